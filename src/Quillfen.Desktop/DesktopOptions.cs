@@ -1,0 +1,101 @@
+using System.Globalization;
+using Quillfen.Foundation.Utils;
+
+namespace Quillfen.Desktop;
+
+/// <summary>The executable's command-line options.</summary>
+internal sealed record DesktopOptions
+{
+    private static readonly string[] s_known = { "headless", "frames", "screenshot", "dataPath" };
+
+    public bool Headless { get; init; }
+
+    public int? Frames { get; init; }
+
+    public string? ScreenshotPath { get; init; }
+
+    public string? DataPath { get; init; }
+
+    /// <summary>Options and words that were not understood; they are reported and ignored.</summary>
+    public IReadOnlyList<string> Ignored { get; init; } = Array.Empty<string>();
+
+    /// <summary>Reads the options; an invalid combination or value is an <see cref="ArgumentException"/> with a plain message.</summary>
+    public static DesktopOptions Parse(IReadOnlyList<string> args)
+    {
+        var options = ExecutionUtils.ParseArguments(string.Join(' ', args));
+        var ignored = new List<string>();
+        foreach (var name in options.Keys)
+        {
+            if (Array.IndexOf(s_known, name) < 0)
+            {
+                ignored.Add("-" + name);
+            }
+        }
+
+        foreach (var word in args)
+        {
+            if (word.Length == 0 || (word[0] != '-' && word[0] != '/'))
+            {
+                ignored.Add(word);
+            }
+        }
+
+        var headless = options.TryGetValue("headless", out var headlessValue);
+        if (headless && !string.IsNullOrEmpty(headlessValue))
+        {
+            throw new ArgumentException("-headless takes no value.");
+        }
+
+        int? frames = null;
+        if (options.TryGetValue("frames", out var framesText))
+        {
+            if (!int.TryParse(framesText, NumberStyles.None, CultureInfo.InvariantCulture, out var count) || count <= 0)
+            {
+                throw new ArgumentException($"-frames needs a positive whole number, not \"{framesText}\".");
+            }
+
+            frames = count;
+        }
+
+        string? screenshot = null;
+        if (options.TryGetValue("screenshot", out var screenshotText))
+        {
+            if (string.IsNullOrEmpty(screenshotText))
+            {
+                throw new ArgumentException("-screenshot needs a file name: -screenshot=FILE.png");
+            }
+
+            if (frames is null)
+            {
+                throw new ArgumentException("-screenshot saves the last frame of a run: give -frames=N as well.");
+            }
+
+            if (headless)
+            {
+                throw new ArgumentException("-screenshot needs the window; it cannot be used with -headless.");
+            }
+
+            screenshot = screenshotText;
+        }
+
+        string? dataPath = null;
+        if (options.TryGetValue("dataPath", out var dataText))
+        {
+            if (string.IsNullOrEmpty(dataText))
+            {
+                throw new ArgumentException("-dataPath needs a folder: -dataPath=DIR");
+            }
+
+            dataPath = dataText;
+        }
+
+        return new DesktopOptions
+        {
+            Headless = headless,
+            Frames = frames,
+            ScreenshotPath = screenshot,
+            DataPath = dataPath,
+            Ignored = ignored,
+        };
+    }
+}

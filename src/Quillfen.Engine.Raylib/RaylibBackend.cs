@@ -1,0 +1,317 @@
+using System.Numerics;
+using Raylib_cs;
+using Rl = Raylib_cs.Raylib;
+using RlColor = Raylib_cs.Color;
+
+namespace Quillfen.Engine.Raylib;
+
+/// <summary>The desktop backend: a resizable portrait window, mouse as touch, Escape as back, drawing through raylib.</summary>
+public sealed class RaylibBackend : IEngineBackend
+{
+    private const int FontAtlasSize = 64;
+    private const float TextSpacingFactor = 0.05f;
+
+    private readonly StopwatchClock _clock = new();
+    private readonly DrawList _drawList = new();
+    private readonly TextureCache _textures = new();
+    private readonly string _title;
+    private Font _font;
+    private bool _ownsFont;
+    private bool _open;
+    private bool _wasFocused = true;
+    private bool _wasMinimized;
+    private bool _pointerDown;
+    private Vector2 _lastPointer;
+    private string? _screenshotPath;
+
+    public RaylibBackend(string title, int width = 540, int height = 960, int targetFps = 60)
+    {
+        _title = title;
+        Width = width;
+        Height = height;
+        TargetFps = targetFps;
+    }
+
+    public int Width { get; }
+
+    public int Height { get; }
+
+    public int TargetFps { get; }
+
+    public bool IsHeadless => false;
+
+    public IClock Clock => _clock;
+
+    public bool IsCloseRequested { get; private set; }
+
+    /// <summary>Path of the TTF font in use, or null when raylib's own font is used.</summary>
+    public string? FontPath { get; private set; }
+
+    public void Open(World world)
+    {
+        if (!DisplayProbe.CanOpenWindow(out var reason))
+        {
+            throw new InvalidOperationException("Cannot open a window: " + reason + ".");
+        }
+
+        Rl.SetTraceLogLevel(TraceLogLevel.Warning);
+        Rl.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        Rl.InitWindow(Width, Height, _title);
+        _open = true;
+        Rl.SetExitKey(KeyboardKey.Null);
+        Rl.SetTargetFPS(TargetFps);
+        Rl.SetWindowMinSize(Width / 3, Height / 3);
+        FitToMonitor();
+        LoadFont();
+        world.Screen.SetSize(Rl.GetScreenWidth(), Rl.GetScreenHeight());
+    }
+
+    public void PollEvents(World world)
+    {
+        if (!_open)
+        {
+            return;
+        }
+
+        if (Rl.WindowShouldClose())
+        {
+            IsCloseRequested = true;
+            return;
+        }
+
+        if (Rl.IsWindowResized())
+        {
+            world.Screen.SetSize(Rl.GetScreenWidth(), Rl.GetScreenHeight());
+        }
+
+        var focused = Rl.IsWindowFocused();
+        if (focused != _wasFocused)
+        {
+            _wasFocused = focused;
+            world.Application.RaiseFocus(focused);
+        }
+
+        // A minimised window is what a phone calls going to the background.
+        var minimized = Rl.IsWindowMinimized();
+        if (minimized != _wasMinimized)
+        {
+            _wasMinimized = minimized;
+            world.Application.RaisePause(minimized);
+        }
+
+        ReadKeys(world);
+        ReadPointer(world);
+    }
+
+    public void Present(World world)
+    {
+        world.CollectDrawList(_drawList);
+        _textures.ReleaseDestroyed();
+        Rl.BeginDrawing();
+        Rl.ClearBackground(ToRaylib(_drawList.Background));
+
+        var screenWidth = Rl.GetScreenWidth();
+        var screenHeight = Rl.GetScreenHeight();
+        var pixelsPerUnit = screenHeight / (2f * _drawList.OrthographicSize);
+        var view = new View(_drawList.ViewCenter, pixelsPerUnit, screenWidth, screenHeight);
+        foreach (var command in _drawList.Commands)
+        {
+            Draw(command, view);
+        }
+
+        if (_screenshotPath is not null)
+        {
+            SaveScreenshot(_screenshotPath, world);
+            _screenshotPath = null;
+        }
+
+        Rl.EndDrawing();
+    }
+
+    public bool RequestScreenshot(string path)
+    {
+        _screenshotPath = Path.GetFullPath(path);
+        return true;
+    }
+
+    public void Dispose()
+    {
+        if (!_open)
+        {
+            return;
+        }
+
+        _textures.Dispose();
+        if (_ownsFont)
+        {
+            Rl.UnloadFont(_font);
+        }
+
+        Rl.CloseWindow();
+        _open = false;
+    }
+
+    private void FitToMonitor()
+    {
+        var monitor = Rl.GetCurrentMonitor();
+        var monitorHeight = Rl.GetMonitorHeight(monitor);
+        if (monitorHeight <= 0 || Height <= monitorHeight * 0.9f)
+        {
+            return;
+        }
+
+        var height = (int)(monitorHeight * 0.9f);
+        Rl.SetWindowSize(height * Width / Height, height);
+    }
+
+    private void LoadFont()
+    {
+        FontPath = FontLocator.FindSansSerif();
+        if (FontPath is not null)
+        {
+            var codepoints = TextCodepoints();
+            _font = Rl.LoadFontEx(FontPath, FontAtlasSize, codepoints, codepoints.Length);
+            if (_font.GlyphCount > 0)
+            {
+                _ownsFont = true;
+                Rl.SetTextureFilter(_font.Texture, TextureFilter.Bilinear);
+                return;
+            }
+
+            FontPath = null;
+        }
+
+        _font = Rl.GetFontDefault();
+    }
+
+    private static int[] TextCodepoints()
+    {
+        // Latin-1 and Latin Extended-A cover the localized texts; a few typographic marks on top.
+        var list = new List<int>();
+        for (var c = 32; c <= 126; c++)
+        {
+            list.Add(c);
+        }
+
+        for (var c = 160; c <= 383; c++)
+        {
+            list.Add(c);
+        }
+
+        list.AddRange(new[] { 0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC, 0x2122 });
+        return list.ToArray();
+    }
+
+    private static void ReadKeys(World world)
+    {
+        // Drain the queue: a key pressed and released between frames still counts.
+        for (var key = Rl.GetKeyPressed(); key != 0; key = Rl.GetKeyPressed())
+        {
+            if (key == (int)KeyboardKey.Escape)
+            {
+                world.Input.PressBack();
+            }
+        }
+
+        while (Rl.GetCharPressed() != 0)
+        {
+        }
+    }
+
+    private void ReadPointer(World world)
+    {
+        var height = Rl.GetScreenHeight();
+        var mouse = Rl.GetMousePosition();
+        var position = new Vector2(mouse.X, height - mouse.Y);
+        world.Input.MovePointer(position);
+
+        var down = Rl.IsMouseButtonDown(MouseButton.Left);
+        TouchPhase? phase = null;
+        if (Rl.IsMouseButtonPressed(MouseButton.Left) || (down && !_pointerDown))
+        {
+            phase = TouchPhase.Began;
+        }
+        else if (Rl.IsMouseButtonReleased(MouseButton.Left) || (!down && _pointerDown))
+        {
+            phase = TouchPhase.Ended;
+        }
+        else if (down)
+        {
+            phase = position == _lastPointer ? TouchPhase.Stationary : TouchPhase.Moved;
+        }
+
+        _pointerDown = phase is TouchPhase.Began or TouchPhase.Moved or TouchPhase.Stationary;
+        _lastPointer = position;
+        if (phase is { } p)
+        {
+            world.Input.AddTouch(new Touch(0, position, p));
+        }
+    }
+
+    private void Draw(in DrawCommand command, in View view)
+    {
+        var color = ToRaylib(command.Color);
+        var origin = view.ToScreen(command.Position);
+        var scale = command.Scale * view.PixelsPerUnit;
+        var width = command.Size.X * MathF.Abs(scale.X);
+        var height = command.Size.Y * MathF.Abs(scale.Y);
+        var pivot = new Vector2(command.Pivot.X * width, (1f - command.Pivot.Y) * height);
+
+        // World angles run counter-clockwise with y up; the screen's y runs down.
+        var rotation = -command.Rotation;
+        switch (command.Kind)
+        {
+            case DrawKind.Sprite when command.Sprite is { } sprite && !sprite.IsDestroyed && !sprite.Texture.IsDestroyed:
+                var texture = _textures.Get(sprite.Texture);
+                var rect = sprite.Rect;
+                var source = new Rectangle(rect.X, rect.Y, scale.X < 0 ? -rect.Width : rect.Width, scale.Y < 0 ? -rect.Height : rect.Height);
+                Rl.DrawTexturePro(texture, source, new Rectangle(origin.X, origin.Y, width, height), pivot, rotation, color);
+                break;
+            case DrawKind.Rectangle:
+                Rl.DrawRectanglePro(new Rectangle(origin.X, origin.Y, width, height), pivot, rotation, color);
+                break;
+            case DrawKind.Ellipse:
+                Rl.DrawEllipse((int)MathF.Round(origin.X), (int)MathF.Round(origin.Y), width / 2f, height / 2f, color);
+                break;
+            case DrawKind.Text when !string.IsNullOrEmpty(command.Text):
+                var size = command.FontSize * MathF.Abs(scale.Y);
+                var spacing = size * TextSpacingFactor;
+                var measured = Rl.MeasureTextEx(_font, command.Text, size, spacing);
+                var anchorX = command.Alignment switch
+                {
+                    TextAlignment.Left => 0f,
+                    TextAlignment.Right => measured.X,
+                    _ => measured.X / 2f,
+                };
+                Rl.DrawTextPro(_font, command.Text, origin, new Vector2(anchorX, measured.Y / 2f), rotation, size, spacing, color);
+                break;
+        }
+    }
+
+    private static void SaveScreenshot(string path, World world)
+    {
+        var folder = Path.GetDirectoryName(path);
+        if (!string.IsNullOrEmpty(folder))
+        {
+            Directory.CreateDirectory(folder);
+        }
+
+        // Flush what is batched so the read-back sees the whole frame.
+        Rlgl.DrawRenderBatchActive();
+        var image = Rl.LoadImageFromScreen();
+        var saved = Rl.ExportImage(image, path);
+        Rl.UnloadImage(image);
+        if (!saved)
+        {
+            world.Log.Error("[RaylibBackend] Could not save the screenshot to " + path);
+        }
+    }
+
+    private static RlColor ToRaylib(Engine.Color color) => new(color.RByte, color.GByte, color.BByte, color.AByte);
+
+    private readonly record struct View(Vector2 Center, float PixelsPerUnit, int Width, int Height)
+    {
+        public Vector2 ToScreen(Vector2 world) =>
+            new((Width / 2f) + ((world.X - Center.X) * PixelsPerUnit), (Height / 2f) - ((world.Y - Center.Y) * PixelsPerUnit));
+    }
+}

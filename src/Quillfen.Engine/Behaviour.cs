@@ -1,0 +1,188 @@
+namespace Quillfen.Engine;
+
+/// <summary>A component with an enabled flag and the per-frame lifecycle.</summary>
+/// <remarks>
+/// Order: <see cref="OnCreate"/> once, when the object is first active in the hierarchy (even if disabled);
+/// <see cref="OnEnable"/>/<see cref="OnDisable"/> with activation and the enabled flag; <see cref="OnStart"/>
+/// before the first <see cref="OnUpdate"/>; <see cref="OnDestroy"/> once, only after <see cref="OnCreate"/>.
+/// Exceptions thrown by a callback are logged with the component as context and the frame goes on.
+/// </remarks>
+public abstract class Behaviour : Component
+{
+    private bool _enabled = true;
+    private LifecycleCalls _calls;
+
+    internal bool IsCreated;
+    internal bool IsRunning;
+    internal bool IsStarted;
+    internal bool IsStartQueued;
+    internal int UpdateSlot = -1;
+    internal int LateUpdateSlot = -1;
+
+    /// <summary>Whether the component wants to run; it runs only while its object is active in the hierarchy.</summary>
+    public bool Enabled
+    {
+        get => _enabled;
+        set
+        {
+            if (_enabled == value)
+            {
+                return;
+            }
+
+            _enabled = value;
+            if (IsDestroyed || !IsAttached || !IsCreated || !SceneObject.ActiveInHierarchy)
+            {
+                return;
+            }
+
+            if (value)
+            {
+                RunEnable();
+            }
+            else
+            {
+                RunDisable();
+            }
+        }
+    }
+
+    /// <summary>True while the component is enabled on an object active in the hierarchy.</summary>
+    public bool IsActiveAndEnabled => IsRunning;
+
+    internal LifecycleCalls Calls
+    {
+        get
+        {
+            if (_calls == LifecycleCalls.Unknown)
+            {
+                _calls = LifecycleCallsCache.Of(GetType());
+            }
+
+            return _calls;
+        }
+    }
+
+    /// <summary>Once, when the object is first active in the hierarchy.</summary>
+    protected virtual void OnCreate()
+    {
+    }
+
+    /// <summary>Each time the component starts running.</summary>
+    protected virtual void OnEnable()
+    {
+    }
+
+    /// <summary>Once, before the first per-frame call.</summary>
+    protected virtual void OnStart()
+    {
+    }
+
+    /// <summary>Every frame while running.</summary>
+    protected virtual void OnUpdate()
+    {
+    }
+
+    /// <summary>Every frame while running, after every per-frame call.</summary>
+    protected virtual void OnLateUpdate()
+    {
+    }
+
+    /// <summary>Each time the component stops running.</summary>
+    protected virtual void OnDisable()
+    {
+    }
+
+    /// <summary>Once, when destroyed after having been created.</summary>
+    protected virtual void OnDestroy()
+    {
+    }
+
+    internal override void HandleActivated()
+    {
+        if (!IsCreated)
+        {
+            IsCreated = true;
+            Guard(OnCreate);
+            if (IsDestroyed || !SceneObject.ActiveInHierarchy)
+            {
+                return;
+            }
+        }
+
+        if (_enabled && !IsRunning)
+        {
+            RunEnable();
+        }
+    }
+
+    internal override void HandleDeactivated()
+    {
+        if (IsRunning)
+        {
+            RunDisable();
+        }
+    }
+
+    internal override void HandleDestroyed()
+    {
+        if (IsRunning)
+        {
+            RunDisable();
+        }
+
+        if (IsCreated)
+        {
+            Guard(OnDestroy);
+        }
+    }
+
+    private void RunEnable()
+    {
+        IsRunning = true;
+        var world = World;
+        world.RegisterRunning(this);
+        if (!IsStarted && !IsStartQueued)
+        {
+            IsStartQueued = true;
+            world.QueueStart(this);
+        }
+
+        Guard(OnEnable);
+    }
+
+    private void RunDisable()
+    {
+        IsRunning = false;
+        World.UnregisterRunning(this);
+        Guard(OnDisable);
+    }
+
+    internal void RunStart()
+    {
+        IsStartQueued = false;
+        if (IsStarted || !IsRunning || IsDestroyed)
+        {
+            return;
+        }
+
+        IsStarted = true;
+        Guard(OnStart);
+    }
+
+    internal void RunUpdate() => Guard(OnUpdate);
+
+    internal void RunLateUpdate() => Guard(OnLateUpdate);
+
+    private void Guard(Action call)
+    {
+        try
+        {
+            call();
+        }
+        catch (Exception exception)
+        {
+            World.Log.Exception(exception, this);
+        }
+    }
+}

@@ -1,0 +1,36 @@
+using System.Numerics;
+
+namespace Quillfen.Engine;
+
+/// <summary>This frame's input, filled by the backend before the frame runs.</summary>
+public sealed class InputState
+{
+    private readonly List<Touch> _touches = new(4);
+
+    public IReadOnlyList<Touch> Touches => _touches;
+
+    public int TouchCount => _touches.Count;
+
+    /// <summary>True in the frame the back button (Escape on a desktop) was pressed.</summary>
+    public bool BackPressed { get; private set; }
+
+    /// <summary>Last known pointer position in screen pixels.</summary>
+    public Vector2 PointerPosition { get; private set; }
+
+    /// <summary>Clears the per-frame input; the backend calls it before feeding a new frame.</summary>
+    public void BeginFrame()
+    {
+        _touches.Clear();
+        BackPressed = false;
+    }
+
+    public void AddTouch(Touch touch)
+    {
+        _touches.Add(touch);
+        PointerPosition = touch.Position;
+    }
+
+    public void PressBack() => BackPressed = true;
+
+    public void MovePointer(Vector2 position) => PointerPosition = position;
+}

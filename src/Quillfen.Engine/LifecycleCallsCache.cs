@@ -1,0 +1,33 @@
+using System.Collections.Concurrent;
+using System.Reflection;
+
+namespace Quillfen.Engine;
+
+internal static class LifecycleCallsCache
+{
+    private static readonly ConcurrentDictionary<Type, LifecycleCalls> s_cache = new();
+
+    public static LifecycleCalls Of(Type type) => s_cache.GetOrAdd(type, Compute);
+
+    private static LifecycleCalls Compute(Type type)
+    {
+        var calls = LifecycleCalls.Known;
+        if (Overrides(type, "OnUpdate"))
+        {
+            calls |= LifecycleCalls.Update;
+        }
+
+        if (Overrides(type, "OnLateUpdate"))
+        {
+            calls |= LifecycleCalls.LateUpdate;
+        }
+
+        return calls;
+    }
+
+    private static bool Overrides(Type type, string name)
+    {
+        var method = type.GetMethod(name, BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public, Type.EmptyTypes);
+        return method is not null && method.GetBaseDefinition().DeclaringType == typeof(Behaviour) && method.DeclaringType != typeof(Behaviour);
+    }
+}

@@ -1,0 +1,200 @@
+using System.Numerics;
+
+namespace Quillfen.Engine;
+
+/// <summary>Placement of a scene object in 2D: local position, rotation in degrees (counter-clockwise) and scale, under a parent.</summary>
+/// <remarks>World y points up. Drawing order is not part of the transform; renderers carry sorting layers and orders.</remarks>
+public sealed class Transform : Component
+{
+    private readonly List<Transform> _children = new();
+    private Transform? _parent;
+    private Vector2 _localPosition;
+    private float _localRotation;
+    private Vector2 _localScale = Vector2.One;
+
+    public Transform? Parent => _parent;
+
+    public int ChildCount => _children.Count;
+
+    public IReadOnlyList<Transform> Children => _children;
+
+    public Transform GetChild(int index) => _children[index];
+
+    public Transform Root
+    {
+        get
+        {
+            var current = this;
+            while (current._parent is not null)
+            {
+                current = current._parent;
+            }
+
+            return current;
+        }
+    }
+
+    public Vector2 LocalPosition
+    {
+        get => _localPosition;
+        set => _localPosition = value;
+    }
+
+    /// <summary>Local rotation in degrees, counter-clockwise.</summary>
+    public float LocalRotation
+    {
+        get => _localRotation;
+        set => _localRotation = value;
+    }
+
+    public Vector2 LocalScale
+    {
+        get => _localScale;
+        set => _localScale = value;
+    }
+
+    /// <summary>Local-to-world matrix.</summary>
+    public Matrix3x2 LocalToWorld
+    {
+        get
+        {
+            var local = LocalMatrix;
+            return _parent is null ? local : local * _parent.LocalToWorld;
+        }
+    }
+
+    internal Matrix3x2 LocalMatrix =>
+        Matrix3x2.CreateScale(_localScale)
+        * Matrix3x2.CreateRotation(_localRotation * MathF.PI / 180f)
+        * Matrix3x2.CreateTranslation(_localPosition);
+
+    public Vector2 Position
+    {
+        get => _parent is null ? _localPosition : Vector2.Transform(_localPosition, _parent.LocalToWorld);
+        set
+        {
+            if (_parent is null)
+            {
+                _localPosition = value;
+                return;
+            }
+
+            Matrix3x2.Invert(_parent.LocalToWorld, out var inverse);
+            _localPosition = Vector2.Transform(value, inverse);
+        }
+    }
+
+    /// <summary>World rotation in degrees.</summary>
+    public float Rotation
+    {
+        get => _parent is null ? _localRotation : _localRotation + _parent.Rotation;
+        set => _localRotation = _parent is null ? value : value - _parent.Rotation;
+    }
+
+    /// <summary>World scale as a product of the scales up the chain (exact without skew).</summary>
+    public Vector2 LossyScale => _parent is null ? _localScale : _localScale * _parent.LossyScale;
+
+    public int SiblingIndex
+    {
+        get => _parent is null ? SceneObject.RootIndex : _parent._children.IndexOf(this);
+        set
+        {
+            if (_parent is null)
+            {
+                SceneObject.SetRootIndex(value);
+                return;
+            }
+
+            var list = _parent._children;
+            list.Remove(this);
+            list.Insert(Math.Clamp(value, 0, list.Count), this);
+        }
+    }
+
+    public void SetAsLastSibling() => SiblingIndex = int.MaxValue;
+
+    public void SetAsFirstSibling() => SiblingIndex = 0;
+
+    public Vector2 TransformPoint(Vector2 local) => Vector2.Transform(local, LocalToWorld);
+
+    public Vector2 InverseTransformPoint(Vector2 world)
+    {
+        Matrix3x2.Invert(LocalToWorld, out var inverse);
+        return Vector2.Transform(world, inverse);
+    }
+
+    /// <summary>True when <paramref name="other"/> is this transform or one of its ancestors.</summary>
+    public bool IsChildOf(Transform other)
+    {
+        for (var current = this; current is not null; current = current._parent)
+        {
+            if (ReferenceEquals(current, other))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    /// <summary>Moves the object under a new parent (null: to the root of its scene).</summary>
+    /// <param name="worldPositionStays">Keep world placement (true) or keep local placement (false).</param>
+    public void SetParent(Transform? parent, bool worldPositionStays = true)
+    {
+        if (ReferenceEquals(parent, _parent))
+        {
+            return;
+        }
+
+        if (parent is not null && parent.IsChildOf(this))
+        {
+            throw new InvalidOperationException($"Cannot parent '{Name}' under its own descendant '{parent.Name}'.");
+        }
+
+        if (parent is not null && parent.IsDestroyed)
+        {
+            throw new InvalidOperationException("Cannot parent under a destroyed object.");
+        }
+
+        var worldPosition = Position;
+        var worldRotation = Rotation;
+        var worldScale = LossyScale;
+
+        var owner = SceneObject;
+        if (_parent is null)
+        {
+            owner.DetachFromSceneRoots();
+        }
+        else
+        {
+            _parent._children.Remove(this);
+        }
+
+        _parent = parent;
+        if (parent is null)
+        {
+            owner.AttachToSceneRoots(owner.Scene);
+        }
+        else
+        {
+            parent._children.Add(this);
+            owner.AdoptScene(parent.SceneObject.Scene);
+        }
+
+        if (worldPositionStays)
+        {
+            Position = worldPosition;
+            Rotation = worldRotation;
+            var parentScale = parent?.LossyScale ?? Vector2.One;
+            _localScale = new Vector2(
+                parentScale.X == 0 ? 0 : worldScale.X / parentScale.X,
+                parentScale.Y == 0 ? 0 : worldScale.Y / parentScale.Y);
+        }
+
+        owner.RefreshActiveInHierarchy();
+    }
+
+    internal void RemoveChildNow(Transform child) => _children.Remove(child);
+
+    internal void ClearParentLink() => _parent = null;
+}

@@ -1,0 +1,221 @@
+namespace Quillfen.Engine;
+
+/// <summary>
+/// One running engine: its scenes, objects, clock, input, application events and log, and the frame loop that calls
+/// the components. Everything runs on the thread that drives the world.
+/// </summary>
+public sealed class World : IDisposable
+{
+    [ThreadStatic]
+    private static World? t_current;
+
+    private readonly BehaviourList _updates = new(late: false);
+    private readonly BehaviourList _lateUpdates = new(late: true);
+    private readonly List<Behaviour> _startQueue = new(64);
+    private readonly List<EngineObject> _destroyQueue = new(16);
+    private readonly HashSet<Renderer> _renderers = new();
+    private readonly List<Camera> _cameras = new();
+    private long _enableSequence;
+    private bool _disposed;
+
+    public World()
+    {
+        Log = new LogHub();
+        Time = new FrameTime();
+        Application = new ApplicationEvents(Log);
+        Input = new InputState();
+        Screen = new ScreenInfo();
+        SortingLayers = new SortingLayers();
+        Scenes = new SceneManager(this);
+        t_current = this;
+    }
+
+    /// <summary>The world of the calling thread: the last one created or made current there.</summary>
+    public static World? Current => t_current;
+
+    public LogHub Log { get; }
+
+    public FrameTime Time { get; }
+
+    public ApplicationEvents Application { get; }
+
+    public InputState Input { get; }
+
+    public ScreenInfo Screen { get; }
+
+    public SortingLayers SortingLayers { get; }
+
+    public SceneManager Scenes { get; }
+
+    /// <summary>The application's data and cache folders; the executable sets them from its options.</summary>
+    public ApplicationPaths Paths { get; set; } = ApplicationPaths.ForUser(AppDomain.CurrentDomain.FriendlyName);
+
+    /// <summary>The first running camera, or null.</summary>
+    public Camera? MainCamera => _cameras.Count > 0 ? _cameras[0] : null;
+
+    /// <summary>Number of behaviours with a per-frame call that currently run.</summary>
+    public int UpdatingCount => _updates.Count;
+
+    /// <summary>The current world, or an error that says one must be created first.</summary>
+    public static World Require() =>
+        t_current ?? throw new InvalidOperationException("No engine world is current on this thread; create a World first.");
+
+    /// <summary>Makes this world the current one of the calling thread.</summary>
+    public void MakeCurrent() => t_current = this;
+
+    /// <summary>Runs one whole frame: time, starts, per-frame calls, late calls, deferred destroys, then drawing.</summary>
+    /// <param name="present">Draws the frame; null when nothing is drawn (headless).</param>
+    public void Step(Action<World>? present = null)
+    {
+        ThrowIfDisposed();
+        t_current = this;
+        Time.BeginFrame();
+        RunStarts();
+        _updates.Run();
+        _lateUpdates.Run();
+        FlushDestroyed();
+        present?.Invoke(this);
+    }
+
+    /// <summary>Fills <paramref name="list"/> with what the running renderers draw, through the main camera.</summary>
+    public void CollectDrawList(DrawList list)
+    {
+        list.Clear();
+        var camera = MainCamera;
+        if (camera is not null)
+        {
+            list.HasCamera = true;
+            list.Background = camera.BackgroundColor;
+            list.ViewCenter = camera.Transform.Position;
+            list.OrthographicSize = camera.OrthographicSize;
+        }
+
+        foreach (var renderer in _renderers)
+        {
+            var transform = renderer.Transform;
+            var command = new DrawCommand
+            {
+                Position = transform.Position,
+                Rotation = transform.Rotation,
+                Scale = transform.LossyScale,
+                Color = renderer.Color,
+                SortingLayerIndex = SortingLayers.IndexOf(renderer.SortingLayer),
+                SortingOrder = renderer.SortingOrder,
+                Sequence = renderer.EnableSequence,
+            };
+            renderer.Describe(ref command);
+            list.Add(command);
+        }
+
+        list.Sort();
+    }
+
+    internal void RegisterRunning(Behaviour behaviour)
+    {
+        var calls = behaviour.Calls;
+        if ((calls & LifecycleCalls.Update) != 0)
+        {
+            _updates.Add(behaviour);
+        }
+
+        if ((calls & LifecycleCalls.LateUpdate) != 0)
+        {
+            _lateUpdates.Add(behaviour);
+        }
+
+        switch (behaviour)
+        {
+            case Renderer renderer:
+                renderer.EnableSequence = ++_enableSequence;
+                _renderers.Add(renderer);
+                break;
+            case Camera camera:
+                camera.EnableSequence = ++_enableSequence;
+                _cameras.Add(camera);
+                break;
+        }
+    }
+
+    internal void UnregisterRunning(Behaviour behaviour)
+    {
+        _updates.Remove(behaviour);
+        _lateUpdates.Remove(behaviour);
+        switch (behaviour)
+        {
+            case Renderer renderer:
+                _renderers.Remove(renderer);
+                break;
+            case Camera camera:
+                _cameras.Remove(camera);
+                break;
+        }
+    }
+
+    internal void QueueStart(Behaviour behaviour) => _startQueue.Add(behaviour);
+
+    internal void ScheduleDestroy(EngineObject obj) => _destroyQueue.Add(obj);
+
+    private void RunStarts()
+    {
+        // Index loop: a start may enable more behaviours, which start in the same pass.
+        for (var i = 0; i < _startQueue.Count; i++)
+        {
+            _startQueue[i].RunStart();
+        }
+
+        _startQueue.Clear();
+    }
+
+    private void FlushDestroyed()
+    {
+        for (var i = 0; i < _destroyQueue.Count; i++)
+        {
+            var obj = _destroyQueue[i];
+            if (!obj.IsDestroyed)
+            {
+                try
+                {
+                    obj.DestroyNow();
+                }
+                catch (Exception exception)
+                {
+                    Log.Exception(exception, obj);
+                }
+            }
+        }
+
+        _destroyQueue.Clear();
+    }
+
+    /// <summary>Destroys every object of every scene and releases the thread's current world.</summary>
+    public void Dispose()
+    {
+        if (_disposed)
+        {
+            return;
+        }
+
+        t_current = this;
+        foreach (var scene in Scenes.Scenes)
+        {
+            foreach (var root in scene.RootObjects.ToArray())
+            {
+                EngineObject.DestroyImmediate(root);
+            }
+        }
+
+        _disposed = true;
+        if (ReferenceEquals(t_current, this))
+        {
+            t_current = null;
+        }
+    }
+
+    private void ThrowIfDisposed()
+    {
+        if (_disposed)
+        {
+            throw new ObjectDisposedException(nameof(World));
+        }
+    }
+}
