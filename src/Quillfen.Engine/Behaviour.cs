@@ -1,3 +1,5 @@
+using System.Collections;
+
 namespace Quillfen.Engine;
 
 /// <summary>A component with an enabled flag and the per-frame lifecycle.</summary>
@@ -9,6 +11,7 @@ namespace Quillfen.Engine;
 /// </remarks>
 public abstract class Behaviour : Component
 {
+    [Serialized]
     private bool _enabled = true;
     private LifecycleCalls _calls;
 
@@ -18,6 +21,8 @@ public abstract class Behaviour : Component
     internal bool IsStartQueued;
     internal int UpdateSlot = -1;
     internal int LateUpdateSlot = -1;
+    internal int UpdatedFrame = -1;
+    internal int LateUpdatedFrame = -1;
 
     /// <summary>Whether the component wants to run; it runs only while its object is active in the hierarchy.</summary>
     public bool Enabled
@@ -36,11 +41,11 @@ public abstract class Behaviour : Component
                 return;
             }
 
-            if (value)
+            if (value && !IsRunning)
             {
                 RunEnable();
             }
-            else
+            else if (!value && IsRunning)
             {
                 RunDisable();
             }
@@ -62,6 +67,22 @@ public abstract class Behaviour : Component
             return _calls;
         }
     }
+
+    /// <summary>Starts a routine that runs until its first yield now and then resumes across frames; null when the object is inactive.</summary>
+    /// <remarks>Routines stop when the object is deactivated or the behaviour destroyed, not when it is disabled.</remarks>
+    public Routine? StartRoutine(IEnumerator routine) => World.Routines.Start(this, routine);
+
+    /// <summary>Stops one routine of this behaviour.</summary>
+    public void StopRoutine(Routine? routine)
+    {
+        if (routine is not null)
+        {
+            World.Routines.Stop(routine);
+        }
+    }
+
+    /// <summary>Stops every routine of this behaviour.</summary>
+    public void StopAllRoutines() => World.Routines.StopAll(this);
 
     /// <summary>Once, when the object is first active in the hierarchy.</summary>
     protected virtual void OnCreate()
@@ -103,7 +124,7 @@ public abstract class Behaviour : Component
         if (!IsCreated)
         {
             IsCreated = true;
-            Guard(OnCreate);
+            Invoke(LifecycleStep.Create);
             if (IsDestroyed || !SceneObject.ActiveInHierarchy)
             {
                 return;
@@ -118,6 +139,7 @@ public abstract class Behaviour : Component
 
     internal override void HandleDeactivated()
     {
+        World.Routines.StopAll(this);
         if (IsRunning)
         {
             RunDisable();
@@ -126,6 +148,7 @@ public abstract class Behaviour : Component
 
     internal override void HandleDestroyed()
     {
+        World.Routines.StopAll(this);
         if (IsRunning)
         {
             RunDisable();
@@ -133,7 +156,7 @@ public abstract class Behaviour : Component
 
         if (IsCreated)
         {
-            Guard(OnDestroy);
+            Invoke(LifecycleStep.Destroy);
         }
     }
 
@@ -148,14 +171,14 @@ public abstract class Behaviour : Component
             world.QueueStart(this);
         }
 
-        Guard(OnEnable);
+        Invoke(LifecycleStep.Enable);
     }
 
     private void RunDisable()
     {
         IsRunning = false;
         World.UnregisterRunning(this);
-        Guard(OnDisable);
+        Invoke(LifecycleStep.Disable);
     }
 
     internal void RunStart()
@@ -167,18 +190,27 @@ public abstract class Behaviour : Component
         }
 
         IsStarted = true;
-        Guard(OnStart);
+        Invoke(LifecycleStep.Start);
     }
 
-    internal void RunUpdate() => Guard(OnUpdate);
+    internal void RunUpdate() => Invoke(LifecycleStep.Update);
 
-    internal void RunLateUpdate() => Guard(OnLateUpdate);
+    internal void RunLateUpdate() => Invoke(LifecycleStep.LateUpdate);
 
-    private void Guard(Action call)
+    private void Invoke(LifecycleStep step)
     {
         try
         {
-            call();
+            switch (step)
+            {
+                case LifecycleStep.Create: OnCreate(); break;
+                case LifecycleStep.Enable: OnEnable(); break;
+                case LifecycleStep.Start: OnStart(); break;
+                case LifecycleStep.Update: OnUpdate(); break;
+                case LifecycleStep.LateUpdate: OnLateUpdate(); break;
+                case LifecycleStep.Disable: OnDisable(); break;
+                case LifecycleStep.Destroy: OnDestroy(); break;
+            }
         }
         catch (Exception exception)
         {

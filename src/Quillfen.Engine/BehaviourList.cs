@@ -44,27 +44,34 @@ internal sealed class BehaviourList
         }
     }
 
-    public void Run()
+    public void Run(int frame)
     {
         _iterating++;
         try
         {
-            // Behaviours added during the pass wait for the next frame, as they have not started yet.
-            var end = _count;
-            var items = _items;
-            for (var i = 0; i < end; i++)
+            // Read the array afresh each step: adding during the pass may grow it. A behaviour re-enabled during
+            // the pass moves to the end and is reached there, but never twice in one frame; behaviours added
+            // during the pass have not started yet and wait for the next frame.
+            for (var i = 0; i < _count; i++)
             {
-                var behaviour = items[i];
-                if (behaviour is not null && behaviour.IsStarted)
+                var behaviour = _items[i];
+                if (behaviour is null || !behaviour.IsStarted)
                 {
-                    if (_late)
+                    continue;
+                }
+
+                if (_late)
+                {
+                    if (behaviour.LateUpdatedFrame != frame)
                     {
+                        behaviour.LateUpdatedFrame = frame;
                         behaviour.RunLateUpdate();
                     }
-                    else
-                    {
-                        behaviour.RunUpdate();
-                    }
+                }
+                else if (behaviour.UpdatedFrame != frame)
+                {
+                    behaviour.UpdatedFrame = frame;
+                    behaviour.RunUpdate();
                 }
             }
         }

@@ -6,8 +6,10 @@ namespace Quillfen.Engine;
 public sealed class Camera : Behaviour
 {
     /// <summary>Half the visible height in world units.</summary>
+    [field: Serialized]
     public float OrthographicSize { get; set; } = 5f;
 
+    [field: Serialized]
     public Color BackgroundColor { get; set; } = new(0.1f, 0.1f, 0.15f);
 
     internal long EnableSequence;

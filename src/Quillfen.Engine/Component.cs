@@ -35,6 +35,8 @@ public abstract class Component : EngineObject
 
     internal bool IsAttached => _sceneObject is not null;
 
+    internal override World? OwnerWorld => _sceneObject?.World;
+
     internal void Attach(SceneObject owner) => _sceneObject = owner;
 
     /// <summary>Gets a component of the given type on the same object.</summary>

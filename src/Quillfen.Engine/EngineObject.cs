@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Quillfen.Engine;
 
 /// <summary>Base of every object the engine owns: scene objects, components and assets.</summary>
@@ -27,6 +29,9 @@ public abstract class EngineObject
         set => _name = value ?? string.Empty;
     }
 
+    /// <summary>How tools treat the object; the engine itself only carries the flags.</summary>
+    public HideFlags HideFlags { get; set; }
+
     /// <summary>True once the object has been destroyed.</summary>
     public bool IsDestroyed { get; private set; }
 
@@ -43,7 +48,7 @@ public abstract class EngineObject
             return;
         }
 
-        World.Require().ScheduleDestroy(obj!);
+        (obj!.OwnerWorld ?? World.Require()).ScheduleDestroy(obj);
     }
 
     /// <summary>Destroys the object at once.</summary>
@@ -58,6 +63,56 @@ public abstract class EngineObject
     }
 
     internal abstract void DestroyNow();
+
+    /// <summary>Copies an object with its hierarchy into the scene being built or the active scene, at the original's world placement.</summary>
+    public static SceneObject Instantiate(SceneObject original) =>
+        ObjectCopier.Copy(Require(original), null, true, null, null);
+
+    /// <summary>Copies an object under <paramref name="parent"/>; with <paramref name="worldPositionStays"/> false the original's local placement is taken.</summary>
+    public static SceneObject Instantiate(SceneObject original, Transform? parent, bool worldPositionStays = false) =>
+        ObjectCopier.Copy(Require(original), parent, worldPositionStays, null, null);
+
+    /// <summary>Copies an object at a world position and rotation, optionally under a parent.</summary>
+    public static SceneObject Instantiate(SceneObject original, Vector2 position, float rotation, Transform? parent = null) =>
+        ObjectCopier.Copy(Require(original), parent, true, position, rotation);
+
+    /// <summary>Copies the object of a component and returns the matching component of the copy.</summary>
+    public static T Instantiate<T>(T original, Transform? parent = null, bool worldPositionStays = false) where T : Component =>
+        MatchingComponent(original, ObjectCopier.Copy(Require(original).SceneObject, parent, worldPositionStays, null, null));
+
+    /// <summary>Copies the object of a component at a world position and rotation and returns the matching component.</summary>
+    public static T Instantiate<T>(T original, Vector2 position, float rotation, Transform? parent = null) where T : Component =>
+        MatchingComponent(original, ObjectCopier.Copy(Require(original).SceneObject, parent, true, position, rotation));
+
+    private static TObject Require<TObject>(TObject? obj) where TObject : EngineObject
+    {
+        if (IsAbsent(obj))
+        {
+            throw new ArgumentNullException(nameof(obj), "The object to copy is null or destroyed.");
+        }
+
+        return obj!;
+    }
+
+    private static T MatchingComponent<T>(T original, SceneObject copy) where T : Component
+    {
+        // The copy has the same components in the same order.
+        var index = 0;
+        foreach (var component in original.SceneObject.Components)
+        {
+            if (ReferenceEquals(component, original))
+            {
+                break;
+            }
+
+            index++;
+        }
+
+        return (T)copy.Components[index];
+    }
+
+    /// <summary>The world the object lives in, when it belongs to one.</summary>
+    internal virtual World? OwnerWorld => null;
 
     public static bool operator ==(EngineObject? a, EngineObject? b)
     {

@@ -29,7 +29,7 @@ public sealed class GameLoop
         _backend.Open(_world);
         Action<World>? present = _backend.IsHeadless ? null : _backend.Present;
 
-        while (true)
+        while (FrameLimit is not { } cap || FramesRun < cap)
         {
             _world.Input.BeginFrame();
             _backend.PollEvents(_world);

@@ -4,11 +4,14 @@ namespace Quillfen.Engine;
 public abstract class Renderer : Behaviour
 {
     /// <summary>Name of the sorting layer; unknown names sort with the default layer.</summary>
+    [field: Serialized]
     public string SortingLayer { get; set; } = SortingLayers.DefaultName;
 
     /// <summary>Order within the layer; higher draws later (on top).</summary>
+    [field: Serialized]
     public int SortingOrder { get; set; }
 
+    [field: Serialized]
     public Color Color { get; set; } = Color.White;
 
     internal long EnableSequence;

@@ -1,47 +1,76 @@
 namespace Quillfen.Engine;
 
 /// <summary>An object in a scene: a name, an active flag, a transform and components.</summary>
+/// <remarks>
+/// An object is active in the hierarchy when it and all its ancestors are active and its scene is loaded. A template
+/// lives in no scene and is never active in the hierarchy, so its components never wake; copies of it do.
+/// </remarks>
 public sealed class SceneObject : EngineObject
 {
     private readonly List<Component> _components = new(4);
     private bool _activeSelf = true;
     private bool _activeInHierarchy;
-    private Scene _scene;
+    private Scene? _scene;
 
-    /// <summary>Creates an active object at the root of the current world's active scene.</summary>
+    /// <summary>Creates an active root object in the current world (in the scene being built, else the active scene).</summary>
     public SceneObject(string name = "SceneObject")
         : this(World.Require(), name)
     {
     }
 
-    /// <summary>Creates an active object at the root of the given world's active scene.</summary>
+    /// <summary>Creates an active root object in the given world (in the scene being built, else the active scene).</summary>
     public SceneObject(World world, string name = "SceneObject")
+        : this(world, name, world.Scenes.TargetScene)
+    {
+        _scene!.AddRoot(this);
+        RefreshActiveInHierarchy();
+    }
+
+    /// <summary>Creates an active object as the last child of <paramref name="parent"/>, at its local origin.</summary>
+    public SceneObject(string name, Transform parent)
+        : this(parent.World, name, parent.SceneObject._scene)
+    {
+        Transform.AttachTo(parent);
+        RefreshActiveInHierarchy();
+    }
+
+    private SceneObject(World world, string name, Scene? scene)
         : base(name)
     {
         World = world;
         Transform = new Transform();
         Transform.Attach(this);
         _components.Add(Transform);
-        _scene = world.Scenes.ActiveScene;
-        _scene.AddRoot(this);
-        _activeInHierarchy = true;
+        _scene = scene;
     }
+
+    /// <summary>Creates the root of a template: an object in no scene, copied with <see cref="EngineObject.Instantiate(SceneObject)"/>.</summary>
+    public static SceneObject CreateTemplate(World world, string name) => new(world, name, null);
+
+    /// <summary>An inert object in no scene, for copies under construction.</summary>
+    internal static SceneObject CreateDetached(World world, string name) => new(world, name, null);
 
     public World World { get; }
 
+    internal override World? OwnerWorld => World;
+
     public Transform Transform { get; }
 
-    public Scene Scene => _scene;
+    /// <summary>The scene the object lives in; null for templates.</summary>
+    public Scene? Scene => _scene;
+
+    /// <summary>True for objects in no scene (templates and their children).</summary>
+    public bool IsTemplate => _scene is null;
 
     /// <summary>The object's own active flag.</summary>
     public bool ActiveSelf => _activeSelf;
 
-    /// <summary>True when this object and all its ancestors are active.</summary>
+    /// <summary>True when this object and all its ancestors are active and its scene is loaded.</summary>
     public bool ActiveInHierarchy => _activeInHierarchy;
 
     public IReadOnlyList<Component> Components => _components;
 
-    internal int RootIndex => _scene.IndexOfRoot(this);
+    internal int RootIndex => _scene?.IndexOfRoot(this) ?? 0;
 
     /// <summary>Switches the object on or off; components below wake, enable and disable accordingly.</summary>
     public void SetActive(bool value)
@@ -71,10 +100,10 @@ public sealed class SceneObject : EngineObject
             throw new ArgumentException("An object has exactly one transform.", nameof(type));
         }
 
-        return AttachComponent((Component)Activator.CreateInstance(type)!);
+        return AttachComponent((Component)Activator.CreateInstance(type, nonPublic: true)!);
     }
 
-    private Component AttachComponent(Component component)
+    internal Component AttachComponent(Component component)
     {
         if (IsDestroyed)
         {
@@ -105,6 +134,26 @@ public sealed class SceneObject : EngineObject
         return null;
     }
 
+    /// <summary>The first component assignable to <paramref name="type"/> on this object, or null.</summary>
+    public Component? GetComponent(Type type)
+    {
+        foreach (var component in _components)
+        {
+            if (type.IsInstanceOfType(component) && !component.IsDestroyed)
+            {
+                return component;
+            }
+        }
+
+        return null;
+    }
+
+    public bool TryGetComponent<T>(out T component) where T : class
+    {
+        component = GetComponent<T>()!;
+        return component is not null;
+    }
+
     /// <summary>Appends every component of type <typeparamref name="T"/> on this object to <paramref name="results"/>.</summary>
     public void GetComponents<T>(List<T> results) where T : class
     {
@@ -117,10 +166,99 @@ public sealed class SceneObject : EngineObject
         }
     }
 
+    public T[] GetComponents<T>() where T : class
+    {
+        var results = new List<T>();
+        GetComponents(results);
+        return results.ToArray();
+    }
+
+    /// <summary>The first <typeparamref name="T"/> on this object or below, depth-first; only active objects unless asked.</summary>
+    public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class
+    {
+        if (!includeInactive && !_activeInHierarchy)
+        {
+            return null;
+        }
+
+        var own = GetComponent<T>();
+        if (own is not null)
+        {
+            return own;
+        }
+
+        foreach (var child in Transform.Children)
+        {
+            var found = child.SceneObject.GetComponentInChildren<T>(includeInactive);
+            if (found is not null)
+            {
+                return found;
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>Appends every <typeparamref name="T"/> on this object and below, depth-first; only active objects unless asked.</summary>
+    public void GetComponentsInChildren<T>(List<T> results, bool includeInactive = false) where T : class
+    {
+        if (!includeInactive && !_activeInHierarchy)
+        {
+            return;
+        }
+
+        GetComponents(results);
+        foreach (var child in Transform.Children)
+        {
+            child.SceneObject.GetComponentsInChildren(results, includeInactive);
+        }
+    }
+
+    public T[] GetComponentsInChildren<T>(bool includeInactive = false) where T : class
+    {
+        var results = new List<T>();
+        GetComponentsInChildren(results, includeInactive);
+        return results.ToArray();
+    }
+
+    /// <summary>The first <typeparamref name="T"/> on this object or its ancestors, nearest first; only active objects unless asked.</summary>
+    public T? GetComponentInParent<T>(bool includeInactive = false) where T : class
+    {
+        for (var current = Transform; current is not null; current = current.Parent)
+        {
+            var obj = current.SceneObject;
+            if (!includeInactive && !obj._activeInHierarchy)
+            {
+                continue;
+            }
+
+            var found = obj.GetComponent<T>();
+            if (found is not null)
+            {
+                return found;
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>Appends every <typeparamref name="T"/> on this object and its ancestors, nearest first.</summary>
+    public void GetComponentsInParent<T>(List<T> results, bool includeInactive = false) where T : class
+    {
+        for (var current = Transform; current is not null; current = current.Parent)
+        {
+            var obj = current.SceneObject;
+            if (includeInactive || obj._activeInHierarchy)
+            {
+                obj.GetComponents(results);
+            }
+        }
+    }
+
     internal void RefreshActiveInHierarchy()
     {
         var parent = Transform.Parent;
-        var parentActive = parent is null || parent.SceneObject._activeInHierarchy;
+        var parentActive = parent is null ? _scene is { IsLoaded: true } : parent.SceneObject._activeInHierarchy;
         UpdateActiveInHierarchy(parentActive);
     }
 
@@ -198,7 +336,7 @@ public sealed class SceneObject : EngineObject
         var parent = Transform.Parent;
         if (parent is null)
         {
-            _scene.RemoveRoot(this);
+            _scene?.RemoveRoot(this);
         }
         else
         {
@@ -226,15 +364,15 @@ public sealed class SceneObject : EngineObject
         MarkDestroyed();
     }
 
-    internal void DetachFromSceneRoots() => _scene.RemoveRoot(this);
+    internal void DetachFromSceneRoots() => _scene?.RemoveRoot(this);
 
-    internal void AttachToSceneRoots(Scene scene)
+    internal void AttachToSceneRoots(Scene? scene)
     {
         AdoptScene(scene);
-        scene.AddRoot(this);
+        scene?.AddRoot(this);
     }
 
-    internal void AdoptScene(Scene scene)
+    internal void AdoptScene(Scene? scene)
     {
         if (ReferenceEquals(_scene, scene))
         {
@@ -248,5 +386,7 @@ public sealed class SceneObject : EngineObject
         }
     }
 
-    internal void SetRootIndex(int index) => _scene.MoveRoot(this, index);
+    internal void SetRootIndex(int index) => _scene?.MoveRoot(this, index);
+
+    internal void SetActiveSelfSilently(bool value) => _activeSelf = value;
 }

@@ -5,9 +5,11 @@ namespace Quillfen.Engine;
 /// <summary>Draws a filled rectangle or ellipse centred on its object.</summary>
 public sealed class ShapeRenderer : Renderer
 {
+    [field: Serialized]
     public ShapeKind Shape { get; set; }
 
     /// <summary>Size in world units.</summary>
+    [field: Serialized]
     public Vector2 Size { get; set; } = Vector2.One;
 
     internal override void Describe(ref DrawCommand command)

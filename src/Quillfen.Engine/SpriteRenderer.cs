@@ -5,13 +5,17 @@ namespace Quillfen.Engine;
 /// <summary>Draws a sprite, tinted by <see cref="Renderer.Color"/>.</summary>
 public sealed class SpriteRenderer : Renderer
 {
+    [field: Serialized]
     public Sprite? Sprite { get; set; }
 
     /// <summary>Draw size in world units; null draws the sprite at its own size.</summary>
+    [field: Serialized]
     public Vector2? Size { get; set; }
 
+    [field: Serialized]
     public bool FlipX { get; set; }
 
+    [field: Serialized]
     public bool FlipY { get; set; }
 
     internal override void Describe(ref DrawCommand command)

@@ -5,11 +5,14 @@ namespace Quillfen.Engine;
 /// <summary>Draws one line of text, vertically centred on its object.</summary>
 public sealed class TextRenderer : Renderer
 {
+    [field: Serialized]
     public string Text { get; set; } = string.Empty;
 
     /// <summary>Text height in world units.</summary>
+    [field: Serialized]
     public float FontSize { get; set; } = 0.5f;
 
+    [field: Serialized]
     public TextAlignment Alignment { get; set; } = TextAlignment.Center;
 
     internal override void Describe(ref DrawCommand command)

@@ -196,5 +196,12 @@ public sealed class Transform : Component
 
     internal void RemoveChildNow(Transform child) => _children.Remove(child);
 
+    /// <summary>Links a fresh object under a parent without placement or activity changes; the caller refreshes activity.</summary>
+    internal void AttachTo(Transform parent)
+    {
+        _parent = parent;
+        parent._children.Add(this);
+    }
+
     internal void ClearParentLink() => _parent = null;
 }

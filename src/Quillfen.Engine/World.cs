@@ -16,6 +16,7 @@ public sealed class World : IDisposable
     private readonly HashSet<Renderer> _renderers = new();
     private readonly List<Camera> _cameras = new();
     private long _enableSequence;
+    private string _contentRoot = Path.Combine(AppContext.BaseDirectory, "content");
     private bool _disposed;
 
     public World()
@@ -27,6 +28,8 @@ public sealed class World : IDisposable
         Screen = new ScreenInfo();
         SortingLayers = new SortingLayers();
         Scenes = new SceneManager(this);
+        Routines = new RoutineScheduler(this);
+        Resources = new Resources(this);
         t_current = this;
     }
 
@@ -50,6 +53,18 @@ public sealed class World : IDisposable
     /// <summary>The application's data and cache folders; the executable sets them from its options.</summary>
     public ApplicationPaths Paths { get; set; } = ApplicationPaths.ForUser(AppDomain.CurrentDomain.FriendlyName);
 
+    internal RoutineScheduler Routines { get; }
+
+    /// <summary>Templates and data assets by built-in resource path.</summary>
+    public Resources Resources { get; }
+
+    /// <summary>The folder of authored data files; by default "content" beside the program.</summary>
+    public string ContentRoot
+    {
+        get => _contentRoot;
+        set => _contentRoot = Path.GetFullPath(value);
+    }
+
     /// <summary>The first running camera, or null.</summary>
     public Camera? MainCamera => _cameras.Count > 0 ? _cameras[0] : null;
 
@@ -63,18 +78,21 @@ public sealed class World : IDisposable
     /// <summary>Makes this world the current one of the calling thread.</summary>
     public void MakeCurrent() => t_current = this;
 
-    /// <summary>Runs one whole frame: time, starts, per-frame calls, late calls, deferred destroys, then drawing.</summary>
+    /// <summary>Runs one whole frame: time, starts, per-frame calls, routines, late calls, deferred destroys, drawing, end-of-frame routines.</summary>
     /// <param name="present">Draws the frame; null when nothing is drawn (headless).</param>
     public void Step(Action<World>? present = null)
     {
         ThrowIfDisposed();
         t_current = this;
         Time.BeginFrame();
+        Scenes.ProcessPending();
         RunStarts();
-        _updates.Run();
-        _lateUpdates.Run();
+        _updates.Run(Time.FrameCount);
+        Routines.RunFramePhase();
+        _lateUpdates.Run(Time.FrameCount);
         FlushDestroyed();
         present?.Invoke(this);
+        Routines.RunEndOfFramePhase();
     }
 
     /// <summary>Fills <paramref name="list"/> with what the running renderers draw, through the main camera.</summary>
@@ -108,6 +126,37 @@ public sealed class World : IDisposable
         }
 
         list.Sort();
+    }
+
+    /// <summary>The first <typeparamref name="T"/> in the loaded scenes, in scene and hierarchy order.</summary>
+    public T? FindObjectOfType<T>(bool includeInactive = false) where T : class
+    {
+        var results = new List<T>();
+        CollectObjectsOfType(results, includeInactive, firstOnly: true);
+        return results.Count > 0 ? results[0] : null;
+    }
+
+    /// <summary>Every <typeparamref name="T"/> in the loaded scenes, in scene and hierarchy order.</summary>
+    public List<T> FindObjectsOfType<T>(bool includeInactive = false) where T : class
+    {
+        var results = new List<T>();
+        CollectObjectsOfType(results, includeInactive, firstOnly: false);
+        return results;
+    }
+
+    private void CollectObjectsOfType<T>(List<T> results, bool includeInactive, bool firstOnly) where T : class
+    {
+        foreach (var scene in Scenes.LoadedScenesWithSurvivors())
+        {
+            foreach (var root in scene.RootObjects)
+            {
+                root.GetComponentsInChildren(results, includeInactive);
+                if (firstOnly && results.Count > 0)
+                {
+                    return;
+                }
+            }
+        }
     }
 
     internal void RegisterRunning(Behaviour behaviour)
@@ -155,6 +204,7 @@ public sealed class World : IDisposable
 
     internal void ScheduleDestroy(EngineObject obj) => _destroyQueue.Add(obj);
 
+
     private void RunStarts()
     {
         // Index loop: a start may enable more behaviours, which start in the same pass.
@@ -187,7 +237,7 @@ public sealed class World : IDisposable
         _destroyQueue.Clear();
     }
 
-    /// <summary>Destroys every object of every scene and releases the thread's current world.</summary>
+    /// <summary>Destroys every object of every scene; the thread's current world is released if it was this one.</summary>
     public void Dispose()
     {
         if (_disposed)
@@ -195,19 +245,16 @@ public sealed class World : IDisposable
             return;
         }
 
+        var previous = t_current;
         t_current = this;
-        foreach (var scene in Scenes.Scenes)
+        try
         {
-            foreach (var root in scene.RootObjects.ToArray())
-            {
-                EngineObject.DestroyImmediate(root);
-            }
+            Scenes.DestroyAll();
         }
-
-        _disposed = true;
-        if (ReferenceEquals(t_current, this))
+        finally
         {
-            t_current = null;
+            _disposed = true;
+            t_current = ReferenceEquals(previous, this) ? null : previous;
         }
     }
 

@@ -1,0 +1,38 @@
+using BenchmarkDotNet.Attributes;
+using Quillfen.Engine;
+
+namespace Quillfen.Benchmarks;
+
+/// <summary>Cost of one frame of a world full of updating behaviours.</summary>
+[MemoryDiagnoser]
+public class FrameBenchmark
+{
+    private World _world = null!;
+
+    [Params(10_000)]
+    public int Behaviours { get; set; }
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        _world = new World();
+        _world.Log.WriteToConsole = false;
+        for (var i = 0; i < Behaviours; i++)
+        {
+            new SceneObject(_world, "Counter").AddComponent<CountingBehaviour>();
+        }
+
+        // The first frame runs every OnStart; measure steady frames only.
+        _world.Step();
+        if (_world.UpdatingCount != Behaviours)
+        {
+            throw new InvalidOperationException($"Expected {Behaviours} updating behaviours, found {_world.UpdatingCount}.");
+        }
+    }
+
+    [Benchmark]
+    public void Step() => _world.Step();
+
+    [GlobalCleanup]
+    public void Cleanup() => _world.Dispose();
+}

@@ -1,0 +1,3 @@
+using BenchmarkDotNet.Running;
+
+BenchmarkSwitcher.FromAssembly(typeof(Quillfen.Benchmarks.FrameBenchmark).Assembly).Run(args);
