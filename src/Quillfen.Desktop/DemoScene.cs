@@ -3,9 +3,11 @@ using Quillfen.Engine;
 
 namespace Quillfen.Desktop;
 
-/// <summary>The scene shown until the game's entry scene exists: a title, a field of chips and a moving sprite.</summary>
+/// <summary>A scene composed in code: a title, a field of chips and a moving sprite.</summary>
 internal static class DemoScene
 {
+    public const string Path = "scenes/Demo";
+
     private static readonly Color[] s_chipColors =
     {
         Color.FromBytes(232, 72, 85),
@@ -15,10 +17,15 @@ internal static class DemoScene
         Color.FromBytes(162, 94, 214),
     };
 
-    public static void Build(World world)
+    /// <summary>Registers the scene's builder with the world.</summary>
+    public static void Register(World world)
     {
         world.SortingLayers.Define("Background", SortingLayers.DefaultName, "Board", "Chips", "UI");
+        world.Scenes.Register(Path, scene => Build(scene.World));
+    }
 
+    private static void Build(World world)
+    {
         var camera = new SceneObject(world, "Main Camera").AddComponent<Camera>();
         camera.OrthographicSize = 8f;
         camera.BackgroundColor = Color.FromBytes(38, 50, 72);

@@ -58,7 +58,8 @@ internal static class Program
             world.Application.Quit();
         };
 
-        DemoScene.Build(world);
+        DemoScene.Register(world);
+        world.Scenes.LoadScene(DemoScene.Path);
         var loop = new GameLoop(world, backend)
         {
             FrameLimit = options.Frames,

@@ -1,0 +1,115 @@
+namespace Quillfen.Engine.Tests;
+
+public sealed class ComponentQueryTests
+{
+    /// <summary>root(A) ─ left(B, inactive) ─ leftChild(A) ; root ─ right(A, B).</summary>
+    private static (SceneObject Root, SceneObject Left, SceneObject LeftChild, SceneObject Right) Build(WorldFixture fixture)
+    {
+        var root = fixture.Spawn("root");
+        root.AddComponent<LinkBehaviour>().Count = 1;
+        var left = fixture.Spawn("left", root);
+        left.AddComponent<RecordingBehaviour>();
+        var leftChild = fixture.Spawn("leftChild", left);
+        leftChild.AddComponent<LinkBehaviour>().Count = 2;
+        left.SetActive(false);
+        var right = fixture.Spawn("right", root);
+        right.AddComponent<LinkBehaviour>().Count = 3;
+        right.AddComponent<RecordingBehaviour>();
+        return (root, left, leftChild, right);
+    }
+
+    [Theory]
+    [InlineData(false, new[] { 1, 3 })]
+    [InlineData(true, new[] { 1, 2, 3 })]
+    public void Children_are_searched_depth_first_with_inactive_ones_on_request(bool includeInactive, int[] expected)
+    {
+        using var fixture = new WorldFixture();
+        var (root, _, _, _) = Build(fixture);
+
+        var found = root.GetComponentsInChildren<LinkBehaviour>(includeInactive);
+
+        Assert.Equal(expected, found.Select(l => l.Count));
+    }
+
+    [Fact]
+    public void An_inactive_object_finds_nothing_below_unless_inactive_ones_are_asked_for()
+    {
+        using var fixture = new WorldFixture();
+        var (_, left, _, _) = Build(fixture);
+
+        Assert.Null(left.GetComponentInChildren<LinkBehaviour>());
+        Assert.Equal(2, left.GetComponentInChildren<LinkBehaviour>(includeInactive: true)!.Count);
+    }
+
+    [Fact]
+    public void Parents_are_searched_nearest_first()
+    {
+        using var fixture = new WorldFixture();
+        var (root, left, leftChild, right) = Build(fixture);
+
+        Assert.Same(right.GetComponent<LinkBehaviour>(), right.GetComponentInParent<LinkBehaviour>());
+        Assert.Null(leftChild.GetComponentInParent<RecordingBehaviour>());
+        Assert.Same(left.GetComponent<RecordingBehaviour>(), leftChild.GetComponentInParent<RecordingBehaviour>(includeInactive: true));
+        var chain = new List<LinkBehaviour>();
+        leftChild.GetComponentsInParent(chain, includeInactive: true);
+        Assert.Equal(new[] { 2, 1 }, chain.Select(l => l.Count));
+        Assert.Same(root.GetComponent<LinkBehaviour>(), leftChild.GetComponentInParent<LinkBehaviour>());
+    }
+
+    [Fact]
+    public void Queries_by_interface_and_by_run_time_type_find_the_same_component()
+    {
+        using var fixture = new WorldFixture();
+        var (_, _, _, right) = Build(fixture);
+
+        Assert.Same(right.GetComponent<LinkBehaviour>(), right.GetComponent(typeof(LinkBehaviour)));
+        Assert.Equal(2, right.GetComponents<Behaviour>().Length);
+        Assert.True(right.TryGetComponent<RecordingBehaviour>(out var recorder));
+        Assert.NotNull(recorder);
+        Assert.False(right.TryGetComponent<Camera>(out _));
+    }
+
+    [Fact]
+    public void A_destroyed_component_is_not_found_and_compares_as_absent()
+    {
+        using var fixture = new WorldFixture();
+        var (_, _, _, right) = Build(fixture);
+        var link = right.GetComponent<LinkBehaviour>()!;
+
+        EngineObject.DestroyImmediate(link);
+
+        Assert.Null(right.GetComponent<LinkBehaviour>());
+        Assert.True(link == null);
+        Assert.False(ReferenceEquals(link, null));
+        Assert.False(link);
+    }
+
+    [Fact]
+    public void Components_added_at_run_time_are_found_and_woken()
+    {
+        using var fixture = new WorldFixture();
+        var obj = fixture.Spawn("obj");
+
+        var added = (RecordingBehaviour)obj.AddComponent(typeof(RecordingBehaviour));
+
+        Assert.Same(added, obj.GetComponent<RecordingBehaviour>());
+        Assert.Equal(new[] { "obj:OnCreate", "obj:OnEnable" }, fixture.TakeCalls());
+        Assert.Throws<ArgumentException>(() => obj.AddComponent(typeof(Transform)));
+        Assert.Throws<ArgumentException>(() => obj.AddComponent(typeof(Behaviour)));
+    }
+
+    [Fact]
+    public void Objects_of_a_type_are_found_across_loaded_scenes_and_survivors()
+    {
+        using var fixture = new WorldFixture();
+        Build(fixture);
+        var survivor = fixture.Spawn("survivor");
+        survivor.AddComponent<LinkBehaviour>().Count = 9;
+        fixture.World.Scenes.DontDestroyOnLoad(survivor);
+        SceneObject.CreateTemplate(fixture.World, "template").AddComponent<LinkBehaviour>().Count = 100;
+
+        Assert.Equal(new[] { 1, 3, 9 }, fixture.World.FindObjectsOfType<LinkBehaviour>().Select(l => l.Count));
+        Assert.Equal(new[] { 1, 2, 3, 9 }, fixture.World.FindObjectsOfType<LinkBehaviour>(includeInactive: true).Select(l => l.Count));
+        Assert.Equal(1, fixture.World.FindObjectOfType<LinkBehaviour>()!.Count);
+    }
+}

@@ -1,0 +1,214 @@
+using System.Numerics;
+
+namespace Quillfen.Engine.Tests;
+
+public sealed class CopyTests
+{
+    /// <summary>root ─ a (LinkBehaviour) ─ b (LinkBehaviour), plus an object outside the template.</summary>
+    private sealed class Template
+    {
+        public Template(World world)
+        {
+            Outside = new SceneObject(world, "outside");
+            Root = SceneObject.CreateTemplate(world, "chip");
+            A = new SceneObject("a", Root.Transform);
+            B = new SceneObject("b", A.Transform);
+            LinkA = A.AddComponent<LinkBehaviour>();
+            LinkB = B.AddComponent<LinkBehaviour>();
+        }
+
+        public SceneObject Outside { get; }
+
+        public SceneObject Root { get; }
+
+        public SceneObject A { get; }
+
+        public SceneObject B { get; }
+
+        public LinkBehaviour LinkA { get; }
+
+        public LinkBehaviour LinkB { get; }
+    }
+
+    [Fact]
+    public void References_inside_the_copied_hierarchy_point_into_the_copy_and_outside_ones_are_kept()
+    {
+        using var fixture = new WorldFixture();
+        var t = new Template(fixture.World);
+        t.LinkA.Count = 7;
+        t.LinkA.Target = t.B;
+        t.LinkA.Peer = t.LinkB;
+        t.LinkA.Anchor = t.Root.Transform;
+        t.LinkA.Array = new LinkBehaviour?[] { t.LinkB, null, t.LinkA };
+        t.LinkA.List = new List<SceneObject> { t.Outside, t.A };
+        t.LinkA.Nested = new LinkBehaviour.Settings { Label = "x", Inner = t.B, Values = new[] { 1, 2 } };
+        t.LinkB.Target = t.Outside;
+
+        var copy = EngineObject.Instantiate(t.Root);
+
+        var a = copy.Transform.GetChild(0).SceneObject;
+        var b = a.Transform.GetChild(0).SceneObject;
+        var linkA = a.GetComponent<LinkBehaviour>()!;
+        var linkB = b.GetComponent<LinkBehaviour>()!;
+        Assert.NotSame(t.LinkA, linkA);
+        Assert.Equal(7, linkA.Count);
+        Assert.Same(b, linkA.Target);
+        Assert.Same(linkB, linkA.Peer);
+        Assert.Same(copy.Transform, linkA.Anchor);
+        Assert.Equal(new object?[] { linkB, null, linkA }, linkA.Array);
+        Assert.NotSame(t.LinkA.Array, linkA.Array);
+        Assert.Equal(new[] { t.Outside, a }, linkA.List);
+        Assert.NotSame(t.LinkA.Nested, linkA.Nested);
+        Assert.Equal("x", linkA.Nested.Label);
+        Assert.Same(b, linkA.Nested.Inner);
+        Assert.NotSame(t.LinkA.Nested.Values, linkA.Nested.Values);
+        Assert.Equal(new[] { 1, 2 }, linkA.Nested.Values);
+        Assert.Same(t.Outside, linkB.Target);
+
+        // The template is untouched.
+        Assert.Same(t.B, t.LinkA.Target);
+        Assert.Same(t.LinkB, t.LinkA.Array[0]);
+    }
+
+    [Fact]
+    public void Run_time_state_is_not_copied()
+    {
+        using var fixture = new WorldFixture();
+        var t = new Template(fixture.World);
+        t.LinkA.NotAuthored = 5;
+        t.LinkA.RuntimeOnly = 9;
+        t.LinkA.Created.Add("template");
+
+        var linkA = EngineObject.Instantiate(t.Root).GetComponentInChildren<LinkBehaviour>()!;
+
+        Assert.Equal(0, linkA.NotAuthored);
+        Assert.Equal(0, linkA.RuntimeOnly);
+        Assert.Empty(linkA.Created);
+    }
+
+    [Fact]
+    public void A_template_never_wakes_and_its_copy_wakes_with_its_fields_already_set()
+    {
+        using var fixture = new WorldFixture();
+        var template = SceneObject.CreateTemplate(fixture.World, "t");
+        var recorder = template.AddComponent<RecordingBehaviour>();
+        var link = template.AddComponent<LinkBehaviour>();
+        link.Count = 3;
+        fixture.World.Step();
+        Assert.Empty(fixture.TakeCalls());
+        Assert.False(template.ActiveInHierarchy);
+
+        var copy = EngineObject.Instantiate(template);
+
+        Assert.True(copy.ActiveInHierarchy);
+        Assert.Equal(new[] { "t(Clone):OnCreate", "t(Clone):OnEnable" }, fixture.TakeCalls());
+        Assert.Equal(3, copy.GetComponent<LinkBehaviour>()!.CountAtCreate);
+        Assert.Equal(-1, link.CountAtCreate);
+        Assert.NotSame(recorder, copy.GetComponent<RecordingBehaviour>());
+    }
+
+    [Fact]
+    public void Creation_steps_run_during_copying_only_for_active_objects_in_hierarchy_order()
+    {
+        using var fixture = new WorldFixture();
+        var root = SceneObject.CreateTemplate(fixture.World, "root");
+        root.AddComponent<RecordingBehaviour>();
+        var sleeping = new SceneObject("sleeping", root.Transform);
+        sleeping.AddComponent<RecordingBehaviour>();
+        sleeping.SetActive(false);
+        var underSleeping = new SceneObject("under", sleeping.Transform);
+        underSleeping.AddComponent<RecordingBehaviour>();
+        var awake = new SceneObject("awake", root.Transform);
+        var disabled = awake.AddComponent<RecordingBehaviour>();
+        disabled.Enabled = false;
+
+        var copy = EngineObject.Instantiate(root);
+
+        Assert.Equal(new[] { "root(Clone):OnCreate", "root(Clone):OnEnable", "awake:OnCreate" }, fixture.TakeCalls());
+        var sleepingCopy = copy.Transform.GetChild(0).SceneObject;
+        Assert.False(sleepingCopy.ActiveSelf);
+
+        sleepingCopy.SetActive(true);
+        Assert.Equal(new[] { "sleeping:OnCreate", "sleeping:OnEnable", "under:OnCreate", "under:OnEnable" }, fixture.TakeCalls());
+    }
+
+    [Fact]
+    public void A_live_object_is_copied_without_disturbing_it()
+    {
+        using var fixture = new WorldFixture();
+        var live = fixture.Record("live");
+        live.SceneObject.Transform.LocalPosition = new Vector2(2, 3);
+        fixture.Step();
+
+        var copy = EngineObject.Instantiate(live);
+
+        Assert.True(live.IsActiveAndEnabled);
+        Assert.Equal(new[] { "live(Clone):OnCreate", "live(Clone):OnEnable" }, fixture.TakeCalls());
+        Assert.Equal(new Vector2(2, 3), copy.Transform.Position);
+        Assert.Same(fixture.World.Scenes.ActiveScene, copy.SceneObject.Scene);
+        Assert.Equal(new[] { "live(Clone):OnStart", "live:OnUpdate", "live(Clone):OnUpdate" }, fixture.Step().Where(c => !c.EndsWith("LateUpdate")));
+    }
+
+    [Fact]
+    public void A_copy_is_placed_under_a_parent_at_a_position_and_rotation()
+    {
+        using var fixture = new WorldFixture();
+        var parent = fixture.Spawn("parent");
+        parent.Transform.LocalPosition = new Vector2(10, 0);
+        parent.Transform.LocalScale = new Vector2(2, 2);
+        var template = SceneObject.CreateTemplate(fixture.World, "t");
+        template.Transform.LocalPosition = new Vector2(1, 1);
+
+        var local = EngineObject.Instantiate(template, parent.Transform);
+        var world = EngineObject.Instantiate(template, parent.Transform, worldPositionStays: true);
+        var placed = EngineObject.Instantiate(template, new Vector2(4, 5), 30f, parent.Transform);
+
+        Assert.Equal(new Vector2(1, 1), local.Transform.LocalPosition);
+        Assert.Equal(new Vector2(12, 2), local.Transform.Position);
+        Assert.Equal(new Vector2(1, 1), world.Transform.Position);
+        Assert.Equal(new Vector2(4, 5), placed.Transform.Position);
+        Assert.Equal(30f, placed.Transform.Rotation, 3);
+        Assert.Equal(new[] { local.Transform, world.Transform, placed.Transform }, parent.Transform.Children);
+    }
+
+    [Fact]
+    public void A_component_copy_returns_the_matching_component_of_the_copy()
+    {
+        using var fixture = new WorldFixture();
+        var template = SceneObject.CreateTemplate(fixture.World, "t");
+        template.AddComponent<LinkBehaviour>();
+        var second = template.AddComponent<LinkBehaviour>();
+        second.Count = 2;
+
+        var copy = EngineObject.Instantiate(second);
+
+        Assert.Equal(2, copy.Count);
+        Assert.Same(copy.SceneObject.GetComponents<LinkBehaviour>()[1], copy);
+    }
+
+    [Fact]
+    public void Serialization_hooks_run_on_the_source_before_and_on_the_copy_after()
+    {
+        using var fixture = new WorldFixture();
+        var template = SceneObject.CreateTemplate(fixture.World, "t");
+        var hooked = template.AddComponent<HookedBehaviour>();
+        hooked.Set("lives", 5);
+
+        var copy = EngineObject.Instantiate(hooked);
+
+        Assert.Equal(1, hooked.BeforeCalls);
+        Assert.Equal(5, copy.Lookup["lives"]);
+        Assert.NotSame(hooked.Lookup, copy.Lookup);
+    }
+
+    [Fact]
+    public void Copying_a_destroyed_or_missing_object_is_an_error()
+    {
+        using var fixture = new WorldFixture();
+        var obj = fixture.Spawn("gone");
+        EngineObject.DestroyImmediate(obj);
+
+        Assert.Throws<ArgumentNullException>(() => EngineObject.Instantiate(obj));
+        Assert.Throws<ArgumentNullException>(() => EngineObject.Instantiate((SceneObject)null!));
+    }
+}
