@@ -21,6 +21,7 @@ public abstract class Behaviour : Component
     internal bool IsStartQueued;
     internal int UpdateSlot = -1;
     internal int LateUpdateSlot = -1;
+    internal int StartSlot = -1;
     internal int UpdatedFrame = -1;
     internal int LateUpdatedFrame = -1;
 
@@ -177,7 +178,14 @@ public abstract class Behaviour : Component
     private void RunDisable()
     {
         IsRunning = false;
-        World.UnregisterRunning(this);
+        var world = World;
+        world.UnregisterRunning(this);
+        if (IsStartQueued)
+        {
+            IsStartQueued = false;
+            world.DequeueStart(this);
+        }
+
         Invoke(LifecycleStep.Disable);
     }
 

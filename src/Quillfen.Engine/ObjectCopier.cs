@@ -18,6 +18,9 @@ internal static class ObjectCopier
     [ThreadStatic]
     private static List<SceneObject>? t_copies;
 
+    [ThreadStatic]
+    private static List<(Component Source, Component Copy)>? t_pending;
+
     public static SceneObject Copy(SceneObject original, Transform? parent, bool worldPositionStays, Vector2? position, float? rotation)
     {
         if (original.IsDestroyed)
@@ -57,7 +60,8 @@ internal static class ObjectCopier
             root.Name = original.Name + "(Clone)";
 
             // Components first, then fields, so references between components of the copy can be remapped.
-            var pending = new List<(Component Source, Component Copy)>(sources.Count * 3);
+            var pending = t_pending ??= new List<(Component Source, Component Copy)>(128);
+            pending.Clear();
             for (var i = 0; i < sources.Count; i++)
             {
                 foreach (var component in sources[i].Components)
@@ -95,6 +99,7 @@ internal static class ObjectCopier
             context.Clear();
             sources.Clear();
             copies.Clear();
+            t_pending?.Clear();
         }
     }
 

@@ -5,14 +5,16 @@ namespace Quillfen.Engine;
 /// <summary>A running routine; yield it from another routine to wait for it to end.</summary>
 public sealed class Routine
 {
+    private readonly Type _bodyType;
     private IEnumerator? _top;
     private Stack<IEnumerator>? _outer;
+    private string? _name;
 
-    internal Routine(Behaviour owner, IEnumerator body, string name, long sequence)
+    internal Routine(Behaviour owner, IEnumerator body, long sequence)
     {
         Owner = owner;
-        Name = name;
         Sequence = sequence;
+        _bodyType = body.GetType();
         _top = body;
     }
 
@@ -32,7 +34,7 @@ public sealed class Routine
     public bool IsFailed => Error is not null;
 
     /// <summary>The name of the routine's method, for messages.</summary>
-    internal string Name { get; }
+    internal string Name => _name ??= NameOf(_bodyType);
 
     /// <summary>Start order; routines resume in it.</summary>
     internal long Sequence { get; }
@@ -88,6 +90,32 @@ public sealed class Routine
         var top = _top;
         Pop();
         return top;
+    }
+
+    /// <summary>The method an iterator was written as: "Blink" for the compiler's "&lt;Blink&gt;d__5" or a local function.</summary>
+    internal static string NameOf(Type bodyType)
+    {
+        var name = bodyType.Name;
+        var local = name.IndexOf("g__", StringComparison.Ordinal);
+        if (local >= 0)
+        {
+            var end = name.IndexOf('|', local);
+            if (end > local + 3)
+            {
+                return name[(local + 3)..end];
+            }
+        }
+
+        if (name.StartsWith('<'))
+        {
+            var close = name.IndexOf('>');
+            if (close > 1)
+            {
+                return name[1..close];
+            }
+        }
+
+        return name;
     }
 
     public override string ToString()

@@ -273,31 +273,34 @@ public sealed class SceneObject : EngineObject
         _activeInHierarchy = now;
 
         // Snapshot: a callback may add or remove components or children.
-        var components = _components.ToArray();
-        if (now)
+        using (var components = new Snapshot<Component>(_components))
         {
-            foreach (var component in components)
+            for (var i = 0; i < components.Count; i++)
             {
-                if (!component.IsDestroyed && _activeInHierarchy)
+                var component = components[i];
+                if (component.IsDestroyed)
                 {
-                    component.HandleActivated();
+                    continue;
                 }
-            }
-        }
-        else
-        {
-            foreach (var component in components)
-            {
-                if (!component.IsDestroyed)
+
+                if (now)
+                {
+                    if (_activeInHierarchy)
+                    {
+                        component.HandleActivated();
+                    }
+                }
+                else
                 {
                     component.HandleDeactivated();
                 }
             }
         }
 
-        var children = Transform.Children.ToArray();
-        foreach (var child in children)
+        using var children = new Snapshot<Transform>(Transform.Children);
+        for (var i = 0; i < children.Count; i++)
         {
+            var child = children[i];
             if (!child.IsDestroyed && ReferenceEquals(child.Parent, Transform))
             {
                 child.SceneObject.UpdateActiveInHierarchy(_activeInHierarchy);
@@ -347,17 +350,24 @@ public sealed class SceneObject : EngineObject
 
     private void DestroyHierarchy()
     {
-        foreach (var child in Transform.Children.ToArray())
+        using (var children = new Snapshot<Transform>(Transform.Children))
         {
-            child.SceneObject.DestroyHierarchy();
+            for (var i = 0; i < children.Count; i++)
+            {
+                children[i].SceneObject.DestroyHierarchy();
+            }
         }
 
-        foreach (var component in _components.ToArray())
+        using (var components = new Snapshot<Component>(_components))
         {
-            if (!component.IsDestroyed)
+            for (var i = 0; i < components.Count; i++)
             {
-                component.HandleDestroyed();
-                component.MarkDestroyed();
+                var component = components[i];
+                if (!component.IsDestroyed)
+                {
+                    component.HandleDestroyed();
+                    component.MarkDestroyed();
+                }
             }
         }
 

@@ -11,7 +11,8 @@ public sealed class World : IDisposable
 
     private readonly BehaviourList _updates = new(late: false);
     private readonly BehaviourList _lateUpdates = new(late: true);
-    private readonly List<Behaviour> _startQueue = new(64);
+    private readonly List<Behaviour?> _startQueue = new(64);
+    private bool _runningStarts;
     private readonly List<EngineObject> _destroyQueue = new(16);
     private readonly HashSet<Renderer> _renderers = new();
     private readonly List<Camera> _cameras = new();
@@ -200,7 +201,33 @@ public sealed class World : IDisposable
         }
     }
 
-    internal void QueueStart(Behaviour behaviour) => _startQueue.Add(behaviour);
+    internal void QueueStart(Behaviour behaviour)
+    {
+        behaviour.StartSlot = _startQueue.Count;
+        _startQueue.Add(behaviour);
+    }
+
+    /// <summary>Drops a behaviour that stopped running before its start, so the queue holds no dead objects.</summary>
+    internal void DequeueStart(Behaviour behaviour)
+    {
+        var slot = behaviour.StartSlot;
+        behaviour.StartSlot = -1;
+        if (slot < 0 || slot >= _startQueue.Count || !ReferenceEquals(_startQueue[slot], behaviour))
+        {
+            return;
+        }
+
+        _startQueue[slot] = null;
+        if (_runningStarts)
+        {
+            return;
+        }
+
+        while (_startQueue.Count > 0 && _startQueue[^1] is null)
+        {
+            _startQueue.RemoveAt(_startQueue.Count - 1);
+        }
+    }
 
     internal void ScheduleDestroy(EngineObject obj) => _destroyQueue.Add(obj);
 
@@ -208,12 +235,24 @@ public sealed class World : IDisposable
     private void RunStarts()
     {
         // Index loop: a start may enable more behaviours, which start in the same pass.
-        for (var i = 0; i < _startQueue.Count; i++)
+        _runningStarts = true;
+        try
         {
-            _startQueue[i].RunStart();
+            for (var i = 0; i < _startQueue.Count; i++)
+            {
+                var behaviour = _startQueue[i];
+                if (behaviour is not null)
+                {
+                    behaviour.StartSlot = -1;
+                    behaviour.RunStart();
+                }
+            }
         }
-
-        _startQueue.Clear();
+        finally
+        {
+            _runningStarts = false;
+            _startQueue.Clear();
+        }
     }
 
     private void FlushDestroyed()
