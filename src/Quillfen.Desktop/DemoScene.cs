@@ -6,7 +6,7 @@ namespace Quillfen.Desktop;
 /// <summary>A scene composed in code: a title, a field of chips and a moving sprite.</summary>
 internal static class DemoScene
 {
-    public const string Path = "scenes/Demo";
+    public const string Path = "Assets/Scenes/Demo" + SceneManager.SceneFileExtension;
 
     private static readonly Color[] s_chipColors =
     {

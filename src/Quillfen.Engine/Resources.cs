@@ -39,6 +39,14 @@ public sealed class Resources
         {
             created = factory(_world);
         }
+        else if (typeof(DataAsset).IsAssignableFrom(type))
+        {
+            var assetPath = ContentFolder + "/" + path;
+            if (_world.Assets.Exists(assetPath))
+            {
+                created = _world.Assets.Load(assetPath, type);
+            }
+        }
 
         if (created is null)
         {

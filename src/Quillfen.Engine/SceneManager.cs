@@ -4,6 +4,9 @@ namespace Quillfen.Engine;
 /// <remarks>Scene content is composed in code by builders registered by path; loading a path runs its builder.</remarks>
 public sealed class SceneManager
 {
+    /// <summary>Extension of scene paths: a scene's path is its project path, such as "Assets/Scenes/Loader.scene".</summary>
+    public const string SceneFileExtension = ".scene";
+
     /// <summary>Frames a load spread over frames takes before its scene is loaded.</summary>
     public const int DefaultLoadFrames = 3;
 

@@ -18,6 +18,8 @@ public sealed class World : IDisposable
     private readonly List<Camera> _cameras = new();
     private long _enableSequence;
     private string _contentRoot = Path.Combine(AppContext.BaseDirectory, "content");
+    private DataAssetLoader? _assets;
+    private Preferences? _preferences;
     private bool _disposed;
 
     public World()
@@ -63,8 +65,18 @@ public sealed class World : IDisposable
     public string ContentRoot
     {
         get => _contentRoot;
-        set => _contentRoot = Path.GetFullPath(value);
+        set
+        {
+            _contentRoot = Path.GetFullPath(value);
+            _assets = null;
+        }
     }
+
+    /// <summary>Data assets loaded from the files under <see cref="ContentRoot"/>.</summary>
+    public DataAssetLoader Assets => _assets ??= new DataAssetLoader(_contentRoot);
+
+    /// <summary>The preference store, kept in the persistent data folder and saved when the application quits.</summary>
+    public Preferences Preferences => _preferences ??= CreatePreferences();
 
     /// <summary>The first running camera, or null.</summary>
     public Camera? MainCamera => _cameras.Count > 0 ? _cameras[0] : null;
@@ -158,6 +170,13 @@ public sealed class World : IDisposable
                 }
             }
         }
+    }
+
+    private Preferences CreatePreferences()
+    {
+        var preferences = new Preferences(Path.Combine(Paths.PersistentDataPath, "preferences.json"), Log);
+        Application.Quitting += preferences.Save;
+        return preferences;
     }
 
     internal void RegisterRunning(Behaviour behaviour)

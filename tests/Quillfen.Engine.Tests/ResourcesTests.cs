@@ -1,3 +1,5 @@
+using Quillfen.Engine.Tests.Fixtures;
+
 namespace Quillfen.Engine.Tests;
 
 public sealed class ResourcesTests
@@ -25,5 +27,51 @@ public sealed class ResourcesTests
         Assert.Null(fixture.World.Resources.Load<DataAsset>("ProjectContext"));
         Assert.Null(fixture.World.Resources.Load<SceneObject>("Missing"));
         Assert.Throws<InvalidOperationException>(() => fixture.World.Resources.Register("ProjectContext", w => SceneObject.CreateTemplate(w, "x")));
+    }
+
+    [Fact]
+    public void A_data_asset_is_found_by_resource_path_under_the_content_folder()
+    {
+        var content = Directory.CreateTempSubdirectory("quillfen-content-");
+        try
+        {
+            Directory.CreateDirectory(Path.Combine(content.FullName, Resources.ContentFolder));
+            File.WriteAllText(Path.Combine(content.FullName, Resources.ContentFolder, "Lives.json"), "{ \"MaxLives\": 7 }");
+            using var fixture = new WorldFixture();
+            fixture.World.ContentRoot = content.FullName;
+
+            var lives = fixture.World.Resources.Load<TestLivesConfig>("Lives");
+
+            Assert.NotNull(lives);
+            Assert.Equal(7, lives!.MaxLives);
+            Assert.Same(lives, fixture.World.Resources.Load<TestLivesConfig>("Lives"));
+            Assert.Null(fixture.World.Resources.Load<TestLivesConfig>("Absent"));
+        }
+        finally
+        {
+            content.Delete(recursive: true);
+        }
+    }
+
+    [Fact]
+    public void Preferences_are_saved_at_quit_and_read_by_the_next_run()
+    {
+        var data = Directory.CreateTempSubdirectory("quillfen-data-");
+        try
+        {
+            var paths = new ApplicationPaths(data.FullName, Path.Combine(data.FullName, "cache"));
+            using (var first = new World { Paths = paths })
+            {
+                first.Preferences.SetInt("launches", 2);
+                first.Application.RaiseQuitting();
+            }
+
+            using var second = new World { Paths = paths };
+            Assert.Equal(2, second.Preferences.GetInt("launches"));
+        }
+        finally
+        {
+            data.Delete(recursive: true);
+        }
     }
 }
