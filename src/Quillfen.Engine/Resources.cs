@@ -12,7 +12,7 @@ public sealed class Resources
 
     internal Resources(World world) => _world = world;
 
-    /// <summary>Registers what a path gives; the factory runs on the first load of the path.</summary>
+    /// <summary>Registers what a path gives; the factory runs on the first load of the path, and a template it gives is then prepared as built content.</summary>
     public void Register(string path, Func<World, EngineObject> factory)
     {
         ArgumentException.ThrowIfNullOrEmpty(path);
@@ -38,6 +38,10 @@ public sealed class Resources
         if (_factories.TryGetValue(path, out var factory))
         {
             created = factory(_world);
+            if (created is SceneObject template)
+            {
+                BuildPreprocessing.Run(new[] { template });
+            }
         }
         else if (typeof(DataAsset).IsAssignableFrom(type))
         {

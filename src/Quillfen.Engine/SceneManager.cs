@@ -289,6 +289,7 @@ public sealed class SceneManager
         try
         {
             builder(scene);
+            BuildPreprocessing.Run(scene.RootObjects.ToArray());
         }
         catch
         {

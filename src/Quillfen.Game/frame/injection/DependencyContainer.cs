@@ -1,0 +1,136 @@
+using Quillfen.Engine;
+
+namespace Quillfen.Frame.Injection;
+
+/// <summary>Answers requests by contract type and optional id: its own bindings first, then its parents depth-first in order.</summary>
+public sealed class DependencyContainer
+{
+    private readonly IReadOnlyList<DependencyContainer>? _parentContexts;
+    private readonly Dictionary<Type, List<BaseBinding>> _bindings = new();
+
+    // The order in which each type got its first binding: eager bindings are created in it.
+    private readonly List<Type> _bindingOrder = new();
+
+    public DependencyContainer(IReadOnlyList<DependencyContainer>? parentContexts)
+    {
+        _parentContexts = parentContexts;
+    }
+
+    /// <summary>Adds a binding; with two of the same type and id, the first one added wins.</summary>
+    public void AddBinding(Type contractType, BaseBinding instanceBinding)
+    {
+        if (!_bindings.TryGetValue(contractType, out var list))
+        {
+            list = new List<BaseBinding>(1);
+            _bindings.Add(contractType, list);
+            _bindingOrder.Add(contractType);
+        }
+
+        list.Add(instanceBinding);
+    }
+
+    public object? Resolve(Type contractType, string? id) => Resolve(contractType, id, isOptional: false);
+
+    public object? ResolveOptional(Type contractType, string? id) => Resolve(contractType, id, isOptional: true);
+
+    public object? Resolve(Type contractType, string? id, bool isOptional)
+    {
+        if (TryResolve(contractType, id, out var result))
+        {
+            return result;
+        }
+
+        if (isOptional)
+        {
+            return null;
+        }
+
+        var message = "[IoC] Failed to resolve object of type " + contractType.Name;
+        if (id is not null)
+        {
+            message += " with id '" + id + "'";
+        }
+
+        throw new InvalidOperationException(message);
+    }
+
+    public T Resolve<T>(string? id = null) => Cast<T>(Resolve(typeof(T), id, isOptional: false));
+
+    public T ResolveOptional<T>(string? id = null) => Cast<T>(Resolve(typeof(T), id, isOptional: true));
+
+    /// <summary>Creates every eager binding's object, types in the order they were first bound; nothing is caught.</summary>
+    public void InitBindings()
+    {
+        // Index loops: creating an object may resolve (and so create) others, but never adds bindings here.
+        for (var t = 0; t < _bindingOrder.Count; t++)
+        {
+            var list = _bindings[_bindingOrder[t]];
+            for (var b = 0; b < list.Count; b++)
+            {
+                if (list[b] is IInitable initable)
+                {
+                    initable.Init();
+                }
+            }
+        }
+    }
+
+    /// <summary>Injects one object; errors reach the caller.</summary>
+    public void Inject(object? instance)
+    {
+        if (instance is IInjectable injectable)
+        {
+            injectable.InjectDependencies(this);
+        }
+    }
+
+    /// <summary>Injects every injectable component of a hierarchy depth-first, inactive ones included; one failure is logged and the rest go on.</summary>
+    public void InjectGameObject(SceneObject gameObject)
+    {
+        var injectables = new List<IInjectable>();
+        gameObject.GetComponentsInChildren(injectables, includeInactive: true);
+        foreach (var injectable in injectables)
+        {
+            try
+            {
+                injectable.InjectDependencies(this);
+            }
+            catch (Exception exception)
+            {
+                EngineLog.Exception(exception, injectable as EngineObject);
+            }
+        }
+    }
+
+    private bool TryResolve(Type contractType, string? id, out object? result)
+    {
+        if (_bindings.TryGetValue(contractType, out var list))
+        {
+            for (var i = 0; i < list.Count; i++)
+            {
+                var binding = list[i];
+                if (string.Equals(binding.Id, id, StringComparison.Ordinal))
+                {
+                    result = binding.Resolve();
+                    return true;
+                }
+            }
+        }
+
+        if (_parentContexts is not null)
+        {
+            for (var i = 0; i < _parentContexts.Count; i++)
+            {
+                if (_parentContexts[i].TryResolve(contractType, id, out result))
+                {
+                    return true;
+                }
+            }
+        }
+
+        result = null;
+        return false;
+    }
+
+    private static T Cast<T>(object? value) => value is null ? default! : (T)value;
+}

@@ -1,0 +1,437 @@
+using Quillfen.Engine;
+
+namespace Quillfen.Frame.Injection;
+
+/// <summary>
+/// Starts the components of its scope in lifetime order (<c>Init</c>) once the scope is injected, and disposes
+/// everything it registered in exact reverse order when the scope's root is switched off.
+/// </summary>
+public sealed class ObjectLifetimeHandler : BaseBehaviour, IBuildPreprocessor, IBuildPreprocessorOrderProvider
+{
+    [Serialized]
+    private bool _IsWholeSceneProcessingEnabled = true;
+
+    [Serialized]
+    private int _runtimeDisposablesCapacity = 200;
+
+    [Serialized]
+    private List<EngineObject>? _initables;
+
+    [Serialized]
+    private List<EngineObject>? _disposables;
+
+    private readonly List<IInitable> _initablesCache = new(100);
+    private readonly List<IInitable> _initablesTmpCache = new(100);
+    private readonly List<IDisposable> _disposablesCache = new(100);
+    private readonly List<IDisposable> _disposablesTmpCache = new(100);
+    private readonly List<IDisposable> _disposablesSortScratch = new(100);
+    private readonly ObjectLifetimeComparer<IInitable> _initablesComparer = new(isForwardOrder: true);
+    private readonly ObjectLifetimeComparer<IDisposable> _disposablesComparer = new(isForwardOrder: true);
+
+    private bool _isInitialized;
+    private List<object>? _scheduledInitables;
+    private List<IDisposable?>? _runtimeDisposablesValue;
+    private Dictionary<IDisposable, int>? _runtimeDisposablesIndexMapValue;
+    private int _freeRuntimeDisposablesCount;
+    private bool _isDisposing;
+
+    /// <summary>Raised at the start of the disposal of the whole scope.</summary>
+    public event Action? SceneHierarchyDisposing;
+
+    public bool IsWholeSceneProcessingEnabled
+    {
+        get => _IsWholeSceneProcessingEnabled;
+        set => _IsWholeSceneProcessingEnabled = value;
+    }
+
+    public int RuntimeDisposablesCapacity
+    {
+        get => _runtimeDisposablesCapacity;
+        set => _runtimeDisposablesCapacity = value;
+    }
+
+    public bool IsInitialized => _isInitialized;
+
+    public int Order => 2000;
+
+    private List<IDisposable?> RuntimeDisposables => _runtimeDisposablesValue ??= new List<IDisposable?>(_runtimeDisposablesCapacity);
+
+    private Dictionary<IDisposable, int> RuntimeDisposablesIndexMap =>
+        _runtimeDisposablesIndexMapValue ??= new Dictionary<IDisposable, int>(_runtimeDisposablesCapacity, ReferenceEqualityComparer.Instance);
+
+    /// <summary>Collects the scope's initables and disposables, each sorted by lifetime order within each root's hierarchy.</summary>
+    public void PreprocessBeforeBuild()
+    {
+        _initables ??= new List<EngineObject>();
+        _disposables ??= new List<EngineObject>();
+        _initables.Clear();
+        _disposables.Clear();
+
+        var roots = new List<SceneObject>();
+        if (_IsWholeSceneProcessingEnabled && SceneObject.Scene is { } scene)
+        {
+            scene.GetRootObjects(roots);
+        }
+        else
+        {
+            roots.Add(SceneObject);
+        }
+
+        var initables = new List<IInitable>();
+        var initablesTmp = new List<IInitable>();
+        var disposables = new List<IDisposable>();
+        var disposablesTmp = new List<IDisposable>();
+        foreach (var root in roots)
+        {
+            initables.Clear();
+            CollectComponents(root, initables, initablesTmp, _initablesComparer);
+            foreach (var initable in initables)
+            {
+                _initables.Add((EngineObject)initable);
+            }
+
+            disposables.Clear();
+            CollectComponents(root, disposables, disposablesTmp, _disposablesComparer);
+            foreach (var disposable in disposables)
+            {
+                _disposables.Add((EngineObject)disposable);
+            }
+        }
+    }
+
+    /// <summary>Initialises an object created at run time, or schedules it until the handler is initialised.</summary>
+    public void InitObject<T>(T obj)
+    {
+        if (!_isInitialized)
+        {
+            (_scheduledInitables ??= new List<object>(1)).Add(obj!);
+            return;
+        }
+
+        if (obj is SceneObject sceneObject)
+        {
+            InitGameObject(sceneObject);
+            return;
+        }
+
+        if (obj is EngineObject && obj is IDisposable disposable)
+        {
+            EnsureRuntimeDisposablesCapacity(1);
+            AddRuntimeDisposable(disposable);
+        }
+
+        if (obj is IInitable initable)
+        {
+            CallInit(initable);
+        }
+    }
+
+    /// <summary>Disposes the registered components of a hierarchy before it is destroyed or pooled, highest order first.</summary>
+    public void DisposeGameObject(SceneObject obj)
+    {
+        _scheduledInitables?.Remove(obj);
+        obj.SetActive(false);
+        var start = _disposablesCache.Count;
+        CollectComponents(obj, _disposablesCache, _disposablesTmpCache, _disposablesComparer);
+        for (var i = _disposablesCache.Count - 1; i >= start; i--)
+        {
+            var disposable = _disposablesCache[i];
+            if (RemoveRuntimeDisposable(disposable))
+            {
+                CallDispose(disposable);
+            }
+        }
+
+        _disposablesCache.RemoveRange(start, _disposablesCache.Count - start);
+    }
+
+    public void DisposeComponent<T>(T obj)
+    {
+        if (_scheduledInitables is not null && obj is not null)
+        {
+            _scheduledInitables.Remove(obj);
+        }
+
+        if (obj is IDisposable disposable && RemoveRuntimeDisposable(disposable))
+        {
+            CallDispose(disposable);
+        }
+    }
+
+    /// <summary>Registers a plain object to be disposed with the scope.</summary>
+    public void RegisterSceneDisposable(IDisposable? sceneDisposable)
+    {
+        if (sceneDisposable is null)
+        {
+            return;
+        }
+
+        if (sceneDisposable is EngineObject engineObject)
+        {
+            EngineLog.Error("Vendra Objects can't be registered as Scene Disposable in ObjectLifetimeHandler.", engineObject);
+            return;
+        }
+
+        EnsureRuntimeDisposablesCapacity(1);
+        AddRuntimeDisposable(sceneDisposable);
+    }
+
+    protected override void OnCreate() => TryInitialize();
+
+    protected override void OnEnable() => TryInitialize();
+
+    protected override void OnDisable()
+    {
+        if (_isInitialized)
+        {
+            DisposeHierarchy();
+            _isInitialized = false;
+        }
+    }
+
+    private void TryInitialize()
+    {
+        if (_isInitialized)
+        {
+            return;
+        }
+
+        _isInitialized = true;
+        if (_scheduledInitables is { Count: > 0 })
+        {
+            var scheduled = _scheduledInitables.ToArray();
+            _scheduledInitables.Clear();
+            foreach (var obj in scheduled)
+            {
+                InitObject(obj);
+            }
+        }
+
+        var disposables = _disposables ?? new List<EngineObject>();
+        EnsureRuntimeDisposablesCapacity(disposables.Count);
+        foreach (var entry in disposables)
+        {
+            if (entry is IDisposable disposable && !entry.IsDestroyed)
+            {
+                AddRuntimeDisposable(disposable);
+            }
+        }
+
+        if (_initables is not null)
+        {
+            foreach (var entry in _initables)
+            {
+                if (entry is IInitable initable && !entry.IsDestroyed)
+                {
+                    CallInit(initable);
+                }
+            }
+        }
+    }
+
+    private void InitGameObject(SceneObject obj)
+    {
+        CollectComponents(obj, _disposablesTmpCache, _disposablesSortScratch, _disposablesComparer);
+        EnsureRuntimeDisposablesCapacity(_disposablesTmpCache.Count);
+        foreach (var disposable in _disposablesTmpCache)
+        {
+            AddRuntimeDisposable(disposable);
+        }
+
+        _disposablesTmpCache.Clear();
+
+        // The shared list works as a stack: an Init that initialises more objects appends and removes its own range.
+        var start = _initablesCache.Count;
+        CollectComponents(obj, _initablesCache, _initablesTmpCache, _initablesComparer);
+        var end = _initablesCache.Count;
+        for (var i = start; i < end; i++)
+        {
+            CallInit(_initablesCache[i]);
+        }
+
+        _initablesCache.RemoveRange(start, end - start);
+    }
+
+    private void DisposeHierarchy()
+    {
+        _isDisposing = true;
+        try
+        {
+            try
+            {
+                SceneHierarchyDisposing?.Invoke();
+            }
+            catch (Exception exception)
+            {
+                EngineLog.Exception(exception, this);
+            }
+
+            var list = RuntimeDisposables;
+            for (var i = list.Count - 1; i >= 0; i--)
+            {
+                var disposable = list[i];
+                if (disposable is not null && RemoveRuntimeDisposable(i))
+                {
+                    CallDispose(disposable);
+                }
+            }
+        }
+        finally
+        {
+            _isDisposing = false;
+        }
+
+        CleanupRuntimeDisposables();
+    }
+
+    /// <summary>Appends a hierarchy's components of one kind, inactive included, stably sorted by lifetime order.</summary>
+    private static void CollectComponents<T>(SceneObject root, List<T> componentsCollection, List<T> componentsTmp, IComparer<T> comparer)
+        where T : class
+    {
+        componentsTmp.Clear();
+        root.GetComponentsInChildren(componentsTmp, includeInactive: true);
+        StableSort(componentsTmp, comparer);
+        componentsCollection.AddRange(componentsTmp);
+        componentsTmp.Clear();
+    }
+
+    private static void StableSort<T>(List<T> items, IComparer<T> comparer)
+    {
+        // Insertion sort keeps equal orders in hierarchy order; lists are short.
+        for (var i = 1; i < items.Count; i++)
+        {
+            var item = items[i];
+            var j = i - 1;
+            while (j >= 0 && comparer.Compare(items[j], item) > 0)
+            {
+                items[j + 1] = items[j];
+                j--;
+            }
+
+            items[j + 1] = item;
+        }
+    }
+
+    private void AddRuntimeDisposable(IDisposable? disposable)
+    {
+        if (disposable is null)
+        {
+            return;
+        }
+
+        var list = RuntimeDisposables;
+        RuntimeDisposablesIndexMap.Add(disposable, list.Count);
+        list.Add(disposable);
+    }
+
+    private bool RemoveRuntimeDisposable(IDisposable disposable) =>
+        RuntimeDisposablesIndexMap.TryGetValue(disposable, out var index) && RemoveRuntimeDisposable(index);
+
+    private bool RemoveRuntimeDisposable(int index)
+    {
+        if (index < 0)
+        {
+            return false;
+        }
+
+        var list = RuntimeDisposables;
+        var disposable = list[index];
+        if (disposable is null)
+        {
+            return false;
+        }
+
+        list[index] = null;
+        RuntimeDisposablesIndexMap.Remove(disposable);
+        _freeRuntimeDisposablesCount++;
+        return true;
+    }
+
+    private void EnsureRuntimeDisposablesCapacity(int additionalElementsCount)
+    {
+        var list = RuntimeDisposables;
+        var needed = list.Count + additionalElementsCount;
+        if (needed <= list.Capacity)
+        {
+            return;
+        }
+
+        if (_isDisposing || needed - _freeRuntimeDisposablesCount > list.Capacity)
+        {
+            var sceneName = SceneObject.Scene?.Name ?? string.Empty;
+            EngineLog.Error(
+                "[" + sceneName + "] Extended runtime disposables capacity, please configure RuntimeDisposablesCapacity parameter of ObjectLifetimeHandler. "
+                + string.Format("(PreviousCapacity:{0}, disposables count: {1})", list.Capacity, needed),
+                this);
+            var grown = list.Capacity == 0 ? 4 : (long)list.Capacity * 2;
+            list.Capacity = (int)Math.Min(int.MaxValue, Math.Max(needed, grown));
+            return;
+        }
+
+        CleanupRuntimeDisposables();
+    }
+
+    private void CleanupRuntimeDisposables()
+    {
+        var list = RuntimeDisposables;
+        list.RemoveAll(static entry => entry is null);
+        _freeRuntimeDisposablesCount = 0;
+        var map = RuntimeDisposablesIndexMap;
+        for (var i = 0; i < list.Count; i++)
+        {
+            map[list[i]!] = i;
+        }
+    }
+
+    private static void CallInit(IInitable? initable)
+    {
+        if (initable is null)
+        {
+            return;
+        }
+
+        try
+        {
+            initable.Init();
+        }
+        catch (Exception exception)
+        {
+            EngineLog.Exception(exception, initable as EngineObject);
+        }
+    }
+
+    private static void CallDispose(IDisposable? disposable)
+    {
+        if (disposable is null)
+        {
+            return;
+        }
+
+        try
+        {
+            disposable.Dispose();
+        }
+        catch (Exception exception)
+        {
+            EngineLog.Exception(exception, disposable as EngineObject);
+        }
+    }
+
+    /// <summary>Orders objects by their lifetime order: forward ascending, backward descending; equal orders compare equal.</summary>
+    public sealed class ObjectLifetimeComparer<T> : IComparer<T>
+    {
+        private readonly bool _isForwardOrder;
+
+        public ObjectLifetimeComparer(bool isForwardOrder) => _isForwardOrder = isForwardOrder;
+
+        public int Compare(T? x, T? y)
+        {
+            var orderX = OrderOf(x);
+            var orderY = OrderOf(y);
+            return _isForwardOrder ? orderX.CompareTo(orderY) : orderY.CompareTo(orderX);
+        }
+
+        private static int OrderOf(T? value) =>
+            (int)(value is IObjectLifetimeOrderProvider provider ? provider.Order : ObjectLifetimeOrder.Default);
+    }
+}

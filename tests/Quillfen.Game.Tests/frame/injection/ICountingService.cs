@@ -1,0 +1,6 @@
+namespace Quillfen.Game.Tests.Frame.Injection;
+
+public interface ICountingService
+{
+    int Injections { get; }
+}
