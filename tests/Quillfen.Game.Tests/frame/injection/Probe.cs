@@ -19,6 +19,8 @@ public class Probe : BaseBehaviour, IInjectable, IInitable, IDisposable
 
     public Action? OnInit { get; set; }
 
+    public Action? OnDispose { get; set; }
+
     public DependencyContainer? Container { get; private set; }
 
     public int Disposals { get; private set; }
@@ -39,6 +41,7 @@ public class Probe : BaseBehaviour, IInjectable, IInitable, IDisposable
     {
         Disposals++;
         Record("Dispose");
+        OnDispose?.Invoke();
     }
 
     protected override void OnCreate() => Record("OnCreate");

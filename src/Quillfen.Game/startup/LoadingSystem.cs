@@ -1,0 +1,30 @@
+using Quillfen.Engine;
+using Quillfen.Foundation.Resources;
+using Quillfen.Frame.Injection;
+
+namespace Quillfen.SceneLoading;
+
+/// <summary>Loads scenes with their dependencies; for now it answers which scenes a scene depends on.</summary>
+public sealed class LoadingSystem : BaseBehaviour
+{
+    [Serialized]
+    private LoadingDependenciesData? _dependenciesData;
+
+    /// <summary>The dependencies data; absent until the first scene load brings it.</summary>
+    public LoadingDependenciesData? DependenciesData
+    {
+        get => _dependenciesData;
+        set => _dependenciesData = value;
+    }
+
+    /// <summary>The scenes the given scene depends on, in order; an empty list when it declares none.</summary>
+    public List<SceneReference> GetSceneDependencies(SceneReference sceneReference)
+    {
+        if (EngineObject.IsAbsent(_dependenciesData))
+        {
+            throw new InvalidOperationException("Scene dependencies shouldn't be obtained before first scene load.");
+        }
+
+        return _dependenciesData!.FindSceneDependencies(sceneReference)?.Dependencies ?? new List<SceneReference>();
+    }
+}

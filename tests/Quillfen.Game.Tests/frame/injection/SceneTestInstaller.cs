@@ -1,0 +1,15 @@
+using Quillfen.Frame.Injection;
+
+namespace Quillfen.Game.Tests.Frame.Injection;
+
+/// <summary>A scene roster: the base scene bindings, then what the test adds.</summary>
+public sealed class SceneTestInstaller : BaseSceneInstaller
+{
+    public Action<Context>? Install { get; set; }
+
+    public override void InstallBindings(Context context)
+    {
+        base.InstallBindings(context);
+        Install?.Invoke(context);
+    }
+}
