@@ -1,0 +1,30 @@
+using Quillfen.Frame.Injection;
+
+namespace Quillfen.Frame.Mechanisms;
+
+/// <summary>Marks a pooled copy: which pool it belongs to and whether it is idle in it.</summary>
+public sealed class GameObjectPoolItem : BaseBehaviour
+{
+    public bool IsInPool { get; set; }
+
+    public GameObjectPool? Pool { get; set; }
+
+    /// <summary>False when the item has no pool; otherwise returns itself unless it is already idle.</summary>
+    public bool Return()
+    {
+        if (Pool is null)
+        {
+            return false;
+        }
+
+        if (!IsInPool)
+        {
+            IsInPool = true;
+            Pool.Return(this);
+        }
+
+        return true;
+    }
+
+    public void OnTaken() => IsInPool = false;
+}

@@ -1,0 +1,250 @@
+using System.Numerics;
+using Quillfen.Engine;
+using Quillfen.Frame.Injection;
+
+namespace Quillfen.Frame.Mechanisms;
+
+/// <summary>The scene's pools of template copies, one per template; the instantiator takes from them and gives back to them.</summary>
+public sealed class GameObjectPoolSystem : BaseBehaviour, IInjectable, IGameObjectPoolSystem
+{
+    private const string PoolSuffix = "_Pool";
+
+    private readonly Dictionary<SceneObject, GameObjectPool> _collection = new(ReferenceEqualityComparer.Instance);
+    private Func<SceneObject, Transform?, SceneObject> _creator = null!;
+    private Instantiator _instantiator = null!;
+
+    public void InjectDependencies(DependencyContainer container)
+    {
+        _instantiator = container.Resolve<Instantiator>();
+        _creator = _instantiator.GetCreator();
+    }
+
+    public GameObjectPool? GetPool(SceneObject prefab) => _collection.TryGetValue(prefab, out var pool) ? pool : null;
+
+    /// <summary>Resizes the template's pool, builds one over a prepared "&lt;name&gt;_Pool" object, or creates one.</summary>
+    public void SetupPool(SceneObject prefab, int poolSize, bool isShrinkAllowed)
+    {
+        if (EngineObject.IsAbsent(prefab))
+        {
+            throw new ArgumentNullException(nameof(prefab));
+        }
+
+        if (poolSize < 0)
+        {
+            throw new ArgumentException(string.Format("Setting pool up with negative size ({0})", poolSize), nameof(poolSize));
+        }
+
+        var poolName = prefab.Name + PoolSuffix;
+        if (_collection.TryGetValue(prefab, out var existing))
+        {
+            Resize(existing, poolSize, isShrinkAllowed);
+            return;
+        }
+
+        var prepared = FindActiveObject(poolName);
+        if (prepared is not null)
+        {
+            UpdatePoolElement(prefab, prepared, poolSize, isShrinkAllowed);
+            return;
+        }
+
+        CreatePool(prefab, poolName, poolSize);
+    }
+
+    /// <summary>A pooled copy, still inactive; pools grow one copy at a time when all are in use. Null without a pool.</summary>
+    public SceneObject? Take(SceneObject prefab)
+    {
+        if (EngineObject.IsAbsent(prefab))
+        {
+            throw new ArgumentNullException(nameof(prefab));
+        }
+
+        if (!_collection.TryGetValue(prefab, out var pool))
+        {
+            return null;
+        }
+
+        var taken = pool.Take();
+        if (taken is null)
+        {
+            Resize(pool, pool.Size + 1, isShrinkAllowed: false);
+            taken = pool.Take();
+        }
+
+        return taken;
+    }
+
+    public SceneObject? Take(SceneObject prefab, Vector2 position, float rotation, SceneObject? parent, bool instantiateInWorldSpace)
+    {
+        var taken = Take(prefab);
+        if (taken is null)
+        {
+            return null;
+        }
+
+        taken.Transform.Position = position;
+        taken.Transform.Rotation = rotation;
+        if (parent is not null)
+        {
+            taken.Transform.SetParent(parent.Transform, worldPositionStays: true);
+        }
+
+        if (SceneObject.ActiveSelf)
+        {
+            taken.SetActive(true);
+        }
+
+        return taken;
+    }
+
+    /// <summary>Takes back every pooled item in the hierarchy; true when the object itself carried one.</summary>
+    public bool Return(SceneObject obj)
+    {
+        var items = new List<GameObjectPoolItem>();
+        obj.GetComponentsInChildren(items, includeInactive: true);
+        if (items.Count == 0)
+        {
+            return false;
+        }
+
+        var onObject = false;
+        foreach (var item in items)
+        {
+            if (ReferenceEquals(item.SceneObject, obj))
+            {
+                onObject = true;
+            }
+
+            if (!item.IsInPool)
+            {
+                item.SceneObject.SetActive(false);
+                item.SceneObject.Transform.SetParent(null, worldPositionStays: true);
+            }
+        }
+
+        foreach (var item in items)
+        {
+            if (item.Pool is not null)
+            {
+                if (!item.IsInPool)
+                {
+                    item.IsInPool = true;
+                    item.Pool.Return(item);
+                }
+            }
+            else
+            {
+                _instantiator.DisposeGameObject(item.SceneObject, isImmediate: false, ignoreGamePools: true);
+            }
+        }
+
+        return onObject;
+    }
+
+    public void Resize(GameObjectPool pool, int newSize, bool isShrinkAllowed)
+    {
+        if (isShrinkAllowed && newSize < pool.Size)
+        {
+            pool.Shrink(newSize);
+        }
+        else if (pool.Size < newSize)
+        {
+            pool.Expand(CreateSomeInstances(pool.Prefab, newSize - pool.Size, pool.ItemsParent));
+        }
+
+        if (pool.Size == 0)
+        {
+            _instantiator.DisposeGameObject(pool.ItemsParent.SceneObject, isImmediate: false, ignoreGamePools: false);
+            _collection.Remove(pool.Prefab);
+        }
+    }
+
+    private void CreatePool(SceneObject prefab, string poolName, int poolSize)
+    {
+        var parent = new SceneObject(poolName, Transform);
+        var clones = CreateSomeInstances(prefab, poolSize, parent.Transform);
+        var pool = _instantiator.InstantiateObject(new GameObjectPool(prefab, parent.Transform, clones.Count));
+        pool.Expand(clones);
+        _collection[prefab] = pool;
+    }
+
+    private void UpdatePoolElement(SceneObject prefab, SceneObject prepared, int poolSize, bool isShrinkAllowed)
+    {
+        var pool = _instantiator.InstantiateObject(new GameObjectPool(prefab, prepared.Transform, prepared.Transform.ChildCount));
+        _collection[prefab] = pool;
+        Resize(pool, poolSize, isShrinkAllowed);
+    }
+
+    private List<SceneObject> CreateSomeInstances(SceneObject prefab, int amount, Transform parent)
+    {
+        var clones = new List<SceneObject>(amount);
+        var wasActive = prefab.ActiveSelf;
+        if (wasActive)
+        {
+            prefab.SetActive(false);
+        }
+
+        try
+        {
+            for (var i = 0; i < amount; i++)
+            {
+                clones.Add(_creator(prefab, parent));
+            }
+        }
+        finally
+        {
+            if (wasActive)
+            {
+                prefab.SetActive(true);
+            }
+        }
+
+        return clones;
+    }
+
+    private SceneObject? FindActiveObject(string name)
+    {
+        foreach (var scene in World.Scenes.Scenes)
+        {
+            if (!scene.IsLoaded)
+            {
+                continue;
+            }
+
+            foreach (var root in scene.RootObjects)
+            {
+                var found = FindActive(root, name);
+                if (found is not null)
+                {
+                    return found;
+                }
+            }
+        }
+
+        return null;
+    }
+
+    private static SceneObject? FindActive(SceneObject obj, string name)
+    {
+        if (!obj.ActiveInHierarchy)
+        {
+            return null;
+        }
+
+        if (obj.Name == name)
+        {
+            return obj;
+        }
+
+        foreach (var child in obj.Transform.Children)
+        {
+            var found = FindActive(child.SceneObject, name);
+            if (found is not null)
+            {
+                return found;
+            }
+        }
+
+        return null;
+    }
+}

@@ -1,0 +1,160 @@
+using Quillfen.Engine;
+using Quillfen.Frame.Injection;
+using Quillfen.Frame.Mechanisms;
+using Quillfen.Game.Tests.Frame.Injection;
+
+namespace Quillfen.Game.Tests.Frame.Mechanisms;
+
+public sealed class GameObjectPoolTests
+{
+    private static (ScopeFixture Scope, GameObjectPoolSystem Pools, SceneObject Template) Setup()
+    {
+        var scope = new ScopeFixture();
+        GameObjectPoolSystem? pools = null;
+        scope.Load(
+            install: c =>
+            {
+                c.BindSceneComponent<GameObjectPoolSystem>();
+                c.BindFromResolve<IGameObjectPoolSystem, GameObjectPoolSystem>();
+            },
+            compose: _ => pools = new SceneObject("Pools").AddComponent<GameObjectPoolSystem>());
+        var template = SceneObject.CreateTemplate(scope.World, "chip");
+        template.AddComponent<Probe>();
+        return (scope, pools!, template);
+    }
+
+    [Fact]
+    public void The_instantiator_takes_pooled_copies_and_gives_them_back_with_one_init_and_dispose_per_use()
+    {
+        var (scope, pools, template) = Setup();
+        using var _ = scope;
+        pools.SetupPool(template, 2, isShrinkAllowed: false);
+        var pool = pools.GetPool(template)!;
+        Assert.Equal(2, pool.IdleCount);
+        Assert.DoesNotContain(scope.Journal, j => j.EndsWith(":Init"));
+
+        var copy = scope.Context.Instantiator.Instantiate(template);
+
+        Assert.True(copy.ActiveSelf);
+        Assert.Equal(1, pool.IdleCount);
+        Assert.Single(scope.Journal, j => j.EndsWith(":Init"));
+
+        scope.Context.Instantiator.DisposeGameObject(copy);
+        scope.World.Step();
+
+        Assert.False(copy == null);
+        Assert.False(copy.ActiveSelf);
+        Assert.Same(pool.ItemsParent, copy.Transform.Parent);
+        Assert.Equal(2, pool.IdleCount);
+        Assert.Single(scope.Journal, j => j.EndsWith(":Dispose"));
+    }
+
+    [Fact]
+    public void The_most_recently_returned_item_is_taken_first_and_an_exhausted_pool_grows_by_one()
+    {
+        var (scope, pools, template) = Setup();
+        using var _ = scope;
+        pools.SetupPool(template, 3, isShrinkAllowed: false);
+        var taken = Enumerable.Range(0, 3).Select(_ => pools.Take(template)!).ToList();
+        var pool = pools.GetPool(template)!;
+
+        var extra = pools.Take(template);
+
+        Assert.NotNull(extra);
+        Assert.Equal(4, pool.Size);
+        Assert.DoesNotContain(extra, taken);
+
+        pools.Return(taken[1]);
+        pools.Return(taken[0]);
+        Assert.Same(taken[0], pools.Take(template));
+    }
+
+    [Fact]
+    public void Returning_an_item_already_in_its_pool_does_not_push_it_twice()
+    {
+        var (scope, pools, template) = Setup();
+        using var _ = scope;
+        pools.SetupPool(template, 1, isShrinkAllowed: false);
+        var item = pools.Take(template)!;
+
+        Assert.True(pools.Return(item));
+        Assert.True(pools.Return(item));
+
+        Assert.Equal(1, pools.GetPool(template)!.IdleCount);
+    }
+
+    [Fact]
+    public void Returning_an_object_whose_pooled_items_sit_on_children_gives_false_and_keeps_the_children()
+    {
+        var (scope, pools, template) = Setup();
+        using var _ = scope;
+        pools.SetupPool(template, 1, isShrinkAllowed: false);
+        var holder = new SceneObject(scope.World, "holder");
+        var child = pools.Take(template, default, 0, holder, true)!;
+
+        Assert.False(pools.Return(holder));
+        Assert.NotSame(holder.Transform, child.Transform.Parent);
+        Assert.Equal(1, pools.GetPool(template)!.IdleCount);
+    }
+
+    [Fact]
+    public void A_negative_pool_size_is_refused()
+    {
+        var (scope, pools, template) = Setup();
+        using var _ = scope;
+
+        var error = Assert.Throws<ArgumentException>(() => pools.SetupPool(template, -1, false));
+
+        Assert.StartsWith("Setting pool up with negative size (-1)", error.Message);
+        Assert.Equal("poolSize", error.ParamName);
+    }
+
+    [Fact]
+    public void Shrinking_drops_idle_items_and_refuses_a_size_that_is_not_smaller()
+    {
+        var (scope, pools, template) = Setup();
+        using var _ = scope;
+        pools.SetupPool(template, 3, isShrinkAllowed: false);
+        var pool = pools.GetPool(template)!;
+        var inUse = pools.Take(template)!;
+
+        pools.SetupPool(template, 1, isShrinkAllowed: true);
+        scope.World.Step();
+
+        Assert.Equal(1, pool.Size);
+        Assert.Equal(0, pool.IdleCount);
+        Assert.False(inUse == null);
+        Assert.Equal("Trying to shrink pool to a bigger or equal size", Assert.Throws<ArgumentException>(() => pool.Shrink(1)).Message);
+    }
+
+    [Fact]
+    public void A_pool_that_holds_nothing_when_resized_is_dropped_with_its_parent_object()
+    {
+        var (scope, pools, template) = Setup();
+        using var _ = scope;
+        pools.SetupPool(template, 0, isShrinkAllowed: false);
+        var empty = pools.GetPool(template)!;
+        Assert.Equal(0, empty.Size);
+
+        pools.SetupPool(template, 0, isShrinkAllowed: false);
+        scope.World.Step();
+
+        Assert.Null(pools.GetPool(template));
+        Assert.True(empty.ItemsParent == null);
+        Assert.Null(pools.Take(template));
+    }
+
+    [Fact]
+    public void A_prepared_pool_object_of_size_zero_is_destroyed()
+    {
+        var (scope, pools, template) = Setup();
+        using var _ = scope;
+        var prepared = new SceneObject(scope.World, "chip_Pool");
+
+        pools.SetupPool(template, 0, isShrinkAllowed: false);
+        scope.World.Step();
+
+        Assert.True(prepared == null);
+        Assert.Null(pools.GetPool(template));
+    }
+}
