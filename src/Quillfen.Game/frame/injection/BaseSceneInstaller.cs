@@ -2,7 +2,6 @@ using Quillfen.Debug;
 using Quillfen.Engine;
 using Quillfen.Foundation.Resources;
 using Quillfen.SceneLoading;
-using Quillfen.Startup;
 
 namespace Quillfen.Frame.Injection;
 

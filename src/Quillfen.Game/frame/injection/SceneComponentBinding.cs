@@ -1,4 +1,5 @@
 using Quillfen.Engine;
+using Quillfen.Foundation.Resources;
 
 namespace Quillfen.Frame.Injection;
 
@@ -17,7 +18,7 @@ public sealed class SceneComponentBinding<TContractType> : BaseInitableBinding
     protected override object? GetInstance()
     {
         var components = new List<TContractType>();
-        SceneComponents.Collect(_context.RootObjects, components);
+        SceneUtils.GetComponentsInChildren(_context.RootObjects, components, includeInactive: true);
         if (components.Count > 0 && components[0] is { } first && !(first is EngineObject engineObject && engineObject.IsDestroyed))
         {
             return first;

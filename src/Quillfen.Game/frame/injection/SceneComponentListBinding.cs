@@ -1,3 +1,4 @@
+using Quillfen.Foundation.Resources;
 namespace Quillfen.Frame.Injection;
 
 /// <summary>A binding to a new list of every component of a type under the context's roots; the list may be empty.</summary>
@@ -15,7 +16,7 @@ public sealed class SceneComponentListBinding<TContractType> : BaseInitableBindi
     protected override object? GetInstance()
     {
         var components = new List<TContractType>();
-        SceneComponents.Collect(_context.RootObjects, components);
+        SceneUtils.GetComponentsInChildren(_context.RootObjects, components, includeInactive: true);
         return components;
     }
 }

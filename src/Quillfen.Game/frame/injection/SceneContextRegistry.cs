@@ -1,7 +1,6 @@
 using Quillfen.Engine;
 using Quillfen.Foundation.Resources;
 using Quillfen.SceneLoading;
-using Quillfen.Startup;
 
 namespace Quillfen.Frame.Injection;
 

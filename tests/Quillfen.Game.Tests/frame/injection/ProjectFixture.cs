@@ -2,7 +2,6 @@ using Quillfen.Engine;
 using Quillfen.Foundation.Resources;
 using Quillfen.Frame.Injection;
 using Quillfen.SceneLoading;
-using Quillfen.Startup;
 
 namespace Quillfen.Game.Tests.Frame.Injection;
 

@@ -1,0 +1,14 @@
+namespace Quillfen.Foundation.Flow;
+
+/// <summary>An ordered event without arguments.</summary>
+public class OrderedEvent : BaseOrderedEvent<Action>
+{
+    /// <summary>Runs the handlers by ascending order; a handler's error ends the invocation and reaches the caller.</summary>
+    public void Invoke()
+    {
+        foreach (var handler in GetInvocationHandlers())
+        {
+            handler();
+        }
+    }
+}
