@@ -8,6 +8,7 @@ namespace Quillfen.Engine;
 public sealed class SceneObject : EngineObject
 {
     private readonly List<Component> _components = new(4);
+    private int _componentsVersion;
     private bool _activeSelf = true;
     private bool _activeInHierarchy;
     private Scene? _scene;
@@ -272,17 +273,14 @@ public sealed class SceneObject : EngineObject
 
         _activeInHierarchy = now;
 
-        // Snapshot: a callback may add or remove components or children.
-        using (var components = new Snapshot<Component>(_components))
+        // Walk the live lists: the calls are idempotent, so when a callback removes a component or moves a child the
+        // walk simply starts over, and nothing is allocated in the common case.
+        for (var i = 0; i < _components.Count; i++)
         {
-            for (var i = 0; i < components.Count; i++)
+            var version = _componentsVersion;
+            var component = _components[i];
+            if (!component.IsDestroyed)
             {
-                var component = components[i];
-                if (component.IsDestroyed)
-                {
-                    continue;
-                }
-
                 if (now)
                 {
                     if (_activeInHierarchy)
@@ -295,15 +293,26 @@ public sealed class SceneObject : EngineObject
                     component.HandleDeactivated();
                 }
             }
+
+            if (version != _componentsVersion)
+            {
+                i = -1;
+            }
         }
 
-        using var children = new Snapshot<Transform>(Transform.Children);
+        var children = Transform.Children;
         for (var i = 0; i < children.Count; i++)
         {
+            var version = Transform.ChildrenVersion;
             var child = children[i];
             if (!child.IsDestroyed && ReferenceEquals(child.Parent, Transform))
             {
                 child.SceneObject.UpdateActiveInHierarchy(_activeInHierarchy);
+            }
+
+            if (version != Transform.ChildrenVersion)
+            {
+                i = -1;
             }
         }
     }
@@ -318,6 +327,7 @@ public sealed class SceneObject : EngineObject
         component.HandleDestroyed();
         component.MarkDestroyed();
         _components.Remove(component);
+        _componentsVersion++;
     }
 
     internal override void DestroyNow()

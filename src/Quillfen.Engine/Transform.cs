@@ -14,6 +14,9 @@ public sealed class Transform : Component
 
     public Transform? Parent => _parent;
 
+    /// <summary>Grows whenever a child leaves or moves, so walks over the children can notice.</summary>
+    internal int ChildrenVersion { get; private set; }
+
     public int ChildCount => _children.Count;
 
     public IReadOnlyList<Transform> Children => _children;
@@ -108,6 +111,7 @@ public sealed class Transform : Component
             var list = _parent._children;
             list.Remove(this);
             list.Insert(Math.Clamp(value, 0, list.Count), this);
+            _parent.ChildrenVersion++;
         }
     }
 
@@ -168,6 +172,7 @@ public sealed class Transform : Component
         else
         {
             _parent._children.Remove(this);
+            _parent.ChildrenVersion++;
         }
 
         _parent = parent;
@@ -194,7 +199,11 @@ public sealed class Transform : Component
         owner.RefreshActiveInHierarchy();
     }
 
-    internal void RemoveChildNow(Transform child) => _children.Remove(child);
+    internal void RemoveChildNow(Transform child)
+    {
+        _children.Remove(child);
+        ChildrenVersion++;
+    }
 
     /// <summary>Links a fresh object under a parent without placement or activity changes; the caller refreshes activity.</summary>
     internal void AttachTo(Transform parent)

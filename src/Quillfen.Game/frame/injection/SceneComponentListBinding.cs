@@ -1,4 +1,5 @@
 using Quillfen.Foundation.Resources;
+
 namespace Quillfen.Frame.Injection;
 
 /// <summary>A binding to a new list of every component of a type under the context's roots; the list may be empty.</summary>

@@ -10,6 +10,9 @@ public sealed class GameObjectPoolSystem : BaseBehaviour, IInjectable, IGameObje
     private const string PoolSuffix = "_Pool";
 
     private readonly Dictionary<SceneObject, GameObjectPool> _collection = new(ReferenceEqualityComparer.Instance);
+
+    // Shared as a stack: a disposal inside a return may return more objects, which append and remove their own range.
+    private readonly List<GameObjectPoolItem> _itemsCache = new(64);
     private Func<SceneObject, Transform?, SceneObject> _creator = null!;
     private Instantiator _instantiator = null!;
 
@@ -100,45 +103,55 @@ public sealed class GameObjectPoolSystem : BaseBehaviour, IInjectable, IGameObje
     /// <summary>Takes back every pooled item in the hierarchy; true when the object itself carried one.</summary>
     public bool Return(SceneObject obj)
     {
-        var items = new List<GameObjectPoolItem>();
-        obj.GetComponentsInChildren(items, includeInactive: true);
-        if (items.Count == 0)
+        var start = _itemsCache.Count;
+        obj.GetComponentsInChildren(_itemsCache, includeInactive: true);
+        var end = _itemsCache.Count;
+        if (end == start)
         {
             return false;
         }
 
-        var onObject = false;
-        foreach (var item in items)
+        try
         {
-            if (ReferenceEquals(item.SceneObject, obj))
+            var onObject = false;
+            for (var i = start; i < end; i++)
             {
-                onObject = true;
-            }
+                var item = _itemsCache[i];
+                if (ReferenceEquals(item.SceneObject, obj))
+                {
+                    onObject = true;
+                }
 
-            if (!item.IsInPool)
-            {
-                item.SceneObject.SetActive(false);
-                item.SceneObject.Transform.SetParent(null, worldPositionStays: true);
-            }
-        }
-
-        foreach (var item in items)
-        {
-            if (item.Pool is not null)
-            {
                 if (!item.IsInPool)
                 {
-                    item.IsInPool = true;
-                    item.Pool.Return(item);
+                    item.SceneObject.SetActive(false);
+                    item.SceneObject.Transform.SetParent(null, worldPositionStays: true);
                 }
             }
-            else
-            {
-                _instantiator.DisposeGameObject(item.SceneObject, isImmediate: false, ignoreGamePools: true);
-            }
-        }
 
-        return onObject;
+            for (var i = start; i < end; i++)
+            {
+                var item = _itemsCache[i];
+                if (item.Pool is not null)
+                {
+                    if (!item.IsInPool)
+                    {
+                        item.IsInPool = true;
+                        item.Pool.Return(item);
+                    }
+                }
+                else
+                {
+                    _instantiator.DisposeGameObject(item.SceneObject, isImmediate: false, ignoreGamePools: true);
+                }
+            }
+
+            return onObject;
+        }
+        finally
+        {
+            _itemsCache.RemoveRange(start, _itemsCache.Count - start);
+        }
     }
 
     public void Resize(GameObjectPool pool, int newSize, bool isShrinkAllowed)
