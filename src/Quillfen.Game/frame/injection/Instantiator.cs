@@ -20,6 +20,9 @@ public sealed class Instantiator : IInjectable
     private readonly HashSet<SceneObject> _autoDisposableObjects = new(ReferenceEqualityComparer.Instance);
     private bool _isAutoDisposing;
 
+    // Shared as a stack: an activity handler may instantiate more objects while it is asked.
+    private readonly List<IManualObjectActivityHandler> _activityHandlersCache = new(4);
+
     public void InjectDependencies(DependencyContainer container)
     {
         _container = container;
@@ -306,16 +309,18 @@ public sealed class Instantiator : IInjectable
         }
 
         var handled = false;
-        var handlers = new List<IManualObjectActivityHandler>();
-        copy.GetComponentsInChildren(handlers, includeInactive: true);
-        foreach (var handler in handlers)
+        var start = _activityHandlersCache.Count;
+        copy.GetComponentsInChildren(_activityHandlersCache, includeInactive: true);
+        for (var i = start; i < _activityHandlersCache.Count; i++)
         {
-            if (handler.IsHandled(copy))
+            if (_activityHandlersCache[i].IsHandled(copy))
             {
                 handled = true;
                 break;
             }
         }
+
+        _activityHandlersCache.RemoveRange(start, _activityHandlersCache.Count - start);
 
         gameObject.SetActive(wasActive);
         if (!handled)

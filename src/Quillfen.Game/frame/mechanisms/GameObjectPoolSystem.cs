@@ -13,6 +13,7 @@ public sealed class GameObjectPoolSystem : BaseBehaviour, IInjectable, IGameObje
 
     // Shared as a stack: a disposal inside a return may return more objects, which append and remove their own range.
     private readonly List<GameObjectPoolItem> _itemsCache = new(64);
+    private readonly List<IManualObjectActivityHandler> _activityHandlersCache = new(4);
     private Func<SceneObject, Transform?, SceneObject> _creator = null!;
     private Instantiator _instantiator = null!;
 
@@ -77,6 +78,8 @@ public sealed class GameObjectPoolSystem : BaseBehaviour, IInjectable, IGameObje
         return taken;
     }
 
+    /// <summary>A pooled copy placed and activated by the same rule as a fresh copy: world or local placement, the template's
+    /// active state, and no activation when a component of the copy decides its activity itself.</summary>
     public SceneObject? Take(SceneObject prefab, Vector2 position, float rotation, SceneObject? parent, bool instantiateInWorldSpace)
     {
         var taken = Take(prefab);
@@ -89,15 +92,36 @@ public sealed class GameObjectPoolSystem : BaseBehaviour, IInjectable, IGameObje
         taken.Transform.Rotation = rotation;
         if (parent is not null)
         {
-            taken.Transform.SetParent(parent.Transform, worldPositionStays: true);
+            taken.Transform.SetParent(parent.Transform, instantiateInWorldSpace);
         }
 
-        if (SceneObject.ActiveSelf)
+        if (prefab.ActiveSelf && !IsActivityHandled(taken))
         {
             taken.SetActive(true);
         }
 
         return taken;
+    }
+
+    private bool IsActivityHandled(SceneObject copy)
+    {
+        try
+        {
+            copy.GetComponentsInChildren(_activityHandlersCache, includeInactive: true);
+            foreach (var handler in _activityHandlersCache)
+            {
+                if (handler.IsHandled(copy))
+                {
+                    return true;
+                }
+            }
+
+            return false;
+        }
+        finally
+        {
+            _activityHandlersCache.Clear();
+        }
     }
 
     /// <summary>Takes back every pooled item in the hierarchy; true when the object itself carried one.</summary>

@@ -157,4 +157,43 @@ public sealed class GameObjectPoolTests
         Assert.True(prepared == null);
         Assert.Null(pools.GetPool(template));
     }
+
+    [Theory]
+    [InlineData(true, false, true)]
+    [InlineData(false, false, false)]
+    [InlineData(true, true, false)]
+    public void Pooled_and_fresh_copies_follow_one_activation_rule(bool templateActive, bool claimed, bool expectActive)
+    {
+        var (scope, pools, template) = Setup();
+        using var _ = scope;
+        if (claimed)
+        {
+            template.AddComponent<ActivityGate>();
+        }
+
+        template.SetActive(templateActive);
+        var fresh = scope.Context.Instantiator.Instantiate(template);
+        pools.SetupPool(template, 1, isShrinkAllowed: false);
+
+        var pooled = scope.Context.Instantiator.Instantiate(template);
+
+        Assert.Equal(expectActive, fresh.ActiveSelf);
+        Assert.Equal(expectActive, pooled.ActiveSelf);
+        Assert.NotNull(pooled.GetComponent<GameObjectPoolItem>());
+    }
+
+    [Fact]
+    public void A_pooled_copy_placed_in_local_space_takes_the_position_as_local()
+    {
+        var (scope, pools, template) = Setup();
+        using var _ = scope;
+        pools.SetupPool(template, 1, isShrinkAllowed: false);
+        var parent = new SceneObject(scope.World, "parent");
+        parent.Transform.LocalPosition = new System.Numerics.Vector2(10, 0);
+
+        var copy = scope.Context.Instantiator.Instantiate(template, new System.Numerics.Vector2(1, 1), parent, instantiateInWorldSpace: false, isAutoDisposable: false);
+
+        Assert.Equal(new System.Numerics.Vector2(1, 1), copy.Transform.LocalPosition);
+        Assert.Equal(new System.Numerics.Vector2(11, 1), copy.Transform.Position);
+    }
 }
