@@ -10,7 +10,7 @@ public static partial class ExecutionUtils
     public static Dictionary<string, string> ParseArguments(string args)
     {
         var options = new Dictionary<string, string>(StringComparer.Ordinal);
-        foreach (Match match in OptionPattern().Matches(args ?? string.Empty))
+        foreach (System.Text.RegularExpressions.Match match in OptionPattern().Matches(args ?? string.Empty))
         {
             var name = match.Groups["name"].Value;
             var value = match.Groups["value"].Success ? match.Groups["value"].Value : string.Empty;
