@@ -7,6 +7,8 @@ namespace Quillfen.Engine;
 /// </remarks>
 public sealed class SceneObject : EngineObject
 {
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<Type, Type[]> s_requiredComponents = new();
+
     private readonly List<Component> _components = new(4);
     private int _componentsVersion;
     private bool _activeSelf = true;
@@ -85,8 +87,12 @@ public sealed class SceneObject : EngineObject
         RefreshActiveInHierarchy();
     }
 
-    /// <summary>Adds a component of the given type; it is created at once when the object is active in the hierarchy.</summary>
-    public T AddComponent<T>() where T : Component, new() => (T)AttachComponent(new T());
+    /// <summary>Adds a component of the given type, and first the components it requires; it is created at once when the object is active in the hierarchy.</summary>
+    public T AddComponent<T>() where T : Component, new()
+    {
+        AddRequiredComponents(typeof(T));
+        return (T)AttachComponent(new T());
+    }
 
     /// <summary>Adds a component of a run-time type with a parameterless constructor.</summary>
     public Component AddComponent(Type type)
@@ -101,8 +107,27 @@ public sealed class SceneObject : EngineObject
             throw new ArgumentException("An object has exactly one transform.", nameof(type));
         }
 
+        AddRequiredComponents(type);
         return AttachComponent((Component)Activator.CreateInstance(type, nonPublic: true)!);
     }
+
+    private void AddRequiredComponents(Type type)
+    {
+        foreach (var required in s_requiredComponents.GetOrAdd(type, RequiredComponentsOf))
+        {
+            if (GetComponent(required) is null)
+            {
+                AddComponent(required);
+            }
+        }
+    }
+
+    private static Type[] RequiredComponentsOf(Type type) =>
+        type.GetCustomAttributes(typeof(RequireComponentAttribute), inherit: true)
+            .Cast<RequireComponentAttribute>()
+            .SelectMany(requirement => requirement.Types)
+            .Where(required => required != typeof(Transform))
+            .ToArray();
 
     internal Component AttachComponent(Component component)
     {

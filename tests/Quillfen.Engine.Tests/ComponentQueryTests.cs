@@ -112,4 +112,17 @@ public sealed class ComponentQueryTests
         Assert.Equal(new[] { 1, 2, 3, 9 }, fixture.World.FindObjectsOfType<LinkBehaviour>(includeInactive: true).Select(l => l.Count));
         Assert.Equal(1, fixture.World.FindObjectOfType<LinkBehaviour>()!.Count);
     }
+
+    [Fact]
+    public void Adding_a_component_adds_the_components_it_requires_first_and_only_when_missing()
+    {
+        using var fixture = new WorldFixture();
+        var obj = fixture.Spawn("obj");
+        var text = obj.AddComponent<TextRenderer>();
+
+        obj.AddComponent<ShapeBound>();
+
+        Assert.Equal(new[] { typeof(Transform), typeof(TextRenderer), typeof(ShapeRenderer), typeof(ShapeBound) }, obj.Components.Select(c => c.GetType()));
+        Assert.Same(text, obj.GetComponent<TextRenderer>());
+    }
 }

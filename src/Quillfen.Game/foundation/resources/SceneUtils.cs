@@ -1,3 +1,4 @@
+using Quillfen.Foundation.Utils;
 using Quillfen.Engine;
 using Quillfen.SceneLoading;
 
@@ -182,5 +183,23 @@ public static class SceneUtils
         }
 
         return null;
+    }
+
+    /// <summary>For each root in order, the breadth-first walk of its hierarchy with the root included; the roots are taken when an enumeration starts.</summary>
+    public static IEnumerable<Transform> EnumerateHierarchy(Scene scene, Func<Transform, bool>? condition = null, bool includeLeafs = false)
+    {
+        // An iterator: nothing runs, and no root is read, until the first element is asked for.
+        foreach (var root in scene.RootObjects.ToArray())
+        {
+            if (root.IsDestroyed)
+            {
+                continue;
+            }
+
+            foreach (var node in root.Transform.EnumerateHierarchy(condition, includeLeafs, includeRoot: true))
+            {
+                yield return node;
+            }
+        }
     }
 }
