@@ -19,7 +19,7 @@ public sealed class RaylibBackend : IEngineBackend
     private bool _ownsFont;
     private bool _open;
     private bool _wasFocused = true;
-    private bool _wasMinimized;
+    private bool _wasPaused;
     private bool _pointerDown;
     private Vector2 _lastPointer;
     private string? _screenshotPath;
@@ -91,12 +91,12 @@ public sealed class RaylibBackend : IEngineBackend
             world.Application.RaiseFocus(focused);
         }
 
-        // A minimised window is what a phone calls going to the background.
-        var minimized = Rl.IsWindowMinimized();
-        if (minimized != _wasMinimized)
+        // A minimised or unfocused window is what a phone calls going to the background.
+        var paused = !focused || Rl.IsWindowMinimized();
+        if (paused != _wasPaused)
         {
-            _wasMinimized = minimized;
-            world.Application.RaisePause(minimized);
+            _wasPaused = paused;
+            world.Application.RaisePause(paused);
         }
 
         ReadKeys(world);

@@ -307,5 +307,5 @@ public static partial class ExtensionMethods
 
     internal static int HierarchyWalkDepth => _hierarchyQueueIndex;
 
-    private static float Ratio(float before, float after) => MathF.Abs(after) < 1e-5f ? 0f : before / after;
+    private static float Ratio(float before, float after) => ApproximateFloat.AreEqual(after, 0f) ? 0f : before / after;
 }

@@ -1,0 +1,11 @@
+namespace Quillfen.Frame.Services;
+
+/// <summary>The device's clock as the frame clock reads it; tests give a fake one.</summary>
+public interface IDeviceClock
+{
+    /// <summary>The device's current time in UTC.</summary>
+    DateTime UtcNow { get; }
+
+    /// <summary>The device's local time minus UTC, as of now.</summary>
+    TimeSpan LocalOffset { get; }
+}

@@ -1,0 +1,17 @@
+namespace Quillfen.Frame.Services;
+
+/// <summary>The operating system's clock and time zone.</summary>
+public sealed class SystemDeviceClock : IDeviceClock
+{
+    public DateTime UtcNow => DateTime.UtcNow;
+
+    public TimeSpan LocalOffset
+    {
+        get
+        {
+            // The runtime caches the local zone; without this a zone or daylight-saving change would never be seen.
+            TimeZoneInfo.ClearCachedData();
+            return TimeZoneInfo.Local.GetUtcOffset(DateTime.UtcNow);
+        }
+    }
+}

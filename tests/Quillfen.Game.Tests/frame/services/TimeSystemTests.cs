@@ -1,0 +1,210 @@
+using System.Globalization;
+using Quillfen.Engine;
+using Quillfen.Frame.Services;
+
+namespace Quillfen.Game.Tests.Frame.Services;
+
+[Collection(ClockStateCollection.Name)]
+public sealed class TimeSystemTests : IDisposable
+{
+    private static readonly DateTime Epoch = new(1970, 1, 1, 0, 0, 0, DateTimeKind.Utc);
+
+    private readonly ServicesWorld _world = new();
+    private readonly FakeDeviceClock _device = new();
+
+    public TimeSystemTests()
+    {
+        TimeSystem.DeviceClock = _device;
+    }
+
+    public void Dispose()
+    {
+        _world.Dispose();
+        TimeSystem.DeviceClock = new SystemDeviceClock();
+    }
+
+    private void LoadClock() => _world.Load(s => s.AddComponent<TimeSystem>());
+
+    [Fact]
+    public void Reads_within_a_frame_give_one_instant_and_the_first_read_after_the_clocks_per_frame_call_a_new_one()
+    {
+        LoadClock();
+        _world.Step();
+        var first = TimeSystem.UtcNow;
+
+        _device.Advance(TimeSpan.FromMilliseconds(7));
+        Assert.Equal(first, TimeSystem.UtcNow);
+        Assert.Equal(1, _device.UtcReads);
+
+        _world.Step();
+
+        Assert.Equal(first.AddMilliseconds(7), TimeSystem.UtcNow);
+        Assert.Equal(DateTimeKind.Utc, TimeSystem.UtcNow.Kind);
+        Assert.Equal(2, _device.UtcReads);
+    }
+
+    [Fact]
+    public void Local_time_is_the_utc_snapshot_plus_the_offset_measured_at_first_use_to_the_tick()
+    {
+        _device.LocalOffset = new TimeSpan(5, 30, 0) + TimeSpan.FromTicks(3);
+
+        var now = TimeSystem.Now;
+
+        Assert.Equal(DateTimeKind.Local, now.Kind);
+        Assert.Equal(_device.LocalOffset, now - TimeSystem.UtcNow);
+        Assert.Equal(_device.Peek + _device.LocalOffset, now);
+    }
+
+    [Fact]
+    public void A_change_of_the_device_offset_is_seen_at_the_next_resume_and_not_before()
+    {
+        LoadClock();
+        _world.Step();
+        var before = TimeSystem.Now - TimeSystem.UtcNow;
+        _device.LocalOffset = TimeSpan.FromHours(-7);
+        _world.Step();
+        Assert.Equal(before, TimeSystem.Now - TimeSystem.UtcNow);
+
+        _world.World.Application.RaisePause(true);
+        _world.World.Application.RaisePause(false);
+
+        Assert.Equal(TimeSpan.FromHours(-7), TimeSystem.Now - TimeSystem.UtcNow);
+    }
+
+    [Fact]
+    public void A_resume_releases_the_snapshot_before_any_other_resume_handler_reads_it()
+    {
+        var seen = new List<DateTime>();
+        _world.Load(s =>
+        {
+            // Registered before the clock registers itself at injection.
+            s.GetComponent<ApplicationPauseEventSystem>()!.AddEventHandler(_ => seen.Add(TimeSystem.UtcNow), (int)ApplicationPauseEventOrder.Default);
+            s.AddComponent<TimeSystem>();
+        });
+        _world.Step();
+        var beforePause = TimeSystem.UtcNow;
+
+        _world.World.Application.RaisePause(true);
+        _device.Advance(TimeSpan.FromHours(3));
+        _world.World.Application.RaisePause(false);
+
+        Assert.Equal([beforePause, beforePause.AddHours(3)], seen);
+    }
+
+    [Fact]
+    public void Today_is_midnight_of_local_time()
+    {
+        _device.UtcNow = new DateTime(2024, 3, 10, 23, 30, 0, DateTimeKind.Utc);
+        _device.LocalOffset = TimeSpan.FromHours(1);
+
+        var today = TimeSystem.Today;
+
+        Assert.Equal(new DateTime(2024, 3, 11), today);
+        Assert.Equal(TimeSpan.Zero, today.TimeOfDay);
+        Assert.Equal(DateTimeKind.Local, today.Kind);
+    }
+
+    [Fact]
+    public void Disposing_the_clock_releases_the_snapshot_and_the_offset()
+    {
+        LoadClock();
+        _world.Step();
+        var first = TimeSystem.Now;
+        _device.Advance(TimeSpan.FromSeconds(1));
+        _device.LocalOffset = TimeSpan.FromHours(9);
+
+        _world.Unload();
+
+        Assert.Equal(_device.Peek, TimeSystem.UtcNow);
+        Assert.Equal(TimeSpan.FromHours(9), TimeSystem.Now - TimeSystem.UtcNow);
+        Assert.NotEqual(first, TimeSystem.Now);
+    }
+
+    [Fact]
+    public void After_disposal_the_clock_no_longer_hears_resumes()
+    {
+        LoadClock();
+        _world.Unload();
+        var offsetReads = _device.OffsetReads;
+
+        _world.World.Application.RaisePause(true);
+        _world.World.Application.RaisePause(false);
+
+        Assert.Equal(offsetReads, _device.OffsetReads);
+    }
+
+    [Fact]
+    public void A_second_clock_logs_an_error_and_both_work_on_the_shared_time()
+    {
+        _world.Load(s =>
+        {
+            s.AddComponent<TimeSystem>();
+            s.AddComponent<TimeSystem>();
+        });
+
+        Assert.Equal(["There are multiple instances of TimeSystem"], _world.Errors);
+    }
+
+    [Fact]
+    public void Milliseconds_from_the_epoch_start_at_zero_in_utc()
+    {
+        var epoch = TimeSystem.FromMilliseconds(0);
+
+        Assert.Equal(Epoch, epoch);
+        Assert.Equal(DateTimeKind.Utc, epoch.Kind);
+    }
+
+    [Theory]
+    [InlineData(0L)]
+    [InlineData(1L)]
+    [InlineData(-1L)]
+    [InlineData(1_710_072_000_123L)]
+    [InlineData(-62_135_596_800_000L)]
+    public void Whole_milliseconds_go_there_and_back(long milliseconds)
+    {
+        Assert.Equal(milliseconds, TimeSystem.ToMilliseconds(TimeSystem.FromMilliseconds(milliseconds)));
+    }
+
+    [Theory]
+    [InlineData(19_000L, 1L)]
+    [InlineData(-19_000L, -1L)]
+    [InlineData(9_999L, 0L)]
+    public void Milliseconds_are_truncated_toward_zero(long ticksFromEpoch, long expected)
+    {
+        Assert.Equal(expected, TimeSystem.ToMilliseconds(Epoch.AddTicks(ticksFromEpoch)));
+    }
+
+    [Fact]
+    public void Parsing_with_a_kind_sets_the_kind_without_converting_the_value()
+    {
+        var parsed = TimeSystem.Parse("2020-01-01 10:00", CultureInfo.InvariantCulture, DateTimeKind.Utc);
+
+        Assert.Equal(new DateTime(2020, 1, 1, 10, 0, 0), parsed);
+        Assert.Equal(DateTimeKind.Utc, parsed.Kind);
+    }
+
+    [Fact]
+    public void Parsing_with_styles_uses_them_and_bad_text_raises_the_parsers_error()
+    {
+        var parsed = TimeSystem.Parse("2020-01-01 10:00", CultureInfo.InvariantCulture, DateTimeStyles.AssumeUniversal | DateTimeStyles.AdjustToUniversal);
+
+        Assert.Equal(DateTimeKind.Utc, parsed.Kind);
+        Assert.Equal(10, parsed.Hour);
+        Assert.Throws<FormatException>(() => TimeSystem.Parse("not a date"));
+    }
+
+    [Fact]
+    public void Comparing_looks_at_ticks_alone_and_the_bounds_are_the_platforms()
+    {
+        var utc = new DateTime(2020, 1, 1, 0, 0, 0, DateTimeKind.Utc);
+        var local = DateTime.SpecifyKind(utc, DateTimeKind.Local);
+
+        Assert.Equal(0, TimeSystem.Compare(utc, local));
+        Assert.True(TimeSystem.Compare(utc, local.AddTicks(1)) < 0);
+        Assert.True(TimeSystem.Compare(utc.AddTicks(1), local) > 0);
+        Assert.Equal(DateTime.MinValue, TimeSystem.MinValue);
+        Assert.Equal(DateTime.MaxValue, TimeSystem.MaxValue);
+        Assert.Equal(DateTimeKind.Utc, TimeSystem.MinValueUtc.Kind);
+        Assert.Equal(0L, TimeSystem.MinValueUtc.Ticks);
+    }
+}
