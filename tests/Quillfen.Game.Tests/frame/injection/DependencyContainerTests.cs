@@ -177,4 +177,30 @@ public sealed class DependencyContainerTests
         Assert.False(failed.IsInitialized);
         Assert.Contains(empty.Logs, l => l.Message.Contains("[IoC] Component of type 'Probe' is not found for context 'Context (TestContext)'"));
     }
+
+    [Fact]
+    public void Queued_objects_are_injected_after_the_roots_and_before_any_init()
+    {
+        using var scope = new ScopeFixture();
+
+        scope.Load(
+            install: c => c.QueueForInject(new QueuedService(scope.Journal)),
+            compose: s => s.Add<Probe>("root object"));
+
+        Assert.Equal(new[] { "root object:Inject", "queued:Inject", "root object:Init" }, scope.Journal.Take(3));
+    }
+
+    [Fact]
+    public void An_installer_that_throws_ends_the_set_up_and_nothing_is_initialised()
+    {
+        using var scope = new ScopeFixture();
+
+        var context = scope.Load(
+            install: _ => throw new InvalidOperationException("broken roster"),
+            compose: s => s.Add<Probe>("root object"));
+
+        Assert.False(context.IsInitialized);
+        Assert.DoesNotContain("root object:Inject", scope.Journal);
+        Assert.Contains(scope.Logs, l => l.Type == LogType.Exception && l.Message.Contains("broken roster"));
+    }
 }
