@@ -1,0 +1,11 @@
+using Quillfen.Modules.Core.Plain.Nodes;
+
+namespace Quillfen.Modules.Core.Plain.Serialization;
+
+/// <summary>Writes a node tree to a stream and reads one back.</summary>
+public interface INodeSerializer
+{
+    void Serialize(Stream stream, Node node);
+
+    Node Deserialize(Stream stream);
+}

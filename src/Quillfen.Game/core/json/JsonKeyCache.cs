@@ -1,0 +1,81 @@
+using System.Buffers.Binary;
+using System.Text;
+using System.Text.Unicode;
+
+namespace Quillfen.Modules.Core.Plain.Serialization;
+
+/// <summary>Member names by their UTF-8 bytes, so that a name read again is neither decoded nor allocated again.</summary>
+internal sealed class JsonKeyCache
+{
+    public const int MaxKeyLength = 64;
+    public const int SlotCount = Capacity * 2;
+
+    private const int Capacity = 4096;
+
+    private readonly uint[] _hashes = new uint[SlotCount];
+    private readonly byte[]?[] _bytes = new byte[SlotCount][];
+    private readonly string?[] _texts = new string[SlotCount];
+    private int _count;
+
+    /// <summary>The one string of an unescaped name's bytes and its slot (below <see cref="SlotCount"/>); null when the bytes are not valid UTF-8 or the cache is full.</summary>
+    /// <remarks>Equal names give the same string, so that they compare by reference.</remarks>
+    public string? Get(ReadOnlySpan<byte> utf8, out int slot)
+    {
+        var hash = Hash(utf8);
+        var index = (int)(hash & (SlotCount - 1));
+        while (_texts[index] is { } cached)
+        {
+            if (_hashes[index] == hash && utf8.SequenceEqual(_bytes[index]))
+            {
+                slot = index;
+                return cached;
+            }
+
+            index = (index + 1) & (SlotCount - 1);
+        }
+
+        slot = index;
+        if (_count == Capacity || !Utf8.IsValid(utf8))
+        {
+            return null;
+        }
+
+        var text = Encoding.UTF8.GetString(utf8);
+        _hashes[index] = hash;
+        _bytes[index] = utf8.ToArray();
+        _texts[index] = text;
+        _count++;
+        return text;
+    }
+
+    /// <summary>Starts over between documents once full: so many distinct names are rare.</summary>
+    public void TrimIfFull()
+    {
+        if (_count == Capacity)
+        {
+            Array.Clear(_texts);
+            Array.Clear(_bytes);
+            _count = 0;
+        }
+    }
+
+    private static uint Hash(ReadOnlySpan<byte> bytes)
+    {
+        var hash = (ulong)bytes.Length * 0x9E3779B97F4A7C15UL;
+        while (bytes.Length >= 8)
+        {
+            hash = (hash ^ BinaryPrimitives.ReadUInt64LittleEndian(bytes)) * 0x100000001B3UL;
+            hash ^= hash >> 29;
+            bytes = bytes[8..];
+        }
+
+        ulong tail = 0;
+        for (var i = 0; i < bytes.Length; i++)
+        {
+            tail |= (ulong)bytes[i] << (i * 8);
+        }
+
+        hash = (hash ^ tail) * 0x9E3779B97F4A7C15UL;
+        return (uint)(hash ^ (hash >> 32));
+    }
+}

@@ -1,0 +1,249 @@
+using System.Buffers;
+using System.Text.Json;
+using Quillfen.Modules.Core.Plain.Nodes;
+
+namespace Quillfen.Modules.Core.Plain.Serialization;
+
+/// <summary>Writes a node tree as JSON text through <see cref="Utf8JsonWriter"/>.</summary>
+/// <remarks>
+/// The writer's own escaping differs from the save format for some characters (hex case of controls, other
+/// controls, unassigned and non-BMP characters), and it does not indent raw values: strings holding such
+/// characters, every float and members under such keys are written raw, with the line break and
+/// indentation the layout asks for.
+/// </remarks>
+internal sealed class JsonNodeWriter : IDisposable
+{
+    public const int MaxDepth = 1000;
+
+    private const int IndentSize = 2;
+
+    private readonly bool _indented;
+    private readonly Utf8JsonWriter _json;
+    private readonly PooledBufferWriter _raw = new(256);
+
+    private JsonNodeWriter(IBufferWriter<byte> output, bool indented)
+    {
+        _indented = indented;
+        _json = new Utf8JsonWriter(output, new JsonWriterOptions
+        {
+            Indented = indented,
+            IndentCharacter = ' ',
+            IndentSize = IndentSize,
+            NewLine = "\n",
+            MaxDepth = MaxDepth,
+            SkipValidation = true,
+            Encoder = JsonText.PlainEncoder,
+        });
+    }
+
+    /// <summary>Appends the JSON text of the tree to <paramref name="output"/>.</summary>
+    public static void Write(IBufferWriter<byte> output, Node? node, bool indented)
+    {
+        using var writer = new JsonNodeWriter(output, indented);
+        writer.WriteValue(node, 0);
+        writer._json.Flush();
+    }
+
+    public static InvalidOperationException InvalidNodeType() => new("Invalid node type.");
+
+    public void Dispose()
+    {
+        _json.Dispose();
+        _raw.Dispose();
+    }
+
+    // A root value (depth 0) or an array element at the given depth.
+    private void WriteValue(Node? node, int depth)
+    {
+        switch (node)
+        {
+            case DictionaryNode dictionary:
+                _json.WriteStartObject();
+                WriteMembers(dictionary, depth + 1);
+                _json.WriteEndObject();
+                break;
+            case ListNode list:
+                _json.WriteStartArray();
+                foreach (var child in list.Nodes)
+                {
+                    WriteValue(child, depth + 1);
+                }
+
+                _json.WriteEndArray();
+                break;
+            case ValueNode<string> text:
+                if (JsonText.IsPlain(text.Value))
+                {
+                    _json.WriteStringValue(text.Value);
+                }
+                else
+                {
+                    WriteRaw(BeginRaw(depth), text.Value);
+                }
+
+                break;
+            case ValueNode<int> number:
+                _json.WriteNumberValue(number.Value);
+                break;
+            case ValueNode<float> number:
+                if (float.IsFinite(number.Value))
+                {
+                    WriteRaw(BeginRaw(depth), number.Value);
+                }
+                else
+                {
+                    _json.WriteStringValue(JsonText.NonFiniteText(number.Value));
+                }
+
+                break;
+            case ValueNode<long> number:
+                _json.WriteNumberValue(number.Value);
+                break;
+            case ValueNode<bool> flag:
+                _json.WriteBooleanValue(flag.Value);
+                break;
+            case NullNode:
+                _json.WriteNullValue();
+                break;
+            default:
+                throw InvalidNodeType();
+        }
+    }
+
+    private void WriteMembers(DictionaryNode dictionary, int depth)
+    {
+        foreach (var entry in dictionary.Entries)
+        {
+            if (JsonText.IsPlain(entry.Key))
+            {
+                WriteMember(entry.Key, entry.Node, depth);
+            }
+            else
+            {
+                WriteRawMember(entry.Key, entry.Node, depth);
+            }
+        }
+    }
+
+    private void WriteMember(string key, Node node, int depth)
+    {
+        switch (node)
+        {
+            case DictionaryNode dictionary:
+                _json.WriteStartObject(key);
+                WriteMembers(dictionary, depth + 1);
+                _json.WriteEndObject();
+                break;
+            case ListNode list:
+                _json.WriteStartArray(key);
+                foreach (var child in list.Nodes)
+                {
+                    WriteValue(child, depth + 1);
+                }
+
+                _json.WriteEndArray();
+                break;
+            case ValueNode<string> text:
+                if (JsonText.IsPlain(text.Value))
+                {
+                    _json.WriteString(key, text.Value);
+                }
+                else
+                {
+                    _json.WritePropertyName(key);
+                    WriteRaw(BeginRaw(0), text.Value);
+                }
+
+                break;
+            case ValueNode<int> number:
+                _json.WriteNumber(key, number.Value);
+                break;
+            case ValueNode<float> number:
+                if (float.IsFinite(number.Value))
+                {
+                    _json.WritePropertyName(key);
+                    WriteRaw(BeginRaw(0), number.Value);
+                }
+                else
+                {
+                    _json.WriteString(key, JsonText.NonFiniteText(number.Value));
+                }
+
+                break;
+            case ValueNode<long> number:
+                _json.WriteNumber(key, number.Value);
+                break;
+            case ValueNode<bool> flag:
+                _json.WriteBoolean(key, flag.Value);
+                break;
+            case NullNode:
+                _json.WriteNull(key);
+                break;
+            default:
+                throw InvalidNodeType();
+        }
+    }
+
+    // A member whose key needs the save format's own escapes: the whole member goes out as one raw value.
+    private void WriteRawMember(string key, Node node, int depth)
+    {
+        using var value = new PooledBufferWriter(256);
+        Write(value, node, _indented);
+
+        var raw = BeginRaw(depth);
+        var span = raw.GetSpan(JsonText.MaxQuotedLength(key.Length) + 2);
+        var length = JsonText.WriteQuoted(key, span);
+        span[length++] = (byte)':';
+        if (_indented)
+        {
+            span[length++] = (byte)' ';
+        }
+
+        raw.Advance(length);
+        foreach (var b in value.WrittenSpan)
+        {
+            raw.GetSpan(1)[0] = b;
+            raw.Advance(1);
+            if (b == (byte)'\n')
+            {
+                AppendIndent(raw, depth);
+            }
+        }
+
+        _json.WriteRawValue(raw.WrittenSpan, skipInputValidation: true);
+    }
+
+    // The raw scratch, opened with the line break and indentation of an element at the given depth (none at 0).
+    private PooledBufferWriter BeginRaw(int depth)
+    {
+        _raw.Clear();
+        if (_indented && depth > 0)
+        {
+            _raw.GetSpan(1)[0] = (byte)'\n';
+            _raw.Advance(1);
+            AppendIndent(_raw, depth);
+        }
+
+        return _raw;
+    }
+
+    private static void AppendIndent(PooledBufferWriter raw, int depth)
+    {
+        var count = depth * IndentSize;
+        raw.GetSpan(count)[..count].Fill((byte)' ');
+        raw.Advance(count);
+    }
+
+    private void WriteRaw(PooledBufferWriter raw, string text)
+    {
+        var span = raw.GetSpan(JsonText.MaxQuotedLength(text.Length));
+        raw.Advance(JsonText.WriteQuoted(text, span));
+        _json.WriteRawValue(raw.WrittenSpan, skipInputValidation: true);
+    }
+
+    private void WriteRaw(PooledBufferWriter raw, float value)
+    {
+        raw.Advance(JsonText.FormatFloat(value, raw.GetSpan(JsonText.MaxFloatLength)));
+        _json.WriteRawValue(raw.WrittenSpan, skipInputValidation: true);
+    }
+}

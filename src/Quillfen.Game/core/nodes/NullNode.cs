@@ -1,0 +1,6 @@
+namespace Quillfen.Modules.Core.Plain.Nodes;
+
+/// <summary>An explicit null: a null object or container in the save document.</summary>
+public sealed class NullNode : Node
+{
+}

@@ -1,0 +1,758 @@
+using System.Diagnostics.CodeAnalysis;
+using Quillfen.Modules.Core.Plain.Nodes;
+
+namespace Quillfen.Modules.Core.Plain.Synchronization.States;
+
+/// <summary>
+/// The loading state: reads an existing node tree and assigns what the <see cref="ISynchronizable.Sync"/> methods pass by
+/// reference. It never changes the tree.
+/// </summary>
+/// <remarks>
+/// A level that a <c>Sync</c> opens but the document lacks is entered as an imaginary level that lives only on the
+/// state's stack: every read inside it finds nothing, so an older save without newer keys loads without errors.
+/// </remarks>
+public sealed class DeserializationState : State
+{
+    private const string NullDataMessage = " Can't deserialize container with null data  while isResizeAllowed is false.";
+    private const string NulledContainerMessage = " Can't deserialize nulled container while isResizeAllowed is false.";
+    private const string ImaginaryFactoryMessage = " Can't deserialize object with factory on imaginary node.";
+
+    // One position per open list level, real or imaginary: the next element to read.
+    private readonly Stack<int> _listIndexStack = new();
+
+    // One kind per open imaginary level, the innermost last.
+    private readonly List<Type> _imaginaryHierarchyStack = new();
+
+    public DeserializationState(DictionaryNode root)
+        : base(root)
+    {
+    }
+
+    private bool IsImaginary => _imaginaryHierarchyStack.Count > 0;
+
+    private int Position => _listIndexStack.Count > 0 ? _listIndexStack.Peek() : throw ContainerMethodsPairingError();
+
+    // ---- Levels ----
+
+    public override void BeginDictionary(string id)
+    {
+        base.BeginDictionary(id);
+        if (IsChildImaginary(id))
+        {
+            _imaginaryHierarchyStack.Add(typeof(DictionaryNode));
+            return;
+        }
+
+        CurrentNode = CurrentDictionary!.GetDictionary(id);
+    }
+
+    public override void EndDictionary()
+    {
+        base.EndDictionary();
+        CloseLevel();
+    }
+
+    public override void BeginList(string id)
+    {
+        base.BeginList(id);
+        if (IsChildImaginary(id))
+        {
+            _imaginaryHierarchyStack.Add(typeof(ListNode));
+        }
+        else
+        {
+            CurrentNode = CurrentDictionary!.GetList(id);
+        }
+
+        _listIndexStack.Push(0);
+    }
+
+    public override void EndList()
+    {
+        base.EndList();
+        CloseLevel();
+        _listIndexStack.Pop();
+    }
+
+    public override void BeginDictionaryElement()
+    {
+        base.BeginDictionaryElement();
+        var position = Position;
+        if (IsChildElementImaginary(position))
+        {
+            _imaginaryHierarchyStack.Add(typeof(DictionaryNode));
+            return;
+        }
+
+        CurrentNode = CurrentList!.GetDictionary(position);
+    }
+
+    public override void EndDictionaryElement()
+    {
+        base.EndDictionaryElement();
+        CloseLevel();
+        Advance();
+    }
+
+    public override void BeginListElement()
+    {
+        base.BeginListElement();
+        var position = Position;
+        if (IsChildElementImaginary(position))
+        {
+            _imaginaryHierarchyStack.Add(typeof(ListNode));
+        }
+        else
+        {
+            CurrentNode = CurrentList!.GetList(position);
+        }
+
+        _listIndexStack.Push(0);
+    }
+
+    public override void EndListElement()
+    {
+        base.EndListElement();
+        CloseLevel();
+        _listIndexStack.Pop();
+        Advance();
+    }
+
+    // ---- Objects with a creator ----
+
+    public override void SyncObject<T>(string id, ref T? obj, Func<T> creator)
+        where T : class
+    {
+        CheckCurrentNodeType<DictionaryNode>();
+        if (IsChildImaginary(id))
+        {
+            return;
+        }
+
+        if (CurrentDictionary!.GetNode(id) is NullNode)
+        {
+            obj = null;
+            return;
+        }
+
+        var created = creator();
+        CheckNotNull(created);
+        obj = created;
+        SyncObject(id, created);
+    }
+
+    // ---- Values ----
+
+    protected override void SyncValue<T>(string id, ref T value, T defaultValue, ISynchronizer<T>? synchronizer)
+    {
+        base.SyncValue(id, ref value, defaultValue, synchronizer);
+        if (IsChildImaginary(id))
+        {
+            value = defaultValue;
+            return;
+        }
+
+        value = ReadValue(id, synchronizer);
+    }
+
+    protected override void SyncValue<T>(string id, ref T value, ISynchronizer<T>? synchronizer)
+    {
+        base.SyncValue(id, ref value, synchronizer);
+        if (IsChildImaginary(id))
+        {
+            return;
+        }
+
+        value = ReadValue(id, synchronizer);
+    }
+
+    public override void SyncValueElement<T>(ref T value, ISynchronizer<T>? synchronizer)
+    {
+        base.SyncValueElement(ref value, synchronizer);
+        var position = Position;
+        Advance();
+        if (IsChildElementImaginary(position))
+        {
+            return;
+        }
+
+        var node = CurrentList!.GetNode(position);
+        value = synchronizer is not null ? synchronizer.Deserialize(node) : ReadPlainValue<T>(node, position);
+    }
+
+    // ---- Value containers ----
+
+    protected override void SyncValueArray<T>(string id, ref T[]? array, bool isResizeAllowed)
+    {
+        base.SyncValueArray(id, ref array, isResizeAllowed);
+        if (HoldsNull(id))
+        {
+            array = isResizeAllowed ? null : throw Error(NullDataMessage);
+            return;
+        }
+
+        BeginList(id);
+        try
+        {
+            FillValueArray(ref array, isResizeAllowed);
+        }
+        finally
+        {
+            EndList();
+        }
+    }
+
+    protected override void SyncValueList<T>(string id, ref List<T>? list, bool isResizeAllowed)
+    {
+        base.SyncValueList(id, ref list, isResizeAllowed);
+        if (HoldsNull(id))
+        {
+            list = isResizeAllowed ? null : throw Error(NullDataMessage);
+            return;
+        }
+
+        BeginList(id);
+        try
+        {
+            FillValueList(ref list, isResizeAllowed);
+        }
+        finally
+        {
+            EndList();
+        }
+    }
+
+    protected override void SyncValueCollection<T>(string id, ICollection<T> collection)
+    {
+        base.SyncValueCollection(id, collection);
+        if (IsChildImaginary(id))
+        {
+            return;
+        }
+
+        // A collection cannot become null: a saved null leaves it empty.
+        if (HoldsNull(id))
+        {
+            collection.Clear();
+            return;
+        }
+
+        BeginList(id);
+        try
+        {
+            collection.Clear();
+            var count = CurrentList!.Count;
+            for (var i = 0; i < count; i++)
+            {
+                T value = default!;
+                SyncValueElement(ref value, null);
+                collection.Add(value);
+            }
+        }
+        finally
+        {
+            EndList();
+        }
+    }
+
+    protected override void SyncValueDictionary<T>(string id, ref Dictionary<string, T>? map, bool isResizeAllowed)
+    {
+        base.SyncValueDictionary(id, ref map, isResizeAllowed);
+        if (HoldsNull(id))
+        {
+            map = isResizeAllowed ? null : throw Error(NullDataMessage);
+            return;
+        }
+
+        BeginDictionary(id);
+        try
+        {
+            FillValueDictionary(ref map, isResizeAllowed);
+        }
+        finally
+        {
+            EndDictionary();
+        }
+    }
+
+    protected override void SyncValueArrayElement<T>(ref T[]? array, bool isResizeAllowed)
+    {
+        base.SyncValueArrayElement(ref array, isResizeAllowed);
+        if (ElementHoldsNull())
+        {
+            Advance();
+            array = isResizeAllowed ? null : throw Error(NullDataMessage);
+            return;
+        }
+
+        BeginListElement();
+        try
+        {
+            FillValueArray(ref array, isResizeAllowed);
+        }
+        finally
+        {
+            EndListElement();
+        }
+    }
+
+    protected override void SyncValueListElement<T>(ref List<T>? list, bool isResizeAllowed)
+    {
+        base.SyncValueListElement(ref list, isResizeAllowed);
+        if (ElementHoldsNull())
+        {
+            Advance();
+            list = isResizeAllowed ? null : throw Error(NullDataMessage);
+            return;
+        }
+
+        BeginListElement();
+        try
+        {
+            FillValueList(ref list, isResizeAllowed);
+        }
+        finally
+        {
+            EndListElement();
+        }
+    }
+
+    protected override void SyncValueDictionaryElement<T>(ref Dictionary<string, T>? map, bool isResizeAllowed)
+    {
+        base.SyncValueDictionaryElement(ref map, isResizeAllowed);
+        if (ElementHoldsNull())
+        {
+            Advance();
+            map = isResizeAllowed ? null : throw Error(NullDataMessage);
+            return;
+        }
+
+        BeginDictionaryElement();
+        try
+        {
+            FillValueDictionary(ref map, isResizeAllowed);
+        }
+        finally
+        {
+            EndDictionaryElement();
+        }
+    }
+
+    // ---- Object containers, inside a saved list or dictionary that exists ----
+
+    protected override void SyncObjectArrayElements<T>([NotNullIfNotNull(nameof(array))] ref T[]? array, ISynchronizationFactory<T> factory)
+        where T : class
+    {
+        var count = CurrentList!.Count;
+        var items = FitArray(ref array, count);
+        for (var i = 0; i < count; i++)
+        {
+            items[i] = ReadFactoryElement(factory)!;
+        }
+    }
+
+    protected override void SyncObjectListElements<T>([NotNullIfNotNull(nameof(list))] ref List<T>? list, ISynchronizationFactory<T> factory)
+        where T : class
+    {
+        var count = CurrentList!.Count;
+        var items = FitList(ref list, count);
+        for (var i = 0; i < count; i++)
+        {
+            items[i] = ReadFactoryElement(factory)!;
+        }
+    }
+
+    protected override void SyncObjectCollectionElements<T>(ICollection<T> collection, ISynchronizationFactory<T> factory)
+        where T : class
+    {
+        collection.Clear();
+        var count = CurrentList!.Count;
+        for (var i = 0; i < count; i++)
+        {
+            collection.Add(ReadFactoryElement(factory)!);
+        }
+    }
+
+    protected override void SyncDictionaryObjects<T>([NotNullIfNotNull(nameof(map))] ref Dictionary<string, T>? map, ISynchronizationFactory<T> factory)
+        where T : class
+    {
+        var items = FitDictionary(ref map);
+        foreach (var key in SavedKeys())
+        {
+            T? value = null;
+            SyncObject(key, ref value, factory);
+            items.Add(key, value!);
+        }
+    }
+
+    protected override void SyncObjectArrayElements<T>([NotNullIfNotNull(nameof(array))] ref T[]? array, ISynchronizer<T> synchronizer)
+    {
+        var count = CurrentList!.Count;
+        var items = FitArray(ref array, count);
+        for (var i = 0; i < count; i++)
+        {
+            T value = default!;
+            SyncValueElement(ref value, synchronizer);
+            items[i] = value;
+        }
+    }
+
+    protected override void SyncObjectListElements<T>([NotNullIfNotNull(nameof(list))] ref List<T>? list, ISynchronizer<T> synchronizer)
+    {
+        var count = CurrentList!.Count;
+        var items = FitList(ref list, count);
+        for (var i = 0; i < count; i++)
+        {
+            T value = default!;
+            SyncValueElement(ref value, synchronizer);
+            items[i] = value;
+        }
+    }
+
+    protected override void SyncObjectCollectionElements<T>(ICollection<T> collection, ISynchronizer<T> synchronizer)
+    {
+        collection.Clear();
+        var count = CurrentList!.Count;
+        for (var i = 0; i < count; i++)
+        {
+            T value = default!;
+            SyncValueElement(ref value, synchronizer);
+            collection.Add(value);
+        }
+    }
+
+    protected override void SyncDictionaryObjects<T>([NotNullIfNotNull(nameof(map))] ref Dictionary<string, T>? map, ISynchronizer<T> synchronizer)
+    {
+        var items = FitDictionary(ref map);
+        foreach (var key in SavedKeys())
+        {
+            T value = default!;
+            SyncObject(key, ref value, synchronizer);
+            items.Add(key, value);
+        }
+    }
+
+    protected override void SyncObjectArrayElements<T>([NotNullIfNotNull(nameof(array))] ref T[]? array, Func<T> creator)
+    {
+        var count = CurrentList!.Count;
+        var items = FitArray(ref array, count);
+        for (var i = 0; i < count; i++)
+        {
+            items[i] = ReadCreatorElement(creator);
+        }
+    }
+
+    protected override void SyncObjectListElements<T>([NotNullIfNotNull(nameof(list))] ref List<T>? list, Func<T> creator)
+    {
+        var count = CurrentList!.Count;
+        var items = FitList(ref list, count);
+        for (var i = 0; i < count; i++)
+        {
+            items[i] = ReadCreatorElement(creator);
+        }
+    }
+
+    protected override void SyncObjectCollectionElements<T>(ICollection<T> collection, Func<T> creator)
+    {
+        collection.Clear();
+        var count = CurrentList!.Count;
+        for (var i = 0; i < count; i++)
+        {
+            collection.Add(ReadCreatorElement(creator));
+        }
+    }
+
+    protected override void SyncDictionaryObjects<T>([NotNullIfNotNull(nameof(map))] ref Dictionary<string, T>? map, Func<T> creator)
+        where T : class
+    {
+        var items = FitDictionary(ref map);
+        foreach (var key in SavedKeys())
+        {
+            T? value = null;
+            SyncObject(key, ref value, creator);
+            items.Add(key, value!);
+        }
+    }
+
+    protected override void SyncDictionaryObjects<TKey, TValue>([NotNullIfNotNull(nameof(map))] ref Dictionary<TKey, TValue>? map, IKeySynchronizer<TKey> keySynchronizer, Func<TValue> creator)
+        where TValue : class
+    {
+        var items = FitDictionary(ref map);
+        foreach (var name in SavedKeys())
+        {
+            var key = keySynchronizer.Deserialize(name);
+            TValue? value = null;
+            SyncObject(name, ref value, creator);
+            items.Add(key, value!);
+        }
+    }
+
+    protected override void SyncDictionaryObjects<TKey, TValue>([NotNullIfNotNull(nameof(map))] ref Dictionary<TKey, TValue>? map, IKeySynchronizer<TKey> keySynchronizer, ISynchronizer<TValue> synchronizer)
+    {
+        var items = FitDictionary(ref map);
+        foreach (var name in SavedKeys())
+        {
+            var key = keySynchronizer.Deserialize(name);
+            TValue value = default!;
+            if (!HoldsNull(name))
+            {
+                SyncObject(name, ref value, synchronizer);
+            }
+
+            items.Add(key, value);
+        }
+    }
+
+    // ---- Hooks ----
+
+    protected override bool CheckObjectNode<TNode>(string id)
+    {
+        if (IsChildImaginary(id))
+        {
+            return false;
+        }
+
+        return CurrentDictionary!.GetNode(id) is TNode ? true : throw Error(" Invalid object node with id " + id + ".");
+    }
+
+    protected override bool CheckObjectElementNode<TNode>()
+    {
+        var position = Position;
+        if (IsChildElementImaginary(position))
+        {
+            return false;
+        }
+
+        return CurrentList!.GetNode(position) is TNode ? true : throw Error(" Invalid object node at index: " + position + ".");
+    }
+
+    protected override void SyncFactory<T>(string id, ISynchronizationFactory<T> factory, ref T? obj)
+        where T : class
+    {
+        if (IsImaginary)
+        {
+            throw Error(ImaginaryFactoryMessage);
+        }
+
+        obj = factory.Deserialize(CurrentDictionary!.GetNode(id));
+    }
+
+    protected override bool CanSyncObjectInDictionary(string id) => !IsImaginary && CurrentDictionary!.Contains(id);
+
+    protected override Type? GetCurrentNodeType() => IsImaginary ? _imaginaryHierarchyStack[^1] : CurrentNode.GetType();
+
+    protected override Type? GetCurrentNodeParentType() =>
+        _imaginaryHierarchyStack.Count switch
+        {
+            0 => CurrentNode.Parent?.GetType(),
+            1 => CurrentNode.GetType(),
+            var count => _imaginaryHierarchyStack[count - 2],
+        };
+
+    // ---- Cursor ----
+
+    private bool IsChildImaginary(string id) => IsImaginary || !CurrentDictionary!.Contains(id);
+
+    private bool IsChildElementImaginary(int index) => IsImaginary || !CurrentList!.Contains(index);
+
+    private bool HoldsNull(string id) => !IsChildImaginary(id) && CurrentDictionary!.GetNode(id) is NullNode;
+
+    private bool ElementHoldsNull()
+    {
+        var position = Position;
+        return !IsChildElementImaginary(position) && CurrentList!.GetNode(position) is NullNode;
+    }
+
+    private void CloseLevel()
+    {
+        if (IsImaginary)
+        {
+            _imaginaryHierarchyStack.RemoveAt(_imaginaryHierarchyStack.Count - 1);
+        }
+        else
+        {
+            EndContainer();
+        }
+    }
+
+    private void Advance()
+    {
+        if (_listIndexStack.Count == 0)
+        {
+            throw ContainerMethodsPairingError();
+        }
+
+        _listIndexStack.Push(_listIndexStack.Pop() + 1);
+    }
+
+    private InvalidOperationException Error(string message) => new(ErrorHeader + message);
+
+    private string[] SavedKeys() => CurrentDictionary!.Select(child => child.Id!).ToArray();
+
+    // ---- Reading ----
+
+    private T ReadValue<T>(string id, ISynchronizer<T>? synchronizer)
+    {
+        var node = CurrentDictionary!.GetNode(id);
+        if (synchronizer is not null)
+        {
+            return synchronizer.Deserialize(node);
+        }
+
+        // The JSON reader gives 64-bit numbers that fit in 32 bits back as ints.
+        if (typeof(T) == typeof(long) && node is ValueNode<int> narrow)
+        {
+            return (T)(object)(long)narrow.Value;
+        }
+
+        return CurrentDictionary.GetValue<T>(id);
+    }
+
+    private T ReadPlainValue<T>(Node node, int position)
+    {
+        if (typeof(T) == typeof(long) && node is ValueNode<int> narrow)
+        {
+            return (T)(object)(long)narrow.Value;
+        }
+
+        return CurrentList!.GetValue<T>(position);
+    }
+
+    private T? ReadFactoryElement<T>(ISynchronizationFactory<T> factory)
+        where T : class?, ISynchronizable?
+    {
+        T? value = null;
+        SyncObjectElement(ref value, factory);
+        return value;
+    }
+
+    private T ReadCreatorElement<T>(Func<T> creator)
+        where T : ISynchronizable?
+    {
+        if (CurrentList!.GetNode(Position) is NullNode)
+        {
+            Advance();
+            return default!;
+        }
+
+        var value = creator();
+        CheckNotNull(value);
+        SyncObjectElement(ref value);
+        return value;
+    }
+
+    private void FillValueArray<T>(ref T[]? array, bool isResizeAllowed)
+    {
+        if (!isResizeAllowed && array is null)
+        {
+            throw Error(NulledContainerMessage);
+        }
+
+        if (IsImaginary)
+        {
+            return;
+        }
+
+        var count = CurrentList!.Count;
+        var items = isResizeAllowed ? FitArray(ref array, count) : array!;
+        var shared = Math.Min(items.Length, count);
+        for (var i = 0; i < shared; i++)
+        {
+            T value = default!;
+            SyncValueElement(ref value, null);
+            items[i] = value;
+        }
+    }
+
+    private void FillValueList<T>(ref List<T>? list, bool isResizeAllowed)
+    {
+        if (!isResizeAllowed && list is null)
+        {
+            throw Error(NulledContainerMessage);
+        }
+
+        if (IsImaginary)
+        {
+            return;
+        }
+
+        var count = CurrentList!.Count;
+        var items = isResizeAllowed ? FitList(ref list, count) : list!;
+        var shared = Math.Min(items.Count, count);
+        for (var i = 0; i < shared; i++)
+        {
+            T value = default!;
+            SyncValueElement(ref value, null);
+            items[i] = value;
+        }
+    }
+
+    private void FillValueDictionary<T>(ref Dictionary<string, T>? map, bool isResizeAllowed)
+    {
+        if (!isResizeAllowed && map is null)
+        {
+            throw Error(NulledContainerMessage);
+        }
+
+        if (IsImaginary)
+        {
+            return;
+        }
+
+        if (isResizeAllowed)
+        {
+            var items = FitDictionary(ref map);
+            foreach (var key in SavedKeys())
+            {
+                T value = default!;
+                SyncValue(key, ref value, null);
+                items.Add(key, value);
+            }
+
+            return;
+        }
+
+        // Only the map's own keys: one the save lacks falls back to the type's default.
+        foreach (var key in map!.Keys.ToArray())
+        {
+            T value = default!;
+            SyncValue(key, ref value, null);
+            map[key] = value;
+        }
+    }
+
+    private static T[] FitArray<T>([NotNull] ref T[]? array, int count)
+    {
+        if (array is null || array.Length != count)
+        {
+            array = new T[count];
+        }
+
+        return array;
+    }
+
+    private static List<T> FitList<T>([NotNull] ref List<T>? list, int count)
+    {
+        if (list is null || list.Count != count)
+        {
+            list = new List<T>(new T[count]);
+        }
+
+        return list;
+    }
+
+    private static Dictionary<TKey, TValue> FitDictionary<TKey, TValue>([NotNull] ref Dictionary<TKey, TValue>? map)
+        where TKey : notnull
+    {
+        if (map is null)
+        {
+            map = new Dictionary<TKey, TValue>();
+        }
+        else
+        {
+            map.Clear();
+        }
+
+        return map;
+    }
+}

@@ -1,0 +1,133 @@
+using System.Text;
+using Quillfen.Engine;
+using Quillfen.Game.Tests.Core.Files;
+using Quillfen.Modules.Core.Saves;
+using Group = Quillfen.Modules.Core.Saves.SaveManager.Group;
+
+namespace Quillfen.Game.Tests.Core.Saves;
+
+public sealed class SaveRecoveryTests : IDisposable
+{
+    private readonly TempFolder _temp = new();
+
+    public void Dispose() => _temp.Dispose();
+
+    private SaveWorld Run() => new(_temp.Path);
+
+    private string GlobalFile => Path.Combine(_temp.Path, "Global.json");
+
+    private string[] AsideFiles() =>
+        Directory.GetFiles(_temp.Path, "Global.json" + SaveManager.UnreadableMark + "*").Order().ToArray();
+
+    [Theory]
+    [InlineData("not json at all")]
+    [InlineData("")]
+    [InlineData("{\"counter\":{\"value\":")]
+    [InlineData("[1,2]")]
+    [InlineData("{\"counter\":{\"value\":123456789012345678901234567890}}")]
+    public void An_unreadable_file_is_kept_aside_logged_and_the_group_loads_as_without_a_file(string content)
+    {
+        var bytes = Encoding.UTF8.GetBytes(content);
+        File.WriteAllBytes(GlobalFile, bytes);
+        using var run = Run();
+        var counter = new Counter { Value = 5 };
+        var loaded = 0;
+        run.LoadProject(w => w.AddGroup(Group.Global, ("counter", counter)).Loaded += () => loaded++);
+
+        var aside = Assert.Single(AsideFiles());
+        Assert.Equal(bytes, File.ReadAllBytes(aside));
+        Assert.Matches(@"Global\.json\.unreadable-\d{8}T\d{6}Z$", aside);
+        Assert.False(File.Exists(GlobalFile));
+        var error = Assert.Single(run.Errors);
+        Assert.StartsWith("[SaveManager] The save file 'Global.json' of the group Global can't be read (", error);
+        Assert.EndsWith("it is kept as '" + Path.GetFileName(aside) + "' and the group loads without it.", error);
+        Assert.Equal(1, loaded);
+        Assert.Equal(1, counter.Initializations);
+        Assert.Equal(0, counter.Syncs);
+        Assert.Equal(5, counter.Value);
+
+        run.Manager.Save();
+
+        Assert.Equal("{\"counter\":{\"value\":5}}", Json.Read(GlobalFile));
+        Assert.Equal(bytes, File.ReadAllBytes(aside));
+    }
+
+    [Fact]
+    public void Each_unreadable_file_is_kept_under_a_name_of_its_own()
+    {
+        foreach (var content in new[] { "first broken", "second broken" })
+        {
+            File.WriteAllText(GlobalFile, content);
+            using var run = Run();
+            run.LoadProject(w => w.AddGroup(Group.Global));
+        }
+
+        var contents = AsideFiles().Select(File.ReadAllText).Order().ToArray();
+        Assert.Equal(new[] { "first broken", "second broken" }, contents);
+    }
+
+    [Fact]
+    public void A_file_that_can_neither_be_read_nor_kept_aside_is_never_written_over()
+    {
+        File.WriteAllText(GlobalFile, "{\"counter\":{\"value\":77}}");
+        using var run = Run();
+        var counter = new Counter();
+        var other = new Counter { Value = 3 };
+        using (new FileStream(GlobalFile, FileMode.Open, FileAccess.ReadWrite, FileShare.None))
+        {
+            run.LoadProject(w =>
+            {
+                w.AddGroup(Group.Global, ("counter", counter));
+                w.AddGroup(Group.Settings, ("other", other));
+            });
+        }
+
+        run.World.Application.RaisePause(true);
+
+        Assert.Contains(run.Errors, e => e.StartsWith("[SaveManager] The save file 'Global.json' of the group Global can't be read (") && e.EndsWith("the group loads without it and is not written in this run."));
+        Assert.Contains(run.Logs, l => l.Type == LogType.Exception && l.Message.Contains("The group Global is not written"));
+        Assert.Equal("{\"counter\":{\"value\":77}}", File.ReadAllText(GlobalFile));
+        Assert.Equal("{\"other\":{\"value\":3}}", Json.Read(run.FileOf(Group.Settings)));
+        Assert.Empty(AsideFiles());
+    }
+
+    [Fact]
+    public void One_failing_object_is_logged_and_keeps_what_it_wrote_while_the_others_are_saved_and_loaded()
+    {
+        using (var first = Run())
+        {
+            var broken = new Counter { Value = 4, Text = "never written", FailsAfterValue = true };
+            var next = new Counter { Value = 5, Text = "five" };
+            first.LoadProject(w => w.AddGroup(Group.Global, ("broken", broken), ("next", next)));
+
+            first.Manager.Save();
+
+            Assert.Contains("Error while synchronizing broken", first.Errors);
+            Assert.Contains(first.Logs, l => l.Type == LogType.Exception && l.Message.Contains("counter fails part way"));
+            Assert.Equal("{\"broken\":{\"value\":4},\"next\":{\"value\":5,\"text\":\"five\"}}", Json.Read(GlobalFile));
+        }
+
+        using var second = Run();
+        var brokenAgain = new Counter { FailsAfterValue = true };
+        var nextAgain = new Counter();
+        second.LoadProject(w => w.AddGroup(Group.Global, ("broken", brokenAgain), ("next", nextAgain)));
+
+        Assert.Contains("Error while synchronizing broken", second.Errors);
+        Assert.Equal(4, brokenAgain.Value);
+        Assert.Equal(5, nextAgain.Value);
+        Assert.Equal("five", nextAgain.Text);
+    }
+
+    [Fact]
+    public void One_object_failing_after_loading_is_logged_and_the_next_is_still_told()
+    {
+        using var run = Run();
+        var broken = new Counter { FailsOnInitialized = true };
+        var next = new Counter();
+        run.LoadProject(w => w.AddGroup(Group.Global, ("broken", broken), ("next", next), ("silent", new Silent())));
+
+        Assert.Contains("Error during OnStateInitialized for object broken", run.Errors);
+        Assert.Contains(run.Logs, l => l.Type == LogType.Exception && l.Message.Contains("counter fails after loading"));
+        Assert.Equal(1, next.Initializations);
+    }
+}

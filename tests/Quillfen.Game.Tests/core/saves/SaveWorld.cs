@@ -1,0 +1,130 @@
+using Quillfen.Engine;
+using Quillfen.Frame.Injection;
+using Quillfen.Frame.Services;
+using Quillfen.Game.Tests.Frame.Injection;
+using Quillfen.Modules.Core.Plain.Serialization;
+using Quillfen.Modules.Core.Saves;
+
+namespace Quillfen.Game.Tests.Core.Saves;
+
+/// <summary>
+/// One run of the game over a save folder: a project scene with the save manager and its services, and further
+/// scenes whose containers have the project's as parent. Several runs may share a folder one after another.
+/// </summary>
+public sealed class SaveWorld : IDisposable
+{
+    private int _scenes;
+
+    public SaveWorld(string folder)
+    {
+        Folder = folder;
+        World = new World { Paths = new ApplicationPaths(folder, Path.Combine(folder, "cache")) };
+        World.Log.WriteToConsole = false;
+        World.Log.MessageLogged += Logs.Add;
+    }
+
+    public string Folder { get; }
+
+    public World World { get; }
+
+    public List<LogEntry> Logs { get; } = new();
+
+    public IEnumerable<string> Errors => Logs.Where(l => l.Type >= LogType.Error).Select(l => l.Message);
+
+    public RecordingConversion Conversion { get; set; } = new();
+
+    public SaveManager Manager { get; private set; } = null!;
+
+    public LowMemoryNotificationSystem LowMemory { get; private set; } = null!;
+
+    public TestContext Project { get; private set; } = null!;
+
+    /// <summary>The file of a group as the standard path table names it.</summary>
+    public string FileOf(SaveManager.Group group) => Path.Combine(Folder, group + ".json");
+
+    public static GroupPathes StandardPathes()
+    {
+        var pathes = new GroupPathes();
+        foreach (var group in Enum.GetValues<SaveManager.Group>())
+        {
+            pathes.Add(group, group + ".json");
+        }
+
+        return pathes;
+    }
+
+    /// <summary>Loads the project scene; <paramref name="compose"/> adds objects to it after the services.</summary>
+    public TestContext LoadProject(Action<SaveWorld>? compose = null, GroupPathes? pathes = null, Action<Context>? install = null)
+    {
+        Project = LoadScene(
+            "Project",
+            c =>
+            {
+                c.BindInstance<INodeSerializer>(new JsonNodeSerializer());
+                c.BindInstance<Quillfen.Saves.SaveConvertationSystem>(Conversion);
+                c.BindSceneComponent<LowMemoryNotificationSystem>();
+                c.BindSceneComponent<ApplicationPauseEventSystem>();
+                c.BindSceneComponent<SaveManager>();
+                install?.Invoke(c);
+            },
+            () =>
+            {
+                var services = new SceneObject("Services");
+                LowMemory = services.AddComponent<LowMemoryNotificationSystem>();
+                services.AddComponent<ApplicationPauseEventSystem>();
+                Manager = services.AddComponent<SaveManager>();
+                Manager.Pathes = pathes ?? StandardPathes();
+                compose?.Invoke(this);
+            },
+            parent: null);
+        return Project;
+    }
+
+    /// <summary>Loads one more scene over the project's container.</summary>
+    public TestContext LoadLevel(Action<SaveWorld> compose) => LoadScene("Level", null, () => compose(this), Project.Container);
+
+    /// <summary>Unloads a scene the way the engine does, by destroying it in the next frame.</summary>
+    public void Unload(TestContext context)
+    {
+        var operation = World.Scenes.UnloadSceneAsync(context.SceneObject.Scene!);
+        World.Step();
+        Assert.True(operation.IsDone);
+    }
+
+    /// <summary>Ends the run: the project's objects are disposed as when the game shuts down.</summary>
+    public void Shutdown() => Project.SceneObject.SetActive(false);
+
+    /// <summary>A save group object in the scene being built, with objects registered under their ids.</summary>
+    public SaveGroup AddGroup(SaveManager.Group group, params (string Id, Quillfen.Modules.Core.Plain.Synchronization.ISynchronizable Object)[] objects)
+    {
+        var saveGroup = new SceneObject(group + " saves").AddComponent<SaveGroup>();
+        saveGroup.Group = group;
+        foreach (var (id, obj) in objects)
+        {
+            saveGroup.RegisterSynchronizable(id, obj);
+        }
+
+        return saveGroup;
+    }
+
+    public void Dispose() => World.Dispose();
+
+    private TestContext LoadScene(string name, Action<Context>? install, Action compose, DependencyContainer? parent)
+    {
+        var path = "Assets/Scenes/" + name + "-" + _scenes++ + SceneManager.SceneFileExtension;
+        TestContext? context = null;
+        World.Scenes.Register(path, _ =>
+        {
+            var root = new SceneObject("Context");
+            context = root.AddComponent<TestContext>();
+            context.Parent = parent;
+            root.AddComponent<ObjectLifetimeHandler>();
+            var installer = root.AddComponent<TestInstaller>();
+            installer.Install = install;
+            context.Installers = new DependencyInstaller?[] { installer };
+            compose();
+        });
+        World.Scenes.LoadScene(path, LoadSceneMode.Additive);
+        return context!;
+    }
+}

@@ -1,0 +1,16 @@
+using Quillfen.Core.Synchronization;
+using Quillfen.Frame.Injection;
+
+namespace Quillfen.Game.Tests.Core.Synchronization;
+
+/// <summary>A factory component for pets that records what it was asked to make.</summary>
+public sealed class PetSyncFactory : ObjectSynchronizationFactory<Pet, PetTypeReference, PetTypeMap>
+{
+    public List<(Instantiator Instantiator, Type Type)> Made { get; } = [];
+
+    protected override Pet? Instantiate(Instantiator instantiator, Type type)
+    {
+        Made.Add((instantiator, type));
+        return instantiator.InstantiateObjectFromType(type) as Pet;
+    }
+}
