@@ -1,0 +1,97 @@
+using Quillfen.Engine;
+using Quillfen.Frame.Injection;
+using Quillfen.Presentation.Hud;
+
+namespace Quillfen.Frame.Mechanisms;
+
+/// <summary>One scene's anchors and counted-item views by lookup id, joined to the global lookup system.</summary>
+public sealed class TransformLookupContextRegistrator : BaseBehaviour, IInjectable, IDisposable
+{
+    [Serialized]
+    private bool _registerOnEnable = true;
+
+    private TransformLookupSystem? _transformLookupSystem;
+    private readonly Dictionary<TransformLookupId, Transform> _register = new();
+    private readonly Dictionary<TransformLookupId, ICountedItemUI> _countedItems = new();
+
+    public bool RegisterOnEnable
+    {
+        get => _registerOnEnable;
+        set => _registerOnEnable = value;
+    }
+
+    public void InjectDependencies(DependencyContainer container)
+    {
+        _transformLookupSystem = container.Resolve<TransformLookupSystem>();
+        if (!_registerOnEnable)
+        {
+            _transformLookupSystem.Register(this);
+        }
+    }
+
+    public void Dispose()
+    {
+        if (!_registerOnEnable)
+        {
+            _transformLookupSystem?.Unregister(this);
+        }
+    }
+
+    public void Register(TransformLookupRegistrator registrator)
+    {
+        CheckRegistratorId(registrator);
+
+        // A second anchor under one id is an authoring slip; keeping the first lets the scene go on.
+        if (!_register.TryAdd(registrator.Id!, registrator.TargetTransform))
+        {
+            EngineLog.Error(
+                "[TransformLookup] " + registrator.Name + " registers the TransformLookupId " + registrator.Id!.Name +
+                " a second time in this context; the first transform stays registered.",
+                registrator);
+        }
+    }
+
+    public void Unregister(TransformLookupRegistrator registrator)
+    {
+        CheckRegistratorId(registrator);
+        _register.Remove(registrator.Id!);
+    }
+
+    public void RegisterItemUI(TransformLookupId id, ICountedItemUI item)
+    {
+        if (!_countedItems.TryAdd(id, item))
+        {
+            EngineLog.Error("Cannot register additional ui item for TransformLookupId: " + id.Name, this);
+        }
+    }
+
+    public void UnRegisterItemUI(TransformLookupId id) => _countedItems.Remove(id);
+
+    public Transform? FindTransform(TransformLookupId id) => _register.GetValueOrDefault(id);
+
+    public ICountedItemUI? FindCountedItemUI(TransformLookupId id) => _countedItems.GetValueOrDefault(id);
+
+    public void CheckRegistratorId(TransformLookupRegistrator registrator)
+    {
+        if (registrator.Id == null)
+        {
+            throw new ArgumentNullException("Id", GetType().Name + ": Please assing Id on " + registrator.Name + ".");
+        }
+    }
+
+    protected override void OnEnable()
+    {
+        if (_registerOnEnable)
+        {
+            _transformLookupSystem?.Register(this);
+        }
+    }
+
+    protected override void OnDisable()
+    {
+        if (_registerOnEnable)
+        {
+            _transformLookupSystem?.Unregister(this);
+        }
+    }
+}
