@@ -14,7 +14,7 @@ public static class SaveDocumentFixture
         var root = new DictionaryNode("root");
 
         var items = root.SetDictionary("CountedItemsSystem").SetDictionary("items");
-        for (var i = 0; i < 400; i++)
+        for (var i = 0; i < 600; i++)
         {
             var item = items.SetDictionary("item_" + Word(random, i) + "_" + i);
             item.SetInt("count", random.Next(0, 5000));
@@ -27,7 +27,7 @@ public static class SaveDocumentFixture
         var levels = root.SetDictionary("LevelPackSystem");
         levels.SetInt("currentLevelIndex", 1843);
         var played = levels.SetList("levels");
-        for (var i = 0; i < 2500; i++)
+        for (var i = 0; i < 3800; i++)
         {
             var level = played.AddDictionary();
             level.SetInt("index", i);
@@ -45,7 +45,7 @@ public static class SaveDocumentFixture
         }
 
         var quests = root.SetDictionary("QuestSystem");
-        for (var i = 0; i < 300; i++)
+        for (var i = 0; i < 460; i++)
         {
             var quest = quests.SetDictionary("quest_" + Word(random, i) + "_" + i.ToString("D3", CultureInfo.InvariantCulture));
             quest.SetInt("state", random.Next(0, 4));
@@ -68,13 +68,13 @@ public static class SaveDocumentFixture
         }
 
         var statistics = root.SetDictionary("StatisticsSystem");
-        for (var i = 0; i < 300; i++)
+        for (var i = 0; i < 460; i++)
         {
             statistics.SetLong("stat_" + Word(random, i) + "_" + i, random.NextInt64(1L << 40));
         }
 
         var messages = root.SetDictionary("CloudMessageBox").SetList("messages");
-        for (var i = 0; i < 600; i++)
+        for (var i = 0; i < 910; i++)
         {
             var message = messages.AddDictionary();
             message.SetString("Factory", i % 3 == 0 ? "GiftMessage" : "TextMessage");
@@ -91,7 +91,7 @@ public static class SaveDocumentFixture
 
         var location = root.SetDictionary("LocationSystem");
         var parts = location.SetList("parts");
-        for (var i = 0; i < 400; i++)
+        for (var i = 0; i < 610; i++)
         {
             var part = parts.AddList();
             for (var p = 0; p < 6; p++)

@@ -22,23 +22,31 @@ internal sealed record DesktopOptions
     /// <summary>Reads the options; an invalid combination or value is an <see cref="ArgumentException"/> with a plain message.</summary>
     public static DesktopOptions Parse(IReadOnlyList<string> args)
     {
-        var options = ExecutionUtils.ParseArguments(string.Join(' ', args));
+        ArgumentNullException.ThrowIfNull(args);
         var ignored = new List<string>();
-        foreach (var name in options.Keys)
-        {
-            if (Array.IndexOf(s_known, name) < 0)
-            {
-                ignored.Add("-" + name);
-            }
-        }
-
         foreach (var word in args)
         {
-            if (word.Length == 0 || (word[0] != '-' && word[0] != '/'))
+            var wordOptions = ExecutionUtils.ParseArguments(word);
+            if (wordOptions.Count == 0)
+            {
+                ignored.Add(word);
+                continue;
+            }
+
+            // Values end at the first blank: such a value would silently become a shorter one.
+            if (word.Any(char.IsWhiteSpace))
+            {
+                throw new ArgumentException($"\"{word}\" holds a blank; option values cannot.");
+            }
+
+            if (Array.IndexOf(s_known, wordOptions.Keys.First()) < 0)
             {
                 ignored.Add(word);
             }
         }
+
+        // The whole line goes through the game's parser, which rejects an option given twice.
+        var options = ExecutionUtils.ParseArguments(string.Join(' ', args));
 
         var headless = options.TryGetValue("headless", out var headlessValue);
         if (headless && !string.IsNullOrEmpty(headlessValue))

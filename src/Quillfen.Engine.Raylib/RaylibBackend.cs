@@ -11,6 +11,8 @@ public sealed class RaylibBackend : IEngineBackend
     private const int FontAtlasSize = 64;
     private const float TextSpacingFactor = 0.05f;
 
+    private static readonly KeyboardKey[] s_keys = Enum.GetValues<KeyboardKey>().Where(k => k != KeyboardKey.Null).Distinct().ToArray();
+
     private readonly StopwatchClock _clock = new();
     private readonly DrawList _drawList = new();
     private readonly TextureCache _textures = new();
@@ -100,6 +102,7 @@ public sealed class RaylibBackend : IEngineBackend
         }
 
         ReadKeys(world);
+        ReadHeldKeys(world);
         ReadPointer(world);
     }
 
@@ -215,6 +218,18 @@ public sealed class RaylibBackend : IEngineBackend
 
         while (Rl.GetCharPressed() != 0)
         {
+        }
+    }
+
+    private static void ReadHeldKeys(World world)
+    {
+        foreach (var key in s_keys)
+        {
+            if (Rl.IsKeyDown(key))
+            {
+                world.Input.HoldKey();
+                return;
+            }
         }
     }
 

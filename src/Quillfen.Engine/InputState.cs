@@ -14,6 +14,9 @@ public sealed class InputState
     /// <summary>True in the frame the back button (Escape on a desktop) was pressed.</summary>
     public bool BackPressed { get; private set; }
 
+    /// <summary>True when the backend saw at least one key held down this frame.</summary>
+    public bool AnyKeyHeld { get; private set; }
+
     /// <summary>Last known pointer position in screen pixels.</summary>
     public Vector2 PointerPosition { get; private set; }
 
@@ -22,6 +25,7 @@ public sealed class InputState
     {
         _touches.Clear();
         BackPressed = false;
+        AnyKeyHeld = false;
     }
 
     public void AddTouch(Touch touch)
@@ -31,6 +35,9 @@ public sealed class InputState
     }
 
     public void PressBack() => BackPressed = true;
+
+    /// <summary>Marks a key as held down in this frame.</summary>
+    public void HoldKey() => AnyKeyHeld = true;
 
     public void MovePointer(Vector2 position) => PointerPosition = position;
 }

@@ -1,3 +1,7 @@
+using Quillfen.Engine.Audio;
+using Quillfen.Engine.DebugGui;
+using Quillfen.Engine.Gestures;
+
 namespace Quillfen.Engine;
 
 /// <summary>
@@ -20,6 +24,8 @@ public sealed class World : IDisposable
     private string _contentRoot = Path.Combine(AppContext.BaseDirectory, "content");
     private DataAssetLoader? _assets;
     private Preferences? _preferences;
+    private AudioSystem? _audio;
+    private TouchManager? _gestures;
     private bool _disposed;
 
     public World()
@@ -33,6 +39,7 @@ public sealed class World : IDisposable
         Scenes = new SceneManager(this);
         Routines = new RoutineScheduler(this);
         Resources = new Resources(this);
+        Gui = new ImmediateGui(Input, Screen);
         t_current = this;
     }
 
@@ -52,6 +59,9 @@ public sealed class World : IDisposable
     public SortingLayers SortingLayers { get; }
 
     public SceneManager Scenes { get; }
+
+    /// <summary>The immediate-mode debug GUI; what it draws in a frame goes on top of the frame's draw list.</summary>
+    public ImmediateGui Gui { get; }
 
     /// <summary>The application's data and cache folders; the executable sets them from its options.</summary>
     public ApplicationPaths Paths { get; set; } = ApplicationPaths.ForUser(AppDomain.CurrentDomain.FriendlyName);
@@ -78,6 +88,12 @@ public sealed class World : IDisposable
     /// <summary>The preference store, kept in the persistent data folder and saved when the application quits.</summary>
     public Preferences Preferences => _preferences ??= CreatePreferences();
 
+    /// <summary>The world's sound: the output sources play through and the listener's volume and pause.</summary>
+    public AudioSystem Audio => _audio ??= new AudioSystem();
+
+    /// <summary>The pointers made from the input touches and the gestures they go to; made when first used.</summary>
+    public TouchManager Gestures => _gestures ??= new TouchManager(this);
+
     /// <summary>The first running camera, or null.</summary>
     public Camera? MainCamera => _cameras.Count > 0 ? _cameras[0] : null;
 
@@ -98,7 +114,9 @@ public sealed class World : IDisposable
         ThrowIfDisposed();
         t_current = this;
         Time.BeginFrame();
+        Gui.BeginFrame();
         Scenes.ProcessPending();
+        _gestures?.ProcessInput();
         RunStarts();
         _updates.Run(Time.FrameCount);
         Routines.RunFramePhase();
@@ -139,6 +157,7 @@ public sealed class World : IDisposable
         }
 
         list.Sort();
+        Gui.AppendTo(list);
     }
 
     /// <summary>The first <typeparamref name="T"/> in the loaded scenes, in scene and hierarchy order.</summary>

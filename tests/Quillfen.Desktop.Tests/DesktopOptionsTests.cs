@@ -26,7 +26,24 @@ public sealed class DesktopOptionsTests
     }
 
     [Theory]
+    [InlineData("--headless")]
+    [InlineData("-frames:5")]
+    [InlineData("/tmp/out.png")]
+    [InlineData("stray words")]
+    public void Words_that_are_no_option_are_listed_rather_than_dropped(string word)
+    {
+        var options = DesktopOptions.Parse(new[] { word });
+
+        Assert.False(options.Headless);
+        Assert.Null(options.Frames);
+        Assert.Equal(new[] { word }, options.Ignored);
+    }
+
+    [Theory]
     [InlineData("twice", "-frames=1", "-frames=2")]
+    [InlineData("twice", "-frames=1", "/frames=1")]
+    [InlineData("blank", "-dataPath=/tmp/my data")]
+    [InlineData("blank", "-frames=3 -headless")]
     [InlineData("positive", "-frames=0")]
     [InlineData("positive", "-frames=-3")]
     [InlineData("positive", "-frames=ten")]

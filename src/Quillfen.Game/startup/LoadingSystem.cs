@@ -17,6 +17,9 @@ public sealed class LoadingSystem : BaseBehaviour
         set => _dependenciesData = value;
     }
 
+    /// <summary>Whether scenes may be preloaded and released scenes kept loaded, as their policies allow; on from the start.</summary>
+    public bool IsLoadingOptimizationEnabled { get; set; } = true;
+
     /// <summary>The scenes the given scene depends on, in order; an empty list when it declares none.</summary>
     public List<SceneReference> GetSceneDependencies(SceneReference sceneReference)
     {

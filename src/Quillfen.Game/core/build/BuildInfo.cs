@@ -1,10 +1,12 @@
 using Quillfen.Modules.Core.Plain.Nodes;
 using Quillfen.Modules.Core.Plain.Serialization;
+using Quillfen.Modules.Core.Plain.Synchronization;
+using Quillfen.Modules.Core.Plain.Synchronization.States;
 
 namespace Quillfen.Modules.Core.Plain.Build;
 
 /// <summary>The record of a build: application version, platform and source revision, kept as an indented JSON file.</summary>
-public sealed class BuildInfo
+public sealed class BuildInfo : ISynchronizable
 {
     private const string ApplicationVersionKey = "applicationVersion";
     private const string PlatformKey = "platform";
@@ -35,13 +37,14 @@ public sealed class BuildInfo
     public static void Serialize(BuildInfo info, string path)
     {
         ArgumentNullException.ThrowIfNull(info);
-        var root = new DictionaryNode("root");
-        info.Write(root);
+        var state = new SerializationState();
+        info.Sync(state);
         using var file = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.None);
-        new JsonNodeSerializer(true).Serialize(file, root);
+        new JsonNodeSerializer(true).Serialize(file, state.Root);
     }
 
-    /// <summary>Reads a record from the file; a missing "platform" gives <see cref="Platform.Windows"/>.</summary>
+    /// <summary>Reads a record from the file; a missing "platform" gives <see cref="Platform.Windows"/>, a missing version or revision stays null.</summary>
+    /// <exception cref="InvalidDataException">The file does not hold a JSON object.</exception>
     public static BuildInfo Deserealize(string path)
     {
         Node root;
@@ -52,27 +55,21 @@ public sealed class BuildInfo
 
         var dictionary = root as DictionaryNode ?? throw new InvalidDataException("The build information in " + path + " is not a JSON object.");
         var info = new BuildInfo();
-        info.Read(dictionary);
+        info.Sync(new DeserializationState(dictionary));
         return info;
     }
 
-    // The platform is left out when it is the default.
-    private void Write(DictionaryNode root)
+    public void Sync(State state)
     {
-        root.SetString(ApplicationVersionKey, _applicationVersion!);
-        if (_platform != Platform.Windows)
-        {
-            root.SetInt(PlatformKey, (int)_platform);
-        }
+        ArgumentNullException.ThrowIfNull(state);
+        var version = _applicationVersion!;
+        state.SyncString(ApplicationVersionKey, ref version);
+        _applicationVersion = version;
 
-        root.SetString(RevisionKey, _revision!);
-    }
+        state.SyncEnum(PlatformKey, ref _platform, Platform.Windows);
 
-    // A missing version or revision leaves the field as it is; a missing platform is the default.
-    private void Read(DictionaryNode root)
-    {
-        _applicationVersion = root.FindNode<ValueNode<string>>(ApplicationVersionKey)?.Value ?? _applicationVersion;
-        _platform = (Platform)root.GetInt(PlatformKey, (int)Platform.Windows);
-        _revision = root.FindNode<ValueNode<string>>(RevisionKey)?.Value ?? _revision;
+        var revision = _revision!;
+        state.SyncString(RevisionKey, ref revision);
+        _revision = revision;
     }
 }

@@ -62,6 +62,9 @@ internal sealed class ReplacingFileStream : Stream
 
     public override int Read(byte[] buffer, int offset, int count) => throw new NotSupportedException("The stream only writes.");
 
+    /// <summary>Makes closing the stream drop what was written and leave the target as it was.</summary>
+    public void Discard() => _isFaulted = true;
+
     protected override void Dispose(bool disposing)
     {
         if (_isClosed || !disposing)
@@ -102,6 +105,12 @@ internal sealed class ReplacingFileStream : Stream
             {
                 TryDeleteTemporary();
             }
+        }
+
+        // A failed or discarded write leaves the target as it was.
+        if (_isFaulted)
+        {
+            return;
         }
 
         try

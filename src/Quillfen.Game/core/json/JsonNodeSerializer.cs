@@ -1,6 +1,7 @@
 using System.Buffers;
 using System.Text.Json;
 using System.Text.Json.Nodes;
+using Quillfen.Modules.Core.Plain.Files;
 using Quillfen.Modules.Core.Plain.Nodes;
 
 namespace Quillfen.Modules.Core.Plain.Serialization;
@@ -47,6 +48,12 @@ public sealed class JsonNodeSerializer : INodeSerializer
             output.Write(JsonText.ByteOrderMark);
             JsonNodeWriter.Write(output, node, _formatting == Formatting.Indented);
             stream.Write(output.WrittenSpan);
+        }
+        catch
+        {
+            // A file being replaced must keep its old content rather than take an empty or partial one.
+            (stream as ReplacingFileStream)?.Discard();
+            throw;
         }
         finally
         {

@@ -389,11 +389,17 @@ public sealed class SaveManager : BaseBehaviour, IInjectable, IDisposable
             this);
     }
 
+    // The whole file is read before the target is opened: a source that fails part way must not replace the target with a piece.
     private static void Copy(IFileFolder from, IFileFolder to, string fromPath, string toPath)
     {
-        using var input = from.OpenRead(fromPath);
+        var bytes = new MemoryStream();
+        using (var input = from.OpenRead(fromPath))
+        {
+            input.CopyTo(bytes);
+        }
+
         using var output = to.OpenWrite(toPath);
-        input.CopyTo(output);
+        output.Write(bytes.GetBuffer(), 0, (int)bytes.Length);
     }
 
     private static string Describe(Exception error) => error.GetType().Name + ": " + error.Message;

@@ -43,6 +43,7 @@ public static partial class ExecutionUtils
     }
 
     // A value may open with a quote and ends at the first blank; a quote right before that end is dropped.
-    [GeneratedRegex("""(?<=^|\s)[-/](?<name>\w+)(?:=(?:"?)(?<value>[^\s"]*(?:"[^\s"]+)*)"?)?(?=\s|$)""")]
+    // A word that goes on past the name with anything but "=" (a path such as /usr/bin) is no option.
+    [GeneratedRegex("""(?<=^|\s)[-/](?<name>\w+)(?:="?(?<value>\S*?)"?)?(?=\s|$)""")]
     private static partial Regex OptionPattern();
 }

@@ -1,10 +1,14 @@
 using Quillfen.Frame.Injection;
+using Quillfen.Modules.Core.Plain.Synchronization;
+using Quillfen.Modules.Core.Plain.Synchronization.States;
+using Quillfen.Modules.Core.Saves;
 
 namespace Quillfen.Frame.Services;
 
-/// <summary>Remembers when the player last left the game (pause or quit), in UTC.</summary>
-public sealed class ExitGameTimeTracker : BaseBehaviour, IInjectable
+/// <summary>Remembers when the player last left the game (pause or quit), in UTC, across runs.</summary>
+public sealed class ExitGameTimeTracker : BaseBehaviour, ISynchronizable, IInjectable
 {
+    private SaveGroup? _saveGroup;
     private DateTime _exitTime = DateTime.MinValue;
     private ApplicationPauseEventSystem? _pauseEventSystem;
 
@@ -16,11 +20,16 @@ public sealed class ExitGameTimeTracker : BaseBehaviour, IInjectable
 
     public void InjectDependencies(DependencyContainer container)
     {
+        _saveGroup = container.Resolve<SaveGroup>();
+        _saveGroup.RegisterSynchronizable("ExitGameTimeTracker", this);
         _pauseEventSystem = container.Resolve<ApplicationPauseEventSystem>();
         _pauseEventSystem.AddEventHandler(OnApplicationPauseEvent, (int)ApplicationPauseEventOrder.Default);
     }
 
     public void SyncTime() => _exitTime = TimeSystem.UtcNow;
+
+    /// <summary>Stored in whole seconds; a loaded time is marked UTC.</summary>
+    public void Sync(State state) => state.SyncDateTime("ExitTime", ref _exitTime, DateTimeKind.Utc);
 
     public void OnApplicationPauseEvent(bool pauseStatus)
     {

@@ -1,16 +1,21 @@
 using Quillfen.Frame.Injection;
+using Quillfen.Modules.Core.Plain.Synchronization;
+using Quillfen.Modules.Core.Plain.Synchronization.States;
+using Quillfen.Modules.Core.Saves;
 
 namespace Quillfen.Frame.Services;
 
 /// <summary>Counts the real playing time in the foreground and announces every new whole minute.</summary>
 /// <remarks>
 /// The seconds are accumulated in double precision: a float stops growing by a frame's time after a few hundred
-/// hours. Time spent paused is never counted, because counting restarts from the time of resume.
+/// hours. Time spent paused is never counted, because counting restarts from the time of resume. The save keeps the
+/// seconds as a float; only a load converts back.
 /// </remarks>
-public sealed class TimeSpentTracker : BaseBehaviour, IInjectable
+public sealed class TimeSpentTracker : BaseBehaviour, IInjectable, ISynchronizable, IStateInitializationHandler
 {
     private const double _secondsInMinute = 60.0;
 
+    private SaveGroup? _saveGroup;
     private double _seconds;
     private int _minutes;
     private double _lastTime;
@@ -45,8 +50,21 @@ public sealed class TimeSpentTracker : BaseBehaviour, IInjectable
 
     public void InjectDependencies(DependencyContainer container)
     {
+        _saveGroup = container.Resolve<SaveGroup>();
+        _saveGroup.RegisterSynchronizable("TimeSpentTracker", this);
         _pauseEventSystem = container.Resolve<ApplicationPauseEventSystem>();
         _pauseEventSystem.AddEventHandler(OnApplicationPaused, (int)ApplicationPauseEventOrder.Default);
+    }
+
+    public void Sync(State state)
+    {
+        // Saving writes the rounded count and leaves the count itself alone; a load that brings another value takes it.
+        var stored = (float)_seconds;
+        state.SyncFloat("seconds", ref stored);
+        if (stored != (float)_seconds)
+        {
+            _seconds = stored;
+        }
     }
 
     /// <summary>Once the saved seconds are in: takes their minutes without announcing them.</summary>

@@ -1,5 +1,7 @@
 using System.Text;
 using Quillfen.Modules.Core.Plain.Files;
+using Quillfen.Modules.Core.Plain.Nodes;
+using Quillfen.Modules.Core.Plain.Serialization;
 
 namespace Quillfen.Game.Tests.Core.Files;
 
@@ -134,6 +136,21 @@ public sealed class FileFolderTests : IDisposable
         }
 
         Assert.Equal("new doc", Read(_folder, "save.json"));
+        Assert.Equal(new[] { _temp["save.json"] }, Directory.GetFiles(_temp.Path));
+    }
+
+    [Fact]
+    public void A_document_that_fails_to_serialize_into_a_file_leaves_the_old_content_and_no_temporary_file()
+    {
+        _folder.PushPath(_temp.Path);
+        Write(_folder, "save.json", "old complete document");
+        var tree = new DictionaryNode();
+        tree.SetInt("fine", 1);
+        tree.SetNode("odd", new ValueNode<object>(2));
+
+        Assert.Throws<InvalidOperationException>(() => new JsonNodeSerializer().Serialize(_folder.OpenWrite("save.json"), tree));
+
+        Assert.Equal("old complete document", Read(_folder, "save.json"));
         Assert.Equal(new[] { _temp["save.json"] }, Directory.GetFiles(_temp.Path));
     }
 

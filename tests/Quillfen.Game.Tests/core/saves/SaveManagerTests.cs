@@ -177,6 +177,19 @@ public sealed class SaveManagerTests : IDisposable
     }
 
     [Fact]
+    public void An_imported_file_that_breaks_off_while_read_leaves_the_local_file_whole()
+    {
+        Put(Group.Global, "{\"local\":{}}");
+        using var run = Run();
+        run.LoadProject();
+
+        Assert.Throws<IOException>(() => run.Manager.ImportFiles(new BrokenFolder("Global.json", "{\"server\":{\"text\":\"" + new string('x', 5000) + "\"}}")));
+
+        Assert.Equal("{\"local\":{}}", Json.Read(run.FileOf(Group.Global)));
+        Assert.Equal(new[] { run.FileOf(Group.Global) }, Directory.GetFiles(_temp.Path));
+    }
+
+    [Fact]
     public void Import_replaces_only_the_files_the_input_holds_and_converts_again()
     {
         Put(Group.Global, "{\"local\":{}}");

@@ -80,8 +80,8 @@ public sealed class SaveWorld : IDisposable
         return Project;
     }
 
-    /// <summary>Loads one more scene over the project's container.</summary>
-    public TestContext LoadLevel(Action<SaveWorld> compose) => LoadScene("Level", null, () => compose(this), Project.Container);
+    /// <summary>Loads one more scene over the project's container; <paramref name="install"/> adds bindings of its own.</summary>
+    public TestContext LoadLevel(Action<SaveWorld> compose, Action<Context>? install = null) => LoadScene("Level", install, () => compose(this), Project.Container);
 
     /// <summary>Unloads a scene the way the engine does, by destroying it in the next frame.</summary>
     public void Unload(TestContext context)

@@ -168,4 +168,32 @@ public sealed class ValueSynchronizerTests
         Assert.Throws<InvalidCastException>(() => new RectIntSynchronizer().Deserialize(new ListNode()));
         Assert.Throws<InvalidCastException>(() => new Vector2IntSynchronizer().Deserialize(new NullNode()));
     }
+
+    [Fact]
+    public void A_curve_is_a_list_of_keyframes_with_seven_members_in_order_and_reads_back()
+    {
+        var curve = new AnimationCurve(
+            new Keyframe(0f, 1f, 0f, 0.5f, 0.25f, 1f / 3f, WeightedMode.Out),
+            new Keyframe(2.5f, -3f, 1f, 1f, 0f, 0f, WeightedMode.None));
+        var synchronizer = new AnimationCurveSynchronizer();
+
+        var json = Document.Json(synchronizer.Serialize(curve));
+
+        Assert.Equal(
+            """{"keyframes":[{"time":0.0,"value":1.0,"inTangent":0.0,"outTangent":0.5,"inWeight":0.25,"outWeight":0.333333343,"weightedMode":2},"""
+            + """{"time":2.5,"value":-3.0,"inTangent":1.0,"outTangent":1.0,"inWeight":0.0,"outWeight":0.0,"weightedMode":0}]}""",
+            json);
+        Assert.Equal(curve.Keys, synchronizer.Deserialize(Document.Parse(json)).Keys);
+        Assert.Empty(synchronizer.Deserialize(Document.Parse("""{"keyframes":[]}""")).Keys);
+    }
+
+    [Theory]
+    [InlineData("""{}""", typeof(KeyNotFoundException))]
+    [InlineData("""{"keyframes":[{"time":0.0,"value":1.0,"inTangent":0.0,"outTangent":0.0,"inWeight":0.0,"outWeight":0.0}]}""", typeof(KeyNotFoundException))]
+    [InlineData("""{"keyframes":[{"time":0,"value":1.0,"inTangent":0.0,"outTangent":0.0,"inWeight":0.0,"outWeight":0.0,"weightedMode":0}]}""", typeof(InvalidOperationException))]
+    [InlineData("""{"keyframes":[null]}""", typeof(InvalidOperationException))]
+    public void A_curve_needs_every_member_of_every_keyframe_in_its_kind(string json, Type expected)
+    {
+        Assert.Throws(expected, () => new AnimationCurveSynchronizer().Deserialize(Document.Parse(json)));
+    }
 }

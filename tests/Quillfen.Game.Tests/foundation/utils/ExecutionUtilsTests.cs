@@ -22,6 +22,23 @@ public sealed class ExecutionUtilsTests
         Assert.Equal(expectedCount, ExecutionUtils.ParseArguments(text).Count);
     }
 
+    [Theory]
+    [InlineData("-executionMode=Match3Bot", "executionMode=Match3Bot")]
+    [InlineData("/executionMode=Match3Bot -fast", "executionMode=Match3Bot;fast=")]
+    [InlineData("-a= -b=\"\"", "a=;b=")]
+    [InlineData("-a=\"x\"\"", "a=x\"")]
+    [InlineData("-a=x\"\"y -b=c=d", "a=x\"\"y;b=c=d")]
+    [InlineData("-a=\"open", "a=open")]
+    [InlineData("/app/game -level_2=7", "level_2=7")]
+    [InlineData("--double -a.b -c:1 tail-d=2", "")]
+    [InlineData("\t-a=1\n-b=2", "a=1;b=2")]
+    public void Command_line_forms(string text, string expected)
+    {
+        var options = ExecutionUtils.ParseArguments(text);
+
+        Assert.Equal(expected, string.Join(';', options.Select(o => o.Key + "=" + o.Value)));
+    }
+
     [Fact]
     public void A_blank_instead_of_equals_leaves_the_value_empty()
     {
@@ -41,6 +58,7 @@ public sealed class ExecutionUtilsTests
     [Theory]
     [InlineData("-a=1 -a=2")]
     [InlineData("-a /a")]
+    [InlineData("-a=1 -b -a")]
     public void An_option_given_twice_is_an_error(string text)
     {
         var error = Assert.Throws<ArgumentException>(() => ExecutionUtils.ParseArguments(text));

@@ -1,32 +1,30 @@
 using Quillfen.Engine;
 using Quillfen.Frame.Services;
+using Quillfen.Game.Tests.Core.Files;
 
 namespace Quillfen.Game.Tests.Frame.Services;
 
 [Collection(ClockStateCollection.Name)]
 public sealed class ExitGameTimeTrackerTests : IDisposable
 {
-    private readonly ServicesWorld _world = new();
+    private readonly TempFolder _temp = new();
     private readonly FakeDeviceClock _device = new();
-    private ExitGameTimeTracker _tracker = null!;
+    private TrackerWorld _world;
 
     public ExitGameTimeTrackerTests()
     {
         TimeSystem.DeviceClock = _device;
+        _world = new TrackerWorld(_temp.Path);
     }
 
     public void Dispose()
     {
         _world.Dispose();
+        _temp.Dispose();
         TimeSystem.DeviceClock = new SystemDeviceClock();
     }
 
-    private void Load() =>
-        _world.Load(s =>
-        {
-            s.AddComponent<TimeSystem>();
-            _tracker = s.AddComponent<ExitGameTimeTracker>();
-        });
+    private ExitGameTimeTracker Tracker => _world.Exit;
 
     /// <summary>Moves the device clock on and runs a frame, so the clock's snapshot is new.</summary>
     private void Later(TimeSpan span)
@@ -52,66 +50,83 @@ public sealed class ExitGameTimeTrackerTests : IDisposable
     public void A_first_launch_keeps_the_time_of_creation()
     {
         var created = _device.Peek;
-        Load();
+        _world.Load();
 
         Later(TimeSpan.FromSeconds(40));
 
-        Assert.Equal(created, _tracker.ExitTime);
-        Assert.Equal(TimeSpan.FromSeconds(40), _tracker.ExitTimeInterval);
+        Assert.Equal(created, Tracker.ExitTime);
+        Assert.Equal(TimeSpan.FromSeconds(40), Tracker.ExitTimeInterval);
     }
 
     [Fact]
     public void After_a_pause_the_interval_grows_from_zero_and_a_resume_changes_nothing()
     {
-        Load();
+        _world.Load();
         Later(TimeSpan.FromHours(1));
         var pausedAt = _device.Peek;
 
-        _world.World.Application.RaisePause(true);
-        Assert.Equal(TimeSpan.Zero, _tracker.ExitTimeInterval);
+        _world.Pause(true);
+        Assert.Equal(TimeSpan.Zero, Tracker.ExitTimeInterval);
         _device.Advance(TimeSpan.FromMinutes(90));
-        _world.World.Application.RaisePause(false);
+        _world.Pause(false);
 
-        Assert.Equal(pausedAt, _tracker.ExitTime);
-        Assert.Equal(TimeSpan.FromMinutes(90), _tracker.ExitTimeInterval);
+        Assert.Equal(pausedAt, Tracker.ExitTime);
+        Assert.Equal(TimeSpan.FromMinutes(90), Tracker.ExitTimeInterval);
     }
 
     [Fact]
-    public void The_time_written_on_pause_is_in_place_before_the_save_managers_turn()
+    public void The_time_of_the_pause_is_what_the_save_on_that_pause_writes()
     {
-        Load();
+        _world.Load();
         Later(TimeSpan.FromHours(2));
-        var seenBySave = DateTime.MinValue;
-        _world.Pause.AddEventHandler(paused => seenBySave = _tracker.ExitTime, (int)ApplicationPauseEventOrder.SaveManager);
 
-        _world.World.Application.RaisePause(true);
+        _world.Pause(true);
 
-        Assert.Equal(_device.Peek, seenBySave);
-        Assert.Equal(DateTimeKind.Utc, seenBySave.Kind);
+        Assert.EndsWith(",\"ExitGameTimeTracker\":{\"ExitTime\":\"03/10/2024 14:00:00\"}}", _world.Saved);
+        Assert.Equal(DateTimeKind.Utc, Tracker.ExitTime.Kind);
+    }
+
+    [Fact]
+    public void The_next_launch_takes_the_saved_exit_time_in_utc_and_whole_seconds()
+    {
+        _world.Load();
+        Later(TimeSpan.FromHours(1) + TimeSpan.FromMilliseconds(750));
+        _world.Pause(true);
+        var pausedAt = new DateTime(2024, 3, 10, 13, 0, 0, DateTimeKind.Utc);
+
+        _world.Dispose();
+        _device.Advance(TimeSpan.FromMinutes(90));
+        _world = new TrackerWorld(_temp.Path);
+        _world.Load();
+
+        Assert.Equal(pausedAt, Tracker.ExitTime);
+        Assert.Equal(DateTimeKind.Utc, Tracker.ExitTime.Kind);
+        Assert.Equal(TimeSpan.FromMinutes(90) + TimeSpan.FromMilliseconds(750), Tracker.ExitTimeInterval);
+        Assert.Empty(_world.Errors);
     }
 
     [Fact]
     public void Quitting_writes_the_exit_time()
     {
-        Load();
+        _world.Load();
         Later(TimeSpan.FromDays(1));
 
         _world.World.Application.RaiseQuitting();
 
-        Assert.Equal(_device.Peek, _tracker.ExitTime);
+        Assert.Equal(_device.Peek, Tracker.ExitTime);
     }
 
     [Fact]
     public void A_destroyed_tracker_no_longer_hears_pauses_or_quitting()
     {
-        Load();
-        var created = _tracker.ExitTime;
-        EngineObject.DestroyImmediate(_tracker);
+        _world.Load();
+        var created = Tracker.ExitTime;
+        EngineObject.DestroyImmediate(Tracker);
         Later(TimeSpan.FromHours(4));
 
-        _world.World.Application.RaisePause(true);
+        _world.Pause(true);
         _world.World.Application.RaiseQuitting();
 
-        Assert.Equal(created, _tracker.ExitTime);
+        Assert.Equal(created, Tracker.ExitTime);
     }
 }

@@ -1,22 +1,50 @@
 using Quillfen.Frame.Services;
+using Quillfen.Game.Tests.Core.Files;
 
 namespace Quillfen.Game.Tests.Frame.Services;
 
+[Collection(ClockStateCollection.Name)]
 public sealed class TimeSpentTrackerTests : IDisposable
 {
-    private readonly ServicesWorld _world = new();
+    private readonly TempFolder _temp = new();
     private readonly List<int> _minutes = new();
-    private TimeSpentTracker _tracker = null!;
+    private TrackerWorld _world;
 
-    public void Dispose() => _world.Dispose();
-
-    /// <summary>Loads the tracker as a save would leave it: seconds read, then the state-initialised call.</summary>
-    private void Load(double savedSeconds = 0)
+    public TimeSpentTrackerTests()
     {
-        _world.Load(s => _tracker = s.AddComponent<TimeSpentTracker>());
-        _tracker.Seconds = savedSeconds;
-        _tracker.OnStateInitialized();
-        _tracker.MinutesSpent += _minutes.Add;
+        TimeSystem.DeviceClock = new FakeDeviceClock();
+        _world = new TrackerWorld(_temp.Path);
+    }
+
+    public void Dispose()
+    {
+        _world.Dispose();
+        _temp.Dispose();
+        TimeSystem.DeviceClock = new SystemDeviceClock();
+    }
+
+    private TimeSpentTracker Tracker => _world.Spent;
+
+    /// <summary>Loads the tracker with its save group; a count of seconds is put in the save file first when given.</summary>
+    private void Load(double? savedSeconds = null)
+    {
+        if (savedSeconds is { } seconds)
+        {
+            _world.Save(TrackerWorld.SavedSeconds(seconds));
+        }
+
+        _world.Load();
+        Tracker.MinutesSpent += _minutes.Add;
+    }
+
+    /// <summary>Ends this run with a shutdown save and starts the next one over the same folder.</summary>
+    private void NextRun()
+    {
+        _world.Shutdown();
+        _world.Dispose();
+        _world = new TrackerWorld(_temp.Path);
+        _minutes.Clear();
+        Load();
     }
 
     [Theory]
@@ -27,7 +55,7 @@ public sealed class TimeSpentTrackerTests : IDisposable
     {
         Load(seconds);
 
-        Assert.Equal(minutes, _tracker.TotalMinutes);
+        Assert.Equal(minutes, Tracker.TotalMinutes);
         Assert.Empty(_minutes);
     }
 
@@ -43,7 +71,7 @@ public sealed class TimeSpentTrackerTests : IDisposable
         _world.Step(0.1);
 
         Assert.Equal([1], _minutes);
-        Assert.Equal(1, _tracker.TotalMinutes);
+        Assert.Equal(1, Tracker.TotalMinutes);
     }
 
     [Fact]
@@ -56,7 +84,7 @@ public sealed class TimeSpentTrackerTests : IDisposable
 
         _world.Step(0.5);
 
-        Assert.Equal(130.5, _tracker.Seconds, 9);
+        Assert.Equal(130.5, Tracker.Seconds, 9);
         Assert.Equal([2], _minutes);
     }
 
@@ -67,15 +95,15 @@ public sealed class TimeSpentTrackerTests : IDisposable
         Load();
         _world.Step(10);
 
-        _world.World.Application.RaisePause(true);
-        Assert.False(_tracker.Enabled);
+        _world.Pause(true);
+        Assert.False(Tracker.Enabled);
         _world.Step(500);
         _world.Clock.Advance(1000);
-        _world.World.Application.RaisePause(false);
+        _world.Pause(false);
         _world.Step(2);
 
-        Assert.True(_tracker.Enabled);
-        Assert.Equal(12, _tracker.Seconds, 9);
+        Assert.True(Tracker.Enabled);
+        Assert.Equal(12, Tracker.Seconds, 9);
     }
 
     [Fact]
@@ -88,7 +116,7 @@ public sealed class TimeSpentTrackerTests : IDisposable
         _world.Step(3);
         _world.Step(4);
 
-        Assert.Equal(7, _tracker.Seconds, 9);
+        Assert.Equal(7, Tracker.Seconds, 9);
     }
 
     [Fact]
@@ -104,6 +132,43 @@ public sealed class TimeSpentTrackerTests : IDisposable
             _world.Step(1.0 / 60.0);
         }
 
-        Assert.Equal(longPlay + 10, _tracker.Seconds, 3);
+        Assert.Equal(longPlay + 10, Tracker.Seconds, 3);
+    }
+
+    [Fact]
+    public void The_seconds_are_saved_under_their_key_and_the_next_run_counts_on_from_them_without_announcing_the_old_minutes()
+    {
+        _world.Step();
+        Load();
+        _world.Step(90.25);
+
+        _world.Pause(true);
+
+        Assert.StartsWith("{\"TimeSpentTracker\":{\"seconds\":90.25},\"ExitGameTimeTracker\":{", _world.Saved);
+
+        NextRun();
+        Assert.Equal(90.25, Tracker.Seconds, 9);
+        Assert.Equal(1, Tracker.TotalMinutes);
+        Assert.Empty(_minutes);
+        Assert.Empty(_world.Errors);
+    }
+
+    [Fact]
+    public void Saving_writes_the_count_as_a_float_and_leaves_the_count_in_memory_whole()
+    {
+        // Floats near 10^7 are a whole second apart: the file rounds, the running count must not.
+        _world.Step();
+        Load(10_000_000);
+        _world.Step(10.3);
+
+        _world.Pause(true);
+        _world.Pause(false);
+        _world.Step(0.4);
+
+        Assert.StartsWith("{\"TimeSpentTracker\":{\"seconds\":1.000001E+07}", _world.Saved);
+        Assert.Equal(10_000_010.7, Tracker.Seconds, 6);
+
+        NextRun();
+        Assert.Equal(10_000_011, Tracker.Seconds, 9);
     }
 }

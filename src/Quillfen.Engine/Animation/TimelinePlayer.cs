@@ -1,0 +1,117 @@
+namespace Quillfen.Engine.Animation;
+
+/// <summary>Plays a timeline of a given duration on the frame clock (scaled time).</summary>
+public sealed class TimelinePlayer : Behaviour
+{
+    [Serialized]
+    private double _duration;
+
+    [Serialized]
+    private TimelineWrapMode _wrapMode;
+
+    [Serialized]
+    private bool _playOnCreate;
+
+    private double _time;
+    private bool _autoPlayed;
+
+    /// <summary>Length of the timeline in seconds.</summary>
+    public double Duration
+    {
+        get => _duration;
+        set
+        {
+            if (value < 0 || double.IsNaN(value))
+            {
+                throw new ArgumentOutOfRangeException(nameof(value), "A timeline's duration cannot be negative.");
+            }
+
+            _duration = value;
+            _time = Math.Min(_time, value);
+        }
+    }
+
+    /// <summary>Seconds played, from 0 to <see cref="Duration"/>.</summary>
+    public double Time
+    {
+        get => _time;
+        set => _time = double.IsNaN(value) ? 0 : Math.Clamp(value, 0, _duration);
+    }
+
+    public TimelineWrapMode WrapMode
+    {
+        get => _wrapMode;
+        set => _wrapMode = value;
+    }
+
+    /// <summary>Starts playing the first time the player runs.</summary>
+    public bool PlayOnCreate
+    {
+        get => _playOnCreate;
+        set => _playOnCreate = value;
+    }
+
+    public TimelinePlayState State { get; private set; }
+
+    /// <summary>Raised when the player stops, by <see cref="Stop"/> or at the end without wrapping.</summary>
+    public event Action<TimelinePlayer>? Stopped;
+
+    /// <summary>Plays on from the current time.</summary>
+    public void Play() => State = TimelinePlayState.Playing;
+
+    public void Pause()
+    {
+        if (State == TimelinePlayState.Playing)
+        {
+            State = TimelinePlayState.Paused;
+        }
+    }
+
+    /// <summary>Stops and rewinds.</summary>
+    public void Stop()
+    {
+        var wasStopped = State == TimelinePlayState.Stopped;
+        State = TimelinePlayState.Stopped;
+        _time = 0;
+        if (!wasStopped)
+        {
+            Stopped?.Invoke(this);
+        }
+    }
+
+    protected override void OnEnable()
+    {
+        if (_playOnCreate && !_autoPlayed)
+        {
+            _autoPlayed = true;
+            Play();
+        }
+    }
+
+    protected override void OnUpdate()
+    {
+        if (State != TimelinePlayState.Playing)
+        {
+            return;
+        }
+
+        _time += World.Time.DeltaTime;
+        if (_time < _duration)
+        {
+            return;
+        }
+
+        switch (_wrapMode)
+        {
+            case TimelineWrapMode.Loop:
+                _time = _duration > 0 ? _time % _duration : 0;
+                break;
+            case TimelineWrapMode.Hold:
+                _time = _duration;
+                break;
+            default:
+                Stop();
+                break;
+        }
+    }
+}

@@ -1,0 +1,11 @@
+namespace Quillfen.Engine.DebugGui;
+
+/// <summary>One control drawn in this frame's GUI pass, with the colours and size the skin gave it then.</summary>
+public readonly record struct GuiElement(
+    GuiElementKind Kind,
+    GuiRect Rect,
+    string Text,
+    Color Fill,
+    Color TextColor,
+    float FontSize,
+    TextAlignment Alignment);

@@ -1,0 +1,14 @@
+namespace Quillfen.Engine.DebugGui;
+
+/// <summary>What a GUI element is, which tells how it is drawn.</summary>
+public enum GuiElementKind
+{
+    /// <summary>A filled rectangle.</summary>
+    Box,
+
+    /// <summary>A line of text.</summary>
+    Label,
+
+    /// <summary>A filled rectangle with its text centred on it.</summary>
+    Button,
+}

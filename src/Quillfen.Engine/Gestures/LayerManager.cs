@@ -1,0 +1,80 @@
+using System.Numerics;
+
+namespace Quillfen.Engine.Gestures;
+
+/// <summary>Decides which running gesture a new pointer lands on, and can make one object the only one that takes new pointers.</summary>
+/// <remarks>Gestures on UI rectangles lie above the others; within each group the most recently enabled lies on top.</remarks>
+public sealed class LayerManager
+{
+    private readonly List<Gesture> _gestures = new();
+    private Transform? _exclusive;
+    private bool _exclusiveIncludesChildren;
+
+    internal LayerManager()
+    {
+    }
+
+    /// <summary>The only object new pointers may go to, or null when any may take them.</summary>
+    public Transform? ExclusiveTarget => EngineObject.IsAbsent(_exclusive) ? null : _exclusive;
+
+    public bool HasExclusive => ExclusiveTarget is not null;
+
+    /// <summary>The running gestures, in the order they were enabled.</summary>
+    public IReadOnlyList<Gesture> Gestures => _gestures;
+
+    /// <summary>From now on new pointers go only to <paramref name="target"/> (and its descendants when <paramref name="includeChildren"/>).</summary>
+    public void SetExclusive(Transform target, bool includeChildren = false)
+    {
+        _exclusive = target;
+        _exclusiveIncludesChildren = includeChildren;
+    }
+
+    public void ClearExclusive()
+    {
+        _exclusive = null;
+        _exclusiveIncludesChildren = false;
+    }
+
+    /// <summary>True when new pointers may go to the object: any object while there is no exclusive target.</summary>
+    public bool IsAllowed(Transform target)
+    {
+        var exclusive = ExclusiveTarget;
+        return exclusive is null
+            || ReferenceEquals(target, exclusive)
+            || (_exclusiveIncludesChildren && target.IsChildOf(exclusive));
+    }
+
+    /// <summary>The topmost gesture under a screen point whose object may take new pointers, or null.</summary>
+    public Gesture? HitTest(Vector2 screenPosition) =>
+        HitTest(screenPosition, onScreen: true) ?? HitTest(screenPosition, onScreen: false);
+
+    internal void Register(Gesture gesture) => _gestures.Add(gesture);
+
+    internal void Unregister(Gesture gesture) => _gestures.Remove(gesture);
+
+    /// <summary>The running gestures on one object, in the order they were enabled.</summary>
+    internal void CollectOn(SceneObject target, List<Gesture> into)
+    {
+        foreach (var gesture in _gestures)
+        {
+            if (ReferenceEquals(gesture.SceneObject, target))
+            {
+                into.Add(gesture);
+            }
+        }
+    }
+
+    private Gesture? HitTest(Vector2 screenPosition, bool onScreen)
+    {
+        for (var i = _gestures.Count - 1; i >= 0; i--)
+        {
+            var gesture = _gestures[i];
+            if (gesture.IsOnScreen == onScreen && IsAllowed(gesture.Transform) && gesture.Contains(screenPosition))
+            {
+                return gesture;
+            }
+        }
+
+        return null;
+    }
+}

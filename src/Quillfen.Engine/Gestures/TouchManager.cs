@@ -1,0 +1,204 @@
+using System.Numerics;
+
+namespace Quillfen.Engine.Gestures;
+
+/// <summary>Turns the world's input touches into pointers and hands them to gestures; a pointer can be cancelled and given back as a new one.</summary>
+/// <remarks>Runs at the start of every frame, before the per-frame calls. A finger the input stops reporting without an end is cancelled.</remarks>
+public sealed class TouchManager
+{
+    private readonly World _world;
+    private readonly List<Pointer> _pointers = new();
+    private readonly Dictionary<int, Pointer> _byFinger = new();
+    private readonly HashSet<int> _reported = new();
+    private readonly List<Pointer> _stale = new();
+    private int _lastId;
+
+    internal TouchManager(World world)
+    {
+        _world = world;
+    }
+
+    public LayerManager Layers { get; } = new();
+
+    /// <summary>The pointers pressed now, in the order they were pressed.</summary>
+    public IReadOnlyList<Pointer> Pointers => _pointers;
+
+    /// <summary>Cancels a pointer for every gesture that tracks it; with <paramref name="shouldReturn"/> its finger comes back at once as a new pointer, pressed where it is.</summary>
+    /// <returns>False when no such pointer is pressed.</returns>
+    public bool CancelPointer(int id, bool shouldReturn = false)
+    {
+        foreach (var pointer in _pointers)
+        {
+            if (pointer.Id == id)
+            {
+                Cancel(pointer, shouldReturn);
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    internal void Attach(Gesture gesture) => Layers.Register(gesture);
+
+    internal void Detach(Gesture gesture)
+    {
+        Layers.Unregister(gesture);
+        var tracked = gesture.ActivePointers.ToArray();
+        foreach (var pointer in tracked)
+        {
+            pointer.Receivers.Remove(gesture);
+            gesture.HandleCancelled(pointer);
+        }
+    }
+
+    internal void ProcessInput()
+    {
+        _reported.Clear();
+        foreach (var touch in _world.Input.Touches)
+        {
+            _reported.Add(touch.FingerId);
+            _byFinger.TryGetValue(touch.FingerId, out var pointer);
+            switch (touch.Phase)
+            {
+                case TouchPhase.Began:
+                    if (pointer is not null)
+                    {
+                        Release(pointer, pointer.Position);
+                    }
+
+                    Press(touch.FingerId, touch.Position);
+                    break;
+                case TouchPhase.Moved:
+                case TouchPhase.Stationary:
+                    // A finger that was down before anyone listened is taken as pressed now.
+                    if (pointer is null)
+                    {
+                        Press(touch.FingerId, touch.Position);
+                    }
+                    else
+                    {
+                        Move(pointer, touch.Position);
+                    }
+
+                    break;
+                case TouchPhase.Ended:
+                    if (pointer is not null)
+                    {
+                        Release(pointer, touch.Position);
+                    }
+
+                    break;
+                case TouchPhase.Canceled:
+                    if (pointer is not null)
+                    {
+                        Cancel(pointer, shouldReturn: false);
+                    }
+
+                    break;
+            }
+        }
+
+        foreach (var pointer in _pointers)
+        {
+            if (!_reported.Contains(pointer.FingerId))
+            {
+                _stale.Add(pointer);
+            }
+        }
+
+        foreach (var pointer in _stale)
+        {
+            Cancel(pointer, shouldReturn: false);
+        }
+
+        _stale.Clear();
+    }
+
+    private void Press(int fingerId, Vector2 position)
+    {
+        var pointer = new Pointer(++_lastId, fingerId, position, _world.Time.UnscaledTime);
+        _pointers.Add(pointer);
+        _byFinger[fingerId] = pointer;
+        var target = Layers.HitTest(position);
+        if (target is null)
+        {
+            return;
+        }
+
+        Layers.CollectOn(target.SceneObject, pointer.Receivers);
+        foreach (var gesture in pointer.Receivers.ToArray())
+        {
+            // A receiver may cancel the pointer while it is being handed out.
+            if (!pointer.IsActive)
+            {
+                return;
+            }
+
+            if (pointer.Receivers.Contains(gesture))
+            {
+                gesture.HandlePressed(pointer);
+            }
+        }
+    }
+
+    private void Move(Pointer pointer, Vector2 position)
+    {
+        if (position == pointer.Position)
+        {
+            return;
+        }
+
+        pointer.PreviousPosition = pointer.Position;
+        pointer.Position = position;
+        foreach (var gesture in pointer.Receivers.ToArray())
+        {
+            if (pointer.IsActive && pointer.Receivers.Contains(gesture))
+            {
+                gesture.HandleMoved(pointer);
+            }
+        }
+    }
+
+    private void Release(Pointer pointer, Vector2 position)
+    {
+        if (position != pointer.Position)
+        {
+            pointer.PreviousPosition = pointer.Position;
+            pointer.Position = position;
+        }
+
+        foreach (var gesture in Remove(pointer))
+        {
+            gesture.HandleReleased(pointer);
+        }
+    }
+
+    private void Cancel(Pointer pointer, bool shouldReturn)
+    {
+        foreach (var gesture in Remove(pointer))
+        {
+            gesture.HandleCancelled(pointer);
+        }
+
+        if (shouldReturn)
+        {
+            Press(pointer.FingerId, pointer.Position);
+        }
+    }
+
+    /// <summary>Takes the pointer out of play and gives the gestures that still tracked it.</summary>
+    private Gesture[] Remove(Pointer pointer)
+    {
+        pointer.IsActive = false;
+        _pointers.Remove(pointer);
+        if (_byFinger.TryGetValue(pointer.FingerId, out var mapped) && ReferenceEquals(mapped, pointer))
+        {
+            _byFinger.Remove(pointer.FingerId);
+        }
+
+        var receivers = pointer.Receivers.ToArray();
+        pointer.Receivers.Clear();
+        return receivers;
+    }
+}

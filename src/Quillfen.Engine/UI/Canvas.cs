@@ -1,0 +1,76 @@
+namespace Quillfen.Engine.UI;
+
+/// <summary>The top of a UI hierarchy: its rectangle covers the screen, and it keeps the layouts below it up to date.</summary>
+[RequireComponent(typeof(UiRect))]
+public sealed class Canvas : Behaviour
+{
+    private static readonly Comparison<(int Depth, int Order, LinearLayout Layout)> s_deepestFirst =
+        static (a, b) => a.Depth != b.Depth ? b.Depth.CompareTo(a.Depth) : a.Order.CompareTo(b.Order);
+
+    private readonly List<LinearLayout> _found = new();
+    private readonly List<(int Depth, int Order, LinearLayout Layout)> _layouts = new();
+
+    /// <summary>The screen in canvas pixels.</summary>
+    public Rect ScreenArea => new(0f, 0f, World.Screen.Width, World.Screen.Height);
+
+    /// <summary>Brings every running canvas of the world's loaded scenes up to date now.</summary>
+    public static void ForceUpdateCanvases(World world)
+    {
+        foreach (var canvas in world.FindObjectsOfType<Canvas>())
+        {
+            if (canvas.IsActiveAndEnabled)
+            {
+                canvas.UpdateLayouts();
+            }
+        }
+    }
+
+    /// <summary>Lays out every running layout below the canvas.</summary>
+    /// <remarks>
+    /// Layouts are measured deepest first, so a layout that fits its content has its size before the layout above reads
+    /// it, and then arranged from the top down, so each is arranged inside its final rectangle.
+    /// </remarks>
+    public void UpdateLayouts()
+    {
+        SceneObject.GetComponentsInChildren(_found);
+        for (var i = 0; i < _found.Count; i++)
+        {
+            if (_found[i].IsActiveAndEnabled)
+            {
+                _layouts.Add((DepthBelow(_found[i].Transform), i, _found[i]));
+            }
+        }
+
+        _found.Clear();
+        _layouts.Sort(s_deepestFirst);
+        try
+        {
+            foreach (var (_, _, layout) in _layouts)
+            {
+                layout.Measure();
+            }
+
+            for (var i = _layouts.Count - 1; i >= 0; i--)
+            {
+                _layouts[i].Layout.Arrange();
+            }
+        }
+        finally
+        {
+            _layouts.Clear();
+        }
+    }
+
+    protected override void OnLateUpdate() => UpdateLayouts();
+
+    private int DepthBelow(Transform transform)
+    {
+        var depth = 0;
+        for (var current = transform; current is not null && !ReferenceEquals(current, Transform); current = current.Parent)
+        {
+            depth++;
+        }
+
+        return depth;
+    }
+}

@@ -1,0 +1,50 @@
+namespace Quillfen.Engine.UI;
+
+/// <summary>Reads the sizes a child asks its layout for from the layout elements on its object.</summary>
+internal static class LayoutSizes
+{
+    /// <summary>True when an enabled layout element on the object leaves it out of layouts.</summary>
+    public static bool IsIgnored(UiRect rect)
+    {
+        foreach (var component in rect.SceneObject.Components)
+        {
+            if (component is LayoutElement { Enabled: true, IgnoreLayout: true } && !component.IsDestroyed)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    /// <summary>Minimum, preferred and flexible size along an axis; an unset preferred size is the rectangle's current one.</summary>
+    public static (float Min, float Preferred, float Flexible) Of(UiRect rect, LayoutAxis axis)
+    {
+        var current = UiRect.Component(rect.Rect.Size, (int)axis);
+        float min = 0f, preferred = current, flexible = 0f;
+        int minPriority = int.MinValue, preferredPriority = int.MinValue, flexiblePriority = int.MinValue;
+        foreach (var component in rect.SceneObject.Components)
+        {
+            if (component is not LayoutElement { Enabled: true } element || element.IsDestroyed)
+            {
+                continue;
+            }
+
+            var priority = element.LayoutPriority;
+            Take(element.Min(axis), priority, ref min, ref minPriority);
+            Take(element.Preferred(axis), priority, ref preferred, ref preferredPriority);
+            Take(element.Flexible(axis), priority, ref flexible, ref flexiblePriority);
+        }
+
+        return (min, MathF.Max(min, preferred), flexible);
+    }
+
+    private static void Take(float value, int priority, ref float best, ref int bestPriority)
+    {
+        if (value >= 0f && priority > bestPriority)
+        {
+            best = value;
+            bestPriority = priority;
+        }
+    }
+}

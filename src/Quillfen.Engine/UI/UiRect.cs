@@ -1,0 +1,138 @@
+using System.Numerics;
+
+namespace Quillfen.Engine.UI;
+
+/// <summary>A UI rectangle placed against its parent's rectangle by anchors, a pivot and offsets, in canvas pixels (origin bottom-left, y up).</summary>
+/// <remarks>
+/// The anchored position and the size delta are what is kept; the offsets follow from them and the pivot, so moving
+/// the pivot or the anchors keeps the anchored position and the size delta.
+/// </remarks>
+public sealed class UiRect : Component
+{
+    [Serialized]
+    private Vector2 _anchorMin = new(0.5f, 0.5f);
+
+    [Serialized]
+    private Vector2 _anchorMax = new(0.5f, 0.5f);
+
+    [Serialized]
+    private Vector2 _pivot = new(0.5f, 0.5f);
+
+    [Serialized]
+    private Vector2 _anchoredPosition;
+
+    [Serialized]
+    private Vector2 _sizeDelta = new(100f, 100f);
+
+    /// <summary>The lower-left anchor as a fraction of the parent rectangle.</summary>
+    public Vector2 AnchorMin
+    {
+        get => _anchorMin;
+        set => _anchorMin = value;
+    }
+
+    /// <summary>The upper-right anchor as a fraction of the parent rectangle.</summary>
+    public Vector2 AnchorMax
+    {
+        get => _anchorMax;
+        set => _anchorMax = value;
+    }
+
+    /// <summary>The point the rectangle is placed and sized around, as a fraction of its own size.</summary>
+    public Vector2 Pivot
+    {
+        get => _pivot;
+        set => _pivot = value;
+    }
+
+    /// <summary>The pivot's position from the anchor reference point (the anchor corners blended by the pivot).</summary>
+    public Vector2 AnchoredPosition
+    {
+        get => _anchoredPosition;
+        set => _anchoredPosition = value;
+    }
+
+    /// <summary>The size beyond the span between the anchors.</summary>
+    public Vector2 SizeDelta
+    {
+        get => _sizeDelta;
+        set => _sizeDelta = value;
+    }
+
+    /// <summary>The lower-left corner's offset from the lower anchor; setting it keeps the upper offset.</summary>
+    public Vector2 OffsetMin
+    {
+        get => _anchoredPosition - (_sizeDelta * _pivot);
+        set
+        {
+            var offsetMax = OffsetMax;
+            _sizeDelta = offsetMax - value;
+            _anchoredPosition = value + (_sizeDelta * _pivot);
+        }
+    }
+
+    /// <summary>The upper-right corner's offset from the upper anchor; setting it keeps the lower offset.</summary>
+    public Vector2 OffsetMax
+    {
+        get => _anchoredPosition + (_sizeDelta * (Vector2.One - _pivot));
+        set
+        {
+            var offsetMin = OffsetMin;
+            _sizeDelta = value - offsetMin;
+            _anchoredPosition = offsetMin + (_sizeDelta * _pivot);
+        }
+    }
+
+    /// <summary>The UI rectangle of the parent object; null at the top of a UI hierarchy.</summary>
+    public UiRect? Parent => Transform.Parent?.SceneObject.GetComponent<UiRect>();
+
+    /// <summary>The rectangle in canvas pixels; a canvas at the top of its UI hierarchy covers the screen.</summary>
+    public Rect Rect
+    {
+        get
+        {
+            var parent = Parent;
+            if (parent is null)
+            {
+                var canvas = SceneObject.GetComponent<Canvas>();
+                return canvas is not null ? canvas.ScreenArea : Place(default);
+            }
+
+            return Place(parent.Rect);
+        }
+    }
+
+    /// <summary>The parent rectangle this one is placed in; empty at the origin when there is none.</summary>
+    public Rect ParentArea => Parent?.Rect ?? default;
+
+    /// <summary>Moves and resizes the rectangle to <paramref name="rect"/> (canvas pixels), keeping its anchors and pivot.</summary>
+    public void SetRect(Rect rect)
+    {
+        var (anchorMinPoint, anchorMaxPoint) = AnchorPoints(ParentArea);
+        OffsetMin = rect.Min - anchorMinPoint;
+        OffsetMax = rect.Max - anchorMaxPoint;
+    }
+
+    /// <summary>Sets the size along one axis, keeping the pivot where it is.</summary>
+    public void SetSize(LayoutAxis axis, float size)
+    {
+        var parent = ParentArea;
+        var index = (int)axis;
+        var span = Component(parent.Size, index) * (Component(_anchorMax, index) - Component(_anchorMin, index));
+        _sizeDelta = With(_sizeDelta, index, size - span);
+    }
+
+    private Rect Place(Rect parent)
+    {
+        var (anchorMinPoint, anchorMaxPoint) = AnchorPoints(parent);
+        return Rect.FromMinMax(anchorMinPoint + OffsetMin, anchorMaxPoint + OffsetMax);
+    }
+
+    private (Vector2 Min, Vector2 Max) AnchorPoints(Rect parent) =>
+        (parent.Min + (parent.Size * _anchorMin), parent.Min + (parent.Size * _anchorMax));
+
+    internal static float Component(Vector2 value, int index) => index == 0 ? value.X : value.Y;
+
+    internal static Vector2 With(Vector2 value, int index, float component) =>
+        index == 0 ? new Vector2(component, value.Y) : new Vector2(value.X, component);
+}

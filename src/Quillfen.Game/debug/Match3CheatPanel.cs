@@ -1,0 +1,9 @@
+using System.Numerics;
+
+namespace Quillfen.Debug;
+
+/// <summary>The game's cheat panel: it opens from a press in the top band of the screen.</summary>
+public sealed class Match3CheatPanel : BaseCheatPanel
+{
+    public override bool CanOpenCheats(Vector2 pointerPosition) => pointerPosition.Y > (1f - ActiveHeight) * World.Screen.Height;
+}

@@ -1,0 +1,7 @@
+namespace Quillfen.Foundation.Flow;
+
+/// <summary>Something that can be called off.</summary>
+public interface ICancelable
+{
+    void Cancel();
+}

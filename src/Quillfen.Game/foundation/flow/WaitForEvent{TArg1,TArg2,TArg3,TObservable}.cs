@@ -1,0 +1,26 @@
+using System.Reflection;
+
+namespace Quillfen.Foundation.Flow;
+
+/// <summary>Waits until the named event of the observed object fires with arguments that the predicate accepts, or fires at all without one.</summary>
+public class WaitForEvent<TArg1, TArg2, TArg3, TObservable> : BaseWaitForEvent<TObservable>
+    where TObservable : class
+{
+    private static readonly MethodInfo s_handler = HandlerOf(typeof(WaitForEvent<TArg1, TArg2, TArg3, TObservable>));
+
+    private readonly Func<TArg1, TArg2, TArg3, bool>? _predicateFunc;
+
+    public WaitForEvent(TObservable observable, string eventName, Func<TArg1, TArg2, TArg3, bool>? predicateFunc = null)
+        : base(observable, eventName, s_handler)
+    {
+        _predicateFunc = predicateFunc;
+    }
+
+    private void HandleEvent(TArg1 arg1, TArg2 arg2, TArg3 arg3)
+    {
+        if (_predicateFunc is null || _predicateFunc(arg1, arg2, arg3))
+        {
+            StopWaiting();
+        }
+    }
+}

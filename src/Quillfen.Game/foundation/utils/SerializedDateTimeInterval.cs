@@ -1,0 +1,74 @@
+using Quillfen.Engine;
+
+namespace Quillfen.Foundation.Utils;
+
+/// <summary>A start and an end set in data, both belonging to the interval; stored as UTC, given in local time.</summary>
+[Serializable]
+public sealed class SerializedDateTimeInterval
+{
+    [Serialized]
+    private SerializedDateTime _from = new();
+
+    [Serialized]
+    private SerializedDateTime _to = new();
+
+    // Bounds for the editing tool; the game does not read them.
+    [Serialized]
+    private string _minLimit = string.Empty;
+
+    [Serialized]
+    private string _maxLimit = string.Empty;
+
+    public SerializedDateTimeInterval()
+    {
+    }
+
+    public SerializedDateTimeInterval(DateTime from, DateTime to)
+    {
+        From = from;
+        To = to;
+    }
+
+    /// <summary>The start in the device's local time; set from any kind (unspecified counts as local), stored as UTC.</summary>
+    public DateTime From
+    {
+        get => ToLocal(_from);
+        set => _from = ToStored(value);
+    }
+
+    /// <summary>The end in the device's local time; set from any kind (unspecified counts as local), stored as UTC.</summary>
+    public DateTime To
+    {
+        get => ToLocal(_to);
+        set => _to = ToStored(value);
+    }
+
+    internal SerializedDateTime StoredFrom => _from;
+
+    internal SerializedDateTime StoredTo => _to;
+
+    internal string MinLimit => _minLimit;
+
+    internal string MaxLimit => _maxLimit;
+
+    /// <summary>True while the interval has not ended: <see cref="To"/> is at or after <paramref name="now"/>.</summary>
+    public bool IsActual(DateTime now) => To >= now;
+
+    /// <summary>True when <paramref name="now"/> lies between <see cref="From"/> and <see cref="To"/>, both included.</summary>
+    public bool IsInInterval(DateTime now) => now >= From && To >= now;
+
+    /// <summary>True when either end of <paramref name="other"/> lies in this interval, ends included.</summary>
+    /// <remarks>
+    /// Only the other interval's ends are tested: one that starts before this interval and ends after it gives false,
+    /// which the callers that schedule events against each other rely on.
+    /// </remarks>
+    public bool Intersect(SerializedDateTimeInterval other)
+    {
+        ArgumentNullException.ThrowIfNull(other);
+        return IsInInterval(other.From) || IsInInterval(other.To);
+    }
+
+    private static DateTime ToLocal(SerializedDateTime end) => end.Date.ToLocalTime();
+
+    private static SerializedDateTime ToStored(DateTime value) => new(value.ToUniversalTime());
+}

@@ -1,0 +1,38 @@
+using Quillfen.Engine;
+using Quillfen.Frame.Injection;
+
+namespace Quillfen.Frame.Mechanisms;
+
+/// <summary>Reached while its inner condition is not; passes every change announcement of the inner condition on.</summary>
+public sealed class ConditionNot : BaseBehaviour, ICondition, IInitable, IDisposable
+{
+    [Serialized]
+    private ConditionReference _condition = new();
+
+    public event Action? IsReachedChanged;
+
+    /// <summary>The negated condition; set when the scene is composed.</summary>
+    public ConditionReference Condition
+    {
+        get => _condition;
+        set => _condition = value;
+    }
+
+    /// <summary>Read live from the inner condition.</summary>
+    public bool IsReached => !CompositeCondition.ConditionOf(_condition, this).IsReached;
+
+    /// <exception cref="InvalidOperationException">The reference names no condition.</exception>
+    public void Init() => CompositeCondition.ConditionOf(_condition, this).IsReachedChanged += OnConditionChanged;
+
+    public void Dispose()
+    {
+        var condition = _condition?.Value;
+        if (condition is not null)
+        {
+            condition.IsReachedChanged -= OnConditionChanged;
+        }
+    }
+
+    // Raised through a method, so handlers subscribed after Init are reached too.
+    private void OnConditionChanged() => IsReachedChanged?.Invoke();
+}

@@ -1,0 +1,74 @@
+using System.Collections;
+using Quillfen.Engine;
+using Quillfen.Frame.Injection;
+using Quillfen.Platforms.Device;
+
+namespace Quillfen.Frame.Services;
+
+/// <summary>
+/// Whether the internet can be reached, polled at an interval of game time and whenever the game gets the focus back;
+/// a loss shorter than the interval between two checks is not seen.
+/// </summary>
+public sealed class InternetReachabilityChecker : BaseBehaviour, IInjectable
+{
+    [Serialized]
+    private TimeTicks _recheckInterval = new(5 * TimeSpan.TicksPerSecond);
+
+    private bool _cachedIsReachable;
+    private IDevicePlatform? _device;
+
+    public event Action<bool>? ReachabilityChanged;
+
+    /// <summary>Game time between two checks; zero checks every frame. Read when polling starts.</summary>
+    public TimeTicks RecheckInterval
+    {
+        get => _recheckInterval;
+        set => _recheckInterval = value;
+    }
+
+    public bool IsReachable
+    {
+        get => _cachedIsReachable;
+        set
+        {
+            if (value == _cachedIsReachable)
+            {
+                return;
+            }
+
+            _cachedIsReachable = value;
+            ReachabilityChanged?.Invoke(value);
+        }
+    }
+
+    public void InjectDependencies(DependencyContainer container) => _device = container.Resolve<IDevicePlatform>();
+
+    protected override void OnCreate() => World.Application.FocusChanged += OnFocusChanged;
+
+    protected override void OnStart() => StartRoutine(Poll());
+
+    protected override void OnDestroy() => World.Application.FocusChanged -= OnFocusChanged;
+
+    private IDevicePlatform Device =>
+        _device ?? throw new InvalidOperationException("[InternetReachabilityChecker] The device platform is not injected.");
+
+    private void OnFocusChanged(bool hasFocus)
+    {
+        if (hasFocus)
+        {
+            Check();
+        }
+    }
+
+    private void Check() => IsReachable = Device.InternetReachability != InternetReachability.NotReachable;
+
+    private IEnumerator Poll()
+    {
+        var wait = new WaitForSeconds(_recheckInterval.TotalSeconds);
+        while (true)
+        {
+            Check();
+            yield return wait;
+        }
+    }
+}

@@ -1,0 +1,11 @@
+namespace Quillfen.Activity;
+
+public partial class ActivityController
+{
+    /// <summary>How a list of conditions is combined.</summary>
+    public enum ConditionsOperand
+    {
+        And = 0,
+        Or = 1,
+    }
+}

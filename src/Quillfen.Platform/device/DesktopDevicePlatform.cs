@@ -1,0 +1,61 @@
+using System.Net.NetworkInformation;
+
+namespace Quillfen.Platforms.Device;
+
+/// <summary>
+/// The desktop's answers: no store, no settings page, no Wi-Fi name, rotation or maker to report; screen and orientation
+/// requests are kept but change nothing, since a desktop window neither sleeps on its own nor turns.
+/// </summary>
+public sealed class DesktopDevicePlatform : IDevicePlatform
+{
+    /// <param name="applicationId">The application's store identifier; by default the running program's name.</param>
+    public DesktopDevicePlatform(string? applicationId = null)
+    {
+        ApplicationId = string.IsNullOrEmpty(applicationId) ? AppDomain.CurrentDomain.FriendlyName : applicationId;
+    }
+
+    public string ApplicationId { get; }
+
+    public bool? IsInstalledFromStore => null;
+
+    public ScreenSleepTimeout SleepTimeout { get; set; }
+
+    public AutoRotationOrientations AutoRotationOrientations { get; set; } = AutoRotationOrientations.All;
+
+    public ScreenOrientation Orientation { get; set; } = ScreenOrientation.AutoRotation;
+
+    /// <summary>A local network when any interface is up; no traffic is sent to find out.</summary>
+    public InternetReachability InternetReachability
+    {
+        get
+        {
+            try
+            {
+                return NetworkInterface.GetIsNetworkAvailable()
+                    ? InternetReachability.ReachableViaLocalAreaNetwork
+                    : InternetReachability.NotReachable;
+            }
+            catch (NetworkInformationException)
+            {
+                return InternetReachability.NotReachable;
+            }
+        }
+    }
+
+    // A desktop build is not sold through a store; launching a browser or a program from here would run outside input.
+    public void OpenStorePage(Uri deepLink, Uri webLink)
+    {
+        ArgumentNullException.ThrowIfNull(deepLink);
+        ArgumentNullException.ThrowIfNull(webLink);
+    }
+
+    public void OpenApplicationSettings()
+    {
+    }
+
+    public string? GetWiFiSsid() => null;
+
+    public int? GetAutoRotationSetting() => null;
+
+    public string? GetManufacturer() => null;
+}

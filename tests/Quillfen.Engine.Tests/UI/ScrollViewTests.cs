@@ -1,0 +1,59 @@
+using System.Numerics;
+using Quillfen.Engine.UI;
+
+namespace Quillfen.Engine.Tests.UI;
+
+public sealed class ScrollViewTests : IDisposable
+{
+    private readonly SteppedWorld _w = new();
+    private readonly ScrollView _scroll;
+    private readonly UiRect _viewport;
+    private readonly UiRect _content;
+
+    public ScrollViewTests()
+    {
+        var canvas = _w.Spawn("canvas");
+        canvas.AddComponent<Canvas>();
+        var view = _w.Spawn("view", canvas);
+        _scroll = view.AddComponent<ScrollView>();
+        _viewport = view.GetComponent<UiRect>()!;
+        _viewport.SizeDelta = new Vector2(400f, 300f);
+        _content = _w.Spawn("content", view).AddComponent<UiRect>();
+        _content.SizeDelta = new Vector2(1000f, 600f);
+        _scroll.Content = _content;
+    }
+
+    public void Dispose() => _w.Dispose();
+
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(0.25f)]
+    [InlineData(1f)]
+    public void A_normalized_position_puts_the_content_edge_that_far_along_the_scrollable_range(float position)
+    {
+        Assert.Equal(0.5f, _scroll.HorizontalNormalizedPosition, 4);
+        Assert.Equal(0.5f, _scroll.VerticalNormalizedPosition, 4);
+
+        _scroll.HorizontalNormalizedPosition = position;
+        _scroll.VerticalNormalizedPosition = position;
+
+        Assert.Equal(_viewport.Rect.X - (position * 600f), _content.Rect.X, 3);
+        Assert.Equal(_viewport.Rect.Y - (position * 300f), _content.Rect.Y, 3);
+        Assert.Equal(position, _scroll.HorizontalNormalizedPosition, 4);
+        Assert.Equal(position, _scroll.VerticalNormalizedPosition, 4);
+    }
+
+    [Fact]
+    public void Content_no_larger_than_the_viewport_has_nothing_to_scroll()
+    {
+        _content.SizeDelta = new Vector2(400f, 100f);
+        var before = _content.Rect;
+
+        _scroll.HorizontalNormalizedPosition = 1f;
+        _scroll.VerticalNormalizedPosition = 1f;
+
+        Assert.Equal(before, _content.Rect);
+        Assert.Equal(0f, _scroll.HorizontalNormalizedPosition);
+        Assert.Equal(0f, _scroll.VerticalNormalizedPosition);
+    }
+}

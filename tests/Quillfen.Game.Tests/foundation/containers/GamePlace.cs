@@ -1,0 +1,9 @@
+namespace Quillfen.Game.Tests.Foundation.Containers;
+
+public enum GamePlace
+{
+    Map,
+    Match,
+    Shop,
+    Location,
+}

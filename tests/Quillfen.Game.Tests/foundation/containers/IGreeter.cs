@@ -1,0 +1,6 @@
+namespace Quillfen.Game.Tests.Foundation.Containers;
+
+public interface IGreeter
+{
+    string Greet();
+}

@@ -1,0 +1,5 @@
+namespace Quillfen.Game.Tests.Foundation.Containers;
+
+public sealed class Square : Shape
+{
+}

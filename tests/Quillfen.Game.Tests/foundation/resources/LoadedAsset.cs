@@ -1,0 +1,7 @@
+using Quillfen.Engine;
+
+namespace Quillfen.Game.Tests.Foundation.Resources;
+
+public sealed class LoadedAsset : DataAsset
+{
+}

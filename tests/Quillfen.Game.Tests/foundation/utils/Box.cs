@@ -1,0 +1,5 @@
+namespace Quillfen.Game.Tests.Foundation.Utils;
+
+public class Box<T>
+{
+}

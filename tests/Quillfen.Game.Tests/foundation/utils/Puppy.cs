@@ -1,0 +1,6 @@
+namespace Quillfen.Game.Tests.Foundation.Utils;
+
+public sealed class Puppy : Dog, ICloneable
+{
+    public object Clone() => new Puppy();
+}

@@ -1,0 +1,119 @@
+using System.Collections.Concurrent;
+using System.Diagnostics;
+using System.Text;
+using Quillfen.Game.Tests.Core.Files;
+using Quillfen.Game.Tests.Core.Saves;
+
+namespace Quillfen.Game.Tests.Frame.Mechanisms;
+
+/// <summary>A reward registered as a persistent command survives the killing of the process that was to hand it out.</summary>
+public sealed class CommandRestartTests : IDisposable
+{
+    private static readonly TimeSpan Timeout = TimeSpan.FromSeconds(60);
+
+    private readonly TempFolder _temp = new();
+
+    public void Dispose() => _temp.Dispose();
+
+    private string Effects => _temp["effects.txt"];
+
+    [Fact]
+    public void A_command_pending_when_the_process_is_killed_is_carried_out_once_at_the_next_start_and_never_again()
+    {
+        var output = new BlockingCollection<string>();
+        var errors = new StringBuilder();
+        using (var first = StartChild("register", output, errors))
+        {
+            try
+            {
+                Assert.True(output.TryTake(out var line, Timeout), "The child did not register in time: " + errors);
+                Assert.Equal("registered", line);
+            }
+            finally
+            {
+                first.Kill();
+                first.WaitForExit();
+            }
+        }
+
+        Assert.False(File.Exists(Effects), "The reward was handed out before the kill.");
+        Assert.Equal("""{"PersistentCommandsSystem":{"commands":[{"Factory":"reward","Object":{"coins":25}}]}}""", Json.Read(_temp["Global.json"]));
+
+        Assert.Equal(["granted 25", "started", "stopped"], RunToEnd("start"));
+        Assert.Equal("granted 25" + Environment.NewLine, File.ReadAllText(Effects));
+        Assert.Equal("""{"PersistentCommandsSystem":{"commands":[]}}""", Json.Read(_temp["Global.json"]));
+
+        Assert.Equal(["started", "stopped"], RunToEnd("start"));
+        Assert.Equal("granted 25" + Environment.NewLine, File.ReadAllText(Effects));
+        Assert.True(errors.Length == 0, "The child logged errors: " + errors);
+    }
+
+    private static string ChildPath()
+    {
+        var output = new DirectoryInfo(AppContext.BaseDirectory.TrimEnd(Path.DirectorySeparatorChar));
+        var root = output;
+        while (root is not null && !File.Exists(Path.Combine(root.FullName, "Quillfen.slnx")))
+        {
+            root = root.Parent;
+        }
+
+        Assert.NotNull(root);
+        var path = Path.Combine(root.FullName, "tests", "Quillfen.CommandRestart", "bin", output.Parent!.Name, output.Name, "Quillfen.CommandRestart.dll");
+        Assert.True(File.Exists(path), "The restart child is not built at " + path);
+        return path;
+    }
+
+    /// <summary>Runs the child in <paramref name="mode"/> until it exits by itself, and gives its output lines.</summary>
+    private string[] RunToEnd(string mode)
+    {
+        var output = new BlockingCollection<string>();
+        var errors = new StringBuilder();
+        using var child = StartChild(mode, output, errors);
+        if (!child.WaitForExit(Timeout))
+        {
+            child.Kill();
+            Assert.Fail("The child did not end in time (" + mode + "): " + errors);
+        }
+
+        // The parameterless wait also waits for the redirected output to be read to its end.
+        child.WaitForExit();
+        Assert.True(child.ExitCode == 0 && errors.Length == 0, "The child failed (" + mode + ", exit code " + child.ExitCode + "): " + errors);
+        return output.ToArray();
+    }
+
+    private Process StartChild(string mode, BlockingCollection<string> output, StringBuilder errors)
+    {
+        var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        start.ArgumentList.Add(ChildPath());
+        start.ArgumentList.Add(_temp.Path);
+        start.ArgumentList.Add(mode);
+
+        var child = new Process { StartInfo = start };
+        child.OutputDataReceived += (_, e) =>
+        {
+            if (e.Data is not null)
+            {
+                output.Add(e.Data);
+            }
+        };
+        child.ErrorDataReceived += (_, e) =>
+        {
+            if (e.Data is not null)
+            {
+                lock (errors)
+                {
+                    errors.AppendLine(e.Data);
+                }
+            }
+        };
+        child.Start();
+        child.BeginOutputReadLine();
+        child.BeginErrorReadLine();
+        return child;
+    }
+}
