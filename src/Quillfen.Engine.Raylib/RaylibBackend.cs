@@ -25,6 +25,7 @@ public sealed class RaylibBackend : IEngineBackend
     private bool _pointerDown;
     private Vector2 _lastPointer;
     private string? _screenshotPath;
+    private int _appliedFrameRate;
 
     public RaylibBackend(string title, int width = 540, int height = 960, int targetFps = 60)
     {
@@ -61,7 +62,7 @@ public sealed class RaylibBackend : IEngineBackend
         Rl.InitWindow(Width, Height, _title);
         _open = true;
         Rl.SetExitKey(KeyboardKey.Null);
-        Rl.SetTargetFPS(TargetFps);
+        ApplyTargetFrameRate(world);
         Rl.SetWindowMinSize(Width / 3, Height / 3);
         FitToMonitor();
         LoadFont();
@@ -75,6 +76,7 @@ public sealed class RaylibBackend : IEngineBackend
             return;
         }
 
+        ApplyTargetFrameRate(world);
         if (Rl.WindowShouldClose())
         {
             IsCloseRequested = true;
@@ -152,6 +154,17 @@ public sealed class RaylibBackend : IEngineBackend
 
         Rl.CloseWindow();
         _open = false;
+    }
+
+    // The game changes its target rate while running; the window follows it from the next frame.
+    private void ApplyTargetFrameRate(World world)
+    {
+        var wanted = world.Time.TargetFrameRate > 0 ? world.Time.TargetFrameRate : TargetFps;
+        if (wanted != _appliedFrameRate)
+        {
+            _appliedFrameRate = wanted;
+            Rl.SetTargetFPS(wanted);
+        }
     }
 
     private void FitToMonitor()

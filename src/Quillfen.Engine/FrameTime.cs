@@ -43,6 +43,12 @@ public sealed class FrameTime
     /// <summary>Longest frame step counted, so a stall does not make the game jump.</summary>
     public float MaximumDeltaTime { get; set; } = 1f / 3f;
 
+    /// <summary>Frames a second the backend aims for; 0 or less leaves the backend's own rate.</summary>
+    public int TargetFrameRate { get; set; } = -1;
+
+    /// <summary>Vertical blanks to wait between frames; 0 means vertical synchronisation is off.</summary>
+    public int VSyncCount { get; set; }
+
     /// <summary>Source of real time, in seconds.</summary>
     public IClock Clock { get; set; } = new StopwatchClock();
 

@@ -87,13 +87,18 @@ public sealed class Animator : Behaviour
 
     public void SetBool(string name, bool value)
     {
+        Prepare();
         if (Require(name) is not null)
         {
             _values[name] = value;
         }
     }
 
-    public bool GetBool(string name) => _values.TryGetValue(name, out var value) && value;
+    public bool GetBool(string name)
+    {
+        Prepare();
+        return _values.TryGetValue(name, out var value) && value;
+    }
 
     /// <summary>Raises a trigger; it stays raised until a transition fires on it or it is reset.</summary>
     public void SetTrigger(string name) => SetBool(name, true);

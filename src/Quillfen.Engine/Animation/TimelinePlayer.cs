@@ -1,7 +1,7 @@
 namespace Quillfen.Engine.Animation;
 
 /// <summary>Plays a timeline of a given duration on the frame clock (scaled time).</summary>
-public sealed class TimelinePlayer : Behaviour
+public sealed partial class TimelinePlayer : Behaviour
 {
     [Serialized]
     private double _duration;
@@ -98,6 +98,7 @@ public sealed class TimelinePlayer : Behaviour
         _time += World.Time.DeltaTime;
         if (_time < _duration)
         {
+            Evaluate();
             return;
         }
 
@@ -110,8 +111,13 @@ public sealed class TimelinePlayer : Behaviour
                 _time = _duration;
                 break;
             default:
+                // The bound objects show the end before the rewind.
+                _time = _duration;
+                Evaluate();
                 Stop();
-                break;
+                return;
         }
+
+        Evaluate();
     }
 }

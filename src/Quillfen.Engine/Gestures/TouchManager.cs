@@ -3,13 +3,17 @@ using System.Numerics;
 namespace Quillfen.Engine.Gestures;
 
 /// <summary>Turns the world's input touches into pointers and hands them to gestures; a pointer can be cancelled and given back as a new one.</summary>
-/// <remarks>Runs at the start of every frame, before the per-frame calls. A finger the input stops reporting without an end is cancelled.</remarks>
+/// <remarks>
+/// Runs at the start of every frame, before the per-frame calls. A finger the input stops reporting without an end is
+/// cancelled; a finger whose pointer was cancelled without being given back is left alone until it is lifted.
+/// </remarks>
 public sealed class TouchManager
 {
     private readonly World _world;
     private readonly List<Pointer> _pointers = new();
     private readonly Dictionary<int, Pointer> _byFinger = new();
     private readonly HashSet<int> _reported = new();
+    private readonly HashSet<int> _cancelledFingers = new();
     private readonly List<Pointer> _stale = new();
     private int _lastId;
 
@@ -62,6 +66,7 @@ public sealed class TouchManager
             switch (touch.Phase)
             {
                 case TouchPhase.Began:
+                    _cancelledFingers.Remove(touch.FingerId);
                     if (pointer is not null)
                     {
                         Release(pointer, pointer.Position);
@@ -72,17 +77,18 @@ public sealed class TouchManager
                 case TouchPhase.Moved:
                 case TouchPhase.Stationary:
                     // A finger that was down before anyone listened is taken as pressed now.
-                    if (pointer is null)
+                    if (pointer is null && !_cancelledFingers.Contains(touch.FingerId))
                     {
                         Press(touch.FingerId, touch.Position);
                     }
-                    else
+                    else if (pointer is not null)
                     {
                         Move(pointer, touch.Position);
                     }
 
                     break;
                 case TouchPhase.Ended:
+                    _cancelledFingers.Remove(touch.FingerId);
                     if (pointer is not null)
                     {
                         Release(pointer, touch.Position);
@@ -90,6 +96,7 @@ public sealed class TouchManager
 
                     break;
                 case TouchPhase.Canceled:
+                    _cancelledFingers.Remove(touch.FingerId);
                     if (pointer is not null)
                     {
                         Cancel(pointer, shouldReturn: false);
@@ -113,6 +120,7 @@ public sealed class TouchManager
         }
 
         _stale.Clear();
+        _cancelledFingers.IntersectWith(_reported);
     }
 
     private void Press(int fingerId, Vector2 position)
@@ -184,6 +192,10 @@ public sealed class TouchManager
         if (shouldReturn)
         {
             Press(pointer.FingerId, pointer.Position);
+        }
+        else
+        {
+            _cancelledFingers.Add(pointer.FingerId);
         }
     }
 

@@ -2,6 +2,7 @@ namespace Quillfen.Engine.UI;
 
 /// <summary>Tells the layout of its parent how big this object wants to be; a negative size is not set.</summary>
 /// <remarks>When several enabled layout elements sit on one object, each size comes from the one of highest priority that sets it.</remarks>
+[RequireComponent(typeof(UiRect))]
 public sealed class LayoutElement : Behaviour
 {
     [Serialized]

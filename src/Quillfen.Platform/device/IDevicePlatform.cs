@@ -39,4 +39,13 @@ public interface IDevicePlatform
 
     /// <summary>The device maker's name; null when unknown.</summary>
     string? GetManufacturer();
+
+    /// <summary>The battery's charge from 0 to 1; null when the device has no battery or cannot tell.</summary>
+    float? BatteryLevel => null;
+
+    /// <summary>What the battery is doing now.</summary>
+    BatteryStatus BatteryStatus => BatteryStatus.Unknown;
+
+    /// <summary>The device's system memory in megabytes; null when unknown.</summary>
+    int? SystemMemorySize => null;
 }

@@ -48,18 +48,24 @@ internal sealed class JsonKeyCache
         return text;
     }
 
-    /// <summary>Starts over between documents once full: so many distinct names are rare.</summary>
-    public void TrimIfFull()
+    /// <summary>The bytes of the name in a slot that <see cref="Get"/> gave.</summary>
+    public byte[] BytesAt(int slot) => _bytes[slot]!;
+
+    /// <summary>Starts over between documents once full: so many distinct names are rare. Tells whether the slots were given up.</summary>
+    public bool TrimIfFull()
     {
-        if (_count == Capacity)
+        if (_count < Capacity)
         {
-            Array.Clear(_texts);
-            Array.Clear(_bytes);
-            _count = 0;
+            return false;
         }
+
+        Array.Clear(_texts);
+        Array.Clear(_bytes);
+        _count = 0;
+        return true;
     }
 
-    private static uint Hash(ReadOnlySpan<byte> bytes)
+    public static uint Hash(ReadOnlySpan<byte> bytes)
     {
         var hash = (ulong)bytes.Length * 0x9E3779B97F4A7C15UL;
         while (bytes.Length >= 8)

@@ -20,12 +20,20 @@ internal sealed class JsonNodeReader
     private static JsonNodeReader? t_cached;
 
     private readonly JsonKeyCache _keys = new();
+    private readonly JsonStringCache _strings = new();
     private readonly Dictionary<string, int> _firstPlaces = new(StringComparer.Ordinal);
 
     // Per cached name, the stack place where it was last pushed: a name seen twice in one object is found there.
     private readonly int[] _lastPlaces = new int[JsonKeyCache.SlotCount];
 
+    private const int PredictedDepths = 32;
+    private const int PredictedMembers = 32;
+
+    // Per depth and member position, the name read there last: most names are found without hashing them.
+    private readonly JsonKeyPrediction[] _predictions = new JsonKeyPrediction[PredictedDepths * PredictedMembers];
+
     private NodeEntry[] _stack = new NodeEntry[256];
+    private int _depth;
     private int _stackCount;
     private int _stackHighWater;
     private byte[] _data = [];
@@ -86,7 +94,7 @@ internal sealed class JsonNodeReader
             MaxDepth = JsonNodeWriter.MaxDepth,
         });
         Next(ref reader);
-        var root = ReadValue(ref reader);
+        var root = ReadValue(ref reader).CreateNode();
         root.Link(null, null);
 
         // Bytes after the value are left alone, unless the text must be one value: the reader rejects anything but white space and comments.
@@ -104,27 +112,34 @@ internal sealed class JsonNodeReader
         _stackCount = 0;
         _stackHighWater = 0;
         _data = [];
-        _keys.TrimIfFull();
+        _depth = 0;
+
+        // A prediction names a cache slot: it must not outlive the slot's name.
+        if (_keys.TrimIfFull())
+        {
+            Array.Clear(_predictions);
+        }
     }
 
-    private Node ReadValue(ref Utf8JsonReader reader)
+    // Containers become nodes; plain values stay inline in their container.
+    private NodeSlot ReadValue(ref Utf8JsonReader reader)
     {
         switch (reader.TokenType)
         {
             case JsonTokenType.StartObject:
-                return ReadObject(ref reader);
+                return NodeSlot.OfNode(ReadObject(ref reader));
             case JsonTokenType.StartArray:
-                return ReadArray(ref reader);
+                return NodeSlot.OfNode(ReadArray(ref reader));
             case JsonTokenType.String:
-                return new ValueNode<string>(reader.GetString()!);
+                return NodeSlot.Of(ReadString(ref reader));
             case JsonTokenType.Number:
                 return ReadNumber(ref reader);
             case JsonTokenType.True:
-                return new ValueNode<bool>(true);
+                return NodeSlot.Of(true);
             case JsonTokenType.False:
-                return new ValueNode<bool>(false);
+                return NodeSlot.Of(false);
             case JsonTokenType.Null:
-                return new NullNode();
+                return NodeSlot.OfNull();
             default:
                 throw Error(ref reader, "Unexpected token " + reader.TokenType + ".");
         }
@@ -135,6 +150,9 @@ internal sealed class JsonNodeReader
         var node = new DictionaryNode();
         var start = _stackCount;
         var mayRepeat = false;
+        var predictions = _depth < PredictedDepths ? _depth * PredictedMembers : -1;
+        var member = 0;
+        _depth++;
         while (true)
         {
             Next(ref reader);
@@ -143,7 +161,8 @@ internal sealed class JsonNodeReader
                 break;
             }
 
-            var key = ReadKey(ref reader, out var slot);
+            var key = ReadKey(ref reader, predictions >= 0 && member < PredictedMembers ? predictions + member : -1, out var slot);
+            member++;
             if (slot < 0)
             {
                 mayRepeat = true;
@@ -156,7 +175,7 @@ internal sealed class JsonNodeReader
 
             Next(ref reader);
             var child = ReadValue(ref reader);
-            child.Link(node, key);
+            (child.Value as Node)?.Link(node, key);
             if (slot >= 0)
             {
                 _lastPlaces[slot] = _stackCount;
@@ -174,6 +193,7 @@ internal sealed class JsonNodeReader
             node.Adopt(entries, mayRepeat ? MergeRepeatedKeys(entries, count) : count);
         }
 
+        _depth--;
         return node;
     }
 
@@ -181,6 +201,7 @@ internal sealed class JsonNodeReader
     {
         var node = new ListNode();
         var start = _stackCount;
+        _depth++;
         while (true)
         {
             Next(ref reader);
@@ -190,59 +211,84 @@ internal sealed class JsonNodeReader
             }
 
             var child = ReadValue(ref reader);
-            child.Link(node, null);
+            (child.Value as Node)?.Link(node, null);
             Push(null!, child);
         }
 
         var count = _stackCount - start;
         if (count > 0)
         {
-            var nodes = new Node[count];
+            var slots = new NodeSlot[count];
             for (var i = 0; i < count; i++)
             {
-                nodes[i] = _stack[start + i].Node;
+                slots[i] = _stack[start + i].Slot;
             }
 
             _stackCount = start;
-            node.Adopt(nodes);
+            node.Adopt(slots);
         }
 
+        _depth--;
         return node;
     }
 
-    private ValueNode<float> ReadFloat(ref Utf8JsonReader reader) =>
-        new(reader.TryGetSingle(out var value)
-            ? value
-            : float.Parse(reader.ValueSpan, NumberStyles.Float, CultureInfo.InvariantCulture));
-
-    private Node ReadNumber(ref Utf8JsonReader reader)
+    private NodeSlot ReadNumber(ref Utf8JsonReader reader)
     {
-        if (JsonText.IsFloatNumber(reader.ValueSpan))
+        var text = reader.ValueSpan;
+        switch (JsonNumbers.TryParse(text, out var integer, out var single))
         {
-            return ReadFloat(ref reader);
+            case JsonNumberKind.Integer:
+                return integer is >= int.MinValue and <= int.MaxValue ? NodeSlot.Of((int)integer) : NodeSlot.Of(integer);
+            case JsonNumberKind.Float:
+                return NodeSlot.Of(single);
         }
 
-        if (reader.TryGetInt32(out var small))
+        if (JsonText.IsFloatNumber(text))
         {
-            return new ValueNode<int>(small);
+            return NodeSlot.Of(ReadFloat(ref reader));
         }
 
         // The writer writes 64-bit values in full: they read back as 64-bit values.
         if (reader.TryGetInt64(out var large))
         {
-            return new ValueNode<long>(large);
+            return NodeSlot.Of(large);
         }
 
-        throw Error(ref reader, "The integer " + Encoding.UTF8.GetString(reader.ValueSpan) + " is outside the 64-bit range.");
+        throw Error(ref reader, "The integer " + Encoding.UTF8.GetString(text) + " is outside the 64-bit range.");
     }
 
-    // A cached name has a slot; any other (escaped, long, not cached) gets -1.
-    private string ReadKey(ref Utf8JsonReader reader, out int slot)
+    private string ReadString(ref Utf8JsonReader reader)
     {
         var bytes = reader.ValueSpan;
-        if (!reader.ValueIsEscaped && bytes.Length <= JsonKeyCache.MaxKeyLength && _keys.Get(bytes, out slot) is { } cached)
+        return (!reader.ValueIsEscaped && bytes.Length <= JsonStringCache.MaxLength ? _strings.Get(bytes) : null) ?? reader.GetString()!;
+    }
+
+    private static float ReadFloat(ref Utf8JsonReader reader) =>
+        reader.TryGetSingle(out var value)
+            ? value
+            : float.Parse(reader.ValueSpan, NumberStyles.Float, CultureInfo.InvariantCulture);
+
+    // A cached name has a slot; any other (escaped, long, not cached) gets -1. The prediction is tried first.
+    private string ReadKey(ref Utf8JsonReader reader, int prediction, out int slot)
+    {
+        var bytes = reader.ValueSpan;
+        if (!reader.ValueIsEscaped && bytes.Length <= JsonKeyCache.MaxKeyLength)
         {
-            return cached;
+            if (prediction >= 0 && _predictions[prediction].Bytes is { } predicted && bytes.SequenceEqual(predicted))
+            {
+                slot = _predictions[prediction].Slot;
+                return _predictions[prediction].Key!;
+            }
+
+            if (_keys.Get(bytes, out slot) is { } cached)
+            {
+                if (prediction >= 0)
+                {
+                    _predictions[prediction] = new JsonKeyPrediction { Key = cached, Bytes = _keys.BytesAt(slot), Slot = slot };
+                }
+
+                return cached;
+            }
         }
 
         slot = -1;
@@ -297,7 +343,7 @@ internal sealed class JsonNodeReader
     {
         if (place >= 0)
         {
-            entries[place].Node = entries[index].Node;
+            entries[place].Slot = entries[index].Slot;
             return kept;
         }
 
@@ -305,14 +351,14 @@ internal sealed class JsonNodeReader
         return kept + 1;
     }
 
-    private void Push(string key, Node node)
+    private void Push(string key, NodeSlot child)
     {
         if (_stackCount == _stack.Length)
         {
             Array.Resize(ref _stack, _stack.Length * 2);
         }
 
-        _stack[_stackCount++] = new NodeEntry(key, node);
+        _stack[_stackCount++] = new NodeEntry(key, child);
         if (_stackCount > _stackHighWater)
         {
             _stackHighWater = _stackCount;

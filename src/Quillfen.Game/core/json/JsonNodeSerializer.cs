@@ -104,17 +104,17 @@ public sealed class JsonNodeSerializer : INodeSerializer
         {
             case DictionaryNode dictionary:
                 var members = new JsonObject();
-                foreach (var entry in dictionary.Entries)
+                foreach (ref readonly var entry in dictionary.Entries)
                 {
-                    members[entry.Key] = CreateToken(entry.Node);
+                    members[entry.Key] = CreateToken(entry.Slot.CreateNode());
                 }
 
                 return members;
             case ListNode list:
                 var elements = new JsonArray();
-                foreach (var child in list.Nodes)
+                foreach (ref readonly var slot in list.Slots)
                 {
-                    elements.Add(CreateToken(child));
+                    elements.Add(CreateToken(slot.CreateNode()));
                 }
 
                 return elements;

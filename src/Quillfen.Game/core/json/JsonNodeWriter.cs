@@ -64,37 +64,18 @@ internal sealed class JsonNodeWriter : IDisposable
                 break;
             case ListNode list:
                 _json.WriteStartArray();
-                foreach (var child in list.Nodes)
-                {
-                    WriteValue(child, depth + 1);
-                }
+                WriteElements(list, depth + 1);
 
                 _json.WriteEndArray();
                 break;
             case ValueNode<string> text:
-                if (JsonText.IsPlain(text.Value))
-                {
-                    _json.WriteStringValue(text.Value);
-                }
-                else
-                {
-                    WriteRaw(BeginRaw(depth), text.Value);
-                }
-
+                WriteString(text.Value, depth);
                 break;
             case ValueNode<int> number:
                 _json.WriteNumberValue(number.Value);
                 break;
             case ValueNode<float> number:
-                if (float.IsFinite(number.Value))
-                {
-                    WriteRaw(BeginRaw(depth), number.Value);
-                }
-                else
-                {
-                    _json.WriteStringValue(JsonText.NonFiniteText(number.Value));
-                }
-
+                WriteFloat(number.Value, depth);
                 break;
             case ValueNode<long> number:
                 _json.WriteNumberValue(number.Value);
@@ -110,18 +91,139 @@ internal sealed class JsonNodeWriter : IDisposable
         }
     }
 
+    private void WriteElements(ListNode list, int depth)
+    {
+        foreach (ref readonly var slot in list.Slots)
+        {
+            switch (slot.Value)
+            {
+                case Node node:
+                    WriteValue(node, depth);
+                    break;
+                case string text:
+                    WriteString(text, depth);
+                    break;
+                default:
+                    if (ReferenceEquals(slot.Value, InlineKind.Int))
+                    {
+                        _json.WriteNumberValue((int)slot.Bits);
+                    }
+                    else if (ReferenceEquals(slot.Value, InlineKind.Float))
+                    {
+                        WriteFloat(BitConverter.Int32BitsToSingle((int)slot.Bits), depth);
+                    }
+                    else if (ReferenceEquals(slot.Value, InlineKind.Bool))
+                    {
+                        _json.WriteBooleanValue(slot.Bits != 0);
+                    }
+                    else if (ReferenceEquals(slot.Value, InlineKind.Long))
+                    {
+                        _json.WriteNumberValue(slot.Bits);
+                    }
+                    else
+                    {
+                        _json.WriteNullValue();
+                    }
+
+                    break;
+            }
+        }
+    }
+
     private void WriteMembers(DictionaryNode dictionary, int depth)
     {
-        foreach (var entry in dictionary.Entries)
+        foreach (ref readonly var entry in dictionary.Entries)
         {
-            if (JsonText.IsPlain(entry.Key))
+            if (!JsonText.IsPlain(entry.Key))
             {
-                WriteMember(entry.Key, entry.Node, depth);
+                WriteRawMember(entry.Key, entry.Slot, depth);
+                continue;
             }
-            else
+
+            var key = entry.Key;
+            ref readonly var slot = ref entry.Slot;
+            switch (slot.Value)
             {
-                WriteRawMember(entry.Key, entry.Node, depth);
+                case Node node:
+                    WriteMember(key, node, depth);
+                    break;
+                case string text:
+                    WriteString(key, text);
+                    break;
+                default:
+                    if (ReferenceEquals(slot.Value, InlineKind.Int))
+                    {
+                        _json.WriteNumber(key, (int)slot.Bits);
+                    }
+                    else if (ReferenceEquals(slot.Value, InlineKind.Float))
+                    {
+                        WriteFloat(key, BitConverter.Int32BitsToSingle((int)slot.Bits));
+                    }
+                    else if (ReferenceEquals(slot.Value, InlineKind.Bool))
+                    {
+                        _json.WriteBoolean(key, slot.Bits != 0);
+                    }
+                    else if (ReferenceEquals(slot.Value, InlineKind.Long))
+                    {
+                        _json.WriteNumber(key, slot.Bits);
+                    }
+                    else
+                    {
+                        _json.WriteNull(key);
+                    }
+
+                    break;
             }
+        }
+    }
+
+    private void WriteString(string text, int depth)
+    {
+        if (JsonText.IsPlain(text))
+        {
+            _json.WriteStringValue(text);
+        }
+        else
+        {
+            WriteRaw(BeginRaw(depth), text);
+        }
+    }
+
+    private void WriteString(string key, string text)
+    {
+        if (JsonText.IsPlain(text))
+        {
+            _json.WriteString(key, text);
+        }
+        else
+        {
+            _json.WritePropertyName(key);
+            WriteRaw(BeginRaw(0), text);
+        }
+    }
+
+    private void WriteFloat(float value, int depth)
+    {
+        if (float.IsFinite(value))
+        {
+            WriteRaw(BeginRaw(depth), value);
+        }
+        else
+        {
+            _json.WriteStringValue(JsonText.NonFiniteText(value));
+        }
+    }
+
+    private void WriteFloat(string key, float value)
+    {
+        if (float.IsFinite(value))
+        {
+            _json.WritePropertyName(key);
+            WriteRaw(BeginRaw(0), value);
+        }
+        else
+        {
+            _json.WriteString(key, JsonText.NonFiniteText(value));
         }
     }
 
@@ -136,39 +238,18 @@ internal sealed class JsonNodeWriter : IDisposable
                 break;
             case ListNode list:
                 _json.WriteStartArray(key);
-                foreach (var child in list.Nodes)
-                {
-                    WriteValue(child, depth + 1);
-                }
+                WriteElements(list, depth + 1);
 
                 _json.WriteEndArray();
                 break;
             case ValueNode<string> text:
-                if (JsonText.IsPlain(text.Value))
-                {
-                    _json.WriteString(key, text.Value);
-                }
-                else
-                {
-                    _json.WritePropertyName(key);
-                    WriteRaw(BeginRaw(0), text.Value);
-                }
-
+                WriteString(key, text.Value);
                 break;
             case ValueNode<int> number:
                 _json.WriteNumber(key, number.Value);
                 break;
             case ValueNode<float> number:
-                if (float.IsFinite(number.Value))
-                {
-                    _json.WritePropertyName(key);
-                    WriteRaw(BeginRaw(0), number.Value);
-                }
-                else
-                {
-                    _json.WriteString(key, JsonText.NonFiniteText(number.Value));
-                }
-
+                WriteFloat(key, number.Value);
                 break;
             case ValueNode<long> number:
                 _json.WriteNumber(key, number.Value);
@@ -185,10 +266,10 @@ internal sealed class JsonNodeWriter : IDisposable
     }
 
     // A member whose key needs the save format's own escapes: the whole member goes out as one raw value.
-    private void WriteRawMember(string key, Node node, int depth)
+    private void WriteRawMember(string key, in NodeSlot slot, int depth)
     {
         using var value = new PooledBufferWriter(256);
-        Write(value, node, _indented);
+        Write(value, slot.CreateNode(), _indented);
 
         var raw = BeginRaw(depth);
         var span = raw.GetSpan(JsonText.MaxQuotedLength(key.Length) + 2);

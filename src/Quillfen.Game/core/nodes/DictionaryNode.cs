@@ -3,14 +3,15 @@ using System.Collections;
 namespace Quillfen.Modules.Core.Plain.Nodes;
 
 /// <summary>String keys (exact, case-sensitive) to child nodes, enumerated in insertion order.</summary>
+/// <remarks>Plain values are held inline and get their node object only when someone asks for the node.</remarks>
 public sealed class DictionaryNode : Node, IEnumerable<Node>
 {
     // Small dictionaries are searched in place: most save objects have a handful of keys.
     private const int IndexThreshold = 8;
 
+    // The entries; a large dictionary keeps its key index in the last element, past the entries (see GetIndex).
     private NodeEntry[] _nodes = [];
     private int _count;
-    private Dictionary<string, int>? _index;
 
     public DictionaryNode()
     {
@@ -38,21 +39,14 @@ public sealed class DictionaryNode : Node, IEnumerable<Node>
             throw NodeErrors.MissingKey(this, id);
         }
 
-        var child = _nodes[index].Node;
-        return child as T ?? throw NodeErrors.WrongKind(this, id, child, typeof(T));
+        return NodeAt<T>(index);
     }
 
     public T? FindNode<T>(string id)
         where T : Node
     {
         var index = IndexOf(id);
-        if (index < 0)
-        {
-            return null;
-        }
-
-        var child = _nodes[index].Node;
-        return child as T ?? throw NodeErrors.WrongKind(this, id, child, typeof(T));
+        return index < 0 ? null : NodeAt<T>(index);
     }
 
     /// <summary>Stores the node under the key, in the place of the node that held it; a node that sits in another container is refused with a logged error.</summary>
@@ -64,7 +58,7 @@ public sealed class DictionaryNode : Node, IEnumerable<Node>
         }
 
         var index = IndexOf(id);
-        if (index >= 0 && ReferenceEquals(_nodes[index].Node, node))
+        if (index >= 0 && ReferenceEquals(_nodes[index].Slot.Value, node))
         {
             node.Id = id;
             return;
@@ -78,12 +72,12 @@ public sealed class DictionaryNode : Node, IEnumerable<Node>
 
         if (index >= 0)
         {
-            _nodes[index].Node.Detach(clearId: true);
-            _nodes[index].Node = node;
+            _nodes[index].Slot.Detach(clearId: true);
+            _nodes[index].Slot = NodeSlot.OfNode(node);
         }
         else
         {
-            Append(id, node);
+            Append(id, NodeSlot.OfNode(node));
         }
 
         node.Attach(this, id);
@@ -97,38 +91,56 @@ public sealed class DictionaryNode : Node, IEnumerable<Node>
             return;
         }
 
-        _nodes[index].Node.Detach(clearId: true);
+        _nodes[index].Slot.Detach(clearId: true);
+        DropIndex();
         _count--;
         Array.Copy(_nodes, index + 1, _nodes, index, _count - index);
         _nodes[_count] = default;
-        _index = null;
     }
 
     public T GetValue<T>(string id)
     {
         ValueNode<T>.CheckType(this);
-        return GetNode<ValueNode<T>>(id).Value;
+        var index = IndexOf(id);
+        if (index < 0)
+        {
+            throw NodeErrors.MissingKey(this, id);
+        }
+
+        return ValueAt<T>(index);
     }
 
     public T GetValue<T>(string id, T defaultValue)
     {
         ValueNode<T>.CheckType(this);
-        var node = FindNode<ValueNode<T>>(id);
-        return node is null ? defaultValue : node.Value;
+        var index = IndexOf(id);
+        return index < 0 ? defaultValue : ValueAt<T>(index);
     }
 
-    /// <summary>Writes the value in place when the key holds a value of the same type, else stores a new value node.</summary>
+    /// <summary>Writes the value in place when the key holds a value of the same type, else stores a new value under the key.</summary>
     public void SetValue<T>(string id, T value)
     {
         ValueNode<T>.CheckType(this);
         var index = IndexOf(id);
-        if (index >= 0 && _nodes[index].Node is ValueNode<T> existing)
+        if (value is null)
         {
-            existing.Value = value;
+            // The message names the value node that refuses it, as the node would.
+            var holder = index >= 0 && _nodes[index].Slot.KindType == typeof(ValueNode<T>) ? _nodes[index].Slot.Materialize(this, id) : null;
+            throw NodeErrors.NullValue(holder ?? new NullNode());
+        }
+
+        if (index < 0)
+        {
+            Append(id, NodeSlot.Of(value));
             return;
         }
 
-        SetNode(id, new ValueNode<T>(value));
+        ref var slot = ref _nodes[index].Slot;
+        if (!slot.TrySetInPlace(value))
+        {
+            slot.Detach(clearId: true);
+            slot = NodeSlot.Of(value);
+        }
     }
 
     public bool GetBool(string id) => GetValue<bool>(id);
@@ -161,9 +173,25 @@ public sealed class DictionaryNode : Node, IEnumerable<Node>
 
     public void SetString(string id, string value) => SetValue(id, value);
 
-    public bool IsNull(string id) => GetNode(id) is NullNode;
+    public bool IsNull(string id)
+    {
+        var index = IndexOf(id);
+        return index < 0 ? throw NodeErrors.MissingKey(this, id) : _nodes[index].Slot.IsNull;
+    }
 
-    public void SetNull(string id) => SetNode(id, new NullNode());
+    /// <summary>Stores a new null under the key, replacing any child.</summary>
+    public void SetNull(string id)
+    {
+        var index = IndexOf(id);
+        if (index < 0)
+        {
+            Append(id, NodeSlot.OfNull());
+            return;
+        }
+
+        _nodes[index].Slot.Detach(clearId: true);
+        _nodes[index].Slot = NodeSlot.OfNull();
+    }
 
     public DictionaryNode GetDictionary(string id) => GetNode<DictionaryNode>(id);
 
@@ -187,17 +215,56 @@ public sealed class DictionaryNode : Node, IEnumerable<Node>
     {
         for (var i = 0; i < _count; i++)
         {
-            yield return _nodes[i].Node;
+            yield return NodeAt<Node>(i);
         }
     }
 
     IEnumerator IEnumerable.GetEnumerator() => GetEnumerator();
 
-    /// <summary>Takes the children a reader gathered and linked to this fresh node, keys unique.</summary>
+    /// <summary>Whether the key holds a child of kind <typeparamref name="T"/>; asks for no node.</summary>
+    /// <exception cref="KeyNotFoundException">The key is missing.</exception>
+    internal bool IsKind<T>(string id)
+        where T : Node
+    {
+        var index = IndexOf(id);
+        return index < 0 ? throw NodeErrors.MissingKey(this, id) : _nodes[index].Slot.Is<T>();
+    }
+
+    /// <summary>The keys in enumeration order.</summary>
+    internal string[] CopyKeys()
+    {
+        var keys = new string[_count];
+        for (var i = 0; i < _count; i++)
+        {
+            keys[i] = _nodes[i].Key;
+        }
+
+        return keys;
+    }
+
+    /// <summary>Takes the children a reader gathered (nodes already linked to this fresh one), keys unique.</summary>
     internal void Adopt(NodeEntry[] entries, int count)
     {
         _nodes = entries;
         _count = count;
+    }
+
+    private T NodeAt<T>(int index)
+        where T : Node
+    {
+        ref var entry = ref _nodes[index];
+        if (!entry.Slot.Is<T>())
+        {
+            throw NodeErrors.WrongKind(this, entry.Key, entry.Slot.KindType, typeof(T));
+        }
+
+        return (T)entry.Slot.Materialize(this, entry.Key);
+    }
+
+    private T ValueAt<T>(int index)
+    {
+        ref var entry = ref _nodes[index];
+        return entry.Slot.TryGet(out T value) ? value : throw NodeErrors.WrongKind(this, entry.Key, entry.Slot.KindType, typeof(ValueNode<T>));
     }
 
     private int IndexOf(string id)
@@ -205,7 +272,7 @@ public sealed class DictionaryNode : Node, IEnumerable<Node>
         ArgumentNullException.ThrowIfNull(id);
         if (_count > IndexThreshold)
         {
-            return (_index ??= BuildIndex()).GetValueOrDefault(id, -1);
+            return GetIndex().GetValueOrDefault(id, -1);
         }
 
         var entries = _nodes;
@@ -220,26 +287,61 @@ public sealed class DictionaryNode : Node, IEnumerable<Node>
         return -1;
     }
 
-    private Dictionary<string, int> BuildIndex()
+    // Most dictionaries are small and need no index: the few large ones keep it in a spare last element of their
+    // entry array rather than every dictionary paying a field for it.
+    private Dictionary<string, int>? FindIndex() =>
+        _nodes.Length > _count ? _nodes[^1].Slot.Value as Dictionary<string, int> : null;
+
+    private Dictionary<string, int> GetIndex()
     {
+        if (FindIndex() is { } existing)
+        {
+            return existing;
+        }
+
         var index = new Dictionary<string, int>(_count, StringComparer.Ordinal);
         for (var i = 0; i < _count; i++)
         {
             index.Add(_nodes[i].Key, i);
         }
 
+        if (_nodes.Length == _count)
+        {
+            Array.Resize(ref _nodes, _count + 1);
+        }
+
+        _nodes[^1] = new NodeEntry(null!, new NodeSlot { Value = index });
         return index;
     }
 
-    private void Append(string id, Node node)
+    private void DropIndex()
     {
-        if (_count == _nodes.Length)
+        if (FindIndex() is not null)
         {
+            _nodes[^1] = default;
+        }
+    }
+
+    private void Append(string id, NodeSlot slot)
+    {
+        var index = FindIndex();
+        if (_count == (index is null ? _nodes.Length : _nodes.Length - 1))
+        {
+            // The index moves to the new last element; its old place becomes the next entry's.
+            if (index is not null)
+            {
+                _nodes[^1] = default;
+            }
+
             Array.Resize(ref _nodes, _count == 0 ? 4 : _count * 2);
+            if (index is not null)
+            {
+                _nodes[^1] = new NodeEntry(null!, new NodeSlot { Value = index });
+            }
         }
 
-        _nodes[_count] = new NodeEntry(id, node);
-        _index?.Add(id, _count);
+        _nodes[_count] = new NodeEntry(id, slot);
+        index?.Add(id, _count);
         _count++;
     }
 }

@@ -3,14 +3,15 @@ using System.Collections;
 namespace Quillfen.Modules.Core.Plain.Nodes;
 
 /// <summary>An ordered sequence of child nodes, indexed from 0.</summary>
+/// <remarks>Plain values are held inline and get their node object only when someone asks for the node.</remarks>
 public sealed class ListNode : Node, IEnumerable<Node>
 {
-    private Node[] _nodes = [];
+    private NodeSlot[] _nodes = [];
     private int _count;
 
     public int Count => _count;
 
-    internal ReadOnlySpan<Node> Nodes => _nodes.AsSpan(0, _count);
+    internal ReadOnlySpan<NodeSlot> Slots => _nodes.AsSpan(0, _count);
 
     public bool Contains(int index) => index >= 0 && index < _count;
 
@@ -20,8 +21,13 @@ public sealed class ListNode : Node, IEnumerable<Node>
         where T : Node
     {
         CheckIndex(index);
-        var child = _nodes[index];
-        return child as T ?? throw NodeErrors.WrongKindAt(this, index, child, typeof(T));
+        ref var slot = ref _nodes[index];
+        if (!slot.Is<T>())
+        {
+            throw NodeErrors.WrongKindAt(this, index, slot.KindType, typeof(T));
+        }
+
+        return (T)slot.Materialize(this, null);
     }
 
     /// <summary>Replaces the child at an existing position; a node that sits in another container is refused with a logged error.</summary>
@@ -33,7 +39,7 @@ public sealed class ListNode : Node, IEnumerable<Node>
             throw NodeErrors.NullNode(this);
         }
 
-        if (ReferenceEquals(_nodes[index], node))
+        if (ReferenceEquals(_nodes[index].Value, node))
         {
             return;
         }
@@ -45,7 +51,7 @@ public sealed class ListNode : Node, IEnumerable<Node>
         }
 
         _nodes[index].Detach(clearId: false);
-        _nodes[index] = node;
+        _nodes[index] = NodeSlot.OfNode(node);
         node.Parent = this;
     }
 
@@ -62,12 +68,7 @@ public sealed class ListNode : Node, IEnumerable<Node>
             return;
         }
 
-        if (_count == _nodes.Length)
-        {
-            Array.Resize(ref _nodes, _count == 0 ? 4 : _count * 2);
-        }
-
-        _nodes[_count++] = node;
+        Append(NodeSlot.OfNode(node));
         node.Parent = this;
     }
 
@@ -77,29 +78,52 @@ public sealed class ListNode : Node, IEnumerable<Node>
         _nodes[index].Detach(clearId: false);
         _count--;
         Array.Copy(_nodes, index + 1, _nodes, index, _count - index);
-        _nodes[_count] = null!;
+        _nodes[_count] = default;
     }
 
     public T GetValue<T>(int index)
     {
         ValueNode<T>.CheckType(this);
-        return GetNode<ValueNode<T>>(index).Value;
+        CheckIndex(index);
+        ref var slot = ref _nodes[index];
+        return slot.TryGet(out T value) ? value : throw NodeErrors.WrongKindAt(this, index, slot.KindType, typeof(ValueNode<T>));
     }
 
-    /// <summary>Writes the value in place when the position holds a value of the same type, else stores a new value node there.</summary>
+    /// <summary>Writes the value in place when the position holds a value of the same type, else stores a new value there.</summary>
     public void SetValue<T>(int index, T value)
     {
         ValueNode<T>.CheckType(this);
-        if (GetNode(index) is ValueNode<T> existing)
+        CheckIndex(index);
+        ref var slot = ref _nodes[index];
+        if (value is null)
         {
-            existing.Value = value;
+            // The message names the value node that refuses it, as the node would.
+            throw NodeErrors.NullValue(slot.KindType == typeof(ValueNode<T>) ? slot.Materialize(this, null) : new NullNode());
+        }
+
+        if (!slot.TrySetInPlace(value))
+        {
+            slot.Detach(clearId: false);
+            slot = NodeSlot.Of(value);
+        }
+    }
+
+    /// <summary>Appends a new value; a type other than the five value types gets a value node of its own.</summary>
+    public void AddValue<T>(T value)
+    {
+        if (!ValueNode<T>.IsSupportedT)
+        {
+            AddNode(new ValueNode<T>(value));
             return;
         }
 
-        SetNode(index, new ValueNode<T>(value));
-    }
+        if (value is null)
+        {
+            throw NodeErrors.NullValue(new NullNode());
+        }
 
-    public void AddValue<T>(T value) => AddNode(new ValueNode<T>(value));
+        Append(NodeSlot.Of(value));
+    }
 
     public bool GetBool(int index) => GetValue<bool>(index);
 
@@ -125,19 +149,26 @@ public sealed class ListNode : Node, IEnumerable<Node>
 
     public void AddString(string value) => AddValue(value);
 
-    public bool IsNull(int index) => GetNode(index) is NullNode;
+    public bool IsNull(int index)
+    {
+        CheckIndex(index);
+        return _nodes[index].IsNull;
+    }
 
+    /// <summary>Keeps a null child; stores a new null in place of any other.</summary>
     public void SetNull(int index)
     {
-        if (GetNode(index) is NullNode)
+        CheckIndex(index);
+        if (_nodes[index].IsNull)
         {
             return;
         }
 
-        SetNode(index, new NullNode());
+        _nodes[index].Detach(clearId: false);
+        _nodes[index] = NodeSlot.OfNull();
     }
 
-    public void AddNull() => AddNode(new NullNode());
+    public void AddNull() => Append(NodeSlot.OfNull());
 
     public DictionaryNode GetDictionary(int index) => GetNode<DictionaryNode>(index);
 
@@ -175,17 +206,36 @@ public sealed class ListNode : Node, IEnumerable<Node>
     {
         for (var i = 0; i < _count; i++)
         {
-            yield return _nodes[i];
+            yield return GetNode(i);
         }
     }
 
     IEnumerator IEnumerable.GetEnumerator() => GetEnumerator();
 
-    /// <summary>Takes the children a reader gathered and linked to this fresh node.</summary>
-    internal void Adopt(Node[] nodes)
+    /// <summary>Whether the position holds a child of kind <typeparamref name="T"/>; asks for no node.</summary>
+    /// <exception cref="IndexOutOfRangeException">The position is outside the list.</exception>
+    internal bool IsKind<T>(int index)
+        where T : Node
     {
-        _nodes = nodes;
-        _count = nodes.Length;
+        CheckIndex(index);
+        return _nodes[index].Is<T>();
+    }
+
+    /// <summary>Takes the children a reader gathered (nodes already linked to this fresh one).</summary>
+    internal void Adopt(NodeSlot[] slots)
+    {
+        _nodes = slots;
+        _count = slots.Length;
+    }
+
+    private void Append(NodeSlot slot)
+    {
+        if (_count == _nodes.Length)
+        {
+            Array.Resize(ref _nodes, _count == 0 ? 4 : _count * 2);
+        }
+
+        _nodes[_count++] = slot;
     }
 
     private void CheckIndex(int index)

@@ -4,11 +4,11 @@ namespace Quillfen.Modules.Core.Plain.Nodes;
 internal struct NodeEntry
 {
     public string Key;
-    public Node Node;
+    public NodeSlot Slot;
 
-    public NodeEntry(string key, Node node)
+    public NodeEntry(string key, NodeSlot slot)
     {
         Key = key;
-        Node = node;
+        Slot = slot;
     }
 }

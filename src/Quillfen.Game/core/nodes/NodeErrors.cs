@@ -6,14 +6,14 @@ internal static class NodeErrors
     public static KeyNotFoundException MissingKey(Node context, string id) =>
         new(Node.GetErrorMessage(context, "The value with id '" + id + "' doesn't exist."));
 
-    public static InvalidOperationException WrongKind(Node context, string id, Node child, Type requested) =>
-        new(Node.GetErrorMessage(context, "The node with id '" + id + "' is '" + child.GetType().Name + "' but accessed as '" + requested.Name + "'."));
+    public static InvalidOperationException WrongKind(Node context, string id, Type child, Type requested) =>
+        new(Node.GetErrorMessage(context, "The node with id '" + id + "' is '" + child.Name + "' but accessed as '" + requested.Name + "'."));
 
     public static IndexOutOfRangeException IndexOutOfRange(Node context, int index) =>
         new(Node.GetErrorMessage(context, $"Index {index} is out of range."));
 
-    public static InvalidOperationException WrongKindAt(Node context, int index, Node child, Type requested) =>
-        new(Node.GetErrorMessage(context, $"Invalid node type at {index}. The requiested type is '{requested.Name}' but the node is '{child.GetType().Name}'."));
+    public static InvalidOperationException WrongKindAt(Node context, int index, Type child, Type requested) =>
+        new(Node.GetErrorMessage(context, $"Invalid node type at {index}. The requiested type is '{requested.Name}' but the node is '{child.Name}'."));
 
     public static InvalidOperationException UnsupportedType(Node context, Type type) =>
         new(Node.GetErrorMessage(context, "Type '" + type.Name + "' is not supported."));

@@ -22,7 +22,7 @@ public sealed class ValueNode<T> : Node
     }
 
     // Folded by the compiler for each value type; the value's own type only matters for other T.
-    private static bool IsSupportedT =>
+    internal static bool IsSupportedT =>
         typeof(T) == typeof(bool) || typeof(T) == typeof(int) || typeof(T) == typeof(float) || typeof(T) == typeof(string) || typeof(T) == typeof(long);
 
     /// <summary>Fails unless T is one of the five value types.</summary>

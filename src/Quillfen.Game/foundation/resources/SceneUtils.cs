@@ -5,12 +5,16 @@ using Quillfen.SceneLoading;
 namespace Quillfen.Foundation.Resources;
 
 /// <summary>Queries over loaded scenes: references, components across all roots, objects by path and the scene roots.</summary>
-/// <remarks>Main thread only: the scratch list of root objects is shared by all callers.</remarks>
+/// <remarks>Main thread only: the scratch list of root objects is shared by all callers of a thread.</remarks>
 public static class SceneUtils
 {
     private const char PathSeparator = '/';
 
-    private static readonly List<SceneObject> _gameObjectCache = new();
+    // One per thread: every world runs on its own thread, as tests do side by side.
+    [ThreadStatic]
+    private static List<SceneObject>? t_gameObjectCache;
+
+    private static List<SceneObject> _gameObjectCache => t_gameObjectCache ??= new List<SceneObject>();
 
     public static SceneReference GetReference(Scene scene)
     {

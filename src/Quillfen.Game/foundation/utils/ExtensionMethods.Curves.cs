@@ -1,5 +1,5 @@
 using System.Numerics;
-using Quillfen.Engine.Animation;
+using Quillfen.Engine;
 
 namespace Quillfen.Foundation.Utils;
 

@@ -20,6 +20,15 @@ internal static class FactoryObjectList
         where T : class, ISynchronizable
     {
         ArgumentNullException.ThrowIfNull(state);
+        if (state is SerializationState)
+        {
+            // An element the factory cannot name would end the list there and drop every element after it from the
+            // save; it is left out of this save instead and stays in memory.
+            List<T>? writable = items.FindAll(item => CanSerialize(item, factory, id, tag, context));
+            state.SyncObjectList(id, ref writable, factory);
+            return;
+        }
+
         List<T>? synced = items;
         try
         {
@@ -30,6 +39,21 @@ internal static class FactoryObjectList
             // Skipped elements, and those a failure part way never reached, are left as holes by the load.
             items = synced ?? new List<T>();
             items.RemoveAll(static item => item is null);
+        }
+    }
+
+    private static bool CanSerialize<T>(T item, ISynchronizationFactory<T> factory, string id, string tag, EngineObject? context)
+        where T : class
+    {
+        try
+        {
+            factory.Serialize(item);
+            return true;
+        }
+        catch (Exception error)
+        {
+            EngineLog.Error(tag + "An element of '" + id + "' cannot be saved and is left out of the save: " + error.Message, context);
+            return false;
         }
     }
 

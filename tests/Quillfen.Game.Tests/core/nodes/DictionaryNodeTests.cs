@@ -225,6 +225,65 @@ public sealed class DictionaryNodeTests
         Assert.False(dictionary.Contains("k12"));
     }
 
+    [Theory]
+    [InlineData(1, false)]
+    [InlineData(2, false)]
+    [InlineData(3, true)]
+    [InlineData(4, true)]
+    public void A_dictionary_agrees_with_a_plain_ordered_map_through_random_edits_and_lookups(int seed, bool readFromText)
+    {
+        var random = new Random(seed);
+        var model = new List<(string Key, int Value)>();
+        var dictionary = new DictionaryNode();
+        if (readFromText)
+        {
+            // A read dictionary has entry storage of its exact size.
+            var text = "{" + string.Join(",", Enumerable.Range(0, 30).Select(i => "\"k" + i + "\":" + i)) + "}";
+            dictionary = (DictionaryNode)new Quillfen.Modules.Core.Plain.Serialization.JsonNodeSerializer().Deserialize(text);
+            model.AddRange(Enumerable.Range(0, 30).Select(i => ("k" + i, i)));
+        }
+
+        for (var step = 0; step < 3000; step++)
+        {
+            var key = "k" + random.Next(60);
+            var at = model.FindIndex(e => e.Key == key);
+            switch (random.Next(4))
+            {
+                case 0:
+                    dictionary.SetInt(key, step);
+                    if (at >= 0)
+                    {
+                        model[at] = (key, step);
+                    }
+                    else
+                    {
+                        model.Add((key, step));
+                    }
+
+                    break;
+                case 1:
+                    dictionary.RemoveNode(key);
+                    if (at >= 0)
+                    {
+                        model.RemoveAt(at);
+                    }
+
+                    break;
+                default:
+                    Assert.Equal(at >= 0, dictionary.Contains(key));
+                    if (at >= 0)
+                    {
+                        Assert.Equal(model[at].Value, dictionary.GetInt(key));
+                    }
+
+                    break;
+            }
+        }
+
+        Assert.Equal(model.Select(e => e.Key), dictionary.Select(node => node.Id));
+        Assert.Equal(model.Select(e => e.Value), dictionary.Select(node => ((ValueNode<int>)node).Value));
+    }
+
     [Fact]
     public void New_containers_are_stored_and_returned()
     {

@@ -96,6 +96,20 @@ public sealed class PersistentCommandsExecutionSystemTests : IDisposable
     }
 
     [Fact]
+    public void A_command_the_table_does_not_list_is_left_out_of_the_save_without_dropping_those_after_it()
+    {
+        using var run = Run().Start();
+        var unmapped = new UnmappedCommand();
+        run.System.Register(run.NewCommand("wheel"));
+        run.System.Register(unmapped);
+        run.System.Register(run.NewCommand("shop"));
+
+        Assert.Equal(File(Command("wheel", ScriptedCommand.Done), Command("shop", ScriptedCommand.Done)), run.Saved());
+        Assert.Contains("Can't find key for", Assert.Single(run.Errors));
+        Assert.Contains(unmapped, run.System.Commands);
+    }
+
+    [Fact]
     public void Commands_still_registered_when_the_game_is_killed_run_in_registration_order_after_the_next_load()
     {
         using (var first = Run().Start())

@@ -129,7 +129,7 @@ public sealed class DeserializationState : State
             return;
         }
 
-        if (CurrentDictionary!.GetNode(id) is NullNode)
+        if (CurrentDictionary!.IsNull(id))
         {
             obj = null;
             return;
@@ -176,8 +176,7 @@ public sealed class DeserializationState : State
             return;
         }
 
-        var node = CurrentList!.GetNode(position);
-        value = synchronizer is not null ? synchronizer.Deserialize(node) : ReadPlainValue<T>(node, position);
+        value = synchronizer is not null ? synchronizer.Deserialize(CurrentList!.GetNode(position)) : ReadPlainValue<T>(position);
     }
 
     // ---- Value containers ----
@@ -512,7 +511,7 @@ public sealed class DeserializationState : State
             return false;
         }
 
-        return CurrentDictionary!.GetNode(id) is TNode ? true : throw Error(" Invalid object node with id " + id + ".");
+        return CurrentDictionary!.IsKind<TNode>(id) ? true : throw Error(" Invalid object node with id " + id + ".");
     }
 
     protected override bool CheckObjectElementNode<TNode>()
@@ -523,7 +522,7 @@ public sealed class DeserializationState : State
             return false;
         }
 
-        return CurrentList!.GetNode(position) is TNode ? true : throw Error(" Invalid object node at index: " + position + ".");
+        return CurrentList!.IsKind<TNode>(position) ? true : throw Error(" Invalid object node at index: " + position + ".");
     }
 
     protected override void SyncFactory<T>(string id, ISynchronizationFactory<T> factory, ref T? obj)
@@ -555,12 +554,12 @@ public sealed class DeserializationState : State
 
     private bool IsChildElementImaginary(int index) => IsImaginary || !CurrentList!.Contains(index);
 
-    private bool HoldsNull(string id) => !IsChildImaginary(id) && CurrentDictionary!.GetNode(id) is NullNode;
+    private bool HoldsNull(string id) => !IsChildImaginary(id) && CurrentDictionary!.IsNull(id);
 
     private bool ElementHoldsNull()
     {
         var position = Position;
-        return !IsChildElementImaginary(position) && CurrentList!.GetNode(position) is NullNode;
+        return !IsChildElementImaginary(position) && CurrentList!.IsNull(position);
     }
 
     private void CloseLevel()
@@ -587,35 +586,36 @@ public sealed class DeserializationState : State
 
     private InvalidOperationException Error(string message) => new(ErrorHeader + message);
 
-    private string[] SavedKeys() => CurrentDictionary!.Select(child => child.Id!).ToArray();
+    private string[] SavedKeys() => CurrentDictionary!.CopyKeys();
 
     // ---- Reading ----
 
     private T ReadValue<T>(string id, ISynchronizer<T>? synchronizer)
     {
-        var node = CurrentDictionary!.GetNode(id);
+        var dictionary = CurrentDictionary!;
         if (synchronizer is not null)
         {
-            return synchronizer.Deserialize(node);
+            return synchronizer.Deserialize(dictionary.GetNode(id));
         }
 
         // The JSON reader gives 64-bit numbers that fit in 32 bits back as ints.
-        if (typeof(T) == typeof(long) && node is ValueNode<int> narrow)
+        if (typeof(T) == typeof(long) && dictionary.IsKind<ValueNode<int>>(id))
         {
-            return (T)(object)(long)narrow.Value;
+            return (T)(object)(long)dictionary.GetInt(id);
         }
 
-        return CurrentDictionary.GetValue<T>(id);
+        return dictionary.GetValue<T>(id);
     }
 
-    private T ReadPlainValue<T>(Node node, int position)
+    private T ReadPlainValue<T>(int position)
     {
-        if (typeof(T) == typeof(long) && node is ValueNode<int> narrow)
+        var list = CurrentList!;
+        if (typeof(T) == typeof(long) && list.IsKind<ValueNode<int>>(position))
         {
-            return (T)(object)(long)narrow.Value;
+            return (T)(object)(long)list.GetInt(position);
         }
 
-        return CurrentList!.GetValue<T>(position);
+        return list.GetValue<T>(position);
     }
 
     private T? ReadFactoryElement<T>(ISynchronizationFactory<T> factory)
@@ -629,7 +629,7 @@ public sealed class DeserializationState : State
     private T ReadCreatorElement<T>(Func<T> creator)
         where T : ISynchronizable?
     {
-        if (CurrentList!.GetNode(Position) is NullNode)
+        if (CurrentList!.IsNull(Position))
         {
             Advance();
             return default!;

@@ -1,0 +1,10 @@
+namespace Quillfen.Modules.Core.Plain.Serialization;
+
+/// <summary>What <see cref="JsonNumbers.TryParse"/> made of a number.</summary>
+internal enum JsonNumberKind
+{
+    /// <summary>Left to the platform's parsers.</summary>
+    None,
+    Integer,
+    Float,
+}

@@ -1,0 +1,183 @@
+namespace Quillfen.Modules.Core.Plain.Serialization;
+
+/// <summary>
+/// Exact parsing of the numbers save documents are made of, without the platform's general parsers; a number this
+/// cannot take for sure (too many digits, a large exponent, a float on the rounding edge) is left to them.
+/// </summary>
+internal static class JsonNumbers
+{
+    private const int MaxIntegerDigits = 18;
+    private const int MaxSignificantDigits = 19;
+    private const ulong MaxExactMantissa = 1UL << 53;
+
+    private static readonly double[] s_powersOfTen =
+    [
+        1e0, 1e1, 1e2, 1e3, 1e4, 1e5, 1e6, 1e7, 1e8, 1e9, 1e10, 1e11,
+        1e12, 1e13, 1e14, 1e15, 1e16, 1e17, 1e18, 1e19, 1e20, 1e21, 1e22,
+    ];
+
+    /// <summary>
+    /// A JSON number in one pass: an integer of at most 18 digits without fraction or exponent gives
+    /// <see cref="JsonNumberKind.Integer"/>; a number with a fraction or an exponent whose nearest float can be found
+    /// exactly gives <see cref="JsonNumberKind.Float"/>; anything else is left to the platform.
+    /// </summary>
+    /// <remarks>
+    /// A mantissa below 2^53 times a power of ten up to 10^22 is one correctly rounded double operation. Rounding that
+    /// double to a float gives the float nearest the number unless the double lies exactly between two floats.
+    /// </remarks>
+    public static JsonNumberKind TryParse(ReadOnlySpan<byte> text, out long integer, out float single)
+    {
+        integer = 0;
+        single = 0;
+        var i = 0;
+        var negative = text.Length > 0 && text[0] == (byte)'-';
+        if (negative)
+        {
+            i = 1;
+        }
+
+        ulong mantissa = 0;
+        var significant = 0;
+        var exponent = 0;
+        var integerStart = i;
+        for (; i < text.Length; i++)
+        {
+            var digit = (uint)(text[i] - '0');
+            if (digit > 9)
+            {
+                break;
+            }
+
+            if (!Accumulate(ref mantissa, ref significant, digit))
+            {
+                return JsonNumberKind.None;
+            }
+        }
+
+        if (i == text.Length)
+        {
+            var digits = i - integerStart;
+            if (digits is < 1 or > MaxIntegerDigits)
+            {
+                return JsonNumberKind.None;
+            }
+
+            integer = negative ? -(long)mantissa : (long)mantissa;
+            return JsonNumberKind.Integer;
+        }
+
+        if (text[i] == (byte)'.')
+        {
+            for (i++; i < text.Length; i++)
+            {
+                var digit = (uint)(text[i] - '0');
+                if (digit > 9)
+                {
+                    break;
+                }
+
+                if (!Accumulate(ref mantissa, ref significant, digit))
+                {
+                    return JsonNumberKind.None;
+                }
+
+                exponent--;
+            }
+        }
+
+        if (i < text.Length && (text[i] | 0x20) == (byte)'e')
+        {
+            if (!TryParseExponent(text[(i + 1)..], out var written))
+            {
+                return JsonNumberKind.None;
+            }
+
+            exponent += written;
+            i = text.Length;
+        }
+
+        if (i != text.Length)
+        {
+            return JsonNumberKind.None;
+        }
+
+        if (mantissa == 0)
+        {
+            single = negative ? -0f : 0f;
+            return JsonNumberKind.Float;
+        }
+
+        if (mantissa > MaxExactMantissa || exponent < -22 || exponent > 22)
+        {
+            return JsonNumberKind.None;
+        }
+
+        var exact = exponent >= 0 ? mantissa * s_powersOfTen[exponent] : mantissa / s_powersOfTen[-exponent];
+        var rounded = (float)exact;
+        if (rounded != exact)
+        {
+            var neighbour = exact > rounded ? float.BitIncrement(rounded) : float.BitDecrement(rounded);
+            if (exact == ((double)rounded + neighbour) / 2)
+            {
+                return JsonNumberKind.None;
+            }
+        }
+
+        single = negative ? -rounded : rounded;
+        return JsonNumberKind.Float;
+    }
+
+    // Leading zeros carry no digit; more significant digits than a 64-bit mantissa holds are left to the platform.
+    private static bool Accumulate(ref ulong mantissa, ref int significant, uint digit)
+    {
+        if (mantissa == 0 && digit == 0)
+        {
+            return true;
+        }
+
+        if (significant == MaxSignificantDigits)
+        {
+            return false;
+        }
+
+        mantissa = (mantissa * 10) + digit;
+        significant++;
+        return true;
+    }
+
+    private static bool TryParseExponent(ReadOnlySpan<byte> text, out int exponent)
+    {
+        exponent = 0;
+        var negative = false;
+        var i = 0;
+        if (i < text.Length && text[i] is (byte)'+' or (byte)'-')
+        {
+            negative = text[i] == (byte)'-';
+            i++;
+        }
+
+        var digits = text.Length - i;
+        if (digits is < 1 or > 3)
+        {
+            return false;
+        }
+
+        for (; i < text.Length; i++)
+        {
+            var digit = (uint)(text[i] - '0');
+            if (digit > 9)
+            {
+                return false;
+            }
+
+            exponent = (exponent * 10) + (int)digit;
+        }
+
+        if (negative)
+        {
+            exponent = -exponent;
+        }
+
+        return true;
+    }
+}

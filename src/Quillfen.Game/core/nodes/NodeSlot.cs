@@ -1,0 +1,203 @@
+using System.Runtime.CompilerServices;
+
+namespace Quillfen.Modules.Core.Plain.Nodes;
+
+/// <summary>
+/// One child of a container: a node, or a plain value (bool, int, long, float, string or null) held inline until
+/// someone asks for its node, which is then made once and kept.
+/// </summary>
+/// <remarks>Most of a save document is plain values: holding them inline spares a node object for each.</remarks>
+internal struct NodeSlot
+{
+    // A Node, a string (an inline string value) or an InlineKind.
+    public object Value;
+
+    // The payload of an inline bool, int, long or float.
+    public long Bits;
+
+    /// <summary>The class of the child's node, made or not.</summary>
+    public readonly Type KindType => Value switch
+    {
+        Node node => node.GetType(),
+        string => typeof(ValueNode<string>),
+        _ => ((InlineKind)Value).NodeType,
+    };
+
+    public readonly bool IsNull => Value is NullNode || ReferenceEquals(Value, InlineKind.Null);
+
+    public static NodeSlot OfNode(Node node) => new() { Value = node };
+
+    /// <summary>An inline value; <typeparamref name="T"/> must be one of the five value types and a string not null.</summary>
+    public static NodeSlot Of<T>(T value)
+    {
+        var slot = default(NodeSlot);
+        slot.Set(value);
+        return slot;
+    }
+
+    public static NodeSlot OfNull() => new() { Value = InlineKind.Null };
+
+    /// <summary>Whether the child is a <typeparamref name="TNode"/>, without making its node.</summary>
+    public readonly bool Is<TNode>()
+        where TNode : Node =>
+        Value is Node node ? node is TNode : typeof(TNode).IsAssignableFrom(KindType);
+
+    /// <summary>The child's node: made, attached to <paramref name="parent"/> under <paramref name="id"/> and kept when it was inline.</summary>
+    public Node Materialize(Node parent, string? id)
+    {
+        if (Value is Node existing)
+        {
+            return existing;
+        }
+
+        var node = CreateNode();
+        node.Link(parent, id);
+        Value = node;
+        return node;
+    }
+
+    /// <summary>The child's node when it has one, else a new detached node of the inline value; the slot stays as it is.</summary>
+    public readonly Node CreateNode() => Value switch
+    {
+        Node node => node,
+        string text => new ValueNode<string>(text),
+        _ when ReferenceEquals(Value, InlineKind.Int) => new ValueNode<int>((int)Bits),
+        _ when ReferenceEquals(Value, InlineKind.Float) => new ValueNode<float>(BitConverter.Int32BitsToSingle((int)Bits)),
+        _ when ReferenceEquals(Value, InlineKind.Bool) => new ValueNode<bool>(Bits != 0),
+        _ when ReferenceEquals(Value, InlineKind.Long) => new ValueNode<long>(Bits),
+        _ => new NullNode(),
+    };
+
+    /// <summary>The child's value when it is a value of type <typeparamref name="T"/>, made into a node or not.</summary>
+    public readonly bool TryGet<T>(out T value)
+    {
+        if (Value is ValueNode<T> node)
+        {
+            value = node.Value;
+            return true;
+        }
+
+        if (HoldsInline<T>())
+        {
+            value = Read<T>();
+            return true;
+        }
+
+        value = default!;
+        return false;
+    }
+
+    /// <summary>Writes the value over a child of the same type, node or inline; false for a child of another kind.</summary>
+    public bool TrySetInPlace<T>(T value)
+    {
+        if (Value is ValueNode<T> node)
+        {
+            node.Value = value;
+            return true;
+        }
+
+        if (!HoldsInline<T>())
+        {
+            return false;
+        }
+
+        Set(value);
+        return true;
+    }
+
+    public void Set<T>(T value)
+    {
+        if (typeof(T) == typeof(int))
+        {
+            Value = InlineKind.Int;
+            Bits = Unsafe.As<T, int>(ref value);
+        }
+        else if (typeof(T) == typeof(float))
+        {
+            Value = InlineKind.Float;
+            Bits = BitConverter.SingleToInt32Bits(Unsafe.As<T, float>(ref value));
+        }
+        else if (typeof(T) == typeof(bool))
+        {
+            Value = InlineKind.Bool;
+            Bits = Unsafe.As<T, bool>(ref value) ? 1 : 0;
+        }
+        else if (typeof(T) == typeof(long))
+        {
+            Value = InlineKind.Long;
+            Bits = Unsafe.As<T, long>(ref value);
+        }
+        else if (typeof(T) == typeof(string))
+        {
+            Value = Unsafe.As<T, string>(ref value) ?? throw new ArgumentNullException(nameof(value));
+            Bits = 0;
+        }
+        else
+        {
+            throw new InvalidOperationException("Type '" + typeof(T).Name + "' is not held inline.");
+        }
+    }
+
+    public readonly void Detach(bool clearId)
+    {
+        if (Value is Node node)
+        {
+            node.Detach(clearId);
+        }
+    }
+
+    private readonly bool HoldsInline<T>()
+    {
+        if (typeof(T) == typeof(int))
+        {
+            return ReferenceEquals(Value, InlineKind.Int);
+        }
+
+        if (typeof(T) == typeof(float))
+        {
+            return ReferenceEquals(Value, InlineKind.Float);
+        }
+
+        if (typeof(T) == typeof(bool))
+        {
+            return ReferenceEquals(Value, InlineKind.Bool);
+        }
+
+        if (typeof(T) == typeof(long))
+        {
+            return ReferenceEquals(Value, InlineKind.Long);
+        }
+
+        return typeof(T) == typeof(string) && Value is string;
+    }
+
+    private readonly T Read<T>()
+    {
+        if (typeof(T) == typeof(int))
+        {
+            var number = (int)Bits;
+            return Unsafe.As<int, T>(ref number);
+        }
+
+        if (typeof(T) == typeof(float))
+        {
+            var number = BitConverter.Int32BitsToSingle((int)Bits);
+            return Unsafe.As<float, T>(ref number);
+        }
+
+        if (typeof(T) == typeof(bool))
+        {
+            var flag = Bits != 0;
+            return Unsafe.As<bool, T>(ref flag);
+        }
+
+        if (typeof(T) == typeof(long))
+        {
+            var number = Bits;
+            return Unsafe.As<long, T>(ref number);
+        }
+
+        var text = (string)Value;
+        return Unsafe.As<string, T>(ref text);
+    }
+}

@@ -1,0 +1,91 @@
+using Quillfen.Engine;
+using Quillfen.Frame.Injection;
+
+namespace Quillfen.Frame.Mechanisms;
+
+/// <summary>Makes an object of its scene known to other scenes under a mirror id, while its scene is initialised.</summary>
+/// <remarks>
+/// A copy kept in a scene only while authoring carries the flow <see cref="MirrorFlow.Mirror"/>: building the scene
+/// removes it, and one that still reaches <see cref="Init"/> is reported and never registered.
+/// </remarks>
+public sealed class MirrorObject : BaseBehaviour, IInjectable, IInitable, IDisposable, IObjectLifetimeOrderProvider, IBuildPreprocessor
+{
+    public enum MirrorFlow
+    {
+        Instance = 0,
+        Mirror = 1,
+    }
+
+    [Serialized]
+    private EngineObject? _mirroredObject;
+
+    [Serialized]
+    private MirrorFlow _mirrorFlow = MirrorFlow.Mirror;
+
+    [Serialized]
+    [MirrorId]
+    private string _instanceId = MirrorObjectsIdentifiersAsset.NotSetIdentifier;
+
+    private MirrorObjectsRegistrator? _registrator;
+
+    /// <summary>What the other side receives: a component or a scene object.</summary>
+    public EngineObject? MirroredObject
+    {
+        get => _mirroredObject;
+        set => _mirroredObject = value;
+    }
+
+    public MirrorFlow Flow
+    {
+        get => _mirrorFlow;
+        set => _mirrorFlow = value;
+    }
+
+    /// <summary>The mirror id it registers under; it hides the engine's numeric object id, still there as <see cref="EngineObject.InstanceId"/>.</summary>
+    public new string InstanceId
+    {
+        get => _instanceId;
+        set => _instanceId = value ?? MirrorObjectsIdentifiersAsset.NotSetIdentifier;
+    }
+
+    // Mirror objects register before every object of the default order initialises.
+    public ObjectLifetimeOrder Order => ObjectLifetimeOrder.Mirror;
+
+    public void InjectDependencies(DependencyContainer container) =>
+        _registrator = container.Resolve<MirrorObjectsRegistrator>();
+
+    public void Init()
+    {
+        if (_mirrorFlow == MirrorFlow.Mirror)
+        {
+            EngineLog.Error("[PROGRAMMERS] Mirror object was not destroyed!", SceneObject);
+            return;
+        }
+
+        ConstructInstance();
+    }
+
+    /// <summary>Registers this object as the instance of its id.</summary>
+    public void ConstructInstance()
+    {
+        if (_instanceId == MirrorObjectsIdentifiersAsset.NotSetIdentifier)
+        {
+            EngineLog.Warning("[DESIGNERS] Mirror id is not set for object " + SceneObject.Name, SceneObject);
+            return;
+        }
+
+        _registrator?.Register(this);
+    }
+
+    public void Dispose() => _registrator?.UnRegister(this);
+
+    /// <summary>Removes an authoring placeholder from the scene being built.</summary>
+    /// <remarks>Templates live in no scene and are left alone: their copies meet the check in <see cref="Init"/>.</remarks>
+    public void PreprocessBeforeBuild()
+    {
+        if (_mirrorFlow == MirrorFlow.Mirror && SceneObject.Scene is not null)
+        {
+            DestroyImmediate(SceneObject);
+        }
+    }
+}

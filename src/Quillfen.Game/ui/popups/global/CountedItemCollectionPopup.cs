@@ -1,0 +1,17 @@
+using Quillfen.Engine;
+using Quillfen.Popups;
+
+namespace Quillfen.Global.Popups;
+
+/// <summary>The popup that presents several counted items, given by its arguments.</summary>
+public partial class CountedItemCollectionPopup : Popup
+{
+    public override void Initialize(Popup.Args? popupArgs)
+    {
+        base.Initialize(popupArgs);
+        if (popupArgs is not Args)
+        {
+            EngineLog.Error("[CountedItemCollectionPopup] " + Name + " needs arguments of its own kind.", this);
+        }
+    }
+}

@@ -1,0 +1,175 @@
+using System.Numerics;
+using Quillfen.Engine.Gestures;
+using Quillfen.Engine.UI;
+
+namespace Quillfen.Engine.Tests.Gestures;
+
+public sealed class GestureTests : IDisposable
+{
+    private static readonly Vector2 Spot = new(100f, 100f);
+
+    private readonly SteppedWorld _w = new();
+    private readonly List<string> _taps = new();
+
+    public void Dispose() => _w.Dispose();
+
+    private TouchManager Touches => _w.World.Gestures;
+
+    /// <summary>A tap gesture on a 100-pixel square centred at <paramref name="position"/>; without a camera screen pixels are world units.</summary>
+    private TapGesture Tap(string name, Vector2 position, SceneObject? parent = null)
+    {
+        var obj = _w.Spawn(name, parent);
+        obj.Transform.Position = position;
+        var tap = obj.AddComponent<TapGesture>();
+        tap.HitArea = new Rect(-50f, -50f, 100f, 100f);
+        tap.Tapped += t => _taps.Add(t.SceneObject.Name);
+        return tap;
+    }
+
+    private static Touch Finger(TouchPhase phase, Vector2? at = null, int finger = 0) => new(finger, at ?? Spot, phase);
+
+    [Theory]
+    [InlineData(0, 0f, GestureState.Recognized)]
+    [InlineData(2, 0f, GestureState.Failed)]
+    [InlineData(0, 30f, GestureState.Failed)]
+    [InlineData(0, 15f, GestureState.Recognized)]
+    public void A_tap_is_a_short_press_released_near_where_it_began(int heldFrames, float drift, GestureState state)
+    {
+        var tap = Tap("button", Spot);
+
+        _w.Frame(Finger(TouchPhase.Began));
+        Assert.Equal(GestureState.Possible, tap.State);
+        Assert.Single(tap.ActivePointers);
+        for (var i = 0; i < heldFrames; i++)
+        {
+            _w.Frame(Finger(TouchPhase.Stationary));
+        }
+
+        _w.Frame(Finger(TouchPhase.Moved, Spot + new Vector2(drift, 0f)));
+        _w.Frame(Finger(TouchPhase.Ended, Spot + new Vector2(drift, 0f)));
+
+        Assert.Equal(state, tap.State);
+        Assert.Equal(state == GestureState.Recognized ? new[] { "button" } : Array.Empty<string>(), _taps);
+        Assert.Empty(tap.ActivePointers);
+        Assert.Empty(Touches.Pointers);
+    }
+
+    [Fact]
+    public void A_press_lands_on_the_topmost_allowed_gesture_UI_above_the_world_the_latest_enabled_on_top()
+    {
+        var lower = Tap("lower", Spot);
+        var upper = Tap("upper", Spot);
+        var inner = Tap("inner", Spot, lower.SceneObject);
+        inner.Enabled = false;
+        var layers = Touches.Layers;
+
+        Assert.Same(upper, layers.HitTest(Spot));
+        Assert.Null(layers.HitTest(new Vector2(300f, 300f)));
+
+        layers.SetExclusive(lower.Transform);
+        Assert.Same(lower, layers.HitTest(Spot));
+        inner.Enabled = true;
+        Assert.Same(lower, layers.HitTest(Spot));
+        layers.SetExclusive(lower.Transform, includeChildren: true);
+        Assert.Same(inner, layers.HitTest(Spot));
+        layers.ClearExclusive();
+
+        var canvas = _w.Spawn("canvas");
+        canvas.AddComponent<Canvas>();
+        var panel = _w.Spawn("panel", canvas);
+        panel.AddComponent<UiRect>().SetRect(new Rect(0f, 0f, 200f, 200f));
+        var onScreen = panel.AddComponent<TapGesture>();
+        Tap("latest", Spot);
+
+        Assert.Same(onScreen, layers.HitTest(Spot));
+    }
+
+    [Fact]
+    public void Presses_are_seen_through_the_main_camera()
+    {
+        var camera = _w.Spawn("camera").AddComponent<Camera>();
+        var chip = _w.Spawn("chip");
+        chip.Transform.Position = new Vector2(1f, 1f);
+        var tap = chip.AddComponent<TapGesture>();
+
+        Assert.Same(tap, Touches.Layers.HitTest(camera.WorldToScreenPoint(new Vector2(1.4f, 0.6f))));
+        Assert.Null(Touches.Layers.HitTest(camera.WorldToScreenPoint(Vector2.Zero)));
+
+        tap.HitArea = null;
+        Assert.Same(tap, Touches.Layers.HitTest(Vector2.Zero));
+    }
+
+    [Fact]
+    public void A_cancelled_pointer_given_back_comes_back_as_a_new_pointer_that_the_finger_goes_on_moving()
+    {
+        var first = Tap("first", Spot);
+        _w.Frame(Finger(TouchPhase.Began));
+        var pointer = Touches.Pointers.Single();
+        var second = Tap("second", Spot);
+
+        Assert.True(Touches.CancelPointer(pointer.Id, shouldReturn: true));
+
+        Assert.False(pointer.IsActive);
+        Assert.Equal(GestureState.Cancelled, first.State);
+        var returned = Assert.Single(second.ActivePointers);
+        Assert.NotEqual(pointer.Id, returned.Id);
+        Assert.Equal((pointer.FingerId, pointer.Position), (returned.FingerId, returned.PressPosition));
+
+        _w.Frame(Finger(TouchPhase.Ended));
+        Assert.Equal(new[] { "second" }, _taps);
+        Assert.False(Touches.CancelPointer(pointer.Id));
+    }
+
+    [Fact]
+    public void A_pointer_cancelled_for_good_stays_away_until_its_finger_is_lifted_and_pressed_again()
+    {
+        var tap = Tap("button", Spot);
+        _w.Frame(Finger(TouchPhase.Began));
+
+        Touches.CancelPointer(Touches.Pointers.Single().Id);
+        _w.Frame(Finger(TouchPhase.Stationary));
+        _w.Frame(Finger(TouchPhase.Ended));
+
+        Assert.Empty(Touches.Pointers);
+        Assert.Equal(GestureState.Cancelled, tap.State);
+        Assert.Empty(_taps);
+
+        _w.Frame(Finger(TouchPhase.Began));
+        _w.Frame(Finger(TouchPhase.Ended));
+        Assert.Equal(new[] { "button" }, _taps);
+    }
+
+    [Fact]
+    public void A_finger_that_is_no_longer_reported_and_a_gesture_that_stops_running_both_cancel()
+    {
+        var left = Tap("left", Spot);
+        var right = Tap("right", new Vector2(300f, 100f));
+        _w.Frame(Finger(TouchPhase.Began), Finger(TouchPhase.Began, new Vector2(300f, 100f), finger: 1));
+        Assert.Equal(2, Touches.Pointers.Count);
+
+        _w.Frame(Finger(TouchPhase.Stationary));
+        Assert.Equal(GestureState.Cancelled, right.State);
+
+        left.SceneObject.SetActive(false);
+        Assert.Equal(GestureState.Cancelled, left.State);
+        Assert.Empty(left.ActivePointers);
+        Assert.Single(Touches.Pointers);
+        Assert.DoesNotContain(left, Touches.Layers.Gestures);
+    }
+
+    [Fact]
+    public void A_handler_that_throws_is_logged_and_the_other_gestures_still_hear_the_pointer()
+    {
+        var tap = Tap("button", Spot);
+        tap.Tapped += _ => throw new InvalidOperationException("boom");
+        var other = tap.SceneObject.AddComponent<TapGesture>();
+        var heard = 0;
+        other.Tapped += _ => heard++;
+
+        _w.Frame(Finger(TouchPhase.Began));
+        _w.Frame(Finger(TouchPhase.Ended));
+
+        Assert.Equal(1, heard);
+        Assert.Contains(_w.Logs, e => e.Type == LogType.Exception && e.Exception?.Message == "boom");
+    }
+}

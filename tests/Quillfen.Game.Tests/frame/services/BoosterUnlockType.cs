@@ -1,0 +1,19 @@
+using Quillfen.Frame.Injection;
+using Quillfen.Frame.Services;
+using Quillfen.Inventory.ScriptableNotifications;
+
+namespace Quillfen.Game.Tests.Frame.Services;
+
+/// <summary>A counted-item notification type for boosters whose controller is made through the instantiator and kept for the test.</summary>
+public sealed class BoosterUnlockType : CountedItemNotificationType
+{
+    public BoosterUnlockType()
+    {
+        TypeReference.Type = typeof(TestBooster);
+    }
+
+    public BoosterUnlockController? Controller { get; private set; }
+
+    public override BaseNotificationController CreateController(Instantiator instantiator) =>
+        Controller = instantiator.InstantiateObject(new BoosterUnlockController(this));
+}

@@ -1,0 +1,29 @@
+using Quillfen.Engine;
+using Quillfen.Foundation.Resources;
+using Quillfen.Frame.Injection;
+using Quillfen.Game.Tests.Frame.Injection;
+using Quillfen.Popups;
+
+namespace Quillfen.Game.Tests.Frame.Services;
+
+/// <summary>Popup scenes composed in code: a context over a given container and one root carrying the popup.</summary>
+public static class PopupScene
+{
+    /// <summary>Registers "Assets/Scenes/Popups/{name}.scene" and gives its reference.</summary>
+    /// <param name="parent">The container the popup's context hangs under, asked when the scene is built.</param>
+    public static SceneReference Register<TPopup>(World world, string name, Func<DependencyContainer> parent)
+        where TPopup : Popup, new()
+    {
+        var reference = new SceneReference("Assets/Scenes/Popups/" + name + SceneManager.SceneFileExtension);
+        world.Scenes.Register(reference.AssetPath, _ =>
+        {
+            var root = new SceneObject("Context");
+            var context = root.AddComponent<TestContext>();
+            context.Parent = parent();
+            root.AddComponent<ObjectLifetimeHandler>();
+            context.Installers = new DependencyInstaller?[] { root.AddComponent<TestInstaller>() };
+            new SceneObject(name).AddComponent<TPopup>();
+        });
+        return reference;
+    }
+}
