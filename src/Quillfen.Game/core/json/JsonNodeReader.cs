@@ -94,8 +94,7 @@ internal sealed class JsonNodeReader
             MaxDepth = JsonNodeWriter.MaxDepth,
         });
         Next(ref reader);
-        var root = ReadValue(ref reader).CreateNode();
-        root.Link(null, null);
+        var root = ReadValue(ref reader, null, null).CreateNode();
 
         // Bytes after the value are left alone, unless the text must be one value: the reader rejects anything but white space and comments.
         if (wholeText)
@@ -121,15 +120,15 @@ internal sealed class JsonNodeReader
         }
     }
 
-    // Containers become nodes; plain values stay inline in their container.
-    private NodeSlot ReadValue(ref Utf8JsonReader reader)
+    // Containers become nodes linked to their parent under the key; plain values stay inline in their container.
+    private NodeSlot ReadValue(ref Utf8JsonReader reader, Node? parent, string? key)
     {
         switch (reader.TokenType)
         {
             case JsonTokenType.StartObject:
-                return NodeSlot.OfNode(ReadObject(ref reader));
+                return NodeSlot.OfNode(ReadObject(ref reader, parent, key));
             case JsonTokenType.StartArray:
-                return NodeSlot.OfNode(ReadArray(ref reader));
+                return NodeSlot.OfNode(ReadArray(ref reader, parent, key));
             case JsonTokenType.String:
                 return NodeSlot.Of(ReadString(ref reader));
             case JsonTokenType.Number:
@@ -145,9 +144,10 @@ internal sealed class JsonNodeReader
         }
     }
 
-    private DictionaryNode ReadObject(ref Utf8JsonReader reader)
+    private DictionaryNode ReadObject(ref Utf8JsonReader reader, Node? parent, string? id)
     {
         var node = new DictionaryNode();
+        node.Link(parent, id);
         var start = _stackCount;
         var mayRepeat = false;
         var predictions = _depth < PredictedDepths ? _depth * PredictedMembers : -1;
@@ -174,8 +174,7 @@ internal sealed class JsonNodeReader
             }
 
             Next(ref reader);
-            var child = ReadValue(ref reader);
-            (child.Value as Node)?.Link(node, key);
+            var child = ReadValue(ref reader, node, key);
             if (slot >= 0)
             {
                 _lastPlaces[slot] = _stackCount;
@@ -197,9 +196,10 @@ internal sealed class JsonNodeReader
         return node;
     }
 
-    private ListNode ReadArray(ref Utf8JsonReader reader)
+    private ListNode ReadArray(ref Utf8JsonReader reader, Node? parent, string? id)
     {
         var node = new ListNode();
+        node.Link(parent, id);
         var start = _stackCount;
         _depth++;
         while (true)
@@ -210,8 +210,7 @@ internal sealed class JsonNodeReader
                 break;
             }
 
-            var child = ReadValue(ref reader);
-            (child.Value as Node)?.Link(node, null);
+            var child = ReadValue(ref reader, node, null);
             Push(null!, child);
         }
 

@@ -65,7 +65,8 @@ public sealed class JsonNumbersTests
         var random = new Random(11);
         for (var i = 0; i < 200_000; i++)
         {
-            var digits = random.NextInt64(1, 10_000_000_000_000_000L).ToString(CultureInfo.InvariantCulture)[..random.Next(1, 17)];
+            var digits = random.NextInt64(1, 10_000_000_000_000_000L).ToString(CultureInfo.InvariantCulture);
+            digits = digits[..random.Next(1, digits.Length + 1)];
             var point = random.Next(digits.Length + 1);
             var text = (random.Next(2) == 0 ? "-" : string.Empty)
                 + (point == 0 ? "0" : digits[..point]) + "." + (point == digits.Length ? "0" : digits[point..])
