@@ -229,6 +229,11 @@ public sealed class RaylibBackend : IEngineBackend
             }
         }
 
+        if (Rl.IsKeyReleased(KeyboardKey.Escape))
+        {
+            world.Input.ReleaseBack();
+        }
+
         while (Rl.GetCharPressed() != 0)
         {
         }

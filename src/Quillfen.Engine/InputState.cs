@@ -14,6 +14,9 @@ public sealed class InputState
     /// <summary>True in the frame the back button (Escape on a desktop) was pressed.</summary>
     public bool BackPressed { get; private set; }
 
+    /// <summary>True in the frame the back button was let go; screens act on the release, as phones do.</summary>
+    public bool BackReleased { get; private set; }
+
     /// <summary>True when the backend saw at least one key held down this frame.</summary>
     public bool AnyKeyHeld { get; private set; }
 
@@ -25,6 +28,7 @@ public sealed class InputState
     {
         _touches.Clear();
         BackPressed = false;
+        BackReleased = false;
         AnyKeyHeld = false;
     }
 
@@ -35,6 +39,8 @@ public sealed class InputState
     }
 
     public void PressBack() => BackPressed = true;
+
+    public void ReleaseBack() => BackReleased = true;
 
     /// <summary>Marks a key as held down in this frame.</summary>
     public void HoldKey() => AnyKeyHeld = true;

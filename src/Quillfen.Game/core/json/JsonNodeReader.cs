@@ -23,8 +23,6 @@ internal sealed class JsonNodeReader
     private readonly JsonStringCache _strings = new();
     private readonly Dictionary<string, int> _firstPlaces = new(StringComparer.Ordinal);
 
-    // Per cached name, the stack place where it was last pushed: a name seen twice in one object is found there.
-    private readonly int[] _lastPlaces = new int[JsonKeyCache.SlotCount];
 
     private const int PredictedDepths = 32;
     private const int PredictedMembers = 32;
@@ -149,6 +147,8 @@ internal sealed class JsonNodeReader
         var node = new DictionaryNode();
         node.Link(parent, id);
         var start = _stackCount;
+        // One bit per cached name's slot: a bit met twice may be a name given twice, which is then looked into.
+        ulong seen = 0;
         var mayRepeat = false;
         var predictions = _depth < PredictedDepths ? _depth * PredictedMembers : -1;
         var member = 0;
@@ -169,18 +169,13 @@ internal sealed class JsonNodeReader
             }
             else
             {
-                var last = _lastPlaces[slot];
-                mayRepeat |= last >= start && last < _stackCount && ReferenceEquals(_stack[last].Key, key);
+                var bit = 1UL << slot;
+                mayRepeat |= (seen & bit) != 0;
+                seen |= bit;
             }
 
             Next(ref reader);
-            var child = ReadValue(ref reader, node, key);
-            if (slot >= 0)
-            {
-                _lastPlaces[slot] = _stackCount;
-            }
-
-            Push(key, child);
+            Push(key, ReadValue(ref reader, node, key));
         }
 
         var count = _stackCount - start;

@@ -55,8 +55,18 @@ public class TypeReference<TBaseType> : DrawableTypeReference, ISerializationHoo
             return null;
         }
 
+        Type? type;
+        try
+        {
+            type = System.Type.GetType(name, throwOnError: false);
+        }
+        catch (Exception error) when (error is ArgumentException or IOException or BadImageFormatException or TypeLoadException)
+        {
+            // A malformed module name or type argument is still only a name that names no type.
+            return null;
+        }
+
         // The lookup tolerates partial and differently spelled names; authored data must hold exactly what Serialize writes.
-        var type = System.Type.GetType(name, throwOnError: false);
         return type is not null && string.Equals(type.AssemblyQualifiedName, name, StringComparison.Ordinal) ? type : null;
     }
 }

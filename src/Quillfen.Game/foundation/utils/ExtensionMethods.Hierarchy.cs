@@ -14,6 +14,8 @@ public static partial class ExtensionMethods
     [ThreadStatic]
     private static List<Component>? t_componentsCache;
 
+    // The idle walk queues. A walk takes one for its own and gives it back when it ends, so walks that are
+    // interleaved rather than nested (two sequences advanced in turn) never share a queue.
     [ThreadStatic]
     private static List<Queue<Transform>>? t_hierarchyQueueCache;
 
@@ -24,7 +26,7 @@ public static partial class ExtensionMethods
 
     private static List<Queue<Transform>> _hierarchyQueueCache => t_hierarchyQueueCache ??= new List<Queue<Transform>>();
 
-    /// <summary>Index of the innermost walk's queue; -1 when no walk runs.</summary>
+    /// <summary>The number of walks in progress minus one; -1 when no walk runs.</summary>
     private static int _hierarchyQueueIndex
     {
         get => t_hierarchyQueueDepth - 1;
@@ -227,13 +229,18 @@ public static partial class ExtensionMethods
     public static IEnumerable<Transform> EnumerateHierarchy(this Transform t, Func<Transform, bool>? condition = null, bool includeLeafs = false, bool includeRoot = true)
     {
         _hierarchyQueueIndex++;
-        if (_hierarchyQueueIndex == _hierarchyQueueCache.Count)
+        var pool = _hierarchyQueueCache;
+        Queue<Transform> queue;
+        if (pool.Count > 0)
         {
-            _hierarchyQueueCache.Add(new Queue<Transform>(50));
+            queue = pool[^1];
+            pool.RemoveAt(pool.Count - 1);
+        }
+        else
+        {
+            queue = new Queue<Transform>(50);
         }
 
-        var queue = _hierarchyQueueCache[_hierarchyQueueIndex];
-        queue.Clear();
         queue.Enqueue(t);
         try
         {
@@ -261,6 +268,7 @@ public static partial class ExtensionMethods
         {
             // A walk abandoned early gives its queue back too.
             queue.Clear();
+            pool.Add(queue);
             _hierarchyQueueIndex--;
         }
     }

@@ -13,6 +13,10 @@ namespace Quillfen.Frame.Injection;
 /// <remarks>The order matters: eager bindings are created in the order bound here.</remarks>
 public sealed class CoreInstaller : BaseSceneInstaller
 {
+    public const string SoundParameterId = "SoundParameter";
+    public const string MusicParameterId = "MusicParameter";
+    public const string BackgroundMusicPlayerId = "BackgroundMusicPlayer";
+
     [Serialized]
     private GameConstantsAsset? _gameConstantsAsset;
 

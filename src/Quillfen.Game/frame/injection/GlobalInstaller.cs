@@ -9,12 +9,16 @@ namespace Quillfen.Frame.Injection;
 
 /// <summary>The global scene's services, shared by every scene that depends on it: counted items, lookups, the global saves, game states.</summary>
 /// <remarks>The order matters: eager bindings are created, and new objects initialised, in the order bound here.</remarks>
-public sealed class GlobalInstaller : BaseSceneInstaller
+public sealed partial class GlobalInstaller : BaseSceneInstaller, ICountedItemQuantityProvider
 {
     public const string StarsId = "Stars";
     public const string MovesId = "Moves";
     public const string MoneyId = "Money";
     public const string TicketsId = "Tickets";
+    public const string LivesId = "Lives";
+    public const string LivesSpendingPaymentId = "LivesSpendingPayment";
+    public const string BriefingBoosterGroupId = "BriefingBoosterGroup";
+    public const string MainLevelPackControllerId = "MainLevelPackController";
 
     [Serialized]
     private CountedItem? _starsItem;
@@ -90,6 +94,9 @@ public sealed class GlobalInstaller : BaseSceneInstaller
         set => _exitGameTimeTracker = value;
     }
 
+    /// <summary>The item with its current count, read anew each time.</summary>
+    public ICountedItemQuantity GetQuantity(CountedItem item) => new CountedItemQuantity(item);
+
     public override void InstallBindings(Context context)
     {
         base.InstallBindings(context);
@@ -115,6 +122,8 @@ public sealed class GlobalInstaller : BaseSceneInstaller
                 context.BindInstance(asset!.GetType(), asset);
             }
         }
+
+        context.BindInstance<ICountedItemQuantityProvider>(this);
 
         context.BindSceneComponent<ScriptableNotificationSystem>();
         context.BindInstance<SaveGroup?>(SceneObject.GetComponent<SaveGroup>());

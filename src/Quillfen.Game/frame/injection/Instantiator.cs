@@ -258,7 +258,8 @@ public sealed class Instantiator : IInjectable
 
     private SceneObject GetFromPoolOrInstantiate(SceneObject gameObject, Vector2 position, float rotation, SceneObject? parent, bool instantiateInWorldSpace, bool isAutoDisposable)
     {
-        var copy = _gameObjectPoolSystem?.Take(gameObject, position, rotation, parent, instantiateInWorldSpace)
+        // A pooled copy without a parent goes where a fresh one would: under the default parent.
+        var copy = _gameObjectPoolSystem?.Take(gameObject, position, rotation, parent ?? _defaultParent?.SceneObject, instantiateInWorldSpace)
             ?? InstantiateCore(gameObject, position, rotation, parent, instantiateInWorldSpace, doInjection: true);
         if (isAutoDisposable)
         {

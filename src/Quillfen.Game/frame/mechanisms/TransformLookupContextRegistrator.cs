@@ -14,6 +14,9 @@ public sealed class TransformLookupContextRegistrator : BaseBehaviour, IInjectab
     private readonly Dictionary<TransformLookupId, Transform> _register = new();
     private readonly Dictionary<TransformLookupId, ICountedItemUI> _countedItems = new();
 
+    // Who holds each entry, so that an anchor refused as a second one cannot take the first one's entry away.
+    private readonly Dictionary<TransformLookupId, TransformLookupRegistrator> _owners = new();
+
     public bool RegisterOnEnable
     {
         get => _registerOnEnable;
@@ -42,7 +45,11 @@ public sealed class TransformLookupContextRegistrator : BaseBehaviour, IInjectab
         CheckRegistratorId(registrator);
 
         // A second anchor under one id is an authoring slip; keeping the first lets the scene go on.
-        if (!_register.TryAdd(registrator.Id!, registrator.TargetTransform))
+        if (_register.TryAdd(registrator.Id!, registrator.TargetTransform))
+        {
+            _owners[registrator.Id!] = registrator;
+        }
+        else
         {
             EngineLog.Error(
                 "[TransformLookup] " + registrator.Name + " registers the TransformLookupId " + registrator.Id!.Name +
@@ -54,7 +61,12 @@ public sealed class TransformLookupContextRegistrator : BaseBehaviour, IInjectab
     public void Unregister(TransformLookupRegistrator registrator)
     {
         CheckRegistratorId(registrator);
-        _register.Remove(registrator.Id!);
+        var id = registrator.Id!;
+        if (_owners.TryGetValue(id, out var owner) && ReferenceEquals(owner, registrator))
+        {
+            _owners.Remove(id);
+            _register.Remove(id);
+        }
     }
 
     public void RegisterItemUI(TransformLookupId id, ICountedItemUI item)

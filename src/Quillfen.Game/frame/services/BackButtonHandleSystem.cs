@@ -51,7 +51,7 @@ public sealed class BackButtonHandleSystem : BaseBehaviour, IDisposable
 
     protected override void OnUpdate()
     {
-        if (World.Input.BackPressed)
+        if (World.Input.BackReleased)
         {
             PerformAction();
         }

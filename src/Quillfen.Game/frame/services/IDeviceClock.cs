@@ -6,6 +6,6 @@ public interface IDeviceClock
     /// <summary>The device's current time in UTC.</summary>
     DateTime UtcNow { get; }
 
-    /// <summary>The device's local time minus UTC, as of now.</summary>
-    TimeSpan LocalOffset { get; }
+    /// <summary>The device's current local time.</summary>
+    DateTime LocalNow { get; }
 }

@@ -5,13 +5,13 @@ public sealed class SystemDeviceClock : IDeviceClock
 {
     public DateTime UtcNow => DateTime.UtcNow;
 
-    public TimeSpan LocalOffset
+    public DateTime LocalNow
     {
         get
         {
             // The runtime caches the local zone; without this a zone or daylight-saving change would never be seen.
             TimeZoneInfo.ClearCachedData();
-            return TimeZoneInfo.Local.GetUtcOffset(DateTime.UtcNow);
+            return DateTime.Now;
         }
     }
 }

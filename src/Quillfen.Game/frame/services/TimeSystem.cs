@@ -89,10 +89,26 @@ public sealed class TimeSystem : BaseBehaviour, IInjectable, IDisposable
     public static int Compare(DateTime left, DateTime right) => DateTime.Compare(left, right);
 
     /// <summary>Milliseconds since the Unix epoch, truncated toward zero; the kind is not looked at.</summary>
-    public static long ToMilliseconds(DateTime dateTime) => (long)(dateTime - _unixEpoch).TotalMilliseconds;
+    /// <remarks>Integer division: today's tick counts are too large for a double, which rounds some times up a millisecond.</remarks>
+    public static long ToMilliseconds(DateTime dateTime) => (dateTime.Ticks - _unixEpoch.Ticks) / TimeSpan.TicksPerMillisecond;
 
     /// <summary>The Unix epoch plus <paramref name="milliseconds"/>, kind UTC.</summary>
-    public static DateTime FromMilliseconds(long milliseconds) => _unixEpoch.AddTicks(milliseconds * TimeSpan.TicksPerMillisecond);
+    /// <exception cref="ArgumentOutOfRangeException">The time lies outside the date-time range.</exception>
+    public static DateTime FromMilliseconds(long milliseconds)
+    {
+        long ticks;
+        try
+        {
+            ticks = checked(milliseconds * TimeSpan.TicksPerMillisecond);
+        }
+        catch (OverflowException)
+        {
+            // A wrapped product could land on a valid date and pass a garbage timestamp off as a real one.
+            throw new ArgumentOutOfRangeException(nameof(milliseconds), milliseconds, "The time lies outside the date-time range.");
+        }
+
+        return _unixEpoch.AddTicks(ticks);
+    }
 
     /// <summary>Drops both snapshots; the next read takes new ones.</summary>
     public static void ReleaseTimeshot()
@@ -101,8 +117,13 @@ public sealed class TimeSystem : BaseBehaviour, IInjectable, IDisposable
         _utcNow = null;
     }
 
-    /// <summary>Measures the device's local-time offset again.</summary>
-    public static void ResetTimeZone() => _timeZoneDiff = _deviceClock.LocalOffset;
+    /// <summary>Measures the device's local-time offset again: its local time minus its UTC time, read in that order.</summary>
+    public static void ResetTimeZone()
+    {
+        var local = _deviceClock.LocalNow;
+        var utc = _deviceClock.UtcNow;
+        _timeZoneDiff = local - utc;
+    }
 
     public static void ValidateCall()
     {

@@ -40,6 +40,9 @@ public sealed class TypeReferenceTests
     [InlineData("Quillfen.Game.Tests.Foundation.Containers.circle, Quillfen.Game.Tests, Version=1.0.0.0, Culture=neutral, PublicKeyToken=null")]
     [InlineData("Quillfen.Game.Tests.Foundation.Containers.Circle, Quillfen.Game.Tests")]
     [InlineData("not a type name [[,")]
+    [InlineData("Quillfen.Game.Tests.Foundation.Containers.Circle, Quillfen.Game.Tests, Version=one")]
+    [InlineData("Quillfen.Game.Tests.Foundation.Containers.Circle, Quillfen.Game.Tests, PublicKeyToken=zz")]
+    [InlineData("System.Collections.Generic.List`1[[System.Int32&]]")]
     public void A_name_that_does_not_name_a_class_exactly_resolves_to_none_without_a_message(string name)
     {
         using var content = new ContentFolder();

@@ -93,6 +93,30 @@ public sealed class HierarchyExtensionsTests
     }
 
     [Fact]
+    public void A_walk_started_while_an_interleaved_one_is_half_way_leaves_that_one_whole()
+    {
+        using var h = new HierarchyFixture();
+        var outer = h.Arm.EnumerateHierarchy().GetEnumerator();
+        using var inner = h.Body.EnumerateHierarchy().GetEnumerator();
+        outer.MoveNext();
+        var seen = new List<string>();
+        inner.MoveNext();
+        seen.Add(inner.Current.Name);
+        inner.MoveNext();
+        seen.Add(inner.Current.Name);
+
+        // The walk that started first ends first, and a third walk starts while the second still has leg queued.
+        outer.Dispose();
+        Assert.Equal(3, h.Leg.EnumerateHierarchy().Count());
+        while (inner.MoveNext())
+        {
+            seen.Add(inner.Current.Name);
+        }
+
+        Assert.Equal(new[] { "body", "arm", "leg", "hand", "hand", "finger", "thumb" }, seen);
+    }
+
+    [Fact]
     public void Components_are_gathered_from_nodes_active_by_their_own_flag()
     {
         using var h = new HierarchyFixture();

@@ -157,6 +157,29 @@ public sealed class InstantiatorTests
     }
 
     [Fact]
+    public void Cloning_a_live_object_wakes_nothing_in_the_throwaway_copy_and_the_clone_wakes_once_injected()
+    {
+        using var scope = new ScopeFixture();
+        scope.Load();
+        var live = new SceneObject(scope.World, "live");
+        live.AddComponent<Probe>();
+        new SceneObject("child", live.Transform).AddComponent<Probe>();
+        scope.Journal.Clear();
+
+        var clone = scope.Context.Instantiator.CloneGameObject(live);
+        scope.World.Step();
+
+        Assert.DoesNotContain(scope.Journal, j => j.EndsWith(":OnCreate") || j.EndsWith(":OnEnable"));
+        Assert.Equal(new[] { "live(Clone)(Clone):Inject", "child:Inject", "live(Clone)(Clone):Init", "child:Init" }, scope.Journal);
+
+        scope.Journal.Clear();
+        clone.SetActive(true);
+
+        Assert.True(clone.ActiveInHierarchy);
+        Assert.Equal(new[] { "live(Clone)(Clone):OnCreate", "live(Clone)(Clone):OnEnable", "child:OnCreate", "child:OnEnable" }, scope.Journal);
+    }
+
+    [Fact]
     public void New_instance_bindings_make_injected_initialised_objects_disposed_with_the_scope()
     {
         using var scope = new ScopeFixture();

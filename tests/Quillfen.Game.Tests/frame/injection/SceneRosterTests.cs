@@ -195,6 +195,24 @@ public sealed class SceneRosterTests
     }
 
     [Fact]
+    public void The_global_roster_answers_for_item_quantities_with_the_count_of_the_moment()
+    {
+        using var run = new RosterWorld();
+        LoadCore(run);
+        var (global, globalRoster) = run.LoadScene<GlobalInstaller>("Global", ComposeGlobal, "Core");
+        var money = DataAsset.Create<CountedItem>("Money");
+        money.Count = 1;
+
+        var provider = global.Container.Resolve<ICountedItemQuantityProvider>();
+        var quantity = provider.GetQuantity(money);
+        money.Count = 0;
+
+        Assert.Same(globalRoster, provider);
+        Assert.Same(money, quantity.Item);
+        Assert.Equal(0, quantity.Count);
+    }
+
+    [Fact]
     public void Fields_left_empty_bind_nothing_and_the_scene_still_sets_up()
     {
         using var run = new RosterWorld();

@@ -196,4 +196,35 @@ public sealed class GameObjectPoolTests
         Assert.Equal(new System.Numerics.Vector2(1, 1), copy.Transform.LocalPosition);
         Assert.Equal(new System.Numerics.Vector2(11, 1), copy.Transform.Position);
     }
+    [Fact]
+    public void A_pooled_copy_without_a_parent_goes_under_the_default_parent_as_a_fresh_copy_does()
+    {
+        using var scope = new ScopeFixture();
+        GameObjectPoolSystem? pools = null;
+        SceneObject? main = null;
+        scope.Load(
+            install: c =>
+            {
+                c.BindSceneComponent<GameObjectPoolSystem>();
+                c.BindFromResolve<IGameObjectPoolSystem, GameObjectPoolSystem>();
+                c.BindInstance<Transform>(main!.Transform, Instantiator.DefaultParentId);
+            },
+            compose: _ =>
+            {
+                pools = new SceneObject("Pools").AddComponent<GameObjectPoolSystem>();
+                main = new SceneObject("Main");
+                main.Transform.LocalPosition = new System.Numerics.Vector2(100, 0);
+            });
+        var template = SceneObject.CreateTemplate(scope.World, "chip");
+        template.AddComponent<Probe>();
+        var fresh = scope.Context.Instantiator.Instantiate(template, new System.Numerics.Vector2(1, 2));
+        pools!.SetupPool(template, 1, isShrinkAllowed: false);
+
+        var pooled = scope.Context.Instantiator.Instantiate(template, new System.Numerics.Vector2(1, 2));
+
+        Assert.NotNull(pooled.GetComponent<GameObjectPoolItem>());
+        Assert.Same(main!.Transform, fresh.Transform.Parent);
+        Assert.Same(main.Transform, pooled.Transform.Parent);
+        Assert.Equal(fresh.Transform.Position, pooled.Transform.Position);
+    }
 }

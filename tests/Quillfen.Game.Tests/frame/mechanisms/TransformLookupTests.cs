@@ -116,6 +116,23 @@ public sealed class TransformLookupTests : IDisposable
     }
 
     [Fact]
+    public void Disabling_the_refused_second_anchor_leaves_the_first_in_place()
+    {
+        var hud = AddContext("HUD");
+        var first = AddAnchor(hud.Container, "First", _coins);
+        var second = AddAnchor(hud.Container, "Second", _coins);
+
+        second.SceneObject.SetActive(false);
+        Assert.Same(first.Transform, _system.FindTransform(_coins));
+
+        first.SceneObject.SetActive(false);
+        Assert.Null(_system.FindTransform(_coins));
+
+        second.SceneObject.SetActive(true);
+        Assert.Same(second.Transform, _system.FindTransform(_coins));
+    }
+
+    [Fact]
     public void An_anchor_without_an_id_is_an_argument_error_naming_it()
     {
         var hud = AddContext("HUD");

@@ -23,12 +23,31 @@ public sealed class BackButtonHandleSystemTests : IDisposable
 
     private void PopupB() => _calls.Add("B");
 
-    /// <summary>A frame in which the back key was pressed.</summary>
+    /// <summary>A frame in which the back key was pressed, then one in which it was let go.</summary>
     private void Back()
     {
         _world.Input.BeginFrame();
         _world.Input.PressBack();
         _world.Step();
+        _world.Input.BeginFrame();
+        _world.Input.ReleaseBack();
+        _world.Step();
+    }
+
+    [Fact]
+    public void The_action_runs_when_the_key_is_let_go_not_while_it_goes_down()
+    {
+        _system.AddAction(PopupA);
+
+        _world.Input.BeginFrame();
+        _world.Input.PressBack();
+        _world.Step();
+        Assert.Empty(_calls);
+
+        _world.Input.BeginFrame();
+        _world.Input.ReleaseBack();
+        _world.Step();
+        Assert.Equal(["A"], _calls);
     }
 
     [Fact]

@@ -2,38 +2,46 @@ using Quillfen.Frame.Services;
 
 namespace Quillfen.Game.Tests.Frame.Services;
 
-/// <summary>A device clock that moves only when told to and counts how often it is read.</summary>
+/// <summary>A device clock that moves only when told to (or by a fixed step after every read) and counts its reads.</summary>
 public sealed class FakeDeviceClock : IDeviceClock
 {
     private DateTime _utcNow = new(2024, 3, 10, 12, 0, 0, DateTimeKind.Utc);
-    private TimeSpan _localOffset = TimeSpan.FromHours(2);
 
     public DateTime UtcNow
     {
         get
         {
             UtcReads++;
-            return _utcNow;
+            var now = _utcNow;
+            _utcNow += StepPerRead;
+            return now;
         }
         set => _utcNow = value;
     }
 
-    public TimeSpan LocalOffset
+    public DateTime LocalNow
     {
         get
         {
-            OffsetReads++;
-            return _localOffset;
+            LocalReads++;
+            var now = DateTime.SpecifyKind(_utcNow + LocalOffset, DateTimeKind.Local);
+            _utcNow += StepPerRead;
+            return now;
         }
-        set => _localOffset = value;
     }
+
+    /// <summary>The device's zone: its local time minus UTC.</summary>
+    public TimeSpan LocalOffset { get; set; } = TimeSpan.FromHours(2);
+
+    /// <summary>How far the clock moves after each read, as a real clock does between two readings.</summary>
+    public TimeSpan StepPerRead { get; set; }
 
     /// <summary>The current time without counting a read.</summary>
     public DateTime Peek => _utcNow;
 
     public int UtcReads { get; private set; }
 
-    public int OffsetReads { get; private set; }
+    public int LocalReads { get; private set; }
 
     public void Advance(TimeSpan span) => _utcNow += span;
 }

@@ -56,6 +56,19 @@ public sealed class TimeSystemTests : IDisposable
     }
 
     [Fact]
+    public void The_offset_is_the_plain_difference_of_a_local_reading_and_a_later_utc_reading()
+    {
+        // A real clock moves between the two readings; the offset keeps that gap rather than rounding it away.
+        _device.StepPerRead = TimeSpan.FromTicks(3);
+
+        var now = TimeSystem.Now;
+
+        Assert.Equal(_device.LocalOffset - TimeSpan.FromTicks(3), now - TimeSystem.UtcNow);
+        Assert.Equal(1, _device.LocalReads);
+        Assert.Equal(2, _device.UtcReads);
+    }
+
+    [Fact]
     public void A_change_of_the_device_offset_is_seen_at_the_next_resume_and_not_before()
     {
         LoadClock();
@@ -125,12 +138,12 @@ public sealed class TimeSystemTests : IDisposable
     {
         LoadClock();
         _world.Unload();
-        var offsetReads = _device.OffsetReads;
+        var offsetReads = _device.LocalReads;
 
         _world.World.Application.RaisePause(true);
         _world.World.Application.RaisePause(false);
 
-        Assert.Equal(offsetReads, _device.OffsetReads);
+        Assert.Equal(offsetReads, _device.LocalReads);
     }
 
     [Fact]
@@ -169,9 +182,21 @@ public sealed class TimeSystemTests : IDisposable
     [InlineData(19_000L, 1L)]
     [InlineData(-19_000L, -1L)]
     [InlineData(9_999L, 0L)]
+    [InlineData(17_100_720_001_239_999L, 1_710_072_000_123L)]
     public void Milliseconds_are_truncated_toward_zero(long ticksFromEpoch, long expected)
     {
         Assert.Equal(expected, TimeSystem.ToMilliseconds(Epoch.AddTicks(ticksFromEpoch)));
+    }
+
+    [Theory]
+    [InlineData(1_844_674_407_370_955L)]
+    [InlineData(long.MaxValue)]
+    [InlineData(long.MinValue)]
+    [InlineData(253_402_300_800_000L)]
+    public void Milliseconds_outside_the_date_range_are_refused(long milliseconds)
+    {
+        // The first would wrap to a few ticks before the epoch if the product were not checked.
+        Assert.Throws<ArgumentOutOfRangeException>(() => TimeSystem.FromMilliseconds(milliseconds));
     }
 
     [Fact]

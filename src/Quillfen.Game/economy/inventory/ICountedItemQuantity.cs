@@ -1,0 +1,9 @@
+namespace Quillfen.Inventory;
+
+/// <summary>A counted item together with how many of it there are.</summary>
+public interface ICountedItemQuantity
+{
+    CountedItem Item { get; }
+
+    int Count { get; }
+}
