@@ -232,13 +232,19 @@ public sealed class ObjectLifetimeHandler : BaseBehaviour, IBuildPreprocessor, I
     private void InitGameObject(SceneObject obj)
     {
         CollectComponents(obj, _disposablesTmpCache, _disposablesSortScratch, _disposablesComparer);
-        EnsureRuntimeDisposablesCapacity(_disposablesTmpCache.Count);
-        foreach (var disposable in _disposablesTmpCache)
+        try
         {
-            AddRuntimeDisposable(disposable);
+            EnsureRuntimeDisposablesCapacity(_disposablesTmpCache.Count);
+            foreach (var disposable in _disposablesTmpCache)
+            {
+                AddRuntimeDisposable(disposable);
+            }
         }
-
-        _disposablesTmpCache.Clear();
+        finally
+        {
+            // A duplicate registration reaches the caller; the shared list must not carry it into the next hand-over.
+            _disposablesTmpCache.Clear();
+        }
 
         // The shared list works as a stack: an Init that initialises more objects appends and removes its own range.
         var start = _initablesCache.Count;

@@ -150,4 +150,24 @@ public sealed class ObjectLifetimeHandlerTests
         Assert.Equal(2, Steps(scope, "Init").Length);
         Assert.Single(Steps(scope, "Dispose"));
     }
+    [Fact]
+    public void Handing_over_a_hierarchy_twice_is_a_duplicate_error_that_leaves_later_hand_overs_working()
+    {
+        using var scope = new ScopeFixture();
+        scope.Load();
+        var handler = scope.Context.ObjectLifetimeHandler;
+        var first = new SceneObject(scope.World, "first");
+        first.AddComponent<Probe>();
+        handler.InitObject(first);
+
+        Assert.Throws<ArgumentException>(() => handler.InitObject(first));
+
+        var second = new SceneObject(scope.World, "second");
+        second.AddComponent<Probe>();
+        handler.InitObject(second);
+        scope.Journal.Clear();
+        scope.Context.SceneObject.SetActive(false);
+
+        Assert.Equal(new[] { "second", "first" }, Steps(scope, "Dispose"));
+    }
 }
