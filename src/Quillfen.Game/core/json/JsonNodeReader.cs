@@ -8,13 +8,15 @@ namespace Quillfen.Modules.Core.Plain.Serialization;
 
 /// <summary>Reads one JSON value into a node tree through <see cref="Utf8JsonReader"/>.</summary>
 /// <remarks>
-/// Children are gathered on a shared stack and handed to their container at its end, so that every
-/// container gets storage of its exact size. Member names are shared across reads: saves repeat them.
-/// One reader is kept per thread.
+/// Containers become nodes; plain values stay inline in them. Children are gathered on a shared stack and
+/// handed to their container at its end, so that every container gets storage of its exact size. Member
+/// names and short string values are shared across reads: saves repeat them. One reader is kept per thread.
 /// </remarks>
 internal sealed class JsonNodeReader
 {
     private const int SmallObject = 8;
+    private const int PredictedDepths = 32;
+    private const int PredictedMembers = 32;
 
     [ThreadStatic]
     private static JsonNodeReader? t_cached;
@@ -22,10 +24,6 @@ internal sealed class JsonNodeReader
     private readonly JsonKeyCache _keys = new();
     private readonly JsonStringCache _strings = new();
     private readonly Dictionary<string, int> _firstPlaces = new(StringComparer.Ordinal);
-
-
-    private const int PredictedDepths = 32;
-    private const int PredictedMembers = 32;
 
     // Per depth and member position, the name read there last: most names are found without hashing them.
     private readonly JsonKeyPrediction[] _predictions = new JsonKeyPrediction[PredictedDepths * PredictedMembers];
@@ -147,6 +145,7 @@ internal sealed class JsonNodeReader
         var node = new DictionaryNode();
         node.Link(parent, id);
         var start = _stackCount;
+
         // One bit per cached name's slot: a bit met twice may be a name given twice, which is then looked into.
         ulong seen = 0;
         var mayRepeat = false;

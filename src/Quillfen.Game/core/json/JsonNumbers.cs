@@ -36,10 +36,9 @@ internal static class JsonNumbers
             i = 1;
         }
 
+        // Every digit is taken once, leading zeros included; more than a 64-bit mantissa holds is caught by the count.
         ulong mantissa = 0;
-        var significant = 0;
-        var exponent = 0;
-        var integerStart = i;
+        var first = i;
         for (; i < text.Length; i++)
         {
             var digit = (uint)(text[i] - '0');
@@ -48,15 +47,12 @@ internal static class JsonNumbers
                 break;
             }
 
-            if (!Accumulate(ref mantissa, ref significant, digit))
-            {
-                return JsonNumberKind.None;
-            }
+            mantissa = (mantissa * 10) + digit;
         }
 
+        var digits = i - first;
         if (i == text.Length)
         {
-            var digits = i - integerStart;
             if (digits is < 1 or > MaxIntegerDigits)
             {
                 return JsonNumberKind.None;
@@ -66,9 +62,11 @@ internal static class JsonNumbers
             return JsonNumberKind.Integer;
         }
 
+        var exponent = 0;
         if (text[i] == (byte)'.')
         {
-            for (i++; i < text.Length; i++)
+            var fraction = ++i;
+            for (; i < text.Length; i++)
             {
                 var digit = (uint)(text[i] - '0');
                 if (digit > 9)
@@ -76,13 +74,16 @@ internal static class JsonNumbers
                     break;
                 }
 
-                if (!Accumulate(ref mantissa, ref significant, digit))
-                {
-                    return JsonNumberKind.None;
-                }
-
-                exponent--;
+                mantissa = (mantissa * 10) + digit;
             }
+
+            exponent = fraction - i;
+            digits += i - fraction;
+        }
+
+        if (digits > MaxSignificantDigits)
+        {
+            return JsonNumberKind.None;
         }
 
         if (i < text.Length && (text[i] | 0x20) == (byte)'e')
@@ -125,24 +126,6 @@ internal static class JsonNumbers
 
         single = negative ? -rounded : rounded;
         return JsonNumberKind.Float;
-    }
-
-    // Leading zeros carry no digit; more significant digits than a 64-bit mantissa holds are left to the platform.
-    private static bool Accumulate(ref ulong mantissa, ref int significant, uint digit)
-    {
-        if (mantissa == 0 && digit == 0)
-        {
-            return true;
-        }
-
-        if (significant == MaxSignificantDigits)
-        {
-            return false;
-        }
-
-        mantissa = (mantissa * 10) + digit;
-        significant++;
-        return true;
     }
 
     private static bool TryParseExponent(ReadOnlySpan<byte> text, out int exponent)
