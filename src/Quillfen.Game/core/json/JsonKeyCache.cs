@@ -12,9 +12,7 @@ internal sealed class JsonKeyCache
 
     private const int Capacity = 4096;
 
-    private readonly uint[] _hashes = new uint[SlotCount];
-    private readonly byte[]?[] _bytes = new byte[SlotCount][];
-    private readonly string?[] _texts = new string[SlotCount];
+    private readonly JsonKeyCacheEntry[] _entries = new JsonKeyCacheEntry[SlotCount];
     private int _count;
 
     /// <summary>The one string of an unescaped name's bytes and its slot (below <see cref="SlotCount"/>); null when the bytes are not valid UTF-8 or the cache is full.</summary>
@@ -23,9 +21,10 @@ internal sealed class JsonKeyCache
     {
         var hash = Hash(utf8);
         var index = (int)(hash & (SlotCount - 1));
-        while (_texts[index] is { } cached)
+        while (_entries[index].Text is { } cached)
         {
-            if (_hashes[index] == hash && utf8.SequenceEqual(_bytes[index]))
+            ref readonly var entry = ref _entries[index];
+            if (entry.Hash == hash && utf8.SequenceEqual(entry.Bytes))
             {
                 slot = index;
                 return cached;
@@ -41,15 +40,13 @@ internal sealed class JsonKeyCache
         }
 
         var text = Encoding.UTF8.GetString(utf8);
-        _hashes[index] = hash;
-        _bytes[index] = utf8.ToArray();
-        _texts[index] = text;
+        _entries[index] = new JsonKeyCacheEntry { Hash = hash, Bytes = utf8.ToArray(), Text = text };
         _count++;
         return text;
     }
 
     /// <summary>The bytes of the name in a slot that <see cref="Get"/> gave.</summary>
-    public byte[] BytesAt(int slot) => _bytes[slot]!;
+    public byte[] BytesAt(int slot) => _entries[slot].Bytes!;
 
     /// <summary>Starts over between documents once full: so many distinct names are rare. Tells whether the slots were given up.</summary>
     public bool TrimIfFull()
@@ -59,8 +56,7 @@ internal sealed class JsonKeyCache
             return false;
         }
 
-        Array.Clear(_texts);
-        Array.Clear(_bytes);
+        Array.Clear(_entries);
         _count = 0;
         return true;
     }

@@ -1,5 +1,6 @@
 using System.Buffers;
 using System.Globalization;
+using System.Runtime.CompilerServices;
 using System.Text;
 using System.Text.Json;
 using Quillfen.Modules.Core.Plain.Nodes;
@@ -8,9 +9,10 @@ namespace Quillfen.Modules.Core.Plain.Serialization;
 
 /// <summary>Reads one JSON value into a node tree through <see cref="Utf8JsonReader"/>.</summary>
 /// <remarks>
-/// Containers become nodes; plain values stay inline in them. Children are gathered on a shared stack and
-/// handed to their container at its end, so that every container gets storage of its exact size. Member
-/// names and short string values are shared across reads: saves repeat them. One reader is kept per thread.
+/// Containers become nodes; plain values stay inline in them. Children are gathered on shared stacks (members and
+/// elements apart) and handed to their container at its end, so that every container gets storage of its exact
+/// size. Member names and short string values are shared across reads: saves repeat them. One reader is kept per
+/// thread.
 /// </remarks>
 internal sealed class JsonNodeReader
 {
@@ -32,6 +34,12 @@ internal sealed class JsonNodeReader
     private int _depth;
     private int _stackCount;
     private int _stackHighWater;
+
+    // List elements have no key: their own stack spares a store per element and lets them be copied in one move.
+    private NodeSlot[] _elements = new NodeSlot[256];
+    private int _elementCount;
+    private int _elementHighWater;
+
     private byte[] _data = [];
     private int _dataStart;
 
@@ -106,6 +114,9 @@ internal sealed class JsonNodeReader
         Array.Clear(_stack, 0, _stackHighWater);
         _stackCount = 0;
         _stackHighWater = 0;
+        Array.Clear(_elements, 0, _elementHighWater);
+        _elementCount = 0;
+        _elementHighWater = 0;
         _data = [];
         _depth = 0;
 
@@ -117,6 +128,8 @@ internal sealed class JsonNodeReader
     }
 
     // Containers become nodes linked to their parent under the key; plain values stay inline in their container.
+    // Inlined into the container loops: most values are plain and the call would cost more than reading them.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private NodeSlot ReadValue(ref Utf8JsonReader reader, Node? parent, string? key)
     {
         switch (reader.TokenType)
@@ -194,7 +207,7 @@ internal sealed class JsonNodeReader
     {
         var node = new ListNode();
         node.Link(parent, id);
-        var start = _stackCount;
+        var start = _elementCount;
         _depth++;
         while (true)
         {
@@ -204,20 +217,15 @@ internal sealed class JsonNodeReader
                 break;
             }
 
-            var child = ReadValue(ref reader, node, null);
-            Push(null!, child);
+            PushElement(ReadValue(ref reader, node, null));
         }
 
-        var count = _stackCount - start;
+        var count = _elementCount - start;
         if (count > 0)
         {
             var slots = new NodeSlot[count];
-            for (var i = 0; i < count; i++)
-            {
-                slots[i] = _stack[start + i].Slot;
-            }
-
-            _stackCount = start;
+            Array.Copy(_elements, start, slots, 0, count);
+            _elementCount = start;
             node.Adopt(slots);
         }
 
@@ -355,6 +363,20 @@ internal sealed class JsonNodeReader
         if (_stackCount > _stackHighWater)
         {
             _stackHighWater = _stackCount;
+        }
+    }
+
+    private void PushElement(NodeSlot child)
+    {
+        if (_elementCount == _elements.Length)
+        {
+            Array.Resize(ref _elements, _elements.Length * 2);
+        }
+
+        _elements[_elementCount++] = child;
+        if (_elementCount > _elementHighWater)
+        {
+            _elementHighWater = _elementCount;
         }
     }
 

@@ -9,6 +9,8 @@ internal static class JsonNumbers
     private const int MaxIntegerDigits = 18;
     private const int MaxSignificantDigits = 19;
     private const ulong MaxExactMantissa = 1UL << 53;
+    private const long HalfwayMask = (1L << 29) - 1;
+    private const long HalfwayBits = 1L << 28;
 
     private static readonly double[] s_powersOfTen =
     [
@@ -114,16 +116,15 @@ internal static class JsonNumbers
         }
 
         var exact = exponent >= 0 ? mantissa * s_powersOfTen[exponent] : mantissa / s_powersOfTen[-exponent];
-        var rounded = (float)exact;
-        if (rounded != exact)
+
+        // The double lies exactly between two floats when the 29 bits a float drops are a one and then zeros; the
+        // value is at least 1e-22 and at most about 1e38, so both are normal and the bits say so in every case.
+        if ((BitConverter.DoubleToInt64Bits(exact) & HalfwayMask) == HalfwayBits)
         {
-            var neighbour = exact > rounded ? float.BitIncrement(rounded) : float.BitDecrement(rounded);
-            if (exact == ((double)rounded + neighbour) / 2)
-            {
-                return JsonNumberKind.None;
-            }
+            return JsonNumberKind.None;
         }
 
+        var rounded = (float)exact;
         single = negative ? -rounded : rounded;
         return JsonNumberKind.Float;
     }
