@@ -3,6 +3,7 @@ using System.Diagnostics;
 using System.Globalization;
 using System.Text;
 using Quillfen.Game.Tests.Core.Files;
+using Quillfen.Game.Tests.Processes;
 using Quillfen.Modules.Core.Plain.Nodes;
 using Quillfen.Modules.Core.Plain.Serialization;
 
@@ -70,56 +71,8 @@ public sealed class SaveCrashTests : IDisposable
     // Mirrors the child's payload, so that every object tells the number of its state.
     private static string PayloadOf(int state, int index) => new((char)('a' + (state + index) % 26), (state * 37 + index) % 97);
 
-    private static string ChildPath()
-    {
-        var output = new DirectoryInfo(AppContext.BaseDirectory.TrimEnd(Path.DirectorySeparatorChar));
-        var root = output;
-        while (root is not null && !File.Exists(Path.Combine(root.FullName, "Quillfen.slnx")))
-        {
-            root = root.Parent;
-        }
-
-        Assert.NotNull(root);
-        var path = Path.Combine(root.FullName, "tests", "Quillfen.SaveCrash", "bin", output.Parent!.Name, output.Name, "Quillfen.SaveCrash.dll");
-        Assert.True(File.Exists(path), "The crash child is not built at " + path);
-        return path;
-    }
-
-    private Process StartChild(BlockingCollection<string> output, StringBuilder errors)
-    {
-        var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
-        start.ArgumentList.Add(ChildPath());
-        start.ArgumentList.Add(_temp.Path);
-        start.ArgumentList.Add(ObjectCount.ToString(CultureInfo.InvariantCulture));
-
-        var child = new Process { StartInfo = start };
-        child.OutputDataReceived += (_, e) =>
-        {
-            if (e.Data is not null)
-            {
-                output.Add(e.Data);
-            }
-        };
-        child.ErrorDataReceived += (_, e) =>
-        {
-            if (e.Data is not null)
-            {
-                lock (errors)
-                {
-                    errors.AppendLine(e.Data);
-                }
-            }
-        };
-        child.Start();
-        child.BeginOutputReadLine();
-        child.BeginErrorReadLine();
-        return child;
-    }
+    private Process StartChild(BlockingCollection<string> output, StringBuilder errors) =>
+        ChildProgram.Start("Quillfen.SaveCrash", [_temp.Path, ObjectCount.ToString(CultureInfo.InvariantCulture)], output, errors);
 
     /// <summary>The number of the one state the whole file holds; -1 when there is no file yet.</summary>
     private int ReadState(string context)

@@ -3,6 +3,7 @@ using System.Diagnostics;
 using System.Text;
 using Quillfen.Game.Tests.Core.Files;
 using Quillfen.Game.Tests.Core.Saves;
+using Quillfen.Game.Tests.Processes;
 
 namespace Quillfen.Game.Tests.Frame.Mechanisms;
 
@@ -48,21 +49,6 @@ public sealed class CommandRestartTests : IDisposable
         Assert.True(errors.Length == 0, "The child logged errors: " + errors);
     }
 
-    private static string ChildPath()
-    {
-        var output = new DirectoryInfo(AppContext.BaseDirectory.TrimEnd(Path.DirectorySeparatorChar));
-        var root = output;
-        while (root is not null && !File.Exists(Path.Combine(root.FullName, "Quillfen.slnx")))
-        {
-            root = root.Parent;
-        }
-
-        Assert.NotNull(root);
-        var path = Path.Combine(root.FullName, "tests", "Quillfen.CommandRestart", "bin", output.Parent!.Name, output.Name, "Quillfen.CommandRestart.dll");
-        Assert.True(File.Exists(path), "The restart child is not built at " + path);
-        return path;
-    }
-
     /// <summary>Runs the child in <paramref name="mode"/> until it exits by itself, and gives its output lines.</summary>
     private string[] RunToEnd(string mode)
     {
@@ -81,39 +67,6 @@ public sealed class CommandRestartTests : IDisposable
         return output.ToArray();
     }
 
-    private Process StartChild(string mode, BlockingCollection<string> output, StringBuilder errors)
-    {
-        var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
-        start.ArgumentList.Add(ChildPath());
-        start.ArgumentList.Add(_temp.Path);
-        start.ArgumentList.Add(mode);
-
-        var child = new Process { StartInfo = start };
-        child.OutputDataReceived += (_, e) =>
-        {
-            if (e.Data is not null)
-            {
-                output.Add(e.Data);
-            }
-        };
-        child.ErrorDataReceived += (_, e) =>
-        {
-            if (e.Data is not null)
-            {
-                lock (errors)
-                {
-                    errors.AppendLine(e.Data);
-                }
-            }
-        };
-        child.Start();
-        child.BeginOutputReadLine();
-        child.BeginErrorReadLine();
-        return child;
-    }
+    private Process StartChild(string mode, BlockingCollection<string> output, StringBuilder errors) =>
+        ChildProgram.Start("Quillfen.CommandRestart", [_temp.Path, mode], output, errors);
 }
