@@ -6,12 +6,6 @@ public sealed partial class TimelinePlayer : Behaviour
     [Serialized]
     private double _duration;
 
-    [Serialized]
-    private TimelineWrapMode _wrapMode;
-
-    [Serialized]
-    private bool _playOnCreate;
-
     private double _time;
     private bool _autoPlayed;
 
@@ -38,18 +32,12 @@ public sealed partial class TimelinePlayer : Behaviour
         set => _time = double.IsNaN(value) ? 0 : Math.Clamp(value, 0, _duration);
     }
 
-    public TimelineWrapMode WrapMode
-    {
-        get => _wrapMode;
-        set => _wrapMode = value;
-    }
+    [field: Serialized]
+    public TimelineWrapMode WrapMode { get; set; }
 
     /// <summary>Starts playing the first time the player runs.</summary>
-    public bool PlayOnCreate
-    {
-        get => _playOnCreate;
-        set => _playOnCreate = value;
-    }
+    [field: Serialized]
+    public bool PlayOnCreate { get; set; }
 
     public TimelinePlayState State { get; private set; }
 
@@ -81,7 +69,7 @@ public sealed partial class TimelinePlayer : Behaviour
 
     protected override void OnEnable()
     {
-        if (_playOnCreate && !_autoPlayed)
+        if (PlayOnCreate && !_autoPlayed)
         {
             _autoPlayed = true;
             Play();
@@ -102,7 +90,7 @@ public sealed partial class TimelinePlayer : Behaviour
             return;
         }
 
-        switch (_wrapMode)
+        switch (WrapMode)
         {
             case TimelineWrapMode.Loop:
                 _time = _duration > 0 ? _time % _duration : 0;

@@ -11,28 +11,16 @@ public sealed class AudioSource : Behaviour
     private AudioClip? _clip;
 
     [Serialized]
-    private bool _loop;
-
-    [Serialized]
-    private bool _mute;
-
-    [Serialized]
     private float _pitch = 1f;
 
     [Serialized]
     private int _priority = 128;
 
     [Serialized]
-    private bool _spatialize;
-
-    [Serialized]
     private float _spread;
 
     [Serialized]
     private float _volume = 1f;
-
-    [Serialized]
-    private bool _bypassEffects;
 
     [Serialized]
     private float _dopplerLevel = 1f;
@@ -47,37 +35,10 @@ public sealed class AudioSource : Behaviour
     private float _panStereo;
 
     [Serialized]
-    private AudioRolloff _rolloff;
-
-    [Serialized]
     private float _spatialBlend;
 
     [Serialized]
-    private bool _bypassListenerEffects;
-
-    [Serialized]
-    private bool _bypassReverbZones;
-
-    [Serialized]
-    private bool _ignoreListenerPause;
-
-    [Serialized]
-    private bool _ignoreListenerVolume;
-
-    [Serialized]
-    private bool _playOnCreate = true;
-
-    [Serialized]
     private float _reverbZoneMix = 1f;
-
-    [Serialized]
-    private bool _spatializePostEffects;
-
-    [Serialized]
-    private VelocityUpdateMode _velocityUpdate;
-
-    [Serialized]
-    private AudioBus? _outputBus;
 
     private double _position;
     private IAudioOutput? _soundingOn;
@@ -104,18 +65,12 @@ public sealed class AudioSource : Behaviour
     /// <summary>True between <see cref="Play"/> and a stop, a pause or the end of a clip that does not loop.</summary>
     public bool IsPlaying { get; private set; }
 
-    public bool Loop
-    {
-        get => _loop;
-        set => _loop = value;
-    }
+    [field: Serialized]
+    public bool Loop { get; set; }
 
     /// <summary>Silences the source; its position keeps moving.</summary>
-    public bool Mute
-    {
-        get => _mute;
-        set => _mute = value;
-    }
+    [field: Serialized]
+    public bool Mute { get; set; }
 
     /// <summary>Playback speed, from -3 to 3; a negative pitch plays backwards.</summary>
     public float Pitch
@@ -132,11 +87,8 @@ public sealed class AudioSource : Behaviour
     }
 
     /// <summary>Hands the source to the output's spatializer.</summary>
-    public bool Spatialize
-    {
-        get => _spatialize;
-        set => _spatialize = value;
-    }
+    [field: Serialized]
+    public bool Spatialize { get; set; }
 
     /// <summary>Spread angle of a spatial source in degrees, 0 to 360.</summary>
     public float Spread
@@ -178,11 +130,8 @@ public sealed class AudioSource : Behaviour
         set => _volume = Clamp(value, 0f, 1f);
     }
 
-    public bool BypassEffects
-    {
-        get => _bypassEffects;
-        set => _bypassEffects = value;
-    }
+    [field: Serialized]
+    public bool BypassEffects { get; set; }
 
     /// <summary>Strength of the pitch shift from motion, 0 to 5.</summary>
     public float DopplerLevel
@@ -212,11 +161,8 @@ public sealed class AudioSource : Behaviour
         set => _panStereo = Clamp(value, -1f, 1f);
     }
 
-    public AudioRolloff Rolloff
-    {
-        get => _rolloff;
-        set => _rolloff = value;
-    }
+    [field: Serialized]
+    public AudioRolloff Rolloff { get; set; }
 
     /// <summary>From 0 (flat) to 1 (fully placed in space).</summary>
     public float SpatialBlend
@@ -225,38 +171,23 @@ public sealed class AudioSource : Behaviour
         set => _spatialBlend = Clamp(value, 0f, 1f);
     }
 
-    public bool BypassListenerEffects
-    {
-        get => _bypassListenerEffects;
-        set => _bypassListenerEffects = value;
-    }
+    [field: Serialized]
+    public bool BypassListenerEffects { get; set; }
 
-    public bool BypassReverbZones
-    {
-        get => _bypassReverbZones;
-        set => _bypassReverbZones = value;
-    }
+    [field: Serialized]
+    public bool BypassReverbZones { get; set; }
 
     /// <summary>Keeps playing while the listener is paused.</summary>
-    public bool IgnoreListenerPause
-    {
-        get => _ignoreListenerPause;
-        set => _ignoreListenerPause = value;
-    }
+    [field: Serialized]
+    public bool IgnoreListenerPause { get; set; }
 
     /// <summary>Plays at its own volume whatever the listener's volume.</summary>
-    public bool IgnoreListenerVolume
-    {
-        get => _ignoreListenerVolume;
-        set => _ignoreListenerVolume = value;
-    }
+    [field: Serialized]
+    public bool IgnoreListenerVolume { get; set; }
 
     /// <summary>Starts playing the first time the source runs.</summary>
-    public bool PlayOnCreate
-    {
-        get => _playOnCreate;
-        set => _playOnCreate = value;
-    }
+    [field: Serialized]
+    public bool PlayOnCreate { get; set; } = true;
 
     /// <summary>How much of the source goes to reverb zones, 0 to 1.1.</summary>
     public float ReverbZoneMix
@@ -266,24 +197,15 @@ public sealed class AudioSource : Behaviour
     }
 
     /// <summary>Spatializes after the source's effects rather than before.</summary>
-    public bool SpatializePostEffects
-    {
-        get => _spatializePostEffects;
-        set => _spatializePostEffects = value;
-    }
+    [field: Serialized]
+    public bool SpatializePostEffects { get; set; }
 
-    public VelocityUpdateMode VelocityUpdate
-    {
-        get => _velocityUpdate;
-        set => _velocityUpdate = value;
-    }
+    [field: Serialized]
+    public VelocityUpdateMode VelocityUpdate { get; set; }
 
     /// <summary>The bus the source plays into; null plays straight to the listener.</summary>
-    public AudioBus? OutputBus
-    {
-        get => _outputBus;
-        set => _outputBus = value;
-    }
+    [field: Serialized]
+    public AudioBus? OutputBus { get; set; }
 
     /// <summary>True while the output has been told to sound the source.</summary>
     public bool IsSounding => _soundingOn is not null;
@@ -293,13 +215,13 @@ public sealed class AudioSource : Behaviour
     {
         get
         {
-            if (_mute)
+            if (Mute)
             {
                 return 0f;
             }
 
-            var volume = _volume * (_outputBus is null ? 1f : _outputBus.EffectiveVolume);
-            return _ignoreListenerVolume ? volume : volume * World.Audio.ListenerVolume;
+            var volume = _volume * (OutputBus is null ? 1f : OutputBus.EffectiveVolume);
+            return IgnoreListenerVolume ? volume : volume * World.Audio.ListenerVolume;
         }
     }
 
@@ -339,7 +261,7 @@ public sealed class AudioSource : Behaviour
 
     protected override void OnEnable()
     {
-        if (_playOnCreate && !_autoPlayed)
+        if (PlayOnCreate && !_autoPlayed)
         {
             _autoPlayed = true;
             if (_clip is not null)
@@ -360,7 +282,7 @@ public sealed class AudioSource : Behaviour
         _position += World.Time.UnscaledDeltaTime * (double)_pitch * _clip.Frequency;
         if (_position >= _clip.Samples || _position < 0)
         {
-            if (!_loop)
+            if (!Loop)
             {
                 Stop();
                 return;
@@ -390,7 +312,7 @@ public sealed class AudioSource : Behaviour
     /// <summary>Tells the output when the source starts or stops being heard.</summary>
     private void Sync()
     {
-        var heard = IsPlaying && IsActiveAndEnabled && !(World.Audio.ListenerPaused && !_ignoreListenerPause);
+        var heard = IsPlaying && IsActiveAndEnabled && !(World.Audio.ListenerPaused && !IgnoreListenerPause);
         if (heard && _soundingOn is null)
         {
             _soundingOn = World.Audio.Output;

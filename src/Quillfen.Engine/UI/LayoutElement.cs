@@ -5,84 +5,36 @@ namespace Quillfen.Engine.UI;
 [RequireComponent(typeof(UiRect))]
 public sealed class LayoutElement : Behaviour
 {
-    [Serialized]
-    private bool _ignoreLayout;
-
-    [Serialized]
-    private int _layoutPriority = 1;
-
-    [Serialized]
-    private float _minWidth = -1f;
-
-    [Serialized]
-    private float _minHeight = -1f;
-
-    [Serialized]
-    private float _preferredWidth = -1f;
-
-    [Serialized]
-    private float _preferredHeight = -1f;
-
-    [Serialized]
-    private float _flexibleWidth = -1f;
-
-    [Serialized]
-    private float _flexibleHeight = -1f;
-
     /// <summary>Leaves the object out of its parent's layout altogether.</summary>
-    public bool IgnoreLayout
-    {
-        get => _ignoreLayout;
-        set => _ignoreLayout = value;
-    }
+    [field: Serialized]
+    public bool IgnoreLayout { get; set; }
 
-    public int LayoutPriority
-    {
-        get => _layoutPriority;
-        set => _layoutPriority = value;
-    }
+    [field: Serialized]
+    public int LayoutPriority { get; set; } = 1;
 
-    public float MinWidth
-    {
-        get => _minWidth;
-        set => _minWidth = value;
-    }
+    [field: Serialized]
+    public float MinWidth { get; set; } = -1f;
 
-    public float MinHeight
-    {
-        get => _minHeight;
-        set => _minHeight = value;
-    }
+    [field: Serialized]
+    public float MinHeight { get; set; } = -1f;
 
-    public float PreferredWidth
-    {
-        get => _preferredWidth;
-        set => _preferredWidth = value;
-    }
+    [field: Serialized]
+    public float PreferredWidth { get; set; } = -1f;
 
-    public float PreferredHeight
-    {
-        get => _preferredHeight;
-        set => _preferredHeight = value;
-    }
+    [field: Serialized]
+    public float PreferredHeight { get; set; } = -1f;
 
     /// <summary>Share of the room left over once every child has its preferred width.</summary>
-    public float FlexibleWidth
-    {
-        get => _flexibleWidth;
-        set => _flexibleWidth = value;
-    }
+    [field: Serialized]
+    public float FlexibleWidth { get; set; } = -1f;
 
     /// <summary>Share of the room left over once every child has its preferred height.</summary>
-    public float FlexibleHeight
-    {
-        get => _flexibleHeight;
-        set => _flexibleHeight = value;
-    }
+    [field: Serialized]
+    public float FlexibleHeight { get; set; } = -1f;
 
-    internal float Min(LayoutAxis axis) => axis == LayoutAxis.Horizontal ? _minWidth : _minHeight;
+    internal float Min(LayoutAxis axis) => axis == LayoutAxis.Horizontal ? MinWidth : MinHeight;
 
-    internal float Preferred(LayoutAxis axis) => axis == LayoutAxis.Horizontal ? _preferredWidth : _preferredHeight;
+    internal float Preferred(LayoutAxis axis) => axis == LayoutAxis.Horizontal ? PreferredWidth : PreferredHeight;
 
-    internal float Flexible(LayoutAxis axis) => axis == LayoutAxis.Horizontal ? _flexibleWidth : _flexibleHeight;
+    internal float Flexible(LayoutAxis axis) => axis == LayoutAxis.Horizontal ? FlexibleWidth : FlexibleHeight;
 }

@@ -19,19 +19,13 @@ public static partial class ExtensionMethods
     [ThreadStatic]
     private static List<Queue<Transform>>? t_hierarchyQueueCache;
 
+    // Walks in progress on this thread, so that a check can see every walk, finished or abandoned, has ended.
     [ThreadStatic]
-    private static int t_hierarchyQueueDepth;
+    private static int t_hierarchyWalks;
 
     private static List<Component> _componentsCache => t_componentsCache ??= new List<Component>();
 
     private static List<Queue<Transform>> _hierarchyQueueCache => t_hierarchyQueueCache ??= new List<Queue<Transform>>();
-
-    /// <summary>The number of walks in progress minus one; -1 when no walk runs.</summary>
-    private static int _hierarchyQueueIndex
-    {
-        get => t_hierarchyQueueDepth - 1;
-        set => t_hierarchyQueueDepth = value + 1;
-    }
 
     /// <summary>The object's <typeparamref name="T"/>, added and passed to <paramref name="initializer"/> when it has none.</summary>
     public static T EnsureComponentExists<T>(this SceneObject self, Action<T>? initializer = null)
@@ -228,7 +222,7 @@ public static partial class ExtensionMethods
     /// <summary>A breadth-first walk of the transform and its descendants; nodes failing <paramref name="condition"/> are leaves.</summary>
     public static IEnumerable<Transform> EnumerateHierarchy(this Transform t, Func<Transform, bool>? condition = null, bool includeLeafs = false, bool includeRoot = true)
     {
-        _hierarchyQueueIndex++;
+        t_hierarchyWalks++;
         var pool = _hierarchyQueueCache;
         Queue<Transform> queue;
         if (pool.Count > 0)
@@ -269,7 +263,7 @@ public static partial class ExtensionMethods
             // A walk abandoned early gives its queue back too.
             queue.Clear();
             pool.Add(queue);
-            _hierarchyQueueIndex--;
+            t_hierarchyWalks--;
         }
     }
 
@@ -313,7 +307,8 @@ public static partial class ExtensionMethods
         return result;
     }
 
-    internal static int HierarchyWalkDepth => _hierarchyQueueIndex;
+    /// <summary>The number of walks in progress minus one; -1 when no walk runs.</summary>
+    internal static int HierarchyWalkDepth => t_hierarchyWalks - 1;
 
     private static float Ratio(float before, float after) => ApproximateFloat.AreEqual(after, 0f) ? 0f : before / after;
 }

@@ -1,6 +1,6 @@
 namespace Quillfen.Frame.Injection;
 
-/// <summary>The loading scene's bindings: the scene's context id and default parent, then its loading components.</summary>
+/// <summary>The loading scene's roster: the scene's context id and default parent.</summary>
 public sealed class LoadingComponentsInstaller : BaseSceneInstaller
 {
     public override void InstallBindings(Context context)

@@ -24,6 +24,13 @@ public sealed class FakeDevicePlatform : IDevicePlatform
 
     public InternetReachability Reachability { get; set; } = InternetReachability.ReachableViaLocalAreaNetwork;
 
+    /// <summary>The battery's charge from 0 to 1; none by default, as on a desktop.</summary>
+    public float? Level { get; set; }
+
+    public BatteryStatus Status { get; set; }
+
+    public int? MemoryMegabytes { get; set; }
+
     public List<(Uri DeepLink, Uri WebLink)> StorePagesOpened { get; } = new();
 
     public int SettingsOpened { get; private set; }
@@ -65,6 +72,12 @@ public sealed class FakeDevicePlatform : IDevicePlatform
     }
 
     public InternetReachability InternetReachability => Answer(Reachability);
+
+    float? IDevicePlatform.BatteryLevel => Answer(Level);
+
+    BatteryStatus IDevicePlatform.BatteryStatus => Answer(Status);
+
+    int? IDevicePlatform.SystemMemorySize => Answer(MemoryMegabytes);
 
     public void OpenStorePage(Uri deepLink, Uri webLink)
     {

@@ -43,7 +43,7 @@ public sealed class FrameRateWorld : IDisposable
 
     public IEnumerable<string> Infos => Logs.Where(l => l.Type == LogType.Info).Select(l => l.Message);
 
-    public BatteryDevice Device { get; } = new() { Level = 0.456f, Status = BatteryStatus.Charging, MemoryMegabytes = 3072 };
+    public FakeDevicePlatform Device { get; } = new() { Level = 0.456f, Status = BatteryStatus.Charging, MemoryMegabytes = 3072 };
 
     public FrameRateController Controller { get; private set; } = null!;
 
