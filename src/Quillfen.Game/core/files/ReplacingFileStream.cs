@@ -1,3 +1,5 @@
+using Quillfen.Engine;
+
 namespace Quillfen.Modules.Core.Plain.Files;
 
 /// <summary>
@@ -11,11 +13,19 @@ internal sealed class ReplacingFileStream : Stream
     private readonly string _targetPath;
     private readonly string _temporaryPath;
     private readonly FileStream _inner;
+    private readonly Func<string, bool> _flushFolder;
     private bool _isFaulted;
     private bool _isClosed;
 
     public ReplacingFileStream(string targetPath)
+        : this(targetPath, FolderFlush.Flush)
     {
+    }
+
+    /// <summary>A stream whose folder, once the target is replaced, is flushed by <paramref name="flushFolder"/>.</summary>
+    internal ReplacingFileStream(string targetPath, Func<string, bool> flushFolder)
+    {
+        _flushFolder = flushFolder;
         _targetPath = Path.GetFullPath(targetPath);
         _temporaryPath = _targetPath + TemporarySuffix;
 
@@ -122,6 +132,9 @@ internal sealed class ReplacingFileStream : Stream
             TryDeleteTemporary();
             throw;
         }
+
+        // The rename lives in the folder's entries: until they reach the disk, a power loss can bring the old file back.
+        _flushFolder(Path.GetDirectoryName(_targetPath)!);
     }
 
     private void Guard(Action write)

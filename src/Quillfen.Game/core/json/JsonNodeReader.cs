@@ -3,6 +3,7 @@ using System.Globalization;
 using System.Runtime.CompilerServices;
 using System.Text;
 using System.Text.Json;
+using System.Text.Unicode;
 using Quillfen.Modules.Core.Plain.Nodes;
 
 namespace Quillfen.Modules.Core.Plain.Serialization;
@@ -261,7 +262,27 @@ internal sealed class JsonNodeReader
     private string ReadString(ref Utf8JsonReader reader)
     {
         var bytes = reader.ValueSpan;
-        return (!reader.ValueIsEscaped && bytes.Length <= JsonStringCache.MaxLength ? _strings.Get(bytes) : null) ?? reader.GetString()!;
+        return (!reader.ValueIsEscaped && bytes.Length <= JsonStringCache.MaxLength ? _strings.Get(bytes) : null) ?? DecodeString(ref reader);
+    }
+
+    // The platform's reader refuses both bad UTF-8 and an escaped half of a surrogate pair with an error that names no
+    // place: the first is a fault of the text, the second is what the writer writes for such a string.
+    private string DecodeString(ref Utf8JsonReader reader)
+    {
+        try
+        {
+            return reader.GetString()!;
+        }
+        catch (InvalidOperationException)
+        {
+            var bytes = reader.ValueSpan;
+            if (!Utf8.IsValid(bytes))
+            {
+                throw Error(ref reader, "The string is not valid UTF-8 text.");
+            }
+
+            return JsonText.Unescape(bytes);
+        }
     }
 
     private static float ReadFloat(ref Utf8JsonReader reader) =>
@@ -293,7 +314,7 @@ internal sealed class JsonNodeReader
         }
 
         slot = -1;
-        return reader.GetString()!;
+        return DecodeString(ref reader);
     }
 
     // A name given twice keeps its first place and takes the later value.

@@ -1,5 +1,6 @@
 using System.Buffers;
 using System.Text.Json;
+using Quillfen.Engine;
 using Quillfen.Modules.Core.Plain.Nodes;
 
 namespace Quillfen.Modules.Core.Plain.Serialization;
@@ -16,14 +17,19 @@ internal sealed class JsonNodeWriter : IDisposable
     public const int MaxDepth = 1000;
 
     private const int IndentSize = 2;
+    private const string LogTag = "[JsonNodeSerializer] ";
 
     private readonly bool _indented;
+
+    // The depth at which this writer's root stands in the whole text: a raw member's value is written by a writer of its own.
+    private readonly int _depthOffset;
     private readonly Utf8JsonWriter _json;
     private readonly PooledBufferWriter _raw = new(256);
 
-    private JsonNodeWriter(IBufferWriter<byte> output, bool indented)
+    private JsonNodeWriter(IBufferWriter<byte> output, bool indented, int depthOffset)
     {
         _indented = indented;
+        _depthOffset = depthOffset;
         _json = new Utf8JsonWriter(output, new JsonWriterOptions
         {
             Indented = indented,
@@ -37,9 +43,11 @@ internal sealed class JsonNodeWriter : IDisposable
     }
 
     /// <summary>Appends the JSON text of the tree to <paramref name="output"/>.</summary>
-    public static void Write(IBufferWriter<byte> output, Node? node, bool indented)
+    public static void Write(IBufferWriter<byte> output, Node? node, bool indented) => Write(output, node, indented, 0);
+
+    private static void Write(IBufferWriter<byte> output, Node? node, bool indented, int depthOffset)
     {
-        using var writer = new JsonNodeWriter(output, indented);
+        using var writer = new JsonNodeWriter(output, indented, depthOffset);
         writer.WriteValue(node, 0);
         writer._json.Flush();
     }
@@ -58,11 +66,13 @@ internal sealed class JsonNodeWriter : IDisposable
         switch (node)
         {
             case DictionaryNode dictionary:
+                CheckDepth(depth);
                 _json.WriteStartObject();
                 WriteMembers(dictionary, depth + 1);
                 _json.WriteEndObject();
                 break;
             case ListNode list:
+                CheckDepth(depth);
                 _json.WriteStartArray();
                 WriteElements(list, depth + 1);
 
@@ -185,6 +195,7 @@ internal sealed class JsonNodeWriter : IDisposable
         }
         else
         {
+            NoteLoneSurrogate(text, "a list element");
             WriteRaw(BeginRaw(depth), text);
         }
     }
@@ -197,8 +208,18 @@ internal sealed class JsonNodeWriter : IDisposable
         }
         else
         {
+            NoteLoneSurrogate(text, "the value under '" + key + "'");
             _json.WritePropertyName(key);
             WriteRaw(BeginRaw(0), text);
+        }
+    }
+
+    // Such a string is kept, so that it reads back as it was; the log says so, as it is most likely cut by mistake.
+    private static void NoteLoneSurrogate(string text, string place)
+    {
+        if (JsonText.HasLoneSurrogate(text))
+        {
+            EngineLog.Warning(LogTag + "The text of " + place + " holds half of a surrogate pair; it is kept as an escape.");
         }
     }
 
@@ -232,11 +253,13 @@ internal sealed class JsonNodeWriter : IDisposable
         switch (node)
         {
             case DictionaryNode dictionary:
+                CheckDepth(depth);
                 _json.WriteStartObject(key);
                 WriteMembers(dictionary, depth + 1);
                 _json.WriteEndObject();
                 break;
             case ListNode list:
+                CheckDepth(depth);
                 _json.WriteStartArray(key);
                 WriteElements(list, depth + 1);
 
@@ -268,8 +291,9 @@ internal sealed class JsonNodeWriter : IDisposable
     // A member whose key needs the save format's own escapes: the whole member goes out as one raw value.
     private void WriteRawMember(string key, in NodeSlot slot, int depth)
     {
+        NoteLoneSurrogate(key, "a key");
         using var value = new PooledBufferWriter(256);
-        Write(value, slot.CreateNode(), _indented);
+        Write(value, slot.CreateNode(), _indented, _depthOffset + depth);
 
         var raw = BeginRaw(depth);
         var span = raw.GetSpan(JsonText.MaxQuotedLength(key.Length) + 2);
@@ -292,6 +316,15 @@ internal sealed class JsonNodeWriter : IDisposable
         }
 
         _json.WriteRawValue(raw.WrittenSpan, skipInputValidation: true);
+    }
+
+    // A container at this depth would be one more level than the reader reads: such a tree is refused, not written unreadable.
+    private void CheckDepth(int depth)
+    {
+        if (_depthOffset + depth >= MaxDepth)
+        {
+            throw new InvalidOperationException(LogTag + "The tree is deeper than " + MaxDepth + " levels, which is more than a save can be read with.");
+        }
     }
 
     // The raw scratch, opened with the line break and indentation of an element at the given depth (none at 0).

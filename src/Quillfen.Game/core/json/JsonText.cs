@@ -3,6 +3,7 @@ using System.Globalization;
 using System.Text;
 using System.Text.Encodings.Web;
 using System.Text.Unicode;
+using Quillfen.Modules.Core.Plain.Nodes;
 
 namespace Quillfen.Modules.Core.Plain.Serialization;
 
@@ -18,6 +19,9 @@ internal static class JsonText
         "\"\\\u0085\u2028\u2029";
 
     private static readonly SearchValues<char> s_escaped = SearchValues.Create(EscapedCharacters);
+
+    // The escaped characters and every surrogate: a surrogate without its other half is kept as an escape.
+    private static readonly SearchValues<char> s_escapedOrSurrogate = SearchValues.Create(EscapedCharacters + SurrogateCharacters());
 
     // Printable ASCII and the five short escapes, searched first: most text is ASCII.
     private static readonly SearchValues<char> s_plainAscii = SearchValues.Create(
@@ -54,32 +58,96 @@ internal static class JsonText
     }
 
     /// <summary>The string that stands for a float that is not finite.</summary>
-    public static string NonFiniteText(float value) => float.IsNaN(value) ? "NaN" : value > 0 ? "Infinity" : "-Infinity";
+    public static string NonFiniteText(float value) => NodeSlot.NonFiniteText(value);
 
     public static int MaxQuotedLength(int textLength) => (textLength * 6) + 2;
 
-    /// <summary>Writes the text in double quotes with the save format's escapes, as UTF-8.</summary>
+    /// <summary>Writes the text in double quotes with the save format's escapes, as UTF-8; half of a surrogate pair is written as its escape.</summary>
     public static int WriteQuoted(ReadOnlySpan<char> text, Span<byte> destination)
     {
         var position = 0;
         destination[position++] = (byte)'"';
         while (true)
         {
-            var next = text.IndexOfAny(s_escaped);
+            var next = text.IndexOfAny(s_escapedOrSurrogate);
             var segment = next < 0 ? text : text[..next];
-            Utf8.FromUtf16(segment, destination[position..], out _, out var written, replaceInvalidSequences: true);
+            Utf8.FromUtf16(segment, destination[position..], out _, out var written, replaceInvalidSequences: false);
             position += written;
             if (next < 0)
             {
                 break;
             }
 
-            position += WriteEscape(text[next], destination[position..]);
+            var c = text[next];
+            if (char.IsHighSurrogate(c) && next + 1 < text.Length && char.IsLowSurrogate(text[next + 1]))
+            {
+                Utf8.FromUtf16(text.Slice(next, 2), destination[position..], out _, out written, replaceInvalidSequences: false);
+                position += written;
+                text = text[(next + 2)..];
+                continue;
+            }
+
+            position += WriteEscape(c, destination[position..]);
             text = text[(next + 1)..];
         }
 
         destination[position++] = (byte)'"';
         return position;
+    }
+
+    /// <summary>Whether the text holds a surrogate without its other half, which no UTF-8 text can carry.</summary>
+    public static bool HasLoneSurrogate(ReadOnlySpan<char> text)
+    {
+        for (var i = 0; i < text.Length; i++)
+        {
+            if (char.IsHighSurrogate(text[i]) && i + 1 < text.Length && char.IsLowSurrogate(text[i + 1]))
+            {
+                i++;
+            }
+            else if (char.IsSurrogate(text[i]))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    /// <summary>
+    /// The text of a JSON string's raw bytes that hold valid UTF-8 and valid escapes; unlike the platform's reader it
+    /// keeps an escaped surrogate without its other half, as the writer writes one.
+    /// </summary>
+    public static string Unescape(ReadOnlySpan<byte> raw)
+    {
+        var text = new StringBuilder(raw.Length);
+        while (true)
+        {
+            var slash = raw.IndexOf((byte)'\\');
+            text.Append(Encoding.UTF8.GetString(slash < 0 ? raw : raw[..slash]));
+            if (slash < 0)
+            {
+                return text.ToString();
+            }
+
+            var kind = raw[slash + 1];
+            if (kind == (byte)'u')
+            {
+                text.Append((char)int.Parse(raw.Slice(slash + 2, 4), NumberStyles.AllowHexSpecifier, CultureInfo.InvariantCulture));
+                raw = raw[(slash + 6)..];
+                continue;
+            }
+
+            text.Append(kind switch
+            {
+                (byte)'b' => '\b',
+                (byte)'f' => '\f',
+                (byte)'n' => '\n',
+                (byte)'r' => '\r',
+                (byte)'t' => '\t',
+                _ => (char)kind,
+            });
+            raw = raw[(slash + 2)..];
+        }
     }
 
     /// <summary>The shorter of the 7- and 9-digit general forms that reads back as the same float, always with a fraction or an exponent.</summary>
@@ -93,6 +161,17 @@ internal static class JsonText
         }
 
         return length;
+    }
+
+    private static string SurrogateCharacters()
+    {
+        var surrogates = new char[0xE000 - 0xD800];
+        for (var i = 0; i < surrogates.Length; i++)
+        {
+            surrogates[i] = (char)(0xD800 + i);
+        }
+
+        return new string(surrogates);
     }
 
     private static SearchValues<char> CreatePlainCharacters(JavaScriptEncoder encoder)

@@ -230,6 +230,14 @@ public sealed class DictionaryNode : Node, IEnumerable<Node>
         return index < 0 ? throw NodeErrors.MissingKey(this, id) : _nodes[index].Slot.Is<T>();
     }
 
+    /// <summary>The class of the child's node under the key, made or not.</summary>
+    /// <exception cref="KeyNotFoundException">The key is missing.</exception>
+    internal Type KindOf(string id)
+    {
+        var index = IndexOf(id);
+        return index < 0 ? throw NodeErrors.MissingKey(this, id) : _nodes[index].Slot.KindType;
+    }
+
     /// <summary>The keys in enumeration order.</summary>
     internal string[] CopyKeys()
     {

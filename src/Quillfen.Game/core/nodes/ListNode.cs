@@ -221,6 +221,28 @@ public sealed class ListNode : Node, IEnumerable<Node>
         return _nodes[index].Is<T>();
     }
 
+    /// <summary>The class of the child's node at the position, made or not.</summary>
+    /// <exception cref="IndexOutOfRangeException">The position is outside the list.</exception>
+    internal Type KindOf(int index)
+    {
+        CheckIndex(index);
+        return _nodes[index].KindType;
+    }
+
+    /// <summary>The position of a child node, -1 when it is not one of this list's.</summary>
+    internal int IndexOf(Node node)
+    {
+        for (var i = 0; i < _count; i++)
+        {
+            if (ReferenceEquals(_nodes[i].Value, node))
+            {
+                return i;
+            }
+        }
+
+        return -1;
+    }
+
     /// <summary>Takes the children a reader gathered (nodes already linked to this fresh one).</summary>
     internal void Adopt(NodeSlot[] slots)
     {

@@ -7,13 +7,13 @@ internal static class NodeErrors
         new(Node.GetErrorMessage(context, "The value with id '" + id + "' doesn't exist."));
 
     public static InvalidOperationException WrongKind(Node context, string id, Type child, Type requested) =>
-        new(Node.GetErrorMessage(context, "The node with id '" + id + "' is '" + child.Name + "' but accessed as '" + requested.Name + "'."));
+        new(Node.GetErrorMessage(context, "The node with id '" + id + "' is " + KindName(child) + " but read as " + KindName(requested) + "."));
 
     public static IndexOutOfRangeException IndexOutOfRange(Node context, int index) =>
         new(Node.GetErrorMessage(context, $"Index {index} is out of range."));
 
     public static InvalidOperationException WrongKindAt(Node context, int index, Type child, Type requested) =>
-        new(Node.GetErrorMessage(context, $"Invalid node type at {index}. The requiested type is '{requested.Name}' but the node is '{child.Name}'."));
+        new(Node.GetErrorMessage(context, $"Invalid node type at {index}. The requiested type is {KindName(requested)} but the node is {KindName(child)}."));
 
     public static InvalidOperationException UnsupportedType(Node context, Type type) =>
         new(Node.GetErrorMessage(context, "Type '" + type.Name + "' is not supported."));
@@ -23,4 +23,50 @@ internal static class NodeErrors
 
     public static NullReferenceException NullNode(Node context) =>
         new(Node.GetErrorMessage(context, "Trying to add a null node."));
+
+    /// <summary>A node class as a reader of the message knows it: "a string", "a list", "null".</summary>
+    public static string KindName(Type type)
+    {
+        if (type == typeof(ValueNode<string>))
+        {
+            return "a string";
+        }
+
+        if (type == typeof(ValueNode<int>))
+        {
+            return "an integer";
+        }
+
+        if (type == typeof(ValueNode<long>))
+        {
+            return "a 64-bit integer";
+        }
+
+        if (type == typeof(ValueNode<float>))
+        {
+            return "a float";
+        }
+
+        if (type == typeof(ValueNode<bool>))
+        {
+            return "a bool";
+        }
+
+        if (type == typeof(DictionaryNode))
+        {
+            return "a dictionary";
+        }
+
+        if (type == typeof(ListNode))
+        {
+            return "a list";
+        }
+
+        if (type == typeof(NullNode))
+        {
+            return "null";
+        }
+
+        return type == typeof(Node) ? "a node" : "a " + type.Name;
+    }
 }

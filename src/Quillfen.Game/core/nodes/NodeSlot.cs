@@ -83,9 +83,18 @@ internal struct NodeSlot
             return true;
         }
 
+        if (typeof(T) == typeof(float) && TryReadNonFinite(out var special))
+        {
+            value = Unsafe.As<float, T>(ref special);
+            return true;
+        }
+
         value = default!;
         return false;
     }
+
+    /// <summary>The text that stands for a float that is not finite: JSON has no number for it.</summary>
+    public static string NonFiniteText(float value) => float.IsNaN(value) ? "NaN" : value > 0 ? "Infinity" : "-Infinity";
 
     /// <summary>Writes the value over a child of the same type, node or inline; false for a child of another kind.</summary>
     public bool TrySetInPlace<T>(T value)
@@ -143,6 +152,26 @@ internal struct NodeSlot
         if (Value is Node node)
         {
             node.Detach(clearId);
+        }
+    }
+
+    // A float saved as its non-finite text reads back as that float; the slot stays a string for string readers.
+    private readonly bool TryReadNonFinite(out float value)
+    {
+        switch (Value as string ?? (Value as ValueNode<string>)?.Value)
+        {
+            case "NaN":
+                value = float.NaN;
+                return true;
+            case "Infinity":
+                value = float.PositiveInfinity;
+                return true;
+            case "-Infinity":
+                value = float.NegativeInfinity;
+                return true;
+            default:
+                value = 0f;
+                return false;
         }
     }
 

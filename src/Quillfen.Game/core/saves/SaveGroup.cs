@@ -71,25 +71,7 @@ public sealed class SaveGroup : BaseBehaviour, ISynchronizable, IStateInitializa
     }
 
     /// <summary>Synchronizes every object under its id in registration order; one failing object is logged and the rest go on.</summary>
-    public void Sync(State state)
-    {
-        ArgumentNullException.ThrowIfNull(state);
-        foreach (var (id, synchronizable) in _synchronizables.ToArray())
-        {
-            try
-            {
-                state.SyncObject(id, synchronizable);
-            }
-            catch (Exception error)
-            {
-                EngineLog.Error("Error while synchronizing " + id, synchronizable as EngineObject);
-                EngineLog.Exception(error, synchronizable as EngineObject);
-            }
-        }
-
-        IsSynchronized = true;
-        Raise(Synchronized);
-    }
+    public void Sync(State state) => SyncEach(state);
 
     public void OnStateInitialized()
     {
@@ -159,11 +141,42 @@ public sealed class SaveGroup : BaseBehaviour, ISynchronizable, IStateInitializa
         var root = manager.ReadGroupFile(_group);
         if (root is not null)
         {
-            Sync(new DeserializationState(root));
+            var state = new DeserializationState(root);
+            var failures = SyncEach(state);
+
+            // The next save writes what was loaded: the file still holds what was not, so a copy of it is kept first.
+            if (failures > 0 || state.Refusals.Count > 0)
+            {
+                manager.KeepCopyOfGroupFile(_group, (failures + state.Refusals.Count) + " saved values or objects could not be read");
+            }
         }
 
         OnStateInitialized();
         Raise(loaded);
+    }
+
+    // The number of objects whose synchronization failed.
+    private int SyncEach(State state)
+    {
+        ArgumentNullException.ThrowIfNull(state);
+        var failures = 0;
+        foreach (var (id, synchronizable) in _synchronizables.ToArray())
+        {
+            try
+            {
+                state.SyncObject(id, synchronizable);
+            }
+            catch (Exception error)
+            {
+                failures++;
+                EngineLog.Error("Error while synchronizing " + id, synchronizable as EngineObject);
+                EngineLog.Exception(error, synchronizable as EngineObject);
+            }
+        }
+
+        IsSynchronized = true;
+        Raise(Synchronized);
+        return failures;
     }
 
     private string? FindId(ISynchronizable synchronizable)

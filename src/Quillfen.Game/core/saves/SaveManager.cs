@@ -236,6 +236,39 @@ public sealed class SaveManager : BaseBehaviour, IInjectable, IDisposable
         }
     }
 
+    /// <summary>
+    /// Keeps a copy of a group's file beside it, as for an unreadable one, before a save writes over data that its
+    /// objects could not read; when no copy can be made the group is not written in this run.
+    /// </summary>
+    public void KeepCopyOfGroupFile(Group group, string reason)
+    {
+        var path = GetSavePath(group);
+        var folder = SaveFolder;
+        if (!folder.Exists(path))
+        {
+            return;
+        }
+
+        string asidePath;
+        try
+        {
+            asidePath = CopyAside(path, folder);
+        }
+        catch (Exception copyError)
+        {
+            _unwritableGroups.Add(group);
+            EngineLog.Error(
+                LogTag + "The save file '" + path + "' of the group " + group + " was read in part (" + reason + ") and can't be copied aside ("
+                + Describe(copyError) + "); the group is not written in this run.",
+                this);
+            return;
+        }
+
+        EngineLog.Error(
+            LogTag + "The save file '" + path + "' of the group " + group + " was read in part (" + reason + "); a copy is kept as '" + asidePath + "'.",
+            this);
+    }
+
     /// <exception cref="ArgumentOutOfRangeException">The group has no path.</exception>
     public string GetSavePath(Group group) => _pathes[group];
 
@@ -359,7 +392,8 @@ public sealed class SaveManager : BaseBehaviour, IInjectable, IDisposable
         }
     }
 
-    private void SetAside(Group group, string path, IFileFolder folder, Exception error)
+    // A copy under a name no earlier copy has, which says when the file was found unreadable.
+    private static string CopyAside(string path, IFileFolder folder)
     {
         var stamp = DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
         var asidePath = path + UnreadableMark + stamp;
@@ -368,9 +402,16 @@ public sealed class SaveManager : BaseBehaviour, IInjectable, IDisposable
             asidePath = path + UnreadableMark + stamp + "-" + n.ToString(CultureInfo.InvariantCulture);
         }
 
+        Copy(folder, folder, path, asidePath);
+        return asidePath;
+    }
+
+    private void SetAside(Group group, string path, IFileFolder folder, Exception error)
+    {
+        string asidePath;
         try
         {
-            Copy(folder, folder, path, asidePath);
+            asidePath = CopyAside(path, folder);
             folder.Delete(path);
         }
         catch (Exception moveError)

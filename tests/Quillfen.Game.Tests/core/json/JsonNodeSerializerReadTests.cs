@@ -87,6 +87,41 @@ public sealed class JsonNodeSerializerReadTests
         Assert.Equal(json.IndexOf('9', StringComparison.Ordinal) - (json.StartsWith('{') ? 1 : 0), error.BytePositionInLine);
     }
 
+    // The bytes of {"ab":"xy"} with one byte changed: a stray continuation byte, a cut sequence, an overlong form.
+    [Theory]
+    [InlineData(7, 0x80)]
+    [InlineData(7, 0xC3)]
+    [InlineData(2, 0xFF)]
+    [InlineData(8, 0xC0)]
+    public void Text_that_is_not_utf8_fails_the_read_with_its_position_in_a_value_or_a_key(int at, int value)
+    {
+        var bytes = Encoding.UTF8.GetBytes("{\"ab\":\"xy\"}");
+        bytes[at] = (byte)value;
+
+        var error = Assert.Throws<JsonException>(() => new JsonNodeSerializer().Deserialize(new MemoryStream(bytes)));
+
+        Assert.Equal(0, error.LineNumber);
+        Assert.InRange(error.BytePositionInLine ?? -1, 1, at);
+    }
+
+    // The test runner's case data cannot carry half of a surrogate pair: the cases are a table in code.
+    [Fact]
+    public void An_escaped_half_of_a_surrogate_pair_reads_back_as_it_was_written()
+    {
+        (string Json, string Expected)[] cases =
+        [
+            ("\"\\ud800\"", "\ud800"),
+            ("\"a\\udc00\\ud83d\"", "a\udc00\ud83d"),
+            ("\"\\ud83d\\ude00 \\n\\u00e9 \\ud83d\"", "😀 \né \ud83d"),
+        ];
+
+        foreach (var (json, expected) in cases)
+        {
+            Assert.Equal(expected, ((ValueNode<string>)ReadStream(json)).Value);
+            Assert.Equal(expected, ((DictionaryNode)ReadText("{" + json + ":1}")).CopyKeys()[0]);
+        }
+    }
+
     [Fact]
     public void A_member_holding_a_date_text_stays_a_string()
     {

@@ -1,4 +1,6 @@
 using System.Text;
+using Quillfen.Engine;
+using Quillfen.Game.Tests.Core.Synchronization;
 using Quillfen.Modules.Core.Plain.Nodes;
 using Quillfen.Modules.Core.Plain.Serialization;
 
@@ -123,9 +125,23 @@ public sealed class JsonNodeSerializerWriteTests
     };
 
     [Fact]
-    public void A_lone_surrogate_is_written_as_the_replacement_character()
+    public void Half_a_surrogate_pair_is_kept_as_its_escape_with_a_warning_and_a_whole_pair_as_utf8()
     {
-        Assert.Equal("\"lone \ufffd surrogate \ufffd\"", WriteValue("lone \ud800 surrogate \udc00"));
+        using var log = new EngineLogCapture();
+        var root = new DictionaryNode();
+        root.SetString("name", "cut \ud83d");
+        root.SetString("whole", "\ud83d\ude00");
+        root.SetList("l").AddString("\udc00 first");
+
+        var json = Write(root);
+
+        Assert.Equal("{\"name\":\"cut \\ud83d\",\"whole\":\"😀\",\"l\":[\"\\udc00 first\"]}", json);
+        Assert.Equal(
+            [
+                "[JsonNodeSerializer] The text of the value under 'name' holds half of a surrogate pair; it is kept as an escape.",
+                "[JsonNodeSerializer] The text of a list element holds half of a surrogate pair; it is kept as an escape.",
+            ],
+            log.Entries.Where(e => e.Type == LogType.Warning).Select(e => e.Message));
     }
 
     [Fact]

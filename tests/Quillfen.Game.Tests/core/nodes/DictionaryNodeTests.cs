@@ -13,7 +13,7 @@ public sealed class DictionaryNodeTests
 
         dictionary.SetNull("a");
         var error = Assert.Throws<InvalidOperationException>(() => dictionary.GetInt("a", 5));
-        Assert.Equal("Node - The node with id 'a' is 'NullNode' but accessed as 'ValueNode`1'.", error.Message);
+        Assert.Equal("Node - The node with id 'a' is null but read as an integer.", error.Message);
     }
 
     [Fact]
@@ -23,9 +23,12 @@ public sealed class DictionaryNodeTests
         dictionary.SetInt("i", 1);
         dictionary.SetLong("l", 1);
 
-        const string Expected = "Node - The node with id '{0}' is 'ValueNode`1' but accessed as 'ValueNode`1'.";
-        Assert.Equal(string.Format(Expected, "i"), Assert.Throws<InvalidOperationException>(() => dictionary.GetLong("i")).Message);
-        Assert.Equal(string.Format(Expected, "l"), Assert.Throws<InvalidOperationException>(() => dictionary.GetInt("l", 0)).Message);
+        Assert.Equal(
+            "Node - The node with id 'i' is an integer but read as a 64-bit integer.",
+            Assert.Throws<InvalidOperationException>(() => dictionary.GetLong("i")).Message);
+        Assert.Equal(
+            "Node - The node with id 'l' is a 64-bit integer but read as an integer.",
+            Assert.Throws<InvalidOperationException>(() => dictionary.GetInt("l", 0)).Message);
     }
 
     public static TheoryData<Action<DictionaryNode>> UnsupportedTypeCalls => new()
@@ -165,7 +168,7 @@ public sealed class DictionaryNodeTests
         Assert.Same(list, dictionary.FindNode<ListNode>("list"));
         Assert.Same(list, dictionary.GetList("list"));
         var error = Assert.Throws<InvalidOperationException>(() => dictionary.FindNode<DictionaryNode>("list"));
-        Assert.Equal("Node - The node with id 'list' is 'ListNode' but accessed as 'DictionaryNode'.", error.Message);
+        Assert.Equal("Node - The node with id 'list' is a list but read as a dictionary.", error.Message);
     }
 
     [Fact]

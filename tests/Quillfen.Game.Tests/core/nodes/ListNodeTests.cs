@@ -31,15 +31,15 @@ public sealed class ListNodeTests
     }
 
     [Fact]
-    public void A_child_of_another_kind_fails_with_its_position_and_both_class_names()
+    public void A_child_of_another_kind_fails_with_its_position_and_both_kinds()
     {
         var list = ListOfThree();
 
         var error = Assert.Throws<InvalidOperationException>(() => list.GetDictionary(0));
 
-        Assert.Equal("Node - Invalid node type at 0. The requiested type is 'DictionaryNode' but the node is 'ValueNode`1'.", error.Message);
+        Assert.Equal("Node - Invalid node type at 0. The requiested type is a dictionary but the node is an integer.", error.Message);
         Assert.Equal(
-            "Node - Invalid node type at 2. The requiested type is 'ValueNode`1' but the node is 'NullNode'.",
+            "Node - Invalid node type at 2. The requiested type is an integer but the node is null.",
             Assert.Throws<InvalidOperationException>(() => list.GetInt(2)).Message);
     }
 

@@ -20,13 +20,14 @@ public sealed class DeserializationStateTests
     }
 
     [Fact]
-    public void A_saved_null_where_an_int_is_read_fails_with_the_node_trees_kind_error()
+    public void A_saved_null_where_an_int_is_read_is_refused_with_the_node_trees_kind_error_and_takes_the_default()
     {
         var value = 1;
 
-        var error = Assert.Throws<InvalidOperationException>(() => Document.Load("""{"a":null}""", s => s.SyncInt("a", ref value, 5)));
+        var refusal = Assert.Single(Document.LoadRefusals("""{"a":null}""", s => s.SyncInt("a", ref value, 5)));
 
-        Assert.EndsWith("The node with id 'a' is 'NullNode' but accessed as 'ValueNode`1'.", error.Message);
+        Assert.Equal(5, value);
+        Assert.EndsWith("The node with id 'a' is null but read as an integer.", refusal);
     }
 
     [Fact]
@@ -124,19 +125,20 @@ public sealed class DeserializationStateTests
     }
 
     [Fact]
-    public void A_saved_null_container_fails_without_resizing_and_makes_the_container_null_with_it()
+    public void A_saved_null_container_is_refused_without_resizing_and_makes_the_container_null_with_it()
     {
         List<int>? list = [1];
         Dictionary<string, int>? map = new() { ["x"] = 1 };
 
-        var error = Assert.Throws<InvalidOperationException>(() => Document.Load("""{"l":null}""", s => s.SyncIntList("l", ref list, false)));
+        var refusal = Assert.Single(Document.LoadRefusals("""{"l":null}""", s => s.SyncIntList("l", ref list, false)));
+        Assert.Equal([1], list);
         Document.Load("""{"l":null,"m":null}""", s =>
         {
             s.SyncIntList("l", ref list, true);
             s.SyncIntDictionary("m", ref map, true);
         });
 
-        Assert.Equal("[Dictionary: '']  Can't deserialize container with null data  while isResizeAllowed is false.", error.Message);
+        Assert.Equal("The saved 'l' can't be read: [Dictionary: '']  Can't deserialize container with null data  while isResizeAllowed is false.", refusal);
         Assert.Null(list);
         Assert.Null(map);
     }
@@ -285,13 +287,15 @@ public sealed class DeserializationStateTests
     }
 
     [Fact]
-    public void An_envelope_without_its_factory_key_fails_with_the_node_trees_missing_key_error()
+    public void An_envelope_without_its_factory_key_is_refused_with_the_node_trees_missing_key_error()
     {
         Pet? pet = null;
 
-        var error = Assert.Throws<KeyNotFoundException>(() => Document.Load("""{"p":{"Object":{}}}""", s => s.SyncObject("p", ref pet, new PetFactory())));
+        var refusal = Assert.Single(Document.LoadRefusals("""{"p":{"Object":{}}}""", s => s.SyncObject("p", ref pet, new PetFactory())));
 
-        Assert.EndsWith("The value with id 'Factory' doesn't exist.", error.Message);
+        Assert.Null(pet);
+        Assert.StartsWith("Object 'p' can't read its saved 'Factory': ", refusal);
+        Assert.EndsWith("The value with id 'Factory' doesn't exist.", refusal);
     }
 
     [Fact]
@@ -446,16 +450,29 @@ public sealed class DeserializationStateTests
     }
 
     [Theory]
-    [InlineData("""{"l":5}""", "[Dictionary: '']  Invalid object node with id l.")]
-    [InlineData("""{"l":null}""", "[Dictionary: '']  Invalid object node with id l.")]
-    [InlineData("""{"l":[5]}""", "[List: 'l']  Invalid object node at index: 0.")]
-    public void A_saved_object_container_or_element_of_another_kind_is_an_invalid_object_node(string json, string expected)
+    [InlineData("""{"l":5,"after":2}""", "The saved 'l' can't be read: [Dictionary: '']  Invalid object node with id l.", 0)]
+    [InlineData("""{"l":null,"after":2}""", "The saved 'l' can't be read: [Dictionary: '']  Invalid object node with id l.", 0)]
+    [InlineData("""{"l":[5,{"Factory":"dog","Object":{"age":4}}],"after":2}""", "Object 'l' can't read its saved '[0]': [List: 'l']  Invalid object node at index: 0.", 2)]
+    public void A_saved_object_container_or_element_of_another_kind_is_refused_as_an_invalid_object_node_and_the_rest_loads(string json, string expected, int count)
     {
         List<Pet>? list = null;
+        var after = 0;
 
-        var error = Assert.Throws<InvalidOperationException>(() => Document.Load(json, s => s.SyncObjectList("l", ref list, new PetFactory())));
+        var refusals = Document.LoadRefusals(json, s =>
+        {
+            s.SyncObjectList("l", ref list, new PetFactory());
+            s.SyncInt("after", ref after);
+        });
 
-        Assert.Equal(expected, error.Message);
+        Assert.Equal(expected, Assert.Single(refusals));
+        Assert.Equal(count, list?.Count ?? 0);
+        if (count > 0)
+        {
+            Assert.Null(list![0]);
+            Assert.Equal(4, Assert.IsType<Dog>(list[1]).Age);
+        }
+
+        Assert.Equal(2, after);
     }
 
     [Fact]

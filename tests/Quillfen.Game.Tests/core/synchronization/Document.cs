@@ -21,6 +21,14 @@ public static class Document
     /// <summary>Runs <paramref name="sync"/> against a loading state over the JSON object text.</summary>
     public static void Load(string json, Action<State> sync) => sync(new DeserializationState(Parse(json)));
 
+    /// <summary>Like <see cref="Load"/>, giving what the loading state refused.</summary>
+    public static IReadOnlyList<string> LoadRefusals(string json, Action<State> sync)
+    {
+        var state = new DeserializationState(Parse(json));
+        sync(state);
+        return state.Refusals;
+    }
+
     public static DictionaryNode Parse(string json) => (DictionaryNode)s_serializer.Deserialize(json);
 
     public static string Json(Node node)

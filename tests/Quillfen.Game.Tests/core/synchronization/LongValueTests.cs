@@ -52,8 +52,10 @@ public sealed class LongValueTests
         root.SetLong("n", 1);
         var value = 0;
 
-        var error = Assert.Throws<InvalidOperationException>(() => new DeserializationState(root).SyncInt("n", ref value));
+        var state = new DeserializationState(root);
+        state.SyncInt("n", ref value);
 
-        Assert.EndsWith("The node with id 'n' is 'ValueNode`1' but accessed as 'ValueNode`1'.", error.Message);
+        Assert.Equal(0, value);
+        Assert.EndsWith("The node with id 'n' is a 64-bit integer but read as an integer.", Assert.Single(state.Refusals));
     }
 }

@@ -97,7 +97,9 @@ public sealed class ObjectSynchronizationFactoryTests : IDisposable
         Assert.Null(pets[1]);
         Assert.Equal(3, Assert.IsType<Dog>(pets[2]).Age);
         Assert.Equal(5, after);
-        Assert.Single(_scope.Errors);
+        var errors = _scope.Errors.Select(e => e.Message).ToArray();
+        Assert.Equal(2, errors.Length);
+        Assert.Contains("Object 'pets' can't read its saved '[1]/Factory'", errors[1], StringComparison.Ordinal);
     }
 
     [Fact]

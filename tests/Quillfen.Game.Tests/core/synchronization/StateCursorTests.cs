@@ -157,12 +157,19 @@ public sealed class StateCursorTests
     }
 
     [Fact]
-    public void Opening_a_saved_value_as_a_level_fails_with_the_node_trees_kind_error()
+    public void Opening_a_saved_value_as_a_level_is_refused_with_the_node_trees_kind_error_and_reads_as_missing()
     {
-        var state = new DeserializationState(Document.Parse("""{"o":5}"""));
+        var state = new DeserializationState(Document.Parse("""{"o":5,"after":3}"""));
+        var inner = 7;
+        var after = 0;
 
-        var error = Assert.Throws<InvalidOperationException>(() => state.BeginDictionary("o"));
+        state.BeginDictionary("o");
+        state.SyncInt("inner", ref inner, 1);
+        state.EndDictionary();
+        state.SyncInt("after", ref after);
 
-        Assert.Contains("The node with id 'o' is 'ValueNode`1' but accessed as 'DictionaryNode'.", error.Message);
+        Assert.EndsWith("The node with id 'o' is an integer but read as a dictionary.", Assert.Single(state.Refusals));
+        Assert.Equal(1, inner);
+        Assert.Equal(3, after);
     }
 }

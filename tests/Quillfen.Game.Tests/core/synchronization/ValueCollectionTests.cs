@@ -59,14 +59,15 @@ public sealed class ValueCollectionTests
     }
 
     [Fact]
-    public void A_null_collection_or_a_saved_value_of_another_kind_fails()
+    public void A_null_collection_fails_and_a_saved_value_of_another_kind_is_refused()
     {
         var ints = new List<int>();
 
         var nullError = Assert.Throws<InvalidOperationException>(() => Document.Save(s => s.SyncIntCollection("c", null!)));
-        var kindError = Assert.Throws<InvalidOperationException>(() => Document.Load("""{"c":["x"]}""", s => s.SyncIntCollection("c", ints)));
+        var refusals = Document.LoadRefusals("""{"c":["x",4]}""", s => s.SyncIntCollection("c", ints));
 
         Assert.Equal("[Dictionary: 'root'] Synchronized argument can't be null.", nullError.Message);
-        Assert.Contains("The requiested type is 'ValueNode`1' but the node is 'ValueNode`1'.", kindError.Message);
+        Assert.EndsWith("The requiested type is an integer but the node is a string.", Assert.Single(refusals));
+        Assert.Equal([0, 4], ints);
     }
 }

@@ -91,7 +91,10 @@ public sealed class PersistentCommandsExecutionSystemTests : IDisposable
         using var run = Run().Start(File(Command("A", ScriptedCommand.Done), unknown, Command("C", ScriptedCommand.NotDone)));
 
         Assert.Equal(["A", "C"], run.Journal.Tried);
-        Assert.Contains(error, Assert.Single(run.Errors));
+        Assert.Contains(run.Errors, e => e.Contains(error, StringComparison.Ordinal));
+
+        // The save drops the command, so the file that still holds it is kept aside first.
+        Assert.Contains(run.Errors, e => e.Contains("a copy is kept as 'Global.json.unreadable-", StringComparison.Ordinal));
         Assert.Equal(File(Command("C", ScriptedCommand.NotDone)), run.Saved());
     }
 

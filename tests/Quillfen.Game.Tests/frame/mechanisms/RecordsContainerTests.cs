@@ -118,6 +118,8 @@ public sealed class RecordsContainerTests
         Assert.Equal(
             """{"Records":[{"Factory":"score","Object":{"label":"A1"}},{"Factory":"reward","Object":{"label":"B1"}}]}""",
             Document.Save(s => _records.Sync(s)));
-        Assert.StartsWith("[RecordsContainer] An element of 'Records' could not be made and is skipped: ", Assert.Single(log.Errors));
+        Assert.Equal(2, log.Errors.Length);
+        Assert.StartsWith("[RecordsContainer] An element of 'Records' could not be made and is skipped: ", log.Errors[0]);
+        Assert.StartsWith("[DeserializationState] Object 'Records' can't read its saved '[1]/Factory': its factory makes no object of it", log.Errors[1]);
     }
 }

@@ -1,4 +1,5 @@
 using System.Diagnostics.CodeAnalysis;
+using Quillfen.Engine;
 using Quillfen.Modules.Core.Plain.Nodes;
 
 namespace Quillfen.Modules.Core.Plain.Synchronization.States;
@@ -10,9 +11,14 @@ namespace Quillfen.Modules.Core.Plain.Synchronization.States;
 /// <remarks>
 /// A level that a <c>Sync</c> opens but the document lacks is entered as an imaginary level that lives only on the
 /// state's stack: every read inside it finds nothing, so an older save without newer keys loads without errors.
+/// A saved value or level that cannot be read as asked (another kind, a number too big for its field, an object its
+/// factory cannot make) is refused on its own: it is logged with the object and key, read as missing, and the rest
+/// still loads. <see cref="Refusals"/> tells the owner of the document that loading lost something.
 /// </remarks>
 public sealed class DeserializationState : State
 {
+    private const string LogTag = "[DeserializationState] ";
+
     private const string NullDataMessage = " Can't deserialize container with null data  while isResizeAllowed is false.";
     private const string NulledContainerMessage = " Can't deserialize nulled container while isResizeAllowed is false.";
     private const string ImaginaryFactoryMessage = " Can't deserialize object with factory on imaginary node.";
@@ -23,10 +29,15 @@ public sealed class DeserializationState : State
     // One kind per open imaginary level, the innermost last.
     private readonly List<Type> _imaginaryHierarchyStack = new();
 
+    private readonly List<string> _refusals = new();
+
     public DeserializationState(DictionaryNode root)
         : base(root)
     {
     }
+
+    /// <summary>What could not be read, one line each: the place in the document and why.</summary>
+    public IReadOnlyList<string> Refusals => _refusals;
 
     private bool IsImaginary => _imaginaryHierarchyStack.Count > 0;
 
@@ -37,7 +48,7 @@ public sealed class DeserializationState : State
     public override void BeginDictionary(string id)
     {
         base.BeginDictionary(id);
-        if (IsChildImaginary(id))
+        if (IsChildImaginary(id) || !IsKindOrRefuse<DictionaryNode>(id))
         {
             _imaginaryHierarchyStack.Add(typeof(DictionaryNode));
             return;
@@ -55,7 +66,7 @@ public sealed class DeserializationState : State
     public override void BeginList(string id)
     {
         base.BeginList(id);
-        if (IsChildImaginary(id))
+        if (IsChildImaginary(id) || !IsKindOrRefuse<ListNode>(id))
         {
             _imaginaryHierarchyStack.Add(typeof(ListNode));
         }
@@ -78,7 +89,7 @@ public sealed class DeserializationState : State
     {
         base.BeginDictionaryElement();
         var position = Position;
-        if (IsChildElementImaginary(position))
+        if (IsChildElementImaginary(position) || !IsElementKindOrRefuse<DictionaryNode>(position))
         {
             _imaginaryHierarchyStack.Add(typeof(DictionaryNode));
             return;
@@ -98,7 +109,7 @@ public sealed class DeserializationState : State
     {
         base.BeginListElement();
         var position = Position;
-        if (IsChildElementImaginary(position))
+        if (IsChildElementImaginary(position) || !IsElementKindOrRefuse<ListNode>(position))
         {
             _imaginaryHierarchyStack.Add(typeof(ListNode));
         }
@@ -146,24 +157,22 @@ public sealed class DeserializationState : State
     protected override void SyncValue<T>(string id, ref T value, T defaultValue, ISynchronizer<T>? synchronizer)
     {
         base.SyncValue(id, ref value, defaultValue, synchronizer);
-        if (IsChildImaginary(id))
+        if (IsChildImaginary(id) || !TryReadValue(id, synchronizer, out var read))
         {
             value = defaultValue;
             return;
         }
 
-        value = ReadValue(id, synchronizer);
+        value = read;
     }
 
     protected override void SyncValue<T>(string id, ref T value, ISynchronizer<T>? synchronizer)
     {
         base.SyncValue(id, ref value, synchronizer);
-        if (IsChildImaginary(id))
+        if (!IsChildImaginary(id) && TryReadValue(id, synchronizer, out var read))
         {
-            return;
+            value = read;
         }
-
-        value = ReadValue(id, synchronizer);
     }
 
     public override void SyncValueElement<T>(ref T value, ISynchronizer<T>? synchronizer)
@@ -176,7 +185,14 @@ public sealed class DeserializationState : State
             return;
         }
 
-        value = synchronizer is not null ? synchronizer.Deserialize(CurrentList!.GetNode(position)) : ReadPlainValue<T>(position);
+        try
+        {
+            value = synchronizer is not null ? synchronizer.Deserialize(CurrentList!.GetNode(position)) : ReadPlainValue<T>(position);
+        }
+        catch (Exception error) when (IsRefusable(error))
+        {
+            Refuse("[" + position + "]", error);
+        }
     }
 
     // ---- Value containers ----
@@ -186,7 +202,15 @@ public sealed class DeserializationState : State
         base.SyncValueArray(id, ref array, isResizeAllowed);
         if (HoldsNull(id))
         {
-            array = isResizeAllowed ? null : throw Error(NullDataMessage);
+            if (isResizeAllowed)
+            {
+                array = null;
+            }
+            else
+            {
+                RefuseNull(id);
+            }
+
             return;
         }
 
@@ -206,7 +230,15 @@ public sealed class DeserializationState : State
         base.SyncValueList(id, ref list, isResizeAllowed);
         if (HoldsNull(id))
         {
-            list = isResizeAllowed ? null : throw Error(NullDataMessage);
+            if (isResizeAllowed)
+            {
+                list = null;
+            }
+            else
+            {
+                RefuseNull(id);
+            }
+
             return;
         }
 
@@ -259,7 +291,15 @@ public sealed class DeserializationState : State
         base.SyncValueDictionary(id, ref map, isResizeAllowed);
         if (HoldsNull(id))
         {
-            map = isResizeAllowed ? null : throw Error(NullDataMessage);
+            if (isResizeAllowed)
+            {
+                map = null;
+            }
+            else
+            {
+                RefuseNull(id);
+            }
+
             return;
         }
 
@@ -280,7 +320,15 @@ public sealed class DeserializationState : State
         if (ElementHoldsNull())
         {
             Advance();
-            array = isResizeAllowed ? null : throw Error(NullDataMessage);
+            if (isResizeAllowed)
+            {
+                array = null;
+            }
+            else
+            {
+                RefuseNull("[" + (Position - 1) + "]");
+            }
+
             return;
         }
 
@@ -301,7 +349,15 @@ public sealed class DeserializationState : State
         if (ElementHoldsNull())
         {
             Advance();
-            list = isResizeAllowed ? null : throw Error(NullDataMessage);
+            if (isResizeAllowed)
+            {
+                list = null;
+            }
+            else
+            {
+                RefuseNull("[" + (Position - 1) + "]");
+            }
+
             return;
         }
 
@@ -322,7 +378,15 @@ public sealed class DeserializationState : State
         if (ElementHoldsNull())
         {
             Advance();
-            map = isResizeAllowed ? null : throw Error(NullDataMessage);
+            if (isResizeAllowed)
+            {
+                map = null;
+            }
+            else
+            {
+                RefuseNull("[" + (Position - 1) + "]");
+            }
+
             return;
         }
 
@@ -479,7 +543,11 @@ public sealed class DeserializationState : State
         var items = FitDictionary(ref map);
         foreach (var name in SavedKeys())
         {
-            var key = keySynchronizer.Deserialize(name);
+            if (!TryReadKey(name, keySynchronizer, out var key))
+            {
+                continue;
+            }
+
             TValue? value = null;
             SyncObject(name, ref value, creator);
             items.Add(key, value!);
@@ -491,7 +559,11 @@ public sealed class DeserializationState : State
         var items = FitDictionary(ref map);
         foreach (var name in SavedKeys())
         {
-            var key = keySynchronizer.Deserialize(name);
+            if (!TryReadKey(name, keySynchronizer, out var key))
+            {
+                continue;
+            }
+
             TValue value = default!;
             if (!HoldsNull(name))
             {
@@ -511,7 +583,7 @@ public sealed class DeserializationState : State
             return false;
         }
 
-        return CurrentDictionary!.IsKind<TNode>(id) ? true : throw Error(" Invalid object node with id " + id + ".");
+        return IsKindOrRefuse<TNode>(id, ErrorHeader + " Invalid object node with id " + id + ".");
     }
 
     protected override bool CheckObjectElementNode<TNode>()
@@ -522,7 +594,14 @@ public sealed class DeserializationState : State
             return false;
         }
 
-        return CurrentList!.IsKind<TNode>(position) ? true : throw Error(" Invalid object node at index: " + position + ".");
+        if (IsElementKindOrRefuse<TNode>(position, ErrorHeader + " Invalid object node at index: " + position + "."))
+        {
+            return true;
+        }
+
+        // The element is passed over, so that the next one is read from its own place.
+        Advance();
+        return false;
     }
 
     protected override void SyncFactory<T>(string id, ISynchronizationFactory<T> factory, ref T? obj)
@@ -533,7 +612,22 @@ public sealed class DeserializationState : State
             throw Error(ImaginaryFactoryMessage);
         }
 
-        obj = factory.Deserialize(CurrentDictionary!.GetNode(id));
+        try
+        {
+            obj = factory.Deserialize(CurrentDictionary!.GetNode(id));
+        }
+        catch (Exception error) when (IsRefusable(error))
+        {
+            obj = null;
+            Refuse(id, error);
+            return;
+        }
+
+        // A saved object its factory cannot make would be dropped by the next save.
+        if (obj is null)
+        {
+            Refuse(id, "its factory makes no object of it");
+        }
     }
 
     protected override bool CanSyncObjectInDictionary(string id) => !IsImaginary && CurrentDictionary!.Contains(id);
@@ -560,6 +654,66 @@ public sealed class DeserializationState : State
     {
         var position = Position;
         return !IsChildElementImaginary(position) && CurrentList!.IsNull(position);
+    }
+
+    // A level or object of another kind is refused with the node tree's kind error, unless a reason of its own is given.
+    private bool IsKindOrRefuse<TNode>(string id, string? reason = null)
+        where TNode : Node
+    {
+        var dictionary = CurrentDictionary!;
+        if (dictionary.IsKind<TNode>(id))
+        {
+            return true;
+        }
+
+        Refuse(id, reason ?? NodeErrors.WrongKind(dictionary, id, dictionary.KindOf(id), typeof(TNode)).Message);
+        return false;
+    }
+
+    private bool IsElementKindOrRefuse<TNode>(int position, string? reason = null)
+        where TNode : Node
+    {
+        var list = CurrentList!;
+        if (list.IsKind<TNode>(position))
+        {
+            return true;
+        }
+
+        Refuse("[" + position + "]", reason ?? NodeErrors.WrongKindAt(list, position, list.KindOf(position), typeof(TNode)).Message);
+        return false;
+    }
+
+    // What a saved value can make a reader or a synchronizer throw; the state's own pairing errors are not among them.
+    private static bool IsRefusable(Exception error) =>
+        error is InvalidOperationException or InvalidCastException or FormatException or OverflowException or ArgumentException
+            or KeyNotFoundException or IndexOutOfRangeException;
+
+    private void Refuse(string key, Exception error) => Refuse(key, error.Message);
+
+    private void RefuseNull(string key) => Refuse(key, ErrorHeader + NullDataMessage);
+
+    private void Refuse(string key, string reason)
+    {
+        var place = PathOf(CurrentNode, key);
+        var slash = place.IndexOf('/');
+        var refusal = slash < 0
+            ? "The saved '" + place + "' can't be read: " + reason
+            : "Object '" + place[..slash] + "' can't read its saved '" + place[(slash + 1)..] + "': " + reason;
+        _refusals.Add(refusal);
+        EngineLog.Error(LogTag + refusal + "; it loads as missing.");
+    }
+
+    // "object/key/[2]/key": the keys from the top of the document down to the child, a list element by its position.
+    private string PathOf(Node node, string child)
+    {
+        var parts = new List<string> { child };
+        for (var current = node; current is not null && !ReferenceEquals(current, Root); current = current.Parent)
+        {
+            parts.Add(current.Parent is ListNode list ? "[" + list.IndexOf(current) + "]" : current.Id ?? "?");
+        }
+
+        parts.Reverse();
+        return string.Join('/', parts);
     }
 
     private void CloseLevel()
@@ -589,6 +743,36 @@ public sealed class DeserializationState : State
     private string[] SavedKeys() => CurrentDictionary!.CopyKeys();
 
     // ---- Reading ----
+
+    private bool TryReadValue<T>(string id, ISynchronizer<T>? synchronizer, out T value)
+    {
+        try
+        {
+            value = ReadValue(id, synchronizer);
+            return true;
+        }
+        catch (Exception error) when (IsRefusable(error))
+        {
+            value = default!;
+            Refuse(id, error);
+            return false;
+        }
+    }
+
+    private bool TryReadKey<TKey>(string name, IKeySynchronizer<TKey> keySynchronizer, out TKey key)
+    {
+        try
+        {
+            key = keySynchronizer.Deserialize(name);
+            return true;
+        }
+        catch (Exception error) when (IsRefusable(error))
+        {
+            key = default!;
+            Refuse(name, error);
+            return false;
+        }
+    }
 
     private T ReadValue<T>(string id, ISynchronizer<T>? synchronizer)
     {
