@@ -87,6 +87,29 @@ public sealed class JsonNodeSerializerRoundTripTests
         NodeAssert.Equal(root, new JsonNodeSerializer().Deserialize(JsonNodeSerializerWriteTests.Write(root)));
     }
 
+    // Members under keys the writer writes raw are written by a writer of their own: their depth still counts.
+    [Theory]
+    [InlineData("k")]
+    [InlineData("k\u0001")]
+    public void A_tree_one_level_deeper_than_the_reader_reads_is_refused_by_the_writer_and_the_stream_left_empty(string key)
+    {
+        var root = new DictionaryNode();
+        var dictionary = root;
+        for (var depth = 1; depth < 1000; depth++)
+        {
+            dictionary = dictionary.SetDictionary(key);
+        }
+
+        NodeAssert.Equal(root, new JsonNodeSerializer().Deserialize(JsonNodeSerializerWriteTests.Write(root)));
+
+        dictionary.SetList("deeper");
+        var stream = new MemoryStream();
+        var error = Assert.Throws<InvalidOperationException>(() => new JsonNodeSerializer().Serialize(stream, root));
+
+        Assert.Equal("[JsonNodeSerializer] The tree is deeper than 1000 levels, which is more than a save can be read with.", error.Message);
+        Assert.Empty(stream.ToArray());
+    }
+
     [Fact]
     public void A_tree_passes_through_the_token_model_unchanged()
     {

@@ -91,6 +91,64 @@ public sealed class SaveRecoveryTests : IDisposable
         Assert.Empty(AsideFiles());
     }
 
+    // A field's type changed between versions, a number grew too big for its field, a list or object took a value's place.
+    [Theory]
+    [InlineData("\"five\"", "is a string but read as an integer")]
+    [InlineData("3000000000", "is a 64-bit integer but read as an integer")]
+    [InlineData("[4]", "is a list but read as an integer")]
+    [InlineData("{\"v\":4}", "is a dictionary but read as an integer")]
+    [InlineData("4.5", "is a float but read as an integer")]
+    public void A_value_an_object_cannot_read_is_logged_the_rest_loads_and_the_file_is_copied_before_it_is_written_over(string saved, string reason)
+    {
+        var content = "{\"counter\":{\"value\":" + saved + ",\"text\":\"kept\"},\"next\":{\"value\":5,\"text\":\"five\"}}";
+        var bytes = Encoding.UTF8.GetBytes(content);
+        File.WriteAllBytes(GlobalFile, bytes);
+        using var run = Run();
+        var counter = new Counter { Value = 9 };
+        var next = new Counter();
+        run.LoadProject(w => w.AddGroup(Group.Global, ("counter", counter), ("next", next)));
+
+        Assert.Equal(0, counter.Value);
+        Assert.Equal("kept", counter.Text);
+        Assert.Equal(5, next.Value);
+        Assert.Equal("five", next.Text);
+        var aside = Assert.Single(AsideFiles());
+        Assert.Equal(bytes, File.ReadAllBytes(aside));
+        Assert.Equal(bytes, File.ReadAllBytes(GlobalFile));
+        var errors = run.Errors.ToArray();
+        Assert.Equal(2, errors.Length);
+        Assert.StartsWith("[DeserializationState] Object 'counter' can't read its saved 'value': ", errors[0]);
+        Assert.Contains(reason, errors[0]);
+        Assert.Equal(
+            "[SaveManager] The save file 'Global.json' of the group Global was read in part (1 saved values or objects could not be read); a copy is kept as '"
+            + Path.GetFileName(aside) + "'.",
+            errors[1]);
+
+        run.Manager.Save();
+
+        Assert.Equal("{\"counter\":{\"text\":\"kept\"},\"next\":{\"value\":5,\"text\":\"five\"}}", Json.Read(GlobalFile));
+        Assert.Equal(bytes, File.ReadAllBytes(aside));
+    }
+
+    [Fact]
+    public void A_file_read_in_part_whose_copy_cannot_be_made_is_never_written_over()
+    {
+        const string Content = "{\"counter\":{\"value\":\"five\"},\"locker\":{}}";
+        File.WriteAllText(GlobalFile, Content);
+        using var run = Run();
+        using var locker = new FileLocker(GlobalFile);
+        run.LoadProject(w => w.AddGroup(Group.Global, ("counter", new Counter()), ("locker", locker)));
+        locker.Dispose();
+
+        run.World.Application.RaisePause(true);
+
+        Assert.Contains(run.Errors, e => e.StartsWith("[SaveManager] The save file 'Global.json' of the group Global was read in part (", StringComparison.Ordinal)
+            && e.EndsWith("the group is not written in this run.", StringComparison.Ordinal));
+        Assert.Contains(run.Logs, l => l.Type == LogType.Exception && l.Message.Contains("The group Global is not written"));
+        Assert.Equal(Content, File.ReadAllText(GlobalFile));
+        Assert.Empty(AsideFiles());
+    }
+
     [Fact]
     public void One_failing_object_is_logged_and_keeps_what_it_wrote_while_the_others_are_saved_and_loaded()
     {

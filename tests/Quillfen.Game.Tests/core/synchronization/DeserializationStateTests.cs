@@ -31,6 +31,55 @@ public sealed class DeserializationStateTests
     }
 
     [Fact]
+    public void Floats_that_are_not_finite_read_back_as_they_were_and_the_fields_after_them_still_load()
+    {
+        float nan = float.NaN, up = float.PositiveInfinity, down = float.NegativeInfinity;
+        var list = new List<float> { float.NaN, 1f };
+        var after = 3;
+        var json = Document.Save(s =>
+        {
+            s.SyncFloat("nan", ref nan, 0f);
+            s.SyncFloat("up", ref up);
+            s.SyncFloat("down", ref down, 0f);
+            s.SyncFloatList("list", ref list, true);
+            s.SyncInt("after", ref after, 0);
+        });
+        float nanRead = 0, upRead = 0, downRead = 0;
+        List<float>? listRead = null;
+        var afterRead = 0;
+
+        var refusals = Document.LoadRefusals(json, s =>
+        {
+            s.SyncFloat("nan", ref nanRead, 0f);
+            s.SyncFloat("up", ref upRead);
+            s.SyncFloat("down", ref downRead, 0f);
+            s.SyncFloatList("list", ref listRead, true);
+            s.SyncInt("after", ref afterRead, 0);
+        });
+
+        Assert.Empty(refusals);
+        Assert.True(float.IsNaN(nanRead));
+        Assert.Equal(float.PositiveInfinity, upRead);
+        Assert.Equal(float.NegativeInfinity, downRead);
+        Assert.True(float.IsNaN(listRead![0]));
+        Assert.Equal(1f, listRead[1]);
+        Assert.Equal(3, afterRead);
+    }
+
+    [Fact]
+    public void A_number_too_big_for_a_float_reads_as_infinity_and_is_saved_as_such()
+    {
+        var value = 0f;
+        Document.Load("""{"f":1e400}""", s => s.SyncFloat("f", ref value, 0f));
+        var json = Document.Save(s => s.SyncFloat("f", ref value, 0f));
+        var again = 0f;
+        Document.Load(json, s => s.SyncFloat("f", ref again, 0f));
+
+        Assert.Equal("""{"f":"Infinity"}""", json);
+        Assert.Equal(float.PositiveInfinity, again);
+    }
+
+    [Fact]
     public void A_value_without_a_default_is_left_alone_when_its_key_is_missing()
     {
         var value = 7;
