@@ -49,12 +49,13 @@ public sealed class SaveGroupFuzzTests : IDisposable
                     File.Delete(file);
                 }
 
+                // The run's world is made first, so that what the writer logs goes to it.
+                using var run = new SaveWorld(_temp.Path);
                 var bytes = SaveDocumentGen.Mutate(WriteGroupFile(first, second), mutations);
                 File.WriteAllBytes(GlobalFile, bytes);
 
                 var loadedFirst = new FuzzRecord();
                 var loadedSecond = new FuzzRecord();
-                using var run = new SaveWorld(_temp.Path);
                 run.LoadProject(w => w.AddGroup(SaveManager.Group.Global, ("first", loadedFirst), ("second", loadedSecond)));
 
                 Assert.DoesNotContain(run.Logs, l => l.Type == LogType.Exception);
