@@ -16,7 +16,7 @@ internal sealed record DesktopOptions
 
     public string? DataPath { get; init; }
 
-    /// <summary>Options and words that were not understood; they are reported and ignored.</summary>
+    /// <summary>Options and words that were not understood; they are reported, and a headless run does not start with them.</summary>
     public IReadOnlyList<string> Ignored { get; init; } = Array.Empty<string>();
 
     /// <summary>Reads the options; an invalid combination or value is an <see cref="ArgumentException"/> with a plain message.</summary>
@@ -36,7 +36,7 @@ internal sealed record DesktopOptions
             // Values end at the first blank: such a value would silently become a shorter one.
             if (word.Any(char.IsWhiteSpace))
             {
-                throw new ArgumentException($"\"{word}\" holds a blank; option values cannot.");
+                throw new ArgumentException($"\"{ControlCharacters.Escape(word)}\" holds a blank; option values cannot.");
             }
 
             if (Array.IndexOf(s_known, wordOptions.Keys.First()) < 0)
@@ -59,7 +59,7 @@ internal sealed record DesktopOptions
         {
             if (!int.TryParse(framesText, NumberStyles.None, CultureInfo.InvariantCulture, out var count) || count <= 0)
             {
-                throw new ArgumentException($"-frames needs a positive whole number, not \"{framesText}\".");
+                throw new ArgumentException($"-frames needs a positive whole number, not \"{ControlCharacters.Escape(framesText)}\".");
             }
 
             frames = count;

@@ -24,12 +24,26 @@ internal static class Program
 
         foreach (var word in options.Ignored)
         {
-            Console.Error.WriteLine($"Quillfen: unknown option {word} is ignored.");
+            var shown = ControlCharacters.Escape(word);
+            Console.Error.WriteLine(options.Headless ? $"Quillfen: unknown option {shown}." : $"Quillfen: unknown option {shown} is ignored.");
+        }
+
+        // Nobody watches a headless run: a mistyped -frames would make it run without end.
+        if (options.Headless && options.Ignored.Count > 0)
+        {
+            Console.Error.WriteLine("Quillfen: a headless run does not start with an unknown option (options are written -name or -name=value).");
+            return UsageError;
+        }
+
+        if (options.DataPath is { } dataPath && !DataFolder.TryPrepare(dataPath, out var problem))
+        {
+            Console.Error.WriteLine($"Quillfen: -dataPath \"{ControlCharacters.Escape(dataPath)}\" cannot be used: {problem}.");
+            return UsageError;
         }
 
         if (!options.Headless && !DisplayProbe.CanOpenWindow(out var reason))
         {
-            Console.Error.WriteLine($"Quillfen: cannot open a window: {reason}; run with -headless to play without one.");
+            Console.Error.WriteLine($"Quillfen: cannot open a window: {ControlCharacters.Escape(reason)}; run with -headless to play without one.");
             return NoDisplay;
         }
 

@@ -28,6 +28,8 @@ public sealed class DesktopOptionsTests
     [Theory]
     [InlineData("--headless")]
     [InlineData("-frames:5")]
+    [InlineData("--frames=5")]
+    [InlineData("frames=5")]
     [InlineData("/tmp/out.png")]
     [InlineData("stray words")]
     public void Words_that_are_no_option_are_listed_rather_than_dropped(string word)

@@ -1,3 +1,6 @@
+using System.Text.RegularExpressions;
+using Quillfen.Engine.Raylib;
+
 namespace Quillfen.Desktop.Tests;
 
 public sealed class ExecutableTests
@@ -44,12 +47,116 @@ public sealed class ExecutableTests
         Assert.StartsWith("Quillfen: ", error);
     }
 
-    [Fact]
-    public void Unknown_options_are_reported_and_the_run_goes_on()
+    [Theory]
+    [InlineData("--frames=5")]
+    [InlineData("frames=5")]
+    [InlineData("-turbo")]
+    public void Unknown_options_are_reported_and_a_headless_run_ends_with_a_usage_error(string word)
     {
-        var (exitCode, _, error) = ExecutableRun.Run(s_timeout, null, "-headless", "-frames=2", "-turbo");
+        var (exitCode, _, error) = ExecutableRun.Run(s_timeout, null, "-headless", word);
 
-        Assert.Equal(0, exitCode);
-        Assert.Contains("unknown option -turbo", error);
+        Assert.Equal(64, exitCode);
+        Assert.Contains("unknown option " + word, error);
+    }
+
+    [Fact]
+    public void A_slash_option_is_no_unknown_word_for_a_headless_run()
+    {
+        var data = Directory.CreateTempSubdirectory("quillfen-data-");
+        try
+        {
+            var (exitCode, _, error) = ExecutableRun.Run(s_timeout, null, "-headless", "/frames=2", "-dataPath=" + data.FullName);
+
+            Assert.True(exitCode == 0, error);
+            Assert.Equal(string.Empty, error);
+        }
+        finally
+        {
+            data.Delete(recursive: true);
+        }
+    }
+
+    [SkippableFact]
+    public void Unknown_options_are_reported_and_a_windowed_run_goes_on()
+    {
+        Skip.IfNot(DisplayProbe.CanOpenWindow(out var reason), "needs a display (run under Xvfb): " + reason);
+        var data = Directory.CreateTempSubdirectory("quillfen-data-");
+        try
+        {
+            var (exitCode, _, error) = ExecutableRun.Run(TimeSpan.FromSeconds(120), null, "-frames=2", "-turbo", "-dataPath=" + data.FullName);
+
+            Assert.True(exitCode == 0, error);
+            Assert.Contains("unknown option -turbo is ignored", error);
+        }
+        finally
+        {
+            data.Delete(recursive: true);
+        }
+    }
+
+    [Theory]
+    [InlineData(@"\u001b]0;title\u0007\u001b[2J", "-headless", "-frames=2", "{0}")]
+    [InlineData(@"x\ny", "-headless", "-frames=2", "-bad{0}")]
+    [InlineData(@"\u009b31m", "-headless", "-frames={0}")]
+    [InlineData(@"\u001b[31m", "-headless", "-frames=2", "-dataPath=/dev/null/{0}")]
+    public void Typed_control_characters_reach_the_terminal_escaped(string escaped, params string[] args)
+    {
+        var typed = Regex.Unescape(escaped);
+        var (exitCode, output, error) = ExecutableRun.Run(s_timeout, null, args.Select(arg => string.Format(arg, typed)).ToArray());
+
+        Assert.Equal(64, exitCode);
+        Assert.Contains(escaped, error);
+        var lines = (output + error).Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.All(lines, line => Assert.DoesNotContain(line, char.IsControl));
+    }
+
+    [Theory]
+    [InlineData("file")]
+    [InlineData("/dev/null")]
+    [InlineData("name too long")]
+    public void A_data_path_that_is_no_writable_folder_ends_with_one_line_and_a_usage_error(string kind)
+    {
+        var root = Directory.CreateTempSubdirectory("quillfen-data-");
+        try
+        {
+            var path = kind switch
+            {
+                "file" => Path.Combine(root.FullName, "saves.txt"),
+                "name too long" => Path.Combine(root.FullName, new string('n', 300)),
+                _ => kind,
+            };
+            if (kind == "file")
+            {
+                File.WriteAllText(path, "not a folder");
+            }
+
+            var (exitCode, output, error) = ExecutableRun.Run(s_timeout, null, "-headless", "-frames=2", "-dataPath=" + path);
+
+            Assert.Equal(64, exitCode);
+            var line = Assert.Single((output + error).Split('\n', StringSplitOptions.RemoveEmptyEntries));
+            Assert.StartsWith("Quillfen: -dataPath \"" + path + "\" cannot be used: ", line);
+        }
+        finally
+        {
+            root.Delete(recursive: true);
+        }
+    }
+
+    [Fact]
+    public void A_missing_data_folder_is_made_and_the_run_goes_on()
+    {
+        var root = Directory.CreateTempSubdirectory("quillfen-data-");
+        var data = Path.Combine(root.FullName, "new", "saves");
+        try
+        {
+            var (exitCode, _, error) = ExecutableRun.Run(s_timeout, null, "-headless", "-frames=2", "-dataPath=" + data);
+
+            Assert.True(exitCode == 0, error);
+            Assert.True(Directory.Exists(data));
+        }
+        finally
+        {
+            root.Delete(recursive: true);
+        }
     }
 }
