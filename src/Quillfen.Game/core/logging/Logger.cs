@@ -1,9 +1,21 @@
+using System.Runtime.CompilerServices;
+using Quillfen.Engine;
+
 namespace Quillfen.Modules.Core.Plain.Logging;
 
-/// <summary>A logger with a class name and an id put in front of every message; all loggers write to one output.</summary>
+/// <summary>
+/// A logger with a class name and an id put in front of every message; all loggers of a world write to its output.
+/// </summary>
+/// <remarks>
+/// A world without an output of its own, and code outside any world without one, write to the application's output,
+/// installed when the game is loaded.
+/// </remarks>
 public sealed class Logger
 {
-    private static IImpl? _impl;
+    // One output per world, so a world that replaces its output (a test capturing lines) never takes another's.
+    private static readonly ConditionalWeakTable<World, IImpl> s_worldImpls = new();
+    private static IImpl? s_outsideWorldsImpl;
+    private static IImpl? s_applicationImpl;
 
     private string? _className;
     private string? _id;
@@ -18,7 +30,7 @@ public sealed class Logger
         Error = 3,
     }
 
-    /// <summary>The application-wide output that receives every line.</summary>
+    /// <summary>An output that receives the lines of the loggers.</summary>
     public interface IImpl
     {
         void Log(LogType type, string message, object? context);
@@ -29,7 +41,8 @@ public sealed class Logger
     /// <summary>The shared logger without prefix.</summary>
     public static Logger Default { get; } = new();
 
-    internal static IImpl? Impl => _impl;
+    /// <summary>The output of the current world, or of code outside any world; else the application's.</summary>
+    internal static IImpl? Impl => OwnImpl ?? s_applicationImpl;
 
     internal string? Id => _id;
 
@@ -37,7 +50,25 @@ public sealed class Logger
 
     public static Logger Create() => new();
 
-    public static void SetImpl(IImpl impl) => _impl = impl;
+    /// <summary>Sets the output of the current world, or of code outside any world when none is current.</summary>
+    public static void SetImpl(IImpl impl)
+    {
+        if (World.Current is not { } world)
+        {
+            s_outsideWorldsImpl = impl;
+        }
+        else if (impl is null)
+        {
+            s_worldImpls.Remove(world);
+        }
+        else
+        {
+            s_worldImpls.AddOrUpdate(world, impl);
+        }
+    }
+
+    /// <summary>Sets the output of every world, and of code outside any world, that has none of its own.</summary>
+    internal static void SetApplicationImpl(IImpl impl) => s_applicationImpl = impl;
 
     public Logger SetId(string? id)
     {
@@ -79,7 +110,10 @@ public sealed class Logger
         LogException(new Exception(FormatMessage(message), exception), context);
 
     // Nothing is lost when a host logs before it installs its output.
-    private static IImpl Output => _impl ?? ConsoleLoggerImpl.Fallback;
+    private static IImpl Output => Impl ?? ConsoleLoggerImpl.Fallback;
+
+    private static IImpl? OwnImpl =>
+        World.Current is { } world ? (s_worldImpls.TryGetValue(world, out var impl) ? impl : null) : s_outsideWorldsImpl;
 
     private string BuildPrefix()
     {

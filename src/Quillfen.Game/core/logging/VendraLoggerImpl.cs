@@ -6,11 +6,12 @@ namespace Quillfen.Modules.Core.Plain.Logging;
 /// <summary>The logger output that writes to the engine log.</summary>
 public sealed class VendraLoggerImpl : Logger.IImpl
 {
-    /// <summary>Installs the engine log as the output as soon as the game's code is loaded.</summary>
+    /// <summary>Installs the engine log as the application's output as soon as the game's code is loaded.</summary>
 #pragma warning disable CA2255 // The game library is the application here: its load is the application's load.
     [ModuleInitializer]
 #pragma warning restore CA2255
-    public static void OnApplicationLoading() => Logger.SetImpl(new VendraLoggerImpl());
+    // Not the current world's output: the code may be loaded while any world, or none, is current.
+    public static void OnApplicationLoading() => Logger.SetApplicationImpl(new VendraLoggerImpl());
 
     public void Log(Logger.LogType type, string message, object? context)
     {

@@ -1,27 +1,36 @@
 using System.Globalization;
+using System.Runtime.CompilerServices;
 using Quillfen.Engine;
 
 namespace Quillfen.Frame.Services;
 
 /// <summary>Stopwatches by id for ad-hoc timing during development; results are logged at error level so they stand out.</summary>
-public static class StaticWatches
+/// <remarks>The watches and their clock are kept per world; code outside any world has its own.</remarks>
+public static partial class StaticWatches
 {
-    private static readonly List<StaticStopwatch> _watches = new();
+    // Per world, so watches of the same id in worlds that run side by side (tests) do not stop each other.
+    private static readonly ConditionalWeakTable<World, WatchSet> s_sets = new();
+    private static readonly WatchSet s_outsideWorlds = new();
 
     /// <summary>The clock the watches measure with, in seconds; tests give a manual one.</summary>
-    public static IClock Clock { get; set; } = new StopwatchClock();
+    public static IClock Clock
+    {
+        get => Current.Clock;
+        set => Current.Clock = value;
+    }
 
     /// <summary>Adds a new watch with this id and starts it.</summary>
     public static void Start(int id, string message)
     {
-        _watches.Add(new StaticStopwatch { ID = id });
-        _watches[^1].Start(message);
+        var watches = Current.Watches;
+        watches.Add(new StaticStopwatch { ID = id });
+        watches[^1].Start(message);
     }
 
     /// <summary>Stops and logs every watch with this id; an unknown id does nothing.</summary>
     public static void Stop(int id)
     {
-        foreach (var watch in _watches)
+        foreach (var watch in Current.Watches)
         {
             if (watch.ID == id)
             {
@@ -29,6 +38,9 @@ public static class StaticWatches
             }
         }
     }
+
+    private static WatchSet Current =>
+        World.Current is { } world ? s_sets.GetValue(world, static _ => new WatchSet()) : s_outsideWorlds;
 
     /// <summary>One watch.</summary>
     public sealed class StaticStopwatch

@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Runtime.CompilerServices;
 using Quillfen.Engine;
 using Quillfen.Frame.Injection;
 
@@ -9,10 +10,11 @@ namespace Quillfen.Frame.Services;
 /// and local time as that reading plus an offset measured at first use and at every resume.
 /// </summary>
 /// <remarks>
-/// The state is class-wide. A snapshot is taken at the first read after it was dropped and lives until this
+/// The state is kept per world: the static members read and change that of the current world, and code outside any
+/// world has one of its own. A snapshot is taken at the first read after it was dropped and lives until the world's
 /// component's per-frame call, a resume or <see cref="Dispose"/>; without a live component the clock stands still.
 /// </remarks>
-public sealed class TimeSystem : BaseBehaviour, IInjectable, IDisposable
+public sealed partial class TimeSystem : BaseBehaviour, IInjectable, IDisposable
 {
     private const string MultipleInstancesMessage = "There are multiple instances of TimeSystem";
 
@@ -20,52 +22,25 @@ public sealed class TimeSystem : BaseBehaviour, IInjectable, IDisposable
     private const int ResumeOrder = (int)ApplicationPauseEventOrder.Default - 1;
 
     private static readonly DateTime _unixEpoch = new(1970, 1, 1, 0, 0, 0, DateTimeKind.Utc);
-    private static IDeviceClock _deviceClock = new SystemDeviceClock();
-    private static TimeSpan? _timeZoneDiff;
-    private static DateTime? _now;
-    private static DateTime? _utcNow;
-    private static TimeSystem? _instance;
+
+    // One clock per world; tests run several worlds side by side, each on its own device clock.
+    private static readonly ConditionalWeakTable<World, ClockState> s_states = new();
+    private static readonly ClockState s_outsideWorlds = new();
 
     private ApplicationPauseEventSystem? _pauseEventSystem;
 
     /// <summary>Where the time comes from; replacing it drops the snapshots and the measured offset.</summary>
     public static IDeviceClock DeviceClock
     {
-        get => _deviceClock;
-        set
-        {
-            _deviceClock = value ?? throw new ArgumentNullException(nameof(value));
-            _timeZoneDiff = null;
-            ReleaseTimeshot();
-        }
+        get => Current.DeviceClock;
+        set => Current.DeviceClock = value;
     }
 
     /// <summary>This frame's local time.</summary>
-    public static DateTime Now
-    {
-        get
-        {
-            if (_timeZoneDiff is null)
-            {
-                // A local snapshot taken with an older offset must not survive the new one.
-                ResetTimeZone();
-                _now = null;
-            }
-
-            _now ??= DateTime.SpecifyKind(UtcNow + _timeZoneDiff!.Value, DateTimeKind.Local);
-            return _now.Value;
-        }
-    }
+    public static DateTime Now => Current.Now;
 
     /// <summary>This frame's UTC time.</summary>
-    public static DateTime UtcNow
-    {
-        get
-        {
-            _utcNow ??= DateTime.SpecifyKind(_deviceClock.UtcNow, DateTimeKind.Utc);
-            return _utcNow.Value;
-        }
-    }
+    public static DateTime UtcNow => Current.UtcNow;
 
     /// <summary>Midnight of <see cref="Now"/>, kind local.</summary>
     public static DateTime Today => Now.Date;
@@ -111,32 +86,31 @@ public sealed class TimeSystem : BaseBehaviour, IInjectable, IDisposable
     }
 
     /// <summary>Drops both snapshots; the next read takes new ones.</summary>
-    public static void ReleaseTimeshot()
-    {
-        _now = null;
-        _utcNow = null;
-    }
+    public static void ReleaseTimeshot() => Current.ReleaseTimeshot();
 
     /// <summary>Measures the device's local-time offset again: its local time minus its UTC time, read in that order.</summary>
-    public static void ResetTimeZone()
-    {
-        var local = _deviceClock.LocalNow;
-        var utc = _deviceClock.UtcNow;
-        _timeZoneDiff = local - utc;
-    }
+    public static void ResetTimeZone() => Current.ResetTimeZone();
 
     public static void ValidateCall()
     {
     }
 
+    private static ClockState Current => World.Current is { } world ? StateOf(world) : s_outsideWorlds;
+
+    // The component works on the state of its own world, whichever world is current when it is called.
+    private ClockState Own => StateOf(World);
+
+    private static ClockState StateOf(World world) => s_states.GetValue(world, static _ => new ClockState());
+
     public void InjectDependencies(DependencyContainer container)
     {
-        if (!EngineObject.IsAbsent(_instance) && !ReferenceEquals(_instance, this))
+        var state = Own;
+        if (!EngineObject.IsAbsent(state.Instance) && !ReferenceEquals(state.Instance, this))
         {
             EngineLog.Error(MultipleInstancesMessage, this);
         }
 
-        _instance = this;
+        state.Instance = this;
         _pauseEventSystem = container.Resolve<ApplicationPauseEventSystem>();
         _pauseEventSystem.AddEventHandler(OnApplicationPauseEvent, ResumeOrder);
     }
@@ -148,22 +122,23 @@ public sealed class TimeSystem : BaseBehaviour, IInjectable, IDisposable
             return;
         }
 
-        ResetTimeZone();
-        ReleaseTimeshot();
+        var state = Own;
+        state.ResetTimeZone();
+        state.ReleaseTimeshot();
     }
 
     public void Dispose()
     {
-        _timeZoneDiff = null;
-        ReleaseTimeshot();
-        if (ReferenceEquals(_instance, this))
+        var state = Own;
+        state.Forget();
+        if (ReferenceEquals(state.Instance, this))
         {
-            _instance = null;
+            state.Instance = null;
         }
 
         _pauseEventSystem?.UnregisterEventHandler(OnApplicationPauseEvent);
         _pauseEventSystem = null;
     }
 
-    protected override void OnUpdate() => ReleaseTimeshot();
+    protected override void OnUpdate() => Own.ReleaseTimeshot();
 }

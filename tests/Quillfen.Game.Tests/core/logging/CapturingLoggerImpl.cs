@@ -2,30 +2,14 @@ using Quillfen.Modules.Core.Plain.Logging;
 
 namespace Quillfen.Game.Tests.Core.Logging;
 
-/// <summary>Hands each line to the open capture of its flow, or else to the output it replaced.</summary>
-public sealed class CapturingLoggerImpl(Logger.IImpl? next) : Logger.IImpl
+/// <summary>A core logger output that keeps every line and exception it is handed.</summary>
+public sealed class CapturingLoggerImpl : Logger.IImpl
 {
-    public void Log(Logger.LogType type, string message, object? context)
-    {
-        if (LogCapture.Current is { } capture)
-        {
-            capture.Lines.Add((type, message, context));
-        }
-        else
-        {
-            next?.Log(type, message, context);
-        }
-    }
+    public List<(Logger.LogType Type, string Message, object? Context)> Lines { get; } = [];
 
-    public void LogException(Exception exception, object? context)
-    {
-        if (LogCapture.Current is { } capture)
-        {
-            capture.Exceptions.Add((exception, context));
-        }
-        else
-        {
-            next?.LogException(exception, context);
-        }
-    }
+    public List<(Exception Exception, object? Context)> Exceptions { get; } = [];
+
+    public void Log(Logger.LogType type, string message, object? context) => Lines.Add((type, message, context));
+
+    public void LogException(Exception exception, object? context) => Exceptions.Add((exception, context));
 }

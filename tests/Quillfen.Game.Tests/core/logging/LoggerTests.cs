@@ -2,7 +2,6 @@ using Quillfen.Modules.Core.Plain.Logging;
 
 namespace Quillfen.Game.Tests.Core.Logging;
 
-[Collection(LoggerOutputCollection.Name)]
 public sealed class LoggerTests
 {
     [Theory]
@@ -64,6 +63,32 @@ public sealed class LoggerTests
         Logger.Default.LogError("plain text");
 
         Assert.Equal([(Logger.LogType.Error, "plain text", null)], capture.Lines);
+    }
+
+    [Fact]
+    public void Code_outside_any_world_has_an_output_of_its_own_that_no_world_writes_to()
+    {
+        using var capture = new LogCapture();
+        var outside = new CapturingLoggerImpl();
+        var marker = "outside " + Guid.NewGuid().ToString("N");
+        Logger.IImpl? seenOutside = null;
+
+        // A thread of its own has no current world.
+        var thread = new Thread(() =>
+        {
+            Logger.SetImpl(outside);
+            seenOutside = Logger.Impl;
+            Logger.Default.LogInfo(marker);
+            Logger.SetImpl(null!);
+        });
+        thread.Start();
+        thread.Join();
+        Logger.Default.LogInfo("inside");
+
+        Assert.Same(outside, seenOutside);
+        Assert.Contains((Logger.LogType.Info, marker, (object?)null), outside.Lines);
+        Assert.DoesNotContain(outside.Lines, line => line.Message == "inside");
+        Assert.Equal([(Logger.LogType.Info, "inside", null)], capture.Lines);
     }
 
     [Fact]

@@ -3,7 +3,6 @@ using Quillfen.Modules.Core.Plain.Logging;
 
 namespace Quillfen.Game.Tests.Core.Logging;
 
-[Collection(LoggerOutputCollection.Name)]
 public sealed class VendraLoggerImplTests : IDisposable
 {
     private readonly World _world = new();
@@ -59,18 +58,47 @@ public sealed class VendraLoggerImplTests : IDisposable
     [Fact]
     public void Loading_the_game_makes_the_engine_log_the_output()
     {
-        var previous = Logger.Impl;
-        try
-        {
-            VendraLoggerImpl.OnApplicationLoading();
+        // The output installed is of the same kind as the one installed at load, so nothing needs restoring.
+        VendraLoggerImpl.OnApplicationLoading();
 
-            Assert.IsType<VendraLoggerImpl>(Logger.Impl);
-            Logger.Create().SetClassName("Loader").LogWarning("ready");
-            Assert.Equal([new LogEntry(LogType.Warning, "Loader - ready", null, null)], _entries);
-        }
-        finally
-        {
-            Logger.SetImpl(previous!);
-        }
+        Assert.IsType<VendraLoggerImpl>(Logger.Impl);
+        Logger.Create().SetClassName("Loader").LogWarning("ready");
+        Assert.Equal([new LogEntry(LogType.Warning, "Loader - ready", null, null)], _entries);
+    }
+
+    [Fact]
+    public void Loading_the_game_while_a_world_has_an_output_of_its_own_leaves_that_output_in_place()
+    {
+        // The game's code may be loaded while any world is current; its output goes to the worlds without one.
+        using var capture = new LogCapture();
+        VendraLoggerImpl.OnApplicationLoading();
+
+        Logger.Default.LogWarning("captured");
+        _world.MakeCurrent();
+        Logger.Default.LogWarning("logged");
+
+        Assert.Equal([(Logger.LogType.Warning, "captured", null)], capture.Lines);
+        Assert.Equal([new LogEntry(LogType.Warning, "logged", null, null)], _entries);
+    }
+
+    [Fact]
+    public void An_output_set_in_one_world_takes_only_that_worlds_lines_and_the_others_stay_on_their_engine_log()
+    {
+        using var other = new World();
+        var otherEntries = new List<LogEntry>();
+        other.Log.WriteToConsole = false;
+        other.Log.MessageLogged += otherEntries.Add;
+        var captured = new CapturingLoggerImpl();
+        Logger.SetImpl(captured);
+
+        Logger.Default.LogError("in the other world");
+        _world.MakeCurrent();
+        Logger.Default.LogError("in this world");
+        other.MakeCurrent();
+        Logger.Default.LogError("in the other world again");
+
+        Assert.Equal(["in the other world", "in the other world again"], captured.Lines.Select(line => line.Message));
+        Assert.Empty(otherEntries);
+        Assert.Equal([new LogEntry(LogType.Error, "in this world", null, null)], _entries);
     }
 }

@@ -5,7 +5,6 @@ using Quillfen.Modules.Core.Plain.Nodes;
 namespace Quillfen.Game.Tests.Core.Nodes;
 
 /// <summary>A node belongs to one container at a time.</summary>
-[Collection(LoggerOutputCollection.Name)]
 public sealed class AttachmentTests
 {
     public static TheoryData<string, Action<Node, Node>> SecondPlaces => new()

@@ -7,8 +7,6 @@ using Quillfen.Modules.Core.Plain.Synchronization;
 
 namespace Quillfen.Game.Tests.Core.Synchronization;
 
-// One test reads what the core logger hands its output, which other tests replace.
-[Collection(LoggerOutputCollection.Name)]
 public sealed class ValueSynchronizerTests
 {
     [Theory]

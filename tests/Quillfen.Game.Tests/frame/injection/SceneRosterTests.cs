@@ -5,7 +5,6 @@ using Quillfen.Foundation.Utils;
 using Quillfen.Frame.Injection;
 using Quillfen.Frame.Mechanisms;
 using Quillfen.Frame.Services;
-using Quillfen.Game.Tests.Frame.Services;
 using Quillfen.Inventory;
 using Quillfen.Modules.Core.Saves;
 using Quillfen.Popups;
@@ -16,7 +15,6 @@ using Quillfen.Services.Analytics;
 namespace Quillfen.Game.Tests.Frame.Injection;
 
 /// <summary>The core, global, HUD and loading rosters on scene contexts over the game's project context.</summary>
-[Collection(ClockStateCollection.Name)]
 public sealed class SceneRosterTests
 {
     // The scene components each roster finds, in the order it binds them; a contract is added as the type after the arrow.

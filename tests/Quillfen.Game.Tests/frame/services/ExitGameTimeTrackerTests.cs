@@ -4,7 +4,6 @@ using Quillfen.Game.Tests.Core.Files;
 
 namespace Quillfen.Game.Tests.Frame.Services;
 
-[Collection(ClockStateCollection.Name)]
 public sealed class ExitGameTimeTrackerTests : IDisposable
 {
     private readonly TempFolder _temp = new();
@@ -13,15 +12,13 @@ public sealed class ExitGameTimeTrackerTests : IDisposable
 
     public ExitGameTimeTrackerTests()
     {
-        TimeSystem.DeviceClock = _device;
-        _world = new TrackerWorld(_temp.Path);
+        _world = new TrackerWorld(_temp.Path, _device);
     }
 
     public void Dispose()
     {
         _world.Dispose();
         _temp.Dispose();
-        TimeSystem.DeviceClock = new SystemDeviceClock();
     }
 
     private ExitGameTimeTracker Tracker => _world.Exit;
@@ -96,7 +93,7 @@ public sealed class ExitGameTimeTrackerTests : IDisposable
 
         _world.Dispose();
         _device.Advance(TimeSpan.FromMinutes(90));
-        _world = new TrackerWorld(_temp.Path);
+        _world = new TrackerWorld(_temp.Path, _device);
         _world.Load();
 
         Assert.Equal(pausedAt, Tracker.ExitTime);

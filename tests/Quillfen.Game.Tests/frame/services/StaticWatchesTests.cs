@@ -3,7 +3,6 @@ using Quillfen.Frame.Services;
 
 namespace Quillfen.Game.Tests.Frame.Services;
 
-[Collection(ClockStateCollection.Name)]
 public sealed class StaticWatchesTests : IDisposable
 {
     private readonly World _world = new();
@@ -17,11 +16,7 @@ public sealed class StaticWatchesTests : IDisposable
         StaticWatches.Clock = _clock;
     }
 
-    public void Dispose()
-    {
-        StaticWatches.Clock = new StopwatchClock();
-        _world.Dispose();
-    }
+    public void Dispose() => _world.Dispose();
 
     private string[] Lines => _logs.Where(l => l.Type == LogType.Error).Select(l => l.Message).ToArray();
 
@@ -63,5 +58,28 @@ public sealed class StaticWatchesTests : IDisposable
         watch.Stop();
 
         Assert.Equal(["a Time elapsed: 2000", "b Time elapsed: 500"], Lines);
+    }
+
+    [Fact]
+    public void A_watch_of_the_same_id_in_another_world_runs_on_that_worlds_clock_and_is_not_stopped_here()
+    {
+        StaticWatches.Start(9004, "here ");
+        using var other = new World();
+        var otherLogs = new List<LogEntry>();
+        other.Log.WriteToConsole = false;
+        other.Log.MessageLogged += otherLogs.Add;
+        var otherClock = new ManualClock();
+        StaticWatches.Clock = otherClock;
+        StaticWatches.Start(9004, "there ");
+
+        otherClock.Advance(5);
+        _clock.Advance(1);
+        _world.MakeCurrent();
+        StaticWatches.Stop(9004);
+        other.MakeCurrent();
+        StaticWatches.Stop(9004);
+
+        Assert.Equal(["here Time elapsed: 1000"], Lines);
+        Assert.Equal(["there Time elapsed: 5000"], otherLogs.Select(l => l.Message));
     }
 }

@@ -3,24 +3,22 @@ using Quillfen.Game.Tests.Core.Files;
 
 namespace Quillfen.Game.Tests.Frame.Services;
 
-[Collection(ClockStateCollection.Name)]
 public sealed class TimeSpentTrackerTests : IDisposable
 {
     private readonly TempFolder _temp = new();
     private readonly List<int> _minutes = new();
+    private readonly FakeDeviceClock _device = new();
     private TrackerWorld _world;
 
     public TimeSpentTrackerTests()
     {
-        TimeSystem.DeviceClock = new FakeDeviceClock();
-        _world = new TrackerWorld(_temp.Path);
+        _world = new TrackerWorld(_temp.Path, _device);
     }
 
     public void Dispose()
     {
         _world.Dispose();
         _temp.Dispose();
-        TimeSystem.DeviceClock = new SystemDeviceClock();
     }
 
     private TimeSpentTracker Tracker => _world.Spent;
@@ -42,7 +40,7 @@ public sealed class TimeSpentTrackerTests : IDisposable
     {
         _world.Shutdown();
         _world.Dispose();
-        _world = new TrackerWorld(_temp.Path);
+        _world = new TrackerWorld(_temp.Path, _device);
         _minutes.Clear();
         Load();
     }

@@ -4,7 +4,6 @@ using Quillfen.Frame.Services;
 
 namespace Quillfen.Game.Tests.Frame.Services;
 
-[Collection(ClockStateCollection.Name)]
 public sealed class TimeSystemTests : IDisposable
 {
     private static readonly DateTime Epoch = new(1970, 1, 1, 0, 0, 0, DateTimeKind.Utc);
@@ -14,14 +13,11 @@ public sealed class TimeSystemTests : IDisposable
 
     public TimeSystemTests()
     {
+        // The world was made just now, so it is the current one whose clock this sets.
         TimeSystem.DeviceClock = _device;
     }
 
-    public void Dispose()
-    {
-        _world.Dispose();
-        TimeSystem.DeviceClock = new SystemDeviceClock();
-    }
+    public void Dispose() => _world.Dispose();
 
     private void LoadClock() => _world.Load(s => s.AddComponent<TimeSystem>());
 
@@ -156,6 +152,47 @@ public sealed class TimeSystemTests : IDisposable
         });
 
         Assert.Equal(["There are multiple instances of TimeSystem"], _world.Errors);
+    }
+
+    [Fact]
+    public void Each_world_keeps_its_own_device_clock_and_snapshot_and_code_outside_any_world_the_systems()
+    {
+        LoadClock();
+        _world.Step();
+        var first = TimeSystem.UtcNow;
+        using var other = new World();
+        var otherDevice = new FakeDeviceClock { UtcNow = new DateTime(2030, 1, 1, 0, 0, 0, DateTimeKind.Utc) };
+        TimeSystem.DeviceClock = otherDevice;
+        var otherFirst = TimeSystem.UtcNow;
+
+        _device.Advance(TimeSpan.FromHours(1));
+        otherDevice.Advance(TimeSpan.FromHours(1));
+        _world.Step();
+
+        Assert.Equal(first.AddHours(1), TimeSystem.UtcNow);
+        Assert.Same(_device, TimeSystem.DeviceClock);
+        other.MakeCurrent();
+        Assert.Equal(otherFirst, TimeSystem.UtcNow);
+        Assert.Same(otherDevice, TimeSystem.DeviceClock);
+
+        // A thread of its own has no current world.
+        IDeviceClock? outside = null;
+        var thread = new Thread(() => outside = TimeSystem.DeviceClock);
+        thread.Start();
+        thread.Join();
+        Assert.IsType<SystemDeviceClock>(outside);
+    }
+
+    [Fact]
+    public void Clocks_in_two_worlds_are_not_multiple_instances()
+    {
+        using var other = new ServicesWorld();
+        other.Load(s => s.AddComponent<TimeSystem>());
+        _world.World.MakeCurrent();
+        LoadClock();
+
+        Assert.Empty(other.Errors);
+        Assert.Empty(_world.Errors);
     }
 
     [Fact]

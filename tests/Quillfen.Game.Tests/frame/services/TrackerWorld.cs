@@ -7,17 +7,18 @@ using Quillfen.Modules.Core.Saves;
 namespace Quillfen.Game.Tests.Frame.Services;
 
 /// <summary>
-/// One run of the game on a manual clock with the frame clock and both time trackers in a scene whose save group
-/// (Global) writes into a folder; runs may follow one another over the same folder.
+/// One run of the game on a manual clock with the frame clock (reading <c>device</c>) and both time trackers in a scene
+/// whose save group (Global) writes into a folder; runs may follow one another over the same folder and device.
 /// </summary>
 public sealed class TrackerWorld : IDisposable
 {
     private readonly SaveWorld _run;
 
-    public TrackerWorld(string folder)
+    public TrackerWorld(string folder, IDeviceClock device)
     {
         _run = new SaveWorld(folder);
         World.Time.Clock = Clock;
+        TimeSystem.DeviceClock = device;
     }
 
     public World World => _run.World;
