@@ -211,25 +211,63 @@ public sealed class Preferences
                 return "the top level is not an object";
             }
 
-            foreach (var entry in document.RootElement.EnumerateObject())
+            var position = 0;
+            try
             {
-                if (entry.Value.ValueKind != JsonValueKind.Object
-                    || !entry.Value.TryGetProperty("t", out var tag)
-                    || !entry.Value.TryGetProperty("v", out var value))
+                foreach (var entry in document.RootElement.EnumerateObject())
                 {
-                    return $"'{entry.Name}' is not an object with \"t\" and \"v\"";
+                    position++;
+                    if (ReadEntry(entry, values) is { } problem)
+                    {
+                        return problem;
+                    }
                 }
-
-                var read = tag.ValueKind == JsonValueKind.String ? ReadValue(tag.GetString()!, value) : null;
-                if (read is null)
-                {
-                    return $"'{entry.Name}' has no valid value of its type";
-                }
-
-                values[entry.Name] = read;
+            }
+            catch (InvalidOperationException e)
+            {
+                // Bytes that are not UTF-8, or an escape that is half a surrogate pair, only show when that text is decoded.
+                return $"entry {position} holds text that does not decode: {e.Message}";
             }
         }
 
+        return null;
+    }
+
+    /// <summary>Reads one entry into <paramref name="values"/>; returns what is wrong with it, or null.</summary>
+    private static string? ReadEntry(JsonProperty entry, Dictionary<string, object> values)
+    {
+        var key = entry.Name;
+        JsonElement? tag = null;
+        JsonElement? value = null;
+        if (entry.Value.ValueKind == JsonValueKind.Object)
+        {
+            // Walked rather than looked up, so that every key is decoded wherever it stands; the last one given wins.
+            foreach (var member in entry.Value.EnumerateObject())
+            {
+                switch (member.Name)
+                {
+                    case "t":
+                        tag = member.Value;
+                        break;
+                    case "v":
+                        value = member.Value;
+                        break;
+                }
+            }
+        }
+
+        if (tag is null || value is null)
+        {
+            return $"'{key}' is not an object with \"t\" and \"v\"";
+        }
+
+        var read = tag.Value.ValueKind == JsonValueKind.String ? ReadValue(tag.Value.GetString()!, value.Value) : null;
+        if (read is null)
+        {
+            return $"'{key}' has no valid value of its type";
+        }
+
+        values[key] = read;
         return null;
     }
 
