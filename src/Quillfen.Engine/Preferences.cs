@@ -1,4 +1,6 @@
+using System.Buffers;
 using System.Globalization;
+using System.Text;
 using System.Text.Encodings.Web;
 using System.Text.Json;
 
@@ -8,7 +10,8 @@ namespace Quillfen.Engine;
 /// <remarks>
 /// The file is a JSON object of <c>"key": {"t": "int"|"float"|"string", "v": value}</c>; floats that JSON cannot hold
 /// as numbers are written as the strings "NaN", "Infinity" and "-Infinity". An unreadable file is kept aside as
-/// <c>&lt;name&gt;.corrupt-&lt;UTC yyyyMMdd-HHmmss&gt;</c> and the store starts empty.
+/// <c>&lt;name&gt;.corrupt-&lt;UTC yyyyMMdd-HHmmss&gt;</c> and the store starts empty. Keys and strings with a lone
+/// surrogate are refused, since the file could not give them back.
 /// </remarks>
 public sealed class Preferences
 {
@@ -136,6 +139,12 @@ public sealed class Preferences
     private void Set(string key, object value)
     {
         ArgumentNullException.ThrowIfNull(key);
+        ThrowIfNotText(key, nameof(key));
+        if (value is string text)
+        {
+            ThrowIfNotText(text, nameof(value));
+        }
+
         lock (_gate)
         {
             EnsureLoaded();
@@ -146,6 +155,26 @@ public sealed class Preferences
 
             _values[key] = value;
             _dirty = true;
+        }
+    }
+
+    // The file is UTF-8, which has no form for a lone surrogate: it would come back as U+FFFD, and two such keys as one.
+    private static void ThrowIfNotText(string text, string paramName)
+    {
+        if (!text.AsSpan().ContainsAnyInRange('\uD800', '\uDFFF'))
+        {
+            return;
+        }
+
+        for (var rest = text.AsSpan(); !rest.IsEmpty;)
+        {
+            if (Rune.DecodeFromUtf16(rest, out _, out var used) != OperationStatus.Done)
+            {
+                var index = text.Length - rest.Length;
+                throw new ArgumentException(LogTag + $"the {paramName} has a lone surrogate at index {index}, which the file cannot keep", paramName);
+            }
+
+            rest = rest[used..];
         }
     }
 

@@ -1,5 +1,6 @@
 using System.Text;
 using System.Text.Json;
+using System.Text.RegularExpressions;
 
 namespace Quillfen.Engine.Tests;
 
@@ -103,6 +104,36 @@ public sealed class PreferencesTests : IDisposable
         Assert.Equal(storedAs == "float" ? 3f : -1f, prefs.GetFloat("k", -1f));
         Assert.Equal(storedAs == "string" ? "3" : "default", prefs.GetString("k", "default"));
         Assert.True(prefs.HasKey("k"));
+    }
+
+    // Written as escapes and unescaped here: attribute strings are stored as UTF-8, which would turn a lone surrogate into U+FFFD.
+    [Theory]
+    [InlineData(@"lone \uD800 high", "fine")]
+    [InlineData(@"\uDC00", "fine")]
+    [InlineData(@"\uDE00\uD83D", "fine")]
+    [InlineData("fine", @"cut in half \uD83D")]
+    [InlineData("fine", @"\uDFFFx")]
+    public void A_key_or_string_with_a_lone_surrogate_is_refused_since_the_file_could_not_give_it_back(string keyEscaped, string valueEscaped)
+    {
+        var (key, value) = (Regex.Unescape(keyEscaped), Regex.Unescape(valueEscaped));
+        var prefs = Open();
+        prefs.SetString("kept", "quill");
+
+        var error = Assert.Throws<ArgumentException>(() => prefs.SetString(key, value));
+        if (key != "fine")
+        {
+            Assert.Throws<ArgumentException>(() => prefs.SetInt(key, 1));
+            Assert.Throws<ArgumentException>(() => prefs.SetFloat(key, 1f));
+        }
+
+        prefs.Save();
+        var after = Open();
+
+        Assert.StartsWith("[Preferences] ", error.Message);
+        Assert.False(prefs.HasKey(key));
+        Assert.False(after.HasKey(key));
+        Assert.Equal("quill", after.GetString("kept"));
+        Assert.Empty(_logs);
     }
 
     [Fact]
