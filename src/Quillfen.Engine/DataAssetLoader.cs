@@ -217,9 +217,18 @@ public sealed class DataAssetLoader
             return known;
         }
 
-        var found = requested.Assembly.GetType(name, throwOnError: false)
-            ?? Type.GetType(name, throwOnError: false)
-            ?? AppDomain.CurrentDomain.GetAssemblies().Select(a => a.GetType(name, throwOnError: false)).FirstOrDefault(t => t is not null);
+        Type? found;
+        try
+        {
+            found = requested.Assembly.GetType(name, throwOnError: false)
+                ?? Type.GetType(name, throwOnError: false)
+                ?? AppDomain.CurrentDomain.GetAssemblies().Select(a => a.GetType(name, throwOnError: false)).FirstOrDefault(t => t is not null);
+        }
+        catch (Exception error) when (error is ArgumentException or IOException or BadImageFormatException or TypeLoadException)
+        {
+            // Lookups still throw for some malformed names (empty, a bad assembly part, an impossible type argument): they name no type.
+            return null;
+        }
 
         // Only hits are remembered: a miss may be found once another assembly is loaded.
         if (found is not null)
