@@ -318,8 +318,10 @@ public sealed class DataAssetLoaderTests : IDisposable
     [InlineData("""{ "$type": 5 }""", "field '$type' expects a type name but the file has the number 5")]
     [InlineData("""{ "$type": "" }""", "field '$type' names '', which is not a known type")]
     [InlineData("""{ "$type": "System.Void[]" }""", "field '$type' names 'System.Void[]', which is not a known type")]
-    [InlineData("""{ "$type": "Quillfen.Config, Quillfen, Version=x" }""", "field '$type' names 'Quillfen.Config, Quillfen, Version=x', which is not a known type")]
-    [InlineData("""{ "$type": "System.Collections.Generic.List`1[System.Span`1[System.Int32]]" }""", "field '$type' names 'System.Collections.Generic.List`1[System.Span`1[System.Int32]]', which is not a known type")]
+    [InlineData("""{ "$type": "Quillfen.Config, Quillfen, Version=x" }""",
+        "field '$type' names 'Quillfen.Config, Quillfen, Version=x', which is not a known type")]
+    [InlineData("""{ "$type": "System.Collections.Generic.List`1[System.Span`1[System.Int32]]" }""",
+        "field '$type' names 'System.Collections.Generic.List`1[System.Span`1[System.Int32]]', which is not a known type")]
     [InlineData("""{ "_version": 1 }""", "cannot make TestConfigBase: it is abstract")]
     public void The_type_key_must_name_a_concrete_subclass_of_the_requested_type(string json, string reason)
     {
