@@ -179,7 +179,17 @@ public sealed class DataAssetLoader
 
     private static Type ResolveAssetType(JsonElement root, Type requested, string file)
     {
-        if (!root.TryGetProperty(TypeKey, out var typeElement))
+        // Walked rather than looked up: the lookup decodes other names on the way and would throw on one that does not decode.
+        JsonElement? found = null;
+        foreach (var property in root.EnumerateObject())
+        {
+            if (NameOf(property, file, null) == TypeKey)
+            {
+                found ??= property.Value;
+            }
+        }
+
+        if (found is not { } typeElement)
         {
             return requested;
         }
@@ -189,7 +199,7 @@ public sealed class DataAssetLoader
             throw Fail(file, TypeKey, $"expects a type name but the file has {Describe(typeElement)}");
         }
 
-        var name = typeElement.GetString()!;
+        var name = TextOf(typeElement, file, TypeKey);
         var type = FindType(name, requested)
             ?? throw Fail(file, TypeKey, $"names '{name}', which is not a known type");
         if (!requested.IsAssignableFrom(type))
@@ -207,9 +217,18 @@ public sealed class DataAssetLoader
             return known;
         }
 
-        var found = requested.Assembly.GetType(name, throwOnError: false)
-            ?? Type.GetType(name, throwOnError: false)
-            ?? AppDomain.CurrentDomain.GetAssemblies().Select(a => a.GetType(name, throwOnError: false)).FirstOrDefault(t => t is not null);
+        Type? found;
+        try
+        {
+            found = requested.Assembly.GetType(name, throwOnError: false)
+                ?? Type.GetType(name, throwOnError: false)
+                ?? AppDomain.CurrentDomain.GetAssemblies().Select(a => a.GetType(name, throwOnError: false)).FirstOrDefault(t => t is not null);
+        }
+        catch (Exception error) when (error is ArgumentException or IOException or BadImageFormatException or TypeLoadException)
+        {
+            // Lookups still throw for some malformed names (empty, a bad assembly part, an impossible type argument): they name no type.
+            return null;
+        }
 
         // Only hits are remembered: a miss may be found once another assembly is loaded.
         if (found is not null)
@@ -253,7 +272,7 @@ public sealed class DataAssetLoader
         var typeKeySeen = false;
         foreach (var property in json.EnumerateObject())
         {
-            var key = property.Name;
+            var key = NameOf(property, file, prefix.Length == 0 ? null : prefix);
             var fieldPath = prefix.Length == 0 ? key : prefix + "." + key;
             if (allowTypeKey && key == TypeKey)
             {
@@ -317,20 +336,21 @@ public sealed class DataAssetLoader
             case DataAssetValueKind.String:
                 return json.ValueKind switch
                 {
-                    JsonValueKind.String => json.GetString(),
+                    JsonValueKind.String => TextOf(json, file, path),
                     JsonValueKind.Null => null,
                     _ => throw Mismatch(type, json, file, path),
                 };
 
             case DataAssetValueKind.Char:
-                if (json.ValueKind == JsonValueKind.String && json.GetString() is { Length: 1 } single)
+            {
+                if (json.ValueKind != JsonValueKind.String)
                 {
-                    return single[0];
+                    throw Mismatch(type, json, file, path);
                 }
 
-                throw json.ValueKind == JsonValueKind.String
-                    ? Fail(file, path, $"expects one character but the file has \"{json.GetString()}\"")
-                    : Mismatch(type, json, file, path);
+                var text = TextOf(json, file, path);
+                return text.Length == 1 ? text[0] : throw Fail(file, path, $"expects one character but the file has \"{text}\"");
+            }
 
             case DataAssetValueKind.Enum:
                 return ReadEnum(type, json, file, path);
@@ -357,14 +377,17 @@ public sealed class DataAssetLoader
             }
 
             case DataAssetValueKind.TimeSpan:
+            {
                 if (json.ValueKind != JsonValueKind.String)
                 {
                     throw Mismatch(type, json, file, path);
                 }
 
-                return TimeSpan.TryParseExact(json.GetString(), "c", CultureInfo.InvariantCulture, out var span)
+                var text = TextOf(json, file, path);
+                return TimeSpan.TryParseExact(text, "c", CultureInfo.InvariantCulture, out var span)
                     ? span
-                    : throw Fail(file, path, $"expects TimeSpan as [-][d.]hh:mm:ss[.fffffff] but the file has \"{json.GetString()}\"");
+                    : throw Fail(file, path, $"expects TimeSpan as [-][d.]hh:mm:ss[.fffffff] but the file has \"{text}\"");
+            }
 
             case DataAssetValueKind.Nullable:
                 return json.ValueKind == JsonValueKind.Null ? null : Read(type.Element, json, file, path);
@@ -514,7 +537,7 @@ public sealed class DataAssetLoader
             throw Mismatch(type, json, file, path);
         }
 
-        var text = json.GetString()!;
+        var text = TextOf(json, file, path);
         if (type.EnumNames.TryGetValue(text, out var named))
         {
             return type.ToEnum(named);
@@ -544,7 +567,7 @@ public sealed class DataAssetLoader
     {
         if (json.ValueKind == JsonValueKind.String)
         {
-            var text = json.GetString()!;
+            var text = TextOf(json, file, path);
             if (text is ['#', ..] && text.Length is 7 or 9
                 && uint.TryParse(text.AsSpan(1), NumberStyles.AllowHexSpecifier, CultureInfo.InvariantCulture, out var hex))
             {
@@ -574,15 +597,16 @@ public sealed class DataAssetLoader
         var parts = new JsonElement?[keys.Length];
         foreach (var property in json.EnumerateObject())
         {
-            var index = Array.IndexOf(keys, property.Name);
+            var name = NameOf(property, file, path);
+            var index = Array.IndexOf(keys, name);
             if (index < 0)
             {
-                throw Fail(file, path + "." + property.Name, $"is not a part of {type.DisplayName} (it has {string.Join(", ", keys)})");
+                throw Fail(file, path + "." + name, $"is not a part of {type.DisplayName} (it has {string.Join(", ", keys)})");
             }
 
             if (parts[index] is not null)
             {
-                throw Fail(file, path + "." + property.Name, "is given twice");
+                throw Fail(file, path + "." + name, "is given twice");
             }
 
             parts[index] = property.Value;
@@ -630,7 +654,7 @@ public sealed class DataAssetLoader
             throw Fail(file, path, $"expects the path of a {type.DisplayName} but the file has {Describe(json)}");
         }
 
-        var target = json.GetString()!;
+        var target = TextOf(json, file, path);
         try
         {
             return LoadNormalized(NormalizePath(target), type.Type);
@@ -707,6 +731,35 @@ public sealed class DataAssetLoader
 
         return full;
     }
+
+    /// <summary>The text of a JSON string, refused when it is not UTF-8 or holds an escape that is half a surrogate pair.</summary>
+    private static string TextOf(JsonElement json, string file, string? path)
+    {
+        try
+        {
+            return json.GetString()!;
+        }
+        catch (InvalidOperationException e)
+        {
+            throw Fail(file, path, UndecodableReason("text"), e);
+        }
+    }
+
+    /// <summary>The name of a member, refused as a fault of the object holding it (<paramref name="path"/>) when it does not decode.</summary>
+    private static string NameOf(JsonProperty property, string file, string? path)
+    {
+        try
+        {
+            return property.Name;
+        }
+        catch (InvalidOperationException e)
+        {
+            throw Fail(file, path, UndecodableReason("a member name"), e);
+        }
+    }
+
+    private static string UndecodableReason(string what) =>
+        $"holds {what} that does not decode (bytes that are not UTF-8, or an escape that is half a surrogate pair)";
 
     private static string Describe(JsonElement json) => json.ValueKind switch
     {

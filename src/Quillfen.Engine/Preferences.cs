@@ -1,4 +1,6 @@
+using System.Buffers;
 using System.Globalization;
+using System.Text;
 using System.Text.Encodings.Web;
 using System.Text.Json;
 
@@ -8,7 +10,8 @@ namespace Quillfen.Engine;
 /// <remarks>
 /// The file is a JSON object of <c>"key": {"t": "int"|"float"|"string", "v": value}</c>; floats that JSON cannot hold
 /// as numbers are written as the strings "NaN", "Infinity" and "-Infinity". An unreadable file is kept aside as
-/// <c>&lt;name&gt;.corrupt-&lt;UTC yyyyMMdd-HHmmss&gt;</c> and the store starts empty.
+/// <c>&lt;name&gt;.corrupt-&lt;UTC yyyyMMdd-HHmmss&gt;</c> and the store starts empty. Keys and strings with a lone
+/// surrogate are refused, since the file could not give them back.
 /// </remarks>
 public sealed class Preferences
 {
@@ -136,6 +139,12 @@ public sealed class Preferences
     private void Set(string key, object value)
     {
         ArgumentNullException.ThrowIfNull(key);
+        ThrowIfNotText(key, nameof(key));
+        if (value is string text)
+        {
+            ThrowIfNotText(text, nameof(value));
+        }
+
         lock (_gate)
         {
             EnsureLoaded();
@@ -146,6 +155,26 @@ public sealed class Preferences
 
             _values[key] = value;
             _dirty = true;
+        }
+    }
+
+    // The file is UTF-8, which has no form for a lone surrogate: it would come back as U+FFFD, and two such keys as one.
+    private static void ThrowIfNotText(string text, string paramName)
+    {
+        if (!text.AsSpan().ContainsAnyInRange('\uD800', '\uDFFF'))
+        {
+            return;
+        }
+
+        for (var rest = text.AsSpan(); !rest.IsEmpty;)
+        {
+            if (Rune.DecodeFromUtf16(rest, out _, out var used) != OperationStatus.Done)
+            {
+                var index = text.Length - rest.Length;
+                throw new ArgumentException(LogTag + $"the {paramName} has a lone surrogate at index {index}, which the file cannot keep", paramName);
+            }
+
+            rest = rest[used..];
         }
     }
 
@@ -211,25 +240,63 @@ public sealed class Preferences
                 return "the top level is not an object";
             }
 
-            foreach (var entry in document.RootElement.EnumerateObject())
+            var position = 0;
+            try
             {
-                if (entry.Value.ValueKind != JsonValueKind.Object
-                    || !entry.Value.TryGetProperty("t", out var tag)
-                    || !entry.Value.TryGetProperty("v", out var value))
+                foreach (var entry in document.RootElement.EnumerateObject())
                 {
-                    return $"'{entry.Name}' is not an object with \"t\" and \"v\"";
+                    position++;
+                    if (ReadEntry(entry, values) is { } problem)
+                    {
+                        return problem;
+                    }
                 }
-
-                var read = tag.ValueKind == JsonValueKind.String ? ReadValue(tag.GetString()!, value) : null;
-                if (read is null)
-                {
-                    return $"'{entry.Name}' has no valid value of its type";
-                }
-
-                values[entry.Name] = read;
+            }
+            catch (InvalidOperationException e)
+            {
+                // Bytes that are not UTF-8, or an escape that is half a surrogate pair, only show when that text is decoded.
+                return $"entry {position} holds text that does not decode: {e.Message}";
             }
         }
 
+        return null;
+    }
+
+    /// <summary>Reads one entry into <paramref name="values"/>; returns what is wrong with it, or null.</summary>
+    private static string? ReadEntry(JsonProperty entry, Dictionary<string, object> values)
+    {
+        var key = entry.Name;
+        JsonElement? tag = null;
+        JsonElement? value = null;
+        if (entry.Value.ValueKind == JsonValueKind.Object)
+        {
+            // Walked rather than looked up, so that every key is decoded wherever it stands; the last one given wins.
+            foreach (var member in entry.Value.EnumerateObject())
+            {
+                switch (member.Name)
+                {
+                    case "t":
+                        tag = member.Value;
+                        break;
+                    case "v":
+                        value = member.Value;
+                        break;
+                }
+            }
+        }
+
+        if (tag is null || value is null)
+        {
+            return $"'{key}' is not an object with \"t\" and \"v\"";
+        }
+
+        var read = tag.Value.ValueKind == JsonValueKind.String ? ReadValue(tag.Value.GetString()!, value.Value) : null;
+        if (read is null)
+        {
+            return $"'{key}' has no valid value of its type";
+        }
+
+        values[key] = read;
         return null;
     }
 

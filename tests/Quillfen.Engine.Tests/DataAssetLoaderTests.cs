@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Text;
 using Quillfen.Engine.Tests.Fixtures;
 
 namespace Quillfen.Engine.Tests;
@@ -216,6 +217,38 @@ public sealed class DataAssetLoaderTests : IDisposable
         Assert.DoesNotContain("LineNumber", error.Message);
     }
 
+    // Each char below U+0100 is written as that one byte, so "\u00FF" or "\u00C3(" put UTF-8 that does not decode into the file.
+    [Theory]
+    [InlineData(typeof(TestLevelConfig), "{ \"Moves\": 3, \"Title\": \"caf\u00C3(\" }", "Title")]
+    [InlineData(typeof(TestLevelConfig), "{ \"Title\": \"\u00ED\u00A0\u0080\" }", "Title")]
+    [InlineData(typeof(TestLevelConfig), "{ \"Title\": \"a\\uD800b\" }", "Title")]
+    [InlineData(typeof(TestLevelConfig), "{ \"Title\": \"\\uDC00\" }", "Title")]
+    [InlineData(typeof(TestLevelConfig), "{ \"Tint\": \"#\\uD800\" }", "Tint")]
+    [InlineData(typeof(TestLevelConfig), "{ \"Limit\": \"00:01:00\u00FF\" }", "Limit")]
+    [InlineData(typeof(TestLevelConfig), "{ \"Features\": \"Ice, \\uDBFF\" }", "Features")]
+    [InlineData(typeof(TestLevelConfig), "{ \"_goals\": [{ \"Count\": 1 }, { \"Kind\": \"\\uD800\" }] }", "_goals[1].Kind")]
+    [InlineData(typeof(TestLevelConfig), "{ \"$type\": \"Quillfen.\u00FF\" }", "$type")]
+    [InlineData(typeof(TestNumbers), "{ \"Letter\": \"\\uD800\" }", "Letter")]
+    [InlineData(typeof(TestNumbers), "{ \"Kinds\": [\"Gems\", \"\u00C0\u0080\"] }", "Kinds[1]")]
+    [InlineData(typeof(TestLink), "{ \"Next\": \"links/\\uD800\" }", "Next")]
+    [InlineData(typeof(TestLevelConfig), "{ \"Moves\": 3, \"\\uD800\": 1 }", null)]
+    [InlineData(typeof(TestLevelConfig), "{ \"Mo\u00FFves\": 3 }", null)]
+    [InlineData(typeof(TestLevelConfig), "{ \"Spawn\": { \"Min\": 2, \"\\uDC00\": 3 } }", "Spawn")]
+    [InlineData(typeof(TestLevelConfig), "{ \"_goals\": [{ \"Co\u00C3(unt\": 1 }] }", "_goals[0]")]
+    [InlineData(typeof(TestLevelConfig), "{ \"BoardOrigin\": { \"x\": 1, \"\\uD800y\": 2 } }", "BoardOrigin")]
+    public void Text_that_does_not_decode_is_refused_naming_the_file_and_field(Type type, string bytesAsChars, string? field)
+    {
+        File.WriteAllBytes(PathOf("bad"), Encoding.Latin1.GetBytes(bytesAsChars));
+        var loader = Loader();
+
+        var error = Assert.Throws<DataAssetException>(() => loader.Load("bad", type));
+
+        Assert.Equal(("bad.json", field), (error.FilePath, error.FieldPath));
+        Assert.StartsWith(field is null ? "bad.json: " : $"bad.json: field '{field}' ", error.Message);
+        Assert.Contains("does not decode", error.Message);
+        Assert.Throws<DataAssetException>(() => loader.Load("bad", type));
+    }
+
     [Fact]
     public void A_missing_file_is_reported_as_not_found()
     {
@@ -283,6 +316,12 @@ public sealed class DataAssetLoaderTests : IDisposable
     [InlineData("""{ "$type": "Quillfen.Engine.Tests.Fixtures.TestNumbers" }""", "field '$type' names TestNumbers, which is not a TestConfigBase")]
     [InlineData("""{ "$type": "Quillfen.Nowhere.Config" }""", "field '$type' names 'Quillfen.Nowhere.Config', which is not a known type")]
     [InlineData("""{ "$type": 5 }""", "field '$type' expects a type name but the file has the number 5")]
+    [InlineData("""{ "$type": "" }""", "field '$type' names '', which is not a known type")]
+    [InlineData("""{ "$type": "System.Void[]" }""", "field '$type' names 'System.Void[]', which is not a known type")]
+    [InlineData("""{ "$type": "Quillfen.Config, Quillfen, Version=x" }""",
+        "field '$type' names 'Quillfen.Config, Quillfen, Version=x', which is not a known type")]
+    [InlineData("""{ "$type": "System.Collections.Generic.List`1[System.Span`1[System.Int32]]" }""",
+        "field '$type' names 'System.Collections.Generic.List`1[System.Span`1[System.Int32]]', which is not a known type")]
     [InlineData("""{ "_version": 1 }""", "cannot make TestConfigBase: it is abstract")]
     public void The_type_key_must_name_a_concrete_subclass_of_the_requested_type(string json, string reason)
     {

@@ -1,4 +1,6 @@
+using System.Text;
 using System.Text.Json;
+using System.Text.RegularExpressions;
 
 namespace Quillfen.Engine.Tests;
 
@@ -104,6 +106,36 @@ public sealed class PreferencesTests : IDisposable
         Assert.True(prefs.HasKey("k"));
     }
 
+    // Written as escapes and unescaped here: attribute strings are stored as UTF-8, which would turn a lone surrogate into U+FFFD.
+    [Theory]
+    [InlineData(@"lone \uD800 high", "fine")]
+    [InlineData(@"\uDC00", "fine")]
+    [InlineData(@"\uDE00\uD83D", "fine")]
+    [InlineData("fine", @"cut in half \uD83D")]
+    [InlineData("fine", @"\uDFFFx")]
+    public void A_key_or_string_with_a_lone_surrogate_is_refused_since_the_file_could_not_give_it_back(string keyEscaped, string valueEscaped)
+    {
+        var (key, value) = (Regex.Unescape(keyEscaped), Regex.Unescape(valueEscaped));
+        var prefs = Open();
+        prefs.SetString("kept", "quill");
+
+        var error = Assert.Throws<ArgumentException>(() => prefs.SetString(key, value));
+        if (key != "fine")
+        {
+            Assert.Throws<ArgumentException>(() => prefs.SetInt(key, 1));
+            Assert.Throws<ArgumentException>(() => prefs.SetFloat(key, 1f));
+        }
+
+        prefs.Save();
+        var after = Open();
+
+        Assert.StartsWith("[Preferences] ", error.Message);
+        Assert.False(prefs.HasKey(key));
+        Assert.False(after.HasKey(key));
+        Assert.Equal("quill", after.GetString("kept"));
+        Assert.Empty(_logs);
+    }
+
     [Fact]
     public void Save_without_changes_does_not_touch_the_file()
     {
@@ -169,28 +201,27 @@ public sealed class PreferencesTests : IDisposable
     [InlineData("{ \"level\": { \"t\": \"long\", \"v\": 1 } }")]
     [InlineData("{ \"level\": { \"t\": \"float\", \"v\": \"fast\" } }")]
     [InlineData("{ \"ok\": { \"t\": \"int\", \"v\": 1 }, \"level\": { \"t\": \"string\", \"v\": 2 } }")]
-    public void An_unreadable_file_is_kept_aside_logged_and_the_store_starts_empty(string content)
-    {
-        Directory.CreateDirectory(Folder);
-        File.WriteAllText(FilePath, content);
+    public void An_unreadable_file_is_kept_aside_logged_and_the_store_starts_empty(string content) =>
+        AssertKeptAsideAndEmpty(Encoding.UTF8.GetBytes(content));
 
-        var prefs = Open();
-
-        Assert.Equal(-1, prefs.GetInt("level", -1));
-        Assert.False(prefs.HasKey("ok"));
-        var aside = Assert.Single(Directory.GetFiles(Folder));
-        Assert.Matches(@"^prefs\.json\.corrupt-\d{8}-\d{6}$", Path.GetFileName(aside));
-        Assert.Equal(content, File.ReadAllText(aside));
-        var entry = Assert.Single(_logs);
-        Assert.Equal(LogType.Error, entry.Type);
-        Assert.StartsWith("[Preferences] ", entry.Message);
-        Assert.Contains(aside, entry.Message);
-
-        prefs.SetInt("level", 2);
-        prefs.Save();
-        Assert.Equal(2, Open().GetInt("level"));
-        Assert.Equal(content, File.ReadAllText(aside));
-    }
+    // Each char below U+0100 is written as that one byte, so "\u00FF" or "\u00C3(" put UTF-8 that does not decode
+    // into the file. Each case has a readable entry before the bad text, which must not be kept either.
+    [Theory]
+    [InlineData("{ \"ok\": { \"t\": \"int\", \"v\": 1 }, \"level\": { \"t\": \"string\", \"v\": \"caf\u00C3(\" } }")]
+    [InlineData("{ \"ok\": { \"t\": \"int\", \"v\": 1 }, \"level\": { \"t\": \"string\", \"v\": \"\u00ED\u00A0\u0080\" } }")]
+    [InlineData("{ \"ok\": { \"t\": \"int\", \"v\": 1 }, \"level\": { \"t\": \"string\", \"v\": \"a\\uD800b\" } }")]
+    [InlineData("{ \"ok\": { \"t\": \"int\", \"v\": 1 }, \"level\": { \"t\": \"string\", \"v\": \"\\uDC00\" } }")]
+    [InlineData("{ \"ok\": { \"t\": \"int\", \"v\": 1 }, \"level\": { \"t\": \"float\", \"v\": \"NaN\u00FF\" } }")]
+    [InlineData("{ \"ok\": { \"t\": \"int\", \"v\": 1 }, \"level\": { \"t\": \"float\", \"v\": \"\\uD800\" } }")]
+    [InlineData("{ \"ok\": { \"t\": \"int\", \"v\": 1 }, \"level\": { \"t\": \"in\u00FFt\", \"v\": 1 } }")]
+    [InlineData("{ \"ok\": { \"t\": \"int\", \"v\": 1 }, \"level\": { \"t\": \"\\uD800\", \"v\": 1 } }")]
+    [InlineData("{ \"ok\": { \"t\": \"int\", \"v\": 1 }, \"lev\u00C0\u0080el\": { \"t\": \"int\", \"v\": 1 } }")]
+    [InlineData("{ \"ok\": { \"t\": \"int\", \"v\": 1 }, \"\\uDBFF\": { \"t\": \"int\", \"v\": 1 } }")]
+    [InlineData("{ \"ok\": { \"t\": \"int\", \"v\": 1 }, \"\\uDBFF\": 5 }")]
+    [InlineData("{ \"ok\": { \"t\": \"int\", \"v\": 1 }, \"level\": { \"\\uD800x\": 0, \"t\": \"int\", \"v\": 1 } }")]
+    [InlineData("{ \"ok\": { \"t\": \"int\", \"v\": 1 }, \"level\": { \"t\": \"int\", \"v\": 1, \"\\uD800x\": 0 } }")]
+    public void Text_that_does_not_decode_anywhere_in_the_file_makes_it_unreadable(string bytesAsChars) =>
+        AssertKeptAsideAndEmpty(Encoding.Latin1.GetBytes(bytesAsChars));
 
     [Fact]
     public void A_second_unreadable_file_does_not_replace_the_first_one_kept_aside()
@@ -225,4 +256,27 @@ public sealed class PreferencesTests : IDisposable
     }
 
     private Preferences Open() => new(FilePath, _log);
+
+    private void AssertKeptAsideAndEmpty(byte[] content)
+    {
+        Directory.CreateDirectory(Folder);
+        File.WriteAllBytes(FilePath, content);
+
+        var prefs = Open();
+
+        Assert.Equal(-1, prefs.GetInt("level", -1));
+        Assert.False(prefs.HasKey("ok"));
+        var aside = Assert.Single(Directory.GetFiles(Folder));
+        Assert.Matches(@"^prefs\.json\.corrupt-\d{8}-\d{6}$", Path.GetFileName(aside));
+        Assert.Equal(content, File.ReadAllBytes(aside));
+        var entry = Assert.Single(_logs);
+        Assert.Equal(LogType.Error, entry.Type);
+        Assert.StartsWith("[Preferences] ", entry.Message);
+        Assert.Contains(aside, entry.Message);
+
+        prefs.SetInt("level", 2);
+        prefs.Save();
+        Assert.Equal(2, Open().GetInt("level"));
+        Assert.Equal(content, File.ReadAllBytes(aside));
+    }
 }
