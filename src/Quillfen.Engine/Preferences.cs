@@ -36,6 +36,9 @@ public sealed class Preferences
     private bool _loaded;
     private bool _dirty;
 
+    // A file that could be neither read nor moved aside is the only copy of what it holds: it is never written over.
+    private bool _keepsFile;
+
     /// <summary>A store kept in <paramref name="filePath"/>, read on first use; problems with the file go to <paramref name="log"/>.</summary>
     public Preferences(string filePath, LogHub log)
     {
@@ -110,6 +113,12 @@ public sealed class Preferences
         {
             if (!_dirty)
             {
+                return;
+            }
+
+            if (_keepsFile)
+            {
+                _log.Error(LogTag + $"{FilePath} is not saved in this run: the file there could not be read and is kept as it is");
                 return;
             }
 
@@ -203,7 +212,8 @@ public sealed class Preferences
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            _log.Error(LogTag + $"could not read {FilePath}: {e.Message}; starting empty");
+            _keepsFile = true;
+            _log.Error(LogTag + $"could not read {FilePath}: {e.Message}; starting empty, and the file is not written over in this run");
             return;
         }
 
@@ -215,8 +225,9 @@ public sealed class Preferences
 
         _values.Clear();
         var aside = MoveAside();
+        _keepsFile = aside is null;
         _log.Error(LogTag + $"{FilePath} is unreadable ({problem}); "
-            + (aside is null ? "it could not be moved aside" : $"kept as {aside}") + "; starting empty");
+            + (aside is null ? "it could not be moved aside and is not written over in this run" : $"kept as {aside}") + "; starting empty");
     }
 
     /// <summary>Reads the file into <paramref name="values"/>; returns what is wrong with it, or null.</summary>
@@ -353,6 +364,9 @@ public sealed class Preferences
             TryDelete(temporary);
             throw;
         }
+
+        // The rename lives in the folder's entries: until they reach the disk, a power loss can bring the old file back.
+        FolderFlush.Flush(Path.GetDirectoryName(FilePath)!);
     }
 
     private void WriteJson(Utf8JsonWriter writer)

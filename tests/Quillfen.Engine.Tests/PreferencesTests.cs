@@ -239,6 +239,28 @@ public sealed class PreferencesTests : IDisposable
     }
 
     [Fact]
+    public void A_file_that_cannot_be_read_is_never_written_over_in_that_run()
+    {
+        Directory.CreateDirectory(Folder);
+        const string Content = "{\"level\":{\"t\":\"int\",\"v\":9}}";
+        File.WriteAllText(FilePath, Content);
+        var prefs = Open();
+        using (new FileStream(FilePath, FileMode.Open, FileAccess.ReadWrite, FileShare.None))
+        {
+            Assert.False(prefs.HasKey("level"));
+        }
+
+        prefs.SetInt("volume", 3);
+        prefs.Save();
+
+        Assert.Equal(Content, File.ReadAllText(FilePath));
+        Assert.Equal(2, _logs.Count);
+        Assert.StartsWith("[Preferences] could not read ", _logs[0].Message);
+        Assert.EndsWith("is not saved in this run: the file there could not be read and is kept as it is", _logs[1].Message);
+        Assert.Equal(9, Open().GetInt("level"));
+    }
+
+    [Fact]
     public void A_failed_save_is_logged_and_tried_again_by_the_next_save()
     {
         File.WriteAllText(Folder, "a file where the folder should be");
