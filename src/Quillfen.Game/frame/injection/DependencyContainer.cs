@@ -45,13 +45,7 @@ public sealed class DependencyContainer
             return null;
         }
 
-        var message = "[IoC] Failed to resolve object of type " + contractType.Name;
-        if (id is not null)
-        {
-            message += " with id '" + id + "'";
-        }
-
-        throw new InvalidOperationException(message);
+        throw new ResolveException(contractType, id);
     }
 
     public T Resolve<T>(string? id = null) => Cast<T>(Resolve(typeof(T), id, isOptional: false));

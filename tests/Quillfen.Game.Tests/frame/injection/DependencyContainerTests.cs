@@ -33,8 +33,9 @@ public sealed class DependencyContainerTests
     {
         var container = With((typeof(string), "default", null));
 
-        var error = Assert.Throws<InvalidOperationException>(() => container.Resolve<string>(""));
+        var error = Assert.Throws<ResolveException>(() => container.Resolve<string>(""));
         Assert.Equal("[IoC] Failed to resolve object of type String with id ''", error.Message);
+        Assert.Equal((typeof(string), ""), (error.ContractType, error.Id));
     }
 
     [Fact]
@@ -59,9 +60,9 @@ public sealed class DependencyContainerTests
         var container = With();
 
         Assert.Null(container.ResolveOptional<string>());
-        var error = Assert.Throws<InvalidOperationException>(() => container.Resolve<Uri>("main"));
+        var error = Assert.Throws<ResolveException>(() => container.Resolve<Uri>("main"));
         Assert.Equal("[IoC] Failed to resolve object of type Uri with id 'main'", error.Message);
-        Assert.Equal("[IoC] Failed to resolve object of type Uri", Assert.Throws<InvalidOperationException>(() => container.Resolve<Uri>()).Message);
+        Assert.Equal("[IoC] Failed to resolve object of type Uri", Assert.Throws<ResolveException>(() => container.Resolve<Uri>()).Message);
     }
 
     [Fact]

@@ -135,7 +135,7 @@ public sealed class SceneRosterTests
             },
             "Core");
 
-        var error = Assert.Throws<InvalidOperationException>(() => global.Container.Resolve<CountedItem>());
+        var error = Assert.Throws<ResolveException>(() => global.Container.Resolve<CountedItem>());
 
         Assert.Equal("[IoC] Failed to resolve object of type CountedItem", error.Message);
         Assert.Null(global.Container.ResolveOptional<CountedItem>(string.Empty));
