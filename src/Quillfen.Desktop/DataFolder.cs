@@ -49,13 +49,7 @@ internal static class DataFolder
         }
         catch (Exception error) when (error is IOException or UnauthorizedAccessException)
         {
-            problem = error switch
-            {
-                PathTooLongException => "the path or a name in it is too long",
-                DirectoryNotFoundException => "a part of the path is not a folder",
-                UnauthorizedAccessException => "permission denied",
-                _ => "the folder cannot be made",
-            };
+            problem = Describe(error, "the folder cannot be made");
             return false;
         }
     }
@@ -75,15 +69,18 @@ internal static class DataFolder
         }
         catch (Exception error) when (error is IOException or UnauthorizedAccessException)
         {
-            problem = error switch
-            {
-                PathTooLongException => "the path or a name in it is too long",
-                UnauthorizedAccessException => "permission denied",
-                _ => "no file can be written in it",
-            };
+            problem = Describe(error, "no file can be written in it");
             return false;
         }
     }
+
+    private static string Describe(Exception error, string otherwise) => error switch
+    {
+        PathTooLongException => "the path or a name in it is too long",
+        DirectoryNotFoundException => "a part of the path is not a folder",
+        UnauthorizedAccessException => "permission denied",
+        _ => otherwise,
+    };
 
     private static string OutermostMissing(string folder)
     {
