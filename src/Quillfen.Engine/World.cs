@@ -1,6 +1,15 @@
+using Quillfen.Engine.Assets;
 using Quillfen.Engine.Audio;
 using Quillfen.Engine.DebugGui;
 using Quillfen.Engine.Gestures;
+using Quillfen.Engine.Hosting;
+using Quillfen.Engine.Input;
+using Quillfen.Engine.Logging;
+using Quillfen.Engine.Rendering;
+using Quillfen.Engine.Routines;
+using Quillfen.Engine.Scenes;
+using Quillfen.Engine.Storage;
+using Quillfen.Engine.Timing;
 
 namespace Quillfen.Engine;
 
