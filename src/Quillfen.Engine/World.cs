@@ -55,14 +55,19 @@ public sealed class World : IDisposable
     /// <summary>The world of the calling thread: the last one created or made current there.</summary>
     public static World? Current => t_current;
 
+    /// <summary>This world's log.</summary>
     public LogHub Log { get; }
 
+    /// <summary>The frame clock: frame count, delta times, time scale and the target frame rate.</summary>
     public FrameTime Time { get; }
 
+    /// <summary>Pause, focus, quit and low-memory events, raised by the backend.</summary>
     public ApplicationEvents Application { get; }
 
+    /// <summary>This frame's input, fed by the backend.</summary>
     public InputState Input { get; }
 
+    /// <summary>The size of the drawing surface, set by the backend.</summary>
     public ScreenInfo Screen { get; }
 
     public SortingLayers SortingLayers { get; }

@@ -21,10 +21,13 @@ public sealed class ApplicationEvents
     /// <summary>The system warns that memory runs low.</summary>
     public event Action? LowMemory;
 
+    /// <summary>True while the application is in the background.</summary>
     public bool IsPaused { get; private set; }
 
+    /// <summary>True while the application has the focus.</summary>
     public bool IsFocused { get; private set; } = true;
 
+    /// <summary>True from the moment <see cref="Quitting"/> is raised.</summary>
     public bool IsQuitting { get; private set; }
 
     /// <summary>Set when someone asked the application to quit; the loop ends after the current frame.</summary>
@@ -40,6 +43,7 @@ public sealed class ApplicationEvents
         ExitCode = exitCode;
     }
 
+    /// <summary>Raises <see cref="Paused"/> when the paused state changes.</summary>
     public void RaisePause(bool paused)
     {
         if (IsPaused == paused)
@@ -51,6 +55,7 @@ public sealed class ApplicationEvents
         Raise(Paused, paused);
     }
 
+    /// <summary>Raises <see cref="FocusChanged"/> when the focus changes.</summary>
     public void RaiseFocus(bool focused)
     {
         if (IsFocused == focused)
@@ -62,8 +67,10 @@ public sealed class ApplicationEvents
         Raise(FocusChanged, focused);
     }
 
+    /// <summary>Raises <see cref="LowMemory"/>.</summary>
     public void RaiseLowMemory() => Raise(LowMemory);
 
+    /// <summary>Raises <see cref="Quitting"/>, once.</summary>
     public void RaiseQuitting()
     {
         if (IsQuitting)

@@ -7,8 +7,10 @@ public sealed class InputState
 {
     private readonly List<Touch> _touches = new(4);
 
+    /// <summary>The touches of this frame, in the order the backend added them.</summary>
     public IReadOnlyList<Touch> Touches => _touches;
 
+    /// <summary>Number of touches this frame.</summary>
     public int TouchCount => _touches.Count;
 
     /// <summary>True in the frame the back button (Escape on a desktop) was pressed.</summary>
@@ -32,18 +34,22 @@ public sealed class InputState
         AnyKeyHeld = false;
     }
 
+    /// <summary>Adds a touch to this frame and moves the pointer to it.</summary>
     public void AddTouch(Touch touch)
     {
         _touches.Add(touch);
         PointerPosition = touch.Position;
     }
 
+    /// <summary>Marks the back button as pressed in this frame.</summary>
     public void PressBack() => BackPressed = true;
 
+    /// <summary>Marks the back button as let go in this frame.</summary>
     public void ReleaseBack() => BackReleased = true;
 
     /// <summary>Marks a key as held down in this frame.</summary>
     public void HoldKey() => AnyKeyHeld = true;
 
+    /// <summary>Moves the pointer without a touch, as a hovering mouse does.</summary>
     public void MovePointer(Vector2 position) => PointerPosition = position;
 }

@@ -12,6 +12,7 @@ public sealed class LogHub
     /// <summary>Entries below this level are dropped before reaching anyone.</summary>
     public LogType MinimumLevel { get; set; } = LogType.Debug;
 
+    /// <summary>Logs an entry of the given type.</summary>
     public void Write(LogType type, string message, EngineObject? context = null, Exception? exception = null)
     {
         if (type < MinimumLevel)
@@ -46,14 +47,19 @@ public sealed class LogHub
         }
     }
 
+    /// <summary>Logs a debug entry.</summary>
     public void Debug(string message, EngineObject? context = null) => Write(LogType.Debug, message, context);
 
+    /// <summary>Logs an informational entry.</summary>
     public void Info(string message, EngineObject? context = null) => Write(LogType.Info, message, context);
 
+    /// <summary>Logs a warning.</summary>
     public void Warning(string message, EngineObject? context = null) => Write(LogType.Warning, message, context);
 
+    /// <summary>Logs an error.</summary>
     public void Error(string message, EngineObject? context = null) => Write(LogType.Error, message, context);
 
+    /// <summary>Logs an exception with its type and message.</summary>
     public void Exception(Exception exception, EngineObject? context = null) =>
         Write(LogType.Exception, exception.GetType().Name + ": " + exception.Message, context, exception);
 }

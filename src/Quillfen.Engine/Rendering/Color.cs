@@ -13,12 +13,16 @@ public readonly record struct Color(float R, float G, float B, float A = 1f)
     /// <summary>Builds a colour from 0–255 components.</summary>
     public static Color FromBytes(byte r, byte g, byte b, byte a = 255) => new(r / 255f, g / 255f, b / 255f, a / 255f);
 
+    /// <summary>Red from 0 to 255.</summary>
     public byte RByte => ToByte(R);
 
+    /// <summary>Green from 0 to 255.</summary>
     public byte GByte => ToByte(G);
 
+    /// <summary>Blue from 0 to 255.</summary>
     public byte BByte => ToByte(B);
 
+    /// <summary>Alpha (opacity) from 0 to 255.</summary>
     public byte AByte => ToByte(A);
 
     public Color WithAlpha(float alpha) => this with { A = alpha };

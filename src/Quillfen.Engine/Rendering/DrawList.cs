@@ -1,3 +1,4 @@
+using System.Collections.ObjectModel;
 using System.Numerics;
 
 namespace Quillfen.Engine.Rendering;
@@ -6,9 +7,15 @@ namespace Quillfen.Engine.Rendering;
 public sealed class DrawList
 {
     private readonly List<DrawCommand> _commands = new(256);
+    private readonly ReadOnlyCollection<DrawCommand> _view;
 
-    public IReadOnlyList<DrawCommand> Commands => _commands;
+    /// <summary>An empty list for <see cref="World.CollectDrawList"/> to fill.</summary>
+    public DrawList() => _view = _commands.AsReadOnly();
 
+    /// <summary>The frame's commands in drawing order; a backend reads them and cannot change them.</summary>
+    public IReadOnlyList<DrawCommand> Commands => _view;
+
+    /// <summary>The colour the screen is cleared to before the commands are drawn.</summary>
     public Color Background { get; internal set; } = Color.Black;
 
     /// <summary>World point at the centre of the screen.</summary>
@@ -17,6 +24,7 @@ public sealed class DrawList
     /// <summary>Half the visible height in world units.</summary>
     public float OrthographicSize { get; internal set; } = 5f;
 
+    /// <summary>True when this frame's view comes from a running camera.</summary>
     public bool HasCamera { get; internal set; }
 
     internal void Clear()

@@ -24,6 +24,7 @@ public sealed class Sprite : EngineObject
     public static Sprite Create(Texture2D texture, float pixelsPerUnit = 100f) =>
         new(texture, new RectInt(0, 0, texture.Width, texture.Height), new Vector2(0.5f, 0.5f), pixelsPerUnit);
 
+    /// <summary>The texture the rectangle is cut from.</summary>
     public Texture2D Texture { get; }
 
     /// <summary>Pixel rectangle in the texture, origin at the top-left.</summary>
@@ -32,6 +33,7 @@ public sealed class Sprite : EngineObject
     /// <summary>Pivot as a fraction of the rectangle, (0,0) bottom-left.</summary>
     public Vector2 Pivot { get; }
 
+    /// <summary>Texture pixels per world unit.</summary>
     public float PixelsPerUnit { get; }
 
     /// <summary>Size in world units.</summary>

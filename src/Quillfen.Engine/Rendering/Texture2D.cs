@@ -18,8 +18,10 @@ public sealed class Texture2D : EngineObject
         _pixels = new Color[width * height];
     }
 
+    /// <summary>Width in pixels.</summary>
     public int Width { get; }
 
+    /// <summary>Height in pixels.</summary>
     public int Height { get; }
 
     /// <summary>Grows every time the pixels are applied; the backend re-uploads when it changes.</summary>

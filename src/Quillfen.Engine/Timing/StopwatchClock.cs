@@ -7,5 +7,6 @@ public sealed class StopwatchClock : IClock
 {
     private readonly long _origin = Stopwatch.GetTimestamp();
 
+    /// <inheritdoc />
     public double Now => (Stopwatch.GetTimestamp() - _origin) / (double)Stopwatch.Frequency;
 }
