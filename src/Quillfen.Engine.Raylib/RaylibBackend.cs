@@ -340,7 +340,7 @@ public sealed class RaylibBackend : IEngineBackend
         }
     }
 
-    private static RlColor ToRaylib(Engine.Color color) => new(color.RByte, color.GByte, color.BByte, color.AByte);
+    private static RlColor ToRaylib(Engine.Rendering.Color color) => new(color.RByte, color.GByte, color.BByte, color.AByte);
 
     private readonly record struct View(Vector2 Center, float PixelsPerUnit, int Width, int Height)
     {

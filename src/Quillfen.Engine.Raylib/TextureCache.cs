@@ -6,11 +6,11 @@ namespace Quillfen.Engine.Raylib;
 /// <summary>GPU copies of engine textures, uploaded on first use and again when their pixels change.</summary>
 internal sealed class TextureCache : IDisposable
 {
-    private readonly Dictionary<Engine.Texture2D, (RlTexture Texture, int Version)> _entries = new(ReferenceEqualityComparer.Instance);
-    private readonly List<Engine.Texture2D> _stale = new();
+    private readonly Dictionary<Engine.Rendering.Texture2D, (RlTexture Texture, int Version)> _entries = new(ReferenceEqualityComparer.Instance);
+    private readonly List<Engine.Rendering.Texture2D> _stale = new();
     private byte[] _buffer = Array.Empty<byte>();
 
-    public RlTexture Get(Engine.Texture2D texture)
+    public RlTexture Get(Engine.Rendering.Texture2D texture)
     {
         if (_entries.TryGetValue(texture, out var entry))
         {
@@ -56,7 +56,7 @@ internal sealed class TextureCache : IDisposable
         _stale.Clear();
     }
 
-    private unsafe RlTexture Upload(Engine.Texture2D texture)
+    private unsafe RlTexture Upload(Engine.Rendering.Texture2D texture)
     {
         Fill(texture);
         fixed (byte* data = _buffer)
@@ -75,7 +75,7 @@ internal sealed class TextureCache : IDisposable
         }
     }
 
-    private void Fill(Engine.Texture2D texture)
+    private void Fill(Engine.Rendering.Texture2D texture)
     {
         var pixels = texture.Pixels;
         var size = pixels.Length * 4;

@@ -1,4 +1,5 @@
 using System.Collections;
+using Quillfen.Engine.Routines;
 
 namespace Quillfen.Engine;
 

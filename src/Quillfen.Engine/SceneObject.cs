@@ -1,3 +1,5 @@
+using Quillfen.Engine.Scenes;
+
 namespace Quillfen.Engine;
 
 /// <summary>An object in a scene: a name, an active flag, a transform and components.</summary>

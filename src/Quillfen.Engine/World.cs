@@ -1,6 +1,15 @@
+using Quillfen.Engine.Assets;
 using Quillfen.Engine.Audio;
 using Quillfen.Engine.DebugGui;
 using Quillfen.Engine.Gestures;
+using Quillfen.Engine.Hosting;
+using Quillfen.Engine.Input;
+using Quillfen.Engine.Logging;
+using Quillfen.Engine.Rendering;
+using Quillfen.Engine.Routines;
+using Quillfen.Engine.Scenes;
+using Quillfen.Engine.Storage;
+using Quillfen.Engine.Timing;
 
 namespace Quillfen.Engine;
 
@@ -46,14 +55,19 @@ public sealed class World : IDisposable
     /// <summary>The world of the calling thread: the last one created or made current there.</summary>
     public static World? Current => t_current;
 
+    /// <summary>This world's log.</summary>
     public LogHub Log { get; }
 
+    /// <summary>The frame clock: frame count, delta times, time scale and the target frame rate.</summary>
     public FrameTime Time { get; }
 
+    /// <summary>Pause, focus, quit and low-memory events, raised by the backend.</summary>
     public ApplicationEvents Application { get; }
 
+    /// <summary>This frame's input, fed by the backend.</summary>
     public InputState Input { get; }
 
+    /// <summary>The size of the drawing surface, set by the backend.</summary>
     public ScreenInfo Screen { get; }
 
     public SortingLayers SortingLayers { get; }

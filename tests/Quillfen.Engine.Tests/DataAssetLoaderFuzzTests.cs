@@ -7,7 +7,7 @@ using System.Text.Json;
 using CsCheck;
 using Quillfen.Engine.Tests.Fixtures;
 using Xunit.Sdk;
-using Given = (string Key, System.Action<System.Text.Json.Utf8JsonWriter> Write, System.Action<Quillfen.Engine.DataAsset, object?> Check);
+using Given = (string Key, System.Action<System.Text.Json.Utf8JsonWriter> Write, System.Action<Quillfen.Engine.Assets.DataAsset, object?> Check);
 
 namespace Quillfen.Engine.Tests;
 

@@ -80,6 +80,21 @@ public sealed class DrawListTests
         Assert.Equal(new[] { 3, 4, 5, 7, 2, 1, 6 }, Collect(f));
     }
 
+    [Fact]
+    public void A_backend_cannot_change_the_commands_it_reads()
+    {
+        using var f = new WorldFixture();
+        Shape(f, "shape", tag: 1);
+        var list = new DrawList();
+        f.World.CollectDrawList(list);
+
+        Assert.IsNotType<List<DrawCommand>>(list.Commands);
+        var asList = Assert.IsAssignableFrom<IList<DrawCommand>>(list.Commands);
+        Assert.Throws<NotSupportedException>(() => asList.Add(default));
+        Assert.Throws<NotSupportedException>(() => asList[0] = default);
+        Assert.Equal(new[] { 1 }, Tags(list));
+    }
+
     [Theory]
     [InlineData(0f, 0f, 0f, 1f, 1f, 2f, 1f, 2f)]
     [InlineData(10f, -4f, 0f, 1f, 1f, 2f, 11f, -2f)]

@@ -52,7 +52,7 @@ internal static class JsonMutator
     [
         "\"\"", "\" \"", "\"System.Object\"", "\"System.String, System.Private.CoreLib\"", "\"a, b, Version=x\"", "\"a[[b]]\"", "\"a`1[\"",
         "\"List`1[[System.Int32]]\"", "\"System.Void[]\"", "\"System.Collections.Generic.List`1[System.Span`1[System.Int32]]\"",
-        "\"Quillfen.Engine.DataAsset\"", "\"Quillfen.Engine.Tests.Fixtures.TestSpecialLevel, Quillfen.Engine.Tests\"",
+        "\"Quillfen.Engine.Assets.DataAsset\"", "\"Quillfen.Engine.Tests.Fixtures.TestSpecialLevel, Quillfen.Engine.Tests\"",
         "\"../outside\"", "\"/etc/hostname\"", "\"C:/x\"", "\"a\\u0000b\"", "\"a//b/./c\"", "\"links\\\\B\"", "\"fuzz.json\"", "\".\"",
         "\"99:99:99\"", "\"-10675199.02:48:05.4775808\"", "\"#GGGGGG\"", "\"#-1234567\"", "\"#+FFFFFF\"", "\"Ice,,Chains\"", "\" Ice \"",
     ];

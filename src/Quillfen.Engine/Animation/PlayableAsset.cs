@@ -1,3 +1,5 @@
+using Quillfen.Engine.Assets;
+
 namespace Quillfen.Engine.Animation;
 
 /// <summary>Authored content a <see cref="TimelinePlayer"/> plays.</summary>

@@ -1,3 +1,5 @@
+using Quillfen.Engine.Assets;
+
 namespace Quillfen.Engine.Animation;
 
 /// <summary>One line of a timeline: drives the object bound to it on the director as time passes.</summary>

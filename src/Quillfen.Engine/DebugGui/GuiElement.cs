@@ -1,3 +1,5 @@
+using Quillfen.Engine.Rendering;
+
 namespace Quillfen.Engine.DebugGui;
 
 /// <summary>One control drawn in this frame's GUI pass, with the colours and size the skin gave it then.</summary>

@@ -1,3 +1,5 @@
+using Quillfen.Engine.Rendering;
+
 namespace Quillfen.Engine.DebugGui;
 
 /// <summary>Sizes and colours of the debug GUI's controls, in GUI pixels.</summary>

@@ -1,4 +1,6 @@
 using System.Numerics;
+using Quillfen.Engine.Input;
+using Quillfen.Engine.Rendering;
 
 namespace Quillfen.Engine.DebugGui;
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Quillfen.Engine.Mathematics;
 using Quillfen.Engine.UI;
 
 namespace Quillfen.Engine.Gestures;

@@ -1,3 +1,5 @@
+using Quillfen.Engine.Mathematics;
+
 namespace Quillfen.Engine.UI;
 
 /// <summary>The top of a UI hierarchy: its rectangle covers the screen, and it keeps the layouts below it up to date.</summary>

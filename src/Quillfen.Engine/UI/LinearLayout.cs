@@ -1,3 +1,5 @@
+using Quillfen.Engine.Mathematics;
+
 namespace Quillfen.Engine.UI;
 
 /// <summary>Places the active child rectangles in a row (left to right) or a column (top to bottom).</summary>

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Quillfen.Engine.Mathematics;
 
 namespace Quillfen.Engine.UI;
 

@@ -1,0 +1,30 @@
+namespace Quillfen.Engine.Animation;
+
+/// <summary>An authored curve given by its keys in time order.</summary>
+[Serializable]
+public sealed class AnimationCurve
+{
+    [Serialized]
+    private Keyframe[] _keys;
+
+    public AnimationCurve(params Keyframe[] keys)
+    {
+        ArgumentNullException.ThrowIfNull(keys);
+        _keys = (Keyframe[])keys.Clone();
+    }
+
+    /// <summary>A copy of the keys; setting replaces them all.</summary>
+    public Keyframe[] Keys
+    {
+        get => (Keyframe[])_keys.Clone();
+        set
+        {
+            ArgumentNullException.ThrowIfNull(value);
+            _keys = (Keyframe[])value.Clone();
+        }
+    }
+
+    public int Length => _keys.Length;
+
+    public Keyframe this[int index] => _keys[index];
+}

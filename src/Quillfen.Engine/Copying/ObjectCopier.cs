@@ -1,0 +1,156 @@
+using System.Numerics;
+
+namespace Quillfen.Engine.Copying;
+
+/// <summary>Copies a hierarchy of scene objects with their components and authored fields.</summary>
+/// <remarks>
+/// The copy is assembled asleep, outside any scene; references that point inside the source hierarchy are remapped
+/// to the copy. It is then placed and woken, so creation steps run with every field already set.
+/// </remarks>
+internal static class ObjectCopier
+{
+    [ThreadStatic]
+    private static CopyContext? t_context;
+
+    [ThreadStatic]
+    private static List<SceneObject>? t_sources;
+
+    [ThreadStatic]
+    private static List<SceneObject>? t_copies;
+
+    [ThreadStatic]
+    private static List<(Component Source, Component Copy)>? t_pending;
+
+    public static SceneObject Copy(SceneObject original, Transform? parent, bool worldPositionStays, Vector2? position, float? rotation)
+    {
+        if (original.IsDestroyed)
+        {
+            throw new ArgumentException("A destroyed object cannot be copied.", nameof(original));
+        }
+
+        var world = original.World;
+        var context = t_context ??= new CopyContext();
+        var sources = t_sources ??= new List<SceneObject>(64);
+        var copies = t_copies ??= new List<SceneObject>(64);
+        context.Clear();
+        sources.Clear();
+        copies.Clear();
+        try
+        {
+            Collect(original, sources);
+            foreach (var source in sources)
+            {
+                var copy = SceneObject.CreateDetached(world, source.Name);
+                copy.SetActiveSelfSilently(source.ActiveSelf);
+                copy.HideFlags = source.HideFlags;
+                CopyTransform(source.Transform, copy.Transform);
+                var sourceParent = source.Transform.Parent;
+                if (copies.Count > 0 && sourceParent is not null)
+                {
+                    var parentCopy = (SceneObject)context.Remap(sourceParent.SceneObject)!;
+                    copy.Transform.AttachTo(parentCopy.Transform);
+                }
+
+                context.Add(source, copy);
+                context.Add(source.Transform, copy.Transform);
+                copies.Add(copy);
+            }
+
+            var root = copies[0];
+            root.Name = original.Name + "(Clone)";
+
+            // Components first, then fields, so references between components of the copy can be remapped.
+            var pending = t_pending ??= new List<(Component Source, Component Copy)>(128);
+            pending.Clear();
+            for (var i = 0; i < sources.Count; i++)
+            {
+                foreach (var component in sources[i].Components)
+                {
+                    if (component is Transform || component.IsDestroyed)
+                    {
+                        continue;
+                    }
+
+                    var copy = (Component)CopyPlan.For(component.GetType()).Create();
+                    copies[i].AttachComponent(copy);
+                    copy.HideFlags = component.HideFlags;
+                    context.Add(component, copy);
+                    pending.Add((component, copy));
+                }
+            }
+
+            foreach (var (source, copy) in pending)
+            {
+                if (source is ISerializationHooks hooks)
+                {
+                    hooks.OnBeforeSerialize();
+                }
+
+                CopyPlan.For(source.GetType()).CopyFields(source, copy, context);
+                context.NoteCopied(copy, source);
+            }
+
+            context.RunAfterCopyHooks();
+            Place(original, root, parent, worldPositionStays, position, rotation);
+            return root;
+        }
+        finally
+        {
+            context.Clear();
+            sources.Clear();
+            copies.Clear();
+            t_pending?.Clear();
+        }
+    }
+
+    private static void Collect(SceneObject obj, List<SceneObject> into)
+    {
+        into.Add(obj);
+        foreach (var child in obj.Transform.Children)
+        {
+            if (!child.IsDestroyed)
+            {
+                Collect(child.SceneObject, into);
+            }
+        }
+    }
+
+    private static void CopyTransform(Transform source, Transform copy)
+    {
+        copy.LocalPosition = source.LocalPosition;
+        copy.LocalRotation = source.LocalRotation;
+        copy.LocalScale = source.LocalScale;
+    }
+
+    private static void Place(SceneObject original, SceneObject root, Transform? parent, bool worldPositionStays, Vector2? position, float? rotation)
+    {
+        var transform = root.Transform;
+
+        // The copy starts where the original is in the world.
+        transform.LocalPosition = position ?? original.Transform.Position;
+        transform.LocalRotation = rotation ?? original.Transform.Rotation;
+        transform.LocalScale = original.Transform.LossyScale;
+
+        if (parent is not null)
+        {
+            if (position is null && !worldPositionStays)
+            {
+                // Without world placement the original's local values are taken under the new parent.
+                transform.LocalPosition = original.Transform.LocalPosition;
+                transform.LocalRotation = original.Transform.LocalRotation;
+                transform.LocalScale = original.Transform.LocalScale;
+                transform.SetParent(parent, worldPositionStays: false);
+            }
+            else
+            {
+                transform.SetParent(parent, worldPositionStays: true);
+            }
+        }
+        else
+        {
+            root.AttachToSceneRoots(root.World.Scenes.TargetScene);
+        }
+
+        root.RefreshActiveInHierarchy();
+    }
+}

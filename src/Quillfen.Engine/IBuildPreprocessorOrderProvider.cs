@@ -1,7 +1,0 @@
-namespace Quillfen.Engine;
-
-/// <summary>Orders build preprocessors: lower runs first; those without an order count as 0.</summary>
-public interface IBuildPreprocessorOrderProvider
-{
-    int Order { get; }
-}

@@ -1,7 +1,0 @@
-namespace Quillfen.Engine;
-
-/// <summary>A monotonic source of real time in seconds.</summary>
-public interface IClock
-{
-    double Now { get; }
-}

@@ -1,0 +1,55 @@
+using System.Numerics;
+
+namespace Quillfen.Engine.Input;
+
+/// <summary>This frame's input, filled by the backend before the frame runs.</summary>
+public sealed class InputState
+{
+    private readonly List<Touch> _touches = new(4);
+
+    /// <summary>The touches of this frame, in the order the backend added them.</summary>
+    public IReadOnlyList<Touch> Touches => _touches;
+
+    /// <summary>Number of touches this frame.</summary>
+    public int TouchCount => _touches.Count;
+
+    /// <summary>True in the frame the back button (Escape on a desktop) was pressed.</summary>
+    public bool BackPressed { get; private set; }
+
+    /// <summary>True in the frame the back button was let go; screens act on the release, as phones do.</summary>
+    public bool BackReleased { get; private set; }
+
+    /// <summary>True when the backend saw at least one key held down this frame.</summary>
+    public bool AnyKeyHeld { get; private set; }
+
+    /// <summary>Last known pointer position in screen pixels.</summary>
+    public Vector2 PointerPosition { get; private set; }
+
+    /// <summary>Clears the per-frame input; the backend calls it before feeding a new frame.</summary>
+    public void BeginFrame()
+    {
+        _touches.Clear();
+        BackPressed = false;
+        BackReleased = false;
+        AnyKeyHeld = false;
+    }
+
+    /// <summary>Adds a touch to this frame and moves the pointer to it.</summary>
+    public void AddTouch(Touch touch)
+    {
+        _touches.Add(touch);
+        PointerPosition = touch.Position;
+    }
+
+    /// <summary>Marks the back button as pressed in this frame.</summary>
+    public void PressBack() => BackPressed = true;
+
+    /// <summary>Marks the back button as let go in this frame.</summary>
+    public void ReleaseBack() => BackReleased = true;
+
+    /// <summary>Marks a key as held down in this frame.</summary>
+    public void HoldKey() => AnyKeyHeld = true;
+
+    /// <summary>Moves the pointer without a touch, as a hovering mouse does.</summary>
+    public void MovePointer(Vector2 position) => PointerPosition = position;
+}

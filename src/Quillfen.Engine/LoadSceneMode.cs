@@ -1,8 +1,0 @@
-namespace Quillfen.Engine;
-
-/// <summary>How a scene is loaded: replacing the open scenes or beside them.</summary>
-public enum LoadSceneMode
-{
-    Single = 0,
-    Additive = 1,
-}

@@ -1,0 +1,65 @@
+namespace Quillfen.Engine.Logging;
+
+/// <summary>The engine log of one world: entries go to the console (unless muted) and to every listener.</summary>
+public sealed class LogHub
+{
+    /// <summary>Raised for every entry, after the console sink.</summary>
+    public event Action<LogEntry>? MessageLogged;
+
+    /// <summary>Whether entries are written to the console.</summary>
+    public bool WriteToConsole { get; set; } = true;
+
+    /// <summary>Entries below this level are dropped before reaching anyone.</summary>
+    public LogType MinimumLevel { get; set; } = LogType.Debug;
+
+    /// <summary>Logs an entry of the given type.</summary>
+    public void Write(LogType type, string message, EngineObject? context = null, Exception? exception = null)
+    {
+        if (type < MinimumLevel)
+        {
+            return;
+        }
+
+        var entry = new LogEntry(type, message, context, exception);
+        if (WriteToConsole)
+        {
+            var writer = type >= LogType.Warning ? Console.Error : Console.Out;
+            writer.WriteLine(entry.ToString());
+        }
+
+        var listeners = MessageLogged;
+        if (listeners is null)
+        {
+            return;
+        }
+
+        foreach (var listener in listeners.GetInvocationList())
+        {
+            try
+            {
+                ((Action<LogEntry>)listener)(entry);
+            }
+            catch (Exception listenerError)
+            {
+                // A faulty listener must not silence the others, nor log recursively.
+                Console.Error.WriteLine("[LogHub] listener failed: " + listenerError.Message);
+            }
+        }
+    }
+
+    /// <summary>Logs a debug entry.</summary>
+    public void Debug(string message, EngineObject? context = null) => Write(LogType.Debug, message, context);
+
+    /// <summary>Logs an informational entry.</summary>
+    public void Info(string message, EngineObject? context = null) => Write(LogType.Info, message, context);
+
+    /// <summary>Logs a warning.</summary>
+    public void Warning(string message, EngineObject? context = null) => Write(LogType.Warning, message, context);
+
+    /// <summary>Logs an error.</summary>
+    public void Error(string message, EngineObject? context = null) => Write(LogType.Error, message, context);
+
+    /// <summary>Logs an exception with its type and message.</summary>
+    public void Exception(Exception exception, EngineObject? context = null) =>
+        Write(LogType.Exception, exception.GetType().Name + ": " + exception.Message, context, exception);
+}

@@ -1,4 +1,0 @@
-namespace Quillfen.Engine;
-
-/// <summary>An integer rectangle.</summary>
-public readonly record struct RectInt(int X, int Y, int Width, int Height);

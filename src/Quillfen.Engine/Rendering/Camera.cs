@@ -1,0 +1,37 @@
+using System.Numerics;
+
+namespace Quillfen.Engine.Rendering;
+
+/// <summary>An orthographic camera looking at the world from its object's position.</summary>
+public sealed class Camera : Behaviour
+{
+    /// <summary>Half the visible height in world units.</summary>
+    [field: Serialized]
+    public float OrthographicSize { get; set; } = 5f;
+
+    [field: Serialized]
+    public Color BackgroundColor { get; set; } = new(0.1f, 0.1f, 0.15f);
+
+    internal long EnableSequence;
+
+    /// <summary>World units per screen pixel for the given screen height.</summary>
+    public float UnitsPerPixel(int screenHeight) => (OrthographicSize * 2f) / Math.Max(1, screenHeight);
+
+    /// <summary>Screen pixel (origin bottom-left) of a world point.</summary>
+    public Vector2 WorldToScreenPoint(Vector2 world)
+    {
+        var screen = World.Screen;
+        var scale = 1f / UnitsPerPixel(screen.Height);
+        var offset = (world - Transform.Position) * scale;
+        return new Vector2((screen.Width / 2f) + offset.X, (screen.Height / 2f) + offset.Y);
+    }
+
+    /// <summary>World point under a screen pixel (origin bottom-left).</summary>
+    public Vector2 ScreenToWorldPoint(Vector2 screenPoint)
+    {
+        var screen = World.Screen;
+        var unit = UnitsPerPixel(screen.Height);
+        var offset = new Vector2(screenPoint.X - (screen.Width / 2f), screenPoint.Y - (screen.Height / 2f)) * unit;
+        return Transform.Position + offset;
+    }
+}

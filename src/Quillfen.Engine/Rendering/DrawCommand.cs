@@ -1,0 +1,48 @@
+using System.Numerics;
+
+namespace Quillfen.Engine.Rendering;
+
+/// <summary>One thing to draw, in world units; the backend maps it to the screen through the camera.</summary>
+public struct DrawCommand
+{
+    /// <summary>Which shape the command draws, and so which of the fields below it reads.</summary>
+    public DrawKind Kind;
+
+    /// <summary>World position of the object's pivot.</summary>
+    public Vector2 Position;
+
+    /// <summary>World rotation in degrees, counter-clockwise.</summary>
+    public float Rotation;
+
+    /// <summary>World scale of the object.</summary>
+    public Vector2 Scale;
+
+    /// <summary>Size in world units before scale.</summary>
+    public Vector2 Size;
+
+    /// <summary>Pivot as a fraction of the size, (0,0) bottom-left.</summary>
+    public Vector2 Pivot;
+
+    /// <summary>Tint of a sprite, or fill of a shape or text.</summary>
+    public Color Color;
+
+    /// <summary>The sprite drawn by a <see cref="DrawKind.Sprite"/> command.</summary>
+    public Sprite? Sprite;
+
+    /// <summary>The text drawn by a <see cref="DrawKind.Text"/> command.</summary>
+    public string? Text;
+
+    /// <summary>Text height in world units.</summary>
+    public float FontSize;
+
+    /// <summary>How a text lies around its position.</summary>
+    public TextAlignment Alignment;
+
+    /// <summary>Index of the sorting layer; the list is already ordered by it.</summary>
+    public int SortingLayerIndex;
+
+    /// <summary>Order within the sorting layer; the list is already ordered by it.</summary>
+    public int SortingOrder;
+
+    internal long Sequence;
+}

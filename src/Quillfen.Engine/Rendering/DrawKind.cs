@@ -1,0 +1,14 @@
+namespace Quillfen.Engine.Rendering;
+
+/// <summary>What a draw command draws.</summary>
+public enum DrawKind
+{
+    /// <summary>A rectangle of a texture.</summary>
+    Sprite,
+    /// <summary>A filled rectangle.</summary>
+    Rectangle,
+    /// <summary>A filled ellipse as wide and high as the size.</summary>
+    Ellipse,
+    /// <summary>A line of text.</summary>
+    Text,
+}

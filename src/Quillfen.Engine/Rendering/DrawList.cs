@@ -1,0 +1,49 @@
+using System.Collections.ObjectModel;
+using System.Numerics;
+
+namespace Quillfen.Engine.Rendering;
+
+/// <summary>What a frame draws: the camera's view and the commands in drawing order.</summary>
+public sealed class DrawList
+{
+    private readonly List<DrawCommand> _commands = new(256);
+    private readonly ReadOnlyCollection<DrawCommand> _view;
+
+    /// <summary>An empty list for <see cref="World.CollectDrawList"/> to fill.</summary>
+    public DrawList() => _view = _commands.AsReadOnly();
+
+    /// <summary>The frame's commands in drawing order; a backend reads them and cannot change them.</summary>
+    public IReadOnlyList<DrawCommand> Commands => _view;
+
+    /// <summary>The colour the screen is cleared to before the commands are drawn.</summary>
+    public Color Background { get; internal set; } = Color.Black;
+
+    /// <summary>World point at the centre of the screen.</summary>
+    public Vector2 ViewCenter { get; internal set; }
+
+    /// <summary>Half the visible height in world units.</summary>
+    public float OrthographicSize { get; internal set; } = 5f;
+
+    /// <summary>True when this frame's view comes from a running camera.</summary>
+    public bool HasCamera { get; internal set; }
+
+    internal void Clear()
+    {
+        _commands.Clear();
+        HasCamera = false;
+    }
+
+    internal void Add(in DrawCommand command) => _commands.Add(command);
+
+    internal void Sort() => _commands.Sort(static (a, b) =>
+    {
+        var byLayer = a.SortingLayerIndex.CompareTo(b.SortingLayerIndex);
+        if (byLayer != 0)
+        {
+            return byLayer;
+        }
+
+        var byOrder = a.SortingOrder.CompareTo(b.SortingOrder);
+        return byOrder != 0 ? byOrder : a.Sequence.CompareTo(b.Sequence);
+    });
+}

@@ -1,0 +1,21 @@
+namespace Quillfen.Engine.Rendering;
+
+/// <summary>A component that is drawn: the engine orders renderers by sorting layer, then order, then enabling order.</summary>
+public abstract class Renderer : Behaviour
+{
+    /// <summary>Name of the sorting layer; unknown names sort with the default layer.</summary>
+    [field: Serialized]
+    public string SortingLayer { get; set; } = SortingLayers.DefaultName;
+
+    /// <summary>Order within the layer; higher draws later (on top).</summary>
+    [field: Serialized]
+    public int SortingOrder { get; set; }
+
+    [field: Serialized]
+    public Color Color { get; set; } = Color.White;
+
+    internal long EnableSequence;
+
+    /// <summary>Adds what this renderer draws to the list.</summary>
+    internal abstract void Describe(ref DrawCommand command);
+}

@@ -1,0 +1,8 @@
+namespace Quillfen.Engine.Rendering;
+
+/// <summary>A filled shape a <see cref="ShapeRenderer"/> draws.</summary>
+public enum ShapeKind
+{
+    Rectangle,
+    Ellipse,
+}

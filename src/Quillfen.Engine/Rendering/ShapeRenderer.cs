@@ -1,0 +1,21 @@
+using System.Numerics;
+
+namespace Quillfen.Engine.Rendering;
+
+/// <summary>Draws a filled rectangle or ellipse centred on its object.</summary>
+public sealed class ShapeRenderer : Renderer
+{
+    [field: Serialized]
+    public ShapeKind Shape { get; set; }
+
+    /// <summary>Size in world units.</summary>
+    [field: Serialized]
+    public Vector2 Size { get; set; } = Vector2.One;
+
+    internal override void Describe(ref DrawCommand command)
+    {
+        command.Kind = Shape == ShapeKind.Ellipse ? DrawKind.Ellipse : DrawKind.Rectangle;
+        command.Size = Size;
+        command.Pivot = new Vector2(0.5f, 0.5f);
+    }
+}

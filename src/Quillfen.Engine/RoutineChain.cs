@@ -1,8 +1,0 @@
-namespace Quillfen.Engine;
-
-/// <summary>The first and last live routine of one behaviour, linked in start order.</summary>
-internal struct RoutineChain
-{
-    public Routine? First;
-    public Routine? Last;
-}

@@ -1,8 +1,0 @@
-namespace Quillfen.Engine;
-
-/// <summary>A filled shape a <see cref="ShapeRenderer"/> draws.</summary>
-public enum ShapeKind
-{
-    Rectangle,
-    Ellipse,
-}

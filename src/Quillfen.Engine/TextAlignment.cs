@@ -1,9 +1,0 @@
-namespace Quillfen.Engine;
-
-/// <summary>Horizontal alignment of a text around its anchor.</summary>
-public enum TextAlignment
-{
-    Left,
-    Center,
-    Right,
-}
