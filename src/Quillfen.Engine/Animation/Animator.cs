@@ -7,9 +7,6 @@ public sealed class Animator : Behaviour
     [Serialized]
     private AnimatorController? _controller;
 
-    [Serialized]
-    private float _speed = 1f;
-
     private readonly Dictionary<string, bool> _values = new(StringComparer.Ordinal);
     private AnimatorController? _builtFor;
     private AnimatorState?[] _states = Array.Empty<AnimatorState?>();
@@ -28,11 +25,8 @@ public sealed class Animator : Behaviour
     }
 
     /// <summary>Multiplies how fast every state plays.</summary>
-    public float Speed
-    {
-        get => _speed;
-        set => _speed = value;
-    }
+    [field: Serialized]
+    public float Speed { get; set; } = 1f;
 
     public int LayerCount
     {
@@ -108,7 +102,7 @@ public sealed class Animator : Behaviour
     protected override void OnUpdate()
     {
         Prepare();
-        var step = World.Time.DeltaTime * _speed;
+        var step = World.Time.DeltaTime * Speed;
         for (var layer = 0; layer < _states.Length; layer++)
         {
             var state = _states[layer];

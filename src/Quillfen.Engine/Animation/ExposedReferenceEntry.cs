@@ -7,18 +7,12 @@ public sealed class ExposedReferenceEntry
     [Serialized]
     private string _name = string.Empty;
 
-    [Serialized]
-    private EngineObject? _value;
-
     public string Name
     {
         get => _name;
         set => _name = value ?? string.Empty;
     }
 
-    public EngineObject? Value
-    {
-        get => _value;
-        set => _value = value;
-    }
+    [field: Serialized]
+    public EngineObject? Value { get; set; }
 }

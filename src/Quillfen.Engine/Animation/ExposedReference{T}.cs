@@ -8,9 +8,6 @@ public sealed class ExposedReference<T>
     [Serialized]
     private string _exposedName = string.Empty;
 
-    [Serialized]
-    private T? _defaultValue;
-
     public string ExposedName
     {
         get => _exposedName;
@@ -18,11 +15,8 @@ public sealed class ExposedReference<T>
     }
 
     /// <summary>Used when the table has no entry for the name.</summary>
-    public T? DefaultValue
-    {
-        get => _defaultValue;
-        set => _defaultValue = value;
-    }
+    [field: Serialized]
+    public T? DefaultValue { get; set; }
 
     /// <summary>The table's object for the name when it holds one of type <typeparamref name="T"/>, else the default.</summary>
     public T? Resolve(IExposedPropertyTable? table)
@@ -36,6 +30,6 @@ public sealed class ExposedReference<T>
             }
         }
 
-        return _defaultValue;
+        return DefaultValue;
     }
 }

@@ -7,17 +7,11 @@ namespace Quillfen.Engine.Animation;
 public sealed class MoveClip : TimelineClip
 {
     [Serialized]
-    private Vector2 _from;
-
-    [Serialized]
     private ExposedReference<Transform> _destination = new();
 
     /// <summary>World position at the start of the clip.</summary>
-    public Vector2 From
-    {
-        get => _from;
-        set => _from = value;
-    }
+    [field: Serialized]
+    public Vector2 From { get; set; }
 
     /// <summary>Where the move ends, named so that an asset can point into a scene.</summary>
     public ExposedReference<Transform> Destination => _destination;

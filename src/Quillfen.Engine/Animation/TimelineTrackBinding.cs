@@ -4,22 +4,10 @@ namespace Quillfen.Engine.Animation;
 [Serializable]
 public sealed class TimelineTrackBinding
 {
-    [Serialized]
-    private EngineObject? _track;
-
-    [Serialized]
-    private EngineObject? _target;
-
     /// <summary>The output's source object, usually a track.</summary>
-    public EngineObject? Track
-    {
-        get => _track;
-        set => _track = value;
-    }
+    [field: Serialized]
+    public EngineObject? Track { get; set; }
 
-    public EngineObject? Target
-    {
-        get => _target;
-        set => _target = value;
-    }
+    [field: Serialized]
+    public EngineObject? Target { get; set; }
 }

@@ -7,39 +7,21 @@ namespace Quillfen.Engine.Cameras;
 public sealed class VirtualCamera : Behaviour
 {
     [Serialized]
-    private Transform? _follow;
-
-    [Serialized]
-    private Transform? _lookAt;
-
-    [Serialized]
-    private Vector2 _followOffset;
-
-    [Serialized]
     private float _damping;
 
     [Serialized]
     private float _lookAtWeight = 0.5f;
 
     /// <summary>The object whose position, plus <see cref="FollowOffset"/>, the camera keeps to.</summary>
-    public Transform? Follow
-    {
-        get => _follow;
-        set => _follow = value;
-    }
+    [field: Serialized]
+    public Transform? Follow { get; set; }
 
     /// <summary>The object the view turns to: centred on it alone, or shared with the follow target by <see cref="LookAtWeight"/>.</summary>
-    public Transform? LookAt
-    {
-        get => _lookAt;
-        set => _lookAt = value;
-    }
+    [field: Serialized]
+    public Transform? LookAt { get; set; }
 
-    public Vector2 FollowOffset
-    {
-        get => _followOffset;
-        set => _followOffset = value;
-    }
+    [field: Serialized]
+    public Vector2 FollowOffset { get; set; }
 
     /// <summary>Seconds to cover about two thirds of the way to the aim; 0 goes there at once.</summary>
     public float Damping
@@ -60,19 +42,19 @@ public sealed class VirtualCamera : Behaviour
     {
         get
         {
-            var hasFollow = _follow != null;
-            var hasLookAt = _lookAt != null;
+            var hasFollow = Follow != null;
+            var hasLookAt = LookAt != null;
             if (hasFollow && hasLookAt)
             {
-                return Vector2.Lerp(_follow!.Position + _followOffset, _lookAt!.Position, _lookAtWeight);
+                return Vector2.Lerp(Follow!.Position + FollowOffset, LookAt!.Position, _lookAtWeight);
             }
 
             if (hasFollow)
             {
-                return _follow!.Position + _followOffset;
+                return Follow!.Position + FollowOffset;
             }
 
-            return hasLookAt ? _lookAt!.Position : null;
+            return hasLookAt ? LookAt!.Position : null;
         }
     }
 

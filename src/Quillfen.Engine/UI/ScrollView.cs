@@ -9,17 +9,11 @@ namespace Quillfen.Engine.UI;
 public sealed class ScrollView : Behaviour
 {
     [Serialized]
-    private UiRect? _content;
-
-    [Serialized]
     private UiRect? _viewport;
 
     /// <summary>The rectangle that moves; usually a child of the viewport.</summary>
-    public UiRect? Content
-    {
-        get => _content;
-        set => _content = value;
-    }
+    [field: Serialized]
+    public UiRect? Content { get; set; }
 
     /// <summary>The window the content is seen through; the scroll view's own rectangle when none is set.</summary>
     public UiRect? Viewport
@@ -62,7 +56,7 @@ public sealed class ScrollView : Behaviour
         var index = (int)axis;
         var wanted = UiRect.Component(viewport.Min, index) - (value * range);
         var shift = wanted - UiRect.Component(content.Min, index);
-        _content!.AnchoredPosition += UiRect.With(Vector2.Zero, index, shift);
+        Content!.AnchoredPosition += UiRect.With(Vector2.Zero, index, shift);
     }
 
     private bool TryGetRange(LayoutAxis axis, out Rect content, out Rect viewport, out float range)
@@ -71,12 +65,12 @@ public sealed class ScrollView : Behaviour
         viewport = default;
         range = 0f;
         var viewportRect = Viewport;
-        if (_content is null || viewportRect is null)
+        if (Content is null || viewportRect is null)
         {
             return false;
         }
 
-        content = _content.Rect;
+        content = Content.Rect;
         viewport = viewportRect.Rect;
         var index = (int)axis;
         range = UiRect.Component(content.Size, index) - UiRect.Component(viewport.Size, index);

@@ -10,77 +10,47 @@ namespace Quillfen.Engine.UI;
 /// </remarks>
 public sealed class UiRect : Component
 {
-    [Serialized]
-    private Vector2 _anchorMin = new(0.5f, 0.5f);
-
-    [Serialized]
-    private Vector2 _anchorMax = new(0.5f, 0.5f);
-
-    [Serialized]
-    private Vector2 _pivot = new(0.5f, 0.5f);
-
-    [Serialized]
-    private Vector2 _anchoredPosition;
-
-    [Serialized]
-    private Vector2 _sizeDelta = new(100f, 100f);
-
     /// <summary>The lower-left anchor as a fraction of the parent rectangle.</summary>
-    public Vector2 AnchorMin
-    {
-        get => _anchorMin;
-        set => _anchorMin = value;
-    }
+    [field: Serialized]
+    public Vector2 AnchorMin { get; set; } = new(0.5f, 0.5f);
 
     /// <summary>The upper-right anchor as a fraction of the parent rectangle.</summary>
-    public Vector2 AnchorMax
-    {
-        get => _anchorMax;
-        set => _anchorMax = value;
-    }
+    [field: Serialized]
+    public Vector2 AnchorMax { get; set; } = new(0.5f, 0.5f);
 
     /// <summary>The point the rectangle is placed and sized around, as a fraction of its own size.</summary>
-    public Vector2 Pivot
-    {
-        get => _pivot;
-        set => _pivot = value;
-    }
+    [field: Serialized]
+    public Vector2 Pivot { get; set; } = new(0.5f, 0.5f);
 
     /// <summary>The pivot's position from the anchor reference point (the anchor corners blended by the pivot).</summary>
-    public Vector2 AnchoredPosition
-    {
-        get => _anchoredPosition;
-        set => _anchoredPosition = value;
-    }
+    [field: Serialized]
+    public Vector2 AnchoredPosition { get; set; }
 
     /// <summary>The size beyond the span between the anchors.</summary>
-    public Vector2 SizeDelta
-    {
-        get => _sizeDelta;
-        set => _sizeDelta = value;
-    }
+    [field: Serialized]
+    public Vector2 SizeDelta { get; set; } = new(100f, 100f);
 
     /// <summary>The lower-left corner's offset from the lower anchor; setting it keeps the upper offset.</summary>
     public Vector2 OffsetMin
     {
-        get => _anchoredPosition - (_sizeDelta * _pivot);
+        get => AnchoredPosition - (SizeDelta * Pivot);
         set
         {
             var offsetMax = OffsetMax;
-            _sizeDelta = offsetMax - value;
-            _anchoredPosition = value + (_sizeDelta * _pivot);
+            SizeDelta = offsetMax - value;
+            AnchoredPosition = value + (SizeDelta * Pivot);
         }
     }
 
     /// <summary>The upper-right corner's offset from the upper anchor; setting it keeps the lower offset.</summary>
     public Vector2 OffsetMax
     {
-        get => _anchoredPosition + (_sizeDelta * (Vector2.One - _pivot));
+        get => AnchoredPosition + (SizeDelta * (Vector2.One - Pivot));
         set
         {
             var offsetMin = OffsetMin;
-            _sizeDelta = value - offsetMin;
-            _anchoredPosition = offsetMin + (_sizeDelta * _pivot);
+            SizeDelta = value - offsetMin;
+            AnchoredPosition = offsetMin + (SizeDelta * Pivot);
         }
     }
 
@@ -119,8 +89,8 @@ public sealed class UiRect : Component
     {
         var parent = ParentArea;
         var index = (int)axis;
-        var span = Component(parent.Size, index) * (Component(_anchorMax, index) - Component(_anchorMin, index));
-        _sizeDelta = With(_sizeDelta, index, size - span);
+        var span = Component(parent.Size, index) * (Component(AnchorMax, index) - Component(AnchorMin, index));
+        SizeDelta = With(SizeDelta, index, size - span);
     }
 
     private Rect Place(Rect parent)
@@ -130,7 +100,7 @@ public sealed class UiRect : Component
     }
 
     private (Vector2 Min, Vector2 Max) AnchorPoints(Rect parent) =>
-        (parent.Min + (parent.Size * _anchorMin), parent.Min + (parent.Size * _anchorMax));
+        (parent.Min + (parent.Size * AnchorMin), parent.Min + (parent.Size * AnchorMax));
 
     internal static float Component(Vector2 value, int index) => index == 0 ? value.X : value.Y;
 

@@ -99,14 +99,8 @@ public sealed class LoadingDependenciesData : DataAsset
     [Serializable]
     public sealed class SceneDependencies : BaseSceneDependencies
     {
-        [Serialized]
-        private SceneReference _scene = new();
-
-        public SceneReference Scene
-        {
-            get => _scene;
-            set => _scene = value;
-        }
+        [field: Serialized]
+        public SceneReference Scene { get; set; } = new();
     }
 
     [Serializable]

@@ -7,15 +7,9 @@ namespace Quillfen.SceneLoading;
 /// <summary>Loads scenes with their dependencies; for now it answers which scenes a scene depends on.</summary>
 public sealed class LoadingSystem : BaseBehaviour
 {
-    [Serialized]
-    private LoadingDependenciesData? _dependenciesData;
-
     /// <summary>The dependencies data; absent until the first scene load brings it.</summary>
-    public LoadingDependenciesData? DependenciesData
-    {
-        get => _dependenciesData;
-        set => _dependenciesData = value;
-    }
+    [field: Serialized]
+    public LoadingDependenciesData? DependenciesData { get; set; }
 
     /// <summary>Whether scenes may be preloaded and released scenes kept loaded, as their policies allow; on from the start.</summary>
     public bool IsLoadingOptimizationEnabled { get; set; } = true;
@@ -23,11 +17,11 @@ public sealed class LoadingSystem : BaseBehaviour
     /// <summary>The scenes the given scene depends on, in order; an empty list when it declares none.</summary>
     public List<SceneReference> GetSceneDependencies(SceneReference sceneReference)
     {
-        if (EngineObject.IsAbsent(_dependenciesData))
+        if (EngineObject.IsAbsent(DependenciesData))
         {
             throw new InvalidOperationException("Scene dependencies shouldn't be obtained before first scene load.");
         }
 
-        return _dependenciesData!.FindSceneDependencies(sceneReference)?.Dependencies ?? new List<SceneReference>();
+        return DependenciesData!.FindSceneDependencies(sceneReference)?.Dependencies ?? new List<SceneReference>();
     }
 }

@@ -6,17 +6,11 @@ namespace Quillfen.SceneLoading;
 /// <summary>The component on each of a scene's two root objects; every scene root starts inactive until the loading system activates it.</summary>
 public sealed class SceneRoot : BaseBehaviour
 {
-    [Serialized]
-    private SceneRootType _rootType;
-
     private bool _activationRequested;
 
     /// <summary>The kind of this root; set in code when a scene is composed there.</summary>
-    public SceneRootType RootType
-    {
-        get => _rootType;
-        set => _rootType = value;
-    }
+    [field: Serialized]
+    public SceneRootType RootType { get; set; }
 
     /// <summary>The own active state of the root's object.</summary>
     public bool IsActivated => SceneObject.ActiveSelf;

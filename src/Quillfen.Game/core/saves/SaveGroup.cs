@@ -12,9 +12,6 @@ namespace Quillfen.Modules.Core.Saves;
 /// </summary>
 public sealed class SaveGroup : BaseBehaviour, ISynchronizable, IStateInitializationHandler, IInjectable, IInitable, IDisposable, IObjectLifetimeOrderProvider
 {
-    [Serialized]
-    private SaveManager.Group _group;
-
     private SaveManager? _saveManager;
     private readonly OrderedDictionary<string, ISynchronizable> _synchronizables = new(StringComparer.Ordinal);
 
@@ -25,11 +22,8 @@ public sealed class SaveGroup : BaseBehaviour, ISynchronizable, IStateInitializa
     public event Action? Synchronized;
 
     /// <summary>Which file this group owns; authored data.</summary>
-    public SaveManager.Group Group
-    {
-        get => _group;
-        set => _group = value;
-    }
+    [field: Serialized]
+    public SaveManager.Group Group { get; set; }
 
     /// <summary>True from the start of loading until the group is disposed.</summary>
     public bool IsLoaded { get; private set; }
@@ -102,7 +96,7 @@ public sealed class SaveGroup : BaseBehaviour, ISynchronizable, IStateInitializa
         ArgumentNullException.ThrowIfNull(synchronizable);
         var id = FindId(synchronizable)
             ?? throw new KeyNotFoundException("Save group '" + Name + "' has no registered synchronizable " + synchronizable + ".");
-        var root = Manager.Load(_group, folder);
+        var root = Manager.Load(Group, folder);
         if (root is null)
         {
             return null;
@@ -138,7 +132,7 @@ public sealed class SaveGroup : BaseBehaviour, ISynchronizable, IStateInitializa
         IsLoaded = true;
         var loaded = Loaded;
 
-        var root = manager.ReadGroupFile(_group);
+        var root = manager.ReadGroupFile(Group);
         if (root is not null)
         {
             var state = new DeserializationState(root);
@@ -147,7 +141,7 @@ public sealed class SaveGroup : BaseBehaviour, ISynchronizable, IStateInitializa
             // The next save writes what was loaded: the file still holds what was not, so a copy of it is kept first.
             if (failures > 0 || state.Refusals.Count > 0)
             {
-                manager.KeepCopyOfGroupFile(_group, (failures + state.Refusals.Count) + " saved values or objects could not be read");
+                manager.KeepCopyOfGroupFile(Group, (failures + state.Refusals.Count) + " saved values or objects could not be read");
             }
         }
 

@@ -9,9 +9,6 @@ namespace Quillfen.Frame.Mechanisms;
 public sealed class CompositeCondition : BaseBehaviour, ICondition, IInitable, IDisposable
 {
     [Serialized]
-    private ActivityController.ConditionsOperand _operand;
-
-    [Serialized]
     private List<ConditionReference> _conditions = new();
 
     private bool _shouldBeActive;
@@ -19,11 +16,8 @@ public sealed class CompositeCondition : BaseBehaviour, ICondition, IInitable, I
     public event Action? IsReachedChanged;
 
     /// <summary>How the conditions are combined; set when the scene is composed.</summary>
-    public ActivityController.ConditionsOperand Operand
-    {
-        get => _operand;
-        set => _operand = value;
-    }
+    [field: Serialized]
+    public ActivityController.ConditionsOperand Operand { get; set; }
 
     /// <summary>The combined conditions, in order; filled when the scene is composed.</summary>
     public List<ConditionReference> Conditions => _conditions;
@@ -66,7 +60,7 @@ public sealed class CompositeCondition : BaseBehaviour, ICondition, IInitable, I
         }
     }
 
-    public void CheckActivity() => IsReached = CheckConditionsActivity(_conditions, _operand);
+    public void CheckActivity() => IsReached = CheckConditionsActivity(_conditions, Operand);
 
     /// <summary>Combines the conditions in order, asking none after the one that decides.</summary>
     /// <remarks>And over no conditions is reached, Or over none is not; any other operand gives false.</remarks>

@@ -6,27 +6,21 @@ namespace Quillfen.Frame.Mechanisms;
 /// <summary>Reached while its inner condition is not; passes every change announcement of the inner condition on.</summary>
 public sealed class ConditionNot : BaseBehaviour, ICondition, IInitable, IDisposable
 {
-    [Serialized]
-    private ConditionReference _condition = new();
-
     public event Action? IsReachedChanged;
 
     /// <summary>The negated condition; set when the scene is composed.</summary>
-    public ConditionReference Condition
-    {
-        get => _condition;
-        set => _condition = value;
-    }
+    [field: Serialized]
+    public ConditionReference Condition { get; set; } = new();
 
     /// <summary>Read live from the inner condition.</summary>
-    public bool IsReached => !CompositeCondition.ConditionOf(_condition, this).IsReached;
+    public bool IsReached => !CompositeCondition.ConditionOf(Condition, this).IsReached;
 
     /// <exception cref="InvalidOperationException">The reference names no condition.</exception>
-    public void Init() => CompositeCondition.ConditionOf(_condition, this).IsReachedChanged += OnConditionChanged;
+    public void Init() => CompositeCondition.ConditionOf(Condition, this).IsReachedChanged += OnConditionChanged;
 
     public void Dispose()
     {
-        var condition = _condition?.Value;
+        var condition = Condition?.Value;
         if (condition is not null)
         {
             condition.IsReachedChanged -= OnConditionChanged;

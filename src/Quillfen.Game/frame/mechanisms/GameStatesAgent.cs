@@ -6,17 +6,11 @@ namespace Quillfen.Frame.Mechanisms;
 /// <summary>Names the game state its scene stands for and reports the scene's lifetime to the <see cref="GameStatesSystem"/>.</summary>
 public sealed class GameStatesAgent : BaseBehaviour, IInjectable, IInitable, IDisposable
 {
-    [Serialized]
-    private GameStatesSystem.States _state;
-
     private GameStatesSystem? _gameStatesSystem;
 
     /// <summary>The state this agent's scene stands for; authored on the component.</summary>
-    public GameStatesSystem.States State
-    {
-        get => _state;
-        set => _state = value;
-    }
+    [field: Serialized]
+    public GameStatesSystem.States State { get; set; }
 
     /// <summary>The instantiator of the agent's own scene, for objects that must live and die with the state.</summary>
     public Instantiator Instantiator { get; private set; } = null!;

@@ -17,29 +17,17 @@ public sealed class MirrorObject : BaseBehaviour, IInjectable, IInitable, IDispo
     }
 
     [Serialized]
-    private EngineObject? _mirroredObject;
-
-    [Serialized]
-    private MirrorFlow _mirrorFlow = MirrorFlow.Mirror;
-
-    [Serialized]
     [MirrorId]
     private string _instanceId = MirrorObjectsIdentifiersAsset.NotSetIdentifier;
 
     private MirrorObjectsRegistrator? _registrator;
 
     /// <summary>What the other side receives: a component or a scene object.</summary>
-    public EngineObject? MirroredObject
-    {
-        get => _mirroredObject;
-        set => _mirroredObject = value;
-    }
+    [field: Serialized]
+    public EngineObject? MirroredObject { get; set; }
 
-    public MirrorFlow Flow
-    {
-        get => _mirrorFlow;
-        set => _mirrorFlow = value;
-    }
+    [field: Serialized]
+    public MirrorFlow Flow { get; set; } = MirrorFlow.Mirror;
 
     /// <summary>The mirror id it registers under; it hides the engine's numeric object id, still there as <see cref="EngineObject.InstanceId"/>.</summary>
     public new string InstanceId
@@ -56,7 +44,7 @@ public sealed class MirrorObject : BaseBehaviour, IInjectable, IInitable, IDispo
 
     public void Init()
     {
-        if (_mirrorFlow == MirrorFlow.Mirror)
+        if (Flow == MirrorFlow.Mirror)
         {
             EngineLog.Error("[PROGRAMMERS] Mirror object was not destroyed!", SceneObject);
             return;
@@ -83,7 +71,7 @@ public sealed class MirrorObject : BaseBehaviour, IInjectable, IInitable, IDispo
     /// <remarks>Templates live in no scene and are left alone: their copies meet the check in <see cref="Init"/>.</remarks>
     public void PreprocessBeforeBuild()
     {
-        if (_mirrorFlow == MirrorFlow.Mirror && SceneObject.Scene is not null)
+        if (Flow == MirrorFlow.Mirror && SceneObject.Scene is not null)
         {
             DestroyImmediate(SceneObject);
         }

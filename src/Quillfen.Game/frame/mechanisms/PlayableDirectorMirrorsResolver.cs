@@ -7,9 +7,6 @@ namespace Quillfen.Frame.Mechanisms;
 public sealed class PlayableDirectorMirrorsResolver : BaseMirrorsResolver
 {
     [Serialized]
-    private bool _isSilent;
-
-    [Serialized]
     private List<BindData> _mirrorBinds = new();
 
     [Serialized]
@@ -18,11 +15,8 @@ public sealed class PlayableDirectorMirrorsResolver : BaseMirrorsResolver
     private TimelinePlayer? _director;
 
     /// <summary>Keeps missing or mismatched track bindings out of the log; references are always reported.</summary>
-    public bool IsSilent
-    {
-        get => _isSilent;
-        set => _isSilent = value;
-    }
+    [field: Serialized]
+    public bool IsSilent { get; set; }
 
     public List<BindData> MirrorBinds => _mirrorBinds;
 
@@ -77,10 +71,10 @@ public sealed class PlayableDirectorMirrorsResolver : BaseMirrorsResolver
                 continue;
             }
 
-            var mirrorObject = Registrator?.GetMirrorObject(id, _isSilent);
+            var mirrorObject = Registrator?.GetMirrorObject(id, IsSilent);
             if (mirrorObject is null)
             {
-                if (!_isSilent)
+                if (!IsSilent)
                 {
                     EngineLog.Error("Cannot resolve mirror object with id: " + id + "!", SceneObject);
                 }
@@ -101,7 +95,7 @@ public sealed class PlayableDirectorMirrorsResolver : BaseMirrorsResolver
             var bindType = output.OutputTargetType;
             if (bindType is null)
             {
-                if (!_isSilent)
+                if (!IsSilent)
                 {
                     EngineLog.Error(
                         "Didn't find bindType for " + output.SourceObject.Name + " in " + timeline.Name + ". " + "\n" + "Try to re-save " + timeline.Name,
@@ -115,7 +109,7 @@ public sealed class PlayableDirectorMirrorsResolver : BaseMirrorsResolver
             {
                 director.SetGenericBinding(output.SourceObject, mirrored);
             }
-            else if (!_isSilent)
+            else if (!IsSilent)
             {
                 EngineLog.Error(string.Format("Mirror object type {0} is not compatible with binding type {1}!", mirroredType?.ToString() ?? "null", bindType));
             }
@@ -156,18 +150,12 @@ public sealed class PlayableDirectorMirrorsResolver : BaseMirrorsResolver
     public sealed class BindData
     {
         [Serialized]
-        private int _outputIndex = -1;
-
-        [Serialized]
         [MirrorId]
         private string _mirrorId = string.Empty;
 
         /// <summary>The position of the output in the timeline's list of outputs.</summary>
-        public int OutputIndex
-        {
-            get => _outputIndex;
-            set => _outputIndex = value;
-        }
+        [field: Serialized]
+        public int OutputIndex { get; set; } = -1;
 
         public string MirrorId
         {

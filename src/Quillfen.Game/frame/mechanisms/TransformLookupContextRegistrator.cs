@@ -7,9 +7,6 @@ namespace Quillfen.Frame.Mechanisms;
 /// <summary>One scene's anchors and counted-item views by lookup id, joined to the global lookup system.</summary>
 public sealed class TransformLookupContextRegistrator : BaseBehaviour, IInjectable, IDisposable
 {
-    [Serialized]
-    private bool _registerOnEnable = true;
-
     private TransformLookupSystem? _transformLookupSystem;
     private readonly Dictionary<TransformLookupId, Transform> _register = new();
     private readonly Dictionary<TransformLookupId, ICountedItemUI> _countedItems = new();
@@ -17,16 +14,13 @@ public sealed class TransformLookupContextRegistrator : BaseBehaviour, IInjectab
     // Who holds each entry, so that an anchor refused as a second one cannot take the first one's entry away.
     private readonly Dictionary<TransformLookupId, TransformLookupRegistrator> _owners = new();
 
-    public bool RegisterOnEnable
-    {
-        get => _registerOnEnable;
-        set => _registerOnEnable = value;
-    }
+    [field: Serialized]
+    public bool RegisterOnEnable { get; set; } = true;
 
     public void InjectDependencies(DependencyContainer container)
     {
         _transformLookupSystem = container.Resolve<TransformLookupSystem>();
-        if (!_registerOnEnable)
+        if (!RegisterOnEnable)
         {
             _transformLookupSystem.Register(this);
         }
@@ -34,7 +28,7 @@ public sealed class TransformLookupContextRegistrator : BaseBehaviour, IInjectab
 
     public void Dispose()
     {
-        if (!_registerOnEnable)
+        if (!RegisterOnEnable)
         {
             _transformLookupSystem?.Unregister(this);
         }
@@ -93,7 +87,7 @@ public sealed class TransformLookupContextRegistrator : BaseBehaviour, IInjectab
 
     protected override void OnEnable()
     {
-        if (_registerOnEnable)
+        if (RegisterOnEnable)
         {
             _transformLookupSystem?.Register(this);
         }
@@ -101,7 +95,7 @@ public sealed class TransformLookupContextRegistrator : BaseBehaviour, IInjectab
 
     protected override void OnDisable()
     {
-        if (_registerOnEnable)
+        if (RegisterOnEnable)
         {
             _transformLookupSystem?.Unregister(this);
         }

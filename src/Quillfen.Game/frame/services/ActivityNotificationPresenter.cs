@@ -8,37 +8,19 @@ namespace Quillfen.Frame.Services;
 /// <remarks>It follows additions and presentations alike, so the badge never shows items that were already presented.</remarks>
 public sealed class ActivityNotificationPresenter : BaseBehaviour, IInjectable
 {
-    [Serialized]
-    private BaseNotificationType? _notificationType;
-
-    [Serialized]
-    private SceneObject? _notificationObject;
-
-    [Serialized]
-    private TextRenderer? _counter;
-
     private ScriptableNotificationSystem? _scriptableNotificationSystem;
 
     /// <summary>The type whose pending items are counted; set in code when a scene is composed there.</summary>
-    public BaseNotificationType? NotificationType
-    {
-        get => _notificationType;
-        set => _notificationType = value;
-    }
+    [field: Serialized]
+    public BaseNotificationType? NotificationType { get; set; }
 
     /// <summary>The badge's object.</summary>
-    public SceneObject? NotificationObject
-    {
-        get => _notificationObject;
-        set => _notificationObject = value;
-    }
+    [field: Serialized]
+    public SceneObject? NotificationObject { get; set; }
 
     /// <summary>The label that shows the count; may be unset.</summary>
-    public TextRenderer? Counter
-    {
-        get => _counter;
-        set => _counter = value;
-    }
+    [field: Serialized]
+    public TextRenderer? Counter { get; set; }
 
     public void InjectDependencies(DependencyContainer container) => _scriptableNotificationSystem = container.Resolve<ScriptableNotificationSystem>();
 
@@ -46,18 +28,18 @@ public sealed class ActivityNotificationPresenter : BaseBehaviour, IInjectable
 
     public void ShowNotification()
     {
-        var count = _scriptableNotificationSystem!.GetNotificationCount(_notificationType!);
-        _notificationObject!.SetActive(count > 0);
-        if (!EngineObject.IsAbsent(_counter))
+        var count = _scriptableNotificationSystem!.GetNotificationCount(NotificationType!);
+        NotificationObject!.SetActive(count > 0);
+        if (!EngineObject.IsAbsent(Counter))
         {
-            _counter!.Text = count.ToString(CultureInfo.InvariantCulture);
+            Counter!.Text = count.ToString(CultureInfo.InvariantCulture);
         }
     }
 
     protected override void OnCreate()
     {
-        _scriptableNotificationSystem!.AddNotificationCallback(_notificationType!, OnNotificationProcessed);
-        _scriptableNotificationSystem.AddRemovedNotificationCallback(_notificationType!, OnNotificationProcessed);
+        _scriptableNotificationSystem!.AddNotificationCallback(NotificationType!, OnNotificationProcessed);
+        _scriptableNotificationSystem.AddRemovedNotificationCallback(NotificationType!, OnNotificationProcessed);
         ShowNotification();
     }
 
@@ -65,7 +47,7 @@ public sealed class ActivityNotificationPresenter : BaseBehaviour, IInjectable
 
     protected override void OnDestroy()
     {
-        _scriptableNotificationSystem?.RemoveNotificationCallback(_notificationType!, OnNotificationProcessed);
-        _scriptableNotificationSystem?.RemoveRemovedNotificationCallback(_notificationType!, OnNotificationProcessed);
+        _scriptableNotificationSystem?.RemoveNotificationCallback(NotificationType!, OnNotificationProcessed);
+        _scriptableNotificationSystem?.RemoveRemovedNotificationCallback(NotificationType!, OnNotificationProcessed);
     }
 }

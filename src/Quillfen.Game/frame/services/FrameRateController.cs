@@ -21,9 +21,6 @@ namespace Quillfen.Frame.Services;
 public sealed class FrameRateController : BaseBehaviour, IInjectable, ISynchronizable, IInitable, IStateInitializationHandler
 {
     [Serialized]
-    private TimeTicks _frameRateAnalyzeInterval;
-
-    [Serialized]
     private int _intervalPercentile = 85;
 
     [Serialized]
@@ -54,11 +51,8 @@ public sealed class FrameRateController : BaseBehaviour, IInjectable, ISynchroni
     public event Action<int, int, int, int, int>? OnFrameRateChanged;
 
     /// <summary>The length of one judged interval; set in code when a scene is composed there.</summary>
-    public TimeTicks FrameRateAnalyzeInterval
-    {
-        get => _frameRateAnalyzeInterval;
-        set => _frameRateAnalyzeInterval = value;
-    }
+    [field: Serialized]
+    public TimeTicks FrameRateAnalyzeInterval { get; set; }
 
     /// <summary>The rate now chosen; -1 until one is.</summary>
     public int CurrentFrameRate => _currentFrameRate;
@@ -124,7 +118,7 @@ public sealed class FrameRateController : BaseBehaviour, IInjectable, ISynchroni
 
     private void SetUpInterval()
     {
-        _secondsInInterval = (int)_frameRateAnalyzeInterval.TotalSeconds;
+        _secondsInInterval = (int)FrameRateAnalyzeInterval.TotalSeconds;
         if (_intervalPercentile < 1 || _intervalPercentile > 100)
         {
             EngineLog.Error(
@@ -141,7 +135,7 @@ public sealed class FrameRateController : BaseBehaviour, IInjectable, ISynchroni
                 string.Format(
                     CultureInfo.InvariantCulture,
                     "[FrameRateController] Interval of {0} s leaves no judged second at {1} %; {2} s are used.",
-                    _frameRateAnalyzeInterval.TotalSeconds,
+                    FrameRateAnalyzeInterval.TotalSeconds,
                     _intervalPercentile,
                     minimumSeconds),
                 this);

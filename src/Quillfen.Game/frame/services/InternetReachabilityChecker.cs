@@ -11,20 +11,14 @@ namespace Quillfen.Frame.Services;
 /// </summary>
 public sealed class InternetReachabilityChecker : BaseBehaviour, IInjectable
 {
-    [Serialized]
-    private TimeTicks _recheckInterval = new(5 * TimeSpan.TicksPerSecond);
-
     private bool _cachedIsReachable;
     private IDevicePlatform? _device;
 
     public event Action<bool>? ReachabilityChanged;
 
     /// <summary>Game time between two checks; zero checks every frame. Read when polling starts.</summary>
-    public TimeTicks RecheckInterval
-    {
-        get => _recheckInterval;
-        set => _recheckInterval = value;
-    }
+    [field: Serialized]
+    public TimeTicks RecheckInterval { get; set; } = new(5 * TimeSpan.TicksPerSecond);
 
     public bool IsReachable
     {
@@ -64,7 +58,7 @@ public sealed class InternetReachabilityChecker : BaseBehaviour, IInjectable
 
     private IEnumerator Poll()
     {
-        var wait = new WaitForSeconds(_recheckInterval.TotalSeconds);
+        var wait = new WaitForSeconds(RecheckInterval.TotalSeconds);
         while (true)
         {
             Check();

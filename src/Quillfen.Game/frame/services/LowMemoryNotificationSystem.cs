@@ -13,12 +13,6 @@ public sealed class LowMemoryNotificationSystem : BaseBehaviour, LowMemoryNotifi
 {
     private const string WarningFormat = "Received memory warning #{0} severity {1}.";
 
-    [Serialized]
-    private TimeTicks _timeoutBetweenWarnings = new(10 * TimeSpan.TicksPerSecond);
-
-    [Serialized]
-    private int _highMemoryPressureWarningCountMin = 3;
-
     private int _warningCount;
 
     // Real seconds since start-up: the timeout must run on while the time scale is 0.
@@ -56,18 +50,12 @@ public sealed class LowMemoryNotificationSystem : BaseBehaviour, LowMemoryNotifi
     }
 
     /// <summary>The least time between two warnings from the device that are passed on.</summary>
-    public TimeTicks TimeoutBetweenWarnings
-    {
-        get => _timeoutBetweenWarnings;
-        set => _timeoutBetweenWarnings = value;
-    }
+    [field: Serialized]
+    public TimeTicks TimeoutBetweenWarnings { get; set; } = new(10 * TimeSpan.TicksPerSecond);
 
     /// <summary>From this many warnings on, a warning is critical.</summary>
-    public int HighMemoryPressureWarningCountMin
-    {
-        get => _highMemoryPressureWarningCountMin;
-        set => _highMemoryPressureWarningCountMin = value;
-    }
+    [field: Serialized]
+    public int HighMemoryPressureWarningCountMin { get; set; } = 3;
 
     /// <summary>The warnings passed on so far in this run.</summary>
     public int WarningCount => _warningCount;
@@ -92,7 +80,7 @@ public sealed class LowMemoryNotificationSystem : BaseBehaviour, LowMemoryNotifi
             return;
         }
 
-        if (_warningCount > 0 && ((TimeSpan)_timeoutBetweenWarnings).TotalSeconds > Now - _lastWarningTime)
+        if (_warningCount > 0 && ((TimeSpan)TimeoutBetweenWarnings).TotalSeconds > Now - _lastWarningTime)
         {
             return;
         }
@@ -103,7 +91,7 @@ public sealed class LowMemoryNotificationSystem : BaseBehaviour, LowMemoryNotifi
     public void NotifyLowMemoryWarning()
     {
         _warningCount++;
-        MemoryWarningSeverity = _warningCount < _highMemoryPressureWarningCountMin ? MemoryWarningSeverity.Low : MemoryWarningSeverity.Critical;
+        MemoryWarningSeverity = _warningCount < HighMemoryPressureWarningCountMin ? MemoryWarningSeverity.Low : MemoryWarningSeverity.Critical;
         _lowMemoryWarningReceived.Invoke(MemoryWarningSeverity);
         _lastWarningTime = Now;
         EngineLog.Warning(string.Format(CultureInfo.InvariantCulture, WarningFormat, _warningCount, MemoryWarningSeverity), this);

@@ -6,19 +6,13 @@ namespace Quillfen.Match.Spreading;
 /// <summary>Makes its chip spread after a delay in counted moves; a hit spreader locks spreading for that move.</summary>
 public sealed class Spreader : BaseBehaviour
 {
-    [Serialized]
-    private int _movesToStartSpreading;
-
     public event Action<Spreader>? SpreadingLocked;
 
     public event Action<Spreader>? SpreadingUnlocked;
 
     /// <summary>Counted moves before spreading may start; set in code when a scene is composed there.</summary>
-    public int MovesToStartSpreading
-    {
-        get => _movesToStartSpreading;
-        set => _movesToStartSpreading = value;
-    }
+    [field: Serialized]
+    public int MovesToStartSpreading { get; set; }
 
     /// <summary>The spreader's chip is about to be hit in this move.</summary>
     internal void RaiseSpreadingLocked() => SpreadingLocked?.Invoke(this);

@@ -7,9 +7,6 @@ namespace Quillfen.Match.Spreading;
 /// <summary>Keeps the board's spreaders, the counted moves still to wait and the locks of the current move.</summary>
 public sealed class SpreadingSystem : BaseBehaviour, IDisposable
 {
-    [Serialized]
-    private ChipComponent? _templateToSpread;
-
     private readonly List<Spreader> _spreaders = new();
 
     // Signed: an unlock that arrives after the next move's reset leaves it at -1 until the move after.
@@ -17,11 +14,8 @@ public sealed class SpreadingSystem : BaseBehaviour, IDisposable
     private int _movesCounter;
 
     /// <summary>The chip template that spreading places; set in code when a scene is composed there.</summary>
-    public ChipComponent? SpreadComponent
-    {
-        get => _templateToSpread;
-        set => _templateToSpread = value;
-    }
+    [field: Serialized]
+    public ChipComponent? SpreadComponent { get; set; }
 
     /// <summary>True with at least one spreader, no moves left to wait and no spreader hit in this move.</summary>
     public bool IsSpreadingAllowed => _spreaders.Count > 0 && _movesCounter == 0 && _spreadingLockCounter == 0;

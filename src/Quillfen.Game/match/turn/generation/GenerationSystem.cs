@@ -30,13 +30,7 @@ public sealed class GenerationSystem : BaseBehaviour
     [Serializable]
     public sealed class GenerationRule
     {
-        [Serialized]
-        private ChipGenerationRuleBase? _chipRule;
-
-        public ChipGenerationRuleBase? ChipRule
-        {
-            get => _chipRule;
-            set => _chipRule = value;
-        }
+        [field: Serialized]
+        public ChipGenerationRuleBase? ChipRule { get; set; }
     }
 }
