@@ -3,7 +3,6 @@ using Quillfen.Frame.Mechanisms;
 using Quillfen.Frame.Services;
 using Quillfen.Modules.Core.Plain.Serialization;
 using Quillfen.Modules.Core.Saves;
-using Quillfen.Saves;
 
 namespace Quillfen.CommandRestart;
 

@@ -1,4 +1,3 @@
-using Quillfen.Activity;
 using Quillfen.Engine;
 using Quillfen.Frame.Injection;
 
@@ -9,7 +8,7 @@ namespace Quillfen.Frame.Mechanisms;
 public sealed class CompositeCondition : BaseBehaviour, ICondition, IInitable, IDisposable
 {
     [Serialized]
-    private ActivityController.ConditionsOperand _operand;
+    private ConditionsOperand _operand;
 
     [Serialized]
     private List<ConditionReference> _conditions = new();
@@ -19,7 +18,7 @@ public sealed class CompositeCondition : BaseBehaviour, ICondition, IInitable, I
     public event Action? IsReachedChanged;
 
     /// <summary>How the conditions are combined; set when the scene is composed.</summary>
-    public ActivityController.ConditionsOperand Operand
+    public ConditionsOperand Operand
     {
         get => _operand;
         set => _operand = value;
@@ -70,11 +69,11 @@ public sealed class CompositeCondition : BaseBehaviour, ICondition, IInitable, I
 
     /// <summary>Combines the conditions in order, asking none after the one that decides.</summary>
     /// <remarks>And over no conditions is reached, Or over none is not; any other operand gives false.</remarks>
-    public static bool CheckConditionsActivity(List<ConditionReference> conditions, ActivityController.ConditionsOperand operand)
+    public static bool CheckConditionsActivity(List<ConditionReference> conditions, ConditionsOperand operand)
     {
         switch (operand)
         {
-            case ActivityController.ConditionsOperand.And:
+            case ConditionsOperand.And:
                 foreach (var reference in conditions)
                 {
                     if (!ConditionOf(reference, null).IsReached)
@@ -84,7 +83,7 @@ public sealed class CompositeCondition : BaseBehaviour, ICondition, IInitable, I
                 }
 
                 return true;
-            case ActivityController.ConditionsOperand.Or:
+            case ConditionsOperand.Or:
                 foreach (var reference in conditions)
                 {
                     if (ConditionOf(reference, null).IsReached)

@@ -61,7 +61,7 @@ public sealed class SaveWorld : IDisposable
             c =>
             {
                 c.BindInstance<INodeSerializer>(new JsonNodeSerializer());
-                c.BindInstance<Quillfen.Saves.SaveConvertationSystem>(Conversion);
+                c.BindInstance<SaveConvertationSystem>(Conversion);
                 c.BindSceneComponent<LowMemoryNotificationSystem>();
                 c.BindSceneComponent<ApplicationPauseEventSystem>();
                 c.BindSceneComponent<SaveManager>();

@@ -67,7 +67,7 @@ public sealed class ContextTests
         project.DependOn("Level");
         var (scene, context, _) = project.LoadScene<SceneContext>("Level");
         var early = new SceneObject(project.World, "early").AddComponent<Probe>();
-        var contextRoot = SceneUtils.FindSceneRoot(scene, Quillfen.SceneLoading.SceneRootType.Context)!;
+        var contextRoot = SceneUtils.FindSceneRoot(scene, SceneRootType.Context)!;
 
         context.OnSceneIniting();
         context.AddRootObject(early.SceneObject);

@@ -1,3 +1,4 @@
+using Quillfen.Composition;
 using Quillfen.Frame.Injection;
 
 namespace Quillfen.Game.Tests.Frame.Injection;

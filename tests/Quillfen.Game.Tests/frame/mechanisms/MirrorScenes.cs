@@ -4,7 +4,6 @@ using Quillfen.Foundation.Resources;
 using Quillfen.Frame.Injection;
 using Quillfen.Frame.Mechanisms;
 using Quillfen.Game.Tests.Frame.Injection;
-using Quillfen.SceneLoading;
 
 namespace Quillfen.Game.Tests.Frame.Mechanisms;
 
