@@ -6,12 +6,17 @@ using Quillfen.Frame.Injection;
 namespace Quillfen.Composition;
 
 /// <summary>The base of the scene rosters: names the context and places default copies under the scene's main root.</summary>
-public class BaseSceneInstaller : DependencyInstaller
+public class BaseSceneInstaller : RosterInstaller
 {
-    public override void InstallBindings(Context context)
+    protected override void Declare(Roster roster)
+    {
+        roster.Bind(c => c.BindInstance<SceneContextId>(new SceneContextId(SceneObject.Scene)));
+        roster.Bind(c => c.BindInstance<Transform>(DefaultParent(), Instantiator.DefaultParentId));
+    }
+
+    private Transform DefaultParent()
     {
         var scene = SceneObject.Scene;
-        context.BindInstance<SceneContextId>(new SceneContextId(scene));
         var root = scene is null
             ? null
             : SceneUtils.FindSceneRoot(scene, SceneRootType.Main) ?? SceneUtils.FindSceneRoot(scene, SceneRootType.Context);
@@ -20,6 +25,6 @@ public class BaseSceneInstaller : DependencyInstaller
             throw new InvalidOperationException("Can't find any scene root on scene '" + (scene?.Name ?? string.Empty) + "'");
         }
 
-        context.BindInstance<Transform>(root.Transform, Instantiator.DefaultParentId);
+        return root.Transform;
     }
 }

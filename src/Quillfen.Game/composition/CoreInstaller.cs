@@ -11,7 +11,6 @@ using Quillfen.Services.Analytics;
 namespace Quillfen.Composition;
 
 /// <summary>The core scene's services: clock, debug panel, screen, back button, time tracking, the core and settings saves.</summary>
-/// <remarks>The order matters: eager bindings are created in the order bound here.</remarks>
 public sealed class CoreInstaller : BaseSceneInstaller
 {
     public const string SoundParameterId = "SoundParameter";
@@ -54,23 +53,23 @@ public sealed class CoreInstaller : BaseSceneInstaller
         set => _settingsSaveGroup = value;
     }
 
-    public override void InstallBindings(Context context)
+    protected override void Declare(Roster roster)
     {
-        base.InstallBindings(context);
+        base.Declare(roster);
 
-        context.BindSceneComponent<TimeSystem>();
-        context.BindSceneComponent<BaseCheatPanel>();
-        context.BindSceneComponent<ScreenOrientationNotifier>();
-        context.BindSceneComponent<PopupSystem>();
-        context.BindSceneComponent<BackButtonHandleSystem>();
-        context.BindSceneComponent<AnalyticsSystem>();
-        context.BindSceneComponent<TimeSpentTracker>();
-        context.BindSceneComponent<FrameRateController>();
+        roster.Service<TimeSystem>();
+        roster.Service<BaseCheatPanel, Match3CheatPanel>();
+        roster.Service<ScreenOrientationNotifier>();
+        roster.Service<PopupSystem>();
+        roster.Service<BackButtonHandleSystem>();
+        roster.Service<AnalyticsSystem>();
+        roster.Service<TimeSpentTracker>();
+        roster.Service<FrameRateController>();
 
-        context.BindInstance<SaveGroup?>(_coreSaveGroup);
-        context.BindInstance<SaveGroup?>(_settingsSaveGroup, nameof(SaveManager.Group.Settings));
+        roster.Bind(c => c.BindInstance<SaveGroup?>(_coreSaveGroup));
+        roster.Bind(c => c.BindInstance<SaveGroup?>(_settingsSaveGroup, nameof(SaveManager.Group.Settings)));
 
-        context.BindInstance<GameConstantsAsset?>(_gameConstantsAsset);
-        context.BindInstance<ScreenController?>(_screenController);
+        roster.Bind(c => c.BindInstance<GameConstantsAsset?>(_gameConstantsAsset));
+        roster.Bind(c => c.BindInstance<ScreenController?>(_screenController));
     }
 }

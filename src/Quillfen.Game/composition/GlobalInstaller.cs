@@ -10,7 +10,6 @@ using Quillfen.Popups;
 namespace Quillfen.Composition;
 
 /// <summary>The global scene's services, shared by every scene that depends on it: counted items, lookups, the global saves, game states.</summary>
-/// <remarks>The order matters: eager bindings are created, and new objects initialised, in the order bound here.</remarks>
 public sealed class GlobalInstaller : BaseSceneInstaller
 {
     public const string StarsId = "Stars";
@@ -96,23 +95,41 @@ public sealed class GlobalInstaller : BaseSceneInstaller
         set => _exitGameTimeTracker = value;
     }
 
-    public override void InstallBindings(Context context)
+    protected override void Declare(Roster roster)
     {
-        base.InstallBindings(context);
+        base.Declare(roster);
 
-        context.BindNewInstance<MirrorObjectsRegistrator>();
+        roster.Bind(c => c.BindNewInstance<MirrorObjectsRegistrator>());
 
-        context.BindInstance<CountedItem?>(_starsItem, StarsId);
-        context.BindInstance<CountedItem?>(_movesItem, MovesId);
-        context.BindInstance<CountedItem?>(_moneyItem, MoneyId);
-        context.BindInstance<CountedItem?>(_ticketsItem, TicketsId);
+        roster.Bind(c => c.BindInstance<CountedItem?>(_starsItem, StarsId));
+        roster.Bind(c => c.BindInstance<CountedItem?>(_movesItem, MovesId));
+        roster.Bind(c => c.BindInstance<CountedItem?>(_moneyItem, MoneyId));
+        roster.Bind(c => c.BindInstance<CountedItem?>(_ticketsItem, TicketsId));
 
-        context.BindSceneComponent<InternetReachabilityChecker>();
+        roster.Service<InternetReachabilityChecker>();
 
-        context.BindSceneComponent<PopupQueueSystem>();
+        roster.Service<PopupQueueSystem>();
 
-        context.BindSceneComponent<TransformLookupSystem>();
+        roster.Service<TransformLookupSystem>();
 
+        roster.Bind(BindMessageDataAssets);
+
+        roster.Bind(c => c.BindInstance<ICountedItemQuantityProvider>(new CountedItemQuantityProvider()));
+
+        roster.Service<ScriptableNotificationSystem>();
+        roster.Bind(c => c.BindInstance<SaveGroup?>(SceneObject.GetComponent<SaveGroup>()));
+
+        roster.Bind(c => c.BindInstance<SingleUsePerSessionController?>(_singleUsePerSessionController));
+        roster.Bind(c => c.BindInstance<ExitGameTimeTracker?>(_exitGameTimeTracker));
+        roster.Service<PersistentCommandsExecutionSystem>();
+
+        roster.Bind(BindCountedItems);
+
+        roster.Service<GameStatesSystem>();
+    }
+
+    private void BindMessageDataAssets(Context context)
+    {
         foreach (var asset in _messageDataAssets)
         {
             // An empty entry has no type to answer for.
@@ -121,17 +138,11 @@ public sealed class GlobalInstaller : BaseSceneInstaller
                 context.BindInstance(asset!.GetType(), asset);
             }
         }
+    }
 
-        context.BindInstance<ICountedItemQuantityProvider>(new CountedItemQuantityProvider());
-
-        context.BindSceneComponent<ScriptableNotificationSystem>();
-        context.BindInstance<SaveGroup?>(SceneObject.GetComponent<SaveGroup>());
-
-        context.BindInstance<SingleUsePerSessionController?>(_singleUsePerSessionController);
-        context.BindInstance<ExitGameTimeTracker?>(_exitGameTimeTracker);
-        context.BindSceneComponent<PersistentCommandsExecutionSystem>();
-
-        // The items are injected after the scene, once every service they resolve is bound and found.
+    // The items are injected after the scene, once every service they resolve is bound and found.
+    private void BindCountedItems(Context context)
+    {
         context.BindInstance<List<CountedItem>?>(EngineObject.IsAbsent(_countedItems) ? null : _countedItems!.Assets);
         if (!EngineObject.IsAbsent(_countedItems))
         {
@@ -140,7 +151,5 @@ public sealed class GlobalInstaller : BaseSceneInstaller
                 context.QueueForInject(item);
             }
         }
-
-        context.BindSceneComponent<GameStatesSystem>();
     }
 }

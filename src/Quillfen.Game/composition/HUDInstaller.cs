@@ -1,15 +1,14 @@
-using Quillfen.Frame.Injection;
 using Quillfen.Frame.Mechanisms;
 
 namespace Quillfen.Composition;
 
-/// <summary>The HUD scene's bindings: its anchors join the global lookup through its lookup context.</summary>
+/// <summary>The HUD scene's roster: its anchors join the global lookup through its lookup context.</summary>
 public sealed class HUDInstaller : BaseSceneInstaller
 {
-    public override void InstallBindings(Context context)
+    protected override void Declare(Roster roster)
     {
-        base.InstallBindings(context);
+        base.Declare(roster);
 
-        context.BindSceneComponent<TransformLookupContextRegistrator>();
+        roster.Service<TransformLookupContextRegistrator>();
     }
 }

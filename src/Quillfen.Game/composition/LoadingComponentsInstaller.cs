@@ -1,12 +1,6 @@
-using Quillfen.Frame.Injection;
-
 namespace Quillfen.Composition;
 
 /// <summary>The loading scene's roster: the scene's context id and default parent.</summary>
 public sealed class LoadingComponentsInstaller : BaseSceneInstaller
 {
-    public override void InstallBindings(Context context)
-    {
-        base.InstallBindings(context);
-    }
 }

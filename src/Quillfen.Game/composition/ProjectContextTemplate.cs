@@ -1,8 +1,5 @@
 using Quillfen.Engine;
 using Quillfen.Frame.Injection;
-using Quillfen.Frame.Services;
-using Quillfen.Modules.Core.Saves;
-using Quillfen.SceneLoading;
 
 namespace Quillfen.Composition;
 
@@ -18,40 +15,10 @@ public static class ProjectContextTemplate
         world.Resources.Register(ResourcePath, Create);
     }
 
-    /// <summary>
-    /// The template: the context, then its lifetime handler (so everything is injected before the first <c>Init</c>),
-    /// the roster, and one child per service.
-    /// </summary>
     private static SceneObject Create(World world)
     {
         var template = SceneObject.CreateTemplate(world, ResourcePath);
-        var context = template.AddComponent<ProjectContext>();
-        template.AddComponent<ObjectLifetimeHandler>();
-        context.Installers = new DependencyInstaller?[] { template.AddComponent<ProjectInstaller>() };
-
-        Add<LoadingPrioritySystem>(template);
-        Add<LoadingSystem>(template);
-        Add<LowMemoryNotificationSystem>(template);
-        Add<SaveManager>(template).Pathes = StandardPathes();
-        Add<SaveGroup>(template).Group = SaveManager.Group.Project;
-        Add<PlatformUtils>(template);
-        Add<ApplicationPauseEventSystem>(template);
+        SceneComposer.ComposeRoot<ProjectContext>(template, typeof(ProjectInstaller));
         return template;
     }
-
-    /// <summary>One file per save group, named after it, in the group's order.</summary>
-    private static GroupPathes StandardPathes()
-    {
-        var pathes = new GroupPathes();
-        foreach (var group in Enum.GetValues<SaveManager.Group>())
-        {
-            pathes.Add(group, group + ".json");
-        }
-
-        return pathes;
-    }
-
-    private static T Add<T>(SceneObject template)
-        where T : Component, new() =>
-        new SceneObject(typeof(T).Name, template.Transform).AddComponent<T>();
 }

@@ -9,35 +9,48 @@ using Quillfen.SceneLoading;
 
 namespace Quillfen.Composition;
 
-/// <summary>The project-wide services, bound on the project context.</summary>
-/// <remarks>The order matters: eager bindings are created, and new objects initialised, in the order bound here.</remarks>
-public sealed class ProjectInstaller : DependencyInstaller
+/// <summary>The project-wide services, bound on the project context; their objects are the children of the project template.</summary>
+public sealed class ProjectInstaller : RosterInstaller
 {
-    public override void InstallBindings(Context context)
+    /// <summary>One file per save group, named after it, in the group's order.</summary>
+    public static GroupPathes StandardPathes()
     {
-        context.BindInstance<ContextId>(new ContextId("ProjectContext"));
+        var pathes = new GroupPathes();
+        foreach (var group in Enum.GetValues<SaveManager.Group>())
+        {
+            pathes.Add(group, group + ".json");
+        }
+
+        return pathes;
+    }
+
+    protected override void Declare(Roster roster)
+    {
+        roster.Bind(c => c.BindInstance<ContextId>(new ContextId("ProjectContext")));
 
         // Copies made without a parent go under the project object and so survive scene loads.
-        context.BindInstance<Transform>(Transform, Instantiator.DefaultParentId);
+        roster.Bind(c => c.BindInstance<Transform>(Transform, Instantiator.DefaultParentId));
 
-        var serializer = new JsonNodeSerializer();
-        context.BindInstance<JsonNodeSerializer>(serializer);
-        context.BindInstance<INodeSerializer>(serializer);
+        roster.Bind(c =>
+        {
+            var serializer = new JsonNodeSerializer();
+            c.BindInstance<JsonNodeSerializer>(serializer);
+            c.BindInstance<INodeSerializer>(serializer);
+        });
 
-        // The services on the project object.
-        context.BindSceneComponent<LoadingPrioritySystem>();
-        context.BindSceneComponent<LoadingSystem>();
-        context.BindFromResolve<ISceneDependenciesProvider, LoadingSystem>();
-        context.BindSceneComponent<LowMemoryNotificationSystem>();
-        context.BindSceneComponent<SaveManager>();
-        context.BindSceneComponent<SaveGroup>();
+        roster.Service<LoadingPrioritySystem>();
+        roster.Service<LoadingSystem>();
+        roster.Bind(c => c.BindFromResolve<ISceneDependenciesProvider, LoadingSystem>());
+        roster.Service<LowMemoryNotificationSystem>();
+        roster.Service<SaveManager>(m => m.Pathes = StandardPathes());
+        roster.Service<SaveGroup>(g => g.Group = SaveManager.Group.Project);
 
         // The device's native side, as the platform gives it; every scope below reaches it through the project.
-        context.BindInstance<IDevicePlatform>(new DesktopDevicePlatform());
-        context.BindSceneComponent<PlatformUtils>();
-        context.BindSceneComponent<ApplicationPauseEventSystem>();
+        roster.Bind(c => c.BindInstance<IDevicePlatform>(new DesktopDevicePlatform()));
+        roster.Service<PlatformUtils>();
+        roster.Service<ApplicationPauseEventSystem>();
 
         // Plain objects, made when the context is set up.
-        context.BindNewInstance<SaveConvertationSystem>();
+        roster.Bind(c => c.BindNewInstance<SaveConvertationSystem>());
     }
 }

@@ -15,6 +15,7 @@ using Quillfen.Popups;
 using Quillfen.Presentation.Screen;
 using Quillfen.SceneLoading;
 using Quillfen.Services.Analytics;
+using Quillfen.Testing;
 
 namespace Quillfen.Game.Tests.Composition;
 
@@ -22,42 +23,21 @@ namespace Quillfen.Game.Tests.Composition;
 [Collection(ClockStateCollection.Name)]
 public sealed class SceneRosterTests
 {
-    // The scene components each roster finds, in the order it binds them; a contract is added as the type after the arrow.
-    private static readonly (Type Contract, Type Component)[] s_core =
+    private static readonly (string Name, Type Roster)[] s_rosters =
     {
-        (typeof(TimeSystem), typeof(TimeSystem)),
-        (typeof(BaseCheatPanel), typeof(Match3CheatPanel)),
-        (typeof(ScreenOrientationNotifier), typeof(ScreenOrientationNotifier)),
-        (typeof(PopupSystem), typeof(PopupSystem)),
-        (typeof(BackButtonHandleSystem), typeof(BackButtonHandleSystem)),
-        (typeof(AnalyticsSystem), typeof(AnalyticsSystem)),
-        (typeof(TimeSpentTracker), typeof(TimeSpentTracker)),
-        (typeof(FrameRateController), typeof(FrameRateController)),
-    };
-
-    private static readonly (Type Contract, Type Component)[] s_global =
-    {
-        (typeof(InternetReachabilityChecker), typeof(InternetReachabilityChecker)),
-        (typeof(PopupQueueSystem), typeof(PopupQueueSystem)),
-        (typeof(TransformLookupSystem), typeof(TransformLookupSystem)),
-        (typeof(ScriptableNotificationSystem), typeof(ScriptableNotificationSystem)),
-        (typeof(PersistentCommandsExecutionSystem), typeof(PersistentCommandsExecutionSystem)),
-        (typeof(GameStatesSystem), typeof(GameStatesSystem)),
-    };
-
-    private static readonly (Type Contract, Type Component)[] s_hud =
-    {
-        (typeof(TransformLookupContextRegistrator), typeof(TransformLookupContextRegistrator)),
+        ("Core", typeof(CoreInstaller)),
+        ("Global", typeof(GlobalInstaller)),
+        ("HUD", typeof(HUDInstaller)),
     };
 
     public static TheoryData<string, int> MissingServices()
     {
         var data = new TheoryData<string, int>();
-        foreach (var (roster, services) in new[] { ("Core", s_core), ("Global", s_global), ("HUD", s_hud) })
+        foreach (var (name, roster) in s_rosters)
         {
-            for (var i = 0; i < services.Length; i++)
+            for (var i = 0; i < ServicesOf(roster).Count; i++)
             {
-                data.Add(roster, i);
+                data.Add(name, i);
             }
         }
 
@@ -67,14 +47,15 @@ public sealed class SceneRosterTests
     [Fact]
     public void Scene_contexts_with_the_rosters_resolve_what_they_bind_through_the_scenes_they_depend_on()
     {
-        using var run = new RosterWorld();
+        using var host = new GameTestHost().UseGameProject();
         var constants = DataAsset.Create<GameConstantsAsset>();
         var dependencies = DataAsset.Create<LoadingDependenciesData>();
         var stars = DataAsset.Create<CountedItem>("Stars");
         var money = DataAsset.Create<CountedItem>("Money");
 
-        var (core, coreRoster) = run.LoadScene<CoreInstaller>("Core", (r, main) => ComposeCore(r, main, constants));
-        var (global, globalRoster) = run.LoadScene<GlobalInstaller>(
+        var (core, coreRoster) = LoadScene<CoreInstaller>(host, "Core", (r, main) => ComposeCore(r, main, constants));
+        var (global, globalRoster) = LoadScene<GlobalInstaller>(
+            host,
             "Global",
             (r, main) =>
             {
@@ -84,13 +65,13 @@ public sealed class SceneRosterTests
                 r.MessageDataAssets = new List<DataAsset?> { constants, null, dependencies };
             },
             "Core");
-        var (hud, _) = run.LoadScene<HUDInstaller>("HUD", (_, main) => RosterWorld.Service<TransformLookupContextRegistrator>(main), "Global");
-        var (loading, _) = run.LoadScene<LoadingComponentsInstaller>("Loading", null);
+        var (hud, hudRoster) = LoadScene<HUDInstaller>(host, "HUD", null, "Global");
+        var (loading, _) = LoadScene<LoadingComponentsInstaller>(host, "Loading", null);
 
         Assert.All(new[] { core, global, hud, loading }, c => Assert.True(c.IsInitialized));
-        AssertFound(core, s_core);
-        AssertFound(global, s_global);
-        AssertFound(hud, s_hud);
+        AssertFound(core, coreRoster);
+        AssertFound(global, globalRoster);
+        AssertFound(hud, hudRoster);
 
         Assert.Same(constants, core.Container.Resolve<GameConstantsAsset>());
         Assert.Same(coreRoster.ScreenController, core.Container.Resolve<ScreenController>());
@@ -113,7 +94,7 @@ public sealed class SceneRosterTests
 
         // The HUD's services come from the scenes above it and from the project.
         Assert.Same(core.Container.Resolve<TimeSystem>(), hud.Container.Resolve<TimeSystem>());
-        Assert.Same(run.Project.Container.Resolve<SaveManager>(), hud.Container.Resolve<SaveManager>());
+        Assert.Same(host.Project.Container.Resolve<SaveManager>(), hud.Container.Resolve<SaveManager>());
 
         // Each scene roster names its context and places default copies under its main root.
         foreach (var (context, name) in new[] { (core, "Core"), (global, "Global"), (hud, "HUD"), (loading, "Loading") })
@@ -123,15 +104,16 @@ public sealed class SceneRosterTests
             Assert.Same(main.Transform, context.Container.Resolve<Transform>(Instantiator.DefaultParentId));
         }
 
-        Assert.Empty(run.Errors);
+        host.AssertNoErrors();
     }
 
     [Fact]
     public void Every_counted_item_is_bound_with_an_id_so_a_request_without_one_fails()
     {
-        using var run = new RosterWorld();
-        LoadCore(run);
-        var (global, _) = run.LoadScene<GlobalInstaller>(
+        using var host = new GameTestHost().UseGameProject();
+        LoadCore(host);
+        var (global, _) = LoadScene<GlobalInstaller>(
+            host,
             "Global",
             (r, main) =>
             {
@@ -149,46 +131,47 @@ public sealed class SceneRosterTests
     [Fact]
     public void A_save_group_request_gets_the_nearest_scope_s_own_group_and_Settings_the_core_s_settings_group()
     {
-        using var run = new RosterWorld();
-        var (core, coreRoster) = LoadCore(run);
-        var (global, globalRoster) = run.LoadScene<GlobalInstaller>("Global", ComposeGlobal, "Core");
-        var (hud, _) = run.LoadScene<HUDInstaller>("HUD", (_, main) => RosterWorld.Service<TransformLookupContextRegistrator>(main), "Global");
+        using var host = new GameTestHost().UseGameProject();
+        var (core, coreRoster) = LoadCore(host);
+        var (global, globalRoster) = LoadScene<GlobalInstaller>(host, "Global", ComposeGlobal, "Core");
+        var (hud, _) = LoadScene<HUDInstaller>(host, "HUD", null, "Global");
 
         var globalGroup = globalRoster.SceneObject.GetComponent<SaveGroup>()!;
         Assert.Same(coreRoster.CoreSaveGroup, core.Container.Resolve<SaveGroup>());
         Assert.Same(globalGroup, global.Container.Resolve<SaveGroup>());
         Assert.Same(globalGroup, hud.Container.Resolve<SaveGroup>());
-        Assert.Equal(SaveManager.Group.Project, run.Project.Container.Resolve<SaveGroup>().Group);
+        Assert.Equal(SaveManager.Group.Project, host.Project.Container.Resolve<SaveGroup>().Group);
         foreach (var context in new[] { core, global, hud })
         {
             Assert.Same(coreRoster.SettingsSaveGroup, context.Container.Resolve<SaveGroup>("Settings"));
         }
 
         // Every group reached the project's save manager, so each of them is saved.
-        var manager = run.Project.Container.Resolve<SaveManager>();
+        var manager = host.Project.Container.Resolve<SaveManager>();
         Assert.All(
             new[] { SaveManager.Group.Project, SaveManager.Group.Core, SaveManager.Group.Settings, SaveManager.Group.Global },
             g => Assert.True(manager.IsRegistered(g)));
-        Assert.Empty(run.Errors);
+        host.AssertNoErrors();
     }
 
     [Fact]
     public void The_counted_items_are_injected_from_the_global_scope_after_the_scene()
     {
-        using var run = new RosterWorld();
+        using var host = new GameTestHost().UseGameProject();
         var journal = new List<string>();
         var first = DataAsset.Create<InjectedItem>("first");
         var second = DataAsset.Create<InjectedItem>("second");
         first.Journal = second.Journal = journal;
 
-        LoadCore(run);
-        var (global, _) = run.LoadScene<GlobalInstaller>(
+        LoadCore(host);
+        var (global, _) = LoadScene<GlobalInstaller>(
+            host,
             "Global",
             (r, main) =>
             {
                 ComposeGlobal(r, main);
                 r.CountedItems!.Assets.AddRange(new CountedItem[] { first, second });
-                RosterWorld.Service<Probe>(main).Journal = journal;
+                Service<Probe>(main).Journal = journal;
             },
             "Core");
 
@@ -200,9 +183,9 @@ public sealed class SceneRosterTests
     [Fact]
     public void The_global_scope_answers_for_item_quantities_with_the_count_of_the_moment()
     {
-        using var run = new RosterWorld();
-        LoadCore(run);
-        var (global, _) = run.LoadScene<GlobalInstaller>("Global", ComposeGlobal, "Core");
+        using var host = new GameTestHost().UseGameProject();
+        LoadCore(host);
+        var (global, _) = LoadScene<GlobalInstaller>(host, "Global", ComposeGlobal, "Core");
         var money = DataAsset.Create<CountedItem>("Money");
         money.Count = 1;
 
@@ -219,13 +202,14 @@ public sealed class SceneRosterTests
     [Fact]
     public void Fields_left_empty_bind_nothing_and_the_scene_still_sets_up()
     {
-        using var run = new RosterWorld();
-        var (core, _) = run.LoadScene<CoreInstaller>("Core", (r, main) =>
+        using var host = new GameTestHost().UseGameProject();
+        var (core, _) = LoadScene<CoreInstaller>(host, "Core", (r, main) =>
         {
             ComposeCore(r, main, null);
             r.SettingsSaveGroup = null;
         });
-        var (global, _) = run.LoadScene<GlobalInstaller>(
+        var (global, _) = LoadScene<GlobalInstaller>(
+            host,
             "Global",
             (r, main) =>
             {
@@ -242,7 +226,7 @@ public sealed class SceneRosterTests
         Assert.Null(global.Container.Resolve<List<CountedItem>>());
         Assert.Null(global.Container.Resolve<SingleUsePerSessionController>());
         Assert.Null(global.Container.Resolve<CountedItem>(GlobalInstaller.StarsId));
-        Assert.Empty(run.Errors);
+        host.AssertNoErrors();
     }
 
     /// <summary>The services are looked for in roster order: with the first ones present, the set-up fails on the next.</summary>
@@ -250,71 +234,96 @@ public sealed class SceneRosterTests
     [MemberData(nameof(MissingServices))]
     public void A_missing_scene_service_ends_the_set_up_with_the_scene_component_error_of_the_first_one_missing(string roster, int present)
     {
-        using var run = new RosterWorld();
+        using var host = new GameTestHost().UseGameProject();
         SceneContext context;
-        Type missing;
+        RosterInstaller installer;
         switch (roster)
         {
             case "Core":
-                context = run.LoadScene<CoreInstaller>("Core", (r, main) => ComposeCore(r, main, null, present)).Context;
-                missing = s_core[present].Contract;
+                (context, installer) = LoadScene<CoreInstaller>(host, "Core", (r, main) =>
+                {
+                    ComposeCore(r, main, null);
+                    LeaveOut(r, main, present);
+                });
                 break;
             case "Global":
-                context = run.LoadScene<GlobalInstaller>("Global", (r, main) => ComposeGlobal(r, main, present)).Context;
-                missing = s_global[present].Contract;
+                (context, installer) = LoadScene<GlobalInstaller>(host, "Global", (r, main) =>
+                {
+                    ComposeGlobal(r, main);
+                    LeaveOut(r, main, present);
+                });
                 break;
             default:
-                context = run.LoadScene<HUDInstaller>("HUD", null).Context;
-                missing = s_hud[present].Contract;
+                (context, installer) = LoadScene<HUDInstaller>(host, "HUD", (r, main) => LeaveOut(r, main, present));
                 break;
         }
 
+        var missing = installer.Services.ElementAt(present).Contract!;
         Assert.False(context.IsInitialized);
-        var failure = Assert.Single(run.Logs, l => l.Message.Contains("[IoC] Component of type", StringComparison.Ordinal));
+        var failure = Assert.Single(host.Logs, l => l.Message.Contains("[IoC] Component of type", StringComparison.Ordinal));
         Assert.Equal(LogType.Exception, failure.Type);
         Assert.Contains("[IoC] Component of type '" + missing.Name + "' is not found for context '", failure.Message, StringComparison.Ordinal);
     }
 
-    /// <summary>The core scene: its services under the main root (the first <paramref name="services"/> of them), the screen and both save groups.</summary>
-    private static void ComposeCore(CoreInstaller roster, SceneObject main, GameConstantsAsset? constants, int services = int.MaxValue)
+    /// <summary>Loads and sets up a scene made by the composer with the production roster; <paramref name="compose"/> adds its authored content.</summary>
+    private static (SceneContext Context, TRoster Roster) LoadScene<TRoster>(GameTestHost host, string name, Action<TRoster, SceneObject>? compose, params string[] dependsOn)
+        where TRoster : RosterInstaller
     {
-        foreach (var (_, component) in s_core.Take(services))
-        {
-            var service = new SceneObject(component.Name, main.Transform).AddComponent(component);
-            if (service is FrameRateController frameRate)
-            {
-                frameRate.FrameRateAnalyzeInterval = new TimeTicks(30 * TimeSpan.TicksPerSecond);
-            }
-        }
+        host.DependOn(name, dependsOn);
+        var (scene, context, _) = host.LoadGameScene<SceneContext>(
+            name,
+            new[] { typeof(TRoster) },
+            (c, main) => compose?.Invoke(c.SceneObject.GetComponent<TRoster>()!, main));
+        _ = host.Project;
+        GameTestHost.Initialise(scene);
+        return (context, context.SceneObject.GetComponent<TRoster>()!);
+    }
 
-        roster.ScreenController = RosterWorld.Service<ScreenController>(main);
+    private static (SceneContext Context, CoreInstaller Roster) LoadCore(GameTestHost host) =>
+        LoadScene<CoreInstaller>(host, "Core", (r, main) => ComposeCore(r, main, null));
+
+    /// <summary>The core scene's authored content beside its services: the analysis interval, the screen, both save groups, the constants.</summary>
+    private static void ComposeCore(CoreInstaller roster, SceneObject main, GameConstantsAsset? constants)
+    {
+        main.GetComponentInChildren<FrameRateController>(includeInactive: true)!.FrameRateAnalyzeInterval = new TimeTicks(30 * TimeSpan.TicksPerSecond);
+        roster.ScreenController = Service<ScreenController>(main);
         roster.CoreSaveGroup = Group(main, SaveManager.Group.Core);
         roster.SettingsSaveGroup = Group(main, SaveManager.Group.Settings);
         roster.GameConstantsAsset = constants;
     }
 
-    /// <summary>The global scene: its save group on the roster's object, its services under the main root, an empty item list.</summary>
-    private static void ComposeGlobal(GlobalInstaller roster, SceneObject main) => ComposeGlobal(roster, main, int.MaxValue);
-
-    private static void ComposeGlobal(GlobalInstaller roster, SceneObject main, int services)
+    /// <summary>The global scene's authored content beside its services: its save group on the roster's object, the commands' type map, the controllers, an empty item list.</summary>
+    private static void ComposeGlobal(GlobalInstaller roster, SceneObject main)
     {
         roster.SceneObject.AddComponent<SaveGroup>().Group = SaveManager.Group.Global;
-        foreach (var (_, component) in s_global.Take(services))
-        {
-            var service = new SceneObject(component.Name, main.Transform).AddComponent(component);
-            if (service is PersistentCommandsExecutionSystem)
-            {
-                service.SceneObject.AddComponent<PersistentCommandSyncFactory>().TypeMap = new PersistentCommandSyncFactory.TypeReferenceMap();
-            }
-        }
-
-        roster.SingleUsePerSessionController = RosterWorld.Service<SingleUsePerSessionController>(main);
-        roster.ExitGameTimeTracker = RosterWorld.Service<ExitGameTimeTracker>(main);
+        var commands = main.GetComponentInChildren<PersistentCommandsExecutionSystem>(includeInactive: true)!;
+        commands.SceneObject.AddComponent<PersistentCommandSyncFactory>().TypeMap = new PersistentCommandSyncFactory.TypeReferenceMap();
+        roster.SingleUsePerSessionController = Service<SingleUsePerSessionController>(main);
+        roster.ExitGameTimeTracker = Service<ExitGameTimeTracker>(main);
         roster.CountedItems = DataAsset.Create<CountedItemContainer>();
     }
 
-    private static (SceneContext Context, CoreInstaller Roster) LoadCore(RosterWorld run) =>
-        run.LoadScene<CoreInstaller>("Core", (r, main) => ComposeCore(r, main, null));
+    /// <summary>Takes the roster's services from the first missing one on out of the scene, as an author who forgot them would.</summary>
+    private static void LeaveOut(RosterInstaller roster, SceneObject main, int present)
+    {
+        foreach (var entry in roster.Services.Skip(present))
+        {
+            var service = main.GetComponentsInChildren<Component>(includeInactive: true).First(entry.Service!.IsInstanceOfType);
+            EngineObject.DestroyImmediate(service.SceneObject);
+        }
+    }
+
+    /// <summary>The production roster's services, read from a template that never wakes.</summary>
+    private static List<RosterEntry> ServicesOf(Type roster)
+    {
+        using var world = new World();
+        var template = SceneObject.CreateTemplate(world, roster.Name);
+        return ((RosterInstaller)template.AddComponent(roster)).Services.ToList();
+    }
+
+    /// <summary>A child of <paramref name="parent"/> named after the component it carries.</summary>
+    private static T Service<T>(SceneObject parent)
+        where T : Component, new() => new SceneObject(typeof(T).Name, parent.Transform).AddComponent<T>();
 
     private static SaveGroup Group(SceneObject main, SaveManager.Group group)
     {
@@ -323,13 +332,14 @@ public sealed class SceneRosterTests
         return saveGroup;
     }
 
-    private static void AssertFound(SceneContext context, (Type Contract, Type Component)[] services)
+    /// <summary>Each service of the roster is the component the composer made for it under the main root.</summary>
+    private static void AssertFound(SceneContext context, RosterInstaller roster)
     {
         var main = SceneUtils.FindSceneRoot(context.SceneObject.Scene!, SceneRootType.Main)!;
-        foreach (var (contract, component) in services)
+        foreach (var entry in roster.Services)
         {
-            var expected = main.SceneObject.GetComponentsInChildren<Component>(includeInactive: true).Single(component.IsInstanceOfType);
-            Assert.Same(expected, context.Container.Resolve(contract, null));
+            var expected = main.SceneObject.GetComponentsInChildren<Component>(includeInactive: true).Single(entry.Service!.IsInstanceOfType);
+            Assert.Same(expected, context.Container.Resolve(entry.Contract!, null));
         }
     }
 }

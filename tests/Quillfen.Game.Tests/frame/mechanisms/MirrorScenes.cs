@@ -4,6 +4,7 @@ using Quillfen.Foundation.Resources;
 using Quillfen.Frame.Injection;
 using Quillfen.Frame.Mechanisms;
 using Quillfen.Game.Tests.Frame.Injection;
+using Quillfen.Testing;
 
 namespace Quillfen.Game.Tests.Frame.Mechanisms;
 
@@ -22,7 +23,7 @@ public sealed class MirrorScenes : IDisposable
         World.Step();
         Project.DependOn("Global");
         var (scene, context, _) = Project.LoadScene<SceneContext>("Global", install: c => c.BindNewInstance<MirrorObjectsRegistrator>());
-        ProjectFixture.Initialise(scene);
+        GameTestHost.Initialise(scene);
         Registrator = context.Container.Resolve<MirrorObjectsRegistrator>();
     }
 

@@ -10,6 +10,7 @@ using Quillfen.Popups;
 using Quillfen.Presentation.Screen;
 using Quillfen.SceneLoading;
 using Quillfen.Services.Analytics;
+using Quillfen.Testing;
 
 namespace Quillfen.Game.Tests.Presentation.Screen;
 

@@ -9,6 +9,7 @@ using Quillfen.Inventory.ScriptableNotifications;
 using Quillfen.Modules.Core.Plain.Synchronization;
 using Quillfen.Modules.Core.Saves;
 using Quillfen.Popups;
+using Quillfen.Testing;
 
 namespace Quillfen.Game.Tests.Economy.Inventory.Notifications;
 

@@ -1,6 +1,6 @@
 using Quillfen.Frame.Injection;
 
-namespace Quillfen.Game.Tests.Frame.Injection;
+namespace Quillfen.Testing;
 
 /// <summary>An installer whose bindings a test writes inline.</summary>
 public sealed class TestInstaller : DependencyInstaller
