@@ -17,12 +17,11 @@ public sealed class TrackerWorld : IDisposable
     public TrackerWorld(string folder)
     {
         _run = new SaveWorld(folder);
-        World.Time.Clock = Clock;
     }
 
     public World World => _run.World;
 
-    public ManualClock Clock { get; } = new();
+    public ManualClock Clock => _run.Host.Clock;
 
     public IEnumerable<string> Errors => _run.Errors;
 

@@ -29,7 +29,6 @@ public sealed class FrameRateWorld : IDisposable
     public FrameRateWorld(string folder)
     {
         _run = new SaveWorld(folder);
-        World.Time.Clock = Clock;
 
         // The last frame of a slow second is long; the engine's cap on a frame's time would cut it.
         World.Time.MaximumDeltaTime = 1f;
@@ -37,7 +36,7 @@ public sealed class FrameRateWorld : IDisposable
 
     public World World => _run.World;
 
-    public ManualClock Clock { get; } = new();
+    public ManualClock Clock => _run.Host.Clock;
 
     public List<LogEntry> Logs => _run.Logs;
 
