@@ -1,14 +1,15 @@
+using Quillfen.Composition;
 using Quillfen.Frame.Injection;
 using Quillfen.Frame.Mechanisms;
 
 namespace Quillfen.Benchmarks;
 
-/// <summary>Binds the scene's pool system, as the match-3 roster does.</summary>
-public sealed class BenchInstaller : DependencyInstaller
+/// <summary>The scene's pool system, as the match-3 roster binds it.</summary>
+public sealed class BenchInstaller : RosterInstaller
 {
-    public override void InstallBindings(Context context)
+    protected override void Declare(Roster roster)
     {
-        context.BindSceneComponent<GameObjectPoolSystem>();
-        context.BindFromResolve<IGameObjectPoolSystem, GameObjectPoolSystem>();
+        roster.Service<GameObjectPoolSystem>();
+        roster.Bind(c => c.BindFromResolve<IGameObjectPoolSystem, GameObjectPoolSystem>());
     }
 }

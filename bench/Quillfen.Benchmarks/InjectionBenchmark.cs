@@ -1,7 +1,9 @@
 using BenchmarkDotNet.Attributes;
+using Quillfen.Composition;
 using Quillfen.Engine;
 using Quillfen.Frame.Injection;
 using Quillfen.Frame.Mechanisms;
+using Quillfen.Testing;
 
 namespace Quillfen.Benchmarks;
 
@@ -10,6 +12,7 @@ namespace Quillfen.Benchmarks;
 public class InjectionBenchmark
 {
     private DependencyContainer _leaf = null!;
+    private GameTestHost _host = null!;
     private World _world = null!;
     private Instantiator _instantiator = null!;
     private SceneObject _pooledTemplate = null!;
@@ -24,18 +27,17 @@ public class InjectionBenchmark
         var upper = new DependencyContainer(new[] { middle });
         _leaf = new DependencyContainer(new[] { upper });
 
-        _world = new World();
-        _world.Log.WriteToConsole = false;
-        BenchContext? context = null;
-        _world.Scenes.Register("Assets/Scenes/Bench.scene", _ =>
-        {
-            var contextRoot = new SceneObject("Context");
-            context = contextRoot.AddComponent<BenchContext>();
-            contextRoot.AddComponent<ObjectLifetimeHandler>().RuntimeDisposablesCapacity = 4096;
-            context.Installers = new DependencyInstaller?[] { contextRoot.AddComponent<BenchInstaller>() };
-            new SceneObject("Pools").AddComponent<GameObjectPoolSystem>();
-        });
-        _world.Scenes.LoadScene("Assets/Scenes/Bench.scene");
+        _host = new GameTestHost();
+        _world = _host.World;
+        TestContext? context = null;
+        _host.LoadScene(
+            "Bench",
+            _ =>
+            {
+                context = SceneComposer.ComposeRoot<TestContext>(new SceneObject(SceneComposer.ContextRootName), typeof(BenchInstaller));
+                context.SceneObject.GetComponent<ObjectLifetimeHandler>()!.RuntimeDisposablesCapacity = 4096;
+            },
+            LoadSceneMode.Single);
         _instantiator = context!.Instantiator;
 
         _template = MakeTemplate("View");
@@ -53,7 +55,7 @@ public class InjectionBenchmark
     public void PooledCopy() => _instantiator.DisposeGameObject(_instantiator.Instantiate(_pooledTemplate));
 
     [GlobalCleanup]
-    public void Cleanup() => _world.Dispose();
+    public void Cleanup() => _host.Dispose();
 
     private SceneObject MakeTemplate(string name)
     {

@@ -1,9 +1,7 @@
 using Quillfen.CommandRestart;
+using Quillfen.Composition;
 using Quillfen.Engine;
-using Quillfen.Frame.Injection;
-using Quillfen.Frame.Mechanisms;
-using Quillfen.Frame.Services;
-using Quillfen.Modules.Core.Saves;
+using Quillfen.Testing;
 
 // Arguments: the save folder and "register" or "start".
 // register: starts, registers a reward of 25 coins, goes to the background (which saves), prints "registered" and
@@ -18,8 +16,8 @@ if (args.Length != 2 || args[1] is not ("register" or "start"))
 var folder = args[0];
 var register = args[1] == "register";
 
-using var world = new World { Paths = new ApplicationPaths(folder, Path.Combine(folder, "cache")) };
-world.Log.WriteToConsole = false;
+using var host = new GameTestHost(folder);
+var world = host.World;
 world.Log.MessageLogged += entry =>
 {
     if (entry.Type >= LogType.Error)
@@ -28,32 +26,15 @@ world.Log.MessageLogged += entry =>
     }
 };
 
-RestartContext context = null!;
-const string scenePath = "Assets/Scenes/Global" + SceneManager.SceneFileExtension;
-world.Scenes.Register(scenePath, _ =>
-{
-    var root = new SceneObject("Context");
-    context = root.AddComponent<RestartContext>();
-    root.AddComponent<ObjectLifetimeHandler>();
-    var installer = root.AddComponent<RestartInstaller>();
-    installer.EffectLog = new EffectLog(Path.Combine(folder, "effects.txt"));
-    context.Installers = new DependencyInstaller?[] { installer };
-
-    var services = new SceneObject("Services");
-    services.AddComponent<LowMemoryNotificationSystem>();
-    services.AddComponent<ApplicationPauseEventSystem>();
-    services.AddComponent<SaveManager>().Pathes = new GroupPathes { { SaveManager.Group.Global, "Global.json" } };
-
-    new SceneObject("Global saves").AddComponent<SaveGroup>().Group = SaveManager.Group.Global;
-
-    var commands = new SceneObject("Persistent commands");
-    commands.AddComponent<PersistentCommandsExecutionSystem>();
-    commands.AddComponent<PersistentCommandSyncFactory>().TypeMap = new PersistentCommandSyncFactory.TypeReferenceMap
+TestContext context = null!;
+host.LoadScene(
+    "Global",
+    _ =>
     {
-        { "reward", new PersistentCommandSyncFactory.TypeReference(typeof(RewardCommand)) },
-    };
-});
-world.Scenes.LoadScene(scenePath, LoadSceneMode.Single);
+        context = SceneComposer.ComposeRoot<TestContext>(new SceneObject(SceneComposer.ContextRootName), typeof(RestartInstaller));
+        context.SceneObject.GetComponent<RestartInstaller>()!.EffectLog = new EffectLog(Path.Combine(folder, "effects.txt"));
+    },
+    LoadSceneMode.Single);
 
 if (register)
 {

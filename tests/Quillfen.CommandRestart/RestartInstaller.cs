@@ -1,26 +1,29 @@
-using Quillfen.Frame.Injection;
+using Quillfen.Composition;
 using Quillfen.Frame.Mechanisms;
 using Quillfen.Frame.Services;
 using Quillfen.Modules.Core.Plain.Serialization;
 using Quillfen.Modules.Core.Saves;
-using Quillfen.Saves;
 
 namespace Quillfen.CommandRestart;
 
-/// <summary>The bindings of the child's scene: the save services, the global save group and the persistent commands.</summary>
-public sealed class RestartInstaller : DependencyInstaller
+/// <summary>The roster of the child's scene: the save services, the global save group and the persistent commands.</summary>
+public sealed class RestartInstaller : RosterInstaller
 {
     public EffectLog EffectLog { get; set; } = null!;
 
-    public override void InstallBindings(Context context)
+    protected override void Declare(Roster roster)
     {
-        context.BindInstance<INodeSerializer>(new JsonNodeSerializer());
-        context.BindInstance<SaveConvertationSystem>(new SaveConvertationSystem());
-        context.BindInstance<EffectLog>(EffectLog);
-        context.BindSceneComponent<LowMemoryNotificationSystem>();
-        context.BindSceneComponent<ApplicationPauseEventSystem>();
-        context.BindSceneComponent<SaveManager>();
-        context.BindSceneComponent<SaveGroup>();
-        context.BindSceneComponent<PersistentCommandsExecutionSystem>();
+        roster.Bind(c => c.BindInstance<INodeSerializer>(new JsonNodeSerializer()));
+        roster.Bind(c => c.BindInstance<SaveConvertationSystem>(new SaveConvertationSystem()));
+        roster.Bind(c => c.BindInstance<EffectLog>(EffectLog));
+        roster.Service<LowMemoryNotificationSystem>();
+        roster.Service<ApplicationPauseEventSystem>();
+        roster.Service<SaveManager>(m => m.Pathes = new GroupPathes { { SaveManager.Group.Global, "Global.json" } });
+        roster.Service<SaveGroup>(g => g.Group = SaveManager.Group.Global);
+        roster.Service<PersistentCommandsExecutionSystem>(s => s.SceneObject.AddComponent<PersistentCommandSyncFactory>().TypeMap =
+            new PersistentCommandSyncFactory.TypeReferenceMap
+            {
+                { "reward", new PersistentCommandSyncFactory.TypeReference(typeof(RewardCommand)) },
+            });
     }
 }

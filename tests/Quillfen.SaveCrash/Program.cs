@@ -5,7 +5,6 @@ using Quillfen.Frame.Services;
 using Quillfen.Modules.Core.Plain.Serialization;
 using Quillfen.Modules.Core.Saves;
 using Quillfen.SaveCrash;
-using Quillfen.Saves;
 
 // Arguments: the save folder, the number of objects. Prints "loaded k" once, then "saving k" before each write of
 // state k, until it is killed (or a minute has passed).

@@ -5,7 +5,7 @@ using Quillfen.Frame.Injection;
 namespace Quillfen.SceneLoading;
 
 /// <summary>Loads scenes with their dependencies; for now it answers which scenes a scene depends on.</summary>
-public sealed class LoadingSystem : BaseBehaviour
+public sealed class LoadingSystem : BaseBehaviour, ISceneDependenciesProvider
 {
     /// <summary>The dependencies data; absent until the first scene load brings it.</summary>
     [field: Serialized]

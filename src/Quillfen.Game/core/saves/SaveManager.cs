@@ -7,7 +7,6 @@ using Quillfen.Modules.Core.Plain.Files;
 using Quillfen.Modules.Core.Plain.Nodes;
 using Quillfen.Modules.Core.Plain.Serialization;
 using Quillfen.Modules.Core.Plain.Synchronization.States;
-using Quillfen.Saves;
 
 namespace Quillfen.Modules.Core.Saves;
 

@@ -1,5 +1,4 @@
 using Quillfen.Foundation.Flow;
-using Quillfen.SceneLoading;
 
 namespace Quillfen.Foundation.Resources;
 

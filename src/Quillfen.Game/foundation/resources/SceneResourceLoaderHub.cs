@@ -1,6 +1,5 @@
 using Quillfen.Foundation.Flow;
 using Quillfen.Frame.Injection;
-using Quillfen.SceneLoading;
 
 namespace Quillfen.Foundation.Resources;
 

@@ -1,6 +1,5 @@
 using Quillfen.Foundation.Utils;
 using Quillfen.Engine;
-using Quillfen.SceneLoading;
 
 namespace Quillfen.Foundation.Resources;
 

@@ -1,6 +1,5 @@
 using Quillfen.Engine;
 using Quillfen.Foundation.Resources;
-using Quillfen.SceneLoading;
 
 namespace Quillfen.Frame.Injection;
 
@@ -40,9 +39,9 @@ public sealed class SceneContext : Context, ISceneInitingHandler, IDisposable
     public override List<DependencyContainer>? GetParentContainers()
     {
         var project = ProjectContext.InstanceOf(World);
-        var loadingSystem = project.Container.Resolve<LoadingSystem>();
+        var dependencies = project.Container.Resolve<ISceneDependenciesProvider>();
         var containers = new List<DependencyContainer>();
-        foreach (var dependency in loadingSystem.GetSceneDependencies(_sceneReference!))
+        foreach (var dependency in dependencies.GetSceneDependencies(_sceneReference!))
         {
             containers.Add(_sceneContextRegistry!.GetSceneContext(dependency).Container);
         }

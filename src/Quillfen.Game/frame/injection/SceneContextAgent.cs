@@ -1,4 +1,4 @@
-using Quillfen.SceneLoading;
+using Quillfen.Foundation.Resources;
 
 namespace Quillfen.Frame.Injection;
 
@@ -14,7 +14,7 @@ public sealed class SceneContextAgent : BaseBehaviour, ISceneInitingHandler
             return;
         }
 
-        var dependencies = project.Container.Resolve<LoadingSystem>().GetSceneDependencies(Foundation.Resources.SceneUtils.GetReference(scene));
+        var dependencies = project.Container.Resolve<ISceneDependenciesProvider>().GetSceneDependencies(SceneUtils.GetReference(scene));
         foreach (var dependency in dependencies)
         {
             var context = project.SceneContextRegistry.GetSceneContext(dependency);

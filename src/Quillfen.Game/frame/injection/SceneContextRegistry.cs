@@ -1,6 +1,5 @@
 using Quillfen.Engine;
 using Quillfen.Foundation.Resources;
-using Quillfen.SceneLoading;
 
 namespace Quillfen.Frame.Injection;
 

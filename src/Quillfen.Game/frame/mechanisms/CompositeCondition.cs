@@ -1,4 +1,3 @@
-using Quillfen.Activity;
 using Quillfen.Engine;
 using Quillfen.Frame.Injection;
 
@@ -17,7 +16,7 @@ public sealed class CompositeCondition : BaseBehaviour, ICondition, IInitable, I
 
     /// <summary>How the conditions are combined; set when the scene is composed.</summary>
     [field: Serialized]
-    public ActivityController.ConditionsOperand Operand { get; set; }
+    public ConditionsOperand Operand { get; set; }
 
     /// <summary>The combined conditions, in order; filled when the scene is composed.</summary>
     public List<ConditionReference> Conditions => _conditions;
@@ -64,11 +63,11 @@ public sealed class CompositeCondition : BaseBehaviour, ICondition, IInitable, I
 
     /// <summary>Combines the conditions in order, asking none after the one that decides.</summary>
     /// <remarks>And over no conditions is reached, Or over none is not; any other operand gives false.</remarks>
-    public static bool CheckConditionsActivity(List<ConditionReference> conditions, ActivityController.ConditionsOperand operand)
+    public static bool CheckConditionsActivity(List<ConditionReference> conditions, ConditionsOperand operand)
     {
         switch (operand)
         {
-            case ActivityController.ConditionsOperand.And:
+            case ConditionsOperand.And:
                 foreach (var reference in conditions)
                 {
                     if (!ConditionOf(reference, null).IsReached)
@@ -78,7 +77,7 @@ public sealed class CompositeCondition : BaseBehaviour, ICondition, IInitable, I
                 }
 
                 return true;
-            case ActivityController.ConditionsOperand.Or:
+            case ConditionsOperand.Or:
                 foreach (var reference in conditions)
                 {
                     if (ConditionOf(reference, null).IsReached)

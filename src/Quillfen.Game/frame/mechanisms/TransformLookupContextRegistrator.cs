@@ -1,6 +1,5 @@
 using Quillfen.Engine;
 using Quillfen.Frame.Injection;
-using Quillfen.Presentation.Hud;
 
 namespace Quillfen.Frame.Mechanisms;
 

@@ -1,7 +1,6 @@
 using Quillfen.Engine;
 using Quillfen.Foundation.Resources;
 using Quillfen.Frame.Injection;
-using Quillfen.SceneLoading;
 
 namespace Quillfen.Popups;
 

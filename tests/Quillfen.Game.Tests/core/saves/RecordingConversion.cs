@@ -1,5 +1,4 @@
 using Quillfen.Modules.Core.Saves;
-using Quillfen.Saves;
 
 namespace Quillfen.Game.Tests.Core.Saves;
 

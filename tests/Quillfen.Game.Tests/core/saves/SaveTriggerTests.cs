@@ -2,6 +2,7 @@ using Quillfen.Engine;
 using Quillfen.Frame.Services;
 using Quillfen.Game.Tests.Core.Files;
 using Quillfen.Modules.Core.Saves;
+using Quillfen.Testing;
 using Group = Quillfen.Modules.Core.Saves.SaveManager.Group;
 
 namespace Quillfen.Game.Tests.Core.Saves;
@@ -12,7 +13,7 @@ public sealed class SaveTriggerTests : IDisposable
     private readonly SaveWorld _run;
     private readonly Counter _global = new();
     private readonly Counter _location = new();
-    private readonly Quillfen.Game.Tests.Frame.Injection.TestContext _level;
+    private readonly TestContext _level;
 
     public SaveTriggerTests()
     {

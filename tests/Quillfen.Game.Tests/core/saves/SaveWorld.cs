@@ -1,9 +1,11 @@
+using Quillfen.Composition;
 using Quillfen.Engine;
 using Quillfen.Frame.Injection;
 using Quillfen.Frame.Services;
 using Quillfen.Game.Tests.Frame.Injection;
 using Quillfen.Modules.Core.Plain.Serialization;
 using Quillfen.Modules.Core.Saves;
+using Quillfen.Testing;
 
 namespace Quillfen.Game.Tests.Core.Saves;
 
@@ -17,19 +19,18 @@ public sealed class SaveWorld : IDisposable
 
     public SaveWorld(string folder)
     {
-        Folder = folder;
-        World = new World { Paths = new ApplicationPaths(folder, Path.Combine(folder, "cache")) };
-        World.Log.WriteToConsole = false;
-        World.Log.MessageLogged += Logs.Add;
+        Host = new GameTestHost(folder);
     }
 
-    public string Folder { get; }
+    public GameTestHost Host { get; }
 
-    public World World { get; }
+    public string Folder => Host.DataFolder;
 
-    public List<LogEntry> Logs { get; } = new();
+    public World World => Host.World;
 
-    public IEnumerable<string> Errors => Logs.Where(l => l.Type >= LogType.Error).Select(l => l.Message);
+    public List<LogEntry> Logs => Host.Logs;
+
+    public IEnumerable<string> Errors => Host.Errors.Select(l => l.Message);
 
     public RecordingConversion Conversion { get; set; } = new();
 
@@ -42,17 +43,6 @@ public sealed class SaveWorld : IDisposable
     /// <summary>The file of a group as the standard path table names it.</summary>
     public string FileOf(SaveManager.Group group) => Path.Combine(Folder, group + ".json");
 
-    public static GroupPathes StandardPathes()
-    {
-        var pathes = new GroupPathes();
-        foreach (var group in Enum.GetValues<SaveManager.Group>())
-        {
-            pathes.Add(group, group + ".json");
-        }
-
-        return pathes;
-    }
-
     /// <summary>Loads the project scene; <paramref name="compose"/> adds objects to it after the services.</summary>
     public TestContext LoadProject(Action<SaveWorld>? compose = null, GroupPathes? pathes = null, Action<Context>? install = null)
     {
@@ -61,7 +51,7 @@ public sealed class SaveWorld : IDisposable
             c =>
             {
                 c.BindInstance<INodeSerializer>(new JsonNodeSerializer());
-                c.BindInstance<Quillfen.Saves.SaveConvertationSystem>(Conversion);
+                c.BindInstance<SaveConvertationSystem>(Conversion);
                 c.BindSceneComponent<LowMemoryNotificationSystem>();
                 c.BindSceneComponent<ApplicationPauseEventSystem>();
                 c.BindSceneComponent<SaveManager>();
@@ -73,7 +63,7 @@ public sealed class SaveWorld : IDisposable
                 LowMemory = services.AddComponent<LowMemoryNotificationSystem>();
                 services.AddComponent<ApplicationPauseEventSystem>();
                 Manager = services.AddComponent<SaveManager>();
-                Manager.Pathes = pathes ?? StandardPathes();
+                Manager.Pathes = pathes ?? ProjectInstaller.StandardPathes();
                 compose?.Invoke(this);
             },
             parent: null);
@@ -107,24 +97,16 @@ public sealed class SaveWorld : IDisposable
         return saveGroup;
     }
 
-    public void Dispose() => World.Dispose();
+    public void Dispose() => Host.Dispose();
 
     private TestContext LoadScene(string name, Action<Context>? install, Action compose, DependencyContainer? parent)
     {
-        var path = "Assets/Scenes/" + name + "-" + _scenes++ + SceneManager.SceneFileExtension;
         TestContext? context = null;
-        World.Scenes.Register(path, _ =>
+        Host.LoadScene(name + "-" + _scenes++, _ =>
         {
-            var root = new SceneObject("Context");
-            context = root.AddComponent<TestContext>();
-            context.Parent = parent;
-            root.AddComponent<ObjectLifetimeHandler>();
-            var installer = root.AddComponent<TestInstaller>();
-            installer.Install = install;
-            context.Installers = new DependencyInstaller?[] { installer };
+            context = TestContext.Compose(install, parent);
             compose();
         });
-        World.Scenes.LoadScene(path, LoadSceneMode.Additive);
         return context!;
     }
 }

@@ -1,23 +1,18 @@
 using Quillfen.Engine;
+using Quillfen.Testing;
 
 namespace Quillfen.Game.Tests.Foundation.Flow;
 
 /// <summary>A world on a manual clock that records its log.</summary>
 public sealed class FlowWorld : IDisposable
 {
-    public FlowWorld()
-    {
-        World = new World();
-        World.Log.WriteToConsole = false;
-        World.Time.Clock = Clock;
-        World.Log.MessageLogged += Entries.Add;
-    }
+    private readonly GameTestHost _host = new();
 
-    public World World { get; }
+    public World World => _host.World;
 
-    public ManualClock Clock { get; } = new();
+    public ManualClock Clock => _host.Clock;
 
-    public List<LogEntry> Entries { get; } = new();
+    public List<LogEntry> Entries => _host.Logs;
 
     public string[] Errors => Entries.Where(e => e.Type == LogType.Error).Select(e => e.Message).ToArray();
 
@@ -30,5 +25,5 @@ public sealed class FlowWorld : IDisposable
         World.Step();
     }
 
-    public void Dispose() => World.Dispose();
+    public void Dispose() => _host.Dispose();
 }

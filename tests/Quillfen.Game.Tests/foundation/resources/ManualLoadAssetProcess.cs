@@ -1,4 +1,4 @@
-using Quillfen.SceneLoading;
+using Quillfen.Foundation.Resources;
 
 namespace Quillfen.Game.Tests.Foundation.Resources;
 

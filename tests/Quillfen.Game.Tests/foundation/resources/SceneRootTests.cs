@@ -1,5 +1,5 @@
 using Quillfen.Engine;
-using Quillfen.SceneLoading;
+using Quillfen.Foundation.Resources;
 
 namespace Quillfen.Game.Tests.Foundation.Resources;
 

@@ -1,6 +1,5 @@
 using Quillfen.Engine;
 using Quillfen.Foundation.Resources;
-using Quillfen.SceneLoading;
 
 namespace Quillfen.Game.Tests.Foundation.Resources;
 

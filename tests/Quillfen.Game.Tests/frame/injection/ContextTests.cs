@@ -2,6 +2,7 @@ using Quillfen.Debug;
 using Quillfen.Engine;
 using Quillfen.Foundation.Resources;
 using Quillfen.Frame.Injection;
+using Quillfen.Testing;
 
 namespace Quillfen.Game.Tests.Frame.Injection;
 
@@ -14,7 +15,7 @@ public sealed class ContextTests
         var installsSeen = -1;
         var (scene, entry, _) = project.LoadScene<EntryPointContext>("Entry", install: _ => installsSeen = project.ProjectInstalls);
 
-        ProjectFixture.Initialise(scene);
+        GameTestHost.Initialise(scene);
 
         Assert.Equal(1, installsSeen);
         Assert.True(entry.IsInitialized);
@@ -32,7 +33,7 @@ public sealed class ContextTests
         project.DependOn("Location");
         var (scene, context, _) = project.LoadScene<SceneContext>("Location");
 
-        ProjectFixture.Initialise(scene);
+        GameTestHost.Initialise(scene);
 
         Assert.Equal(new[] { ProjectContext.InstanceOf(project.World).Container }, context.GetParentContainers());
         Assert.Equal("project", context.Container.Resolve<string>());
@@ -48,11 +49,11 @@ public sealed class ContextTests
         project.DependOn("Level", "A", "B");
         var (a, contextA, _) = project.LoadScene<SceneContext>("A");
         var (b, contextB, _) = project.LoadScene<SceneContext>("B", install: c => c.BindInstance("from B"));
-        ProjectFixture.Initialise(a);
-        ProjectFixture.Initialise(b);
+        GameTestHost.Initialise(a);
+        GameTestHost.Initialise(b);
         var (level, contextLevel, _) = project.LoadScene<SceneContext>("Level");
 
-        ProjectFixture.Initialise(level);
+        GameTestHost.Initialise(level);
 
         Assert.Equal(new[] { contextA.Container, contextB.Container }, contextLevel.GetParentContainers());
 
@@ -67,7 +68,7 @@ public sealed class ContextTests
         project.DependOn("Level");
         var (scene, context, _) = project.LoadScene<SceneContext>("Level");
         var early = new SceneObject(project.World, "early").AddComponent<Probe>();
-        var contextRoot = SceneUtils.FindSceneRoot(scene, Quillfen.SceneLoading.SceneRootType.Context)!;
+        var contextRoot = SceneUtils.FindSceneRoot(scene, SceneRootType.Context)!;
 
         context.OnSceneIniting();
         context.AddRootObject(early.SceneObject);
@@ -87,15 +88,15 @@ public sealed class ContextTests
         project.DependOn("Level");
         project.DependOn("LevelUI", "Level");
         var (level, levelContext, _) = project.LoadScene<SceneContext>("Level");
-        ProjectFixture.Initialise(level);
+        GameTestHost.Initialise(level);
         Probe? probe = null;
-        project.World.Scenes.Register(ProjectFixture.PathOf("LevelUI"), _ =>
+        project.World.Scenes.Register(GameTestHost.ScenePath("LevelUI"), _ =>
         {
             var root = new SceneObject("ui");
             root.AddComponent<SceneContextAgent>();
             probe = root.AddComponent<Probe>();
         });
-        project.World.Scenes.LoadScene(ProjectFixture.PathOf("LevelUI"), LoadSceneMode.Additive);
+        project.World.Scenes.LoadScene(GameTestHost.ScenePath("LevelUI"), LoadSceneMode.Additive);
 
         probe!.SceneObject.GetComponent<SceneContextAgent>()!.OnSceneIniting();
 
@@ -116,7 +117,7 @@ public sealed class ContextTests
         Assert.Equal(
             "[IoC] SceneContext for scene 'Assets/Scenes/Level.scene' is not registered in SceneContextRegistry (scene is loaded, found SceneContext component manually, context root active: False)",
             error.Message);
-        var missing = Assert.Throws<InvalidOperationException>(() => registry.GetSceneContext(new SceneReference(ProjectFixture.PathOf("Nowhere"))));
+        var missing = Assert.Throws<InvalidOperationException>(() => registry.GetSceneContext(new SceneReference(GameTestHost.ScenePath("Nowhere"))));
         Assert.EndsWith("(failed to find scene)", missing.Message);
     }
 
@@ -126,7 +127,7 @@ public sealed class ContextTests
         using var project = new ProjectFixture();
         project.DependOn("Level");
         var (scene, context, _) = project.LoadScene<SceneContext>("Level");
-        ProjectFixture.Initialise(scene);
+        GameTestHost.Initialise(scene);
 
         context.SceneObject.SetActive(false);
         var again = new SceneObject(project.World, "again");
@@ -172,7 +173,7 @@ public sealed class ContextTests
         using var project = new ProjectFixture();
         project.DependOn("Level");
         var (scene, context, main) = project.LoadScene<SceneContext>("Level", install: c => c.BindInstance<Uri>(new Uri("http://scene")));
-        ProjectFixture.Initialise(scene);
+        GameTestHost.Initialise(scene);
         var template = SceneObject.CreateTemplate(project.World, "widget");
         var prefabContext = template.AddComponent<PrefabContext>();
         prefabContext.Installers = new DependencyInstaller?[] { template.AddComponent<WidgetInstaller>() };

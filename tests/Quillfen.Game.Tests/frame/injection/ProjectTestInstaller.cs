@@ -16,6 +16,7 @@ public sealed class ProjectTestInstaller : DependencyInstaller
     {
         s_runs.GetValue(World, static _ => new StrongBox<int>()).Value++;
         context.BindSceneComponent<LoadingSystem>();
+        context.BindFromResolve<ISceneDependenciesProvider, LoadingSystem>();
         context.BindInstance("project");
     }
 }

@@ -1,3 +1,4 @@
+using Quillfen.Composition;
 using Quillfen.Frame.Injection;
 
 namespace Quillfen.Game.Tests.Frame.Injection;
@@ -7,9 +8,9 @@ public sealed class SceneTestInstaller : BaseSceneInstaller
 {
     public Action<Context>? Install { get; set; }
 
-    public override void InstallBindings(Context context)
+    protected override void Declare(Roster roster)
     {
-        base.InstallBindings(context);
-        Install?.Invoke(context);
+        base.Declare(roster);
+        roster.Bind(c => Install?.Invoke(c));
     }
 }

@@ -1,5 +1,6 @@
 using Quillfen.Engine;
 using Quillfen.Frame.Injection;
+using Quillfen.Testing;
 
 namespace Quillfen.Game.Tests.Frame.Injection;
 
@@ -9,18 +10,16 @@ namespace Quillfen.Game.Tests.Frame.Injection;
 /// </summary>
 public sealed class ScopeFixture : IDisposable
 {
-    private const string ScenePath = "Assets/Scenes/Scope.scene";
-
     public ScopeFixture(bool quiet = true)
     {
-        World = new World();
         World.Log.WriteToConsole = !quiet;
-        World.Log.MessageLogged += Logs.Add;
     }
 
-    public World World { get; }
+    public GameTestHost Host { get; } = new();
 
-    public List<LogEntry> Logs { get; } = new();
+    public World World => Host.World;
+
+    public List<LogEntry> Logs => Host.Logs;
 
     public List<string> Journal => Journals.Of(World);
 
@@ -28,23 +27,19 @@ public sealed class ScopeFixture : IDisposable
 
     public Scene Scene { get; private set; } = null!;
 
-    public IEnumerable<LogEntry> Errors => Logs.Where(l => l.Type >= LogType.Error);
+    public IEnumerable<LogEntry> Errors => Host.Errors;
 
     /// <summary>Composes and loads the scene; <paramref name="compose"/> adds roots after the context root.</summary>
     public TestContext Load(Action<Context>? install = null, Action<ScopeFixture>? compose = null, DependencyContainer? parent = null)
     {
-        World.Scenes.Register(ScenePath, scene =>
+        Scene = Host.LoadScene("Scope", _ =>
         {
-            var root = new SceneObject("Context");
-            Context = root.AddComponent<TestContext>();
-            Context.Parent = parent;
-            root.AddComponent<ObjectLifetimeHandler>();
-            var installer = root.AddComponent<TestInstaller>();
-            installer.Install = install;
-            Context.Installers = new DependencyInstaller?[] { installer, null };
+            Context = TestContext.Compose(install, parent);
+
+            // An empty entry after the installer is passed over, as one left empty in authored content is.
+            Context.Installers = new[] { Context.Installers[0], null };
             compose?.Invoke(this);
         });
-        Scene = World.Scenes.LoadScene(ScenePath, LoadSceneMode.Additive);
         return Context;
     }
 
@@ -56,5 +51,5 @@ public sealed class ScopeFixture : IDisposable
         return obj.AddComponent<T>();
     }
 
-    public void Dispose() => World.Dispose();
+    public void Dispose() => Host.Dispose();
 }

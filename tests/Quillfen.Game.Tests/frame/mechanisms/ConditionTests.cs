@@ -1,8 +1,7 @@
-using Quillfen.Activity;
 using Quillfen.Engine;
 using Quillfen.Frame.Mechanisms;
 using Quillfen.Game.Tests.Frame.Injection;
-using Operand = Quillfen.Activity.ActivityController.ConditionsOperand;
+using Operand = Quillfen.Frame.Mechanisms.ConditionsOperand;
 
 namespace Quillfen.Game.Tests.Frame.Mechanisms;
 
@@ -196,7 +195,7 @@ public sealed class ConditionTests : IDisposable
             var notOutOfCoins = new SceneObject("not out of coins").AddComponent<ConditionNot>();
             notOutOfCoins.Condition = Ref(outOfCoins);
             showShop = new SceneObject("show shop").AddComponent<CompositeCondition>();
-            showShop.Operand = ActivityController.ConditionsOperand.And;
+            showShop.Operand = ConditionsOperand.And;
             showShop.Conditions.Add(Ref(tutorialDone));
             showShop.Conditions.Add(Ref(notOutOfCoins));
         });

@@ -1,4 +1,4 @@
-using Quillfen.Presentation.Hud;
+using Quillfen.Frame.Mechanisms;
 
 namespace Quillfen.Game.Tests.Frame.Mechanisms;
 

@@ -1,7 +1,7 @@
 using Quillfen.Engine;
 using Quillfen.Frame.Injection;
 using Quillfen.Frame.Mechanisms;
-using Quillfen.Game.Tests.Frame.Injection;
+using Quillfen.Testing;
 
 namespace Quillfen.Game.Tests.Frame.Mechanisms;
 
@@ -13,35 +13,32 @@ public sealed class GameStateWorld : IDisposable
 
     public GameStateWorld()
     {
-        World.Log.WriteToConsole = false;
-        World.Log.MessageLogged += Logs.Add;
-        World.Scenes.Register("Assets/Scenes/Global.scene", _ =>
+        Host.LoadScene("Global", _ =>
         {
-            _global = AddContext(c => c.BindSceneComponent<GameStatesSystem>(), parent: null);
+            _global = TestContext.Compose(c => c.BindSceneComponent<GameStatesSystem>());
             new SceneObject("Systems").AddComponent<GameStatesSystem>();
         });
-        World.Scenes.LoadScene("Assets/Scenes/Global.scene", LoadSceneMode.Additive);
         System = _global.Container.Resolve<GameStatesSystem>();
     }
 
-    public World World { get; } = new();
+    public GameTestHost Host { get; } = new();
 
-    public List<LogEntry> Logs { get; } = new();
+    public World World => Host.World;
+
+    public List<LogEntry> Logs => Host.Logs;
 
     public GameStatesSystem System { get; }
 
     /// <summary>Loads a scene standing for <paramref name="state"/>: its context takes the global container as parent.</summary>
     public GameStatesAgent LoadState(GameStatesSystem.States state)
     {
-        var path = "Assets/Scenes/State" + ++_scenes + ".scene";
         GameStatesAgent? agent = null;
-        World.Scenes.Register(path, _ =>
+        Host.LoadScene("State" + ++_scenes, _ =>
         {
-            AddContext(null, _global.Container);
+            TestContext.Compose(parent: _global.Container);
             agent = new SceneObject("Main").AddComponent<GameStatesAgent>();
             agent.State = state;
         });
-        World.Scenes.LoadScene(path, LoadSceneMode.Additive);
         return agent!;
     }
 
@@ -50,17 +47,5 @@ public sealed class GameStateWorld : IDisposable
 
     public Context ContextOf(GameStatesAgent agent) => agent.SceneObject.Scene!.RootObjects[0].GetComponent<TestContext>()!;
 
-    public void Dispose() => World.Dispose();
-
-    private static TestContext AddContext(Action<Context>? install, DependencyContainer? parent)
-    {
-        var root = new SceneObject("Context");
-        var context = root.AddComponent<TestContext>();
-        context.Parent = parent;
-        root.AddComponent<ObjectLifetimeHandler>();
-        var installer = root.AddComponent<TestInstaller>();
-        installer.Install = install;
-        context.Installers = new DependencyInstaller?[] { installer };
-        return context;
-    }
+    public void Dispose() => Host.Dispose();
 }

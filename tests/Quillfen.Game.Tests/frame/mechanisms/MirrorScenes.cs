@@ -4,7 +4,7 @@ using Quillfen.Foundation.Resources;
 using Quillfen.Frame.Injection;
 using Quillfen.Frame.Mechanisms;
 using Quillfen.Game.Tests.Frame.Injection;
-using Quillfen.SceneLoading;
+using Quillfen.Testing;
 
 namespace Quillfen.Game.Tests.Frame.Mechanisms;
 
@@ -14,16 +14,13 @@ namespace Quillfen.Game.Tests.Frame.Mechanisms;
 /// </summary>
 public sealed class MirrorScenes : IDisposable
 {
-    private readonly ManualClock _clock = new();
-
     public MirrorScenes()
     {
         Project = new ProjectFixture();
-        World.Time.Clock = _clock;
         World.Step();
         Project.DependOn("Global");
         var (scene, context, _) = Project.LoadScene<SceneContext>("Global", install: c => c.BindNewInstance<MirrorObjectsRegistrator>());
-        ProjectFixture.Initialise(scene);
+        GameTestHost.Initialise(scene);
         Registrator = context.Container.Resolve<MirrorObjectsRegistrator>();
     }
 
@@ -65,7 +62,7 @@ public sealed class MirrorScenes : IDisposable
     {
         for (var i = 0; i < count; i++)
         {
-            _clock.Advance(seconds);
+            Project.Host.Clock.Advance(seconds);
             World.Step();
         }
     }

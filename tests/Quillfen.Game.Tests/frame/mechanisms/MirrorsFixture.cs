@@ -1,6 +1,7 @@
 using Quillfen.Engine;
 using Quillfen.Frame.Injection;
 using Quillfen.Frame.Mechanisms;
+using Quillfen.Testing;
 
 namespace Quillfen.Game.Tests.Frame.Mechanisms;
 
@@ -9,16 +10,15 @@ public sealed class MirrorsFixture : IDisposable
 {
     public MirrorsFixture()
     {
-        World = new World();
-        World.Log.WriteToConsole = false;
-        World.Log.MessageLogged += Logs.Add;
         Container = new DependencyContainer(null);
         Container.AddBinding(typeof(MirrorObjectsRegistrator), new InstanceBinding(Registrator, null));
     }
 
-    public World World { get; }
+    public GameTestHost Host { get; } = new();
 
-    public List<LogEntry> Logs { get; } = new();
+    public World World => Host.World;
+
+    public List<LogEntry> Logs => Host.Logs;
 
     public MirrorObjectsRegistrator Registrator { get; } = new();
 
@@ -54,5 +54,5 @@ public sealed class MirrorsFixture : IDisposable
         return component;
     }
 
-    public void Dispose() => World.Dispose();
+    public void Dispose() => Host.Dispose();
 }

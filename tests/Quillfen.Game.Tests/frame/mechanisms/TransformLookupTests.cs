@@ -1,7 +1,6 @@
 using Quillfen.Engine;
 using Quillfen.Frame.Injection;
 using Quillfen.Frame.Mechanisms;
-using Quillfen.Presentation.Hud;
 
 namespace Quillfen.Game.Tests.Frame.Mechanisms;
 

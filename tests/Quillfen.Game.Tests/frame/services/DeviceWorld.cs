@@ -18,7 +18,6 @@ public sealed class DeviceWorld : IDisposable
     public DeviceWorld(IDevicePlatform? device = null)
     {
         Device = device ?? new FakeDevicePlatform();
-        World.Time.Clock = Clock;
 
         // Tests jump a minute in one frame.
         World.Time.MaximumDeltaTime = 3600f;
@@ -26,7 +25,7 @@ public sealed class DeviceWorld : IDisposable
 
     public World World => _scope.World;
 
-    public ManualClock Clock { get; } = new();
+    public ManualClock Clock => _scope.Host.Clock;
 
     public IDevicePlatform Device { get; }
 

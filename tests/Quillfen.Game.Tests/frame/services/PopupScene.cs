@@ -1,8 +1,8 @@
 using Quillfen.Engine;
 using Quillfen.Foundation.Resources;
 using Quillfen.Frame.Injection;
-using Quillfen.Game.Tests.Frame.Injection;
 using Quillfen.Popups;
+using Quillfen.Testing;
 
 namespace Quillfen.Game.Tests.Frame.Services;
 
@@ -14,14 +14,10 @@ public static class PopupScene
     public static SceneReference Register<TPopup>(World world, string name, Func<DependencyContainer> parent)
         where TPopup : Popup, new()
     {
-        var reference = new SceneReference("Assets/Scenes/Popups/" + name + SceneManager.SceneFileExtension);
+        var reference = new SceneReference(GameTestHost.ScenePath("Popups/" + name));
         world.Scenes.Register(reference.AssetPath, _ =>
         {
-            var root = new SceneObject("Context");
-            var context = root.AddComponent<TestContext>();
-            context.Parent = parent();
-            root.AddComponent<ObjectLifetimeHandler>();
-            context.Installers = new DependencyInstaller?[] { root.AddComponent<TestInstaller>() };
+            TestContext.Compose(parent: parent());
             new SceneObject(name).AddComponent<TPopup>();
         });
         return reference;

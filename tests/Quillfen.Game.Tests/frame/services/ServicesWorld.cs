@@ -9,14 +9,9 @@ public sealed class ServicesWorld : IDisposable
 {
     private readonly ScopeFixture _scope = new();
 
-    public ServicesWorld()
-    {
-        World.Time.Clock = Clock;
-    }
-
     public World World => _scope.World;
 
-    public ManualClock Clock { get; } = new();
+    public ManualClock Clock => _scope.Host.Clock;
 
     public List<LogEntry> Logs => _scope.Logs;
 

@@ -17,13 +17,12 @@ public sealed class TrackerWorld : IDisposable
     public TrackerWorld(string folder, IDeviceClock device)
     {
         _run = new SaveWorld(folder);
-        World.Time.Clock = Clock;
         TimeSystem.DeviceClock = device;
     }
 
     public World World => _run.World;
 
-    public ManualClock Clock { get; } = new();
+    public ManualClock Clock => _run.Host.Clock;
 
     public IEnumerable<string> Errors => _run.Errors;
 

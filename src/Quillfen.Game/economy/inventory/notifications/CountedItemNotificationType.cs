@@ -1,5 +1,4 @@
 using Quillfen.Engine;
-using Quillfen.Frame.Services;
 
 namespace Quillfen.Inventory.ScriptableNotifications;
 

@@ -1,0 +1,30 @@
+using Quillfen.Debug;
+using Quillfen.Engine;
+using Quillfen.Foundation.Resources;
+using Quillfen.Frame.Injection;
+
+namespace Quillfen.Composition;
+
+/// <summary>The base of the scene rosters: names the context and places default copies under the scene's main root.</summary>
+public class BaseSceneInstaller : RosterInstaller
+{
+    protected override void Declare(Roster roster)
+    {
+        roster.Bind(c => c.BindInstance<SceneContextId>(new SceneContextId(SceneObject.Scene)));
+        roster.Bind(c => c.BindInstance<Transform>(DefaultParent(), Instantiator.DefaultParentId));
+    }
+
+    private Transform DefaultParent()
+    {
+        var scene = SceneObject.Scene;
+        var root = scene is null
+            ? null
+            : SceneUtils.FindSceneRoot(scene, SceneRootType.Main) ?? SceneUtils.FindSceneRoot(scene, SceneRootType.Context);
+        if (root is null)
+        {
+            throw new InvalidOperationException("Can't find any scene root on scene '" + (scene?.Name ?? string.Empty) + "'");
+        }
+
+        return root.Transform;
+    }
+}

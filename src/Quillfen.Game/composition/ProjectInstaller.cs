@@ -1,0 +1,56 @@
+using Quillfen.Debug;
+using Quillfen.Engine;
+using Quillfen.Frame.Injection;
+using Quillfen.Frame.Services;
+using Quillfen.Modules.Core.Plain.Serialization;
+using Quillfen.Modules.Core.Saves;
+using Quillfen.Platforms.Device;
+using Quillfen.SceneLoading;
+
+namespace Quillfen.Composition;
+
+/// <summary>The project-wide services, bound on the project context; their objects are the children of the project template.</summary>
+public sealed class ProjectInstaller : RosterInstaller
+{
+    /// <summary>One file per save group, named after it, in the group's order.</summary>
+    public static GroupPathes StandardPathes()
+    {
+        var pathes = new GroupPathes();
+        foreach (var group in Enum.GetValues<SaveManager.Group>())
+        {
+            pathes.Add(group, group + ".json");
+        }
+
+        return pathes;
+    }
+
+    protected override void Declare(Roster roster)
+    {
+        roster.Bind(c => c.BindInstance<ContextId>(new ContextId("ProjectContext")));
+
+        // Copies made without a parent go under the project object and so survive scene loads.
+        roster.Bind(c => c.BindInstance<Transform>(Transform, Instantiator.DefaultParentId));
+
+        roster.Bind(c =>
+        {
+            var serializer = new JsonNodeSerializer();
+            c.BindInstance<JsonNodeSerializer>(serializer);
+            c.BindInstance<INodeSerializer>(serializer);
+        });
+
+        roster.Service<LoadingPrioritySystem>();
+        roster.Service<LoadingSystem>();
+        roster.Bind(c => c.BindFromResolve<ISceneDependenciesProvider, LoadingSystem>());
+        roster.Service<LowMemoryNotificationSystem>();
+        roster.Service<SaveManager>(m => m.Pathes = StandardPathes());
+        roster.Service<SaveGroup>(g => g.Group = SaveManager.Group.Project);
+
+        // The device's native side, as the platform gives it; every scope below reaches it through the project.
+        roster.Bind(c => c.BindInstance<IDevicePlatform>(new DesktopDevicePlatform()));
+        roster.Service<PlatformUtils>();
+        roster.Service<ApplicationPauseEventSystem>();
+
+        // Plain objects, made when the context is set up.
+        roster.Bind(c => c.BindNewInstance<SaveConvertationSystem>());
+    }
+}

@@ -1,0 +1,26 @@
+using Quillfen.Engine;
+using Quillfen.Frame.Injection;
+
+namespace Quillfen.Composition;
+
+/// <summary>A roster's ordered list as it is declared: each service and binding once, in the order of creation and <c>Init</c>.</summary>
+public sealed class Roster
+{
+    private readonly List<RosterEntry> _entries = new();
+
+    public IReadOnlyList<RosterEntry> Entries => _entries;
+
+    /// <summary>A component of the scene that answers for its own type.</summary>
+    public void Service<TService>(Action<TService>? settings = null)
+        where TService : Component, new() =>
+        _entries.Add(RosterEntry.ForService<TService, TService>(settings));
+
+    /// <summary>A component of the scene that answers for <typeparamref name="TContract"/>.</summary>
+    public void Service<TContract, TService>(Action<TService>? settings = null)
+        where TContract : class
+        where TService : Component, TContract, new() =>
+        _entries.Add(RosterEntry.ForService<TContract, TService>(settings));
+
+    /// <summary>Any other binding, at its place in the order.</summary>
+    public void Bind(Action<Context> bind) => _entries.Add(RosterEntry.ForBinding(bind));
+}

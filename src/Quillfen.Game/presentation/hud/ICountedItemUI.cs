@@ -1,6 +1,0 @@
-namespace Quillfen.Presentation.Hud;
-
-/// <summary>The HUD view of a counted item, as the lookup contexts see it: they only keep it by id and hand it back.</summary>
-public interface ICountedItemUI
-{
-}
