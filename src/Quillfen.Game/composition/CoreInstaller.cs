@@ -17,41 +17,17 @@ public sealed class CoreInstaller : BaseSceneInstaller
     public const string MusicParameterId = "MusicParameter";
     public const string BackgroundMusicPlayerId = "BackgroundMusicPlayer";
 
-    [Serialized]
-    private GameConstantsAsset? _gameConstantsAsset;
+    [field: Serialized]
+    public GameConstantsAsset? GameConstantsAsset { get; set; }
 
-    [Serialized]
-    private ScreenController? _screenController;
+    [field: Serialized]
+    public ScreenController? ScreenController { get; set; }
 
-    [Serialized]
-    private SaveGroup? _coreSaveGroup;
+    [field: Serialized]
+    public SaveGroup? CoreSaveGroup { get; set; }
 
-    [Serialized]
-    private SaveGroup? _settingsSaveGroup;
-
-    public GameConstantsAsset? GameConstantsAsset
-    {
-        get => _gameConstantsAsset;
-        set => _gameConstantsAsset = value;
-    }
-
-    public ScreenController? ScreenController
-    {
-        get => _screenController;
-        set => _screenController = value;
-    }
-
-    public SaveGroup? CoreSaveGroup
-    {
-        get => _coreSaveGroup;
-        set => _coreSaveGroup = value;
-    }
-
-    public SaveGroup? SettingsSaveGroup
-    {
-        get => _settingsSaveGroup;
-        set => _settingsSaveGroup = value;
-    }
+    [field: Serialized]
+    public SaveGroup? SettingsSaveGroup { get; set; }
 
     protected override void Declare(Roster roster)
     {
@@ -66,10 +42,10 @@ public sealed class CoreInstaller : BaseSceneInstaller
         roster.Service<TimeSpentTracker>();
         roster.Service<FrameRateController>();
 
-        roster.Bind(c => c.BindInstance<SaveGroup?>(_coreSaveGroup));
-        roster.Bind(c => c.BindInstance<SaveGroup?>(_settingsSaveGroup, nameof(SaveManager.Group.Settings)));
+        roster.Bind(c => c.BindInstance<SaveGroup?>(CoreSaveGroup));
+        roster.Bind(c => c.BindInstance<SaveGroup?>(SettingsSaveGroup, nameof(SaveManager.Group.Settings)));
 
-        roster.Bind(c => c.BindInstance<GameConstantsAsset?>(_gameConstantsAsset));
-        roster.Bind(c => c.BindInstance<ScreenController?>(_screenController));
+        roster.Bind(c => c.BindInstance<GameConstantsAsset?>(GameConstantsAsset));
+        roster.Bind(c => c.BindInstance<ScreenController?>(ScreenController));
     }
 }

@@ -22,59 +22,23 @@ public sealed class GlobalInstaller : BaseSceneInstaller
     public const string MainLevelPackControllerId = "MainLevelPackController";
 
     [Serialized]
-    private CountedItem? _starsItem;
-
-    [Serialized]
-    private CountedItem? _movesItem;
-
-    [Serialized]
-    private CountedItem? _moneyItem;
-
-    [Serialized]
-    private CountedItem? _ticketsItem;
-
-    [Serialized]
-    private CountedItemContainer? _countedItems;
-
-    [Serialized]
     private List<DataAsset?> _messageDataAssets = new();
 
-    [Serialized]
-    private SingleUsePerSessionController? _singleUsePerSessionController;
+    [field: Serialized]
+    public CountedItem? StarsItem { get; set; }
 
-    [Serialized]
-    private ExitGameTimeTracker? _exitGameTimeTracker;
+    [field: Serialized]
+    public CountedItem? MovesItem { get; set; }
 
-    public CountedItem? StarsItem
-    {
-        get => _starsItem;
-        set => _starsItem = value;
-    }
+    [field: Serialized]
+    public CountedItem? MoneyItem { get; set; }
 
-    public CountedItem? MovesItem
-    {
-        get => _movesItem;
-        set => _movesItem = value;
-    }
-
-    public CountedItem? MoneyItem
-    {
-        get => _moneyItem;
-        set => _moneyItem = value;
-    }
-
-    public CountedItem? TicketsItem
-    {
-        get => _ticketsItem;
-        set => _ticketsItem = value;
-    }
+    [field: Serialized]
+    public CountedItem? TicketsItem { get; set; }
 
     /// <summary>Every counted item of the game; each is injected once the scene is.</summary>
-    public CountedItemContainer? CountedItems
-    {
-        get => _countedItems;
-        set => _countedItems = value;
-    }
+    [field: Serialized]
+    public CountedItemContainer? CountedItems { get; set; }
 
     /// <summary>Data assets bound each under its own type.</summary>
     public List<DataAsset?> MessageDataAssets
@@ -83,17 +47,11 @@ public sealed class GlobalInstaller : BaseSceneInstaller
         set => _messageDataAssets = value ?? new List<DataAsset?>();
     }
 
-    public SingleUsePerSessionController? SingleUsePerSessionController
-    {
-        get => _singleUsePerSessionController;
-        set => _singleUsePerSessionController = value;
-    }
+    [field: Serialized]
+    public SingleUsePerSessionController? SingleUsePerSessionController { get; set; }
 
-    public ExitGameTimeTracker? ExitGameTimeTracker
-    {
-        get => _exitGameTimeTracker;
-        set => _exitGameTimeTracker = value;
-    }
+    [field: Serialized]
+    public ExitGameTimeTracker? ExitGameTimeTracker { get; set; }
 
     protected override void Declare(Roster roster)
     {
@@ -101,10 +59,10 @@ public sealed class GlobalInstaller : BaseSceneInstaller
 
         roster.Bind(c => c.BindNewInstance<MirrorObjectsRegistrator>());
 
-        roster.Bind(c => c.BindInstance<CountedItem?>(_starsItem, StarsId));
-        roster.Bind(c => c.BindInstance<CountedItem?>(_movesItem, MovesId));
-        roster.Bind(c => c.BindInstance<CountedItem?>(_moneyItem, MoneyId));
-        roster.Bind(c => c.BindInstance<CountedItem?>(_ticketsItem, TicketsId));
+        roster.Bind(c => c.BindInstance<CountedItem?>(StarsItem, StarsId));
+        roster.Bind(c => c.BindInstance<CountedItem?>(MovesItem, MovesId));
+        roster.Bind(c => c.BindInstance<CountedItem?>(MoneyItem, MoneyId));
+        roster.Bind(c => c.BindInstance<CountedItem?>(TicketsItem, TicketsId));
 
         roster.Service<InternetReachabilityChecker>();
 
@@ -119,8 +77,8 @@ public sealed class GlobalInstaller : BaseSceneInstaller
         roster.Service<ScriptableNotificationSystem>();
         roster.Bind(c => c.BindInstance<SaveGroup?>(SceneObject.GetComponent<SaveGroup>()));
 
-        roster.Bind(c => c.BindInstance<SingleUsePerSessionController?>(_singleUsePerSessionController));
-        roster.Bind(c => c.BindInstance<ExitGameTimeTracker?>(_exitGameTimeTracker));
+        roster.Bind(c => c.BindInstance<SingleUsePerSessionController?>(SingleUsePerSessionController));
+        roster.Bind(c => c.BindInstance<ExitGameTimeTracker?>(ExitGameTimeTracker));
         roster.Service<PersistentCommandsExecutionSystem>();
 
         roster.Bind(BindCountedItems);
@@ -143,10 +101,10 @@ public sealed class GlobalInstaller : BaseSceneInstaller
     // The items are injected after the scene, once every service they resolve is bound and found.
     private void BindCountedItems(Context context)
     {
-        context.BindInstance<List<CountedItem>?>(EngineObject.IsAbsent(_countedItems) ? null : _countedItems!.Assets);
-        if (!EngineObject.IsAbsent(_countedItems))
+        context.BindInstance<List<CountedItem>?>(EngineObject.IsAbsent(CountedItems) ? null : CountedItems!.Assets);
+        if (!EngineObject.IsAbsent(CountedItems))
         {
-            foreach (var item in _countedItems!)
+            foreach (var item in CountedItems!)
             {
                 context.QueueForInject(item);
             }

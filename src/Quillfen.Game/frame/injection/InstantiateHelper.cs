@@ -5,14 +5,8 @@ namespace Quillfen.Frame.Injection;
 /// <summary>Switches a plain copy off while it is being created, so a live object can be copied without being switched off.</summary>
 public sealed class InstantiateHelper : BaseBehaviour, ISerializationHooks
 {
-    [Serialized]
-    private bool _deactivateOnAwake;
-
-    public bool DeactivateOnAwake
-    {
-        get => _deactivateOnAwake;
-        set => _deactivateOnAwake = value;
-    }
+    [field: Serialized]
+    public bool DeactivateOnAwake { get; set; }
 
     void ISerializationHooks.OnBeforeSerialize()
     {
@@ -22,7 +16,7 @@ public sealed class InstantiateHelper : BaseBehaviour, ISerializationHooks
     // so waiting for its own creation step would let the others on its object wake un-injected first.
     void ISerializationHooks.OnAfterDeserialize()
     {
-        if (_deactivateOnAwake)
+        if (DeactivateOnAwake)
         {
             SceneObject.SetActive(false);
         }
@@ -30,7 +24,7 @@ public sealed class InstantiateHelper : BaseBehaviour, ISerializationHooks
 
     protected override void OnCreate()
     {
-        if (_deactivateOnAwake)
+        if (DeactivateOnAwake)
         {
             SceneObject.SetActive(false);
         }

@@ -9,12 +9,6 @@ namespace Quillfen.Frame.Injection;
 public sealed class ObjectLifetimeHandler : BaseBehaviour, IBuildPreprocessor, IBuildPreprocessorOrderProvider
 {
     [Serialized]
-    private bool _IsWholeSceneProcessingEnabled = true;
-
-    [Serialized]
-    private int _runtimeDisposablesCapacity = 200;
-
-    [Serialized]
     private List<EngineObject>? _initables;
 
     [Serialized]
@@ -38,26 +32,20 @@ public sealed class ObjectLifetimeHandler : BaseBehaviour, IBuildPreprocessor, I
     /// <summary>Raised at the start of the disposal of the whole scope.</summary>
     public event Action? SceneHierarchyDisposing;
 
-    public bool IsWholeSceneProcessingEnabled
-    {
-        get => _IsWholeSceneProcessingEnabled;
-        set => _IsWholeSceneProcessingEnabled = value;
-    }
+    [field: Serialized]
+    public bool IsWholeSceneProcessingEnabled { get; set; } = true;
 
-    public int RuntimeDisposablesCapacity
-    {
-        get => _runtimeDisposablesCapacity;
-        set => _runtimeDisposablesCapacity = value;
-    }
+    [field: Serialized]
+    public int RuntimeDisposablesCapacity { get; set; } = 200;
 
     public bool IsInitialized => _isInitialized;
 
     public int Order => 2000;
 
-    private List<IDisposable?> RuntimeDisposables => _runtimeDisposablesValue ??= new List<IDisposable?>(_runtimeDisposablesCapacity);
+    private List<IDisposable?> RuntimeDisposables => _runtimeDisposablesValue ??= new List<IDisposable?>(RuntimeDisposablesCapacity);
 
     private Dictionary<IDisposable, int> RuntimeDisposablesIndexMap =>
-        _runtimeDisposablesIndexMapValue ??= new Dictionary<IDisposable, int>(_runtimeDisposablesCapacity, ReferenceEqualityComparer.Instance);
+        _runtimeDisposablesIndexMapValue ??= new Dictionary<IDisposable, int>(RuntimeDisposablesCapacity, ReferenceEqualityComparer.Instance);
 
     /// <summary>Collects the scope's initables and disposables, each sorted by lifetime order within each root's hierarchy.</summary>
     public void PreprocessBeforeBuild()
@@ -68,7 +56,7 @@ public sealed class ObjectLifetimeHandler : BaseBehaviour, IBuildPreprocessor, I
         _disposables.Clear();
 
         var roots = new List<SceneObject>();
-        if (_IsWholeSceneProcessingEnabled && SceneObject.Scene is { } scene)
+        if (IsWholeSceneProcessingEnabled && SceneObject.Scene is { } scene)
         {
             scene.GetRootObjects(roots);
         }
