@@ -1,8 +1,8 @@
 using Quillfen.Composition;
 using Quillfen.Frame.Mechanisms;
 using Quillfen.Frame.Services;
-using Quillfen.Modules.Core.Plain.Serialization;
-using Quillfen.Modules.Core.Saves;
+using Quillfen.Core.Json;
+using Quillfen.Core.Saves;
 
 namespace Quillfen.CommandRestart;
 

@@ -2,8 +2,8 @@ using System.Globalization;
 using Quillfen.Engine;
 using Quillfen.Frame.Injection;
 using Quillfen.Frame.Services;
-using Quillfen.Modules.Core.Plain.Serialization;
-using Quillfen.Modules.Core.Saves;
+using Quillfen.Core.Json;
+using Quillfen.Core.Saves;
 using Quillfen.SaveCrash;
 
 // Arguments: the save folder, the number of objects. Prints "loaded k" once, then "saving k" before each write of

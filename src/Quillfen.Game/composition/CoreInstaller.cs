@@ -3,7 +3,7 @@ using Quillfen.Engine;
 using Quillfen.Foundation.Utils;
 using Quillfen.Frame.Injection;
 using Quillfen.Frame.Services;
-using Quillfen.Modules.Core.Saves;
+using Quillfen.Core.Saves;
 using Quillfen.Popups;
 using Quillfen.Presentation.Screen;
 using Quillfen.Services.Analytics;

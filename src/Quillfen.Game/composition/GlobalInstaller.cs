@@ -4,7 +4,7 @@ using Quillfen.Frame.Mechanisms;
 using Quillfen.Frame.Services;
 using Quillfen.Inventory;
 using Quillfen.Inventory.ScriptableNotifications;
-using Quillfen.Modules.Core.Saves;
+using Quillfen.Core.Saves;
 using Quillfen.Popups;
 
 namespace Quillfen.Composition;

@@ -2,8 +2,8 @@ using Quillfen.Debug;
 using Quillfen.Engine;
 using Quillfen.Frame.Injection;
 using Quillfen.Frame.Services;
-using Quillfen.Modules.Core.Plain.Serialization;
-using Quillfen.Modules.Core.Saves;
+using Quillfen.Core.Json;
+using Quillfen.Core.Saves;
 using Quillfen.Platforms.Device;
 using Quillfen.SceneLoading;
 

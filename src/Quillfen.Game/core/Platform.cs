@@ -1,4 +1,4 @@
-namespace Quillfen.Modules.Core.Plain;
+namespace Quillfen.Core;
 
 /// <summary>The platforms the game is built for.</summary>
 public enum Platform

@@ -1,4 +1,4 @@
-namespace Quillfen.Engine.Tests;
+namespace Quillfen.Engine.Tests.Fixtures;
 
 /// <summary>Keeps its authored data as parallel arrays and rebuilds a lookup from them, as authored tables do.</summary>
 internal sealed class HookedBehaviour : Behaviour, ISerializationHooks

@@ -1,4 +1,4 @@
-namespace Quillfen.Engine.Tests;
+namespace Quillfen.Engine.Tests.Fixtures;
 
 /// <summary>A behaviour with authored references of every shape a copy must remap, and run-time state it must not copy.</summary>
 internal sealed class LinkBehaviour : Behaviour

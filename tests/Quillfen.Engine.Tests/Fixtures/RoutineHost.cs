@@ -1,4 +1,4 @@
-namespace Quillfen.Engine.Tests;
+namespace Quillfen.Engine.Tests.Fixtures;
 
 /// <summary>A behaviour that routines run on; it can note its own per-frame calls in a shared trace.</summary>
 internal sealed class RoutineHost : Behaviour

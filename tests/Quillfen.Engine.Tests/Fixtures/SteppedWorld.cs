@@ -1,4 +1,4 @@
-namespace Quillfen.Engine.Tests;
+namespace Quillfen.Engine.Tests.Fixtures;
 
 /// <summary>A world on a manual clock whose first (zero-length) frame has run; each <see cref="Frame"/> moves the clock on and runs one frame with the given touches.</summary>
 internal sealed class SteppedWorld : IDisposable

@@ -2,7 +2,7 @@ using Quillfen.Foundation.Resources;
 using Quillfen.Frame.Injection;
 using Quillfen.Frame.Mechanisms;
 using Quillfen.Inventory;
-using Quillfen.Modules.Core.Saves;
+using Quillfen.Core.Saves;
 using Quillfen.Popups;
 using Quillfen.Presentation.Screen;
 using Quillfen.Services.Analytics;

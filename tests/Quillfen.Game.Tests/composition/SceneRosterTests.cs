@@ -10,7 +10,7 @@ using Quillfen.Game.Tests.Frame.Injection;
 using Quillfen.Game.Tests.Frame.Services;
 using Quillfen.Inventory;
 using Quillfen.Inventory.ScriptableNotifications;
-using Quillfen.Modules.Core.Saves;
+using Quillfen.Core.Saves;
 using Quillfen.Popups;
 using Quillfen.Presentation.Screen;
 using Quillfen.SceneLoading;

@@ -1,9 +1,9 @@
-using Quillfen.Modules.Core.Plain.Nodes;
-using Quillfen.Modules.Core.Plain.Serialization;
+using Quillfen.Core.Nodes;
+using Quillfen.Core.Json;
 using Quillfen.Modules.Core.Plain.Synchronization;
 using Quillfen.Modules.Core.Plain.Synchronization.States;
 
-namespace Quillfen.Modules.Core.Plain.Build;
+namespace Quillfen.Core.Build;
 
 /// <summary>The record of a build: application version, platform and source revision, kept as an indented JSON file.</summary>
 public sealed class BuildInfo : ISynchronizable

@@ -1,4 +1,4 @@
-namespace Quillfen.Modules.Core.Plain.Files;
+namespace Quillfen.Core.Files;
 
 /// <summary>A file folder with a stack of base paths; only the top base counts when a name is resolved.</summary>
 public abstract class BaseFileFolder : IFileFolder

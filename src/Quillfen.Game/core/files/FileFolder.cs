@@ -1,4 +1,4 @@
-namespace Quillfen.Modules.Core.Plain.Files;
+namespace Quillfen.Core.Files;
 
 /// <summary>A folder of the device's file system.</summary>
 /// <remarks>

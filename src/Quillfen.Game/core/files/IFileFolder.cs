@@ -1,4 +1,4 @@
-namespace Quillfen.Modules.Core.Plain.Files;
+namespace Quillfen.Core.Files;
 
 /// <summary>A folder of whole files named by relative path, resolved against the base path on top of a stack.</summary>
 public interface IFileFolder : IDisposable

@@ -1,6 +1,6 @@
 using Quillfen.Engine;
 
-namespace Quillfen.Modules.Core.Plain.Files;
+namespace Quillfen.Core.Files;
 
 /// <summary>
 /// Writes into a temporary file beside the target and, when disposed, flushes it to disk and renames it over the

@@ -1,6 +1,6 @@
 using System.IO.Compression;
 
-namespace Quillfen.Modules.Core.Plain.Files;
+namespace Quillfen.Core.Files;
 
 /// <summary>A folder inside a ZIP archive held in memory; entry names are the resolved paths, compared exactly.</summary>
 /// <remarks>

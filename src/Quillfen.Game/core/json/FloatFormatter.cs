@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Quillfen.Modules.Core.Plain.Serialization;
+namespace Quillfen.Core.Json;
 
 /// <summary>
 /// A float as the shorter of the invariant general forms with 7 and 9 significant digits that reads back as

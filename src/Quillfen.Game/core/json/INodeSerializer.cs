@@ -1,6 +1,6 @@
-using Quillfen.Modules.Core.Plain.Nodes;
+using Quillfen.Core.Nodes;
 
-namespace Quillfen.Modules.Core.Plain.Serialization;
+namespace Quillfen.Core.Json;
 
 /// <summary>Writes a node tree to a stream and reads one back.</summary>
 public interface INodeSerializer

@@ -2,7 +2,7 @@ using System.Buffers.Binary;
 using System.Text;
 using System.Text.Unicode;
 
-namespace Quillfen.Modules.Core.Plain.Serialization;
+namespace Quillfen.Core.Json;
 
 /// <summary>Member names by their UTF-8 bytes, so that a name read again is neither decoded nor allocated again.</summary>
 internal sealed class JsonKeyCache

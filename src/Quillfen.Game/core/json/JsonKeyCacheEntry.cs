@@ -1,4 +1,4 @@
-namespace Quillfen.Modules.Core.Plain.Serialization;
+namespace Quillfen.Core.Json;
 
 /// <summary>One slot of <see cref="JsonKeyCache"/>: a name's hash, UTF-8 bytes and string side by side.</summary>
 /// <remarks>Kept together so that a probe touches one cache line rather than one in each of three arrays.</remarks>

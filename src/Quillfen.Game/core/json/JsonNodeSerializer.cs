@@ -1,10 +1,10 @@
 using System.Buffers;
 using System.Text.Json;
 using System.Text.Json.Nodes;
-using Quillfen.Modules.Core.Plain.Files;
-using Quillfen.Modules.Core.Plain.Nodes;
+using Quillfen.Core.Files;
+using Quillfen.Core.Nodes;
 
-namespace Quillfen.Modules.Core.Plain.Serialization;
+namespace Quillfen.Core.Json;
 
 /// <summary>The save document's text form: a node tree as UTF-8 JSON with a byte-order mark, compact or indented.</summary>
 /// <remarks>

@@ -1,9 +1,9 @@
 using System.Buffers;
 using System.Text.Json;
 using Quillfen.Engine;
-using Quillfen.Modules.Core.Plain.Nodes;
+using Quillfen.Core.Nodes;
 
-namespace Quillfen.Modules.Core.Plain.Serialization;
+namespace Quillfen.Core.Json;
 
 /// <summary>Writes a node tree as JSON text through <see cref="Utf8JsonWriter"/>.</summary>
 /// <remarks>

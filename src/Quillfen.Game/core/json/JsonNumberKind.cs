@@ -1,4 +1,4 @@
-namespace Quillfen.Modules.Core.Plain.Serialization;
+namespace Quillfen.Core.Json;
 
 /// <summary>What <see cref="JsonNumbers.TryParse"/> made of a number.</summary>
 internal enum JsonNumberKind

@@ -1,4 +1,4 @@
-namespace Quillfen.Modules.Core.Plain.Serialization;
+namespace Quillfen.Core.Json;
 
 /// <summary>
 /// Exact parsing of the numbers save documents are made of, without the platform's general parsers; a number this

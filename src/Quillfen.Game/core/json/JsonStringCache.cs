@@ -1,6 +1,6 @@
 using System.Text;
 
-namespace Quillfen.Modules.Core.Plain.Serialization;
+namespace Quillfen.Core.Json;
 
 /// <summary>Short ASCII string values by their UTF-8 bytes, so that a value read again is not allocated again.</summary>
 /// <remarks>

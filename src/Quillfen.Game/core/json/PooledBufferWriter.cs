@@ -1,6 +1,6 @@
 using System.Buffers;
 
-namespace Quillfen.Modules.Core.Plain.Serialization;
+namespace Quillfen.Core.Json;
 
 /// <summary>A growing byte buffer rented from the shared pool.</summary>
 internal sealed class PooledBufferWriter : IBufferWriter<byte>, IDisposable

@@ -1,4 +1,4 @@
-namespace Quillfen.Modules.Core.Plain.Logging;
+namespace Quillfen.Core.Logging;
 
 /// <summary>The logger output for hosts without the engine: one line per message on the standard output.</summary>
 public sealed class ConsoleLoggerImpl : Logger.IImpl

@@ -1,7 +1,7 @@
 using System.Runtime.CompilerServices;
 using Quillfen.Engine;
 
-namespace Quillfen.Modules.Core.Plain.Logging;
+namespace Quillfen.Core.Logging;
 
 /// <summary>
 /// A logger with a class name and an id put in front of every message; all loggers of a world write to its output.

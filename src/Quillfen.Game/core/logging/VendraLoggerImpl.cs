@@ -1,7 +1,7 @@
 using System.Runtime.CompilerServices;
 using Quillfen.Engine;
 
-namespace Quillfen.Modules.Core.Plain.Logging;
+namespace Quillfen.Core.Logging;
 
 /// <summary>The logger output that writes to the engine log.</summary>
 public sealed class VendraLoggerImpl : Logger.IImpl

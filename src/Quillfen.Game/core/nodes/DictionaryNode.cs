@@ -1,6 +1,6 @@
 using System.Collections;
 
-namespace Quillfen.Modules.Core.Plain.Nodes;
+namespace Quillfen.Core.Nodes;
 
 /// <summary>String keys (exact, case-sensitive) to child nodes, enumerated in insertion order.</summary>
 /// <remarks>Plain values are held inline and get their node object only when someone asks for the node.</remarks>

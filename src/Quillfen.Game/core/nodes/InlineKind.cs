@@ -1,4 +1,4 @@
-namespace Quillfen.Modules.Core.Plain.Nodes;
+namespace Quillfen.Core.Nodes;
 
 /// <summary>The kind of a child that its container holds inline, before a node object is made for it.</summary>
 internal sealed class InlineKind

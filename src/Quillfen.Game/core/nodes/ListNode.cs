@@ -1,6 +1,6 @@
 using System.Collections;
 
-namespace Quillfen.Modules.Core.Plain.Nodes;
+namespace Quillfen.Core.Nodes;
 
 /// <summary>An ordered sequence of child nodes, indexed from 0.</summary>
 /// <remarks>Plain values are held inline and get their node object only when someone asks for the node.</remarks>

@@ -1,6 +1,6 @@
-using Quillfen.Modules.Core.Plain.Logging;
+using Quillfen.Core.Logging;
 
-namespace Quillfen.Modules.Core.Plain.Nodes;
+namespace Quillfen.Core.Nodes;
 
 /// <summary>A node of the save document: a dictionary, a list, a value or a null.</summary>
 public abstract class Node

@@ -1,4 +1,4 @@
-namespace Quillfen.Modules.Core.Plain.Nodes;
+namespace Quillfen.Core.Nodes;
 
 /// <summary>One child of a dictionary node under its key.</summary>
 internal struct NodeEntry

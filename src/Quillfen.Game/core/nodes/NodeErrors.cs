@@ -1,4 +1,4 @@
-namespace Quillfen.Modules.Core.Plain.Nodes;
+namespace Quillfen.Core.Nodes;
 
 /// <summary>The errors of the node tree, each with the context node's logger prefix.</summary>
 internal static class NodeErrors

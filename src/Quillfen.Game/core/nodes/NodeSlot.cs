@@ -1,6 +1,6 @@
 using System.Runtime.CompilerServices;
 
-namespace Quillfen.Modules.Core.Plain.Nodes;
+namespace Quillfen.Core.Nodes;
 
 /// <summary>
 /// One child of a container: a node, or a plain value (bool, int, long, float, string or null) held inline until

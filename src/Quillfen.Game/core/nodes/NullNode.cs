@@ -1,4 +1,4 @@
-namespace Quillfen.Modules.Core.Plain.Nodes;
+namespace Quillfen.Core.Nodes;
 
 /// <summary>An explicit null: a null object or container in the save document.</summary>
 public sealed class NullNode : Node

@@ -1,4 +1,4 @@
-namespace Quillfen.Modules.Core.Plain.Nodes;
+namespace Quillfen.Core.Nodes;
 
 /// <summary>One primitive value: a bool, a 32-bit or 64-bit integer, a 32-bit float or a string that is never null.</summary>
 public sealed class ValueNode<T> : Node

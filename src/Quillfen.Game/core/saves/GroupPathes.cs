@@ -1,6 +1,6 @@
 using Quillfen.Foundation.Containers;
 
-namespace Quillfen.Modules.Core.Saves;
+namespace Quillfen.Core.Saves;
 
 /// <summary>The relative file path of each save group's file, in table order.</summary>
 [Serializable]

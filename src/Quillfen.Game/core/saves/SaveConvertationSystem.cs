@@ -1,6 +1,6 @@
 using Quillfen.Frame.Injection;
 
-namespace Quillfen.Modules.Core.Saves;
+namespace Quillfen.Core.Saves;
 
 /// <summary>
 /// Brings the save files of the save folder up to the application's version; the save manager calls it when it is

@@ -1,10 +1,10 @@
 using Quillfen.Engine;
 using Quillfen.Frame.Injection;
-using Quillfen.Modules.Core.Plain.Files;
+using Quillfen.Core.Files;
 using Quillfen.Modules.Core.Plain.Synchronization;
 using Quillfen.Modules.Core.Plain.Synchronization.States;
 
-namespace Quillfen.Modules.Core.Saves;
+namespace Quillfen.Core.Saves;
 
 /// <summary>
 /// The synchronizable objects of one save file under fixed ids. It registers with the save manager last of its

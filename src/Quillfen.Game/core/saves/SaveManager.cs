@@ -3,12 +3,12 @@ using System.Runtime.ExceptionServices;
 using Quillfen.Engine;
 using Quillfen.Frame.Injection;
 using Quillfen.Frame.Services;
-using Quillfen.Modules.Core.Plain.Files;
-using Quillfen.Modules.Core.Plain.Nodes;
-using Quillfen.Modules.Core.Plain.Serialization;
+using Quillfen.Core.Files;
+using Quillfen.Core.Nodes;
+using Quillfen.Core.Json;
 using Quillfen.Modules.Core.Plain.Synchronization.States;
 
-namespace Quillfen.Modules.Core.Saves;
+namespace Quillfen.Core.Saves;
 
 /// <summary>
 /// Owns the save folder, the file of every save group and the groups now registered; writes every group on pause,

@@ -1,5 +1,5 @@
-using Quillfen.Modules.Core.Plain.Logging;
-using Quillfen.Modules.Core.Plain.Nodes;
+using Quillfen.Core.Logging;
+using Quillfen.Core.Nodes;
 
 namespace Quillfen.Modules.Core.Plain.Synchronization;
 

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Quillfen.Engine;
 using Quillfen.Frame.Injection;
-using GamePlatform = Quillfen.Modules.Core.Plain.Platform;
+using GamePlatform = Quillfen.Core.Platform;
 
 namespace Quillfen.Foundation.Utils;
 

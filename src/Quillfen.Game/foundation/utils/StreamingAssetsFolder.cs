@@ -1,5 +1,5 @@
 using Quillfen.Engine;
-using Quillfen.Modules.Core.Plain.Files;
+using Quillfen.Core.Files;
 
 namespace Quillfen.Foundation.Utils;
 

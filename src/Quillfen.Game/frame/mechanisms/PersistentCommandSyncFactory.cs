@@ -1,4 +1,4 @@
-using Quillfen.Core.Synchronization;
+using Quillfen.Core.Synchronization.Shared;
 using Quillfen.Engine;
 using Quillfen.Foundation.Containers;
 using Quillfen.Frame.Injection;

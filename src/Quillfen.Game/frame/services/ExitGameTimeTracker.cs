@@ -1,7 +1,7 @@
 using Quillfen.Frame.Injection;
 using Quillfen.Modules.Core.Plain.Synchronization;
 using Quillfen.Modules.Core.Plain.Synchronization.States;
-using Quillfen.Modules.Core.Saves;
+using Quillfen.Core.Saves;
 
 namespace Quillfen.Frame.Services;
 

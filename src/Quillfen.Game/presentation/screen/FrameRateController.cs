@@ -5,7 +5,7 @@ using Quillfen.Frame.Injection;
 using Quillfen.Frame.Services;
 using Quillfen.Modules.Core.Plain.Synchronization;
 using Quillfen.Modules.Core.Plain.Synchronization.States;
-using Quillfen.Modules.Core.Saves;
+using Quillfen.Core.Saves;
 using Quillfen.SceneLoading;
 
 namespace Quillfen.Presentation.Screen;

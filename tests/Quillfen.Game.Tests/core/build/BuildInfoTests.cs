@@ -1,6 +1,6 @@
 using System.Text;
-using Quillfen.Modules.Core.Plain;
-using Quillfen.Modules.Core.Plain.Build;
+using Quillfen.Core;
+using Quillfen.Core.Build;
 
 namespace Quillfen.Game.Tests.Core.Build;
 

@@ -1,7 +1,7 @@
 using System.Text;
-using Quillfen.Modules.Core.Plain.Files;
-using Quillfen.Modules.Core.Plain.Nodes;
-using Quillfen.Modules.Core.Plain.Serialization;
+using Quillfen.Core.Files;
+using Quillfen.Core.Nodes;
+using Quillfen.Core.Json;
 
 namespace Quillfen.Game.Tests.Core.Files;
 

@@ -1,6 +1,6 @@
 using System.Text;
 using Quillfen.Engine;
-using Quillfen.Modules.Core.Plain.Files;
+using Quillfen.Core.Files;
 
 namespace Quillfen.Game.Tests.Core.Files;
 

@@ -1,6 +1,6 @@
 using System.IO.Compression;
 using System.Text;
-using Quillfen.Modules.Core.Plain.Files;
+using Quillfen.Core.Files;
 
 namespace Quillfen.Game.Tests.Core.Files;
 

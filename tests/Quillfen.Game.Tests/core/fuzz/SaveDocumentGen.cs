@@ -1,6 +1,6 @@
 using System.Text;
 using CsCheck;
-using Quillfen.Modules.Core.Plain.Nodes;
+using Quillfen.Core.Nodes;
 
 namespace Quillfen.Game.Tests.Core.Fuzz;
 

@@ -3,10 +3,10 @@ using CsCheck;
 using Quillfen.Engine;
 using Quillfen.Game.Tests.Core.Files;
 using Quillfen.Game.Tests.Core.Saves;
-using Quillfen.Modules.Core.Plain.Nodes;
-using Quillfen.Modules.Core.Plain.Serialization;
+using Quillfen.Core.Nodes;
+using Quillfen.Core.Json;
 using Quillfen.Modules.Core.Plain.Synchronization.States;
-using Quillfen.Modules.Core.Saves;
+using Quillfen.Core.Saves;
 using Xunit.Abstractions;
 
 namespace Quillfen.Game.Tests.Core.Fuzz;

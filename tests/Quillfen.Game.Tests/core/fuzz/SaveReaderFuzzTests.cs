@@ -1,8 +1,8 @@
 using System.Text.Json;
 using CsCheck;
 using Quillfen.Game.Tests.Core.Synchronization;
-using Quillfen.Modules.Core.Plain.Nodes;
-using Quillfen.Modules.Core.Plain.Serialization;
+using Quillfen.Core.Nodes;
+using Quillfen.Core.Json;
 using Xunit.Abstractions;
 
 namespace Quillfen.Game.Tests.Core.Fuzz;

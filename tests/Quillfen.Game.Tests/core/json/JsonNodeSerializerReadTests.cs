@@ -1,7 +1,7 @@
 using System.Text;
 using System.Text.Json;
-using Quillfen.Modules.Core.Plain.Nodes;
-using Quillfen.Modules.Core.Plain.Serialization;
+using Quillfen.Core.Nodes;
+using Quillfen.Core.Json;
 
 namespace Quillfen.Game.Tests.Core.Json;
 

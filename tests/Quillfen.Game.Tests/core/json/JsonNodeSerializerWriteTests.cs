@@ -1,8 +1,8 @@
 using System.Text;
 using Quillfen.Engine;
 using Quillfen.Game.Tests.Core.Synchronization;
-using Quillfen.Modules.Core.Plain.Nodes;
-using Quillfen.Modules.Core.Plain.Serialization;
+using Quillfen.Core.Nodes;
+using Quillfen.Core.Json;
 
 namespace Quillfen.Game.Tests.Core.Json;
 

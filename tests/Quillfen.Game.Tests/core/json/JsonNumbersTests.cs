@@ -1,6 +1,6 @@
 using System.Globalization;
 using System.Text;
-using Quillfen.Modules.Core.Plain.Serialization;
+using Quillfen.Core.Json;
 
 namespace Quillfen.Game.Tests.Core.Json;
 

@@ -1,4 +1,4 @@
-using Quillfen.Modules.Core.Plain.Logging;
+using Quillfen.Core.Logging;
 
 namespace Quillfen.Game.Tests.Core.Logging;
 

@@ -1,5 +1,5 @@
 using Quillfen.Engine;
-using Quillfen.Modules.Core.Plain.Logging;
+using Quillfen.Core.Logging;
 
 namespace Quillfen.Game.Tests.Core.Logging;
 

@@ -1,6 +1,6 @@
 using Quillfen.Game.Tests.Core.Logging;
-using Quillfen.Modules.Core.Plain.Logging;
-using Quillfen.Modules.Core.Plain.Nodes;
+using Quillfen.Core.Logging;
+using Quillfen.Core.Nodes;
 
 namespace Quillfen.Game.Tests.Core.Nodes;
 

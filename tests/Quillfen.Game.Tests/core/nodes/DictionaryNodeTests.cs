@@ -1,4 +1,4 @@
-using Quillfen.Modules.Core.Plain.Nodes;
+using Quillfen.Core.Nodes;
 
 namespace Quillfen.Game.Tests.Core.Nodes;
 
@@ -242,7 +242,7 @@ public sealed class DictionaryNodeTests
         {
             // A read dictionary has entry storage of its exact size.
             var text = "{" + string.Join(",", Enumerable.Range(0, 30).Select(i => "\"k" + i + "\":" + i)) + "}";
-            dictionary = (DictionaryNode)new Quillfen.Modules.Core.Plain.Serialization.JsonNodeSerializer().Deserialize(text);
+            dictionary = (DictionaryNode)new Quillfen.Core.Json.JsonNodeSerializer().Deserialize(text);
             model.AddRange(Enumerable.Range(0, 30).Select(i => ("k" + i, i)));
         }
 

@@ -1,5 +1,5 @@
 using System.Text;
-using Quillfen.Modules.Core.Plain.Files;
+using Quillfen.Core.Files;
 
 namespace Quillfen.Game.Tests.Core.Saves;
 

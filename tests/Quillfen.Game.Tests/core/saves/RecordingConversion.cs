@@ -1,4 +1,4 @@
-using Quillfen.Modules.Core.Saves;
+using Quillfen.Core.Saves;
 
 namespace Quillfen.Game.Tests.Core.Saves;
 

@@ -4,8 +4,8 @@ using System.Globalization;
 using System.Text;
 using Quillfen.Game.Tests.Core.Files;
 using Quillfen.Game.Tests.Processes;
-using Quillfen.Modules.Core.Plain.Nodes;
-using Quillfen.Modules.Core.Plain.Serialization;
+using Quillfen.Core.Nodes;
+using Quillfen.Core.Json;
 
 namespace Quillfen.Game.Tests.Core.Saves;
 

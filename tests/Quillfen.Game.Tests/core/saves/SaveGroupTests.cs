@@ -1,9 +1,9 @@
 using System.Text;
 using Quillfen.Engine;
 using Quillfen.Game.Tests.Core.Files;
-using Quillfen.Modules.Core.Plain.Files;
-using Quillfen.Modules.Core.Saves;
-using Group = Quillfen.Modules.Core.Saves.SaveManager.Group;
+using Quillfen.Core.Files;
+using Quillfen.Core.Saves;
+using Group = Quillfen.Core.Saves.SaveManager.Group;
 
 namespace Quillfen.Game.Tests.Core.Saves;
 

@@ -1,8 +1,8 @@
 using System.Text;
 using Quillfen.Engine;
 using Quillfen.Game.Tests.Core.Files;
-using Quillfen.Modules.Core.Saves;
-using Group = Quillfen.Modules.Core.Saves.SaveManager.Group;
+using Quillfen.Core.Saves;
+using Group = Quillfen.Core.Saves.SaveManager.Group;
 
 namespace Quillfen.Game.Tests.Core.Saves;
 

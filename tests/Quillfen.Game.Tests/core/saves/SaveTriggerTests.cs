@@ -1,9 +1,9 @@
 using Quillfen.Engine;
 using Quillfen.Frame.Services;
 using Quillfen.Game.Tests.Core.Files;
-using Quillfen.Modules.Core.Saves;
+using Quillfen.Core.Saves;
 using Quillfen.Testing;
-using Group = Quillfen.Modules.Core.Saves.SaveManager.Group;
+using Group = Quillfen.Core.Saves.SaveManager.Group;
 
 namespace Quillfen.Game.Tests.Core.Saves;
 

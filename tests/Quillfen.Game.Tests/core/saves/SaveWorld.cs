@@ -3,8 +3,8 @@ using Quillfen.Engine;
 using Quillfen.Frame.Injection;
 using Quillfen.Frame.Services;
 using Quillfen.Game.Tests.Frame.Injection;
-using Quillfen.Modules.Core.Plain.Serialization;
-using Quillfen.Modules.Core.Saves;
+using Quillfen.Core.Json;
+using Quillfen.Core.Saves;
 using Quillfen.Testing;
 
 namespace Quillfen.Game.Tests.Core.Saves;

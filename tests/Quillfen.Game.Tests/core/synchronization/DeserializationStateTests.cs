@@ -1,4 +1,4 @@
-using Quillfen.Core.Synchronization;
+using Quillfen.Core.Synchronization.Shared;
 using Quillfen.Modules.Core.Plain.Synchronization;
 using Quillfen.Modules.Core.Plain.Synchronization.States;
 

@@ -1,6 +1,6 @@
 using System.Text;
-using Quillfen.Modules.Core.Plain.Nodes;
-using Quillfen.Modules.Core.Plain.Serialization;
+using Quillfen.Core.Nodes;
+using Quillfen.Core.Json;
 using Quillfen.Modules.Core.Plain.Synchronization.States;
 
 namespace Quillfen.Game.Tests.Core.Synchronization;

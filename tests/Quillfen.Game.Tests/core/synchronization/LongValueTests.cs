@@ -1,4 +1,4 @@
-using Quillfen.Modules.Core.Plain.Nodes;
+using Quillfen.Core.Nodes;
 using Quillfen.Modules.Core.Plain.Synchronization.States;
 
 namespace Quillfen.Game.Tests.Core.Synchronization;

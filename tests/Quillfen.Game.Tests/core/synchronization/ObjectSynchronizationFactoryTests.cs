@@ -1,6 +1,6 @@
 using Quillfen.Engine;
 using Quillfen.Game.Tests.Frame.Injection;
-using Quillfen.Modules.Core.Plain.Nodes;
+using Quillfen.Core.Nodes;
 
 namespace Quillfen.Game.Tests.Core.Synchronization;
 

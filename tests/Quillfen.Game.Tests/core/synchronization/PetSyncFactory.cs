@@ -1,4 +1,4 @@
-using Quillfen.Core.Synchronization;
+using Quillfen.Core.Synchronization.Shared;
 using Quillfen.Frame.Injection;
 
 namespace Quillfen.Game.Tests.Core.Synchronization;

@@ -1,8 +1,8 @@
 using System.Globalization;
 using System.Numerics;
-using Quillfen.Core.Synchronization;
+using Quillfen.Core.Synchronization.Shared;
 using Quillfen.Frame.Services;
-using Quillfen.Modules.Core.Plain.Nodes;
+using Quillfen.Core.Nodes;
 using Quillfen.Modules.Core.Plain.Synchronization;
 
 namespace Quillfen.Game.Tests.Core.Synchronization;

@@ -1,8 +1,8 @@
 using System.Numerics;
-using Quillfen.Core.Synchronization;
+using Quillfen.Core.Synchronization.Shared;
 using Quillfen.Engine;
 using Quillfen.Game.Tests.Core.Logging;
-using Quillfen.Modules.Core.Plain.Nodes;
+using Quillfen.Core.Nodes;
 using Quillfen.Modules.Core.Plain.Synchronization;
 
 namespace Quillfen.Game.Tests.Core.Synchronization;

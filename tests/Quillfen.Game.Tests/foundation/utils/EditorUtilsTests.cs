@@ -3,7 +3,7 @@ using System.Numerics;
 using Quillfen.Engine;
 using Quillfen.Foundation.Utils;
 using Quillfen.Game.Tests.Frame.Injection;
-using GamePlatform = Quillfen.Modules.Core.Plain.Platform;
+using GamePlatform = Quillfen.Core.Platform;
 
 namespace Quillfen.Game.Tests.Foundation.Utils;
 

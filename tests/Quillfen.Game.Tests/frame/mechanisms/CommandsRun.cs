@@ -1,7 +1,7 @@
 using Quillfen.Engine;
 using Quillfen.Frame.Mechanisms;
 using Quillfen.Game.Tests.Core.Saves;
-using Quillfen.Modules.Core.Saves;
+using Quillfen.Core.Saves;
 
 namespace Quillfen.Game.Tests.Frame.Mechanisms;
 

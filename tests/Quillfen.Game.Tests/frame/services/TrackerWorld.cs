@@ -2,7 +2,7 @@ using System.Globalization;
 using Quillfen.Engine;
 using Quillfen.Frame.Services;
 using Quillfen.Game.Tests.Core.Saves;
-using Quillfen.Modules.Core.Saves;
+using Quillfen.Core.Saves;
 
 namespace Quillfen.Game.Tests.Frame.Services;
 

@@ -4,7 +4,7 @@ using Quillfen.Frame.Mechanisms;
 using Quillfen.Game.Tests.Core.Saves;
 using Quillfen.Game.Tests.Frame.Injection;
 using Quillfen.Game.Tests.Frame.Services;
-using Quillfen.Modules.Core.Saves;
+using Quillfen.Core.Saves;
 using Quillfen.Platforms.Device;
 using Quillfen.Popups;
 using Quillfen.Presentation.Screen;

@@ -1,8 +1,8 @@
 using Quillfen.Engine;
-using Quillfen.Modules.Core.Plain.Nodes;
+using Quillfen.Core.Nodes;
 using Quillfen.Modules.Core.Plain.Synchronization;
 
-namespace Quillfen.Core.Synchronization;
+namespace Quillfen.Core.Synchronization.Shared;
 
 /// <summary>An animation curve as {"keyframes": [...]}, each key a dictionary of its seven members; every member is required when read.</summary>
 public sealed class AnimationCurveSynchronizer : ISynchronizer<AnimationCurve>

@@ -1,10 +1,10 @@
 using Quillfen.Engine;
 using Quillfen.Foundation.Containers;
 using Quillfen.Frame.Injection;
-using Quillfen.Modules.Core.Plain.Nodes;
+using Quillfen.Core.Nodes;
 using Quillfen.Modules.Core.Plain.Synchronization;
 
-namespace Quillfen.Core.Synchronization;
+namespace Quillfen.Core.Synchronization.Shared;
 
 /// <summary>
 /// Names polymorphic objects by the keys of an authored table from string key to class: saving writes the key of the

@@ -1,8 +1,8 @@
 using Quillfen.Engine;
-using Quillfen.Modules.Core.Plain.Nodes;
+using Quillfen.Core.Nodes;
 using Quillfen.Modules.Core.Plain.Synchronization;
 
-namespace Quillfen.Core.Synchronization;
+namespace Quillfen.Core.Synchronization.Shared;
 
 /// <summary>An integer rectangle as {"x", "y", "width", "height"} ints; every member is required when read.</summary>
 public sealed class RectIntSynchronizer : ISynchronizer<RectInt>

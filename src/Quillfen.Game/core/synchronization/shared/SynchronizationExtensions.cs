@@ -2,11 +2,11 @@ using System.Globalization;
 using System.Numerics;
 using Quillfen.Engine;
 using Quillfen.Frame.Services;
-using Quillfen.Modules.Core.Plain.Nodes;
+using Quillfen.Core.Nodes;
 using Quillfen.Modules.Core.Plain.Synchronization;
 using Quillfen.Modules.Core.Plain.Synchronization.States;
 
-namespace Quillfen.Core.Synchronization;
+namespace Quillfen.Core.Synchronization.Shared;
 
 /// <summary>Vectors and durations under keys derived from one id, and date-times read and written on nodes directly.</summary>
 public static class SynchronizationExtensions

@@ -1,7 +1,7 @@
-using Quillfen.Modules.Core.Plain.Nodes;
+using Quillfen.Core.Nodes;
 using Quillfen.Modules.Core.Plain.Synchronization;
 
-namespace Quillfen.Core.Synchronization;
+namespace Quillfen.Core.Synchronization.Shared;
 
 /// <summary>A grid position as {"x", "y"} ints; both members are required when read.</summary>
 public sealed class Vector2IntSynchronizer : ISynchronizer<Vector2Int>

@@ -1,8 +1,8 @@
 using System.Numerics;
-using Quillfen.Modules.Core.Plain.Nodes;
+using Quillfen.Core.Nodes;
 using Quillfen.Modules.Core.Plain.Synchronization;
 
-namespace Quillfen.Core.Synchronization;
+namespace Quillfen.Core.Synchronization.Shared;
 
 /// <summary>A 2D float vector as {"x", "y"}; both members are required when read.</summary>
 public sealed class Vector2Synchronizer : ISynchronizer<Vector2>

@@ -1,6 +1,6 @@
 using System.Diagnostics.CodeAnalysis;
 using Quillfen.Engine;
-using Quillfen.Modules.Core.Plain.Nodes;
+using Quillfen.Core.Nodes;
 
 namespace Quillfen.Modules.Core.Plain.Synchronization.States;
 

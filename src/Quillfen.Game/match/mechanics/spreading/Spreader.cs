@@ -1,7 +1,7 @@
 using Quillfen.Engine;
 using Quillfen.Frame.Injection;
 
-namespace Quillfen.Match.Spreading;
+namespace Quillfen.Match.Mechanics.Spreading;
 
 /// <summary>Makes its chip spread after a delay in counted moves; a hit spreader locks spreading for that move.</summary>
 public sealed class Spreader : BaseBehaviour

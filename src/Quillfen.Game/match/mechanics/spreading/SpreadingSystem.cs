@@ -1,8 +1,8 @@
 using Quillfen.Engine;
 using Quillfen.Frame.Injection;
-using Quillfen.Match.Chips;
+using Quillfen.Match.Board.Chips;
 
-namespace Quillfen.Match.Spreading;
+namespace Quillfen.Match.Mechanics.Spreading;
 
 /// <summary>Keeps the board's spreaders, the counted moves still to wait and the locks of the current move.</summary>
 public sealed class SpreadingSystem : BaseBehaviour, IDisposable

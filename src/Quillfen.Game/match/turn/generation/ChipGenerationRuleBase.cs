@@ -1,5 +1,5 @@
 using Quillfen.Frame.Injection;
-using Quillfen.Match.Chips;
+using Quillfen.Match.Board.Chips;
 
 namespace Quillfen.Match.ChipGeneration;
 

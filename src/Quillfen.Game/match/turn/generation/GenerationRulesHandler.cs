@@ -1,6 +1,6 @@
 using Quillfen.Engine;
 using Quillfen.Match.ChipGeneration.GenerationRules;
-using Quillfen.Match.Chips;
+using Quillfen.Match.Board.Chips;
 
 namespace Quillfen.Match.ChipGeneration;
 

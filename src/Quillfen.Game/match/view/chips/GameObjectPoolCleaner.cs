@@ -1,8 +1,8 @@
 using Quillfen.Engine;
 using Quillfen.Frame.Injection;
 using Quillfen.Match.ChipGeneration;
-using Quillfen.Match.Chips;
-using Quillfen.Match.Spreading;
+using Quillfen.Match.Board.Chips;
+using Quillfen.Match.Mechanics.Spreading;
 
 namespace Quillfen.Match.View.Chips;
 

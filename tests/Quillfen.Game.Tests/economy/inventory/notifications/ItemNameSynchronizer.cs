@@ -1,5 +1,5 @@
 using Quillfen.Inventory;
-using Quillfen.Modules.Core.Plain.Nodes;
+using Quillfen.Core.Nodes;
 using Quillfen.Modules.Core.Plain.Synchronization;
 
 namespace Quillfen.Game.Tests.Economy.Inventory.Notifications;

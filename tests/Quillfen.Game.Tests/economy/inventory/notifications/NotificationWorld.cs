@@ -7,7 +7,7 @@ using Quillfen.Global.Popups;
 using Quillfen.Inventory;
 using Quillfen.Inventory.ScriptableNotifications;
 using Quillfen.Modules.Core.Plain.Synchronization;
-using Quillfen.Modules.Core.Saves;
+using Quillfen.Core.Saves;
 using Quillfen.Popups;
 using Quillfen.Testing;
 

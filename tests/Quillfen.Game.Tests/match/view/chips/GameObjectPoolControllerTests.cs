@@ -1,7 +1,7 @@
 using Quillfen.Engine;
 using Quillfen.Match.ChipGeneration;
 using Quillfen.Match.ChipGeneration.GenerationRules;
-using Quillfen.Match.Chips;
+using Quillfen.Match.Board.Chips;
 using Step = Quillfen.Match.ChipGeneration.GenerationRules.BonusGeneratorGenerationRule.ChipGeneratedOnStep;
 
 namespace Quillfen.Game.Tests.Match.View.Chips;

@@ -3,9 +3,9 @@ using Quillfen.Frame.Injection;
 using Quillfen.Frame.Mechanisms;
 using Quillfen.Game.Tests.Frame.Injection;
 using Quillfen.Match.ChipGeneration;
-using Quillfen.Match.Chips;
+using Quillfen.Match.Board.Chips;
 using Quillfen.Match.Levels.Building;
-using Quillfen.Match.Spreading;
+using Quillfen.Match.Mechanics.Spreading;
 using Quillfen.Match.View.Chips;
 
 namespace Quillfen.Game.Tests.Match.View.Chips;

@@ -1,5 +1,5 @@
 using Quillfen.Match.ChipGeneration;
-using Quillfen.Match.Chips;
+using Quillfen.Match.Board.Chips;
 
 namespace Quillfen.Game.Tests.Match.View.Chips;
 

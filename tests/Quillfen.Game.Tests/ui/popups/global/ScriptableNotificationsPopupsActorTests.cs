@@ -3,7 +3,7 @@ using Quillfen.Game.Tests.Economy.Inventory.Notifications;
 using Quillfen.Global.Popups;
 using Quillfen.Inventory;
 
-namespace Quillfen.Game.Tests.UI.Popups.Global;
+namespace Quillfen.Game.Tests.Ui.Popups.Global;
 
 public sealed class ScriptableNotificationsPopupsActorTests : IDisposable
 {

@@ -1,5 +1,5 @@
 using Quillfen.Engine;
-using Quillfen.Match.Chips;
+using Quillfen.Match.Board.Chips;
 
 namespace Quillfen.Match.ChipGeneration.GenerationRules;
 
