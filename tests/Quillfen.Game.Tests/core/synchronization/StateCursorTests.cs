@@ -110,6 +110,91 @@ public sealed class StateCursorTests
         Assert.Equal("""{"a":{"b":{"l":[{}]}},"after":1}""", Document.Json(state.Root));
     }
 
+    [Theory]
+    [InlineData("nested objects", "inner")]
+    [InlineData("nested objects the save lacks", "inner")]
+    [InlineData("an object list", "inner")]
+    [InlineData("an object map", "inner")]
+    [InlineData("a value array", "[List: 'a']  Can't deserialize nulled container while isResizeAllowed is false.")]
+    [InlineData("a value map", "[Dictionary: 'm']  Can't deserialize nulled container while isResizeAllowed is false.")]
+    public void A_failure_inside_the_levels_a_loading_state_opened_closes_them_so_the_root_reads_on(string levels, string expected)
+    {
+        var state = new DeserializationState(Document.Parse("""{"o":{"p":{}},"l":[{}],"m":{"k":{}},"a":[1],"after":3}"""));
+        var failing = () => new SyncAction(_ => throw new FormatException("inner"));
+        List<SyncAction>? list = null;
+        Dictionary<string, SyncAction>? map = null;
+        int[]? array = null;
+        Dictionary<string, int>? values = null;
+        Action fail = levels switch
+        {
+            "nested objects" => () => state.SyncObject("o", new SyncAction(s => s.SyncObject("p", failing()))),
+            "nested objects the save lacks" => () => state.SyncObject("x", new SyncAction(s => s.SyncObject("y", failing()))),
+            "an object list" => () => state.SyncObjectList("l", ref list, failing),
+            "an object map" => () => state.SyncObjectDictionary("m", ref map, failing),
+            "a value array" => () => state.SyncIntArray("a", ref array, isResizeAllowed: false),
+            _ => () => state.SyncIntDictionary("m", ref values, isResizeAllowed: false),
+        };
+        var after = 0;
+
+        var error = Assert.ThrowsAny<Exception>(fail);
+        state.SyncInt("after", ref after);
+
+        Assert.Equal(expected, error.Message);
+        Assert.Equal(3, after);
+        Assert.Equal(Pairing, Assert.Throws<InvalidOperationException>(state.EndDictionary).Message);
+    }
+
+    [Fact]
+    public void A_failure_inside_a_list_element_a_loading_state_opened_closes_it_and_the_next_element_reads()
+    {
+        var state = new DeserializationState(Document.Parse("""{"l":[[1],[2]]}"""));
+        int[]? first = null;
+        int[]? second = null;
+        state.BeginList("l");
+
+        Assert.Throws<InvalidOperationException>(() => state.SyncIntArrayElement(ref first, isResizeAllowed: false));
+        state.SyncIntArrayElement(ref second, isResizeAllowed: true);
+        state.EndList();
+
+        Assert.Equal(new[] { 2 }, second);
+        Assert.Equal(Pairing, Assert.Throws<InvalidOperationException>(state.EndDictionary).Message);
+    }
+
+    [Theory]
+    [InlineData("array", """{"v":["a"],"after":1}""")]
+    [InlineData("map", """{"v":{"a":"a"},"after":1}""")]
+    [InlineData("list element", """{"v":[["a"]],"after":1}""")]
+    public void A_failure_inside_a_value_container_a_saving_state_opened_closes_it_so_the_root_writes_on(string container, string expected)
+    {
+        var state = new SerializationState();
+        string[]? array = ["a", null!];
+        Dictionary<string, string>? map = new() { ["a"] = "a", ["b"] = null! };
+        List<string>? list = ["a", null!];
+        Action fail = container switch
+        {
+            "array" => () => state.SyncStringArray("v", ref array, isResizeAllowed: true),
+            "map" => () => state.SyncStringDictionary("v", ref map, isResizeAllowed: true),
+            _ => () =>
+            {
+                state.BeginList("v");
+                try
+                {
+                    state.SyncStringListElement(ref list, isResizeAllowed: true);
+                }
+                finally
+                {
+                    state.EndList();
+                }
+            },
+        };
+        var after = 1;
+
+        Assert.Throws<ArgumentNullException>(fail);
+        state.SyncInt("after", ref after);
+
+        Assert.Equal(expected, Document.Json(state.Root));
+    }
+
     [Fact]
     public void A_null_object_at_the_root_of_a_saving_state_names_the_root_and_writes_nothing()
     {

@@ -214,14 +214,9 @@ public sealed class DeserializationState : State
             return;
         }
 
-        BeginList(id);
-        try
+        using (EnterList(id))
         {
             FillValueArray(ref array, isResizeAllowed);
-        }
-        finally
-        {
-            EndList();
         }
     }
 
@@ -242,14 +237,9 @@ public sealed class DeserializationState : State
             return;
         }
 
-        BeginList(id);
-        try
+        using (EnterList(id))
         {
             FillValueList(ref list, isResizeAllowed);
-        }
-        finally
-        {
-            EndList();
         }
     }
 
@@ -268,8 +258,7 @@ public sealed class DeserializationState : State
             return;
         }
 
-        BeginList(id);
-        try
+        using (EnterList(id))
         {
             collection.Clear();
             var count = CurrentList!.Count;
@@ -279,10 +268,6 @@ public sealed class DeserializationState : State
                 SyncValueElement(ref value, null);
                 collection.Add(value);
             }
-        }
-        finally
-        {
-            EndList();
         }
     }
 
@@ -303,14 +288,9 @@ public sealed class DeserializationState : State
             return;
         }
 
-        BeginDictionary(id);
-        try
+        using (EnterDictionary(id))
         {
             FillValueDictionary(ref map, isResizeAllowed);
-        }
-        finally
-        {
-            EndDictionary();
         }
     }
 
@@ -332,14 +312,9 @@ public sealed class DeserializationState : State
             return;
         }
 
-        BeginListElement();
-        try
+        using (EnterListElement())
         {
             FillValueArray(ref array, isResizeAllowed);
-        }
-        finally
-        {
-            EndListElement();
         }
     }
 
@@ -361,14 +336,9 @@ public sealed class DeserializationState : State
             return;
         }
 
-        BeginListElement();
-        try
+        using (EnterListElement())
         {
             FillValueList(ref list, isResizeAllowed);
-        }
-        finally
-        {
-            EndListElement();
         }
     }
 
@@ -390,14 +360,9 @@ public sealed class DeserializationState : State
             return;
         }
 
-        BeginDictionaryElement();
-        try
+        using (EnterDictionaryElement())
         {
             FillValueDictionary(ref map, isResizeAllowed);
-        }
-        finally
-        {
-            EndDictionaryElement();
         }
     }
 

@@ -127,14 +127,9 @@ public sealed class SerializationState : State
             return;
         }
 
-        BeginList(id);
-        try
+        using (EnterList(id))
         {
             WriteValueItems(array);
-        }
-        finally
-        {
-            EndList();
         }
     }
 
@@ -147,28 +142,18 @@ public sealed class SerializationState : State
             return;
         }
 
-        BeginList(id);
-        try
+        using (EnterList(id))
         {
             WriteValueItems(list);
-        }
-        finally
-        {
-            EndList();
         }
     }
 
     protected override void SyncValueCollection<T>(string id, ICollection<T> collection)
     {
         base.SyncValueCollection(id, collection);
-        BeginList(id);
-        try
+        using (EnterList(id))
         {
             WriteValueItems(collection);
-        }
-        finally
-        {
-            EndList();
         }
     }
 
@@ -181,14 +166,9 @@ public sealed class SerializationState : State
             return;
         }
 
-        BeginDictionary(id);
-        try
+        using (EnterDictionary(id))
         {
             WriteValueEntries(map);
-        }
-        finally
-        {
-            EndDictionary();
         }
     }
 
@@ -201,14 +181,9 @@ public sealed class SerializationState : State
             return;
         }
 
-        BeginListElement();
-        try
+        using (EnterListElement())
         {
             WriteValueItems(array);
-        }
-        finally
-        {
-            EndListElement();
         }
     }
 
@@ -221,14 +196,9 @@ public sealed class SerializationState : State
             return;
         }
 
-        BeginListElement();
-        try
+        using (EnterListElement())
         {
             WriteValueItems(list);
-        }
-        finally
-        {
-            EndListElement();
         }
     }
 
@@ -241,14 +211,9 @@ public sealed class SerializationState : State
             return;
         }
 
-        BeginDictionaryElement();
-        try
+        using (EnterDictionaryElement())
         {
             WriteValueEntries(map);
-        }
-        finally
-        {
-            EndDictionaryElement();
         }
     }
 
