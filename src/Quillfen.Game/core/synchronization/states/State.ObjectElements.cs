@@ -1,5 +1,5 @@
 using System.Diagnostics.CodeAnalysis;
-using Quillfen.Modules.Core.Plain.Nodes;
+using Quillfen.Core.Nodes;
 
 namespace Quillfen.Modules.Core.Plain.Synchronization.States;
 

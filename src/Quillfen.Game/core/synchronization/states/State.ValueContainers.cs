@@ -1,4 +1,4 @@
-using Quillfen.Modules.Core.Plain.Nodes;
+using Quillfen.Core.Nodes;
 
 namespace Quillfen.Modules.Core.Plain.Synchronization.States;
 
