@@ -52,7 +52,7 @@ public sealed class ApplicationEvents
         }
 
         IsPaused = paused;
-        Raise(Paused, paused);
+        _log.Invoke(Paused, paused);
     }
 
     /// <summary>Raises <see cref="FocusChanged"/> when the focus changes.</summary>
@@ -64,11 +64,11 @@ public sealed class ApplicationEvents
         }
 
         IsFocused = focused;
-        Raise(FocusChanged, focused);
+        _log.Invoke(FocusChanged, focused);
     }
 
     /// <summary>Raises <see cref="LowMemory"/>.</summary>
-    public void RaiseLowMemory() => Raise(LowMemory);
+    public void RaiseLowMemory() => _log.Invoke(LowMemory);
 
     /// <summary>Raises <see cref="Quitting"/>, once.</summary>
     public void RaiseQuitting()
@@ -79,46 +79,6 @@ public sealed class ApplicationEvents
         }
 
         IsQuitting = true;
-        Raise(Quitting);
-    }
-
-    private void Raise(Action<bool>? handlers, bool value)
-    {
-        if (handlers is null)
-        {
-            return;
-        }
-
-        foreach (var handler in handlers.GetInvocationList())
-        {
-            try
-            {
-                ((Action<bool>)handler)(value);
-            }
-            catch (Exception exception)
-            {
-                _log.Exception(exception);
-            }
-        }
-    }
-
-    private void Raise(Action? handlers)
-    {
-        if (handlers is null)
-        {
-            return;
-        }
-
-        foreach (var handler in handlers.GetInvocationList())
-        {
-            try
-            {
-                ((Action)handler)();
-            }
-            catch (Exception exception)
-            {
-                _log.Exception(exception);
-            }
-        }
+        _log.Invoke(Quitting);
     }
 }

@@ -62,4 +62,46 @@ public sealed class LogHub
     /// <summary>Logs an exception with its type and message.</summary>
     public void Exception(Exception exception, EngineObject? context = null) =>
         Write(LogType.Exception, exception.GetType().Name + ": " + exception.Message, context, exception);
+
+    /// <summary>Calls every handler in order; one that throws is logged and the next still runs.</summary>
+    public void Invoke(Action? handlers, EngineObject? context = null)
+    {
+        if (handlers is null)
+        {
+            return;
+        }
+
+        foreach (var handler in handlers.GetInvocationList())
+        {
+            try
+            {
+                ((Action)handler)();
+            }
+            catch (Exception exception)
+            {
+                Exception(exception, context);
+            }
+        }
+    }
+
+    /// <summary>Calls every handler in order with the value; one that throws is logged and the next still runs.</summary>
+    public void Invoke<T>(Action<T>? handlers, T value, EngineObject? context = null)
+    {
+        if (handlers is null)
+        {
+            return;
+        }
+
+        foreach (var handler in handlers.GetInvocationList())
+        {
+            try
+            {
+                ((Action<T>)handler)(value);
+            }
+            catch (Exception exception)
+            {
+                Exception(exception, context);
+            }
+        }
+    }
 }

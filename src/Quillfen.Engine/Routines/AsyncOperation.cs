@@ -35,7 +35,7 @@ public class AsyncOperation
 
             if (IsDone)
             {
-                Invoke(value);
+                EngineLog.Current.Invoke(value, this);
             }
             else
             {
@@ -107,26 +107,6 @@ public class AsyncOperation
         // Handlers run once: drop them first so the operation does not keep its listeners alive.
         var handlers = _completed;
         _completed = null;
-        if (handlers is null)
-        {
-            return;
-        }
-
-        foreach (var handler in handlers.GetInvocationList())
-        {
-            Invoke((Action<AsyncOperation>)handler);
-        }
-    }
-
-    private void Invoke(Action<AsyncOperation> handler)
-    {
-        try
-        {
-            handler(this);
-        }
-        catch (Exception exception)
-        {
-            EngineLog.Exception(exception);
-        }
+        EngineLog.Current.Invoke(handlers, this);
     }
 }

@@ -146,7 +146,7 @@ public sealed class SaveGroup : BaseBehaviour, ISynchronizable, IStateInitializa
         }
 
         OnStateInitialized();
-        Raise(loaded);
+        EngineLog.Current.Invoke(loaded, this);
     }
 
     // The number of objects whose synchronization failed.
@@ -169,7 +169,7 @@ public sealed class SaveGroup : BaseBehaviour, ISynchronizable, IStateInitializa
         }
 
         IsSynchronized = true;
-        Raise(Synchronized);
+        EngineLog.Current.Invoke(Synchronized, this);
         return failures;
     }
 
@@ -184,26 +184,5 @@ public sealed class SaveGroup : BaseBehaviour, ISynchronizable, IStateInitializa
         }
 
         return null;
-    }
-
-    // A failing subscriber is logged and the next one still runs.
-    private void Raise(Action? handlers)
-    {
-        if (handlers is null)
-        {
-            return;
-        }
-
-        foreach (var handler in handlers.GetInvocationList())
-        {
-            try
-            {
-                ((Action)handler)();
-            }
-            catch (Exception error)
-            {
-                EngineLog.Exception(error, this);
-            }
-        }
     }
 }
