@@ -382,27 +382,7 @@ public sealed class RoutineTests : IDisposable
         var tocking = host.StartRoutine(Forever("tock"))!;
         Take();
 
-        switch (what)
-        {
-            case "object deactivated":
-                host.SceneObject.SetActive(false);
-                break;
-            case "parent deactivated":
-                parent.SetActive(false);
-                break;
-            case "object destroyed":
-                EngineObject.DestroyImmediate(host.SceneObject);
-                break;
-            case "behaviour destroyed":
-                EngineObject.DestroyImmediate(host);
-                break;
-            case "StopAllRoutines":
-                host.StopAllRoutines();
-                break;
-            case "behaviour disabled":
-                host.Enabled = false;
-                break;
-        }
+        Do(what, host, parent);
 
         Assert.Equal(stops ? new[] { "inner finally@1", "outer finally@1" } : Array.Empty<string>(), Take());
         Assert.Equal(stops ? Array.Empty<string>() : new[] { "tick@2", "tock@2" }, Frame());
@@ -413,29 +393,15 @@ public sealed class RoutineTests : IDisposable
     }
 
     [Theory]
-    [InlineData("own flag off")]
-    [InlineData("parent off")]
+    [InlineData("object deactivated")]
+    [InlineData("parent deactivated")]
     [InlineData("object destroyed")]
     [InlineData("behaviour destroyed")]
     public void Starting_where_the_behaviour_cannot_run_logs_an_error_naming_the_object_and_gives_null(string why)
     {
         var parent = _f.Spawn("parent");
         var host = Host("sleeper", parent);
-        switch (why)
-        {
-            case "own flag off":
-                host.SceneObject.SetActive(false);
-                break;
-            case "parent off":
-                parent.SetActive(false);
-                break;
-            case "object destroyed":
-                EngineObject.DestroyImmediate(host.SceneObject);
-                break;
-            case "behaviour destroyed":
-                EngineObject.DestroyImmediate(host);
-                break;
-        }
+        Do(why, host, parent);
 
         _f.Logs.Clear();
 
@@ -688,6 +654,34 @@ public sealed class RoutineTests : IDisposable
         {
             Note(name);
             yield return null;
+        }
+    }
+
+    // What happens to a routine's behaviour or its object, by the name the cases give it.
+    private static void Do(string what, RoutineHost host, SceneObject parent)
+    {
+        switch (what)
+        {
+            case "object deactivated":
+                host.SceneObject.SetActive(false);
+                break;
+            case "parent deactivated":
+                parent.SetActive(false);
+                break;
+            case "object destroyed":
+                EngineObject.DestroyImmediate(host.SceneObject);
+                break;
+            case "behaviour destroyed":
+                EngineObject.DestroyImmediate(host);
+                break;
+            case "StopAllRoutines":
+                host.StopAllRoutines();
+                break;
+            case "behaviour disabled":
+                host.Enabled = false;
+                break;
+            default:
+                throw new ArgumentOutOfRangeException(nameof(what), what, null);
         }
     }
 }
