@@ -7,14 +7,8 @@ using Group = Quillfen.Core.Saves.SaveManager.Group;
 
 namespace Quillfen.Game.Tests.Core.Saves;
 
-public sealed class SaveGroupTests : IDisposable
+public sealed class SaveGroupTests : SaveFolderTests
 {
-    private readonly TempFolder _temp = new();
-
-    public void Dispose() => _temp.Dispose();
-
-    private SaveWorld Run() => new(_temp.Path);
-
     [Fact]
     public void A_run_writes_what_the_next_run_loads_and_raises_loaded_after_synchronizing()
     {
@@ -88,7 +82,7 @@ public sealed class SaveGroupTests : IDisposable
     [Fact]
     public void An_id_missing_from_the_file_still_has_its_object_synchronized_reading_nothing()
     {
-        File.WriteAllText(Path.Combine(_temp.Path, "Global.json"), "{\"other\":{\"value\":9}}");
+        File.WriteAllText(Path.Combine(Temp.Path, "Global.json"), "{\"other\":{\"value\":9}}");
         using var run = Run();
         var counter = new Counter { Value = 4, Text = "kept" };
         run.LoadProject(w => w.AddGroup(Group.Global, ("counter", counter)));
@@ -117,7 +111,7 @@ public sealed class SaveGroupTests : IDisposable
     [Fact]
     public void An_object_registered_after_loading_is_refused_and_neither_saved_nor_loaded()
     {
-        File.WriteAllText(Path.Combine(_temp.Path, "Global.json"), "{\"late\":{\"value\":9}}");
+        File.WriteAllText(Path.Combine(Temp.Path, "Global.json"), "{\"late\":{\"value\":9}}");
         using var run = Run();
         SaveGroup group = null!;
         run.LoadProject(w => group = w.AddGroup(Group.Global));

@@ -8,15 +8,9 @@ using Group = Quillfen.Core.Saves.SaveManager.Group;
 
 namespace Quillfen.Game.Tests.Core.Saves;
 
-public sealed class SaveManagerTests : IDisposable
+public sealed class SaveManagerTests : SaveFolderTests
 {
-    private readonly TempFolder _temp = new();
-
-    public void Dispose() => _temp.Dispose();
-
-    private SaveWorld Run() => new(_temp.Path);
-
-    private void Put(Group group, string json) => File.WriteAllText(Path.Combine(_temp.Path, group + ".json"), json);
+    private void Put(Group group, string json) => File.WriteAllText(Path.Combine(Temp.Path, group + ".json"), json);
 
     private static byte[] Archive(params (string Name, string Text)[] files)
     {
@@ -141,7 +135,7 @@ public sealed class SaveManagerTests : IDisposable
     {
         Put(Group.Global, "{}");
         Put(Group.Settings, "{}");
-        File.WriteAllText(Path.Combine(_temp.Path, "unrelated.json"), "{}");
+        File.WriteAllText(Path.Combine(Temp.Path, "unrelated.json"), "{}");
         using var run = Run();
         run.LoadProject();
         Assert.True(run.Manager.HasFiles(null));
@@ -151,7 +145,7 @@ public sealed class SaveManagerTests : IDisposable
         run.Manager.ClearData();
 
         Assert.False(run.Manager.HasFiles(null));
-        Assert.True(File.Exists(Path.Combine(_temp.Path, "unrelated.json")));
+        Assert.True(File.Exists(Path.Combine(Temp.Path, "unrelated.json")));
     }
 
     [Fact]
@@ -186,7 +180,7 @@ public sealed class SaveManagerTests : IDisposable
         Assert.Throws<IOException>(() => run.Manager.ImportFiles(new BrokenFolder("Global.json", "{\"server\":{\"text\":\"" + new string('x', 5000) + "\"}}")));
 
         Assert.Equal("{\"local\":{}}", Json.Read(run.FileOf(Group.Global)));
-        Assert.Equal(new[] { run.FileOf(Group.Global) }, Directory.GetFiles(_temp.Path));
+        Assert.Equal(new[] { run.FileOf(Group.Global) }, Directory.GetFiles(Temp.Path));
     }
 
     [Fact]

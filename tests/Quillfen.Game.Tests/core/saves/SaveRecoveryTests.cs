@@ -6,18 +6,12 @@ using Group = Quillfen.Core.Saves.SaveManager.Group;
 
 namespace Quillfen.Game.Tests.Core.Saves;
 
-public sealed class SaveRecoveryTests : IDisposable
+public sealed class SaveRecoveryTests : SaveFolderTests
 {
-    private readonly TempFolder _temp = new();
-
-    public void Dispose() => _temp.Dispose();
-
-    private SaveWorld Run() => new(_temp.Path);
-
-    private string GlobalFile => Path.Combine(_temp.Path, "Global.json");
+    private string GlobalFile => Path.Combine(Temp.Path, "Global.json");
 
     private string[] AsideFiles() =>
-        Directory.GetFiles(_temp.Path, "Global.json" + SaveManager.UnreadableMark + "*").Order().ToArray();
+        Directory.GetFiles(Temp.Path, "Global.json" + SaveManager.UnreadableMark + "*").Order().ToArray();
 
     [Theory]
     [InlineData("not json at all")]
