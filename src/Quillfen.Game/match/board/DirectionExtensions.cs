@@ -1,0 +1,136 @@
+using System.Numerics;
+using Quillfen.Core.Synchronization.Shared;
+
+namespace Quillfen.Match;
+
+/// <summary>Turns directions into grid offsets and back, mirrors and rotates them (clockwise with y up).</summary>
+public static class DirectionExtensions
+{
+    // All tables share one order: None, then clockwise from Up.
+    private static readonly Direction[] _directions =
+    {
+        Direction.None, Direction.Up, Direction.UpRight, Direction.Right, Direction.DownRight,
+        Direction.Down, Direction.DownLeft, Direction.Left, Direction.UpLeft,
+    };
+
+    private static readonly Vector2Int[] _directionOffsets =
+    {
+        new(0, 0), new(0, 1), new(1, 1), new(1, 0), new(1, -1), new(0, -1), new(-1, -1), new(-1, 0), new(-1, 1),
+    };
+
+    private static readonly Direction[] _directionMirrors =
+    {
+        Direction.None, Direction.Down, Direction.DownLeft, Direction.Left, Direction.UpLeft,
+        Direction.Up, Direction.UpRight, Direction.Right, Direction.DownRight,
+    };
+
+    private static readonly Direction[] _directionCW =
+    {
+        Direction.None, Direction.UpRight, Direction.Right, Direction.DownRight, Direction.Down,
+        Direction.DownLeft, Direction.Left, Direction.UpLeft, Direction.Up,
+    };
+
+    private static readonly Direction[] _directionCCW =
+    {
+        Direction.None, Direction.UpLeft, Direction.Up, Direction.UpRight, Direction.Right,
+        Direction.DownRight, Direction.Down, Direction.DownLeft, Direction.Left,
+    };
+
+    private static readonly Direction[] _direction90CW =
+    {
+        Direction.None, Direction.Right, Direction.DownRight, Direction.Down, Direction.DownLeft,
+        Direction.Left, Direction.UpLeft, Direction.Up, Direction.UpRight,
+    };
+
+    private static readonly Direction[] _direction90CCW =
+    {
+        Direction.None, Direction.Left, Direction.UpLeft, Direction.Up, Direction.UpRight,
+        Direction.Right, Direction.DownRight, Direction.Down, Direction.DownLeft,
+    };
+
+    /// <exception cref="ArgumentException">The value is none of the nine directions.</exception>
+    public static Vector2Int GetOffset(this Direction direction) => _directionOffsets[IndexOf(direction)];
+
+    public static Direction GetMirrored(this Direction direction) => _directionMirrors[IndexOf(direction)];
+
+    public static Direction Rotate45CW(this Direction direction) => _directionCW[IndexOf(direction)];
+
+    public static Direction Rotate45CCW(this Direction direction) => _directionCCW[IndexOf(direction)];
+
+    public static Direction Rotate90CW(this Direction direction) => _direction90CW[IndexOf(direction)];
+
+    public static Direction Rotate90CCW(this Direction direction) => _direction90CCW[IndexOf(direction)];
+
+    /// <summary>The direction whose offset is <paramref name="vector"/>; (0, 0) has none.</summary>
+    /// <exception cref="ArgumentException">No direction has that offset.</exception>
+    public static Direction GetDirection(this Vector2Int vector)
+    {
+        var direction = Direction.Up;
+        do
+        {
+            if (direction.GetOffset() == vector)
+            {
+                return direction;
+            }
+
+            direction = direction.Rotate45CW();
+        }
+        while (direction != Direction.Up);
+
+        throw new ArgumentException($"Specified vector can't be converted into direction: ({vector.X}, {vector.Y})", nameof(vector));
+    }
+
+    /// <summary>The first of Up, Right, Down, Left within <paramref name="detectionAngle"/> degrees of the vector, else none.</summary>
+    public static Direction CalculateNearestAxis(this Vector2 vector, float detectionAngle)
+    {
+        var direction = Direction.Up;
+        do
+        {
+            var offset = direction.GetOffset();
+            if (Angle(vector, new Vector2(offset.X, offset.Y)) <= detectionAngle)
+            {
+                return direction;
+            }
+
+            direction = direction.Rotate90CW();
+        }
+        while (direction != Direction.Up);
+
+        return Direction.None;
+    }
+
+    /// <summary>The direction, then its turns by 90 degrees clockwise until back at the start: four values, one for none.</summary>
+    public static IEnumerable<Direction> GetRotate90CWEnumerable(this Direction direction) => Turns(direction, Rotate90CW);
+
+    public static IEnumerable<Direction> GetRotate90CCWEnumerable(this Direction direction) => Turns(direction, Rotate90CCW);
+
+    private static IEnumerable<Direction> Turns(Direction start, Func<Direction, Direction> turn)
+    {
+        var current = start;
+        do
+        {
+            yield return current;
+            current = turn(current);
+        }
+        while (current != start);
+    }
+
+    private static int IndexOf(Direction direction)
+    {
+        var index = Array.IndexOf(_directions, direction);
+        return index >= 0 ? index : throw new ArgumentException("Unknown direction value", nameof(direction));
+    }
+
+    // Unsigned angle in degrees; a zero vector has no angle to anything.
+    private static float Angle(Vector2 from, Vector2 to)
+    {
+        var denominator = MathF.Sqrt(from.LengthSquared() * to.LengthSquared());
+        if (denominator < 1e-15f)
+        {
+            return 0f;
+        }
+
+        var cos = Math.Clamp(Vector2.Dot(from, to) / denominator, -1f, 1f);
+        return MathF.Acos(cos) * (180f / MathF.PI);
+    }
+}
