@@ -1,9 +1,514 @@
+using Quillfen.Core.Synchronization.Shared;
+using Quillfen.Engine;
+using Quillfen.Foundation.Flow;
 using Quillfen.Frame.Injection;
+using Quillfen.Match.Board.Cells;
+using Quillfen.Match.Board.Impacts;
+using Quillfen.Match.Board.Stabilization;
+using Quillfen.Match.ChipGeneration;
+using Quillfen.Match.Grid;
+using Quillfen.Match.View.Chips;
+using Quillfen.Modules.Core.Plain.Synchronization;
+using Quillfen.Modules.Core.Plain.Synchronization.States;
 
 namespace Quillfen.Match.Board.Chips;
 
-/// <summary>A chip of the board: the component that marks a chip template and every copy of it.</summary>
-/// <remarks>The pool cleaner knows a chip by its object's name and its view as the first chip presenter below it.</remarks>
-public class ChipComponent : BaseBehaviour
+/// <summary>
+/// A chip of the board: the cell it stands in, the chip nested in it, its movements (which keep the field busy),
+/// its tags, health and status. The pool cleaner knows a chip by its object's name.
+/// </summary>
+public class ChipComponent : BaseBehaviour, IFieldDestabilizer, IInitable, IDisposable, IInjectable, ISynchronizable
 {
+    private const string CellGridPositionKey = "cellGridPosition";
+
+    private static readonly Vector2IntSynchronizer s_positionSynchronizer = new();
+
+    // Stands for "no key read": no layout position is this far out.
+    private static readonly Vector2Int s_noCell = new(int.MinValue, int.MinValue);
+
+    [Serialized]
+    private ChipTagsComponent? _chipTags;
+
+    [Serialized]
+    private ChipComponentSettings? _settings;
+
+    private GridSystem? _gridSystemInjected;
+    private ChipContainerComponent? _innerChildContainer;
+    private bool _isInnerChildContainerLookedUp;
+    private bool _isTagsComponentInitialized;
+    private CellComponent? _cell;
+    private CellComponent? _containerCell;
+    private HealthController? _healthController;
+    private ChipMovementType? _chipMovementType;
+    private int _movingCounter;
+    private int _movingStatesCounter;
+    private readonly List<DeferredInvocation> _movementDIs = new();
+    private readonly List<DeferredInvocation> _movingEndDIs = new();
+    private readonly LinkedList<CellComponent> _fakingCells = new();
+    private ChipComponent? _parentChip;
+    private ChipStatusController? _statusController;
+    private Vector2Int? _containingCellGridPosition;
+    private readonly ImpactTypeHashSet _impactTypes = new();
+    private readonly SortedSet<IImpactController> _impactControllers = new(new ImpactControllerPriorityComparer());
+    private readonly List<IImpactController> _impactControllersCache = new(5);
+    private ChipContainerComponent? _subscribedChildContainer;
+    private ChipStatusController? _subscribedStatusController;
+
+    public event Action? Stabilized;
+
+    public event Action? Destabilized;
+
+    /// <summary>A move into a container starts; a view that animates locks the handle.</summary>
+    public event Action<ChipMovementType, IDeferredInvocationHandle, bool>? Moving;
+
+    public event Action<ChipComponent, IDeferredInvocationHandle>? MovingStarted;
+
+    /// <summary>A movement ended (false), or one of another type started while it ran (true, with the old type).</summary>
+    public event Action<ChipComponent, ChipMovementType, bool>? Moved;
+
+    public event Action<ChipComponent, CellComponent?>? CellChanged;
+
+    public event Action<CellComponent?, CellComponent?>? ContainerCellChanged;
+
+    public event Action<ChipComponent>? TransformParentChanged;
+
+    public event Action<ChipComponent, ChipComponent?, ChipComponent?>? ChildChanged;
+
+    public event Action<ChipComponent>? TagsSetChanged;
+
+    public event Action<bool>? BlockStatusChanged;
+
+    /// <summary>The cell the chip counts as standing in: the last faking cell while any is pushed, else the real one.</summary>
+    public CellComponent? Cell => _fakingCells.Last?.Value ?? _cell;
+
+    /// <summary>The cell whose own (outermost) chip this is, else none.</summary>
+    public CellComponent? ContainerCell
+    {
+        get => _containerCell;
+        private set
+        {
+            if (ReferenceEquals(_containerCell, value))
+            {
+                return;
+            }
+
+            var old = _containerCell;
+            _containerCell = value;
+            ContainerCellChanged?.Invoke(value, old);
+        }
+    }
+
+    public ChipContainerComponent? ParentContainer { get; set; }
+
+    public ChipComponent? ParentChip => _parentChip;
+
+    public ChipComponent? Child => InnerChildContainer?.Chip;
+
+    public ChipComponentSettings? Settings
+    {
+        get => _settings;
+        set => _settings = value;
+    }
+
+    /// <summary>The tags component; its first read adds the settings' tags to the own tags.</summary>
+    public ChipTagsComponent Tags
+    {
+        get
+        {
+            var tags = TagsComponent;
+            if (!_isTagsComponentInitialized)
+            {
+                _isTagsComponentInitialized = true;
+                if (_settings is not null)
+                {
+                    tags.AddRange(_settings.ChipTagSet);
+                }
+            }
+
+            return tags;
+        }
+    }
+
+    public ChipTagSet ChipTagSet => Tags.OwnTags;
+
+    public ChipTagSet? ChipTagSetFromSettings => _settings?.ChipTagSet;
+
+    public HealthController? HealthController => _healthController ??= GetComponent<HealthController>();
+
+    public int Health => HealthController?.Value ?? 0;
+
+    /// <summary>Found on the chip's object, or added there on first use.</summary>
+    public ChipStatusController StatusController =>
+        _statusController ??= GetComponent<ChipStatusController>() ?? SceneObject.AddComponent<ChipStatusController>();
+
+    public bool IsVisible => Cell is not null && ParentContainer is not null && ParentContainer.IsContainingChipVisibleInHierarchy;
+
+    public bool IsChildVisible => InnerChildContainer is { IsContainingChipVisible: true };
+
+    public bool IsMoving => _movingCounter > 0;
+
+    public bool IsStable => _movingCounter < 1;
+
+    public bool IsInMovingState => _movingStatesCounter > 0;
+
+    public bool CanBeSwapped => _settings?.CanBeSwapped ?? true;
+
+    public bool CanFall => _settings?.CanFall ?? true;
+
+    public bool CanBeShuffled => _settings?.CanBeShuffled ?? false;
+
+    public float BaseMoveWeight => _settings?.BaseMoveWeight ?? 1f;
+
+    public float RequiredMoveWeight => _settings?.RequiredMoveWeight ?? 1000f;
+
+    /// <summary>The impact types the chip accepts.</summary>
+    public ImpactTypeHashSet ImpactTypes => _impactTypes;
+
+    /// <summary>The impact controllers, highest priority first.</summary>
+    public IReadOnlyCollection<IImpactController> ImpactControllers => _impactControllers;
+
+    private ChipTagsComponent TagsComponent =>
+        _chipTags ??= GetComponent<ChipTagsComponent>() ?? SceneObject.AddComponent<ChipTagsComponent>();
+
+    private ChipContainerComponent? InnerChildContainer
+    {
+        get
+        {
+            if (!_isInnerChildContainerLookedUp)
+            {
+                _innerChildContainer = GetComponent<ChipContainerComponent>();
+                _isInnerChildContainerLookedUp = true;
+            }
+
+            return _innerChildContainer;
+        }
+    }
+
+    public bool CanBeImpacted(ImpactType? type) => _impactTypes.ContainsIncludingInherited(type, true, false);
+
+    /// <summary>Adds a controller unless one of its priority is held.</summary>
+    public bool AddImpactController(IImpactController controller) => _impactControllers.Add(controller);
+
+    /// <summary>Removes the controller of the same priority.</summary>
+    public bool RemoveImpactController(IImpactController controller) => _impactControllers.Remove(controller);
+
+    /// <summary>The outermost chip of the chain.</summary>
+    public ChipComponent FindRootChip()
+    {
+        var chip = this;
+        var seen = 0;
+        while (chip._parentChip is { } parent && seen++ < 1024)
+        {
+            chip = parent;
+        }
+
+        return chip;
+    }
+
+    /// <summary>Makes <paramref name="cell"/> the chip's cell until the handle is disposed; no event, the real cell stays.</summary>
+    public IDisposable PushFakingCell(CellComponent cell)
+    {
+        ArgumentNullException.ThrowIfNull(cell);
+        var node = _fakingCells.AddLast(cell);
+        return new ActionDisposable(_ =>
+        {
+            if (node.List is not null)
+            {
+                _fakingCells.Remove(node);
+            }
+        });
+    }
+
+    /// <summary>Moves into a container; the end waits for every lock a view puts on the handle.</summary>
+    public void MoveTo(ChipContainerComponent container, ChipMovementType type, bool isSwapped, Action? moveEndCallback)
+    {
+        ArgumentNullException.ThrowIfNull(container);
+        StartMovement(type);
+        Transform.Position = container.Transform.Position;
+        _movingStatesCounter++;
+        DeferredInvocation? invocation = null;
+        invocation = new DeferredInvocation(() => OnMoveToEnded(invocation!, moveEndCallback));
+        _movementDIs.Add(invocation);
+        var handle = invocation.Start();
+        try
+        {
+            Moving?.Invoke(type, handle, isSwapped);
+        }
+        finally
+        {
+            handle.Unlock();
+        }
+    }
+
+    public void MoveToSilently(ChipContainerComponent container)
+    {
+        ArgumentNullException.ThrowIfNull(container);
+        Transform.Position = container.Transform.Position;
+    }
+
+    /// <summary>A movement without a target container, ended when every lock on its handle is released.</summary>
+    public void StartMoving(ChipMovementType type)
+    {
+        StartMovement(type);
+        DeferredInvocation? invocation = null;
+        invocation = new DeferredInvocation(() =>
+        {
+            _movingEndDIs.Remove(invocation!);
+            EndMovement();
+        });
+        _movingEndDIs.Add(invocation);
+        var handle = invocation.Start();
+        try
+        {
+            MovingStarted?.Invoke(this, handle);
+        }
+        finally
+        {
+            handle.Unlock();
+        }
+    }
+
+    /// <summary>Takes the chip out of its container, switches it off and disposes it.</summary>
+    public void DestroyChip(bool isSilently)
+    {
+        if (ParentContainer is { } container)
+        {
+            if (isSilently)
+            {
+                container.SetChipSilently(null);
+            }
+            else
+            {
+                container.Chip = null;
+            }
+        }
+
+        SceneObject.SetActive(false);
+        if (_instantiator is not null)
+        {
+            _instantiator.DisposeGameObject(SceneObject);
+        }
+        else
+        {
+            Dispose();
+            Destroy(SceneObject);
+        }
+    }
+
+    public string GetDebugStateDescription() => Cell is { } cell ? cell.Name : "Out of cell";
+
+    public void InjectDependencies(DependencyContainer container)
+    {
+        _instantiator = container.ResolveOptional<Instantiator>();
+        _gridSystemInjected = container.ResolveOptional<GridSystem>();
+    }
+
+    public void Init()
+    {
+    }
+
+    /// <summary>The layout stores the chip's cell position; a chip without a cell stores none and reads back without one.</summary>
+    public void Sync(State state)
+    {
+        ArgumentNullException.ThrowIfNull(state);
+        if (state is SerializationState)
+        {
+            // Written as (0, 0), a chip without a cell would claim that cell when the layout is read back.
+            if (Cell is not { } cell)
+            {
+                return;
+            }
+
+            var position = cell.GridPosition;
+            _containingCellGridPosition = position;
+            state.SyncObject(CellGridPositionKey, ref position, s_positionSynchronizer);
+            return;
+        }
+
+        var read = s_noCell;
+        state.SyncObject(CellGridPositionKey, ref read, s_positionSynchronizer);
+        _containingCellGridPosition = read == s_noCell ? null : read;
+    }
+
+    /// <summary>Once the layout is read, the chip goes into the cell the layout gave it.</summary>
+    public void OnBuildingLevelSynchronized()
+    {
+        if (_containingCellGridPosition is not { } position)
+        {
+            return;
+        }
+
+        var cell = _gridSystemInjected?.GetCell(position, false);
+        cell?.InsertChip(this, GenerationSystem.GenerationSource.PredefinedFieldInitialization);
+    }
+
+    public void Dispose()
+    {
+        DisposeImpactControllers();
+        foreach (var invocation in _movementDIs.Concat(_movingEndDIs).ToList())
+        {
+            invocation.Dispose();
+        }
+
+        _movementDIs.Clear();
+        _movingEndDIs.Clear();
+        _chipMovementType = null;
+        _movingCounter = 0;
+        _movingStatesCounter = 0;
+        SetRealCell(null);
+        ContainerCell = null;
+        ParentContainer = null;
+        _parentChip = null;
+        if (_settings is not null)
+        {
+            foreach (var type in _settings.ImpactTypes.ValuesList)
+            {
+                _impactTypes.Add(type);
+            }
+        }
+    }
+
+    /// <summary>Re-reads the cell and the holding container after the chip's object got a new parent.</summary>
+    public void OnTransformParentChanged()
+    {
+        SetRealCell(SceneObject.GetComponentInParent<CellComponent>(includeInactive: true));
+        var container = Transform.Parent?.SceneObject.GetComponent<ChipContainerComponent>();
+        if (!ReferenceEquals(container, ParentContainer))
+        {
+            ParentContainer = container;
+            _parentChip = container?.GetComponent<ChipComponent>();
+        }
+
+        // Recomputed on every change: a chip can become its cell's own chip without changing cell.
+        ContainerCell = _cell is not null && ReferenceEquals(_cell.Chip, this) ? _cell : null;
+        TransformParentChanged?.Invoke(this);
+    }
+
+    protected override void OnCreate()
+    {
+        if (_settings is not null)
+        {
+            foreach (var type in _settings.ImpactTypes.ValuesList)
+            {
+                _impactTypes.Add(type);
+            }
+        }
+
+        TagsComponent.PushedTagSetChanged += OnPushedTagSetChanged;
+    }
+
+    protected override void OnEnable()
+    {
+        _subscribedStatusController = StatusController;
+        _subscribedStatusController.BlockStatusChanged += OnBlockStatusChanged;
+        _subscribedChildContainer = InnerChildContainer;
+        if (_subscribedChildContainer is not null)
+        {
+            _subscribedChildContainer.ChipChanged += OnChildContainerChipChanged;
+        }
+
+        OnTransformParentChanged();
+    }
+
+    protected override void OnDisable()
+    {
+        if (_subscribedStatusController is not null)
+        {
+            _subscribedStatusController.BlockStatusChanged -= OnBlockStatusChanged;
+            _subscribedStatusController = null;
+        }
+
+        if (_subscribedChildContainer is not null)
+        {
+            _subscribedChildContainer.ChipChanged -= OnChildContainerChipChanged;
+            _subscribedChildContainer = null;
+        }
+    }
+
+    private Instantiator? _instantiator;
+
+    private void SetRealCell(CellComponent? cell)
+    {
+        if (ReferenceEquals(_cell, cell))
+        {
+            return;
+        }
+
+        var old = _cell;
+        _cell = cell;
+        CellChanged?.Invoke(this, old);
+        ContainerCell = cell is not null && ReferenceEquals(cell.Chip, this) ? cell : null;
+    }
+
+    private void StartMovement(ChipMovementType type)
+    {
+        var previous = _chipMovementType;
+        _chipMovementType = type;
+        if (_movingCounter > 0 && previous is { } old && old != type)
+        {
+            Moved?.Invoke(this, old, true);
+        }
+
+        _movingCounter++;
+        if (_movingCounter == 1)
+        {
+            Destabilized?.Invoke();
+        }
+    }
+
+    private void EndMovement()
+    {
+        _movingCounter--;
+        if (_movingCounter > 0)
+        {
+            return;
+        }
+
+        _movingCounter = 0;
+        var type = _chipMovementType ?? ChipMovementType.Immediate;
+        _chipMovementType = null;
+        Cell?.OnChipMovingFinished(type);
+        Moved?.Invoke(this, type, false);
+        Stabilized?.Invoke();
+    }
+
+    private void OnMoveToEnded(DeferredInvocation invocation, Action? moveEndCallback)
+    {
+        _movementDIs.Remove(invocation);
+        _movingStatesCounter--;
+        if (_chipMovementType is { } type)
+        {
+            Cell?.OnChipMovingStopped(type);
+        }
+
+        EndMovement();
+        moveEndCallback?.Invoke();
+    }
+
+    // One failing controller is logged and the others, and the rest of the disposal, still run.
+    private void DisposeImpactControllers()
+    {
+        _impactControllersCache.Clear();
+        _impactControllersCache.AddRange(_impactControllers);
+        foreach (var controller in _impactControllersCache)
+        {
+            try
+            {
+                controller.OnChipDisposed(this);
+            }
+            catch (Exception exception)
+            {
+                EngineLog.Exception(exception, this);
+            }
+        }
+
+        _impactControllers.Clear();
+        _impactControllersCache.Clear();
+    }
+
+    private void OnPushedTagSetChanged() => TagsSetChanged?.Invoke(this);
+
+    private void OnBlockStatusChanged(bool isBlocked) => BlockStatusChanged?.Invoke(isBlocked);
+
+    private void OnChildContainerChipChanged(ChipComponent? previous, ChipComponent? current) => ChildChanged?.Invoke(this, previous, current);
 }

@@ -4,7 +4,7 @@ using Quillfen.Frame.Injection;
 namespace Quillfen.Match.ChipGeneration;
 
 /// <summary>Creates the level's new chips by its generation rules: the base rules in order, and the special rules others refer to.</summary>
-public sealed class GenerationSystem : BaseBehaviour
+public sealed partial class GenerationSystem : BaseBehaviour
 {
     [Serialized]
     private GenerationRule?[] _generationRules = Array.Empty<GenerationRule?>();

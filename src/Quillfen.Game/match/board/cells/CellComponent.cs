@@ -1,0 +1,447 @@
+using System.Text;
+using Quillfen.Core.Synchronization.Shared;
+using Quillfen.Engine;
+using Quillfen.Foundation.Flow;
+using Quillfen.Frame.Injection;
+using Quillfen.Match.Board.Chips;
+using Quillfen.Match.ChipGeneration;
+using Quillfen.Match.View.Chips;
+using Quillfen.Match.Board.Stabilization;
+using Quillfen.Match.Grid;
+using Quillfen.Modules.Core.Plain.Synchronization;
+using Quillfen.Modules.Core.Plain.Synchronization.States;
+
+namespace Quillfen.Match.Board.Cells;
+
+/// <summary>
+/// One square of the board: its position, fall direction, generation flags, neighbours and the container that holds
+/// its chain of chips. Busy while any process runs on it.
+/// </summary>
+public partial class CellComponent : BaseBehaviour, IFieldDestabilizer, IInjectable, IInitable, IDisposable, ISynchronizable
+{
+    public const Direction DefaultGravity = Direction.Down;
+
+    private const bool _defaultIsChipGenerationEnabled = true;
+    private const bool _defaultAllowBoosterChipGeneration = true;
+    private const bool _defaultIsMoveGenerationEnabled = true;
+
+    private static readonly Vector2IntSynchronizer s_positionSynchronizer = new();
+
+    // The order of the neighbour properties and of CellsNearby.
+    private static readonly Direction[] s_nearbyOrder =
+    {
+        Direction.Right, Direction.DownRight, Direction.Down, Direction.DownLeft, Direction.Left, Direction.UpLeft, Direction.Up, Direction.UpRight,
+    };
+
+    private ChipContainerComponent? _chipContainer;
+    private GridSystem? _gridSystemInjected;
+    private readonly List<CellProcessType> _activeProcesses = new();
+    private Vector2Int _gridPosition;
+    private Direction _gravity = DefaultGravity;
+    private bool _isChipGenerationEnabled = _defaultIsChipGenerationEnabled;
+    private bool _allowBoosterChipGeneration = _defaultAllowBoosterChipGeneration;
+    private bool _isMoveGenerationEnabled = _defaultIsMoveGenerationEnabled;
+    private bool _isLockBoosterGeneration;
+    private uint _lockBoosterGenerationCount;
+    private bool _isSubscribedToContainer;
+
+    // Keys run in the order they were first registered, handlers of a key in subscription order.
+    private readonly List<(MovementHandlerType Key, List<Action<CellComponent, ChipMovementType>> Handlers)> _movementStopHandlers = new();
+    private readonly List<(MovementHandlerType Key, List<Action<CellComponent, ChipMovementType>> Handlers)> _movementFinishHandlers = new();
+
+    public event Action<CellComponent, ChipComponent?>? ChipChanged;
+
+    public event Action<CellComponent, ChipComponent?>? ChipChangedSilently;
+
+    public event Action<CellComponent>? ChipMovingFinished;
+
+    public event Action? Stabilized;
+
+    public event Action? Destabilized;
+
+    /// <summary>Declared for the gravity view; the gravity is fixed once the layout is read, so nothing raises it.</summary>
+#pragma warning disable CS0067
+    public event Action? GravityChanged;
+#pragma warning restore CS0067
+
+    public Vector2Int GridPosition
+    {
+        get => _gridPosition;
+        set => _gridPosition = value;
+    }
+
+    public Direction Gravity
+    {
+        get => _gravity;
+        set => _gravity = value;
+    }
+
+    /// <summary>The container on the cell's own object, found on first use.</summary>
+    public ChipContainerComponent ChipContainer =>
+        _chipContainer ??= GetComponent<ChipContainerComponent>()
+            ?? throw new InvalidOperationException("The cell '" + Name + "' has no chip container on its object.");
+
+    /// <summary>The outermost chip of the cell's chain, or none.</summary>
+    public virtual ChipComponent? Chip
+    {
+        get => ChipContainer.Chip;
+        set => ChipContainer.Chip = value;
+    }
+
+    public bool IsEmpty => Chip is null;
+
+    public bool IsStable => _activeProcesses.Count == 0;
+
+    public int ProcessesCount => _activeProcesses.Count;
+
+    public bool IsInCurrentActiveRect => _gridSystemInjected is null || _gridSystemInjected.IsInCurrentZoneBounds(_gridPosition);
+
+    public bool IsChipGenerationEnabled
+    {
+        get => _isChipGenerationEnabled;
+        set => _isChipGenerationEnabled = value;
+    }
+
+    public bool AllowBoosterChipGeneration => _allowBoosterChipGeneration;
+
+    public bool IsMoveGenerationEnabled => _isMoveGenerationEnabled;
+
+    /// <summary>The level layout put a chip into the cell and no announced chip change has happened since.</summary>
+    public bool HasPredefinedChip { get; set; }
+
+    /// <summary>Counted: true takes a lock, false releases one; a release without a lock does nothing.</summary>
+    public bool IsLockBoosterGeneration
+    {
+        get => _isLockBoosterGeneration;
+        set
+        {
+            if (value)
+            {
+                _lockBoosterGenerationCount++;
+                _isLockBoosterGeneration = true;
+                return;
+            }
+
+            if (_lockBoosterGenerationCount == 0)
+            {
+                return;
+            }
+
+            _lockBoosterGenerationCount--;
+            if (_lockBoosterGenerationCount == 0)
+            {
+                _isLockBoosterGeneration = false;
+            }
+        }
+    }
+
+    public CellComponent? RightCell { get; set; }
+
+    public CellComponent? DownRightCell { get; set; }
+
+    public CellComponent? DownCell { get; set; }
+
+    public CellComponent? DownLeftCell { get; set; }
+
+    public CellComponent? LeftCell { get; set; }
+
+    public CellComponent? UpLeftCell { get; set; }
+
+    public CellComponent? UpCell { get; set; }
+
+    public CellComponent? UpRightCell { get; set; }
+
+    /// <summary>The existing neighbours: right, down-right, down, down-left, left, up-left, up, up-right.</summary>
+    public CellComponent[] CellsNearby { get; set; } = Array.Empty<CellComponent>();
+
+    public void UpdateAllowBoosterChipGenerationValue(bool value) => _allowBoosterChipGeneration = value;
+
+    public bool IsProcessOngoing(CellProcessType type) => _activeProcesses.Contains(type);
+
+    public bool IsInRect(Engine.Mathematics.RectInt rect) => GridSystem.Contains(rect, _gridPosition);
+
+    /// <summary>True when the chip is the cell's chip or nested anywhere inside it.</summary>
+    public bool Contains(ChipComponent? chip)
+    {
+        if (chip is null)
+        {
+            return false;
+        }
+
+        for (var current = Chip; current is not null; current = current.Child)
+        {
+            if (ReferenceEquals(current, chip))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    public ChipComponent? GetTopChip() => ChipContainer.GetTopChip();
+
+    public virtual bool CanInsertChip() => ChipContainer.CanInsertChip();
+
+    public virtual bool InsertChip(ChipComponent chip, GenerationSystem.GenerationSource source) => ChipContainer.PushChip(chip, source);
+
+    public void ChangeChip(ChipComponent chip, ChipMovementType movementType) => ChipContainer.ChangeChip(chip, movementType);
+
+    public void SwapChips(CellComponent other, ChipMovementType movementType) => ChipContainer.SwapChips(other.ChipContainer, movementType);
+
+    public void SwapChipsSilently(CellComponent other) => ChipContainer.SwapChipsSilently(other.ChipContainer);
+
+    public IDisposable FakeChipsSwap(CellComponent other) => ChipContainer.FakeChipsSwap(other.ChipContainer);
+
+    /// <summary>The neighbour in one of the eight directions; none is logged and gives no cell.</summary>
+    /// <exception cref="ArgumentOutOfRangeException">A value outside the nine directions.</exception>
+    public CellComponent? GetCellNearby(Direction direction)
+    {
+        if (direction == Direction.None)
+        {
+            EngineLog.Error("Passed " + direction + " direction to GetNearCell(.)", this);
+            return null;
+        }
+
+        return direction is < Direction.None or > Direction.DownRight
+            ? throw new ArgumentOutOfRangeException(nameof(direction))
+            : GetNeighbourLink(direction);
+    }
+
+    /// <summary>The side neighbours that exist in the current zone: up, right, down, left.</summary>
+    public IEnumerable<CellComponent> IterateCellsAround()
+    {
+        foreach (var direction in Direction.Up.GetRotate90CWEnumerable())
+        {
+            var offset = direction.GetOffset();
+            var cell = _gridSystemInjected?.GetCell(new Vector2Int(_gridPosition.X + offset.X, _gridPosition.Y + offset.Y), true);
+            if (cell is not null)
+            {
+                yield return cell;
+            }
+        }
+    }
+
+    /// <summary>The cells <paramref name="offset"/> steps away in the eight directions, in the order of <see cref="CellsNearby"/>.</summary>
+    public CellComponent[] GetNearbyCellsWithOffset(int offset)
+    {
+        var cells = new List<CellComponent>(s_nearbyOrder.Length);
+        foreach (var direction in s_nearbyOrder)
+        {
+            if (FindOnGrid(direction, offset) is { } cell)
+            {
+                cells.Add(cell);
+            }
+        }
+
+        return cells.ToArray();
+    }
+
+    public void AddMovementStopHandler(MovementHandlerType key, Action<CellComponent, ChipMovementType> handler) => AddHandler(_movementStopHandlers, key, handler);
+
+    public void RemoveMovementStopHandler(MovementHandlerType key, Action<CellComponent, ChipMovementType> handler) => RemoveHandler(_movementStopHandlers, key, handler);
+
+    public void AddMovementFinishHandler(MovementHandlerType key, Action<CellComponent, ChipMovementType> handler) => AddHandler(_movementFinishHandlers, key, handler);
+
+    public void RemoveMovementFinishHandler(MovementHandlerType key, Action<CellComponent, ChipMovementType> handler) => RemoveHandler(_movementFinishHandlers, key, handler);
+
+    /// <summary>A chip's movement into the cell stopped.</summary>
+    public void OnChipMovingStopped(ChipMovementType movementType) => RunHandlers(_movementStopHandlers, movementType);
+
+    /// <summary>A chip's movement into the cell has finished.</summary>
+    public void OnChipMovingFinished(ChipMovementType movementType)
+    {
+        RunHandlers(_movementFinishHandlers, movementType);
+        ChipMovingFinished?.Invoke(this);
+    }
+
+    public void BeginProcess(CellProcessType type)
+    {
+        _activeProcesses.Add(type);
+        if (_activeProcesses.Count == 1)
+        {
+            Destabilized?.Invoke();
+        }
+    }
+
+    public void EndProcess(CellProcessType type)
+    {
+        if (!_activeProcesses.Remove(type))
+        {
+            EngineLog.Error("Trying to end process " + this + " that has not been started. At position: " + FormatPosition() + " Process type is " + type, this);
+            return;
+        }
+
+        if (_activeProcesses.Count == 0)
+        {
+            Stabilized?.Invoke();
+        }
+    }
+
+    /// <summary>Begins the process until the handle is disposed.</summary>
+    public IDisposable Lock(CellProcessType type)
+    {
+        BeginProcess(type);
+        return new ActionDisposable(_ => EndProcess(type));
+    }
+
+    public string GetDebugStateDescription()
+    {
+        if (_activeProcesses.Count == 0)
+        {
+            return string.Empty;
+        }
+
+        var text = new StringBuilder();
+        text.Append('\n').Append(string.Format("{0}({1} active processes):", "\t", _activeProcesses.Count));
+        foreach (var process in _activeProcesses)
+        {
+            text.Append('\n').Append('\t').Append(process);
+        }
+
+        return text.ToString();
+    }
+
+    public void InjectDependencies(DependencyContainer container) => _gridSystemInjected = container.ResolveOptional<GridSystem>();
+
+    public void Init() => SubscribeToContainer();
+
+    /// <summary>The layout keys; the position has no default.</summary>
+    public void Sync(State state)
+    {
+        ArgumentNullException.ThrowIfNull(state);
+        state.SyncObject("gridPosition", ref _gridPosition, s_positionSynchronizer);
+        state.SyncEnum("gravityDir", ref _gravity, DefaultGravity);
+        state.SyncBool("hasGenChip", ref _isChipGenerationEnabled, _defaultIsChipGenerationEnabled);
+        state.SyncBool("isMoveGenEnabled", ref _isMoveGenerationEnabled, _defaultIsMoveGenerationEnabled);
+        state.SyncBool("allowBoosterChipGen", ref _allowBoosterChipGeneration, _defaultAllowBoosterChipGeneration);
+    }
+
+    /// <summary>Once every component of the level is read: the cell takes its place in the grid.</summary>
+    public void OnBuildingLevelSynchronized() => _gridSystemInjected?.InsertCell(_gridPosition, this);
+
+    /// <summary>Once the level is built: remembers a predefined chip and links the neighbours over the whole grid.</summary>
+    public void OnLevelBuilt()
+    {
+        HasPredefinedChip = !IsEmpty;
+        var nearby = new List<CellComponent>(s_nearbyOrder.Length);
+        foreach (var direction in s_nearbyOrder)
+        {
+            var cell = FindOnGrid(direction, 1);
+            SetNeighbourLink(direction, cell);
+            if (cell is not null)
+            {
+                nearby.Add(cell);
+            }
+        }
+
+        CellsNearby = nearby.ToArray();
+    }
+
+    /// <summary>The level has started: generation is allowed whatever the layout said.</summary>
+    public void OnLevelStarted() => _isChipGenerationEnabled = true;
+
+    public void Dispose()
+    {
+        if (_isSubscribedToContainer && _chipContainer is not null)
+        {
+            _chipContainer.ChipChanged -= OnContainerChipChanged;
+            _chipContainer.ChipChangedSilently -= OnContainerChipChangedSilently;
+        }
+
+        _isSubscribedToContainer = false;
+        ChipChanged = null;
+        ChipChangedSilently = null;
+        ChipMovingFinished = null;
+    }
+
+    private static void AddHandler(List<(MovementHandlerType Key, List<Action<CellComponent, ChipMovementType>> Handlers)> table, MovementHandlerType key, Action<CellComponent, ChipMovementType> handler)
+    {
+        ArgumentNullException.ThrowIfNull(handler);
+        var entry = table.FindIndex(e => e.Key == key);
+        if (entry < 0)
+        {
+            table.Add((key, new List<Action<CellComponent, ChipMovementType>> { handler }));
+            return;
+        }
+
+        table[entry].Handlers.Add(handler);
+    }
+
+    private static void RemoveHandler(List<(MovementHandlerType Key, List<Action<CellComponent, ChipMovementType>> Handlers)> table, MovementHandlerType key, Action<CellComponent, ChipMovementType> handler)
+    {
+        var entry = table.FindIndex(e => e.Key == key);
+        if (entry >= 0)
+        {
+            table[entry].Handlers.Remove(handler);
+        }
+    }
+
+    private void RunHandlers(List<(MovementHandlerType Key, List<Action<CellComponent, ChipMovementType>> Handlers)> table, ChipMovementType movementType)
+    {
+        // Copies, so that a handler may unsubscribe itself.
+        foreach (var (_, handlers) in table.ToList())
+        {
+            foreach (var handler in handlers.ToList())
+            {
+                handler(this, movementType);
+            }
+        }
+    }
+
+    internal CellComponent? GetNeighbourLink(Direction direction) => direction switch
+    {
+        Direction.Right => RightCell,
+        Direction.DownRight => DownRightCell,
+        Direction.Down => DownCell,
+        Direction.DownLeft => DownLeftCell,
+        Direction.Left => LeftCell,
+        Direction.UpLeft => UpLeftCell,
+        Direction.Up => UpCell,
+        Direction.UpRight => UpRightCell,
+        _ => null,
+    };
+
+    private void SetNeighbourLink(Direction direction, CellComponent? cell)
+    {
+        switch (direction)
+        {
+            case Direction.Right: RightCell = cell; break;
+            case Direction.DownRight: DownRightCell = cell; break;
+            case Direction.Down: DownCell = cell; break;
+            case Direction.DownLeft: DownLeftCell = cell; break;
+            case Direction.Left: LeftCell = cell; break;
+            case Direction.UpLeft: UpLeftCell = cell; break;
+            case Direction.Up: UpCell = cell; break;
+            case Direction.UpRight: UpRightCell = cell; break;
+        }
+    }
+
+    private CellComponent? FindOnGrid(Direction direction, int steps)
+    {
+        var offset = direction.GetOffset();
+        return _gridSystemInjected?.GetCell(new Vector2Int(_gridPosition.X + (offset.X * steps), _gridPosition.Y + (offset.Y * steps)), false);
+    }
+
+    private void SubscribeToContainer()
+    {
+        if (_isSubscribedToContainer)
+        {
+            return;
+        }
+
+        ChipContainer.ChipChanged += OnContainerChipChanged;
+        ChipContainer.ChipChangedSilently += OnContainerChipChangedSilently;
+        _isSubscribedToContainer = true;
+    }
+
+    private void OnContainerChipChanged(ChipComponent? previous, ChipComponent? current)
+    {
+        HasPredefinedChip = false;
+        ChipChanged?.Invoke(this, previous);
+    }
+
+    private void OnContainerChipChangedSilently(ChipComponent? previous, ChipComponent? current) => ChipChangedSilently?.Invoke(this, previous);
+
+    private string FormatPosition() => "(" + _gridPosition.X + ", " + _gridPosition.Y + ")";
+}

@@ -1,0 +1,53 @@
+using Quillfen.Frame.Injection;
+using Quillfen.Match.Board.Impacts;
+
+namespace Quillfen.Match.Board.Chips;
+
+/// <summary>Whether a chip may be matched, swapped, shuffled, tapped or impacted, from its settings, movement and block reasons.</summary>
+public sealed partial class ChipStatusController : BaseBehaviour, IInitable
+{
+    private readonly ChipBlockingSystem _blockSystem = new();
+    private ChipComponent? _innerChip;
+
+    public ChipStatusController() => _blockSystem.BlockStatusChanged += OnBlockStatusChanged;
+
+    public event Action<bool>? BlockStatusChanged;
+
+    public bool IsBlocked => _blockSystem.IsBlocked;
+
+    private ChipComponent Chip =>
+        _innerChip ??= GetComponent<ChipComponent>() ?? throw new InvalidOperationException("The status controller '" + Name + "' has no chip on its object.");
+
+    public bool CanBeImpacted(ImpactType? type) => Chip.CanBeImpacted(type) && !IsBlocked;
+
+    public bool CanBeMatched(ChipComponent? swappedChip, ChipTag? color)
+    {
+        var chip = Chip;
+        if (chip.Health == 0 || IsBlocked || (chip.IsMoving && !ReferenceEquals(chip, swappedChip)))
+        {
+            return false;
+        }
+
+        return color is null || chip.Tags.Has(color, true, false, true);
+    }
+
+    public bool CanBeSwapped() => Chip.CanBeSwapped && Chip.IsStable && !IsBlocked;
+
+    public bool CanBeShuffled() => Chip.CanBeShuffled && !IsBlocked;
+
+    public bool CanBeTapped() => Chip.IsStable && !IsBlocked;
+
+    public void HandleBlock(bool status, BlockReasons reason) => _blockSystem.HandleBlock(status, reason);
+
+    /// <summary>A level starts with no block reason; they are dropped without an event.</summary>
+    public void Init() => _blockSystem.Clear();
+
+    // Passed on only while enabled, as the chip listens only then.
+    private void OnBlockStatusChanged(bool isBlocked)
+    {
+        if (Enabled)
+        {
+            BlockStatusChanged?.Invoke(isBlocked);
+        }
+    }
+}

@@ -1,0 +1,132 @@
+using System.Collections;
+using Quillfen.Engine;
+
+namespace Quillfen.Match.Board.Chips;
+
+/// <summary>Tags in insertion order; adding a tag related to one held keeps the more general of the two.</summary>
+[Serializable]
+public sealed partial class ChipTagSet : IEnumerable<ChipTag>
+{
+    [Serialized]
+    private List<ChipTag> _chipTags = new();
+
+    public ChipTagSet()
+        : this(false)
+    {
+    }
+
+    public ChipTagSet(bool allowsAbstract) => AbstractAllowed = allowsAbstract;
+
+    public ChipTagSet(bool allowsAbstract, IEnumerable<ChipTag> tags)
+        : this(allowsAbstract)
+    {
+        foreach (var tag in tags)
+        {
+            Add(tag);
+        }
+    }
+
+    public bool AbstractAllowed { get; }
+
+    public int Count => _chipTags.Count;
+
+    public bool IsEmpty => _chipTags.Count == 0;
+
+    /// <summary>The first element that is <paramref name="tag"/> or descends from it.</summary>
+    public ChipTag? Find(ChipTag? tag)
+    {
+        if (tag is null)
+        {
+            return null;
+        }
+
+        foreach (var element in _chipTags)
+        {
+            if (ReferenceEquals(element, tag) || element.IsChildOf(tag))
+            {
+                return element;
+            }
+        }
+
+        return null;
+    }
+
+    public bool Has(ChipTag? tag) => Find(tag) is not null;
+
+    public ChipTag? FindFirstOf(IEnumerable<ChipTag>? tags)
+    {
+        if (tags is null)
+        {
+            return null;
+        }
+
+        foreach (var tag in tags)
+        {
+            if (Find(tag) is { } found)
+            {
+                return found;
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>The first element that descends from <paramref name="parentTag"/>; the parent itself does not count.</summary>
+    public ChipTag? FindFirstChildOf(ChipTag? parentTag) => _chipTags.FirstOrDefault(t => t.IsChildOf(parentTag));
+
+    public ChipTag? GetFirst(bool mightBeAbstract) => _chipTags.FirstOrDefault(t => mightBeAbstract || !t.IsAbstract);
+
+    /// <summary>
+    /// Adds the tag unless it is held or descends from one held; a more general tag takes the place of the first
+    /// more specific one held (a second stays).
+    /// </summary>
+    /// <exception cref="ArgumentException">An abstract tag in a set that forbids them.</exception>
+    public bool Add(ChipTag newTag)
+    {
+        ArgumentNullException.ThrowIfNull(newTag);
+        if (!AbstractAllowed && newTag.IsAbstract)
+        {
+            throw new ArgumentException("Can't add abstract tag to set with non-abstract tags restriction", nameof(newTag));
+        }
+
+        for (var i = 0; i < _chipTags.Count; i++)
+        {
+            var element = _chipTags[i];
+            if (ReferenceEquals(element, newTag) || newTag.IsChildOf(element))
+            {
+                return false;
+            }
+
+            if (element.IsChildOf(newTag))
+            {
+                _chipTags[i] = newTag;
+                return true;
+            }
+        }
+
+        _chipTags.Add(newTag);
+        return true;
+    }
+
+    public void AddRange(IEnumerable<ChipTag>? set)
+    {
+        if (set is null)
+        {
+            return;
+        }
+
+        // A copy, so that adding a set to itself does not change the walk.
+        foreach (var tag in set.ToList())
+        {
+            Add(tag);
+        }
+    }
+
+    public bool Remove(ChipTag? tag) => Find(tag) is { } found && _chipTags.Remove(found);
+
+    public void Clear() => _chipTags.Clear();
+
+    public IEnumerator<ChipTag> GetEnumerator() => _chipTags.GetEnumerator();
+
+    IEnumerator IEnumerable.GetEnumerator() => GetEnumerator();
+}

@@ -1,0 +1,146 @@
+using Quillfen.Engine;
+using Quillfen.Frame.Injection;
+
+namespace Quillfen.Match.Board.Chips;
+
+/// <summary>A chip object's tags: its own tags and tags pushed onto it for a while, and queries that look into inner chips.</summary>
+public sealed class ChipTagsComponent : BaseBehaviour, IDisposable
+{
+    [Serialized]
+    private ChipTagSet _tags = new(false);
+
+    private ChipTagSet? _ownTagsBF;
+    private readonly ChipTagSet _pushedTags = new(true);
+    private ChipContainerComponent? _chipContainer;
+    private ChipTagSet _totalTags = new(true);
+
+    public event Action? PushedTagSetChanged;
+
+    /// <summary>The tags set on the object; abstract tags are refused.</summary>
+    public ChipTagSet Tags => _tags;
+
+    /// <summary>The own tags at run time, a copy of <see cref="Tags"/> made on first use.</summary>
+    public ChipTagSet OwnTags
+    {
+        get => _ownTagsBF ??= new ChipTagSet(true, _tags);
+        set
+        {
+            _ownTagsBF = value;
+            RecalculateTotalTags();
+        }
+    }
+
+    public ChipTagSet TotalTags => _totalTags;
+
+    public bool Has(ChipTag chipTag, bool checkChildren, bool checkOnlyVisibleChildren, bool checkOnlyMatchEnablingChildren)
+    {
+        var tags = this;
+        var visibleOnly = checkOnlyVisibleChildren;
+        var matchEnablingOnly = checkOnlyMatchEnablingChildren;
+        while (true)
+        {
+            if (tags._totalTags.Has(chipTag))
+            {
+                return true;
+            }
+
+            if (!checkChildren)
+            {
+                return false;
+            }
+
+            var container = tags.Container;
+            if (container?.Chip is not { } held)
+            {
+                return false;
+            }
+
+            if (visibleOnly)
+            {
+                if (!container.IsContainingChipVisible)
+                {
+                    return false;
+                }
+
+                matchEnablingOnly = false;
+            }
+            else if (matchEnablingOnly)
+            {
+                if (!container.IsMatchEnablingChipVisible)
+                {
+                    return false;
+                }
+            }
+
+            tags = held.Tags;
+            checkChildren = true;
+        }
+    }
+
+    public ChipTag? Find(ChipTag searchingTag, bool checkVisibleChildren) => Query(s => s.Find(searchingTag), checkVisibleChildren);
+
+    public ChipTag? FindFirstOf(IEnumerable<ChipTag> tags, bool checkVisibleChildren) => Query(s => s.FindFirstOf(tags), checkVisibleChildren);
+
+    public ChipTag? GetFirst(bool checkVisibleChildren, bool mightBeAbstract) => Query(s => s.GetFirst(mightBeAbstract), checkVisibleChildren);
+
+    /// <summary>Adds to the own tags; raises no event.</summary>
+    public void AddRange(ChipTagSet tagSet)
+    {
+        OwnTags.AddRange(tagSet);
+        RecalculateTotalTags();
+    }
+
+    public void Push(ChipTag chipTag)
+    {
+        _pushedTags.Add(chipTag);
+        RecalculateTotalTags();
+        PushedTagSetChanged?.Invoke();
+    }
+
+    public void Pop(ChipTag chipTag)
+    {
+        _pushedTags.Remove(chipTag);
+        RecalculateTotalTags();
+        PushedTagSetChanged?.Invoke();
+    }
+
+    public void ClearPushedTags()
+    {
+        _pushedTags.Clear();
+        RecalculateTotalTags();
+        PushedTagSetChanged?.Invoke();
+    }
+
+    public void Dispose() => ClearPushedTags();
+
+    protected override void OnCreate() => RecalculateTotalTags();
+
+    private ChipContainerComponent? Container => _chipContainer ??= GetComponent<ChipContainerComponent>();
+
+    private ChipTag? Query(Func<ChipTagSet, ChipTag?> query, bool checkVisibleChildren)
+    {
+        for (var tags = this; ;)
+        {
+            if (query(tags._totalTags) is { } found)
+            {
+                return found;
+            }
+
+            var container = tags.Container;
+            if (!checkVisibleChildren || container is null || !container.IsContainingChipVisible || container.Chip is not { } held)
+            {
+                return null;
+            }
+
+            tags = held.Tags;
+        }
+    }
+
+    private void RecalculateTotalTags()
+    {
+        var total = new ChipTagSet(true);
+        total.AddRange(OwnTags);
+        total.AddRange(_pushedTags);
+        _totalTags = total;
+    }
+}

@@ -1,0 +1,73 @@
+using Quillfen.Engine;
+using Quillfen.Frame.Injection;
+using Quillfen.Match.Board.Impacts;
+using Quillfen.Modules.Core.Plain.Synchronization;
+using Quillfen.Modules.Core.Plain.Synchronization.States;
+
+namespace Quillfen.Match.Board.Chips;
+
+/// <summary>The health of a chip (or an overlay): absorbs the part of an impact that its impact types accept.</summary>
+public sealed class HealthController : BaseBehaviour, IInitable, ISynchronizable
+{
+    public const int MaxHealthDefault = 1;
+
+    [Serialized]
+    private int _maxHealth = MaxHealthDefault;
+
+    [Serialized]
+    private ImpactTypeHashSet _impactTypes = new();
+
+    private int _value;
+
+    public event Action<int>? ValueChanged;
+
+    public int MaxHealth
+    {
+        get => _maxHealth;
+        set => _maxHealth = value;
+    }
+
+    /// <summary>The impact types the health absorbs.</summary>
+    public ImpactTypeHashSet ImpactTypes => _impactTypes;
+
+    public int Value
+    {
+        get => _value;
+        set
+        {
+            if (_value == value)
+            {
+                return;
+            }
+
+            _value = value;
+            ValueChanged?.Invoke(value);
+        }
+    }
+
+    public bool CanBeImpacted(ImpactType? type) => _impactTypes.ContainsIncludingInherited(type, true, false);
+
+    /// <summary>Takes an impact (negative for damage) and gives the part not absorbed, or 0; a type not accepted passes unchanged.</summary>
+    public int OnHealthImpacting(int impactValue, ImpactType? type)
+    {
+        if (!CanBeImpacted(type))
+        {
+            return impactValue;
+        }
+
+        var v = impactValue + Value;
+        Value = v >= 0 ? v : 0;
+        return v < 0 ? v : 0;
+    }
+
+    public void Init() => Value = _maxHealth;
+
+    public void Sync(State state)
+    {
+        ArgumentNullException.ThrowIfNull(state);
+        state.SyncInt("max_health", ref _maxHealth, MaxHealthDefault);
+    }
+
+    /// <summary>Once the level is read, the health starts full.</summary>
+    public void OnBuildingLevelSynchronized() => Value = _maxHealth;
+}

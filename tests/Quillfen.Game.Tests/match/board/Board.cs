@@ -1,0 +1,114 @@
+using Quillfen.Core.Synchronization.Shared;
+using Quillfen.Engine;
+using Quillfen.Frame.Injection;
+using Quillfen.Game.Tests.Frame.Injection;
+using Quillfen.Match.Board.Cells;
+using Quillfen.Match.Board.Chips;
+using Quillfen.Match.ChipGeneration;
+using Quillfen.Match.Grid;
+using Quillfen.Testing;
+
+namespace Quillfen.Game.Tests.Match.Board;
+
+/// <summary>
+/// A match-3 scope whose grid is drawn as a <see cref="BoardText"/>: '#' is a hole without cell, '.' an empty cell,
+/// any other letter a cell holding a chip tagged with that letter. Cells take their place and link their neighbours
+/// as the level build makes them.
+/// </summary>
+public sealed class Board : IDisposable
+{
+    private readonly Dictionary<char, ChipTag> _tags = new();
+    private readonly List<(CellComponent Cell, char Letter)> _drawn = new();
+
+    public Board(string text)
+    {
+        var board = BoardText.Parse(text);
+        Scope = new ScopeFixture();
+        Scope.Load(
+            install: c => c.BindSceneComponent<GridSystem>(),
+            compose: _ =>
+            {
+                Grid = new SceneObject("Grid").AddComponent<GridSystem>();
+                Grid.SetSize(board.Width, board.Height);
+                foreach (var (x, y, letter) in board.Cells)
+                {
+                    if (letter == '#')
+                    {
+                        continue;
+                    }
+
+                    var cellObject = new SceneObject("Cell");
+                    cellObject.AddComponent<ChipContainerComponent>();
+                    var cell = cellObject.AddComponent<CellComponent>();
+                    cell.GridPosition = new Vector2Int(x, y);
+                    _drawn.Add((cell, letter));
+                }
+            });
+
+        foreach (var (cell, _) in _drawn)
+        {
+            cell.OnBuildingLevelSynchronized();
+        }
+
+        foreach (var (cell, _) in _drawn)
+        {
+            cell.OnLevelBuilt();
+        }
+
+        foreach (var (cell, letter) in _drawn.Where(d => d.Letter != '.'))
+        {
+            Assert.True(cell.InsertChip(Chip(letter), GenerationSystem.GenerationSource.PredefinedFieldInitialization));
+        }
+    }
+
+    public ScopeFixture Scope { get; }
+
+    public World World => Scope.World;
+
+    public GridSystem Grid { get; private set; } = null!;
+
+    public CellComponent Cell(int x, int y) => Grid.GetCell(new Vector2Int(x, y), false) ?? throw new InvalidOperationException($"No cell at ({x}, {y}).");
+
+    /// <summary>The tag a letter stands for, the same asset for every use of the letter.</summary>
+    public ChipTag Tag(char letter)
+    {
+        if (!_tags.TryGetValue(letter, out var tag))
+        {
+            tag = ChipTag.Create(letter.ToString());
+            _tags.Add(letter, tag);
+        }
+
+        return tag;
+    }
+
+    /// <summary>A new chip with the letter's tag and health 1; with a container it can hold a chip of its own.</summary>
+    public ChipComponent Chip(char letter, bool withContainer = false)
+    {
+        var chipObject = new SceneObject("Chip" + letter);
+        if (withContainer)
+        {
+            var container = chipObject.AddComponent<ChipContainerComponent>();
+            container.VisibleChipTags.Add(Tag(letter));
+        }
+
+        var tags = chipObject.AddComponent<ChipTagsComponent>();
+        tags.AddRange(new ChipTagSet(true, new[] { Tag(letter) }));
+        var health = chipObject.AddComponent<HealthController>();
+        health.Init();
+        return chipObject.AddComponent<ChipComponent>();
+    }
+
+    /// <summary>The board as text: each cell's outermost chip by its first tag's name, '.' when empty, '#' without cell.</summary>
+    public string Text()
+    {
+        var text = new BoardText(Grid.Width, Grid.Height, '#');
+        foreach (var cell in Grid.Cells)
+        {
+            text[cell.GridPosition.X, cell.GridPosition.Y] = cell.Chip is { } chip ? chip.Tags.GetFirst(false, true)!.Name[0] : '.';
+        }
+
+        return text.ToString();
+    }
+
+    public void Dispose() => Scope.Dispose();
+}
