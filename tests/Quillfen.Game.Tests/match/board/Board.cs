@@ -50,14 +50,14 @@ public sealed class Board : IDisposable
             cell.OnBuildingLevelSynchronized();
         }
 
-        foreach (var (cell, _) in _drawn)
-        {
-            cell.OnLevelBuilt();
-        }
-
         foreach (var (cell, letter) in _drawn.Where(d => d.Letter != '.'))
         {
             Assert.True(cell.InsertChip(Chip(letter), GenerationSystem.GenerationSource.PredefinedFieldInitialization));
+        }
+
+        foreach (var (cell, _) in _drawn)
+        {
+            cell.OnLevelBuilt();
         }
     }
 

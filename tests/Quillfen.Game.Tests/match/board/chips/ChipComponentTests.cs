@@ -1,0 +1,188 @@
+using Quillfen.Core.Nodes;
+using Quillfen.Game.Tests.Match.Board;
+using Quillfen.Match.Board.Chips;
+using Quillfen.Match.Board.Impacts;
+using Quillfen.Match.ChipGeneration;
+using Quillfen.Match.View.Chips;
+using Quillfen.Modules.Core.Plain.Synchronization.States;
+
+namespace Quillfen.Game.Tests.Match.Board.Chips;
+
+public sealed class ChipComponentTests
+{
+    [Fact]
+    public void A_nested_chip_shares_the_cell_but_only_the_outermost_is_the_cells_own()
+    {
+        using var board = new Board(". .");
+        var cell = board.Cell(0, 0);
+        var outer = board.Chip('B', withContainer: true);
+        var inner = board.Chip('G');
+        cell.InsertChip(outer, GenerationSystem.GenerationSource.Instantiation);
+        cell.InsertChip(inner, GenerationSystem.GenerationSource.Instantiation);
+
+        Assert.Same(cell, inner.Cell);
+        Assert.Null(inner.ContainerCell);
+        Assert.Same(cell, outer.ContainerCell);
+        Assert.Same(outer.GetComponent<ChipContainerComponent>(), inner.ParentContainer);
+        Assert.Same(outer, inner.FindRootChip());
+        Assert.Same(inner, outer.Child);
+        Assert.Same(inner, cell.GetTopChip());
+        Assert.True(cell.Contains(inner));
+        Assert.False(board.Cell(1, 0).Contains(inner));
+    }
+
+    [Fact]
+    public void Faking_cells_stand_in_until_their_own_handle_is_disposed()
+    {
+        using var board = new Board("R . .");
+        var chip = board.Cell(0, 0).Chip!;
+        var first = chip.PushFakingCell(board.Cell(1, 0));
+        var second = chip.PushFakingCell(board.Cell(2, 0));
+
+        first.Dispose();
+        Assert.Same(board.Cell(2, 0), chip.Cell);
+        second.Dispose();
+        Assert.Same(board.Cell(0, 0), chip.Cell);
+        Assert.Same(board.Cell(0, 0), chip.ContainerCell);
+    }
+
+    [Fact]
+    public void A_second_movement_of_another_type_ends_the_first_in_the_events_and_the_field_settles_once()
+    {
+        using var board = new Board("R");
+        var chip = board.Cell(0, 0).Chip!;
+        var container = board.Cell(0, 0).ChipContainer;
+        var events = new List<string>();
+        var handles = new List<Quillfen.Foundation.Flow.IDeferredInvocationHandle>();
+        chip.Destabilized += () => events.Add("busy");
+        chip.Stabilized += () => events.Add("stable");
+        chip.Moved += (_, type, byNew) => events.Add("moved " + type + " " + byNew);
+        chip.Moving += (_, handle, _) => handles.Add(handle.Lock());
+
+        chip.MoveTo(container, ChipMovementType.Falling, false, null);
+        chip.MoveTo(container, ChipMovementType.Swapping, true, () => events.Add("callback"));
+        Assert.True(chip.IsMoving);
+        Assert.True(chip.IsInMovingState);
+        handles.ForEach(h => h.Unlock());
+
+        Assert.Equal(new[] { "busy", "moved Falling True", "moved Swapping False", "stable", "callback" }, events);
+        Assert.True(chip.IsStable);
+        Assert.False(chip.IsInMovingState);
+    }
+
+    [Fact]
+    public void A_movement_no_view_holds_ends_within_the_call()
+    {
+        using var board = new Board("R");
+        var chip = board.Cell(0, 0).Chip!;
+        var events = new List<string>();
+        chip.Moving += (type, _, _) => events.Add("moving");
+        chip.Stabilized += () => events.Add("stable");
+
+        for (var i = 0; i < 3; i++)
+        {
+            chip.MoveTo(board.Cell(0, 0).ChipContainer, ChipMovementType.Immediate, false, () => events.Add("callback"));
+        }
+
+        Assert.Equal(new[] { "moving", "stable", "callback" }, events.Take(3));
+        Assert.Equal(9, events.Count);
+        Assert.True(chip.IsStable);
+    }
+
+    [Fact]
+    public void A_failing_movement_handler_still_releases_the_movement()
+    {
+        using var board = new Board("R");
+        var chip = board.Cell(0, 0).Chip!;
+        chip.MovingStarted += (_, _) => throw new InvalidOperationException("view failed");
+
+        Assert.Throws<InvalidOperationException>(() => chip.StartMoving(ChipMovementType.Falling));
+        Assert.True(chip.IsStable);
+    }
+
+    [Fact]
+    public void Settings_tags_are_merged_once_on_the_first_read()
+    {
+        using var board = new Board(".");
+        var extra = Quillfen.Match.Board.Chips.ChipTag.Create("Extra");
+        var settings = Quillfen.Engine.Assets.DataAsset.Create<ChipComponentSettings>();
+        settings.ChipTagSet.Add(extra);
+        var chipObject = new Quillfen.Engine.SceneObject("Chip");
+        chipObject.AddComponent<ChipTagsComponent>();
+        var chip = chipObject.AddComponent<ChipComponent>();
+        chip.Settings = settings;
+
+        Assert.True(chip.Tags.Has(extra, false, false, false));
+        chip.ChipTagSet.Remove(extra);
+        Assert.False(chip.ChipTagSet.Has(extra));
+        Assert.False(chip.Tags.OwnTags.Has(extra));
+    }
+
+    [Fact]
+    public void The_layout_stores_the_cell_and_a_chip_without_one_does_not_claim_the_first_cell()
+    {
+        using var board = new Board("""
+            . R
+            . .
+            """);
+        var chip = board.Cell(1, 1).Chip!;
+        var saving = new SerializationState();
+        chip.Sync(saving);
+        var position = (DictionaryNode)saving.Root.GetNode("cellGridPosition");
+        Assert.Equal((1, 1), (position.GetInt("x"), position.GetInt("y")));
+
+        var loose = board.Chip('G');
+        var looseSaving = new SerializationState();
+        loose.Sync(looseSaving);
+        Assert.Equal(0, looseSaving.Root.Count);
+        loose.Sync(new DeserializationState(looseSaving.Root));
+        loose.OnBuildingLevelSynchronized();
+        Assert.True(board.Cell(0, 0).IsEmpty);
+
+        var placed = board.Chip('B');
+        placed.Sync(new DeserializationState(saving.Root));
+        placed.InjectDependencies(board.Scope.Context.Container);
+        board.Cell(1, 1).ChipContainer.SetChip(null);
+        placed.OnBuildingLevelSynchronized();
+        Assert.Same(placed, board.Cell(1, 1).Chip);
+    }
+
+    [Fact]
+    public void One_failing_impact_controller_does_not_stop_the_disposal()
+    {
+        using var board = new Board("R .");
+        var chip = board.Cell(0, 0).Chip!;
+        var journal = new List<string>();
+        Assert.True(chip.AddImpactController(new ThrowingController(ImpactPriority.Chip, false, journal)));
+        Assert.True(chip.AddImpactController(new ThrowingController(ImpactPriority.SpecialMatch, true, journal)));
+        Assert.False(chip.AddImpactController(new ThrowingController(ImpactPriority.Chip, false, journal)));
+        chip.MovingStarted += (_, handle) => handle.Lock();
+        chip.StartMoving(ChipMovementType.Falling);
+
+        chip.Dispose();
+
+        Assert.Equal(new[] { "SpecialMatch", "Chip" }, journal);
+        Assert.Empty(chip.ImpactControllers);
+        Assert.True(chip.IsStable);
+        Assert.Null(chip.Cell);
+        Assert.Null(chip.ParentContainer);
+        board.Scope.Host.AssertError("controller SpecialMatch failed");
+    }
+
+    [Fact]
+    public void Disposal_gives_back_the_settings_impact_types()
+    {
+        using var board = new Board(".");
+        var type = ImpactType.Create("Match");
+        var settings = Quillfen.Engine.Assets.DataAsset.Create<ChipComponentSettings>();
+        settings.ImpactTypes.Add(type);
+        var chip = board.Chip('R');
+        chip.Settings = settings;
+        chip.ImpactTypes.Remove(type);
+        Assert.False(chip.CanBeImpacted(type));
+
+        chip.Dispose();
+
+        Assert.True(chip.CanBeImpacted(type));
+    }
+}
