@@ -91,6 +91,11 @@ public abstract class Behaviour : Component
     {
     }
 
+    /// <summary>While running: the object, or one of its ancestors, was moved under another parent.</summary>
+    protected virtual void OnTransformParentChanged()
+    {
+    }
+
     /// <summary>Each time the component starts running.</summary>
     protected virtual void OnEnable()
     {
@@ -204,6 +209,14 @@ public abstract class Behaviour : Component
 
     internal void RunUpdate() => Invoke(LifecycleStep.Update);
 
+    internal void RunTransformParentChanged()
+    {
+        if (IsRunning)
+        {
+            Invoke(LifecycleStep.TransformParentChanged);
+        }
+    }
+
     internal void RunLateUpdate() => Invoke(LifecycleStep.LateUpdate);
 
     private void Invoke(LifecycleStep step)
@@ -219,6 +232,7 @@ public abstract class Behaviour : Component
                 case LifecycleStep.LateUpdate: OnLateUpdate(); break;
                 case LifecycleStep.Disable: OnDisable(); break;
                 case LifecycleStep.Destroy: OnDestroy(); break;
+                case LifecycleStep.TransformParentChanged: OnTransformParentChanged(); break;
             }
         }
         catch (Exception exception)

@@ -10,4 +10,5 @@ internal enum LifecycleStep
     LateUpdate,
     Disable,
     Destroy,
+    TransformParentChanged,
 }

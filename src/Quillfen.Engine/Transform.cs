@@ -224,6 +224,24 @@ public sealed class Transform : Component
         }
 
         owner.RefreshActiveInHierarchy();
+        NotifyParentChanged();
+    }
+
+    // The moved object and everything below it; a snapshot, as a handler may move objects again.
+    private void NotifyParentChanged()
+    {
+        foreach (var component in SceneObject.Components.ToArray())
+        {
+            if (component is Behaviour behaviour && !behaviour.IsDestroyed)
+            {
+                behaviour.RunTransformParentChanged();
+            }
+        }
+
+        foreach (var child in _children.ToArray())
+        {
+            child.NotifyParentChanged();
+        }
     }
 
     internal void RemoveChildNow(Transform child)

@@ -368,8 +368,8 @@ public class ChipComponent : BaseBehaviour, IFieldDestabilizer, IInitable, IDisp
         }
     }
 
-    /// <summary>Re-reads the cell and the holding container after the chip's object got a new parent.</summary>
-    public void OnTransformParentChanged()
+    /// <summary>Re-reads the cell and the holding container; a running chip does it itself whenever its object gets a new parent.</summary>
+    public void RefreshCellAndParent()
     {
         SetRealCell(SceneObject.GetComponentInParent<CellComponent>(includeInactive: true));
         var container = Transform.Parent?.SceneObject.GetComponent<ChipContainerComponent>();
@@ -407,8 +407,10 @@ public class ChipComponent : BaseBehaviour, IFieldDestabilizer, IInitable, IDisp
             _subscribedChildContainer.ChipChanged += OnChildContainerChipChanged;
         }
 
-        OnTransformParentChanged();
+        RefreshCellAndParent();
     }
+
+    protected override void OnTransformParentChanged() => RefreshCellAndParent();
 
     protected override void OnDisable()
     {

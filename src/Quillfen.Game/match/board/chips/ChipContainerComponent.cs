@@ -136,7 +136,7 @@ public sealed class ChipContainerComponent : BaseBehaviour, IInjectable, IDispos
 
         chip.Transform.SetParent(Transform, worldPositionStays: false);
         chip.Transform.LocalPosition = Vector2.Zero;
-        chip.OnTransformParentChanged();
+        RefreshIfAsleep(chip);
     }
 
     public void DeleteChipSilently() => SetChipSilently(null);
@@ -321,7 +321,16 @@ public sealed class ChipContainerComponent : BaseBehaviour, IInjectable, IDispos
         }
 
         chip.Transform.SetParent(container.Transform, worldPositionStays: true);
-        chip.OnTransformParentChanged();
+        RefreshIfAsleep(chip);
+    }
+
+    // A running chip re-reads its cell when its object is moved; one that does not run is told here.
+    private static void RefreshIfAsleep(ChipComponent chip)
+    {
+        if (!chip.IsActiveAndEnabled)
+        {
+            chip.RefreshCellAndParent();
+        }
     }
 
     private ChipContainerComponent? FindFreeContainer()
@@ -375,6 +384,6 @@ public sealed class ChipContainerComponent : BaseBehaviour, IInjectable, IDispos
             chip.Transform.SetParent(null);
         }
 
-        chip.OnTransformParentChanged();
+        RefreshIfAsleep(chip);
     }
 }

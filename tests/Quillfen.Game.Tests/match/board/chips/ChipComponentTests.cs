@@ -185,4 +185,24 @@ public sealed class ChipComponentTests
 
         Assert.True(chip.CanBeImpacted(type));
     }
+
+    [Fact]
+    public void A_chip_moved_by_its_object_alone_finds_its_new_cell()
+    {
+        using var board = new Board("R .");
+        var chip = board.Cell(0, 0).Chip!;
+        var changes = new List<string?>();
+        chip.CellChanged += (_, previous) => changes.Add(previous?.Name);
+        var parents = 0;
+        chip.TransformParentChanged += _ => parents++;
+
+        chip.Transform.SetParent(board.Cell(1, 0).Transform);
+
+        // The new parent's container does not hold it, so the chip is in the cell but not its own chip.
+        Assert.Same(board.Cell(1, 0), chip.Cell);
+        Assert.Same(board.Cell(1, 0).ChipContainer, chip.ParentContainer);
+        Assert.Null(chip.ContainerCell);
+        Assert.Equal(new[] { "Cell_0x0" }, changes);
+        Assert.Equal(1, parents);
+    }
 }
