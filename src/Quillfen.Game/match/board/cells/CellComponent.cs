@@ -4,6 +4,7 @@ using Quillfen.Engine;
 using Quillfen.Foundation.Flow;
 using Quillfen.Frame.Injection;
 using Quillfen.Match.Board.Chips;
+using Quillfen.Match.Board.Impacts;
 using Quillfen.Match.ChipGeneration;
 using Quillfen.Match.View.Chips;
 using Quillfen.Match.Board.Stabilization;
@@ -17,7 +18,7 @@ namespace Quillfen.Match.Board.Cells;
 /// One square of the board: its position, fall direction, generation flags, neighbours and the container that holds
 /// its chain of chips. Busy while any process runs on it.
 /// </summary>
-public partial class CellComponent : BaseBehaviour, IFieldDestabilizer, IInjectable, IInitable, IDisposable, ISynchronizable
+public partial class CellComponent : BaseBehaviour, IFieldDestabilizer, Impact.IProvider, IInjectable, IInitable, IDisposable, ISynchronizable
 {
     public const Direction DefaultGravity = Direction.Down;
 
@@ -53,7 +54,48 @@ public partial class CellComponent : BaseBehaviour, IFieldDestabilizer, IInjecta
 
     public event Action<CellComponent, ChipComponent?>? ChipChangedSilently;
 
+    private Action<CellComponent, Impact>? _impactScheduledAction;
+    private Action<CellComponent, Impact>? _impactCancelledAction;
+
     public event Action<CellComponent>? ChipMovingFinished;
+
+    /// <summary>An impact has been applied: the cell, its chip at that moment, the type and the group id.</summary>
+    public event Action<CellComponent, ChipComponent?, ImpactType, int>? Impacted;
+
+    /// <summary>A new subscriber hears at once of every impact already scheduled, in order.</summary>
+    public event Action<CellComponent, Impact>? ImpactScheduled
+    {
+        add
+        {
+            _impactScheduledAction += value;
+            if (value is not null)
+            {
+                foreach (var impact in ScheduledImpacts.ToList())
+                {
+                    value(this, impact);
+                }
+            }
+        }
+
+        remove => _impactScheduledAction -= value;
+    }
+
+    /// <summary>A subscriber that leaves hears every impact still scheduled as cancelled, in order.</summary>
+    public event Action<CellComponent, Impact>? ImpactCancelled
+    {
+        add => _impactCancelledAction += value;
+        remove
+        {
+            _impactCancelledAction -= value;
+            if (value is not null)
+            {
+                foreach (var impact in ScheduledImpacts.ToList())
+                {
+                    value(this, impact);
+                }
+            }
+        }
+    }
 
     public event Action? Stabilized;
 
@@ -153,6 +195,56 @@ public partial class CellComponent : BaseBehaviour, IFieldDestabilizer, IInjecta
 
     /// <summary>The existing neighbours: right, down-right, down, down-left, left, up-left, up, up-right.</summary>
     public CellComponent[] CellsNearby { get; set; } = Array.Empty<CellComponent>();
+
+    /// <summary>Impacts scheduled on the cell and neither performed nor cancelled, in scheduling order.</summary>
+    public List<Impact> ScheduledImpacts { get; } = new();
+
+    /// <summary>Not while busy; a cell with a chip is a target when the chip may take the type.</summary>
+    public bool IsValidTarget(ImpactType type) =>
+        IsStable && Chip is { } chip && chip.StatusController.CanBeImpacted(type);
+
+    /// <summary>The impact value that clears the cell: the health of every chip of its chain.</summary>
+    public int CalculateClearingImpactValue()
+    {
+        var total = 0;
+        for (var chip = Chip; chip is not null; chip = chip.Child)
+        {
+            total += chip.Health;
+        }
+
+        return total;
+    }
+
+    /// <summary>Creates an impact on this cell and announces it; it is not begun. Only the impact system calls it.</summary>
+    public Impact ScheduleSingleImpact(int value, ImpactType type, int id)
+    {
+        var impact = new Impact(this, value, type, id);
+        ScheduledImpacts.Add(impact);
+        _impactScheduledAction?.Invoke(this, impact);
+        return impact;
+    }
+
+    public void BeginImpact(Impact impact) => BeginProcess(CellProcessType.ImpactBegin);
+
+    /// <summary>Applies a performed impact, announces it and ends its busy process.</summary>
+    public void PerformImpact(Impact impact)
+    {
+        ArgumentNullException.ThrowIfNull(impact);
+        ScheduledImpacts.Remove(impact);
+        Impacted?.Invoke(this, Chip, impact.Type, impact.GroupId);
+        EndProcess(CellProcessType.ImpactBegin);
+    }
+
+    public void CancelImpact(Impact impact, bool hasImpactBegan)
+    {
+        ArgumentNullException.ThrowIfNull(impact);
+        ScheduledImpacts.Remove(impact);
+        _impactCancelledAction?.Invoke(this, impact);
+        if (hasImpactBegan)
+        {
+            EndProcess(CellProcessType.ImpactBegin);
+        }
+    }
 
     public void UpdateAllowBoosterChipGenerationValue(bool value) => _allowBoosterChipGeneration = value;
 
@@ -287,12 +379,17 @@ public partial class CellComponent : BaseBehaviour, IFieldDestabilizer, IInjecta
 
     public string GetDebugStateDescription()
     {
-        if (_activeProcesses.Count == 0)
+        var text = new StringBuilder();
+        if (ScheduledImpacts.Count > 0)
         {
-            return string.Empty;
+            text.Append('\n').Append(string.Format("{0}({1} scheduled impacts):", "\t", ScheduledImpacts.Count));
         }
 
-        var text = new StringBuilder();
+        if (_activeProcesses.Count == 0)
+        {
+            return text.ToString();
+        }
+
         text.Append('\n').Append(string.Format("{0}({1} active processes):", "\t", _activeProcesses.Count));
         foreach (var process in _activeProcesses)
         {
@@ -353,6 +450,8 @@ public partial class CellComponent : BaseBehaviour, IFieldDestabilizer, IInjecta
         ChipChanged = null;
         ChipChangedSilently = null;
         ChipMovingFinished = null;
+        Impacted = null;
+        ScheduledImpacts.Clear();
     }
 
     private static void AddHandler(List<(MovementHandlerType Key, List<Action<CellComponent, ChipMovementType>> Handlers)> table, MovementHandlerType key, Action<CellComponent, ChipMovementType> handler)

@@ -38,22 +38,37 @@ public sealed partial class ImpactType : DataAsset
             return true;
         }
 
-        return (checkOtherHierarchy && other.UnrolledHierarchy().Contains(this))
-            || (checkThisHierarchy && UnrolledHierarchy().Contains(other));
+        if (checkThisHierarchy)
+        {
+            var own = UnrolledHierarchy();
+            return checkOtherHierarchy ? other.UnrolledHierarchy().Any(own.Contains) : own.Contains(other);
+        }
+
+        return checkOtherHierarchy && other.UnrolledHierarchy().Contains(this);
     }
 
-    /// <summary>The type itself, then its inherited types breadth first; each once, so that a cycle cannot loop.</summary>
+    /// <summary>The type itself, then its inherited types breadth first; the walk stops at the first type met twice, so a cycle cannot loop.</summary>
     public List<ImpactType> UnrolledHierarchy()
     {
         var result = new List<ImpactType> { this };
-        for (var i = 0; i < result.Count; i++)
+        var queue = new Queue<ImpactType?>(_inheritedImpactTypes.ValuesList);
+        while (queue.Count > 0)
         {
-            foreach (var parent in result[i]._inheritedImpactTypes.ValuesList)
+            var next = queue.Dequeue();
+            if (next is null)
             {
-                if (parent is not null && !result.Contains(parent))
-                {
-                    result.Add(parent);
-                }
+                continue;
+            }
+
+            if (result.Contains(next))
+            {
+                break;
+            }
+
+            result.Add(next);
+            foreach (var parent in next._inheritedImpactTypes.ValuesList)
+            {
+                queue.Enqueue(parent);
             }
         }
 
