@@ -2,6 +2,7 @@ using System.ComponentModel;
 using System.Numerics;
 using Quillfen.Core.Synchronization.Shared;
 using Quillfen.Engine.Mathematics;
+using Quillfen.Game.Tests.Core.Synchronization;
 using Quillfen.Match;
 using Quillfen.Match.Grid;
 
@@ -232,5 +233,18 @@ public sealed class GridSystemTests
         Assert.Equal(new Vector2Int(0, 1), GridSystem.GetDirectionOffset(Direction.Up));
         Assert.Equal(new Vector2Int(-1, 0), GridSystem.GetDirectionOffset(Direction.Left));
         Assert.Equal(Direction.Down.GetOffset(), GridSystem.GetDirectionOffset(Direction.Down));
+    }
+
+    [Fact]
+    public void The_layout_gives_the_grid_its_size_and_a_missing_key_leaves_it()
+    {
+        using var board = new Board(Full3);
+        var grid = board.Grid;
+        var saved = Document.Save(grid.SyncLevel);
+        Assert.Equal("""{"GridSystem":{"width":3,"height":3}}""", saved);
+
+        Document.Load("""{"GridSystem":{"width":9}}""", grid.SyncLevel);
+        Assert.Equal(9, grid.Width);
+        Assert.Equal(3, grid.Height);
     }
 }

@@ -5,6 +5,7 @@ using Quillfen.Engine.Mathematics;
 using Quillfen.Frame.Injection;
 using Quillfen.Match.Board.Cells;
 using Quillfen.Match.Board.Chips;
+using Quillfen.Modules.Core.Plain.Synchronization.States;
 
 namespace Quillfen.Match.Grid;
 
@@ -12,7 +13,7 @@ namespace Quillfen.Match.Grid;
 /// The rectangular grid of cells: position, neighbourhood and area queries, and grid↔world conversions under the
 /// grid object's transform. Until zones exist the current zone is the whole grid.
 /// </summary>
-public class GridSystem : BaseBehaviour, IInjectable, IDisposable
+public partial class GridSystem : BaseBehaviour, IInjectable, IDisposable
 {
     private int _width;
     private int _height;
@@ -96,6 +97,13 @@ public class GridSystem : BaseBehaviour, IInjectable, IDisposable
         ArgumentOutOfRangeException.ThrowIfNegative(height);
         _width = width;
         _height = height;
+    }
+
+    /// <summary>The grid's part of a level layout, the dictionary "GridSystem": "width", then "height".</summary>
+    public void SyncLevel(State state)
+    {
+        ArgumentNullException.ThrowIfNull(state);
+        state.SyncObject("GridSystem", new LevelBuildStageSynchronizable(this));
     }
 
     public void InjectDependencies(DependencyContainer container) => _instantiator = container.ResolveOptional<Instantiator>();
