@@ -10,6 +10,7 @@ using Quillfen.Match.Grid;
 using Quillfen.Match.View.Chips;
 using Quillfen.Modules.Core.Plain.Synchronization;
 using Quillfen.Modules.Core.Plain.Synchronization.States;
+using Quillfen.Presentation.Views;
 
 namespace Quillfen.Match.Board.Chips;
 
@@ -53,6 +54,8 @@ public class ChipComponent : BaseBehaviour, IFieldDestabilizer, IInitable, IDisp
     private readonly List<IImpactController> _impactControllersCache = new(5);
     private ChipContainerComponent? _subscribedChildContainer;
     private ChipStatusController? _subscribedStatusController;
+    private ChipPresenter? _innerPresenter;
+    private bool _isViewDetached;
 
     public event Action? Stabilized;
 
@@ -77,6 +80,8 @@ public class ChipComponent : BaseBehaviour, IFieldDestabilizer, IInitable, IDisp
     public event Action<ChipComponent>? TagsSetChanged;
 
     public event Action<bool>? BlockStatusChanged;
+
+    public event Action<ChipComponent, ChipPresenter>? ViewDetached;
 
     /// <summary>The cell the chip counts as standing in: the last faking cell while any is pushed, else the real one.</summary>
     public CellComponent? Cell => _fakingCells.Last?.Value ?? _cell;
@@ -161,6 +166,32 @@ public class ChipComponent : BaseBehaviour, IFieldDestabilizer, IInitable, IDisp
 
     public float RequiredMoveWeight => _settings?.RequiredMoveWeight ?? 1000f;
 
+    /// <summary>The attached view; it lets go of a view whose object is disposed.</summary>
+    public ChipPresenter? Presenter
+    {
+        get => _innerPresenter;
+        set
+        {
+            if (ReferenceEquals(_innerPresenter, value))
+            {
+                return;
+            }
+
+            if (_innerPresenter?.DisposeNotifier is { } oldNotifier)
+            {
+                oldNotifier.Disposing -= OnViewDisposing;
+            }
+
+            _innerPresenter = value;
+            if (value?.DisposeNotifier is { } notifier)
+            {
+                notifier.Disposing += OnViewDisposing;
+            }
+        }
+    }
+
+    public DisposeNotifier? DisposeNotifier => GetComponent<DisposeNotifier>();
+
     /// <summary>The impact types the chip accepts.</summary>
     public ImpactTypeHashSet ImpactTypes => _impactTypes;
 
@@ -182,6 +213,49 @@ public class ChipComponent : BaseBehaviour, IFieldDestabilizer, IInitable, IDisp
 
             return _innerChildContainer;
         }
+    }
+
+    /// <summary>Makes the view when none is attached; a chip whose view is a template of its own overrides it.</summary>
+    public virtual void CreatePresenter()
+    {
+    }
+
+    /// <summary>Hands the view over to the caller, who owns it from then on (flights, consumption animations).</summary>
+    public ChipPresenter? DetachView()
+    {
+        if (_isViewDetached)
+        {
+            EngineLog.Warning("Detaching view that was already detached from " + SceneObject.Name + " in " + (Cell is { } cell ? cell.SceneObject.Name : string.Empty), this);
+            return null;
+        }
+
+        if (Presenter is not { } view)
+        {
+            return null;
+        }
+
+        view.Transform.SetParent(null);
+        _isViewDetached = true;
+        Presenter = null;
+        ViewDetached?.Invoke(this, view);
+        return view;
+    }
+
+    /// <summary>A copy of the view's object, switched on; none without a view.</summary>
+    public ChipPresenter? CloneView()
+    {
+        if (Presenter is not { } view)
+        {
+            return null;
+        }
+
+        var copy = _instantiator is not null ? _instantiator.CloneGameObject(view) : Instantiate(view);
+        if (!copy.SceneObject.ActiveSelf)
+        {
+            copy.SceneObject.SetActive(true);
+        }
+
+        return copy;
     }
 
     public bool CanBeImpacted(ImpactType? type) => _impactTypes.ContainsIncludingInherited(type, true, false);
@@ -352,6 +426,11 @@ public class ChipComponent : BaseBehaviour, IFieldDestabilizer, IInitable, IDisp
 
         _movementDIs.Clear();
         _movingEndDIs.Clear();
+        if (Presenter is not null && DetachView() is { } view)
+        {
+            view.DestroyView();
+        }
+
         _chipMovementType = null;
         _movingCounter = 0;
         _movingStatesCounter = 0;
@@ -401,6 +480,7 @@ public class ChipComponent : BaseBehaviour, IFieldDestabilizer, IInitable, IDisp
     {
         _subscribedStatusController = StatusController;
         _subscribedStatusController.BlockStatusChanged += OnBlockStatusChanged;
+        SetupView();
         _subscribedChildContainer = InnerChildContainer;
         if (_subscribedChildContainer is not null)
         {
@@ -428,6 +508,9 @@ public class ChipComponent : BaseBehaviour, IFieldDestabilizer, IInitable, IDisp
     }
 
     private Instantiator? _instantiator;
+
+    /// <summary>Makes and disposes views and chips; none outside a scope.</summary>
+    protected Instantiator? Instantiator => _instantiator;
 
     private void SetRealCell(CellComponent? cell)
     {
@@ -507,6 +590,18 @@ public class ChipComponent : BaseBehaviour, IFieldDestabilizer, IInitable, IDisp
         _impactControllers.Clear();
         _impactControllersCache.Clear();
     }
+
+    private void SetupView()
+    {
+        CreatePresenter();
+        if (Presenter is { } view)
+        {
+            view.Chip = this;
+            _isViewDetached = false;
+        }
+    }
+
+    private void OnViewDisposing(SceneObject viewObject) => Presenter = null;
 
     private void OnPushedTagSetChanged() => TagsSetChanged?.Invoke(this);
 
