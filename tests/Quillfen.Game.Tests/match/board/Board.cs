@@ -6,6 +6,7 @@ using Quillfen.Match.Board.Cells;
 using Quillfen.Match.Board.Chips;
 using Quillfen.Match.ChipGeneration;
 using Quillfen.Match.Grid;
+using Quillfen.Match.Levels.Start;
 using Quillfen.Testing;
 
 namespace Quillfen.Game.Tests.Match.Board;
@@ -25,10 +26,15 @@ public sealed class Board : IDisposable
         var board = BoardText.Parse(text);
         Scope = new ScopeFixture();
         Scope.Load(
-            install: c => c.BindSceneComponent<GridSystem>(),
+            install: c =>
+            {
+                c.BindSceneComponent<GridSystem>();
+                c.BindSceneComponent<LevelStartNotifier>();
+            },
             compose: _ =>
             {
                 Grid = new SceneObject("Grid").AddComponent<GridSystem>();
+                LevelStart = Grid.SceneObject.AddComponent<LevelStartNotifier>();
                 Grid.SetSize(board.Width, board.Height);
                 foreach (var (x, y, letter) in board.Cells)
                 {
@@ -66,6 +72,8 @@ public sealed class Board : IDisposable
     public World World => Scope.World;
 
     public GridSystem Grid { get; private set; } = null!;
+
+    public LevelStartNotifier LevelStart { get; private set; } = null!;
 
     public CellComponent Cell(int x, int y) => Grid.GetCell(new Vector2Int(x, y), false) ?? throw new InvalidOperationException($"No cell at ({x}, {y}).");
 

@@ -9,6 +9,7 @@ using Quillfen.Match.ChipGeneration;
 using Quillfen.Match.View.Chips;
 using Quillfen.Match.Board.Stabilization;
 using Quillfen.Match.Grid;
+using Quillfen.Match.Levels.Start;
 using Quillfen.Modules.Core.Plain.Synchronization;
 using Quillfen.Modules.Core.Plain.Synchronization.States;
 
@@ -36,6 +37,7 @@ public partial class CellComponent : BaseBehaviour, IFieldDestabilizer, Impact.I
 
     private ChipContainerComponent? _chipContainer;
     private GridSystem? _gridSystemInjected;
+    private LevelStartNotifier? _levelStartNotifier;
     private readonly List<CellProcessType> _activeProcesses = new();
     private Vector2Int _gridPosition;
     private Direction _gravity = DefaultGravity;
@@ -399,9 +401,20 @@ public partial class CellComponent : BaseBehaviour, IFieldDestabilizer, Impact.I
         return text.ToString();
     }
 
-    public void InjectDependencies(DependencyContainer container) => _gridSystemInjected = container.ResolveOptional<GridSystem>();
+    public void InjectDependencies(DependencyContainer container)
+    {
+        _gridSystemInjected = container.ResolveOptional<GridSystem>();
+        _levelStartNotifier = container.ResolveOptional<LevelStartNotifier>();
+    }
 
-    public void Init() => SubscribeToContainer();
+    public void Init()
+    {
+        SubscribeToContainer();
+        if (_levelStartNotifier is not null)
+        {
+            _levelStartNotifier.LevelStarted += OnLevelStarted;
+        }
+    }
 
     /// <summary>The layout keys; the position has no default.</summary>
     public void Sync(State state)
@@ -435,9 +448,6 @@ public partial class CellComponent : BaseBehaviour, IFieldDestabilizer, Impact.I
         CellsNearby = nearby.ToArray();
     }
 
-    /// <summary>The level has started: generation is allowed whatever the layout said.</summary>
-    public void OnLevelStarted() => _isChipGenerationEnabled = true;
-
     public void Dispose()
     {
         if (_isSubscribedToContainer && _chipContainer is not null)
@@ -447,6 +457,11 @@ public partial class CellComponent : BaseBehaviour, IFieldDestabilizer, Impact.I
         }
 
         _isSubscribedToContainer = false;
+        if (_levelStartNotifier is not null)
+        {
+            _levelStartNotifier.LevelStarted -= OnLevelStarted;
+        }
+
         ChipChanged = null;
         ChipChangedSilently = null;
         ChipMovingFinished = null;
@@ -520,6 +535,17 @@ public partial class CellComponent : BaseBehaviour, IFieldDestabilizer, Impact.I
     {
         var offset = direction.GetOffset();
         return _gridSystemInjected?.GetCell(new Vector2Int(_gridPosition.X + (offset.X * steps), _gridPosition.Y + (offset.Y * steps)), false);
+    }
+
+    /// <summary>The level has started: generation is allowed whatever the layout said.</summary>
+    private void OnLevelStarted()
+    {
+        if (_levelStartNotifier is not null)
+        {
+            _levelStartNotifier.LevelStarted -= OnLevelStarted;
+        }
+
+        _isChipGenerationEnabled = true;
     }
 
     private void SubscribeToContainer()

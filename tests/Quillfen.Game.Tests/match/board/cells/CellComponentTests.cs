@@ -128,7 +128,7 @@ public sealed class CellComponentTests
         Assert.False(cell.IsChipGenerationEnabled);
         Assert.False(cell.IsMoveGenerationEnabled);
         Assert.False(cell.AllowBoosterChipGeneration);
-        cell.OnLevelStarted();
+        board.LevelStart.NotifyLevelStarted();
         Assert.True(cell.IsChipGenerationEnabled);
     }
 
