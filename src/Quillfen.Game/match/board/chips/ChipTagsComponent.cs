@@ -4,7 +4,7 @@ using Quillfen.Frame.Injection;
 namespace Quillfen.Match.Board.Chips;
 
 /// <summary>A chip object's tags: its own tags and tags pushed onto it for a while, and queries that look into inner chips.</summary>
-public sealed class ChipTagsComponent : BaseBehaviour, IDisposable
+public sealed class ChipTagsComponent : BaseBehaviour, IDisposable, ISerializationHooks
 {
     [Serialized]
     private ChipTagSet _tags = new(false);
@@ -112,6 +112,13 @@ public sealed class ChipTagsComponent : BaseBehaviour, IDisposable
     }
 
     public void Dispose() => ClearPushedTags();
+
+    public void OnBeforeSerialize()
+    {
+    }
+
+    /// <summary>A copy or a freshly read object recomputes its total from the tags it was given.</summary>
+    public void OnAfterDeserialize() => RecalculateTotalTags();
 
     protected override void OnCreate() => RecalculateTotalTags();
 

@@ -205,4 +205,39 @@ public sealed class ChipComponentTests
         Assert.Equal(new[] { "Cell_0x0" }, changes);
         Assert.Equal(1, parents);
     }
+
+    [Fact]
+    public void Pushed_tags_reach_the_chips_listeners_and_a_copy_keeps_its_own_tags()
+    {
+        using var board = new Board("R");
+        var chip = board.Cell(0, 0).Chip!;
+        var changes = 0;
+        chip.TagsSetChanged += _ => changes++;
+        chip.Tags.Push(board.Tag('G'));
+        chip.Tags.Pop(board.Tag('B'));
+        Assert.Equal(2, changes);
+
+        var template = Quillfen.Engine.SceneObject.CreateTemplate(board.World, "Template");
+        template.AddComponent<ChipTagsComponent>().Tags.Add(board.Tag('Y'));
+        var copy = Quillfen.Engine.EngineObject.Instantiate(template).GetComponent<ChipTagsComponent>()!;
+        Assert.True(copy.Has(board.Tag('Y'), false, false, false));
+    }
+
+    [Fact]
+    public void A_chip_is_visible_only_through_containers_that_show_it_up_to_its_cell()
+    {
+        using var board = new Board(".");
+        var cell = board.Cell(0, 0);
+        var outer = board.Chip('B', withContainer: true);
+        var inner = board.Chip('B');
+        cell.InsertChip(outer, GenerationSystem.GenerationSource.Instantiation);
+        cell.InsertChip(inner, GenerationSystem.GenerationSource.Instantiation);
+
+        Assert.False(outer.IsVisible);
+        Assert.True(outer.IsChildVisible);
+        cell.ChipContainer.VisibleChipTags.Add(board.Tag('B'));
+        Assert.True(outer.IsVisible);
+        Assert.True(inner.IsVisible);
+        Assert.False(board.Chip('B').IsVisible);
+    }
 }

@@ -70,7 +70,7 @@ public sealed class ChipContainerComponentTests
         ChipContainerComponent.RotateChips(containers, new[] { ChipMovementType.Falling, ChipMovementType.Swapping, ChipMovementType.Teleportation });
 
         Assert.Equal("Z X Y", board.Text());
-        Assert.Equal(new[] { ("ChipX", "ChipZ") }, first);
+        Assert.Equal(new (string?, string?)[] { ("ChipX", "ChipZ") }, first);
         Assert.Equal(new[] { ChipMovementType.Falling }, types);
         Assert.Same(board.Cell(1, 0), board.Cell(1, 0).Chip!.Cell);
         Assert.Same(board.Cell(0, 0), board.Cell(0, 0).Chip!.ContainerCell);
