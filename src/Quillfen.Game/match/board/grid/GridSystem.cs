@@ -6,6 +6,7 @@ using Quillfen.Frame.Injection;
 using Quillfen.Match.Board.Cells;
 using Quillfen.Match.Board.Chips;
 using Quillfen.Modules.Core.Plain.Synchronization.States;
+using Quillfen.Presentation.Views;
 
 namespace Quillfen.Match.Grid;
 
@@ -106,7 +107,14 @@ public partial class GridSystem : BaseBehaviour, IInjectable, IDisposable
         state.SyncObject("GridSystem", new LevelBuildStageSynchronizable(this));
     }
 
-    public void InjectDependencies(DependencyContainer container) => _instantiator = container.ResolveOptional<Instantiator>();
+    /// <summary>The notifier on the grid's own object; holders of cells or views let go of them when it fires.</summary>
+    public DisposeNotifier? DisposeNotifier { get; set; }
+
+    public void InjectDependencies(DependencyContainer container)
+    {
+        _instantiator = container.ResolveOptional<Instantiator>();
+        DisposeNotifier = GetComponent<DisposeNotifier>();
+    }
 
     /// <summary>The cell at <paramref name="pos"/>, or none outside the grid (or outside the current zone).</summary>
     public virtual CellComponent? GetCell(Vector2Int pos, bool isInCurrentZone)
@@ -427,6 +435,10 @@ public partial class GridSystem : BaseBehaviour, IInjectable, IDisposable
         if (_instantiator is not null)
         {
             _instantiator.DisposeGameObject(cell.SceneObject);
+            return;
         }
+
+        cell.Dispose();
+        Destroy(cell.SceneObject);
     }
 }
