@@ -33,6 +33,7 @@ public class ChipComponent : BaseBehaviour, IFieldDestabilizer, IInitable, IDisp
     [Serialized]
     private ChipComponentSettings? _settings;
 
+    private Instantiator? _instantiator;
     private GridSystem? _gridSystemInjected;
     private ChipContainerComponent? _innerChildContainer;
     private bool _isInnerChildContainerLookedUp;
@@ -192,6 +193,9 @@ public class ChipComponent : BaseBehaviour, IFieldDestabilizer, IInitable, IDisp
 
     public DisposeNotifier? DisposeNotifier => GetComponent<DisposeNotifier>();
 
+    /// <summary>Makes and disposes views and chips; none outside a scope.</summary>
+    protected Instantiator? Instantiator => _instantiator;
+
     /// <summary>The impact types the chip accepts.</summary>
     public ImpactTypeHashSet ImpactTypes => _impactTypes;
 
@@ -270,8 +274,7 @@ public class ChipComponent : BaseBehaviour, IFieldDestabilizer, IInitable, IDisp
     public ChipComponent FindRootChip()
     {
         var chip = this;
-        var seen = 0;
-        while (chip._parentChip is { } parent && seen++ < 1024)
+        while (chip._parentChip is { } parent)
         {
             chip = parent;
         }
@@ -506,11 +509,6 @@ public class ChipComponent : BaseBehaviour, IFieldDestabilizer, IInitable, IDisp
             _subscribedChildContainer = null;
         }
     }
-
-    private Instantiator? _instantiator;
-
-    /// <summary>Makes and disposes views and chips; none outside a scope.</summary>
-    protected Instantiator? Instantiator => _instantiator;
 
     private void SetRealCell(CellComponent? cell)
     {
