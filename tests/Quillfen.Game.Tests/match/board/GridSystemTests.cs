@@ -247,4 +247,23 @@ public sealed class GridSystemTests
         Assert.Equal(9, grid.Width);
         Assert.Equal(3, grid.Height);
     }
+
+    [Fact]
+    public void Without_zones_the_zone_forms_cover_the_whole_grid()
+    {
+        using var board = new Board("""
+            . #
+            . .
+            """);
+        var grid = board.Grid;
+        var visited = new List<string>();
+        grid.ForEachCell(cell => visited.Add(cell.Name), isInCurrentZone: true);
+
+        Assert.Equal(new[] { "Cell_0x0", "Cell_1x0", "Cell_0x1" }, visited);
+        Assert.Equal(grid.Cells, grid.CellsInCurrentZone);
+        Assert.Equal(3, grid.CellsCountInCurrentZone);
+        Assert.Empty(grid.CellsInNextZone);
+        Assert.True(grid.IsInCurrentZoneBounds(new Vector2Int(1, 1)));
+        Assert.False(grid.IsInCurrentZoneBounds(new Vector2Int(2, 0)));
+    }
 }

@@ -57,4 +57,19 @@ public sealed class ChipStatusControllerTests
         chip.HealthController!.Value = 0;
         Assert.False(chip.StatusController.CanBeMatched(null, null));
     }
+
+    [Fact]
+    public void A_level_starts_with_no_block_reason_and_no_event()
+    {
+        using var board = new Board("R");
+        var chip = board.Cell(0, 0).Chip!;
+        chip.StatusController.HandleBlock(true, BlockReasons.RollerShutter);
+        var announced = 0;
+        chip.BlockStatusChanged += _ => announced++;
+
+        chip.StatusController.Init();
+
+        Assert.False(chip.StatusController.IsBlocked);
+        Assert.Equal(0, announced);
+    }
 }
