@@ -7,6 +7,7 @@ using Quillfen.Match.Board.Impacts;
 using Quillfen.Match.Board.Stabilization;
 using Quillfen.Match.ChipGeneration;
 using Quillfen.Match.Grid;
+using Quillfen.Match.Levels.Goals;
 using Quillfen.Match.View.Chips;
 using Quillfen.Modules.Core.Plain.Synchronization;
 using Quillfen.Modules.Core.Plain.Synchronization.States;
@@ -166,6 +167,8 @@ public class ChipComponent : BaseBehaviour, IFieldDestabilizer, IInitable, IDisp
     public float BaseMoveWeight => _settings?.BaseMoveWeight ?? 1f;
 
     public float RequiredMoveWeight => _settings?.RequiredMoveWeight ?? 1000f;
+
+    public RequirementHelper? Helper => _settings?.Helper;
 
     /// <summary>The attached view; it lets go of a view whose object is disposed.</summary>
     public ChipPresenter? Presenter

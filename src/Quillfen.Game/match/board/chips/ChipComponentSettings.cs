@@ -1,6 +1,7 @@
 using Quillfen.Engine;
 using Quillfen.Engine.Assets;
 using Quillfen.Match.Board.Impacts;
+using Quillfen.Match.Levels.Goals;
 
 namespace Quillfen.Match.Board.Chips;
 
@@ -24,6 +25,9 @@ public sealed class ChipComponentSettings : DataAsset
 
     [Serialized]
     private float _requiredMoveWeight = 1000f;
+
+    [Serialized]
+    private RequirementHelper? _helper;
 
     [Serialized]
     private ChipTagSet _chipTagSet = new(false);
@@ -58,6 +62,13 @@ public sealed class ChipComponentSettings : DataAsset
     {
         get => _requiredMoveWeight;
         set => _requiredMoveWeight = value;
+    }
+
+    /// <summary>How goals count chips of this kind.</summary>
+    public RequirementHelper? Helper
+    {
+        get => _helper;
+        set => _helper = value;
     }
 
     /// <summary>Tags every chip of this kind carries.</summary>
