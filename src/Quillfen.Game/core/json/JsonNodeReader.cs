@@ -11,15 +11,25 @@ namespace Quillfen.Core.Json;
 /// <summary>Reads one JSON value into a node tree through <see cref="Utf8JsonReader"/>.</summary>
 /// <remarks>
 /// Containers become nodes; plain values stay inline in them. Children are gathered on shared stacks (members and
-/// elements apart) and handed to their container at its end, so that every container gets storage of its exact
-/// size. Member names and short string values are shared across reads: saves repeat them. One reader is kept per
-/// thread.
+/// elements apart) and handed to their container at its end, so that every container takes exactly the room of its
+/// children: a small one a range of storage that the containers of its document share, a large one an array of its
+/// own. Member names, the key arrays of objects of one shape and short string values are shared across reads: saves
+/// repeat them. One reader is kept per thread.
 /// </remarks>
 internal sealed class JsonNodeReader
 {
     private const int SmallObject = 8;
-    private const int PredictedDepths = 32;
+    private const int PredictedObjects = 64;
     private const int PredictedMembers = 32;
+    private const int ShapeCount = 256;
+    private const int MaxShapeKeys = 32;
+
+    // Shared storage stays below the large object heap; larger containers get arrays of their own.
+    private const int MaxStorage = 4096;
+    private const int MaxSharedChildren = 256;
+
+    // About the bytes of text per child in a save: it sizes the storage for what is still to read.
+    private const int TextPerChild = 16;
 
     [ThreadStatic]
     private static JsonNodeReader? t_cached;
@@ -28,13 +38,20 @@ internal sealed class JsonNodeReader
     private readonly JsonStringCache _strings = new();
     private readonly Dictionary<string, int> _firstPlaces = new(StringComparer.Ordinal);
 
-    // Per depth and member position, the name read there last: most names are found without hashing them.
-    private readonly JsonKeyPrediction[] _predictions = new JsonKeyPrediction[PredictedDepths * PredictedMembers];
+    // Per kind of object and member position, the name read there last: most names are found without hashing them.
+    // An object's kind is told by its depth and the name its container is stored under (for a list element, the
+    // name of the list): records of two kinds that take turns at one depth keep their own predictions, and the
+    // records of one map, each under a name of its own, share theirs.
+    private readonly JsonKeyPrediction[] _predictions = new JsonKeyPrediction[PredictedObjects * PredictedMembers];
 
-    private NodeEntry[] _stack = new NodeEntry[256];
+    // Key arrays by the cache slot of their first name and their length; an array here is never written again.
+    private readonly string[]?[] _shapes = new string[ShapeCount][];
+
+    private string[] _memberKeys = new string[256];
+    private NodeSlot[] _members = new NodeSlot[256];
     private int _depth;
-    private int _stackCount;
-    private int _stackHighWater;
+    private int _memberCount;
+    private int _memberHighWater;
 
     // List elements have no key: their own stack spares a store per element and lets them be copied in one move.
     private NodeSlot[] _elements = new NodeSlot[256];
@@ -43,6 +60,10 @@ internal sealed class JsonNodeReader
 
     private byte[] _data = [];
     private int _dataStart;
+    private int _dataLength;
+
+    private NodeSlot[] _storage = [];
+    private int _storageUsed;
 
     /// <summary>Reads the value at the start of the text; with <paramref name="wholeText"/> only white space and comments may follow it.</summary>
     public static Node Read(byte[] data, int start, int length, bool wholeText)
@@ -93,13 +114,14 @@ internal sealed class JsonNodeReader
     {
         _data = data;
         _dataStart = start;
+        _dataLength = length;
         var reader = new Utf8JsonReader(data.AsSpan(start, length), new JsonReaderOptions
         {
             CommentHandling = comments,
             MaxDepth = JsonNodeWriter.MaxDepth,
         });
         Next(ref reader);
-        var root = ReadValue(ref reader, null, null).CreateNode();
+        var root = ReadValue(ref reader, null, null, -1, -1).CreateNode();
 
         // Bytes after the value are left alone, unless the text must be one value: the reader rejects anything but white space and comments.
         if (wholeText)
@@ -112,14 +134,19 @@ internal sealed class JsonNodeReader
 
     private void Reset()
     {
-        Array.Clear(_stack, 0, _stackHighWater);
-        _stackCount = 0;
-        _stackHighWater = 0;
+        Array.Clear(_memberKeys, 0, _memberHighWater);
+        Array.Clear(_members, 0, _memberHighWater);
+        _memberCount = 0;
+        _memberHighWater = 0;
         Array.Clear(_elements, 0, _elementHighWater);
         _elementCount = 0;
         _elementHighWater = 0;
         _data = [];
         _depth = 0;
+
+        // The next document's containers must not take ranges of this one's storage.
+        _storage = [];
+        _storageUsed = 0;
 
         // A prediction names a cache slot: it must not outlive the slot's name.
         if (_keys.TrimIfFull())
@@ -130,15 +157,16 @@ internal sealed class JsonNodeReader
 
     // Containers become nodes linked to their parent under the key; plain values stay inline in their container.
     // Inlined into the container loops: most values are plain and the call would cost more than reading them.
+    // A kind is the cache slot of the name a value is stored under, or its list's kind for an element; -1 for none.
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private NodeSlot ReadValue(ref Utf8JsonReader reader, Node? parent, string? key)
+    private NodeSlot ReadValue(ref Utf8JsonReader reader, Node? parent, string? key, int kind, int parentKind)
     {
         switch (reader.TokenType)
         {
             case JsonTokenType.StartObject:
-                return NodeSlot.OfNode(ReadObject(ref reader, parent, key));
+                return NodeSlot.OfNode(ReadObject(ref reader, parent, key, kind, parentKind));
             case JsonTokenType.StartArray:
-                return NodeSlot.OfNode(ReadArray(ref reader, parent, key));
+                return NodeSlot.OfNode(ReadArray(ref reader, parent, key, kind));
             case JsonTokenType.String:
                 return NodeSlot.Of(ReadString(ref reader));
             case JsonTokenType.Number:
@@ -154,17 +182,18 @@ internal sealed class JsonNodeReader
         }
     }
 
-    private DictionaryNode ReadObject(ref Utf8JsonReader reader, Node? parent, string? id)
+    private DictionaryNode ReadObject(ref Utf8JsonReader reader, Node? parent, string? id, int kind, int parentKind)
     {
         var node = new DictionaryNode();
         node.Link(parent, id);
-        var start = _stackCount;
+        var start = _memberCount;
 
         // One bit per cached name's slot: a bit met twice may be a name given twice, which is then looked into.
         ulong seen = 0;
         var mayRepeat = false;
-        var predictions = _depth < PredictedDepths ? _depth * PredictedMembers : -1;
+        var predictions = ((((parentKind + 1) * 31) + _depth) & (PredictedObjects - 1)) * PredictedMembers;
         var member = 0;
+        var firstSlot = -1;
         _depth++;
         while (true)
         {
@@ -174,7 +203,12 @@ internal sealed class JsonNodeReader
                 break;
             }
 
-            var key = ReadKey(ref reader, predictions >= 0 && member < PredictedMembers ? predictions + member : -1, out var slot);
+            var key = ReadKey(ref reader, member < PredictedMembers ? predictions + member : -1, out var slot);
+            if (member == 0)
+            {
+                firstSlot = slot;
+            }
+
             member++;
             if (slot < 0)
             {
@@ -188,23 +222,42 @@ internal sealed class JsonNodeReader
             }
 
             Next(ref reader);
-            Push(key, ReadValue(ref reader, node, key));
+            PushMember(key, ReadValue(ref reader, node, key, slot, kind));
         }
 
-        var count = _stackCount - start;
+        var count = _memberCount - start;
         if (count > 0)
         {
-            var entries = new NodeEntry[count];
-            Array.Copy(_stack, start, entries, 0, count);
-            _stackCount = start;
-            node.Adopt(entries, mayRepeat ? MergeRepeatedKeys(entries, count) : count);
+            var names = _memberKeys.AsSpan(start, count);
+            var place = ShapePlace(count, firstSlot);
+            string[] keys;
+            if (place >= 0 && _shapes[place] is { } shape && names.SequenceEqual(shape))
+            {
+                keys = shape;
+            }
+            else
+            {
+                // Names given twice are merged first: only keys without repeats may serve as a shape.
+                var kept = mayRepeat ? MergeRepeatedKeys(names, _members.AsSpan(start, count)) : count;
+                keys = names[..kept].ToArray();
+                if (place >= 0 && kept == count)
+                {
+                    _shapes[place] = keys;
+                }
+
+                count = kept;
+            }
+
+            var storage = Store(_members, start, count, Remaining(ref reader), out var at);
+            node.Adopt(keys, storage, at, count);
+            _memberCount = start;
         }
 
         _depth--;
         return node;
     }
 
-    private ListNode ReadArray(ref Utf8JsonReader reader, Node? parent, string? id)
+    private ListNode ReadArray(ref Utf8JsonReader reader, Node? parent, string? id, int kind)
     {
         var node = new ListNode();
         node.Link(parent, id);
@@ -218,16 +271,15 @@ internal sealed class JsonNodeReader
                 break;
             }
 
-            PushElement(ReadValue(ref reader, node, null));
+            PushElement(ReadValue(ref reader, node, null, kind, kind));
         }
 
         var count = _elementCount - start;
         if (count > 0)
         {
-            var slots = new NodeSlot[count];
-            Array.Copy(_elements, start, slots, 0, count);
+            var storage = Store(_elements, start, count, Remaining(ref reader), out var at);
             _elementCount = start;
-            node.Adopt(slots);
+            node.Adopt(storage, at, count);
         }
 
         _depth--;
@@ -317,26 +369,57 @@ internal sealed class JsonNodeReader
         return DecodeString(ref reader);
     }
 
-    // A name given twice keeps its first place and takes the later value.
-    private int MergeRepeatedKeys(NodeEntry[] entries, int count)
+    // Small containers take ranges of shared storage rather than an array each: most of a save is small records and
+    // short lists. Storage is sized by the text still to read and never outlives its document's read; position 0
+    // is never given out, so that a container can tell a range of shared storage from an array of its own.
+    private NodeSlot[] Store(NodeSlot[] stack, int from, int count, int remaining, out int start)
     {
+        if (count > MaxSharedChildren)
+        {
+            start = 0;
+            return stack.AsSpan(from, count).ToArray();
+        }
+
+        if (_storageUsed + count > _storage.Length)
+        {
+            _storage = new NodeSlot[Math.Min(MaxStorage, 1 + count + (remaining / TextPerChild))];
+            _storageUsed = 1;
+        }
+
+        start = _storageUsed;
+        stack.AsSpan(from, count).CopyTo(_storage.AsSpan(start));
+        _storageUsed += count;
+        return _storage;
+    }
+
+    private int Remaining(ref Utf8JsonReader reader) => _dataLength - (int)reader.BytesConsumed;
+
+    // Records of one shape share one key array, found by the cache slot of the first name and the count; no place
+    // (-1) for a first name that is not cached or an object too large to be a record.
+    private static int ShapePlace(int count, int firstSlot) =>
+        firstSlot < 0 || count > MaxShapeKeys ? -1 : ((firstSlot * 31) + count) & (ShapeCount - 1);
+
+    // A name given twice keeps its first place and takes the later value.
+    private int MergeRepeatedKeys(Span<string> keys, Span<NodeSlot> slots)
+    {
+        var count = keys.Length;
         var kept = 0;
         if (count <= SmallObject)
         {
             for (var i = 0; i < count; i++)
             {
-                var key = entries[i].Key;
+                var key = keys[i];
                 var place = -1;
                 for (var j = 0; j < kept; j++)
                 {
-                    if (string.Equals(entries[j].Key, key, StringComparison.Ordinal))
+                    if (string.Equals(keys[j], key, StringComparison.Ordinal))
                     {
                         place = j;
                         break;
                     }
                 }
 
-                kept = Keep(entries, i, place, kept);
+                kept = Keep(keys, slots, i, place, kept);
             }
         }
         else
@@ -344,46 +427,48 @@ internal sealed class JsonNodeReader
             _firstPlaces.Clear();
             for (var i = 0; i < count; i++)
             {
-                if (!_firstPlaces.TryAdd(entries[i].Key, kept))
+                if (!_firstPlaces.TryAdd(keys[i], kept))
                 {
-                    kept = Keep(entries, i, _firstPlaces[entries[i].Key], kept);
+                    kept = Keep(keys, slots, i, _firstPlaces[keys[i]], kept);
                 }
                 else
                 {
-                    kept = Keep(entries, i, -1, kept);
+                    kept = Keep(keys, slots, i, -1, kept);
                 }
             }
 
             _firstPlaces.Clear();
         }
 
-        Array.Clear(entries, kept, count - kept);
         return kept;
     }
 
-    private static int Keep(NodeEntry[] entries, int index, int place, int kept)
+    private static int Keep(Span<string> keys, Span<NodeSlot> slots, int index, int place, int kept)
     {
         if (place >= 0)
         {
-            entries[place].Slot = entries[index].Slot;
+            slots[place] = slots[index];
             return kept;
         }
 
-        entries[kept] = entries[index];
+        keys[kept] = keys[index];
+        slots[kept] = slots[index];
         return kept + 1;
     }
 
-    private void Push(string key, NodeSlot child)
+    private void PushMember(string key, NodeSlot child)
     {
-        if (_stackCount == _stack.Length)
+        if (_memberCount == _members.Length)
         {
-            Array.Resize(ref _stack, _stack.Length * 2);
+            Array.Resize(ref _memberKeys, _members.Length * 2);
+            Array.Resize(ref _members, _members.Length * 2);
         }
 
-        _stack[_stackCount++] = new NodeEntry(key, child);
-        if (_stackCount > _stackHighWater)
+        _memberKeys[_memberCount] = key;
+        _members[_memberCount++] = child;
+        if (_memberCount > _memberHighWater)
         {
-            _stackHighWater = _stackCount;
+            _memberHighWater = _memberCount;
         }
     }
 

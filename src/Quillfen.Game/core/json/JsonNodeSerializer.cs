@@ -104,9 +104,11 @@ public sealed class JsonNodeSerializer : INodeSerializer
         {
             case DictionaryNode dictionary:
                 var members = new JsonObject();
-                foreach (ref readonly var entry in dictionary.Entries)
+                var keys = dictionary.Keys;
+                var slots = dictionary.Slots;
+                for (var i = 0; i < slots.Length; i++)
                 {
-                    members[entry.Key] = CreateToken(entry.Slot.CreateNode());
+                    members[keys[i]] = CreateToken(slots[i].CreateNode());
                 }
 
                 return members;

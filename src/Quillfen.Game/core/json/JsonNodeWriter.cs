@@ -142,16 +142,18 @@ internal sealed class JsonNodeWriter : IDisposable
 
     private void WriteMembers(DictionaryNode dictionary, int depth)
     {
-        foreach (ref readonly var entry in dictionary.Entries)
+        var keys = dictionary.Keys;
+        var slots = dictionary.Slots;
+        for (var i = 0; i < slots.Length; i++)
         {
-            if (!JsonText.IsPlain(entry.Key))
+            var key = keys[i];
+            ref readonly var slot = ref slots[i];
+            if (!JsonText.IsPlain(key))
             {
-                WriteRawMember(entry.Key, entry.Slot, depth);
+                WriteRawMember(key, slot, depth);
                 continue;
             }
 
-            var key = entry.Key;
-            ref readonly var slot = ref entry.Slot;
             switch (slot.Value)
             {
                 case Node node:

@@ -9,8 +9,14 @@ public sealed class DictionaryNode : Node, IEnumerable<Node>
     // Small dictionaries are searched in place: most save objects have a handful of keys.
     private const int IndexThreshold = 8;
 
-    // The entries; a large dictionary keeps its key index in the last element, past the entries (see GetIndex).
-    private NodeEntry[] _nodes = [];
+    // The keys, and the children from _start on. A dictionary read from text shares its key array with the others of
+    // its shape and keeps its children in storage it shares with other containers of its document, each in a range of
+    // its own that starts past 0 (see ListNode). A key array without room past its keys may be shared: it is copied
+    // before it is written in place. A large dictionary keeps its key index in the last slot of an array of its own,
+    // past the children (see GetIndex).
+    private string[] _keys = [];
+    private NodeSlot[] _nodes = [];
+    private int _start;
     private int _count;
 
     public DictionaryNode()
@@ -24,7 +30,9 @@ public sealed class DictionaryNode : Node, IEnumerable<Node>
 
     public int Count => _count;
 
-    internal ReadOnlySpan<NodeEntry> Entries => _nodes.AsSpan(0, _count);
+    internal ReadOnlySpan<string> Keys => _keys.AsSpan(0, _count);
+
+    internal ReadOnlySpan<NodeSlot> Slots => _nodes.AsSpan(_start, _count);
 
     public bool Contains(string id) => IndexOf(id) >= 0;
 
@@ -58,7 +66,7 @@ public sealed class DictionaryNode : Node, IEnumerable<Node>
         }
 
         var index = IndexOf(id);
-        if (index >= 0 && ReferenceEquals(_nodes[index].Slot.Value, node))
+        if (index >= 0 && ReferenceEquals(SlotAt(index).Value, node))
         {
             node.Id = id;
             return;
@@ -72,8 +80,8 @@ public sealed class DictionaryNode : Node, IEnumerable<Node>
 
         if (index >= 0)
         {
-            _nodes[index].Slot.Detach(clearId: true);
-            _nodes[index].Slot = NodeSlot.OfNode(node);
+            SlotAt(index).Detach(clearId: true);
+            SlotAt(index) = NodeSlot.OfNode(node);
         }
         else
         {
@@ -91,11 +99,18 @@ public sealed class DictionaryNode : Node, IEnumerable<Node>
             return;
         }
 
-        _nodes[index].Slot.Detach(clearId: true);
+        SlotAt(index).Detach(clearId: true);
         DropIndex();
+        if (_keys.Length == _count)
+        {
+            _keys = (string[])_keys.Clone();
+        }
+
         _count--;
-        Array.Copy(_nodes, index + 1, _nodes, index, _count - index);
-        _nodes[_count] = default;
+        Array.Copy(_keys, index + 1, _keys, index, _count - index);
+        Array.Copy(_nodes, _start + index + 1, _nodes, _start + index, _count - index);
+        _keys[_count] = null!;
+        SlotAt(_count) = default;
     }
 
     public T GetValue<T>(string id)
@@ -125,7 +140,7 @@ public sealed class DictionaryNode : Node, IEnumerable<Node>
         if (value is null)
         {
             // The message names the value node that refuses it, as the node would.
-            var holder = index >= 0 && _nodes[index].Slot.KindType == typeof(ValueNode<T>) ? _nodes[index].Slot.Materialize(this, id) : null;
+            var holder = index >= 0 && SlotAt(index).KindType == typeof(ValueNode<T>) ? SlotAt(index).Materialize(this, id) : null;
             throw NodeErrors.NullValue(holder ?? new NullNode());
         }
 
@@ -135,7 +150,7 @@ public sealed class DictionaryNode : Node, IEnumerable<Node>
             return;
         }
 
-        ref var slot = ref _nodes[index].Slot;
+        ref var slot = ref SlotAt(index);
         if (!slot.TrySetInPlace(value))
         {
             slot.Detach(clearId: true);
@@ -176,7 +191,7 @@ public sealed class DictionaryNode : Node, IEnumerable<Node>
     public bool IsNull(string id)
     {
         var index = IndexOf(id);
-        return index < 0 ? throw NodeErrors.MissingKey(this, id) : _nodes[index].Slot.IsNull;
+        return index < 0 ? throw NodeErrors.MissingKey(this, id) : SlotAt(index).IsNull;
     }
 
     /// <summary>Stores a new null under the key, replacing any child.</summary>
@@ -189,8 +204,8 @@ public sealed class DictionaryNode : Node, IEnumerable<Node>
             return;
         }
 
-        _nodes[index].Slot.Detach(clearId: true);
-        _nodes[index].Slot = NodeSlot.OfNull();
+        SlotAt(index).Detach(clearId: true);
+        SlotAt(index) = NodeSlot.OfNull();
     }
 
     public DictionaryNode GetDictionary(string id) => GetNode<DictionaryNode>(id);
@@ -227,7 +242,7 @@ public sealed class DictionaryNode : Node, IEnumerable<Node>
         where T : Node
     {
         var index = IndexOf(id);
-        return index < 0 ? throw NodeErrors.MissingKey(this, id) : _nodes[index].Slot.Is<T>();
+        return index < 0 ? throw NodeErrors.MissingKey(this, id) : SlotAt(index).Is<T>();
     }
 
     /// <summary>The class of the child's node under the key, made or not.</summary>
@@ -235,44 +250,53 @@ public sealed class DictionaryNode : Node, IEnumerable<Node>
     internal Type KindOf(string id)
     {
         var index = IndexOf(id);
-        return index < 0 ? throw NodeErrors.MissingKey(this, id) : _nodes[index].Slot.KindType;
+        return index < 0 ? throw NodeErrors.MissingKey(this, id) : SlotAt(index).KindType;
+    }
+
+    /// <summary>The key the node is stored under; null when it is no child of this dictionary.</summary>
+    internal string? KeyOf(Node node)
+    {
+        for (var i = 0; i < _count; i++)
+        {
+            if (ReferenceEquals(SlotAt(i).Value, node))
+            {
+                return _keys[i];
+            }
+        }
+
+        return null;
     }
 
     /// <summary>The keys in enumeration order.</summary>
-    internal string[] CopyKeys()
-    {
-        var keys = new string[_count];
-        for (var i = 0; i < _count; i++)
-        {
-            keys[i] = _nodes[i].Key;
-        }
+    internal string[] CopyKeys() => _keys.AsSpan(0, _count).ToArray();
 
-        return keys;
-    }
-
-    /// <summary>Takes the children a reader gathered (nodes already linked to this fresh one), keys unique.</summary>
-    internal void Adopt(NodeEntry[] entries, int count)
+    /// <summary>Takes the keys and children a reader gathered (nodes already linked to this fresh one), keys unique.</summary>
+    /// <param name="keys">Keys in order; an array of exactly <paramref name="count"/> keys may be shared with other dictionaries.</param>
+    /// <param name="start">0 for an array of the dictionary's own, else its range in storage shared with other containers.</param>
+    internal void Adopt(string[] keys, NodeSlot[] storage, int start, int count)
     {
-        _nodes = entries;
+        _keys = keys;
+        _nodes = storage;
+        _start = start;
         _count = count;
     }
 
     private T NodeAt<T>(int index)
         where T : Node
     {
-        ref var entry = ref _nodes[index];
-        if (!entry.Slot.Is<T>())
+        ref var slot = ref SlotAt(index);
+        if (!slot.Is<T>())
         {
-            throw NodeErrors.WrongKind(this, entry.Key, entry.Slot.KindType, typeof(T));
+            throw NodeErrors.WrongKind(this, _keys[index], slot.KindType, typeof(T));
         }
 
-        return (T)entry.Slot.Materialize(this, entry.Key);
+        return (T)slot.Materialize(this, _keys[index]);
     }
 
     private T ValueAt<T>(int index)
     {
-        ref var entry = ref _nodes[index];
-        return entry.Slot.TryGet(out T value) ? value : throw NodeErrors.WrongKind(this, entry.Key, entry.Slot.KindType, typeof(ValueNode<T>));
+        ref var slot = ref SlotAt(index);
+        return slot.TryGet(out T value) ? value : throw NodeErrors.WrongKind(this, _keys[index], slot.KindType, typeof(ValueNode<T>));
     }
 
     private int IndexOf(string id)
@@ -283,10 +307,10 @@ public sealed class DictionaryNode : Node, IEnumerable<Node>
             return GetIndex().GetValueOrDefault(id, -1);
         }
 
-        var entries = _nodes;
+        var keys = _keys;
         for (var i = 0; i < _count; i++)
         {
-            if (string.Equals(entries[i].Key, id, StringComparison.Ordinal))
+            if (string.Equals(keys[i], id, StringComparison.Ordinal))
             {
                 return i;
             }
@@ -295,10 +319,10 @@ public sealed class DictionaryNode : Node, IEnumerable<Node>
         return -1;
     }
 
-    // Most dictionaries are small and need no index: the few large ones keep it in a spare last element of their
-    // entry array rather than every dictionary paying a field for it.
+    // Most dictionaries are small and need no index: the few large ones keep it in a spare last element of a child
+    // array of their own rather than every dictionary paying a field for it.
     private Dictionary<string, int>? FindIndex() =>
-        _nodes.Length > _count ? _nodes[^1].Slot.Value as Dictionary<string, int> : null;
+        _start == 0 && _nodes.Length > _count ? _nodes[^1].Value as Dictionary<string, int> : null;
 
     private Dictionary<string, int> GetIndex()
     {
@@ -310,15 +334,15 @@ public sealed class DictionaryNode : Node, IEnumerable<Node>
         var index = new Dictionary<string, int>(_count, StringComparer.Ordinal);
         for (var i = 0; i < _count; i++)
         {
-            index.Add(_nodes[i].Key, i);
+            index.Add(_keys[i], i);
         }
 
-        if (_nodes.Length == _count)
+        if (_start > 0 || _nodes.Length == _count)
         {
-            Array.Resize(ref _nodes, _count + 1);
+            MoveNodes(_count + 1);
         }
 
-        _nodes[^1] = new NodeEntry(null!, new NodeSlot { Value = index });
+        _nodes[^1] = new NodeSlot { Value = index };
         return index;
     }
 
@@ -333,23 +357,38 @@ public sealed class DictionaryNode : Node, IEnumerable<Node>
     private void Append(string id, NodeSlot slot)
     {
         var index = FindIndex();
-        if (_count == (index is null ? _nodes.Length : _nodes.Length - 1))
+        var capacity = _start > 0 ? _count : index is null ? _nodes.Length : _nodes.Length - 1;
+        if (_count == capacity)
         {
-            // The index moves to the new last element; its old place becomes the next entry's.
+            // The index moves to the new last element.
+            MoveNodes(_count == 0 ? 4 : _count * 2);
             if (index is not null)
             {
-                _nodes[^1] = default;
-            }
-
-            Array.Resize(ref _nodes, _count == 0 ? 4 : _count * 2);
-            if (index is not null)
-            {
-                _nodes[^1] = new NodeEntry(null!, new NodeSlot { Value = index });
+                _nodes[^1] = new NodeSlot { Value = index };
             }
         }
 
-        _nodes[_count] = new NodeEntry(id, slot);
+        if (_count == _keys.Length)
+        {
+            var keys = new string[_nodes.Length];
+            Array.Copy(_keys, keys, _count);
+            _keys = keys;
+        }
+
+        _keys[_count] = id;
+        SlotAt(_count) = slot;
         index?.Add(id, _count);
         _count++;
+    }
+
+    private ref NodeSlot SlotAt(int index) => ref _nodes[_start + index];
+
+    // The children move to an array of the dictionary's own of the given length.
+    private void MoveNodes(int length)
+    {
+        var nodes = new NodeSlot[length];
+        Array.Copy(_nodes, _start, nodes, 0, _count);
+        _nodes = nodes;
+        _start = 0;
     }
 }

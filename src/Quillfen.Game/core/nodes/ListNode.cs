@@ -6,12 +6,15 @@ namespace Quillfen.Core.Nodes;
 /// <remarks>Plain values are held inline and get their node object only when someone asks for the node.</remarks>
 public sealed class ListNode : Node, IEnumerable<Node>
 {
+    // The children, from _start on. A list read from text keeps them in storage it shares with other containers of
+    // its document, each in a range of its own that starts past 0; it moves them to an array of its own before it grows.
     private NodeSlot[] _nodes = [];
+    private int _start;
     private int _count;
 
     public int Count => _count;
 
-    internal ReadOnlySpan<NodeSlot> Slots => _nodes.AsSpan(0, _count);
+    internal ReadOnlySpan<NodeSlot> Slots => _nodes.AsSpan(_start, _count);
 
     public bool Contains(int index) => index >= 0 && index < _count;
 
@@ -21,7 +24,7 @@ public sealed class ListNode : Node, IEnumerable<Node>
         where T : Node
     {
         CheckIndex(index);
-        ref var slot = ref _nodes[index];
+        ref var slot = ref SlotAt(index);
         if (!slot.Is<T>())
         {
             throw NodeErrors.WrongKindAt(this, index, slot.KindType, typeof(T));
@@ -39,7 +42,7 @@ public sealed class ListNode : Node, IEnumerable<Node>
             throw NodeErrors.NullNode(this);
         }
 
-        if (ReferenceEquals(_nodes[index].Value, node))
+        if (ReferenceEquals(SlotAt(index).Value, node))
         {
             return;
         }
@@ -50,8 +53,8 @@ public sealed class ListNode : Node, IEnumerable<Node>
             return;
         }
 
-        _nodes[index].Detach(clearId: false);
-        _nodes[index] = NodeSlot.OfNode(node);
+        SlotAt(index).Detach(clearId: false);
+        SlotAt(index) = NodeSlot.OfNode(node);
         node.Parent = this;
     }
 
@@ -75,17 +78,17 @@ public sealed class ListNode : Node, IEnumerable<Node>
     public void RemoveNode(int index)
     {
         CheckIndex(index);
-        _nodes[index].Detach(clearId: false);
+        SlotAt(index).Detach(clearId: false);
         _count--;
-        Array.Copy(_nodes, index + 1, _nodes, index, _count - index);
-        _nodes[_count] = default;
+        Array.Copy(_nodes, _start + index + 1, _nodes, _start + index, _count - index);
+        SlotAt(_count) = default;
     }
 
     public T GetValue<T>(int index)
     {
         ValueNode<T>.CheckType(this);
         CheckIndex(index);
-        ref var slot = ref _nodes[index];
+        ref var slot = ref SlotAt(index);
         return slot.TryGet(out T value) ? value : throw NodeErrors.WrongKindAt(this, index, slot.KindType, typeof(ValueNode<T>));
     }
 
@@ -94,7 +97,7 @@ public sealed class ListNode : Node, IEnumerable<Node>
     {
         ValueNode<T>.CheckType(this);
         CheckIndex(index);
-        ref var slot = ref _nodes[index];
+        ref var slot = ref SlotAt(index);
         if (value is null)
         {
             // The message names the value node that refuses it, as the node would.
@@ -152,20 +155,21 @@ public sealed class ListNode : Node, IEnumerable<Node>
     public bool IsNull(int index)
     {
         CheckIndex(index);
-        return _nodes[index].IsNull;
+        return SlotAt(index).IsNull;
     }
 
     /// <summary>Keeps a null child; stores a new null in place of any other.</summary>
     public void SetNull(int index)
     {
         CheckIndex(index);
-        if (_nodes[index].IsNull)
+        ref var slot = ref SlotAt(index);
+        if (slot.IsNull)
         {
             return;
         }
 
-        _nodes[index].Detach(clearId: false);
-        _nodes[index] = NodeSlot.OfNull();
+        slot.Detach(clearId: false);
+        slot = NodeSlot.OfNull();
     }
 
     public void AddNull() => Append(NodeSlot.OfNull());
@@ -218,7 +222,7 @@ public sealed class ListNode : Node, IEnumerable<Node>
         where T : Node
     {
         CheckIndex(index);
-        return _nodes[index].Is<T>();
+        return SlotAt(index).Is<T>();
     }
 
     /// <summary>The class of the child's node at the position, made or not.</summary>
@@ -226,7 +230,7 @@ public sealed class ListNode : Node, IEnumerable<Node>
     internal Type KindOf(int index)
     {
         CheckIndex(index);
-        return _nodes[index].KindType;
+        return SlotAt(index).KindType;
     }
 
     /// <summary>The position of a child node, -1 when it is not one of this list's.</summary>
@@ -234,7 +238,7 @@ public sealed class ListNode : Node, IEnumerable<Node>
     {
         for (var i = 0; i < _count; i++)
         {
-            if (ReferenceEquals(_nodes[i].Value, node))
+            if (ReferenceEquals(SlotAt(i).Value, node))
             {
                 return i;
             }
@@ -243,18 +247,25 @@ public sealed class ListNode : Node, IEnumerable<Node>
         return -1;
     }
 
-    /// <summary>Takes the children a reader gathered (nodes already linked to this fresh one).</summary>
-    internal void Adopt(NodeSlot[] slots)
+    /// <summary>Takes the children a reader gathered (nodes already linked to this fresh one) at <paramref name="start"/> of <paramref name="storage"/>.</summary>
+    /// <param name="start">0 for an array of the list's own, else the list's range in storage shared with other containers.</param>
+    internal void Adopt(NodeSlot[] storage, int start, int count)
     {
-        _nodes = slots;
-        _count = slots.Length;
+        _nodes = storage;
+        _start = start;
+        _count = count;
     }
+
+    private ref NodeSlot SlotAt(int index) => ref _nodes[_start + index];
 
     private void Append(NodeSlot slot)
     {
-        if (_count == _nodes.Length)
+        if (_start > 0 || _count == _nodes.Length)
         {
-            Array.Resize(ref _nodes, _count == 0 ? 4 : _count * 2);
+            var nodes = new NodeSlot[_count == 0 ? 4 : _count * 2];
+            Array.Copy(_nodes, _start, nodes, 0, _count);
+            _nodes = nodes;
+            _start = 0;
         }
 
         _nodes[_count++] = slot;

@@ -253,6 +253,55 @@ public sealed class JsonNodeSerializerReadTests
     }
 
     [Fact]
+    public void Records_of_one_shape_change_each_on_its_own_also_across_reads()
+    {
+        const string json = """[{"a":1,"b":2},{"a":3,"b":4},{"a":5,"b":6}]""";
+        var read = (ListNode)ReadStream(json);
+        var again = (ListNode)ReadStream(json);
+
+        read.GetDictionary(0).RemoveNode("a");
+        read.GetDictionary(0).SetInt("a", 8);
+        read.GetDictionary(1).SetInt("c", 7);
+        read.GetDictionary(2).RemoveNode("b");
+
+        Assert.Equal("""[{"b":2,"a":8},{"a":3,"b":4,"c":7},{"a":5}]""", JsonNodeSerializerWriteTests.Write(read));
+        Assert.Equal(json, JsonNodeSerializerWriteTests.Write(again));
+        Assert.Equal(["b", "a"], read.GetDictionary(0).Select(node => node.Id));
+    }
+
+    [Fact]
+    public void Containers_read_side_by_side_grow_and_shrink_without_touching_their_neighbours()
+    {
+        var read = (ListNode)ReadStream("""[[1,2],[3,4],{"x":5},{"y":6,"z":[7]},[8]]""");
+
+        read.GetList(0).AddInt(9);
+        read.GetList(0).SetInt(0, 10);
+        read.GetList(1).RemoveNode(0);
+        read.GetDictionary(2).SetInt("w", 11);
+        read.GetDictionary(3).RemoveNode("y");
+        read.GetDictionary(3).GetList("z").AddNull();
+
+        Assert.Equal("""[[10,2,9],[4],{"x":5,"w":11},{"z":[7,null]},[8]]""", JsonNodeSerializerWriteTests.Write(read));
+    }
+
+    [Fact]
+    public void A_large_read_dictionary_finds_added_and_kept_keys_after_a_removal_and_leaves_its_neighbour_alone()
+    {
+        var json = "[{" + string.Join(",", Enumerable.Range(0, 12).Select(i => $"\"k{i}\":{i}")) + "},[1]]";
+        var read = (ListNode)ReadStream(json);
+        var map = read.GetDictionary(0);
+
+        Assert.Equal(11, map.GetInt("k11"));
+        map.SetInt("k12", 12);
+        map.RemoveNode("k0");
+
+        Assert.False(map.Contains("k0"));
+        Assert.Equal(Enumerable.Range(1, 12), Enumerable.Range(1, 12).Select(i => map.GetInt("k" + i)));
+        Assert.Equal(12, map.Count);
+        Assert.Equal("[1]", JsonNodeSerializerWriteTests.Write(read.GetList(1)));
+    }
+
+    [Fact]
     public void A_stream_that_cannot_seek_is_read_in_full()
     {
         var json = "[" + string.Join(",", Enumerable.Range(0, 20000)) + "]";

@@ -548,7 +548,7 @@ public sealed class DeserializationState : State
             return false;
         }
 
-        return IsKindOrRefuse<TNode>(id, ErrorHeader + " Invalid object node with id " + id + ".");
+        return IsKindOrRefuse<TNode>(id, asObject: true);
     }
 
     protected override bool CheckObjectElementNode<TNode>()
@@ -559,7 +559,7 @@ public sealed class DeserializationState : State
             return false;
         }
 
-        if (IsElementKindOrRefuse<TNode>(position, ErrorHeader + " Invalid object node at index: " + position + "."))
+        if (IsElementKindOrRefuse<TNode>(position, asObject: true))
         {
             return true;
         }
@@ -621,8 +621,9 @@ public sealed class DeserializationState : State
         return !IsChildElementImaginary(position) && CurrentList!.IsNull(position);
     }
 
-    // A level or object of another kind is refused with the node tree's kind error, unless a reason of its own is given.
-    private bool IsKindOrRefuse<TNode>(string id, string? reason = null)
+    // A level of another kind is refused with the node tree's kind error, an object container as an invalid object
+    // node. The reason is only made for a refusal: the header names the current node, which takes a search.
+    private bool IsKindOrRefuse<TNode>(string id, bool asObject = false)
         where TNode : Node
     {
         var dictionary = CurrentDictionary!;
@@ -631,11 +632,13 @@ public sealed class DeserializationState : State
             return true;
         }
 
-        Refuse(id, reason ?? NodeErrors.WrongKind(dictionary, id, dictionary.KindOf(id), typeof(TNode)).Message);
+        Refuse(id, asObject
+            ? ErrorHeader + " Invalid object node with id " + id + "."
+            : NodeErrors.WrongKind(dictionary, id, dictionary.KindOf(id), typeof(TNode)).Message);
         return false;
     }
 
-    private bool IsElementKindOrRefuse<TNode>(int position, string? reason = null)
+    private bool IsElementKindOrRefuse<TNode>(int position, bool asObject = false)
         where TNode : Node
     {
         var list = CurrentList!;
@@ -644,7 +647,9 @@ public sealed class DeserializationState : State
             return true;
         }
 
-        Refuse("[" + position + "]", reason ?? NodeErrors.WrongKindAt(list, position, list.KindOf(position), typeof(TNode)).Message);
+        Refuse("[" + position + "]", asObject
+            ? ErrorHeader + " Invalid object node at index: " + position + "."
+            : NodeErrors.WrongKindAt(list, position, list.KindOf(position), typeof(TNode)).Message);
         return false;
     }
 
