@@ -31,9 +31,6 @@ public class ChipComponent : BaseBehaviour, IFieldDestabilizer, IInitable, IDisp
     [Serialized]
     private ChipTagsComponent? _chipTags;
 
-    [Serialized]
-    private ChipComponentSettings? _settings;
-
     private Instantiator? _instantiator;
     private GridSystem? _gridSystemInjected;
     private ChipContainerComponent? _innerChildContainer;
@@ -111,11 +108,8 @@ public class ChipComponent : BaseBehaviour, IFieldDestabilizer, IInitable, IDisp
 
     public ChipComponent? Child => InnerChildContainer?.Chip;
 
-    public ChipComponentSettings? Settings
-    {
-        get => _settings;
-        set => _settings = value;
-    }
+    [field: Serialized]
+    public ChipComponentSettings? Settings { get; set; }
 
     /// <summary>The tags component; its first read adds the settings' tags to the own tags.</summary>
     public ChipTagsComponent Tags
@@ -126,9 +120,9 @@ public class ChipComponent : BaseBehaviour, IFieldDestabilizer, IInitable, IDisp
             if (!_isTagsComponentInitialized)
             {
                 _isTagsComponentInitialized = true;
-                if (_settings is not null)
+                if (Settings is not null)
                 {
-                    tags.AddRange(_settings.ChipTagSet);
+                    tags.AddRange(Settings.ChipTagSet);
                 }
             }
 
@@ -138,7 +132,7 @@ public class ChipComponent : BaseBehaviour, IFieldDestabilizer, IInitable, IDisp
 
     public ChipTagSet ChipTagSet => Tags.OwnTags;
 
-    public ChipTagSet? ChipTagSetFromSettings => _settings?.ChipTagSet;
+    public ChipTagSet? ChipTagSetFromSettings => Settings?.ChipTagSet;
 
     public HealthController? HealthController => _healthController ??= GetComponent<HealthController>();
 
@@ -158,17 +152,17 @@ public class ChipComponent : BaseBehaviour, IFieldDestabilizer, IInitable, IDisp
 
     public bool IsInMovingState => _movingStatesCounter > 0;
 
-    public bool CanBeSwapped => _settings?.CanBeSwapped ?? true;
+    public bool CanBeSwapped => Settings?.CanBeSwapped ?? true;
 
-    public bool CanFall => _settings?.CanFall ?? true;
+    public bool CanFall => Settings?.CanFall ?? true;
 
-    public bool CanBeShuffled => _settings?.CanBeShuffled ?? false;
+    public bool CanBeShuffled => Settings?.CanBeShuffled ?? false;
 
-    public float BaseMoveWeight => _settings?.BaseMoveWeight ?? 1f;
+    public float BaseMoveWeight => Settings?.BaseMoveWeight ?? 1f;
 
-    public float RequiredMoveWeight => _settings?.RequiredMoveWeight ?? 1000f;
+    public float RequiredMoveWeight => Settings?.RequiredMoveWeight ?? 1000f;
 
-    public RequirementHelper? Helper => _settings?.Helper;
+    public RequirementHelper? Helper => Settings?.Helper;
 
     /// <summary>The attached view; it lets go of a view whose object is disposed.</summary>
     public ChipPresenter? Presenter
@@ -444,9 +438,9 @@ public class ChipComponent : BaseBehaviour, IFieldDestabilizer, IInitable, IDisp
         ContainerCell = null;
         ParentContainer = null;
         _parentChip = null;
-        if (_settings is not null)
+        if (Settings is not null)
         {
-            foreach (var type in _settings.ImpactTypes.ValuesList)
+            foreach (var type in Settings.ImpactTypes.ValuesList)
             {
                 _impactTypes.Add(type);
             }
@@ -471,9 +465,9 @@ public class ChipComponent : BaseBehaviour, IFieldDestabilizer, IInitable, IDisp
 
     protected override void OnCreate()
     {
-        if (_settings is not null)
+        if (Settings is not null)
         {
-            foreach (var type in _settings.ImpactTypes.ValuesList)
+            foreach (var type in Settings.ImpactTypes.ValuesList)
             {
                 _impactTypes.Add(type);
             }

@@ -9,67 +9,31 @@ namespace Quillfen.Match.Board.Chips;
 public sealed class ChipComponentSettings : DataAsset
 {
     [Serialized]
-    private bool _canBeSwapped = true;
-
-    [Serialized]
-    private bool _canBeShuffled;
-
-    [Serialized]
-    private bool _canFall = true;
-
-    [Serialized]
     private ImpactTypeHashSet _impactTypes = new();
-
-    [Serialized]
-    private float _baseMoveWeight = 1f;
-
-    [Serialized]
-    private float _requiredMoveWeight = 1000f;
-
-    [Serialized]
-    private RequirementHelper? _helper;
 
     [Serialized]
     private ChipTagSet _chipTagSet = new(false);
 
-    public bool CanBeSwapped
-    {
-        get => _canBeSwapped;
-        set => _canBeSwapped = value;
-    }
+    [field: Serialized]
+    public bool CanBeSwapped { get; set; } = true;
 
-    public bool CanBeShuffled
-    {
-        get => _canBeShuffled;
-        set => _canBeShuffled = value;
-    }
+    [field: Serialized]
+    public bool CanBeShuffled { get; set; }
 
-    public bool CanFall
-    {
-        get => _canFall;
-        set => _canFall = value;
-    }
+    [field: Serialized]
+    public bool CanFall { get; set; } = true;
 
     public ImpactTypeHashSet ImpactTypes => _impactTypes;
 
-    public float BaseMoveWeight
-    {
-        get => _baseMoveWeight;
-        set => _baseMoveWeight = value;
-    }
+    [field: Serialized]
+    public float BaseMoveWeight { get; set; } = 1f;
 
-    public float RequiredMoveWeight
-    {
-        get => _requiredMoveWeight;
-        set => _requiredMoveWeight = value;
-    }
+    [field: Serialized]
+    public float RequiredMoveWeight { get; set; } = 1000f;
 
     /// <summary>How goals count chips of this kind.</summary>
-    public RequirementHelper? Helper
-    {
-        get => _helper;
-        set => _helper = value;
-    }
+    [field: Serialized]
+    public RequirementHelper? Helper { get; set; }
 
     /// <summary>Tags every chip of this kind carries.</summary>
     public ChipTagSet ChipTagSet => _chipTagSet;

@@ -24,9 +24,6 @@ public sealed class ChipContainerComponent : BaseBehaviour, IInjectable, IDispos
     [Serialized]
     private ChipTagSet _matchEnablingChipTags = new(true);
 
-    [Serialized]
-    private bool _containsChipOnGeneration = true;
-
     private readonly LinkedList<ChipContainerComponent> _fakingChipContainers = new();
     private Instantiator? _instantiator;
 
@@ -54,11 +51,8 @@ public sealed class ChipContainerComponent : BaseBehaviour, IInjectable, IDispos
 
     public bool IsFaking => _fakingChipContainers.Count > 0;
 
-    public bool ContainsChipOnGeneration
-    {
-        get => _containsChipOnGeneration;
-        set => _containsChipOnGeneration = value;
-    }
+    [field: Serialized]
+    public bool ContainsChipOnGeneration { get; set; } = true;
 
     /// <summary>Tags of held chips that are shown through this container.</summary>
     public ChipTagSet VisibleChipTags => _visibleChipTags;
@@ -230,7 +224,7 @@ public sealed class ChipContainerComponent : BaseBehaviour, IInjectable, IDispos
         }
 
         var isPlacedByLevel = source is GenerationSystem.GenerationSource.Instantiation or GenerationSystem.GenerationSource.PredefinedFieldInitialization;
-        if (!isPlacedByLevel && !free._containsChipOnGeneration)
+        if (!isPlacedByLevel && !free.ContainsChipOnGeneration)
         {
             return false;
         }

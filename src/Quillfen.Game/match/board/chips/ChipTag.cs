@@ -9,15 +9,9 @@ public sealed class ChipTag : DataAsset
     [Serialized]
     private List<ChipTag?> _parents = new();
 
-    [Serialized]
-    private bool _isAbstract;
-
     /// <summary>An abstract tag only groups other tags.</summary>
-    public bool IsAbstract
-    {
-        get => _isAbstract;
-        set => _isAbstract = value;
-    }
+    [field: Serialized]
+    public bool IsAbstract { get; set; }
 
     /// <summary>The direct parents, in order.</summary>
     public List<ChipTag?> Parents => _parents;
@@ -25,7 +19,7 @@ public sealed class ChipTag : DataAsset
     public static ChipTag Create(string name, bool isAbstract = false, params ChipTag[] parents)
     {
         var tag = Create<ChipTag>(name);
-        tag._isAbstract = isAbstract;
+        tag.IsAbstract = isAbstract;
         tag._parents.AddRange(parents);
         return tag;
     }

@@ -6,14 +6,8 @@ namespace Quillfen.Match.Board.Chips;
 /// <summary>A chip whose view is a template held directly instead of a bundle reference.</summary>
 public sealed class DummyChipComponent : ChipComponent
 {
-    [Serialized]
-    private ChipPresenter? _viewTemplate;
-
-    public ChipPresenter? ViewTemplate
-    {
-        get => _viewTemplate;
-        set => _viewTemplate = value;
-    }
+    [field: Serialized]
+    public ChipPresenter? ViewTemplate { get; set; }
 
     /// <summary>The view is made below the chip at its place; with no template to copy it fails.</summary>
     /// <exception cref="ArgumentNullException">No view template is set.</exception>
@@ -24,10 +18,10 @@ public sealed class DummyChipComponent : ChipComponent
             return;
         }
 
-        ArgumentNullException.ThrowIfNull(_viewTemplate, "prefabComponent");
+        ArgumentNullException.ThrowIfNull(ViewTemplate, "prefabComponent");
         var view = Instantiator is not null
-            ? Instantiator.Instantiate(_viewTemplate, Transform.Position, SceneObject, isAutoDisposable: false)
-            : Instantiate(_viewTemplate, Transform);
+            ? Instantiator.Instantiate(ViewTemplate, Transform.Position, SceneObject, isAutoDisposable: false)
+            : Instantiate(ViewTemplate, Transform);
         Presenter = view;
     }
 }
