@@ -64,6 +64,9 @@ public class LevelBuildBenchmark
 
         var cells = _grid.CellsCount;
         _grid.Dispose();
+
+        // Disposed objects leave the hierarchy at the end of the frame, as in the game.
+        _host.Step();
         return cells;
     }
 
