@@ -24,6 +24,9 @@ public sealed class Level : DataAsset
     private string _levelLayout = string.Empty;
 
     [Serialized]
+    private LevelReference? _levelReference;
+
+    [Serialized]
     private int _id;
 
     public int Version => _version;
@@ -37,6 +40,20 @@ public sealed class Level : DataAsset
     public string LevelLayout => _levelLayout;
 
     public int Id => _id;
+
+    /// <summary>The reference to this very asset; a missing one is logged and still given, so callers see an empty value.</summary>
+    public LevelReference? Reference
+    {
+        get
+        {
+            if (_levelReference is null || !_levelReference.HasValue)
+            {
+                EngineLog.Error("Reference is not initialized", this);
+            }
+
+            return _levelReference;
+        }
+    }
 
     /// <summary>The coins of a won level before bonuses: the difficulty's; 1 without a difficulty.</summary>
     public int MoneyRewardCount => _difficulty?.MoneyRewardCount ?? LevelDifficulty.MinMoneyRewardCount;

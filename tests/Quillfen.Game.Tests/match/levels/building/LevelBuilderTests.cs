@@ -2,7 +2,6 @@ using Quillfen.Core.Synchronization.Shared;
 using Quillfen.Match;
 using Quillfen.Match.Levels;
 using Quillfen.Match.Levels.Building;
-using Quillfen.Modules.Core.Plain.Synchronization.States;
 
 namespace Quillfen.Game.Tests.Match.Levels.Building;
 
@@ -220,26 +219,5 @@ public sealed class LevelBuilderTests
         }
 
         return count;
-    }
-
-    private sealed class GridStageDouble : ILevelBuildStage
-    {
-        public LevelBuilderStageOrder StageOrder => LevelBuilderStageOrder.GridSystem;
-
-        public void Sync(Level level, State state)
-        {
-        }
-
-        public void OnBuildingLevelSynchronized(Level level)
-        {
-        }
-
-        public void OnLevelBuilt()
-        {
-        }
-
-        public void OnLevelSaving(Level level, State state)
-        {
-        }
     }
 }
