@@ -78,7 +78,7 @@ public sealed class SynchronizableRoot : BaseBehaviour, ILevelComponentSynchroni
         var members = new Dictionary<string, ILevelComponentSynchronizable>(list.Count, StringComparer.Ordinal);
         for (var i = 0; i < list.Count; i++)
         {
-            members.Add(string.Format(System.Globalization.CultureInfo.InvariantCulture, "{0}_{1}", list[i].UniqueName, i), list[i]);
+            members.Add(list[i].UniqueName + "_" + i.ToString(System.Globalization.CultureInfo.InvariantCulture), list[i]);
         }
 
         return members;
@@ -90,7 +90,7 @@ public sealed class SynchronizableRoot : BaseBehaviour, ILevelComponentSynchroni
         var found = new List<ILevelComponentSynchronizable>();
         var queue = new Queue<Transform>();
         queue.Enqueue(Transform);
-        var scratch = new List<ILevelComponentSynchronizable>();
+        var scratch = new List<ILevelComponentSynchronizable>(4);
         while (queue.Count > 0)
         {
             var current = queue.Dequeue();
@@ -115,6 +115,20 @@ public sealed class SynchronizableRoot : BaseBehaviour, ILevelComponentSynchroni
             }
         }
 
-        return found.Select((c, i) => (c, i)).OrderBy(p => p.c.Order).ThenBy(p => p.i).Select(p => p.c).ToList();
+        // Insertion sort: stable, and a root holds only a few components.
+        for (var i = 1; i < found.Count; i++)
+        {
+            var item = found[i];
+            var j = i - 1;
+            while (j >= 0 && found[j].Order > item.Order)
+            {
+                found[j + 1] = found[j];
+                j--;
+            }
+
+            found[j + 1] = item;
+        }
+
+        return found;
     }
 }
