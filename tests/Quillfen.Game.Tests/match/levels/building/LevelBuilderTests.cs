@@ -207,6 +207,44 @@ public sealed class LevelBuilderTests
         Assert.Equal(new System.Numerics.Vector2(-3f, -5.5f), scene.Cell(0, 0).Transform.Position);
     }
 
+    [Fact]
+    public void Stages_read_and_build_in_stage_order_and_a_failed_read_stops_the_later_stages()
+    {
+        using var scene = LevelScene.WithoutLevel();
+        var generation = new RecordingStage(LevelBuilderStageOrder.GenerationSystem);
+        var collectables = new RecordingStage(LevelBuilderStageOrder.ChipCollectableItemSystem);
+        scene.Builder.RegisterBuildStage(collectables);
+        scene.Builder.RegisterBuildStage(generation);
+
+        Assert.False(scene.Builder.Sync(Level.Create("Broken", """{"GridSystem":{"height":[]}}""")));
+        Assert.Equal(["sync"], generation.Calls);
+        Assert.Empty(collectables.Calls);
+        Assert.False(scene.Builder.BuildAfterSync(Level.Create("Broken", "{}")));
+
+        var level = Level.Create("Fine", "{}");
+        Assert.True(scene.Builder.Sync(level));
+        Assert.True(scene.Builder.BuildAfterSync(level));
+        Assert.Equal(["sync", "sync", "synchronized", "built"], generation.Calls);
+        Assert.Equal(["sync", "synchronized", "built"], collectables.Calls);
+        Assert.Equal(["synchronized", "loaded"], scene.Events);
+    }
+
+    [Fact]
+    public void A_failure_in_a_build_pass_leaves_the_level_unloaded_and_names_it()
+    {
+        using var scene = LevelScene.WithoutLevel();
+        scene.Builder.RegisterBuildStage(new RecordingStage(LevelBuilderStageOrder.GridBezelPresenter, failsWhenBuilt: true));
+        var level = Level.Create("Bezelled", scene.ContentLayout("Plain9x9"));
+
+        Assert.True(scene.Builder.Sync(level));
+        Assert.False(scene.Builder.BuildAfterSync(level));
+
+        Assert.False(scene.Builder.IsLevelLoaded);
+        Assert.Equal(["synchronized"], scene.Events);
+        scene.Host.AssertError("Error while building level 'Bezelled'");
+        scene.Host.AssertError("The bezel has no cells to paint.");
+    }
+
     private static int Health(LevelScene scene, int x, int y) =>
         scene.Cell(x, y).Chip!.SceneObject.GetComponent<Quillfen.Match.Board.Chips.HealthController>()!.MaxHealth;
 

@@ -75,8 +75,14 @@ public sealed class LevelScene : IDisposable
     /// <summary>Builds the level of content at "match/levels/test/{name}".</summary>
     public static LevelScene OfContent(string name) => new(w => w.Assets.Load<Level>(TestLevels + name));
 
+    /// <summary>A scene whose level is not known yet: nothing is read or built until a test asks.</summary>
+    public static LevelScene WithoutLevel() => new(_ => null);
+
     /// <summary>Builds a level made around a layout text.</summary>
     public static LevelScene OfLayout(string layout, string name = "Drawn") => new(_ => Level.Create(name, layout));
+
+    /// <summary>The layout text of a content test level.</summary>
+    public string ContentLayout(string name) => World.Assets.Load<Level>(TestLevels + name).LevelLayout;
 
     public CellComponent Cell(int x, int y) => Grid.GetCell(new Vector2Int(x, y), false) ?? throw new InvalidOperationException($"No cell at ({x}, {y}).");
 
