@@ -245,6 +245,27 @@ public sealed class LevelBuilderTests
         scene.Host.AssertError("The bezel has no cells to paint.");
     }
 
+    [Fact]
+    public void An_empty_layout_builds_the_level_objects_the_scene_already_holds()
+    {
+        using var scene = LevelScene.WithoutLevel();
+        scene.Grid.SetSize(2, 1);
+        var instantiator = scene.Scope.Context.Instantiator;
+        foreach (var (x, y) in new[] { (1, 0), (0, 0) })
+        {
+            var cell = instantiator.Instantiate(scene.World.Resources.Load<Quillfen.Engine.SceneObject>("match/templates/Cell")!, scene.Grid.SceneObject);
+            cell.GetComponent<Quillfen.Match.Board.Cells.CellComponent>()!.GridPosition = new Vector2Int(x, y);
+        }
+
+        var level = Level.Create("Scene", string.Empty);
+        Assert.True(scene.Builder.Sync(level));
+        Assert.True(scene.Builder.BuildAfterSync(level));
+
+        scene.Host.AssertNoErrors();
+        Assert.Equal(". .", scene.Text());
+        Assert.Same(scene.Cell(1, 0), scene.Cell(0, 0).RightCell);
+    }
+
     private static int Health(LevelScene scene, int x, int y) =>
         scene.Cell(x, y).Chip!.SceneObject.GetComponent<Quillfen.Match.Board.Chips.HealthController>()!.MaxHealth;
 
