@@ -7,9 +7,14 @@ namespace Quillfen.Match.Levels;
 public sealed class LevelPack : DataAsset, ISerializationHooks
 {
     [Serialized]
+    private LevelBackgroundSettings? _backgroundSettings;
+
+    [Serialized]
     private LevelReference?[] _levels = Array.Empty<LevelReference?>();
 
     public IReadOnlyList<LevelReference?> Levels => _levels;
+
+    public LevelBackgroundSettings? BackgroundSettings => _backgroundSettings;
 
     /// <summary>The reference at the 0-based index; none outside the pack.</summary>
     public LevelReference? GetLevel(int index) => index >= 0 && index < _levels.Length ? _levels[index] : null;

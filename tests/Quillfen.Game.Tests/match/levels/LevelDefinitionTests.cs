@@ -76,6 +76,20 @@ public sealed class LevelDefinitionTests : IDisposable
         Assert.Equal("LevelPack 'Pack' has 2 null reference(s) to level", Assert.Single(log.Errors));
     }
 
+    [Theory]
+    [InlineData(35, "backgrounds/Meadow")]
+    [InlineData(25, "backgrounds/Shore")]
+    [InlineData(10, "backgrounds/Forest")]
+    [InlineData(0, "backgrounds/Meadow")]
+    public void Backgrounds_repeat_in_a_cycle_of_the_largest_bound(int levelIndex, string expected)
+    {
+        _content.Write("levels/Backgrounds", """{"_levelBackgrounds":[{"_maxLevelIndex":30,"_reference":"backgrounds/Shore"},{"_maxLevelIndex":10,"_reference":"backgrounds/Meadow"},{"_maxLevelIndex":20,"_reference":"backgrounds/Forest"}]}""");
+
+        var settings = _world.Assets.Load<LevelBackgroundSettings>("levels/Backgrounds");
+
+        Assert.Equal(expected, settings.GetBackground(levelIndex));
+    }
+
     public void Dispose()
     {
         _world.Dispose();
