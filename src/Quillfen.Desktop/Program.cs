@@ -1,3 +1,4 @@
+using Quillfen.Composition;
 using Quillfen.Engine;
 using Quillfen.Engine.Raylib;
 
@@ -72,6 +73,7 @@ internal static class Program
             world.Application.Quit();
         };
 
+        BoardTemplates.Register(world);
         DemoScene.Register(world);
         world.Scenes.LoadScene(DemoScene.Path);
         var loop = new GameLoop(world, backend)

@@ -555,4 +555,31 @@ public sealed class DeserializationStateTests
 
         Assert.Equal(json, Document.Json(root));
     }
+
+    [Theory]
+    [InlineData("""{"p":{"age":"old"}}""", "Object 'p' can't read its saved 'age'")]
+    [InlineData("""{"p":[1]}""", "The saved 'p' can't be read")]
+    public void A_strict_state_fails_at_the_first_value_it_cannot_read_naming_its_place(string json, string place)
+    {
+        var pet = new Pet(3);
+        var state = new DeserializationState(Document.Parse(json), isStrict: true);
+
+        var error = Assert.Throws<InvalidOperationException>(() => state.SyncObject("p", pet));
+
+        Assert.Contains(place, error.Message, StringComparison.Ordinal);
+        Assert.Empty(state.Refusals);
+    }
+
+    [Fact]
+    public void A_strict_state_only_records_an_object_its_factory_makes_nothing_of()
+    {
+        Pet? pet = new Pet(1);
+        var state = new DeserializationState(Document.Parse("""{"p":{"Factory":"none","Object":{}}}"""), isStrict: true);
+        using var log = new EngineLogCapture();
+
+        state.SyncObject("p", ref pet, new PetFactory());
+
+        Assert.Null(pet);
+        Assert.StartsWith("Object 'p' can't read its saved 'Factory': its factory makes no object of it", Assert.Single(state.Refusals));
+    }
 }

@@ -241,7 +241,7 @@ public sealed class GridSystemTests
         using var board = new Board(Full3);
         var grid = board.Grid;
         var saved = Document.Save(grid.SyncLevel);
-        Assert.Equal("""{"GridSystem":{"width":3,"height":3}}""", saved);
+        Assert.Equal("""{"GridSystem":{"width":3,"height":3,"SynchronizableRoots":[]}}""", saved);
 
         Document.Load("""{"GridSystem":{"width":9}}""", grid.SyncLevel);
         Assert.Equal(9, grid.Width);

@@ -36,6 +36,14 @@ public sealed class DeserializationState : State
     {
     }
 
+    /// <summary>A state that fails at the first value or level it cannot read, for documents that must be read whole.</summary>
+    /// <param name="isStrict">A refusal throws instead of being logged; an object its factory makes nothing of is still only logged.</param>
+    public DeserializationState(DictionaryNode root, bool isStrict)
+        : base(root) => IsStrict = isStrict;
+
+    /// <summary>Whether a refusal throws an <see cref="InvalidOperationException"/> with its text instead of loading as missing.</summary>
+    public bool IsStrict { get; }
+
     /// <summary>What could not be read, one line each: the place in the document and why.</summary>
     public IReadOnlyList<string> Refusals => _refusals;
 
@@ -588,10 +596,10 @@ public sealed class DeserializationState : State
             return;
         }
 
-        // A saved object its factory cannot make would be dropped by the next save.
-        if (obj is null)
+        // A saved object its factory cannot make would be dropped by the next save; a saved null is no loss.
+        if (obj is null && !CurrentDictionary!.IsNull(id))
         {
-            Refuse(id, "its factory makes no object of it");
+            Refuse(id, "its factory makes no object of it", canThrow: false);
         }
     }
 
@@ -662,13 +670,18 @@ public sealed class DeserializationState : State
 
     private void RefuseNull(string key) => Refuse(key, ErrorHeader + NullDataMessage);
 
-    private void Refuse(string key, string reason)
+    private void Refuse(string key, string reason, bool canThrow = true)
     {
         var place = PathOf(CurrentNode, key);
         var slash = place.IndexOf('/');
         var refusal = slash < 0
             ? "The saved '" + place + "' can't be read: " + reason
             : "Object '" + place[..slash] + "' can't read its saved '" + place[(slash + 1)..] + "': " + reason;
+        if (IsStrict && canThrow)
+        {
+            throw new InvalidOperationException(LogTag + refusal);
+        }
+
         _refusals.Add(refusal);
         EngineLog.Error(LogTag + refusal + "; it loads as missing.");
     }

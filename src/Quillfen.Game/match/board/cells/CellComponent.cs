@@ -10,6 +10,7 @@ using Quillfen.Match.View.Chips;
 using Quillfen.Match.Board.Stabilization;
 using Quillfen.Match.Grid;
 using Quillfen.Match.Levels.Start;
+using Quillfen.Match.Levels.Building;
 using Quillfen.Modules.Core.Plain.Synchronization;
 using Quillfen.Modules.Core.Plain.Synchronization.States;
 
@@ -19,7 +20,7 @@ namespace Quillfen.Match.Board.Cells;
 /// One square of the board: its position, fall direction, generation flags, neighbours and the container that holds
 /// its chain of chips. Busy while any process runs on it.
 /// </summary>
-public partial class CellComponent : BaseBehaviour, IFieldDestabilizer, Impact.IProvider, IInjectable, IInitable, IDisposable, ISynchronizable
+public partial class CellComponent : BaseBehaviour, IFieldDestabilizer, Impact.IProvider, IInjectable, IInitable, IDisposable, ILevelComponentSynchronizable
 {
     public const Direction DefaultGravity = Direction.Down;
 
@@ -44,6 +45,13 @@ public partial class CellComponent : BaseBehaviour, IFieldDestabilizer, Impact.I
     private bool _isChipGenerationEnabled = _defaultIsChipGenerationEnabled;
     private bool _allowBoosterChipGeneration = _defaultAllowBoosterChipGeneration;
     private bool _isMoveGenerationEnabled = _defaultIsMoveGenerationEnabled;
+
+    // The values the cell had before a layout touched it (its template's): absent keys keep them, writing omits them.
+    private bool _hasLayoutDefaults;
+    private Direction _layoutGravity;
+    private bool _layoutIsChipGenerationEnabled;
+    private bool _layoutIsMoveGenerationEnabled;
+    private bool _layoutAllowBoosterChipGeneration;
     private bool _isLockBoosterGeneration;
     private uint _lockBoosterGenerationCount;
     private bool _isSubscribedToContainer;
@@ -416,15 +424,28 @@ public partial class CellComponent : BaseBehaviour, IFieldDestabilizer, Impact.I
         }
     }
 
-    /// <summary>The layout keys; the position has no default.</summary>
+    public string UniqueName => "CellComponent";
+
+    public int Order => 0;
+
+    /// <summary>The layout keys; the position has no default, the others default to the template's values.</summary>
     public void Sync(State state)
     {
         ArgumentNullException.ThrowIfNull(state);
+        if (!_hasLayoutDefaults)
+        {
+            _hasLayoutDefaults = true;
+            _layoutGravity = _gravity;
+            _layoutIsChipGenerationEnabled = _isChipGenerationEnabled;
+            _layoutIsMoveGenerationEnabled = _isMoveGenerationEnabled;
+            _layoutAllowBoosterChipGeneration = _allowBoosterChipGeneration;
+        }
+
         state.SyncObject("gridPosition", ref _gridPosition, s_positionSynchronizer);
-        state.SyncEnum("gravityDir", ref _gravity, DefaultGravity);
-        state.SyncBool("hasGenChip", ref _isChipGenerationEnabled, _defaultIsChipGenerationEnabled);
-        state.SyncBool("isMoveGenEnabled", ref _isMoveGenerationEnabled, _defaultIsMoveGenerationEnabled);
-        state.SyncBool("allowBoosterChipGen", ref _allowBoosterChipGeneration, _defaultAllowBoosterChipGeneration);
+        state.SyncEnum("gravityDir", ref _gravity, _layoutGravity);
+        state.SyncBool("hasGenChip", ref _isChipGenerationEnabled, _layoutIsChipGenerationEnabled);
+        state.SyncBool("isMoveGenEnabled", ref _isMoveGenerationEnabled, _layoutIsMoveGenerationEnabled);
+        state.SyncBool("allowBoosterChipGen", ref _allowBoosterChipGeneration, _layoutAllowBoosterChipGeneration);
     }
 
     /// <summary>Once every component of the level is read: the cell takes its place in the grid.</summary>

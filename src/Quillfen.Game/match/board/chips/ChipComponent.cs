@@ -9,6 +9,7 @@ using Quillfen.Match.ChipGeneration;
 using Quillfen.Match.Grid;
 using Quillfen.Match.Levels.Goals;
 using Quillfen.Match.View.Chips;
+using Quillfen.Match.Levels.Building;
 using Quillfen.Modules.Core.Plain.Synchronization;
 using Quillfen.Modules.Core.Plain.Synchronization.States;
 using Quillfen.Presentation.Views;
@@ -19,7 +20,7 @@ namespace Quillfen.Match.Board.Chips;
 /// A chip of the board: the cell it stands in, the chip nested in it, its movements (which keep the field busy),
 /// its tags, health and status. The pool cleaner knows a chip by its object's name.
 /// </summary>
-public class ChipComponent : BaseBehaviour, IFieldDestabilizer, IInitable, IDisposable, IInjectable, ISynchronizable
+public class ChipComponent : BaseBehaviour, IFieldDestabilizer, IInitable, IDisposable, IInjectable, ILevelComponentSynchronizable
 {
     private const string CellGridPositionKey = "cellGridPosition";
 
@@ -378,6 +379,14 @@ public class ChipComponent : BaseBehaviour, IFieldDestabilizer, IInitable, IDisp
     }
 
     public void Init()
+    {
+    }
+
+    public string UniqueName => "ChipComponent";
+
+    public int Order => 0;
+
+    public void OnLevelBuilt()
     {
     }
 

@@ -1,13 +1,14 @@
 using Quillfen.Engine;
 using Quillfen.Frame.Injection;
 using Quillfen.Match.Board.Impacts;
+using Quillfen.Match.Levels.Building;
 using Quillfen.Modules.Core.Plain.Synchronization;
 using Quillfen.Modules.Core.Plain.Synchronization.States;
 
 namespace Quillfen.Match.Board.Chips;
 
 /// <summary>The health of a chip (or an overlay): absorbs the part of an impact that its impact types accept.</summary>
-public sealed class HealthController : BaseBehaviour, IInitable, ISynchronizable
+public sealed class HealthController : BaseBehaviour, IInitable, ILevelComponentSynchronizable
 {
     public const int MaxHealthDefault = 1;
 
@@ -18,6 +19,9 @@ public sealed class HealthController : BaseBehaviour, IInitable, ISynchronizable
     private ImpactTypeHashSet _impactTypes = new();
 
     private int _value;
+
+    // The template's maximum: an absent key keeps it and writing omits it.
+    private int? _layoutMaxHealth;
 
     public event Action<int>? ValueChanged;
 
@@ -65,7 +69,16 @@ public sealed class HealthController : BaseBehaviour, IInitable, ISynchronizable
     public void Sync(State state)
     {
         ArgumentNullException.ThrowIfNull(state);
-        state.SyncInt("max_health", ref _maxHealth, MaxHealthDefault);
+        _layoutMaxHealth ??= _maxHealth;
+        state.SyncInt("max_health", ref _maxHealth, _layoutMaxHealth.Value);
+    }
+
+    public string UniqueName => "HealthController";
+
+    public int Order => 0;
+
+    public void OnLevelBuilt()
+    {
     }
 
     /// <summary>Once the level is read, the health starts full.</summary>

@@ -5,6 +5,8 @@ using Quillfen.Engine.Mathematics;
 using Quillfen.Frame.Injection;
 using Quillfen.Match.Board.Cells;
 using Quillfen.Match.Board.Chips;
+using Quillfen.Match.Levels;
+using Quillfen.Match.Levels.Building;
 using Quillfen.Modules.Core.Plain.Synchronization.States;
 using Quillfen.Presentation.Views;
 
@@ -14,13 +16,16 @@ namespace Quillfen.Match.Grid;
 /// The rectangular grid of cells: position, neighbourhood and area queries, and grid↔world conversions under the
 /// grid object's transform. Until zones exist the current zone is the whole grid.
 /// </summary>
-public partial class GridSystem : BaseBehaviour, IInjectable, IDisposable
+public partial class GridSystem : BaseBehaviour, IInjectable, IInitable, IDisposable, ILevelBuildStage, ILevelSynchronizable
 {
     private int _width;
     private int _height;
     private float _cellWidth = 1f;
     private float _cellHeight = 1f;
     private Instantiator? _instantiator;
+    private LevelBuilder? _levelBuilderInjected;
+    private LevelRoot? _rootInner;
+    private List<SynchronizableRoot>? _roots;
     private List<CellComponent?> _cells = new();
     private readonly Dictionary<Vector2Int, CellComponent?> _cachedCells = new();
     private readonly IEnumerable<CellComponent> _cellsView;
@@ -100,12 +105,95 @@ public partial class GridSystem : BaseBehaviour, IInjectable, IDisposable
         _height = height;
     }
 
-    /// <summary>The grid's part of a level layout, the dictionary "GridSystem": "width", then "height".</summary>
+    public LevelBuilderStageOrder StageOrder => LevelBuilderStageOrder.GridSystem;
+
+    /// <summary>The nearest level root above the grid's object, looked up once.</summary>
+    public LevelRoot? LevelRoot => _rootInner ??= SceneObject.GetComponentInParent<LevelRoot>(includeInactive: true);
+
+    /// <summary>The grid's part of a level layout, the dictionary "GridSystem": "width", "height", then the roots.</summary>
     public void SyncLevel(State state)
     {
         ArgumentNullException.ThrowIfNull(state);
-        state.SyncObject("GridSystem", new LevelBuildStageSynchronizable(this));
+        var factory = new LevelBuilderOriginsFactory.Instance<SynchronizableRoot>(SceneObject, null);
+        if (_instantiator is not null)
+        {
+            _instantiator.Inject(factory);
+        }
+
+        state.SyncObject("GridSystem", new LevelBuildStageSynchronizable(this, factory));
     }
+
+    public void Sync(Level level, State state) => SyncLevel(state);
+
+    public void OnLevelSaving(Level level, State state) => SyncLevel(state);
+
+    public void OnBuildingLevelSynchronized(Level level)
+    {
+        foreach (var root in _roots ?? Enumerable.Empty<SynchronizableRoot?>())
+        {
+            root?.OnBuildingLevelSynchronized();
+        }
+    }
+
+    public void OnLevelBuilt()
+    {
+        foreach (var root in _roots ?? Enumerable.Empty<SynchronizableRoot?>())
+        {
+            root?.OnLevelBuilt();
+        }
+
+        _roots = null;
+        UpdateAlignment();
+    }
+
+    /// <summary>The roots below the grid's object: by depth in the order depths are first met, each depth by order id.</summary>
+    public List<SynchronizableRoot> FindRoots()
+    {
+        var groups = new List<(int Depth, List<SynchronizableRoot> Roots)>();
+        void Walk(Quillfen.Engine.Transform parent, int depth)
+        {
+            foreach (var child in parent.Children)
+            {
+                if (child.SceneObject.GetComponent<SynchronizableRoot>() is { } root)
+                {
+                    var index = groups.FindIndex(g => g.Depth == depth);
+                    if (index < 0)
+                    {
+                        groups.Add((depth, new List<SynchronizableRoot>()));
+                        index = groups.Count - 1;
+                    }
+
+                    groups[index].Roots.Add(root);
+                }
+
+                Walk(child, depth + 1);
+            }
+        }
+
+        Walk(Transform, 1);
+        var result = new List<SynchronizableRoot>();
+        foreach (var (_, roots) in groups)
+        {
+            result.AddRange(roots.OrderBy(r => r.OrderId));
+        }
+
+        return result;
+    }
+
+    /// <summary>Puts the level root where the current zone's middle lands on the origin of the root's parent.</summary>
+    public void UpdateAlignment()
+    {
+        if (LevelRoot is not { } root)
+        {
+            return;
+        }
+
+        var rect = CurrentActiveZoneRect;
+        var center = new Vector2(rect.X + (rect.Width / 2f), rect.Y + (rect.Height / 2f)) - new Vector2(0.5f, 0.5f);
+        root.Transform.LocalPosition = GridToWorldF(-center) - root.Transform.LocalPosition;
+    }
+
+    public void Init() => _levelBuilderInjected?.RegisterBuildStage(this);
 
     /// <summary>The notifier on the grid's own object; holders of cells or views let go of them when it fires.</summary>
     public DisposeNotifier? DisposeNotifier { get; set; }
@@ -113,6 +201,7 @@ public partial class GridSystem : BaseBehaviour, IInjectable, IDisposable
     public void InjectDependencies(DependencyContainer container)
     {
         _instantiator = container.ResolveOptional<Instantiator>();
+        _levelBuilderInjected = container.ResolveOptional<LevelBuilder>();
         DisposeNotifier = GetComponent<DisposeNotifier>();
     }
 
@@ -382,7 +471,12 @@ public partial class GridSystem : BaseBehaviour, IInjectable, IDisposable
         }
     }
 
-    public void Dispose() => DisposeGridCells();
+    public void Dispose()
+    {
+        _levelBuilderInjected?.UnregisterBuildStage(this);
+        _roots = null;
+        DisposeGridCells();
+    }
 
     private void SetupCell(CellComponent cell, Vector2Int pos)
     {

@@ -103,7 +103,7 @@ public sealed class PoolBoard : IDisposable
 
     public void Candidates(params SceneObject[] templates) => Cleaner.PoolsToRemove.AddRange(templates);
 
-    public void Synchronize() => Builder.RaiseLevelSynchronized();
+    public void Synchronize() => Builder.Sync(Quillfen.Match.Levels.Level.Create("Pool", string.Empty));
 
     public int? PoolSize(SceneObject template) => Pools.GetPool(template)?.Size;
 

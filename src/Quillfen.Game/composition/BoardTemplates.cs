@@ -1,0 +1,66 @@
+using Quillfen.Engine;
+using Quillfen.Match.Board.Cells;
+using Quillfen.Match.Board.Chips;
+using Quillfen.Match.Levels.Building;
+
+namespace Quillfen.Composition;
+
+/// <summary>
+/// The board's level objects as templates composed in code, registered as resources by path: what the origins table
+/// in content names for the layout's origin ids.
+/// </summary>
+public static class BoardTemplates
+{
+    public const string CellPath = "match/templates/Cell";
+    public const string ChipPathPrefix = "match/templates/Chip";
+    public const string StonePath = "match/templates/Stone";
+    public const string TagPathPrefix = "match/tags/";
+
+    /// <summary>The plain chip colours; each has a tag "match/tags/{colour}" and a chip "match/templates/Chip{colour}".</summary>
+    public static readonly IReadOnlyList<string> Colours = ["Red", "Green", "Blue", "Yellow", "Purple", "Orange"];
+
+    public const string StoneTag = "Stone";
+
+    public const int StoneHealth = 3;
+
+    /// <summary>Registers the templates and their tags with the world's resources; once per world.</summary>
+    public static void Register(World world)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        world.Resources.Register(CellPath, CreateCell);
+        foreach (var colour in Colours.Append(StoneTag))
+        {
+            var name = colour;
+            world.Resources.Register(TagPathPrefix + name, _ => ChipTag.Create(name));
+        }
+
+        foreach (var colour in Colours)
+        {
+            var name = colour;
+            world.Resources.Register(ChipPathPrefix + name, w => CreateChip(w, ChipPathPrefix + name, name, HealthController.MaxHealthDefault));
+        }
+
+        world.Resources.Register(StonePath, w => CreateChip(w, StonePath, StoneTag, StoneHealth));
+    }
+
+    private static SceneObject CreateCell(World world)
+    {
+        var template = SceneObject.CreateTemplate(world, "Cell");
+        template.AddComponent<SynchronizableRoot>();
+        template.AddComponent<ChipContainerComponent>();
+        template.AddComponent<CellComponent>();
+        return template;
+    }
+
+    private static SceneObject CreateChip(World world, string path, string tagName, int health)
+    {
+        var tag = world.Resources.Load<ChipTag>(TagPathPrefix + tagName) ?? throw new InvalidOperationException("[BoardTemplates] No chip tag at '" + TagPathPrefix + tagName + "'.");
+        var template = SceneObject.CreateTemplate(world, path[(path.LastIndexOf('/') + 1)..]);
+        template.AddComponent<SynchronizableRoot>();
+        // The authored set, which copies carry; AddRange would only change the template's run-time tags.
+        template.AddComponent<ChipTagsComponent>().Tags.AddRange(new ChipTagSet(true, [tag]));
+        template.AddComponent<ChipComponent>();
+        template.AddComponent<HealthController>().MaxHealth = health;
+        return template;
+    }
+}

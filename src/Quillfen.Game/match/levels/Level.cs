@@ -1,0 +1,69 @@
+using Quillfen.Engine;
+
+namespace Quillfen.Match.Levels;
+
+/// <summary>A match-3 level as authored: its board layout as JSON text, seeds, version and difficulty. Read-only at run time.</summary>
+public sealed class Level : DataAsset
+{
+    public const int DefaultVersion = 1;
+    public const int DefaultMagicHatMaxCharge = 100;
+
+    [Serialized]
+    private int _version = DefaultVersion;
+
+    [Serialized]
+    private LevelDifficulty? _difficulty;
+
+    [Serialized]
+    private int _magicHatMaxCharge = DefaultMagicHatMaxCharge;
+
+    [Serialized]
+    private int[] _randomSeeds = Array.Empty<int>();
+
+    [Serialized]
+    private string _levelLayout = string.Empty;
+
+    [Serialized]
+    private LevelReference? _levelReference;
+
+    [Serialized]
+    private int _id;
+
+    public int Version => _version;
+
+    public LevelDifficulty? Difficulty => _difficulty;
+
+    public int MagicHatMaxCharge => _magicHatMaxCharge;
+
+    public IReadOnlyList<int> RandomSeeds => _randomSeeds;
+
+    public string LevelLayout => _levelLayout;
+
+    public int Id => _id;
+
+    /// <summary>The reference to this very asset; a missing one is logged and still given, so callers see an empty value.</summary>
+    public LevelReference? Reference
+    {
+        get
+        {
+            if (_levelReference is null || !_levelReference.HasValue)
+            {
+                EngineLog.Error("Reference is not initialized", this);
+            }
+
+            return _levelReference;
+        }
+    }
+
+    /// <summary>The coins of a won level before bonuses: the difficulty's; 1 without a difficulty.</summary>
+    public int MoneyRewardCount => _difficulty?.MoneyRewardCount ?? LevelDifficulty.MinMoneyRewardCount;
+
+    /// <summary>A level made in code around a layout text (tools and tests).</summary>
+    public static Level Create(string name, string levelLayout, int id = 0)
+    {
+        var level = Create<Level>(name);
+        level._levelLayout = levelLayout ?? string.Empty;
+        level._id = id;
+        return level;
+    }
+}
