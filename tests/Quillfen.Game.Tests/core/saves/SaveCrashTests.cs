@@ -34,10 +34,18 @@ public sealed class SaveCrashTests : IDisposable
             var output = new BlockingCollection<string>();
             var errors = new StringBuilder();
             using var child = StartChild(output, errors);
+            var announced = verified;
             try
             {
                 Assert.True(output.TryTake(out var first, StartTimeout), "The child did not load in time (" + context + "): " + errors);
                 Assert.Equal("loaded " + verified, first);
+
+                // A cold start on a busy machine can outlast every sleep: the first state is let through whole, so that
+                // the later kills have a state to keep.
+                while (verified < 1 && announced < 2 && output.TryTake(out var line, StartTimeout))
+                {
+                    announced = Announced(line);
+                }
 
                 Thread.Sleep(random.Next(0, 80));
             }
@@ -47,10 +55,9 @@ public sealed class SaveCrashTests : IDisposable
                 child.WaitForExit();
             }
 
-            var announced = verified;
             foreach (var line in output)
             {
-                announced = int.Parse(line["saving ".Length..], CultureInfo.InvariantCulture);
+                announced = Announced(line);
             }
 
             var state = ReadState(context);
@@ -67,6 +74,8 @@ public sealed class SaveCrashTests : IDisposable
         Assert.True(verified > 0, "No state was ever written.");
         Assert.True(killedDuringWrite > 0, "No kill came while a state was being written.");
     }
+
+    private static int Announced(string line) => int.Parse(line["saving ".Length..], CultureInfo.InvariantCulture);
 
     // Mirrors the child's payload, so that every object tells the number of its state.
     private static string PayloadOf(int state, int index) => new((char)('a' + (state + index) % 26), (state * 37 + index) % 97);
