@@ -2,6 +2,7 @@ using System.Text;
 using Quillfen.Core.Synchronization.Shared;
 using Quillfen.Engine;
 using Quillfen.Foundation.Flow;
+using Quillfen.Foundation.Random;
 using Quillfen.Frame.Injection;
 using Quillfen.Match.Board.Chips;
 using Quillfen.Match.Board.Impacts;
@@ -55,6 +56,8 @@ public partial class CellComponent : BaseBehaviour, IFieldDestabilizer, Impact.I
     private bool _isLockBoosterGeneration;
     private uint _lockBoosterGenerationCount;
     private bool _isSubscribedToContainer;
+    private ICustomRandom? _commonRandom;
+    private ICustomRandom? _random;
 
     // Keys run in the order they were first registered, handlers of a key in subscription order.
     private readonly List<(MovementHandlerType Key, List<Action<CellComponent, ChipMovementType>> Handlers)> _movementStopHandlers = new();
@@ -208,6 +211,9 @@ public partial class CellComponent : BaseBehaviour, IFieldDestabilizer, Impact.I
 
     /// <summary>Impacts scheduled on the cell and neither performed nor cancelled, in scheduling order.</summary>
     public List<Impact> ScheduledImpacts { get; } = new();
+
+    /// <summary>The cell's own source, seeded from the level random when the level is built; none before, or without a level random.</summary>
+    public ICustomRandom? Random => _random;
 
     /// <summary>Not while busy; a cell with a chip is a target when the chip may take the type.</summary>
     public bool IsValidTarget(ImpactType type) =>
@@ -413,6 +419,7 @@ public partial class CellComponent : BaseBehaviour, IFieldDestabilizer, Impact.I
     {
         _gridSystemInjected = container.ResolveOptional<GridSystem>();
         _levelStartNotifier = container.ResolveOptional<LevelStartNotifier>();
+        _commonRandom = container.ResolveOptional<ICustomRandom>(LevelRandom.ContainerId);
     }
 
     public void Init()
@@ -467,6 +474,12 @@ public partial class CellComponent : BaseBehaviour, IFieldDestabilizer, Impact.I
         }
 
         CellsNearby = nearby.ToArray();
+
+        // One draw per cell in build order, so each cell's own sequence follows from the level's seed.
+        if (_commonRandom is not null)
+        {
+            _random = _commonRandom.GetInstanceBySeed(_commonRandom.Next());
+        }
     }
 
     public void Dispose()
