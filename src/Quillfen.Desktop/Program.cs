@@ -1,6 +1,7 @@
 using Quillfen.Composition;
 using Quillfen.Engine;
 using Quillfen.Engine.Raylib;
+using Quillfen.Match3;
 
 namespace Quillfen.Desktop;
 
@@ -74,6 +75,7 @@ internal static class Program
         };
 
         BoardTemplates.Register(world);
+        Match3Scene.Register(world);
         DemoScene.Register(world);
         world.Scenes.LoadScene(DemoScene.Path);
         var loop = new GameLoop(world, backend)

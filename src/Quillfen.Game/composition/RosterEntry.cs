@@ -9,10 +9,11 @@ public sealed class RosterEntry
     private readonly Action<Context> _bind;
     private readonly Func<SceneObject, Component>? _compose;
 
-    private RosterEntry(Action<Context> bind, Type? contract, Type? service, Func<SceneObject, Component>? compose)
+    private RosterEntry(Action<Context> bind, string? id, Type? contract, Type? service, Func<SceneObject, Component>? compose)
     {
         _bind = bind;
         _compose = compose;
+        Id = id;
         Contract = contract;
         Service = service;
     }
@@ -20,17 +21,21 @@ public sealed class RosterEntry
     /// <summary>The contract a service is bound as; null for any other binding.</summary>
     public Type? Contract { get; }
 
+    /// <summary>The id a service answers under; null when it answers by type alone, and for any other binding.</summary>
+    public string? Id { get; }
+
     /// <summary>The component the scene carries for a service; null for any other binding.</summary>
     public Type? Service { get; }
 
     public bool IsService => _compose is not null;
 
     /// <summary>A component found under the context's roots, made by <see cref="Compose"/> with its authored settings.</summary>
-    internal static RosterEntry ForService<TContract, TService>(Action<TService>? settings)
+    internal static RosterEntry ForService<TContract, TService>(string? id, Action<TService>? settings)
         where TContract : class
         where TService : Component, TContract, new() =>
         new(
-            c => c.BindSceneComponent<TContract>(),
+            c => c.BindSceneComponent<TContract>(id),
+            id,
             typeof(TContract),
             typeof(TService),
             parent =>
@@ -44,7 +49,7 @@ public sealed class RosterEntry
     internal static RosterEntry ForBinding(Action<Context> bind)
     {
         ArgumentNullException.ThrowIfNull(bind);
-        return new RosterEntry(bind, null, null, null);
+        return new RosterEntry(bind, null, null, null, null);
     }
 
     public void Bind(Context context) => _bind(context);

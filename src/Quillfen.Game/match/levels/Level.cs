@@ -59,11 +59,12 @@ public sealed class Level : DataAsset
     public int MoneyRewardCount => _difficulty?.MoneyRewardCount ?? LevelDifficulty.MinMoneyRewardCount;
 
     /// <summary>A level made in code around a layout text (tools and tests).</summary>
-    public static Level Create(string name, string levelLayout, int id = 0)
+    public static Level Create(string name, string levelLayout, int id = 0, int[]? randomSeeds = null)
     {
         var level = Create<Level>(name);
         level._levelLayout = levelLayout ?? string.Empty;
         level._id = id;
+        level._randomSeeds = randomSeeds ?? Array.Empty<int>();
         return level;
     }
 }

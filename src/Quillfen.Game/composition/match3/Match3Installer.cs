@@ -1,0 +1,149 @@
+using Quillfen.Composition;
+using Quillfen.Core.Saves;
+using Quillfen.Engine;
+using Quillfen.Foundation.Random;
+using Quillfen.Frame.Injection;
+using Quillfen.Frame.Mechanisms;
+using Quillfen.Match;
+using Quillfen.Match.Board.Chips;
+using Quillfen.Match.Board.Impacts;
+using Quillfen.Match.ChipGeneration;
+using Quillfen.Match.Grid;
+using Quillfen.Match.Levels.Building;
+using Quillfen.Match.Levels.Start;
+using Quillfen.Match.Mechanics.Spreading;
+using Quillfen.Match.View.Chips;
+
+namespace Quillfen.Match3;
+
+/// <summary>
+/// The match-3 scene's roster: the board's shared objects and systems, in the order the board is set up. Every
+/// reference it hands out must be set; an empty one fails the install naming the field, not the first system that
+/// resolves it.
+/// </summary>
+public sealed class Match3Installer : BaseSceneInstaller
+{
+    public const string ChipPingActivityControlId = "ChipPingActivityControl";
+    public const string RequirementHelpersContainerId = "RequirementHelpersContainer";
+    public const string RandomId = LevelRandom.ContainerId;
+    public const string TutorialBezelBrush = "TutorialBezelBrush";
+    public const string TutorialMovePointerPresenterId = "TutorialMovePointerPresenterId";
+    public const string ChipReplace = "ChipReplace";
+    public const string ChipBonusReplace = "ChipBonusReplace";
+    public const string ChipActivation = "ChipActivation";
+    public const string ColorChipTags = "ColorChipTags";
+    public const string ChipConsumptionGoalFactory = "ChipConsumptionGoalFactory";
+    public const string ChipConsumptionFactory = "ChipConsumptionFactory";
+
+    [Serialized]
+    private ImpactType? _replace;
+
+    [Serialized]
+    private ImpactType? _bonusReplace;
+
+    [Serialized]
+    private ImpactType? _activation;
+
+    [Serialized]
+    private ChipTag?[]? _colorChipTags;
+
+    [Serialized]
+    private ChipTagContainer? _chipTagContainer;
+
+    [Serialized]
+    private SceneObject? _requirementHelpersContainer;
+
+    [Serialized]
+    private LevelBuilderOriginsFactory? _originsFactory;
+
+    public ImpactType? Replace
+    {
+        get => _replace;
+        set => _replace = value;
+    }
+
+    public ImpactType? BonusReplace
+    {
+        get => _bonusReplace;
+        set => _bonusReplace = value;
+    }
+
+    public ImpactType? Activation
+    {
+        get => _activation;
+        set => _activation = value;
+    }
+
+    /// <summary>The tags of the plain colour chips.</summary>
+    public ChipTag?[]? ColorChipTagList
+    {
+        get => _colorChipTags;
+        set => _colorChipTags = value;
+    }
+
+    public ChipTagContainer? ChipTagContainer
+    {
+        get => _chipTagContainer;
+        set => _chipTagContainer = value;
+    }
+
+    /// <summary>The object below which goal instances make their requirement helpers.</summary>
+    public SceneObject? RequirementHelpersContainer
+    {
+        get => _requirementHelpersContainer;
+        set => _requirementHelpersContainer = value;
+    }
+
+    public LevelBuilderOriginsFactory? OriginsFactory
+    {
+        get => _originsFactory;
+        set => _originsFactory = value;
+    }
+
+    protected override void Declare(Roster roster)
+    {
+        base.Declare(roster);
+
+        roster.Bind(c => c.BindInstance<ImpactType>(Required(_replace, nameof(_replace)), ChipReplace));
+        roster.Bind(c => c.BindInstance<ImpactType>(Required(_bonusReplace, nameof(_bonusReplace)), ChipBonusReplace));
+        roster.Bind(c => c.BindInstance<ImpactType>(Required(_activation, nameof(_activation)), ChipActivation));
+        roster.Bind(c => c.BindInstance<ChipTag[]>(RequiredTags(), ColorChipTags));
+        roster.Service<GameObjectPoolSystem>();
+        roster.Bind(c => c.BindSceneComponent<IGameObjectPoolSystem>());
+        roster.Bind(c => c.BindInstance<LevelBuilderOriginsFactory>(Required(_originsFactory, nameof(_originsFactory))));
+        roster.Service<LevelBuilder>();
+        roster.Service<SpreadingSystem>();
+        roster.Bind(c => c.BindInstance<ChipTagContainer>(Required(_chipTagContainer, nameof(_chipTagContainer))));
+        roster.Bind(c => c.BindInstance<SceneObject>(Required(_requirementHelpersContainer, nameof(_requirementHelpersContainer)), RequirementHelpersContainerId));
+        roster.Service<GridSystem>();
+        roster.Service<GenerationSystem>();
+        roster.Service<LevelRoot>();
+        roster.Service<GameObjectPoolController>();
+        roster.Bind(c => c.BindInstance<SaveGroup>(Required(SceneObject.GetComponent<SaveGroup>(), "the SaveGroup on its own object")));
+        roster.Service<ICustomRandom, LevelRandom>(RandomId);
+        roster.Service<LevelStartNotifier>();
+        roster.Service<TransformLookupContextRegistrator>();
+        roster.Service<CommandExecutionQueue>();
+        roster.Bind(c => c.BindNewInstance<ICommandExecutorProvider, CommandQueueExecutorProvider>());
+    }
+
+    private T Required<T>(T? reference, string field)
+        where T : EngineObject =>
+        EngineObject.IsAbsent(reference)
+            ? throw new InvalidOperationException("[Match3Installer] " + field + " of '" + SceneObject.Name + "' is empty; the " + typeof(T).Name + " it binds must be set.")
+            : reference!;
+
+    private ChipTag[] RequiredTags()
+    {
+        var tags = _colorChipTags ?? throw new InvalidOperationException("[Match3Installer] " + nameof(_colorChipTags) + " of '" + SceneObject.Name + "' is empty; the colour chip tags must be set.");
+        for (var i = 0; i < tags.Length; i++)
+        {
+            if (EngineObject.IsAbsent(tags[i]))
+            {
+                throw new InvalidOperationException("[Match3Installer] " + nameof(_colorChipTags) + "[" + i + "] of '" + SceneObject.Name + "' is empty; every colour chip tag must be set.");
+            }
+        }
+
+        return tags!;
+    }
+}

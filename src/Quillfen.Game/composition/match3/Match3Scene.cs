@@ -1,0 +1,66 @@
+using Quillfen.Composition;
+using Quillfen.Core.Saves;
+using Quillfen.Engine;
+using Quillfen.Frame.Injection;
+using Quillfen.Match.Board.Chips;
+using Quillfen.Match.Board.Impacts;
+using Quillfen.Match.Grid;
+using Quillfen.Match.Levels.Building;
+
+namespace Quillfen.Match3;
+
+/// <summary>
+/// The match-3 scene composed in code: the context root with <see cref="Match3Installer"/> and its references, the
+/// main root with the board's systems, the grid below the level root below the level builder. The level it builds is
+/// the current one of the <c>ICurrentLevelInfoProvider</c> its dependency scenes bind.
+/// </summary>
+public static class Match3Scene
+{
+    public const string Path = "Assets/Scenes/Match3" + SceneManager.SceneFileExtension;
+    public const string OriginsFactoryPath = "match/levels/LevelBuilderOriginsFactory";
+    public const string ImpactTypesFolder = "match/impacts/";
+    public const string RequirementHelpersContainerName = "RequirementHelpersContainer";
+
+    /// <summary>Registers the scene with the world's scenes; the board's templates must be registered too (<see cref="BoardTemplates.Register"/>).</summary>
+    public static void Register(World world)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        world.Scenes.Register(Path, scene => Build(scene.World));
+    }
+
+    /// <summary>Composes the scene's objects into the scene being built.</summary>
+    public static Match3Installer Build(World world)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        var (context, main) = SceneComposer.ComposeScene<SceneContext>(typeof(Match3Installer));
+        context.SceneObject.AddComponent<SaveGroup>().Group = SaveManager.Group.Match3;
+
+        var installer = context.SceneObject.GetComponent<Match3Installer>()!;
+        installer.Replace = world.Assets.Load<ImpactType>(ImpactTypesFolder + Match3Installer.ChipReplace);
+        installer.BonusReplace = world.Assets.Load<ImpactType>(ImpactTypesFolder + Match3Installer.ChipBonusReplace);
+        installer.Activation = world.Assets.Load<ImpactType>(ImpactTypesFolder + Match3Installer.ChipActivation);
+        installer.ColorChipTagList = BoardTemplates.Colours.Select(c => Tag(world, c)).ToArray();
+        installer.ChipTagContainer = TagContainer(world);
+        installer.OriginsFactory = world.Assets.Load<LevelBuilderOriginsFactory>(OriginsFactoryPath);
+        installer.RequirementHelpersContainer = new SceneObject(RequirementHelpersContainerName, main.Transform);
+
+        // The grid finds its level root above it, and the builder its level root below it.
+        var builder = main.GetComponentInChildren<LevelBuilder>(includeInactive: true)!;
+        var levelRoot = main.GetComponentInChildren<LevelRoot>(includeInactive: true)!;
+        var grid = main.GetComponentInChildren<GridSystem>(includeInactive: true)!;
+        levelRoot.Transform.SetParent(builder.Transform, worldPositionStays: false);
+        grid.Transform.SetParent(levelRoot.Transform, worldPositionStays: false);
+        return installer;
+    }
+
+    private static ChipTag Tag(World world, string name) =>
+        world.Resources.Load<ChipTag>(BoardTemplates.TagPathPrefix + name)
+        ?? throw new InvalidOperationException("[Match3Scene] No chip tag at '" + BoardTemplates.TagPathPrefix + name + "'; register the board's templates first.");
+
+    private static ChipTagContainer TagContainer(World world)
+    {
+        var container = DataAsset.Create<ChipTagContainer>("ChipTagContainer");
+        container.Assets.AddRange(BoardTemplates.Colours.Append(BoardTemplates.StoneTag).Select(t => Tag(world, t)));
+        return container;
+    }
+}

@@ -1,0 +1,94 @@
+using Quillfen.Composition;
+using Quillfen.Core.Synchronization.Shared;
+using Quillfen.Engine;
+using Quillfen.Foundation.Resources;
+using Quillfen.Frame.Injection;
+using Quillfen.Frame.Mechanisms;
+using Quillfen.Game.Tests.Match.Levels.Building;
+using Quillfen.Match.Board.Cells;
+using Quillfen.Match.Grid;
+using Quillfen.Match.Levels;
+using Quillfen.Match3;
+using Quillfen.Testing;
+
+namespace Quillfen.Game.Tests.Composition.Match3;
+
+/// <summary>
+/// The game's match-3 scene over the game's project, below a stand-in of the global scene that names the current
+/// level (the level system's part) and carries the transform lookup.
+/// </summary>
+public sealed class Match3Run : IDisposable
+{
+    public const string TestLevels = "match/levels/test/";
+
+    private Match3Run(Func<World, Level?> level)
+    {
+        Host = new GameTestHost().UseGameProject();
+        BoardTemplates.Register(World);
+        Match3Scene.Register(World);
+        Level = level(World);
+        Host.DependOn("Global");
+        Host.DependOn("Match3", "Global");
+        var (global, _, _) = Host.LoadGameScene<SceneContext>(
+            "Global",
+            new[] { typeof(TestInstaller) },
+            (context, main) =>
+            {
+                new SceneObject(nameof(TransformLookupSystem), main.Transform).AddComponent<TransformLookupSystem>();
+                context.SceneObject.GetComponent<TestInstaller>()!.Install = c =>
+                {
+                    c.BindSceneComponent<TransformLookupSystem>();
+                    c.BindInstance<ICurrentLevelInfoProvider>(new FixedLevelProvider(Level));
+                };
+            });
+        _ = Host.Project;
+        GameTestHost.Initialise(global);
+    }
+
+    public GameTestHost Host { get; }
+
+    public World World => Host.World;
+
+    public Level? Level { get; }
+
+    public Scene? Scene { get; private set; }
+
+    public SceneContext Context => (SceneContext)SceneUtils.FindSceneRoot(Scene!, SceneRootType.Context)!.SceneObject.GetComponent<Context>()!;
+
+    public Match3Installer Installer => Context.SceneObject.GetComponent<Match3Installer>()!;
+
+    public GridSystem Grid => Context.Container.Resolve<GridSystem>();
+
+    public static Match3Run OfContent(string name) => new(w => w.Assets.Load<Level>(TestLevels + name));
+
+    public static Match3Run OfLevel(Func<World, Level?> level) => new(level);
+
+    /// <summary>Loads the registered match-3 scene and sets it up as the loading system does.</summary>
+    public Scene Load()
+    {
+        Scene = World.Scenes.LoadScene(Match3Scene.Path, LoadSceneMode.Additive);
+        GameTestHost.Initialise(Scene);
+        return Scene;
+    }
+
+    /// <summary>Loads the scene as the game composes it, after <paramref name="alter"/> has changed its composition, as a faulty authoring would.</summary>
+    public Scene LoadAltered(Action<Match3Installer> alter)
+    {
+        Host.DependOn("Match3Altered", "Global");
+        Scene = Host.LoadScene("Match3Altered", scene => alter(Match3Scene.Build(scene.World)));
+        GameTestHost.Initialise(Scene);
+        return Scene;
+    }
+
+    /// <summary>Unloads the scene and runs the frame that destroys it.</summary>
+    public void Unload()
+    {
+        World.Scenes.UnloadSceneAsync(Scene!);
+        Host.Step(2);
+        Scene = null;
+    }
+
+    public CellComponent Cell(int x, int y) => Grid.GetCell(new Vector2Int(x, y), false) ?? throw new InvalidOperationException($"No cell at ({x}, {y}).");
+
+    public void Dispose() => Host.Dispose();
+}
