@@ -21,6 +21,9 @@ public static class Match3Scene
     public const string ImpactTypesFolder = "match/impacts/";
     public const string RequirementHelpersContainerName = "RequirementHelpersContainer";
 
+    /// <summary>Every cell and chip of a level is a run-time object of the scene, a few hundred on a large board.</summary>
+    public const int RuntimeDisposablesCapacity = 1024;
+
     /// <summary>Registers the scene with the world's scenes; the board's templates must be registered too (<see cref="BoardTemplates.Register"/>).</summary>
     public static void Register(World world)
     {
@@ -33,6 +36,7 @@ public static class Match3Scene
     {
         ArgumentNullException.ThrowIfNull(world);
         var (context, main) = SceneComposer.ComposeScene<SceneContext>(typeof(Match3Installer));
+        context.SceneObject.GetComponent<ObjectLifetimeHandler>()!.RuntimeDisposablesCapacity = RuntimeDisposablesCapacity;
         context.SceneObject.AddComponent<SaveGroup>().Group = SaveManager.Group.Match3;
 
         var installer = context.SceneObject.GetComponent<Match3Installer>()!;

@@ -81,7 +81,7 @@ public class CustomRandom : ICustomRandom
             return seeds[0];
         }
 
-        var picker = new SubtractiveGenerator(Environment.TickCount);
-        return seeds[(int)(picker.NextUnit() * seeds.Count)];
+        // Not seeded from the clock: plays started within one tick (a bot, a test run) would all pick the same seed.
+        return seeds[global::System.Random.Shared.Next(seeds.Count)];
     }
 }

@@ -157,6 +157,16 @@ public sealed class CustomRandomTests
     }
 
     [Fact]
+    public void Of_several_seeds_each_comes_up_when_plays_start_one_right_after_another()
+    {
+        var seeds = new List<int> { 1, 2, 3 };
+
+        var picked = Enumerable.Range(0, 300).Select(_ => new CustomRandom(seeds).Seed).Distinct().Order();
+
+        Assert.Equal(seeds, picked);
+    }
+
+    [Fact]
     public void No_seed_or_an_empty_list_gives_a_different_seed_each_time()
     {
         var fromEmpty = Enumerable.Range(0, 8).Select(_ => new CustomRandom(Array.Empty<int>()).Seed).Distinct().Count();
