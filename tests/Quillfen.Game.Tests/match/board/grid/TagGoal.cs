@@ -1,0 +1,12 @@
+using Quillfen.Frame.Injection;
+using Quillfen.Match.Levels.Goals;
+
+namespace Quillfen.Game.Tests.Match.Board.Grid;
+
+/// <summary>A goal definition for the zone tests: its instances are reached when a test says so.</summary>
+public sealed class TagGoal : Requirement
+{
+    public CellsWithTagHelper? Helper { get; set; }
+
+    public override Instance CreateInstance(Instantiator instantiator) => new TagGoalRun(this, Helper);
+}
