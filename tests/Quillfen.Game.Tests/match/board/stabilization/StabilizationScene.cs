@@ -14,7 +14,8 @@ public sealed class StabilizationScene : IDisposable
 {
     private readonly List<FakeDestabilizer> _destabilizers = new();
 
-    public StabilizationScene(int destabilizers = 2)
+    /// <param name="compose">Adds more of the scene's content after the destabilizers.</param>
+    public StabilizationScene(int destabilizers = 2, Action? compose = null)
     {
         Swap = GameControl.Create("Swap");
         Mode = GameControlsMode.Create("Match3Stable", (Swap, GameControl.State.Unlocked));
@@ -35,6 +36,8 @@ public sealed class StabilizationScene : IDisposable
             {
                 _destabilizers.Add(new SceneObject("Destabilizer" + i).AddComponent<FakeDestabilizer>());
             }
+
+            compose?.Invoke();
         });
     }
 
