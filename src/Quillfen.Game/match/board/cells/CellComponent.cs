@@ -413,6 +413,9 @@ public partial class CellComponent : BaseBehaviour, IFieldDestabilizer, Impact.I
     {
         _gridSystemInjected = container.ResolveOptional<GridSystem>();
         _levelStartNotifier = container.ResolveOptional<LevelStartNotifier>();
+
+        // Never removed: the turn clock drops all its destabilizers when the scene is disposed.
+        container.ResolveOptional<FieldStabilizationSystem>()?.AddDestabilizer(this);
     }
 
     public void Init()

@@ -34,6 +34,7 @@ public class ChipComponent : BaseBehaviour, IFieldDestabilizer, IInitable, IDisp
 
     private Instantiator? _instantiator;
     private GridSystem? _gridSystemInjected;
+    private FieldStabilizationSystem? _fieldStabilizationSystem;
     private ChipContainerComponent? _innerChildContainer;
     private bool _isInnerChildContainerLookedUp;
     private bool _isTagsComponentInitialized;
@@ -376,10 +377,12 @@ public class ChipComponent : BaseBehaviour, IFieldDestabilizer, IInitable, IDisp
     {
         _instantiator = container.ResolveOptional<Instantiator>();
         _gridSystemInjected = container.ResolveOptional<GridSystem>();
+        _fieldStabilizationSystem = container.ResolveOptional<FieldStabilizationSystem>();
     }
 
     public void Init()
     {
+        _fieldStabilizationSystem?.AddDestabilizer(this);
     }
 
     public string UniqueName => "ChipComponent";
@@ -443,6 +446,7 @@ public class ChipComponent : BaseBehaviour, IFieldDestabilizer, IInitable, IDisp
         _chipMovementType = null;
         _movingCounter = 0;
         _movingStatesCounter = 0;
+        _fieldStabilizationSystem?.RemoveDestabilizer(this);
         SetRealCell(null);
         ContainerCell = null;
         ParentContainer = null;
