@@ -536,7 +536,16 @@ public sealed partial class GridZoneSystem : BaseBehaviour, IInjectable, IInitab
         }
 
         running?.Kill();
-        running = AddTween(_zoneMovingDelay, t => write(from + ((to - from) * t)), null);
+
+        // The margins outlast a short pan, so their last values must be published by themselves.
+        running = AddTween(
+            _zoneMovingDelay,
+            t =>
+            {
+                write(from + ((to - from) * t));
+                UpdateClipRect();
+            },
+            null);
     }
 
     private Tween AddTween(float duration, Action<float> update, Action? completed)

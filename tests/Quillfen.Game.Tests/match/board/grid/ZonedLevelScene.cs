@@ -1,4 +1,5 @@
 using Quillfen.Composition;
+using Quillfen.Debug;
 using Quillfen.Core.Synchronization.Shared;
 using Quillfen.Engine;
 using Quillfen.Frame.Injection;
@@ -19,7 +20,8 @@ using Quillfen.Testing;
 namespace Quillfen.Game.Tests.Match.Board.Grid;
 
 /// <summary>
-/// A match-3 scope that builds a level with zones headless: controls, field stabilization, a camera whose anchor is
+/// A match-3 scope that builds a level with zones headless: controls, field stabilization (whose stable mode unlocks
+/// the zone check's activity control, which the zone modes lock), a camera whose anchor is
 /// the camera aligner, the goals of the test with their helpers, the builder above the level root above the grid,
 /// and the zone system below the builder after the level root. Records the zone system's events.
 /// </summary>
@@ -28,15 +30,20 @@ public sealed class ZonedLevelScene : IDisposable
     /// <summary>Where the anchor sits below the camera, as a layout would put it.</summary>
     public static readonly System.Numerics.Vector2 AnchorOffset = new(0f, -1f);
 
-    private ZonedLevelScene(Func<World, Level?> level, (string Tag, bool IsUsedForZoneChecking)[] goals, Action<GridZoneSystem>? configure)
+    private ZonedLevelScene(Func<World, Level?> level, (string? Tag, bool IsUsedForZoneChecking)[] goals, Action<GridZoneSystem>? configure)
     {
         Scope = new ScopeFixture();
+        ZoneMoving = GameControl.Create("MovingBetweenZones");
+        StableMode = GameControlsMode.Create("Match3Stable", (ZoneMoving, GameControl.State.Unlocked));
+        ZoneChangingMode = GameControlsMode.Create("ZoneChanging", (ZoneMoving, GameControl.State.Locked));
+        PreviewMode = GameControlsMode.Create("ZonePreview", (ZoneMoving, GameControl.State.Locked));
         BoardTemplates.Register(World);
         var origins = World.Assets.Load<LevelBuilderOriginsFactory>(LevelScene.OriginsPath);
         Level = level(World);
         Scope.Load(
             install: c =>
             {
+                c.BindSceneComponent<DebugStatesSystem>();
                 c.BindSceneComponent<GameControlsSystem>();
                 c.BindSceneComponent<FieldStabilizationSystem>();
                 c.BindSceneComponent<Match3CameraAligner>();
@@ -52,8 +59,11 @@ public sealed class ZonedLevelScene : IDisposable
             compose: _ =>
             {
                 Scope.Context.SceneObject.GetComponent<ObjectLifetimeHandler>()!.RuntimeDisposablesCapacity = 1024;
-                Controls = new SceneObject("Controls").AddComponent<GameControlsSystem>();
-                Stabilization = new SceneObject("FieldStabilization").AddComponent<FieldStabilizationSystem>();
+                var systems = new SceneObject("Systems");
+                systems.AddComponent<DebugStatesSystem>();
+                Controls = systems.AddComponent<GameControlsSystem>();
+                Stabilization = systems.AddComponent<FieldStabilizationSystem>();
+                Stabilization.GameMode = StableMode;
                 Camera = new SceneObject("Camera").AddComponent<Camera>();
                 var anchor = new SceneObject("Anchor", Camera.Transform);
                 anchor.Transform.LocalPosition = AnchorOffset;
@@ -63,9 +73,14 @@ public sealed class ZonedLevelScene : IDisposable
                 var helpers = new SceneObject("RequirementHelpers");
                 foreach (var (tag, isUsedForZoneChecking) in goals)
                 {
-                    var helper = new SceneObject("Helper" + tag, helpers.Transform).AddComponent<CellsWithTagHelper>();
-                    helper.Tag = Tag(tag);
-                    var definition = DataAsset.Create<TagGoal>(tag);
+                    // A goal without a tag has no helper.
+                    var helper = tag is null ? null : new SceneObject("Helper" + tag, helpers.Transform).AddComponent<CellsWithTagHelper>();
+                    if (helper is not null)
+                    {
+                        helper.Tag = Tag(tag!);
+                    }
+
+                    var definition = DataAsset.Create<TagGoal>(tag ?? "Untargeted");
                     definition.IsUsedForZoneChecking = isUsedForZoneChecking;
                     definition.Helper = helper;
                     Goals.Items.Add(definition.CreateInstance(null!));
@@ -82,6 +97,9 @@ public sealed class ZonedLevelScene : IDisposable
                 // Inside the builder's hierarchy, where lifetime order puts its build stage before the builder reads
                 // the layout, and after the level root, so that it is enabled once the level is built.
                 Zones = new SceneObject("GridZones", builderObject.Transform).AddComponent<GridZoneSystem>();
+                Zones.MovingBetweenZonesActivityControl = ZoneMoving;
+                Zones.ZoneChangingControlsMode = ZoneChangingMode;
+                Zones.PreviewControlsMode = PreviewMode;
                 configure?.Invoke(Zones);
                 Zones.ChangedZone += () => Events.Add("changed " + Zones.CurrentZoneId);
                 Zones.StartingMovingToNextZone += _ => Events.Add("starting " + Zones.CurrentZoneId);
@@ -99,6 +117,15 @@ public sealed class ZonedLevelScene : IDisposable
     public GameTestHost Host => Scope.Host;
 
     public Level? Level { get; }
+
+    /// <summary>The activity control of the zone check: unlocked by the turn clock's stable mode, locked by both zone modes.</summary>
+    public GameControl ZoneMoving { get; }
+
+    public GameControlsMode StableMode { get; }
+
+    public GameControlsMode ZoneChangingMode { get; }
+
+    public GameControlsMode PreviewMode { get; }
 
     public GameControlsSystem Controls { get; private set; } = null!;
 
@@ -121,11 +148,11 @@ public sealed class ZonedLevelScene : IDisposable
     public List<string> Events { get; } = new();
 
     /// <summary>The level of content at "match/levels/test/{name}", with goals over chip colours ("Red" ...).</summary>
-    public static ZonedLevelScene OfContent(string name, params (string Tag, bool IsUsedForZoneChecking)[] goals) =>
+    public static ZonedLevelScene OfContent(string name, params (string? Tag, bool IsUsedForZoneChecking)[] goals) =>
         new(w => w.Assets.Load<Level>(LevelScene.TestLevels + name), goals, null);
 
     /// <summary>A level made around a layout text.</summary>
-    public static ZonedLevelScene OfLayout(string layout, Action<GridZoneSystem>? configure = null, params (string Tag, bool IsUsedForZoneChecking)[] goals) =>
+    public static ZonedLevelScene OfLayout(string layout, Action<GridZoneSystem>? configure = null, params (string? Tag, bool IsUsedForZoneChecking)[] goals) =>
         new(_ => Level.Create("Drawn", layout), goals, configure);
 
     public TagGoalRun Goal(int index) => (TagGoalRun)Goals.Items[index];
@@ -146,6 +173,15 @@ public sealed class ZonedLevelScene : IDisposable
                 EngineObject.Destroy(chip.SceneObject);
             }
         }
+    }
+
+    /// <summary>Starts the preview and runs it to its end, which leaves the board in the first zone.</summary>
+    public void RunPreview()
+    {
+        Zones.StartPreview();
+        RunUntilStable();
+        Host.Step();
+        Events.Clear();
     }
 
     /// <summary>Runs frames until no pan or preview runs.</summary>
