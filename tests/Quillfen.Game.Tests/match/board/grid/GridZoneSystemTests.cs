@@ -314,6 +314,39 @@ public sealed class GridZoneSystemTests
     }
 
     [Fact]
+    public void A_failing_start_subscriber_reaches_the_caller_after_the_pan_has_been_let_go()
+    {
+        using var scene = ZonedLevelScene.OfContent("Tall7x12", ("Red", true));
+        scene.RunPreview();
+        scene.Zones.StartingMovingToNextZone += _ => throw new InvalidOperationException("view failed");
+
+        var error = Assert.Throws<InvalidOperationException>(() => scene.Goal(0).SetReached(true));
+
+        Assert.Equal("view failed", error.Message);
+        Assert.Equal(["starting 0", "destabilized", "moving 1"], scene.Events);
+        scene.RunUntilStable();
+        Assert.Equal(1, scene.Zones.CurrentZoneId);
+    }
+
+    [Fact]
+    public void A_disabled_zone_system_hears_no_goal_or_chip_and_leaves_the_turn_clock()
+    {
+        using var scene = ZonedLevelScene.OfContent("Tall7x12", ("Red", true));
+        scene.RunPreview();
+        Assert.Contains(scene.Zones, scene.Stabilization.Destabilizers);
+
+        scene.Zones.Enabled = false;
+        scene.Goal(0).SetReached(true);
+        scene.ClearColourIn("Red", Bottom);
+        scene.Host.Step(5);
+
+        Assert.DoesNotContain(scene.Zones, scene.Stabilization.Destabilizers);
+        Assert.False(scene.Zones.IsCheckRequested);
+        Assert.Empty(scene.Events);
+        Assert.Equal(0, scene.Zones.CurrentZoneId);
+    }
+
+    [Fact]
     public void A_pan_that_ends_in_a_zone_without_targets_goes_on_at_once()
     {
         using var scene = ZonedLevelScene.OfLayout(ZoneLayout.Build(ThreeZones.Replace('R', 'O'), ThreeZoneRects), goals: ("Red", true));
