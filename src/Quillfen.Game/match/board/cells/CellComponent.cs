@@ -171,6 +171,9 @@ public partial class CellComponent : BaseBehaviour, IFieldDestabilizer, Impact.I
 
     public int ProcessesCount => _activeProcesses.Count;
 
+    /// <summary>The processes running on the cell, in the order they began; repeats stand as often as they run.</summary>
+    public IReadOnlyList<CellProcessType> ActiveProcesses => _activeProcesses;
+
     public bool IsInCurrentActiveRect => _gridSystemInjected is null || _gridSystemInjected.IsInCurrentZoneBounds(_gridPosition);
 
     public bool IsChipGenerationEnabled
