@@ -889,13 +889,14 @@ public partial class ChipComponent : BaseBehaviour, IFieldDestabilizer, IInitabl
         }
 
         var after = Health;
-        Impacting?.Invoke(this, type, before - after + Math.Abs(delta), before - after);
 
+        // Started before the chip's own event, so that a failing listener still lets the impact end and free the cell.
         _impactEnded ??= new DeferredInvocation(OnImpactEnded);
         _impactInProgressType = type;
         var handle = _impactEnded.Start();
         try
         {
+            Impacting?.Invoke(this, type, before - after + Math.Abs(delta), before - after);
             foreach (var controller in _impactControllers.ToArray())
             {
                 controller.OnImpact(this, type, handle, out var isModal);
