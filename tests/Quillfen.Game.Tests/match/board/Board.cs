@@ -24,7 +24,9 @@ public sealed class Board : IDisposable
     private readonly Dictionary<char, ChipTag> _tags = new();
     private readonly List<(CellComponent Cell, char Letter)> _drawn = new();
 
-    public Board(string text)
+    /// <param name="install">More bindings of the scope.</param>
+    /// <param name="compose">More objects of the scene, made after the board's own.</param>
+    public Board(string text, Action<Context>? install = null, Action? compose = null)
     {
         var board = BoardText.Parse(text);
         Scope = new ScopeFixture();
@@ -37,6 +39,7 @@ public sealed class Board : IDisposable
                 c.BindSceneComponent<GenerationSystem>();
                 c.BindSceneComponent<ChipConsumptionDispatcher>();
                 c.BindInstance<ImpactType>(Activation, "ChipActivation");
+                install?.Invoke(c);
             },
             compose: _ =>
             {
@@ -59,6 +62,8 @@ public sealed class Board : IDisposable
                     cell.GridPosition = new Vector2Int(x, y);
                     _drawn.Add((cell, letter));
                 }
+
+                compose?.Invoke();
             });
 
         foreach (var (cell, _) in _drawn)

@@ -705,13 +705,15 @@ public partial class ChipComponent : BaseBehaviour, IFieldDestabilizer, IInitabl
     /// <summary>Re-reads the cell and the holding container; a running chip does it itself whenever its object gets a new parent.</summary>
     public void RefreshCellAndParent()
     {
-        SetRealCell(SceneObject.GetComponentInParent<CellComponent>(includeInactive: true));
+        // The holding container first: a listener of the cell change (a collectable consuming itself) must find it.
         var container = Transform.Parent?.SceneObject.GetComponent<ChipContainerComponent>();
         if (!ReferenceEquals(container, ParentContainer))
         {
             ParentContainer = container;
             _parentChip = container?.GetComponent<ChipComponent>();
         }
+
+        SetRealCell(SceneObject.GetComponentInParent<CellComponent>(includeInactive: true));
 
         // Recomputed on every change: a chip can become its cell's own chip without changing cell.
         ContainerCell = _cell is not null && ReferenceEquals(_cell.Chip, this) ? _cell : null;
