@@ -10,6 +10,7 @@ using Quillfen.Match.Board.Stabilization;
 using Quillfen.Match.Levels;
 using Quillfen.Match.Levels.Building;
 using Quillfen.Match.Levels.Goals;
+using Quillfen.Match.Requirements;
 using Quillfen.Modules.Core.Plain.Synchronization.States;
 using Quillfen.Presentation.Cameras;
 

@@ -1,3 +1,5 @@
+using Quillfen.Match.Levels.Goals;
+
 namespace Quillfen.Match.Requirements;
 
 public abstract partial class Requirement
@@ -5,6 +7,9 @@ public abstract partial class Requirement
     /// <summary>A requirement during one run of a level: whether it is reached, or changes under way will reach it.</summary>
     public abstract class Instance
     {
+        private RequirementHelper? _helper;
+        private bool _isHelperLooked;
+
         protected Instance(Requirement requirement)
         {
             BaseRequirement = requirement ?? throw new ArgumentNullException(nameof(requirement));
@@ -21,6 +26,21 @@ public abstract partial class Requirement
 
         public bool IsReachingOrReached => IsReaching || IsReached;
 
+        /// <summary>The goal's helper, looked up on first use and kept, none included.</summary>
+        public RequirementHelper? GetHelper()
+        {
+            if (!_isHelperLooked)
+            {
+                _isHelperLooked = true;
+                _helper = FindHelperChild();
+            }
+
+            return _helper;
+        }
+
         protected void OnChanged() => Changed?.Invoke();
+
+        /// <summary>The helper this kind finds for itself; none unless a kind has one.</summary>
+        protected virtual RequirementHelper? FindHelperChild() => null;
     }
 }

@@ -1,4 +1,4 @@
-using Quillfen.Match.Levels.Goals;
+using Quillfen.Match.Requirements;
 
 namespace Quillfen.Game.Tests.Match.Board.Grid;
 

@@ -1,5 +1,4 @@
-using Quillfen.Frame.Injection;
-using Quillfen.Match.Levels.Goals;
+using Quillfen.Match.Requirements;
 
 namespace Quillfen.Game.Tests.Match.Board.Grid;
 
@@ -8,5 +7,5 @@ public sealed class TagGoal : Requirement
 {
     public CellsWithTagHelper? Helper { get; set; }
 
-    public override Instance CreateInstance(Instantiator instantiator) => new TagGoalRun(this, Helper);
+    public override Instance CreateInstance() => new TagGoalRun(this, Helper);
 }

@@ -1,4 +1,5 @@
 using Quillfen.Match.Levels.Goals;
+using Quillfen.Match.Requirements;
 
 namespace Quillfen.Game.Tests.Match.Board.Grid;
 
@@ -12,6 +13,8 @@ public sealed class TagGoalRun : Requirement.Instance
         : base(requirement) => _helper = helper;
 
     public int HelperLookups { get; private set; }
+
+    public override bool IsReaching => false;
 
     public override bool IsReached => _isReached;
 

@@ -12,7 +12,7 @@ using Quillfen.Match.Board.Stabilization;
 using Quillfen.Match.Grid;
 using Quillfen.Match.Levels;
 using Quillfen.Match.Levels.Building;
-using Quillfen.Match.Levels.Goals;
+using Quillfen.Match.Requirements;
 using Quillfen.Match.Levels.Start;
 using Quillfen.Presentation.Cameras;
 using Quillfen.Testing;
@@ -83,7 +83,7 @@ public sealed class ZonedLevelScene : IDisposable
                     var definition = DataAsset.Create<TagGoal>(tag ?? "Untargeted");
                     definition.IsUsedForZoneChecking = isUsedForZoneChecking;
                     definition.Helper = helper;
-                    Goals.Items.Add(definition.CreateInstance(null!));
+                    Goals.Items.Add(definition.CreateInstance());
                 }
 
                 var builderObject = new SceneObject("LevelBuilder");
