@@ -417,4 +417,19 @@ public sealed class GridZoneSystemTests
         scene.Zones.StartPreview();
         Assert.Contains("finished preview", scene.Events);
     }
+
+    [Fact]
+    public void A_zone_the_array_does_not_hold_has_no_id()
+    {
+        using var scene = ZonedLevelScene.OfContent("Tall7x12");
+        var stray = new Quillfen.Engine.SceneObject("Stray").AddComponent<GridZoneComponent>();
+        stray.InjectDependencies(scene.Scope.Context.Container);
+
+        stray.OnLevelBuilt();
+
+        Assert.Equal(-1, stray.Id);
+        Assert.Equal("GridZone0", stray.Name);
+        Assert.Equal(-1, scene.Zones.GetZoneId(stray));
+        Assert.Equal(1, scene.Zones.GetZoneId(scene.Zones.Zones[1]));
+    }
 }
