@@ -72,6 +72,9 @@ public sealed class World : IDisposable
 
     public SortingLayers SortingLayers { get; }
 
+    /// <summary>The global shader values of this world, which the backend reads when it draws a frame.</summary>
+    public ShaderGlobals ShaderGlobals { get; } = new();
+
     public SceneManager Scenes { get; }
 
     /// <summary>The immediate-mode debug GUI; what it draws in a frame goes on top of the frame's draw list.</summary>
@@ -144,6 +147,7 @@ public sealed class World : IDisposable
     public void CollectDrawList(DrawList list)
     {
         list.Clear();
+        list.ShaderGlobals = ShaderGlobals;
         var camera = MainCamera;
         if (camera is not null)
         {

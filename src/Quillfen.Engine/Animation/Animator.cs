@@ -13,6 +13,9 @@ public sealed class Animator : Behaviour
     private string[] _fullPaths = Array.Empty<string>();
     private float[] _times = Array.Empty<float>();
 
+    // Whether a layer's state behaviours were told of the entry; they hear of it only while the animator runs.
+    private bool[] _entered = Array.Empty<bool>();
+
     /// <summary>The state machines to run; setting one puts every layer into its default state and clears the parameters.</summary>
     public AnimatorController? Controller
     {
@@ -45,10 +48,7 @@ public sealed class Animator : Behaviour
             throw new ArgumentOutOfRangeException(nameof(layerIndex), $"[Animator] {Name} has {_states.Length} layers; there is no layer {layerIndex}.");
         }
 
-        var state = _states[layerIndex];
-        return state is null
-            ? new AnimatorStateInfo(string.Empty, string.Empty, 0f, 0f)
-            : new AnimatorStateInfo(state.Name, _fullPaths[layerIndex], state.Length, Normalized(layerIndex));
+        return InfoOf(layerIndex);
     }
 
     /// <summary>Puts a layer into a state at once, from <paramref name="normalizedTime"/>; the state is named by short name or full path.</summary>
@@ -98,6 +98,23 @@ public sealed class Animator : Behaviour
     public void SetTrigger(string name) => SetBool(name, true);
 
     public void ResetTrigger(string name) => SetBool(name, false);
+
+    protected override void OnEnable()
+    {
+        Prepare();
+        for (var layer = 0; layer < _states.Length; layer++)
+        {
+            NotifyEnter(layer);
+        }
+    }
+
+    protected override void OnDisable()
+    {
+        for (var layer = 0; layer < _states.Length; layer++)
+        {
+            NotifyExit(layer);
+        }
+    }
 
     protected override void OnUpdate()
     {
@@ -165,9 +182,66 @@ public sealed class Animator : Behaviour
 
     private void Enter(int layer, AnimatorState state, float time)
     {
+        NotifyExit(layer);
         _states[layer] = state;
         _fullPaths[layer] = _controller!.Layers[layer].Name + "." + state.Name;
         _times[layer] = time;
+        if (IsActiveAndEnabled)
+        {
+            NotifyEnter(layer);
+        }
+    }
+
+    private AnimatorStateInfo InfoOf(int layer)
+    {
+        var state = _states[layer];
+        return state is null
+            ? new AnimatorStateInfo(string.Empty, string.Empty, 0f, 0f)
+            : new AnimatorStateInfo(state.Name, _fullPaths[layer], state.Length, Normalized(layer));
+    }
+
+    private void NotifyEnter(int layer)
+    {
+        if (_entered[layer] || _states[layer] is not { } state)
+        {
+            return;
+        }
+
+        _entered[layer] = true;
+        var info = InfoOf(layer);
+        foreach (var behaviour in state.Behaviours.ToArray())
+        {
+            try
+            {
+                behaviour.OnStateEnter(this, info, layer);
+            }
+            catch (Exception exception)
+            {
+                World.Log.Exception(exception, this);
+            }
+        }
+    }
+
+    private void NotifyExit(int layer)
+    {
+        if (!_entered[layer] || _states[layer] is not { } state)
+        {
+            return;
+        }
+
+        _entered[layer] = false;
+        var info = InfoOf(layer);
+        foreach (var behaviour in state.Behaviours.ToArray())
+        {
+            try
+            {
+                behaviour.OnStateExit(this, info, layer);
+            }
+            catch (Exception exception)
+            {
+                World.Log.Exception(exception, this);
+            }
+        }
     }
 
     /// <summary>A state without length has played through at once.</summary>
@@ -197,11 +271,18 @@ public sealed class Animator : Behaviour
             return;
         }
 
+        // The old layers leave their states before the new ones are built.
+        for (var layer = 0; layer < _states.Length; layer++)
+        {
+            NotifyExit(layer);
+        }
+
         _builtFor = _controller;
         _values.Clear();
         _states = new AnimatorState?[count];
         _fullPaths = new string[count];
         _times = new float[count];
+        _entered = new bool[count];
         for (var layer = 0; layer < count; layer++)
         {
             var initial = _controller!.Layers[layer].Initial;

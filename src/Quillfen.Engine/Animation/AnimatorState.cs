@@ -27,6 +27,9 @@ public sealed class AnimatorState
 
     public float Speed { get; }
 
+    /// <summary>Told when a layer enters and leaves the state, in list order.</summary>
+    public List<StateMachineBehaviour> Behaviours { get; } = new();
+
     /// <summary>Tried in order every frame; the first that may fire does.</summary>
     public List<AnimatorTransition> Transitions { get; } = new();
 

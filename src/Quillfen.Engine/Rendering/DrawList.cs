@@ -24,6 +24,9 @@ public sealed class DrawList
     /// <summary>Half the visible height in world units.</summary>
     public float OrthographicSize { get; internal set; } = 5f;
 
+    /// <summary>The global shader values of the world that filled the list.</summary>
+    public ShaderGlobals ShaderGlobals { get; internal set; } = new();
+
     /// <summary>True when this frame's view comes from a running camera.</summary>
     public bool HasCamera { get; internal set; }
 

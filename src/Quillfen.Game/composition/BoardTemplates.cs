@@ -1,6 +1,7 @@
 using Quillfen.Engine;
 using Quillfen.Match.Board.Cells;
 using Quillfen.Match.Board.Chips;
+using Quillfen.Match.Grid;
 using Quillfen.Match.Levels.Building;
 
 namespace Quillfen.Composition;
@@ -14,6 +15,7 @@ public static class BoardTemplates
     public const string CellPath = "match/templates/Cell";
     public const string ChipPathPrefix = "match/templates/Chip";
     public const string StonePath = "match/templates/Stone";
+    public const string GridZonePath = "match/templates/GridZone";
     public const string TagPathPrefix = "match/tags/";
 
     /// <summary>The plain chip colours; each has a tag "match/tags/{colour}" and a chip "match/templates/Chip{colour}".</summary>
@@ -41,6 +43,16 @@ public static class BoardTemplates
         }
 
         world.Resources.Register(StonePath, w => CreateChip(w, StonePath, StoneTag, StoneHealth));
+        world.Resources.Register(GridZonePath, CreateGridZone);
+    }
+
+    // The root keeps the origin id, so that a written layout names the zone's template again.
+    private static SceneObject CreateGridZone(World world)
+    {
+        var template = SceneObject.CreateTemplate(world, "GridZone");
+        template.AddComponent<SynchronizableRoot>();
+        template.AddComponent<GridZoneComponent>();
+        return template;
     }
 
     private static SceneObject CreateCell(World world)

@@ -3,6 +3,7 @@ using Quillfen.Engine;
 using Quillfen.Foundation.Utils;
 using Quillfen.Frame.Injection;
 using Quillfen.Frame.Services;
+using Quillfen.GameControls;
 using Quillfen.Core.Saves;
 using Quillfen.Popups;
 using Quillfen.Presentation.Screen;
@@ -10,7 +11,7 @@ using Quillfen.Services.Analytics;
 
 namespace Quillfen.Composition;
 
-/// <summary>The core scene's services: clock, debug panel, screen, back button, time tracking, the core and settings saves.</summary>
+/// <summary>The core scene's services: clock, debug panel and states, game controls, screen, back button, time tracking, the core and settings saves.</summary>
 public sealed class CoreInstaller : BaseSceneInstaller
 {
     public const string SoundParameterId = "SoundParameter";
@@ -35,6 +36,8 @@ public sealed class CoreInstaller : BaseSceneInstaller
 
         roster.Service<TimeSystem>();
         roster.Service<BaseCheatPanel, Match3CheatPanel>();
+        roster.Service<DebugStatesSystem>();
+        roster.Service<GameControlsSystem>();
         roster.Service<ScreenOrientationNotifier>();
         roster.Service<PopupSystem>();
         roster.Service<BackButtonHandleSystem>();

@@ -11,4 +11,21 @@ public class OrderedEvent : BaseOrderedEvent<Action>
             handler();
         }
     }
+
+    /// <summary>Runs the handlers by ascending order; a handler's error goes to <paramref name="onHandlerError"/> and the next handler runs.</summary>
+    public void Invoke(Action<Exception> onHandlerError)
+    {
+        ArgumentNullException.ThrowIfNull(onHandlerError);
+        foreach (var handler in GetInvocationHandlers())
+        {
+            try
+            {
+                handler();
+            }
+            catch (Exception exception)
+            {
+                onHandlerError(exception);
+            }
+        }
+    }
 }

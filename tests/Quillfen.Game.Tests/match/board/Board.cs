@@ -4,6 +4,8 @@ using Quillfen.Frame.Injection;
 using Quillfen.Game.Tests.Frame.Injection;
 using Quillfen.Match.Board.Cells;
 using Quillfen.Match.Board.Chips;
+using Quillfen.Match.Board.Consumption;
+using Quillfen.Match.Board.Impacts;
 using Quillfen.Match.ChipGeneration;
 using Quillfen.Match.Grid;
 using Quillfen.Match.Levels.Start;
@@ -14,14 +16,17 @@ namespace Quillfen.Game.Tests.Match.Board;
 /// <summary>
 /// A match-3 scope whose grid is drawn as a <see cref="BoardText"/>: '#' is a hole without cell, '.' an empty cell,
 /// any other letter a cell holding a chip tagged with that letter. Cells take their place and link their neighbours
-/// as the level build makes them.
+/// as the level build makes them. The scope holds the impact system, the consumption dispatcher and the generation
+/// system, and binds <see cref="Activation"/> as the chips' activation type; chips are injected from it.
 /// </summary>
 public sealed class Board : IDisposable
 {
     private readonly Dictionary<char, ChipTag> _tags = new();
     private readonly List<(CellComponent Cell, char Letter)> _drawn = new();
 
-    public Board(string text)
+    /// <param name="install">More bindings of the scope.</param>
+    /// <param name="compose">More objects of the scene, made after the board's own.</param>
+    public Board(string text, Action<Context>? install = null, Action? compose = null)
     {
         var board = BoardText.Parse(text);
         Scope = new ScopeFixture();
@@ -30,11 +35,19 @@ public sealed class Board : IDisposable
             {
                 c.BindSceneComponent<GridSystem>();
                 c.BindSceneComponent<LevelStartNotifier>();
+                c.BindSceneComponent<ImpactSystem>();
+                c.BindSceneComponent<GenerationSystem>();
+                c.BindSceneComponent<ChipConsumptionDispatcher>();
+                c.BindInstance<ImpactType>(Activation, "ChipActivation");
+                install?.Invoke(c);
             },
             compose: _ =>
             {
                 Grid = new SceneObject("Grid").AddComponent<GridSystem>();
                 LevelStart = Grid.SceneObject.AddComponent<LevelStartNotifier>();
+                Impacts = new SceneObject("Impacts").AddComponent<ImpactSystem>();
+                Generation = new SceneObject("Generation").AddComponent<GenerationSystem>();
+                Dispatcher = new SceneObject("Dispatcher").AddComponent<ChipConsumptionDispatcher>();
                 Grid.SetSize(board.Width, board.Height);
                 foreach (var (x, y, letter) in board.Cells)
                 {
@@ -49,6 +62,8 @@ public sealed class Board : IDisposable
                     cell.GridPosition = new Vector2Int(x, y);
                     _drawn.Add((cell, letter));
                 }
+
+                compose?.Invoke();
             });
 
         foreach (var (cell, _) in _drawn)
@@ -74,6 +89,18 @@ public sealed class Board : IDisposable
     public GridSystem Grid { get; private set; } = null!;
 
     public LevelStartNotifier LevelStart { get; private set; } = null!;
+
+    public ImpactSystem Impacts { get; private set; } = null!;
+
+    public GenerationSystem Generation { get; private set; } = null!;
+
+    public ChipConsumptionDispatcher Dispatcher { get; private set; } = null!;
+
+    /// <summary>The impact type bound as "ChipActivation".</summary>
+    public ImpactType Activation { get; } = ImpactType.Create("ChipActivation");
+
+    /// <summary>Steps the scope until every cell and chip is at rest and no impact is left scheduled.</summary>
+    public SoftLockWatchdog Watchdog => SoftLockWatchdog.ForGrid(Scope.Host, Grid, forbidScheduledImpacts: true);
 
     public CellComponent Cell(int x, int y) => Grid.GetCell(new Vector2Int(x, y), false) ?? throw new InvalidOperationException($"No cell at ({x}, {y}).");
 
@@ -103,7 +130,9 @@ public sealed class Board : IDisposable
         tags.AddRange(new ChipTagSet(true, new[] { Tag(letter) }));
         var health = chipObject.AddComponent<HealthController>();
         health.Init();
-        return chipObject.AddComponent<ChipComponent>();
+        var chip = chipObject.AddComponent<ChipComponent>();
+        Scope.Context.InjectGameObject(chipObject);
+        return chip;
     }
 
     /// <summary>The board as text: each cell's outermost chip by its first tag's name, '.' when empty, '#' without cell.</summary>

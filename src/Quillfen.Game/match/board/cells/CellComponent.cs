@@ -12,6 +12,8 @@ using Quillfen.Match.Board.Stabilization;
 using Quillfen.Match.Grid;
 using Quillfen.Match.Levels.Start;
 using Quillfen.Match.Levels.Building;
+using Quillfen.Match.Mechanics.Underlays;
+using Quillfen.Match.SpecialChips.RollerShutter;
 using Quillfen.Modules.Core.Plain.Synchronization;
 using Quillfen.Modules.Core.Plain.Synchronization.States;
 
@@ -39,6 +41,7 @@ public partial class CellComponent : BaseBehaviour, IFieldDestabilizer, Impact.I
 
     private ChipContainerComponent? _chipContainer;
     private GridSystem? _gridSystemInjected;
+    private ImpactSystem? _impactSystem;
     private LevelStartNotifier? _levelStartNotifier;
     private readonly List<CellProcessType> _activeProcesses = new();
     private Vector2Int _gridPosition;
@@ -58,6 +61,14 @@ public partial class CellComponent : BaseBehaviour, IFieldDestabilizer, Impact.I
     private bool _isSubscribedToContainer;
     private ICustomRandom? _commonRandom;
     private ICustomRandom? _random;
+    private UnderlayComponent? _underlay;
+
+    // The impact type lent to the old chip by a forced replacement, and the chip it was lent to.
+    private ImpactType? _impactToRemoveOnReplaceFinished;
+    private ChipComponent? _impactLentTo;
+    private ChipComponent? _replacingByChip;
+    private ChipComponent? _replacedChip;
+    private ImpactType? _replacementRejectedType;
 
     // Keys run in the order they were first registered, handlers of a key in subscription order.
     private readonly List<(MovementHandlerType Key, List<Action<CellComponent, ChipMovementType>> Handlers)> _movementStopHandlers = new();
@@ -71,6 +82,9 @@ public partial class CellComponent : BaseBehaviour, IFieldDestabilizer, Impact.I
     private Action<CellComponent, Impact>? _impactCancelledAction;
 
     public event Action<CellComponent>? ChipMovingFinished;
+
+    /// <summary>A replacement completed: the cell, the chip it held just before, the chip it holds now.</summary>
+    public event Action<CellComponent, ChipComponent?, ChipComponent?>? ChipReplacementFinished;
 
     /// <summary>An impact has been applied: the cell, its chip at that moment, the type and the group id.</summary>
     public event Action<CellComponent, ChipComponent?, ImpactType, int>? Impacted;
@@ -99,8 +113,10 @@ public partial class CellComponent : BaseBehaviour, IFieldDestabilizer, Impact.I
         add => _impactCancelledAction += value;
         remove
         {
+            // Only a handler that was subscribed hears the replay: one never added has nothing to be told.
+            var before = _impactCancelledAction;
             _impactCancelledAction -= value;
-            if (value is not null)
+            if (value is not null && !ReferenceEquals(before, _impactCancelledAction))
             {
                 foreach (var impact in ScheduledImpacts.ToList())
                 {
@@ -145,9 +161,21 @@ public partial class CellComponent : BaseBehaviour, IFieldDestabilizer, Impact.I
 
     public bool IsEmpty => Chip is null;
 
+    /// <summary>The underlay found on the cell's object or below it when the level was built.</summary>
+    public virtual UnderlayComponent? Underlay => _underlay;
+
+    /// <summary>The roller shutter over the cell, found on the cell's object or below it when the level was built.</summary>
+    public RollerShutterComponent? RollerShutter { get; set; }
+
+    /// <summary>A replacement runs.</summary>
+    public bool IsInReplacement => _replacingByChip is not null;
+
     public bool IsStable => _activeProcesses.Count == 0;
 
     public int ProcessesCount => _activeProcesses.Count;
+
+    /// <summary>The processes running on the cell, in the order they began; repeats stand as often as they run.</summary>
+    public IReadOnlyList<CellProcessType> ActiveProcesses => _activeProcesses;
 
     public bool IsInCurrentActiveRect => _gridSystemInjected is null || _gridSystemInjected.IsInCurrentZoneBounds(_gridPosition);
 
@@ -215,20 +243,32 @@ public partial class CellComponent : BaseBehaviour, IFieldDestabilizer, Impact.I
     /// <summary>The cell's own source, seeded from the level random when the level is built; none before, or without a level random.</summary>
     public ICustomRandom? Random => _random;
 
-    /// <summary>Not while busy; a cell with a chip is a target when the chip may take the type.</summary>
-    public bool IsValidTarget(ImpactType type) =>
-        IsStable && Chip is { } chip && chip.StatusController.CanBeImpacted(type);
+    /// <summary>Not while busy; a shutter always takes an impact, an empty cell when it has an underlay, else the chip decides.</summary>
+    public bool IsValidTarget(ImpactType type)
+    {
+        if (!IsStable)
+        {
+            return false;
+        }
 
-    /// <summary>The impact value that clears the cell: the health of every chip of its chain.</summary>
+        if (RollerShutter is not null)
+        {
+            return true;
+        }
+
+        return Chip is { } chip ? chip.StatusController.CanBeImpacted(type) : Underlay is not null;
+    }
+
+    /// <summary>The impact value that clears the cell: the shutter's health, every chip's of the chain and the underlay's.</summary>
     public int CalculateClearingImpactValue()
     {
-        var total = 0;
+        var total = RollerShutter?.HealthController?.Value ?? 0;
         for (var chip = Chip; chip is not null; chip = chip.Child)
         {
             total += chip.Health;
         }
 
-        return total;
+        return total + (Underlay?.Health ?? 0);
     }
 
     /// <summary>Creates an impact on this cell and announces it; it is not begun. Only the impact system calls it.</summary>
@@ -242,13 +282,40 @@ public partial class CellComponent : BaseBehaviour, IFieldDestabilizer, Impact.I
 
     public void BeginImpact(Impact impact) => BeginProcess(CellProcessType.ImpactBegin);
 
-    /// <summary>Applies a performed impact, announces it and ends its busy process.</summary>
+    /// <summary>
+    /// Applies a performed impact to the shutter, then to the chip while damage is left, then to the underlay when it can
+    /// be reached, announces it and ends its busy process. A chip that took it keeps the cell busy until its reactions end.
+    /// </summary>
     public void PerformImpact(Impact impact)
     {
         ArgumentNullException.ThrowIfNull(impact);
         ScheduledImpacts.Remove(impact);
-        Impacted?.Invoke(this, Chip, impact.Type, impact.GroupId);
-        EndProcess(CellProcessType.ImpactBegin);
+        try
+        {
+            var value = impact.Value;
+            var type = impact.Type;
+            if (RollerShutter is { } shutter)
+            {
+                value = shutter.OnCellImpacting(value, type);
+            }
+
+            if (value < 0 && Chip is { } chip)
+            {
+                chip.OnCellImpacting(value, type);
+            }
+
+            if (Underlay is { } underlay && underlay.CanBeImpacted(this))
+            {
+                underlay.OnCellImpacting(value, type, Chip);
+            }
+
+            Impacted?.Invoke(this, Chip, type, impact.GroupId);
+        }
+        finally
+        {
+            // Also when a reaction fails, or the cell would stay busy for good.
+            EndProcess(CellProcessType.ImpactBegin);
+        }
     }
 
     public void CancelImpact(Impact impact, bool hasImpactBegan)
@@ -260,6 +327,72 @@ public partial class CellComponent : BaseBehaviour, IFieldDestabilizer, Impact.I
         {
             EndProcess(CellProcessType.ImpactBegin);
         }
+    }
+
+    /// <summary>The new chip takes the place of the cell's chip through an impact that consumes the old one, performed at once.</summary>
+    /// <exception cref="InvalidOperationException">The old chip refuses the impact type; it stays and the replacement is dropped.</exception>
+    public virtual void ReplaceChip(ChipComponent chip, ImpactType impactType)
+    {
+        ArgumentNullException.ThrowIfNull(chip);
+        _replacingByChip = chip;
+        chip.HandleChipReplacing(impactType);
+        if (Chip is not { } old)
+        {
+            FinishReplacement();
+            return;
+        }
+
+        SubscribeToReplacedChip(old);
+        PerformReplacingImpact(old.ScheduleConsumption(impactType));
+    }
+
+    /// <summary>As <see cref="ReplaceChip"/>, lending the impact type to the old chip first so that it cannot refuse it.</summary>
+    public void ForceReplaceChip(ChipComponent chip, ImpactType impactType)
+    {
+        if (Chip is { } old && old.AddImpactType(impactType))
+        {
+            _impactToRemoveOnReplaceFinished = impactType;
+            _impactLentTo = old;
+        }
+
+        ReplaceChip(chip, impactType);
+    }
+
+    /// <summary>The first half of a replacement whose end waits for something else; gives the impact that will consume the old chip, not begun.</summary>
+    public virtual Impact StartReplaceChip(ChipComponent chip, ImpactType impactType)
+    {
+        ArgumentNullException.ThrowIfNull(chip);
+        _replacingByChip = chip;
+        if (Chip is { } old)
+        {
+            return old.ScheduleConsumption(impactType);
+        }
+
+        return (_impactSystem ?? throw new InvalidOperationException("The cell '" + Name + "' has no impact system.")).ScheduleImpact(this, 0, impactType);
+    }
+
+    /// <summary>The second half of a replacement: performs the impact of <see cref="StartReplaceChip"/>.</summary>
+    /// <exception cref="InvalidOperationException">The old chip refuses the impact type; it stays and the replacement is dropped.</exception>
+    public virtual void FinishReplaceChip(ChipComponent chip, Impact impact)
+    {
+        ArgumentNullException.ThrowIfNull(chip);
+        ArgumentNullException.ThrowIfNull(impact);
+        _replacingByChip = chip;
+        chip.HandleChipReplacing(impact.Type);
+        if (Chip is not { } old)
+        {
+            // Nothing is left to consume: the impact goes, or it would stay scheduled on the cell for good.
+            if (impact.State is Impact.ExecutionState.Undefined or Impact.ExecutionState.Began)
+            {
+                impact.Cancel();
+            }
+
+            FinishReplacement();
+            return;
+        }
+
+        SubscribeToReplacedChip(old);
+        PerformReplacingImpact(impact);
     }
 
     public void UpdateAllowBoosterChipGenerationValue(bool value) => _allowBoosterChipGeneration = value;
@@ -386,11 +519,20 @@ public partial class CellComponent : BaseBehaviour, IFieldDestabilizer, Impact.I
         }
     }
 
-    /// <summary>Begins the process until the handle is disposed.</summary>
+    /// <summary>Begins the process until the handle is disposed; a second disposal ends nothing more.</summary>
     public IDisposable Lock(CellProcessType type)
     {
         BeginProcess(type);
-        return new ActionDisposable(_ => EndProcess(type));
+        var isEnded = false;
+        return new ActionDisposable(_ =>
+        {
+            // Ending twice would end another holder's process of the same type.
+            if (!isEnded)
+            {
+                isEnded = true;
+                EndProcess(type);
+            }
+        });
     }
 
     public string GetDebugStateDescription()
@@ -418,8 +560,12 @@ public partial class CellComponent : BaseBehaviour, IFieldDestabilizer, Impact.I
     public void InjectDependencies(DependencyContainer container)
     {
         _gridSystemInjected = container.ResolveOptional<GridSystem>();
+        _impactSystem = container.ResolveOptional<ImpactSystem>();
         _levelStartNotifier = container.ResolveOptional<LevelStartNotifier>();
         _commonRandom = container.ResolveOptional<ICustomRandom>(LevelRandom.ContainerId);
+
+        // Never removed: the turn clock drops all its destabilizers when the scene is disposed.
+        container.ResolveOptional<FieldStabilizationSystem>()?.AddDestabilizer(this);
     }
 
     public void Init()
@@ -462,6 +608,8 @@ public partial class CellComponent : BaseBehaviour, IFieldDestabilizer, Impact.I
     public void OnLevelBuilt()
     {
         HasPredefinedChip = !IsEmpty;
+        _underlay = SceneObject.GetComponentInChildren<UnderlayComponent>(includeInactive: true);
+        RollerShutter = SceneObject.GetComponentInChildren<RollerShutterComponent>(includeInactive: true);
         var nearby = new List<CellComponent>(s_nearbyOrder.Length);
         foreach (var direction in s_nearbyOrder)
         {
@@ -499,6 +647,7 @@ public partial class CellComponent : BaseBehaviour, IFieldDestabilizer, Impact.I
         ChipChanged = null;
         ChipChangedSilently = null;
         ChipMovingFinished = null;
+        ChipReplacementFinished = null;
         Impacted = null;
         ScheduledImpacts.Clear();
     }
@@ -601,6 +750,74 @@ public partial class CellComponent : BaseBehaviour, IFieldDestabilizer, Impact.I
     }
 
     private void OnContainerChipChangedSilently(ChipComponent? previous, ChipComponent? current) => ChipChangedSilently?.Invoke(this, previous);
+
+    private void SubscribeToReplacedChip(ChipComponent old)
+    {
+        _replacedChip = old;
+        _replacementRejectedType = null;
+        old.Impacted += OnReplacedChipImpacted;
+        old.ImpactRejected += OnReplacedChipImpactRejected;
+    }
+
+    private void UnsubscribeFromReplacedChip()
+    {
+        if (_replacedChip is not { } old)
+        {
+            return;
+        }
+
+        _replacedChip = null;
+        old.Impacted -= OnReplacedChipImpacted;
+        old.ImpactRejected -= OnReplacedChipImpactRejected;
+    }
+
+    // A refusal raised from inside the chip would leave the impact half done and the cell busy: it is noted there and
+    // reported once the impact has been carried out.
+    private void PerformReplacingImpact(Impact impact)
+    {
+        impact.Perform();
+        if (_replacementRejectedType is not { } rejected || _replacedChip is not { } old)
+        {
+            return;
+        }
+
+        UnsubscribeFromReplacedChip();
+        _replacementRejectedType = null;
+        _replacingByChip = null;
+        GiveBackLentImpactType();
+        throw new InvalidOperationException("Replacing chip " + old.Name + " can't be impacted by '" + rejected.Name + "'");
+    }
+
+    private void OnReplacedChipImpacted(ChipComponent chip, ImpactType type) => FinishReplacement();
+
+    private void OnReplacedChipImpactRejected(ChipComponent chip, ImpactType type) => _replacementRejectedType = type;
+
+    private void FinishReplacement()
+    {
+        var chip = _replacingByChip;
+        _replacingByChip = null;
+        UnsubscribeFromReplacedChip();
+        GiveBackLentImpactType();
+        var previous = Chip;
+        if (chip is not null)
+        {
+            Chip = chip;
+        }
+
+        ChipReplacementFinished?.Invoke(this, previous, Chip);
+    }
+
+    // Taken back from the chip it was lent to, which by now may have left the cell.
+    private void GiveBackLentImpactType()
+    {
+        if (_impactToRemoveOnReplaceFinished is { } lent && _impactLentTo is { } chip)
+        {
+            chip.RemoveImpactType(lent);
+        }
+
+        _impactToRemoveOnReplaceFinished = null;
+        _impactLentTo = null;
+    }
 
     private string FormatPosition() => "(" + _gridPosition.X + ", " + _gridPosition.Y + ")";
 }

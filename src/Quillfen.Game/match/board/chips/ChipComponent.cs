@@ -20,7 +20,7 @@ namespace Quillfen.Match.Board.Chips;
 /// A chip of the board: the cell it stands in, the chip nested in it, its movements (which keep the field busy),
 /// its tags, health and status. The pool cleaner knows a chip by its object's name.
 /// </summary>
-public class ChipComponent : BaseBehaviour, IFieldDestabilizer, IInitable, IDisposable, IInjectable, ILevelComponentSynchronizable
+public partial class ChipComponent : BaseBehaviour, IFieldDestabilizer, IInitable, IDisposable, IInjectable, ILevelComponentSynchronizable
 {
     private const string CellGridPositionKey = "cellGridPosition";
 
@@ -34,6 +34,7 @@ public class ChipComponent : BaseBehaviour, IFieldDestabilizer, IInitable, IDisp
 
     private Instantiator? _instantiator;
     private GridSystem? _gridSystemInjected;
+    private FieldStabilizationSystem? _fieldStabilizationSystem;
     private ChipContainerComponent? _innerChildContainer;
     private bool _isInnerChildContainerLookedUp;
     private bool _isTagsComponentInitialized;
@@ -50,8 +51,20 @@ public class ChipComponent : BaseBehaviour, IFieldDestabilizer, IInitable, IDisp
     private ChipStatusController? _statusController;
     private Vector2Int? _containingCellGridPosition;
     private readonly ImpactTypeHashSet _impactTypes = new();
-    private readonly SortedSet<IImpactController> _impactControllers = new(new ImpactControllerPriorityComparer());
+    private readonly ImpactControllerPriorityComparer _impactControllerComparer = new();
+
+    // Highest priority first; controllers of one priority in the order they were added.
+    private readonly List<IImpactController> _impactControllers = new();
     private readonly List<IImpactController> _impactControllersCache = new(5);
+    private ImpactSystem? _impactSystem;
+    private ImpactType? _activationType;
+    private DeferredInvocation? _impactEnded;
+    private ImpactType? _impactInProgressType;
+
+    // The cell whose Impacting process the impact in progress holds, and the cell whose impact events the chip hears.
+    private CellComponent? _impactingCell;
+    private CellComponent? _impactEventsCell;
+    private HealthController? _subscribedHealth;
     private ChipContainerComponent? _subscribedChildContainer;
     private ChipStatusController? _subscribedStatusController;
     private ChipPresenter? _innerPresenter;
@@ -82,6 +95,27 @@ public class ChipComponent : BaseBehaviour, IFieldDestabilizer, IInitable, IDisp
     public event Action<bool>? BlockStatusChanged;
 
     public event Action<ChipComponent, ChipPresenter>? ViewDetached;
+
+    /// <summary>An impact was scheduled on the chip's cell while the chip hears it.</summary>
+    public event Action<ChipComponent, Impact>? ImpactScheduled;
+
+    /// <summary>Right after <see cref="ImpactScheduled"/>, when the impacts scheduled on the cell will consume the chip.</summary>
+    public event Action<ChipComponent, Impact>? ImpactIntoConsumptionScheduled;
+
+    /// <summary>An impact scheduled on the chip's cell was cancelled while the chip has health.</summary>
+    public event Action<ChipComponent, Impact>? ImpactCancelled;
+
+    /// <summary>An impact reached the chip and its status controller refused the type.</summary>
+    public event Action<ChipComponent, ImpactType>? ImpactRejected;
+
+    /// <summary>An accepted impact hit the chip: the type, the impact value (taken plus passed on) and the received value (health lost).</summary>
+    public event Action<ChipComponent, ImpactType, int, int>? Impacting;
+
+    /// <summary>The impact in progress has ended: every lock on its end handle was released.</summary>
+    public event Action<ChipComponent, ImpactType>? Impacted;
+
+    /// <summary>The cell is about to replace the chip.</summary>
+    public event Action<ImpactType>? ChipReplacing;
 
     /// <summary>The cell the chip counts as standing in: the last faking cell while any is pushed, else the real one.</summary>
     public CellComponent? Cell => _fakingCells.Last?.Value ?? _cell;
@@ -262,11 +296,215 @@ public class ChipComponent : BaseBehaviour, IFieldDestabilizer, IInitable, IDisp
 
     public bool CanBeImpacted(ImpactType? type) => _impactTypes.ContainsIncludingInherited(type, true, false);
 
-    /// <summary>Adds a controller unless one of its priority is held.</summary>
-    public bool AddImpactController(IImpactController controller) => _impactControllers.Add(controller);
+    /// <summary>Adds a controller unless it is held; one of a priority already held runs after those of that priority.</summary>
+    /// <exception cref="ArgumentNullException">No controller is given.</exception>
+    public bool AddImpactController(IImpactController controller)
+    {
+        // Priority alone would be the identity, and a second reaction of one priority would be lost silently.
+        if (ContainsImpactController(controller))
+        {
+            return false;
+        }
 
-    /// <summary>Removes the controller of the same priority.</summary>
-    public bool RemoveImpactController(IImpactController controller) => _impactControllers.Remove(controller);
+        var index = _impactControllers.Count;
+        while (index > 0 && _impactControllerComparer.Compare(_impactControllers[index - 1], controller) > 0)
+        {
+            index--;
+        }
+
+        _impactControllers.Insert(index, controller);
+        return true;
+    }
+
+    /// <summary>Removes this very controller, not another of its priority.</summary>
+    public bool RemoveImpactController(IImpactController controller)
+    {
+        var index = _impactControllers.FindIndex(c => ReferenceEquals(c, controller));
+        if (index < 0)
+        {
+            return false;
+        }
+
+        _impactControllers.RemoveAt(index);
+        return true;
+    }
+
+    /// <summary>The first controller, in priority order, whose class is exactly <paramref name="type"/>.</summary>
+    public IImpactController? GetImpactControllerByType(Type type) => _impactControllers.FirstOrDefault(c => c.GetType() == type);
+
+    /// <summary>Runs the controllers after <paramref name="controller"/> until one is modal; false when it is not held.</summary>
+    public bool TryExecuteNextImpactControllers(IImpactController controller, ImpactType impactType, IDeferredInvocationHandle impactEndHandle)
+    {
+        var isMet = false;
+        foreach (var next in _impactControllers.ToArray())
+        {
+            if (!isMet)
+            {
+                isMet = ReferenceEquals(next, controller);
+                continue;
+            }
+
+            next.OnImpact(this, impactType, impactEndHandle, out var isModal);
+            if (isModal)
+            {
+                break;
+            }
+        }
+
+        return isMet;
+    }
+
+    /// <summary>Adds a type unless present; false when it was.</summary>
+    public bool AddImpactType(ImpactType type) => _impactTypes.Add(type);
+
+    /// <summary>Removes a type; false when it was not there.</summary>
+    public bool RemoveImpactType(ImpactType type) => _impactTypes.Remove(type);
+
+    public bool IsImpactAbsorptionPossible(ImpactType? type) => CanBeImpacted(type) && Health != 0;
+
+    public bool IsConsumed => Health == 0;
+
+    /// <summary>The chip's health and its child's total, recursively.</summary>
+    public int CalculateTotalHealth()
+    {
+        var total = 0;
+        for (var chip = this; chip is not null; chip = chip.Child)
+        {
+            total += chip.Health;
+        }
+
+        return total;
+    }
+
+    public bool IsTotallyConsumed => CalculateTotalHealth() == 0;
+
+    public bool WillBeTotallyConsumed(int impact) => impact + CalculateTotalHealth() < 1;
+
+    /// <summary>The impacts scheduled on the cell that reach the chip add up to its health.</summary>
+    public bool WillBeConsumed => Health == 0 || HasScheduledImpactValue(-Health);
+
+    /// <summary>At least one point of scheduled damage reaches the chip.</summary>
+    public bool WillBeImpacted => HasScheduledImpactValue(-1);
+
+    /// <summary>True as soon as the scheduled values entering this chip add up to <paramref name="value"/> or below.</summary>
+    public bool HasScheduledImpactValue(int value)
+    {
+        var sum = 0;
+        foreach (var step in EnumerateChipImpact(Cell))
+        {
+            if (!ReferenceEquals(step.Chip, this))
+            {
+                continue;
+            }
+
+            sum += step.ImpactValue;
+            if (sum <= value)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    /// <summary>The steps, lazily, of every impact scheduled on the cell through its chain of chips.</summary>
+    public static IEnumerable<ChipImpactInfo> EnumerateChipImpact(CellComponent? cell)
+    {
+        if (cell?.Chip is not { } first)
+        {
+            yield break;
+        }
+
+        var chip = first;
+        var depth = 0;
+        var health = chip.Health;
+
+        // One list for the whole walk, all depths together.
+        var accepted = new List<ImpactType>();
+        foreach (var impact in cell.ScheduledImpacts.ToArray())
+        {
+            var rest = impact.Value;
+            while (chip is not null && IsAccepted(chip, impact.Type, accepted))
+            {
+                var old = health;
+                health += rest;
+                var left = 0;
+                if (health < 0)
+                {
+                    left = health;
+                    health = 0;
+                }
+
+                yield return new ChipImpactInfo(chip, rest, health, health - old, depth);
+                if (left == 0 || health > 0)
+                {
+                    break;
+                }
+
+                chip = chip.Child;
+                depth++;
+                if (chip is not null)
+                {
+                    health = chip.Health;
+                }
+
+                rest = left;
+            }
+
+            if (chip is null)
+            {
+                yield break;
+            }
+        }
+    }
+
+    /// <summary>Schedules an impact on the chip's cell that takes its whole health.</summary>
+    /// <exception cref="InvalidOperationException">The chip has no cell, or the scene no impact system.</exception>
+    public Impact ScheduleConsumption(ImpactType type)
+    {
+        var cell = Cell ?? throw new InvalidOperationException("The chip '" + Name + "' is in no cell.");
+        var system = _impactSystem ?? throw new InvalidOperationException("The chip '" + Name + "' has no impact system.");
+        return system.ScheduleImpact(cell, -Health, type);
+    }
+
+    /// <summary>The chip's consumption with the activation type.</summary>
+    public Impact ScheduleActivation() =>
+        ScheduleConsumption(_activationType ?? throw new InvalidOperationException("The chip '" + Name + "' has no activation impact type."));
+
+    /// <summary>Takes the chip out of its container, then hits it with minus its health.</summary>
+    public void ConsumeSeparately(ImpactType type)
+    {
+        if (ParentContainer is { } container)
+        {
+            container.Chip = null;
+        }
+
+        OnCellImpacting(-Health, type);
+    }
+
+    public void HandleChipReplacing(ImpactType impactType) => ChipReplacing?.Invoke(impactType);
+
+    /// <summary>
+    /// Applies an impact of <paramref name="delta"/> (negative) to the chip: its health absorbs what it accepts, its
+    /// controllers react by priority, and the rest goes on to its child. The impact ends when every lock on its end
+    /// handle is released. Gives whether the chip can still absorb the type, or the child's answer when the rest went on.
+    /// </summary>
+    public bool OnCellImpacting(int delta, ImpactType type)
+    {
+        var child = Child;
+        if (Health != 0)
+        {
+            if (!StatusController.CanBeImpacted(type))
+            {
+                ImpactRejected?.Invoke(this, type);
+                return false;
+            }
+
+            delta = ApplyImpact(delta, type);
+        }
+
+        return delta != 0 && child is not null ? child.OnCellImpacting(delta, type) : IsImpactAbsorptionPossible(type);
+    }
 
     /// <summary>The outermost chip of the chain.</summary>
     public ChipComponent FindRootChip()
@@ -376,10 +614,14 @@ public class ChipComponent : BaseBehaviour, IFieldDestabilizer, IInitable, IDisp
     {
         _instantiator = container.ResolveOptional<Instantiator>();
         _gridSystemInjected = container.ResolveOptional<GridSystem>();
+        _fieldStabilizationSystem = container.ResolveOptional<FieldStabilizationSystem>();
+        _impactSystem = container.ResolveOptional<ImpactSystem>();
+        _activationType = container.ResolveOptional<ImpactType>("ChipActivation");
     }
 
     public void Init()
     {
+        _fieldStabilizationSystem?.AddDestabilizer(this);
     }
 
     public string UniqueName => "ChipComponent";
@@ -427,6 +669,7 @@ public class ChipComponent : BaseBehaviour, IFieldDestabilizer, IInitable, IDisp
 
     public void Dispose()
     {
+        DisposeImpactEnd();
         DisposeImpactControllers();
         foreach (var invocation in _movementDIs.Concat(_movingEndDIs).ToList())
         {
@@ -443,6 +686,13 @@ public class ChipComponent : BaseBehaviour, IFieldDestabilizer, IInitable, IDisp
         _chipMovementType = null;
         _movingCounter = 0;
         _movingStatesCounter = 0;
+        _fieldStabilizationSystem?.RemoveDestabilizer(this);
+        ImpactScheduled = null;
+        ImpactCancelled = null;
+        ImpactIntoConsumptionScheduled = null;
+        Impacted = null;
+        ImpactRejected = null;
+        Impacting = null;
         SetRealCell(null);
         ContainerCell = null;
         ParentContainer = null;
@@ -459,13 +709,15 @@ public class ChipComponent : BaseBehaviour, IFieldDestabilizer, IInitable, IDisp
     /// <summary>Re-reads the cell and the holding container; a running chip does it itself whenever its object gets a new parent.</summary>
     public void RefreshCellAndParent()
     {
-        SetRealCell(SceneObject.GetComponentInParent<CellComponent>(includeInactive: true));
+        // The holding container first: a listener of the cell change (a collectable consuming itself) must find it.
         var container = Transform.Parent?.SceneObject.GetComponent<ChipContainerComponent>();
         if (!ReferenceEquals(container, ParentContainer))
         {
             ParentContainer = container;
             _parentChip = container?.GetComponent<ChipComponent>();
         }
+
+        SetRealCell(SceneObject.GetComponentInParent<CellComponent>(includeInactive: true));
 
         // Recomputed on every change: a chip can become its cell's own chip without changing cell.
         ContainerCell = _cell is not null && ReferenceEquals(_cell.Chip, this) ? _cell : null;
@@ -489,6 +741,12 @@ public class ChipComponent : BaseBehaviour, IFieldDestabilizer, IInitable, IDisp
     {
         _subscribedStatusController = StatusController;
         _subscribedStatusController.BlockStatusChanged += OnBlockStatusChanged;
+        _subscribedHealth = HealthController;
+        if (_subscribedHealth is not null)
+        {
+            _subscribedHealth.ValueChanged += OnHealthValueChanged;
+        }
+
         SetupView();
         _subscribedChildContainer = InnerChildContainer;
         if (_subscribedChildContainer is not null)
@@ -503,6 +761,12 @@ public class ChipComponent : BaseBehaviour, IFieldDestabilizer, IInitable, IDisp
 
     protected override void OnDisable()
     {
+        if (_subscribedHealth is not null)
+        {
+            _subscribedHealth.ValueChanged -= OnHealthValueChanged;
+            _subscribedHealth = null;
+        }
+
         if (_subscribedStatusController is not null)
         {
             _subscribedStatusController.BlockStatusChanged -= OnBlockStatusChanged;
@@ -525,6 +789,20 @@ public class ChipComponent : BaseBehaviour, IFieldDestabilizer, IInitable, IDisp
 
         var old = _cell;
         _cell = cell;
+        UnsubscribeFromCellImpacts();
+        if (cell is not null && Health != 0)
+        {
+            SubscribeToCellImpacts(cell);
+        }
+
+        // The busy state of an impact in progress moves with the chip.
+        if (_impactEnded is { IsLocked: true } && _impactingCell is { } impacting)
+        {
+            impacting.EndProcess(CellProcessType.Impacting);
+            _impactingCell = Cell;
+            _impactingCell?.BeginProcess(CellProcessType.Impacting);
+        }
+
         CellChanged?.Invoke(this, old);
         ContainerCell = cell is not null && ReferenceEquals(cell.Chip, this) ? cell : null;
     }
@@ -572,6 +850,221 @@ public class ChipComponent : BaseBehaviour, IFieldDestabilizer, IInitable, IDisp
 
         EndMovement();
         moveEndCallback?.Invoke();
+    }
+
+    private static bool IsAccepted(ChipComponent chip, ImpactType type, List<ImpactType> accepted)
+    {
+        if (accepted.Contains(type))
+        {
+            return true;
+        }
+
+        if (!chip.StatusController.CanBeImpacted(type))
+        {
+            return false;
+        }
+
+        accepted.Add(type);
+        return true;
+    }
+
+    // Steps 4 to 10 of an accepted impact; gives what the health did not absorb.
+    private int ApplyImpact(int delta, ImpactType type)
+    {
+        if (_impactEnded is { IsLocked: true })
+        {
+            CancelImpactControllers();
+        }
+
+        if (_impactEnded is { IsLocked: true })
+        {
+            // A controller kept its lock after Cancel: the previous impact ends now, its late release is ignored.
+            EngineLog.Warning("Impact on " + Name + " started while the previous one is still held after its controllers were cancelled; ending the previous one.", this);
+            var stale = _impactEnded;
+            _impactEnded = null;
+            stale.Dispose();
+            EndPreviousImpact();
+        }
+
+        var before = Health;
+        delta = HealthController?.OnHealthImpacting(delta, type) ?? delta;
+        if (Cell is { } cell)
+        {
+            _impactingCell = cell;
+            cell.BeginProcess(CellProcessType.Impacting);
+        }
+
+        var after = Health;
+
+        // Started before the chip's own event, so that a failing listener still lets the impact end and free the cell.
+        _impactEnded ??= new DeferredInvocation(OnImpactEnded);
+        _impactInProgressType = type;
+        var handle = _impactEnded.Start();
+        try
+        {
+            Impacting?.Invoke(this, type, before - after + Math.Abs(delta), before - after);
+            foreach (var controller in _impactControllers.ToArray())
+            {
+                controller.OnImpact(this, type, handle, out var isModal);
+                if (isModal)
+                {
+                    break;
+                }
+            }
+        }
+        finally
+        {
+            handle.Unlock();
+        }
+
+        return delta;
+    }
+
+    private void CancelImpactControllers()
+    {
+        var copy = _impactControllers.ToArray();
+        foreach (var controller in copy)
+        {
+            controller.Cancel();
+            if (_impactControllers.Count != copy.Length)
+            {
+                EngineLog.Warning("Cancelling IImpactController with priority '" + controller.GetPriority() + "' led to collection modifying while iteration is ongoing", this);
+            }
+        }
+    }
+
+    // The previous impact had health left when the next one came, so its end only reports it and frees its cell.
+    private void EndPreviousImpact()
+    {
+        var type = _impactInProgressType;
+        var cell = _impactingCell;
+        _impactingCell = null;
+        _impactInProgressType = null;
+        if (type is not null)
+        {
+            Impacted?.Invoke(this, type);
+        }
+
+        cell?.EndProcess(CellProcessType.Impacting);
+    }
+
+    private void OnImpactEnded()
+    {
+        var cell = _impactingCell;
+        _impactingCell = null;
+        var type = _impactInProgressType;
+        _impactInProgressType = null;
+        try
+        {
+            // A chip destroyed meanwhile does nothing more, but the cell it kept busy is freed below all the same.
+            if (this == null)
+            {
+                return;
+            }
+
+            if (Health == 0 && _movingCounter > 0)
+            {
+                EndMovement();
+            }
+
+            if (type is not null)
+            {
+                Impacted?.Invoke(this, type);
+            }
+
+            if (Health == 0)
+            {
+                if (ParentContainer is { } container)
+                {
+                    container.Chip = Child;
+                    ParentContainer = null;
+                }
+
+                DestroyChip(false);
+            }
+        }
+        finally
+        {
+            cell?.EndProcess(CellProcessType.Impacting);
+        }
+    }
+
+    private void SubscribeToCellImpacts(CellComponent cell)
+    {
+        _impactEventsCell = cell;
+        cell.ImpactScheduled += OnCellImpactScheduled;
+        cell.ImpactCancelled += OnCellImpactCancelled;
+    }
+
+    // In the opposite order: leaving ImpactCancelled replays the still-scheduled impacts as cancelled.
+    private void UnsubscribeFromCellImpacts()
+    {
+        if (_impactEventsCell is not { } cell)
+        {
+            return;
+        }
+
+        _impactEventsCell = null;
+        cell.ImpactCancelled -= OnCellImpactCancelled;
+        cell.ImpactScheduled -= OnCellImpactScheduled;
+    }
+
+    private void OnCellImpactScheduled(CellComponent cell, Impact impact)
+    {
+        ImpactScheduled?.Invoke(this, impact);
+        if (ImpactIntoConsumptionScheduled is not null && WillBeConsumed)
+        {
+            ImpactIntoConsumptionScheduled.Invoke(this, impact);
+        }
+    }
+
+    private void OnCellImpactCancelled(CellComponent cell, Impact impact)
+    {
+        if (Health != 0)
+        {
+            ImpactCancelled?.Invoke(this, impact);
+        }
+    }
+
+    private void OnHealthValueChanged(int value)
+    {
+        if (value == 0)
+        {
+            UnsubscribeFromCellImpacts();
+        }
+    }
+
+    private bool ContainsImpactController(IImpactController controller)
+    {
+        foreach (var held in _impactControllers)
+        {
+            // Compared for the argument check as well: a missing controller is refused as the comparer refuses it.
+            _impactControllerComparer.Compare(held, controller);
+            if (ReferenceEquals(held, controller))
+            {
+                return true;
+            }
+        }
+
+        ArgumentNullException.ThrowIfNull(controller);
+        return false;
+    }
+
+    // The pending end never runs; the cell it kept busy is freed here instead of never.
+    private void DisposeImpactEnd()
+    {
+        if (_impactEnded is { } ended)
+        {
+            _impactEnded = null;
+            ended.Dispose();
+        }
+
+        _impactInProgressType = null;
+        if (_impactingCell is { } cell)
+        {
+            _impactingCell = null;
+            cell.EndProcess(CellProcessType.Impacting);
+        }
     }
 
     // One failing controller is logged and the others, and the rest of the disposal, still run.

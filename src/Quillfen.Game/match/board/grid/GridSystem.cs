@@ -14,7 +14,8 @@ namespace Quillfen.Match.Grid;
 
 /// <summary>
 /// The rectangular grid of cells: position, neighbourhood and area queries, and grid↔world conversions under the
-/// grid object's transform. Until zones exist the current zone is the whole grid.
+/// grid object's transform. Zone queries are limited to the current zone's active rectangle; without zones it is the
+/// whole grid.
 /// </summary>
 public partial class GridSystem : BaseBehaviour, IInjectable, IInitable, IDisposable, ILevelBuildStage, ILevelSynchronizable
 {
@@ -55,9 +56,6 @@ public partial class GridSystem : BaseBehaviour, IInjectable, IInitable, IDispos
 
     public Vector2 CellSize => new(_cellWidth, _cellHeight);
 
-    /// <summary>The current zone's active rectangle; the whole grid while the board has no zones.</summary>
-    public RectInt CurrentActiveZoneRect => new(0, 0, _width, _height);
-
     /// <summary>Cached look-up by flat index only: on a grid 9 wide, (-1, 1) is the cell at (8, 0). Misses are cached too.</summary>
     public virtual CellComponent? this[int x, int y]
     {
@@ -86,11 +84,6 @@ public partial class GridSystem : BaseBehaviour, IInjectable, IInitable, IDispos
     public virtual IEnumerable<CellComponent> Cells => _cellsView;
 
     public virtual IEnumerable<CellComponent> CellsInCurrentZone => _cellsInCurrentZoneView;
-
-    /// <summary>Empty while the board has no zones.</summary>
-    public virtual IEnumerable<CellComponent> CellsInNextZone => Enumerable.Empty<CellComponent>();
-
-    public virtual IEnumerable<CellComponent> CellsInPreviousZone => Enumerable.Empty<CellComponent>();
 
     public int CellsCount => _cellsView.Count();
 
@@ -188,9 +181,7 @@ public partial class GridSystem : BaseBehaviour, IInjectable, IInitable, IDispos
             return;
         }
 
-        var rect = CurrentActiveZoneRect;
-        var center = new Vector2(rect.X + (rect.Width / 2f), rect.Y + (rect.Height / 2f)) - new Vector2(0.5f, 0.5f);
-        root.Transform.LocalPosition = GridToWorldF(-center) - root.Transform.LocalPosition;
+        root.Transform.LocalPosition = CalculateWorldCenterOfZone(CurrentActiveZoneRect);
     }
 
     public void Init() => _levelBuilderInjected?.RegisterBuildStage(this);
@@ -202,6 +193,7 @@ public partial class GridSystem : BaseBehaviour, IInjectable, IInitable, IDispos
     {
         _instantiator = container.ResolveOptional<Instantiator>();
         _levelBuilderInjected = container.ResolveOptional<LevelBuilder>();
+        _gridZoneSystemInjected = container.ResolveOptional<GridZoneSystem>();
         DisposeNotifier = GetComponent<DisposeNotifier>();
     }
 

@@ -35,20 +35,35 @@ public sealed partial class Impact : Impact.IData
 
     public ExecutionState State { get; set; }
 
+    /// <summary>Makes the cell busy until the impact is performed or cancelled; only a scheduled impact begins.</summary>
     public void Begin()
     {
+        // A second begin would take a second busy process that only one perform or cancel ends.
+        if (State != ExecutionState.Undefined)
+        {
+            EngineLog.Warning("Beginning impact that is " + State + ". Skipping..");
+            return;
+        }
+
         State = ExecutionState.Began;
         Begging?.Invoke(this);
         _provider.BeginImpact(this);
     }
 
-    /// <summary>Begins the impact first unless it has just begun; a performed impact is applied again.</summary>
+    /// <summary>Begins the impact first unless it has begun; an impact is applied once, a second perform is skipped.</summary>
     /// <exception cref="InvalidOperationException">The impact was cancelled.</exception>
     public void Perform()
     {
         if (State == ExecutionState.Cancelled)
         {
             throw new InvalidOperationException("Called Perform() right after Cancel()");
+        }
+
+        // Applied again it would hit the next chip with damage already dealt and end a busy process it no longer holds.
+        if (State == ExecutionState.Performed)
+        {
+            EngineLog.Warning("Performing already performed impact. Skipping..");
+            return;
         }
 
         if (State != ExecutionState.Began)
@@ -69,18 +84,32 @@ public sealed partial class Impact : Impact.IData
             return;
         }
 
-        var hasImpactBegan = State is ExecutionState.Began or ExecutionState.Performed;
+        // The cell has already let a performed impact go and ended its busy process; ending it again would end another's.
+        if (State == ExecutionState.Performed)
+        {
+            EngineLog.Warning("Cancelling already performed impact. Skipping..");
+            return;
+        }
+
+        var hasImpactBegan = State == ExecutionState.Began;
         State = ExecutionState.Cancelled;
         Cancelling?.Invoke(this);
         _provider.CancelImpact(this, hasImpactBegan);
     }
 
-    /// <summary>Drops the subscribers and marks the impact cancelled without telling the cell.</summary>
+    /// <summary>Drops the subscribers and marks the impact cancelled; one still pending leaves its cell, busy process included.</summary>
     public void Dispose()
     {
         Begging = null;
         Performing = null;
         Cancelling = null;
+        var wasPending = State is ExecutionState.Undefined or ExecutionState.Began;
+        var hasImpactBegan = State == ExecutionState.Began;
         State = ExecutionState.Cancelled;
+        if (wasPending)
+        {
+            // Else the cell would list it, and stay busy with it, for good.
+            _provider.CancelImpact(this, hasImpactBegan);
+        }
     }
 }

@@ -1,5 +1,7 @@
 using Quillfen.Engine;
+using Quillfen.Foundation.Flow;
 using Quillfen.Frame.Injection;
+using Quillfen.Match.Board.Chips;
 
 namespace Quillfen.Match.ChipGeneration;
 
@@ -24,6 +26,24 @@ public sealed partial class GenerationSystem : BaseBehaviour
     {
         get => _specialGenerationRules;
         set => _specialGenerationRules = value?.ToArray() ?? Array.Empty<GenerationRule?>();
+    }
+
+    private readonly OrderedEvent<ChipComponent, GenerationSource> _chipGenerated = new();
+
+    /// <summary>Adds a handler of every newly generated chip at its place among the others.</summary>
+    public void AddChipGeneratedEventHandler(Action<ChipComponent, GenerationSource> handler, ChipGenerationHandlerOrder order) =>
+        _chipGenerated.Add(handler, (int)order);
+
+    public void RemoveChipGeneratedEventHandler(Action<ChipComponent, GenerationSource> handler) => _chipGenerated.Remove(handler);
+
+    /// <summary>Announces a new chip and then each chip nested in it, outermost first.</summary>
+    public void RaiseChipGenerated(ChipComponent chip, GenerationSource source)
+    {
+        ArgumentNullException.ThrowIfNull(chip);
+        for (var current = chip; current is not null; current = current.Child)
+        {
+            _chipGenerated.Invoke(current, source);
+        }
     }
 
     /// <summary>One entry of a rule list: the rule object it stands for.</summary>

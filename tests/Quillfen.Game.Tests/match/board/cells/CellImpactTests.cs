@@ -50,8 +50,6 @@ public sealed class CellImpactTests
         Assert.Equal(new[] { "begin", "busy", "perform", "impacted ChipR Match 7", "stable" }, events);
         Assert.Empty(cell.ScheduledImpacts);
         Assert.Equal(Impact.ExecutionState.Performed, impact.State);
-        impact.Cancel();
-        Assert.Throws<InvalidOperationException>(() => impact.Perform());
     }
 
     [Theory]

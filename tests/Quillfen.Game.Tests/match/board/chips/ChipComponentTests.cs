@@ -155,13 +155,13 @@ public sealed class ChipComponentTests
         var journal = new List<string>();
         Assert.True(chip.AddImpactController(new ThrowingController(ImpactPriority.Chip, false, journal)));
         Assert.True(chip.AddImpactController(new ThrowingController(ImpactPriority.SpecialMatch, true, journal)));
-        Assert.False(chip.AddImpactController(new ThrowingController(ImpactPriority.Chip, false, journal)));
+        Assert.True(chip.AddImpactController(new ThrowingController(ImpactPriority.Chip, false, journal)));
         chip.MovingStarted += (_, handle) => handle.Lock();
         chip.StartMoving(ChipMovementType.Falling);
 
         chip.Dispose();
 
-        Assert.Equal(new[] { "SpecialMatch", "Chip" }, journal);
+        Assert.Equal(new[] { "SpecialMatch", "Chip", "Chip" }, journal);
         Assert.Empty(chip.ImpactControllers);
         Assert.True(chip.IsStable);
         Assert.Null(chip.Cell);

@@ -31,7 +31,7 @@ public sealed class ImpactTypeTests
     }
 
     [Fact]
-    public void Unrolling_stops_at_the_first_type_met_twice_so_a_cycle_ends()
+    public void Unrolling_passes_over_a_type_met_twice_and_goes_on_so_a_cycle_still_ends()
     {
         var a = ImpactType.Create("A");
         var b = ImpactType.Create("B", a);
@@ -40,9 +40,42 @@ public sealed class ImpactTypeTests
         var twice = ImpactType.Create("Twice", ImpactType.Create("Y", x), ImpactType.Create("Z", x, ImpactType.Create("Late")));
 
         Assert.Equal(new[] { "A", "B" }, a.UnrolledHierarchy().Select(t => t.Name));
-        Assert.Equal(new[] { "Twice", "Y", "Z", "X" }, twice.UnrolledHierarchy().Select(t => t.Name));
+        Assert.Equal(new[] { "Twice", "Y", "Z", "X", "Late" }, twice.UnrolledHierarchy().Select(t => t.Name));
         Assert.True(twice.IsSame(twice, false, false));
+        Assert.True(twice.IsSame(ImpactTypeOf(twice, "Late"), false, true));
     }
+
+    [Fact]
+    public void A_type_that_is_not_loaded_fails_a_hierarchy_check_and_is_found_again_once_loaded()
+    {
+        var parent = ImpactType.Create("Parent");
+        var child = ImpactType.Create("Child", parent);
+        child.OnDisable();
+
+        Assert.False(child.IsLoaded);
+        Assert.Throws<KeyNotFoundException>(() => child.IsSame(parent, false, true));
+        Assert.Throws<KeyNotFoundException>(() => parent.IsSame(child, true, false));
+        Assert.True(child.IsSame(child, true, true));
+        Assert.False(child.IsSame(parent, false, false));
+
+        child.OnEnable();
+        Assert.True(child.IsSame(parent, false, true));
+    }
+
+    [Fact]
+    public void The_comparer_asks_in_one_direction_and_hashes_by_the_object()
+    {
+        var comparer = new ImpactType.EqualityComparer(true, false);
+        Assert.True(comparer.Equals(s_any, s_bigMatch));
+        Assert.False(comparer.Equals(s_bigMatch, s_any));
+        Assert.Equal(System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(s_match), comparer.GetHashCode(s_match));
+
+        var set = new ImpactTypeHashSet { s_match };
+        Assert.True(set.ContainsIncludingInherited(s_any, false, true));
+        Assert.False(set.ContainsIncludingInherited(s_any, true, false));
+    }
+
+    private static ImpactType ImpactTypeOf(ImpactType type, string name) => type.UnrolledHierarchy().Single(t => t.Name == name);
 
     private static ImpactType Type(string name) => new[] { s_any, s_match, s_bigMatch, s_bomb }.Single(t => t.Name == name);
 }

@@ -1,0 +1,129 @@
+using Quillfen.Match.Board.Cells;
+using Quillfen.Match.Board.Chips;
+
+namespace Quillfen.Match.Board.Impacts;
+
+public sealed partial class ImpactSystem
+{
+    /// <summary>
+    /// The impacts of one scheduling call. It follows its cells until each has been performed or cancelled, and asks
+    /// the cells' listeners once per group when they say the group is handled.
+    /// </summary>
+    public sealed class ImpactGroup
+    {
+        private readonly List<IGroupImpactListener> _processedListeners = new();
+        private readonly int _impactId;
+        private readonly ImpactSystem _system;
+
+        // Cells still pending, with the number of this group's impacts on each: a cell listed twice in one call is
+        // released twice, and the replay of the cell's still-scheduled impacts on unsubscribing releases nothing more.
+        private readonly Dictionary<CellComponent, int> _pendingCells = new();
+        private int _lockCounter;
+
+        internal ImpactGroup(ImpactSystem system, int impactId, IReadOnlyList<CellComponent> cells, ImpactType type)
+        {
+            _system = system;
+            _impactId = impactId;
+            _lockCounter = cells.Count;
+            var scheduledListeners = new HashSet<IGroupImpactListener>(ReferenceEqualityComparer.Instance);
+            foreach (var cell in cells)
+            {
+                if (_pendingCells.TryGetValue(cell, out var count))
+                {
+                    _pendingCells[cell] = count + 1;
+                }
+                else
+                {
+                    _pendingCells.Add(cell, 1);
+                    cell.Impacted += OnCellImpacted;
+                    cell.ImpactCancelled += OnCellImpactCancelled;
+                }
+
+                if (system.CopyListeners(cell) is not { } listeners)
+                {
+                    continue;
+                }
+
+                foreach (var listener in listeners)
+                {
+                    if (!scheduledListeners.Contains(listener) && listener.OnGroupImpactScheduled(cell, type, impactId))
+                    {
+                        scheduledListeners.Add(listener);
+                    }
+                }
+            }
+        }
+
+        public int ImpactId => _impactId;
+
+        /// <summary>Cells of the group not yet released.</summary>
+        public int LockCounter => _lockCounter;
+
+        /// <summary>Stops following the cells without asking anyone; the system is going away.</summary>
+        internal void Drop()
+        {
+            _lockCounter = 0;
+            _processedListeners.Clear();
+            foreach (var cell in _pendingCells.Keys.ToList())
+            {
+                Unsubscribe(cell);
+            }
+        }
+
+        private void OnCellImpacted(CellComponent cell, ChipComponent? chip, ImpactType type, int impactGroupId)
+        {
+            if (impactGroupId != _impactId || !_pendingCells.ContainsKey(cell))
+            {
+                return;
+            }
+
+            if (_system.CopyListeners(cell) is { } listeners)
+            {
+                foreach (var listener in listeners)
+                {
+                    if (!_processedListeners.Contains(listener) && listener.OnGroupImpacting(cell, chip, type, _impactId))
+                    {
+                        _processedListeners.Add(listener);
+                    }
+                }
+            }
+
+            Release(cell);
+        }
+
+        private void OnCellImpactCancelled(CellComponent cell, Impact impact)
+        {
+            if (impact.GroupId == _impactId && _pendingCells.ContainsKey(cell))
+            {
+                Release(cell);
+            }
+        }
+
+        private void Release(CellComponent cell)
+        {
+            var count = _pendingCells[cell] - 1;
+            if (count > 0)
+            {
+                _pendingCells[cell] = count;
+            }
+            else
+            {
+                Unsubscribe(cell);
+            }
+
+            _lockCounter--;
+            if (_lockCounter == 0)
+            {
+                _system.OnGroupReleased(this);
+            }
+        }
+
+        private void Unsubscribe(CellComponent cell)
+        {
+            // Forgotten first: leaving ImpactCancelled replays the cell's still-scheduled impacts to this handler.
+            _pendingCells.Remove(cell);
+            cell.Impacted -= OnCellImpacted;
+            cell.ImpactCancelled -= OnCellImpactCancelled;
+        }
+    }
+}

@@ -1,0 +1,86 @@
+using Quillfen.Frame.Injection;
+using Quillfen.Match.Board.Cells;
+
+namespace Quillfen.Match.Board.Impacts;
+
+/// <summary>Schedules impacts in groups, one group id per call, and tells the group listeners of the cells they touch.</summary>
+/// <remarks>Scheduling neither begins nor performs an impact: whoever scheduled it decides when.</remarks>
+public sealed partial class ImpactSystem : BaseBehaviour, IDisposable
+{
+    private readonly Dictionary<CellComponent, LinkedList<IGroupImpactListener>> _listeners = new();
+    private readonly List<ImpactGroup> _groups = new();
+    private int _lastImpactId;
+
+    /// <summary>The groups whose cells are not all released yet.</summary>
+    public IReadOnlyList<ImpactGroup> Groups => _groups;
+
+    /// <summary>One impact per cell, in list order, under one new group id; an empty list uses no id.</summary>
+    public List<Impact> ScheduleImpact(IReadOnlyList<CellComponent> cells, int impactValue, ImpactType type)
+    {
+        ArgumentNullException.ThrowIfNull(cells);
+        var impacts = new List<Impact>(cells.Count);
+        if (cells.Count == 0)
+        {
+            return impacts;
+        }
+
+        var id = ++_lastImpactId;
+        foreach (var cell in cells)
+        {
+            impacts.Add(cell.ScheduleSingleImpact(impactValue, type, id));
+        }
+
+        _groups.Add(new ImpactGroup(this, id, cells, type));
+        return impacts;
+    }
+
+    /// <summary>One impact in a group of its own.</summary>
+    public Impact ScheduleImpact(CellComponent cell, int impactValue, ImpactType type)
+    {
+        ArgumentNullException.ThrowIfNull(cell);
+        var id = ++_lastImpactId;
+        var impact = cell.ScheduleSingleImpact(impactValue, type, id);
+        _groups.Add(new ImpactGroup(this, id, new[] { cell }, type));
+        return impact;
+    }
+
+    /// <summary>Appends the listener to the cell's list; the same listener may stand there more than once.</summary>
+    public void AddGroupImpactListener(IGroupImpactListener listener, CellComponent cell)
+    {
+        ArgumentNullException.ThrowIfNull(listener);
+        ArgumentNullException.ThrowIfNull(cell);
+        if (!_listeners.TryGetValue(cell, out var list))
+        {
+            list = new LinkedList<IGroupImpactListener>();
+            _listeners.Add(cell, list);
+        }
+
+        list.AddLast(listener);
+    }
+
+    /// <summary>Removes the first occurrence of the listener from the cell's list.</summary>
+    public void RemoveGroupImpactListener(IGroupImpactListener listener, CellComponent cell)
+    {
+        if (cell is not null && _listeners.TryGetValue(cell, out var list))
+        {
+            list.Remove(listener);
+        }
+    }
+
+    public void Dispose()
+    {
+        _listeners.Clear();
+        foreach (var group in _groups.ToList())
+        {
+            group.Drop();
+        }
+
+        _groups.Clear();
+    }
+
+    /// <summary>A copy of the cell's listeners, so that a listener may change the list while it is asked; none without any.</summary>
+    private IGroupImpactListener[]? CopyListeners(CellComponent cell) =>
+        _listeners.TryGetValue(cell, out var list) && list.Count > 0 ? list.ToArray() : null;
+
+    private void OnGroupReleased(ImpactGroup group) => _groups.Remove(group);
+}

@@ -1,0 +1,60 @@
+namespace Quillfen.GameControls;
+
+/// <summary>How often each state has been given to one control in a context; a lock wins over any number of unlocks.</summary>
+public sealed class ControlStateInfo : IEqualityComparer<ControlStateInfo>
+{
+    private readonly Dictionary<GameControl.State, int> _stateMap = new();
+
+    public ControlStateInfo(GameControl? control)
+    {
+        Control = control;
+        foreach (var state in Enum.GetValues<GameControl.State>())
+        {
+            _stateMap[state] = 0;
+        }
+    }
+
+    public event Action<ControlStateInfo>? StateChanged;
+
+    public GameControl? Control { get; }
+
+    public GameControl.State Current => !HasALock && HasAnUnlock ? GameControl.State.Unlocked : GameControl.State.Locked;
+
+    private bool HasALock => _stateMap[GameControl.State.Locked] > 0;
+
+    private bool HasAnUnlock => _stateMap[GameControl.State.Unlocked] > 0;
+
+    public int GetCount(GameControl.State state) => _stateMap[state];
+
+    public void Increment(GameControl.State state)
+    {
+        var previous = Current;
+        _stateMap[state]++;
+        RaiseIfChanged(previous);
+    }
+
+    public void Decrement(GameControl.State state)
+    {
+        var previous = Current;
+        var count = _stateMap[state];
+        if (count - 1 < 0)
+        {
+            EngineLog.Warning("Too many '" + state + "' action decrimentations on '" + Control?.Name + "' " + nameof(GameControl));
+        }
+
+        _stateMap[state] = Math.Max(count - 1, 0);
+        RaiseIfChanged(previous);
+    }
+
+    public bool Equals(ControlStateInfo? x, ControlStateInfo? y) => ReferenceEquals(x?.Control, y?.Control);
+
+    public int GetHashCode(ControlStateInfo obj) => obj.Control is null ? 0 : obj.Control.GetHashCode();
+
+    private void RaiseIfChanged(GameControl.State previous)
+    {
+        if (Current != previous)
+        {
+            StateChanged?.Invoke(this);
+        }
+    }
+}
