@@ -1032,18 +1032,8 @@ public partial class ChipComponent : BaseBehaviour, IFieldDestabilizer, IInitabl
 
     private bool ContainsImpactController(IImpactController controller)
     {
-        foreach (var held in _impactControllers)
-        {
-            // Compared for the argument check as well: a missing controller is refused as the comparer refuses it.
-            _impactControllerComparer.Compare(held, controller);
-            if (ReferenceEquals(held, controller))
-            {
-                return true;
-            }
-        }
-
         ArgumentNullException.ThrowIfNull(controller);
-        return false;
+        return _impactControllers.Exists(c => ReferenceEquals(c, controller));
     }
 
     // The pending end never runs; the cell it kept busy is freed here instead of never.
