@@ -58,6 +58,11 @@ public partial class CellComponent : BaseBehaviour, IFieldDestabilizer, Impact.I
     private bool _isLockBoosterGeneration;
     private uint _lockBoosterGenerationCount;
     private bool _isSubscribedToContainer;
+
+    // Keys run in the order they were first registered, handlers of a key in subscription order.
+    private readonly List<(MovementHandlerType Key, List<Action<CellComponent, ChipMovementType>> Handlers)> _movementStopHandlers = new();
+    private readonly List<(MovementHandlerType Key, List<Action<CellComponent, ChipMovementType>> Handlers)> _movementFinishHandlers = new();
+
     private UnderlayComponent? _underlay;
 
     // The impact type lent to the old chip by a forced replacement, and the chip it was lent to.
@@ -66,10 +71,6 @@ public partial class CellComponent : BaseBehaviour, IFieldDestabilizer, Impact.I
     private ChipComponent? _replacingByChip;
     private ChipComponent? _replacedChip;
     private ImpactType? _replacementRejectedType;
-
-    // Keys run in the order they were first registered, handlers of a key in subscription order.
-    private readonly List<(MovementHandlerType Key, List<Action<CellComponent, ChipMovementType>> Handlers)> _movementStopHandlers = new();
-    private readonly List<(MovementHandlerType Key, List<Action<CellComponent, ChipMovementType>> Handlers)> _movementFinishHandlers = new();
 
     public event Action<CellComponent, ChipComponent?>? ChipChanged;
 
@@ -237,7 +238,8 @@ public partial class CellComponent : BaseBehaviour, IFieldDestabilizer, Impact.I
     /// <summary>Impacts scheduled on the cell and neither performed nor cancelled, in scheduling order.</summary>
     public List<Impact> ScheduledImpacts { get; } = new();
 
-    /// <summary>Not while busy; a shutter always takes an impact, an empty cell when it has an underlay, else the chip decides.</summary>
+    /// <summary>Not while busy; a cell with a chip is a target when the chip may take the type.</summary>
+    /// <remarks>A shutter always takes an impact, and an empty cell does when it has an underlay.</remarks>
     public bool IsValidTarget(ImpactType type)
     {
         if (!IsStable)
