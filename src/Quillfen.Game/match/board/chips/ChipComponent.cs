@@ -611,10 +611,10 @@ public partial class ChipComponent : BaseBehaviour, IFieldDestabilizer, IInitabl
 
     public void InjectDependencies(DependencyContainer container)
     {
-        _impactSystem = container.ResolveOptional<ImpactSystem>();
-        _activationType = container.ResolveOptional<ImpactType>("ChipActivation");
         _instantiator = container.ResolveOptional<Instantiator>();
         _gridSystemInjected = container.ResolveOptional<GridSystem>();
+        _impactSystem = container.ResolveOptional<ImpactSystem>();
+        _activationType = container.ResolveOptional<ImpactType>("ChipActivation");
     }
 
     public void Init()
@@ -680,16 +680,15 @@ public partial class ChipComponent : BaseBehaviour, IFieldDestabilizer, IInitabl
             view.DestroyView();
         }
 
-        // Dropped before the cell is left, whose replay of its scheduled impacts as cancelled nobody must hear now.
+        _chipMovementType = null;
+        _movingCounter = 0;
+        _movingStatesCounter = 0;
         ImpactScheduled = null;
         ImpactCancelled = null;
         ImpactIntoConsumptionScheduled = null;
         Impacted = null;
         ImpactRejected = null;
         Impacting = null;
-        _chipMovementType = null;
-        _movingCounter = 0;
-        _movingStatesCounter = 0;
         SetRealCell(null);
         ContainerCell = null;
         ParentContainer = null;
