@@ -762,6 +762,17 @@ public partial class CellComponent : BaseBehaviour, IFieldDestabilizer, Impact.I
     private void PerformReplacingImpact(Impact impact)
     {
         impact.Perform();
+        if (_replacedChip is { } missed && _replacementRejectedType is null && !missed.IsImpactInProgress)
+        {
+            // Nothing reached the old chip (a shutter took it all, or it had no health to take) and nothing will
+            // report it later: the replacement would wait for good.
+            EngineLog.Warning("Replacing chip " + missed.Name + " was not reached by '" + impact.Type.Name + "'; the replacement is dropped", this);
+            UnsubscribeFromReplacedChip();
+            _replacingByChip = null;
+            GiveBackLentImpactType();
+            return;
+        }
+
         if (_replacementRejectedType is not { } rejected || _replacedChip is not { } old)
         {
             return;

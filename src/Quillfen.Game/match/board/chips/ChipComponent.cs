@@ -361,6 +361,9 @@ public partial class ChipComponent : BaseBehaviour, IFieldDestabilizer, IInitabl
 
     public bool IsImpactAbsorptionPossible(ImpactType? type) => CanBeImpacted(type) && Health != 0;
 
+    /// <summary>An accepted impact has not ended yet: some reaction still holds its end handle.</summary>
+    public bool IsImpactInProgress => _impactEnded is { IsLocked: true };
+
     public bool IsConsumed => Health == 0;
 
     /// <summary>The chip's health and its child's total, recursively.</summary>
