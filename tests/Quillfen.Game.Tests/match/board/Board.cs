@@ -130,8 +130,12 @@ public sealed class Board : IDisposable
         tags.AddRange(new ChipTagSet(true, new[] { Tag(letter) }));
         var health = chipObject.AddComponent<HealthController>();
         health.Init();
+        chipObject.AddComponent<Quillfen.Presentation.Views.DisposeNotifier>();
         var chip = chipObject.AddComponent<ChipComponent>();
         Scope.Context.InjectGameObject(chipObject);
+
+        // Initialised and disposed by the scope like every object made at run time.
+        Scope.Context.Container.Resolve<Instantiator>().InitObject(chipObject);
         return chip;
     }
 

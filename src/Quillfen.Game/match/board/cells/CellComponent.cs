@@ -61,6 +61,11 @@ public partial class CellComponent : BaseBehaviour, IFieldDestabilizer, Impact.I
     private bool _isSubscribedToContainer;
     private ICustomRandom? _commonRandom;
     private ICustomRandom? _random;
+
+    // Keys run in the order they were first registered, handlers of a key in subscription order.
+    private readonly List<(MovementHandlerType Key, List<Action<CellComponent, ChipMovementType>> Handlers)> _movementStopHandlers = new();
+    private readonly List<(MovementHandlerType Key, List<Action<CellComponent, ChipMovementType>> Handlers)> _movementFinishHandlers = new();
+
     private UnderlayComponent? _underlay;
 
     // The impact type lent to the old chip by a forced replacement, and the chip it was lent to.
@@ -69,10 +74,6 @@ public partial class CellComponent : BaseBehaviour, IFieldDestabilizer, Impact.I
     private ChipComponent? _replacingByChip;
     private ChipComponent? _replacedChip;
     private ImpactType? _replacementRejectedType;
-
-    // Keys run in the order they were first registered, handlers of a key in subscription order.
-    private readonly List<(MovementHandlerType Key, List<Action<CellComponent, ChipMovementType>> Handlers)> _movementStopHandlers = new();
-    private readonly List<(MovementHandlerType Key, List<Action<CellComponent, ChipMovementType>> Handlers)> _movementFinishHandlers = new();
 
     public event Action<CellComponent, ChipComponent?>? ChipChanged;
 
@@ -243,7 +244,8 @@ public partial class CellComponent : BaseBehaviour, IFieldDestabilizer, Impact.I
     /// <summary>The cell's own source, seeded from the level random when the level is built; none before, or without a level random.</summary>
     public ICustomRandom? Random => _random;
 
-    /// <summary>Not while busy; a shutter always takes an impact, an empty cell when it has an underlay, else the chip decides.</summary>
+    /// <summary>Not while busy; a cell with a chip is a target when the chip may take the type.</summary>
+    /// <remarks>A shutter always takes an impact, and an empty cell does when it has an underlay.</remarks>
     public bool IsValidTarget(ImpactType type)
     {
         if (!IsStable)
@@ -776,6 +778,17 @@ public partial class CellComponent : BaseBehaviour, IFieldDestabilizer, Impact.I
     private void PerformReplacingImpact(Impact impact)
     {
         impact.Perform();
+        if (_replacedChip is { } missed && _replacementRejectedType is null && !missed.IsImpactInProgress)
+        {
+            // Nothing reached the old chip (a shutter took it all, or it had no health to take) and nothing will
+            // report it later: the replacement would wait for good.
+            EngineLog.Warning("Replacing chip " + missed.Name + " was not reached by '" + impact.Type.Name + "'; the replacement is dropped", this);
+            UnsubscribeFromReplacedChip();
+            _replacingByChip = null;
+            GiveBackLentImpactType();
+            return;
+        }
+
         if (_replacementRejectedType is not { } rejected || _replacedChip is not { } old)
         {
             return;

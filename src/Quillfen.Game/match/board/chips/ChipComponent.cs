@@ -362,6 +362,9 @@ public partial class ChipComponent : BaseBehaviour, IFieldDestabilizer, IInitabl
 
     public bool IsImpactAbsorptionPossible(ImpactType? type) => CanBeImpacted(type) && Health != 0;
 
+    /// <summary>An accepted impact has not ended yet: some reaction still holds its end handle.</summary>
+    public bool IsImpactInProgress => _impactEnded is { IsLocked: true };
+
     public bool IsConsumed => Health == 0;
 
     /// <summary>The chip's health and its child's total, recursively.</summary>
@@ -1036,18 +1039,8 @@ public partial class ChipComponent : BaseBehaviour, IFieldDestabilizer, IInitabl
 
     private bool ContainsImpactController(IImpactController controller)
     {
-        foreach (var held in _impactControllers)
-        {
-            // Compared for the argument check as well: a missing controller is refused as the comparer refuses it.
-            _impactControllerComparer.Compare(held, controller);
-            if (ReferenceEquals(held, controller))
-            {
-                return true;
-            }
-        }
-
         ArgumentNullException.ThrowIfNull(controller);
-        return false;
+        return _impactControllers.Exists(c => ReferenceEquals(c, controller));
     }
 
     // The pending end never runs; the cell it kept busy is freed here instead of never.

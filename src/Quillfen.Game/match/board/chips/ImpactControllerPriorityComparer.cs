@@ -2,7 +2,7 @@ using Quillfen.Match.Board.Impacts;
 
 namespace Quillfen.Match.Board.Chips;
 
-/// <summary>Orders a chip's impact controllers highest priority first; the priority is a controller's identity in the set.</summary>
+/// <summary>Orders a chip's impact controllers highest priority first.</summary>
 public sealed class ImpactControllerPriorityComparer : IComparer<IImpactController>
 {
     public int Compare(IImpactController? left, IImpactController? right)

@@ -46,8 +46,16 @@ public sealed partial class Impact : Impact.IData
         }
 
         State = ExecutionState.Began;
-        Begging?.Invoke(this);
-        _provider.BeginImpact(this);
+
+        // The cell is told also when a listener fails: a began impact without its busy process could not end.
+        try
+        {
+            Begging?.Invoke(this);
+        }
+        finally
+        {
+            _provider.BeginImpact(this);
+        }
     }
 
     /// <summary>Begins the impact first unless it has begun; an impact is applied once, a second perform is skipped.</summary>
@@ -72,8 +80,14 @@ public sealed partial class Impact : Impact.IData
         }
 
         State = ExecutionState.Performed;
-        Performing?.Invoke(this);
-        _provider.PerformImpact(this);
+        try
+        {
+            Performing?.Invoke(this);
+        }
+        finally
+        {
+            _provider.PerformImpact(this);
+        }
     }
 
     public void Cancel()
@@ -93,8 +107,14 @@ public sealed partial class Impact : Impact.IData
 
         var hasImpactBegan = State == ExecutionState.Began;
         State = ExecutionState.Cancelled;
-        Cancelling?.Invoke(this);
-        _provider.CancelImpact(this, hasImpactBegan);
+        try
+        {
+            Cancelling?.Invoke(this);
+        }
+        finally
+        {
+            _provider.CancelImpact(this, hasImpactBegan);
+        }
     }
 
     /// <summary>Drops the subscribers and marks the impact cancelled; one still pending leaves its cell, busy process included.</summary>

@@ -77,18 +77,24 @@ public sealed partial class ImpactSystem
                 return;
             }
 
-            if (_system.CopyListeners(cell) is { } listeners)
+            try
             {
-                foreach (var listener in listeners)
+                if (_system.CopyListeners(cell) is { } listeners)
                 {
-                    if (!_processedListeners.Contains(listener) && listener.OnGroupImpacting(cell, chip, type, _impactId))
+                    foreach (var listener in listeners)
                     {
-                        _processedListeners.Add(listener);
+                        if (!_processedListeners.Contains(listener) && listener.OnGroupImpacting(cell, chip, type, _impactId))
+                        {
+                            _processedListeners.Add(listener);
+                        }
                     }
                 }
             }
-
-            Release(cell);
+            finally
+            {
+                // A failing listener must not keep the group, and its cells' subscriptions, for good.
+                Release(cell);
+            }
         }
 
         private void OnCellImpactCancelled(CellComponent cell, Impact impact)

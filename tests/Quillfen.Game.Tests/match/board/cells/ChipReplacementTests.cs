@@ -138,4 +138,28 @@ public sealed class ChipReplacementTests
         Assert.True(inner.CanBeImpacted(s_replace));
         Assert.False(fresh.CanBeImpacted(s_replace));
     }
+
+    [Fact]
+    public void A_replacement_whose_impact_never_reaches_the_old_chip_is_dropped_instead_of_waiting_for_good()
+    {
+        using var board = new Board("A");
+        var cell = board.Cell(0, 0);
+        var old = Accepting(cell.Chip!, 1);
+        var shutterObject = new Quillfen.Engine.SceneObject("Shutter", cell.Transform);
+        var shutterHealth = shutterObject.AddComponent<HealthController>();
+        shutterHealth.ImpactTypes.Add(s_replace);
+        shutterHealth.Value = 3;
+        shutterObject.AddComponent<Quillfen.Match.SpecialChips.RollerShutter.RollerShutterComponent>();
+        cell.OnLevelBuilt();
+        var fresh = board.Chip('N');
+        var events = Record(cell, fresh);
+
+        cell.ReplaceChip(fresh, s_replace);
+
+        Assert.False(cell.IsInReplacement);
+        Assert.Same(old, cell.Chip);
+        Assert.Equal(new[] { "replacing ChipReplace", "impacted ChipA" }, events);
+        board.Scope.Host.AssertLogged(Quillfen.Engine.Logging.LogType.Warning, "the replacement is dropped");
+        board.Watchdog.Settle();
+    }
 }

@@ -27,11 +27,12 @@ public sealed class ChipCollectableTests
         var chip = Collectable(board, 'C');
         var events = new List<string>();
         chip.Impacted += (_, type) => events.Add("impacted " + type.Name);
+        cell.ChipChanged += (_, previous) => events.Add("cell changed from " + (previous?.Name ?? "none") + " to " + (cell.Chip?.Name ?? "none"));
 
         cell.InsertChip(chip, GenerationSystem.GenerationSource.Generators);
         board.Watchdog.Settle();
 
-        Assert.Equal(new[] { "impacted ChipActivation" }, events);
+        Assert.Equal(new[] { "cell changed from none to ChipC", "impacted ChipActivation", "cell changed from ChipC to none" }, events);
         Assert.True(cell.IsEmpty);
         board.Scope.Host.AssertNoErrors();
     }
@@ -54,6 +55,22 @@ public sealed class ChipCollectableTests
 
         Assert.True(cell.IsEmpty);
         board.Scope.Host.AssertNoErrors();
+    }
+
+    [Fact]
+    public void A_collectable_put_in_without_an_announcement_consumes_itself_on_the_next_frame()
+    {
+        using var board = new Board(".");
+        var cell = board.Cell(0, 0);
+        var chip = Collectable(board, 'C');
+
+        cell.ChipContainer.SetChipSilently(chip);
+        Assert.Same(chip, cell.Chip);
+        board.Watchdog.Settle();
+        board.Scope.Host.Step();
+
+        Assert.True(chip == null || chip.IsConsumed);
+        Assert.False(cell.Chip is { IsConsumed: false });
     }
 
     [Theory]

@@ -34,6 +34,11 @@ public sealed class RecordingController : IImpactController
 
     public IDeferredInvocationHandle? LastHandle { get; private set; }
 
+    /// <summary>Plays this animation on every impact, holding the end handle for <see cref="AnimationFrames"/> frames.</summary>
+    public FrameAnimation? Animation { get; set; }
+
+    public int AnimationFrames { get; set; } = 2;
+
     public int HeldCount => _held.Count;
 
     public ImpactPriority GetPriority() => Priority;
@@ -56,6 +61,7 @@ public sealed class RecordingController : IImpactController
             _held.Add(impactEndHandle.Lock());
         }
 
+        Animation?.Play(impactEndHandle, AnimationFrames, Name + " shown");
         isModal = IsModal;
     }
 

@@ -33,6 +33,7 @@ public sealed class ChipConsumptionDispatcherTests
 
         Assert.Equal(new[] { winner + " scheduled ChipR", winner + " consuming ChipR", winner + " consumed ChipR" }, events);
         Assert.True(cell.IsEmpty);
+        Assert.Empty(board.Dispatcher.SubscribedChips);
     }
 
     [Fact]
@@ -88,7 +89,7 @@ public sealed class ChipConsumptionDispatcherTests
         Assert.False(cell.IsStable);
         board.Watchdog.Settle();
 
-        Assert.Equal(new[] { "car scheduled ChipR", "car consuming ChipR", "car landed", "chip impacted", "car consumed ChipR" }, events);
+        Assert.Equal(new[] { "car scheduled ChipR", "car consuming ChipR", "car landed", "chip impacted", "car consumed ChipR", "view disposed" }, events);
         Assert.True(cell.IsEmpty);
     }
 

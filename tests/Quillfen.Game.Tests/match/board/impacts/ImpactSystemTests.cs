@@ -144,4 +144,43 @@ public sealed class ImpactSystemTests
         Assert.Equal(new[] { "scheduled 0 1" }, listener.Calls);
         board.Watchdog.Settle();
     }
+
+    [Theory]
+    [InlineData("begin")]
+    [InlineData("perform")]
+    [InlineData("cancel")]
+    public void A_failing_listener_of_the_impact_still_leaves_the_cell_at_rest(string failingAt)
+    {
+        using var board = new Board("A");
+        var cell = board.Cell(0, 0);
+        var impact = board.Impacts.ScheduleImpact(cell, -1, s_match);
+        Action<Impact> fail = _ => throw new InvalidOperationException("listener failed");
+        switch (failingAt)
+        {
+            case "begin": impact.Begging += fail; break;
+            case "perform": impact.Performing += fail; break;
+            default: impact.Cancelling += fail; break;
+        }
+
+        Assert.Throws<InvalidOperationException>(() =>
+        {
+            impact.Begin();
+            if (failingAt == "cancel")
+            {
+                impact.Cancel();
+            }
+            else
+            {
+                impact.Perform();
+            }
+        });
+        if (impact.State == Impact.ExecutionState.Began)
+        {
+            impact.Perform();
+        }
+
+        board.Watchdog.Settle();
+        Assert.Empty(board.Impacts.Groups);
+        board.Scope.Host.AssertNoErrors();
+    }
 }
