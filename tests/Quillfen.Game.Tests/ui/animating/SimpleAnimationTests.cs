@@ -3,7 +3,7 @@ using Quillfen.Engine;
 using Quillfen.Global.UI.SimpleAnimating;
 using Quillfen.Testing;
 
-namespace Quillfen.Game.Tests.UI.Animating;
+namespace Quillfen.Game.Tests.Ui.Animating;
 
 /// <summary>The simple animation player on a clip animation, frame by frame at 1/60 s.</summary>
 public sealed class SimpleAnimationTests : IDisposable

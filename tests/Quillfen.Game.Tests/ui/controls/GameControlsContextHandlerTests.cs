@@ -3,7 +3,7 @@ using Quillfen.GameControls;
 using Quillfen.Match.Board.Stabilization;
 using Quillfen.Testing;
 
-namespace Quillfen.Game.Tests.UI.Controls;
+namespace Quillfen.Game.Tests.Ui.Controls;
 
 /// <summary>Scenes with a controls context of their own over the core scene's controls.</summary>
 public sealed class GameControlsContextHandlerTests : IDisposable

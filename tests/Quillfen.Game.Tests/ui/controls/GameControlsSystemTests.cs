@@ -4,7 +4,7 @@ using Quillfen.GameControls;
 using Quillfen.Testing;
 using static Quillfen.GameControls.GameControl.State;
 
-namespace Quillfen.Game.Tests.UI.Controls;
+namespace Quillfen.Game.Tests.Ui.Controls;
 
 /// <summary>Counted locks on controls through modes, inside a stack of contexts of which the top one counts.</summary>
 public sealed class GameControlsSystemTests : IDisposable
