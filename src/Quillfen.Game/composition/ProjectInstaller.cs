@@ -52,5 +52,6 @@ public sealed class ProjectInstaller : RosterInstaller
 
         // Plain objects, made when the context is set up.
         roster.Bind(c => c.BindNewInstance<SaveConvertationSystem>());
+        roster.Bind(c => c.BindNewInstance<DebugPropertiesSystem>());
     }
 }

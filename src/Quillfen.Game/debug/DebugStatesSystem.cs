@@ -24,6 +24,9 @@ public sealed partial class DebugStatesSystem : BaseBehaviour, IInjectable
         ArgumentNullException.ThrowIfNull(container);
         _cheatPanel = container.ResolveOptional<BaseCheatPanel>();
         _cheatPanel?.AddDrawer(BaseCheatPanel.Category.Debug, OnDrawDebug);
+
+        // Made through the instantiator so that it is injected, and registers itself there.
+        container.ResolveOptional<Instantiator>()?.InstantiateObject<PropertiesDebugWriter>();
     }
 
     /// <summary>Adds a section unless a writer with an equal callback is registered already.</summary>

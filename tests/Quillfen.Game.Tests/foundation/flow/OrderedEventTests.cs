@@ -201,6 +201,27 @@ public sealed class OrderedEventTests
         Assert.Throws<ArgumentNullException>(() => orderedEvent.Add(null!, 0));
     }
 
+    [Fact]
+    public void With_an_error_handler_a_failing_handler_is_reported_and_the_invocation_goes_on_until_cancelled()
+    {
+        var ran = new List<string>();
+        var errors = new List<string>();
+        var orderedEvent = new OrderedEvent();
+        orderedEvent.Add(() => throw new InvalidOperationException("first broke"), 0);
+        orderedEvent.Add(() => ran.Add("second"), 1);
+        orderedEvent.Add(() =>
+        {
+            orderedEvent.Cancel();
+            throw new InvalidOperationException("third broke");
+        }, 2);
+        orderedEvent.Add(() => ran.Add("fourth"), 3);
+
+        orderedEvent.Invoke(e => errors.Add(e.Message));
+
+        Assert.Equal(new[] { "second" }, ran);
+        Assert.Equal(new[] { "first broke", "third broke" }, errors);
+    }
+
     private sealed class Recorder(string name, Journal journal)
     {
         public void Record() => journal.Add(name);

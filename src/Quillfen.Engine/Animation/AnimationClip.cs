@@ -1,0 +1,54 @@
+using System.Numerics;
+using Quillfen.Engine.Assets;
+
+namespace Quillfen.Engine.Animation;
+
+/// <summary>A clip played by a <see cref="ClipAnimation"/>: its length and the curves it applies to the animated object's local transform.</summary>
+public sealed class AnimationClip : DataAsset
+{
+    [Serialized]
+    private float _length;
+
+    /// <summary>Seconds one play lasts.</summary>
+    public float Length
+    {
+        get => _length;
+        set => _length = float.IsNaN(value) ? 0f : Math.Max(0f, value);
+    }
+
+    /// <summary>Local x position over the clip's time, or none to leave it.</summary>
+    [field: Serialized]
+    public AnimationCurve? PositionX { get; set; }
+
+    [field: Serialized]
+    public AnimationCurve? PositionY { get; set; }
+
+    /// <summary>Uniform local scale over the clip's time, or none to leave it.</summary>
+    [field: Serialized]
+    public AnimationCurve? Scale { get; set; }
+
+    public static AnimationClip Create(string name, float length)
+    {
+        var clip = Create<AnimationClip>(name);
+        clip.Length = length;
+        return clip;
+    }
+
+    /// <summary>Applies the clip at <paramref name="time"/> seconds to <paramref name="target"/>.</summary>
+    public void SampleAnimation(SceneObject target, float time)
+    {
+        ArgumentNullException.ThrowIfNull(target);
+        var transform = target.Transform;
+        if (PositionX is not null || PositionY is not null)
+        {
+            var position = transform.LocalPosition;
+            transform.LocalPosition = new Vector2(PositionX?.Evaluate(time) ?? position.X, PositionY?.Evaluate(time) ?? position.Y);
+        }
+
+        if (Scale is { } scale)
+        {
+            var value = scale.Evaluate(time);
+            transform.LocalScale = new Vector2(value, value);
+        }
+    }
+}

@@ -1,0 +1,30 @@
+namespace Quillfen.Engine.Animation;
+
+/// <summary>The playback of one clip on a <see cref="ClipAnimation"/>, under the name it was added with.</summary>
+public sealed class ClipAnimationState
+{
+    private float _time;
+
+    internal ClipAnimationState(string name, AnimationClip clip)
+    {
+        Name = name;
+        Clip = clip;
+    }
+
+    public string Name { get; }
+
+    public AnimationClip Clip { get; }
+
+    public float Length => Clip.Length;
+
+    /// <summary>Seconds played, from 0 to <see cref="Length"/>.</summary>
+    public float Time
+    {
+        get => _time;
+        set => _time = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, Length);
+    }
+
+    public float NormalizedTime => Length > 0f ? _time / Length : 1f;
+
+    public bool IsPlaying { get; internal set; }
+}

@@ -1,0 +1,53 @@
+using System.Numerics;
+using Quillfen.Engine.Animation;
+
+namespace Quillfen.Engine.Tests.Animation;
+
+public sealed class ClipAnimationTests : IDisposable
+{
+    private readonly SteppedWorld _w = new();
+    private readonly ClipAnimation _animation;
+    private readonly AnimationClip _grow = AnimationClip.Create("Grow", 1f);
+
+    public ClipAnimationTests()
+    {
+        _grow.Scale = new AnimationCurve(new Keyframe(0f, 0f, 1f, 1f, 0f, 0f, WeightedMode.None), new Keyframe(1f, 1f, 1f, 1f, 0f, 0f, WeightedMode.None));
+        _grow.PositionY = new AnimationCurve(new Keyframe(0f, 2f, 0f, 0f, 0f, 0f, WeightedMode.None));
+        _animation = _w.Spawn("badge").AddComponent<ClipAnimation>();
+        _animation.AddClip(_grow, "Grow");
+        _animation.AddClip(AnimationClip.Create("Wait", 0.5f), "Wait");
+    }
+
+    public void Dispose() => _w.Dispose();
+
+    [Fact]
+    public void A_clip_plays_once_on_scaled_time_applying_its_curves_and_stops_at_its_end()
+    {
+        Assert.True(_animation.Play("Grow"));
+        _animation.Sample();
+        Assert.Equal(new Vector2(0f, 0f), _animation.Transform.LocalScale);
+        Assert.Equal(2f, _animation.Transform.LocalPosition.Y);
+
+        _w.Frames(2);
+        Assert.Equal(0.5f, _animation["Grow"]!.NormalizedTime, 4);
+        Assert.Equal(0.5f, _animation.Transform.LocalScale.X, 4);
+
+        _w.Frames(2);
+        Assert.False(_animation.IsPlaying);
+        Assert.Equal(1f, _animation["Grow"]!.Time);
+        Assert.Equal(Vector2.One, _animation.Transform.LocalScale);
+    }
+
+    [Fact]
+    public void Playing_a_clip_stops_the_others_and_an_unknown_name_or_a_stopped_component_plays_nothing()
+    {
+        _animation.Play("Grow");
+        Assert.True(_animation.Play("Wait"));
+        Assert.False(_animation["Grow"]!.IsPlaying);
+
+        Assert.False(_animation.Play("Shrink"));
+        Assert.Null(_animation["Shrink"]);
+        _animation.Enabled = false;
+        Assert.False(_animation.Play("Grow"));
+    }
+}
