@@ -30,6 +30,8 @@ public sealed partial class SwapSystem
         /// <summary>True until the swap has gone back once.</summary>
         public bool CanSwapBack { get; internal set; } = true;
 
+        internal bool IsGoingBack { get; set; }
+
         internal bool SharesCellWith(SwapData other) =>
             ReferenceEquals(CellFrom, other.CellFrom) || ReferenceEquals(CellFrom, other.CellTo)
             || ReferenceEquals(CellTo, other.CellFrom) || ReferenceEquals(CellTo, other.CellTo);
@@ -99,6 +101,12 @@ public sealed partial class SwapSystem
             foreach (var handle in handles)
             {
                 handle.Unlock();
+            }
+
+            if (IsGoingBack)
+            {
+                IsGoingBack = false;
+                Start();
             }
         }
     }

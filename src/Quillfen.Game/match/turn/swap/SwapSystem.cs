@@ -311,10 +311,8 @@ public sealed partial class SwapSystem : BaseBehaviour, IInjectable, IInitable, 
         {
             swap.CanSwapBack = false;
             SwappingBack?.Invoke();
-            if (TryStartSwap(swap))
-            {
-                swap.Start();
-            }
+            // Counted now, so the controls mode stays on across the return; the chips move once this end is through.
+            swap.IsGoingBack = TryStartSwap(swap);
         }
 
         SwappingCounter--;
