@@ -153,6 +153,14 @@ public sealed class MatchBoard : IDisposable
         Watchdog.Settle();
     }
 
+    /// <summary>A chip of the letter that takes the match hit, in no cell yet.</summary>
+    public ChipComponent NewChip(char letter)
+    {
+        var chip = Board.Chip(letter);
+        Accept(chip);
+        return chip;
+    }
+
     public void Dispose() => Board.Dispose();
 
     private void Accept(ChipComponent chip)
