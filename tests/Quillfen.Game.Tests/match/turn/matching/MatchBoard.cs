@@ -32,7 +32,7 @@ public sealed class MatchBoard : IDisposable
 
     private SceneObject _systemsObject = null!;
 
-    public MatchBoard(string text, MatchingRulesBase? rules = null, int seed = 7, float matchTimeout = 0.1f)
+    public MatchBoard(string text, MatchingRulesBase? rules = null, int seed = 7, float matchTimeout = 0.1f, bool swapEnabled = true)
     {
         Rules = rules ?? DefaultRules();
 
@@ -61,6 +61,7 @@ public sealed class MatchBoard : IDisposable
                 Match.DefaultImpactType = Hit;
                 Match.MatchTimeout = matchTimeout;
                 Swap = systems.AddComponent<SwapSystem>();
+                Swap.IsSwapEnabled = swapEnabled;
                 Combination = systems.AddComponent<CombinationSystem>();
                 _systemsObject = systems;
             });

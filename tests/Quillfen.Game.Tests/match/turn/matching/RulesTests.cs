@@ -78,7 +78,7 @@ public sealed class RulesTests
         }
         else
         {
-            Assert.Equal("none", special == "none" || found is null ? "none" : special);
+            Assert.Equal("none", special);
         }
     }
 
