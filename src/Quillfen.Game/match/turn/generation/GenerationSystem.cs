@@ -6,7 +6,7 @@ using Quillfen.Match.Board.Chips;
 namespace Quillfen.Match.ChipGeneration;
 
 /// <summary>Creates the level's new chips by its generation rules: the base rules in order, and the special rules others refer to.</summary>
-public sealed partial class GenerationSystem : BaseBehaviour
+public sealed partial class GenerationSystem : BaseBehaviour, IInjectable
 {
     [Serialized]
     private GenerationRule?[] _generationRules = Array.Empty<GenerationRule?>();
@@ -35,6 +35,50 @@ public sealed partial class GenerationSystem : BaseBehaviour
         _chipGenerated.Add(handler, (int)order);
 
     public void RemoveChipGeneratedEventHandler(Action<ChipComponent, GenerationSource> handler) => _chipGenerated.Remove(handler);
+
+    private Action? _onFieldGenerated;
+    private bool _isFieldGenerated;
+    private Instantiator? _instantiator;
+
+    /// <summary>Raised once, when the start fill has succeeded; a handler added after that is called at once.</summary>
+    public event Action? FieldGenerated
+    {
+        add
+        {
+            if (value is null)
+            {
+                return;
+            }
+
+            if (_isFieldGenerated)
+            {
+                value();
+                return;
+            }
+
+            _onFieldGenerated += value;
+        }
+
+        remove
+        {
+            if (!_isFieldGenerated)
+            {
+                _onFieldGenerated -= value;
+            }
+        }
+    }
+
+    public void InjectDependencies(DependencyContainer container) => _instantiator = container.ResolveOptional<Instantiator>();
+
+    /// <summary>A new chip from the template at the position, auto-disposed with the scene and announced; neither placed nor matched.</summary>
+    public ChipComponent InstantiateChip(ChipComponent template, System.Numerics.Vector2 position)
+    {
+        ArgumentNullException.ThrowIfNull(template);
+        var instantiator = _instantiator ?? throw new InvalidOperationException("[GenerationSystem] '" + Name + "' has no instantiator.");
+        var chip = instantiator.Instantiate(template, position, isAutoDisposable: true);
+        RaiseChipGenerated(chip, GenerationSource.Instantiation);
+        return chip;
+    }
 
     /// <summary>Announces a new chip and then each chip nested in it, outermost first.</summary>
     public void RaiseChipGenerated(ChipComponent chip, GenerationSource source)
