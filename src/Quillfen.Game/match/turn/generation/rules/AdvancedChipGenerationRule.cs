@@ -156,8 +156,7 @@ public sealed partial class AdvancedChipGenerationRule : ChipGenerationRuleBase,
 
         state.SyncObject(BaseProbabilityCurveKey, ref _baseProbabilityCurve, s_curveSynchronizer);
         state.SyncObject(DistanceProbabilityCurveKey, ref _distanceProbabilityCurve, s_curveSynchronizer);
-        var origins = _origins ?? throw new InvalidOperationException("[AdvancedChipGenerationRule] '" + Name + "' has no origins table to read its chips with.");
-        state.SyncObject(ChipPrefabsKey, ref _chipPrefabs, new ChipIntDictionarySynchronizer<ChipPrefabsDictionary>(origins));
+        state.SyncObject(ChipPrefabsKey, ref _chipPrefabs, new ChipIntDictionarySynchronizer<ChipPrefabsDictionary>(_origins));
     }
 
     /// <summary>The distance from the cell to the nearest chip with the validation tag in the current zone; 1000 when there is none.</summary>

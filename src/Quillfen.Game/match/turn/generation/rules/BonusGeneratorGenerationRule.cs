@@ -89,9 +89,8 @@ public sealed partial class BonusGeneratorGenerationRule : ChipGenerationRuleBas
     public override void Sync(State state)
     {
         ArgumentNullException.ThrowIfNull(state);
-        var origins = _origins ?? throw new InvalidOperationException("[BonusGeneratorGenerationRule] '" + Name + "' has no origins table to read its schedule with.");
         var list = _chipsGeneratedOnSteps.Where(e => e is not null).Select(e => e!).ToList();
-        state.SyncObject(ChipsGeneratedOnStepsKey, ref list, new ChipGeneratedOnStepListSynchronizer<List<ChipGeneratedOnStep>>(origins, _generationSystem));
+        state.SyncObject(ChipsGeneratedOnStepsKey, ref list, new ChipGeneratedOnStepListSynchronizer<List<ChipGeneratedOnStep>>(_origins, _generationSystem));
         _chipsGeneratedOnSteps = list?.ToArray<ChipGeneratedOnStep?>() ?? Array.Empty<ChipGeneratedOnStep?>();
     }
 

@@ -17,12 +17,12 @@ public sealed class ChipGeneratedOnStepListSynchronizer<T> : ISynchronizer<T>
     public const string StepKey = "Step";
     public const string ItemIdKey = "ItemId";
 
-    private readonly LevelBuilderOriginsFactory _origins;
+    private readonly LevelBuilderOriginsFactory? _origins;
     private readonly GenerationSystem? _generation;
 
-    public ChipGeneratedOnStepListSynchronizer(LevelBuilderOriginsFactory origins, GenerationSystem? generation)
+    /// <param name="origins">Without a table chips are written as -2147483648 and cannot be read.</param>
+    public ChipGeneratedOnStepListSynchronizer(LevelBuilderOriginsFactory? origins, GenerationSystem? generation)
     {
-        ArgumentNullException.ThrowIfNull(origins);
         _origins = origins;
         _generation = generation;
     }
@@ -45,6 +45,7 @@ public sealed class ChipGeneratedOnStepListSynchronizer<T> : ISynchronizer<T>
 
     public T Deserialize(Node node)
     {
+        var origins = _origins ?? throw new InvalidOperationException("[ChipGeneratedOnStepListSynchronizer] There is no origins table to read a schedule with.");
         var result = new T();
         foreach (var element in (ListNode)node)
         {
@@ -58,7 +59,7 @@ public sealed class ChipGeneratedOnStepListSynchronizer<T> : ISynchronizer<T>
             }
 
             // A chip entry whose template is not found would answer nothing on its step; it is left out.
-            if (_origins.TryGetOrigin(id, out var template) && template?.GetComponent<Quillfen.Match.Board.Chips.ChipComponent>() is { } chip)
+            if (origins.TryGetOrigin(id, out var template) && template?.GetComponent<Quillfen.Match.Board.Chips.ChipComponent>() is { } chip)
             {
                 result.Add(new Step(step, chip));
             }
@@ -86,7 +87,7 @@ public sealed class ChipGeneratedOnStepListSynchronizer<T> : ISynchronizer<T>
 
     private int ChipOriginId(Step entry)
     {
-        var id = EngineObject.IsAbsent(entry.Chip) ? LevelBuilderOriginsFactory.OriginIdDefaultValue : _origins.GetOriginId(entry.Chip!.SceneObject);
+        var id = EngineObject.IsAbsent(entry.Chip) || _origins is null ? LevelBuilderOriginsFactory.OriginIdDefaultValue : _origins.GetOriginId(entry.Chip!.SceneObject);
         return id == LevelBuilderOriginsFactory.OriginIdDefaultValue ? int.MinValue : id;
     }
 }

@@ -15,7 +15,7 @@ public sealed class ChipIntDictionarySynchronizer<T> : ISynchronizer<T>
 
     private readonly ChipIntPairSynchronizer _pairSynchronizer;
 
-    public ChipIntDictionarySynchronizer(LevelBuilderOriginsFactory origins) => _pairSynchronizer = new ChipIntPairSynchronizer(origins);
+    public ChipIntDictionarySynchronizer(LevelBuilderOriginsFactory? origins) => _pairSynchronizer = new ChipIntPairSynchronizer(origins);
 
     public Node Serialize(T obj)
     {

@@ -50,8 +50,7 @@ public sealed partial class RandomChipGenerationRule : ChipGenerationRuleBase
     public override void Sync(State state)
     {
         ArgumentNullException.ThrowIfNull(state);
-        var origins = _origins ?? throw new InvalidOperationException("[RandomChipGenerationRule] '" + Name + "' has no origins table to read its chips with.");
-        state.SyncObject(ChipWeightsKey, ref _chipWeights, new ChipIntDictionarySynchronizer<ChipWeights>(origins));
+        state.SyncObject(ChipWeightsKey, ref _chipWeights, new ChipIntDictionarySynchronizer<ChipWeights>(_origins));
     }
 
     protected override ChipComponent? ApplyRuleChild(CellComponent cell, ISet<ChipTag>? notAllowedChips)
