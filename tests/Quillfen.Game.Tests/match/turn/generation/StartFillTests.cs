@@ -132,7 +132,7 @@ public sealed class StartFillTests
     public void A_board_the_shuffle_never_accepts_fails_after_the_iterations_and_leaves_only_the_predefined_chips(int iterations, int shuffles)
     {
         var shuffle = new CountingShuffle(accept: _ => false);
-        using var board = new GenerationBoard("R . .", install: shuffle);
+        using var board = new GenerationBoard("R . .", shuffle: shuffle);
         board.Generation.BaseRules = [GenerationBoard.Entry(board.Colours("G", "B"))];
         board.Generation.GenerationIterationsCount = iterations;
 
@@ -150,7 +150,7 @@ public sealed class StartFillTests
     public void A_board_the_shuffle_refuses_once_is_filled_afresh_and_announced_only_when_accepted()
     {
         var shuffle = new CountingShuffle(accept: call => call == 2);
-        using var board = new GenerationBoard(Empty6x6, install: shuffle);
+        using var board = new GenerationBoard(Empty6x6, shuffle: shuffle);
         board.Generation.BaseRules = [GenerationBoard.Entry(board.Colours("R", "G", "B"))];
 
         board.Generation.GenerateOnStart();
