@@ -29,6 +29,8 @@ public sealed class GenerationBoard : IDisposable
             seed,
             install: c =>
             {
+                // Every chip the fill makes, rejected tries included, is a run-time object of the scope.
+                c.SceneObject.GetComponent<ObjectLifetimeHandler>()!.RuntimeDisposablesCapacity = 4096;
                 if (shuffle is not null)
                 {
                     c.BindInstance<IStartFillShuffle>(shuffle);

@@ -39,6 +39,40 @@ public sealed class StartFillTests
         board.Host.AssertNoErrors();
     }
 
+    /// <summary>The shapes of the test levels: holes, a cell left empty among stones, and the tall board of two zones.</summary>
+    public static TheoryData<string> LevelShapes => new()
+    {
+        string.Join("\n", Enumerable.Repeat(". . . . . . . . .", 9)),
+        """
+        # . . . . . . . #
+        . . . . . . . . .
+        . . . . . . S . .
+        . . . . . . . . .
+        . . . . # . . . .
+        . . . . . . . . .
+        . . S . . . S . .
+        . . . . . . . . .
+        # . . . . . . . #
+        """,
+        string.Join("\n", Enumerable.Repeat(". . . . . . .", 12)),
+    };
+
+    [Theory]
+    [MemberData(nameof(LevelShapes))]
+    public void The_fill_of_a_test_level_s_shape_with_the_plain_colours_leaves_no_ready_match(string shape)
+    {
+        using var board = new GenerationBoard(shape, seed: 11);
+        board.Generation.BaseRules = [GenerationBoard.Entry(board.Colours("R", "G", "B", "Y", "P", "O"))];
+
+        board.Generation.GenerateOnStart();
+        board.Watchdog.Settle();
+
+        Assert.DoesNotContain('.', board.Text());
+        Assert.False(board.Match.Match.HasMatches);
+        Assert.Equal(board.Board.Grid.CellsCount, board.Generated.Count);
+        board.Host.AssertNoErrors();
+    }
+
     [Fact]
     public void The_same_seed_fills_the_same_board_and_another_seed_another()
     {
