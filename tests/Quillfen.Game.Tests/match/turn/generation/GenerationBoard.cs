@@ -19,10 +19,25 @@ public sealed class GenerationBoard : IDisposable
 {
     private readonly Dictionary<char, ChipComponent> _templates = new();
 
-    /// <param name="install">A shuffle for the start fill to ask; none takes every board.</param>
-    public GenerationBoard(string text, int seed = 7, MatchingRulesBase? rules = null, IStartFillShuffle? install = null)
+    /// <param name="shuffle">A shuffle for the start fill to ask; none takes every board.</param>
+    /// <param name="install">More bindings of the scope.</param>
+    public GenerationBoard(string text, int seed = 7, MatchingRulesBase? rules = null, IStartFillShuffle? shuffle = null, Action<Context>? install = null)
     {
-        Match = new MatchBoard(text, rules, seed, install: install is null ? null : c => c.BindInstance<IStartFillShuffle>(install));
+        Match = new MatchBoard(
+            text,
+            rules,
+            seed,
+            install: c =>
+            {
+                // Every chip the fill makes, rejected tries included, is a run-time object of the scope.
+                c.SceneObject.GetComponent<ObjectLifetimeHandler>()!.RuntimeDisposablesCapacity = 4096;
+                if (shuffle is not null)
+                {
+                    c.BindInstance<IStartFillShuffle>(shuffle);
+                }
+
+                install?.Invoke(c);
+            });
         Generation.AddChipGeneratedEventHandler((chip, source) => Generated.Add((chip, source)), ChipGenerationHandlerOrder.ScoreSystem);
     }
 

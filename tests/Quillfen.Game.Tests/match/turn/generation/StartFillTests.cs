@@ -39,6 +39,40 @@ public sealed class StartFillTests
         board.Host.AssertNoErrors();
     }
 
+    /// <summary>The shapes of the test levels: holes, a cell left empty among stones, and the tall board of two zones.</summary>
+    public static TheoryData<string> LevelShapes => new()
+    {
+        string.Join("\n", Enumerable.Repeat(". . . . . . . . .", 9)),
+        """
+        # . . . . . . . #
+        . . . . . . . . .
+        . . . . . . S . .
+        . . . . . . . . .
+        . . . . # . . . .
+        . . . . . . . . .
+        . . S . . . S . .
+        . . . . . . . . .
+        # . . . . . . . #
+        """,
+        string.Join("\n", Enumerable.Repeat(". . . . . . .", 12)),
+    };
+
+    [Theory]
+    [MemberData(nameof(LevelShapes))]
+    public void The_fill_of_a_test_level_s_shape_with_the_plain_colours_leaves_no_ready_match(string shape)
+    {
+        using var board = new GenerationBoard(shape, seed: 11);
+        board.Generation.BaseRules = [GenerationBoard.Entry(board.Colours("R", "G", "B", "Y", "P", "O"))];
+
+        board.Generation.GenerateOnStart();
+        board.Watchdog.Settle();
+
+        Assert.DoesNotContain('.', board.Text());
+        Assert.False(board.Match.Match.HasMatches);
+        Assert.Equal(board.Board.Grid.CellsCount, board.Generated.Count);
+        board.Host.AssertNoErrors();
+    }
+
     [Fact]
     public void The_same_seed_fills_the_same_board_and_another_seed_another()
     {
@@ -132,7 +166,7 @@ public sealed class StartFillTests
     public void A_board_the_shuffle_never_accepts_fails_after_the_iterations_and_leaves_only_the_predefined_chips(int iterations, int shuffles)
     {
         var shuffle = new CountingShuffle(accept: _ => false);
-        using var board = new GenerationBoard("R . .", install: shuffle);
+        using var board = new GenerationBoard("R . .", shuffle: shuffle);
         board.Generation.BaseRules = [GenerationBoard.Entry(board.Colours("G", "B"))];
         board.Generation.GenerationIterationsCount = iterations;
 
@@ -150,7 +184,7 @@ public sealed class StartFillTests
     public void A_board_the_shuffle_refuses_once_is_filled_afresh_and_announced_only_when_accepted()
     {
         var shuffle = new CountingShuffle(accept: call => call == 2);
-        using var board = new GenerationBoard(Empty6x6, install: shuffle);
+        using var board = new GenerationBoard(Empty6x6, shuffle: shuffle);
         board.Generation.BaseRules = [GenerationBoard.Entry(board.Colours("R", "G", "B"))];
 
         board.Generation.GenerateOnStart();
