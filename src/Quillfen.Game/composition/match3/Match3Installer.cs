@@ -15,6 +15,8 @@ using Quillfen.Match.Levels.Building;
 using Quillfen.Match.Levels.Start;
 using Quillfen.Match.Matching;
 using Quillfen.Match.Mechanics.Spreading;
+using Quillfen.Match.PlayerActions;
+using Quillfen.Match.Shuffle;
 using Quillfen.Match.Swap;
 using Quillfen.Match.View.Chips;
 
@@ -121,6 +123,8 @@ public sealed class Match3Installer : BaseSceneInstaller
         roster.Service<CombinationSystem>();
         roster.Service<ChipConsumptionDispatcher>();
         roster.Service<FieldStabilizationSystem>();
+        roster.Service<ShuffleSystem>();
+        roster.Bind(c => c.BindSceneComponent<IStartFillShuffle>());
         roster.Service<ImpactSystem>();
         roster.Service<SpreadingSystem>();
         roster.Bind(c => c.BindInstance<ChipTagContainer>(Required(_chipTagContainer, nameof(_chipTagContainer))));
@@ -136,6 +140,7 @@ public sealed class Match3Installer : BaseSceneInstaller
         roster.Service<TransformLookupContextRegistrator>();
         roster.Service<CommandExecutionQueue>();
         roster.Bind(c => c.BindNewInstance<ICommandExecutorProvider, CommandQueueExecutorProvider>());
+        roster.Bind(c => c.BindNewInstance<PlayerActionCollector>());
     }
 
     private T Required<T>(T? reference, string field)
