@@ -5,6 +5,7 @@ using Quillfen.Foundation.Random;
 using Quillfen.Frame.Injection;
 using Quillfen.Frame.Mechanisms;
 using Quillfen.Match;
+using Quillfen.Match.Analytics;
 using Quillfen.Match.Board.Chips;
 using Quillfen.Match.Board.Consumption;
 using Quillfen.Match.Board.Impacts;
@@ -134,6 +135,7 @@ public sealed class Match3Installer : BaseSceneInstaller
         roster.Service<GenerationSystem>();
         roster.Service<LevelRoot>();
         roster.Service<GameObjectPoolController>();
+        roster.Service<ShuffleCounter>();
         roster.Bind(c => c.BindInstance<SaveGroup>(Required(SceneObject.GetComponent<SaveGroup>(), "the SaveGroup on its own object")));
         roster.Service<ICustomRandom, LevelRandom>(RandomId);
         roster.Service<LevelStartNotifier>();

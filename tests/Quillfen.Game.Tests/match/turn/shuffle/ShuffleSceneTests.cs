@@ -1,4 +1,5 @@
 using Quillfen.Game.Tests.Composition.Match3;
+using Quillfen.Match.Analytics;
 using Quillfen.Match.Board.Cells;
 using Quillfen.Match.Board.Chips;
 using Quillfen.Match.Grid;
@@ -79,6 +80,7 @@ public sealed class ShuffleSceneTests
         watchdog.Settle();
 
         Assert.Equal(new[] { "started" }, events);
+        Assert.Equal(1, container.Resolve<ShuffleCounter>().Count);
         Assert.True(container.Resolve<SwapSystem>().HasPossibleMove());
 
         // Every cell whose chip the shuffle changed announced it.
