@@ -2,6 +2,7 @@ using Quillfen.Game.Tests.Composition.Match3;
 using Quillfen.Match.Analytics;
 using Quillfen.Match.Board.Cells;
 using Quillfen.Match.Board.Chips;
+using Quillfen.Match.ChipGeneration;
 using Quillfen.Match.Grid;
 using Quillfen.Match.Matching;
 using Quillfen.Match.Shuffle;
@@ -85,6 +86,32 @@ public sealed class ShuffleSceneTests
 
         // Every cell whose chip the shuffle changed announced it.
         Assert.All(run.Grid.Cells.Where(c => c.Chip != before[c]), c => Assert.Contains(c, changed));
+        run.Host.AssertNoErrors();
+    }
+
+    [Fact]
+    public void Enabling_the_generation_again_neither_fills_nor_shuffles_the_board_again()
+    {
+        using var run = Match3Run.OfContent("Plain9x9");
+        run.Load();
+        SoftLockWatchdog.ForGrid(run.Host, run.Grid).Settle();
+        var container = run.Context.Container;
+        var generation = container.Resolve<GenerationSystem>();
+        container.Resolve<ShuffleSystem>().Enabled = true;
+        foreach (var cell in run.Grid.Cells)
+        {
+            cell.HasPredefinedChip = false;
+        }
+
+        var announced = 0;
+        generation.AddChipGeneratedEventHandler((_, _) => announced++, ChipGenerationHandlerOrder.ScoreSystem);
+        var before = run.Grid.Cells.Select(c => c.Chip).ToList();
+
+        generation.Enabled = false;
+        generation.Enabled = true;
+
+        Assert.Equal(0, announced);
+        Assert.Equal(before, run.Grid.Cells.Select(c => c.Chip).ToList());
         run.Host.AssertNoErrors();
     }
 
