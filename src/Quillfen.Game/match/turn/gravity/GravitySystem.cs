@@ -6,6 +6,7 @@ using Quillfen.Frame.Injection;
 using Quillfen.Match.Board.Cells;
 using Quillfen.Match.Board.Chips;
 using Quillfen.Match.Board.Stabilization;
+using Quillfen.Match.ChipGeneration;
 using Quillfen.Match.Grid;
 using Quillfen.Match.Mechanics.Teleports;
 using Quillfen.Match.Mechanics.Walls;
@@ -46,7 +47,7 @@ public sealed partial class GravitySystem : BaseBehaviour, IFieldDestabilizer, I
     private readonly List<CellComponent> _candidateCells = new();
 
     // What the enabling subscribed, so that disabling takes exactly that away again.
-    private readonly List<(CellComponent Cell, Action Stabilized)> _cellSubscriptions = new();
+    private readonly List<(CellComponent Cell, Action Stabilized, GeneratorComponent? Generator)> _cellSubscriptions = new();
 
     // A move that ends within the pass (no view animates it) is answered after the pass, as a move that took time
     // would be: its chip stays open until the next release, so that it may go on falling as one movement.
@@ -195,8 +196,13 @@ public sealed partial class GravitySystem : BaseBehaviour, IFieldDestabilizer, I
         _fieldStabilizationSystem?.RemoveDestabilizer(this);
         _cellStraightFallingPossibilityMap.Clear();
         _cellSidesFallingPossibilityMap.Clear();
-        foreach (var (cell, stabilized) in _cellSubscriptions)
+        foreach (var (cell, stabilized, generator) in _cellSubscriptions)
         {
+            if (generator != null)
+            {
+                generator.ChipGenerated -= OnChipGenerated;
+            }
+
             if (cell == null)
             {
                 continue;
@@ -220,7 +226,13 @@ public sealed partial class GravitySystem : BaseBehaviour, IFieldDestabilizer, I
         cell.ChipMovingFinished += OnCellChipMovingFinished;
         cell.Stabilized += OnStabilized;
         cell.AddMovementStopHandler(CellComponent.MovementHandlerType.Falling, OnChipStopped);
-        _cellSubscriptions.Add((cell, OnStabilized));
+        var generator = cell.SceneObject.GetComponentInChildren<GeneratorComponent>(includeInactive: true);
+        if (generator is not null)
+        {
+            generator.ChipGenerated += OnChipGenerated;
+        }
+
+        _cellSubscriptions.Add((cell, OnStabilized, generator));
     }
 
     private void BuildSources(CellComponent cell)
