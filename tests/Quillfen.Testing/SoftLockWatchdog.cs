@@ -1,6 +1,7 @@
 using Quillfen.Match.Board.Cells;
 using Quillfen.Match.Board.Chips;
 using Quillfen.Match.Board.Impacts;
+using Quillfen.Match.Board.Stabilization;
 using Quillfen.Match.Grid;
 
 namespace Quillfen.Testing;
@@ -36,7 +37,33 @@ public sealed class SoftLockWatchdog
         ArgumentNullException.ThrowIfNull(grid);
         return new SoftLockWatchdog(host, maxFrames)
             .WatchCells(() => grid.Cells, forbidScheduledImpacts)
-            .WatchChips(() => host.World.FindObjectsOfType<ChipComponent>());
+            .WatchChips(() => host.World.FindObjectsOfType<ChipComponent>())
+            .WatchStabilization(() => host.World.FindObjectsOfType<FieldStabilizationSystem>());
+    }
+
+    /// <summary>
+    /// Watches turn clocks: one that is not stable names every destabilizer still busy, so a board whose cells and chips
+    /// rest but whose clock never ran its pass (or a system that never reports stable) is caught too.
+    /// </summary>
+    public SoftLockWatchdog WatchStabilization(Func<IEnumerable<FieldStabilizationSystem>> systems)
+    {
+        ArgumentNullException.ThrowIfNull(systems);
+        return Watch("turn clock", () => systems().SelectMany(DescribeUnstable));
+    }
+
+    private static IEnumerable<string> DescribeUnstable(FieldStabilizationSystem system)
+    {
+        var busy = system.Destabilizers.Where(d => d is not null && !d.IsStable).ToList();
+        foreach (var destabilizer in busy)
+        {
+            var name = destabilizer is Quillfen.Engine.Component component ? component.Name : "---";
+            yield return name + " (" + destabilizer.GetType().Name + ") is busy: " + destabilizer.GetDebugStateDescription();
+        }
+
+        if (!system.IsFieldStable && busy.Count == 0)
+        {
+            yield return "the field is not stable yet though no destabilizer is busy";
+        }
     }
 
     /// <summary>Adds a busy source: <paramref name="busy"/> gives one line per busy thing, nothing when at rest.</summary>

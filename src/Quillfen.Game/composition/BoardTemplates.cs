@@ -37,6 +37,11 @@ public static class BoardTemplates
 
     public const int StoneHealth = 3;
 
+    /// <summary>What the plain chips share: the impacts they take (every kind of damage) and that a shuffle may move them.</summary>
+    public const string PlainChipSettingsPath = "match/chips/PlainChip";
+
+    public const string StoneSettingsPath = "match/chips/Stone";
+
     /// <summary>Registers the templates and their tags with the world's resources; once per world.</summary>
     public static void Register(World world)
     {
@@ -51,10 +56,10 @@ public static class BoardTemplates
         foreach (var colour in Colours)
         {
             var name = colour;
-            world.Resources.Register(ChipPathPrefix + name, w => CreateChip(w, ChipPathPrefix + name, name, HealthController.MaxHealthDefault));
+            world.Resources.Register(ChipPathPrefix + name, w => CreateChip(w, ChipPathPrefix + name, name, HealthController.MaxHealthDefault, PlainChipSettingsPath));
         }
 
-        world.Resources.Register(StonePath, w => CreateChip(w, StonePath, StoneTag, StoneHealth));
+        world.Resources.Register(StonePath, w => CreateChip(w, StonePath, StoneTag, StoneHealth, StoneSettingsPath));
         world.Resources.Register(GridZonePath, CreateGridZone);
         world.Resources.Register(GeneratorPath, w => CreateRooted<GeneratorComponent>(w, "Generator"));
         world.Resources.Register(BonusGeneratorPath, w => CreateRooted<BonusGeneratorComponent>(w, "BonusGenerator"));
@@ -108,15 +113,24 @@ public static class BoardTemplates
         return template;
     }
 
-    private static SceneObject CreateChip(World world, string path, string tagName, int health)
+    private static SceneObject CreateChip(World world, string path, string tagName, int health, string settingsPath)
     {
+        var settings = world.Assets.Load<ChipComponentSettings>(settingsPath);
         var tag = world.Resources.Load<ChipTag>(TagPathPrefix + tagName) ?? throw new InvalidOperationException("[BoardTemplates] No chip tag at '" + TagPathPrefix + tagName + "'.");
         var template = SceneObject.CreateTemplate(world, path[(path.LastIndexOf('/') + 1)..]);
         template.AddComponent<SynchronizableRoot>();
         // The authored set, which copies carry; AddRange would only change the template's run-time tags.
         template.AddComponent<ChipTagsComponent>().Tags.AddRange(new ChipTagSet(true, [tag]));
-        template.AddComponent<ChipComponent>();
-        template.AddComponent<HealthController>().MaxHealth = health;
+        template.AddComponent<ChipComponent>().Settings = settings;
+        var healthController = template.AddComponent<HealthController>();
+        healthController.MaxHealth = health;
+
+        // The health absorbs what the chip takes.
+        foreach (var type in settings.ImpactTypes.ValuesList)
+        {
+            healthController.ImpactTypes.Add(type);
+        }
+
         return template;
     }
 }

@@ -2,6 +2,9 @@ using Quillfen.Composition;
 using Quillfen.Core.Saves;
 using Quillfen.Engine;
 using Quillfen.Frame.Injection;
+using Quillfen.GameControls;
+using Quillfen.Match;
+using Quillfen.Match.Board.Stabilization;
 using Quillfen.Match.Board.Chips;
 using Quillfen.Match.Board.Impacts;
 using Quillfen.Match.Grid;
@@ -20,6 +23,8 @@ public static class Match3Scene
     public const string OriginsFactoryPath = "match/levels/LevelBuilderOriginsFactory";
     public const string ImpactTypesFolder = "match/impacts/";
     public const string RequirementHelpersContainerName = "RequirementHelpersContainer";
+    public const string ControlsFolder = "match/controls/";
+    public const string RegimeSettingsPath = "match/regimes/Usual";
 
     /// <summary>Every cell and chip of a level is a run-time object of the scene, a few hundred on a large board.</summary>
     public const int RuntimeDisposablesCapacity = 1024;
@@ -54,6 +59,28 @@ public static class Match3Scene
         var grid = main.GetComponentInChildren<GridSystem>(includeInactive: true)!;
         levelRoot.Transform.SetParent(builder.Transform, worldPositionStays: false);
         grid.Transform.SetParent(levelRoot.Transform, worldPositionStays: false);
+
+        // In the builder's hierarchy after the level root: its build stage is set up before the builder reads the
+        // layout, and it is enabled once the cells exist.
+        var zones = main.GetComponentInChildren<GridZoneSystem>(includeInactive: true)!;
+        zones.Transform.SetParent(builder.Transform, worldPositionStays: false);
+        zones.MovingBetweenZonesActivityControl = world.Assets.Load<GameControl>(ControlsFolder + "MovingBetweenZones");
+        zones.ZoneChangingControlsMode = world.Assets.Load<GameControlsMode>(ControlsFolder + "ZoneChanging");
+        zones.PreviewControlsMode = world.Assets.Load<GameControlsMode>(ControlsFolder + "ZonePreview");
+
+        main.GetComponentInChildren<FieldStabilizationSystem>(includeInactive: true)!.GameMode =
+            world.Assets.Load<GameControlsMode>(ControlsFolder + "Match3Stable");
+
+        // The scene's own controls context is pushed first, so that the turn clock takes it as the board's.
+        var controls = new SceneObject(nameof(GameControlsContextHandler), main.Transform);
+        controls.AddComponent<GameControlsContextHandler>();
+        controls.Transform.SetAsFirstSibling();
+
+        // Components nothing resolves: they act on their own once the scene runs.
+        new SceneObject(nameof(GridSystemStabilizationVerifier), main.Transform).AddComponent<GridSystemStabilizationVerifier>();
+        new SceneObject(nameof(ChipImpactTypesSystem), main.Transform).AddComponent<ChipImpactTypesSystem>();
+        new SceneObject(nameof(GameRegimeSystem), main.Transform).AddComponent<GameRegimeSystem>().Settings =
+            world.Assets.Load<GameRegimeSettings>(RegimeSettingsPath);
         return installer;
     }
 

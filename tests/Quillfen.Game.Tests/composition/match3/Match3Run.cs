@@ -1,6 +1,8 @@
 using Quillfen.Composition;
 using Quillfen.Core.Synchronization.Shared;
+using Quillfen.Debug;
 using Quillfen.Engine;
+using Quillfen.GameControls;
 using Quillfen.Foundation.Resources;
 using Quillfen.Frame.Injection;
 using Quillfen.Frame.Mechanisms;
@@ -35,9 +37,15 @@ public sealed class Match3Run : IDisposable
             (context, main) =>
             {
                 new SceneObject(nameof(TransformLookupSystem), main.Transform).AddComponent<TransformLookupSystem>();
+
+                // What the core scene gives every later scene: debug states and game controls.
+                new SceneObject(nameof(DebugStatesSystem), main.Transform).AddComponent<DebugStatesSystem>();
+                new SceneObject(nameof(GameControlsSystem), main.Transform).AddComponent<GameControlsSystem>();
                 context.SceneObject.GetComponent<TestInstaller>()!.Install = c =>
                 {
                     c.BindSceneComponent<TransformLookupSystem>();
+                    c.BindSceneComponent<DebugStatesSystem>();
+                    c.BindSceneComponent<GameControlsSystem>();
                     c.BindInstance<ICurrentLevelInfoProvider>(new FixedLevelProvider(Level));
                 };
             });
