@@ -10,6 +10,7 @@ using Quillfen.Match.Board.Consumption;
 using Quillfen.Match.Board.Impacts;
 using Quillfen.Match.Board.Stabilization;
 using Quillfen.Match.ChipGeneration;
+using Quillfen.Match.Gravity;
 using Quillfen.Match.Grid;
 using Quillfen.Match.Levels.Building;
 using Quillfen.Match.Levels.Start;
@@ -114,6 +115,7 @@ public sealed class Match3Installer : BaseSceneInstaller
         roster.Bind(c => c.BindSceneComponent<IGameObjectPoolSystem>());
         roster.Bind(c => c.BindInstance<LevelBuilderOriginsFactory>(Required(_originsFactory, nameof(_originsFactory))));
         roster.Service<LevelBuilder>();
+        roster.Service<GravitySystem>();
         roster.Service<ChipConsumptionDispatcher>();
         roster.Service<FieldStabilizationSystem>();
         roster.Service<ImpactSystem>();
