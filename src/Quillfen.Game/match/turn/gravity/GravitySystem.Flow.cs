@@ -183,7 +183,7 @@ public sealed partial class GravitySystem
 
     private bool IsWallBetween(Vector2Int a, Vector2Int b) => a != b && _wallSystem!.HasWall(new WallSystem.Position(a, b));
 
-    private static bool CheckCellSuitable(CellComponent cell, bool acceptMoving, bool acceptEmpty, bool acceptBusy)
+    private bool CheckCellSuitable(CellComponent cell, bool acceptMoving, bool acceptEmpty, bool acceptBusy)
     {
         if (!acceptBusy && !cell.IsStable)
         {
@@ -200,7 +200,8 @@ public sealed partial class GravitySystem
             return false;
         }
 
-        return acceptMoving || !chip.IsInMovingState;
+        // A chip that fell in this pass counts as moving until the pass is over, even when no view holds it.
+        return acceptMoving || !(chip.IsInMovingState || _chipsStoppedDuringPass.Contains(chip));
     }
 
     private void FillCandidates(CellComponent cellTo, List<CellComponent> list, bool checkStraight, bool checkSides, bool checkBarriers, bool acceptMoving, bool acceptEmpty, bool acceptBusy)

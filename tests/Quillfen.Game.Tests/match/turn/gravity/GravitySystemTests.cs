@@ -400,6 +400,29 @@ public sealed class GravitySystemTests
         Assert.Equal(".\nA", board.Text());
     }
 
+    [Fact]
+    public void Gravity_turning_in_a_ring_moves_the_hole_round_without_hanging_the_pass()
+    {
+        // Every cell's down neighbour is the next cell of the ring, so the walk to the lowest cell would never end.
+        using var board = new GravityBoard(
+            """
+            A B
+            c D
+            """,
+            """
+            > v
+            ^ <
+            """);
+        board.Start();
+
+        board.HitMarked();
+        board.Host.Step(6);
+
+        Assert.Equal(3, board.Board.Grid.Cells.Count(c => !c.IsEmpty));
+        Assert.True(board.Random.Draws.Count >= 6, board.Random.Draws.Count + " draws");
+        board.Host.AssertNoErrors();
+    }
+
     private static void Setup(GravityBoard board, string setup)
     {
         foreach (var step in setup.Split(';', StringSplitOptions.RemoveEmptyEntries))
