@@ -16,6 +16,7 @@ namespace Quillfen.Composition;
 public static class BoardTemplates
 {
     public const string CellPath = "match/templates/Cell";
+    public const string TemplatePathPrefix = "match/templates/";
     public const string ChipPathPrefix = "match/templates/Chip";
     public const string StonePath = "match/templates/Stone";
     public const string GridZonePath = "match/templates/GridZone";
@@ -35,6 +36,9 @@ public static class BoardTemplates
 
     public const string StoneTag = "Stone";
 
+    /// <summary>The special chips the level's matching patterns make, each a chip "match/templates/{name}" tagged "match/tags/{name}".</summary>
+    public static readonly IReadOnlyList<string> SpecialChips = ["Firework", "ColorDestroyer"];
+
     public const int StoneHealth = 3;
 
     /// <summary>What the plain chips share: the impacts they take (every kind of damage) and that a shuffle may move them.</summary>
@@ -47,7 +51,7 @@ public static class BoardTemplates
     {
         ArgumentNullException.ThrowIfNull(world);
         world.Resources.Register(CellPath, CreateCell);
-        foreach (var colour in Colours.Append(StoneTag))
+        foreach (var colour in Colours.Append(StoneTag).Concat(SpecialChips))
         {
             var name = colour;
             world.Resources.Register(TagPathPrefix + name, _ => ChipTag.Create(name));
@@ -60,6 +64,12 @@ public static class BoardTemplates
         }
 
         world.Resources.Register(StonePath, w => CreateChip(w, StonePath, StoneTag, StoneHealth, StoneSettingsPath));
+        foreach (var special in SpecialChips)
+        {
+            var name = special;
+            world.Resources.Register(TemplatePathPrefix + name, w => CreateChip(w, TemplatePathPrefix + name, name, HealthController.MaxHealthDefault, PlainChipSettingsPath));
+        }
+
         world.Resources.Register(GridZonePath, CreateGridZone);
         world.Resources.Register(GeneratorPath, w => CreateRooted<GeneratorComponent>(w, "Generator"));
         world.Resources.Register(BonusGeneratorPath, w => CreateRooted<BonusGeneratorComponent>(w, "BonusGenerator"));

@@ -9,6 +9,7 @@ using Quillfen.Match.Board.Chips;
 using Quillfen.Match.Grid;
 using Quillfen.Match.Levels;
 using Quillfen.Match.Levels.Building;
+using Quillfen.Match.Matching;
 using Quillfen.Modules.Core.Plain.Synchronization;
 using Quillfen.Modules.Core.Plain.Synchronization.States;
 
@@ -54,7 +55,7 @@ public sealed partial class GenerationSystem : BaseBehaviour, IInjectable, IInit
     private GridSystem? _grid;
     private Instantiator? _instantiator;
     private IStartFillShuffle? _shuffle;
-    private IGenerationMatchQuery? _match;
+    private MatchSystem? _match;
     private LevelBuilder? _levelBuilder;
     private ICustomRandom? _random;
     private Action? _onFieldGenerated;
@@ -137,7 +138,7 @@ public sealed partial class GenerationSystem : BaseBehaviour, IInjectable, IInit
         _grid = container.ResolveOptional<GridSystem>();
         _instantiator = container.ResolveOptional<Instantiator>();
         _shuffle = container.ResolveOptional<IStartFillShuffle>();
-        _match = container.ResolveOptional<IGenerationMatchQuery>();
+        _match = container.ResolveOptional<MatchSystem>();
         _levelBuilder = container.ResolveOptional<LevelBuilder>();
         _random = container.ResolveOptional<ICustomRandom>(LevelRandom.ContainerId);
     }

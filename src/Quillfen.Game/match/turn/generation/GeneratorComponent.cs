@@ -5,6 +5,7 @@ using Quillfen.Match.Board.Cells;
 using Quillfen.Match.Board.Chips;
 using Quillfen.Match.Grid;
 using Quillfen.Match.Levels.Building;
+using Quillfen.Match.Matching;
 using Quillfen.Match.View.Chips;
 using Quillfen.Modules.Core.Plain.Synchronization;
 using Quillfen.Modules.Core.Plain.Synchronization.States;
@@ -46,7 +47,7 @@ public class GeneratorComponent : BaseBehaviour, IInjectable, IInitable, IDispos
     private readonly List<ChipComponent> _subscribedChips = new();
     private GenerationSystem? _generationSystem;
     private GridSystem? _grid;
-    private IGenerationMatchQuery? _match;
+    private MatchSystem? _match;
     private ChipTagContainer? _chipTagContainer;
     private CellComponent? _cell;
     private CellComponent? _subscribedCell;
@@ -105,7 +106,7 @@ public class GeneratorComponent : BaseBehaviour, IInjectable, IInitable, IDispos
         ArgumentNullException.ThrowIfNull(container);
         _generationSystem = container.ResolveOptional<GenerationSystem>();
         _grid = container.ResolveOptional<GridSystem>();
-        _match = container.ResolveOptional<IGenerationMatchQuery>();
+        _match = container.ResolveOptional<MatchSystem>();
         _chipTagContainer = container.ResolveOptional<ChipTagContainer>();
     }
 

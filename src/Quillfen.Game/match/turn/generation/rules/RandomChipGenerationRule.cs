@@ -80,9 +80,11 @@ public sealed partial class RandomChipGenerationRule : ChipGenerationRuleBase
             return false;
         }
 
+        // A template never woke, so its total tags are not made yet; its authored tags are what its copies carry.
+        var chipTags = chip.Tags;
         foreach (var tag in tags)
         {
-            if (chip.Tags.Has(tag, false, false, false))
+            if (chipTags.Has(tag, false, false, false) || chipTags.Tags.Has(tag))
             {
                 return true;
             }

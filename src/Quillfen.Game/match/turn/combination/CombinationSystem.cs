@@ -1,0 +1,103 @@
+using Quillfen.Engine;
+using Quillfen.Frame.Injection;
+using Quillfen.Match.Board.Cells;
+using Quillfen.Match.Board.Chips;
+using Quillfen.Match.Board.Impacts;
+using Quillfen.Match.Swap;
+
+namespace Quillfen.Match;
+
+/// <summary>
+/// The registry of combination controllers: finds the one that knows a pair of chips in either order, and acts as
+/// the swap handler after the match system.
+/// </summary>
+public sealed class CombinationSystem : BaseBehaviour, SwapSystem.ISwapHandler
+{
+    [Serialized]
+    private EngineObject?[] _controllers = Array.Empty<EngineObject?>();
+
+    private readonly List<ICombinationController> _codeControllers = new();
+
+    public EngineObject?[] Controllers
+    {
+        get => _controllers;
+        set => _controllers = value ?? Array.Empty<EngineObject?>();
+    }
+
+    int SwapSystem.ISwapHandler.Order => 1;
+
+    /// <summary>Adds a controller that is no engine object, after the authored ones.</summary>
+    public void AddController(ICombinationController controller)
+    {
+        ArgumentNullException.ThrowIfNull(controller);
+        _codeControllers.Add(controller);
+    }
+
+    public bool HasCombination(ChipComponent? mainChip, ChipComponent? additionalChip) => Find(mainChip, additionalChip).Controller is not null;
+
+    public List<Impact> ScheduleCombinationImpact(ChipComponent? mainChip, ChipComponent? additionalChip)
+    {
+        var (controller, main, additional) = Find(mainChip, additionalChip);
+        return controller?.ScheduleCombinationImpact(main!, additional) ?? new List<Impact>();
+    }
+
+    // The chips are exchanged already: cellFrom holds the target's chip, which is offered as the main chip first.
+    public bool ShouldSwapSucceed(CellComponent cellFrom, CellComponent cellTo)
+    {
+        ArgumentNullException.ThrowIfNull(cellFrom);
+        ArgumentNullException.ThrowIfNull(cellTo);
+        return HasCombination(cellFrom.Chip, cellTo.Chip);
+    }
+
+    public void HandleSwap(CellComponent cellFrom, CellComponent cellTo)
+    {
+        ArgumentNullException.ThrowIfNull(cellFrom);
+        ArgumentNullException.ThrowIfNull(cellTo);
+        var (controller, main, additional) = Find(cellFrom.Chip, cellTo.Chip);
+        controller?.AcceptCombination(main!, additional);
+    }
+
+    private (ICombinationController? Controller, ChipComponent? Main, ChipComponent? Additional) Find(ChipComponent? main, ChipComponent? additional)
+    {
+        if (main is null)
+        {
+            if (additional is null)
+            {
+                return (null, null, null);
+            }
+
+            (main, additional) = (additional, null);
+        }
+
+        foreach (var controller in EnumerateControllers())
+        {
+            if (controller.HasCombination(main, additional))
+            {
+                return (controller, main, additional);
+            }
+
+            if (additional is not null && controller.HasCombination(additional, main))
+            {
+                return (controller, additional, main);
+            }
+        }
+
+        return (null, null, null);
+    }
+
+    private IEnumerable<ICombinationController> EnumerateControllers()
+    {
+        foreach (var entry in _controllers)
+        {
+            if (!EngineObject.IsAbsent(entry) && entry is ICombinationController controller)
+            {
+                yield return controller;
+            }
+        }
+
+        foreach (var controller in _codeControllers)
+        {
+            yield return controller;
+        }
+    }
+}

@@ -1,0 +1,113 @@
+using Quillfen.Match.Board.Impacts;
+using Quillfen.Match.Matching.Matches;
+
+namespace Quillfen.Match.Matching;
+
+public sealed partial class MatchSystem
+{
+    /// <summary>
+    /// A match waiting to be consumed: its impacts are begun (the cells are busy) and performed when it is consumed.
+    /// The consume events go to the subscribers there were when it was made.
+    /// </summary>
+    public sealed class PendingMatch
+    {
+        private readonly MatchSystem _matchSystem;
+        private readonly List<Impact> _impacts = new();
+        private Action<MatchData>? _startConsume;
+        private Action<MatchData>? _endConsume;
+
+        internal PendingMatch(MatchSystem matchSystem, Action<MatchData>? startConsume, Action<MatchData>? endConsume)
+        {
+            _matchSystem = matchSystem;
+            _startConsume = startConsume;
+            _endConsume = endConsume;
+        }
+
+        /// <summary>The match held; none after cancel or dispose.</summary>
+        public MatchData? Match { get; private set; }
+
+        /// <summary>Seconds left before it is consumed.</summary>
+        public float Timeout { get; internal set; }
+
+        /// <summary>The begun impacts not yet performed, in position order.</summary>
+        public IReadOnlyList<Impact> Impacts => _impacts;
+
+        internal void SetMatch(MatchData match)
+        {
+            if (Match is not null)
+            {
+                Cancel();
+            }
+
+            Match = match;
+            foreach (var impact in _matchSystem.ScheduleImpact(match.Positions))
+            {
+                _impacts.Add(impact);
+                impact.Cancelling += OnImpactCancelling;
+                impact.Begin();
+            }
+
+            Timeout = _matchSystem._matchTimeout;
+        }
+
+        internal void Consume()
+        {
+            var match = Match;
+            if (match is null)
+            {
+                return;
+            }
+
+            _startConsume?.Invoke(match);
+
+            // A special match makes its chip now, before any matched chip is hit.
+            match.Consume();
+            foreach (var impact in _impacts.ToArray())
+            {
+                impact.Cancelling -= OnImpactCancelling;
+                if (impact.State != Impact.ExecutionState.Cancelled)
+                {
+                    impact.Perform();
+                }
+            }
+
+            _impacts.Clear();
+            _endConsume?.Invoke(match);
+            _startConsume = null;
+            _endConsume = null;
+        }
+
+        internal void Cancel()
+        {
+            Match = null;
+            foreach (var impact in _impacts.ToArray())
+            {
+                impact.Cancelling -= OnImpactCancelling;
+                impact.Cancel();
+            }
+
+            _impacts.Clear();
+        }
+
+        internal void Dispose()
+        {
+            Match = null;
+            foreach (var impact in _impacts.ToArray())
+            {
+                impact.Cancelling -= OnImpactCancelling;
+                impact.Dispose();
+            }
+
+            _impacts.Clear();
+            _startConsume = null;
+            _endConsume = null;
+        }
+
+        // Someone else cancelled one: it is dropped from the match and not performed.
+        private void OnImpactCancelling(Impact impact)
+        {
+            impact.Cancelling -= OnImpactCancelling;
+            _impacts.Remove(impact);
+        }
+    }
+}

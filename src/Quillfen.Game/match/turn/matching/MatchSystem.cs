@@ -1,0 +1,594 @@
+using Quillfen.Core.Synchronization.Shared;
+using Quillfen.Engine;
+using Quillfen.Foundation.Containers;
+using Quillfen.Frame.Injection;
+using Quillfen.Match.Board.Cells;
+using Quillfen.Match.Board.Chips;
+using Quillfen.Match.Board.Impacts;
+using Quillfen.Match.Board.Stabilization;
+using Quillfen.Match.Grid;
+using Quillfen.Match.Matching.Matches;
+using Quillfen.Match.Matching.Rules;
+using Quillfen.Match.Swap;
+using Quillfen.Match.View.Chips;
+
+namespace Quillfen.Match.Matching;
+
+/// <summary>
+/// The board's matcher: asks the level's rules for matches and turns each accepted one into a pending match whose
+/// impacts are begun at once and performed a moment later (at once for a move). A later match overlapping a pending
+/// one replaces it or merges with it. Watches settled cells to match cascades, and keeps the field unstable meanwhile.
+/// </summary>
+public sealed partial class MatchSystem : BaseBehaviour, IInjectable, IInitable, IDisposable, IFieldDestabilizer, SwapSystem.ISwapHandler
+{
+    [Serialized]
+    private MatchingRulesBase? _rules;
+
+    [Serialized]
+    private ImpactType? _defaultImpactType;
+
+    [Serialized]
+    private SpecialImpactDictionary _specialImpactTypes = new();
+
+    [Serialized]
+    private int _matchImpact = -1;
+
+    [Serialized]
+    private float _matchTimeout = 0.1f;
+
+    private GridSystem? _grid;
+    private ImpactSystem? _impactSystem;
+    private FieldStabilizationSystem? _stabilizationSystem;
+    private ChipTag[] _colorChipTags = Array.Empty<ChipTag>();
+    private Instantiator? _instantiator;
+
+    private MatchingRulesBase.Instance? _rulesInstance;
+    private readonly List<PendingMatch> _pendingMatches = new();
+    private readonly List<CellComponent> _cellsToCheck = new();
+    private readonly List<CellComponent> _watchedCells = new();
+    private readonly Dictionary<CellComponent, Action> _stabilizedHandlers = new();
+    private ChipComponent? _combinationStartChip;
+    private bool _isSystemStable;
+    private bool _isInitialized;
+
+    public event Action? Stabilized;
+
+    public event Action? Destabilized;
+
+    /// <summary>Each time a match is registered (new, merged or replacing), with the match now pending.</summary>
+    public event Action<MatchData>? MatchPerformed;
+
+    /// <summary>Just before a match is consumed.</summary>
+    public event Action<MatchData>? MatchStartConsume;
+
+    /// <summary>After a match's impacts were performed.</summary>
+    public event Action<MatchData>? MatchEndConsume;
+
+    /// <summary>When a special match creates its chip, before the match's chips are hit.</summary>
+    public event SpecialMatchOccurringDelegate? SpecialMatchOccurring;
+
+    /// <summary>Special chips made by special matches, by the pivot chip whose hit they wait for.</summary>
+    public Dictionary<ChipComponent, ChipComponent> PendingSpecialChips { get; } = new();
+
+    public MatchingRulesBase? Rules
+    {
+        get => _rules;
+        set => _rules = value;
+    }
+
+    public ImpactType? DefaultImpactType
+    {
+        get => _defaultImpactType;
+        set => _defaultImpactType = value;
+    }
+
+    public SpecialImpactDictionary SpecialImpactTypes => _specialImpactTypes;
+
+    public int MatchImpact
+    {
+        get => _matchImpact;
+        set => _matchImpact = value;
+    }
+
+    /// <summary>Seconds a found match stays pending before it is consumed.</summary>
+    public float MatchTimeout
+    {
+        get => _matchTimeout;
+        set => _matchTimeout = value;
+    }
+
+    public int MinMatchLength => RulesAsset.MinMatchLength;
+
+    public bool IsAutomatchingEnabled => RulesAsset.IsAutomatchingEnabled;
+
+    public bool IsDiagonalsAllowed => RulesAsset.AreDiagonalsAllowed;
+
+    /// <summary>The board holds a match now (all zones).</summary>
+    public bool HasMatches => RulesInstance.HasReadyMatches(false);
+
+    public bool HasMatchesInCurrentZone => RulesInstance.HasReadyMatches(true);
+
+    public bool IsStable => _isSystemStable;
+
+    /// <summary>The pending matches, oldest first.</summary>
+    public IReadOnlyList<PendingMatch> PendingMatches => _pendingMatches;
+
+    public MatchingRulesBase.Instance RulesInstance =>
+        _rulesInstance ?? throw new InvalidOperationException("[MatchSystem] '" + Name + "' is asked for matches outside its Init and Dispose.");
+
+    int SwapSystem.ISwapHandler.Order => 0;
+
+    private MatchingRulesBase RulesAsset =>
+        _rules ?? throw new InvalidOperationException("[MatchSystem] '" + Name + "' has no matching rules set.");
+
+    private GridSystem Grid => _grid ?? throw new InvalidOperationException("[MatchSystem] '" + Name + "' is used before it was injected.");
+
+    public string GetDebugStateDescription() => string.Empty;
+
+    public void InjectDependencies(DependencyContainer container)
+    {
+        ArgumentNullException.ThrowIfNull(container);
+        _grid = container.Resolve<GridSystem>();
+        _impactSystem = container.Resolve<ImpactSystem>();
+        _stabilizationSystem = container.Resolve<FieldStabilizationSystem>();
+        _colorChipTags = container.Resolve<ChipTag[]>("ColorChipTags");
+        _instantiator = container.Resolve<Instantiator>();
+    }
+
+    public void Init()
+    {
+        _rulesInstance = RulesAsset.CreateInstance(_instantiator!);
+        _stabilizationSystem!.AddDestabilizer(this);
+        _stabilizationSystem.AddStabilizationHandler(UpdateStability, FieldStabilizationHandlerOrder.MatchSystem);
+        _isInitialized = true;
+        if (IsActiveAndEnabled)
+        {
+            WatchCells();
+        }
+    }
+
+    public void Dispose()
+    {
+        _isInitialized = false;
+        UnwatchCells();
+        _rulesInstance?.Dispose();
+        _rulesInstance = null;
+        _stabilizationSystem?.RemoveDestabilizer(this);
+        _stabilizationSystem?.RemoveStabilizationHandler(UpdateStability);
+        for (var i = _pendingMatches.Count - 1; i >= 0; i--)
+        {
+            var pending = _pendingMatches[i];
+            _pendingMatches.RemoveAt(i);
+            pending.Dispose();
+        }
+
+        _pendingMatches.Clear();
+        PendingSpecialChips.Clear();
+        _cellsToCheck.Clear();
+        MatchPerformed = null;
+        MatchStartConsume = null;
+        MatchEndConsume = null;
+        SpecialMatchOccurring = null;
+        Stabilized = null;
+        Destabilized = null;
+        _combinationStartChip = null;
+        _isSystemStable = false;
+    }
+
+    // Queries
+
+    /// <summary>The first colour tag, in the order colours are tried, that the chip carries.</summary>
+    public ChipTag? FindColorChipTag(ChipComponent? chip, bool checkVisibleChildren)
+    {
+        if (chip is null)
+        {
+            return null;
+        }
+
+        foreach (var tag in _colorChipTags)
+        {
+            if (chip.Tags.Find(tag, checkVisibleChildren) is not null)
+            {
+                return tag;
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>
+    /// The chip can take part in a match of the colour: it stands in a cell, may be matched, and its cell is at rest,
+    /// is the moved chip's, or already belongs to a pending match (so that a longer match can take those cells in).
+    /// </summary>
+    public bool IsValidChip(ChipComponent? chip, ChipTag? color)
+    {
+        if (chip is null || chip.Cell is not { } cell || !chip.StatusController.CanBeMatched(_combinationStartChip, color))
+        {
+            return false;
+        }
+
+        if (cell.IsStable || (_combinationStartChip is not null && ReferenceEquals(cell, _combinationStartChip.Cell)))
+        {
+            return true;
+        }
+
+        var position = cell.GridPosition;
+        foreach (var pending in _pendingMatches)
+        {
+            if (pending.Match is { } match && match.ContainsPosition(position))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    public ChipComponent? TryGetValidChip(Vector2Int position, ChipTag? color) => TryGetValidChip(Grid.GetCell(position, false), color);
+
+    public ChipComponent? TryGetValidChip(CellComponent? cell, ChipTag? color) =>
+        cell?.Chip is { } chip && IsValidChip(chip, color) ? chip : null;
+
+    /// <summary>The match the rules find through the chip at the position, or null; changes nothing on the board.</summary>
+    public MatchData? FindMatch(Vector2Int position, bool isInCurrentZone)
+    {
+        if (TryGetValidChip(position, null) is not { } chip || FindColorChipTag(chip, true) is not { } color)
+        {
+            return null;
+        }
+
+        return RulesInstance.FindMatch(position, chip, color, isInCurrentZone);
+    }
+
+    /// <summary>The first match, over the current zone's cells in grid order, that the validator accepts.</summary>
+    public MatchData? FindMatch(Predicate<MatchData> validator, bool isInCurrentZone)
+    {
+        ArgumentNullException.ThrowIfNull(validator);
+        foreach (var cell in Grid.CellsInCurrentZone)
+        {
+            if (TryGetValidChip(cell, null) is { } chip && FindColorChipTag(chip, true) is { } color
+                && RulesInstance.FindMatchWithValidator(validator, chip, color, isInCurrentZone) is { } match)
+            {
+                return match;
+            }
+        }
+
+        return null;
+    }
+
+    public bool HasMatch(Vector2Int position, bool isInCurrentZone) => FindMatch(position, isInCurrentZone) is not null;
+
+    public bool IsMatchable(ChipComponent? chip1, ChipComponent? chip2) =>
+        chip1 is not null && chip2 is not null && FindColorChipTag(chip1, true) is { } color && chip2.Tags.Has(color, true, true, false);
+
+    public ImpactType GetImpactType(ChipComponent? chip)
+    {
+        var fallback = _defaultImpactType ?? throw new InvalidOperationException("[MatchSystem] '" + Name + "' has no default impact type set.");
+        if (chip is null)
+        {
+            return fallback;
+        }
+
+        for (var i = 0; i < _specialImpactTypes.Count; i++)
+        {
+            var pair = _specialImpactTypes[i];
+            if (pair.Key is not null && pair.Value is not null && chip.Tags.Has(pair.Key, false, false, false))
+            {
+                return pair.Value;
+            }
+        }
+
+        return fallback;
+    }
+
+    /// <summary>Every match of the current zone, kept in the cache for the rest of one move search.</summary>
+    public List<MatchData> FindAllMatches(DataCache dataCache)
+    {
+        ArgumentNullException.ThrowIfNull(dataCache);
+        if (dataCache.GetData<List<MatchData>>(this) is { } cached)
+        {
+            return cached;
+        }
+
+        var matches = RulesInstance.FindAllMatches(true);
+        dataCache.SetData(this, matches);
+        return matches;
+    }
+
+    // Impact scheduling: scheduled, not begun; one group per cell.
+
+    public List<Impact> ScheduleImpact(IEnumerable<Vector2Int> positions)
+    {
+        ArgumentNullException.ThrowIfNull(positions);
+        var cells = new List<CellComponent>();
+        foreach (var position in positions)
+        {
+            if (Grid.GetCell(position, false) is { } cell)
+            {
+                cells.Add(cell);
+            }
+        }
+
+        return ScheduleImpact(cells);
+    }
+
+    public List<Impact> ScheduleImpact(List<ChipComponent> chips)
+    {
+        ArgumentNullException.ThrowIfNull(chips);
+        var cells = new List<CellComponent>(chips.Count);
+        foreach (var chip in chips)
+        {
+            if (chip?.Cell is { } cell)
+            {
+                cells.Add(cell);
+            }
+        }
+
+        return ScheduleImpact(cells);
+    }
+
+    public List<Impact> ScheduleImpact(List<CellComponent> cells)
+    {
+        ArgumentNullException.ThrowIfNull(cells);
+        var impactSystem = _impactSystem ?? throw new InvalidOperationException("[MatchSystem] '" + Name + "' is used before it was injected.");
+        var impacts = new List<Impact>(cells.Count);
+        foreach (var cell in cells)
+        {
+            impacts.Add(impactSystem.ScheduleImpact(cell, _matchImpact, GetImpactType(cell.Chip)));
+        }
+
+        return impacts;
+    }
+
+    // Matching
+
+    /// <summary>
+    /// Registers the match at the position (current zone) as pending, merging it with the pending matches it overlaps;
+    /// without <paramref name="allowsPending"/> it is consumed at once.
+    /// </summary>
+    public void TryConsumeMatch(Vector2Int position, bool allowsPending)
+    {
+        if (FindMatch(position, true) is not { } match)
+        {
+            return;
+        }
+
+        var overlapped = new List<PendingMatch>();
+        foreach (var matchPosition in match.Positions)
+        {
+            foreach (var pending in _pendingMatches)
+            {
+                if (pending.Match is { } held && held.ContainsPosition(matchPosition) && !overlapped.Contains(pending))
+                {
+                    overlapped.Add(pending);
+                }
+            }
+        }
+
+        PendingMatch target;
+        if (overlapped.Count == 1)
+        {
+            target = overlapped[0];
+            target.SetMatch(RulesInstance.ChooseMatch(match, target.Match) ?? match);
+        }
+        else
+        {
+            foreach (var pending in overlapped)
+            {
+                pending.Cancel();
+                _pendingMatches.Remove(pending);
+            }
+
+            target = new PendingMatch(this, MatchStartConsume, MatchEndConsume);
+            target.SetMatch(match);
+            _pendingMatches.Add(target);
+        }
+
+        MarkUnstable();
+        MatchPerformed?.Invoke(target.Match!);
+        if (!allowsPending)
+        {
+            _pendingMatches.Remove(target);
+            target.Consume();
+        }
+    }
+
+    // Move handlers
+
+    public bool ShouldSwapSucceed(CellComponent cellFrom, CellComponent cellTo)
+    {
+        ArgumentNullException.ThrowIfNull(cellFrom);
+        ArgumentNullException.ThrowIfNull(cellTo);
+        var found = WithStartChip(cellFrom.Chip, () => HasMatch(cellFrom.GridPosition, true));
+        found |= WithStartChip(cellTo.Chip, () => HasMatch(cellTo.GridPosition, true));
+        return found;
+    }
+
+    public void HandleSwap(CellComponent cellFrom, CellComponent cellTo)
+    {
+        ArgumentNullException.ThrowIfNull(cellFrom);
+        ArgumentNullException.ThrowIfNull(cellTo);
+        WithStartChip(cellFrom.Chip, () => TryConsumeMatch(cellFrom.GridPosition, false));
+        WithStartChip(cellTo.Chip, () => TryConsumeMatch(cellTo.GridPosition, false));
+    }
+
+    public bool IsTapSuccess(CellComponent tappedCell)
+    {
+        ArgumentNullException.ThrowIfNull(tappedCell);
+        return WithStartChip(tappedCell.Chip, () => HasMatch(tappedCell.GridPosition, true));
+    }
+
+    public void HandleTap(CellComponent tappedCell)
+    {
+        ArgumentNullException.ThrowIfNull(tappedCell);
+        WithStartChip(tappedCell.Chip, () => TryConsumeMatch(tappedCell.GridPosition, false));
+    }
+
+    public bool IsChainDragSuccess(IReadOnlyList<CellComponent> chain)
+    {
+        ArgumentNullException.ThrowIfNull(chain);
+        return chain.Count >= MinMatchLength;
+    }
+
+    /// <summary>Hits each cell of the dragged chain once, at once; no match record and no match event is involved.</summary>
+    public void HandleChainDrag(IReadOnlyList<CellComponent> chain)
+    {
+        ArgumentNullException.ThrowIfNull(chain);
+        if (chain.Count == 0)
+        {
+            return;
+        }
+
+        WithStartChip(chain[0].Chip, () =>
+        {
+            var type = GetImpactType(chain[0].Chip);
+            foreach (var cell in chain)
+            {
+                _impactSystem!.ScheduleImpact(cell, -1, type).Perform();
+            }
+        });
+    }
+
+    internal void RaiseSpecialMatchOccurring(MatchData match, ChipComponent specialChip, ChipComponent? chipToReplace) =>
+        SpecialMatchOccurring?.Invoke(match, specialChip, chipToReplace);
+
+    protected override void OnEnable()
+    {
+        if (_isInitialized)
+        {
+            WatchCells();
+        }
+    }
+
+    protected override void OnDisable() => UnwatchCells();
+
+    protected override void OnLateUpdate()
+    {
+        if (_rulesInstance is null)
+        {
+            return;
+        }
+
+        var deltaTime = World.Time.DeltaTime;
+        for (var i = 0; i < _pendingMatches.Count; i++)
+        {
+            var pending = _pendingMatches[i];
+            pending.Timeout -= deltaTime;
+            if (pending.Timeout <= 0f)
+            {
+                // One match a frame; the ones behind it are not aged this frame.
+                _pendingMatches.RemoveAt(i);
+                pending.Consume();
+                break;
+            }
+        }
+
+        var count = _cellsToCheck.Count;
+        for (var i = 0; i < count && i < _cellsToCheck.Count; i++)
+        {
+            TryConsumeMatch(_cellsToCheck[i].GridPosition, true);
+        }
+
+        _cellsToCheck.Clear();
+        UpdateStability();
+    }
+
+    private void UpdateStability()
+    {
+        var stable = _pendingMatches.Count == 0 && _cellsToCheck.Count == 0;
+        if (stable == _isSystemStable)
+        {
+            return;
+        }
+
+        _isSystemStable = stable;
+        if (stable)
+        {
+            Stabilized?.Invoke();
+        }
+        else
+        {
+            Destabilized?.Invoke();
+        }
+    }
+
+    // Work has arrived: unstable at once; only a late-frame pass (or the field's own stabilization) makes it stable again.
+    private void MarkUnstable()
+    {
+        if (_isSystemStable)
+        {
+            _isSystemStable = false;
+            Destabilized?.Invoke();
+        }
+    }
+
+    private T WithStartChip<T>(ChipComponent? chip, Func<T> action)
+    {
+        var previous = _combinationStartChip;
+        _combinationStartChip = chip;
+        try
+        {
+            return action();
+        }
+        finally
+        {
+            _combinationStartChip = previous;
+        }
+    }
+
+    private void WithStartChip(ChipComponent? chip, Action action) =>
+        WithStartChip(chip, () =>
+        {
+            action();
+            return true;
+        });
+
+    private void WatchCells()
+    {
+        if (_grid is null || _rules is null || !IsAutomatchingEnabled || _watchedCells.Count > 0)
+        {
+            return;
+        }
+
+        foreach (var cell in _grid.Cells)
+        {
+            var watched = cell;
+            Action onStabilized = () => AddCellToCheck(watched);
+            cell.AddMovementFinishHandler(CellComponent.MovementHandlerType.Matching, OnMovementFinished);
+            cell.Stabilized += onStabilized;
+            _stabilizedHandlers[cell] = onStabilized;
+            _watchedCells.Add(cell);
+        }
+    }
+
+    private void UnwatchCells()
+    {
+        foreach (var cell in _watchedCells)
+        {
+            if (cell is null)
+            {
+                continue;
+            }
+
+            cell.RemoveMovementFinishHandler(CellComponent.MovementHandlerType.Matching, OnMovementFinished);
+            if (_stabilizedHandlers.Remove(cell, out var handler))
+            {
+                cell.Stabilized -= handler;
+            }
+        }
+
+        _watchedCells.Clear();
+        _stabilizedHandlers.Clear();
+    }
+
+    private void OnMovementFinished(CellComponent cell, ChipMovementType movementType) => AddCellToCheck(cell);
+
+    private void AddCellToCheck(CellComponent cell)
+    {
+        if (!_cellsToCheck.Contains(cell))
+        {
+            _cellsToCheck.Add(cell);
+            MarkUnstable();
+        }
+    }
+}

@@ -1,0 +1,96 @@
+using Quillfen.Core.Synchronization.Shared;
+using Quillfen.Frame.Injection;
+using Quillfen.Match.Board.Chips;
+using Quillfen.Match.Grid;
+using Quillfen.Match.Matching.Matches;
+
+namespace Quillfen.Match.Matching.Patterns;
+
+public abstract partial class MatchingPatternBase
+{
+    /// <summary>
+    /// The walks the patterns share. They keep no state between calls, so a search may run inside another one.
+    /// </summary>
+    public abstract partial class InstanceBase<TAsset> : IInstance, IInjectable
+        where TAsset : MatchingPatternBase
+    {
+        protected InstanceBase(TAsset asset) => Asset = asset ?? throw new ArgumentNullException(nameof(asset));
+
+        public TAsset Asset { get; }
+
+        protected GridSystem Grid { get; private set; } = null!;
+
+        protected MatchSystem MatchSystem { get; private set; } = null!;
+
+        protected Instantiator Instantiator { get; private set; } = null!;
+
+        public virtual void InjectDependencies(DependencyContainer container)
+        {
+            ArgumentNullException.ThrowIfNull(container);
+            Grid = container.Resolve<GridSystem>();
+            MatchSystem = container.Resolve<MatchSystem>();
+            Instantiator = container.Resolve<Instantiator>();
+        }
+
+        public virtual void Dispose()
+        {
+        }
+
+        public abstract MatchData? FindMatch(Vector2Int position, ChipComponent chip, ChipTag color, bool isInCurrentZone);
+
+        /// <summary>A plain match, or a special one when the pattern has a template, made through the instantiator.</summary>
+        internal MatchData CreateRecord(Vector2Int pivot) =>
+            Asset.Prefab is { } prefab
+                ? Instantiator.InstantiateObject(new MatchDataSpecial(pivot, prefab))
+                : new MatchDataCommon(pivot);
+
+        internal bool IsMatch(Vector2Int position, ChipTag color, bool isInCurrentZone) =>
+            Grid.GetCell(position, isInCurrentZone) is { } cell && MatchSystem.IsValidChip(cell.Chip, color);
+
+        /// <summary>How many cells past <paramref name="position"/> in the direction pass the cell test; the start is not counted.</summary>
+        internal int CalculateLinearMatch(Vector2Int position, ChipTag color, Direction direction, bool isInCurrentZone)
+        {
+            var offset = direction.GetOffset();
+            var count = 0;
+            var current = position;
+            while (true)
+            {
+                current = new Vector2Int(current.X + offset.X, current.Y + offset.Y);
+                if (!IsMatch(current, color, isInCurrentZone))
+                {
+                    return count;
+                }
+
+                count++;
+            }
+        }
+
+        /// <summary>The line through the chip's cell: its first cell, its length and the direction it runs in.</summary>
+        internal Line CalculateMatch(ChipComponent chip, ChipTag color, LineDirection lineDirection, bool isInCurrentZone)
+        {
+            var p = chip.Cell!.GridPosition;
+            var (back, forward) = lineDirection == LineDirection.Horizontal ? (Direction.Left, Direction.Right) : (Direction.Down, Direction.Up);
+            var a = CalculateLinearMatch(p, color, back, isInCurrentZone);
+            var b = CalculateLinearMatch(p, color, forward, isInCurrentZone);
+            var step = forward.GetOffset();
+            return new Line(new Vector2Int(p.X - (step.X * a), p.Y - (step.Y * a)), a + b + 1, step);
+        }
+
+        /// <summary>Adds the line's cells not yet in the match.</summary>
+        internal static void AddLine(MatchData match, Line line)
+        {
+            for (var i = 0; i < line.Length; i++)
+            {
+                var position = line[i];
+                if (!match.ContainsPosition(position))
+                {
+                    match.AddPosition(position);
+                }
+            }
+        }
+
+        /// <summary>The line through the chip in the cell at <paramref name="position"/> (any zone), or none when the cell holds no chip.</summary>
+        internal Line? CrossingLine(Vector2Int position, ChipTag color, LineDirection lineDirection, bool isInCurrentZone) =>
+            Grid.GetCell(position, false)?.Chip is { Cell: not null } chip ? CalculateMatch(chip, color, lineDirection, isInCurrentZone) : null;
+    }
+}

@@ -1,0 +1,160 @@
+using Quillfen.Core.Synchronization.Shared;
+using Quillfen.Engine;
+using Quillfen.Match.Board.Cells;
+using Quillfen.Match.Board.Chips;
+using Quillfen.Match.Matching.Matches;
+using Quillfen.Match.Matching.Patterns;
+
+namespace Quillfen.Match.Matching.Rules;
+
+public sealed partial class MatchingRulesMatch3
+{
+    public sealed class InstanceInternal : InstanceBase<MatchingRulesMatch3>
+    {
+        private readonly List<MatchingPatternBase.IInstance> _matchingPatterns = new();
+
+        public InstanceInternal(MatchingRulesMatch3 asset)
+            : base(asset)
+        {
+        }
+
+        public override void Init()
+        {
+            foreach (var pattern in Asset.MatchingPatterns)
+            {
+                if (!EngineObject.IsAbsent(pattern))
+                {
+                    _matchingPatterns.Add(pattern!.CreateInstance(Instantiator));
+                }
+            }
+
+            if (GenerationSystem is not null)
+            {
+                GenerationSystem.FieldGenerated += TryConsumeMatchesInCurrentZone;
+            }
+
+            if (GridZoneSystem is not null)
+            {
+                GridZoneSystem.ChangedZone += OnChangedZone;
+            }
+        }
+
+        public override void Dispose()
+        {
+            foreach (var pattern in _matchingPatterns)
+            {
+                pattern.Dispose();
+            }
+
+            _matchingPatterns.Clear();
+            if (GenerationSystem is not null)
+            {
+                GenerationSystem.FieldGenerated -= TryConsumeMatchesInCurrentZone;
+            }
+
+            if (GridZoneSystem is not null)
+            {
+                GridZoneSystem.ChangedZone -= OnChangedZone;
+            }
+        }
+
+        public override MatchData? FindMatch(Vector2Int position, ChipComponent chip, ChipTag color, bool isInCurrentZone)
+        {
+            foreach (var pattern in _matchingPatterns)
+            {
+                if (pattern.FindMatch(position, chip, color, isInCurrentZone) is { } match)
+                {
+                    return match;
+                }
+            }
+
+            return null;
+        }
+
+        public override MatchData? FindMatchWithValidator(Predicate<MatchData> validator, ChipComponent chip, ChipTag color, bool isInCurrentZone)
+        {
+            ArgumentNullException.ThrowIfNull(validator);
+            var position = chip.Cell!.GridPosition;
+            foreach (var pattern in _matchingPatterns)
+            {
+                if (pattern.FindMatch(position, chip, color, isInCurrentZone) is { } match && validator(match))
+                {
+                    return match;
+                }
+            }
+
+            return null;
+        }
+
+        // Every line of three covers a cell of each colour of a checkerboard, so half of the cells suffice.
+        public override bool HasReadyMatches(bool isInCurrentZone)
+        {
+            if (!Asset.IsAutomatchingEnabled)
+            {
+                return false;
+            }
+
+            foreach (var cell in isInCurrentZone ? Grid.CellsInCurrentZone : Grid.Cells)
+            {
+                var position = cell.GridPosition;
+                if (((position.X + position.Y) & 1) == 0 && MatchSystem.FindMatch(position, isInCurrentZone) is not null)
+                {
+                    return true;
+                }
+            }
+
+            return false;
+        }
+
+        /// <summary>Each match once: cells already taken by a found match are not searched again.</summary>
+        public override List<MatchData> FindAllMatches(bool isInCurrentZone)
+        {
+            var matches = new List<MatchData>();
+            foreach (var cell in isInCurrentZone ? Grid.CellsInCurrentZone : Grid.Cells)
+            {
+                var position = cell.GridPosition;
+                if (IsCovered(matches, position))
+                {
+                    continue;
+                }
+
+                if (MatchSystem.FindMatch(position, isInCurrentZone) is { } match)
+                {
+                    matches.Add(match);
+                }
+            }
+
+            return matches;
+        }
+
+        /// <summary>Registers every match of the current zone as pending; the match system's timer consumes them.</summary>
+        public void TryConsumeMatchesInCurrentZone()
+        {
+            foreach (var cell in Grid.CellsInCurrentZone.ToList())
+            {
+                MatchSystem.TryConsumeMatch(cell.GridPosition, true);
+            }
+        }
+
+        private static bool IsCovered(List<MatchData> matches, Vector2Int position)
+        {
+            foreach (var match in matches)
+            {
+                if (match.ContainsPosition(position))
+                {
+                    return true;
+                }
+            }
+
+            return false;
+        }
+
+        private void OnChangedZone()
+        {
+            if (GridZoneSystem is { IsInPreview: false })
+            {
+                TryConsumeMatchesInCurrentZone();
+            }
+        }
+    }
+}
