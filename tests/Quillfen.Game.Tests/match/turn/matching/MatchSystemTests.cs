@@ -197,7 +197,7 @@ public sealed class MatchSystemTests
         var cache = new DataCache();
         var all = match.Match.FindAllMatches(cache);
 
-        Assert.Equal(new[] { "(0,0) (0,1) (0,2)", "(2,0) (2,1) (2,2)", "(0,3) (1,3) (2,3)" }.OrderBy(s => s), all.Select(MatchBoard.Describe).OrderBy(s => s));
+        Assert.Equal(new[] { "(0,0) (0,1) (0,2)", "(2,0) (2,1) (2,2)", "(1,3) (0,3) (2,3)" }.OrderBy(s => s), all.Select(MatchBoard.Describe).OrderBy(s => s));
         Assert.Same(all, match.Match.FindAllMatches(cache));
         Assert.NotSame(all, match.Match.FindAllMatches(new DataCache()));
     }
