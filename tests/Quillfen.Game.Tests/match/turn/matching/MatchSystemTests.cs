@@ -191,6 +191,21 @@ public sealed class MatchSystemTests
     }
 
     [Fact]
+    public void A_special_match_whose_chosen_cell_has_emptied_meanwhile_puts_its_chip_there_at_once()
+    {
+        using var match = new MatchBoard("R R G\nR R B");
+        match.Match.TryConsumeMatch(new Vector2Int(0, 0), true);
+        match.Board.Cell(0, 0).Chip!.DestroyChip(true);
+        match.Watchdog.Settle();
+
+        Assert.Equal(". . G\nF . B", match.Text());
+        Assert.Contains("special F at (0,0)", match.Events);
+        Assert.True(match.Board.Cell(0, 0).Chip!.Tags.Has(match.Board.Tag('R'), false, false, false));
+        Assert.Empty(match.Match.PendingSpecialChips);
+        match.Host.AssertNoErrors();
+    }
+
+    [Fact]
     public void Every_match_of_the_board_is_listed_once_and_kept_for_the_rest_of_a_search()
     {
         using var match = new MatchBoard("R R R G\nB Y G Y\nB Y G B\nB G G R");
