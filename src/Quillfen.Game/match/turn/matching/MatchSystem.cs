@@ -50,6 +50,11 @@ public sealed partial class MatchSystem : BaseBehaviour, IInjectable, IInitable,
     private readonly List<CellComponent> _watchedCells = new();
     private readonly Dictionary<CellComponent, Action> _stabilizedHandlers = new();
     private ChipComponent? _combinationStartChip;
+
+    // While a whole-board query runs nothing on the board changes, so each cell's answer per colour is kept:
+    // 0 not asked yet, 1 invalid, 2 valid; one slot per colour tag and one for no colour.
+    private byte[] _validityCache = Array.Empty<byte>();
+    private int _cachedQueryDepth;
     private bool _isSystemStable;
     private bool _isInitialized;
 
@@ -215,6 +220,88 @@ public sealed partial class MatchSystem : BaseBehaviour, IInjectable, IInitable,
     /// </summary>
     public bool IsValidChip(ChipComponent? chip, ChipTag? color)
     {
+        if (_cachedQueryDepth > 0 && _combinationStartChip is null && chip?.Cell is { } cachedCell && CacheSlot(cachedCell, color) is var slot and >= 0)
+        {
+            if (_validityCache[slot] == 0)
+            {
+                _validityCache[slot] = IsValidChipUncached(chip, color) ? (byte)2 : (byte)1;
+            }
+
+            return _validityCache[slot] == 2;
+        }
+
+        return IsValidChipUncached(chip, color);
+    }
+
+    /// <summary>
+    /// Runs a query that changes nothing on the board with each cell's validity kept for its length, so that the
+    /// many walks of a whole-board search look at each cell once per colour.
+    /// </summary>
+    public T RunCachedQuery<T>(Func<T> query)
+    {
+        ArgumentNullException.ThrowIfNull(query);
+        BeginCachedQuery();
+        try
+        {
+            return query();
+        }
+        finally
+        {
+            _cachedQueryDepth--;
+        }
+    }
+
+    private void BeginCachedQuery()
+    {
+        if (_cachedQueryDepth == 0)
+        {
+            var size = Grid.Width * Grid.Height * (_colorChipTags.Length + 1);
+            if (_validityCache.Length < size)
+            {
+                _validityCache = new byte[size];
+            }
+            else
+            {
+                Array.Clear(_validityCache, 0, size);
+            }
+        }
+
+        _cachedQueryDepth++;
+    }
+
+    private int CacheSlot(CellComponent cell, ChipTag? color)
+    {
+        var colour = _colorChipTags.Length;
+        if (color is not null)
+        {
+            colour = -1;
+            for (var i = 0; i < _colorChipTags.Length; i++)
+            {
+                if (ReferenceEquals(_colorChipTags[i], color))
+                {
+                    colour = i;
+                    break;
+                }
+            }
+
+            if (colour < 0)
+            {
+                return -1;
+            }
+        }
+
+        var position = cell.GridPosition;
+        var width = Grid.Width;
+        if (position.X < 0 || position.X >= width || position.Y < 0 || position.Y >= Grid.Height)
+        {
+            return -1;
+        }
+
+        return (((position.Y * width) + position.X) * (_colorChipTags.Length + 1)) + colour;
+    }
+
+    private bool IsValidChipUncached(ChipComponent? chip, ChipTag? color)
+    {
         if (chip is null || chip.Cell is not { } cell || !chip.StatusController.CanBeMatched(_combinationStartChip, color))
         {
             return false;
@@ -303,7 +390,17 @@ public sealed partial class MatchSystem : BaseBehaviour, IInjectable, IInitable,
             return cached;
         }
 
-        var matches = RulesInstance.FindAllMatches(true);
+        BeginCachedQuery();
+        List<MatchData> matches;
+        try
+        {
+            matches = RulesInstance.FindAllMatches(true);
+        }
+        finally
+        {
+            _cachedQueryDepth--;
+        }
+
         dataCache.SetData(this, matches);
         return matches;
     }
