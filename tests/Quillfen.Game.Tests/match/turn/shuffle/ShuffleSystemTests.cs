@@ -30,13 +30,14 @@ public sealed class ShuffleSystemTests
     {
         using var board = new ShuffleBoard(text, seed);
         var chips = board.Multiset();
+        var before = board.Board.Text();
         Assert.False(board.HasMove());
 
         board.Watchdog.Settle();
 
         Assert.Equal(new[] { "started", "flying" }, board.Events);
         Assert.Equal(chips, board.Multiset());
-        Assert.NotEqual(text.Replace(" ", string.Empty), board.Board.Text().Replace(" ", string.Empty));
+        Assert.NotEqual(before, board.Board.Text());
         Assert.True(board.HasMove());
         Assert.False(board.Match.Match.HasMatches);
         Assert.True(board.Shuffle.IsStable);
@@ -63,7 +64,9 @@ public sealed class ShuffleSystemTests
         string Shuffled(int seed)
         {
             using var board = new ShuffleBoard(Diagonal6x6, seed);
+            var before = board.Board.Text();
             Assert.True(board.Shuffle.TryShuffle(true, true));
+            Assert.NotEqual(before, board.Board.Text());
             Assert.True(board.Shuffle.IsStable);
             Assert.True(board.HasMove());
             Assert.False(board.Match.Match.HasMatches);
@@ -73,7 +76,6 @@ public sealed class ShuffleSystemTests
 
         var first = Shuffled(21);
         Assert.Equal(first, Shuffled(21));
-        Assert.NotEqual(first, Diagonal6x6);
     }
 
     [Theory]
