@@ -1,5 +1,6 @@
 using Quillfen.Foundation.Random;
 using Quillfen.Match.Shuffle;
+using Quillfen.Match.Shuffle.Rules;
 
 namespace Quillfen.Game.Tests.Match.Turn.Shuffle;
 
@@ -168,5 +169,18 @@ public sealed class ShuffleSystemTests
         board.Shuffle.ApplyShuffle();
         Assert.All(Enumerable.Range(0, shuffled.Count), i => Assert.Same(shuffled[i].Value, shuffled[i].Key.Chip));
         Assert.Empty(board.Shuffle.CellsToSwap);
+    }
+
+    [Theory]
+    [InlineData("R R R G\nG B Y P", false)]
+    [InlineData("R R G Y\nG G R B", true)]
+    [InlineData(Diagonal4x5, true)]
+    public void With_the_groups_of_two_rules_a_shuffle_is_needed_exactly_when_the_zone_has_no_match(string text, bool isNeeded)
+    {
+        using var board = new ShuffleBoard(text, configure: s => s.CurrentShuffleRules = Quillfen.Engine.Assets.DataAsset.Create<ShuffleMatch2Rules>());
+        Assert.IsType<ShuffleMatch2Rules>(board.Shuffle.Rules);
+        Assert.Equal(isNeeded, board.Shuffle.Rules.IsShuffleNeeded(true));
+        Assert.False(board.Shuffle.Rules.NeedRemoveExistingMatches);
+        Assert.False(board.Shuffle.Rules.NeedRemoveMovesFromNoMoveCells);
     }
 }
