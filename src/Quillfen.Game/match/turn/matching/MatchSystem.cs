@@ -51,7 +51,7 @@ public sealed partial class MatchSystem : BaseBehaviour, IInjectable, IInitable,
     private readonly Dictionary<CellComponent, Action> _stabilizedHandlers = new();
     private ChipComponent? _combinationStartChip;
 
-    // While a whole-board query runs nothing on the board changes, so each cell's answer per colour is kept:
+    // While a whole-board query runs nothing on the board changes, so each position's answer per colour is kept:
     // 0 not asked yet, 1 invalid, 2 valid; one slot per colour tag and one for no colour.
     private byte[] _validityCache = Array.Empty<byte>();
     private int _cachedQueryDepth;
@@ -218,20 +218,7 @@ public sealed partial class MatchSystem : BaseBehaviour, IInjectable, IInitable,
     /// The chip can take part in a match of the colour: it stands in a cell, may be matched, and its cell is at rest,
     /// is the moved chip's, or already belongs to a pending match (so that a longer match can take those cells in).
     /// </summary>
-    public bool IsValidChip(ChipComponent? chip, ChipTag? color)
-    {
-        if (_cachedQueryDepth > 0 && _combinationStartChip is null && chip?.Cell is { } cachedCell && CacheSlot(cachedCell, color) is var slot and >= 0)
-        {
-            if (_validityCache[slot] == 0)
-            {
-                _validityCache[slot] = IsValidChipUncached(chip, color) ? (byte)2 : (byte)1;
-            }
-
-            return _validityCache[slot] == 2;
-        }
-
-        return IsValidChipUncached(chip, color);
-    }
+    public bool IsValidChip(ChipComponent? chip, ChipTag? color) => IsValidChipUncached(chip, color);
 
     /// <summary>
     /// Runs a query that changes nothing on the board with each cell's validity kept for its length, so that the
@@ -269,7 +256,26 @@ public sealed partial class MatchSystem : BaseBehaviour, IInjectable, IInitable,
         _cachedQueryDepth++;
     }
 
-    private int CacheSlot(CellComponent cell, ChipTag? color)
+    /// <summary>
+    /// The cell test of the patterns: the cell at the position (in the current zone when asked) holds a valid chip of
+    /// the colour. Inside a whole-board query of the current zone the answer is kept by position.
+    /// </summary>
+    public bool IsValidChipAt(Vector2Int position, ChipTag? color, bool isInCurrentZone)
+    {
+        if (_cachedQueryDepth > 0 && isInCurrentZone && _combinationStartChip is null && CacheSlot(position, color) is var slot and >= 0)
+        {
+            if (_validityCache[slot] == 0)
+            {
+                _validityCache[slot] = Grid.GetCell(position, true) is { } cell && IsValidChipUncached(cell.Chip, color) ? (byte)2 : (byte)1;
+            }
+
+            return _validityCache[slot] == 2;
+        }
+
+        return Grid.GetCell(position, isInCurrentZone) is { } found && IsValidChip(found.Chip, color);
+    }
+
+    private int CacheSlot(Vector2Int position, ChipTag? color)
     {
         var colour = _colorChipTags.Length;
         if (color is not null)
@@ -290,7 +296,6 @@ public sealed partial class MatchSystem : BaseBehaviour, IInjectable, IInitable,
             }
         }
 
-        var position = cell.GridPosition;
         var width = Grid.Width;
         if (position.X < 0 || position.X >= width || position.Y < 0 || position.Y >= Grid.Height)
         {

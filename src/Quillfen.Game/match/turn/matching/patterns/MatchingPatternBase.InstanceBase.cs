@@ -62,7 +62,7 @@ public abstract partial class MatchingPatternBase
         }
 
         internal bool IsMatch(Vector2Int position, ChipTag color, bool isInCurrentZone) =>
-            Grid.GetCell(position, isInCurrentZone) is { } cell && MatchSystem.IsValidChip(cell.Chip, color);
+            MatchSystem.IsValidChipAt(position, color, isInCurrentZone);
 
         /// <summary>How many cells past <paramref name="position"/> in the direction pass the cell test; the start is not counted.</summary>
         internal int CalculateLinearMatch(Vector2Int position, ChipTag color, Direction direction, bool isInCurrentZone) =>
