@@ -72,21 +72,10 @@ public sealed class Match3Run : IDisposable
 
     public static Match3Run OfLevel(Func<World, Level?> level) => new(level);
 
-    /// <summary>
-    /// Loads the registered match-3 scene and sets it up as the loading system does. The test levels are drawn boards
-    /// of fixed chips, most without a move, so the shuffle is switched off unless <paramref name="isShuffleEnabled"/>.
-    /// </summary>
-    public Scene Load(bool isShuffleEnabled = false)
+    /// <summary>Loads the registered match-3 scene and sets it up as the loading system does.</summary>
+    public Scene Load()
     {
         Scene = World.Scenes.LoadScene(Match3Scene.Path, LoadSceneMode.Additive);
-        foreach (var root in Scene.RootObjects)
-        {
-            foreach (var shuffle in root.GetComponentsInChildren<ShuffleSystem>(includeInactive: true))
-            {
-                shuffle.Enabled = isShuffleEnabled;
-            }
-        }
-
         GameTestHost.Initialise(Scene);
         return Scene;
     }
