@@ -14,6 +14,7 @@ using Quillfen.Match.Matching.Rules;
 using Quillfen.Match.PlayerActions.ChipSwap;
 using Quillfen.Match.Shuffle;
 using Quillfen.Match.Shuffle.Rules;
+using Quillfen.Match.View.Matching;
 
 namespace Quillfen.Match3;
 
@@ -32,6 +33,7 @@ public static class Match3Scene
     public const string RegimeSettingsPath = "match/regimes/Usual";
     public const string ShuffleRulesPath = "match/shuffle/Match3Rules";
     public const string MatchingRulesPath = "match/matching/rules/Match3";
+    public const string SpecialMatchSettingsPath = "match/view/SpecialMatch";
 
     /// <summary>Every cell and chip of a level is a run-time object of the scene, a few hundred on a large board.</summary>
     public const int RuntimeDisposablesCapacity = 1024;
@@ -96,6 +98,8 @@ public static class Match3Scene
         new SceneObject(nameof(ChipSwapPlayerActionProvider), main.Transform).AddComponent<ChipSwapPlayerActionProvider>();
         new SceneObject(nameof(GameRegimeSystem), main.Transform).AddComponent<GameRegimeSystem>().Settings =
             world.Assets.Load<GameRegimeSettings>(RegimeSettingsPath);
+        new SceneObject(nameof(SpecialMatchPresenter), main.Transform).AddComponent<SpecialMatchPresenter>().Settings =
+            world.Assets.Load<SpecialMatchPresenterSettings>(SpecialMatchSettingsPath);
         return installer;
     }
 

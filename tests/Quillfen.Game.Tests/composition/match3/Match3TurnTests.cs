@@ -3,6 +3,8 @@ using Quillfen.Match;
 using Quillfen.Match.Matching;
 using Quillfen.Match.Matching.Matches;
 using Quillfen.Match.Swap;
+using Quillfen.Match.View.Matching;
+using Quillfen.Presentation.Tweening;
 using Quillfen.Testing;
 
 namespace Quillfen.Game.Tests.Composition.Match3;
@@ -36,6 +38,22 @@ public sealed class Match3TurnTests
 
         // The matched chips are gone from the board; what gravity brings down into their cells is the scene's business.
         Assert.All(blues, blue => Assert.DoesNotContain(run.Grid.Cells, c => ReferenceEquals(c.Chip, blue)));
+        run.Host.AssertNoErrors();
+    }
+
+    [Fact]
+    public void The_scene_carries_the_special_match_view_with_the_content_s_settings()
+    {
+        using var run = Match3Run.OfContent("Plain9x9");
+        run.Load();
+        var presenter = Assert.Single(run.World.FindObjectsOfType<SpecialMatchPresenter>(includeInactive: true));
+        var settings = presenter.Settings;
+        Assert.Equal(0.25f, settings.MovingTime);
+        Assert.Equal(0.1f, settings.CellReleaseDelay);
+        Assert.Equal(EasingType.InOutQuad, settings.MovingEasing.Type);
+        Assert.Equal(EasingType.InQuad, settings.FlashingEasing.Type);
+        Assert.Equal(("Appear", "Appearance", 100), (settings.SpecialChipTrigger, settings.SpecialChipExitState, settings.SpecialChipSortingLayer));
+        Assert.Null(presenter.MatchEffect);
         run.Host.AssertNoErrors();
     }
 }
