@@ -52,8 +52,18 @@ public sealed partial class MatchSystem : BaseBehaviour, IInjectable, IInitable,
     private ChipComponent? _combinationStartChip;
 
     // While a whole-board query runs nothing on the board changes, so each position's answer per colour is kept:
-    // 0 not asked yet, 1 invalid, 2 valid; one slot per colour tag and one for no colour.
+    // 1 invalid, 2 valid; one slot per colour tag and one for no colour. An answer counts only when its stamp is the
+    // running query's, so a new query starts without clearing anything.
     private byte[] _validityCache = Array.Empty<byte>();
+    private int[] _validityStamps = Array.Empty<int>();
+
+    // Likewise the patterns' runs: how many cells of the colour follow a position in each side direction, four slots
+    // per validity slot. The patterns of one search walk the same runs again and again.
+    private int[] _runCache = Array.Empty<int>();
+    private int[] _runStamps = Array.Empty<int>();
+    private int _queryStamp;
+    private ChipTag? _lastSlotColor;
+    private int _lastSlotColour;
     private int _cachedQueryDepth;
     private bool _isSystemStable;
     private bool _isInitialized;
@@ -242,15 +252,24 @@ public sealed partial class MatchSystem : BaseBehaviour, IInjectable, IInitable,
     {
         if (_cachedQueryDepth == 0)
         {
+            _lastSlotColor = null;
             var size = Grid.Width * Grid.Height * (_colorChipTags.Length + 1);
             if (_validityCache.Length < size)
             {
                 _validityCache = new byte[size];
+                _validityStamps = new int[size];
+                _runCache = new int[size * 4];
+                _runStamps = new int[size * 4];
+                _queryStamp = 0;
             }
-            else
+            else if (_queryStamp == int.MaxValue)
             {
-                Array.Clear(_validityCache, 0, size);
+                Array.Clear(_validityStamps);
+                Array.Clear(_runStamps);
+                _queryStamp = 0;
             }
+
+            _queryStamp++;
         }
 
         _cachedQueryDepth++;
@@ -264,9 +283,10 @@ public sealed partial class MatchSystem : BaseBehaviour, IInjectable, IInitable,
     {
         if (_cachedQueryDepth > 0 && isInCurrentZone && _combinationStartChip is null && CacheSlot(position, color) is var slot and >= 0)
         {
-            if (_validityCache[slot] == 0)
+            if (_validityStamps[slot] != _queryStamp)
             {
                 _validityCache[slot] = Grid.GetCell(position, true) is { } cell && IsValidChipUncached(cell.Chip, color) ? (byte)2 : (byte)1;
+                _validityStamps[slot] = _queryStamp;
             }
 
             return _validityCache[slot] == 2;
@@ -275,10 +295,52 @@ public sealed partial class MatchSystem : BaseBehaviour, IInjectable, IInitable,
         return Grid.GetCell(position, isInCurrentZone) is { } found && IsValidChip(found.Chip, color);
     }
 
+    /// <summary>
+    /// The slot of the run of <paramref name="color"/> that follows the position one side step at a time, kept while
+    /// the cell tests are; -1 when runs are walked afresh (outside such a query, a diagonal step, an unknown colour).
+    /// </summary>
+    internal int RunCacheSlot(Vector2Int position, ChipTag color, Vector2Int step, bool isInCurrentZone)
+    {
+        if (_cachedQueryDepth == 0 || !isInCurrentZone || _combinationStartChip is not null)
+        {
+            return -1;
+        }
+
+        var direction = (step.X, step.Y) switch
+        {
+            (1, 0) => 0,
+            (-1, 0) => 1,
+            (0, 1) => 2,
+            (0, -1) => 3,
+            _ => -1,
+        };
+        return direction >= 0 && CacheSlot(position, color) is var slot and >= 0 ? (slot * 4) + direction : -1;
+    }
+
+    /// <summary>The run kept in the slot; false when it was not walked yet.</summary>
+    internal bool TryGetRun(int runSlot, out int length)
+    {
+        length = _runCache[runSlot];
+        return _runStamps[runSlot] == _queryStamp;
+    }
+
+    internal void SetRun(int runSlot, int length)
+    {
+        _runCache[runSlot] = length;
+        _runStamps[runSlot] = _queryStamp;
+    }
+
+    /// <summary>How far the run slot of the next cell one side step on lies from this one's.</summary>
+    internal int RunSlotStride(Vector2Int step) => ((step.Y * Grid.Width) + step.X) * (_colorChipTags.Length + 1) * 4;
+
     private int CacheSlot(Vector2Int position, ChipTag? color)
     {
         var colour = _colorChipTags.Length;
-        if (color is not null)
+        if (color is not null && ReferenceEquals(color, _lastSlotColor))
+        {
+            colour = _lastSlotColour;
+        }
+        else if (color is not null)
         {
             colour = -1;
             for (var i = 0; i < _colorChipTags.Length; i++)
@@ -294,6 +356,10 @@ public sealed partial class MatchSystem : BaseBehaviour, IInjectable, IInitable,
             {
                 return -1;
             }
+
+            // A walk asks for one colour many times over.
+            _lastSlotColor = color;
+            _lastSlotColour = colour;
         }
 
         var width = Grid.Width;

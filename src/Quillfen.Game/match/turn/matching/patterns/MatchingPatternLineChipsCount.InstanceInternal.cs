@@ -26,14 +26,30 @@ public sealed partial class MatchingPatternLineChipsCount
                 return null;
             }
 
+            // The last crossing line that counts decides, and a line it rejects is not built at all: a board search
+            // rejects every plain line of three here.
+            var crossing = direction == LineDirection.Horizontal ? LineDirection.Vertical : LineDirection.Horizontal;
             var isLongEnough = line.Length >= required;
+            for (var i = line.Length - 1; i >= 0; i--)
+            {
+                if (CrossingLine(line[i], color, crossing, isInCurrentZone) is { } last && last.Length >= min)
+                {
+                    isLongEnough = last.Length >= required;
+                    break;
+                }
+            }
+
+            if (!isLongEnough)
+            {
+                return null;
+            }
+
             var match = CreateRecord(chip.Cell!.GridPosition);
             if (Asset.SetupMatchColor)
             {
                 match.MatchColor = color;
             }
 
-            var crossing = direction == LineDirection.Horizontal ? LineDirection.Vertical : LineDirection.Horizontal;
             for (var i = 0; i < line.Length; i++)
             {
                 var position = line[i];
@@ -42,15 +58,13 @@ public sealed partial class MatchingPatternLineChipsCount
                     match.AddPosition(position);
                 }
 
-                // Replaced, not combined: the last crossing line that counts decides.
                 if (CrossingLine(position, color, crossing, isInCurrentZone) is { } cross && cross.Length >= min)
                 {
-                    isLongEnough = cross.Length >= required;
                     AddLine(match, cross);
                 }
             }
 
-            return isLongEnough ? Accept(match) : null;
+            return Accept(match);
         }
     }
 }
