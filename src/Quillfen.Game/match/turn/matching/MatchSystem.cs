@@ -56,11 +56,6 @@ public sealed partial class MatchSystem : BaseBehaviour, IInjectable, IInitable,
     // running query's, so a new query starts without clearing anything.
     private byte[] _validityCache = Array.Empty<byte>();
     private int[] _validityStamps = Array.Empty<int>();
-
-    // Likewise the patterns' runs: how many cells of the colour follow a position in each side direction, four slots
-    // per validity slot. The patterns of one search walk the same runs again and again.
-    private int[] _runCache = Array.Empty<int>();
-    private int[] _runStamps = Array.Empty<int>();
     private int _queryStamp;
     private ChipTag? _lastSlotColor;
     private int _lastSlotColour;
@@ -258,14 +253,11 @@ public sealed partial class MatchSystem : BaseBehaviour, IInjectable, IInitable,
             {
                 _validityCache = new byte[size];
                 _validityStamps = new int[size];
-                _runCache = new int[size * 4];
-                _runStamps = new int[size * 4];
                 _queryStamp = 0;
             }
             else if (_queryStamp == int.MaxValue)
             {
                 Array.Clear(_validityStamps);
-                Array.Clear(_runStamps);
                 _queryStamp = 0;
             }
 
@@ -294,44 +286,6 @@ public sealed partial class MatchSystem : BaseBehaviour, IInjectable, IInitable,
 
         return Grid.GetCell(position, isInCurrentZone) is { } found && IsValidChip(found.Chip, color);
     }
-
-    /// <summary>
-    /// The slot of the run of <paramref name="color"/> that follows the position one side step at a time, kept while
-    /// the cell tests are; -1 when runs are walked afresh (outside such a query, a diagonal step, an unknown colour).
-    /// </summary>
-    internal int RunCacheSlot(Vector2Int position, ChipTag color, Vector2Int step, bool isInCurrentZone)
-    {
-        if (_cachedQueryDepth == 0 || !isInCurrentZone || _combinationStartChip is not null)
-        {
-            return -1;
-        }
-
-        var direction = (step.X, step.Y) switch
-        {
-            (1, 0) => 0,
-            (-1, 0) => 1,
-            (0, 1) => 2,
-            (0, -1) => 3,
-            _ => -1,
-        };
-        return direction >= 0 && CacheSlot(position, color) is var slot and >= 0 ? (slot * 4) + direction : -1;
-    }
-
-    /// <summary>The run kept in the slot; false when it was not walked yet.</summary>
-    internal bool TryGetRun(int runSlot, out int length)
-    {
-        length = _runCache[runSlot];
-        return _runStamps[runSlot] == _queryStamp;
-    }
-
-    internal void SetRun(int runSlot, int length)
-    {
-        _runCache[runSlot] = length;
-        _runStamps[runSlot] = _queryStamp;
-    }
-
-    /// <summary>How far the run slot of the next cell one side step on lies from this one's.</summary>
-    internal int RunSlotStride(Vector2Int step) => ((step.Y * Grid.Width) + step.X) * (_colorChipTags.Length + 1) * 4;
 
     private int CacheSlot(Vector2Int position, ChipTag? color)
     {

@@ -70,12 +70,6 @@ public abstract partial class MatchingPatternBase
 
         private int CalculateLinearMatch(Vector2Int position, ChipTag color, Vector2Int offset, bool isInCurrentZone)
         {
-            var slot = MatchSystem.RunCacheSlot(position, color, offset, isInCurrentZone);
-            if (slot >= 0 && MatchSystem.TryGetRun(slot, out var known))
-            {
-                return known;
-            }
-
             var count = 0;
             var current = position;
             while (true)
@@ -83,25 +77,11 @@ public abstract partial class MatchingPatternBase
                 current = new Vector2Int(current.X + offset.X, current.Y + offset.Y);
                 if (!IsMatch(current, color, isInCurrentZone))
                 {
-                    break;
+                    return count;
                 }
 
                 count++;
             }
-
-            if (slot >= 0)
-            {
-                // Every cell of the run starts the rest of it: the crossing walks of later cells cost nothing.
-                // The run's cells passed the cell test, so they lie on the grid and their slots follow one stride apart.
-                MatchSystem.SetRun(slot, count);
-                var stride = MatchSystem.RunSlotStride(offset);
-                for (var k = 1; k <= count; k++)
-                {
-                    MatchSystem.SetRun(slot + (stride * k), count - k);
-                }
-            }
-
-            return count;
         }
 
         /// <summary>The line through the chip's cell: its first cell, its length and the direction it runs in.</summary>
