@@ -19,6 +19,8 @@ public sealed class ChipActivator : BaseBehaviour, IInjectable, IDisposable
     private GridZoneSystem? _gridZoneSystem;
     private ChipComponent? _followedChip;
     private bool _isViewFollowed;
+    private bool _isActivating;
+    private bool _isRegistrationPending;
 
     public ChipPresenter? ChipPresenter { get; private set; }
 
@@ -49,10 +51,26 @@ public sealed class ChipActivator : BaseBehaviour, IInjectable, IDisposable
             return;
         }
 
+        // The impact takes the chip out of its cell, which would unregister the activator between its two
+        // notifications: the moves system would hear the move begin and never end. The update waits for the end.
         var position = cell.GridPosition;
-        ChipActivating?.Invoke(position);
-        ScheduleActivation()?.Perform();
-        ChipActivated?.Invoke(position);
+        _isActivating = true;
+        try
+        {
+            ChipActivating?.Invoke(position);
+            ScheduleActivation()?.Perform();
+            ChipActivated?.Invoke(position);
+        }
+        finally
+        {
+            _isActivating = false;
+        }
+
+        if (_isRegistrationPending)
+        {
+            _isRegistrationPending = false;
+            UpdateMovesRegistration();
+        }
     }
 
     /// <summary>Schedules the presented chip's activation impact without performing it, so that a rater can try it and cancel it.</summary>
@@ -61,6 +79,12 @@ public sealed class ChipActivator : BaseBehaviour, IInjectable, IDisposable
     /// <summary>Registers with the moves system while the chip sits in a cell of the active zone, unblocked; unregisters otherwise.</summary>
     public void UpdateMovesRegistration()
     {
+        if (_isActivating)
+        {
+            _isRegistrationPending = true;
+            return;
+        }
+
         if (ChipPresenter?.Chip is not { } chip || _movesSystem is null)
         {
             return;
