@@ -5,6 +5,7 @@ using Quillfen.Foundation.Random;
 using Quillfen.Frame.Injection;
 using Quillfen.Frame.Mechanisms;
 using Quillfen.Match;
+using Quillfen.Match.Analytics;
 using Quillfen.Match.Board.Chips;
 using Quillfen.Match.Board.Consumption;
 using Quillfen.Match.Board.Impacts;
@@ -18,6 +19,8 @@ using Quillfen.Match.Levels.Start;
 using Quillfen.Match.Matching;
 using Quillfen.Match.Mechanics.Spreading;
 using Quillfen.Match.Moving;
+using Quillfen.Match.PlayerActions;
+using Quillfen.Match.Shuffle;
 using Quillfen.Match.Swap;
 using Quillfen.Match.TapMatch;
 using Quillfen.Match.View.Chips;
@@ -129,6 +132,8 @@ public sealed class Match3Installer : BaseSceneInstaller
         roster.Service<CombinationSystem>();
         roster.Service<ChipConsumptionDispatcher>();
         roster.Service<FieldStabilizationSystem>();
+        roster.Service<ShuffleSystem>();
+        roster.Bind(c => c.BindSceneComponent<IStartFillShuffle>());
         roster.Service<MovesSystem>();
         roster.Service<ImpactSystem>();
         roster.Service<SpreadingSystem>();
@@ -139,12 +144,14 @@ public sealed class Match3Installer : BaseSceneInstaller
         roster.Service<GenerationSystem>();
         roster.Service<LevelRoot>();
         roster.Service<GameObjectPoolController>();
+        roster.Service<ShuffleCounter>();
         roster.Bind(c => c.BindInstance<SaveGroup>(Required(SceneObject.GetComponent<SaveGroup>(), "the SaveGroup on its own object")));
         roster.Service<ICustomRandom, LevelRandom>(RandomId);
         roster.Service<LevelStartNotifier>();
         roster.Service<TransformLookupContextRegistrator>();
         roster.Service<CommandExecutionQueue>();
         roster.Bind(c => c.BindNewInstance<ICommandExecutorProvider, CommandQueueExecutorProvider>());
+        roster.Bind(c => c.BindNewInstance<PlayerActionCollector>());
     }
 
     private T Required<T>(T? reference, string field)
