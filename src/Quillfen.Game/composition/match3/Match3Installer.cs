@@ -144,6 +144,7 @@ public sealed class Match3Installer : BaseSceneInstaller
         roster.Service<GenerationSystem>();
         roster.Service<LevelRoot>();
         roster.Service<GameObjectPoolController>();
+        roster.Service<AutomatchHandler>();
         roster.Service<ShuffleCounter>();
         roster.Bind(c => c.BindInstance<SaveGroup>(Required(SceneObject.GetComponent<SaveGroup>(), "the SaveGroup on its own object")));
         roster.Service<ICustomRandom, LevelRandom>(RandomId);

@@ -5,6 +5,7 @@ using Quillfen.Match;
 using Quillfen.Match.Board.Cells;
 using Quillfen.Match.Input;
 using Quillfen.Match.Matching.Matches;
+using Quillfen.Match.Moving;
 using Quillfen.Match.View.Chips;
 
 namespace Quillfen.Game.Tests.Composition.Match3;
@@ -26,6 +27,9 @@ public sealed class Match3InputTests
         Assert.Equal(new[] { "2,1 to 2,0" }, t.Requested);
         Assert.Equal(new[] { "succeeding", "succeed" }, t.Announced);
         Assert.Single(consumed);
+        var tally = t.Run.Context.Container.Resolve<AutomatchHandler>();
+        Assert.Equal(1, tally.SwapMatchCount);
+        Assert.Equal(consumed.Count - 1, tally.AutomatchCount);
         t.Run.Host.AssertNoErrors();
     }
 
@@ -132,6 +136,10 @@ public sealed class Match3InputTests
         t.Watchdog.Settle();
         Assert.Single(consumed);
         Assert.Equal(new[] { "succeed" }, t.Announced);
+
+        // A tap's match is no swap's: the tally counts it with the matches that arose by themselves.
+        var tally = t.Run.Context.Container.Resolve<AutomatchHandler>();
+        Assert.Equal((0, 1), (tally.SwapMatchCount, tally.AutomatchCount));
 
         // No match through this chip: the tap is handed to its view as a double tap, which activates it.
         t.Announced.Clear();
