@@ -64,6 +64,8 @@ public static class BoardTemplates
         }
 
         world.Resources.Register(StonePath, w => CreateChip(w, StonePath, StoneTag, StoneHealth, StoneSettingsPath));
+
+        // Plain chips of their kind until their own behaviour exists; they take damage as the plain chips do.
         foreach (var special in SpecialChips)
         {
             var name = special;

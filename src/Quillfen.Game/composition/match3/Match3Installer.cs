@@ -14,7 +14,9 @@ using Quillfen.Match.Gravity;
 using Quillfen.Match.Grid;
 using Quillfen.Match.Levels.Building;
 using Quillfen.Match.Levels.Start;
+using Quillfen.Match.Matching;
 using Quillfen.Match.Mechanics.Spreading;
+using Quillfen.Match.Swap;
 using Quillfen.Match.View.Chips;
 
 namespace Quillfen.Match3;
@@ -116,6 +118,9 @@ public sealed class Match3Installer : BaseSceneInstaller
         roster.Bind(c => c.BindInstance<LevelBuilderOriginsFactory>(Required(_originsFactory, nameof(_originsFactory))));
         roster.Service<LevelBuilder>();
         roster.Service<GravitySystem>();
+        roster.Service<SwapSystem>();
+        roster.Service<MatchSystem>();
+        roster.Service<CombinationSystem>();
         roster.Service<ChipConsumptionDispatcher>();
         roster.Service<FieldStabilizationSystem>();
         roster.Service<ImpactSystem>();

@@ -9,6 +9,8 @@ using Quillfen.Match.Board.Chips;
 using Quillfen.Match.Board.Impacts;
 using Quillfen.Match.Grid;
 using Quillfen.Match.Levels.Building;
+using Quillfen.Match.Matching;
+using Quillfen.Match.Matching.Rules;
 
 namespace Quillfen.Match3;
 
@@ -25,6 +27,7 @@ public static class Match3Scene
     public const string RequirementHelpersContainerName = "RequirementHelpersContainer";
     public const string ControlsFolder = "match/controls/";
     public const string RegimeSettingsPath = "match/regimes/Usual";
+    public const string MatchingRulesPath = "match/matching/rules/Match3";
 
     /// <summary>Every cell and chip of a level is a run-time object of the scene, a few hundred on a large board.</summary>
     public const int RuntimeDisposablesCapacity = 1024;
@@ -67,6 +70,10 @@ public static class Match3Scene
         zones.MovingBetweenZonesActivityControl = world.Assets.Load<GameControl>(ControlsFolder + "MovingBetweenZones");
         zones.ZoneChangingControlsMode = world.Assets.Load<GameControlsMode>(ControlsFolder + "ZoneChanging");
         zones.PreviewControlsMode = world.Assets.Load<GameControlsMode>(ControlsFolder + "ZonePreview");
+
+        var matcher = main.GetComponentInChildren<MatchSystem>(includeInactive: true)!;
+        matcher.Rules = world.Assets.Load<MatchingRulesBase>(MatchingRulesPath);
+        matcher.DefaultImpactType = world.Assets.Load<ImpactType>(ImpactTypesFolder + "Match");
 
         main.GetComponentInChildren<FieldStabilizationSystem>(includeInactive: true)!.GameMode =
             world.Assets.Load<GameControlsMode>(ControlsFolder + "Match3Stable");

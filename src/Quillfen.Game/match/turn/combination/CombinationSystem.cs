@@ -18,6 +18,9 @@ public sealed class CombinationSystem : BaseBehaviour, SwapSystem.ISwapHandler
 
     private readonly List<ICombinationController> _codeControllers = new();
 
+    // The pair found when the swap was judged: the match handler acts first and may already have consumed a chip of it.
+    private (CellComponent From, CellComponent To, ICombinationController? Controller, ChipComponent? Main, ChipComponent? Additional)? _judged;
+
     public EngineObject?[] Controllers
     {
         get => _controllers;
@@ -46,14 +49,20 @@ public sealed class CombinationSystem : BaseBehaviour, SwapSystem.ISwapHandler
     {
         ArgumentNullException.ThrowIfNull(cellFrom);
         ArgumentNullException.ThrowIfNull(cellTo);
-        return HasCombination(cellFrom.Chip, cellTo.Chip);
+        var (controller, main, additional) = Find(cellFrom.Chip, cellTo.Chip);
+        _judged = (cellFrom, cellTo, controller, main, additional);
+        return controller is not null;
     }
 
     public void HandleSwap(CellComponent cellFrom, CellComponent cellTo)
     {
         ArgumentNullException.ThrowIfNull(cellFrom);
         ArgumentNullException.ThrowIfNull(cellTo);
-        var (controller, main, additional) = Find(cellFrom.Chip, cellTo.Chip);
+        var judged = _judged;
+        _judged = null;
+        var (controller, main, additional) = judged is { } j && ReferenceEquals(j.From, cellFrom) && ReferenceEquals(j.To, cellTo)
+            ? (j.Controller, j.Main, j.Additional)
+            : Find(cellFrom.Chip, cellTo.Chip);
         controller?.AcceptCombination(main!, additional);
     }
 

@@ -7,6 +7,7 @@ using Quillfen.Match.Board.Chips;
 using Quillfen.Match.Board.Impacts;
 using Quillfen.Match.Board.Stabilization;
 using Quillfen.Match.Grid;
+using Quillfen.Match.Levels.Building;
 using Quillfen.Match.Matching.Matches;
 using Quillfen.Match.Matching.Rules;
 using Quillfen.Match.Swap;
@@ -37,6 +38,7 @@ public sealed partial class MatchSystem : BaseBehaviour, IInjectable, IInitable,
     private float _matchTimeout = 0.1f;
 
     private GridSystem? _grid;
+    private LevelBuilder? _levelBuilder;
     private ImpactSystem? _impactSystem;
     private FieldStabilizationSystem? _stabilizationSystem;
     private ChipTag[] _colorChipTags = Array.Empty<ChipTag>();
@@ -129,6 +131,7 @@ public sealed partial class MatchSystem : BaseBehaviour, IInjectable, IInitable,
     {
         ArgumentNullException.ThrowIfNull(container);
         _grid = container.Resolve<GridSystem>();
+        _levelBuilder = container.ResolveOptional<LevelBuilder>();
         _impactSystem = container.Resolve<ImpactSystem>();
         _stabilizationSystem = container.Resolve<FieldStabilizationSystem>();
         _colorChipTags = container.Resolve<ChipTag[]>("ColorChipTags");
@@ -141,6 +144,11 @@ public sealed partial class MatchSystem : BaseBehaviour, IInjectable, IInitable,
         _stabilizationSystem!.AddDestabilizer(this);
         _stabilizationSystem.AddStabilizationHandler(UpdateStability, FieldStabilizationHandlerOrder.MatchSystem);
         _isInitialized = true;
+        if (_levelBuilder is not null)
+        {
+            _levelBuilder.LevelLoaded += OnLevelLoaded;
+        }
+
         if (IsActiveAndEnabled)
         {
             WatchCells();
@@ -150,6 +158,11 @@ public sealed partial class MatchSystem : BaseBehaviour, IInjectable, IInitable,
     public void Dispose()
     {
         _isInitialized = false;
+        if (_levelBuilder is not null)
+        {
+            _levelBuilder.LevelLoaded -= OnLevelLoaded;
+        }
+
         UnwatchCells();
         _rulesInstance?.Dispose();
         _rulesInstance = null;
@@ -579,6 +592,16 @@ public sealed partial class MatchSystem : BaseBehaviour, IInjectable, IInitable,
 
         _watchedCells.Clear();
         _stabilizedHandlers.Clear();
+    }
+
+    // The cells of a level built after the system woke are watched from then on.
+    private void OnLevelLoaded()
+    {
+        if (IsActiveAndEnabled)
+        {
+            UnwatchCells();
+            WatchCells();
+        }
     }
 
     private void OnMovementFinished(CellComponent cell, ChipMovementType movementType) => AddCellToCheck(cell);

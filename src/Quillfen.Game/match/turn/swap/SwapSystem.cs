@@ -6,6 +6,7 @@ using Quillfen.Frame.Injection;
 using Quillfen.GameControls;
 using Quillfen.Match.Board.Cells;
 using Quillfen.Match.Grid;
+using Quillfen.Match.Levels.Building;
 using Quillfen.Match.View.Chips;
 
 namespace Quillfen.Match.Swap;
@@ -32,6 +33,7 @@ public sealed partial class SwapSystem : BaseBehaviour, IInjectable, IInitable, 
     private GameControlsMode? _controlsMode;
 
     private GridSystem? _grid;
+    private LevelBuilder? _levelBuilder;
     private Instantiator? _instantiator;
     private GameControlsSystem? _gameControlsSystem;
 
@@ -121,6 +123,7 @@ public sealed partial class SwapSystem : BaseBehaviour, IInjectable, IInitable, 
     {
         ArgumentNullException.ThrowIfNull(container);
         _grid = container.Resolve<GridSystem>();
+        _levelBuilder = container.ResolveOptional<LevelBuilder>();
         _instantiator = container.Resolve<Instantiator>();
         _gameControlsSystem = container.ResolveOptional<GameControlsSystem>();
         _cachedSwappedEventHandlers.Clear();
@@ -141,6 +144,11 @@ public sealed partial class SwapSystem : BaseBehaviour, IInjectable, IInitable, 
 
     public void Init()
     {
+        if (_levelBuilder is not null)
+        {
+            _levelBuilder.LevelLoaded += OnLevelLoaded;
+        }
+
         foreach (var handler in _cachedSwappedEventHandlers.Values)
         {
             AddHandler(handler);
@@ -154,6 +162,11 @@ public sealed partial class SwapSystem : BaseBehaviour, IInjectable, IInitable, 
 
     public void Dispose()
     {
+        if (_levelBuilder is not null)
+        {
+            _levelBuilder.LevelLoaded -= OnLevelLoaded;
+        }
+
         foreach (var handler in _cachedSwappedEventHandlers.Values)
         {
             _swappedEventHandlers.Remove(handler);
@@ -417,6 +430,16 @@ public sealed partial class SwapSystem : BaseBehaviour, IInjectable, IInitable, 
                 swap.OnChipStopped();
                 return;
             }
+        }
+    }
+
+    // The cells of a level built after the system woke are watched from then on.
+    private void OnLevelLoaded()
+    {
+        if (IsActiveAndEnabled)
+        {
+            UnwatchCells();
+            WatchCells();
         }
     }
 

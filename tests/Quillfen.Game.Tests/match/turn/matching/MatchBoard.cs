@@ -32,7 +32,7 @@ public sealed class MatchBoard : IDisposable
 
     private SceneObject _systemsObject = null!;
 
-    public MatchBoard(string text, MatchingRulesBase? rules = null, int seed = 7, float matchTimeout = 0.1f, Action<Context>? install = null)
+    public MatchBoard(string text, MatchingRulesBase? rules = null, int seed = 7, float matchTimeout = 0.1f, bool swapEnabled = true, Action<Context>? install = null)
     {
         Rules = rules ?? DefaultRules();
 
@@ -62,6 +62,7 @@ public sealed class MatchBoard : IDisposable
                 Match.DefaultImpactType = Hit;
                 Match.MatchTimeout = matchTimeout;
                 Swap = systems.AddComponent<SwapSystem>();
+                Swap.IsSwapEnabled = swapEnabled;
                 Combination = systems.AddComponent<CombinationSystem>();
                 _systemsObject = systems;
             });
@@ -152,6 +153,14 @@ public sealed class MatchBoard : IDisposable
     {
         Swap.SwapChips(Board.Cell(x, y), direction);
         Watchdog.Settle();
+    }
+
+    /// <summary>A chip of the letter that takes the match hit, in no cell yet.</summary>
+    public ChipComponent NewChip(char letter)
+    {
+        var chip = Board.Chip(letter);
+        Accept(chip);
+        return chip;
     }
 
     public void Dispose() => Board.Dispose();

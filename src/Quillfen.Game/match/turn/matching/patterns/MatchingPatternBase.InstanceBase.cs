@@ -38,11 +38,28 @@ public abstract partial class MatchingPatternBase
 
         public abstract MatchData? FindMatch(Vector2Int position, ChipComponent chip, ChipTag color, bool isInCurrentZone);
 
-        /// <summary>A plain match, or a special one when the pattern has a template, made through the instantiator.</summary>
-        internal MatchData CreateRecord(Vector2Int pivot) =>
-            Asset.Prefab is { } prefab
-                ? Instantiator.InstantiateObject(new MatchDataSpecial(pivot, prefab))
-                : new MatchDataCommon(pivot);
+        /// <summary>The record a walk fills; plain until the walk is accepted (see <see cref="Accept"/>).</summary>
+        internal static MatchData CreateRecord(Vector2Int pivot) => new MatchDataCommon(pivot);
+
+        /// <summary>
+        /// The accepted record: a special one when the pattern has a template, made through the instantiator only now,
+        /// so that the many walks a board search rejects cost no injection.
+        /// </summary>
+        internal MatchData Accept(MatchData record)
+        {
+            if (Asset.Prefab is not { } prefab)
+            {
+                return record;
+            }
+
+            var special = new MatchDataSpecial(record.Pivot, prefab) { MatchColor = record.MatchColor };
+            for (var i = 1; i < record.Count; i++)
+            {
+                special.AddPosition(record.Positions[i]);
+            }
+
+            return Instantiator.InstantiateObject(special);
+        }
 
         internal bool IsMatch(Vector2Int position, ChipTag color, bool isInCurrentZone) =>
             Grid.GetCell(position, isInCurrentZone) is { } cell && MatchSystem.IsValidChip(cell.Chip, color);

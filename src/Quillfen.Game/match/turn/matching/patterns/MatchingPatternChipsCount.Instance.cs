@@ -42,7 +42,7 @@ public sealed partial class MatchingPatternChipsCount
                 }
             }
 
-            return match.Count < Asset.RequiredMatchChipsCount ? null : match;
+            return match.Count < Asset.RequiredMatchChipsCount ? null : Accept(match);
         }
     }
 }

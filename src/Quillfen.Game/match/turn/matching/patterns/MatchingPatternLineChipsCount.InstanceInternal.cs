@@ -50,7 +50,7 @@ public sealed partial class MatchingPatternLineChipsCount
                 }
             }
 
-            return isLongEnough ? match : null;
+            return isLongEnough ? Accept(match) : null;
         }
     }
 }

@@ -75,7 +75,7 @@ public sealed partial class MatchingPatternSquare
                 }
             }
 
-            return match;
+            return Accept(match);
         }
     }
 }

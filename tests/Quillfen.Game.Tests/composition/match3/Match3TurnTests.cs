@@ -1,0 +1,42 @@
+using Quillfen.Core.Synchronization.Shared;
+using Quillfen.Match;
+using Quillfen.Match.Matching;
+using Quillfen.Match.Matching.Matches;
+using Quillfen.Match.Swap;
+using Quillfen.Testing;
+
+namespace Quillfen.Game.Tests.Composition.Match3;
+
+/// <summary>The turn engine in the game's match-3 scene: a player's swap on a built level.</summary>
+public sealed class Match3TurnTests
+{
+    [Fact]
+    public void A_swap_that_completes_a_line_on_the_built_level_is_matched_and_consumed()
+    {
+        using var run = Match3Run.OfContent("Plain9x9");
+        run.Load();
+        var container = run.Context.Container;
+        var swaps = container.Resolve<SwapSystem>();
+        var matcher = container.Resolve<MatchSystem>();
+        Assert.Equal(new SwapSystem.ISwapHandler[] { matcher, container.Resolve<CombinationSystem>() }, swaps.Handlers);
+        var watchdog = SoftLockWatchdog.ForGrid(run.Host, run.Grid).Watch("match system", () => matcher.IsStable ? [] : ["pending"]);
+        watchdog.Settle();
+
+        // The level's rows repeat the colours in a diagonal pattern and leave no move; two red chips are brought next
+        // to the bottom-left red one, the second a swap away.
+        Assert.False(swaps.HasPossibleMove());
+        run.Cell(1, 0).SwapChipsSilently(run.Cell(4, 1));
+        run.Cell(2, 1).SwapChipsSilently(run.Cell(2, 2));
+        Assert.True(swaps.HasPossibleMove());
+
+        var consumed = new List<MatchData>();
+        matcher.MatchEndConsume += consumed.Add;
+        swaps.SwapChips(run.Cell(2, 1), Direction.Down);
+        watchdog.Settle();
+
+        var match = Assert.Single(consumed);
+        Assert.Equal(new[] { new Vector2Int(2, 0), new Vector2Int(0, 0), new Vector2Int(1, 0) }, match.Positions);
+        Assert.All(match.Positions, p => Assert.Null(run.Cell(p.X, p.Y).Chip));
+        run.Host.AssertNoErrors();
+    }
+}

@@ -1,0 +1,222 @@
+using Quillfen.Core.Synchronization.Shared;
+using Quillfen.Foundation.Containers;
+using Quillfen.Match;
+using Quillfen.Match.Board.Chips;
+using Quillfen.Match.Matching.Matches;
+
+namespace Quillfen.Game.Tests.Match.Turn.Matching;
+
+/// <summary>Pending matches on a fixed frame step: when they are consumed, how they merge, and the cascades the system watches for.</summary>
+public sealed class MatchSystemTests
+{
+    [Theory]
+    [InlineData(0, 1)]
+    [InlineData(1, 1)]
+    [InlineData(2, 2)]
+    public void A_pending_match_is_consumed_in_the_late_pass_its_timeout_runs_out(int timeoutFrames, int consumedAtFrame)
+    {
+        using var match = new MatchBoard("R R R\nG B Y");
+        match.Host.Step(2);
+        var frame = (float)match.Host.World.Time.DeltaTime;
+        Assert.True(frame > 0f);
+        match.Match.MatchTimeout = frame * timeoutFrames;
+
+        match.Match.TryConsumeMatch(new Vector2Int(0, 1), true);
+        Assert.False(match.Match.IsStable);
+        Assert.False(match.Board.Cell(0, 1).IsStable);
+        Assert.True(match.Board.Cell(0, 1).Chip!.WillBeConsumed);
+
+        var frames = 0;
+        while (!match.Events.Exists(e => e.StartsWith("start", StringComparison.Ordinal)))
+        {
+            match.Host.Step();
+            frames++;
+            Assert.True(frames <= 20, "never consumed");
+        }
+
+        Assert.Equal(consumedAtFrame, frames);
+        match.Watchdog.Settle();
+        Assert.Equal(". . .\nG B Y", match.Text());
+        Assert.True(match.Match.IsStable);
+    }
+
+    [Fact]
+    public void Of_two_pending_matches_expiring_together_the_older_goes_first_and_the_other_a_frame_later_unaged()
+    {
+        using var match = new MatchBoard("R R R\nG B Y\nB B B", matchTimeout: 0f);
+        match.Match.TryConsumeMatch(new Vector2Int(0, 2), true);
+        match.Match.TryConsumeMatch(new Vector2Int(0, 0), true);
+        Assert.Equal(2, match.Match.PendingMatches.Count);
+
+        match.Host.Step();
+        Assert.Equal(". . .\nG B Y\nB B B", match.Text());
+        Assert.Single(match.Match.PendingMatches);
+        Assert.Equal(0f, match.Match.PendingMatches[0].Timeout);
+
+        match.Host.Step();
+        Assert.Equal(". . .\nG B Y\n. . .", match.Text());
+        match.Watchdog.Settle();
+        match.Host.AssertNoErrors();
+    }
+
+    [Fact]
+    public void A_fourth_chip_next_to_a_pending_three_replaces_it_with_the_longer_match_and_restarts_the_timer()
+    {
+        using var match = new MatchBoard("R R R G\nB Y B Y");
+        match.Host.Step();
+        match.Match.TryConsumeMatch(new Vector2Int(1, 1), true);
+        var oldImpacts = match.Match.PendingMatches[0].Impacts.ToList();
+        match.Host.Step();
+        Assert.True(match.Match.PendingMatches[0].Timeout < match.Match.MatchTimeout);
+
+        match.Board.Cell(3, 1).Chip!.DestroyChip(true);
+        match.Board.Cell(3, 1).Chip = match.NewChip('R');
+        match.Match.TryConsumeMatch(new Vector2Int(3, 1), true);
+
+        var pending = Assert.Single(match.Match.PendingMatches);
+        Assert.Equal("(3,1) (0,1) (1,1) (2,1)", MatchBoard.Describe(pending.Match));
+        Assert.Equal(match.Match.MatchTimeout, pending.Timeout);
+        Assert.All(oldImpacts, i => Assert.Equal(Quillfen.Match.Board.Impacts.Impact.ExecutionState.Cancelled, i.State));
+        Assert.All(pending.Impacts, i => Assert.Equal(Quillfen.Match.Board.Impacts.Impact.ExecutionState.Began, i.State));
+        Assert.Equal(new[] { "performed (1,1) (0,1) (2,1)", "performed (3,1) (0,1) (1,1) (2,1)" }, match.Events);
+
+        match.Watchdog.Settle();
+        Assert.Equal(". . . .\nB Y B Y", match.Text());
+        match.Host.AssertNoErrors();
+    }
+
+    [Fact]
+    public void A_match_overlapping_two_pending_ones_cancels_both_and_stands_alone()
+    {
+        using var match = new MatchBoard("R R R\nG B Y\nR R R");
+        match.Match.TryConsumeMatch(new Vector2Int(1, 2), true);
+        match.Match.TryConsumeMatch(new Vector2Int(1, 0), true);
+        var first = match.Match.PendingMatches[0];
+        var second = match.Match.PendingMatches[1];
+
+        match.Board.Cell(0, 1).Chip!.DestroyChip(true);
+        match.Board.Cell(0, 1).Chip = match.NewChip('R');
+        match.Match.TryConsumeMatch(new Vector2Int(0, 1), true);
+
+        var pending = Assert.Single(match.Match.PendingMatches);
+        Assert.Null(first.Match);
+        Assert.Null(second.Match);
+        Assert.Equal(7, pending.Match!.Count);
+        match.Watchdog.Settle();
+        Assert.Equal(". . .\n. B Y\n. . .", match.Text());
+    }
+
+    [Fact]
+    public void A_chip_that_settles_into_a_line_is_matched_by_the_late_pass_but_not_with_automatic_matching_off()
+    {
+        using var on = new MatchBoard("R R . G\nB Y B Y");
+        on.Board.Cell(2, 1).Chip = on.NewChip('R');
+        on.Watchdog.Settle();
+        Assert.Equal(". . . G\nB Y B Y", on.Text());
+
+        var rules = MatchBoard.DefaultRules();
+        rules.IsAutomatchingEnabled = false;
+        using var off = new MatchBoard("R R . G\nB Y B Y", rules);
+        off.Board.Cell(2, 1).Chip = off.NewChip('R');
+        off.Watchdog.Settle();
+        Assert.Equal("R R R G\nB Y B Y", off.Text());
+        Assert.False(off.Match.HasMatches);
+        Assert.True(on.Match.IsStable);
+    }
+
+    [Fact]
+    public void Consume_events_go_to_the_subscribers_there_were_when_the_match_became_pending()
+    {
+        using var match = new MatchBoard("R R R");
+        match.Match.TryConsumeMatch(new Vector2Int(0, 0), true);
+        var late = new List<MatchData>();
+        match.Match.MatchStartConsume += late.Add;
+        match.Watchdog.Settle();
+
+        Assert.Empty(late);
+        Assert.Contains("start (0,0) (1,0) (2,0)", match.Events);
+    }
+
+    [Fact]
+    public void An_impact_cancelled_by_someone_else_is_dropped_from_its_pending_match()
+    {
+        // Without automatic matching the cell that settles again is not matched anew.
+        var rules = MatchBoard.DefaultRules();
+        rules.IsAutomatchingEnabled = false;
+        using var match = new MatchBoard("R R R", rules);
+        match.Match.TryConsumeMatch(new Vector2Int(0, 0), true);
+        var pending = match.Match.PendingMatches[0];
+        pending.Impacts[1].Cancel();
+
+        Assert.Equal(2, pending.Impacts.Count);
+        match.Watchdog.Settle();
+        Assert.Equal(". R .", match.Text());
+    }
+
+    [Fact]
+    public void A_square_whose_pivot_chip_survives_puts_the_special_chip_where_the_seeded_draw_says_and_replays_it()
+    {
+        string Play(int seed)
+        {
+            using var match = new MatchBoard("B G Y\nR R B\nR B R", seed: seed);
+            var sturdy = match.Board.Cell(2, 0).Chip!;
+            sturdy.HealthController!.MaxHealth = 2;
+            sturdy.HealthController.Init();
+            match.SwapAndSettle(2, 0, Direction.Left);
+            match.Host.AssertNoErrors();
+            return match.Text() + "|" + string.Join("|", match.Events.Where(e => e.StartsWith("special", StringComparison.Ordinal)));
+        }
+
+        var results = Enumerable.Range(1, 12).Select(Play).ToList();
+        Assert.Equal(results, Enumerable.Range(1, 12).Select(Play).ToList());
+
+        // The surviving chip keeps its cell; the special chip lands in another cell of the square.
+        Assert.All(results, r => Assert.DoesNotContain("special F at (1,0)", r));
+        Assert.True(results.Distinct().Count() > 1, "the draw never changed the cell: " + string.Join("; ", results));
+    }
+
+    [Fact]
+    public void A_second_special_match_on_a_pivot_chip_still_pending_logs_and_is_consumed_plainly()
+    {
+        using var match = new MatchBoard("R R\nR R");
+        var pivot = match.Board.Cell(0, 0).Chip!;
+        match.Match.PendingSpecialChips[pivot] = match.NewChip('F');
+        match.Match.TryConsumeMatch(new Vector2Int(0, 0), false);
+
+        match.Host.AssertError("Preparing special match");
+        Assert.DoesNotContain(match.Events, e => e.StartsWith("special", StringComparison.Ordinal));
+        match.Match.PendingSpecialChips.Clear();
+        match.Watchdog.Settle();
+        Assert.Equal(". .\n. .", match.Text());
+    }
+
+    [Fact]
+    public void Every_match_of_the_board_is_listed_once_and_kept_for_the_rest_of_a_search()
+    {
+        using var match = new MatchBoard("R R R G\nB Y G Y\nB Y G B\nB G G R");
+        var cache = new DataCache();
+        var all = match.Match.FindAllMatches(cache);
+
+        Assert.Equal(new[] { "(0,0) (0,1) (0,2)", "(2,0) (2,1) (2,2)", "(0,3) (1,3) (2,3)" }.OrderBy(s => s), all.Select(MatchBoard.Describe).OrderBy(s => s));
+        Assert.Same(all, match.Match.FindAllMatches(cache));
+        Assert.NotSame(all, match.Match.FindAllMatches(new DataCache()));
+    }
+
+    [Fact]
+    public void A_search_started_while_another_walks_gets_its_own_answer()
+    {
+        // A validator runs between pattern walks; it searches the board again in the middle of the outer search.
+        using var match = new MatchBoard("R R\nR R\nG G\nG G");
+        var inner = new List<string>();
+        var outer = match.Match.FindMatch(
+            m =>
+            {
+                inner.Add(MatchBoard.Describe(match.Match.FindMatch(new Vector2Int(0, 0), true)));
+                return m.Pivot.Y == 2;
+            },
+            true);
+
+        Assert.Equal("(0,2) (1,2) (1,3) (0,3)", MatchBoard.Describe(outer));
+        Assert.All(inner, s => Assert.Equal("(0,0) (1,0) (1,1) (0,1)", s));
+    }
+}
