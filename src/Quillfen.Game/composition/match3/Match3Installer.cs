@@ -16,6 +16,9 @@ using Quillfen.Match.Levels.Building;
 using Quillfen.Match.Levels.Start;
 using Quillfen.Match.Matching;
 using Quillfen.Match.Mechanics.Spreading;
+using Quillfen.Match.MoveWeight;
+using Quillfen.Match.PlayerActions;
+using Quillfen.Match.PlayerActions.Weight;
 using Quillfen.Match.Swap;
 using Quillfen.Match.View.Chips;
 
@@ -61,6 +64,9 @@ public sealed class Match3Installer : BaseSceneInstaller
     [Serialized]
     private LevelBuilderOriginsFactory? _originsFactory;
 
+    [Serialized]
+    private MoveWeightCalculator? _moveWeightCalculator;
+
     public ImpactType? Replace
     {
         get => _replace;
@@ -105,6 +111,12 @@ public sealed class Match3Installer : BaseSceneInstaller
         set => _originsFactory = value;
     }
 
+    public MoveWeightCalculator? MoveWeightCalculator
+    {
+        get => _moveWeightCalculator;
+        set => _moveWeightCalculator = value;
+    }
+
     protected override void Declare(Roster roster)
     {
         base.Declare(roster);
@@ -117,14 +129,19 @@ public sealed class Match3Installer : BaseSceneInstaller
         roster.Bind(c => c.BindSceneComponent<IGameObjectPoolSystem>());
         roster.Bind(c => c.BindInstance<LevelBuilderOriginsFactory>(Required(_originsFactory, nameof(_originsFactory))));
         roster.Service<LevelBuilder>();
-        roster.Service<GravitySystem>();
         roster.Service<SwapSystem>();
         roster.Service<MatchSystem>();
+        roster.Service<GravitySystem>();
         roster.Service<CombinationSystem>();
         roster.Service<ChipConsumptionDispatcher>();
         roster.Service<FieldStabilizationSystem>();
+        roster.Service<AutoHintSystem>();
         roster.Service<ImpactSystem>();
         roster.Service<SpreadingSystem>();
+        roster.Bind(c => c.BindInstance<MoveWeightCalculator>(Required(_moveWeightCalculator, nameof(_moveWeightCalculator))));
+        roster.Service<ChipImpactWeightCalculator>();
+        roster.Service<CellImpactWeightCalculator>();
+        roster.Service<ImpactWeightSystem>();
         roster.Bind(c => c.BindInstance<ChipTagContainer>(Required(_chipTagContainer, nameof(_chipTagContainer))));
         roster.Bind(c => c.BindInstance<SceneObject>(Required(_requirementHelpersContainer, nameof(_requirementHelpersContainer)), RequirementHelpersContainerId));
         roster.Service<GridSystem>();
@@ -138,6 +155,7 @@ public sealed class Match3Installer : BaseSceneInstaller
         roster.Service<TransformLookupContextRegistrator>();
         roster.Service<CommandExecutionQueue>();
         roster.Bind(c => c.BindNewInstance<ICommandExecutorProvider, CommandQueueExecutorProvider>());
+        roster.Bind(c => c.BindNewInstance<PlayerActionCollector>());
     }
 
     private T Required<T>(T? reference, string field)

@@ -11,6 +11,9 @@ using Quillfen.Match.Grid;
 using Quillfen.Match.Levels.Building;
 using Quillfen.Match.Matching;
 using Quillfen.Match.Matching.Rules;
+using Quillfen.Match.MoveWeight;
+using Quillfen.Match.PlayerActions.ChipSwap;
+using Quillfen.Match.PlayerActions.ChipTap;
 
 namespace Quillfen.Match3;
 
@@ -28,6 +31,7 @@ public static class Match3Scene
     public const string ControlsFolder = "match/controls/";
     public const string RegimeSettingsPath = "match/regimes/Usual";
     public const string MatchingRulesPath = "match/matching/rules/Match3";
+    public const string AutoHintSettingsPath = "match/hints/AutoHint";
 
     /// <summary>Every cell and chip of a level is a run-time object of the scene, a few hundred on a large board.</summary>
     public const int RuntimeDisposablesCapacity = 1024;
@@ -75,6 +79,9 @@ public static class Match3Scene
         matcher.Rules = world.Assets.Load<MatchingRulesBase>(MatchingRulesPath);
         matcher.DefaultImpactType = world.Assets.Load<ImpactType>(ImpactTypesFolder + "Match");
 
+        world.Assets.Load<AutoHintSettings>(AutoHintSettingsPath).ApplyTo(main.GetComponentInChildren<AutoHintSystem>(includeInactive: true)!);
+        installer.MoveWeightCalculator = new SceneObject(nameof(MoveWeightCalculator), main.Transform).AddComponent<MoveWeightCalculator>();
+
         main.GetComponentInChildren<FieldStabilizationSystem>(includeInactive: true)!.GameMode =
             world.Assets.Load<GameControlsMode>(ControlsFolder + "Match3Stable");
 
@@ -86,6 +93,9 @@ public static class Match3Scene
         // Components nothing resolves: they act on their own once the scene runs.
         new SceneObject(nameof(GridSystemStabilizationVerifier), main.Transform).AddComponent<GridSystemStabilizationVerifier>();
         new SceneObject(nameof(ChipImpactTypesSystem), main.Transform).AddComponent<ChipImpactTypesSystem>();
+        var providers = new SceneObject("PlayerActionProviders", main.Transform);
+        providers.AddComponent<ChipSwapPlayerActionProvider>();
+        providers.AddComponent<ChipTapPlayerActionProvider>();
         new SceneObject(nameof(GameRegimeSystem), main.Transform).AddComponent<GameRegimeSystem>().Settings =
             world.Assets.Load<GameRegimeSettings>(RegimeSettingsPath);
         return installer;
