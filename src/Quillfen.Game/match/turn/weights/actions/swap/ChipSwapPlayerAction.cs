@@ -47,7 +47,7 @@ public sealed class ChipSwapPlayerAction : BaseChipPlayerAction, IInjectable
         ArgumentNullException.ThrowIfNull(container);
         _swapSystem = container.Resolve<SwapSystem>();
         _instantiator = container.Resolve<Instantiator>();
-        _commandExecutorProvider = container.Resolve<ICommandExecutorProvider>();
+        _commandExecutorProvider = container.ResolveOptional<ICommandExecutorProvider>();
         _moveWeightCalculator = container.Resolve<MoveWeightCalculator>();
     }
 
