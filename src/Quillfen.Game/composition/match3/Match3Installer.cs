@@ -5,6 +5,7 @@ using Quillfen.Foundation.Random;
 using Quillfen.Frame.Injection;
 using Quillfen.Frame.Mechanisms;
 using Quillfen.Match;
+using Quillfen.Match.Analytics;
 using Quillfen.Match.Board.Chips;
 using Quillfen.Match.Board.Consumption;
 using Quillfen.Match.Board.Impacts;
@@ -19,6 +20,7 @@ using Quillfen.Match.Mechanics.Spreading;
 using Quillfen.Match.MoveWeight;
 using Quillfen.Match.PlayerActions;
 using Quillfen.Match.PlayerActions.Weight;
+using Quillfen.Match.Shuffle;
 using Quillfen.Match.Swap;
 using Quillfen.Match.View.Chips;
 
@@ -135,6 +137,8 @@ public sealed class Match3Installer : BaseSceneInstaller
         roster.Service<CombinationSystem>();
         roster.Service<ChipConsumptionDispatcher>();
         roster.Service<FieldStabilizationSystem>();
+        roster.Service<ShuffleSystem>();
+        roster.Bind(c => c.BindSceneComponent<IStartFillShuffle>());
         roster.Service<AutoHintSystem>();
         roster.Service<ImpactSystem>();
         roster.Service<SpreadingSystem>();
@@ -149,6 +153,7 @@ public sealed class Match3Installer : BaseSceneInstaller
         roster.Service<GenerationSystem>();
         roster.Service<LevelRoot>();
         roster.Service<GameObjectPoolController>();
+        roster.Service<ShuffleCounter>();
         roster.Bind(c => c.BindInstance<SaveGroup>(Required(SceneObject.GetComponent<SaveGroup>(), "the SaveGroup on its own object")));
         roster.Service<ICustomRandom, LevelRandom>(RandomId);
         roster.Service<LevelStartNotifier>();

@@ -14,6 +14,8 @@ using Quillfen.Match.Matching.Rules;
 using Quillfen.Match.MoveWeight;
 using Quillfen.Match.PlayerActions.ChipSwap;
 using Quillfen.Match.PlayerActions.ChipTap;
+using Quillfen.Match.Shuffle;
+using Quillfen.Match.Shuffle.Rules;
 
 namespace Quillfen.Match3;
 
@@ -30,6 +32,7 @@ public static class Match3Scene
     public const string RequirementHelpersContainerName = "RequirementHelpersContainer";
     public const string ControlsFolder = "match/controls/";
     public const string RegimeSettingsPath = "match/regimes/Usual";
+    public const string ShuffleRulesPath = "match/shuffle/Match3Rules";
     public const string MatchingRulesPath = "match/matching/rules/Match3";
     public const string AutoHintSettingsPath = "match/hints/AutoHint";
 
@@ -84,6 +87,9 @@ public static class Match3Scene
 
         main.GetComponentInChildren<FieldStabilizationSystem>(includeInactive: true)!.GameMode =
             world.Assets.Load<GameControlsMode>(ControlsFolder + "Match3Stable");
+
+        main.GetComponentInChildren<ShuffleSystem>(includeInactive: true)!.CurrentShuffleRules =
+            world.Assets.Load<ShuffleMatch3Rules>(ShuffleRulesPath);
 
         // The scene's own controls context is pushed first, so that the turn clock takes it as the board's.
         var controls = new SceneObject(nameof(GameControlsContextHandler), main.Transform);

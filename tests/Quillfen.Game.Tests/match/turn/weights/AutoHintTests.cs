@@ -73,7 +73,7 @@ public sealed class AutoHintTests
 
         Assert.True(hint.Chip == cells[1].Chip);
         Assert.Equal(Direction.None, hint.Direction);
-        Assert.Equal(new[] { cells[0].Chip, cells[2].Chip }, hint.MatchChips);
+        Assert.Equal(new[] { cells[0].Chip!, cells[2].Chip! }, hint.MatchChips);
     }
 
     [Fact]
@@ -87,7 +87,7 @@ public sealed class AutoHintTests
 
         Assert.True(hint.Chip == source.Chip);
         Assert.Equal(Direction.Right, hint.Direction);
-        Assert.Equal(new[] { target.Chip }, hint.MatchChips);
+        Assert.Equal(new[] { target.Chip! }, hint.MatchChips);
     }
 
     [Fact]

@@ -34,7 +34,7 @@ public sealed class PlayerActionsTests
         var swap = Assert.Single(board.Collect<ChipSwapPlayerAction>(sort: true));
 
         Assert.Equal("(0,0) Right", WeightsBoard.Describe(swap));
-        Assert.Equal(new Vector2Int(1, 0), swap.Source!.GridPosition);
+        Assert.Equal(new Vector2Int(1, 0), swap.Source.GridPosition);
         Assert.Equal(3, swap.SourceMatch.Count);
         Assert.Equal(3, swap.TargetMatch.Count);
         // Each list holds the chip that moves into it: the source's chip matches at the target's place.
@@ -54,7 +54,7 @@ public sealed class PlayerActionsTests
         var found = board.Collect<ChipSwapPlayerAction>(sort: false);
 
         Assert.True(found.Count > 2, string.Join(", ", found.Select(WeightsBoard.Describe)));
-        var keys = found.Select(a => (a.Target!.GridPosition.X, a.Target.GridPosition.Y, AutoHintSystem.GetDirection(a.Target, a.Source) == Direction.Up ? 1 : 0)).ToList();
+        var keys = found.Select(a => (a.Target.GridPosition.X, a.Target.GridPosition.Y, AutoHintSystem.GetDirection(a.Target, a.Source) == Direction.Up ? 1 : 0)).ToList();
         Assert.Equal(keys.OrderBy(k => k.X).ThenBy(k => k.Y).ThenBy(k => k.Item3).ToList(), keys);
         Assert.All(found, a => Assert.Contains(AutoHintSystem.GetDirection(a.Target, a.Source), new[] { Direction.Right, Direction.Up }));
         Assert.Equal(before, board.Match.Text());

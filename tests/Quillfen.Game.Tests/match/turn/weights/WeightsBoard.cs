@@ -30,8 +30,9 @@ public sealed class WeightsBoard : IDisposable
                 c.BindSceneComponent<AutoHintSystem>();
                 c.BindNewInstance<PlayerActionCollector>();
             },
-            compose: systems =>
+            compose: () =>
             {
+                var systems = new SceneObject("WeightSystems");
                 Calculator = systems.AddComponent<MoveWeightCalculator>();
                 systems.AddComponent<ChipImpactWeightCalculator>();
                 systems.AddComponent<CellImpactWeightCalculator>();
@@ -65,7 +66,7 @@ public sealed class WeightsBoard : IDisposable
 
     /// <summary>A swap action as "(x,y) Right": its starting cell (the target) and where its chip goes.</summary>
     public static string Describe(ChipSwapPlayerAction swap) =>
-        MatchBoard.Format(swap.Target!.GridPosition) + " " + AutoHintSystem.GetDirection(swap.Target, swap.Source);
+        MatchBoard.Format(swap.Target.GridPosition) + " " + AutoHintSystem.GetDirection(swap.Target, swap.Source);
 
     public void Dispose() => Match.Dispose();
 }

@@ -13,6 +13,10 @@ public sealed partial class MatchingRulesMatch3
     {
         private readonly List<MatchingPatternBase.IInstance> _matchingPatterns = new();
 
+        // Every line of two or more and every square through a chip takes in a side neighbour of its colour; while
+        // the patterns are of the kinds that look for nothing else, a chip without one is answered at once.
+        private bool _needsSideNeighbour;
+
         public InstanceInternal(MatchingRulesMatch3 asset)
             : base(asset)
         {
@@ -28,6 +32,8 @@ public sealed partial class MatchingRulesMatch3
                 }
             }
 
+            _needsSideNeighbour = _matchingPatterns.TrueForAll(p =>
+                p is MatchingPatternChipsCount.Instance or MatchingPatternLineChipsCount.InstanceInternal or MatchingPatternSquare.InstanceInternal);
             if (GenerationSystem is not null)
             {
                 GenerationSystem.FieldGenerated += TryConsumeMatchesInCurrentZone;
@@ -60,6 +66,11 @@ public sealed partial class MatchingRulesMatch3
 
         public override MatchData? FindMatch(Vector2Int position, ChipComponent chip, ChipTag color, bool isInCurrentZone)
         {
+            if (_needsSideNeighbour && Asset.MinMatchLength >= 2 && !HasSideNeighbour(chip, color, isInCurrentZone))
+            {
+                return null;
+            }
+
             foreach (var pattern in _matchingPatterns)
             {
                 if (pattern.FindMatch(position, chip, color, isInCurrentZone) is { } match)
@@ -106,14 +117,20 @@ public sealed partial class MatchingRulesMatch3
             return false;
         }
 
-        /// <summary>Each match once: cells already taken by a found match are not searched again.</summary>
+        /// <summary>
+        /// Each match once, searched from the even cells as <see cref="HasReadyMatches"/> is: every line and square
+        /// holds one, and a match found from it takes in every line through it. Cells a found match already holds are
+        /// not searched again.
+        /// </summary>
         public override List<MatchData> FindAllMatches(bool isInCurrentZone)
         {
             var matches = new List<MatchData>();
+            var width = Grid.Width;
+            var covered = new bool[width * Grid.Height];
             foreach (var cell in isInCurrentZone ? Grid.CellsInCurrentZone : Grid.Cells)
             {
                 var position = cell.GridPosition;
-                if (IsCovered(matches, position))
+                if (((position.X + position.Y) & 1) != 0 || covered[(position.Y * width) + position.X])
                 {
                     continue;
                 }
@@ -121,6 +138,13 @@ public sealed partial class MatchingRulesMatch3
                 if (MatchSystem.FindMatch(position, isInCurrentZone) is { } match)
                 {
                     matches.Add(match);
+                    foreach (var taken in match.Positions)
+                    {
+                        if (taken.X >= 0 && taken.X < width && taken.Y >= 0 && (taken.Y * width) + taken.X < covered.Length)
+                        {
+                            covered[(taken.Y * width) + taken.X] = true;
+                        }
+                    }
                 }
             }
 
@@ -136,17 +160,18 @@ public sealed partial class MatchingRulesMatch3
             }
         }
 
-        private static bool IsCovered(List<MatchData> matches, Vector2Int position)
+        private bool HasSideNeighbour(ChipComponent chip, ChipTag color, bool isInCurrentZone)
         {
-            foreach (var match in matches)
+            if (chip.Cell is not { } cell)
             {
-                if (match.ContainsPosition(position))
-                {
-                    return true;
-                }
+                return false;
             }
 
-            return false;
+            var p = cell.GridPosition;
+            return MatchSystem.IsValidChipAt(new Vector2Int(p.X + 1, p.Y), color, isInCurrentZone)
+                || MatchSystem.IsValidChipAt(new Vector2Int(p.X - 1, p.Y), color, isInCurrentZone)
+                || MatchSystem.IsValidChipAt(new Vector2Int(p.X, p.Y + 1), color, isInCurrentZone)
+                || MatchSystem.IsValidChipAt(new Vector2Int(p.X, p.Y - 1), color, isInCurrentZone);
         }
 
         private void OnChangedZone()

@@ -211,20 +211,20 @@ public sealed partial class AutoHintSystem : BaseBehaviour, IInjectable, IDispos
         if (s == 0 && t == 0)
         {
             // Two special chips that only combine.
-            if (swap.Source?.Chip is { } sourceChip)
+            if (swap.Source.Chip is { } sourceChip)
             {
-                var others = swap.Target?.Chip is { } targetChip ? new[] { targetChip } : Array.Empty<ChipComponent>();
+                var others = swap.Target.Chip is { } targetChip ? new[] { targetChip } : Array.Empty<ChipComponent>();
                 return new HintPlayerAction(sourceChip, others, GetDirection(swap.Source, swap.Target));
             }
 
-            return new HintPlayerAction(swap.Target?.Chip, Array.Empty<ChipComponent>(), GetDirection(swap.Target, swap.Source));
+            return new HintPlayerAction(swap.Target.Chip, Array.Empty<ChipComponent>(), GetDirection(swap.Target, swap.Source));
         }
 
         var targetMoves = s < t;
         var movingCell = targetMoves ? swap.Target : swap.Source;
         var otherCell = targetMoves ? swap.Source : swap.Target;
-        var moving = movingCell?.Chip;
-        var other = otherCell?.Chip;
+        var moving = movingCell.Chip;
+        var other = otherCell.Chip;
         var match = new List<ChipComponent>(targetMoves ? swap.TargetMatch : swap.SourceMatch);
         if (other is not null)
         {

@@ -22,20 +22,20 @@ public sealed class ChipSwapPlayerAction : BaseChipPlayerAction, IInjectable
     private ICommandExecutorProvider? _commandExecutorProvider;
     private MoveWeightCalculator? _moveWeightCalculator;
 
-    public ChipSwapPlayerAction(CellComponent? source, List<ChipComponent>? sourceMatch, CellComponent? target, List<ChipComponent>? targetMatch)
+    public ChipSwapPlayerAction(CellComponent source, List<ChipComponent>? sourceMatch, CellComponent target, List<ChipComponent>? targetMatch)
     {
-        Source = source;
+        Source = source ?? throw new ArgumentNullException(nameof(source));
         SourceMatch = sourceMatch ?? new List<ChipComponent>();
-        Target = target;
+        Target = target ?? throw new ArgumentNullException(nameof(target));
         TargetMatch = targetMatch ?? new List<ChipComponent>();
         _allInvolvedCells = new List<CellComponent>(SourceMatch.Count + TargetMatch.Count);
     }
 
-    public CellComponent? Source { get; }
+    public CellComponent Source { get; }
 
     public List<ChipComponent> SourceMatch { get; }
 
-    public CellComponent? Target { get; }
+    public CellComponent Target { get; }
 
     public List<ChipComponent> TargetMatch { get; }
 
@@ -48,13 +48,13 @@ public sealed class ChipSwapPlayerAction : BaseChipPlayerAction, IInjectable
         _swapSystem = container.Resolve<SwapSystem>();
         _instantiator = container.Resolve<Instantiator>();
         _commandExecutorProvider = container.ResolveOptional<ICommandExecutorProvider>();
-        _moveWeightCalculator = container.Resolve<MoveWeightCalculator>();
+        _moveWeightCalculator = container.ResolveOptional<MoveWeightCalculator>();
     }
 
     public override IEnumerator Execute()
     {
-        var source = Source ?? throw new InvalidOperationException("[ChipSwapPlayerAction] A swap without a source cell cannot be made.");
-        var target = Target ?? throw new InvalidOperationException("[ChipSwapPlayerAction] A swap without a target cell cannot be made.");
+        var source = Source;
+        var target = Target;
         var executor = _commandExecutorProvider?.CommandExecutor
             ?? throw new InvalidOperationException("[ChipSwapPlayerAction] The board has no command executor; the swap " + source.Name + " to " + target.Name + " is not made.");
         var direction = _swapSystem!.CalculateSwapDirection(target.Transform.Position - source.Transform.Position);
@@ -62,10 +62,12 @@ public sealed class ChipSwapPlayerAction : BaseChipPlayerAction, IInjectable
         yield break;
     }
 
+    public override string ToString() => "swap " + Source.GridPosition + " with " + Target.GridPosition;
+
     protected override float CalculateWeightInternal(DataCache dataCache)
     {
-        var calculator = _moveWeightCalculator ?? throw new InvalidOperationException("[ChipSwapPlayerAction] is rated before it was injected.");
+        var calculator = _moveWeightCalculator ?? throw new InvalidOperationException("[ChipSwapPlayerAction] is rated before it was injected, or the scene has no move weight calculator.");
         _allInvolvedCells.Clear();
-        return calculator.CalculateMatchingMove(SourceMatch, TargetMatch, Source?.Chip, Target?.Chip, _allInvolvedCells);
+        return calculator.CalculateMatchingMove(SourceMatch, TargetMatch, Source.Chip, Target.Chip, _allInvolvedCells);
     }
 }
