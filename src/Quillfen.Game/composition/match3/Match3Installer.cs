@@ -13,15 +13,19 @@ using Quillfen.Match.Board.Stabilization;
 using Quillfen.Match.ChipGeneration;
 using Quillfen.Match.Gravity;
 using Quillfen.Match.Grid;
+using Quillfen.Match.Input;
 using Quillfen.Match.Levels.Building;
 using Quillfen.Match.Levels.Start;
 using Quillfen.Match.Matching;
 using Quillfen.Match.Mechanics.Spreading;
 using Quillfen.Match.MoveWeight;
+using Quillfen.Match.Moving;
 using Quillfen.Match.PlayerActions;
+using Quillfen.Match.PlayerActions.ChipActivation;
 using Quillfen.Match.PlayerActions.Weight;
 using Quillfen.Match.Shuffle;
 using Quillfen.Match.Swap;
+using Quillfen.Match.TapMatch;
 using Quillfen.Match.View.Chips;
 
 namespace Quillfen.Match3;
@@ -132,6 +136,9 @@ public sealed class Match3Installer : BaseSceneInstaller
         roster.Bind(c => c.BindInstance<LevelBuilderOriginsFactory>(Required(_originsFactory, nameof(_originsFactory))));
         roster.Service<LevelBuilder>();
         roster.Service<SwapSystem>();
+        roster.Service<TapMatchSystem>();
+        roster.Service<ChainDragSystem>();
+        roster.Service<BaseTapInput, TapAndTapSwapInput>(input => input.SelectionPresenter = new SceneObject("Selection", input.Transform).AddComponent<TapAndTapSelectionPresenter>());
         roster.Service<MatchSystem>();
         roster.Service<GravitySystem>();
         roster.Service<CombinationSystem>();
@@ -140,6 +147,7 @@ public sealed class Match3Installer : BaseSceneInstaller
         roster.Service<ShuffleSystem>();
         roster.Bind(c => c.BindSceneComponent<IStartFillShuffle>());
         roster.Service<AutoHintSystem>();
+        roster.Service<MovesSystem>();
         roster.Service<ImpactSystem>();
         roster.Service<SpreadingSystem>();
         roster.Bind(c => c.BindInstance<MoveWeightCalculator>(Required(_moveWeightCalculator, nameof(_moveWeightCalculator))));
@@ -153,6 +161,7 @@ public sealed class Match3Installer : BaseSceneInstaller
         roster.Service<GenerationSystem>();
         roster.Service<LevelRoot>();
         roster.Service<GameObjectPoolController>();
+        roster.Service<AutomatchHandler>();
         roster.Service<ShuffleCounter>();
         roster.Bind(c => c.BindInstance<SaveGroup>(Required(SceneObject.GetComponent<SaveGroup>(), "the SaveGroup on its own object")));
         roster.Service<ICustomRandom, LevelRandom>(RandomId);
@@ -161,6 +170,7 @@ public sealed class Match3Installer : BaseSceneInstaller
         roster.Service<CommandExecutionQueue>();
         roster.Bind(c => c.BindNewInstance<ICommandExecutorProvider, CommandQueueExecutorProvider>());
         roster.Bind(c => c.BindNewInstance<PlayerActionCollector>());
+        roster.Service<ChipActivationPlayerActionProvider>();
     }
 
     private T Required<T>(T? reference, string field)

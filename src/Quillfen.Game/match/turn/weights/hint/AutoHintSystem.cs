@@ -7,6 +7,7 @@ using Quillfen.Match.Board.Cells;
 using Quillfen.Match.Board.Chips;
 using Quillfen.Match.Board.Stabilization;
 using Quillfen.Match.PlayerActions;
+using Quillfen.Match.PlayerActions.ChipActivation;
 using Quillfen.Match.PlayerActions.ChipSwap;
 using Quillfen.Match.PlayerActions.ChipTap;
 using Quillfen.Match.Swap;
@@ -170,9 +171,10 @@ public sealed partial class AutoHintSystem : BaseBehaviour, IInjectable, IDispos
         return Direction.None;
     }
 
-    /// <summary>The hint form of a candidate: a swap, a tap on a match (the tapped chip, as a chip to tap), or none.</summary>
+    /// <summary>The hint form of a candidate: an activation, a swap, a tap on a match (the tapped chip, as a chip to tap), or none.</summary>
     public static HintPlayerAction? CreateHint(BaseChipPlayerAction playerAction) => playerAction switch
     {
+        ChipActivationPlayerAction activation => new HintPlayerAction(activation.Chip, Array.Empty<ChipComponent>(), Direction.None),
         ChipSwapPlayerAction swap => CreateSwapHint(swap),
         ChipTapPlayerAction tap => CreateTapHint(tap),
         _ => null,
@@ -241,7 +243,7 @@ public sealed partial class AutoHintSystem : BaseBehaviour, IInjectable, IDispos
 
     private static HintPlayerAction CreateTapHint(ChipTapPlayerAction tap)
     {
-        var tapped = tap.Cell?.Chip;
+        var tapped = tap.Cell.Chip;
         var others = new List<ChipComponent>(tap.MatchedCells.Count);
         foreach (var cell in tap.MatchedCells)
         {

@@ -116,6 +116,36 @@ public sealed class MoveWeightCalculator : BaseBehaviour, IWeightCalculator, IIn
         return Calculate(_criteria) + CalculateDistanceBonus();
     }
 
+    /// <summary>Rates a special chip's activation: its activation impact and whatever that sets off in the zone.</summary>
+    public float CalculateActivationMove(ChipActivator activator, List<CellComponent> allInvolvedCells)
+    {
+        ArgumentNullException.ThrowIfNull(activator);
+        ArgumentNullException.ThrowIfNull(allInvolvedCells);
+        _matchChips.Clear();
+        _impacts.Clear();
+        if (activator.ChipPresenter?.Chip is { } chip)
+        {
+            _matchChips.Add(chip);
+        }
+
+        try
+        {
+            if (activator.ScheduleActivation() is { } impact)
+            {
+                _impacts.Add(impact);
+            }
+
+            CollectInvolvedCells(allInvolvedCells);
+            FillCriteria(allInvolvedCells);
+        }
+        finally
+        {
+            CancelImpacts();
+        }
+
+        return Calculate(_criteria) + CalculateDistanceBonus();
+    }
+
     /// <summary>The sum of the criteria's weights, in list order.</summary>
     public float Calculate(IList<IWeightCriterion> criteria)
     {

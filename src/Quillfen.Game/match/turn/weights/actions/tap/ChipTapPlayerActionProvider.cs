@@ -38,11 +38,16 @@ public sealed class ChipTapPlayerActionProvider : BaseChipPlayerActionProvider<C
             return false;
         }
 
+        var found = false;
         foreach (var match in matches)
         {
-            playerActions.Add(Instantiator.InstantiateObject(new ChipTapPlayerAction(GridSystem.GetCell(match.Pivot, false), GetMatchCells(match))));
+            if (GridSystem.GetCell(match.Pivot, false) is { } cell)
+            {
+                playerActions.Add(Instantiator.InstantiateObject(new ChipTapPlayerAction(cell, GetMatchCells(match))));
+                found = true;
+            }
         }
 
-        return true;
+        return found;
     }
 }
