@@ -5,7 +5,10 @@ using Quillfen.Match.Board.Stabilization;
 using Quillfen.Match.Matching;
 using Quillfen.Match.Matching.Matches;
 using Quillfen.Match.PlayerActions;
+using Quillfen.Match.PlayerActions.ChipActivation;
 using Quillfen.Match.PlayerActions.ChipSwap;
+using Quillfen.Match.View.Chips;
+using Quillfen.Engine;
 using Quillfen.Match.Swap;
 using Quillfen.Testing;
 
@@ -95,6 +98,54 @@ public sealed class Match3WeightsTests
         scene.Run.Host.AssertNoErrors();
     }
 
+    [Fact]
+    public void An_activatable_chip_is_a_move_rated_by_its_activation_hinted_as_a_chip_to_tap_and_carried_out_at_once()
+    {
+        using var scene = new PlayedLevel();
+        scene.Settle();
+        var cell = scene.Run.Cell(3, 3);
+        var chip = cell.Chip!;
+        var activations = Activatable(scene, cell);
+        var snapshot = Snapshot(scene.Run.Grid.Cells);
+
+        var actions = new List<BaseChipPlayerAction>();
+        Assert.True(scene.Collector.CollectPlayerActions<ChipActivationPlayerAction>(null, false));
+        scene.Collector.CollectPlayerActions(actions, false);
+        var activation = Assert.Single(actions.OfType<ChipActivationPlayerAction>());
+
+        // Its own activation hits the chip alone: one plain chip's weight.
+        Assert.Equal(1f, activation.CalculateWeight(new()));
+        Assert.Equal(new[] { cell }, activation.InvolvedCells);
+        Assert.Equal(snapshot, Snapshot(scene.Run.Grid.Cells));
+        var hint = AutoHintSystem.CreateHint(activation)!;
+        Assert.True(hint.Chip == chip);
+        Assert.Equal(Direction.None, hint.Direction);
+        Assert.Empty(hint.MatchChips);
+
+        Run(activation.Execute());
+        scene.Settle();
+        Assert.Equal(new[] { "3,3" }, activations);
+        Assert.True(cell.Chip != chip);
+        scene.Run.Host.AssertNoErrors();
+    }
+
+    // A special chip's view template carries the activator; here a plain chip is given one.
+    private static List<string> Activatable(PlayedLevel scene, CellComponent cell)
+    {
+        var view = new SceneObject(scene.Run.World, "View");
+        view.SetActive(false);
+        var presenter = view.AddComponent<ChipPresenter>();
+        var activator = view.AddComponent<ChipActivator>();
+        scene.Run.Context.Container.Inject(activator);
+        view.SetActive(true);
+        var chip = cell.Chip!;
+        chip.Presenter = presenter;
+        presenter.Chip = chip;
+        var activations = new List<string>();
+        activator.ChipActivated += p => activations.Add($"{p.X},{p.Y}");
+        return activations;
+    }
+
     private static List<string> Snapshot(IEnumerable<CellComponent> cells) =>
         cells.Select(c => c.GridPosition + " " + c.Chip?.SceneObject.Name + "#" + c.Chip?.GetHashCode() + " h" + c.Chip?.Health
             + " s" + c.ScheduledImpacts.Count + " i" + c.Chip?.WillBeImpacted + " at " + c.Chip?.Transform.Position + " in " + c.Chip?.Cell?.GridPosition)
@@ -150,8 +201,8 @@ public sealed class Match3WeightsTests
         }
 
         /// <summary>
-        /// The level's fill may leave no move, and the scene has no shuffle yet: two chips are exchanged silently,
-        /// the first pair that gives a move without making a ready match.
+        /// The level's start fill may leave no move, and the scene's shuffle does not act on this board in the test
+        /// host: two chips are exchanged silently, the first pair that gives a move without making a ready match.
         /// </summary>
         public bool EnsureMove()
         {
