@@ -37,6 +37,10 @@ public class RatePlayerActionsBenchmark
     private GameTestHost _host = null!;
     private PlayerActionCollector _collector = null!;
 
+    /// <summary>Whether the swap provider looks at swaps with the chips left in place.</summary>
+    [Params(false, true)]
+    public bool FakeSwaps { get; set; }
+
     /// <summary>How many moves the board offers.</summary>
     public int ActionsCount { get; private set; }
 
@@ -93,7 +97,7 @@ public class RatePlayerActionsBenchmark
                 new SceneObject("Combinations").AddComponent<CombinationSystem>();
                 new SceneObject("MoveWeight").AddComponent<MoveWeightCalculator>();
                 var providers = new SceneObject("Providers");
-                providers.AddComponent<ChipSwapPlayerActionProvider>();
+                providers.AddComponent<ChipSwapPlayerActionProvider>().SetFakeSwapsOptimizationEnabled(FakeSwaps);
                 providers.AddComponent<ChipTapPlayerActionProvider>();
             },
             LoadSceneMode.Single);
