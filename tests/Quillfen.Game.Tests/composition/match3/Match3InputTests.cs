@@ -3,6 +3,7 @@ using Quillfen.Foundation.Flow;
 using Quillfen.Frame.Injection;
 using Quillfen.Match;
 using Quillfen.Match.Board.Cells;
+using Quillfen.Match.Board.Chips;
 using Quillfen.Match.Input;
 using Quillfen.Match.Matching.Matches;
 using Quillfen.Match.Moving;
@@ -177,6 +178,32 @@ public sealed class Match3InputTests
         // The tap-and-tap input had selected the chip; its activation hit it and dropped the selection.
         Assert.Null(t.Run.Context.Container.Resolve<BaseTapInput>().SelectedCell);
         t.Run.Host.AssertNoErrors();
+    }
+
+    [Fact]
+    public void Gestures_on_an_empty_cell_or_on_a_chip_that_may_not_be_tapped_issue_nothing()
+    {
+        using var t = new TouchRun();
+        var single = t.Run.Context.Container.Resolve<Instantiator>().InstantiateComponentOnNewGameObject<SingleTapInput>();
+        var pair = t.Run.Context.Container.Resolve<BaseTapInput>();
+        var blocked = Activatable(t, t.Cell(5, 5));
+        t.Cell(5, 5).Chip!.StatusController.HandleBlock(true, BlockReasons.RollerShutter);
+        t.Cell(2, 6).Chip!.DestroyChip(isSilently: true);
+
+        t.Tap(t.Cell(5, 5));
+        t.Run.Host.Step(30);
+        t.Tap(t.Cell(2, 6));
+        t.Swipe(t.Cell(2, 6), 0f);
+        t.Run.Host.Step(30);
+
+        Assert.Null(single.SelectedCell);
+        Assert.Null(pair.SelectedCell);
+        Assert.Empty(blocked);
+        Assert.Empty(t.Requested);
+
+        t.Tap(t.Cell(5, 6));
+        Assert.Same(t.Cell(5, 6), single.SelectedCell);
+        Assert.Same(t.Cell(5, 6), pair.SelectedCell);
     }
 
     /// <summary>Gives the cell's chip a view with an activator, as a special chip's view template has; records the activations.</summary>
