@@ -22,10 +22,16 @@ public sealed class TouchRun : IDisposable
     /// <summary>Screen pixels the finger travels in one step of a swipe: past every recogniser's threshold at once.</summary>
     public const float SwipeLength = 40f;
 
-    public TouchRun(string level = "Plain9x9")
+    public const string NoMovesLevel = "NoMoves9x9";
+
+    /// <summary>
+    /// The default level is a plain board drawn without a single move, so that every move a test sees is one it
+    /// prepared; the shuffle, which would rearrange such a board, is switched off on it.
+    /// </summary>
+    public TouchRun(string level = NoMovesLevel)
     {
         Run = Match3Run.OfContent(level);
-        Run.Load();
+        Run.Load(isShuffleEnabled: level != NoMovesLevel);
         var centre = Run.Grid.GridToWorldF(new Vector2((Run.Grid.Width - 1) / 2f, (Run.Grid.Height - 1) / 2f));
         var camera = new SceneObject(World, "Camera");
         camera.Transform.Position = centre;
