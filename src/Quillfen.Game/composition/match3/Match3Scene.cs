@@ -103,7 +103,8 @@ public static class Match3Scene
         new SceneObject(nameof(DoubleTapInput), main.Transform).AddComponent<DoubleTapInput>();
         new SceneObject(nameof(ChipImpactTypesSystem), main.Transform).AddComponent<ChipImpactTypesSystem>();
         var providers = new SceneObject("PlayerActionProviders", main.Transform);
-        providers.AddComponent<ChipSwapPlayerActionProvider>();
+        // The look at a swap leaves the chips in their containers: the same answers in a fraction of the time.
+        providers.AddComponent<ChipSwapPlayerActionProvider>().SetFakeSwapsOptimizationEnabled(true);
         providers.AddComponent<ChipTapPlayerActionProvider>();
         new SceneObject(nameof(GameRegimeSystem), main.Transform).AddComponent<GameRegimeSystem>().Settings =
             world.Assets.Load<GameRegimeSettings>(RegimeSettingsPath);
