@@ -6,6 +6,7 @@ using Quillfen.Match.PlayerActions;
 using Quillfen.Match.PlayerActions.ChipSwap;
 using Quillfen.Match.PlayerActions.ChipTap;
 using Quillfen.Match.PlayerActions.Weight;
+using Quillfen.Match.Requirements;
 using Quillfen.Game.Tests.Match.Turn.Matching;
 
 namespace Quillfen.Game.Tests.Match.Turn.Weights;
@@ -16,13 +17,19 @@ namespace Quillfen.Game.Tests.Match.Turn.Weights;
 /// </summary>
 public sealed class WeightsBoard : IDisposable
 {
-    public WeightsBoard(string text, MatchingRulesBase? rules = null)
+    /// <param name="goals">The level's goals, when the test has some.</param>
+    public WeightsBoard(string text, MatchingRulesBase? rules = null, IGoalsSystem? goals = null)
     {
         Match = new MatchBoard(
             text,
             rules,
             install: c =>
             {
+                if (goals is not null)
+                {
+                    c.BindInstance<IGoalsSystem>(goals);
+                }
+
                 c.BindSceneComponent<MoveWeightCalculator>();
                 c.BindSceneComponent<ChipImpactWeightCalculator>();
                 c.BindSceneComponent<CellImpactWeightCalculator>();
