@@ -9,6 +9,7 @@ using Quillfen.Match.ChipGeneration.GenerationRules;
 using Quillfen.Match.ChipGeneration.PredefinedVariation;
 using Quillfen.Match.Grid;
 using Quillfen.Match.Levels.Building;
+using Quillfen.Match.MoveWeight;
 
 namespace Quillfen.Composition;
 
@@ -146,6 +147,7 @@ public static class BoardTemplates
         // The authored set, which copies carry; AddRange would only change the template's run-time tags.
         template.AddComponent<ChipTagsComponent>().Tags.AddRange(new ChipTagSet(true, [tag]));
         template.AddComponent<ChipComponent>().Settings = settings;
+        template.AddComponent<DefaultChipMoveWeightCriterion>();
         var healthController = template.AddComponent<HealthController>();
         healthController.MaxHealth = health;
 

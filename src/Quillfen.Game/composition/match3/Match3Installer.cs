@@ -18,8 +18,11 @@ using Quillfen.Match.Levels.Building;
 using Quillfen.Match.Levels.Start;
 using Quillfen.Match.Matching;
 using Quillfen.Match.Mechanics.Spreading;
+using Quillfen.Match.MoveWeight;
 using Quillfen.Match.Moving;
 using Quillfen.Match.PlayerActions;
+using Quillfen.Match.PlayerActions.ChipActivation;
+using Quillfen.Match.PlayerActions.Weight;
 using Quillfen.Match.Shuffle;
 using Quillfen.Match.Swap;
 using Quillfen.Match.TapMatch;
@@ -67,6 +70,9 @@ public sealed class Match3Installer : BaseSceneInstaller
     [Serialized]
     private LevelBuilderOriginsFactory? _originsFactory;
 
+    [Serialized]
+    private MoveWeightCalculator? _moveWeightCalculator;
+
     public ImpactType? Replace
     {
         get => _replace;
@@ -111,6 +117,12 @@ public sealed class Match3Installer : BaseSceneInstaller
         set => _originsFactory = value;
     }
 
+    public MoveWeightCalculator? MoveWeightCalculator
+    {
+        get => _moveWeightCalculator;
+        set => _moveWeightCalculator = value;
+    }
+
     protected override void Declare(Roster roster)
     {
         base.Declare(roster);
@@ -134,9 +146,14 @@ public sealed class Match3Installer : BaseSceneInstaller
         roster.Service<FieldStabilizationSystem>();
         roster.Service<ShuffleSystem>();
         roster.Bind(c => c.BindSceneComponent<IStartFillShuffle>());
+        roster.Service<AutoHintSystem>();
         roster.Service<MovesSystem>();
         roster.Service<ImpactSystem>();
         roster.Service<SpreadingSystem>();
+        roster.Bind(c => c.BindInstance<MoveWeightCalculator>(Required(_moveWeightCalculator, nameof(_moveWeightCalculator))));
+        roster.Service<ChipImpactWeightCalculator>();
+        roster.Service<CellImpactWeightCalculator>();
+        roster.Service<ImpactWeightSystem>();
         roster.Bind(c => c.BindInstance<ChipTagContainer>(Required(_chipTagContainer, nameof(_chipTagContainer))));
         roster.Bind(c => c.BindInstance<SceneObject>(Required(_requirementHelpersContainer, nameof(_requirementHelpersContainer)), RequirementHelpersContainerId));
         roster.Service<GridSystem>();
@@ -153,6 +170,7 @@ public sealed class Match3Installer : BaseSceneInstaller
         roster.Service<CommandExecutionQueue>();
         roster.Bind(c => c.BindNewInstance<ICommandExecutorProvider, CommandQueueExecutorProvider>());
         roster.Bind(c => c.BindNewInstance<PlayerActionCollector>());
+        roster.Service<ChipActivationPlayerActionProvider>();
     }
 
     private T Required<T>(T? reference, string field)

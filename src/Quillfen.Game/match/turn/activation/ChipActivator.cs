@@ -5,6 +5,7 @@ using Quillfen.Match.Board.Chips;
 using Quillfen.Match.Board.Impacts;
 using Quillfen.Match.Grid;
 using Quillfen.Match.Moving;
+using Quillfen.Match.PlayerActions.ChipActivation;
 using Quillfen.Match.View.Chips;
 
 namespace Quillfen.Match;
@@ -16,6 +17,7 @@ namespace Quillfen.Match;
 public sealed class ChipActivator : BaseBehaviour, IInjectable, IDisposable
 {
     private MovesSystem? _movesSystem;
+    private ChipActivationPlayerActionProvider? _playerActionProvider;
     private GridZoneSystem? _gridZoneSystem;
     private ChipComponent? _followedChip;
     private bool _isViewFollowed;
@@ -34,6 +36,7 @@ public sealed class ChipActivator : BaseBehaviour, IInjectable, IDisposable
     {
         ArgumentNullException.ThrowIfNull(container);
         _movesSystem = container.ResolveOptional<MovesSystem>();
+        _playerActionProvider = container.ResolveOptional<ChipActivationPlayerActionProvider>();
         _gridZoneSystem = container.ResolveOptional<GridZoneSystem>();
         ChipPresenter = GetComponent<ChipPresenter>();
     }
@@ -85,22 +88,29 @@ public sealed class ChipActivator : BaseBehaviour, IInjectable, IDisposable
             return;
         }
 
-        if (ChipPresenter?.Chip is not { } chip || _movesSystem is null)
+        if (ChipPresenter?.Chip is not { } chip)
         {
             return;
         }
 
+        // The activation move provider follows the same registration, so a blocked chip is offered as no move.
         if (chip.ContainerCell is not { } cell || chip.StatusController.IsBlocked || !cell.IsInCurrentActiveRect)
         {
-            _movesSystem.UnregisterChipActivator(this);
+            _movesSystem?.UnregisterChipActivator(this);
+            _playerActionProvider?.UnregisterChipActivator(this);
         }
         else
         {
-            _movesSystem.RegisterChipActivator(this);
+            _movesSystem?.RegisterChipActivator(this);
+            _playerActionProvider?.RegisterChipActivator(this);
         }
     }
 
-    public void Dispose() => _movesSystem?.UnregisterChipActivator(this);
+    public void Dispose()
+    {
+        _movesSystem?.UnregisterChipActivator(this);
+        _playerActionProvider?.UnregisterChipActivator(this);
+    }
 
     protected override void OnEnable()
     {

@@ -8,6 +8,9 @@ namespace Quillfen.Match.View.Chips;
 /// <summary>The view of one chip; view templates are pooled, and pools are matched to views by the view object's name.</summary>
 public class ChipPresenter : BaseBehaviour
 {
+    [Serialized]
+    private bool _isAnimatedInHint = true;
+
     private ChipComponent? _chip;
 
     /// <summary>The chip the view shows; views are reused, so it changes over the view's life.</summary>
@@ -25,6 +28,25 @@ public class ChipPresenter : BaseBehaviour
             _chip = value;
             PresentingChipChanged?.Invoke(value, previous);
         }
+    }
+
+    /// <summary>The view takes part in hint animations; a covering layer that does not lets the hint reach the chip below.</summary>
+    public bool IsAnimatedInHint
+    {
+        get => _isAnimatedInHint;
+        set => _isAnimatedInHint = value;
+    }
+
+    /// <summary>Sets the trigger on the view's animator when it runs a controller; whether it was set.</summary>
+    public bool SetTrigger(string triggerName)
+    {
+        if (GetComponent<Quillfen.Engine.Animation.Animator>() is not { IsActiveAndEnabled: true, Controller: not null } animator)
+        {
+            return false;
+        }
+
+        animator.SetTrigger(triggerName);
+        return true;
     }
 
     public DisposeNotifier? DisposeNotifier => GetComponent<DisposeNotifier>();

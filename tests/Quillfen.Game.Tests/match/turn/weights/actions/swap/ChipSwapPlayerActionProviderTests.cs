@@ -2,7 +2,7 @@ using Quillfen.Game.Tests.Match.Turn.Shuffle;
 using Quillfen.Match.PlayerActions;
 using Quillfen.Match.PlayerActions.ChipSwap;
 
-namespace Quillfen.Game.Tests.Match.Turn.Moves.Actions.Chipswap;
+namespace Quillfen.Game.Tests.Match.Turn.Weights.Actions.Swap;
 
 /// <summary>The swap moves the shuffle counts: found once per pair, with the matches each moving chip makes.</summary>
 public sealed class ChipSwapPlayerActionProviderTests
