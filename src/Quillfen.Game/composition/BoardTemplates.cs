@@ -1,6 +1,9 @@
 using Quillfen.Engine;
 using Quillfen.Match.Board.Cells;
 using Quillfen.Match.Board.Chips;
+using Quillfen.Match.ChipGeneration;
+using Quillfen.Match.ChipGeneration.GenerationRules;
+using Quillfen.Match.ChipGeneration.PredefinedVariation;
 using Quillfen.Match.Grid;
 using Quillfen.Match.Levels.Building;
 
@@ -17,6 +20,15 @@ public static class BoardTemplates
     public const string ChipPathPrefix = "match/templates/Chip";
     public const string StonePath = "match/templates/Stone";
     public const string GridZonePath = "match/templates/GridZone";
+    public const string GeneratorPath = "match/templates/Generator";
+    public const string BonusGeneratorPath = "match/templates/BonusGenerator";
+    public const string RandomRulePath = "match/templates/RandomChipGenerationRule";
+    public const string AdvancedRulePath = "match/templates/AdvancedChipGenerationRule";
+    public const string BonusRulePath = "match/templates/BonusGeneratorGenerationRule";
+    public const string VariativeChipPathPrefix = "match/templates/VariativeChip";
+
+    /// <summary>The variation ids of the placeholder chips "match/templates/VariativeChip{id}".</summary>
+    public static readonly IReadOnlyList<int> Variations = [1, 2, 3];
     public const string TagPathPrefix = "match/tags/";
 
     /// <summary>The plain chip colours; each has a tag "match/tags/{colour}" and a chip "match/templates/Chip{colour}".</summary>
@@ -61,6 +73,38 @@ public static class BoardTemplates
         }
 
         world.Resources.Register(GridZonePath, CreateGridZone);
+        world.Resources.Register(GeneratorPath, w => CreateRooted<GeneratorComponent>(w, "Generator"));
+        world.Resources.Register(BonusGeneratorPath, w => CreateRooted<BonusGeneratorComponent>(w, "BonusGenerator"));
+        world.Resources.Register(RandomRulePath, w => CreateRooted<RandomChipGenerationRule>(w, "RandomChipGenerationRule"));
+        world.Resources.Register(AdvancedRulePath, w => CreateRooted<AdvancedChipGenerationRule>(w, "AdvancedChipGenerationRule"));
+        world.Resources.Register(BonusRulePath, w => CreateRooted<BonusGeneratorGenerationRule>(w, "BonusGeneratorGenerationRule"));
+        foreach (var variation in Variations)
+        {
+            var id = variation;
+            world.Resources.Register(VariativeChipPathPrefix + id, w => CreateVariativeChip(w, id));
+        }
+    }
+
+    // The root keeps the origin id, so that a written layout names the object's template again.
+    private static SceneObject CreateRooted<T>(World world, string name)
+        where T : Component, new()
+    {
+        var template = SceneObject.CreateTemplate(world, name);
+        template.AddComponent<SynchronizableRoot>();
+        template.AddComponent<T>();
+        return template;
+    }
+
+    // A placeholder is a chip of its own until the level's variation replaces it.
+    private static SceneObject CreateVariativeChip(World world, int variation)
+    {
+        var template = SceneObject.CreateTemplate(world, "VariativeChip" + variation);
+        template.AddComponent<SynchronizableRoot>();
+        template.AddComponent<ChipTagsComponent>();
+        template.AddComponent<ChipComponent>();
+        template.AddComponent<HealthController>();
+        template.AddComponent<PredefinedVariativeChip>().VariationId = variation;
+        return template;
     }
 
     // The root keeps the origin id, so that a written layout names the zone's template again.

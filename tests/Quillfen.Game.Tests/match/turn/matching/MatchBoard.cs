@@ -32,7 +32,7 @@ public sealed class MatchBoard : IDisposable
 
     private SceneObject _systemsObject = null!;
 
-    public MatchBoard(string text, MatchingRulesBase? rules = null, int seed = 7, float matchTimeout = 0.1f, bool swapEnabled = true)
+    public MatchBoard(string text, MatchingRulesBase? rules = null, int seed = 7, float matchTimeout = 0.1f, bool swapEnabled = true, Action<Context>? install = null)
     {
         Rules = rules ?? DefaultRules();
 
@@ -49,6 +49,7 @@ public sealed class MatchBoard : IDisposable
                 c.BindInstance<ChipTag[]>(colours, "ColorChipTags");
                 c.BindInstance<ImpactType>(Replace, "ChipReplace");
                 c.BindInstance<ICustomRandom>(Random = new CustomRandom(seed), LevelRandom.ContainerId);
+                install?.Invoke(c);
             },
             compose: () =>
             {

@@ -1,5 +1,7 @@
-using Quillfen.Match.ChipGeneration;
+using Quillfen.Match.Board.Cells;
 using Quillfen.Match.Board.Chips;
+using Quillfen.Match.ChipGeneration;
+using Quillfen.Modules.Core.Plain.Synchronization.States;
 
 namespace Quillfen.Game.Tests.Match.View.Chips;
 
@@ -8,6 +10,14 @@ public sealed class PoolOtherRule : ChipGenerationRuleBase
 {
     public ChipComponent? Special { get; set; }
 
+    public override void EnableReducedMatchesMode()
+    {
+    }
+
+    public override void Sync(State state)
+    {
+    }
+
     public override void FindSpecialChips(List<ChipComponent> chips)
     {
         if (Special is not null)
@@ -15,4 +25,6 @@ public sealed class PoolOtherRule : ChipGenerationRuleBase
             chips.Add(Special);
         }
     }
+
+    protected override ChipComponent? ApplyRuleChild(CellComponent cell, ISet<ChipTag>? notAllowedChips) => null;
 }
