@@ -10,6 +10,7 @@ using Quillfen.Match.Board.Consumption;
 using Quillfen.Match.Board.Impacts;
 using Quillfen.Match.Board.Stabilization;
 using Quillfen.Match.ChipGeneration;
+using Quillfen.Match.Gravity;
 using Quillfen.Match.Grid;
 using Quillfen.Match.Levels.Building;
 using Quillfen.Match.Levels.Start;
@@ -119,6 +120,7 @@ public sealed class Match3Installer : BaseSceneInstaller
         roster.Service<SwapSystem>();
         roster.Service<MatchSystem>();
         roster.Service<CombinationSystem>();
+        roster.Service<GravitySystem>();
         roster.Service<ChipConsumptionDispatcher>();
         roster.Service<FieldStabilizationSystem>();
         roster.Service<ImpactSystem>();

@@ -47,6 +47,7 @@ public sealed class Match3BoardTests
         var activation = container.Resolve<ImpactType>(Match3Installer.ChipActivation);
         var cell = run.Cell(4, 4);
         var chip = cell.Chip!;
+        var above = run.Cell(4, 5).Chip!;
         var events = new List<string>();
         // The chip joined its cell's events when it arrived, so it hears of a scheduled impact first.
         cell.ImpactScheduled += (_, i) => events.Add("cell scheduled " + i.Value);
@@ -74,11 +75,14 @@ public sealed class Match3BoardTests
             {
                 "chip scheduled -1", "chip consumption scheduled", "cell scheduled -1", "begin", "field destabilized",
                 "perform", "chip impacting 1 1", "chip impacted", "cell chip changed from " + chip.Name,
-                "cell impacted empty group " + impact.GroupId, "pass",
+                "cell impacted empty group " + impact.GroupId,
+
+                // Gravity lets the chip above fall into the emptied cell before the board is stable again.
+                "cell chip changed from ", "pass",
             },
             events);
-        Assert.True(frames <= 2);
-        Assert.Null(cell.Chip);
+        Assert.True(frames <= 4);
+        Assert.Same(above, cell.Chip);
         Assert.False(chip);
         Assert.Empty(cell.ScheduledImpacts);
         Assert.Empty(impacts.Groups);

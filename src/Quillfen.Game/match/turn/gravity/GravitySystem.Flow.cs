@@ -1,0 +1,407 @@
+using Quillfen.Core.Synchronization.Shared;
+using Quillfen.Match.Board.Cells;
+using Quillfen.Match.Mechanics.Walls;
+
+namespace Quillfen.Match.Gravity;
+
+// The flow of chips along the cells' gravity: which cell feeds which, and the walks up and down that flow.
+public sealed partial class GravitySystem
+{
+    /// <summary>
+    /// The cells a chip leaving <paramref name="cellFrom"/> could fall into next: straight, then the two diagonals
+    /// (with side falling on); each one that passes is given, so up to three.
+    /// </summary>
+    public IEnumerable<CellComponent> EnumerateFallingDown(CellComponent cellFrom, bool acceptEmpty, bool checkBarriers, bool checkWalls)
+    {
+        ArgumentNullException.ThrowIfNull(cellFrom);
+        var listed = new HashSet<CellComponent>(ReferenceEqualityComparer.Instance) { cellFrom };
+        var gravity = cellFrom.Gravity;
+        if (CheckFallingDown(cellFrom, gravity, false, listed, acceptEmpty, out var straight, checkBarriers, checkWalls))
+        {
+            yield return straight!;
+        }
+
+        if (!_enableSideFalling)
+        {
+            yield break;
+        }
+
+        if (CheckFallingDown(cellFrom, Rotate45CW(gravity), true, listed, acceptEmpty, out var clockwise, checkBarriers, checkWalls))
+        {
+            yield return clockwise!;
+        }
+
+        if (CheckFallingDown(cellFrom, Rotate45CCW(gravity), true, listed, acceptEmpty, out var counterClockwise, checkBarriers, checkWalls))
+        {
+            yield return counterClockwise!;
+        }
+    }
+
+    /// <summary>
+    /// The cells downstream of <paramref name="startCell"/>, breadth-first: each reached cell steps straight along its
+    /// own gravity, and only when that fails (and sides are asked for) diagonally. The start cell is not given.
+    /// </summary>
+    public IEnumerable<CellComponent> EnumerateDownstream(CellComponent startCell, bool checkSides, bool acceptEmpty, bool checkBarriers, bool checkWalls)
+    {
+        ArgumentNullException.ThrowIfNull(startCell);
+        checkWalls &= HasWallsToCheck;
+        var listed = new HashSet<CellComponent>(ReferenceEqualityComparer.Instance) { startCell };
+        var list = new List<CellComponent> { startCell };
+        for (var i = 0; i < list.Count; i++)
+        {
+            var cell = list[i];
+            var gravity = cell.Gravity;
+            if (CheckFallingDown(cell, gravity, false, listed, acceptEmpty, out var straight, checkBarriers, checkWalls))
+            {
+                yield return straight!;
+                list.Add(straight!);
+                continue;
+            }
+
+            if (!_enableSideFalling || !checkSides)
+            {
+                continue;
+            }
+
+            if (CheckFallingDown(cell, Rotate45CW(gravity), true, listed, acceptEmpty, out var clockwise, checkBarriers, checkWalls))
+            {
+                yield return clockwise!;
+                list.Add(clockwise!);
+            }
+
+            if (CheckFallingDown(cell, Rotate45CCW(gravity), true, listed, acceptEmpty, out var counterClockwise, checkBarriers, checkWalls))
+            {
+                yield return counterClockwise!;
+                list.Add(counterClockwise!);
+            }
+        }
+    }
+
+    /// <summary>
+    /// The cells upstream of <paramref name="startCell"/>, depth-first with the straight sources visited before the
+    /// side ones; at most <paramref name="count"/> cells when a count is given.
+    /// </summary>
+    public IEnumerable<CellComponent> EnumerateUpstream(CellComponent startCell, bool checkSides, int? count, bool checkBarriers, bool includingStart)
+    {
+        ArgumentNullException.ThrowIfNull(startCell);
+        if (count is <= 0)
+        {
+            yield break;
+        }
+
+        var stack = new List<CellComponent> { startCell };
+        var visited = new HashSet<CellComponent>(ReferenceEqualityComparer.Instance);
+        var yielded = 0;
+        while (stack.Count > 0)
+        {
+            var cell = stack[^1];
+            stack.RemoveAt(stack.Count - 1);
+            if (!visited.Add(cell))
+            {
+                continue;
+            }
+
+            if (!ReferenceEquals(cell, startCell) || includingStart)
+            {
+                yield return cell;
+                yielded++;
+                if (count is { } limit && yielded >= limit)
+                {
+                    yield break;
+                }
+            }
+
+            // Sides first, so that the straight sources, pushed last, are visited first.
+            if (_enableSideFalling && checkSides)
+            {
+                FillCandidates(cell, stack, false, true, checkBarriers, true, true, true);
+            }
+
+            FillCandidates(cell, stack, true, false, checkBarriers, true, true, true);
+        }
+    }
+
+    private bool IsFallingPossible(CellComponent cellFrom, CellComponent cellTo, bool checkStraight, bool checkSides, bool checkWalls)
+    {
+        var gravity = cellFrom.Gravity;
+        if (gravity == cellTo.Gravity.GetMirrored())
+        {
+            return false;
+        }
+
+        if (checkWalls && !CheckWallsToFall(cellFrom.GridPosition, cellTo.GridPosition, checkStraight, checkSides))
+        {
+            return false;
+        }
+
+        if (checkStraight && FindTeleportBetween(cellFrom, cellTo) is not null)
+        {
+            return true;
+        }
+
+        var from = cellFrom.GridPosition;
+        var to = cellTo.GridPosition;
+        var step = new Vector2Int(Math.Clamp(to.X - from.X, -1, 1), Math.Clamp(to.Y - from.Y, -1, 1));
+        if (step == default || gravity == Direction.None)
+        {
+            return false;
+        }
+
+        var direction = step.GetDirection();
+        if (checkStraight && direction == gravity)
+        {
+            return true;
+        }
+
+        return _enableSideFalling && checkSides && (direction == Rotate45CW(gravity) || direction == Rotate45CCW(gravity));
+    }
+
+    // True when the walls let the fall through; one wall on one path of a corner does not stop a diagonal fall.
+    private bool CheckWallsToFall(Vector2Int from, Vector2Int to, bool checkStraight, bool checkSides)
+    {
+        if (_wallSystem is null || !_wallSystem.HasAnyWall())
+        {
+            return true;
+        }
+
+        if (checkStraight && _wallSystem.HasWall(new WallSystem.Position(from, to)))
+        {
+            return false;
+        }
+
+        if (!checkSides || !_enableSideFalling)
+        {
+            return true;
+        }
+
+        var cornerA = new Vector2Int(from.X, to.Y);
+        var cornerB = new Vector2Int(to.X, from.Y);
+        var isPathABlocked = IsWallBetween(from, cornerA) || IsWallBetween(cornerA, to);
+        var isPathBBlocked = IsWallBetween(from, cornerB) || IsWallBetween(cornerB, to);
+        return !(isPathABlocked && isPathBBlocked);
+    }
+
+    private bool IsWallBetween(Vector2Int a, Vector2Int b) => a != b && _wallSystem!.HasWall(new WallSystem.Position(a, b));
+
+    private bool CheckCellSuitable(CellComponent cell, bool acceptMoving, bool acceptEmpty, bool acceptBusy)
+    {
+        if (!acceptBusy && !cell.IsStable)
+        {
+            return false;
+        }
+
+        if (cell.Chip is not { } chip || chip.IsConsumed)
+        {
+            return acceptEmpty;
+        }
+
+        if (!chip.CanFall)
+        {
+            return false;
+        }
+
+        // A chip that fell in this pass counts as moving until the pass is over, even when no view holds it.
+        return acceptMoving || !(chip.IsInMovingState || _chipsStoppedDuringPass.Contains(chip));
+    }
+
+    private void FillCandidates(CellComponent cellTo, List<CellComponent> list, bool checkStraight, bool checkSides, bool checkBarriers, bool acceptMoving, bool acceptEmpty, bool acceptBusy)
+    {
+        var checkWalls = HasWallsToCheck;
+        if (checkStraight)
+        {
+            if (_teleports.TryGetValue(cellTo.GridPosition, out var teleport))
+            {
+                // The teleport's source is the target's only straight source: the cell above it feeds nothing.
+                if (teleport.SourceCell is { } source && (!checkBarriers || CheckCellSuitable(source, acceptMoving, acceptEmpty, acceptBusy)))
+                {
+                    AddOnce(list, source);
+                }
+            }
+            else if (_cellStraightFallingPossibilityMap.TryGetValue(cellTo, out var straight))
+            {
+                foreach (var source in straight)
+                {
+                    if (!checkBarriers || (CheckCellSuitable(source, acceptMoving, acceptEmpty, acceptBusy)
+                        && (!checkWalls || CheckWallsToFall(source.GridPosition, cellTo.GridPosition, true, false))))
+                    {
+                        AddOnce(list, source);
+                    }
+                }
+            }
+        }
+
+        if (!_enableSideFalling || !checkSides || !_cellSidesFallingPossibilityMap.TryGetValue(cellTo, out var sides))
+        {
+            return;
+        }
+
+        foreach (var source in sides)
+        {
+            if (!checkBarriers || (CheckCellSuitable(source, acceptMoving, acceptEmpty, acceptBusy)
+                && (!checkWalls || CheckWallsToFall(source.GridPosition, cellTo.GridPosition, false, true))))
+            {
+                AddOnce(list, source);
+            }
+        }
+    }
+
+    private static void AddOnce(List<CellComponent> list, CellComponent cell)
+    {
+        if (!list.Contains(cell))
+        {
+            list.Add(cell);
+        }
+    }
+
+    private CellComponent? GetDownNeighbor(CellComponent cell)
+    {
+        if (FindTeleportExit(cell) is { } exit)
+        {
+            return exit;
+        }
+
+        var neighbour = Neighbour(cell, cell.Gravity);
+        return neighbour is not null && IsFallingPossible(cell, neighbour, true, false, HasWallsToCheck) ? neighbour : null;
+    }
+
+    private bool CheckFallingDown(CellComponent cellFrom, Direction direction, bool side, HashSet<CellComponent> listed, bool acceptEmpty, out CellComponent? cellTo, bool checkBarriers, bool checkWalls)
+    {
+        var neighbour = Neighbour(cellFrom, direction);
+        if (neighbour is null)
+        {
+            cellTo = FindTeleportExit(cellFrom);
+        }
+        else if ((checkBarriers && !CheckCellSuitable(neighbour, true, acceptEmpty, true))
+            || !IsFallingPossible(cellFrom, neighbour, !side, side, checkWalls && HasWallsToCheck))
+        {
+            cellTo = null;
+        }
+        else
+        {
+            cellTo = neighbour;
+        }
+
+        return cellTo is not null && listed.Add(cellTo);
+    }
+
+    /// <summary>A chip exists that can reach the cell from above (with sides: through the first cell straight above).</summary>
+    private bool HasUpstream(CellComponent cell, bool checkSides)
+    {
+        var withSides = checkSides && _enableSideFalling;
+        var map = withSides ? _upstreamWithSidesExistenceMap : _upstreamExistenceMap;
+        var position = cell.GridPosition;
+        var isMemoised = _isUpstreamCachingEnabled && IsInMap(map, position);
+        if (isMemoised && map[position.X, position.Y] is { } known)
+        {
+            return known;
+        }
+
+        bool answer;
+        if (!withSides)
+        {
+            answer = EnumerateUpstream(cell, false, null, true, false).Any(u => u.Chip is not null);
+        }
+        else
+        {
+            var first = EnumerateUpstream(cell, false, 1, true, false).FirstOrDefault();
+            answer = first is not null
+                && (first.Chip is not null || EnumerateUpstream(first, true, null, true, false).Any(u => u.Chip is not null));
+        }
+
+        if (isMemoised)
+        {
+            map[position.X, position.Y] = answer;
+        }
+
+        return answer;
+    }
+
+    private bool HasActivityInDownstream(CellComponent cell, bool checkSides)
+    {
+        if (!checkSides || !_enableSideFalling)
+        {
+            foreach (var downstream in EnumerateDownstream(cell, false, false, true, true))
+            {
+                if (IsActiveInDownstream(downstream))
+                {
+                    return true;
+                }
+            }
+
+            return false;
+        }
+
+        var first = EnumerateDownstream(cell, false, false, true, true).FirstOrDefault();
+        if (first is null)
+        {
+            return false;
+        }
+
+        if (IsActiveInDownstream(first))
+        {
+            return true;
+        }
+
+        foreach (var downstream in EnumerateDownstream(first, true, false, true, true))
+        {
+            if (IsActiveInDownstream(downstream))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    // An active cell is remembered: when its chip ends moving, the cells above it are looked at again.
+    private bool IsActiveInDownstream(CellComponent cell)
+    {
+        var chip = cell.Chip;
+        var isActive = chip is null || (!cell.IsStable && chip.IsTotallyConsumed) || chip.IsInMovingState;
+        if (isActive && !_downstreamBlockingCells.Contains(cell))
+        {
+            _downstreamBlockingCells.Add(cell);
+        }
+
+        return isActive;
+    }
+
+    private bool IsSteady(CellComponent cell) => IsSteadyTowards(cell, true) || IsSteadyTowards(cell, false);
+
+    private bool IsSteadyTowards(CellComponent cell, bool isClockwise)
+    {
+        var gravity = cell.Gravity;
+        var along = isClockwise ? gravity.Rotate90CW() : gravity.Rotate90CCW();
+        var diagonal = isClockwise ? along.Rotate45CW() : along.Rotate45CCW();
+        return IsWalkSteady(cell, along, along) && IsWalkSteady(cell, diagonal, along);
+    }
+
+    private bool IsWalkSteady(CellComponent start, Direction firstStep, Direction step)
+    {
+        var current = Neighbour(start, firstStep);
+        var limit = _cellStraightFallingPossibilityMap.Count + 1;
+        for (var steps = 0; steps < limit; steps++)
+        {
+            if (current is null)
+            {
+                return true;
+            }
+
+            if (current.Chip is { } chip)
+            {
+                if (!chip.IsMoving)
+                {
+                    return true;
+                }
+            }
+            else if (!HasUpstream(current, false))
+            {
+                return false;
+            }
+
+            current = Neighbour(current, step);
+        }
+
+        return true;
+    }
+}

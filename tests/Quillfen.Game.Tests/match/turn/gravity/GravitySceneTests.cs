@@ -1,0 +1,88 @@
+using Quillfen.Game.Tests.Composition.Match3;
+using Quillfen.Match.Board.Cells;
+using Quillfen.Match.Board.Chips;
+using Quillfen.Match.Board.Impacts;
+using Quillfen.Match.Gravity;
+using Quillfen.Match3;
+using Quillfen.Testing;
+
+namespace Quillfen.Game.Tests.Match.Turn.Gravity;
+
+/// <summary>Gravity in the game's match-3 scene: the test level whose left columns fall down and whose right columns fall up.</summary>
+public sealed class GravitySceneTests
+{
+    [Fact]
+    public void Holes_in_both_gravities_are_refilled_from_the_generators_and_no_chip_crosses_between_them()
+    {
+        using var run = Match3Run.OfContent("HolesTwoGravities");
+        run.Load();
+        var gravity = run.Context.Container.Resolve<GravitySystem>();
+        var watchdog = SoftLockWatchdog.ForGrid(run.Host, run.Grid, forbidScheduledImpacts: true)
+            .Watch("gravity", () => gravity.IsStable ? Array.Empty<string>() : new[] { "cells wait for the pass" });
+        watchdog.Settle();
+        var filledBefore = Filled(run);
+
+        // Which way each chip that falls goes: it stays in its own half of the board.
+        var crossings = new List<string>();
+        var falls = 0;
+        // A chip leaves its container before it enters the next, so its last cell is remembered here.
+        var lastCells = run.Grid.Cells.Where(c => c.Chip is not null).ToDictionary(c => c.Chip!, c => c);
+
+        foreach (var chip in run.Grid.Cells.Select(c => c.Chip).OfType<ChipComponent>())
+        {
+            chip.CellChanged += OnCellChanged;
+        }
+
+        foreach (var cell in run.Grid.Cells)
+        {
+            cell.ChipChanged += (c, _) =>
+            {
+                if (c.Chip is { } chip)
+                {
+                    chip.CellChanged -= OnCellChanged;
+                    chip.CellChanged += OnCellChanged;
+                }
+            };
+        }
+
+        void OnCellChanged(ChipComponent chip, CellComponent? previous)
+        {
+            if (chip.Cell is not { } now)
+            {
+                return;
+            }
+
+            if (lastCells.TryGetValue(chip, out var last) && !ReferenceEquals(last, now))
+            {
+                falls++;
+                if ((last.GridPosition.X <= 4) != (now.GridPosition.X <= 4))
+                {
+                    crossings.Add(chip.Name + " from " + last.GridPosition + " to " + now.GridPosition);
+                }
+            }
+
+            lastCells[chip] = now;
+        }
+
+        // A block of holes on each side of the border between the gravities.
+        var hits = new[] { (3, 3), (4, 3), (3, 2), (5, 5), (5, 6), (6, 5) }.Select(p => run.Cell(p.Item1, p.Item2)).ToList();
+        var impacts = run.Context.Container.Resolve<ImpactSystem>();
+        var type = run.Context.Container.Resolve<ImpactType>(Match3Installer.ChipActivation);
+        foreach (var impact in impacts.ScheduleImpact(hits, -1, type))
+        {
+            impact.Perform();
+        }
+
+        Assert.Contains(hits, c => c.IsEmpty);
+        watchdog.Settle();
+
+        Assert.Empty(crossings);
+        Assert.True(falls > hits.Count);
+        Assert.Equal(filledBefore, Filled(run));
+        Assert.Empty(gravity.FallingChips);
+        run.Host.AssertNoErrors();
+    }
+
+    private static List<string> Filled(Match3Run run) =>
+        run.Grid.Cells.Where(c => !c.IsEmpty).Select(c => c.GridPosition.ToString()).Order().ToList();
+}
