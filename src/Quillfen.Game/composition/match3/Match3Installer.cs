@@ -6,6 +6,7 @@ using Quillfen.Frame.Injection;
 using Quillfen.Frame.Mechanisms;
 using Quillfen.Match;
 using Quillfen.Match.Board.Chips;
+using Quillfen.Match.Bot;
 using Quillfen.Match.Board.Consumption;
 using Quillfen.Match.Board.Impacts;
 using Quillfen.Match.Board.Stabilization;
@@ -137,6 +138,7 @@ public sealed class Match3Installer : BaseSceneInstaller
         roster.Service<LevelStartNotifier>();
         roster.Service<TransformLookupContextRegistrator>();
         roster.Service<CommandExecutionQueue>();
+        roster.Service<BotAgent>();
         roster.Bind(c => c.BindNewInstance<ICommandExecutorProvider, CommandQueueExecutorProvider>());
     }
 
