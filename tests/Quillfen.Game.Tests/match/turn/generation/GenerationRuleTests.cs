@@ -152,6 +152,28 @@ public sealed class GenerationRuleTests
     }
 
     [Fact]
+    public void After_the_given_number_of_finished_swaps_the_base_probability_no_longer_holds_the_advanced_rule_back()
+    {
+        using var board = new GenerationBoard("""
+            R G B .
+            G B R .
+            """);
+        var rule = Advanced(board, maxOnBoard: 10);
+        rule.TurnsToGenerateForSure = 1;
+        rule.BaseProbabilityCurve = new AnimationCurve(new Keyframe(0f, -1f, 0f, 0f, 0f, 0f, WeightedMode.None));
+        rule.OnLevelLoaded();
+
+        var before = string.Concat(Enumerable.Range(0, 5).Select(_ => Letter(rule.ApplyRule(board.Cell(3, 0), null))));
+        board.Match.SwapAndSettle(0, 0, Quillfen.Match.Direction.Right);
+        var after = string.Concat(Enumerable.Range(0, 2).Select(_ => Letter(rule.ApplyRule(board.Cell(3, 0), null))));
+
+        // The chip it made starts the count again.
+        Assert.Equal(".....", before);
+        Assert.Equal("C.", after);
+        Assert.Contains("finished", board.Match.Events);
+    }
+
+    [Fact]
     public void The_nearest_goal_chip_is_measured_in_the_current_zone_and_none_is_far_away()
     {
         using var board = new GenerationBoard(". . . C");

@@ -119,6 +119,73 @@ public sealed class LevelGenerationTests
         run.Host.AssertNoErrors();
     }
 
+    [Fact]
+    public void The_block_s_counts_special_rules_and_a_bonus_generator_s_schedule_and_rule_indices_are_read_from_the_layout()
+    {
+        using var run = Match3Run.OfLevel(w => Altered(w, "Plain9x9", layout =>
+        {
+            var block = layout["GenerationSystem"]!;
+            block["iterationsCount"] = 3;
+            block["triesCount"] = 4;
+            block["chipsBeforeReducing"] = 5;
+            block["specialRules"] = JsonNode.Parse("""
+                [{"Factory": {}, "Object": {"Stage": 2, "Name": "Bonus", "ChipRule": {"Factory": 52, "Object": {"chipsGeneratedOnSteps": [
+                    {"IsRule": false, "Step": 2, "ItemId": 12}, {"IsRule": true, "Step": 4, "ItemId": 1}, {"IsRule": true, "Step": 5, "ItemId": 9}]}}}},
+                 {"Factory": {}, "Object": {"Stage": 2, "Name": "Greens", "ChipRule": {"Factory": 50, "Object": {"chipWeights": {"Items": [{"OriginId": 11, "Value": 1}]}}}}}]
+                """);
+            layout["GridSystem"]!["SynchronizableRoots"]!.AsArray().Add(JsonNode.Parse("""
+                {"Factory": 4, "Object": {"children": {"GeneratorComponent_0": {"cellGridPosition": {"x": 4, "y": 8}, "specialRules": [0, 7],
+                    "excludedChipTagSet": {"ChipTags": ["Red"]}}}}}
+                """));
+        }));
+        run.Load();
+
+        var generation = run.Context.Container.Resolve<GenerationSystem>();
+        Assert.Equal((3, 4, 5), (generation.GenerationIterationsCount, generation.ChipGenerationTriesNumber, generation.ChipsCountBeforeMatchesReducing));
+        var bonus = Assert.IsType<BonusGeneratorGenerationRule>(generation.SpecialGenerationRules[0]!.ChipRule);
+        Assert.Equal("Bonus", bonus.Name);
+        var steps = bonus.ChipsGeneratedOnSteps;
+        Assert.Equal("Blue", steps[0]!.Chip!.Tags.Tags.GetFirst(true)!.Name);
+        Assert.Same(generation.SpecialGenerationRules[1]!.ChipRule, steps[1]!.Rule);
+        Assert.Null(steps[2]!.Rule);
+        var generator = Assert.Single(generation.BonusGenerators);
+        Assert.Same(run.Cell(4, 8), generator.Cell);
+        Assert.Equal([bonus], generator.SpecialRules);
+        Assert.Equal(["Red"], generator.NotAllowedChips.ValuesList.Select(t => t.Name));
+        run.Host.AssertNoErrors();
+    }
+
+    [Fact]
+    public void A_rule_entry_whose_template_is_unknown_is_kept_without_a_rule_and_reported_when_the_level_is_built()
+    {
+        using var run = Match3Run.OfLevel(w => Altered(w, "Plain9x9", layout => layout["GenerationSystem"]!["rules"]![0]!["Object"]!["ChipRule"]!["Factory"] = 999));
+        run.Load();
+
+        var generation = run.Context.Container.Resolve<GenerationSystem>();
+        Assert.Null(Assert.Single(generation.BaseRules)!.ChipRule);
+        Assert.Contains(run.Host.Errors, l => l.Message.StartsWith("Didn't find origin with id '999'", StringComparison.Ordinal));
+        Assert.Contains(run.Host.Errors, l => l.Message == "Missing assigned generation rule in Element 0");
+        Assert.True(generation.IsFieldGenerated);
+    }
+
+    [Fact]
+    public void A_level_without_generation_rules_is_warned_about_and_still_built()
+    {
+        using var run = Match3Run.OfLevel(w => Altered(w, "Plain9x9", layout => layout.AsObject().Remove("GenerationSystem")));
+        run.Load();
+
+        Assert.Contains(run.Host.Logs, l => l.Message == "Generation system has no generation rules!");
+        Assert.True(run.Context.Container.Resolve<LevelBuilder>().IsLevelLoaded);
+        run.Host.AssertNoErrors();
+    }
+
+    private static Level Altered(Quillfen.Engine.World world, string name, Action<JsonNode> alter)
+    {
+        var layout = JsonNode.Parse(world.Assets.Load<Level>(Match3Run.TestLevels + name).LevelLayout)!;
+        alter(layout);
+        return Level.Create(name + "Altered", layout.ToJsonString(), randomSeeds: [11]);
+    }
+
     // The level's layout without its chips: cells, generators and the generation block stay.
     private static Level Stripped(Quillfen.Engine.World world, string name, int seed)
     {

@@ -9,6 +9,7 @@ using Quillfen.Match.Grid;
 using Quillfen.Match.Levels.Building;
 using Quillfen.Match.Requirements;
 using Quillfen.Match.Requirements.ChipConsumption;
+using Quillfen.Match.Swap;
 using Quillfen.Modules.Core.Plain.Synchronization.States;
 
 namespace Quillfen.Match.ChipGeneration.GenerationRules;
@@ -59,6 +60,7 @@ public sealed partial class AdvancedChipGenerationRule : ChipGenerationRuleBase,
     private GridSystem? _grid;
     private ChipTagContainer? _tagContainer;
     private LevelBuilderOriginsFactory? _origins;
+    private SwapSystem? _swapSystem;
 
     /// <summary>Chip template to weight, in table order.</summary>
     public ChipPrefabsDictionary ChipPrefabs => _chipPrefabs;
@@ -104,11 +106,17 @@ public sealed partial class AdvancedChipGenerationRule : ChipGenerationRuleBase,
         _grid = container.ResolveOptional<GridSystem>();
         _tagContainer = container.ResolveOptional<ChipTagContainer>();
         _origins = container.ResolveOptional<LevelBuilderOriginsFactory>();
+        _swapSystem = container.ResolveOptional<SwapSystem>();
     }
 
     public void Init()
     {
         _chipsSwapped = 0;
+        if (_swapSystem is not null)
+        {
+            _swapSystem.SwapsFinished += OnSwapsFinished;
+        }
+
         if (_levelBuilder is not null)
         {
             _levelBuilder.LevelLoaded += OnLevelLoaded;
@@ -117,6 +125,11 @@ public sealed partial class AdvancedChipGenerationRule : ChipGenerationRuleBase,
 
     public override void Dispose()
     {
+        if (_swapSystem is not null)
+        {
+            _swapSystem.SwapsFinished -= OnSwapsFinished;
+        }
+
         if (_levelBuilder is not null)
         {
             _levelBuilder.LevelLoaded -= OnLevelLoaded;
