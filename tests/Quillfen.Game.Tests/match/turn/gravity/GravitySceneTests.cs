@@ -83,6 +83,35 @@ public sealed class GravitySceneTests
         run.Host.AssertNoErrors();
     }
 
+    [Fact]
+    public void One_pass_moves_every_chip_above_two_holes_one_cell_down_and_the_generator_fills_its_emptied_cell()
+    {
+        using var run = Match3Run.OfContent("HolesTwoGravities");
+        run.Load();
+        SoftLockWatchdog.ForGrid(run.Host, run.Grid, forbidScheduledImpacts: true).Settle();
+        run.Host.Step();
+        var above = Enumerable.Range(5, 4).Select(y => run.Cell(1, y).Chip!).ToList();
+        var impacts = run.Context.Container.Resolve<ImpactSystem>();
+        var type = run.Context.Container.Resolve<ImpactType>(Match3Installer.ChipActivation);
+        foreach (var impact in impacts.ScheduleImpact(new List<CellComponent> { run.Cell(1, 3), run.Cell(1, 4) }, -1, type))
+        {
+            impact.Perform();
+        }
+
+        run.Host.Step();
+
+        Assert.True(run.Cell(1, 3).IsEmpty);
+        Assert.Equal(above, Enumerable.Range(4, 4).Select(y => run.Cell(1, y).Chip));
+        var generated = run.Cell(1, 8).Chip;
+        Assert.NotNull(generated);
+        Assert.DoesNotContain(generated, above);
+
+        SoftLockWatchdog.ForGrid(run.Host, run.Grid, forbidScheduledImpacts: true).Settle();
+        Assert.Equal(above, Enumerable.Range(3, 4).Select(y => run.Cell(1, y).Chip));
+        Assert.All(Enumerable.Range(0, 9).Select(y => run.Grid.GetCell(new Quillfen.Core.Synchronization.Shared.Vector2Int(1, y), false)), c => Assert.False(c!.IsEmpty));
+        run.Host.AssertNoErrors();
+    }
+
     private static List<string> Filled(Match3Run run) =>
         run.Grid.Cells.Where(c => !c.IsEmpty).Select(c => c.GridPosition.ToString()).Order().ToList();
 }
