@@ -1,0 +1,40 @@
+using Quillfen.Match.Board.Cells;
+using Quillfen.Match.PlayerActions;
+
+namespace Quillfen.Match.Shuffle.Rules;
+
+/// <summary>Swap-to-match levels: the board needs a move, none in no-move cells where asked, and no ready match.</summary>
+public sealed class ShuffleMatch3Rules : ShuffleBaseRules
+{
+    public override bool NeedRemoveExistingMatches => true;
+
+    public override bool NeedRemoveMovesFromNoMoveCells => true;
+
+    public override bool IsShuffleNeeded(bool checkNoMoveCells)
+    {
+        var moves = new List<BaseChipPlayerAction>();
+        if (!Collector.CollectPlayerActions(moves, false))
+        {
+            return true;
+        }
+
+        if (checkNoMoveCells && !Shuffle.IsNoMoveCellsValid(moves))
+        {
+            return true;
+        }
+
+        return Match.HasMatchesInCurrentZone;
+    }
+
+    public override bool NeedSkipCellOnCreate(bool useNoMoveCells, CellComponent cellFrom, CellComponent cellTo)
+    {
+        ArgumentNullException.ThrowIfNull(cellFrom);
+        ArgumentNullException.ThrowIfNull(cellTo);
+        if (!useNoMoveCells && Shuffle.GetNoMoveCellsWithMove(true, null).Count > 0)
+        {
+            return true;
+        }
+
+        return Match.HasMatch(cellFrom.GridPosition, false) || Match.HasMatch(cellTo.GridPosition, false);
+    }
+}
