@@ -172,6 +172,11 @@ public sealed class BotSoak : IDisposable
         return problems;
     }
 
+    /// <summary>The board row by row from the bottom: each cell's position and its chip's name.</summary>
+    public string DescribeBoard() => string.Join(
+        " ",
+        Run.Grid.Cells.OrderBy(c => c.GridPosition.Y).ThenBy(c => c.GridPosition.X).Select(c => Describe(c.GridPosition) + (c.Chip is { } chip ? chip.Name : "-")));
+
     public void Dispose() => Run.Dispose();
 
     private void CheckOrFail()
