@@ -17,6 +17,8 @@ using Quillfen.Match.Levels.Building;
 using Quillfen.Match.Levels.Start;
 using Quillfen.Match.Matching;
 using Quillfen.Match.Mechanics.Spreading;
+using Quillfen.Match.PlayerActions;
+using Quillfen.Match.Shuffle;
 using Quillfen.Match.Swap;
 using Quillfen.Match.View.Chips;
 
@@ -124,6 +126,8 @@ public sealed class Match3Installer : BaseSceneInstaller
         roster.Service<GravitySystem>();
         roster.Service<ChipConsumptionDispatcher>();
         roster.Service<FieldStabilizationSystem>();
+        roster.Service<ShuffleSystem>();
+        roster.Bind(c => c.BindSceneComponent<IStartFillShuffle>());
         roster.Service<ImpactSystem>();
         roster.Service<SpreadingSystem>();
         roster.Bind(c => c.BindInstance<ChipTagContainer>(Required(_chipTagContainer, nameof(_chipTagContainer))));
@@ -140,6 +144,7 @@ public sealed class Match3Installer : BaseSceneInstaller
         roster.Service<CommandExecutionQueue>();
         roster.Service<BotAgent>();
         roster.Bind(c => c.BindNewInstance<ICommandExecutorProvider, CommandQueueExecutorProvider>());
+        roster.Bind(c => c.BindNewInstance<PlayerActionCollector>());
     }
 
     private T Required<T>(T? reference, string field)

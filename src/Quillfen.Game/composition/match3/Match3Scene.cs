@@ -11,6 +11,9 @@ using Quillfen.Match.Grid;
 using Quillfen.Match.Levels.Building;
 using Quillfen.Match.Matching;
 using Quillfen.Match.Matching.Rules;
+using Quillfen.Match.PlayerActions.ChipSwap;
+using Quillfen.Match.Shuffle;
+using Quillfen.Match.Shuffle.Rules;
 
 namespace Quillfen.Match3;
 
@@ -27,6 +30,7 @@ public static class Match3Scene
     public const string RequirementHelpersContainerName = "RequirementHelpersContainer";
     public const string ControlsFolder = "match/controls/";
     public const string RegimeSettingsPath = "match/regimes/Usual";
+    public const string ShuffleRulesPath = "match/shuffle/Match3Rules";
     public const string MatchingRulesPath = "match/matching/rules/Match3";
 
     /// <summary>Every cell and chip of a level is a run-time object of the scene, a few hundred on a large board.</summary>
@@ -78,6 +82,9 @@ public static class Match3Scene
         main.GetComponentInChildren<FieldStabilizationSystem>(includeInactive: true)!.GameMode =
             world.Assets.Load<GameControlsMode>(ControlsFolder + "Match3Stable");
 
+        main.GetComponentInChildren<ShuffleSystem>(includeInactive: true)!.CurrentShuffleRules =
+            world.Assets.Load<ShuffleMatch3Rules>(ShuffleRulesPath);
+
         // The scene's own controls context is pushed first, so that the turn clock takes it as the board's.
         var controls = new SceneObject(nameof(GameControlsContextHandler), main.Transform);
         controls.AddComponent<GameControlsContextHandler>();
@@ -86,6 +93,7 @@ public static class Match3Scene
         // Components nothing resolves: they act on their own once the scene runs.
         new SceneObject(nameof(GridSystemStabilizationVerifier), main.Transform).AddComponent<GridSystemStabilizationVerifier>();
         new SceneObject(nameof(ChipImpactTypesSystem), main.Transform).AddComponent<ChipImpactTypesSystem>();
+        new SceneObject(nameof(ChipSwapPlayerActionProvider), main.Transform).AddComponent<ChipSwapPlayerActionProvider>();
         new SceneObject(nameof(GameRegimeSystem), main.Transform).AddComponent<GameRegimeSystem>().Settings =
             world.Assets.Load<GameRegimeSettings>(RegimeSettingsPath);
         return installer;

@@ -10,6 +10,7 @@ using Quillfen.Game.Tests.Match.Levels.Building;
 using Quillfen.Match.Board.Cells;
 using Quillfen.Match.Grid;
 using Quillfen.Match.Levels;
+using Quillfen.Match.Shuffle;
 using Quillfen.Match3;
 using Quillfen.Testing;
 
@@ -71,10 +72,21 @@ public sealed class Match3Run : IDisposable
 
     public static Match3Run OfLevel(Func<World, Level?> level) => new(level);
 
-    /// <summary>Loads the registered match-3 scene and sets it up as the loading system does.</summary>
-    public Scene Load()
+    /// <summary>
+    /// Loads the registered match-3 scene and sets it up as the loading system does. The test levels are drawn boards
+    /// of fixed chips, most without a move, so the shuffle is switched off unless <paramref name="isShuffleEnabled"/>.
+    /// </summary>
+    public Scene Load(bool isShuffleEnabled = false)
     {
         Scene = World.Scenes.LoadScene(Match3Scene.Path, LoadSceneMode.Additive);
+        foreach (var root in Scene.RootObjects)
+        {
+            foreach (var shuffle in root.GetComponentsInChildren<ShuffleSystem>(includeInactive: true))
+            {
+                shuffle.Enabled = isShuffleEnabled;
+            }
+        }
+
         GameTestHost.Initialise(Scene);
         return Scene;
     }

@@ -72,6 +72,7 @@ public sealed partial class ShuffleSystem : BaseBehaviour, IFieldDestabilizer, I
 
     private bool _isShufflingBF;
     private bool _checkField;
+    private bool _isFailedOnThisBoard;
     private bool _isInitialized;
     private bool _isRegistered;
     private int _flyingCount;
@@ -241,10 +242,15 @@ public sealed partial class ShuffleSystem : BaseBehaviour, IFieldDestabilizer, I
     /// <summary>
     /// Shuffles when the rules ask for it: silently at once (the field generation, each zone) or animated (during
     /// play). True when no shuffle was needed, or one was found; a silent shuffle only then keeps moves out of the
-    /// no-move cells, and only it may not use them to make moves.
+    /// no-move cells, and only it may not use them to make moves. A switched-off system takes the board as it is.
     /// </summary>
     public bool TryShuffle(bool isSilently, bool isInCurrentZone)
     {
+        if (!Enabled)
+        {
+            return true;
+        }
+
         CleanUp();
         if (!Rules.IsShuffleNeeded(isSilently))
         {
@@ -282,6 +288,8 @@ public sealed partial class ShuffleSystem : BaseBehaviour, IFieldDestabilizer, I
         }
         else
         {
+            // The same board fails the same way: no automatic retry until something else acts on it.
+            _isFailedOnThisBoard = true;
             StartPresentation(false, _shuffleFailedAnimationsCount, () => ShuffleFailed?.Invoke());
         }
 
@@ -306,7 +314,7 @@ public sealed partial class ShuffleSystem : BaseBehaviour, IFieldDestabilizer, I
         }
 
         _checkField = false;
-        if (_stabilizationSystem is { IsFieldStable: true } && IsControlUnlocked())
+        if (!_isFailedOnThisBoard && _stabilizationSystem is { IsFieldStable: true } && IsControlUnlocked())
         {
             TryShuffle(false, true);
         }
@@ -326,6 +334,7 @@ public sealed partial class ShuffleSystem : BaseBehaviour, IFieldDestabilizer, I
         _isRegistered = true;
         _stabilizationSystem.AddDestabilizer(this);
         _stabilizationSystem.AddStabilizationHandler(OnFieldStabilized, FieldStabilizationHandlerOrder.Shuffle);
+        _stabilizationSystem.FieldDestabilized += OnFieldDestabilized;
         if (!EngineObject.IsAbsent(_controlItem))
         {
             _gameControlsSystem?.AddGameControlStateChangeHandler(_controlItem!, OnControlStateChanged);
@@ -345,6 +354,10 @@ public sealed partial class ShuffleSystem : BaseBehaviour, IFieldDestabilizer, I
         _isRegistered = false;
         _stabilizationSystem?.RemoveDestabilizer(this);
         _stabilizationSystem?.RemoveStabilizationHandler(OnFieldStabilized);
+        if (_stabilizationSystem is not null)
+        {
+            _stabilizationSystem.FieldDestabilized -= OnFieldDestabilized;
+        }
         if (!EngineObject.IsAbsent(_controlItem))
         {
             _gameControlsSystem?.RemoveGameControlStateChangeHandler(_controlItem!, OnControlStateChanged);
@@ -354,6 +367,15 @@ public sealed partial class ShuffleSystem : BaseBehaviour, IFieldDestabilizer, I
     }
 
     private void OnFieldStabilized() => _checkField = true;
+
+    // Something other than the shuffle moved on the board: it may have become shufflable again.
+    private void OnFieldDestabilized()
+    {
+        if (!IsShuffling)
+        {
+            _isFailedOnThisBoard = false;
+        }
+    }
 
     private void OnControlStateChanged(GameControl.State state) => _checkField = true;
 
