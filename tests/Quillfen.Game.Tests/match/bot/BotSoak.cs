@@ -1,4 +1,5 @@
 using System.Text;
+using System.Text.Json.Nodes;
 using Quillfen.Core.Synchronization.Shared;
 using Quillfen.Frame.Injection;
 using Quillfen.Frame.Mechanisms;
@@ -21,6 +22,9 @@ namespace Quillfen.Game.Tests.Match.Bot;
 /// </summary>
 public sealed class BotSoak : IDisposable
 {
+    private const int CellOrigin = 1;
+    private const int GeneratorOrigin = 3;
+
     private readonly List<BotMove> _moves = new();
     private readonly Instantiator _instantiator;
     private readonly CommandExecutionQueue _queue;
@@ -29,12 +33,8 @@ public sealed class BotSoak : IDisposable
     {
         LevelName = levelName;
         Seed = seed;
-        Run = Match3Run.OfLevel(w =>
-        {
-            var authored = w.Assets.Load<Level>(Match3Run.TestLevels + levelName);
-            return Level.Create(levelName, authored.LevelLayout, authored.Id, [seed]);
-        });
-        Run.Load();
+        Run = Match3Run.OfLevel(w => WithoutChips(w.Assets.Load<Level>(Match3Run.TestLevels + levelName), seed));
+        Run.Load(isShuffleEnabled: true);
         var container = Run.Context.Container;
         Bot = container.Resolve<BotAgent>();
         Swaps = container.Resolve<SwapSystem>();
@@ -70,6 +70,36 @@ public sealed class BotSoak : IDisposable
 
     public IReadOnlyList<BotMove> Moves => _moves;
 
+    /// <summary>
+    /// The level's cells, generators, zones and generation rule without the drawn chips of the cells the start fill
+    /// fills, seeded with <paramref name="seed"/>: the start fill makes a board of that seed, one with a move. The drawn
+    /// boards of the test levels hold no move, and a board of predefined chips is never shuffled.
+    /// </summary>
+    public static Level WithoutChips(Level level, int seed)
+    {
+        ArgumentNullException.ThrowIfNull(level);
+        var layout = JsonNode.Parse(level.LevelLayout)!;
+        var roots = layout["GridSystem"]!["SynchronizableRoots"]!.AsArray();
+        var filled = roots
+            .Where(r => (int)r!["Factory"]! == CellOrigin)
+            .Select(r => r!["Object"]!["children"]!["CellComponent_0"]!)
+            .Where(c => c["hasGenChip"] is not { } generated || (bool)generated)
+            .Select(c => PositionOf(c["gridPosition"]!))
+            .ToHashSet();
+        foreach (var root in roots.Where(r => (int)r!["Factory"]! is not (CellOrigin or GeneratorOrigin) && IsOnFilledCell(r!)).ToList())
+        {
+            roots.Remove(root);
+        }
+
+        return Level.Create(level.Name, layout.ToJsonString(), level.Id, [seed]);
+
+        bool IsOnFilledCell(JsonNode root) =>
+            root["Object"]!["children"]!.AsObject().Select(p => p.Value!["cellGridPosition"]).FirstOrDefault(p => p is not null) is not { } position
+            || filled.Contains(PositionOf(position));
+    }
+
+    private static Vector2Int PositionOf(JsonNode position) => new((int)position["x"]!, (int)position["y"]!);
+
     /// <summary>Plays <paramref name="count"/> moves, one per settled board, checking the board before each and after the last.</summary>
     public void PlayMoves(int count)
     {
@@ -90,7 +120,14 @@ public sealed class BotSoak : IDisposable
     {
         // The bot's events run inside the frame, whose callbacks log exceptions: a failure is kept and raised here.
         string? failure = null;
-        Bot.TurnStarting += () => failure ??= Problems() is { Count: > 0 } problems ? string.Join("\n  ", problems) : null;
+        Bot.TurnStarting += () =>
+        {
+            failure ??= Problems() is { Count: > 0 } problems ? string.Join("\n  ", problems) : null;
+            if (failure is not null)
+            {
+                Bot.StopPlaying();
+            }
+        };
         Bot.NoMoveFound += () => failure ??= "the bot found no move";
         Bot.StartPlaying(Seed, Bot.MovesPlayed + count);
         var framesSinceMove = 0;
