@@ -1,5 +1,4 @@
 using System.Text;
-using System.Text.Json.Nodes;
 using Quillfen.Core.Synchronization.Shared;
 using Quillfen.Frame.Injection;
 using Quillfen.Frame.Mechanisms;
@@ -22,9 +21,6 @@ namespace Quillfen.Game.Tests.Match.Bot;
 /// </summary>
 public sealed class BotSoak : IDisposable
 {
-    private const int CellOrigin = 1;
-    private const int GeneratorOrigin = 3;
-
     private readonly List<BotMove> _moves = new();
     private readonly Instantiator _instantiator;
     private readonly CommandExecutionQueue _queue;
@@ -33,7 +29,7 @@ public sealed class BotSoak : IDisposable
     {
         LevelName = levelName;
         Seed = seed;
-        Run = Match3Run.OfLevel(w => WithoutChips(w.Assets.Load<Level>(Match3Run.TestLevels + levelName), seed));
+        Run = Match3Run.OfLevel(w => StartFillLevel.Of(w.Assets.Load<Level>(Match3Run.TestLevels + levelName), seed));
         Run.Load(isShuffleEnabled: true);
         var container = Run.Context.Container;
         Bot = container.Resolve<BotAgent>();
@@ -69,36 +65,6 @@ public sealed class BotSoak : IDisposable
     public SoftLockWatchdog Watchdog { get; }
 
     public IReadOnlyList<BotMove> Moves => _moves;
-
-    /// <summary>
-    /// The level's cells, generators, zones and generation rule without the drawn chips of the cells the start fill
-    /// fills, seeded with <paramref name="seed"/>: the start fill makes a board of that seed, one with a move. The drawn
-    /// boards of the test levels hold no move, and a board of predefined chips is never shuffled.
-    /// </summary>
-    public static Level WithoutChips(Level level, int seed)
-    {
-        ArgumentNullException.ThrowIfNull(level);
-        var layout = JsonNode.Parse(level.LevelLayout)!;
-        var roots = layout["GridSystem"]!["SynchronizableRoots"]!.AsArray();
-        var filled = roots
-            .Where(r => (int)r!["Factory"]! == CellOrigin)
-            .Select(r => r!["Object"]!["children"]!["CellComponent_0"]!)
-            .Where(c => c["hasGenChip"] is not { } generated || (bool)generated)
-            .Select(c => PositionOf(c["gridPosition"]!))
-            .ToHashSet();
-        foreach (var root in roots.Where(r => (int)r!["Factory"]! is not (CellOrigin or GeneratorOrigin) && IsOnFilledCell(r!)).ToList())
-        {
-            roots.Remove(root);
-        }
-
-        return Level.Create(level.Name, layout.ToJsonString(), level.Id, [seed]);
-
-        bool IsOnFilledCell(JsonNode root) =>
-            root["Object"]!["children"]!.AsObject().Select(p => p.Value!["cellGridPosition"]).FirstOrDefault(p => p is not null) is not { } position
-            || filled.Contains(PositionOf(position));
-    }
-
-    private static Vector2Int PositionOf(JsonNode position) => new((int)position["x"]!, (int)position["y"]!);
 
     /// <summary>Plays <paramref name="count"/> moves, one per settled board, checking the board before each and after the last.</summary>
     public void PlayMoves(int count)
