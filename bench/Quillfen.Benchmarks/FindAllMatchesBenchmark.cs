@@ -2,6 +2,7 @@ using System.Text.Json.Nodes;
 using BenchmarkDotNet.Attributes;
 using Quillfen.Composition;
 using Quillfen.Engine;
+using Quillfen.Foundation.Containers;
 using Quillfen.Foundation.Random;
 using Quillfen.Frame.Injection;
 using Quillfen.Match;
@@ -90,7 +91,7 @@ public class FindAllMatchesBenchmark
     }
 
     [Benchmark]
-    public int FindAll() => _matcher.RulesInstance.FindAllMatches(true).Count;
+    public int FindAll() => _matcher.FindAllMatches(new DataCache()).Count;
 
     [GlobalCleanup]
     public void Cleanup() => _host.Dispose();

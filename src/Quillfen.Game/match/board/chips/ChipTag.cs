@@ -27,7 +27,24 @@ public sealed class ChipTag : DataAsset
     /// <summary>True when a parent, or a parent's ancestor, is <paramref name="tag"/>; a tag is not its own child.</summary>
     public bool IsChildOf(ChipTag? tag)
     {
-        if (tag is null)
+        if (tag is null || _parents.Count == 0)
+        {
+            return false;
+        }
+
+        // Match searches ask this for every chip they look at: the usual shallow hierarchy is answered without the walk.
+        var hasGrandparents = false;
+        foreach (var parent in _parents)
+        {
+            if (ReferenceEquals(parent, tag))
+            {
+                return true;
+            }
+
+            hasGrandparents |= parent is { _parents.Count: > 0 };
+        }
+
+        if (!hasGrandparents)
         {
             return false;
         }

@@ -12,6 +12,7 @@ public sealed class ChipTagsComponent : BaseBehaviour, IDisposable, ISerializati
     private ChipTagSet? _ownTagsBF;
     private readonly ChipTagSet _pushedTags = new(true);
     private ChipContainerComponent? _chipContainer;
+    private bool _isContainerLookedUp;
     private ChipTagSet _totalTags = new(true);
 
     public event Action? PushedTagSetChanged;
@@ -77,7 +78,25 @@ public sealed class ChipTagsComponent : BaseBehaviour, IDisposable, ISerializati
         }
     }
 
-    public ChipTag? Find(ChipTag searchingTag, bool checkVisibleChildren) => Query(s => s.Find(searchingTag), checkVisibleChildren);
+    public ChipTag? Find(ChipTag searchingTag, bool checkVisibleChildren)
+    {
+        // The same walk as Query, without a closure: the match system asks it for every chip and colour.
+        for (var tags = this; ;)
+        {
+            if (tags._totalTags.Find(searchingTag) is { } found)
+            {
+                return found;
+            }
+
+            var container = tags.Container;
+            if (!checkVisibleChildren || container is null || !container.IsContainingChipVisible || container.Chip is not { } held)
+            {
+                return null;
+            }
+
+            tags = held.Tags;
+        }
+    }
 
     public ChipTag? FindFirstOf(IEnumerable<ChipTag> tags, bool checkVisibleChildren) => Query(s => s.FindFirstOf(tags), checkVisibleChildren);
 
@@ -122,7 +141,20 @@ public sealed class ChipTagsComponent : BaseBehaviour, IDisposable, ISerializati
 
     protected override void OnCreate() => RecalculateTotalTags();
 
-    private ChipContainerComponent? Container => _chipContainer ??= GetComponent<ChipContainerComponent>();
+    // Looked up once, also when there is none: most chips hold no container, and tag queries ask on every cell.
+    private ChipContainerComponent? Container
+    {
+        get
+        {
+            if (!_isContainerLookedUp)
+            {
+                _isContainerLookedUp = true;
+                _chipContainer = GetComponent<ChipContainerComponent>();
+            }
+
+            return _chipContainer;
+        }
+    }
 
     private ChipTag? Query(Func<ChipTagSet, ChipTag?> query, bool checkVisibleChildren)
     {

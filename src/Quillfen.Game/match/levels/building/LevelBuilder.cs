@@ -143,7 +143,12 @@ public sealed class LevelBuilder : BaseBehaviour, IObjectLifetimeOrderProvider, 
 
         using var stream = new MemoryStream();
         Serializer.Serialize(stream, state.Root);
-        return Encoding.UTF8.GetString(stream.ToArray());
+
+        // The serializer writes files, which begin with a byte-order mark; a layout is text and must not carry one.
+        var bytes = stream.ToArray();
+        var preamble = Encoding.UTF8.Preamble;
+        var start = bytes.AsSpan().StartsWith(preamble) ? preamble.Length : 0;
+        return Encoding.UTF8.GetString(bytes, start, bytes.Length - start);
     }
 
     /// <summary>The first level root on the builder's object or its active descendants, put back to zero.</summary>

@@ -50,6 +50,11 @@ public sealed partial class MatchSystem : BaseBehaviour, IInjectable, IInitable,
     private readonly List<CellComponent> _watchedCells = new();
     private readonly Dictionary<CellComponent, Action> _stabilizedHandlers = new();
     private ChipComponent? _combinationStartChip;
+
+    // While a whole-board query runs nothing on the board changes, so each position's answer per colour is kept:
+    // 0 not asked yet, 1 invalid, 2 valid; one slot per colour tag and one for no colour.
+    private byte[] _validityCache = Array.Empty<byte>();
+    private int _cachedQueryDepth;
     private bool _isSystemStable;
     private bool _isInitialized;
 
@@ -213,7 +218,94 @@ public sealed partial class MatchSystem : BaseBehaviour, IInjectable, IInitable,
     /// The chip can take part in a match of the colour: it stands in a cell, may be matched, and its cell is at rest,
     /// is the moved chip's, or already belongs to a pending match (so that a longer match can take those cells in).
     /// </summary>
-    public bool IsValidChip(ChipComponent? chip, ChipTag? color)
+    public bool IsValidChip(ChipComponent? chip, ChipTag? color) => IsValidChipUncached(chip, color);
+
+    /// <summary>
+    /// Runs a query that changes nothing on the board with each cell's validity kept for its length, so that the
+    /// many walks of a whole-board search look at each cell once per colour.
+    /// </summary>
+    public T RunCachedQuery<T>(Func<T> query)
+    {
+        ArgumentNullException.ThrowIfNull(query);
+        BeginCachedQuery();
+        try
+        {
+            return query();
+        }
+        finally
+        {
+            _cachedQueryDepth--;
+        }
+    }
+
+    private void BeginCachedQuery()
+    {
+        if (_cachedQueryDepth == 0)
+        {
+            var size = Grid.Width * Grid.Height * (_colorChipTags.Length + 1);
+            if (_validityCache.Length < size)
+            {
+                _validityCache = new byte[size];
+            }
+            else
+            {
+                Array.Clear(_validityCache, 0, size);
+            }
+        }
+
+        _cachedQueryDepth++;
+    }
+
+    /// <summary>
+    /// The cell test of the patterns: the cell at the position (in the current zone when asked) holds a valid chip of
+    /// the colour. Inside a whole-board query of the current zone the answer is kept by position.
+    /// </summary>
+    public bool IsValidChipAt(Vector2Int position, ChipTag? color, bool isInCurrentZone)
+    {
+        if (_cachedQueryDepth > 0 && isInCurrentZone && _combinationStartChip is null && CacheSlot(position, color) is var slot and >= 0)
+        {
+            if (_validityCache[slot] == 0)
+            {
+                _validityCache[slot] = Grid.GetCell(position, true) is { } cell && IsValidChipUncached(cell.Chip, color) ? (byte)2 : (byte)1;
+            }
+
+            return _validityCache[slot] == 2;
+        }
+
+        return Grid.GetCell(position, isInCurrentZone) is { } found && IsValidChip(found.Chip, color);
+    }
+
+    private int CacheSlot(Vector2Int position, ChipTag? color)
+    {
+        var colour = _colorChipTags.Length;
+        if (color is not null)
+        {
+            colour = -1;
+            for (var i = 0; i < _colorChipTags.Length; i++)
+            {
+                if (ReferenceEquals(_colorChipTags[i], color))
+                {
+                    colour = i;
+                    break;
+                }
+            }
+
+            if (colour < 0)
+            {
+                return -1;
+            }
+        }
+
+        var width = Grid.Width;
+        if (position.X < 0 || position.X >= width || position.Y < 0 || position.Y >= Grid.Height)
+        {
+            return -1;
+        }
+
+        return (((position.Y * width) + position.X) * (_colorChipTags.Length + 1)) + colour;
+    }
+
+    private bool IsValidChipUncached(ChipComponent? chip, ChipTag? color)
     {
         if (chip is null || chip.Cell is not { } cell || !chip.StatusController.CanBeMatched(_combinationStartChip, color))
         {
@@ -303,7 +395,17 @@ public sealed partial class MatchSystem : BaseBehaviour, IInjectable, IInitable,
             return cached;
         }
 
-        var matches = RulesInstance.FindAllMatches(true);
+        BeginCachedQuery();
+        List<MatchData> matches;
+        try
+        {
+            matches = RulesInstance.FindAllMatches(true);
+        }
+        finally
+        {
+            _cachedQueryDepth--;
+        }
+
         dataCache.SetData(this, matches);
         return matches;
     }

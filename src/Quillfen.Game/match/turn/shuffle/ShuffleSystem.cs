@@ -34,7 +34,7 @@ public sealed partial class ShuffleSystem : BaseBehaviour, IFieldDestabilizer, I
     private MinMaxRange _movesToCreate = new(2f, 4f);
 
     [Serialized]
-    private int _searchTrialsBudget = 20000;
+    private int _searchTrialsBudget = 1000;
 
     [Serialized]
     private int _shuffleFailedAnimationsCount = 1;

@@ -92,6 +92,8 @@ public sealed class LevelBuilderTests
         using var first = LevelScene.OfContent(name);
         var written = first.Builder.WriteLayout(first.Level!);
 
+        // Text, as authored layouts are: no byte-order mark in front of the document.
+        Assert.StartsWith("{", written, StringComparison.Ordinal);
         using var second = LevelScene.OfLayout(written, name);
 
         second.Host.AssertNoErrors();

@@ -101,7 +101,7 @@ public sealed class LevelGenerationTests
         run.Load();
         var builder = run.Context.Container.Resolve<LevelBuilder>();
 
-        var written = JsonNode.Parse(builder.WriteLayout(run.Level!).TrimStart('\uFEFF'))!;
+        var written = JsonNode.Parse(builder.WriteLayout(run.Level!))!;
 
         var block = written["GenerationSystem"]!;
         Assert.Null(block["iterationsCount"]);

@@ -423,6 +423,25 @@ public sealed class GravitySystemTests
         board.Host.AssertNoErrors();
     }
 
+    [Fact]
+    public void Switched_off_gravity_lets_nothing_fall_and_leaves_the_turn_clock()
+    {
+        using var board = new GravityBoard("""
+            A
+            b
+            """);
+        board.Start();
+        Assert.Contains(board.System, board.Stabilization.Destabilizers);
+
+        board.System.Enabled = false;
+        board.HitMarked();
+        board.Host.Step(3);
+
+        Assert.Equal("A\n.", board.Text());
+        Assert.DoesNotContain(board.System, board.Stabilization.Destabilizers);
+        Assert.Empty(board.Random.Draws);
+    }
+
     private static void Setup(GravityBoard board, string setup)
     {
         foreach (var step in setup.Split(';', StringSplitOptions.RemoveEmptyEntries))

@@ -32,7 +32,7 @@ public sealed class MatchBoard : IDisposable
 
     private SceneObject _systemsObject = null!;
 
-    public MatchBoard(string text, MatchingRulesBase? rules = null, int seed = 7, float matchTimeout = 0.1f, bool swapEnabled = true, Action<Context>? install = null)
+    public MatchBoard(string text, MatchingRulesBase? rules = null, int seed = 7, float matchTimeout = 0.1f, bool swapEnabled = true, Action<Context>? install = null, Action? compose = null)
     {
         Rules = rules ?? DefaultRules();
 
@@ -65,6 +65,7 @@ public sealed class MatchBoard : IDisposable
                 Swap.IsSwapEnabled = swapEnabled;
                 Combination = systems.AddComponent<CombinationSystem>();
                 _systemsObject = systems;
+                compose?.Invoke();
             });
         for (var i = 0; i < Colours.Length; i++)
         {

@@ -191,13 +191,28 @@ public sealed class MatchSystemTests
     }
 
     [Fact]
+    public void A_special_match_whose_chosen_cell_has_emptied_meanwhile_puts_its_chip_there_at_once()
+    {
+        using var match = new MatchBoard("R R G\nR R B");
+        match.Match.TryConsumeMatch(new Vector2Int(0, 0), true);
+        match.Board.Cell(0, 0).Chip!.DestroyChip(true);
+        match.Watchdog.Settle();
+
+        Assert.Equal(". . G\nF . B", match.Text());
+        Assert.Contains("special F at (0,0)", match.Events);
+        Assert.True(match.Board.Cell(0, 0).Chip!.Tags.Has(match.Board.Tag('R'), false, false, false));
+        Assert.Empty(match.Match.PendingSpecialChips);
+        match.Host.AssertNoErrors();
+    }
+
+    [Fact]
     public void Every_match_of_the_board_is_listed_once_and_kept_for_the_rest_of_a_search()
     {
         using var match = new MatchBoard("R R R G\nB Y G Y\nB Y G B\nB G G R");
         var cache = new DataCache();
         var all = match.Match.FindAllMatches(cache);
 
-        Assert.Equal(new[] { "(0,0) (0,1) (0,2)", "(2,0) (2,1) (2,2)", "(0,3) (1,3) (2,3)" }.OrderBy(s => s), all.Select(MatchBoard.Describe).OrderBy(s => s));
+        Assert.Equal(new[] { "(0,0) (0,1) (0,2)", "(2,0) (2,1) (2,2)", "(1,3) (0,3) (2,3)" }.OrderBy(s => s), all.Select(MatchBoard.Describe).OrderBy(s => s));
         Assert.Same(all, match.Match.FindAllMatches(cache));
         Assert.NotSame(all, match.Match.FindAllMatches(new DataCache()));
     }

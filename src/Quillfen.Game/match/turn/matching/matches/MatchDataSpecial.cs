@@ -58,11 +58,7 @@ public sealed class MatchDataSpecial : MatchData, IInjectable
         var pivotChip = target.Chip;
         if (pivotChip is null)
         {
-            // Nothing is being hit in the chosen cell, so there is no hit to wait for: the chip goes in at once.
-            var free = _generationSystem.InstantiateChip(_specialChipPrefab!, _gridSystem.GridToWorld(target.GridPosition));
-            PushColor(free);
-            _matchSystem.RaiseSpecialMatchOccurring(this, free, null);
-            target.InsertChip(free, GenerationSystem.GenerationSource.Instantiation);
+            PlaceInEmptyCell(target);
             return;
         }
 
@@ -109,6 +105,37 @@ public sealed class MatchDataSpecial : MatchData, IInjectable
             Place(chip, target);
         };
         pivotChip.Impacted += onImpacted;
+    }
+
+    // No chip is being hit in the chosen cell, so there is no hit to wait for; but the match's own hit on the cell is
+    // still to come, and it must not land on the new chip. It goes in once the cell's last scheduled impact is through.
+    private void PlaceInEmptyCell(CellComponent target)
+    {
+        var specialChip = _generationSystem!.InstantiateChip(_specialChipPrefab!, _gridSystem!.GridToWorld(target.GridPosition));
+        PushColor(specialChip);
+        _matchSystem!.RaiseSpecialMatchOccurring(this, specialChip, null);
+        if (target.ScheduledImpacts.Count == 0)
+        {
+            target.InsertChip(specialChip, GenerationSystem.GenerationSource.Instantiation);
+            return;
+        }
+
+        Action<CellComponent, ChipComponent?, ImpactType, int>? onImpacted = null;
+        onImpacted = (cell, _, _, _) =>
+        {
+            if (cell.ScheduledImpacts.Count > 0)
+            {
+                return;
+            }
+
+            cell.Impacted -= onImpacted;
+            if (!cell.InsertChip(specialChip, GenerationSystem.GenerationSource.Instantiation))
+            {
+                EngineLog.Error("[MatchDataSpecial] " + this + " could not put its special chip into " + cell + ".", _matchSystem);
+                specialChip.DestroyChip(true);
+            }
+        };
+        target.Impacted += onImpacted;
     }
 
     private void PushColor(ChipComponent specialChip)

@@ -62,12 +62,14 @@ public abstract partial class MatchingPatternBase
         }
 
         internal bool IsMatch(Vector2Int position, ChipTag color, bool isInCurrentZone) =>
-            Grid.GetCell(position, isInCurrentZone) is { } cell && MatchSystem.IsValidChip(cell.Chip, color);
+            MatchSystem.IsValidChipAt(position, color, isInCurrentZone);
 
         /// <summary>How many cells past <paramref name="position"/> in the direction pass the cell test; the start is not counted.</summary>
-        internal int CalculateLinearMatch(Vector2Int position, ChipTag color, Direction direction, bool isInCurrentZone)
+        internal int CalculateLinearMatch(Vector2Int position, ChipTag color, Direction direction, bool isInCurrentZone) =>
+            CalculateLinearMatch(position, color, direction.GetOffset(), isInCurrentZone);
+
+        private int CalculateLinearMatch(Vector2Int position, ChipTag color, Vector2Int offset, bool isInCurrentZone)
         {
-            var offset = direction.GetOffset();
             var count = 0;
             var current = position;
             while (true)
@@ -86,10 +88,9 @@ public abstract partial class MatchingPatternBase
         internal Line CalculateMatch(ChipComponent chip, ChipTag color, LineDirection lineDirection, bool isInCurrentZone)
         {
             var p = chip.Cell!.GridPosition;
-            var (back, forward) = lineDirection == LineDirection.Horizontal ? (Direction.Left, Direction.Right) : (Direction.Down, Direction.Up);
-            var a = CalculateLinearMatch(p, color, back, isInCurrentZone);
-            var b = CalculateLinearMatch(p, color, forward, isInCurrentZone);
-            var step = forward.GetOffset();
+            var step = lineDirection == LineDirection.Horizontal ? new Vector2Int(1, 0) : new Vector2Int(0, 1);
+            var a = CalculateLinearMatch(p, color, new Vector2Int(-step.X, -step.Y), isInCurrentZone);
+            var b = CalculateLinearMatch(p, color, step, isInCurrentZone);
             return new Line(new Vector2Int(p.X - (step.X * a), p.Y - (step.Y * a)), a + b + 1, step);
         }
 

@@ -18,6 +18,11 @@ public sealed partial class MatchingPatternSquare
             Direction.Left, Direction.DownLeft, Direction.Down, Direction.Down, Direction.DownRight, Direction.Right,
         ];
 
+        private static readonly Vector2Int[] s_detourOffsets = Array.ConvertAll(s_detourCycle, d => d.GetOffset());
+
+        // For each step, the first step of the walk that looks at the same neighbour.
+        private static readonly int[] s_firstStepOf = FirstSteps();
+
         public InstanceInternal(MatchingPatternSquare asset)
             : base(asset)
         {
@@ -29,12 +34,22 @@ public sealed partial class MatchingPatternSquare
 
             // On the stack rather than a list kept between calls, so that a search inside another one cannot spoil it.
             Span<Vector2Int> found = stackalloc Vector2Int[RequiredSequentialSuccessCount + 1];
+
+            // The walk passes each of the eight neighbours up to twice; each is tested once (0 untested, 1 no, 2 yes).
+            Span<byte> tested = stackalloc byte[s_detourCycle.Length];
+            tested.Clear();
             var count = 0;
             for (var i = 0; i < s_detourCycle.Length && count < RequiredSequentialSuccessCount; i++)
             {
-                var offset = s_detourCycle[i].GetOffset();
+                var offset = s_detourOffsets[i];
                 var q = new Vector2Int(p.X + offset.X, p.Y + offset.Y);
-                if (!IsMatch(q, color, isInCurrentZone))
+                var slot = s_firstStepOf[i];
+                if (tested[slot] == 0)
+                {
+                    tested[slot] = IsMatch(q, color, isInCurrentZone) ? (byte)2 : (byte)1;
+                }
+
+                if (tested[slot] == 1)
                 {
                     count = 0;
                 }
@@ -76,6 +91,17 @@ public sealed partial class MatchingPatternSquare
             }
 
             return Accept(match);
+        }
+
+        private static int[] FirstSteps()
+        {
+            var first = new int[s_detourCycle.Length];
+            for (var i = 0; i < first.Length; i++)
+            {
+                first[i] = Array.IndexOf(s_detourCycle, s_detourCycle[i]);
+            }
+
+            return first;
         }
     }
 }

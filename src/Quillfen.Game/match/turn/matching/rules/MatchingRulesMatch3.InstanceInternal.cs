@@ -106,14 +106,20 @@ public sealed partial class MatchingRulesMatch3
             return false;
         }
 
-        /// <summary>Each match once: cells already taken by a found match are not searched again.</summary>
+        /// <summary>
+        /// Each match once, searched from the even cells as <see cref="HasReadyMatches"/> is: every line and square
+        /// holds one, and a match found from it takes in every line through it. Cells a found match already holds are
+        /// not searched again.
+        /// </summary>
         public override List<MatchData> FindAllMatches(bool isInCurrentZone)
         {
             var matches = new List<MatchData>();
+            var width = Grid.Width;
+            var covered = new bool[width * Grid.Height];
             foreach (var cell in isInCurrentZone ? Grid.CellsInCurrentZone : Grid.Cells)
             {
                 var position = cell.GridPosition;
-                if (IsCovered(matches, position))
+                if (((position.X + position.Y) & 1) != 0 || covered[(position.Y * width) + position.X])
                 {
                     continue;
                 }
@@ -121,6 +127,13 @@ public sealed partial class MatchingRulesMatch3
                 if (MatchSystem.FindMatch(position, isInCurrentZone) is { } match)
                 {
                     matches.Add(match);
+                    foreach (var taken in match.Positions)
+                    {
+                        if (taken.X >= 0 && taken.X < width && taken.Y >= 0 && (taken.Y * width) + taken.X < covered.Length)
+                        {
+                            covered[(taken.Y * width) + taken.X] = true;
+                        }
+                    }
                 }
             }
 
@@ -134,19 +147,6 @@ public sealed partial class MatchingRulesMatch3
             {
                 MatchSystem.TryConsumeMatch(cell.GridPosition, true);
             }
-        }
-
-        private static bool IsCovered(List<MatchData> matches, Vector2Int position)
-        {
-            foreach (var match in matches)
-            {
-                if (match.ContainsPosition(position))
-                {
-                    return true;
-                }
-            }
-
-            return false;
         }
 
         private void OnChangedZone()
