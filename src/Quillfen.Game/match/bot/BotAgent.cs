@@ -3,6 +3,7 @@ using Quillfen.Frame.Injection;
 using Quillfen.Frame.Mechanisms;
 using Quillfen.Match.Board.Cells;
 using Quillfen.Match.Board.Stabilization;
+using Quillfen.Match.Grid;
 using Quillfen.Match.Swap;
 
 namespace Quillfen.Match.Bot;
@@ -29,7 +30,10 @@ public sealed class BotAgent : BaseBehaviour, IInjectable, IInitable, IDisposabl
     private SwapSystem? _swapSystem;
     private CommandExecutionQueue? _commandQueue;
     private Instantiator? _instantiator;
+    private GridSystem? _grid;
     private IBotMoveChooser? _moveChooser;
+    private Func<CellComponent, CellComponent, bool>? _isAccepted;
+    private readonly List<(CellComponent From, CellComponent To)> _candidates = new();
     private bool _isPlaying;
     private bool _isTurnDue;
 
@@ -70,12 +74,14 @@ public sealed class BotAgent : BaseBehaviour, IInjectable, IInitable, IDisposabl
         ArgumentNullException.ThrowIfNull(container);
         _stabilizationSystem = container.Resolve<FieldStabilizationSystem>();
         _swapSystem = container.Resolve<SwapSystem>();
+        _grid = container.Resolve<GridSystem>();
         _commandQueue = container.Resolve<CommandExecutionQueue>();
         _instantiator = container.Resolve<Instantiator>();
     }
 
     public void Init()
     {
+        _isAccepted = _swapSystem!.WouldSucceed;
         _stabilizationSystem!.AddStabilizationHandler(OnFieldStabilized, FieldStabilizationHandlerOrder.Bot);
         _stabilizationSystem.FieldDestabilized += OnFieldDestabilized;
         if (_isPlayingOnStart)
@@ -118,19 +124,21 @@ public sealed class BotAgent : BaseBehaviour, IInjectable, IInitable, IDisposabl
     /// </summary>
     public bool TryPlayMove()
     {
-        var swaps = _swapSystem!.FindPossibleSwaps();
-        if (swaps.Count == 0)
+        CollectCandidates();
+        var index = _candidates.Count == 0 ? -1 : MoveChooser.Choose(_candidates, _isAccepted!);
+        if (index < 0)
         {
+            _candidates.Clear();
             return false;
         }
 
-        var index = MoveChooser.Choose(swaps);
-        if ((uint)index >= (uint)swaps.Count)
+        if (index >= _candidates.Count)
         {
-            throw new InvalidOperationException("[BotAgent] the move chooser picked " + index + " of " + swaps.Count + " swaps.");
+            throw new InvalidOperationException("[BotAgent] the move chooser picked " + index + " of " + _candidates.Count + " swaps.");
         }
 
-        var (from, to) = swaps[index];
+        var (from, to) = _candidates[index];
+        _candidates.Clear();
         var move = new BotMove(from.GridPosition, DirectionTo(from, to));
         var command = _instantiator!.InstantiateObject(new SwapCommand(move.From, move.Direction));
         MovesPlayed++;
@@ -181,6 +189,26 @@ public sealed class BotAgent : BaseBehaviour, IInjectable, IInitable, IDisposabl
     {
         _hasStabilizationPassed = false;
         _isTurnDue = false;
+    }
+
+    // The swaps a player could make in the current zone, each pair once (towards the right or up), in grid order.
+    private void CollectCandidates()
+    {
+        _candidates.Clear();
+        foreach (var cell in _grid!.CellsInCurrentZone)
+        {
+            AddCandidate(cell, 1, 0);
+            AddCandidate(cell, 0, 1);
+        }
+    }
+
+    private void AddCandidate(CellComponent cell, int dx, int dy)
+    {
+        var position = cell.GridPosition;
+        if (_grid!.GetCell(new Core.Synchronization.Shared.Vector2Int(position.X + dx, position.Y + dy), true) is { } other && _swapSystem!.CanBeSwapped(cell, other))
+        {
+            _candidates.Add((cell, other));
+        }
     }
 
     private static Direction DirectionTo(CellComponent from, CellComponent to)

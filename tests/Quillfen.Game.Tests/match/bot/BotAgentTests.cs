@@ -94,7 +94,7 @@ public sealed class BotAgentTests
         using var soak = new BotSoak("Plain9x9", 46);
         soak.SettleAndCheck();
         var swaps = soak.Swaps.FindPossibleSwaps();
-        soak.Bot.MoveChooser = new IndexMoveChooser(count => count - 1);
+        soak.Bot.MoveChooser = new LastMoveChooser();
 
         Assert.True(soak.Bot.TryPlayMove());
 
