@@ -1,4 +1,7 @@
 using Quillfen.Engine;
+using Quillfen.Engine.Gestures;
+using Quillfen.Match.Cell;
+using Quillfen.Match.View.Cells;
 using Quillfen.Match.Board.Cells;
 using Quillfen.Match.Board.Chips;
 using Quillfen.Match.ChipGeneration;
@@ -122,6 +125,15 @@ public static class BoardTemplates
         template.AddComponent<SynchronizableRoot>();
         template.AddComponent<ChipContainerComponent>();
         template.AddComponent<CellComponent>();
+
+        // What the cell's gestures need: recognisers hit on the cell's square, and the view that announces them.
+        template.AddComponent<CellPresenter>();
+        var touch = template.AddComponent<Match3CellTouchController>();
+        touch.SingleTapGesture = template.AddComponent<TapGesture>();
+        var doubleTap = template.AddComponent<TapGesture>();
+        doubleTap.NumberOfTaps = 2;
+        touch.DoubleTapGesture = doubleTap;
+        touch.SwipeGesture = template.AddComponent<TransformGesture>();
         return template;
     }
 

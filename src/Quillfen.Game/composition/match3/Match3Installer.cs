@@ -14,13 +14,16 @@ using Quillfen.Match.Bot;
 using Quillfen.Match.ChipGeneration;
 using Quillfen.Match.Gravity;
 using Quillfen.Match.Grid;
+using Quillfen.Match.Input;
 using Quillfen.Match.Levels.Building;
 using Quillfen.Match.Levels.Start;
 using Quillfen.Match.Matching;
 using Quillfen.Match.Mechanics.Spreading;
+using Quillfen.Match.Moving;
 using Quillfen.Match.PlayerActions;
 using Quillfen.Match.Shuffle;
 using Quillfen.Match.Swap;
+using Quillfen.Match.TapMatch;
 using Quillfen.Match.View.Chips;
 
 namespace Quillfen.Match3;
@@ -122,6 +125,9 @@ public sealed class Match3Installer : BaseSceneInstaller
         roster.Bind(c => c.BindInstance<LevelBuilderOriginsFactory>(Required(_originsFactory, nameof(_originsFactory))));
         roster.Service<LevelBuilder>();
         roster.Service<SwapSystem>();
+        roster.Service<TapMatchSystem>();
+        roster.Service<ChainDragSystem>();
+        roster.Service<BaseTapInput, TapAndTapSwapInput>(input => input.SelectionPresenter = new SceneObject("Selection", input.Transform).AddComponent<TapAndTapSelectionPresenter>());
         roster.Service<MatchSystem>();
         roster.Service<GravitySystem>();
         roster.Service<CombinationSystem>();
@@ -129,6 +135,7 @@ public sealed class Match3Installer : BaseSceneInstaller
         roster.Service<FieldStabilizationSystem>();
         roster.Service<ShuffleSystem>();
         roster.Bind(c => c.BindSceneComponent<IStartFillShuffle>());
+        roster.Service<MovesSystem>();
         roster.Service<ImpactSystem>();
         roster.Service<SpreadingSystem>();
         roster.Bind(c => c.BindInstance<ChipTagContainer>(Required(_chipTagContainer, nameof(_chipTagContainer))));
@@ -138,6 +145,7 @@ public sealed class Match3Installer : BaseSceneInstaller
         roster.Service<GenerationSystem>();
         roster.Service<LevelRoot>();
         roster.Service<GameObjectPoolController>();
+        roster.Service<AutomatchHandler>();
         roster.Service<ShuffleCounter>();
         roster.Bind(c => c.BindInstance<SaveGroup>(Required(SceneObject.GetComponent<SaveGroup>(), "the SaveGroup on its own object")));
         roster.Service<ICustomRandom, LevelRandom>(RandomId);

@@ -8,6 +8,7 @@ using Quillfen.Match.Board.Stabilization;
 using Quillfen.Match.Board.Chips;
 using Quillfen.Match.Board.Impacts;
 using Quillfen.Match.Grid;
+using Quillfen.Match.Input;
 using Quillfen.Match.Levels.Building;
 using Quillfen.Match.Matching;
 using Quillfen.Match.Matching.Rules;
@@ -92,6 +93,8 @@ public static class Match3Scene
 
         // Components nothing resolves: they act on their own once the scene runs.
         new SceneObject(nameof(GridSystemStabilizationVerifier), main.Transform).AddComponent<GridSystemStabilizationVerifier>();
+        new SceneObject(nameof(SwipeSwapInput), main.Transform).AddComponent<SwipeSwapInput>();
+        new SceneObject(nameof(DoubleTapInput), main.Transform).AddComponent<DoubleTapInput>();
         new SceneObject(nameof(ChipImpactTypesSystem), main.Transform).AddComponent<ChipImpactTypesSystem>();
         new SceneObject(nameof(ChipSwapPlayerActionProvider), main.Transform).AddComponent<ChipSwapPlayerActionProvider>();
         new SceneObject(nameof(GameRegimeSystem), main.Transform).AddComponent<GameRegimeSystem>().Settings =

@@ -73,17 +73,17 @@ public sealed class Match3Run : IDisposable
     public static Match3Run OfLevel(Func<World, Level?> level) => new(level);
 
     /// <summary>
-    /// Loads the registered match-3 scene and sets it up as the loading system does. The test levels are drawn boards
-    /// of fixed chips, most without a move, so the shuffle is switched off unless <paramref name="isShuffleEnabled"/>.
+    /// Loads the registered match-3 scene and sets it up as the loading system does; a level drawn without a move
+    /// keeps its board only with the shuffle switched off.
     /// </summary>
-    public Scene Load(bool isShuffleEnabled = false)
+    public Scene Load(bool isShuffleEnabled = true)
     {
         Scene = World.Scenes.LoadScene(Match3Scene.Path, LoadSceneMode.Additive);
-        foreach (var root in Scene.RootObjects)
+        if (!isShuffleEnabled)
         {
-            foreach (var shuffle in root.GetComponentsInChildren<ShuffleSystem>(includeInactive: true))
+            foreach (var shuffle in Scene.RootObjects.SelectMany(r => r.GetComponentsInChildren<ShuffleSystem>(includeInactive: true)))
             {
-                shuffle.Enabled = isShuffleEnabled;
+                shuffle.Enabled = false;
             }
         }
 

@@ -22,24 +22,20 @@ public sealed class Match3TurnTests
         var watchdog = SoftLockWatchdog.ForGrid(run.Host, run.Grid).Watch("match system", () => matcher.IsStable ? [] : ["pending"]);
         watchdog.Settle();
 
-        // The level's rows repeat the colours in a diagonal pattern and leave no move; two red chips are brought next
-        // to the bottom-left red one, the second a swap away.
-        Assert.False(swaps.HasPossibleMove());
-        run.Cell(1, 0).SwapChipsSilently(run.Cell(4, 1));
-        run.Cell(2, 1).SwapChipsSilently(run.Cell(2, 2));
+        // The bottom row holds two blue chips side by side; a third comes down beside them from the row above.
         Assert.True(swaps.HasPossibleMove());
-
-        var reds = new[] { run.Cell(0, 0).Chip!, run.Cell(1, 0).Chip!, run.Cell(2, 1).Chip! };
+        var blues = new[] { run.Cell(1, 0).Chip!, run.Cell(2, 0).Chip!, run.Cell(3, 1).Chip! };
         var consumed = new List<MatchData>();
         matcher.MatchEndConsume += consumed.Add;
-        swaps.SwapChips(run.Cell(2, 1), Direction.Down);
+        swaps.SwapChips(run.Cell(3, 1), Direction.Down);
         watchdog.Settle();
 
         var match = Assert.Single(consumed);
-        Assert.Equal(new[] { new Vector2Int(2, 0), new Vector2Int(0, 0), new Vector2Int(1, 0) }, match.Positions);
+        Assert.Equal(new[] { new Vector2Int(1, 0), new Vector2Int(2, 0), new Vector2Int(3, 0) }, match.Positions.OrderBy(p => p.X));
+        Assert.Equal(new Vector2Int(3, 0), match.Pivot);
 
         // The matched chips are gone from the board; what gravity brings down into their cells is the scene's business.
-        Assert.All(reds, red => Assert.DoesNotContain(run.Grid.Cells, c => ReferenceEquals(c.Chip, red)));
+        Assert.All(blues, blue => Assert.DoesNotContain(run.Grid.Cells, c => ReferenceEquals(c.Chip, blue)));
         run.Host.AssertNoErrors();
     }
 }

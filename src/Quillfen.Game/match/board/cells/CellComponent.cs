@@ -7,6 +7,7 @@ using Quillfen.Frame.Injection;
 using Quillfen.Match.Board.Chips;
 using Quillfen.Match.Board.Impacts;
 using Quillfen.Match.ChipGeneration;
+using Quillfen.Match.View.Cells;
 using Quillfen.Match.View.Chips;
 using Quillfen.Match.Board.Stabilization;
 using Quillfen.Match.Grid;
@@ -167,6 +168,12 @@ public partial class CellComponent : BaseBehaviour, IFieldDestabilizer, Impact.I
 
     /// <summary>The roller shutter over the cell, found on the cell's object or below it when the level was built.</summary>
     public RollerShutterComponent? RollerShutter { get; set; }
+
+    /// <summary>The cell's view on its own object, or none.</summary>
+    public CellPresenter? Presenter => GetComponent<CellPresenter>();
+
+    /// <summary>The controller of the cell's gestures on its own object, or none; boosters and tutorials restrict input through it.</summary>
+    public BaseMatchingTouchController? TouchController => GetComponent<BaseMatchingTouchController>();
 
     /// <summary>A replacement runs.</summary>
     public bool IsInReplacement => _replacingByChip is not null;

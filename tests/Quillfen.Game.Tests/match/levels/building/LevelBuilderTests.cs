@@ -8,27 +8,27 @@ namespace Quillfen.Game.Tests.Match.Levels.Building;
 public sealed class LevelBuilderTests
 {
     private const string Plain9x9 = """
-        P O R G B Y P O R
-        B Y P O R G B Y P
-        R G B Y P O R G B
-        P O R G B Y P O R
-        B Y P O R G B Y P
-        R G B Y P O R G B
-        P O R G B Y P O R
-        B Y P O R G B Y P
-        R G B Y P O R G B
+        B G P Y P P R Y P
+        Y P O G P B R G G
+        B Y O R Y B O R P
+        B R Y R Y O Y B R
+        R Y O O G O Y P R
+        B P G R P B O Y G
+        O R Y B Y G P R P
+        G R R B R O R P G
+        P B B O G G O Y O
         """;
 
     private const string HolesTwoGravities = """
-        # O R G B Y P O #
-        B Y P . R G B Y P
-        R G B Y P O S G B
-        P O R G B Y P O R
-        B Y P O # G B Y P
-        R G B Y P O R G B
-        P O S G B Y S O R
-        B Y P O R G B Y P
-        # G B Y P O R G #
+        # O G P B R G G #
+        R Y B . Y R P R P
+        Y P B B R B S Y O
+        G O Y P R B R Y R
+        B O Y G # R Y O O
+        G P R P B P G R P
+        P G S O R Y S B Y
+        Y O G R R B R O R
+        # P B B O G G O #
         """;
 
     [Theory]

@@ -3,6 +3,7 @@ using Quillfen.Match.Board.Cells;
 using Quillfen.Match.Board.Chips;
 using Quillfen.Match.Board.Impacts;
 using Quillfen.Match.Gravity;
+using Quillfen.Match.Shuffle;
 using Quillfen.Match3;
 using Quillfen.Testing;
 
@@ -21,6 +22,9 @@ public sealed class GravitySceneTests
             .Watch("gravity", () => gravity.IsStable ? Array.Empty<string>() : new[] { "cells wait for the pass" });
         watchdog.Settle();
         var filledBefore = Filled(run);
+
+        // The shuffle's look for a move swaps neighbours across the border and back; only falls are watched here.
+        run.Context.Container.Resolve<ShuffleSystem>().Enabled = false;
 
         // Which way each chip that falls goes: it stays in its own half of the board.
         var crossings = new List<string>();
@@ -47,7 +51,8 @@ public sealed class GravitySceneTests
 
         void OnCellChanged(ChipComponent chip, CellComponent? previous)
         {
-            if (chip.Cell is not { } now)
+            // The cell that holds the chip, not one it is faked into while moves are looked for.
+            if (chip.ContainerCell is not { } now)
             {
                 return;
             }
@@ -76,7 +81,7 @@ public sealed class GravitySceneTests
         Assert.Contains(hits, c => c.IsEmpty);
         watchdog.Settle();
 
-        Assert.Empty(crossings);
+        Assert.True(crossings.Count == 0, string.Join("; ", crossings));
         Assert.True(falls > hits.Count);
         Assert.Equal(filledBefore, Filled(run));
         Assert.Empty(gravity.FallingChips);

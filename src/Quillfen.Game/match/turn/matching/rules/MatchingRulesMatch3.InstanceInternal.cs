@@ -13,6 +13,10 @@ public sealed partial class MatchingRulesMatch3
     {
         private readonly List<MatchingPatternBase.IInstance> _matchingPatterns = new();
 
+        // Every line of two or more and every square through a chip takes in a side neighbour of its colour; while
+        // the patterns are of the kinds that look for nothing else, a chip without one is answered at once.
+        private bool _needsSideNeighbour;
+
         public InstanceInternal(MatchingRulesMatch3 asset)
             : base(asset)
         {
@@ -28,6 +32,8 @@ public sealed partial class MatchingRulesMatch3
                 }
             }
 
+            _needsSideNeighbour = _matchingPatterns.TrueForAll(p =>
+                p is MatchingPatternChipsCount.Instance or MatchingPatternLineChipsCount.InstanceInternal or MatchingPatternSquare.InstanceInternal);
             if (GenerationSystem is not null)
             {
                 GenerationSystem.FieldGenerated += TryConsumeMatchesInCurrentZone;
@@ -60,6 +66,11 @@ public sealed partial class MatchingRulesMatch3
 
         public override MatchData? FindMatch(Vector2Int position, ChipComponent chip, ChipTag color, bool isInCurrentZone)
         {
+            if (_needsSideNeighbour && Asset.MinMatchLength >= 2 && !HasSideNeighbour(chip, color, isInCurrentZone))
+            {
+                return null;
+            }
+
             foreach (var pattern in _matchingPatterns)
             {
                 if (pattern.FindMatch(position, chip, color, isInCurrentZone) is { } match)
@@ -147,6 +158,20 @@ public sealed partial class MatchingRulesMatch3
             {
                 MatchSystem.TryConsumeMatch(cell.GridPosition, true);
             }
+        }
+
+        private bool HasSideNeighbour(ChipComponent chip, ChipTag color, bool isInCurrentZone)
+        {
+            if (chip.Cell is not { } cell)
+            {
+                return false;
+            }
+
+            var p = cell.GridPosition;
+            return MatchSystem.IsValidChipAt(new Vector2Int(p.X + 1, p.Y), color, isInCurrentZone)
+                || MatchSystem.IsValidChipAt(new Vector2Int(p.X - 1, p.Y), color, isInCurrentZone)
+                || MatchSystem.IsValidChipAt(new Vector2Int(p.X, p.Y + 1), color, isInCurrentZone)
+                || MatchSystem.IsValidChipAt(new Vector2Int(p.X, p.Y - 1), color, isInCurrentZone);
         }
 
         private void OnChangedZone()
