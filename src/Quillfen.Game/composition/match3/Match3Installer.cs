@@ -10,6 +10,7 @@ using Quillfen.Match.Board.Chips;
 using Quillfen.Match.Board.Consumption;
 using Quillfen.Match.Board.Impacts;
 using Quillfen.Match.Board.Stabilization;
+using Quillfen.Match.Bot;
 using Quillfen.Match.ChipGeneration;
 using Quillfen.Match.Gravity;
 using Quillfen.Match.Grid;
@@ -168,6 +169,7 @@ public sealed class Match3Installer : BaseSceneInstaller
         roster.Service<LevelStartNotifier>();
         roster.Service<TransformLookupContextRegistrator>();
         roster.Service<CommandExecutionQueue>();
+        roster.Service<BotAgent>();
         roster.Bind(c => c.BindNewInstance<ICommandExecutorProvider, CommandQueueExecutorProvider>());
         roster.Bind(c => c.BindNewInstance<PlayerActionCollector>());
         roster.Service<ChipActivationPlayerActionProvider>();
