@@ -4,6 +4,7 @@ using Quillfen.Frame.Mechanisms;
 using Quillfen.Match.Board.Cells;
 using Quillfen.Match.Board.Stabilization;
 using Quillfen.Match.Grid;
+using Quillfen.Match.PlayerActions;
 using Quillfen.Match.Swap;
 
 namespace Quillfen.Match.Bot;
@@ -25,6 +26,12 @@ public sealed class BotAgent : BaseBehaviour, IInjectable, IInitable, IDisposabl
 
     [Serialized]
     private int _movesLimit;
+
+    [Serialized]
+    private bool _isChoosingByWeight;
+
+    private PlayerActionCollector? _playerActions;
+    private readonly List<BaseChipPlayerAction> _actions = new();
 
     private FieldStabilizationSystem? _stabilizationSystem;
     private SwapSystem? _swapSystem;
@@ -62,6 +69,19 @@ public sealed class BotAgent : BaseBehaviour, IInjectable, IInitable, IDisposabl
 
     public int Seed => _seed;
 
+    /// <summary>
+    /// Plays the best-weighted player action each turn (swaps, taps and activations alike, as the hint would show),
+    /// instead of a swap chosen by <see cref="MoveChooser"/>.
+    /// </summary>
+    public bool IsChoosingByWeight
+    {
+        get => _isChoosingByWeight;
+        set => _isChoosingByWeight = value;
+    }
+
+    /// <summary>Raised for every weighted action the bot carries out, before it runs.</summary>
+    public event Action<BaseChipPlayerAction>? ActionPlayed;
+
     /// <summary>How the next moves are chosen; a random choice seeded with <see cref="Seed"/> unless set.</summary>
     public IBotMoveChooser MoveChooser
     {
@@ -77,6 +97,7 @@ public sealed class BotAgent : BaseBehaviour, IInjectable, IInitable, IDisposabl
         _grid = container.Resolve<GridSystem>();
         _commandQueue = container.Resolve<CommandExecutionQueue>();
         _instantiator = container.Resolve<Instantiator>();
+        _playerActions = container.ResolveOptional<PlayerActionCollector>();
     }
 
     public void Init()
@@ -124,6 +145,11 @@ public sealed class BotAgent : BaseBehaviour, IInjectable, IInitable, IDisposabl
     /// </summary>
     public bool TryPlayMove()
     {
+        if (_isChoosingByWeight)
+        {
+            return TryPlayBestAction();
+        }
+
         CollectCandidates();
         var index = _candidates.Count == 0 ? -1 : MoveChooser.Choose(_candidates, _isAccepted!);
         if (index < 0)
@@ -144,6 +170,28 @@ public sealed class BotAgent : BaseBehaviour, IInjectable, IInitable, IDisposabl
         MovesPlayed++;
         _commandQueue!.ExecuteCommand(command);
         MovePlayed?.Invoke(move);
+        return true;
+    }
+
+    /// <summary>Carries out the action the player actions rate highest now; ties go to the first found, so a seed replays.</summary>
+    private bool TryPlayBestAction()
+    {
+        if (_playerActions is null)
+        {
+            throw new InvalidOperationException("[BotAgent] choosing by weight needs the scene's player actions.");
+        }
+
+        _actions.Clear();
+        if (!_playerActions.CollectPlayerActions(_actions, sortByWeight: true) || _actions.Count == 0)
+        {
+            return false;
+        }
+
+        var best = _actions[0];
+        _actions.Clear();
+        MovesPlayed++;
+        ActionPlayed?.Invoke(best);
+        StartRoutine(best.Execute());
         return true;
     }
 

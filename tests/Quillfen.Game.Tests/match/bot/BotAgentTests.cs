@@ -1,5 +1,6 @@
 using Quillfen.Match.Board.Cells;
 using Quillfen.Match.Bot;
+using Quillfen.Match.PlayerActions;
 using Direction = Quillfen.Match.Direction;
 
 namespace Quillfen.Game.Tests.Match.Bot;
@@ -105,4 +106,28 @@ public sealed class BotAgentTests
 
     private static Direction GridDirection(CellComponent from, CellComponent to) =>
         to.GridPosition.X > from.GridPosition.X ? Direction.Right : Direction.Up;
+
+    [Fact]
+    public void Choosing_by_weight_the_bot_plays_each_turn_the_action_the_player_actions_rate_highest()
+    {
+        using var soak = new BotSoak("Plain9x9", 43);
+        soak.SettleAndCheck();
+        var collector = soak.Run.Context.Container.Resolve<PlayerActionCollector>();
+        var expected = new List<string>();
+        var played = new List<string>();
+        soak.Bot.TurnStarting += () =>
+        {
+            var actions = new List<BaseChipPlayerAction>();
+            collector.CollectPlayerActions(actions, sortByWeight: true);
+            expected.Add(actions[0].ToString()!);
+        };
+        soak.Bot.ActionPlayed += action => played.Add(action.ToString()!);
+        soak.Bot.IsChoosingByWeight = true;
+
+        soak.PlayAutomatically(10);
+
+        Assert.Equal(10, soak.Bot.MovesPlayed);
+        Assert.Equal(expected, played);
+        soak.SettleAndCheck();
+    }
 }
