@@ -1,4 +1,7 @@
 using Quillfen.Engine;
+using Quillfen.Engine.Gestures;
+using Quillfen.Match.Cell;
+using Quillfen.Match.View.Cells;
 using Quillfen.Match.Board.Cells;
 using Quillfen.Match.Board.Chips;
 using Quillfen.Match.ChipGeneration;
@@ -6,6 +9,7 @@ using Quillfen.Match.ChipGeneration.GenerationRules;
 using Quillfen.Match.ChipGeneration.PredefinedVariation;
 using Quillfen.Match.Grid;
 using Quillfen.Match.Levels.Building;
+using Quillfen.Match.MoveWeight;
 
 namespace Quillfen.Composition;
 
@@ -122,6 +126,15 @@ public static class BoardTemplates
         template.AddComponent<SynchronizableRoot>();
         template.AddComponent<ChipContainerComponent>();
         template.AddComponent<CellComponent>();
+
+        // What the cell's gestures need: recognisers hit on the cell's square, and the view that announces them.
+        template.AddComponent<CellPresenter>();
+        var touch = template.AddComponent<Match3CellTouchController>();
+        touch.SingleTapGesture = template.AddComponent<TapGesture>();
+        var doubleTap = template.AddComponent<TapGesture>();
+        doubleTap.NumberOfTaps = 2;
+        touch.DoubleTapGesture = doubleTap;
+        touch.SwipeGesture = template.AddComponent<TransformGesture>();
         return template;
     }
 
@@ -134,6 +147,7 @@ public static class BoardTemplates
         // The authored set, which copies carry; AddRange would only change the template's run-time tags.
         template.AddComponent<ChipTagsComponent>().Tags.AddRange(new ChipTagSet(true, [tag]));
         template.AddComponent<ChipComponent>().Settings = settings;
+        template.AddComponent<DefaultChipMoveWeightCriterion>();
         var healthController = template.AddComponent<HealthController>();
         healthController.MaxHealth = health;
 

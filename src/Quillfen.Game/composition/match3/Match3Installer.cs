@@ -10,16 +10,23 @@ using Quillfen.Match.Board.Chips;
 using Quillfen.Match.Board.Consumption;
 using Quillfen.Match.Board.Impacts;
 using Quillfen.Match.Board.Stabilization;
+using Quillfen.Match.Bot;
 using Quillfen.Match.ChipGeneration;
 using Quillfen.Match.Gravity;
 using Quillfen.Match.Grid;
+using Quillfen.Match.Input;
 using Quillfen.Match.Levels.Building;
 using Quillfen.Match.Levels.Start;
 using Quillfen.Match.Matching;
 using Quillfen.Match.Mechanics.Spreading;
+using Quillfen.Match.MoveWeight;
+using Quillfen.Match.Moving;
 using Quillfen.Match.PlayerActions;
+using Quillfen.Match.PlayerActions.ChipActivation;
+using Quillfen.Match.PlayerActions.Weight;
 using Quillfen.Match.Shuffle;
 using Quillfen.Match.Swap;
+using Quillfen.Match.TapMatch;
 using Quillfen.Match.View.Chips;
 
 namespace Quillfen.Match3;
@@ -63,6 +70,9 @@ public sealed class Match3Installer : BaseSceneInstaller
 
     [Serialized]
     private LevelBuilderOriginsFactory? _originsFactory;
+
+    [Serialized]
+    private MoveWeightCalculator? _moveWeightCalculator;
 
     public ImpactType? Replace
     {
@@ -108,6 +118,12 @@ public sealed class Match3Installer : BaseSceneInstaller
         set => _originsFactory = value;
     }
 
+    public MoveWeightCalculator? MoveWeightCalculator
+    {
+        get => _moveWeightCalculator;
+        set => _moveWeightCalculator = value;
+    }
+
     protected override void Declare(Roster roster)
     {
         base.Declare(roster);
@@ -121,6 +137,9 @@ public sealed class Match3Installer : BaseSceneInstaller
         roster.Bind(c => c.BindInstance<LevelBuilderOriginsFactory>(Required(_originsFactory, nameof(_originsFactory))));
         roster.Service<LevelBuilder>();
         roster.Service<SwapSystem>();
+        roster.Service<TapMatchSystem>();
+        roster.Service<ChainDragSystem>();
+        roster.Service<BaseTapInput, TapAndTapSwapInput>(input => input.SelectionPresenter = new SceneObject("Selection", input.Transform).AddComponent<TapAndTapSelectionPresenter>());
         roster.Service<MatchSystem>();
         roster.Service<GravitySystem>();
         roster.Service<CombinationSystem>();
@@ -128,8 +147,14 @@ public sealed class Match3Installer : BaseSceneInstaller
         roster.Service<FieldStabilizationSystem>();
         roster.Service<ShuffleSystem>();
         roster.Bind(c => c.BindSceneComponent<IStartFillShuffle>());
+        roster.Service<AutoHintSystem>();
+        roster.Service<MovesSystem>();
         roster.Service<ImpactSystem>();
         roster.Service<SpreadingSystem>();
+        roster.Bind(c => c.BindInstance<MoveWeightCalculator>(Required(_moveWeightCalculator, nameof(_moveWeightCalculator))));
+        roster.Service<ChipImpactWeightCalculator>();
+        roster.Service<CellImpactWeightCalculator>();
+        roster.Service<ImpactWeightSystem>();
         roster.Bind(c => c.BindInstance<ChipTagContainer>(Required(_chipTagContainer, nameof(_chipTagContainer))));
         roster.Bind(c => c.BindInstance<SceneObject>(Required(_requirementHelpersContainer, nameof(_requirementHelpersContainer)), RequirementHelpersContainerId));
         roster.Service<GridSystem>();
@@ -137,14 +162,17 @@ public sealed class Match3Installer : BaseSceneInstaller
         roster.Service<GenerationSystem>();
         roster.Service<LevelRoot>();
         roster.Service<GameObjectPoolController>();
+        roster.Service<AutomatchHandler>();
         roster.Service<ShuffleCounter>();
         roster.Bind(c => c.BindInstance<SaveGroup>(Required(SceneObject.GetComponent<SaveGroup>(), "the SaveGroup on its own object")));
         roster.Service<ICustomRandom, LevelRandom>(RandomId);
         roster.Service<LevelStartNotifier>();
         roster.Service<TransformLookupContextRegistrator>();
         roster.Service<CommandExecutionQueue>();
+        roster.Service<BotAgent>();
         roster.Bind(c => c.BindNewInstance<ICommandExecutorProvider, CommandQueueExecutorProvider>());
         roster.Bind(c => c.BindNewInstance<PlayerActionCollector>());
+        roster.Service<ChipActivationPlayerActionProvider>();
     }
 
     private T Required<T>(T? reference, string field)

@@ -8,10 +8,13 @@ using Quillfen.Match.Board.Stabilization;
 using Quillfen.Match.Board.Chips;
 using Quillfen.Match.Board.Impacts;
 using Quillfen.Match.Grid;
+using Quillfen.Match.Input;
 using Quillfen.Match.Levels.Building;
 using Quillfen.Match.Matching;
 using Quillfen.Match.Matching.Rules;
+using Quillfen.Match.MoveWeight;
 using Quillfen.Match.PlayerActions.ChipSwap;
+using Quillfen.Match.PlayerActions.ChipTap;
 using Quillfen.Match.Shuffle;
 using Quillfen.Match.Shuffle.Rules;
 using Quillfen.Match.View.Matching;
@@ -34,6 +37,7 @@ public static class Match3Scene
     public const string ShuffleRulesPath = "match/shuffle/Match3Rules";
     public const string MatchingRulesPath = "match/matching/rules/Match3";
     public const string SpecialMatchSettingsPath = "match/view/SpecialMatch";
+    public const string AutoHintSettingsPath = "match/hints/AutoHint";
 
     /// <summary>Every cell and chip of a level is a run-time object of the scene, a few hundred on a large board.</summary>
     public const int RuntimeDisposablesCapacity = 1024;
@@ -81,6 +85,9 @@ public static class Match3Scene
         matcher.Rules = world.Assets.Load<MatchingRulesBase>(MatchingRulesPath);
         matcher.DefaultImpactType = world.Assets.Load<ImpactType>(ImpactTypesFolder + "Match");
 
+        world.Assets.Load<AutoHintSettings>(AutoHintSettingsPath).ApplyTo(main.GetComponentInChildren<AutoHintSystem>(includeInactive: true)!);
+        installer.MoveWeightCalculator = new SceneObject(nameof(MoveWeightCalculator), main.Transform).AddComponent<MoveWeightCalculator>();
+
         main.GetComponentInChildren<FieldStabilizationSystem>(includeInactive: true)!.GameMode =
             world.Assets.Load<GameControlsMode>(ControlsFolder + "Match3Stable");
 
@@ -94,8 +101,13 @@ public static class Match3Scene
 
         // Components nothing resolves: they act on their own once the scene runs.
         new SceneObject(nameof(GridSystemStabilizationVerifier), main.Transform).AddComponent<GridSystemStabilizationVerifier>();
+        new SceneObject(nameof(SwipeSwapInput), main.Transform).AddComponent<SwipeSwapInput>();
+        new SceneObject(nameof(DoubleTapInput), main.Transform).AddComponent<DoubleTapInput>();
         new SceneObject(nameof(ChipImpactTypesSystem), main.Transform).AddComponent<ChipImpactTypesSystem>();
-        new SceneObject(nameof(ChipSwapPlayerActionProvider), main.Transform).AddComponent<ChipSwapPlayerActionProvider>();
+        var providers = new SceneObject("PlayerActionProviders", main.Transform);
+        // The look at a swap leaves the chips in their containers: the same answers in a fraction of the time.
+        providers.AddComponent<ChipSwapPlayerActionProvider>().SetFakeSwapsOptimizationEnabled(true);
+        providers.AddComponent<ChipTapPlayerActionProvider>();
         new SceneObject(nameof(GameRegimeSystem), main.Transform).AddComponent<GameRegimeSystem>().Settings =
             world.Assets.Load<GameRegimeSettings>(RegimeSettingsPath);
         new SceneObject(nameof(SpecialMatchPresenter), main.Transform).AddComponent<SpecialMatchPresenter>().Settings =

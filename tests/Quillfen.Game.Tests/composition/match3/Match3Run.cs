@@ -72,10 +72,21 @@ public sealed class Match3Run : IDisposable
 
     public static Match3Run OfLevel(Func<World, Level?> level) => new(level);
 
-    /// <summary>Loads the registered match-3 scene and sets it up as the loading system does.</summary>
-    public Scene Load()
+    /// <summary>
+    /// Loads the registered match-3 scene and sets it up as the loading system does; a level drawn without a move
+    /// keeps its board only with the shuffle switched off.
+    /// </summary>
+    public Scene Load(bool isShuffleEnabled = true)
     {
         Scene = World.Scenes.LoadScene(Match3Scene.Path, LoadSceneMode.Additive);
+        if (!isShuffleEnabled)
+        {
+            foreach (var shuffle in Scene.RootObjects.SelectMany(r => r.GetComponentsInChildren<ShuffleSystem>(includeInactive: true)))
+            {
+                shuffle.Enabled = false;
+            }
+        }
+
         GameTestHost.Initialise(Scene);
         return Scene;
     }

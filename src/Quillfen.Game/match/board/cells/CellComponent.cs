@@ -7,12 +7,14 @@ using Quillfen.Frame.Injection;
 using Quillfen.Match.Board.Chips;
 using Quillfen.Match.Board.Impacts;
 using Quillfen.Match.ChipGeneration;
+using Quillfen.Match.View.Cells;
 using Quillfen.Match.View.Chips;
 using Quillfen.Match.Board.Stabilization;
 using Quillfen.Match.Grid;
 using Quillfen.Match.Levels.Start;
 using Quillfen.Match.Levels.Building;
 using Quillfen.Match.Mechanics.Underlays;
+using Quillfen.Match.MoveWeight;
 using Quillfen.Match.SpecialChips.RollerShutter;
 using Quillfen.Modules.Core.Plain.Synchronization;
 using Quillfen.Modules.Core.Plain.Synchronization.States;
@@ -67,6 +69,9 @@ public partial class CellComponent : BaseBehaviour, IFieldDestabilizer, Impact.I
     private readonly List<(MovementHandlerType Key, List<Action<CellComponent, ChipMovementType>> Handlers)> _movementFinishHandlers = new();
 
     private UnderlayComponent? _underlay;
+
+    [Serialized]
+    private CellMoveWeightCriterion[] _cellMoveWeightCriteria = Array.Empty<CellMoveWeightCriterion>();
 
     // The impact type lent to the old chip by a forced replacement, and the chip it was lent to.
     private ImpactType? _impactToRemoveOnReplaceFinished;
@@ -165,8 +170,21 @@ public partial class CellComponent : BaseBehaviour, IFieldDestabilizer, Impact.I
     /// <summary>The underlay found on the cell's object or below it when the level was built.</summary>
     public virtual UnderlayComponent? Underlay => _underlay;
 
+    /// <summary>The move-weight criteria the cell's template lists; the cell only hands them out.</summary>
+    public CellMoveWeightCriterion[] WeightCalculator
+    {
+        get => _cellMoveWeightCriteria;
+        set => _cellMoveWeightCriteria = value ?? Array.Empty<CellMoveWeightCriterion>();
+    }
+
     /// <summary>The roller shutter over the cell, found on the cell's object or below it when the level was built.</summary>
     public RollerShutterComponent? RollerShutter { get; set; }
+
+    /// <summary>The cell's view on its own object, or none.</summary>
+    public CellPresenter? Presenter => GetComponent<CellPresenter>();
+
+    /// <summary>The controller of the cell's gestures on its own object, or none; boosters and tutorials restrict input through it.</summary>
+    public BaseMatchingTouchController? TouchController => GetComponent<BaseMatchingTouchController>();
 
     /// <summary>A replacement runs.</summary>
     public bool IsInReplacement => _replacingByChip is not null;

@@ -8,6 +8,7 @@ using Quillfen.Match.Board.Stabilization;
 using Quillfen.Match.ChipGeneration;
 using Quillfen.Match.Grid;
 using Quillfen.Match.Levels.Goals;
+using Quillfen.Match.MoveWeight;
 using Quillfen.Match.View.Chips;
 using Quillfen.Match.Levels.Building;
 using Quillfen.Modules.Core.Plain.Synchronization;
@@ -49,6 +50,7 @@ public partial class ChipComponent : BaseBehaviour, IFieldDestabilizer, IInitabl
     private readonly LinkedList<CellComponent> _fakingCells = new();
     private ChipComponent? _parentChip;
     private ChipStatusController? _statusController;
+    private DefaultChipMoveWeightCriterion? _moveWeightCriterion;
     private Vector2Int? _containingCellGridPosition;
     private readonly ImpactTypeHashSet _impactTypes = new();
     private readonly ImpactControllerPriorityComparer _impactControllerComparer = new();
@@ -176,6 +178,10 @@ public partial class ChipComponent : BaseBehaviour, IFieldDestabilizer, IInitabl
     /// <summary>Found on the chip's object, or added there on first use.</summary>
     public ChipStatusController StatusController =>
         _statusController ??= GetComponent<ChipStatusController>() ?? SceneObject.AddComponent<ChipStatusController>();
+
+    /// <summary>What the chip weighs in move rating; found on the chip's object, or added there on first use.</summary>
+    public DefaultChipMoveWeightCriterion MoveWeightCriterion =>
+        _moveWeightCriterion ??= GetComponent<DefaultChipMoveWeightCriterion>() ?? SceneObject.AddComponent<DefaultChipMoveWeightCriterion>();
 
     public bool IsVisible => Cell is not null && ParentContainer is not null && ParentContainer.IsContainingChipVisibleInHierarchy;
 

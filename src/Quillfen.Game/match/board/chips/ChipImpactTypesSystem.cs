@@ -20,14 +20,22 @@ public sealed class ChipImpactTypesSystem : BaseBehaviour, IInjectable, IInitabl
     private IGoalsSystem? _goalsSystem;
     private GenerationSystem? _generationSystem;
 
+    // Followed chips are looked over for destroyed ones once they reach this count, which then doubles from what is left.
+    private const int MinPruneCount = 64;
+
     // The handlers each followed chip holds, to drop them when the chip goes.
     private readonly Dictionary<ChipComponent, Action<ChipComponent>> _tagHandlers = new();
+    private readonly List<ChipComponent> _destroyedChips = new();
+    private int _pruneCount = MinPruneCount;
 
     public ChipTag?[] ExcludedChipTags
     {
         get => _excludedChipTags;
         set => _excludedChipTags = value ?? Array.Empty<ChipTag?>();
     }
+
+    /// <summary>The chips whose tags are followed: every generated chip still alive, and at most as many gone ones.</summary>
+    internal int FollowedChipsCount => _tagHandlers.Count;
 
     public void InjectDependencies(DependencyContainer container)
     {
@@ -57,6 +65,11 @@ public sealed class ChipImpactTypesSystem : BaseBehaviour, IInjectable, IInitabl
             return;
         }
 
+        if (_tagHandlers.Count >= _pruneCount)
+        {
+            ForgetDestroyedChips();
+        }
+
         Action<ChipComponent> handler = Examine;
         _tagHandlers.Add(chip, handler);
         chip.TagsSetChanged += handler;
@@ -73,6 +86,27 @@ public sealed class ChipImpactTypesSystem : BaseBehaviour, IInjectable, IInitabl
             };
             notifier.Disposing += onDisposing;
         }
+    }
+
+    // A chip without a dispose notifier (the plain chips carry none) is not told of; once destroyed it is dropped here,
+    // or the system would hold every chip a level ever made.
+    private void ForgetDestroyedChips()
+    {
+        foreach (var chip in _tagHandlers.Keys)
+        {
+            if (chip.IsDestroyed)
+            {
+                _destroyedChips.Add(chip);
+            }
+        }
+
+        foreach (var chip in _destroyedChips)
+        {
+            _tagHandlers.Remove(chip);
+        }
+
+        _destroyedChips.Clear();
+        _pruneCount = Math.Max(MinPruneCount, _tagHandlers.Count * 2);
     }
 
     private void Examine(ChipComponent chip)

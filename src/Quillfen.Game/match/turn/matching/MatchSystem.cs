@@ -11,6 +11,7 @@ using Quillfen.Match.Levels.Building;
 using Quillfen.Match.Matching.Matches;
 using Quillfen.Match.Matching.Rules;
 using Quillfen.Match.Swap;
+using Quillfen.Match.TapMatch;
 using Quillfen.Match.View.Chips;
 
 namespace Quillfen.Match.Matching;
@@ -20,7 +21,7 @@ namespace Quillfen.Match.Matching;
 /// impacts are begun at once and performed a moment later (at once for a move). A later match overlapping a pending
 /// one replaces it or merges with it. Watches settled cells to match cascades, and keeps the field unstable meanwhile.
 /// </summary>
-public sealed partial class MatchSystem : BaseBehaviour, IInjectable, IInitable, IDisposable, IFieldDestabilizer, SwapSystem.ISwapHandler
+public sealed partial class MatchSystem : BaseBehaviour, IInjectable, IInitable, IDisposable, IFieldDestabilizer, SwapSystem.ISwapHandler, TapMatchSystem.ITapMatchHandler, ChainDragSystem.IChainDragHandler
 {
     [Serialized]
     private MatchingRulesBase? _rules;

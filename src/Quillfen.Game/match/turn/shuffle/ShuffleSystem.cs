@@ -270,7 +270,21 @@ public sealed partial class ShuffleSystem : BaseBehaviour, IFieldDestabilizer, I
         }
 
         IsShuffling = true;
-        var isFound = PrepareShuffle(!silently, checkNoMoveCells, isInCurrentZone);
+        bool isFound;
+        try
+        {
+            isFound = PrepareShuffle(!silently, checkNoMoveCells, isInCurrentZone);
+        }
+        catch
+        {
+            // A search that cannot go on (a match it may not move) leaves the board as it found it and the field
+            // free; the same board fails the same way, so it is not tried again until something else acts on it.
+            Fail();
+            _isFailedOnThisBoard = true;
+            IsShuffling = false;
+            throw;
+        }
+
         if (silently)
         {
             if (isFound)

@@ -14,19 +14,75 @@ public partial class ChipPresenter : BaseBehaviour
     private readonly Dictionary<string, float> _materialFloats = new(StringComparer.Ordinal);
     private readonly List<StateExitHandler> _stateExitHandlers = new();
 
-    /// <summary>The chip the view shows.</summary>
-    public ChipComponent? Chip { get; set; }
+    [Serialized]
+    private bool _isAnimatedInHint = true;
+
+    private ChipComponent? _chip;
+
+    /// <summary>The chip the view shows; views are reused, so it changes over the view's life.</summary>
+    public ChipComponent? Chip
+    {
+        get => _chip;
+        set
+        {
+            if (ReferenceEquals(_chip, value))
+            {
+                return;
+            }
+
+            var previous = _chip;
+            _chip = value;
+            PresentingChipChanged?.Invoke(value, previous);
+        }
+    }
+
+    /// <summary>The view takes part in hint animations; a covering layer that does not lets the hint reach the chip below.</summary>
+    public bool IsAnimatedInHint
+    {
+        get => _isAnimatedInHint;
+        set => _isAnimatedInHint = value;
+    }
+
+    /// <summary>Sets the trigger on the view's animator when it runs a controller; whether it was set.</summary>
+    public bool SetTrigger(string triggerName)
+    {
+        // A trigger the controller does not have leads nowhere: not set, so that no caller waits for its state.
+        if (GetComponent<Animator>() is not { IsActiveAndEnabled: true, Controller: not null } animator
+            || animator.Controller.FindParameter(triggerName) is null)
+        {
+            return false;
+        }
+
+        animator.SetTrigger(triggerName);
+        return true;
+    }
 
     public DisposeNotifier? DisposeNotifier => GetComponent<DisposeNotifier>();
+
+    /// <summary>The view started presenting another chip: the new one, then the previous one.</summary>
+    public event Action<ChipComponent?, ChipComponent?>? PresentingChipChanged;
+
+    /// <summary>The presented chip was double-tapped.</summary>
+    public event Action<ChipComponent>? DoubleTapped;
+
+    /// <summary>The tap feedback: the view's animation plays its ping on it.</summary>
+    public event Action<ChipPresenter>? Tapped;
+
+    public void OnTapped() => Tapped?.Invoke(this);
+
+    public void OnDoubleTapped()
+    {
+        if (_chip is { } chip)
+        {
+            DoubleTapped?.Invoke(chip);
+        }
+    }
 
     /// <summary>The animator of the view's object, when it has one with a controller.</summary>
     public Animator? ChipAnimatorController => GetComponent<Animator>() is { Controller: not null } animator ? animator : null;
 
     /// <summary>The float properties set on the view's material, which the renderer's shader reads by name.</summary>
     public IReadOnlyDictionary<string, float> MaterialFloats => _materialFloats;
-
-    /// <summary>Destroys the view's object.</summary>
-    public void DestroyView() => Destroy(SceneObject);
 
     public void SetMaterialFloat(string propertyName, float value)
     {
@@ -39,18 +95,6 @@ public partial class ChipPresenter : BaseBehaviour
 
     /// <summary>Gives the view its own look back: the properties set on its material are dropped.</summary>
     public void ResetMaterial() => _materialFloats.Clear();
-
-    /// <summary>Sets a trigger of the view's animator; false when the view has no enabled animator with a controller.</summary>
-    public bool SetTrigger(string triggerName)
-    {
-        if (ChipAnimatorController is not { Enabled: true } animator || animator.Controller!.FindParameter(triggerName) is null)
-        {
-            return false;
-        }
-
-        animator.SetTrigger(triggerName);
-        return true;
-    }
 
     /// <summary>
     /// Calls <paramref name="handler"/> once, when the animator has been in the named state and leaves it; false when the
@@ -133,4 +177,7 @@ public partial class ChipPresenter : BaseBehaviour
 
         return false;
     }
+
+    /// <summary>Destroys the view's object.</summary>
+    public void DestroyView() => Destroy(SceneObject);
 }

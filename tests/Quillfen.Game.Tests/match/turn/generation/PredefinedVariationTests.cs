@@ -6,7 +6,7 @@ using Quillfen.Match.Levels.Building;
 using Quillfen.Testing;
 using Source = Quillfen.Match.ChipGeneration.GenerationSystem.GenerationSource;
 using Variation = Quillfen.Match.ChipGeneration.PredefinedVariation.PredefinedVariativeChipGenerationSystem.ChipsVariation;
-using Weights = Quillfen.Match.ChipGeneration.PredefinedVariation.PredefinedVariativeChipGenerationSystem.ChipWeights;
+using ChipWeightTable = Quillfen.Match.ChipGeneration.PredefinedVariation.PredefinedVariativeChipGenerationSystem.ChipWeights;
 
 namespace Quillfen.Game.Tests.Match.Turn.Generation;
 
@@ -68,7 +68,7 @@ public sealed class PredefinedVariationTests
         var origins = host.World.Assets.Load<LevelBuilderOriginsFactory>("match/levels/LevelBuilderOriginsFactory");
         var red = host.World.Resources.Load<SceneObject>(BoardTemplates.ChipPathPrefix + "Red")!.GetComponent<ChipComponent>()!;
         var blue = host.World.Resources.Load<SceneObject>(BoardTemplates.ChipPathPrefix + "Blue")!.GetComponent<ChipComponent>()!;
-        var weights = new Weights { { red, 2 }, { blue, 0 }, { red, 1 } };
+        var weights = new ChipWeightTable { { red, 2 }, { blue, 0 }, { red, 1 } };
         var synchronizer = new ChipsVariationSynchronizer(origins);
 
         var node = synchronizer.Serialize(new Variation(4, weights));
@@ -86,9 +86,9 @@ public sealed class PredefinedVariationTests
         return board.Instantiator.Instantiate(template).GetComponent<PredefinedVariativeChipGenerationSystem>()!;
     }
 
-    private static Weights Table(GenerationBoard board, params string[] letters)
+    private static ChipWeightTable Table(GenerationBoard board, params string[] letters)
     {
-        var weights = new Weights();
+        var weights = new ChipWeightTable();
         foreach (var letter in letters)
         {
             weights.Add(board.Template(letter[0]), 1);

@@ -2,11 +2,13 @@ using Quillfen.Game.Tests.Composition.Match3;
 using Quillfen.Match.Analytics;
 using Quillfen.Match.Board.Cells;
 using Quillfen.Match.Board.Chips;
+using Quillfen.Match.Board.Impacts;
 using Quillfen.Match.ChipGeneration;
 using Quillfen.Match.Grid;
 using Quillfen.Match.Matching;
 using Quillfen.Match.Shuffle;
 using Quillfen.Match.Swap;
+using Quillfen.Match3;
 using Quillfen.Testing;
 
 namespace Quillfen.Game.Tests.Match.Turn.Shuffle;
@@ -116,4 +118,28 @@ public sealed class ShuffleSceneTests
     }
 
     private static int Id(ChipComponent? chip) => chip?.GetHashCode() ?? 0;
+
+    [Fact]
+    public void A_search_stopped_by_a_match_it_may_not_move_is_reported_and_leaves_the_field_free()
+    {
+        using var run = Match3Run.OfContent("Plain9x9");
+        run.Load();
+        var watchdog = SoftLockWatchdog.ForGrid(run.Host, run.Grid);
+        watchdog.Settle();
+        var container = run.Context.Container;
+        var shuffle = container.Resolve<ShuffleSystem>();
+
+        // Chips of the layout moved behind the match system's back, then a hit: the cascade leaves a match of
+        // layout chips, which no shuffle may move.
+        run.Cell(1, 0).SwapChipsSilently(run.Cell(4, 1));
+        run.Cell(2, 1).SwapChipsSilently(run.Cell(2, 2));
+        run.Cell(2, 1).SwapChipsSilently(run.Cell(2, 0));
+        var chip = run.Cell(1, 0).Chip!;
+        container.Resolve<ImpactSystem>().ScheduleImpact(run.Cell(1, 0), -chip.Health, container.Resolve<ImpactType>(Match3Installer.ChipActivation)).Perform();
+
+        watchdog.Settle();
+
+        run.Host.AssertError("Found a match that is not shuffable");
+        Assert.True(shuffle.IsStable);
+    }
 }

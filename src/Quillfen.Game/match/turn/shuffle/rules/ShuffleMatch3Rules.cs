@@ -12,7 +12,8 @@ public sealed class ShuffleMatch3Rules : ShuffleBaseRules
 
     public override bool IsShuffleNeeded(bool checkNoMoveCells)
     {
-        var moves = new List<BaseChipPlayerAction>();
+        // Only the no-move check needs the moves themselves; otherwise the first move found answers.
+        var moves = checkNoMoveCells ? new List<BaseChipPlayerAction>() : null;
         if (!Collector.CollectPlayerActions(moves, false))
         {
             return true;

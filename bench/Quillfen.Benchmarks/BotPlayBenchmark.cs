@@ -1,0 +1,112 @@
+using BenchmarkDotNet.Attributes;
+using Quillfen.Composition;
+using Quillfen.Debug;
+using Quillfen.Engine;
+using Quillfen.Foundation.Resources;
+using Quillfen.Frame.Injection;
+using Quillfen.Frame.Mechanisms;
+using Quillfen.GameControls;
+using Quillfen.Match.Board.Stabilization;
+using Quillfen.Match.Bot;
+using Quillfen.Match.Levels;
+using Quillfen.Match3;
+using Quillfen.Testing;
+
+namespace Quillfen.Benchmarks;
+
+/// <summary>
+/// The bot playing the plain 9×9 level in the game's match-3 scene, headless and without views: each move is a swap
+/// command, its matches, gravity, generation and the frames until the turn clock is stable again, on the level's
+/// cells filled by its start fill. Beside it the same rules on bare arrays, the floor of what a move costs.
+/// </summary>
+[MemoryDiagnoser]
+public class BotPlayBenchmark
+{
+    public const int LevelSeed = 11;
+
+    public const int BotSeed = 5;
+
+    /// <summary>Frames one move may take before the run counts as stuck.</summary>
+    public const int MaxFramesPerMove = 600;
+
+    private GameTestHost _host = null!;
+    private BotAgent _bot = null!;
+    private FieldStabilizationSystem _clock = null!;
+    private PlainBoardResolver _reference = null!;
+
+    /// <summary>Moves per call: the allocation per move is the same for both counts when nothing grows with the moves.</summary>
+    [Params(100, 1000)]
+    public int Moves { get; set; }
+
+    [GlobalSetup(Target = nameof(RealBoard))]
+    public void SetupRealBoard()
+    {
+        _host = new GameTestHost().UseGameProject();
+        var world = _host.World;
+        BoardTemplates.Register(world);
+        Match3Scene.Register(world);
+        var level = StartFillLevel.Of(world.Assets.Load<Level>("match/levels/test/Plain9x9"), LevelSeed);
+        _host.DependOn("Global");
+        _host.DependOn("Match3", "Global");
+        var (global, _, _) = _host.LoadGameScene<SceneContext>(
+            "Global",
+            [typeof(TestInstaller)],
+            (context, main) =>
+            {
+                new SceneObject(nameof(TransformLookupSystem), main.Transform).AddComponent<TransformLookupSystem>();
+                new SceneObject(nameof(DebugStatesSystem), main.Transform).AddComponent<DebugStatesSystem>();
+                new SceneObject(nameof(GameControlsSystem), main.Transform).AddComponent<GameControlsSystem>();
+                context.SceneObject.GetComponent<TestInstaller>()!.Install = c =>
+                {
+                    c.BindSceneComponent<TransformLookupSystem>();
+                    c.BindSceneComponent<DebugStatesSystem>();
+                    c.BindSceneComponent<GameControlsSystem>();
+                    c.BindInstance<ICurrentLevelInfoProvider>(new BenchLevelProvider(level));
+                };
+            });
+        _ = _host.Project;
+        GameTestHost.Initialise(global);
+        var scene = world.Scenes.LoadScene(Match3Scene.Path, LoadSceneMode.Additive);
+        GameTestHost.Initialise(scene);
+        var container = ((Context)SceneUtils.FindSceneRoot(scene, SceneRootType.Context)!.SceneObject.GetComponent<Context>()!).Container;
+        _bot = container.Resolve<BotAgent>();
+        _clock = container.Resolve<FieldStabilizationSystem>();
+        _bot.StartPlaying(BotSeed);
+        _host.Step();
+    }
+
+    [GlobalSetup(Target = nameof(ReferenceResolver))]
+    public void SetupReference() => _reference = new PlainBoardResolver(9, 9, 6, LevelSeed, BotSeed);
+
+    /// <summary>Frames until the bot has made its next moves and the board is stable after the last.</summary>
+    [Benchmark]
+    public int RealBoard()
+    {
+        var target = _bot.MovesPlayed + Moves;
+        var frames = 0;
+        while (_bot.MovesPlayed < target || !_clock.IsFieldStable)
+        {
+            _host.Step();
+            if (++frames > MaxFramesPerMove * Moves || !_bot.IsPlaying)
+            {
+                throw new InvalidOperationException("The bot stopped after " + _bot.MovesPlayed + " moves (" + frames + " frames, playing " + _bot.IsPlaying + "):\n" + string.Join("\n", _host.Errors));
+            }
+        }
+
+        return frames;
+    }
+
+    [Benchmark(Baseline = true)]
+    public long ReferenceResolver()
+    {
+        for (var i = 0; i < Moves; i++)
+        {
+            _reference.PlayMove();
+        }
+
+        return _reference.ChipsCleared;
+    }
+
+    [GlobalCleanup(Target = nameof(RealBoard))]
+    public void Cleanup() => _host.Dispose();
+}

@@ -1,0 +1,125 @@
+using System.Numerics;
+
+namespace Quillfen.Engine.Gestures;
+
+/// <summary>One finger dragged across the screen: it starts once the finger has moved past a threshold and then reports each step of the drag.</summary>
+/// <remarks>Only the first pointer of a press counts. Positions and changes are in world units, seen through the main camera like the hit area.</remarks>
+public sealed class TransformGesture : Gesture
+{
+    private Pointer? _pointer;
+
+    /// <summary>How far the finger must move from where it was pressed before the gesture starts, in screen pixels.</summary>
+    [field: Serialized]
+    public float MovementThreshold { get; set; } = 20f;
+
+    /// <summary>The position change of the latest step; the first step's runs from where the finger was pressed.</summary>
+    public Vector2 DeltaPosition { get; private set; }
+
+    /// <summary>The finger moved past the threshold.</summary>
+    public event Action<TransformGesture>? TransformStarted;
+
+    /// <summary>A step of the drag; <see cref="DeltaPosition"/> holds its change.</summary>
+    public event Action<TransformGesture>? Transformed;
+
+    /// <summary>The finger of a started drag was lifted.</summary>
+    public event Action<TransformGesture>? TransformCompleted;
+
+    /// <summary>A started drag was cancelled, by <see cref="Cancel"/> or by its pointer being taken away.</summary>
+    public event Action<TransformGesture>? TransformCancelled;
+
+    /// <summary>Ends the running drag: the rest of the finger's movement reports nothing until it is lifted and pressed again.</summary>
+    public void Cancel()
+    {
+        if (State is not (GestureState.Possible or GestureState.Recognized))
+        {
+            return;
+        }
+
+        var started = State == GestureState.Recognized;
+        SetState(GestureState.Cancelled);
+        if (started)
+        {
+            TransformCancelled?.Invoke(this);
+        }
+    }
+
+    protected override void OnPointerPressed(Pointer pointer)
+    {
+        if (ActivePointers.Count != 1)
+        {
+            return;
+        }
+
+        _pointer = pointer;
+        DeltaPosition = Vector2.Zero;
+        SetState(GestureState.Possible);
+    }
+
+    protected override void OnPointerMoved(Pointer pointer)
+    {
+        if (!ReferenceEquals(pointer, _pointer))
+        {
+            return;
+        }
+
+        if (State == GestureState.Possible)
+        {
+            if (Vector2.Distance(pointer.Position, pointer.PressPosition) <= MovementThreshold)
+            {
+                return;
+            }
+
+            SetState(GestureState.Recognized);
+            TransformStarted?.Invoke(this);
+
+            // A handler of the start may have cancelled the drag.
+            if (State == GestureState.Recognized)
+            {
+                Step(pointer.PressPosition, pointer.Position);
+            }
+
+            return;
+        }
+
+        if (State == GestureState.Recognized)
+        {
+            Step(pointer.PreviousPosition, pointer.Position);
+        }
+    }
+
+    protected override void OnPointerReleased(Pointer pointer)
+    {
+        if (!ReferenceEquals(pointer, _pointer))
+        {
+            return;
+        }
+
+        _pointer = null;
+        if (State == GestureState.Recognized)
+        {
+            TransformCompleted?.Invoke(this);
+        }
+        else if (State == GestureState.Possible)
+        {
+            SetState(GestureState.Failed);
+        }
+    }
+
+    protected override void OnPointerCancelled(Pointer pointer)
+    {
+        if (!ReferenceEquals(pointer, _pointer))
+        {
+            return;
+        }
+
+        _pointer = null;
+        Cancel();
+    }
+
+    private void Step(Vector2 fromScreen, Vector2 toScreen)
+    {
+        var camera = World.MainCamera;
+        DeltaPosition = camera is null ? toScreen - fromScreen : camera.ScreenToWorldPoint(toScreen) - camera.ScreenToWorldPoint(fromScreen);
+        Transformed?.Invoke(this);
+    }
+}

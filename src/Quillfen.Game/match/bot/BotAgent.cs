@@ -1,0 +1,275 @@
+using Quillfen.Engine;
+using Quillfen.Frame.Injection;
+using Quillfen.Frame.Mechanisms;
+using Quillfen.Match.Board.Cells;
+using Quillfen.Match.Board.Stabilization;
+using Quillfen.Match.Grid;
+using Quillfen.Match.PlayerActions;
+using Quillfen.Match.Swap;
+
+namespace Quillfen.Match.Bot;
+
+/// <summary>
+/// Plays the board as a player would: each time the turn clock finds the board stable it picks one of the swaps the
+/// rules accept and hands it to the command queue as a swap command. It waits for the frame after the stabilization
+/// pass, so every stabilization handler has run and the stable board can be looked at before the move.
+/// </summary>
+public sealed class BotAgent : BaseBehaviour, IInjectable, IInitable, IDisposable
+{
+    public const string NoMoveWarning = "BotAgent found no move on a stable board.";
+
+    [Serialized]
+    private int _seed;
+
+    [Serialized]
+    private bool _isPlayingOnStart;
+
+    [Serialized]
+    private int _movesLimit;
+
+    [Serialized]
+    private bool _isChoosingByWeight;
+
+    private PlayerActionCollector? _playerActions;
+    private readonly List<BaseChipPlayerAction> _actions = new();
+
+    private FieldStabilizationSystem? _stabilizationSystem;
+    private SwapSystem? _swapSystem;
+    private CommandExecutionQueue? _commandQueue;
+    private Instantiator? _instantiator;
+    private GridSystem? _grid;
+    private IBotMoveChooser? _moveChooser;
+    private Func<CellComponent, CellComponent, bool>? _isAccepted;
+    private readonly List<(CellComponent From, CellComponent To)> _candidates = new();
+    private bool _isPlaying;
+    private bool _isTurnDue;
+
+    // Whether a stabilization pass has run since the board was last busy: only then is a stable board a turn.
+    private bool _hasStabilizationPassed;
+
+    /// <summary>The board is stable and the bot is about to choose; a handler may still stop it.</summary>
+    public event Action? TurnStarting;
+
+    /// <summary>A move was handed to the command queue.</summary>
+    public event Action<BotMove>? MovePlayed;
+
+    /// <summary>The board was stable and no swap was accepted; the bot waits for the next stabilization.</summary>
+    public event Action? NoMoveFound;
+
+    public bool IsPlaying => _isPlaying;
+
+    public int MovesPlayed { get; private set; }
+
+    /// <summary>The moves after which the bot stops; 0 for no limit.</summary>
+    public int MovesLimit
+    {
+        get => _movesLimit;
+        set => _movesLimit = Math.Max(0, value);
+    }
+
+    public int Seed => _seed;
+
+    /// <summary>
+    /// Plays the best-weighted player action each turn (swaps, taps and activations alike, as the hint would show),
+    /// instead of a swap chosen by <see cref="MoveChooser"/>.
+    /// </summary>
+    public bool IsChoosingByWeight
+    {
+        get => _isChoosingByWeight;
+        set => _isChoosingByWeight = value;
+    }
+
+    /// <summary>Raised for every weighted action the bot carries out, before it runs.</summary>
+    public event Action<BaseChipPlayerAction>? ActionPlayed;
+
+    /// <summary>How the next moves are chosen; a random choice seeded with <see cref="Seed"/> unless set.</summary>
+    public IBotMoveChooser MoveChooser
+    {
+        get => _moveChooser ??= new RandomBotMoveChooser(_seed);
+        set => _moveChooser = value ?? throw new ArgumentNullException(nameof(value));
+    }
+
+    public void InjectDependencies(DependencyContainer container)
+    {
+        ArgumentNullException.ThrowIfNull(container);
+        _stabilizationSystem = container.Resolve<FieldStabilizationSystem>();
+        _swapSystem = container.Resolve<SwapSystem>();
+        _grid = container.Resolve<GridSystem>();
+        _commandQueue = container.Resolve<CommandExecutionQueue>();
+        _instantiator = container.Resolve<Instantiator>();
+        _playerActions = container.ResolveOptional<PlayerActionCollector>();
+    }
+
+    public void Init()
+    {
+        _isAccepted = _swapSystem!.WouldSucceed;
+        _stabilizationSystem!.AddStabilizationHandler(OnFieldStabilized, FieldStabilizationHandlerOrder.Bot);
+        _stabilizationSystem.FieldDestabilized += OnFieldDestabilized;
+        if (_isPlayingOnStart)
+        {
+            StartPlaying(_seed, _movesLimit);
+        }
+    }
+
+    public void Dispose()
+    {
+        if (_stabilizationSystem is not null)
+        {
+            _stabilizationSystem.RemoveStabilizationHandler(OnFieldStabilized);
+            _stabilizationSystem.FieldDestabilized -= OnFieldDestabilized;
+        }
+
+        StopPlaying();
+    }
+
+    /// <summary>Plays from the next stable board on, choosing at random with <paramref name="seed"/>.</summary>
+    public void StartPlaying(int seed, int movesLimit = 0)
+    {
+        _seed = seed;
+        _moveChooser = new RandomBotMoveChooser(seed);
+        MovesLimit = movesLimit;
+        MovesPlayed = 0;
+        _isPlaying = true;
+        _isTurnDue = _hasStabilizationPassed;
+    }
+
+    public void StopPlaying()
+    {
+        _isPlaying = false;
+        _isTurnDue = false;
+    }
+
+    /// <summary>
+    /// Chooses one of the swaps the rules accept now and runs it through the command queue; false, and no command,
+    /// when there is none.
+    /// </summary>
+    public bool TryPlayMove()
+    {
+        if (_isChoosingByWeight)
+        {
+            return TryPlayBestAction();
+        }
+
+        CollectCandidates();
+        var index = _candidates.Count == 0 ? -1 : MoveChooser.Choose(_candidates, _isAccepted!);
+        if (index < 0)
+        {
+            _candidates.Clear();
+            return false;
+        }
+
+        if (index >= _candidates.Count)
+        {
+            throw new InvalidOperationException("[BotAgent] the move chooser picked " + index + " of " + _candidates.Count + " swaps.");
+        }
+
+        var (from, to) = _candidates[index];
+        _candidates.Clear();
+        var move = new BotMove(from.GridPosition, DirectionTo(from, to));
+        var command = _instantiator!.InstantiateObject(new SwapCommand(move.From, move.Direction));
+        MovesPlayed++;
+        _commandQueue!.ExecuteCommand(command);
+        MovePlayed?.Invoke(move);
+        return true;
+    }
+
+    /// <summary>Carries out the action the player actions rate highest now; ties go to the first found, so a seed replays.</summary>
+    private bool TryPlayBestAction()
+    {
+        if (_playerActions is null)
+        {
+            throw new InvalidOperationException("[BotAgent] choosing by weight needs the scene's player actions.");
+        }
+
+        _actions.Clear();
+        if (!_playerActions.CollectPlayerActions(_actions, sortByWeight: true) || _actions.Count == 0)
+        {
+            return false;
+        }
+
+        var best = _actions[0];
+        _actions.Clear();
+        MovesPlayed++;
+        ActionPlayed?.Invoke(best);
+        StartRoutine(best.Execute());
+        return true;
+    }
+
+    protected override void OnUpdate()
+    {
+        if (!_isTurnDue)
+        {
+            return;
+        }
+
+        _isTurnDue = false;
+        if (!_isPlaying || _stabilizationSystem is not { IsFieldStable: true })
+        {
+            return;
+        }
+
+        if (_movesLimit > 0 && MovesPlayed >= _movesLimit)
+        {
+            StopPlaying();
+            return;
+        }
+
+        TurnStarting?.Invoke();
+        if (!_isPlaying)
+        {
+            return;
+        }
+
+        if (!TryPlayMove())
+        {
+            EngineLog.Warning(NoMoveWarning, this);
+            NoMoveFound?.Invoke();
+        }
+    }
+
+    private void OnFieldStabilized()
+    {
+        _hasStabilizationPassed = true;
+        _isTurnDue = _isPlaying;
+    }
+
+    private void OnFieldDestabilized()
+    {
+        _hasStabilizationPassed = false;
+        _isTurnDue = false;
+    }
+
+    // The swaps a player could make in the current zone, each pair once (towards the right or up), in grid order.
+    private void CollectCandidates()
+    {
+        _candidates.Clear();
+        foreach (var cell in _grid!.CellsInCurrentZone)
+        {
+            AddCandidate(cell, 1, 0);
+            AddCandidate(cell, 0, 1);
+        }
+    }
+
+    private void AddCandidate(CellComponent cell, int dx, int dy)
+    {
+        var position = cell.GridPosition;
+        if (_grid!.GetCell(new Core.Synchronization.Shared.Vector2Int(position.X + dx, position.Y + dy), true) is { } other && _swapSystem!.CanBeSwapped(cell, other))
+        {
+            _candidates.Add((cell, other));
+        }
+    }
+
+    private static Direction DirectionTo(CellComponent from, CellComponent to)
+    {
+        var dx = to.GridPosition.X - from.GridPosition.X;
+        var dy = to.GridPosition.Y - from.GridPosition.Y;
+        return (dx, dy) switch
+        {
+            (1, 0) => Direction.Right,
+            (-1, 0) => Direction.Left,
+            (0, 1) => Direction.Up,
+            (0, -1) => Direction.Down,
+            _ => throw new InvalidOperationException("[BotAgent] a swap of cells that are not side neighbours."),
+        };
+    }
+}

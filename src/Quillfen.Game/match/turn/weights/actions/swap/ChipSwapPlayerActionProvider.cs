@@ -1,0 +1,121 @@
+using Quillfen.Core.Synchronization.Shared;
+using Quillfen.Engine;
+using Quillfen.Foundation.Containers;
+using Quillfen.Frame.Injection;
+using Quillfen.Match.Matching;
+using Quillfen.Match.Swap;
+
+namespace Quillfen.Match.PlayerActions.ChipSwap;
+
+/// <summary>
+/// Finds the swaps that make a match or a combination: every pair of side neighbours of the current zone once, x then
+/// y over the active rectangle, towards the right and then up. The chips are exchanged only for the look.
+/// </summary>
+public sealed class ChipSwapPlayerActionProvider : BaseChipPlayerActionProvider<ChipSwapPlayerAction>
+{
+    [Serialized]
+    private bool _isFakeSwapsEnabled;
+
+    private SwapSystem? _swapSystem;
+    private MatchSystem? _matchSystem;
+    private CombinationSystem? _combinationSystem;
+
+    public bool IsFakeSwapsEnabled => _isFakeSwapsEnabled;
+
+    public override void InjectDependencies(DependencyContainer container)
+    {
+        base.InjectDependencies(container);
+        _swapSystem = container.Resolve<SwapSystem>();
+        _matchSystem = container.Resolve<MatchSystem>();
+        _combinationSystem = container.Resolve<CombinationSystem>();
+    }
+
+    /// <summary>Looks at swaps with the chips left in place, each reporting the other's cell.</summary>
+    public void SetFakeSwapsOptimizationEnabled(bool isEnabled) => _isFakeSwapsEnabled = isEnabled;
+
+    /// <summary>Whether the swap of the cell at <paramref name="position"/> towards <paramref name="direction"/> stands; with a list, its action is appended.</summary>
+    public bool FindSwapMove(List<ChipSwapPlayerAction>? playerActions, Vector2Int position, Direction direction)
+    {
+        var from = GridSystem.GetCell(position, true);
+        var offset = direction.GetOffset();
+        var to = GridSystem.GetCell(new Vector2Int(position.X + offset.X, position.Y + offset.Y), true);
+        if (from is null || to is null || !_swapSystem!.CanBeSwapped(from, to))
+        {
+            return false;
+        }
+
+        var fake = _isFakeSwapsEnabled ? from.FakeChipsSwap(to) : null;
+        if (fake is null)
+        {
+            from.SwapChipsSilently(to);
+        }
+
+        try
+        {
+            var match1 = _matchSystem!.FindMatch(position, true);
+            if (playerActions is null && match1 is not null)
+            {
+                return true;
+            }
+
+            var match2 = _matchSystem.FindMatch(to.GridPosition, true);
+            if (playerActions is null && match2 is not null)
+            {
+                return true;
+            }
+
+            var combination = _combinationSystem!.HasCombination(from.Chip, to.Chip);
+            if (playerActions is null)
+            {
+                return combination;
+            }
+
+            if (match1 is null && match2 is null && !combination)
+            {
+                return false;
+            }
+
+            // Read while exchanged: each list holds the moving chip at its new place.
+            playerActions.Add(Instantiator.InstantiateObject(new ChipSwapPlayerAction(to, GetMatchChips(match1), from, GetMatchChips(match2))));
+            return true;
+        }
+        finally
+        {
+            if (fake is not null)
+            {
+                fake.Dispose();
+            }
+            else
+            {
+                from.SwapChipsSilently(to);
+            }
+        }
+    }
+
+    protected override bool TryCollect(DataCache dataCache, List<ChipSwapPlayerAction>? playerActions)
+    {
+        // The grid answers the zone system's active rectangle, or the whole grid while the board has no zones.
+        var rect = GridSystem.CurrentActiveZoneRect;
+        var found = false;
+        for (var x = rect.X; x < rect.X + rect.Width; x++)
+        {
+            for (var y = rect.Y; y < rect.Y + rect.Height; y++)
+            {
+                var position = new Vector2Int(x, y);
+                found |= FindSwapMove(playerActions, position, Direction.Right);
+                if (playerActions is null && found)
+                {
+                    return true;
+                }
+
+                found |= FindSwapMove(playerActions, position, Direction.Up);
+                if (playerActions is null && found)
+                {
+                    return true;
+                }
+            }
+        }
+
+        return found;
+    }
+}

@@ -1,0 +1,40 @@
+namespace Quillfen.Game.Tests.Match.Bot;
+
+/// <summary>
+/// Random valid moves on every test level with the board checked after each settle. A short run by default;
+/// QUILLFEN_SOAK_MOVES sets the moves on each level (runs of at most <see cref="MovesPerRun"/> moves, seeds counted up
+/// from the level's), QUILLFEN_SOAK_SEED replays one seed.
+/// </summary>
+public sealed class BotSoakTests
+{
+    public const int MovesPerRun = 1000;
+
+    public const int ShortRunMoves = 300;
+
+    [Theory]
+    [InlineData("Plain9x9", 1000)]
+    [InlineData("HolesTwoGravities", 2000)]
+    [InlineData("Tall7x12", 3000)]
+    public void Random_valid_moves_leave_a_sound_board_after_every_settle(string level, int firstSeed)
+    {
+        var moves = SoakSettings.MovesPerLevel(ShortRunMoves);
+        var seed = SoakSettings.Seed(firstSeed);
+        for (var played = 0; played < moves; played += MovesPerRun, seed++)
+        {
+            using var soak = new BotSoak(level, seed);
+            soak.PlayMoves(Math.Min(MovesPerRun, moves - played));
+        }
+    }
+
+    [Theory]
+    [InlineData("Plain9x9")]
+    [InlineData("HolesTwoGravities")]
+    [InlineData("Tall7x12")]
+    public void The_bot_plays_500_moves_on_every_test_level_with_no_soft_lock(string level)
+    {
+        using var soak = new BotSoak(level, SoakSettings.Seed(500));
+        soak.PlayAutomatically(500);
+        Assert.Equal(500, soak.Bot.MovesPlayed);
+        Assert.False(soak.Bot.IsPlaying);
+    }
+}
