@@ -1,21 +1,14 @@
 using System.Collections;
-using System.Globalization;
-using Quillfen.Core.Synchronization.Shared;
 using Quillfen.Frame.Injection;
-using Quillfen.Frame.Mechanisms;
 using Quillfen.Match.Board.Cells;
-using Quillfen.Match.Grid;
+using Quillfen.Match.Input;
 
 namespace Quillfen.Match.TapMatch;
 
 /// <summary>A player's tap as a board command: the tap-match system decides what it does.</summary>
-public sealed class TapMatchCommand : ICommand, IInjectable
+public sealed class TapMatchCommand : CellCommand
 {
-    private string? _id;
-    private CellComponent? _cell;
-    private Vector2Int? _readPosition;
     private TapMatchSystem? _tapMatchSystem;
-    private GridSystem? _gridSystem;
 
     /// <summary>An empty command, to be read from a stream.</summary>
     public TapMatchCommand()
@@ -23,19 +16,13 @@ public sealed class TapMatchCommand : ICommand, IInjectable
     }
 
     public TapMatchCommand(CellComponent cell)
+        : base(cell)
     {
-        ArgumentNullException.ThrowIfNull(cell);
-        _id = Guid.NewGuid().ToString("D");
-        _cell = cell;
     }
 
-    public string? Id => _id;
-
-    public CellComponent? Cell => _cell;
-
-    public IEnumerator Execute()
+    public override IEnumerator Execute()
     {
-        var system = _tapMatchSystem ?? throw new InvalidOperationException("[TapMatchCommand] " + _id + " runs before it was injected.");
+        var system = _tapMatchSystem ?? throw new InvalidOperationException("[TapMatchCommand] " + Id + " runs before it was injected.");
         if (ResolveCell() is { } cell)
         {
             system.TryToTap(cell);
@@ -44,34 +31,9 @@ public sealed class TapMatchCommand : ICommand, IInjectable
         yield break;
     }
 
-    public void Serialize(IObjectsSerializationStream stream)
+    public override void InjectDependencies(DependencyContainer container)
     {
-        ArgumentNullException.ThrowIfNull(stream);
-        var position = _cell?.GridPosition ?? _readPosition ?? throw new InvalidOperationException("[TapMatchCommand] " + _id + " has no cell to write.");
-        stream.WriteNext(_id);
-        stream.WriteNext(position.X);
-        stream.WriteNext(position.Y);
-    }
-
-    /// <exception cref="InvalidCastException">The stream holds other kinds of values than a tap writes.</exception>
-    public void Deserialize(IObjectsSerializationStream stream)
-    {
-        ArgumentNullException.ThrowIfNull(stream);
-        _id = (string?)stream.ReadNext();
-        var x = Convert.ToInt32(stream.ReadNext(), CultureInfo.InvariantCulture);
-        var y = Convert.ToInt32(stream.ReadNext(), CultureInfo.InvariantCulture);
-        _readPosition = new Vector2Int(x, y);
-        _cell = _gridSystem?.GetCell(_readPosition.Value, false);
-    }
-
-    public void InjectDependencies(DependencyContainer container)
-    {
-        ArgumentNullException.ThrowIfNull(container);
+        base.InjectDependencies(container);
         _tapMatchSystem = container.Resolve<TapMatchSystem>();
-        _gridSystem = container.Resolve<GridSystem>();
     }
-
-    // A command read before it was injected finds its cell when it runs.
-    private CellComponent? ResolveCell() =>
-        _cell ??= _readPosition is { } position ? _gridSystem?.GetCell(position, false) : null;
 }
