@@ -101,7 +101,7 @@ public partial class CellComponent : BaseBehaviour, IFieldDestabilizer, Impact.I
         add
         {
             _impactScheduledAction += value;
-            if (value is not null)
+            if (value is not null && ScheduledImpacts.Count > 0)
             {
                 foreach (var impact in ScheduledImpacts.ToList())
                 {
@@ -122,7 +122,7 @@ public partial class CellComponent : BaseBehaviour, IFieldDestabilizer, Impact.I
             // Only a handler that was subscribed hears the replay: one never added has nothing to be told.
             var before = _impactCancelledAction;
             _impactCancelledAction -= value;
-            if (value is not null && !ReferenceEquals(before, _impactCancelledAction))
+            if (value is not null && ScheduledImpacts.Count > 0 && !ReferenceEquals(before, _impactCancelledAction))
             {
                 foreach (var impact in ScheduledImpacts.ToList())
                 {

@@ -13,7 +13,7 @@ namespace Quillfen.Match.Board.Chips;
 /// The slot that holds one chip, on a cell or on a chip that can hold another. Enumerates the chain of containers
 /// from itself inward.
 /// </summary>
-public sealed class ChipContainerComponent : BaseBehaviour, IInjectable, IDisposable, IEnumerable<ChipContainerComponent>
+public sealed partial class ChipContainerComponent : BaseBehaviour, IInjectable, IDisposable, IEnumerable<ChipContainerComponent>
 {
     [Serialized]
     private ChipComponent? _chip;
@@ -189,25 +189,13 @@ public sealed class ChipContainerComponent : BaseBehaviour, IInjectable, IDispos
         var theirs = other.Chip;
         var cellA = mine?.Cell ?? GetComponent<CellComponent>();
         var cellB = theirs?.Cell ?? other.GetComponent<CellComponent>();
-        var mineFaking = mine is not null && cellB is not null ? mine.PushFakingCell(cellB) : null;
-        var theirsFaking = theirs is not null && cellA is not null ? theirs.PushFakingCell(cellA) : null;
-        var mineEntry = _fakingChipContainers.AddLast(other);
-        var theirsEntry = other._fakingChipContainers.AddLast(this);
-        return new ActionDisposable(_ =>
-        {
-            if (mineEntry.List is not null)
-            {
-                _fakingChipContainers.Remove(mineEntry);
-            }
-
-            if (theirsEntry.List is not null)
-            {
-                other._fakingChipContainers.Remove(theirsEntry);
-            }
-
-            mineFaking?.Dispose();
-            theirsFaking?.Dispose();
-        });
+        return new FakeSwap(
+            this,
+            other,
+            mine,
+            mine is not null && cellB is not null ? mine.AddFakingCell(cellB) : null,
+            theirs,
+            theirs is not null && cellA is not null ? theirs.AddFakingCell(cellA) : null);
     }
 
     /// <summary>Whether the chain below has a free container.</summary>
