@@ -43,6 +43,9 @@ public sealed partial class GravitySystem : BaseBehaviour, IFieldDestabilizer, I
     private readonly List<FallingChip> _fallingChips = new();
     private readonly Dictionary<CellComponent, CellComponent[]> _cellStraightFallingPossibilityMap = new();
     private readonly Dictionary<CellComponent, CellComponent[]> _cellSidesFallingPossibilityMap = new();
+    private readonly List<CellComponent> _upstreamStack = new();
+    private readonly HashSet<CellComponent> _upstreamVisited = new(ReferenceEqualityComparer.Instance);
+    private bool _isUpstreamScratchInUse;
     private readonly List<CellComponent> _downstreamBlockingCells = new();
     private readonly List<CellComponent> _candidateCells = new();
 
