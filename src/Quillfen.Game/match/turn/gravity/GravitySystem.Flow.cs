@@ -288,7 +288,12 @@ public sealed partial class GravitySystem
     /// The first cell <see cref="EnumerateUpstream"/> would give (start left out, barriers checked), or with
     /// <paramref name="withChip"/> the first holding a chip. Asked for cells every gravity pass, so on kept lists.
     /// </summary>
-    private CellComponent? FindUpstream(CellComponent startCell, bool checkSides, bool withChip)
+    private CellComponent? FindUpstream(CellComponent startCell, bool checkSides, bool withChip) => WalkUpstream(startCell, checkSides, false, withChip, null);
+
+    /// <summary>Every cell <see cref="EnumerateUpstream"/> would give without sides (barriers checked), appended in its order.</summary>
+    private void CollectUpstream(CellComponent startCell, bool includingStart, List<CellComponent> collected) => WalkUpstream(startCell, false, includingStart, false, collected);
+
+    private CellComponent? WalkUpstream(CellComponent startCell, bool checkSides, bool includingStart, bool withChip, List<CellComponent>? collected)
     {
         var isScratchFree = !_isUpstreamScratchInUse;
         var stack = isScratchFree ? _upstreamStack : new List<CellComponent>();
@@ -306,9 +311,14 @@ public sealed partial class GravitySystem
                     continue;
                 }
 
-                if (!ReferenceEquals(cell, startCell) && (!withChip || cell.Chip is not null))
+                if ((!ReferenceEquals(cell, startCell) || includingStart) && (!withChip || cell.Chip is not null))
                 {
-                    return cell;
+                    if (collected is null)
+                    {
+                        return cell;
+                    }
+
+                    collected.Add(cell);
                 }
 
                 if (_enableSideFalling && checkSides)

@@ -46,6 +46,7 @@ public sealed partial class GravitySystem : BaseBehaviour, IFieldDestabilizer, I
     private readonly List<CellComponent> _upstreamStack = new();
     private readonly HashSet<CellComponent> _upstreamVisited = new(ReferenceEqualityComparer.Instance);
     private bool _isUpstreamScratchInUse;
+    private readonly Stack<List<CellComponent>> _cellListPool = new();
     private readonly List<CellComponent> _downstreamBlockingCells = new();
     private readonly List<CellComponent> _candidateCells = new();
 
@@ -474,7 +475,9 @@ public sealed partial class GravitySystem : BaseBehaviour, IFieldDestabilizer, I
             return;
         }
 
-        foreach (var upstream in EnumerateUpstream(cell, false, null, true, true).ToList())
+        var upstreams = RentCellList();
+        CollectUpstream(cell, true, upstreams);
+        foreach (var upstream in upstreams)
         {
             var gravity = upstream.Gravity;
             var clockwise = TryAddNeighbourToProcessing(Neighbour(upstream, Rotate45CW(gravity)), true);
@@ -484,6 +487,8 @@ public sealed partial class GravitySystem : BaseBehaviour, IFieldDestabilizer, I
                 break;
             }
         }
+
+        ReturnCellList(upstreams);
     }
 
     private void OnCellChipMovingFinished(CellComponent cell)
@@ -493,7 +498,9 @@ public sealed partial class GravitySystem : BaseBehaviour, IFieldDestabilizer, I
             return;
         }
 
-        foreach (var upstream in EnumerateUpstream(cell, false, null, true, false).ToList())
+        var upstreams = RentCellList();
+        CollectUpstream(cell, false, upstreams);
+        foreach (var upstream in upstreams)
         {
             if (upstream.IsStable && !upstream.IsEmpty)
             {
@@ -501,7 +508,18 @@ public sealed partial class GravitySystem : BaseBehaviour, IFieldDestabilizer, I
             }
         }
 
+        ReturnCellList(upstreams);
+
         _downstreamBlockingCells.Remove(cell);
+    }
+
+    // Snapshots walked while the handlers they call may change the board; a throw only loses the list to the pool.
+    private List<CellComponent> RentCellList() => _cellListPool.Count > 0 ? _cellListPool.Pop() : new List<CellComponent>();
+
+    private void ReturnCellList(List<CellComponent> list)
+    {
+        list.Clear();
+        _cellListPool.Push(list);
     }
 
     private bool AddToProcessing(CellComponent cell)
