@@ -47,6 +47,9 @@ public sealed partial class GravitySystem : BaseBehaviour, IFieldDestabilizer, I
     private readonly HashSet<CellComponent> _upstreamVisited = new(ReferenceEqualityComparer.Instance);
     private bool _isUpstreamScratchInUse;
     private readonly Stack<List<CellComponent>> _cellListPool = new();
+
+    // Made once: every falling chip subscribes until its movement starts.
+    private Action<ChipComponent, IDeferredInvocationHandle>? _onChipMovingStarted;
     private readonly List<CellComponent> _downstreamBlockingCells = new();
     private readonly List<CellComponent> _candidateCells = new();
 
@@ -403,7 +406,7 @@ public sealed partial class GravitySystem : BaseBehaviour, IFieldDestabilizer, I
     private void FallChip(ChipComponent chip, CellComponent cell)
     {
         var from = chip.Cell;
-        var entry = _fallingChips.Find(e => ReferenceEquals(e.Chip, chip));
+        var entry = FindFallingChip(chip);
         if (entry is not null)
         {
             entry.CellFrom = from;
@@ -416,17 +419,30 @@ public sealed partial class GravitySystem : BaseBehaviour, IFieldDestabilizer, I
         var type = FindTeleportBetween(from, cell) is not null ? Teleport.ChipMovementType : ChipMovementType.Falling;
         if (!chip.IsMoving)
         {
-            chip.MovingStarted += OnChipMovingStarted;
+            chip.MovingStarted += _onChipMovingStarted ??= OnChipMovingStarted;
             chip.StartMoving(type);
         }
 
         cell.ChangeChip(chip, type);
     }
 
+    private FallingChip? FindFallingChip(ChipComponent chip)
+    {
+        foreach (var entry in _fallingChips)
+        {
+            if (ReferenceEquals(entry.Chip, chip))
+            {
+                return entry;
+            }
+        }
+
+        return null;
+    }
+
     private void OnChipMovingStarted(ChipComponent chip, IDeferredInvocationHandle movingEndHandle)
     {
-        chip.MovingStarted -= OnChipMovingStarted;
-        var entry = _fallingChips.Find(e => ReferenceEquals(e.Chip, chip))
+        chip.MovingStarted -= _onChipMovingStarted;
+        var entry = FindFallingChip(chip)
             ?? throw new InvalidOperationException(StartedWithoutEntryMessage);
         entry.MovingEndHandle = movingEndHandle.Lock();
     }
