@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Numerics;
 
 namespace Quillfen.Engine;
@@ -228,19 +229,52 @@ public sealed class Transform : Component
     }
 
     // The moved object and everything below it; a snapshot, as a handler may move objects again.
+    // The snapshots are rented: chips change parent on every move.
     private void NotifyParentChanged()
     {
-        foreach (var component in SceneObject.Components.ToArray())
+        var components = SceneObject.Components;
+        var componentCount = components.Count;
+        var componentSnapshot = ArrayPool<Component>.Shared.Rent(componentCount);
+        try
         {
-            if (component is Behaviour behaviour && !behaviour.IsDestroyed)
+            for (var i = 0; i < componentCount; i++)
             {
-                behaviour.RunTransformParentChanged();
+                componentSnapshot[i] = components[i];
+            }
+
+            for (var i = 0; i < componentCount; i++)
+            {
+                if (componentSnapshot[i] is Behaviour behaviour && !behaviour.IsDestroyed)
+                {
+                    behaviour.RunTransformParentChanged();
+                }
             }
         }
-
-        foreach (var child in _children.ToArray())
+        finally
         {
-            child.NotifyParentChanged();
+            Array.Clear(componentSnapshot, 0, componentCount);
+            ArrayPool<Component>.Shared.Return(componentSnapshot);
+        }
+
+        var childCount = _children.Count;
+        if (childCount == 0)
+        {
+            return;
+        }
+
+        var childSnapshot = ArrayPool<Transform>.Shared.Rent(childCount);
+        try
+        {
+            _children.CopyTo(childSnapshot);
+            for (var i = 0; i < childCount; i++)
+            {
+                childSnapshot[i].NotifyParentChanged();
+            }
+        }
+        finally
+        {
+            Array.Clear(childSnapshot, 0, childCount);
+            ArrayPool<Transform>.Shared.Return(childSnapshot);
         }
     }
 

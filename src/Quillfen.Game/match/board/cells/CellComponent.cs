@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Text;
 using Quillfen.Core.Synchronization.Shared;
 using Quillfen.Engine;
@@ -101,7 +102,7 @@ public partial class CellComponent : BaseBehaviour, IFieldDestabilizer, Impact.I
         add
         {
             _impactScheduledAction += value;
-            if (value is not null)
+            if (value is not null && ScheduledImpacts.Count > 0)
             {
                 foreach (var impact in ScheduledImpacts.ToList())
                 {
@@ -122,7 +123,7 @@ public partial class CellComponent : BaseBehaviour, IFieldDestabilizer, Impact.I
             // Only a handler that was subscribed hears the replay: one never added has nothing to be told.
             var before = _impactCancelledAction;
             _impactCancelledAction -= value;
-            if (value is not null && !ReferenceEquals(before, _impactCancelledAction))
+            if (value is not null && ScheduledImpacts.Count > 0 && !ReferenceEquals(before, _impactCancelledAction))
             {
                 foreach (var impact in ScheduledImpacts.ToList())
                 {
@@ -675,7 +676,7 @@ public partial class CellComponent : BaseBehaviour, IFieldDestabilizer, Impact.I
     private static void AddHandler(List<(MovementHandlerType Key, List<Action<CellComponent, ChipMovementType>> Handlers)> table, MovementHandlerType key, Action<CellComponent, ChipMovementType> handler)
     {
         ArgumentNullException.ThrowIfNull(handler);
-        var entry = table.FindIndex(e => e.Key == key);
+        var entry = IndexOf(table, key);
         if (entry < 0)
         {
             table.Add((key, new List<Action<CellComponent, ChipMovementType>> { handler }));
@@ -687,22 +688,72 @@ public partial class CellComponent : BaseBehaviour, IFieldDestabilizer, Impact.I
 
     private static void RemoveHandler(List<(MovementHandlerType Key, List<Action<CellComponent, ChipMovementType>> Handlers)> table, MovementHandlerType key, Action<CellComponent, ChipMovementType> handler)
     {
-        var entry = table.FindIndex(e => e.Key == key);
+        var entry = IndexOf(table, key);
         if (entry >= 0)
         {
             table[entry].Handlers.Remove(handler);
         }
     }
 
+    private static int IndexOf(List<(MovementHandlerType Key, List<Action<CellComponent, ChipMovementType>> Handlers)> table, MovementHandlerType key)
+    {
+        for (var i = 0; i < table.Count; i++)
+        {
+            if (table[i].Key == key)
+            {
+                return i;
+            }
+        }
+
+        return -1;
+    }
+
     private void RunHandlers(List<(MovementHandlerType Key, List<Action<CellComponent, ChipMovementType>> Handlers)> table, ChipMovementType movementType)
     {
-        // Copies, so that a handler may unsubscribe itself.
-        foreach (var (_, handlers) in table.ToList())
+        // Copies, so that a handler may unsubscribe itself; rented, as this runs for every chip that stops or lands.
+        var tableCount = table.Count;
+        if (tableCount == 0)
         {
-            foreach (var handler in handlers.ToList())
+            return;
+        }
+
+        var lists = ArrayPool<List<Action<CellComponent, ChipMovementType>>>.Shared.Rent(tableCount);
+        try
+        {
+            for (var i = 0; i < tableCount; i++)
             {
-                handler(this, movementType);
+                lists[i] = table[i].Handlers;
             }
+
+            for (var i = 0; i < tableCount; i++)
+            {
+                var handlers = lists[i];
+                var count = handlers.Count;
+                if (count == 0)
+                {
+                    continue;
+                }
+
+                var snapshot = ArrayPool<Action<CellComponent, ChipMovementType>>.Shared.Rent(count);
+                try
+                {
+                    handlers.CopyTo(snapshot);
+                    for (var j = 0; j < count; j++)
+                    {
+                        snapshot[j](this, movementType);
+                    }
+                }
+                finally
+                {
+                    Array.Clear(snapshot, 0, count);
+                    ArrayPool<Action<CellComponent, ChipMovementType>>.Shared.Return(snapshot);
+                }
+            }
+        }
+        finally
+        {
+            Array.Clear(lists, 0, tableCount);
+            ArrayPool<List<Action<CellComponent, ChipMovementType>>>.Shared.Return(lists);
         }
     }
 

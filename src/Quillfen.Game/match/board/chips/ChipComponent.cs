@@ -48,6 +48,10 @@ public partial class ChipComponent : BaseBehaviour, IFieldDestabilizer, IInitabl
     private readonly List<DeferredInvocation> _movementDIs = new();
     private readonly List<DeferredInvocation> _movingEndDIs = new();
     private readonly LinkedList<CellComponent> _fakingCells = new();
+
+    // Made once: a chip subscribes to each cell it enters.
+    private Action<CellComponent, Impact>? _onCellImpactScheduled;
+    private Action<CellComponent, Impact>? _onCellImpactCancelled;
     private ChipComponent? _parentChip;
     private ChipStatusController? _statusController;
     private DefaultChipMoveWeightCriterion? _moveWeightCriterion;
@@ -541,6 +545,18 @@ public partial class ChipComponent : BaseBehaviour, IFieldDestabilizer, IInitabl
         });
     }
 
+    /// <summary>As <see cref="PushFakingCell"/>, for a handle that removes the node itself through <see cref="RemoveFakingCell"/>.</summary>
+    internal void AddFakingCell(LinkedListNode<CellComponent> node) => _fakingCells.AddLast(node);
+
+    /// <summary>Drops a faking cell added by <see cref="AddFakingCell"/>; a node already dropped is left alone.</summary>
+    internal void RemoveFakingCell(LinkedListNode<CellComponent> node)
+    {
+        if (node.List is not null)
+        {
+            _fakingCells.Remove(node);
+        }
+    }
+
     /// <summary>Moves into a container; the end waits for every lock a view puts on the handle.</summary>
     public void MoveTo(ChipContainerComponent container, ChipMovementType type, bool isSwapped, Action? moveEndCallback)
     {
@@ -1001,8 +1017,8 @@ public partial class ChipComponent : BaseBehaviour, IFieldDestabilizer, IInitabl
     private void SubscribeToCellImpacts(CellComponent cell)
     {
         _impactEventsCell = cell;
-        cell.ImpactScheduled += OnCellImpactScheduled;
-        cell.ImpactCancelled += OnCellImpactCancelled;
+        cell.ImpactScheduled += _onCellImpactScheduled ??= OnCellImpactScheduled;
+        cell.ImpactCancelled += _onCellImpactCancelled ??= OnCellImpactCancelled;
     }
 
     // In the opposite order: leaving ImpactCancelled replays the still-scheduled impacts as cancelled.
@@ -1014,8 +1030,8 @@ public partial class ChipComponent : BaseBehaviour, IFieldDestabilizer, IInitabl
         }
 
         _impactEventsCell = null;
-        cell.ImpactCancelled -= OnCellImpactCancelled;
-        cell.ImpactScheduled -= OnCellImpactScheduled;
+        cell.ImpactCancelled -= _onCellImpactCancelled;
+        cell.ImpactScheduled -= _onCellImpactScheduled;
     }
 
     private void OnCellImpactScheduled(CellComponent cell, Impact impact)

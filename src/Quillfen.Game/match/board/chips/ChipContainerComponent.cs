@@ -13,7 +13,7 @@ namespace Quillfen.Match.Board.Chips;
 /// The slot that holds one chip, on a cell or on a chip that can hold another. Enumerates the chain of containers
 /// from itself inward.
 /// </summary>
-public sealed class ChipContainerComponent : BaseBehaviour, IInjectable, IDisposable, IEnumerable<ChipContainerComponent>
+public sealed partial class ChipContainerComponent : BaseBehaviour, IInjectable, IDisposable, IEnumerable<ChipContainerComponent>
 {
     [Serialized]
     private ChipComponent? _chip;
@@ -25,6 +25,7 @@ public sealed class ChipContainerComponent : BaseBehaviour, IInjectable, IDispos
     private ChipTagSet _matchEnablingChipTags = new(true);
 
     private readonly LinkedList<ChipContainerComponent> _fakingChipContainers = new();
+    private FakeSwap? _spareFakeSwap;
     private Instantiator? _instantiator;
 
     /// <summary>The held chip changed: previous chip, new chip.</summary>
@@ -189,25 +190,10 @@ public sealed class ChipContainerComponent : BaseBehaviour, IInjectable, IDispos
         var theirs = other.Chip;
         var cellA = mine?.Cell ?? GetComponent<CellComponent>();
         var cellB = theirs?.Cell ?? other.GetComponent<CellComponent>();
-        var mineFaking = mine is not null && cellB is not null ? mine.PushFakingCell(cellB) : null;
-        var theirsFaking = theirs is not null && cellA is not null ? theirs.PushFakingCell(cellA) : null;
-        var mineEntry = _fakingChipContainers.AddLast(other);
-        var theirsEntry = other._fakingChipContainers.AddLast(this);
-        return new ActionDisposable(_ =>
-        {
-            if (mineEntry.List is not null)
-            {
-                _fakingChipContainers.Remove(mineEntry);
-            }
-
-            if (theirsEntry.List is not null)
-            {
-                other._fakingChipContainers.Remove(theirsEntry);
-            }
-
-            mineFaking?.Dispose();
-            theirsFaking?.Dispose();
-        });
+        var swap = _spareFakeSwap ?? new FakeSwap(this);
+        _spareFakeSwap = null;
+        swap.Begin(other, mine, cellB, theirs, cellA);
+        return swap;
     }
 
     /// <summary>Whether the chain below has a free container.</summary>

@@ -78,35 +78,38 @@ public sealed class CombinationSystem : BaseBehaviour, SwapSystem.ISwapHandler
             (main, additional) = (additional, null);
         }
 
-        foreach (var controller in EnumerateControllers())
+        // Asked for every swap the move search looks at: plain loops, no iterator.
+        foreach (var entry in _controllers)
         {
-            if (controller.HasCombination(main, additional))
+            if (!EngineObject.IsAbsent(entry) && entry is ICombinationController controller && Judge(controller, main, additional) is { Controller: not null } found)
             {
-                return (controller, main, additional);
+                return found;
             }
+        }
 
-            if (additional is not null && controller.HasCombination(additional, main))
+        foreach (var controller in _codeControllers)
+        {
+            if (Judge(controller, main, additional) is { Controller: not null } found)
             {
-                return (controller, additional, main);
+                return found;
             }
         }
 
         return (null, null, null);
     }
 
-    private IEnumerable<ICombinationController> EnumerateControllers()
+    private static (ICombinationController? Controller, ChipComponent? Main, ChipComponent? Additional) Judge(ICombinationController controller, ChipComponent main, ChipComponent? additional)
     {
-        foreach (var entry in _controllers)
+        if (controller.HasCombination(main, additional))
         {
-            if (!EngineObject.IsAbsent(entry) && entry is ICombinationController controller)
-            {
-                yield return controller;
-            }
+            return (controller, main, additional);
         }
 
-        foreach (var controller in _codeControllers)
+        if (additional is not null && controller.HasCombination(additional, main))
         {
-            yield return controller;
+            return (controller, additional, main);
         }
+
+        return (null, null, null);
     }
 }

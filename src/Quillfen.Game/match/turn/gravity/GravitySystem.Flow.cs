@@ -284,6 +284,64 @@ public sealed partial class GravitySystem
         return cellTo is not null && listed.Add(cellTo);
     }
 
+    /// <summary>
+    /// The first cell <see cref="EnumerateUpstream"/> would give (start left out, barriers checked), or with
+    /// <paramref name="withChip"/> the first holding a chip. Asked for cells every gravity pass, so on kept lists.
+    /// </summary>
+    private CellComponent? FindUpstream(CellComponent startCell, bool checkSides, bool withChip) => WalkUpstream(startCell, checkSides, false, withChip, null);
+
+    /// <summary>Every cell <see cref="EnumerateUpstream"/> would give without sides (barriers checked), appended in its order.</summary>
+    private void CollectUpstream(CellComponent startCell, bool includingStart, List<CellComponent> collected) => WalkUpstream(startCell, false, includingStart, false, collected);
+
+    private CellComponent? WalkUpstream(CellComponent startCell, bool checkSides, bool includingStart, bool withChip, List<CellComponent>? collected)
+    {
+        var isScratchFree = !_isUpstreamScratchInUse;
+        var stack = isScratchFree ? _upstreamStack : new List<CellComponent>();
+        var visited = isScratchFree ? _upstreamVisited : new HashSet<CellComponent>(ReferenceEqualityComparer.Instance);
+        _isUpstreamScratchInUse = true;
+        try
+        {
+            stack.Add(startCell);
+            while (stack.Count > 0)
+            {
+                var cell = stack[^1];
+                stack.RemoveAt(stack.Count - 1);
+                if (!visited.Add(cell))
+                {
+                    continue;
+                }
+
+                if ((!ReferenceEquals(cell, startCell) || includingStart) && (!withChip || cell.Chip is not null))
+                {
+                    if (collected is null)
+                    {
+                        return cell;
+                    }
+
+                    collected.Add(cell);
+                }
+
+                if (_enableSideFalling && checkSides)
+                {
+                    FillCandidates(cell, stack, false, true, true, true, true, true);
+                }
+
+                FillCandidates(cell, stack, true, false, true, true, true, true);
+            }
+
+            return null;
+        }
+        finally
+        {
+            if (isScratchFree)
+            {
+                stack.Clear();
+                visited.Clear();
+                _isUpstreamScratchInUse = false;
+            }
+        }
+    }
+
     /// <summary>A chip exists that can reach the cell from above (with sides: through the first cell straight above).</summary>
     private bool HasUpstream(CellComponent cell, bool checkSides)
     {
@@ -299,13 +357,13 @@ public sealed partial class GravitySystem
         bool answer;
         if (!withSides)
         {
-            answer = EnumerateUpstream(cell, false, null, true, false).Any(u => u.Chip is not null);
+            answer = FindUpstream(cell, false, true) is not null;
         }
         else
         {
-            var first = EnumerateUpstream(cell, false, 1, true, false).FirstOrDefault();
+            var first = FindUpstream(cell, false, false);
             answer = first is not null
-                && (first.Chip is not null || EnumerateUpstream(first, true, null, true, false).Any(u => u.Chip is not null));
+                && (first.Chip is not null || FindUpstream(first, true, true) is not null);
         }
 
         if (isMemoised)

@@ -43,6 +43,13 @@ public sealed partial class GravitySystem : BaseBehaviour, IFieldDestabilizer, I
     private readonly List<FallingChip> _fallingChips = new();
     private readonly Dictionary<CellComponent, CellComponent[]> _cellStraightFallingPossibilityMap = new();
     private readonly Dictionary<CellComponent, CellComponent[]> _cellSidesFallingPossibilityMap = new();
+    private readonly List<CellComponent> _upstreamStack = new();
+    private readonly HashSet<CellComponent> _upstreamVisited = new(ReferenceEqualityComparer.Instance);
+    private bool _isUpstreamScratchInUse;
+    private readonly Stack<List<CellComponent>> _cellListPool = new();
+
+    // Made once: every falling chip subscribes until its movement starts.
+    private Action<ChipComponent, IDeferredInvocationHandle>? _onChipMovingStarted;
     private readonly List<CellComponent> _downstreamBlockingCells = new();
     private readonly List<CellComponent> _candidateCells = new();
 
@@ -399,7 +406,7 @@ public sealed partial class GravitySystem : BaseBehaviour, IFieldDestabilizer, I
     private void FallChip(ChipComponent chip, CellComponent cell)
     {
         var from = chip.Cell;
-        var entry = _fallingChips.Find(e => ReferenceEquals(e.Chip, chip));
+        var entry = FindFallingChip(chip);
         if (entry is not null)
         {
             entry.CellFrom = from;
@@ -412,17 +419,30 @@ public sealed partial class GravitySystem : BaseBehaviour, IFieldDestabilizer, I
         var type = FindTeleportBetween(from, cell) is not null ? Teleport.ChipMovementType : ChipMovementType.Falling;
         if (!chip.IsMoving)
         {
-            chip.MovingStarted += OnChipMovingStarted;
+            chip.MovingStarted += _onChipMovingStarted ??= OnChipMovingStarted;
             chip.StartMoving(type);
         }
 
         cell.ChangeChip(chip, type);
     }
 
+    private FallingChip? FindFallingChip(ChipComponent chip)
+    {
+        foreach (var entry in _fallingChips)
+        {
+            if (ReferenceEquals(entry.Chip, chip))
+            {
+                return entry;
+            }
+        }
+
+        return null;
+    }
+
     private void OnChipMovingStarted(ChipComponent chip, IDeferredInvocationHandle movingEndHandle)
     {
-        chip.MovingStarted -= OnChipMovingStarted;
-        var entry = _fallingChips.Find(e => ReferenceEquals(e.Chip, chip))
+        chip.MovingStarted -= _onChipMovingStarted;
+        var entry = FindFallingChip(chip)
             ?? throw new InvalidOperationException(StartedWithoutEntryMessage);
         entry.MovingEndHandle = movingEndHandle.Lock();
     }
@@ -471,7 +491,9 @@ public sealed partial class GravitySystem : BaseBehaviour, IFieldDestabilizer, I
             return;
         }
 
-        foreach (var upstream in EnumerateUpstream(cell, false, null, true, true).ToList())
+        var upstreams = RentCellList();
+        CollectUpstream(cell, true, upstreams);
+        foreach (var upstream in upstreams)
         {
             var gravity = upstream.Gravity;
             var clockwise = TryAddNeighbourToProcessing(Neighbour(upstream, Rotate45CW(gravity)), true);
@@ -481,6 +503,8 @@ public sealed partial class GravitySystem : BaseBehaviour, IFieldDestabilizer, I
                 break;
             }
         }
+
+        ReturnCellList(upstreams);
     }
 
     private void OnCellChipMovingFinished(CellComponent cell)
@@ -490,7 +514,9 @@ public sealed partial class GravitySystem : BaseBehaviour, IFieldDestabilizer, I
             return;
         }
 
-        foreach (var upstream in EnumerateUpstream(cell, false, null, true, false).ToList())
+        var upstreams = RentCellList();
+        CollectUpstream(cell, false, upstreams);
+        foreach (var upstream in upstreams)
         {
             if (upstream.IsStable && !upstream.IsEmpty)
             {
@@ -498,7 +524,18 @@ public sealed partial class GravitySystem : BaseBehaviour, IFieldDestabilizer, I
             }
         }
 
+        ReturnCellList(upstreams);
+
         _downstreamBlockingCells.Remove(cell);
+    }
+
+    // Snapshots walked while the handlers they call may change the board; a throw only loses the list to the pool.
+    private List<CellComponent> RentCellList() => _cellListPool.Count > 0 ? _cellListPool.Pop() : new List<CellComponent>();
+
+    private void ReturnCellList(List<CellComponent> list)
+    {
+        list.Clear();
+        _cellListPool.Push(list);
     }
 
     private bool AddToProcessing(CellComponent cell)

@@ -535,8 +535,8 @@ public sealed partial class MatchSystem : BaseBehaviour, IInjectable, IInitable,
     {
         ArgumentNullException.ThrowIfNull(cellFrom);
         ArgumentNullException.ThrowIfNull(cellTo);
-        var found = WithStartChip(cellFrom.Chip, () => HasMatch(cellFrom.GridPosition, true));
-        found |= WithStartChip(cellTo.Chip, () => HasMatch(cellTo.GridPosition, true));
+        var found = HasMatchWithStartChip(cellFrom);
+        found |= HasMatchWithStartChip(cellTo);
         return found;
     }
 
@@ -551,7 +551,7 @@ public sealed partial class MatchSystem : BaseBehaviour, IInjectable, IInitable,
     public bool IsTapSuccess(CellComponent tappedCell)
     {
         ArgumentNullException.ThrowIfNull(tappedCell);
-        return WithStartChip(tappedCell.Chip, () => HasMatch(tappedCell.GridPosition, true));
+        return HasMatchWithStartChip(tappedCell);
     }
 
     public void HandleTap(CellComponent tappedCell)
@@ -655,6 +655,21 @@ public sealed partial class MatchSystem : BaseBehaviour, IInjectable, IInitable,
         {
             _isSystemStable = false;
             Destabilized?.Invoke();
+        }
+    }
+
+    // The queries asked for every swap the bot looks at, so without a closure.
+    private bool HasMatchWithStartChip(CellComponent cell)
+    {
+        var previous = _combinationStartChip;
+        _combinationStartChip = cell.Chip;
+        try
+        {
+            return HasMatch(cell.GridPosition, true);
+        }
+        finally
+        {
+            _combinationStartChip = previous;
         }
     }
 
