@@ -564,8 +564,7 @@ public partial class ChipComponent : BaseBehaviour, IFieldDestabilizer, IInitabl
         StartMovement(type);
         Transform.Position = container.Transform.Position;
         _movingStatesCounter++;
-        DeferredInvocation? invocation = null;
-        invocation = new DeferredInvocation(() => OnMoveToEnded(invocation!, moveEndCallback));
+        var invocation = new MovementInvocation(this, true, moveEndCallback);
         _movementDIs.Add(invocation);
         var handle = invocation.Start();
         try
@@ -588,12 +587,7 @@ public partial class ChipComponent : BaseBehaviour, IFieldDestabilizer, IInitabl
     public void StartMoving(ChipMovementType type)
     {
         StartMovement(type);
-        DeferredInvocation? invocation = null;
-        invocation = new DeferredInvocation(() =>
-        {
-            _movingEndDIs.Remove(invocation!);
-            EndMovement();
-        });
+        var invocation = new MovementInvocation(this, false, null);
         _movingEndDIs.Add(invocation);
         var handle = invocation.Start();
         try

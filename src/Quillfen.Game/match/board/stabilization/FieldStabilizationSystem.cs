@@ -29,6 +29,11 @@ public sealed class FieldStabilizationSystem : BaseBehaviour, IInjectable, IInit
     private readonly List<IFieldDestabilizer> _destabilizers = new();
     private readonly HashSet<IFieldDestabilizer> _registered = new(ReferenceEqualityComparer.Instance);
     private readonly OrderedEvent _fieldStabilized = new();
+
+    // Made once: every chip registers as a destabilizer when it is made and leaves when it goes.
+    private Action? _onDestabilizerStabilized;
+    private Action? _onDestabilizerDestabilized;
+    private Action<Exception>? _logHandlerException;
     private bool _isDirty;
     private bool _isFieldStable = true;
 
@@ -75,8 +80,8 @@ public sealed class FieldStabilizationSystem : BaseBehaviour, IInjectable, IInit
         }
 
         _destabilizers.Add(destabilizer);
-        destabilizer.Stabilized += OnDestabilizerStabilized;
-        destabilizer.Destabilized += OnDestabilizerDestabilized;
+        destabilizer.Stabilized += _onDestabilizerStabilized ??= OnDestabilizerStabilized;
+        destabilizer.Destabilized += _onDestabilizerDestabilized ??= OnDestabilizerDestabilized;
         _isDirty = true;
     }
 
@@ -87,8 +92,8 @@ public sealed class FieldStabilizationSystem : BaseBehaviour, IInjectable, IInit
             return;
         }
 
-        destabilizer.Stabilized -= OnDestabilizerStabilized;
-        destabilizer.Destabilized -= OnDestabilizerDestabilized;
+        destabilizer.Stabilized -= _onDestabilizerStabilized;
+        destabilizer.Destabilized -= _onDestabilizerDestabilized;
         if (_registered.Remove(destabilizer))
         {
             _destabilizers.Remove(destabilizer);
@@ -133,8 +138,8 @@ public sealed class FieldStabilizationSystem : BaseBehaviour, IInjectable, IInit
     {
         foreach (var destabilizer in _destabilizers)
         {
-            destabilizer.Stabilized -= OnDestabilizerStabilized;
-            destabilizer.Destabilized -= OnDestabilizerDestabilized;
+            destabilizer.Stabilized -= _onDestabilizerStabilized;
+            destabilizer.Destabilized -= _onDestabilizerDestabilized;
         }
 
         _destabilizers.Clear();
@@ -215,7 +220,7 @@ public sealed class FieldStabilizationSystem : BaseBehaviour, IInjectable, IInit
             _modeDisableHandle = _controlsContext.EnableMode(_gameMode);
         }
 
-        _fieldStabilized.Invoke(exception => World.Log.Exception(exception, this));
+        _fieldStabilized.Invoke(_logHandlerException ??= exception => World.Log.Exception(exception, this));
     }
 
     private void WriteDebugState(StringBuilder builder)
