@@ -546,7 +546,7 @@ public partial class ChipComponent : BaseBehaviour, IFieldDestabilizer, IInitabl
     }
 
     /// <summary>As <see cref="PushFakingCell"/>, for a handle that removes the node itself through <see cref="RemoveFakingCell"/>.</summary>
-    internal void AddFakingCell(LinkedListNode<CellComponent> node) => _fakingCells.AddLast(node);
+    internal LinkedListNode<CellComponent> AddFakingCell(CellComponent cell) => _fakingCells.AddLast(cell);
 
     /// <summary>Drops a faking cell added by <see cref="AddFakingCell"/>; a node already dropped is left alone.</summary>
     internal void RemoveFakingCell(LinkedListNode<CellComponent> node)

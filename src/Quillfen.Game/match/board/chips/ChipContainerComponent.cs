@@ -25,7 +25,6 @@ public sealed partial class ChipContainerComponent : BaseBehaviour, IInjectable,
     private ChipTagSet _matchEnablingChipTags = new(true);
 
     private readonly LinkedList<ChipContainerComponent> _fakingChipContainers = new();
-    private FakeSwap? _spareFakeSwap;
     private Instantiator? _instantiator;
 
     /// <summary>The held chip changed: previous chip, new chip.</summary>
@@ -190,10 +189,13 @@ public sealed partial class ChipContainerComponent : BaseBehaviour, IInjectable,
         var theirs = other.Chip;
         var cellA = mine?.Cell ?? GetComponent<CellComponent>();
         var cellB = theirs?.Cell ?? other.GetComponent<CellComponent>();
-        var swap = _spareFakeSwap ?? new FakeSwap(this);
-        _spareFakeSwap = null;
-        swap.Begin(other, mine, cellB, theirs, cellA);
-        return swap;
+        return new FakeSwap(
+            this,
+            other,
+            mine,
+            mine is not null && cellB is not null ? mine.AddFakingCell(cellB) : null,
+            theirs,
+            theirs is not null && cellA is not null ? theirs.AddFakingCell(cellA) : null);
     }
 
     /// <summary>Whether the chain below has a free container.</summary>
