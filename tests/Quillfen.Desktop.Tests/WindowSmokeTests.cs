@@ -15,14 +15,17 @@ public sealed class WindowSmokeTests
         var screenshot = Path.Combine(folder.FullName, "frame.png");
         try
         {
-            var (exitCode, _, error) = ExecutableRun.Run(
-                TimeSpan.FromSeconds(120),
-                null,
-                "-frames=60",
-                "-screenshot=" + screenshot,
-                "-dataPath=" + folder.FullName);
+            string[] args = ["-frames=60", "-screenshot=" + screenshot, "-dataPath=" + folder.FullName];
+            var (exitCode, output, error) = ExecutableRun.Run(TimeSpan.FromSeconds(120), null, args);
 
-            Assert.True(exitCode == 0, error);
+            // Our own failures always say why on stderr; a silent non-zero exit is the window system dying natively
+            // (seen once on a loaded virtual display), which one more try tells apart from a real fault.
+            if (exitCode != 0 && error.Length == 0)
+            {
+                (exitCode, output, error) = ExecutableRun.Run(TimeSpan.FromSeconds(120), null, args);
+            }
+
+            Assert.True(exitCode == 0, "exit code " + exitCode + "\nstderr: " + error + "\nstdout (end): " + Tail(output));
             Assert.True(File.Exists(screenshot), "no screenshot was saved");
             AssertNotBlank(screenshot);
         }
@@ -31,6 +34,8 @@ public sealed class WindowSmokeTests
             folder.Delete(recursive: true);
         }
     }
+
+    private static string Tail(string text) => text.Length <= 2000 ? text : text[^2000..];
 
     /// <summary>A drawn frame has many colours, and the top (title) differs from the background.</summary>
     private static void AssertNotBlank(string path)
