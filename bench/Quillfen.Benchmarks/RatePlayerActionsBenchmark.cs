@@ -1,21 +1,9 @@
-using System.Text.Json.Nodes;
 using BenchmarkDotNet.Attributes;
 using Quillfen.Composition;
 using Quillfen.Engine;
 using Quillfen.Foundation.Containers;
-using Quillfen.Foundation.Random;
-using Quillfen.Frame.Injection;
 using Quillfen.Match;
-using Quillfen.Match.Board.Chips;
-using Quillfen.Match.Board.Impacts;
-using Quillfen.Match.Board.Stabilization;
-using Quillfen.Match.ChipGeneration;
-using Quillfen.Match.Grid;
 using Quillfen.Match.Levels;
-using Quillfen.Match.Levels.Building;
-using Quillfen.Match.Levels.Start;
-using Quillfen.Match.Matching;
-using Quillfen.Match.Matching.Rules;
 using Quillfen.Match.MoveWeight;
 using Quillfen.Match.PlayerActions;
 using Quillfen.Match.PlayerActions.ChipSwap;
@@ -50,62 +38,29 @@ public class RatePlayerActionsBenchmark
         _host = new GameTestHost();
         var world = _host.World;
         BoardTemplates.Register(world);
-        var origins = world.Assets.Load<LevelBuilderOriginsFactory>("match/levels/LevelBuilderOriginsFactory");
-        var plain = world.Assets.Load<Level>("match/levels/test/Plain9x9");
-        var level = Level.Create("Pairs9x9", InShiftedPairs(plain.LevelLayout), 3, [11]);
-        var colours = BoardTemplates.Colours.Select(c => world.Resources.Load<ChipTag>(BoardTemplates.TagPathPrefix + c)!).ToArray();
-        LevelBuilder builder = null!;
-        MatchSystem matcher = null!;
-        Context context = null!;
-        _host.LoadScene(
-            "RatePlayerActions",
-            _ =>
+        var plain = world.Assets.Load<Level>(MatchBenchBoard.PlainLevelPath);
+
+        // The chip of cell (x, y) takes colour ((x / 2) + y) mod 6: pairs along each row, every colour shifted up a row.
+        var level = Level.Create("Pairs9x9", MatchBenchBoard.Recolour(plain.LevelLayout, (x, y) => 10 + (((x / 2) + y) % 6)), 3, [11]);
+        var (context, matcher) = MatchBenchBoard.Build(
+            _host,
+            level,
+            c =>
             {
-                context = TestContext.Compose(c =>
-                {
-                    c.BindSceneComponent<GridSystem>();
-                    c.BindSceneComponent<LevelBuilder>();
-                    c.BindSceneComponent<LevelStartNotifier>();
-                    c.BindSceneComponent<ImpactSystem>();
-                    c.BindSceneComponent<FieldStabilizationSystem>();
-                    c.BindSceneComponent<GenerationSystem>();
-                    c.BindSceneComponent<MatchSystem>();
-                    c.BindSceneComponent<SwapSystem>();
-                    c.BindSceneComponent<CombinationSystem>();
-                    c.BindSceneComponent<MoveWeightCalculator>();
-                    c.BindNewInstance<PlayerActionCollector>();
-                    c.BindInstance<LevelBuilderOriginsFactory>(origins);
-                    c.BindInstance<ChipTag[]>(colours, "ColorChipTags");
-                    c.BindInstance<ImpactType>(world.Assets.Load<ImpactType>("match/impacts/ChipReplace"), "ChipReplace");
-                    c.BindInstance<ICustomRandom>(new CustomRandom(11), LevelRandom.ContainerId);
-                });
-                context.SceneObject.GetComponent<ObjectLifetimeHandler>()!.RuntimeDisposablesCapacity = 1024;
-                var builderObject = new SceneObject("LevelBuilder");
-                builder = builderObject.AddComponent<LevelBuilder>();
-                var rootObject = new SceneObject("LevelRoot", builderObject.Transform);
-                rootObject.AddComponent<LevelRoot>();
-                var gridObject = new SceneObject("Grid", rootObject.Transform);
-                gridObject.AddComponent<GridSystem>();
-                gridObject.AddComponent<LevelStartNotifier>();
-                new SceneObject("Impacts").AddComponent<ImpactSystem>();
-                new SceneObject("Stabilization").AddComponent<FieldStabilizationSystem>();
-                new SceneObject("Generation").AddComponent<GenerationSystem>();
-                matcher = new SceneObject("Matcher").AddComponent<MatchSystem>();
-                matcher.Rules = world.Assets.Load<MatchingRulesBase>("match/matching/rules/Match3");
-                matcher.DefaultImpactType = world.Assets.Load<ImpactType>("match/impacts/Match");
+                c.BindSceneComponent<SwapSystem>();
+                c.BindSceneComponent<CombinationSystem>();
+                c.BindSceneComponent<MoveWeightCalculator>();
+                c.BindNewInstance<PlayerActionCollector>();
+            },
+            () =>
+            {
                 new SceneObject("Swaps").AddComponent<SwapSystem>();
                 new SceneObject("Combinations").AddComponent<CombinationSystem>();
                 new SceneObject("MoveWeight").AddComponent<MoveWeightCalculator>();
                 var providers = new SceneObject("Providers");
                 providers.AddComponent<ChipSwapPlayerActionProvider>().SetFakeSwapsOptimizationEnabled(FakeSwaps);
                 providers.AddComponent<ChipTapPlayerActionProvider>();
-            },
-            LoadSceneMode.Single);
-
-        if (!builder.Sync(level) || !builder.BuildAfterSync(level))
-        {
-            throw new InvalidOperationException("The level did not build:\n" + string.Join("\n", _host.Errors));
-        }
+            });
 
         _collector = context.Container.Resolve<PlayerActionCollector>();
         if (matcher.HasMatches)
@@ -140,21 +95,4 @@ public class RatePlayerActionsBenchmark
 
     [GlobalCleanup]
     public void Cleanup() => _host.Dispose();
-
-    // The chip of cell (x, y) takes colour ((x / 2) + y) mod 6: pairs along each row, every colour shifted up a row.
-    private static string InShiftedPairs(string layout)
-    {
-        var root = JsonNode.Parse(layout)!;
-        foreach (var entry in root["GridSystem"]!["SynchronizableRoots"]!.AsArray())
-        {
-            if (entry!["Object"]!["children"]!["ChipComponent_0"] is { } chip)
-            {
-                var x = (int)chip["cellGridPosition"]!["x"]!;
-                var y = (int)chip["cellGridPosition"]!["y"]!;
-                entry["Factory"] = 10 + (((x / 2) + y) % 6);
-            }
-        }
-
-        return root.ToJsonString();
-    }
 }
