@@ -34,6 +34,7 @@ public sealed class LevelCompletionSystem : BaseBehaviour, IInjectable, IInitabl
     private readonly OrderedEvent<bool, LevelResult> _levelEnded = new();
     private readonly Action<LevelCompletionState> _onLevelCompletionStateChanged;
     private bool _isResultDecided;
+    private bool _isLevelEnded;
 
     public LevelCompletionSystem()
     {
@@ -56,6 +57,9 @@ public sealed class LevelCompletionSystem : BaseBehaviour, IInjectable, IInitabl
 
     /// <summary>True once the level is won or its end has been raised.</summary>
     public bool IsResultDecided => _isResultDecided;
+
+    /// <summary>True once the level-ended event has been raised; it is raised once.</summary>
+    public bool IsLevelEnded => _isLevelEnded;
 
     /// <summary>True while the controls mode of a level ending is on.</summary>
     public bool IsControlsModeEnabled => _controlsModeDisableHandle is not null;
@@ -122,6 +126,11 @@ public sealed class LevelCompletionSystem : BaseBehaviour, IInjectable, IInitabl
     /// <summary>Wins the level whatever the goals say (exits that count as a win).</summary>
     public void WinLevel()
     {
+        if (_isResultDecided)
+        {
+            return;
+        }
+
         SetState(LevelCompletionState.Succeeding);
         SetState(LevelCompletionState.Succeeded);
     }
@@ -129,7 +138,7 @@ public sealed class LevelCompletionSystem : BaseBehaviour, IInjectable, IInitabl
     /// <summary>Ends the level lost at once, without the failing step; the state stays as it is.</summary>
     public void FailLevel(LevelResult levelResult)
     {
-        if (_isResultDecided)
+        if (_isLevelEnded || _stateValue == LevelCompletionState.Succeeded)
         {
             return;
         }
@@ -253,7 +262,12 @@ public sealed class LevelCompletionSystem : BaseBehaviour, IInjectable, IInitabl
                 break;
         }
 
-        DisableControlsMode();
+        // A level that has ended keeps its board locked: nothing may be played on it any more.
+        if (!_isLevelEnded)
+        {
+            DisableControlsMode();
+        }
+
         _levelEndingRoutine = null;
     }
 
@@ -297,6 +311,7 @@ public sealed class LevelCompletionSystem : BaseBehaviour, IInjectable, IInitabl
     private void RaiseLevelEnded(bool isSucceeded, LevelResult result)
     {
         _isResultDecided = true;
+        _isLevelEnded = true;
         _levelEnded.Invoke(isSucceeded, result);
     }
 
