@@ -247,10 +247,13 @@ public sealed class LevelCompletionSystem : BaseBehaviour, IInjectable, IInitabl
     {
         var isAllPopupsHidden = _popupSystem is null;
         _popupSystem?.HideAll(() => isAllPopupsHidden = true, false);
-        while (!isAllPopupsHidden || !IsFieldStable() || !(_completionRule?.IsStable ?? true))
+
+        // Tested from the next frame on: the receivers of the state change (the rewards credited at a win) come first.
+        do
         {
             yield return null;
         }
+        while (!isAllPopupsHidden || !IsFieldStable() || !(_completionRule?.IsStable ?? true));
 
         switch (_stateValue)
         {
