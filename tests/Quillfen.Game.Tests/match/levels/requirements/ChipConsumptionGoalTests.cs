@@ -1,9 +1,12 @@
 using Quillfen.Engine.Assets;
 using Quillfen.Frame.Injection;
+using Quillfen.Foundation.Containers;
 using Quillfen.Game.Tests.Match.Board;
+using Quillfen.Game.Tests.Match.Board.Grid;
 using Quillfen.Match.Board.Chips;
 using Quillfen.Match.Board.Impacts;
 using Quillfen.Match.ChipGeneration;
+using Quillfen.Match.Levels.Goals;
 using Quillfen.Match.Requirements.ChipConsumption;
 
 namespace Quillfen.Game.Tests.Match.Levels.Requirements;
@@ -69,7 +72,54 @@ public sealed class ChipConsumptionGoalTests : IDisposable
         Assert.Null(Controller(other));
     }
 
+    [Fact]
+    public void The_goal_s_helper_merges_the_helpers_its_chips_offer_and_the_first_to_fill_the_query_ends_it()
+    {
+        var goal = Goal('R', 3);
+        var redHelper = Template('R');
+        var greenHelper = Template('G');
+        foreach (var x in new[] { 0, 1, 2 })
+        {
+            WithHelper(_board.Cell(x, 1).Chip!, redHelper);
+        }
+
+        // A goal chip that grows a chip of another kind offers that kind's helper too.
+        var producer = _board.Cell(0, 0).Chip!.SceneObject.AddComponent<ChipProducerByImpact>();
+        producer.ProducingChipTag = _board.Tag('R');
+        producer.RequirementHelper = greenHelper;
+
+        var helper = Assert.IsType<CompositeRequirementHelper>(goal.GetHelper());
+        Assert.Same(helper, goal.GetHelper());
+        Assert.Equal([_board.Tag('R'), _board.Tag('G')], helper.Helpers.Select(h => ((CellsWithTagHelper)h).Tag));
+        Assert.All(helper.Helpers, h => Assert.Same(helper.SceneObject, h.SceneObject.Transform.Parent!.SceneObject));
+
+        var targets = new FixedSizeContainer<RequirementHelper.TargetCellInfo>(3, uniqueItems: true);
+        helper.FindCellsToImpact(null, targets);
+
+        Assert.All(targets, t => Assert.Equal(1, t.Cell.GridPosition.Y));
+        var record = Assert.IsType<CompositeRequirementHelper.TargetCellInfo>(targets.First());
+        var children = record.Infos.Cast<TargetCell>().ToList();
+        Assert.Equal(2, children.Count);
+        record.Dispose();
+        Assert.All(children, c => Assert.True(c.IsDisposed));
+        Assert.Empty(record.Infos);
+    }
+
     public void Dispose() => _board.Dispose();
+
+    private CellsWithTagHelper Template(char tag)
+    {
+        var template = Quillfen.Engine.SceneObject.CreateTemplate(_board.World, "Helper" + tag);
+        var helper = template.AddComponent<CellsWithTagHelper>();
+        helper.Tag = _board.Tag(tag);
+        return helper;
+    }
+
+    private static void WithHelper(ChipComponent chip, RequirementHelper helper)
+    {
+        chip.Settings ??= DataAsset.Create<ChipComponentSettings>();
+        chip.Settings.Helper = helper;
+    }
 
     private static ConsumptionRequirementImpactController? Controller(ChipComponent chip) =>
         chip.GetImpactControllerByType(typeof(ConsumptionRequirementImpactController)) as ConsumptionRequirementImpactController;
