@@ -110,6 +110,34 @@ public sealed class MovementSequenceTests : IDisposable
         Assert.Equal(0.3f, sequence.GetTotalTime(), 5);
     }
 
+    [Fact]
+    public void A_launcher_fires_once_a_flight_when_progress_first_reaches_its_play_time_and_again_in_the_next_flight()
+    {
+        var sequence = Sequence(true);
+        var spark = new SceneObject("spark", _flyer.Transform);
+        var child = new SceneObject("launcher", _flyer.Transform);
+        var activator = child.AddComponent<MovementSequenceActivator>();
+        activator.Targets = new[] { spark };
+        activator.PlayTime = 0.75f;
+        var scaler = child.AddComponent<MovementSequenceScaler>();
+        scaler.Targets = new[] { spark.Transform };
+        scaler.FinishLocalScale = new Vector2(3f, 3f);
+
+        sequence.Move(new Vector2(2f, 0f), destroyOnFinish: false);
+        Assert.False(spark.ActiveSelf);
+        Assert.Equal(Vector2.One, spark.Transform.LocalScale);
+        _host.Step();
+        Assert.False(spark.ActiveSelf);
+        _host.Step();
+        Assert.True(spark.ActiveSelf);
+        Assert.Equal(new Vector2(3f, 3f), spark.Transform.LocalScale);
+
+        sequence.Move(Vector2.Zero, destroyOnFinish: false);
+        Assert.False(spark.ActiveSelf);
+        _host.Step(2);
+        Assert.True(spark.ActiveSelf);
+    }
+
     private sealed class WaypointMovementController : LinearMovementController
     {
         public Vector2? Waypoint { get; set; }
