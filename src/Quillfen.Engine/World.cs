@@ -166,22 +166,53 @@ public sealed class World : IDisposable
         foreach (var renderer in _renderers)
         {
             var transform = renderer.Transform;
+            var layerIndex = SortingLayers.IndexOf(renderer.SortingLayer);
             var command = new DrawCommand
             {
                 Position = transform.Position,
                 Rotation = transform.Rotation,
                 Scale = transform.LossyScale,
                 Color = renderer.Color,
-                SortingLayerIndex = SortingLayers.IndexOf(renderer.SortingLayer),
+                Properties = renderer.PropertiesOrNull,
+                SortingLayerIndex = layerIndex,
                 SortingOrder = renderer.SortingOrder,
                 Sequence = renderer.EnableSequence,
             };
+
+            // A group sorts as one unit; its renderers keep their own keys inside it.
+            if (NearestSortingGroup(transform) is { } group)
+            {
+                command.GroupSortingLayerIndex = SortingLayers.IndexOf(group.SortingLayer);
+                command.GroupSortingOrder = group.SortingOrder;
+                command.GroupSequence = group.EnableSequence;
+            }
+            else
+            {
+                command.GroupSortingLayerIndex = layerIndex;
+                command.GroupSortingOrder = renderer.SortingOrder;
+                command.GroupSequence = renderer.EnableSequence;
+            }
+
             renderer.Describe(ref command);
             list.Add(command);
         }
 
         list.Sort();
         Gui.AppendTo(list);
+    }
+
+    private static SortingGroup? NearestSortingGroup(Transform transform)
+    {
+        for (var current = transform; current is not null; current = current.Parent)
+        {
+            var group = current.SceneObject.GetComponent<SortingGroup>();
+            if (group is not null && group.IsActiveAndEnabled)
+            {
+                return group;
+            }
+        }
+
+        return null;
     }
 
     /// <summary>The first <typeparamref name="T"/> in the loaded scenes, in scene and hierarchy order.</summary>
@@ -244,6 +275,9 @@ public sealed class World : IDisposable
             case Camera camera:
                 camera.EnableSequence = ++_enableSequence;
                 _cameras.Add(camera);
+                break;
+            case SortingGroup group:
+                group.EnableSequence = ++_enableSequence;
                 break;
         }
     }
