@@ -113,6 +113,9 @@ public sealed class World : IDisposable
     /// <summary>The pointers made from the input touches and the gestures they go to; made when first used.</summary>
     public TouchManager Gestures => _gestures ??= new TouchManager(this);
 
+    /// <summary>Raised once a frame after the late calls, when the canvases have been laid out and are about to be drawn.</summary>
+    public event Action? WillRenderCanvases;
+
     /// <summary>The tweens of this world, stepped after the frame's updates.</summary>
     public TweenSystem Tweens => _tweens ??= new TweenSystem(this);
 
@@ -144,6 +147,7 @@ public sealed class World : IDisposable
         _tweens?.Run();
         Routines.RunFramePhase();
         _lateUpdates.Run(Time.FrameCount);
+        RaiseWillRenderCanvases();
         FlushDestroyed();
         present?.Invoke(this);
         Routines.RunEndOfFramePhase();
@@ -199,6 +203,18 @@ public sealed class World : IDisposable
 
         list.Sort();
         Gui.AppendTo(list);
+    }
+
+    private void RaiseWillRenderCanvases()
+    {
+        try
+        {
+            WillRenderCanvases?.Invoke();
+        }
+        catch (Exception exception)
+        {
+            Log.Exception(exception);
+        }
     }
 
     private static SortingGroup? NearestSortingGroup(Transform transform)
