@@ -1,5 +1,5 @@
-using Quillfen.Engine;
 using Orientation = Quillfen.Presentation.Screen.ScreenOrientationNotifier.Orientation;
+using Quillfen.Engine;
 
 namespace Quillfen.Presentation.Screen;
 

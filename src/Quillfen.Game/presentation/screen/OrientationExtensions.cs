@@ -1,6 +1,6 @@
 using System.Globalization;
-using Quillfen.Engine;
 using Orientation = Quillfen.Presentation.Screen.ScreenOrientationNotifier.Orientation;
+using Quillfen.Engine;
 
 namespace Quillfen.Presentation.Screen;
 
