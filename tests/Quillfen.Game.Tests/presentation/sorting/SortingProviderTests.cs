@@ -1,7 +1,7 @@
 using Quillfen.Engine;
 using Quillfen.Frame.Injection;
 using Quillfen.Presentation.Sorting;
-using Quillfen.Presentation.UI;
+using Quillfen.Presentation.Ui;
 using Quillfen.Testing;
 
 namespace Quillfen.Game.Tests.Presentation.Sorting;
