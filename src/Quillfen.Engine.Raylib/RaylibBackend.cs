@@ -353,7 +353,7 @@ public sealed class RaylibBackend : IEngineBackend
         var radians = command.Rotation * MathF.PI / 180f;
         var cos = MathF.Cos(radians);
         var sin = MathF.Sin(radians);
-        var tint = command.DrawColor;
+        var properties = command.Properties;
         var cellWidth = map.CellSize.X * MathF.Abs(command.Scale.X) * view.PixelsPerUnit;
         var cellHeight = map.CellSize.Y * MathF.Abs(command.Scale.Y) * view.PixelsPerUnit;
         var half = new Vector2(cellWidth / 2f, cellHeight / 2f);
@@ -369,7 +369,9 @@ public sealed class RaylibBackend : IEngineBackend
                 var local = map.CellCenter(column, row) * command.Scale;
                 var world = command.Position + new Vector2((local.X * cos) - (local.Y * sin), (local.X * sin) + (local.Y * cos));
                 var centre = view.ToScreen(world);
-                var color = ToRaylib(tint * tile.Color);
+                // The flash blends each tile's own colour, so it comes after the tile's tint.
+                var own = command.Color * tile.Color;
+                var color = ToRaylib(properties is null ? own : properties.Apply(own));
                 var destination = new Rectangle(centre.X, centre.Y, cellWidth, cellHeight);
                 if (tile.Sprite is { } sprite && !sprite.IsDestroyed && !sprite.Texture.IsDestroyed)
                 {
