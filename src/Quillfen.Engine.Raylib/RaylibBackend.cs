@@ -121,7 +121,22 @@ public sealed class RaylibBackend : IEngineBackend
         var view = new View(_drawList.ViewCenter, pixelsPerUnit, screenWidth, screenHeight);
         foreach (var command in _drawList.Commands)
         {
-            Draw(command, view);
+            if (command.MaskBounds is { } mask)
+            {
+                // A rectangular mask is a scissor: the command is cut to the mask's screen rectangle.
+                var topLeft = view.ToScreen(new Vector2(mask.X, mask.YMax));
+                Rl.BeginScissorMode(
+                    (int)MathF.Floor(topLeft.X),
+                    (int)MathF.Floor(topLeft.Y),
+                    (int)MathF.Ceiling(mask.Width * view.PixelsPerUnit),
+                    (int)MathF.Ceiling(mask.Height * view.PixelsPerUnit));
+                Draw(command, view);
+                Rl.EndScissorMode();
+            }
+            else
+            {
+                Draw(command, view);
+            }
         }
 
         if (_screenshotPath is not null)
