@@ -1,5 +1,5 @@
-using Orientation = Quillfen.Presentation.Screen.ScreenOrientationNotifier.Orientation;
 using Quillfen.Engine;
+using Orientation = Quillfen.Presentation.Screen.ScreenOrientationNotifier.Orientation;
 
 namespace Quillfen.Presentation.Screen;
 

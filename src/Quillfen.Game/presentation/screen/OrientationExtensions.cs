@@ -1,6 +1,6 @@
 using System.Globalization;
-using Orientation = Quillfen.Presentation.Screen.ScreenOrientationNotifier.Orientation;
 using Quillfen.Engine;
+using Orientation = Quillfen.Presentation.Screen.ScreenOrientationNotifier.Orientation;
 
 namespace Quillfen.Presentation.Screen;
 

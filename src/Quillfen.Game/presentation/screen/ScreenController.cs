@@ -1,8 +1,8 @@
-using Orientation = Quillfen.Presentation.Screen.ScreenOrientationNotifier.Orientation;
 using Quillfen.Core.Synchronization.Shared;
 using Quillfen.Engine;
 using Quillfen.Foundation.Utils;
 using Quillfen.Frame.Injection;
+using Orientation = Quillfen.Presentation.Screen.ScreenOrientationNotifier.Orientation;
 
 namespace Quillfen.Presentation.Screen;
 

@@ -1,10 +1,10 @@
-using Orientation = Quillfen.Presentation.Screen.ScreenOrientationNotifier.Orientation;
 using Quillfen.Engine;
 using Quillfen.Frame.Injection;
 using Quillfen.Frame.Mechanisms;
 using Quillfen.Frame.Services;
 using Quillfen.Popups;
 using Quillfen.Services.Analytics;
+using Orientation = Quillfen.Presentation.Screen.ScreenOrientationNotifier.Orientation;
 
 namespace Quillfen.Presentation.Screen;
 

@@ -1,8 +1,8 @@
-using Orientation = Quillfen.Presentation.Screen.ScreenOrientationNotifier.Orientation;
 using Quillfen.Core.Synchronization.Shared;
 using Quillfen.Engine;
 using Quillfen.Presentation.Screen;
 using Quillfen.Testing;
+using Orientation = Quillfen.Presentation.Screen.ScreenOrientationNotifier.Orientation;
 
 namespace Quillfen.Game.Tests.Presentation.Screen;
 
