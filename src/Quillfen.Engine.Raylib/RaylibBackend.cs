@@ -121,7 +121,22 @@ public sealed class RaylibBackend : IEngineBackend
         var view = new View(_drawList.ViewCenter, pixelsPerUnit, screenWidth, screenHeight);
         foreach (var command in _drawList.Commands)
         {
-            Draw(command, view);
+            if (command.MaskBounds is { } mask)
+            {
+                // A rectangular mask is a scissor: the command is cut to the mask's screen rectangle.
+                var topLeft = view.ToScreen(new Vector2(mask.X, mask.YMax));
+                Rl.BeginScissorMode(
+                    (int)MathF.Floor(topLeft.X),
+                    (int)MathF.Floor(topLeft.Y),
+                    (int)MathF.Ceiling(mask.Width * view.PixelsPerUnit),
+                    (int)MathF.Ceiling(mask.Height * view.PixelsPerUnit));
+                Draw(command, view);
+                Rl.EndScissorMode();
+            }
+            else
+            {
+                Draw(command, view);
+            }
         }
 
         if (_screenshotPath is not null)
@@ -283,7 +298,7 @@ public sealed class RaylibBackend : IEngineBackend
 
     private void Draw(in DrawCommand command, in View view)
     {
-        var color = ToRaylib(command.Color);
+        var color = ToRaylib(command.DrawColor);
         var origin = view.ToScreen(command.Position);
         var scale = command.Scale * view.PixelsPerUnit;
         var width = command.Size.X * MathF.Abs(scale.X);
@@ -300,11 +315,34 @@ public sealed class RaylibBackend : IEngineBackend
                 var source = new Rectangle(rect.X, rect.Y, scale.X < 0 ? -rect.Width : rect.Width, scale.Y < 0 ? -rect.Height : rect.Height);
                 Rl.DrawTexturePro(texture, source, new Rectangle(origin.X, origin.Y, width, height), pivot, rotation, color);
                 break;
+            case DrawKind.Rectangle when command.OutlineWidth > 0f:
+                DrawRectangleOutline(origin, width, height, pivot, command.OutlineWidth * view.PixelsPerUnit, color);
+                break;
             case DrawKind.Rectangle:
                 Rl.DrawRectanglePro(new Rectangle(origin.X, origin.Y, width, height), pivot, rotation, color);
                 break;
+            case DrawKind.Ellipse when command.OutlineWidth > 0f:
+                Rl.DrawEllipseLines((int)MathF.Round(origin.X), (int)MathF.Round(origin.Y), width / 2f, height / 2f, color);
+                break;
             case DrawKind.Ellipse:
                 Rl.DrawEllipse((int)MathF.Round(origin.X), (int)MathF.Round(origin.Y), width / 2f, height / 2f, color);
+                break;
+            case DrawKind.RoundedRectangle:
+                // Raylib rounds only unrotated rectangles; the board's rounded shapes are never turned.
+                var bounds = new Rectangle(origin.X - pivot.X, origin.Y - pivot.Y, width, height);
+                var roundness = Math.Clamp(2f * command.CornerRadius * view.PixelsPerUnit / Math.Max(1f, Math.Min(width, height)), 0f, 1f);
+                if (command.OutlineWidth > 0f)
+                {
+                    Rl.DrawRectangleRoundedLinesEx(bounds, roundness, 8, command.OutlineWidth * view.PixelsPerUnit, color);
+                }
+                else
+                {
+                    Rl.DrawRectangleRounded(bounds, roundness, 8, color);
+                }
+
+                break;
+            case DrawKind.TileMap when command.TileMap is { } map:
+                DrawTileMap(command, map, view);
                 break;
             case DrawKind.Text when !string.IsNullOrEmpty(command.Text):
                 var size = command.FontSize * MathF.Abs(scale.Y);
@@ -318,6 +356,49 @@ public sealed class RaylibBackend : IEngineBackend
                 };
                 Rl.DrawTextPro(_font, command.Text, origin, new Vector2(anchorX, measured.Y / 2f), rotation, size, spacing, color);
                 break;
+        }
+    }
+
+    private static void DrawRectangleOutline(Vector2 origin, float width, float height, Vector2 pivot, float thickness, RlColor color) =>
+        Rl.DrawRectangleLinesEx(new Rectangle(origin.X - pivot.X, origin.Y - pivot.Y, width, height), Math.Max(1f, thickness), color);
+
+    // Each tile is placed by its centre, turned and scaled with the map's object.
+    private void DrawTileMap(in DrawCommand command, TileMap map, in View view)
+    {
+        var radians = command.Rotation * MathF.PI / 180f;
+        var cos = MathF.Cos(radians);
+        var sin = MathF.Sin(radians);
+        var properties = command.Properties;
+        var cellWidth = map.CellSize.X * MathF.Abs(command.Scale.X) * view.PixelsPerUnit;
+        var cellHeight = map.CellSize.Y * MathF.Abs(command.Scale.Y) * view.PixelsPerUnit;
+        var half = new Vector2(cellWidth / 2f, cellHeight / 2f);
+        for (var row = 0; row < map.Rows; row++)
+        {
+            for (var column = 0; column < map.Columns; column++)
+            {
+                if (map.GetTile(column, row) is not { } tile)
+                {
+                    continue;
+                }
+
+                var local = map.CellCenter(column, row) * command.Scale;
+                var world = command.Position + new Vector2((local.X * cos) - (local.Y * sin), (local.X * sin) + (local.Y * cos));
+                var centre = view.ToScreen(world);
+                // The flash blends each tile's own colour, so it comes after the tile's tint.
+                var own = command.Color * tile.Color;
+                var color = ToRaylib(properties is null ? own : properties.Apply(own));
+                var destination = new Rectangle(centre.X, centre.Y, cellWidth, cellHeight);
+                if (tile.Sprite is { } sprite && !sprite.IsDestroyed && !sprite.Texture.IsDestroyed)
+                {
+                    var rect = sprite.Rect;
+                    var source = new Rectangle(rect.X, rect.Y, command.Scale.X < 0 ? -rect.Width : rect.Width, command.Scale.Y < 0 ? -rect.Height : rect.Height);
+                    Rl.DrawTexturePro(_textures.Get(sprite.Texture), source, destination, half, -command.Rotation, color);
+                }
+                else
+                {
+                    Rl.DrawRectanglePro(destination, half, -command.Rotation, color);
+                }
+            }
         }
     }
 

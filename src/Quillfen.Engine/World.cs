@@ -5,11 +5,13 @@ using Quillfen.Engine.Gestures;
 using Quillfen.Engine.Hosting;
 using Quillfen.Engine.Input;
 using Quillfen.Engine.Logging;
+using Quillfen.Engine.Mathematics;
 using Quillfen.Engine.Rendering;
 using Quillfen.Engine.Routines;
 using Quillfen.Engine.Scenes;
 using Quillfen.Engine.Storage;
 using Quillfen.Engine.Timing;
+using Quillfen.Engine.Tweening;
 
 namespace Quillfen.Engine;
 
@@ -29,12 +31,14 @@ public sealed class World : IDisposable
     private readonly List<EngineObject> _destroyQueue = new(16);
     private readonly HashSet<Renderer> _renderers = new();
     private readonly List<Camera> _cameras = new();
+    private readonly List<SpriteMask> _masks = new();
     private long _enableSequence;
     private string _contentRoot = Path.Combine(AppContext.BaseDirectory, "content");
     private DataAssetLoader? _assets;
     private Preferences? _preferences;
     private AudioSystem? _audio;
     private TouchManager? _gestures;
+    private TweenSystem? _tweens;
     private bool _disposed;
 
     public World()
@@ -111,6 +115,12 @@ public sealed class World : IDisposable
     /// <summary>The pointers made from the input touches and the gestures they go to; made when first used.</summary>
     public TouchManager Gestures => _gestures ??= new TouchManager(this);
 
+    /// <summary>Raised once a frame after the late calls, when the canvases have been laid out and are about to be drawn.</summary>
+    public event Action? WillRenderCanvases;
+
+    /// <summary>The tweens of this world, stepped after the frame's updates.</summary>
+    public TweenSystem Tweens => _tweens ??= new TweenSystem(this);
+
     /// <summary>The first running camera, or null.</summary>
     public Camera? MainCamera => _cameras.Count > 0 ? _cameras[0] : null;
 
@@ -136,8 +146,10 @@ public sealed class World : IDisposable
         _gestures?.ProcessInput();
         RunStarts();
         _updates.Run(Time.FrameCount);
+        _tweens?.Run();
         Routines.RunFramePhase();
         _lateUpdates.Run(Time.FrameCount);
+        RaiseWillRenderCanvases();
         FlushDestroyed();
         present?.Invoke(this);
         Routines.RunEndOfFramePhase();
@@ -160,22 +172,84 @@ public sealed class World : IDisposable
         foreach (var renderer in _renderers)
         {
             var transform = renderer.Transform;
+            var layerIndex = SortingLayers.IndexOf(renderer.SortingLayer);
             var command = new DrawCommand
             {
                 Position = transform.Position,
                 Rotation = transform.Rotation,
                 Scale = transform.LossyScale,
                 Color = renderer.Color,
-                SortingLayerIndex = SortingLayers.IndexOf(renderer.SortingLayer),
+                Properties = renderer.PropertiesOrNull,
+                SortingLayerIndex = layerIndex,
                 SortingOrder = renderer.SortingOrder,
                 Sequence = renderer.EnableSequence,
             };
+
+            // A group sorts as one unit; its renderers keep their own keys inside it.
+            if (NearestSortingGroup(transform) is { } group)
+            {
+                command.GroupSortingLayerIndex = SortingLayers.IndexOf(group.SortingLayer);
+                command.GroupSortingOrder = group.SortingOrder;
+                command.GroupSequence = group.EnableSequence;
+            }
+            else
+            {
+                command.GroupSortingLayerIndex = layerIndex;
+                command.GroupSortingOrder = renderer.SortingOrder;
+                command.GroupSequence = renderer.EnableSequence;
+            }
+
+            if (renderer.MaskInteraction == SpriteMaskInteraction.VisibleInsideMask)
+            {
+                command.MaskBounds = MaskBoundsFor(layerIndex, renderer.SortingOrder);
+            }
+
             renderer.Describe(ref command);
             list.Add(command);
         }
 
         list.Sort();
         Gui.AppendTo(list);
+    }
+
+    private void RaiseWillRenderCanvases()
+    {
+        try
+        {
+            WillRenderCanvases?.Invoke();
+        }
+        catch (Exception exception)
+        {
+            Log.Exception(exception);
+        }
+    }
+
+    // The first running mask whose range covers the sorting; none leaves the renderer uncut.
+    private Rect? MaskBoundsFor(int layerIndex, int order)
+    {
+        foreach (var mask in _masks)
+        {
+            if (mask.Covers(SortingLayers, layerIndex, order))
+            {
+                return mask.WorldBounds;
+            }
+        }
+
+        return null;
+    }
+
+    private static SortingGroup? NearestSortingGroup(Transform transform)
+    {
+        for (var current = transform; current is not null; current = current.Parent)
+        {
+            var group = current.SceneObject.GetComponent<SortingGroup>();
+            if (group is not null && group.IsActiveAndEnabled)
+            {
+                return group;
+            }
+        }
+
+        return null;
     }
 
     /// <summary>The first <typeparamref name="T"/> in the loaded scenes, in scene and hierarchy order.</summary>
@@ -239,6 +313,12 @@ public sealed class World : IDisposable
                 camera.EnableSequence = ++_enableSequence;
                 _cameras.Add(camera);
                 break;
+            case SortingGroup group:
+                group.EnableSequence = ++_enableSequence;
+                break;
+            case SpriteMask mask:
+                _masks.Add(mask);
+                break;
         }
     }
 
@@ -253,6 +333,9 @@ public sealed class World : IDisposable
                 break;
             case Camera camera:
                 _cameras.Remove(camera);
+                break;
+            case SpriteMask mask:
+                _masks.Remove(mask);
                 break;
         }
     }

@@ -11,4 +11,8 @@ public enum DrawKind
     Ellipse,
     /// <summary>A line of text.</summary>
     Text,
+    /// <summary>A rectangle with rounded corners, filled or outlined.</summary>
+    RoundedRectangle,
+    /// <summary>A grid of tiles drawn as one.</summary>
+    TileMap,
 }

@@ -5,4 +5,5 @@ public enum ShapeKind
 {
     Rectangle,
     Ellipse,
+    RoundedRectangle,
 }
