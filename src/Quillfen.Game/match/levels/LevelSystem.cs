@@ -86,7 +86,7 @@ public sealed partial class LevelSystem : BaseBehaviour, ICurrentLevelInfoProvid
         if (GetControllerByType(type) is null)
         {
             throw new ArgumentException(
-                string.Format(CultureInfo.InvariantCulture, "There is no {0} with type {1} registered in {2}", nameof(ILevelPackController), type, nameof(LevelSystem)),
+                string.Format(CultureInfo.InvariantCulture, "There is no {0} with type {1} registered in {2}", nameof(ILevelPackController), type?.Name, nameof(LevelSystem)),
                 nameof(type));
         }
 
