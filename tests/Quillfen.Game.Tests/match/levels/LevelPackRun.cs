@@ -12,6 +12,7 @@ using Quillfen.Match.Grid;
 using Quillfen.Match.Levels;
 using Quillfen.Match3;
 using Quillfen.SceneLoading;
+using Quillfen.Services.Analytics;
 using Quillfen.Testing;
 
 namespace Quillfen.Game.Tests.Match.Levels;
@@ -48,6 +49,7 @@ public sealed class LevelPackRun : IDisposable
                 new SceneObject(nameof(GameStatesSystem), main.Transform).AddComponent<GameStatesSystem>();
                 new SceneObject(nameof(AssetManager), main.Transform).AddComponent<AssetManager>();
                 new SceneObject(nameof(CloudSaveManager), main.Transform).AddComponent<CloudSaveManager>();
+                new SceneObject(nameof(AnalyticsSystem), main.Transform).AddComponent<AnalyticsSystem>();
                 var levels = new SceneObject(nameof(LevelSystem), main.Transform).AddComponent<LevelSystem>();
                 levels.Match3SceneRef = new SceneReference(Match3Scene.Path);
                 var controller = new SceneObject(nameof(SingleLevelPackController), main.Transform).AddComponent<SingleLevelPackController>();
@@ -62,6 +64,7 @@ public sealed class LevelPackRun : IDisposable
                     c.BindSceneComponent<GameStatesSystem>();
                     c.BindSceneComponent<AssetManager>();
                     c.BindSceneComponent<CloudSaveManager>();
+                    c.BindSceneComponent<AnalyticsSystem>();
                     c.BindSceneComponent<LevelSystem>();
                     c.BindFromResolve<ICurrentLevelInfoProvider, LevelSystem>();
                     c.BindInstance<SingleLevelPackController>(controller, GlobalInstaller.MainLevelPackControllerId);
@@ -74,6 +77,7 @@ public sealed class LevelPackRun : IDisposable
         Levels = container.Resolve<LevelSystem>();
         Controller = container.Resolve<SingleLevelPackController>(GlobalInstaller.MainLevelPackControllerId);
         Cloud = container.Resolve<CloudSaveManager>();
+        Analytics = container.Resolve<AnalyticsSystem>();
         Levels.SetActiveControllerByType(Type);
     }
 
@@ -92,6 +96,8 @@ public sealed class LevelPackRun : IDisposable
     public SingleLevelPackController Controller { get; }
 
     public CloudSaveManager Cloud { get; }
+
+    public AnalyticsSystem Analytics { get; }
 
     public LoadingSystem Loading => Host.Project.Container.Resolve<LoadingSystem>();
 
