@@ -45,7 +45,7 @@ public class BotPlayBenchmark
         var world = _host.World;
         BoardTemplates.Register(world);
         Match3Scene.Register(world);
-        var level = StartFillLevel.Of(world.Assets.Load<Level>("match/levels/test/Plain9x9"), LevelSeed);
+        var level = StartFillLevel.Endless(world.Assets.Load<Level>("match/levels/test/Plain9x9"), LevelSeed);
         _host.DependOn("Global");
         _host.DependOn("Match3", "Global");
         var (global, _, _) = _host.LoadGameScene<SceneContext>(

@@ -1,6 +1,9 @@
 using System.Text.Json.Nodes;
 using Quillfen.Core.Synchronization.Shared;
+using Quillfen.Match.Board.Chips;
 using Quillfen.Match.Levels;
+using Quillfen.Match.Requirements;
+using Quillfen.Match.Requirements.ChipConsumption;
 
 namespace Quillfen.Testing;
 
@@ -13,9 +16,27 @@ public static class StartFillLevel
     /// <summary>
     /// The level's cells, generators, zones and generation rule without the drawn chips of the cells the start fill
     /// fills, seeded with <paramref name="seed"/>: the start fill makes a board of that seed, one with a move. The drawn
-    /// boards of the test levels hold no move, and a board of predefined chips is never shuffled.
+    /// boards of the test levels hold no move, and a board of predefined chips is never shuffled. Its goals and
+    /// limitations are the level's.
     /// </summary>
     public static Level Of(Level level, int seed)
+    {
+        ArgumentNullException.ThrowIfNull(level);
+        return Of(level, seed, level.Goals, level.Limitations);
+    }
+
+    /// <summary>
+    /// The same board as <see cref="Of(Level, int)"/> for runs of any length: its one goal counts chips of a tag
+    /// no chip carries, and it has no limitation, so the level never ends.
+    /// </summary>
+    public static Level Endless(Level level, int seed)
+    {
+        var goal = Quillfen.Engine.Assets.DataAsset.Create<ChipConsumptionGoal>("Endless");
+        goal.Setup(1, ChipTag.Create("Endless"));
+        return Of(level, seed, [goal], []);
+    }
+
+    private static Level Of(Level level, int seed, IEnumerable<Requirement?> goals, IEnumerable<Requirement?> limitations)
     {
         ArgumentNullException.ThrowIfNull(level);
         var layout = JsonNode.Parse(level.LevelLayout)!;
@@ -31,7 +52,7 @@ public static class StartFillLevel
             roots.Remove(root);
         }
 
-        return Level.Create(level.Name, layout.ToJsonString(), level.Id, [seed]);
+        return Level.Create(level.Name, layout.ToJsonString(), level.Id, [seed], goals, limitations);
 
         bool IsOnFilledCell(JsonNode root) =>
             root["Object"]!["children"]!.AsObject().Select(p => p.Value!["cellGridPosition"]).FirstOrDefault(p => p is not null) is not { } position

@@ -58,7 +58,8 @@ public static class BoardTemplates
         foreach (var colour in Colours.Append(StoneTag).Concat(SpecialChips))
         {
             var name = colour;
-            world.Resources.Register(TagPathPrefix + name, _ => ChipTag.Create(name));
+            // The same asset that goals and other data files name by this path; made in code where no content is laid out.
+            world.Resources.Register(TagPathPrefix + name, w => w.Assets.Exists(TagPathPrefix + name) ? w.Assets.Load<ChipTag>(TagPathPrefix + name) : ChipTag.Create(name));
         }
 
         foreach (var colour in Colours)

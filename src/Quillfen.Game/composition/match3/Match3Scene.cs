@@ -10,6 +10,8 @@ using Quillfen.Match.Board.Chips;
 using Quillfen.Match.Board.Impacts;
 using Quillfen.Match.Grid;
 using Quillfen.Match.Input;
+using Quillfen.Match.Bot;
+using Quillfen.Match.LevelCompletion;
 using Quillfen.Match.Levels.Building;
 using Quillfen.Match.Matching;
 using Quillfen.Match.Matching.Rules;
@@ -94,6 +96,12 @@ public static class Match3Scene
 
         main.GetComponentInChildren<ShuffleSystem>(includeInactive: true)!.CurrentShuffleRules =
             world.Assets.Load<ShuffleMatch3Rules>(ShuffleRulesPath);
+
+        // A level that is ending takes the player's moves away, the bot's too.
+        main.GetComponentInChildren<LevelCompletionSystem>(includeInactive: true)!.ControlsMode =
+            world.Assets.Load<GameControlsMode>(ControlsFolder + "LevelEnding");
+        main.GetComponentInChildren<BotAgent>(includeInactive: true)!.MovesControl =
+            world.Assets.Load<GameControl>(ControlsFolder + "BoardMoves");
 
         // The scene's own controls context is pushed first, so that the turn clock takes it as the board's.
         var controls = new SceneObject(nameof(GameControlsContextHandler), main.Transform);

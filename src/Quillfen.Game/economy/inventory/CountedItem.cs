@@ -13,6 +13,9 @@ public class CountedItem : DataAsset
 
     private int _count;
 
+    /// <summary>Raised with the new and the previous count whenever the count changes.</summary>
+    public event Action<int, int>? CountChanged;
+
     /// <summary>The item's identifier, such as "Money".</summary>
     public string Id => _id;
 
@@ -23,6 +26,47 @@ public class CountedItem : DataAsset
     public int Count
     {
         get => _count;
-        set => _count = Math.Clamp(value, 0, Math.Max(_maxCount, 0));
+        set
+        {
+            var previous = _count;
+            _count = Math.Clamp(value, 0, Math.Max(_maxCount, 0));
+            if (_count != previous)
+            {
+                CountChanged?.Invoke(_count, previous);
+            }
+        }
+    }
+
+    /// <summary>An item made in code (tools and tests).</summary>
+    public static CountedItem Create(string id, int maxCount)
+    {
+        var item = Create<CountedItem>(id);
+        item._id = id;
+        item._maxCount = maxCount;
+        return item;
+    }
+
+    /// <summary>Adds the quantity when the count stays within the maximum; otherwise changes nothing.</summary>
+    public bool TryReceive(int quantity)
+    {
+        if (quantity < 0 || (long)_count + quantity > _maxCount)
+        {
+            return false;
+        }
+
+        Count = _count + quantity;
+        return true;
+    }
+
+    /// <summary>Takes the quantity away when the count holds it; otherwise changes nothing.</summary>
+    public bool TrySpend(int quantity)
+    {
+        if (quantity < 0 || _count < quantity)
+        {
+            return false;
+        }
+
+        Count = _count - quantity;
+        return true;
     }
 }

@@ -1,9 +1,11 @@
 using Quillfen.Engine;
 using Quillfen.Frame.Injection;
 using Quillfen.Frame.Mechanisms;
+using Quillfen.GameControls;
 using Quillfen.Match.Board.Cells;
 using Quillfen.Match.Board.Stabilization;
 using Quillfen.Match.Grid;
+using Quillfen.Match.LevelCompletion;
 using Quillfen.Match.PlayerActions;
 using Quillfen.Match.Swap;
 
@@ -29,6 +31,13 @@ public sealed class BotAgent : BaseBehaviour, IInjectable, IInitable, IDisposabl
 
     [Serialized]
     private bool _isChoosingByWeight;
+
+    // A player's moves are allowed while this control is unlocked; none: whenever the board is stable.
+    [Serialized]
+    private GameControl? _movesControl;
+
+    private GameControlsSystem? _controlsSystem;
+    private LevelCompletionSystem? _completionSystem;
 
     private PlayerActionCollector? _playerActions;
     private readonly List<BaseChipPlayerAction> _actions = new();
@@ -69,6 +78,13 @@ public sealed class BotAgent : BaseBehaviour, IInjectable, IInitable, IDisposabl
 
     public int Seed => _seed;
 
+    /// <summary>The control that must be unlocked for the bot to take its turn, as a player's input would need.</summary>
+    public GameControl? MovesControl
+    {
+        get => _movesControl;
+        set => _movesControl = value;
+    }
+
     /// <summary>
     /// Plays the best-weighted player action each turn (swaps, taps and activations alike, as the hint would show),
     /// instead of a swap chosen by <see cref="MoveChooser"/>.
@@ -98,6 +114,8 @@ public sealed class BotAgent : BaseBehaviour, IInjectable, IInitable, IDisposabl
         _commandQueue = container.Resolve<CommandExecutionQueue>();
         _instantiator = container.Resolve<Instantiator>();
         _playerActions = container.ResolveOptional<PlayerActionCollector>();
+        _controlsSystem = container.ResolveOptional<GameControlsSystem>();
+        _completionSystem = container.ResolveOptional<LevelCompletionSystem>();
     }
 
     public void Init()
@@ -105,6 +123,7 @@ public sealed class BotAgent : BaseBehaviour, IInjectable, IInitable, IDisposabl
         _isAccepted = _swapSystem!.WouldSucceed;
         _stabilizationSystem!.AddStabilizationHandler(OnFieldStabilized, FieldStabilizationHandlerOrder.Bot);
         _stabilizationSystem.FieldDestabilized += OnFieldDestabilized;
+        _completionSystem?.AddLevelEndedEventHandler(OnLevelEnded, LevelEndedEventReceivingOrder.BotAgent);
         if (_isPlayingOnStart)
         {
             StartPlaying(_seed, _movesLimit);
@@ -119,6 +138,7 @@ public sealed class BotAgent : BaseBehaviour, IInjectable, IInitable, IDisposabl
             _stabilizationSystem.FieldDestabilized -= OnFieldDestabilized;
         }
 
+        _completionSystem?.RemoveLevelEndedEventHandler(OnLevelEnded);
         StopPlaying();
     }
 
@@ -197,8 +217,9 @@ public sealed class BotAgent : BaseBehaviour, IInjectable, IInitable, IDisposabl
 
     protected override void OnUpdate()
     {
-        if (!_isTurnDue)
+        if (!_isTurnDue || IsMovesControlLocked())
         {
+            // A turn held back by the controls (a level ending) is taken once they unlock, on the same stable board.
             return;
         }
 
@@ -226,6 +247,12 @@ public sealed class BotAgent : BaseBehaviour, IInjectable, IInitable, IDisposabl
             NoMoveFound?.Invoke();
         }
     }
+
+    private bool IsMovesControlLocked() =>
+        !EngineObject.IsAbsent(_movesControl) && _controlsSystem is not null && _controlsSystem.IsControlInState(_movesControl!, GameControl.State.Locked);
+
+    // The level is over: there is nothing left to play.
+    private void OnLevelEnded(bool isSucceeded, LevelResult result) => StopPlaying();
 
     private void OnFieldStabilized()
     {

@@ -1,12 +1,23 @@
 using Quillfen.Engine;
+using Quillfen.Match.Requirements;
 
 namespace Quillfen.Match.Levels;
 
-/// <summary>A match-3 level as authored: its board layout as JSON text, seeds, version and difficulty. Read-only at run time.</summary>
+/// <summary>
+/// A match-3 level as authored: its goals and limitations, its board layout as JSON text, seeds, version and
+/// difficulty. Read-only at run time.
+/// </summary>
 public sealed class Level : DataAsset
 {
     public const int DefaultVersion = 1;
     public const int DefaultMagicHatMaxCharge = 100;
+
+    // Paths of requirement assets, in order: every goal must be reached to win, any limitation reached fails the level.
+    [Serialized]
+    private List<Requirement?> _goals = new();
+
+    [Serialized]
+    private List<Requirement?> _limitations = new();
 
     [Serialized]
     private int _version = DefaultVersion;
@@ -28,6 +39,10 @@ public sealed class Level : DataAsset
 
     [Serialized]
     private int _id;
+
+    public IReadOnlyList<Requirement?> Goals => _goals;
+
+    public IReadOnlyList<Requirement?> Limitations => _limitations;
 
     public int Version => _version;
 
@@ -59,12 +74,20 @@ public sealed class Level : DataAsset
     public int MoneyRewardCount => _difficulty?.MoneyRewardCount ?? LevelDifficulty.MinMoneyRewardCount;
 
     /// <summary>A level made in code around a layout text (tools and tests).</summary>
-    public static Level Create(string name, string levelLayout, int id = 0, int[]? randomSeeds = null)
+    public static Level Create(
+        string name,
+        string levelLayout,
+        int id = 0,
+        int[]? randomSeeds = null,
+        IEnumerable<Requirement?>? goals = null,
+        IEnumerable<Requirement?>? limitations = null)
     {
         var level = Create<Level>(name);
         level._levelLayout = levelLayout ?? string.Empty;
         level._id = id;
         level._randomSeeds = randomSeeds ?? Array.Empty<int>();
+        level._goals.AddRange(goals ?? Array.Empty<Requirement?>());
+        level._limitations.AddRange(limitations ?? Array.Empty<Requirement?>());
         return level;
     }
 }

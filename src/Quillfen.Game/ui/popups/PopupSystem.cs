@@ -67,6 +67,31 @@ public sealed class PopupSystem : BaseBehaviour, IDisposable
 
     public void Hide(Popup popup, Action? callback) => popup.Hide(callback, false);
 
+    /// <summary>Hides every popup on the stack; the callback runs once all have reported hidden, at once when none is open.</summary>
+    public void HideAll(Action? callback, bool isStashed)
+    {
+        var popups = _popupsStack.ToArray();
+        var left = popups.Length;
+        if (left == 0)
+        {
+            callback?.Invoke();
+            return;
+        }
+
+        foreach (var popup in popups)
+        {
+            popup.Hide(
+                () =>
+                {
+                    if (--left == 0)
+                    {
+                        callback?.Invoke();
+                    }
+                },
+                isStashed);
+        }
+    }
+
     public Popup? GetPopup(SceneReference popupScene) => _loadedPopups.GetValueOrDefault(popupScene);
 
     public Popup.Args? GetPopupArgs(SceneReference popupScene) => _popupArgs.GetValueOrDefault(popupScene);

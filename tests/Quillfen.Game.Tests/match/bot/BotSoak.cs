@@ -29,7 +29,8 @@ public sealed class BotSoak : IDisposable
     {
         LevelName = levelName;
         Seed = seed;
-        Run = Match3Run.OfLevel(w => StartFillLevel.Of(w.Assets.Load<Level>(Match3Run.TestLevels + levelName), seed));
+        // Soaks play far longer than a level lasts: the board of the level, with an end it never reaches.
+        Run = Match3Run.OfLevel(w => StartFillLevel.Endless(w.Assets.Load<Level>(Match3Run.TestLevels + levelName), seed));
         Run.Load(isShuffleEnabled: true);
         var container = Run.Context.Container;
         Bot = container.Resolve<BotAgent>();

@@ -2,12 +2,19 @@ using Quillfen.Foundation.Containers;
 using Quillfen.Frame.Injection;
 using Quillfen.Match.Board.Cells;
 using Quillfen.Match.Board.Impacts;
+using Quillfen.Match.Requirements;
 
 namespace Quillfen.Match.Levels.Goals;
 
 /// <summary>How a goal counts and targets chips; chip settings and chip producers only hold one.</summary>
 public abstract partial class RequirementHelper : BaseBehaviour
 {
+    /// <summary>The requirement the helper serves, once a goal instance has made it its own.</summary>
+    public Requirement? Requirement { get; private set; }
+
+    /// <summary>Made a goal's helper: the goal instance hands over its definition.</summary>
+    public virtual void Initialize(Requirement requirement) => Requirement = requirement ?? throw new ArgumentNullException(nameof(requirement));
+
     /// <summary>Fills <paramref name="container"/> with records of the cells that would serve the goal, until it is full.</summary>
     /// <param name="impactType">Narrows the search to hits of this type; none: any.</param>
     public void FindCellsToImpact(ImpactType? impactType, FixedSizeContainer<TargetCellInfo> container)

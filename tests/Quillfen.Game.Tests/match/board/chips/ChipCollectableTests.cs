@@ -82,12 +82,9 @@ public sealed class ChipCollectableTests
         var replace = ImpactType.Create("ChipReplace");
         var goal = Quillfen.Engine.Assets.DataAsset.Create<ChipConsumptionRequirement>();
         var excluded = ChipTag.Create("X");
-        goal.RequiredCount = 5;
-        var instance = (ChipConsumptionRequirement.Instance)goal.CreateInstance();
-        for (var i = 0; i < counted; i++)
-        {
-            instance.CommitPending();
-        }
+        goal.Setup(5, null);
+        var instance = (ChipConsumptionRequirement.Instance)goal.CreateInstance(null);
+        instance.Counter = counted;
 
         using var board = new Board(
             ".",
@@ -100,7 +97,7 @@ public sealed class ChipCollectableTests
             compose: () => new Quillfen.Engine.SceneObject("ImpactTypes").AddComponent<ChipImpactTypesSystem>().ExcludedChipTags =
                 withExcludedTag ? new ChipTag?[] { excluded } : Array.Empty<ChipTag?>());
 
-        goal.RequiredChipTag = board.Tag('R');
+        goal.Setup(5, board.Tag('R'));
         var chip = board.Chip('R');
         chip.AddImpactType(replace);
 

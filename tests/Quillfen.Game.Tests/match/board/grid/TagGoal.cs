@@ -7,5 +7,5 @@ public sealed class TagGoal : Requirement
 {
     public CellsWithTagHelper? Helper { get; set; }
 
-    public override Instance CreateInstance() => new TagGoalRun(this, Helper);
+    public override Instance CreateInstance(Quillfen.Frame.Injection.Instantiator? instantiator) => new TagGoalRun(this, Helper);
 }

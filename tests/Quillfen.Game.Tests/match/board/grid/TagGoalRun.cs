@@ -18,6 +18,12 @@ public sealed class TagGoalRun : Requirement.Instance
 
     public override bool IsReached => _isReached;
 
+    public override bool IsStable => true;
+
+    public override float NormalizedProgress => _isReached ? 1f : 0f;
+
+    public override void SetReached() => SetReached(true);
+
     public void SetReached(bool isReached)
     {
         _isReached = isReached;

@@ -83,7 +83,7 @@ public sealed class ZonedLevelScene : IDisposable
                     var definition = DataAsset.Create<TagGoal>(tag ?? "Untargeted");
                     definition.IsUsedForZoneChecking = isUsedForZoneChecking;
                     definition.Helper = helper;
-                    Goals.Items.Add(definition.CreateInstance());
+                    Goals.Items.Add(definition.CreateInstance(null));
                 }
 
                 var builderObject = new SceneObject("LevelBuilder");

@@ -106,9 +106,8 @@ public sealed class GenerationRuleTests
     public void The_advanced_rule_takes_its_budget_from_the_goals_less_the_chips_on_the_board_and_spends_it()
     {
         var goal = DataAsset.Create<ChipConsumptionRequirement>("Cookies");
-        goal.RequiredCount = 3;
-        using var board = new GenerationBoard("C . . .", install: c => c.BindInstance<IGoalsSystem>(new FixedGoalsSystem(goal.CreateInstance())));
-        goal.RequiredChipTag = board.Board.Tag('C');
+        using var board = new GenerationBoard("C . . .", install: c => c.BindInstance<IGoalsSystem>(new FixedGoalsSystem(goal.CreateInstance(null))));
+        goal.Setup(3, board.Board.Tag('C'));
         var rule = Advanced(board, maxOnBoard: 10);
 
         rule.OnLevelLoaded();
@@ -122,9 +121,8 @@ public sealed class GenerationRuleTests
     public void The_advanced_rule_warns_when_the_board_holds_more_goal_chips_than_the_goals_need()
     {
         var goal = DataAsset.Create<ChipConsumptionRequirement>("Cookies");
-        goal.RequiredCount = 1;
-        using var board = new GenerationBoard("C C .", install: c => c.BindInstance<IGoalsSystem>(new FixedGoalsSystem(goal.CreateInstance())));
-        goal.RequiredChipTag = board.Board.Tag('C');
+        using var board = new GenerationBoard("C C .", install: c => c.BindInstance<IGoalsSystem>(new FixedGoalsSystem(goal.CreateInstance(null))));
+        goal.Setup(1, board.Board.Tag('C'));
         var rule = Advanced(board, maxOnBoard: 10);
 
         rule.OnLevelLoaded();

@@ -181,22 +181,24 @@ public sealed class LevelGenerationTests
 
     private static Level Altered(Quillfen.Engine.World world, string name, Action<JsonNode> alter)
     {
-        var layout = JsonNode.Parse(world.Assets.Load<Level>(Match3Run.TestLevels + name).LevelLayout)!;
+        var level = world.Assets.Load<Level>(Match3Run.TestLevels + name);
+        var layout = JsonNode.Parse(level.LevelLayout)!;
         alter(layout);
-        return Level.Create(name + "Altered", layout.ToJsonString(), randomSeeds: [11]);
+        return Level.Create(name + "Altered", layout.ToJsonString(), randomSeeds: [11], goals: level.Goals, limitations: level.Limitations);
     }
 
     // The level's layout without its chips: cells, generators and the generation block stay.
     private static Level Stripped(Quillfen.Engine.World world, string name, int seed)
     {
-        var layout = JsonNode.Parse(world.Assets.Load<Level>(Match3Run.TestLevels + name).LevelLayout)!;
+        var level = world.Assets.Load<Level>(Match3Run.TestLevels + name);
+        var layout = JsonNode.Parse(level.LevelLayout)!;
         var roots = layout["GridSystem"]!["SynchronizableRoots"]!.AsArray();
         foreach (var root in roots.Where(r => (int)r!["Factory"]! is not (1 or 3)).ToList())
         {
             roots.Remove(root);
         }
 
-        return Level.Create(name + "Stripped", layout.ToJsonString(), randomSeeds: [seed]);
+        return Level.Create(name + "Stripped", layout.ToJsonString(), randomSeeds: [seed], goals: level.Goals, limitations: level.Limitations);
     }
 
     private static string Text(Match3Run run)

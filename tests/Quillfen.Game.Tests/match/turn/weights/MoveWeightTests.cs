@@ -46,7 +46,7 @@ public sealed class MoveWeightTests
         board.Calculator.Enabled = true;
         Assert.Same(goal, board.Calculator.ConsumptionGoal);
 
-        goal.CommitPending();
+        goal.Counter++;
 
         Assert.Null(board.Calculator.ConsumptionGoal);
         var swap = Assert.Single(board.Collect<ChipSwapPlayerAction>(sort: false));
@@ -62,9 +62,8 @@ public sealed class MoveWeightTests
         public ChipConsumptionRequirement.Instance Add(Quillfen.Match.Board.Chips.ChipTag tag)
         {
             var requirement = DataAsset.Create<ChipConsumptionRequirement>("Consume");
-            requirement.RequiredChipTag = tag;
-            requirement.RequiredCount = 1;
-            var goal = (ChipConsumptionRequirement.Instance)requirement.CreateInstance();
+            requirement.Setup(1, tag);
+            var goal = (ChipConsumptionRequirement.Instance)requirement.CreateInstance(null);
             _goals.Add(goal);
             return goal;
         }

@@ -1,36 +1,57 @@
+using Quillfen.Engine;
+using Quillfen.Foundation.Flow;
+using Quillfen.Frame.Injection;
 using Quillfen.Match.Board.Chips;
+using Quillfen.Match.ChipGeneration;
+using Quillfen.Match.Grid;
+using Quillfen.Match.Levels.Goals;
 
 namespace Quillfen.Match.Requirements.ChipConsumption;
 
 public partial class ChipConsumptionRequirement
 {
     /// <summary>
-    /// The goal during one run: consumed chips counted, and chips on their way (consumption begun, count not yet
-    /// committed) counted apart, so that the goal knows when changes under way will reach it.
+    /// The goal during one run. Every generated chip of its tag gets a goal-chip impact controller that counts the
+    /// chip when an impact consumes it; the count is pending until the chip's flight to the goal view lands.
     /// </summary>
-    public new class Instance : Requirement.Instance
+    public new partial class Instance : ChipRequirement.Instance, IInitable
     {
         private readonly ChipConsumptionRequirement _requirement;
-        private int _count;
-        private int _pendingCount;
+        private readonly Queue<IDeferredInvocationHandle> _counterChangeHandles = new();
+        private readonly CounterChangeDelegate _onCounterChangeOnChipConsume;
+        private readonly Action<ChipComponent> _subscribeOnChip;
+        private GridSystem? _grid;
+        private GenerationSystem? _generationSystem;
 
         public Instance(ChipConsumptionRequirement requirement)
             : base(requirement)
         {
             _requirement = requirement;
+            _onCounterChangeOnChipConsume = OnCounterChangeOnChipConsume;
+            _subscribeOnChip = SubscribeOnChip;
         }
 
-        public ChipTag? RequiredChipTag => _requirement.RequiredChipTag;
+        public override int RequiredCount => _requirement.RequiredCount;
 
-        public int RequiredCount => _requirement.RequiredCount;
+        public override ChipTag? RequiredChipTag => _requirement.RequiredChipTag;
 
-        public int Count => _count;
+        /// <summary>The consumptions counted and not yet committed.</summary>
+        public int PendingCount => _counterChangeHandles.Count;
 
-        public int PendingCount => _pendingCount;
+        public override void InjectDependencies(DependencyContainer container)
+        {
+            base.InjectDependencies(container);
+            _grid = container.ResolveOptional<GridSystem>();
+            _generationSystem = container.ResolveOptional<GenerationSystem>();
+        }
 
-        public override bool IsReached => _count >= RequiredCount;
+        public virtual void Init() => _generationSystem?.AddChipGeneratedEventHandler(OnChipGenerated, ChipGenerationHandlerOrder.ChipConsumptionRequirement);
 
-        public override bool IsReaching => !IsReached && _count + _pendingCount >= RequiredCount;
+        public override void Dispose()
+        {
+            base.Dispose();
+            _generationSystem?.RemoveChipGeneratedEventHandler(OnChipGenerated);
+        }
 
         /// <summary>The chip carries the required tag or one below it.</summary>
         public bool IsRequirementChip(ChipComponent chip)
@@ -39,19 +60,107 @@ public partial class ChipConsumptionRequirement
             return RequiredChipTag is { } tag && chip.Tags.TotalTags.Has(tag);
         }
 
-        /// <summary>A counted chip's consumption has begun.</summary>
-        public void AddPending() => _pendingCount++;
-
-        /// <summary>A begun consumption is committed to the count.</summary>
-        public void CommitPending()
+        public override void OnChipGenerated(ChipComponent chip, GenerationSystem.GenerationSource source)
         {
-            if (_pendingCount > 0)
+            ArgumentNullException.ThrowIfNull(chip);
+            SubscribeOnChip(chip);
+            chip.TagsSetChanged -= _subscribeOnChip;
+            chip.TagsSetChanged += _subscribeOnChip;
+            if (chip.DisposeNotifier is { } notifier)
             {
-                _pendingCount--;
+                Action<SceneObject>? onDisposing = null;
+                onDisposing = _ =>
+                {
+                    notifier.Disposing -= onDisposing;
+                    chip.TagsSetChanged -= _subscribeOnChip;
+                    if (chip.GetImpactControllerByType(typeof(ConsumptionRequirementImpactController)) is { } controller)
+                    {
+                        chip.RemoveImpactController(controller);
+                    }
+                };
+                notifier.Disposing += onDisposing;
+            }
+        }
+
+        /// <summary>Puts this goal on the chip's goal-chip controller while the chip counts for it, and takes it off when not.</summary>
+        public virtual void SubscribeOnChip(ChipComponent chip)
+        {
+            ArgumentNullException.ThrowIfNull(chip);
+            var controller = chip.GetImpactControllerByType(typeof(ConsumptionRequirementImpactController)) as ConsumptionRequirementImpactController;
+            if (IsRequirementChip(chip) && !IsReachingOrReached)
+            {
+                if (controller is null)
+                {
+                    controller = new ConsumptionRequirementImpactController();
+                    Instantiator?.Inject(controller);
+                    chip.AddImpactController(controller);
+                }
+
+                controller.AddRequirement(this);
+            }
+            else
+            {
+                controller?.RemoveRequirement(this);
+            }
+        }
+
+        /// <summary>One consumed chip is counted; the count stays pending until <see cref="OnChipConsumed"/>.</summary>
+        public void OnChipConsuming(ChipComponent chip)
+        {
+            CounterChanging += _onCounterChangeOnChipConsume;
+            try
+            {
+                Counter = Counter + 1;
+            }
+            finally
+            {
+                CounterChanging -= _onCounterChangeOnChipConsume;
+            }
+        }
+
+        /// <summary>The oldest pending count commits, unless someone else still holds it.</summary>
+        public void OnChipConsumed(ChipComponent chip)
+        {
+            if (_counterChangeHandles.TryDequeue(out var handle))
+            {
+                handle.Unlock();
+            }
+        }
+
+        protected override RequirementHelper? FindHelperChild()
+        {
+            var template = FindHelperTemplate(ChipHelper) ?? FindHelperTemplate(ProducerHelper);
+            return template is null || Instantiator is null ? null : Instantiator.Instantiate(template);
+        }
+
+        private RequirementHelper? FindHelperTemplate(HelperLookUpDelegate lookUp)
+        {
+            if (_grid is null)
+            {
+                return null;
             }
 
-            _count++;
-            OnChanged();
+            foreach (var cell in _grid.Cells)
+            {
+                for (var chip = cell.Chip; chip is not null; chip = chip.Child)
+                {
+                    if (lookUp(chip) is { } template && !EngineObject.IsAbsent(template))
+                    {
+                        return template;
+                    }
+                }
+            }
+
+            return null;
         }
+
+        private RequirementHelper? ChipHelper(ChipComponent chip) => IsRequirementChip(chip) ? chip.Helper : null;
+
+        private RequirementHelper? ProducerHelper(ChipComponent chip) =>
+            chip.GetComponent<ChipProducerByImpact>() is { } producer && RequiredChipTag is { } tag && ReferenceEquals(producer.ProducingChipTag, tag)
+                ? producer.RequirementHelper
+                : null;
+
+        private void OnCounterChangeOnChipConsume(int counter, IDeferredInvocationHandle handle) => _counterChangeHandles.Enqueue(handle.Lock());
     }
 }

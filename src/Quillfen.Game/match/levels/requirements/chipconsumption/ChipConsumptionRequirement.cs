@@ -1,10 +1,11 @@
 using Quillfen.Engine;
+using Quillfen.Frame.Injection;
 using Quillfen.Match.Board.Chips;
 
 namespace Quillfen.Match.Requirements.ChipConsumption;
 
 /// <summary>The goal to consume a number of chips that carry a tag.</summary>
-public partial class ChipConsumptionRequirement : Requirement
+public partial class ChipConsumptionRequirement : ChipRequirement
 {
     [Serialized]
     private int _requiredCount;
@@ -12,17 +13,16 @@ public partial class ChipConsumptionRequirement : Requirement
     [Serialized]
     private ChipTag? _requiredChipTag;
 
-    public int RequiredCount
+    public override int RequiredCount => _requiredCount;
+
+    public override ChipTag? RequiredChipTag => _requiredChipTag;
+
+    /// <summary>Sets the count and tag of a goal made in code (tools and tests).</summary>
+    public void Setup(int requiredCount, ChipTag? requiredChipTag)
     {
-        get => _requiredCount;
-        set => _requiredCount = value;
+        _requiredCount = requiredCount;
+        _requiredChipTag = requiredChipTag;
     }
 
-    public ChipTag? RequiredChipTag
-    {
-        get => _requiredChipTag;
-        set => _requiredChipTag = value;
-    }
-
-    public override Requirement.Instance CreateInstance() => new Instance(this);
+    public override Requirement.Instance CreateInstance(Instantiator? instantiator) => Instantiate(instantiator, new Instance(this));
 }

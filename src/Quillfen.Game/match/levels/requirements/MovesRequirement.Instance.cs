@@ -1,0 +1,100 @@
+using Quillfen.Debug;
+using Quillfen.Engine.DebugGui;
+using Quillfen.Frame.Injection;
+using Quillfen.Inventory;
+using Quillfen.Match.Levels.Goals;
+using Quillfen.Match.Moving;
+using Quillfen.Match.Requirements.BonusCounters;
+
+namespace Quillfen.Match.Requirements;
+
+public partial class MovesRequirement
+{
+    /// <summary>
+    /// The moves limit during one run: its counter is the number of moves made. The inventory's "Moves" item is a
+    /// mailbox: whatever arrives in it (bought or rewarded) is taken out at once and added to the moves left.
+    /// </summary>
+    public new class Instance : CountedRequirement.Instance, IBonusCounterProvider
+    {
+        public const string MovesItemId = "Moves";
+
+        private readonly MovesRequirement _requirement;
+        private MovesSystem? _movesSystem;
+        private BaseCheatPanel? _cheats;
+        private CountedItem? _movesItem;
+        private MovesRequirementBonusCounter? _bonusCounter;
+
+        public Instance(MovesRequirement requirement)
+            : base(requirement)
+        {
+            _requirement = requirement;
+        }
+
+        public override int RequiredCount => _requirement.RequiredCount;
+
+        /// <summary>The allowance less the committed moves made; below 0 when the counter has passed the allowance.</summary>
+        public int RemainingMoves => RequiredCount - Counter;
+
+        public IBonusCounter BonusCounter => _bonusCounter ??= new MovesRequirementBonusCounter(this, _requirement.RewardBonusPrice);
+
+        public override void InjectDependencies(DependencyContainer container)
+        {
+            base.InjectDependencies(container);
+            _movesSystem = container.ResolveOptional<MovesSystem>();
+            _movesItem = container.ResolveOptional<CountedItem>(MovesItemId);
+            _cheats = container.ResolveOptional<BaseCheatPanel>();
+            if (_movesSystem is not null)
+            {
+                _movesSystem.MoveSucceed += OnMoveSucceed;
+            }
+
+            if (_movesItem is not null)
+            {
+                _movesItem.CountChanged += OnMovesItemValueChanged;
+            }
+
+            _cheats?.AddDrawer(BaseCheatPanel.Category.Match3, OnDrawCheats);
+        }
+
+        public override void Dispose()
+        {
+            base.Dispose();
+
+            // The moves system goes with the scene anyway; leaving it here keeps a disposed limit from counting on.
+            if (_movesSystem is not null)
+            {
+                _movesSystem.MoveSucceed -= OnMoveSucceed;
+            }
+
+            if (_movesItem is not null)
+            {
+                _movesItem.CountChanged -= OnMovesItemValueChanged;
+            }
+
+            _cheats?.RemoveDrawer(OnDrawCheats);
+            _bonusCounter?.Dispose();
+        }
+
+        /// <exception cref="NotImplementedException">Always: a limitation has no helper.</exception>
+        protected override RequirementHelper? FindHelperChild() => throw new NotImplementedException("[MovesRequirement] A limitation has no requirement helper.");
+
+        private void OnMoveSucceed() => Counter = Counter + 1;
+
+        private void OnMovesItemValueChanged(int current, int previous)
+        {
+            if (current > 0 && _movesItem!.TrySpend(current))
+            {
+                Counter = Counter - current;
+            }
+        }
+
+        private void OnDrawCheats(GuiRect rect, GuiSkin skin)
+        {
+            if (_cheats is not null && _cheats.World.Gui.Button("Spend all moves"))
+            {
+                Counter = RequiredCount;
+                _cheats.Hide();
+            }
+        }
+    }
+}
