@@ -6,6 +6,8 @@ using Quillfen.Engine;
 using Quillfen.Foundation.Resources;
 using Quillfen.Frame.Injection;
 using Quillfen.Frame.Mechanisms;
+using Quillfen.Match.LevelCompletion;
+using Quillfen.Match.Levels.Start;
 using Quillfen.Modules.Core.Plain.Synchronization.States;
 
 namespace Quillfen.Match.Levels;
@@ -23,6 +25,7 @@ public sealed class SingleLevelPackController : BaseLevelPackController
 
     private GameStatesSystem? _gameStatesSystem;
     private CloudSaveManager? _cloudSaveManager;
+    private LevelSuccessAgent? _levelSuccessAgent;
     private LevelPack[]? _levelPacks;
     private int _currentIndex;
 
@@ -100,6 +103,19 @@ public sealed class SingleLevelPackController : BaseLevelPackController
         _cloudSaveManager = container.ResolveOptional<CloudSaveManager>();
     }
 
+    protected override void InitInternal()
+    {
+        _gameStatesSystem?.AddStateLoadedListener(GameStatesSystem.States.Match3, OnMatch3Loaded);
+        _gameStatesSystem?.AddStateUnLoadedListener(GameStatesSystem.States.Match3, OnMatch3Unloaded);
+    }
+
+    protected override void DisposeInternal()
+    {
+        _gameStatesSystem?.RemoveStateLoadedListener(GameStatesSystem.States.Match3, OnMatch3Loaded);
+        _gameStatesSystem?.RemoveStateUnLoadedListener(GameStatesSystem.States.Match3, OnMatch3Unloaded);
+        ForgetSuccessAgent();
+    }
+
     protected override void OnSaveLoaded() => TryLoadCurrentLevel();
 
     protected override string GetLevelIdInternal(LevelReference? reference) => GetLevelId(_levelPack?.FindLevelIndex(reference) ?? -1);
@@ -120,6 +136,28 @@ public sealed class SingleLevelPackController : BaseLevelPackController
 
         info = new CurrentLevelInfo(null, null, _currentIndex, GetLevelId(_currentIndex), _levelPack, this);
         return null;
+    }
+
+    // The last of the level-succeeded receivers: the level's rewards are credited before the pack moves on.
+    private void OnMatch3Loaded(GameStatesAgent agent)
+    {
+        ForgetSuccessAgent();
+        _levelSuccessAgent = agent.Instantiator.InstantiateObject(new LevelSuccessAgent(LevelSucceededEventReceivingOrder.LevelSystem));
+        _levelSuccessAgent.LevelSucceeded += OnLevelSucceeded;
+    }
+
+    private void OnMatch3Unloaded(GameStatesAgent agent) => ForgetSuccessAgent();
+
+    private void ForgetSuccessAgent()
+    {
+        if (_levelSuccessAgent is null)
+        {
+            return;
+        }
+
+        _levelSuccessAgent.LevelSucceeded -= OnLevelSucceeded;
+        _levelSuccessAgent.Dispose();
+        _levelSuccessAgent = null;
     }
 
     private IEnumerator SendSaveAtEndOfFrame()

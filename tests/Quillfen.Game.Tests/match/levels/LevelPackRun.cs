@@ -116,6 +116,16 @@ public sealed class LevelPackRun : IDisposable
         Finish(process);
     }
 
+    /// <summary>
+    /// Loads the active controller's current level and its scene from inside a level, as a "next level" would: the
+    /// level being played stays current until its scene gives way.
+    /// </summary>
+    public void PlayControllerLevel()
+    {
+        var process = Levels.LoadLevel(Levels.ActiveController!.CurrentLevelInfo!.Reference, LoadingSystem.LoadingScreenType.Match3);
+        Finish(process);
+    }
+
     public void Finish(BaseAsyncProcess process)
     {
         Host.RunUntil(() => process.IsCompleted || process.Error is not null, 60);
