@@ -1,7 +1,11 @@
+using Quillfen.Cloud;
 using Quillfen.Core.Saves;
 using Quillfen.Engine;
 using Quillfen.Foundation.Resources;
 using Quillfen.Frame.Injection;
+using Quillfen.Frame.Mechanisms;
+using Quillfen.Match.LevelCompletion;
+using Quillfen.Match.Levels.Start;
 using Quillfen.Modules.Core.Plain.Synchronization;
 using Quillfen.Modules.Core.Plain.Synchronization.States;
 using Quillfen.SceneLoading;
@@ -10,12 +14,15 @@ namespace Quillfen.Match.Levels;
 
 /// <summary>
 /// What every source of levels shares: it saves its position under its type asset's name, makes the record of its
-/// current level once the save is read, loads level assets on request and registers with the level system.
+/// current level once the save is read, loads level assets on request, registers with the level system, and hears
+/// through a success agent of each match-3 scene when a level was won.
 /// </summary>
 public abstract class BaseLevelPackController : BaseBehaviour, ILevelPackController, ISynchronizable, IInjectable, IInitable, IDisposable
 {
     private AssetManager? _assetManager;
     private LevelSystem? _levelSystem;
+    private GameStatesSystem? _gameStatesSystem;
+    private LevelSuccessAgent? _levelSuccessAgent;
     private IAssetHandle<Level>? _currentLevelHandle;
     private CurrentLevelInfo? _currentLevelInfo;
 
@@ -39,6 +46,11 @@ public abstract class BaseLevelPackController : BaseBehaviour, ILevelPackControl
     public SaveGroup? SaveGroup { get; private set; }
 
     public LevelSystem? LevelSystem => _levelSystem;
+
+    /// <summary>Present while a match-3 scene is loaded: it tells this controller when that scene's level was won.</summary>
+    public LevelSuccessAgent? LevelSuccessAgent => _levelSuccessAgent;
+
+    protected CloudSaveManager? CloudSaveManager { get; private set; }
 
     /// <summary>The record of the current level; setting another record tells so.</summary>
     public CurrentLevelInfo? CurrentLevelInfo
@@ -68,6 +80,8 @@ public abstract class BaseLevelPackController : BaseBehaviour, ILevelPackControl
         _assetManager = container.Resolve<AssetManager>();
         _levelSystem = container.Resolve<LevelSystem>();
         SaveGroup = container.Resolve<SaveGroup>();
+        _gameStatesSystem = container.ResolveOptional<GameStatesSystem>();
+        CloudSaveManager = container.ResolveOptional<CloudSaveManager>();
         InjectDependenciesInternal(container);
     }
 
@@ -77,6 +91,8 @@ public abstract class BaseLevelPackController : BaseBehaviour, ILevelPackControl
         SaveGroup!.RegisterSynchronizable(type.Name, this);
         SaveGroup.Loaded += OnSaveGroupLoaded;
         _levelSystem!.RegisterLevelPackController(this);
+        _gameStatesSystem?.AddStateLoadedListener(GameStatesSystem.States.Match3, OnMatch3Loaded);
+        _gameStatesSystem?.AddStateUnLoadedListener(GameStatesSystem.States.Match3, OnMatch3Unloaded);
         InitInternal();
     }
 
@@ -87,6 +103,9 @@ public abstract class BaseLevelPackController : BaseBehaviour, ILevelPackControl
             SaveGroup.Loaded -= OnSaveGroupLoaded;
         }
 
+        _gameStatesSystem?.RemoveStateLoadedListener(GameStatesSystem.States.Match3, OnMatch3Loaded);
+        _gameStatesSystem?.RemoveStateUnLoadedListener(GameStatesSystem.States.Match3, OnMatch3Unloaded);
+        ForgetSuccessAgent();
         DisposeInternal();
     }
 
@@ -133,6 +152,9 @@ public abstract class BaseLevelPackController : BaseBehaviour, ILevelPackControl
         return handle;
     }
 
+    /// <summary>A level of a match-3 scene was won; the controller moves on when it was its current level.</summary>
+    public abstract void OnLevelSucceeded(CurrentLevelInfo? info);
+
     /// <summary>The position was read from the save: the current level is known from now on.</summary>
     protected abstract void OnSaveLoaded();
 
@@ -168,6 +190,32 @@ public abstract class BaseLevelPackController : BaseBehaviour, ILevelPackControl
         }
 
         CurrentLevelInfoLoaded?.Invoke(CurrentIndex);
+    }
+
+    /// <summary>Whether the won level is this controller's current one.</summary>
+    protected bool IsCurrent(CurrentLevelInfo? won) =>
+        CurrentLevelInfo?.Reference is { } current && won?.Reference is { } reference && current.Equals(reference);
+
+    // The last of the level-succeeded receivers: the level's rewards are credited before the controller moves on.
+    private void OnMatch3Loaded(GameStatesAgent agent)
+    {
+        ForgetSuccessAgent();
+        _levelSuccessAgent = agent.Instantiator.InstantiateObject(new LevelSuccessAgent(LevelSucceededEventReceivingOrder.LevelSystem));
+        _levelSuccessAgent.LevelSucceeded += OnLevelSucceeded;
+    }
+
+    private void OnMatch3Unloaded(GameStatesAgent agent) => ForgetSuccessAgent();
+
+    private void ForgetSuccessAgent()
+    {
+        if (_levelSuccessAgent is null)
+        {
+            return;
+        }
+
+        _levelSuccessAgent.LevelSucceeded -= OnLevelSucceeded;
+        _levelSuccessAgent.Dispose();
+        _levelSuccessAgent = null;
     }
 
     private void OnSaveGroupLoaded()

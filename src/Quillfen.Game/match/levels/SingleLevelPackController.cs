@@ -1,13 +1,8 @@
 using System.Collections;
 using System.Globalization;
-using Quillfen.Cloud;
 using Quillfen.Core.Files;
 using Quillfen.Engine;
 using Quillfen.Foundation.Resources;
-using Quillfen.Frame.Injection;
-using Quillfen.Frame.Mechanisms;
-using Quillfen.Match.LevelCompletion;
-using Quillfen.Match.Levels.Start;
 using Quillfen.Modules.Core.Plain.Synchronization.States;
 
 namespace Quillfen.Match.Levels;
@@ -23,9 +18,6 @@ public sealed class SingleLevelPackController : BaseLevelPackController
     [Serialized]
     private LevelPack? _levelPack;
 
-    private GameStatesSystem? _gameStatesSystem;
-    private CloudSaveManager? _cloudSaveManager;
-    private LevelSuccessAgent? _levelSuccessAgent;
     private LevelPack[]? _levelPacks;
     private int _currentIndex;
 
@@ -85,35 +77,15 @@ public sealed class SingleLevelPackController : BaseLevelPackController
     /// A won level: when it is this controller's current level the index moves on, and the save is sent at the end of
     /// the frame; another source's level changes nothing.
     /// </summary>
-    public void OnLevelSucceeded(CurrentLevelInfo? info)
+    public override void OnLevelSucceeded(CurrentLevelInfo? info)
     {
-        var current = CurrentLevelInfo?.Reference;
-        if (current is null || info?.Reference is not { } won || !current.Equals(won))
+        if (!IsCurrent(info))
         {
             return;
         }
 
         SetCurrentLevelIndex(_currentIndex + 1);
         StartRoutine(SendSaveAtEndOfFrame());
-    }
-
-    protected override void InjectDependenciesInternal(DependencyContainer container)
-    {
-        _gameStatesSystem = container.ResolveOptional<GameStatesSystem>();
-        _cloudSaveManager = container.ResolveOptional<CloudSaveManager>();
-    }
-
-    protected override void InitInternal()
-    {
-        _gameStatesSystem?.AddStateLoadedListener(GameStatesSystem.States.Match3, OnMatch3Loaded);
-        _gameStatesSystem?.AddStateUnLoadedListener(GameStatesSystem.States.Match3, OnMatch3Unloaded);
-    }
-
-    protected override void DisposeInternal()
-    {
-        _gameStatesSystem?.RemoveStateLoadedListener(GameStatesSystem.States.Match3, OnMatch3Loaded);
-        _gameStatesSystem?.RemoveStateUnLoadedListener(GameStatesSystem.States.Match3, OnMatch3Unloaded);
-        ForgetSuccessAgent();
     }
 
     protected override void OnSaveLoaded() => TryLoadCurrentLevel();
@@ -138,31 +110,9 @@ public sealed class SingleLevelPackController : BaseLevelPackController
         return null;
     }
 
-    // The last of the level-succeeded receivers: the level's rewards are credited before the pack moves on.
-    private void OnMatch3Loaded(GameStatesAgent agent)
-    {
-        ForgetSuccessAgent();
-        _levelSuccessAgent = agent.Instantiator.InstantiateObject(new LevelSuccessAgent(LevelSucceededEventReceivingOrder.LevelSystem));
-        _levelSuccessAgent.LevelSucceeded += OnLevelSucceeded;
-    }
-
-    private void OnMatch3Unloaded(GameStatesAgent agent) => ForgetSuccessAgent();
-
-    private void ForgetSuccessAgent()
-    {
-        if (_levelSuccessAgent is null)
-        {
-            return;
-        }
-
-        _levelSuccessAgent.LevelSucceeded -= OnLevelSucceeded;
-        _levelSuccessAgent.Dispose();
-        _levelSuccessAgent = null;
-    }
-
     private IEnumerator SendSaveAtEndOfFrame()
     {
         yield return new WaitForEndOfFrame();
-        _cloudSaveManager?.SendSave();
+        CloudSaveManager?.SendSave();
     }
 }

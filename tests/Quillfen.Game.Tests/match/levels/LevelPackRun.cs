@@ -29,7 +29,8 @@ public sealed class LevelPackRun : IDisposable
 
     /// <param name="dataFolder">A folder kept between runs; by default one of the run's own.</param>
     /// <param name="pack">The pack to play; by default the main pack of the content.</param>
-    public LevelPackRun(string? dataFolder = null, Func<World, LevelPack>? pack = null)
+    /// <param name="compose">Adds more to the global scene's main root, such as other controllers.</param>
+    public LevelPackRun(string? dataFolder = null, Func<World, LevelPack>? pack = null, Action<World, SceneObject>? compose = null)
     {
         Host = new GameTestHost(dataFolder).UseGameProject();
         BoardTemplates.Register(World);
@@ -55,6 +56,7 @@ public sealed class LevelPackRun : IDisposable
                 var controller = new SceneObject(nameof(SingleLevelPackController), main.Transform).AddComponent<SingleLevelPackController>();
                 controller.TypeAsset = Type;
                 controller.LevelPack = pack?.Invoke(World) ?? World.Assets.Load<LevelPack>(PackPath);
+                compose?.Invoke(World, main);
                 context.SceneObject.GetComponent<TestInstaller>()!.Install = c =>
                 {
                     c.BindInstance<SaveGroup?>(context.SceneObject.GetComponent<SaveGroup>());
