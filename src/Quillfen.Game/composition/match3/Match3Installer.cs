@@ -16,6 +16,7 @@ using Quillfen.Match.Gravity;
 using Quillfen.Match.Grid;
 using Quillfen.Match.Input;
 using Quillfen.Match.LevelCompletion;
+using Quillfen.Match.Levels;
 using Quillfen.Match.Levels.Building;
 using Quillfen.Match.Levels.Start;
 using Quillfen.Match.Matching;
@@ -169,6 +170,7 @@ public sealed class Match3Installer : BaseSceneInstaller
         roster.Bind(c => c.BindInstance<SaveGroup>(Required(SceneObject.GetComponent<SaveGroup>(), "the SaveGroup on its own object")));
         roster.Service<ICustomRandom, LevelRandom>(RandomId);
         roster.Service<LevelStartNotifier>();
+        roster.Service<Match3DebugPropertiesProvider>();
         roster.Service<IGoalsSystem, RequirementSystem>();
         roster.Service<LimitationsSystem>();
         roster.Service<ILevelCompletionRule, LevelGoalsAndLimitationsCompletionRule>();
