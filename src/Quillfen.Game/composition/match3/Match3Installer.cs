@@ -175,6 +175,7 @@ public sealed class Match3Installer : BaseSceneInstaller
         roster.Service<LimitationsSystem>();
         roster.Service<ILevelCompletionRule, LevelGoalsAndLimitationsCompletionRule>();
         roster.Service<LevelCompletionSystem>();
+        roster.Service<BoosterTipSystem>();
         roster.Service<TransformLookupContextRegistrator>();
         roster.Service<CommandExecutionQueue>();
         roster.Service<BotAgent>();

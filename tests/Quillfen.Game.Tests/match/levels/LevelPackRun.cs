@@ -30,7 +30,8 @@ public sealed class LevelPackRun : IDisposable
     /// <param name="dataFolder">A folder kept between runs; by default one of the run's own.</param>
     /// <param name="pack">The pack to play; by default the main pack of the content.</param>
     /// <param name="compose">Adds more to the global scene's main root, such as other controllers.</param>
-    public LevelPackRun(string? dataFolder = null, Func<World, LevelPack>? pack = null, Action<World, SceneObject>? compose = null)
+    /// <param name="install">Binds more in the global scene's context.</param>
+    public LevelPackRun(string? dataFolder = null, Func<World, LevelPack>? pack = null, Action<World, SceneObject>? compose = null, Action<Context>? install = null)
     {
         Host = new GameTestHost(dataFolder).UseGameProject();
         BoardTemplates.Register(World);
@@ -70,6 +71,7 @@ public sealed class LevelPackRun : IDisposable
                     c.BindSceneComponent<LevelSystem>();
                     c.BindFromResolve<ICurrentLevelInfoProvider, LevelSystem>();
                     c.BindInstance<SingleLevelPackController>(controller, GlobalInstaller.MainLevelPackControllerId);
+                    install?.Invoke(c);
                 };
             });
         _ = Host.Project;
