@@ -1,3 +1,4 @@
+using Quillfen.Engine;
 using Quillfen.Foundation.Containers;
 using Quillfen.Frame.Injection;
 using Quillfen.Match.Board.Cells;
@@ -13,6 +14,7 @@ public sealed class CellsWithTagHelper : RequirementHelper, IInjectable
 {
     private GridSystem? _grid;
 
+    [field: Serialized]
     public ChipTag? Tag { get; set; }
 
     public List<TargetCell> Made { get; } = new();

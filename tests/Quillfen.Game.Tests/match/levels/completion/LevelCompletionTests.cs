@@ -52,6 +52,37 @@ public sealed class LevelCompletionTests
     }
 
     [Fact]
+    public void A_win_credits_its_rewards_when_it_succeeds_and_ends_once_the_presentation_has_finished()
+    {
+        using var scope = new CompletionScope([1], 5);
+        scope.System.SetLevelRewardSequence(new FramesRewardSequence(scope.Events, 10));
+
+        scope.Goals[0].Counter = 1;
+        Assert.Equal(["succeeding", "succeeded", "credited"], scope.Events);
+        scope.Host.Step(5);
+        Assert.Equal(["succeeding", "succeeded", "credited", "presenting"], scope.Events);
+        scope.Host.Step(10);
+
+        Assert.Equal(["succeeding", "succeeded", "credited", "presenting", "presented", "won"], scope.Events);
+        Assert.True(scope.IsBoardLocked);
+    }
+
+    [Fact]
+    public void A_level_failed_at_once_ends_without_the_failing_step_and_its_state_stays()
+    {
+        using var scope = new CompletionScope([3], 5);
+
+        scope.System.FailLevel(LevelResult.GivenUp);
+        scope.System.FailLevel(LevelResult.Lose);
+        scope.Moves.Counter = 5;
+        scope.Host.Step(3);
+
+        Assert.Equal(["lost GivenUp"], scope.Events);
+        Assert.Equal(LevelCompletionState.NotCompleted, scope.System.State);
+        Assert.True(scope.IsBoardLocked);
+    }
+
+    [Fact]
     public void A_limit_reached_on_a_stable_board_fails_the_level_in_the_same_call()
     {
         using var scope = new CompletionScope([5], 3);

@@ -129,8 +129,23 @@ public partial class ChipConsumptionRequirement
 
         protected override RequirementHelper? FindHelperChild()
         {
-            var template = FindHelperTemplate(ChipHelper) ?? FindHelperTemplate(ProducerHelper);
-            return template is null || Instantiator is null ? null : Instantiator.Instantiate(template);
+            var templates = new List<RequirementHelper>(2);
+            foreach (var template in new[] { FindHelperTemplate(ChipHelper), FindHelperTemplate(ProducerHelper) })
+            {
+                if (template is not null && !templates.Contains(template))
+                {
+                    templates.Add(template);
+                }
+            }
+
+            if (templates.Count == 0 || Instantiator is null)
+            {
+                return null;
+            }
+
+            var helper = Instantiator.InstantiateComponentOnNewGameObject<CompositeRequirementHelper>();
+            helper.Initialize(templates);
+            return helper;
         }
 
         private RequirementHelper? FindHelperTemplate(HelperLookUpDelegate lookUp)

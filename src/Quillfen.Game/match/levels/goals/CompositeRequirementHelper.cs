@@ -1,0 +1,61 @@
+using Quillfen.Foundation.Containers;
+using Quillfen.Frame.Injection;
+using Quillfen.Match.Board.Cells;
+using Quillfen.Match.Board.Impacts;
+using Quillfen.Match.Requirements;
+
+namespace Quillfen.Match.Levels.Goals;
+
+/// <summary>The helper of a goal that several kinds of chip serve: it merges the helpers their templates give.</summary>
+public sealed partial class CompositeRequirementHelper : RequirementHelper, IInjectable
+{
+    private readonly List<RequirementHelper> _helpers = new();
+    private Instantiator? _instantiator;
+
+    public IReadOnlyList<RequirementHelper> Helpers => _helpers;
+
+    public void InjectDependencies(DependencyContainer container)
+    {
+        ArgumentNullException.ThrowIfNull(container);
+        _instantiator = container.ResolveOptional<Instantiator>();
+    }
+
+    /// <summary>Makes a child helper of each template, in order, under the composite's object.</summary>
+    public void Initialize(IEnumerable<RequirementHelper> templates)
+    {
+        ArgumentNullException.ThrowIfNull(templates);
+        _helpers.Clear();
+        foreach (var template in templates)
+        {
+            var instantiator = _instantiator ?? throw new InvalidOperationException("[CompositeRequirementHelper] " + Name + " makes its helpers before it was injected.");
+            _helpers.Add(instantiator.Instantiate(template, SceneObject));
+        }
+    }
+
+    public override void Initialize(Requirement requirement)
+    {
+        base.Initialize(requirement);
+        foreach (var helper in _helpers)
+        {
+            helper.Initialize(requirement);
+        }
+    }
+
+    /// <summary>Asks the children in order, stopping as soon as the container is full.</summary>
+    public override void FindCellsToImpact(ImpactType? impactType, FixedSizeContainer<CellComponent> container)
+    {
+        ArgumentNullException.ThrowIfNull(container);
+        foreach (var helper in _helpers)
+        {
+            if (container.IsFilled)
+            {
+                return;
+            }
+
+            helper.FindCellsToImpact(impactType, container);
+        }
+    }
+
+    public override RequirementHelper.TargetCellInfo CreateTargetCellInfo(CellComponent cell) =>
+        new TargetCellInfo(cell, _helpers.Select(h => h.CreateTargetCellInfo(cell)).ToList());
+}
