@@ -5,7 +5,7 @@ using Quillfen.Match;
 using Quillfen.Match.Boosters;
 using Quillfen.Match.LevelCompletion;
 
-namespace Quillfen.Game.Tests.Match.Levels.BoosterTip;
+namespace Quillfen.Game.Tests.Match.Levels.Boostertip;
 
 public sealed class BoosterTipSystemTests
 {

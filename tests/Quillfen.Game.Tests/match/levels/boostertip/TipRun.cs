@@ -5,7 +5,7 @@ using Quillfen.Match;
 using Quillfen.Match.Boosters;
 using Quillfen.Match.LevelCompletion;
 
-namespace Quillfen.Game.Tests.Match.Levels.BoosterTip;
+namespace Quillfen.Game.Tests.Match.Levels.Boostertip;
 
 /// <summary>Attempts of the main pack's current level with a lives item and the equipped chip boosters bound.</summary>
 public sealed class TipRun : IDisposable
