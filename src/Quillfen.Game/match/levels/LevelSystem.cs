@@ -145,11 +145,16 @@ public sealed partial class LevelSystem : BaseBehaviour, ICurrentLevelInfoProvid
             throw new LevelReferenceMissingValueException();
         }
 
-        return new SequentialAsyncProcess(new Func<BaseAsyncProcess?>[]
+        CurrentLevelInfo? requested = null;
+        var process = new SequentialAsyncProcess(new Func<BaseAsyncProcess?>[]
         {
-            () => LoadLevelAsset(reference),
+            () => LoadLevelAsset(reference, out requested),
             () => LoadLevelScene(loadingScreenType),
         });
+
+        // A load that failed plays nowhere: its level must not be taken for the one played, now or once a scene goes.
+        process.DoWhenErrorOccured(_ => Forget(requested));
+        return process;
     }
 
     /// <summary>Whether the current index of <paramref name="provider"/> stands to the level's index as asked; false for a level of another pack.</summary>
@@ -201,9 +206,9 @@ public sealed partial class LevelSystem : BaseBehaviour, ICurrentLevelInfoProvid
         return false;
     }
 
-    private BaseAsyncProcess LoadLevelAsset(LevelReference reference)
+    private BaseAsyncProcess LoadLevelAsset(LevelReference reference, out CurrentLevelInfo? info)
     {
-        CurrentLevelInfo? info = null;
+        info = null;
         var handle = FindOwner(reference)?.LoadLevelAsset(reference, out info);
         if (handle is null || info is null)
         {
@@ -267,6 +272,27 @@ public sealed partial class LevelSystem : BaseBehaviour, ICurrentLevelInfoProvid
         }
 
         return null;
+    }
+
+    private void Forget(CurrentLevelInfo? requested)
+    {
+        if (requested is null)
+        {
+            return;
+        }
+
+        if (ReferenceEquals(_pendingLevelInfo, requested))
+        {
+            _pendingLevelHandle?.Dispose();
+            _pendingLevelHandle = null;
+            _pendingLevelInfo = null;
+        }
+        else if (ReferenceEquals(_loadedLevelInfo, requested))
+        {
+            _loadedLevelHandle?.Dispose();
+            _loadedLevelHandle = null;
+            _loadedLevelInfo = null;
+        }
     }
 
     private void OnMatch3Unloaded(GameStatesAgent agent)

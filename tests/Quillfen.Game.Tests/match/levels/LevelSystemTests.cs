@@ -95,6 +95,12 @@ public sealed class LevelSystemTests
         Assert.False(second.IsCompleted);
         Assert.Equal(1, loading);
         run.Host.AssertError("Attemp to load scene single, while previous scene is still loading New scene name: Match3");
+
+        // The refused level waits nowhere: once the scene that was loaded goes, the pack's current level is current again.
+        Assert.Equal("Level01", run.Levels.CurrentLevelInfo!.Level!.Name);
+        run.World.Scenes.UnloadSceneAsync(run.Match3!);
+        run.Host.Step(2);
+        Assert.Same(run.Controller.CurrentLevelInfo, run.Levels.CurrentLevelInfo);
     }
 
     [Fact]
