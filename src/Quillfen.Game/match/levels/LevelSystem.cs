@@ -1,5 +1,7 @@
 using System.Globalization;
+using Quillfen.Debug;
 using Quillfen.Engine;
+using Quillfen.Engine.DebugGui;
 using Quillfen.Foundation.Flow;
 using Quillfen.Foundation.Resources;
 using Quillfen.Frame.Injection;
@@ -10,8 +12,8 @@ namespace Quillfen.Match.Levels;
 
 /// <summary>
 /// The one place that knows which level is current and how to start it: the registry of level-pack controllers, the
-/// active kind of controller, the loading of a level (its asset, then the match-3 scene) and the level kept loaded
-/// until the match-3 scene goes away.
+/// active kind of controller, the loading of a level (its asset, then the match-3 scene), the level kept loaded
+/// until the match-3 scene goes away, and the level cheats of the debug panel.
 /// </summary>
 /// <remarks>
 /// A level loaded while another is played waits as the pending level; the scene that plays the old one keeps it as
@@ -19,7 +21,12 @@ namespace Quillfen.Match.Levels;
 /// </remarks>
 public sealed partial class LevelSystem : BaseBehaviour, ICurrentLevelInfoProvider, IInjectable, IInitable, IDisposable
 {
+    public const float SpaceBetweenControllers = 20f;
+    public const float SpaceAfterHeader = 20f;
+
     private readonly List<ILevelPackController> _controllers = new();
+    private BaseCheatPanel? _cheatPanel;
+    private LevelPack? _currentCheatLevelPack;
     private LoadingSystem? _loadingSystem;
     private GameStatesSystem? _gameStateSystem;
     private IAssetHandle<Level>? _loadedLevelHandle;
@@ -31,6 +38,9 @@ public sealed partial class LevelSystem : BaseBehaviour, ICurrentLevelInfoProvid
 
     /// <summary>Raised when the match-3 scene of a level has been asked to load.</summary>
     public event Action? LevelLoading;
+
+    /// <summary>Raised after a level cheat started a level.</summary>
+    public event Action? BeginCheatRestart;
 
     /// <summary>The match-3 scene a level is played in; a scene value.</summary>
     [field: Serialized]
@@ -56,12 +66,18 @@ public sealed partial class LevelSystem : BaseBehaviour, ICurrentLevelInfoProvid
         ArgumentNullException.ThrowIfNull(container);
         _loadingSystem = container.ResolveOptional<LoadingSystem>();
         _gameStateSystem = container.ResolveOptional<GameStatesSystem>();
+        _cheatPanel = container.ResolveOptional<BaseCheatPanel>();
     }
 
-    public void Init() => _gameStateSystem?.AddStateUnLoadedListener(GameStatesSystem.States.Match3, OnMatch3Unloaded);
+    public void Init()
+    {
+        _gameStateSystem?.AddStateUnLoadedListener(GameStatesSystem.States.Match3, OnMatch3Unloaded);
+        _cheatPanel?.AddDrawer(BaseCheatPanel.Category.Levels, DrawLevelsCheats);
+    }
 
     public void Dispose()
     {
+        _cheatPanel?.RemoveDrawer(DrawLevelsCheats);
         _gameStateSystem?.RemoveStateUnLoadedListener(GameStatesSystem.States.Match3, OnMatch3Unloaded);
         _pendingLevelHandle?.Dispose();
         _loadedLevelHandle?.Dispose();
@@ -204,6 +220,78 @@ public sealed partial class LevelSystem : BaseBehaviour, ICurrentLevelInfoProvid
         controller = null;
         pack = null;
         return false;
+    }
+
+    // The current level with a step back, a replay and a step on, then the packs of every controller and their levels.
+    private void DrawLevelsCheats(GuiRect area, GuiSkin skin)
+    {
+        var gui = World.Gui;
+        if (CurrentLevelInfo is { Pack: { } pack } current)
+        {
+            gui.Label("Current level : " + pack.GetLevel(current.Index)?.Name);
+            if (current.Index > 0 && gui.Button("Previous"))
+            {
+                LoadCheatLevel(pack.GetLevel(current.Index - 1));
+            }
+
+            if (gui.Button("Replay"))
+            {
+                LoadCheatLevel(pack.GetLevel(current.Index));
+            }
+
+            if (current.Index < pack.Levels.Count - 1 && gui.Button("Next"))
+            {
+                LoadCheatLevel(pack.GetLevel(current.Index + 1));
+            }
+
+            gui.Space(SpaceAfterHeader);
+        }
+
+        if (_currentCheatLevelPack is { } open)
+        {
+            if (gui.Button("Back to Level Packs"))
+            {
+                _currentCheatLevelPack = null;
+            }
+
+            gui.Space(SpaceBetweenControllers);
+            foreach (var level in open.Levels)
+            {
+                if (level is not null && gui.Button(level.Name))
+                {
+                    LoadCheatLevel(level);
+                }
+            }
+
+            return;
+        }
+
+        foreach (var controller in _controllers)
+        {
+            gui.Label(string.Format(CultureInfo.InvariantCulture, "{0} mode", controller.Type?.Name));
+            foreach (var levelPack in controller.LevelPacks)
+            {
+                if (gui.Button(levelPack.Name))
+                {
+                    _currentCheatLevelPack = levelPack;
+                }
+            }
+
+            gui.Space(SpaceBetweenControllers);
+        }
+    }
+
+    // An offset that leaves the pack gives no level, and nothing is loaded.
+    private void LoadCheatLevel(LevelReference? level)
+    {
+        if (level is null || !level.HasValue)
+        {
+            return;
+        }
+
+        _cheatPanel?.Hide();
+        LoadLevel(level, LoadingSystem.LoadingScreenType.Match3);
+        BeginCheatRestart?.Invoke();
     }
 
     private BaseAsyncProcess LoadLevelAsset(LevelReference reference, out CurrentLevelInfo? info)

@@ -52,6 +52,7 @@ public sealed class LevelPackRun : IDisposable
                 new SceneObject(nameof(AssetManager), main.Transform).AddComponent<AssetManager>();
                 new SceneObject(nameof(CloudSaveManager), main.Transform).AddComponent<CloudSaveManager>();
                 new SceneObject(nameof(AnalyticsSystem), main.Transform).AddComponent<AnalyticsSystem>();
+                new SceneObject(nameof(Match3CheatPanel), main.Transform).AddComponent<Match3CheatPanel>();
                 var levels = new SceneObject(nameof(LevelSystem), main.Transform).AddComponent<LevelSystem>();
                 levels.Match3SceneRef = new SceneReference(Match3Scene.Path);
                 var controller = new SceneObject(nameof(SingleLevelPackController), main.Transform).AddComponent<SingleLevelPackController>();
@@ -68,6 +69,7 @@ public sealed class LevelPackRun : IDisposable
                     c.BindSceneComponent<AssetManager>();
                     c.BindSceneComponent<CloudSaveManager>();
                     c.BindSceneComponent<AnalyticsSystem>();
+                    c.BindSceneComponent<BaseCheatPanel>();
                     c.BindSceneComponent<LevelSystem>();
                     c.BindFromResolve<ICurrentLevelInfoProvider, LevelSystem>();
                     c.BindInstance<SingleLevelPackController>(controller, GlobalInstaller.MainLevelPackControllerId);
@@ -82,6 +84,7 @@ public sealed class LevelPackRun : IDisposable
         Controller = container.Resolve<SingleLevelPackController>(GlobalInstaller.MainLevelPackControllerId);
         Cloud = container.Resolve<CloudSaveManager>();
         Analytics = container.Resolve<AnalyticsSystem>();
+        CheatPanel = container.Resolve<BaseCheatPanel>();
         Levels.SetActiveControllerByType(Type);
     }
 
@@ -102,6 +105,8 @@ public sealed class LevelPackRun : IDisposable
     public CloudSaveManager Cloud { get; }
 
     public AnalyticsSystem Analytics { get; }
+
+    public BaseCheatPanel CheatPanel { get; }
 
     public LoadingSystem Loading => Host.Project.Container.Resolve<LoadingSystem>();
 
