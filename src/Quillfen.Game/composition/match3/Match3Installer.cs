@@ -176,6 +176,7 @@ public sealed class Match3Installer : BaseSceneInstaller
         roster.Service<ILevelCompletionRule, LevelGoalsAndLimitationsCompletionRule>();
         roster.Service<LevelCompletionSystem>();
         roster.Service<BoosterTipSystem>();
+        roster.Service<LevelSuccessHandler>();
         roster.Service<TransformLookupContextRegistrator>();
         roster.Service<CommandExecutionQueue>();
         roster.Service<BotAgent>();
