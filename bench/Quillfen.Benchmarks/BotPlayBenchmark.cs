@@ -56,11 +56,13 @@ public class BotPlayBenchmark
                 new SceneObject(nameof(TransformLookupSystem), main.Transform).AddComponent<TransformLookupSystem>();
                 new SceneObject(nameof(DebugStatesSystem), main.Transform).AddComponent<DebugStatesSystem>();
                 new SceneObject(nameof(GameControlsSystem), main.Transform).AddComponent<GameControlsSystem>();
+                new SceneObject(nameof(GameStatesSystem), main.Transform).AddComponent<GameStatesSystem>();
                 context.SceneObject.GetComponent<TestInstaller>()!.Install = c =>
                 {
                     c.BindSceneComponent<TransformLookupSystem>();
                     c.BindSceneComponent<DebugStatesSystem>();
                     c.BindSceneComponent<GameControlsSystem>();
+                    c.BindSceneComponent<GameStatesSystem>();
                     c.BindInstance<ICurrentLevelInfoProvider>(new BenchLevelProvider(level));
                 };
             });

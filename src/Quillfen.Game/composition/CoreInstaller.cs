@@ -1,3 +1,4 @@
+using Quillfen.Cloud;
 using Quillfen.Debug;
 using Quillfen.Engine;
 using Quillfen.Foundation.Utils;
@@ -44,6 +45,7 @@ public sealed class CoreInstaller : BaseSceneInstaller
         roster.Service<AnalyticsSystem>();
         roster.Service<TimeSpentTracker>();
         roster.Service<FrameRateController>();
+        roster.Service<CloudSaveManager>();
 
         roster.Bind(c => c.BindInstance<SaveGroup?>(CoreSaveGroup));
         roster.Bind(c => c.BindInstance<SaveGroup?>(SettingsSaveGroup, nameof(SaveManager.Group.Settings)));

@@ -1,8 +1,11 @@
 using Quillfen.Engine;
+using Quillfen.Foundation.Resources;
 using Quillfen.Frame.Injection;
 using Quillfen.Frame.Mechanisms;
 using Quillfen.Frame.Services;
 using Quillfen.Inventory;
+using Quillfen.Match.Levels;
+using Quillfen.Match3;
 using Quillfen.Inventory.ScriptableNotifications;
 using Quillfen.Core.Saves;
 using Quillfen.Popups;
@@ -20,6 +23,8 @@ public sealed class GlobalInstaller : BaseSceneInstaller
     public const string LivesSpendingPaymentId = "LivesSpendingPayment";
     public const string BriefingBoosterGroupId = "BriefingBoosterGroup";
     public const string MainLevelPackControllerId = "MainLevelPackController";
+    public const string MainLevelPackPath = "match/levels/main/MainPack";
+    public const string MainLevelPackControllerTypePath = "match/levels/main/MainLevelPackController";
 
     [Serialized]
     private List<DataAsset?> _messageDataAssets = new();
@@ -84,6 +89,16 @@ public sealed class GlobalInstaller : BaseSceneInstaller
         roster.Bind(BindCountedItems);
 
         roster.Service<GameStatesSystem>();
+
+        // The level system first: the pack controllers register with it when they are initialised.
+        roster.Service<LevelSystem>(s => s.Match3SceneRef = new SceneReference(Match3Scene.Path));
+        roster.Bind(c => c.BindFromResolve<ICurrentLevelInfoProvider, LevelSystem>());
+        roster.Service<SingleLevelPackController>(c =>
+        {
+            c.TypeAsset = c.World.Assets.Load<LevelPackControllerTypeAsset>(MainLevelPackControllerTypePath);
+            c.LevelPack = c.World.Assets.Load<LevelPack>(MainLevelPackPath);
+        });
+        roster.Bind(c => c.BindFromResolve<SingleLevelPackController, SingleLevelPackController>(MainLevelPackControllerId));
     }
 
     private void BindMessageDataAssets(Context context)

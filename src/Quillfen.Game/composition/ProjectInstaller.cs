@@ -39,6 +39,7 @@ public sealed class ProjectInstaller : RosterInstaller
         });
 
         roster.Service<LoadingPrioritySystem>();
+        roster.Service<AssetManager>();
         roster.Service<LoadingSystem>();
         roster.Bind(c => c.BindFromResolve<ISceneDependenciesProvider, LoadingSystem>());
         roster.Service<LowMemoryNotificationSystem>();

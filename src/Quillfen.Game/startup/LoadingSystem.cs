@@ -1,12 +1,19 @@
 using Quillfen.Engine;
+using Quillfen.Foundation.Flow;
 using Quillfen.Foundation.Resources;
 using Quillfen.Frame.Injection;
 
 namespace Quillfen.SceneLoading;
 
-/// <summary>Loads scenes with their dependencies; for now it answers which scenes a scene depends on.</summary>
-public sealed class LoadingSystem : BaseBehaviour, ISceneDependenciesProvider
+/// <summary>
+/// Loads scenes with their dependencies: it answers which scenes a scene depends on, and loads one scene at a time as
+/// the single scene, beside the scenes it depends on, which stay.
+/// </summary>
+public sealed partial class LoadingSystem : BaseBehaviour, ISceneDependenciesProvider
 {
+    private BaseAsyncProcess? _singleLoadProcess;
+    private Scene? _singleScene;
+
     /// <summary>The dependencies data; absent until the first scene load brings it.</summary>
     [field: Serialized]
     public LoadingDependenciesData? DependenciesData { get; set; }
@@ -23,5 +30,71 @@ public sealed class LoadingSystem : BaseBehaviour, ISceneDependenciesProvider
         }
 
         return DependenciesData!.FindSceneDependencies(sceneReference)?.Dependencies ?? new List<SceneReference>();
+    }
+
+    /// <summary>The scene of the last single load, once it has begun; none before the first.</summary>
+    public Scene? SingleScene => _singleScene;
+
+    /// <summary>
+    /// Unloads the scene of the previous single load, then loads <paramref name="scene"/> over the next frames,
+    /// initialises its context root and activates its main root; while the previous single load still runs it is
+    /// refused (a failed one too, until the game is reloaded): logged, and no process is given.
+    /// </summary>
+    public BaseAsyncProcess? LoadSceneSingle(SceneReference scene, LoadingScreenType loadingScreenType)
+    {
+        ArgumentNullException.ThrowIfNull(scene);
+        if (_singleLoadProcess is { IsCompleted: false })
+        {
+            EngineLog.Error("Attemp to load scene single, while previous scene is still loading New scene name: " + scene.Name, this);
+            return null;
+        }
+
+        var previous = _singleScene;
+        var process = new SequentialAsyncProcess(new Func<BaseAsyncProcess?>[]
+        {
+            () => previous is { IsValid: true } ? new AsyncOperationProcess(() => World.Scenes.UnloadSceneAsync(previous)) : null,
+            () => new AsyncOperationProcess(() => BeginSceneLoad(scene)),
+            () =>
+            {
+                InitialiseScene(_singleScene!);
+                return null;
+            },
+        });
+        _singleLoadProcess = process;
+        return process;
+    }
+
+    private AsyncOperation BeginSceneLoad(SceneReference scene)
+    {
+        try
+        {
+            var operation = World.Scenes.LoadSceneAsync(scene.AssetPath, LoadSceneMode.Additive);
+            _singleScene = operation.Scene;
+            return operation;
+        }
+        catch (Exception error)
+        {
+            return AsyncOperation.Failed(error);
+        }
+    }
+
+    // What a scene tree's activation does for a game scene: its initing handlers, its context, then its main root.
+    private void InitialiseScene(Scene scene)
+    {
+        World.Scenes.SetActiveScene(scene);
+        var contextRoot = SceneUtils.FindSceneRoot(scene, SceneRootType.Context);
+        if (contextRoot is not null)
+        {
+            var handlers = new List<ISceneInitingHandler>();
+            contextRoot.SceneObject.GetComponents(handlers);
+            foreach (var handler in handlers)
+            {
+                handler.OnSceneIniting();
+            }
+
+            contextRoot.Activate();
+        }
+
+        SceneUtils.FindSceneRoot(scene, SceneRootType.Main)?.Activate();
     }
 }

@@ -2,6 +2,7 @@ using Quillfen.Composition;
 using Quillfen.Core.Saves;
 using Quillfen.Engine;
 using Quillfen.Frame.Injection;
+using Quillfen.Frame.Mechanisms;
 using Quillfen.GameControls;
 using Quillfen.Match;
 using Quillfen.Match.Board.Stabilization;
@@ -106,6 +107,9 @@ public static class Match3Scene
         var controls = new SceneObject(nameof(GameControlsContextHandler), main.Transform);
         controls.AddComponent<GameControlsContextHandler>();
         controls.Transform.SetAsFirstSibling();
+
+        // Tells the game's states when a level's scene comes and goes, so the level system can let its level go.
+        new SceneObject(nameof(GameStatesAgent), main.Transform).AddComponent<GameStatesAgent>().State = GameStatesSystem.States.Match3;
 
         // Components nothing resolves: they act on their own once the scene runs.
         new SceneObject(nameof(GridSystemStabilizationVerifier), main.Transform).AddComponent<GridSystemStabilizationVerifier>();

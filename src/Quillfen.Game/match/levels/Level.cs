@@ -1,4 +1,5 @@
 using Quillfen.Engine;
+using Quillfen.Match.Boosters;
 using Quillfen.Match.Requirements;
 
 namespace Quillfen.Match.Levels;
@@ -29,6 +30,9 @@ public sealed class Level : DataAsset
     private int _magicHatMaxCharge = DefaultMagicHatMaxCharge;
 
     [Serialized]
+    private Booster? _tipBooster;
+
+    [Serialized]
     private int[] _randomSeeds = Array.Empty<int>();
 
     [Serialized]
@@ -49,6 +53,9 @@ public sealed class Level : DataAsset
     public LevelDifficulty? Difficulty => _difficulty;
 
     public int MagicHatMaxCharge => _magicHatMaxCharge;
+
+    /// <summary>The booster the booster tip suggests in this level; none lets the tip choose.</summary>
+    public Booster? TipBooster => _tipBooster;
 
     public IReadOnlyList<int> RandomSeeds => _randomSeeds;
 
@@ -80,7 +87,8 @@ public sealed class Level : DataAsset
         int id = 0,
         int[]? randomSeeds = null,
         IEnumerable<Requirement?>? goals = null,
-        IEnumerable<Requirement?>? limitations = null)
+        IEnumerable<Requirement?>? limitations = null,
+        Booster? tipBooster = null)
     {
         var level = Create<Level>(name);
         level._levelLayout = levelLayout ?? string.Empty;
@@ -88,6 +96,7 @@ public sealed class Level : DataAsset
         level._randomSeeds = randomSeeds ?? Array.Empty<int>();
         level._goals.AddRange(goals ?? Array.Empty<Requirement?>());
         level._limitations.AddRange(limitations ?? Array.Empty<Requirement?>());
+        level._tipBooster = tipBooster;
         return level;
     }
 }

@@ -11,4 +11,12 @@ public sealed class LevelPackControllerTypeAsset : DataAsset
     public string AnalyticsId => _analyticsId;
 
     public string Id => Name;
+
+    /// <summary>A type made in code (tools and tests).</summary>
+    public static LevelPackControllerTypeAsset Create(string name, string analyticsId)
+    {
+        var type = Create<LevelPackControllerTypeAsset>(name);
+        type._analyticsId = analyticsId ?? string.Empty;
+        return type;
+    }
 }

@@ -42,11 +42,13 @@ public sealed class Match3Run : IDisposable
                 // What the core scene gives every later scene: debug states and game controls.
                 new SceneObject(nameof(DebugStatesSystem), main.Transform).AddComponent<DebugStatesSystem>();
                 new SceneObject(nameof(GameControlsSystem), main.Transform).AddComponent<GameControlsSystem>();
+                new SceneObject(nameof(GameStatesSystem), main.Transform).AddComponent<GameStatesSystem>();
                 context.SceneObject.GetComponent<TestInstaller>()!.Install = c =>
                 {
                     c.BindSceneComponent<TransformLookupSystem>();
                     c.BindSceneComponent<DebugStatesSystem>();
                     c.BindSceneComponent<GameControlsSystem>();
+                    c.BindSceneComponent<GameStatesSystem>();
                     c.BindInstance<ICurrentLevelInfoProvider>(new FixedLevelProvider(Level));
                 };
             });
