@@ -28,6 +28,7 @@ using Quillfen.Match.Shuffle;
 using Quillfen.Match.Swap;
 using Quillfen.Match.TapMatch;
 using Quillfen.Match.View.Chips;
+using Quillfen.Match.View.Grid;
 
 namespace Quillfen.Match3;
 
@@ -161,6 +162,7 @@ public sealed class Match3Installer : BaseSceneInstaller
         roster.Service<GridZoneSystem>();
         roster.Service<GenerationSystem>();
         roster.Service<LevelRoot>();
+        roster.Service<GridAnimator>();
         roster.Service<GameObjectPoolController>();
         roster.Service<AutomatchHandler>();
         roster.Service<ShuffleCounter>();

@@ -17,7 +17,9 @@ using Quillfen.Match.PlayerActions.ChipSwap;
 using Quillfen.Match.PlayerActions.ChipTap;
 using Quillfen.Match.Shuffle;
 using Quillfen.Match.Shuffle.Rules;
+using Quillfen.ActorsOrdering;
 using Quillfen.Match.View.Matching;
+using Quillfen.Match.View.Start;
 
 namespace Quillfen.Match3;
 
@@ -112,6 +114,12 @@ public static class Match3Scene
             world.Assets.Load<GameRegimeSettings>(RegimeSettingsPath);
         new SceneObject(nameof(SpecialMatchPresenter), main.Transform).AddComponent<SpecialMatchPresenter>().Settings =
             world.Assets.Load<SpecialMatchPresenterSettings>(SpecialMatchSettingsPath);
+
+        // The level's start steps, in order, once the board is built: show the board, then preview its zones.
+        var start = new SceneObject("LevelStartQueue", main.Transform);
+        start.AddComponent<ActorsExecutionQueueSystem>();
+        new SceneObject(nameof(GridAppearInvoker), start.Transform).AddComponent<GridAppearInvoker>();
+        new SceneObject(nameof(GridZonePreviewInvoker), start.Transform).AddComponent<GridZonePreviewInvoker>();
         return installer;
     }
 
