@@ -107,8 +107,9 @@ public class CellPresenter : BaseGridAnimatee, IInjectable
             StopRoutine(_animationRoutine);
         }
 
-        _animationRoutine = StartRoutine(AnimationRoutine(animationType, players, finishCallback));
+        // Started first: a routine with nothing to wait for finishes before its first frame.
         startCallback?.Invoke();
+        _animationRoutine = StartRoutine(AnimationRoutine(animationType, players, finishCallback));
     }
 
     public override void StopAllAnimations()

@@ -19,14 +19,14 @@ public sealed class GridAnimatorSceneTests
         var clock = run.Context.Container.Resolve<FieldStabilizationSystem>();
         var queue = run.Scene!.RootObjects.SelectMany(r => r.GetComponentsInChildren<ActorsExecutionQueueSystem>(true)).Single();
         var finished = new List<SimpleAnimationType>();
+        var wasUnstableWhenStarting = false;
+        animator.AnimationStarting += _ => wasUnstableWhenStarting = !clock.IsFieldStable;
         animator.AnimationFinished += finished.Add;
 
         Assert.False(animator.IsStable);
-        run.Host.RunUntil(() => animator.IsAnimating, 5);
-        Assert.False(clock.IsFieldStable);
-        Assert.Single(animator.GetAnimatees(new Vector2Int(0, 0)));
-
         run.Host.RunUntil(() => animator.IsStable, 30);
+        Assert.True(wasUnstableWhenStarting);
+        Assert.Single(animator.GetAnimatees(new Vector2Int(0, 0)));
         run.Host.RunUntil(() => !queue.IsRunning, 5);
         Assert.Equal([SimpleAnimationType.Show], finished);
         run.Host.AssertNoErrors();
