@@ -10,6 +10,7 @@ using Quillfen.Engine.Routines;
 using Quillfen.Engine.Scenes;
 using Quillfen.Engine.Storage;
 using Quillfen.Engine.Timing;
+using Quillfen.Engine.Tweening;
 
 namespace Quillfen.Engine;
 
@@ -35,6 +36,7 @@ public sealed class World : IDisposable
     private Preferences? _preferences;
     private AudioSystem? _audio;
     private TouchManager? _gestures;
+    private TweenSystem? _tweens;
     private bool _disposed;
 
     public World()
@@ -111,6 +113,9 @@ public sealed class World : IDisposable
     /// <summary>The pointers made from the input touches and the gestures they go to; made when first used.</summary>
     public TouchManager Gestures => _gestures ??= new TouchManager(this);
 
+    /// <summary>The tweens of this world, stepped after the frame's updates.</summary>
+    public TweenSystem Tweens => _tweens ??= new TweenSystem(this);
+
     /// <summary>The first running camera, or null.</summary>
     public Camera? MainCamera => _cameras.Count > 0 ? _cameras[0] : null;
 
@@ -136,6 +141,7 @@ public sealed class World : IDisposable
         _gestures?.ProcessInput();
         RunStarts();
         _updates.Run(Time.FrameCount);
+        _tweens?.Run();
         Routines.RunFramePhase();
         _lateUpdates.Run(Time.FrameCount);
         FlushDestroyed();

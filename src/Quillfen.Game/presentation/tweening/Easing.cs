@@ -27,6 +27,13 @@ public sealed class Easing
 
     public AnimationCurve? Curve => _curve;
 
+    /// <summary>Applies itself to a started tween.</summary>
+    public Tween SetupDescriptor(Tween descriptor)
+    {
+        ArgumentNullException.ThrowIfNull(descriptor);
+        return descriptor.SetEase(_type == EasingType.Linear ? null : Evaluate);
+    }
+
     /// <summary>The eased value at <paramref name="progress"/>, which is clamped to 0..1; a custom easing without a curve is linear.</summary>
     public float Evaluate(float progress)
     {

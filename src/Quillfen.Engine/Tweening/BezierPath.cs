@@ -1,0 +1,115 @@
+using System.Numerics;
+
+namespace Quillfen.Engine.Tweening;
+
+/// <summary>
+/// A path of cubic Bézier parts given four points a part in the order start, end-side control point, start-side
+/// control point, end; evaluated by distance along the path, so that a ratio moves at an even pace.
+/// </summary>
+public sealed class BezierPath
+{
+    // Samples per part for the distance table; enough for flights across a screen to keep an even pace.
+    private const int SamplesPerPart = 32;
+
+    private readonly Vector2[] _points;
+    private readonly float[] _distances;
+
+    public BezierPath(IReadOnlyList<Vector2> points)
+    {
+        ArgumentNullException.ThrowIfNull(points);
+        if (points.Count < 4 || points.Count % 4 != 0)
+        {
+            throw new ArgumentException($"[BezierPath] A path needs four points a part; {points.Count} were given.", nameof(points));
+        }
+
+        _points = points.ToArray();
+        PartCount = _points.Length / 4;
+        _distances = new float[(PartCount * SamplesPerPart) + 1];
+        var previous = PointOnPart(0, 0f);
+        for (var i = 1; i < _distances.Length; i++)
+        {
+            var point = PointAtSample(i);
+            _distances[i] = _distances[i - 1] + Vector2.Distance(previous, point);
+            previous = point;
+        }
+
+        Length = _distances[^1];
+    }
+
+    public int PartCount { get; }
+
+    /// <summary>Length of the whole path, measured over the distance table.</summary>
+    public float Length { get; }
+
+    public Vector2 Start => _points[0];
+
+    public Vector2 End => _points[^1];
+
+    /// <summary>The point a fraction <paramref name="ratio"/> (clamped to 0..1) of the path's length from its start.</summary>
+    public Vector2 Point(float ratio)
+    {
+        var (part, t) = Locate(ratio);
+        return PointOnPart(part, t);
+    }
+
+    /// <summary>The direction of travel at <paramref name="ratio"/>, not normalised; zero where the curve stops.</summary>
+    public Vector2 Tangent(float ratio)
+    {
+        var (part, t) = Locate(ratio);
+        GetPart(part, out var s, out var a, out var b, out var e);
+        var u = 1f - t;
+        return (3f * u * u * (a - s)) + (6f * u * t * (b - a)) + (3f * t * t * (e - b));
+    }
+
+    /// <summary>The cubic of one part at its own parameter <paramref name="t"/>.</summary>
+    public Vector2 PointOnPart(int part, float t)
+    {
+        GetPart(part, out var s, out var a, out var b, out var e);
+        var u = 1f - t;
+        return (u * u * u * s) + (3f * u * u * t * a) + (3f * u * t * t * b) + (t * t * t * e);
+    }
+
+    private Vector2 PointAtSample(int sample)
+    {
+        var part = Math.Min(PartCount - 1, (sample - 1) / SamplesPerPart);
+        var t = (sample - (part * SamplesPerPart)) / (float)SamplesPerPart;
+        return PointOnPart(part, t);
+    }
+
+    private (int Part, float T) Locate(float ratio)
+    {
+        var r = float.IsNaN(ratio) ? 0f : Math.Clamp(ratio, 0f, 1f);
+        if (Length <= 0f)
+        {
+            // A path of one point: the parameter stands in for the distance.
+            var whole = r * PartCount;
+            var index = Math.Min(PartCount - 1, (int)whole);
+            return (index, whole - index);
+        }
+
+        var distance = r * Length;
+        var high = Array.BinarySearch(_distances, distance);
+        if (high < 0)
+        {
+            high = ~high;
+        }
+
+        high = Math.Clamp(high, 1, _distances.Length - 1);
+        var low = high - 1;
+        var span = _distances[high] - _distances[low];
+        var within = span > 0f ? (distance - _distances[low]) / span : 0f;
+        var sample = low + within;
+        var part = Math.Min(PartCount - 1, (int)(sample / SamplesPerPart));
+        return (part, Math.Clamp((sample - (part * SamplesPerPart)) / SamplesPerPart, 0f, 1f));
+    }
+
+    // The stored order is start, end-side control, start-side control, end.
+    private void GetPart(int part, out Vector2 start, out Vector2 startControl, out Vector2 endControl, out Vector2 end)
+    {
+        var i = part * 4;
+        start = _points[i];
+        endControl = _points[i + 1];
+        startControl = _points[i + 2];
+        end = _points[i + 3];
+    }
+}

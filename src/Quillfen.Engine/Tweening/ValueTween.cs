@@ -1,0 +1,31 @@
+namespace Quillfen.Engine.Tweening;
+
+/// <summary>Hands a number going from one value to another to a setter.</summary>
+public sealed class ValueTween : Tween
+{
+    private readonly float _from;
+    private readonly float _to;
+    private readonly Action<float> _setter;
+
+    internal ValueTween(SceneObject? owner, float from, float to, float duration, Action<float> setter)
+        : base(owner, duration)
+    {
+        ArgumentNullException.ThrowIfNull(setter);
+        _from = from;
+        _to = to;
+        _setter = setter;
+    }
+
+    /// <summary>The value of the last step.</summary>
+    public float Value { get; private set; }
+
+    protected override float MeasureLength() => MathF.Abs(_to - _from);
+
+    protected override void Begin() => Value = _from;
+
+    protected override void Apply(float easedRatio)
+    {
+        Value = _from + ((_to - _from) * easedRatio);
+        _setter(Value);
+    }
+}
