@@ -1,15 +1,17 @@
+using System.Numerics;
 using Quillfen.Engine;
 using Quillfen.Engine.Animation;
 using Quillfen.Engine.Rendering;
 using Quillfen.Foundation.Flow;
 using Quillfen.Frame.Injection;
 using Quillfen.Match.Board.Chips;
+using Quillfen.Match.Board.Impacts;
 using Quillfen.Presentation.Views;
 
 namespace Quillfen.Match.View.Chips;
 
 /// <summary>The view of one chip; view templates are pooled, and pools are matched to views by the view object's name.</summary>
-public partial class ChipPresenter : BaseBehaviour
+public partial class ChipPresenter : BaseBehaviour, IImpactController, IInitable, IDisposable, IInjectable
 {
     private readonly Dictionary<string, float> _materialFloats = new(StringComparer.Ordinal);
     private readonly List<StateExitHandler> _stateExitHandlers = new();
@@ -17,7 +19,77 @@ public partial class ChipPresenter : BaseBehaviour
     [Serialized]
     private bool _isAnimatedInHint = true;
 
+    [Serialized]
+    private string _impactTrigger = "OnImpact";
+
+    [Serialized]
+    private string _impactAnimatorState = "Impact";
+
+    [Serialized]
+    private string _pingTrigger = "OnPing";
+
+    [Serialized]
+    private string _appearingTrigger = "OnAppear";
+
+    [Serialized]
+    private string _containerImpactTrigger = string.Empty;
+
+    [Serialized]
+    private string _containerImpactAnimatorState = string.Empty;
+
     private ChipComponent? _chip;
+    private ChipComponent? _followedChip;
+    private Instantiator? _instantiator;
+    private IDeferredInvocationHandle? _impactEndHandle;
+    private IDeferredInvocationHandle? _containerImpactEndHandle;
+    private Vector2 _drawnPosition;
+    private bool _isDrawnPositionKnown;
+
+    /// <summary>The trigger an impact sets; empty when the view takes no part in impacts.</summary>
+    public string ImpactTrigger
+    {
+        get => _impactTrigger;
+        set => _impactTrigger = value ?? string.Empty;
+    }
+
+    public string ImpactAnimatorState
+    {
+        get => _impactAnimatorState;
+        set => _impactAnimatorState = value ?? string.Empty;
+    }
+
+    /// <summary>The trigger a tap on the chip's cell sets; empty for no feedback.</summary>
+    public string PingTrigger
+    {
+        get => _pingTrigger;
+        set => _pingTrigger = value ?? string.Empty;
+    }
+
+    public string ContainerImpactTrigger
+    {
+        get => _containerImpactTrigger;
+        set => _containerImpactTrigger = value ?? string.Empty;
+    }
+
+    public string ContainerImpactAnimatorState
+    {
+        get => _containerImpactAnimatorState;
+        set => _containerImpactAnimatorState = value ?? string.Empty;
+    }
+
+    /// <summary>Whether the view holds the end of the impact on its chip.</summary>
+    public bool IsHoldingImpact => _impactEndHandle is not null;
+
+    public bool IsHoldingContainerImpact => _containerImpactEndHandle is not null;
+
+    /// <summary>Where the view was last drawn; a move starts from there, not from where its chip jumped to.</summary>
+    public Vector2 DrawnPosition => _isDrawnPositionKnown ? _drawnPosition : Transform.Position;
+
+    /// <summary>A bound view is being destroyed; a listener may lock the handle to keep the object until its own animation ends.</summary>
+    public event Action<IDeferredInvocationHandle>? ViewDestroying;
+
+    /// <summary>Raised with whether the appearance is forced, before the appear trigger is set.</summary>
+    public event Action<bool>? Appearing;
 
     /// <summary>The chip the view shows; views are reused, so it changes over the view's life.</summary>
     public ChipComponent? Chip
@@ -31,7 +103,14 @@ public partial class ChipPresenter : BaseBehaviour
             }
 
             var previous = _chip;
+            Unfollow();
             _chip = value;
+            _isDrawnPositionKnown = false;
+            if (IsActiveAndEnabled)
+            {
+                Follow();
+            }
+
             PresentingChipChanged?.Invoke(value, previous);
         }
     }
@@ -68,7 +147,129 @@ public partial class ChipPresenter : BaseBehaviour
     /// <summary>The tap feedback: the view's animation plays its ping on it.</summary>
     public event Action<ChipPresenter>? Tapped;
 
-    public void OnTapped() => Tapped?.Invoke(this);
+    public void OnTapped()
+    {
+        Tapped?.Invoke(this);
+        if (!string.IsNullOrEmpty(_pingTrigger))
+        {
+            SetTrigger(_pingTrigger);
+        }
+    }
+
+    public void Appear(bool forced)
+    {
+        Appearing?.Invoke(forced);
+        SetTrigger(_appearingTrigger);
+    }
+
+    public ImpactPriority GetPriority() => ImpactPriority.Chip;
+
+    /// <summary>The model cancels a locked impact when a new one reaches the chip.</summary>
+    public void Cancel() => FinishImpact();
+
+    /// <summary>
+    /// Holds the impact's end while the animator plays its impact state. A view whose trigger cannot be set (no
+    /// animator, or one that is switched off) never leaves that state, so it takes no lock and the impact ends at once.
+    /// </summary>
+    public void OnImpact(ChipComponent chip, ImpactType impactType, IDeferredInvocationHandle impactEndHandle, out bool isModal)
+    {
+        ArgumentNullException.ThrowIfNull(impactEndHandle);
+        isModal = false;
+        if (string.IsNullOrEmpty(_impactTrigger))
+        {
+            return;
+        }
+
+        FinishContainerImpact();
+        if (!SetTrigger(_impactTrigger))
+        {
+            return;
+        }
+
+        FinishImpact();
+        _impactEndHandle = impactEndHandle.Lock();
+        if (!string.IsNullOrEmpty(_impactAnimatorState) && !AddAnimationStateExitHandler(_impactAnimatorState, FinishImpact))
+        {
+            FinishImpact();
+        }
+    }
+
+    public void OnChipDisposed(ChipComponent chip)
+    {
+    }
+
+    /// <summary>The chip that holds this view's chip was hit: the view plays its container trigger and holds the hit meanwhile.</summary>
+    public void OnContainerImpacting(IDeferredInvocationHandle impactEndHandle)
+    {
+        ArgumentNullException.ThrowIfNull(impactEndHandle);
+        if (string.IsNullOrEmpty(_containerImpactTrigger) || !SetTrigger(_containerImpactTrigger))
+        {
+            return;
+        }
+
+        FinishContainerImpact();
+        _containerImpactEndHandle = impactEndHandle.Lock();
+        if (string.IsNullOrEmpty(_containerImpactAnimatorState) || !AddAnimationStateExitHandler(_containerImpactAnimatorState, FinishContainerImpact))
+        {
+            FinishContainerImpact();
+        }
+    }
+
+    public void FinishImpact()
+    {
+        var handle = _impactEndHandle;
+        _impactEndHandle = null;
+        RemoveAnimationStateExitHandler(_impactAnimatorState, FinishImpact);
+        Release(handle);
+    }
+
+    public void FinishContainerImpact()
+    {
+        var handle = _containerImpactEndHandle;
+        _containerImpactEndHandle = null;
+        RemoveAnimationStateExitHandler(_containerImpactAnimatorState, FinishContainerImpact);
+        Release(handle);
+    }
+
+    public void FinishAllImpacts()
+    {
+        FinishImpact();
+        FinishContainerImpact();
+    }
+
+    public void InjectDependencies(DependencyContainer container)
+    {
+        ArgumentNullException.ThrowIfNull(container);
+        _instantiator = container.ResolveOptional<Instantiator>();
+    }
+
+    public void Init()
+    {
+        Transform.LocalScale = Vector2.One;
+        Transform.LocalPosition = Vector2.Zero;
+        _isDrawnPositionKnown = false;
+    }
+
+    /// <summary>Lets go of every lock the view holds, so that a view disposed mid-animation never keeps the board waiting.</summary>
+    public void Dispose()
+    {
+        FinishAllImpacts();
+        Chip = null;
+    }
+
+    /// <summary>Puts the view back on its chip at once.</summary>
+    public void ResetPosition()
+    {
+        Transform.LocalPosition = Vector2.Zero;
+        MarkDrawn();
+    }
+
+    /// <summary>Records where the view is drawn now; movements call it as they move the view.</summary>
+    public void MarkDrawn()
+    {
+        _drawnPosition = Transform.Position;
+        _isDrawnPositionKnown = true;
+    }
 
     public void OnDoubleTapped()
     {
@@ -144,8 +345,13 @@ public partial class ChipPresenter : BaseBehaviour
         });
     }
 
+    protected override void OnEnable() => Follow();
+
+    protected override void OnDisable() => Unfollow();
+
     protected override void OnLateUpdate()
     {
+        MarkDrawn();
         if (_stateExitHandlers.Count == 0 || ChipAnimatorController is not { } animator)
         {
             return;
@@ -178,6 +384,98 @@ public partial class ChipPresenter : BaseBehaviour
         return false;
     }
 
-    /// <summary>Destroys the view's object.</summary>
-    public void DestroyView() => Destroy(SceneObject);
+    /// <summary>
+    /// Destroys a view whose chip is disposed; listeners of <see cref="ViewDestroying"/> may lock the handle to keep
+    /// the object until their animation ends.
+    /// </summary>
+    public void DestroyView()
+    {
+        var invocation = new DeferredInvocation(DisposeObject);
+        var handle = invocation.Start();
+        try
+        {
+            ViewDestroying?.Invoke(handle);
+        }
+        finally
+        {
+            handle.Unlock();
+        }
+    }
+
+    private void DisposeObject()
+    {
+        if (IsDestroyed)
+        {
+            return;
+        }
+
+        if (_instantiator is not null)
+        {
+            _instantiator.DisposeGameObject(SceneObject);
+        }
+        else
+        {
+            Dispose();
+            Destroy(SceneObject);
+        }
+    }
+
+    private void Follow()
+    {
+        if (_chip is null || ReferenceEquals(_followedChip, _chip))
+        {
+            return;
+        }
+
+        _followedChip = _chip;
+        _chip.AddImpactController(this);
+        _chip.Moving += OnChipMoving;
+        _chip.ViewDetached += OnViewDetached;
+    }
+
+    private void Unfollow()
+    {
+        if (_followedChip is not { } chip)
+        {
+            return;
+        }
+
+        _followedChip = null;
+        chip.ViewDetached -= OnViewDetached;
+        chip.Moving -= OnChipMoving;
+        chip.RemoveImpactController(this);
+    }
+
+    private void OnChipMoving(ChipMovementType type, IDeferredInvocationHandle handle, bool isSwapped)
+    {
+        if (type == ChipMovementType.Immediate)
+        {
+            ResetPosition();
+        }
+    }
+
+    private void OnViewDetached(ChipComponent chip, ChipPresenter view)
+    {
+        if (ReferenceEquals(view, this))
+        {
+            Unfollow();
+        }
+    }
+
+    private static void Release(IDeferredInvocationHandle? handle)
+    {
+        // A handle the model has already disposed ignores the release.
+        if (handle is null)
+        {
+            return;
+        }
+
+        try
+        {
+            handle.Unlock();
+        }
+        catch (InvalidOperationException)
+        {
+        }
+    }
 }
