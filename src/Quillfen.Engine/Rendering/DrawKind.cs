@@ -11,4 +11,14 @@ public enum DrawKind
     Ellipse,
     /// <summary>A line of text.</summary>
     Text,
+    /// <summary>A filled rectangle with rounded corners.</summary>
+    RoundedRectangle,
+    /// <summary>A filled triangle pointing up.</summary>
+    Triangle,
+    /// <summary>A filled square standing on a corner.</summary>
+    Diamond,
+    /// <summary>A filled regular hexagon.</summary>
+    Hexagon,
+    /// <summary>A filled five-pointed star pointing up.</summary>
+    Star,
 }

@@ -2,7 +2,7 @@ using System.Numerics;
 
 namespace Quillfen.Engine.Rendering;
 
-/// <summary>Draws a filled rectangle or ellipse centred on its object.</summary>
+/// <summary>Draws a filled shape centred on its object.</summary>
 public sealed class ShapeRenderer : Renderer
 {
     [field: Serialized]
@@ -14,7 +14,16 @@ public sealed class ShapeRenderer : Renderer
 
     internal override void Describe(ref DrawCommand command)
     {
-        command.Kind = Shape == ShapeKind.Ellipse ? DrawKind.Ellipse : DrawKind.Rectangle;
+        command.Kind = Shape switch
+        {
+            ShapeKind.Ellipse => DrawKind.Ellipse,
+            ShapeKind.RoundedRectangle => DrawKind.RoundedRectangle,
+            ShapeKind.Triangle => DrawKind.Triangle,
+            ShapeKind.Diamond => DrawKind.Diamond,
+            ShapeKind.Hexagon => DrawKind.Hexagon,
+            ShapeKind.Star => DrawKind.Star,
+            _ => DrawKind.Rectangle,
+        };
         command.Size = Size;
         command.Pivot = new Vector2(0.5f, 0.5f);
     }

@@ -261,9 +261,17 @@ public partial class ChipComponent : BaseBehaviour, IFieldDestabilizer, IInitabl
         }
     }
 
-    /// <summary>Makes the view when none is attached; a chip whose view is a template of its own overrides it.</summary>
+    /// <summary>Makes the view its view provider names, below the chip at its place, when none is attached.</summary>
     public virtual void CreatePresenter()
     {
+        if (Presenter is not null || GetComponent<ChipPresenterProvider>()?.ViewPrefab is not { } template)
+        {
+            return;
+        }
+
+        Presenter = _instantiator is not null
+            ? _instantiator.Instantiate(template, Transform.Position, SceneObject, isAutoDisposable: false)
+            : Instantiate(template, Transform);
     }
 
     /// <summary>Hands the view over to the caller, who owns it from then on (flights, consumption animations).</summary>

@@ -1,0 +1,112 @@
+using System.Numerics;
+using Quillfen.Engine;
+using Quillfen.Match.View.Chips;
+
+namespace Quillfen.Composition;
+
+/// <summary>
+/// The board's look, drawn by code: a chip view per chip template, each colour with a shape of its own so that
+/// chips are told apart without their colour, and the soft shade of a cell.
+/// </summary>
+public static class BoardViewTemplates
+{
+    public const string ViewPathPrefix = "match/views/";
+
+    /// <summary>Sorting orders: cells under chips, chips under what flies over them.</summary>
+    public const int CellOrder = 0;
+    public const int ChipOrder = 10;
+
+    /// <summary>World units a falling chip's view covers in a second.</summary>
+    public const float FallSpeed = 11f;
+
+    private static readonly Dictionary<string, (ShapeKind Shape, Color Colour, float Size)> s_looks = new(StringComparer.Ordinal)
+    {
+        ["Red"] = (ShapeKind.Ellipse, new Color(0.91f, 0.27f, 0.30f), 0.78f),
+        ["Green"] = (ShapeKind.RoundedRectangle, new Color(0.30f, 0.78f, 0.40f), 0.70f),
+        ["Blue"] = (ShapeKind.Diamond, new Color(0.27f, 0.55f, 0.95f), 0.92f),
+        ["Yellow"] = (ShapeKind.Star, new Color(0.99f, 0.82f, 0.22f), 0.92f),
+        ["Purple"] = (ShapeKind.Hexagon, new Color(0.66f, 0.40f, 0.90f), 0.84f),
+        ["Orange"] = (ShapeKind.Triangle, new Color(0.99f, 0.58f, 0.20f), 0.92f),
+        ["Stone"] = (ShapeKind.RoundedRectangle, new Color(0.55f, 0.55f, 0.60f), 0.84f),
+        ["Firework"] = (ShapeKind.Star, new Color(1f, 0.45f, 0.75f), 0.96f),
+        ["ColorDestroyer"] = (ShapeKind.Ellipse, new Color(0.18f, 0.16f, 0.22f), 0.86f),
+    };
+
+    /// <summary>The chip names that have a view: the plain colours, the stone and the special chips.</summary>
+    public static IEnumerable<string> ChipNames => s_looks.Keys;
+
+    /// <summary>Registers a view template per chip name under "match/views/{name}".</summary>
+    public static void Register(World world)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        foreach (var name in s_looks.Keys)
+        {
+            var chipName = name;
+            world.Resources.Register(ViewPathPrefix + chipName, w => CreateChipView(w, chipName));
+        }
+    }
+
+    /// <summary>The chip's view template, made on first use and kept by the world's resources.</summary>
+    public static ChipPresenter? ViewOf(World world, string chipName) =>
+        s_looks.ContainsKey(chipName) ? world.Resources.Load<SceneObject>(ViewPathPrefix + chipName)?.GetComponent<ChipPresenter>() : null;
+
+    /// <summary>The cell's own drawing: a rounded tile with a lighter inner face, a shade darker on every other cell.</summary>
+    public static SceneObject CreateCellView(SceneObject cell)
+    {
+        ArgumentNullException.ThrowIfNull(cell);
+        var view = new SceneObject("View", cell.Transform);
+        AddShape(view, "Tile", ShapeKind.RoundedRectangle, new Color(0.16f, 0.20f, 0.34f, 0.92f), 0.96f, Vector2.Zero, CellOrder);
+        AddShape(view, "Face", ShapeKind.RoundedRectangle, new Color(0.22f, 0.27f, 0.44f, 0.9f), 0.84f, new Vector2(0f, 0.02f), CellOrder + 1);
+        return view;
+    }
+
+    private static SceneObject CreateChipView(World world, string name)
+    {
+        var (shape, colour, size) = s_looks[name];
+        var template = SceneObject.CreateTemplate(world, "ChipView" + name);
+        template.AddComponent<ChipPresenter>();
+        var swap = template.AddComponent<ChipTweenMovementPresenter>();
+        swap.ChipMovementType = ChipMovementType.Swapping;
+        swap.MovingTime = 0.2f;
+        var fall = template.AddComponent<ChipTweenMovementPresenter>();
+        fall.ChipMovementType = ChipMovementType.Falling;
+        fall.Speed = FallSpeed;
+        fall.Easing = new Quillfen.Presentation.Tweening.Easing(Quillfen.Presentation.Tweening.EasingType.Linear);
+        template.AddComponent<ChipConsumptionPopPresenter>();
+
+        // A soft drop shadow, the body, a darker rim under it and a highlight up and to the left.
+        var shadow = AddShape(template, "Shadow", shape, new Color(0f, 0f, 0f, 0.28f), size, new Vector2(0.03f, -0.05f), ChipOrder);
+        shadow.Transform.LocalScale = new Vector2(1.02f, 1.02f);
+        AddShape(template, "Rim", shape, Shade(colour, 0.7f), size, Vector2.Zero, ChipOrder + 1);
+        AddShape(template, "Body", shape, colour, size * 0.88f, new Vector2(0f, 0.015f), ChipOrder + 2);
+        AddShape(template, "Glow", shape, Tint(colour, 0.35f), size * 0.52f, new Vector2(-0.02f, 0.06f), ChipOrder + 3);
+        AddShape(template, "Highlight", ShapeKind.Ellipse, new Color(1f, 1f, 1f, 0.45f), size * 0.22f, new Vector2(-size * 0.18f, size * 0.2f), ChipOrder + 4);
+        if (name == "ColorDestroyer")
+        {
+            var dots = new[] { "Red", "Green", "Blue", "Yellow", "Purple", "Orange" };
+            for (var i = 0; i < dots.Length; i++)
+            {
+                var angle = i * MathF.PI / 3f;
+                AddShape(template, "Dot" + dots[i], ShapeKind.Ellipse, s_looks[dots[i]].Colour, 0.16f, new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * 0.24f, ChipOrder + 5);
+            }
+        }
+
+        return template;
+    }
+
+    private static SceneObject AddShape(SceneObject parent, string name, ShapeKind shape, Color colour, float size, Vector2 offset, int order)
+    {
+        var obj = new SceneObject(name, parent.Transform);
+        obj.Transform.LocalPosition = offset;
+        var renderer = obj.AddComponent<ShapeRenderer>();
+        renderer.Shape = shape;
+        renderer.Size = new Vector2(size, size);
+        renderer.Color = colour;
+        renderer.SortingOrder = order;
+        return obj;
+    }
+
+    private static Color Shade(Color c, float f) => new(c.R * f, c.G * f, c.B * f, c.A);
+
+    private static Color Tint(Color c, float f) => new(c.R + ((1f - c.R) * f), c.G + ((1f - c.G) * f), c.B + ((1f - c.B) * f), c.A);
+}
