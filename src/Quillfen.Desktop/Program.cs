@@ -74,10 +74,18 @@ internal static class Program
             world.Application.Quit();
         };
 
-        BoardTemplates.Register(world);
+        BoardTemplates.Register(world, withViews: true);
         Match3Scene.Register(world);
         DemoScene.Register(world);
-        world.Scenes.LoadScene(DemoScene.Path);
+        if (options.Demo)
+        {
+            world.Scenes.LoadScene(DemoScene.Path);
+        }
+        else
+        {
+            LevelLauncher.Open(world, LevelLauncher.Load(world, options.Level), options.BotMoves, seed: 1);
+        }
+
         var loop = new GameLoop(world, backend)
         {
             FrameLimit = options.Frames,

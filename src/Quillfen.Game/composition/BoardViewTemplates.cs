@@ -55,6 +55,11 @@ public static class BoardViewTemplates
     {
         ArgumentNullException.ThrowIfNull(cell);
         var view = new SceneObject("View", cell.Transform);
+
+        // Each cell's bezel overhangs it, so the bezels of neighbours merge into one frame that follows the board's
+        // outline and rings its holes.
+        AddShape(view, "Bezel", ShapeKind.RoundedRectangle, new Color(0.42f, 0.50f, 0.74f), 1.16f, Vector2.Zero, CellOrder - 3);
+        AddShape(view, "BezelInner", ShapeKind.Rectangle, new Color(0.12f, 0.14f, 0.25f), 1.02f, Vector2.Zero, CellOrder - 2);
         AddShape(view, "Tile", ShapeKind.RoundedRectangle, new Color(0.16f, 0.20f, 0.34f, 0.92f), 0.96f, Vector2.Zero, CellOrder);
         AddShape(view, "Face", ShapeKind.RoundedRectangle, new Color(0.22f, 0.27f, 0.44f, 0.9f), 0.84f, new Vector2(0f, 0.02f), CellOrder + 1);
         return view;
@@ -81,6 +86,13 @@ public static class BoardViewTemplates
         AddShape(template, "Body", shape, colour, size * 0.88f, new Vector2(0f, 0.015f), ChipOrder + 2);
         AddShape(template, "Glow", shape, Tint(colour, 0.35f), size * 0.52f, new Vector2(-0.02f, 0.06f), ChipOrder + 3);
         AddShape(template, "Highlight", ShapeKind.Ellipse, new Color(1f, 1f, 1f, 0.45f), size * 0.22f, new Vector2(-size * 0.18f, size * 0.2f), ChipOrder + 4);
+        if (name == "Firework")
+        {
+            // Told from the yellow star by its ring as well as its colour.
+            var ring = AddShape(template, "Ring", ShapeKind.Ellipse, new Color(1f, 1f, 1f, 0.9f), size * 1.04f, Vector2.Zero, ChipOrder + 1);
+            ring.Transform.SetAsFirstSibling();
+        }
+
         if (name == "ColorDestroyer")
         {
             var dots = new[] { "Red", "Green", "Blue", "Yellow", "Purple", "Orange" };

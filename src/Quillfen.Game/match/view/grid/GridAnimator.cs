@@ -39,6 +39,7 @@ public sealed class GridAnimator : BaseBehaviour, IFieldDestabilizer, IInjectabl
     private SimpleAnimation? _simpleAnimation;
     private int _runningAnimations;
     private bool _isRegisteredAsDestabilizer;
+    private bool _isDisposed;
 
     public event Action? Stabilized;
 
@@ -106,6 +107,7 @@ public sealed class GridAnimator : BaseBehaviour, IFieldDestabilizer, IInjectabl
 
     public void Init()
     {
+        _isDisposed = false;
         if (!_isRegisteredAsDestabilizer && _fieldStabilizationSystem is not null)
         {
             _fieldStabilizationSystem.AddDestabilizer(this);
@@ -117,6 +119,7 @@ public sealed class GridAnimator : BaseBehaviour, IFieldDestabilizer, IInjectabl
 
     public void Dispose()
     {
+        _isDisposed = true;
         StopAnimation();
         _modeDisposeHandle?.Dispose();
         _modeDisposeHandle = null;
@@ -196,6 +199,12 @@ public sealed class GridAnimator : BaseBehaviour, IFieldDestabilizer, IInjectabl
     {
         if (!_positionFixedAnimatees.TryGetValue(gridPos, out var list))
         {
+            // The scene's teardown disposes the animator before the views that registered with it.
+            if (_isDisposed)
+            {
+                return false;
+            }
+
             EngineLog.Warning(string.Format(CultureInfo.InvariantCulture, MissingListFormat, nameof(IGridAnimatee), gridPos), this);
             return false;
         }
