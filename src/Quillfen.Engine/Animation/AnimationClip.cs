@@ -1,5 +1,6 @@
 using System.Numerics;
 using Quillfen.Engine.Assets;
+using Quillfen.Engine.Rendering;
 
 namespace Quillfen.Engine.Animation;
 
@@ -27,6 +28,22 @@ public sealed class AnimationClip : DataAsset
     [field: Serialized]
     public AnimationCurve? Scale { get; set; }
 
+    /// <summary>Local rotation in degrees over the clip's time, or none to leave it.</summary>
+    [field: Serialized]
+    public AnimationCurve? Rotation { get; set; }
+
+    /// <summary>The alpha of the colour of every renderer on the object, or none to leave it: how views fade in and out.</summary>
+    [field: Serialized]
+    public AnimationCurve? Alpha { get; set; }
+
+    /// <summary>An animator state playing the clip starts it over at its end; the state's normalized time goes on growing.</summary>
+    [field: Serialized]
+    public bool IsLooping { get; set; }
+
+    /// <summary>The points of the clip's time at which an animator playing it tells its object, in time order or not.</summary>
+    [field: Serialized]
+    public List<AnimationEvent> Events { get; set; } = new();
+
     public static AnimationClip Create(string name, float length)
     {
         var clip = Create<AnimationClip>(name);
@@ -49,6 +66,20 @@ public sealed class AnimationClip : DataAsset
         {
             var value = scale.Evaluate(time);
             transform.LocalScale = new Vector2(value, value);
+        }
+
+        if (Rotation is { } rotation)
+        {
+            transform.LocalRotation = rotation.Evaluate(time);
+        }
+
+        if (Alpha is { } alphaCurve)
+        {
+            var alpha = Math.Clamp(alphaCurve.Evaluate(time), 0f, 1f);
+            foreach (var renderer in target.GetComponents<Renderer>())
+            {
+                renderer.Color = renderer.Color.WithAlpha(alpha);
+            }
         }
     }
 }

@@ -7,6 +7,12 @@ public sealed class AnimationCurve
     [Serialized]
     private Keyframe[] _keys;
 
+    // For data files, which fill the keys.
+    private AnimationCurve()
+        : this(Array.Empty<Keyframe>())
+    {
+    }
+
     public AnimationCurve(params Keyframe[] keys)
     {
         ArgumentNullException.ThrowIfNull(keys);

@@ -1,13 +1,20 @@
 namespace Quillfen.Engine.Animation;
 
 /// <summary>Runs the layers of an animator controller on the frame clock: each layer's state plays on and moves on by its transitions or by <see cref="Play"/>.</summary>
-/// <remarks>Time is scaled time; a transition fires in the frame its exit time is reached and its conditions hold, at most one per layer and frame.</remarks>
+/// <remarks>
+/// Time is scaled time; a transition fires in the frame its exit time is reached and its conditions hold, at most one
+/// per layer and frame, transitions from any state first. A state's clip is sampled on the object after time moves,
+/// and the clip events passed on the way are told to the object's <see cref="IAnimationEventReceiver"/>s.
+/// </remarks>
 public sealed class Animator : Behaviour
 {
+    // Looping clips could pass many ends in one long frame; events of more loops than this are dropped.
+    private const int MaximumEventLoopsPerFrame = 16;
+
     [Serialized]
     private AnimatorController? _controller;
 
-    private readonly Dictionary<string, bool> _values = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, float> _values = new(StringComparer.Ordinal);
     private AnimatorController? _builtFor;
     private AnimatorState?[] _states = Array.Empty<AnimatorState?>();
     private string[] _fullPaths = Array.Empty<string>();
@@ -16,7 +23,7 @@ public sealed class Animator : Behaviour
     // Whether a layer's state behaviours were told of the entry; they hear of it only while the animator runs.
     private bool[] _entered = Array.Empty<bool>();
 
-    /// <summary>The state machines to run; setting one puts every layer into its default state and clears the parameters.</summary>
+    /// <summary>The state machines to run; setting one puts every layer into its default state and resets the parameters to their defaults.</summary>
     public AnimatorController? Controller
     {
         get => _controller;
@@ -27,9 +34,18 @@ public sealed class Animator : Behaviour
         }
     }
 
-    /// <summary>Multiplies how fast every state plays.</summary>
+    /// <summary>Multiplies how fast every state plays; 0 holds every layer where it is.</summary>
     [field: Serialized]
     public float Speed { get; set; } = 1f;
+
+    /// <summary>Raised after a layer's state behaviours were told of an entry.</summary>
+    public event Action<Animator, AnimatorStateInfo, int>? StateEntered;
+
+    /// <summary>Raised after a layer's state behaviours were told of an exit.</summary>
+    public event Action<Animator, AnimatorStateInfo, int>? StateExited;
+
+    /// <summary>Raised for every clip event passed, before the receivers on the object hear of it.</summary>
+    public event Action<Animator, AnimationEvent>? EventFired;
 
     public int LayerCount
     {
@@ -40,14 +56,23 @@ public sealed class Animator : Behaviour
         }
     }
 
+    /// <summary>A stable hash of a state or parameter name (FNV-1a over its characters), the same in every run.</summary>
+    public static int StringToHash(string name)
+    {
+        ArgumentNullException.ThrowIfNull(name);
+        var hash = 2166136261u;
+        foreach (var character in name)
+        {
+            hash = (hash ^ character) * 16777619u;
+        }
+
+        return unchecked((int)hash);
+    }
+
     public AnimatorStateInfo GetCurrentStateInfo(int layerIndex)
     {
         Prepare();
-        if ((uint)layerIndex >= (uint)_states.Length)
-        {
-            throw new ArgumentOutOfRangeException(nameof(layerIndex), $"[Animator] {Name} has {_states.Length} layers; there is no layer {layerIndex}.");
-        }
-
+        RequireLayer(layerIndex);
         return InfoOf(layerIndex);
     }
 
@@ -67,6 +92,7 @@ public sealed class Animator : Behaviour
             if (state is not null)
             {
                 Enter(i, state, normalizedTime * state.Length);
+                Sample(i);
                 return;
             }
 
@@ -79,25 +105,36 @@ public sealed class Animator : Behaviour
         World.Log.Warning($"[Animator] {Name} has no state {stateName}.", this);
     }
 
-    public void SetBool(string name, bool value)
+    /// <summary>Scrubs a layer's state to <paramref name="normalizedTime"/> and samples its clip there, firing no event and no transition.</summary>
+    public void SetNormalizedTime(float normalizedTime, int layerIndex = 0)
     {
         Prepare();
-        if (Require(name) is not null)
+        RequireLayer(layerIndex);
+        if (_states[layerIndex] is not { } state || float.IsNaN(normalizedTime))
         {
-            _values[name] = value;
+            return;
         }
+
+        _times[layerIndex] = normalizedTime * state.Length;
+        Sample(layerIndex);
     }
 
-    public bool GetBool(string name)
-    {
-        Prepare();
-        return _values.TryGetValue(name, out var value) && value;
-    }
+    public void SetBool(string name, bool value) => SetValue(name, value ? 1f : 0f);
+
+    public bool GetBool(string name) => GetValue(name) != 0f;
 
     /// <summary>Raises a trigger; it stays raised until a transition fires on it or it is reset.</summary>
     public void SetTrigger(string name) => SetBool(name, true);
 
     public void ResetTrigger(string name) => SetBool(name, false);
+
+    public void SetInteger(string name, int value) => SetValue(name, value);
+
+    public int GetInteger(string name) => (int)GetValue(name);
+
+    public void SetFloat(string name, float value) => SetValue(name, value);
+
+    public float GetFloat(string name) => GetValue(name);
 
     protected override void OnEnable()
     {
@@ -128,50 +165,97 @@ public sealed class Animator : Behaviour
                 continue;
             }
 
+            var from = _times[layer];
             _times[layer] += step * state.Speed;
-            TryTransition(layer, state);
+            Sample(layer);
+            FireEvents(state, from, _times[layer]);
+
+            // An event handler may have moved the layer on already.
+            if (ReferenceEquals(_states[layer], state) && IsActiveAndEnabled)
+            {
+                TryTransition(layer, state);
+            }
         }
+    }
+
+    private void SetValue(string name, float value)
+    {
+        Prepare();
+        if (Require(name) is not null)
+        {
+            _values[name] = value;
+        }
+    }
+
+    private float GetValue(string name)
+    {
+        Prepare();
+        return _values.TryGetValue(name, out var value) ? value : 0f;
     }
 
     private void TryTransition(int layer, AnimatorState state)
     {
+        var machine = _controller!.Layers[layer];
+        foreach (var transition in machine.AnyStateTransitions)
+        {
+            if (!transition.CanTransitionToSelf && machine.FindState(transition.Destination) is { } target && ReferenceEquals(target, state))
+            {
+                continue;
+            }
+
+            if (TryFire(layer, state, transition))
+            {
+                return;
+            }
+        }
+
         foreach (var transition in state.Transitions)
         {
-            if (transition.ExitTime is { } exitTime && Normalized(layer) < exitTime)
+            if (TryFire(layer, state, transition))
             {
-                continue;
+                return;
             }
-
-            if (!ConditionsHold(transition))
-            {
-                continue;
-            }
-
-            var destination = _controller!.Layers[layer].FindState(transition.Destination);
-            if (destination is null)
-            {
-                World.Log.Error($"[Animator] {Name}: the transition from {state.Name} leads to {transition.Destination}, which layer {_controller.Layers[layer].Name} does not have.", this);
-                continue;
-            }
-
-            foreach (var condition in transition.Conditions)
-            {
-                if (_controller.FindParameter(condition.Parameter)?.Kind == AnimatorParameterKind.Trigger)
-                {
-                    _values[condition.Parameter] = false;
-                }
-            }
-
-            Enter(layer, destination, 0f);
-            return;
         }
+    }
+
+    private bool TryFire(int layer, AnimatorState state, AnimatorTransition transition)
+    {
+        if (transition.ExitTime is { } exitTime && Normalized(layer) < exitTime)
+        {
+            return false;
+        }
+
+        if (!ConditionsHold(transition))
+        {
+            return false;
+        }
+
+        var machine = _controller!.Layers[layer];
+        var destination = machine.FindState(transition.Destination);
+        if (destination is null)
+        {
+            World.Log.Error($"[Animator] {Name}: the transition from {state.Name} leads to {transition.Destination}, which layer {machine.Name} does not have.", this);
+            return false;
+        }
+
+        foreach (var condition in transition.Conditions)
+        {
+            if (_controller.FindParameter(condition.Parameter)?.Kind == AnimatorParameterKind.Trigger)
+            {
+                _values[condition.Parameter] = 0f;
+            }
+        }
+
+        Enter(layer, destination, 0f);
+        Sample(layer);
+        return true;
     }
 
     private bool ConditionsHold(AnimatorTransition transition)
     {
         foreach (var condition in transition.Conditions)
         {
-            if (GetBool(condition.Parameter) != condition.Value)
+            if (!condition.Holds(GetValue(condition.Parameter)))
             {
                 return false;
             }
@@ -189,6 +273,96 @@ public sealed class Animator : Behaviour
         if (IsActiveAndEnabled)
         {
             NotifyEnter(layer);
+        }
+    }
+
+    private void Sample(int layer)
+    {
+        if (_states[layer] is not { Clip: { } clip })
+        {
+            return;
+        }
+
+        clip.SampleAnimation(SceneObject, ClipTime(clip, _times[layer]));
+    }
+
+    private static float ClipTime(AnimationClip clip, float time)
+    {
+        if (clip.Length <= 0f)
+        {
+            return 0f;
+        }
+
+        if (!clip.IsLooping)
+        {
+            return Math.Clamp(time, 0f, clip.Length);
+        }
+
+        var within = time % clip.Length;
+        return within < 0f ? within + clip.Length : within;
+    }
+
+    // Events in (from, to]; an event at the clip's start fires in the first frame a state plays.
+    private void FireEvents(AnimatorState state, float from, float to)
+    {
+        if (state.Clip is not { Events.Count: > 0 } clip || to <= from)
+        {
+            return;
+        }
+
+        var events = clip.Events.ToArray();
+        Array.Sort(events, static (a, b) => a.Time.CompareTo(b.Time));
+        if (!clip.IsLooping || clip.Length <= 0f)
+        {
+            foreach (var animationEvent in events)
+            {
+                if (Passes(animationEvent.Time, from, to, from == 0f))
+                {
+                    Fire(animationEvent);
+                }
+            }
+
+            return;
+        }
+
+        var firstLoop = (int)MathF.Floor(from / clip.Length);
+        var lastLoop = Math.Min((int)MathF.Floor(to / clip.Length), firstLoop + MaximumEventLoopsPerFrame);
+        for (var loop = firstLoop; loop <= lastLoop; loop++)
+        {
+            foreach (var animationEvent in events)
+            {
+                if (Passes(animationEvent.Time + (loop * clip.Length), from, to, from == 0f))
+                {
+                    Fire(animationEvent);
+                }
+            }
+        }
+    }
+
+    private static bool Passes(float time, float from, float to, bool includeFrom) =>
+        (includeFrom ? time >= from : time > from) && time <= to;
+
+    private void Fire(AnimationEvent animationEvent)
+    {
+        try
+        {
+            EventFired?.Invoke(this, animationEvent);
+        }
+        catch (Exception exception)
+        {
+            World.Log.Exception(exception, this);
+        }
+
+        foreach (var receiver in SceneObject.GetComponents<IAnimationEventReceiver>())
+        {
+            try
+            {
+                receiver.OnAnimationEvent(this, animationEvent);
+            }
+            catch (Exception exception)
+            {
+                World.Log.Exception(exception, this);
+            }
         }
     }
 
@@ -220,6 +394,8 @@ public sealed class Animator : Behaviour
                 World.Log.Exception(exception, this);
             }
         }
+
+        Raise(StateEntered, info, layer);
     }
 
     private void NotifyExit(int layer)
@@ -242,6 +418,20 @@ public sealed class Animator : Behaviour
                 World.Log.Exception(exception, this);
             }
         }
+
+        Raise(StateExited, info, layer);
+    }
+
+    private void Raise(Action<Animator, AnimatorStateInfo, int>? handlers, AnimatorStateInfo info, int layer)
+    {
+        try
+        {
+            handlers?.Invoke(this, info, layer);
+        }
+        catch (Exception exception)
+        {
+            World.Log.Exception(exception, this);
+        }
     }
 
     /// <summary>A state without length has played through at once.</summary>
@@ -249,6 +439,14 @@ public sealed class Animator : Behaviour
     {
         var length = _states[layer]?.Length ?? 0f;
         return length > 0f ? _times[layer] / length : 1f;
+    }
+
+    private void RequireLayer(int layerIndex)
+    {
+        if ((uint)layerIndex >= (uint)_states.Length)
+        {
+            throw new ArgumentOutOfRangeException(nameof(layerIndex), $"[Animator] {Name} has {_states.Length} layers; there is no layer {layerIndex}.");
+        }
     }
 
     private AnimatorParameter? Require(string name)
@@ -279,6 +477,14 @@ public sealed class Animator : Behaviour
 
         _builtFor = _controller;
         _values.Clear();
+        if (_controller is not null)
+        {
+            foreach (var parameter in _controller.Parameters)
+            {
+                _values[parameter.Name] = parameter.Kind == AnimatorParameterKind.Trigger ? 0f : parameter.DefaultValue;
+            }
+        }
+
         _states = new AnimatorState?[count];
         _fullPaths = new string[count];
         _times = new float[count];

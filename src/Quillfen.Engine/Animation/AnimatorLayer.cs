@@ -18,8 +18,18 @@ public sealed class AnimatorLayer
 
     public List<AnimatorState> States { get; }
 
+    /// <summary>Tried every frame before the current state's own transitions, whatever that state is.</summary>
+    public List<AnimatorTransition> AnyStateTransitions { get; } = new();
+
     /// <summary>The state the layer starts in; the first state when none is named.</summary>
     public string? DefaultState { get; set; }
+
+    /// <summary>Adds a transition from any state; it never leads a state back into itself unless <paramref name="canTransitionToSelf"/>.</summary>
+    public AnimatorLayer FromAnyState(string destination, bool canTransitionToSelf, params AnimatorCondition[] conditions)
+    {
+        AnyStateTransitions.Add(new AnimatorTransition(destination, null, conditions) { CanTransitionToSelf = canTransitionToSelf });
+        return this;
+    }
 
     /// <summary>The state with this short name or this full path ("layer.state"), or null.</summary>
     public AnimatorState? FindState(string name)

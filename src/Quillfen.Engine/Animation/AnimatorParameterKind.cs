@@ -8,4 +8,9 @@ public enum AnimatorParameterKind
 
     /// <summary>A flag that a transition clears when it fires because of it.</summary>
     Trigger,
+
+    /// <summary>A whole number.</summary>
+    Int,
+
+    Float,
 }

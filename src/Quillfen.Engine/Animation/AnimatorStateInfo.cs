@@ -6,4 +6,9 @@ public readonly record struct AnimatorStateInfo(string ShortName, string FullPat
 {
     /// <summary>True for the state's short name or its full path.</summary>
     public bool IsName(string name) => name == ShortName || name == FullPath;
+
+    /// <summary>The short name's hash (<see cref="Animator.StringToHash"/>), how state notices are told apart cheaply.</summary>
+    public int ShortNameHash => Animator.StringToHash(ShortName);
+
+    public int FullPathHash => Animator.StringToHash(FullPath);
 }

@@ -22,4 +22,7 @@ public sealed class AnimatorTransition
     public float? ExitTime { get; }
 
     public IReadOnlyList<AnimatorCondition> Conditions { get; }
+
+    /// <summary>For a transition from any state: whether it may fire while the layer is already in its destination (and so restart it).</summary>
+    public bool CanTransitionToSelf { get; init; }
 }

@@ -1,11 +1,12 @@
 namespace Quillfen.Engine.Animation;
 
 /// <summary>One key of an animation curve: a value at a time, with the tangents and weights on either side.</summary>
-public readonly record struct Keyframe(
-    float Time,
-    float Value,
-    float InTangent,
-    float OutTangent,
-    float InWeight,
-    float OutWeight,
-    WeightedMode WeightedMode);
+[Serializable]
+public record struct Keyframe(
+    [field: Serialized] float Time,
+    [field: Serialized] float Value,
+    [field: Serialized] float InTangent,
+    [field: Serialized] float OutTangent,
+    [field: Serialized] float InWeight,
+    [field: Serialized] float OutWeight,
+    [field: Serialized] WeightedMode WeightedMode);

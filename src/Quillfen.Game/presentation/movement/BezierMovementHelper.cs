@@ -9,7 +9,7 @@ public static partial class BezierMovementHelper
     /// <summary>The points of one part.</summary>
     public const int BezierPartPiecesAmount = 4;
 
-    /// <summary>True when the point lies on the right of the vector as seen in the plane of <paramref name="planeNormal"/> (a clockwise turn).</summary>
+    /// <summary>True when the point lies left of the vector, both seen in the plane of <paramref name="planeNormal"/>.</summary>
     public static bool IsPointLeftOfVector(Vector3 point, Vector3 vector, Vector3 planeNormal)
     {
         var p = ProjectOnPlane(point, planeNormal);

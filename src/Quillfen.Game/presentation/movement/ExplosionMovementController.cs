@@ -1,5 +1,5 @@
-using Quillfen.Engine;
 using System.Numerics;
+using Quillfen.Engine;
 using Quillfen.Foundation.Random;
 
 namespace Quillfen.Presentation.Movement;

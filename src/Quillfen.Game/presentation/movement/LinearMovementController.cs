@@ -1,5 +1,5 @@
-using Quillfen.Engine;
 using System.Numerics;
+using Quillfen.Engine;
 
 namespace Quillfen.Presentation.Movement;
 

@@ -1,5 +1,5 @@
-using Quillfen.Engine;
 using System.Numerics;
+using Quillfen.Engine;
 using Quillfen.Engine.UI;
 using Quillfen.Frame.Injection;
 

@@ -1,0 +1,12 @@
+using Quillfen.Engine;
+
+namespace Quillfen.Presentation.Movement;
+
+/// <summary>The authored places of the stages of an event's progress view.</summary>
+public sealed class VisualStageDataContainer : DataAsset
+{
+    [Serialized]
+    private List<VisualStageData> _visualStageData = new();
+
+    public IReadOnlyList<VisualStageData> StagesData => _visualStageData;
+}
