@@ -138,7 +138,7 @@ public static class BoardTemplates
         var presenter = template.AddComponent<CellPresenter>();
         if (withViews)
         {
-            presenter.ViewRoot = BoardViewTemplates.CreateCellView(template);
+            presenter.ViewRoot = BoardViewTemplates.CreateCellView(world, template);
         }
 
         var touch = template.AddComponent<Match3CellTouchController>();

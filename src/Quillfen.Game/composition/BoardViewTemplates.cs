@@ -1,6 +1,8 @@
 using System.Numerics;
 using Quillfen.Engine;
+using Quillfen.Global.UI.SimpleAnimating;
 using Quillfen.Match.View.Chips;
+using Quillfen.Match.View.Grid;
 
 namespace Quillfen.Composition;
 
@@ -11,6 +13,11 @@ namespace Quillfen.Composition;
 public static class BoardViewTemplates
 {
     public const string ViewPathPrefix = "match/views/";
+
+    /// <summary>The chip views' animator graph: the states the rules wait on, each of which ends on its own.</summary>
+    public const string ChipAnimatorPath = "match/views/ChipAnimator";
+
+    public const string ClipsFolder = "match/views/clips/";
 
     /// <summary>Sorting orders: cells under chips, chips under what flies over them.</summary>
     public const int CellOrder = 0;
@@ -51,10 +58,18 @@ public static class BoardViewTemplates
         s_looks.ContainsKey(chipName) ? world.Resources.Load<SceneObject>(ViewPathPrefix + chipName)?.GetComponent<ChipPresenter>() : null;
 
     /// <summary>The cell's own drawing: a rounded tile with a lighter inner face, a shade darker on every other cell.</summary>
-    public static SceneObject CreateCellView(SceneObject cell)
+    public static SceneObject CreateCellView(World world, SceneObject cell)
     {
+        ArgumentNullException.ThrowIfNull(world);
         ArgumentNullException.ThrowIfNull(cell);
         var view = new SceneObject("View", cell.Transform);
+
+        // The cell grows in with the board's show and shrinks away with its hide.
+        view.AddComponent<ClipAnimation>();
+        var animation = view.AddComponent<SimpleAnimation>();
+        animation.AnimationClips.Add(SimpleAnimationType.Show, world.Assets.Load<AnimationClip>(ClipsFolder + "CellShow"));
+        animation.AnimationClips.Add(SimpleAnimationType.Hide, world.Assets.Load<AnimationClip>(ClipsFolder + "CellHide"));
+        view.AddComponent<BaseGridAnimatee>().SetAnimationPlayers(animation);
 
         // Each cell's bezel overhangs it, so the bezels of neighbours merge into one frame that follows the board's
         // outline and rings its holes.
@@ -69,7 +84,10 @@ public static class BoardViewTemplates
     {
         var (shape, colour, size) = s_looks[name];
         var template = SceneObject.CreateTemplate(world, "ChipView" + name);
+        template.AddComponent<Animator>().Controller = world.Assets.Load<AnimatorGraph>(ChipAnimatorPath).Controller;
+        template.AddComponent<ChipAnimatorController>();
         template.AddComponent<ChipPresenter>();
+        template.AddComponent<ChipGridPresenter>();
         var swap = template.AddComponent<ChipTweenMovementPresenter>();
         swap.ChipMovementType = ChipMovementType.Swapping;
         swap.MovingTime = 0.2f;
@@ -77,7 +95,6 @@ public static class BoardViewTemplates
         fall.ChipMovementType = ChipMovementType.Falling;
         fall.Speed = FallSpeed;
         fall.Easing = new Quillfen.Presentation.Tweening.Easing(Quillfen.Presentation.Tweening.EasingType.Linear);
-        template.AddComponent<ChipConsumptionPopPresenter>();
 
         // A soft drop shadow, the body, a darker rim under it and a highlight up and to the left.
         var shadow = AddShape(template, "Shadow", shape, new Color(0f, 0f, 0f, 0.28f), size, new Vector2(0.03f, -0.05f), ChipOrder);

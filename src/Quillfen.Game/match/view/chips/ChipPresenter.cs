@@ -4,6 +4,7 @@ using Quillfen.Engine.Animation;
 using Quillfen.Engine.Rendering;
 using Quillfen.Foundation.Flow;
 using Quillfen.Frame.Injection;
+using Quillfen.Match.Board.Cells;
 using Quillfen.Match.Board.Chips;
 using Quillfen.Match.Board.Impacts;
 using Quillfen.Presentation.Views;
@@ -36,6 +37,58 @@ public partial class ChipPresenter : BaseBehaviour, IImpactController, IInitable
 
     [Serialized]
     private string _containerImpactAnimatorState = string.Empty;
+
+    [Serialized]
+    private string _consumptionAnimatorState = "Consuming";
+
+    [Serialized]
+    private string _lockedParameter = "IsLocked";
+
+    [Serialized]
+    private string _healthParameter = "Health";
+
+    [Serialized]
+    private string _consumptionEffectEvent = "ConsumptionEffect";
+
+    [Serialized]
+    private string _consumptionReleaseCellEvent = "ConsumptionReleaseCell";
+
+    [Serialized]
+    private string _animationDirectionXParameter = "AnimationDirectionX";
+
+    [Serialized]
+    private string _animationDirectionYParameter = "AnimationDirectionY";
+
+    [Serialized]
+    private string _idleTypeParamName = "IdleType";
+
+    [Serialized]
+    private string _isImpactAnimEnabledTrigger = "IsImpactAnimEnabled";
+
+    [Serialized]
+    private string _movingFinishedTrigger = "MovingFinished";
+
+    [Serialized]
+    private SceneObject? _installedConsumptionEffect;
+
+    [Serialized]
+    private SceneObject? _consumptionEffect;
+
+    [Serialized]
+    private SceneObject? _installedImpactEffect;
+
+    [Serialized]
+    private SceneObject? _impactEffect;
+
+    private ChipAnimatorController? _animatorContoller;
+    private bool _isAnimatorControllerLookedUp;
+    private bool _isStarted;
+    private bool _isCellReleased;
+    private DeferredInvocation? _releaseInvocation;
+    private IDeferredInvocationHandle? _cellReleaseHandle;
+    private HealthController? _followedHealth;
+    private bool _isListeningToAnimator;
+    private bool _isReleaseStarted;
 
     private ChipComponent? _chip;
     private ChipComponent? _followedChip;
@@ -122,19 +175,63 @@ public partial class ChipPresenter : BaseBehaviour, IImpactController, IInitable
         set => _isAnimatedInHint = value;
     }
 
-    /// <summary>Sets the trigger on the view's animator when it runs a controller; whether it was set.</summary>
-    public bool SetTrigger(string triggerName)
+    /// <summary>Sets the trigger on the view's animator when it runs a controller that has it; whether it was set.</summary>
+    public bool SetTrigger(string triggerName) => SetParameter(triggerName, a => a.SetTrigger(triggerName));
+
+    public bool SetBool(string name, bool value) => SetParameter(name, a => a.SetBool(name, value));
+
+    public bool SetInteger(string name, int value) => SetParameter(name, a => a.SetInteger(name, value));
+
+    public bool SetFloat(string name, float value) => SetParameter(name, a => a.SetFloat(name, value));
+
+    /// <summary>Drives the view's animation frame by frame through the graph's scrub parameter.</summary>
+    public bool SetAnimationNormalizedTime(float time) =>
+        AnimatorController is { } controller && controller.IsAnimatorEnabled() && Run(() => controller.SetAnimationNormalizedTime(time));
+
+    /// <summary>Switches the animator on or off; false only when the view has no animator.</summary>
+    public bool SetAnimatorEnabled(bool isEnabled)
     {
-        // A trigger the controller does not have leads nowhere: not set, so that no caller waits for its state.
-        if (GetComponent<Animator>() is not { IsActiveAndEnabled: true, Controller: not null } animator
-            || animator.Controller.FindParameter(triggerName) is null)
+        if (GetComponent<Animator>() is not { } animator)
         {
             return false;
         }
 
-        animator.SetTrigger(triggerName);
+        animator.Enabled = isEnabled;
         return true;
     }
+
+    /// <summary>Sets the direction of a move into the two direction floats; true only when both were set.</summary>
+    public bool SetAnimationDirection(Direction direction)
+    {
+        var offset = direction.GetOffset();
+        var x = SetFloat(_animationDirectionXParameter, offset.X);
+        var y = SetFloat(_animationDirectionYParameter, offset.Y);
+        return x && y;
+    }
+
+    public bool SetIdleAnimationType(IdleAnimationType type) => SetFloat(_idleTypeParamName, (float)type);
+
+    /// <summary>Switching the impact animation off also drops a pending impact trigger.</summary>
+    public bool SetEnabledImpactAnim(bool isEnabled)
+    {
+        var isSet = SetBool(_isImpactAnimEnabledTrigger, isEnabled);
+        if (!isEnabled && GetComponent<Animator>() is { Controller: not null } animator && animator.Controller.FindParameter(_impactTrigger) is not null)
+        {
+            animator.ResetTrigger(_impactTrigger);
+        }
+
+        return isSet;
+    }
+
+    public bool StartMoving() => SetParameter(_movingFinishedTrigger, a => a.ResetTrigger(_movingFinishedTrigger));
+
+    public bool FinishMoving() => SetTrigger(_movingFinishedTrigger);
+
+    /// <summary>The grid position of the chip's cell; (0, 0) without one.</summary>
+    public Quillfen.Core.Synchronization.Shared.Vector2Int GridPosition => _chip?.Cell is { } cell ? cell.GridPosition : default;
+
+    /// <summary>Whether the view waits for its release to end before it can be disposed.</summary>
+    public bool IsCellReleased => _isCellReleased;
 
     public DisposeNotifier? DisposeNotifier => GetComponent<DisposeNotifier>();
 
@@ -192,6 +289,11 @@ public partial class ChipPresenter : BaseBehaviour, IImpactController, IInitable
         {
             FinishImpact();
         }
+
+        if (chip.Health > 0)
+        {
+            CreateImpactEffect();
+        }
     }
 
     public void OnChipDisposed(ChipComponent chip)
@@ -218,6 +320,13 @@ public partial class ChipPresenter : BaseBehaviour, IImpactController, IInitable
     public void FinishImpact()
     {
         var handle = _impactEndHandle;
+        if (handle is not null && _cellReleaseHandle is { } release)
+        {
+            // The release waits for the model's end of the impact: the action that frees the cell.
+            release.Lock();
+            handle.Invoking += () => Release(release);
+        }
+
         _impactEndHandle = null;
         RemoveAnimationStateExitHandler(_impactAnimatorState, FinishImpact);
         Release(handle);
@@ -247,14 +356,26 @@ public partial class ChipPresenter : BaseBehaviour, IImpactController, IInitable
     {
         Transform.LocalScale = Vector2.One;
         Transform.LocalPosition = Vector2.Zero;
+        SetAnimatorEnabled(true);
+
+        // A view taken again from a pool starts its graph afresh, not in the state its last chip left it in.
+        if (GetComponent<Animator>() is { Controller: { } controller } animator)
+        {
+            animator.Controller = controller;
+        }
+
         _isDrawnPositionKnown = false;
     }
 
     /// <summary>Lets go of every lock the view holds, so that a view disposed mid-animation never keeps the board waiting.</summary>
     public void Dispose()
     {
+        SetAnimatorEnabled(false);
         FinishAllImpacts();
         Chip = null;
+        _isCellReleased = false;
+        _isReleaseStarted = false;
+        _cellReleaseHandle = null;
     }
 
     /// <summary>Puts the view back on its chip at once.</summary>
@@ -280,7 +401,24 @@ public partial class ChipPresenter : BaseBehaviour, IImpactController, IInitable
     }
 
     /// <summary>The animator of the view's object, when it has one with a controller.</summary>
-    public Animator? ChipAnimatorController => GetComponent<Animator>() is { Controller: not null } animator ? animator : null;
+    public Animator? Animator => GetComponent<Animator>() is { Controller: not null } animator ? animator : null;
+
+    /// <summary>The wrapper of the view's animator; none for a view drawn without one.</summary>
+    public ChipAnimatorController? ChipAnimatorController => AnimatorController;
+
+    private ChipAnimatorController? AnimatorController
+    {
+        get
+        {
+            if (!_isAnimatorControllerLookedUp)
+            {
+                _isAnimatorControllerLookedUp = true;
+                _animatorContoller = GetComponent<ChipAnimatorController>();
+            }
+
+            return _animatorContoller;
+        }
+    }
 
     /// <summary>The float properties set on the view's material, which the renderer's shader reads by name.</summary>
     public IReadOnlyDictionary<string, float> MaterialFloats => _materialFloats;
@@ -304,7 +442,13 @@ public partial class ChipPresenter : BaseBehaviour, IImpactController, IInitable
     public bool AddAnimationStateExitHandler(string stateName, Action handler)
     {
         ArgumentNullException.ThrowIfNull(handler);
-        if (ChipAnimatorController is not { } animator || !animator.Controller!.Layers.Exists(l => l.FindState(stateName) is not null))
+        if (AnimatorController is { } controller)
+        {
+            controller.AddAnimationStateExitHandler(stateName, handler);
+            return true;
+        }
+
+        if (Animator is not { } animator || !animator.Controller!.Layers.Exists(l => l.FindState(stateName) is not null))
         {
             return false;
         }
@@ -313,8 +457,38 @@ public partial class ChipPresenter : BaseBehaviour, IImpactController, IInitable
         return true;
     }
 
-    public bool RemoveAnimationStateExitHandler(string stateName, Action handler) =>
-        _stateExitHandlers.RemoveAll(h => h.StateName == stateName && h.Handler == handler) > 0;
+    public bool RemoveAnimationStateExitHandler(string stateName, Action handler)
+    {
+        if (AnimatorController is { } controller)
+        {
+            controller.RemoveAnimationStateExitHandler(stateName, handler);
+            return true;
+        }
+
+        return _stateExitHandlers.RemoveAll(h => h.StateName == stateName && h.Handler == handler) > 0;
+    }
+
+    public bool AddAnimationStateEnterHandler(string stateName, Action handler)
+    {
+        if (AnimatorController is not { } controller)
+        {
+            return false;
+        }
+
+        controller.AddAnimationStateEnterHandler(stateName, handler);
+        return true;
+    }
+
+    public bool RemoveAnimationStateEnterHandler(string stateName, Action handler)
+    {
+        if (AnimatorController is not { } controller)
+        {
+            return false;
+        }
+
+        controller.RemoveAnimationStateEnterHandler(stateName, handler);
+        return true;
+    }
 
     /// <summary>Draws the view's renderers at <paramref name="sortingOrder"/> until the handle is disposed.</summary>
     public ActionDisposable PushSortingOrder(int sortingOrder)
@@ -345,14 +519,70 @@ public partial class ChipPresenter : BaseBehaviour, IImpactController, IInitable
         });
     }
 
-    protected override void OnEnable() => Follow();
+    protected override void OnCreate() => _releaseInvocation = new DeferredInvocation(OnCellReleased);
 
-    protected override void OnDisable() => Unfollow();
+    protected override void OnEnable()
+    {
+        Follow();
+        ListenToAnimator(true);
+        UpdateAnimatorParameters();
+    }
+
+    protected override void OnStart()
+    {
+        _isStarted = true;
+        UpdateAnimatorParameters();
+    }
+
+    protected override void OnDisable()
+    {
+        SetEffectActive(_installedConsumptionEffect, false);
+        SetEffectActive(_installedImpactEffect, false);
+        ListenToAnimator(false);
+        Unfollow();
+    }
+
+    /// <summary>The consumption effect: the one placed in the view, or a copy of the template where the view stands.</summary>
+    public void CreateConsumptionEffect() => CreateEffect(_installedConsumptionEffect, _consumptionEffect);
+
+    public void CreateImpactEffect() => CreateEffect(_installedImpactEffect, _impactEffect);
+
+    /// <summary>
+    /// The consumed chip lets its cell go while its view plays on: the view leaves the chip, and the release ends
+    /// only once the impact that consumed the chip has ended in the model.
+    /// </summary>
+    public void ReleaseCell()
+    {
+        _isCellReleased = false;
+        _isReleaseStarted = true;
+        _releaseInvocation ??= new DeferredInvocation(OnCellReleased);
+        var handle = _releaseInvocation.Start();
+        _cellReleaseHandle = handle;
+        if (_chip is { IsConsumed: true } chip)
+        {
+            chip.DetachView();
+            Chip = null;
+        }
+
+        FinishImpact();
+        FinishContainerImpact();
+        Release(handle);
+    }
+
+    /// <summary>Stops hearing the clip events of the consumption, as a view that leaves the board early does.</summary>
+    public void UnsignOnAnimatorEvents()
+    {
+        if (AnimatorController is { } controller)
+        {
+            controller.RemoveAnimationEventHandler(_consumptionEffectEvent, CreateConsumptionEffect);
+            controller.RemoveAnimationEventHandler(_consumptionReleaseCellEvent, ReleaseCell);
+        }
+    }
 
     protected override void OnLateUpdate()
     {
         MarkDrawn();
-        if (_stateExitHandlers.Count == 0 || ChipAnimatorController is not { } animator)
+        if (_stateExitHandlers.Count == 0 || Animator is not { } animator)
         {
             return;
         }
@@ -430,7 +660,16 @@ public partial class ChipPresenter : BaseBehaviour, IImpactController, IInitable
         _followedChip = _chip;
         _chip.AddImpactController(this);
         _chip.Moving += OnChipMoving;
+        _chip.CellChanged += OnChipCellChanged;
         _chip.ViewDetached += OnViewDetached;
+        _chip.ContainerCellChanged += OnContainerCellChanged;
+        _followedHealth = _chip.HealthController;
+        if (_followedHealth is not null)
+        {
+            _followedHealth.ValueChanged += OnHealthChanged;
+        }
+
+        UpdateAnimatorParameters();
     }
 
     private void Unfollow()
@@ -441,7 +680,15 @@ public partial class ChipPresenter : BaseBehaviour, IImpactController, IInitable
         }
 
         _followedChip = null;
+        if (_followedHealth is not null)
+        {
+            _followedHealth.ValueChanged -= OnHealthChanged;
+            _followedHealth = null;
+        }
+
+        chip.ContainerCellChanged -= OnContainerCellChanged;
         chip.ViewDetached -= OnViewDetached;
+        chip.CellChanged -= OnChipCellChanged;
         chip.Moving -= OnChipMoving;
         chip.RemoveImpactController(this);
     }
@@ -452,6 +699,130 @@ public partial class ChipPresenter : BaseBehaviour, IImpactController, IInitable
         {
             ResetPosition();
         }
+    }
+
+    private void OnHealthChanged(int health) => UpdateAnimatorParameters();
+
+    private void OnChipCellChanged(ChipComponent chip, CellComponent? previousCell) => UpdateAnimatorParameters();
+
+    private void OnContainerCellChanged(CellComponent? newCell, CellComponent? previousCell) => UpdateAnimatorParameters();
+
+    // Written once the view has passed its first frame, while it runs: "Health", and "IsLocked" for a chip held
+    // inside another chip's container.
+    private void UpdateAnimatorParameters()
+    {
+        if (!_isStarted || !IsActiveAndEnabled || _chip is not { } chip)
+        {
+            return;
+        }
+
+        SetInteger(_healthParameter, chip.Health);
+        SetBool(_lockedParameter, chip.Cell is not null && chip.ContainerCell is null);
+    }
+
+    private void ListenToAnimator(bool isListening)
+    {
+        if (AnimatorController is not { } controller || _isListeningToAnimator == isListening)
+        {
+            return;
+        }
+
+        _isListeningToAnimator = isListening;
+        if (isListening)
+        {
+            controller.AddAnimationEventHandler(_consumptionEffectEvent, CreateConsumptionEffect);
+            controller.AddAnimationEventHandler(_consumptionReleaseCellEvent, ReleaseCell);
+            controller.AddAnimationStateExitHandler(_consumptionAnimatorState, OnConsumptionStateExit);
+        }
+        else
+        {
+            controller.RemoveAnimationStateExitHandler(_consumptionAnimatorState, OnConsumptionStateExit);
+            UnsignOnAnimatorEvents();
+        }
+    }
+
+    private void OnConsumptionStateExit()
+    {
+        // A chip that is not consumed keeps its view; a consumed one whose release has not come yet is waited for.
+        if (_chip is { IsConsumed: false } || (_chip is null && !_isReleaseStarted))
+        {
+            return;
+        }
+
+        if (_isCellReleased)
+        {
+            DisposeObject();
+        }
+        else if (SceneObject.ActiveInHierarchy)
+        {
+            StartRoutine(DisposeWhenReleased());
+        }
+    }
+
+    private System.Collections.IEnumerator DisposeWhenReleased()
+    {
+        while (!_isCellReleased)
+        {
+            yield return null;
+        }
+
+        DisposeObject();
+    }
+
+    private void OnCellReleased()
+    {
+        _cellReleaseHandle = null;
+        _isCellReleased = true;
+    }
+
+    private void CreateEffect(SceneObject? installed, SceneObject? template)
+    {
+        if (installed is not null && !installed.IsDestroyed)
+        {
+            installed.SetActive(true);
+            return;
+        }
+
+        if (template is null || template.IsDestroyed)
+        {
+            return;
+        }
+
+        if (_instantiator is not null)
+        {
+            _instantiator.Instantiate(template, Transform.Position, isAutoDisposable: false);
+        }
+        else
+        {
+            var copy = Instantiate(template);
+            copy.Transform.Position = Transform.Position;
+        }
+    }
+
+    private static void SetEffectActive(SceneObject? effect, bool isActive)
+    {
+        if (effect is not null && !effect.IsDestroyed)
+        {
+            effect.SetActive(isActive);
+        }
+    }
+
+    private bool SetParameter(string name, Action<Animator> set)
+    {
+        if (string.IsNullOrEmpty(name) || GetComponent<Animator>() is not { IsActiveAndEnabled: true, Controller: not null } animator
+            || animator.Controller.FindParameter(name) is null)
+        {
+            return false;
+        }
+
+        set(animator);
+        return true;
+    }
+
+    private static bool Run(Action action)
+    {
+        action();
+        return true;
     }
 
     private void OnViewDetached(ChipComponent chip, ChipPresenter view)
