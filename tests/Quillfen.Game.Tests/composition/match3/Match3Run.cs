@@ -70,6 +70,9 @@ public sealed class Match3Run : IDisposable
 
     public static Match3Run OfContent(string name) => new(w => w.Assets.Load<Level>(TestLevels + name));
 
+    /// <summary>A test level whose chips and cells have their drawn, animated views.</summary>
+    public static Match3Run WithViewsOfContent(string name) => new(w => w.Assets.Load<Level>(TestLevels + name), withViews: true);
+
     public static Match3Run OfLevel(Func<World, Level?> level) => new(level);
 
     /// <summary>The level with the board's drawn views, whose animations pace the moves on the clock.</summary>

@@ -85,7 +85,7 @@ public sealed class ChipGridPresenter : BaseGridAnimatee, IInjectable, IDisposab
             return;
         }
 
-        if (_presenter?.Chip is not { } chip || !chip.IsVisible)
+        if (_presenter?.Chip is not { } chip || !IsVisible(chip))
         {
             return;
         }
@@ -143,7 +143,26 @@ public sealed class ChipGridPresenter : BaseGridAnimatee, IInjectable, IDisposab
     }
 
     private static bool IsShown(ChipComponent chip) =>
-        chip.IsVisible && (chip.GetComponent<ChipContainerComponent>() is not { } own || own.Chip is null || own.IsContainingChipVisible);
+        IsVisible(chip) && (chip.GetComponent<ChipContainerComponent>() is not { } own || own.Chip is null || own.IsContainingChipVisible);
+
+    // A cell always shows its own chip; a chip held inside other chips is seen only through each of their containers.
+    private static bool IsVisible(ChipComponent chip)
+    {
+        if (chip.Cell is null)
+        {
+            return false;
+        }
+
+        for (var held = chip; held.ParentChip is { } holder; held = holder)
+        {
+            if (held.ParentContainer is not { IsContainingChipVisible: true })
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
 
     private void OnPresentingChipChanged(ChipComponent? newChip, ChipComponent? previousChip)
     {
