@@ -88,6 +88,8 @@ public static class BoardViewTemplates
         template.AddComponent<ChipAnimatorController>();
         template.AddComponent<ChipPresenter>();
         template.AddComponent<ChipGridPresenter>();
+        template.AddComponent<ChipBonusReplacementPresenter>();
+        template.AddComponent<ImmediateReplacementPresenter>();
         var swap = template.AddComponent<ChipTweenMovementPresenter>();
         swap.ChipMovementType = ChipMovementType.Swapping;
         swap.MovingTime = 0.2f;
