@@ -300,7 +300,7 @@ public sealed class RaylibBackend : IEngineBackend
 
     private void Draw(in DrawCommand command, in View view)
     {
-        var color = ToRaylib(command.Color);
+        var color = ToRaylib(command.DrawColor);
         var origin = view.ToScreen(command.Position);
         var scale = command.Scale * view.PixelsPerUnit;
         var width = command.Size.X * MathF.Abs(scale.X);
@@ -317,14 +317,34 @@ public sealed class RaylibBackend : IEngineBackend
                 var source = new Rectangle(rect.X, rect.Y, scale.X < 0 ? -rect.Width : rect.Width, scale.Y < 0 ? -rect.Height : rect.Height);
                 Rl.DrawTexturePro(texture, source, new Rectangle(origin.X, origin.Y, width, height), pivot, rotation, color);
                 break;
+            case DrawKind.Rectangle when command.OutlineWidth > 0f:
+                DrawRectangleOutline(origin, width, height, pivot, command.OutlineWidth * view.PixelsPerUnit, color);
+                break;
             case DrawKind.Rectangle:
                 Rl.DrawRectanglePro(new Rectangle(origin.X, origin.Y, width, height), pivot, rotation, color);
+                break;
+            case DrawKind.Ellipse when command.OutlineWidth > 0f:
+                Rl.DrawEllipseLines((int)MathF.Round(origin.X), (int)MathF.Round(origin.Y), width / 2f, height / 2f, color);
                 break;
             case DrawKind.Ellipse:
                 Rl.DrawEllipse((int)MathF.Round(origin.X), (int)MathF.Round(origin.Y), width / 2f, height / 2f, color);
                 break;
             case DrawKind.RoundedRectangle:
-                Rl.DrawRectangleRounded(new Rectangle(origin.X - pivot.X, origin.Y - pivot.Y, width, height), 0.3f, 8, color);
+                // Raylib rounds only unrotated rectangles; the board's rounded shapes are never turned.
+                var bounds = new Rectangle(origin.X - pivot.X, origin.Y - pivot.Y, width, height);
+                var roundness = Math.Clamp(2f * command.CornerRadius * view.PixelsPerUnit / Math.Max(1f, Math.Min(width, height)), 0f, 1f);
+                if (command.OutlineWidth > 0f)
+                {
+                    Rl.DrawRectangleRoundedLinesEx(bounds, roundness, 8, command.OutlineWidth * view.PixelsPerUnit, color);
+                }
+                else
+                {
+                    Rl.DrawRectangleRounded(bounds, roundness, 8, color);
+                }
+
+                break;
+            case DrawKind.TileMap when command.TileMap is { } map:
+                DrawTileMap(command, map, view);
                 break;
             case DrawKind.Triangle:
                 Rl.DrawPoly(origin + new Vector2(0f, height * 0.08f), 3, MathF.Min(width, height) * 0.56f, rotation - 90f, color);
@@ -350,6 +370,47 @@ public sealed class RaylibBackend : IEngineBackend
                 };
                 Rl.DrawTextPro(_font, command.Text, origin, new Vector2(anchorX, measured.Y / 2f), rotation, size, spacing, color);
                 break;
+        }
+    }
+
+    private static void DrawRectangleOutline(Vector2 origin, float width, float height, Vector2 pivot, float thickness, RlColor color) =>
+        Rl.DrawRectangleLinesEx(new Rectangle(origin.X - pivot.X, origin.Y - pivot.Y, width, height), Math.Max(1f, thickness), color);
+
+    // Each tile is placed by its centre, turned and scaled with the map's object.
+    private void DrawTileMap(in DrawCommand command, TileMap map, in View view)
+    {
+        var radians = command.Rotation * MathF.PI / 180f;
+        var cos = MathF.Cos(radians);
+        var sin = MathF.Sin(radians);
+        var tint = command.DrawColor;
+        var cellWidth = map.CellSize.X * MathF.Abs(command.Scale.X) * view.PixelsPerUnit;
+        var cellHeight = map.CellSize.Y * MathF.Abs(command.Scale.Y) * view.PixelsPerUnit;
+        var half = new Vector2(cellWidth / 2f, cellHeight / 2f);
+        for (var row = 0; row < map.Rows; row++)
+        {
+            for (var column = 0; column < map.Columns; column++)
+            {
+                if (map.GetTile(column, row) is not { } tile)
+                {
+                    continue;
+                }
+
+                var local = map.CellCenter(column, row) * command.Scale;
+                var world = command.Position + new Vector2((local.X * cos) - (local.Y * sin), (local.X * sin) + (local.Y * cos));
+                var centre = view.ToScreen(world);
+                var color = ToRaylib(tint * tile.Color);
+                var destination = new Rectangle(centre.X, centre.Y, cellWidth, cellHeight);
+                if (tile.Sprite is { } sprite && !sprite.IsDestroyed && !sprite.Texture.IsDestroyed)
+                {
+                    var rect = sprite.Rect;
+                    var source = new Rectangle(rect.X, rect.Y, command.Scale.X < 0 ? -rect.Width : rect.Width, command.Scale.Y < 0 ? -rect.Height : rect.Height);
+                    Rl.DrawTexturePro(_textures.Get(sprite.Texture), source, destination, half, -command.Rotation, color);
+                }
+                else
+                {
+                    Rl.DrawRectanglePro(destination, half, -command.Rotation, color);
+                }
+            }
         }
     }
 

@@ -96,6 +96,11 @@ public abstract class Behaviour : Component
     {
     }
 
+    /// <summary>While running: a direct child of the object was added, taken away or moved among its siblings.</summary>
+    protected virtual void OnTransformChildrenChanged()
+    {
+    }
+
     /// <summary>Each time the component starts running.</summary>
     protected virtual void OnEnable()
     {
@@ -217,6 +222,14 @@ public abstract class Behaviour : Component
         }
     }
 
+    internal void RunTransformChildrenChanged()
+    {
+        if (IsRunning)
+        {
+            Invoke(LifecycleStep.TransformChildrenChanged);
+        }
+    }
+
     internal void RunLateUpdate() => Invoke(LifecycleStep.LateUpdate);
 
     private void Invoke(LifecycleStep step)
@@ -233,6 +246,7 @@ public abstract class Behaviour : Component
                 case LifecycleStep.Disable: OnDisable(); break;
                 case LifecycleStep.Destroy: OnDestroy(); break;
                 case LifecycleStep.TransformParentChanged: OnTransformParentChanged(); break;
+                case LifecycleStep.TransformChildrenChanged: OnTransformChildrenChanged(); break;
             }
         }
         catch (Exception exception)

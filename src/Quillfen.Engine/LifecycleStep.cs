@@ -11,4 +11,5 @@ internal enum LifecycleStep
     Disable,
     Destroy,
     TransformParentChanged,
+    TransformChildrenChanged,
 }

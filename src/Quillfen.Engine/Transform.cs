@@ -140,6 +140,7 @@ public sealed class Transform : Component
             list.Remove(this);
             list.Insert(Math.Clamp(value, 0, list.Count), this);
             _parent.ChildrenVersion++;
+            _parent.NotifyChildrenChanged();
         }
     }
 
@@ -193,6 +194,7 @@ public sealed class Transform : Component
         var worldScale = LossyScale;
 
         var owner = SceneObject;
+        var previousParent = _parent;
         if (_parent is null)
         {
             owner.DetachFromSceneRoots();
@@ -226,6 +228,41 @@ public sealed class Transform : Component
 
         owner.RefreshActiveInHierarchy();
         NotifyParentChanged();
+        previousParent?.NotifyChildrenChanged();
+        parent?.NotifyChildrenChanged();
+    }
+
+    // Only the parent's own components hear of it, as with a change of parent.
+    private void NotifyChildrenChanged()
+    {
+        if (IsDestroyed)
+        {
+            return;
+        }
+
+        var components = SceneObject.Components;
+        var count = components.Count;
+        var snapshot = ArrayPool<Component>.Shared.Rent(count);
+        try
+        {
+            for (var i = 0; i < count; i++)
+            {
+                snapshot[i] = components[i];
+            }
+
+            for (var i = 0; i < count; i++)
+            {
+                if (snapshot[i] is Behaviour behaviour && !behaviour.IsDestroyed)
+                {
+                    behaviour.RunTransformChildrenChanged();
+                }
+            }
+        }
+        finally
+        {
+            Array.Clear(snapshot, 0, count);
+            ArrayPool<Component>.Shared.Return(snapshot);
+        }
     }
 
     // The moved object and everything below it; a snapshot, as a handler may move objects again.
@@ -282,6 +319,7 @@ public sealed class Transform : Component
     {
         _children.Remove(child);
         ChildrenVersion++;
+        NotifyChildrenChanged();
     }
 
     /// <summary>Links a fresh object under a parent without placement or activity changes; the caller refreshes activity.</summary>
@@ -289,6 +327,7 @@ public sealed class Transform : Component
     {
         _parent = parent;
         parent._children.Add(this);
+        parent.NotifyChildrenChanged();
     }
 
     internal void ClearParentLink() => _parent = null;

@@ -113,6 +113,9 @@ public sealed class World : IDisposable
     /// <summary>The pointers made from the input touches and the gestures they go to; made when first used.</summary>
     public TouchManager Gestures => _gestures ??= new TouchManager(this);
 
+    /// <summary>Raised once a frame after the late calls, when the canvases have been laid out and are about to be drawn.</summary>
+    public event Action? WillRenderCanvases;
+
     /// <summary>The tweens of this world, stepped after the frame's updates.</summary>
     public TweenSystem Tweens => _tweens ??= new TweenSystem(this);
 
@@ -144,6 +147,7 @@ public sealed class World : IDisposable
         _tweens?.Run();
         Routines.RunFramePhase();
         _lateUpdates.Run(Time.FrameCount);
+        RaiseWillRenderCanvases();
         FlushDestroyed();
         present?.Invoke(this);
         Routines.RunEndOfFramePhase();
@@ -166,22 +170,65 @@ public sealed class World : IDisposable
         foreach (var renderer in _renderers)
         {
             var transform = renderer.Transform;
+            var layerIndex = SortingLayers.IndexOf(renderer.SortingLayer);
             var command = new DrawCommand
             {
                 Position = transform.Position,
                 Rotation = transform.Rotation,
                 Scale = transform.LossyScale,
                 Color = renderer.Color,
-                SortingLayerIndex = SortingLayers.IndexOf(renderer.SortingLayer),
+                Properties = renderer.PropertiesOrNull,
+                SortingLayerIndex = layerIndex,
                 SortingOrder = renderer.SortingOrder,
                 Sequence = renderer.EnableSequence,
             };
+
+            // A group sorts as one unit; its renderers keep their own keys inside it.
+            if (NearestSortingGroup(transform) is { } group)
+            {
+                command.GroupSortingLayerIndex = SortingLayers.IndexOf(group.SortingLayer);
+                command.GroupSortingOrder = group.SortingOrder;
+                command.GroupSequence = group.EnableSequence;
+            }
+            else
+            {
+                command.GroupSortingLayerIndex = layerIndex;
+                command.GroupSortingOrder = renderer.SortingOrder;
+                command.GroupSequence = renderer.EnableSequence;
+            }
+
             renderer.Describe(ref command);
             list.Add(command);
         }
 
         list.Sort();
         Gui.AppendTo(list);
+    }
+
+    private void RaiseWillRenderCanvases()
+    {
+        try
+        {
+            WillRenderCanvases?.Invoke();
+        }
+        catch (Exception exception)
+        {
+            Log.Exception(exception);
+        }
+    }
+
+    private static SortingGroup? NearestSortingGroup(Transform transform)
+    {
+        for (var current = transform; current is not null; current = current.Parent)
+        {
+            var group = current.SceneObject.GetComponent<SortingGroup>();
+            if (group is not null && group.IsActiveAndEnabled)
+            {
+                return group;
+            }
+        }
+
+        return null;
     }
 
     /// <summary>The first <typeparamref name="T"/> in the loaded scenes, in scene and hierarchy order.</summary>
@@ -244,6 +291,9 @@ public sealed class World : IDisposable
             case Camera camera:
                 camera.EnableSequence = ++_enableSequence;
                 _cameras.Add(camera);
+                break;
+            case SortingGroup group:
+                group.EnableSequence = ++_enableSequence;
                 break;
         }
     }

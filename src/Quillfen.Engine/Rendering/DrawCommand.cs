@@ -38,6 +38,24 @@ public struct DrawCommand
     /// <summary>How a text lies around its position.</summary>
     public TextAlignment Alignment;
 
+    /// <summary>The renderer's named shader values (tint, flash), or none.</summary>
+    public RendererProperties? Properties;
+
+    /// <summary>The tiles a <see cref="DrawKind.TileMap"/> command draws.</summary>
+    public TileMap? TileMap;
+
+    /// <summary>Corner radius in world units of a <see cref="DrawKind.RoundedRectangle"/>.</summary>
+    public float CornerRadius;
+
+    /// <summary>Outline width in world units; 0 fills the shape.</summary>
+    public float OutlineWidth;
+
+    /// <summary>Index of the sorting layer of the renderer's sorting group, or its own without one; the list is ordered by it first.</summary>
+    public int GroupSortingLayerIndex;
+
+    /// <summary>Order of the renderer's sorting group, or its own without one.</summary>
+    public int GroupSortingOrder;
+
     /// <summary>Index of the sorting layer; the list is already ordered by it.</summary>
     public int SortingLayerIndex;
 
@@ -45,4 +63,9 @@ public struct DrawCommand
     public int SortingOrder;
 
     internal long Sequence;
+
+    internal long GroupSequence;
+
+    /// <summary>The colour to draw with: <see cref="Color"/> with the properties' tint and flash applied.</summary>
+    public readonly Color DrawColor => Properties is { } properties ? properties.Apply(Color) : Color;
 }

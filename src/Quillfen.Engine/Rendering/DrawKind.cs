@@ -11,8 +11,10 @@ public enum DrawKind
     Ellipse,
     /// <summary>A line of text.</summary>
     Text,
-    /// <summary>A filled rectangle with rounded corners.</summary>
+    /// <summary>A rectangle with rounded corners, filled or outlined.</summary>
     RoundedRectangle,
+    /// <summary>A grid of tiles drawn as one.</summary>
+    TileMap,
     /// <summary>A filled triangle pointing up.</summary>
     Triangle,
     /// <summary>A filled square standing on a corner.</summary>

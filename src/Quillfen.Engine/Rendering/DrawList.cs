@@ -40,6 +40,24 @@ public sealed class DrawList
 
     internal void Sort() => _commands.Sort(static (a, b) =>
     {
+        var byGroupLayer = a.GroupSortingLayerIndex.CompareTo(b.GroupSortingLayerIndex);
+        if (byGroupLayer != 0)
+        {
+            return byGroupLayer;
+        }
+
+        var byGroupOrder = a.GroupSortingOrder.CompareTo(b.GroupSortingOrder);
+        if (byGroupOrder != 0)
+        {
+            return byGroupOrder;
+        }
+
+        var byGroup = a.GroupSequence.CompareTo(b.GroupSequence);
+        if (byGroup != 0)
+        {
+            return byGroup;
+        }
+
         var byLayer = a.SortingLayerIndex.CompareTo(b.SortingLayerIndex);
         if (byLayer != 0)
         {

@@ -7,6 +7,16 @@ public abstract class Renderer : Behaviour
     [field: Serialized]
     public string SortingLayer { get; set; } = SortingLayers.DefaultName;
 
+    /// <summary>The id of <see cref="SortingLayer"/> (<see cref="SortingLayers.IdOf"/>); an id of no defined layer sets the default layer.</summary>
+    public int SortingLayerId
+    {
+        get => SortingLayers.IdOf(SortingLayer);
+        set => SortingLayer = World.SortingLayers.NameOf(value);
+    }
+
+    /// <summary>Named values the backend reads when it draws this renderer: tint, flash and the like.</summary>
+    public RendererProperties Properties => _properties ??= new RendererProperties();
+
     /// <summary>Order within the layer; higher draws later (on top).</summary>
     [field: Serialized]
     public int SortingOrder { get; set; }
@@ -15,6 +25,10 @@ public abstract class Renderer : Behaviour
     public Color Color { get; set; } = Color.White;
 
     internal long EnableSequence;
+
+    private RendererProperties? _properties;
+
+    internal RendererProperties? PropertiesOrNull => _properties;
 
     /// <summary>Adds what this renderer draws to the list.</summary>
     internal abstract void Describe(ref DrawCommand command);

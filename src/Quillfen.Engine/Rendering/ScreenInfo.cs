@@ -1,3 +1,5 @@
+using Quillfen.Engine.Mathematics;
+
 namespace Quillfen.Engine.Rendering;
 
 /// <summary>The size of the drawing surface in pixels.</summary>
@@ -11,6 +13,18 @@ public sealed class ScreenInfo
 
     /// <summary>Dots per inch of the display.</summary>
     public float Dpi { get; set; } = 96f;
+
+    /// <summary>The part of the screen in pixels (origin bottom-left) that no notch, rounded corner or system bar covers; the whole screen until a backend says otherwise.</summary>
+    public Rect SafeArea
+    {
+        get => _safeArea is { } area ? area : new Rect(0f, 0f, Width, Height);
+        set => _safeArea = value.Width > 0f && value.Height > 0f ? value : null;
+    }
+
+    /// <summary>The model string of the device, as its platform names it; empty when unknown.</summary>
+    public string DeviceModel { get; set; } = string.Empty;
+
+    private Rect? _safeArea;
 
     /// <summary>Raised after the size changes.</summary>
     public event Action? Resized;

@@ -12,6 +12,14 @@ public sealed class ShapeRenderer : Renderer
     [field: Serialized]
     public Vector2 Size { get; set; } = Vector2.One;
 
+    /// <summary>Corner radius in world units of a rounded rectangle.</summary>
+    [field: Serialized]
+    public float CornerRadius { get; set; }
+
+    /// <summary>Outline width in world units; 0 fills the shape.</summary>
+    [field: Serialized]
+    public float OutlineWidth { get; set; }
+
     internal override void Describe(ref DrawCommand command)
     {
         command.Kind = Shape switch
@@ -24,6 +32,8 @@ public sealed class ShapeRenderer : Renderer
             ShapeKind.Star => DrawKind.Star,
             _ => DrawKind.Rectangle,
         };
+        command.CornerRadius = CornerRadius;
+        command.OutlineWidth = OutlineWidth;
         command.Size = Size;
         command.Pivot = new Vector2(0.5f, 0.5f);
     }

@@ -27,6 +27,42 @@ public sealed class SortingLayers
         }
     }
 
+    /// <summary>The id of a layer name: 0 for the default layer, else a hash of the name that stays the same from run to run.</summary>
+    public static int IdOf(string name)
+    {
+        ArgumentNullException.ThrowIfNull(name);
+        if (name == DefaultName)
+        {
+            return 0;
+        }
+
+        var hash = 2166136261u;
+        foreach (var character in name)
+        {
+            hash = (hash ^ character) * 16777619u;
+        }
+
+        // 0 stays the default layer's.
+        return hash == 0 ? 1 : unchecked((int)hash);
+    }
+
+    /// <summary>The name of a defined layer by its id; the default layer's for an id no defined layer has.</summary>
+    public string NameOf(int id)
+    {
+        foreach (var name in _names)
+        {
+            if (IdOf(name) == id)
+            {
+                return name;
+            }
+        }
+
+        return DefaultName;
+    }
+
+    /// <summary>The position in drawing order of the layer with that id; an unknown id sorts with the default layer.</summary>
+    public int ValueOf(int id) => IndexOf(NameOf(id));
+
     /// <summary>Position of a layer in drawing order; unknown layers take the default layer's.</summary>
     public int IndexOf(string name)
     {

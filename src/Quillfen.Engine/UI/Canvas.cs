@@ -1,4 +1,5 @@
 using Quillfen.Engine.Mathematics;
+using Quillfen.Engine.Rendering;
 
 namespace Quillfen.Engine.UI;
 
@@ -11,6 +12,10 @@ public sealed class Canvas : Behaviour
 
     private readonly List<LinearLayout> _found = new();
     private readonly List<(int Depth, int Order, LinearLayout Layout)> _layouts = new();
+
+    /// <summary>The camera that draws the canvas and that its elements move with; none for a canvas laid over the screen.</summary>
+    [field: Serialized]
+    public Camera? WorldCamera { get; set; }
 
     /// <summary>The screen in canvas pixels.</summary>
     public Rect ScreenArea => new(0f, 0f, World.Screen.Width, World.Screen.Height);

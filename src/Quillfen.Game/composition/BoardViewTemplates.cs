@@ -134,6 +134,11 @@ public static class BoardViewTemplates
         renderer.Size = new Vector2(size, size);
         renderer.Color = colour;
         renderer.SortingOrder = order;
+        if (shape == ShapeKind.RoundedRectangle)
+        {
+            renderer.CornerRadius = size * 0.2f;
+        }
+
         return obj;
     }
 

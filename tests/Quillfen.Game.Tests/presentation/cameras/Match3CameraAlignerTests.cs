@@ -40,4 +40,31 @@ public sealed class Match3CameraAlignerTests
         Assert.Equal(new Vector2(1f, 2f), aligner.Offset);
         Assert.Equal(Vector2.Zero, aligner.Transform.Position);
     }
+
+    [Fact]
+    public void Under_a_canvas_drawn_by_a_camera_the_aligner_moves_that_camera_and_aligns_again_before_the_canvases_are_drawn()
+    {
+        using var host = new GameTestHost();
+        var camera = new SceneObject("Camera").AddComponent<Camera>();
+        var canvasObject = new SceneObject("Canvas", camera.Transform);
+        canvasObject.AddComponent<Quillfen.Engine.UI.UiRect>();
+        canvasObject.AddComponent<Quillfen.Engine.UI.Canvas>().WorldCamera = camera;
+        var anchor = new SceneObject("Anchor", canvasObject.Transform);
+        anchor.SetActive(false);
+        var aligner = anchor.AddComponent<Match3CameraAligner>();
+        anchor.SetActive(true);
+        aligner.SetOffset(new Vector2(0f, 4f));
+
+        // The layout moves the anchor during the frame; the aligner answers before the canvases are drawn.
+        anchor.Transform.LocalPosition = new Vector2(0f, -2f);
+        host.Step();
+
+        Assert.Same(camera, aligner.Camera);
+        Assert.Equal(new Vector2(0f, 4f), anchor.Transform.Position);
+
+        // The hook is one-shot: a later move waits for the anchor's own notice or a new offset.
+        anchor.Transform.LocalPosition = new Vector2(0f, -3f);
+        host.Step();
+        Assert.Equal(new Vector2(0f, 3f), anchor.Transform.Position);
+    }
 }
