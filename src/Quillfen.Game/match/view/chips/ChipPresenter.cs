@@ -490,6 +490,35 @@ public partial class ChipPresenter : BaseBehaviour, IImpactController, IInitable
         return true;
     }
 
+    /// <summary>Draws the view's renderers <paramref name="raise"/> orders higher, each keeping its place in the view, until the handle is disposed.</summary>
+    public ActionDisposable RaiseSortingOrder(int raise)
+    {
+        var raised = new List<Renderer>();
+        foreach (var renderer in SceneObject.GetComponentsInChildren<Renderer>(includeInactive: true))
+        {
+            renderer.SortingOrder += raise;
+            raised.Add(renderer);
+        }
+
+        var isDone = false;
+        return new ActionDisposable(_ =>
+        {
+            if (isDone)
+            {
+                return;
+            }
+
+            isDone = true;
+            foreach (var renderer in raised)
+            {
+                if (!renderer.IsDestroyed)
+                {
+                    renderer.SortingOrder -= raise;
+                }
+            }
+        });
+    }
+
     /// <summary>Draws the view's renderers at <paramref name="sortingOrder"/> until the handle is disposed.</summary>
     public ActionDisposable PushSortingOrder(int sortingOrder)
     {
