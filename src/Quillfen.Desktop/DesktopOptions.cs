@@ -6,7 +6,7 @@ namespace Quillfen.Desktop;
 /// <summary>The executable's command-line options.</summary>
 internal sealed record DesktopOptions
 {
-    private static readonly string[] s_known = { "headless", "frames", "screenshot", "dataPath", "level", "botMoves", "demo" };
+    private static readonly string[] s_known = { "headless", "frames", "screenshot", "dataPath", "level", "botMoves", "demo", "printBoard" };
 
     public bool Headless { get; init; }
 
@@ -24,6 +24,9 @@ internal sealed record DesktopOptions
 
     /// <summary>Opens the engine's demo scene instead of a level.</summary>
     public bool Demo { get; init; }
+
+    /// <summary>Prints the board and a possible swap each time it comes to rest, for scripts that play through the window.</summary>
+    public bool PrintBoard { get; init; }
 
     /// <summary>Options and words that were not understood; they are reported, and a headless run does not start with them.</summary>
     public IReadOnlyList<string> Ignored { get; init; } = Array.Empty<string>();
@@ -133,6 +136,7 @@ internal sealed record DesktopOptions
             Level = level,
             BotMoves = botMoves,
             Demo = options.ContainsKey("demo"),
+            PrintBoard = options.ContainsKey("printBoard"),
             Headless = headless,
             Frames = frames,
             ScreenshotPath = screenshot,

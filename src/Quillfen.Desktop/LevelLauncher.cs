@@ -30,7 +30,7 @@ internal static class LevelLauncher
         return world.Assets.Load<Level>(path);
     }
 
-    public static void Open(World world, Level level, int? botMoves, int seed)
+    public static void Open(World world, Level level, int? botMoves, int seed, bool printBoard = false)
     {
         ProjectContextTemplate.Register(world);
         var dependencies = DataAsset.Create<LoadingDependenciesData>();
@@ -56,6 +56,14 @@ internal static class LevelLauncher
         var camera = new SceneObject(world, "Main Camera");
         camera.AddComponent<Camera>().BackgroundColor = new Color(0.09f, 0.10f, 0.17f);
         camera.AddComponent<BoardCameraFit>().Grid = context.Container.Resolve<GridSystem>();
+        if (printBoard)
+        {
+            var printer = camera.AddComponent<BoardPrinter>();
+            printer.Grid = context.Container.Resolve<GridSystem>();
+            printer.Clock = context.Container.Resolve<Quillfen.Match.Board.Stabilization.FieldStabilizationSystem>();
+            printer.Swaps = context.Container.Resolve<Quillfen.Match.Swap.SwapSystem>();
+        }
+
         if (botMoves is { } moves)
         {
             context.Container.Resolve<BotAgent>().StartPlaying(seed, moves);

@@ -83,7 +83,7 @@ internal static class Program
         }
         else
         {
-            LevelLauncher.Open(world, LevelLauncher.Load(world, options.Level), options.BotMoves, seed: 1);
+            LevelLauncher.Open(world, LevelLauncher.Load(world, options.Level), options.BotMoves, seed: 1, options.PrintBoard);
         }
 
         var loop = new GameLoop(world, backend)
