@@ -230,6 +230,23 @@ public partial class ChipPresenter : BaseBehaviour, IImpactController, IInitable
     /// <summary>The grid position of the chip's cell; (0, 0) without one.</summary>
     public Quillfen.Core.Synchronization.Shared.Vector2Int GridPosition => _chip?.Cell is { } cell ? cell.GridPosition : default;
 
+    /// <summary>The speed of the view's falling glide, 0 when it has none; a flight leaving the board starts at it.</summary>
+    public float FallingSpeed
+    {
+        get
+        {
+            foreach (var movement in SceneObject.GetComponents<ChipTweenMovementPresenter>())
+            {
+                if (movement.ChipMovementType == ChipMovementType.Falling)
+                {
+                    return movement.Speed;
+                }
+            }
+
+            return 0f;
+        }
+    }
+
     /// <summary>Whether the view waits for its release to end before it can be disposed.</summary>
     public bool IsCellReleased => _isCellReleased;
 
