@@ -90,6 +90,7 @@ public static class BoardViewTemplates
         template.AddComponent<ChipGridPresenter>();
         template.AddComponent<ChipBonusReplacementPresenter>();
         template.AddComponent<ImmediateReplacementPresenter>();
+        template.AddComponent<ChipSwappingDeniedPresenter>();
         var swap = template.AddComponent<ChipTweenMovementPresenter>();
         swap.ChipMovementType = ChipMovementType.Swapping;
         swap.MovingTime = 0.2f;
