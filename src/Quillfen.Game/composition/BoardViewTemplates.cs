@@ -3,6 +3,7 @@ using Quillfen.Engine;
 using Quillfen.Global.UI.SimpleAnimating;
 using Quillfen.Match.View.Chips;
 using Quillfen.Match.View.Grid;
+using Quillfen.Presentation.Movement;
 
 namespace Quillfen.Composition;
 
@@ -23,8 +24,12 @@ public static class BoardViewTemplates
     public const int CellOrder = 0;
     public const int ChipOrder = 10;
 
-    /// <summary>World units a falling chip's view covers in a second.</summary>
-    public const float FallSpeed = 11f;
+    /// <summary>World units a second a falling chip's view starts at, gains each second, and never exceeds.</summary>
+    public const float FallStartSpeed = 5f;
+
+    public const float FallAcceleration = 45f;
+
+    public const float FallMaxSpeed = 20f;
 
     private static readonly Dictionary<string, (ShapeKind Shape, Color Colour, float Size)> s_looks = new(StringComparer.Ordinal)
     {
@@ -94,10 +99,13 @@ public static class BoardViewTemplates
         var swap = template.AddComponent<ChipTweenMovementPresenter>();
         swap.ChipMovementType = ChipMovementType.Swapping;
         swap.MovingTime = 0.2f;
-        var fall = template.AddComponent<ChipTweenMovementPresenter>();
-        fall.ChipMovementType = ChipMovementType.Falling;
-        fall.Speed = FallSpeed;
-        fall.Easing = new Quillfen.Presentation.Tweening.Easing(Quillfen.Presentation.Tweening.EasingType.Linear);
+        // Falls start gently and speed up, each chip a little slower than the one ahead of it.
+        var mover = template.AddComponent<Mover>();
+        mover.Speed = FallStartSpeed;
+        mover.Acceleration = FallAcceleration;
+        mover.MaxSpeed = FallMaxSpeed;
+        var fall = template.AddComponent<ChipFallingPresenter>();
+        fall.MinSpeed = FallStartSpeed;
 
         // A soft drop shadow, the body, a darker rim under it and a highlight up and to the left.
         var shadow = AddShape(template, "Shadow", shape, new Color(0f, 0f, 0f, 0.28f), size, new Vector2(0.03f, -0.05f), ChipOrder);

@@ -230,11 +230,16 @@ public partial class ChipPresenter : BaseBehaviour, IImpactController, IInitable
     /// <summary>The grid position of the chip's cell; (0, 0) without one.</summary>
     public Quillfen.Core.Synchronization.Shared.Vector2Int GridPosition => _chip?.Cell is { } cell ? cell.GridPosition : default;
 
-    /// <summary>The speed of the view's falling glide, 0 when it has none; a flight leaving the board starts at it.</summary>
+    /// <summary>The speed of the view's fall, 0 when it has none; a flight leaving the board starts at it.</summary>
     public float FallingSpeed
     {
         get
         {
+            if (GetComponent<ChipFallingPresenter>() is { } falling)
+            {
+                return falling.CurrentSpeed;
+            }
+
             foreach (var movement in SceneObject.GetComponents<ChipTweenMovementPresenter>())
             {
                 if (movement.ChipMovementType == ChipMovementType.Falling)
