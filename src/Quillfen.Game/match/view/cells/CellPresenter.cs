@@ -6,6 +6,7 @@ using Quillfen.Frame.Injection;
 using Quillfen.Global.UI.SimpleAnimating;
 using Quillfen.Match.Board.Cells;
 using Quillfen.Match.View.Grid;
+using Quillfen.Presentation.Sorting;
 
 namespace Quillfen.Match.View.Cells;
 
@@ -23,6 +24,9 @@ public class CellPresenter : BaseGridAnimatee, IInjectable
 
     [Serialized]
     private SceneObject? _viewRoot;
+
+    [Serialized]
+    private SortingGroupOptionsProvider? _chipSortingGroupOptionsProvider;
 
     private GridAnimator? _gridAnimator;
     private Routine? _animationRoutine;
@@ -49,6 +53,32 @@ public class CellPresenter : BaseGridAnimatee, IInjectable
     }
 
     public override GridAnimateePriority GetPriority => GridAnimateePriority.CellPresenter;
+
+    public SortingGroupOptionsProvider? ChipSortingGroupOptionsProvider
+    {
+        get => _chipSortingGroupOptionsProvider;
+        set => _chipSortingGroupOptionsProvider = value;
+    }
+
+    /// <summary>The sorting options every chip view in the cell is drawn under; none without a chip sorting group.</summary>
+    public SortingOptions? ChipParentSortingOptions => _chipSortingGroupOptionsProvider?.SortingOptions;
+
+    /// <summary>The providers whose sorting the board's presenters sorter orders by the cell's place: the chips' group, then the underlay's view.</summary>
+    public List<ISortingOptionsProvider> FindSortingOptionsProviders()
+    {
+        var providers = new List<ISortingOptionsProvider>();
+        if (_chipSortingGroupOptionsProvider is not null)
+        {
+            providers.Add(_chipSortingGroupOptionsProvider);
+        }
+
+        if (Cell?.Underlay is { } underlay && underlay.SceneObject.GetComponentInChildren<ISortingOptionsProvider>(includeInactive: true) is { } underlayView)
+        {
+            providers.Add(underlayView);
+        }
+
+        return providers;
+    }
 
     public event Action<CellComponent>? CellTapped;
 
