@@ -74,6 +74,9 @@ public partial class ChipComponent : BaseBehaviour, IFieldDestabilizer, IInitabl
     private ChipContainerComponent? _subscribedChildContainer;
     private ChipStatusController? _subscribedStatusController;
     private ChipPresenter? _innerPresenter;
+
+    // Places the views of chips held inside this one; looked up when the view is set up.
+    private ViewParentController? _viewParentController;
     private bool _isViewDetached;
 
     public event Action? Stabilized;
@@ -286,6 +289,12 @@ public partial class ChipComponent : BaseBehaviour, IFieldDestabilizer, IInitabl
         if (Presenter is not { } view)
         {
             return null;
+        }
+
+        if (_viewParentController is not null)
+        {
+            _viewParentController.RemoveSource(view.Transform);
+            _viewParentController.Enabled = false;
         }
 
         view.Transform.SetParent(null);
@@ -836,6 +845,7 @@ public partial class ChipComponent : BaseBehaviour, IFieldDestabilizer, IInitabl
 
     private void StartMovement(ChipMovementType type)
     {
+        _viewParentController?.CheckParentingBeforeMove();
         var previous = _chipMovementType;
         _chipMovementType = type;
         if (_movingCounter > 0 && previous is { } old && old != type)
@@ -1112,6 +1122,12 @@ public partial class ChipComponent : BaseBehaviour, IFieldDestabilizer, IInitabl
         {
             view.Chip = this;
             _isViewDetached = false;
+            _viewParentController = GetComponent<ViewParentController>();
+            if (_viewParentController is not null)
+            {
+                _viewParentController.Setup(view.ViewParentSettingsProvider);
+                _viewParentController.Enabled = true;
+            }
         }
     }
 

@@ -257,6 +257,9 @@ public partial class ChipPresenter : BaseBehaviour, IImpactController, IInitable
 
     public DisposeNotifier? DisposeNotifier => GetComponent<DisposeNotifier>();
 
+    /// <summary>The view's parenting settings, looked up on every call; the chip model hands them to its controller.</summary>
+    public ViewParentSettingsProvider? ViewParentSettingsProvider => GetComponent<ViewParentSettingsProvider>();
+
     /// <summary>The view started presenting another chip: the new one, then the previous one.</summary>
     public event Action<ChipComponent?, ChipComponent?>? PresentingChipChanged;
 
