@@ -163,6 +163,7 @@ public sealed class Match3Installer : BaseSceneInstaller
         roster.Service<GenerationSystem>();
         roster.Service<LevelRoot>();
         roster.Service<GridAnimator>();
+        roster.Service<GridPresentersSorter>();
         roster.Service<GameObjectPoolController>();
         roster.Service<AutomatchHandler>();
         roster.Service<ShuffleCounter>();
