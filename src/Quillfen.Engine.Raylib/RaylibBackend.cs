@@ -121,7 +121,22 @@ public sealed class RaylibBackend : IEngineBackend
         var view = new View(_drawList.ViewCenter, pixelsPerUnit, screenWidth, screenHeight);
         foreach (var command in _drawList.Commands)
         {
-            Draw(command, view);
+            if (command.MaskBounds is { } mask)
+            {
+                // A rectangular mask is a scissor: the command is cut to the mask's screen rectangle.
+                var topLeft = view.ToScreen(new Vector2(mask.X, mask.YMax));
+                Rl.BeginScissorMode(
+                    (int)MathF.Floor(topLeft.X),
+                    (int)MathF.Floor(topLeft.Y),
+                    (int)MathF.Ceiling(mask.Width * view.PixelsPerUnit),
+                    (int)MathF.Ceiling(mask.Height * view.PixelsPerUnit));
+                Draw(command, view);
+                Rl.EndScissorMode();
+            }
+            else
+            {
+                Draw(command, view);
+            }
         }
 
         if (_screenshotPath is not null)
@@ -382,7 +397,7 @@ public sealed class RaylibBackend : IEngineBackend
         var radians = command.Rotation * MathF.PI / 180f;
         var cos = MathF.Cos(radians);
         var sin = MathF.Sin(radians);
-        var tint = command.DrawColor;
+        var properties = command.Properties;
         var cellWidth = map.CellSize.X * MathF.Abs(command.Scale.X) * view.PixelsPerUnit;
         var cellHeight = map.CellSize.Y * MathF.Abs(command.Scale.Y) * view.PixelsPerUnit;
         var half = new Vector2(cellWidth / 2f, cellHeight / 2f);
@@ -398,7 +413,9 @@ public sealed class RaylibBackend : IEngineBackend
                 var local = map.CellCenter(column, row) * command.Scale;
                 var world = command.Position + new Vector2((local.X * cos) - (local.Y * sin), (local.X * sin) + (local.Y * cos));
                 var centre = view.ToScreen(world);
-                var color = ToRaylib(tint * tile.Color);
+                // The flash blends each tile's own colour, so it comes after the tile's tint.
+                var own = command.Color * tile.Color;
+                var color = ToRaylib(properties is null ? own : properties.Apply(own));
                 var destination = new Rectangle(centre.X, centre.Y, cellWidth, cellHeight);
                 if (tile.Sprite is { } sprite && !sprite.IsDestroyed && !sprite.Texture.IsDestroyed)
                 {

@@ -5,6 +5,7 @@ using Quillfen.Engine.Gestures;
 using Quillfen.Engine.Hosting;
 using Quillfen.Engine.Input;
 using Quillfen.Engine.Logging;
+using Quillfen.Engine.Mathematics;
 using Quillfen.Engine.Rendering;
 using Quillfen.Engine.Routines;
 using Quillfen.Engine.Scenes;
@@ -30,6 +31,7 @@ public sealed class World : IDisposable
     private readonly List<EngineObject> _destroyQueue = new(16);
     private readonly HashSet<Renderer> _renderers = new();
     private readonly List<Camera> _cameras = new();
+    private readonly List<SpriteMask> _masks = new();
     private long _enableSequence;
     private string _contentRoot = Path.Combine(AppContext.BaseDirectory, "content");
     private DataAssetLoader? _assets;
@@ -197,6 +199,11 @@ public sealed class World : IDisposable
                 command.GroupSequence = renderer.EnableSequence;
             }
 
+            if (renderer.MaskInteraction == SpriteMaskInteraction.VisibleInsideMask)
+            {
+                command.MaskBounds = MaskBoundsFor(layerIndex, renderer.SortingOrder);
+            }
+
             renderer.Describe(ref command);
             list.Add(command);
         }
@@ -215,6 +222,20 @@ public sealed class World : IDisposable
         {
             Log.Exception(exception);
         }
+    }
+
+    // The first running mask whose range covers the sorting; none leaves the renderer uncut.
+    private Rect? MaskBoundsFor(int layerIndex, int order)
+    {
+        foreach (var mask in _masks)
+        {
+            if (mask.Covers(SortingLayers, layerIndex, order))
+            {
+                return mask.WorldBounds;
+            }
+        }
+
+        return null;
     }
 
     private static SortingGroup? NearestSortingGroup(Transform transform)
@@ -295,6 +316,9 @@ public sealed class World : IDisposable
             case SortingGroup group:
                 group.EnableSequence = ++_enableSequence;
                 break;
+            case SpriteMask mask:
+                _masks.Add(mask);
+                break;
         }
     }
 
@@ -309,6 +333,9 @@ public sealed class World : IDisposable
                 break;
             case Camera camera:
                 _cameras.Remove(camera);
+                break;
+            case SpriteMask mask:
+                _masks.Remove(mask);
                 break;
         }
     }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Quillfen.Engine.Mathematics;
 
 namespace Quillfen.Engine.Rendering;
 
@@ -43,6 +44,9 @@ public struct DrawCommand
 
     /// <summary>The tiles a <see cref="DrawKind.TileMap"/> command draws.</summary>
     public TileMap? TileMap;
+
+    /// <summary>The world rectangle outside which the command is not drawn, when a sprite mask cuts it.</summary>
+    public Rect? MaskBounds;
 
     /// <summary>Corner radius in world units of a <see cref="DrawKind.RoundedRectangle"/>.</summary>
     public float CornerRadius;

@@ -24,6 +24,10 @@ public abstract class Renderer : Behaviour
     [field: Serialized]
     public Color Color { get; set; } = Color.White;
 
+    /// <summary>Whether sprite masks covering the renderer's sorting cut it.</summary>
+    [field: Serialized]
+    public SpriteMaskInteraction MaskInteraction { get; set; }
+
     internal long EnableSequence;
 
     private RendererProperties? _properties;

@@ -17,6 +17,40 @@ public sealed class Canvas : Behaviour
     [field: Serialized]
     public Camera? WorldCamera { get; set; }
 
+    /// <summary>Whether a canvas nested in another sorts by its own layer and order instead of its parent canvas's.</summary>
+    [field: Serialized]
+    public bool OverrideSorting { get; set; }
+
+    [field: Serialized]
+    public string SortingLayer { get; set; } = SortingLayers.DefaultName;
+
+    public int SortingLayerId
+    {
+        get => SortingLayers.IdOf(SortingLayer);
+        set => SortingLayer = World.SortingLayers.NameOf(value);
+    }
+
+    [field: Serialized]
+    public int SortingOrder { get; set; }
+
+    /// <summary>True when no canvas sits above this one.</summary>
+    public bool IsRootCanvas => Transform.Parent?.SceneObject.GetComponentInParent<Canvas>(includeInactive: true) is null;
+
+    /// <summary>The canvas at the top of this one's UI hierarchy: itself when it is a root.</summary>
+    public Canvas RootCanvas
+    {
+        get
+        {
+            var root = this;
+            while (root.Transform.Parent?.SceneObject.GetComponentInParent<Canvas>(includeInactive: true) is { } above)
+            {
+                root = above;
+            }
+
+            return root;
+        }
+    }
+
     /// <summary>The screen in canvas pixels.</summary>
     public Rect ScreenArea => new(0f, 0f, World.Screen.Width, World.Screen.Height);
 

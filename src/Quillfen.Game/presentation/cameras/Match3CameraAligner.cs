@@ -3,7 +3,7 @@ using Quillfen.Engine;
 using Quillfen.Engine.UI;
 using Quillfen.Frame.Injection;
 using Quillfen.Presentation.Screen;
-using Quillfen.Presentation.UI;
+using Quillfen.Presentation.Ui;
 
 namespace Quillfen.Presentation.Cameras;
 

@@ -36,9 +36,15 @@ public sealed class MovementArea : BaseBehaviour
         return Rect.FromMinMax(Vector2.Min(min, max), Vector2.Max(min, max));
     }
 
-    /// <summary>Moves an outside point onto the nearest edge of the box; an inside point stays.</summary>
+    /// <summary>Moves an outside point onto the nearest edge of the box; an inside point stays, and so does every point while no area is set.</summary>
     public void FitToMovementArea(ref Vector2 point)
     {
+        // An empty box at the origin would pull every flight point onto it.
+        if (_area is null)
+        {
+            return;
+        }
+
         var bounds = CalculateBounds();
         point = Vector2.Clamp(point, bounds.Min, bounds.Max);
     }

@@ -1,11 +1,11 @@
 using System.Globalization;
 using System.Text;
-using Quillfen.Core.Saves;
 using Quillfen.Engine;
 using Quillfen.Frame.Injection;
 using Quillfen.Frame.Services;
 using Quillfen.Modules.Core.Plain.Synchronization;
 using Quillfen.Modules.Core.Plain.Synchronization.States;
+using Quillfen.Core.Saves;
 using Quillfen.SceneLoading;
 
 namespace Quillfen.Presentation.Screen;

@@ -1,6 +1,6 @@
 using Quillfen.Engine;
 using Quillfen.Frame.Injection;
-using Quillfen.Presentation.UI;
+using Quillfen.Presentation.Ui;
 
 namespace Quillfen.Presentation.Sorting;
 

@@ -2,7 +2,7 @@ using Quillfen.Engine;
 using Quillfen.Frame.Injection;
 using Quillfen.Presentation.Views;
 
-namespace Quillfen.Presentation.UI;
+namespace Quillfen.Presentation.Ui;
 
 /// <summary>Gathers the relays of its subtree and reports children changes anywhere in it and objects that left it or are destroyed.</summary>
 /// <remarks>The relays are those present when the hub is injected: objects that join later are not heard, objects that left stay heard until disposal.</remarks>

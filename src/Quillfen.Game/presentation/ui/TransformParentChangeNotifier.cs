@@ -1,7 +1,7 @@
 using Quillfen.Engine;
 using Quillfen.Frame.Injection;
 
-namespace Quillfen.Presentation.UI;
+namespace Quillfen.Presentation.Ui;
 
 /// <summary>Relays the engine's notice that its object, or one of its ancestors, got another parent.</summary>
 public sealed class TransformParentChangeNotifier : BaseBehaviour

@@ -3,7 +3,7 @@ using Quillfen.Engine;
 using Quillfen.Engine.UI;
 using Quillfen.Frame.Injection;
 
-namespace Quillfen.Presentation.UI;
+namespace Quillfen.Presentation.Ui;
 
 /// <summary>Raises <see cref="PositionChanged"/> in the frame a UI element's anchored position moves by more than the threshold (squared).</summary>
 /// <remarks>It starts from the origin, so the first frame of an element away from it raises the event.</remarks>

@@ -132,4 +132,46 @@ public sealed class MovementControllerTests : IDisposable
 
         Assert.Empty(late);
     }
+
+    [Fact]
+    public void An_inaccurate_leg_to_where_the_object_is_ends_at_once_instead_of_flying_to_no_number()
+    {
+        var flyer = new SceneObject("flyer");
+        flyer.Transform.Position = new Vector2(1f, 1f);
+        var controller = flyer.AddComponent<InaccurateMovementController>();
+        controller.Dispersion = new Vector2(0.5f, 0.5f);
+        var finished = 0;
+        controller.Finished += () => finished++;
+
+        controller.Move(new Vector2(1f, 1f), null);
+        _host.Step(2);
+
+        Assert.Equal(1, finished);
+        Assert.Equal(new Vector2(1f, 1f), flyer.Transform.Position);
+    }
+
+    [Theory]
+    [InlineData(50f, 60f, 50f, 60f)]
+    [InlineData(-20f, 60f, 0f, 60f)]
+    [InlineData(150f, 250f, 100f, 200f)]
+    public void A_point_is_kept_inside_the_movement_area_on_its_nearest_face(float x, float y, float expectedX, float expectedY)
+    {
+        var canvas = new SceneObject("canvas");
+        canvas.AddComponent<Quillfen.Engine.UI.UiRect>();
+        canvas.AddComponent<Quillfen.Engine.UI.Canvas>();
+        var areaObject = new SceneObject("area", canvas.Transform);
+        var rect = areaObject.AddComponent<Quillfen.Engine.UI.UiRect>();
+        rect.AnchorMin = rect.AnchorMax = Vector2.Zero;
+        rect.Pivot = Vector2.Zero;
+        rect.SizeDelta = new Vector2(100f, 200f);
+        var area = new SceneObject("movement area").AddComponent<MovementArea>();
+        var point = new Vector2(x, y);
+
+        area.FitToMovementArea(ref point);
+        Assert.Equal(new Vector2(x, y), point);
+
+        area.Area = rect;
+        area.FitToMovementArea(ref point);
+        Assert.Equal(new Vector2(expectedX, expectedY), point);
+    }
 }

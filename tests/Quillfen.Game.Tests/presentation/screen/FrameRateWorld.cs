@@ -1,10 +1,10 @@
 using System.Globalization;
-using Quillfen.Core.Saves;
 using Quillfen.Engine;
 using Quillfen.Frame.Mechanisms;
 using Quillfen.Game.Tests.Core.Saves;
 using Quillfen.Game.Tests.Frame.Injection;
 using Quillfen.Game.Tests.Frame.Services;
+using Quillfen.Core.Saves;
 using Quillfen.Platforms.Device;
 using Quillfen.Popups;
 using Quillfen.Presentation.Screen;

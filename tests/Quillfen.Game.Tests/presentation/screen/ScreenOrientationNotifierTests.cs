@@ -1,6 +1,6 @@
-using Orientation = Quillfen.Presentation.Screen.ScreenOrientationNotifier.Orientation;
 using Quillfen.Game.Tests.Frame.Services;
 using Quillfen.Presentation.Screen;
+using Orientation = Quillfen.Presentation.Screen.ScreenOrientationNotifier.Orientation;
 
 namespace Quillfen.Game.Tests.Presentation.Screen;
 

@@ -1,7 +1,7 @@
 using Quillfen.Engine;
 using Quillfen.Frame.Injection;
 using Quillfen.Presentation.Sorting;
-using Quillfen.Presentation.UI;
+using Quillfen.Presentation.Ui;
 using Quillfen.Testing;
 
 namespace Quillfen.Game.Tests.Presentation.Sorting;
@@ -110,6 +110,26 @@ public sealed class SortingProviderTests : IDisposable
 
         renderers.Dispose();
         Assert.Empty(renderers.Renderers);
+    }
+
+    [Fact]
+    public void A_sprite_masks_range_keeps_its_authored_orders_until_the_provider_moves_and_then_counts_from_it()
+    {
+        var provider = GroupProvider("board", _board, 10);
+        var window = new SceneObject("window", provider.Transform);
+        window.SetActive(false);
+        var mask = window.AddComponent<SpriteMask>();
+        mask.FrontSortingOrder = 3;
+        mask.BackSortingOrder = -2;
+        window.AddComponent<SingleLayerSpriteMaskSortingOptionsController>().InjectDependencies(_container);
+
+        window.SetActive(true);
+        Assert.Equal((3, -2), (mask.FrontSortingOrder, mask.BackSortingOrder));
+
+        provider.SortingOptions!.SortingOrder = 11;
+        Assert.Equal((14, 9), (mask.FrontSortingOrder, mask.BackSortingOrder));
+        provider.SortingOptions.SortingLayerId = _flight;
+        Assert.Equal((_flight, _flight), (mask.FrontSortingLayerId, mask.BackSortingLayerId));
     }
 
     private SortingGroupOptionsProvider GroupProvider(string name, int layer, int order)
