@@ -131,6 +131,10 @@ public static class BoardViewTemplates
             }
         }
 
+        // Cut to the board's window while on the board; a pop or a flight off the board is not.
+        var clipping = template.AddComponent<ChipViewDetachedMaterialProvider>();
+        clipping.IsClippingWithoutZones = true;
+        clipping.Renderers = template.GetComponentsInChildren<Renderer>(includeInactive: true);
         return template;
     }
 

@@ -20,6 +20,7 @@ using Quillfen.Match.Shuffle.Rules;
 using Quillfen.ActorsOrdering;
 using Quillfen.Match.View.Matching;
 using Quillfen.Match.View.Start;
+using Quillfen.Match.View.Grid;
 
 namespace Quillfen.Match3;
 
@@ -114,6 +115,11 @@ public static class Match3Scene
             world.Assets.Load<GameRegimeSettings>(RegimeSettingsPath);
         new SceneObject(nameof(SpecialMatchPresenter), main.Transform).AddComponent<SpecialMatchPresenter>().Settings =
             world.Assets.Load<SpecialMatchPresenterSettings>(SpecialMatchSettingsPath);
+
+        // The board's window, which the chip views are cut to.
+        var window = new SceneObject(nameof(BoardWindowMask), main.Transform);
+        window.AddComponent<SpriteMask>();
+        window.AddComponent<BoardWindowMask>();
 
         // The level's start steps, in order, once the board is built: show the board, then preview its zones.
         var start = new SceneObject("LevelStartQueue", main.Transform);

@@ -879,11 +879,13 @@ public partial class ChipPresenter : BaseBehaviour, IImpactController, IInitable
         return true;
     }
 
+    // A view taken out of its chip presents it no more.
     private void OnViewDetached(ChipComponent chip, ChipPresenter view)
     {
         if (ReferenceEquals(view, this))
         {
             Unfollow();
+            Chip = null;
         }
     }
 
