@@ -20,6 +20,9 @@ public static class BoardViewTemplates
 
     public const string ClipsFolder = "match/views/clips/";
 
+    /// <summary>The cell views' graph: show, hide and the dip of a tap.</summary>
+    public const string CellAnimatorPath = "match/views/CellAnimator";
+
     /// <summary>Sorting orders: cells under chips, chips under what flies over them.</summary>
     public const int CellOrder = 0;
     public const int ChipOrder = 10;
@@ -69,11 +72,9 @@ public static class BoardViewTemplates
         ArgumentNullException.ThrowIfNull(cell);
         var view = new SceneObject("View", cell.Transform);
 
-        // The cell grows in with the board's show and shrinks away with its hide.
-        view.AddComponent<ClipAnimation>();
-        var animation = view.AddComponent<SimpleAnimation>();
-        animation.AnimationClips.Add(SimpleAnimationType.Show, world.Assets.Load<AnimationClip>(ClipsFolder + "CellShow"));
-        animation.AnimationClips.Add(SimpleAnimationType.Hide, world.Assets.Load<AnimationClip>(ClipsFolder + "CellHide"));
+        // The cell grows in with the board's show, shrinks away with its hide and dips when tapped, by its graph.
+        view.AddComponent<Animator>().Controller = world.Assets.Load<AnimatorGraph>(CellAnimatorPath).Controller;
+        var animation = view.AddComponent<AnimatorSimpleAnimationPlayer>();
         view.AddComponent<BaseGridAnimatee>().SetAnimationPlayers(animation);
 
         // Each cell's bezel overhangs it, so the bezels of neighbours merge into one frame that follows the board's

@@ -52,6 +52,8 @@ public class CellPresenter : BaseGridAnimatee, IInjectable
         set => _viewRoot = value;
     }
 
+    public const string PingTrigger = "OnPing";
+
     public override GridAnimateePriority GetPriority => GridAnimateePriority.CellPresenter;
 
     public SortingGroupOptionsProvider? ChipSortingGroupOptionsProvider
@@ -105,6 +107,13 @@ public class CellPresenter : BaseGridAnimatee, IInjectable
 
         CellTapped?.Invoke(cell);
         cell.Chip?.Presenter?.OnTapped();
+
+        // The cell's own dip under the finger, when its view's graph has one.
+        if (_viewRoot is not null && _viewRoot.GetComponent<Animator>() is { IsActiveAndEnabled: true, Controller: { } controller } animator
+            && controller.FindParameter(PingTrigger) is not null)
+        {
+            animator.SetTrigger(PingTrigger);
+        }
     }
 
     public void RaiseCellDoubleTapped()

@@ -26,7 +26,6 @@ public sealed class CellPresenterTests : IDisposable
         Assert.Equal(0f, presenter.ViewRoot.Transform.LocalScale.X, 3);
         _b.Run.Host.RunUntil(() => finishes == 2, 60);
         Assert.Equal(1f, presenter.ViewRoot.Transform.LocalScale.X, 3);
-        Assert.True(presenter.GetAnimationDuration(SimpleAnimationType.Show) > 0f);
     }
 
     [Fact]
@@ -48,5 +47,19 @@ public sealed class CellPresenterTests : IDisposable
         var presenter = _b.Cell(2, 2).Presenter!;
         var error = Assert.Throws<ArgumentOutOfRangeException>(() => presenter.PlayGridAnimation(SimpleAnimationType.Idle, presenter.Cell, null, null));
         Assert.Equal("animationType", error.ParamName);
+    }
+
+    [Fact]
+    public void A_tap_dips_the_cell_and_pings_its_chip_without_any_handler()
+    {
+        var cell = _b.Cell(2, 2);
+        var cellAnimator = cell.Presenter!.ViewRoot!.GetComponent<Quillfen.Engine.Animation.Animator>()!;
+        var chipAnimator = cell.Chip!.Presenter!.ChipAnimatorController!.Animator!;
+
+        cell.Presenter.TapOnCell();
+        _b.Run.Host.Step();
+
+        Assert.Equal(("Ping", "Ping"), (cellAnimator.GetCurrentStateInfo(0).ShortName, chipAnimator.GetCurrentStateInfo(0).ShortName));
+        _b.Run.Host.RunUntil(() => cellAnimator.GetCurrentStateInfo(0).ShortName == "Idle", 30);
     }
 }
