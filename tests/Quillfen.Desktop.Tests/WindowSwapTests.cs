@@ -6,6 +6,7 @@ using Quillfen.Engine.Raylib;
 namespace Quillfen.Desktop.Tests;
 
 /// <summary>The real window played with the mouse: a drag from one chip to its neighbour swaps them and the board changes.</summary>
+[Collection(WindowCollection.Name)]
 public sealed class WindowSwapTests
 {
     private static readonly TimeSpan s_wait = TimeSpan.FromSeconds(60);
@@ -18,11 +19,26 @@ public sealed class WindowSwapTests
 
         var folder = Directory.CreateTempSubdirectory("quillfen-swap-");
         var lines = new BlockingCollection<string>();
-        using var process = Start(folder.FullName, lines);
+        var process = Start(folder.FullName, lines);
+
+        // A window that dies natively before it has drawn says nothing; one more try tells that apart from a fault.
+        if (!TryNext(process, lines, "board: ", out var board))
+        {
+            if (!process.HasExited)
+            {
+                process.Kill(entireProcessTree: true);
+            }
+
+            process.WaitForExit();
+            process.Dispose();
+            lines = new BlockingCollection<string>();
+            process = Start(folder.FullName, lines);
+            board = Next(process, lines, "board: ");
+        }
+
         try
         {
-            var board = Next(lines, "board: ");
-            var move = Next(lines, "move: ");
+            var move = Next(process, lines, "move: ");
             Assert.True(Xdotool("search --sync --name Quillfen", out var windows), "the window was not found");
             var window = windows.Split('\n', StringSplitOptions.RemoveEmptyEntries)[0].Trim();
             var (from, to) = ParseMove(move);
@@ -35,7 +51,7 @@ public sealed class WindowSwapTests
                 + $"mousemove --window {window} {to.X} {to.Y} sleep 0.1 mouseup 1");
             Assert.True(Xdotool(drag, out var dragOutput), "xdotool failed: " + dragOutput);
 
-            var after = Next(lines, "board: ");
+            var after = Next(process, lines, "board: ");
             Assert.NotEqual(board, after);
         }
         finally
@@ -46,6 +62,7 @@ public sealed class WindowSwapTests
             }
 
             process.WaitForExit();
+            process.Dispose();
             folder.Delete(recursive: true);
         }
     }
@@ -85,9 +102,23 @@ public sealed class WindowSwapTests
         return process;
     }
 
-    private static string Next(BlockingCollection<string> lines, string prefix)
+    private static string Next(Process process, BlockingCollection<string> lines, string prefix)
     {
-        var seen = new List<string>();
+        if (TryNext(process, lines, prefix, out var text, out var seen))
+        {
+            return text;
+        }
+
+        var ending = process.HasExited ? "the executable exited with code " + process.ExitCode : "nothing within " + s_wait.TotalSeconds + " s";
+        throw new TimeoutException("No line starting '" + prefix + "': " + ending + "; seen:\n" + string.Join("\n", seen.TakeLast(20)));
+    }
+
+    private static bool TryNext(Process process, BlockingCollection<string> lines, string prefix, out string text) =>
+        TryNext(process, lines, prefix, out text, out _);
+
+    private static bool TryNext(Process process, BlockingCollection<string> lines, string prefix, out string text, out List<string> seen)
+    {
+        seen = new List<string>();
         var deadline = DateTime.UtcNow + s_wait;
         while (DateTime.UtcNow < deadline)
         {
@@ -95,14 +126,20 @@ public sealed class WindowSwapTests
             {
                 if (line.StartsWith(prefix, StringComparison.Ordinal))
                 {
-                    return line[prefix.Length..];
+                    text = line[prefix.Length..];
+                    return true;
                 }
 
                 seen.Add(line);
             }
+            else if (process.HasExited && lines.Count == 0)
+            {
+                break;
+            }
         }
 
-        throw new TimeoutException("No line starting '" + prefix + "' within " + s_wait.TotalSeconds + " s; seen:\n" + string.Join("\n", seen.TakeLast(20)));
+        text = string.Empty;
+        return false;
     }
 
     private static ((int X, int Y) From, (int X, int Y) To) ParseMove(string move)

@@ -21,12 +21,18 @@ public sealed class BoardWindowMask : BaseBehaviour, IInjectable
 
     protected override void OnLateUpdate()
     {
-        if (_grid is null || GetComponent<SpriteMask>() is not { } mask || _grid.CellsCount == 0)
+        if (_grid is null || GetComponent<SpriteMask>() is not { } mask)
         {
             return;
         }
 
+        // Followed every frame: the board pans between zones; nothing is written while it stands still.
         var bounds = _grid.GetActiveWorldBounds();
+        if (bounds.Size == mask.Size && Transform.Position == bounds.Center)
+        {
+            return;
+        }
+
         Transform.Position = bounds.Center;
         Transform.Rotation = 0f;
         Transform.LocalScale = System.Numerics.Vector2.One;
