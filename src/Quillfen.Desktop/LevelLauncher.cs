@@ -1,3 +1,4 @@
+using System.Globalization;
 using Quillfen.Composition;
 using Quillfen.Debug;
 using Quillfen.Engine;
@@ -20,13 +21,38 @@ internal static class LevelLauncher
     public const string DefaultLevel = "Plain9x9";
     private const string GlobalScene = "Assets/Scenes/DesktopGlobal" + SceneManager.SceneFileExtension;
 
+    /// <summary>The level pack whose levels -level=N opens, 1-based.</summary>
+    public const string PackPath = "match/levels/main/MainPack";
+
     /// <summary>
-    /// The level an option names: a test level's name, or a content path; a number N will name the N-th level of
-    /// the pack once the pack is in content.
+    /// The level an option names: N, the N-th level of the pack (1-based); a test level's name; or a content path.
+    /// None opens the first test level.
     /// </summary>
+    /// <exception cref="ArgumentException">The option names no level there is, in a sentence for the command line.</exception>
     public static Level Load(World world, string? name)
     {
+        if (int.TryParse(name, NumberStyles.None, CultureInfo.InvariantCulture, out var number))
+        {
+            if (!world.Assets.Exists(PackPath))
+            {
+                throw new ArgumentException($"-level={number}: the level pack ({PackPath}) is not in the content yet; name a test level, e.g. -level={DefaultLevel}.");
+            }
+
+            var pack = world.Assets.Load<LevelPack>(PackPath);
+            if (pack.GetLevel(number - 1) is not { HasValue: true } reference)
+            {
+                throw new ArgumentException($"-level={number}: the pack has levels 1 to {pack.Levels.Count}.");
+            }
+
+            return world.Assets.Load<Level>(reference.AssetPath);
+        }
+
         var path = string.IsNullOrEmpty(name) ? TestLevels + DefaultLevel : name.Contains('/') ? name : TestLevels + name;
+        if (!world.Assets.Exists(path))
+        {
+            throw new ArgumentException($"-level={name}: there is no level {path} in the content.");
+        }
+
         return world.Assets.Load<Level>(path);
     }
 

@@ -1,6 +1,7 @@
 using Quillfen.Composition;
 using Quillfen.Engine;
 using Quillfen.Engine.Raylib;
+using Quillfen.Match.Levels;
 using Quillfen.Match3;
 
 namespace Quillfen.Desktop;
@@ -83,7 +84,18 @@ internal static class Program
         }
         else
         {
-            LevelLauncher.Open(world, LevelLauncher.Load(world, options.Level), options.BotMoves, seed: 1, options.PrintBoard);
+            Level level;
+            try
+            {
+                level = LevelLauncher.Load(world, options.Level);
+            }
+            catch (ArgumentException error)
+            {
+                Console.Error.WriteLine("Quillfen: " + ControlCharacters.Escape(error.Message));
+                return UsageError;
+            }
+
+            LevelLauncher.Open(world, level, options.BotMoves, seed: 1, options.PrintBoard);
         }
 
         var loop = new GameLoop(world, backend)
