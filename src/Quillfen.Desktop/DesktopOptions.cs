@@ -6,7 +6,7 @@ namespace Quillfen.Desktop;
 /// <summary>The executable's command-line options.</summary>
 internal sealed record DesktopOptions
 {
-    private static readonly string[] s_known = { "headless", "frames", "screenshot", "dataPath" };
+    private static readonly string[] s_known = { "headless", "frames", "screenshot", "dataPath", "level", "botMoves", "demo", "printBoard" };
 
     public bool Headless { get; init; }
 
@@ -15,6 +15,18 @@ internal sealed record DesktopOptions
     public string? ScreenshotPath { get; init; }
 
     public string? DataPath { get; init; }
+
+    /// <summary>The level to open: a test level's name or a content path; none opens the first test level.</summary>
+    public string? Level { get; init; }
+
+    /// <summary>Moves the bot plays on its own once the board is shown, none for a player's game.</summary>
+    public int? BotMoves { get; init; }
+
+    /// <summary>Opens the engine's demo scene instead of a level.</summary>
+    public bool Demo { get; init; }
+
+    /// <summary>Prints the board and a possible swap each time it comes to rest, for scripts that play through the window.</summary>
+    public bool PrintBoard { get; init; }
 
     /// <summary>Options and words that were not understood; they are reported, and a headless run does not start with them.</summary>
     public IReadOnlyList<string> Ignored { get; init; } = Array.Empty<string>();
@@ -97,8 +109,34 @@ internal sealed record DesktopOptions
             dataPath = dataText;
         }
 
+        string? level = null;
+        if (options.TryGetValue("level", out var levelText))
+        {
+            if (string.IsNullOrEmpty(levelText))
+            {
+                throw new ArgumentException("-level needs a level: -level=Plain9x9");
+            }
+
+            level = levelText;
+        }
+
+        int? botMoves = null;
+        if (options.TryGetValue("botMoves", out var botText))
+        {
+            if (!int.TryParse(botText, NumberStyles.None, CultureInfo.InvariantCulture, out var moves) || moves <= 0)
+            {
+                throw new ArgumentException($"-botMoves needs a positive whole number, not \"{ControlCharacters.Escape(botText)}\".");
+            }
+
+            botMoves = moves;
+        }
+
         return new DesktopOptions
         {
+            Level = level,
+            BotMoves = botMoves,
+            Demo = options.ContainsKey("demo"),
+            PrintBoard = options.ContainsKey("printBoard"),
             Headless = headless,
             Frames = frames,
             ScreenshotPath = screenshot,

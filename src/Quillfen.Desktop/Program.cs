@@ -1,6 +1,7 @@
 using Quillfen.Composition;
 using Quillfen.Engine;
 using Quillfen.Engine.Raylib;
+using Quillfen.Match.Levels;
 using Quillfen.Match3;
 
 namespace Quillfen.Desktop;
@@ -74,10 +75,29 @@ internal static class Program
             world.Application.Quit();
         };
 
-        BoardTemplates.Register(world);
+        BoardTemplates.Register(world, withViews: true);
         Match3Scene.Register(world);
         DemoScene.Register(world);
-        world.Scenes.LoadScene(DemoScene.Path);
+        if (options.Demo)
+        {
+            world.Scenes.LoadScene(DemoScene.Path);
+        }
+        else
+        {
+            Level level;
+            try
+            {
+                level = LevelLauncher.Load(world, options.Level);
+            }
+            catch (ArgumentException error)
+            {
+                Console.Error.WriteLine("Quillfen: " + ControlCharacters.Escape(error.Message));
+                return UsageError;
+            }
+
+            LevelLauncher.Open(world, level, options.BotMoves, seed: 1, options.PrintBoard);
+        }
+
         var loop = new GameLoop(world, backend)
         {
             FrameLimit = options.Frames,

@@ -296,6 +296,23 @@ public sealed class RaylibBackend : IEngineBackend
         }
     }
 
+    // Ten triangles around the centre; each is drawn in both windings, since raylib skips the clockwise one.
+    private static void DrawStar(Vector2 centre, float radius, float rotation, Raylib_cs.Color color)
+    {
+        var inner = radius * 0.45f;
+        for (var i = 0; i < 10; i++)
+        {
+            var a0 = ((rotation - 90f) + (i * 36f)) * MathF.PI / 180f;
+            var a1 = ((rotation - 90f) + ((i + 1) * 36f)) * MathF.PI / 180f;
+            var r0 = i % 2 == 0 ? radius : inner;
+            var r1 = i % 2 == 0 ? inner : radius;
+            var p0 = centre + new Vector2(MathF.Cos(a0) * r0, MathF.Sin(a0) * r0);
+            var p1 = centre + new Vector2(MathF.Cos(a1) * r1, MathF.Sin(a1) * r1);
+            Rl.DrawTriangle(centre, p0, p1, color);
+            Rl.DrawTriangle(centre, p1, p0, color);
+        }
+    }
+
     private void Draw(in DrawCommand command, in View view)
     {
         var color = ToRaylib(command.DrawColor);
@@ -343,6 +360,18 @@ public sealed class RaylibBackend : IEngineBackend
                 break;
             case DrawKind.TileMap when command.TileMap is { } map:
                 DrawTileMap(command, map, view);
+                break;
+            case DrawKind.Triangle:
+                Rl.DrawPoly(origin + new Vector2(0f, height * 0.08f), 3, MathF.Min(width, height) * 0.56f, rotation - 90f, color);
+                break;
+            case DrawKind.Diamond:
+                Rl.DrawPoly(origin, 4, MathF.Min(width, height) / 2f, rotation, color);
+                break;
+            case DrawKind.Hexagon:
+                Rl.DrawPoly(origin, 6, MathF.Min(width, height) / 2f, rotation + 90f, color);
+                break;
+            case DrawKind.Star:
+                DrawStar(origin, MathF.Min(width, height) / 2f, rotation, color);
                 break;
             case DrawKind.Text when !string.IsNullOrEmpty(command.Text):
                 var size = command.FontSize * MathF.Abs(scale.Y);

@@ -53,10 +53,22 @@ public sealed class DesktopOptionsTests
     [InlineData("-headless", "-headless", "-frames=5", "-screenshot=a.png")]
     [InlineData("no value", "-headless=yes")]
     [InlineData("folder", "-dataPath")]
+    [InlineData("needs a level", "-level")]
+    [InlineData("positive", "-botMoves=0")]
+    [InlineData("positive", "-botMoves=many")]
     public void Invalid_options_are_reported_plainly(string expectedInMessage, params string[] args)
     {
         var error = Assert.Throws<ArgumentException>(() => DesktopOptions.Parse(args));
 
         Assert.Contains(expectedInMessage, error.Message);
+    }
+
+    [Fact]
+    public void The_level_options_are_read()
+    {
+        var options = DesktopOptions.Parse(["-level=HolesTwoGravities", "-botMoves=4", "-printBoard"]);
+
+        Assert.Equal(("HolesTwoGravities", 4, true, false), (options.Level, options.BotMoves, options.PrintBoard, options.Demo));
+        Assert.Empty(options.Ignored);
     }
 }

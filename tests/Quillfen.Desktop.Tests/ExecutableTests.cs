@@ -39,6 +39,7 @@ public sealed class ExecutableTests
     [Theory]
     [InlineData("-frames=2", "-frames=3")]
     [InlineData("-frames=none")]
+    [InlineData("-headless", "-frames=2", "-level=NoSuchLevel")]
     public void Invalid_options_end_with_a_usage_error(params string[] args)
     {
         var (exitCode, _, error) = ExecutableRun.Run(s_timeout, null, args);

@@ -4,6 +4,7 @@ using Rl = Raylib_cs.Raylib;
 
 namespace Quillfen.Desktop.Tests;
 
+[Collection(WindowCollection.Name)]
 public sealed class WindowSmokeTests
 {
     [SkippableFact]

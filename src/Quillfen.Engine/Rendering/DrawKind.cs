@@ -15,4 +15,12 @@ public enum DrawKind
     RoundedRectangle,
     /// <summary>A grid of tiles drawn as one.</summary>
     TileMap,
+    /// <summary>A filled triangle pointing up.</summary>
+    Triangle,
+    /// <summary>A filled square standing on a corner.</summary>
+    Diamond,
+    /// <summary>A filled regular hexagon.</summary>
+    Hexagon,
+    /// <summary>A filled five-pointed star pointing up.</summary>
+    Star,
 }

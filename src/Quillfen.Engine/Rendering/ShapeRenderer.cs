@@ -2,7 +2,7 @@ using System.Numerics;
 
 namespace Quillfen.Engine.Rendering;
 
-/// <summary>Draws a filled rectangle or ellipse centred on its object.</summary>
+/// <summary>Draws a filled shape centred on its object.</summary>
 public sealed class ShapeRenderer : Renderer
 {
     [field: Serialized]
@@ -26,6 +26,10 @@ public sealed class ShapeRenderer : Renderer
         {
             ShapeKind.Ellipse => DrawKind.Ellipse,
             ShapeKind.RoundedRectangle => DrawKind.RoundedRectangle,
+            ShapeKind.Triangle => DrawKind.Triangle,
+            ShapeKind.Diamond => DrawKind.Diamond,
+            ShapeKind.Hexagon => DrawKind.Hexagon,
+            ShapeKind.Star => DrawKind.Star,
             _ => DrawKind.Rectangle,
         };
         command.CornerRadius = CornerRadius;

@@ -2,6 +2,7 @@ using Quillfen.Engine;
 using Quillfen.Engine.Gestures;
 using Quillfen.Match.Cell;
 using Quillfen.Match.View.Cells;
+using Quillfen.Match.View.Chips;
 using Quillfen.Match.Board.Cells;
 using Quillfen.Match.Board.Chips;
 using Quillfen.Match.ChipGeneration;
@@ -51,10 +52,16 @@ public static class BoardTemplates
     public const string StoneSettingsPath = "match/chips/Stone";
 
     /// <summary>Registers the templates and their tags with the world's resources; once per world.</summary>
-    public static void Register(World world)
+    /// <param name="withViews">Gives chips and cells their drawn views, which animate the board's moves on the clock.</param>
+    public static void Register(World world, bool withViews = false)
     {
         ArgumentNullException.ThrowIfNull(world);
-        world.Resources.Register(CellPath, CreateCell);
+        if (withViews)
+        {
+            BoardViewTemplates.Register(world);
+        }
+
+        world.Resources.Register(CellPath, w => CreateCell(w, withViews));
         foreach (var colour in Colours.Append(StoneTag).Concat(SpecialChips))
         {
             var name = colour;
@@ -65,16 +72,16 @@ public static class BoardTemplates
         foreach (var colour in Colours)
         {
             var name = colour;
-            world.Resources.Register(ChipPathPrefix + name, w => CreateChip(w, ChipPathPrefix + name, name, HealthController.MaxHealthDefault, PlainChipSettingsPath));
+            world.Resources.Register(ChipPathPrefix + name, w => CreateChip(w, ChipPathPrefix + name, name, HealthController.MaxHealthDefault, PlainChipSettingsPath, withViews));
         }
 
-        world.Resources.Register(StonePath, w => CreateChip(w, StonePath, StoneTag, StoneHealth, StoneSettingsPath));
+        world.Resources.Register(StonePath, w => CreateChip(w, StonePath, StoneTag, StoneHealth, StoneSettingsPath, withViews));
 
         // Plain chips of their kind until their own behaviour exists; they take damage as the plain chips do.
         foreach (var special in SpecialChips)
         {
             var name = special;
-            world.Resources.Register(TemplatePathPrefix + name, w => CreateChip(w, TemplatePathPrefix + name, name, HealthController.MaxHealthDefault, PlainChipSettingsPath));
+            world.Resources.Register(TemplatePathPrefix + name, w => CreateChip(w, TemplatePathPrefix + name, name, HealthController.MaxHealthDefault, PlainChipSettingsPath, withViews));
         }
 
         world.Resources.Register(GridZonePath, CreateGridZone);
@@ -121,7 +128,7 @@ public static class BoardTemplates
         return template;
     }
 
-    private static SceneObject CreateCell(World world)
+    private static SceneObject CreateCell(World world, bool withViews)
     {
         var template = SceneObject.CreateTemplate(world, "Cell");
         template.AddComponent<SynchronizableRoot>();
@@ -129,7 +136,12 @@ public static class BoardTemplates
         template.AddComponent<CellComponent>();
 
         // What the cell's gestures need: recognisers hit on the cell's square, and the view that announces them.
-        template.AddComponent<CellPresenter>();
+        var presenter = template.AddComponent<CellPresenter>();
+        if (withViews)
+        {
+            presenter.ViewRoot = BoardViewTemplates.CreateCellView(world, template);
+        }
+
         var touch = template.AddComponent<Match3CellTouchController>();
         touch.SingleTapGesture = template.AddComponent<TapGesture>();
         var doubleTap = template.AddComponent<TapGesture>();
@@ -139,7 +151,7 @@ public static class BoardTemplates
         return template;
     }
 
-    private static SceneObject CreateChip(World world, string path, string tagName, int health, string settingsPath)
+    private static SceneObject CreateChip(World world, string path, string tagName, int health, string settingsPath, bool withViews)
     {
         var settings = world.Assets.Load<ChipComponentSettings>(settingsPath);
         var tag = world.Resources.Load<ChipTag>(TagPathPrefix + tagName) ?? throw new InvalidOperationException("[BoardTemplates] No chip tag at '" + TagPathPrefix + tagName + "'.");
@@ -151,6 +163,10 @@ public static class BoardTemplates
         template.AddComponent<DefaultChipMoveWeightCriterion>();
         var healthController = template.AddComponent<HealthController>();
         healthController.MaxHealth = health;
+        if (withViews && BoardViewTemplates.ViewOf(world, tagName) is { } view)
+        {
+            template.AddComponent<ChipPresenterProvider>().ViewPrefab = view;
+        }
 
         // The health absorbs what the chip takes.
         foreach (var type in settings.ImpactTypes.ValuesList)

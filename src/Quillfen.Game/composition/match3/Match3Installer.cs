@@ -31,6 +31,7 @@ using Quillfen.Match.Shuffle;
 using Quillfen.Match.Swap;
 using Quillfen.Match.TapMatch;
 using Quillfen.Match.View.Chips;
+using Quillfen.Match.View.Grid;
 
 namespace Quillfen.Match3;
 
@@ -164,6 +165,8 @@ public sealed class Match3Installer : BaseSceneInstaller
         roster.Service<GridZoneSystem>();
         roster.Service<GenerationSystem>();
         roster.Service<LevelRoot>();
+        roster.Service<GridAnimator>();
+        roster.Service<GridPresentersSorter>();
         roster.Service<GameObjectPoolController>();
         roster.Service<AutomatchHandler>();
         roster.Service<ShuffleCounter>();

@@ -20,7 +20,10 @@ using Quillfen.Match.PlayerActions.ChipSwap;
 using Quillfen.Match.PlayerActions.ChipTap;
 using Quillfen.Match.Shuffle;
 using Quillfen.Match.Shuffle.Rules;
+using Quillfen.ActorsOrdering;
 using Quillfen.Match.View.Matching;
+using Quillfen.Match.View.Start;
+using Quillfen.Match.View.Grid;
 
 namespace Quillfen.Match3;
 
@@ -124,6 +127,17 @@ public static class Match3Scene
             world.Assets.Load<GameRegimeSettings>(RegimeSettingsPath);
         new SceneObject(nameof(SpecialMatchPresenter), main.Transform).AddComponent<SpecialMatchPresenter>().Settings =
             world.Assets.Load<SpecialMatchPresenterSettings>(SpecialMatchSettingsPath);
+
+        // The board's window, which the chip views are cut to.
+        var window = new SceneObject(nameof(BoardWindowMask), main.Transform);
+        window.AddComponent<SpriteMask>();
+        window.AddComponent<BoardWindowMask>();
+
+        // The level's start steps, in order, once the board is built: show the board, then preview its zones.
+        var start = new SceneObject("LevelStartQueue", main.Transform);
+        start.AddComponent<ActorsExecutionQueueSystem>();
+        new SceneObject(nameof(GridAppearInvoker), start.Transform).AddComponent<GridAppearInvoker>();
+        new SceneObject(nameof(GridZonePreviewInvoker), start.Transform).AddComponent<GridZonePreviewInvoker>();
         return installer;
     }
 

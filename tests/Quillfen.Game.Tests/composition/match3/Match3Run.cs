@@ -24,10 +24,10 @@ public sealed class Match3Run : IDisposable
 {
     public const string TestLevels = "match/levels/test/";
 
-    private Match3Run(Func<World, Level?> level)
+    private Match3Run(Func<World, Level?> level, bool withViews = false)
     {
         Host = new GameTestHost().UseGameProject();
-        BoardTemplates.Register(World);
+        BoardTemplates.Register(World, withViews);
         Match3Scene.Register(World);
         Level = level(World);
         Host.DependOn("Global");
@@ -72,7 +72,13 @@ public sealed class Match3Run : IDisposable
 
     public static Match3Run OfContent(string name) => new(w => w.Assets.Load<Level>(TestLevels + name));
 
+    /// <summary>A test level whose chips and cells have their drawn, animated views.</summary>
+    public static Match3Run WithViewsOfContent(string name) => new(w => w.Assets.Load<Level>(TestLevels + name), withViews: true);
+
     public static Match3Run OfLevel(Func<World, Level?> level) => new(level);
+
+    /// <summary>The level with the board's drawn views, whose animations pace the moves on the clock.</summary>
+    public static Match3Run WithViews(Func<World, Level?> level) => new(level, withViews: true);
 
     /// <summary>
     /// Loads the registered match-3 scene and sets it up as the loading system does; a level drawn without a move

@@ -74,6 +74,9 @@ public partial class ChipComponent : BaseBehaviour, IFieldDestabilizer, IInitabl
     private ChipContainerComponent? _subscribedChildContainer;
     private ChipStatusController? _subscribedStatusController;
     private ChipPresenter? _innerPresenter;
+
+    // Places the views of chips held inside this one; looked up when the view is set up.
+    private ViewParentController? _viewParentController;
     private bool _isViewDetached;
 
     public event Action? Stabilized;
@@ -261,9 +264,17 @@ public partial class ChipComponent : BaseBehaviour, IFieldDestabilizer, IInitabl
         }
     }
 
-    /// <summary>Makes the view when none is attached; a chip whose view is a template of its own overrides it.</summary>
+    /// <summary>Makes the view its view provider names, below the chip at its place, when none is attached.</summary>
     public virtual void CreatePresenter()
     {
+        if (Presenter is not null || GetComponent<ChipPresenterProvider>()?.ViewPrefab is not { } template)
+        {
+            return;
+        }
+
+        Presenter = _instantiator is not null
+            ? _instantiator.Instantiate(template, Transform.Position, SceneObject, isAutoDisposable: false)
+            : Instantiate(template, Transform);
     }
 
     /// <summary>Hands the view over to the caller, who owns it from then on (flights, consumption animations).</summary>
@@ -278,6 +289,12 @@ public partial class ChipComponent : BaseBehaviour, IFieldDestabilizer, IInitabl
         if (Presenter is not { } view)
         {
             return null;
+        }
+
+        if (_viewParentController is not null)
+        {
+            _viewParentController.RemoveSource(view.Transform);
+            _viewParentController.Enabled = false;
         }
 
         view.Transform.SetParent(null);
@@ -828,6 +845,7 @@ public partial class ChipComponent : BaseBehaviour, IFieldDestabilizer, IInitabl
 
     private void StartMovement(ChipMovementType type)
     {
+        _viewParentController?.CheckParentingBeforeMove();
         var previous = _chipMovementType;
         _chipMovementType = type;
         if (_movingCounter > 0 && previous is { } old && old != type)
@@ -1104,6 +1122,12 @@ public partial class ChipComponent : BaseBehaviour, IFieldDestabilizer, IInitabl
         {
             view.Chip = this;
             _isViewDetached = false;
+            _viewParentController = GetComponent<ViewParentController>();
+            if (_viewParentController is not null)
+            {
+                _viewParentController.Setup(view.ViewParentSettingsProvider);
+                _viewParentController.Enabled = true;
+            }
         }
     }
 

@@ -10,15 +10,29 @@ namespace Quillfen.Match.View.Chips;
 /// Put on a chip's view to stand in for the views of chips it replaces: a hit of its impact type on a chip that holds
 /// it hides that chip's view at once, and nothing below it in the chain animates that hit.
 /// </summary>
-public sealed class ImmediateReplacementPresenter : BaseBehaviour, IImpactController
+public sealed class ImmediateReplacementPresenter : BaseBehaviour, IImpactController, IInjectable
 {
     [Serialized]
     private ImpactType? _impactType;
+
+    [Serialized]
+    private string _replacingParamName = "OnImmediateReplace";
+
+    private ChipPresenter? _chipPresenter;
+    private ChipComponent? _followedChip;
 
     public ImpactType? ImpactType
     {
         get => _impactType;
         set => _impactType = value;
+    }
+
+    /// <summary>The scene's replacing hit, unless the view names its own.</summary>
+    public void InjectDependencies(DependencyContainer container)
+    {
+        ArgumentNullException.ThrowIfNull(container);
+        _impactType ??= container.ResolveOptional<ImpactType>("ChipReplace");
+        _chipPresenter = GetComponent<ChipPresenter>();
     }
 
     public ImpactPriority GetPriority() => ImpactPriority.Replacement;
@@ -46,5 +60,61 @@ public sealed class ImmediateReplacementPresenter : BaseBehaviour, IImpactContro
 
     public void OnChipDisposed(ChipComponent chip)
     {
+    }
+
+    protected override void OnEnable()
+    {
+        _chipPresenter ??= GetComponent<ChipPresenter>();
+        if (_chipPresenter is not null)
+        {
+            _chipPresenter.PresentingChipChanged += OnPresentingChipChanged;
+            Follow(_chipPresenter.Chip);
+        }
+    }
+
+    protected override void OnDisable()
+    {
+        if (_chipPresenter is not null)
+        {
+            _chipPresenter.PresentingChipChanged -= OnPresentingChipChanged;
+        }
+
+        Follow(null);
+    }
+
+    private void OnPresentingChipChanged(ChipComponent? newChip, ChipComponent? previousChip) => Follow(newChip);
+
+    // The view's own chip: the replacing one plays its arrival, and a hit that replaces it hides its view.
+    private void Follow(ChipComponent? chip)
+    {
+        if (ReferenceEquals(chip, _followedChip))
+        {
+            return;
+        }
+
+        if (_followedChip is { } old)
+        {
+            old.ChipReplacing -= OnChipReplacing;
+            old.ViewDetached -= OnViewDetached;
+            old.RemoveImpactController(this);
+        }
+
+        _followedChip = chip;
+        if (chip is not null)
+        {
+            chip.ChipReplacing += OnChipReplacing;
+            chip.ViewDetached += OnViewDetached;
+            chip.AddImpactController(this);
+        }
+    }
+
+    private void OnViewDetached(ChipComponent chip, ChipPresenter view) => Follow(null);
+
+    private void OnChipReplacing(ImpactType impactType)
+    {
+        if (_impactType is not null && _impactType.IsSame(impactType, false, false))
+        {
+            _chipPresenter?.SetTrigger(_replacingParamName);
+        }
     }
 }

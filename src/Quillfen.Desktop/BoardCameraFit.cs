@@ -1,0 +1,40 @@
+using Quillfen.Engine;
+using Quillfen.Match.Grid;
+
+namespace Quillfen.Desktop;
+
+/// <summary>Keeps the whole board in view, with a margin, whatever the window's shape.</summary>
+internal sealed class BoardCameraFit : Behaviour
+{
+    private const float Margin = 0.8f;
+
+    public GridSystem? Grid { get; set; }
+
+    protected override void OnLateUpdate()
+    {
+        if (GetComponent<Camera>() is not { } camera || Grid is null || Grid.IsDestroyed)
+        {
+            return;
+        }
+
+        var min = new System.Numerics.Vector2(float.MaxValue);
+        var max = new System.Numerics.Vector2(float.MinValue);
+        foreach (var cell in Grid.Cells)
+        {
+            min = System.Numerics.Vector2.Min(min, cell.Transform.Position);
+            max = System.Numerics.Vector2.Max(max, cell.Transform.Position);
+        }
+
+        if (min.X > max.X)
+        {
+            return;
+        }
+
+        var screen = World.Screen;
+        var aspect = screen.Width / (float)Math.Max(1, screen.Height);
+        var halfWidth = ((max.X - min.X) / 2f) + Margin;
+        var halfHeight = ((max.Y - min.Y) / 2f) + Margin;
+        camera.OrthographicSize = Math.Max(halfHeight, halfWidth / aspect);
+        Transform.Position = (min + max) / 2f;
+    }
+}

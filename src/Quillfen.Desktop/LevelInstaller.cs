@@ -1,0 +1,22 @@
+using Quillfen.Debug;
+using Quillfen.Frame.Injection;
+using Quillfen.Frame.Mechanisms;
+using Quillfen.GameControls;
+using Quillfen.Match.Levels;
+
+namespace Quillfen.Desktop;
+
+/// <summary>The global scene's bindings the match-3 scene needs: the current level and the shared systems.</summary>
+internal sealed class LevelInstaller : DependencyInstaller
+{
+    public ICurrentLevelInfoProvider? LevelProvider { get; set; }
+
+    public override void InstallBindings(Context context)
+    {
+        ArgumentNullException.ThrowIfNull(context);
+        context.BindSceneComponent<TransformLookupSystem>();
+        context.BindSceneComponent<DebugStatesSystem>();
+        context.BindSceneComponent<GameControlsSystem>();
+        context.BindInstance<ICurrentLevelInfoProvider>(LevelProvider ?? throw new InvalidOperationException("No level to open."));
+    }
+}

@@ -1,0 +1,108 @@
+using System.Globalization;
+using Quillfen.Composition;
+using Quillfen.Debug;
+using Quillfen.Engine;
+using Quillfen.Foundation.Resources;
+using Quillfen.Frame.Injection;
+using Quillfen.Frame.Mechanisms;
+using Quillfen.GameControls;
+using Quillfen.Match.Bot;
+using Quillfen.Match.Grid;
+using Quillfen.Match.Levels;
+using Quillfen.Match3;
+using Quillfen.SceneLoading;
+
+namespace Quillfen.Desktop;
+
+/// <summary>Opens the match-3 scene on one level, below a small global scene that names it, with a camera on the board.</summary>
+internal static class LevelLauncher
+{
+    public const string TestLevels = "match/levels/test/";
+    public const string DefaultLevel = "Plain9x9";
+    private const string GlobalScene = "Assets/Scenes/DesktopGlobal" + SceneManager.SceneFileExtension;
+
+    /// <summary>The level pack whose levels -level=N opens, 1-based.</summary>
+    public const string PackPath = "match/levels/main/MainPack";
+
+    /// <summary>
+    /// The level an option names: N, the N-th level of the pack (1-based); a test level's name; or a content path.
+    /// None opens the first test level.
+    /// </summary>
+    /// <exception cref="ArgumentException">The option names no level there is, in a sentence for the command line.</exception>
+    public static Level Load(World world, string? name)
+    {
+        if (int.TryParse(name, NumberStyles.None, CultureInfo.InvariantCulture, out var number))
+        {
+            if (!world.Assets.Exists(PackPath))
+            {
+                throw new ArgumentException($"-level={number}: the level pack ({PackPath}) is not in the content yet; name a test level, e.g. -level={DefaultLevel}.");
+            }
+
+            var pack = world.Assets.Load<LevelPack>(PackPath);
+            if (pack.GetLevel(number - 1) is not { HasValue: true } reference)
+            {
+                throw new ArgumentException($"-level={number}: the pack has levels 1 to {pack.Levels.Count}.");
+            }
+
+            return world.Assets.Load<Level>(reference.AssetPath);
+        }
+
+        var path = string.IsNullOrEmpty(name) ? TestLevels + DefaultLevel : name.Contains('/') ? name : TestLevels + name;
+        if (!world.Assets.Exists(path))
+        {
+            throw new ArgumentException($"-level={name}: there is no level {path} in the content.");
+        }
+
+        return world.Assets.Load<Level>(path);
+    }
+
+    public static void Open(World world, Level level, int? botMoves, int seed, bool printBoard = false)
+    {
+        ProjectContextTemplate.Register(world);
+        var dependencies = DataAsset.Create<LoadingDependenciesData>();
+        var entry = new LoadingDependenciesData.SceneDependencies { Scene = new SceneReference(Match3Scene.Path) };
+        entry.Dependencies.Add(new SceneReference(GlobalScene));
+        dependencies.ScenesDependencies.Add(entry);
+        var project = ProjectContext.InstanceOf(world);
+        project.Container.Resolve<LoadingSystem>().DependenciesData = dependencies;
+
+        world.Scenes.Register(GlobalScene, _ =>
+        {
+            var (context, main) = SceneComposer.ComposeScene<SceneContext>(typeof(LevelInstaller));
+            context.SceneObject.GetComponent<LevelInstaller>()!.LevelProvider = new FixedLevelInfoProvider(level, 0);
+            new SceneObject(nameof(TransformLookupSystem), main.Transform).AddComponent<TransformLookupSystem>();
+            new SceneObject(nameof(DebugStatesSystem), main.Transform).AddComponent<DebugStatesSystem>();
+            new SceneObject(nameof(GameControlsSystem), main.Transform).AddComponent<GameControlsSystem>();
+        });
+        Initialise(world.Scenes.LoadScene(GlobalScene, LoadSceneMode.Additive));
+        var scene = world.Scenes.LoadScene(Match3Scene.Path, LoadSceneMode.Additive);
+        Initialise(scene);
+
+        var context = (SceneContext)SceneUtils.FindSceneRoot(scene, SceneRootType.Context)!.SceneObject.GetComponent<Context>()!;
+        var camera = new SceneObject(world, "Main Camera");
+        camera.AddComponent<Camera>().BackgroundColor = new Color(0.09f, 0.10f, 0.17f);
+        camera.AddComponent<BoardCameraFit>().Grid = context.Container.Resolve<GridSystem>();
+        if (printBoard)
+        {
+            var printer = camera.AddComponent<BoardPrinter>();
+            printer.Grid = context.Container.Resolve<GridSystem>();
+            printer.Clock = context.Container.Resolve<Quillfen.Match.Board.Stabilization.FieldStabilizationSystem>();
+            printer.Swaps = context.Container.Resolve<Quillfen.Match.Swap.SwapSystem>();
+        }
+
+        if (botMoves is { } moves)
+        {
+            context.Container.Resolve<BotAgent>().StartPlaying(seed, moves);
+        }
+    }
+
+    private static void Initialise(Scene scene)
+    {
+        var contextRoot = SceneUtils.FindSceneRoot(scene, SceneRootType.Context)!;
+        var handlers = new List<ISceneInitingHandler>();
+        contextRoot.SceneObject.GetComponents(handlers);
+        handlers.ForEach(h => h.OnSceneIniting());
+        contextRoot.Activate();
+        SceneUtils.FindSceneRoot(scene, SceneRootType.Main)?.Activate();
+    }
+}

@@ -1,0 +1,162 @@
+using System.Numerics;
+using Quillfen.Engine;
+using Quillfen.Global.UI.SimpleAnimating;
+using Quillfen.Match.View.Chips;
+using Quillfen.Match.View.Grid;
+using Quillfen.Presentation.Movement;
+
+namespace Quillfen.Composition;
+
+/// <summary>
+/// The board's look, drawn by code: a chip view per chip template, each colour with a shape of its own so that
+/// chips are told apart without their colour, and the soft shade of a cell.
+/// </summary>
+public static class BoardViewTemplates
+{
+    public const string ViewPathPrefix = "match/views/";
+
+    /// <summary>The chip views' animator graph: the states the rules wait on, each of which ends on its own.</summary>
+    public const string ChipAnimatorPath = "match/views/ChipAnimator";
+
+    public const string ClipsFolder = "match/views/clips/";
+
+    /// <summary>The cell views' graph: show, hide and the dip of a tap.</summary>
+    public const string CellAnimatorPath = "match/views/CellAnimator";
+
+    /// <summary>Sorting orders: cells under chips, chips under what flies over them.</summary>
+    public const int CellOrder = 0;
+    public const int ChipOrder = 10;
+
+    /// <summary>World units a second a falling chip's view starts at, gains each second, and never exceeds.</summary>
+    public const float FallStartSpeed = 5f;
+
+    public const float FallAcceleration = 45f;
+
+    public const float FallMaxSpeed = 20f;
+
+    private static readonly Dictionary<string, (ShapeKind Shape, Color Colour, float Size)> s_looks = new(StringComparer.Ordinal)
+    {
+        ["Red"] = (ShapeKind.Ellipse, new Color(0.91f, 0.27f, 0.30f), 0.78f),
+        ["Green"] = (ShapeKind.RoundedRectangle, new Color(0.30f, 0.78f, 0.40f), 0.70f),
+        ["Blue"] = (ShapeKind.Diamond, new Color(0.27f, 0.55f, 0.95f), 0.92f),
+        ["Yellow"] = (ShapeKind.Star, new Color(0.99f, 0.82f, 0.22f), 0.92f),
+        ["Purple"] = (ShapeKind.Hexagon, new Color(0.66f, 0.40f, 0.90f), 0.84f),
+        ["Orange"] = (ShapeKind.Triangle, new Color(0.99f, 0.58f, 0.20f), 0.92f),
+        ["Stone"] = (ShapeKind.RoundedRectangle, new Color(0.55f, 0.55f, 0.60f), 0.84f),
+        ["Firework"] = (ShapeKind.Star, new Color(1f, 0.45f, 0.75f), 0.96f),
+        ["ColorDestroyer"] = (ShapeKind.Ellipse, new Color(0.18f, 0.16f, 0.22f), 0.86f),
+    };
+
+    /// <summary>The chip names that have a view: the plain colours, the stone and the special chips.</summary>
+    public static IEnumerable<string> ChipNames => s_looks.Keys;
+
+    /// <summary>Registers a view template per chip name under "match/views/{name}".</summary>
+    public static void Register(World world)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        foreach (var name in s_looks.Keys)
+        {
+            var chipName = name;
+            world.Resources.Register(ViewPathPrefix + chipName, w => CreateChipView(w, chipName));
+        }
+    }
+
+    /// <summary>The chip's view template, made on first use and kept by the world's resources.</summary>
+    public static ChipPresenter? ViewOf(World world, string chipName) =>
+        s_looks.ContainsKey(chipName) ? world.Resources.Load<SceneObject>(ViewPathPrefix + chipName)?.GetComponent<ChipPresenter>() : null;
+
+    /// <summary>The cell's own drawing: a rounded tile with a lighter inner face, a shade darker on every other cell.</summary>
+    public static SceneObject CreateCellView(World world, SceneObject cell)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        ArgumentNullException.ThrowIfNull(cell);
+        var view = new SceneObject("View", cell.Transform);
+
+        // The cell grows in with the board's show, shrinks away with its hide and dips when tapped, by its graph.
+        view.AddComponent<Animator>().Controller = world.Assets.Load<AnimatorGraph>(CellAnimatorPath).Controller;
+        var animation = view.AddComponent<AnimatorSimpleAnimationPlayer>();
+        view.AddComponent<BaseGridAnimatee>().SetAnimationPlayers(animation);
+
+        // Each cell's bezel overhangs it, so the bezels of neighbours merge into one frame that follows the board's
+        // outline and rings its holes.
+        AddShape(view, "Bezel", ShapeKind.RoundedRectangle, new Color(0.42f, 0.50f, 0.74f), 1.16f, Vector2.Zero, CellOrder - 3);
+        AddShape(view, "BezelInner", ShapeKind.Rectangle, new Color(0.12f, 0.14f, 0.25f), 1.02f, Vector2.Zero, CellOrder - 2);
+        AddShape(view, "Tile", ShapeKind.RoundedRectangle, new Color(0.16f, 0.20f, 0.34f, 0.92f), 0.96f, Vector2.Zero, CellOrder);
+        AddShape(view, "Face", ShapeKind.RoundedRectangle, new Color(0.22f, 0.27f, 0.44f, 0.9f), 0.84f, new Vector2(0f, 0.02f), CellOrder + 1);
+        return view;
+    }
+
+    private static SceneObject CreateChipView(World world, string name)
+    {
+        var (shape, colour, size) = s_looks[name];
+        var template = SceneObject.CreateTemplate(world, "ChipView" + name);
+        template.AddComponent<Animator>().Controller = world.Assets.Load<AnimatorGraph>(ChipAnimatorPath).Controller;
+        template.AddComponent<ChipAnimatorController>();
+        template.AddComponent<ChipPresenter>();
+        template.AddComponent<ChipGridPresenter>();
+        template.AddComponent<ChipBonusReplacementPresenter>();
+        template.AddComponent<ImmediateReplacementPresenter>();
+        template.AddComponent<ChipSwappingDeniedPresenter>();
+        var swap = template.AddComponent<ChipTweenMovementPresenter>();
+        swap.ChipMovementType = ChipMovementType.Swapping;
+        swap.MovingTime = 0.2f;
+        // Falls start gently and speed up, each chip a little slower than the one ahead of it.
+        var mover = template.AddComponent<Mover>();
+        mover.Speed = FallStartSpeed;
+        mover.Acceleration = FallAcceleration;
+        mover.MaxSpeed = FallMaxSpeed;
+        var fall = template.AddComponent<ChipFallingPresenter>();
+        fall.MinSpeed = FallStartSpeed;
+
+        // A soft drop shadow, the body, a darker rim under it and a highlight up and to the left.
+        var shadow = AddShape(template, "Shadow", shape, new Color(0f, 0f, 0f, 0.28f), size, new Vector2(0.03f, -0.05f), ChipOrder);
+        shadow.Transform.LocalScale = new Vector2(1.02f, 1.02f);
+        AddShape(template, "Rim", shape, Shade(colour, 0.7f), size, Vector2.Zero, ChipOrder + 1);
+        AddShape(template, "Body", shape, colour, size * 0.88f, new Vector2(0f, 0.015f), ChipOrder + 2);
+        AddShape(template, "Glow", shape, Tint(colour, 0.35f), size * 0.52f, new Vector2(-0.02f, 0.06f), ChipOrder + 3);
+        AddShape(template, "Highlight", ShapeKind.Ellipse, new Color(1f, 1f, 1f, 0.45f), size * 0.22f, new Vector2(-size * 0.18f, size * 0.2f), ChipOrder + 4);
+        if (name == "Firework")
+        {
+            // Told from the yellow star by its ring as well as its colour.
+            var ring = AddShape(template, "Ring", ShapeKind.Ellipse, new Color(1f, 1f, 1f, 0.9f), size * 1.04f, Vector2.Zero, ChipOrder + 1);
+            ring.Transform.SetAsFirstSibling();
+        }
+
+        if (name == "ColorDestroyer")
+        {
+            var dots = new[] { "Red", "Green", "Blue", "Yellow", "Purple", "Orange" };
+            for (var i = 0; i < dots.Length; i++)
+            {
+                var angle = i * MathF.PI / 3f;
+                AddShape(template, "Dot" + dots[i], ShapeKind.Ellipse, s_looks[dots[i]].Colour, 0.16f, new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * 0.24f, ChipOrder + 5);
+            }
+        }
+
+        // Cut to the board's window while on the board; a pop or a flight off the board is not.
+        var clipping = template.AddComponent<ChipViewDetachedMaterialProvider>();
+        clipping.IsClippingWithoutZones = true;
+        clipping.Renderers = template.GetComponentsInChildren<Renderer>(includeInactive: true);
+        return template;
+    }
+
+    private static SceneObject AddShape(SceneObject parent, string name, ShapeKind shape, Color colour, float size, Vector2 offset, int order)
+    {
+        var obj = new SceneObject(name, parent.Transform);
+        obj.Transform.LocalPosition = offset;
+        var renderer = obj.AddComponent<ShapeRenderer>();
+        renderer.Shape = shape;
+        renderer.Size = new Vector2(size, size);
+        renderer.Color = colour;
+        renderer.SortingOrder = order;
+        if (shape == ShapeKind.RoundedRectangle)
+        {
+            renderer.CornerRadius = size * 0.2f;
+        }
+
+        return obj;
+    }
+
+    private static Color Shade(Color c, float f) => new(c.R * f, c.G * f, c.B * f, c.A);
+
+    private static Color Tint(Color c, float f) => new(c.R + ((1f - c.R) * f), c.G + ((1f - c.G) * f), c.B + ((1f - c.B) * f), c.A);
+}

@@ -1,0 +1,65 @@
+using Quillfen.Engine;
+using Quillfen.Game.Tests.Composition.Match3;
+using Quillfen.Match.Bot;
+using Quillfen.Match.Levels;
+using Quillfen.Testing;
+
+namespace Quillfen.Game.Tests.Match.View;
+
+/// <summary>
+/// The board's views only pace the rules: a seeded bot that plays a level with every chip animating reaches the
+/// same board, move for move, as without them; only the frames it takes differ.
+/// </summary>
+public sealed class HeadlessViewsParityTests
+{
+    private const int Moves = 12;
+
+    [Theory]
+    [InlineData("Plain9x9", 11)]
+    [InlineData("Tall7x12", 12)]
+    public void A_seeded_bot_reaches_the_same_board_in_the_same_moves_with_views_as_without(string levelName, int seed)
+    {
+        var (plainBoards, plainFrames) = Play(levelName, seed, withViews: false);
+        var (viewBoards, viewFrames) = Play(levelName, seed, withViews: true);
+
+        Assert.Equal(plainBoards.Count, viewBoards.Count);
+        for (var i = 0; i < plainBoards.Count; i++)
+        {
+            Assert.True(plainBoards[i] == viewBoards[i], $"After move {i} the boards differ:\nwithout views\n{plainBoards[i]}\nwith views\n{viewBoards[i]}");
+        }
+
+        // The views animate: a swap, a pop and the falls take frames of their own.
+        Assert.True(viewFrames > plainFrames, $"{viewFrames} frames with views, {plainFrames} without");
+    }
+
+    private static (List<string> Boards, int Frames) Play(string levelName, int seed, bool withViews)
+    {
+        Func<World, Level?> level = w => StartFillLevel.Of(w.Assets.Load<Level>(Match3Run.TestLevels + levelName), seed);
+        using var run = withViews ? Match3Run.WithViews(level) : Match3Run.OfLevel(level);
+        run.Load();
+        var bot = run.Context.Container.Resolve<BotAgent>();
+        bot.MoveChooser = new RandomBotMoveChooser(seed);
+        var watchdog = SoftLockWatchdog.ForGrid(run.Host, run.Grid);
+        var boards = new List<string>();
+        var start = run.World.Time.FrameCount;
+        watchdog.Settle();
+        if (withViews)
+        {
+            Assert.All(run.Grid.Cells.Where(c => c.Chip is not null), c => Assert.NotNull(c.Chip!.Presenter));
+        }
+
+        for (var i = 0; i < Moves; i++)
+        {
+            Assert.True(bot.TryPlayMove(), "the bot found no move after " + i + " moves");
+            watchdog.Settle();
+            boards.Add(Describe(run));
+        }
+
+        run.Host.AssertNoErrors();
+        return (boards, run.World.Time.FrameCount - start);
+    }
+
+    private static string Describe(Match3Run run) =>
+        string.Join("\n", run.Grid.Cells.OrderBy(c => c.GridPosition.Y).ThenBy(c => c.GridPosition.X)
+            .Select(c => c.GridPosition.X + "," + c.GridPosition.Y + "=" + (c.Chip is { } chip ? chip.SceneObject.Name : "-")));
+}

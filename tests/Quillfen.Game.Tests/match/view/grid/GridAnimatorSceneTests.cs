@@ -1,0 +1,34 @@
+using Quillfen.ActorsOrdering;
+using Quillfen.Core.Synchronization.Shared;
+using Quillfen.Game.Tests.Composition.Match3;
+using Quillfen.Global.UI.SimpleAnimating;
+using Quillfen.Match.Board.Stabilization;
+using Quillfen.Match.View.Grid;
+
+namespace Quillfen.Game.Tests.Match.View.Grid;
+
+/// <summary>The match-3 scene's start: its queue shows the board, and the turn clock waits for the show.</summary>
+public sealed class GridAnimatorSceneTests
+{
+    [Fact]
+    public void The_start_queue_shows_the_board_once_and_the_field_is_unstable_until_the_show_has_ended()
+    {
+        using var run = Match3Run.OfContent("Plain9x9");
+        run.Load();
+        var animator = run.Context.Container.Resolve<GridAnimator>();
+        var clock = run.Context.Container.Resolve<FieldStabilizationSystem>();
+        var queue = run.Scene!.RootObjects.SelectMany(r => r.GetComponentsInChildren<ActorsExecutionQueueSystem>(true)).Single();
+        var finished = new List<SimpleAnimationType>();
+        var wasUnstableWhenStarting = false;
+        animator.AnimationStarting += _ => wasUnstableWhenStarting = !clock.IsFieldStable;
+        animator.AnimationFinished += finished.Add;
+
+        Assert.False(animator.IsStable);
+        run.Host.RunUntil(() => animator.IsStable, 30);
+        Assert.True(wasUnstableWhenStarting);
+        Assert.Single(animator.GetAnimatees(new Vector2Int(0, 0)));
+        run.Host.RunUntil(() => !queue.IsRunning, 5);
+        Assert.Equal([SimpleAnimationType.Show], finished);
+        run.Host.AssertNoErrors();
+    }
+}
