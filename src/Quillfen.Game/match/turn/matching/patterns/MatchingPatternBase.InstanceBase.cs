@@ -109,6 +109,6 @@ public abstract partial class MatchingPatternBase
 
         /// <summary>The line through the chip in the cell at <paramref name="position"/> (any zone), or none when the cell holds no chip.</summary>
         internal Line? CrossingLine(Vector2Int position, ChipTag color, LineDirection lineDirection, bool isInCurrentZone) =>
-            Grid.GetCell(position, false)?.Chip is { Cell: not null } chip ? CalculateMatch(chip, color, lineDirection, isInCurrentZone) : null;
+            MatchSystem.CellAt(position, false)?.Chip is { Cell: not null } chip ? CalculateMatch(chip, color, lineDirection, isInCurrentZone) : null;
     }
 }
