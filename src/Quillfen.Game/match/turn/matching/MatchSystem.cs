@@ -68,6 +68,11 @@ public sealed partial class MatchSystem : BaseBehaviour, IInjectable, IInitable,
     private ChipTag?[] _cellColours = Array.Empty<ChipTag?>();
     private int[] _cellColourStamps = Array.Empty<int>();
 
+    // The runs a line walk found from a position, by direction and colour: the cells before it and after it.
+    private short[] _runsBack = Array.Empty<short>();
+    private short[] _runsForward = Array.Empty<short>();
+    private int[] _runStamps = Array.Empty<int>();
+
     // Whether the chip of a current-zone cell may be matched in some colour (1 no, 2 yes).
     private byte[] _cellOpen = Array.Empty<byte>();
     private int[] _cellOpenStamps = Array.Empty<int>();
@@ -273,7 +278,7 @@ public sealed partial class MatchSystem : BaseBehaviour, IInjectable, IInitable,
             _queryZone = grid.CurrentActiveZoneRect;
             var cells = _queryWidth * _queryHeight;
             var size = cells * _querySlotsPerCell;
-            if (_validityCache.Length < size || _zoneCells.Length < cells)
+            if (_validityCache.Length < size || _zoneCells.Length < cells || _runStamps.Length < cells * 2 * _colorChipTags.Length)
             {
                 _validityCache = new byte[size];
                 _validityStamps = new int[size];
@@ -285,6 +290,9 @@ public sealed partial class MatchSystem : BaseBehaviour, IInjectable, IInitable,
                 _cellColourStamps = new int[cells];
                 _cellOpen = new byte[cells];
                 _cellOpenStamps = new int[cells];
+                _runsBack = new short[cells * 2 * _colorChipTags.Length];
+                _runsForward = new short[_runsBack.Length];
+                _runStamps = new int[_runsBack.Length];
                 _queryStamp = 0;
             }
             else if (_queryStamp == int.MaxValue)
@@ -294,6 +302,7 @@ public sealed partial class MatchSystem : BaseBehaviour, IInjectable, IInitable,
                 Array.Clear(_anyCellStamps);
                 Array.Clear(_cellColourStamps);
                 Array.Clear(_cellOpenStamps);
+                Array.Clear(_runStamps);
                 _queryStamp = 0;
             }
 
@@ -330,6 +339,46 @@ public sealed partial class MatchSystem : BaseBehaviour, IInjectable, IInitable,
         }
 
         return Grid.GetCell(position, isInCurrentZone) is { } found && IsValidChip(found.Chip, color);
+    }
+
+    /// <summary>
+    /// Where a whole-board query keeps the run a line walk finds from the position in the colour (the walks of one
+    /// search repeat each other's), or -1 where the answer is not kept.
+    /// </summary>
+    internal int KeptRunSlot(Vector2Int position, ChipTag color, bool isVertical, bool isInCurrentZone)
+    {
+        if (_cachedQueryDepth == 0 || !isInCurrentZone || _combinationStartChip is not null || CacheSlot(position, color) is not (>= 0 and var slot))
+        {
+            return -1;
+        }
+
+        var colour = slot % _querySlotsPerCell;
+        var index = slot / _querySlotsPerCell;
+        return (((index * 2) + (isVertical ? 1 : 0)) * _colorChipTags.Length) + colour;
+    }
+
+    internal bool TryGetKeptRun(int slot, out int back, out int forward)
+    {
+        if (slot < 0 || _runStamps[slot] != _queryStamp)
+        {
+            back = 0;
+            forward = 0;
+            return false;
+        }
+
+        back = _runsBack[slot];
+        forward = _runsForward[slot];
+        return true;
+    }
+
+    internal void KeepRun(int slot, int back, int forward)
+    {
+        if (slot >= 0)
+        {
+            _runsBack[slot] = (short)back;
+            _runsForward[slot] = (short)forward;
+            _runStamps[slot] = _queryStamp;
+        }
     }
 
     // The colour-free part of the cell test, once per cell of a query: the colours asked of a cell differ, the rest not.
@@ -451,6 +500,14 @@ public sealed partial class MatchSystem : BaseBehaviour, IInjectable, IInitable,
         return false;
     }
 
+    // Inside a whole-board query the colour-free cell test of a current-zone cell is the one kept by position.
+    private ChipComponent? ValidChipForSearch(CellComponent cell, Vector2Int position) =>
+        _cachedQueryDepth > 0 && _combinationStartChip is null && GridSystem.Contains(_queryZone, position)
+            && (uint)position.X < (uint)_queryWidth && (uint)position.Y < (uint)_queryHeight
+            && ReferenceEquals(CellAt(position, true), cell)
+            ? (IsOpenForMatchInQuery(position) ? cell.Chip : null)
+            : TryGetValidChip(cell, null);
+
     public ChipComponent? TryGetValidChip(Vector2Int position, ChipTag? color) => TryGetValidChip(Grid.GetCell(position, false), color);
 
     public ChipComponent? TryGetValidChip(CellComponent? cell, ChipTag? color) =>
@@ -459,7 +516,7 @@ public sealed partial class MatchSystem : BaseBehaviour, IInjectable, IInitable,
     /// <summary>The match the rules find through the chip at the position, or null; changes nothing on the board.</summary>
     public MatchData? FindMatch(Vector2Int position, bool isInCurrentZone)
     {
-        if (CellAt(position, false) is not { } cell || TryGetValidChip(cell, null) is not { } chip || ColourOfChipIn(cell, chip) is not { } color)
+        if (CellAt(position, false) is not { } cell || ValidChipForSearch(cell, position) is not { } chip || ColourOfChipIn(cell, chip) is not { } color)
         {
             return null;
         }
