@@ -139,9 +139,9 @@ public sealed partial class MatchSystem : BaseBehaviour, IInjectable, IInitable,
     public bool IsDiagonalsAllowed => RulesAsset.AreDiagonalsAllowed;
 
     /// <summary>The board holds a match now (all zones).</summary>
-    public bool HasMatches => RulesInstance.HasReadyMatches(false);
+    public bool HasMatches => HasReadyMatches(false);
 
-    public bool HasMatchesInCurrentZone => RulesInstance.HasReadyMatches(true);
+    public bool HasMatchesInCurrentZone => HasReadyMatches(true);
 
     public bool IsStable => _isSystemStable;
 
@@ -266,6 +266,21 @@ public sealed partial class MatchSystem : BaseBehaviour, IInjectable, IInitable,
         }
     }
 
+    // A whole-board question that changes nothing, asked after every settle: its walks share the cell answers.
+    private bool HasReadyMatches(bool isInCurrentZone)
+    {
+        var rules = RulesInstance;
+        BeginCachedQuery();
+        try
+        {
+            return rules.HasReadyMatches(isInCurrentZone);
+        }
+        finally
+        {
+            _cachedQueryDepth--;
+        }
+    }
+
     private void BeginCachedQuery()
     {
         if (_cachedQueryDepth == 0)
@@ -347,14 +362,14 @@ public sealed partial class MatchSystem : BaseBehaviour, IInjectable, IInitable,
     /// </summary>
     internal int KeptRunSlot(Vector2Int position, ChipTag color, bool isVertical, bool isInCurrentZone)
     {
-        if (_cachedQueryDepth == 0 || !isInCurrentZone || _combinationStartChip is not null || CacheSlot(position, color) is not (>= 0 and var slot))
+        if (_cachedQueryDepth == 0 || !isInCurrentZone || _combinationStartChip is not null || CacheSlot(position, color) < 0)
         {
             return -1;
         }
 
-        var colour = slot % _querySlotsPerCell;
-        var index = slot / _querySlotsPerCell;
-        return (((index * 2) + (isVertical ? 1 : 0)) * _colorChipTags.Length) + colour;
+        // The colour CacheSlot found is the one it keeps for the next ask.
+        var index = (position.Y * _queryWidth) + position.X;
+        return (((index * 2) + (isVertical ? 1 : 0)) * _colorChipTags.Length) + _lastSlotColour;
     }
 
     internal bool TryGetKeptRun(int slot, out int back, out int forward)
