@@ -690,9 +690,17 @@ public partial class ChipComponent : BaseBehaviour, IFieldDestabilizer, IInitabl
     {
         DisposeImpactEnd();
         DisposeImpactControllers();
-        foreach (var invocation in _movementDIs.Concat(_movingEndDIs).ToList())
+        // A snapshot, as a disposed invocation may change the lists; most chips leave with none.
+        var count = _movementDIs.Count + _movingEndDIs.Count;
+        if (count > 0)
         {
-            invocation.Dispose();
+            var invocations = new DeferredInvocation[count];
+            _movementDIs.CopyTo(invocations);
+            _movingEndDIs.CopyTo(invocations, _movementDIs.Count);
+            foreach (var invocation in invocations)
+            {
+                invocation.Dispose();
+            }
         }
 
         _movementDIs.Clear();
