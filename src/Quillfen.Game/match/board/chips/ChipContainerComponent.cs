@@ -115,6 +115,16 @@ public sealed partial class ChipContainerComponent : BaseBehaviour, IInjectable,
         {
             _chip = null;
             TakeOut(held);
+
+            // Taking a chip out can wake whoever fills an emptied cell (its generator) and put a chip in here at once;
+            // the slot is given to the chip asked for below, so that one is let go, else it would stay under this
+            // container for good, unseen and still listening to the cell's impacts.
+            if (_chip is { } inserted && !ReferenceEquals(inserted, chip))
+            {
+                _chip = null;
+                TakeOut(inserted);
+                inserted.DestroyChip(true);
+            }
         }
 
         _chip = chip;
