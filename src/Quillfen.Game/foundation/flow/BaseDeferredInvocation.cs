@@ -28,9 +28,8 @@ public abstract class BaseDeferredInvocation : CustomYieldInstruction, IDisposab
             throw new InvalidOperationException("Deferred invocation has been already started.");
         }
 
-        var handle = new DeferredInvocationHandle();
+        var handle = new DeferredInvocationHandle(this);
         _handle = handle;
-        handle.Invoking += () => OnInvoking(handle);
         return handle;
     }
 
@@ -47,7 +46,7 @@ public abstract class BaseDeferredInvocation : CustomYieldInstruction, IDisposab
     /// <summary>Forgets the action for good.</summary>
     protected abstract void CancelInvocation();
 
-    private void OnInvoking(DeferredInvocationHandle handle)
+    internal void OnHandleReleased(DeferredInvocationHandle handle)
     {
         // A handle released after a dispose and a new start must not drop the newer handle.
         if (ReferenceEquals(_handle, handle))

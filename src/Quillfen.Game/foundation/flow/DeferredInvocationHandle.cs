@@ -6,6 +6,15 @@ public sealed class DeferredInvocationHandle : IDeferredInvocationHandle
     private int _usageCounter = 1;
     private Action? _invoking;
 
+    // The invocation that made the handle, told first on the last release: one field instead of a closure a start.
+    private BaseDeferredInvocation? _owner;
+
+    public DeferredInvocationHandle()
+    {
+    }
+
+    internal DeferredInvocationHandle(BaseDeferredInvocation owner) => _owner = owner;
+
     public event Action Invoking
     {
         add => _invoking += value;
@@ -39,8 +48,11 @@ public sealed class DeferredInvocationHandle : IDeferredInvocationHandle
             return;
         }
 
+        var owner = _owner;
         var handlers = _invoking;
+        _owner = null;
         _invoking = null;
+        owner?.OnHandleReleased(this);
         handlers?.Invoke();
     }
 

@@ -47,7 +47,8 @@ public partial class ChipComponent : BaseBehaviour, IFieldDestabilizer, IInitabl
     private int _movingStatesCounter;
     private readonly List<DeferredInvocation> _movementDIs = new();
     private readonly List<DeferredInvocation> _movingEndDIs = new();
-    private readonly LinkedList<CellComponent> _fakingCells = new();
+    // Cells the chip counts as standing in for a look, latest last, each with the handle that ends it.
+    private readonly List<(CellComponent Cell, object Owner)> _fakingCells = new();
 
     // Made once: a chip subscribes to each cell it enters.
     private Action<CellComponent, Impact>? _onCellImpactScheduled;
@@ -127,7 +128,7 @@ public partial class ChipComponent : BaseBehaviour, IFieldDestabilizer, IInitabl
     public event Action<ImpactType>? ChipReplacing;
 
     /// <summary>The cell the chip counts as standing in: the last faking cell while any is pushed, else the real one.</summary>
-    public CellComponent? Cell => _fakingCells.Last?.Value ?? _cell;
+    public CellComponent? Cell => _fakingCells.Count > 0 ? _fakingCells[^1].Cell : _cell;
 
     /// <summary>The cell whose own (outermost) chip this is, else none.</summary>
     public CellComponent? ContainerCell
@@ -552,25 +553,24 @@ public partial class ChipComponent : BaseBehaviour, IFieldDestabilizer, IInitabl
     public IDisposable PushFakingCell(CellComponent cell)
     {
         ArgumentNullException.ThrowIfNull(cell);
-        var node = _fakingCells.AddLast(cell);
-        return new ActionDisposable(_ =>
-        {
-            if (node.List is not null)
-            {
-                _fakingCells.Remove(node);
-            }
-        });
+        var owner = new object();
+        AddFakingCell(cell, owner);
+        return new ActionDisposable(_ => RemoveFakingCell(owner));
     }
 
-    /// <summary>As <see cref="PushFakingCell"/>, for a handle that removes the node itself through <see cref="RemoveFakingCell"/>.</summary>
-    internal LinkedListNode<CellComponent> AddFakingCell(CellComponent cell) => _fakingCells.AddLast(cell);
+    /// <summary>As <see cref="PushFakingCell"/>, for a handle of its own that removes the entry through <see cref="RemoveFakingCell"/>.</summary>
+    internal void AddFakingCell(CellComponent cell, object owner) => _fakingCells.Add((cell, owner));
 
-    /// <summary>Drops a faking cell added by <see cref="AddFakingCell"/>; a node already dropped is left alone.</summary>
-    internal void RemoveFakingCell(LinkedListNode<CellComponent> node)
+    /// <summary>Drops the faking cell the handle added; one already dropped is left alone.</summary>
+    internal void RemoveFakingCell(object owner)
     {
-        if (node.List is not null)
+        for (var i = _fakingCells.Count - 1; i >= 0; i--)
         {
-            _fakingCells.Remove(node);
+            if (ReferenceEquals(_fakingCells[i].Owner, owner))
+            {
+                _fakingCells.RemoveAt(i);
+                return;
+            }
         }
     }
 
@@ -707,9 +707,17 @@ public partial class ChipComponent : BaseBehaviour, IFieldDestabilizer, IInitabl
     {
         DisposeImpactEnd();
         DisposeImpactControllers();
-        foreach (var invocation in _movementDIs.Concat(_movingEndDIs).ToList())
+        // A snapshot, as a disposed invocation may change the lists; most chips leave with none.
+        var count = _movementDIs.Count + _movingEndDIs.Count;
+        if (count > 0)
         {
-            invocation.Dispose();
+            var invocations = new DeferredInvocation[count];
+            _movementDIs.CopyTo(invocations);
+            _movingEndDIs.CopyTo(invocations, _movementDIs.Count);
+            foreach (var invocation in invocations)
+            {
+                invocation.Dispose();
+            }
         }
 
         _movementDIs.Clear();

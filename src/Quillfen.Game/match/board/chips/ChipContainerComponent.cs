@@ -24,7 +24,8 @@ public sealed partial class ChipContainerComponent : BaseBehaviour, IInjectable,
     [Serialized]
     private ChipTagSet _matchEnablingChipTags = new(true);
 
-    private readonly LinkedList<ChipContainerComponent> _fakingChipContainers = new();
+    // The look-only exchanges under way, oldest first, each with the handle that ends it.
+    private readonly List<(ChipContainerComponent Container, object Owner)> _fakingChipContainers = new();
     private Instantiator? _instantiator;
 
     /// <summary>The held chip changed: previous chip, new chip.</summary>
@@ -35,7 +36,7 @@ public sealed partial class ChipContainerComponent : BaseBehaviour, IInjectable,
     /// <summary>While a fake swap runs, the other container's chip; else the held one.</summary>
     public ChipComponent? Chip
     {
-        get => _fakingChipContainers.Last is { } faking ? faking.Value._chip : _chip;
+        get => _fakingChipContainers.Count > 0 ? _fakingChipContainers[^1].Container._chip : _chip;
         set
         {
             if (value is { IsActiveAndEnabled: true })
@@ -114,6 +115,16 @@ public sealed partial class ChipContainerComponent : BaseBehaviour, IInjectable,
         {
             _chip = null;
             TakeOut(held);
+
+            // Taking a chip out can wake whoever fills an emptied cell (its generator) and put a chip in here at once;
+            // the slot is given to the chip asked for below, so that one is let go, else it would stay under this
+            // container for good, unseen and still listening to the cell's impacts.
+            if (_chip is { } inserted && !ReferenceEquals(inserted, chip))
+            {
+                _chip = null;
+                TakeOut(inserted);
+                inserted.DestroyChip(true);
+            }
         }
 
         _chip = chip;
@@ -189,13 +200,20 @@ public sealed partial class ChipContainerComponent : BaseBehaviour, IInjectable,
         var theirs = other.Chip;
         var cellA = mine?.Cell ?? GetComponent<CellComponent>();
         var cellB = theirs?.Cell ?? other.GetComponent<CellComponent>();
-        return new FakeSwap(
-            this,
-            other,
-            mine,
-            mine is not null && cellB is not null ? mine.AddFakingCell(cellB) : null,
-            theirs,
-            theirs is not null && cellA is not null ? theirs.AddFakingCell(cellA) : null);
+        return new FakeSwap(this, other, mine is not null && cellB is not null ? mine : null, cellB, theirs is not null && cellA is not null ? theirs : null, cellA);
+    }
+
+    // Drops the latest look-only entry the handle made here; one already dropped is not looked for again.
+    private void RemoveFaking(object owner)
+    {
+        for (var i = _fakingChipContainers.Count - 1; i >= 0; i--)
+        {
+            if (ReferenceEquals(_fakingChipContainers[i].Owner, owner))
+            {
+                _fakingChipContainers.RemoveAt(i);
+                return;
+            }
+        }
     }
 
     /// <summary>Whether the chain below has a free container.</summary>

@@ -20,16 +20,18 @@ public sealed partial class ChipStatusController : BaseBehaviour, IInitable
 
     public bool CanBeImpacted(ImpactType? type) => Chip.CanBeImpacted(type) && !IsBlocked;
 
-    public bool CanBeMatched(ChipComponent? swappedChip, ChipTag? color)
+    public bool CanBeMatched(ChipComponent? swappedChip, ChipTag? color) =>
+        CanBeMatchedInSomeColour(swappedChip) && (color is null || HasMatchColour(color));
+
+    /// <summary>Whether the chip may be matched at all, whatever the colour asked.</summary>
+    public bool CanBeMatchedInSomeColour(ChipComponent? swappedChip)
     {
         var chip = Chip;
-        if (chip.Health == 0 || IsBlocked || (chip.IsMoving && !ReferenceEquals(chip, swappedChip)))
-        {
-            return false;
-        }
-
-        return color is null || chip.Tags.Has(color, true, false, true);
+        return !(chip.Health == 0 || IsBlocked || (chip.IsMoving && !ReferenceEquals(chip, swappedChip)));
     }
+
+    /// <summary>The colour counts for a match of the chip: its own, or one of an inner chip that enables matching.</summary>
+    public bool HasMatchColour(ChipTag color) => Chip.Tags.Has(color, true, false, true);
 
     public bool CanBeSwapped() => Chip.CanBeSwapped && Chip.IsStable && !IsBlocked;
 

@@ -20,6 +20,12 @@ public sealed partial class ChipTagSet : IEnumerable<ChipTag>
     public ChipTagSet(bool allowsAbstract, IEnumerable<ChipTag> tags)
         : this(allowsAbstract)
     {
+        if (tags is ChipTagSet set)
+        {
+            AddAllOf(set);
+            return;
+        }
+
         foreach (var tag in tags)
         {
             Add(tag);
@@ -115,10 +121,46 @@ public sealed partial class ChipTagSet : IEnumerable<ChipTag>
             return;
         }
 
+        // Another set is walked by index: adding to this one leaves its list alone.
+        if (set is ChipTagSet other && !ReferenceEquals(other, this))
+        {
+            AddAllOf(other);
+            return;
+        }
+
         // A copy, so that adding a set to itself does not change the walk.
         foreach (var tag in set.ToList())
         {
             Add(tag);
+        }
+    }
+
+    /// <summary>
+    /// Holds what a new set would after adding every tag of <paramref name="first"/>, then of <paramref name="second"/>;
+    /// the chips' total tags are made so on every change, so without a new set each time.
+    /// </summary>
+    internal void SetToUnionOf(ChipTagSet first, ChipTagSet second)
+    {
+        if (ReferenceEquals(first, this) || ReferenceEquals(second, this))
+        {
+            var copy = new ChipTagSet(true);
+            copy.AddAllOf(first);
+            copy.AddAllOf(second);
+            first = copy;
+            second = new ChipTagSet(true);
+        }
+
+        _chipTags.Clear();
+        AddAllOf(first);
+        AddAllOf(second);
+    }
+
+    private void AddAllOf(ChipTagSet other)
+    {
+        var tags = other._chipTags;
+        for (var i = 0; i < tags.Count; i++)
+        {
+            Add(tags[i]);
         }
     }
 

@@ -175,11 +175,5 @@ public sealed class ChipTagsComponent : BaseBehaviour, IDisposable, ISerializati
         }
     }
 
-    private void RecalculateTotalTags()
-    {
-        var total = new ChipTagSet(true);
-        total.AddRange(OwnTags);
-        total.AddRange(_pushedTags);
-        _totalTags = total;
-    }
+    private void RecalculateTotalTags() => _totalTags.SetToUnionOf(OwnTags, _pushedTags);
 }

@@ -85,6 +85,9 @@ public partial class GridSystem : BaseBehaviour, IInjectable, IInitable, IDispos
 
     public virtual IEnumerable<CellComponent> CellsInCurrentZone => _cellsInCurrentZoneView;
 
+    /// <summary>The cell slots in the order <see cref="Cells"/> walks them, an empty slot null; walked by index, nothing is allocated.</summary>
+    public IReadOnlyList<CellComponent?> CellSlots => _cells;
+
     public int CellsCount => _cellsView.Count();
 
     public int CellsCountInCurrentZone => _cellsInCurrentZoneView.Count();

@@ -11,9 +11,13 @@ public sealed partial class ImpactSystem
     /// </summary>
     public sealed class ImpactGroup
     {
-        private readonly List<IGroupImpactListener> _processedListeners = new();
         private readonly int _impactId;
         private readonly ImpactSystem _system;
+
+        // One pair of handlers for every cell of the group, made once, and the listeners asked, made when one is.
+        private readonly Action<CellComponent, ChipComponent?, ImpactType, int> _onCellImpacted;
+        private readonly Action<CellComponent, Impact> _onCellImpactCancelled;
+        private List<IGroupImpactListener>? _processedListeners;
 
         // Cells still pending, with the number of this group's impacts on each: a cell listed twice in one call is
         // released twice, and the replay of the cell's still-scheduled impacts on unsubscribing releases nothing more.
@@ -25,7 +29,9 @@ public sealed partial class ImpactSystem
             _system = system;
             _impactId = impactId;
             _lockCounter = cells.Count;
-            var scheduledListeners = new HashSet<IGroupImpactListener>(ReferenceEqualityComparer.Instance);
+            _onCellImpacted = OnCellImpacted;
+            _onCellImpactCancelled = OnCellImpactCancelled;
+            HashSet<IGroupImpactListener>? scheduledListeners = null;
             foreach (var cell in cells)
             {
                 if (_pendingCells.TryGetValue(cell, out var count))
@@ -35,8 +41,8 @@ public sealed partial class ImpactSystem
                 else
                 {
                     _pendingCells.Add(cell, 1);
-                    cell.Impacted += OnCellImpacted;
-                    cell.ImpactCancelled += OnCellImpactCancelled;
+                    cell.Impacted += _onCellImpacted;
+                    cell.ImpactCancelled += _onCellImpactCancelled;
                 }
 
                 if (system.CopyListeners(cell) is not { } listeners)
@@ -44,6 +50,7 @@ public sealed partial class ImpactSystem
                     continue;
                 }
 
+                scheduledListeners ??= new HashSet<IGroupImpactListener>(ReferenceEqualityComparer.Instance);
                 foreach (var listener in listeners)
                 {
                     if (!scheduledListeners.Contains(listener) && listener.OnGroupImpactScheduled(cell, type, impactId))
@@ -63,7 +70,7 @@ public sealed partial class ImpactSystem
         internal void Drop()
         {
             _lockCounter = 0;
-            _processedListeners.Clear();
+            _processedListeners?.Clear();
             foreach (var cell in _pendingCells.Keys.ToList())
             {
                 Unsubscribe(cell);
@@ -83,9 +90,9 @@ public sealed partial class ImpactSystem
                 {
                     foreach (var listener in listeners)
                     {
-                        if (!_processedListeners.Contains(listener) && listener.OnGroupImpacting(cell, chip, type, _impactId))
+                        if (_processedListeners?.Contains(listener) != true && listener.OnGroupImpacting(cell, chip, type, _impactId))
                         {
-                            _processedListeners.Add(listener);
+                            (_processedListeners ??= new List<IGroupImpactListener>()).Add(listener);
                         }
                     }
                 }
@@ -128,8 +135,8 @@ public sealed partial class ImpactSystem
         {
             // Forgotten first: leaving ImpactCancelled replays the cell's still-scheduled impacts to this handler.
             _pendingCells.Remove(cell);
-            cell.Impacted -= OnCellImpacted;
-            cell.ImpactCancelled -= OnCellImpactCancelled;
+            cell.Impacted -= _onCellImpacted;
+            cell.ImpactCancelled -= _onCellImpactCancelled;
         }
     }
 }

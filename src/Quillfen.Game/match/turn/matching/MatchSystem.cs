@@ -58,6 +58,28 @@ public sealed partial class MatchSystem : BaseBehaviour, IInjectable, IInitable,
     private byte[] _validityCache = Array.Empty<byte>();
     private int[] _validityStamps = Array.Empty<int>();
     private int _queryStamp;
+
+    // The grid's answers by position for the running query, kept under the same stamp: cells of the current zone,
+    // cells of any zone, and the colour of each cell's chip.
+    private CellComponent?[] _zoneCells = Array.Empty<CellComponent?>();
+    private int[] _zoneCellStamps = Array.Empty<int>();
+    private CellComponent?[] _anyCells = Array.Empty<CellComponent?>();
+    private int[] _anyCellStamps = Array.Empty<int>();
+    private ChipTag?[] _cellColours = Array.Empty<ChipTag?>();
+    private int[] _cellColourStamps = Array.Empty<int>();
+
+    // The runs a line walk found from a position, by direction and colour: the cells before it and after it.
+    private short[] _runsBack = Array.Empty<short>();
+    private short[] _runsForward = Array.Empty<short>();
+    private int[] _runStamps = Array.Empty<int>();
+
+    // Whether the chip of a current-zone cell may be matched in some colour (1 no, 2 yes).
+    private byte[] _cellOpen = Array.Empty<byte>();
+    private int[] _cellOpenStamps = Array.Empty<int>();
+    private int _queryWidth;
+    private int _queryHeight;
+    private int _querySlotsPerCell;
+    private RectInt _queryZone;
     private ChipTag? _lastSlotColor;
     private int _lastSlotColour;
     private int _cachedQueryDepth;
@@ -117,9 +139,9 @@ public sealed partial class MatchSystem : BaseBehaviour, IInjectable, IInitable,
     public bool IsDiagonalsAllowed => RulesAsset.AreDiagonalsAllowed;
 
     /// <summary>The board holds a match now (all zones).</summary>
-    public bool HasMatches => RulesInstance.HasReadyMatches(false);
+    public bool HasMatches => HasReadyMatches(false);
 
-    public bool HasMatchesInCurrentZone => RulesInstance.HasReadyMatches(true);
+    public bool HasMatchesInCurrentZone => HasReadyMatches(true);
 
     public bool IsStable => _isSystemStable;
 
@@ -244,21 +266,58 @@ public sealed partial class MatchSystem : BaseBehaviour, IInjectable, IInitable,
         }
     }
 
+    // A whole-board question that changes nothing, asked after every settle: its walks share the cell answers.
+    private bool HasReadyMatches(bool isInCurrentZone)
+    {
+        var rules = RulesInstance;
+        BeginCachedQuery();
+        try
+        {
+            return rules.HasReadyMatches(isInCurrentZone);
+        }
+        finally
+        {
+            _cachedQueryDepth--;
+        }
+    }
+
     private void BeginCachedQuery()
     {
         if (_cachedQueryDepth == 0)
         {
             _lastSlotColor = null;
-            var size = Grid.Width * Grid.Height * (_colorChipTags.Length + 1);
-            if (_validityCache.Length < size)
+            var grid = Grid;
+            _queryWidth = grid.Width;
+            _queryHeight = grid.Height;
+            _querySlotsPerCell = _colorChipTags.Length + 1;
+            _queryZone = grid.CurrentActiveZoneRect;
+            var cells = _queryWidth * _queryHeight;
+            var size = cells * _querySlotsPerCell;
+            if (_validityCache.Length < size || _zoneCells.Length < cells || _runStamps.Length < cells * 2 * _colorChipTags.Length)
             {
                 _validityCache = new byte[size];
                 _validityStamps = new int[size];
+                _zoneCells = new CellComponent?[cells];
+                _zoneCellStamps = new int[cells];
+                _anyCells = new CellComponent?[cells];
+                _anyCellStamps = new int[cells];
+                _cellColours = new ChipTag?[cells];
+                _cellColourStamps = new int[cells];
+                _cellOpen = new byte[cells];
+                _cellOpenStamps = new int[cells];
+                _runsBack = new short[cells * 2 * _colorChipTags.Length];
+                _runsForward = new short[_runsBack.Length];
+                _runStamps = new int[_runsBack.Length];
                 _queryStamp = 0;
             }
             else if (_queryStamp == int.MaxValue)
             {
                 Array.Clear(_validityStamps);
+                Array.Clear(_zoneCellStamps);
+                Array.Clear(_anyCellStamps);
+                Array.Clear(_cellColourStamps);
+                Array.Clear(_cellOpenStamps);
+                Array.Clear(_runStamps);
                 _queryStamp = 0;
             }
 
@@ -274,18 +333,119 @@ public sealed partial class MatchSystem : BaseBehaviour, IInjectable, IInitable,
     /// </summary>
     public bool IsValidChipAt(Vector2Int position, ChipTag? color, bool isInCurrentZone)
     {
-        if (_cachedQueryDepth > 0 && isInCurrentZone && _combinationStartChip is null && CacheSlot(position, color) is var slot and >= 0)
+        if (_cachedQueryDepth > 0 && isInCurrentZone && _combinationStartChip is null)
         {
-            if (_validityStamps[slot] != _queryStamp)
+            // Outside the zone the grid answers no cell.
+            if (!GridSystem.Contains(_queryZone, position))
             {
-                _validityCache[slot] = Grid.GetCell(position, true) is { } cell && IsValidChipUncached(cell.Chip, color) ? (byte)2 : (byte)1;
-                _validityStamps[slot] = _queryStamp;
+                return false;
             }
 
-            return _validityCache[slot] == 2;
+            if (CacheSlot(position, color) is var slot and >= 0)
+            {
+                if (_validityStamps[slot] != _queryStamp)
+                {
+                    _validityCache[slot] = IsOpenForMatchInQuery(position) && (color is null || CellAt(position, true)!.Chip!.StatusController.HasMatchColour(color)) ? (byte)2 : (byte)1;
+                    _validityStamps[slot] = _queryStamp;
+                }
+
+                return _validityCache[slot] == 2;
+            }
         }
 
         return Grid.GetCell(position, isInCurrentZone) is { } found && IsValidChip(found.Chip, color);
+    }
+
+    /// <summary>
+    /// Where a whole-board query keeps the run a line walk finds from the position in the colour (the walks of one
+    /// search repeat each other's), or -1 where the answer is not kept.
+    /// </summary>
+    internal int KeptRunSlot(Vector2Int position, ChipTag color, bool isVertical, bool isInCurrentZone)
+    {
+        if (_cachedQueryDepth == 0 || !isInCurrentZone || _combinationStartChip is not null || CacheSlot(position, color) < 0)
+        {
+            return -1;
+        }
+
+        // The colour CacheSlot found is the one it keeps for the next ask.
+        var index = (position.Y * _queryWidth) + position.X;
+        return (((index * 2) + (isVertical ? 1 : 0)) * _colorChipTags.Length) + _lastSlotColour;
+    }
+
+    internal bool TryGetKeptRun(int slot, out int back, out int forward)
+    {
+        if (slot < 0 || _runStamps[slot] != _queryStamp)
+        {
+            back = 0;
+            forward = 0;
+            return false;
+        }
+
+        back = _runsBack[slot];
+        forward = _runsForward[slot];
+        return true;
+    }
+
+    internal void KeepRun(int slot, int back, int forward)
+    {
+        if (slot >= 0)
+        {
+            _runsBack[slot] = (short)back;
+            _runsForward[slot] = (short)forward;
+            _runStamps[slot] = _queryStamp;
+        }
+    }
+
+    // The colour-free part of the cell test, once per cell of a query: the colours asked of a cell differ, the rest not.
+    private bool IsOpenForMatchInQuery(Vector2Int position)
+    {
+        var index = (position.Y * _queryWidth) + position.X;
+        if (_cellOpenStamps[index] != _queryStamp)
+        {
+            _cellOpen[index] = CellAt(position, true) is { } cell && IsValidChipUncached(cell.Chip, null) ? (byte)2 : (byte)1;
+            _cellOpenStamps[index] = _queryStamp;
+        }
+
+        return _cellOpen[index] == 2;
+    }
+
+    /// <summary>The grid's cell at the position, kept by position for the length of a whole-board query.</summary>
+    internal CellComponent? CellAt(Vector2Int position, bool isInCurrentZone)
+    {
+        if (_cachedQueryDepth == 0 || (uint)position.X >= (uint)_queryWidth || (uint)position.Y >= (uint)_queryHeight)
+        {
+            return Grid.GetCell(position, isInCurrentZone);
+        }
+
+        var index = (position.Y * _queryWidth) + position.X;
+        var stamps = isInCurrentZone ? _zoneCellStamps : _anyCellStamps;
+        var cells = isInCurrentZone ? _zoneCells : _anyCells;
+        if (stamps[index] != _queryStamp)
+        {
+            cells[index] = Grid.GetCell(position, isInCurrentZone);
+            stamps[index] = _queryStamp;
+        }
+
+        return cells[index];
+    }
+
+    // The colour of the cell's chip; inside a whole-board query kept by position, as nothing on the board changes.
+    private ChipTag? ColourOfChipIn(CellComponent cell, ChipComponent chip)
+    {
+        var position = cell.GridPosition;
+        if (_cachedQueryDepth == 0 || (uint)position.X >= (uint)_queryWidth || (uint)position.Y >= (uint)_queryHeight)
+        {
+            return FindColorChipTag(chip, true);
+        }
+
+        var index = (position.Y * _queryWidth) + position.X;
+        if (_cellColourStamps[index] != _queryStamp)
+        {
+            _cellColours[index] = FindColorChipTag(chip, true);
+            _cellColourStamps[index] = _queryStamp;
+        }
+
+        return _cellColours[index];
     }
 
     private int CacheSlot(Vector2Int position, ChipTag? color)
@@ -317,18 +477,23 @@ public sealed partial class MatchSystem : BaseBehaviour, IInjectable, IInitable,
             _lastSlotColour = colour;
         }
 
-        var width = Grid.Width;
-        if (position.X < 0 || position.X >= width || position.Y < 0 || position.Y >= Grid.Height)
+        if ((uint)position.X >= (uint)_queryWidth || (uint)position.Y >= (uint)_queryHeight)
         {
             return -1;
         }
 
-        return (((position.Y * width) + position.X) * (_colorChipTags.Length + 1)) + colour;
+        return (((position.Y * _queryWidth) + position.X) * _querySlotsPerCell) + colour;
     }
 
     private bool IsValidChipUncached(ChipComponent? chip, ChipTag? color)
     {
-        if (chip is null || chip.Cell is not { } cell || !chip.StatusController.CanBeMatched(_combinationStartChip, color))
+        if (chip is null || chip.Cell is not { } cell)
+        {
+            return false;
+        }
+
+        var status = chip.StatusController;
+        if (!status.CanBeMatchedInSomeColour(_combinationStartChip) || (color is not null && !status.HasMatchColour(color)))
         {
             return false;
         }
@@ -350,6 +515,14 @@ public sealed partial class MatchSystem : BaseBehaviour, IInjectable, IInitable,
         return false;
     }
 
+    // Inside a whole-board query the colour-free cell test of a current-zone cell is the one kept by position.
+    private ChipComponent? ValidChipForSearch(CellComponent cell, Vector2Int position) =>
+        _cachedQueryDepth > 0 && _combinationStartChip is null && GridSystem.Contains(_queryZone, position)
+            && (uint)position.X < (uint)_queryWidth && (uint)position.Y < (uint)_queryHeight
+            && ReferenceEquals(CellAt(position, true), cell)
+            ? (IsOpenForMatchInQuery(position) ? cell.Chip : null)
+            : TryGetValidChip(cell, null);
+
     public ChipComponent? TryGetValidChip(Vector2Int position, ChipTag? color) => TryGetValidChip(Grid.GetCell(position, false), color);
 
     public ChipComponent? TryGetValidChip(CellComponent? cell, ChipTag? color) =>
@@ -358,7 +531,7 @@ public sealed partial class MatchSystem : BaseBehaviour, IInjectable, IInitable,
     /// <summary>The match the rules find through the chip at the position, or null; changes nothing on the board.</summary>
     public MatchData? FindMatch(Vector2Int position, bool isInCurrentZone)
     {
-        if (TryGetValidChip(position, null) is not { } chip || FindColorChipTag(chip, true) is not { } color)
+        if (CellAt(position, false) is not { } cell || ValidChipForSearch(cell, position) is not { } chip || ColourOfChipIn(cell, chip) is not { } color)
         {
             return null;
         }

@@ -99,6 +99,69 @@ public sealed class ChipContainerComponentTests
     }
 
     [Fact]
+    public void A_chip_put_in_while_the_held_one_is_taken_out_is_let_go_instead_of_left_under_the_cell()
+    {
+        // As a generator does when the cell it fills is emptied: the taken-out chip leaving the cell wakes it.
+        using var board = new Board("R");
+        var cell = board.Cell(0, 0);
+        var held = cell.Chip!;
+        var refill = board.Chip('G');
+        var refills = 0;
+        held.CellChanged += (_, _) =>
+        {
+            if (refills++ == 0)
+            {
+                Assert.True(cell.InsertChip(refill, GenerationSystem.GenerationSource.Generators));
+            }
+        };
+
+        cell.ChipContainer.SetChipSilently(null);
+
+        Assert.Equal(1, refills);
+        Assert.Null(cell.Chip);
+        Assert.Empty(cell.SceneObject.GetComponentsInChildren<ChipComponent>());
+        Assert.Null(refill.Cell);
+        Assert.False(refill.SceneObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void Overlapping_fake_swaps_end_by_their_own_handles_in_any_order_and_a_second_dispose_ends_nothing()
+    {
+        using var board = new Board("P Q R");
+        var p = board.Cell(0, 0);
+        var q = board.Cell(1, 0);
+        var r = board.Cell(2, 0);
+        var chipP = p.Chip!;
+        var chipQ = q.Chip!;
+        var chipR = r.Chip!;
+
+        var first = p.FakeChipsSwap(q);
+        var second = q.FakeChipsSwap(r);
+
+        // The later look shows through where both stand: a container shows the other's own chip.
+        Assert.Same(chipQ, p.Chip);
+        Assert.Same(chipR, q.Chip);
+        Assert.Same(chipQ, r.Chip);
+        Assert.Same(q, chipR.Cell);
+        Assert.Same(r, chipP.Cell);
+
+        first.Dispose();
+        first.Dispose();
+        Assert.Same(chipP, p.Chip);
+        Assert.Same(chipR, q.Chip);
+        Assert.Same(chipQ, r.Chip);
+        Assert.Same(q, chipR.Cell);
+        Assert.Same(r, chipP.Cell);
+        Assert.Same(q, chipQ.Cell);
+        Assert.True(q.ChipContainer.IsFaking);
+
+        second.Dispose();
+        Assert.Equal([chipP, chipQ, chipR], new[] { p.Chip, q.Chip, r.Chip });
+        Assert.Equal([p, q, r], new[] { chipP.Cell, chipQ.Cell, chipR.Cell });
+        Assert.False(p.ChipContainer.IsFaking || q.ChipContainer.IsFaking || r.ChipContainer.IsFaking);
+    }
+
+    [Fact]
     public void A_silent_swap_moves_nothing_and_a_swap_announces_both_sides()
     {
         using var board = new Board("A B");

@@ -217,6 +217,29 @@ public sealed class MatchSystemTests
         Assert.NotSame(all, match.Match.FindAllMatches(new DataCache()));
     }
 
+    [Theory]
+    [InlineData("R R R R R\nG B Y G B")]
+    [InlineData("R G B\nR G B\nR R R")]
+    [InlineData("R R G G\nR R G G\nB Y B Y")]
+    [InlineData("B R B Y\nR R R R\nB R Y B\nY R B Y")]
+    [InlineData("R R R G\nB Y G Y\nB Y G B\nB G G R")]
+    public void A_whole_board_search_finds_at_each_pivot_what_a_search_from_that_cell_alone_finds(string text)
+    {
+        // The board search keeps cells, colours, cell tests and runs for its length; none of it may change an answer.
+        using var match = new MatchBoard(text);
+        var all = match.Match.FindAllMatches(new DataCache());
+
+        Assert.NotEmpty(all);
+        foreach (var found in all)
+        {
+            var alone = match.Match.FindMatch(found.Positions[0], true);
+            Assert.Equal(MatchBoard.Describe(alone), MatchBoard.Describe(found));
+            Assert.Equal(alone!.GetType(), found.GetType());
+        }
+
+        Assert.Equal(all.Count > 0, match.Match.HasMatchesInCurrentZone);
+    }
+
     [Fact]
     public void A_search_started_while_another_walks_gets_its_own_answer()
     {

@@ -82,6 +82,20 @@ public sealed partial class RandomChipGenerationRule : ChipGenerationRuleBase
 
         // A template never woke, so its total tags are not made yet; its authored tags are what its copies carry.
         var chipTags = chip.Tags;
+        if (tags is HashSet<ChipTag> set)
+        {
+            // The set's own enumerator: no boxed one for every chip the table weighs.
+            foreach (var tag in set)
+            {
+                if (chipTags.Has(tag, false, false, false) || chipTags.Tags.Has(tag))
+                {
+                    return true;
+                }
+            }
+
+            return false;
+        }
+
         foreach (var tag in tags)
         {
             if (chipTags.Has(tag, false, false, false) || chipTags.Tags.Has(tag))

@@ -89,8 +89,14 @@ public abstract partial class MatchingPatternBase
         {
             var p = chip.Cell!.GridPosition;
             var step = lineDirection == LineDirection.Horizontal ? new Vector2Int(1, 0) : new Vector2Int(0, 1);
-            var a = CalculateLinearMatch(p, color, new Vector2Int(-step.X, -step.Y), isInCurrentZone);
-            var b = CalculateLinearMatch(p, color, step, isInCurrentZone);
+            var slot = MatchSystem.KeptRunSlot(p, color, lineDirection == LineDirection.Vertical, isInCurrentZone);
+            if (!MatchSystem.TryGetKeptRun(slot, out var a, out var b))
+            {
+                a = CalculateLinearMatch(p, color, new Vector2Int(-step.X, -step.Y), isInCurrentZone);
+                b = CalculateLinearMatch(p, color, step, isInCurrentZone);
+                MatchSystem.KeepRun(slot, a, b);
+            }
+
             return new Line(new Vector2Int(p.X - (step.X * a), p.Y - (step.Y * a)), a + b + 1, step);
         }
 
@@ -109,6 +115,6 @@ public abstract partial class MatchingPatternBase
 
         /// <summary>The line through the chip in the cell at <paramref name="position"/> (any zone), or none when the cell holds no chip.</summary>
         internal Line? CrossingLine(Vector2Int position, ChipTag color, LineDirection lineDirection, bool isInCurrentZone) =>
-            Grid.GetCell(position, false)?.Chip is { Cell: not null } chip ? CalculateMatch(chip, color, lineDirection, isInCurrentZone) : null;
+            MatchSystem.CellAt(position, false)?.Chip is { Cell: not null } chip ? CalculateMatch(chip, color, lineDirection, isInCurrentZone) : null;
     }
 }

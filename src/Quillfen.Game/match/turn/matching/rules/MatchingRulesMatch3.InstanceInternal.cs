@@ -127,8 +127,14 @@ public sealed partial class MatchingRulesMatch3
             var matches = new List<MatchData>();
             var width = Grid.Width;
             var covered = new bool[width * Grid.Height];
-            foreach (var cell in isInCurrentZone ? Grid.CellsInCurrentZone : Grid.Cells)
+            var slots = Grid.CellSlots;
+            for (var i = 0; i < slots.Count; i++)
             {
+                if (slots[i] is not { } cell || (isInCurrentZone && !cell.IsInCurrentActiveRect))
+                {
+                    continue;
+                }
+
                 var position = cell.GridPosition;
                 if (((position.X + position.Y) & 1) != 0 || covered[(position.Y * width) + position.X])
                 {
@@ -138,8 +144,10 @@ public sealed partial class MatchingRulesMatch3
                 if (MatchSystem.FindMatch(position, isInCurrentZone) is { } match)
                 {
                     matches.Add(match);
-                    foreach (var taken in match.Positions)
+                    var positions = match.Positions;
+                    for (var j = 0; j < positions.Count; j++)
                     {
+                        var taken = positions[j];
                         if (taken.X >= 0 && taken.X < width && taken.Y >= 0 && (taken.Y * width) + taken.X < covered.Length)
                         {
                             covered[(taken.Y * width) + taken.X] = true;
