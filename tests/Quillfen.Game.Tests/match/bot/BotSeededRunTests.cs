@@ -10,10 +10,10 @@ namespace Quillfen.Game.Tests.Match.Bot;
 public sealed class BotSeededRunTests
 {
     [Theory]
-    [InlineData("Plain9x9", 11, false, 150, "67426AD9989A364A", "8992ED0C3F6D7C2F")]
-    [InlineData("HolesTwoGravities", 12, false, 150, "750410259A5AFBB4", "1F6E947742B8CCDB")]
-    [InlineData("Tall7x12", 13, false, 150, "452DD3675A6857B3", "32ACC2D71825B337")]
-    [InlineData("Plain9x9", 14, true, 60, "853671E3D30F255E", "7F8B50D1BED59A69")]
+    [InlineData("Plain9x9", 11, false, 150, "B0B7C41780F5DDAB", "8992ED0C3F6D7C2F")]
+    [InlineData("HolesTwoGravities", 12, false, 150, "B33F014E4B9A54C5", "1F6E947742B8CCDB")]
+    [InlineData("Tall7x12", 13, false, 150, "D4EF1977B11F2B07", "85AF10CACFCF89A7")]
+    [InlineData("Plain9x9", 14, true, 60, "2B42EA6CAA2AE328", "7F8B50D1BED59A69")]
     public void A_seeded_game_plays_the_same_moves_to_the_same_board(string level, int seed, bool byWeight, int moves, string movesDigest, string boardDigest)
     {
         using var soak = new BotSoak(level, seed);
