@@ -17,6 +17,7 @@ internal sealed class LevelInstaller : DependencyInstaller
         context.BindSceneComponent<TransformLookupSystem>();
         context.BindSceneComponent<DebugStatesSystem>();
         context.BindSceneComponent<GameControlsSystem>();
+        context.BindSceneComponent<GameStatesSystem>();
         context.BindInstance<ICurrentLevelInfoProvider>(LevelProvider ?? throw new InvalidOperationException("No level to open."));
     }
 }

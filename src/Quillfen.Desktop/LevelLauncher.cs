@@ -73,6 +73,7 @@ internal static class LevelLauncher
             new SceneObject(nameof(TransformLookupSystem), main.Transform).AddComponent<TransformLookupSystem>();
             new SceneObject(nameof(DebugStatesSystem), main.Transform).AddComponent<DebugStatesSystem>();
             new SceneObject(nameof(GameControlsSystem), main.Transform).AddComponent<GameControlsSystem>();
+            new SceneObject(nameof(GameStatesSystem), main.Transform).AddComponent<GameStatesSystem>();
         });
         Initialise(world.Scenes.LoadScene(GlobalScene, LoadSceneMode.Additive));
         var scene = world.Scenes.LoadScene(Match3Scene.Path, LoadSceneMode.Additive);
