@@ -8,7 +8,9 @@ using Quillfen.Frame.Mechanisms;
 using Quillfen.GameControls;
 using Quillfen.Match.Bot;
 using Quillfen.Match.Grid;
+using Quillfen.Match.LevelCompletion;
 using Quillfen.Match.Levels;
+using Quillfen.Match.Requirements;
 using Quillfen.Match3;
 using Quillfen.SceneLoading;
 
@@ -83,6 +85,16 @@ internal static class LevelLauncher
         var camera = new SceneObject(world, "Main Camera");
         camera.AddComponent<Camera>().BackgroundColor = new Color(0.09f, 0.10f, 0.17f);
         camera.AddComponent<BoardCameraFit>().Grid = context.Container.Resolve<GridSystem>();
+        var caption = new SceneObject(world, nameof(LevelStatusCaption));
+        var captionText = caption.AddComponent<TextRenderer>();
+        captionText.FontSize = 0.42f;
+        captionText.SortingLayer = "UI";
+        captionText.Color = Color.FromBytes(236, 228, 206);
+        var status = caption.AddComponent<LevelStatusCaption>();
+        status.Camera = camera.GetComponent<Camera>();
+        status.Goals = context.Container.ResolveOptional<IGoalsSystem>();
+        status.Limitations = context.Container.ResolveOptional<LimitationsSystem>();
+        status.Completion = context.Container.ResolveOptional<LevelCompletionSystem>();
         if (printBoard)
         {
             var printer = camera.AddComponent<BoardPrinter>();
