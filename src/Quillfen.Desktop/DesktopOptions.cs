@@ -16,7 +16,7 @@ internal sealed record DesktopOptions
 
     public string? DataPath { get; init; }
 
-    /// <summary>The level to open: a test level's name or a content path; none opens the first test level.</summary>
+    /// <summary>The level to open: N of the level pack (1-based), a test level's name or a content path; none opens the pack's first level.</summary>
     public string? Level { get; init; }
 
     /// <summary>Moves the bot plays on its own once the board is shown, none for a player's game.</summary>

@@ -28,11 +28,16 @@ internal static class LevelLauncher
 
     /// <summary>
     /// The level an option names: N, the N-th level of the pack (1-based); a test level's name; or a content path.
-    /// None opens the first test level.
+    /// None opens the pack's first level (the first test level where the content has no pack).
     /// </summary>
     /// <exception cref="ArgumentException">The option names no level there is, in a sentence for the command line.</exception>
     public static Level Load(World world, string? name)
     {
+        if (string.IsNullOrEmpty(name) && world.Assets.Exists(PackPath))
+        {
+            name = "1";
+        }
+
         if (int.TryParse(name, NumberStyles.None, CultureInfo.InvariantCulture, out var number))
         {
             if (!world.Assets.Exists(PackPath))
