@@ -14,11 +14,13 @@ public sealed class MainThreadQueueTests
         f.World.Step();
         order.Clear();
 
-        Task.WaitAll(Enumerable.Range(0, 4).Select(i => Task.Run(() => f.World.MainThread.Post(() =>
+        var posters = Enumerable.Range(0, 4).Select(_ => new Thread(() => f.World.MainThread.Post(() =>
         {
             ranOn.Add(Environment.CurrentManagedThreadId);
             order.Add("posted");
-        }))).ToArray());
+        }))).ToList();
+        posters.ForEach(t => t.Start());
+        posters.ForEach(t => t.Join());
         var beforeFrame = order.Count;
         order.Clear();
         f.World.Step();

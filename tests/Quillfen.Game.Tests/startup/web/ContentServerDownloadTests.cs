@@ -136,7 +136,7 @@ public sealed class ContentServerDownloadTests : IAsyncLifetime
     }
 
     [Fact]
-    public void Names_that_climb_out_of_the_served_folder_find_nothing()
+    public async Task Names_that_climb_out_of_the_served_folder_find_nothing()
     {
         var outside = Path.Combine(Path.GetDirectoryName(_server.Root)!, Path.GetFileName(_server.Root) + "-secret.txt");
         File.WriteAllText(outside, "outside");
@@ -145,8 +145,8 @@ public sealed class ContentServerDownloadTests : IAsyncLifetime
             using var client = new HttpClient();
             var name = Path.GetFileName(outside);
 
-            var escaped = client.GetAsync(_server.BaseAddress + "/Windows/..%2F..%2F" + name).GetAwaiter().GetResult();
-            var plain = client.GetAsync(_server.BaseAddress + "/../" + name).GetAwaiter().GetResult();
+            var escaped = await client.GetAsync(_server.BaseAddress + "/Windows/..%2F..%2F" + name);
+            var plain = await client.GetAsync(_server.BaseAddress + "/../" + name);
 
             Assert.Equal(System.Net.HttpStatusCode.NotFound, escaped.StatusCode);
             Assert.Equal(System.Net.HttpStatusCode.NotFound, plain.StatusCode);
