@@ -1,4 +1,3 @@
-using System.IO.Compression;
 using Quillfen.Engine.Assets;
 
 namespace Quillfen.Engine.Bundles;
@@ -14,18 +13,16 @@ public sealed class AssetBundle : IDataAssetFiles
     private const string DataExtension = ".json";
 
     private readonly AssetBundleSystem _system;
-    private readonly ZipArchive _archive;
-    private readonly Dictionary<string, ZipArchiveEntry> _entries;
+    private readonly AssetBundleArchive _archive;
     private readonly DataAssetLoader _loader;
     private readonly List<DataAsset> _loadedAssets = new();
 
-    internal AssetBundle(AssetBundleSystem system, string name, string path, ZipArchive archive, Dictionary<string, ZipArchiveEntry> entries)
+    internal AssetBundle(AssetBundleSystem system, string name, string path, AssetBundleArchive archive)
     {
         _system = system;
         Name = name;
         Path = path;
         _archive = archive;
-        _entries = entries;
         _loader = new DataAssetLoader(this);
     }
 
@@ -41,7 +38,7 @@ public sealed class AssetBundle : IDataAssetFiles
     string IDataAssetFiles.Description => $"bundle '{Name}'";
 
     /// <summary>The paths of every file in the bundle, in the file's order.</summary>
-    public IReadOnlyCollection<string> GetAllAssetNames() => _entries.Keys;
+    public IReadOnlyList<string> GetAllAssetNames() => _archive.Paths;
 
     /// <summary>True when the bundle has the file, or the data asset of that path.</summary>
     public bool Contains(string path) => FindEntry(path) is not null;
@@ -56,7 +53,7 @@ public sealed class AssetBundle : IDataAssetFiles
         if (typeof(DataAsset).IsAssignableFrom(type))
         {
             var file = path.EndsWith(DataExtension, StringComparison.Ordinal) ? path : path + DataExtension;
-            if (!_entries.ContainsKey(file))
+            if (!_archive.Contains(file))
             {
                 return null;
             }
@@ -78,10 +75,10 @@ public sealed class AssetBundle : IDataAssetFiles
 
         if (type == typeof(byte[]) || type == typeof(object))
         {
-            return ReadEntry(entry);
+            return _archive.GetBytes(entry).ToArray();
         }
 
-        return type == typeof(string) ? System.Text.Encoding.UTF8.GetString(ReadEntry(entry)) : null;
+        return type == typeof(string) ? System.Text.Encoding.UTF8.GetString(_archive.GetBytes(entry).Span) : null;
     }
 
     public T? LoadAsset<T>(string path)
@@ -135,19 +132,18 @@ public sealed class AssetBundle : IDataAssetFiles
         }
 
         _loadedAssets.Clear();
-        _archive.Dispose();
         _system.Remove(this);
     }
 
     public override string ToString() => IsLoaded ? $"AssetBundle '{Name}'" : $"AssetBundle '{Name}' (unloaded)";
 
-    bool IDataAssetFiles.Exists(string file) => _entries.ContainsKey(file) || _system.FindFileInOthers(this, file) is not null;
+    bool IDataAssetFiles.Exists(string file) => _archive.Contains(file) || _system.FindFileInOthers(this, file) is not null;
 
     byte[] IDataAssetFiles.Read(string file)
     {
-        if (_entries.TryGetValue(file, out var entry))
+        if (_archive.TryGetBytes(file, out var bytes))
         {
-            return ReadEntry(entry);
+            return bytes.ToArray();
         }
 
         return _system.FindFileInOthers(this, file) is { } other
@@ -155,33 +151,18 @@ public sealed class AssetBundle : IDataAssetFiles
             : throw new FileNotFoundException($"Bundle '{Name}' has no file '{file}'.");
     }
 
-    internal bool HasFile(string file) => _entries.ContainsKey(file);
+    internal bool HasFile(string file) => _archive.Contains(file);
 
-    internal byte[] ReadFile(string file) => ReadEntry(_entries[file]);
+    internal byte[] ReadFile(string file) => _archive.GetBytes(file).ToArray();
 
-    private ZipArchiveEntry? FindEntry(string path)
+    private string? FindEntry(string path)
     {
-        if (_entries.TryGetValue(path, out var entry))
+        if (_archive.Contains(path))
         {
-            return entry;
+            return path;
         }
 
-        return _entries.TryGetValue(path + DataExtension, out entry) ? entry : null;
-    }
-
-    private static byte[] ReadEntry(ZipArchiveEntry entry)
-    {
-        try
-        {
-            using var stream = entry.Open();
-            var bytes = new byte[entry.Length];
-            stream.ReadExactly(bytes);
-            return bytes;
-        }
-        catch (InvalidDataException error)
-        {
-            throw new AssetBundleException($"Bundle entry '{entry.FullName}' is damaged: {error.Message}", error);
-        }
+        return _archive.Contains(path + DataExtension) ? path + DataExtension : null;
     }
 
     private void ThrowIfUnloaded()

@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.IO.Hashing;
 using System.Security.Cryptography;
 using System.Text;
 
@@ -113,7 +114,7 @@ public sealed class AssetBundleCache
         {
             if (crc != 0)
             {
-                var actual = BundleCrc.ComputeFile(downloadedFile);
+                var actual = ComputeFileCrc(downloadedFile);
                 if (actual != crc)
                 {
                     throw new AssetBundleException(string.Format(
@@ -201,6 +202,15 @@ public sealed class AssetBundleCache
                 Directory.Delete(version, recursive: true);
             }
         }
+    }
+
+    // Streamed, so a large download is never held whole just to be checked.
+    private static uint ComputeFileCrc(string path)
+    {
+        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, 1 << 16);
+        var crc = new Crc32();
+        crc.Append(stream);
+        return crc.GetCurrentHashAsUInt32();
     }
 
     private void TryDeleteVersion(string address, Hash128 hash)

@@ -1,5 +1,5 @@
 using System.Globalization;
-using System.IO.Compression;
+using Quillfen.Engine.Assets;
 
 namespace Quillfen.Engine.Bundles;
 
@@ -79,7 +79,7 @@ public sealed class AssetBundleSystem
 
         if (crc != 0)
         {
-            var actual = BundleCrc.Compute(bytes);
+            var actual = AssetBundleArchive.ComputeCrc(bytes);
             if (actual != crc)
             {
                 throw new AssetBundleException(string.Format(
@@ -87,28 +87,17 @@ public sealed class AssetBundleSystem
             }
         }
 
-        ZipArchive archive;
+        AssetBundleArchive archive;
         try
         {
-            archive = new ZipArchive(new MemoryStream(bytes, writable: false), ZipArchiveMode.Read);
+            archive = AssetBundleArchive.Open(bytes);
         }
-        catch (InvalidDataException error)
+        catch (AssetBundleFormatException error)
         {
-            throw new AssetBundleException($"Bundle file '{path}' is not a bundle: {error.Message}", error);
+            throw new AssetBundleException($"Bundle file '{path}' cannot be loaded: {error.Message}", error);
         }
 
-        var entries = new Dictionary<string, ZipArchiveEntry>(archive.Entries.Count, StringComparer.Ordinal);
-        foreach (var entry in archive.Entries)
-        {
-            var reason = AssetBundleFile.CheckEntryName(entry.FullName);
-            if (reason is not null || !entries.TryAdd(entry.FullName, entry))
-            {
-                archive.Dispose();
-                throw new AssetBundleException($"Bundle file '{path}' has an entry '{entry.FullName}' that is refused: {reason ?? "it is given twice"}.");
-            }
-        }
-
-        var bundle = new AssetBundle(this, name, path, archive, entries);
+        var bundle = new AssetBundle(this, name, path, archive);
         _loaded.Add(bundle);
         return bundle;
     }

@@ -46,7 +46,7 @@ public sealed class AssetBundleCacheTests : IDisposable
     public void A_download_enters_the_cache_under_its_address_and_hash_only_with_its_crc()
     {
         var download = Download("v1");
-        var crc = BundleCrc.ComputeFile(download);
+        var crc = AssetBundleArchive.ComputeCrc(File.ReadAllBytes(download));
 
         Assert.True(Cache.IsReady);
         Cache.Store(Address, s_first, crc, download);
@@ -70,7 +70,7 @@ public sealed class AssetBundleCacheTests : IDisposable
     public void A_cached_copy_damaged_on_disk_fails_its_load_and_is_dropped_so_the_next_request_downloads_it()
     {
         var download = Download("v1");
-        var crc = BundleCrc.ComputeFile(download);
+        var crc = AssetBundleArchive.ComputeCrc(File.ReadAllBytes(download));
         var cached = Cache.Store(Address, s_first, crc, download);
         var bytes = File.ReadAllBytes(cached);
         bytes[^5] ^= 0xFF;
@@ -100,7 +100,9 @@ public sealed class AssetBundleCacheTests : IDisposable
     private string Download(string text)
     {
         var path = Path.Combine(_root.FullName, Guid.NewGuid().ToString("N"));
-        AssetBundleFile.WriteFile(path, [KeyValuePair.Create("text.txt", Encoding.UTF8.GetBytes(text))]);
+        var writer = new AssetBundleArchiveWriter();
+        writer.Add("text.txt", Encoding.UTF8.GetBytes(text));
+        writer.WriteTo(path);
         return path;
     }
 }
