@@ -55,6 +55,7 @@ public sealed class World : IDisposable
         Routines = new RoutineScheduler(this);
         Resources = new Resources(this);
         Gui = new ImmediateGui(Input, Screen);
+        MainThread = new MainThreadQueue(Log);
         t_current = this;
     }
 
@@ -82,6 +83,9 @@ public sealed class World : IDisposable
     public ShaderGlobals ShaderGlobals { get; } = new();
 
     public SceneManager Scenes { get; }
+
+    /// <summary>Work posted from other threads, run at the start of the next frame.</summary>
+    public MainThreadQueue MainThread { get; }
 
     /// <summary>The immediate-mode debug GUI; what it draws in a frame goes on top of the frame's draw list.</summary>
     public ImmediateGui Gui { get; }
@@ -146,6 +150,7 @@ public sealed class World : IDisposable
         ThrowIfDisposed();
         t_current = this;
         Time.BeginFrame();
+        MainThread.RunPending();
         Gui.BeginFrame();
         Scenes.ProcessPending();
         _bundles?.ProcessPending();

@@ -9,6 +9,7 @@ using Quillfen.Core.Saves;
 using Quillfen.Popups;
 using Quillfen.Presentation.Screen;
 using Quillfen.Services.Analytics;
+using Quillfen.Startup.Web;
 
 namespace Quillfen.Composition;
 
@@ -46,6 +47,7 @@ public sealed class CoreInstaller : BaseSceneInstaller
         roster.Service<TimeSpentTracker>();
         roster.Service<FrameRateController>();
         roster.Service<CloudSaveManager>();
+        roster.Bind(c => c.BindNewInstance<WebRequestProcessEventsAnalyticsSender>());
 
         roster.Bind(c => c.BindInstance<SaveGroup?>(CoreSaveGroup));
         roster.Bind(c => c.BindInstance<SaveGroup?>(SettingsSaveGroup, nameof(SaveManager.Group.Settings)));

@@ -6,6 +6,8 @@ using Quillfen.Core.Json;
 using Quillfen.Core.Saves;
 using Quillfen.Platforms.Device;
 using Quillfen.SceneLoading;
+using Quillfen.Startup.Web;
+using Quillfen.Engine.Networking;
 
 namespace Quillfen.Composition;
 
@@ -50,6 +52,11 @@ public sealed class ProjectInstaller : RosterInstaller
         roster.Bind(c => c.BindInstance<IDevicePlatform>(new DesktopDevicePlatform()));
         roster.Service<PlatformUtils>();
         roster.Service<ApplicationPauseEventSystem>();
+
+        // Content downloads: real HTTP finished on this world's thread, the queues' limits, and the record of their requests.
+        roster.Bind(c => c.BindInstance<IWebRequestFactory>(new HttpClientWebRequestFactory(World.MainThread)));
+        roster.Service<WebRequestSystem>();
+        roster.Bind(c => c.BindNewInstance<WebRequestProcessStatesQueue>());
 
         // Plain objects, made when the context is set up.
         roster.Bind(c => c.BindNewInstance<SaveConvertationSystem>());

@@ -58,4 +58,23 @@ public sealed class DesktopDevicePlatform : IDevicePlatform
     public int? GetAutoRotationSetting() => null;
 
     public string? GetManufacturer() => null;
+
+    /// <summary>The space the current user may use on the drive of the folder; null when the drive cannot be read.</summary>
+    public long? GetFreeDiskSpaceMegabytes(string folder)
+    {
+        ArgumentNullException.ThrowIfNull(folder);
+        try
+        {
+            // The mount that holds the folder is the one with the longest root above it (on Windows, its drive letter).
+            var path = Path.GetFullPath(folder);
+            var drive = DriveInfo.GetDrives()
+                .Where(d => d.IsReady && path.StartsWith(d.RootDirectory.FullName, StringComparison.OrdinalIgnoreCase))
+                .MaxBy(d => d.RootDirectory.FullName.Length);
+            return drive is null ? null : drive.AvailableFreeSpace / (1024 * 1024);
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException or ArgumentException)
+        {
+            return null;
+        }
+    }
 }

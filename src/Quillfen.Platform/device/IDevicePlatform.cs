@@ -48,4 +48,7 @@ public interface IDevicePlatform
 
     /// <summary>The device's system memory in megabytes; null when unknown.</summary>
     int? SystemMemorySize => null;
+
+    /// <summary>Megabytes free on the storage that holds <paramref name="folder"/>; null when the device cannot tell.</summary>
+    long? GetFreeDiskSpaceMegabytes(string folder) => null;
 }

@@ -1,0 +1,292 @@
+using Quillfen.Engine.Hosting;
+using Quillfen.Engine.Routines;
+
+namespace Quillfen.Engine.Networking;
+
+/// <summary>A web request over <see cref="HttpClient"/>: the transfer runs on the thread pool, its end is posted to the world's thread.</summary>
+public sealed class HttpClientWebRequest : IWebRequest
+{
+    private const int BufferSize = 64 * 1024;
+    private const string PartialSuffix = ".download";
+
+    private readonly HttpClient _client;
+    private readonly MainThreadQueue _mainThread;
+    private readonly List<KeyValuePair<string, string>> _requestHeaders = new();
+    private readonly CancellationTokenSource _cancellation = new();
+    private AsyncOperation? _operation;
+    private long _downloadedBytes;
+    private long _responseCode;
+    private Dictionary<string, string>? _responseHeaders;
+    private bool _isDisposed;
+
+    internal HttpClientWebRequest(HttpClient client, MainThreadQueue mainThread, string method, string url, string? downloadPath)
+    {
+        if (!Uri.TryCreate(url, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps))
+        {
+            throw new ArgumentException("A web request needs an absolute http or https address: '" + url + "'.", nameof(url));
+        }
+
+        _client = client;
+        _mainThread = mainThread;
+        Method = method;
+        Url = url;
+        DownloadPath = downloadPath is null ? null : Path.GetFullPath(downloadPath);
+    }
+
+    public string Url { get; }
+
+    public string Method { get; }
+
+    public string? DownloadPath { get; }
+
+    public bool IsDone { get; private set; }
+
+    public WebRequestResult Result { get; private set; }
+
+    public string? Error { get; private set; }
+
+    public long ResponseCode => Interlocked.Read(ref _responseCode);
+
+    public ulong DownloadedBytes => (ulong)Interlocked.Read(ref _downloadedBytes);
+
+    public byte[]? Data { get; private set; }
+
+    public void SetRequestHeader(string name, string value)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(name);
+        ArgumentNullException.ThrowIfNull(value);
+        if (_operation is not null)
+        {
+            throw new InvalidOperationException("Headers are set before the request is sent.");
+        }
+
+        _requestHeaders.Add(new(name, value));
+    }
+
+    public AsyncOperation Send()
+    {
+        ObjectDisposedException.ThrowIf(_isDisposed, this);
+        if (_operation is not null)
+        {
+            throw new InvalidOperationException("A web request is sent once: " + Url);
+        }
+
+        _operation = new AsyncOperation();
+        var token = _cancellation.Token;
+        _ = Task.Run(() => TransferAsync(token), CancellationToken.None);
+        return _operation;
+    }
+
+    public string? GetResponseHeader(string name)
+    {
+        var headers = Volatile.Read(ref _responseHeaders);
+        return headers is not null && headers.TryGetValue(name, out var value) ? value : null;
+    }
+
+    public void Abort()
+    {
+        if (_operation is null || IsDone)
+        {
+            return;
+        }
+
+        _cancellation.Cancel();
+        Finish(WebRequestResult.Aborted, "Request aborted", null);
+    }
+
+    public void Dispose()
+    {
+        if (_isDisposed)
+        {
+            return;
+        }
+
+        Abort();
+        _isDisposed = true;
+        Data = null;
+    }
+
+    private async Task TransferAsync(CancellationToken token)
+    {
+        string? partialPath = null;
+        try
+        {
+            using var message = new HttpRequestMessage(new HttpMethod(Method), Url);
+            foreach (var (name, value) in _requestHeaders)
+            {
+                message.Headers.TryAddWithoutValidation(name, value);
+            }
+
+            using var response = await _client.SendAsync(message, HttpCompletionOption.ResponseHeadersRead, token).ConfigureAwait(false);
+            Interlocked.Exchange(ref _responseCode, (long)response.StatusCode);
+            Volatile.Write(ref _responseHeaders, CollectHeaders(response));
+            if (!response.IsSuccessStatusCode)
+            {
+                Post(WebRequestResult.ProtocolError, $"HTTP/{response.Version} {(int)response.StatusCode} {response.ReasonPhrase}", null, null);
+                return;
+            }
+
+            if (Method == HttpMethod.Head.Method)
+            {
+                Post(WebRequestResult.Success, null, null, null);
+                return;
+            }
+
+            var expected = response.Content.Headers.ContentLength;
+            await using var body = await response.Content.ReadAsStreamAsync(token).ConfigureAwait(false);
+            if (DownloadPath is null)
+            {
+                using var memory = expected is > 0 and < int.MaxValue ? new MemoryStream((int)expected.Value) : new MemoryStream();
+                var memoryError = await CopyAsync(body, memory, expected, token).ConfigureAwait(false);
+                Post(memoryError is null ? WebRequestResult.Success : WebRequestResult.DataProcessingError, memoryError, memoryError is null ? memory.ToArray() : null, null);
+                return;
+            }
+
+            partialPath = DownloadPath + PartialSuffix;
+            Directory.CreateDirectory(Path.GetDirectoryName(DownloadPath)!);
+            string? writeError;
+            try
+            {
+                await using var file = new FileStream(partialPath, FileMode.Create, FileAccess.Write, FileShare.None, BufferSize, useAsync: true);
+                writeError = await CopyAsync(body, file, expected, token).ConfigureAwait(false);
+                if (writeError is null)
+                {
+                    await file.FlushAsync(token).ConfigureAwait(false);
+                    file.Flush(flushToDisk: true);
+                }
+            }
+            catch (Exception exception) when (exception is UnauthorizedAccessException or DirectoryNotFoundException)
+            {
+                writeError = exception.Message;
+            }
+
+            if (writeError is not null)
+            {
+                Post(WebRequestResult.DataProcessingError, writeError, null, null);
+                return;
+            }
+
+            Post(WebRequestResult.Success, null, null, partialPath);
+            partialPath = null;
+        }
+        catch (OperationCanceledException) when (token.IsCancellationRequested)
+        {
+            // Aborted on the world's thread, which already finished the request.
+        }
+        catch (Exception exception) when (exception is HttpRequestException or IOException or OperationCanceledException)
+        {
+            Post(WebRequestResult.ConnectionError, exception.Message, null, null);
+        }
+        catch (Exception exception)
+        {
+            Post(WebRequestResult.DataProcessingError, exception.Message, null, null);
+        }
+        finally
+        {
+            if (partialPath is not null)
+            {
+                TryDelete(partialPath);
+            }
+        }
+    }
+
+    // Gives the text of a failed write to the target, or null; errors of the connection are thrown.
+    private async Task<string?> CopyAsync(Stream body, Stream target, long? expected, CancellationToken token)
+    {
+        var buffer = new byte[BufferSize];
+        while (true)
+        {
+            var read = await body.ReadAsync(buffer, token).ConfigureAwait(false);
+            if (read == 0)
+            {
+                break;
+            }
+
+            try
+            {
+                await target.WriteAsync(buffer.AsMemory(0, read), token).ConfigureAwait(false);
+            }
+            catch (IOException exception)
+            {
+                return exception.Message;
+            }
+
+            Interlocked.Add(ref _downloadedBytes, read);
+        }
+
+        if (expected is { } length && Interlocked.Read(ref _downloadedBytes) != length)
+        {
+            throw new IOException($"The response ended after {Interlocked.Read(ref _downloadedBytes)} of {length} bytes.");
+        }
+
+        return null;
+    }
+
+    private static Dictionary<string, string> CollectHeaders(HttpResponseMessage response)
+    {
+        var headers = new Dictionary<string, string>(StringComparer.OrdinalIgnoreCase);
+        foreach (var (name, values) in response.Headers)
+        {
+            headers[name] = string.Join(", ", values);
+        }
+
+        foreach (var (name, values) in response.Content.Headers)
+        {
+            headers[name] = string.Join(", ", values);
+        }
+
+        return headers;
+    }
+
+    private void Post(WebRequestResult result, string? error, byte[]? data, string? partialPath) =>
+        _mainThread.Post(() =>
+        {
+            if (IsDone)
+            {
+                // Aborted meanwhile: what arrived is not used.
+                if (partialPath is not null)
+                {
+                    TryDelete(partialPath);
+                }
+
+                return;
+            }
+
+            if (partialPath is not null)
+            {
+                try
+                {
+                    File.Move(partialPath, DownloadPath!, overwrite: true);
+                }
+                catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+                {
+                    TryDelete(partialPath);
+                    Finish(WebRequestResult.DataProcessingError, exception.Message, null);
+                    return;
+                }
+            }
+
+            Finish(result, error, data);
+        });
+
+    private void Finish(WebRequestResult result, string? error, byte[]? data)
+    {
+        Result = result;
+        Error = error;
+        Data = data;
+        IsDone = true;
+        _operation!.Complete();
+    }
+
+    private static void TryDelete(string path)
+    {
+        try
+        {
+            File.Delete(path);
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            // A leftover partial file is overwritten by the next download of the same file.
+        }
+    }
+}

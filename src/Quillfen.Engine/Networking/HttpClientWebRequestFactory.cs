@@ -1,0 +1,39 @@
+using Quillfen.Engine.Hosting;
+
+namespace Quillfen.Engine.Networking;
+
+/// <summary>Web requests over one shared <see cref="HttpClient"/>, finished on the thread of the world whose queue it is given.</summary>
+/// <remarks>No overall time-out: a request runs until it ends or its owner aborts it, since the owners watch progress themselves.</remarks>
+public sealed class HttpClientWebRequestFactory : IWebRequestFactory, IDisposable
+{
+    private readonly HttpClient _client;
+    private readonly MainThreadQueue _mainThread;
+
+    public HttpClientWebRequestFactory(MainThreadQueue mainThread, HttpMessageHandler? handler = null)
+    {
+        ArgumentNullException.ThrowIfNull(mainThread);
+        _mainThread = mainThread;
+        _client = new HttpClient(handler ?? new SocketsHttpHandler
+        {
+            // Addresses of a content server can move; pooled connections are renewed now and then.
+            PooledConnectionLifetime = TimeSpan.FromMinutes(5),
+            ConnectTimeout = TimeSpan.FromSeconds(30),
+            AutomaticDecompression = System.Net.DecompressionMethods.None,
+        })
+        {
+            Timeout = Timeout.InfiniteTimeSpan,
+        };
+    }
+
+    public IWebRequest Head(string url) => new HttpClientWebRequest(_client, _mainThread, HttpMethod.Head.Method, url, null);
+
+    public IWebRequest Get(string url) => new HttpClientWebRequest(_client, _mainThread, HttpMethod.Get.Method, url, null);
+
+    public IWebRequest GetFile(string url, string path)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(path);
+        return new HttpClientWebRequest(_client, _mainThread, HttpMethod.Get.Method, url, path);
+    }
+
+    public void Dispose() => _client.Dispose();
+}
