@@ -11,7 +11,9 @@ using Quillfen.Foundation.Utils;
 using Quillfen.Frame.Injection;
 using Quillfen.Modules.Core.Plain.Synchronization;
 using Quillfen.Modules.Core.Plain.Synchronization.States;
+using Quillfen.Startup.Manifests;
 using Quillfen.Startup.Web;
+using Quillfen.Core.Build;
 using System.Collections;
 
 namespace Quillfen.Startup.Bundles;
@@ -20,7 +22,7 @@ namespace Quillfen.Startup.Bundles;
 /// Keeps the downloadable content in step with the content server: the packaged, cached, pending and current
 /// manifests, which bundles are out of date, their downloads, the bundle objects and the variants.
 /// </summary>
-public sealed partial class AssetBundleManager : BaseBehaviour, IInjectable, IDisposable, ISynchronizable, IObjectLifetimeOrderProvider
+public sealed partial class AssetBundleManager : BaseBehaviour, IInjectable, IDisposable, ISynchronizable, IObjectLifetimeOrderProvider, IManifestLoadingHost
 {
     public const string SaveId = "AssetBundleManager";
     private const string CachedManifestFolderName = "AssetBundles";
@@ -66,9 +68,6 @@ public sealed partial class AssetBundleManager : BaseBehaviour, IInjectable, IDi
     private int _manifestTimeCompareThreshold = 10;
 
     [Serialized]
-    private string _applicationVersion = "1.0";
-
-    [Serialized]
     private Platform _platform = Platform.Windows;
 
     [Serialized]
@@ -100,12 +99,7 @@ public sealed partial class AssetBundleManager : BaseBehaviour, IInjectable, IDi
 
     public int ManifestTimeCompareThreshold => _manifestTimeCompareThreshold;
 
-    /// <summary>The application version the content is for: every version has its own manifest and bundles on the server.</summary>
-    public string ApplicationVersion
-    {
-        get => _applicationVersion;
-        set => _applicationVersion = value ?? throw new ArgumentNullException(nameof(value));
-    }
+    Manifest IManifestLoadingHost.PackagedManifest => PackagedManifest ?? throw new InvalidOperationException("Packaged manifest is not loaded.");
 
     /// <summary>The deprecation flag of the last manifest reload; false when none ran.</summary>
     public bool IsVersionDeprecated => _loadManifestProcess?.IsVersionDeprecated ?? false;
@@ -142,7 +136,7 @@ public sealed partial class AssetBundleManager : BaseBehaviour, IInjectable, IDi
     public IReadOnlyDictionary<string, string> UncheckedBundles => _uncheckedBundles!;
 
     public string RemotePathModifiers =>
-        string.Format(CultureInfo.InvariantCulture, "{0}{1}/{2}", _platform, string.Empty, _applicationVersion);
+        string.Format(CultureInfo.InvariantCulture, "{0}{1}/{2}", _platform, string.Empty, ApplicationVersion.Current);
 
     public string RemoteManifestURL => GetRemoteFileUrl(_manifestFileName);
 
@@ -532,7 +526,7 @@ public sealed partial class AssetBundleManager : BaseBehaviour, IInjectable, IDi
             while (!_isDisposed)
             {
                 yield return new WaitForSecondsRealtime(_backgroundManifestCheckPeriod);
-                EngineLog.Log("[AssetBundleManager] Checking asset bundle patches");
+                EngineLog.Info("[AssetBundleManager] Checking asset bundle patches");
                 var latest = PendingManifest ?? Manifest ?? PackagedManifest!;
                 var load = new LoadBundleManifestFromWebProcess(latest, PendingManifestFilePath, queue, true);
                 _instantiator!.Inject(load);
@@ -570,7 +564,7 @@ public sealed partial class AssetBundleManager : BaseBehaviour, IInjectable, IDi
             File.Copy(PendingManifestFilePath, CachedManifestFilePath, overwrite: true);
             File.Delete(PendingManifestFilePath);
             _pendingManifest = null;
-            EngineLog.Log("[LoadBundleManifestProcess] Applied pending manifest. Hash: " + pending.MD5 + ". Last modified: "
+            EngineLog.Info("[LoadBundleManifestProcess] Applied pending manifest. Hash: " + pending.MD5 + ". Last modified: "
                 + pending.LastModifiedTimeUtc.ToString(CultureInfo.InvariantCulture) + ".");
             return pending;
         }
