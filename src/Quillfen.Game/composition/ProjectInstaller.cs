@@ -45,6 +45,7 @@ public sealed class ProjectInstaller : RosterInstaller
         roster.Service<LoadingPrioritySystem>();
         roster.Service<AssetBundleManager>();
         roster.Bind(c => c.BindFromResolve<IManifestLoadingHost, AssetBundleManager>());
+        roster.Service<PendingAssetBundleQuitter>();
         roster.Service<AssetManager>();
         roster.Service<LoadingSystem>();
         roster.Bind(c => c.BindFromResolve<ISceneDependenciesProvider, LoadingSystem>());
