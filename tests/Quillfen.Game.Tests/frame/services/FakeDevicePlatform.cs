@@ -31,6 +31,9 @@ public sealed class FakeDevicePlatform : IDevicePlatform
 
     public int? MemoryMegabytes { get; set; }
 
+    /// <summary>Megabytes free for any folder; none by default, as a device that cannot tell.</summary>
+    public long? FreeDiskSpaceMegabytes { get; set; }
+
     public List<(Uri DeepLink, Uri WebLink)> StorePagesOpened { get; } = new();
 
     public int SettingsOpened { get; private set; }
@@ -78,6 +81,8 @@ public sealed class FakeDevicePlatform : IDevicePlatform
     BatteryStatus IDevicePlatform.BatteryStatus => Answer(Status);
 
     int? IDevicePlatform.SystemMemorySize => Answer(MemoryMegabytes);
+
+    long? IDevicePlatform.GetFreeDiskSpaceMegabytes(string folder) => Answer(FreeDiskSpaceMegabytes);
 
     public void OpenStorePage(Uri deepLink, Uri webLink)
     {

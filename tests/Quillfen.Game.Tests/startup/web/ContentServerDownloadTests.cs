@@ -1,0 +1,156 @@
+using Quillfen.Engine.Networking;
+using Quillfen.Startup.Web;
+using Quillfen.Testing;
+
+namespace Quillfen.Game.Tests.Startup.Web;
+
+/// <summary>Real downloads through the queue from the content server on the loopback, well and in each way it can go wrong.</summary>
+public sealed class ContentServerDownloadTests : IAsyncLifetime
+{
+    private const string BundlePath = "Windows/1.0/levels.bundle";
+
+    private static readonly DateTime s_modified = new(2026, 3, 14, 9, 26, 53, DateTimeKind.Utc);
+
+    private readonly WebRequestRun _run = new(maxSimultaneous: 2, maxErrorCount: 1, errorTimeoutSeconds: 1);
+    private readonly byte[] _bundle = Enumerable.Range(0, 300_000).Select(i => (byte)(i * 7)).ToArray();
+    private ContentServerFixture _server = null!;
+
+    private string Target => Path.Combine(_run.Host.World.Paths.TemporaryCachePath, "bundles", "levels.bundle");
+
+    public async Task InitializeAsync()
+    {
+        _server = await ContentServerFixture.StartAsync();
+        _server.AddFile(BundlePath, _bundle, s_modified);
+    }
+
+    public async Task DisposeAsync()
+    {
+        await _server.DisposeAsync();
+        _run.Dispose();
+    }
+
+    [Fact]
+    public void A_fresh_download_lands_whole_in_its_file_and_the_answer_carries_the_headers_read_by_the_game()
+    {
+        var queue = _run.System.CreateQueue(retryCount: 3, requestTimeout: 5);
+        string? length = null;
+        var process = queue.PushWebRequest(() => _run.Http.GetFile(_server.UrlOf(BundlePath), Target), _bundle.Length);
+        process.DoWhenCompleted(() => length = process.Request!.GetResponseHeader("content-length"));
+
+        _run.RunUntil(() => !process.KeepWaiting);
+
+        Assert.Null(process.Error);
+        Assert.Equal(_bundle, File.ReadAllBytes(Target));
+        Assert.Equal("300000", length);
+        Assert.Equal(1f, process.Progress);
+        Assert.False(File.Exists(Target + ".download"));
+        Assert.Contains(("GET", "/" + BundlePath, 200), _server.Requests.Select(r => (r.Method, r.Path, r.StatusCode)));
+    }
+
+    [Fact]
+    public void A_head_request_gives_the_file_time_as_last_modified_and_no_body()
+    {
+        var request = _run.Http.Head(_server.UrlOf(BundlePath));
+        var operation = request.Send();
+
+        _run.RunUntil(() => operation.IsDone);
+
+        Assert.Equal(WebRequestResult.Success, request.Result);
+        Assert.Equal(s_modified, DateTime.Parse(request.GetResponseHeader("Last-Modified")!, null, System.Globalization.DateTimeStyles.AdjustToUniversal));
+        Assert.Equal(0UL, request.DownloadedBytes);
+        Assert.Equal(200, request.ResponseCode);
+    }
+
+    [Fact]
+    public void A_connection_dropped_mid_download_fails_the_request_and_leaves_the_old_file_as_it_was()
+    {
+        Directory.CreateDirectory(Path.GetDirectoryName(Target)!);
+        File.WriteAllText(Target, "the good old copy");
+        _server.Faults.DropAfterBytes = 100_000;
+        var queue = _run.System.CreateQueue(retryCount: 1, requestTimeout: 5);
+        var process = queue.PushWebRequest(() => _run.Http.GetFile(_server.UrlOf(BundlePath), Target), _bundle.Length);
+
+        _run.RunUntil(() => !process.KeepWaiting);
+
+        var error = Assert.IsType<IOException>(process.Error);
+        Assert.StartsWith("Web request error for " + _server.UrlOf(BundlePath) + ": ", error.Message);
+        Assert.Equal("the good old copy", File.ReadAllText(Target));
+        Assert.False(File.Exists(Target + ".download"));
+    }
+
+    [Fact]
+    public void A_server_that_stalls_is_given_up_on_as_a_timeout_even_while_game_time_stands_still()
+    {
+        _server.Faults.StallAfterBytes = 50_000;
+        _run.Host.World.Time.TimeScale = 0f;
+        var queue = _run.System.CreateQueue(retryCount: 1, requestTimeout: 2);
+        var process = queue.PushWebRequest(() => _run.Http.GetFile(_server.UrlOf(BundlePath), Target), _bundle.Length);
+
+        _run.RunUntil(() => !process.KeepWaiting);
+
+        var error = Assert.IsType<OperationCanceledException>(process.Error);
+        Assert.Equal("Request timeout", error.Message);
+        Assert.False(File.Exists(Target));
+        Assert.False(File.Exists(Target + ".download"));
+    }
+
+    [Fact]
+    public void With_no_server_at_all_the_request_fails_as_a_connection_error_after_its_retries()
+    {
+        var url = ContentServerFixture.UnusedAddress() + "/" + BundlePath;
+        var queue = _run.System.CreateQueue(retryCount: 2, requestTimeout: 5);
+        var sends = 0;
+        var process = queue.PushWebRequest(() =>
+        {
+            sends++;
+            return _run.Http.GetFile(url, Target);
+        });
+
+        _run.RunUntil(() => !process.KeepWaiting);
+
+        Assert.Equal(2, sends);
+        Assert.StartsWith("Web request error for " + url + ": ", process.Error!.Message);
+        Assert.EndsWith(", response is 0", process.Error.Message);
+        Assert.False(File.Exists(Target));
+    }
+
+    [Fact]
+    public void A_corrupt_file_arrives_at_its_true_length_with_other_bytes_and_a_missing_one_is_a_404()
+    {
+        _server.Faults.Corrupt = true;
+        var memory = _run.Http.Get(_server.UrlOf(BundlePath));
+        var missing = _run.Http.Get(_server.UrlOf("Windows/1.0/nothing.bundle"));
+        var first = memory.Send();
+        var second = missing.Send();
+
+        _run.RunUntil(() => first.IsDone && second.IsDone);
+
+        Assert.Equal(WebRequestResult.Success, memory.Result);
+        Assert.Equal(_bundle.Length, memory.Data!.Length);
+        Assert.NotEqual(_bundle, memory.Data);
+        Assert.Equal(WebRequestResult.ProtocolError, missing.Result);
+        Assert.Equal(404, missing.ResponseCode);
+    }
+
+    [Fact]
+    public void Names_that_climb_out_of_the_served_folder_find_nothing()
+    {
+        var outside = Path.Combine(Path.GetDirectoryName(_server.Root)!, Path.GetFileName(_server.Root) + "-secret.txt");
+        File.WriteAllText(outside, "outside");
+        try
+        {
+            using var client = new HttpClient();
+            var name = Path.GetFileName(outside);
+
+            var escaped = client.GetAsync(_server.BaseAddress + "/Windows/..%2F..%2F" + name).GetAwaiter().GetResult();
+            var plain = client.GetAsync(_server.BaseAddress + "/../" + name).GetAwaiter().GetResult();
+
+            Assert.Equal(System.Net.HttpStatusCode.NotFound, escaped.StatusCode);
+            Assert.Equal(System.Net.HttpStatusCode.NotFound, plain.StatusCode);
+        }
+        finally
+        {
+            File.Delete(outside);
+        }
+    }
+}

@@ -1,0 +1,203 @@
+using System.Collections.Concurrent;
+using System.Globalization;
+using System.Net;
+using Microsoft.AspNetCore.Builder;
+using Microsoft.AspNetCore.Hosting;
+using Microsoft.AspNetCore.Hosting.Server;
+using Microsoft.AspNetCore.Hosting.Server.Features;
+using Microsoft.AspNetCore.Http;
+using Microsoft.AspNetCore.Http.Features;
+using Microsoft.Extensions.DependencyInjection;
+using Microsoft.Extensions.Logging;
+
+namespace Quillfen.Tools.ContentServer;
+
+/// <summary>
+/// Serves the files of a folder laid out as the game asks for them (platform / application version / file), HEAD and
+/// GET, with "Last-Modified" (the file's write time) and "content-length". Nothing outside the folder is reachable.
+/// </summary>
+public sealed class ContentServer : IAsyncDisposable
+{
+    private const int ChunkSize = 16 * 1024;
+
+    private readonly WebApplication _app;
+    private readonly string _root;
+    private readonly ConcurrentQueue<ContentServerRequest> _requests = new();
+    private readonly CancellationTokenSource _stopping = new();
+
+    private ContentServer(WebApplication app, string root)
+    {
+        _app = app;
+        _root = root;
+    }
+
+    /// <summary>The folder served.</summary>
+    public string Root => _root;
+
+    /// <summary>The address the server listens on, such as "http://127.0.0.1:50123", without a trailing "/".</summary>
+    public string BaseAddress { get; private set; } = string.Empty;
+
+    public ContentServerFaults Faults { get; } = new();
+
+    /// <summary>Every request answered so far, oldest first.</summary>
+    public IReadOnlyCollection<ContentServerRequest> Requests => _requests;
+
+    /// <summary>Starts serving <paramref name="root"/> on <paramref name="address"/> (the loopback by default) and <paramref name="port"/> (a free one for 0).</summary>
+    public static async Task<ContentServer> StartAsync(string root, int port = 0, IPAddress? address = null, bool logToConsole = false)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(root);
+        var fullRoot = Path.GetFullPath(root);
+        if (!Directory.Exists(fullRoot))
+        {
+            throw new DirectoryNotFoundException("The content folder does not exist: " + fullRoot);
+        }
+
+        var builder = WebApplication.CreateSlimBuilder(new WebApplicationOptions { ContentRootPath = fullRoot });
+        builder.WebHost.UseKestrel(options => options.Listen(address ?? IPAddress.Loopback, port));
+        builder.Logging.ClearProviders();
+        if (logToConsole)
+        {
+            builder.Logging.AddSimpleConsole();
+        }
+
+        var app = builder.Build();
+        var server = new ContentServer(app, fullRoot);
+        app.Run(server.HandleAsync);
+        await app.StartAsync().ConfigureAwait(false);
+        var bound = app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()!.Addresses.First();
+        server.BaseAddress = bound.TrimEnd('/');
+        return server;
+    }
+
+    /// <summary>The address of a file of the folder, by its path relative to it ("Windows/1.0/manifest").</summary>
+    public string UrlOf(string relativePath) => BaseAddress + "/" + relativePath.Replace('\\', '/').TrimStart('/');
+
+    /// <summary>Stops listening; stalled answers are let go at once.</summary>
+    public async Task StopAsync()
+    {
+        _stopping.Cancel();
+        await _app.StopAsync().ConfigureAwait(false);
+    }
+
+    public async ValueTask DisposeAsync()
+    {
+        if (!_stopping.IsCancellationRequested)
+        {
+            await StopAsync().ConfigureAwait(false);
+        }
+
+        await _app.DisposeAsync().ConfigureAwait(false);
+        _stopping.Dispose();
+    }
+
+    private async Task HandleAsync(HttpContext context)
+    {
+        var request = context.Request;
+        var response = context.Response;
+        var path = request.Path.Value ?? "/";
+        var isHead = HttpMethods.IsHead(request.Method);
+        if (!isHead && !HttpMethods.IsGet(request.Method))
+        {
+            response.StatusCode = StatusCodes.Status405MethodNotAllowed;
+            Record(request.Method, path, response.StatusCode);
+            return;
+        }
+
+        var faulty = Faults.Matches(path);
+        if (faulty && Faults.StatusCode is { } forced)
+        {
+            response.StatusCode = forced;
+            Record(request.Method, path, forced);
+            return;
+        }
+
+        if (Resolve(path) is not { } file)
+        {
+            response.StatusCode = StatusCodes.Status404NotFound;
+            Record(request.Method, path, response.StatusCode);
+            return;
+        }
+
+        var info = new FileInfo(file);
+        response.StatusCode = StatusCodes.Status200OK;
+        response.ContentType = "application/octet-stream";
+        response.ContentLength = info.Length;
+        response.Headers.LastModified = info.LastWriteTimeUtc.ToString("R", CultureInfo.InvariantCulture);
+        Record(request.Method, path, response.StatusCode);
+        if (isHead)
+        {
+            return;
+        }
+
+        var body = await File.ReadAllBytesAsync(file, context.RequestAborted).ConfigureAwait(false);
+        if (faulty && Faults.Corrupt && body.Length > 0)
+        {
+            var middle = body.Length / 2;
+            for (var i = middle; i < Math.Min(body.Length, middle + 16); i++)
+            {
+                body[i] ^= 0x5A;
+            }
+        }
+
+        var dropAt = faulty ? Faults.DropAfterBytes : null;
+        var stallAt = faulty ? Faults.StallAfterBytes : null;
+        var rate = faulty ? Faults.BytesPerSecond : null;
+        using var linked = CancellationTokenSource.CreateLinkedTokenSource(context.RequestAborted, _stopping.Token);
+        var token = linked.Token;
+        try
+        {
+            await response.StartAsync(token).ConfigureAwait(false);
+            long sent = 0;
+            while (sent < body.Length)
+            {
+                var limit = Math.Min(dropAt ?? long.MaxValue, stallAt ?? long.MaxValue);
+                if (sent >= limit)
+                {
+                    break;
+                }
+
+                var count = (int)Math.Min(Math.Min(ChunkSize, body.Length - sent), limit - sent);
+                await response.Body.WriteAsync(body.AsMemory((int)sent, count), token).ConfigureAwait(false);
+                await response.Body.FlushAsync(token).ConfigureAwait(false);
+                sent += count;
+                if (rate is { } bytesPerSecond)
+                {
+                    await Task.Delay(TimeSpan.FromSeconds(count / (double)bytesPerSecond), token).ConfigureAwait(false);
+                }
+            }
+
+            if (sent < body.Length && dropAt is { } drop && sent >= drop)
+            {
+                context.Features.Get<IHttpResponseBodyFeature>()?.DisableBuffering();
+                context.Abort();
+                return;
+            }
+
+            if (sent < body.Length && stallAt is not null)
+            {
+                await Task.Delay(Timeout.Infinite, token).ConfigureAwait(false);
+            }
+        }
+        catch (OperationCanceledException)
+        {
+            // The client went away or the server is stopping.
+            context.Abort();
+        }
+    }
+
+    // A path of the folder, or null for anything that is not a file inside it.
+    private string? Resolve(string requestPath)
+    {
+        var relative = Uri.UnescapeDataString(requestPath).TrimStart('/');
+        if (relative.Length == 0 || relative.Split('/').Any(part => part is "" or "." or ".." || part.Contains('\\')))
+        {
+            return null;
+        }
+
+        var full = Path.GetFullPath(Path.Combine(_root, relative));
+        var rootWithSeparator = _root.EndsWith(Path.DirectorySeparatorChar) ? _root : _root + Path.DirectorySeparatorChar;
+        return full.StartsWith(rootWithSeparator, StringComparison.Ordinal) && File.Exists(full) ? full : null;
+    }
+
+    private void Record(string method, string path, int statusCode) => _requests.Enqueue(new ContentServerRequest(method, path, statusCode));
+}

@@ -1,0 +1,50 @@
+using System.Globalization;
+using System.Net;
+using Quillfen.Tools.ContentServer;
+
+// Usage: Quillfen.ContentServer <folder> [--port=N] [--host=ADDRESS]; serves until Ctrl+C.
+if (args.Length == 0 || args[0].StartsWith("--", StringComparison.Ordinal))
+{
+    Console.Error.WriteLine("usage: Quillfen.ContentServer <folder of built bundles> [--port=N] [--host=ADDRESS]");
+    return 64;
+}
+
+var port = 8080;
+var host = IPAddress.Loopback;
+foreach (var option in args.Skip(1))
+{
+    if (option.StartsWith("--port=", StringComparison.Ordinal)
+        && int.TryParse(option["--port=".Length..], NumberStyles.None, CultureInfo.InvariantCulture, out var parsed))
+    {
+        port = parsed;
+    }
+    else if (option.StartsWith("--host=", StringComparison.Ordinal) && IPAddress.TryParse(option["--host=".Length..], out var address))
+    {
+        host = address;
+    }
+    else
+    {
+        Console.Error.WriteLine("unknown option: " + option);
+        return 64;
+    }
+}
+
+await using var server = await ContentServer.StartAsync(args[0], port, host, logToConsole: true);
+Console.WriteLine("Serving " + server.Root + " at " + server.BaseAddress);
+using var stop = new CancellationTokenSource();
+Console.CancelKeyPress += (_, e) =>
+{
+    e.Cancel = true;
+    stop.Cancel();
+};
+
+try
+{
+    await Task.Delay(Timeout.Infinite, stop.Token);
+}
+catch (OperationCanceledException)
+{
+    // Ctrl+C.
+}
+
+return 0;
