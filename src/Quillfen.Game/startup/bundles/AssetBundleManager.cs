@@ -158,6 +158,9 @@ public sealed partial class AssetBundleManager : BaseBehaviour, IInjectable, IDi
         }
     }
 
+    /// <summary>False when no content server address is configured: the game then runs from what it has.</summary>
+    public bool HasContentServer => !string.IsNullOrEmpty(BaseUrl);
+
     private string BaseUrl => (_isTestDevice ? _testRemoteBaseUrl : _liveRemoteBaseUrl).TrimEnd('/');
 
     /// <summary>Sets the editor-set values that the composition gives from the game's settings.</summary>
@@ -190,6 +193,13 @@ public sealed partial class AssetBundleManager : BaseBehaviour, IInjectable, IDi
 
     protected override void OnCreate()
     {
+        if (World.Resources.Load<ContentServerSettings>(ContentServerSettings.ResourcePath) is { } server)
+        {
+            _liveRemoteBaseUrl = server.LiveRemoteBaseUrl;
+            _testRemoteBaseUrl = server.TestRemoteBaseUrl;
+            _isTestDevice = server.IsTestDevice;
+        }
+
         StreamingAssetsFolder = new StreamingAssetsFolder(World.ContentRoot);
         StreamingAssetsFolder.PushPath(_packagedBundlesFolder);
         PackagedManifest ??= Manifest.Deserialize(StreamingAssetsFolder, _manifestFileName)
@@ -452,6 +462,19 @@ public sealed partial class AssetBundleManager : BaseBehaviour, IInjectable, IDi
     public LoadBundleManifestProcess ReloadManifest(bool isFallbackPossible)
     {
         _loadManifestProcess = null;
+        if (!HasContentServer)
+        {
+            // No server configured: the latest known manifest is the one to run with, and nothing is asked.
+            var start = PickStartingManifest();
+            var unused = _webRequestSystem!.CreateQueue(0, 0);
+            var offline = new LoadBundleManifestProcess(start, CachedManifestFilePath, unused, isFallbackPossible);
+            unused.Dispose();
+            _loadManifestProcess = offline;
+            offline.SetManifest(start);
+            SetManifest(start);
+            return offline;
+        }
+
         var queue = isFallbackPossible
             ? _webRequestSystem!.CreateQueue(0, _manifestDownloadRequestTimeout)
             : _webRequestSystem!.CreateQueue(_downloadRetryCount, _manifestDownloadRequestTimeoutWithoutFallback);
@@ -512,7 +535,7 @@ public sealed partial class AssetBundleManager : BaseBehaviour, IInjectable, IDi
     /// <summary>Checks the server for newer content every period of real time and downloads it as the pending manifest.</summary>
     public void StartBackgroundDownloading()
     {
-        if (_backgroundRoutine is null)
+        if (_backgroundRoutine is null && HasContentServer)
         {
             _backgroundRoutine = StartRoutine(BackgroundDownloading());
         }
