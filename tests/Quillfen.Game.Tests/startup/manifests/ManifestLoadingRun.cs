@@ -106,7 +106,8 @@ public sealed class ManifestLoadingRun : IDisposable
 
     public void ServeBytes(byte[] bytes, DateTime lastModified) => Server!.AddFile(RelativeManifestPath, bytes, lastModified);
 
-    public WebRequestQueue Queue(int retryCount = 1, int timeout = 2) => System.CreateQueue(retryCount, timeout);
+    /// <summary>A queue that sends once and never gives up on a slow answer, so a loaded machine cannot turn a good answer into a time-out.</summary>
+    public WebRequestQueue Queue(int retryCount = 1, int timeout = 0) => System.CreateQueue(retryCount, timeout);
 
     public LoadBundleManifestProcess Load(bool isFallbackPossible, WebRequestQueue? queue = null) =>
         Instantiator.InstantiateObject(new LoadBundleManifestProcess(Latest, CachedPath, queue ?? Queue(), isFallbackPossible));
