@@ -64,7 +64,9 @@ public sealed class AssetBundleArchive
     {
         try
         {
-            using var stream = new MemoryStream(fileBytes.ToArray(), writable: false);
+            // Bytes that already sit in an array are read in place: a bundle is large and a copy is pure cost.
+            var segment = System.Runtime.InteropServices.MemoryMarshal.TryGetArray(fileBytes, out var whole) ? whole : new ArraySegment<byte>(fileBytes.ToArray());
+            using var stream = new MemoryStream(segment.Array!, segment.Offset, segment.Count, writable: false);
             using var zip = new ZipArchive(stream, ZipArchiveMode.Read);
             if (zip.Comment != FormatMark)
             {
