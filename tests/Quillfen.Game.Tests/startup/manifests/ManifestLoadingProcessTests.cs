@@ -45,6 +45,22 @@ public sealed class ManifestLoadingProcessTests : IAsyncLifetime
     }
 
     [Fact]
+    public void A_manifest_written_straight_into_the_served_folder_is_known_by_its_own_time_and_not_fetched_again()
+    {
+        // As the content build writes it: the file's time is the manifest's, and the server reports the file's time.
+        var path = Path.Combine(_server.Root, ManifestLoadingRun.RelativeManifestPath);
+        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        _run.Latest.Serialize(path);
+
+        var process = _run.Load(isFallbackPossible: false);
+        _run.RunUntilEnded(process);
+
+        Assert.True(process.IsCompleted);
+        Assert.Same(_run.Latest, process.Manifest);
+        Assert.Equal((1, 0), (_run.Requests("HEAD"), _run.Requests("GET")));
+    }
+
+    [Fact]
     public void A_newer_server_manifest_is_stored_at_the_target_and_its_download_leaves_nothing_in_the_temporary_folder()
     {
         var server = ManifestLoadingRun.Create(ManifestLoadingRun.LatestTime.AddHours(1), "server");
