@@ -1,5 +1,6 @@
 using Quillfen.Engine.Assets;
 using Quillfen.Engine.Audio;
+using Quillfen.Engine.Bundles;
 using Quillfen.Engine.DebugGui;
 using Quillfen.Engine.Gestures;
 using Quillfen.Engine.Hosting;
@@ -39,6 +40,7 @@ public sealed class World : IDisposable
     private AudioSystem? _audio;
     private TouchManager? _gestures;
     private TweenSystem? _tweens;
+    private AssetBundleSystem? _bundles;
     private bool _disposed;
 
     public World()
@@ -125,6 +127,9 @@ public sealed class World : IDisposable
     /// <summary>The tweens of this world, stepped after the frame's updates.</summary>
     public TweenSystem Tweens => _tweens ??= new TweenSystem(this);
 
+    /// <summary>The loaded asset bundles, their loads and the bundle cache.</summary>
+    public AssetBundleSystem Bundles => _bundles ??= new AssetBundleSystem(this);
+
     /// <summary>The first running camera, or null.</summary>
     public Camera? MainCamera => _cameras.Count > 0 ? _cameras[0] : null;
 
@@ -148,6 +153,7 @@ public sealed class World : IDisposable
         MainThread.RunPending();
         Gui.BeginFrame();
         Scenes.ProcessPending();
+        _bundles?.ProcessPending();
         _gestures?.ProcessInput();
         RunStarts();
         _updates.Run(Time.FrameCount);

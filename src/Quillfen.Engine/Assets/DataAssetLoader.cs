@@ -26,6 +26,7 @@ public sealed class DataAssetLoader
 
     private readonly Dictionary<string, DataAsset> _cache = new(StringComparer.Ordinal);
     private readonly string _rootWithSeparator;
+    private readonly IDataAssetFiles? _files;
 
     // Assets cached and filled during the outermost Load call: undone together if any of them fails.
     private readonly List<string> _sessionCached = new();
@@ -40,7 +41,15 @@ public sealed class DataAssetLoader
         _rootWithSeparator = Path.EndsInDirectorySeparator(ContentRoot) ? ContentRoot : ContentRoot + Path.DirectorySeparatorChar;
     }
 
-    /// <summary>The folder asset paths are relative to, as a full path.</summary>
+    /// <summary>A loader for the files that <paramref name="files"/> holds, such as those of a loaded bundle.</summary>
+    public DataAssetLoader(IDataAssetFiles files)
+    {
+        _files = files ?? throw new ArgumentNullException(nameof(files));
+        ContentRoot = files.Description;
+        _rootWithSeparator = ContentRoot;
+    }
+
+    /// <summary>The folder asset paths are relative to, as a full path (or what the loader's files describe themselves as).</summary>
     public string ContentRoot { get; }
 
     /// <summary>Loads the asset at <paramref name="path"/>, or returns the instance already loaded from it.</summary>
@@ -63,7 +72,7 @@ public sealed class DataAssetLoader
     public bool Exists(string path)
     {
         var key = NormalizePath(path);
-        return _cache.ContainsKey(key) || File.Exists(FullPathOf(key));
+        return _cache.ContainsKey(key) || (_files is null ? File.Exists(FullPathOf(key)) : _files.Exists(key + Extension));
     }
 
     private DataAsset LoadNormalized(string key, Type type)
@@ -117,16 +126,10 @@ public sealed class DataAssetLoader
     private DataAsset ReadAsset(string key, Type requested)
     {
         var file = key + Extension;
-        var fullPath = FullPathOf(key);
-        if (!File.Exists(fullPath))
-        {
-            throw Fail(file, null, $"file not found under {ContentRoot}");
-        }
-
         byte[] bytes;
         try
         {
-            bytes = File.ReadAllBytes(fullPath);
+            bytes = ReadFile(key, file);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -719,6 +722,17 @@ public sealed class DataAssetLoader
         }
 
         return string.Join('/', segments);
+    }
+
+    private byte[] ReadFile(string key, string file)
+    {
+        if (_files is not null)
+        {
+            return _files.Exists(file) ? _files.Read(file) : throw Fail(file, null, $"file not found in {ContentRoot}");
+        }
+
+        var fullPath = FullPathOf(key);
+        return File.Exists(fullPath) ? File.ReadAllBytes(fullPath) : throw Fail(file, null, $"file not found under {ContentRoot}");
     }
 
     private string FullPathOf(string key)

@@ -6,6 +6,8 @@ using Quillfen.Core.Json;
 using Quillfen.Core.Saves;
 using Quillfen.Platforms.Device;
 using Quillfen.SceneLoading;
+using Quillfen.Startup.Bundles;
+using Quillfen.Startup.Manifests;
 using Quillfen.Startup.Web;
 using Quillfen.Engine.Networking;
 
@@ -41,6 +43,9 @@ public sealed class ProjectInstaller : RosterInstaller
         });
 
         roster.Service<LoadingPrioritySystem>();
+        roster.Service<AssetBundleManager>();
+        roster.Bind(c => c.BindFromResolve<IManifestLoadingHost, AssetBundleManager>());
+        roster.Service<PendingAssetBundleQuitter>();
         roster.Service<AssetManager>();
         roster.Service<LoadingSystem>();
         roster.Bind(c => c.BindFromResolve<ISceneDependenciesProvider, LoadingSystem>());

@@ -1,4 +1,5 @@
 using Quillfen.Engine;
+using Quillfen.Engine.Bundles;
 using Quillfen.Core.Files;
 
 namespace Quillfen.Foundation.Utils;
@@ -23,6 +24,13 @@ public sealed class StreamingAssetsFolder : BaseFileFolder
 
     /// <summary>The full path of the folder the packed files are read from.</summary>
     public string Root { get; }
+
+    /// <summary>Starts the load of the bundle file at <paramref name="path"/>, named after the file, checked against <paramref name="crc"/> (0: unchecked).</summary>
+    public AssetBundleCreateRequest LoadBundleAsync(string path, uint crc)
+    {
+        var fullPath = Resolve(GetFullPath(path));
+        return World.Require().Bundles.LoadFromFileAsync(fullPath, crc, Path.GetFileName(fullPath));
+    }
 
     protected override bool ExistsImpl(string fullPath) => File.Exists(Resolve(fullPath));
 

@@ -1,0 +1,175 @@
+using Quillfen.Engine.Assets;
+
+namespace Quillfen.Engine.Bundles;
+
+/// <summary>A loaded bundle: its files by path, and the assets read from them.</summary>
+/// <remarks>
+/// Data assets (JSON files) load as <see cref="DataAsset"/> types by their path without extension; any file loads as
+/// its bytes (<c>byte[]</c>) or its UTF-8 text (<c>string</c>) by its full path. References inside a data asset are
+/// found in this bundle first, then in the other loaded bundles (its dependencies).
+/// </remarks>
+public sealed class AssetBundle : IDataAssetFiles
+{
+    private const string DataExtension = ".json";
+
+    private readonly AssetBundleSystem _system;
+    private readonly AssetBundleArchive _archive;
+    private readonly DataAssetLoader _loader;
+    private readonly List<DataAsset> _loadedAssets = new();
+
+    internal AssetBundle(AssetBundleSystem system, string name, string path, AssetBundleArchive archive)
+    {
+        _system = system;
+        Name = name;
+        Path = path;
+        _archive = archive;
+        _loader = new DataAssetLoader(this);
+    }
+
+    /// <summary>The bundle's name, unique among the loaded bundles.</summary>
+    public string Name { get; }
+
+    /// <summary>The file it was loaded from.</summary>
+    public string Path { get; }
+
+    /// <summary>False once unloaded.</summary>
+    public bool IsLoaded { get; private set; } = true;
+
+    string IDataAssetFiles.Description => $"bundle '{Name}'";
+
+    /// <summary>The paths of every file in the bundle, in the file's order.</summary>
+    public IReadOnlyList<string> GetAllAssetNames() => _archive.Paths;
+
+    /// <summary>True when the bundle has the file, or the data asset of that path.</summary>
+    public bool Contains(string path) => FindEntry(path) is not null;
+
+    /// <summary>Reads the asset at once; null when the bundle lacks it or it is not of <paramref name="type"/>.</summary>
+    /// <exception cref="DataAssetException">The data file is there but faulty.</exception>
+    public object? LoadAsset(string path, Type type)
+    {
+        ArgumentNullException.ThrowIfNull(path);
+        ArgumentNullException.ThrowIfNull(type);
+        ThrowIfUnloaded();
+        if (typeof(DataAsset).IsAssignableFrom(type))
+        {
+            var file = path.EndsWith(DataExtension, StringComparison.Ordinal) ? path : path + DataExtension;
+            if (!_archive.Contains(file))
+            {
+                return null;
+            }
+
+            var asset = _loader.Load(path, type);
+            if (!_loadedAssets.Contains(asset))
+            {
+                _loadedAssets.Add(asset);
+            }
+
+            return asset;
+        }
+
+        var entry = FindEntry(path);
+        if (entry is null)
+        {
+            return null;
+        }
+
+        if (type == typeof(byte[]) || type == typeof(object))
+        {
+            return _archive.GetBytes(entry).ToArray();
+        }
+
+        return type == typeof(string) ? System.Text.Encoding.UTF8.GetString(_archive.GetBytes(entry).Span) : null;
+    }
+
+    public T? LoadAsset<T>(string path)
+        where T : class => LoadAsset(path, typeof(T)) as T;
+
+    /// <summary>Starts the load of one asset; it completes in the next frame.</summary>
+    public AssetBundleRequest LoadAssetAsync(string path, Type type)
+    {
+        ArgumentNullException.ThrowIfNull(path);
+        ArgumentNullException.ThrowIfNull(type);
+        var request = new AssetBundleRequest(path, type);
+        _system.Enqueue(() =>
+        {
+            if (!IsLoaded)
+            {
+                request.Fail(new AssetBundleException($"Bundle '{Name}' was unloaded before '{path}' was loaded from it."));
+                return;
+            }
+
+            object? asset;
+            try
+            {
+                asset = LoadAsset(path, type);
+            }
+            catch (Exception error)
+            {
+                request.Fail(error);
+                return;
+            }
+
+            request.Finish(asset);
+        });
+        return request;
+    }
+
+    /// <summary>Unloads the bundle; with <paramref name="unloadAllLoadedObjects"/> the assets read from it are destroyed too.</summary>
+    public void Unload(bool unloadAllLoadedObjects)
+    {
+        if (!IsLoaded)
+        {
+            return;
+        }
+
+        IsLoaded = false;
+        if (unloadAllLoadedObjects)
+        {
+            foreach (var asset in _loadedAssets)
+            {
+                asset.MarkDestroyed();
+            }
+        }
+
+        _loadedAssets.Clear();
+        _system.Remove(this);
+    }
+
+    public override string ToString() => IsLoaded ? $"AssetBundle '{Name}'" : $"AssetBundle '{Name}' (unloaded)";
+
+    bool IDataAssetFiles.Exists(string file) => _archive.Contains(file) || _system.FindFileInOthers(this, file) is not null;
+
+    byte[] IDataAssetFiles.Read(string file)
+    {
+        if (_archive.TryGetBytes(file, out var bytes))
+        {
+            return bytes.ToArray();
+        }
+
+        return _system.FindFileInOthers(this, file) is { } other
+            ? other.ReadFile(file)
+            : throw new FileNotFoundException($"Bundle '{Name}' has no file '{file}'.");
+    }
+
+    internal bool HasFile(string file) => _archive.Contains(file);
+
+    internal byte[] ReadFile(string file) => _archive.GetBytes(file).ToArray();
+
+    private string? FindEntry(string path)
+    {
+        if (_archive.Contains(path))
+        {
+            return path;
+        }
+
+        return _archive.Contains(path + DataExtension) ? path + DataExtension : null;
+    }
+
+    private void ThrowIfUnloaded()
+    {
+        if (!IsLoaded)
+        {
+            throw new InvalidOperationException($"Bundle '{Name}' is unloaded.");
+        }
+    }
+}

@@ -1,0 +1,194 @@
+using Quillfen.Engine.Networking;
+using Quillfen.Engine.Routines;
+
+namespace Quillfen.Engine.Bundles;
+
+/// <summary>
+/// A bundle request: takes the (address, hash) version from the cache when it is there, otherwise downloads it into
+/// the cache with its CRC checked; either way it then loads the bundle.
+/// </summary>
+/// <remarks>
+/// The request itself succeeds whenever the network part did; a download that is no sound bundle is found by
+/// <see cref="GetBundle"/>, which throws what went wrong. The cache keeps its previous content in that case.
+/// </remarks>
+public sealed class AssetBundleWebRequest : IWebRequest
+{
+    private readonly AssetBundleSystem _system;
+    private readonly IWebRequestFactory _factory;
+    private readonly Hash128 _hash;
+    private readonly uint _crc;
+    private readonly string _bundleName;
+    private IWebRequest? _download;
+    private AsyncOperation? _operation;
+    private AssetBundle? _bundle;
+    private Exception? _bundleError;
+    private bool _isDisposed;
+
+    public AssetBundleWebRequest(AssetBundleSystem system, IWebRequestFactory factory, string url, Hash128 hash, uint crc, string bundleName)
+    {
+        _system = system ?? throw new ArgumentNullException(nameof(system));
+        _factory = factory ?? throw new ArgumentNullException(nameof(factory));
+        ArgumentException.ThrowIfNullOrEmpty(url);
+        ArgumentException.ThrowIfNullOrEmpty(bundleName);
+        Url = url;
+        _hash = hash;
+        _crc = crc;
+        _bundleName = bundleName;
+    }
+
+    public string Url { get; }
+
+    public string Method => "GET";
+
+    public string? DownloadPath => _download?.DownloadPath;
+
+    public bool IsDone { get; private set; }
+
+    public WebRequestResult Result { get; private set; }
+
+    public string? Error { get; private set; }
+
+    public long ResponseCode { get; private set; }
+
+    public ulong DownloadedBytes => _download?.DownloadedBytes ?? 0;
+
+    public byte[]? Data => null;
+
+    /// <summary>True when the version was taken from the cache, with nothing downloaded.</summary>
+    public bool IsFromCache { get; private set; }
+
+    public void SetRequestHeader(string name, string value)
+    {
+        if (_operation is not null)
+        {
+            throw new InvalidOperationException("Headers are set before the request is sent.");
+        }
+
+        _headers.Add((name, value));
+    }
+
+    private readonly List<(string Name, string Value)> _headers = new();
+
+    public AsyncOperation Send()
+    {
+        if (_operation is not null || _isDisposed)
+        {
+            throw new InvalidOperationException("The bundle request was already sent or disposed.");
+        }
+
+        var operation = new AsyncOperation();
+        _operation = operation;
+        var cache = _system.Cache;
+        if (cache.IsVersionCached(Url, _hash))
+        {
+            IsFromCache = true;
+            _system.Enqueue(() =>
+            {
+                if (IsDone)
+                {
+                    return;
+                }
+
+                LoadFromCache(cache);
+                Finish(WebRequestResult.Success, null);
+            });
+            return operation;
+        }
+
+        var folder = Path.Combine(cache.Path, "downloads");
+        Directory.CreateDirectory(folder);
+        var download = _factory.GetFile(Url, Path.Combine(folder, Guid.NewGuid().ToString("N")));
+        foreach (var (name, value) in _headers)
+        {
+            download.SetRequestHeader(name, value);
+        }
+
+        _download = download;
+        download.Send().Completed += _ => OnDownloaded(cache, download);
+        return operation;
+    }
+
+    /// <summary>The loaded bundle; throws what kept it from loading (a CRC mismatch, a damaged file), or null before the end.</summary>
+    public AssetBundle? GetBundle()
+    {
+        if (_bundleError is not null)
+        {
+            throw _bundleError;
+        }
+
+        return _bundle;
+    }
+
+    public string? GetResponseHeader(string name) => _download?.GetResponseHeader(name);
+
+    public void Abort()
+    {
+        if (IsDone)
+        {
+            return;
+        }
+
+        _download?.Abort();
+
+        // A download that reported its end meanwhile has finished the request already.
+        if (!IsDone)
+        {
+            Finish(WebRequestResult.Aborted, "Request aborted");
+        }
+    }
+
+    public void Dispose()
+    {
+        _isDisposed = true;
+        _download?.Dispose();
+        _download = null;
+    }
+
+    private void OnDownloaded(AssetBundleCache cache, IWebRequest download)
+    {
+        if (IsDone)
+        {
+            return;
+        }
+
+        ResponseCode = download.ResponseCode;
+        if (download.Result != WebRequestResult.Success)
+        {
+            Finish(download.Result, download.Error);
+            return;
+        }
+
+        try
+        {
+            cache.Store(Url, _hash, _crc, download.DownloadPath!);
+            _bundle = cache.Load(_system, Url, _hash, _crc, _bundleName);
+        }
+        catch (Exception error)
+        {
+            _bundleError = error;
+        }
+
+        Finish(WebRequestResult.Success, null);
+    }
+
+    private void LoadFromCache(AssetBundleCache cache)
+    {
+        try
+        {
+            cache.MarkAsUsed(Url, _hash);
+            _bundle = cache.Load(_system, Url, _hash, _crc, _bundleName);
+        }
+        catch (Exception error)
+        {
+            _bundleError = error;
+        }
+    }
+
+    private void Finish(WebRequestResult result, string? error)
+    {
+        Result = result;
+        Error = error;
+        IsDone = true;
+        _operation!.Complete();
+    }
+}

@@ -1,0 +1,72 @@
+using Quillfen.Engine.Bundles;
+using Quillfen.Foundation.Flow;
+using Quillfen.Foundation.Resources;
+
+namespace Quillfen.Startup.Bundles;
+
+/// <summary>Waits for a bundle and its dependencies, then loads one asset out of it; a missing asset is no error.</summary>
+public sealed class LoadAssetProcess<T> : BaseLoadAssetProcess<T>
+    where T : class
+{
+    private readonly Bundle _bundle;
+    private readonly string _path;
+    private AssetBundleRequest? _request;
+    private T? _asset;
+
+    public LoadAssetProcess(Bundle bundle, BaseAsyncProcess? loadBundleProcess, string path)
+    {
+        _bundle = bundle ?? throw new ArgumentNullException(nameof(bundle));
+        _path = path ?? throw new ArgumentNullException(nameof(path));
+        if (loadBundleProcess is null)
+        {
+            StartAssetLoad();
+            return;
+        }
+
+        loadBundleProcess.RedirectErrors(this);
+        loadBundleProcess.DoWhenCompleted(StartAssetLoad);
+    }
+
+    public override T? Asset => _asset;
+
+    public override float Progress => _request?.Progress ?? 0f;
+
+    private void StartAssetLoad()
+    {
+        if (IsCompleted)
+        {
+            return;
+        }
+
+        // An error of the bundle's load is cleared by its own retry; this process then waits again.
+        if (Error is not null)
+        {
+            base.Retry();
+        }
+
+        var request = _bundle.LoadAssetAsync<T>(_path);
+        if (request is null)
+        {
+            OnCompleted();
+            return;
+        }
+
+        _request = request;
+        request.Completed += operation =>
+        {
+            if (IsCompleted)
+            {
+                return;
+            }
+
+            if (operation.Error is { } error)
+            {
+                OnErrorOccured(error);
+                return;
+            }
+
+            _asset = ((AssetBundleRequest)operation).Asset as T;
+            OnCompleted();
+        };
+    }
+}

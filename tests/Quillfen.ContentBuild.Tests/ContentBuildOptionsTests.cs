@@ -1,0 +1,34 @@
+using Quillfen.Core;
+
+namespace Quillfen.ContentBuild.Tests;
+
+public sealed class ContentBuildOptionsTests
+{
+    [Fact]
+    public void The_server_layout_is_output_platform_version()
+    {
+        var options = ContentBuildOptions.Parse(["--content", "c", "--output", "srv", "--version", "1.4.0", "--platform", "Android", "--time", "2026-02-03T04:05:06Z"]);
+
+        Assert.Equal(Path.Combine("srv", "Android", "1.4.0"), options.TargetFolder);
+        Assert.Equal(Platform.Android, options.Platform);
+        Assert.Equal(new DateTime(2026, 2, 3, 4, 5, 6, DateTimeKind.Utc), options.LastModifiedTimeUtc);
+        Assert.Equal("manifest", options.ManifestFileName);
+        Assert.Equal("flat", ContentBuildOptions.Parse(["--content", "c", "--output", "flat", "--version", "1"]).TargetFolder);
+    }
+
+    [Theory]
+    [InlineData("--output o --version 1")]
+    [InlineData("--content c --output o --version 1 --extra x")]
+    [InlineData("--content c --content d --output o --version 1")]
+    [InlineData("--content c --output o --version")]
+    [InlineData("content c --output o --version 1")]
+    [InlineData("--content c --output o --version ../1")]
+    [InlineData("--content c --output o --version 1 --platform Linux")]
+    [InlineData("--content c --output o --version 1 --platform 3")]
+    [InlineData("--content c --output o --version 1 --time yesterday")]
+    public void A_bad_command_line_is_refused(string line)
+    {
+        Assert.Throws<ArgumentException>(() => ContentBuildOptions.Parse(line.Split(' ')));
+        Assert.Equal(Program.UsageError, Program.Main(line.Split(' ')));
+    }
+}

@@ -1,0 +1,134 @@
+using Quillfen.Engine.Bundles;
+using Quillfen.Foundation.Flow;
+using Quillfen.Startup.Bundles;
+using Quillfen.Testing;
+
+namespace Quillfen.Game.Tests.Startup.Bundles;
+
+/// <summary>The whole road of content: packaged bundles, the server's newer ones, the cache, and every way a download goes wrong.</summary>
+public sealed class ContentDeliveryTests
+{
+    private static readonly TimeSpan s_newer = TimeSpan.FromHours(1);
+
+    [Fact]
+    public void With_no_server_configured_the_game_runs_from_its_packaged_bundles()
+    {
+        using var host = ServedContent.StartGame(null);
+        var manager = ServedContent.Manager(host);
+
+        Assert.Same(manager.PackagedManifest, manager.Manifest);
+        Assert.True(manager.AreBundlesUpToDate(manager.Manifest!));
+        var (seed, handle) = ServedContent.LoadFirstLevel(host);
+        Assert.Equal(ServedContent.PackagedSeed, seed);
+        handle.Dispose();
+        Assert.False(manager.IsBundleLoaded(ServedContent.LevelsBundle));
+        host.AssertNoErrors();
+    }
+
+    [Fact]
+    public void With_no_server_listening_the_start_falls_back_to_the_packaged_manifest()
+    {
+        using var host = ServedContent.StartGame(ContentServerFixture.UnusedAddress());
+        var manager = ServedContent.Manager(host);
+
+        ContentServerFixture.RunUntil(host, () => manager.Manifest is not null);
+
+        Assert.Equal(manager.PackagedManifest!.MD5, manager.Manifest!.MD5);
+        Assert.Equal(ServedContent.PackagedSeed, ServedContent.LoadFirstLevel(host).Seed);
+    }
+
+    [Fact]
+    public void Newer_content_is_downloaded_cached_and_used_and_a_second_start_finds_it_up_to_date()
+    {
+        using var server = ContentServerFixture.Start();
+        var served = ServedContent.Publish(server, s_newer);
+        var data = Directory.CreateTempSubdirectory("quillfen-delivery-").FullName;
+        try
+        {
+            using (var host = ServedContent.StartGame(server.BaseAddress, data))
+            {
+                var manager = ServedContent.Manager(host);
+                ContentServerFixture.RunUntil(host, () => manager.Manifest is not null);
+                Assert.Equal(served.MD5, manager.Manifest!.MD5);
+
+                List<string>? missing = null;
+                manager.CollectBundlesToDownload(manager.Manifest, ref missing);
+                Assert.Equal(new[] { ServedContent.LevelsBundle }, missing);
+
+                var download = manager.DownloadBundles(missing!, manager.Manifest, true);
+                ContentServerFixture.RunUntil(host, () => !download.KeepWaiting);
+                Assert.Null(download.Error);
+                Assert.True(manager.AreBundlesUpToDate(manager.Manifest));
+
+                var (seed, handle) = ServedContent.LoadFirstLevel(host);
+                Assert.Equal(ServedContent.ServedSeed, seed);
+                handle.Dispose();
+            }
+
+            // The same data folder again: the server's time matches the cached manifest, so nothing is fetched but the HEAD.
+            var before = server.Requests.Count;
+            using (var host = ServedContent.StartGame(server.BaseAddress, data))
+            {
+                var manager = ServedContent.Manager(host);
+                ContentServerFixture.RunUntil(host, () => manager.Manifest is not null);
+                Assert.Equal(served.MD5, manager.Manifest!.MD5);
+                Assert.True(manager.AreBundlesUpToDate(manager.Manifest));
+                Assert.Equal(ServedContent.ServedSeed, ServedContent.LoadFirstLevel(host).Seed);
+                Assert.All(server.Requests.Skip(before), r => Assert.Equal("HEAD", r.Method));
+            }
+        }
+        finally
+        {
+            Directory.Delete(data, recursive: true);
+        }
+    }
+
+    [Theory]
+    [InlineData("corrupt")]
+    [InlineData("drop")]
+    [InlineData("stall")]
+    public void A_download_that_goes_wrong_fails_clearly_and_leaves_the_cache_as_it_was(string fault)
+    {
+        using var server = ContentServerFixture.Start();
+        ServedContent.Publish(server, s_newer);
+        switch (fault)
+        {
+            case "corrupt":
+                server.Faults.Corrupt = true;
+                break;
+            case "drop":
+                server.Faults.DropAfterBytes = 100;
+                break;
+            case "stall":
+                server.Faults.StallAfterBytes = 100;
+                break;
+        }
+
+        server.Faults.AppliesTo = path => path.EndsWith("/" + ServedContent.LevelsBundle, StringComparison.Ordinal);
+        using var host = ServedContent.StartGame(server.BaseAddress);
+        var manager = ServedContent.Manager(host);
+        ContentServerFixture.RunUntil(host, () => manager.Manifest is not null);
+        var manifest = manager.Manifest!;
+        var cache = host.World.Bundles.Cache;
+
+        var download = manager.DownloadBundles(new[] { ServedContent.LevelsBundle }, manifest, true);
+        ContentServerFixture.RunUntil(host, () => !download.KeepWaiting, TimeSpan.FromSeconds(30));
+
+        Assert.NotNull(download.Error);
+        Assert.False(manager.IsBundleUpToDate(ServedContent.LevelsBundle, manifest));
+        Assert.False(manager.IsBundleLoaded(ServedContent.LevelsBundle));
+        Assert.Empty(Directory.Exists(Path.Combine(cache.Path, "downloads")) ? Directory.GetFiles(Path.Combine(cache.Path, "downloads")) : []);
+        if (fault == "corrupt")
+        {
+            Assert.Contains("is broken", download.Error!.Message);
+            Assert.IsType<AssetBundleException>(download.Error.InnerException);
+        }
+
+        // Once the server behaves, a retry gets the sound bundle.
+        server.Faults.Clear();
+        download.Retry();
+        ContentServerFixture.RunUntil(host, () => !download.KeepWaiting, TimeSpan.FromSeconds(30));
+        Assert.Null(download.Error);
+        Assert.True(manager.IsBundleUpToDate(ServedContent.LevelsBundle, manifest));
+    }
+}

@@ -1,0 +1,103 @@
+using System.Text;
+using Quillfen.Core.Build;
+using Quillfen.Core.Bundles;
+using Quillfen.Modules.Core.Plain.Utils;
+using Quillfen.Engine;
+using Quillfen.Match.Levels;
+using Quillfen.SceneLoading;
+using Quillfen.Startup.Bundles;
+using Quillfen.Testing;
+
+namespace Quillfen.Game.Tests.Startup.Bundles;
+
+/// <summary>
+/// Newer content on the test server: the packaged manifest with the levels bundle rebuilt so that the first level has
+/// another seed, and a game run that points at that server.
+/// </summary>
+internal static class ServedContent
+{
+    public const string LevelsBundle = "match-levels";
+    public const string FirstLevel = "match/levels/main/Level01";
+    public const int PackagedSeed = 101;
+    public const int ServedSeed = 4242;
+
+    public static string PackagedFolder => Path.Combine(AppContext.BaseDirectory, "content", "bundles");
+
+    public static Manifest Packaged => Manifest.Deserialize(Path.Combine(PackagedFolder, "manifest"))!;
+
+    /// <summary>Puts the manifest and the rebuilt bundle on the server; gives the served manifest.</summary>
+    public static Manifest Publish(ContentServerFixture server, TimeSpan newerBy)
+    {
+        var packaged = Packaged;
+        var bundle = RebuildLevels();
+        var manifest = new Manifest(ApplicationVersion.Current, packaged.LastModifiedTimeUtc + newerBy);
+        foreach (var name in packaged.BundleNames)
+        {
+            var descriptor = packaged.GetDescriptor(name);
+            manifest.AddDescriptor(name, name == LevelsBundle
+                ? new Descriptor(descriptor.Dependencies, CryptographyUtils.ComputeMD5(bundle), Engine.Assets.AssetBundleArchive.ComputeCrc(bundle), bundle.LongLength)
+                : descriptor);
+        }
+
+        var folder = Path.Combine(server.Root, "Windows", ApplicationVersion.Current);
+        Directory.CreateDirectory(folder);
+        File.WriteAllBytes(Path.Combine(folder, LevelsBundle), bundle);
+        manifest.Serialize(Path.Combine(folder, "manifest"));
+        return Manifest.Deserialize(Path.Combine(folder, "manifest"))!;
+    }
+
+    /// <summary>A game whose content server is at <paramref name="baseAddress"/> (none when null).</summary>
+    /// <remarks>
+    /// Frames of a millisecond keep the game's clock near real time while the fixture steps it, so the queues'
+    /// time-outs (on the game's unscaled clock) mean about what they say against a real server.
+    /// </remarks>
+    public static GameTestHost StartGame(string? baseAddress, string? dataFolder = null)
+    {
+        var host = new GameTestHost(dataFolder, frameSeconds: 0.001).UseGameProject();
+        if (baseAddress is not null)
+        {
+            host.World.Resources.Register(ContentServerSettings.ResourcePath, _ =>
+            {
+                var settings = DataAsset.Create<ContentServerSettings>();
+                settings.LiveRemoteBaseUrl = baseAddress;
+                return settings;
+            });
+        }
+
+        _ = host.Project;
+        return host;
+    }
+
+    public static AssetBundleManager Manager(GameTestHost host) => host.Project.Container.Resolve<AssetBundleManager>();
+
+    public static AssetManager Assets(GameTestHost host) => host.Project.Container.Resolve<AssetManager>();
+
+    /// <summary>Loads the first level through its bundle and gives its seed, with the handle still held.</summary>
+    public static (int Seed, IDisposable Handle) LoadFirstLevel(GameTestHost host)
+    {
+        var handle = Assets(host).LoadAssetAsync(new BundledAssetReference<Level>(FirstLevel, LevelsBundle), null)!;
+        ContentServerFixture.RunUntil(host, () => handle.LoadProcess!.IsCompleted || handle.LoadProcess.Error is not null);
+        Assert.Null(handle.LoadProcess!.Error);
+        return (handle.Asset!.RandomSeeds[0], handle);
+    }
+
+    private static byte[] RebuildLevels()
+    {
+        var packaged = new Engine.Assets.AssetBundleArchiveWriter();
+        var archive = Engine.Assets.AssetBundleArchive.Open(File.ReadAllBytes(Path.Combine(PackagedFolder, LevelsBundle)));
+        foreach (var path in archive.Paths)
+        {
+            var bytes = archive.GetBytes(path).ToArray();
+            if (path == FirstLevel + ".json")
+            {
+                var text = Encoding.UTF8.GetString(bytes).Replace("\"_randomSeeds\": [\n    101\n  ]", "\"_randomSeeds\": [ " + ServedSeed + " ]", StringComparison.Ordinal);
+                Assert.Contains(ServedSeed.ToString(System.Globalization.CultureInfo.InvariantCulture), text);
+                bytes = Encoding.UTF8.GetBytes(text);
+            }
+
+            packaged.Add(path, bytes);
+        }
+
+        return packaged.ToBytes();
+    }
+}

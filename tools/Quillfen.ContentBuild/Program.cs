@@ -1,0 +1,35 @@
+namespace Quillfen.ContentBuild;
+
+/// <summary>Packs content/ into bundles with their manifest, flat for the game's packaged copy or in the content server's layout.</summary>
+public static class Program
+{
+    public const int UsageError = 64;
+    public const int DataError = 65;
+
+    public static int Main(string[] args)
+    {
+        ContentBuildOptions options;
+        try
+        {
+            options = ContentBuildOptions.Parse(args);
+        }
+        catch (ArgumentException exception)
+        {
+            Console.Error.WriteLine(exception.Message);
+            Console.Error.WriteLine(ContentBuildOptions.Usage);
+            return UsageError;
+        }
+
+        try
+        {
+            var manifest = ContentBuilder.Build(options.ContentRoot, options.TargetFolder, options.ManifestFileName, options.ApplicationVersion, options.LastModifiedTimeUtc, options.Revision);
+            Console.WriteLine("[ContentBuild] " + manifest.Count + " bundles and '" + options.ManifestFileName + "' in " + options.TargetFolder);
+            return 0;
+        }
+        catch (Exception exception) when (exception is InvalidDataException or IOException or UnauthorizedAccessException or ArgumentException)
+        {
+            Console.Error.WriteLine("[ContentBuild] " + exception.Message);
+            return DataError;
+        }
+    }
+}
