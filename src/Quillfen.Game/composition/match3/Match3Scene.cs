@@ -19,6 +19,8 @@ using Quillfen.Match.MoveWeight;
 using Quillfen.Match.PlayerActions.ChipSwap;
 using Quillfen.Match.PlayerActions.ChipTap;
 using Quillfen.Match.Shuffle;
+using Quillfen.Match.Swap;
+using Quillfen.Match.Levels.Start;
 using Quillfen.Match.Shuffle.Rules;
 using Quillfen.ActorsOrdering;
 using Quillfen.Match.View.Matching;
@@ -130,8 +132,21 @@ public static class Match3Scene
 
         // The board's window, which the chip views are cut to.
         var window = new SceneObject(nameof(BoardWindowMask), main.Transform);
-        window.AddComponent<SpriteMask>();
+        // It cuts the chips on the board, whatever their order; the one being swapped and popped ones are drawn whole.
+        var mask = window.AddComponent<SpriteMask>();
+        mask.FrontSortingLayer = BoardSortingLayers.Chips;
+        mask.FrontSortingOrder = int.MaxValue;
         window.AddComponent<BoardWindowMask>();
+
+        main.GetComponentInChildren<SwapSystem>(includeInactive: true)!.SwappedSortingLayer = BoardSortingLayers.SwappedChipsId;
+
+        // Chips of neighbouring cells overlap in a fixed order: those to the right and below over the others.
+        main.GetComponentInChildren<GridPresentersSorter>(includeInactive: true)!.Options =
+            [new GridPresentersSorter.GridSortingOptions { SortingLayer = BoardSortingLayers.ChipsId }];
+
+        // The board's first show makes the level ready to be played.
+        var startNotifier = main.GetComponentInChildren<LevelStartNotifier>(includeInactive: true)!;
+        main.GetComponentInChildren<GridAnimator>(includeInactive: true)!.AnimationFinished += startNotifier.OnGridAnimationFinished;
 
         // The level's start steps, in order, once the board is built: show the board, then preview its zones.
         var start = new SceneObject("LevelStartQueue", main.Transform);
