@@ -1,6 +1,7 @@
 using System.Numerics;
 using Quillfen.Engine;
 using Quillfen.Global.UI.SimpleAnimating;
+using Quillfen.Match.View.Bezel;
 using Quillfen.Match.View.Chips;
 using Quillfen.Match.View.Grid;
 using Quillfen.Presentation.Movement;
@@ -89,13 +90,75 @@ public static class BoardViewTemplates
         var animation = view.AddComponent<AnimatorSimpleAnimationPlayer>();
         view.AddComponent<BaseGridAnimatee>().SetAnimationPlayers(animation);
 
-        // Each cell's bezel overhangs it, so the bezels of neighbours merge into one frame that follows the board's
-        // outline and rings its holes.
-        AddCellShape(view, "Bezel", ShapeKind.RoundedRectangle, new Color(0.42f, 0.50f, 0.74f), 1.16f, Vector2.Zero, CellOrder - 3);
-        AddCellShape(view, "BezelInner", ShapeKind.Rectangle, new Color(0.12f, 0.14f, 0.25f), 1.02f, Vector2.Zero, CellOrder - 2);
         AddCellShape(view, "Tile", ShapeKind.RoundedRectangle, new Color(0.16f, 0.20f, 0.34f, 0.92f), 0.96f, Vector2.Zero, CellOrder);
         AddCellShape(view, "Face", ShapeKind.RoundedRectangle, new Color(0.22f, 0.27f, 0.44f, 0.9f), 0.84f, new Vector2(0f, 0.02f), CellOrder + 1);
         return view;
+    }
+
+    /// <summary>The board frame's brush: a tile for every set of cells meeting at a corner point.</summary>
+    public static BezelBrush CreateBezelBrush(string name)
+    {
+        var tiles = new List<BezelTile>();
+        for (var mask = 1; mask < 16; mask++)
+        {
+            var corners = (BezelTile.CellCornerType)mask;
+            tiles.Add(new BezelTile(corners, Sprite.Create(DrawBezelTile(corners), BezelTilePixels)));
+        }
+
+        return new BezelBrush(name, tiles.ToArray());
+    }
+
+    private const int BezelTilePixels = 48;
+
+    // Around the painted cells: a light rim that overhangs them, and a dark seam in the gaps between their tiles.
+    private const float BezelRim = 0.08f;
+    private const float BezelSeam = 0.02f;
+
+    // A tile covers a quarter of a cell below and left of its corner point and three quarters above and right of it, as
+    // the frame's tile map is laid over the board; each painted cell is the quadrant it lies in from the point.
+    private static Texture2D DrawBezelTile(BezelTile.CellCornerType corners)
+    {
+        var texture = new Texture2D(BezelTilePixels, BezelTilePixels, "Bezel" + (int)corners);
+        var rim = new Color(0.42f, 0.50f, 0.74f);
+        var seam = new Color(0.12f, 0.14f, 0.25f);
+        for (var y = 0; y < BezelTilePixels; y++)
+        {
+            for (var x = 0; x < BezelTilePixels; x++)
+            {
+                var u = ((x + 0.5f) / BezelTilePixels) - 0.25f;
+                // Pixel rows run from the top down.
+                var v = ((BezelTilePixels - y - 0.5f) / BezelTilePixels) - 0.25f;
+                var distance = float.MaxValue;
+                foreach (var (bit, cellX, cellY) in s_cornerCells)
+                {
+                    if ((corners & bit) != 0)
+                    {
+                        distance = MathF.Min(distance, DistanceToCell(u, v, cellX, cellY));
+                    }
+                }
+
+                texture.SetPixel(x, y, distance <= BezelSeam ? seam : distance <= BezelRim ? rim : Color.Clear);
+            }
+        }
+
+        texture.Apply();
+        return texture;
+    }
+
+    // The cell of each corner bit, by its lower-left corner relative to the corner point.
+    private static readonly (BezelTile.CellCornerType Bit, float X, float Y)[] s_cornerCells =
+    [
+        (BezelTile.CellCornerType.TopLeft, 0f, -1f),
+        (BezelTile.CellCornerType.TopRight, -1f, -1f),
+        (BezelTile.CellCornerType.BottomRight, -1f, 0f),
+        (BezelTile.CellCornerType.BottomLeft, 0f, 0f),
+    ];
+
+    private static float DistanceToCell(float u, float v, float cellX, float cellY)
+    {
+        var dx = MathF.Max(MathF.Max(cellX - u, 0f), u - (cellX + 1f));
+        var dy = MathF.Max(MathF.Max(cellY - v, 0f), v - (cellY + 1f));
+        return MathF.Sqrt((dx * dx) + (dy * dy));
     }
 
     private static SceneObject CreateChipView(World world, string name)
