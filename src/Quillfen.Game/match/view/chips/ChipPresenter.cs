@@ -799,7 +799,10 @@ public partial class ChipPresenter : BaseBehaviour, IImpactController, ISortingO
     {
         UpdateAnimatorParameters();
         ReleaseInitSortingLayerDisposable();
-        if (ChipParentOptionsOf(newCell) is { } parentOptions && parentOptions.SortingLayerId != _initSortingLayer)
+
+        // Measured against the cell's own layer, not a raise of the moment: a chip arriving while the swap raises
+        // its new cell would otherwise stack the plain layer over the raise and keep it there after the swap.
+        if (ChipParentOptionsOf(newCell) is { } parentOptions && parentOptions.LayerStack.First() != _initSortingLayer)
         {
             _initSortingLayerDisposable = parentOptions.PushSortingLayer(_initSortingLayer);
         }
