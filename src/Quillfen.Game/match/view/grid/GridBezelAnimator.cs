@@ -26,6 +26,7 @@ public sealed class GridBezelAnimator : BaseGridAnimatee, IInjectable, IInitable
     private float _animationTime = 0.3f;
 
     private readonly HashSet<Vector2> _tilesToAnimate = new();
+    private readonly Dictionary<Vector2, Routine> _fades = new();
     private GridAnimator? _gridAnimator;
     private GridSystem? _gridSystem;
     private TileMapRenderer? _tilemap;
@@ -122,7 +123,11 @@ public sealed class GridBezelAnimator : BaseGridAnimatee, IInjectable, IInitable
     /// <summary>Starts the fade of the tile under a world point.</summary>
     public void PlayAnimation(Vector2 tileWorldPos, SimpleAnimationType type, float duration) => PlayAnimationInternal(tileWorldPos, type, duration);
 
-    public override void StopAllAnimations() => StopAllRoutines();
+    public override void StopAllAnimations()
+    {
+        StopAllRoutines();
+        _fades.Clear();
+    }
 
     protected override void OnEnable()
     {
@@ -162,7 +167,17 @@ public sealed class GridBezelAnimator : BaseGridAnimatee, IInjectable, IInitable
             _ => throw new ArgumentOutOfRangeException(nameof(type), type, "A frame tile only fades in or out."),
         };
 
-        StartRoutine(fade);
+        // A tile fades one way at a time: a show over a hide still running takes the tile over from it.
+        if (_fades.Remove(tileWorldPos, out var running))
+        {
+            StopRoutine(running);
+        }
+
+        // A fade without time has ended inside the start.
+        if (StartRoutine(fade) is { IsDone: false } routine)
+        {
+            _fades[tileWorldPos] = routine;
+        }
     }
 
     // Steps of one tick each; the last value set may fall a little short of the end, as the steps do not divide it.
@@ -184,6 +199,7 @@ public sealed class GridBezelAnimator : BaseGridAnimatee, IInjectable, IInitable
             }
         }
 
+        _fades.Remove(tileWorldPos);
         AnimationFinished?.Invoke(tileWorldPos, type);
     }
 
