@@ -20,12 +20,13 @@ internal static class DemoScene
     /// <summary>Registers the scene's builder with the world.</summary>
     public static void Register(World world)
     {
-        world.SortingLayers.Define("Background", SortingLayers.DefaultName, "Board", "Chips", "UI");
         world.Scenes.Register(Path, scene => Build(scene.World));
     }
 
     private static void Build(World world)
     {
+        // Only once the demo is shown: the world's layers are the match-3 board's otherwise.
+        world.SortingLayers.Define("Background", SortingLayers.DefaultName, "Board", "Chips", "UI");
         var camera = new SceneObject(world, "Main Camera").AddComponent<Camera>();
         camera.OrthographicSize = 8f;
         camera.BackgroundColor = Color.FromBytes(38, 50, 72);

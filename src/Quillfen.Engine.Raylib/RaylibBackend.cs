@@ -414,7 +414,7 @@ public sealed class RaylibBackend : IEngineBackend
                 var world = command.Position + new Vector2((local.X * cos) - (local.Y * sin), (local.X * sin) + (local.Y * cos));
                 var centre = view.ToScreen(world);
                 // The flash blends each tile's own colour, so it comes after the tile's tint.
-                var own = command.Color * tile.Color;
+                var own = command.Color * tile.Color * map.GetCellColor(column, row);
                 var color = ToRaylib(properties is null ? own : properties.Apply(own));
                 var destination = new Rectangle(centre.X, centre.Y, cellWidth, cellHeight);
                 if (tile.Sprite is { } sprite && !sprite.IsDestroyed && !sprite.Texture.IsDestroyed)

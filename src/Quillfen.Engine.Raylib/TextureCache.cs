@@ -71,6 +71,8 @@ internal sealed class TextureCache : IDisposable
             };
             var result = Raylib_cs.Raylib.LoadTextureFromImage(image);
             Raylib_cs.Raylib.SetTextureFilter(result, TextureFilter.Bilinear);
+            // A sprite drawn stretched must not blend its edge with the opposite one.
+            Raylib_cs.Raylib.SetTextureWrap(result, TextureWrap.Clamp);
             return result;
         }
     }

@@ -8,6 +8,7 @@ public sealed class TileMap
 {
     private readonly List<Tile> _palette = new();
     private int[] _cells;
+    private Color[] _colors;
 
     public TileMap(int columns, int rows, Vector2 cellSize)
     {
@@ -21,6 +22,8 @@ public sealed class TileMap
         CellSize = cellSize;
         _cells = new int[columns * rows];
         Array.Fill(_cells, -1);
+        _colors = new Color[columns * rows];
+        Array.Fill(_colors, Color.White);
     }
 
     public int Columns { get; private set; }
@@ -71,6 +74,28 @@ public sealed class TileMap
         Version++;
     }
 
+    /// <summary>The colour of one cell over its tile's own (white unless set); a cell outside the grid gives white.</summary>
+    public Color GetCellColor(int column, int row) => Contains(column, row) ? _colors[(row * Columns) + column] : Color.White;
+
+    /// <summary>Sets one cell's colour, kept whatever tile the cell holds; a cell outside the grid is refused.</summary>
+    public void SetCellColor(int column, int row, Color color)
+    {
+        if (!Contains(column, row))
+        {
+            throw new ArgumentOutOfRangeException(nameof(column), $"[TileMap] ({column}, {row}) is outside the {Columns}×{Rows} grid.");
+        }
+
+        _colors[(row * Columns) + column] = color;
+        Version++;
+    }
+
+    /// <summary>Empties every cell; the cells' colours stay.</summary>
+    public void ClearAllTiles()
+    {
+        Array.Fill(_cells, -1);
+        Version++;
+    }
+
     /// <summary>Changes the size, keeping the cells that are still inside and emptying the new ones.</summary>
     public void Resize(int columns, int rows)
     {
@@ -81,15 +106,19 @@ public sealed class TileMap
 
         var cells = new int[columns * rows];
         Array.Fill(cells, -1);
+        var colors = new Color[columns * rows];
+        Array.Fill(colors, Color.White);
         for (var row = 0; row < Math.Min(rows, Rows); row++)
         {
             for (var column = 0; column < Math.Min(columns, Columns); column++)
             {
                 cells[(row * columns) + column] = _cells[(row * Columns) + column];
+                colors[(row * columns) + column] = _colors[(row * Columns) + column];
             }
         }
 
         _cells = cells;
+        _colors = colors;
         Columns = columns;
         Rows = rows;
         Version++;

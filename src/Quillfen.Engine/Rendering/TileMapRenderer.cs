@@ -13,6 +13,17 @@ public sealed class TileMapRenderer : Renderer
         set => _map = value ?? throw new ArgumentNullException(nameof(value));
     }
 
+    /// <summary>The cell under a world point (column, row), whether or not it lies inside the grid.</summary>
+    public (int Column, int Row) WorldToCell(Vector2 world)
+    {
+        Matrix3x2.Invert(Transform.LocalToWorld, out var toLocal);
+        var local = Vector2.Transform(world, toLocal);
+        return ((int)MathF.Floor(local.X / _map.CellSize.X), (int)MathF.Floor(local.Y / _map.CellSize.Y));
+    }
+
+    /// <summary>The world centre of a cell.</summary>
+    public Vector2 CellToWorld(int column, int row) => Transform.TransformPoint(_map.CellCenter(column, row));
+
     internal override void Describe(ref DrawCommand command)
     {
         command.Kind = DrawKind.TileMap;

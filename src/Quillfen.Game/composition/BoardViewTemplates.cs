@@ -1,9 +1,11 @@
 using System.Numerics;
 using Quillfen.Engine;
 using Quillfen.Global.UI.SimpleAnimating;
+using Quillfen.Match.View.Bezel;
 using Quillfen.Match.View.Chips;
 using Quillfen.Match.View.Grid;
 using Quillfen.Presentation.Movement;
+using Quillfen.Presentation.Sorting;
 
 namespace Quillfen.Composition;
 
@@ -54,6 +56,7 @@ public static class BoardViewTemplates
     public static void Register(World world)
     {
         ArgumentNullException.ThrowIfNull(world);
+        BoardSortingLayers.Define(world);
         foreach (var name in s_looks.Keys)
         {
             var chipName = name;
@@ -65,11 +68,21 @@ public static class BoardViewTemplates
     public static ChipPresenter? ViewOf(World world, string chipName) =>
         s_looks.ContainsKey(chipName) ? world.Resources.Load<SceneObject>(ViewPathPrefix + chipName)?.GetComponent<ChipPresenter>() : null;
 
-    /// <summary>The cell's own drawing: a rounded tile with a lighter inner face, a shade darker on every other cell.</summary>
+    /// <summary>
+    /// The cell's own drawing: a rounded tile with a lighter inner face, a shade darker on every other cell. The cell
+    /// draws its chips as one group on the chips' layer, which a swap or a held chip raises as a whole.
+    /// </summary>
     public static SceneObject CreateCellView(World world, SceneObject cell)
     {
         ArgumentNullException.ThrowIfNull(world);
         ArgumentNullException.ThrowIfNull(cell);
+        cell.AddComponent<SortingGroup>().SortingLayer = BoardSortingLayers.Chips;
+        var chipsGroup = cell.AddComponent<SortingGroupOptionsProvider>();
+        if (cell.GetComponent<Quillfen.Match.View.Cells.CellPresenter>() is { } cellPresenter)
+        {
+            cellPresenter.ChipSortingGroupOptionsProvider = chipsGroup;
+        }
+
         var view = new SceneObject("View", cell.Transform);
 
         // The cell grows in with the board's show, shrinks away with its hide and dips when tapped, by its graph.
@@ -77,13 +90,75 @@ public static class BoardViewTemplates
         var animation = view.AddComponent<AnimatorSimpleAnimationPlayer>();
         view.AddComponent<BaseGridAnimatee>().SetAnimationPlayers(animation);
 
-        // Each cell's bezel overhangs it, so the bezels of neighbours merge into one frame that follows the board's
-        // outline and rings its holes.
-        AddShape(view, "Bezel", ShapeKind.RoundedRectangle, new Color(0.42f, 0.50f, 0.74f), 1.16f, Vector2.Zero, CellOrder - 3);
-        AddShape(view, "BezelInner", ShapeKind.Rectangle, new Color(0.12f, 0.14f, 0.25f), 1.02f, Vector2.Zero, CellOrder - 2);
-        AddShape(view, "Tile", ShapeKind.RoundedRectangle, new Color(0.16f, 0.20f, 0.34f, 0.92f), 0.96f, Vector2.Zero, CellOrder);
-        AddShape(view, "Face", ShapeKind.RoundedRectangle, new Color(0.22f, 0.27f, 0.44f, 0.9f), 0.84f, new Vector2(0f, 0.02f), CellOrder + 1);
+        AddCellShape(view, "Tile", ShapeKind.RoundedRectangle, new Color(0.16f, 0.20f, 0.34f, 0.92f), 0.96f, Vector2.Zero, CellOrder);
+        AddCellShape(view, "Face", ShapeKind.RoundedRectangle, new Color(0.22f, 0.27f, 0.44f, 0.9f), 0.84f, new Vector2(0f, 0.02f), CellOrder + 1);
         return view;
+    }
+
+    /// <summary>The board frame's brush: a tile for every set of cells meeting at a corner point.</summary>
+    public static BezelBrush CreateBezelBrush(string name)
+    {
+        var tiles = new List<BezelTile>();
+        for (var mask = 1; mask < 16; mask++)
+        {
+            var corners = (BezelTile.CellCornerType)mask;
+            tiles.Add(new BezelTile(corners, Sprite.Create(DrawBezelTile(corners), BezelTilePixels)));
+        }
+
+        return new BezelBrush(name, tiles.ToArray());
+    }
+
+    private const int BezelTilePixels = 48;
+
+    // Around the painted cells: a light rim that overhangs them, and a dark seam in the gaps between their tiles.
+    private const float BezelRim = 0.08f;
+    private const float BezelSeam = 0.02f;
+
+    // A tile covers a quarter of a cell below and left of its corner point and three quarters above and right of it, as
+    // the frame's tile map is laid over the board; each painted cell is the quadrant it lies in from the point.
+    private static Texture2D DrawBezelTile(BezelTile.CellCornerType corners)
+    {
+        var texture = new Texture2D(BezelTilePixels, BezelTilePixels, "Bezel" + (int)corners);
+        var rim = new Color(0.42f, 0.50f, 0.74f);
+        var seam = new Color(0.12f, 0.14f, 0.25f);
+        for (var y = 0; y < BezelTilePixels; y++)
+        {
+            for (var x = 0; x < BezelTilePixels; x++)
+            {
+                var u = ((x + 0.5f) / BezelTilePixels) - 0.25f;
+                // Pixel rows run from the top down.
+                var v = ((BezelTilePixels - y - 0.5f) / BezelTilePixels) - 0.25f;
+                var distance = float.MaxValue;
+                foreach (var (bit, cellX, cellY) in s_cornerCells)
+                {
+                    if ((corners & bit) != 0)
+                    {
+                        distance = MathF.Min(distance, DistanceToCell(u, v, cellX, cellY));
+                    }
+                }
+
+                texture.SetPixel(x, y, distance <= BezelSeam ? seam : distance <= BezelRim ? rim : Color.Clear);
+            }
+        }
+
+        texture.Apply();
+        return texture;
+    }
+
+    // The cell of each corner bit, by its lower-left corner relative to the corner point.
+    private static readonly (BezelTile.CellCornerType Bit, float X, float Y)[] s_cornerCells =
+    [
+        (BezelTile.CellCornerType.TopLeft, 0f, -1f),
+        (BezelTile.CellCornerType.TopRight, -1f, -1f),
+        (BezelTile.CellCornerType.BottomRight, -1f, 0f),
+        (BezelTile.CellCornerType.BottomLeft, 0f, 0f),
+    ];
+
+    private static float DistanceToCell(float u, float v, float cellX, float cellY)
+    {
+        var dx = MathF.Max(MathF.Max(cellX - u, 0f), u - (cellX + 1f));
+        var dy = MathF.Max(MathF.Max(cellY - v, 0f), v - (cellY + 1f));
+        return MathF.Sqrt((dx * dx) + (dy * dy));
     }
 
     private static SceneObject CreateChipView(World world, string name)
@@ -92,7 +167,9 @@ public static class BoardViewTemplates
         var template = SceneObject.CreateTemplate(world, "ChipView" + name);
         template.AddComponent<Animator>().Controller = world.Assets.Load<AnimatorGraph>(ChipAnimatorPath).Controller;
         template.AddComponent<ChipAnimatorController>();
-        template.AddComponent<ChipPresenter>();
+        var presenter = template.AddComponent<ChipPresenter>();
+        presenter.InitSortingLayer = BoardSortingLayers.ChipsId;
+        presenter.ConsumeSortingLayer = BoardSortingLayers.ConsumedChipsId;
         template.AddComponent<ChipGridPresenter>();
         template.AddComponent<ChipBonusReplacementPresenter>();
         template.AddComponent<ImmediateReplacementPresenter>();
@@ -132,11 +209,25 @@ public static class BoardViewTemplates
             }
         }
 
+        // Each part draws at its place in the view, on whatever layer and order the view's options give it.
+        foreach (var renderer in template.GetComponentsInChildren<Renderer>(includeInactive: true))
+        {
+            renderer.SortingLayerId = BoardSortingLayers.ChipsId;
+            renderer.SceneObject.AddComponent<SortingOptionsController>().RelativeSortingOrder = renderer.SortingOrder - ChipOrder;
+        }
+
         // Cut to the board's window while on the board; a pop or a flight off the board is not.
         var clipping = template.AddComponent<ChipViewDetachedMaterialProvider>();
         clipping.IsClippingWithoutZones = true;
         clipping.Renderers = template.GetComponentsInChildren<Renderer>(includeInactive: true);
         return template;
+    }
+
+    // Out of the cell's chips group: each part of the cell sorts on its own under every chip, as its order says.
+    private static void AddCellShape(SceneObject view, string name, ShapeKind shape, Color colour, float size, Vector2 offset, int order)
+    {
+        var part = AddShape(view, name, shape, colour, size, offset, order);
+        part.AddComponent<SortingGroup>().SortingOrder = order;
     }
 
     private static SceneObject AddShape(SceneObject parent, string name, ShapeKind shape, Color colour, float size, Vector2 offset, int order)

@@ -30,6 +30,7 @@ using Quillfen.Match.Requirements;
 using Quillfen.Match.Shuffle;
 using Quillfen.Match.Swap;
 using Quillfen.Match.TapMatch;
+using Quillfen.Match.View.Bezel;
 using Quillfen.Match.View.Chips;
 using Quillfen.Match.View.Grid;
 
@@ -167,6 +168,8 @@ public sealed class Match3Installer : BaseSceneInstaller
         roster.Service<LevelRoot>();
         roster.Service<GridAnimator>();
         roster.Service<GridPresentersSorter>();
+        roster.Service<BezelSystem>();
+        roster.Service<GridBezelPresenter>();
         roster.Service<GameObjectPoolController>();
         roster.Service<AutomatchHandler>();
         roster.Service<ShuffleCounter>();

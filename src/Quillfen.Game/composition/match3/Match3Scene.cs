@@ -19,11 +19,14 @@ using Quillfen.Match.MoveWeight;
 using Quillfen.Match.PlayerActions.ChipSwap;
 using Quillfen.Match.PlayerActions.ChipTap;
 using Quillfen.Match.Shuffle;
+using Quillfen.Match.Swap;
+using Quillfen.Match.Levels.Start;
 using Quillfen.Match.Shuffle.Rules;
 using Quillfen.ActorsOrdering;
 using Quillfen.Match.View.Matching;
 using Quillfen.Match.View.Start;
 using Quillfen.Match.View.Grid;
+using Quillfen.Match.View.Bezel;
 
 namespace Quillfen.Match3;
 
@@ -42,6 +45,8 @@ public static class Match3Scene
     public const string RegimeSettingsPath = "match/regimes/Usual";
     public const string ShuffleRulesPath = "match/shuffle/Match3Rules";
     public const string MatchingRulesPath = "match/matching/rules/Match3";
+    public const string BezelBrushName = "BoardBezel";
+
     public const string SpecialMatchSettingsPath = "match/view/SpecialMatch";
     public const string AutoHintSettingsPath = "match/hints/AutoHint";
 
@@ -130,8 +135,32 @@ public static class Match3Scene
 
         // The board's window, which the chip views are cut to.
         var window = new SceneObject(nameof(BoardWindowMask), main.Transform);
-        window.AddComponent<SpriteMask>();
+        // It cuts the chips on the board, whatever their order; the one being swapped and popped ones are drawn whole.
+        var mask = window.AddComponent<SpriteMask>();
+        mask.FrontSortingLayer = BoardSortingLayers.Chips;
+        mask.FrontSortingOrder = int.MaxValue;
         window.AddComponent<BoardWindowMask>();
+
+        main.GetComponentInChildren<SwapSystem>(includeInactive: true)!.SwappedSortingLayer = BoardSortingLayers.SwappedChipsId;
+
+        // Chips of neighbouring cells overlap in a fixed order: those to the right and below over the others.
+        main.GetComponentInChildren<GridPresentersSorter>(includeInactive: true)!.Options =
+            [new GridPresentersSorter.GridSortingOptions { SortingLayer = BoardSortingLayers.ChipsId }];
+
+        // The board's frame: a tile map over the cells' corners, painted once the level is built, faded in with the
+        // board's show and out with its hide. It moves with the grid.
+        var bezelBrush = BoardViewTemplates.CreateBezelBrush(BezelBrushName);
+        var bezel = new SceneObject("BoardBezel", grid.Transform);
+        var bezelTiles = bezel.AddComponent<TileMapRenderer>();
+        bezelTiles.SortingOrder = BoardViewTemplates.CellOrder - 3;
+        bezel.AddComponent<GridBezelAnimator>();
+        main.GetComponentInChildren<BezelSystem>(includeInactive: true)!.Tilemaps =
+            [new BezelSystem.TilemapEntry { Brush = bezelBrush, Tilemap = bezelTiles }];
+        main.GetComponentInChildren<GridBezelPresenter>(includeInactive: true)!.Brush = bezelBrush;
+
+        // The board's first show makes the level ready to be played.
+        var startNotifier = main.GetComponentInChildren<LevelStartNotifier>(includeInactive: true)!;
+        main.GetComponentInChildren<GridAnimator>(includeInactive: true)!.AnimationFinished += startNotifier.OnGridAnimationFinished;
 
         // The level's start steps, in order, once the board is built: show the board, then preview its zones.
         var start = new SceneObject("LevelStartQueue", main.Transform);

@@ -68,7 +68,12 @@ public sealed partial class SwapSystem : BaseBehaviour, IInjectable, IInitable, 
         set => _detectionAngle = value;
     }
 
-    public int SwappedSortingLayer => _chipSwappedSortingLayer;
+    /// <summary>The sorting layer the chip the player moved is drawn on while it swaps.</summary>
+    public int SwappedSortingLayer
+    {
+        get => _chipSwappedSortingLayer;
+        set => _chipSwappedSortingLayer = value;
+    }
 
     public SwapEffect[] SwapEffects
     {

@@ -7,13 +7,19 @@ using Quillfen.Frame.Injection;
 using Quillfen.Match.Board.Cells;
 using Quillfen.Match.Board.Chips;
 using Quillfen.Match.Board.Impacts;
+using Quillfen.Match.Swap;
+using Quillfen.Match.View.Cells;
+using Quillfen.Presentation.Sorting;
 using Quillfen.Presentation.Views;
 
 namespace Quillfen.Match.View.Chips;
 
 /// <summary>The view of one chip; view templates are pooled, and pools are matched to views by the view object's name.</summary>
-public partial class ChipPresenter : BaseBehaviour, IImpactController, IInitable, IDisposable, IInjectable
+public partial class ChipPresenter : BaseBehaviour, IImpactController, ISortingOptionsProvider, IInitable, IDisposable, IInjectable
 {
+    /// <summary>How far under its holder's view a held chip's view is drawn.</summary>
+    public const int ContainerChildOrderOffset = -20;
+
     private readonly Dictionary<string, float> _materialFloats = new(StringComparer.Ordinal);
     private readonly List<StateExitHandler> _stateExitHandlers = new();
 
@@ -80,6 +86,23 @@ public partial class ChipPresenter : BaseBehaviour, IImpactController, IInitable
     [Serialized]
     private SceneObject? _impactEffect;
 
+    [Serialized]
+    [SortingLayer]
+    private int _consumeSortingLayer;
+
+    [Serialized]
+    [SortingLayer]
+    private int _initSortingLayer;
+
+    [Serialized]
+    private int _initSortingOrder;
+
+    private SortingOptions? _sortingOptions;
+    private SwapSystem? _swapSystem;
+    private ActionDisposable? _consumeSortingLayerDisposable;
+    private ActionDisposable? _initSortingLayerDisposable;
+    private ActionDisposable? _swappingChipsLayerPushHandle;
+
     private ChipAnimatorController? _animatorContoller;
     private bool _isAnimatorControllerLookedUp;
     private bool _isStarted;
@@ -129,6 +152,29 @@ public partial class ChipPresenter : BaseBehaviour, IImpactController, IInitable
         get => _containerImpactAnimatorState;
         set => _containerImpactAnimatorState = value ?? string.Empty;
     }
+
+    /// <summary>The layer the view is drawn on once its consumed chip has let the cell go.</summary>
+    public int ConsumeSortingLayer
+    {
+        get => _consumeSortingLayer;
+        set => _consumeSortingLayer = value;
+    }
+
+    public int InitSortingLayer
+    {
+        get => _initSortingLayer;
+        set => _initSortingLayer = value;
+    }
+
+    public int InitSortingOrder
+    {
+        get => _initSortingOrder;
+        set => _initSortingOrder = value;
+    }
+
+    /// <summary>The view's own drawing order; under a cell it follows the cell's chip-parent options.</summary>
+    /// <remarks>Made on first use as well, for a view copied without injection.</remarks>
+    public SortingOptions SortingOptions => _sortingOptions ??= CreateSortingOptions();
 
     /// <summary>Whether the view holds the end of the impact on its chip.</summary>
     public bool IsHoldingImpact => _impactEndHandle is not null;
@@ -375,6 +421,8 @@ public partial class ChipPresenter : BaseBehaviour, IImpactController, IInitable
     {
         ArgumentNullException.ThrowIfNull(container);
         _instantiator = container.ResolveOptional<Instantiator>();
+        _swapSystem = container.ResolveOptional<SwapSystem>();
+        _sortingOptions ??= CreateSortingOptions();
     }
 
     public void Init()
@@ -395,6 +443,9 @@ public partial class ChipPresenter : BaseBehaviour, IImpactController, IInitable
     /// <summary>Lets go of every lock the view holds, so that a view disposed mid-animation never keeps the board waiting.</summary>
     public void Dispose()
     {
+        ReleaseInitSortingLayerDisposable();
+        ReleaseConsumeSortingLayerDisposable();
+        ReleaseSwappingLayerPush();
         SetAnimatorEnabled(false);
         FinishAllImpacts();
         Chip = null;
@@ -515,35 +566,6 @@ public partial class ChipPresenter : BaseBehaviour, IImpactController, IInitable
         return true;
     }
 
-    /// <summary>Draws the view's renderers <paramref name="raise"/> orders higher, each keeping its place in the view, until the handle is disposed.</summary>
-    public ActionDisposable RaiseSortingOrder(int raise)
-    {
-        var raised = new List<Renderer>();
-        foreach (var renderer in SceneObject.GetComponentsInChildren<Renderer>(includeInactive: true))
-        {
-            renderer.SortingOrder += raise;
-            raised.Add(renderer);
-        }
-
-        var isDone = false;
-        return new ActionDisposable(_ =>
-        {
-            if (isDone)
-            {
-                return;
-            }
-
-            isDone = true;
-            foreach (var renderer in raised)
-            {
-                if (!renderer.IsDestroyed)
-                {
-                    renderer.SortingOrder -= raise;
-                }
-            }
-        });
-    }
-
     /// <summary>Draws the view's renderers at <paramref name="sortingOrder"/> until the handle is disposed.</summary>
     public ActionDisposable PushSortingOrder(int sortingOrder)
     {
@@ -577,6 +599,7 @@ public partial class ChipPresenter : BaseBehaviour, IImpactController, IInitable
 
     protected override void OnEnable()
     {
+        UpdateSortingParent();
         Follow();
         ListenToAnimator(true);
         UpdateAnimatorParameters();
@@ -614,6 +637,8 @@ public partial class ChipPresenter : BaseBehaviour, IImpactController, IInitable
         _cellReleaseHandle = handle;
         if (_chip is { IsConsumed: true } chip)
         {
+            ReleaseConsumeSortingLayerDisposable();
+            _consumeSortingLayerDisposable = SortingOptions.PushSortingLayer(_consumeSortingLayer);
             chip.DetachView();
             Chip = null;
         }
@@ -714,6 +739,7 @@ public partial class ChipPresenter : BaseBehaviour, IImpactController, IInitable
         _followedChip = _chip;
         _chip.AddImpactController(this);
         _chip.Moving += OnChipMoving;
+        _chip.Moved += OnChipMoved;
         _chip.CellChanged += OnChipCellChanged;
         _chip.ViewDetached += OnViewDetached;
         _chip.ContainerCellChanged += OnContainerCellChanged;
@@ -743,6 +769,7 @@ public partial class ChipPresenter : BaseBehaviour, IImpactController, IInitable
         chip.ContainerCellChanged -= OnContainerCellChanged;
         chip.ViewDetached -= OnViewDetached;
         chip.CellChanged -= OnChipCellChanged;
+        chip.Moved -= OnChipMoved;
         chip.Moving -= OnChipMoving;
         chip.RemoveImpactController(this);
     }
@@ -753,13 +780,106 @@ public partial class ChipPresenter : BaseBehaviour, IImpactController, IInitable
         {
             ResetPosition();
         }
+
+        // The chip the player moved passes over the one it swaps with: its new cell's chips are raised for the move.
+        if (isSwapped && _swapSystem is not null && ChipParentOptionsOf(_chip?.Cell) is { } parentOptions)
+        {
+            ReleaseSwappingLayerPush();
+            _swappingChipsLayerPushHandle = parentOptions.PushSortingLayer(_swapSystem.SwappedSortingLayer);
+        }
     }
+
+    private void OnChipMoved(ChipComponent chip, ChipMovementType type, bool isEndedByNewMovement) => ReleaseSwappingLayerPush();
 
     private void OnHealthChanged(int health) => UpdateAnimatorParameters();
 
     private void OnChipCellChanged(ChipComponent chip, CellComponent? previousCell) => UpdateAnimatorParameters();
 
-    private void OnContainerCellChanged(CellComponent? newCell, CellComponent? previousCell) => UpdateAnimatorParameters();
+    private void OnContainerCellChanged(CellComponent? newCell, CellComponent? previousCell)
+    {
+        UpdateAnimatorParameters();
+        ReleaseInitSortingLayerDisposable();
+
+        // Measured against the cell's own layer, not a raise of the moment: a chip arriving while the swap raises
+        // its new cell would otherwise stack the plain layer over the raise and keep it there after the swap.
+        if (ChipParentOptionsOf(newCell) is { } parentOptions && parentOptions.LayerStack.First() != _initSortingLayer)
+        {
+            _initSortingLayerDisposable = parentOptions.PushSortingLayer(_initSortingLayer);
+        }
+
+        UpdateSortingParent();
+    }
+
+    /// <summary>
+    /// Raises the chips of the chip's cell onto <paramref name="layer"/> and returns the undo; none when the chip has no
+    /// cell or its cell's chips are on that layer already.
+    /// </summary>
+    public ActionDisposable? PushSortingOptionsLayer(int layer)
+    {
+        if (ChipParentOptionsOf(_chip?.Cell) is not { } parentOptions || parentOptions.SortingLayerId == layer)
+        {
+            return null;
+        }
+
+        var handle = parentOptions.PushSortingLayer(layer);
+        UpdateSortingParent();
+        return handle;
+    }
+
+    public void ReleaseConsumeSortingLayerDisposable()
+    {
+        _consumeSortingLayerDisposable?.Dispose();
+        _consumeSortingLayerDisposable = null;
+    }
+
+    protected override void OnTransformParentChanged() => UpdateSortingParent();
+
+    protected override void OnDestroy()
+    {
+        ReleaseInitSortingLayerDisposable();
+        _sortingOptions?.Dispose();
+    }
+
+    // Under a new parent the view draws with the nearest provider above it: its cell's chips, or, for a held chip, a
+    // little under its holder's view.
+    private void UpdateSortingParent()
+    {
+        if (!SceneObject.ActiveInHierarchy)
+        {
+            return;
+        }
+
+        var options = SortingOptions;
+        options.ResetParent();
+        if (Transform.Parent is not { } parent || SortingProviders.FindNearest(parent) is not { SortingOptions: { } parentOptions } provider
+            || ReferenceEquals(parentOptions, options))
+        {
+            return;
+        }
+
+        options.SetParent(parentOptions, provider is ChipPresenter ? ContainerChildOrderOffset : 0);
+    }
+
+    private SortingOptions CreateSortingOptions()
+    {
+        var options = new SortingOptions(_initSortingLayer, _initSortingOrder);
+        return _instantiator is null ? options : _instantiator.InstantiateObject(options);
+    }
+
+    private static SortingOptions? ChipParentOptionsOf(CellComponent? cell) =>
+        cell?.GetComponent<CellPresenter>()?.ChipParentSortingOptions;
+
+    private void ReleaseInitSortingLayerDisposable()
+    {
+        _initSortingLayerDisposable?.Dispose();
+        _initSortingLayerDisposable = null;
+    }
+
+    private void ReleaseSwappingLayerPush()
+    {
+        _swappingChipsLayerPushHandle?.Dispose();
+        _swappingChipsLayerPushHandle = null;
+    }
 
     // Written once the view has passed its first frame, while it runs: "Health", and "IsLocked" for a chip held
     // inside another chip's container.

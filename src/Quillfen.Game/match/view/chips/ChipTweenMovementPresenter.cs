@@ -41,10 +41,6 @@ public sealed class ChipTweenMovementPresenter : BaseBehaviour, IDisposable
     private Tween? _moveTween;
     private Tween? _scaleTween;
     private IDeferredInvocationHandle? _movingEndHandle;
-    private ActionDisposable? _raisedOrder;
-
-    /// <summary>How far above the board's chips the chip the player moved is drawn while it swaps.</summary>
-    public const int SwappedOrderRaise = 20;
 
     public ChipMovementType ChipMovementType
     {
@@ -158,11 +154,6 @@ public sealed class ChipTweenMovementPresenter : BaseBehaviour, IDisposable
 
         if (type == ChipMovementType.Swapping)
         {
-            if (isSwapped && Presenter is { } view)
-            {
-                _raisedOrder = view.RaiseSortingOrder(SwappedOrderRaise);
-            }
-
             var scale = isSwapped ? _chipAboveScale : _chipUnderScale;
             Transform.LocalScale = Vector2.One;
             // Up (or down) and back: the moved chip passes over the other one.
@@ -174,16 +165,12 @@ public sealed class ChipTweenMovementPresenter : BaseBehaviour, IDisposable
     private void OnArrived()
     {
         _moveTween = null;
-        _raisedOrder?.Dispose();
-        _raisedOrder = null;
         Presenter?.MarkDrawn();
         ReleaseLock();
     }
 
     private void KillTweens()
     {
-        _raisedOrder?.Dispose();
-        _raisedOrder = null;
         if (_moveTween is { } move)
         {
             _moveTween = null;

@@ -3,6 +3,7 @@ using Quillfen.Core.Synchronization.Shared;
 using Quillfen.Game.Tests.Composition.Match3;
 using Quillfen.Global.UI.SimpleAnimating;
 using Quillfen.Match.Board.Stabilization;
+using Quillfen.Match.Levels.Start;
 using Quillfen.Match.View.Grid;
 
 namespace Quillfen.Game.Tests.Match.View.Grid;
@@ -29,6 +30,27 @@ public sealed class GridAnimatorSceneTests
         Assert.Single(animator.GetAnimatees(new Vector2Int(0, 0)));
         run.Host.RunUntil(() => !queue.IsRunning, 5);
         Assert.Equal([SimpleAnimationType.Show], finished);
+        run.Host.AssertNoErrors();
+    }
+
+    [Fact]
+    public void The_boards_show_makes_the_level_ready_to_be_started_and_a_hide_does_not_take_it_back()
+    {
+        using var run = Match3Run.WithViewsOfContent("Plain9x9");
+        run.Load();
+        var animator = run.Context.Container.Resolve<GridAnimator>();
+        var notifier = run.Context.Container.Resolve<LevelStartNotifier>();
+        var ready = 0;
+        notifier.LevelReadyToBeStarted += () => ready++;
+
+        Assert.False(notifier.IsReadyToBeStarted);
+        run.Host.RunUntil(() => notifier.IsReadyToBeStarted, 120);
+        Assert.Equal(1, ready);
+
+        animator.PlayAnimation(SimpleAnimationType.Hide);
+        run.Host.RunUntil(() => !animator.IsAnimating, 120);
+        Assert.True(notifier.IsReadyToBeStarted);
+        Assert.Equal(1, ready);
         run.Host.AssertNoErrors();
     }
 }
