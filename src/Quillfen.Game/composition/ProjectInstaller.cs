@@ -1,7 +1,9 @@
 using Quillfen.Debug;
 using Quillfen.Engine;
+using Quillfen.Foundation.Utils;
 using Quillfen.Frame.Injection;
 using Quillfen.Frame.Services;
+using Quillfen.Core;
 using Quillfen.Core.Json;
 using Quillfen.Core.Saves;
 using Quillfen.Platforms.Device;
@@ -56,6 +58,7 @@ public sealed class ProjectInstaller : RosterInstaller
         roster.Bind(c => c.BindInstance<IDevicePlatform>(new DesktopDevicePlatform()));
         roster.Service<PlatformUtils>();
         roster.Service<ApplicationPauseEventSystem>();
+        roster.Service<PendingAssetBundleQuitter>(q => q.QuitsOnPause = EditorUtils.Platform is Platform.IOS or Platform.Android);
 
         // Content downloads: real HTTP finished on this world's thread, the queues' limits, and the record of their requests.
         roster.Bind(c => c.BindInstance<IWebRequestFactory>(new HttpClientWebRequestFactory(World.MainThread)));
