@@ -43,6 +43,9 @@ public interface IWebRequest : IDisposable
     /// <summary>A response header by name, compared without case; null when absent or before the headers arrived.</summary>
     string? GetResponseHeader(string name);
 
-    /// <summary>Stops a running request: it is done at once with <see cref="WebRequestResult.Aborted"/> and a partial file is removed.</summary>
+    /// <summary>
+    /// Stops a running request: it is done at once with <see cref="WebRequestResult.Aborted"/>; the target file is left as
+    /// it was, and the partial file beside it is removed as soon as the transfer has stopped.
+    /// </summary>
     void Abort();
 }

@@ -47,6 +47,7 @@ public sealed class ProjectInstaller : RosterInstaller
         roster.Service<LoadingPrioritySystem>();
         roster.Service<AssetBundleManager>();
         roster.Bind(c => c.BindFromResolve<IManifestLoadingHost, AssetBundleManager>());
+        roster.Service<PendingAssetBundleQuitter>();
         roster.Service<AssetManager>();
         roster.Service<LoadingSystem>();
         roster.Bind(c => c.BindFromResolve<ISceneDependenciesProvider, LoadingSystem>());
@@ -58,7 +59,6 @@ public sealed class ProjectInstaller : RosterInstaller
         roster.Bind(c => c.BindInstance<IDevicePlatform>(new DesktopDevicePlatform()));
         roster.Service<PlatformUtils>();
         roster.Service<ApplicationPauseEventSystem>();
-        roster.Service<PendingAssetBundleQuitter>(q => q.QuitsOnPause = EditorUtils.Platform is Platform.IOS or Platform.Android);
 
         // Content downloads: real HTTP finished on this world's thread, the queues' limits, and the record of their requests.
         roster.Bind(c => c.BindInstance<IWebRequestFactory>(new HttpClientWebRequestFactory(World.MainThread)));

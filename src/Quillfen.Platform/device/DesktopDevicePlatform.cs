@@ -66,9 +66,9 @@ public sealed class DesktopDevicePlatform : IDevicePlatform
         try
         {
             // The mount that holds the folder is the one with the longest root above it (on Windows, its drive letter).
-            var path = Path.GetFullPath(folder);
+            var path = WithSeparator(Path.GetFullPath(folder));
             var drive = DriveInfo.GetDrives()
-                .Where(d => d.IsReady && path.StartsWith(d.RootDirectory.FullName, StringComparison.OrdinalIgnoreCase))
+                .Where(d => d.IsReady && path.StartsWith(WithSeparator(d.RootDirectory.FullName), StringComparison.OrdinalIgnoreCase))
                 .MaxBy(d => d.RootDirectory.FullName.Length);
             return drive is null ? null : drive.AvailableFreeSpace / (1024 * 1024);
         }
@@ -77,4 +77,8 @@ public sealed class DesktopDevicePlatform : IDevicePlatform
             return null;
         }
     }
+
+    // "/home" must not count as the mount of "/homework".
+    private static string WithSeparator(string path) =>
+        Path.EndsInDirectorySeparator(path) ? path : path + Path.DirectorySeparatorChar;
 }

@@ -281,12 +281,20 @@ public sealed class Manifest : ISynchronizable
                 CheckName(dependency, "dependency of bundle '" + Printable(name) + "'");
             }
 
+            // The hash is the bundle's version in the cache and may become part of a cache path.
+            if (!IsHash(descriptor.Hash))
+            {
+                throw new InvalidDataException("Manifest bundle '" + Printable(name) + "' has no hash of 32 hexadecimal digits: '" + Printable(descriptor.Hash) + "'");
+            }
+
             if (descriptor.Size < 0)
             {
                 throw new InvalidDataException("Manifest bundle '" + name + "' has a negative size " + descriptor.Size);
             }
         }
     }
+
+    private static bool IsHash(string? hash) => hash is { Length: 32 } && hash.All(char.IsAsciiHexDigit);
 
     private static void CheckName(string? name, string what)
     {

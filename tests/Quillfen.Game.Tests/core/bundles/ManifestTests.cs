@@ -30,6 +30,8 @@ public sealed class ManifestTests : IDisposable
             { "crc that is no number", ManifestText.File(json: ManifestText.Json.Replace("\"7\"", "\"x7\"")), false },
             { "crc beyond 32 bits", ManifestText.File(json: ManifestText.Json.Replace("\"7\"", "\"4294967296\"")), false },
             { "size that is no number", ManifestText.File(json: ManifestText.Json.Replace("\"12\"", "\"1e3\"")), false },
+            { "hash that is no 32 hex digits", ManifestText.File(json: ManifestText.Json.Replace("fedcba9876543210fedcba9876543210", "../../fedcba9876543210fedcba98765")), false },
+            { "missing hash", ManifestText.File(json: ManifestText.Json.Replace(",\"hash\":\"fedcba9876543210fedcba9876543210\"", "")), false },
             { "negative size", ManifestText.File(json: ManifestText.Json.Replace("\"12\"", "\"-12\"")), false },
             { "digest of nothing and no body", Encoding.UTF8.GetBytes(ManifestText.Digest([]) + "\n"), false },
         };

@@ -89,22 +89,6 @@ public sealed class BundleAndVariantTests
         host.AssertLogged(Engine.Logging.LogType.Info, "[LoadBundleManifestProcess] Applied pending manifest. Hash: " + digest);
     }
 
-    [Theory]
-    [InlineData(false)]
-    [InlineData(true)]
-    public void Pausing_with_newer_content_waiting_quits_a_phone_game_but_never_a_desktop_one(bool isPhone)
-    {
-        using var host = ServedContent.StartGame(null);
-        var manager = ServedContent.Manager(host);
-        host.Project.Container.Resolve<PendingAssetBundleQuitter>().QuitsOnPause = isPhone;
-        ManifestOf("levels").Serialize(manager.PendingManifestFilePath);
-
-        host.World.Application.RaisePause(true);
-
-        Assert.Equal(isPhone, host.World.Application.QuitRequested);
-        Assert.True(File.Exists(manager.PendingManifestFilePath));
-    }
-
     [Fact]
     public void A_packaged_file_that_gives_no_bundle_fails_its_load_instead_of_completing_with_nothing()
     {

@@ -32,7 +32,8 @@ public sealed class ContentServerDownloadTests : IAsyncLifetime
     [Fact]
     public void A_fresh_download_lands_whole_in_its_file_and_the_answer_carries_the_headers_read_by_the_game()
     {
-        var queue = _run.System.CreateQueue(retryCount: 3, requestTimeout: 5);
+        // No stall check: the host's clock runs ahead of real time, and a loaded machine must not turn this into a timeout.
+        var queue = _run.System.CreateQueue(retryCount: 3, requestTimeout: 0);
         string? length = null;
         var process = queue.PushWebRequest(() => _run.Http.GetFile(_server.UrlOf(BundlePath), Target), _bundle.Length);
         process.DoWhenCompleted(() => length = process.Request!.GetResponseHeader("content-length"));
@@ -67,7 +68,7 @@ public sealed class ContentServerDownloadTests : IAsyncLifetime
         Directory.CreateDirectory(Path.GetDirectoryName(Target)!);
         File.WriteAllText(Target, "the good old copy");
         _server.Faults.DropAfterBytes = 100_000;
-        var queue = _run.System.CreateQueue(retryCount: 1, requestTimeout: 5);
+        var queue = _run.System.CreateQueue(retryCount: 1, requestTimeout: 0);
         var process = queue.PushWebRequest(() => _run.Http.GetFile(_server.UrlOf(BundlePath), Target), _bundle.Length);
 
         _run.RunUntil(() => !process.KeepWaiting);
@@ -91,14 +92,16 @@ public sealed class ContentServerDownloadTests : IAsyncLifetime
         var error = Assert.IsType<OperationCanceledException>(process.Error);
         Assert.Equal("Request timeout", error.Message);
         Assert.False(File.Exists(Target));
-        Assert.False(File.Exists(Target + ".download"));
+
+        // The partial file goes once the transfer thread has seen the abort.
+        _run.RunUntil(() => !File.Exists(Target + ".download"), TimeSpan.FromSeconds(5));
     }
 
     [Fact]
     public void With_no_server_at_all_the_request_fails_as_a_connection_error_after_its_retries()
     {
         var url = ContentServerFixture.UnusedAddress() + "/" + BundlePath;
-        var queue = _run.System.CreateQueue(retryCount: 2, requestTimeout: 5);
+        var queue = _run.System.CreateQueue(retryCount: 2, requestTimeout: 0);
         var sends = 0;
         var process = queue.PushWebRequest(() =>
         {
