@@ -136,7 +136,7 @@ public sealed class ContentServerDownloadTests : IAsyncLifetime
     }
 
     [Fact]
-    public void Names_that_climb_out_of_the_served_folder_find_nothing()
+    public async Task Names_that_climb_out_of_the_served_folder_find_nothing()
     {
         var outside = Path.Combine(Path.GetDirectoryName(_server.Root)!, Path.GetFileName(_server.Root) + "-secret.txt");
         File.WriteAllText(outside, "outside");
@@ -145,8 +145,8 @@ public sealed class ContentServerDownloadTests : IAsyncLifetime
             using var client = new HttpClient();
             var name = Path.GetFileName(outside);
 
-            var escaped = client.GetAsync(_server.BaseAddress + "/Windows/..%2F..%2F" + name).GetAwaiter().GetResult();
-            var plain = client.GetAsync(_server.BaseAddress + "/../" + name).GetAwaiter().GetResult();
+            var escaped = await client.GetAsync(_server.BaseAddress + "/Windows/..%2F..%2F" + name);
+            var plain = await client.GetAsync(_server.BaseAddress + "/../" + name);
 
             Assert.Equal(System.Net.HttpStatusCode.NotFound, escaped.StatusCode);
             Assert.Equal(System.Net.HttpStatusCode.NotFound, plain.StatusCode);
@@ -155,5 +155,28 @@ public sealed class ContentServerDownloadTests : IAsyncLifetime
         {
             File.Delete(outside);
         }
+    }
+
+    [Fact]
+    public void A_server_error_on_one_file_is_retried_after_the_back_off_and_the_batch_succeeds_once_the_server_recovers()
+    {
+        const string ManifestPath = "Windows/1.0/manifest";
+        _server.AddFile(ManifestPath, "{}"u8.ToArray());
+        _server.Faults.AppliesTo = path => path.EndsWith("/manifest", StringComparison.Ordinal);
+        _server.Faults.StatusCode = 503;
+        var queue = _run.System.CreateQueue(retryCount: 5, requestTimeout: 0);
+        var manifest = queue.PushWebRequest(() => _run.Http.Get(_server.UrlOf(ManifestPath)));
+        var bundle = queue.PushWebRequest(() => _run.Http.GetFile(_server.UrlOf(BundlePath), Target), _bundle.Length);
+        byte[]? body = null;
+        manifest.DoWhenCompleted(() => body = manifest.Request!.Data);
+
+        _run.RunUntil(() => bundle.IsCompleted && queue.RetryTimer.RetryCount == 1);
+        _server.Faults.Clear();
+        _run.RunUntil(() => !manifest.KeepWaiting);
+
+        Assert.True(manifest.IsCompleted);
+        Assert.Equal("{}"u8.ToArray(), body);
+        Assert.Equal(new[] { 503, 200 }, _server.Requests.Where(r => r.Path == "/" + ManifestPath).Select(r => r.StatusCode));
+        Assert.Equal(_bundle, File.ReadAllBytes(Target));
     }
 }
