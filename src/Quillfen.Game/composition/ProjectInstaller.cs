@@ -1,7 +1,9 @@
 using Quillfen.Debug;
 using Quillfen.Engine;
+using Quillfen.Foundation.Utils;
 using Quillfen.Frame.Injection;
 using Quillfen.Frame.Services;
+using Quillfen.Core;
 using Quillfen.Core.Json;
 using Quillfen.Core.Saves;
 using Quillfen.Platforms.Device;

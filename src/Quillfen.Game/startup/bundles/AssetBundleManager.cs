@@ -68,9 +68,6 @@ public sealed partial class AssetBundleManager : BaseBehaviour, IInjectable, IDi
     private int _manifestTimeCompareThreshold = 10;
 
     [Serialized]
-    private Platform _platform = Platform.Windows;
-
-    [Serialized]
     private bool _isTestDevice;
 
     private Instantiator? _instantiator;
@@ -136,7 +133,7 @@ public sealed partial class AssetBundleManager : BaseBehaviour, IInjectable, IDi
     public IReadOnlyDictionary<string, string> UncheckedBundles => _uncheckedBundles!;
 
     public string RemotePathModifiers =>
-        string.Format(CultureInfo.InvariantCulture, "{0}{1}/{2}", _platform, string.Empty, ApplicationVersion.Current);
+        string.Format(CultureInfo.InvariantCulture, "{0}{1}/{2}", EditorUtils.Platform, string.Empty, ApplicationVersion.Current);
 
     public string RemoteManifestURL => GetRemoteFileUrl(_manifestFileName);
 

@@ -56,9 +56,15 @@ public sealed partial class Bundle : IBundle, IInjectable, Bundle.ICheatAPI
             _singleLoadProcess = process;
             process.DoWhenCompleted(() =>
             {
+                var loaded = ((ILoadBundleProcess)process).Bundle;
                 if (ReferenceEquals(_singleLoadProcess, process))
                 {
-                    _bundle = ((ILoadBundleProcess)process).Bundle;
+                    _bundle = loaded;
+                }
+                else
+                {
+                    // Released while it loaded and too late to cancel: nobody holds it, so it must not stay loaded.
+                    loaded?.Unload(true);
                 }
             });
             process.DoWhenErrorOccured(_ => OnLoadError(process));

@@ -83,6 +83,39 @@ public sealed class ContentDeliveryTests
         }
     }
 
+    [Fact]
+    public void A_download_of_a_bundle_in_use_is_left_unchecked_in_the_background_refused_in_the_foreground_and_checked_later()
+    {
+        // The server has nothing yet, so the game starts on its packaged manifest and uses its packaged levels.
+        using var server = ContentServerFixture.Start();
+        using var host = ServedContent.StartGame(server.BaseAddress);
+        var manager = ServedContent.Manager(host);
+        ContentServerFixture.RunUntil(host, () => manager.Manifest is not null);
+        var inUse = manager.LoadBundle(ServedContent.LevelsBundle);
+        ContentServerFixture.RunUntil(host, () => !inUse.LoadProcess!.KeepWaiting);
+        Assert.True(manager.IsBundleLoaded(ServedContent.LevelsBundle));
+
+        var served = ServedContent.Publish(server, s_newer);
+        var names = new[] { ServedContent.LevelsBundle };
+        var background = manager.DownloadBundles(names, served, false);
+        ContentServerFixture.RunUntil(host, () => !background.KeepWaiting);
+        Assert.Null(background.Error);
+        Assert.Equal(served.GetDescriptor(ServedContent.LevelsBundle).Hash, manager.UncheckedBundles[ServedContent.LevelsBundle]);
+        Assert.True(manager.IsBundleUpToDate(ServedContent.LevelsBundle, served));
+
+        var foreground = manager.DownloadBundles(names, served, true);
+        ContentServerFixture.RunUntil(host, () => !foreground.KeepWaiting);
+        Assert.Contains("is already loaded", foreground.Error!.Message);
+
+        // With the new manifest current and nothing holding the bundle, the check loads the cached copy and clears the record.
+        inUse.Dispose();
+        manager.SetManifest(served);
+        var check = manager.CheckBundles();
+        ContentServerFixture.RunUntil(host, () => !check.KeepWaiting);
+        Assert.Null(check.Error);
+        Assert.Empty(manager.UncheckedBundles);
+    }
+
     [Theory]
     [InlineData("corrupt")]
     [InlineData("drop")]
@@ -118,10 +151,18 @@ public sealed class ContentDeliveryTests
         Assert.False(manager.IsBundleUpToDate(ServedContent.LevelsBundle, manifest));
         Assert.False(manager.IsBundleLoaded(ServedContent.LevelsBundle));
         Assert.Empty(Directory.Exists(Path.Combine(cache.Path, "downloads")) ? Directory.GetFiles(Path.Combine(cache.Path, "downloads")) : []);
-        if (fault == "corrupt")
+        switch (fault)
         {
-            Assert.Contains("is broken", download.Error!.Message);
-            Assert.IsType<AssetBundleException>(download.Error.InnerException);
+            case "corrupt":
+                Assert.Contains("is broken", download.Error!.Message);
+                Assert.IsType<AssetBundleException>(download.Error.InnerException);
+                break;
+            case "stall":
+                Assert.Equal("Request timeout", download.Error!.Message);
+                break;
+            default:
+                Assert.DoesNotContain("is broken", download.Error!.Message);
+                break;
         }
 
         // Once the server behaves, a retry gets the sound bundle.
