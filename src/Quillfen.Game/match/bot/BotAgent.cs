@@ -6,6 +6,7 @@ using Quillfen.Match.Board.Cells;
 using Quillfen.Match.Board.Stabilization;
 using Quillfen.Match.Grid;
 using Quillfen.Match.LevelCompletion;
+using Quillfen.Match.Matching;
 using Quillfen.Match.PlayerActions;
 using Quillfen.Match.Swap;
 
@@ -47,6 +48,7 @@ public sealed class BotAgent : BaseBehaviour, IInjectable, IInitable, IDisposabl
     private CommandExecutionQueue? _commandQueue;
     private Instantiator? _instantiator;
     private GridSystem? _grid;
+    private MatchSystem? _matchSystem;
     private IBotMoveChooser? _moveChooser;
     private Func<CellComponent, CellComponent, bool>? _isAccepted;
     private readonly List<(CellComponent From, CellComponent To)> _candidates = new();
@@ -111,6 +113,7 @@ public sealed class BotAgent : BaseBehaviour, IInjectable, IInitable, IDisposabl
         _stabilizationSystem = container.Resolve<FieldStabilizationSystem>();
         _swapSystem = container.Resolve<SwapSystem>();
         _grid = container.Resolve<GridSystem>();
+        _matchSystem = container.ResolveOptional<MatchSystem>();
         _commandQueue = container.Resolve<CommandExecutionQueue>();
         _instantiator = container.Resolve<Instantiator>();
         _playerActions = container.ResolveOptional<PlayerActionCollector>();
@@ -171,7 +174,7 @@ public sealed class BotAgent : BaseBehaviour, IInjectable, IInitable, IDisposabl
         }
 
         CollectCandidates();
-        var index = _candidates.Count == 0 ? -1 : MoveChooser.Choose(_candidates, _isAccepted!);
+        var index = _candidates.Count == 0 ? -1 : ChooseCandidate();
         if (index < 0)
         {
             _candidates.Clear();
@@ -191,6 +194,27 @@ public sealed class BotAgent : BaseBehaviour, IInjectable, IInitable, IDisposabl
         _commandQueue!.ExecuteCommand(command);
         MovePlayed?.Invoke(move);
         return true;
+    }
+
+    // The seeded chooser only looks at swaps, so its questions run as one swap search of the board's matcher; another
+    // chooser might change the board between them.
+    private int ChooseCandidate()
+    {
+        var chooser = MoveChooser;
+        if (chooser is not RandomBotMoveChooser || _matchSystem is null)
+        {
+            return chooser.Choose(_candidates, _isAccepted!);
+        }
+
+        _matchSystem.BeginSwapSearch();
+        try
+        {
+            return chooser.Choose(_candidates, _isAccepted!);
+        }
+        finally
+        {
+            _matchSystem.EndSwapSearch();
+        }
     }
 
     /// <summary>Carries out the action the player actions rate highest now; ties go to the first found, so a seed replays.</summary>

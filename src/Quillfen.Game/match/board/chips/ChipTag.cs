@@ -34,8 +34,9 @@ public sealed class ChipTag : DataAsset
 
         // Match searches ask this for every chip they look at: the usual shallow hierarchy is answered without the walk.
         var hasGrandparents = false;
-        foreach (var parent in _parents)
+        for (var i = 0; i < _parents.Count; i++)
         {
+            var parent = _parents[i];
             if (ReferenceEquals(parent, tag))
             {
                 return true;

@@ -46,8 +46,11 @@ public sealed partial class ChipTagSet : IEnumerable<ChipTag>
             return null;
         }
 
-        foreach (var element in _chipTags)
+        // By index: every cell test of a match search asks this, and the list does not change under it.
+        var tags = _chipTags;
+        for (var i = 0; i < tags.Count; i++)
         {
+            var element = tags[i];
             if (ReferenceEquals(element, tag) || element.IsChildOf(tag))
             {
                 return element;

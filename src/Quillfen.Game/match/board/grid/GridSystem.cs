@@ -29,6 +29,12 @@ public partial class GridSystem : BaseBehaviour, IInjectable, IInitable, IDispos
     private List<SynchronizableRoot>? _roots;
     private List<CellComponent?> _cells = new();
     private readonly Dictionary<Vector2Int, CellComponent?> _cachedCells = new();
+
+    // GetCell's answers by position for the current size, made again after any change to the cells or the size:
+    // the match and move searches ask for cells many times a frame.
+    private CellComponent?[]? _cellLookup;
+    private int _cellLookupWidth;
+    private int _cellLookupHeight;
     private readonly IEnumerable<CellComponent> _cellsView;
     private readonly IEnumerable<CellComponent> _cellsInCurrentZoneView;
 
@@ -77,6 +83,7 @@ public partial class GridSystem : BaseBehaviour, IInjectable, IInitable, IDispos
         {
             _cells[CalculateIndex(x, y)] = value;
             _cachedCells[new Vector2Int(x, y)] = value;
+            _cellLookup = null;
         }
     }
 
@@ -99,6 +106,7 @@ public partial class GridSystem : BaseBehaviour, IInjectable, IInitable, IDispos
         ArgumentOutOfRangeException.ThrowIfNegative(height);
         _width = width;
         _height = height;
+        _cellLookup = null;
     }
 
     public LevelBuilderStageOrder StageOrder => LevelBuilderStageOrder.GridSystem;
@@ -208,6 +216,33 @@ public partial class GridSystem : BaseBehaviour, IInjectable, IInitable, IDispos
             return null;
         }
 
+        var lookup = _cellLookup is { } made && _cellLookupWidth == _width && _cellLookupHeight == _height ? made : BuildCellLookup();
+        return (uint)pos.X < (uint)_cellLookupWidth && (uint)pos.Y < (uint)_cellLookupHeight
+            ? lookup[pos.X + (pos.Y * _cellLookupWidth)]
+            : FindCell(pos);
+    }
+
+    private CellComponent?[] BuildCellLookup()
+    {
+        var width = Math.Max(0, _width);
+        var height = Math.Max(0, _height);
+        var lookup = new CellComponent?[width * height];
+        for (var y = 0; y < height; y++)
+        {
+            for (var x = 0; x < width; x++)
+            {
+                lookup[x + (y * width)] = FindCell(new Vector2Int(x, y));
+            }
+        }
+
+        _cellLookup = lookup;
+        _cellLookupWidth = width;
+        _cellLookupHeight = height;
+        return lookup;
+    }
+
+    private CellComponent? FindCell(Vector2Int pos)
+    {
         if (_cachedCells.TryGetValue(pos, out var cached))
         {
             return cached;
@@ -512,6 +547,7 @@ public partial class GridSystem : BaseBehaviour, IInjectable, IInitable, IDispos
         }
 
         _cachedCells.Clear();
+        _cellLookup = null;
     }
 
     private void DisposeCellObject(CellComponent cell)

@@ -35,6 +35,9 @@ public sealed class FieldStabilizationSystem : BaseBehaviour, IInjectable, IInit
     private Action? _onDestabilizerDestabilized;
     private Action<Exception>? _logHandlerException;
     private bool _isDirty;
+
+    // The destabilizer the last check found busy: it is usually still busy, so it is asked first.
+    private IFieldDestabilizer? _lastBusy;
     private bool _isFieldStable = true;
 
     // The first check after Init gives input to the board even though the flag starts true and no transition happens.
@@ -99,6 +102,11 @@ public sealed class FieldStabilizationSystem : BaseBehaviour, IInjectable, IInit
             _destabilizers.Remove(destabilizer);
         }
 
+        if (ReferenceEquals(_lastBusy, destabilizer))
+        {
+            _lastBusy = null;
+        }
+
         _isDirty = true;
     }
 
@@ -144,6 +152,7 @@ public sealed class FieldStabilizationSystem : BaseBehaviour, IInjectable, IInit
 
         _destabilizers.Clear();
         _registered.Clear();
+        _lastBusy = null;
         _isDirty = true;
         _isFirstCheckPending = false;
         _isFieldStable = true;
@@ -163,15 +172,7 @@ public sealed class FieldStabilizationSystem : BaseBehaviour, IInjectable, IInit
         }
 
         _isDirty = false;
-        var isStable = true;
-        foreach (var destabilizer in _destabilizers)
-        {
-            if (!destabilizer.IsStable)
-            {
-                isStable = false;
-                break;
-            }
-        }
+        var isStable = IsEveryDestabilizerStable();
 
         var isFirstCheck = _isFirstCheckPending;
         _isFirstCheckPending = false;
@@ -182,6 +183,27 @@ public sealed class FieldStabilizationSystem : BaseBehaviour, IInjectable, IInit
         }
 
         SetIsFieldStable(isStable);
+    }
+
+    private bool IsEveryDestabilizerStable()
+    {
+        if (_lastBusy is { IsStable: false } busy && _registered.Contains(busy))
+        {
+            return false;
+        }
+
+        var destabilizers = _destabilizers;
+        for (var i = 0; i < destabilizers.Count; i++)
+        {
+            if (!destabilizers[i].IsStable)
+            {
+                _lastBusy = destabilizers[i];
+                return false;
+            }
+        }
+
+        _lastBusy = null;
+        return true;
     }
 
     private void OnDestabilizerStabilized() => _isDirty = true;

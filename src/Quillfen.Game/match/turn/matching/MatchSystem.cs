@@ -83,6 +83,17 @@ public sealed partial class MatchSystem : BaseBehaviour, IInjectable, IInitable,
     private ChipTag? _lastSlotColor;
     private int _lastSlotColour;
     private int _cachedQueryDepth;
+
+    // A move search that looks at swaps runs as one query: a look-only swap changes the chips of its two cells only,
+    // so every other cell's answer holds for the whole search, while line runs (which may cross the swapped cells)
+    // are not kept at all.
+    private int _swapSearchDepth;
+    private bool _hasLookedSwap;
+    private Vector2Int _lookedSwapFirst;
+    private Vector2Int _lookedSwapSecond;
+
+    // The start chip stands in a looked-at swap's cell: the other cells' answers are the same with it as without it.
+    private bool _isStartChipLooked;
     private bool _isSystemStable;
     private bool _isInitialized;
 
@@ -333,7 +344,7 @@ public sealed partial class MatchSystem : BaseBehaviour, IInjectable, IInitable,
     /// </summary>
     public bool IsValidChipAt(Vector2Int position, ChipTag? color, bool isInCurrentZone)
     {
-        if (_cachedQueryDepth > 0 && isInCurrentZone && _combinationStartChip is null)
+        if (_cachedQueryDepth > 0 && isInCurrentZone && (_combinationStartChip is null || _isStartChipLooked) && !IsLookedSwapCell(position))
         {
             // Outside the zone the grid answers no cell.
             if (!GridSystem.Contains(_queryZone, position))
@@ -362,7 +373,7 @@ public sealed partial class MatchSystem : BaseBehaviour, IInjectable, IInitable,
     /// </summary>
     internal int KeptRunSlot(Vector2Int position, ChipTag color, bool isVertical, bool isInCurrentZone)
     {
-        if (_cachedQueryDepth == 0 || !isInCurrentZone || _combinationStartChip is not null || CacheSlot(position, color) < 0)
+        if (_cachedQueryDepth == 0 || _swapSearchDepth > 0 || !isInCurrentZone || _combinationStartChip is not null || CacheSlot(position, color) < 0)
         {
             return -1;
         }
@@ -395,6 +406,42 @@ public sealed partial class MatchSystem : BaseBehaviour, IInjectable, IInitable,
             _runStamps[slot] = _queryStamp;
         }
     }
+
+    /// <summary>
+    /// Opens a move search over look-only swaps (see <see cref="LookAtSwap"/>): nothing on the board may change until
+    /// <see cref="EndSwapSearch"/> but the chips a look-only swap exchanges.
+    /// </summary>
+    internal void BeginSwapSearch()
+    {
+        BeginCachedQuery();
+        _swapSearchDepth++;
+    }
+
+    internal void EndSwapSearch()
+    {
+        _swapSearchDepth--;
+        _cachedQueryDepth--;
+        if (_swapSearchDepth == 0)
+        {
+            _hasLookedSwap = false;
+        }
+    }
+
+    /// <summary>Inside a swap search, the two cells whose chips are exchanged for the look now; their answers are not kept.</summary>
+    internal void LookAtSwap(Vector2Int first, Vector2Int second)
+    {
+        if (_swapSearchDepth > 0)
+        {
+            _hasLookedSwap = true;
+            _lookedSwapFirst = first;
+            _lookedSwapSecond = second;
+        }
+    }
+
+    internal void EndLookAtSwap() => _hasLookedSwap = false;
+
+    private bool IsLookedSwapCell(Vector2Int position) =>
+        _hasLookedSwap && (position == _lookedSwapFirst || position == _lookedSwapSecond);
 
     // The colour-free part of the cell test, once per cell of a query: the colours asked of a cell differ, the rest not.
     private bool IsOpenForMatchInQuery(Vector2Int position)
@@ -433,7 +480,7 @@ public sealed partial class MatchSystem : BaseBehaviour, IInjectable, IInitable,
     private ChipTag? ColourOfChipIn(CellComponent cell, ChipComponent chip)
     {
         var position = cell.GridPosition;
-        if (_cachedQueryDepth == 0 || (uint)position.X >= (uint)_queryWidth || (uint)position.Y >= (uint)_queryHeight)
+        if (_cachedQueryDepth == 0 || (uint)position.X >= (uint)_queryWidth || (uint)position.Y >= (uint)_queryHeight || IsLookedSwapCell(position))
         {
             return FindColorChipTag(chip, true);
         }
@@ -517,7 +564,7 @@ public sealed partial class MatchSystem : BaseBehaviour, IInjectable, IInitable,
 
     // Inside a whole-board query the colour-free cell test of a current-zone cell is the one kept by position.
     private ChipComponent? ValidChipForSearch(CellComponent cell, Vector2Int position) =>
-        _cachedQueryDepth > 0 && _combinationStartChip is null && GridSystem.Contains(_queryZone, position)
+        _cachedQueryDepth > 0 && (_combinationStartChip is null || _isStartChipLooked) && GridSystem.Contains(_queryZone, position) && !IsLookedSwapCell(position)
             && (uint)position.X < (uint)_queryWidth && (uint)position.Y < (uint)_queryHeight
             && ReferenceEquals(CellAt(position, true), cell)
             ? (IsOpenForMatchInQuery(position) ? cell.Chip : null)
@@ -708,9 +755,20 @@ public sealed partial class MatchSystem : BaseBehaviour, IInjectable, IInitable,
     {
         ArgumentNullException.ThrowIfNull(cellFrom);
         ArgumentNullException.ThrowIfNull(cellTo);
-        var found = HasMatchWithStartChip(cellFrom);
-        found |= HasMatchWithStartChip(cellTo);
-        return found;
+
+        // Inside a swap search the two cells are the ones whose chips are exchanged for the look.
+        var (hadLook, first, second) = (_hasLookedSwap, _lookedSwapFirst, _lookedSwapSecond);
+        LookAtSwap(cellFrom.GridPosition, cellTo.GridPosition);
+        try
+        {
+            var found = HasMatchWithStartChip(cellFrom);
+            found |= HasMatchWithStartChip(cellTo);
+            return found;
+        }
+        finally
+        {
+            (_hasLookedSwap, _lookedSwapFirst, _lookedSwapSecond) = (hadLook, first, second);
+        }
     }
 
     public void HandleSwap(CellComponent cellFrom, CellComponent cellTo)
@@ -835,7 +893,9 @@ public sealed partial class MatchSystem : BaseBehaviour, IInjectable, IInitable,
     private bool HasMatchWithStartChip(CellComponent cell)
     {
         var previous = _combinationStartChip;
+        var wasLooked = _isStartChipLooked;
         _combinationStartChip = cell.Chip;
+        _isStartChipLooked = _combinationStartChip?.Cell is { } startCell && IsLookedSwapCell(startCell.GridPosition);
         try
         {
             return HasMatch(cell.GridPosition, true);
@@ -843,13 +903,16 @@ public sealed partial class MatchSystem : BaseBehaviour, IInjectable, IInitable,
         finally
         {
             _combinationStartChip = previous;
+            _isStartChipLooked = wasLooked;
         }
     }
 
     private T WithStartChip<T>(ChipComponent? chip, Func<T> action)
     {
         var previous = _combinationStartChip;
+        var wasLooked = _isStartChipLooked;
         _combinationStartChip = chip;
+        _isStartChipLooked = false;
         try
         {
             return action();
@@ -857,6 +920,7 @@ public sealed partial class MatchSystem : BaseBehaviour, IInjectable, IInitable,
         finally
         {
             _combinationStartChip = previous;
+            _isStartChipLooked = wasLooked;
         }
     }
 

@@ -154,6 +154,34 @@ public sealed class FieldStabilizationSystemTests
     }
 
     [Fact]
+    public void The_board_stays_busy_while_any_destabilizer_is_busy_whichever_of_them_finishes_first()
+    {
+        using var scene = new StabilizationScene(3).Started();
+        scene.Handler(Order.Bot);
+        scene[0].Busy();
+        scene[2].Busy();
+        scene.Host.Step();
+        Assert.False(scene.System.IsFieldStable);
+
+        // The one found busy first finishes: the other still holds the board.
+        scene[0].Done();
+        scene.Host.Step();
+        Assert.False(scene.System.IsFieldStable);
+        Assert.Empty(scene.Pass);
+
+        // Busy again, and the other finishes: still held.
+        scene[0].Busy();
+        scene[2].Done();
+        scene.Host.Step();
+        Assert.False(scene.System.IsFieldStable);
+
+        scene[0].Done();
+        scene.Host.Step();
+        Assert.True(scene.System.IsFieldStable);
+        Assert.Equal(new[] { "Bot" }, scene.Pass);
+    }
+
+    [Fact]
     public void A_pass_runs_its_handlers_by_position_whatever_the_registration_order()
     {
         using var scene = new StabilizationScene().Started();

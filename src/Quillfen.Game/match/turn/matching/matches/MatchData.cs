@@ -33,7 +33,21 @@ public abstract class MatchData : IEnumerable<Vector2Int>
     /// <summary>Appends without a duplicate test; callers test with <see cref="ContainsPosition"/> where duplicates are possible.</summary>
     public void AddPosition(Vector2Int position) => _positions.Add(position);
 
-    public bool ContainsPosition(Vector2Int position) => _positions.Contains(position);
+    public bool ContainsPosition(Vector2Int position)
+    {
+        // Compared field by field: the match walks ask this for every cell they add.
+        var positions = _positions;
+        for (var i = 0; i < positions.Count; i++)
+        {
+            var held = positions[i];
+            if (held.X == position.X && held.Y == position.Y)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
 
     /// <summary>For logs only.</summary>
     public override string ToString()

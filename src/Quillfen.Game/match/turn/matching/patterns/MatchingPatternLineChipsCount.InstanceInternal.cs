@@ -8,6 +8,9 @@ public sealed partial class MatchingPatternLineChipsCount
 {
     public sealed class InstanceInternal : InstanceBase<MatchingPatternLineChipsCount>
     {
+        // Lines up to this long keep their crossing lines on the stack.
+        private const int MaxKeptCrossings = 32;
+
         public InstanceInternal(MatchingPatternLineChipsCount asset)
             : base(asset)
         {
@@ -27,14 +30,20 @@ public sealed partial class MatchingPatternLineChipsCount
             }
 
             // The last crossing line that counts decides, and a line it rejects is not built at all: a board search
-            // rejects every plain line of three here.
+            // rejects every plain line of three here. The crossing lines the decision walks are kept for the build.
             var crossing = direction == LineDirection.Horizontal ? LineDirection.Vertical : LineDirection.Horizontal;
+            Span<Line> crossings = line.Length <= MaxKeptCrossings ? stackalloc Line[line.Length] : new Line[line.Length];
+            Span<byte> known = line.Length <= MaxKeptCrossings ? stackalloc byte[line.Length] : new byte[line.Length];
+            known.Clear();
             var isLongEnough = line.Length >= required;
             for (var i = line.Length - 1; i >= 0; i--)
             {
-                if (CrossingLine(line[i], color, crossing, isInCurrentZone) is { } last && last.Length >= min)
+                var last = CrossingLine(line[i], color, crossing, isInCurrentZone);
+                crossings[i] = last.GetValueOrDefault();
+                known[i] = last is null ? (byte)1 : (byte)2;
+                if (last is { } counted && counted.Length >= min)
                 {
-                    isLongEnough = last.Length >= required;
+                    isLongEnough = counted.Length >= required;
                     break;
                 }
             }
@@ -58,9 +67,15 @@ public sealed partial class MatchingPatternLineChipsCount
                     match.AddPosition(position);
                 }
 
-                if (CrossingLine(position, color, crossing, isInCurrentZone) is { } cross && cross.Length >= min)
+                var cross = known[i] switch
                 {
-                    AddLine(match, cross);
+                    1 => null,
+                    2 => crossings[i],
+                    _ => CrossingLine(position, color, crossing, isInCurrentZone),
+                };
+                if (cross is { } counted && counted.Length >= min)
+                {
+                    AddLine(match, counted);
                 }
             }
 

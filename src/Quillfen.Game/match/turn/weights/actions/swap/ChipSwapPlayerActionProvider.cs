@@ -49,6 +49,10 @@ public sealed class ChipSwapPlayerActionProvider : BaseChipPlayerActionProvider<
         {
             from.SwapChipsSilently(to);
         }
+        else
+        {
+            _matchSystem!.LookAtSwap(position, to.GridPosition);
+        }
 
         try
         {
@@ -83,6 +87,7 @@ public sealed class ChipSwapPlayerActionProvider : BaseChipPlayerActionProvider<
         {
             if (fake is not null)
             {
+                _matchSystem!.EndLookAtSwap();
                 fake.Dispose();
             }
             else
@@ -93,6 +98,26 @@ public sealed class ChipSwapPlayerActionProvider : BaseChipPlayerActionProvider<
     }
 
     protected override bool TryCollect(DataCache dataCache, List<ChipSwapPlayerAction>? playerActions)
+    {
+        // Look-only swaps leave every other cell as it is, so the search shares the cells' answers; real exchanges
+        // move chips and tell their listeners, so they do not.
+        if (!_isFakeSwapsEnabled)
+        {
+            return CollectSwaps(playerActions);
+        }
+
+        _matchSystem!.BeginSwapSearch();
+        try
+        {
+            return CollectSwaps(playerActions);
+        }
+        finally
+        {
+            _matchSystem.EndSwapSearch();
+        }
+    }
+
+    private bool CollectSwaps(List<ChipSwapPlayerAction>? playerActions)
     {
         // The grid answers the zone system's active rectangle, or the whole grid while the board has no zones.
         var rect = GridSystem.CurrentActiveZoneRect;

@@ -32,6 +32,28 @@ public sealed class ChipSwapPlayerActionProviderTests
         Assert.Equal(before, board.Board.Text());
     }
 
+    [Theory]
+    [InlineData("R G R B Y\nG R G Y B\nB B R P P\nY P Y R O\nR R O R G")]
+    [InlineData("R R G R R\nG G R G G\nB R B R B\nR B R B R\nY Y R Y Y")]
+    public void Look_only_swaps_find_the_moves_and_matches_that_real_exchanges_find(string layout)
+    {
+        // The look-only search shares the cells' answers between swaps; the exchanging search asks afresh each time.
+        var exchanged = Moves(layout, fakeSwaps: false);
+        Assert.True(exchanged.Count >= 3, string.Join("\n", exchanged));
+        Assert.Equal(exchanged, Moves(layout, fakeSwaps: true));
+    }
+
+    private static List<string> Moves(string layout, bool fakeSwaps)
+    {
+        using var board = new ShuffleBoard(layout);
+        board.Provider.SetFakeSwapsOptimizationEnabled(fakeSwaps);
+        var moves = new List<ChipSwapPlayerAction>();
+        board.Collector.CollectPlayerActions(moves, false);
+        return moves.ConvertAll(m => m.Source.GridPosition + ">" + m.Target.GridPosition + ": "
+            + string.Join(",", m.SourceMatch.ConvertAll(c => c.Cell!.GridPosition.ToString())) + " / "
+            + string.Join(",", m.TargetMatch.ConvertAll(c => c.Cell!.GridPosition.ToString())));
+    }
+
     [Fact]
     public void A_board_without_a_move_has_none_and_a_collector_without_providers_finds_none()
     {
