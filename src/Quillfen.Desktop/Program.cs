@@ -3,6 +3,7 @@ using Quillfen.Engine;
 using Quillfen.Engine.Raylib;
 using Quillfen.Match.Levels;
 using Quillfen.Match3;
+using Quillfen.Startup.Bundles;
 
 namespace Quillfen.Desktop;
 
@@ -74,6 +75,16 @@ internal static class Program
             e.Cancel = true;
             world.Application.Quit();
         };
+
+        if (options.ContentServer is { } server)
+        {
+            world.Resources.Register(ContentServerSettings.ResourcePath, _ =>
+            {
+                var settings = DataAsset.Create<ContentServerSettings>();
+                settings.LiveRemoteBaseUrl = server.GetLeftPart(UriPartial.Path).TrimEnd('/');
+                return settings;
+            });
+        }
 
         BoardTemplates.Register(world, withViews: true);
         Match3Scene.Register(world);
