@@ -1,4 +1,6 @@
 using Quillfen.Core.Bundles;
+using Quillfen.Engine;
+using Quillfen.Match.Levels;
 
 namespace Quillfen.Game.Tests.Core.Bundles;
 
@@ -36,5 +38,20 @@ public sealed class ContentBundlesTests
     {
         Assert.False(ContentBundles.TryGetBundleNameOfAsset(assetPath, out var name));
         Assert.Null(name);
+    }
+
+    [Fact]
+    public void The_level_pack_and_its_levels_name_the_bundle_each_level_is_built_into()
+    {
+        using var world = new World();
+        var pack = world.Assets.Load<LevelPack>("match/levels/main/MainPack");
+
+        Assert.Equal(20, pack.Levels.Count);
+        Assert.All(pack.Levels, reference =>
+        {
+            Assert.True(ContentBundles.TryGetBundleNameOfAsset(reference!.AssetPath, out var built));
+            Assert.Equal(built, reference.BundleName);
+            Assert.Equal(built, world.Assets.Load<Level>(reference.AssetPath).Reference!.BundleName);
+        });
     }
 }
