@@ -24,6 +24,27 @@ public sealed class ExecutableTests
     }
 
     [Fact]
+    public void The_levels_are_read_from_the_packaged_bundle_when_the_plain_level_files_are_gone()
+    {
+        var copy = Directory.CreateTempSubdirectory("quillfen-program-");
+        var data = Directory.CreateTempSubdirectory("quillfen-data-");
+        try
+        {
+            CopyFolder(AppContext.BaseDirectory, copy.FullName);
+            Directory.Delete(Path.Combine(copy.FullName, "content", "match", "levels"), recursive: true);
+
+            var (exitCode, _, error) = ExecutableRun.RunAt(Path.Combine(copy.FullName, "Quillfen.dll"), s_timeout, null, "-headless", "-frames=20", "-level=3", "-dataPath=" + data.FullName);
+
+            Assert.True(exitCode == 0, error);
+        }
+        finally
+        {
+            copy.Delete(recursive: true);
+            data.Delete(recursive: true);
+        }
+    }
+
+    [Fact]
     public void A_content_server_that_does_not_answer_leaves_the_game_on_its_own_content()
     {
         var data = Directory.CreateTempSubdirectory("quillfen-data-");
@@ -179,6 +200,19 @@ public sealed class ExecutableTests
         finally
         {
             root.Delete(recursive: true);
+        }
+    }
+
+    private static void CopyFolder(string from, string to)
+    {
+        foreach (var folder in Directory.EnumerateDirectories(from, "*", SearchOption.AllDirectories))
+        {
+            Directory.CreateDirectory(Path.Combine(to, Path.GetRelativePath(from, folder)));
+        }
+
+        foreach (var file in Directory.EnumerateFiles(from, "*", SearchOption.AllDirectories))
+        {
+            File.Copy(file, Path.Combine(to, Path.GetRelativePath(from, file)));
         }
     }
 }
