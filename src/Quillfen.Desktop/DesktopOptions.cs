@@ -6,7 +6,7 @@ namespace Quillfen.Desktop;
 /// <summary>The executable's command-line options.</summary>
 internal sealed record DesktopOptions
 {
-    private static readonly string[] s_known = { "headless", "frames", "screenshot", "dataPath", "level", "botMoves", "demo", "printBoard" };
+    private static readonly string[] s_known = { "headless", "frames", "screenshot", "dataPath", "level", "botMoves", "demo", "printBoard", "contentServer" };
 
     public bool Headless { get; init; }
 
@@ -27,6 +27,9 @@ internal sealed record DesktopOptions
 
     /// <summary>Prints the board and a possible swap each time it comes to rest, for scripts that play through the window.</summary>
     public bool PrintBoard { get; init; }
+
+    /// <summary>The content server's base address (absolute, http or https); none runs from the packaged and cached content only.</summary>
+    public Uri? ContentServer { get; init; }
 
     /// <summary>Options and words that were not understood; they are reported, and a headless run does not start with them.</summary>
     public IReadOnlyList<string> Ignored { get; init; } = Array.Empty<string>();
@@ -131,8 +134,22 @@ internal sealed record DesktopOptions
             botMoves = moves;
         }
 
+        Uri? contentServer = null;
+        if (options.TryGetValue("contentServer", out var serverText))
+        {
+            // Bundle addresses are this one, "/" and the rest: a trailing "/" would double it.
+            if (!Uri.TryCreate(serverText, UriKind.Absolute, out var address) || (address.Scheme != Uri.UriSchemeHttp && address.Scheme != Uri.UriSchemeHttps)
+                || !string.IsNullOrEmpty(address.Query) || !string.IsNullOrEmpty(address.Fragment) || !string.IsNullOrEmpty(address.UserInfo))
+            {
+                throw new ArgumentException($"-contentServer needs an absolute http or https address, such as -contentServer=http://127.0.0.1:8080, not \"{ControlCharacters.Escape(serverText)}\".");
+            }
+
+            contentServer = address;
+        }
+
         return new DesktopOptions
         {
+            ContentServer = contentServer,
             Level = level,
             BotMoves = botMoves,
             Demo = options.ContainsKey("demo"),

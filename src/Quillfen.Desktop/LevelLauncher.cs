@@ -13,6 +13,7 @@ using Quillfen.Match.Levels;
 using Quillfen.Match.Requirements;
 using Quillfen.Match3;
 using Quillfen.SceneLoading;
+using Quillfen.Startup.Bundles;
 
 namespace Quillfen.Desktop;
 
@@ -63,9 +64,43 @@ internal static class LevelLauncher
         return world.Assets.Load<Level>(path);
     }
 
-    public static void Open(World world, Level level, int? botMoves, int seed, bool printBoard = false)
+    /// <summary>
+    /// Sets up the game's project and holds the levels' bundle (packaged, cached or downloaded, as its manifest says)
+    /// loaded, stepping the world until it is, so that the levels read afterwards come out of it; null, with a warning,
+    /// when it cannot be had in <paramref name="timeout"/>: the levels are then read from the content folder.
+    /// </summary>
+    public static IResourceHandle? HoldLevelBundle(World world, TimeSpan timeout)
     {
         ProjectContextTemplate.Register(world);
+        var manager = ProjectContext.InstanceOf(world).Container.Resolve<AssetBundleManager>();
+        if (!manager.TryGetBundleOfAsset(PackPath, out var bundleName))
+        {
+            return null;
+        }
+
+        var handle = manager.LoadBundle(bundleName);
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        while (handle.LoadProcess is { IsCompleted: false, Error: null } && clock.Elapsed < timeout)
+        {
+            world.Step();
+
+            // Downloads end on other threads: a short pause keeps the steps from spinning.
+            Thread.Sleep(1);
+        }
+
+        if (handle.LoadProcess is { IsCompleted: true } || handle.LoadProcess is null)
+        {
+            return handle;
+        }
+
+        EngineLog.Warning("The levels' bundle '" + bundleName + "' could not be loaded (" + (handle.LoadProcess.Error?.Message ?? "timed out") + "); the levels come from the content folder.");
+        handle.Dispose();
+        return null;
+    }
+
+    /// <summary>Opens the level; the project is the one <see cref="HoldLevelBundle"/> set up.</summary>
+    public static void Open(World world, Level level, int? botMoves, int seed, bool printBoard = false)
+    {
         var dependencies = DataAsset.Create<LoadingDependenciesData>();
         var entry = new LoadingDependenciesData.SceneDependencies { Scene = new SceneReference(Match3Scene.Path) };
         entry.Dependencies.Add(new SceneReference(GlobalScene));

@@ -3,6 +3,7 @@ using Quillfen.Engine;
 using Quillfen.Engine.Raylib;
 using Quillfen.Match.Levels;
 using Quillfen.Match3;
+using Quillfen.Startup.Bundles;
 
 namespace Quillfen.Desktop;
 
@@ -11,6 +12,9 @@ internal static class Program
     private const int UsageError = 64;
     private const int NoDisplay = 69;
     private const int Failure = 70;
+
+    // Long enough for a content server to answer and send the levels, short enough that a dead one does not hold up the start.
+    private static readonly TimeSpan LevelBundleTimeout = TimeSpan.FromSeconds(20);
 
     private static int Main(string[] args)
     {
@@ -64,6 +68,7 @@ internal static class Program
     private static int Run(DesktopOptions options)
     {
         using var world = new World();
+        Quillfen.Foundation.Resources.IResourceHandle? levelBundle = null;
         world.Paths = ApplicationPaths.ForUser("Quillfen", options.DataPath);
         using IEngineBackend backend = options.Headless
             ? new HeadlessBackend(1.0 / 60.0, paceToRealTime: options.Frames is null)
@@ -75,6 +80,16 @@ internal static class Program
             world.Application.Quit();
         };
 
+        if (options.ContentServer is { } server)
+        {
+            world.Resources.Register(ContentServerSettings.ResourcePath, _ =>
+            {
+                var settings = DataAsset.Create<ContentServerSettings>();
+                settings.LiveRemoteBaseUrl = server.GetLeftPart(UriPartial.Path).TrimEnd('/');
+                return settings;
+            });
+        }
+
         BoardTemplates.Register(world, withViews: true);
         Match3Scene.Register(world);
         DemoScene.Register(world);
@@ -85,6 +100,7 @@ internal static class Program
         else
         {
             Level level;
+            levelBundle = LevelLauncher.HoldLevelBundle(world, LevelBundleTimeout);
             try
             {
                 level = LevelLauncher.Load(world, options.Level);
@@ -92,6 +108,7 @@ internal static class Program
             catch (ArgumentException error)
             {
                 Console.Error.WriteLine("Quillfen: " + ControlCharacters.Escape(error.Message));
+                levelBundle?.Dispose();
                 return UsageError;
             }
 
@@ -103,6 +120,13 @@ internal static class Program
             FrameLimit = options.Frames,
             ScreenshotPath = options.ScreenshotPath,
         };
-        return loop.Run();
+        try
+        {
+            return loop.Run();
+        }
+        finally
+        {
+            levelBundle?.Dispose();
+        }
     }
 }

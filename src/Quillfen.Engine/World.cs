@@ -109,8 +109,8 @@ public sealed class World : IDisposable
         }
     }
 
-    /// <summary>Data assets loaded from the files under <see cref="ContentRoot"/>.</summary>
-    public DataAssetLoader Assets => _assets ??= new DataAssetLoader(_contentRoot);
+    /// <summary>Data assets by path, read from the loaded bundle that holds the path, else from the files under <see cref="ContentRoot"/>.</summary>
+    public DataAssetLoader Assets => _assets ??= new DataAssetLoader(_contentRoot) { Overlay = new LoadedBundleFiles(Bundles) };
 
     /// <summary>The preference store, kept in the persistent data folder and saved when the application quits.</summary>
     public Preferences Preferences => _preferences ??= CreatePreferences();

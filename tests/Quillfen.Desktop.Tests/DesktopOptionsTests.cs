@@ -56,6 +56,12 @@ public sealed class DesktopOptionsTests
     [InlineData("needs a level", "-level")]
     [InlineData("positive", "-botMoves=0")]
     [InlineData("positive", "-botMoves=many")]
+    [InlineData("http or https", "-contentServer=ftp://127.0.0.1/content")]
+    [InlineData("http or https", "-contentServer=127.0.0.1:8080")]
+    [InlineData("http or https", "-contentServer=/content")]
+    [InlineData("http or https", "-contentServer=")]
+    [InlineData("http or https", "-contentServer=http://127.0.0.1:8080/?v=1")]
+    [InlineData("http or https", "-contentServer=https://user:secret@cdn.example.com")]
     public void Invalid_options_are_reported_plainly(string expectedInMessage, params string[] args)
     {
         var error = Assert.Throws<ArgumentException>(() => DesktopOptions.Parse(args));
@@ -69,6 +75,17 @@ public sealed class DesktopOptionsTests
         var options = DesktopOptions.Parse(["-level=HolesTwoGravities", "-botMoves=4", "-printBoard"]);
 
         Assert.Equal(("HolesTwoGravities", 4, true, false), (options.Level, options.BotMoves, options.PrintBoard, options.Demo));
+        Assert.Empty(options.Ignored);
+    }
+
+    [Theory]
+    [InlineData("-contentServer=http://127.0.0.1:8080", "http://127.0.0.1:8080/")]
+    [InlineData("/contentServer=https://cdn.example.com/quillfen/", "https://cdn.example.com/quillfen/")]
+    public void The_content_server_is_an_absolute_web_address(string arg, string expected)
+    {
+        var options = DesktopOptions.Parse([arg, "-headless"]);
+
+        Assert.Equal(new Uri(expected), options.ContentServer);
         Assert.Empty(options.Ignored);
     }
 }

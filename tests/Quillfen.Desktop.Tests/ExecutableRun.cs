@@ -8,7 +8,11 @@ internal static class ExecutableRun
     /// <summary>The executable is copied beside the tests with its native libraries.</summary>
     public static string ExecutablePath => Path.Combine(AppContext.BaseDirectory, "Quillfen.dll");
 
-    public static (int ExitCode, string Output, string Error) Run(TimeSpan timeout, IDictionary<string, string?>? environment, params string[] args)
+    public static (int ExitCode, string Output, string Error) Run(TimeSpan timeout, IDictionary<string, string?>? environment, params string[] args) =>
+        RunAt(ExecutablePath, timeout, environment, args);
+
+    /// <summary>Runs the executable at <paramref name="executable"/>, such as a copy whose content was changed.</summary>
+    public static (int ExitCode, string Output, string Error) RunAt(string executable, TimeSpan timeout, IDictionary<string, string?>? environment, params string[] args)
     {
         var start = new ProcessStartInfo("dotnet")
         {
@@ -17,7 +21,7 @@ internal static class ExecutableRun
             UseShellExecute = false,
             WorkingDirectory = Path.GetTempPath(),
         };
-        start.ArgumentList.Add(ExecutablePath);
+        start.ArgumentList.Add(executable);
         foreach (var arg in args)
         {
             start.ArgumentList.Add(arg);

@@ -24,6 +24,47 @@ public sealed class ExecutableTests
     }
 
     [Fact]
+    public void The_levels_are_read_from_the_packaged_bundle_when_the_plain_level_files_are_gone()
+    {
+        var copy = Directory.CreateTempSubdirectory("quillfen-program-");
+        var data = Directory.CreateTempSubdirectory("quillfen-data-");
+        try
+        {
+            CopyFolder(AppContext.BaseDirectory, copy.FullName);
+            Directory.Delete(Path.Combine(copy.FullName, "content", "match", "levels"), recursive: true);
+
+            var (exitCode, _, error) = ExecutableRun.RunAt(Path.Combine(copy.FullName, "Quillfen.dll"), s_timeout, null, "-headless", "-frames=20", "-level=3", "-dataPath=" + data.FullName);
+
+            Assert.True(exitCode == 0, error);
+        }
+        finally
+        {
+            copy.Delete(recursive: true);
+            data.Delete(recursive: true);
+        }
+    }
+
+    [Fact]
+    public void A_content_server_that_does_not_answer_leaves_the_game_on_its_own_content()
+    {
+        var data = Directory.CreateTempSubdirectory("quillfen-data-");
+        var listener = new System.Net.Sockets.TcpListener(System.Net.IPAddress.Loopback, 0);
+        listener.Start();
+        var port = ((System.Net.IPEndPoint)listener.LocalEndpoint).Port;
+        listener.Stop();
+        try
+        {
+            var (exitCode, _, error) = ExecutableRun.Run(s_timeout, null, "-headless", "-frames=30", "-contentServer=http://127.0.0.1:" + port, "-dataPath=" + data.FullName);
+
+            Assert.True(exitCode == 0, error);
+        }
+        finally
+        {
+            data.Delete(recursive: true);
+        }
+    }
+
+    [Fact]
     public void Without_a_display_it_says_so_in_one_line_and_fails()
     {
         var environment = new Dictionary<string, string?> { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null };
@@ -40,6 +81,7 @@ public sealed class ExecutableTests
     [InlineData("-frames=2", "-frames=3")]
     [InlineData("-frames=none")]
     [InlineData("-headless", "-frames=2", "-level=NoSuchLevel")]
+    [InlineData("-headless", "-frames=2", "-contentServer=ftp://127.0.0.1/content")]
     public void Invalid_options_end_with_a_usage_error(params string[] args)
     {
         var (exitCode, _, error) = ExecutableRun.Run(s_timeout, null, args);
@@ -158,6 +200,19 @@ public sealed class ExecutableTests
         finally
         {
             root.Delete(recursive: true);
+        }
+    }
+
+    private static void CopyFolder(string from, string to)
+    {
+        foreach (var folder in Directory.EnumerateDirectories(from, "*", SearchOption.AllDirectories))
+        {
+            Directory.CreateDirectory(Path.Combine(to, Path.GetRelativePath(from, folder)));
+        }
+
+        foreach (var file in Directory.EnumerateFiles(from, "*", SearchOption.AllDirectories))
+        {
+            File.Copy(file, Path.Combine(to, Path.GetRelativePath(from, file)));
         }
     }
 }

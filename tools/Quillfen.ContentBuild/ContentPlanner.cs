@@ -5,13 +5,12 @@ using Quillfen.Engine.Assets;
 namespace Quillfen.ContentBuild;
 
 /// <summary>
-/// Splits a content folder into bundles: one per folder two levels down ("match/levels/main/Level01.json" goes to
-/// "match-levels"), one per top folder for the files right in it, and "root" for files at the top. A bundle depends
+/// Splits a content folder into bundles by the rule the game reads them back with (<see cref="ContentBundles"/>). A bundle depends
 /// on another when one of its data files names an asset (its path without extension) that the other holds.
 /// </summary>
 public static class ContentPlanner
 {
-    public const string RootBundleName = "root";
+    public const string RootBundleName = ContentBundles.RootBundleName;
 
     /// <param name="excludedFolders">Full paths of folders inside the content folder to leave out, such as a packaged output.</param>
     public static IReadOnlyList<BundlePlan> Plan(string contentRoot, IEnumerable<string>? excludedFolders = null)
@@ -62,18 +61,10 @@ public static class ContentPlanner
     }
 
     /// <summary>The bundle a content file goes to; always a name the manifest accepts.</summary>
-    public static string BundleNameOf(string contentPath)
-    {
-        var segments = contentPath.Split('/');
-        var name = segments.Length switch
-        {
-            1 => RootBundleName,
-            2 => segments[0],
-            _ => segments[0] + "-" + segments[1],
-        };
-
-        return Manifest.IsSafeBundleName(name) ? name : throw new InvalidDataException("Content folder of '" + contentPath + "' gives the bad bundle name '" + name + "'");
-    }
+    public static string BundleNameOf(string contentPath) =>
+        ContentBundles.TryGetBundleName(contentPath, out var name)
+            ? name
+            : throw new InvalidDataException("Content folder of '" + contentPath + "' gives no bundle name the manifest accepts");
 
     /// <summary>The path a data asset is loaded by: the content path without its extension.</summary>
     public static string AssetKeyOf(string contentPath)

@@ -52,6 +52,12 @@ public sealed class DataAssetLoader
     /// <summary>The folder asset paths are relative to, as a full path (or what the loader's files describe themselves as).</summary>
     public string ContentRoot { get; }
 
+    /// <summary>
+    /// Files read before the folder's when they hold the path, such as the loaded bundles; the folder still gives
+    /// what they lack. An asset once read stays the loader's instance for its path, wherever it was read from.
+    /// </summary>
+    public IDataAssetFiles? Overlay { get; set; }
+
     /// <summary>Loads the asset at <paramref name="path"/>, or returns the instance already loaded from it.</summary>
     public T Load<T>(string path)
         where T : DataAsset => (T)Load(path, typeof(T));
@@ -72,7 +78,7 @@ public sealed class DataAssetLoader
     public bool Exists(string path)
     {
         var key = NormalizePath(path);
-        return _cache.ContainsKey(key) || (_files is null ? File.Exists(FullPathOf(key)) : _files.Exists(key + Extension));
+        return _cache.ContainsKey(key) || Overlay?.Exists(key + Extension) == true || (_files is null ? File.Exists(FullPathOf(key)) : _files.Exists(key + Extension));
     }
 
     private DataAsset LoadNormalized(string key, Type type)
@@ -726,6 +732,11 @@ public sealed class DataAssetLoader
 
     private byte[] ReadFile(string key, string file)
     {
+        if (Overlay is { } overlay && overlay.Exists(file))
+        {
+            return overlay.Read(file);
+        }
+
         if (_files is not null)
         {
             return _files.Exists(file) ? _files.Read(file) : throw Fail(file, null, $"file not found in {ContentRoot}");

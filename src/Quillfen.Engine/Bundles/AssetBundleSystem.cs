@@ -146,6 +146,20 @@ public sealed class AssetBundleSystem
 
     internal void Remove(AssetBundle bundle) => _loaded.Remove(bundle);
 
+    /// <summary>The first loaded bundle, in load order, that holds <paramref name="file"/> (a full path in it, with extension).</summary>
+    public AssetBundle? FindLoadedHolding(string file)
+    {
+        foreach (var bundle in _loaded)
+        {
+            if (bundle.HasFile(file))
+            {
+                return bundle;
+            }
+        }
+
+        return null;
+    }
+
     internal AssetBundle? FindFileInOthers(AssetBundle asking, string file)
     {
         foreach (var bundle in _loaded)

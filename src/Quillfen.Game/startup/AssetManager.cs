@@ -8,22 +8,34 @@ namespace Quillfen.SceneLoading;
 /// <summary>
 /// The one way the game loads content assets. A bundled reference loads once however many callers ask, stays loaded
 /// while any handle lives, and is tied to the scenes that asked for it, so that it is released when they are gone but
-/// kept across a scene change that both sides use. A plain path loads a packaged data file in the next frame.
+/// kept across a scene change that both sides use. A plain path is read by the world's loader once the bundle that
+/// holds it has loaded, so one path gives one instance however it is reached; a path that no bundle holds loads the
+/// packaged data file in the next frame.
 /// </summary>
 /// <remarks>
-/// Packaged data files are read once and kept by the world, so their handles have nothing to release.
+/// Data assets by path are read once and kept by the world; their handles hold only the bundle they were read from.
 /// </remarks>
 public sealed partial class AssetManager : BaseBehaviour, IInjectable, IDisposable, IObjectLifetimeOrderProvider
 {
     private readonly List<IPendingLoad> _pending = new();
     private readonly Dictionary<object, AssetData> _assets = new(100);
     private AssetBundleManager? _assetBundleManager;
+    private LoadingSystem? _loadingSystem;
     private bool _isDisposed;
 
     public ObjectLifetimeOrder Order => ObjectLifetimeOrder.AssetManager;
 
-    public void InjectDependencies(DependencyContainer container) =>
+    public void InjectDependencies(DependencyContainer container)
+    {
         _assetBundleManager = container.ResolveOptional<AssetBundleManager>();
+        _loadingSystem = container.ResolveOptional<LoadingSystem>();
+        if (_loadingSystem is not null)
+        {
+            _loadingSystem.SceneDeactivating += OnSceneDeactivating;
+            _loadingSystem.SceneUnloading += OnSceneUnloading;
+            _loadingSystem.SceneLoaded += OnSceneLoaded;
+        }
+    }
 
     /// <summary>A counted handle on the asset of <paramref name="reference"/>; null for an empty reference.</summary>
     /// <param name="dependentScene">The scene that needs the asset; the asset goes when the last such scene unloads.</param>
@@ -109,6 +121,14 @@ public sealed partial class AssetManager : BaseBehaviour, IInjectable, IDisposab
         }
 
         _isDisposed = true;
+        if (_loadingSystem is not null)
+        {
+            _loadingSystem.SceneDeactivating -= OnSceneDeactivating;
+            _loadingSystem.SceneUnloading -= OnSceneUnloading;
+            _loadingSystem.SceneLoaded -= OnSceneLoaded;
+            _loadingSystem = null;
+        }
+
         foreach (var data in _assets.Values)
         {
             if (!data.HandleHolder.IsInitialized)
@@ -140,13 +160,21 @@ public sealed partial class AssetManager : BaseBehaviour, IInjectable, IDisposab
     /// <summary>Loads pending in the next frame.</summary>
     public int PendingCount => _pending.Count;
 
-    /// <summary>Starts the load of the asset at <paramref name="assetPath"/>; none for an empty path.</summary>
+    /// <summary>Starts the load of the asset at <paramref name="assetPath"/>, out of its bundle when one holds it; none for an empty path.</summary>
     public IAssetHandle<T>? LoadAssetAsync<T>(string? assetPath, SceneReference? dependentScene)
         where T : DataAsset
     {
         if (string.IsNullOrEmpty(assetPath))
         {
             return null;
+        }
+
+        if (_assetBundleManager is { } manager && manager.TryGetBundleOfAsset(assetPath, out var bundleName))
+        {
+            var fromBundle = new BundledLoadProcess<T>(manager.LoadBundle(bundleName), World.Assets, assetPath);
+            var bundledHandle = new AssetHandle<T>(fromBundle);
+            bundledHandle.Disposing += _ => fromBundle.Release();
+            return bundledHandle;
         }
 
         var process = new LoadProcess<T>(World.Assets, assetPath);

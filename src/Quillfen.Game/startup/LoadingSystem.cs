@@ -32,6 +32,15 @@ public sealed partial class LoadingSystem : BaseBehaviour, ISceneDependenciesPro
         return DependenciesData!.FindSceneDependencies(sceneReference)?.Dependencies ?? new List<SceneReference>();
     }
 
+    /// <summary>The previous single scene is about to go: raised before it unloads, while it is still whole.</summary>
+    public event Action<SceneReference>? SceneDeactivating;
+
+    /// <summary>The previous single scene unloads now.</summary>
+    public event Action<SceneReference>? SceneUnloading;
+
+    /// <summary>A single scene has loaded and its roots are active.</summary>
+    public event Action<SceneReference>? SceneLoaded;
+
     /// <summary>The scene of the last single load, once it has begun; none before the first.</summary>
     public Scene? SingleScene => _singleScene;
 
@@ -52,16 +61,25 @@ public sealed partial class LoadingSystem : BaseBehaviour, ISceneDependenciesPro
         var previous = _singleScene;
         var process = new SequentialAsyncProcess(new Func<BaseAsyncProcess?>[]
         {
-            () => previous is { IsValid: true } ? new AsyncOperationProcess(() => World.Scenes.UnloadSceneAsync(previous)) : null,
+            () => previous is { IsValid: true } ? new AsyncOperationProcess(() => BeginSceneUnload(previous)) : null,
             () => new AsyncOperationProcess(() => BeginSceneLoad(scene)),
             () =>
             {
                 InitialiseScene(_singleScene!);
+                SceneLoaded?.Invoke(scene);
                 return null;
             },
         });
         _singleLoadProcess = process;
         return process;
+    }
+
+    private AsyncOperation BeginSceneUnload(Scene previous)
+    {
+        var reference = SceneUtils.GetReference(previous);
+        SceneDeactivating?.Invoke(reference);
+        SceneUnloading?.Invoke(reference);
+        return World.Scenes.UnloadSceneAsync(previous);
     }
 
     private AsyncOperation BeginSceneLoad(SceneReference scene)

@@ -98,6 +98,29 @@ public sealed class AssetBundleTests : IDisposable
         Assert.Single(_world.Bundles.LoadedBundles);
     }
 
+    [Fact]
+    public void The_worlds_data_assets_come_from_a_loaded_bundle_before_the_folder_and_stay_one_instance_after_it_unloads()
+    {
+        var content = Directory.CreateDirectory(Path.Combine(_root.FullName, "content", "links")).Parent!.FullName;
+        File.WriteAllText(Path.Combine(content, "links", "Head.json"), """{ "Label": "plain head", "Next": "links/Tail" }""");
+        File.WriteAllText(Path.Combine(content, "links", "Tail.json"), """{ "Label": "plain tail" }""");
+        File.WriteAllText(Path.Combine(content, "links", "Loose.json"), """{ "Label": "loose" }""");
+        _world.ContentRoot = content;
+        var bundle = _world.Bundles.LoadFromFile(Write("links", ("links/Head.json", """{ "Label": "bundled head", "Next": "links/Tail" }"""), ("links/Tail.json", """{ "Label": "bundled tail" }""")));
+
+        var head = _world.Assets.Load<TestLink>("links/Head");
+
+        // Its reference too is read from the bundle; what no bundle holds comes from the folder.
+        Assert.Equal(("bundled head", "bundled tail"), (head.Label, head.Next!.Label));
+        Assert.Equal("loose", _world.Assets.Load<TestLink>("links/Loose").Label);
+        Assert.True(_world.Assets.Exists("links/Head"));
+
+        bundle.Unload(true);
+        Assert.False(head.IsDestroyed);
+        Assert.Same(head, _world.Assets.Load<TestLink>("links/Head"));
+        Assert.False(_world.Assets.Exists("links/Missing"));
+    }
+
     private string Write(string name, params (string Path, string Text)[] files)
     {
         var path = Path.Combine(_root.FullName, name);

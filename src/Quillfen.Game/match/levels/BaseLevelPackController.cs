@@ -106,6 +106,10 @@ public abstract class BaseLevelPackController : BaseBehaviour, ILevelPackControl
         _gameStatesSystem?.RemoveStateLoadedListener(GameStatesSystem.States.Match3, OnMatch3Loaded);
         _gameStatesSystem?.RemoveStateUnLoadedListener(GameStatesSystem.States.Match3, OnMatch3Unloaded);
         ForgetSuccessAgent();
+
+        // The handle holds the level's bundle loaded: it goes with the controller.
+        _currentLevelHandle?.Dispose();
+        _currentLevelHandle = null;
         DisposeInternal();
     }
 

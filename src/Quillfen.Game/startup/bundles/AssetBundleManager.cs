@@ -300,6 +300,22 @@ public sealed partial class AssetBundleManager : BaseBehaviour, IInjectable, IDi
     public bool IsBundleLoaded(string bundleName) =>
         _bundles.TryGetValue(RemoveVariantName(bundleName), out var bundle) && bundle.IsLoaded;
 
+    /// <summary>
+    /// The bundle that holds the data asset of <paramref name="assetPath"/> by the content build's rule, when the
+    /// manifest in use (the packaged one while the first reload runs) has it.
+    /// </summary>
+    public bool TryGetBundleOfAsset(string? assetPath, [System.Diagnostics.CodeAnalysis.NotNullWhen(true)] out string? bundleName)
+    {
+        if (ContentBundles.TryGetBundleNameOfAsset(assetPath, out var name) && (Manifest ?? PackagedManifest)?.HasDescriptor(name) == true)
+        {
+            bundleName = name;
+            return true;
+        }
+
+        bundleName = null;
+        return false;
+    }
+
     /// <summary>The bundle object of a name (variant suffix stripped first), made on first use against the current manifest.</summary>
     internal IBundle GetBundle(string bundleName)
     {
