@@ -2,6 +2,7 @@ using System.Globalization;
 using Quillfen.Composition;
 using Quillfen.Debug;
 using Quillfen.Engine;
+using Quillfen.Foundation.Flow;
 using Quillfen.Foundation.Resources;
 using Quillfen.Frame.Injection;
 using Quillfen.Frame.Mechanisms;
@@ -65,22 +66,26 @@ internal static class LevelLauncher
     }
 
     /// <summary>
-    /// Sets up the game's project and holds the levels' bundle (packaged, cached or downloaded, as its manifest says)
-    /// loaded, stepping the world until it is, so that the levels read afterwards come out of it; null, with a warning,
-    /// when it cannot be had in <paramref name="timeout"/>: the levels are then read from the content folder.
+    /// Sets up the project and holds every bundle of the manifest in use, so the game reads its data from them; a
+    /// bundle that cannot be loaded in time is let go with a warning, and its files come from the content folder.
     /// </summary>
-    public static IResourceHandle? HoldLevelBundle(World world, TimeSpan timeout)
+    public static IDisposable? HoldContentBundles(World world, TimeSpan timeout)
     {
         ProjectContextTemplate.Register(world);
         var manager = ProjectContext.InstanceOf(world).Container.Resolve<AssetBundleManager>();
-        if (!manager.TryGetBundleOfAsset(PackPath, out var bundleName))
+        if ((manager.Manifest ?? manager.PackagedManifest) is not { Count: > 0 } manifest)
         {
             return null;
         }
 
-        var handle = manager.LoadBundle(bundleName);
+        var handles = new List<(string Name, IResourceHandle Handle)>();
+        foreach (var name in manifest.BundleNames.ToList())
+        {
+            handles.Add((name, manager.LoadBundle(name)));
+        }
+
         var clock = System.Diagnostics.Stopwatch.StartNew();
-        while (handle.LoadProcess is { IsCompleted: false, Error: null } && clock.Elapsed < timeout)
+        while (handles.Exists(h => h.Handle.LoadProcess is { IsCompleted: false, Error: null }) && clock.Elapsed < timeout)
         {
             world.Step();
 
@@ -88,17 +93,23 @@ internal static class LevelLauncher
             Thread.Sleep(1);
         }
 
-        if (handle.LoadProcess is { IsCompleted: true } || handle.LoadProcess is null)
+        var held = new List<IResourceHandle>();
+        foreach (var (name, handle) in handles)
         {
-            return handle;
+            if (handle.LoadProcess is null or { IsCompleted: true, Error: null })
+            {
+                held.Add(handle);
+                continue;
+            }
+
+            EngineLog.Warning("The bundle '" + name + "' could not be loaded (" + (handle.LoadProcess.Error?.Message ?? "timed out") + "); its files come from the content folder.");
+            handle.Dispose();
         }
 
-        EngineLog.Warning("The levels' bundle '" + bundleName + "' could not be loaded (" + (handle.LoadProcess.Error?.Message ?? "timed out") + "); the levels come from the content folder.");
-        handle.Dispose();
-        return null;
+        return new ActionDisposable(_ => held.ForEach(h => h.Dispose()));
     }
 
-    /// <summary>Opens the level; the project is the one <see cref="HoldLevelBundle"/> set up.</summary>
+    /// <summary>Opens the level; the project is the one <see cref="HoldContentBundles"/> set up.</summary>
     public static void Open(World world, Level level, int? botMoves, int seed, bool printBoard = false)
     {
         var dependencies = DataAsset.Create<LoadingDependenciesData>();

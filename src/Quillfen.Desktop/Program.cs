@@ -14,7 +14,7 @@ internal static class Program
     private const int Failure = 70;
 
     // Long enough for a content server to answer and send the levels, short enough that a dead one does not hold up the start.
-    private static readonly TimeSpan LevelBundleTimeout = TimeSpan.FromSeconds(20);
+    private static readonly TimeSpan BundleTimeout = TimeSpan.FromSeconds(20);
 
     private static int Main(string[] args)
     {
@@ -68,7 +68,7 @@ internal static class Program
     private static int Run(DesktopOptions options)
     {
         using var world = new World();
-        Quillfen.Foundation.Resources.IResourceHandle? levelBundle = null;
+        IDisposable? contentBundles = null;
         world.Paths = ApplicationPaths.ForUser("Quillfen", options.DataPath);
         using IEngineBackend backend = options.Headless
             ? new HeadlessBackend(1.0 / 60.0, paceToRealTime: options.Frames is null)
@@ -100,7 +100,7 @@ internal static class Program
         else
         {
             Level level;
-            levelBundle = LevelLauncher.HoldLevelBundle(world, LevelBundleTimeout);
+            contentBundles = LevelLauncher.HoldContentBundles(world, BundleTimeout);
             try
             {
                 level = LevelLauncher.Load(world, options.Level);
@@ -108,7 +108,7 @@ internal static class Program
             catch (ArgumentException error)
             {
                 Console.Error.WriteLine("Quillfen: " + ControlCharacters.Escape(error.Message));
-                levelBundle?.Dispose();
+                contentBundles?.Dispose();
                 return UsageError;
             }
 
@@ -126,7 +126,7 @@ internal static class Program
         }
         finally
         {
-            levelBundle?.Dispose();
+            contentBundles?.Dispose();
         }
     }
 }

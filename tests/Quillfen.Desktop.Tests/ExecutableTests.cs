@@ -24,14 +24,22 @@ public sealed class ExecutableTests
     }
 
     [Fact]
-    public void The_levels_are_read_from_the_packaged_bundle_when_the_plain_level_files_are_gone()
+    public void The_game_reads_its_content_from_the_packaged_bundles_when_the_plain_files_are_gone()
     {
         var copy = Directory.CreateTempSubdirectory("quillfen-program-");
         var data = Directory.CreateTempSubdirectory("quillfen-data-");
         try
         {
             CopyFolder(AppContext.BaseDirectory, copy.FullName);
-            Directory.Delete(Path.Combine(copy.FullName, "content", "match", "levels"), recursive: true);
+            foreach (var folder in Directory.GetDirectories(Path.Combine(copy.FullName, "content")).Where(f => Path.GetFileName(f) != "bundles"))
+            {
+                Directory.Delete(folder, recursive: true);
+            }
+
+            foreach (var file in Directory.GetFiles(Path.Combine(copy.FullName, "content")))
+            {
+                File.Delete(file);
+            }
 
             var (exitCode, _, error) = ExecutableRun.RunAt(Path.Combine(copy.FullName, "Quillfen.dll"), s_timeout, null, "-headless", "-frames=20", "-level=3", "-dataPath=" + data.FullName);
 

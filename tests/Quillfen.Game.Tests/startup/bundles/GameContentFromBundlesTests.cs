@@ -57,7 +57,7 @@ public sealed class GameContentFromBundlesTests
             Assert.False(level.IsDestroyed);
             Assert.Same(level, Load<Level>(host, assets, ServedContent.FirstLevel, out var again));
             again.Dispose();
-            Assert.Empty(host.Errors.Where(e => !e.Message.Contains("Level99", StringComparison.Ordinal)));
+            Assert.DoesNotContain(host.Errors, e => !e.Message.Contains("Level99", StringComparison.Ordinal));
         }
         finally
         {
