@@ -41,26 +41,7 @@ public class BoardViewsFrameBenchmark
         BoardTemplates.Register(world, withViews: true);
         Match3Scene.Register(world);
         var level = StartFillLevel.Of(world.Assets.Load<Level>(MatchBenchBoard.PlainLevelPath), LevelSeed);
-        _host.DependOn("Global");
-        _host.DependOn("Match3", "Global");
-        var (global, _, _) = _host.LoadGameScene<SceneContext>(
-            "Global",
-            [typeof(TestInstaller)],
-            (context, main) =>
-            {
-                new SceneObject(nameof(TransformLookupSystem), main.Transform).AddComponent<TransformLookupSystem>();
-                new SceneObject(nameof(DebugStatesSystem), main.Transform).AddComponent<DebugStatesSystem>();
-                new SceneObject(nameof(GameControlsSystem), main.Transform).AddComponent<GameControlsSystem>();
-                context.SceneObject.GetComponent<TestInstaller>()!.Install = c =>
-                {
-                    c.BindSceneComponent<TransformLookupSystem>();
-                    c.BindSceneComponent<DebugStatesSystem>();
-                    c.BindSceneComponent<GameControlsSystem>();
-                    c.BindInstance<ICurrentLevelInfoProvider>(new BenchLevelProvider(level));
-                };
-            });
-        _ = _host.Project;
-        GameTestHost.Initialise(global);
+        Match3GlobalStandIn.Load(_host, new BenchLevelProvider(level));
         var scene = world.Scenes.LoadScene(Match3Scene.Path, LoadSceneMode.Additive);
         GameTestHost.Initialise(scene);
         var container = ((Context)SceneUtils.FindSceneRoot(scene, SceneRootType.Context)!.SceneObject.GetComponent<Context>()!).Container;

@@ -46,28 +46,7 @@ public class BotPlayBenchmark
         BoardTemplates.Register(world);
         Match3Scene.Register(world);
         var level = StartFillLevel.Endless(world.Assets.Load<Level>("match/levels/test/Plain9x9"), LevelSeed);
-        _host.DependOn("Global");
-        _host.DependOn("Match3", "Global");
-        var (global, _, _) = _host.LoadGameScene<SceneContext>(
-            "Global",
-            [typeof(TestInstaller)],
-            (context, main) =>
-            {
-                new SceneObject(nameof(TransformLookupSystem), main.Transform).AddComponent<TransformLookupSystem>();
-                new SceneObject(nameof(DebugStatesSystem), main.Transform).AddComponent<DebugStatesSystem>();
-                new SceneObject(nameof(GameControlsSystem), main.Transform).AddComponent<GameControlsSystem>();
-                new SceneObject(nameof(GameStatesSystem), main.Transform).AddComponent<GameStatesSystem>();
-                context.SceneObject.GetComponent<TestInstaller>()!.Install = c =>
-                {
-                    c.BindSceneComponent<TransformLookupSystem>();
-                    c.BindSceneComponent<DebugStatesSystem>();
-                    c.BindSceneComponent<GameControlsSystem>();
-                    c.BindSceneComponent<GameStatesSystem>();
-                    c.BindInstance<ICurrentLevelInfoProvider>(new BenchLevelProvider(level));
-                };
-            });
-        _ = _host.Project;
-        GameTestHost.Initialise(global);
+        Match3GlobalStandIn.Load(_host, new BenchLevelProvider(level));
         var scene = world.Scenes.LoadScene(Match3Scene.Path, LoadSceneMode.Additive);
         GameTestHost.Initialise(scene);
         var container = ((Context)SceneUtils.FindSceneRoot(scene, SceneRootType.Context)!.SceneObject.GetComponent<Context>()!).Container;

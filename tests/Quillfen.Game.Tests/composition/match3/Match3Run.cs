@@ -30,30 +30,7 @@ public sealed class Match3Run : IDisposable
         BoardTemplates.Register(World, withViews);
         Match3Scene.Register(World);
         Level = level(World);
-        Host.DependOn("Global");
-        Host.DependOn("Match3", "Global");
-        var (global, _, _) = Host.LoadGameScene<SceneContext>(
-            "Global",
-            new[] { typeof(TestInstaller) },
-            (context, main) =>
-            {
-                new SceneObject(nameof(TransformLookupSystem), main.Transform).AddComponent<TransformLookupSystem>();
-
-                // What the core scene gives every later scene: debug states and game controls.
-                new SceneObject(nameof(DebugStatesSystem), main.Transform).AddComponent<DebugStatesSystem>();
-                new SceneObject(nameof(GameControlsSystem), main.Transform).AddComponent<GameControlsSystem>();
-                new SceneObject(nameof(GameStatesSystem), main.Transform).AddComponent<GameStatesSystem>();
-                context.SceneObject.GetComponent<TestInstaller>()!.Install = c =>
-                {
-                    c.BindSceneComponent<TransformLookupSystem>();
-                    c.BindSceneComponent<DebugStatesSystem>();
-                    c.BindSceneComponent<GameControlsSystem>();
-                    c.BindSceneComponent<GameStatesSystem>();
-                    c.BindInstance<ICurrentLevelInfoProvider>(new FixedLevelProvider(Level));
-                };
-            });
-        _ = Host.Project;
-        GameTestHost.Initialise(global);
+        Match3GlobalStandIn.Load(Host, new FixedLevelProvider(Level));
     }
 
     public GameTestHost Host { get; }

@@ -1,0 +1,46 @@
+using Quillfen.Debug;
+using Quillfen.Engine;
+using Quillfen.Frame.Injection;
+using Quillfen.Frame.Mechanisms;
+using Quillfen.GameControls;
+using Quillfen.Match.Levels;
+
+namespace Quillfen.Testing;
+
+/// <summary>
+/// A stand-in of the global scene with what the match-3 scene asks of it: the transform lookup, debug states, game
+/// controls, game states and the current level (the level system's part).
+/// </summary>
+public static class Match3GlobalStandIn
+{
+    public const string SceneName = "Global";
+
+    /// <summary>Loads and starts the stand-in; the match-3 scene ("Match3") is made to depend on it.</summary>
+    public static Scene Load(GameTestHost host, ICurrentLevelInfoProvider levelProvider)
+    {
+        ArgumentNullException.ThrowIfNull(host);
+        host.DependOn(SceneName);
+        host.DependOn("Match3", SceneName);
+        var (global, _, _) = host.LoadGameScene<SceneContext>(
+            SceneName,
+            [typeof(TestInstaller)],
+            (context, main) =>
+            {
+                new SceneObject(nameof(TransformLookupSystem), main.Transform).AddComponent<TransformLookupSystem>();
+                new SceneObject(nameof(DebugStatesSystem), main.Transform).AddComponent<DebugStatesSystem>();
+                new SceneObject(nameof(GameControlsSystem), main.Transform).AddComponent<GameControlsSystem>();
+                new SceneObject(nameof(GameStatesSystem), main.Transform).AddComponent<GameStatesSystem>();
+                context.SceneObject.GetComponent<TestInstaller>()!.Install = c =>
+                {
+                    c.BindSceneComponent<TransformLookupSystem>();
+                    c.BindSceneComponent<DebugStatesSystem>();
+                    c.BindSceneComponent<GameControlsSystem>();
+                    c.BindSceneComponent<GameStatesSystem>();
+                    c.BindInstance<ICurrentLevelInfoProvider>(levelProvider);
+                };
+            });
+        _ = host.Project;
+        GameTestHost.Initialise(global);
+        return global;
+    }
+}
