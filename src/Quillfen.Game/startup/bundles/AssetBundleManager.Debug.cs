@@ -12,6 +12,9 @@ public sealed partial class AssetBundleManager
 
     private DebugStatesSystem? _debugStatesSystem;
 
+    /// <summary>The system the manager's debug section is registered with, if any.</summary>
+    public DebugStatesSystem? DebugStatesSystem => _debugStatesSystem;
+
     /// <summary>Moves the manager's debug section to <paramref name="debugStatesSystem"/>; null only takes it away.</summary>
     public void SetDebugStatesSystem(DebugStatesSystem? debugStatesSystem)
     {

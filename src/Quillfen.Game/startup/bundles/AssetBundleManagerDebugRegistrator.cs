@@ -11,14 +11,22 @@ namespace Quillfen.Startup.Bundles;
 public sealed class AssetBundleManagerDebugRegistrator : BaseBehaviour, IInjectable
 {
     private AssetBundleManager? _assetBundleManager;
+    private DebugStatesSystem? _debugStatesSystem;
 
     public void InjectDependencies(DependencyContainer container)
     {
         ArgumentNullException.ThrowIfNull(container);
         _assetBundleManager = container.Resolve<AssetBundleManager>();
-        _assetBundleManager.SetDebugStatesSystem(container.Resolve<DebugStatesSystem>());
+        _debugStatesSystem = container.Resolve<DebugStatesSystem>();
+        _assetBundleManager.SetDebugStatesSystem(_debugStatesSystem);
     }
 
-    // The manager outlives this scope; left registered, its section would point at a destroyed system.
-    protected override void OnDestroy() => _assetBundleManager?.SetDebugStatesSystem(null);
+    // The manager outlives this scope: its section leaves with the scope's system, unless a newer scope took it over.
+    protected override void OnDestroy()
+    {
+        if (_assetBundleManager is not null && ReferenceEquals(_assetBundleManager.DebugStatesSystem, _debugStatesSystem))
+        {
+            _assetBundleManager.SetDebugStatesSystem(null);
+        }
+    }
 }

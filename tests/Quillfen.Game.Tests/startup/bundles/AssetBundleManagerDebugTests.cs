@@ -2,6 +2,8 @@ using System.Globalization;
 using System.Text;
 using Quillfen.Core.Build;
 using Quillfen.Core.Bundles;
+using Quillfen.Debug;
+using Quillfen.Engine;
 using Quillfen.Startup.Bundles;
 
 namespace Quillfen.Game.Tests.Startup.Bundles;
@@ -103,5 +105,30 @@ public sealed class AssetBundleManagerDebugTests
         Assert.StartsWith(string.Join(Environment.NewLine, "Current Manifest:", "   Last modified time (UTC): ", "   MD5: ", string.Empty, "Packaged Manifest:"), text, StringComparison.Ordinal);
         Assert.DoesNotContain("Pending", text, StringComparison.Ordinal);
         Assert.Contains(Environment.NewLine + "Variants:" + Environment.NewLine + Environment.NewLine + "Cache:", text, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void The_section_moves_to_the_system_it_is_given_and_leaves_with_none()
+    {
+        using var host = ServedContent.StartGame(null);
+        var manager = ServedContent.Manager(host);
+        DebugStatesSystem first = null!;
+        DebugStatesSystem second = null!;
+        host.LoadScene("Core", _ =>
+        {
+            first = new SceneObject("First").AddComponent<DebugStatesSystem>();
+            second = new SceneObject("Second").AddComponent<DebugStatesSystem>();
+        });
+
+        manager.SetDebugStatesSystem(first);
+        Assert.Contains("[Asset Bundles]\nCurrent Manifest:" + Environment.NewLine, first.Dump(), StringComparison.Ordinal);
+
+        manager.SetDebugStatesSystem(second);
+        Assert.DoesNotContain(first.Writers, w => w.Caption == "Asset Bundles");
+        Assert.Single(second.Writers, w => w.Caption == "Asset Bundles");
+
+        manager.SetDebugStatesSystem(null);
+        Assert.DoesNotContain(second.Writers, w => w.Caption == "Asset Bundles");
+        Assert.Null(manager.DebugStatesSystem);
     }
 }
