@@ -5,7 +5,7 @@ namespace Quillfen.Engine.Bundles;
 /// <summary>A loaded bundle: its files by path, and the assets read from them.</summary>
 /// <remarks>
 /// Data assets (JSON files) load as <see cref="DataAsset"/> types by their path without extension; any file loads as
-/// its bytes (<c>byte[]</c>) or its UTF-8 text (<c>string</c>) by its full path. References inside a data asset are
+/// its bytes (<c>byte[]</c>), its UTF-8 text (<c>string</c>) or a <see cref="TextAsset"/> by its full path. References inside a data asset are
 /// found in this bundle first, then in the other loaded bundles (its dependencies).
 /// </remarks>
 public sealed class AssetBundle : IDataAssetFiles
@@ -71,6 +71,11 @@ public sealed class AssetBundle : IDataAssetFiles
         if (entry is null)
         {
             return null;
+        }
+
+        if (type == typeof(TextAsset))
+        {
+            return new TextAsset(System.IO.Path.GetFileNameWithoutExtension(path), _archive.GetBytes(entry).ToArray());
         }
 
         if (type == typeof(byte[]) || type == typeof(object))

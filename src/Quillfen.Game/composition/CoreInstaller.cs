@@ -9,6 +9,7 @@ using Quillfen.Core.Saves;
 using Quillfen.Popups;
 using Quillfen.Presentation.Screen;
 using Quillfen.Services.Analytics;
+using Quillfen.Startup.Bundles;
 using Quillfen.Startup.Web;
 
 namespace Quillfen.Composition;
@@ -39,6 +40,7 @@ public sealed class CoreInstaller : BaseSceneInstaller
         roster.Service<TimeSystem>();
         roster.Service<BaseCheatPanel, Match3CheatPanel>();
         roster.Service<DebugStatesSystem>();
+        roster.Service<AssetBundleManagerDebugRegistrator>();
         roster.Service<GameControlsSystem>();
         roster.Service<ScreenOrientationNotifier>();
         roster.Service<PopupSystem>();

@@ -91,6 +91,9 @@ public sealed class SceneRosterTests
         Assert.NotNull(mirrors);
         Assert.Same(mirrors, hud.Container.Resolve<MirrorObjectsRegistrator>());
 
+        // The project's bundle manager writes its section among the core scene's debug states.
+        Assert.Contains(core.Container.Resolve<DebugStatesSystem>().Writers, w => w.Caption == "Asset Bundles" && w.Type == DebugStatesSystem.DebugWriterType.Debug);
+
         // The HUD's services come from the scenes above it and from the project.
         Assert.Same(core.Container.Resolve<TimeSystem>(), hud.Container.Resolve<TimeSystem>());
         Assert.Same(host.Project.Container.Resolve<SaveManager>(), hud.Container.Resolve<SaveManager>());

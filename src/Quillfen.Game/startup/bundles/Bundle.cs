@@ -1,5 +1,6 @@
 using System.Collections;
 using Quillfen.Core.Bundles;
+using Quillfen.Engine;
 using Quillfen.Engine.Bundles;
 using Quillfen.Foundation.Flow;
 using Quillfen.Foundation.Resources;
@@ -104,6 +105,22 @@ public sealed partial class Bundle : IBundle, IInjectable, Bundle.ICheatAPI
 
     /// <summary>Starts the engine's load of one asset from the loaded bundle; null when the bundle is not loaded.</summary>
     internal AssetBundleRequest? LoadAssetAsync<T>(string path) => IsLoaded ? _bundle!.LoadAssetAsync(path, typeof(T)) : null;
+
+    /// <summary>
+    /// An object composed in code at <paramref name="path"/>: templates, their components and sprites are registered by
+    /// path rather than packed, so the bundle only has to be loaded. A component comes from the template at the path.
+    /// </summary>
+    internal T? LoadBuiltInAsset<T>(string path)
+        where T : class
+    {
+        var resources = _manager!.World.Resources;
+        if (typeof(Component).IsAssignableFrom(typeof(T)))
+        {
+            return resources.Load<SceneObject>(path)?.GetComponent(typeof(T)) as T;
+        }
+
+        return resources.Load(path, typeof(T)) as T;
+    }
 
     public override string ToString() => $"{Name} ({_refCounter})";
 

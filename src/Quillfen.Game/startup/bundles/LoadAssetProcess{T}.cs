@@ -1,3 +1,5 @@
+using Quillfen.Engine;
+using Quillfen.Engine.Rendering;
 using Quillfen.Engine.Bundles;
 using Quillfen.Foundation.Flow;
 using Quillfen.Foundation.Resources;
@@ -31,6 +33,10 @@ public sealed class LoadAssetProcess<T> : BaseLoadAssetProcess<T>
 
     public override float Progress => _request?.Progress ?? 0f;
 
+    // Templates, their components and sprites are composed in code, not packed; the bundle's files hold data and text.
+    private static bool IsBuiltIn =>
+        typeof(SceneObject).IsAssignableFrom(typeof(T)) || typeof(Component).IsAssignableFrom(typeof(T)) || typeof(Sprite).IsAssignableFrom(typeof(T));
+
     private void StartAssetLoad()
     {
         if (IsCompleted)
@@ -42,6 +48,13 @@ public sealed class LoadAssetProcess<T> : BaseLoadAssetProcess<T>
         if (Error is not null)
         {
             base.Retry();
+        }
+
+        if (IsBuiltIn)
+        {
+            _asset = _bundle.LoadBuiltInAsset<T>(_path);
+            OnCompleted();
+            return;
         }
 
         var request = _bundle.LoadAssetAsync<T>(_path);
