@@ -35,10 +35,12 @@ public sealed class ChipBonusReplacementPresenter : BaseBehaviour, IImpactContro
     private FieldStabilizationSystem? _stabilizationSystem;
     private ImpactType? _impactType;
     private ChipPresenter? _chipPresenter;
-    private ChipComponent? _followedChip;
     private IDeferredInvocationHandle? _impactEndHandle;
     private bool _isAnimationPlaying;
     private bool _isDestabilizer;
+    private readonly ReplacementChipFollower _follower;
+
+    public ChipBonusReplacementPresenter() => _follower = new ReplacementChipFollower(this, OnChipReplacing);
 
     public event Action? Stabilized;
 
@@ -99,7 +101,7 @@ public sealed class ChipBonusReplacementPresenter : BaseBehaviour, IImpactContro
     /// <summary>Lets go of the held hit and of the field: a view disposed mid-animation never keeps the board waiting.</summary>
     public void Dispose()
     {
-        Follow(null);
+        _follower.Follow(null);
         ReleaseImpact();
         SetPlaying(false);
     }
@@ -144,7 +146,7 @@ public sealed class ChipBonusReplacementPresenter : BaseBehaviour, IImpactContro
         if (_chipPresenter is not null)
         {
             _chipPresenter.PresentingChipChanged += OnPresentingChipChanged;
-            Follow(_chipPresenter.Chip);
+            _follower.Follow(_chipPresenter.Chip);
         }
     }
 
@@ -155,7 +157,7 @@ public sealed class ChipBonusReplacementPresenter : BaseBehaviour, IImpactContro
             _chipPresenter.PresentingChipChanged -= OnPresentingChipChanged;
         }
 
-        Follow(null);
+        _follower.Follow(null);
         ListenToAnimator(false);
         if (_isDestabilizer)
         {
@@ -164,32 +166,7 @@ public sealed class ChipBonusReplacementPresenter : BaseBehaviour, IImpactContro
         }
     }
 
-    private void OnPresentingChipChanged(ChipComponent? newChip, ChipComponent? previousChip) => Follow(newChip);
-
-    private void Follow(ChipComponent? chip)
-    {
-        if (ReferenceEquals(chip, _followedChip))
-        {
-            return;
-        }
-
-        if (_followedChip is { } old)
-        {
-            old.ChipReplacing -= OnChipReplacing;
-            old.ViewDetached -= OnViewDetached;
-            old.RemoveImpactController(this);
-        }
-
-        _followedChip = chip;
-        if (chip is not null)
-        {
-            chip.ChipReplacing += OnChipReplacing;
-            chip.ViewDetached += OnViewDetached;
-            chip.AddImpactController(this);
-        }
-    }
-
-    private void OnViewDetached(ChipComponent chip, ChipPresenter view) => Follow(null);
+    private void OnPresentingChipChanged(ChipComponent? newChip, ChipComponent? previousChip) => _follower.Follow(newChip);
 
     private void OnChipReplacing(ImpactType impactType)
     {

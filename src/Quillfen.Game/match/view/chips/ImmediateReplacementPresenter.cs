@@ -19,7 +19,9 @@ public sealed class ImmediateReplacementPresenter : BaseBehaviour, IImpactContro
     private string _replacingParamName = "OnImmediateReplace";
 
     private ChipPresenter? _chipPresenter;
-    private ChipComponent? _followedChip;
+    private readonly ReplacementChipFollower _follower;
+
+    public ImmediateReplacementPresenter() => _follower = new ReplacementChipFollower(this, OnChipReplacing);
 
     public ImpactType? ImpactType
     {
@@ -68,7 +70,7 @@ public sealed class ImmediateReplacementPresenter : BaseBehaviour, IImpactContro
         if (_chipPresenter is not null)
         {
             _chipPresenter.PresentingChipChanged += OnPresentingChipChanged;
-            Follow(_chipPresenter.Chip);
+            _follower.Follow(_chipPresenter.Chip);
         }
     }
 
@@ -79,36 +81,10 @@ public sealed class ImmediateReplacementPresenter : BaseBehaviour, IImpactContro
             _chipPresenter.PresentingChipChanged -= OnPresentingChipChanged;
         }
 
-        Follow(null);
+        _follower.Follow(null);
     }
 
-    private void OnPresentingChipChanged(ChipComponent? newChip, ChipComponent? previousChip) => Follow(newChip);
-
-    // The view's own chip: the replacing one plays its arrival, and a hit that replaces it hides its view.
-    private void Follow(ChipComponent? chip)
-    {
-        if (ReferenceEquals(chip, _followedChip))
-        {
-            return;
-        }
-
-        if (_followedChip is { } old)
-        {
-            old.ChipReplacing -= OnChipReplacing;
-            old.ViewDetached -= OnViewDetached;
-            old.RemoveImpactController(this);
-        }
-
-        _followedChip = chip;
-        if (chip is not null)
-        {
-            chip.ChipReplacing += OnChipReplacing;
-            chip.ViewDetached += OnViewDetached;
-            chip.AddImpactController(this);
-        }
-    }
-
-    private void OnViewDetached(ChipComponent chip, ChipPresenter view) => Follow(null);
+    private void OnPresentingChipChanged(ChipComponent? newChip, ChipComponent? previousChip) => _follower.Follow(newChip);
 
     private void OnChipReplacing(ImpactType impactType)
     {
