@@ -32,6 +32,20 @@ public sealed partial class LoadingSystem : BaseBehaviour, ISceneDependenciesPro
         return DependenciesData!.FindSceneDependencies(sceneReference)?.Dependencies ?? new List<SceneReference>();
     }
 
+#pragma warning disable CS0067 // raised once the tree loading lands
+    /// <summary>A load starts: listeners may lock its start handle to hold it back (a loading screen does, until it is shown).</summary>
+    public event LoadStartingDelegate? LoadingStarting;
+
+    /// <summary>A single load is about to dispose the previous single scene.</summary>
+    public event Action? SingleLoadPreparing;
+
+    /// <summary>A load's tree is loaded; listeners may lock the handle to hold back its <see cref="SceneLoaded"/>.</summary>
+    public event Action<SceneReference, IDeferredInvocationHandle>? LoadingCompleting;
+
+    /// <summary>A tree loaded with initialisation only was activated.</summary>
+    public event SceneActivatedDelegate? SceneActivated;
+#pragma warning restore CS0067
+
     /// <summary>The previous single scene is about to go: raised before it unloads, while it is still whole.</summary>
     public event Action<SceneReference>? SceneDeactivating;
 
