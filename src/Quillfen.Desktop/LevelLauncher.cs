@@ -133,19 +133,7 @@ internal static class LevelLauncher
         Initialise(scene);
 
         var context = (SceneContext)SceneUtils.FindSceneRoot(scene, SceneRootType.Context)!.SceneObject.GetComponent<Context>()!;
-        var camera = new SceneObject(world, "Main Camera");
-        camera.AddComponent<Camera>().BackgroundColor = new Color(0.09f, 0.10f, 0.17f);
-        camera.AddComponent<BoardCameraFit>().Grid = context.Container.Resolve<GridSystem>();
-        var caption = new SceneObject(world, nameof(LevelStatusCaption));
-        var captionText = caption.AddComponent<TextRenderer>();
-        captionText.FontSize = 0.42f;
-        captionText.SortingLayer = "UI";
-        captionText.Color = Color.FromBytes(236, 228, 206);
-        var status = caption.AddComponent<LevelStatusCaption>();
-        status.Camera = camera.GetComponent<Camera>();
-        status.Goals = context.Container.ResolveOptional<IGoalsSystem>();
-        status.Limitations = context.Container.ResolveOptional<LimitationsSystem>();
-        status.Completion = context.Container.ResolveOptional<LevelCompletionSystem>();
+        var camera = world.MainCamera!.SceneObject;
         if (printBoard)
         {
             var printer = camera.AddComponent<BoardPrinter>();

@@ -27,6 +27,8 @@ using Quillfen.Match.View.Matching;
 using Quillfen.Match.View.Start;
 using Quillfen.Match.View.Grid;
 using Quillfen.Match.View.Bezel;
+using Quillfen.Match.View.Screen;
+using Quillfen.Presentation.Screen;
 
 namespace Quillfen.Match3;
 
@@ -49,6 +51,9 @@ public static class Match3Scene
 
     public const string SpecialMatchSettingsPath = "match/view/SpecialMatch";
     public const string AutoHintSettingsPath = "match/hints/AutoHint";
+
+    /// <summary>The night blue behind the board.</summary>
+    public static readonly Color BackgroundColor = new(0.09f, 0.10f, 0.17f);
 
     /// <summary>Every cell and chip of a level is a run-time object of the scene, a few hundred on a large board.</summary>
     public const int RuntimeDisposablesCapacity = 1024;
@@ -167,6 +172,18 @@ public static class Match3Scene
         start.AddComponent<ActorsExecutionQueueSystem>();
         new SceneObject(nameof(GridAppearInvoker), start.Transform).AddComponent<GridAppearInvoker>();
         new SceneObject(nameof(GridZonePreviewInvoker), start.Transform).AddComponent<GridZonePreviewInvoker>();
+
+        // The scene's camera keeps the whole board in view, and a line above the board tells the moves and goals.
+        var cameraObject = new SceneObject("Main Camera", main.Transform);
+        var camera = cameraObject.AddComponent<Camera>();
+        camera.BackgroundColor = BackgroundColor;
+        cameraObject.AddComponent<BoardCameraFit>();
+        var caption = new SceneObject(nameof(LevelStatusCaption), main.Transform);
+        var captionText = caption.AddComponent<TextRenderer>();
+        captionText.FontSize = 0.42f;
+        captionText.SortingLayer = ScreenSortingLayers.Ui;
+        captionText.Color = Color.FromBytes(236, 228, 206);
+        caption.AddComponent<LevelStatusCaption>().Camera = camera;
         return installer;
     }
 

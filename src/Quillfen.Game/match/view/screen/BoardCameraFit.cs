@@ -1,14 +1,21 @@
 using Quillfen.Engine;
+using Quillfen.Frame.Injection;
 using Quillfen.Match.Grid;
 
-namespace Quillfen.Desktop;
+namespace Quillfen.Match.View.Screen;
 
 /// <summary>Keeps the whole board in view, with a margin, whatever the window's shape.</summary>
-internal sealed class BoardCameraFit : Behaviour
+public sealed class BoardCameraFit : BaseBehaviour, IInjectable
 {
     private const float Margin = 0.8f;
 
     public GridSystem? Grid { get; set; }
+
+    public void InjectDependencies(DependencyContainer container)
+    {
+        ArgumentNullException.ThrowIfNull(container);
+        Grid ??= container.ResolveOptional<GridSystem>();
+    }
 
     protected override void OnLateUpdate()
     {

@@ -1,16 +1,17 @@
 using System.Globalization;
 using System.Text;
 using Quillfen.Engine;
+using Quillfen.Frame.Injection;
 using Quillfen.Match.LevelCompletion;
 using Quillfen.Match.Requirements;
 
-namespace Quillfen.Desktop;
+namespace Quillfen.Match.View.Screen;
 
 /// <summary>
 /// One line above the board with the moves left and each goal's count, and the outcome once the level has ended,
 /// so a person playing in the window knows where the level stands.
 /// </summary>
-internal sealed class LevelStatusCaption : Behaviour
+public sealed class LevelStatusCaption : BaseBehaviour, IInjectable
 {
     private const float Gap = 0.45f;
     private readonly StringBuilder _text = new();
@@ -22,6 +23,14 @@ internal sealed class LevelStatusCaption : Behaviour
     public LimitationsSystem? Limitations { get; set; }
 
     public LevelCompletionSystem? Completion { get; set; }
+
+    public void InjectDependencies(DependencyContainer container)
+    {
+        ArgumentNullException.ThrowIfNull(container);
+        Goals ??= container.ResolveOptional<IGoalsSystem>();
+        Limitations ??= container.ResolveOptional<LimitationsSystem>();
+        Completion ??= container.ResolveOptional<LevelCompletionSystem>();
+    }
 
     protected override void OnLateUpdate()
     {
