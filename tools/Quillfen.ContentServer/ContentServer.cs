@@ -25,11 +25,15 @@ public sealed class ContentServer : IAsyncDisposable
     private readonly ConcurrentQueue<ContentServerRequest> _requests = new();
     private readonly CancellationTokenSource _stopping = new();
 
-    private ContentServer(WebApplication app, string root)
+    private ContentServer(WebApplication app, string root, string settingsPath)
     {
         _app = app;
         _root = root;
+        SettingsPath = settingsPath;
     }
+
+    /// <summary>The settings document remote-settings fetches are answered from; read at every fetch, so edits count at once.</summary>
+    public string SettingsPath { get; }
 
     /// <summary>The folder served.</summary>
     public string Root => _root;
@@ -43,7 +47,8 @@ public sealed class ContentServer : IAsyncDisposable
     public IReadOnlyCollection<ContentServerRequest> Requests => _requests;
 
     /// <summary>Starts serving <paramref name="root"/> on <paramref name="address"/> (the loopback by default) and <paramref name="port"/> (a free one for 0).</summary>
-    public static async Task<ContentServer> StartAsync(string root, int port = 0, IPAddress? address = null, bool logToConsole = false)
+    /// <param name="settingsPath">The settings document; by default the one in the folder served.</param>
+    public static async Task<ContentServer> StartAsync(string root, int port = 0, IPAddress? address = null, bool logToConsole = false, string? settingsPath = null)
     {
         ArgumentException.ThrowIfNullOrEmpty(root);
         var fullRoot = Path.GetFullPath(root);
@@ -61,7 +66,7 @@ public sealed class ContentServer : IAsyncDisposable
         }
 
         var app = builder.Build();
-        var server = new ContentServer(app, fullRoot);
+        var server = new ContentServer(app, fullRoot, Path.GetFullPath(settingsPath ?? Path.Combine(fullRoot, RemoteSettingsDocument.FileName)));
         app.Run(server.HandleAsync);
         await app.StartAsync().ConfigureAwait(false);
         var bound = app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()!.Addresses.First();
@@ -104,6 +109,12 @@ public sealed class ContentServer : IAsyncDisposable
         }
 
         var faulty = Faults.Matches(path);
+        if (path == RemoteSettingsPath && !isHead)
+        {
+            await AnswerSettingsAsync(context, faulty).ConfigureAwait(false);
+            return;
+        }
+
         if (faulty && Faults.StatusCode is { } forced)
         {
             response.StatusCode = forced;
@@ -183,6 +194,52 @@ public sealed class ContentServer : IAsyncDisposable
             // The client went away or the server is stopping.
             context.Abort();
         }
+    }
+
+    private const string RemoteSettingsPath = "/remote-settings";
+
+    private async Task AnswerSettingsAsync(HttpContext context, bool faulty)
+    {
+        var request = context.Request;
+        var response = context.Response;
+        if (faulty && Faults.StatusCode is { } forced)
+        {
+            response.StatusCode = forced;
+            Record(request.Method, RemoteSettingsPath, forced);
+            return;
+        }
+
+        var userId = request.Query["userId"].ToString();
+        if (userId.Length == 0)
+        {
+            response.StatusCode = StatusCodes.Status400BadRequest;
+        }
+        else if (!File.Exists(SettingsPath))
+        {
+            response.StatusCode = StatusCodes.Status404NotFound;
+        }
+        else
+        {
+            string answer;
+            try
+            {
+                answer = RemoteSettingsDocument.Answer(await File.ReadAllTextAsync(SettingsPath, context.RequestAborted).ConfigureAwait(false), userId);
+            }
+            catch (FormatException)
+            {
+                response.StatusCode = StatusCodes.Status500InternalServerError;
+                Record(request.Method, RemoteSettingsPath, response.StatusCode);
+                return;
+            }
+
+            response.StatusCode = StatusCodes.Status200OK;
+            response.ContentType = "application/json";
+            Record(request.Method, RemoteSettingsPath, response.StatusCode);
+            await response.WriteAsync(answer, context.RequestAborted).ConfigureAwait(false);
+            return;
+        }
+
+        Record(request.Method, RemoteSettingsPath, response.StatusCode);
     }
 
     // A path of the folder, or null for anything that is not a file inside it.

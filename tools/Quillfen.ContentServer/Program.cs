@@ -2,15 +2,16 @@ using System.Globalization;
 using System.Net;
 using Quillfen.Tools.ContentServer;
 
-// Usage: Quillfen.ContentServer <folder> [--port=N] [--host=ADDRESS]; serves until Ctrl+C.
+// Usage: Quillfen.ContentServer <folder> [--port=N] [--host=ADDRESS] [--settings=FILE]; serves until Ctrl+C.
 if (args.Length == 0 || args[0].StartsWith("--", StringComparison.Ordinal))
 {
-    Console.Error.WriteLine("usage: Quillfen.ContentServer <folder of built bundles> [--port=N] [--host=ADDRESS]");
+    Console.Error.WriteLine("usage: Quillfen.ContentServer <folder of built bundles> [--port=N] [--host=ADDRESS] [--settings=FILE]");
     return 64;
 }
 
 var port = 8080;
 var host = IPAddress.Loopback;
+string? settings = null;
 foreach (var option in args.Skip(1))
 {
     if (option.StartsWith("--port=", StringComparison.Ordinal)
@@ -22,6 +23,10 @@ foreach (var option in args.Skip(1))
     {
         host = address;
     }
+    else if (option.StartsWith("--settings=", StringComparison.Ordinal) && option.Length > "--settings=".Length)
+    {
+        settings = option["--settings=".Length..];
+    }
     else
     {
         Console.Error.WriteLine("unknown option: " + option);
@@ -29,7 +34,7 @@ foreach (var option in args.Skip(1))
     }
 }
 
-await using var server = await ContentServer.StartAsync(args[0], port, host, logToConsole: true);
+await using var server = await ContentServer.StartAsync(args[0], port, host, logToConsole: true, settingsPath: settings);
 Console.WriteLine("Serving " + server.Root + " at " + server.BaseAddress);
 using var stop = new CancellationTokenSource();
 Console.CancelKeyPress += (_, e) =>

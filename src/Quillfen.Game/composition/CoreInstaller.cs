@@ -4,17 +4,20 @@ using Quillfen.Engine;
 using Quillfen.Foundation.Utils;
 using Quillfen.Frame.Injection;
 using Quillfen.Frame.Services;
+using Quillfen.Global;
+using Quillfen.Engine.Networking;
 using Quillfen.GameControls;
 using Quillfen.Core.Saves;
 using Quillfen.Popups;
 using Quillfen.Presentation.Screen;
 using Quillfen.Services.Analytics;
 using Quillfen.Startup.Bundles;
+using Quillfen.Startup.Remote;
 using Quillfen.Startup.Web;
 
 namespace Quillfen.Composition;
 
-/// <summary>The core scene's services: clock, debug panel and states, game controls, screen, back button, time tracking, the core and settings saves.</summary>
+/// <summary>The core scene's services: clock, debug panel and states, game controls, screen, back button, time tracking, statistics, remote settings and the A/B group, the core and settings saves.</summary>
 public sealed class CoreInstaller : BaseSceneInstaller
 {
     public const string SoundParameterId = "SoundParameter";
@@ -54,7 +57,20 @@ public sealed class CoreInstaller : BaseSceneInstaller
         roster.Bind(c => c.BindInstance<SaveGroup?>(CoreSaveGroup));
         roster.Bind(c => c.BindInstance<SaveGroup?>(SettingsSaveGroup, nameof(SaveManager.Group.Settings)));
 
+        roster.Bind(c => c.BindNewInstance<Statistics>());
+        roster.Bind(c => c.BindInstanceFromMethod<IRemoteSettingsService>(
+            container => new HttpRemoteSettingsService(container.Resolve<IWebRequestFactory>(), RemoteSettingsAddress())));
+        roster.Service<RemoteSettingsSystem>();
+        roster.Service<ABTestSystem>();
+        roster.Service<InstallTimeTracker>();
+
         roster.Bind(c => c.BindInstance<GameConstantsAsset?>(GameConstantsAsset));
         roster.Bind(c => c.BindInstance<ScreenController?>(ScreenController));
     }
+
+    // The remote settings are answered by the content server the bundles come from; none configured, none asked.
+    private string? RemoteSettingsAddress() =>
+        World.Resources.Load<ContentServerSettings>(ContentServerSettings.ResourcePath) is { } server
+            ? (server.IsTestDevice ? server.TestRemoteBaseUrl : server.LiveRemoteBaseUrl)
+            : null;
 }

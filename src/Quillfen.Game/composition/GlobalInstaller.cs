@@ -9,6 +9,7 @@ using Quillfen.Match3;
 using Quillfen.Inventory.ScriptableNotifications;
 using Quillfen.Core.Saves;
 using Quillfen.Popups;
+using Quillfen.Startup.Remote;
 
 namespace Quillfen.Composition;
 
@@ -89,6 +90,7 @@ public sealed class GlobalInstaller : BaseSceneInstaller
         roster.Bind(BindCountedItems);
 
         roster.Service<GameStatesSystem>();
+        roster.Service<AccountLevelRemoteSettingsProvider>();
 
         // The level system first: the pack controllers register with it when they are initialised.
         roster.Service<LevelSystem>(s => s.Match3SceneRef = new SceneReference(Match3Scene.Path));
