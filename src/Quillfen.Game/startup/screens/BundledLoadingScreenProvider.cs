@@ -52,12 +52,27 @@ public sealed partial class BundledLoadingScreenProvider : BaseBehaviour, ILoadi
         ArgumentNullException.ThrowIfNull(loadingCompletedCallback);
         ReleaseHandle();
         var version = ++_loadVersion;
-        var handle = _loadingScreenReference.HasValue
-            ? _assetManager!.LoadAssetAsync(_loadingScreenReference, SceneUtils.GetScene(SceneObject))
-            : null;
-        if (handle is null)
+        if (!_loadingScreenReference.HasValue)
         {
             EngineLog.Warning("[BundledLoadingScreenProvider] No loading screen of type " + _loadingScreenType + ": its reference is empty.", this);
+            loadingCompletedCallback(this);
+            return;
+        }
+
+        IAssetHandle<LoadingScreen>? handle;
+        try
+        {
+            handle = _assetManager!.LoadAssetAsync(_loadingScreenReference, SceneUtils.GetScene(SceneObject));
+        }
+        catch (Exception error)
+        {
+            // A bundle the manifest does not know, for one: the load goes on without the screen.
+            EngineLog.Error("[BundledLoadingScreenProvider] The loading screen '" + _loadingScreenReference.AssetPath + "' could not be loaded: " + error.Message, this);
+            handle = null;
+        }
+
+        if (handle is null)
+        {
             loadingCompletedCallback(this);
             return;
         }

@@ -151,14 +151,22 @@ public sealed class LoadingPresenter : BaseBehaviour, IInjectable, IDisposable
         {
             var provider = _loadingScreenProvider!;
             var answered = false;
-            provider.LoadScreen(p =>
+            try
             {
-                answered = true;
-                if (p.LoadingScreen is { } made && made)
+                provider.LoadScreen(p =>
                 {
-                    made.SceneObject.SetActive(false);
-                }
-            });
+                    answered = true;
+                    if (p.LoadingScreen is { } made && made)
+                    {
+                        made.SceneObject.SetActive(false);
+                    }
+                });
+            }
+            catch (Exception error)
+            {
+                EngineLog.Exception(error, this);
+                answered = true;
+            }
 
             while (!answered)
             {

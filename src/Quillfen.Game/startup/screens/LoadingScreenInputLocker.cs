@@ -32,13 +32,13 @@ public sealed class LoadingScreenInputLocker : BaseBehaviour, IInjectable, IDisp
         OnScreenHiding();
     }
 
-    private void OnScreenShowing()
+    internal void OnScreenShowing()
     {
         _inputLockHandle?.Dispose();
         _inputLockHandle = _inputLockSystem!.LockTargets(null, isLockBackButtonNeeded: true);
     }
 
-    private void OnScreenHiding()
+    internal void OnScreenHiding()
     {
         var handle = _inputLockHandle;
         _inputLockHandle = null;
