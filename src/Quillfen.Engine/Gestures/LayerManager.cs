@@ -7,15 +7,29 @@ namespace Quillfen.Engine.Gestures;
 public sealed class LayerManager
 {
     private readonly List<Gesture> _gestures = new();
-    private Transform? _exclusive;
+    private readonly List<Transform> _exclusives = new();
     private bool _exclusiveIncludesChildren;
 
     internal LayerManager()
     {
     }
 
-    /// <summary>The only object new pointers may go to, or null when any may take them.</summary>
-    public Transform? ExclusiveTarget => EngineObject.IsAbsent(_exclusive) ? null : _exclusive;
+    /// <summary>The first of the objects new pointers may go to, or null when any may take them.</summary>
+    public Transform? ExclusiveTarget
+    {
+        get
+        {
+            foreach (var exclusive in _exclusives)
+            {
+                if (!EngineObject.IsAbsent(exclusive))
+                {
+                    return exclusive;
+                }
+            }
+
+            return null;
+        }
+    }
 
     public bool HasExclusive => ExclusiveTarget is not null;
 
@@ -25,23 +39,55 @@ public sealed class LayerManager
     /// <summary>From now on new pointers go only to <paramref name="target"/> (and its descendants when <paramref name="includeChildren"/>).</summary>
     public void SetExclusive(Transform target, bool includeChildren = false)
     {
-        _exclusive = target;
+        ArgumentNullException.ThrowIfNull(target);
+        SetExclusive(new[] { target }, includeChildren);
+    }
+
+    /// <summary>From now on new pointers go only to the given objects (and their descendants when <paramref name="includeChildren"/>).</summary>
+    /// <remarks>Once every one of them is destroyed, any object takes pointers again.</remarks>
+    public void SetExclusive(IEnumerable<Transform> targets, bool includeChildren = false)
+    {
+        ArgumentNullException.ThrowIfNull(targets);
+        _exclusives.Clear();
+        foreach (var target in targets)
+        {
+            if (target is not null && !_exclusives.Contains(target))
+            {
+                _exclusives.Add(target);
+            }
+        }
+
         _exclusiveIncludesChildren = includeChildren;
     }
 
     public void ClearExclusive()
     {
-        _exclusive = null;
+        _exclusives.Clear();
         _exclusiveIncludesChildren = false;
     }
 
     /// <summary>True when new pointers may go to the object: any object while there is no exclusive target.</summary>
     public bool IsAllowed(Transform target)
     {
-        var exclusive = ExclusiveTarget;
-        return exclusive is null
-            || ReferenceEquals(target, exclusive)
-            || (_exclusiveIncludesChildren && target.IsChildOf(exclusive));
+        if (!HasExclusive)
+        {
+            return true;
+        }
+
+        foreach (var exclusive in _exclusives)
+        {
+            if (EngineObject.IsAbsent(exclusive))
+            {
+                continue;
+            }
+
+            if (ReferenceEquals(target, exclusive) || (_exclusiveIncludesChildren && target.IsChildOf(exclusive)))
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     /// <summary>The topmost gesture under a screen point whose object may take new pointers, or null.</summary>

@@ -64,6 +64,10 @@ public static class BoardViewTemplates
         }
     }
 
+    /// <summary>The shape and colour a chip name is drawn with, for looks that show chips outside the board.</summary>
+    public static (ShapeKind Shape, Color Colour) LookOf(string chipName) =>
+        s_looks.TryGetValue(chipName, out var look) ? (look.Shape, look.Colour) : throw new ArgumentOutOfRangeException(nameof(chipName), chipName, "No chip view of that name.");
+
     /// <summary>The chip's view template, made on first use and kept by the world's resources.</summary>
     public static ChipPresenter? ViewOf(World world, string chipName) =>
         s_looks.ContainsKey(chipName) ? world.Resources.Load<SceneObject>(ViewPathPrefix + chipName)?.GetComponent<ChipPresenter>() : null;

@@ -7,7 +7,9 @@ using Quillfen.Core;
 using Quillfen.Core.Json;
 using Quillfen.Core.Saves;
 using Quillfen.Platforms.Device;
+using Quillfen.InputLock;
 using Quillfen.SceneLoading;
+using Quillfen.SceneLoading.Screens;
 using Quillfen.Startup.Bundles;
 using Quillfen.Startup.Manifests;
 using Quillfen.Startup.Web;
@@ -51,6 +53,11 @@ public sealed class ProjectInstaller : RosterInstaller
         roster.Service<AssetManager>();
         roster.Service<LoadingSystem>();
         roster.Bind(c => c.BindFromResolve<ISceneDependenciesProvider, LoadingSystem>());
+
+        // Loading screens cover loads from the very first one, so their presenter and the touch lock live here.
+        roster.Service<InputLockSystem>();
+        roster.Service<LoadingPresenter>(LoadingScreenTemplates.AddProviders);
+        roster.Service<LoadingScreenInputLocker>();
         roster.Service<LowMemoryNotificationSystem>();
         roster.Service<SaveManager>(m => m.Pathes = StandardPathes());
         roster.Service<SaveGroup>(g => g.Group = SaveManager.Group.Project);

@@ -85,6 +85,26 @@ public sealed class GestureTests : IDisposable
     }
 
     [Fact]
+    public void Several_exclusive_targets_each_take_presses_and_nothing_else_does_until_all_are_gone()
+    {
+        var left = Tap("left", Spot);
+        var right = Tap("right", Spot + new Vector2(200f, 0f));
+        var other = Tap("other", Spot + new Vector2(400f, 0f));
+        var layers = Touches.Layers;
+
+        layers.SetExclusive(new[] { left.Transform, right.Transform });
+
+        Assert.Same(left, layers.HitTest(Spot));
+        Assert.Same(right, layers.HitTest(Spot + new Vector2(200f, 0f)));
+        Assert.Null(layers.HitTest(Spot + new Vector2(400f, 0f)));
+
+        EngineObject.DestroyImmediate(left.SceneObject);
+        Assert.Null(layers.HitTest(Spot + new Vector2(400f, 0f)));
+        EngineObject.DestroyImmediate(right.SceneObject);
+        Assert.Same(other, layers.HitTest(Spot + new Vector2(400f, 0f)));
+    }
+
+    [Fact]
     public void Presses_are_seen_through_the_main_camera()
     {
         var camera = _w.Spawn("camera").AddComponent<Camera>();
