@@ -48,7 +48,8 @@ public sealed class LoadingSystemSceneEventsTests
     private static void Finish(GameTestHost host, Quillfen.Foundation.Flow.BaseAsyncProcess? process)
     {
         Assert.NotNull(process);
-        host.RunUntil(() => process.IsCompleted || process.Error is not null, 20);
+        // The Location screen fades in before the load begins and out before it reports loaded.
+        host.RunUntil(() => process.IsCompleted || process.Error is not null, 120);
         Assert.Null(process.Error);
     }
 }
