@@ -29,12 +29,16 @@ public sealed class LoadingSystemSceneEventsTests
         loading.SceneLoaded += s => events.Add("loaded " + s.Name);
 
         Finish(host, loading.LoadSceneSingle(new SceneReference(GameTestHost.ScenePath("A")), LoadingSystem.LoadingScreenType.Location));
+        host.RunUntil(() => events.Contains("loaded A"), 60);
         var sceneA = SceneUtils.GetReference(loading.SingleScene!);
         var handle = assets.LoadAssetAsync(new BundledAssetReference<Level>(FirstLevel, LevelsBundle), sceneA)!;
         host.RunUntil(() => handle.LoadProcess!.IsCompleted, 20);
         var level = handle.Asset!;
 
         Finish(host, loading.LoadSceneSingle(new SceneReference(GameTestHost.ScenePath("B")), LoadingSystem.LoadingScreenType.Location));
+
+        // The load is done once the tree is up; its SceneLoaded waits for the screen to fade out.
+        host.RunUntil(() => events.Contains("loaded B"), 60);
 
         Assert.Equal(new[] { "loaded A", "deactivating A", "unloading A", "loaded B" }, events);
 
