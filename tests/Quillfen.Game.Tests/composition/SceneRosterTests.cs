@@ -284,25 +284,19 @@ public sealed class SceneRosterTests
     private static (SceneContext Context, CoreInstaller Roster) LoadCore(GameTestHost host) =>
         LoadScene<CoreInstaller>(host, "Core", (r, main) => ComposeCore(r, main, null));
 
-    /// <summary>The core scene's authored content beside its services: the analysis interval, the screen, both save groups, the constants.</summary>
+    /// <summary>The core scene's own authored content, with <paramref name="constants"/> in place of the content's.</summary>
     private static void ComposeCore(CoreInstaller roster, SceneObject main, GameConstantsAsset? constants)
     {
-        main.GetComponentInChildren<FrameRateController>(includeInactive: true)!.FrameRateAnalyzeInterval = new TimeTicks(30 * TimeSpan.TicksPerSecond);
-        roster.ScreenController = Service<ScreenController>(main);
-        roster.CoreSaveGroup = Group(main, SaveManager.Group.Core);
-        roster.SettingsSaveGroup = Group(main, SaveManager.Group.Settings);
+        CoreScene.Author(main.World, roster, main);
         roster.GameConstantsAsset = constants;
     }
 
-    /// <summary>The global scene's authored content beside its services: its save group on the roster's object, the commands' type map, the controllers, an empty item list.</summary>
+    /// <summary>The global scene's own authored content, with an empty item list and no single items, so each test names the items it needs.</summary>
     private static void ComposeGlobal(GlobalInstaller roster, SceneObject main)
     {
-        roster.SceneObject.AddComponent<SaveGroup>().Group = SaveManager.Group.Global;
-        var commands = main.GetComponentInChildren<PersistentCommandsExecutionSystem>(includeInactive: true)!;
-        commands.SceneObject.AddComponent<PersistentCommandSyncFactory>().TypeMap = new PersistentCommandSyncFactory.TypeReferenceMap();
-        roster.SingleUsePerSessionController = Service<SingleUsePerSessionController>(main);
-        roster.ExitGameTimeTracker = Service<ExitGameTimeTracker>(main);
+        GlobalScene.Author(main.World, roster, main);
         roster.CountedItems = DataAsset.Create<CountedItemContainer>();
+        roster.StarsItem = roster.MovesItem = roster.MoneyItem = roster.TicketsItem = null;
     }
 
     /// <summary>Takes the roster's services from the first missing one on out of the scene, as an author who forgot them would.</summary>
@@ -326,13 +320,6 @@ public sealed class SceneRosterTests
     /// <summary>A child of <paramref name="parent"/> named after the component it carries.</summary>
     private static T Service<T>(SceneObject parent)
         where T : Component, new() => new SceneObject(typeof(T).Name, parent.Transform).AddComponent<T>();
-
-    private static SaveGroup Group(SceneObject main, SaveManager.Group group)
-    {
-        var saveGroup = new SceneObject(group + " saves", main.Transform).AddComponent<SaveGroup>();
-        saveGroup.Group = group;
-        return saveGroup;
-    }
 
     /// <summary>Each service of the roster is the component the composer made for it under the main root.</summary>
     private static void AssertFound(SceneContext context, RosterInstaller roster)

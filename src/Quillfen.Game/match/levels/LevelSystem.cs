@@ -46,9 +46,12 @@ public sealed partial class LevelSystem : BaseBehaviour, ICurrentLevelInfoProvid
     [field: Serialized]
     public SceneReference Match3SceneRef { get; set; } = new();
 
-    /// <summary>The kind of controller whose levels are played; set by the pack selection before a level loads.</summary>
+    /// <summary>
+    /// The kind of controller whose levels are played: authored where the scene is composed, changed by the pack
+    /// selection (<see cref="SetActiveControllerByType"/>) before a level loads.
+    /// </summary>
     [field: Serialized]
-    public LevelPackControllerTypeAsset? ActiveControllerType { get; private set; }
+    public LevelPackControllerTypeAsset? ActiveControllerType { get; set; }
 
     public IReadOnlyList<ILevelPackController> Controllers => _controllers;
 

@@ -150,7 +150,9 @@ public sealed class ContentDeliveryTests
         Assert.NotNull(download.Error);
         Assert.False(manager.IsBundleUpToDate(ServedContent.LevelsBundle, manifest));
         Assert.False(manager.IsBundleLoaded(ServedContent.LevelsBundle));
-        Assert.Empty(Directory.Exists(Path.Combine(cache.Path, "downloads")) ? Directory.GetFiles(Path.Combine(cache.Path, "downloads")) : []);
+        // An aborted transfer removes its partial file once its thread has stopped, a moment after the request is done.
+        var downloads = Path.Combine(cache.Path, "downloads");
+        ContentServerFixture.RunUntil(host, () => !Directory.Exists(downloads) || Directory.GetFiles(downloads).Length == 0, TimeSpan.FromSeconds(5));
         switch (fault)
         {
             case "corrupt":

@@ -1,0 +1,31 @@
+using Quillfen.Engine;
+using Quillfen.Match3;
+
+namespace Quillfen.Composition;
+
+/// <summary>The game's scenes by path, and the registration of the shared ones every later scene stands on.</summary>
+public static class GameScenes
+{
+    public const string Entry = "Assets/Scenes/Entry" + SceneManager.SceneFileExtension;
+    public const string Loader = "Assets/Scenes/Loader" + SceneManager.SceneFileExtension;
+    public const string Core = "Assets/Scenes/Core" + SceneManager.SceneFileExtension;
+    public const string Global = "Assets/Scenes/Global" + SceneManager.SceneFileExtension;
+    public const string Match3 = Match3Scene.Path;
+
+    /// <summary>Every popup scene lies below this folder and shares its dependencies entry.</summary>
+    public const string PopupsFolder = "Assets/Scenes/Popups/";
+
+    /// <summary>Which scene needs which; the loading system reads it (content path of the data asset).</summary>
+    public const string DependenciesDataPath = "startup/LoadingDependenciesData";
+
+    /// <summary>
+    /// Registers the core and the global scene. The entry and loader scenes are registered before them, so that the
+    /// entry scene keeps the first build index.
+    /// </summary>
+    public static void RegisterShared(World world)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        world.Scenes.Register(Core, scene => CoreScene.Build(scene.World));
+        world.Scenes.Register(Global, scene => GlobalScene.Build(scene.World));
+    }
+}
