@@ -5,6 +5,7 @@ using Quillfen.Frame.Mechanisms;
 using Quillfen.Frame.Services;
 using Quillfen.Inventory;
 using Quillfen.Match.Levels;
+using Quillfen.Services.Analytics;
 
 namespace Quillfen.Composition;
 
@@ -42,6 +43,7 @@ public static class GlobalScene
         var commands = main.GetComponentInChildren<PersistentCommandsExecutionSystem>(includeInactive: true)!;
         commands.SceneObject.AddComponent<PersistentCommandSyncFactory>().TypeMap = new PersistentCommandSyncFactory.TypeReferenceMap();
 
+        Service<ApplicationLaunchHandler>(main);
         installer.SingleUsePerSessionController = Service<SingleUsePerSessionController>(main);
         installer.ExitGameTimeTracker = Service<ExitGameTimeTracker>(main);
 

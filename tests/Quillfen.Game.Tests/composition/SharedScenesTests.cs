@@ -8,6 +8,7 @@ using Quillfen.Foundation.Utils;
 using Quillfen.Frame.Injection;
 using Quillfen.Frame.Mechanisms;
 using Quillfen.GameControls;
+using Quillfen.Global;
 using Quillfen.Inventory;
 using Quillfen.Match.Bot;
 using Quillfen.Match.Grid;
@@ -96,6 +97,10 @@ public sealed class SharedScenesTests
         var controller = global.Container.Resolve<SingleLevelPackController>(GlobalInstaller.MainLevelPackControllerId);
         Assert.Same(controller, levels.ActiveController);
         Assert.Equal(0, controller.CurrentLevelIndex);
+
+        // The start that runs is counted once the global scene has started, after the loader has read the count.
+        host.Step(1);
+        Assert.Equal(1, core.Container.Resolve<Statistics>().GetValue(StatisticMetric.Launches));
 
         var process = levels.LoadCurrentLevelScene(LoadingSystem.LoadingScreenType.Match3);
         host.RunUntil(() => process.IsCompleted || process.Error is not null, 60);

@@ -7,16 +7,15 @@ namespace Quillfen.Global;
 
 /// <summary>Saved counters of notable events and the player's account level.</summary>
 /// <remarks>
-/// A launch is counted once the core save has been read, so <see cref="StatisticMetric.Launches"/> includes the
-/// start that is running: 1 in the very first one.
+/// Launches are counted by <c>ApplicationLaunchHandler</c> once the global scene starts, after the loader has read
+/// them: the very first start reads 0.
 /// </remarks>
-public sealed class Statistics : ISynchronizable, IInjectable, IStateInitializationHandler
+public sealed class Statistics : ISynchronizable, IInjectable
 {
     public const string SaveId = "Statistics";
 
     private Dictionary<string, int>? _metrics = new(StringComparer.Ordinal);
     private int _accountLevel = 1;
-    private bool _isLaunchCounted;
 
     /// <summary>Raised when <see cref="AccountLevel"/> takes another value.</summary>
     public event Action? AccountLevelChanged;
@@ -61,17 +60,5 @@ public sealed class Statistics : ISynchronizable, IInjectable, IStateInitializat
         var level = _accountLevel;
         state.SyncInt("Level", ref level, -1);
         AccountLevel = level;
-    }
-
-    // Once per object: a core scene that is loaded again for a reload of the game makes a new one.
-    public void OnStateInitialized()
-    {
-        if (_isLaunchCounted)
-        {
-            return;
-        }
-
-        _isLaunchCounted = true;
-        IncrementValue(StatisticMetric.Launches);
     }
 }
