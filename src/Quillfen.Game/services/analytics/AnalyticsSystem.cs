@@ -1,5 +1,8 @@
+using Quillfen.Core.Saves;
 using Quillfen.Foundation.Containers;
 using Quillfen.Frame.Injection;
+using Quillfen.Modules.Core.Plain.Synchronization;
+using Quillfen.Modules.Core.Plain.Synchronization.States;
 
 namespace Quillfen.Services.Analytics;
 
@@ -7,10 +10,44 @@ namespace Quillfen.Services.Analytics;
 /// <remarks>
 /// Subscribers of the event's own class hear it first, then those of its interfaces, then those of its base classes.
 /// A failing subscriber is logged and skips only the rest of its own type's subscribers for that event.
+/// The user id is made once, kept in the save of the group it finds, and made known once that save is read.
 /// </remarks>
-public sealed class AnalyticsSystem : BaseBehaviour
+public sealed class AnalyticsSystem : BaseBehaviour, IInjectable, ISynchronizable, IStateInitializationHandler
 {
+    public const string SaveId = "AnalyticsSystem";
+
     private readonly ObjectDispatcher<IAnalyticsEvent> _eventDispatcher = new();
+    private string? _savedUserId;
+
+    /// <summary>Raised with (old id, new id) each time the active id is set or changes; the old id is null the first time.</summary>
+    public event Action<string?, string?>? UserIdChanged;
+
+    /// <summary>The active user id; null until the save has been read.</summary>
+    public string? UserId { get; private set; }
+
+    public void InjectDependencies(DependencyContainer container)
+    {
+        ArgumentNullException.ThrowIfNull(container);
+
+        // Without a save group there is nowhere to keep an id, so none is made.
+        container.ResolveOptional<SaveGroup>()?.RegisterSynchronizable(SaveId, this);
+    }
+
+    public void Sync(State state)
+    {
+        ArgumentNullException.ThrowIfNull(state);
+        state.SyncString("UserId", ref _savedUserId, null);
+    }
+
+    public void OnStateInitialized()
+    {
+        if (string.IsNullOrEmpty(_savedUserId))
+        {
+            _savedUserId = Guid.NewGuid().ToString("D");
+        }
+
+        UpdateUserId();
+    }
 
     /// <summary>Delivers an event that its sender has built and passed through the instantiator; each event is sent once.</summary>
     public void Send(IAnalyticsEvent analyticsEvent)
@@ -32,5 +69,29 @@ public sealed class AnalyticsSystem : BaseBehaviour
     {
         ArgumentNullException.ThrowIfNull(handler);
         _eventDispatcher.RemoveSubscriber(handler);
+    }
+
+    private void UpdateUserId()
+    {
+        if (UserId == _savedUserId)
+        {
+            return;
+        }
+
+        var oldId = UserId;
+        UserId = _savedUserId;
+        EngineLog.Info("[AnalyticsSystem] UserId: " + UserId, this);
+        var handlers = UserIdChanged?.GetInvocationList() ?? Array.Empty<Delegate>();
+        foreach (Action<string?, string?> handler in handlers)
+        {
+            try
+            {
+                handler(oldId, UserId);
+            }
+            catch (Exception error)
+            {
+                EngineLog.Exception(error, this);
+            }
+        }
     }
 }
