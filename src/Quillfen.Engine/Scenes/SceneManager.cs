@@ -12,6 +12,9 @@ public sealed class SceneManager
     /// <summary>Frames a load spread over frames takes before its scene is loaded.</summary>
     public const int DefaultLoadFrames = 3;
 
+    /// <summary>The upload time slice before anyone sets one, in milliseconds.</summary>
+    public const int DefaultAsyncUploadTimeSlice = 2;
+
     private const string DontDestroyOnLoadName = "DontDestroyOnLoad";
 
     private readonly World _world;
@@ -21,7 +24,9 @@ public sealed class SceneManager
     private readonly List<SceneLoadOperation> _loads = new();
     private readonly List<(Scene Scene, AsyncOperation Operation)> _unloads = new();
     private readonly Stack<Scene> _buildTargets = new();
+    private readonly List<AsyncOperation> _unusedAssetUnloads = new();
     private Scene? _dontDestroyOnLoad;
+    private int _asyncUploadTimeSlice = DefaultAsyncUploadTimeSlice;
 
     internal SceneManager(World world)
     {
@@ -48,6 +53,20 @@ public sealed class SceneManager
 
     /// <summary>Frames a load over frames takes.</summary>
     public int LoadFrames { get; set; } = DefaultLoadFrames;
+
+    /// <summary>How eagerly loads run in the background; stored only: the headless loads keep their pace of <see cref="LoadFrames"/>.</summary>
+    public BackgroundLoadingPriority BackgroundLoadingPriority { get; set; } = BackgroundLoadingPriority.Normal;
+
+    /// <summary>Milliseconds per frame for uploading loaded assets; stored only, as for the priority.</summary>
+    public int AsyncUploadTimeSlice
+    {
+        get => _asyncUploadTimeSlice;
+        set
+        {
+            ArgumentOutOfRangeException.ThrowIfLessThan(value, 1);
+            _asyncUploadTimeSlice = value;
+        }
+    }
 
     /// <summary>The scene of objects that survive scene loads; created on first use.</summary>
     public Scene DontDestroyOnLoadScene
@@ -182,6 +201,17 @@ public sealed class SceneManager
         return UnloadSceneAsync(scene);
     }
 
+    /// <summary>
+    /// Unloads every asset nothing references any more. Assets here are held by whoever loaded them (bundles, the asset
+    /// store) and go with their holder, so nothing is left unreferenced: the operation completes in the next frame.
+    /// </summary>
+    public AsyncOperation UnloadUnusedAssets()
+    {
+        var operation = new AsyncOperation();
+        _unusedAssetUnloads.Add(operation);
+        return operation;
+    }
+
     /// <summary>Moves a root object (with its hierarchy) to another open scene.</summary>
     public void MoveObjectToScene(SceneObject obj, Scene scene)
     {
@@ -227,6 +257,16 @@ public sealed class SceneManager
 
     internal void ProcessPending()
     {
+        if (_unusedAssetUnloads.Count > 0)
+        {
+            var unloads = _unusedAssetUnloads.ToArray();
+            _unusedAssetUnloads.Clear();
+            foreach (var operation in unloads)
+            {
+                operation.Complete();
+            }
+        }
+
         if (_unloads.Count > 0)
         {
             var unloads = _unloads.ToArray();

@@ -39,6 +39,49 @@ public sealed class LoadingDependenciesData : DataAsset
         return null;
     }
 
+    /// <summary>
+    /// Appends the scene's tree to <paramref name="scenes"/>, depth first and each scene once: its dependencies before it
+    /// when asked, its parts after it when asked.
+    /// </summary>
+    public void CollectSceneTree(SceneReference sceneReference, List<SceneReference> scenes, bool collectDependencies, bool collectParts)
+    {
+        ArgumentNullException.ThrowIfNull(sceneReference);
+        ArgumentNullException.ThrowIfNull(scenes);
+        if (scenes.Contains(sceneReference))
+        {
+            return;
+        }
+
+        var entry = FindSceneDependencies(sceneReference);
+        if (entry is null)
+        {
+            scenes.Add(sceneReference);
+            return;
+        }
+
+        if (collectDependencies)
+        {
+            foreach (var dependency in entry.Dependencies)
+            {
+                CollectSceneTree(dependency, scenes, true, collectParts);
+            }
+        }
+
+        // A dependency cycle may have brought the scene in already.
+        if (!scenes.Contains(sceneReference))
+        {
+            scenes.Add(sceneReference);
+        }
+
+        if (collectParts)
+        {
+            foreach (var part in entry.Parts)
+            {
+                CollectSceneTree(part, scenes, collectDependencies, true);
+            }
+        }
+    }
+
     /// <summary>What a scene entry declares.</summary>
     public interface IDependencies
     {
@@ -81,19 +124,43 @@ public sealed class LoadingDependenciesData : DataAsset
         [Serialized]
         private bool _isStatic;
 
-        public IReadOnlyList<SceneReference> Parts => _parts;
+        /// <summary>The parts, for composing the data in code.</summary>
+        public List<SceneReference> Parts => _parts;
+
+        IReadOnlyList<SceneReference> IDependencies.Parts => _parts;
 
         public List<SceneReference> Dependencies => _dependencies;
 
-        public SceneReference? MasterScene => _masterScene;
+        /// <summary>The scene this one belongs to; none (absent) differs from an empty reference.</summary>
+        public SceneReference? MasterScene
+        {
+            get => _masterScene;
+            set => _masterScene = value;
+        }
 
-        public SceneOptimizationPolicy PreloadOptimizationPolicy => _preloadOptimizationPolicy;
+        public SceneOptimizationPolicy PreloadOptimizationPolicy
+        {
+            get => _preloadOptimizationPolicy;
+            set => _preloadOptimizationPolicy = value;
+        }
 
-        public SceneOptimizationPolicy UnloadOptimizationPolicy => _unloadOptimizationPolicy;
+        public SceneOptimizationPolicy UnloadOptimizationPolicy
+        {
+            get => _unloadOptimizationPolicy;
+            set => _unloadOptimizationPolicy = value;
+        }
 
-        public bool PreserveContextActive => _preserveContextActive;
+        public bool PreserveContextActive
+        {
+            get => _preserveContextActive;
+            set => _preserveContextActive = value;
+        }
 
-        public bool IsStatic => _isStatic;
+        public bool IsStatic
+        {
+            get => _isStatic;
+            set => _isStatic = value;
+        }
     }
 
     [Serializable]

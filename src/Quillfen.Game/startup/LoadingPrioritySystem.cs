@@ -1,21 +1,29 @@
 using Quillfen.Engine;
+using Quillfen.Engine.Scenes;
 using Quillfen.Frame.Injection;
 
 namespace Quillfen.SceneLoading;
 
-/// <summary>A project-wide stack of pushed loading priorities; the highest one pushed, else the default, is in force.</summary>
+/// <summary>
+/// A project-wide stack of pushed loading priorities; the highest one pushed, else the default, sets the engine's
+/// background-loading priority and, where a slice is set for it, its per-frame upload time.
+/// </summary>
 /// <remarks>Handles may be disposed in any order; disposing one twice changes nothing the second time.</remarks>
 public sealed partial class LoadingPrioritySystem : BaseBehaviour
 {
     [Serialized]
     private LoadingPriority _defaultPriority;
 
-    private readonly List<Handle> _handles = new();
-    // What was last put in force (the engine has no loading priority of its own to compare with); none before the first.
-    private LoadingPriority? _appliedPriority;
+    [Serialized]
+    private AsyncUploadTimeSliceSettings asyncUploadTimeSliceSettings = new();
 
-    /// <summary>Raised when the priority in force changes, after a push or a disposal.</summary>
+    private readonly List<Handle> _handles = new();
+
+    /// <summary>Raised when the engine's background-loading priority was changed.</summary>
     public event Action? OnPriorityChanged;
+
+    /// <summary>Upload time slices in milliseconds per frame, by priority; a priority without one leaves the engine's slice alone.</summary>
+    public AsyncUploadTimeSliceSettings UploadTimeSlices => asyncUploadTimeSliceSettings;
 
     /// <summary>The priority when no handle is pushed; set in code when a scene is composed there.</summary>
     public LoadingPriority DefaultPriority
@@ -72,13 +80,19 @@ public sealed partial class LoadingPrioritySystem : BaseBehaviour
 
     private void UpdatePriority()
     {
+        var scenes = World.Scenes;
         var current = CurrentPriority;
-        if (_appliedPriority == current)
+        var engineValue = (BackgroundLoadingPriority)(int)current;
+        if (scenes.BackgroundLoadingPriority != engineValue)
         {
-            return;
+            scenes.BackgroundLoadingPriority = engineValue;
+            OnPriorityChanged?.Invoke();
         }
 
-        _appliedPriority = current;
-        OnPriorityChanged?.Invoke();
+        asyncUploadTimeSliceSettings.TryGetValue(current, out var slice);
+        if (slice >= 1)
+        {
+            scenes.AsyncUploadTimeSlice = slice;
+        }
     }
 }
