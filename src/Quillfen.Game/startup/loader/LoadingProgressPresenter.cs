@@ -1,4 +1,5 @@
 using System.Numerics;
+using Quillfen.Engine;
 using Quillfen.Foundation.Flow;
 using Quillfen.Frame.Injection;
 using Quillfen.Ui.Presenters;
