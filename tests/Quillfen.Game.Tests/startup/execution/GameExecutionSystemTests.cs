@@ -45,7 +45,7 @@ public sealed class GameExecutionSystemTests : IDisposable
     [Fact]
     public void The_named_handler_that_can_handle_runs_alone_with_every_option()
     {
-        var bot = LoadEntry("-executionMode=Match3Bot -botMoves=5", h => { h.Name = "Bot"; h.SceneToLoad = new SceneReference(GameTestHost.ScenePath(BotTargetName)); });
+        var bot = LoadEntry("-executionMode=Match3Bot -botMoves=5", h => { h.HandlerName = "Bot"; h.SceneToLoad = new SceneReference(GameTestHost.ScenePath(BotTargetName)); });
 
         _host.RunUntil(() => LoadedSingle() == BotTargetName, 30);
 
@@ -58,7 +58,7 @@ public sealed class GameExecutionSystemTests : IDisposable
     [Fact]
     public void A_named_handler_that_cannot_handle_is_warned_about_and_the_default_handler_runs_instead()
     {
-        var bot = LoadEntry("-executionMode=Match3Bot", h => { h.Name = "Bot"; h.CanHandle = false; });
+        var bot = LoadEntry("-executionMode=Match3Bot", h => { h.HandlerName = "Bot"; h.CanHandle = false; });
 
         _host.RunUntil(() => LoadedSingle() == "Loader", 30);
 
@@ -72,7 +72,7 @@ public sealed class GameExecutionSystemTests : IDisposable
     [Fact]
     public void A_second_handler_for_a_mode_is_refused_with_an_error_and_the_first_keeps_it()
     {
-        var first = LoadEntry("-executionMode=Match3Bot", h => h.Name = "First", h => h.Name = "Second");
+        var first = LoadEntry("-executionMode=Match3Bot", h => h.HandlerName = "First", h => h.HandlerName = "Second");
         var second = _extra[1];
 
         _host.AssertError("IGameExecutionHandler 'First' already registered to 'Match3Bot'. Attempt from Second");
@@ -85,7 +85,7 @@ public sealed class GameExecutionSystemTests : IDisposable
     [Fact]
     public void Destroying_a_default_handler_that_is_not_the_stored_one_keeps_the_stored_one()
     {
-        var stored = LoadEntry(string.Empty, h => { h.Name = "Later"; h.IsDefault = true; h.Argument = GameExecutionArgument.Default; });
+        var stored = LoadEntry(string.Empty, h => { h.HandlerName = "Later"; h.IsDefault = true; h.Argument = GameExecutionArgument.Default; });
         var earlier = _host.World.FindObjectsOfType<DefaultSceneLoadingHandler>().Single();
 
         // The last one injected wins.
@@ -121,7 +121,7 @@ public sealed class GameExecutionSystemTests : IDisposable
             _system = EntryScene.Build();
             foreach (var setup in setups)
             {
-                var handler = new SceneObject("Handler" + _extra.Count, _system.Transform.Parent).AddComponent<RecordingExecutionHandler>();
+                var handler = new SceneObject("Handler" + _extra.Count, _system.Transform.Parent!).AddComponent<RecordingExecutionHandler>();
                 setup(handler);
                 _extra.Add(handler);
             }

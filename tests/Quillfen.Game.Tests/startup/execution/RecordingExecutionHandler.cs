@@ -5,7 +5,7 @@ namespace Quillfen.Game.Tests.Startup.Execution;
 /// <summary>A start-mode handler whose answers a test sets; it keeps the options it was handed.</summary>
 public sealed class RecordingExecutionHandler : GameExecutionHandler
 {
-    public string Name { get; set; } = "RecordingExecutionHandler";
+    public string HandlerName { get; set; } = "RecordingExecutionHandler";
 
     public GameExecutionArgument Argument { get; set; } = GameExecutionArgument.Match3Bot;
 
@@ -15,7 +15,7 @@ public sealed class RecordingExecutionHandler : GameExecutionHandler
 
     public Dictionary<string, string>? HandledOptions { get; private set; }
 
-    public override string DebugName => Name;
+    public override string DebugName => HandlerName;
 
     public override GameExecutionArgument ExecutionArgument => Argument;
 
