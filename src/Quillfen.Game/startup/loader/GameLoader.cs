@@ -447,20 +447,26 @@ public sealed class GameLoader : BaseBehaviour, IInjectable, IDisposable
         }
     }
 
-    // A downloaded text with a stray brace must not stop the start: the text is shown as it is, with the size after it.
-    private string DownloadMessage(string size)
+    /// <summary>
+    /// The confirmation's message: the localized format with the size in it. A downloaded text with a stray brace
+    /// must not stop the start: it is shown as it is, with the size after it, and logged.
+    /// </summary>
+    public static string ComposeDownloadMessage(string format, string size, EngineObject? errorContext = null)
     {
-        var format = _localizationSystem!.Localize(DownloadPopupMessage, this);
+        ArgumentNullException.ThrowIfNull(format);
         try
         {
             return string.Format(CultureInfo.InvariantCulture, format, size);
         }
         catch (FormatException error)
         {
-            EngineLog.Error("[GameLoader] The download message '" + DownloadPopupMessage + "' is no valid format (" + error.Message + "); it is shown with the size after it.", this);
+            EngineLog.Error("[GameLoader] The download message '" + format + "' is no valid format (" + error.Message + "); it is shown with the size after it.", errorContext);
             return format + " " + size;
         }
     }
+
+    private string DownloadMessage(string size) =>
+        ComposeDownloadMessage(_localizationSystem!.Localize(DownloadPopupMessage, this), size, this);
 
     private static InformationPopup.Args InformationArgs(string? titleKey, string? messageKey) =>
         new() { TitleKey = titleKey, MessageKey = messageKey };

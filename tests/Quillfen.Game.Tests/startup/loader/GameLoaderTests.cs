@@ -17,6 +17,20 @@ public sealed class GameLoaderTests
     public void The_download_size_is_shown_in_megabytes_with_two_decimals(long bytes, string expected) =>
         Assert.Equal(expected, GameLoader.FormatDownloadSize(bytes));
 
+    [Theory]
+    [InlineData("Download {0} MB?", "Download 1.50 MB?", false)]
+    [InlineData("Download {1} MB?", "Download {1} MB? 1.50", true)]
+    [InlineData("Download {0 MB?", "Download {0 MB? 1.50", true)]
+    [InlineData("loader/missing", "loader/missing", false)]
+    public void A_message_that_is_no_valid_format_is_shown_as_it_is_with_the_size_after_it_and_logged(string format, string expected, bool isLogged)
+    {
+        using var world = new LoaderWorld();
+
+        Assert.Equal(expected, GameLoader.ComposeDownloadMessage(format, "1.50"));
+
+        Assert.Equal(isLogged, world.Host.Errors.Any(e => e.Message.Contains("is no valid format", StringComparison.Ordinal)));
+    }
+
     [Fact]
     public void With_every_bundle_up_to_date_no_popup_shows_and_the_sequence_ends_at_the_menu_with_the_start_scene_preloaded()
     {
