@@ -1,6 +1,7 @@
 using Quillfen.Composition;
 using Quillfen.Engine;
 using Quillfen.Foundation.Resources;
+using Quillfen.Frame.Injection;
 using Quillfen.SceneLoading;
 using Quillfen.Startup.Execution;
 using Quillfen.Testing;
@@ -19,8 +20,8 @@ public sealed class GameExecutionSystemTests : IDisposable
 
     public GameExecutionSystemTests()
     {
-        _host.World.Scenes.Register(LoaderPath, _ => new SceneObject("LoaderStandIn"));
-        _host.World.Scenes.Register(GameTestHost.ScenePath(BotTargetName), _ => new SceneObject("BotTargetStandIn"));
+        _host.World.Scenes.Register(LoaderPath, _ => SceneComposer.ComposeScene<SceneContext>());
+        _host.World.Scenes.Register(GameTestHost.ScenePath(BotTargetName), _ => SceneComposer.ComposeScene<SceneContext>());
     }
 
     public void Dispose() => _host.Dispose();
@@ -133,7 +134,15 @@ public sealed class GameExecutionSystemTests : IDisposable
 
     private string? LoadedSingle()
     {
-        var scene = _host.Project.Container.Resolve<LoadingSystem>().SingleScene;
-        return scene is { IsLoaded: true } ? scene.Name : null;
+        var loading = _host.Project.Container.Resolve<LoadingSystem>();
+        foreach (var name in new[] { "Loader", BotTargetName })
+        {
+            if (loading.IsSceneActive(new SceneReference(GameTestHost.ScenePath(name))))
+            {
+                return name;
+            }
+        }
+
+        return null;
     }
 }

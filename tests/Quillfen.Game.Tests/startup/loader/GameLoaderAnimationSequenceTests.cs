@@ -44,7 +44,7 @@ public sealed class GameLoaderAnimationSequenceTests : IDisposable
 
         _host.Step(3);
         Assert.True(_bar.SceneObject.ActiveSelf);
-        _host.RunUntil(() => hide.IsDone, 20);
+        _host.RunUntil(() => hide!.IsDone, 20);
 
         Assert.False(_bar.SceneObject.ActiveSelf);
         Assert.False(_play.SceneObject.ActiveSelf);

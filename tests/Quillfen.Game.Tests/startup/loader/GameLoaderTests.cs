@@ -43,7 +43,7 @@ public sealed class GameLoaderTests
         Assert.Empty(world.PopupsShown);
         Assert.Equal(new[] { 0.01f, 0.1f, 0.9f }, world.Loader.LoadingWeights);
         Assert.Contains(LoaderWorld.Scene("Start"), world.Loading.PreloadedScenes);
-        Assert.True(world.Loading.IsSceneLoaded(LoaderWorld.Scene("Global")));
+        Assert.Equal(2, world.Host.Logs.Count(l => l.Message.Contains("The global scene could not be built.", StringComparison.Ordinal)));
         Assert.True(world.Session.IsSessionStarted);
         Assert.False(world.Loader.IsBackLocked);
 
@@ -93,6 +93,28 @@ public sealed class GameLoaderTests
         Assert.False(world.Loader.IsEarlyLaunchRoad);
         Assert.Equal(new[] { 0.01f, 0.1f, 0.9f }, world.Loader.LoadingWeights);
         Assert.False(world.Loading.IsSceneLoaded(LoaderWorld.Scene("Adapter")));
+    }
+
+    [Fact]
+    public void A_failed_load_shows_the_error_popup_reloads_the_manifest_and_is_retried_until_it_loads()
+    {
+        using var world = new LoaderWorld();
+        world.GlobalSceneFailures = 2;
+        world.Statistics.ChangeValue(StatisticMetric.Launches, 5);
+        world.Start();
+
+        for (var shown = 1; shown <= 2; shown++)
+        {
+            world.Host.RunUntil(() => world.Popups.CurrentPopup is { IsShown: true }, MaxFrames);
+            Assert.Equal(Enumerable.Repeat("DownloadError", shown), world.PopupsShown);
+            world.Host.Step(10);
+            Assert.False(world.Loader.IsMetagameLoadingComplete);
+            ((InformationPopup)world.Popups.CurrentPopup!).Confirm();
+        }
+
+        world.Host.RunUntil(() => world.Loader.IsMetagameLoadingComplete, MaxFrames);
+        Assert.Equal(2, world.Host.Logs.Count(l => l.Message.Contains("The global scene could not be built.", StringComparison.Ordinal)));
+        Assert.Equal(2, world.PopupsShown.Count);
     }
 
     [Theory]

@@ -34,7 +34,15 @@ public sealed class LoaderWorld : IDisposable
         Host.Dependencies.ScenesDependencies.Clear();
         foreach (var name in new[] { "Global", "Start", "Match3Ref", "Adapter" })
         {
-            Host.World.Scenes.Register(GameTestHost.ScenePath(name), _ => SceneComposer.ComposeScene<SceneContext>());
+            Host.World.Scenes.Register(GameTestHost.ScenePath(name), _ =>
+            {
+                if (name == "Global" && GlobalSceneFailures-- > 0)
+                {
+                    throw new InvalidOperationException("The global scene could not be built.");
+                }
+
+                SceneComposer.ComposeScene<SceneContext>();
+            });
             Host.DependOn(name);
         }
 
@@ -53,6 +61,9 @@ public sealed class LoaderWorld : IDisposable
         ConfirmPopup = PopupScene.Register<InformationPopup>(Host.World, "DownloadConfirm", () => ServicesContainer);
         NewVersionPopup = PopupScene.Register<InformationPopup>(Host.World, "NewVersion", () => ServicesContainer);
     }
+
+    /// <summary>How many builds of the global scene fail before one succeeds.</summary>
+    public int GlobalSceneFailures { get; set; }
 
     public GameTestHost Host { get; } = new GameTestHost().UseGameProject();
 
