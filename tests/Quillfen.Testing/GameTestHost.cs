@@ -117,6 +117,13 @@ public sealed class GameTestHost : IDisposable
         handlers.ForEach(h => h.OnSceneIniting());
         contextRoot.Activate();
         SceneUtils.FindSceneRoot(scene, SceneRootType.Main)?.Activate();
+
+        // Held as a static scene, as the game loads its lasting scenes, so that no single load takes it away.
+        if (scene.World.FindObjectOfType<ProjectContext>() is { IsInitialized: true } project
+            && project.Container.ResolveOptional<LoadingSystem>() is { } loading)
+        {
+            loading.LoadStaticScene(SceneUtils.GetReference(scene));
+        }
     }
 
     /// <summary>Runs <paramref name="frames"/> frames, each one step further on the clock than the one before.</summary>

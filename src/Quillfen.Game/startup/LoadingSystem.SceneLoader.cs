@@ -90,7 +90,15 @@ public sealed partial class LoadingSystem
         public IResourceHandle LoadScene(SceneReference sceneReference, SceneLoadMode mode)
         {
             ArgumentNullException.ThrowIfNull(sceneReference);
-            if (!_loadedSceneData.TryGetValue(sceneReference, out var record))
+            if (!_loadedSceneData.TryGetValue(sceneReference, out var record)
+                && !_unloadingSceneData.ContainsKey(sceneReference)
+                && GetScene(sceneReference) is { IsLoaded: true })
+            {
+                // Opened by the engine itself since: held as it is rather than opened a second time.
+                record = AddRecord(sceneReference, null, CompletedAsyncProcess.Instance);
+            }
+
+            if (record is null)
             {
                 record = AddRecord(sceneReference, null, null);
                 var created = record;

@@ -67,6 +67,7 @@ public sealed partial class LoadingSystem : BaseBehaviour, IInjectable, IInitabl
     /// The dependencies data given in code, or the one the first load brought; when set in code before the first load
     /// the content's data asset is not asked for.
     /// </summary>
+    [field: Serialized]
     public LoadingDependenciesData? DependenciesData { get; set; }
 
     /// <summary>The reference to the dependencies data in the content.</summary>
@@ -428,7 +429,8 @@ public sealed partial class LoadingSystem : BaseBehaviour, IInjectable, IInitabl
         process.DoWhenErrorOccured(_ => priorityHandle?.Dispose());
         if (isSingle)
         {
-            SingleScene = GetScene(scene);
+            // The scene of that path opens only after the previous single scene, which may share it, has gone.
+            process.DoWhenCompleted(() => SingleScene = GetScene(scene));
         }
 
         return process;

@@ -31,4 +31,19 @@ public sealed class LoadingPrioritySystemTests : IDisposable
         Assert.Equal(LoadingPriority.BelowNormal, system.CurrentPriority);
         Assert.Equal(new[] { LoadingPriority.High, LoadingPriority.Normal, LoadingPriority.BelowNormal }, changes);
     }
+
+    [Theory]
+    [InlineData(LoadingPriority.High, 8, 8)]
+    [InlineData(LoadingPriority.Low, 8, Quillfen.Engine.Scenes.SceneManager.DefaultAsyncUploadTimeSlice)]
+    public void The_priority_in_force_sets_the_engine_priority_and_its_upload_slice_when_one_is_set_for_it(LoadingPriority pushed, int highSlice, int expectedSlice)
+    {
+        var system = new SceneObject("Loading").AddComponent<LoadingPrioritySystem>();
+        system.UploadTimeSlices.Add(LoadingPriority.High, highSlice);
+        system.UploadTimeSlices.Add(LoadingPriority.BelowNormal, 0);
+
+        using var handle = system.PushPriority(pushed);
+
+        Assert.Equal((int)pushed, (int)_world.Scenes.BackgroundLoadingPriority);
+        Assert.Equal(expectedSlice, _world.Scenes.AsyncUploadTimeSlice);
+    }
 }

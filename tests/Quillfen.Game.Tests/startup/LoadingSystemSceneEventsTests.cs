@@ -1,4 +1,6 @@
+using Quillfen.Composition;
 using Quillfen.Engine;
+using Quillfen.Frame.Injection;
 using Quillfen.Foundation.Resources;
 using Quillfen.Match.Levels;
 using Quillfen.SceneLoading;
@@ -16,8 +18,8 @@ public sealed class LoadingSystemSceneEventsTests
     public void A_single_scene_change_tells_the_old_scene_going_then_the_new_one_loaded_and_the_asset_manager_lets_go_of_what_only_the_old_one_held()
     {
         using var host = new GameTestHost().UseGameProject();
-        host.World.Scenes.Register(GameTestHost.ScenePath("A"), _ => new SceneObject("A"));
-        host.World.Scenes.Register(GameTestHost.ScenePath("B"), _ => new SceneObject("B"));
+        host.World.Scenes.Register(GameTestHost.ScenePath("A"), _ => SceneComposer.ComposeScene<SceneContext>());
+        host.World.Scenes.Register(GameTestHost.ScenePath("B"), _ => SceneComposer.ComposeScene<SceneContext>());
         var loading = host.Project.Container.Resolve<LoadingSystem>();
         var assets = host.Project.Container.Resolve<AssetManager>();
         var bundles = host.Project.Container.Resolve<AssetBundleManager>();

@@ -1,3 +1,4 @@
+using Quillfen.Foundation.Resources;
 using Quillfen.Engine;
 using Quillfen.Match;
 using Quillfen.Match.Levels;
@@ -47,9 +48,11 @@ public sealed class LevelSystemTests
         Assert.Equal("Level01", run.Levels.CurrentLevelInfo!.Level!.Name);
         Assert.Equal("Level01", run.Levels.PendingLevel!.Name);
 
+        // The single load puts the old scene to rest as it starts: its level gives way at once, before the new scene opens.
         recording.Handles[1].Complete();
-        Assert.Equal("Level03", run.Levels.PendingLevel!.Name);
-        Assert.Equal("Level01", run.Levels.CurrentLevelInfo!.Level!.Name);
+        Assert.Equal("Level03", run.Levels.CurrentLevelInfo!.Level!.Name);
+        Assert.False(SceneUtils.FindSceneRoot(oldScene, SceneRootType.Main)!.IsActivated);
+        Assert.False(process.IsCompleted);
         run.Finish(process);
 
         Assert.NotSame(oldScene, run.Match3);
