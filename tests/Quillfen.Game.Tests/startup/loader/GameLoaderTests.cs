@@ -43,7 +43,7 @@ public sealed class GameLoaderTests
         Assert.Empty(world.PopupsShown);
         Assert.Equal(new[] { 0.01f, 0.1f, 0.9f }, world.Loader.LoadingWeights);
         Assert.Contains(LoaderWorld.Scene("Start"), world.Loading.PreloadedScenes);
-        Assert.Equal(2, world.Host.Logs.Count(l => l.Message.Contains("The global scene could not be built.", StringComparison.Ordinal)));
+        Assert.True(world.Loading.IsSceneLoaded(LoaderWorld.Scene("Global")));
         Assert.True(world.Session.IsSessionStarted);
         Assert.False(world.Loader.IsBackLocked);
 
