@@ -14,6 +14,10 @@ using Quillfen.Core.Saves;
 using Quillfen.Popups;
 using Quillfen.Presentation.Screen;
 using Quillfen.SceneLoading;
+using Quillfen.Global;
+using Quillfen.Startup.Loader;
+using Quillfen.Startup.Remote;
+using Quillfen.Ui.Localization;
 using Quillfen.Services.Analytics;
 using Quillfen.Testing;
 
@@ -65,7 +69,7 @@ public sealed class SceneRosterTests
             },
             "Core");
         var (hud, hudRoster) = LoadScene<HUDInstaller>(host, "HUD", null, "Global");
-        var (loading, _) = LoadScene<LoadingComponentsInstaller>(host, "Loading", null);
+        var loading = LoadLoaderScene(host);
 
         Assert.All(new[] { core, global, hud, loading }, c => Assert.True(c.IsInitialized));
         AssertFound(core, coreRoster);
@@ -279,6 +283,36 @@ public sealed class SceneRosterTests
         _ = host.Project;
         GameTestHost.Initialise(scene);
         return (context, context.SceneObject.GetComponent<TRoster>()!);
+    }
+
+    // The loader's collaborators that no shared roster binds yet come from the test's own installer, before the roster's.
+    private static SceneContext LoadLoaderScene(GameTestHost host)
+    {
+        host.DependOn("Loading", "Core");
+        var (scene, context, _) = host.LoadGameScene<SceneContext>(
+            "Loading",
+            new[] { typeof(TestInstaller), typeof(LoadingComponentsInstaller) },
+            (c, main) =>
+            {
+                var localization = new SceneObject(nameof(LocalizationSystem), main.Transform).AddComponent<LocalizationSystem>();
+                var remote = new SceneObject(nameof(RemoteSettingsSystem), main.Transform).AddComponent<RemoteSettingsSystem>();
+                var saves = new SceneObject("Loading saves", main.Transform).AddComponent<SaveGroup>();
+                saves.Group = SaveManager.Group.Loading;
+                c.SceneObject.GetComponent<TestInstaller>()!.Install = context =>
+                {
+                    context.BindInstance<Statistics>(new Statistics());
+                    context.BindInstance<SessionController>(new SessionController());
+                    context.BindInstance<LocalizationSystem>(localization);
+                    context.BindInstance<RemoteSettingsSystem>(remote);
+                    context.BindInstance<SaveGroup>(saves);
+                    context.BindInstance<IRemoteSettingsService>(new Quillfen.Game.Tests.Startup.Loader.FakeRemoteSettingsService());
+                };
+            });
+        _ = host.Project;
+        GameTestHost.Initialise(scene);
+        Assert.NotNull(context.Container.Resolve<GameLoader>());
+        Assert.IsType<SavedGdprProvider>(context.Container.Resolve<IGDPRProvider>());
+        return context;
     }
 
     private static (SceneContext Context, CoreInstaller Roster) LoadCore(GameTestHost host) =>

@@ -92,6 +92,25 @@ public sealed class PopupSystem : BaseBehaviour, IDisposable
         }
     }
 
+    /// <summary>A routine that shows the scene's popup and ends once it has been hidden; at once when the show is refused.</summary>
+    public System.Collections.IEnumerator ShowPopupWaitUntilHidden(SceneReference popupScene, Popup.Args? popupArgs)
+    {
+        ArgumentNullException.ThrowIfNull(popupScene);
+        var isHidden = false;
+        var args = popupArgs ?? new Popup.Args();
+        var closed = args.ClosedCallback;
+        args.ClosedCallback = () =>
+        {
+            isHidden = true;
+            closed?.Invoke();
+        };
+        Show(popupScene, args, null);
+        while (!isHidden && IsShowingPopup(popupScene))
+        {
+            yield return null;
+        }
+    }
+
     public Popup? GetPopup(SceneReference popupScene) => _loadedPopups.GetValueOrDefault(popupScene);
 
     public Popup.Args? GetPopupArgs(SceneReference popupScene) => _popupArgs.GetValueOrDefault(popupScene);

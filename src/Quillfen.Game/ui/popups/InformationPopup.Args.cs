@@ -1,0 +1,18 @@
+namespace Quillfen.Popups;
+
+public sealed partial class InformationPopup
+{
+    /// <summary>What an information popup says: a title and a message by key, or a ready message.</summary>
+    public new sealed class Args : Popup.Args
+    {
+        public string? TitleKey { get; set; }
+
+        public string? MessageKey { get; set; }
+
+        /// <summary>A ready text shown instead of the message key's.</summary>
+        public string? LocalizedMessage { get; set; }
+
+        /// <summary>Only the confirmation closes the popup: its other closing controls are hidden and the back button does not close it.</summary>
+        public bool IsConstrained { get; set; }
+    }
+}

@@ -1,0 +1,111 @@
+using Quillfen.Engine;
+using Quillfen.Frame.Injection;
+using Quillfen.Frame.Services;
+using Quillfen.Ui.Localization;
+
+namespace Quillfen.Popups;
+
+/// <summary>A popup with a title, a message and a confirmation that closes it.</summary>
+public sealed partial class InformationPopup : Popup
+{
+    private LocalizationSystem? _localization;
+    private BackButtonHandleSystem? _backButton;
+    private bool _isBackActionAdded;
+
+    [field: Serialized]
+    public TextRenderer? Title { get; set; }
+
+    [field: Serialized]
+    public TextRenderer? Message { get; set; }
+
+    /// <summary>The controls other than the confirmation that close the popup; a constrained popup hides them.</summary>
+    [field: Serialized]
+    public List<SceneObject?> ClosingControls { get; set; } = new();
+
+    /// <summary>Whether the back button or a closing control may close the popup now.</summary>
+    public bool IsClosingByButtonPressEnabled { get; private set; } = true;
+
+    public override void InjectDependencies(DependencyContainer container)
+    {
+        base.InjectDependencies(container);
+        _localization = container.ResolveOptional<LocalizationSystem>();
+        _backButton = container.ResolveOptional<BackButtonHandleSystem>();
+    }
+
+    public override void Initialize(Popup.Args? popupArgs)
+    {
+        base.Initialize(popupArgs);
+        var args = popupArgs as Args;
+        if (!EngineObject.IsAbsent(Title))
+        {
+            Title!.Text = Localize(args?.TitleKey);
+        }
+
+        if (!EngineObject.IsAbsent(Message))
+        {
+            Message!.Text = args?.LocalizedMessage ?? Localize(args?.MessageKey);
+        }
+
+        IsClosingByButtonPressEnabled = args is not { IsConstrained: true };
+        foreach (var control in ClosingControls)
+        {
+            if (!EngineObject.IsAbsent(control))
+            {
+                control!.SetActive(IsClosingByButtonPressEnabled);
+            }
+        }
+    }
+
+    /// <summary>The confirmation: closes the popup whatever its constraints.</summary>
+    public void Confirm() => Hide(null, false);
+
+    /// <summary>A closing control or the back button: closes the popup unless it is constrained.</summary>
+    public void Close()
+    {
+        if (IsClosingByButtonPressEnabled)
+        {
+            Hide(null, false);
+        }
+    }
+
+    public override void Dispose()
+    {
+        RemoveBackAction();
+        base.Dispose();
+    }
+
+    protected override void OnShown()
+    {
+        base.OnShown();
+        if (_backButton is not null && !_isBackActionAdded)
+        {
+            _backButton.AddAction(Close);
+            _isBackActionAdded = true;
+        }
+    }
+
+    protected override void OnHidden(bool isStashed)
+    {
+        RemoveBackAction();
+        base.OnHidden(isStashed);
+    }
+
+    private void RemoveBackAction()
+    {
+        if (_isBackActionAdded)
+        {
+            _backButton?.RemoveAction(Close);
+            _isBackActionAdded = false;
+        }
+    }
+
+    private string Localize(string? key)
+    {
+        if (string.IsNullOrEmpty(key))
+        {
+            return string.Empty;
+        }
+
+        return _localization is null ? key : _localization.Localize(key, this);
+    }
+}
