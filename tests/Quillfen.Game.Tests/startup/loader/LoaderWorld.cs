@@ -105,6 +105,9 @@ public sealed class LoaderWorld : IDisposable
         Assert.Null(services.Error);
         Popups.PopupShowing += p => PopupsShown.Add(p.SceneObject.Scene!.Name);
         Loading.LoadSceneSingle(Scene("Loader"), LoadingSystem.LoadingScreenType.Logo);
+
+        // The loader's scene is built once the logo screen has come up.
+        Host.RunUntil(() => Loader is not null, 60);
     }
 
     public bool IsSingle(string name) => Loading.SingleScene is { IsLoaded: true } scene && scene.Name == name;
