@@ -12,6 +12,12 @@ public static class GameScenes
     public const string Global = "Assets/Scenes/Global" + SceneManager.SceneFileExtension;
     public const string Match3 = Match3Scene.Path;
 
+    /// <summary>
+    /// A small scene that starts the level system's current level once it has loaded: what Play opens until the
+    /// location exists, the scene of the first launches' road, and where the bot's start mode begins.
+    /// </summary>
+    public const string Match3Adapter = "Assets/Scenes/Match3Adapter" + SceneManager.SceneFileExtension;
+
     /// <summary>Every popup scene lies below this folder and shares its dependencies entry.</summary>
     public const string PopupsFolder = "Assets/Scenes/Popups/";
 
