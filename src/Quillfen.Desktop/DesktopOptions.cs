@@ -6,7 +6,7 @@ namespace Quillfen.Desktop;
 /// <summary>The executable's command-line options.</summary>
 internal sealed record DesktopOptions
 {
-    private static readonly string[] s_known = { "headless", "frames", "screenshot", "dataPath", "level", "botMoves", "demo", "printBoard", "contentServer" };
+    private static readonly string[] s_known = { "headless", "frames", "screenshot", "dataPath", "level", "botMoves", "printBoard", "contentServer", "executionMode", "botSeed" };
 
     public bool Headless { get; init; }
 
@@ -16,14 +16,14 @@ internal sealed record DesktopOptions
 
     public string? DataPath { get; init; }
 
-    /// <summary>The level to open: N of the level pack (1-based), a test level's name or a content path; none opens the pack's first level.</summary>
+    /// <summary>A level to open at once, skipping the start-up: N of the level pack (1-based), a test level's name or a content path; none starts the game.</summary>
     public string? Level { get; init; }
 
     /// <summary>Moves the bot plays on its own once the board is shown, none for a player's game.</summary>
     public int? BotMoves { get; init; }
 
-    /// <summary>Opens the engine's demo scene instead of a level.</summary>
-    public bool Demo { get; init; }
+    /// <summary>The start mode the game's entry scene reads ("Default" or "Match3Bot"); none is the default.</summary>
+    public string? ExecutionMode { get; init; }
 
     /// <summary>Prints the board and a possible swap each time it comes to rest, for scripts that play through the window.</summary>
     public bool PrintBoard { get; init; }
@@ -152,7 +152,7 @@ internal sealed record DesktopOptions
             ContentServer = contentServer,
             Level = level,
             BotMoves = botMoves,
-            Demo = options.ContainsKey("demo"),
+            ExecutionMode = options.GetValueOrDefault("executionMode"),
             PrintBoard = options.ContainsKey("printBoard"),
             Headless = headless,
             Frames = frames,

@@ -2,7 +2,6 @@ using Quillfen.Composition;
 using Quillfen.Engine;
 using Quillfen.Engine.Raylib;
 using Quillfen.Match.Levels;
-using Quillfen.Match3;
 using Quillfen.Startup.Bundles;
 
 namespace Quillfen.Desktop;
@@ -68,7 +67,7 @@ internal static class Program
     private static int Run(DesktopOptions options)
     {
         using var world = new World();
-        IDisposable? contentBundles = null;
+        IDisposable? contentBundles;
         world.Paths = ApplicationPaths.ForUser("Quillfen", options.DataPath);
         using IEngineBackend backend = options.Headless
             ? new HeadlessBackend(1.0 / 60.0, paceToRealTime: options.Frames is null)
@@ -91,16 +90,12 @@ internal static class Program
         }
 
         BoardTemplates.Register(world, withViews: true);
-        Match3Scene.Register(world);
-        DemoScene.Register(world);
-        if (options.Demo)
+        GameScenes.RegisterAll(world);
+        contentBundles = LevelLauncher.HoldContentBundles(world, BundleTimeout);
+        if (options.Level is not null)
         {
-            world.Scenes.LoadScene(DemoScene.Path);
-        }
-        else
-        {
+            // A level named on the command line opens at once, below a stand-in of the global scene.
             Level level;
-            contentBundles = LevelLauncher.HoldContentBundles(world, BundleTimeout);
             try
             {
                 level = LevelLauncher.Load(world, options.Level);
@@ -113,6 +108,15 @@ internal static class Program
             }
 
             LevelLauncher.Open(world, level, options.BotMoves, seed: 1, options.PrintBoard);
+        }
+        else
+        {
+            // The game itself: the entry scene picks the start mode and loads the loader, or the bot's level.
+            var session = new SceneObject(world, nameof(DesktopSession));
+            session.AddComponent<DesktopSession>().PrintBoard = options.PrintBoard;
+            session.GetComponent<DesktopSession>()!.BotMoves = options.BotMoves;
+            world.Scenes.DontDestroyOnLoad(session);
+            world.Scenes.LoadScene(GameScenes.Entry);
         }
 
         var loop = new GameLoop(world, backend)

@@ -74,7 +74,7 @@ public sealed class DesktopOptionsTests
     {
         var options = DesktopOptions.Parse(["-level=HolesTwoGravities", "-botMoves=4", "-printBoard"]);
 
-        Assert.Equal(("HolesTwoGravities", 4, true, false), (options.Level, options.BotMoves, options.PrintBoard, options.Demo));
+        Assert.Equal(("HolesTwoGravities", 4, true, null), (options.Level, options.BotMoves, options.PrintBoard, options.ExecutionMode));
         Assert.Empty(options.Ignored);
     }
 

@@ -24,6 +24,15 @@ public static class GameScenes
     /// <summary>Which scene needs which; the loading system reads it (content path of the data asset).</summary>
     public const string DependenciesDataPath = "startup/LoadingDependenciesData";
 
+    /// <summary>Registers every scene of the game, the entry scene first so that it is build scene 0.</summary>
+    public static void RegisterAll(World world)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        EntryScene.Register(world);
+        RegisterShared(world);
+        Match3Scene.Register(world);
+    }
+
     /// <summary>
     /// Registers the core and the global scene. The entry and loader scenes are registered before them, so that the
     /// entry scene keeps the first build index.
