@@ -1,0 +1,108 @@
+using System.Diagnostics;
+using System.Globalization;
+using BenchmarkDotNet.Attributes;
+using BenchmarkDotNet.Engines;
+
+namespace Quillfen.Benchmarks;
+
+/// <summary>
+/// The executable started headless, timed to the lines its start-up prints: the first frame, and the Play button (a
+/// player who has played before) or the first level (a new player, whom the loader takes straight into a level).
+/// Each iteration is one whole process; the printed stamps, counted from the process's own start, say the same
+/// without the cost of starting it.
+/// </summary>
+[SimpleJob(RunStrategy.Monitoring, launchCount: 1, warmupCount: 1, iterationCount: 8)]
+public class StartupBenchmark
+{
+    private static readonly TimeSpan s_timeout = TimeSpan.FromSeconds(60);
+    private string _data = null!;
+
+    /// <summary>A new player's data folder is empty; a returning player's holds the saves of two earlier starts.</summary>
+    [Params(false, true)]
+    public bool IsNewPlayer { get; set; }
+
+    /// <summary>The last stamps printed, in milliseconds after process start.</summary>
+    public Dictionary<string, double> LastStamps { get; } = new();
+
+    public static string ExecutablePath => Path.Combine(AppContext.BaseDirectory, "Quillfen.dll");
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        _data = Directory.CreateTempSubdirectory("quillfen-bench-start-").FullName;
+        if (!IsNewPlayer)
+        {
+            // Two earlier starts that reached their menu or level leave the launch count at 2.
+            for (var i = 0; i < 2; i++)
+            {
+                RunUntil(_data, "startup: level", "startup: play");
+            }
+        }
+    }
+
+    [IterationSetup]
+    public void IterationSetup()
+    {
+        if (IsNewPlayer)
+        {
+            Directory.Delete(_data, recursive: true);
+            Directory.CreateDirectory(_data);
+        }
+    }
+
+    [GlobalCleanup]
+    public void Cleanup() => Directory.Delete(_data, recursive: true);
+
+    [Benchmark]
+    public double FirstFrame() => RunUntil(_data, "startup: first frame");
+
+    [Benchmark]
+    public double PlayOrFirstLevel() => RunUntil(_data, "startup: level", "startup: play");
+
+    private double RunUntil(string data, params string[] lines)
+    {
+        var start = new ProcessStartInfo("dotnet")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+            WorkingDirectory = Path.GetTempPath(),
+        };
+        start.ArgumentList.Add(ExecutablePath);
+        start.ArgumentList.Add("-headless");
+        start.ArgumentList.Add("-dataPath=" + data);
+        using var process = Process.Start(start) ?? throw new InvalidOperationException("dotnet did not start.");
+        process.ErrorDataReceived += (_, _) => { };
+        process.BeginErrorReadLine();
+        var clock = Stopwatch.StartNew();
+        try
+        {
+            while (clock.Elapsed < s_timeout && process.StandardOutput.ReadLine() is { } line)
+            {
+                if (line.StartsWith("startup: ", StringComparison.Ordinal))
+                {
+                    Record(line);
+                }
+
+                if (lines.Any(l => line.StartsWith(l, StringComparison.Ordinal)))
+                {
+                    return LastStamps[line["startup: ".Length..line.IndexOf(" after ", StringComparison.Ordinal)]];
+                }
+            }
+
+            throw new TimeoutException("The executable printed none of " + string.Join(", ", lines) + " within " + s_timeout.TotalSeconds + " s.");
+        }
+        finally
+        {
+            process.Kill(entireProcessTree: true);
+            process.WaitForExit();
+        }
+    }
+
+    private void Record(string line)
+    {
+        var name = line["startup: ".Length..line.IndexOf(" after ", StringComparison.Ordinal)];
+        var milliseconds = line[(line.IndexOf(" after ", StringComparison.Ordinal) + 7)..^3];
+        LastStamps[name] = double.Parse(milliseconds, CultureInfo.InvariantCulture);
+    }
+}
