@@ -14,10 +14,11 @@ using Quillfen.Services.Analytics;
 using Quillfen.Startup.Bundles;
 using Quillfen.Startup.Remote;
 using Quillfen.Startup.Web;
+using Quillfen.Ui.Localization;
 
 namespace Quillfen.Composition;
 
-/// <summary>The core scene's services: clock, debug panel and states, game controls, screen, back button, time tracking, statistics, remote settings and the A/B group, the core and settings saves.</summary>
+/// <summary>The core scene's services: clock, debug panel and states, game controls, screen, texts, popups, back button, time tracking, statistics, remote settings and the A/B group, the play session, the core and settings saves.</summary>
 public sealed class CoreInstaller : BaseSceneInstaller
 {
     public const string SoundParameterId = "SoundParameter";
@@ -46,6 +47,7 @@ public sealed class CoreInstaller : BaseSceneInstaller
         roster.Service<AssetBundleManagerDebugRegistrator>();
         roster.Service<GameControlsSystem>();
         roster.Service<ScreenOrientationNotifier>();
+        roster.Service<LocalizationSystem>(l => l.Table = l.World.Assets.Load<LocalizationTable>(LocalizationSystem.EnglishTablePath));
         roster.Service<PopupSystem>();
         roster.Service<BackButtonHandleSystem>();
         roster.Service<AnalyticsSystem>();
@@ -63,6 +65,7 @@ public sealed class CoreInstaller : BaseSceneInstaller
         roster.Service<RemoteSettingsSystem>();
         roster.Service<ABTestSystem>();
         roster.Service<InstallTimeTracker>();
+        roster.Bind(c => c.BindNewInstance<SessionController>());
 
         roster.Bind(c => c.BindInstance<GameConstantsAsset?>(GameConstantsAsset));
         roster.Bind(c => c.BindInstance<ScreenController?>(ScreenController));

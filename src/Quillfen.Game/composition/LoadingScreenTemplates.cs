@@ -22,6 +22,9 @@ public static class LoadingScreenTemplates
 
     public const string Title = "Quillfen";
 
+    /// <summary>The night behind the logo screen, which the loader's own screen takes over.</summary>
+    public static readonly Color LogoBackground = new(0.07f, 0.08f, 0.14f);
+
     // Wider and taller than any screen in overlay units, so no edge shows whatever the window's shape.
     private static readonly Vector2 s_backdropSize = new(64f, ScreenOverlay.ReferenceHeight + 2f);
 
@@ -76,7 +79,7 @@ public static class LoadingScreenTemplates
         switch (type)
         {
             case ScreenType.Logo:
-                ComposeScreen(template, new Color(0.07f, 0.08f, 0.14f));
+                ComposeScreen(template, LogoBackground);
                 AddLogo(template);
                 break;
             case ScreenType.TintBlack:

@@ -1,0 +1,32 @@
+using Quillfen.Engine;
+using Quillfen.Frame.Injection;
+
+namespace Quillfen.Ui.Localization;
+
+/// <summary>Gives the text on its object the current language's text of a key once its scope is set up.</summary>
+public sealed class TextLocalizer : BaseBehaviour, IInjectable, IInitable
+{
+    private LocalizationSystem? _localization;
+
+    [field: Serialized]
+    public string Key { get; set; } = string.Empty;
+
+    public void InjectDependencies(DependencyContainer container)
+    {
+        ArgumentNullException.ThrowIfNull(container);
+        _localization = container.ResolveOptional<LocalizationSystem>();
+    }
+
+    public void Init() => Apply();
+
+    /// <summary>Writes the key's text; with no localization in the scope the key stands as it is.</summary>
+    public void Apply()
+    {
+        if (GetComponent<TextRenderer>() is not { } text)
+        {
+            return;
+        }
+
+        text.Text = string.IsNullOrEmpty(Key) ? string.Empty : _localization?.Localize(Key, this) ?? Key;
+    }
+}
