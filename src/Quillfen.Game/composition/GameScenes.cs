@@ -29,7 +29,9 @@ public static class GameScenes
     {
         ArgumentNullException.ThrowIfNull(world);
         EntryScene.Register(world);
+        LoaderScene.Register(world);
         RegisterShared(world);
+        LoaderPopupScenes.Register(world);
         Match3Scene.Register(world);
     }
 
