@@ -21,8 +21,11 @@ public sealed class DrawList
     /// <summary>World point at the centre of the screen.</summary>
     public Vector2 ViewCenter { get; internal set; }
 
+    /// <summary>Half the visible height of a frame that no camera draws.</summary>
+    public const float DefaultOrthographicSize = 5f;
+
     /// <summary>Half the visible height in world units.</summary>
-    public float OrthographicSize { get; internal set; } = 5f;
+    public float OrthographicSize { get; internal set; } = DefaultOrthographicSize;
 
     /// <summary>The global shader values of the world that filled the list.</summary>
     public ShaderGlobals ShaderGlobals { get; internal set; } = new();
@@ -33,7 +36,11 @@ public sealed class DrawList
     internal void Clear()
     {
         _commands.Clear();
+
+        // A frame without a camera shows the default view, not the last camera's.
         HasCamera = false;
+        ViewCenter = Vector2.Zero;
+        OrthographicSize = DefaultOrthographicSize;
     }
 
     internal void Add(in DrawCommand command) => _commands.Add(command);

@@ -17,20 +17,15 @@ public sealed class ScreenOverlay : BaseBehaviour
     /// <summary>The screen's size in overlay units, as of the last placement.</summary>
     public Vector2 Size { get; private set; } = new(9f, ReferenceHeight);
 
-    /// <summary>Moves and scales the object onto the main camera's view; nothing without a camera.</summary>
+    /// <summary>Moves and scales the object onto the main camera's view, or the view of a frame no camera draws.</summary>
     public void Place()
     {
         var camera = World.MainCamera;
-        if (camera is null)
-        {
-            return;
-        }
-
         var screen = World.Screen;
         var aspect = screen.Height > 0 ? (float)screen.Width / screen.Height : 9f / 16f;
         Size = new Vector2(ReferenceHeight * aspect, ReferenceHeight);
-        var scale = camera.OrthographicSize * 2f / ReferenceHeight;
-        Transform.Position = camera.Transform.Position;
+        var scale = (camera?.OrthographicSize ?? DrawList.DefaultOrthographicSize) * 2f / ReferenceHeight;
+        Transform.Position = camera?.Transform.Position ?? Vector2.Zero;
         Transform.LocalScale = new Vector2(scale, scale);
     }
 
