@@ -1,20 +1,14 @@
-using System.Collections;
 using System.Globalization;
 using Quillfen.Engine;
 using Quillfen.Foundation.Resources;
-using Quillfen.Frame.Injection;
-using Quillfen.Match.Board.Stabilization;
-using Quillfen.Match.LevelCompletion;
-using Quillfen.Match.PlayerActions;
-using Quillfen.SceneLoading;
 using Quillfen.Startup.Execution;
 
 namespace Quillfen.Match.Bot;
 
 /// <summary>
-/// The bot's start mode: it loads its scene (the one that starts the current level) behind the logo screen, lets the
-/// match-3 scene's bot play that level to its end, logs each move and the end, and then asks the application to quit
-/// with code 0, so a headless run plays one level and exits.
+/// The bot's start mode: it loads its scene (the one that starts the current level) behind the logo screen and begins
+/// a <see cref="BotLevelRun"/>, which lets the match-3 scene's bot play that level to its end and then quits, so a
+/// headless run plays one level and exits.
 /// </summary>
 public sealed class BotExecutionSceneLoadingHandler : GameExecutionHandler
 {
@@ -26,12 +20,6 @@ public sealed class BotExecutionSceneLoadingHandler : GameExecutionHandler
 
     [Serialized]
     private SceneReference _match3Scene = new();
-
-    private BotAgent? _bot;
-    private LevelCompletionSystem? _completion;
-    private FieldStabilizationSystem? _stabilization;
-    private bool _isWatchingLoads;
-    private bool _isFinished;
 
     public override string DebugName => "BotExecutionSceneLoadingHandler";
 
@@ -52,13 +40,8 @@ public sealed class BotExecutionSceneLoadingHandler : GameExecutionHandler
     /// <summary>The options the run was started with.</summary>
     public IReadOnlyDictionary<string, string> ExecutionArguments => _executionArguments;
 
-    public int Seed { get; private set; } = DefaultSeed;
-
-    /// <summary>The moves after which the bot stops; 0 for as many as the level takes.</summary>
-    public int MovesLimit { get; private set; }
-
-    /// <summary>The bot of the level being played, once its scene has loaded.</summary>
-    public BotAgent? Bot => _bot;
+    /// <summary>The run begun by the last handling; none before.</summary>
+    public BotLevelRun? Run { get; private set; }
 
     protected override void OnExecutionHandling(Dictionary<string, string> options)
     {
@@ -68,111 +51,14 @@ public sealed class BotExecutionSceneLoadingHandler : GameExecutionHandler
             _executionArguments[key] = value;
         }
 
-        Seed = ReadNumber(SeedOption, DefaultSeed, minimum: int.MinValue);
-        MovesLimit = ReadNumber(MovesOption, 0, minimum: 0);
-        if (!_isWatchingLoads)
+        if (Run is not null)
         {
-            LoadingSystem.SceneLoaded += OnSceneLoaded;
-            _isWatchingLoads = true;
-        }
-    }
-
-    protected override void OnUpdate()
-    {
-        // A move limit can stop the bot before the level ends; the run ends then too, rather than waiting forever.
-        if (_isFinished || _bot is null || _completion is null || _bot.IsPlaying || MovesLimit == 0
-            || _completion.State != LevelCompletionState.NotCompleted || _completion.IsLevelEnded
-            || _stabilization is not { IsFieldStable: true })
-        {
-            return;
+            EngineObject.Destroy(Run.SceneObject);
         }
 
-        Finish("Bot level end: stopped after " + _bot.MovesPlayed + " moves, the move limit, before the level ended");
-    }
-
-    protected override void OnDestroy()
-    {
-        if (_isWatchingLoads)
-        {
-            LoadingSystem.SceneLoaded -= OnSceneLoaded;
-            _isWatchingLoads = false;
-        }
-
-        ForgetLevel();
-        base.OnDestroy();
-    }
-
-    private void OnSceneLoaded(SceneReference scene)
-    {
-        if (_isFinished || !_match3Scene.HasValue || scene != _match3Scene)
-        {
-            return;
-        }
-
-        var context = SceneUtils.FindSceneRoot(LoadingSystem.GetScene(scene), SceneRootType.Context)?.SceneObject.GetComponent<Context>();
-        if (context is not { IsInitialized: true })
-        {
-            EngineLog.Error("[BotExecutionSceneLoadingHandler] The match-3 scene has loaded without a set-up context; the bot cannot play.", this);
-            return;
-        }
-
-        ForgetLevel();
-        _bot = context.Container.Resolve<BotAgent>();
-        _completion = context.Container.Resolve<LevelCompletionSystem>();
-        _stabilization = context.Container.ResolveOptional<FieldStabilizationSystem>();
-        _bot.MovePlayed += OnMovePlayed;
-        _bot.ActionPlayed += OnActionPlayed;
-        _completion.AddLevelEndedEventHandler(OnLevelEnded, LevelEndedEventReceivingOrder.BotAgent);
-        EngineLog.Info("Bot level start: seed " + Seed + (MovesLimit > 0 ? ", at most " + MovesLimit + " moves" : string.Empty), this);
-        _bot.StartPlaying(Seed, MovesLimit);
-    }
-
-    private void OnMovePlayed(BotMove move)
-    {
-        var offset = move.Direction.GetOffset();
-        EngineLog.Info(
-            "Bot move " + _bot!.MovesPlayed + ": (" + move.From.X + "," + move.From.Y + ") <-> ("
-            + (move.From.X + offset.X) + "," + (move.From.Y + offset.Y) + ")",
-            this);
-    }
-
-    private void OnActionPlayed(BaseChipPlayerAction action) =>
-        EngineLog.Info("Bot move " + _bot!.MovesPlayed + ": " + action.GetType().Name, this);
-
-    private void OnLevelEnded(bool isSucceeded, LevelResult result) =>
-        Finish("Bot level end: " + result + " after " + (_bot?.MovesPlayed ?? 0) + " moves");
-
-    private void Finish(string line)
-    {
-        if (_isFinished)
-        {
-            return;
-        }
-
-        _isFinished = true;
-        EngineLog.Info(line, this);
-        StartRoutine(QuitNextFrame());
-    }
-
-    // One frame later, so the level's other end-of-level receivers have run and the log line is out.
-    private IEnumerator QuitNextFrame()
-    {
-        yield return null;
-        World.Application.Quit(0);
-    }
-
-    private void ForgetLevel()
-    {
-        if (_bot is not null)
-        {
-            _bot.MovePlayed -= OnMovePlayed;
-            _bot.ActionPlayed -= OnActionPlayed;
-        }
-
-        _completion?.RemoveLevelEndedEventHandler(OnLevelEnded);
-        _bot = null;
-        _completion = null;
-        _stabilization = null;
+        var seed = ReadNumber(SeedOption, DefaultSeed, minimum: int.MinValue);
+        var moves = ReadNumber(MovesOption, 0, minimum: 0);
+        Run = BotLevelRun.Begin(World, LoadingSystem, _match3Scene, seed, moves);
     }
 
     // A bad value is the caller's typo: the run goes on with the default, and says so.
