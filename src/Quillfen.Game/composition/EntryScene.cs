@@ -1,6 +1,7 @@
 using Quillfen.Engine;
 using Quillfen.Foundation.Resources;
 using Quillfen.Frame.Injection;
+using Quillfen.Match.Bot;
 using Quillfen.Startup.Execution;
 
 namespace Quillfen.Composition;
@@ -8,7 +9,7 @@ namespace Quillfen.Composition;
 /// <summary>
 /// The entry scene composed in code, the first scene the game opens: the entry context with
 /// <see cref="EntryPointInstaller"/>, and beside the execution system its start-mode handlers, the default one
-/// loading the loader scene behind the logo screen.
+/// loading the loader scene behind the logo screen, the bot's one the adapter scene.
 /// </summary>
 public static class EntryScene
 {
@@ -32,6 +33,12 @@ public static class EntryScene
         var loader = new SceneObject(nameof(DefaultSceneLoadingHandler), handlers.Transform).AddComponent<DefaultSceneLoadingHandler>();
         loader.SceneToLoad = new SceneReference("Assets/Scenes/Loader.scene");
         loader.LoadingScreen = SceneLoading.LoadingSystem.LoadingScreenType.Logo;
+
+        // "-executionMode=Match3Bot" plays the current level by the bot and quits.
+        var bot = new SceneObject(nameof(BotExecutionSceneLoadingHandler), handlers.Transform).AddComponent<BotExecutionSceneLoadingHandler>();
+        bot.SceneToLoad = new SceneReference(GameScenes.Match3Adapter);
+        bot.LoadingScreen = SceneLoading.LoadingSystem.LoadingScreenType.Logo;
+        bot.Match3Scene = new SceneReference(GameScenes.Match3);
         return main.GetComponentInChildren<GameExecutionSystem>(includeInactive: true)!;
     }
 }

@@ -120,6 +120,10 @@ public sealed class GameExecutionSystemTests : IDisposable
         _host.World.Scenes.Register(EntryScene.Path, _ =>
         {
             _system = EntryScene.Build();
+
+            // The game's own bot mode would take the mode these handlers stand in for.
+            var gameBot = _system.Transform.Parent!.SceneObject.GetComponentInChildren<Quillfen.Match.Bot.BotExecutionSceneLoadingHandler>(includeInactive: true)!;
+            EngineObject.DestroyImmediate(gameBot.SceneObject);
             foreach (var setup in setups)
             {
                 var handler = new SceneObject("Handler" + _extra.Count, _system.Transform.Parent!).AddComponent<RecordingExecutionHandler>();

@@ -1,0 +1,152 @@
+using System.Collections;
+using Quillfen.Engine;
+using Quillfen.Foundation.Resources;
+using Quillfen.Frame.Injection;
+using Quillfen.Match.Board.Stabilization;
+using Quillfen.Match.LevelCompletion;
+using Quillfen.Match.PlayerActions;
+using Quillfen.SceneLoading;
+
+namespace Quillfen.Match.Bot;
+
+/// <summary>
+/// One bot run of a level: once the match-3 scene has loaded it starts the scene's bot, logs each move and the
+/// level's end, and a frame after the end asks the application to quit with code 0. It lives outside the scenes,
+/// because the single loads on the way to the level take the entry scene and the adapter scene away.
+/// </summary>
+public sealed class BotLevelRun : BaseBehaviour
+{
+    public const string ObjectName = "BotLevelRun";
+    public const string EndPrefix = "Bot level end: ";
+
+    private LoadingSystem? _loadingSystem;
+    private SceneReference _match3Scene = new();
+    private BotAgent? _bot;
+    private LevelCompletionSystem? _completion;
+    private FieldStabilizationSystem? _stabilization;
+
+    public int Seed { get; private set; }
+
+    /// <summary>The moves after which the bot stops; 0 for as many as the level takes.</summary>
+    public int MovesLimit { get; private set; }
+
+    /// <summary>The bot of the level being played, once its scene has loaded.</summary>
+    public BotAgent? Bot => _bot;
+
+    /// <summary>Whether the run has ended (its end line is logged) and the quit is asked for or about to be.</summary>
+    public bool IsFinished { get; private set; }
+
+    /// <summary>Starts a run on an object of its own that outlives every scene.</summary>
+    public static BotLevelRun Begin(World world, LoadingSystem loadingSystem, SceneReference match3Scene, int seed, int movesLimit)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        ArgumentNullException.ThrowIfNull(loadingSystem);
+        ArgumentNullException.ThrowIfNull(match3Scene);
+        var host = new SceneObject(world, ObjectName);
+        world.Scenes.DontDestroyOnLoad(host);
+        var run = host.AddComponent<BotLevelRun>();
+        run._loadingSystem = loadingSystem;
+        run._match3Scene = match3Scene;
+        run.Seed = seed;
+        run.MovesLimit = Math.Max(0, movesLimit);
+        loadingSystem.SceneLoaded += run.OnSceneLoaded;
+        return run;
+    }
+
+    protected override void OnUpdate()
+    {
+        // A move limit can stop the bot before the level ends; the run ends then too, rather than waiting forever.
+        if (IsFinished || _bot is null || _completion is null || _bot.IsPlaying || MovesLimit == 0
+            || _completion.State != LevelCompletionState.NotCompleted || _completion.IsLevelEnded
+            || _stabilization is not { IsFieldStable: true })
+        {
+            return;
+        }
+
+        Finish(EndPrefix + "stopped after " + _bot.MovesPlayed + " moves, the move limit, before the level ended");
+    }
+
+    protected override void OnDestroy()
+    {
+        if (_loadingSystem is not null)
+        {
+            _loadingSystem.SceneLoaded -= OnSceneLoaded;
+        }
+
+        ForgetLevel();
+        base.OnDestroy();
+    }
+
+    private void OnSceneLoaded(SceneReference scene)
+    {
+        if (IsFinished || scene != _match3Scene)
+        {
+            return;
+        }
+
+        var context = SceneUtils.FindSceneRoot(_loadingSystem!.GetScene(scene), SceneRootType.Context)?.SceneObject.GetComponent<Context>();
+        if (context is not { IsInitialized: true })
+        {
+            EngineLog.Error("[BotLevelRun] The match-3 scene has loaded without a set-up context; the bot cannot play.", this);
+            return;
+        }
+
+        ForgetLevel();
+        _bot = context.Container.Resolve<BotAgent>();
+        _completion = context.Container.Resolve<LevelCompletionSystem>();
+        _stabilization = context.Container.ResolveOptional<FieldStabilizationSystem>();
+        _bot.MovePlayed += OnMovePlayed;
+        _bot.ActionPlayed += OnActionPlayed;
+        _completion.AddLevelEndedEventHandler(OnLevelEnded, LevelEndedEventReceivingOrder.BotAgent);
+        EngineLog.Info("Bot level start: seed " + Seed + (MovesLimit > 0 ? ", at most " + MovesLimit + " moves" : string.Empty), this);
+        _bot.StartPlaying(Seed, MovesLimit);
+    }
+
+    private void OnMovePlayed(BotMove move)
+    {
+        var offset = move.Direction.GetOffset();
+        EngineLog.Info(
+            "Bot move " + _bot!.MovesPlayed + ": (" + move.From.X + "," + move.From.Y + ") <-> ("
+            + (move.From.X + offset.X) + "," + (move.From.Y + offset.Y) + ")",
+            this);
+    }
+
+    private void OnActionPlayed(BaseChipPlayerAction action) =>
+        EngineLog.Info("Bot move " + _bot!.MovesPlayed + ": " + action.GetType().Name, this);
+
+    private void OnLevelEnded(bool isSucceeded, LevelResult result) =>
+        Finish(EndPrefix + result + " after " + (_bot?.MovesPlayed ?? 0) + " moves");
+
+    private void Finish(string line)
+    {
+        if (IsFinished)
+        {
+            return;
+        }
+
+        IsFinished = true;
+        EngineLog.Info(line, this);
+        StartRoutine(QuitNextFrame());
+    }
+
+    // One frame later, so the level's other end-of-level receivers have run and the end line is out.
+    private IEnumerator QuitNextFrame()
+    {
+        yield return null;
+        World.Application.Quit(0);
+    }
+
+    private void ForgetLevel()
+    {
+        if (_bot is not null)
+        {
+            _bot.MovePlayed -= OnMovePlayed;
+            _bot.ActionPlayed -= OnActionPlayed;
+        }
+
+        _completion?.RemoveLevelEndedEventHandler(OnLevelEnded);
+        _bot = null;
+        _completion = null;
+        _stabilization = null;
+    }
+}

@@ -1,0 +1,73 @@
+using Quillfen.Engine;
+using Quillfen.Foundation.Flow;
+using Quillfen.Foundation.Resources;
+using Quillfen.Frame.Injection;
+using Quillfen.SceneLoading;
+
+namespace Quillfen.Match.Levels.Start;
+
+/// <summary>
+/// Starts the level system's current level once its own scene has loaded, so a scene that stands for "play now" (Play
+/// before the location exists, the first launches, the bot) needs nothing else. It starts once per scene.
+/// </summary>
+public sealed class Match3LevelStarter : BaseBehaviour, IInjectable, IDisposable
+{
+    public const string NoLevelError = "[Match3LevelStarter] There is no current level to start: the level pack is finished.";
+    public const string LoadFailedError = "[Match3LevelStarter] The current level could not be started: ";
+
+    private LoadingSystem? _loadingSystem;
+    private LevelSystem? _levelSystem;
+
+    /// <summary>The load of the level's scene, once it was asked for; none before, or when there was no level.</summary>
+    public BaseAsyncProcess? LevelLoad { get; private set; }
+
+    /// <summary>Whether the start was attempted; it is attempted once.</summary>
+    public bool HasStarted { get; private set; }
+
+    public void InjectDependencies(DependencyContainer container)
+    {
+        ArgumentNullException.ThrowIfNull(container);
+        _loadingSystem = container.Resolve<LoadingSystem>();
+        _levelSystem = container.Resolve<LevelSystem>();
+        _loadingSystem.SceneLoaded += OnSceneLoaded;
+    }
+
+    public void Dispose()
+    {
+        if (_loadingSystem is not null)
+        {
+            _loadingSystem.SceneLoaded -= OnSceneLoaded;
+        }
+    }
+
+    // Only once the own scene's load has ended is no single load running, so the level's single load is accepted.
+    private void OnSceneLoaded(SceneReference scene)
+    {
+        if (HasStarted || SceneObject.Scene is not { } own || scene != SceneUtils.GetReference(own))
+        {
+            return;
+        }
+
+        _loadingSystem!.SceneLoaded -= OnSceneLoaded;
+        HasStarted = true;
+        StartCurrentLevel();
+    }
+
+    // A finished pack or a refused load leaves the player in the scenes they are in; it is a fault to look at, not a crash.
+    private void StartCurrentLevel()
+    {
+        BaseAsyncProcess process;
+        try
+        {
+            process = _levelSystem!.LoadCurrentLevelScene(LoadingSystem.LoadingScreenType.Match3);
+        }
+        catch (LevelSystem.LevelReferenceMissingValueException)
+        {
+            EngineLog.Error(NoLevelError, this);
+            return;
+        }
+
+        LevelLoad = process;
+        process.DoWhenErrorOccured(error => EngineLog.Error(LoadFailedError + error.Message, this));
+    }
+}

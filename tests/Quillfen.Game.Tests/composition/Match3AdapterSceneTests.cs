@@ -1,0 +1,150 @@
+using Quillfen.Composition;
+using Quillfen.Engine;
+using Quillfen.Foundation.Resources;
+using Quillfen.Frame.Injection;
+using Quillfen.Match.Levels;
+using Quillfen.Match.Levels.Start;
+using Quillfen.Match3;
+using Quillfen.SceneLoading;
+using Quillfen.Startup.Loader;
+using Quillfen.Testing;
+
+namespace Quillfen.Game.Tests.Composition;
+
+/// <summary>The adapter scene over the real core, global and match-3 scenes, opened the ways the loader opens it.</summary>
+public sealed class Match3AdapterSceneTests : IDisposable
+{
+    private const int MaxFrames = 600;
+
+    private static readonly SceneReference Adapter = new(GameScenes.Match3Adapter);
+    private static readonly SceneReference Match3 = new(GameScenes.Match3);
+
+    private readonly GameTestHost _host = new GameTestHost().UseGameProject();
+
+    public Match3AdapterSceneTests()
+    {
+        var world = _host.World;
+        BoardTemplates.Register(world, withViews: false);
+        Match3Scene.Register(world);
+        GameScenes.RegisterShared(world);
+        Match3AdapterScene.Register(world);
+        var declared = world.Assets.Load<LoadingDependenciesData>(GameScenes.DependenciesDataPath);
+        _host.Dependencies.ScenesDependencies.AddRange(declared.ScenesDependencies);
+        _host.Dependencies.SceneFoldersDependencies.AddRange(declared.SceneFoldersDependencies);
+    }
+
+    private LoadingSystem Loading => _host.Project.Container.Resolve<LoadingSystem>();
+
+    public void Dispose() => _host.Dispose();
+
+    [Fact]
+    public void The_content_declares_the_adapter_over_the_global_and_core_scenes_and_not_static()
+    {
+        var entry = _host.Dependencies.FindSceneDependencies(Adapter);
+
+        Assert.NotNull(entry);
+        Assert.Equal([GameScenes.Global, GameScenes.Core], entry.Dependencies.Select(d => d.AssetPath));
+        Assert.False(entry.IsStatic);
+    }
+
+    [Fact]
+    public void Opened_as_the_single_scene_it_brings_its_static_scenes_and_hands_over_to_the_current_level_and_goes()
+    {
+        Assert.NotNull(Loading.LoadSceneSingle(Adapter, LoadingSystem.LoadingScreenType.TintBlack));
+
+        var match3 = RunUntilLevelPlayed();
+
+        Assert.Equal("Level01", match3.Container.Resolve<ICurrentLevelInfoProvider>().CurrentLevelInfo!.Level!.Name);
+        Assert.True(Loading.IsSceneLoaded(new SceneReference(GameScenes.Global)));
+
+        // The single load of the level let the adapter go, and no policy keeps it.
+        _host.RunUntil(() => _host.World.Scenes.GetSceneByPath(GameScenes.Match3Adapter) is null, 10);
+        Assert.False(Loading.IsSceneLoaded(Adapter));
+        _host.AssertNoErrors();
+    }
+
+    [Fact]
+    public void Loaded_beside_a_single_scene_with_the_level_preloaded_it_takes_over_and_is_released_with_its_holder()
+    {
+        // As the loader does on the first launches: the global scene, the match-3 scene preloaded, then the adapter.
+        _host.World.Scenes.Register(GameTestHost.ScenePath("Holder"), _ => SceneComposer.ComposeScene<SceneContext>());
+        _host.DependOn("Holder", "Core");
+        Assert.NotNull(Loading.LoadSceneSingle(new SceneReference(GameTestHost.ScenePath("Holder")), LoadingSystem.LoadingScreenType.Logo));
+        _host.RunUntil(() => Loading.IsSceneActive(new SceneReference(GameTestHost.ScenePath("Holder"))), MaxFrames);
+        var global = Loading.LoadStaticScene(new SceneReference(GameScenes.Global));
+        _host.RunUntil(() => global.IsCompleted, MaxFrames);
+
+        var preload = Loading.PreloadScene(Match3, LoadingPriority.Low, LoadingSystem.InitializationMode.None);
+        _host.RunUntil(() => preload.IsCompleted, MaxFrames);
+        Assert.Contains(Match3, Loading.PreloadedScenes);
+
+        var adapter = Loading.LoadSceneAdditive(Adapter, LoadingSystem.InitializationMode.InitAndActivate, LoadingPriority.Low);
+        var match3 = RunUntilLevelPlayed();
+
+        Assert.Equal("Level01", match3.Container.Resolve<ICurrentLevelInfoProvider>().CurrentLevelInfo!.Level!.Name);
+        Assert.DoesNotContain(Match3, Loading.PreloadedScenes);
+
+        // Its holder keeps it loaded; once let go, it is unloaded.
+        Assert.True(Loading.IsSceneLoaded(Adapter));
+        adapter.Dispose();
+        _host.RunUntil(() => _host.World.Scenes.GetSceneByPath(GameScenes.Match3Adapter) is null, 10);
+        _host.AssertNoErrors();
+    }
+
+    [Fact]
+    public void A_finished_pack_is_logged_and_the_player_stays_in_the_adapter_scene()
+    {
+        var global = Loading.LoadStaticScene(new SceneReference(GameScenes.Global));
+        _host.RunUntil(() => global.IsCompleted, MaxFrames);
+        var levels = ContextOf(GameScenes.Global).Container.Resolve<SingleLevelPackController>(GlobalInstaller.MainLevelPackControllerId);
+        levels.SetCurrentLevelIndex(levels.LevelPack!.Levels.Count);
+
+        Assert.NotNull(Loading.LoadSceneSingle(Adapter, LoadingSystem.LoadingScreenType.TintBlack));
+        _host.RunUntil(() => Starter() is { HasStarted: true }, MaxFrames);
+        _host.Step(30);
+
+        _host.AssertError(Match3LevelStarter.NoLevelError);
+        Assert.Null(Starter()!.LevelLoad);
+        Assert.True(Loading.IsSceneActive(Adapter));
+        Assert.False(Loading.IsSceneLoaded(Match3));
+    }
+
+    [Fact]
+    public void A_refused_level_load_is_logged_and_leaves_the_adapter_in_place()
+    {
+        Assert.NotNull(Loading.LoadSceneSingle(Adapter, LoadingSystem.LoadingScreenType.TintBlack));
+        _host.RunUntil(() => Starter() is not null, MaxFrames);
+
+        // Another single load under way when the adapter's load ends: the level's single load is refused.
+        _host.World.Scenes.Register(GameTestHost.ScenePath("Other"), _ => SceneComposer.ComposeScene<SceneContext>());
+        _host.DependOn("Other", "Core");
+        Loading.SceneLoaded += scene =>
+        {
+            if (scene == Adapter)
+            {
+                Loading.LoadSceneSingle(new SceneReference(GameTestHost.ScenePath("Other")), LoadingSystem.LoadingScreenType.None);
+            }
+        };
+
+        _host.RunUntil(() => Starter() is { LevelLoad: { } load } && load.Error is not null, MaxFrames);
+
+        _host.AssertError(Match3LevelStarter.LoadFailedError);
+        Assert.False(Loading.IsSceneLoaded(Match3));
+    }
+
+    private Match3LevelStarter? Starter() =>
+        _host.World.Scenes.GetSceneByPath(GameScenes.Match3Adapter) is { } scene
+            ? SceneUtils.FindSceneRoot(scene, SceneRootType.Main)?.SceneObject.GetComponentInChildren<Match3LevelStarter>(includeInactive: true)
+            : null;
+
+    private Context RunUntilLevelPlayed()
+    {
+        _host.RunUntil(() => Loading.SingleScene is { IsLoaded: true, Path: GameScenes.Match3 } && Loading.IsSceneActive(Match3), MaxFrames);
+        var match3 = ContextOf(GameScenes.Match3);
+        Assert.True(match3.IsInitialized);
+        return match3;
+    }
+
+    private Context ContextOf(string path) =>
+        SceneUtils.FindSceneRoot(_host.World.Scenes.GetSceneByPath(path), SceneRootType.Context)!.SceneObject.GetComponent<Context>()!;
+}
