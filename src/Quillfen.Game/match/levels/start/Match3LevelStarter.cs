@@ -41,9 +41,10 @@ public sealed class Match3LevelStarter : BaseBehaviour, IInjectable, IDisposable
     }
 
     // Only once the own scene's load has ended is no single load running, so the level's single load is accepted.
+    // A scene preloaded without activation waits for the load that activates it (Play's).
     private void OnSceneLoaded(SceneReference scene)
     {
-        if (HasStarted || SceneObject.Scene is not { } own || scene != SceneUtils.GetReference(own))
+        if (HasStarted || SceneObject.Scene is not { } own || scene != SceneUtils.GetReference(own) || !SceneObject.ActiveInHierarchy)
         {
             return;
         }
