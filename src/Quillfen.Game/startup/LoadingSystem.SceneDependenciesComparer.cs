@@ -41,22 +41,46 @@ public sealed partial class LoadingSystem
             return ContainsPart(sceneReferenceB, sceneReferenceA) ? -sign : 0;
         }
 
-        /// <summary>Sorts in place keeping the given order of scenes the data does not relate (an insertion sort: trees are small).</summary>
+        /// <summary>
+        /// Sorts in place keeping the given order of scenes the data does not relate. The data relates only some pairs
+        /// (a part and an unrelated scene compare equal even when the part's owner must go after that scene), so a plain
+        /// insertion sort could leave a scene before its own part; each place takes the first remaining scene that no
+        /// other remaining scene must precede. A cycle in the data takes the first remaining scene.
+        /// </summary>
         public void StableSort(List<SceneReference> scenes)
         {
             ArgumentNullException.ThrowIfNull(scenes);
-            for (var i = 1; i < scenes.Count; i++)
+            var remaining = new List<SceneReference>(scenes);
+            scenes.Clear();
+            while (remaining.Count > 0)
             {
-                var scene = scenes[i];
-                var j = i - 1;
-                while (j >= 0 && Compare(scenes[j], scene) > 0)
+                var next = 0;
+                for (var i = 0; i < remaining.Count; i++)
                 {
-                    scenes[j + 1] = scenes[j];
-                    j--;
+                    if (!HasPredecessor(remaining, i))
+                    {
+                        next = i;
+                        break;
+                    }
                 }
 
-                scenes[j + 1] = scene;
+                scenes.Add(remaining[next]);
+                remaining.RemoveAt(next);
             }
+        }
+
+        private bool HasPredecessor(List<SceneReference> scenes, int index)
+        {
+            var scene = scenes[index];
+            for (var i = 0; i < scenes.Count; i++)
+            {
+                if (i != index && (Compare(scenes[i], scene) < 0 || Compare(scene, scenes[i]) > 0))
+                {
+                    return true;
+                }
+            }
+
+            return false;
         }
 
         /// <summary>

@@ -10,7 +10,7 @@ namespace Quillfen.SceneLoading;
 public sealed partial class LoadingSystem
 {
     /// <summary>Loads and unloads single scenes: the bundle first, then the engine load, and counts the handles holding each.</summary>
-    public sealed class SceneLoader : IInjectable
+    public sealed partial class SceneLoader : IInjectable
     {
         private const float _bundleLoadingWeight = 0.8f;
         private const float _pendingUnloadWeight = 1f;
@@ -102,13 +102,15 @@ public sealed partial class LoadingSystem
             {
                 record = AddRecord(sceneReference, null, null);
                 var created = record;
-                record.LoadingProcess = new SequentialAsyncProcess(new[]
-                {
-                    new SequentialAsyncProcess.SequentialTask(() => LoadBundle(sceneReference, created), _bundleLoadingWeight),
-                    new SequentialAsyncProcess.SequentialTask(() => WaitForUnload(sceneReference), _pendingUnloadWeight),
-                    new SequentialAsyncProcess.SequentialTask(() => CreateLoadingProcess(sceneReference, mode), _sceneLoadingWeight),
-                });
-                record.LoadingProcess.DoWhenErrorOccured(_ => DropFailedRecord(sceneReference, created));
+                var loading = new LoadingAttempts(() => StartLoadingAttempt(sceneReference, mode, created));
+                record.LoadingProcess = loading;
+                loading.DoWhenErrorOccured(_ => OnLoadingFailed(created));
+                loading.Begin();
+            }
+            else if (record.LoadingProcess.Error is not null)
+            {
+                // A failed record stays in the table so that whoever holds it may retry; a new load is such a retry.
+                record.LoadingProcess.Retry();
             }
 
             var handle = new SingleResourceHandle(record.LoadingProcess);
@@ -152,7 +154,10 @@ public sealed partial class LoadingSystem
         /// <summary>The open engine scene whose path is the reference's asset path.</summary>
         public Scene? GetScene(SceneReference scene) => _world.Scenes.GetSceneByPath(scene.AssetPath);
 
-        /// <summary>The engine's load of the scene by its asset path; a scene that cannot be opened fails the process.</summary>
+        /// <summary>
+        /// The engine's load of the scene by its asset path; a scene that cannot be opened, or whose builder throws
+        /// whatever it throws, fails the process instead of escaping into whoever started the step.
+        /// </summary>
         public BaseAsyncProcess CreateLoadingProcess(SceneReference scene, SceneLoadMode mode) =>
             new AsyncOperationProcess(() =>
             {
@@ -160,7 +165,7 @@ public sealed partial class LoadingSystem
                 {
                     return _world.Scenes.LoadSceneAsync(scene.AssetPath, mode == SceneLoadMode.Single ? LoadSceneMode.Single : LoadSceneMode.Additive);
                 }
-                catch (InvalidOperationException error)
+                catch (Exception error)
                 {
                     return AsyncOperation.Failed(error);
                 }
@@ -208,15 +213,28 @@ public sealed partial class LoadingSystem
         private BaseAsyncProcess WaitForUnload(SceneReference scene) =>
             _unloadingSceneData.TryGetValue(scene, out var unloading) ? unloading.UnloadingProcess : CompletedAsyncProcess.Instance;
 
-        private void DropFailedRecord(SceneReference scene, LoadedSceneData record)
+        private BaseAsyncProcess StartLoadingAttempt(SceneReference scene, SceneLoadMode mode, LoadedSceneData record)
         {
-            // A later load starts afresh instead of getting this failure again.
-            if (_loadedSceneData.TryGetValue(scene, out var current) && ReferenceEquals(current, record))
+            if (!_loadedSceneData.TryGetValue(scene, out var current) || !ReferenceEquals(current, record))
             {
-                _loadedSceneData.Remove(scene);
-                record.BundleHandle?.Dispose();
-                record.BundleHandle = null;
+                // Released and unloaded since it failed: a retry now would open a scene nobody holds.
+                return new FailedAsyncProcess(new InvalidOperationException(
+                    "Scene " + scene.AssetPath + " was released after its load failed; load it again instead of retrying."));
             }
+
+            return new SequentialAsyncProcess(new[]
+            {
+                new SequentialAsyncProcess.SequentialTask(() => LoadBundle(scene, record), _bundleLoadingWeight),
+                new SequentialAsyncProcess.SequentialTask(() => WaitForUnload(scene), _pendingUnloadWeight),
+                new SequentialAsyncProcess.SequentialTask(() => CreateLoadingProcess(scene, mode), _sceneLoadingWeight),
+            });
+        }
+
+        private static void OnLoadingFailed(LoadedSceneData record)
+        {
+            // A held bundle retries itself every frame; the next attempt asks for it again.
+            record.BundleHandle?.Dispose();
+            record.BundleHandle = null;
         }
 
         private void OnUnloadEnded(SceneReference scene, BaseAsyncProcess process)

@@ -47,6 +47,21 @@ public sealed class SceneDependenciesComparerTests
         Assert.Equal(-expected, new LoadingSystem.SceneDependenciesComparer(Data(), slaveToMaster: false).Compare(Ref(a), Ref(b)));
     }
 
+    [Theory]
+    [InlineData("D S P", "P S D")]
+    [InlineData("D Unrelated S Q P", "Unrelated Q P S D")]
+    [InlineData("T D S", "T S D")]
+    [InlineData("X Y", "X Y")]
+    public void A_sort_puts_every_part_and_dependent_first_even_when_an_unrelated_scene_lies_between(string given, string expected)
+    {
+        var comparer = new LoadingSystem.SceneDependenciesComparer(Data(), slaveToMaster: true);
+        var scenes = given.Split(' ').Select(Ref).ToList();
+
+        comparer.StableSort(scenes);
+
+        Assert.Equal(expected, string.Join(" ", scenes.Select(s => s.Name)));
+    }
+
     [Fact]
     public void Cycles_of_dependencies_and_of_parts_end_the_walk()
     {

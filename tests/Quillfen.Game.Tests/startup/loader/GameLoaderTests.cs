@@ -115,6 +115,11 @@ public sealed class GameLoaderTests
         world.Host.RunUntil(() => world.Loader.IsMetagameLoadingComplete, MaxFrames);
         Assert.Equal(2, world.Host.Logs.Count(l => l.Message.Contains("The global scene could not be built.", StringComparison.Ordinal)));
         Assert.Equal(2, world.PopupsShown.Count);
+
+        // Loaded for real, not only reported so: built once more after the two failures, and running.
+        Assert.True(world.Loading.IsSceneActive(LoaderWorld.Scene("Global")));
+        Assert.Equal(1, world.Host.World.Scenes.Scenes.Count(s => s.Name == "Global"));
+        Assert.Contains(LoaderWorld.Scene("Start"), world.Loading.PreloadedScenes);
     }
 
     [Theory]

@@ -28,8 +28,10 @@ public sealed class LoaderWorld : IDisposable
 
     private readonly Action<GameLoader>? _configure;
 
-    public LoaderWorld(Action<GameLoader>? configure = null)
+    /// <param name="host">A game run of its own, such as one pointed at a content server; a plain one when none.</param>
+    public LoaderWorld(Action<GameLoader>? configure = null, GameTestHost? host = null)
     {
+        Host = host ?? new GameTestHost().UseGameProject();
         _configure = configure;
         Host.Dependencies.ScenesDependencies.Clear();
         foreach (var name in new[] { "Global", "Start", "Match3Ref", "Adapter" })
@@ -65,7 +67,7 @@ public sealed class LoaderWorld : IDisposable
     /// <summary>How many builds of the global scene fail before one succeeds.</summary>
     public int GlobalSceneFailures { get; set; }
 
-    public GameTestHost Host { get; } = new GameTestHost().UseGameProject();
+    public GameTestHost Host { get; }
 
     public FakeDevicePlatform Device { get; } = new() { MemoryMegabytes = 4096, FreeDiskSpaceMegabytes = 1_000_000 };
 
@@ -106,8 +108,8 @@ public sealed class LoaderWorld : IDisposable
         Popups.PopupShowing += p => PopupsShown.Add(p.SceneObject.Scene!.Name);
         Loading.LoadSceneSingle(Scene("Loader"), LoadingSystem.LoadingScreenType.Logo);
 
-        // The loader's scene is built once the logo screen has come up.
-        Host.RunUntil(() => Loader is not null, 60);
+        // The loader's scene is built once the logo screen has come up, a second of game time at most.
+        Host.RunUntil(() => Loader is not null, Math.Max(60, (int)(1.0 / Host.FrameSeconds)));
     }
 
     public bool IsSingle(string name) => Loading.SingleScene is { IsLoaded: true } scene && scene.Name == name;

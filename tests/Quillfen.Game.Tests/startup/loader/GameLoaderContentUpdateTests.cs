@@ -1,0 +1,94 @@
+using Quillfen.Engine;
+using Quillfen.Global;
+using Quillfen.Popups;
+using Quillfen.Startup.Loader;
+using Quillfen.Testing;
+using Quillfen.Ui.Presenters;
+using Served = Quillfen.Game.Tests.Startup.Bundles.ServedContent;
+
+namespace Quillfen.Game.Tests.Startup.Loader;
+
+/// <summary>The loader against the real content server offering newer levels than the packaged ones.</summary>
+public sealed class GameLoaderContentUpdateTests
+{
+    private static readonly TimeSpan s_newer = TimeSpan.FromDays(1);
+    private static readonly TimeSpan s_timeout = TimeSpan.FromSeconds(30);
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Newer_content_is_confirmed_with_its_size_downloaded_with_rising_progress_and_used_at_the_Play_button(bool serverDiesMidway)
+    {
+        using var server = ContentServerFixture.Start();
+        var served = Served.Publish(server, s_newer);
+        server.Faults.AppliesTo = path => path.EndsWith("/" + Served.LevelsBundle, StringComparison.Ordinal);
+        server.Faults.BytesPerSecond = served.GetDescriptor(Served.LevelsBundle).Size * 4;
+        if (serverDiesMidway)
+        {
+            server.Faults.DropAfterBytes = 100;
+        }
+
+        LoadingProgressPresenter bar = null!;
+        using var world = new LoaderWorld(
+            l => bar = new SceneObject("ProgressBar", l.Transform).AddComponent<PresenterHub>().SceneObject
+                .AddComponent<LoadingProgressPresenter>(),
+            Served.StartGame(server.BaseAddress));
+        world.Statistics.ChangeValue(StatisticMetric.Launches, 5);
+        var manager = Served.Manager(world.Host);
+        ContentServerFixture.RunUntil(world.Host, () => manager.Manifest is not null, s_timeout);
+        world.Start();
+
+        // The confirmation names the size and cannot be declined: the download waits for it to close.
+        var confirm = WaitForPopup(world, "DownloadConfirm");
+        var size = GameLoader.FormatDownloadSize(served.GetDescriptor(Served.LevelsBundle).Size);
+        Assert.Contains(size, world.Popups.GetPopupArgs(world.ConfirmPopup) is InformationPopup.Args { LocalizedMessage: { } m } ? m : string.Empty);
+        Assert.False(confirm.IsClosingByButtonPressEnabled);
+        world.Host.Step(20);
+        Assert.DoesNotContain(server.Requests, r => r.Method == "GET" && r.Path.EndsWith("/" + Served.LevelsBundle, StringComparison.Ordinal));
+        confirm.Confirm();
+
+        var shown = new List<float>();
+        if (serverDiesMidway)
+        {
+            var error = WaitForPopup(world, "DownloadError", shown, bar);
+            Assert.False(manager.AreBundlesUpToDate(manager.Manifest!));
+            server.Faults.DropAfterBytes = null;
+            error.Confirm();
+        }
+
+        ContentServerFixture.RunUntil(world.Host, () =>
+        {
+            shown.Add(bar.ShownProgress);
+            return world.Loader.IsMetagameLoadingComplete;
+        }, s_timeout);
+
+        // The bar shows the download from nothing, never stepping back, until it is full; then the loading takes it over.
+        // A bundle counts as done only once it has loaded from the cache, so one bundle fills the bar in one step.
+        Assert.Equal(0f, shown[0]);
+        var download = shown.TakeWhile(p => p < 1f).ToList();
+        Assert.Equal(download.OrderBy(p => p), download);
+        Assert.Equal(1f, shown[download.Count]);
+
+        Assert.Equal(serverDiesMidway ? new[] { "DownloadConfirm", "DownloadError" } : new[] { "DownloadConfirm" }, world.PopupsShown);
+        Assert.True(manager.AreBundlesUpToDate(manager.Manifest!));
+        Assert.Equal(served.MD5, manager.Manifest!.MD5);
+        var (seed, handle) = Served.LoadFirstLevel(world.Host);
+        handle.Dispose();
+        Assert.Equal(Served.ServedSeed, seed);
+        Assert.True(world.IsSingle("Loader"));
+    }
+
+    private static InformationPopup WaitForPopup(LoaderWorld world, string name, List<float>? shown = null, LoadingProgressPresenter? bar = null)
+    {
+        ContentServerFixture.RunUntil(world.Host, () =>
+        {
+            if (bar is not null)
+            {
+                shown?.Add(bar.ShownProgress);
+            }
+
+            return world.Popups.CurrentPopup is { IsShown: true } popup && popup.SceneObject.Scene!.Name == name;
+        }, s_timeout);
+        return (InformationPopup)world.Popups.CurrentPopup!;
+    }
+}
