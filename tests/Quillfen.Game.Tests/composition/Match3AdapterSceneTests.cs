@@ -112,24 +112,41 @@ public sealed class Match3AdapterSceneTests : IDisposable
     [Fact]
     public void A_refused_level_load_is_logged_and_leaves_the_adapter_in_place()
     {
-        Assert.NotNull(Loading.LoadSceneSingle(Adapter, LoadingSystem.LoadingScreenType.TintBlack));
-        _host.RunUntil(() => Starter() is not null, MaxFrames);
+        var global = Loading.LoadStaticScene(new SceneReference(GameScenes.Global));
+        _host.RunUntil(() => global.IsCompleted, MaxFrames);
 
-        // Another single load under way when the adapter's load ends: the level's single load is refused.
+        // The adapter beside the scenes, and a single load behind the logo screen still under way when it has loaded:
+        // the level's single load is refused.
         _host.World.Scenes.Register(GameTestHost.ScenePath("Other"), _ => SceneComposer.ComposeScene<SceneContext>());
         _host.DependOn("Other", "Core");
-        Loading.SceneLoaded += scene =>
-        {
-            if (scene == Adapter)
-            {
-                Loading.LoadSceneSingle(new SceneReference(GameTestHost.ScenePath("Other")), LoadingSystem.LoadingScreenType.None);
-            }
-        };
+        using var adapter = Loading.LoadSceneAdditive(Adapter, LoadingSystem.InitializationMode.InitAndActivate, LoadingPriority.Low);
+        var other = Loading.LoadSceneSingle(new SceneReference(GameTestHost.ScenePath("Other")), LoadingSystem.LoadingScreenType.Logo);
 
         _host.RunUntil(() => Starter() is { LevelLoad: { } load } && load.Error is not null, MaxFrames);
 
+        Assert.False(other!.IsCompleted);
         _host.AssertError(Match3LevelStarter.LoadFailedError);
+        Assert.True(Loading.IsSceneActive(Adapter));
         Assert.False(Loading.IsSceneLoaded(Match3));
+    }
+
+    [Fact]
+    public void Preloaded_without_activation_it_waits_and_starts_the_level_when_a_load_activates_it()
+    {
+        var global = Loading.LoadStaticScene(new SceneReference(GameScenes.Global));
+        _host.RunUntil(() => global.IsCompleted, MaxFrames);
+
+        // As the loader preloads its start scene for a returning player: initialised, not shown, and no level yet.
+        var preload = Loading.PreloadScene(Adapter, LoadingPriority.High, LoadingSystem.InitializationMode.Init);
+        _host.RunUntil(() => preload.IsCompleted, MaxFrames);
+        _host.Step(30);
+        Assert.False(Starter()!.HasStarted);
+        Assert.False(Loading.IsSceneLoaded(Match3));
+
+        // Play opens it as the single scene.
+        Assert.NotNull(Loading.LoadSceneSingle(Adapter, LoadingSystem.LoadingScreenType.TintBlack));
+        RunUntilLevelPlayed();
+        _host.AssertNoErrors();
     }
 
     private Match3LevelStarter? Starter() =>
