@@ -176,7 +176,10 @@ public sealed class ContentServerDownloadTests : IAsyncLifetime
 
         Assert.True(manifest.IsCompleted);
         Assert.Equal("{}"u8.ToArray(), body);
-        Assert.Equal(new[] { 503, 200 }, _server.Requests.Where(r => r.Path == "/" + ManifestPath).Select(r => r.StatusCode));
+        // The back-off runs on real time: a slow machine may send one more retry before the fault is cleared.
+        var statuses = _server.Requests.Where(r => r.Path == "/" + ManifestPath).Select(r => r.StatusCode).ToList();
+        Assert.Equal(200, statuses[^1]);
+        Assert.True(statuses.Count >= 2 && statuses.Take(statuses.Count - 1).All(code => code == 503), string.Join(", ", statuses));
         Assert.Equal(_bundle, File.ReadAllBytes(Target));
     }
 }
