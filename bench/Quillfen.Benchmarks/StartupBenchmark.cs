@@ -74,10 +74,10 @@ public class StartupBenchmark
         using var process = Process.Start(start) ?? throw new InvalidOperationException("dotnet did not start.");
         process.ErrorDataReceived += (_, _) => { };
         process.BeginErrorReadLine();
-        var clock = Stopwatch.StartNew();
+        var deadline = DateTime.UtcNow + s_timeout;
         try
         {
-            while (clock.Elapsed < s_timeout && process.StandardOutput.ReadLine() is { } line)
+            while (ReadLine(process, deadline) is { } line)
             {
                 if (line.StartsWith("startup: ", StringComparison.Ordinal))
                 {
@@ -97,6 +97,14 @@ public class StartupBenchmark
             process.Kill(entireProcessTree: true);
             process.WaitForExit();
         }
+    }
+
+    // A line, or none once the output ends or the deadline passes: a start-up that hangs must not hang the benchmark.
+    private static string? ReadLine(Process process, DateTime deadline)
+    {
+        var read = process.StandardOutput.ReadLineAsync();
+        var left = deadline - DateTime.UtcNow;
+        return left > TimeSpan.Zero && read.Wait(left) ? read.Result : null;
     }
 
     private void Record(string line)
