@@ -68,23 +68,37 @@ internal static class LevelLauncher
     /// <summary>
     /// Sets up the project and holds every bundle of the manifest in use, so the game reads its data from them; a
     /// bundle that cannot be loaded in time is let go with a warning, and its files come from the content folder.
+    /// With <paramref name="skipOutOfDate"/>, a bundle newer on the server than here is not held: the game's loader
+    /// downloads it behind its confirmation.
     /// </summary>
-    public static IDisposable? HoldContentBundles(World world, TimeSpan timeout)
+    public static IDisposable? HoldContentBundles(World world, TimeSpan timeout, bool skipOutOfDate = false)
     {
         ProjectContextTemplate.Register(world);
         var manager = ProjectContext.InstanceOf(world).Container.Resolve<AssetBundleManager>();
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+
+        // Which bundles are out of date is known once the manifest in use has been checked against the server.
+        while (skipOutOfDate && manager.Manifest is null && clock.Elapsed < timeout)
+        {
+            world.Step();
+            Thread.Sleep(1);
+        }
+
         if ((manager.Manifest ?? manager.PackagedManifest) is not { Count: > 0 } manifest)
         {
             return null;
         }
 
+        // Bundles that are not up to date are left to the loader, which asks before it downloads them.
         var handles = new List<(string Name, IResourceHandle Handle)>();
         foreach (var name in manifest.BundleNames.ToList())
         {
-            handles.Add((name, manager.LoadBundle(name)));
+            if (!skipOutOfDate || manager.IsBundleUpToDate(name, manifest))
+            {
+                handles.Add((name, manager.LoadBundle(name)));
+            }
         }
 
-        var clock = System.Diagnostics.Stopwatch.StartNew();
         while (handles.Exists(h => h.Handle.LoadProcess is { IsCompleted: false, Error: null }) && clock.Elapsed < timeout)
         {
             world.Step();

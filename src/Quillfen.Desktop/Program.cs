@@ -91,7 +91,7 @@ internal static class Program
 
         BoardTemplates.Register(world, withViews: true);
         GameScenes.RegisterAll(world);
-        contentBundles = LevelLauncher.HoldContentBundles(world, BundleTimeout);
+        contentBundles = LevelLauncher.HoldContentBundles(world, BundleTimeout, skipOutOfDate: options.Level is null);
         if (options.Level is not null)
         {
             // A level named on the command line opens at once, below a stand-in of the global scene.
