@@ -24,6 +24,29 @@ public sealed class ExecutableTests
     }
 
     [Fact]
+    public void A_new_player_s_start_goes_through_the_loader_into_a_level_and_the_bot_mode_plays_it_to_its_end()
+    {
+        var data = Directory.CreateTempSubdirectory("quillfen-data-");
+        try
+        {
+            var (startCode, started, startError) = ExecutableRun.Run(s_timeout, null, "-headless", "-frames=400", "-dataPath=" + data.FullName);
+            Assert.True(startCode == 0, startError);
+            Assert.Matches(@"startup: first frame after \d+ ms", started);
+            Assert.Matches(@"startup: level after \d+ ms", started);
+
+            // No frame limit: the bot mode ends the program itself once the level has ended.
+            var (botCode, played, botError) = ExecutableRun.Run(s_timeout, null, "-headless", "-executionMode=Match3Bot", "-dataPath=" + data.FullName);
+            Assert.True(botCode == 0, botError);
+            Assert.Matches(@"Bot move 1: \(\d+,\d+\) <-> \(\d+,\d+\)", played);
+            Assert.Matches(@"Bot level end: (Win|Lose) after \d+ moves", played);
+        }
+        finally
+        {
+            data.Delete(recursive: true);
+        }
+    }
+
+    [Fact]
     public void The_game_reads_its_content_from_the_packaged_bundles_when_the_plain_files_are_gone()
     {
         var copy = Directory.CreateTempSubdirectory("quillfen-program-");
