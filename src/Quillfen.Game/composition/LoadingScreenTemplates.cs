@@ -167,19 +167,6 @@ public static class LoadingScreenTemplates
         }
     }
 
-    private static void AddShape(SceneObject parent, string name, ShapeKind shape, Color colour, Vector2 size, Vector2 offset, int order)
-    {
-        var obj = new SceneObject(name, parent.Transform);
-        obj.Transform.LocalPosition = offset;
-        var renderer = obj.AddComponent<ShapeRenderer>();
-        renderer.Shape = shape;
-        renderer.Size = size;
-        renderer.Color = colour;
-        renderer.SortingLayer = ScreenSortingLayers.LoadingScreens;
-        renderer.SortingOrder = order;
-        if (shape == ShapeKind.RoundedRectangle)
-        {
-            renderer.CornerRadius = 0.2f;
-        }
-    }
+    private static void AddShape(SceneObject parent, string name, ShapeKind shape, Color colour, Vector2 size, Vector2 offset, int order) =>
+        OverlayDrawing.Shape(parent, name, shape, colour, size, offset, ScreenSortingLayers.LoadingScreens, order, shape == ShapeKind.RoundedRectangle ? 0.2f : 0f);
 }

@@ -23,14 +23,7 @@ public sealed class Match3AdapterSceneTests : IDisposable
 
     public Match3AdapterSceneTests()
     {
-        var world = _host.World;
-        BoardTemplates.Register(world, withViews: false);
-        Match3Scene.Register(world);
-        GameScenes.RegisterShared(world);
-        Match3AdapterScene.Register(world);
-        var declared = world.Assets.Load<LoadingDependenciesData>(GameScenes.DependenciesDataPath);
-        _host.Dependencies.ScenesDependencies.AddRange(declared.ScenesDependencies);
-        _host.Dependencies.SceneFoldersDependencies.AddRange(declared.SceneFoldersDependencies);
+        PlayScenes.Register(_host);
     }
 
     private LoadingSystem Loading => _host.Project.Container.Resolve<LoadingSystem>();

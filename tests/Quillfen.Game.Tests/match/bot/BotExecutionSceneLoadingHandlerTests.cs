@@ -1,3 +1,4 @@
+using Quillfen.Game.Tests.Composition;
 using System.Text.RegularExpressions;
 using Quillfen.Composition;
 using Quillfen.Engine;
@@ -25,13 +26,7 @@ public sealed partial class BotExecutionSceneLoadingHandlerTests : IDisposable
         var world = _host.World;
         world.Scenes.Register(EntryScene.Path, _ => _system = EntryScene.Build());
         world.Scenes.Register(GameScenes.Loader, _ => SceneComposer.ComposeScene<SceneContext>());
-        BoardTemplates.Register(world, withViews: false);
-        Match3Scene.Register(world);
-        GameScenes.RegisterShared(world);
-        Match3AdapterScene.Register(world);
-        var declared = world.Assets.Load<LoadingDependenciesData>(GameScenes.DependenciesDataPath);
-        _host.Dependencies.ScenesDependencies.AddRange(declared.ScenesDependencies);
-        _host.Dependencies.SceneFoldersDependencies.AddRange(declared.SceneFoldersDependencies);
+        PlayScenes.Register(_host);
     }
 
     public void Dispose() => _host.Dispose();
