@@ -20,9 +20,11 @@ public sealed class WindowSmokeTests
             var (exitCode, output, error) = ExecutableRun.Run(TimeSpan.FromSeconds(120), null, args);
 
             // Our own failures always say why on stderr; a silent non-zero exit is the window system dying natively
-            // (seen once on a loaded virtual display), which one more try tells apart from a real fault.
-            if (exitCode != 0 && error.Length == 0)
+            // (seen on a loaded virtual display), which further tries tell apart from a real fault.
+            // A display refused under load has been seen twice in a row, so it gets two more tries after a pause.
+            for (var retry = 0; retry < 2 && exitCode != 0 && error.Length == 0; retry++)
             {
+                Thread.Sleep(TimeSpan.FromSeconds(2));
                 (exitCode, output, error) = ExecutableRun.Run(TimeSpan.FromSeconds(120), null, args);
             }
 
