@@ -114,7 +114,8 @@ internal static class Program
             // The game itself: the entry scene picks the start mode and loads the loader, or the bot's level.
             var session = new SceneObject(world, nameof(DesktopSession));
             session.AddComponent<DesktopSession>().PrintBoard = options.PrintBoard;
-            session.GetComponent<DesktopSession>()!.BotMoves = options.BotMoves;
+            // The bot's start mode reads -botMoves itself.
+            session.GetComponent<DesktopSession>()!.BotMoves = options.ExecutionMode == "Match3Bot" ? null : options.BotMoves;
             world.Scenes.DontDestroyOnLoad(session);
             world.Scenes.LoadScene(GameScenes.Entry);
         }
