@@ -26,7 +26,7 @@ internal static class ServedContent
     public static Manifest Packaged => Manifest.Deserialize(Path.Combine(PackagedFolder, "manifest"))!;
 
     /// <summary>Puts the manifest and the rebuilt bundle on the server; gives the served manifest.</summary>
-    public static Manifest Publish(ContentServerFixture server, TimeSpan newerBy)
+    public static Manifest Publish(ContentServerFixture server, TimeSpan newerBy, bool isDeprecated = false)
     {
         var packaged = Packaged;
         var bundle = RebuildLevels();
@@ -39,6 +39,8 @@ internal static class ServedContent
                 : descriptor);
         }
 
+        // A deprecated version holds no bundles: its players must install a newer game.
+        manifest.IsDeprecated = isDeprecated;
         var folder = Path.Combine(server.Root, "Windows", ApplicationVersion.Current);
         Directory.CreateDirectory(folder);
         File.WriteAllBytes(Path.Combine(folder, LevelsBundle), bundle);

@@ -78,6 +78,26 @@ public sealed class GameLoaderContentUpdateTests
         Assert.True(world.IsSingle("Loader"));
     }
 
+    [Fact]
+    public void A_deprecated_version_shows_only_the_new_version_popup_and_nothing_further_loads()
+    {
+        using var server = ContentServerFixture.Start();
+        Served.Publish(server, s_newer, isDeprecated: true);
+        using var world = new LoaderWorld(host: Served.StartGame(server.BaseAddress));
+        world.Statistics.ChangeValue(StatisticMetric.Launches, 5);
+        var manager = Served.Manager(world.Host);
+        ContentServerFixture.RunUntil(world.Host, () => manager.IsVersionDeprecated, s_timeout);
+        world.Start();
+
+        WaitForPopup(world, "NewVersion");
+        world.Host.Step(120);
+
+        Assert.Equal(new[] { "NewVersion" }, world.PopupsShown);
+        Assert.False(world.Loader.IsMetagameLoadingComplete);
+        Assert.False(world.Loading.IsSceneLoaded(LoaderWorld.Scene("Global")));
+        Assert.DoesNotContain(server.Requests, r => r.Method == "GET" && r.Path.EndsWith("/" + Served.LevelsBundle, StringComparison.Ordinal));
+    }
+
     private static InformationPopup WaitForPopup(LoaderWorld world, string name, List<float>? shown = null, LoadingProgressPresenter? bar = null)
     {
         ContentServerFixture.RunUntil(world.Host, () =>
