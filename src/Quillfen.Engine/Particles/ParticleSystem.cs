@@ -316,7 +316,8 @@ public sealed class ParticleSystem : Behaviour
         {
             var step = MathF.Min(remaining, duration - _cycleTime);
             _emissionDebt += RateOverTime * step;
-            var whole = (int)_emissionDebt;
+            // A hair of slack, so that steps summing to a whole cycle in floats do not lose its last particle.
+            var whole = (int)(_emissionDebt + 1e-4f);
             _emissionDebt -= whole;
             for (var i = 0; i < whole; i++)
             {
