@@ -1,4 +1,5 @@
 using System.Numerics;
+using Quillfen.Engine.Particles;
 using Raylib_cs;
 using Rl = Raylib_cs.Raylib;
 using RlColor = Raylib_cs.Color;
@@ -385,6 +386,112 @@ public sealed class RaylibBackend : IEngineBackend
                 };
                 Rl.DrawTextPro(_font, command.Text, origin, new Vector2(anchorX, measured.Y / 2f), rotation, size, spacing, color);
                 break;
+            case DrawKind.Mesh when command.Mesh is { } mesh:
+                DrawMesh(command, mesh, view);
+                break;
+            case DrawKind.TriangleStrip when command.Mesh is { } strip:
+                DrawStrip(command, strip, view);
+                break;
+            case DrawKind.Particles when command.Particles is { } particles:
+                DrawParticles(command, particles, view);
+                break;
+        }
+    }
+
+    // Geometry comes in object space; this places a vertex on the screen through the command's transform.
+    private static Vector2 MeshToScreen(in DrawCommand command, Vector2 local, float cos, float sin, in View view)
+    {
+        var scaled = local * command.Scale;
+        var world = command.Position + new Vector2((scaled.X * cos) - (scaled.Y * sin), (scaled.X * sin) + (scaled.Y * cos));
+        return view.ToScreen(world);
+    }
+
+    private static RlColor VertexColor(in DrawCommand command, ReadOnlySpan<Engine.Rendering.Color> colors, int index)
+    {
+        var own = index < colors.Length ? colors[index] * command.Color : command.Color;
+        return ToRaylib(command.Properties is { } properties ? properties.Apply(own) : own);
+    }
+
+    // Culling is off for generated geometry: its winding flips with the screen's y and with mirrored objects.
+    private static void DrawMesh(in DrawCommand command, Engine.Rendering.Mesh mesh, in View view)
+    {
+        var radians = command.Rotation * MathF.PI / 180f;
+        var (sin, cos) = MathF.SinCos(radians);
+        var vertices = mesh.Vertices;
+        var colors = mesh.Colors;
+        var triangles = mesh.Triangles;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.Begin(DrawMode.Triangles);
+        for (var i = 0; i + 2 < triangles.Length; i += 3)
+        {
+            for (var k = 0; k < 3; k++)
+            {
+                var index = triangles[i + k];
+                var c = VertexColor(command, colors, index);
+                var p = MeshToScreen(command, vertices[index], cos, sin, view);
+                Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+                Rlgl.Vertex2f(p.X, p.Y);
+            }
+        }
+
+        Rlgl.End();
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+    }
+
+    private static void DrawStrip(in DrawCommand command, Engine.Rendering.Mesh strip, in View view)
+    {
+        var radians = command.Rotation * MathF.PI / 180f;
+        var (sin, cos) = MathF.SinCos(radians);
+        var vertices = strip.Vertices;
+        var colors = strip.Colors;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.Begin(DrawMode.Triangles);
+        for (var i = 0; i + 2 < vertices.Length; i++)
+        {
+            for (var k = 0; k < 3; k++)
+            {
+                var c = VertexColor(command, colors, i + k);
+                var p = MeshToScreen(command, vertices[i + k], cos, sin, view);
+                Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+                Rlgl.Vertex2f(p.X, p.Y);
+            }
+        }
+
+        Rlgl.End();
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+    }
+
+    private void DrawParticles(in DrawCommand command, ParticleBatch batch, in View view)
+    {
+        var radians = command.Rotation * MathF.PI / 180f;
+        var (sin, cos) = MathF.SinCos(radians);
+        var scale = MathF.Abs(command.Scale.X) * view.PixelsPerUnit;
+        var sprite = batch.Sprite is { IsDestroyed: false } s && !s.Texture.IsDestroyed ? s : null;
+        var texture = sprite is null ? default : _textures.Get(sprite.Texture);
+        foreach (ref readonly var particle in batch.Particles)
+        {
+            var centre = MeshToScreen(command, particle.Position, cos, sin, view);
+            var size = particle.Size * scale;
+            var own = particle.Color * command.Color;
+            var color = ToRaylib(command.Properties is { } properties ? properties.Apply(own) : own);
+            var angle = -(particle.Rotation + command.Rotation);
+            if (sprite is not null)
+            {
+                var rect = sprite.Rect;
+                Rl.DrawTexturePro(texture, new Rectangle(rect.X, rect.Y, rect.Width, rect.Height), new Rectangle(centre.X, centre.Y, size, size), new Vector2(size / 2f, size / 2f), angle, color);
+            }
+            else if (batch.RenderMode == ParticleRenderMode.Circle)
+            {
+                Rl.DrawCircleV(centre, size / 2f, color);
+            }
+            else
+            {
+                Rl.DrawRectanglePro(new Rectangle(centre.X, centre.Y, size, size), new Vector2(size / 2f, size / 2f), angle, color);
+            }
         }
     }
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Quillfen.Engine.Mathematics;
+using Quillfen.Engine.Particles;
 
 namespace Quillfen.Engine.Rendering;
 
@@ -65,6 +66,12 @@ public struct DrawCommand
 
     /// <summary>Order within the sorting layer; the list is already ordered by it.</summary>
     public int SortingOrder;
+
+    /// <summary>The geometry of a <see cref="DrawKind.Mesh"/> or <see cref="DrawKind.TriangleStrip"/> command.</summary>
+    public Mesh? Mesh;
+
+    /// <summary>The particles of a <see cref="DrawKind.Particles"/> command; live data, read while the frame is drawn.</summary>
+    public ParticleBatch? Particles;
 
     internal long Sequence;
 

@@ -23,4 +23,10 @@ public enum DrawKind
     Hexagon,
     /// <summary>A filled five-pointed star pointing up.</summary>
     Star,
+    /// <summary>Coloured triangles of a <see cref="Rendering.Mesh"/>, in the command's object space.</summary>
+    Mesh,
+    /// <summary>A triangle strip through the vertices of a <see cref="Rendering.Mesh"/>, in the command's object space.</summary>
+    TriangleStrip,
+    /// <summary>The live particles of one emitter, as coloured quads or circles (textured when a sprite is set).</summary>
+    Particles,
 }

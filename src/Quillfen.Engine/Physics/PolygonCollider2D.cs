@@ -1,0 +1,65 @@
+using System.Numerics;
+
+namespace Quillfen.Engine.Physics;
+
+/// <summary>A touchable outline made of closed paths in its object's local space; a point inside an odd number of paths is inside.</summary>
+public sealed class PolygonCollider2D : Component
+{
+    // Set at run time by whoever owns the shape, so the paths are not authored data.
+    private readonly List<Vector2[]> _paths = new();
+
+    public int PathCount
+    {
+        get => _paths.Count;
+        set
+        {
+            ArgumentOutOfRangeException.ThrowIfNegative(value);
+            while (_paths.Count < value)
+            {
+                _paths.Add(Array.Empty<Vector2>());
+            }
+
+            if (_paths.Count > value)
+            {
+                _paths.RemoveRange(value, _paths.Count - value);
+            }
+        }
+    }
+
+    /// <summary>A copy of the path's points.</summary>
+    public Vector2[] GetPath(int index) => (Vector2[])_paths[index].Clone();
+
+    /// <summary>Replaces the path's points, adding empty paths up to it when needed.</summary>
+    public void SetPath(int index, ReadOnlySpan<Vector2> points)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegative(index);
+        if (index >= _paths.Count)
+        {
+            PathCount = index + 1;
+        }
+
+        _paths[index] = points.ToArray();
+    }
+
+    /// <summary>Whether a world point lies inside the outline.</summary>
+    public bool OverlapPoint(Vector2 worldPoint)
+    {
+        var local = Transform.InverseTransformPoint(worldPoint);
+        var inside = false;
+        foreach (var path in _paths)
+        {
+            for (int i = 0, j = path.Length - 1; i < path.Length; j = i++)
+            {
+                var a = path[i];
+                var b = path[j];
+                if ((a.Y > local.Y) != (b.Y > local.Y)
+                    && local.X < ((b.X - a.X) * (local.Y - a.Y) / (b.Y - a.Y)) + a.X)
+                {
+                    inside = !inside;
+                }
+            }
+        }
+
+        return inside;
+    }
+}
