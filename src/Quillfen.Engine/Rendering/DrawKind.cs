@@ -23,4 +23,6 @@ public enum DrawKind
     Hexagon,
     /// <summary>A filled five-pointed star pointing up.</summary>
     Star,
+    /// <summary>Textured, coloured triangles of a skeleton (<see cref="DrawCommand.SkeletonMesh"/>).</summary>
+    SkeletonMesh,
 }
