@@ -206,6 +206,7 @@ public sealed class AnimationState
             if (entry.MixingFrom is { } from)
             {
                 from.Clip.Apply(skeleton, from.AnimationTime, 1f, attachments: alpha < 0.5f);
+                from.Clip.FadeOutUnder(entry.Clip, skeleton, alpha);
             }
 
             entry.Clip.Apply(skeleton, entry.AnimationTime, alpha, attachments: entry.MixingFrom is null || alpha >= 0.5f);
@@ -232,9 +233,19 @@ public sealed class AnimationState
             var passesBefore = cursor < 0f ? 0 : (int)MathF.Floor(cursor / duration);
             var passesAfter = (int)MathF.Floor(after / duration);
             var from = cursor < 0f ? -1f : entry.ClipTimeAt(cursor);
+            entry.AdvanceTime(step);
+            entry.EventCursor = after;
             if (passesAfter > passesBefore)
             {
+                // The pass ends (its last events, then its completion) before the next pass's events.
                 entry.Clip.CollectEvents(from, entry.AnimationEnd, _eventScratch);
+                QueueEvents(entry);
+                for (var pass = passesBefore; pass < passesAfter; pass++)
+                {
+                    Queue(SkeletonNoticeKind.Complete, entry);
+                }
+
+                _eventScratch.Clear();
                 entry.Clip.CollectEvents(entry.AnimationStart - 1f, entry.ClipTimeAt(after), _eventScratch);
             }
             else
@@ -242,14 +253,7 @@ public sealed class AnimationState
                 entry.Clip.CollectEvents(from, entry.ClipTimeAt(after), _eventScratch);
             }
 
-            entry.AdvanceTime(step);
-            entry.EventCursor = after;
             QueueEvents(entry);
-            for (var pass = passesBefore; pass < passesAfter; pass++)
-            {
-                Queue(SkeletonNoticeKind.Complete, entry);
-            }
-
             return;
         }
 

@@ -28,6 +28,30 @@ public sealed class BoneTimeline : SkeletonTimeline
 
     public BoneTimelineKind Kind { get; }
 
+    public override (int Kind, int Index) Target => ((int)Kind, BoneIndex);
+
+    public override void FadeToSetup(Skeleton skeleton, float alpha)
+    {
+        var bone = skeleton.Bones[BoneIndex];
+        var data = bone.Data;
+        switch (Kind)
+        {
+            case BoneTimelineKind.Rotate:
+                var delta = data.Rotation - bone.Rotation;
+                delta -= 360f * MathF.Round(delta / 360f);
+                bone.Rotation += delta * alpha;
+                break;
+            case BoneTimelineKind.Translate:
+                bone.X += (data.X - bone.X) * alpha;
+                bone.Y += (data.Y - bone.Y) * alpha;
+                break;
+            default:
+                bone.ScaleX += (data.ScaleX - bone.ScaleX) * alpha;
+                bone.ScaleY += (data.ScaleY - bone.ScaleY) * alpha;
+                break;
+        }
+    }
+
     /// <summary>The keyed values at a time, before they are added to or multiplied with the setup pose.</summary>
     public (float X, float Y) Sample(float time)
     {

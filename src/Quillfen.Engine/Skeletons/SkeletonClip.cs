@@ -12,6 +12,23 @@ public sealed class SkeletonClip
         Duration = duration;
         _timelines = timelines.ToArray();
         _events = events.OrderBy(e => e.Time).ToArray();
+        _targets = _timelines.Select(t => t.Target).ToHashSet();
+    }
+
+    private readonly HashSet<(int Kind, int Index)> _targets;
+
+    public bool Keys((int Kind, int Index) target) => _targets.Contains(target);
+
+    /// <summary>Fades what this clip keys and <paramref name="next"/> does not back towards the setup pose.</summary>
+    public void FadeOutUnder(SkeletonClip next, Skeleton skeleton, float alpha)
+    {
+        foreach (var timeline in _timelines)
+        {
+            if (!next.Keys(timeline.Target))
+            {
+                timeline.FadeToSetup(skeleton, alpha);
+            }
+        }
     }
 
     public string Name { get; }

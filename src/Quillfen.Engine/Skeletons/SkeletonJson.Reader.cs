@@ -14,7 +14,7 @@ public static partial class SkeletonJson
 
         public SkeletonData Skeleton(JsonElement root)
         {
-            Keys(root, "skeleton", "name", "atlas", "bones", "slots", "skins", "animations");
+            Allow(root, "skeleton", "name", "atlas", "bones", "slots", "skins", "animations");
             var name = OptionalString(root, "name", "skeleton") ?? SkeletonName(file);
             _atlas = Atlas(Required(root, "atlas", "skeleton"));
 
@@ -77,12 +77,12 @@ public static partial class SkeletonJson
 
         private SkeletonAtlas Atlas(JsonElement element)
         {
-            Keys(element, "atlas", "regions");
+            Allow(element, "atlas", "regions");
             var paints = new List<AtlasRegionPaint>();
             foreach (var item in Array(element, "regions", "atlas", required: true))
             {
                 var where = "an atlas region";
-                Keys(item, where, "name", "width", "height", "shape", "color");
+                Allow(item, where, "name", "width", "height", "shape", "color");
                 var name = RequiredString(item, "name", where);
                 where = $"the atlas region '{name}'";
                 if (paints.Any(p => p.Name == name))
@@ -112,7 +112,7 @@ public static partial class SkeletonJson
 
         private BoneData Bone(JsonElement item, int index)
         {
-            Keys(item, "a bone", "name", "parent", "x", "y", "rotation", "scaleX", "scaleY", "length");
+            Allow(item, "a bone", "name", "parent", "x", "y", "rotation", "scaleX", "scaleY", "length");
             var name = RequiredString(item, "name", "a bone");
             var where = $"the bone '{name}'";
             if (_bones.ContainsKey(name))
@@ -141,7 +141,7 @@ public static partial class SkeletonJson
 
         private SlotData Slot(JsonElement item, int index)
         {
-            Keys(item, "a slot", "name", "bone", "attachment", "color");
+            Allow(item, "a slot", "name", "bone", "attachment", "color");
             var name = RequiredString(item, "name", "a slot");
             var where = $"the slot '{name}'";
             if (_slots.ContainsKey(name))
@@ -160,12 +160,12 @@ public static partial class SkeletonJson
 
         private Skin Skin(JsonElement item)
         {
-            Keys(item, "a skin", "name", "attachments");
+            Allow(item, "a skin", "name", "attachments");
             var skin = new Skin(RequiredString(item, "name", "a skin"));
             var where = $"the skin '{skin.Name}'";
             foreach (var attachment in Array(item, "attachments", where, required: true))
             {
-                Keys(attachment, "an attachment of " + where, "slot", "name", "type", "region", "x", "y", "rotation", "width", "height", "color", "vertices", "weights", "uvs", "triangles");
+                Allow(attachment, "an attachment of " + where, "slot", "name", "type", "region", "x", "y", "rotation", "width", "height", "color", "vertices", "weights", "uvs", "triangles");
                 var name = RequiredString(attachment, "name", "an attachment of " + where);
                 var at = $"the attachment '{name}' of {where}";
                 var slot = SlotNamed(RequiredString(attachment, "slot", at), at);
@@ -245,7 +245,7 @@ public static partial class SkeletonJson
                 var influences = new List<MeshVertexWeight>();
                 foreach (var influence in vertex.EnumerateArray())
                 {
-                    Keys(influence, "a weight of " + where, "bone", "x", "y", "weight");
+                    Allow(influence, "a weight of " + where, "bone", "x", "y", "weight");
                     var bone = BoneNamed(RequiredString(influence, "bone", where), where);
                     influences.Add(new MeshVertexWeight(bone.Index, Number(influence, "x", where, 0f), Number(influence, "y", where, 0f), Number(influence, "weight", where, 1f)));
                 }
@@ -269,13 +269,13 @@ public static partial class SkeletonJson
 
         private SkeletonClip Clip(JsonElement item, List<Skin> skins)
         {
-            Keys(item, "an animation", "name", "duration", "bones", "slots", "events");
+            Allow(item, "an animation", "name", "duration", "bones", "slots", "events");
             var name = RequiredString(item, "name", "an animation");
             var where = $"the animation '{name}'";
             var timelines = new List<SkeletonTimeline>();
             foreach (var boneItem in Array(item, "bones", where, required: false))
             {
-                Keys(boneItem, "a bone of " + where, "bone", "rotate", "translate", "scale");
+                Allow(boneItem, "a bone of " + where, "bone", "rotate", "translate", "scale");
                 var bone = BoneNamed(RequiredString(boneItem, "bone", "a bone of " + where), where);
                 var at = $"the bone '{bone.Name}' of {where}";
                 AddBoneTimeline(timelines, boneItem, "rotate", BoneTimelineKind.Rotate, bone, at);
@@ -285,15 +285,15 @@ public static partial class SkeletonJson
 
             foreach (var slotItem in Array(item, "slots", where, required: false))
             {
-                Keys(slotItem, "a slot of " + where, "slot", "attachment", "color");
+                Allow(slotItem, "a slot of " + where, "slot", "attachment", "color");
                 var slot = SlotNamed(RequiredString(slotItem, "slot", "a slot of " + where), where);
                 var at = $"the slot '{slot.Name}' of {where}";
                 if (slotItem.TryGetProperty("attachment", out _))
                 {
-                    var keys = Keys(slotItem, "attachment", at);
+                    var keys = KeyList(slotItem, "attachment", at);
                     var names = keys.Select(k =>
                     {
-                        Keys(k, "an attachment key of " + at, "time", "name");
+                        Allow(k, "an attachment key of " + at, "time", "name");
                         var shown = OptionalString(k, "name", at);
                         if (shown is not null && !skins.Any(s => s.GetAttachment(slot.Index, shown) is not null))
                         {
@@ -307,10 +307,10 @@ public static partial class SkeletonJson
 
                 if (slotItem.TryGetProperty("color", out _))
                 {
-                    var keys = Keys(slotItem, "color", at);
+                    var keys = KeyList(slotItem, "color", at);
                     var colors = keys.Select(k =>
                     {
-                        Keys(k, "a colour key of " + at, "time", "color", "curve");
+                        Allow(k, "a colour key of " + at, "time", "color", "curve");
                         return ColorOf(k, "color", at) ?? throw Fault($"{at} has a colour key without a \"color\"");
                     }).ToArray();
                     timelines.Add(new SlotColorTimeline(slot.Index, Times(keys, at), colors, Curves(keys, at)));
@@ -320,7 +320,7 @@ public static partial class SkeletonJson
             var events = new List<SkeletonEvent>();
             foreach (var eventItem in Array(item, "events", where, required: false))
             {
-                Keys(eventItem, "an event of " + where, "time", "name", "text");
+                Allow(eventItem, "an event of " + where, "time", "name", "text");
                 var eventName = RequiredString(eventItem, "name", "an event of " + where);
                 var time = Number(eventItem, "time", where, 0f);
                 if (time < 0f)
@@ -349,24 +349,24 @@ public static partial class SkeletonJson
             }
 
             var at = $"the {key} keys of {where}";
-            var keys = Keys(item, key, where);
+            var keys = KeyList(item, key, where);
             var fallback = kind == BoneTimelineKind.Scale ? 1f : 0f;
             float[] x, y;
             if (kind == BoneTimelineKind.Rotate)
             {
-                x = keys.Select(k => { Keys(k, at, "time", "angle", "curve"); return Number(k, "angle", at, 0f); }).ToArray();
+                x = keys.Select(k => { Allow(k, at, "time", "angle", "curve"); return Number(k, "angle", at, 0f); }).ToArray();
                 y = new float[keys.Length];
             }
             else
             {
-                x = keys.Select(k => { Keys(k, at, "time", "x", "y", "curve"); return Number(k, "x", at, fallback); }).ToArray();
+                x = keys.Select(k => { Allow(k, at, "time", "x", "y", "curve"); return Number(k, "x", at, fallback); }).ToArray();
                 y = keys.Select(k => Number(k, "y", at, fallback)).ToArray();
             }
 
             timelines.Add(new BoneTimeline(bone.Index, kind, Times(keys, at), x, y, Curves(keys, at)));
         }
 
-        private JsonElement[] Keys(JsonElement item, string key, string where)
+        private JsonElement[] KeyList(JsonElement item, string key, string where)
         {
             var keys = Array(item, key, where, required: true).ToArray();
             if (keys.Length == 0)
@@ -405,7 +405,7 @@ public static partial class SkeletonJson
         private SlotData SlotNamed(string name, string where) =>
             _slots.TryGetValue(name, out var slot) ? slot : throw Fault($"{where} names the slot '{name}', which is not defined");
 
-        private void Keys(JsonElement item, string where, params string[] allowed)
+        private void Allow(JsonElement item, string where, params string[] allowed)
         {
             if (item.ValueKind != JsonValueKind.Object)
             {

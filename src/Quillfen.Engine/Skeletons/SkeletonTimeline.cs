@@ -30,6 +30,12 @@ public abstract class SkeletonTimeline
     /// <summary>Blends the skeleton's current value towards the sampled one by <paramref name="alpha"/> (1 sets it).</summary>
     public abstract void Apply(Skeleton skeleton, float time, float alpha);
 
+    /// <summary>What the timeline keys (kind and bone or slot); two clips keying the same one blend it between them.</summary>
+    public abstract (int Kind, int Index) Target { get; }
+
+    /// <summary>Blends the keyed property towards its setup value, for a clip fading out that nothing else keys.</summary>
+    public abstract void FadeToSetup(Skeleton skeleton, float alpha);
+
     /// <summary>The last key at or before the time (0 before the first key).</summary>
     protected int KeyAt(float time)
     {

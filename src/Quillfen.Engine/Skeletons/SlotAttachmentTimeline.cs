@@ -19,6 +19,13 @@ public sealed class SlotAttachmentTimeline : SkeletonTimeline
 
     public int SlotIndex { get; }
 
+    public override (int Kind, int Index) Target => (11, SlotIndex);
+
+    /// <summary>Attachments do not fade; the state switches them at the middle of a mix.</summary>
+    public override void FadeToSetup(Skeleton skeleton, float alpha)
+    {
+    }
+
     public string? Sample(float time) => _names[KeyAt(time)];
 
     /// <summary>Attachments do not blend: the state applies them only from the entry that dominates a mix.</summary>

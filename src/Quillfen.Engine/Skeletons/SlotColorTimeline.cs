@@ -23,6 +23,14 @@ public sealed class SlotColorTimeline : SkeletonTimeline
 
     public int SlotIndex { get; }
 
+    public override (int Kind, int Index) Target => (10, SlotIndex);
+
+    public override void FadeToSetup(Skeleton skeleton, float alpha)
+    {
+        var slot = skeleton.Slots[SlotIndex];
+        slot.Color = Color.Lerp(slot.Color, slot.Data.Color, alpha);
+    }
+
     public Color Sample(float time)
     {
         var key = KeyAt(time);
