@@ -374,6 +374,9 @@ public sealed class RaylibBackend : IEngineBackend
             case DrawKind.Star:
                 DrawStar(origin, MathF.Min(width, height) / 2f, rotation, color);
                 break;
+            case DrawKind.SkeletonMesh when command.SkeletonMesh is { Texture: { IsDestroyed: false } } mesh:
+                DrawSkeletonMesh(command, mesh, view);
+                break;
             case DrawKind.Text when !string.IsNullOrEmpty(command.Text):
                 var size = command.FontSize * MathF.Abs(scale.Y);
                 var spacing = size * TextSpacingFactor;
@@ -536,6 +539,41 @@ public sealed class RaylibBackend : IEngineBackend
                 }
             }
         }
+    }
+
+    // Vertices are in the object's space: scaled, turned and placed like any other command, then through the camera.
+    private void DrawSkeletonMesh(in DrawCommand command, Engine.Skeletons.SkeletonMesh mesh, in View view)
+    {
+        var radians = command.Rotation * MathF.PI / 180f;
+        var cos = MathF.Cos(radians);
+        var sin = MathF.Sin(radians);
+        var positions = mesh.Positions;
+        var uvs = mesh.Uvs;
+        var colors = mesh.Colors;
+        var triangles = mesh.Triangles;
+        var properties = command.Properties;
+        var tint = command.Color;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.SetTexture(_textures.Get(mesh.Texture!).Id);
+        Rlgl.Begin(DrawMode.Triangles);
+        for (var i = 0; i < triangles.Length; i++)
+        {
+            var v = triangles[i];
+            var local = new Vector2(positions[v * 2] * command.Scale.X, positions[(v * 2) + 1] * command.Scale.Y);
+            var world = command.Position + new Vector2((local.X * cos) - (local.Y * sin), (local.X * sin) + (local.Y * cos));
+            var screen = view.ToScreen(world);
+            var own = tint * colors[v];
+            var color = properties is null ? own : properties.Apply(own);
+            Rlgl.Color4ub(color.RByte, color.GByte, color.BByte, color.AByte);
+            Rlgl.TexCoord2f(uvs[v * 2], uvs[(v * 2) + 1]);
+            Rlgl.Vertex2f(screen.X, screen.Y);
+        }
+
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
     }
 
     private static void SaveScreenshot(string path, World world)

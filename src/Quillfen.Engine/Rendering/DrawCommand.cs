@@ -77,6 +77,9 @@ public struct DrawCommand
 
     internal long GroupSequence;
 
+    /// <summary>The triangles a <see cref="DrawKind.SkeletonMesh"/> command draws, in the object's space.</summary>
+    public Skeletons.SkeletonMesh? SkeletonMesh;
+
     /// <summary>The colour to draw with: <see cref="Color"/> with the properties' tint and flash applied.</summary>
     public readonly Color DrawColor => Properties is { } properties ? properties.Apply(Color) : Color;
 }

@@ -29,4 +29,6 @@ public enum DrawKind
     TriangleStrip,
     /// <summary>The live particles of one emitter, as coloured quads or circles (textured when a sprite is set).</summary>
     Particles,
+    /// <summary>Textured, coloured triangles of a skeleton (<see cref="DrawCommand.SkeletonMesh"/>).</summary>
+    SkeletonMesh,
 }

@@ -1,0 +1,85 @@
+using Quillfen.Engine.Rendering;
+
+namespace Quillfen.Engine.Skeletons;
+
+/// <summary>
+/// What a skeleton draws this frame: vertices (positions in the object's space, page texture coordinates, colours)
+/// and triangles over them, all on one texture. Reused from frame to frame.
+/// </summary>
+public sealed class SkeletonMesh
+{
+    private float[] _positions = new float[64];
+    private float[] _uvs = new float[64];
+    private Color[] _colors = new Color[32];
+    private int[] _triangles = new int[96];
+
+    public Texture2D? Texture { get; private set; }
+
+    public int VertexCount { get; private set; }
+
+    /// <summary>Number of triangle corners (three per triangle).</summary>
+    public int IndexCount { get; private set; }
+
+    /// <summary>x, y pairs.</summary>
+    public ReadOnlySpan<float> Positions => _positions.AsSpan(0, VertexCount * 2);
+
+    /// <summary>u, v pairs in the page, v down.</summary>
+    public ReadOnlySpan<float> Uvs => _uvs.AsSpan(0, VertexCount * 2);
+
+    public ReadOnlySpan<Color> Colors => _colors.AsSpan(0, VertexCount);
+
+    public ReadOnlySpan<int> Triangles => _triangles.AsSpan(0, IndexCount);
+
+    /// <summary>Refills the mesh from the skeleton's current pose, slots in draw order, tinted by <paramref name="tint"/>.</summary>
+    public void Build(Skeleton skeleton, Color tint)
+    {
+        VertexCount = 0;
+        IndexCount = 0;
+        Texture = skeleton.Data.Atlas.Page;
+        var skeletonTint = tint * skeleton.Color;
+        foreach (var slot in skeleton.Slots)
+        {
+            if (slot.Attachment is not { } attachment)
+            {
+                continue;
+            }
+
+            var color = skeletonTint * slot.Color * attachment.Color;
+            if (color.A <= 0f)
+            {
+                continue;
+            }
+
+            var first = VertexCount;
+            var count = attachment.VertexCount;
+            var triangles = attachment.Triangles;
+            Reserve(first + count, IndexCount + triangles.Length);
+            attachment.ComputeVertices(skeleton, slot, _positions.AsSpan(first * 2, count * 2));
+            attachment.PageUvs.CopyTo(_uvs.AsSpan(first * 2));
+            _colors.AsSpan(first, count).Fill(color);
+            for (var i = 0; i < triangles.Length; i++)
+            {
+                _triangles[IndexCount + i] = first + triangles[i];
+            }
+
+            VertexCount += count;
+            IndexCount += triangles.Length;
+        }
+    }
+
+    private void Reserve(int vertices, int indices)
+    {
+        if (_colors.Length < vertices)
+        {
+            var size = Math.Max(vertices, _colors.Length * 2);
+            Array.Resize(ref _positions, size * 2);
+            Array.Resize(ref _uvs, size * 2);
+            Array.Resize(ref _colors, size);
+        }
+
+        if (_triangles.Length < indices)
+        {
+            Array.Resize(ref _triangles, Math.Max(indices, _triangles.Length * 2));
+        }
+    }
+}

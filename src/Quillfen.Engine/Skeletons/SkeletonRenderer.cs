@@ -1,0 +1,145 @@
+using Quillfen.Engine.Rendering;
+
+namespace Quillfen.Engine.Skeletons;
+
+/// <summary>
+/// A skeleton in the scene: loads its data, plays its animation state on the scaled frame clock and draws its
+/// triangles. Headless it poses and notifies exactly the same; only the drawing is left out.
+/// </summary>
+public sealed class SkeletonRenderer : Renderer
+{
+    private readonly SkeletonMesh _mesh = new();
+    private bool _meshDirty = true;
+
+    /// <summary>Content path of the skeleton file, used when no <see cref="SkeletonData"/> is given in code.</summary>
+    [field: Serialized]
+    public string? DataPath { get; set; }
+
+    /// <summary>The animation set on track 0 when the skeleton is initialised; none leaves the track empty.</summary>
+    [field: Serialized]
+    public string? AnimationName { get; set; }
+
+    [field: Serialized]
+    public bool Loop { get; set; } = true;
+
+    /// <summary>The skin shown from the start; none shows the default skin only.</summary>
+    [field: Serialized]
+    public string? InitialSkinName { get; set; }
+
+    /// <summary>Multiplies the frame time given to the animation state.</summary>
+    [field: Serialized]
+    public float TimeScale { get; set; } = 1f;
+
+    /// <summary>A frozen skeleton skips its per-frame update and keeps drawing its last pose.</summary>
+    public bool Freeze { get; set; }
+
+    /// <summary>The data, given in code or loaded from <see cref="DataPath"/>.</summary>
+    public SkeletonData? SkeletonData { get; set; }
+
+    public Skeleton? Skeleton { get; private set; }
+
+    public AnimationState? AnimationState { get; private set; }
+
+    /// <summary>True once the skeleton has loaded; false after a faulty or missing file.</summary>
+    public bool IsValid => Skeleton is not null;
+
+    /// <summary>Builds the skeleton and its state afresh (when <paramref name="overwrite"/> or not built yet) from the settings.</summary>
+    public void Initialize(bool overwrite)
+    {
+        if (IsValid && !overwrite)
+        {
+            return;
+        }
+
+        Skeleton = null;
+        AnimationState = null;
+        var data = SkeletonData;
+        if (data is null)
+        {
+            if (string.IsNullOrEmpty(DataPath))
+            {
+                World.Log.Error($"[SkeletonRenderer] '{SceneObject.Name}' has no skeleton data", this);
+                return;
+            }
+
+            try
+            {
+                data = SkeletonLibrary.Load(World, DataPath);
+            }
+            catch (SkeletonDataException exception)
+            {
+                World.Log.Error(exception.Message, this);
+                return;
+            }
+
+            SkeletonData = data;
+        }
+
+        var skeleton = new Skeleton(data);
+        if (!string.IsNullOrEmpty(InitialSkinName) && !skeleton.SetSkin(InitialSkinName))
+        {
+            World.Log.Error($"[SkeletonRenderer] '{SceneObject.Name}': the skeleton '{data.Name}' has no skin '{InitialSkinName}'", this);
+        }
+
+        skeleton.SetSlotsToSetupPose();
+        var state = new AnimationState(data) { HandlerFailed = exception => World.Log.Exception(exception, this) };
+        Skeleton = skeleton;
+        AnimationState = state;
+        if (!string.IsNullOrEmpty(AnimationName) && state.SetAnimation(0, AnimationName, Loop) is null)
+        {
+            World.Log.Error($"[SkeletonRenderer] '{SceneObject.Name}': the skeleton '{data.Name}' has no animation '{AnimationName}'", this);
+        }
+
+        Update(0f);
+    }
+
+    /// <summary>Moves the state on by <paramref name="delta"/> seconds (0 just applies it) and poses the skeleton.</summary>
+    public void Update(float delta)
+    {
+        if (AnimationState is not { } state || Skeleton is not { } skeleton)
+        {
+            return;
+        }
+
+        state.Update(delta * TimeScale);
+        state.Apply(skeleton);
+        _meshDirty = true;
+    }
+
+    /// <summary>Rebuilds the drawn triangles now from the current pose.</summary>
+    public void RebuildMesh()
+    {
+        if (Skeleton is { } skeleton)
+        {
+            _mesh.Build(skeleton, Color.White);
+        }
+
+        _meshDirty = false;
+    }
+
+    protected override void OnCreate() => Initialize(false);
+
+    protected override void OnUpdate()
+    {
+        if (!Freeze)
+        {
+            Update(World.Time.DeltaTime);
+        }
+    }
+
+    internal override void Describe(ref DrawCommand command)
+    {
+        command.Kind = DrawKind.SkeletonMesh;
+        if (!IsValid)
+        {
+            return;
+        }
+
+        if (_meshDirty)
+        {
+            RebuildMesh();
+        }
+
+        command.SkeletonMesh = _mesh;
+    }
+}
