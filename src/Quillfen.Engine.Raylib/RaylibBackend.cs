@@ -555,8 +555,9 @@ public sealed class RaylibBackend : IEngineBackend
         var tint = command.Color;
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
-        Rlgl.SetTexture(_textures.Get(mesh.Texture!).Id);
+        // Begin first: a new batch mode starts on the default texture.
         Rlgl.Begin(DrawMode.Triangles);
+        Rlgl.SetTexture(_textures.Get(mesh.Texture!).Id);
         for (var i = 0; i < triangles.Length; i++)
         {
             var v = triangles[i];
