@@ -27,6 +27,7 @@ public sealed class RaylibBackend : IEngineBackend
     private Vector2 _lastPointer;
     private string? _screenshotPath;
     private int _appliedFrameRate;
+    private RaylibAudioOutput? _audio;
 
     public RaylibBackend(string title, int width = 540, int height = 960, int targetFps = 60)
     {
@@ -68,6 +69,7 @@ public sealed class RaylibBackend : IEngineBackend
         FitToMonitor();
         LoadFont();
         world.Screen.SetSize(Rl.GetScreenWidth(), Rl.GetScreenHeight());
+        _audio = RaylibAudioOutput.Open(world);
     }
 
     public void PollEvents(World world)
@@ -162,6 +164,8 @@ public sealed class RaylibBackend : IEngineBackend
             return;
         }
 
+        _audio?.Dispose();
+        _audio = null;
         _textures.Dispose();
         if (_ownsFont)
         {

@@ -23,6 +23,9 @@ public sealed class AudioBus : EngineObject
 
     public bool Mute { get; set; }
 
+    /// <summary>The mixer the bus belongs to; null for a bus made on its own.</summary>
+    public AudioMixer? Mixer { get; internal set; }
+
     /// <summary>The product of the volumes up the chain; 0 when this bus or one above it is muted.</summary>
     public float EffectiveVolume
     {

@@ -9,6 +9,7 @@ using Quillfen.Engine.Networking;
 using Quillfen.GameControls;
 using Quillfen.Core.Saves;
 using Quillfen.Popups;
+using Quillfen.Presentation.Audio;
 using Quillfen.Presentation.Screen;
 using Quillfen.Services.Analytics;
 using Quillfen.Startup.Bundles;
@@ -18,7 +19,7 @@ using Quillfen.Ui.Localization;
 
 namespace Quillfen.Composition;
 
-/// <summary>The core scene's services: clock, debug panel and states, game controls, screen, texts, popups, back button, time tracking, statistics, remote settings and the A/B group, the play session, the core and settings saves.</summary>
+/// <summary>The core scene's services: clock, debug panel and states, game controls, screen, texts, popups, back button, time tracking, statistics, remote settings and the A/B group, the play session, the core and settings saves, the sound system and the background music.</summary>
 public sealed class CoreInstaller : BaseSceneInstaller
 {
     public const string SoundParameterId = "SoundParameter";
@@ -53,6 +54,10 @@ public sealed class CoreInstaller : BaseSceneInstaller
         roster.Service<AnalyticsSystem>();
         roster.Service<TimeSpentTracker>();
         roster.Service<FrameRateController>();
+        roster.Service<AudioSystem>(SoundTemplates.AuthorAudioSystem);
+        roster.Bind(c => c.BindInstance(SoundTemplates.MusicParameter(World), MusicParameterId));
+        roster.Bind(c => c.BindInstance(SoundTemplates.SoundParameter(World), SoundParameterId));
+        roster.Service<AudioSourceProviderController, AudioSourceProviderController>(BackgroundMusicPlayerId, SoundTemplates.AuthorMusicPlayer);
         roster.Service<CloudSaveManager>();
         roster.Bind(c => c.BindNewInstance<WebRequestProcessEventsAnalyticsSender>());
 

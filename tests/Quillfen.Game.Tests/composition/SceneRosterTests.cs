@@ -362,7 +362,7 @@ public sealed class SceneRosterTests
         foreach (var entry in roster.Services)
         {
             var expected = main.SceneObject.GetComponentsInChildren<Component>(includeInactive: true).Single(entry.Service!.IsInstanceOfType);
-            Assert.Same(expected, context.Container.Resolve(entry.Contract!, null));
+            Assert.Same(expected, context.Container.Resolve(entry.Contract!, entry.Id));
         }
     }
 }

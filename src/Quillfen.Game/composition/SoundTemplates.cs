@@ -1,0 +1,132 @@
+using System.Runtime.CompilerServices;
+using Quillfen.Engine;
+using Quillfen.Engine.Audio;
+using Quillfen.Presentation.Audio;
+using AudioSystem = Quillfen.Presentation.Audio.AudioSystem;
+
+namespace Quillfen.Composition;
+
+/// <summary>
+/// The game's sound set made in code: the mixer (music and sound buses, their exposed volumes, a snapshot that lowers
+/// the music under jingles), the two settings parameters, the synthesized clips and a player template per effect.
+/// </summary>
+public static partial class SoundTemplates
+{
+    public const string MixerPath = "audio/Mixer";
+    public const string MusicParameterPath = "audio/MusicParameter";
+    public const string SoundParameterPath = "audio/SoundParameter";
+    public const string ClipPathPrefix = "audio/clips/";
+    public const string SoundPathPrefix = "audio/sounds/";
+    public const string MusicBus = "Music";
+    public const string SoundBus = "Sounds";
+    public const string JingleBus = "Jingles";
+    public const string MusicVolume = "MusicVolume";
+    public const string SoundVolume = "SoundVolume";
+    public const string DefaultSnapshot = "Default";
+    public const string JingleSnapshot = "Jingle";
+
+    /// <summary>How many effects are heard at once; more play muted until earlier ones end.</summary>
+    public const int SoundVoices = 8;
+
+    /// <summary>How far the music drops while a jingle plays, in decibels.</summary>
+    public const float JingleMusicDuck = -12f;
+
+    private static readonly ConditionalWeakTable<World, Sounds> s_registered = new();
+
+    /// <summary>Registers the set with the world's resources once; later calls find it there.</summary>
+    public static void Register(World world)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        if (s_registered.TryGetValue(world, out _))
+        {
+            return;
+        }
+
+        var sounds = new Sounds();
+        s_registered.Add(world, sounds);
+        world.Resources.Register(MixerPath, _ => sounds.Mixer);
+        world.Resources.Register(MusicParameterPath, _ => sounds.Music);
+        world.Resources.Register(SoundParameterPath, _ => sounds.Sound);
+        world.Resources.Register(ClipPathPrefix + SynthesizedSounds.MusicLoop, _ => SynthesizedSounds.Create(SynthesizedSounds.MusicLoop));
+        foreach (var name in SynthesizedSounds.Effects)
+        {
+            world.Resources.Register(ClipPathPrefix + name, w => SynthesizedSounds.Create(name));
+            world.Resources.Register(SoundPathPrefix + name, w => CreateSound(w, name));
+        }
+    }
+
+    public static AudioMixer Mixer(World world) => Load<AudioMixer>(world, MixerPath);
+
+    public static AudioMixerExposedParameter MusicParameter(World world) => Load<AudioMixerExposedParameter>(world, MusicParameterPath);
+
+    public static AudioMixerExposedParameter SoundParameter(World world) => Load<AudioMixerExposedParameter>(world, SoundParameterPath);
+
+    public static AudioClip Clip(World world, string name) => Load<AudioClip>(world, ClipPathPrefix + name);
+
+    public static AudioBus Bus(World world, string name) =>
+        Mixer(world).Groups.First(g => g.Name == name);
+
+    /// <summary>The audio system's groups and saved parameters, under its own object.</summary>
+    public static void AuthorAudioSystem(AudioSystem system)
+    {
+        ArgumentNullException.ThrowIfNull(system);
+        var world = system.World;
+        system.SavedParameters = new List<AudioMixerExposedParameter> { MusicParameter(world), SoundParameter(world) };
+        system.DefaultSnapshot = s_registered.TryGetValue(world, out var sounds) ? sounds.Default : null;
+        system.DefaultTransitionDuration = 0.5f;
+        var soundGroup = Group(system, Bus(world, SoundBus));
+        soundGroup.MaxAvailableSources = SoundVoices;
+        var jingleGroup = Group(system, Bus(world, JingleBus));
+        jingleGroup.Snapshot = sounds?.Jingle;
+        jingleGroup.TransitionDuration = 0.2f;
+        system.Groups = new[] { Group(system, Bus(world, MusicBus)), soundGroup, jingleGroup };
+    }
+
+    /// <summary>The background music player: the calm loop, faded in and out, on a player that plays when enabled.</summary>
+    public static void AuthorMusicPlayer(AudioSourceProviderController controller)
+    {
+        ArgumentNullException.ThrowIfNull(controller);
+        var world = controller.World;
+        var music = new SceneObject("Music loop", controller.SceneObject.Transform);
+        var source = music.AddComponent<AudioSource>();
+        source.PlayOnCreate = false;
+        source.Clip = Clip(world, SynthesizedSounds.MusicLoop);
+        source.Loop = true;
+        source.Volume = 0.6f;
+        source.OutputBus = Bus(world, MusicBus);
+        music.AddComponent<FadeInEffect>().Duration = 1.5f;
+        music.AddComponent<FadeOutEffect>().Duration = 1f;
+        var provider = music.AddComponent<SingleAudioSourceProvider>();
+        var player = controller.SceneObject.AddComponent<AudioSystemPlayer>();
+        player.AudioSource = source;
+        player.PlaysOnEnable = true;
+        controller.SetProvider(provider);
+    }
+
+    private static AudioSystemGroup Group(AudioSystem system, AudioBus bus)
+    {
+        var group = new SceneObject(bus.Name, system.SceneObject.Transform).AddComponent<AudioSystemGroup>();
+        group.TargetAudioGroup = bus;
+        return group;
+    }
+
+    // A template the board's presenters instantiate: the effect's source and a player that goes when it has sounded.
+    private static SceneObject CreateSound(World world, string name)
+    {
+        var template = SceneObject.CreateTemplate(world, name + " sound");
+        var source = template.AddComponent<AudioSource>();
+        source.PlayOnCreate = false;
+        source.Clip = Clip(world, name);
+        source.OutputBus = Bus(world, name is SynthesizedSounds.Win or SynthesizedSounds.Fail ? JingleBus : SoundBus);
+        var player = template.AddComponent<AudioSystemPlayer>();
+        player.AudioSource = source;
+        return template;
+    }
+
+    private static T Load<T>(World world, string path)
+        where T : EngineObject
+    {
+        Register(world);
+        return world.Resources.Load<T>(path) ?? throw new InvalidOperationException("[SoundTemplates] The resource '" + path + "' is missing.");
+    }
+}
