@@ -112,6 +112,12 @@ public sealed class RaylibAudioOutput : IAudioOutput, IDisposable
 
     private static bool TryOpenDevice()
     {
+        // Without a sound card or a sound server the native side fails anyway, after pages of its own complaints.
+        if (!HasSoundDevice())
+        {
+            return false;
+        }
+
         Rl.InitAudioDevice();
         return Rl.IsAudioDeviceReady();
     }
@@ -142,5 +148,23 @@ public sealed class RaylibAudioOutput : IAudioOutput, IDisposable
             Rl.StopSound(sound);
             Rl.UnloadSound(sound);
         }
+    }
+
+    /// <summary>On Linux, whether a sound server's socket or an ALSA playback device is there; elsewhere assumed.</summary>
+    internal static bool HasSoundDevice()
+    {
+        if (!OperatingSystem.IsLinux())
+        {
+            return true;
+        }
+
+        var runtime = Environment.GetEnvironmentVariable("XDG_RUNTIME_DIR");
+        if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("PULSE_SERVER"))
+            || (!string.IsNullOrEmpty(runtime) && (File.Exists(Path.Combine(runtime, "pulse", "native")) || File.Exists(Path.Combine(runtime, "pipewire-0")))))
+        {
+            return true;
+        }
+
+        return Directory.Exists("/dev/snd") && Directory.EnumerateFiles("/dev/snd", "pcmC*p").Any();
     }
 }
