@@ -1,0 +1,161 @@
+using Quillfen.Engine;
+using Quillfen.Engine.Animation;
+using Quillfen.Engine.Skeletons;
+using Quillfen.Frame.Injection;
+
+namespace Quillfen.Presentation.Skeletons;
+
+/// <summary>
+/// Lets the animator on its object drive the skeleton: each state entered plays the skeleton animation named like the
+/// state's clip (else the default), with the suffix appended that selects a variant set.
+/// </summary>
+public sealed class AnimatorToSpineController : BaseBehaviour
+{
+    [Serialized]
+    private string? _defaultAnimation;
+
+    [Serialized]
+    private string? _animationSuffix;
+
+    private readonly Dictionary<string, SkeletonClip> _animations = new();
+    private SkeletonRenderer? _skeletonAnimation;
+    private Animator? _animator;
+
+    /// <summary>Receives the name of every skeleton event.</summary>
+    public event Action<string>? EventRaised;
+
+    public string? DefaultAnimation
+    {
+        get => _defaultAnimation;
+        set => _defaultAnimation = value;
+    }
+
+    public string? AnimationSuffix
+    {
+        get => _animationSuffix;
+        set => SetSuffix(value);
+    }
+
+    /// <summary>The name for a base name: with the suffix when there is one.</summary>
+    public static string WithSuffix(string name, string? suffix) => string.IsNullOrEmpty(suffix) ? name : name + suffix;
+
+    /// <summary>The name without the suffix when it ends with it; otherwise the name itself.</summary>
+    public static string BaseName(string name, string? suffix) =>
+        !string.IsNullOrEmpty(name) && !string.IsNullOrEmpty(suffix) && name.EndsWith(suffix, StringComparison.Ordinal)
+            ? name[..^suffix.Length]
+            : name;
+
+    /// <summary>Plays the animation for a state entered on a layer of the animator.</summary>
+    public void OnStateEnter(Animator animator, AnimatorStateInfo stateInfo, int layerIndex)
+    {
+        var clipName = FindClipName(animator, stateInfo, layerIndex);
+        if (clipName is null || _skeletonAnimation is not { } renderer || !renderer || renderer.AnimationState is not { } state)
+        {
+            return;
+        }
+
+        if (!_animations.TryGetValue(WithSuffix(clipName, _animationSuffix), out var clip)
+            && (string.IsNullOrEmpty(_defaultAnimation) || !_animations.TryGetValue(WithSuffix(_defaultAnimation, _animationSuffix), out clip)))
+        {
+            return;
+        }
+
+        renderer.Update(0f);
+        var loop = FindState(animator, stateInfo, layerIndex)?.Clip?.IsLooping ?? false;
+        var entry = state.SetAnimation(0, clip, loop);
+
+        // Our animator's transitions are instant, so the skeleton swaps without a cross-fade as well.
+        entry.MixDuration = 0f;
+        renderer.Update(0f);
+    }
+
+    protected override void OnCreate()
+    {
+        _skeletonAnimation = GetComponent<SkeletonRenderer>();
+        _animator = GetComponent<Animator>();
+        if (_skeletonAnimation is not { } renderer)
+        {
+            World.Log.Error($"[AnimatorToSpineController] '{SceneObject.Name}' has no SkeletonRenderer", this);
+            return;
+        }
+
+        if (renderer.SkeletonData is { } data)
+        {
+            foreach (var clip in data.Clips)
+            {
+                _animations[clip.Name] = clip;
+            }
+        }
+
+        if (!string.IsNullOrEmpty(_animationSuffix) && !string.IsNullOrEmpty(renderer.AnimationName))
+        {
+            renderer.AnimationName += _animationSuffix;
+            renderer.Initialize(overwrite: true);
+        }
+
+        if (renderer.AnimationState is { } state)
+        {
+            state.Event += OnSkeletonEvent;
+        }
+
+        if (_animator is not null)
+        {
+            _animator.StateEntered += OnStateEnter;
+        }
+    }
+
+    protected override void OnDestroy()
+    {
+        if (_animator is not null)
+        {
+            _animator.StateEntered -= OnStateEnter;
+        }
+
+        if (_skeletonAnimation?.AnimationState is { } state)
+        {
+            state.Event -= OnSkeletonEvent;
+        }
+    }
+
+    private static AnimatorState? FindState(Animator animator, AnimatorStateInfo stateInfo, int layerIndex)
+    {
+        var layers = animator.Controller?.Layers;
+        if (layers is null || layerIndex < 0 || layerIndex >= layers.Count)
+        {
+            return null;
+        }
+
+        return layers[layerIndex].States.Find(s => s.Name == stateInfo.ShortName);
+    }
+
+    private static string? FindClipName(Animator animator, AnimatorStateInfo stateInfo, int layerIndex) =>
+        FindState(animator, stateInfo, layerIndex)?.Clip?.Name;
+
+    private void OnSkeletonEvent(TrackEntry entry, SkeletonEvent item) => EventRaised?.Invoke(item.Name);
+
+    private void SetSuffix(string? value)
+    {
+        if (value == _animationSuffix)
+        {
+            return;
+        }
+
+        var old = _animationSuffix;
+        _animationSuffix = value;
+        if (_skeletonAnimation is not { } renderer || !renderer || renderer.AnimationState?.GetCurrent(0) is not { } current)
+        {
+            return;
+        }
+
+        var name = WithSuffix(BaseName(current.Clip.Name, old), value);
+        if (name == current.Clip.Name || !_animations.TryGetValue(name, out var clip))
+        {
+            return;
+        }
+
+        var swapped = renderer.AnimationState.SetAnimation(0, clip, current.Loop);
+        swapped.TrackTime = current.TrackTime;
+        swapped.MixDuration = 0f;
+        renderer.Update(0f);
+    }
+}

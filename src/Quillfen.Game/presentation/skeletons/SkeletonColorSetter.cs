@@ -1,0 +1,36 @@
+using Quillfen.Engine;
+using Quillfen.Engine.Skeletons;
+using Quillfen.Frame.Injection;
+
+namespace Quillfen.Presentation.Skeletons;
+
+/// <summary>Holds a tint and puts it on the skeleton every frame, so that an animation of the colour shows at once.</summary>
+public sealed class SkeletonColorSetter : BaseBehaviour
+{
+    [Serialized]
+    private Color _color = Color.White;
+
+    private SkeletonRenderer? _skeleton;
+
+    public Color SkeletonColor
+    {
+        get => _color;
+        set
+        {
+            _color = value;
+            Apply();
+        }
+    }
+
+    protected override void OnCreate() => _skeleton = GetComponent<SkeletonRenderer>();
+
+    protected override void OnUpdate() => Apply();
+
+    private void Apply()
+    {
+        if (_skeleton is { } renderer && renderer && renderer.Skeleton is { } skeleton)
+        {
+            skeleton.Color = _color;
+        }
+    }
+}
