@@ -51,7 +51,7 @@ public sealed class SkeletonTests
         var ended = new List<string>();
         state.End += e => ended.Add(e.Clip.Name);
 
-        var lift = state.SetAnimation(0, "lift", loop: false);
+        var lift = state.SetAnimation(0, "lift", loop: false)!;
         lift.MixDuration = 0.2f;
         state.Update(0.1f);
         state.Apply(skeleton);
@@ -131,7 +131,7 @@ public sealed class SkeletonTests
     {
         var data = SkeletonText.Read();
         var state = new AnimationState(data);
-        var first = state.SetAnimation(0, "lift", loop: false);
+        var first = state.SetAnimation(0, "lift", loop: false)!;
         first.Complete += _ => state.SetAnimation(0, "swing", loop: true);
 
         state.Update(0.6f);
