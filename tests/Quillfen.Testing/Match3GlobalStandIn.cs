@@ -16,14 +16,15 @@ public static class Match3GlobalStandIn
     public const string SceneName = "Global";
 
     /// <summary>Loads and starts the stand-in; the match-3 scene ("Match3") is made to depend on it.</summary>
-    public static Scene Load(GameTestHost host, ICurrentLevelInfoProvider levelProvider)
+    /// <param name="rosters">More rosters of the stand-in, such as the core scene's sound system.</param>
+    public static Scene Load(GameTestHost host, ICurrentLevelInfoProvider levelProvider, params Type[] rosters)
     {
         ArgumentNullException.ThrowIfNull(host);
         host.DependOn(SceneName);
         host.DependOn("Match3", SceneName);
         var (global, _, _) = host.LoadGameScene<SceneContext>(
             SceneName,
-            [typeof(TestInstaller)],
+            [typeof(TestInstaller), .. rosters],
             (context, main) =>
             {
                 new SceneObject(nameof(TransformLookupSystem), main.Transform).AddComponent<TransformLookupSystem>();

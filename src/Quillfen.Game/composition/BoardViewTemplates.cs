@@ -57,6 +57,7 @@ public static class BoardViewTemplates
     {
         ArgumentNullException.ThrowIfNull(world);
         BoardSortingLayers.Define(world);
+        BoardEffectTemplates.Register(world);
         foreach (var name in s_looks.Keys)
         {
             var chipName = name;
@@ -219,6 +220,12 @@ public static class BoardViewTemplates
             renderer.SortingLayerId = BoardSortingLayers.ChipsId;
             renderer.SceneObject.AddComponent<SortingOptionsController>().RelativeSortingOrder = renderer.SortingOrder - ChipOrder;
         }
+
+        // The view's events sound through a player of its own, which a pop that outlives the view takes away with it.
+        var sound = new SceneObject("Sound", template.Transform);
+        var audio = template.AddComponent<ChipAudioController>();
+        audio.Player = sound.AddComponent<Quillfen.Presentation.Audio.AudioSystemPlayer>();
+        audio.Settings = SoundTemplates.ChipAudio(world, BoardTemplates.SpecialChips.Contains(name));
 
         // Cut to the board's window while on the board; a pop or a flight off the board is not.
         var clipping = template.AddComponent<ChipViewDetachedMaterialProvider>();

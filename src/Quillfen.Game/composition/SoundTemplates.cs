@@ -2,6 +2,7 @@ using System.Runtime.CompilerServices;
 using Quillfen.Engine;
 using Quillfen.Engine.Audio;
 using Quillfen.Presentation.Audio;
+using Quillfen.Match.View.Chips;
 using AudioSystem = Quillfen.Presentation.Audio.AudioSystem;
 
 namespace Quillfen.Composition;
@@ -17,6 +18,12 @@ public static partial class SoundTemplates
     public const string SoundParameterPath = "audio/SoundParameter";
     public const string ClipPathPrefix = "audio/clips/";
     public const string SoundPathPrefix = "audio/sounds/";
+    public const string ChipAudioPath = "audio/chips/ChipAudio";
+    public const string SpecialChipAudioPath = "audio/chips/SpecialChipAudio";
+
+    /// <summary>The chip views' animation events that sound.</summary>
+    public const string ConsumptionEvent = "ConsumptionEffect";
+    public const string SpecialChipAppearEvent = "SpecialChipAppear";
     public const string MusicBus = "Music";
     public const string SoundBus = "Sounds";
     public const string JingleBus = "Jingles";
@@ -43,6 +50,8 @@ public static partial class SoundTemplates
         }
 
         var sounds = new Sounds();
+        world.Resources.Register(ChipAudioPath, w => CreateChipAudio(w, "ChipAudio"));
+        world.Resources.Register(SpecialChipAudioPath, CreateSpecialChipAudio);
         s_registered.Add(world, sounds);
         world.Resources.Register(MixerPath, _ => sounds.Mixer);
         world.Resources.Register(MusicParameterPath, _ => sounds.Music);
@@ -54,6 +63,10 @@ public static partial class SoundTemplates
             world.Resources.Register(SoundPathPrefix + name, w => CreateSound(w, name));
         }
     }
+
+    /// <summary>The sounds of a chip view's events: the pop of every chip, and a special chip's own on top of it.</summary>
+    public static ChipAudioSettings ChipAudio(World world, bool isSpecial) =>
+        Load<ChipAudioSettings>(world, isSpecial ? SpecialChipAudioPath : ChipAudioPath);
 
     public static AudioMixer Mixer(World world) => Load<AudioMixer>(world, MixerPath);
 
@@ -102,6 +115,62 @@ public static partial class SoundTemplates
         player.PlaysOnEnable = true;
         controller.SetProvider(provider);
     }
+
+    /// <summary>The rising match sounds of a cascade, each a template source under the presenter, and its player.</summary>
+    public static void AuthorSystemSounds(Quillfen.Match.View.Sounds.SystemSoundsPresenter presenter)
+    {
+        ArgumentNullException.ThrowIfNull(presenter);
+        var list = presenter.SceneObject.AddComponent<AudioSourceListProvider>();
+        foreach (var name in SynthesizedSounds.RisingMatches)
+        {
+            list.Children.Add(TemplateSource(presenter.SceneObject, name).SceneObject.AddComponent<SingleAudioSourceProvider>());
+        }
+
+        presenter.AudioSourceProvider = list;
+        presenter.SceneObject.AddComponent<AudioSystemPlayer>();
+    }
+
+    /// <summary>The swap's two sounds, template sources under the presenter, and its player.</summary>
+    public static void AuthorSwapSounds(Quillfen.Match.View.Sounds.SwapSystemSoundsPresenter presenter)
+    {
+        ArgumentNullException.ThrowIfNull(presenter);
+        presenter.SwapingInSound = TemplateSource(presenter.SceneObject, SynthesizedSounds.Swap);
+        presenter.SwapingBackSound = TemplateSource(presenter.SceneObject, SynthesizedSounds.SwapBack);
+        presenter.SceneObject.AddComponent<AudioSystemPlayer>();
+    }
+
+    // A source that only lends its settings to a player: it never sounds by itself.
+    public static AudioSource TemplateSource(SceneObject parent, string name)
+    {
+        ArgumentNullException.ThrowIfNull(parent);
+        var world = parent.World;
+        var source = new SceneObject(name, parent.Transform).AddComponent<AudioSource>();
+        source.PlayOnCreate = false;
+        source.Clip = Clip(world, name);
+        source.OutputBus = Bus(world, SoundBus);
+        return source;
+    }
+
+    // The sources live on a template that never wakes; players only copy their settings.
+    private static ChipAudioSettings CreateChipAudio(World world, string name)
+    {
+        var settings = DataAsset.Create<ChipAudioSettings>(name);
+        var holder = SceneObject.CreateTemplate(world, "ChipSounds");
+        settings.AudioEvents.Add(ConsumptionEvent, Provider(holder, SynthesizedSounds.ChipPop));
+        return settings;
+    }
+
+    private static ChipAudioSettings CreateSpecialChipAudio(World world)
+    {
+        var settings = DataAsset.Create<ChipAudioSettings>("SpecialChipAudio");
+        var holder = SceneObject.CreateTemplate(world, "SpecialChipSounds");
+        settings.AudioEvents.Add(SpecialChipAppearEvent, Provider(holder, SynthesizedSounds.SpecialChip));
+        settings.FallbackSettings = ChipAudio(world, isSpecial: false);
+        return settings;
+    }
+
+    private static AudioSourceProvider Provider(SceneObject holder, string name) =>
+        TemplateSource(holder, name).SceneObject.AddComponent<SingleAudioSourceProvider>();
 
     private static AudioSystemGroup Group(AudioSystem system, AudioBus bus)
     {

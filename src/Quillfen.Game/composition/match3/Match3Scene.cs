@@ -24,6 +24,7 @@ using Quillfen.Match.Levels.Start;
 using Quillfen.Match.Shuffle.Rules;
 using Quillfen.ActorsOrdering;
 using Quillfen.Match.View.Matching;
+using Quillfen.Match.View.Sounds;
 using Quillfen.Match.View.Start;
 using Quillfen.Match.View.Grid;
 using Quillfen.Match.View.Bezel;
@@ -135,8 +136,14 @@ public static class Match3Scene
         providers.AddComponent<ChipTapPlayerActionProvider>();
         new SceneObject(nameof(GameRegimeSystem), main.Transform).AddComponent<GameRegimeSystem>().Settings =
             world.Assets.Load<GameRegimeSettings>(RegimeSettingsPath);
-        new SceneObject(nameof(SpecialMatchPresenter), main.Transform).AddComponent<SpecialMatchPresenter>().Settings =
-            world.Assets.Load<SpecialMatchPresenterSettings>(SpecialMatchSettingsPath);
+        var specialMatch = new SceneObject(nameof(SpecialMatchPresenter), main.Transform).AddComponent<SpecialMatchPresenter>();
+        specialMatch.Settings = world.Assets.Load<SpecialMatchPresenterSettings>(SpecialMatchSettingsPath);
+        // Registered only with the board's views; a board without them makes no burst.
+        specialMatch.MatchEffect = world.Resources.Load<SceneObject>(BoardEffectTemplates.SpecialMatchBurstPath);
+
+        // The board's sounds; silent where no sound system is bound.
+        SoundTemplates.AuthorSystemSounds(new SceneObject(nameof(SystemSoundsPresenter), main.Transform).AddComponent<SystemSoundsPresenter>());
+        SoundTemplates.AuthorSwapSounds(new SceneObject(nameof(SwapSystemSoundsPresenter), main.Transform).AddComponent<SwapSystemSoundsPresenter>());
 
         // The board's window, which the chip views are cut to.
         var window = new SceneObject(nameof(BoardWindowMask), main.Transform);

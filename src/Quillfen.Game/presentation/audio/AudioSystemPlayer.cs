@@ -67,7 +67,8 @@ public sealed class AudioSystemPlayer : BaseBehaviour, IInjectable, IDisposable
     public void InjectDependencies(DependencyContainer container)
     {
         ArgumentNullException.ThrowIfNull(container);
-        _system = container.Resolve<AudioSystem>();
+        // A scene loaded without the core scene's sound system stays silent.
+        _system = container.ResolveOptional<AudioSystem>();
         _instantiator = container.Resolve<Instantiator>();
     }
 
@@ -87,7 +88,7 @@ public sealed class AudioSystemPlayer : BaseBehaviour, IInjectable, IDisposable
             return;
         }
 
-        if (source == null || !IsActiveAndEnabled || _playingSource == null)
+        if (source == null || !IsActiveAndEnabled || _playingSource == null || _system is null)
         {
             return;
         }

@@ -15,9 +15,17 @@ public static class SynthesizedSounds
     public const string Win = "Win";
     public const string Fail = "Fail";
     public const string MusicLoop = "MusicLoop";
+    public const string SwapBack = "SwapBack";
+    public const string ChipPop = "ChipPop";
+
+    /// <summary>The match sound a step up for each match of a cascade: the plain one, then a fourth, a fifth and an octave higher.</summary>
+    public static readonly string[] RisingMatches = { Match, "Match2", "Match3", "Match4" };
 
     /// <summary>The effects by name, in a fixed order.</summary>
-    public static readonly string[] Effects = { Swap, Match, Fall, SpecialChip, Booster, Win, Fail };
+    public static readonly string[] Effects = { Swap, Match, Fall, SpecialChip, Booster, Win, Fail, SwapBack, ChipPop, RisingMatches[1], RisingMatches[2], RisingMatches[3] };
+
+    // Frequency ratios of the rising match sounds over the plain one.
+    private static readonly double[] s_risingRatios = { 1.0, 4.0 / 3.0, 3.0 / 2.0, 2.0 };
 
     /// <summary>Makes the clip of <paramref name="name"/>; an unknown name is an argument error.</summary>
     public static AudioClip Create(string name)
@@ -28,10 +36,18 @@ public static class SynthesizedSounds
                 .Tone(0, 0.16, 520, 780, Waveform.Triangle, 0.6f, release: 0.08)
                 .Tone(0, 0.08, 2000, 600, Waveform.Noise, 0.08f, release: 0.06)
                 .Normalized(0.6f),
-            Match => new SoundSynthesizer(0.3, Frequency)
-                .Tone(0, 0.12, 660, 660, Waveform.Sine, 0.6f)
-                .Tone(0.08, 0.22, 990, 990, Waveform.Sine, 0.5f, release: 0.15)
-                .Normalized(0.7f),
+            Match => MatchChime(s_risingRatios[0]),
+            "Match2" => MatchChime(s_risingRatios[1]),
+            "Match3" => MatchChime(s_risingRatios[2]),
+            "Match4" => MatchChime(s_risingRatios[3]),
+            SwapBack => new SoundSynthesizer(0.16, Frequency)
+                .Tone(0, 0.16, 780, 460, Waveform.Triangle, 0.6f, release: 0.08)
+                .Tone(0, 0.08, 1600, 500, Waveform.Noise, 0.08f, release: 0.06)
+                .Normalized(0.55f),
+            ChipPop => new SoundSynthesizer(0.09, Frequency)
+                .Tone(0, 0.09, 900, 1500, Waveform.Sine, 0.5f, release: 0.05)
+                .Tone(0, 0.03, 4000, 1500, Waveform.Noise, 0.12f, release: 0.02)
+                .Normalized(0.35f),
             Fall => new SoundSynthesizer(0.22, Frequency)
                 .Tone(0, 0.22, 440, 220, Waveform.Sine, 0.6f, release: 0.1)
                 .Normalized(0.5f),
@@ -56,6 +72,13 @@ public static class SynthesizedSounds
         clip.SetData(samples, 0);
         return clip;
     }
+
+    // Two sine notes a fifth apart; the rising series scales both.
+    private static float[] MatchChime(double ratio) =>
+        new SoundSynthesizer(0.3, Frequency)
+            .Tone(0, 0.12, 660 * ratio, 660 * ratio, Waveform.Sine, 0.6f)
+            .Tone(0.08, 0.22, 990 * ratio, 990 * ratio, Waveform.Sine, 0.5f, release: 0.15)
+            .Normalized(0.7f);
 
     private static float[] Arpeggio(double[] notes, double step, double length)
     {

@@ -30,6 +30,9 @@ public sealed class SpecialMatchPresenterSettings : DataAsset
     [Serialized]
     private string _specialChipExitState = "Appearance";
 
+    [Serialized]
+    private float _chipReplaceTime = 0.15f;
+
     /// <summary>Seconds a matched chip flies to the special chip.</summary>
     public float MovingTime { get => _movingTime; set => _movingTime = value; }
 
@@ -50,4 +53,7 @@ public sealed class SpecialMatchPresenterSettings : DataAsset
     public string SpecialChipTrigger { get => _specialChipTrigger; set => _specialChipTrigger = value ?? string.Empty; }
 
     public string SpecialChipExitState { get => _specialChipExitState; set => _specialChipExitState = value ?? string.Empty; }
+
+    /// <summary>Seconds the chip the special chip pushes out stays in view before its hit goes on.</summary>
+    public float ChipReplaceTime { get => _chipReplaceTime; set => _chipReplaceTime = value; }
 }
