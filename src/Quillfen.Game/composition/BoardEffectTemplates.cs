@@ -38,13 +38,13 @@ public static class BoardEffectTemplates
             particles.Looping = false;
             particles.Duration = 0.1f;
             particles.RateOverTime = 0f;
-            particles.Bursts = [new ParticleBurst(0f, 10)];
+            particles.Bursts = [new ParticleBurst(0f, 14)];
             particles.StartLifetimeMin = SparkLifetime * 0.6f;
             particles.StartLifetimeMax = i == 0 ? SparkLifetime : SparkLifetime * 0.9f;
             particles.StartSpeedMin = 2.5f;
             particles.StartSpeedMax = 4.5f;
-            particles.StartSizeMin = 0.07f;
-            particles.StartSizeMax = 0.14f;
+            particles.StartSizeMin = 0.16f;
+            particles.StartSizeMax = 0.3f;
             particles.Direction = 90f + (i * 12f);
             particles.Spread = 360f;
             particles.EmitterRadius = 0.1f;
