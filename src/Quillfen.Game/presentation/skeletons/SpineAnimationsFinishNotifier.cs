@@ -39,7 +39,9 @@ public sealed class SpineAnimationsFinishNotifier : BaseBehaviour, IInitable, ID
         foreach (var component in _stateComponentsInner)
         {
             // An entry already awaited by an earlier wait is counted once: it finishes once.
-            if (component.AnimationState?.GetCurrent(0) is { } entry && _awaited.Add(entry))
+            // A one-shot that has already played stays on its track but will never complete again: it is finished.
+            if (component.AnimationState?.GetCurrent(0) is { } entry && !entry.IsEnded && (entry.Loop || !entry.IsComplete)
+                && _awaited.Add(entry))
             {
                 _playingSkeletonsCount++;
                 entry.Complete += OnEntryFinished;

@@ -28,6 +28,7 @@ public sealed class SpineAnimationsFinishNotifierTests
     [InlineData("nothing set")]
     [InlineData("no skeleton")]
     [InlineData("track cleared")]
+    [InlineData("one-shot over")]
     public void A_wait_never_outlives_what_it_waits_on(string situation)
     {
         using var scene = new SkeletonScene();
@@ -38,7 +39,12 @@ public sealed class SpineAnimationsFinishNotifierTests
             {
                 obj.GetComponent<SkeletonRenderer>()!.SkeletonData = null;
             }
-        }, animation: situation == "nothing set" ? null : "walk");
+        }, animation: situation == "nothing set" ? null : "walk", loop: situation != "one-shot over");
+        if (situation == "one-shot over")
+        {
+            scene.Scope.Host.RunUntil(() => renderer.AnimationState!.GetCurrent(0)!.IsComplete, 200);
+        }
+
         var notifier = renderer.GetComponent<SpineAnimationsFinishNotifier>()!;
         var called = 0;
 

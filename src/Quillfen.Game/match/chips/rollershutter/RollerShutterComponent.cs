@@ -15,6 +15,9 @@ public sealed class RollerShutterComponent : BaseBehaviour
     /// <summary>The health beside the shutter; none reads as a consumed shutter.</summary>
     public HealthController? HealthController => _healthController ??= GetComponent<HealthController>();
 
+    /// <summary>The view's answer to a chip passing under the shutter; filled in by the view, none until it is.</summary>
+    public Action? ChipPassed { get; set; }
+
     public bool IsConsumed => (HealthController?.Value ?? 0) < 1;
 
     /// <summary>Absorbs what its health accepts and gives back the negative rest, or 0; a type not accepted passes whole.</summary>
