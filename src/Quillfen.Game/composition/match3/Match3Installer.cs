@@ -1,3 +1,4 @@
+using Quillfen.GameControls;
 using Quillfen.Composition;
 using Quillfen.Core.Saves;
 using Quillfen.Engine;
@@ -74,6 +75,9 @@ public sealed class Match3Installer : BaseSceneInstaller
     private SceneObject? _requirementHelpersContainer;
 
     [Serialized]
+    private GameControl? _chipPingActivityControl;
+
+    [Serialized]
     private LevelBuilderOriginsFactory? _originsFactory;
 
     [Serialized]
@@ -117,6 +121,13 @@ public sealed class Match3Installer : BaseSceneInstaller
         set => _requirementHelpersContainer = value;
     }
 
+    /// <summary>The control that switches the board's tap feedback on and off.</summary>
+    public GameControl? ChipPingActivityControl
+    {
+        get => _chipPingActivityControl;
+        set => _chipPingActivityControl = value;
+    }
+
     public LevelBuilderOriginsFactory? OriginsFactory
     {
         get => _originsFactory;
@@ -140,6 +151,7 @@ public sealed class Match3Installer : BaseSceneInstaller
         roster.Service<GameObjectPoolSystem>();
         roster.Bind(c => c.BindSceneComponent<IGameObjectPoolSystem>());
         roster.Bind(c => c.BindInstance<LevelBuilderOriginsFactory>(Required(_originsFactory, nameof(_originsFactory))));
+        roster.Bind(c => c.BindInstance<GameControl>(Required(_chipPingActivityControl, nameof(_chipPingActivityControl)), ChipPingActivityControlId));
         roster.Service<LevelBuilder>();
         roster.Service<SwapSystem>();
         roster.Service<TapMatchSystem>();

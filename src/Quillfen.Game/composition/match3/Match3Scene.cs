@@ -81,6 +81,7 @@ public static class Match3Scene
         installer.ColorChipTagList = BoardTemplates.Colours.Select(c => Tag(world, c)).ToArray();
         installer.ChipTagContainer = TagContainer(world);
         installer.OriginsFactory = world.Assets.Load<LevelBuilderOriginsFactory>(OriginsFactoryPath);
+        installer.ChipPingActivityControl = world.Assets.Load<GameControl>(ControlsFolder + "ChipPingActivity");
         installer.RequirementHelpersContainer = new SceneObject(RequirementHelpersContainerName, main.Transform);
 
         // The grid finds its level root above it, and the builder its level root below it.
