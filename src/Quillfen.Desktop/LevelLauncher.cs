@@ -76,13 +76,19 @@ internal static class LevelLauncher
         ProjectContextTemplate.Register(world);
         var manager = ProjectContext.InstanceOf(world).Container.Resolve<AssetBundleManager>();
         var clock = System.Diagnostics.Stopwatch.StartNew();
+        void StepWhile(Func<bool> condition)
+        {
+            while (condition() && clock.Elapsed < timeout)
+            {
+                world.Step();
+
+                // Downloads end on other threads: a short pause keeps the steps from spinning.
+                Thread.Sleep(1);
+            }
+        }
 
         // Which bundles are out of date is known once the manifest in use has been checked against the server.
-        while (skipOutOfDate && manager.Manifest is null && clock.Elapsed < timeout)
-        {
-            world.Step();
-            Thread.Sleep(1);
-        }
+        StepWhile(() => skipOutOfDate && manager.Manifest is null);
 
         if ((manager.Manifest ?? manager.PackagedManifest) is not { Count: > 0 } manifest)
         {
@@ -99,13 +105,7 @@ internal static class LevelLauncher
             }
         }
 
-        while (handles.Exists(h => h.Handle.LoadProcess is { IsCompleted: false, Error: null }) && clock.Elapsed < timeout)
-        {
-            world.Step();
-
-            // Downloads end on other threads: a short pause keeps the steps from spinning.
-            Thread.Sleep(1);
-        }
+        StepWhile(() => handles.Exists(h => h.Handle.LoadProcess is { IsCompleted: false, Error: null }));
 
         var held = new List<IResourceHandle>();
         foreach (var (name, handle) in handles)

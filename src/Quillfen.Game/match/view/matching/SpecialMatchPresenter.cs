@@ -28,8 +28,6 @@ public sealed partial class SpecialMatchPresenter : BaseBehaviour, IInjectable, 
     private FieldStabilizationSystem? _fieldStabilizationSystem;
     private Instantiator? _instantiator;
     private ImpactType? _replaceImpactType;
-    private SceneObject? _pathEffect;
-    private bool _isPathEffectLookedUp;
     private bool _isSubscribed;
 
     public event Action? Stabilized;
@@ -40,12 +38,7 @@ public sealed partial class SpecialMatchPresenter : BaseBehaviour, IInjectable, 
     public SpecialMatchPresenterSettings Settings
     {
         get => _settings ??= DataAsset.Create<SpecialMatchPresenterSettings>(nameof(SpecialMatchPresenterSettings));
-        set
-        {
-            _settings = value;
-            _isPathEffectLookedUp = false;
-            _pathEffect = null;
-        }
+        set => _settings = value;
     }
 
     public float MovingTime => Settings.MovingTime;
@@ -64,33 +57,10 @@ public sealed partial class SpecialMatchPresenter : BaseBehaviour, IInjectable, 
 
     public float ChipReplaceTime => Settings.ChipReplaceTime;
 
-    /// <summary>
-    /// The effect template made at a new special chip: the one set here, else the one the settings name by path; none
-    /// when neither gives one.
-    /// </summary>
+    /// <summary>The effect template made at a new special chip; none makes none.</summary>
     public SceneObject? MatchEffect
     {
-        get
-        {
-            if (_matchEffect != null)
-            {
-                return _matchEffect;
-            }
-
-            if (!_isPathEffectLookedUp)
-            {
-                _isPathEffectLookedUp = true;
-                var path = Settings.MatchEffectPath;
-                _pathEffect = string.IsNullOrEmpty(path) ? null : World.Resources.Load<SceneObject>(path);
-                if (!string.IsNullOrEmpty(path) && _pathEffect is null)
-                {
-                    EngineLog.Warning("[SpecialMatchPresenter] No match effect at " + path + ".", this);
-                }
-            }
-
-            return _pathEffect;
-        }
-
+        get => _matchEffect;
         set => _matchEffect = value;
     }
 

@@ -19,9 +19,6 @@ public sealed class SpecialMatchPresenterSettings : DataAsset
     private Easing _movingEasing = new(EasingType.InOutQuad);
 
     [Serialized]
-    private string _matchEffectPath = string.Empty;
-
-    [Serialized]
     private int _specialChipSortingLayer = 100;
 
     [Serialized]
@@ -43,9 +40,6 @@ public sealed class SpecialMatchPresenterSettings : DataAsset
     public Easing FlashingEasing { get => _flashingEasing; set => _flashingEasing = value ?? new Easing(); }
 
     public Easing MovingEasing { get => _movingEasing; set => _movingEasing = value ?? new Easing(); }
-
-    /// <summary>Resource path of the effect made at the special chip; empty for none.</summary>
-    public string MatchEffectPath { get => _matchEffectPath; set => _matchEffectPath = value ?? string.Empty; }
 
     /// <summary>The sorting order the special chip's view is drawn at while the match plays.</summary>
     public int SpecialChipSortingLayer { get => _specialChipSortingLayer; set => _specialChipSortingLayer = value; }
