@@ -35,7 +35,7 @@ public sealed class GameLoaderContentUpdateTests
             Served.StartGame(server.BaseAddress));
         world.Statistics.ChangeValue(StatisticMetric.Launches, 5);
         var manager = Served.Manager(world.Host);
-        ContentServerFixture.RunUntil(world.Host, () => manager.Manifest is not null, s_timeout);
+        ContentServerFixture.RunUntil(world.Host, () => manager.Manifest is not null, s_timeout, isPacedToRealTime: true);
         world.Start();
 
         // The confirmation names the size and cannot be declined: the download waits for it to close.
@@ -60,7 +60,7 @@ public sealed class GameLoaderContentUpdateTests
         {
             shown.Add(bar.ShownProgress);
             return world.Loader.IsMetagameLoadingComplete;
-        }, s_timeout);
+        }, s_timeout, isPacedToRealTime: true);
 
         // The bar shows the download from nothing, never stepping back, until it is full; then the loading takes it over.
         // A bundle counts as done only once it has loaded from the cache, so one bundle fills the bar in one step.
@@ -86,7 +86,7 @@ public sealed class GameLoaderContentUpdateTests
         using var world = new LoaderWorld(host: Served.StartGame(server.BaseAddress));
         world.Statistics.ChangeValue(StatisticMetric.Launches, 5);
         var manager = Served.Manager(world.Host);
-        ContentServerFixture.RunUntil(world.Host, () => manager.IsVersionDeprecated, s_timeout);
+        ContentServerFixture.RunUntil(world.Host, () => manager.IsVersionDeprecated, s_timeout, isPacedToRealTime: true);
         world.Start();
 
         WaitForPopup(world, "NewVersion");
@@ -108,7 +108,7 @@ public sealed class GameLoaderContentUpdateTests
             }
 
             return world.Popups.CurrentPopup is { IsShown: true } popup && popup.SceneObject.Scene!.Name == name;
-        }, s_timeout);
+        }, s_timeout, isPacedToRealTime: true);
         return (InformationPopup)world.Popups.CurrentPopup!;
     }
 }
