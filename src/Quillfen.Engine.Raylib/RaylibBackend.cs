@@ -378,7 +378,7 @@ public sealed class RaylibBackend : IEngineBackend
             case DrawKind.Star:
                 DrawStar(origin, MathF.Min(width, height) / 2f, rotation, color);
                 break;
-            case DrawKind.SkeletonMesh when command.SkeletonMesh is { Texture: { IsDestroyed: false } } mesh:
+            case DrawKind.SkeletonMesh when command.SkeletonMesh is { VertexCount: > 0 } mesh:
                 DrawSkeletonMesh(command, mesh, view);
                 break;
             case DrawKind.Text when !string.IsNullOrEmpty(command.Text):
@@ -559,23 +559,34 @@ public sealed class RaylibBackend : IEngineBackend
         var tint = command.Color;
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
-        // Begin first: a new batch mode starts on the default texture.
-        Rlgl.Begin(DrawMode.Triangles);
-        Rlgl.SetTexture(_textures.Get(mesh.Texture!).Id);
-        for (var i = 0; i < triangles.Length; i++)
+
+        // One run per page, each with its page's material as it is now (a placeholder until the real one loads).
+        foreach (var batch in mesh.Batches)
         {
-            var v = triangles[i];
-            var local = new Vector2(positions[v * 2] * command.Scale.X, positions[(v * 2) + 1] * command.Scale.Y);
-            var world = command.Position + new Vector2((local.X * cos) - (local.Y * sin), (local.X * sin) + (local.Y * cos));
-            var screen = view.ToScreen(world);
-            var own = tint * colors[v];
-            var color = properties is null ? own : properties.Apply(own);
-            Rlgl.Color4ub(color.RByte, color.GByte, color.BByte, color.AByte);
-            Rlgl.TexCoord2f(uvs[v * 2], uvs[(v * 2) + 1]);
-            Rlgl.Vertex2f(screen.X, screen.Y);
+            var material = batch.Material is { IsDestroyed: false } m ? m : null;
+            var texture = material?.MainTexture is { IsDestroyed: false } t ? _textures.Get(t).Id : Rlgl.GetTextureIdDefault();
+            var materialColor = material?.Color ?? Engine.Rendering.Color.White;
+
+            // Begin first: a new batch mode starts on the default texture.
+            Rlgl.Begin(DrawMode.Triangles);
+            Rlgl.SetTexture(texture);
+            for (var i = batch.FirstIndex; i < batch.FirstIndex + batch.IndexCount; i++)
+            {
+                var v = triangles[i];
+                var local = new Vector2(positions[v * 2] * command.Scale.X, positions[(v * 2) + 1] * command.Scale.Y);
+                var world = command.Position + new Vector2((local.X * cos) - (local.Y * sin), (local.X * sin) + (local.Y * cos));
+                var screen = view.ToScreen(world);
+                var own = tint * colors[v] * materialColor;
+                var color = properties is null ? own : properties.Apply(own);
+                Rlgl.Color4ub(color.RByte, color.GByte, color.BByte, color.AByte);
+                Rlgl.TexCoord2f(uvs[v * 2], uvs[(v * 2) + 1]);
+                Rlgl.Vertex2f(screen.X, screen.Y);
+            }
+
+            Rlgl.End();
+            Rlgl.DrawRenderBatchActive();
         }
 
-        Rlgl.End();
         Rlgl.SetTexture(0);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();

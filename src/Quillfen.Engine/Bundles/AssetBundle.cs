@@ -1,11 +1,13 @@
 using Quillfen.Engine.Assets;
+using Quillfen.Engine.Rendering;
 
 namespace Quillfen.Engine.Bundles;
 
 /// <summary>A loaded bundle: its files by path, and the assets read from them.</summary>
 /// <remarks>
 /// Data assets (JSON files) load as <see cref="DataAsset"/> types by their path without extension; any file loads as
-/// its bytes (<c>byte[]</c>), its UTF-8 text (<c>string</c>) or a <see cref="TextAsset"/> by its full path. References inside a data asset are
+/// its bytes (<c>byte[]</c>), its UTF-8 text (<c>string</c>) or a <see cref="TextAsset"/> by its full path, and an
+/// image file (<see cref="TextureFile"/>) as a <see cref="Texture2D"/> or a <see cref="Material"/> drawing it. References inside a data asset are
 /// found in this bundle first, then in the other loaded bundles (its dependencies).
 /// </remarks>
 public sealed class AssetBundle : IDataAssetFiles
@@ -15,7 +17,7 @@ public sealed class AssetBundle : IDataAssetFiles
     private readonly AssetBundleSystem _system;
     private readonly AssetBundleArchive _archive;
     private readonly DataAssetLoader _loader;
-    private readonly List<DataAsset> _loadedAssets = new();
+    private readonly List<EngineObject> _loadedAssets = new();
 
     internal AssetBundle(AssetBundleSystem system, string name, string path, AssetBundleArchive archive)
     {
@@ -76,6 +78,20 @@ public sealed class AssetBundle : IDataAssetFiles
         if (type == typeof(TextAsset))
         {
             return new TextAsset(System.IO.Path.GetFileNameWithoutExtension(path), _archive.GetBytes(entry).ToArray());
+        }
+
+        if (type == typeof(Texture2D) || type == typeof(Material))
+        {
+            var name = System.IO.Path.GetFileNameWithoutExtension(path);
+            var texture = TextureFile.Read(_archive.GetBytes(entry).Span, name);
+            EngineObject image = type == typeof(Material) ? new Material(name, texture) : texture;
+            _loadedAssets.Add(image);
+            if (image is Material)
+            {
+                _loadedAssets.Add(texture);
+            }
+
+            return image;
         }
 
         if (type == typeof(byte[]) || type == typeof(object))

@@ -32,11 +32,11 @@ public sealed class RegionAttachment : Attachment
             _offsets[(i * 2) + 1] = y + (cx * sin) + (cy * cos);
         }
 
-        // The page's v runs down, so the bottom corners take the region's bottom edge.
-        (_uvs[0], _uvs[1]) = (region.U, region.V2);
-        (_uvs[2], _uvs[3]) = (region.U, region.V);
-        (_uvs[4], _uvs[5]) = (region.U2, region.V);
-        (_uvs[6], _uvs[7]) = (region.U2, region.V2);
+        // The image's v runs down, so the bottom corners take its bottom edge; a rotated region turns with it.
+        (_uvs[0], _uvs[1]) = region.ToPage(0f, 1f);
+        (_uvs[2], _uvs[3]) = region.ToPage(0f, 0f);
+        (_uvs[4], _uvs[5]) = region.ToPage(1f, 0f);
+        (_uvs[6], _uvs[7]) = region.ToPage(1f, 1f);
     }
 
     public float X { get; }

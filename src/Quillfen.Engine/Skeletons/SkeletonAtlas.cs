@@ -1,26 +1,112 @@
+using System.Globalization;
 using Quillfen.Engine.Rendering;
 
 namespace Quillfen.Engine.Skeletons;
 
-/// <summary>One page texture and the named regions on it; the page is painted in code from region descriptions.</summary>
+/// <summary>
+/// Pages and the named regions on them: one page painted in code from region descriptions, or pages read from atlas
+/// text whose materials a texture loader supplies.
+/// </summary>
 public sealed class SkeletonAtlas
 {
     private const int Padding = 2;
     private const int MaximumWidth = 1024;
 
     private readonly Dictionary<string, AtlasRegion> _regions;
+    private readonly List<AtlasPage> _pages;
 
-    private SkeletonAtlas(Texture2D page, Dictionary<string, AtlasRegion> regions)
+    private SkeletonAtlas(Texture2D? page, List<AtlasPage> pages, Dictionary<string, AtlasRegion> regions)
     {
         Page = page;
+        _pages = pages;
         _regions = regions;
     }
 
-    public Texture2D Page { get; }
+    /// <summary>The painted page's texture; none for an atlas read from text.</summary>
+    public Texture2D? Page { get; }
+
+    public IReadOnlyList<AtlasPage> Pages => _pages;
 
     public IReadOnlyCollection<AtlasRegion> Regions => _regions.Values;
 
     public AtlasRegion? FindRegion(string name) => _regions.GetValueOrDefault(name);
+
+    /// <summary>
+    /// Reads atlas text (see docs/architecture.md, "Skeleton atlas files"): "page" lines with a texture file name and
+    /// its size, each followed by its "region" lines. The loader is told of every page as it is read.
+    /// </summary>
+    /// <exception cref="FormatException">A line is faulty; the message names it.</exception>
+    public static SkeletonAtlas Read(string text, string imageDirectory, ITextureLoader textureLoader)
+    {
+        ArgumentNullException.ThrowIfNull(text);
+        ArgumentNullException.ThrowIfNull(textureLoader);
+        var pages = new List<AtlasPage>();
+        var regions = new Dictionary<string, AtlasRegion>(StringComparer.Ordinal);
+        var lines = text.Split('\n');
+        for (var i = 0; i < lines.Length; i++)
+        {
+            var line = lines[i].Trim();
+            if (line.Length == 0 || line[0] == '#')
+            {
+                continue;
+            }
+
+            var at = "line " + (i + 1).ToString(CultureInfo.InvariantCulture);
+            var parts = line.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries);
+            switch (parts[0])
+            {
+                case "page" when parts.Length == 4:
+                    var page = new AtlasPage(parts[1], Positive(parts[2], at), Positive(parts[3], at));
+                    if (pages.Exists(p => p.Name == page.Name))
+                    {
+                        throw new FormatException($"{at} names the page '{page.Name}' a second time");
+                    }
+
+                    pages.Add(page);
+                    textureLoader.Load(page, string.IsNullOrEmpty(imageDirectory) ? page.Name : Path.Combine(imageDirectory, page.Name));
+                    break;
+                case "region" when parts.Length is 6 or 7 && (parts.Length == 6 || parts[6] == "rotate"):
+                    var owner = pages.Count > 0 ? pages[^1] : throw new FormatException($"{at} has a region before any page");
+                    var region = new AtlasRegion(parts[1], owner, NotNegative(parts[2], at), NotNegative(parts[3], at), Positive(parts[4], at), Positive(parts[5], at), parts.Length == 7);
+                    var right = region.X + (region.Rotate ? region.Height : region.Width);
+                    var top = region.Y + (region.Rotate ? region.Width : region.Height);
+                    if (right > owner.Width || top > owner.Height)
+                    {
+                        throw new FormatException($"{at}: the region '{region.Name}' reaches out of its page '{owner.Name}'");
+                    }
+
+                    if (!regions.TryAdd(region.Name, region))
+                    {
+                        throw new FormatException($"{at} names the region '{region.Name}' a second time");
+                    }
+
+                    break;
+                default:
+                    throw new FormatException($"{at} is neither 'page <file> <width> <height>' nor 'region <name> <x> <y> <width> <height> [rotate]': '{line}'");
+            }
+        }
+
+        return new SkeletonAtlas(null, pages, regions);
+    }
+
+    /// <summary>Turns the texture coordinates of every region upside down: atlas text counts v up, the renderer v down.</summary>
+    public void FlipV()
+    {
+        foreach (var region in _regions.Values)
+        {
+            region.FlipV();
+        }
+    }
+
+    private static int Positive(string text, string at) =>
+        int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var value) && value > 0
+            ? value
+            : throw new FormatException($"{at} has '{text}' where a positive whole number belongs");
+
+    private static int NotNegative(string text, string at) =>
+        int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var value)
+            ? value
+            : throw new FormatException($"{at} has '{text}' where a whole number of 0 or more belongs");
 
     /// <summary>Packs the regions in rows on one page and paints each (a lit top, a darker rim), so skeletons need no image files.</summary>
     public static SkeletonAtlas Paint(string name, IReadOnlyList<AtlasRegionPaint> paints)
@@ -50,16 +136,17 @@ public sealed class SkeletonAtlas
 
         var page = new Texture2D(width, Math.Max(1, y + rowHeight + Padding), name);
         page.Fill(Color.Clear);
+        var atlasPage = new AtlasPage(name, page.Width, page.Height) { RendererObject = new Material(name, page) };
         var regions = new Dictionary<string, AtlasRegion>(StringComparer.Ordinal);
         for (var i = 0; i < paints.Count; i++)
         {
             var paint = paints[i];
             PaintRegion(page, places[i].X, places[i].Y, paint);
-            regions[paint.Name] = new AtlasRegion(paint.Name, places[i].X, places[i].Y, paint.Width, paint.Height, page.Width, page.Height);
+            regions[paint.Name] = new AtlasRegion(paint.Name, places[i].X, places[i].Y, paint.Width, paint.Height, page.Width, page.Height) { Page = atlasPage };
         }
 
         page.Apply();
-        return new SkeletonAtlas(page, regions);
+        return new SkeletonAtlas(page, [atlasPage], regions);
     }
 
     private static void PaintRegion(Texture2D page, int left, int top, in AtlasRegionPaint paint)

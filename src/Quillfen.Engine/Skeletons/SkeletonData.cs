@@ -3,14 +3,14 @@ namespace Quillfen.Engine.Skeletons;
 /// <summary>A whole skeleton as read from its file: bones, slots, skins, animations and the atlas they draw from.</summary>
 public sealed class SkeletonData
 {
-    public SkeletonData(string name, IReadOnlyList<BoneData> bones, IReadOnlyList<SlotData> slots, IReadOnlyList<Skin> skins, IReadOnlyList<SkeletonClip> clips, SkeletonAtlas atlas)
+    public SkeletonData(string name, IReadOnlyList<BoneData> bones, IReadOnlyList<SlotData> slots, IReadOnlyList<Skin> skins, IReadOnlyList<SkeletonClip> clips, IReadOnlyList<SkeletonAtlas> atlases)
     {
         Name = name;
         Bones = bones;
         Slots = slots;
         Skins = skins;
         Clips = clips;
-        Atlas = atlas;
+        Atlases = atlases;
         DefaultSkin = FindSkin(DefaultSkinName);
     }
 
@@ -31,7 +31,11 @@ public sealed class SkeletonData
 
     public IReadOnlyList<SkeletonClip> Clips { get; }
 
-    public SkeletonAtlas Atlas { get; }
+    /// <summary>The first of <see cref="Atlases"/>.</summary>
+    public SkeletonAtlas Atlas => Atlases[0];
+
+    /// <summary>The atlases the attachments' regions lie in; never empty.</summary>
+    public IReadOnlyList<SkeletonAtlas> Atlases { get; }
 
     public BoneData? FindBone(string name) => Bones.FirstOrDefault(b => b.Name == name);
 

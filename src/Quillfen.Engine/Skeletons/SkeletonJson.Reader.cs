@@ -6,17 +6,20 @@ namespace Quillfen.Engine.Skeletons;
 
 public static partial class SkeletonJson
 {
-    private sealed class Reader(string file)
+    private sealed class Reader(string file, IReadOnlyList<SkeletonAtlas> givenAtlases)
     {
         private readonly Dictionary<string, BoneData> _bones = new(StringComparer.Ordinal);
         private readonly Dictionary<string, SlotData> _slots = new(StringComparer.Ordinal);
-        private SkeletonAtlas _atlas = null!;
+        private IReadOnlyList<SkeletonAtlas> _atlases = null!;
 
         public SkeletonData Skeleton(JsonElement root)
         {
             Allow(root, "skeleton", "name", "atlas", "bones", "slots", "skins", "animations");
             var name = OptionalString(root, "name", "skeleton") ?? SkeletonName(file);
-            _atlas = Atlas(Required(root, "atlas", "skeleton"));
+            // A file paints its own atlas, or draws from the atlases it is read with.
+            _atlases = root.TryGetProperty("atlas", out var atlas) ? [Atlas(atlas)]
+                : givenAtlases.Count > 0 ? givenAtlases
+                : throw Fault("has no \"atlas\" and was read with no atlas");
 
             var bones = new List<BoneData>();
             foreach (var item in Array(root, "bones", "skeleton", required: true))
@@ -72,7 +75,20 @@ public static partial class SkeletonJson
                 clips.Add(clip);
             }
 
-            return new SkeletonData(name, bones, slots, skins, clips, _atlas);
+            return new SkeletonData(name, bones, slots, skins, clips, _atlases);
+        }
+
+        private AtlasRegion? FindRegion(string name)
+        {
+            foreach (var atlas in _atlases)
+            {
+                if (atlas.FindRegion(name) is { } region)
+                {
+                    return region;
+                }
+            }
+
+            return null;
         }
 
         private SkeletonAtlas Atlas(JsonElement element)
@@ -175,7 +191,7 @@ public static partial class SkeletonJson
                 }
 
                 var regionName = OptionalString(attachment, "region", at) ?? name;
-                var region = _atlas.FindRegion(regionName) ?? throw Fault($"{at} names the region '{regionName}', which the atlas lacks");
+                var region = FindRegion(regionName) ?? throw Fault($"{at} names the region '{regionName}', which the atlas lacks");
                 Attachment made = (OptionalString(attachment, "type", at) ?? "region") switch
                 {
                     "region" => new RegionAttachment(

@@ -28,8 +28,13 @@ public static partial class SkeletonJson
 
     /// <param name="file">Names the file in errors; its name without folder and extensions names the skeleton.</param>
     /// <exception cref="SkeletonDataException">The text is not JSON or not a consistent skeleton.</exception>
-    public static SkeletonData Read(string json, string file)
+    public static SkeletonData Read(string json, string file) => Read(json, file, []);
+
+    /// <param name="atlases">Searched in order for the regions of a file that has no "atlas" of its own.</param>
+    /// <exception cref="SkeletonDataException">The text is not JSON or not a consistent skeleton.</exception>
+    public static SkeletonData Read(string json, string file, IReadOnlyList<SkeletonAtlas> atlases)
     {
+        ArgumentNullException.ThrowIfNull(atlases);
         JsonDocument document;
         try
         {
@@ -44,7 +49,7 @@ public static partial class SkeletonJson
         {
             try
             {
-                return new Reader(file).Skeleton(document.RootElement);
+                return new Reader(file, atlases).Skeleton(document.RootElement);
             }
             catch (FormatException exception)
             {

@@ -4,16 +4,21 @@ namespace Quillfen.Engine.Skeletons;
 
 /// <summary>
 /// What a skeleton draws this frame: vertices (positions in the object's space, page texture coordinates, colours)
-/// and triangles over them, all on one texture. Reused from frame to frame.
+/// and triangles over them, in runs that each lie on one atlas page. Reused from frame to frame.
 /// </summary>
 public sealed class SkeletonMesh
 {
+    private readonly List<SkeletonMeshBatch> _batches = new();
     private float[] _positions = new float[64];
     private float[] _uvs = new float[64];
     private Color[] _colors = new Color[32];
     private int[] _triangles = new int[96];
 
-    public Texture2D? Texture { get; private set; }
+    /// <summary>The texture of the first run's material; none when it has none.</summary>
+    public Texture2D? Texture => _batches.Count > 0 ? _batches[0].Material?.MainTexture : null;
+
+    /// <summary>The triangle runs in draw order, each over <see cref="Triangles"/> from its first index.</summary>
+    public IReadOnlyList<SkeletonMeshBatch> Batches => _batches;
 
     public int VertexCount { get; private set; }
 
@@ -35,7 +40,7 @@ public sealed class SkeletonMesh
     {
         VertexCount = 0;
         IndexCount = 0;
-        Texture = skeleton.Data.Atlas.Page;
+        _batches.Clear();
         var skeletonTint = tint * skeleton.Color;
         foreach (var slot in skeleton.Slots)
         {
@@ -60,6 +65,16 @@ public sealed class SkeletonMesh
             for (var i = 0; i < triangles.Length; i++)
             {
                 _triangles[IndexCount + i] = first + triangles[i];
+            }
+
+            var page = attachment.Region.Page;
+            if (_batches.Count > 0 && _batches[^1].Page == page)
+            {
+                _batches[^1] = _batches[^1] with { IndexCount = _batches[^1].IndexCount + triangles.Length };
+            }
+            else
+            {
+                _batches.Add(new SkeletonMeshBatch(page, IndexCount, triangles.Length));
             }
 
             VertexCount += count;

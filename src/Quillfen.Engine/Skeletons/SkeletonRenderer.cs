@@ -33,7 +33,10 @@ public sealed class SkeletonRenderer : Renderer
     /// <summary>A frozen skeleton skips its per-frame update and keeps drawing its last pose.</summary>
     public bool Freeze { get; set; }
 
-    /// <summary>The data, given in code or loaded from <see cref="DataPath"/>.</summary>
+    /// <summary>A skeleton file read against atlas assets; used when no <see cref="SkeletonData"/> is given.</summary>
+    public SkeletonDataAsset? SkeletonDataAsset { get; set; }
+
+    /// <summary>The data, given in code, read from <see cref="SkeletonDataAsset"/> or loaded from <see cref="DataPath"/>.</summary>
     public SkeletonData? SkeletonData { get; set; }
 
     public Skeleton? Skeleton { get; private set; }
@@ -54,6 +57,21 @@ public sealed class SkeletonRenderer : Renderer
         Skeleton = null;
         AnimationState = null;
         var data = SkeletonData;
+        if (data is null && SkeletonDataAsset is { } asset)
+        {
+            try
+            {
+                data = asset.GetSkeletonData();
+            }
+            catch (SkeletonDataException exception)
+            {
+                World.Log.Error(exception.Message, this);
+                return;
+            }
+
+            SkeletonData = data;
+        }
+
         if (data is null)
         {
             if (string.IsNullOrEmpty(DataPath))

@@ -1,0 +1,18 @@
+namespace Quillfen.Engine.Rendering;
+
+/// <summary>What a mesh is drawn with: a texture and a colour that multiplies it.</summary>
+public sealed class Material : EngineObject
+{
+    public Material(string name, Texture2D? mainTexture = null)
+        : base(name)
+    {
+        MainTexture = mainTexture;
+    }
+
+    /// <summary>None draws the triangles in their vertex colours alone.</summary>
+    public Texture2D? MainTexture { get; set; }
+
+    public Color Color { get; set; } = Color.White;
+
+    internal override void DestroyNow() => MarkDestroyed();
+}
