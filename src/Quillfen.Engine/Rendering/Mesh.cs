@@ -1,4 +1,5 @@
 using System.Numerics;
+using Quillfen.Engine.Mathematics;
 
 namespace Quillfen.Engine.Rendering;
 
@@ -7,10 +8,12 @@ namespace Quillfen.Engine.Rendering;
 public sealed class Mesh : EngineObject
 {
     private Vector2[] _vertices = Array.Empty<Vector2>();
+    private Vector2[] _uvs = Array.Empty<Vector2>();
     private Color[] _colors = Array.Empty<Color>();
     private int[] _triangles = Array.Empty<int>();
     private int _vertexCount;
     private int _colorCount;
+    private int _uvCount;
     private int _triangleIndexCount;
 
     public Mesh(string? name = null)
@@ -25,6 +28,12 @@ public sealed class Mesh : EngineObject
     public int Version { get; private set; }
 
     public ReadOnlySpan<Vector2> Vertices => _vertices.AsSpan(0, _vertexCount);
+
+    /// <summary>One texture coordinate per vertex (v down), for meshes drawn with a texture.</summary>
+    public ReadOnlySpan<Vector2> Uvs => _uvs.AsSpan(0, _uvCount);
+
+    /// <summary>The box around the vertices as of the last <see cref="RecalculateBounds"/>.</summary>
+    public Rect Bounds { get; private set; }
 
     /// <summary>One colour per vertex; vertices without one are drawn white.</summary>
     public ReadOnlySpan<Color> Colors => _colors.AsSpan(0, _colorCount);
@@ -41,6 +50,32 @@ public sealed class Mesh : EngineObject
         Fill(ref _vertices, vertices);
         _vertexCount = vertices.Length;
         Version++;
+    }
+
+    public void SetUvs(ReadOnlySpan<Vector2> uvs)
+    {
+        Fill(ref _uvs, uvs);
+        _uvCount = uvs.Length;
+        Version++;
+    }
+
+    public void RecalculateBounds()
+    {
+        if (_vertexCount == 0)
+        {
+            Bounds = default;
+            return;
+        }
+
+        var min = _vertices[0];
+        var max = _vertices[0];
+        for (var i = 1; i < _vertexCount; i++)
+        {
+            min = Vector2.Min(min, _vertices[i]);
+            max = Vector2.Max(max, _vertices[i]);
+        }
+
+        Bounds = new Rect(min.X, min.Y, max.X - min.X, max.Y - min.Y);
     }
 
     public void SetColors(ReadOnlySpan<Color> colors)
@@ -75,6 +110,7 @@ public sealed class Mesh : EngineObject
     {
         _vertexCount = 0;
         _colorCount = 0;
+        _uvCount = 0;
         _triangleIndexCount = 0;
         Version++;
     }
