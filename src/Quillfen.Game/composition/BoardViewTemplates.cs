@@ -226,6 +226,7 @@ public static class BoardViewTemplates
         var audio = template.AddComponent<ChipAudioController>();
         audio.Player = sound.AddComponent<Quillfen.Presentation.Audio.AudioSystemPlayer>();
         audio.Settings = SoundTemplates.ChipAudio(world, BoardTemplates.SpecialChips.Contains(name));
+        ChipSkeletonTemplates.AddAnimatedFace(template, size, BoardTemplates.SpecialChips.Contains(name));
 
         // Cut to the board's window while on the board; a pop or a flight off the board is not.
         var clipping = template.AddComponent<ChipViewDetachedMaterialProvider>();

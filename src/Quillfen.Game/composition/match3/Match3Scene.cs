@@ -145,6 +145,7 @@ public static class Match3Scene
         // The board's sounds; silent where no sound system is bound.
         SoundTemplates.AuthorSystemSounds(new SceneObject(nameof(SystemSoundsPresenter), main.Transform).AddComponent<SystemSoundsPresenter>());
         SoundTemplates.AuthorSwapSounds(new SceneObject(nameof(SwapSystemSoundsPresenter), main.Transform).AddComponent<SwapSystemSoundsPresenter>());
+        SoundTemplates.AuthorLevelEndSounds(new SceneObject(nameof(LevelEndSoundsPresenter), main.Transform).AddComponent<LevelEndSoundsPresenter>());
 
         // The board's window, which the chip views are cut to.
         var window = new SceneObject(nameof(BoardWindowMask), main.Transform);
