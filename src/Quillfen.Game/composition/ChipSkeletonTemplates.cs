@@ -33,8 +33,8 @@ public static class ChipSkeletonTemplates
     /// <summary>Groups up to the stone's health: each shows the face; at 0 it flashes away.</summary>
     public const int GroupCount = BoardTemplates.StoneHealth + 1;
 
-    /// <summary>Over the chip's body and its dots.</summary>
-    public const int FaceOrder = BoardViewTemplates.ChipOrder + 6;
+    /// <summary>Over the chip's body, where its shine was.</summary>
+    public const int FaceOrder = BoardViewTemplates.ChipOrder + 4;
 
     /// <summary>The animator states during which the chip draws over its neighbours: it grows past its cell.</summary>
     public static readonly string[] RaisedStates = ["Appearance", "BonusReplace", "Hint"];
