@@ -190,13 +190,12 @@ public static class BoardViewTemplates
         var fall = template.AddComponent<ChipFallingPresenter>();
         fall.MinSpeed = FallStartSpeed;
 
-        // A soft drop shadow, the body, a darker rim under it and a highlight up and to the left.
+        // A soft drop shadow, the body and a darker rim under it; the shine up and to the left is the animated face.
         var shadow = AddShape(template, "Shadow", shape, new Color(0f, 0f, 0f, 0.28f), size, new Vector2(0.03f, -0.05f), ChipOrder);
         shadow.Transform.LocalScale = new Vector2(1.02f, 1.02f);
         AddShape(template, "Rim", shape, Shade(colour, 0.7f), size, Vector2.Zero, ChipOrder + 1);
         AddShape(template, "Body", shape, colour, size * 0.88f, new Vector2(0f, 0.015f), ChipOrder + 2);
         AddShape(template, "Glow", shape, Tint(colour, 0.35f), size * 0.52f, new Vector2(-0.02f, 0.06f), ChipOrder + 3);
-        AddShape(template, "Highlight", ShapeKind.Ellipse, new Color(1f, 1f, 1f, 0.45f), size * 0.22f, new Vector2(-size * 0.18f, size * 0.2f), ChipOrder + 4);
         if (name == "Firework")
         {
             // Told from the yellow star by its ring as well as its colour.
@@ -226,6 +225,7 @@ public static class BoardViewTemplates
         var audio = template.AddComponent<ChipAudioController>();
         audio.Player = sound.AddComponent<Quillfen.Presentation.Audio.AudioSystemPlayer>();
         audio.Settings = SoundTemplates.ChipAudio(world, BoardTemplates.SpecialChips.Contains(name));
+        ChipSkeletonTemplates.AddAnimatedFace(template, size, BoardTemplates.SpecialChips.Contains(name));
 
         // Cut to the board's window while on the board; a pop or a flight off the board is not.
         var clipping = template.AddComponent<ChipViewDetachedMaterialProvider>();

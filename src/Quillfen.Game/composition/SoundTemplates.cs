@@ -24,6 +24,8 @@ public static partial class SoundTemplates
     /// <summary>The chip views' animation events that sound.</summary>
     public const string ConsumptionEvent = "ConsumptionEffect";
     public const string SpecialChipAppearEvent = "SpecialChipAppear";
+    public const string ChipLandedEvent = "ChipLanded";
+    public const string ChipTappedEvent = "ChipTapped";
     public const string MusicBus = "Music";
     public const string SoundBus = "Sounds";
     public const string JingleBus = "Jingles";
@@ -139,6 +141,18 @@ public static partial class SoundTemplates
         presenter.SceneObject.AddComponent<AudioSystemPlayer>();
     }
 
+    /// <summary>The level's end jingles, a win and a loss, template sources under the presenter, and its player.</summary>
+    public static void AuthorLevelEndSounds(Quillfen.Match.View.Sounds.LevelEndSoundsPresenter presenter)
+    {
+        ArgumentNullException.ThrowIfNull(presenter);
+        var world = presenter.World;
+        presenter.WinSound = TemplateSource(presenter.SceneObject, SynthesizedSounds.Win);
+        presenter.WinSound.OutputBus = Bus(world, JingleBus);
+        presenter.FailSound = TemplateSource(presenter.SceneObject, SynthesizedSounds.Fail);
+        presenter.FailSound.OutputBus = Bus(world, JingleBus);
+        presenter.SceneObject.AddComponent<AudioSystemPlayer>();
+    }
+
     // A source that only lends its settings to a player: it never sounds by itself.
     public static AudioSource TemplateSource(SceneObject parent, string name)
     {
@@ -157,6 +171,8 @@ public static partial class SoundTemplates
         var settings = DataAsset.Create<ChipAudioSettings>(name);
         var holder = SceneObject.CreateTemplate(world, "ChipSounds");
         settings.AudioEvents.Add(ConsumptionEvent, Provider(holder, SynthesizedSounds.ChipPop));
+        settings.AudioEvents.Add(ChipLandedEvent, Provider(holder, SynthesizedSounds.Fall, volume: 0.5f));
+        settings.AudioEvents.Add(ChipTappedEvent, Provider(holder, SynthesizedSounds.ChipTap));
         return settings;
     }
 
@@ -169,8 +185,12 @@ public static partial class SoundTemplates
         return settings;
     }
 
-    private static AudioSourceProvider Provider(SceneObject holder, string name) =>
-        TemplateSource(holder, name).SceneObject.AddComponent<SingleAudioSourceProvider>();
+    private static AudioSourceProvider Provider(SceneObject holder, string name, float volume = 1f)
+    {
+        var source = TemplateSource(holder, name);
+        source.Volume = volume;
+        return source.SceneObject.AddComponent<SingleAudioSourceProvider>();
+    }
 
     private static AudioSystemGroup Group(AudioSystem system, AudioBus bus)
     {

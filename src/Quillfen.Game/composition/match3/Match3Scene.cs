@@ -56,8 +56,8 @@ public static class Match3Scene
     /// <summary>The night blue behind the board.</summary>
     public static readonly Color BackgroundColor = new(0.09f, 0.10f, 0.17f);
 
-    /// <summary>Every cell and chip of a level is a run-time object of the scene, a few hundred on a large board.</summary>
-    public const int RuntimeDisposablesCapacity = 1024;
+    /// <summary>Every cell and chip of a level is a run-time object of the scene, a few hundred on a large board, each chip view with several parts that let go of their own.</summary>
+    public const int RuntimeDisposablesCapacity = 4096;
 
     /// <summary>Registers the scene with the world's scenes; the board's templates must be registered too (<see cref="BoardTemplates.Register"/>).</summary>
     public static void Register(World world)
@@ -145,6 +145,7 @@ public static class Match3Scene
         // The board's sounds; silent where no sound system is bound.
         SoundTemplates.AuthorSystemSounds(new SceneObject(nameof(SystemSoundsPresenter), main.Transform).AddComponent<SystemSoundsPresenter>());
         SoundTemplates.AuthorSwapSounds(new SceneObject(nameof(SwapSystemSoundsPresenter), main.Transform).AddComponent<SwapSystemSoundsPresenter>());
+        SoundTemplates.AuthorLevelEndSounds(new SceneObject(nameof(LevelEndSoundsPresenter), main.Transform).AddComponent<LevelEndSoundsPresenter>());
 
         // The board's window, which the chip views are cut to.
         var window = new SceneObject(nameof(BoardWindowMask), main.Transform);

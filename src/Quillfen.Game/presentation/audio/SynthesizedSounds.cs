@@ -17,12 +17,13 @@ public static class SynthesizedSounds
     public const string MusicLoop = "MusicLoop";
     public const string SwapBack = "SwapBack";
     public const string ChipPop = "ChipPop";
+    public const string ChipTap = "ChipTap";
 
     /// <summary>The match sound a step up for each match of a cascade: the plain one, then a fourth, a fifth and an octave higher.</summary>
     public static readonly string[] RisingMatches = { Match, "Match2", "Match3", "Match4" };
 
     /// <summary>The effects by name, in a fixed order.</summary>
-    public static readonly string[] Effects = { Swap, Match, Fall, SpecialChip, Booster, Win, Fail, SwapBack, ChipPop, RisingMatches[1], RisingMatches[2], RisingMatches[3] };
+    public static readonly string[] Effects = { Swap, Match, Fall, SpecialChip, Booster, Win, Fail, SwapBack, ChipPop, ChipTap, RisingMatches[1], RisingMatches[2], RisingMatches[3] };
 
     // Frequency ratios of the rising match sounds over the plain one.
     private static readonly double[] s_risingRatios = { 1.0, 4.0 / 3.0, 3.0 / 2.0, 2.0 };
@@ -48,6 +49,9 @@ public static class SynthesizedSounds
                 .Tone(0, 0.09, 900, 1500, Waveform.Sine, 0.5f, release: 0.05)
                 .Tone(0, 0.03, 4000, 1500, Waveform.Noise, 0.12f, release: 0.02)
                 .Normalized(0.35f),
+            ChipTap => new SoundSynthesizer(0.07, Frequency)
+                .Tone(0, 0.07, 1300, 1100, Waveform.Sine, 0.5f, release: 0.04)
+                .Normalized(0.3f),
             Fall => new SoundSynthesizer(0.22, Frequency)
                 .Tone(0, 0.22, 440, 220, Waveform.Sine, 0.6f, release: 0.1)
                 .Normalized(0.5f),

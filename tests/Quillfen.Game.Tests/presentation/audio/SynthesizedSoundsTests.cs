@@ -8,6 +8,7 @@ public sealed class SynthesizedSoundsTests
     [InlineData(SynthesizedSounds.Swap, 0.1, 0.5)]
     [InlineData(SynthesizedSounds.Match, 0.1, 0.5)]
     [InlineData(SynthesizedSounds.Fall, 0.1, 0.5)]
+    [InlineData(SynthesizedSounds.ChipTap, 0.05, 0.2)]
     [InlineData(SynthesizedSounds.SpecialChip, 0.1, 0.6)]
     [InlineData(SynthesizedSounds.Booster, 0.1, 0.6)]
     [InlineData(SynthesizedSounds.Win, 0.3, 1.2)]

@@ -10,4 +10,5 @@ public enum LevelEndedEventReceivingOrder
     BoosterPackPointOfferController = 4,
     LevelSuccessHandler = 5,
     Match3CutscenePlayer = 6,
+    LevelEndSoundsPresenter = 7,
 }

@@ -82,7 +82,7 @@ public sealed class SpineChipPingPresenterTests : IDisposable
     public void A_delayed_ping_that_ends_its_wait_during_another_animation_gives_up()
     {
         var ping = _b.AddPing<SpineChipPingPresenter>(2, 2, delay: 0.2f);
-        var state = _b.Cell(2, 2).Chip!.Presenter!.SceneObject.GetComponentInChildren<Quillfen.Engine.Skeletons.SkeletonRenderer>()!.AnimationState!;
+        var state = ping.SceneObject.GetComponent<Quillfen.Engine.Skeletons.SkeletonRenderer>()!.AnimationState!;
 
         _b.Cell(2, 2).Presenter!.TapOnCell();
         state.SetAnimation(0, "change", loop: false);
