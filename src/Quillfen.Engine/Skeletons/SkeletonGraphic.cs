@@ -1,0 +1,109 @@
+using Quillfen.Engine.Rendering;
+using Quillfen.Engine.UI;
+
+namespace Quillfen.Engine.Skeletons;
+
+/// <summary>
+/// A skeleton drawn inside a UI rectangle: its origin on the rectangle's pivot, one skeleton unit as
+/// <see cref="PixelsPerUnit"/> canvas pixels. Plays and notifies like the world <see cref="SkeletonRenderer"/>, and is
+/// sorted and masked like any renderer.
+/// </summary>
+[RequireComponent(typeof(UiRect))]
+public sealed class SkeletonGraphic : Renderer, ISkeletonDrawingComponent
+{
+    private readonly SkeletonPlayer _player = new();
+    private readonly SkeletonMesh _mesh = new();
+    private bool _meshDirty = true;
+
+    /// <summary>Content path of the skeleton file, used when no <see cref="SkeletonData"/> is given in code.</summary>
+    [field: Serialized]
+    public string? DataPath { get; set; }
+
+    /// <summary>The starting animation, set on track 0 when the graphic is initialised; none leaves the track empty.</summary>
+    [field: Serialized]
+    public string? AnimationName { get; set; }
+
+    [field: Serialized]
+    public bool Loop { get; set; } = true;
+
+    [field: Serialized]
+    public string? InitialSkinName { get; set; }
+
+    [field: Serialized]
+    public float TimeScale { get; set; } = 1f;
+
+    /// <summary>Canvas pixels per skeleton unit.</summary>
+    [field: Serialized]
+    public float PixelsPerUnit { get; set; } = 100f;
+
+    /// <summary>A frozen graphic skips its per-frame update and keeps drawing its last pose.</summary>
+    public bool Freeze { get; set; }
+
+    public SkeletonData? SkeletonData
+    {
+        get => _player.Data;
+        set => _player.Data = value;
+    }
+
+    public Skeleton? Skeleton => _player.Skeleton;
+
+    public AnimationState? AnimationState => _player.State;
+
+    public bool IsValid => _player.IsValid;
+
+    public void Initialize(bool overwrite)
+    {
+        if (IsValid && !overwrite)
+        {
+            return;
+        }
+
+        _player.Build(this, nameof(SkeletonGraphic), DataPath, InitialSkinName, AnimationName, Loop);
+        Update(0f);
+    }
+
+    public void Update(float delta)
+    {
+        if (_player.Update(delta * TimeScale))
+        {
+            _meshDirty = true;
+        }
+    }
+
+    public void RebuildMesh()
+    {
+        if (Skeleton is { } skeleton)
+        {
+            _mesh.Build(skeleton, Color.White);
+        }
+
+        _meshDirty = false;
+    }
+
+    protected override void OnCreate() => Initialize(false);
+
+    protected override void OnUpdate()
+    {
+        if (!Freeze)
+        {
+            Update(World.Time.DeltaTime);
+        }
+    }
+
+    internal override void Describe(ref DrawCommand command)
+    {
+        command.Kind = DrawKind.SkeletonMesh;
+        if (!IsValid)
+        {
+            return;
+        }
+
+        if (_meshDirty)
+        {
+            RebuildMesh();
+        }
+
+        UiSkeletonPlacement.Place(ref command, GetComponent<UiRect>(), Transform, PixelsPerUnit);
+        command.SkeletonMesh = _mesh;
+    }
+}
