@@ -29,6 +29,18 @@ public interface ISkeletonDrawingComponent
     /// <summary>True once the skeleton has loaded; false after a faulty or missing file.</summary>
     bool IsValid { get; }
 
+    /// <summary>Where the skeleton is drawn from.</summary>
+    Transform Transform { get; }
+
+    /// <summary>Whether the component runs now (active in the hierarchy and enabled).</summary>
+    bool IsActiveAndEnabled { get; }
+
+    /// <summary>
+    /// Raised when the component stops running (disabled, deactivated or destroyed): its animation state is no longer
+    /// updated, so nothing it plays will finish until it runs again.
+    /// </summary>
+    event Action<ISkeletonDrawingComponent>? Stopped;
+
     /// <summary>Builds the skeleton and its state afresh (when <paramref name="overwrite"/> or not built yet) from the settings.</summary>
     void Initialize(bool overwrite);
 

@@ -51,6 +51,8 @@ public sealed class SkeletonGraphic : Renderer, ISkeletonDrawingComponent
 
     public bool IsValid => _player.IsValid;
 
+    public event Action<ISkeletonDrawingComponent>? Stopped;
+
     public void Initialize(bool overwrite)
     {
         if (IsValid && !overwrite)
@@ -81,6 +83,8 @@ public sealed class SkeletonGraphic : Renderer, ISkeletonDrawingComponent
     }
 
     protected override void OnCreate() => Initialize(false);
+
+    protected override void OnDisable() => Stopped?.Invoke(this);
 
     protected override void OnUpdate()
     {

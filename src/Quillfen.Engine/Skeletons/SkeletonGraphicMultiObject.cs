@@ -107,6 +107,8 @@ public sealed class SkeletonGraphicMultiObject : Behaviour, ISkeletonDrawingComp
 
     public bool IsValid => _player.IsValid;
 
+    public event Action<ISkeletonDrawingComponent>? Stopped;
+
     /// <summary>The child parts in drawing order.</summary>
     public IReadOnlyList<SkeletonGraphicPart> Parts => _parts;
 
@@ -144,6 +146,8 @@ public sealed class SkeletonGraphicMultiObject : Behaviour, ISkeletonDrawingComp
     }
 
     protected override void OnCreate() => Initialize(false);
+
+    protected override void OnDisable() => Stopped?.Invoke(this);
 
     protected override void OnUpdate()
     {

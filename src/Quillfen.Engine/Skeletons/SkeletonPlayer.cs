@@ -17,6 +17,8 @@ internal sealed class SkeletonPlayer
     /// <summary>Builds afresh; a missing or faulty file leaves the player invalid and logs why.</summary>
     public void Build(Component owner, string kind, string? dataPath, string? skinName, string? animationName, bool loop)
     {
+        // Whatever waits on the old state's entries hears them end rather than wait on a state nobody updates.
+        State?.ClearTracks();
         Skeleton = null;
         State = null;
         var world = owner.World;

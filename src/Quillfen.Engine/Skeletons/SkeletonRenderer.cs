@@ -48,6 +48,8 @@ public sealed class SkeletonRenderer : Renderer, ISkeletonDrawingComponent
     /// <summary>True once the skeleton has loaded; false after a faulty or missing file.</summary>
     public bool IsValid => _player.IsValid;
 
+    public event Action<ISkeletonDrawingComponent>? Stopped;
+
     /// <summary>Builds the skeleton and its state afresh (when <paramref name="overwrite"/> or not built yet) from the settings.</summary>
     public void Initialize(bool overwrite)
     {
@@ -81,6 +83,8 @@ public sealed class SkeletonRenderer : Renderer, ISkeletonDrawingComponent
     }
 
     protected override void OnCreate() => Initialize(false);
+
+    protected override void OnDisable() => Stopped?.Invoke(this);
 
     protected override void OnUpdate()
     {
