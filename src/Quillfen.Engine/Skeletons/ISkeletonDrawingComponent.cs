@@ -20,7 +20,11 @@ public interface ISkeletonDrawingComponent
     /// <summary>A frozen skeleton skips its per-frame update and keeps drawing its last pose.</summary>
     bool Freeze { get; set; }
 
-    SkeletonData? SkeletonData { get; }
+    /// <summary>Content path of the skeleton file, used when no <see cref="SkeletonData"/> is given in code.</summary>
+    string? DataPath { get; set; }
+
+    /// <summary>The data, given in code or loaded from <see cref="DataPath"/>.</summary>
+    SkeletonData? SkeletonData { get; set; }
 
     Skeleton? Skeleton { get; }
 
