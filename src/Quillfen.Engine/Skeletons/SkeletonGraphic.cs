@@ -1,3 +1,4 @@
+using Quillfen.Engine.Mathematics;
 using Quillfen.Engine.Rendering;
 using Quillfen.Engine.UI;
 
@@ -36,6 +37,16 @@ public sealed class SkeletonGraphic : Renderer, ISkeletonDrawingComponent
     [field: Serialized]
     public float PixelsPerUnit { get; set; } = 100f;
 
+    /// <summary>
+    /// Scale the skeleton so that its setup pose fits whole and centred in the rectangle, whatever the screen's size,
+    /// instead of <see cref="PixelsPerUnit"/> from the pivot.
+    /// </summary>
+    [field: Serialized]
+    public bool FitInRect { get; set; }
+
+    /// <summary>The box of the setup pose in skeleton units, taken when the skeleton was built.</summary>
+    public Rect SetupBounds { get; private set; }
+
     /// <summary>A frozen graphic skips its per-frame update and keeps drawing its last pose.</summary>
     public bool Freeze { get; set; }
 
@@ -61,6 +72,7 @@ public sealed class SkeletonGraphic : Renderer, ISkeletonDrawingComponent
         }
 
         _player.Build(this, nameof(SkeletonGraphic), DataPath, InitialSkinName, AnimationName, Loop);
+        SetupBounds = Skeleton is { } skeleton ? BoundsOfSetupPose(skeleton) : default;
         Update(0f);
     }
 
@@ -83,6 +95,29 @@ public sealed class SkeletonGraphic : Renderer, ISkeletonDrawingComponent
     }
 
     protected override void OnCreate() => Initialize(false);
+
+    private Rect BoundsOfSetupPose(Skeleton skeleton)
+    {
+        skeleton.UpdateWorldTransform();
+        _mesh.Build(skeleton, Color.White);
+        _meshDirty = true;
+        var positions = _mesh.Positions;
+        if (positions.Length == 0)
+        {
+            return default;
+        }
+
+        var min = new System.Numerics.Vector2(float.MaxValue);
+        var max = new System.Numerics.Vector2(float.MinValue);
+        for (var i = 0; i < positions.Length; i += 2)
+        {
+            var point = new System.Numerics.Vector2(positions[i], positions[i + 1]);
+            min = System.Numerics.Vector2.Min(min, point);
+            max = System.Numerics.Vector2.Max(max, point);
+        }
+
+        return Rect.FromMinMax(min, max);
+    }
 
     protected override void OnDisable() => Stopped?.Invoke(this);
 
@@ -107,7 +142,15 @@ public sealed class SkeletonGraphic : Renderer, ISkeletonDrawingComponent
             RebuildMesh();
         }
 
-        UiSkeletonPlacement.Place(ref command, GetComponent<UiRect>(), Transform, PixelsPerUnit);
+        if (FitInRect)
+        {
+            UiSkeletonPlacement.Fit(ref command, GetComponent<UiRect>(), Transform, SetupBounds, PixelsPerUnit);
+        }
+        else
+        {
+            UiSkeletonPlacement.Place(ref command, GetComponent<UiRect>(), Transform, PixelsPerUnit);
+        }
+
         command.SkeletonMesh = _mesh;
     }
 }

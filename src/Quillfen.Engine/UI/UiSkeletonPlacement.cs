@@ -1,4 +1,5 @@
 using System.Numerics;
+using Quillfen.Engine.Mathematics;
 using Quillfen.Engine.Rendering;
 
 namespace Quillfen.Engine.UI;
@@ -12,5 +13,25 @@ internal static class UiSkeletonPlacement
         var pivot = rect is null ? Vector2.Zero : rect.Rect.Min + (rect.Rect.Size * rect.Pivot);
         command.Position = CanvasSpace.ToWorld(world, pivot);
         command.Scale = transform.LossyScale * (pixelsPerUnit * CanvasSpace.WorldPerPixel(world));
+    }
+
+    /// <summary>
+    /// Fits <paramref name="bounds"/> (skeleton units) whole and centred into the rectangle, keeping its proportions;
+    /// an empty rectangle or empty bounds fall back on <see cref="Place"/>.
+    /// </summary>
+    public static void Fit(ref DrawCommand command, UiRect? rect, Transform transform, Rect bounds, float pixelsPerUnit)
+    {
+        if (rect is null || bounds.Width <= 0f || bounds.Height <= 0f || rect.Rect.Width <= 0f || rect.Rect.Height <= 0f)
+        {
+            Place(ref command, rect, transform, pixelsPerUnit);
+            return;
+        }
+
+        var world = transform.World;
+        var area = rect.Rect;
+        var fitted = MathF.Min(area.Width / bounds.Width, area.Height / bounds.Height);
+        var origin = area.Center - (bounds.Center * fitted * transform.LossyScale);
+        command.Position = CanvasSpace.ToWorld(world, origin);
+        command.Scale = transform.LossyScale * (fitted * CanvasSpace.WorldPerPixel(world));
     }
 }

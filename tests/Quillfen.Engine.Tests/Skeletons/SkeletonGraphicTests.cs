@@ -47,6 +47,30 @@ public sealed class SkeletonGraphicTests
         Assert.Equal(6, command.SkeletonMesh.IndexCount);
     }
 
+    [Theory]
+    [InlineData(300f, 100f, 100f)]
+    [InlineData(150f, 100f, 50f)]
+    public void A_fitted_graphic_puts_its_setup_pose_whole_and_centred_in_its_rectangle(float width, float height, float pixelsPerUnit)
+    {
+        using var f = new WorldFixture();
+        var obj = f.Spawn("graphic", UiCanvas(f), active: false);
+        var graphic = obj.AddComponent<SkeletonGraphic>();
+        graphic.SkeletonData = SkeletonText.Read(Layers);
+        graphic.FitInRect = true;
+        var rect = obj.GetComponent<UiRect>()!;
+        rect.SizeDelta = new Vector2(width, height);
+        rect.Pivot = Vector2.Zero;
+        obj.SetActive(true);
+
+        var command = Collect(f).Single(c => c.Kind == DrawKind.SkeletonMesh);
+
+        // Three units wide and one high: the narrower side of the rectangle decides.
+        Assert.Equal(new Rect(-1.5f, -0.5f, 3f, 1f), graphic.SetupBounds);
+        Assert.Equal(pixelsPerUnit / 100f, command.Scale.X, 4);
+        Assert.Equal(1f + (width / 200f), command.Position.X, 4);
+        Assert.Equal(2f + (height / 200f), command.Position.Y, 4);
+    }
+
     [Fact]
     public void A_graphic_plays_its_starting_animation_and_a_frozen_one_skips_its_updates()
     {
