@@ -23,6 +23,11 @@ public sealed class SkeletonGraphicStaticFreezer : BaseBehaviour, StaticAnimatio
         {
             World.Log.Error($"[SkeletonGraphicStaticFreezer] '{SceneObject.Name}' has no SkeletonGraphic", this);
         }
+        else
+        {
+            // Added before the graphic, the freezer would otherwise watch a state that does not exist yet, for good.
+            _skeletonGraphic.Initialize(overwrite: false);
+        }
 
         _staticNotifier = new StaticAnimationStateNotifier();
         _staticNotifier.IsStaticChanged += OnStaticChanged;

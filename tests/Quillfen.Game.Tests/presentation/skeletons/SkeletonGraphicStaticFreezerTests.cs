@@ -45,6 +45,24 @@ public sealed class SkeletonGraphicStaticFreezerTests
     }
 
     [Fact]
+    public void A_freezer_added_before_its_graphic_still_follows_it()
+    {
+        using var scene = new SkeletonScene();
+        var obj = new SceneObject(scene.World, "Badge");
+        obj.SetActive(false);
+        obj.AddComponent<Engine.UI.UiRect>();
+        var freezer = obj.AddComponent<SkeletonGraphicStaticFreezer>();
+        var graphic = obj.AddComponent<SkeletonGraphic>();
+        graphic.SkeletonData = SkeletonJson.Read(SkeletonScene.Json, "test/dot.skel.json");
+        graphic.AnimationName = "a";
+        graphic.Loop = false;
+        obj.SetActive(true);
+
+        scene.Scope.Host.RunUntil(() => graphic.Freeze, 60);
+        Assert.True(freezer.IsStatic);
+    }
+
+    [Fact]
     public void A_queued_animation_keeps_the_graphic_thawed_until_it_has_played()
     {
         using var scene = new SkeletonScene();
