@@ -52,7 +52,8 @@ public sealed class SkeletonGraphicPart : Renderer
     internal override void Describe(ref DrawCommand command)
     {
         command.Kind = DrawKind.SkeletonMesh;
-        if (Owner is not { } owner || !owner || !owner.IsValid)
+        // A switched-off graphic shows nothing, like any switched-off renderer.
+        if (Owner is not { } owner || !owner || !owner.IsValid || !owner.IsActiveAndEnabled)
         {
             return;
         }
