@@ -39,6 +39,9 @@ public interface ISkeletonDrawingComponent
     /// <summary>Whether the component runs now (active in the hierarchy and enabled).</summary>
     bool IsActiveAndEnabled { get; }
 
+    /// <summary>A point in the skeleton's units where it is drawn in the world.</summary>
+    System.Numerics.Vector2 SkeletonToWorld(System.Numerics.Vector2 point);
+
     /// <summary>
     /// Raised when the component stops running (disabled, deactivated or destroyed): its animation state is no longer
     /// updated, so nothing it plays will finish until it runs again.

@@ -94,7 +94,26 @@ public sealed class SkeletonGraphic : Renderer, ISkeletonDrawingComponent
         _meshDirty = false;
     }
 
+    public System.Numerics.Vector2 SkeletonToWorld(System.Numerics.Vector2 point)
+    {
+        var command = new DrawCommand { Rotation = Transform.Rotation };
+        Place(ref command);
+        return UiSkeletonPlacement.ToWorld(command, point);
+    }
+
     protected override void OnCreate() => Initialize(false);
+
+    private void Place(ref DrawCommand command)
+    {
+        if (FitInRect)
+        {
+            UiSkeletonPlacement.Fit(ref command, GetComponent<UiRect>(), Transform, SetupBounds, PixelsPerUnit);
+        }
+        else
+        {
+            UiSkeletonPlacement.Place(ref command, GetComponent<UiRect>(), Transform, PixelsPerUnit);
+        }
+    }
 
     private Rect BoundsOfSetupPose(Skeleton skeleton)
     {
@@ -142,14 +161,7 @@ public sealed class SkeletonGraphic : Renderer, ISkeletonDrawingComponent
             RebuildMesh();
         }
 
-        if (FitInRect)
-        {
-            UiSkeletonPlacement.Fit(ref command, GetComponent<UiRect>(), Transform, SetupBounds, PixelsPerUnit);
-        }
-        else
-        {
-            UiSkeletonPlacement.Place(ref command, GetComponent<UiRect>(), Transform, PixelsPerUnit);
-        }
+        Place(ref command);
 
         command.SkeletonMesh = _mesh;
     }

@@ -145,6 +145,13 @@ public sealed class SkeletonGraphicMultiObject : Behaviour, ISkeletonDrawingComp
         }
     }
 
+    public System.Numerics.Vector2 SkeletonToWorld(System.Numerics.Vector2 point)
+    {
+        var command = new DrawCommand { Rotation = Transform.Rotation };
+        UiSkeletonPlacement.Place(ref command, GetComponent<UiRect>(), Transform, PixelsPerUnit);
+        return UiSkeletonPlacement.ToWorld(command, point);
+    }
+
     protected override void OnCreate() => Initialize(false);
 
     protected override void OnDisable() => Stopped?.Invoke(this);

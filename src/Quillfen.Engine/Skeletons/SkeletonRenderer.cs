@@ -82,6 +82,8 @@ public sealed class SkeletonRenderer : Renderer, ISkeletonDrawingComponent
         _meshDirty = false;
     }
 
+    public System.Numerics.Vector2 SkeletonToWorld(System.Numerics.Vector2 point) => Transform.TransformPoint(point);
+
     protected override void OnCreate() => Initialize(false);
 
     protected override void OnDisable() => Stopped?.Invoke(this);

@@ -7,6 +7,15 @@ namespace Quillfen.Engine.UI;
 /// <summary>Where a UI skeleton is drawn: its origin on the pivot of its rectangle, skeleton units as canvas pixels.</summary>
 internal static class UiSkeletonPlacement
 {
+    /// <summary>A point of the skeleton (skeleton units) in the world, placed as the backend draws the command.</summary>
+    public static Vector2 ToWorld(in DrawCommand command, Vector2 point)
+    {
+        var radians = command.Rotation * MathF.PI / 180f;
+        var (sin, cos) = MathF.SinCos(radians);
+        var local = point * command.Scale;
+        return command.Position + new Vector2((local.X * cos) - (local.Y * sin), (local.X * sin) + (local.Y * cos));
+    }
+
     public static void Place(ref DrawCommand command, UiRect? rect, Transform transform, float pixelsPerUnit)
     {
         var world = transform.World;
