@@ -28,9 +28,12 @@ public sealed class SkeletonColorSetter : BaseBehaviour
 
     private void Apply()
     {
-        if (_skeleton.IsAlive() && _skeleton.Skeleton is { } skeleton)
+        if (_skeleton.IsAlive() && _skeleton.Skeleton is { } skeleton && skeleton.Color != _color)
         {
             skeleton.Color = _color;
+
+            // A frozen skeleton keeps its triangles; the new tint shows only once they are built again.
+            _skeleton.RebuildMesh();
         }
     }
 }

@@ -66,6 +66,7 @@ public sealed class SpineAnimationsFinishStopTests
     [Theory]
     [InlineData("skeleton destroyed")]
     [InlineData("effect disposed")]
+    [InlineData("effect destroyed")]
     public void An_effect_is_disposed_once_whatever_stops_its_skeletons(string what)
     {
         using var scene = new SkeletonScene();
@@ -86,14 +87,18 @@ public sealed class SpineAnimationsFinishStopTests
         {
             EngineObject.Destroy(effectRenderer);
         }
-        else
+        else if (what == "effect disposed")
         {
             instantiator.DisposeGameObject(copy);
+        }
+        else
+        {
+            EngineObject.Destroy(copy);
         }
 
         scene.Scope.Host.Step(3);
         Assert.True(copy == null || !copy.ActiveInHierarchy);
-        Assert.Equal(1, counter.Disposals);
+        Assert.Equal(what == "effect destroyed" ? 0 : 1, counter.Disposals);
         scene.Scope.Host.AssertNoErrors();
     }
 }
