@@ -36,14 +36,20 @@ public sealed class SkeletonMesh
     public ReadOnlySpan<int> Triangles => _triangles.AsSpan(0, IndexCount);
 
     /// <summary>Refills the mesh from the skeleton's current pose, slots in draw order, tinted by <paramref name="tint"/>.</summary>
-    public void Build(Skeleton skeleton, Color tint)
+    public void Build(Skeleton skeleton, Color tint) => Build(skeleton, tint, 0, skeleton.Slots.Count);
+
+    /// <summary>Refills the mesh from the <paramref name="slotCount"/> slots in draw order from <paramref name="firstSlot"/> only.</summary>
+    public void Build(Skeleton skeleton, Color tint, int firstSlot, int slotCount)
     {
         VertexCount = 0;
         IndexCount = 0;
         _batches.Clear();
         var skeletonTint = tint * skeleton.Color;
-        foreach (var slot in skeleton.Slots)
+        var slots = skeleton.Slots;
+        var end = Math.Min(slots.Count, firstSlot + slotCount);
+        for (var index = Math.Max(0, firstSlot); index < end; index++)
         {
+            var slot = slots[index];
             if (slot.Attachment is not { } attachment)
             {
                 continue;

@@ -6,8 +6,9 @@ namespace Quillfen.Engine.Skeletons;
 /// A skeleton in the scene: loads its data, plays its animation state on the scaled frame clock and draws its
 /// triangles. Headless it poses and notifies exactly the same; only the drawing is left out.
 /// </summary>
-public sealed class SkeletonRenderer : Renderer
+public sealed class SkeletonRenderer : Renderer, ISkeletonDrawingComponent
 {
+    private readonly SkeletonPlayer _player = new();
     private readonly SkeletonMesh _mesh = new();
     private bool _meshDirty = true;
 
@@ -34,17 +35,27 @@ public sealed class SkeletonRenderer : Renderer
     public bool Freeze { get; set; }
 
     /// <summary>A skeleton file read against atlas assets; used when no <see cref="SkeletonData"/> is given.</summary>
-    public SkeletonDataAsset? SkeletonDataAsset { get; set; }
+    public SkeletonDataAsset? SkeletonDataAsset
+    {
+        get => _player.DataAsset;
+        set => _player.DataAsset = value;
+    }
 
     /// <summary>The data, given in code, read from <see cref="SkeletonDataAsset"/> or loaded from <see cref="DataPath"/>.</summary>
-    public SkeletonData? SkeletonData { get; set; }
+    public SkeletonData? SkeletonData
+    {
+        get => _player.Data;
+        set => _player.Data = value;
+    }
 
-    public Skeleton? Skeleton { get; private set; }
+    public Skeleton? Skeleton => _player.Skeleton;
 
-    public AnimationState? AnimationState { get; private set; }
+    public AnimationState? AnimationState => _player.State;
 
     /// <summary>True once the skeleton has loaded; false after a faulty or missing file.</summary>
-    public bool IsValid => Skeleton is not null;
+    public bool IsValid => _player.IsValid;
+
+    public event Action<ISkeletonDrawingComponent>? Stopped;
 
     /// <summary>Builds the skeleton and its state afresh (when <paramref name="overwrite"/> or not built yet) from the settings.</summary>
     public void Initialize(bool overwrite)
@@ -54,74 +65,17 @@ public sealed class SkeletonRenderer : Renderer
             return;
         }
 
-        Skeleton = null;
-        AnimationState = null;
-        var data = SkeletonData;
-        if (data is null && SkeletonDataAsset is { } asset)
-        {
-            try
-            {
-                data = asset.GetSkeletonData();
-            }
-            catch (SkeletonDataException exception)
-            {
-                World.Log.Error(exception.Message, this);
-                return;
-            }
-
-            SkeletonData = data;
-        }
-
-        if (data is null)
-        {
-            if (string.IsNullOrEmpty(DataPath))
-            {
-                World.Log.Error($"[SkeletonRenderer] '{SceneObject.Name}' has no skeleton data", this);
-                return;
-            }
-
-            try
-            {
-                data = SkeletonLibrary.Load(World, DataPath);
-            }
-            catch (SkeletonDataException exception)
-            {
-                World.Log.Error(exception.Message, this);
-                return;
-            }
-
-            SkeletonData = data;
-        }
-
-        var skeleton = new Skeleton(data);
-        if (!string.IsNullOrEmpty(InitialSkinName) && !skeleton.SetSkin(InitialSkinName))
-        {
-            World.Log.Error($"[SkeletonRenderer] '{SceneObject.Name}': the skeleton '{data.Name}' has no skin '{InitialSkinName}'", this);
-        }
-
-        skeleton.SetSlotsToSetupPose();
-        var state = new AnimationState(data) { HandlerFailed = exception => World.Log.Exception(exception, this) };
-        Skeleton = skeleton;
-        AnimationState = state;
-        if (!string.IsNullOrEmpty(AnimationName) && state.SetAnimation(0, AnimationName, Loop) is null)
-        {
-            World.Log.Error($"[SkeletonRenderer] '{SceneObject.Name}': the skeleton '{data.Name}' has no animation '{AnimationName}'", this);
-        }
-
+        _player.Build(this, nameof(SkeletonRenderer), DataPath, InitialSkinName, AnimationName, Loop);
         Update(0f);
     }
 
     /// <summary>Moves the state on by <paramref name="delta"/> seconds (0 just applies it) and poses the skeleton.</summary>
     public void Update(float delta)
     {
-        if (AnimationState is not { } state || Skeleton is not { } skeleton)
+        if (_player.Update(delta * TimeScale))
         {
-            return;
+            _meshDirty = true;
         }
-
-        state.Update(delta * TimeScale);
-        state.Apply(skeleton);
-        _meshDirty = true;
     }
 
     /// <summary>Rebuilds the drawn triangles now from the current pose.</summary>
@@ -135,7 +89,11 @@ public sealed class SkeletonRenderer : Renderer
         _meshDirty = false;
     }
 
+    public System.Numerics.Vector2 SkeletonToWorld(System.Numerics.Vector2 point) => Transform.TransformPoint(point);
+
     protected override void OnCreate() => Initialize(false);
+
+    protected override void OnDisable() => Stopped?.Invoke(this);
 
     protected override void OnUpdate()
     {

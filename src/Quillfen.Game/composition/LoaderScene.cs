@@ -78,6 +78,7 @@ public static class LoaderScene
         sequence.ProgressBarAnimation = progressBar;
         sequence.PlayButtonAnimation = playButton;
         loader.MainMenuAnimationSequence = sequence;
+        LoaderLogoSkeleton.Add(loader.SceneObject, sequence);
         return loader;
     }
 

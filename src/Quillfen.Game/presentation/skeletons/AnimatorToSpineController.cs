@@ -18,8 +18,10 @@ public sealed class AnimatorToSpineController : BaseBehaviour
     private string? _animationSuffix;
 
     private readonly Dictionary<string, SkeletonClip> _animations = new();
-    private SkeletonRenderer? _skeletonAnimation;
+    // The drawing components on the object (world renderer, UI graphic, multi-object UI graphic); the first drives.
+    private ISkeletonDrawingComponent[] _drawers = Array.Empty<ISkeletonDrawingComponent>();
     private Animator? _animator;
+    private AnimationState? _subscribedState;
 
     /// <summary>Receives the name of every skeleton event.</summary>
     public event Action<string>? EventRaised;
@@ -49,7 +51,7 @@ public sealed class AnimatorToSpineController : BaseBehaviour
     public void OnStateEnter(Animator animator, AnimatorStateInfo stateInfo, int layerIndex)
     {
         var clipName = FindClipName(animator, stateInfo, layerIndex);
-        if (clipName is null || _skeletonAnimation is not { } renderer || !renderer || renderer.AnimationState is not { } state)
+        if (clipName is null || Driver is not { AnimationState: { } state })
         {
             return;
         }
@@ -60,22 +62,22 @@ public sealed class AnimatorToSpineController : BaseBehaviour
             return;
         }
 
-        renderer.Update(0f);
+        ApplyAll();
         var loop = FindState(animator, stateInfo, layerIndex)?.Clip?.IsLooping ?? false;
         var entry = state.SetAnimation(0, clip, loop);
 
         // Our animator's transitions are instant, so the skeleton swaps without a cross-fade as well.
         entry.MixDuration = 0f;
-        renderer.Update(0f);
+        ApplyAll();
     }
 
     protected override void OnCreate()
     {
-        _skeletonAnimation = GetComponent<SkeletonRenderer>();
+        _drawers = SceneObject.GetComponents<ISkeletonDrawingComponent>();
         _animator = GetComponent<Animator>();
-        if (_skeletonAnimation is not { } renderer)
+        if (Driver is not { } renderer)
         {
-            World.Log.Error($"[AnimatorToSpineController] '{SceneObject.Name}' has no SkeletonRenderer", this);
+            World.Log.Error($"[AnimatorToSpineController] '{SceneObject.Name}' has no skeleton drawing component", this);
             return;
         }
 
@@ -87,14 +89,22 @@ public sealed class AnimatorToSpineController : BaseBehaviour
             }
         }
 
-        if (!string.IsNullOrEmpty(_animationSuffix) && !string.IsNullOrEmpty(renderer.AnimationName))
+        if (!string.IsNullOrEmpty(_animationSuffix))
         {
-            renderer.AnimationName += _animationSuffix;
-            renderer.Initialize(overwrite: true);
+            foreach (var drawer in _drawers)
+            {
+                if (!string.IsNullOrEmpty(drawer.AnimationName))
+                {
+                    drawer.AnimationName += _animationSuffix;
+                }
+
+                drawer.Initialize(overwrite: true);
+            }
         }
 
         if (renderer.AnimationState is { } state)
         {
+            _subscribedState = state;
             state.Event += OnSkeletonEvent;
         }
 
@@ -111,7 +121,7 @@ public sealed class AnimatorToSpineController : BaseBehaviour
             _animator.StateEntered -= OnStateEnter;
         }
 
-        if (_skeletonAnimation?.AnimationState is { } state)
+        if (_subscribedState is { } state)
         {
             state.Event -= OnSkeletonEvent;
         }
@@ -131,6 +141,20 @@ public sealed class AnimatorToSpineController : BaseBehaviour
     private static string? FindClipName(Animator animator, AnimatorStateInfo stateInfo, int layerIndex) =>
         FindState(animator, stateInfo, layerIndex)?.Clip?.Name;
 
+    private ISkeletonDrawingComponent? Driver => Array.Find(_drawers, d => d.IsAlive());
+
+    // Advancing by no time applies the state so far to the skeleton of every drawing component.
+    private void ApplyAll()
+    {
+        foreach (var drawer in _drawers)
+        {
+            if (drawer.IsAlive())
+            {
+                drawer.Update(0f);
+            }
+        }
+    }
+
     private void OnSkeletonEvent(TrackEntry entry, SkeletonEvent item) => EventRaised?.Invoke(item.Name);
 
     private void SetSuffix(string? value)
@@ -142,7 +166,7 @@ public sealed class AnimatorToSpineController : BaseBehaviour
 
         var old = _animationSuffix;
         _animationSuffix = value;
-        if (_skeletonAnimation is not { } renderer || !renderer || renderer.AnimationState?.GetCurrent(0) is not { } current)
+        if (Driver is not { AnimationState: { } state } || state.GetCurrent(0) is not { } current)
         {
             return;
         }
@@ -153,9 +177,9 @@ public sealed class AnimatorToSpineController : BaseBehaviour
             return;
         }
 
-        var swapped = renderer.AnimationState.SetAnimation(0, clip, current.Loop);
+        var swapped = state.SetAnimation(0, clip, current.Loop);
         swapped.TrackTime = current.TrackTime;
         swapped.MixDuration = 0f;
-        renderer.Update(0f);
+        ApplyAll();
     }
 }

@@ -25,6 +25,13 @@ public sealed class DestroyerBySpineAnimationsFinish : BaseBehaviour, IInjectabl
 
     private void DisposeSelf()
     {
+        // A wait can end because the effect itself is going away (disposed or deactivated by its owner, which stops
+        // its skeletons): that owner has it, and disposing it again would hand it to its pool twice.
+        if (!this || !SceneObject.ActiveInHierarchy)
+        {
+            return;
+        }
+
         if (_instantiator is { } instantiator)
         {
             instantiator.DisposeGameObject(SceneObject);

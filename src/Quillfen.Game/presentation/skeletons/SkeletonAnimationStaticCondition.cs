@@ -17,7 +17,7 @@ public sealed class SkeletonAnimationStaticCondition : BaseBehaviour, ICondition
 
     public bool IsReached => _staticNotifier is null || !_staticNotifier.IsStatic;
 
-    public SkeletonRenderer? AnimationStateComponent => _skeletonAnimation;
+    public ISkeletonDrawingComponent? AnimationStateComponent => _skeletonAnimation;
 
     public bool IsValid => _skeletonAnimation is { } renderer && renderer && renderer.IsValid;
 

@@ -10,7 +10,7 @@ public sealed class SkeletonColorSetter : BaseBehaviour
     [Serialized]
     private Color _color = Color.White;
 
-    private SkeletonRenderer? _skeleton;
+    private ISkeletonDrawingComponent? _skeleton;
 
     public Color SkeletonColor
     {
@@ -22,15 +22,18 @@ public sealed class SkeletonColorSetter : BaseBehaviour
         }
     }
 
-    protected override void OnCreate() => _skeleton = GetComponent<SkeletonRenderer>();
+    protected override void OnCreate() => _skeleton = GetComponent<ISkeletonDrawingComponent>();
 
     protected override void OnUpdate() => Apply();
 
     private void Apply()
     {
-        if (_skeleton is { } renderer && renderer && renderer.Skeleton is { } skeleton)
+        if (_skeleton.IsAlive() && _skeleton.Skeleton is { } skeleton && skeleton.Color != _color)
         {
             skeleton.Color = _color;
+
+            // A frozen skeleton keeps its triangles; the new tint shows only once they are built again.
+            _skeleton.RebuildMesh();
         }
     }
 }

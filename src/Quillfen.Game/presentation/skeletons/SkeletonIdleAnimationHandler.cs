@@ -24,7 +24,7 @@ public sealed class SkeletonIdleAnimationHandler : BaseBehaviour, IInjectable
     [Serialized]
     private MinMaxRange _switchTime = new(3f, 6f);
 
-    private SkeletonRenderer? _animationStateComponent;
+    private ISkeletonDrawingComponent? _animationStateComponent;
     private bool _isStarted;
     private int _prevAnimIdx = -1;
     private bool[] _additionalPlayed = Array.Empty<bool>();
@@ -82,12 +82,12 @@ public sealed class SkeletonIdleAnimationHandler : BaseBehaviour, IInjectable
         }
     }
 
-    private AnimationState? State => _animationStateComponent is { } renderer && renderer ? renderer.AnimationState : null;
+    private AnimationState? State => _animationStateComponent.IsAlive() ? _animationStateComponent.AnimationState : null;
 
     public void InjectDependencies(DependencyContainer container)
     {
         _additionalPlayed = new bool[_additional.Length];
-        _animationStateComponent = GetComponent<SkeletonRenderer>();
+        _animationStateComponent = GetComponent<ISkeletonDrawingComponent>();
     }
 
     /// <summary>Restarts the idle cycle now, cutting in over whatever plays.</summary>
@@ -121,7 +121,7 @@ public sealed class SkeletonIdleAnimationHandler : BaseBehaviour, IInjectable
     protected override void OnCreate()
     {
         // Made outside an injecting scope, the handler still finds its skeleton.
-        _animationStateComponent ??= GetComponent<SkeletonRenderer>();
+        _animationStateComponent ??= GetComponent<ISkeletonDrawingComponent>();
         if (_additionalPlayed.Length != _additional.Length)
         {
             _additionalPlayed = new bool[_additional.Length];

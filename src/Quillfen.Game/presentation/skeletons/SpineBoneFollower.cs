@@ -8,8 +8,9 @@ namespace Quillfen.Presentation.Skeletons;
 /// <summary>Keeps its object on a bone of a skeleton; without the skeleton or the bone it stays where it is.</summary>
 public sealed class SpineBoneFollower : BaseBehaviour
 {
+    // Any skeleton drawing component: the world renderer or a UI skeleton graphic.
     [Serialized]
-    private SkeletonRenderer? _skeletonProvider;
+    private Component? _skeletonProvider;
 
     [Serialized]
     private string? _targetBoneName;
@@ -18,10 +19,11 @@ public sealed class SpineBoneFollower : BaseBehaviour
     [Serialized]
     private float _pixelsPerUnit = 1f;
 
-    public SkeletonRenderer? SkeletonProvider
+    /// <summary>The component whose skeleton is followed; one that draws no skeleton is cleared.</summary>
+    public Component? SkeletonProvider
     {
         get => _skeletonProvider;
-        set => _skeletonProvider = value;
+        set => _skeletonProvider = value is ISkeletonDrawingComponent ? value : null;
     }
 
     public float PixelsPerUnit
@@ -38,7 +40,7 @@ public sealed class SpineBoneFollower : BaseBehaviour
     public Vector2 ComputePosition()
     {
         var own = Transform.Position;
-        if (_skeletonProvider is not { } provider || !provider || provider.Skeleton is not { } skeleton)
+        if (_skeletonProvider is not ISkeletonDrawingComponent provider || !provider.IsAlive() || provider.Skeleton is not { } skeleton)
         {
             return own;
         }
@@ -52,8 +54,8 @@ public sealed class SpineBoneFollower : BaseBehaviour
         // The whole chain, so that the target's parents are current too.
         skeleton.UpdateWorldTransform();
         var root = skeleton.RootBone;
-        var r = provider.Transform.TransformPoint(new Vector2(root.WorldX, root.WorldY));
-        var t = provider.Transform.TransformPoint(new Vector2(target.WorldX, target.WorldY));
+        var r = provider.SkeletonToWorld(new Vector2(root.WorldX, root.WorldY));
+        var t = provider.SkeletonToWorld(new Vector2(target.WorldX, target.WorldY));
         return r + ((t - r) * _pixelsPerUnit);
     }
 

@@ -35,10 +35,10 @@ public sealed partial class SpineEventsTrigger : BaseBehaviour
 
     private IEnumerator Subscribe()
     {
-        var renderer = GetComponent<SkeletonRenderer>();
-        if (renderer is null || !renderer)
+        var renderer = GetComponent<ISkeletonDrawingComponent>();
+        if (!renderer.IsAlive())
         {
-            World.Log.Error($"[SpineEventsTrigger] \"{nameof(SpineEventsTrigger)}\" requires some component implementing \"{nameof(SkeletonRenderer)}\"", this);
+            World.Log.Error($"[SpineEventsTrigger] \"{nameof(SpineEventsTrigger)}\" requires some component implementing \"{nameof(ISkeletonDrawingComponent)}\"", this);
             yield break;
         }
 

@@ -36,7 +36,10 @@ public sealed class SpineSkinLoader : BaseBehaviour, IResourceLoader, IResourceP
     public IResourceHandle? Load()
     {
         var renderer = GetComponent<SkeletonRenderer>();
-        if (renderer?.SkeletonDataAsset is not { } dataAsset)
+        var graphic = GetComponent<SkeletonGraphic>();
+        var multiObject = GetComponent<SkeletonGraphicMultiObject>();
+        var dataAsset = renderer?.SkeletonDataAsset ?? graphic?.SkeletonDataAsset ?? multiObject?.SkeletonDataAsset;
+        if (dataAsset is null)
         {
             EngineLog.Error("Skeleton data asset of '" + SceneObject.Name + "' is not found", this);
             return null;
@@ -59,7 +62,9 @@ public sealed class SpineSkinLoader : BaseBehaviour, IResourceLoader, IResourceP
             return null;
         }
 
-        var skinName = renderer.InitialSkinName ?? string.Empty;
+        var skinName = (renderer is not null ? renderer.InitialSkinName
+            : graphic is not null ? graphic.InitialSkinName
+            : multiObject?.InitialSkinName) ?? string.Empty;
         var skin = skinName.Length == 0 ? data.DefaultSkin : data.FindSkin(skinName);
         if (skin is null)
         {

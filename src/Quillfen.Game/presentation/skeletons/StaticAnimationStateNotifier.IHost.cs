@@ -7,7 +7,7 @@ public sealed partial class StaticAnimationStateNotifier
     /// <summary>The skeleton a notifier watches.</summary>
     public interface IHost
     {
-        SkeletonRenderer? AnimationStateComponent { get; }
+        ISkeletonDrawingComponent? AnimationStateComponent { get; }
 
         /// <summary>Whether the skeleton has loaded.</summary>
         bool IsValid { get; }

@@ -1,9 +1,10 @@
 using Quillfen.Engine.Skeletons;
 using Quillfen.Frame.Injection;
+using Quillfen.Presentation.Skeletons;
 
 namespace Quillfen.Startup.Loader;
 
-/// <summary>The loader's skeleton graphic over the engine's <see cref="SkeletonRenderer"/> on the same object.</summary>
+/// <summary>The loader's skeleton graphic over the skeleton drawn on the same object: the world renderer or a UI skeleton graphic.</summary>
 /// <remarks>A renderer that has no skeleton (a missing file) plays nothing and reports every track complete, so no wait holds.</remarks>
 public sealed class SkeletonRendererGraphic : BaseBehaviour, ISkeletonGraphic
 {
@@ -11,7 +12,7 @@ public sealed class SkeletonRendererGraphic : BaseBehaviour, ISkeletonGraphic
 
     public event Action<string>? AnimationEvent;
 
-    private SkeletonRenderer? Renderer => GetComponent<SkeletonRenderer>();
+    private ISkeletonDrawingComponent? Renderer => GetComponent<ISkeletonDrawingComponent>() is { } drawer && drawer.IsAlive() ? drawer : null;
 
     public void SetAnimation(int track, string animationName, bool isLooping)
     {

@@ -37,4 +37,20 @@ public sealed class AnimatorToSpineControllerTests
         Assert.Equal(0f, after.MixDuration);
         scene.Scope.Host.AssertNoErrors();
     }
+
+    [Fact]
+    public void A_ui_skeleton_graphic_gets_the_suffix_on_its_starting_animation_and_swaps_like_a_world_skeleton()
+    {
+        using var scene = new SkeletonScene();
+        var graphic = scene.AddUi<Engine.Skeletons.SkeletonGraphic>(
+            "Badge", obj => obj.AddComponent<AnimatorToSpineController>().AnimationSuffix = "_gold", animation: "walk");
+        Assert.Equal("walk_gold", graphic.AnimationName);
+        Assert.Equal("walk_gold", graphic.AnimationState!.GetCurrent(0)!.Clip.Name);
+
+        scene.Scope.Host.Step(10);
+        graphic.GetComponent<AnimatorToSpineController>()!.AnimationSuffix = null;
+
+        Assert.Equal("walk", graphic.AnimationState!.GetCurrent(0)!.Clip.Name);
+        scene.Scope.Host.AssertNoErrors();
+    }
 }

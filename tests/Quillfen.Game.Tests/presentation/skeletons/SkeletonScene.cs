@@ -51,6 +51,29 @@ internal sealed class SkeletonScene : IDisposable
         return renderer;
     }
 
+    /// <summary>A UI skeleton object of the same file (<typeparamref name="T"/> a UI graphic), set up asleep and then woken.</summary>
+    public T AddUi<T>(string name, Action<SceneObject>? compose = null, string? animation = null, bool loop = true, bool valid = true)
+        where T : Component, ISkeletonDrawingComponent, new()
+    {
+        var obj = new SceneObject(World, name);
+        obj.SetActive(false);
+        var graphic = obj.AddComponent<T>();
+        if (valid)
+        {
+            graphic.SkeletonData = s_data;
+        }
+        else
+        {
+            graphic.DataPath = "skeletons/none";
+        }
+
+        graphic.AnimationName = animation;
+        graphic.Loop = loop;
+        compose?.Invoke(obj);
+        obj.SetActive(true);
+        return graphic;
+    }
+
     public string? Current(SkeletonRenderer renderer) => renderer.AnimationState?.GetCurrent(0)?.Clip.Name;
 
     public void Dispose() => Scope.Dispose();

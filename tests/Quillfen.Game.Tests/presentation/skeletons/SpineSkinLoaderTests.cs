@@ -91,6 +91,26 @@ public sealed class SpineSkinLoaderTests : IDisposable
         _host.AssertError("Can't find skin 'copper'");
     }
 
+    [Fact]
+    public void A_ui_skeleton_graphic_gives_the_loader_its_skeleton_and_skin()
+    {
+        var obj = new SceneObject(_host.World, "ui lantern");
+        obj.SetActive(false);
+        var graphic = obj.AddComponent<SkeletonGraphic>();
+        graphic.SkeletonDataAsset = _lantern;
+        graphic.InitialSkinName = "silver";
+        var loader = obj.AddComponent<SpineSkinLoader>();
+        loader.InjectDependencies(_host.Project.Container);
+        obj.SetActive(true);
+
+        _host.RunUntil(() => loader.SkinHandle!.LoadProcess!.IsCompleted, 120);
+        Assert.True(Atlas.PageLoader!.IsPageMaterialHeld(Page(1)));
+        Assert.Equal("lantern-2", Page(2).RendererObject!.Name);
+        Assert.False(Atlas.PageLoader.IsPageMaterialHeld(Page(3)));
+        Assert.True(graphic.IsValid);
+        _host.AssertNoErrors();
+    }
+
     private (SceneObject Lantern, SpineSkinLoader Loader) Add(string name, string? skin)
     {
         var obj = new SceneObject(_host.World, name);

@@ -1,0 +1,175 @@
+using Quillfen.Engine.Mathematics;
+using Quillfen.Engine.Rendering;
+using Quillfen.Engine.UI;
+
+namespace Quillfen.Engine.Skeletons;
+
+/// <summary>
+/// A skeleton drawn inside a UI rectangle: its origin on the rectangle's pivot, one skeleton unit as
+/// <see cref="PixelsPerUnit"/> canvas pixels. Plays and notifies like the world <see cref="SkeletonRenderer"/>, and is
+/// sorted and masked like any renderer.
+/// </summary>
+[RequireComponent(typeof(UiRect))]
+public sealed class SkeletonGraphic : Renderer, ISkeletonDrawingComponent
+{
+    private readonly SkeletonPlayer _player = new();
+    private readonly SkeletonMesh _mesh = new();
+    private bool _meshDirty = true;
+
+    /// <summary>Content path of the skeleton file, used when no <see cref="SkeletonData"/> is given in code.</summary>
+    [field: Serialized]
+    public string? DataPath { get; set; }
+
+    /// <summary>The starting animation, set on track 0 when the graphic is initialised; none leaves the track empty.</summary>
+    [field: Serialized]
+    public string? AnimationName { get; set; }
+
+    [field: Serialized]
+    public bool Loop { get; set; } = true;
+
+    [field: Serialized]
+    public string? InitialSkinName { get; set; }
+
+    [field: Serialized]
+    public float TimeScale { get; set; } = 1f;
+
+    /// <summary>Canvas pixels per skeleton unit.</summary>
+    [field: Serialized]
+    public float PixelsPerUnit { get; set; } = 100f;
+
+    /// <summary>
+    /// Scale the skeleton so that its setup pose fits whole and centred in the rectangle, whatever the screen's size,
+    /// instead of <see cref="PixelsPerUnit"/> from the pivot.
+    /// </summary>
+    [field: Serialized]
+    public bool FitInRect { get; set; }
+
+    /// <summary>The box of the setup pose in skeleton units, taken when the skeleton was built.</summary>
+    public Rect SetupBounds { get; private set; }
+
+    /// <summary>A skeleton file read against atlas assets; used when no <see cref="SkeletonData"/> is given.</summary>
+    public SkeletonDataAsset? SkeletonDataAsset
+    {
+        get => _player.DataAsset;
+        set => _player.DataAsset = value;
+    }
+
+    /// <summary>A frozen graphic skips its per-frame update and keeps drawing its last pose.</summary>
+    public bool Freeze { get; set; }
+
+    public SkeletonData? SkeletonData
+    {
+        get => _player.Data;
+        set => _player.Data = value;
+    }
+
+    public Skeleton? Skeleton => _player.Skeleton;
+
+    public AnimationState? AnimationState => _player.State;
+
+    public bool IsValid => _player.IsValid;
+
+    public event Action<ISkeletonDrawingComponent>? Stopped;
+
+    public void Initialize(bool overwrite)
+    {
+        if (IsValid && !overwrite)
+        {
+            return;
+        }
+
+        _player.Build(this, nameof(SkeletonGraphic), DataPath, InitialSkinName, AnimationName, Loop);
+        SetupBounds = Skeleton is { } skeleton ? BoundsOfSetupPose(skeleton) : default;
+        Update(0f);
+    }
+
+    public void Update(float delta)
+    {
+        if (_player.Update(delta * TimeScale))
+        {
+            _meshDirty = true;
+        }
+    }
+
+    public void RebuildMesh()
+    {
+        if (Skeleton is { } skeleton)
+        {
+            _mesh.Build(skeleton, Color.White);
+        }
+
+        _meshDirty = false;
+    }
+
+    public System.Numerics.Vector2 SkeletonToWorld(System.Numerics.Vector2 point)
+    {
+        var command = new DrawCommand { Rotation = Transform.Rotation };
+        Place(ref command);
+        return UiSkeletonPlacement.ToWorld(command, point);
+    }
+
+    protected override void OnCreate() => Initialize(false);
+
+    private void Place(ref DrawCommand command)
+    {
+        if (FitInRect)
+        {
+            UiSkeletonPlacement.Fit(ref command, GetComponent<UiRect>(), Transform, SetupBounds, PixelsPerUnit);
+        }
+        else
+        {
+            UiSkeletonPlacement.Place(ref command, GetComponent<UiRect>(), Transform, PixelsPerUnit);
+        }
+    }
+
+    private Rect BoundsOfSetupPose(Skeleton skeleton)
+    {
+        skeleton.UpdateWorldTransform();
+        _mesh.Build(skeleton, Color.White);
+        _meshDirty = true;
+        var positions = _mesh.Positions;
+        if (positions.Length == 0)
+        {
+            return default;
+        }
+
+        var min = new System.Numerics.Vector2(float.MaxValue);
+        var max = new System.Numerics.Vector2(float.MinValue);
+        for (var i = 0; i < positions.Length; i += 2)
+        {
+            var point = new System.Numerics.Vector2(positions[i], positions[i + 1]);
+            min = System.Numerics.Vector2.Min(min, point);
+            max = System.Numerics.Vector2.Max(max, point);
+        }
+
+        return Rect.FromMinMax(min, max);
+    }
+
+    protected override void OnDisable() => Stopped?.Invoke(this);
+
+    protected override void OnUpdate()
+    {
+        if (!Freeze)
+        {
+            Update(World.Time.DeltaTime);
+        }
+    }
+
+    internal override void Describe(ref DrawCommand command)
+    {
+        command.Kind = DrawKind.SkeletonMesh;
+        if (!IsValid)
+        {
+            return;
+        }
+
+        if (_meshDirty)
+        {
+            RebuildMesh();
+        }
+
+        Place(ref command);
+
+        command.SkeletonMesh = _mesh;
+    }
+}

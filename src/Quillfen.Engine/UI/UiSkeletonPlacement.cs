@@ -1,0 +1,46 @@
+using System.Numerics;
+using Quillfen.Engine.Mathematics;
+using Quillfen.Engine.Rendering;
+
+namespace Quillfen.Engine.UI;
+
+/// <summary>Where a UI skeleton is drawn: its origin on the pivot of its rectangle, skeleton units as canvas pixels.</summary>
+internal static class UiSkeletonPlacement
+{
+    /// <summary>A point of the skeleton (skeleton units) in the world, placed as the backend draws the command.</summary>
+    public static Vector2 ToWorld(in DrawCommand command, Vector2 point)
+    {
+        var radians = command.Rotation * MathF.PI / 180f;
+        var (sin, cos) = MathF.SinCos(radians);
+        var local = point * command.Scale;
+        return command.Position + new Vector2((local.X * cos) - (local.Y * sin), (local.X * sin) + (local.Y * cos));
+    }
+
+    public static void Place(ref DrawCommand command, UiRect? rect, Transform transform, float pixelsPerUnit)
+    {
+        var world = transform.World;
+        var pivot = rect is null ? Vector2.Zero : rect.Rect.Min + (rect.Rect.Size * rect.Pivot);
+        command.Position = CanvasSpace.ToWorld(world, pivot);
+        command.Scale = transform.LossyScale * (pixelsPerUnit * CanvasSpace.WorldPerPixel(world));
+    }
+
+    /// <summary>
+    /// Fits <paramref name="bounds"/> (skeleton units) whole and centred into the rectangle, keeping its proportions;
+    /// an empty rectangle or empty bounds fall back on <see cref="Place"/>.
+    /// </summary>
+    public static void Fit(ref DrawCommand command, UiRect? rect, Transform transform, Rect bounds, float pixelsPerUnit)
+    {
+        if (rect is null || bounds.Width <= 0f || bounds.Height <= 0f || rect.Rect.Width <= 0f || rect.Rect.Height <= 0f)
+        {
+            Place(ref command, rect, transform, pixelsPerUnit);
+            return;
+        }
+
+        var world = transform.World;
+        var area = rect.Rect;
+        var fitted = MathF.Min(area.Width / bounds.Width, area.Height / bounds.Height);
+        var origin = area.Center - (bounds.Center * fitted * transform.LossyScale);
+        command.Position = CanvasSpace.ToWorld(world, origin);
+        command.Scale = transform.LossyScale * (fitted * CanvasSpace.WorldPerPixel(world));
+    }
+}

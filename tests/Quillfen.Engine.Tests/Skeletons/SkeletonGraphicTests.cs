@@ -1,0 +1,256 @@
+using System.Numerics;
+using Quillfen.Engine.Mathematics;
+using Quillfen.Engine.Skeletons;
+using Quillfen.Engine.UI;
+
+namespace Quillfen.Engine.Tests.Skeletons;
+
+public sealed class SkeletonGraphicTests
+{
+    // Three slots side by side: back at x -1, body at 0, front at 1, each a unit square.
+    private const string Layers = """
+    {
+      "atlas": { "regions": [ { "name": "red", "width": 8, "height": 8 } ] },
+      "bones": [ { "name": "root" } ],
+      "slots": [
+        { "name": "back", "bone": "root", "attachment": "back" },
+        { "name": "body", "bone": "root", "attachment": "body" },
+        { "name": "front", "bone": "root", "attachment": "front" }
+      ],
+      "skins": [ { "name": "default", "attachments": [
+        { "slot": "back", "name": "back", "region": "red", "x": -1, "width": 1, "height": 1 },
+        { "slot": "body", "name": "body", "region": "red", "width": 1, "height": 1 },
+        { "slot": "front", "name": "front", "region": "red", "x": 1, "width": 1, "height": 1 } ] } ],
+      "animations": [ { "name": "still", "duration": 1, "bones": [] } ]
+    }
+    """;
+
+    [Fact]
+    public void A_graphic_sits_on_its_rectangle_s_pivot_with_skeleton_units_as_canvas_pixels()
+    {
+        using var f = new WorldFixture();
+        var canvas = UiCanvas(f);
+        var graphic = Graphic(f, canvas, SkeletonText.Read());
+        var rect = graphic.GetComponent<UiRect>()!;
+        rect.SizeDelta = new Vector2(200f, 100f);
+        rect.Pivot = new Vector2(0.5f, 0f);
+        rect.AnchoredPosition = new Vector2(100f, 0f);
+        graphic.PixelsPerUnit = 50f;
+
+        var command = Collect(f).Single(c => c.Kind == DrawKind.SkeletonMesh);
+
+        // The canvas centre is the camera at (1, 2); 100 canvas pixels are one world unit here.
+        Assert.Equal(2f, command.Position.X, 4);
+        Assert.Equal(2f, command.Position.Y, 4);
+        Assert.Equal(0.5f, command.Scale.X, 4);
+        Assert.Same(graphic.Skeleton!.Data.Atlas.Page, command.SkeletonMesh!.Texture);
+        Assert.Equal(6, command.SkeletonMesh.IndexCount);
+    }
+
+    [Theory]
+    [InlineData(300f, 100f, 100f)]
+    [InlineData(150f, 100f, 50f)]
+    public void A_fitted_graphic_puts_its_setup_pose_whole_and_centred_in_its_rectangle(float width, float height, float pixelsPerUnit)
+    {
+        using var f = new WorldFixture();
+        var obj = f.Spawn("graphic", UiCanvas(f), active: false);
+        var graphic = obj.AddComponent<SkeletonGraphic>();
+        graphic.SkeletonData = SkeletonText.Read(Layers);
+        graphic.FitInRect = true;
+        var rect = obj.GetComponent<UiRect>()!;
+        rect.SizeDelta = new Vector2(width, height);
+        rect.Pivot = Vector2.Zero;
+        obj.SetActive(true);
+
+        var command = Collect(f).Single(c => c.Kind == DrawKind.SkeletonMesh);
+
+        // Three units wide and one high: the narrower side of the rectangle decides.
+        Assert.Equal(new Rect(-1.5f, -0.5f, 3f, 1f), graphic.SetupBounds);
+        Assert.Equal(pixelsPerUnit / 100f, command.Scale.X, 4);
+        Assert.Equal(1f + (width / 200f), command.Position.X, 4);
+        Assert.Equal(2f + (height / 200f), command.Position.Y, 4);
+    }
+
+    [Fact]
+    public void A_graphic_plays_its_starting_animation_and_a_frozen_one_skips_its_updates()
+    {
+        using var f = new WorldFixture();
+        var graphic = Graphic(f, UiCanvas(f), SkeletonText.Read(), animation: "swing");
+        var entry = graphic.AnimationState!.GetCurrent(0)!;
+        Assert.Equal("swing", entry.Clip.Name);
+
+        f.Step(3);
+        var played = entry.TrackTime;
+        Assert.True(played > 0f);
+
+        graphic.Freeze = true;
+        f.Step(3);
+        Assert.Equal(played, entry.TrackTime);
+
+        graphic.Freeze = false;
+        f.Step();
+        Assert.True(entry.TrackTime > played);
+    }
+
+    [Fact]
+    public void Re_initialising_overwrites_the_state_with_the_settings_and_a_missing_file_leaves_it_invalid()
+    {
+        using var f = new WorldFixture();
+        var graphic = Graphic(f, UiCanvas(f), SkeletonText.Read(), animation: "swing");
+        var first = graphic.AnimationState;
+
+        graphic.AnimationName = "lift";
+        graphic.InitialSkinName = "blue";
+        graphic.Initialize(overwrite: false);
+        Assert.Same(first, graphic.AnimationState);
+
+        graphic.Initialize(overwrite: true);
+        Assert.NotSame(first, graphic.AnimationState);
+        Assert.Equal("lift", graphic.AnimationState!.GetCurrent(0)!.Clip.Name);
+        Assert.Equal("blue", graphic.Skeleton!.Skin!.Name);
+
+        var missing = f.Spawn("missing", active: false);
+        missing.Transform.SetParent(graphic.Transform.Parent, worldPositionStays: false);
+        missing.AddComponent<SkeletonGraphic>().DataPath = "skeletons/none";
+        missing.SetActive(true);
+        var broken = missing.GetComponent<SkeletonGraphic>()!;
+        Assert.False(broken.IsValid);
+        Assert.Contains(f.Logs, l => l.Type == LogType.Error && l.Message.Contains("skeletons/none"));
+
+        // An invalid graphic draws nothing and its update is harmless.
+        f.Step();
+        Assert.Null(Collect(f).Single(c => c.SkeletonMesh is null && c.Kind == DrawKind.SkeletonMesh).SkeletonMesh);
+    }
+
+    [Fact]
+    public void Separator_slots_split_the_skeleton_into_parts_drawn_in_slot_order()
+    {
+        using var f = new WorldFixture();
+        var multi = Multi(f, UiCanvas(f), ["front", "body"]);
+        multi.SortingOrder = 10;
+
+        Assert.Equal(new[] { (0, 1), (1, 1), (2, 1) }, multi.Parts.Select(p => (p.FirstSlot, p.SlotCount)));
+        Assert.Equal(new[] { 10, 11, 12 }, multi.Parts.Select(p => p.SortingOrder));
+        Assert.All(multi.Parts, p => Assert.Same(multi.Transform, p.Transform.Parent));
+
+        // Each part holds only its own slot: back left of the origin, front right of it.
+        var commands = Collect(f).Where(c => c.Kind == DrawKind.SkeletonMesh).ToList();
+        Assert.Equal(3, commands.Count);
+        Assert.Equal(-0.5f, Xs(commands[0]).Max(), 4);
+        Assert.Equal(0.5f, Xs(commands[2]).Min(), 4);
+    }
+
+    [Fact]
+    public void An_unknown_separator_is_logged_and_re_initialising_or_copying_reuses_the_parts()
+    {
+        var content = Directory.CreateTempSubdirectory("quillfen-skeletons-");
+        try
+        {
+            Directory.CreateDirectory(Path.Combine(content.FullName, "skeletons"));
+            File.WriteAllText(Path.Combine(content.FullName, "skeletons", "layers" + SkeletonLibrary.Extension), Layers);
+            using var f = new WorldFixture();
+            f.World.ContentRoot = content.FullName;
+            SplitReinitialiseAndCopy(f);
+        }
+        finally
+        {
+            content.Delete(recursive: true);
+        }
+    }
+
+    private static void SplitReinitialiseAndCopy(WorldFixture f)
+    {
+        var canvas = UiCanvas(f);
+        var multi = Multi(f, canvas, ["front", "nowhere"], "skeletons/layers");
+        Assert.Equal(2, multi.Parts.Count);
+        Assert.Contains(f.Logs, l => l.Type == LogType.Error && l.Message.Contains("'nowhere'"));
+        var parts = multi.Parts.ToArray();
+
+        multi.SeparatorSlotNames = new List<string>();
+        multi.Initialize(overwrite: true);
+        Assert.Same(parts[0], Assert.Single(multi.Parts));
+        f.Step();
+        Assert.Equal(1, multi.Transform.ChildCount);
+
+        var copy = EngineObject.Instantiate(multi.SceneObject, canvas.Transform).GetComponent<SkeletonGraphicMultiObject>()!;
+        Assert.Equal(1, copy.Transform.ChildCount);
+        Assert.Same(copy, Assert.Single(copy.Parts).Owner);
+    }
+
+    [Theory]
+    [InlineData("world")]
+    [InlineData("graphic")]
+    [InlineData("multi")]
+    public void Every_skeleton_drawing_component_asking_to_be_masked_is_cut_by_the_mask(string kind)
+    {
+        using var f = new WorldFixture();
+        var canvas = UiCanvas(f);
+        var mask = f.Spawn("window").AddComponent<SpriteMask>();
+        mask.Size = new Vector2(2f, 3f);
+        switch (kind)
+        {
+            case "world":
+                var renderer = f.Spawn("world", active: false).AddComponent<SkeletonRenderer>();
+                renderer.SkeletonData = SkeletonText.Read();
+                renderer.SceneObject.SetActive(true);
+                renderer.MaskInteraction = SpriteMaskInteraction.VisibleInsideMask;
+                break;
+            case "graphic":
+                Graphic(f, canvas, SkeletonText.Read()).MaskInteraction = SpriteMaskInteraction.VisibleInsideMask;
+                break;
+            default:
+                Multi(f, canvas, ["body"]).MaskInteraction = SpriteMaskInteraction.VisibleInsideMask;
+                break;
+        }
+
+        var cut = Collect(f).Where(c => c.Kind == DrawKind.SkeletonMesh).ToList();
+        Assert.NotEmpty(cut);
+        Assert.All(cut, c => Assert.Equal(new Rect(-1f, -1.5f, 2f, 3f), c.MaskBounds));
+    }
+
+    private static IEnumerable<float> Xs(DrawCommand command) =>
+        command.SkeletonMesh!.Positions.ToArray().Where((_, i) => i % 2 == 0);
+
+    private static SceneObject UiCanvas(WorldFixture f)
+    {
+        var camera = f.Spawn("camera").AddComponent<Camera>();
+        camera.Transform.Position = new Vector2(1f, 2f);
+        camera.OrthographicSize = 4.8f;
+        var canvas = f.Spawn("canvas");
+        canvas.AddComponent<Canvas>();
+        return canvas;
+    }
+
+    private static SkeletonGraphic Graphic(WorldFixture f, SceneObject canvas, SkeletonData data, string? animation = null)
+    {
+        var obj = f.Spawn("graphic", canvas, active: false);
+        var graphic = obj.AddComponent<SkeletonGraphic>();
+        graphic.SkeletonData = data;
+        graphic.AnimationName = animation;
+        obj.SetActive(true);
+        return graphic;
+    }
+
+    private static SkeletonGraphicMultiObject Multi(WorldFixture f, SceneObject canvas, string[] separators, string? dataPath = null)
+    {
+        var obj = f.Spawn("multi", canvas, active: false);
+        var multi = obj.AddComponent<SkeletonGraphicMultiObject>();
+        if (dataPath is null)
+        {
+            multi.SkeletonData = SkeletonText.Read(Layers);
+        }
+
+        multi.DataPath = dataPath;
+
+        multi.SeparatorSlotNames = separators.ToList();
+        obj.SetActive(true);
+        return multi;
+    }
+
+    private static List<DrawCommand> Collect(WorldFixture f)
+    {
+        var list = new DrawList();
+        f.World.CollectDrawList(list);
+        return list.Commands.ToList();
+    }
+}
