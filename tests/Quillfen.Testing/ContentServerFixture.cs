@@ -81,7 +81,9 @@ public sealed class ContentServerFixture : IDisposable, IAsyncDisposable
         {
             if (DateTime.UtcNow > limit)
             {
-                throw new TimeoutException($"'{conditionText}' did not hold within {timeout ?? TimeSpan.FromSeconds(20)} of real time ({frames} frames).");
+                // What the game logged last usually tells why it is still waiting.
+                var recent = string.Join(Environment.NewLine, host.Logs.Where(l => l.Type >= Engine.Logging.LogType.Warning).TakeLast(8));
+                throw new TimeoutException($"'{conditionText}' did not hold within {timeout ?? TimeSpan.FromSeconds(20)} of real time ({frames} frames, {host.Clock.Now:0.0} s on the game's clock). Last logged:{Environment.NewLine}{recent}");
             }
 
             host.Step();
