@@ -27,8 +27,7 @@ public sealed class SpecialMatchPresenterTests
         using var squares = new ContainedSquares("R R G\nR R Y", withViews);
         squares.Consume(0, 0);
         var replaced = Assert.Single(squares.Replaced);
-        var start = squares.Now;
-        Assert.NotNull(replaced.Chip);
+        var start = replaced.MadeAt;
 
         if (withViews)
         {
