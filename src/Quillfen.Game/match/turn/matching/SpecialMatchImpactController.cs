@@ -159,7 +159,8 @@ public sealed partial class SpecialMatchImpactController : IImpactController, IF
         isModal = false;
         if (_containerCell is not null && ReferenceEquals(chip.Cell, _containerCell))
         {
-            if (_containerImpactHandle is null)
+            // A merge already over (no flight and an appearance that ended at once) would never let a lock taken now go.
+            if (_containerImpactHandle is null && !IsStable)
             {
                 _containerImpactHandle = impactEndHandle.Lock();
             }
