@@ -60,22 +60,15 @@ public sealed class ContentServerFixture : IDisposable, IAsyncDisposable
     /// Steps the host a frame at a time, letting a little real time pass after each, until the condition holds; fails
     /// naming the condition when <paramref name="timeout"/> of real time passes first. Gives the frames run.
     /// </summary>
-    /// <param name="isPacedToRealTime">
-    /// Keeps the host's clock from running ahead of real time, for a game whose stall checks and back-offs must
-    /// measure what a loaded machine takes to serve; otherwise the clock runs a frame's step per frame.
-    /// </param>
     public static int RunUntil(
         GameTestHost host,
         Func<bool> condition,
         TimeSpan? timeout = null,
-        [CallerArgumentExpression(nameof(condition))] string? conditionText = null,
-        bool isPacedToRealTime = false)
+        [CallerArgumentExpression(nameof(condition))] string? conditionText = null)
     {
         ArgumentNullException.ThrowIfNull(host);
         ArgumentNullException.ThrowIfNull(condition);
         var limit = DateTime.UtcNow + (timeout ?? TimeSpan.FromSeconds(20));
-        var real = System.Diagnostics.Stopwatch.StartNew();
-        var clockStart = host.Clock.Now;
         var frames = 0;
         while (!condition())
         {
@@ -88,9 +81,7 @@ public sealed class ContentServerFixture : IDisposable, IAsyncDisposable
 
             host.Step();
             frames++;
-
-            var ahead = isPacedToRealTime ? host.Clock.Now - clockStart - real.Elapsed.TotalSeconds : 0;
-            Thread.Sleep(ahead > 0.001 ? TimeSpan.FromSeconds(ahead) : TimeSpan.FromMilliseconds(1));
+            Thread.Sleep(1);
         }
 
         return frames;

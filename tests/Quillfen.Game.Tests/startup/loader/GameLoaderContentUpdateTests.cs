@@ -35,7 +35,7 @@ public sealed class GameLoaderContentUpdateTests
             Served.StartGame(server.BaseAddress));
         world.Statistics.ChangeValue(StatisticMetric.Launches, 5);
         var manager = Served.Manager(world.Host);
-        ContentServerFixture.RunUntil(world.Host, () => manager.Manifest is not null, s_timeout, isPacedToRealTime: true);
+        ContentServerFixture.RunUntil(world.Host, () => manager.Manifest is not null, s_timeout);
         world.Start();
 
         // The confirmation names the size and cannot be declined: the download waits for it to close.
@@ -53,6 +53,11 @@ public sealed class GameLoaderContentUpdateTests
             var error = WaitForPopup(world, "DownloadError", shown, bar);
             Assert.False(manager.AreBundlesUpToDate(manager.Manifest!));
             server.Faults.DropAfterBytes = null;
+
+            // The player reads the error a while before retrying: the download queue's back-off is over by then, so the
+            // retry does not wait it out a millisecond-frame at a time on a loaded machine.
+            world.Host.Clock.Advance(3);
+            world.Host.Step();
             error.Confirm();
         }
 
@@ -60,7 +65,7 @@ public sealed class GameLoaderContentUpdateTests
         {
             shown.Add(bar.ShownProgress);
             return world.Loader.IsMetagameLoadingComplete;
-        }, s_timeout, isPacedToRealTime: true);
+        }, s_timeout);
 
         // The bar shows the download from nothing, never stepping back, until it is full; then the loading takes it over.
         // A bundle counts as done only once it has loaded from the cache, so one bundle fills the bar in one step.
@@ -86,7 +91,7 @@ public sealed class GameLoaderContentUpdateTests
         using var world = new LoaderWorld(host: Served.StartGame(server.BaseAddress));
         world.Statistics.ChangeValue(StatisticMetric.Launches, 5);
         var manager = Served.Manager(world.Host);
-        ContentServerFixture.RunUntil(world.Host, () => manager.IsVersionDeprecated, s_timeout, isPacedToRealTime: true);
+        ContentServerFixture.RunUntil(world.Host, () => manager.IsVersionDeprecated, s_timeout);
         world.Start();
 
         WaitForPopup(world, "NewVersion");
@@ -108,7 +113,7 @@ public sealed class GameLoaderContentUpdateTests
             }
 
             return world.Popups.CurrentPopup is { IsShown: true } popup && popup.SceneObject.Scene!.Name == name;
-        }, s_timeout, isPacedToRealTime: true);
+        }, s_timeout);
         return (InformationPopup)world.Popups.CurrentPopup!;
     }
 }
