@@ -86,8 +86,9 @@ public sealed class ColorDestroyerComponent : Behaviour, IImpactController, IInj
     {
     }
 
+    // A chip still moving (swapping, falling in) is not pulled: its move would never end.
     public bool IsChipSuitable(ChipComponent? chip) =>
-        chip is not null && !chip.WillBeConsumed && chip.Tags.FindFirstOf(_consumptionTags, checkVisibleChildren: true) is not null;
+        chip is not null && !chip.WillBeConsumed && !chip.IsMoving && chip.Tags.FindFirstOf(_consumptionTags, checkVisibleChildren: true) is not null;
 
     /// <summary>The cells of the current zone, in zone order, whose chip the destroyer may pick.</summary>
     public List<CellComponent> GetAllSuitableCells() =>

@@ -98,8 +98,9 @@ public sealed partial class FireworkChipComponent
                 helper.FindCellsToImpact(_impactType, found);
                 foreach (var info in found)
                 {
-                    // Each info the helper made is ours to dispose; those not kept as candidates go at once.
-                    if (info.Cell.Chip is not { } chip || chip.WillBeConsumed || list.Exists(i => ReferenceEquals(i.Cell, info.Cell)))
+                    // Each info the helper made is ours to dispose; those not kept as candidates go at once. A busy
+                    // cell (a chip swapping or falling in) is no candidate: a hit there would cut its move short.
+                    if (info.Cell.Chip is not { } chip || chip.WillBeConsumed || !info.Cell.IsStable || list.Exists(i => ReferenceEquals(i.Cell, info.Cell)))
                     {
                         info.Dispose();
                         continue;

@@ -28,8 +28,15 @@ public sealed class SpecialChipActivationCombination : ICombinationController
     public List<Impact> ScheduleCombinationImpact(ChipComponent mainChip, ChipComponent? additionalChip)
     {
         ArgumentNullException.ThrowIfNull(mainChip);
-        var impacts = new List<Impact> { mainChip.ScheduleActivation() };
-        if (IsActivatable(additionalChip))
+        var impacts = new List<Impact>();
+        // A chip a match has already taken from its cell has gone off or been consumed by then.
+        if (mainChip.Cell is null || mainChip.WillBeConsumed)
+        {
+            return impacts;
+        }
+
+        impacts.Add(mainChip.ScheduleActivation());
+        if (IsActivatable(additionalChip) && additionalChip!.Cell is not null && !additionalChip.WillBeConsumed)
         {
             impacts.Add(additionalChip!.ScheduleActivation());
         }
