@@ -13,10 +13,10 @@ public static class FireworkTemplates
     public const string DamagePath = "match/impacts/Damage";
 
     /// <summary>How many chips of its colours a colour destroyer takes.</summary>
-    public const int ColorDestroyerChipsCount = 6;
+    public const int ColorDestroyerChipsCount = 5;
 
     /// <summary>The chance of each missile, in order, to go for a goal cell when there is one.</summary>
-    public static readonly float[] MissileGoalProbabilities = [1f, 0.8f, 0.6f];
+    public static readonly float[] MissileGoalProbabilities = [0.8f, 0.5f, 0.3f];
 
     /// <summary>Adds the special chip's own behaviour to a chip template of that name; other names are left as they are.</summary>
     public static SceneObject AddBehaviour(World world, string name, SceneObject template, bool withViews)

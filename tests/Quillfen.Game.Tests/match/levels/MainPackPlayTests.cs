@@ -43,7 +43,9 @@ public sealed class MainPackPlayTests
 
                 var level = run.Levels.CurrentLevelInfo!.Level!;
                 Assert.Equal("main_Level" + (index + 1), run.Levels.CurrentLevelInfo!.Id);
-                Assert.Equal("Level" + (index + 1).ToString("00"), level.Name);
+                // The pack lists its levels in number order; a number may be left out while its level is made elsewhere.
+                var path = run.Controller.LevelPack!.Levels[index]!.AssetPath;
+                Assert.Equal(path[(path.LastIndexOf('/') + 1)..], level.Name);
                 var container = run.Match3Container;
                 var system = container.Resolve<LevelCompletionSystem>();
                 var limit = Assert.IsType<MovesRequirement.Instance>(Assert.Single(container.Resolve<LimitationsSystem>().Limitations!));
