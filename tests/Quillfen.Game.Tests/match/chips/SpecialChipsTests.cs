@@ -139,4 +139,37 @@ public sealed class SpecialChipsTests
         Assert.True(firework.IsDestroyed);
         run.Host.AssertNoErrors();
     }
+
+    [Fact]
+    public void The_firework_view_holds_each_hit_until_its_missile_lands_and_then_disposes_itself()
+    {
+        using var run = Match3Run.WithViewsOfContent(Level);
+        run.Load();
+        var watchdog = SoftLockWatchdog.ForGrid(run.Host, run.Grid);
+        watchdog.Settle();
+        var chip = run.Grid.GetCell(new Vector2Int(4, 4), false)!.Chip!;
+        var firework = chip.GetComponent<FireworkChipComponent>()!;
+        var view = chip.Presenter!.GetComponent<Quillfen.Match.View.Firework.FireworkChipPresenter>()!;
+        var counts = new List<bool>();
+        view.Destabilized += () => counts.Add(false);
+        view.Stabilized += () => counts.Add(true);
+
+        chip.ScheduleActivation().Perform();
+
+        // Nothing hits before the missiles have flown.
+        Assert.Equal(FireworkChipComponent.MissilesNumber, firework.FlightControllerInstance!.MissileImpacts.Count);
+        Assert.True(view.IsHoldingImpactEnd);
+        Assert.All(firework.FlightControllerInstance.MissileImpacts.Values, i => Assert.Equal(Quillfen.Match.Board.Impacts.Impact.ExecutionState.Began, i.State));
+        run.Host.RunUntil(() => !view.IsStable, 120);
+        Assert.False(view.IsStable);
+        run.Host.RunUntil(() => chip.IsDestroyed, 300);
+        Assert.False(view.IsDestroyed, "the view went with its chip; stable changes: " + string.Join(",", counts));
+        watchdog.Settle();
+        run.Host.Step(60);
+
+        Assert.Empty(firework.FlightControllerInstance.MissileImpacts);
+        Assert.True(view.IsDestroyed);
+        Assert.True(counts.Count(stable => stable) == 1 && counts[^1], "stable changes: " + string.Join(",", counts));
+        run.Host.AssertNoErrors();
+    }
 }

@@ -290,7 +290,11 @@ public sealed partial class FireworkChipPresenter : BaseBehaviour, IFieldDestabi
                     skeleton.Initialize(false);
                 }
 
-                idle.PlayAnimation(false);
+                // A missile woken after the view starts its idle loop itself.
+                if (idle.IsActiveAndEnabled)
+                {
+                    idle.PlayAnimation(false);
+                }
             }
         }
     }
@@ -300,6 +304,9 @@ public sealed partial class FireworkChipPresenter : BaseBehaviour, IFieldDestabi
         _impactEndHandle = impactEndHandle.Lock();
         _launchedMissiles = 0;
         _chipPresenter?.Chip?.DetachView();
+
+        // The burst is this view's own: the chip view's graph would play its pop and dispose the view under the missiles.
+        _chipPresenter?.SetAnimatorEnabled(false);
         foreach (var part in _hiddenOnFiring)
         {
             if (part)
@@ -464,6 +471,10 @@ public sealed partial class FireworkChipPresenter : BaseBehaviour, IFieldDestabi
 
         AnimatingMissilesNumber--;
         missile.FlightRoutine = StartRoutine(WaitForAllMissiles(missile));
+        if (missile.MissileState == FireworkMissileInfo.State.FlightFinished)
+        {
+            missile.FlightRoutine = null;
+        }
     }
 
     private void OnSequenceUpdated(MovementSequence sequence, float progress)
@@ -496,7 +507,8 @@ public sealed partial class FireworkChipPresenter : BaseBehaviour, IFieldDestabi
         missile.IsFlightFinished = true;
         if (missile.SmokeParticleSystem is { } smoke)
         {
-            smoke.Transform.SetParent(null, worldPositionStays: true);
+            // Left behind where the missile ended: on the view's own root, which stays put and keeps the drawing order.
+            smoke.Transform.SetParent(Transform, worldPositionStays: true);
             smoke.Transform.Position = position;
             smoke.Play(true);
             missile.SmokeParticleReleaseDescr = World.Tweens.DelayedCall(smoke.SceneObject, missile.SmokeParticleSystemFreeingDelay, () => FreeSmoke(missile));
@@ -544,7 +556,8 @@ public sealed partial class FireworkChipPresenter : BaseBehaviour, IFieldDestabi
             yield return null;
         }
 
-        if (_missiles.All(m => m.FlightRoutine is null && m.MissileState is FireworkMissileInfo.State.FlightFinished or FireworkMissileInfo.State.NotLaunched))
+        // By their states: a stage that ends at once would have stored its routine after the next stage cleared it.
+        if (_missiles.All(m => m.MissileState is FireworkMissileInfo.State.FlightFinished or FireworkMissileInfo.State.NotLaunched && m.SmokeParticleReleaseDescr is null))
         {
             DisposeView();
         }
