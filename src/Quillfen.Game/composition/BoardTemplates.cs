@@ -77,11 +77,11 @@ public static class BoardTemplates
 
         world.Resources.Register(StonePath, w => CreateChip(w, StonePath, StoneTag, StoneHealth, StoneSettingsPath, withViews));
 
-        // Plain chips of their kind until their own behaviour exists; they take damage as the plain chips do.
+        // Chips of their kind that take damage as the plain chips do, with their own behaviour beside.
         foreach (var special in SpecialChips)
         {
             var name = special;
-            world.Resources.Register(TemplatePathPrefix + name, w => CreateChip(w, TemplatePathPrefix + name, name, HealthController.MaxHealthDefault, PlainChipSettingsPath, withViews));
+            world.Resources.Register(TemplatePathPrefix + name, w => FireworkTemplates.AddBehaviour(w, name, CreateChip(w, TemplatePathPrefix + name, name, HealthController.MaxHealthDefault, PlainChipSettingsPath, withViews), withViews));
         }
 
         world.Resources.Register(GridZonePath, CreateGridZone);

@@ -58,6 +58,7 @@ public static class BoardViewTemplates
         ArgumentNullException.ThrowIfNull(world);
         BoardSortingLayers.Define(world);
         BoardEffectTemplates.Register(world);
+        FireworkViewTemplates.Register(world);
         foreach (var name in s_looks.Keys)
         {
             var chipName = name;
@@ -212,6 +213,8 @@ public static class BoardViewTemplates
                 AddShape(template, "Dot" + dots[i], ShapeKind.Ellipse, s_looks[dots[i]].Colour, 0.16f, new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * 0.24f, ChipOrder + 5);
             }
         }
+
+        FireworkViewTemplates.AddSpecialChipParts(template, name);
 
         // Each part draws at its place in the view, on whatever layer and order the view's options give it.
         foreach (var renderer in template.GetComponentsInChildren<Renderer>(includeInactive: true))

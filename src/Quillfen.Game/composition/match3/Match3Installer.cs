@@ -159,7 +159,7 @@ public sealed class Match3Installer : BaseSceneInstaller
         roster.Service<BaseTapInput, TapAndTapSwapInput>(input => input.SelectionPresenter = new SceneObject("Selection", input.Transform).AddComponent<TapAndTapSelectionPresenter>());
         roster.Service<MatchSystem>();
         roster.Service<GravitySystem>();
-        roster.Service<CombinationSystem>();
+        roster.Service<CombinationSystem>(combinations => combinations.AddController(new SpecialChipActivationCombination()));
         roster.Service<ChipConsumptionDispatcher>();
         roster.Service<FieldStabilizationSystem>();
         roster.Service<ShuffleSystem>();

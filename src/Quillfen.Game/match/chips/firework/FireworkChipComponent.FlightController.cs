@@ -1,0 +1,306 @@
+using System.Numerics;
+using Quillfen.Engine;
+using Quillfen.Core.Synchronization.Shared;
+using Quillfen.Foundation.Containers;
+using Quillfen.Foundation.Flow;
+using Quillfen.Foundation.Random;
+using Quillfen.Foundation.Utils;
+using Quillfen.Frame.Injection;
+using Quillfen.Match.Board.Cells;
+using Quillfen.Match.Board.Impacts;
+using Quillfen.Match.Grid;
+using Quillfen.Match.Levels.Goals;
+using Quillfen.Match.Requirements;
+
+namespace Quillfen.Match.SpecialChips.Firework;
+
+public sealed partial class FireworkChipComponent
+{
+    /// <summary>Chooses the missiles' targets, goal cells first, and runs the missiles; views pace the hits by the handles.</summary>
+    public sealed partial class FlightController : IInjectable
+    {
+        private readonly ImpactType _impactType;
+        private readonly float[] _missilesProbability;
+        private readonly Dictionary<int, Impact> _missileImpactDic = new(MissilesNumber);
+        private IGoalsSystem? _goalsSystem;
+        private ICustomRandom? _random;
+        private ImpactSystem? _impactSystem;
+        private GridSystem? _gridSystem;
+
+        public FlightController(ImpactType impactType, float[] missilesProbability)
+        {
+            _impactType = impactType ?? throw new ArgumentNullException(nameof(impactType));
+            _missilesProbability = missilesProbability ?? throw new ArgumentNullException(nameof(missilesProbability));
+        }
+
+        /// <summary>The firework starts firing; a view that locks the handle holds the end of the firework's impact.</summary>
+        public event Action<IDeferredInvocationHandle>? Firing;
+
+        /// <summary>A missile leaves for the world position of its target; its hit happens when the handle is released.</summary>
+        public event Action<int, Vector2, IDeferredInvocationHandle>? MissileLaunched;
+
+        /// <summary>A missile in flight was re-aimed; the old hit is cancelled and the handle carries the new one.</summary>
+        public event Action<int, Vector2, IDeferredInvocationHandle>? MissileTargetChanged;
+
+        /// <summary>The impacts of missiles in flight, by missile index.</summary>
+        public IReadOnlyDictionary<int, Impact> MissileImpacts => _missileImpactDic;
+
+        public void InjectDependencies(DependencyContainer container)
+        {
+            ArgumentNullException.ThrowIfNull(container);
+            _goalsSystem = container.ResolveOptional<IGoalsSystem>();
+            _random = container.Resolve<ICustomRandom>(LevelRandom.ContainerId);
+            _impactSystem = container.Resolve<ImpactSystem>();
+            _gridSystem = container.Resolve<GridSystem>();
+        }
+
+        public Impact ScheduleImpact(CellComponent targetCell) => _impactSystem!.ScheduleImpact(targetCell, -_impactValue, _impactType);
+
+        public void LaunchMissiles(IDeferredInvocationHandle impactEndHandle)
+        {
+            Firing?.Invoke(impactEndHandle);
+            var targets = FindTargets();
+            var i = 0;
+            foreach (var target in targets)
+            {
+                LaunchMissile(i++, target, isRetarget: false);
+            }
+        }
+
+        /// <summary>At most three targets: goal candidates kept by their draw, then random cells.</summary>
+        public FixedSizeContainer<Target> FindTargets()
+        {
+            var targets = new FixedSizeContainer<Target>(MissilesNumber, uniqueItems: false);
+            var candidates = CalculateRequirementTargets();
+            FillWithRequiredTargets(targets, candidates, checkMissileProbability: true);
+            FillWithNonRequiredTargets(targets, candidates);
+            DisposeUnused(candidates, targets);
+            return targets;
+        }
+
+        private FixedSizeContainer<RequirementHelper.TargetCellInfo> CalculateRequirementTargets()
+        {
+            var list = new List<RequirementHelper.TargetCellInfo>();
+            foreach (var goal in _goalsSystem?.Goals ?? [])
+            {
+                if (goal.IsReached)
+                {
+                    continue;
+                }
+
+                if (goal.GetHelper() is not { } helper)
+                {
+                    EngineLog.Warning("RequirementHelper is null while calculating firework targets");
+                    continue;
+                }
+
+                var found = new FixedSizeContainer<RequirementHelper.TargetCellInfo>(Math.Max(1, _gridSystem!.CellsCountInCurrentZone), uniqueItems: true);
+                helper.FindCellsToImpact(_impactType, found);
+                foreach (var info in found)
+                {
+                    // Each info the helper made is ours to dispose; those not kept as candidates go at once. A busy
+                    // cell (a chip swapping or falling in) is no candidate: a hit there would cut its move short.
+                    if (info.Cell.Chip is not { } chip || chip.WillBeConsumed || !info.Cell.IsStable || list.Exists(i => ReferenceEquals(i.Cell, info.Cell)))
+                    {
+                        info.Dispose();
+                        continue;
+                    }
+
+                    list.Add(info);
+                }
+            }
+
+            list.RandomShuffle(_random);
+            var candidates = new FixedSizeContainer<RequirementHelper.TargetCellInfo>(MissilesNumber, uniqueItems: true);
+            for (var i = 0; i < list.Count; i++)
+            {
+                if (i < MissilesNumber)
+                {
+                    candidates.TryAdd(list[i]);
+                }
+                else
+                {
+                    list[i].Dispose();
+                }
+            }
+
+            return candidates;
+        }
+
+        private void FillWithRequiredTargets(FixedSizeContainer<Target> targets, FixedSizeContainer<RequirementHelper.TargetCellInfo> candidates, bool checkMissileProbability)
+        {
+            var i = 0;
+            foreach (var candidate in candidates)
+            {
+                var r = _random!.Next(100);
+                var probability = i < _missilesProbability.Length ? Math.Min(_missilesProbability[i], ProbabilityRightBound) : 0f;
+                if (!checkMissileProbability || (r / 100f).IsLessOrEqual(probability))
+                {
+                    targets.TryAdd(new RequiredTarget(candidate));
+                }
+
+                i++;
+                if (targets.IsFilled)
+                {
+                    break;
+                }
+            }
+        }
+
+        private void FillWithNonRequiredTargets(FixedSizeContainer<Target> targets, FixedSizeContainer<RequirementHelper.TargetCellInfo> candidates)
+        {
+            // A goal cell that lost its draw is not hit by a random missile either.
+            var candidateCells = candidates.Select(c => c.Cell).ToList();
+            while (!targets.IsFilled)
+            {
+                var cellsToSkip = new HashSet<CellComponent>(candidateCells);
+                foreach (var target in targets)
+                {
+                    cellsToSkip.Add(target.Cell);
+                }
+
+                var cell = FindSuitableRandomTargetCell(cellsToSkip) ?? FindAnyRandomTargetCell(cellsToSkip);
+                if (cell is null)
+                {
+                    break;
+                }
+
+                targets.TryAdd(new Target(cell));
+            }
+        }
+
+        private CellComponent? FindSuitableRandomTargetCell(HashSet<CellComponent> cellsToSkip) =>
+            WalkRandomCells(cell => !cellsToSkip.Contains(cell) && cell.Chip is { } chip && cell.IsStable && chip.StatusController.CanBeImpacted(_impactType));
+
+        private CellComponent? FindAnyRandomTargetCell(HashSet<CellComponent> cellsToSkip) =>
+            WalkRandomCells(cell => !cellsToSkip.Contains(cell));
+
+        // Random draws over the grid until every cell of the zone is visited. The draws are bounded: a zone whose cell
+        // count disagrees with the cells the draws can reach would otherwise keep drawing for ever; past the bound the
+        // zone's cells not yet visited are tried in their order.
+        private CellComponent? WalkRandomCells(Func<CellComponent, bool> isAccepted)
+        {
+            var grid = _gridSystem!;
+            var zoneCount = grid.CellsCountInCurrentZone;
+            var visited = new HashSet<CellComponent>();
+            var drawsLeft = Math.Max(1, grid.Width * grid.Height) * 4;
+            while (visited.Count < zoneCount && drawsLeft-- > 0)
+            {
+                var x = _random!.Next(grid.Width);
+                var y = _random.Next(grid.Height);
+                if (grid.GetCell(new Vector2Int(x, y), true) is not { } cell || !visited.Add(cell))
+                {
+                    continue;
+                }
+
+                if (isAccepted(cell))
+                {
+                    return cell;
+                }
+            }
+
+            if (visited.Count >= zoneCount)
+            {
+                return null;
+            }
+
+            foreach (var cell in grid.CellsInCurrentZone)
+            {
+                if (visited.Add(cell) && isAccepted(cell))
+                {
+                    return cell;
+                }
+            }
+
+            return null;
+        }
+
+        private static void DisposeUnused(FixedSizeContainer<RequirementHelper.TargetCellInfo> candidates, IEnumerable<Target> kept)
+        {
+            foreach (var candidate in candidates)
+            {
+                if (!kept.Any(t => t is RequiredTarget required && required.Holds(candidate)))
+                {
+                    candidate.Dispose();
+                }
+            }
+        }
+
+        private void LaunchMissile(int index, Target target, bool isRetarget)
+        {
+            target.NotATargetAnymore += OnNotATargetAnymore;
+            var impact = ScheduleImpact(target.Cell);
+            _missileImpactDic.Add(index, impact);
+            var invocation = new DeferredInvocation(() =>
+            {
+                target.NotATargetAnymore -= OnNotATargetAnymore;
+                target.Dispose();
+                if (impact.State != Impact.ExecutionState.Cancelled)
+                {
+                    _missileImpactDic.Remove(index);
+                    impact.Perform();
+                }
+            });
+            impact.Begin();
+            var handle = invocation.Start();
+            try
+            {
+                var position = target.Cell.Transform.Position;
+                if (isRetarget)
+                {
+                    MissileTargetChanged?.Invoke(index, position, handle);
+                }
+                else
+                {
+                    MissileLaunched?.Invoke(index, position, handle);
+                }
+            }
+            finally
+            {
+                handle.Unlock();
+            }
+        }
+
+        private void OnNotATargetAnymore(Target oldTarget)
+        {
+            var entry = _missileImpactDic.FirstOrDefault(e => ReferenceEquals(e.Value.Cell, oldTarget.Cell));
+            if (entry.Value is not { } oldImpact)
+            {
+                return;
+            }
+
+            var candidates = CalculateRequirementTargets();
+            Target? newTarget = null;
+            if (oldTarget is RequiredTarget)
+            {
+                var single = new FixedSizeContainer<Target>(1, uniqueItems: false);
+                FillWithRequiredTargets(single, candidates, checkMissileProbability: false);
+                newTarget = single.FirstOrDefault();
+            }
+
+            if (newTarget is null)
+            {
+                var single = new FixedSizeContainer<Target>(1, uniqueItems: false);
+                FillWithNonRequiredTargets(single, candidates);
+                newTarget = single.FirstOrDefault();
+            }
+
+            if (newTarget is null)
+            {
+                foreach (var candidate in candidates)
+                {
+                    candidate.Dispose();
+                }
+
+                EngineLog.Error("Didn't find new target for firework missile. Do nothing and hit previous target");
+                return;
+            }
+
+            DisposeUnused(candidates, [newTarget]);
+            oldTarget.NotATargetAnymore -= OnNotATargetAnymore;
+            oldImpact.Cancel();
+            _missileImpactDic.Remove(entry.Key);
+            LaunchMissile(entry.Key, newTarget, isRetarget: true);
+        }
+    }
+}
