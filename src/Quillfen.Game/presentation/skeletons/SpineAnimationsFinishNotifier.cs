@@ -8,7 +8,7 @@ namespace Quillfen.Presentation.Skeletons;
 /// <remarks>
 /// An awaited entry counts as finished when it completes a pass, is interrupted, or leaves its track without either
 /// (a cleared track or a re-initialised skeleton). A skeleton that stops running during the wait (disabled,
-/// deactivated or destroyed) is no longer updated, so it counts as finished too, with a warning: every wait ends.
+/// deactivated or destroyed) is no longer updated, so it counts as finished too, and is logged: every wait ends.
 /// </remarks>
 public sealed class SpineAnimationsFinishNotifier : BaseBehaviour, IInitable, IDisposable
 {
@@ -83,13 +83,21 @@ public sealed class SpineAnimationsFinishNotifier : BaseBehaviour, IInitable, ID
         var name = component.Transform.SceneObject.Name;
         foreach (var (entry, owner) in _awaited.ToArray())
         {
-            if (ReferenceEquals(owner, component))
+            if (!ReferenceEquals(owner, component))
             {
-                World.Log.Warning(
+                continue;
+            }
+
+            // A handler of the entry's own completion may switch the skeleton off before this one hears it: that is no cut.
+            // A cut is routine (a chip consumed mid-idle), so it is told, not warned about.
+            if (!entry.IsEnded && (entry.Loop || !entry.IsComplete))
+            {
+                World.Log.Info(
                     $"[SpineAnimationsFinishNotifier] '{SceneObject.Name}': the skeleton '{name}' stopped before '{entry.Clip.Name}' finished; it counts as finished",
                     this);
-                OnEntryFinished(entry);
             }
+
+            OnEntryFinished(entry);
         }
     }
 

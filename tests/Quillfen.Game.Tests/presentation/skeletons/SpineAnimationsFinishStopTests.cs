@@ -12,7 +12,7 @@ public sealed class SpineAnimationsFinishStopTests
     [InlineData("deactivated", true)]
     [InlineData("destroyed", true)]
     [InlineData("re-initialised", false)]
-    public void A_wait_ends_when_an_awaited_skeleton_stops_during_it(string what, bool warned)
+    public void A_wait_ends_when_an_awaited_skeleton_stops_during_it(string what, bool told)
     {
         using var scene = new SkeletonScene();
         var effect = scene.Add("Effect", obj => obj.AddComponent<SpineAnimationsFinishNotifier>(), animation: "a", loop: false);
@@ -34,12 +34,29 @@ public sealed class SpineAnimationsFinishStopTests
         scene.Scope.Host.Step(45);
         Assert.Equal(1, called);
         Assert.Equal(0, notifier.PlayingSkeletonsCount);
-        Assert.Equal(warned, scene.Scope.Host.Logs.Any(l => l.Type == LogType.Warning && l.Message.Contains("'Part' stopped before 'walk' finished")));
+        Assert.Equal(told, scene.Scope.Host.Logs.Any(l => l.Type == LogType.Info && l.Message.Contains("'Part' stopped before 'walk' finished")));
 
         // A skeleton stopped after the wait is over changes nothing.
         effect.Enabled = false;
         scene.Scope.Host.Step(2);
         Assert.Equal(1, called);
+    }
+
+    [Fact]
+    public void A_skeleton_switched_off_by_its_own_entrys_completion_has_finished_and_is_no_cut()
+    {
+        using var scene = new SkeletonScene();
+        var effect = scene.Add("Effect", obj => obj.AddComponent<SpineAnimationsFinishNotifier>());
+        var part = scene.Add("Part", animation: "a", loop: false, parent: effect.SceneObject);
+
+        // Subscribed before the wait, so it hears the completion first, as a parts hide does.
+        part.AnimationState!.GetCurrent(0)!.Complete += _ => part.SceneObject.SetActive(false);
+        var called = 0;
+        effect.GetComponent<SpineAnimationsFinishNotifier>()!.WaitForAnimationsFinish(() => called++);
+        scene.Scope.Host.Step(45);
+
+        Assert.Equal(1, called);
+        Assert.DoesNotContain(scene.Scope.Host.Logs, l => l.Message.Contains("stopped before", StringComparison.Ordinal));
     }
 
     [Fact]
