@@ -97,7 +97,7 @@ public sealed class CarSpawnBoard : IDisposable
         var text = new BoardText(Run.Grid.Width, Run.Grid.Height, '#');
         foreach (var cell in Run.Grid.Cells)
         {
-            text[cell.GridPosition.X, cell.GridPosition.Y] = cell.Chip is { } chip ? chip.Tags.GetFirst(false, true)!.Name[0] : '.';
+            text[cell.GridPosition.X, cell.GridPosition.Y] = cell.Chip is not { } chip ? '.' : chip.GetComponent<ChipSpawner>() is not null ? 'S' : chip.Tags.GetFirst(false, true)!.Name[0];
         }
 
         return text.ToString();

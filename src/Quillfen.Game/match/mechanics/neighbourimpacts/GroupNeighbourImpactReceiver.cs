@@ -96,7 +96,7 @@ public sealed class GroupNeighbourImpactReceiver : BaseBehaviour, IInjectable, I
 
     public bool OnGroupImpacting(CellComponent cell, ChipComponent? chip, ImpactType impactType, int groupId)
     {
-        if (Chip is not { } own || own.StatusController.IsBlocked || own.IsConsumed || !IsAllowed(cell.Chip, impactType))
+        if (Chip is not { } own || own.StatusController.IsBlocked || own.IsConsumed || !IsAllowed(impactType))
         {
             return false;
         }
@@ -202,9 +202,10 @@ public sealed class GroupNeighbourImpactReceiver : BaseBehaviour, IInjectable, I
     private Impact? ScheduleSelf() =>
         _pivot is { } pivot && _impactSystem is not null && _impactType is not null ? _impactSystem.ScheduleImpact(pivot, _impactValue, _impactType) : null;
 
-    private bool CanPass(CellComponent cell, ImpactType type) => cell.Chip is { IsConsumed: false } chip && IsAllowed(chip, type);
+    private bool CanPass(CellComponent cell, ImpactType type) => cell.Chip is { IsConsumed: false } && IsAllowed(type);
 
-    private bool IsAllowed(ChipComponent? chip, ImpactType type) => chip is not null && _allowedImpactTypes.ContainsIncludingInherited(type, true, false);
+    // The chip in the hit cell may already be gone by the time the hit lands: only the type decides.
+    private bool IsAllowed(ImpactType type) => _allowedImpactTypes.ContainsIncludingInherited(type, true, false);
 
     private static float Distance(Vector2Int a, Vector2Int b)
     {
