@@ -91,7 +91,9 @@ public static class CarSpawnTemplates
         var hit = world.Assets.Load<ImpactType>(ImpactsFolder + "SpawnerHit");
         var receiver = template.AddComponent<GroupNeighbourImpactReceiver>();
         receiver.ImpactType = hit;
-        receiver.AllowedImpactTypes.Add(world.Assets.Load<ImpactType>(ImpactsFolder + "Damage"));
+        // Matches and cars beside it wear it down; the chips it spawns in place of others do not.
+        receiver.AllowedImpactTypes.Add(world.Assets.Load<ImpactType>(ImpactsFolder + "Match"));
+        receiver.AllowedImpactTypes.Add(world.Assets.Load<ImpactType>(ImpactsFolder + "CarHarvest"));
         var spawner = template.AddComponent<ChipSpawner>();
         spawner.SpawningChipPrefab = world.Resources.Load<SceneObject>(BoardTemplates.ChipPathPrefix + colour)?.GetComponent<ChipComponent>()
             ?? throw new InvalidOperationException("[CarSpawnTemplates] No chip template '" + BoardTemplates.ChipPathPrefix + colour + "'.");

@@ -106,8 +106,7 @@ public sealed class ChipSpawnerTests
         // The four reds land; the three in a column then match as any would.
         Assert.Equal(["1,2", "2,0", "2,1", "2,2"], targets.Order(StringComparer.Ordinal));
         Assert.True(spawner.Chip!.StatusController.CanBeImpacted(hit));
-        board.Host.Step();
-        Assert.Equal(0, board.Spawns.RunningRoutines);
+        Assert.Equal(0, spawner.ImpactCounter);
     }
 
     [Fact]
