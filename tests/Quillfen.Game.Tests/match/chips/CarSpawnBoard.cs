@@ -31,7 +31,8 @@ public sealed class CarSpawnBoard : IDisposable
         var level = Level.Create("CarSpawnBoard", Layout, randomSeeds: [seed], goals: [goal]);
         Run = withViews ? Match3Run.WithViews(_ => level) : Match3Run.OfLevel(_ => level);
         Run.Load(isShuffleEnabled: false);
-        Watchdog = SoftLockWatchdog.ForGrid(Run.Host, Run.Grid, forbidScheduledImpacts: true, maxFrames: 1200);
+        Watchdog = SoftLockWatchdog.ForGrid(Run.Host, Run.Grid, forbidScheduledImpacts: true, maxFrames: 1200)
+            .Watch("cars", () => Run.Grid.Cells.Select(c => c.Chip?.GetComponent<CarChipComponent>()).Where(c => c is not null && c.PredictedFillValue != c.FillValue).Select(c => c!.Name + " waits for " + (c.PredictedFillValue - c.FillValue) + " chips"));
     }
 
     public string Layout { get; }
