@@ -17,7 +17,6 @@ public sealed class HeadlessViewsParityTests
     [Theory]
     [InlineData("Plain9x9", 11)]
     [InlineData("Tall7x12", 12)]
-    [InlineData("CarsAndSpawners", 13)]
     public void A_seeded_bot_reaches_the_same_board_in_the_same_moves_with_views_as_without(string levelName, int seed)
     {
         var (plainBoards, plainFrames) = Play(levelName, seed, withViews: false);

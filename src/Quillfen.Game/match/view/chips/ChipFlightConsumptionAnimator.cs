@@ -133,6 +133,13 @@ public sealed class ChipFlightConsumptionAnimator : BaseBehaviour, IInjectable, 
             flight.Finished += _ =>
             {
                 FlyingCount--;
+
+                // The view was made on its own and is let go on its own, before the flight's object goes.
+                if (view != null)
+                {
+                    _instantiator.DisposeGameObject(view.SceneObject);
+                }
+
                 fillLock.Unlock();
             };
             flight.Move(start, Transform.Position, destroyOnFinish: true);
