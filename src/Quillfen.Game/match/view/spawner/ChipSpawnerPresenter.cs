@@ -41,7 +41,7 @@ public sealed class ChipSpawnerPresenter : BaseBehaviour, IInjectable, IInitable
     private Color _litPipColour = Color.White;
 
     [Serialized]
-    private Color _unlitPipColour = new(0f, 0f, 0f, 0.35f);
+    private Color _unlitPipColour = new(0.42f, 0.4f, 0.48f);
 
     private readonly List<ChipComponent> _pendingChips = new();
     private readonly List<IDeferredInvocationHandle> _pendingChipHandles = new();
