@@ -84,6 +84,7 @@ public static class BoardTemplates
             world.Resources.Register(TemplatePathPrefix + name, w => FireworkTemplates.AddBehaviour(w, name, CreateChip(w, TemplatePathPrefix + name, name, HealthController.MaxHealthDefault, PlainChipSettingsPath, withViews), withViews));
         }
 
+        CarSpawnTemplates.Register(world, withViews);
         world.Resources.Register(GridZonePath, CreateGridZone);
         world.Resources.Register(GeneratorPath, w => CreateRooted<GeneratorComponent>(w, "Generator"));
         world.Resources.Register(BonusGeneratorPath, w => CreateRooted<BonusGeneratorComponent>(w, "BonusGenerator"));

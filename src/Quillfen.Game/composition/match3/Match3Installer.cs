@@ -29,6 +29,7 @@ using Quillfen.Match.PlayerActions.ChipActivation;
 using Quillfen.Match.PlayerActions.Weight;
 using Quillfen.Match.Requirements;
 using Quillfen.Match.Shuffle;
+using Quillfen.Match.SpecialChips.ChipSpawner;
 using Quillfen.Match.Swap;
 using Quillfen.Match.TapMatch;
 using Quillfen.Match.View.Bezel;
@@ -168,6 +169,7 @@ public sealed class Match3Installer : BaseSceneInstaller
         roster.Service<MovesSystem>();
         roster.Service<ImpactSystem>();
         roster.Service<SpreadingSystem>();
+        roster.Service<ChipSpawnSystem>();
         roster.Bind(c => c.BindInstance<MoveWeightCalculator>(Required(_moveWeightCalculator, nameof(_moveWeightCalculator))));
         roster.Service<ChipImpactWeightCalculator>();
         roster.Service<CellImpactWeightCalculator>();

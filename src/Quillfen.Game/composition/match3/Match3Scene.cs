@@ -142,6 +142,8 @@ public static class Match3Scene
         // Registered only with the board's views; a board without them makes no burst.
         specialMatch.MatchEffect = world.Resources.Load<SceneObject>(BoardEffectTemplates.SpecialMatchBurstPath);
 
+        CarSpawnTemplates.AuthorScene(world, main);
+
         // The board's sounds; silent where no sound system is bound.
         SoundTemplates.AuthorSystemSounds(new SceneObject(nameof(SystemSoundsPresenter), main.Transform).AddComponent<SystemSoundsPresenter>());
         SoundTemplates.AuthorSwapSounds(new SceneObject(nameof(SwapSystemSoundsPresenter), main.Transform).AddComponent<SwapSystemSoundsPresenter>());

@@ -46,7 +46,8 @@ public sealed class ContentBundlesTests
         using var world = new World();
         var pack = world.Assets.Load<LevelPack>("match/levels/main/MainPack");
 
-        Assert.Equal(22, pack.Levels.Count);
+        // Every main level file is in the pack.
+        Assert.Equal(Directory.GetFiles(Path.Combine(world.ContentRoot, "match", "levels", "main"), "Level*.json").Length, pack.Levels.Count);
         Assert.All(pack.Levels, reference =>
         {
             Assert.True(ContentBundles.TryGetBundleNameOfAsset(reference!.AssetPath, out var built));

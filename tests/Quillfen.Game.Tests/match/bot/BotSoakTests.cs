@@ -16,6 +16,7 @@ public sealed class BotSoakTests
     [InlineData("HolesTwoGravities", 2000)]
     [InlineData("Tall7x12", 3000)]
     [InlineData("Fireworks9x9", 9000)]
+    [InlineData("CarsAndSpawners", 8000)]
     public void Random_valid_moves_leave_a_sound_board_after_every_settle(string level, int firstSeed)
     {
         var moves = SoakSettings.MovesPerLevel(ShortRunMoves);
@@ -32,6 +33,7 @@ public sealed class BotSoakTests
     [InlineData("HolesTwoGravities")]
     [InlineData("Tall7x12")]
     [InlineData("Fireworks9x9")]
+    [InlineData("CarsAndSpawners")]
     public void The_bot_plays_500_moves_on_every_test_level_with_no_soft_lock(string level)
     {
         using var soak = new BotSoak(level, SoakSettings.Seed(500));

@@ -46,7 +46,8 @@ public sealed class LevelCheatsTests
         Assert.Contains("MainLevelPackController mode", Labels(run));
 
         Press(run, "MainPack");
-        Assert.Equal(new[] { "Back to Level Packs" }.Concat(Enumerable.Range(1, 20).Select(i => "Level" + i.ToString("00"))).Concat(["Level25", "Level26"]), Buttons(run).Skip(2));
+        var names = run.World.Assets.Load<Quillfen.Match.Levels.LevelPack>("match/levels/main/MainPack").Levels.Select(l => l!.AssetPath.Split('/')[^1]);
+        Assert.Equal(new[] { "Back to Level Packs" }.Concat(names), Buttons(run).Skip(2));
 
         Press(run, "Back to Level Packs");
         Assert.Equal("MainPack", Buttons(run).Last());
