@@ -46,6 +46,9 @@ public sealed class ChipCollectablePresenter : BaseGridAnimatee, IInjectable, ID
 
     public bool IsAttached => _isAttached;
 
+    /// <summary>The collectable whose events the view follows.</summary>
+    public ChipCollectableComponent? Collectable => _collectableComponent;
+
     public Vector2Int RegisteredGridPosition => _gridPos;
 
     /// <summary>True while the view holds the collection open.</summary>

@@ -40,7 +40,7 @@ public sealed class CollectablesRun : IDisposable
 
     public IGoalsSystem Goals => Run.Context.Container.Resolve<IGoalsSystem>();
 
-    public Requirement.Instance ItemGoal => Goals.Goals.First(g => g.BaseRequirement.RequirementName == ItemTag.Name);
+    public CountedRequirement.Instance ItemGoal => Goals.Goals.OfType<CountedRequirement.Instance>().First(g => g.BaseRequirement.RequirementName == ItemTag.Name);
 
     public ChipComponent ChipAt(int x, int y) => Run.Cell(x, y).Chip ?? throw new InvalidOperationException($"No chip at ({x}, {y}).");
 
