@@ -13,6 +13,9 @@ public static class CollectableViewTemplates
 
     public static readonly Vector2 ItemOffset = new(0.24f, -0.22f);
 
+    /// <summary>Above the cells' chip groups and below the big bucket.</summary>
+    public const int SortingOrder = 20000;
+
     /// <summary>Puts the item's view below the collectable's object.</summary>
     public static SceneObject CreateItemView(World world, SceneObject collectable)
     {
@@ -20,6 +23,10 @@ public static class CollectableViewTemplates
         ArgumentNullException.ThrowIfNull(collectable);
         var view = new SceneObject("View", collectable.Transform);
         view.Transform.LocalPosition = ItemOffset;
+        // Drawn over the chips of every cell, as whichever cell it rides into its parts would sort under the chip's.
+        var group = view.AddComponent<SortingGroup>();
+        group.SortingLayer = BoardSortingLayers.Chips;
+        group.SortingOrder = SortingOrder;
         Shape(view, "Shadow", ShapeKind.Ellipse, new Color(0f, 0f, 0f, 0.3f), ItemSize, new Vector2(0.02f, -0.03f), 0);
         Shape(view, "Rim", ShapeKind.Ellipse, new Color(0.62f, 0.42f, 0.08f), ItemSize, Vector2.Zero, 1);
         Shape(view, "Face", ShapeKind.Ellipse, new Color(1f, 0.80f, 0.22f), ItemSize * 0.8f, Vector2.Zero, 2);
@@ -40,6 +47,6 @@ public static class CollectableViewTemplates
     // Above the chip's own parts in its cell's group.
     private static void Shape(SceneObject parent, string name, ShapeKind shape, Color colour, float size, Vector2 offset, int order)
     {
-        OverlayDrawing.Shape(parent, name, shape, colour, new Vector2(size, size), offset, BoardSortingLayers.Chips, BoardViewTemplates.ChipOrder + 20 + order);
+        OverlayDrawing.Shape(parent, name, shape, colour, new Vector2(size, size), offset, BoardSortingLayers.Chips, order);
     }
 }
