@@ -96,7 +96,8 @@ public sealed class GroupNeighbourImpactReceiver : BaseBehaviour, IInjectable, I
 
     public bool OnGroupImpacting(CellComponent cell, ChipComponent? chip, ImpactType impactType, int groupId)
     {
-        if (Chip is not { } own || own.StatusController.IsBlocked || own.IsConsumed || cell.Chip is not { } neighbour || !IsImpactAllowed(neighbour, impactType))
+        // The neighbour's chip may be gone by now: with no tag filter only the type counts.
+        if (Chip is not { } own || own.StatusController.IsBlocked || own.IsConsumed || !IsImpactAllowed(impactType))
         {
             return false;
         }
@@ -240,9 +241,9 @@ public sealed class GroupNeighbourImpactReceiver : BaseBehaviour, IInjectable, I
     }
 
     private bool CanPass(CellComponent cell, ImpactType type) =>
-        cell.Chip is { IsConsumed: false } chip && IsImpactAllowed(chip, type) && Chip is { IsConsumed: false };
+        cell.Chip is { IsConsumed: false } && IsImpactAllowed(type) && Chip is { IsConsumed: false };
 
-    private bool IsImpactAllowed(ChipComponent chip, ImpactType type) => _allowedImpactTypes.ContainsIncludingInherited(type, true, false);
+    private bool IsImpactAllowed(ImpactType type) => _allowedImpactTypes.ContainsIncludingInherited(type, true, false);
 
     private Impact? ScheduleImpactSelf()
     {

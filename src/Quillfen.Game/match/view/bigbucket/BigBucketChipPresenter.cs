@@ -49,6 +49,9 @@ public sealed class BigBucketChipPresenter : BaseGridAnimatee, IInjectable, IDis
     private SkeletonIdleAnimationHandler? _idleHandler;
     private IDeferredInvocationHandle? _bucketConsumeHandle;
     private readonly List<int> _readyToLaunchProjectileIdx = new();
+
+    // The skeleton poses its slots from the setup pose every frame; these stay empty all the same.
+    private readonly HashSet<string> _clearedIconSlots = new(StringComparer.Ordinal);
     private Vector2Int _registeredGridPosition;
     private bool _isRegisteredToGridAnimator;
     private bool _isFollowing;
@@ -393,6 +396,7 @@ public sealed class BigBucketChipPresenter : BaseGridAnimatee, IInjectable, IDis
             }
 
             slot.Attachment = null;
+            _clearedIconSlots.Add(slot.Data.Name);
         }
     }
 
@@ -401,6 +405,23 @@ public sealed class BigBucketChipPresenter : BaseGridAnimatee, IInjectable, IDis
         if (_skeleton?.Skeleton?.FindSlot(IconSlotName(index)) is { } slot)
         {
             slot.Attachment = null;
+            _clearedIconSlots.Add(slot.Data.Name);
+        }
+    }
+
+    protected override void OnLateUpdate()
+    {
+        if (_clearedIconSlots.Count == 0 || _skeleton?.Skeleton is not { } skeleton)
+        {
+            return;
+        }
+
+        foreach (var name in _clearedIconSlots)
+        {
+            if (skeleton.FindSlot(name) is { } slot)
+            {
+                slot.Attachment = null;
+            }
         }
     }
 
