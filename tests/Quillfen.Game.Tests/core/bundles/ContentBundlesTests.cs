@@ -46,7 +46,7 @@ public sealed class ContentBundlesTests
         using var world = new World();
         var pack = world.Assets.Load<LevelPack>("match/levels/main/MainPack");
 
-        Assert.Equal(20, pack.Levels.Count);
+        Assert.Equal(22, pack.Levels.Count);
         Assert.All(pack.Levels, reference =>
         {
             Assert.True(ContentBundles.TryGetBundleNameOfAsset(reference!.AssetPath, out var built));

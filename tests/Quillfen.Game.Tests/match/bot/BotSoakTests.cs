@@ -15,6 +15,7 @@ public sealed class BotSoakTests
     [InlineData("Plain9x9", 1000)]
     [InlineData("HolesTwoGravities", 2000)]
     [InlineData("Tall7x12", 3000)]
+    [InlineData("CollectablesBucket9x9", 4000)]
     public void Random_valid_moves_leave_a_sound_board_after_every_settle(string level, int firstSeed)
     {
         var moves = SoakSettings.MovesPerLevel(ShortRunMoves);
@@ -30,6 +31,7 @@ public sealed class BotSoakTests
     [InlineData("Plain9x9")]
     [InlineData("HolesTwoGravities")]
     [InlineData("Tall7x12")]
+    [InlineData("CollectablesBucket9x9")]
     public void The_bot_plays_500_moves_on_every_test_level_with_no_soft_lock(string level)
     {
         using var soak = new BotSoak(level, SoakSettings.Seed(500));

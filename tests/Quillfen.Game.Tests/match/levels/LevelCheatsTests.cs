@@ -33,7 +33,7 @@ public sealed class LevelCheatsTests
         Open(run);
         Assert.Equal(new[] { "Replay", "Next" }, Buttons(run).Take(2));
 
-        run.Controller.SetCurrentLevelIndex(19);
+        run.Controller.SetCurrentLevelIndex(run.Controller.LevelPack!.Levels.Count - 1);
         run.Host.Step();
         Assert.Equal(new[] { "Previous", "Replay", "MainPack" }, Buttons(run));
     }
@@ -46,7 +46,7 @@ public sealed class LevelCheatsTests
         Assert.Contains("MainLevelPackController mode", Labels(run));
 
         Press(run, "MainPack");
-        Assert.Equal(new[] { "Back to Level Packs" }.Concat(Enumerable.Range(1, 20).Select(i => "Level" + i.ToString("00"))), Buttons(run).Skip(2));
+        Assert.Equal(new[] { "Back to Level Packs" }.Concat(Enumerable.Range(1, 22).Select(i => "Level" + i.ToString("00"))), Buttons(run).Skip(2));
 
         Press(run, "Back to Level Packs");
         Assert.Equal("MainPack", Buttons(run).Last());

@@ -27,7 +27,7 @@ public sealed class MainPackPlayTests
         using (var run = new LevelPackRun(saves.Path))
         {
             var count = run.Controller.LevelPack!.Levels.Count;
-            Assert.Equal(20, count);
+            Assert.Equal(22, count);
             for (var index = 0; index < count; index++)
             {
                 Assert.Equal(index, run.Controller.CurrentLevelIndex);

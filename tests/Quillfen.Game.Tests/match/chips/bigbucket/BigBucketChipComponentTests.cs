@@ -6,7 +6,7 @@ using Quillfen.Match.Moving;
 using Quillfen.Match.SpecialChips.BigBucket;
 using Quillfen.Match.View.BigBucket;
 
-namespace Quillfen.Game.Tests.Match.Chips.BigBucket;
+namespace Quillfen.Game.Tests.Match.Chips.Bigbucket;
 
 /// <summary>The big bucket of the test level: counted hits, the per-move limit, the hits its neighbours pass on and its end.</summary>
 public sealed class BigBucketChipComponentTests
