@@ -89,7 +89,7 @@ public sealed class MainPackPlayTests
         using (var restarted = new LevelPackRun(saves.Path))
         {
             Assert.True(restarted.Controller.IsCompleted);
-            Assert.Equal(20, restarted.Controller.CurrentLevelIndex);
+            Assert.Equal(22, restarted.Controller.CurrentLevelIndex);
         }
 
         // The first levels teach the game: a random hand wins them; the last ones ask for thought.

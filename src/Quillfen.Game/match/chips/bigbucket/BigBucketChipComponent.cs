@@ -96,6 +96,9 @@ public sealed class BigBucketChipComponent : BaseBehaviour, IInjectable, IDispos
 
     public bool IsMoveOngoing => _isMoveOngoing;
 
+    /// <summary>The handle of the bucket's consumption, once its health has reached 0.</summary>
+    public IDeferredInvocationHandle? ConsumingHandle => _consumingHandle;
+
     public string UniqueName => "BigBucketComponent";
 
     public int Order => 1;
@@ -307,7 +310,7 @@ public sealed class BigBucketChipComponent : BaseBehaviour, IInjectable, IDispos
         }
         finally
         {
-            _consumingHandle = null;
+            // The bucket's own lock: with no view holding one, the stubs are cleared and the bucket goes here.
             handle.Unlock();
         }
     }
