@@ -27,14 +27,29 @@ public static class StartFillLevel
 
     /// <summary>
     /// The same board as <see cref="Of(Level, int)"/> for runs of any length: its one goal counts chips of a tag
-    /// no chip carries, and it has no limitation, so the level never ends.
+    /// no chip carries, and it has no limitation, so the level never ends. The level's goals for tags that only
+    /// goal items carry stay, with counts no run reaches, so that the items keep coming.
     /// </summary>
     public static Level Endless(Level level, int seed)
     {
+        ArgumentNullException.ThrowIfNull(level);
         var goal = Quillfen.Engine.Assets.DataAsset.Create<ChipConsumptionGoal>("Endless");
         goal.Setup(1, ChipTag.Create("Endless"));
-        return Of(level, seed, [goal], []);
+        var goals = new List<Requirement?> { goal };
+        var itemsLayout = JsonNode.Parse(level.LevelLayout)![ItemsLayoutKey];
+        foreach (var levelGoal in level.Goals.OfType<ChipConsumptionRequirement>().Where(g => itemsLayout is not null && g.RequiredChipTag?.Name == ItemTagName))
+        {
+            var endless = Quillfen.Engine.Assets.DataAsset.Create<ChipConsumptionGoal>("Endless" + ItemTagName);
+            endless.Setup(EndlessCount, levelGoal.RequiredChipTag);
+            goals.Add(endless);
+        }
+
+        return Of(level, seed, goals, []);
     }
+
+    private const string ItemsLayoutKey = "ChipCollectableItemSystem";
+    private const string ItemTagName = "CollectableItem";
+    private const int EndlessCount = 1_000_000;
 
     private static Level Of(Level level, int seed, IEnumerable<Requirement?> goals, IEnumerable<Requirement?> limitations)
     {
@@ -55,8 +70,8 @@ public static class StartFillLevel
         return Level.Create(level.Name, layout.ToJsonString(), level.Id, [seed], goals, limitations);
 
         bool IsOnFilledCell(JsonNode root) =>
-            root["Object"]!["children"]!.AsObject().Select(p => p.Value!["cellGridPosition"]).FirstOrDefault(p => p is not null) is not { } position
-            || filled.Contains(PositionOf(position));
+            root["Object"]!["children"]!.AsObject().Select(p => p.Value!["cellGridPosition"]).FirstOrDefault(p => p is not null) is { } position
+            && filled.Contains(PositionOf(position));
     }
 
     private static Vector2Int PositionOf(JsonNode position) => new((int)position["x"]!, (int)position["y"]!);

@@ -96,6 +96,8 @@ public static class BoardTemplates
             var id = variation;
             world.Resources.Register(VariativeChipPathPrefix + id, w => CreateVariativeChip(w, id));
         }
+
+        CollectableTemplates.Register(world, withViews);
     }
 
     // The root keeps the origin id, so that a written layout names the object's template again.

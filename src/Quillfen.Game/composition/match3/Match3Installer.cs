@@ -7,6 +7,7 @@ using Quillfen.Frame.Injection;
 using Quillfen.Frame.Mechanisms;
 using Quillfen.Match;
 using Quillfen.Match.Analytics;
+using Quillfen.Match.CollectableItems;
 using Quillfen.Match.Board.Chips;
 using Quillfen.Match.Board.Consumption;
 using Quillfen.Match.Board.Impacts;
@@ -179,6 +180,7 @@ public sealed class Match3Installer : BaseSceneInstaller
         roster.Service<GridSystem>();
         roster.Service<GridZoneSystem>();
         roster.Service<GenerationSystem>();
+        roster.Service<ChipCollectableItemsSystem>();
         roster.Service<LevelRoot>();
         roster.Service<GridAnimator>();
         roster.Service<GridPresentersSorter>();

@@ -103,6 +103,7 @@ public static class Match3Scene
         matcher.Rules = world.Assets.Load<MatchingRulesBase>(MatchingRulesPath);
         matcher.DefaultImpactType = world.Assets.Load<ImpactType>(ImpactTypesFolder + "Match");
 
+        CollectableTemplates.AuthorScene(world, main);
         world.Assets.Load<AutoHintSettings>(AutoHintSettingsPath).ApplyTo(main.GetComponentInChildren<AutoHintSystem>(includeInactive: true)!);
         installer.MoveWeightCalculator = new SceneObject(nameof(MoveWeightCalculator), main.Transform).AddComponent<MoveWeightCalculator>();
 
@@ -205,7 +206,7 @@ public static class Match3Scene
     private static ChipTagContainer TagContainer(World world)
     {
         var container = DataAsset.Create<ChipTagContainer>("ChipTagContainer");
-        container.Assets.AddRange(BoardTemplates.Colours.Append(BoardTemplates.StoneTag).Select(t => Tag(world, t)));
+        container.Assets.AddRange(BoardTemplates.Colours.Append(BoardTemplates.StoneTag).Concat(CollectableTemplates.TagNames).Select(t => Tag(world, t)));
         return container;
     }
 }

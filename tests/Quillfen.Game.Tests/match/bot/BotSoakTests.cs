@@ -15,6 +15,7 @@ public sealed class BotSoakTests
     [InlineData("Plain9x9", 1000)]
     [InlineData("HolesTwoGravities", 2000)]
     [InlineData("Tall7x12", 3000)]
+    [InlineData("CollectablesBucket9x9", 4000)]
     [InlineData("Fireworks9x9", 9000)]
     [InlineData("CarsAndSpawners", 8000)]
     public void Random_valid_moves_leave_a_sound_board_after_every_settle(string level, int firstSeed)
@@ -32,6 +33,7 @@ public sealed class BotSoakTests
     [InlineData("Plain9x9")]
     [InlineData("HolesTwoGravities")]
     [InlineData("Tall7x12")]
+    [InlineData("CollectablesBucket9x9")]
     [InlineData("Fireworks9x9")]
     [InlineData("CarsAndSpawners")]
     public void The_bot_plays_500_moves_on_every_test_level_with_no_soft_lock(string level)

@@ -46,8 +46,7 @@ public sealed class LevelCheatsTests
         Assert.Contains("MainLevelPackController mode", Labels(run));
 
         Press(run, "MainPack");
-        var names = run.World.Assets.Load<Quillfen.Match.Levels.LevelPack>("match/levels/main/MainPack").Levels.Select(l => l!.AssetPath.Split('/')[^1]);
-        Assert.Equal(new[] { "Back to Level Packs" }.Concat(names), Buttons(run).Skip(2));
+        Assert.Equal(new[] { "Back to Level Packs" }.Concat(Enumerable.Range(1, 26).Select(i => "Level" + i.ToString("00"))), Buttons(run).Skip(2));
 
         Press(run, "Back to Level Packs");
         Assert.Equal("MainPack", Buttons(run).Last());

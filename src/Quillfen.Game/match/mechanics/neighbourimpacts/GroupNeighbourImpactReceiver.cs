@@ -1,4 +1,3 @@
-using Quillfen.Core.Synchronization.Shared;
 using Quillfen.Engine;
 using Quillfen.Frame.Injection;
 using Quillfen.Match.Board.Cells;
@@ -9,8 +8,8 @@ using Quillfen.Match.Grid;
 namespace Quillfen.Match.Mechanics.NeighbourImpacts;
 
 /// <summary>
-/// Hits its own chip once for every impact group that hits a cell around it: an obstacle that matches beside it
-/// wear down. It schedules its own impact with the group and performs it when the neighbour is hit.
+/// On a chip: hit once for every impact group that reaches a neighbouring cell within the radius, by an impact of
+/// its own on its own cell, scheduled with the group and performed when the neighbour is hit.
 /// </summary>
 public sealed class GroupNeighbourImpactReceiver : BaseBehaviour, IInjectable, IGroupImpactListener
 {
@@ -26,14 +25,14 @@ public sealed class GroupNeighbourImpactReceiver : BaseBehaviour, IInjectable, I
     [Serialized]
     private ImpactTypeHashSet _allowedImpactTypes = new();
 
-    private readonly List<CellComponent> _subscribedNeighbourCells = new();
-    private readonly Dictionary<int, Impact> _scheduledImpacts = new();
     private ImpactSystem? _impactSystem;
     private GridSystem? _gridSystem;
+    private GridZoneSystem? _gridZoneSystem;
     private ChipComponent? _chip;
-    private CellComponent? _pivot;
+    private readonly List<CellComponent> _subscribedNeighbourCells = new();
+    private readonly Dictionary<int, Impact> _scheduledImpacts = new();
     private bool _isProcessingImpactScheduling;
-    private bool _isEnabled;
+    private bool _isListening;
 
     public float Radius
     {
@@ -47,16 +46,19 @@ public sealed class GroupNeighbourImpactReceiver : BaseBehaviour, IInjectable, I
         set => _impactValue = value;
     }
 
+    /// <summary>The type of the receiver's own impacts.</summary>
     public ImpactType? ImpactType
     {
         get => _impactType;
         set => _impactType = value;
     }
 
-    /// <summary>The incoming types received, each with the types inheriting it.</summary>
+    /// <summary>Incoming types that reach the receiver, their descendants included.</summary>
     public ImpactTypeHashSet AllowedImpactTypes => _allowedImpactTypes;
 
     public IReadOnlyList<CellComponent> SubscribedNeighbourCells => _subscribedNeighbourCells;
+
+    public CellComponent? Cell => Chip?.Cell;
 
     public ChipComponent? Chip => _chip ??= GetComponent<ChipComponent>();
 
@@ -65,9 +67,14 @@ public sealed class GroupNeighbourImpactReceiver : BaseBehaviour, IInjectable, I
         ArgumentNullException.ThrowIfNull(container);
         _impactSystem = container.ResolveOptional<ImpactSystem>();
         _gridSystem = container.ResolveOptional<GridSystem>();
-        if (_isEnabled)
+        _gridZoneSystem = container.ResolveOptional<GridZoneSystem>();
+        _chip = GetComponent<ChipComponent>();
+
+        // Enabled before its systems came: it listens now.
+        if (_isListening)
         {
-            Resubscribe();
+            Unsubscribe(_chip?.ContainerCell);
+            Subscribe(_chip?.ContainerCell);
         }
     }
 
@@ -81,9 +88,9 @@ public sealed class GroupNeighbourImpactReceiver : BaseBehaviour, IInjectable, I
         _isProcessingImpactScheduling = true;
         try
         {
-            if (ScheduleSelf() is { } impact)
+            if (ScheduleImpactSelf() is { } own)
             {
-                _scheduledImpacts[groupId] = impact;
+                _scheduledImpacts[groupId] = own;
             }
         }
         finally
@@ -96,14 +103,15 @@ public sealed class GroupNeighbourImpactReceiver : BaseBehaviour, IInjectable, I
 
     public bool OnGroupImpacting(CellComponent cell, ChipComponent? chip, ImpactType impactType, int groupId)
     {
-        if (Chip is not { } own || own.StatusController.IsBlocked || own.IsConsumed || !IsAllowed(impactType))
+        // The neighbour's chip may be gone by now: with no tag filter only the type counts.
+        if (Chip is not { } own || own.StatusController.IsBlocked || own.IsConsumed || !IsImpactAllowed(impactType))
         {
             return false;
         }
 
         if (!_scheduledImpacts.Remove(groupId, out var impact))
         {
-            impact = ScheduleSelf();
+            impact = ScheduleImpactSelf();
         }
 
         if (impact is { State: Impact.ExecutionState.Undefined or Impact.ExecutionState.Began })
@@ -111,106 +119,150 @@ public sealed class GroupNeighbourImpactReceiver : BaseBehaviour, IInjectable, I
             impact.Perform();
         }
 
-        return true;
+        return impact is not null;
     }
 
     protected override void OnEnable()
     {
-        _isEnabled = true;
-        if (Chip is { } chip)
-        {
-            chip.CellChanged += OnChipCellChanged;
-        }
-
-        Resubscribe();
-    }
-
-    protected override void OnDisable()
-    {
-        _isEnabled = false;
-        if (_chip is not null)
-        {
-            _chip.CellChanged -= OnChipCellChanged;
-        }
-
-        Unsubscribe();
-    }
-
-    private void OnChipCellChanged(ChipComponent chip, CellComponent? previous) => Resubscribe();
-
-    private void Resubscribe()
-    {
-        Unsubscribe();
-        var pivot = Chip?.Cell;
-        if (pivot is null || _gridSystem is null || _impactSystem is null || !pivot.IsInCurrentActiveRect)
+        if (_isListening || Chip is not { } chip)
         {
             return;
         }
 
-        _pivot = pivot;
-        foreach (var cell in _gridSystem.CellsInCurrentZone)
+        _isListening = true;
+        if (_gridZoneSystem is not null)
         {
-            if (!ReferenceEquals(cell, pivot) && Distance(cell.GridPosition, pivot.GridPosition) <= _radius)
-            {
-                _subscribedNeighbourCells.Add(cell);
-                _impactSystem.AddGroupImpactListener(this, cell);
-                cell.ImpactCancelled += OnNeighbourImpactCancelled;
-            }
+            _gridZoneSystem.ChangedZone += OnChangedZone;
+        }
+
+        chip.ContainerCellChanged += OnContainerCellChanged;
+        chip.CellChanged += OnCellChanged;
+        Subscribe(chip.ContainerCell);
+    }
+
+    protected override void OnDisable()
+    {
+        if (!_isListening)
+        {
+            return;
+        }
+
+        _isListening = false;
+        Unsubscribe(_chip?.ContainerCell);
+        if (_chip is not null)
+        {
+            _chip.ContainerCellChanged -= OnContainerCellChanged;
+            _chip.CellChanged -= OnCellChanged;
+        }
+
+        if (_gridZoneSystem is not null)
+        {
+            _gridZoneSystem.ChangedZone -= OnChangedZone;
         }
     }
 
-    private void Unsubscribe()
+    private void OnChangedZone()
     {
-        foreach (var groupId in _scheduledImpacts.Keys.ToList())
+        Unsubscribe(_chip?.ContainerCell);
+        Subscribe(_chip?.ContainerCell);
+    }
+
+    private void OnContainerCellChanged(CellComponent? cell, CellComponent? old)
+    {
+        Unsubscribe(old);
+        Subscribe(cell);
+    }
+
+    private void OnCellChanged(ChipComponent chip, CellComponent? previous)
+    {
+        Unsubscribe(previous);
+        Subscribe(chip.ContainerCell);
+    }
+
+    private void Subscribe(CellComponent? pivot)
+    {
+        if (pivot is null || !pivot.IsInCurrentActiveRect || _gridSystem is null)
         {
-            CancelOwn(groupId);
+            return;
         }
 
-        foreach (var cell in _subscribedNeighbourCells)
+        _gridSystem.ProcessCellsInRadius(
+            (cell, _) =>
+            {
+                if (!ReferenceEquals(cell, pivot) && !_subscribedNeighbourCells.Contains(cell))
+                {
+                    _subscribedNeighbourCells.Add(cell);
+                    _impactSystem?.AddGroupImpactListener(this, cell);
+                    cell.ImpactCancelled += OnNeighbourImpactCancelled;
+                }
+            },
+            pivot.GridPosition,
+            _radius,
+            true);
+    }
+
+    private void Unsubscribe(CellComponent? pivot)
+    {
+        if (pivot is not null)
+        {
+            foreach (var groupId in _scheduledImpacts.Keys.ToList())
+            {
+                TryCancelImpact(groupId, pivot);
+            }
+        }
+
+        foreach (var cell in _subscribedNeighbourCells.ToList())
         {
             _impactSystem?.RemoveGroupImpactListener(this, cell);
             cell.ImpactCancelled -= OnNeighbourImpactCancelled;
         }
 
         _subscribedNeighbourCells.Clear();
-        _pivot = null;
     }
 
-    // The own impact of a group goes only once no cell around still waits for an impact of that group.
     private void OnNeighbourImpactCancelled(CellComponent cell, Impact impact)
     {
-        if (!_scheduledImpacts.ContainsKey(impact.GroupId))
+        if (_scheduledImpacts.ContainsKey(impact.GroupId))
         {
-            return;
-        }
-
-        var isStillAimedAt = _subscribedNeighbourCells.Append(_pivot).Any(c => c is not null && c.ScheduledImpacts.Any(i => i.GroupId == impact.GroupId && !ReferenceEquals(i, impact)));
-        if (!isStillAimedAt)
-        {
-            CancelOwn(impact.GroupId);
+            TryCancelImpact(impact.GroupId, Cell);
         }
     }
 
-    private void CancelOwn(int groupId)
+    // Kept while any cell around the pivot still waits for an impact of the group.
+    private void TryCancelImpact(int groupId, CellComponent? pivot)
     {
-        if (_scheduledImpacts.Remove(groupId, out var own) && own.State is Impact.ExecutionState.Undefined or Impact.ExecutionState.Began)
+        if (pivot is not null && _gridSystem is not null)
         {
-            own.Cancel();
+            var stillScheduled = false;
+            _gridSystem.ProcessCellsInRadius(
+                (cell, _) => stillScheduled |= cell.ScheduledImpacts.Any(i => i.GroupId == groupId && i.State != Impact.ExecutionState.Cancelled),
+                pivot.GridPosition,
+                _radius,
+                true);
+            if (stillScheduled)
+            {
+                return;
+            }
+        }
+
+        if (_scheduledImpacts.Remove(groupId, out var impact))
+        {
+            impact.Cancel();
         }
     }
 
-    private Impact? ScheduleSelf() =>
-        _pivot is { } pivot && _impactSystem is not null && _impactType is not null ? _impactSystem.ScheduleImpact(pivot, _impactValue, _impactType) : null;
+    private bool CanPass(CellComponent cell, ImpactType type) =>
+        cell.Chip is { IsConsumed: false } && IsImpactAllowed(type) && Chip is { IsConsumed: false };
 
-    private bool CanPass(CellComponent cell, ImpactType type) => cell.Chip is { IsConsumed: false } && IsAllowed(type);
+    private bool IsImpactAllowed(ImpactType type) => _allowedImpactTypes.ContainsIncludingInherited(type, true, false);
 
-    // The chip in the hit cell may already be gone by the time the hit lands: only the type decides.
-    private bool IsAllowed(ImpactType type) => _allowedImpactTypes.ContainsIncludingInherited(type, true, false);
-
-    private static float Distance(Vector2Int a, Vector2Int b)
+    private Impact? ScheduleImpactSelf()
     {
-        var dx = a.X - b.X;
-        var dy = a.Y - b.Y;
-        return MathF.Sqrt((dx * dx) + (dy * dy));
+        if (Cell is not { } cell || _impactSystem is null || _impactType is null)
+        {
+            return null;
+        }
+
+        return _impactSystem.ScheduleImpact(cell, _impactValue, _impactType);
     }
 }
