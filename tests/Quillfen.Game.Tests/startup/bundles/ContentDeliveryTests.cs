@@ -145,7 +145,18 @@ public sealed class ContentDeliveryTests
         var cache = host.World.Bundles.Cache;
 
         var download = manager.DownloadBundles(new[] { ServedContent.LevelsBundle }, manifest, true);
-        ContentServerFixture.RunUntil(host, () => !download.KeepWaiting, TimeSpan.FromSeconds(30));
+
+        // The stall check counts seconds of the game's clock: a stalled transfer lets it run on rather than wait out
+        // its time-out a millisecond-frame at a time.
+        ContentServerFixture.RunUntil(host, () =>
+        {
+            if (fault == "stall")
+            {
+                host.Clock.Advance(0.05);
+            }
+
+            return !download.KeepWaiting;
+        }, TimeSpan.FromSeconds(30));
 
         Assert.NotNull(download.Error);
         Assert.False(manager.IsBundleUpToDate(ServedContent.LevelsBundle, manifest));
