@@ -178,8 +178,9 @@ public sealed class ContentDeliveryTests
                 break;
         }
 
-        // Once the server behaves, a retry gets the sound bundle.
+        // Once the server behaves, a retry a while later (the queue's back-off over) gets the sound bundle.
         server.Faults.Clear();
+        host.Clock.Advance(3);
         download.Retry();
         ContentServerFixture.RunUntil(host, () => !download.KeepWaiting, TimeSpan.FromSeconds(30));
         Assert.Null(download.Error);
