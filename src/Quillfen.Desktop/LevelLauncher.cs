@@ -130,6 +130,11 @@ internal static class LevelLauncher
         var entry = new LoadingDependenciesData.SceneDependencies { Scene = new SceneReference(Match3Scene.Path) };
         entry.Dependencies.Add(new SceneReference(GlobalScene));
         dependencies.ScenesDependencies.Add(entry);
+
+        // The core scene gives the level its sounds and texts, as on the way through the loader.
+        var global = new LoadingDependenciesData.SceneDependencies { Scene = new SceneReference(GlobalScene) };
+        global.Dependencies.Add(new SceneReference(GameScenes.Core));
+        dependencies.ScenesDependencies.Add(global);
         var project = ProjectContext.InstanceOf(world);
         project.Container.Resolve<LoadingSystem>().DependenciesData = dependencies;
 
@@ -142,6 +147,7 @@ internal static class LevelLauncher
             new SceneObject(nameof(GameControlsSystem), main.Transform).AddComponent<GameControlsSystem>();
             new SceneObject(nameof(GameStatesSystem), main.Transform).AddComponent<GameStatesSystem>();
         });
+        Initialise(world.Scenes.LoadScene(GameScenes.Core, LoadSceneMode.Additive));
         Initialise(world.Scenes.LoadScene(GlobalScene, LoadSceneMode.Additive));
         var scene = world.Scenes.LoadScene(Match3Scene.Path, LoadSceneMode.Additive);
         Initialise(scene);

@@ -26,6 +26,20 @@ public sealed class LocalizationSystem : BaseBehaviour
 
     public bool IsLoaded => !EngineObject.IsAbsent(_table);
 
+    /// <summary>The text of a key that may well be missing, without an error when it is.</summary>
+    public bool TryLocalize(string key, out string text)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        text = key;
+        if (IsLoaded && Texts().TryGetValue(key, out var found))
+        {
+            text = found;
+            return true;
+        }
+
+        return false;
+    }
+
     public string Localize(string key, EngineObject? errorContext = null)
     {
         ArgumentNullException.ThrowIfNull(key);

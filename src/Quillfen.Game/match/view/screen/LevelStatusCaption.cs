@@ -4,6 +4,7 @@ using Quillfen.Engine;
 using Quillfen.Frame.Injection;
 using Quillfen.Match.LevelCompletion;
 using Quillfen.Match.Requirements;
+using Quillfen.Ui.Localization;
 
 namespace Quillfen.Match.View.Screen;
 
@@ -13,8 +14,17 @@ namespace Quillfen.Match.View.Screen;
 /// </summary>
 public sealed class LevelStatusCaption : BaseBehaviour, IInjectable
 {
+    /// <summary>Where the goals' display names are, by the goal chip's tag name ("match/goals/Red").</summary>
+    public const string GoalNameKeyPrefix = "match/goals/";
+
     private const float Gap = 0.45f;
+
+    // Glyph width over font size of the window's font, a little generous, and the share of the view the line may take.
+    private const float GlyphWidth = 0.6f;
+    private const float MaxWidthShare = 0.94f;
+
     private readonly StringBuilder _text = new();
+    private float _baseFontSize;
 
     public Camera? Camera { get; set; }
 
@@ -24,12 +34,15 @@ public sealed class LevelStatusCaption : BaseBehaviour, IInjectable
 
     public LevelCompletionSystem? Completion { get; set; }
 
+    public LocalizationSystem? Localization { get; set; }
+
     public void InjectDependencies(DependencyContainer container)
     {
         ArgumentNullException.ThrowIfNull(container);
         Goals ??= container.ResolveOptional<IGoalsSystem>();
         Limitations ??= container.ResolveOptional<LimitationsSystem>();
         Completion ??= container.ResolveOptional<LevelCompletionSystem>();
+        Localization ??= container.ResolveOptional<LocalizationSystem>();
     }
 
     protected override void OnLateUpdate()
@@ -42,6 +55,27 @@ public sealed class LevelStatusCaption : BaseBehaviour, IInjectable
         var camera = Camera.Transform.Position;
         Transform.Position = new System.Numerics.Vector2(camera.X, camera.Y + Camera.OrthographicSize - Gap);
         text.Text = Describe();
+
+        // A long line of goals shrinks to the view's width rather than run off both sides.
+        if (_baseFontSize <= 0f)
+        {
+            _baseFontSize = text.FontSize;
+        }
+
+        var screen = World.Screen;
+        var viewWidth = 2f * Camera.OrthographicSize * screen.Width / Math.Max(1, screen.Height);
+        var width = text.Text.Length * _baseFontSize * GlyphWidth;
+        text.FontSize = width > viewWidth * MaxWidthShare ? _baseFontSize * viewWidth * MaxWidthShare / width : _baseFontSize;
+    }
+
+    private string GoalName(Requirement.Instance goal)
+    {
+        if (goal is not ChipRequirement.Instance { RequiredChipTag: { } tag })
+        {
+            return goal.BaseRequirement.RequirementName;
+        }
+
+        return Localization is { } localization && localization.TryLocalize(GoalNameKeyPrefix + tag.Name, out var name) ? name : tag.Name;
     }
 
     private string Describe()
@@ -69,7 +103,7 @@ public sealed class LevelStatusCaption : BaseBehaviour, IInjectable
                     _text.Append("   ");
                 }
 
-                var name = goal is ChipRequirement.Instance chip && chip.RequiredChipTag is { } tag ? tag.Name : goal.BaseRequirement.RequirementName;
+                var name = GoalName(goal);
                 _text.Append(CultureInfo.InvariantCulture, $"{name} {Math.Min(counted.Counter, counted.RequiredCount)}/{counted.RequiredCount}");
             }
         }
