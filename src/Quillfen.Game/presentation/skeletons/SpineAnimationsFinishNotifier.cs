@@ -89,10 +89,10 @@ public sealed class SpineAnimationsFinishNotifier : BaseBehaviour, IInitable, ID
             }
 
             // A handler of the entry's own completion may switch the skeleton off before this one hears it: that is no cut.
-            // A cut is routine (a chip consumed mid-idle), so it is told, not warned about.
+            // A cut is routine (a chip consumed mid-idle): a debug note, not a warning.
             if (!entry.IsEnded && (entry.Loop || !entry.IsComplete))
             {
-                World.Log.Info(
+                World.Log.Debug(
                     $"[SpineAnimationsFinishNotifier] '{SceneObject.Name}': the skeleton '{name}' stopped before '{entry.Clip.Name}' finished; it counts as finished",
                     this);
             }

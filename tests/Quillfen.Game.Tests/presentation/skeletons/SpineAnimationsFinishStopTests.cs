@@ -34,7 +34,7 @@ public sealed class SpineAnimationsFinishStopTests
         scene.Scope.Host.Step(45);
         Assert.Equal(1, called);
         Assert.Equal(0, notifier.PlayingSkeletonsCount);
-        Assert.Equal(told, scene.Scope.Host.Logs.Any(l => l.Type == LogType.Info && l.Message.Contains("'Part' stopped before 'walk' finished")));
+        Assert.Equal(told, scene.Scope.Host.Logs.Any(l => l.Type == LogType.Debug && l.Message.Contains("'Part' stopped before 'walk' finished")));
 
         // A skeleton stopped after the wait is over changes nothing.
         effect.Enabled = false;
