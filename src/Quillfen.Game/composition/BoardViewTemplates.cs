@@ -244,24 +244,28 @@ public static class BoardViewTemplates
         part.AddComponent<SortingGroup>().SortingOrder = order;
     }
 
-    private static SceneObject AddShape(SceneObject parent, string name, ShapeKind shape, Color colour, float size, Vector2 offset, int order)
+    private static SceneObject AddShape(SceneObject parent, string name, ShapeKind shape, Color colour, float size, Vector2 offset, int order) =>
+        AddShape(parent, name, shape, colour, new Vector2(size, size), offset, order);
+
+    /// <summary>A shape part of a view; a rounded rectangle rounds its corners by <paramref name="cornerShare"/> of its shorter side.</summary>
+    internal static SceneObject AddShape(SceneObject parent, string name, ShapeKind shape, Color colour, Vector2 size, Vector2 offset, int order, float cornerShare = 0.2f)
     {
         var obj = new SceneObject(name, parent.Transform);
         obj.Transform.LocalPosition = offset;
         var renderer = obj.AddComponent<ShapeRenderer>();
         renderer.Shape = shape;
-        renderer.Size = new Vector2(size, size);
+        renderer.Size = size;
         renderer.Color = colour;
         renderer.SortingOrder = order;
         if (shape == ShapeKind.RoundedRectangle)
         {
-            renderer.CornerRadius = size * 0.2f;
+            renderer.CornerRadius = MathF.Min(size.X, size.Y) * cornerShare;
         }
 
         return obj;
     }
 
-    private static Color Shade(Color c, float f) => new(c.R * f, c.G * f, c.B * f, c.A);
+    internal static Color Shade(Color c, float f) => new(c.R * f, c.G * f, c.B * f, c.A);
 
-    private static Color Tint(Color c, float f) => new(c.R + ((1f - c.R) * f), c.G + ((1f - c.G) * f), c.B + ((1f - c.B) * f), c.A);
+    internal static Color Tint(Color c, float f) => new(c.R + ((1f - c.R) * f), c.G + ((1f - c.G) * f), c.B + ((1f - c.B) * f), c.A);
 }
