@@ -154,6 +154,14 @@ public sealed partial class GolfBallChipComponent : BaseBehaviour, IInjectable, 
 
     public int Order => (Chip?.Order ?? 0) + 1;
 
+    /// <summary>
+    /// Whether the ball is on its way out: consumed, entering the hole, or about to take its own clearing. The chip's
+    /// own answer counts any scheduled hit worth its health, and every hit is, though its health takes none but that one.
+    /// </summary>
+    public bool WillBeConsumed =>
+        Chip is not { } chip || chip.IsConsumed || _isEnteringHole
+        || (chip.Cell is { } cell && chip.HealthController is { } health && cell.ScheduledImpacts.Any(i => health.CanBeImpacted(i.Type) && i.Value + chip.Health <= 0));
+
     private GroupNeighbourImpactReceiver? NeighbourReceiver => _innerNeighbourReceiver ??= GetComponent<GroupNeighbourImpactReceiver>();
 
     public void InjectDependencies(DependencyContainer container)
@@ -539,7 +547,7 @@ public sealed partial class GolfBallChipComponent : BaseBehaviour, IInjectable, 
 
     private void OnCellImpactScheduled(CellComponent cell, Impact impact)
     {
-        if (_processingImpactScheduling || (Chip?.WillBeConsumed ?? true))
+        if (_processingImpactScheduling || WillBeConsumed)
         {
             return;
         }

@@ -41,6 +41,7 @@ public sealed class GolfBallChipPresenter : BaseChipMovementPresenter, IInjectab
 
     private readonly List<Vector2> _pathPositions = new();
     private Routine? _movementRoutine;
+    private bool _isRolling;
     private Action? _movementFinishedCallback;
     private Vector2 _position;
     private float _pathLength;
@@ -92,7 +93,7 @@ public sealed class GolfBallChipPresenter : BaseChipMovementPresenter, IInjectab
 
     public GolfBallChipComponent? GolfBall => _innerGolfBall ??= ChipPresenter?.Chip?.GetComponent<GolfBallChipComponent>();
 
-    public bool IsRolling => _movementRoutine is not null;
+    public bool IsRolling => _isRolling;
 
     public bool IsMovingToHole => _isMovingToHole;
 
@@ -196,6 +197,15 @@ public sealed class GolfBallChipPresenter : BaseChipMovementPresenter, IInjectab
         ReleaseHandle(ref _ballChangingCellHandle);
         ReleaseHandle(ref _moveToHoleHandle);
         SubscribeToBall(null);
+    }
+
+    // Between rolls the view stands on its chip; a roll starts from where it was drawn before the chip jumped.
+    protected override void OnLateUpdate()
+    {
+        if (!_isRolling && !_isMovingToHole && ChipPresenter?.Chip is not null)
+        {
+            ChipPresenter.MarkDrawn();
+        }
     }
 
     protected override void PrepareMovement()
@@ -312,7 +322,7 @@ public sealed class GolfBallChipPresenter : BaseChipMovementPresenter, IInjectab
     // The next step waits until the roll has covered most of its path, then the ball keeps rolling into it.
     private void OnChangingCell(IDeferredInvocationHandle handle)
     {
-        if (_movementRoutine is null || _ballChangingCellHandle is not null)
+        if (!_isRolling || _ballChangingCellHandle is not null)
         {
             return;
         }
@@ -323,7 +333,7 @@ public sealed class GolfBallChipPresenter : BaseChipMovementPresenter, IInjectab
 
     private IEnumerator HoldingStep()
     {
-        yield return new WaitUntil(() => _movementRoutine is null || PassedRatio > NextCellInvocationStartRatio);
+        yield return new WaitUntil(() => !_isRolling || PassedRatio > NextCellInvocationStartRatio);
         TryInvokeMovementFinishedCallback();
         ReleaseHandle(ref _ballChangingCellHandle);
     }
@@ -424,9 +434,10 @@ public sealed class GolfBallChipPresenter : BaseChipMovementPresenter, IInjectab
 
     private void RestartRoll()
     {
-        if (_movementRoutine is null)
+        if (!_isRolling)
         {
-            _position = Transform.Position;
+            // Set before the start: a path already covered ends the routine within the start itself.
+            _isRolling = true;
             _movementRoutine = StartRoutine(Rolling());
         }
     }
@@ -438,6 +449,8 @@ public sealed class GolfBallChipPresenter : BaseChipMovementPresenter, IInjectab
             _movementRoutine = null;
             StopRoutine(routine);
         }
+
+        _isRolling = false;
 
         _pathPositions.Clear();
         _pathLength = 0f;
@@ -482,6 +495,7 @@ public sealed class GolfBallChipPresenter : BaseChipMovementPresenter, IInjectab
         }
 
         _movementRoutine = null;
+        _isRolling = false;
         _pathLength = 0f;
         _passedLength = 0f;
         if (!_isMovingToHole)
