@@ -1,0 +1,158 @@
+using System.Numerics;
+using Quillfen.Engine;
+using Quillfen.Match.Board.Impacts;
+using Quillfen.Match.View.Chips;
+using Quillfen.Match.View.Golf;
+using Quillfen.Presentation.Movement;
+using Quillfen.Presentation.Sorting;
+
+namespace Quillfen.Composition;
+
+/// <summary>
+/// Golf's looks, drawn by code: a dimpled white ball with a glow ring, a dark cup with a red flag, and a fairway
+/// tile under each road cell.
+/// </summary>
+public static class GolfViewTemplates
+{
+    public const string BallViewPath = BoardViewTemplates.ViewPathPrefix + "GolfBall";
+    public const string HoleViewPath = BoardViewTemplates.ViewPathPrefix + "GolfHole";
+    public const string RoadTilePath = BoardViewTemplates.ViewPathPrefix + "GolfRoadTile";
+
+    // Above the cell's face, under every chip.
+    public const int RoadTileOrder = BoardViewTemplates.CellOrder + 2;
+
+    private const int ChipOrder = BoardViewTemplates.ChipOrder;
+
+    public static void Register(World world)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        world.Resources.Register(BallViewPath, CreateBallView);
+        world.Resources.Register(HoleViewPath, CreateHoleView);
+        world.Resources.Register(RoadTilePath, CreateRoadTile);
+    }
+
+    private static SceneObject CreateBallView(World world)
+    {
+        var template = CreateChipViewBase(world, "ChipViewGolfBall");
+        var glow = AddShape(template, "Glow", ShapeKind.Ellipse, new Color(1f, 0.9f, 0.4f, 0f), new Vector2(0.98f, 0.98f), Vector2.Zero, ChipOrder);
+        var glowPresenter = glow.AddComponent<GolfBallGlowPresenter>();
+        glowPresenter.GlowAnimList.Add(new GolfBallGlowPresenter.GlowAnimInfo { ImpactsCount = 0, Color = new Color(1f, 0.95f, 0.6f, 0.7f), PulseSpeed = 2f });
+        var hit = world.Assets.Load<ImpactType>(GolfTemplates.ImpactsFolder + "Damage");
+        foreach (var (count, colour, pulse) in new[] { (1, new Color(1f, 0.85f, 0.35f, 0.8f), 2.5f), (3, new Color(1f, 0.55f, 0.2f, 0.9f), 3.5f), (5, new Color(1f, 0.3f, 0.25f, 1f), 5f) })
+        {
+            var entry = new GolfBallGlowPresenter.GlowAnimInfo { ImpactsCount = count, Color = colour, PulseSpeed = pulse };
+            entry.ImpactTypes.Add(hit);
+            glowPresenter.GlowAnimList.Add(entry);
+        }
+
+        AddShape(template, "Shadow", ShapeKind.Ellipse, new Color(0f, 0f, 0f, 0.3f), new Vector2(0.6f, 0.6f), new Vector2(0.04f, -0.06f), ChipOrder + 1);
+        AddShape(template, "Rim", ShapeKind.Ellipse, new Color(0.72f, 0.74f, 0.78f), new Vector2(0.62f, 0.62f), Vector2.Zero, ChipOrder + 2);
+        AddShape(template, "Ball", ShapeKind.Ellipse, new Color(0.97f, 0.97f, 0.99f), new Vector2(0.56f, 0.56f), Vector2.Zero, ChipOrder + 3);
+
+        // The dimples turn with the roll; the highlight stays where the light is.
+        var face = new SceneObject("Face", template.Transform);
+        foreach (var (x, y) in new[] { (0f, 0.14f), (0.13f, 0.04f), (0.08f, -0.12f), (-0.08f, -0.12f), (-0.13f, 0.04f), (0f, 0f) })
+        {
+            AddShape(face, "Dimple", ShapeKind.Ellipse, new Color(0.78f, 0.8f, 0.86f), new Vector2(0.08f, 0.08f), new Vector2(x, y), ChipOrder + 4);
+        }
+
+        AddShape(template, "Highlight", ShapeKind.Ellipse, new Color(1f, 1f, 1f, 0.9f), new Vector2(0.14f, 0.1f), new Vector2(-0.1f, 0.15f), ChipOrder + 5);
+        var presenter = template.AddComponent<GolfBallChipPresenter>();
+        presenter.Face = face.Transform;
+        FinishChipView(world, template);
+        return template;
+    }
+
+    private static SceneObject CreateHoleView(World world)
+    {
+        var template = CreateChipViewBase(world, "ChipViewGolfHole");
+        AddShape(template, "Green", ShapeKind.Ellipse, new Color(0.3f, 0.7f, 0.32f), new Vector2(0.86f, 0.86f), Vector2.Zero, ChipOrder);
+        var cup = AddShape(template, "Cup", ShapeKind.Ellipse, new Color(0.06f, 0.08f, 0.06f), new Vector2(0.5f, 0.42f), new Vector2(0f, -0.12f), ChipOrder + 1);
+        AddShape(cup, "CupRim", ShapeKind.Ellipse, new Color(0.16f, 0.3f, 0.16f), new Vector2(0.5f, 0.1f), new Vector2(0f, 0.17f), ChipOrder + 2);
+
+        // The flag stands on the cup's far edge and tips over around its foot.
+        var flag = new SceneObject("Flag", template.Transform);
+        flag.Transform.LocalPosition = new Vector2(0.02f, -0.08f);
+        AddShape(flag, "Pole", ShapeKind.RoundedRectangle, new Color(0.92f, 0.92f, 0.88f), new Vector2(0.04f, 0.52f), new Vector2(0f, 0.26f), ChipOrder + 3);
+        var pennant = AddShape(flag, "Pennant", ShapeKind.Triangle, new Color(0.92f, 0.2f, 0.22f), new Vector2(0.26f, 0.2f), new Vector2(0.13f, 0.42f), ChipOrder + 4);
+        pennant.Transform.LocalRotation = -90f;
+
+        var presenter = template.AddComponent<GolfHoleChipPresenter>();
+        presenter.Flag = flag.Transform;
+        presenter.ClipSet = cup.Transform;
+        FinishChipView(world, template);
+        return template;
+    }
+
+    private static SceneObject CreateRoadTile(World world)
+    {
+        var template = SceneObject.CreateTemplate(world, "GolfRoadTile");
+        var tile = AddShape(template, "Fairway", ShapeKind.RoundedRectangle, new Color(0.36f, 0.66f, 0.34f, 0.85f), new Vector2(0.9f, 0.9f), Vector2.Zero, RoadTileOrder);
+        tile.AddComponent<SortingGroup>().SortingOrder = RoadTileOrder;
+        var stripe = AddShape(template, "Stripe", ShapeKind.RoundedRectangle, new Color(0.44f, 0.74f, 0.4f, 0.85f), new Vector2(0.9f, 0.3f), Vector2.Zero, RoadTileOrder);
+        stripe.AddComponent<SortingGroup>().SortingOrder = RoadTileOrder;
+        return template;
+    }
+
+    // What every chip view of the board has: its graph, the presenter and the views of its moves.
+    private static SceneObject CreateChipViewBase(World world, string name)
+    {
+        var template = SceneObject.CreateTemplate(world, name);
+        template.AddComponent<Animator>().Controller = world.Assets.Load<AnimatorGraph>(BoardViewTemplates.ChipAnimatorPath).Controller;
+        template.AddComponent<ChipAnimatorController>();
+        var presenter = template.AddComponent<ChipPresenter>();
+        presenter.InitSortingLayer = BoardSortingLayers.ChipsId;
+        presenter.ConsumeSortingLayer = BoardSortingLayers.ConsumedChipsId;
+        template.AddComponent<ChipGridPresenter>();
+        template.AddComponent<ChipBonusReplacementPresenter>();
+        template.AddComponent<ImmediateReplacementPresenter>();
+        template.AddComponent<ChipSwappingDeniedPresenter>();
+        var swap = template.AddComponent<ChipTweenMovementPresenter>();
+        swap.ChipMovementType = ChipMovementType.Swapping;
+        swap.MovingTime = 0.2f;
+        var traded = template.AddComponent<ChipTweenMovementPresenter>();
+        traded.ChipMovementType = ChipMovementType.GolfBallTargetSwapping;
+        traded.MovingTime = 0.25f;
+        var mover = template.AddComponent<Mover>();
+        mover.Speed = BoardViewTemplates.FallStartSpeed;
+        mover.Acceleration = BoardViewTemplates.FallAcceleration;
+        mover.MaxSpeed = BoardViewTemplates.FallMaxSpeed;
+        template.AddComponent<ChipFallingPresenter>().MinSpeed = BoardViewTemplates.FallStartSpeed;
+        return template;
+    }
+
+    private static void FinishChipView(World world, SceneObject template)
+    {
+        foreach (var renderer in template.GetComponentsInChildren<Renderer>(includeInactive: true))
+        {
+            renderer.SortingLayerId = BoardSortingLayers.ChipsId;
+            renderer.SceneObject.AddComponent<SortingOptionsController>().RelativeSortingOrder = renderer.SortingOrder - ChipOrder;
+        }
+
+        var sound = new SceneObject("Sound", template.Transform);
+        var audio = template.AddComponent<ChipAudioController>();
+        audio.Player = sound.AddComponent<Quillfen.Presentation.Audio.AudioSystemPlayer>();
+        audio.Settings = SoundTemplates.ChipAudio(world, true);
+
+        var clipping = template.AddComponent<ChipViewDetachedMaterialProvider>();
+        clipping.IsClippingWithoutZones = true;
+        clipping.Renderers = template.GetComponentsInChildren<Renderer>(includeInactive: true);
+    }
+
+    private static SceneObject AddShape(SceneObject parent, string name, ShapeKind shape, Color colour, Vector2 size, Vector2 offset, int order)
+    {
+        var obj = new SceneObject(name, parent.Transform);
+        obj.Transform.LocalPosition = offset;
+        var renderer = obj.AddComponent<ShapeRenderer>();
+        renderer.Shape = shape;
+        renderer.Size = size;
+        renderer.Color = colour;
+        renderer.SortingOrder = order;
+        if (shape == ShapeKind.RoundedRectangle)
+        {
+            renderer.CornerRadius = MathF.Min(size.X, size.Y) * 0.3f;
+        }
+
+        return obj;
+    }
+}
