@@ -58,6 +58,20 @@ public sealed class PinataViewsTests
     }
 
     [Fact]
+    public void The_globe_shows_one_gumball_for_each_left_from_the_start()
+    {
+        using var board = new PinataBoard(Alone.Replace('N', 'U'), withViews: true).Start();
+        var chip = board.MachineAt(1, 1).Chip!;
+        int Shown() => chip.Presenter!.SceneObject.Transform.Children.Count(c => c.SceneObject.Name.StartsWith("Gumball", StringComparison.Ordinal) && c.SceneObject.ActiveSelf);
+
+        // The view wakes before it is bound to the machine: binding shows the machine's own stock.
+        Assert.Equal(5, Shown());
+        board.Damage(1, 1, -2);
+        board.Watchdog.Settle();
+        Assert.Equal(3, Shown());
+    }
+
+    [Fact]
     public void The_multiplier_writes_its_value()
     {
         using var board = new PinataBoard("R M G", keys: new Dictionary<(int X, int Y), JsonObject> { [(1, 0)] = new JsonObject { ["Score Multiplier_2"] = new JsonObject { ["_initialMultiplierValue"] = 3 } } }, withViews: true).Start();
