@@ -22,6 +22,9 @@ public static class PinataViewTemplates
     public const string ScoreMultiplierViewPath = BoardViewTemplates.ViewPathPrefix + "ScoreMultiplier";
     public const string GumballMachineViewPath = BoardViewTemplates.ViewPathPrefix + "GumballMachine";
 
+    /// <summary>The largest stock a machine's layout may give it that its look can show.</summary>
+    public const int MaxGumballStock = 20;
+
     private const int ChipOrder = BoardViewTemplates.ChipOrder;
 
     private static readonly Color s_paper = new(0.98f, 0.42f, 0.62f);
@@ -122,7 +125,8 @@ public static class PinataViewTemplates
         }
 
         AddShape(template, "Glare", ShapeKind.Ellipse, new Color(1f, 1f, 1f, 0.5f), new Vector2(0.14f, 0.2f), new Vector2(-0.2f, 0.24f), ChipOrder + 3);
-        var groups = new BasePartsPresenter.Group[PinataTemplates.GumballMachineHealth + 1];
+        // A stock larger than the globe shows it full until it is down to the balls drawn.
+        var groups = new BasePartsPresenter.Group[MaxGumballStock + 1];
         for (var health = 0; health < groups.Length; health++)
         {
             groups[health] = new BasePartsPresenter.Group { Parts = balls.Take(health).Cast<SceneObject?>().ToArray() };
