@@ -34,6 +34,9 @@ public sealed class GroupNeighbourImpactReceiver : BaseBehaviour, IInjectable, I
     private bool _isProcessingImpactScheduling;
     private bool _isListening;
 
+    /// <summary>A neighbour cell is now listened to; raised again when the chip moves or the zone changes.</summary>
+    public event Action<CellComponent>? NeighbourCellSubscribed;
+
     public float Radius
     {
         get => _radius;
@@ -194,6 +197,7 @@ public sealed class GroupNeighbourImpactReceiver : BaseBehaviour, IInjectable, I
                     _subscribedNeighbourCells.Add(cell);
                     _impactSystem?.AddGroupImpactListener(this, cell);
                     cell.ImpactCancelled += OnNeighbourImpactCancelled;
+                    NeighbourCellSubscribed?.Invoke(cell);
                 }
             },
             pivot.GridPosition,

@@ -233,6 +233,18 @@ public abstract partial class BasePartsPresenter : BaseBehaviour, IInjectable, I
         }
 
         _isStarted = true;
+        ShowGroupOfCurrentHealth();
+        _groupsSkeletonAnimations ??= BuildSkeletonAnimations();
+    }
+
+    /// <summary>Shows only the group of the current health, at once; a view bound to its chip after it woke needs it.</summary>
+    protected void ShowGroupOfCurrentHealth()
+    {
+        if (!_isStarted)
+        {
+            return;
+        }
+
         _lastHealth = CurrentHealth();
         for (var i = 0; i < _groups.Length; i++)
         {
@@ -242,7 +254,6 @@ public abstract partial class BasePartsPresenter : BaseBehaviour, IInjectable, I
             }
         }
 
-        _groupsSkeletonAnimations ??= BuildSkeletonAnimations();
         if (GroupAt(_lastHealth) is { } shown)
         {
             SetPartsActive(shown, true);

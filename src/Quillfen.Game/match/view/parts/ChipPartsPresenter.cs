@@ -41,6 +41,7 @@ public sealed class ChipPartsPresenter : BasePartsPresenter
         if (IsUpdatingOnHealthChanges)
         {
             Follow(newChip is not null && newChip ? newChip.HealthController : null);
+            ShowGroupOfCurrentHealth();
         }
     }
 

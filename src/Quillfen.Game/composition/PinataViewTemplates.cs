@@ -1,0 +1,215 @@
+using System.Numerics;
+using Quillfen.Engine;
+using Quillfen.Engine.Animation;
+using Quillfen.Match.View.Chips;
+using Quillfen.Match.View.Common;
+using Quillfen.Match.View.GumballMachine;
+using Quillfen.Match.View.Parts;
+using Quillfen.Match.View.Penata;
+using Quillfen.Match.View.ScoreMultiplier;
+using Quillfen.Presentation.Movement;
+using Quillfen.Presentation.Sorting;
+
+namespace Quillfen.Composition;
+
+/// <summary>
+/// The looks of the pinata, the score multiplier and the gumball machine, drawn by code: a striped paper star
+/// that cracks with each hit, a gold coin with its factor, and a glass globe whose gumballs go as it is hit.
+/// </summary>
+public static class PinataViewTemplates
+{
+    public const string PinataViewPath = BoardViewTemplates.ViewPathPrefix + "Pinata";
+    public const string ScoreMultiplierViewPath = BoardViewTemplates.ViewPathPrefix + "ScoreMultiplier";
+    public const string GumballMachineViewPath = BoardViewTemplates.ViewPathPrefix + "GumballMachine";
+
+    /// <summary>The largest stock a machine's layout may give it that its look can show.</summary>
+    public const int MaxGumballStock = 20;
+
+    private const int ChipOrder = BoardViewTemplates.ChipOrder;
+
+    private static readonly Color s_paper = new(0.98f, 0.42f, 0.62f);
+    private static readonly Color s_gold = new(0.98f, 0.78f, 0.22f);
+
+    public static void Register(World world)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        world.Resources.Register(PinataViewPath, CreatePinataView);
+        world.Resources.Register(ScoreMultiplierViewPath, CreateScoreMultiplierView);
+        world.Resources.Register(GumballMachineViewPath, CreateGumballMachineView);
+    }
+
+    /// <summary>A gumball's look: a shiny ball of its colour that grows as it is thrown out.</summary>
+    public static void AddGumballLook(World world, SceneObject gumball, string colour, ProjectileComponent projectile)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        ArgumentNullException.ThrowIfNull(gumball);
+        ArgumentNullException.ThrowIfNull(projectile);
+        var (_, tint) = BoardViewTemplates.LookOf(colour);
+        AddShape(gumball, "Ball", ShapeKind.Ellipse, tint, new Vector2(0.26f, 0.26f), Vector2.Zero, 200);
+        AddShape(gumball, "Shine", ShapeKind.Ellipse, Tint(tint, 0.6f), new Vector2(0.09f, 0.09f), new Vector2(-0.05f, 0.05f), 201);
+        foreach (var renderer in gumball.GetComponentsInChildren<Renderer>(includeInactive: true))
+        {
+            renderer.SortingLayerId = BoardSortingLayers.ConsumedChipsId;
+        }
+
+        var animation = gumball.AddComponent<ClipAnimation>();
+        animation.AddClip(OverlayDrawing.ScaleClip("GumballLaunch", (0f, 0.4f), (0.15f, 1.3f), (0.25f, 1f)), "launch");
+        projectile.LaunchClipName = "launch";
+    }
+
+    private static SceneObject CreatePinataView(World world)
+    {
+        var template = CreateChipViewBase(world, "ChipViewPinata");
+        AddShape(template, "Shadow", ShapeKind.Star, new Color(0f, 0f, 0f, 0.28f), new Vector2(0.96f, 0.96f), new Vector2(0.03f, -0.05f), ChipOrder);
+        AddShape(template, "Rim", ShapeKind.Star, Shade(s_paper, 0.65f), new Vector2(0.94f, 0.94f), Vector2.Zero, ChipOrder + 1);
+        AddShape(template, "Paper", ShapeKind.Star, s_paper, new Vector2(0.84f, 0.84f), new Vector2(0f, 0.01f), ChipOrder + 2);
+        AddShape(template, "StripeTop", ShapeKind.RoundedRectangle, new Color(0.45f, 0.85f, 0.95f), new Vector2(0.42f, 0.07f), new Vector2(0f, 0.09f), ChipOrder + 3);
+        AddShape(template, "StripeBottom", ShapeKind.RoundedRectangle, new Color(1f, 0.9f, 0.35f), new Vector2(0.42f, 0.07f), new Vector2(0f, -0.05f), ChipOrder + 3);
+
+        // Each hit shows one more crack; the groups are the pinata's health, the full one without any.
+        var cracks = new[]
+        {
+            AddShape(template, "Crack1", ShapeKind.Triangle, new Color(0.25f, 0.08f, 0.14f, 0.9f), new Vector2(0.14f, 0.2f), new Vector2(-0.14f, -0.16f), ChipOrder + 4),
+            AddShape(template, "Crack2", ShapeKind.Triangle, new Color(0.25f, 0.08f, 0.14f, 0.9f), new Vector2(0.14f, 0.2f), new Vector2(0.15f, 0.2f), ChipOrder + 4),
+        };
+        var groups = new BasePartsPresenter.Group[PinataTemplates.PinataHealth + 1];
+        for (var health = 0; health < groups.Length; health++)
+        {
+            var shown = Math.Clamp(PinataTemplates.PinataHealth - health, 0, cracks.Length);
+            groups[health] = new BasePartsPresenter.Group { Parts = cracks.Take(health == 0 ? 0 : shown).Cast<SceneObject?>().ToArray() };
+        }
+
+        foreach (var crack in cracks)
+        {
+            crack.SetActive(false);
+        }
+
+        template.AddComponent<ChipPartsPresenter>().Groups = groups;
+        template.AddComponent<ChipContainerPresenter>();
+        template.AddComponent<PenataChipPresenter>();
+        FinishChipView(world, template);
+        return template;
+    }
+
+    private static SceneObject CreateScoreMultiplierView(World world)
+    {
+        var template = CreateChipViewBase(world, "ChipViewScoreMultiplier");
+        AddShape(template, "Shadow", ShapeKind.Ellipse, new Color(0f, 0f, 0f, 0.28f), new Vector2(0.84f, 0.84f), new Vector2(0.03f, -0.05f), ChipOrder);
+        AddShape(template, "Rim", ShapeKind.Ellipse, Shade(s_gold, 0.62f), new Vector2(0.84f, 0.84f), Vector2.Zero, ChipOrder + 1);
+        AddShape(template, "Face", ShapeKind.Ellipse, s_gold, new Vector2(0.72f, 0.72f), new Vector2(0f, 0.01f), ChipOrder + 2);
+        AddShape(template, "Shine", ShapeKind.Ellipse, Tint(s_gold, 0.5f), new Vector2(0.22f, 0.12f), new Vector2(-0.14f, 0.2f), ChipOrder + 3);
+        AddText(template, "Times", "x", 0.26f, new Vector2(-0.13f, -0.02f), ChipOrder + 4);
+        var value = AddText(template, "Value", "2", 0.42f, new Vector2(0.08f, 0f), ChipOrder + 4);
+        template.AddComponent<ScoreMultiplierPresenter>().ScoreText = value;
+        FinishChipView(world, template);
+        return template;
+    }
+
+    private static SceneObject CreateGumballMachineView(World world)
+    {
+        var template = CreateChipViewBase(world, "ChipViewGumballMachine");
+        var red = new Color(0.86f, 0.2f, 0.24f);
+        AddShape(template, "Shadow", ShapeKind.RoundedRectangle, new Color(0f, 0f, 0f, 0.28f), new Vector2(0.7f, 0.9f), new Vector2(0.03f, -0.05f), ChipOrder);
+        AddShape(template, "Base", ShapeKind.RoundedRectangle, red, new Vector2(0.5f, 0.3f), new Vector2(0f, -0.3f), ChipOrder + 1);
+        AddShape(template, "Chute", ShapeKind.RoundedRectangle, new Color(0.2f, 0.16f, 0.18f), new Vector2(0.16f, 0.1f), new Vector2(0f, -0.3f), ChipOrder + 2);
+        AddShape(template, "Globe", ShapeKind.Ellipse, new Color(0.82f, 0.93f, 1f, 0.85f), new Vector2(0.72f, 0.66f), new Vector2(0f, 0.12f), ChipOrder + 1);
+        AddShape(template, "Cap", ShapeKind.RoundedRectangle, red, new Vector2(0.22f, 0.1f), new Vector2(0f, 0.45f), ChipOrder + 3);
+
+        // The gumballs left in the globe; the groups are the machine's health.
+        var spots = new[] { (-0.16f, 0.02f), (0.02f, -0.02f), (0.18f, 0.04f), (-0.08f, 0.18f), (0.1f, 0.2f) };
+        var balls = new SceneObject[spots.Length];
+        for (var i = 0; i < spots.Length; i++)
+        {
+            var colour = BoardViewTemplates.LookOf(PinataTemplates.GumballColours[i % PinataTemplates.GumballColours.Count]).Colour;
+            balls[i] = AddShape(template, "Gumball" + i, ShapeKind.Ellipse, colour, new Vector2(0.17f, 0.17f), new Vector2(spots[i].Item1, spots[i].Item2), ChipOrder + 2);
+        }
+
+        AddShape(template, "Glare", ShapeKind.Ellipse, new Color(1f, 1f, 1f, 0.5f), new Vector2(0.14f, 0.2f), new Vector2(-0.2f, 0.24f), ChipOrder + 3);
+        // A stock larger than the globe shows it full until it is down to the balls drawn.
+        var groups = new BasePartsPresenter.Group[MaxGumballStock + 1];
+        for (var health = 0; health < groups.Length; health++)
+        {
+            groups[health] = new BasePartsPresenter.Group { Parts = balls.Take(health).Cast<SceneObject?>().ToArray() };
+        }
+
+        template.AddComponent<ChipPartsPresenter>().Groups = groups;
+        template.AddComponent<GumballMachinePresenter>();
+        FinishChipView(world, template);
+        return template;
+    }
+
+    // What every chip view of the board has: its graph, the presenter and the views of its moves.
+    private static SceneObject CreateChipViewBase(World world, string name)
+    {
+        var template = SceneObject.CreateTemplate(world, name);
+        template.AddComponent<Animator>().Controller = world.Assets.Load<AnimatorGraph>(BoardViewTemplates.ChipAnimatorPath).Controller;
+        template.AddComponent<ChipAnimatorController>();
+        var presenter = template.AddComponent<ChipPresenter>();
+        presenter.InitSortingLayer = BoardSortingLayers.ChipsId;
+        presenter.ConsumeSortingLayer = BoardSortingLayers.ConsumedChipsId;
+        template.AddComponent<ChipGridPresenter>();
+        template.AddComponent<ChipBonusReplacementPresenter>();
+        template.AddComponent<ImmediateReplacementPresenter>();
+        template.AddComponent<ChipSwappingDeniedPresenter>();
+        var swap = template.AddComponent<ChipTweenMovementPresenter>();
+        swap.ChipMovementType = ChipMovementType.Swapping;
+        swap.MovingTime = 0.2f;
+        var mover = template.AddComponent<Mover>();
+        mover.Speed = BoardViewTemplates.FallStartSpeed;
+        mover.Acceleration = BoardViewTemplates.FallAcceleration;
+        mover.MaxSpeed = BoardViewTemplates.FallMaxSpeed;
+        template.AddComponent<ChipFallingPresenter>().MinSpeed = BoardViewTemplates.FallStartSpeed;
+        return template;
+    }
+
+    private static void FinishChipView(World world, SceneObject template)
+    {
+        foreach (var renderer in template.GetComponentsInChildren<Renderer>(includeInactive: true))
+        {
+            renderer.SortingLayerId = BoardSortingLayers.ChipsId;
+            renderer.SceneObject.AddComponent<SortingOptionsController>().RelativeSortingOrder = renderer.SortingOrder - ChipOrder;
+        }
+
+        var sound = new SceneObject("Sound", template.Transform);
+        var audio = template.AddComponent<ChipAudioController>();
+        audio.Player = sound.AddComponent<Quillfen.Presentation.Audio.AudioSystemPlayer>();
+        audio.Settings = SoundTemplates.ChipAudio(world, true);
+
+        var clipping = template.AddComponent<ChipViewDetachedMaterialProvider>();
+        clipping.IsClippingWithoutZones = true;
+        clipping.Renderers = template.GetComponentsInChildren<Renderer>(includeInactive: true);
+    }
+
+    private static TextRenderer AddText(SceneObject parent, string name, string text, float size, Vector2 offset, int order)
+    {
+        var obj = new SceneObject(name, parent.Transform);
+        obj.Transform.LocalPosition = offset;
+        var renderer = obj.AddComponent<TextRenderer>();
+        renderer.Text = text;
+        renderer.FontSize = size;
+        renderer.Color = new Color(0.42f, 0.24f, 0.04f);
+        renderer.SortingOrder = order;
+        return renderer;
+    }
+
+    private static SceneObject AddShape(SceneObject parent, string name, ShapeKind shape, Color colour, Vector2 size, Vector2 offset, int order)
+    {
+        var obj = new SceneObject(name, parent.Transform);
+        obj.Transform.LocalPosition = offset;
+        var renderer = obj.AddComponent<ShapeRenderer>();
+        renderer.Shape = shape;
+        renderer.Size = size;
+        renderer.Color = colour;
+        renderer.SortingOrder = order;
+        if (shape == ShapeKind.RoundedRectangle)
+        {
+            renderer.CornerRadius = MathF.Min(size.X, size.Y) * 0.3f;
+        }
+
+        return obj;
+    }
+
+    private static Color Shade(Color c, float f) => new(c.R * f, c.G * f, c.B * f, c.A);
+
+    private static Color Tint(Color c, float f) => new(c.R + ((1f - c.R) * f), c.G + ((1f - c.G) * f), c.B + ((1f - c.B) * f), c.A);
+}
