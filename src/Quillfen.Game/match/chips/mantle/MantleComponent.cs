@@ -38,11 +38,23 @@ public sealed partial class MantleComponent : BaseBehaviour, IChipConsumptionHan
     private readonly List<MantleStubChipComponent> _stubChips = new();
     private readonly List<Impact> _scheduledSelfImpacts = new();
     private readonly ChipTagsHashSet _validTagsSet = new();
+
+    // Template and layout data: only marked fields are carried into the mantle made from the template.
+    [Serialized]
     private ChipTag? _chipToConsume;
+
+    [Serialized]
     private int _amountToConsume = _amountToConsumeDefault;
+
+    [Serialized]
     private Direction _consumeDirection = _consumeDirectionDefault;
+
+    [Serialized]
     private List<Vector2Int> _stubChipPositions = new();
+
+    [Serialized]
     private ImpactType? _impactType;
+
     private ImpactSystem? _impactSystem;
     private ChipConsumptionDispatcher? _consumptionDispatcher;
     private GridSystem? _gridSystemInjected;
@@ -88,6 +100,7 @@ public sealed partial class MantleComponent : BaseBehaviour, IChipConsumptionHan
     }
 
     /// <summary>Set by the template: the mantle's view, made under the mantle when the level is built.</summary>
+    [field: Serialized]
     public SceneObject? ViewTemplate { get; set; }
 
     public SceneObject? View { get; private set; }
@@ -283,7 +296,7 @@ public sealed partial class MantleComponent : BaseBehaviour, IChipConsumptionHan
     }
 
     /// <summary>Binds the stubs in the layout's cells and makes the view.</summary>
-    /// <exception cref="InvalidOperationException">A stub position holds no stub chip: the level's content is wrong.</exception>
+    /// <exception cref="InvalidOperationException">A stub position holds no stub chip, or the template gave no impact type: the content is wrong.</exception>
     public void OnLevelBuilt()
     {
         _stubChips.Clear();
@@ -298,6 +311,12 @@ public sealed partial class MantleComponent : BaseBehaviour, IChipConsumptionHan
         if (Validate() is { } error)
         {
             throw new InvalidOperationException("[MantleComponent] " + error);
+        }
+
+        // Found only when the mantle claims or clears its stubs, mid-turn, it would leave the hitting impacts begun.
+        if (_impactType is null)
+        {
+            throw new InvalidOperationException("[MantleComponent] '" + Name + "' has no impact type.");
         }
 
         SetupView();

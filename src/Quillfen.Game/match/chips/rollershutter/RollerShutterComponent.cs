@@ -23,11 +23,13 @@ public sealed class RollerShutterComponent : BaseBehaviour, IDisposable, IInject
 
     private static readonly Vector2IntSynchronizer s_positionSynchronizer = new();
 
+    [Serialized]
+    private Vector2Int _containingCellGridPosition;
+
     private HealthController? _healthController;
     private GridSystem? _gridSystemInjected;
     private RollerShutterComponentProvider? _innerProvider;
     private Instantiator? _instantiator;
-    private Vector2Int _containingCellGridPosition;
     private CellComponent? _cell;
     private RollerShutterPresenter? _presenter;
     private bool _isPresenterLookedUp;

@@ -34,25 +34,33 @@ public sealed class MantlePresenter : BaseBehaviour, IInjectable, IFieldDestabil
     public event Action? Destabilized;
 
     /// <summary>The cover drawn over the cells; sized to the mantle's area.</summary>
+    [field: Serialized]
     public ShapeRenderer? Cover { get; set; }
 
     /// <summary>The roll that travels across the cover when the mantle goes.</summary>
+    [field: Serialized]
     public ShapeRenderer? Roll { get; set; }
 
+    [field: Serialized]
     public TextRenderer? CounterText { get; set; }
 
     /// <summary>The required chip's look in the cover's middle.</summary>
+    [field: Serialized]
     public ShapeRenderer? ChipIcon { get; set; }
 
+    [field: Serialized]
     public string TextFormat { get; set; } = "{0}";
 
     /// <summary>Fraction of a cell by which a row's release point is moved on in the rolling direction.</summary>
+    [field: Serialized]
     public float StubImpactOffsetFraction { get; set; } = 0.4f;
 
     /// <summary>Seconds of the roll's appearing and disappearing.</summary>
+    [field: Serialized]
     public float RollAnimationDuration { get; set; } = 0.25f;
 
     /// <summary>Seconds of the roll's travel across the whole mantle.</summary>
+    [field: Serialized]
     public float RollTwistAnimationDuration { get; set; } = 1f;
 
     public RectInt MantleArea => _mantleArea;

@@ -1,3 +1,4 @@
+using Quillfen.Engine;
 using Quillfen.Frame.Injection;
 using Quillfen.Presentation.Audio;
 
@@ -16,8 +17,10 @@ public sealed class RollerShutterPresenter : BaseBehaviour, IInjectable
     /// <summary>The break has been shown; the shutter may go.</summary>
     public event Action? RollerDeathShown;
 
+    [field: Serialized]
     public AudioSystemPlayer? AudioPlayer { get; set; }
 
+    [field: Serialized]
     public AudioSourceProvider? HealthChangedSoundProvider { get; set; }
 
     public void InjectDependencies(DependencyContainer container)

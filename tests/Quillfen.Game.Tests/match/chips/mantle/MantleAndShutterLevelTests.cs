@@ -63,10 +63,38 @@ public sealed class MantleAndShutterLevelTests
         Assert.Equal([6, 7, 8], up.Select(g => g.Single().Chip!.Cell!.GridPosition.Y));
     }
 
-    [Fact]
-    public void A_shutter_breaks_after_its_layers_frees_its_chip_and_its_cell()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Collected_chips_unlock_the_mantle_which_rolls_away_and_leaves_no_cell_busy(bool withViews)
     {
-        var (run, watchdog) = Open(withViews: false);
+        var (run, watchdog) = Open(withViews);
+        using var _run = run;
+        var green = Mantles(run).Single(m => m.ChipToConsume!.Name == "Green");
+        var stubCells = green.StubChips.Select(s => s.Chip!.Cell!).ToList();
+        var impacts = run.Context.Container.Resolve<ImpactSystem>();
+
+        for (var guard = 0; guard < 20 && green.ChipsToUnlock > 0; guard++)
+        {
+            var cell = run.Grid.Cells.First(c => c.IsStable && c.RollerShutter is null && c.Chip is { } chip && chip.Tags.GetFirst(false, true)!.Name == "Green");
+            impacts.ScheduleImpact(cell, -1, Match(run)).Perform();
+            watchdog.Settle();
+        }
+
+        Assert.True(green.IsUnlocked);
+        watchdog.Settle();
+        Assert.True(green.SceneObject.IsDestroyed);
+        Assert.All(stubCells, c => Assert.Null(c.Chip?.GetComponent<MantleStubChipComponent>()));
+        Assert.All(run.Grid.Cells, c => Assert.True(c.IsStable, c.Name + " stays busy"));
+        run.Host.AssertNoErrors();
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_shutter_breaks_after_its_layers_frees_its_chip_and_its_cell(bool withViews)
+    {
+        var (run, watchdog) = Open(withViews);
         using var _run = run;
         var cell = run.Cell(4, 3);
         var shutter = cell.RollerShutter!;
@@ -87,5 +115,21 @@ public sealed class MantleAndShutterLevelTests
         Assert.True(cell.IsStable);
         Assert.True(cell.Chip!.StatusController.CanBeSwapped());
         run.Host.AssertNoErrors();
+    }
+
+    [Fact]
+    public void An_impact_beyond_the_shutter_reaches_the_chip_and_a_type_it_does_not_take_passes_whole()
+    {
+        var (run, watchdog) = Open(withViews: false);
+        using var _run = run;
+        var cell = run.Cell(0, 4);
+        var shutter = cell.RollerShutter!;
+        var untyped = Quillfen.Engine.Assets.DataAsset.Create<ImpactType>("Untyped");
+
+        Assert.Equal(-2, shutter.OnCellImpacting(-2, untyped));
+        Assert.Equal(-1, shutter.OnCellImpacting(-2, Match(run)));
+        Assert.Equal(0, shutter.HealthController!.Value);
+        watchdog.Settle();
+        Assert.True(cell.IsStable);
     }
 }
