@@ -37,6 +37,7 @@ public sealed class RollerShutterComponent : BaseBehaviour, IDisposable, IInject
     private ChipComponent? _blockedChip;
     private bool _isSubscribed;
     private bool _isReleasing;
+    private bool _isDeathShown;
     private bool _isGone;
 
     /// <summary>The shutter is gone; raised just before its object is destroyed.</summary>
@@ -144,6 +145,14 @@ public sealed class RollerShutterComponent : BaseBehaviour, IDisposable, IInject
         }
 
         _isSubscribed = true;
+
+        // The shutter hears its health first: a view with nothing to wait for shows the break within its own handler,
+        // and the release lock must exist by then.
+        if (HealthController is { } health)
+        {
+            health.ValueChanged += OnHealthChanged;
+        }
+
         if (Presenter is { } view)
         {
             view.RollerDeathShown += OnRollerDeathShown;
@@ -151,11 +160,6 @@ public sealed class RollerShutterComponent : BaseBehaviour, IDisposable, IInject
             {
                 viewHealth.ValueChanged += view.OnHealthChange;
             }
-        }
-
-        if (HealthController is { } health)
-        {
-            health.ValueChanged += OnHealthChanged;
         }
 
         cell.ChipContainer.ChipChanged += OnChipChanged;
@@ -241,7 +245,8 @@ public sealed class RollerShutterComponent : BaseBehaviour, IDisposable, IInject
         start.Unlock();
 
         // A board without the shutter's view has nobody to show the break: it is over at once, or the cell would stay busy.
-        if (Presenter is null)
+        // So is a break the view showed before the release began.
+        if (Presenter is null || _isDeathShown)
         {
             OnRollerDeathShown();
         }
@@ -252,6 +257,7 @@ public sealed class RollerShutterComponent : BaseBehaviour, IDisposable, IInject
         var handle = _deathHandle;
         if (handle is null)
         {
+            _isDeathShown = true;
             return;
         }
 

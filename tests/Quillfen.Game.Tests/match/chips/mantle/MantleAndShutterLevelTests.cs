@@ -5,6 +5,7 @@ using Quillfen.Match.Board.Chips;
 using Quillfen.Match.Board.Impacts;
 using Quillfen.Match.SpecialChips.Mantle;
 using Quillfen.Match.SpecialChips.RollerShutter;
+using Quillfen.Match.View.Mantle;
 using Quillfen.Testing;
 
 namespace Quillfen.Game.Tests.Match.Chips.Mantle;
@@ -73,6 +74,14 @@ public sealed class MantleAndShutterLevelTests
         var green = Mantles(run).Single(m => m.ChipToConsume!.Name == "Green");
         var stubCells = green.StubChips.Select(s => s.Chip!.Cell!).ToList();
         var impacts = run.Context.Container.Resolve<ImpactSystem>();
+        Assert.NotNull(green.ImpactType);
+        if (withViews)
+        {
+            // The view made from its template keeps the parts the template gave it.
+            var presenter = green.View!.GetComponent<MantlePresenter>()!;
+            Assert.NotNull(presenter.Cover);
+            Assert.NotNull(presenter.CounterText);
+        }
 
         for (var guard = 0; guard < 20 && green.ChipsToUnlock > 0; guard++)
         {
@@ -102,6 +111,9 @@ public sealed class MantleAndShutterLevelTests
         shutter.Destroyed += _ => destroyed++;
         var impacts = run.Context.Container.Resolve<ImpactSystem>();
 
+        // Headless its sound never plays, so the view shows the break inside the health change that caused it.
+        Assert.Equal(withViews, shutter.Presenter?.AudioPlayer is not null);
+
         impacts.ScheduleImpact(cell, -1, Match(run)).Perform();
         watchdog.Settle();
         Assert.Equal(1, shutter.HealthController!.Value);
@@ -124,7 +136,7 @@ public sealed class MantleAndShutterLevelTests
         using var _run = run;
         var cell = run.Cell(0, 4);
         var shutter = cell.RollerShutter!;
-        var untyped = Quillfen.Engine.Assets.DataAsset.Create<ImpactType>("Untyped");
+        var untyped = run.World.Assets.Load<ImpactType>("match/impacts/SpawnLock");
 
         Assert.Equal(-2, shutter.OnCellImpacting(-2, untyped));
         Assert.Equal(-1, shutter.OnCellImpacting(-2, Match(run)));
