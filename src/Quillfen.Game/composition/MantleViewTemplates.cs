@@ -48,14 +48,16 @@ public static class MantleViewTemplates
     private static SceneObject CreateMantleView(World world)
     {
         var template = SceneObject.CreateTemplate(world, "MantleView");
+        // Filled: the stubs under it have no look of their own, so the cloth is what the player sees.
         var cover = AddShape(template, "Cover", ShapeKind.RoundedRectangle, s_cloth, Vector2.One, Vector2.Zero, CoverOrder).GetComponent<ShapeRenderer>()!;
-        cover.OutlineWidth = 0.06f;
         var badge = AddShape(template, "Badge", ShapeKind.Ellipse, new Color(1f, 0.95f, 0.85f), new Vector2(0.62f, 0.62f), Vector2.Zero, CoverOrder + 2);
         var icon = AddShape(badge, "Icon", ShapeKind.Ellipse, Color.White, new Vector2(0.42f, 0.42f), new Vector2(0f, 0.06f), CoverOrder + 3).GetComponent<ShapeRenderer>()!;
         var counter = new SceneObject("Counter", badge.Transform);
         counter.Transform.LocalPosition = new Vector2(0f, -0.28f);
         var text = counter.AddComponent<TextRenderer>();
         text.FontSize = 0.3f;
+        text.Alignment = TextAlignment.Center;
+        text.SortingLayerId = BoardSortingLayers.ChipsId;
         text.Color = new Color(0.15f, 0.05f, 0.08f);
         text.SortingOrder = CoverOrder + 4;
         var roll = AddShape(template, "Roll", ShapeKind.RoundedRectangle, new Color(0.78f, 0.32f, 0.44f), new Vector2(0.36f, 0.36f), Vector2.Zero, CoverOrder + 5).GetComponent<ShapeRenderer>()!;

@@ -106,6 +106,9 @@ public sealed class RollerShutterComponent : BaseBehaviour, IDisposable, IInject
         {
             _cell = cell;
             Transform.SetParent(cell.Transform, worldPositionStays: true);
+
+            // The layout gives only the cell: a shutter made at the grid's origin would be drawn over the wrong cell.
+            Transform.Position = cell.Transform.Position;
         }
 
         _innerProvider?.Register(this);

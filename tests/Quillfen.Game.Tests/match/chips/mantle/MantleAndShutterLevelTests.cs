@@ -46,6 +46,7 @@ public sealed class MantleAndShutterLevelTests
         Assert.Equal(2, run.Cell(4, 3).RollerShutter!.HealthController!.Value);
         Assert.Equal(1, run.Cell(2, 5).RollerShutter!.HealthController!.Value);
         Assert.False(run.Cell(4, 3).Chip!.StatusController.CanBeSwapped());
+        Assert.All(new[] { run.Cell(4, 3), run.Cell(2, 5), run.Cell(7, 5), run.Cell(0, 4) }, c => Assert.Equal(c.Transform.Position, c.RollerShutter!.Transform.Position));
         run.Host.AssertNoErrors();
     }
 
