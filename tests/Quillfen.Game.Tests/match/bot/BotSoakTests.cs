@@ -20,6 +20,7 @@ public sealed class BotSoakTests
     [InlineData("CarsAndSpawners", 8000)]
     [InlineData("Golf9x9", 10000)]
     [InlineData("PinataGumballs9x9", 12000)]
+    [InlineData("MantlesAndShutters", 11000)]
     public void Random_valid_moves_leave_a_sound_board_after_every_settle(string level, int firstSeed)
     {
         var moves = SoakSettings.MovesPerLevel(ShortRunMoves);
@@ -40,6 +41,7 @@ public sealed class BotSoakTests
     [InlineData("CarsAndSpawners")]
     [InlineData("Golf9x9")]
     [InlineData("PinataGumballs9x9")]
+    [InlineData("MantlesAndShutters")]
     public void The_bot_plays_500_moves_on_every_test_level_with_no_soft_lock(string level)
     {
         using var soak = new BotSoak(level, SoakSettings.Seed(500));
