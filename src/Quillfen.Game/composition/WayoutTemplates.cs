@@ -21,6 +21,9 @@ public static class WayoutTemplates
     public const string FishSettingsPath = "match/chips/Fish";
     public const string WayoutImpactPath = "match/impacts/Wayout";
 
+    /// <summary>The tags a layout may name: what an exit accepts, and the frisbee.</summary>
+    public static IEnumerable<string> TagNames => [FishTag, FrisbeeTemplates.FrisbeeTag];
+
     public static void Register(World world, bool withViews)
     {
         ArgumentNullException.ThrowIfNull(world);
