@@ -9,6 +9,7 @@ using Quillfen.Match.Levels;
 using Quillfen.Match.Requirements;
 using Quillfen.Match.Requirements.ChipConsumption;
 using Quillfen.Match.SpecialChips.Fish;
+using Quillfen.Match.SpecialChips.Frisbee;
 using Quillfen.Testing;
 
 namespace Quillfen.Game.Tests.Match.Chips;
@@ -20,8 +21,6 @@ namespace Quillfen.Game.Tests.Match.Chips;
 /// </summary>
 public sealed class WayoutBoard : IDisposable
 {
-    public const string MovesItemPath = "economy/items/Moves";
-
     private static readonly Dictionary<char, int> s_chips = new() { ['R'] = 10, ['G'] = 11, ['B'] = 12, ['Y'] = 13, ['P'] = 14, ['O'] = 15, ['F'] = 131, ['D'] = 132 };
 
     public WayoutBoard(string text, (int X, int Y)[]? wayouts = null, bool withViews = false, int seed = 7, IReadOnlyDictionary<(int X, int Y), int>? health = null)
@@ -49,8 +48,11 @@ public sealed class WayoutBoard : IDisposable
 
     public ImpactType MatchImpact => Run.World.Assets.Load<ImpactType>("match/impacts/Match");
 
-    /// <summary>The inventory's moves, where a frisbee's pack is given.</summary>
-    public CountedItem MovesItem => Run.World.Assets.Load<CountedItem>(MovesItemPath);
+    /// <summary>
+    /// Where the board's frisbees give their moves: an item of this board's own, since the content's items are shared
+    /// by every world of the test run.
+    /// </summary>
+    public CountedItem MovesItem { get; } = CountedItem.Create("Moves", 999);
 
     /// <summary>The fish that have left the board so far, as the level's goal counts them.</summary>
     public int FishLeft => Run.Context.Container.Resolve<IGoalsSystem>().Goals.OfType<CountedRequirement.Instance>().Single().Counter;
@@ -62,6 +64,12 @@ public sealed class WayoutBoard : IDisposable
 
     public WayoutBoard Start()
     {
+        var pack = ProductPack.Create("TestFrisbeeMoves", new CountedItemReward(MovesItem, 2));
+        foreach (var frisbee in Run.Grid.Cells.Select(c => c.Chip?.GetComponent<FrisbeeComponent>()).OfType<FrisbeeComponent>())
+        {
+            frisbee.Pack = pack;
+        }
+
         Watchdog.Settle();
         return this;
     }

@@ -221,6 +221,9 @@ public sealed class FrisbeePresenter : BaseBehaviour, IFieldDestabilizer, IInjec
         _flightBeginPos = Transform.Position;
         IsAnimationOngoing = true;
         _frisbeeComponent?.Chip?.DetachView();
+
+        // The flight is the skeleton's: the chip graph's own consumption would put the view away at once.
+        _chipPresenter?.SetAnimatorEnabled(false);
         if (_idleAnimationHandler is not null)
         {
             _idleAnimationHandler.StopAnimation();
