@@ -18,6 +18,7 @@ public sealed class BotSoakTests
     [InlineData("CollectablesBucket9x9", 4000)]
     [InlineData("Fireworks9x9", 9000)]
     [InlineData("CarsAndSpawners", 8000)]
+    [InlineData("WayoutsFrisbees9x9", 13000)]
     public void Random_valid_moves_leave_a_sound_board_after_every_settle(string level, int firstSeed)
     {
         var moves = SoakSettings.MovesPerLevel(ShortRunMoves);
@@ -36,6 +37,7 @@ public sealed class BotSoakTests
     [InlineData("CollectablesBucket9x9")]
     [InlineData("Fireworks9x9")]
     [InlineData("CarsAndSpawners")]
+    [InlineData("WayoutsFrisbees9x9")]
     public void The_bot_plays_500_moves_on_every_test_level_with_no_soft_lock(string level)
     {
         using var soak = new BotSoak(level, SoakSettings.Seed(500));
