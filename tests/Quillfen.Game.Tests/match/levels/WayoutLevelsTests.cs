@@ -31,7 +31,7 @@ public sealed class WayoutLevelsTests
         run.Host.RunUntil(() => system.IsLevelEnded, 20000);
 
         run.Host.AssertNoErrors();
-        Assert.True(system.State == LevelCompletionState.Succeeded, name + ": " + system.State + " after " + bot.MovesPlayed + " moves, goals " + string.Join(", ", goals.Select(g => g.Counter + "/" + g.RequiredCount))));
+        Assert.True(system.State == LevelCompletionState.Succeeded, name + ": " + system.State + " after " + bot.MovesPlayed + " moves, goals " + string.Join(", ", goals.Select(g => g.Counter + "/" + g.RequiredCount)));
         Assert.NotEmpty(exits);
         Assert.Equal(hasFrisbees, frisbees.Count > 0);
         Assert.All(frisbees, f => Assert.True(f == null));
