@@ -20,6 +20,8 @@ public static class WayoutViewTemplates
     // Above the cell's tile and face, under every chip of the cell.
     private const int WayoutOrder = BoardViewTemplates.CellOrder + 2;
 
+    private const int MarkerOrder = ChipOrder + 40;
+
     private static readonly Color s_fish = new(0.18f, 0.78f, 0.78f);
 
     public static void Register(World world)
@@ -40,6 +42,10 @@ public static class WayoutViewTemplates
             var chevron = AddCellPart(view, "Chevron" + i, ShapeKind.Triangle, new Color(0.45f, 0.95f, 0.9f, 0.75f - (i * 0.25f)), new Vector2(0.3f, 0.16f), new Vector2(0f, 0.1f - (i * 0.2f)), WayoutOrder + 1 + i);
             chevron.Transform.LocalRotation = 180f;
         }
+
+        // Over the cell's lower edge and the frame below it, above the chips: the exit shows while a chip sits on it.
+        var marker = AddCellPart(view, "Marker", ShapeKind.Triangle, new Color(0.45f, 0.95f, 0.9f, 0.95f), new Vector2(0.3f, 0.14f), new Vector2(0f, -0.5f), MarkerOrder);
+        marker.Transform.LocalRotation = 180f;
 
         view.AddComponent<ChipWayoutPresenter>();
         return view;

@@ -77,13 +77,15 @@ public class ChipWayout : BaseBehaviour, IInjectable, ILevelComponentSynchroniza
         }
     }
 
-    /// <summary>Moves the exit under its cell, keeping where it is in the world.</summary>
+    /// <summary>Moves the exit under its cell, onto the cell's origin.</summary>
     public void OnBuildingLevelSynchronized()
     {
         _cell = null;
         if (Cell is { } cell && !ReferenceEquals(Transform.Parent, cell.Transform))
         {
-            Transform.SetParent(cell.Transform, worldPositionStays: true);
+            // The builder makes every root at one spot: kept there, each exit would be drawn over the first cell.
+            Transform.SetParent(cell.Transform, worldPositionStays: false);
+            Transform.LocalPosition = System.Numerics.Vector2.Zero;
         }
     }
 

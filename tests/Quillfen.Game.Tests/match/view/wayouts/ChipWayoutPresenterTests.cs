@@ -21,6 +21,7 @@ public sealed class ChipWayoutPresenterTests
         var animator = board.Run.Context.Container.Resolve<GridAnimator>();
         Assert.All(views, v => Assert.True(v.SceneObject.ActiveSelf));
         Assert.All(views, v => Assert.Contains(v, animator.GetAnimatees(v.ChipWayout!.Cell!.GridPosition)));
+        Assert.All(views, v => Assert.Equal(v.ChipWayout!.Cell!.Transform.Position, v.Transform.Position));
 
         var started = 0;
         var finished = 0;
