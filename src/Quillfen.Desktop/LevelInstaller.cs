@@ -1,7 +1,9 @@
+using Quillfen.Composition;
 using Quillfen.Debug;
 using Quillfen.Frame.Injection;
 using Quillfen.Frame.Mechanisms;
 using Quillfen.GameControls;
+using Quillfen.Inventory;
 using Quillfen.Match.Levels;
 
 namespace Quillfen.Desktop;
@@ -19,5 +21,8 @@ internal sealed class LevelInstaller : DependencyInstaller
         context.BindSceneComponent<GameControlsSystem>();
         context.BindSceneComponent<GameStatesSystem>();
         context.BindInstance<ICurrentLevelInfoProvider>(LevelProvider ?? throw new InvalidOperationException("No level to open."));
+
+        // The inventory's moves, as the game's global scene binds them: moves a level gives (a frisbee's) reach its limit.
+        context.BindInstance<CountedItem>(World.Assets.Load<CountedItem>(GlobalScene.ItemsFolder + GlobalInstaller.MovesId), GlobalInstaller.MovesId);
     }
 }

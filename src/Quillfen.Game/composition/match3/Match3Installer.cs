@@ -5,6 +5,7 @@ using Quillfen.Engine;
 using Quillfen.Foundation.Random;
 using Quillfen.Frame.Injection;
 using Quillfen.Frame.Mechanisms;
+using Quillfen.Inventory;
 using Quillfen.Match;
 using Quillfen.Match.Analytics;
 using Quillfen.Match.CollectableItems;
@@ -171,6 +172,7 @@ public sealed class Match3Installer : BaseSceneInstaller
         roster.Service<ImpactSystem>();
         roster.Service<SpreadingSystem>();
         roster.Service<ChipSpawnSystem>();
+        roster.Service<ProductPackInstanceContainer>();
         roster.Bind(c => c.BindInstance<MoveWeightCalculator>(Required(_moveWeightCalculator, nameof(_moveWeightCalculator))));
         roster.Service<ChipImpactWeightCalculator>();
         roster.Service<CellImpactWeightCalculator>();

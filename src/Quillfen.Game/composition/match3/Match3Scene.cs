@@ -206,7 +206,7 @@ public static class Match3Scene
     private static ChipTagContainer TagContainer(World world)
     {
         var container = DataAsset.Create<ChipTagContainer>("ChipTagContainer");
-        container.Assets.AddRange(BoardTemplates.Colours.Append(BoardTemplates.StoneTag).Concat(CollectableTemplates.TagNames).Select(t => Tag(world, t)));
+        container.Assets.AddRange(BoardTemplates.Colours.Append(BoardTemplates.StoneTag).Concat(CollectableTemplates.TagNames).Concat(WayoutTemplates.TagNames).Select(t => Tag(world, t)));
         return container;
     }
 }

@@ -4,6 +4,7 @@ using Quillfen.Foundation.Flow;
 using Quillfen.Frame.Injection;
 using Quillfen.Match.Board.Chips;
 using Quillfen.Match.Board.Stabilization;
+using Quillfen.Match.Requirements.ChipConsumption;
 using Quillfen.Presentation.Movement;
 
 namespace Quillfen.Match.View.Chips;
@@ -15,6 +16,9 @@ namespace Quillfen.Match.View.Chips;
 /// </summary>
 public sealed class ChipFlightConsumptionAnimator : BaseBehaviour, IInjectable, IInitable, IDisposable, IFieldDestabilizer
 {
+    /// <summary>The id the scene binds its factory of flights per chip tag under.</summary>
+    public const string ChipConsumptionFactoryId = "ChipConsumptionFactory";
+
     [Serialized]
     private int _sortingLayer;
 
@@ -24,10 +28,11 @@ public sealed class ChipFlightConsumptionAnimator : BaseBehaviour, IInjectable, 
     [Serialized]
     private string _consumeFlightState = "ConsumeFlight";
 
-    // One flight for every kind of chip: the board's chips need no flight of their own.
+    // One flight for every kind of chip where the scene binds no factory of flights per tag.
     [Serialized]
     private MovementSequence? _flightTemplate;
 
+    private ChipTagToGameObjectFactory? _chipConsumptionFactory;
     private Instantiator? _instantiator;
     private FieldStabilizationSystem? _fieldStabilizationSystem;
     private int _flyingCount;
@@ -59,6 +64,13 @@ public sealed class ChipFlightConsumptionAnimator : BaseBehaviour, IInjectable, 
     {
         get => _flightTemplate;
         set => _flightTemplate = value;
+    }
+
+    /// <summary>The flights per chip tag; a tag it lacks is consumed in place. Injected under "ChipConsumptionFactory".</summary>
+    public ChipTagToGameObjectFactory? ChipConsumptionFactory
+    {
+        get => _chipConsumptionFactory;
+        set => _chipConsumptionFactory = value;
     }
 
     /// <summary>Flights under way.</summary>
@@ -96,6 +108,7 @@ public sealed class ChipFlightConsumptionAnimator : BaseBehaviour, IInjectable, 
     {
         ArgumentNullException.ThrowIfNull(container);
         _instantiator = container.ResolveOptional<Instantiator>();
+        _chipConsumptionFactory ??= container.ResolveOptional<ChipTagToGameObjectFactory>(ChipConsumptionFactoryId);
         _fieldStabilizationSystem = container.ResolveOptional<FieldStabilizationSystem>();
     }
 
@@ -105,12 +118,25 @@ public sealed class ChipFlightConsumptionAnimator : BaseBehaviour, IInjectable, 
         ArgumentNullException.ThrowIfNull(chip);
         ArgumentNullException.ThrowIfNull(consumptionHandle);
         ArgumentNullException.ThrowIfNull(fillChangeHandle);
-        if (_flightTemplate is null || _instantiator is null || chip.Presenter is null)
+        if (_instantiator is null || chip.Presenter is null)
         {
             return false;
         }
 
-        var flight = _instantiator.Instantiate(_flightTemplate.SceneObject, Vector2.Zero).GetComponent<MovementSequence>()!;
+        // The chip's own kind, or the kind of the visible chip it holds.
+        var flightObject = _chipConsumptionFactory is { } factory
+            ? factory.Create(chip.Tags.GetFirst(checkVisibleChildren: true, mightBeAbstract: false), _instantiator, null, Vector2.Zero)
+            : _flightTemplate is { } template ? _instantiator.Instantiate(template.SceneObject, Vector2.Zero) : null;
+        if (flightObject?.GetComponent<MovementSequence>() is not { } flight)
+        {
+            if (flightObject is not null)
+            {
+                _instantiator.DisposeGameObject(flightObject);
+            }
+
+            return false;
+        }
+
         var view = chip.DetachView()!;
         var start = view.Transform.Position;
         view.Transform.SetParent(flight.Transform, worldPositionStays: true);
