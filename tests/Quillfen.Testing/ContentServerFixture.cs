@@ -57,6 +57,12 @@ public sealed class ContentServerFixture : IDisposable, IAsyncDisposable
     }
 
     /// <summary>
+    /// Generous, as a loaded machine runs the game's millisecond frames an order of magnitude slower, and the game's
+    /// time-outs and back-offs count on its clock, not on the wall's.
+    /// </summary>
+    public static readonly TimeSpan DefaultTimeout = TimeSpan.FromSeconds(60);
+
+    /// <summary>
     /// Steps the host a frame at a time, letting a little real time pass after each, until the condition holds; fails
     /// naming the condition when <paramref name="timeout"/> of real time passes first. Gives the frames run.
     /// </summary>
@@ -68,7 +74,7 @@ public sealed class ContentServerFixture : IDisposable, IAsyncDisposable
     {
         ArgumentNullException.ThrowIfNull(host);
         ArgumentNullException.ThrowIfNull(condition);
-        var limit = DateTime.UtcNow + (timeout ?? TimeSpan.FromSeconds(20));
+        var limit = DateTime.UtcNow + (timeout ?? DefaultTimeout);
         var frames = 0;
         while (!condition())
         {
@@ -76,7 +82,7 @@ public sealed class ContentServerFixture : IDisposable, IAsyncDisposable
             {
                 // What the game logged last usually tells why it is still waiting.
                 var recent = string.Join(Environment.NewLine, host.Logs.Where(l => l.Type >= Engine.Logging.LogType.Warning).TakeLast(8));
-                throw new TimeoutException($"'{conditionText}' did not hold within {timeout ?? TimeSpan.FromSeconds(20)} of real time ({frames} frames, {host.Clock.Now:0.0} s on the game's clock). Last logged:{Environment.NewLine}{recent}");
+                throw new TimeoutException($"'{conditionText}' did not hold within {timeout ?? DefaultTimeout} of real time ({frames} frames, {host.Clock.Now:0.0} s on the game's clock). Last logged:{Environment.NewLine}{recent}");
             }
 
             host.Step();

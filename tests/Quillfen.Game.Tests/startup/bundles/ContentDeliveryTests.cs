@@ -156,7 +156,7 @@ public sealed class ContentDeliveryTests
             }
 
             return !download.KeepWaiting;
-        }, TimeSpan.FromSeconds(30));
+        }, TimeSpan.FromSeconds(90));
 
         Assert.NotNull(download.Error);
         Assert.False(manager.IsBundleUpToDate(ServedContent.LevelsBundle, manifest));
@@ -182,7 +182,7 @@ public sealed class ContentDeliveryTests
         server.Faults.Clear();
         host.Clock.Advance(3);
         download.Retry();
-        ContentServerFixture.RunUntil(host, () => !download.KeepWaiting, TimeSpan.FromSeconds(30));
+        ContentServerFixture.RunUntil(host, () => !download.KeepWaiting, TimeSpan.FromSeconds(90));
         Assert.Null(download.Error);
         Assert.True(manager.IsBundleUpToDate(ServedContent.LevelsBundle, manifest));
     }

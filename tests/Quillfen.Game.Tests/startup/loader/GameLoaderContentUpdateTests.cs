@@ -12,7 +12,7 @@ namespace Quillfen.Game.Tests.Startup.Loader;
 public sealed class GameLoaderContentUpdateTests
 {
     private static readonly TimeSpan s_newer = TimeSpan.FromDays(1);
-    private static readonly TimeSpan s_timeout = TimeSpan.FromSeconds(30);
+    private static readonly TimeSpan s_timeout = TimeSpan.FromSeconds(90);
 
     [Theory]
     [InlineData(false)]

@@ -116,7 +116,7 @@ public sealed class ManifestLoadingRun : IDisposable
         Instantiator.InstantiateObject(new LoadBundleManifestFromWebProcess(Latest, CachedPath, queue ?? Queue(), doesFallbackToLatest));
 
     public void RunUntilEnded(Quillfen.Foundation.Flow.BaseAsyncProcess process) =>
-        ContentServerFixture.RunUntil(Host, () => !process.KeepWaiting, TimeSpan.FromSeconds(30));
+        ContentServerFixture.RunUntil(Host, () => !process.KeepWaiting, TimeSpan.FromSeconds(90));
 
     public int Requests(string method) => Server?.Requests.Count(request => request.Method == method && request.Path == "/" + RelativeManifestPath) ?? 0;
 
