@@ -170,26 +170,7 @@ public static class BoardViewTemplates
     private static SceneObject CreateChipView(World world, string name)
     {
         var (shape, colour, size) = s_looks[name];
-        var template = SceneObject.CreateTemplate(world, "ChipView" + name);
-        template.AddComponent<Animator>().Controller = world.Assets.Load<AnimatorGraph>(ChipAnimatorPath).Controller;
-        template.AddComponent<ChipAnimatorController>();
-        var presenter = template.AddComponent<ChipPresenter>();
-        presenter.InitSortingLayer = BoardSortingLayers.ChipsId;
-        presenter.ConsumeSortingLayer = BoardSortingLayers.ConsumedChipsId;
-        template.AddComponent<ChipGridPresenter>();
-        template.AddComponent<ChipBonusReplacementPresenter>();
-        template.AddComponent<ImmediateReplacementPresenter>();
-        template.AddComponent<ChipSwappingDeniedPresenter>();
-        var swap = template.AddComponent<ChipTweenMovementPresenter>();
-        swap.ChipMovementType = ChipMovementType.Swapping;
-        swap.MovingTime = 0.2f;
-        // Falls start gently and speed up, each chip a little slower than the one ahead of it.
-        var mover = template.AddComponent<Mover>();
-        mover.Speed = FallStartSpeed;
-        mover.Acceleration = FallAcceleration;
-        mover.MaxSpeed = FallMaxSpeed;
-        var fall = template.AddComponent<ChipFallingPresenter>();
-        fall.MinSpeed = FallStartSpeed;
+        var template = CreateChipViewBase(world, "ChipView" + name);
 
         // A soft drop shadow, the body and a darker rim under it; the shine up and to the left is the animated face.
         var shadow = AddShape(template, "Shadow", shape, new Color(0f, 0f, 0f, 0.28f), size, new Vector2(0.03f, -0.05f), ChipOrder);
@@ -235,6 +216,54 @@ public static class BoardViewTemplates
         clipping.IsClippingWithoutZones = true;
         clipping.Renderers = template.GetComponentsInChildren<Renderer>(includeInactive: true);
         return template;
+    }
+
+    /// <summary>What every chip view of the board has: its graph, the presenter and the views of its moves.</summary>
+    internal static SceneObject CreateChipViewBase(World world, string name)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        var template = SceneObject.CreateTemplate(world, name);
+        template.AddComponent<Animator>().Controller = world.Assets.Load<AnimatorGraph>(ChipAnimatorPath).Controller;
+        template.AddComponent<ChipAnimatorController>();
+        var presenter = template.AddComponent<ChipPresenter>();
+        presenter.InitSortingLayer = BoardSortingLayers.ChipsId;
+        presenter.ConsumeSortingLayer = BoardSortingLayers.ConsumedChipsId;
+        template.AddComponent<ChipGridPresenter>();
+        template.AddComponent<ChipBonusReplacementPresenter>();
+        template.AddComponent<ImmediateReplacementPresenter>();
+        template.AddComponent<ChipSwappingDeniedPresenter>();
+        var swap = template.AddComponent<ChipTweenMovementPresenter>();
+        swap.ChipMovementType = ChipMovementType.Swapping;
+        swap.MovingTime = 0.2f;
+
+        // Falls start gently and speed up, each chip a little slower than the one ahead of it.
+        var mover = template.AddComponent<Mover>();
+        mover.Speed = FallStartSpeed;
+        mover.Acceleration = FallAcceleration;
+        mover.MaxSpeed = FallMaxSpeed;
+        template.AddComponent<ChipFallingPresenter>().MinSpeed = FallStartSpeed;
+        return template;
+    }
+
+    /// <summary>Puts the view's parts on the chips' layer, gives it its sounds and cuts it to the board's window.</summary>
+    internal static void FinishChipView(World world, SceneObject template, bool isSpecial)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        ArgumentNullException.ThrowIfNull(template);
+        foreach (var renderer in template.GetComponentsInChildren<Renderer>(includeInactive: true))
+        {
+            renderer.SortingLayerId = BoardSortingLayers.ChipsId;
+            renderer.SceneObject.AddComponent<SortingOptionsController>().RelativeSortingOrder = renderer.SortingOrder - ChipOrder;
+        }
+
+        var sound = new SceneObject("Sound", template.Transform);
+        var audio = template.AddComponent<ChipAudioController>();
+        audio.Player = sound.AddComponent<Quillfen.Presentation.Audio.AudioSystemPlayer>();
+        audio.Settings = SoundTemplates.ChipAudio(world, isSpecial);
+
+        var clipping = template.AddComponent<ChipViewDetachedMaterialProvider>();
+        clipping.IsClippingWithoutZones = true;
+        clipping.Renderers = template.GetComponentsInChildren<Renderer>(includeInactive: true);
     }
 
     // Out of the cell's chips group: each part of the cell sorts on its own under every chip, as its order says.

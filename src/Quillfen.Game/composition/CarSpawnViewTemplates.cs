@@ -45,7 +45,7 @@ public static class CarSpawnViewTemplates
 
     private static SceneObject CreateCarView(World world)
     {
-        var template = CreateChipViewBase(world, "ChipViewCar");
+        var template = BoardViewTemplates.CreateChipViewBase(world, "ChipViewCar");
 
         // The body points up; the view turns it to the car's heading.
         var body = new SceneObject("Body", template.Transform);
@@ -78,13 +78,13 @@ public static class CarSpawnViewTemplates
         car.HarvestAnimationSortingLayer = BoardSortingLayers.ConsumedChipsId;
         car.UnsuccessfulFillParticles = AddBurst(template, "FillSparks", new Color(0.55f, 1f, 0.55f), 10);
         car.HarvestingStartParticles = AddBurst(template, "DriveDust", new Color(0.85f, 0.85f, 0.8f), 18);
-        FinishChipView(world, template, isSpecial: true);
+        BoardViewTemplates.FinishChipView(world, template, isSpecial: true);
         return template;
     }
 
     private static SceneObject CreateSpawnerView(World world, string colour)
     {
-        var template = CreateChipViewBase(world, "ChipViewChipSpawner" + colour);
+        var template = BoardViewTemplates.CreateChipViewBase(world, "ChipViewChipSpawner" + colour);
         var (shape, chipColour) = BoardViewTemplates.LookOf(colour);
         AddShape(template, "Shadow", ShapeKind.Hexagon, new Color(0f, 0f, 0f, 0.3f), new Vector2(0.92f, 0.92f), new Vector2(0.03f, -0.05f), ChipOrder);
         AddShape(template, "Socket", ShapeKind.Hexagon, new Color(0.26f, 0.22f, 0.3f), new Vector2(0.9f, 0.9f), Vector2.Zero, ChipOrder + 1);
@@ -103,7 +103,7 @@ public static class CarSpawnViewTemplates
         presenter.FlightPresenterTemplate = world.Resources.Load<SceneObject>(SpawnFlightPath)!.GetComponent<ChipSpawnerFlightPresenter>();
         presenter.SpawnEffectTemplate = world.Resources.Load<SceneObject>(BoardEffectTemplates.SpecialMatchBurstPath);
         presenter.LockImpactType = world.Assets.Load<ImpactType>(CarSpawnTemplates.ImpactsFolder + "SpawnLock");
-        FinishChipView(world, template, isSpecial: true);
+        BoardViewTemplates.FinishChipView(world, template, isSpecial: true);
         return template;
     }
 
@@ -121,48 +121,6 @@ public static class CarSpawnViewTemplates
         var template = CreateFlight(world, "SpawnFlight", SpawnFlightTime);
         template.AddComponent<ChipSpawnerFlightPresenter>().SortingLayer = BoardSortingLayers.ConsumedChipsId;
         return template;
-    }
-
-    // What every chip view of the board has: its graph, the presenter and the views of its moves.
-    private static SceneObject CreateChipViewBase(World world, string name)
-    {
-        var template = SceneObject.CreateTemplate(world, name);
-        template.AddComponent<Animator>().Controller = world.Assets.Load<AnimatorGraph>(BoardViewTemplates.ChipAnimatorPath).Controller;
-        template.AddComponent<ChipAnimatorController>();
-        var presenter = template.AddComponent<ChipPresenter>();
-        presenter.InitSortingLayer = BoardSortingLayers.ChipsId;
-        presenter.ConsumeSortingLayer = BoardSortingLayers.ConsumedChipsId;
-        template.AddComponent<ChipGridPresenter>();
-        template.AddComponent<ChipBonusReplacementPresenter>();
-        template.AddComponent<ImmediateReplacementPresenter>();
-        template.AddComponent<ChipSwappingDeniedPresenter>();
-        var swap = template.AddComponent<ChipTweenMovementPresenter>();
-        swap.ChipMovementType = ChipMovementType.Swapping;
-        swap.MovingTime = 0.2f;
-        var mover = template.AddComponent<Mover>();
-        mover.Speed = BoardViewTemplates.FallStartSpeed;
-        mover.Acceleration = BoardViewTemplates.FallAcceleration;
-        mover.MaxSpeed = BoardViewTemplates.FallMaxSpeed;
-        template.AddComponent<ChipFallingPresenter>().MinSpeed = BoardViewTemplates.FallStartSpeed;
-        return template;
-    }
-
-    private static void FinishChipView(World world, SceneObject template, bool isSpecial)
-    {
-        foreach (var renderer in template.GetComponentsInChildren<Renderer>(includeInactive: true))
-        {
-            renderer.SortingLayerId = BoardSortingLayers.ChipsId;
-            renderer.SceneObject.AddComponent<SortingOptionsController>().RelativeSortingOrder = renderer.SortingOrder - ChipOrder;
-        }
-
-        var sound = new SceneObject("Sound", template.Transform);
-        var audio = template.AddComponent<ChipAudioController>();
-        audio.Player = sound.AddComponent<Quillfen.Presentation.Audio.AudioSystemPlayer>();
-        audio.Settings = SoundTemplates.ChipAudio(world, isSpecial);
-
-        var clipping = template.AddComponent<ChipViewDetachedMaterialProvider>();
-        clipping.IsClippingWithoutZones = true;
-        clipping.Renderers = template.GetComponentsInChildren<Renderer>(includeInactive: true);
     }
 
     // A puff thrown out at once, a child of the car's view so it goes wherever the car goes.

@@ -28,7 +28,7 @@ public static class FrisbeeViewTemplates
 
     private static SceneObject CreateFrisbeeView(World world)
     {
-        var template = WayoutViewTemplates.CreateChipViewBase(world, "ChipViewFrisbee");
+        var template = BoardViewTemplates.CreateChipViewBase(world, "ChipViewFrisbee");
         WayoutViewTemplates.AddShape(template, "Shadow", ShapeKind.Ellipse, new Color(0f, 0f, 0f, 0.28f), new Vector2(0.8f, 0.8f), new Vector2(0.03f, -0.06f), ChipOrder);
 
         var look = new SceneObject("Disc", template.Transform);
@@ -65,7 +65,7 @@ public static class FrisbeeViewTemplates
         var sequence = template.AddComponent<MovementSequence>();
         sequence.Controllers = [leg];
 
-        WayoutViewTemplates.FinishChipView(world, template, isSpecial: true);
+        BoardViewTemplates.FinishChipView(world, template, isSpecial: true);
         var frisbee = template.AddComponent<FrisbeePresenter>();
         frisbee.ConsumeSequence = sequence;
         frisbee.IdleAnimationHandler = idle;

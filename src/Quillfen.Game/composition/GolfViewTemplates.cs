@@ -59,7 +59,7 @@ public static class GolfViewTemplates
         AddShape(template, "Highlight", ShapeKind.Ellipse, new Color(1f, 1f, 1f, 0.9f), new Vector2(0.14f, 0.1f), new Vector2(-0.1f, 0.15f), ChipOrder + 5);
         var presenter = template.AddComponent<GolfBallChipPresenter>();
         presenter.Face = face.Transform;
-        FinishChipView(world, template);
+        BoardViewTemplates.FinishChipView(world, template, isSpecial: true);
         return template;
     }
 
@@ -80,7 +80,7 @@ public static class GolfViewTemplates
         var presenter = template.AddComponent<GolfHoleChipPresenter>();
         presenter.Flag = flag.Transform;
         presenter.ClipSet = cup.Transform;
-        FinishChipView(world, template);
+        BoardViewTemplates.FinishChipView(world, template, isSpecial: true);
         return template;
     }
 
@@ -94,49 +94,14 @@ public static class GolfViewTemplates
         return template;
     }
 
-    // What every chip view of the board has: its graph, the presenter and the views of its moves.
+    // A chip view of the board that also slides when the golf ball trades places with it.
     private static SceneObject CreateChipViewBase(World world, string name)
     {
-        var template = SceneObject.CreateTemplate(world, name);
-        template.AddComponent<Animator>().Controller = world.Assets.Load<AnimatorGraph>(BoardViewTemplates.ChipAnimatorPath).Controller;
-        template.AddComponent<ChipAnimatorController>();
-        var presenter = template.AddComponent<ChipPresenter>();
-        presenter.InitSortingLayer = BoardSortingLayers.ChipsId;
-        presenter.ConsumeSortingLayer = BoardSortingLayers.ConsumedChipsId;
-        template.AddComponent<ChipGridPresenter>();
-        template.AddComponent<ChipBonusReplacementPresenter>();
-        template.AddComponent<ImmediateReplacementPresenter>();
-        template.AddComponent<ChipSwappingDeniedPresenter>();
-        var swap = template.AddComponent<ChipTweenMovementPresenter>();
-        swap.ChipMovementType = ChipMovementType.Swapping;
-        swap.MovingTime = 0.2f;
+        var template = BoardViewTemplates.CreateChipViewBase(world, name);
         var traded = template.AddComponent<ChipTweenMovementPresenter>();
         traded.ChipMovementType = ChipMovementType.GolfBallTargetSwapping;
         traded.MovingTime = 0.25f;
-        var mover = template.AddComponent<Mover>();
-        mover.Speed = BoardViewTemplates.FallStartSpeed;
-        mover.Acceleration = BoardViewTemplates.FallAcceleration;
-        mover.MaxSpeed = BoardViewTemplates.FallMaxSpeed;
-        template.AddComponent<ChipFallingPresenter>().MinSpeed = BoardViewTemplates.FallStartSpeed;
         return template;
-    }
-
-    private static void FinishChipView(World world, SceneObject template)
-    {
-        foreach (var renderer in template.GetComponentsInChildren<Renderer>(includeInactive: true))
-        {
-            renderer.SortingLayerId = BoardSortingLayers.ChipsId;
-            renderer.SceneObject.AddComponent<SortingOptionsController>().RelativeSortingOrder = renderer.SortingOrder - ChipOrder;
-        }
-
-        var sound = new SceneObject("Sound", template.Transform);
-        var audio = template.AddComponent<ChipAudioController>();
-        audio.Player = sound.AddComponent<Quillfen.Presentation.Audio.AudioSystemPlayer>();
-        audio.Settings = SoundTemplates.ChipAudio(world, true);
-
-        var clipping = template.AddComponent<ChipViewDetachedMaterialProvider>();
-        clipping.IsClippingWithoutZones = true;
-        clipping.Renderers = template.GetComponentsInChildren<Renderer>(includeInactive: true);
     }
 
     private static SceneObject AddShape(SceneObject parent, string name, ShapeKind shape, Color colour, Vector2 size, Vector2 offset, int order)

@@ -59,7 +59,7 @@ public static class PinataViewTemplates
 
     private static SceneObject CreatePinataView(World world)
     {
-        var template = CreateChipViewBase(world, "ChipViewPinata");
+        var template = BoardViewTemplates.CreateChipViewBase(world, "ChipViewPinata");
         AddShape(template, "Shadow", ShapeKind.Star, new Color(0f, 0f, 0f, 0.28f), new Vector2(0.96f, 0.96f), new Vector2(0.03f, -0.05f), ChipOrder);
         AddShape(template, "Rim", ShapeKind.Star, Shade(s_paper, 0.65f), new Vector2(0.94f, 0.94f), Vector2.Zero, ChipOrder + 1);
         AddShape(template, "Paper", ShapeKind.Star, s_paper, new Vector2(0.84f, 0.84f), new Vector2(0f, 0.01f), ChipOrder + 2);
@@ -87,13 +87,13 @@ public static class PinataViewTemplates
         template.AddComponent<ChipPartsPresenter>().Groups = groups;
         template.AddComponent<ChipContainerPresenter>();
         template.AddComponent<PenataChipPresenter>();
-        FinishChipView(world, template);
+        BoardViewTemplates.FinishChipView(world, template, isSpecial: true);
         return template;
     }
 
     private static SceneObject CreateScoreMultiplierView(World world)
     {
-        var template = CreateChipViewBase(world, "ChipViewScoreMultiplier");
+        var template = BoardViewTemplates.CreateChipViewBase(world, "ChipViewScoreMultiplier");
         AddShape(template, "Shadow", ShapeKind.Ellipse, new Color(0f, 0f, 0f, 0.28f), new Vector2(0.84f, 0.84f), new Vector2(0.03f, -0.05f), ChipOrder);
         AddShape(template, "Rim", ShapeKind.Ellipse, Shade(s_gold, 0.62f), new Vector2(0.84f, 0.84f), Vector2.Zero, ChipOrder + 1);
         AddShape(template, "Face", ShapeKind.Ellipse, s_gold, new Vector2(0.72f, 0.72f), new Vector2(0f, 0.01f), ChipOrder + 2);
@@ -101,13 +101,13 @@ public static class PinataViewTemplates
         AddText(template, "Times", "x", 0.26f, new Vector2(-0.13f, -0.02f), ChipOrder + 4);
         var value = AddText(template, "Value", "2", 0.42f, new Vector2(0.08f, 0f), ChipOrder + 4);
         template.AddComponent<ScoreMultiplierPresenter>().ScoreText = value;
-        FinishChipView(world, template);
+        BoardViewTemplates.FinishChipView(world, template, isSpecial: true);
         return template;
     }
 
     private static SceneObject CreateGumballMachineView(World world)
     {
-        var template = CreateChipViewBase(world, "ChipViewGumballMachine");
+        var template = BoardViewTemplates.CreateChipViewBase(world, "ChipViewGumballMachine");
         var red = new Color(0.86f, 0.2f, 0.24f);
         AddShape(template, "Shadow", ShapeKind.RoundedRectangle, new Color(0f, 0f, 0f, 0.28f), new Vector2(0.7f, 0.9f), new Vector2(0.03f, -0.05f), ChipOrder);
         AddShape(template, "Base", ShapeKind.RoundedRectangle, red, new Vector2(0.5f, 0.3f), new Vector2(0f, -0.3f), ChipOrder + 1);
@@ -134,50 +134,8 @@ public static class PinataViewTemplates
 
         template.AddComponent<ChipPartsPresenter>().Groups = groups;
         template.AddComponent<GumballMachinePresenter>();
-        FinishChipView(world, template);
+        BoardViewTemplates.FinishChipView(world, template, isSpecial: true);
         return template;
-    }
-
-    // What every chip view of the board has: its graph, the presenter and the views of its moves.
-    private static SceneObject CreateChipViewBase(World world, string name)
-    {
-        var template = SceneObject.CreateTemplate(world, name);
-        template.AddComponent<Animator>().Controller = world.Assets.Load<AnimatorGraph>(BoardViewTemplates.ChipAnimatorPath).Controller;
-        template.AddComponent<ChipAnimatorController>();
-        var presenter = template.AddComponent<ChipPresenter>();
-        presenter.InitSortingLayer = BoardSortingLayers.ChipsId;
-        presenter.ConsumeSortingLayer = BoardSortingLayers.ConsumedChipsId;
-        template.AddComponent<ChipGridPresenter>();
-        template.AddComponent<ChipBonusReplacementPresenter>();
-        template.AddComponent<ImmediateReplacementPresenter>();
-        template.AddComponent<ChipSwappingDeniedPresenter>();
-        var swap = template.AddComponent<ChipTweenMovementPresenter>();
-        swap.ChipMovementType = ChipMovementType.Swapping;
-        swap.MovingTime = 0.2f;
-        var mover = template.AddComponent<Mover>();
-        mover.Speed = BoardViewTemplates.FallStartSpeed;
-        mover.Acceleration = BoardViewTemplates.FallAcceleration;
-        mover.MaxSpeed = BoardViewTemplates.FallMaxSpeed;
-        template.AddComponent<ChipFallingPresenter>().MinSpeed = BoardViewTemplates.FallStartSpeed;
-        return template;
-    }
-
-    private static void FinishChipView(World world, SceneObject template)
-    {
-        foreach (var renderer in template.GetComponentsInChildren<Renderer>(includeInactive: true))
-        {
-            renderer.SortingLayerId = BoardSortingLayers.ChipsId;
-            renderer.SceneObject.AddComponent<SortingOptionsController>().RelativeSortingOrder = renderer.SortingOrder - ChipOrder;
-        }
-
-        var sound = new SceneObject("Sound", template.Transform);
-        var audio = template.AddComponent<ChipAudioController>();
-        audio.Player = sound.AddComponent<Quillfen.Presentation.Audio.AudioSystemPlayer>();
-        audio.Settings = SoundTemplates.ChipAudio(world, true);
-
-        var clipping = template.AddComponent<ChipViewDetachedMaterialProvider>();
-        clipping.IsClippingWithoutZones = true;
-        clipping.Renderers = template.GetComponentsInChildren<Renderer>(includeInactive: true);
     }
 
     private static TextRenderer AddText(SceneObject parent, string name, string text, float size, Vector2 offset, int order)

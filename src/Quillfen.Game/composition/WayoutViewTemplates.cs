@@ -51,52 +51,6 @@ public static class WayoutViewTemplates
         return view;
     }
 
-    /// <summary>What every chip view of the board has: its graph, the presenter and the views of its moves.</summary>
-    public static SceneObject CreateChipViewBase(World world, string name)
-    {
-        ArgumentNullException.ThrowIfNull(world);
-        var template = SceneObject.CreateTemplate(world, name);
-        template.AddComponent<Animator>().Controller = world.Assets.Load<AnimatorGraph>(BoardViewTemplates.ChipAnimatorPath).Controller;
-        template.AddComponent<ChipAnimatorController>();
-        var presenter = template.AddComponent<ChipPresenter>();
-        presenter.InitSortingLayer = BoardSortingLayers.ChipsId;
-        presenter.ConsumeSortingLayer = BoardSortingLayers.ConsumedChipsId;
-        template.AddComponent<ChipGridPresenter>();
-        template.AddComponent<ChipBonusReplacementPresenter>();
-        template.AddComponent<ImmediateReplacementPresenter>();
-        template.AddComponent<ChipSwappingDeniedPresenter>();
-        var swap = template.AddComponent<ChipTweenMovementPresenter>();
-        swap.ChipMovementType = ChipMovementType.Swapping;
-        swap.MovingTime = 0.2f;
-        var mover = template.AddComponent<Mover>();
-        mover.Speed = BoardViewTemplates.FallStartSpeed;
-        mover.Acceleration = BoardViewTemplates.FallAcceleration;
-        mover.MaxSpeed = BoardViewTemplates.FallMaxSpeed;
-        template.AddComponent<ChipFallingPresenter>().MinSpeed = BoardViewTemplates.FallStartSpeed;
-        return template;
-    }
-
-    /// <summary>Puts the view's parts on the chips' layer, gives it its sounds and cuts it to the board's window.</summary>
-    public static void FinishChipView(World world, SceneObject template, bool isSpecial)
-    {
-        ArgumentNullException.ThrowIfNull(world);
-        ArgumentNullException.ThrowIfNull(template);
-        foreach (var renderer in template.GetComponentsInChildren<Renderer>(includeInactive: true))
-        {
-            renderer.SortingLayerId = BoardSortingLayers.ChipsId;
-            renderer.SceneObject.AddComponent<SortingOptionsController>().RelativeSortingOrder = renderer.SortingOrder - ChipOrder;
-        }
-
-        var sound = new SceneObject("Sound", template.Transform);
-        var audio = template.AddComponent<ChipAudioController>();
-        audio.Player = sound.AddComponent<Quillfen.Presentation.Audio.AudioSystemPlayer>();
-        audio.Settings = SoundTemplates.ChipAudio(world, isSpecial);
-
-        var clipping = template.AddComponent<ChipViewDetachedMaterialProvider>();
-        clipping.IsClippingWithoutZones = true;
-        clipping.Renderers = template.GetComponentsInChildren<Renderer>(includeInactive: true);
-    }
-
     public static SceneObject AddShape(SceneObject parent, string name, ShapeKind shape, Color colour, Vector2 size, Vector2 offset, int order)
     {
         ArgumentNullException.ThrowIfNull(parent);
@@ -117,7 +71,7 @@ public static class WayoutViewTemplates
 
     private static SceneObject CreateFishView(World world)
     {
-        var template = CreateChipViewBase(world, "ChipViewFish");
+        var template = BoardViewTemplates.CreateChipViewBase(world, "ChipViewFish");
         AddShape(template, "Shadow", ShapeKind.Ellipse, new Color(0f, 0f, 0f, 0.28f), new Vector2(0.7f, 0.5f), new Vector2(0.03f, -0.05f), ChipOrder);
         var tail = AddShape(template, "Tail", ShapeKind.Triangle, new Color(0.12f, 0.55f, 0.6f), new Vector2(0.34f, 0.3f), new Vector2(-0.3f, 0f), ChipOrder + 1);
         tail.Transform.LocalRotation = 90f;
@@ -126,7 +80,7 @@ public static class WayoutViewTemplates
         AddShape(template, "Belly", ShapeKind.Ellipse, new Color(0.75f, 0.98f, 0.92f, 0.8f), new Vector2(0.32f, 0.14f), new Vector2(0.06f, -0.08f), ChipOrder + 4);
         AddShape(template, "Eye", ShapeKind.Ellipse, Color.White, new Vector2(0.12f, 0.12f), new Vector2(0.2f, 0.05f), ChipOrder + 5);
         AddShape(template, "Pupil", ShapeKind.Ellipse, new Color(0.05f, 0.05f, 0.1f), new Vector2(0.06f, 0.06f), new Vector2(0.22f, 0.05f), ChipOrder + 6);
-        FinishChipView(world, template, isSpecial: false);
+        BoardViewTemplates.FinishChipView(world, template, isSpecial: false);
         return template;
     }
 
