@@ -104,20 +104,6 @@ public static class GolfViewTemplates
         return template;
     }
 
-    private static SceneObject AddShape(SceneObject parent, string name, ShapeKind shape, Color colour, Vector2 size, Vector2 offset, int order)
-    {
-        var obj = new SceneObject(name, parent.Transform);
-        obj.Transform.LocalPosition = offset;
-        var renderer = obj.AddComponent<ShapeRenderer>();
-        renderer.Shape = shape;
-        renderer.Size = size;
-        renderer.Color = colour;
-        renderer.SortingOrder = order;
-        if (shape == ShapeKind.RoundedRectangle)
-        {
-            renderer.CornerRadius = MathF.Min(size.X, size.Y) * 0.3f;
-        }
-
-        return obj;
-    }
+    private static SceneObject AddShape(SceneObject parent, string name, ShapeKind shape, Color colour, Vector2 size, Vector2 offset, int order) =>
+        BoardViewTemplates.AddShape(parent, name, shape, colour, size, offset, order, cornerShare: 0.3f);
 }

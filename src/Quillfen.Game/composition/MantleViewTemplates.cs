@@ -76,21 +76,11 @@ public static class MantleViewTemplates
         return template;
     }
 
+    // On the chips' layer: the mantle's parts are drawn on their own, not through a chip view's sorting.
     private static SceneObject AddShape(SceneObject parent, string name, ShapeKind shape, Color colour, Vector2 size, Vector2 offset, int order)
     {
-        var obj = new SceneObject(name, parent.Transform);
-        obj.Transform.LocalPosition = offset;
-        var renderer = obj.AddComponent<ShapeRenderer>();
-        renderer.Shape = shape;
-        renderer.Size = size;
-        renderer.Color = colour;
-        renderer.SortingLayerId = BoardSortingLayers.ChipsId;
-        renderer.SortingOrder = order;
-        if (shape == ShapeKind.RoundedRectangle)
-        {
-            renderer.CornerRadius = MathF.Min(size.X, size.Y) * 0.2f;
-        }
-
+        var obj = BoardViewTemplates.AddShape(parent, name, shape, colour, size, offset, order);
+        obj.GetComponent<ShapeRenderer>()!.SortingLayerId = BoardSortingLayers.ChipsId;
         return obj;
     }
 }

@@ -150,24 +150,10 @@ public static class PinataViewTemplates
         return renderer;
     }
 
-    private static SceneObject AddShape(SceneObject parent, string name, ShapeKind shape, Color colour, Vector2 size, Vector2 offset, int order)
-    {
-        var obj = new SceneObject(name, parent.Transform);
-        obj.Transform.LocalPosition = offset;
-        var renderer = obj.AddComponent<ShapeRenderer>();
-        renderer.Shape = shape;
-        renderer.Size = size;
-        renderer.Color = colour;
-        renderer.SortingOrder = order;
-        if (shape == ShapeKind.RoundedRectangle)
-        {
-            renderer.CornerRadius = MathF.Min(size.X, size.Y) * 0.3f;
-        }
+    private static SceneObject AddShape(SceneObject parent, string name, ShapeKind shape, Color colour, Vector2 size, Vector2 offset, int order) =>
+        BoardViewTemplates.AddShape(parent, name, shape, colour, size, offset, order, cornerShare: 0.3f);
 
-        return obj;
-    }
+    private static Color Shade(Color c, float f) => BoardViewTemplates.Shade(c, f);
 
-    private static Color Shade(Color c, float f) => new(c.R * f, c.G * f, c.B * f, c.A);
-
-    private static Color Tint(Color c, float f) => new(c.R + ((1f - c.R) * f), c.G + ((1f - c.G) * f), c.B + ((1f - c.B) * f), c.A);
+    private static Color Tint(Color c, float f) => BoardViewTemplates.Tint(c, f);
 }
