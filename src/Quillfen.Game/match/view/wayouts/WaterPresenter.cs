@@ -15,6 +15,11 @@ public sealed class WaterPresenter : ChipWayoutPresenter, IInitable, IDisposable
     [Serialized]
     private BezelBrush? _brush;
 
+    // A copy of the view does not carry the brush itself (it is no authored data of the engine's), so it carries its
+    // name and takes the brush of that name from the bezel system: every water view then paints with one brush.
+    [Serialized]
+    private string _brushName = string.Empty;
+
     private BezelSystem? _bezelSystem;
     private ActionDisposable? _tilemapActivityConditionHandler;
 
@@ -28,7 +33,11 @@ public sealed class WaterPresenter : ChipWayoutPresenter, IInitable, IDisposable
     public BezelBrush? Brush
     {
         get => _brush;
-        set => _brush = value;
+        set
+        {
+            _brush = value;
+            _brushName = value?.Name ?? string.Empty;
+        }
     }
 
     public bool IsReached => true;
@@ -39,6 +48,7 @@ public sealed class WaterPresenter : ChipWayoutPresenter, IInitable, IDisposable
     {
         base.InjectDependencies(container);
         _bezelSystem = container.ResolveOptional<BezelSystem>();
+        _brush ??= _bezelSystem?.Tilemaps.FirstOrDefault(e => e.Brush is { } brush && brush.Name == _brushName && _brushName.Length > 0)?.Brush;
     }
 
     public void Init()
