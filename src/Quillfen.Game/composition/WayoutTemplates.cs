@@ -36,6 +36,7 @@ public static class WayoutTemplates
         world.Resources.Register(WayoutPath, w => CreateWayout(w, withViews));
         world.Resources.Register(FishPath, w => CreateFish(w, withViews));
         FrisbeeTemplates.Register(world, withViews);
+        WaterTemplates.Register(world, withViews);
     }
 
     private static SceneObject CreateWayout(World world, bool withViews)

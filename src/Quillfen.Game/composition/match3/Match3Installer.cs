@@ -188,6 +188,7 @@ public sealed class Match3Installer : BaseSceneInstaller
         roster.Service<GridPresentersSorter>();
         roster.Service<BezelSystem>();
         roster.Service<GridBezelPresenter>();
+        roster.Service<Quillfen.Match.Levels.ResourcePreloading.LevelResourcesPreloader>();
         roster.Service<GameObjectPoolController>();
         roster.Service<AutomatchHandler>();
         roster.Service<ShuffleCounter>();

@@ -174,6 +174,7 @@ public static class Match3Scene
         main.GetComponentInChildren<BezelSystem>(includeInactive: true)!.Tilemaps =
             [new BezelSystem.TilemapEntry { Brush = bezelBrush, Tilemap = bezelTiles }];
         main.GetComponentInChildren<GridBezelPresenter>(includeInactive: true)!.Brush = bezelBrush;
+        WaterViewTemplates.AddWaterFrame(world, main.GetComponentInChildren<BezelSystem>(includeInactive: true)!, grid);
 
         // The board's first show makes the level ready to be played.
         var startNotifier = main.GetComponentInChildren<LevelStartNotifier>(includeInactive: true)!;

@@ -16,16 +16,16 @@ namespace Quillfen.Game.Tests.Match.Chips;
 
 /// <summary>
 /// A level of the game's match-3 scene drawn as a <see cref="BoardText"/>: R G B Y P O plain chips, 'F' a fish, 'D' a
-/// frisbee, '.' an empty cell, '#' a hole; the exits are given by position. No cell is refilled. The goal asks for
+/// frisbee, '.' an empty cell, '#' a hole; the exits (plain and water) are given by position. No cell is refilled. The goal asks for
 /// more fish than any board here holds, so the level never ends under the test, and counts those that leave.
 /// </summary>
 public sealed class WayoutBoard : IDisposable
 {
     private static readonly Dictionary<char, int> s_chips = new() { ['R'] = 10, ['G'] = 11, ['B'] = 12, ['Y'] = 13, ['P'] = 14, ['O'] = 15, ['F'] = 131, ['D'] = 132 };
 
-    public WayoutBoard(string text, (int X, int Y)[]? wayouts = null, bool withViews = false, int seed = 7, IReadOnlyDictionary<(int X, int Y), int>? health = null)
+    public WayoutBoard(string text, (int X, int Y)[]? wayouts = null, bool withViews = false, int seed = 7, IReadOnlyDictionary<(int X, int Y), int>? health = null, (int X, int Y)[]? water = null)
     {
-        Layout = LayoutOf(BoardText.Parse(text), wayouts ?? [], health ?? new Dictionary<(int X, int Y), int>());
+        Layout = LayoutOf(BoardText.Parse(text), wayouts ?? [], health ?? new Dictionary<(int X, int Y), int>(), water ?? []);
         var goal = Quillfen.Engine.Assets.DataAsset.Create<ChipConsumptionGoal>("Fish");
         goal.Setup(1000, null);
         Level = Level.Create("WayoutBoard", Layout, randomSeeds: [seed], goals: [goal]);
@@ -110,7 +110,7 @@ public sealed class WayoutBoard : IDisposable
         return Level;
     }
 
-    private static string LayoutOf(BoardText board, (int X, int Y)[] wayouts, IReadOnlyDictionary<(int X, int Y), int> health)
+    private static string LayoutOf(BoardText board, (int X, int Y)[] wayouts, IReadOnlyDictionary<(int X, int Y), int> health, (int X, int Y)[] water)
     {
         var roots = new JsonArray();
         foreach (var (x, y, letter) in board.Cells)
@@ -135,9 +135,9 @@ public sealed class WayoutBoard : IDisposable
             roots.Add(Root(s_chips[letter], new JsonObject { ["ChipComponent_0"] = new JsonObject { ["cellGridPosition"] = Position(x, y) }, ["HealthController_1"] = healthKeys }));
         }
 
-        foreach (var (x, y) in wayouts)
+        foreach (var (x, y, factory) in wayouts.Select(w => (w.X, w.Y, 130)).Concat(water.Select(w => (w.X, w.Y, 133))))
         {
-            roots.Add(Root(130, new JsonObject
+            roots.Add(Root(factory, new JsonObject
             {
                 ["ChipWayout_0"] = new JsonObject
                 {

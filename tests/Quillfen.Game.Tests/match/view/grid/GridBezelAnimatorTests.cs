@@ -27,7 +27,7 @@ public sealed class GridBezelAnimatorTests : IDisposable
         _animator = _run.Context.Container.Resolve<GridAnimator>();
         _bezel = _run.Scene!.RootObjects.SelectMany(r => r.GetComponentsInChildren<GridBezelAnimator>(true)).Single();
         _tiles = _bezel.GetComponent<TileMapRenderer>()!;
-        _brush = _run.Context.Container.Resolve<BezelSystem>().Tilemaps.Single().Brush!;
+        _brush = _run.Context.Container.Resolve<BezelSystem>().Tilemaps.Single(e => e.Brush?.Name == Quillfen.Match3.Match3Scene.BezelBrushName).Brush!;
     }
 
     public void Dispose() => _run.Dispose();
