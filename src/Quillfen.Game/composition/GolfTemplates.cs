@@ -94,7 +94,7 @@ public static class GolfTemplates
         {
             var view = template.AddComponent<GolfRoadPresenter>();
             view.Road = road;
-            view.TileTemplate = world.Resources.Load<SceneObject>(GolfViewTemplates.RoadTilePath);
+            GolfViewTemplates.SetUpRoadView(world, view);
             road.Presenter = view;
         }
 

@@ -1,6 +1,9 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Quillfen.Engine;
+using Quillfen.Engine.Rendering;
 using Quillfen.Match.Board.Impacts;
+using Quillfen.Match.View.Bezel;
 using Quillfen.Match.View.Chips;
 using Quillfen.Match.View.Golf;
 using Quillfen.Presentation.Movement;
@@ -10,16 +13,23 @@ namespace Quillfen.Composition;
 
 /// <summary>
 /// Golf's looks, drawn by code: a dimpled white ball with a glow ring, a dark cup with a red flag, and a fairway
-/// tile under each road cell.
+/// road painted as one joined strip over its cells.
 /// </summary>
 public static class GolfViewTemplates
 {
     public const string BallViewPath = BoardViewTemplates.ViewPathPrefix + "GolfBall";
     public const string HoleViewPath = BoardViewTemplates.ViewPathPrefix + "GolfHole";
-    public const string RoadTilePath = BoardViewTemplates.ViewPathPrefix + "GolfRoadTile";
+    public const string RoadBezelPath = BoardViewTemplates.ViewPathPrefix + "GolfRoadBezel";
+    public const string RoadBrushPath = BoardViewTemplates.ViewPathPrefix + "GolfRoadBrush";
 
     // Above the cell's face, under every chip.
     public const int RoadTileOrder = BoardViewTemplates.CellOrder + 2;
+
+    private const int TilePixels = 48;
+    private const float Edge = 0.08f;
+
+    // One brush per world: a road erases with the very tiles it painted with.
+    private static readonly ConditionalWeakTable<World, BezelBrush> s_brushes = new();
 
     private const int ChipOrder = BoardViewTemplates.ChipOrder;
 
@@ -28,7 +38,23 @@ public static class GolfViewTemplates
         ArgumentNullException.ThrowIfNull(world);
         world.Resources.Register(BallViewPath, CreateBallView);
         world.Resources.Register(HoleViewPath, CreateHoleView);
-        world.Resources.Register(RoadTilePath, CreateRoadTile);
+        world.Resources.Register(RoadBezelPath, CreateRoadBezel);
+        world.Resources.Register(RoadBrushPath, RoadBrush);
+    }
+
+    public static BezelBrush RoadBrush(World world)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        return s_brushes.GetValue(world, _ => CreateRoadBrush());
+    }
+
+    /// <summary>Gives the road view its brush and the tile map it paints into.</summary>
+    public static void SetUpRoadView(World world, GolfRoadPresenter view)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        ArgumentNullException.ThrowIfNull(view);
+        view.BrushReference = new BezelBrushReference(RoadBrushPath, string.Empty);
+        view.BezelTilemapTemplate = world.Resources.Load<SceneObject>(RoadBezelPath);
     }
 
     private static SceneObject CreateBallView(World world)
@@ -84,14 +110,86 @@ public static class GolfViewTemplates
         return template;
     }
 
-    private static SceneObject CreateRoadTile(World world)
+    private static SceneObject CreateRoadBezel(World world)
     {
-        var template = SceneObject.CreateTemplate(world, "GolfRoadTile");
-        var tile = AddShape(template, "Fairway", ShapeKind.RoundedRectangle, new Color(0.36f, 0.66f, 0.34f, 0.85f), new Vector2(0.9f, 0.9f), Vector2.Zero, RoadTileOrder);
-        tile.AddComponent<SortingGroup>().SortingOrder = RoadTileOrder;
-        var stripe = AddShape(template, "Stripe", ShapeKind.RoundedRectangle, new Color(0.44f, 0.74f, 0.4f, 0.85f), new Vector2(0.9f, 0.3f), Vector2.Zero, RoadTileOrder);
-        stripe.AddComponent<SortingGroup>().SortingOrder = RoadTileOrder;
+        var template = SceneObject.CreateTemplate(world, "GolfRoadBezel");
+        template.AddComponent<TileMapRenderer>().SortingOrder = RoadTileOrder;
+        template.AddComponent<RenderersController>();
+        template.AddComponent<SortingOptionsProvider>().DefaultSortingOrder = RoadTileOrder;
+        template.AddComponent<GolfBezel>();
         return template;
+    }
+
+    private static BezelBrush CreateRoadBrush()
+    {
+        var tiles = new List<BezelTile>();
+        for (var mask = 1; mask < 16; mask++)
+        {
+            var corners = (BezelTile.CellCornerType)mask;
+            tiles.Add(new BezelTile(corners, Sprite.Create(DrawRoadTile(corners), TilePixels)));
+        }
+
+        return new BezelBrush("GolfRoadBezel", tiles.ToArray());
+    }
+
+    // A tile spans a quarter of a cell below and left of its corner point and three quarters above and right of it;
+    // each painted cell is the quadrant it lies in from the point. The fairway fills the painted cells without a seam,
+    // mown in stripes across the board, and a darker rough edges it just inside the road's outline.
+    private static Texture2D DrawRoadTile(BezelTile.CellCornerType corners)
+    {
+        var texture = new Texture2D(TilePixels, TilePixels, "GolfRoad" + (int)corners);
+        var fairway = new Color(0.4f, 0.72f, 0.36f, 0.92f);
+        var stripe = new Color(0.48f, 0.8f, 0.42f, 0.92f);
+        var rough = new Color(0.2f, 0.46f, 0.2f, 0.95f);
+        for (var y = 0; y < TilePixels; y++)
+        {
+            for (var x = 0; x < TilePixels; x++)
+            {
+                var u = ((x + 0.5f) / TilePixels) - 0.25f;
+                // Pixel rows run from the top down.
+                var v = ((TilePixels - y - 0.5f) / TilePixels) - 0.25f;
+                var inside = false;
+                var toOutside = float.MaxValue;
+                foreach (var (bit, cellX, cellY) in s_cornerCells)
+                {
+                    if ((corners & bit) == 0)
+                    {
+                        toOutside = MathF.Min(toOutside, DistanceToCell(u, v, cellX, cellY));
+                    }
+                    else if (DistanceToCell(u, v, cellX, cellY) <= 0f)
+                    {
+                        inside = true;
+                    }
+                }
+
+                if (!inside)
+                {
+                    texture.SetPixel(x, y, Color.Clear);
+                    continue;
+                }
+
+                var mown = ((int)MathF.Floor((u + v + 2f) * 3f) & 1) == 0 ? fairway : stripe;
+                texture.SetPixel(x, y, toOutside <= Edge ? rough : mown);
+            }
+        }
+
+        texture.Apply();
+        return texture;
+    }
+
+    private static readonly (BezelTile.CellCornerType Bit, float X, float Y)[] s_cornerCells =
+    [
+        (BezelTile.CellCornerType.TopLeft, 0f, -1f),
+        (BezelTile.CellCornerType.TopRight, -1f, -1f),
+        (BezelTile.CellCornerType.BottomRight, -1f, 0f),
+        (BezelTile.CellCornerType.BottomLeft, 0f, 0f),
+    ];
+
+    private static float DistanceToCell(float u, float v, float cellX, float cellY)
+    {
+        var dx = MathF.Max(MathF.Max(cellX - u, 0f), u - (cellX + 1f));
+        var dy = MathF.Max(MathF.Max(cellY - v, 0f), v - (cellY + 1f));
+        return MathF.Sqrt((dx * dx) + (dy * dy));
     }
 
     // A chip view of the board that also slides when the golf ball trades places with it.

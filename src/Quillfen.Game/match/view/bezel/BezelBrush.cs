@@ -1,15 +1,14 @@
 using Quillfen.Engine;
+using Quillfen.Engine.Assets;
 using Quillfen.Engine.Rendering;
 using static Quillfen.Match.View.Bezel.BezelTile;
 
 namespace Quillfen.Match.View.Bezel;
 
 /// <summary>A frame's tile set: it merges a cell's corner into the tile at a corner point, or takes it out again.</summary>
-public sealed class BezelBrush
+/// <remarks>An asset, so that views reference it by path and copies of a view share the one brush.</remarks>
+public sealed class BezelBrush : DataAsset
 {
-    [Serialized]
-    private string _name = string.Empty;
-
     [Serialized]
     private BezelTile[] _tiles = Array.Empty<BezelTile>();
 
@@ -19,12 +18,9 @@ public sealed class BezelBrush
 
     public BezelBrush(string name, params BezelTile[] tiles)
     {
-        _name = name ?? string.Empty;
+        Name = name ?? string.Empty;
         _tiles = tiles ?? Array.Empty<BezelTile>();
     }
-
-    /// <summary>The name a bezel system finds the brush's tile map by.</summary>
-    public string Name => _name;
 
     public IReadOnlyList<BezelTile> Tiles => _tiles;
 

@@ -4,46 +4,57 @@ using Quillfen.Frame.Injection;
 using Quillfen.Match.Board.Cells;
 using Quillfen.Match.Board.Chips;
 using Quillfen.Match.Board.Impacts;
+using Quillfen.Match.Levels.ResourcePreloading;
 using Quillfen.Match.SpecialChips.Golf;
+using Quillfen.Match.View.Bezel;
+using Quillfen.Presentation.Sorting;
 
 namespace Quillfen.Match.View.Golf;
 
 /// <summary>
-/// The golf road drawn on the board: a fairway tile on each of its cells under the chips, and each tile the ball
-/// leaves fades out a little later, so the road vanishes behind the rolling ball.
+/// The golf road drawn on the board: its cells painted as one joined frame into a tile map of its own, and each cell
+/// the ball leaves erased a little later, so the road vanishes behind the rolling ball.
 /// </summary>
-public sealed class GolfRoadPresenter : BaseBehaviour, IInjectable, IDisposable
+public sealed class GolfRoadPresenter : BaseBehaviour, ISortingOptionsProvider, IInjectable, IInitable, IDisposable
 {
+    [Serialized]
+    private BezelBrushReference _brushReference = new();
+
+    [Serialized]
+    private SceneObject? _bezelTilemapTemplate;
+
     [Serialized]
     private GolfRoadComponent? _road;
 
     [Serialized]
-    private SceneObject? _tileTemplate;
-
-    [Serialized]
     private float _fadeDelay = 0.15f;
 
-    [Serialized]
-    private float _fadeTime = 0.3f;
-
-    private readonly Dictionary<Vector2Int, SceneObject> _tiles = new();
+    private BezelSystem? _bezelSystemInjected;
     private Instantiator? _instantiator;
+    private LevelResourcesPreloader? _injectedResourcePreloader;
     private GolfBallChipComponent? _ball;
     private ChipComponent? _ballChip;
     private ChipComponent? _holeChip;
+    private BezelBrush? _innerBrush;
     private bool _isDrawn;
+
+    public BezelBrushReference BrushReference
+    {
+        get => _brushReference;
+        set => _brushReference = value ?? new BezelBrushReference();
+    }
+
+    /// <summary>The object made to take the road's tiles; it carries a <see cref="Golf.GolfBezel"/>.</summary>
+    public SceneObject? BezelTilemapTemplate
+    {
+        get => _bezelTilemapTemplate;
+        set => _bezelTilemapTemplate = value;
+    }
 
     public GolfRoadComponent? Road
     {
         get => _road;
         set => _road = value;
-    }
-
-    /// <summary>What each road cell shows; its renderers fade when the ball has left the cell.</summary>
-    public SceneObject? TileTemplate
-    {
-        get => _tileTemplate;
-        set => _tileTemplate = value;
     }
 
     public float FadeDelay
@@ -52,32 +63,51 @@ public sealed class GolfRoadPresenter : BaseBehaviour, IInjectable, IDisposable
         set => _fadeDelay = value;
     }
 
-    /// <summary>The road cells whose tile is still shown.</summary>
-    public IEnumerable<Vector2Int> ShownCells => _tiles.Where(t => t.Value.ActiveSelf).Select(t => t.Key);
+    public GolfBezel? GolfBezel { get; private set; }
+
+    public SortingOptions? SortingOptions { get; private set; }
+
+    /// <summary>The road cells still painted.</summary>
+    public IEnumerable<Vector2Int> ShownCells
+    {
+        get
+        {
+            if (_road is null || Brush is not { } brush || GolfBezel?.Tilemap is not { } tilemap || _road.GridSystem is not { } grid)
+            {
+                yield break;
+            }
+
+            foreach (var position in _road.CellPositions)
+            {
+                // A cell's own share of the tile at its bottom left grid point tells whether it is still painted.
+                var (column, row) = tilemap.WorldToCell(grid.GridToWorld(position));
+                if (brush.TileAt(tilemap.Map, column, row) is { } tile && (tile.CornerType & BezelTile.CellCornerType.BottomLeft) != 0)
+                {
+                    yield return position;
+                }
+            }
+        }
+    }
+
+    private BezelBrush? Brush => _innerBrush ??= _injectedResourcePreloader?.Get(_brushReference);
 
     public void InjectDependencies(DependencyContainer container)
     {
         ArgumentNullException.ThrowIfNull(container);
+        _bezelSystemInjected = container.ResolveOptional<BezelSystem>();
         _instantiator = container.ResolveOptional<Instantiator>();
+        _injectedResourcePreloader = container.ResolveOptional<LevelResourcesPreloader>();
+        CreateBezel();
     }
+
+    public void Init() => _injectedResourcePreloader?.AddToPreload(_brushReference);
 
     public void Dispose()
     {
-        Unsubscribe();
-        foreach (var tile in _tiles.Values)
-        {
-            World.Tweens.Kill(tile);
-            if (_instantiator is not null)
-            {
-                _instantiator.DisposeGameObject(tile);
-            }
-            else
-            {
-                Destroy(tile);
-            }
-        }
-
-        _tiles.Clear();
+        ReleasePlayState();
+        World.Tweens.Kill(SceneObject);
+        GolfBezel?.Dispose();
+        GolfBezel = null;
         _isDrawn = false;
     }
 
@@ -89,13 +119,19 @@ public sealed class GolfRoadPresenter : BaseBehaviour, IInjectable, IDisposable
         }
 
         _road ??= GetComponent<GolfRoadComponent>();
-        if (_road?.GridSystem is not { } grid)
+        if (_road?.GridSystem is null)
         {
             return;
         }
 
         _isDrawn = true;
-        DrawRoad(grid);
+        DrawRoad();
+        if (GolfBezel?.GetComponent<ISortingOptionsProvider>()?.SortingOptions is { } parent && _instantiator is not null)
+        {
+            SortingOptions = _instantiator.InstantiateObject(new SortingOptions(parent.SortingLayerId, parent.SortingOrder));
+            SortingOptions.SetParent(parent, 0);
+        }
+
         _ball = _road.Ball;
         _ballChip = _ball?.Chip;
         if (_ballChip is not null)
@@ -115,26 +151,33 @@ public sealed class GolfRoadPresenter : BaseBehaviour, IInjectable, IDisposable
         }
     }
 
-    protected override void OnDisable() => Unsubscribe();
+    protected override void OnDisable() => ReleasePlayState();
 
-    private void DrawRoad(Quillfen.Match.Grid.GridSystem grid)
+    private void CreateBezel()
     {
-        if (_tileTemplate is null || _road is null)
+        if (GolfBezel is not null || _bezelSystemInjected is null || _bezelTilemapTemplate is null || _instantiator is null)
         {
             return;
         }
 
+        var bezel = _instantiator.Instantiate(_bezelTilemapTemplate, _bezelSystemInjected.SceneObject);
+        bezel.Transform.LocalPosition = default;
+        bezel.SetActive(true);
+        GolfBezel = bezel.GetComponent<GolfBezel>();
+    }
+
+    private void DrawRoad()
+    {
+        if (_road is null || _bezelSystemInjected is null || Brush is not { } brush || GolfBezel is null)
+        {
+            return;
+        }
+
+        var tilemap = GolfBezel.Tilemap;
+        _bezelSystemInjected.FitToGrid(tilemap);
         foreach (var position in _road.CellPositions)
         {
-            if (grid.GetCell(position, false) is not { } cell || _tiles.ContainsKey(position))
-            {
-                continue;
-            }
-
-            var tile = _instantiator is not null ? _instantiator.Instantiate(_tileTemplate, SceneObject) : Instantiate(_tileTemplate, Transform);
-            tile.Transform.Position = cell.Transform.Position;
-            tile.SetActive(true);
-            _tiles[position] = tile;
+            _bezelSystemInjected.Paint(brush, position, tilemap);
         }
     }
 
@@ -159,33 +202,25 @@ public sealed class GolfRoadPresenter : BaseBehaviour, IInjectable, IDisposable
 
     private void Fade(CellComponent? cell)
     {
-        if (cell is null || !_tiles.TryGetValue(cell.GridPosition, out var tile))
+        if (cell is null)
         {
             return;
         }
 
-        World.Tweens.DelayedCall(tile, _fadeDelay, () =>
+        var position = cell.GridPosition;
+        World.Tweens.DelayedCall(SceneObject, _fadeDelay, () =>
         {
-            var renderers = tile.GetComponentsInChildren<Renderer>(includeInactive: false);
-            if (renderers.Length == 0)
+            if (_bezelSystemInjected is not null && Brush is { } brush && GolfBezel is { } bezel)
             {
-                tile.SetActive(false);
-                return;
-            }
-
-            for (var i = 0; i < renderers.Length; i++)
-            {
-                var tween = World.Tweens.Alpha(renderers[i], 0f, _fadeTime);
-                if (i == 0)
-                {
-                    tween.SetOnComplete(() => tile.SetActive(false));
-                }
+                _bezelSystemInjected.Erase(brush, position, bezel.Tilemap);
             }
         });
     }
 
-    private void Unsubscribe()
+    private void ReleasePlayState()
     {
+        SortingOptions?.Dispose();
+        SortingOptions = null;
         if (_ballChip is not null)
         {
             _ballChip.CellChanged -= OnBallCellChanged;
