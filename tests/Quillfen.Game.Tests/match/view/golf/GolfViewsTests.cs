@@ -1,7 +1,11 @@
+using Quillfen.Composition;
 using Quillfen.Core.Synchronization.Shared;
 using Quillfen.Game.Tests.Match.Chips.Golf;
 using Quillfen.Match;
+using Quillfen.Match.View.Bezel;
 using Quillfen.Match.View.Golf;
+using Quillfen.Presentation.Sorting;
+using static Quillfen.Match.View.Bezel.BezelTile;
 
 namespace Quillfen.Game.Tests.Match.View.Golf;
 
@@ -54,5 +58,99 @@ public sealed class GolfViewsTests
         Assert.True(ballView == null || !ballView.SceneObject.ActiveInHierarchy);
         Assert.All(board.Run.Grid.Cells, c => Assert.True(c.IsStable, c.Name + " stays busy"));
         board.Host.AssertNoErrors();
+    }
+
+    [Fact]
+    public void The_road_is_painted_as_one_joined_strip_that_is_erased_cell_by_cell_behind_the_ball()
+    {
+        using var board = new GolfBoard(
+            """
+            G Y G P
+            @ R B H
+            Y G Y P
+            """,
+            """
+            . . . .
+            + + + +
+            . . . .
+            """,
+            withViews: true).Start();
+        var road = board.Run.Grid.SceneObject.GetComponentInChildren<GolfRoadPresenter>(includeInactive: true)!;
+        var bezel = road.GolfBezel!;
+        var bezelSystem = board.Run.Context.Container.Resolve<BezelSystem>();
+        Assert.Same(bezelSystem.Transform, bezel.Transform.Parent);
+
+        // Neighbouring road cells share the tiles between them: a straight road of four cells takes ten corner tiles.
+        Assert.Equal(10, CountTiles(bezel));
+        Assert.Equal(CellCornerType.BottomLeft | CellCornerType.BottomRight, CornersAt(board, bezel, 2, 1));
+        Assert.Equal(CellCornerType.TopLeft | CellCornerType.TopRight, CornersAt(board, bezel, 2, 2));
+
+        // The road sorts with its own tile map.
+        var mapOptions = bezel.GetComponent<ISortingOptionsProvider>()!.SortingOptions!;
+        Assert.Equal(GolfViewTemplates.RoadTileOrder, road.SortingOptions!.SortingOrder);
+        mapOptions.SortingOrder += 3;
+        Assert.Equal(GolfViewTemplates.RoadTileOrder + 3, road.SortingOptions.SortingOrder);
+        mapOptions.SortingOrder -= 3;
+
+        board.Hit((0, 2));
+        board.Watchdog.Settle();
+
+        // The ball's first cell goes only after the delay, then leaves no trace; the rest of the road stays joined.
+        board.Host.Step(60);
+        Assert.Equal([new Vector2Int(1, 1), new Vector2Int(2, 1), new Vector2Int(3, 1)], road.ShownCells.OrderBy(c => c.X));
+        Assert.Equal(8, CountTiles(bezel));
+        Assert.Equal(CellCornerType.BottomLeft, CornersAt(board, bezel, 1, 1));
+        Assert.Equal(CellCornerType.BottomLeft | CellCornerType.BottomRight, CornersAt(board, bezel, 2, 1));
+        board.Host.AssertNoErrors();
+    }
+
+    [Fact]
+    public void A_left_cell_keeps_its_road_until_the_fade_delay_is_over()
+    {
+        using var board = new GolfBoard(
+            """
+            G Y G P
+            @ R B H
+            Y G Y P
+            """,
+            """
+            . . . .
+            + + + +
+            . . . .
+            """,
+            withViews: true);
+        var road = board.Run.Grid.SceneObject.GetComponentInChildren<GolfRoadPresenter>(includeInactive: true)!;
+        road.FadeDelay = 5f;
+        board.Start();
+        board.Hit((0, 2));
+        board.Watchdog.Settle();
+        board.Host.Step(60);
+        Assert.Equal(4, road.ShownCells.Count());
+
+        board.Host.Step(400);
+        Assert.Equal(3, road.ShownCells.Count());
+        Assert.DoesNotContain(new Vector2Int(0, 1), road.ShownCells);
+    }
+
+    private static int CountTiles(GolfBezel bezel)
+    {
+        var map = bezel.Tilemap.Map;
+        var count = 0;
+        for (var row = 0; row < map.Rows; row++)
+        {
+            for (var column = 0; column < map.Columns; column++)
+            {
+                count += map.GetTile(column, row) is null ? 0 : 1;
+            }
+        }
+
+        return count;
+    }
+
+    private static CellCornerType CornersAt(GolfBoard board, GolfBezel bezel, int x, int y)
+    {
+        var (column, row) = bezel.Tilemap.WorldToCell(board.Run.Grid.GridToWorld(new Vector2Int(x, y)));
+        var brush = GolfViewTemplates.RoadBrush(board.Run.World);
+        return brush.TileAt(bezel.Tilemap.Map, column, row)?.CornerType ?? default;
     }
 }
