@@ -1,7 +1,7 @@
 using Quillfen.Match.Board.Cells;
 using Quillfen.Match.View.RollerShutter;
 
-namespace Quillfen.Game.Tests.Match.View.RollerShutter;
+namespace Quillfen.Game.Tests.Match.View.Rollershutter;
 
 /// <summary>A shutter ping that counts the pings it is asked for, by the shutter's cell.</summary>
 internal sealed class CountingShutterPingPresenter : RollerShutterPingPresenter

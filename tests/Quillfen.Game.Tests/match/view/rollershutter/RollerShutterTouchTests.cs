@@ -7,7 +7,7 @@ using Quillfen.Match.Board.Impacts;
 using Quillfen.Match.View.RollerShutter;
 using Quillfen.Match.View.Taps;
 
-namespace Quillfen.Game.Tests.Match.View.RollerShutter;
+namespace Quillfen.Game.Tests.Match.View.Rollershutter;
 
 /// <summary>Real fingers on the level of mantles and shutters, drawn: a shutter takes the taps on its cell, pings and hands them on.</summary>
 public sealed class RollerShutterTouchTests : IDisposable

@@ -5,7 +5,7 @@ using Quillfen.Match.Board.Cells;
 using Quillfen.Match.SpecialChips.RollerShutter;
 using Quillfen.Match.View.RollerShutter;
 
-namespace Quillfen.Game.Tests.Match.View.RollerShutter;
+namespace Quillfen.Game.Tests.Match.View.Rollershutter;
 
 /// <summary>A shutter listens to its gestures exactly while its cell lies in the board's active zone.</summary>
 public sealed class RollerShutterTouchZoneTests
