@@ -1,7 +1,9 @@
 using System.Numerics;
 using Quillfen.Engine;
+using Quillfen.Engine.Gestures;
 using Quillfen.Engine.Rendering;
 using Quillfen.Match.View.Chips;
+using Quillfen.Match.SpecialChips.RollerShutter;
 using Quillfen.Match.View.Mantle;
 using Quillfen.Match.View.RollerShutter;
 using Quillfen.Presentation.Audio;
@@ -43,6 +45,16 @@ public static class MantleViewTemplates
         var sound = new SceneObject("Sound", view.Transform);
         presenter.AudioPlayer = sound.AddComponent<AudioSystemPlayer>();
         presenter.HealthChangedSoundProvider = SoundTemplates.TemplateSource(sound, SynthesizedSounds.Booster).SceneObject.AddComponent<SingleAudioSourceProvider>();
+        AddShutterTouch(view, shutter.GetComponent<RollerShutterComponent>());
+    }
+
+    // The shutter takes the taps on its cell and answers them with its ping.
+    private static void AddShutterTouch(SceneObject view, RollerShutterComponent? shutter)
+    {
+        var touch = view.AddComponent<RollerShutterTouchController>();
+        touch.Roller = shutter;
+        touch.SingleTapGesture = view.AddComponent<TapGesture>();
+        view.AddComponent<RollerShutterPingPresenter>().Roller = touch;
     }
 
     private static SceneObject CreateMantleView(World world)

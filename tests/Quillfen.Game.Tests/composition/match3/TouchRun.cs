@@ -28,9 +28,9 @@ public sealed class TouchRun : IDisposable
     /// The default level is a plain board drawn without a single move, so that every move a test sees is one it
     /// prepared; the shuffle, which would rearrange such a board, is switched off on it.
     /// </summary>
-    public TouchRun(string level = NoMovesLevel)
+    public TouchRun(string level = NoMovesLevel, bool withViews = false)
     {
-        Run = Match3Run.OfContent(level);
+        Run = withViews ? Match3Run.WithViewsOfContent(level) : Match3Run.OfContent(level);
         Run.Load(isShuffleEnabled: level != NoMovesLevel);
         var centre = Run.Grid.GridToWorldF(new Vector2((Run.Grid.Width - 1) / 2f, (Run.Grid.Height - 1) / 2f));
         var camera = new SceneObject(World, "Camera");
