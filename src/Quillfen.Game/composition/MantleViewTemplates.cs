@@ -34,6 +34,11 @@ public static class MantleViewTemplates
         ArgumentNullException.ThrowIfNull(world);
         ArgumentNullException.ThrowIfNull(shutter);
         var view = new SceneObject("RollerShutterView", shutter.Transform);
+
+        // Over the chip it blocks, whichever cell: the chips' own orders rise cell by cell past the cover's.
+        var group = view.AddComponent<SortingGroup>();
+        group.SortingLayer = BoardSortingLayers.Chips;
+        group.SortingOrder = CollectableViewTemplates.SortingOrder - 1;
         AddShape(view, "Frame", ShapeKind.RoundedRectangle, new Color(0.3f, 0.32f, 0.36f, 0.95f), new Vector2(0.92f, 0.92f), Vector2.Zero, CoverOrder);
         for (var i = 0; i < 4; i++)
         {
