@@ -50,7 +50,11 @@ public sealed class RollerShutterTouchController : BaseMatchingTouchController, 
 
     protected override void OnStart()
     {
-        FitHitAreas();
+        if (_gridSystem is not null)
+        {
+            FitHitAreas(_gridSystem.CellSize);
+        }
+
         if (Cell is { IsInCurrentActiveRect: true })
         {
             Subscribe();
@@ -89,22 +93,6 @@ public sealed class RollerShutterTouchController : BaseMatchingTouchController, 
         if (cell.IsInCurrentActiveRect)
         {
             Subscribe();
-        }
-    }
-
-    // The shutter covers the whole cell: a press anywhere on it lands on the shutter, whatever the grid's cell size.
-    private void FitHitAreas()
-    {
-        if (_gridSystem is null)
-        {
-            return;
-        }
-
-        var size = _gridSystem.CellSize;
-        var area = new Rect(-size.X / 2f, -size.Y / 2f, size.X, size.Y);
-        foreach (var gesture in SceneObject.GetComponents<Gesture>())
-        {
-            gesture.HitArea = area;
         }
     }
 }

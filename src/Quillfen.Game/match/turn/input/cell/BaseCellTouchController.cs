@@ -44,7 +44,11 @@ public class BaseCellTouchController : BaseMatchingTouchController, IInjectable
 
     protected override void OnStart()
     {
-        FitHitAreas();
+        if (_gridSystem is not null)
+        {
+            FitHitAreas(_gridSystem.CellSize);
+        }
+
         if (Cell is { IsInCurrentActiveRect: true })
         {
             Subscribe();
@@ -83,22 +87,6 @@ public class BaseCellTouchController : BaseMatchingTouchController, IInjectable
         if (cell.IsInCurrentActiveRect)
         {
             Subscribe();
-        }
-    }
-
-    // A press anywhere on the cell lands on it, whatever the grid's cell size.
-    private void FitHitAreas()
-    {
-        if (_gridSystem is null)
-        {
-            return;
-        }
-
-        var size = _gridSystem.CellSize;
-        var area = new Rect(-size.X / 2f, -size.Y / 2f, size.X, size.Y);
-        foreach (var gesture in SceneObject.GetComponents<Gesture>())
-        {
-            gesture.HitArea = area;
         }
     }
 }

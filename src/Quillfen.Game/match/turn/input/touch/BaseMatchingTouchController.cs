@@ -118,4 +118,14 @@ public abstract class BaseMatchingTouchController : BaseBehaviour
     private static T? Present<T>(T? gesture)
         where T : Gesture =>
         EngineObject.IsAbsent(gesture) ? null : gesture;
+
+    /// <summary>A press anywhere on a cell of <paramref name="cellSize"/> around the controller lands on its gestures.</summary>
+    protected void FitHitAreas(System.Numerics.Vector2 cellSize)
+    {
+        var area = new Quillfen.Engine.Mathematics.Rect(-cellSize.X / 2f, -cellSize.Y / 2f, cellSize.X, cellSize.Y);
+        foreach (var gesture in SceneObject.GetComponents<Gesture>())
+        {
+            gesture.HitArea = area;
+        }
+    }
 }
