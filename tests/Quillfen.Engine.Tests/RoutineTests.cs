@@ -589,17 +589,24 @@ public sealed class RoutineTests : IDisposable
             RoutinePhases();
         }
 
+        // The runtime's own tier-up work can land on a measured round on a loaded machine; an allocation per frame
+        // shows in every round, so the least of a few rounds is what the routines allocate.
         var ticksBefore = ticks;
-        var bytesBefore = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 100; i++)
+        var allocated = long.MaxValue;
+        var rounds = 0;
+        for (; rounds < 5 && allocated > 0; rounds++)
         {
-            RoutinePhases();
+            var bytesBefore = GC.GetAllocatedBytesForCurrentThread();
+            for (var i = 0; i < 100; i++)
+            {
+                RoutinePhases();
+            }
+
+            allocated = Math.Min(allocated, GC.GetAllocatedBytesForCurrentThread() - bytesBefore);
         }
 
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
-
         Assert.Equal(0, allocated);
-        Assert.Equal(100 * 101, ticks - ticksBefore);
+        Assert.Equal(rounds * 100 * 101, ticks - ticksBefore);
         Assert.Equal(351, World.Routines.LiveCount);
     }
 
