@@ -1,10 +1,11 @@
 using Quillfen.Engine;
+using Quillfen.Frame.Injection;
 
 namespace Quillfen.Inventory;
 
 /// <summary>A reward of some count of one counted item; declined whole when it does not fit under the item's maximum.</summary>
 [Serializable]
-public sealed class CountedItemReward
+public partial class CountedItemReward
 {
     [Serialized]
     private CountedItem? _item;
@@ -27,5 +28,12 @@ public sealed class CountedItemReward
     public int Count => _count;
 
     /// <summary>Adds the count to the item; false, changing nothing, when there is no item or it does not fit.</summary>
-    public bool Receive() => _item is not null && _item.TryReceive(_count);
+    public virtual bool Receive() => _item is not null && _item.TryReceive(_count);
+
+    /// <summary>The reward's run-time object, injected through the scope.</summary>
+    public virtual Instance CreateInstance(Instantiator instantiator)
+    {
+        ArgumentNullException.ThrowIfNull(instantiator);
+        return instantiator.InstantiateObject(new Instance(this));
+    }
 }

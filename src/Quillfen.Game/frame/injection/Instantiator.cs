@@ -23,6 +23,9 @@ public sealed class Instantiator : IInjectable
     // Shared as a stack: an activity handler may instantiate more objects while it is asked.
     private readonly List<IManualObjectActivityHandler> _activityHandlersCache = new(4);
 
+    /// <summary>The world the scope's objects are made in.</summary>
+    public World World => _objectLifetimeHandler.World;
+
     public void InjectDependencies(DependencyContainer container)
     {
         _container = container;

@@ -1,39 +1,46 @@
+using System.Collections;
+
 namespace Quillfen.Match.Boosters;
 
-/// <summary>The chip boosters chosen for the next level, in the order they were chosen.</summary>
-public sealed class EquippedChipBoosters
+/// <summary>
+/// The chip boosters chosen for the next level, in the order they were chosen. One shared instance lives as long
+/// as the application and is never saved.
+/// </summary>
+public sealed class EquippedChipBoosters : DataAsset, IEnumerable<ChipBooster>
 {
-    private readonly List<ChipBooster> _boosters = new();
+    private readonly List<ChipBooster> _equippedBoosters = new();
 
-    /// <summary>Raised when a booster is equipped or unequipped one by one.</summary>
-    public event Action<ChipBooster, bool>? EquippedOrUnequipped;
+    /// <summary>Raised when one booster is equipped or unequipped; emptying the whole set raises nothing.</summary>
+    public event Action<ChipBooster>? EquippedOrUnequipped;
 
-    public bool Any => _boosters.Count > 0;
+    public bool Any => _equippedBoosters.Count > 0;
 
-    public IReadOnlyList<ChipBooster> Boosters => _boosters;
+    public bool IsEquipped(ChipBooster booster) => _equippedBoosters.Contains(booster);
 
-    public bool IsEquipped(ChipBooster chipBooster) => _boosters.Contains(chipBooster);
-
-    public void Equip(ChipBooster chipBooster)
+    public void Equip(ChipBooster booster)
     {
-        ArgumentNullException.ThrowIfNull(chipBooster);
-        if (_boosters.Contains(chipBooster))
+        ArgumentNullException.ThrowIfNull(booster);
+        if (_equippedBoosters.Contains(booster))
         {
             return;
         }
 
-        _boosters.Add(chipBooster);
-        EquippedOrUnequipped?.Invoke(chipBooster, true);
+        _equippedBoosters.Add(booster);
+        EquippedOrUnequipped?.Invoke(booster);
     }
 
-    public void Unequip(ChipBooster chipBooster)
+    public void Unequip(ChipBooster booster)
     {
-        if (_boosters.Remove(chipBooster))
+        if (booster is not null && _equippedBoosters.Remove(booster))
         {
-            EquippedOrUnequipped?.Invoke(chipBooster, false);
+            EquippedOrUnequipped?.Invoke(booster);
         }
     }
 
     /// <summary>Empties the set without telling each booster, as a level start that spent them does.</summary>
-    public void UnequipAll() => _boosters.Clear();
+    public void UnequipAll() => _equippedBoosters.Clear();
+
+    public IEnumerator<ChipBooster> GetEnumerator() => _equippedBoosters.GetEnumerator();
+
+    IEnumerator IEnumerable.GetEnumerator() => GetEnumerator();
 }
