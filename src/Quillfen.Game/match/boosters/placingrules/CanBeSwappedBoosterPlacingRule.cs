@@ -30,6 +30,10 @@ public sealed class CanBeSwappedBoosterPlacingRule : BaseChipBoosterPlacingRule,
         ArgumentNullException.ThrowIfNull(cell);
         ArgumentNullException.ThrowIfNull(swapSystem);
         ArgumentNullException.ThrowIfNull(combinationSystem);
+        ArgumentNullException.ThrowIfNull(chip);
+
+        // A template stands nowhere, and combinations want both chips on a cell: it is judged as if on this one.
+        using var standing = chip.Cell is null ? chip.PushFakingCell(cell) : null;
         foreach (var to in cell.IterateCellsAround())
         {
             // Both tests for every neighbour, in the neighbours' order.
