@@ -1,0 +1,46 @@
+using Quillfen.Engine.Assets;
+using Quillfen.Frame.Injection;
+using Quillfen.Game.Tests.Match.Chips;
+using Quillfen.Inventory;
+using Quillfen.Match.Boosters;
+
+namespace Quillfen.Game.Tests.Match.Boosters;
+
+public sealed class LevelFailureBoosterRewardTests
+{
+    [Fact]
+    public void The_reward_gives_one_booster_whatever_count_it_holds()
+    {
+        using var board = new PinataBoard("R G\nG R").Start();
+        var booster = ChipBooster.Create("Firework");
+        var reward = new LevelFailureBoosterReward(booster, 5);
+
+        var instance = Assert.IsType<LevelFailureBoosterReward.Instance>(reward.CreateInstance(board.Run.Context.Container.Resolve<Instantiator>()));
+
+        Assert.Equal(1, instance.Count);
+        Assert.Equal(1, instance.MaxCount);
+        Assert.Same(booster, instance.Booster);
+        var before = booster.Count;
+        Assert.True(reward.Receive());
+        Assert.Equal(before + 1, booster.Count);
+    }
+
+    [Fact]
+    public void A_reward_whose_item_is_no_chip_booster_gives_none_and_validation_clears_it()
+    {
+        using var board = new PinataBoard("R G\nG R").Start();
+        var moves = DataAsset.Create<CountedItem>("Moves");
+        var reward = new LevelFailureBoosterReward();
+        var instance = (LevelFailureBoosterReward.Instance)reward.CreateInstance(board.Run.Context.Container.Resolve<Instantiator>());
+        instance.Item = moves;
+
+        Assert.Null(instance.Booster);
+        instance.OnValidate();
+        Assert.Null(instance.Item);
+
+        var booster = ChipBooster.Create("Bomb");
+        instance.Item = booster;
+        instance.OnValidate();
+        Assert.Same(booster, instance.Booster);
+    }
+}
