@@ -19,6 +19,8 @@ namespace Quillfen.Match.SpecialChips.GumballMachine;
 public sealed class GumballMachineComponent : BaseBehaviour, IImpactController, IInjectable
 {
     public const string NegativeDelayWarning = "Delay between projectiles must be positive number. Will be clamped to 0. Was {0}";
+    public const string NoProjectilesError = "Must be at least one projectile prefab to spawn!";
+    public const string NullProjectileError = "Have null-projectile in prefabs! Element {0}";
 
     [Serialized]
     private float _delayBetweenProjectilesSpawning;
@@ -73,6 +75,25 @@ public sealed class GumballMachineComponent : BaseBehaviour, IImpactController, 
     {
         get => _projectilePrefabs;
         set => _projectilePrefabs = value ?? Array.Empty<ProjectileComponent?>();
+    }
+
+    /// <summary>Checks the authored values: clamps a negative delay and names a missing or empty projectile template.</summary>
+    public void OnValidate()
+    {
+        DelayBetweenProjectilesSpawning = _delayBetweenProjectilesSpawning;
+        if (_projectilePrefabs.Length == 0)
+        {
+            EngineLog.Error(NoProjectilesError, this);
+            return;
+        }
+
+        for (var i = 0; i < _projectilePrefabs.Length; i++)
+        {
+            if (EngineObject.IsAbsent(_projectilePrefabs[i]))
+            {
+                EngineLog.Error(string.Format(CultureInfo.InvariantCulture, NullProjectileError, i), this);
+            }
+        }
     }
 
     public int InitialGumballsCount => Chip?.HealthController?.MaxHealth ?? 0;
