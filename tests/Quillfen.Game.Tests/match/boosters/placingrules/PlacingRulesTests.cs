@@ -13,7 +13,7 @@ using Quillfen.Core.Synchronization.Shared;
 using Quillfen.Match.Swap;
 using Quillfen.Testing;
 
-namespace Quillfen.Game.Tests.Match.Boosters.PlacingRules;
+namespace Quillfen.Game.Tests.Match.Boosters.Placingrules;
 
 /// <summary>The placing rules on real boards, with the chips to place as their templates, as a booster gives them.</summary>
 public sealed class PlacingRulesTests

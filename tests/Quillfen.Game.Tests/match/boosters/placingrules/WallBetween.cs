@@ -2,7 +2,7 @@ using Quillfen.Core.Synchronization.Shared;
 using Quillfen.Match.Board.Cells;
 using Quillfen.Match.Swap;
 
-namespace Quillfen.Game.Tests.Match.Boosters.PlacingRules;
+namespace Quillfen.Game.Tests.Match.Boosters.Placingrules;
 
 /// <summary>A wall between two cells, as the swap system hears of walls: no swap across it.</summary>
 public sealed class WallBetween(Vector2Int a, Vector2Int b) : ISwapRestriction
