@@ -4,6 +4,7 @@ using Quillfen.Frame.Injection;
 using Quillfen.Frame.Mechanisms;
 using Quillfen.Frame.Services;
 using Quillfen.Inventory;
+using Quillfen.Match.Boosters;
 using Quillfen.Match.Levels;
 using Quillfen.Match3;
 using Quillfen.Inventory.ScriptableNotifications;
@@ -88,6 +89,9 @@ public sealed class GlobalInstaller : BaseSceneInstaller
         roster.Service<PersistentCommandsExecutionSystem>();
 
         roster.Bind(BindCountedItems);
+
+        // The chip boosters chosen for the next level, shared by the briefing, the tip and the level start; not saved.
+        roster.Bind(c => c.BindInstance(DataAsset.Create<EquippedChipBoosters>(nameof(EquippedChipBoosters))));
 
         roster.Service<GameStatesSystem>();
         roster.Service<AccountLevelRemoteSettingsProvider>();
