@@ -93,6 +93,14 @@ public static class MantleViewTemplates
     {
         var template = SceneObject.CreateTemplate(world, "MantleView");
 
+        // Each mantle's parts name their own mask: the masks of all mantles share one sorting range.
+        var maskObject = new SceneObject("RollMask", template.Transform);
+        var mask = maskObject.AddComponent<SpriteMask>();
+        mask.BackSortingLayer = BoardSortingLayers.ConsumedChips;
+        mask.BackSortingOrder = MantleOrder - 1;
+        mask.FrontSortingLayer = BoardSortingLayers.ConsumedChips;
+        mask.FrontSortingOrder = MantleOrder + 4;
+
         // The body shows and hides with the board; what it covers is cut to the mask, which shrinks ahead of the roll.
         var body = new SceneObject("Body", template.Transform);
         var appearance = body.AddComponent<SimpleAnimation>();
@@ -100,10 +108,10 @@ public static class MantleViewTemplates
         appearance.AnimationClips.Add(SimpleAnimationType.Hide, OverlayDrawing.ScaleClip("MantleHide", (0f, 1f), (0.25f, 0f)));
 
         // Filled: the stubs under it have no look of their own, so the cloth is what the player sees.
-        var cover = Masked(AddMantleShape(body, "Cover", ShapeKind.RoundedRectangle, s_cloth, Vector2.One, Vector2.Zero, MantleOrder));
+        var cover = Masked(mask, AddMantleShape(body, "Cover", ShapeKind.RoundedRectangle, s_cloth, Vector2.One, Vector2.Zero, MantleOrder));
         var badge = AddMantleShape(body, "Badge", ShapeKind.Ellipse, new Color(1f, 0.95f, 0.85f), new Vector2(0.62f, 0.62f), Vector2.Zero, MantleOrder + 2);
-        Masked(badge);
-        var icon = Masked(AddMantleShape(badge, "Icon", ShapeKind.Ellipse, Color.White, new Vector2(0.42f, 0.42f), new Vector2(0f, 0.06f), MantleOrder + 3));
+        Masked(mask, badge);
+        var icon = Masked(mask, AddMantleShape(badge, "Icon", ShapeKind.Ellipse, Color.White, new Vector2(0.42f, 0.42f), new Vector2(0f, 0.06f), MantleOrder + 3));
         var counter = new SceneObject("Counter", badge.Transform);
         counter.Transform.LocalPosition = new Vector2(0f, -0.28f);
         var text = counter.AddComponent<TextRenderer>();
@@ -113,17 +121,11 @@ public static class MantleViewTemplates
         text.Color = new Color(0.15f, 0.05f, 0.08f);
         text.SortingOrder = MantleOrder + 4;
         text.MaskInteraction = SpriteMaskInteraction.VisibleInsideMask;
+        text.Mask = mask;
 
         // The roll lies along its x axis; the view turns it across its travel.
         var roll = AddMantleShape(template, "Roll", ShapeKind.RoundedRectangle, s_roll, new Vector2(0.36f, 1f), Vector2.Zero, RollOrder).GetComponent<ShapeRenderer>()!;
         AddMantleShape(roll.SceneObject, "RollCore", ShapeKind.RoundedRectangle, s_cloth, new Vector2(0.12f, 0.9f), Vector2.Zero, RollOrder + 1);
-
-        var maskObject = new SceneObject("RollMask", template.Transform);
-        var mask = maskObject.AddComponent<SpriteMask>();
-        mask.BackSortingLayer = BoardSortingLayers.ConsumedChips;
-        mask.BackSortingOrder = MantleOrder - 1;
-        mask.FrontSortingLayer = BoardSortingLayers.ConsumedChips;
-        mask.FrontSortingOrder = MantleOrder + 4;
 
         var sound = new SceneObject("RollSound", template.Transform);
         var player = sound.AddComponent<AudioSystemPlayer>();
@@ -230,10 +232,11 @@ public static class MantleViewTemplates
         return MathF.Sqrt((dx * dx) + (dy * dy));
     }
 
-    private static ShapeRenderer Masked(SceneObject shape)
+    private static ShapeRenderer Masked(SpriteMask mask, SceneObject shape)
     {
         var renderer = shape.GetComponent<ShapeRenderer>()!;
         renderer.MaskInteraction = SpriteMaskInteraction.VisibleInsideMask;
+        renderer.Mask = mask;
         return renderer;
     }
 

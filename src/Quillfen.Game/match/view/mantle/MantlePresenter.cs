@@ -325,6 +325,8 @@ public sealed class MantlePresenter : BaseGridAnimatee, IInjectable, IDisposable
         }
 
         _bezelSystemInjected.FitToGrid(BezelTilemap);
+        // The edge goes with the cover behind the roll.
+        BezelTilemap.Mask = RollMask;
         foreach (var stub in mantle.StubChips)
         {
             if (stub.Chip?.Cell is { } cell)
