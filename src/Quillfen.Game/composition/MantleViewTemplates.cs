@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
 using Quillfen.Engine;
+using Quillfen.Engine.Animation;
 using Quillfen.Engine.Gestures;
 using Quillfen.Engine.Rendering;
 using Quillfen.Global.UI.SimpleAnimating;
@@ -103,6 +104,7 @@ public static class MantleViewTemplates
 
         // The body shows and hides with the board; what it covers is cut to the mask, which shrinks ahead of the roll.
         var body = new SceneObject("Body", template.Transform);
+        body.AddComponent<ClipAnimation>();
         var appearance = body.AddComponent<SimpleAnimation>();
         appearance.AnimationClips.Add(SimpleAnimationType.Show, OverlayDrawing.ScaleClip("MantleShow", (0f, 0f), (0.25f, 1.06f), (0.35f, 1f)));
         appearance.AnimationClips.Add(SimpleAnimationType.Hide, OverlayDrawing.ScaleClip("MantleHide", (0f, 1f), (0.25f, 0f)));
@@ -140,6 +142,7 @@ public static class MantleViewTemplates
         var presenter = template.AddComponent<MantlePresenter>();
         presenter.View = body;
         presenter.ViewAppearanceAnimation = appearance;
+        presenter.SetAnimationPlayers(appearance);
         presenter.Cover = cover;
         presenter.ChipIcon = icon;
         presenter.CounterText = text;

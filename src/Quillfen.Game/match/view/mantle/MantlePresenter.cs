@@ -156,7 +156,12 @@ public sealed class MantlePresenter : BaseGridAnimatee, IInjectable, IDisposable
 
     public void Dispose() => DisposeBezel();
 
-    public override void SetupGridAnimatee() => View?.SetActive(false);
+    // The edge frames the body, so it comes and goes with it.
+    public override void SetupGridAnimatee()
+    {
+        View?.SetActive(false);
+        BezelTilemap?.SceneObject.SetActive(false);
+    }
 
     public override void PlayGridAnimation(SimpleAnimationType animationType, CellComponent? cell, Action? startCallback, Action? finishCallback)
     {
@@ -165,6 +170,7 @@ public sealed class MantlePresenter : BaseGridAnimatee, IInjectable, IDisposable
             // A show after a hide finds the whole view put away.
             SceneObject.SetActive(true);
             View?.SetActive(true);
+            BezelTilemap?.SceneObject.SetActive(true);
         }
 
         if (!IsActiveAndEnabled)
@@ -536,6 +542,7 @@ public sealed class MantlePresenter : BaseGridAnimatee, IInjectable, IDisposable
         _gridRoutine = null;
         if (type == SimpleAnimationType.Hide)
         {
+            BezelTilemap?.SceneObject.SetActive(false);
             SceneObject.SetActive(false);
         }
 
