@@ -212,7 +212,9 @@ public sealed class World : IDisposable
 
             if (renderer.MaskInteraction == SpriteMaskInteraction.VisibleInsideMask)
             {
-                command.MaskBounds = MaskBoundsFor(layerIndex, renderer.SortingOrder);
+                command.MaskBounds = renderer.Mask is { } own
+                    ? (own.IsActiveAndEnabled ? own.WorldBounds : null)
+                    : MaskBoundsFor(layerIndex, renderer.SortingOrder);
             }
 
             renderer.Describe(ref command);

@@ -28,6 +28,14 @@ public abstract class Renderer : Behaviour
     [field: Serialized]
     public SpriteMaskInteraction MaskInteraction { get; set; }
 
+    /// <summary>
+    /// The one mask that cuts this renderer, when it asks to be masked, whatever the sorting; none leaves the choice to
+    /// the masks' sorting ranges. Views that each carry a mask of their own on one range set it, so that the first such
+    /// view's mask does not cut them all. While the mask is not running the renderer is drawn uncut.
+    /// </summary>
+    [field: Serialized]
+    public SpriteMask? Mask { get; set; }
+
     internal long EnableSequence;
 
     private RendererProperties? _properties;

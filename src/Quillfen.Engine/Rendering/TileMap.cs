@@ -35,6 +35,12 @@ public sealed class TileMap
 
     public IReadOnlyList<Tile> Palette => _palette;
 
+    /// <summary>
+    /// Raised just before one cell takes another tile (column, row, old tile, new tile; none for empty), so that a view
+    /// can animate the change. Only <see cref="SetCell"/> raises it: a clear or a resize is a reset, not a change.
+    /// </summary>
+    public event Action<int, int, Tile?, Tile?>? CellChanging;
+
     /// <summary>Grows whenever a cell, the palette or the size changes, so that a backend can cache what it built from the map.</summary>
     public int Version { get; private set; }
 
@@ -70,7 +76,14 @@ public sealed class TileMap
             throw new ArgumentOutOfRangeException(nameof(tileIndex), $"[TileMap] The palette has no tile {tileIndex}.");
         }
 
-        _cells[(row * Columns) + column] = tileIndex;
+        var cell = (row * Columns) + column;
+        var old = _cells[cell];
+        if (old != tileIndex && CellChanging is { } changing)
+        {
+            changing(column, row, old >= 0 ? _palette[old] : null, tileIndex >= 0 ? _palette[tileIndex] : null);
+        }
+
+        _cells[cell] = tileIndex;
         Version++;
     }
 

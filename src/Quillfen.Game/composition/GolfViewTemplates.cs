@@ -25,6 +25,9 @@ public static class GolfViewTemplates
     // Above the cell's face, under every chip.
     public const int RoadTileOrder = BoardViewTemplates.CellOrder + 2;
 
+    // A left cell's fairway fades out behind the ball rather than vanish.
+    public const float RoadFadingTime = 0.4f;
+
     private const int TilePixels = 48;
     private const float Edge = 0.08f;
 
@@ -116,6 +119,7 @@ public static class GolfViewTemplates
         template.AddComponent<TileMapRenderer>().SortingOrder = RoadTileOrder;
         template.AddComponent<RenderersController>();
         template.AddComponent<SortingOptionsProvider>().DefaultSortingOrder = RoadTileOrder;
+        template.AddComponent<TilemapFader>().DebrisFadingTime = RoadFadingTime;
         template.AddComponent<GolfBezel>();
         return template;
     }

@@ -1,13 +1,18 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Quillfen.Engine;
+using Quillfen.Engine.Animation;
 using Quillfen.Engine.Gestures;
 using Quillfen.Engine.Rendering;
+using Quillfen.Global.UI.SimpleAnimating;
+using Quillfen.Match.View.Bezel;
 using Quillfen.Match.View.Chips;
 using Quillfen.Match.SpecialChips.RollerShutter;
 using Quillfen.Match.View.Mantle;
 using Quillfen.Match.View.RollerShutter;
 using Quillfen.Presentation.Audio;
 using Quillfen.Presentation.Movement;
+using Quillfen.Presentation.Sorting;
 
 namespace Quillfen.Composition;
 
@@ -18,13 +23,36 @@ namespace Quillfen.Composition;
 public static class MantleViewTemplates
 {
     public const string MantleViewPath = BoardViewTemplates.ViewPathPrefix + "Mantle";
+    public const string EdgeBezelPath = BoardViewTemplates.ViewPathPrefix + "MantleEdgeBezel";
+    public const string EdgeBrushPath = BoardViewTemplates.ViewPathPrefix + "MantleEdgeBrush";
+
+    // The shutter's cover, over the chip it blocks.
     private const int CoverOrder = BoardViewTemplates.ChipOrder + 20;
 
+    // Under the chips flying into the mantle, which share the layer: the mantle's parts in a narrow band of their own.
+    private const int MantleOrder = -200;
+    private const int EdgeOrder = MantleOrder + 1;
+    private const int RollOrder = MantleOrder + 6;
+
+    public const float RollAnimationDuration = 0.3f;
+    public const float RollTwistAnimationDuration = 1.2f;
+
+    private const int TilePixels = 48;
+    private const float Hem = 0.1f;
+
     private static readonly Color s_cloth = new(0.62f, 0.2f, 0.32f);
+    private static readonly Color s_roll = new(0.78f, 0.32f, 0.44f);
+    private static readonly Color s_hem = new(0.36f, 0.08f, 0.16f);
+    private static readonly Color s_stitch = new(0.96f, 0.8f, 0.36f);
+
+    // One brush per world, so that a copied view paints with the brush its edge was made for.
+    private static readonly ConditionalWeakTable<World, BezelBrush> s_edgeBrushes = new();
 
     public static void Register(World world)
     {
         ArgumentNullException.ThrowIfNull(world);
+        world.Resources.Register(EdgeBrushPath, w => s_edgeBrushes.GetValue(w, _ => CreateEdgeBrush()));
+        world.Resources.Register(EdgeBezelPath, CreateEdgeBezel);
         world.Resources.Register(MantleViewPath, CreateMantleView);
     }
 
@@ -65,19 +93,45 @@ public static class MantleViewTemplates
     private static SceneObject CreateMantleView(World world)
     {
         var template = SceneObject.CreateTemplate(world, "MantleView");
+
+        // Each mantle's parts name their own mask: the masks of all mantles share one sorting range.
+        var maskObject = new SceneObject("RollMask", template.Transform);
+        var mask = maskObject.AddComponent<SpriteMask>();
+        mask.BackSortingLayer = BoardSortingLayers.ConsumedChips;
+        mask.BackSortingOrder = MantleOrder - 1;
+        mask.FrontSortingLayer = BoardSortingLayers.ConsumedChips;
+        mask.FrontSortingOrder = MantleOrder + 4;
+
+        // The body shows and hides with the board; what it covers is cut to the mask, which shrinks ahead of the roll.
+        var body = new SceneObject("Body", template.Transform);
+        body.AddComponent<ClipAnimation>();
+        var appearance = body.AddComponent<SimpleAnimation>();
+        appearance.AnimationClips.Add(SimpleAnimationType.Show, OverlayDrawing.ScaleClip("MantleShow", (0f, 0f), (0.25f, 1.06f), (0.35f, 1f)));
+        appearance.AnimationClips.Add(SimpleAnimationType.Hide, OverlayDrawing.ScaleClip("MantleHide", (0f, 1f), (0.25f, 0f)));
+
         // Filled: the stubs under it have no look of their own, so the cloth is what the player sees.
-        var cover = AddShape(template, "Cover", ShapeKind.RoundedRectangle, s_cloth, Vector2.One, Vector2.Zero, CoverOrder).GetComponent<ShapeRenderer>()!;
-        var badge = AddShape(template, "Badge", ShapeKind.Ellipse, new Color(1f, 0.95f, 0.85f), new Vector2(0.62f, 0.62f), Vector2.Zero, CoverOrder + 2);
-        var icon = AddShape(badge, "Icon", ShapeKind.Ellipse, Color.White, new Vector2(0.42f, 0.42f), new Vector2(0f, 0.06f), CoverOrder + 3).GetComponent<ShapeRenderer>()!;
+        var cover = Masked(mask, AddMantleShape(body, "Cover", ShapeKind.RoundedRectangle, s_cloth, Vector2.One, Vector2.Zero, MantleOrder));
+        var badge = AddMantleShape(body, "Badge", ShapeKind.Ellipse, new Color(1f, 0.95f, 0.85f), new Vector2(0.62f, 0.62f), Vector2.Zero, MantleOrder + 2);
+        Masked(mask, badge);
+        var icon = Masked(mask, AddMantleShape(badge, "Icon", ShapeKind.Ellipse, Color.White, new Vector2(0.42f, 0.42f), new Vector2(0f, 0.06f), MantleOrder + 3));
         var counter = new SceneObject("Counter", badge.Transform);
         counter.Transform.LocalPosition = new Vector2(0f, -0.28f);
         var text = counter.AddComponent<TextRenderer>();
         text.FontSize = 0.3f;
         text.Alignment = TextAlignment.Center;
-        text.SortingLayerId = BoardSortingLayers.ChipsId;
+        text.SortingLayerId = BoardSortingLayers.ConsumedChipsId;
         text.Color = new Color(0.15f, 0.05f, 0.08f);
-        text.SortingOrder = CoverOrder + 4;
-        var roll = AddShape(template, "Roll", ShapeKind.RoundedRectangle, new Color(0.78f, 0.32f, 0.44f), new Vector2(0.36f, 0.36f), Vector2.Zero, CoverOrder + 5).GetComponent<ShapeRenderer>()!;
+        text.SortingOrder = MantleOrder + 4;
+        text.MaskInteraction = SpriteMaskInteraction.VisibleInsideMask;
+        text.Mask = mask;
+
+        // The roll lies along its x axis; the view turns it across its travel.
+        var roll = AddMantleShape(template, "Roll", ShapeKind.RoundedRectangle, s_roll, new Vector2(0.36f, 1f), Vector2.Zero, RollOrder).GetComponent<ShapeRenderer>()!;
+        AddMantleShape(roll.SceneObject, "RollCore", ShapeKind.RoundedRectangle, s_cloth, new Vector2(0.12f, 0.9f), Vector2.Zero, RollOrder + 1);
+
+        var sound = new SceneObject("RollSound", template.Transform);
+        var player = sound.AddComponent<AudioSystemPlayer>();
+        player.AudioSource = SoundTemplates.TemplateSource(sound, SynthesizedSounds.Swap);
 
         var flights = template.AddComponent<ChipFlightConsumptionAnimator>();
         flights.SortingLayer = BoardSortingLayers.ConsumedChipsId;
@@ -86,18 +140,123 @@ public static class MantleViewTemplates
         world.Resources.Load<SceneObject>(CarSpawnViewTemplates.CarChipFlightPath)!.GetComponent<MovementSequence>();
 
         var presenter = template.AddComponent<MantlePresenter>();
+        presenter.View = body;
+        presenter.ViewAppearanceAnimation = appearance;
+        presenter.SetAnimationPlayers(appearance);
         presenter.Cover = cover;
         presenter.ChipIcon = icon;
         presenter.CounterText = text;
         presenter.Roll = roll;
+        presenter.RollMask = mask;
+        presenter.RollTwistingSound = player;
+        presenter.RollAnimationDuration = RollAnimationDuration;
+        presenter.RollTwistAnimationDuration = RollTwistAnimationDuration;
+        presenter.BezelBrushPath = EdgeBrushPath;
+        presenter.BezelTilemapTemplate = world.Resources.Load<SceneObject>(EdgeBezelPath);
         return template;
     }
 
-    // On the chips' layer: the mantle's parts are drawn on their own, not through a chip view's sorting.
+    private static SceneObject CreateEdgeBezel(World world)
+    {
+        var template = SceneObject.CreateTemplate(world, "MantleEdgeBezel");
+        var tiles = template.AddComponent<TileMapRenderer>();
+        tiles.SortingLayerId = BoardSortingLayers.ConsumedChipsId;
+        tiles.SortingOrder = EdgeOrder;
+        tiles.MaskInteraction = SpriteMaskInteraction.VisibleInsideMask;
+        template.AddComponent<RenderersController>();
+        var sorting = template.AddComponent<SortingOptionsProvider>();
+        sorting.DefaultSortingLayer = BoardSortingLayers.ConsumedChipsId;
+        sorting.DefaultSortingOrder = EdgeOrder;
+        return template;
+    }
+
+    private static BezelBrush CreateEdgeBrush()
+    {
+        var tiles = new List<BezelTile>();
+        for (var mask = 1; mask < 16; mask++)
+        {
+            var corners = (BezelTile.CellCornerType)mask;
+            tiles.Add(new BezelTile(corners, Sprite.Create(DrawEdgeTile(corners), TilePixels)));
+        }
+
+        return new BezelBrush("MantleEdge", tiles.ToArray());
+    }
+
+    // A tile spans a quarter of a cell below and left of its corner point and three quarters above and right of it;
+    // each painted cell is the quadrant it lies in from the point. Only the band just inside the covered cells'
+    // outline is drawn: a dark hem with a gold stitch along it.
+    private static Texture2D DrawEdgeTile(BezelTile.CellCornerType corners)
+    {
+        var texture = new Texture2D(TilePixels, TilePixels, "MantleEdge" + (int)corners);
+        for (var y = 0; y < TilePixels; y++)
+        {
+            for (var x = 0; x < TilePixels; x++)
+            {
+                var u = ((x + 0.5f) / TilePixels) - 0.25f;
+                // Pixel rows run from the top down.
+                var v = ((TilePixels - y - 0.5f) / TilePixels) - 0.25f;
+                var inside = false;
+                var toOutside = float.MaxValue;
+                foreach (var (bit, cellX, cellY) in s_cornerCells)
+                {
+                    if ((corners & bit) == 0)
+                    {
+                        toOutside = MathF.Min(toOutside, DistanceToCell(u, v, cellX, cellY));
+                    }
+                    else if (DistanceToCell(u, v, cellX, cellY) <= 0f)
+                    {
+                        inside = true;
+                    }
+                }
+
+                var colour = !inside || toOutside > Hem ? Color.Clear
+                    : toOutside > Hem * 0.45f && toOutside < Hem * 0.7f && ((int)MathF.Floor((u + v + 2f) * 14f) & 1) == 0 ? s_stitch
+                    : s_hem;
+                texture.SetPixel(x, y, colour);
+            }
+        }
+
+        texture.Apply();
+        return texture;
+    }
+
+    private static readonly (BezelTile.CellCornerType Bit, float X, float Y)[] s_cornerCells =
+    [
+        (BezelTile.CellCornerType.TopLeft, 0f, -1f),
+        (BezelTile.CellCornerType.TopRight, -1f, -1f),
+        (BezelTile.CellCornerType.BottomRight, -1f, 0f),
+        (BezelTile.CellCornerType.BottomLeft, 0f, 0f),
+    ];
+
+    private static float DistanceToCell(float u, float v, float cellX, float cellY)
+    {
+        var dx = MathF.Max(MathF.Max(cellX - u, 0f), u - (cellX + 1f));
+        var dy = MathF.Max(MathF.Max(cellY - v, 0f), v - (cellY + 1f));
+        return MathF.Sqrt((dx * dx) + (dy * dy));
+    }
+
+    private static ShapeRenderer Masked(SpriteMask mask, SceneObject shape)
+    {
+        var renderer = shape.GetComponent<ShapeRenderer>()!;
+        renderer.MaskInteraction = SpriteMaskInteraction.VisibleInsideMask;
+        renderer.Mask = mask;
+        return renderer;
+    }
+
+    // On the chips' layer: the shutter's parts are drawn on their own, not through a chip view's sorting.
     private static SceneObject AddShape(SceneObject parent, string name, ShapeKind shape, Color colour, Vector2 size, Vector2 offset, int order)
     {
         var obj = BoardViewTemplates.AddShape(parent, name, shape, colour, size, offset, order);
         obj.GetComponent<ShapeRenderer>()!.SortingLayerId = BoardSortingLayers.ChipsId;
+        return obj;
+    }
+
+    // Above the chips' layer: the board's window mask cuts that layer, and would cut the mantle's parts in place of
+    // the mantle's own mask.
+    private static SceneObject AddMantleShape(SceneObject parent, string name, ShapeKind shape, Color colour, Vector2 size, Vector2 offset, int order)
+    {
+        var obj = BoardViewTemplates.AddShape(parent, name, shape, colour, size, offset, order);
+        obj.GetComponent<ShapeRenderer>()!.SortingLayerId = BoardSortingLayers.ConsumedChipsId;
         return obj;
     }
 }

@@ -35,4 +35,51 @@ public sealed class SpriteMaskTests
 
         Assert.Equal(cut ? new Rect(-2f, 0f, 6f, 4f) : null, Assert.Single(list.Commands).MaskBounds);
     }
+
+    [Fact]
+    public void A_renderer_with_a_mask_of_its_own_is_cut_by_that_one_alone_and_uncut_while_it_is_off()
+    {
+        using var f = new WorldFixture();
+        f.World.SortingLayers.Define("Chips");
+        SpriteMask Mask(string name, float x)
+        {
+            var obj = f.Spawn(name);
+            obj.Transform.Position = new Vector2(x, 0f);
+            var mask = obj.AddComponent<SpriteMask>();
+            mask.FrontSortingLayer = "Chips";
+            mask.FrontSortingOrder = 10;
+            return mask;
+        }
+
+        ShapeRenderer Cut(string name, SpriteMask? own, float y)
+        {
+            var obj = f.Spawn(name);
+            obj.Transform.Position = new Vector2(0f, y);
+            var renderer = obj.AddComponent<ShapeRenderer>();
+            renderer.SortingLayer = "Chips";
+            renderer.MaskInteraction = SpriteMaskInteraction.VisibleInsideMask;
+            renderer.Mask = own;
+            return renderer;
+        }
+
+        // Both masks cover the same range; without its own, a renderer takes the first.
+        var first = Mask("first", 0f);
+        var second = Mask("second", 5f);
+        var byRange = Cut("byRange", null, 10f);
+        var byOwn = Cut("byOwn", second, 20f);
+
+        Rect? BoundsOf(Renderer renderer)
+        {
+            var list = new DrawList();
+            f.World.CollectDrawList(list);
+            return list.Commands.Single(c => c.Position == renderer.Transform.Position).MaskBounds;
+        }
+
+        Assert.Equal(first.WorldBounds, BoundsOf(byRange));
+        Assert.Equal(second.WorldBounds, BoundsOf(byOwn));
+
+        second.SceneObject.SetActive(false);
+        Assert.Null(BoundsOf(byOwn));
+        Assert.Equal(first.WorldBounds, BoundsOf(byRange));
+    }
 }

@@ -47,4 +47,30 @@ public sealed class TileMapTests
             Assert.Equal((column, row), renderer.WorldToCell(renderer.CellToWorld(column, row)));
         }
     }
+
+    [Fact]
+    public void A_cell_tells_each_real_change_before_it_happens_and_a_reset_tells_nothing()
+    {
+        var map = new TileMap(2, 2, Vector2.One);
+        var a = new Tile(null, Color.Red);
+        var b = new Tile(null, Color.Blue);
+        var ia = map.AddTile(a);
+        var ib = map.AddTile(b);
+        var seen = new List<(int Column, int Row, Tile? Old, Tile? New, Tile? Held)>();
+        map.CellChanging += (column, row, old, @new) => seen.Add((column, row, old, @new, map.GetTile(column, row)));
+
+        map.SetCell(1, 0, ia);
+        map.SetCell(1, 0, ia);
+        map.SetCell(1, 0, ib);
+        map.SetCell(1, 0, -1);
+        map.SetCell(0, 1, ib);
+        map.ClearAllTiles();
+        map.Resize(3, 3);
+
+        Assert.Equal(
+            [(1, 0, null, a, null), (1, 0, a, b, a), (1, 0, b, null, b), (0, 1, null, b, null)],
+            seen);
+        Assert.Throws<ArgumentOutOfRangeException>(() => map.SetCell(5, 0, ia));
+        Assert.Equal(4, seen.Count);
+    }
 }

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Quillfen.Engine;
 using Quillfen.Engine.Rendering;
 
@@ -32,5 +33,23 @@ public sealed partial class BezelTile
     public Sprite? Sprite => _defaultSprite;
 
     /// <summary>The tile a tile map holds for this piece: one per piece, so that a tile map's cell tells which piece it shows.</summary>
-    public Tile Tile => _tile ??= new Tile(_defaultSprite, Color.White);
+    public Tile Tile
+    {
+        get
+        {
+            if (_tile is null)
+            {
+                _tile = new Tile(_defaultSprite, Color.White);
+                s_owners.AddOrUpdate(_tile, this);
+            }
+
+            return _tile;
+        }
+    }
+
+    // A tile map holds engine tiles; a change listener needs the piece behind one to know which corners went.
+    private static readonly ConditionalWeakTable<Tile, BezelTile> s_owners = new();
+
+    /// <summary>The frame piece a tile map's tile stands for; none for no tile or a tile of another kind.</summary>
+    public static BezelTile? Of(Tile? tile) => tile is not null && s_owners.TryGetValue(tile, out var owner) ? owner : null;
 }

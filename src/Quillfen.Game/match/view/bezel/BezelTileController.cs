@@ -48,6 +48,9 @@ public sealed partial class BezelTileController : BaseBehaviour, IInjectable, ID
         _manualController = null;
     }
 
+    // The tile map the brush paints into, or none.
+    internal Engine.Rendering.TileMapRenderer? Tilemap => _brush is not null ? _bezelSystem?.GetTilemap(_brush) : null;
+
     internal void Paint(CellComponent? cell)
     {
         if (cell is not null && _brush is not null && _bezelSystem is not null)

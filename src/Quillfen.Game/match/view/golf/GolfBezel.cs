@@ -1,6 +1,7 @@
 using Quillfen.Engine;
 using Quillfen.Engine.Rendering;
 using Quillfen.Frame.Injection;
+using Quillfen.Match.View.Bezel;
 using Quillfen.Match.View.Grid;
 
 namespace Quillfen.Match.View.Golf;
@@ -9,6 +10,7 @@ namespace Quillfen.Match.View.Golf;
 public sealed class GolfBezel : BaseBehaviour, IInjectable, IDisposable
 {
     private TileMapRenderer? _tilemap;
+    private TilemapFader? _tilemapFader;
     private GridBezelAnimator? _gridAnimator;
     private Instantiator? _instantiator;
     private bool _isDisposed;
@@ -31,10 +33,18 @@ public sealed class GolfBezel : BaseBehaviour, IInjectable, IDisposable
 
         _isDisposed = true;
         _gridAnimator ??= GetComponent<GridBezelAnimator>();
+        _tilemapFader ??= GetComponent<TilemapFader>();
+
         if (_instantiator is null)
         {
             Destroy(SceneObject);
             return;
+        }
+
+        // The fades' debris goes with the road, not at the scene's end.
+        if (_tilemapFader is not null)
+        {
+            _instantiator.DisposeComponent(_tilemapFader, true);
         }
 
         if (_gridAnimator is not null)
@@ -45,5 +55,12 @@ public sealed class GolfBezel : BaseBehaviour, IInjectable, IDisposable
         _instantiator.DisposeGameObject(SceneObject);
     }
 
-    protected override void OnCreate() => _gridAnimator = GetComponent<GridBezelAnimator>();
+    /// <summary>The fader that turns the road's erased tiles into fades, when the road has one.</summary>
+    public TilemapFader? TilemapFader => _tilemapFader ??= GetComponent<TilemapFader>();
+
+    protected override void OnCreate()
+    {
+        _gridAnimator = GetComponent<GridBezelAnimator>();
+        _tilemapFader = GetComponent<TilemapFader>();
+    }
 }

@@ -132,6 +132,61 @@ public sealed class GolfViewsTests
         Assert.DoesNotContain(new Vector2Int(0, 1), road.ShownCells);
     }
 
+    [Fact]
+    public void A_left_cells_road_fades_out_over_the_fading_time_instead_of_vanishing_and_goes_with_the_road()
+    {
+        using var board = new GolfBoard(
+            """
+            G Y G P
+            @ R B H
+            Y G Y P
+            """,
+            """
+            . . . .
+            + + + +
+            . . . .
+            """,
+            withViews: true);
+        var road = board.Run.Grid.SceneObject.GetComponentInChildren<GolfRoadPresenter>(includeInactive: true)!;
+        road.FadeDelay = 0.5f;
+        board.Start();
+        var fader = road.GolfBezel!.TilemapFader!;
+        Assert.Empty(fader.Debris);
+
+        board.Hit((0, 2));
+        board.Watchdog.Settle();
+        board.Host.RunUntil(() => fader.Debris.Any(), 120);
+
+        // The ball's first cell had four corner tiles: the two it shared with the road fade into their narrower
+        // piece at once, the two outer ones empty; all four old pieces fade over the fade time.
+        Assert.Equal(4, fader.Debris.Count());
+        Assert.DoesNotContain(new Vector2Int(0, 1), road.ShownCells);
+        var frames = board.Host.RunUntil(() => !fader.Debris.Any(), 120);
+        Assert.InRange(frames, (int)(GolfViewTemplates.RoadFadingTime * 60) - 3, (int)(GolfViewTemplates.RoadFadingTime * 60) + 3);
+        var map = road.GolfBezel!.Tilemap.Map;
+        for (var row = 0; row < map.Rows; row++)
+        {
+            for (var column = 0; column < map.Columns; column++)
+            {
+                if (map.GetTile(column, row) is not null)
+                {
+                    Assert.Equal(1f, map.GetCellColor(column, row).A);
+                }
+            }
+        }
+
+        board.Hit(board.Impact("Damage"), (1, 1));
+        board.Host.RunUntil(() => fader.Debris.Any(), 300);
+
+        // A road disposed mid-fade takes its debris along.
+        var debris = fader.Debris.ToList();
+        road.Dispose();
+        board.Host.Step();
+        Assert.Empty(fader.Debris);
+        Assert.All(debris, d => Assert.True(d == null || d.IsDestroyed));
+        board.Host.AssertNoErrors();
+    }
+
     private static int CountTiles(GolfBezel bezel)
     {
         var map = bezel.Tilemap.Map;
