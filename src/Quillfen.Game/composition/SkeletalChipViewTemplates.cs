@@ -1,0 +1,122 @@
+using Quillfen.Engine;
+using Quillfen.Engine.Skeletons;
+using Quillfen.Match.View.Chips;
+using Quillfen.Match.View.Golf;
+using Quillfen.Match.View.Parts;
+using Quillfen.Match.View.Penata;
+using Quillfen.Match.View.ScoreMultiplier;
+using Quillfen.Match.View.Taps;
+using Quillfen.Presentation.Skeletons;
+
+namespace Quillfen.Composition;
+
+/// <summary>
+/// The skeletons of the roller shutter, the golf ball, the pinata and the score multiplier, and the names of their
+/// animations: the shutter rattles when tapped, lifts when a chip passes and rolls up when broken; the ball spins
+/// the way it rolls and shrinks into the hole; the pinata sways, cracks a little more with each hit; the coin flips
+/// when its factor changes.
+/// </summary>
+public static class SkeletalChipViewTemplates
+{
+    public const string RollerShutterSkeletonPath = "skeletons/rollershutter";
+    public const string GolfBallSkeletonPath = "skeletons/golfball";
+    public const string PinataSkeletonPath = "skeletons/pinata";
+    public const string ScoreMultiplierSkeletonPath = "skeletons/scoremultiplier";
+
+    public const string ShutterIdleTemplate = "idle_{0}";
+    public const string ShutterPingTemplate = "ping_{0}";
+    public const string ShutterPassTemplate = "pass_{0}";
+    public const string ShutterImpactTemplate = "impact_{0}";
+    public const string ShutterBreakTemplate = "consume_{0}";
+
+    public const string GolfIdleAnimation = "idle";
+    public const string GolfConsumeAnimation = "consume";
+    public const string GolfRollUpAnimation = "roll_up";
+    public const string GolfRollDownAnimation = "roll_down";
+    public const string GolfRollLeftAnimation = "roll_left";
+    public const string GolfRollRightAnimation = "roll_right";
+
+    public const string PinataIdleTemplate = "idle_{0}";
+    public const string PinataHitTemplate = "hit_{0}";
+    public const string PinataPingTemplate = "ping_{0}";
+
+    public const string MultiplierIdleAnimation = "idle";
+    public const string MultiplierChangeAnimation = "change";
+
+    /// <summary>The shutter's slats as one skeletal part of health 1, driven by its parts presenter and skeletal module.</summary>
+    public static void AddRollerShutterSkeleton(SceneObject view, int order)
+    {
+        ArgumentNullException.ThrowIfNull(view);
+        var shutter = new SceneObject("Shutter", view.Transform);
+        var skeleton = AddSkeleton(shutter, RollerShutterSkeletonPath, Format(ShutterIdleTemplate, 1), order);
+        skeleton.SortingLayerId = BoardSortingLayers.ChipsId;
+
+        view.AddComponent<RollerShutterPartsPresenter>().Groups =
+        [
+            new BasePartsPresenter.Group(),
+            new BasePartsPresenter.Group { Parts = [shutter] },
+        ];
+        view.AddComponent<SpineAnimationsFinishNotifier>();
+        var module = view.AddComponent<SpineModule>();
+        module.IdleAnimTemplate = ShutterIdleTemplate;
+        module.PingAnimTemplate = ShutterPingTemplate;
+        module.PassAnimTemplate = ShutterPassTemplate;
+        module.ImpactAnimTemplate = ShutterImpactTemplate;
+        module.ConsumptionAnimTemplate = ShutterBreakTemplate;
+        view.AddComponent<PresenterWithSpineModule>();
+    }
+
+    /// <summary>The ball's skeleton and the roll, idle and consume animations its presenter plays.</summary>
+    public static void AddGolfBallSkeleton(SceneObject template, GolfBallChipPresenter presenter, int order)
+    {
+        ArgumentNullException.ThrowIfNull(template);
+        ArgumentNullException.ThrowIfNull(presenter);
+        AddSkeleton(new SceneObject("Ball", template.Transform), GolfBallSkeletonPath, GolfIdleAnimation, order);
+        presenter.IdleAnimationName = GolfIdleAnimation;
+        presenter.ConsumeAnimationName = GolfConsumeAnimation;
+        presenter.RollUpAnimName = GolfRollUpAnimation;
+        presenter.RollDownAnimName = GolfRollDownAnimation;
+        presenter.RollLeftAnimName = GolfRollLeftAnimation;
+        presenter.RollRightAnimName = GolfRollRightAnimation;
+    }
+
+    /// <summary>The pinata's skeleton and one animations group per state, its health less one.</summary>
+    public static void AddPinataSkeleton(SceneObject template, PenataChipPresenter presenter, int maxHealth, int order)
+    {
+        ArgumentNullException.ThrowIfNull(template);
+        ArgumentNullException.ThrowIfNull(presenter);
+        var look = new SceneObject("Pinata", template.Transform);
+        AddSkeleton(look, PinataSkeletonPath, Format(PinataIdleTemplate, maxHealth - 1), order);
+        look.AddComponent<SkeletonIdleAnimationHandler>().IdleAnimation = Format(PinataIdleTemplate, maxHealth - 1);
+        look.AddComponent<SpineChipPingPresenter>();
+        presenter.Animations = Enumerable.Range(0, maxHealth)
+            .Select(state => (ChipStateSpinePresenter.AnimationsGroup?)new ChipStateSpinePresenter.AnimationsGroup
+            {
+                IdleAnimation = Format(PinataIdleTemplate, state),
+                StateChangeAnimation = Format(PinataHitTemplate, state),
+                PingAnimations = [Format(PinataPingTemplate, state)],
+            })
+            .ToArray();
+    }
+
+    /// <summary>The coin's skeleton under the multiplier's number, flipped by its presenter when the number changes.</summary>
+    public static void AddScoreMultiplierSkeleton(SceneObject template, ScoreMultiplierPresenter presenter, int order)
+    {
+        ArgumentNullException.ThrowIfNull(template);
+        ArgumentNullException.ThrowIfNull(presenter);
+        presenter.Animation = AddSkeleton(new SceneObject("Coin", template.Transform), ScoreMultiplierSkeletonPath, MultiplierIdleAnimation, order);
+        presenter.IdleAnimationName = MultiplierIdleAnimation;
+        presenter.ChangeAnimationName = MultiplierChangeAnimation;
+    }
+
+    private static SkeletonRenderer AddSkeleton(SceneObject look, string path, string animation, int order)
+    {
+        var skeleton = look.AddComponent<SkeletonRenderer>();
+        skeleton.DataPath = path;
+        skeleton.AnimationName = animation;
+        skeleton.SortingOrder = order;
+        return skeleton;
+    }
+
+    private static string Format(string template, int value) => string.Format(System.Globalization.CultureInfo.InvariantCulture, template, value);
+}
