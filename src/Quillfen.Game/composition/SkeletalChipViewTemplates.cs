@@ -29,6 +29,9 @@ public static class SkeletalChipViewTemplates
     public const string ShutterImpactTemplate = "impact_{0}";
     public const string ShutterBreakTemplate = "consume_{0}";
 
+    /// <summary>The most layers a shutter's look shows as one cover; the cover goes only with the last one.</summary>
+    public const int MaxShutterLayers = 10;
+
     public const string GolfIdleAnimation = "idle";
     public const string GolfConsumeAnimation = "consume";
     public const string GolfRollUpAnimation = "roll_up";
@@ -51,11 +54,10 @@ public static class SkeletalChipViewTemplates
         var skeleton = AddSkeleton(shutter, RollerShutterSkeletonPath, Format(ShutterIdleTemplate, 1), order);
         skeleton.SortingLayerId = BoardSortingLayers.ChipsId;
 
-        view.AddComponent<RollerShutterPartsPresenter>().Groups =
-        [
-            new BasePartsPresenter.Group(),
-            new BasePartsPresenter.Group { Parts = [shutter] },
-        ];
+        // Every layer shows the same cover: health 0 is the only group without it, so only the last layer breaks it.
+        view.AddComponent<RollerShutterPartsPresenter>().Groups = Enumerable.Range(0, MaxShutterLayers + 1)
+            .Select(health => new BasePartsPresenter.Group { Parts = health == 0 ? [] : [shutter] })
+            .ToArray();
         view.AddComponent<SpineAnimationsFinishNotifier>();
         var module = view.AddComponent<SpineModule>();
         module.IdleAnimTemplate = ShutterIdleTemplate;
