@@ -3,7 +3,7 @@ using Quillfen.Composition;
 using Quillfen.Game.Tests.Match.Chips;
 using Quillfen.Match.View.ScoreMultiplier;
 
-namespace Quillfen.Game.Tests.Match.View.ScoreMultiplier;
+namespace Quillfen.Game.Tests.Match.View.Scoremultiplier;
 
 /// <summary>The multiplier's coin on a real board: it flips when its factor changes, and not for the factor it starts with.</summary>
 public sealed class ScoreMultiplierSkeletonTests
