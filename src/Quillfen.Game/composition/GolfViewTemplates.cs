@@ -60,19 +60,9 @@ public static class GolfViewTemplates
     private static SceneObject CreateBallView(World world)
     {
         var template = CreateChipViewBase(world, "ChipViewGolfBall");
-        var glow = AddShape(template, "Glow", ShapeKind.Ellipse, new Color(1f, 0.9f, 0.4f, 0f), new Vector2(0.98f, 0.98f), Vector2.Zero, ChipOrder);
-        var glowPresenter = glow.AddComponent<GolfBallGlowPresenter>();
-        glowPresenter.GlowAnimList.Add(new GolfBallGlowPresenter.GlowAnimInfo { ImpactsCount = 0, Color = new Color(1f, 0.95f, 0.6f, 0.7f), PulseSpeed = 2f });
-        var hit = world.Assets.Load<ImpactType>(GolfTemplates.ImpactsFolder + "Damage");
-        foreach (var (count, colour, pulse) in new[] { (1, new Color(1f, 0.85f, 0.35f, 0.8f), 2.5f), (3, new Color(1f, 0.55f, 0.2f, 0.9f), 3.5f), (5, new Color(1f, 0.3f, 0.25f, 1f), 5f) })
-        {
-            var entry = new GolfBallGlowPresenter.GlowAnimInfo { ImpactsCount = count, Color = colour, PulseSpeed = pulse };
-            entry.ImpactTypes.Add(hit);
-            glowPresenter.GlowAnimList.Add(entry);
-        }
-
         var presenter = template.AddComponent<GolfBallChipPresenter>();
         SkeletalChipViewTemplates.AddGolfBallSkeleton(template, presenter, ChipOrder + 2);
+        SkeletalChipViewTemplates.AddGolfGlowSkeleton(world, template, ChipOrder);
         BoardViewTemplates.FinishChipView(world, template, isSpecial: true);
         return template;
     }

@@ -1,5 +1,6 @@
 using Quillfen.Engine;
 using Quillfen.Engine.Skeletons;
+using Quillfen.Match.Board.Impacts;
 using Quillfen.Match.View.Chips;
 using Quillfen.Match.View.Golf;
 using Quillfen.Match.View.Parts;
@@ -20,6 +21,7 @@ public static class SkeletalChipViewTemplates
 {
     public const string RollerShutterSkeletonPath = "skeletons/rollershutter";
     public const string GolfBallSkeletonPath = "skeletons/golfball";
+    public const string GolfGlowSkeletonPath = "skeletons/golfglow";
     public const string PinataSkeletonPath = "skeletons/pinata";
     public const string ScoreMultiplierSkeletonPath = "skeletons/scoremultiplier";
 
@@ -38,6 +40,9 @@ public static class SkeletalChipViewTemplates
     public const string GolfRollDownAnimation = "roll_down";
     public const string GolfRollLeftAnimation = "roll_left";
     public const string GolfRollRightAnimation = "roll_right";
+
+    public const string GlowStartAnimation = "start";
+    public const string GlowFinishAnimation = "finish";
 
     public const string PinataIdleTemplate = "idle_{0}";
     public const string PinataHitTemplate = "hit_{0}";
@@ -68,7 +73,7 @@ public static class SkeletalChipViewTemplates
         view.AddComponent<PresenterWithSpineModule>();
     }
 
-    /// <summary>The ball's skeleton and the roll, idle and consume animations its presenter plays.</summary>
+    /// <summary>The ball's skeleton and the roll, idle and consume animations its presenter plays; the first skeleton of the view, which is the one the presenter takes.</summary>
     public static void AddGolfBallSkeleton(SceneObject template, GolfBallChipPresenter presenter, int order)
     {
         ArgumentNullException.ThrowIfNull(template);
@@ -80,6 +85,32 @@ public static class SkeletalChipViewTemplates
         presenter.RollDownAnimName = GolfRollDownAnimation;
         presenter.RollLeftAnimName = GolfRollLeftAnimation;
         presenter.RollRightAnimName = GolfRollRightAnimation;
+    }
+
+    /// <summary>
+    /// The glow under the ball: soft for any hit, then warmer as a hit of damage leaves more steps queued (1, 3, 5).
+    /// </summary>
+    public static void AddGolfGlowSkeleton(World world, SceneObject template, int order)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        ArgumentNullException.ThrowIfNull(template);
+        var glow = new SceneObject("Glow", template.Transform);
+        AddSkeleton(glow, GolfGlowSkeletonPath, GlowStartAnimation, order);
+        var presenter = glow.AddComponent<GolfBallGlowPresenter>();
+        presenter.StartAnimationName = GlowStartAnimation;
+        presenter.FinishAnimationName = GlowFinishAnimation;
+        presenter.GlowAnimList.Add(new GolfBallGlowPresenter.GlowAnimInfo { ImpactsCount = 0, IdleAnimationName = "idle_soft", MoveAnimationName = "move_soft" });
+        var hit = world.Assets.Load<ImpactType>(GolfTemplates.ImpactsFolder + "Damage");
+        foreach (var (count, strength) in new[] { (1, "warm"), (3, "hot"), (5, "blaze") })
+        {
+            var entry = new GolfBallGlowPresenter.GlowAnimInfo { ImpactsCount = count, IdleAnimationName = "idle_" + strength, MoveAnimationName = "move_" + strength };
+            if (hit is not null)
+            {
+                entry.ImpactTypes.Add(hit);
+            }
+
+            presenter.GlowAnimList.Add(entry);
+        }
     }
 
     /// <summary>The pinata's skeleton and one animations group per state, its health less one.</summary>

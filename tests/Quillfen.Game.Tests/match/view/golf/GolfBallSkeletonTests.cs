@@ -74,6 +74,31 @@ public sealed class GolfBallSkeletonTests
         board.Host.AssertNoErrors();
     }
 
+    [Fact]
+    public void The_glow_flares_on_a_hit_rolls_with_the_ball_and_goes_out_only_when_its_finish_has_ended()
+    {
+        using var board = new GolfBoard("G Y G P Y\n@ R B G H\nY G Y P G", Across, withViews: true).Start();
+        var glow = board.Ball!.Chip!.Presenter!.SceneObject.GetComponentInChildren<GolfBallGlowPresenter>()!;
+        var state = glow.Animation!.AnimationState!;
+        var played = new List<string>();
+        state.Start += entry => played.Add(entry.Clip.Name);
+        Assert.False(glow.IsShown);
+
+        board.Hit((0, 2));
+        Assert.True(glow.IsShown);
+        board.Host.RunUntil(() => state.GetCurrent(0)?.Clip.Name == SkeletalChipViewTemplates.GlowFinishAnimation, 600);
+        Assert.True(glow.IsShown);
+        board.Watchdog.Settle();
+        board.Host.Step(30);
+
+        Assert.False(glow.IsShown);
+        Assert.Equal(SkeletalChipViewTemplates.GlowStartAnimation, played[0]);
+        Assert.StartsWith("move_", played[1], StringComparison.Ordinal);
+        Assert.Equal(SkeletalChipViewTemplates.GlowFinishAnimation, played[^1]);
+        Assert.Equal(0, glow.CurrentGlowAnimId);
+        board.Host.AssertNoErrors();
+    }
+
     private static string? Current(GolfBallChipPresenter view) => view.Animation?.AnimationState?.GetCurrent(0)?.Clip.Name;
 
     private static List<string> Played(GolfBallChipPresenter view)
