@@ -84,15 +84,20 @@ public sealed class RollerShutterSkeletonTests : IDisposable
     }
 
     [Fact]
-    public void A_broken_shutter_rolls_up_its_view_goes_and_its_cell_is_free_afterwards()
+    public void A_broken_shutter_without_sound_holds_its_cell_while_it_rolls_up_and_frees_it_afterwards()
     {
         var cell = _t.Cell(2, 5);
         var view = cell.RollerShutter!.SceneObject.GetComponentInChildren<RollerShutterPresenter>()!;
         var played = Played(Skeleton(cell));
         var impacts = _t.Run.Context.Container.Resolve<ImpactSystem>();
         impacts.ScheduleImpact(cell, -1, _t.World.Assets.Load<ImpactType>("match/impacts/Match")).Perform();
-        _t.Watchdog.Settle();
+        _t.Run.Host.Step(3);
+
+        // No sound plays here: the view waits for its roll-up instead, and so does the cell.
         Assert.Contains("consume_1", played);
+        Assert.False(view.IsDestroyed);
+        Assert.False(cell.IsStable);
+        _t.Watchdog.Settle();
         Assert.True(view.IsDestroyed);
         Assert.Null(cell.RollerShutter);
         Assert.All(_t.Run.Grid.Cells, c => Assert.True(c.IsStable, c.Name + " stays busy"));
