@@ -63,31 +63,9 @@ public static class GolfViewTemplates
     private static SceneObject CreateBallView(World world)
     {
         var template = CreateChipViewBase(world, "ChipViewGolfBall");
-        var glow = AddShape(template, "Glow", ShapeKind.Ellipse, new Color(1f, 0.9f, 0.4f, 0f), new Vector2(0.98f, 0.98f), Vector2.Zero, ChipOrder);
-        var glowPresenter = glow.AddComponent<GolfBallGlowPresenter>();
-        glowPresenter.GlowAnimList.Add(new GolfBallGlowPresenter.GlowAnimInfo { ImpactsCount = 0, Color = new Color(1f, 0.95f, 0.6f, 0.7f), PulseSpeed = 2f });
-        var hit = world.Assets.Load<ImpactType>(GolfTemplates.ImpactsFolder + "Damage");
-        foreach (var (count, colour, pulse) in new[] { (1, new Color(1f, 0.85f, 0.35f, 0.8f), 2.5f), (3, new Color(1f, 0.55f, 0.2f, 0.9f), 3.5f), (5, new Color(1f, 0.3f, 0.25f, 1f), 5f) })
-        {
-            var entry = new GolfBallGlowPresenter.GlowAnimInfo { ImpactsCount = count, Color = colour, PulseSpeed = pulse };
-            entry.ImpactTypes.Add(hit);
-            glowPresenter.GlowAnimList.Add(entry);
-        }
-
-        AddShape(template, "Shadow", ShapeKind.Ellipse, new Color(0f, 0f, 0f, 0.3f), new Vector2(0.6f, 0.6f), new Vector2(0.04f, -0.06f), ChipOrder + 1);
-        AddShape(template, "Rim", ShapeKind.Ellipse, new Color(0.72f, 0.74f, 0.78f), new Vector2(0.62f, 0.62f), Vector2.Zero, ChipOrder + 2);
-        AddShape(template, "Ball", ShapeKind.Ellipse, new Color(0.97f, 0.97f, 0.99f), new Vector2(0.56f, 0.56f), Vector2.Zero, ChipOrder + 3);
-
-        // The dimples turn with the roll; the highlight stays where the light is.
-        var face = new SceneObject("Face", template.Transform);
-        foreach (var (x, y) in new[] { (0f, 0.14f), (0.13f, 0.04f), (0.08f, -0.12f), (-0.08f, -0.12f), (-0.13f, 0.04f), (0f, 0f) })
-        {
-            AddShape(face, "Dimple", ShapeKind.Ellipse, new Color(0.78f, 0.8f, 0.86f), new Vector2(0.08f, 0.08f), new Vector2(x, y), ChipOrder + 4);
-        }
-
-        AddShape(template, "Highlight", ShapeKind.Ellipse, new Color(1f, 1f, 1f, 0.9f), new Vector2(0.14f, 0.1f), new Vector2(-0.1f, 0.15f), ChipOrder + 5);
         var presenter = template.AddComponent<GolfBallChipPresenter>();
-        presenter.Face = face.Transform;
+        SkeletalChipViewTemplates.AddGolfBallSkeleton(template, presenter, ChipOrder + 2);
+        SkeletalChipViewTemplates.AddGolfGlowSkeleton(world, template, ChipOrder);
         BoardViewTemplates.FinishChipView(world, template, isSpecial: true);
         return template;
     }

@@ -67,13 +67,7 @@ public static class MantleViewTemplates
         var group = view.AddComponent<SortingGroup>();
         group.SortingLayer = BoardSortingLayers.Chips;
         group.SortingOrder = CollectableViewTemplates.SortingOrder - 1;
-        AddShape(view, "Frame", ShapeKind.RoundedRectangle, new Color(0.3f, 0.32f, 0.36f, 0.95f), new Vector2(0.92f, 0.92f), Vector2.Zero, CoverOrder);
-        for (var i = 0; i < 4; i++)
-        {
-            AddShape(view, "Slat", ShapeKind.RoundedRectangle, new Color(0.7f, 0.73f, 0.78f, 0.92f), new Vector2(0.84f, 0.16f), new Vector2(0f, 0.3f - (i * 0.2f)), CoverOrder + 1);
-        }
-
-        AddShape(view, "Handle", ShapeKind.RoundedRectangle, new Color(0.2f, 0.2f, 0.22f), new Vector2(0.24f, 0.06f), new Vector2(0f, -0.38f), CoverOrder + 2);
+        SkeletalChipViewTemplates.AddRollerShutterSkeleton(view, CoverOrder);
         var presenter = view.AddComponent<RollerShutterPresenter>();
         var sound = new SceneObject("Sound", view.Transform);
         presenter.AudioPlayer = sound.AddComponent<AudioSystemPlayer>();

@@ -60,33 +60,11 @@ public static class PinataViewTemplates
     private static SceneObject CreatePinataView(World world)
     {
         var template = BoardViewTemplates.CreateChipViewBase(world, "ChipViewPinata");
-        AddShape(template, "Shadow", ShapeKind.Star, new Color(0f, 0f, 0f, 0.28f), new Vector2(0.96f, 0.96f), new Vector2(0.03f, -0.05f), ChipOrder);
-        AddShape(template, "Rim", ShapeKind.Star, Shade(s_paper, 0.65f), new Vector2(0.94f, 0.94f), Vector2.Zero, ChipOrder + 1);
-        AddShape(template, "Paper", ShapeKind.Star, s_paper, new Vector2(0.84f, 0.84f), new Vector2(0f, 0.01f), ChipOrder + 2);
-        AddShape(template, "StripeTop", ShapeKind.RoundedRectangle, new Color(0.45f, 0.85f, 0.95f), new Vector2(0.42f, 0.07f), new Vector2(0f, 0.09f), ChipOrder + 3);
-        AddShape(template, "StripeBottom", ShapeKind.RoundedRectangle, new Color(1f, 0.9f, 0.35f), new Vector2(0.42f, 0.07f), new Vector2(0f, -0.05f), ChipOrder + 3);
+        AddShape(template, "Shadow", ShapeKind.Ellipse, new Color(0f, 0f, 0f, 0.28f), new Vector2(0.86f, 0.8f), new Vector2(0.03f, -0.05f), ChipOrder);
 
-        // Each hit shows one more crack; the groups are the pinata's health, the full one without any.
-        var cracks = new[]
-        {
-            AddShape(template, "Crack1", ShapeKind.Triangle, new Color(0.25f, 0.08f, 0.14f, 0.9f), new Vector2(0.14f, 0.2f), new Vector2(-0.14f, -0.16f), ChipOrder + 4),
-            AddShape(template, "Crack2", ShapeKind.Triangle, new Color(0.25f, 0.08f, 0.14f, 0.9f), new Vector2(0.14f, 0.2f), new Vector2(0.15f, 0.2f), ChipOrder + 4),
-        };
-        var groups = new BasePartsPresenter.Group[PinataTemplates.PinataHealth + 1];
-        for (var health = 0; health < groups.Length; health++)
-        {
-            var shown = Math.Clamp(PinataTemplates.PinataHealth - health, 0, cracks.Length);
-            groups[health] = new BasePartsPresenter.Group { Parts = cracks.Take(health == 0 ? 0 : shown).Cast<SceneObject?>().ToArray() };
-        }
-
-        foreach (var crack in cracks)
-        {
-            crack.SetActive(false);
-        }
-
-        template.AddComponent<ChipPartsPresenter>().Groups = groups;
+        // Each hit cracks the paper a little more: its states are its health less one, each with its own sway.
         template.AddComponent<ChipContainerPresenter>();
-        template.AddComponent<PenataChipPresenter>();
+        SkeletalChipViewTemplates.AddPinataSkeleton(template, template.AddComponent<PenataChipPresenter>(), PinataTemplates.PinataHealth, ChipOrder + 2);
         BoardViewTemplates.FinishChipView(world, template, isSpecial: true);
         return template;
     }
@@ -95,12 +73,11 @@ public static class PinataViewTemplates
     {
         var template = BoardViewTemplates.CreateChipViewBase(world, "ChipViewScoreMultiplier");
         AddShape(template, "Shadow", ShapeKind.Ellipse, new Color(0f, 0f, 0f, 0.28f), new Vector2(0.84f, 0.84f), new Vector2(0.03f, -0.05f), ChipOrder);
-        AddShape(template, "Rim", ShapeKind.Ellipse, Shade(s_gold, 0.62f), new Vector2(0.84f, 0.84f), Vector2.Zero, ChipOrder + 1);
-        AddShape(template, "Face", ShapeKind.Ellipse, s_gold, new Vector2(0.72f, 0.72f), new Vector2(0f, 0.01f), ChipOrder + 2);
-        AddShape(template, "Shine", ShapeKind.Ellipse, Tint(s_gold, 0.5f), new Vector2(0.22f, 0.12f), new Vector2(-0.14f, 0.2f), ChipOrder + 3);
         AddText(template, "Times", "x", 0.26f, new Vector2(-0.13f, -0.02f), ChipOrder + 4);
         var value = AddText(template, "Value", "2", 0.42f, new Vector2(0.08f, 0f), ChipOrder + 4);
-        template.AddComponent<ScoreMultiplierPresenter>().ScoreText = value;
+        var multiplier = template.AddComponent<ScoreMultiplierPresenter>();
+        multiplier.ScoreText = value;
+        SkeletalChipViewTemplates.AddScoreMultiplierSkeleton(template, multiplier, ChipOrder + 1);
         BoardViewTemplates.FinishChipView(world, template, isSpecial: true);
         return template;
     }

@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using Quillfen.Engine;
+using Quillfen.Engine.Skeletons;
 using Quillfen.Foundation.Flow;
 using Quillfen.Frame.Injection;
 using Quillfen.Match.Board.Cells;
@@ -39,6 +40,26 @@ public sealed class GolfBallChipPresenter : BaseChipMovementPresenter, IInjectab
     [Serialized]
     private Transform? _face;
 
+    [Serialized]
+    private string _idleAnimationName = string.Empty;
+
+    [Serialized]
+    private string _consumeAnimationName = string.Empty;
+
+    [Serialized]
+    private string _rollUpAnimName = string.Empty;
+
+    [Serialized]
+    private string _rollLeftAnimName = string.Empty;
+
+    [Serialized]
+    private string _rollRightAnimName = string.Empty;
+
+    [Serialized]
+    private string _rollDownAnimName = string.Empty;
+
+    private SkeletonRenderer? _animation;
+
     private readonly List<Vector2> _pathPositions = new();
     private Routine? _movementRoutine;
     private bool _isRolling;
@@ -67,6 +88,24 @@ public sealed class GolfBallChipPresenter : BaseChipMovementPresenter, IInjectab
     public override ChipMovementType ChipMovementType => ChipMovementType.GolfBallRolling;
 
     /// <summary>The spinning face of the ball; the roll turns it.</summary>
+    public string IdleAnimationName { get => _idleAnimationName; set => _idleAnimationName = value ?? string.Empty; }
+
+    public string ConsumeAnimationName { get => _consumeAnimationName; set => _consumeAnimationName = value ?? string.Empty; }
+
+    public string RollUpAnimName { get => _rollUpAnimName; set => _rollUpAnimName = value ?? string.Empty; }
+
+    public string RollLeftAnimName { get => _rollLeftAnimName; set => _rollLeftAnimName = value ?? string.Empty; }
+
+    public string RollRightAnimName { get => _rollRightAnimName; set => _rollRightAnimName = value ?? string.Empty; }
+
+    public string RollDownAnimName { get => _rollDownAnimName; set => _rollDownAnimName = value ?? string.Empty; }
+
+    /// <summary>The ball's skeleton, found among the view's children when it is made.</summary>
+    public SkeletonRenderer? Animation => _animation;
+
+    /// <summary>The roll animation's time scale: the spin keeps pace with the ball, from 1 at the slowest roll.</summary>
+    public float RollingSpeed => MovementSpeed / MathF.Max(_minMovementSpeed, 0.01f);
+
     public Transform? Face
     {
         get => _face;
@@ -170,6 +209,7 @@ public sealed class GolfBallChipPresenter : BaseChipMovementPresenter, IInjectab
     protected override void OnCreate()
     {
         base.OnCreate();
+        _animation = SceneObject.GetComponentInChildren<SkeletonRenderer>(includeInactive: true);
         _isMovingToHole = false;
     }
 
@@ -387,7 +427,15 @@ public sealed class GolfBallChipPresenter : BaseChipMovementPresenter, IInjectab
     private void OnArrivedInHole()
     {
         _isConsumed = true;
-        World.Tweens.Scale(SceneObject, Vector2.Zero, _consumeTime).SetOnComplete(DisposeView);
+        if (PlayAnimation(_consumeAnimationName, 1f, loop: false) is { } consume)
+        {
+            consume.Complete += _ => DisposeView();
+        }
+        else
+        {
+            World.Tweens.Scale(SceneObject, Vector2.Zero, _consumeTime).SetOnComplete(DisposeView);
+        }
+
         ReleaseHandle(ref _moveToHoleHandle);
         BallStopped?.Invoke();
     }
@@ -438,6 +486,7 @@ public sealed class GolfBallChipPresenter : BaseChipMovementPresenter, IInjectab
         {
             // Set before the start: a path already covered ends the routine within the start itself.
             _isRolling = true;
+            PlayAnimation(RollAnimationName(_animDirection), RollingSpeed, loop: true);
             _movementRoutine = StartRoutine(Rolling());
         }
     }
@@ -470,6 +519,7 @@ public sealed class GolfBallChipPresenter : BaseChipMovementPresenter, IInjectab
             {
                 _animDirection = direction;
                 ChipPresenter?.SetAnimationDirection(direction);
+                PlayAnimation(RollAnimationName(direction), RollingSpeed, loop: true);
             }
 
             var moved = MathF.Min(step, distance);
@@ -513,8 +563,34 @@ public sealed class GolfBallChipPresenter : BaseChipMovementPresenter, IInjectab
                 _face.LocalRotation = 0f;
             }
 
+            PlayAnimation(_idleAnimationName, 1f, loop: true);
             BallStopped?.Invoke();
         }
+    }
+
+    /// <summary>The roll animation of a direction; a diagonal or none has none, so the last roll keeps playing.</summary>
+    public string RollAnimationName(Direction direction) => direction switch
+    {
+        Direction.Up => _rollUpAnimName,
+        Direction.Down => _rollDownAnimName,
+        Direction.Left => _rollLeftAnimName,
+        Direction.Right => _rollRightAnimName,
+        _ => string.Empty,
+    };
+
+    // Shown from its first frame at once, without a mix: the ball must not drift between two rolls.
+    private TrackEntry? PlayAnimation(string name, float timeScale, bool loop)
+    {
+        if (string.IsNullOrEmpty(name) || _animation?.AnimationState is not { } state || state.Data.FindClip(name) is null)
+        {
+            return null;
+        }
+
+        var entry = state.SetAnimation(0, name, loop);
+        state.DefaultMix = 0f;
+        state.TimeScale = timeScale;
+        state.Update(0f);
+        return entry;
     }
 
     // The face turns with the distance rolled: clockwise rolling right or down, the other way left or up.

@@ -5,7 +5,7 @@ namespace Quillfen.Match.View.Golf;
 
 public sealed partial class GolfBallGlowPresenter
 {
-    /// <summary>One strength of the glow: the hit types it is for, the steps it needs, and its colour and pulse.</summary>
+    /// <summary>One strength of the glow: the hit types it is for, the steps it needs, and its idle and rolling animations.</summary>
     [Serializable]
     public sealed class GlowAnimInfo
     {
@@ -16,10 +16,10 @@ public sealed partial class GolfBallGlowPresenter
         private int _impactsCount;
 
         [Serialized]
-        private Color _color = Color.White;
+        private string _idleAnimationName = string.Empty;
 
         [Serialized]
-        private float _pulseSpeed = 4f;
+        private string _moveAnimationName = string.Empty;
 
         public List<ImpactType> ImpactTypes => _impactTypes;
 
@@ -29,17 +29,16 @@ public sealed partial class GolfBallGlowPresenter
             set => _impactsCount = value;
         }
 
-        public Color Color
+        public string IdleAnimationName
         {
-            get => _color;
-            set => _color = value;
+            get => _idleAnimationName;
+            set => _idleAnimationName = value ?? string.Empty;
         }
 
-        /// <summary>Pulses a second while the ball rolls.</summary>
-        public float PulseSpeed
+        public string MoveAnimationName
         {
-            get => _pulseSpeed;
-            set => _pulseSpeed = value;
+            get => _moveAnimationName;
+            set => _moveAnimationName = value ?? string.Empty;
         }
 
         /// <summary>Whether the type is one of the listed ones or below one of them.</summary>

@@ -1,4 +1,5 @@
 using Quillfen.Engine;
+using Quillfen.Engine.Skeletons;
 using Quillfen.Frame.Injection;
 using Quillfen.Match.Board.Impacts;
 using Quillfen.Match.SpecialChips.Golf;
@@ -6,44 +7,63 @@ using Quillfen.Match.SpecialChips.Golf;
 namespace Quillfen.Match.View.Golf;
 
 /// <summary>
-/// A glow around the golf ball that shows how hard it was hit: it flares up on a hit in the colour of the strongest
-/// entry the hit reaches, pulses while the ball rolls and fades out when it stops.
+/// A glow around the golf ball that shows how hard it was hit: it flares up on a hit and settles on the idle of the
+/// strongest entry the hit reaches, plays that entry's rolling animation while the ball rolls, and fades out when it
+/// stops.
 /// </summary>
 public sealed partial class GolfBallGlowPresenter : BaseBehaviour, IInitable
 {
     [Serialized]
-    private List<GlowAnimInfo> _glowAnimList = new();
+    private string _startAnimationName = string.Empty;
 
     [Serialized]
-    private float _fadeTime = 0.3f;
+    private string _finishAnimationName = string.Empty;
+
+    [Serialized]
+    private List<GlowAnimInfo> _glowAnimList = new();
 
     private int _currentGlowAnimId;
-    private ShapeRenderer? _renderer;
+    private SkeletonRenderer? _animation;
+    private Renderer? _meshRenderer;
     private GolfBallChipPresenter? _innerBallPresenter;
     private GolfBallChipComponent? _ball;
     private bool _isSubscribedToView;
-    private bool _isPulsing;
-    private float _pulseTime;
-    private float _alpha;
-    private float _targetAlpha;
+    private TrackEntry? _startEntry;
+    private TrackEntry? _finishEntry;
+
+    public string StartAnimationName
+    {
+        get => _startAnimationName;
+        set => _startAnimationName = value ?? string.Empty;
+    }
+
+    public string FinishAnimationName
+    {
+        get => _finishAnimationName;
+        set => _finishAnimationName = value ?? string.Empty;
+    }
 
     public List<GlowAnimInfo> GlowAnimList => _glowAnimList;
 
     public int CurrentGlowAnimId => _currentGlowAnimId;
 
-    /// <summary>The glow's opacity it is heading for: 0 hidden.</summary>
-    public float TargetAlpha => _targetAlpha;
+    /// <summary>The glow's skeleton, found among its children at initialisation.</summary>
+    public SkeletonRenderer? Animation => _animation;
 
-    public bool IsPulsing => _isPulsing;
+    /// <summary>Whether the glow is drawn: from a hit until its finish animation has ended.</summary>
+    public bool IsShown => _meshRenderer is { Enabled: true };
 
     private GolfBallChipPresenter? BallPresenter => _innerBallPresenter ??= SceneObject.GetComponentInParent<GolfBallChipPresenter>(includeInactive: true);
 
+    private GlowAnimInfo? CurrentGlow => _glowAnimList.Count > 0 ? _glowAnimList[Math.Clamp(_currentGlowAnimId, 0, _glowAnimList.Count - 1)] : null;
+
     public void Init()
     {
-        _renderer = GetComponent<ShapeRenderer>();
-        if (_renderer is not null)
+        _animation = SceneObject.GetComponentInChildren<SkeletonRenderer>(includeInactive: true);
+        _meshRenderer = GetComponent<Renderer>();
+        if (_meshRenderer is not null)
         {
-            _renderer.Enabled = false;
+            _meshRenderer.Enabled = false;
         }
     }
 
@@ -91,27 +111,6 @@ public sealed partial class GolfBallGlowPresenter : BaseBehaviour, IInitable
 
     protected override void OnDestroy() => SubscribeToBall(null);
 
-    protected override void OnUpdate()
-    {
-        if (_renderer is null)
-        {
-            return;
-        }
-
-        var speed = _fadeTime <= 0f ? float.MaxValue : World.Time.DeltaTime / _fadeTime;
-        _alpha = _alpha < _targetAlpha ? MathF.Min(_targetAlpha, _alpha + speed) : MathF.Max(_targetAlpha, _alpha - speed);
-        var colour = _glowAnimList.Count > 0 ? _glowAnimList[Math.Clamp(_currentGlowAnimId, 0, _glowAnimList.Count - 1)].Color : Color.White;
-        var pulse = 1f;
-        if (_isPulsing && _glowAnimList.Count > 0)
-        {
-            _pulseTime += World.Time.DeltaTime;
-            pulse = 0.7f + (0.3f * MathF.Sin(_pulseTime * _glowAnimList[_currentGlowAnimId].PulseSpeed * MathF.Tau));
-        }
-
-        _renderer.Color = new Color(colour.R, colour.G, colour.B, colour.A * _alpha * pulse);
-        _renderer.Enabled = _alpha > 0f;
-    }
-
     private void OnGolfBallChanged(bool hasBall)
     {
         if (BallPresenter is { } view)
@@ -145,10 +144,33 @@ public sealed partial class GolfBallGlowPresenter : BaseBehaviour, IInitable
     private void OnBallImpacting(ImpactType type, int impactsCount)
     {
         _currentGlowAnimId = ChooseGlow(type, impactsCount);
-        _targetAlpha = 1f;
-        if (_renderer is not null)
+        if (_meshRenderer is not null)
         {
-            _renderer.Enabled = true;
+            _meshRenderer.Enabled = true;
+        }
+
+        _finishEntry = null;
+        _animation?.AnimationState?.ClearTracks();
+
+        // Only the flare's own end settles the glow: a roll that cuts it short has its own animation.
+        _startEntry = Play(_startAnimationName, loop: false);
+        if (_startEntry is null)
+        {
+            Play(CurrentGlow?.IdleAnimationName, loop: true);
+        }
+        else
+        {
+            _startEntry.Complete += OnStartComplete;
+        }
+    }
+
+    private void OnStartComplete(TrackEntry entry)
+    {
+        entry.Complete -= OnStartComplete;
+        if (ReferenceEquals(entry, _startEntry))
+        {
+            _startEntry = null;
+            Play(CurrentGlow?.IdleAnimationName, loop: true);
         }
     }
 
@@ -156,15 +178,46 @@ public sealed partial class GolfBallGlowPresenter : BaseBehaviour, IInitable
     {
         if (isMoving)
         {
-            _isPulsing = true;
-            _pulseTime = 0f;
+            _startEntry = null;
+            Play(CurrentGlow?.MoveAnimationName, loop: true);
         }
     }
 
     private void OnBallStopped()
     {
-        _isPulsing = false;
-        _targetAlpha = 0f;
+        _startEntry = null;
         _currentGlowAnimId = 0;
+        _finishEntry = Play(_finishAnimationName, loop: false);
+        if (_finishEntry is null)
+        {
+            Hide();
+        }
+        else
+        {
+            _finishEntry.Complete += OnFinishComplete;
+        }
     }
+
+    private void OnFinishComplete(TrackEntry entry)
+    {
+        entry.Complete -= OnFinishComplete;
+        if (ReferenceEquals(entry, _finishEntry))
+        {
+            _finishEntry = null;
+            Hide();
+        }
+    }
+
+    private void Hide()
+    {
+        if (_meshRenderer is not null)
+        {
+            _meshRenderer.Enabled = false;
+        }
+    }
+
+    private TrackEntry? Play(string? name, bool loop) =>
+        string.IsNullOrEmpty(name) || _animation?.AnimationState is not { } state || state.Data.FindClip(name) is null
+            ? null
+            : state.SetAnimation(0, name, loop);
 }

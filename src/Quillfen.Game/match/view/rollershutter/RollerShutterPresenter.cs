@@ -1,18 +1,25 @@
+using System.Collections;
 using Quillfen.Engine;
 using Quillfen.Frame.Injection;
+using Quillfen.Match.View.Parts;
 using Quillfen.Presentation.Audio;
 
 namespace Quillfen.Match.View.RollerShutter;
 
 /// <summary>
 /// The roller shutter's sound per lost layer and its end: after the last layer's sound it tells the shutter the break
-/// has been shown and goes. Without a sound to wait for it tells at once, so the cell never stays busy.
+/// has been shown and goes. Without a sound to wait for (muted, or no audio device) it waits for the cover's break
+/// animation instead, for a second at most, so the break is seen and the cell never stays busy.
 /// </summary>
 public sealed class RollerShutterPresenter : BaseBehaviour, IInjectable
 {
     private Instantiator? _instantiator;
     private bool _isWaitingForStop;
     private bool _isShown;
+    private bool _isWaitingForBreak;
+
+    /// <summary>The longest a break without sound holds the cell.</summary>
+    public const float MaxBreakWait = 1f;
 
     /// <summary>The break has been shown; the shutter may go.</summary>
     public event Action? RollerDeathShown;
@@ -45,17 +52,38 @@ public sealed class RollerShutterPresenter : BaseBehaviour, IInjectable
 
         if (newValue == 0 && (AudioPlayer is not { } last || !last.IsPlaying))
         {
-            ShowDeath();
+            if (IsActiveAndEnabled && GetComponent<BasePartsPresenter>() is { } parts)
+            {
+                _isWaitingForBreak = true;
+                StartRoutine(WaitingForBreak(parts));
+            }
+            else
+            {
+                ShowDeath();
+            }
         }
     }
 
     protected override void OnDestroy()
     {
         // Destroyed before the last sound ended: the shutter must still hear the end.
-        if (_isWaitingForStop)
+        if (_isWaitingForStop || _isWaitingForBreak)
         {
             ShowDeath();
         }
+    }
+
+    // A frame first: the parts presenter hears the same health change, before or after this one.
+    private IEnumerator WaitingForBreak(BasePartsPresenter parts)
+    {
+        var started = World.Time.Time;
+        do
+        {
+            yield return null;
+        }
+        while (parts && parts.RunningHidesCount > 0 && World.Time.Time - started < MaxBreakWait);
+
+        ShowDeath();
     }
 
     private void OnAudioStopped() => ShowDeath();
@@ -68,6 +96,7 @@ public sealed class RollerShutterPresenter : BaseBehaviour, IInjectable
         }
 
         _isShown = true;
+        _isWaitingForBreak = false;
         if (_isWaitingForStop && AudioPlayer is { } player)
         {
             _isWaitingForStop = false;
