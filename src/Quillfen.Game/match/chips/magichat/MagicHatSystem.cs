@@ -106,6 +106,9 @@ public sealed class MagicHatSystem : BaseBehaviour, IFieldDestabilizer, IInitabl
 
     public event Action? Disabled;
 
+    /// <summary>A placing rule came or went; the first one makes the level a hat level.</summary>
+    public event Action? PlacingRulesChanged;
+
     public ChipComponent? MagicHatPrefab
     {
         get => _magicHatPrefab;
@@ -180,10 +183,11 @@ public sealed class MagicHatSystem : BaseBehaviour, IFieldDestabilizer, IInitabl
 
     public float Charge => _charge;
 
-    /// <summary>The level's maximum; a level that gives none (0 or less) has no hat.</summary>
+    /// <summary>The level's maximum; a level that gives none (0 or less) has no hat rather than a meter that divides by it.</summary>
     public int MaxCharge => _currentLevelInfoProvider?.CurrentLevelInfo?.Level?.MagicHatMaxCharge ?? Level.DefaultMagicHatMaxCharge;
 
-    public bool IsHatLevel => MaxCharge > 0;
+    /// <summary>A level has a hat when it lays out placing rules for it and gives the meter a maximum above 0.</summary>
+    public bool IsHatLevel => MaxCharge > 0 && _placingRules.Count > 0;
 
     public bool IsCharged => IsHatLevel && _charge >= MaxCharge;
 
@@ -284,10 +288,17 @@ public sealed class MagicHatSystem : BaseBehaviour, IFieldDestabilizer, IInitabl
         if (!_placingRules.Contains(rule))
         {
             _placingRules.Add(rule);
+            PlacingRulesChanged?.Invoke();
         }
     }
 
-    public void UnregisterPlacingRule(IMagicHatPlacingRule rule) => _placingRules.Remove(rule);
+    public void UnregisterPlacingRule(IMagicHatPlacingRule rule)
+    {
+        if (_placingRules.Remove(rule))
+        {
+            PlacingRulesChanged?.Invoke();
+        }
+    }
 
     public void OnChargingParticleActivated(int activatedAmount) => ActiveParticlesAmountProperty = _activeParticlesAmountInner + Math.Max(0, activatedAmount);
 

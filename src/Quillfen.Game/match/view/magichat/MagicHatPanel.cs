@@ -92,6 +92,12 @@ public sealed class MagicHatPanel : BaseBehaviour, IInjectable, IInitable, IDisp
         set => _flightPresenterPrefab = value;
     }
 
+    /// <summary>The camera the panel keeps its place at the top of the view of; none leaves it where it is.</summary>
+    public Camera? Camera { get; set; }
+
+    /// <summary>World units from the top of the view down to the panel.</summary>
+    public float TopGap { get; set; } = 1f;
+
     public Vector2 ParticlesTarget => (_particlesTarget ?? Transform).Position;
 
     /// <summary>The fill shown, 0 to 1.</summary>
@@ -119,9 +125,10 @@ public sealed class MagicHatPanel : BaseBehaviour, IInjectable, IInitable, IDisp
         if (_magicHatSystem is { } system)
         {
             system.ChargeChanged += OnChargeChanged;
+            system.PlacingRulesChanged += OnPlacingRulesChanged;
         }
 
-        SceneObject.SetActive(_magicHatSystem is { IsEnabled: true, IsHatLevel: true });
+        OnPlacingRulesChanged();
     }
 
     public void Dispose()
@@ -129,6 +136,7 @@ public sealed class MagicHatPanel : BaseBehaviour, IInjectable, IInitable, IDisp
         if (_magicHatSystem is { } system)
         {
             system.ChargeChanged -= OnChargeChanged;
+            system.PlacingRulesChanged -= OnPlacingRulesChanged;
         }
 
         KillTween();
@@ -310,6 +318,18 @@ public sealed class MagicHatPanel : BaseBehaviour, IInjectable, IInitable, IDisp
             handle.Unlock();
         }
     }
+
+    protected override void OnLateUpdate()
+    {
+        if (Camera is { } camera)
+        {
+            var at = camera.Transform.Position;
+            Transform.Position = new Vector2(at.X, at.Y + camera.OrthographicSize - TopGap);
+        }
+    }
+
+    // Shown only on a level that has a hat meter.
+    private void OnPlacingRulesChanged() => SceneObject.SetActive(_magicHatSystem is { IsEnabled: true, IsHatLevel: true });
 
     private void OnSystemDisabled() => SceneObject.SetActive(false);
 }
