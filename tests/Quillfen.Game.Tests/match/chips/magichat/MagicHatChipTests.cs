@@ -6,7 +6,7 @@ using Quillfen.Match.Grid;
 using Quillfen.Match.MagicHat;
 using Quillfen.Testing;
 
-namespace Quillfen.Game.Tests.Match.Chips.MagicHat;
+namespace Quillfen.Game.Tests.Match.Chips.Magichat;
 
 /// <summary>The hat chip on the test level that starts with one: what it hits, in what order and pace, with and without views.</summary>
 public sealed class MagicHatChipTests
