@@ -4,6 +4,7 @@ using Quillfen.Frame.Injection;
 using Quillfen.Match.Board.Chips;
 using Quillfen.Match.Board.Impacts;
 using Quillfen.Match.ChipGeneration;
+using Quillfen.Match.Grid;
 using Quillfen.Presentation.Views;
 
 namespace Quillfen.Match.MagicHat;
@@ -14,19 +15,34 @@ public sealed class MagicHatActivationSystem : BaseBehaviour, IInitable, IInject
     private readonly Queue<IDeferredInvocationHandle> _magicHatsHandlesQueue = new();
     private readonly Dictionary<ChipComponent, MagicHatComponent.ActivatingDelegate> _watched = new(ReferenceEqualityComparer.Instance);
     private GenerationSystem? _generationSystem;
+    private GridSystem? _grid;
     private bool _isAnyMagicHatActive;
 
     public bool IsAnyMagicHatActive => _isAnyMagicHatActive;
 
     public int QueuedCount => _magicHatsHandlesQueue.Count;
 
+    public bool IsWatching(ChipComponent chip) => _watched.ContainsKey(chip);
+
     public void InjectDependencies(DependencyContainer container)
     {
         ArgumentNullException.ThrowIfNull(container);
         _generationSystem = container.ResolveOptional<GenerationSystem>();
+        _grid = container.ResolveOptional<GridSystem>();
     }
 
-    public void Init() => _generationSystem?.AddChipGeneratedEventHandler(OnChipGenerated, ChipGenerationHandlerOrder.MagicHatActivationSystem);
+    public void Init()
+    {
+        _generationSystem?.AddChipGeneratedEventHandler(OnChipGenerated, ChipGenerationHandlerOrder.MagicHatActivationSystem);
+        // The layout's own chips may have been announced before this system listened.
+        foreach (var cell in _grid?.Cells ?? Enumerable.Empty<Quillfen.Match.Board.Cells.CellComponent>())
+        {
+            if (cell.Chip is { } chip)
+            {
+                Watch(chip);
+            }
+        }
+    }
 
     public void Dispose()
     {
