@@ -5,6 +5,8 @@ using Quillfen.Match.Board.Impacts;
 using Quillfen.Match.ChipGeneration;
 using Quillfen.Match.Grid;
 using Quillfen.Match.MagicHat;
+using Quillfen.Match.PlayerActions;
+using Quillfen.Match.PlayerActions.ChipSwap;
 using Quillfen.Testing;
 
 namespace Quillfen.Game.Tests.Match.Chips.Magichat;
@@ -202,6 +204,20 @@ public sealed class MagicHatChipTests
         // The first sees two others scheduled (1.5), the second one (1), the last none (1).
         Assert.Equal(3.5f, system.Charge, 4);
         Assert.Equal(0, system.ActivatedChargersAmount);
+    }
+
+    [Fact]
+    public void The_moves_the_bot_chooses_from_include_a_swap_of_the_hat_with_a_neighbour()
+    {
+        using var run = Match3Run.OfContent(Level);
+        run.Load();
+        SoftLockWatchdog.ForGrid(run.Host, run.Grid).Settle();
+        var hatCell = run.Cell(4, 4);
+        var moves = new List<ChipSwapPlayerAction>();
+
+        run.Context.Container.Resolve<PlayerActionCollector>().CollectPlayerActions(moves, sortByWeight: true);
+
+        Assert.Contains(moves, m => ReferenceEquals(m.Source, hatCell) || ReferenceEquals(m.Target, hatCell));
     }
 
     [Theory]
