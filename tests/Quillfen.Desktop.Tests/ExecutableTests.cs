@@ -24,6 +24,23 @@ public sealed class ExecutableTests
     }
 
     [Fact]
+    public void The_bot_plays_the_magic_hat_level_headless_and_it_ends_cleanly()
+    {
+        var data = Directory.CreateTempSubdirectory("quillfen-data-");
+        try
+        {
+            var (exitCode, _, error) = ExecutableRun.Run(s_timeout, null, "-headless", "-frames=900", "-level=MagicHat9x9", "-botMoves=6", "-dataPath=" + data.FullName);
+
+            Assert.True(exitCode == 0, error);
+            Assert.DoesNotContain("[error]", error, StringComparison.OrdinalIgnoreCase);
+        }
+        finally
+        {
+            data.Delete(recursive: true);
+        }
+    }
+
+    [Fact]
     public void A_new_player_s_start_goes_through_the_loader_into_a_level_and_the_bot_mode_plays_it_to_its_end()
     {
         var data = Directory.CreateTempSubdirectory("quillfen-data-");

@@ -67,7 +67,7 @@ public static class StartFillLevel
             roots.Remove(root);
         }
 
-        return Level.Create(level.Name, layout.ToJsonString(), level.Id, [seed], goals, limitations);
+        return Level.Create(level.Name, layout.ToJsonString(), level.Id, [seed], goals, limitations, magicHatMaxCharge: level.MagicHatMaxCharge);
 
         bool IsOnFilledCell(JsonNode root) =>
             root["Object"]!["children"]!.AsObject().Select(p => p.Value!["cellGridPosition"]).FirstOrDefault(p => p is not null) is { } position

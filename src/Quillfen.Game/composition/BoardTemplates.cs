@@ -72,7 +72,7 @@ public static class BoardTemplates
         foreach (var colour in Colours)
         {
             var name = colour;
-            world.Resources.Register(ChipPathPrefix + name, w => CreateChip(w, ChipPathPrefix + name, name, HealthController.MaxHealthDefault, PlainChipSettingsPath, withViews));
+            world.Resources.Register(ChipPathPrefix + name, w => MagicHatTemplates.AddCharger(w, CreateChip(w, ChipPathPrefix + name, name, HealthController.MaxHealthDefault, PlainChipSettingsPath, withViews), withViews));
         }
 
         world.Resources.Register(StonePath, w => CreateChip(w, StonePath, StoneTag, StoneHealth, StoneSettingsPath, withViews));
@@ -103,6 +103,7 @@ public static class BoardTemplates
         GolfTemplates.Register(world, withViews);
         PinataTemplates.Register(world, withViews);
         ChipBoosterTemplates.Register(world);
+        MagicHatTemplates.Register(world, withViews);
     }
 
     // The root keeps the origin id, so that a written layout names the object's template again.

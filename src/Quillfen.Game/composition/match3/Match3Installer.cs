@@ -208,6 +208,7 @@ public sealed class Match3Installer : BaseSceneInstaller
         roster.Bind(c => c.BindNewInstance<ICommandExecutorProvider, CommandQueueExecutorProvider>());
         roster.Bind(c => c.BindNewInstance<PlayerActionCollector>());
         roster.Service<ChipActivationPlayerActionProvider>();
+        roster.Bind(c => { c.BindSceneComponent<Quillfen.Match.MagicHat.MagicHatSystem>(); c.BindSceneComponent<Quillfen.Match.View.MagicHat.MagicHatPanel>(); });
     }
 
     private T Required<T>(T? reference, string field)

@@ -88,7 +88,8 @@ public sealed class Level : DataAsset
         int[]? randomSeeds = null,
         IEnumerable<Requirement?>? goals = null,
         IEnumerable<Requirement?>? limitations = null,
-        Booster? tipBooster = null)
+        Booster? tipBooster = null,
+        int magicHatMaxCharge = DefaultMagicHatMaxCharge)
     {
         var level = Create<Level>(name);
         level._levelLayout = levelLayout ?? string.Empty;
@@ -97,6 +98,7 @@ public sealed class Level : DataAsset
         level._goals.AddRange(goals ?? Array.Empty<Requirement?>());
         level._limitations.AddRange(limitations ?? Array.Empty<Requirement?>());
         level._tipBooster = tipBooster;
+        level._magicHatMaxCharge = magicHatMaxCharge;
         return level;
     }
 }

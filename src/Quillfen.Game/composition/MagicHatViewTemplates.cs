@@ -1,0 +1,145 @@
+using System.Numerics;
+using Quillfen.Engine;
+using Quillfen.Engine.Particles;
+using Quillfen.Match.View.MagicHat;
+using Quillfen.Presentation.Screen;
+
+namespace Quillfen.Composition;
+
+/// <summary>
+/// The magic hat's looks, drawn in shapes: the hat chip (a violet pointed hat with a golden band and star), the spark
+/// that carries charge to the meter, the hat that flies from the meter to the board, and the meter on the HUD.
+/// </summary>
+public static class MagicHatViewTemplates
+{
+    public const string MagicHatViewPath = BoardViewTemplates.ViewPathPrefix + "MagicHat";
+    public const string ParticlePath = BoardViewTemplates.ViewPathPrefix + "MagicHatParticle";
+    public const string FlightPath = BoardViewTemplates.ViewPathPrefix + "MagicHatFlight";
+
+    public static readonly Color HatColour = new(0.45f, 0.25f, 0.78f);
+    public static readonly Color BandColour = new(0.99f, 0.80f, 0.25f);
+
+    private const int ChipOrder = BoardViewTemplates.ChipOrder;
+
+    // Below the caption line at the top of the view.
+    private const float PanelTopGap = 1.05f;
+    private const float BarWidth = 3.2f;
+    private const float BarHeight = 0.26f;
+
+    public static void Register(World world)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        world.Resources.Register(MagicHatViewPath, CreateMagicHatView);
+        world.Resources.Register(ParticlePath, CreateParticle);
+        world.Resources.Register(FlightPath, CreateFlight);
+    }
+
+    /// <summary>The meter: a hat at the left of a bar that fills from the left, following the camera at the top of the view.</summary>
+    public static MagicHatPanel AuthorPanel(World world, SceneObject main, Camera camera)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        ArgumentNullException.ThrowIfNull(main);
+        var root = new SceneObject(nameof(MagicHatPanel), main.Transform);
+        var panel = root.AddComponent<MagicHatPanel>();
+        panel.Camera = camera;
+        panel.TopGap = PanelTopGap;
+
+        var hat = new SceneObject("Hat", root.Transform);
+        hat.Transform.LocalPosition = new Vector2(-(BarWidth / 2f) - 0.45f, 0f);
+        AddHatShapes(hat, 0.7f, ScreenSortingLayers.Ui, 2);
+        panel.Hat = hat.Transform;
+        panel.HatStartPoint = hat.Transform;
+
+        UiShape(root, "BarBack", ShapeKind.RoundedRectangle, new Color(0.05f, 0.05f, 0.10f, 0.85f), new Vector2(BarWidth + 0.08f, BarHeight + 0.08f), Vector2.Zero, 0);
+        // The fill grows from the bar's left end: its pivot sits there and the shape half a bar to the right.
+        var fill = new SceneObject("Fill", root.Transform);
+        fill.Transform.LocalPosition = new Vector2(-BarWidth / 2f, 0f);
+        UiShape(fill, "FillShape", ShapeKind.RoundedRectangle, HatColour, new Vector2(BarWidth, BarHeight), new Vector2(BarWidth / 2f, 0f), 1);
+        UiShape(fill, "FillShine", ShapeKind.RoundedRectangle, BoardViewTemplates.Tint(HatColour, 0.45f), new Vector2(BarWidth, BarHeight * 0.35f), new Vector2(BarWidth / 2f, BarHeight * 0.18f), 2);
+        panel.Progress = fill.Transform;
+
+        var target = new SceneObject("ParticlesTarget", root.Transform);
+        target.Transform.LocalPosition = new Vector2(-(BarWidth / 2f) - 0.45f, 0f);
+        panel.ParticlesTargetTransform = target.Transform;
+        panel.FlightPresenterPrefab = world.Resources.Load<SceneObject>(FlightPath)?.GetComponent<MagicHatFlightPresenter>();
+        return panel;
+    }
+
+    private static SceneObject CreateMagicHatView(World world)
+    {
+        var template = BoardViewTemplates.CreateChipViewBase(world, "ChipViewMagicHat");
+        BoardViewTemplates.AddShape(template, "Shadow", ShapeKind.Ellipse, new Color(0f, 0f, 0f, 0.28f), new Vector2(0.86f, 0.3f), new Vector2(0.03f, -0.3f), ChipOrder);
+        BoardViewTemplates.AddShape(template, "Halo", ShapeKind.Ellipse, new Color(1f, 0.9f, 0.5f, 0.35f), new Vector2(0.92f, 0.92f), Vector2.Zero, ChipOrder);
+        AddHatShapes(template, 1f, null, ChipOrder + 1);
+        BoardViewTemplates.FinishChipView(world, template, isSpecial: true);
+        return template;
+    }
+
+    private static SceneObject CreateParticle(World world)
+    {
+        var template = SceneObject.CreateTemplate(world, "MagicHatParticle");
+        var core = BoardViewTemplates.AddShape(template, "Spark", ShapeKind.Star, new Color(1f, 0.88f, 0.45f), new Vector2(0.26f, 0.26f), Vector2.Zero, 50);
+        core.GetComponent<ShapeRenderer>()!.SortingLayer = ScreenSortingLayers.Ui;
+        var trail = new SceneObject("Trail", template.Transform);
+        var particles = trail.AddComponent<ParticleSystem>();
+        particles.PlayOnAwake = false;
+        particles.Looping = true;
+        particles.Duration = 1f;
+        particles.RateOverTime = 40f;
+        particles.StartLifetimeMin = 0.15f;
+        particles.StartLifetimeMax = 0.3f;
+        particles.StartSpeedMin = 0.05f;
+        particles.StartSpeedMax = 0.25f;
+        particles.StartSizeMin = 0.06f;
+        particles.StartSizeMax = 0.12f;
+        particles.Spread = 360f;
+        particles.StartColor = new Color(0.85f, 0.7f, 1f, 0.9f);
+        particles.ColorOverLifetime = new Gradient(new GradientColorKey(Color.White, 0f), new GradientColorKey(new Color(1f, 1f, 1f, 0f), 1f));
+        particles.SimulationSpace = ParticleSimulationSpace.World;
+        var renderer = trail.GetComponent<ParticleSystemRenderer>() ?? trail.AddComponent<ParticleSystemRenderer>();
+        renderer.RenderMode = ParticleRenderMode.Circle;
+        renderer.SortingLayer = ScreenSortingLayers.Ui;
+        renderer.SortingOrder = 49;
+        template.AddComponent<MagicHatParticle>();
+        return template;
+    }
+
+    private static SceneObject CreateFlight(World world)
+    {
+        var template = SceneObject.CreateTemplate(world, "MagicHatFlight");
+        AddHatShapes(template, 0.9f, ScreenSortingLayers.Ui, 60);
+        template.AddComponent<MagicHatFlightMovementController>();
+        var flight = template.AddComponent<MagicHatFlightPresenter>();
+        flight.FlightController = template.GetComponent<MagicHatFlightMovementController>();
+        // The cell's chip goes when the hat is over it, so the hat lands in an empty cell.
+        flight.ProgressToCleanTargetCell = 0.9f;
+        return template;
+    }
+
+    private static void AddHatShapes(SceneObject parent, float scale, string? sortingLayer, int order)
+    {
+        var parts = new[]
+        {
+            BoardViewTemplates.AddShape(parent, "Brim", ShapeKind.Ellipse, BoardViewTemplates.Shade(HatColour, 0.7f), new Vector2(0.84f, 0.26f) * scale, new Vector2(0f, -0.22f) * scale, order),
+            BoardViewTemplates.AddShape(parent, "Cone", ShapeKind.Triangle, HatColour, new Vector2(0.56f, 0.62f) * scale, new Vector2(0f, 0.1f) * scale, order + 1),
+            BoardViewTemplates.AddShape(parent, "Band", ShapeKind.RoundedRectangle, BandColour, new Vector2(0.5f, 0.1f) * scale, new Vector2(0f, -0.13f) * scale, order + 2),
+            BoardViewTemplates.AddShape(parent, "Star", ShapeKind.Star, new Color(1f, 0.95f, 0.6f), new Vector2(0.2f, 0.2f) * scale, new Vector2(0.02f, 0.12f) * scale, order + 3),
+        };
+        if (sortingLayer is null)
+        {
+            return;
+        }
+
+        foreach (var part in parts)
+        {
+            part.GetComponent<ShapeRenderer>()!.SortingLayer = sortingLayer;
+        }
+    }
+
+    private static SceneObject UiShape(SceneObject parent, string name, ShapeKind shape, Color colour, Vector2 size, Vector2 offset, int order)
+    {
+        var part = BoardViewTemplates.AddShape(parent, name, shape, colour, size, offset, order);
+        part.GetComponent<ShapeRenderer>()!.SortingLayer = ScreenSortingLayers.Ui;
+        return part;
+    }
+}

@@ -1,0 +1,132 @@
+using Quillfen.Engine;
+using Quillfen.Frame.Injection;
+using Quillfen.Match.Board.Chips;
+using Quillfen.Match.Board.Impacts;
+using Quillfen.Match.View.MagicHat;
+
+namespace Quillfen.Match.MagicHat;
+
+/// <summary>A chip that feeds the hat meter when it is consumed, through particles that carry the charge to the panel.</summary>
+public sealed class MagicHatChargerComponent : BaseBehaviour, IInjectable
+{
+    [Serialized]
+    private float _baseCharge = 1f;
+
+    [Serialized]
+    private int _projectilesAmount = 1;
+
+    [Serialized]
+    private MagicHatParticle? _particlePrefab;
+
+    private Instantiator? _instantiator;
+    private MagicHatSystem? _magicHatSystem;
+    private ChipComponent? _chip;
+    private float? _calculatedCharge;
+    private bool _isSubscribed;
+
+    public float BaseCharge
+    {
+        get => _baseCharge;
+        set => _baseCharge = value;
+    }
+
+    public int ProjectilesAmount
+    {
+        get => _projectilesAmount;
+        set => _projectilesAmount = value;
+    }
+
+    public MagicHatParticle? ParticlePrefab
+    {
+        get => _particlePrefab;
+        set => _particlePrefab = value;
+    }
+
+    public float Charge => _baseCharge * (_magicHatSystem?.ChargingMultiplier ?? 1f);
+
+    /// <summary>The shares of a charge among <paramref name="count"/> particles; the last takes the exact rest.</summary>
+    public static float[] SplitCharge(float charge, int count)
+    {
+        if (count <= 0)
+        {
+            return Array.Empty<float>();
+        }
+
+        var shares = new float[count];
+        var left = charge;
+        for (var i = 0; i < count; i++)
+        {
+            shares[i] = i == count - 1 ? left : charge / count;
+            left -= shares[i];
+        }
+
+        return shares;
+    }
+
+    public void InjectDependencies(DependencyContainer container)
+    {
+        ArgumentNullException.ThrowIfNull(container);
+        _instantiator = container.ResolveOptional<Instantiator>();
+        _magicHatSystem = container.ResolveOptional<MagicHatSystem>();
+        _chip = GetComponent<ChipComponent>();
+    }
+
+    protected override void OnEnable()
+    {
+        _calculatedCharge = null;
+        if ((_chip ??= GetComponent<ChipComponent>()) is { } chip && !_isSubscribed)
+        {
+            _isSubscribed = true;
+            chip.Impacting += OnImpacting;
+            chip.Impacted += OnImpacted;
+        }
+    }
+
+    protected override void OnDisable()
+    {
+        if (_isSubscribed && _chip is { } chip)
+        {
+            _isSubscribed = false;
+            chip.Impacting -= OnImpacting;
+            chip.Impacted -= OnImpacted;
+        }
+    }
+
+    private void OnImpacting(ChipComponent chip, ImpactType type, int value, int health)
+    {
+        if (chip.IsConsumed && _magicHatSystem is { IsEnabled: true, IsHatLevel: true })
+        {
+            _calculatedCharge = Charge;
+        }
+    }
+
+    private void OnImpacted(ChipComponent chip, ImpactType type)
+    {
+        if (!chip.IsConsumed || _magicHatSystem is not { IsEnabled: true, IsHatLevel: true } system || _calculatedCharge is not { } charge)
+        {
+            return;
+        }
+
+        _calculatedCharge = null;
+        var shares = SplitCharge(charge, _projectilesAmount);
+        var position = Transform.Position;
+        var released = 0;
+        foreach (var share in shares)
+        {
+            if (_particlePrefab is not null && _instantiator is not null
+                && _instantiator.Instantiate(_particlePrefab, position, isAutoDisposable: true) is { } particle)
+            {
+                particle.Activate(share, position);
+                released++;
+            }
+            else
+            {
+                // No particle to carry it (a board without views): the share arrives at once.
+                system.OnChargingParticleActivated(1);
+                system.AddCharge(share);
+            }
+        }
+
+        system.OnChargingParticleActivated(released);
+    }
+}

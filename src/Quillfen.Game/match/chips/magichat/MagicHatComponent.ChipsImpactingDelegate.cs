@@ -1,0 +1,6 @@
+namespace Quillfen.Match.MagicHat;
+
+public sealed partial class MagicHatComponent
+{
+    public delegate void ChipsImpactingDelegate(int chipsAmount);
+}

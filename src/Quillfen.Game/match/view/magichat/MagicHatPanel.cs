@@ -1,0 +1,335 @@
+using System.Numerics;
+using Quillfen.Engine;
+using Quillfen.Foundation.Flow;
+using Quillfen.Frame.Injection;
+using Quillfen.GameControls;
+using Quillfen.Match.Board.Cells;
+using Quillfen.Match.MagicHat;
+
+namespace Quillfen.Match.View.MagicHat;
+
+/// <summary>
+/// The hat meter on the HUD: a bar that only rises, a hat that bobs as sparks arrive, and the hats that fly from it
+/// to the board. The hats leave only once the bar is visibly full.
+/// </summary>
+public sealed class MagicHatPanel : BaseBehaviour, IInjectable, IInitable, IDisposable
+{
+    [Serialized]
+    private GameControlsMode? _flyingHatMode;
+
+    [Serialized]
+    private Transform? _particlesTarget;
+
+    [Serialized]
+    private Transform? _hatStartPoint;
+
+    [Serialized]
+    private float _chargeSpeed = 1.5f;
+
+    [Serialized]
+    private Transform? _progress;
+
+    [Serialized]
+    private Transform? _hat;
+
+    [Serialized]
+    private MagicHatFlightPresenter? _flightPresenterPrefab;
+
+    private readonly Dictionary<MagicHatFlightPresenter, IDeferredInvocationHandle> _hatCreatingHandles = new(ReferenceEqualityComparer.Instance);
+    private readonly Stack<ActionDisposable> _modeDisableHandles = new();
+    private MagicHatSystem? _magicHatSystem;
+    private GameControlsSystem? _controlsSystem;
+    private Instantiator? _instantiator;
+    private float _chargeView;
+    private Tween? _tween;
+    private IDeferredInvocationHandle? _hatsCreatingHandle;
+    private bool _isSubscribed;
+    private bool _isPlayingChargedAnimation;
+
+    /// <summary>Raised when a rise of the bar starts.</summary>
+    public event Action? ChargeTweenStarted;
+
+    public GameControlsMode? FlyingHatMode
+    {
+        get => _flyingHatMode;
+        set => _flyingHatMode = value;
+    }
+
+    public Transform? ParticlesTargetTransform
+    {
+        get => _particlesTarget;
+        set => _particlesTarget = value;
+    }
+
+    public Transform? HatStartPoint
+    {
+        get => _hatStartPoint;
+        set => _hatStartPoint = value;
+    }
+
+    public float ChargeSpeed
+    {
+        get => _chargeSpeed;
+        set => _chargeSpeed = value;
+    }
+
+    /// <summary>The bar, filled by its x scale from its left end.</summary>
+    public Transform? Progress
+    {
+        get => _progress;
+        set => _progress = value;
+    }
+
+    public Transform? Hat
+    {
+        get => _hat;
+        set => _hat = value;
+    }
+
+    public MagicHatFlightPresenter? FlightPresenterPrefab
+    {
+        get => _flightPresenterPrefab;
+        set => _flightPresenterPrefab = value;
+    }
+
+    /// <summary>The camera the panel keeps its place at the top of the view of; none leaves it where it is.</summary>
+    public Camera? Camera { get; set; }
+
+    /// <summary>World units from the top of the view down to the panel.</summary>
+    public float TopGap { get; set; } = 1f;
+
+    public Vector2 ParticlesTarget => (_particlesTarget ?? Transform).Position;
+
+    /// <summary>The fill shown, 0 to 1.</summary>
+    public float ChargeView => _chargeView;
+
+    public bool IsHoldingHatsCreating => _hatsCreatingHandle is not null;
+
+    public int FlightsInAir => _hatCreatingHandles.Count;
+
+    public bool IsPlayingChargedAnimation => _isPlayingChargedAnimation;
+
+    private bool IsViewCharged => Math.Abs(_chargeView - 1f) < 1e-4f;
+
+    public void InjectDependencies(DependencyContainer container)
+    {
+        ArgumentNullException.ThrowIfNull(container);
+        _magicHatSystem = container.ResolveOptional<MagicHatSystem>();
+        _controlsSystem = container.ResolveOptional<GameControlsSystem>();
+        _instantiator = container.ResolveOptional<Instantiator>();
+    }
+
+    public void Init()
+    {
+        ShowCharge(0f);
+        if (_magicHatSystem is { } system)
+        {
+            system.ChargeChanged += OnChargeChanged;
+            system.PlacingRulesChanged += OnPlacingRulesChanged;
+        }
+
+        OnPlacingRulesChanged();
+    }
+
+    public void Dispose()
+    {
+        if (_magicHatSystem is { } system)
+        {
+            system.ChargeChanged -= OnChargeChanged;
+            system.PlacingRulesChanged -= OnPlacingRulesChanged;
+        }
+
+        KillTween();
+        while (_modeDisableHandles.Count > 0)
+        {
+            _modeDisableHandles.Pop().Dispose();
+        }
+
+        _hatsCreatingHandle?.Unlock();
+        _hatsCreatingHandle = null;
+        foreach (var handle in _hatCreatingHandles.Values.ToList())
+        {
+            handle.Unlock();
+        }
+
+        _hatCreatingHandles.Clear();
+    }
+
+    /// <summary>A spark reached the meter.</summary>
+    public void OnParticleMovingCompleted()
+    {
+        if (!SceneObject.ActiveInHierarchy || _hat is null || World is null)
+        {
+            _isPlayingChargedAnimation = false;
+            return;
+        }
+
+        World.Tweens.Kill(_hat.SceneObject);
+        _hat.LocalScale = new Vector2(1.2f, 1.2f);
+        World.Tweens.Scale(_hat.SceneObject, Vector2.One, 0.2f);
+    }
+
+    protected override void OnEnable()
+    {
+        if (_magicHatSystem is { } system && !_isSubscribed)
+        {
+            _isSubscribed = true;
+            system.MagicHatCreating += OnMagicHatCreating;
+            system.HatsCreating += OnHatsCreating;
+            system.Disabled += OnSystemDisabled;
+        }
+    }
+
+    protected override void OnDisable()
+    {
+        if (_magicHatSystem is { } system && _isSubscribed)
+        {
+            _isSubscribed = false;
+            system.MagicHatCreating -= OnMagicHatCreating;
+            system.HatsCreating -= OnHatsCreating;
+            system.Disabled -= OnSystemDisabled;
+        }
+    }
+
+    private void OnChargeChanged(float chargePercent)
+    {
+        if (_magicHatSystem is { IsCharged: true })
+        {
+            _isPlayingChargedAnimation = true;
+        }
+
+        RiseTo(Math.Clamp(chargePercent, 0f, 1f));
+    }
+
+    // The bar never goes down here: a hat taken off the meter shows when the hat leaves.
+    private void RiseTo(float value)
+    {
+        if (value < _chargeView || Math.Abs(value - _chargeView) < 1e-4f)
+        {
+            return;
+        }
+
+        if (_tween is not null)
+        {
+            KillTween();
+        }
+        else if (value > 0f && IsActiveAndEnabled)
+        {
+            ChargeTweenStarted?.Invoke();
+        }
+
+        var duration = _chargeSpeed > 0f ? (value - _chargeView) / _chargeSpeed : 0f;
+        if (duration <= 0f || World is null || !IsActiveAndEnabled)
+        {
+            // Nothing to animate: the fill is shown and completed at once.
+            ShowCharge(value);
+            OnRiseCompleted();
+            return;
+        }
+
+        var from = _chargeView;
+        _tween = World.Tweens.Value(SceneObject, from, value, duration, ShowCharge)
+            .SetEase(t => MathF.Sin(t * MathF.PI / 2f))
+            .SetOnComplete(OnRiseCompleted);
+    }
+
+    private void OnRiseCompleted()
+    {
+        _tween = null;
+        ShowCharge(Math.Clamp(_magicHatSystem?.ChargePercent ?? _chargeView, 0f, 1f));
+        if (_hatsCreatingHandle is { } handle)
+        {
+            _hatsCreatingHandle = null;
+            handle.Unlock();
+        }
+    }
+
+    private void KillTween()
+    {
+        if (_tween is { } tween && World is not null)
+        {
+            World.Tweens.Kill(tween.Id);
+        }
+
+        _tween = null;
+    }
+
+    private void ShowCharge(float value)
+    {
+        _chargeView = value;
+        if (_progress is not null)
+        {
+            _progress.LocalScale = new Vector2(Math.Max(0.0001f, value), 1f);
+        }
+    }
+
+    private void OnHatsCreating(IDeferredInvocationHandle handle)
+    {
+        _isPlayingChargedAnimation = false;
+        if (IsViewCharged || _hatsCreatingHandle is not null)
+        {
+            return;
+        }
+
+        _hatsCreatingHandle = handle.Lock();
+        if (_tween is null)
+        {
+            // Nothing is rising towards full: make it, or the hats would never leave.
+            RiseTo(1f);
+        }
+    }
+
+    private void OnMagicHatCreating(IDeferredInvocationHandle handle, CellComponent target)
+    {
+        if (_magicHatSystem is { IsCharged: false } system)
+        {
+            KillTween();
+            ShowCharge(0f);
+            RiseTo(Math.Clamp(system.ChargePercent, 0f, 1f));
+        }
+
+        if (_flightPresenterPrefab is null || _instantiator is null)
+        {
+            return;
+        }
+
+        if (_flyingHatMode is not null && _controlsSystem is not null)
+        {
+            _modeDisableHandles.Push(_controlsSystem.EnableMode(_flyingHatMode));
+        }
+
+        var start = (_hatStartPoint ?? Transform).Position;
+        var flight = _instantiator.Instantiate(_flightPresenterPrefab, start);
+        _hatCreatingHandles[flight] = handle.Lock();
+        flight.FlightCompleted += OnFlightCompleted;
+        flight.CleaningTargetCell += () => _magicHatSystem?.CleanPendingCell(target);
+        flight.Activate((target.Presenter?.Transform ?? target.Transform).Position);
+    }
+
+    private void OnFlightCompleted(MagicHatFlightPresenter flight)
+    {
+        if (_modeDisableHandles.Count > 0)
+        {
+            _modeDisableHandles.Pop().Dispose();
+        }
+
+        if (_hatCreatingHandles.Remove(flight, out var handle))
+        {
+            handle.Unlock();
+        }
+    }
+
+    protected override void OnLateUpdate()
+    {
+        if (Camera is { } camera)
+        {
+            var at = camera.Transform.Position;
+            Transform.Position = new Vector2(at.X, at.Y + camera.OrthographicSize - TopGap);
+        }
+    }
+
+    // Shown only on a level that has a hat meter.
+    private void OnPlacingRulesChanged() => SceneObject.SetActive(_magicHatSystem is { IsEnabled: true, IsHatLevel: true });
+
+    private void OnSystemDisabled() => SceneObject.SetActive(false);
+}
