@@ -446,7 +446,9 @@ public sealed partial class MagicHatComponent : BaseBehaviour, IImpactController
     // A hat that is going to go reserves its hits at once, so that other rules see its targets as doomed.
     private void OnCellImpactScheduled(CellComponent cell, Impact impact)
     {
-        if (_scheduledImpacts.Count > 0 || _processingImpactScheduling || Chip is not { } chip)
+        // A trigger already held counts as reserved too: the double hat reserves no hits of its own, and its blast
+        // landing on this cell would otherwise take the trigger's place.
+        if (_scheduledImpacts.Count > 0 || _reservationTrigger is not null || _processingImpactScheduling || Chip is not { } chip)
         {
             return;
         }
