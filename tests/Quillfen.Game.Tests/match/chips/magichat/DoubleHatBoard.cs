@@ -84,6 +84,9 @@ public sealed class DoubleHatBoard : IDisposable
         return text.ToString();
     }
 
+    /// <summary>Hits the cell once with the blast, performed at once.</summary>
+    public void Hit(int x, int y) => Board.Impacts.ScheduleImpact(Board.Cell(x, y), -1, Blast).Perform();
+
     public void Dispose() => Board.Dispose();
 
     private ChipComponent Hat()
@@ -98,6 +101,7 @@ public sealed class DoubleHatBoard : IDisposable
         hat.DoubleMagicHatActivationImpactType = PairActivation;
         hat.ImpactType = Blast;
         hat.ActivationImpact = Blast;
+        hat.ConsumptionTags = new ChipTagSet(true, [Board.Tag('A')]);
         Board.Scope.Context.InjectGameObject(chipObject);
         Board.Scope.Context.Container.Resolve<Instantiator>().InitObject(chipObject);
         Blastable(chip);
