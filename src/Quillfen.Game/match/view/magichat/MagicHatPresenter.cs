@@ -106,6 +106,7 @@ public sealed class MagicHatPresenter : BaseBehaviour, IInitable, IInjectable, I
     {
         get
         {
+            _animation?.Initialize(false);
             if (_animation is { Skeleton: { } skeleton } renderer && skeleton.FindBone(_hatTopBone) is { } bone)
             {
                 return renderer.SkeletonToWorld(new Vector2(bone.WorldX, bone.WorldY));
@@ -344,6 +345,8 @@ public sealed class MagicHatPresenter : BaseBehaviour, IInitable, IInjectable, I
     // Plays on the first track; the completion runs at once where no skeleton can play the animation.
     private void Play(string name, bool loop, (string Name, Action Handler)? animationEvent, Action? completed)
     {
+        // A view fresh from its template may not have built its skeleton yet.
+        _animation?.Initialize(false);
         var entry = _animation is { AnimationState: { } state } && IsActiveAndEnabled ? state.SetAnimation(0, name, loop) : null;
         if (entry is null)
         {

@@ -98,6 +98,68 @@ public sealed class MagicHatPresenterTests
         Assert.Equal(new Vector2(c2x, c2y), second);
     }
 
+    [Fact]
+    public void The_drawn_hat_opens_loops_while_the_chips_come_in_and_closes_before_it_lets_the_hat_go()
+    {
+        using var board = new DoubleHatBoard("H A A B");
+        var view = DrawnView(board);
+        var chipView = view.GetComponent<ChipPresenter>()!;
+        var presenter = view.GetComponent<MagicHatPresenter>()!;
+        chipView.Chip = board.Chip(0, 0);
+        var skeleton = view.GetComponentInChildren<Quillfen.Engine.Skeletons.SkeletonRenderer>()!;
+        skeleton.Initialize(false);
+        var played = new List<string>();
+        skeleton.AnimationState!.Start += e => played.Add(e.Clip.Name);
+        var sparkles = presenter.ActivationParticleSystem!;
+        Assert.False(sparkles.ActiveSelf);
+
+        board.Hit(0, 0);
+        board.Host.Step(1);
+        Assert.Equal(new[] { "open" }, played);
+        Assert.NotEqual(view.Transform.Position, presenter.HatTop);
+        board.Host.RunUntil(() => presenter.IsLooping, 60);
+        Assert.True(sparkles.ActiveSelf);
+        Assert.Equal(2, presenter.ActivationEndCounter);
+
+        board.Watchdog.Settle();
+        Assert.Equal(new[] { "open", "loop", "close" }, played);
+        Assert.False(sparkles.ActiveSelf);
+        Assert.False(presenter.IsHoldingHatEnd);
+        Assert.Equal(". . . B", board.Text());
+        board.Host.AssertNoErrors();
+    }
+
+    [Fact]
+    public void The_double_hat_closing_calls_its_handler_once_at_the_impact_event()
+    {
+        using var board = new DoubleHatBoard("H");
+        var view = DrawnView(board);
+        var presenter = view.GetComponent<MagicHatPresenter>()!;
+        var skeleton = view.GetComponentInChildren<Quillfen.Engine.Skeletons.SkeletonRenderer>()!;
+        var calls = 0;
+
+        presenter.PlayDoubleHatBeginAnimation();
+        board.Host.Step(30);
+        presenter.PlayDoubleHatEndAnimation(() => calls++);
+        Assert.Equal(0, calls);
+        board.Host.Step(20);
+        Assert.Equal(1, calls);
+        Assert.Equal("double_close", skeleton.AnimationState!.GetCurrent(0)!.Clip.Name);
+        board.Host.Step(30);
+        Assert.Equal(1, calls);
+    }
+
+    // The hat chip's drawn view as the game makes it: from its template, injected and initialised.
+    private static SceneObject DrawnView(DoubleHatBoard board)
+    {
+        var world = board.Board.World;
+        Quillfen.Composition.MagicHatChipViewTemplates.Register(world, withViews: true);
+        var template = SceneObject.CreateTemplate(world, "HatView");
+        template.AddComponent<ChipPresenter>();
+        Quillfen.Composition.MagicHatChipViewTemplates.AddFiringView(world, template);
+        return board.Board.Scope.Context.Container.Resolve<Instantiator>().Instantiate(template);
+    }
+
     // A view for the hat chip that fires its targets: each ray and each chip's flight a short straight leg.
     private static MagicHatPresenter Present(DoubleHatBoard board, ChipComponent hat, float rayTime = 0.1f)
     {
