@@ -123,9 +123,62 @@ public sealed class DoubleHatTests
         board.Host.AssertNoErrors();
     }
 
-    private static MovementSequence Sequence(DoubleHatBoard board, string name)
+    [Fact]
+    public void With_drawn_hats_the_blast_goes_off_only_once_both_have_flown_in_and_reached_their_impact_event()
+    {
+        using var board = new DoubleHatBoard("A H H A A A", radius: 1f);
+        var main = board.Chip(1, 0);
+        var other = board.Chip(2, 0);
+        var controller = board.HatAt(1, 0).DoubleHatController!;
+        controller.LeftChipFlightPrefab = Sequence(board, "Left", 0.3f);
+        controller.RightChipFlightPrefab = Sequence(board, "Right", 0.3f);
+        Quillfen.Composition.MagicHatChipViewTemplates.Register(board.Board.World, withViews: true);
+        var views = new[] { Draw(board, main), Draw(board, other) };
+        var start = board.Host.Clock.Now;
+        double? explodedAt = null;
+
+        board.Combination.AcceptCombination(main, other);
+        Assert.All(views, v => Assert.NotSame(v.Transform.Parent, null));
+        while (explodedAt is null && board.Host.Clock.Now - start < 3)
+        {
+            Assert.False(main.IsDestroyed || other.IsDestroyed);
+            board.Host.Step();
+            if (controller.IsInExplosion)
+            {
+                explodedAt = board.Host.Clock.Now - start;
+            }
+        }
+
+        // The flight, then the closing animation up to its impact event.
+        Assert.InRange(explodedAt!.Value, 0.3 + 0.25, 0.3 + 0.35 + 0.1);
+        board.Watchdog.Settle();
+        Assert.Equal(". . . A A A", board.Text());
+        Assert.All(views, v => Assert.True(v.IsDestroyed));
+        board.Host.AssertNoErrors();
+    }
+
+    private static MovementSequence Sequence(DoubleHatBoard board, string name, float time = 0.2f)
     {
         var template = Quillfen.Engine.SceneObject.CreateTemplate(board.Board.World, name);
-        return template.AddComponent<MovementSequence>();
+        var leg = template.AddComponent<LinearMovementController>();
+        leg.Time = time;
+        var sequence = template.AddComponent<MovementSequence>();
+        sequence.Controllers = [leg];
+        return sequence;
+    }
+
+    // The hat chip's drawn view as the game makes it, attached to the chip.
+    private static Quillfen.Engine.SceneObject Draw(DoubleHatBoard board, Quillfen.Match.Board.Chips.ChipComponent hat)
+    {
+        var world = board.Board.World;
+        var template = Quillfen.Engine.SceneObject.CreateTemplate(world, "HatView");
+        template.AddComponent<Quillfen.Match.View.Chips.ChipPresenter>();
+        template.AddComponent<Quillfen.Presentation.Views.DisposeNotifier>();
+        Quillfen.Composition.MagicHatChipViewTemplates.AddFiringView(world, template);
+        var view = board.Board.Scope.Context.Container.Resolve<Quillfen.Frame.Injection.Instantiator>().Instantiate(template);
+        var presenter = view.GetComponent<Quillfen.Match.View.Chips.ChipPresenter>()!;
+        presenter.Chip = hat;
+        hat.Presenter = presenter;
+        return view;
     }
 }
