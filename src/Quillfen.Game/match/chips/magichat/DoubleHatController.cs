@@ -66,6 +66,7 @@ public sealed class DoubleHatController : BaseBehaviour, IImpactController, IIni
     private readonly List<IDeferredInvocationHandle> _impactEndHandles = new();
     private readonly Dictionary<ChipComponent, IDeferredInvocationHandle> _pendingExplosionLocks = new();
     private readonly List<MovementSequence> _flights = new();
+    private readonly Dictionary<MovementSequence, IDeferredInvocationHandle?> _pendingFlightLocks = new();
     private Vector2Int _epicenter;
     private Explosion.ScheduledExplosionData? _scheduledExplosionData;
     private DeferredInvocation? _explodeInv;
@@ -150,6 +151,8 @@ public sealed class DoubleHatController : BaseBehaviour, IImpactController, IIni
         }
 
         _flights.Clear();
+        _pendingFlightLocks.Clear();
+        _explodeInv?.Dispose();
         DisposeObject(_explosionEffectContainer);
         _explosionEffectContainer = null;
         ReleasePendingLocks();
@@ -281,8 +284,6 @@ public sealed class DoubleHatController : BaseBehaviour, IImpactController, IIni
         view.GetComponent<MagicHatPresenter>()?.PlayDoubleHatBeginAnimation();
         flight.Move(Transform.Position, destroyOnFinish: false);
     }
-
-    private readonly Dictionary<MovementSequence, IDeferredInvocationHandle?> _pendingFlightLocks = new();
 
     // The first hat starts the explosion and takes a lock for every hat still to come, so a hat that lands at once
     // cannot set it off before its partner has even been hit.

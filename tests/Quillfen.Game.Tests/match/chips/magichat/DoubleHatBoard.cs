@@ -8,7 +8,7 @@ using Quillfen.Presentation.Views;
 using Quillfen.Testing;
 using BoardFixture = Quillfen.Game.Tests.Match.Board.Board;
 
-namespace Quillfen.Game.Tests.Match.Chips.MagicHat;
+namespace Quillfen.Game.Tests.Match.Chips.Magichat;
 
 /// <summary>
 /// A board drawn as text where 'H' is a hat chip (with its own double-hat controller) and every other letter a plain

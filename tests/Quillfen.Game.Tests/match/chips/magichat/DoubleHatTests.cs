@@ -3,7 +3,7 @@ using Quillfen.Match.Board.Impacts;
 using Quillfen.Match.MagicHat;
 using Quillfen.Presentation.Movement;
 
-namespace Quillfen.Game.Tests.Match.Chips.MagicHat;
+namespace Quillfen.Game.Tests.Match.Chips.Magichat;
 
 /// <summary>Two hats swapped together: the pair's flights, its meeting point and its one explosion on the main hat's cell.</summary>
 public sealed class DoubleHatTests

@@ -1,13 +1,13 @@
 using System.Numerics;
 using Quillfen.Engine;
 using Quillfen.Frame.Injection;
-using Quillfen.Game.Tests.Match.Chips.MagicHat;
+using Quillfen.Game.Tests.Match.Chips.Magichat;
 using Quillfen.Match.Board.Chips;
 using Quillfen.Match.View.Chips;
 using Quillfen.Match.View.MagicHat;
 using Quillfen.Presentation.Movement;
 
-namespace Quillfen.Game.Tests.Match.View.MagicHat;
+namespace Quillfen.Game.Tests.Match.View.Magichat;
 
 /// <summary>The firing hat's view: it holds the hat's end until every hit is in, and paces each hit by its ray.</summary>
 public sealed class MagicHatPresenterTests
