@@ -1,5 +1,6 @@
 using System.Numerics;
 using Quillfen.Engine;
+using Quillfen.Engine.Rendering;
 using Quillfen.Foundation.Flow;
 using Quillfen.Frame.Injection;
 using Quillfen.Match.Board.Cells;
@@ -7,6 +8,7 @@ using Quillfen.Match.Board.Chips;
 using Quillfen.Match.Board.Impacts;
 using Quillfen.Match.View.Chips;
 using Quillfen.Presentation.Movement;
+using Quillfen.Presentation.Tweening;
 
 namespace Quillfen.Match.View.MagicHat;
 
@@ -24,6 +26,15 @@ public sealed class MagicHatTargetComponent : BaseBehaviour, IImpactController, 
 
     [Serialized]
     private float _finalScale = 0.2f;
+
+    [Serialized]
+    private Easing _scaleEasing = new();
+
+    [Serialized]
+    private float _finalFlashAmount = 1f;
+
+    [Serialized]
+    private Easing _flashEasing = new();
 
     [Serialized]
     private float _rayContactDistance = 0.5f;
@@ -48,6 +59,8 @@ public sealed class MagicHatTargetComponent : BaseBehaviour, IImpactController, 
     private bool _isFlySequenceFinished;
     private bool _isEnded;
 
+    public const string FlashAmountProperty = "_FlashAmount";
+
     public delegate void ChipMovementUpdatedDelegate(MagicHatTargetComponent target, float ratio);
 
     public event ChipMovementUpdatedDelegate? ChipMovementUpdated;
@@ -57,6 +70,12 @@ public sealed class MagicHatTargetComponent : BaseBehaviour, IImpactController, 
     public int ChipSortingLayer { get => _chipSortingLayer; set => _chipSortingLayer = value; }
 
     public float FinalScale { get => _finalScale; set => _finalScale = value; }
+
+    public Easing ScaleEasing { get => _scaleEasing; set => _scaleEasing = value ?? new Easing(); }
+
+    public float FinalFlashAmount { get => _finalFlashAmount; set => _finalFlashAmount = value; }
+
+    public Easing FlashEasing { get => _flashEasing; set => _flashEasing = value ?? new Easing(); }
 
     public float RayContactDistance { get => _rayContactDistance; set => _rayContactDistance = value; }
 
@@ -277,8 +296,19 @@ public sealed class MagicHatTargetComponent : BaseBehaviour, IImpactController, 
     private void OnChipFlightUpdated(MovementSequence? flight, float ratio)
     {
         ChipMovementUpdated?.Invoke(this, ratio);
-        var scale = 1f + ((_finalScale - 1f) * Math.Clamp(ratio, 0f, 1f));
+        var r = Math.Clamp(ratio, 0f, 1f);
+        var scale = 1f + ((_finalScale - 1f) * Math.Clamp(_scaleEasing.Evaluate(r), 0f, 1f));
         Transform.LocalScale = new Vector2(scale, scale);
+        if (_chipView is { } view && !view.IsDestroyed)
+        {
+            var flash = _finalFlashAmount * Math.Clamp(_flashEasing.Evaluate(r), 0f, 1f);
+            var renderers = new List<Renderer>();
+            view.SceneObject.GetComponentsInChildren(renderers);
+            foreach (var renderer in renderers)
+            {
+                renderer.Properties.SetFloat(FlashAmountProperty, flash);
+            }
+        }
     }
 
     private void OnChipFlightFinished(MovementSequence? flight)

@@ -60,6 +60,9 @@ public sealed class DoubleHatBoard : IDisposable
 
     public ImpactType PairActivation { get; } = ImpactType.Create("DoubleMagicHat");
 
+    /// <summary>An impact of another kind than the hat's hits, which the plain chips take too.</summary>
+    public ImpactType Other { get; } = ImpactType.Create("Other");
+
     public DoubleHatCombinationController Combination { get; } = DataAsset.Create<DoubleHatCombinationController>("DoubleHat");
 
     public SoftLockWatchdog Watchdog { get; }
@@ -85,7 +88,7 @@ public sealed class DoubleHatBoard : IDisposable
     }
 
     /// <summary>Hits the cell once with the blast, performed at once.</summary>
-    public void Hit(int x, int y) => Board.Impacts.ScheduleImpact(Board.Cell(x, y), -1, Blast).Perform();
+    public void Hit(int x, int y, ImpactType? type = null) => Board.Impacts.ScheduleImpact(Board.Cell(x, y), -1, type ?? Blast).Perform();
 
     public void Dispose() => Board.Dispose();
 
@@ -112,7 +115,10 @@ public sealed class DoubleHatBoard : IDisposable
 
     private void Blastable(ChipComponent chip)
     {
-        chip.AddImpactType(Blast);
-        chip.HealthController!.ImpactTypes.Add(Blast);
+        foreach (var type in new[] { Blast, Other })
+        {
+            chip.AddImpactType(type);
+            chip.HealthController!.ImpactTypes.Add(type);
+        }
     }
 }

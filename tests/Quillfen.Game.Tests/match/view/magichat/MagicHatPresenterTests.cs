@@ -79,6 +79,27 @@ public sealed class MagicHatPresenterTests
         board.Host.AssertNoErrors();
     }
 
+    [Fact]
+    public void A_ray_that_finds_its_cell_emptied_lets_the_hit_go_which_is_dropped_and_counted_in_once()
+    {
+        using var board = new DoubleHatBoard("H A A");
+        var presenter = Present(board, board.Chip(0, 0), rayTime: 0.5f);
+        board.Hit(0, 0);
+        board.Host.Step(6);
+        Assert.Equal(2, presenter.ActivationEndCounter);
+
+        // Another kind of impact takes both targets while the rays fly: the hat does not follow it.
+        board.Hit(1, 0, board.Other);
+        board.Hit(2, 0, board.Other);
+        board.Host.RunUntil(() => presenter.ActivationEndCounter == 0, 120);
+
+        board.Watchdog.Settle();
+        Assert.Equal(". . .", board.Text());
+        Assert.False(presenter.IsHoldingHatEnd);
+        Assert.Empty(presenter.Targets);
+        board.Host.AssertNoErrors();
+    }
+
     [Theory]
     [InlineData(0f, 0f, 2f, 5f, false, null, 0f, 5f, 2f, 5f)]
     [InlineData(0f, 5f, 2f, 0f, false, null, 0f, 10f, 2f, 15f)]
