@@ -40,6 +40,9 @@ public sealed partial class MagicHatComponent : BaseBehaviour, IImpactController
     private ChipTagSet _consumptionTags = new(true);
 
     [Serialized]
+    private DoubleHatController? _doubleHatPrefab;
+
+    [Serialized]
     private ImpactType? _doubleMagicHatActivationImpactType;
 
     [Serialized]
@@ -63,6 +66,7 @@ public sealed partial class MagicHatComponent : BaseBehaviour, IImpactController
     private ICustomRandom? _random;
     private ChipTag[] _colorChipTags = Array.Empty<ChipTag>();
     private ChipComponent? _chip;
+    private DoubleHatController? _doubleHatController;
 
     public event ActivatingDelegate? Activating;
 
@@ -110,6 +114,15 @@ public sealed partial class MagicHatComponent : BaseBehaviour, IImpactController
         set => _consumptionTags = value ?? new ChipTagSet(true);
     }
 
+    public DoubleHatController? DoubleHatPrefab
+    {
+        get => _doubleHatPrefab;
+        set => _doubleHatPrefab = value;
+    }
+
+    /// <summary>This hat's own double-hat controller, made from the template when the hat is initialised.</summary>
+    public DoubleHatController? DoubleHatController => _doubleHatController;
+
     public ImpactType? DoubleMagicHatActivationImpactType
     {
         get => _doubleMagicHatActivationImpactType;
@@ -153,7 +166,11 @@ public sealed partial class MagicHatComponent : BaseBehaviour, IImpactController
     {
         SetTagToImpact(null);
         _impacts.Clear();
-        // The double hat's controller is made here from its template once the double hat exists.
+        if (_doubleHatController is null && _doubleHatPrefab is not null && _instantiator is not null)
+        {
+            // Not the scene's to dispose: the hat disposes it.
+            _doubleHatController = _instantiator.Instantiate(_doubleHatPrefab);
+        }
     }
 
     public void Dispose()
@@ -162,7 +179,21 @@ public sealed partial class MagicHatComponent : BaseBehaviour, IImpactController
         _activationRoutine = null;
         StopFiring();
         UntrackAll();
-        // The double hat's controller is disposed here once it exists.
+        if (_doubleHatController is { } controller)
+        {
+            _doubleHatController = null;
+            if (!controller.IsDestroyed)
+            {
+                if (_instantiator is not null)
+                {
+                    _instantiator.DisposeGameObject(controller.SceneObject);
+                }
+                else
+                {
+                    controller.Dispose();
+                }
+            }
+        }
     }
 
     public ImpactPriority GetPriority() => ImpactPriority.MagicHat;
@@ -182,7 +213,20 @@ public sealed partial class MagicHatComponent : BaseBehaviour, IImpactController
     /// <summary>The activation by a swap partner's tag: the hat's consumption, scheduled and not begun.</summary>
     public List<Impact> ScheduleActivation(ChipTag? activationTag) => [ScheduleHatActivation(ConvertActivationChipTag(activationTag))];
 
-    // The double hat's activation, ScheduleActivation(ChipComponent hat1, ChipComponent hat2), goes here once the double hat exists.
+    /// <summary>The double hat: both hats' consumption by this hat's controller, announced with the cells its explosion takes.</summary>
+    /// <exception cref="InvalidOperationException">The hat has no double-hat controller.</exception>
+    public List<Impact> ScheduleActivation(ChipComponent hat1, ChipComponent hat2)
+    {
+        var controller = _doubleHatController ?? throw new InvalidOperationException("[MagicHatComponent] '" + Name + "' has no double-hat controller.");
+        var impacts = controller.ScheduleActivation(hat1, hat2);
+        if (Activated is { } activated)
+        {
+            var hats = new[] { hat1.GetComponent<MagicHatComponent>(), hat2.GetComponent<MagicHatComponent>() }.OfType<MagicHatComponent>().ToArray();
+            activated(hats, controller.ScheduledImpacts.Select(i => i.Cell).ToList());
+        }
+
+        return impacts;
+    }
 
     /// <summary>The colour a tag descends from, in the order of the colour tags; a tag of no colour stays itself.</summary>
     public ChipTag? ConvertActivationChipTag(ChipTag? tag)
@@ -402,7 +446,9 @@ public sealed partial class MagicHatComponent : BaseBehaviour, IImpactController
     // A hat that is going to go reserves its hits at once, so that other rules see its targets as doomed.
     private void OnCellImpactScheduled(CellComponent cell, Impact impact)
     {
-        if (_scheduledImpacts.Count > 0 || _processingImpactScheduling || Chip is not { } chip)
+        // A trigger already held counts as reserved too: the double hat reserves no hits of its own, and its blast
+        // landing on this cell would otherwise take the trigger's place.
+        if (_scheduledImpacts.Count > 0 || _reservationTrigger is not null || _processingImpactScheduling || Chip is not { } chip)
         {
             return;
         }
@@ -445,9 +491,19 @@ public sealed partial class MagicHatComponent : BaseBehaviour, IImpactController
         _processingImpactScheduling = true;
         try
         {
-            // The double hat cancels its own scheduled activation here once it exists.
-            SetTagToImpact(null);
-            CancelScheduledImpacts();
+            if (_doubleMagicHatActivationImpactType is not null && ReferenceEquals(impact.Type, _doubleMagicHatActivationImpactType))
+            {
+                // The pair is run by the main hat's controller, which may not be this hat's own.
+                foreach (var pair in Chip?.ImpactControllers.OfType<DoubleHatController>().ToList() ?? new List<DoubleHatController>())
+                {
+                    pair.CancelScheduledActivation();
+                }
+            }
+            else
+            {
+                SetTagToImpact(null);
+                CancelScheduledImpacts();
+            }
         }
         finally
         {
