@@ -33,6 +33,7 @@ public static class MagicHatTemplates
     {
         ArgumentNullException.ThrowIfNull(world);
         world.Resources.Register(BoardTemplates.TagPathPrefix + MagicHatTag, w => w.Assets.Exists(BoardTemplates.TagPathPrefix + MagicHatTag) ? w.Assets.Load<ChipTag>(BoardTemplates.TagPathPrefix + MagicHatTag) : ChipTag.Create(MagicHatTag));
+        MagicHatChipViewTemplates.Register(world, withViews);
         if (withViews)
         {
             MagicHatViewTemplates.Register(world);
@@ -74,7 +75,9 @@ public static class MagicHatTemplates
         var combination = DataAsset.Create<MagicHatCombinationController>("MagicHatCombination");
         combination.MagicHatImpactType = world.Assets.Load<ImpactType>(ImpactsFolder + "MagicHatHit");
         combination.CompatibleTags = new ChipTagSet(true, BoardTemplates.Colours.Select(c => world.Resources.Load<ChipTag>(BoardTemplates.TagPathPrefix + c)).OfType<ChipTag>());
-        main.GetComponentInChildren<CombinationSystem>(includeInactive: true)?.AddController(combination);
+        var combinations = main.GetComponentInChildren<CombinationSystem>(includeInactive: true);
+        combinations?.AddController(DataAsset.Create<DoubleHatCombinationController>("DoubleHatCombination"));
+        combinations?.AddController(combination);
 
         MagicHatViewTemplates.AuthorPanel(world, main, camera);
     }
@@ -96,6 +99,7 @@ public static class MagicHatTemplates
         }
 
         var hat = template.AddComponent<MagicHatComponent>();
+        MagicHatChipViewTemplates.AddDoubleHat(world, hat);
         hat.ImpactType = world.Assets.Load<ImpactType>(ImpactsFolder + "MagicHatHit");
         hat.ActivationImpact = world.Assets.Load<ImpactType>(ImpactsFolder + "MagicHatActivation");
         hat.ConsumptionTags = new ChipTagSet(true, BoardTemplates.Colours.Select(c => world.Resources.Load<ChipTag>(BoardTemplates.TagPathPrefix + c)).OfType<ChipTag>());

@@ -70,7 +70,8 @@ public static class MagicHatViewTemplates
         var template = BoardViewTemplates.CreateChipViewBase(world, "ChipViewMagicHat");
         BoardViewTemplates.AddShape(template, "Shadow", ShapeKind.Ellipse, new Color(0f, 0f, 0f, 0.28f), new Vector2(0.86f, 0.3f), new Vector2(0.03f, -0.3f), ChipOrder);
         BoardViewTemplates.AddShape(template, "Halo", ShapeKind.Ellipse, new Color(1f, 0.9f, 0.5f, 0.35f), new Vector2(0.92f, 0.92f), Vector2.Zero, ChipOrder);
-        AddHatShapes(template, 1f, null, ChipOrder + 1);
+        // The hat itself is a skeleton that opens, fires and closes.
+        MagicHatChipViewTemplates.AddFiringView(world, template);
         BoardViewTemplates.FinishChipView(world, template, isSpecial: true);
         return template;
     }
