@@ -28,7 +28,7 @@ public static class MagicHatChipViewTemplates
     public const float PairFlightTime = 0.35f;
 
     /// <summary>Over the hat chip's body.</summary>
-    public const int HatOrder = 8;
+    public const int HatOrder = BoardViewTemplates.ChipOrder + 2;
 
     /// <summary>Registers the target and the double hat's controller; once per world.</summary>
     public static void Register(World world, bool withViews)
