@@ -102,6 +102,7 @@ public static class BoardTemplates
         CollectableTemplates.Register(world, withViews);
         GolfTemplates.Register(world, withViews);
         PinataTemplates.Register(world, withViews);
+        ConveyorTemplates.Register(world, withViews);
     }
 
     // The root keeps the origin id, so that a written layout names the object's template again.
