@@ -69,7 +69,7 @@ public sealed partial class ConveyorSystem
         public void Add(ConveyorBlock block)
         {
             ArgumentNullException.ThrowIfNull(block);
-            var container = block.ChipContainer ?? throw new InvalidOperationException(string.Format(global::System.Globalization.CultureInfo.InvariantCulture, InvalidConfigurationFormat, block.Cell?.GridPosition ?? default));
+            var container = block.ChipContainer ?? throw InvalidConfiguration(block);
             _blocks.Add(block);
             _chipContainers.Add(container);
             _movingTypes.Add(block.ChipMovementType);

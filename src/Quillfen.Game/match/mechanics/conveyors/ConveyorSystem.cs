@@ -117,8 +117,7 @@ public sealed partial class ConveyorSystem : BaseBehaviour, IInjectable, IInitab
             // A chain that ends or loops short of its start would leave a half line turning chips into nowhere.
             if (current is null || line.Contains(current))
             {
-                var at = current ?? line.Blocks[^1];
-                throw new InvalidOperationException(string.Format(CultureInfo.InvariantCulture, InvalidConfigurationFormat, at.Cell?.GridPosition ?? default));
+                throw InvalidConfiguration(current ?? line.Blocks[^1]);
             }
 
             line.Add(current);
@@ -149,6 +148,14 @@ public sealed partial class ConveyorSystem : BaseBehaviour, IInjectable, IInitab
             EngineLog.Error(e.Message, block);
             return false;
         }
+    }
+
+    /// <summary>The configuration error naming the block's cell as "(x, y)".</summary>
+    public static InvalidOperationException InvalidConfiguration(ConveyorBlock block)
+    {
+        ArgumentNullException.ThrowIfNull(block);
+        var position = block.Cell?.GridPosition ?? default;
+        return new InvalidOperationException(string.Format(CultureInfo.InvariantCulture, InvalidConfigurationFormat, $"({position.X}, {position.Y})"));
     }
 
     public void Dispose()
