@@ -96,8 +96,7 @@ public sealed partial class ConveyorSystem
                     }
 
                     _arrows.Add(arrow);
-                    arrow.CreatePaths(this, block, isInCellCenter: false);
-                    arrow.CreatePaths(this, block, isInCellCenter: true);
+                    arrow.CreatePaths(this, block, isInCellCenter: i == 1);
                     arrow.Move(0);
                 }
             }

@@ -47,6 +47,9 @@ public sealed partial class ConveyorSystem : BaseBehaviour, IInjectable, IInitab
     /// <summary>Raised when every block of a transport has received its chip, or at once when no line could move.</summary>
     public event Action? TransportationFinished;
 
+    /// <summary>A loop was built; views that ask <see cref="HasAnyBlock"/> ask again.</summary>
+    public event Action? LineRegistered;
+
     public GameControlsMode? MainControlsMode
     {
         get => _mainControlsMode;
@@ -133,6 +136,7 @@ public sealed partial class ConveyorSystem : BaseBehaviour, IInjectable, IInitab
 
         _conveyorLines.Add(line);
         Follow();
+        LineRegistered?.Invoke();
     }
 
     /// <summary>As <see cref="RegisterConveyorBlock"/>, logging a broken chain as the level's configuration error.</summary>

@@ -20,6 +20,12 @@ public sealed class ChipOnConveyorPresenter : BaseBehaviour, IInjectable
     {
         ArgumentNullException.ThrowIfNull(container);
         _conveyorSystem = container.ResolveOptional<ConveyorSystem>();
+        if (_conveyorSystem is not null)
+        {
+            _conveyorSystem.LineRegistered -= UpdateIdle;
+            _conveyorSystem.LineRegistered += UpdateIdle;
+        }
+
         if (_presenter is null && GetComponent<ChipPresenter>() is { } presenter)
         {
             _presenter = presenter;
@@ -38,6 +44,11 @@ public sealed class ChipOnConveyorPresenter : BaseBehaviour, IInjectable
 
     protected override void OnDestroy()
     {
+        if (_conveyorSystem is not null)
+        {
+            _conveyorSystem.LineRegistered -= UpdateIdle;
+        }
+
         if (_presenter is not null)
         {
             _presenter.PresentingChipChanged -= OnPresentingChipChanged;
