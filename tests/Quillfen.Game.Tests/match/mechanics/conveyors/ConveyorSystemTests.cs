@@ -112,6 +112,40 @@ public sealed class ConveyorSystemTests
     }
 
     [Fact]
+    public void A_gap_with_no_filler_to_carry_it_still_ends_the_transport()
+    {
+        var text = TopRowBoard.Replace("R G B O P Y", "R . B O P Y", StringComparison.Ordinal);
+        using var board = new ConveyorBoard(text, TopRow()).Start();
+        foreach (var block in board.Conveyors.ConveyorLines.Single().Blocks)
+        {
+            block.DummyChip = null;
+        }
+
+        board.Swap(5, 1, Direction.Down);
+
+        Assert.StartsWith("B R .", board.Text(), StringComparison.Ordinal);
+        Assert.False(board.Conveyors.IsBusy);
+        board.Host.AssertNoErrors();
+    }
+
+    [Fact]
+    public void The_board_s_moves_stay_locked_while_the_chips_slide_and_are_given_back_after()
+    {
+        using var board = new ConveyorBoard(SquareBoard, s_square, withViews: true).Start();
+        var controls = board.Run.Context.Container.Resolve<Quillfen.GameControls.GameControlsSystem>();
+        var moves = board.Run.World.Assets.Load<Quillfen.GameControls.GameControl>("match/controls/BoardMoves");
+        var lockedWhileSliding = false;
+        board.BlockAt(1, 1).TransportationBegun += () => lockedWhileSliding = controls.IsControlInState(moves, Quillfen.GameControls.GameControl.State.Locked);
+
+        board.Swap(5, 3, Direction.Up);
+
+        Assert.True(lockedWhileSliding);
+        Assert.False(controls.IsModeEnabled(board.Conveyors.MainControlsMode!));
+        Assert.False(controls.IsModeEnabled(board.Conveyors.TransportationControlsMode!));
+        board.Host.AssertNoErrors();
+    }
+
+    [Fact]
     public void A_booster_strike_leaves_the_belt_alone_and_the_next_swap_moves_it_once()
     {
         using var board = new ConveyorBoard(SquareBoard, s_square).Start();
