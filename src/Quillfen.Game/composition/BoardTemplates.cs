@@ -104,6 +104,7 @@ public static class BoardTemplates
         PinataTemplates.Register(world, withViews);
         ChipBoosterTemplates.Register(world);
         MagicHatTemplates.Register(world, withViews);
+        ConveyorTemplates.Register(world, withViews);
     }
 
     // The root keeps the origin id, so that a written layout names the object's template again.

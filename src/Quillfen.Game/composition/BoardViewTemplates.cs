@@ -242,6 +242,7 @@ public static class BoardViewTemplates
         mover.Acceleration = FallAcceleration;
         mover.MaxSpeed = FallMaxSpeed;
         template.AddComponent<ChipFallingPresenter>().MinSpeed = FallStartSpeed;
+        ConveyorViewTemplates.AddChipViewParts(template);
         return template;
     }
 

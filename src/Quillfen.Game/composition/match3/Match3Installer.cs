@@ -172,6 +172,7 @@ public sealed class Match3Installer : BaseSceneInstaller
         roster.Service<ImpactSystem>();
         roster.Service<SpreadingSystem>();
         roster.Service<ChipSpawnSystem>();
+        roster.Service<Quillfen.Match.Mechanics.Conveyors.ConveyorSystem>();
         roster.Service<ProductPackInstanceContainer>();
         roster.Bind(c => c.BindInstance<MoveWeightCalculator>(Required(_moveWeightCalculator, nameof(_moveWeightCalculator))));
         roster.Service<ChipImpactWeightCalculator>();

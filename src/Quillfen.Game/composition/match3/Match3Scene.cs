@@ -144,6 +144,7 @@ public static class Match3Scene
         specialMatch.MatchEffect = world.Resources.Load<SceneObject>(BoardEffectTemplates.SpecialMatchBurstPath);
 
         CarSpawnTemplates.AuthorScene(world, main);
+        ConveyorTemplates.AuthorScene(world, main);
 
         // The board's sounds; silent where no sound system is bound.
         SoundTemplates.AuthorSystemSounds(new SceneObject(nameof(SystemSoundsPresenter), main.Transform).AddComponent<SystemSoundsPresenter>());

@@ -24,6 +24,7 @@ public sealed class BotSoakTests
     [InlineData("WayoutsFrisbees9x9", 13000)]
     [InlineData("MagicHat9x9", 14000)]
     [InlineData("DoubleHat7x7", 15000)]
+    [InlineData("Conveyors9x9", 16000)]
     public void Random_valid_moves_leave_a_sound_board_after_every_settle(string level, int firstSeed)
     {
         var moves = SoakSettings.MovesPerLevel(ShortRunMoves);
@@ -48,6 +49,7 @@ public sealed class BotSoakTests
     [InlineData("WayoutsFrisbees9x9")]
     [InlineData("MagicHat9x9")]
     [InlineData("DoubleHat7x7")]
+    [InlineData("Conveyors9x9")]
     public void The_bot_plays_500_moves_on_every_test_level_with_no_soft_lock(string level)
     {
         using var soak = new BotSoak(level, SoakSettings.Seed(500));
