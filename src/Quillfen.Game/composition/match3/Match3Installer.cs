@@ -208,6 +208,8 @@ public sealed class Match3Installer : BaseSceneInstaller
         roster.Bind(c => c.BindNewInstance<ICommandExecutorProvider, CommandQueueExecutorProvider>());
         roster.Bind(c => c.BindNewInstance<PlayerActionCollector>());
         roster.Service<ChipActivationPlayerActionProvider>();
+        roster.Service<Quillfen.Match.Boosters.BoosterScreenShadingPresenter>();
+        roster.Service<Quillfen.Match.Boosters.Hammer.HammerSystem>();
     }
 
     private T Required<T>(T? reference, string field)

@@ -197,6 +197,7 @@ public static class Match3Scene
         captionText.SortingLayer = ScreenSortingLayers.Ui;
         captionText.Color = Color.FromBytes(236, 228, 206);
         caption.AddComponent<LevelStatusCaption>().Camera = camera;
+        BoosterViewTemplates.AuthorScene(world, main, camera);
         return installer;
     }
 
