@@ -38,6 +38,7 @@ public sealed class HammerPresenter : BoosterPresenter
     private Action? _onAnimationComplete;
     private AnimationState? _subscribedState;
     private Routine? _timeoutRoutine;
+    private bool _isAiming;
 
     public HammerAnimator? Animator
     {
@@ -93,7 +94,24 @@ public sealed class HammerPresenter : BoosterPresenter
 
     protected override void OnCellTapped(CellComponent cell)
     {
-        if (!IsReadyToUse() || !BoosterSystem.SetTarget(cell))
+        if (!IsReadyToUse())
+        {
+            return;
+        }
+
+        // Only a strike this presenter fired waits for its swing; one fired from elsewhere has nothing to release it.
+        bool isStriking;
+        _isAiming = true;
+        try
+        {
+            isStriking = BoosterSystem.SetTarget(cell);
+        }
+        finally
+        {
+            _isAiming = false;
+        }
+
+        if (!isStriking)
         {
             return;
         }
@@ -149,6 +167,11 @@ public sealed class HammerPresenter : BoosterPresenter
 
     private void OnStriking(CellComponent cell, IDeferredInvocationHandle handle)
     {
+        if (!_isAiming || _commitStrikeHandle is not null)
+        {
+            return;
+        }
+
         _strikingCell = cell;
         _commitStrikeHandle = handle.Lock();
     }
