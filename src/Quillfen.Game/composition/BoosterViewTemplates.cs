@@ -25,6 +25,7 @@ public static class BoosterViewTemplates
     public const string BoxGlovesButtonName = "BoxGlovesButton";
     public const string GloveButtonName = "GloveButton";
     public const string ExitAreaName = "BoosterExitArea";
+    public const string NotEnoughPopupPath = GameScenes.PopupsFolder + "NotEnoughBoosters" + SceneManager.SceneFileExtension;
 
     /// <summary>Width and height of a button in world units.</summary>
     public const float ButtonSize = 1.3f;
@@ -103,6 +104,16 @@ public static class BoosterViewTemplates
         presenter.ControlsMode = world.Assets.Load<GameControlsMode>(Match3Scene.ControlsFolder + "HammerMode");
         presenter.BoosterControl = world.Assets.Load<GameControl>(Match3Scene.ControlsFolder + "Boosters");
         presenter.StrikeEffectPrefab = world.Resources.Load<SceneObject>(BoardEffectTemplates.SpecialMatchBurstPath);
+
+        // Out of an item: a popup that says so; its close retries the button.
+        if (!world.Scenes.IsRegistered(NotEnoughPopupPath))
+        {
+            world.Scenes.Register(NotEnoughPopupPath, _ => LoaderPopupScenes.Build(LoaderPopupScenes.OkButtonKey));
+        }
+
+        var notEnough = new SceneObject(nameof(BoosterNotEnoughPopupPresenter), main.Transform).AddComponent<BoosterNotEnoughPopupPresenter>();
+        notEnough.PopupScenePath = NotEnoughPopupPath;
+        notEnough.Items = [hammerItem, world.Assets.Load<Booster>(BoxGlovesItemPath), world.Assets.Load<Booster>(GloveItemPath), world.Assets.Load<Booster>(LightningItemPath)];
     }
 
     private static void Author(this HammerButtonPresenter presenter, SceneObject button)

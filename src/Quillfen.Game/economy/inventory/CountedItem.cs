@@ -22,10 +22,12 @@ public class CountedItem : DataAsset
     private bool _isLocked;
 
     [Serialized]
-    private string _notEnoughTitle = string.Empty;
+    private string _notEnoughTitleKey = string.Empty;
 
     private int _count;
     private bool _isCountSet;
+
+    public const string NotEnoughKeyPrefix = "items/notEnough/";
 
     /// <summary>Raised with the new and the previous count whenever the count changes.</summary>
     public event Action<int, int>? CountChanged;
@@ -61,11 +63,11 @@ public class CountedItem : DataAsset
         }
     }
 
-    /// <summary>The title of the item's not-enough popup, such as "Out of hammers"; the id when none is authored.</summary>
-    public string NotEnoughTitle
+    /// <summary>The localization key of the title of the item's not-enough popup.</summary>
+    public string NotEnoughTitleKey
     {
-        get => string.IsNullOrEmpty(_notEnoughTitle) ? "Out of " + _id : _notEnoughTitle;
-        set => _notEnoughTitle = value ?? string.Empty;
+        get => string.IsNullOrEmpty(_notEnoughTitleKey) ? NotEnoughKeyPrefix + _id : _notEnoughTitleKey;
+        set => _notEnoughTitleKey = value ?? string.Empty;
     }
 
     /// <summary>The item's identifier, such as "Money".</summary>
