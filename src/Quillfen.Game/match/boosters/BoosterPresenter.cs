@@ -231,6 +231,8 @@ public abstract class BoosterPresenter : BaseBehaviour, IInjectable, IInitable, 
             _modeDisableHandle = _gameControlsSystem.EnableMode(_controlsMode!);
         }
 
+        // A scene below the one with the back button resolves none; the world's is the one the key reaches.
+        _backButtonHandleSystem ??= World.FindObjectOfType<BackButtonHandleSystem>();
         if (_backButtonHandleSystem is not null)
         {
             _backButtonHandleSystem.AddAction(_exitAction ??= ExitBoosterMode);

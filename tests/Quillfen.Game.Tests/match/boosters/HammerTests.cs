@@ -16,12 +16,15 @@ public sealed class HammerTests
         public HammerRun(bool withViews)
         {
             Run = withViews ? Match3Run.WithViewsOfContent("Plain9x9") : Match3Run.OfContent("Plain9x9");
+            BackButton = new Quillfen.Engine.SceneObject(Run.World, nameof(BackButtonHandleSystem)).AddComponent<BackButtonHandleSystem>();
             Run.Load(isShuffleEnabled: false);
             Watchdog = SoftLockWatchdog.ForGrid(Run.Host, Run.Grid, forbidScheduledImpacts: true);
             Watchdog.Settle();
         }
 
         public Match3Run Run { get; }
+
+        public BackButtonHandleSystem BackButton { get; }
 
         public SoftLockWatchdog Watchdog { get; }
 
@@ -144,7 +147,7 @@ public sealed class HammerTests
     public void An_exit_refused_while_the_shade_shows_keeps_the_back_button_action()
     {
         using var run = new HammerRun(withViews: false);
-        var back = run.Run.Scene!.RootObjects.Select(_ => run.Run.World.FindObjectOfType<BackButtonHandleSystem>()).First();
+        var back = run.BackButton;
         run.Presenter.ToggleBoosterMode();
         run.Run.Host.Step(1);
 
@@ -152,17 +155,12 @@ public sealed class HammerTests
         run.Presenter.ExitBoosterMode();
         Assert.True(run.System.Enabled);
         run.Run.Host.Step(60);
-        if (back is not null)
-        {
-            back.PerformAction();
-            Assert.False(run.System.Enabled);
-        }
-        else
-        {
-            run.Presenter.ExitBoosterMode();
-            Assert.False(run.System.Enabled);
-        }
+        back.PerformAction();
+        Assert.False(run.System.Enabled);
 
+        // Left, the mode's action is gone: the back button does not toggle it again.
+        back.PerformAction();
+        Assert.False(run.System.Enabled);
         run.Watchdog.Settle();
     }
 
