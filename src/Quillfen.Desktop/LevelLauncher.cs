@@ -135,6 +135,11 @@ internal static class LevelLauncher
         var global = new LoadingDependenciesData.SceneDependencies { Scene = new SceneReference(GlobalScene) };
         global.Dependencies.Add(new SceneReference(GameScenes.Core));
         dependencies.ScenesDependencies.Add(global);
+
+        // Popups a level opens stand on the core scene, as they do through the loader.
+        var popups = new LoadingDependenciesData.ScenesFolderDependencies { FolderPath = GameScenes.PopupsFolder };
+        popups.Dependencies.Add(new SceneReference(GameScenes.Core));
+        dependencies.SceneFoldersDependencies.Add(popups);
         var project = ProjectContext.InstanceOf(world);
         project.Container.Resolve<LoadingSystem>().DependenciesData = dependencies;
 

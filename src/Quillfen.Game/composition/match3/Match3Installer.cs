@@ -210,6 +210,8 @@ public sealed class Match3Installer : BaseSceneInstaller
         roster.Bind(c => c.BindNewInstance<PlayerActionCollector>());
         roster.Service<ChipActivationPlayerActionProvider>();
         roster.Bind(c => { c.BindSceneComponent<Quillfen.Match.MagicHat.MagicHatSystem>(); c.BindSceneComponent<Quillfen.Match.View.MagicHat.MagicHatPanel>(); });
+        roster.Service<Quillfen.Match.Boosters.BoosterScreenShadingPresenter>();
+        roster.Service<Quillfen.Match.Boosters.Hammer.HammerSystem>();
     }
 
     private T Required<T>(T? reference, string field)

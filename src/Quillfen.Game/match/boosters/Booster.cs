@@ -1,4 +1,3 @@
-using Quillfen.Engine;
 using Quillfen.Inventory;
 
 namespace Quillfen.Match.Boosters;
@@ -6,12 +5,4 @@ namespace Quillfen.Match.Boosters;
 /// <summary>A booster the player owns a count of; a locked one cannot be used or offered yet.</summary>
 public class Booster : CountedItem
 {
-    [Serialized]
-    private bool _isLocked;
-
-    public bool IsLocked
-    {
-        get => _isLocked;
-        set => _isLocked = value;
-    }
 }

@@ -4,6 +4,8 @@ using Quillfen.Frame.Mechanisms;
 using Quillfen.GameControls;
 using Quillfen.Match.Board.Cells;
 using Quillfen.Match.Board.Stabilization;
+using Quillfen.Match.Boosters;
+using Quillfen.Foundation.Random;
 using Quillfen.Match.Grid;
 using Quillfen.Match.LevelCompletion;
 using Quillfen.Match.Matching;
@@ -37,7 +39,13 @@ public sealed class BotAgent : BaseBehaviour, IInjectable, IInitable, IDisposabl
     [Serialized]
     private GameControl? _movesControl;
 
+    // The share of turns on which the bot strikes with a booster first; 0: never.
+    [Serialized]
+    private float _boosterUseChance;
+
     private GameControlsSystem? _controlsSystem;
+    private CustomRandom? _boosterRandom;
+    private readonly List<CellComponent> _boosterTargets = new();
     private LevelCompletionSystem? _completionSystem;
 
     private PlayerActionCollector? _playerActions;
@@ -67,6 +75,9 @@ public sealed class BotAgent : BaseBehaviour, IInjectable, IInitable, IDisposabl
     /// <summary>The board was stable and no swap was accepted; the bot waits for the next stabilization.</summary>
     public event Action? NoMoveFound;
 
+    /// <summary>Raised with the presenter and the cell after the bot struck with a booster; a strike is not a move.</summary>
+    public event Action<BoosterPresenter, CellComponent>? BoosterUsed;
+
     public bool IsPlaying => _isPlaying;
 
     public int MovesPlayed { get; private set; }
@@ -91,6 +102,16 @@ public sealed class BotAgent : BaseBehaviour, IInjectable, IInitable, IDisposabl
     /// Plays the best-weighted player action each turn (swaps, taps and activations alike, as the hint would show),
     /// instead of a swap chosen by <see cref="MoveChooser"/>.
     /// </summary>
+    /// <summary>The share of turns (0 to 1) on which the bot strikes with a booster before it moves.</summary>
+    public float BoosterUseChance
+    {
+        get => _boosterUseChance;
+        set => _boosterUseChance = Math.Clamp(value, 0f, 1f);
+    }
+
+    /// <summary>Booster strikes the bot made since it started playing.</summary>
+    public int BoostersUsed { get; private set; }
+
     public bool IsChoosingByWeight
     {
         get => _isChoosingByWeight;
@@ -150,8 +171,10 @@ public sealed class BotAgent : BaseBehaviour, IInjectable, IInitable, IDisposabl
     {
         _seed = seed;
         _moveChooser = new RandomBotMoveChooser(seed);
+        _boosterRandom = NewBoosterRandom(seed);
         MovesLimit = movesLimit;
         MovesPlayed = 0;
+        BoostersUsed = 0;
         _isPlaying = true;
         _isTurnDue = _hasStabilizationPassed;
     }
@@ -166,6 +189,72 @@ public sealed class BotAgent : BaseBehaviour, IInjectable, IInitable, IDisposabl
     /// Chooses one of the swaps the rules accept now and runs it through the command queue; false, and no command,
     /// when there is none.
     /// </summary>
+    /// <summary>
+    /// On a share of turns (<see cref="BoosterUseChance"/>, drawn from a source of the bot's seed), arms a booster that
+    /// aims by tapping, has an item and may be armed, and taps one of its valid targets as a player would: through the
+    /// cell's view when it has one, else through the presenter. False when no strike was made.
+    /// </summary>
+    public bool TryUseBooster()
+    {
+        if (_boosterUseChance <= 0f || _grid is null)
+        {
+            return false;
+        }
+
+        var random = _boosterRandom ??= NewBoosterRandom(_seed);
+        if (random.NextDouble() >= _boosterUseChance)
+        {
+            return false;
+        }
+
+        foreach (var presenter in FindBoosterPresenters())
+        {
+            var system = presenter.BoosterSystem;
+            if (system.Enabled || !presenter.IsCellInputModeSupported(CellInputMode.SingleTap) || !presenter.CanBeActivated ||
+                system.InventoryItem?.IsSpendingPossible(BaseBoosterSystem.SpendAmount) != true)
+            {
+                continue;
+            }
+
+            _boosterTargets.Clear();
+            _boosterTargets.AddRange(_grid.CellsInCurrentZone.Where(system.IsValidTarget));
+            if (_boosterTargets.Count == 0)
+            {
+                continue;
+            }
+
+            var cell = _boosterTargets[random.Next(_boosterTargets.Count)];
+            _boosterTargets.Clear();
+            presenter.ToggleBoosterMode();
+            if (!system.Enabled)
+            {
+                continue;
+            }
+
+            if (cell.Presenter is { } cellPresenter)
+            {
+                cellPresenter.TapOnCell();
+            }
+            else
+            {
+                presenter.TapCell(cell);
+            }
+
+            if (!presenter.IsAnimationPlaying && system.Enabled)
+            {
+                // Refused: leave the mode as a player would, by the button.
+                presenter.ExitBoosterModeImmediate();
+                continue;
+            }
+
+            BoostersUsed++;
+            BoosterUsed?.Invoke(presenter, cell);
+            return true;
+        }
+
+        return false;
+    }
+
     public bool TryPlayMove()
     {
         if (_isChoosingByWeight)
@@ -265,11 +354,34 @@ public sealed class BotAgent : BaseBehaviour, IInjectable, IInitable, IDisposabl
             return;
         }
 
+        // A strike is not a move: the move waits for the board the strike leaves.
+        if (TryUseBooster())
+        {
+            return;
+        }
+
         if (!TryPlayMove())
         {
             EngineLog.Warning(NoMoveWarning, this);
             NoMoveFound?.Invoke();
         }
+    }
+
+    // Its own stream, so the swaps a seed picks stay the same whether the bot strikes or not.
+    private static CustomRandom NewBoosterRandom(int seed) => new(unchecked((seed * 7919) + 104729));
+
+    private List<BoosterPresenter> FindBoosterPresenters()
+    {
+        var presenters = new List<BoosterPresenter>();
+        if (SceneObject.Scene is { } scene)
+        {
+            foreach (var root in scene.RootObjects)
+            {
+                presenters.AddRange(root.GetComponentsInChildren<BoosterPresenter>(includeInactive: false));
+            }
+        }
+
+        return presenters;
     }
 
     private bool IsMovesControlLocked() =>

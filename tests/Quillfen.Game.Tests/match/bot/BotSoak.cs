@@ -4,6 +4,7 @@ using Quillfen.Frame.Injection;
 using Quillfen.Frame.Mechanisms;
 using Quillfen.Game.Tests.Composition.Match3;
 using Quillfen.Match.Board.Stabilization;
+using Quillfen.Match.Boosters;
 using Quillfen.Match.Bot;
 using Quillfen.Match.Levels;
 using Quillfen.Match.Matching;
@@ -22,10 +23,12 @@ namespace Quillfen.Game.Tests.Match.Bot;
 public sealed class BotSoak : IDisposable
 {
     private readonly List<BotMove> _moves = new();
+    private readonly List<string> _strikes = new();
     private readonly Instantiator _instantiator;
     private readonly CommandExecutionQueue _queue;
 
-    public BotSoak(string levelName, int seed)
+    /// <param name="boosterUseChance">The share of turns on which the bot strikes with a booster first; its items then never run out.</param>
+    public BotSoak(string levelName, int seed, float boosterUseChance = 0f)
     {
         LevelName = levelName;
         Seed = seed;
@@ -44,6 +47,20 @@ public sealed class BotSoak : IDisposable
             .Watch("swap system", () => Swaps.IsSwapping ? [Swaps.Swaps.Count + " swaps in progress"] : []);
         Bot.MoveChooser = new RandomBotMoveChooser(seed);
         Bot.MovePlayed += _moves.Add;
+        if (boosterUseChance > 0f)
+        {
+            Bot.BoosterUseChance = boosterUseChance;
+            Bot.StartPlaying(seed);
+            Bot.StopPlaying();
+            Bot.BoosterUsed += (presenter, cell) => _strikes.Add(presenter.Name + " at " + Describe(cell.GridPosition) + " before move " + (_moves.Count + 1));
+            var presenters = Run.Scene!.RootObjects.SelectMany(r => r.GetComponentsInChildren<BoosterPresenter>(includeInactive: true)).ToList();
+            foreach (var presenter in presenters)
+            {
+                presenter.BoosterSystem.InventoryItem!.IsInfinite = true;
+            }
+
+            Watchdog.Watch("boosters", () => presenters.Where(p => p.IsInBoosterMode || p.IsAnimationPlaying).Select(p => p.Name + " is in booster mode"));
+        }
 
         // The first frame runs the clock's first pass (the shuffle of a board that starts without a move).
         Run.Host.Step();
@@ -73,6 +90,11 @@ public sealed class BotSoak : IDisposable
         for (var i = 0; i < count; i++)
         {
             SettleAndCheck();
+            if (Bot.TryUseBooster())
+            {
+                SettleAndCheck();
+            }
+
             if (!Bot.TryPlayMove())
             {
                 Fail("the bot found no move on a board the check passed");
@@ -199,6 +221,11 @@ public sealed class BotSoak : IDisposable
             .Append(" (").Append(SoakSettings.SeedVariable).Append('=').Append(Seed).Append("), after ").Append(_moves.Count).Append(" moves:\n  ")
             .Append(what)
             .Append("\nThe moves: ").Append(string.Join(", ", _moves));
+        if (_strikes.Count > 0)
+        {
+            text.Append("\nThe booster strikes: ").Append(string.Join(", ", _strikes));
+        }
+
         throw new XunitException(text.ToString());
     }
 

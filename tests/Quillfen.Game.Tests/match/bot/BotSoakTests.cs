@@ -37,6 +37,24 @@ public sealed class BotSoakTests
     }
 
     [Theory]
+    [InlineData("Plain9x9", 21000)]
+    [InlineData("HolesTwoGravities", 22000)]
+    [InlineData("Tall7x12", 23000)]
+    [InlineData("CollectablesBucket9x9", 24000)]
+    [InlineData("Fireworks9x9", 25000)]
+    [InlineData("CarsAndSpawners", 26000)]
+    [InlineData("Golf9x9", 27000)]
+    [InlineData("PinataGumballs9x9", 28000)]
+    [InlineData("MantlesAndShutters", 29000)]
+    [InlineData("WayoutsFrisbees9x9", 30000)]
+    public void Random_moves_with_hammer_strikes_between_them_leave_a_sound_board(string level, int seed)
+    {
+        using var soak = new BotSoak(level, SoakSettings.Seed(seed), boosterUseChance: 0.25f);
+        soak.PlayMoves(SoakSettings.MovesPerLevel(ShortRunMoves) / 2);
+        Assert.True(soak.Bot.BoostersUsed > 0);
+    }
+
+    [Theory]
     [InlineData("Plain9x9")]
     [InlineData("HolesTwoGravities")]
     [InlineData("Tall7x12")]

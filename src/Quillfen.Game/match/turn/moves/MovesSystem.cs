@@ -1,6 +1,7 @@
 using Quillfen.Core.Synchronization.Shared;
 using Quillfen.Frame.Injection;
 using Quillfen.Match.Board.Cells;
+using Quillfen.Match.Boosters;
 using Quillfen.Match.Swap;
 using Quillfen.Match.TapMatch;
 
@@ -13,6 +14,7 @@ namespace Quillfen.Match.Moving;
 public sealed class MovesSystem : BaseBehaviour, IInitable, IDisposable, IInjectable
 {
     private readonly List<ChipActivator> _chipActivators = new();
+    private readonly List<BaseBoosterSystem> _boosterSystems = new();
     private SwapSystem? _swapSystem;
     private TapMatchSystem? _tapMatchSystem;
     private ChainDragSystem? _chainDragSystem;
@@ -22,6 +24,12 @@ public sealed class MovesSystem : BaseBehaviour, IInitable, IDisposable, IInject
 
     /// <summary>A counted move was carried out.</summary>
     public event Action? MoveSucceed;
+
+    /// <summary>A booster strike that does not count as a move begins.</summary>
+    public event Action? UncountableMoveSucceeding;
+
+    /// <summary>A booster strike that does not count as a move has been carried out (once a struck cell).</summary>
+    public event Action? UncountableMoveSucceed;
 
     public IReadOnlyList<ChipActivator> ChipActivators => _chipActivators;
 
@@ -67,6 +75,11 @@ public sealed class MovesSystem : BaseBehaviour, IInitable, IDisposable, IInject
         {
             UnregisterChipActivator(activator);
         }
+
+        foreach (var boosterSystem in _boosterSystems.ToArray())
+        {
+            UnregisterBoosterSystem(boosterSystem);
+        }
     }
 
     /// <summary>Hears the activator's activations as moves; a second registration of the same activator does nothing.</summary>
@@ -90,6 +103,32 @@ public sealed class MovesSystem : BaseBehaviour, IInitable, IDisposable, IInject
         activator.ChipActivated -= OnChipActivated;
         _chipActivators.Remove(activator);
     }
+
+    /// <summary>Hears the booster's strikes as moves that do not count; boosters that report them register in their own set-up.</summary>
+    public void RegisterBoosterSystem(BaseBoosterSystem boosterSystem)
+    {
+        ArgumentNullException.ThrowIfNull(boosterSystem);
+        if (_boosterSystems.Contains(boosterSystem))
+        {
+            return;
+        }
+
+        _boosterSystems.Add(boosterSystem);
+        boosterSystem.StrikingBegin += OnBoosterStrikingBegin;
+        boosterSystem.Struck += OnBoosterStruck;
+    }
+
+    public void UnregisterBoosterSystem(BaseBoosterSystem boosterSystem)
+    {
+        ArgumentNullException.ThrowIfNull(boosterSystem);
+        boosterSystem.StrikingBegin -= OnBoosterStrikingBegin;
+        boosterSystem.Struck -= OnBoosterStruck;
+        _boosterSystems.Remove(boosterSystem);
+    }
+
+    private void OnBoosterStrikingBegin(CellComponent target) => UncountableMoveSucceeding?.Invoke();
+
+    private void OnBoosterStruck(CellComponent cell) => UncountableMoveSucceed?.Invoke();
 
     private void OnMoveSucceeding() => MoveSucceeding?.Invoke();
 
