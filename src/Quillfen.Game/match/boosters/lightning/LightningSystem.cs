@@ -1,10 +1,9 @@
 using Quillfen.Foundation.Random;
+using Quillfen.Foundation.Utils;
 using Quillfen.Frame.Injection;
-
 using Quillfen.Match.Board.Cells;
 using Quillfen.Match.Board.Impacts;
 using Quillfen.Match.Grid;
-using Quillfen.Foundation.Utils;
 
 namespace Quillfen.Match.Boosters.Lightning;
 
