@@ -103,6 +103,7 @@ public static class BoosterViewTemplates
         presenter.ControlsMode = world.Assets.Load<GameControlsMode>(Match3Scene.ControlsFolder + "HammerMode");
         presenter.BoosterControl = world.Assets.Load<GameControl>(Match3Scene.ControlsFolder + "Boosters");
         presenter.StrikeEffectPrefab = world.Resources.Load<SceneObject>(BoardEffectTemplates.SpecialMatchBurstPath);
+        GloveBoosterViewTemplates.AuthorScene(world, main, exitTap);
     }
 
     private static void Author(this HammerButtonPresenter presenter, SceneObject button)

@@ -210,6 +210,8 @@ public sealed class Match3Installer : BaseSceneInstaller
         roster.Service<ChipActivationPlayerActionProvider>();
         roster.Service<Quillfen.Match.Boosters.BoosterScreenShadingPresenter>();
         roster.Service<Quillfen.Match.Boosters.Hammer.HammerSystem>();
+        roster.Service<Quillfen.Match.Boosters.BoxGloves.BoxGlovesSystem>();
+        roster.Service<Quillfen.Match.Boosters.Glove.GloveSystem>();
     }
 
     private T Required<T>(T? reference, string field)

@@ -38,9 +38,10 @@ public sealed class BoxGloveSoundsPresenter : BaseBehaviour
         set => _boxGloveOffSound = value;
     }
 
-    protected override void OnCreate()
+    // Subscribed once the object is live, with every component of the copy in place.
+    protected override void OnEnable()
     {
-        base.OnCreate();
+        base.OnEnable();
         _glove = SceneObject.GetComponent<BoxGloveAnimationPresenter>();
         _player = SceneObject.GetComponent<AudioSystemPlayer>();
         if (_glove is not null)
@@ -51,7 +52,7 @@ public sealed class BoxGloveSoundsPresenter : BaseBehaviour
         }
     }
 
-    protected override void OnDestroy()
+    protected override void OnDisable()
     {
         if (_glove is not null)
         {
@@ -61,7 +62,7 @@ public sealed class BoxGloveSoundsPresenter : BaseBehaviour
             _glove = null;
         }
 
-        base.OnDestroy();
+        base.OnDisable();
     }
 
     private void PlayOn() => Play(_boxGloveOnSound);

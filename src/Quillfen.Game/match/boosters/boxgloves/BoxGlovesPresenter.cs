@@ -15,6 +15,7 @@ namespace Quillfen.Match.Boosters.BoxGloves;
 /// is back, so the board refills only after the whole flight.
 /// </summary>
 /// <remarks>
+/// The cells of the cross are held busy from the tap on, not from their strike.
 /// A flight that never finishes (an animation without its completion) still ends the use after
 /// <see cref="UseTimeout"/>: every strike not yet committed is committed and the cells are released.
 /// </remarks>
@@ -75,7 +76,6 @@ public sealed class BoxGlovesPresenter : BoosterPresenter
     {
         base.Init();
         _boxGlovesSystem!.Striking += OnStriking;
-        _boxGlovesSystem.Struck += OnStruck;
         if (GridZoneSystem is not null)
         {
             GridZoneSystem.ChangedZone += UpdateWorldRect;
@@ -89,7 +89,6 @@ public sealed class BoxGlovesPresenter : BoosterPresenter
         if (_boxGlovesSystem is not null)
         {
             _boxGlovesSystem.Striking -= OnStriking;
-            _boxGlovesSystem.Struck -= OnStruck;
         }
 
         if (GridZoneSystem is not null)
@@ -202,9 +201,13 @@ public sealed class BoxGlovesPresenter : BoosterPresenter
         }
     }
 
-    private void OnStriking(CellComponent cell, IDeferredInvocationHandle handle) => _strikeHandles[cell] = handle.Lock();
-
-    private void OnStruck(CellComponent cell) => _actionDisposables.Add(cell.Lock(CellProcessType.BoxGlovesLock));
+    // Busy from the strike's start: taken only once struck, a top cell emptied by its impact would be refilled by its
+    // generator before the lock came, while the gloves still fly.
+    private void OnStriking(CellComponent cell, IDeferredInvocationHandle handle)
+    {
+        _actionDisposables.Add(cell.Lock(CellProcessType.BoxGlovesLock));
+        _strikeHandles[cell] = handle.Lock();
+    }
 
     private void OnColumnGloveFinished() => FinishUse();
 

@@ -20,9 +20,10 @@ public sealed class GloveSoundsPresenter : BaseBehaviour
         set => _gloveSwapSound = value;
     }
 
-    protected override void OnCreate()
+    // Subscribed once the object is live, with every component of the copy in place.
+    protected override void OnEnable()
     {
-        base.OnCreate();
+        base.OnEnable();
         _glove = SceneObject.GetComponent<GloveAnimationPresenter>();
         _player = SceneObject.GetComponent<AudioSystemPlayer>();
         if (_glove is not null)
@@ -31,7 +32,7 @@ public sealed class GloveSoundsPresenter : BaseBehaviour
         }
     }
 
-    protected override void OnDestroy()
+    protected override void OnDisable()
     {
         if (_glove is not null)
         {
@@ -39,7 +40,7 @@ public sealed class GloveSoundsPresenter : BaseBehaviour
             _glove = null;
         }
 
-        base.OnDestroy();
+        base.OnDisable();
     }
 
     private void PlaySwap()

@@ -37,9 +37,11 @@ public abstract class LightningPresenter : BoosterPresenter
     [Serialized]
     private SceneObject? _strikeEffectPrefab;
 
+    [Serialized]
+    private LightningSystem? _lightningSystem;
+
     private readonly List<KeyValuePair<CellComponent, IDeferredInvocationHandle>> _strikeHandles = new();
     private readonly List<IDisposable> _actionDisposables = new();
-    private LightningSystem? _lightningSystem;
     private AudioSystemPlayer? _audioPlayer;
     private AnimationState? _subscribedState;
     private bool _isAnimationPlaying;
@@ -72,6 +74,13 @@ public abstract class LightningPresenter : BoosterPresenter
         set => _delay = value;
     }
 
+    /// <summary>The rule this view plays; resolved from the scene when it binds one, otherwise set where the view is made.</summary>
+    public LightningSystem? LightningSystem
+    {
+        get => _lightningSystem;
+        set => _lightningSystem = value;
+    }
+
     public SceneObject? StrikeEffectPrefab
     {
         get => _strikeEffectPrefab;
@@ -92,7 +101,7 @@ public abstract class LightningPresenter : BoosterPresenter
     public override void InjectDependencies(DependencyContainer container)
     {
         base.InjectDependencies(container);
-        _lightningSystem = container.Resolve<LightningSystem>();
+        _lightningSystem = container.ResolveOptional<LightningSystem>() ?? _lightningSystem;
         Instantiator = container.ResolveOptional<Instantiator>();
         _audioPlayer = SceneObject.GetComponent<AudioSystemPlayer>();
     }
@@ -254,12 +263,15 @@ public abstract class LightningPresenter : BoosterPresenter
         ExitBoosterMode();
     }
 
-    private void OnStriking(CellComponent cell, IDeferredInvocationHandle handle) =>
+    // Busy from the strike's start: taken only once struck, a cell emptied by its impact could be refilled before the lock came.
+    private void OnStriking(CellComponent cell, IDeferredInvocationHandle handle)
+    {
+        _actionDisposables.Add(cell.Lock(CellProcessType.LightningLock));
         _strikeHandles.Add(new KeyValuePair<CellComponent, IDeferredInvocationHandle>(cell, handle.Lock()));
+    }
 
     private void OnStruck(CellComponent cell)
     {
-        _actionDisposables.Add(cell.Lock(CellProcessType.LightningLock));
         if (Present(_strikeEffectPrefab) is { } effect && Instantiator is not null)
         {
             var position = cell.Presenter is { } presenter ? presenter.Transform.Position : cell.Transform.Position;
