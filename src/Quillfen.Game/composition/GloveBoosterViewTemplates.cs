@@ -67,7 +67,9 @@ public static class GloveBoosterViewTemplates
         var system = new SceneObject(nameof(LightningSystem), parent.Transform).AddComponent<LightningSystem>();
         Author(world, system, BoosterViewTemplates.LightningItemPath, "Lightning");
 
+        // Made off and switched on once set, so a scene already running does not wake the skeleton before its data is named.
         var strike = new SceneObject("LightningStrike", parent.Transform);
+        strike.SetActive(false);
         var skeleton = strike.AddComponent<SkeletonRenderer>();
         skeleton.DataPath = LightningSkeletonPath;
         skeleton.Loop = false;
@@ -76,6 +78,7 @@ public static class GloveBoosterViewTemplates
         var animator = strike.AddComponent<HammerAnimator>();
         animator.StrikeAnimationEventName = LightningLandedEvent;
         animator.StrikeAnimationName = "strike";
+        strike.SetActive(true);
 
         var presenterObject = new SceneObject(nameof(LightningRayPresenter), parent.Transform);
         var sound = SoundTemplates.TemplateSource(presenterObject, SynthesizedSounds.Booster);

@@ -181,8 +181,11 @@ public abstract class LightningPresenter : BoosterPresenter
 
         animator.Transform.Position = cell.Presenter is { } presenter ? presenter.Transform.Position : cell.Transform.Position;
         animator.Enabled = true;
+        var track = animator.PlayStrike();
+
+        // The skeleton's state may only exist once the strike has started it.
         SubscribeState(animator);
-        if (animator.PlayStrike() is null)
+        if (track is null)
         {
             EngineLog.Warning("[LightningPresenter] The lightning has no strike animation; it lands at once.", this);
             OnStrike();
