@@ -9,6 +9,7 @@ using Quillfen.Match.Boosters.BoxGloves;
 using Quillfen.Match.Boosters.Glove;
 using Quillfen.Match.Boosters.Hammer;
 using Quillfen.Match.Boosters.Lightning;
+using Quillfen.Match.Bot;
 using Quillfen.Match3;
 using Quillfen.Presentation.Audio;
 using Quillfen.Presentation.Screen;
@@ -54,6 +55,11 @@ public static class GloveBoosterViewTemplates
         glovePresenter.ControlsMode = world.Assets.Load<GameControlsMode>(Match3Scene.ControlsFolder + "GloveMode");
         glovePresenter.BoosterControl = controls;
         AuthorButton(gloveButton?.AddComponent<GloveButtonPresenter>(), gloveButton);
+
+        if (main.GetComponentInChildren<BotAgent>(includeInactive: true) is { } bot)
+        {
+            bot.BoosterUse = bot.SceneObject.AddComponent<BotBoosterUse>();
+        }
     }
 
     /// <summary>

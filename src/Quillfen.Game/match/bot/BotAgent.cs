@@ -37,6 +37,9 @@ public sealed class BotAgent : BaseBehaviour, IInjectable, IInitable, IDisposabl
     [Serialized]
     private GameControl? _movesControl;
 
+    [Serialized]
+    private BotBoosterUse? _boosterUse;
+
     private GameControlsSystem? _controlsSystem;
     private LevelCompletionSystem? _completionSystem;
 
@@ -105,6 +108,13 @@ public sealed class BotAgent : BaseBehaviour, IInjectable, IInitable, IDisposabl
     {
         get => _moveChooser ??= new RandomBotMoveChooser(_seed);
         set => _moveChooser = value ?? throw new ArgumentNullException(nameof(value));
+    }
+
+    /// <summary>Takes a turn now and then for a booster; none, every turn is a swap.</summary>
+    public BotBoosterUse? BoosterUse
+    {
+        get => _boosterUse;
+        set => _boosterUse = value;
     }
 
     public void InjectDependencies(DependencyContainer container)
@@ -262,6 +272,12 @@ public sealed class BotAgent : BaseBehaviour, IInjectable, IInitable, IDisposabl
         TurnStarting?.Invoke();
         if (!_isPlaying)
         {
+            return;
+        }
+
+        if (!EngineObject.IsAbsent(_boosterUse) && _boosterUse!.TryUse(_seed, MovesPlayed))
+        {
+            MovesPlayed++;
             return;
         }
 

@@ -49,6 +49,7 @@ public sealed class BotSoakTests
         using var soak = new BotSoak(level, SoakSettings.Seed(500));
         soak.PlayAutomatically(500);
         Assert.Equal(500, soak.Bot.MovesPlayed);
+        Assert.True(soak.Bot.BoosterUse is { Uses: > 0 }, "the bot used no booster");
         Assert.False(soak.Bot.IsPlaying);
     }
 }
