@@ -16,13 +16,13 @@ namespace Quillfen.Match.Bot;
 public sealed class BotBoosterUse : BaseBehaviour, IInjectable
 {
     [Serialized]
-    private int _everyNthTurn = 9;
+    private int _everyNthTurn;
 
     private GridSystem? _grid;
     private SwapSystem? _swapSystem;
     private int _uses;
 
-    /// <summary>Every how many turns a booster is tried; 0 never.</summary>
+    /// <summary>Every how many turns a booster is tried; 0 (as the scene has it, so a seeded game replays) never.</summary>
     public int EveryNthTurn
     {
         get => _everyNthTurn;
