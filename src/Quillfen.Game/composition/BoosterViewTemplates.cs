@@ -114,6 +114,7 @@ public static class BoosterViewTemplates
         var notEnough = new SceneObject(nameof(BoosterNotEnoughPopupPresenter), main.Transform).AddComponent<BoosterNotEnoughPopupPresenter>();
         notEnough.PopupScenePath = NotEnoughPopupPath;
         notEnough.Items = [hammerItem, world.Assets.Load<Booster>(BoxGlovesItemPath), world.Assets.Load<Booster>(GloveItemPath), world.Assets.Load<Booster>(LightningItemPath)];
+        GloveBoosterViewTemplates.AuthorScene(world, main, exitTap);
     }
 
     private static void Author(this HammerButtonPresenter presenter, SceneObject button)

@@ -212,6 +212,8 @@ public sealed class Match3Installer : BaseSceneInstaller
         roster.Bind(c => { c.BindSceneComponent<Quillfen.Match.MagicHat.MagicHatSystem>(); c.BindSceneComponent<Quillfen.Match.View.MagicHat.MagicHatPanel>(); });
         roster.Service<Quillfen.Match.Boosters.BoosterScreenShadingPresenter>();
         roster.Service<Quillfen.Match.Boosters.Hammer.HammerSystem>();
+        roster.Service<Quillfen.Match.Boosters.BoxGloves.BoxGlovesSystem>();
+        roster.Service<Quillfen.Match.Boosters.Glove.GloveSystem>();
     }
 
     private T Required<T>(T? reference, string field)

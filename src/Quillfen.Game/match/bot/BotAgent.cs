@@ -43,6 +43,9 @@ public sealed class BotAgent : BaseBehaviour, IInjectable, IInitable, IDisposabl
     [Serialized]
     private float _boosterUseChance;
 
+    [Serialized]
+    private BotBoosterUse? _boosterUse;
+
     private GameControlsSystem? _controlsSystem;
     private CustomRandom? _boosterRandom;
     private readonly List<CellComponent> _boosterTargets = new();
@@ -126,6 +129,13 @@ public sealed class BotAgent : BaseBehaviour, IInjectable, IInitable, IDisposabl
     {
         get => _moveChooser ??= new RandomBotMoveChooser(_seed);
         set => _moveChooser = value ?? throw new ArgumentNullException(nameof(value));
+    }
+
+    /// <summary>Takes a turn now and then for a booster; none, every turn is a swap.</summary>
+    public BotBoosterUse? BoosterUse
+    {
+        get => _boosterUse;
+        set => _boosterUse = value;
     }
 
     public void InjectDependencies(DependencyContainer container)
@@ -357,6 +367,12 @@ public sealed class BotAgent : BaseBehaviour, IInjectable, IInitable, IDisposabl
         // A strike is not a move: the move waits for the board the strike leaves.
         if (TryUseBooster())
         {
+            return;
+        }
+
+        if (!EngineObject.IsAbsent(_boosterUse) && _boosterUse!.TryUse(_seed, MovesPlayed))
+        {
+            MovesPlayed++;
             return;
         }
 

@@ -71,8 +71,10 @@ public sealed class BotSoakTests
     public void The_bot_plays_500_moves_on_every_test_level_with_no_soft_lock(string level)
     {
         using var soak = new BotSoak(level, SoakSettings.Seed(500));
+        soak.Bot.BoosterUse!.EveryNthTurn = 9;
         soak.PlayAutomatically(500);
         Assert.Equal(500, soak.Bot.MovesPlayed);
+        Assert.True(soak.Bot.BoosterUse is { Uses: > 0 }, "the bot used no booster");
         Assert.False(soak.Bot.IsPlaying);
     }
 }

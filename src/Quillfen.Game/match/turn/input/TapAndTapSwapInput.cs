@@ -6,6 +6,7 @@ using Quillfen.GameControls;
 using Quillfen.Match.Board.Cells;
 using Quillfen.Match.Board.Chips;
 using Quillfen.Match.Board.Impacts;
+using Quillfen.Match.Boosters.Glove;
 using Quillfen.Match.Swap;
 using Quillfen.Match.View.Cells;
 
@@ -27,6 +28,7 @@ public sealed partial class TapAndTapSwapInput : BaseTapInput
     private GameControlModesSet _setCellSelectedModes = new();
 
     private SwapSystem? _swapSystem;
+    private GloveSystem? _gloveSystem;
     private GameControlsSystem? _gameControlsSystem;
     private Instantiator? _instantiator;
     private ICommandExecutorProvider? _commandExecutorProvider;
@@ -52,6 +54,7 @@ public sealed partial class TapAndTapSwapInput : BaseTapInput
     {
         base.InjectDependencies(container);
         _swapSystem = container.Resolve<SwapSystem>();
+        _gloveSystem = container.ResolveOptional<GloveSystem>();
         _gameControlsSystem = container.ResolveOptional<GameControlsSystem>();
         _instantiator = container.Resolve<Instantiator>();
         _commandExecutorProvider = container.ResolveOptional<ICommandExecutorProvider>();
@@ -79,7 +82,11 @@ public sealed partial class TapAndTapSwapInput : BaseTapInput
         if (_swapSystem!.CanBeSwapped(selected, cell))
         {
             var direction = _swapSystem.CalculateSwapDirection(cell.Transform.Position - selected.Transform.Position);
-            if (direction != Direction.None)
+            if (direction != Direction.None && _gloveSystem is { Enabled: true } glove)
+            {
+                glove.SwapChips(selected, direction);
+            }
+            else if (direction != Direction.None)
             {
                 _commandExecutorProvider.TryExecuteCommand(_instantiator!.InstantiateObject(new SwapCommand(selected.GridPosition, direction)), this);
             }
