@@ -223,6 +223,13 @@ public sealed class Wall : BaseBehaviour, IWeightCriterion, ILevelComponentSynch
     {
         _isBroken = true;
         Disarm();
+
+        // Out of the system at once: the object goes only at the frame's end, and a swap or a fall must not see it till then.
+        if (_wallSystemInjected is not null && ReferenceEquals(_wallSystemInjected.GetWall(_position), this))
+        {
+            _wallSystemInjected.RemoveWall(_position);
+        }
+
         Impacting?.Invoke();
         if (_instantiator is not null)
         {
