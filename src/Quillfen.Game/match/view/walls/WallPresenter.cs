@@ -126,6 +126,9 @@ public sealed class WallPresenter : BaseGridAnimatee, ISortingOptionsProvider, I
         }
 
         var position = wall.Position;
+
+        // The bar is drawn lying: it stands up on an edge between two cells side by side.
+        Transform.LocalRotation = position.Point1.Y == position.Point2.Y ? 90f : 0f;
         Vector2Int at;
         if (_gridSystem.GetCell(position.Point1, false) is not null)
         {
