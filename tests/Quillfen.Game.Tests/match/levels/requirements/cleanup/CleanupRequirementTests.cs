@@ -110,4 +110,47 @@ public sealed class CleanupRequirementTests
         Assert.False(goal.IsReaching);
         Assert.Equal(1f, goal.NormalizedProgress);
     }
+
+    [Fact]
+    public void A_chip_cleanup_goal_counts_the_chips_of_its_tag_and_new_ones_after_the_start_lower_its_progress()
+    {
+        using var board = WallsAndUnderlaysBoard.Open();
+        var container = board.Run.Context.Container;
+        var goal = container.Resolve<IGoalsSystem>().Goals.OfType<ChipCleanupRequirement.Instance>().Single();
+        Assert.Equal(3, goal.Counter);
+        Assert.Equal(3, goal.RequiredChipsOnStart);
+        Assert.Equal(0f, goal.NormalizedProgress);
+
+        var stoneCell = board.Cell(4, 7);
+        var stone = stoneCell.Chip!;
+        Assert.NotNull(stone.GetImpactControllerByType(typeof(ChipCleanupRequirementImpactController)));
+        board.Schedule(stoneCell, board.Match, -stone.HealthController!.Value).Perform();
+        Assert.Equal(2, goal.Counter);
+        Assert.Equal(1f / 3f, goal.NormalizedProgress, 4);
+        board.Watchdog.Settle();
+
+        // Made after the start, two new stones outweigh the one cleared.
+        container.Resolve<Quillfen.Match.Levels.Start.LevelStartNotifier>().NotifyLevelStarted();
+        var generation = container.Resolve<Quillfen.Match.ChipGeneration.GenerationSystem>();
+        var template = board.Run.World.Resources.Load<Quillfen.Engine.SceneObject>(Quillfen.Composition.BoardTemplates.StonePath)!.GetComponent<Quillfen.Match.Board.Chips.ChipComponent>()!;
+        generation.InstantiateChip(template, stoneCell.Transform.Position);
+        generation.InstantiateChip(template, stoneCell.Transform.Position);
+        Assert.Equal(4, goal.Counter);
+        Assert.Equal(3, goal.RequiredChipsOnStart);
+        Assert.Equal(-1f / 3f, goal.NormalizedProgress, 4);
+    }
+
+    [Fact]
+    public void A_chip_cleanup_goal_with_no_chip_of_its_tag_at_the_start_reports_done_and_says_why()
+    {
+        using var run = Match3Run.OfContent("Plain9x9");
+        run.Load(isShuffleEnabled: false);
+        var definition = DataAsset.Create<ChipCleanupRequirement>();
+        definition.Setup(0, run.World.Assets.Load<Quillfen.Match.Board.Chips.ChipTag>("match/tags/Stone"));
+        var goal = (ChipCleanupRequirement.Instance)definition.CreateInstance(run.Context.Container.Resolve<Instantiator>());
+
+        Assert.True(goal.IsReached);
+        Assert.Equal(1f, goal.NormalizedProgress);
+        run.Host.AssertError(ChipCleanupRequirement.Instance.NoChipsAtStartMessage);
+    }
 }
