@@ -183,6 +183,7 @@ public sealed class Match3Installer : BaseSceneInstaller
         roster.Service<ChipImpactWeightCalculator>();
         roster.Service<CellImpactWeightCalculator>();
         roster.Service<ImpactWeightSystem>();
+        roster.Service<WallsImpactWeightCriterion>();
         roster.Bind(c => c.BindInstance<ChipTagContainer>(Required(_chipTagContainer, nameof(_chipTagContainer))));
         roster.Bind(c => c.BindInstance<SceneObject>(Required(_requirementHelpersContainer, nameof(_requirementHelpersContainer)), RequirementHelpersContainerId));
         roster.Service<GridSystem>();

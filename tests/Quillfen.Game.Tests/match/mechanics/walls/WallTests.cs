@@ -151,5 +151,25 @@ public sealed class WallTests
         Assert.Null(board.Walls.RemoveWall(new WallSystem.Position(new Vector2Int(0, 0), new Vector2Int(0, 1))));
     }
 
+    [Fact]
+    public void A_move_that_would_break_a_wall_weighs_the_wall_s_destruction_weight_more()
+    {
+        using var board = WallsAndUnderlaysBoard.Open();
+        var weights = board.Run.Context.Container.Resolve<Quillfen.Match.PlayerActions.Weight.ImpactWeightSystem>();
+        var criterion = board.Run.Context.Container.Resolve<Quillfen.Match.PlayerActions.Weight.WallsImpactWeightCriterion>();
+        Assert.Contains(criterion, weights.Criteria);
+
+        var left = board.Schedule(board.Cell(3, 5), board.Match);
+        Assert.Equal(0f, criterion.CalculateImpactWeight());
+        var right = board.Schedule(board.Cell(4, 5), board.Match);
+        Assert.Equal(WallTemplatesWeight, criterion.CalculateImpactWeight());
+        left.Cancel();
+        right.Cancel();
+
+        Assert.Equal(0f, criterion.CalculateImpactWeight());
+        Assert.True(board.Walls.HasWall(board.WallAt(3, 5, 4, 5).Position));
+        board.Watchdog.Settle();
+    }
+
     private const float WallTemplatesWeight = Quillfen.Composition.WallTemplates.WallDestructionWeight;
 }
