@@ -25,6 +25,12 @@ public static class UnderlayViewTemplates
         BoardViewTemplates.AddShape(view, "Inlay", ShapeKind.RoundedRectangle, BoardViewTemplates.Tint(s_glaze, 0.35f), new Vector2(0.62f, 0.62f), Vector2.Zero, 1, cornerShare: 0.3f);
         BoardViewTemplates.AddShape(view, "Shine", ShapeKind.Ellipse, new Color(1f, 1f, 1f, 0.35f), new Vector2(0.3f, 0.12f), new Vector2(-0.2f, 0.26f), 2);
         var presenter = view.AddComponent<UnderlayPresenter>();
+
+        // A second layer reads as a darker, framed tile until the first hit takes it.
+        var second = new SceneObject("SecondLayer", view.Transform);
+        BoardViewTemplates.AddShape(second, "Frame", ShapeKind.RoundedRectangle, BoardViewTemplates.Shade(s_glaze, 0.55f), new Vector2(0.9f, 0.9f), Vector2.Zero, 3, cornerShare: 0.12f);
+        BoardViewTemplates.AddShape(second, "Inlay", ShapeKind.RoundedRectangle, BoardViewTemplates.Shade(s_glaze, 0.8f), new Vector2(0.7f, 0.7f), Vector2.Zero, 4, cornerShare: 0.3f);
+        presenter.HealthLayers = [second];
         var sound = new SceneObject("Sound", view.Transform);
         presenter.AudioPlayer = sound.AddComponent<AudioSystemPlayer>();
         presenter.HealthChangedSoundProvider = SoundTemplates.TemplateSource(sound, SynthesizedSounds.Match).SceneObject.AddComponent<SingleAudioSourceProvider>();

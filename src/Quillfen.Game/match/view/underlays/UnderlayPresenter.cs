@@ -31,6 +31,9 @@ public sealed partial class UnderlayPresenter : BaseGridAnimatee, ISortingOption
     [Serialized]
     private SortingLayerInfo[] _sortingLayers = Array.Empty<SortingLayerInfo>();
 
+    [Serialized]
+    private SceneObject?[] _healthLayers = Array.Empty<SceneObject?>();
+
     private Instantiator? _instantiator;
     private GridAnimator? _gridAnimator;
     private SortingGroup? _sortingGroup;
@@ -60,6 +63,13 @@ public sealed partial class UnderlayPresenter : BaseGridAnimatee, ISortingOption
     {
         get => _sortingLayers;
         set => _sortingLayers = value ?? Array.Empty<SortingLayerInfo>();
+    }
+
+    /// <summary>Looks of the layers above the first: the one at index i shows while the health is above i + 1.</summary>
+    public SceneObject?[] HealthLayers
+    {
+        get => _healthLayers;
+        set => _healthLayers = value ?? Array.Empty<SceneObject?>();
     }
 
     public Vector2Int GridPosition { get; private set; }
@@ -143,6 +153,7 @@ public sealed partial class UnderlayPresenter : BaseGridAnimatee, ISortingOption
         }
 
         underlay.HealthChanged += OnHealthChanged;
+        ShowHealth(underlay.Health);
     }
 
     protected override void OnDisable()
@@ -192,9 +203,21 @@ public sealed partial class UnderlayPresenter : BaseGridAnimatee, ISortingOption
 
     private void OnHealthChanged(int health)
     {
+        ShowHealth(health);
         if (_audioPlayer is not null && _healthChandedSoundProvider?.GetAudioSource() is { } source)
         {
             _audioPlayer.Play(source);
+        }
+    }
+
+    private void ShowHealth(int health)
+    {
+        for (var i = 0; i < _healthLayers.Length; i++)
+        {
+            if (!EngineObject.IsAbsent(_healthLayers[i]))
+            {
+                _healthLayers[i]!.SetActive(health > i + 1);
+            }
         }
     }
 

@@ -47,10 +47,13 @@ public sealed class UnderlayTests
         underlay.HealthChanged += healths.Add;
         underlay.Destroyed += _ => destroyed++;
 
+        var secondLayer = underlay.Presenter?.HealthLayers.Single();
+        Assert.True(secondLayer is null || (secondLayer.ActiveSelf && ReferenceEquals(secondLayer.Transform.Parent, underlay.Presenter!.Transform)));
         board.Schedule(cell, board.Match).Perform();
         board.Watchdog.Settle();
         Assert.Equal(1, underlay.Health);
         Assert.Same(underlay, cell.Underlay);
+        Assert.True(secondLayer is null || !secondLayer.ActiveSelf, "the second layer still shows at health 1");
 
         board.Schedule(cell, board.Match).Perform();
         Assert.Equal([1, 0], healths);
