@@ -171,5 +171,21 @@ public sealed class WallTests
         board.Watchdog.Settle();
     }
 
+    [Fact]
+    public void Disposing_the_wall_system_disposes_every_wall_and_forgets_them()
+    {
+        using var board = WallsAndUnderlaysBoard.Open();
+        var walls = board.Walls.Walls.Select(w => w.Value).ToList();
+        var visited = new List<Wall>();
+        board.Walls.ForEachWall(visited.Add);
+        Assert.Equal(walls, visited);
+
+        board.Walls.Dispose();
+        board.Run.Host.Step();
+
+        Assert.False(board.Walls.HasAnyWall());
+        Assert.All(walls, w => Assert.True(w.SceneObject.IsDestroyed));
+    }
+
     private const float WallTemplatesWeight = Quillfen.Composition.WallTemplates.WallDestructionWeight;
 }
