@@ -24,6 +24,9 @@ using Quillfen.Match.Levels.Building;
 using Quillfen.Match.Levels.Start;
 using Quillfen.Match.Matching;
 using Quillfen.Match.Mechanics.Spreading;
+using Quillfen.Match.Mechanics.Underlays;
+using Quillfen.Match.Mechanics.Walls;
+using Quillfen.Match.SpecialChips.RollerShutter;
 using Quillfen.Match.MoveWeight;
 using Quillfen.Match.Moving;
 using Quillfen.Match.PlayerActions;
@@ -171,6 +174,9 @@ public sealed class Match3Installer : BaseSceneInstaller
         roster.Service<MovesSystem>();
         roster.Service<ImpactSystem>();
         roster.Service<SpreadingSystem>();
+        roster.Service<WallSystem>();
+        roster.Service<UnderlayComponentProvider>();
+        roster.Service<RollerShutterComponentProvider>();
         roster.Service<ChipSpawnSystem>();
         roster.Service<Quillfen.Match.Mechanics.Conveyors.ConveyorSystem>();
         roster.Service<ProductPackInstanceContainer>();
@@ -178,6 +184,7 @@ public sealed class Match3Installer : BaseSceneInstaller
         roster.Service<ChipImpactWeightCalculator>();
         roster.Service<CellImpactWeightCalculator>();
         roster.Service<ImpactWeightSystem>();
+        roster.Service<WallsImpactWeightCriterion>();
         roster.Bind(c => c.BindInstance<ChipTagContainer>(Required(_chipTagContainer, nameof(_chipTagContainer))));
         roster.Bind(c => c.BindInstance<SceneObject>(Required(_requirementHelpersContainer, nameof(_requirementHelpersContainer)), RequirementHelpersContainerId));
         roster.Service<GridSystem>();

@@ -25,6 +25,7 @@ public sealed class BotSoakTests
     [InlineData("MagicHat9x9", 14000)]
     [InlineData("DoubleHat7x7", 15000)]
     [InlineData("Conveyors9x9", 16000)]
+    [InlineData("WallsAndUnderlays", 17000)]
     public void Random_valid_moves_leave_a_sound_board_after_every_settle(string level, int firstSeed)
     {
         var moves = SoakSettings.MovesPerLevel(ShortRunMoves);
@@ -47,6 +48,10 @@ public sealed class BotSoakTests
     [InlineData("PinataGumballs9x9", 28000)]
     [InlineData("MantlesAndShutters", 29000)]
     [InlineData("WayoutsFrisbees9x9", 30000)]
+    [InlineData("MagicHat9x9", 31000)]
+    [InlineData("DoubleHat7x7", 32000)]
+    [InlineData("Conveyors9x9", 33000)]
+    [InlineData("WallsAndUnderlays", 34000)]
     public void Random_moves_with_hammer_strikes_between_them_leave_a_sound_board(string level, int seed)
     {
         using var soak = new BotSoak(level, SoakSettings.Seed(seed), boosterUseChance: 0.25f);
@@ -68,6 +73,7 @@ public sealed class BotSoakTests
     [InlineData("MagicHat9x9")]
     [InlineData("DoubleHat7x7")]
     [InlineData("Conveyors9x9")]
+    [InlineData("WallsAndUnderlays")]
     public void The_bot_plays_500_moves_on_every_test_level_with_no_soft_lock(string level)
     {
         using var soak = new BotSoak(level, SoakSettings.Seed(500));

@@ -171,6 +171,15 @@ public partial class CellComponent : BaseBehaviour, IFieldDestabilizer, Impact.I
     /// <summary>The underlay found on the cell's object or below it when the level was built.</summary>
     public virtual UnderlayComponent? Underlay => _underlay;
 
+    /// <summary>The underlay is gone: the cell no longer hits it nor counts its health.</summary>
+    public void ForgetUnderlay(UnderlayComponent underlay)
+    {
+        if (ReferenceEquals(_underlay, underlay))
+        {
+            _underlay = null;
+        }
+    }
+
     /// <summary>The move-weight criteria the cell's template lists; the cell only hands them out.</summary>
     public CellMoveWeightCriterion[] WeightCalculator
     {

@@ -1,17 +1,30 @@
+using Quillfen.Core.Synchronization.Shared;
 using Quillfen.Engine;
+using Quillfen.Foundation.Flow;
 using Quillfen.Frame.Injection;
 using Quillfen.Match.Board.Cells;
 using Quillfen.Match.Board.Chips;
 using Quillfen.Match.Board.Impacts;
+using Quillfen.Match.Grid;
+using Quillfen.Match.Levels.Building;
+using Quillfen.Match.View.Underlays;
+using Quillfen.Modules.Core.Plain.Synchronization;
+using Quillfen.Modules.Core.Plain.Synchronization.States;
 
 namespace Quillfen.Match.Mechanics.Underlays;
 
 /// <summary>
 /// A tile under a cell's chips with a health of its own, worn by the cell's impacts that its cell's contents let
-/// through. Its destruction, registry and view are not here yet: the board only asks and hits it.
+/// through. At health 0 it is destroyed once every listener holding the destruction has let go.
 /// </summary>
-public sealed class UnderlayComponent : BaseBehaviour
+public sealed class UnderlayComponent : BaseBehaviour, IInjectable, IDisposable, ILevelComponentSynchronizable
 {
+    public const string CellGridPositionKey = "cellGridPosition";
+    public const string HealthKey = "health";
+    public const int DefaultHealth = 1;
+
+    private static readonly Vector2IntSynchronizer s_positionSynchronizer = new();
+
     [Serialized]
     private int _health = 1;
 
@@ -27,7 +40,21 @@ public sealed class UnderlayComponent : BaseBehaviour
     [Serialized]
     private ImpactTypeHashSet _forceImpactTypes = new();
 
+    [Serialized]
+    private Vector2Int _containingCellGridPosition;
+
+    private GridSystem? _gridSystemInjected;
+    private UnderlayComponentProvider? _providerInjected;
+    private Instantiator? _instantiator;
+    private CellComponent? _cell;
+    private bool _isDestroying;
+
     public event Action<int>? HealthChanged;
+
+    /// <summary>Health 0 reached; a listener may lock the handle to hold the destruction until it lets go.</summary>
+    public event Action<IDeferredInvocationHandle>? Destroying;
+
+    public event Action<UnderlayComponent>? Destroyed;
 
     public int Health
     {
@@ -41,8 +68,22 @@ public sealed class UnderlayComponent : BaseBehaviour
 
             _health = value;
             HealthChanged?.Invoke(value);
+            if (value == 0)
+            {
+                StartDestruction();
+            }
         }
     }
+
+    /// <summary>The cell of a parent object, else the grid's cell at the layout's position.</summary>
+    public CellComponent? Cell => _cell ??= SceneObject.GetComponentInParent<CellComponent>(includeInactive: true) ?? _gridSystemInjected?.GetCell(_containingCellGridPosition, false);
+
+    /// <summary>The view among the children, found at injection; none on a board without views.</summary>
+    public UnderlayPresenter? Presenter { get; private set; }
+
+    public string UniqueName => "UnderlayComponent";
+
+    public int Order => 0;
 
     /// <summary>Types that wear the underlay when the chip lets them.</summary>
     public ImpactTypeHashSet ImpactTypes => _impactTypes;
@@ -91,6 +132,96 @@ public sealed class UnderlayComponent : BaseBehaviour
         if (wears)
         {
             Health = Math.Max(Health + delta, 0);
+        }
+    }
+
+    public void InjectDependencies(DependencyContainer container)
+    {
+        ArgumentNullException.ThrowIfNull(container);
+        _gridSystemInjected = container.ResolveOptional<GridSystem>();
+        _providerInjected = container.ResolveOptional<UnderlayComponentProvider>();
+        _instantiator = container.ResolveOptional<Instantiator>();
+        Presenter = SceneObject.GetComponentInChildren<UnderlayPresenter>(includeInactive: true);
+    }
+
+    public void Sync(State state)
+    {
+        ArgumentNullException.ThrowIfNull(state);
+
+        // Writing stores the real cell's place; reading overwrites it with the stored one.
+        _containingCellGridPosition = (_cell ?? SceneObject.GetComponentInParent<CellComponent>(includeInactive: true))?.GridPosition ?? default;
+        state.SyncObject(CellGridPositionKey, ref _containingCellGridPosition, s_positionSynchronizer);
+        state.SyncInt(HealthKey, ref _health, DefaultHealth);
+    }
+
+    /// <summary>Goes under its cell, keeping its place on screen, and joins the registry.</summary>
+    public void OnBuildingLevelSynchronized()
+    {
+        _cell = null;
+        if (_gridSystemInjected?.GetCell(_containingCellGridPosition, false) is { } cell)
+        {
+            _cell = cell;
+            Transform.SetParent(cell.Transform, worldPositionStays: true);
+
+            // The layout gives only the cell: an underlay made at the grid's origin would lie under the wrong cell.
+            Transform.Position = cell.Transform.Position;
+        }
+
+        _providerInjected?.Register(this);
+    }
+
+    public void OnLevelBuilt()
+    {
+    }
+
+    public void Dispose()
+    {
+        HealthChanged = null;
+        Destroying = null;
+        Destroyed = null;
+    }
+
+    protected override void OnDestroy()
+    {
+        _providerInjected?.Unregister(this);
+        Presenter?.Dispose();
+        _cell?.ForgetUnderlay(this);
+    }
+
+    private void StartDestruction()
+    {
+        if (_isDestroying)
+        {
+            return;
+        }
+
+        _isDestroying = true;
+        var destruction = new DeferredInvocation(FinishDestruction);
+        var handle = destruction.Start();
+        try
+        {
+            Destroying?.Invoke(handle);
+        }
+        finally
+        {
+            // A listener that threw must not keep the underlay on the board.
+            handle.Unlock();
+        }
+    }
+
+    private void FinishDestruction()
+    {
+        Destroyed?.Invoke(this);
+
+        // The cell stops asking it at once: the object itself goes at the end of the frame.
+        _cell?.ForgetUnderlay(this);
+        if (_instantiator is not null)
+        {
+            _instantiator.DisposeGameObject(SceneObject);
+        }
+        else
+        {
+            Destroy(SceneObject);
         }
     }
 

@@ -104,7 +104,16 @@ public sealed class LevelStatusCaption : BaseBehaviour, IInjectable
                 }
 
                 var name = GoalName(goal);
-                _text.Append(CultureInfo.InvariantCulture, $"{name} {Math.Min(counted.Counter, counted.RequiredCount)}/{counted.RequiredCount}");
+
+                // A goal that counts down to nothing (the cleanups) shows what is left.
+                if (counted.RequiredCount == 0)
+                {
+                    _text.Append(CultureInfo.InvariantCulture, $"{name} {counted.Counter + counted.CounterChangeDiff} left");
+                }
+                else
+                {
+                    _text.Append(CultureInfo.InvariantCulture, $"{name} {Math.Min(counted.Counter, counted.RequiredCount)}/{counted.RequiredCount}");
+                }
             }
         }
 
