@@ -416,7 +416,8 @@ public sealed partial class GravitySystem : BaseBehaviour, IFieldDestabilizer, I
             _fallingChips.Add(new FallingChip(from, chip));
         }
 
-        var type = FindTeleportBetween(from, cell) is not null ? Teleport.ChipMovementType : ChipMovementType.Falling;
+        var teleport = FindTeleportBetween(from, cell);
+        var type = teleport is not null ? Teleport.ChipMovementType : ChipMovementType.Falling;
         if (!chip.IsMoving)
         {
             chip.MovingStarted += _onChipMovingStarted ??= OnChipMovingStarted;
@@ -424,6 +425,7 @@ public sealed partial class GravitySystem : BaseBehaviour, IFieldDestabilizer, I
         }
 
         cell.ChangeChip(chip, type);
+        teleport?.OnChipTeleported(chip);
     }
 
     private FallingChip? FindFallingChip(ChipComponent chip)
