@@ -23,6 +23,7 @@ using Quillfen.Match.Levels;
 using Quillfen.Match.Levels.Building;
 using Quillfen.Match.Levels.Start;
 using Quillfen.Match.Matching;
+using Quillfen.Match.Mechanics.HiddenObjects;
 using Quillfen.Match.Mechanics.Spreading;
 using Quillfen.Match.MoveWeight;
 using Quillfen.Match.Moving;
@@ -171,6 +172,7 @@ public sealed class Match3Installer : BaseSceneInstaller
         roster.Service<MovesSystem>();
         roster.Service<ImpactSystem>();
         roster.Service<SpreadingSystem>();
+        roster.Service<HiddenObjectProvider>();
         roster.Service<ChipSpawnSystem>();
         roster.Service<ProductPackInstanceContainer>();
         roster.Bind(c => c.BindInstance<MoveWeightCalculator>(Required(_moveWeightCalculator, nameof(_moveWeightCalculator))));

@@ -1,17 +1,32 @@
+using Quillfen.Core.Synchronization.Shared;
 using Quillfen.Engine;
 using Quillfen.Frame.Injection;
 using Quillfen.Match.Board.Cells;
 using Quillfen.Match.Board.Chips;
 using Quillfen.Match.Board.Impacts;
+using Quillfen.Match.Grid;
+using Quillfen.Match.Levels.Building;
+using Quillfen.Modules.Core.Plain.Synchronization.States;
 
 namespace Quillfen.Match.Mechanics.Underlays;
 
 /// <summary>
 /// A tile under a cell's chips with a health of its own, worn by the cell's impacts that its cell's contents let
-/// through. Its destruction, registry and view are not here yet: the board only asks and hits it.
+/// through; at health 0 it is destroyed. Its registry and view are not here yet.
 /// </summary>
-public sealed class UnderlayComponent : BaseBehaviour
+public sealed class UnderlayComponent : BaseBehaviour, IInjectable, ILevelComponentSynchronizable
 {
+    public const string CellGridPositionKey = "cellGridPosition";
+    public const string HealthKey = "health";
+
+    private static readonly Vector2IntSynchronizer s_positionSynchronizer = new();
+
+    [Serialized]
+    private Vector2Int _containingCellGridPosition;
+
+    private GridSystem? _gridSystemInjected;
+    private Instantiator? _instantiator;
+
     [Serialized]
     private int _health = 1;
 
@@ -29,6 +44,15 @@ public sealed class UnderlayComponent : BaseBehaviour
 
     public event Action<int>? HealthChanged;
 
+    /// <summary>Raised once when the health has run out, before the underlay's object is put away.</summary>
+    public event Action<UnderlayComponent>? Destroyed;
+
+    public bool IsWornOut { get; private set; }
+
+    public string UniqueName => "UnderlayComponent";
+
+    public int Order => 0;
+
     public int Health
     {
         get => _health;
@@ -41,7 +65,41 @@ public sealed class UnderlayComponent : BaseBehaviour
 
             _health = value;
             HealthChanged?.Invoke(value);
+            if (value == 0 && !IsWornOut)
+            {
+                Destroy();
+            }
         }
+    }
+
+    public void InjectDependencies(DependencyContainer container)
+    {
+        ArgumentNullException.ThrowIfNull(container);
+        _gridSystemInjected = container.ResolveOptional<GridSystem>();
+        _instantiator = container.ResolveOptional<Instantiator>();
+    }
+
+    /// <summary>The position is written from the cell the underlay lies in, (0, 0) without one.</summary>
+    public void Sync(State state)
+    {
+        ArgumentNullException.ThrowIfNull(state);
+        _containingCellGridPosition = SceneObject.GetComponentInParent<CellComponent>(includeInactive: true)?.GridPosition ?? default;
+        state.SyncObject(CellGridPositionKey, ref _containingCellGridPosition, s_positionSynchronizer);
+        state.SyncInt(HealthKey, ref _health, 1);
+    }
+
+    /// <summary>Moves under its cell, where the cell finds it when the level is built.</summary>
+    public void OnBuildingLevelSynchronized()
+    {
+        if (_gridSystemInjected?.GetCell(_containingCellGridPosition, false) is { } cell && !ReferenceEquals(Transform.Parent, cell.Transform))
+        {
+            Transform.SetParent(cell.Transform, worldPositionStays: false);
+            Transform.LocalPosition = System.Numerics.Vector2.Zero;
+        }
+    }
+
+    public void OnLevelBuilt()
+    {
     }
 
     /// <summary>Types that wear the underlay when the chip lets them.</summary>
@@ -91,6 +149,20 @@ public sealed class UnderlayComponent : BaseBehaviour
         if (wears)
         {
             Health = Math.Max(Health + delta, 0);
+        }
+    }
+
+    private void Destroy()
+    {
+        IsWornOut = true;
+        Destroyed?.Invoke(this);
+        if (_instantiator is not null)
+        {
+            _instantiator.DisposeGameObject(SceneObject);
+        }
+        else
+        {
+            EngineObject.Destroy(SceneObject);
         }
     }
 
