@@ -30,6 +30,8 @@ public sealed partial class HiddenObject
 
         public ChipComponent? Chip { get; }
 
+        public bool IsWithdrawn => _impact is { State: Impact.ExecutionState.Cancelled };
+
         public void Subscribe()
         {
             _isSubscribed = true;

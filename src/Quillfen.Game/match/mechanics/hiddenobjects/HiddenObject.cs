@@ -296,6 +296,12 @@ public sealed partial class HiddenObject : BaseBehaviour, IInjectable, IDisposab
             return;
         }
 
+        // A hit withdrawn while it was being scheduled will never land.
+        foreach (var hit in _awaitedHits.Where(h => h.IsWithdrawn).ToList())
+        {
+            Land(hit);
+        }
+
         foreach (var impact in impacts)
         {
             if (impact.State != Impact.ExecutionState.Cancelled)
