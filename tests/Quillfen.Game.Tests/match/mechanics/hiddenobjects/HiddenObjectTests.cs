@@ -4,7 +4,7 @@ using Quillfen.Match.Board.Cells;
 using Quillfen.Match.Mechanics.HiddenObjects;
 using Quillfen.Match.View.HiddenObjects;
 
-namespace Quillfen.Game.Tests.Match.Mechanics.HiddenObjects;
+namespace Quillfen.Game.Tests.Match.Mechanics.Hiddenobjects;
 
 public sealed class HiddenObjectTests
 {
