@@ -69,8 +69,10 @@ public static class StartFillLevel
 
         return Level.Create(level.Name, layout.ToJsonString(), level.Id, [seed], goals, limitations, magicHatMaxCharge: level.MagicHatMaxCharge);
 
+        // Underlays lie under the fill, not in its place: they stay.
         bool IsOnFilledCell(JsonNode root) =>
-            root["Object"]!["children"]!.AsObject().Select(p => p.Value!["cellGridPosition"]).FirstOrDefault(p => p is not null) is { } position
+            !root["Object"]!["children"]!.AsObject().ContainsKey("UnderlayComponent_0")
+            && root["Object"]!["children"]!.AsObject().Select(p => p.Value!["cellGridPosition"]).FirstOrDefault(p => p is not null) is { } position
             && filled.Contains(PositionOf(position));
     }
 

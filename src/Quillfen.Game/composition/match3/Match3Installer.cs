@@ -23,6 +23,7 @@ using Quillfen.Match.Levels;
 using Quillfen.Match.Levels.Building;
 using Quillfen.Match.Levels.Start;
 using Quillfen.Match.Matching;
+using Quillfen.Match.Mechanics.HiddenObjects;
 using Quillfen.Match.Mechanics.Spreading;
 using Quillfen.Match.Mechanics.Underlays;
 using Quillfen.Match.Mechanics.Walls;
@@ -177,6 +178,7 @@ public sealed class Match3Installer : BaseSceneInstaller
         roster.Service<WallSystem>();
         roster.Service<UnderlayComponentProvider>();
         roster.Service<RollerShutterComponentProvider>();
+        roster.Service<HiddenObjectProvider>();
         roster.Service<ChipSpawnSystem>();
         roster.Service<Quillfen.Match.Mechanics.Conveyors.ConveyorSystem>();
         roster.Service<ProductPackInstanceContainer>();

@@ -169,7 +169,7 @@ public partial class CellComponent : BaseBehaviour, IFieldDestabilizer, Impact.I
     public bool IsEmpty => Chip is null;
 
     /// <summary>The underlay found on the cell's object or below it when the level was built.</summary>
-    public virtual UnderlayComponent? Underlay => _underlay;
+    public virtual UnderlayComponent? Underlay => _underlay is { IsWornOut: false } underlay ? underlay : null;
 
     /// <summary>The underlay is gone: the cell no longer hits it nor counts its health.</summary>
     public void ForgetUnderlay(UnderlayComponent underlay)

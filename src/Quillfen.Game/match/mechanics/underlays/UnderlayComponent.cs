@@ -56,6 +56,9 @@ public sealed class UnderlayComponent : BaseBehaviour, IInjectable, IDisposable,
 
     public event Action<UnderlayComponent>? Destroyed;
 
+    /// <summary>Its health ran out: it no longer wears, whether or not its destruction is still held.</summary>
+    public bool IsWornOut => _isDestroying;
+
     public int Health
     {
         get => _health;

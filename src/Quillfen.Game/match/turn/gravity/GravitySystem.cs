@@ -387,7 +387,7 @@ public sealed partial class GravitySystem : BaseBehaviour, IFieldDestabilizer, I
         for (var i = 0; i < candidates.Count;)
         {
             var source = candidates[i];
-            if (HasActivityInDownstream(source, false) || (IsSteady(source) && HasUpstream(cell, true)))
+            if (HasActivityInDownstream(source, false) || (IsSteady(source) && HasUpstream(cell, true)) || LiesStraightDownstream(cell, source))
             {
                 candidates.RemoveAt(i);
                 continue;
@@ -416,7 +416,8 @@ public sealed partial class GravitySystem : BaseBehaviour, IFieldDestabilizer, I
             _fallingChips.Add(new FallingChip(from, chip));
         }
 
-        var type = FindTeleportBetween(from, cell) is not null ? Teleport.ChipMovementType : ChipMovementType.Falling;
+        var teleport = FindTeleportBetween(from, cell);
+        var type = teleport is not null ? Teleport.ChipMovementType : ChipMovementType.Falling;
         if (!chip.IsMoving)
         {
             chip.MovingStarted += _onChipMovingStarted ??= OnChipMovingStarted;
@@ -424,6 +425,7 @@ public sealed partial class GravitySystem : BaseBehaviour, IFieldDestabilizer, I
         }
 
         cell.ChangeChip(chip, type);
+        teleport?.OnChipTeleported(chip);
     }
 
     private FallingChip? FindFallingChip(ChipComponent chip)
@@ -563,6 +565,25 @@ public sealed partial class GravitySystem : BaseBehaviour, IFieldDestabilizer, I
 
     // Gravity that turns in a ring (or teleports that lead into each other) would make the lowest cell of a column
     // the cell above itself; the walk down such a ring never ends, so it is not taken.
+    // A chip taken sideways into a cell whose straight way leads back to the chip's own cell (through a teleport)
+    // would go round for ever.
+    private bool LiesStraightDownstream(CellComponent cell, CellComponent source)
+    {
+        var current = GetDownNeighbor(cell);
+        var limit = _cellStraightFallingPossibilityMap.Count + _teleports.Count + 1;
+        for (var steps = 0; current is not null && steps < limit; steps++)
+        {
+            if (ReferenceEquals(current, source))
+            {
+                return true;
+            }
+
+            current = GetDownNeighbor(current);
+        }
+
+        return false;
+    }
+
     private bool IsOnDownCycle(CellComponent cell, CellComponent down)
     {
         if (!_cellsToProcess.Contains(down))

@@ -109,8 +109,7 @@ public sealed class GravityBoard : IDisposable
     {
         var teleportObject = new SceneObject("Teleport");
         var teleport = teleportObject.AddComponent<Teleport>();
-        teleport.SourceCell = Board.Grid.GetCell(source, false);
-        teleport.TargetCell = Board.Grid.GetCell(target, false);
+        teleport.SetCells(Board.Grid.GetCell(source, false), Board.Grid.GetCell(target, false));
         Board.Scope.Context.InjectGameObject(teleportObject);
         return teleport;
     }

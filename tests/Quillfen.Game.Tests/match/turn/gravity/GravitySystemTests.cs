@@ -115,6 +115,19 @@ public sealed class GravitySystemTests
             2
         },
         {
+            "a chip that has fallen onto the source goes on through the teleport and never falls back sideways into the source",
+            """
+            r B
+            G c
+            """,
+            null, "teleport 1,0 0,1",
+            """
+            B .
+            G .
+            """,
+            2
+        },
+        {
             "two gravities: each column falls its own way, and chips never cross between them",
             """
             A B

@@ -1,0 +1,48 @@
+using System.Numerics;
+using Quillfen.Engine;
+using Quillfen.Match.View.Teleports;
+
+namespace Quillfen.Composition;
+
+/// <summary>
+/// The teleports' looks, drawn by code: the entrance is a violet ring on the edge of its cell where chips leave it,
+/// the exit a teal ring on the edge where they come in, each with a chevron along the way the chips go. Both sit
+/// over the chips, so that a chip resting on a teleport still shows it.
+/// </summary>
+public static class TeleportViewTemplates
+{
+    private const int MarkOrder = BoardViewTemplates.ChipOrder + 40;
+
+    private static readonly Color s_entrance = new(0.68f, 0.36f, 0.98f, 0.95f);
+    private static readonly Color s_exit = new(0.3f, 0.92f, 0.86f, 0.95f);
+
+    /// <summary>Adds the entrance's or the exit's view under the teleport's object.</summary>
+    public static SceneObject AddTeleportView(SceneObject teleport, bool isExit)
+    {
+        ArgumentNullException.ThrowIfNull(teleport);
+        var view = new SceneObject(isExit ? "ExitView" : "EntranceView", teleport.Transform);
+        var pointer = new SceneObject("Pointer", view.Transform);
+
+        // Drawn for gravity down; the presenter turns the pointer to the cell's gravity.
+        var edge = isExit ? 0.44f : -0.44f;
+        var colour = isExit ? s_exit : s_entrance;
+        AddPart(pointer, "Glow", ShapeKind.Ellipse, colour with { A = 0.35f }, new Vector2(0.9f, 0.3f), new Vector2(0f, edge), MarkOrder);
+        AddPart(pointer, "Ring", ShapeKind.Ellipse, colour, new Vector2(0.72f, 0.18f), new Vector2(0f, edge), MarkOrder + 1);
+        AddPart(pointer, "Hole", ShapeKind.Ellipse, new Color(0.06f, 0.04f, 0.16f, 0.95f), new Vector2(0.56f, 0.1f), new Vector2(0f, edge), MarkOrder + 2);
+        var chevron = AddPart(pointer, "Chevron", ShapeKind.Triangle, colour, new Vector2(0.2f, 0.12f), new Vector2(0f, isExit ? 0.3f : -0.3f), MarkOrder + 3);
+        chevron.Transform.LocalRotation = 180f;
+
+        var presenter = view.AddComponent<TeleportPresenter>();
+        presenter.IsReactingOnTeleportationOut = isExit;
+        presenter.Pointer = pointer;
+        return view;
+    }
+
+    // Sorts on its own in the cell's group, as the cell's own parts do.
+    private static SceneObject AddPart(SceneObject parent, string name, ShapeKind shape, Color colour, Vector2 size, Vector2 offset, int order)
+    {
+        var part = BoardViewTemplates.AddShape(parent, name, shape, colour, size, offset, order);
+        part.AddComponent<SortingGroup>().SortingOrder = order;
+        return part;
+    }
+}
