@@ -8,14 +8,12 @@ namespace Quillfen.Composition;
 
 /// <summary>
 /// Hidden objects and the underlays they lie under, as templates composed in code: "match/templates/HiddenObject2x1"
-/// and "HiddenObject2x2", found when the last underlay over their cells goes, and "match/templates/Underlay", one
-/// hit to clear, which the layout puts on a cell.
+/// and "HiddenObject2x2", found when the last underlay over their cells goes (the underlays are the board's own).
 /// </summary>
 public static class HiddenObjectTemplates
 {
     public const string HiddenObject2x1Path = "match/templates/HiddenObject2x1";
     public const string HiddenObject2x2Path = "match/templates/HiddenObject2x2";
-    public const string UnderlayPath = "match/templates/Underlay";
     public const string ReleaseImpactPath = "match/impacts/HiddenObjectRelease";
     public const string DamageImpactPath = "match/impacts/Damage";
 
@@ -24,7 +22,6 @@ public static class HiddenObjectTemplates
         ArgumentNullException.ThrowIfNull(world);
         world.Resources.Register(HiddenObject2x1Path, w => CreateHiddenObject(w, "HiddenObject2x1", 2, 1, withViews));
         world.Resources.Register(HiddenObject2x2Path, w => CreateHiddenObject(w, "HiddenObject2x2", 2, 2, withViews));
-        world.Resources.Register(UnderlayPath, w => CreateUnderlay(w, withViews));
     }
 
     private static SceneObject CreateHiddenObject(World world, string name, int width, int height, bool withViews)
@@ -37,22 +34,6 @@ public static class HiddenObjectTemplates
         if (withViews)
         {
             HiddenObjectViewTemplates.AddHiddenObjectView(template, width, height);
-        }
-
-        return template;
-    }
-
-    private static SceneObject CreateUnderlay(World world, bool withViews)
-    {
-        var template = SceneObject.CreateTemplate(world, "Underlay");
-        template.AddComponent<SynchronizableRoot>();
-        var underlay = template.AddComponent<UnderlayComponent>();
-
-        // Every hit of the cell wears it, through whatever chip lies on it.
-        underlay.ForceImpactTypes.Add(world.Assets.Load<ImpactType>(DamageImpactPath));
-        if (withViews)
-        {
-            HiddenObjectViewTemplates.AddUnderlayView(template);
         }
 
         return template;

@@ -32,17 +32,6 @@ public static class HiddenObjectViewTemplates
         presenter.ConsumptionLayer = BoardSortingLayers.ConsumedChips;
     }
 
-    /// <summary>Adds an underlay's tile under the underlay's object.</summary>
-    public static void AddUnderlayView(SceneObject underlay)
-    {
-        ArgumentNullException.ThrowIfNull(underlay);
-        var view = new SceneObject("View", underlay.Transform);
-        var tile = BoardViewTemplates.AddShape(view, "Sand", ShapeKind.RoundedRectangle, new Color(0.86f, 0.72f, 0.46f, 0.85f), new Vector2(0.86f, 0.86f), Vector2.Zero, UnderlayOrder);
-        tile.AddComponent<SortingGroup>().SortingOrder = UnderlayOrder;
-        var grain = BoardViewTemplates.AddShape(view, "Grain", ShapeKind.RoundedRectangle, new Color(0.95f, 0.84f, 0.6f, 0.7f), new Vector2(0.6f, 0.2f), new Vector2(0f, 0.22f), UnderlayOrder + 1);
-        grain.AddComponent<SortingGroup>().SortingOrder = UnderlayOrder + 1;
-    }
-
     // Drawn below the board's chips layer: the cells cover it until it is found.
     private static void AddPart(SceneObject parent, string name, ShapeKind shape, Color colour, Vector2 size, Vector2 offset, int order) =>
         BoardViewTemplates.AddShape(parent, name, shape, colour, size, offset, order);
