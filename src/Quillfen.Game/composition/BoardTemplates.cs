@@ -87,6 +87,7 @@ public static class BoardTemplates
         CarSpawnTemplates.Register(world, withViews);
         MantleTemplates.Register(world, withViews);
         WayoutTemplates.Register(world, withViews);
+        SpreadingTemplates.Register(world, withViews);
         world.Resources.Register(GridZonePath, CreateGridZone);
         world.Resources.Register(GeneratorPath, w => CreateRooted<GeneratorComponent>(w, "Generator"));
         world.Resources.Register(BonusGeneratorPath, w => CreateRooted<BonusGeneratorComponent>(w, "BonusGenerator"));

@@ -170,7 +170,7 @@ public sealed class Match3Installer : BaseSceneInstaller
         roster.Service<AutoHintSystem>();
         roster.Service<MovesSystem>();
         roster.Service<ImpactSystem>();
-        roster.Service<SpreadingSystem>();
+        roster.Service<SpreadingSystem>(SpreadingTemplates.Configure);
         roster.Service<ChipSpawnSystem>();
         roster.Service<ProductPackInstanceContainer>();
         roster.Bind(c => c.BindInstance<MoveWeightCalculator>(Required(_moveWeightCalculator, nameof(_moveWeightCalculator))));

@@ -93,6 +93,12 @@ public sealed class Spreader : BaseBehaviour, IInjectable
         _spreadingConstraints.Add(constraint);
     }
 
+    /// <summary>The spreader's chip is about to be hit in this move.</summary>
+    internal void RaiseSpreadingLocked() => SpreadingLocked?.Invoke(this);
+
+    /// <summary>The hit that locked spreading was cancelled.</summary>
+    internal void RaiseSpreadingUnlocked() => SpreadingUnlocked?.Invoke(this);
+
     protected override void OnEnable()
     {
         if (_isListening || Chip is not { } chip)
