@@ -22,6 +22,7 @@ public sealed class BotSoakTests
     [InlineData("PinataGumballs9x9", 12000)]
     [InlineData("MantlesAndShutters", 11000)]
     [InlineData("WayoutsFrisbees9x9", 13000)]
+    [InlineData("Moss9x9", 18000)]
     public void Random_valid_moves_leave_a_sound_board_after_every_settle(string level, int firstSeed)
     {
         var moves = SoakSettings.MovesPerLevel(ShortRunMoves);
@@ -44,6 +45,7 @@ public sealed class BotSoakTests
     [InlineData("PinataGumballs9x9")]
     [InlineData("MantlesAndShutters")]
     [InlineData("WayoutsFrisbees9x9")]
+    [InlineData("Moss9x9")]
     public void The_bot_plays_500_moves_on_every_test_level_with_no_soft_lock(string level)
     {
         using var soak = new BotSoak(level, SoakSettings.Seed(500));
