@@ -53,6 +53,13 @@ public sealed class MossBoard : IDisposable
     /// <summary>Swaps the chip at (x, y) with its neighbour the way a player does, and settles the board.</summary>
     public void Swap(int x, int y, Direction direction)
     {
+        StartSwap(x, y, direction);
+        Watchdog.Settle();
+    }
+
+    /// <summary>Starts the swap the way a player does and leaves the board to play it out.</summary>
+    public void StartSwap(int x, int y, Direction direction)
+    {
         var swaps = Run.Context.Container.Resolve<SwapSystem>();
         var from = Cell(x, y);
         var to = direction switch
@@ -65,7 +72,6 @@ public sealed class MossBoard : IDisposable
         Assert.True(swaps.WouldSucceed(from, to), $"The swap of ({x}, {y}) {direction} makes no match.");
         Run.Context.Container.Resolve<CommandExecutionQueue>().ExecuteCommand(
             Run.Context.Container.Resolve<Quillfen.Frame.Injection.Instantiator>().InstantiateObject(new SwapCommand(from.GridPosition, direction)));
-        Watchdog.Settle();
     }
 
     /// <summary>Hits the cells as one group, as a match would, performed at once.</summary>

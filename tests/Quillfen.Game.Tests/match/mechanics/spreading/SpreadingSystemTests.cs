@@ -38,6 +38,29 @@ public sealed class SpreadingSystemTests
     }
 
     [Fact]
+    public void The_growth_plays_from_the_spreader_and_the_moss_shows_again_when_it_ends()
+    {
+        using var board = new MossBoard(Board, withViews: true);
+        board.Swap(2, 2, Direction.Down);
+        Quillfen.Match.Board.Chips.ChipComponent? grown = null;
+        board.Spreading.OnSpreading += (moss, _, _) => grown = moss;
+
+        board.StartSwap(3, 2, Direction.Right);
+        board.Host.RunUntil(() => grown is not null, 600);
+        board.Host.Step();
+        var presenter = grown!.Presenter!.GetComponent<Quillfen.Match.View.Spreading.SpreadingPresenter>()!;
+        Assert.True(presenter.IsSpreading);
+        Assert.True(presenter.SpreadingAnimation!.SceneObject.ActiveSelf);
+
+        board.Watchdog.Settle();
+        board.Host.Step(60);
+        Assert.False(presenter.IsSpreading);
+        Assert.False(presenter.SpreadingAnimation!.SceneObject.ActiveSelf);
+        Assert.True(presenter.View!.ActiveSelf);
+        board.Host.AssertNoErrors();
+    }
+
+    [Fact]
     public void The_same_seed_on_the_same_board_takes_the_same_cell()
     {
         string Play(int seed)
