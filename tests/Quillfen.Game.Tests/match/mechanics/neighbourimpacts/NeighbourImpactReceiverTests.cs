@@ -4,7 +4,7 @@ using Quillfen.Match.Board.Chips;
 using Quillfen.Match.Board.Impacts;
 using Quillfen.Match.Mechanics.NeighbourImpacts;
 
-namespace Quillfen.Game.Tests.Match.Mechanics.NeighbourImpacts;
+namespace Quillfen.Game.Tests.Match.Mechanics.Neighbourimpacts;
 
 /// <summary>The moss's group receiver: the matches beside it hit it, once per group.</summary>
 public sealed class NeighbourImpactReceiverTests
