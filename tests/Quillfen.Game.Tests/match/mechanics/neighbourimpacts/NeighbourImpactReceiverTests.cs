@@ -132,4 +132,33 @@ public sealed class NeighbourImpactReceiverTests
         Assert.Same(assets.Load<ImpactType>("match/impacts/MantleClear"), receiver.GetSelfImpactType(damage));
         Assert.True(receiver.IsImpactAllowed(board.Cell(0, 1).Chip, board.MatchImpact));
     }
+
+    [Fact]
+    public void A_simple_receiver_answers_every_single_neighbour_impact_and_drops_the_one_whose_hit_is_cancelled()
+    {
+        using var board = new MossBoard(Board);
+        var moss = board.Cell(1, 1).Chip!;
+        var health = moss.GetComponent<HealthController>()!;
+        health.MaxHealth = 5;
+        health.Value = 5;
+        var group = moss.GetComponent<GroupNeighbourImpactReceiver>()!;
+        group.Enabled = false;
+        var simple = moss.SceneObject.AddComponent<SimpleNeighbourImpactReceiver>();
+        simple.ImpactType = group.ImpactType;
+        simple.AllowedImpactTypes.Add(board.MatchImpact);
+        board.Run.Context.Container.Resolve<Instantiator>().Inject(simple);
+
+        var impacts = board.Impacts.ScheduleImpact(new[] { board.Cell(0, 1), board.Cell(1, 2), board.Cell(2, 1) }, -1, board.MatchImpact);
+        Assert.Equal(3, simple.ScheduledImpacts.Count);
+
+        impacts[1].Cancel();
+        Assert.Equal(2, simple.ScheduledImpacts.Count);
+        impacts[0].Perform();
+        impacts[2].Perform();
+
+        Assert.Empty(simple.ScheduledImpacts);
+        Assert.Equal(3, health.Value);
+        board.Watchdog.Settle();
+        board.Host.AssertNoErrors();
+    }
 }
