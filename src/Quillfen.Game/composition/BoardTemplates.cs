@@ -90,6 +90,7 @@ public static class BoardTemplates
         UnderlayTemplates.Register(world, withViews);
         WallTemplates.Register(world, withViews);
         TeleportTemplates.Register(world, withViews);
+        SpreadingTemplates.Register(world, withViews);
         world.Resources.Register(GridZonePath, CreateGridZone);
         world.Resources.Register(GeneratorPath, w => CreateRooted<GeneratorComponent>(w, "Generator"));
         world.Resources.Register(BonusGeneratorPath, w => CreateRooted<BonusGeneratorComponent>(w, "BonusGenerator"));

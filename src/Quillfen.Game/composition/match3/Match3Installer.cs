@@ -179,6 +179,7 @@ public sealed class Match3Installer : BaseSceneInstaller
         roster.Service<UnderlayComponentProvider>();
         roster.Service<RollerShutterComponentProvider>();
         roster.Service<HiddenObjectProvider>();
+        roster.Service<SpreadingSystem>(SpreadingTemplates.Configure);
         roster.Service<ChipSpawnSystem>();
         roster.Service<Quillfen.Match.Mechanics.Conveyors.ConveyorSystem>();
         roster.Service<ProductPackInstanceContainer>();

@@ -46,7 +46,7 @@ public sealed class LevelCheatsTests
         Assert.Contains("MainLevelPackController mode", Labels(run));
 
         Press(run, "MainPack");
-        Assert.Equal(new[] { "Back to Level Packs" }.Concat(Enumerable.Range(1, 42).Select(i => "Level" + i.ToString("00"))), Buttons(run).Skip(2));
+        Assert.Equal(new[] { "Back to Level Packs" }.Concat(Enumerable.Range(1, 44).Select(i => "Level" + i.ToString("00"))), Buttons(run).Skip(2));
 
         Press(run, "Back to Level Packs");
         Assert.Equal("MainPack", Buttons(run).Last());

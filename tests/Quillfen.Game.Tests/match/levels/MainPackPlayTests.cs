@@ -27,7 +27,7 @@ public sealed class MainPackPlayTests
         using (var run = new LevelPackRun(saves.Path))
         {
             var count = run.Controller.LevelPack!.Levels.Count;
-            Assert.Equal(42, count);
+            Assert.Equal(44, count);
             for (var index = 0; index < count; index++)
             {
                 Assert.Equal(index, run.Controller.CurrentLevelIndex);
@@ -89,7 +89,7 @@ public sealed class MainPackPlayTests
         using (var restarted = new LevelPackRun(saves.Path))
         {
             Assert.True(restarted.Controller.IsCompleted);
-            Assert.Equal(42, restarted.Controller.CurrentLevelIndex);
+            Assert.Equal(44, restarted.Controller.CurrentLevelIndex);
         }
 
         // The first levels teach the game: a random hand wins them; the last ones ask for thought.

@@ -1,9 +1,6 @@
-using Quillfen.Engine;
-using Quillfen.Frame.Injection;
 using Quillfen.Match.Board.Cells;
 using Quillfen.Match.Board.Chips;
 using Quillfen.Match.Board.Impacts;
-using Quillfen.Match.Grid;
 
 namespace Quillfen.Match.Mechanics.NeighbourImpacts;
 
@@ -11,79 +8,18 @@ namespace Quillfen.Match.Mechanics.NeighbourImpacts;
 /// On a chip: hit once for every impact group that reaches a neighbouring cell within the radius, by an impact of
 /// its own on its own cell, scheduled with the group and performed when the neighbour is hit.
 /// </summary>
-public sealed class GroupNeighbourImpactReceiver : BaseBehaviour, IInjectable, IGroupImpactListener
+public sealed class GroupNeighbourImpactReceiver : ChipNeighbourImpactReceiver, IGroupImpactListener
 {
-    [Serialized]
-    private float _radius = 1f;
-
-    [Serialized]
-    private int _impactValue = -1;
-
-    [Serialized]
-    private ImpactType? _impactType;
-
-    [Serialized]
-    private ImpactTypeHashSet _allowedImpactTypes = new();
-
-    private ImpactSystem? _impactSystem;
-    private GridSystem? _gridSystem;
-    private GridZoneSystem? _gridZoneSystem;
-    private ChipComponent? _chip;
-    private readonly List<CellComponent> _subscribedNeighbourCells = new();
     private readonly Dictionary<int, Impact> _scheduledImpacts = new();
     private bool _isProcessingImpactScheduling;
-    private bool _isListening;
 
-    /// <summary>A neighbour cell is now listened to; raised again when the chip moves or the zone changes.</summary>
-    public event Action<CellComponent>? NeighbourCellSubscribed;
-
-    public float Radius
-    {
-        get => _radius;
-        set => _radius = value;
-    }
-
-    public int ImpactValue
-    {
-        get => _impactValue;
-        set => _impactValue = value;
-    }
-
-    /// <summary>The type of the receiver's own impacts.</summary>
-    public ImpactType? ImpactType
-    {
-        get => _impactType;
-        set => _impactType = value;
-    }
-
-    /// <summary>Incoming types that reach the receiver, their descendants included.</summary>
-    public ImpactTypeHashSet AllowedImpactTypes => _allowedImpactTypes;
-
-    public IReadOnlyList<CellComponent> SubscribedNeighbourCells => _subscribedNeighbourCells;
-
-    public CellComponent? Cell => Chip?.Cell;
-
-    public ChipComponent? Chip => _chip ??= GetComponent<ChipComponent>();
-
-    public void InjectDependencies(DependencyContainer container)
-    {
-        ArgumentNullException.ThrowIfNull(container);
-        _impactSystem = container.ResolveOptional<ImpactSystem>();
-        _gridSystem = container.ResolveOptional<GridSystem>();
-        _gridZoneSystem = container.ResolveOptional<GridZoneSystem>();
-        _chip = GetComponent<ChipComponent>();
-
-        // Enabled before its systems came: it listens now.
-        if (_isListening)
-        {
-            Unsubscribe(_chip?.ContainerCell);
-            Subscribe(_chip?.ContainerCell);
-        }
-    }
+    /// <summary>The own impact waiting for each group that reached the neighbourhood.</summary>
+    public IReadOnlyDictionary<int, Impact> ScheduledImpacts => _scheduledImpacts;
 
     public bool OnGroupImpactScheduled(CellComponent cell, ImpactType impactType, int groupId)
     {
-        if (_isProcessingImpactScheduling || !CanPass(cell, impactType))
+        ArgumentNullException.ThrowIfNull(cell);
+        if (_isProcessingImpactScheduling || !IsIncomingImpactCanBeReceived(cell, impactType) || Chip is not { IsConsumed: false })
         {
             return false;
         }
@@ -91,7 +27,7 @@ public sealed class GroupNeighbourImpactReceiver : BaseBehaviour, IInjectable, I
         _isProcessingImpactScheduling = true;
         try
         {
-            if (ScheduleImpactSelf() is { } own)
+            if (ScheduleImpactSelf(impactType) is { } own)
             {
                 _scheduledImpacts[groupId] = own;
             }
@@ -106,15 +42,19 @@ public sealed class GroupNeighbourImpactReceiver : BaseBehaviour, IInjectable, I
 
     public bool OnGroupImpacting(CellComponent cell, ChipComponent? chip, ImpactType impactType, int groupId)
     {
-        // The neighbour's chip may be gone by now: with no tag filter only the type counts.
-        if (Chip is not { } own || own.StatusController.IsBlocked || own.IsConsumed || !IsImpactAllowed(impactType))
+        ArgumentNullException.ThrowIfNull(cell);
+
+        // The single use is spent last, only on a hit that really reaches the chip; a refused hit of the group's last
+        // neighbour takes its own impact back, so nothing stays waiting on the chip for a hit that never comes.
+        if (Chip is not { } own || own.StatusController.IsBlocked || own.IsConsumed || !IsImpactAllowed(cell.Chip, impactType) || !CanImplementSingleUseImpact(impactType))
         {
+            TryCancelImpact(groupId);
             return false;
         }
 
         if (!_scheduledImpacts.Remove(groupId, out var impact))
         {
-            impact = ScheduleImpactSelf();
+            impact = ScheduleImpactSelf(impactType);
         }
 
         if (impact is { State: Impact.ExecutionState.Undefined or Impact.ExecutionState.Began })
@@ -125,148 +65,47 @@ public sealed class GroupNeighbourImpactReceiver : BaseBehaviour, IInjectable, I
         return impact is not null;
     }
 
-    protected override void OnEnable()
+    protected override void SubscribeNeighbourCell(CellComponent cell)
     {
-        if (_isListening || Chip is not { } chip)
-        {
-            return;
-        }
-
-        _isListening = true;
-        if (_gridZoneSystem is not null)
-        {
-            _gridZoneSystem.ChangedZone += OnChangedZone;
-        }
-
-        chip.ContainerCellChanged += OnContainerCellChanged;
-        chip.CellChanged += OnCellChanged;
-        Subscribe(chip.ContainerCell);
+        ImpactSystem?.AddGroupImpactListener(this, cell);
+        cell.ImpactCancelled += OnNeighbourImpactCancelled;
     }
 
-    protected override void OnDisable()
+    protected override void UnsubscribeNeighbourCell(CellComponent cell)
     {
-        if (!_isListening)
-        {
-            return;
-        }
-
-        _isListening = false;
-        Unsubscribe(_chip?.ContainerCell);
-        if (_chip is not null)
-        {
-            _chip.ContainerCellChanged -= OnContainerCellChanged;
-            _chip.CellChanged -= OnCellChanged;
-        }
-
-        if (_gridZoneSystem is not null)
-        {
-            _gridZoneSystem.ChangedZone -= OnChangedZone;
-        }
+        ImpactSystem?.RemoveGroupImpactListener(this, cell);
+        cell.ImpactCancelled -= OnNeighbourImpactCancelled;
     }
 
-    private void OnChangedZone()
+    protected override void CancelAllScheduledImpacts(CellComponent cell)
     {
-        Unsubscribe(_chip?.ContainerCell);
-        Subscribe(_chip?.ContainerCell);
-    }
-
-    private void OnContainerCellChanged(CellComponent? cell, CellComponent? old)
-    {
-        Unsubscribe(old);
-        Subscribe(cell);
-    }
-
-    private void OnCellChanged(ChipComponent chip, CellComponent? previous)
-    {
-        Unsubscribe(previous);
-        Subscribe(chip.ContainerCell);
-    }
-
-    private void Subscribe(CellComponent? pivot)
-    {
-        if (pivot is null || !pivot.IsInCurrentActiveRect || _gridSystem is null)
+        foreach (var groupId in _scheduledImpacts.Keys.ToList())
         {
-            return;
+            TryCancelImpact(groupId, cell);
         }
-
-        _gridSystem.ProcessCellsInRadius(
-            (cell, _) =>
-            {
-                if (!ReferenceEquals(cell, pivot) && !_subscribedNeighbourCells.Contains(cell))
-                {
-                    _subscribedNeighbourCells.Add(cell);
-                    _impactSystem?.AddGroupImpactListener(this, cell);
-                    cell.ImpactCancelled += OnNeighbourImpactCancelled;
-                    NeighbourCellSubscribed?.Invoke(cell);
-                }
-            },
-            pivot.GridPosition,
-            _radius,
-            true);
-    }
-
-    private void Unsubscribe(CellComponent? pivot)
-    {
-        if (pivot is not null)
-        {
-            foreach (var groupId in _scheduledImpacts.Keys.ToList())
-            {
-                TryCancelImpact(groupId, pivot);
-            }
-        }
-
-        foreach (var cell in _subscribedNeighbourCells.ToList())
-        {
-            _impactSystem?.RemoveGroupImpactListener(this, cell);
-            cell.ImpactCancelled -= OnNeighbourImpactCancelled;
-        }
-
-        _subscribedNeighbourCells.Clear();
     }
 
     private void OnNeighbourImpactCancelled(CellComponent cell, Impact impact)
     {
         if (_scheduledImpacts.ContainsKey(impact.GroupId))
         {
-            TryCancelImpact(impact.GroupId, Cell);
+            TryCancelImpact(impact.GroupId);
         }
     }
+
+    private void TryCancelImpact(int groupId) => TryCancelImpact(groupId, Cell);
 
     // Kept while any cell around the pivot still waits for an impact of the group.
     private void TryCancelImpact(int groupId, CellComponent? pivot)
     {
-        if (pivot is not null && _gridSystem is not null)
+        if (HasScheduledImpactOfGroup(pivot, groupId))
         {
-            var stillScheduled = false;
-            _gridSystem.ProcessCellsInRadius(
-                (cell, _) => stillScheduled |= cell.ScheduledImpacts.Any(i => i.GroupId == groupId && i.State != Impact.ExecutionState.Cancelled),
-                pivot.GridPosition,
-                _radius,
-                true);
-            if (stillScheduled)
-            {
-                return;
-            }
+            return;
         }
 
         if (_scheduledImpacts.Remove(groupId, out var impact))
         {
-            impact.Cancel();
+            CancelIfPending(impact);
         }
-    }
-
-    private bool CanPass(CellComponent cell, ImpactType type) =>
-        cell.Chip is { IsConsumed: false } && IsImpactAllowed(type) && Chip is { IsConsumed: false };
-
-    private bool IsImpactAllowed(ImpactType type) => _allowedImpactTypes.ContainsIncludingInherited(type, true, false);
-
-    private Impact? ScheduleImpactSelf()
-    {
-        if (Cell is not { } cell || _impactSystem is null || _impactType is null)
-        {
-            return null;
-        }
-
-        return _impactSystem.ScheduleImpact(cell, _impactValue, _impactType);
     }
 }
