@@ -174,7 +174,6 @@ public sealed class Match3Installer : BaseSceneInstaller
         roster.Service<AutoHintSystem>();
         roster.Service<MovesSystem>();
         roster.Service<ImpactSystem>();
-        roster.Service<SpreadingSystem>();
         roster.Service<WallSystem>();
         roster.Service<UnderlayComponentProvider>();
         roster.Service<RollerShutterComponentProvider>();

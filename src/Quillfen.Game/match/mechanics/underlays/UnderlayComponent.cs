@@ -56,8 +56,8 @@ public sealed class UnderlayComponent : BaseBehaviour, IInjectable, IDisposable,
 
     public event Action<UnderlayComponent>? Destroyed;
 
-    /// <summary>Its health ran out: it no longer wears, whether or not its destruction is still held.</summary>
-    public bool IsWornOut => _isDestroying;
+    /// <summary>Destroyed: its object may still be there until the end of the frame, but it is no longer the cell's.</summary>
+    public bool IsWornOut { get; private set; }
 
     public int Health
     {
@@ -214,6 +214,7 @@ public sealed class UnderlayComponent : BaseBehaviour, IInjectable, IDisposable,
 
     private void FinishDestruction()
     {
+        IsWornOut = true;
         Destroyed?.Invoke(this);
 
         // The cell stops asking it at once: the object itself goes at the end of the frame.
