@@ -111,7 +111,7 @@ public static class MantleViewTemplates
         badge.MaskInteraction = SpriteMaskInteraction.VisibleInsideMask;
         badge.Mask = mask;
         var counter = new SceneObject("Counter", body.Transform);
-        counter.Transform.LocalPosition = new Vector2(0f, -0.28f);
+        counter.Transform.LocalPosition = new Vector2(0f, -0.2f);
         var text = counter.AddComponent<TextRenderer>();
         text.FontSize = 0.3f;
         text.Alignment = TextAlignment.Center;
