@@ -105,11 +105,13 @@ public static class MantleViewTemplates
 
         // Filled: the stubs under it have no look of their own, so the cloth is what the player sees.
         var cover = Masked(mask, AddMantleShape(body, "Cover", ShapeKind.RoundedRectangle, s_cloth, Vector2.One, Vector2.Zero, MantleOrder));
-        var badge = AddMantleShape(body, "Badge", ShapeKind.Ellipse, new Color(1f, 0.95f, 0.85f), new Vector2(0.62f, 0.62f), Vector2.Zero, MantleOrder + 2);
-        Masked(mask, badge);
-        var icon = Masked(mask, AddMantleShape(badge, "Icon", ShapeKind.Ellipse, Color.White, new Vector2(0.42f, 0.42f), new Vector2(0f, 0.06f), MantleOrder + 3));
-        var counter = new SceneObject("Counter", badge.Transform);
-        counter.Transform.LocalPosition = new Vector2(0f, -0.28f);
+        var presenter = template.AddComponent<MantlePresenter>();
+        var badge = SkeletalChipViewTemplates.AddMantleSkeleton(body, presenter, MantleOrder + 2);
+        badge.SortingLayerId = BoardSortingLayers.ConsumedChipsId;
+        badge.MaskInteraction = SpriteMaskInteraction.VisibleInsideMask;
+        badge.Mask = mask;
+        var counter = new SceneObject("Counter", body.Transform);
+        counter.Transform.LocalPosition = new Vector2(0f, -0.2f);
         var text = counter.AddComponent<TextRenderer>();
         text.FontSize = 0.3f;
         text.Alignment = TextAlignment.Center;
@@ -133,12 +135,10 @@ public static class MantleViewTemplates
         flights.FlightTemplate = // A chip flies into a mantle as it does into a car.
         world.Resources.Load<SceneObject>(CarSpawnViewTemplates.CarChipFlightPath)!.GetComponent<MovementSequence>();
 
-        var presenter = template.AddComponent<MantlePresenter>();
         presenter.View = body;
         presenter.ViewAppearanceAnimation = appearance;
         presenter.SetAnimationPlayers(appearance);
         presenter.Cover = cover;
-        presenter.ChipIcon = icon;
         presenter.CounterText = text;
         presenter.Roll = roll;
         presenter.RollMask = mask;

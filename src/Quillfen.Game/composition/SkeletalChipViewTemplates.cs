@@ -3,6 +3,7 @@ using Quillfen.Engine.Skeletons;
 using Quillfen.Match.Board.Impacts;
 using Quillfen.Match.View.Chips;
 using Quillfen.Match.View.Golf;
+using Quillfen.Match.View.Mantle;
 using Quillfen.Match.View.Parts;
 using Quillfen.Match.View.Penata;
 using Quillfen.Match.View.ScoreMultiplier;
@@ -24,6 +25,7 @@ public static class SkeletalChipViewTemplates
     public const string GolfGlowSkeletonPath = "skeletons/golfglow";
     public const string PinataSkeletonPath = "skeletons/pinata";
     public const string ScoreMultiplierSkeletonPath = "skeletons/scoremultiplier";
+    public const string MantleSkeletonPath = "skeletons/mantle";
 
     public const string ShutterIdleTemplate = "idle_{0}";
     public const string ShutterPingTemplate = "ping_{0}";
@@ -50,6 +52,11 @@ public static class SkeletalChipViewTemplates
 
     public const string MultiplierIdleAnimation = "idle";
     public const string MultiplierChangeAnimation = "change";
+
+    public const string MantleIdleAnimation = "idle";
+    public const string MantleChipConsumedAnimation = "chip_consumed";
+    public const string MantleConsumeAnimation = "consume";
+    public const string MantleIconSlot = "icon";
 
     /// <summary>The shutter's slats as one skeletal part of health 1, driven by its parts presenter and skeletal module.</summary>
     public static void AddRollerShutterSkeleton(SceneObject view, int order)
@@ -140,6 +147,23 @@ public static class SkeletalChipViewTemplates
         presenter.Animation = AddSkeleton(new SceneObject("Coin", template.Transform), ScoreMultiplierSkeletonPath, MultiplierIdleAnimation, order);
         presenter.IdleAnimationName = MultiplierIdleAnimation;
         presenter.ChangeAnimationName = MultiplierChangeAnimation;
+    }
+
+    /// <summary>The mantle's badge with the wanted chip's icon: it breathes while waiting, jumps per chip taken and spins away when the mantle goes.</summary>
+    public static SkeletonRenderer AddMantleSkeleton(SceneObject body, MantlePresenter presenter, int order)
+    {
+        ArgumentNullException.ThrowIfNull(body);
+        ArgumentNullException.ThrowIfNull(presenter);
+        var badge = new SceneObject("Badge", body.Transform);
+        var skeleton = AddSkeleton(badge, MantleSkeletonPath, MantleIdleAnimation, order);
+        var idle = badge.AddComponent<SkeletonIdleAnimationHandler>();
+        idle.IdleAnimation = MantleIdleAnimation;
+        presenter.Skeleton = skeleton;
+        presenter.IdleAnimationHandler = idle;
+        presenter.ChipConsumedAnimationName = MantleChipConsumedAnimation;
+        presenter.MantleConsumeAnimation = MantleConsumeAnimation;
+        presenter.ChipIconSlotName = MantleIconSlot;
+        return skeleton;
     }
 
     private static SkeletonRenderer AddSkeleton(SceneObject look, string path, string animation, int order)

@@ -6,6 +6,7 @@ using Quillfen.Core.Synchronization.Shared;
 using Quillfen.Engine;
 using Quillfen.Engine.Mathematics;
 using Quillfen.Engine.Rendering;
+using Quillfen.Engine.Skeletons;
 using Quillfen.Foundation.Flow;
 using Quillfen.Frame.Injection;
 using Quillfen.Global.UI.SimpleAnimating;
@@ -17,6 +18,7 @@ using Quillfen.Match.View.Bezel;
 using Quillfen.Match.View.Chips;
 using Quillfen.Match.View.Grid;
 using Quillfen.Presentation.Audio;
+using Quillfen.Presentation.Skeletons;
 using Quillfen.Presentation.Sorting;
 
 namespace Quillfen.Match.View.Mantle;
@@ -65,6 +67,23 @@ public sealed class MantlePresenter : BaseGridAnimatee, IInjectable, IDisposable
     [field: Serialized]
     public SimpleAnimation? ViewAppearanceAnimation { get; set; }
 
+    /// <summary>The body's badge: it breathes while the mantle waits, jumps for each chip it takes and spins away before the roll.</summary>
+    [field: Serialized]
+    public SkeletonRenderer? Skeleton { get; set; }
+
+    [field: Serialized]
+    public SkeletonIdleAnimationHandler? IdleAnimationHandler { get; set; }
+
+    [field: Serialized]
+    public string ChipConsumedAnimationName { get; set; } = string.Empty;
+
+    [field: Serialized]
+    public string MantleConsumeAnimation { get; set; } = string.Empty;
+
+    /// <summary>The badge's slot that shows the wanted chip; the skeleton's skin holds one attachment per chip tag.</summary>
+    [field: Serialized]
+    public string ChipIconSlotName { get; set; } = string.Empty;
+
     /// <summary>The cover drawn over the cells; sized to the mantle's area.</summary>
     [field: Serialized]
     public ShapeRenderer? Cover { get; set; }
@@ -79,10 +98,6 @@ public sealed class MantlePresenter : BaseGridAnimatee, IInjectable, IDisposable
 
     [field: Serialized]
     public TextRenderer? CounterText { get; set; }
-
-    /// <summary>The required chip's look in the cover's middle.</summary>
-    [field: Serialized]
-    public ShapeRenderer? ChipIcon { get; set; }
 
     [field: Serialized]
     public AudioSystemPlayer? RollTwistingSound { get; set; }
@@ -221,7 +236,7 @@ public sealed class MantlePresenter : BaseGridAnimatee, IInjectable, IDisposable
 
         if (_mantle is { } mantle)
         {
-            mantle.RequiredChipsCountChanged -= UpdateCounter;
+            mantle.RequiredChipsCountChanged -= OnRequiredChipsCountChanged;
             mantle.Consuming -= OnConsuming;
             mantle.SetRequiredChipConsumingHandler(null);
         }
@@ -274,7 +289,7 @@ public sealed class MantlePresenter : BaseGridAnimatee, IInjectable, IDisposable
         _isSetUp = true;
         DrawEdge(mantle);
         _fieldStabilizationSystem?.AddDestabilizer(this);
-        mantle.RequiredChipsCountChanged += UpdateCounter;
+        mantle.RequiredChipsCountChanged += OnRequiredChipsCountChanged;
         if (GetComponent<ChipFlightConsumptionAnimator>() is { } flights)
         {
             mantle.SetRequiredChipConsumingHandler(flights.OnChipConsuming);
@@ -313,9 +328,9 @@ public sealed class MantlePresenter : BaseGridAnimatee, IInjectable, IDisposable
             Cover.Transform.Position = centre;
         }
 
-        if (ChipIcon is not null && mantle.ChipToConsume is { } tag)
+        if (mantle.ChipToConsume is { } tag)
         {
-            ChipIcon.Color = IconColour(tag.Name);
+            ShowChipIcon(tag.Name);
         }
 
         UpdateCounter();
@@ -394,6 +409,82 @@ public sealed class MantlePresenter : BaseGridAnimatee, IInjectable, IDisposable
         _ => throw new InvalidEnumArgumentException(nameof(direction), (int)direction, typeof(Direction)),
     };
 
+    /// <summary>The icon of the tag in the icon slot: an attachment of the skeleton's skin named after the tag.</summary>
+    private void ShowChipIcon(string tag)
+    {
+        if (Skeleton?.Skeleton is not { } skeleton || ChipIconSlotName.Length == 0)
+        {
+            return;
+        }
+
+        var slotIndex = IndexOfSlot(skeleton, ChipIconSlotName);
+        if (slotIndex < 0)
+        {
+            World.Log.Error($"[MantlePresenter] '{Name}': the skeleton '{skeleton.Data.Name}' has no slot '{ChipIconSlotName}'", this);
+            return;
+        }
+
+        if (skeleton.GetAttachment(slotIndex, tag) is not { } icon)
+        {
+            World.Log.Error(string.Format(CultureInfo.InvariantCulture, "There is no icon for {0}", tag), this);
+            return;
+        }
+
+        // Posed anew from its setup every frame, the slot keeps the icon only through a skin of this badge's own.
+        var skin = new Skin(ChipIconSlotName + "_" + tag);
+        skin.SetAttachment(slotIndex, skeleton.Slots[slotIndex].Data.AttachmentName ?? tag, icon);
+        skeleton.SetSkin(skin);
+    }
+
+    private static int IndexOfSlot(Engine.Skeletons.Skeleton skeleton, string name)
+    {
+        for (var i = 0; i < skeleton.Slots.Count; i++)
+        {
+            if (skeleton.Slots[i].Data.Name == name)
+            {
+                return i;
+            }
+        }
+
+        return -1;
+    }
+
+    private void OnRequiredChipsCountChanged()
+    {
+        UpdateCounter();
+        PlayAnimation(ChipConsumedAnimationName, () =>
+        {
+            if (Mantle is { IsUnlocked: false })
+            {
+                IdleAnimationHandler?.PlayAnimation(randomInitialTime: false);
+            }
+        });
+    }
+
+    /// <summary>
+    /// Plays a body animation once in place of the idle; <paramref name="onComplete"/> runs when it completes, or at
+    /// once when the body has nothing to play, so no one waits on a skeleton that is not there.
+    /// </summary>
+    private TrackEntry? PlayAnimation(string name, Action onComplete)
+    {
+        IdleAnimationHandler?.StopAnimation();
+        if (name.Length == 0 || Skeleton?.AnimationState is not { } state || state.SetAnimation(0, name, loop: false) is not { } entry)
+        {
+            onComplete();
+            return null;
+        }
+
+        // Replaced before it completes (a quicker second chip), it hands its call to no one: the newer one calls its own.
+        void Completed(TrackEntry done)
+        {
+            done.Complete -= Completed;
+            onComplete();
+        }
+
+        entry.Complete += Completed;
+        return entry;
+    }
+
     private void UpdateCounter()
     {
         if (CounterText is null || Mantle is not { } mantle)
@@ -443,6 +534,13 @@ public sealed class MantlePresenter : BaseGridAnimatee, IInjectable, IDisposable
         var centre = Transform.Position;
         var start = centre - (new Vector2(unit.X * size.X, unit.Y * size.Y) * 0.5f);
         var end = centre + (new Vector2(unit.X * size.X, unit.Y * size.Y) * 0.5f);
+        // The badge goes first; an animation cut off before its end (the body shown again) ends the wait as well.
+        var body = PlayAnimation(MantleConsumeAnimation, static () => { });
+        while (body is { IsComplete: false, IsEnded: false })
+        {
+            yield return null;
+        }
+
         var roll = Roll;
         roll?.SceneObject.SetActive(true);
         yield return Scale(roll, 0f, 1f);
@@ -574,15 +672,4 @@ public sealed class MantlePresenter : BaseGridAnimatee, IInjectable, IDisposable
     private Vector2 AreaSize(GridSystem grid) => new(_mantleArea.Width * grid.CellWidth, _mantleArea.Height * grid.CellHeight);
 
     private static Vector2 ToVector(Vector2Int v) => new(v.X, v.Y);
-
-    private static Color IconColour(string tag) => tag switch
-    {
-        "Red" => new Color(0.92f, 0.25f, 0.25f),
-        "Green" => new Color(0.3f, 0.8f, 0.35f),
-        "Blue" => new Color(0.25f, 0.5f, 0.95f),
-        "Yellow" => new Color(0.98f, 0.85f, 0.25f),
-        "Purple" => new Color(0.65f, 0.35f, 0.85f),
-        "Orange" => new Color(0.98f, 0.6f, 0.2f),
-        _ => Color.White,
-    };
 }

@@ -16,7 +16,7 @@ namespace Quillfen.Game.Tests.Match.View.Mantle;
 /// <summary>The mantle's view on the test level of mantles: its edge, its part in the board's show and hide, its mask.</summary>
 public sealed class MantleViewTests
 {
-    private static (Match3Run Run, SoftLockWatchdog Watchdog) Open()
+    internal static (Match3Run Run, SoftLockWatchdog Watchdog) Open()
     {
         var run = Match3Run.WithViewsOfContent("MantlesAndShutters");
         run.Load(isShuffleEnabled: false);
@@ -25,10 +25,10 @@ public sealed class MantleViewTests
         return (run, watchdog);
     }
 
-    private static MantleComponent Mantle(Match3Run run, string tag) =>
+    internal static MantleComponent Mantle(Match3Run run, string tag) =>
         run.World.FindObjectsOfType<MantleComponent>().Single(m => m.ChipToConsume!.Name == tag);
 
-    private static MantlePresenter Presenter(Match3Run run, string tag) => Mantle(run, tag).View!.GetComponent<MantlePresenter>()!;
+    internal static MantlePresenter Presenter(Match3Run run, string tag) => Mantle(run, tag).View!.GetComponent<MantlePresenter>()!;
 
     [Fact]
     public void Each_mantle_frames_its_own_cells_on_its_own_tile_map_and_is_cut_by_its_own_mask()
@@ -153,7 +153,7 @@ public sealed class MantleViewTests
     }
 
     // Matches the mantle's chips one by one, each time stepping until the board rests or the roll has begun.
-    private static void Unlock(Match3Run run, SoftLockWatchdog watchdog, MantleComponent mantle)
+    internal static void Unlock(Match3Run run, SoftLockWatchdog watchdog, MantleComponent mantle)
     {
         var impacts = run.Context.Container.Resolve<ImpactSystem>();
         var match = run.World.Assets.Load<ImpactType>("match/impacts/Match");
