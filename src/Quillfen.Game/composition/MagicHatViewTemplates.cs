@@ -133,6 +133,16 @@ public static class MagicHatViewTemplates
         particle.Easing = new Easing(EasingType.InQuad);
         particle.GameControl = world.Assets.Load<GameControl>(MagicHatControlPath);
         template.AddComponent<MovementSequence>().Controllers = [scatter, particle];
+
+        // When the level ends mid-flight the spark fades rather than blinking out.
+        var condition = template.AddComponent<GameControlCondition>();
+        condition.GameControl = particle.GameControl;
+        var hiding = template.AddComponent<MagicHatParticlesHidingEffects>();
+        hiding.Time = 0.4f;
+        hiding.GameCondition = condition;
+        hiding.Example = core.GetComponent<ShapeRenderer>();
+        hiding.Renderers = [renderer];
+        hiding.Sprites = [core.GetComponent<ShapeRenderer>()!];
         return template;
     }
 
