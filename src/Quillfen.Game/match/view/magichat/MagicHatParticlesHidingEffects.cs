@@ -1,5 +1,6 @@
 using System.Numerics;
 using Quillfen.Engine;
+using Quillfen.Frame.Injection;
 using Quillfen.GameControls;
 
 namespace Quillfen.Match.View.MagicHat;
