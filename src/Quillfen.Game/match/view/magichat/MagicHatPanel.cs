@@ -234,7 +234,8 @@ public sealed class MagicHatPanel : BaseBehaviour, IInjectable, IInitable, IDisp
         PlayAnimation(_increaseChargeAnimation);
         if (_increaseChargeEffect is not null && _instantiator is not null)
         {
-            _instantiator.Instantiate(_increaseChargeEffect, Transform.Position, isAutoDisposable: false);
+            // Where the sparks land: the panel's own place is the middle of its bar.
+            _instantiator.Instantiate(_increaseChargeEffect, ParticlesTarget, isAutoDisposable: false);
         }
     }
 
