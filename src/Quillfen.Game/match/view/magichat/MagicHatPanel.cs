@@ -214,6 +214,7 @@ public sealed class MagicHatPanel : BaseBehaviour, IInjectable, IInitable, IDisp
         }
 
         _hatCreatingHandles.Clear();
+        StopWaitingForShowHide();
         StopListeningToTrack();
         if (_hatAnimation is { AnimationState: { } state })
         {
