@@ -1,4 +1,6 @@
+using Quillfen.Match3;
 using Quillfen.Engine;
+using Quillfen.GameControls;
 using Quillfen.Match;
 using Quillfen.Match.Board.Chips;
 using Quillfen.Match.Board.Impacts;
@@ -69,6 +71,9 @@ public static class MagicHatTemplates
         system.MagicHatPrefab = hatTemplate;
         system.MagicHatFlightCellLock = world.Assets.Load<ImpactType>(ImpactsFolder + "MagicHatFlightLock");
         system.MagicHatSpawnImpact = world.Assets.Load<ImpactType>(ImpactsFolder + "MagicHatSpawn");
+        system.EnabledMode = world.Assets.Load<GameControlsMode>(Match3Scene.ControlsFolder + "MagicHatEnabled");
+        system.DisablingControl = world.Assets.Load<GameControl>(MagicHatViewTemplates.MagicHatControlPath);
+        system.ParticleMode = world.Assets.Load<GameControlsMode>(Match3Scene.ControlsFolder + "MagicHatParticles");
         new SceneObject(nameof(MagicHatActivationSystem), main.Transform).AddComponent<MagicHatActivationSystem>();
         new SceneObject(nameof(FullChargeMagicHatSystem), main.Transform).AddComponent<FullChargeMagicHatSystem>();
 

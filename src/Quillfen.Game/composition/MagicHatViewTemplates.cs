@@ -1,8 +1,15 @@
 using System.Numerics;
 using Quillfen.Engine;
+using Quillfen.Engine.Animation;
 using Quillfen.Engine.Particles;
+using Quillfen.Match3;
+using Quillfen.Engine.Skeletons;
+using Quillfen.GameControls;
+using Quillfen.Global.UI.SimpleAnimating;
 using Quillfen.Match.View.MagicHat;
+using Quillfen.Presentation.Movement;
 using Quillfen.Presentation.Screen;
+using Quillfen.Presentation.Tweening;
 
 namespace Quillfen.Composition;
 
@@ -15,6 +22,13 @@ public static class MagicHatViewTemplates
     public const string MagicHatViewPath = BoardViewTemplates.ViewPathPrefix + "MagicHat";
     public const string ParticlePath = BoardViewTemplates.ViewPathPrefix + "MagicHatParticle";
     public const string FlightPath = BoardViewTemplates.ViewPathPrefix + "MagicHatFlight";
+    public const string IncreaseChargeEffectPath = BoardViewTemplates.ViewPathPrefix + "MagicHatIncreaseCharge";
+
+    /// <summary>The hat of the meter and of the flight: it jumps, glows when full, hops out, wobbles and lands.</summary>
+    public const string PanelSkeletonPath = "skeletons/magichatpanel";
+
+    /// <summary>Unlocked while the meter runs; the level's ending locks it.</summary>
+    public const string MagicHatControlPath = Match3Scene.ControlsFolder + "MagicHat";
 
     public static readonly Color HatColour = new(0.45f, 0.25f, 0.78f);
     public static readonly Color BandColour = new(0.99f, 0.80f, 0.25f);
@@ -32,6 +46,7 @@ public static class MagicHatViewTemplates
         world.Resources.Register(MagicHatViewPath, CreateMagicHatView);
         world.Resources.Register(ParticlePath, CreateParticle);
         world.Resources.Register(FlightPath, CreateFlight);
+        world.Resources.Register(IncreaseChargeEffectPath, CreateIncreaseChargeEffect);
     }
 
     /// <summary>The meter: a hat at the left of a bar that fills from the left, following the camera at the top of the view.</summary>
@@ -46,9 +61,17 @@ public static class MagicHatViewTemplates
 
         var hat = new SceneObject("Hat", root.Transform);
         hat.Transform.LocalPosition = new Vector2(-(BarWidth / 2f) - 0.45f, 0f);
-        AddHatShapes(hat, 0.7f, ScreenSortingLayers.Ui, 2);
-        panel.Hat = hat.Transform;
+        panel.HatAnimation = AddHatSkeleton(hat, 0.85f, 2);
         panel.HatStartPoint = hat.Transform;
+        panel.ChargedStateEmitter = AddChargedStateEmitter(hat);
+        panel.IncreaseChargeEffect = world.Resources.Load<SceneObject>(IncreaseChargeEffectPath);
+        panel.FlyingHatMode = world.Assets.Load<GameControlsMode>(Match3Scene.ControlsFolder + "MagicHatFlying");
+
+        root.AddComponent<ClipAnimation>();
+        var showHide = root.AddComponent<SimpleAnimation>();
+        showHide.AnimationClips.Add(SimpleAnimationType.Show, OverlayDrawing.ScaleClip("MagicHatPanelShow", (0f, 0f), (0.2f, 1.08f), (0.3f, 1f)));
+        showHide.AnimationClips.Add(SimpleAnimationType.Hide, OverlayDrawing.ScaleClip("MagicHatPanelHide", (0f, 1f), (0.1f, 1.08f), (0.3f, 0f)));
+        panel.ShowHideAnimation = showHide;
 
         UiShape(root, "BarBack", ShapeKind.RoundedRectangle, new Color(0.05f, 0.05f, 0.10f, 0.85f), new Vector2(BarWidth + 0.08f, BarHeight + 0.08f), Vector2.Zero, 0);
         // The fill grows from the bar's left end: its pivot sits there and the shape half a bar to the right.
@@ -101,40 +124,105 @@ public static class MagicHatViewTemplates
         renderer.RenderMode = ParticleRenderMode.Circle;
         renderer.SortingLayer = ScreenSortingLayers.Ui;
         renderer.SortingOrder = 49;
-        template.AddComponent<MagicHatParticle>();
+        // A short scatter from the chip, then on towards the meter the way the scatter went.
+        var scatter = template.AddComponent<ExplosionMovementController>();
+        scatter.Radius = 0.7f;
+        scatter.Time = 0.12f;
+        var particle = template.AddComponent<MagicHatParticle>();
+        particle.Time = 0.55f;
+        particle.Easing = new Easing(EasingType.InQuad);
+        particle.GameControl = world.Assets.Load<GameControl>(MagicHatControlPath);
+        template.AddComponent<MovementSequence>().Controllers = [scatter, particle];
+
+        // When the level ends mid-flight the spark fades rather than blinking out.
+        var condition = template.AddComponent<GameControlCondition>();
+        condition.GameControl = particle.GameControl;
+        var hiding = template.AddComponent<MagicHatParticlesHidingEffects>();
+        hiding.Time = 0.4f;
+        hiding.GameCondition = condition;
+        hiding.Example = core.GetComponent<ShapeRenderer>();
+        hiding.Renderers = [renderer];
+        hiding.Sprites = [core.GetComponent<ShapeRenderer>()!];
         return template;
     }
 
     private static SceneObject CreateFlight(World world)
     {
         var template = SceneObject.CreateTemplate(world, "MagicHatFlight");
-        AddHatShapes(template, 0.9f, ScreenSortingLayers.Ui, 60);
-        template.AddComponent<MagicHatFlightMovementController>();
+        AddHatSkeleton(template, 1f, 60);
+        var controller = template.AddComponent<MagicHatFlightMovementController>();
+        controller.Time = 0.3f;
+        template.AddComponent<MovementSequence>().Controllers = [controller];
         var flight = template.AddComponent<MagicHatFlightPresenter>();
-        flight.FlightController = template.GetComponent<MagicHatFlightMovementController>();
         // The cell's chip goes when the hat is over it, so the hat lands in an empty cell.
         flight.ProgressToCleanTargetCell = 0.9f;
+        flight.FlightEndEffectsToSpawn = world.Resources.Load<SceneObject>(IncreaseChargeEffectPath) is { } effect ? [effect] : [];
         return template;
     }
 
-    private static void AddHatShapes(SceneObject parent, float scale, string? sortingLayer, int order)
+    // A puff of gold at the meter when a spark lands, and where a flying hat lands.
+    private static SceneObject CreateIncreaseChargeEffect(World world)
     {
-        var parts = new[]
-        {
-            BoardViewTemplates.AddShape(parent, "Brim", ShapeKind.Ellipse, BoardViewTemplates.Shade(HatColour, 0.7f), new Vector2(0.84f, 0.26f) * scale, new Vector2(0f, -0.22f) * scale, order),
-            BoardViewTemplates.AddShape(parent, "Cone", ShapeKind.Triangle, HatColour, new Vector2(0.56f, 0.62f) * scale, new Vector2(0f, 0.1f) * scale, order + 1),
-            BoardViewTemplates.AddShape(parent, "Band", ShapeKind.RoundedRectangle, BandColour, new Vector2(0.5f, 0.1f) * scale, new Vector2(0f, -0.13f) * scale, order + 2),
-            BoardViewTemplates.AddShape(parent, "Star", ShapeKind.Star, new Color(1f, 0.95f, 0.6f), new Vector2(0.2f, 0.2f) * scale, new Vector2(0.02f, 0.12f) * scale, order + 3),
-        };
-        if (sortingLayer is null)
-        {
-            return;
-        }
+        var template = SceneObject.CreateTemplate(world, "MagicHatIncreaseCharge");
+        var particles = template.AddComponent<ParticleSystem>();
+        particles.Looping = false;
+        particles.Duration = 0.3f;
+        particles.RateOverTime = 0f;
+        particles.Bursts = [new ParticleBurst(0f, 14)];
+        particles.StartLifetimeMin = 0.15f;
+        particles.StartLifetimeMax = 0.28f;
+        particles.StartSpeedMin = 0.6f;
+        particles.StartSpeedMax = 1.6f;
+        particles.StartSizeMin = 0.08f;
+        particles.StartSizeMax = 0.16f;
+        particles.Spread = 360f;
+        particles.StartColor = new Color(1f, 0.96f, 0.75f, 1f);
+        particles.ColorOverLifetime = new Gradient(new GradientColorKey(Color.White, 0f), new GradientColorKey(new Color(1f, 1f, 1f, 0f), 1f));
+        particles.SimulationSpace = ParticleSimulationSpace.World;
+        particles.StopAction = ParticleStopAction.Destroy;
+        var renderer = template.GetComponent<ParticleSystemRenderer>() ?? template.AddComponent<ParticleSystemRenderer>();
+        renderer.RenderMode = ParticleRenderMode.Circle;
+        renderer.SortingLayer = ScreenSortingLayers.Ui;
+        renderer.SortingOrder = 70;
+        return template;
+    }
 
-        foreach (var part in parts)
-        {
-            part.GetComponent<ShapeRenderer>()!.SortingLayer = sortingLayer;
-        }
+    private static SkeletonRenderer AddHatSkeleton(SceneObject parent, float scale, int order)
+    {
+        var body = new SceneObject("HatSkeleton", parent.Transform);
+        body.Transform.LocalScale = new Vector2(scale, scale);
+        var skeleton = body.AddComponent<SkeletonRenderer>();
+        skeleton.DataPath = PanelSkeletonPath;
+        skeleton.AnimationName = "idle";
+        skeleton.SortingLayer = ScreenSortingLayers.Ui;
+        skeleton.SortingOrder = order;
+        return skeleton;
+    }
+
+    // Sparkles rising off the hat while the meter is full.
+    private static ParticleSystem AddChargedStateEmitter(SceneObject hat)
+    {
+        var emitter = new SceneObject("ChargedSparkles", hat.Transform);
+        emitter.Transform.LocalPosition = new Vector2(0f, 0.25f);
+        var particles = emitter.AddComponent<ParticleSystem>();
+        particles.PlayOnAwake = false;
+        particles.Looping = true;
+        particles.Duration = 1f;
+        particles.RateOverTime = 18f;
+        particles.StartLifetimeMin = 0.4f;
+        particles.StartLifetimeMax = 0.8f;
+        particles.StartSpeedMin = 0.3f;
+        particles.StartSpeedMax = 0.8f;
+        particles.Spread = 90f;
+        particles.StartSizeMin = 0.05f;
+        particles.StartSizeMax = 0.1f;
+        particles.StartColor = new Color(1f, 0.92f, 0.55f, 0.95f);
+        particles.SimulationSpace = ParticleSimulationSpace.World;
+        var renderer = emitter.GetComponent<ParticleSystemRenderer>() ?? emitter.AddComponent<ParticleSystemRenderer>();
+        renderer.RenderMode = ParticleRenderMode.Circle;
+        renderer.SortingLayer = ScreenSortingLayers.Ui;
+        renderer.SortingOrder = 5;
+        return particles;
     }
 
     private static SceneObject UiShape(SceneObject parent, string name, ShapeKind shape, Color colour, Vector2 size, Vector2 offset, int order)

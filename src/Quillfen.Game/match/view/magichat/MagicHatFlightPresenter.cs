@@ -1,41 +1,98 @@
 using System.Numerics;
 using Quillfen.Engine;
+using Quillfen.Engine.Skeletons;
 using Quillfen.Frame.Injection;
+using Quillfen.Presentation.Movement;
+using Quillfen.Presentation.Tweening;
 
 namespace Quillfen.Match.View.MagicHat;
 
-/// <summary>The hat that flies from the panel to its cell; the cell's chip is cleared when the flight is far enough on.</summary>
+/// <summary>
+/// The hat that flies from the panel to its cell: a hop out of the panel, a flight that swells the hat and speeds its
+/// wobble towards the top of the curve, and a landing; the cell's chip is cleared when the flight is far enough on.
+/// </summary>
 public sealed class MagicHatFlightPresenter : BaseBehaviour, IInjectable, IDisposable
 {
     [Serialized]
+    private string _startAnimation = "start";
+
+    [Serialized]
+    private string _flightAnimation = "flight";
+
+    [Serialized]
+    private string _endAnimation = "end";
+
+    [Serialized]
     private Vector2 _flightEndOffset;
+
+    [Serialized]
+    private SceneObject[] _flightEndEffectsToSpawn = Array.Empty<SceneObject>();
 
     [Serialized]
     private Vector2 _maxScale = new(1.6f, 1.6f);
 
     [Serialized]
+    private Easing _headingToExtremumScaleEasing = new(EasingType.OutQuad);
+
+    [Serialized]
+    private Easing _headingFromExtremumScaleEasing = new(EasingType.InQuad);
+
+    [Serialized]
+    private float _maxAnimationSpeed = 2f;
+
+    [Serialized]
+    private Easing _headingToExtremumAnimationSpeedEasing = new(EasingType.OutQuad);
+
+    [Serialized]
+    private Easing _headingFromExtremumAnimationSpeedEasing = new(EasingType.InQuad);
+
+    [Serialized]
     private float _progressToCleanTargetCell = 1f;
 
-    [Serialized]
-    private float _flightTime = 0.3f;
-
-    [Serialized]
-    private float _startTime = 0.15f;
-
-    [Serialized]
-    private float _endTime = 0.15f;
-
-    [Serialized]
+    private SkeletonRenderer? _animation;
+    private MovementSequence? _movementSequence;
     private MagicHatFlightMovementController? _flightController;
-
+    private Instantiator? _instantiator;
     private Vector2 _targetPosition;
     private Vector2 _startScale = Vector2.One;
+    private float _startAnimationSpeed = 1f;
     private bool _isTargetCellCleaningInvoked;
     private bool _isCompleted;
+    private bool _isSubscribed;
 
     public event Action<MagicHatFlightPresenter>? FlightCompleted;
 
     public event Action? CleaningTargetCell;
+
+    public string StartAnimation
+    {
+        get => _startAnimation;
+        set => _startAnimation = value;
+    }
+
+    public string FlightAnimation
+    {
+        get => _flightAnimation;
+        set => _flightAnimation = value;
+    }
+
+    public string EndAnimation
+    {
+        get => _endAnimation;
+        set => _endAnimation = value;
+    }
+
+    public Vector2 FlightEndOffset
+    {
+        get => _flightEndOffset;
+        set => _flightEndOffset = value;
+    }
+
+    public SceneObject[] FlightEndEffectsToSpawn
+    {
+        get => _flightEndEffectsToSpawn;
+        set => _flightEndEffectsToSpawn = value ?? Array.Empty<SceneObject>();
+    }
 
     public float ProgressToCleanTargetCell
     {
@@ -49,27 +106,38 @@ public sealed class MagicHatFlightPresenter : BaseBehaviour, IInjectable, IDispo
         set => _maxScale = value;
     }
 
-    public float FlightTime
+    public float MaxAnimationSpeed
     {
-        get => _flightTime;
-        set => _flightTime = value;
+        get => _maxAnimationSpeed;
+        set => _maxAnimationSpeed = value;
     }
 
-    public MagicHatFlightMovementController? FlightController
-    {
-        get => _flightController;
-        set => _flightController = value;
-    }
+    public MagicHatFlightMovementController? FlightController => _flightController;
 
     public bool IsTargetCellCleaningInvoked => _isTargetCellCleaningInvoked;
 
+    /// <summary>The name of the animation on the first track, if any.</summary>
+    public string? CurrentAnimation => _animation?.AnimationState?.GetCurrent(0)?.Clip.Name;
+
     public void InjectDependencies(DependencyContainer container)
     {
-        _flightController ??= GetComponent<MagicHatFlightMovementController>();
-        if (_flightController is not null)
+        ArgumentNullException.ThrowIfNull(container);
+        _instantiator = container.ResolveOptional<Instantiator>();
+        _animation = SceneObject.GetComponentInChildren<SkeletonRenderer>(includeInactive: true);
+        _movementSequence = GetComponent<MovementSequence>();
+        _flightController = GetComponent<MagicHatFlightMovementController>();
+        if (!_isSubscribed)
         {
-            _flightController.Moved -= OnMoved;
-            _flightController.Moved += OnMoved;
+            _isSubscribed = true;
+            if (_flightController is not null)
+            {
+                _flightController.Moved += OnMoved;
+            }
+
+            if (_movementSequence is not null)
+            {
+                _movementSequence.Finished += OnArrived;
+            }
         }
     }
 
@@ -78,37 +146,58 @@ public sealed class MagicHatFlightPresenter : BaseBehaviour, IInjectable, IDispo
         _targetPosition = targetPosition;
         _startScale = Transform.LocalScale;
         _isTargetCellCleaningInvoked = false;
-        // A small hop out of the panel before the flight.
-        After(_startTime, StartFlight);
+        _animation?.Initialize(false);
+        _startAnimationSpeed = _animation?.AnimationState?.TimeScale ?? 1f;
+        Play(_startAnimation, loop: false, StartFlight);
     }
 
     public void Dispose()
     {
         FlightCompleted = null;
         CleaningTargetCell = null;
-        if (_flightController is not null)
+        if (_isSubscribed)
         {
-            _flightController.Moved -= OnMoved;
+            _isSubscribed = false;
+            if (_flightController is not null)
+            {
+                _flightController.Moved -= OnMoved;
+            }
+
+            if (_movementSequence is not null)
+            {
+                _movementSequence.Finished -= OnArrived;
+            }
         }
     }
 
     private void StartFlight()
     {
-        if (_flightController is null)
+        if (_movementSequence is null)
         {
             Transform.Position = _targetPosition + _flightEndOffset;
             OnMoved(1f, false);
-            OnArrived();
+            OnArrived(null);
             return;
         }
 
-        _flightController.StartMovement(_targetPosition + _flightEndOffset, _flightTime, OnArrived);
+        Play(_flightAnimation, loop: true, null);
+        _movementSequence.Move(_targetPosition + _flightEndOffset, destroyOnFinish: false);
     }
 
     private void OnMoved(float ratio, bool isExtremumHeading)
     {
-        var t = Math.Clamp(isExtremumHeading ? ratio : 1f - ratio, 0f, 1f);
-        Transform.LocalScale = Vector2.Lerp(_startScale, _maxScale, t);
+        var scaleEasing = isExtremumHeading ? _headingToExtremumScaleEasing : _headingFromExtremumScaleEasing;
+        var speedEasing = isExtremumHeading ? _headingToExtremumAnimationSpeedEasing : _headingFromExtremumAnimationSpeedEasing;
+        // Swells up to the top of the curve and shrinks back down into the cell.
+        var towardsTop = isExtremumHeading ? ratio : 1f - ratio;
+        var scaleAt = Math.Clamp(isExtremumHeading ? scaleEasing.Evaluate(towardsTop) : 1f - scaleEasing.Evaluate(ratio), 0f, 1f);
+        var speedAt = Math.Clamp(isExtremumHeading ? speedEasing.Evaluate(towardsTop) : 1f - speedEasing.Evaluate(ratio), 0f, 1f);
+        Transform.LocalScale = Vector2.Lerp(_startScale, _maxScale, scaleAt);
+        if (_animation?.AnimationState is { } state)
+        {
+            state.TimeScale = _startAnimationSpeed + ((_maxAnimationSpeed - _startAnimationSpeed) * speedAt);
+        }
+
         var progress = isExtremumHeading ? ratio * 0.5f : 0.5f + (ratio * 0.5f);
         if (!_isTargetCellCleaningInvoked && progress >= _progressToCleanTargetCell)
         {
@@ -117,16 +206,30 @@ public sealed class MagicHatFlightPresenter : BaseBehaviour, IInjectable, IDispo
         }
     }
 
-    private void OnArrived()
+    private void OnArrived(MovementSequence? sequence)
     {
         Transform.LocalScale = _startScale;
+        if (_animation?.AnimationState is { } state)
+        {
+            state.TimeScale = _startAnimationSpeed;
+        }
+
+        // The cell must be empty before the hat chip lands in it, whatever the last reported step was.
         if (!_isTargetCellCleaningInvoked)
         {
             _isTargetCellCleaningInvoked = true;
             CleaningTargetCell?.Invoke();
         }
 
-        After(_endTime, Complete);
+        foreach (var effect in _flightEndEffectsToSpawn)
+        {
+            if (effect is not null && _instantiator is not null)
+            {
+                _instantiator.Instantiate(effect, _targetPosition, isAutoDisposable: false);
+            }
+        }
+
+        Play(_endAnimation, loop: false, Complete);
     }
 
     private void Complete()
@@ -138,17 +241,45 @@ public sealed class MagicHatFlightPresenter : BaseBehaviour, IInjectable, IDispo
 
         _isCompleted = true;
         FlightCompleted?.Invoke(this);
-        Destroy(SceneObject);
+        if (_instantiator is not null)
+        {
+            _instantiator.DisposeGameObject(SceneObject);
+        }
+        else
+        {
+            Destroy(SceneObject);
+        }
     }
 
-    private void After(float seconds, Action action)
+    // The completion runs at once where no skeleton can play the animation.
+    private void Play(string name, bool loop, Action? completed)
     {
-        if (seconds <= 0f || World is null)
+        var entry = _animation is { AnimationState: { } state } && IsActiveAndEnabled && !string.IsNullOrEmpty(name)
+            ? state.SetAnimation(0, name, loop)
+            : null;
+        if (entry is null)
         {
-            action();
+            completed?.Invoke();
             return;
         }
 
-        World.Tweens.DelayedCall(SceneObject, seconds, action);
+        if (completed is null)
+        {
+            return;
+        }
+
+        var done = false;
+        void Finish(TrackEntry _)
+        {
+            if (!done)
+            {
+                done = true;
+                completed();
+            }
+        }
+
+        entry.Complete += Finish;
+        // Replaced before it completed, it still moves the flight on.
+        entry.Interrupt += Finish;
     }
 }

@@ -1,16 +1,19 @@
 using System.Numerics;
 using Quillfen.Engine;
+using Quillfen.Engine.Particles;
+using Quillfen.Engine.Skeletons;
 using Quillfen.Foundation.Flow;
 using Quillfen.Frame.Injection;
 using Quillfen.GameControls;
+using Quillfen.Global.UI.SimpleAnimating;
 using Quillfen.Match.Board.Cells;
 using Quillfen.Match.MagicHat;
 
 namespace Quillfen.Match.View.MagicHat;
 
 /// <summary>
-/// The hat meter on the HUD: a bar that only rises, a hat that bobs as sparks arrive, and the hats that fly from it
-/// to the board. The hats leave only once the bar is visibly full.
+/// The hat meter on the HUD: a bar that only rises, a hat that jumps as sparks arrive and glows while the meter is
+/// full, and the hats that fly from it to the board. The hats leave only once the bar is visibly full.
 /// </summary>
 public sealed class MagicHatPanel : BaseBehaviour, IInjectable, IInitable, IDisposable
 {
@@ -30,7 +33,25 @@ public sealed class MagicHatPanel : BaseBehaviour, IInjectable, IInitable, IDisp
     private Transform? _progress;
 
     [Serialized]
-    private Transform? _hat;
+    private SimpleAnimation? _showHideAnimation;
+
+    [Serialized]
+    private SkeletonRenderer? _hatAnimation;
+
+    [Serialized]
+    private SceneObject? _increaseChargeEffect;
+
+    [Serialized]
+    private string _increaseChargeAnimation = "increase";
+
+    [Serialized]
+    private string _appearAnimation = "appear";
+
+    [Serialized]
+    private string _idleAnimation = "idle";
+
+    [Serialized]
+    private ParticleSystem? _chargedStateEmitter;
 
     [Serialized]
     private MagicHatFlightPresenter? _flightPresenterPrefab;
@@ -45,6 +66,8 @@ public sealed class MagicHatPanel : BaseBehaviour, IInjectable, IInitable, IDisp
     private IDeferredInvocationHandle? _hatsCreatingHandle;
     private bool _isSubscribed;
     private bool _isPlayingChargedAnimation;
+    private TrackEntry? _animTrack;
+    private bool _isWaitingForShowHide;
 
     /// <summary>Raised when a rise of the bar starts.</summary>
     public event Action? ChargeTweenStarted;
@@ -80,10 +103,48 @@ public sealed class MagicHatPanel : BaseBehaviour, IInjectable, IInitable, IDisp
         set => _progress = value;
     }
 
-    public Transform? Hat
+    public SimpleAnimation? ShowHideAnimation
     {
-        get => _hat;
-        set => _hat = value;
+        get => _showHideAnimation;
+        set => _showHideAnimation = value;
+    }
+
+    public SkeletonRenderer? HatAnimation
+    {
+        get => _hatAnimation;
+        set => _hatAnimation = value;
+    }
+
+    /// <summary>Spawned at the panel when a spark arrives.</summary>
+    public SceneObject? IncreaseChargeEffect
+    {
+        get => _increaseChargeEffect;
+        set => _increaseChargeEffect = value;
+    }
+
+    public string IncreaseChargeAnimation
+    {
+        get => _increaseChargeAnimation;
+        set => _increaseChargeAnimation = value;
+    }
+
+    public string AppearAnimation
+    {
+        get => _appearAnimation;
+        set => _appearAnimation = value;
+    }
+
+    public string IdleAnimation
+    {
+        get => _idleAnimation;
+        set => _idleAnimation = value;
+    }
+
+    /// <summary>Plays while the meter is full.</summary>
+    public ParticleSystem? ChargedStateEmitter
+    {
+        get => _chargedStateEmitter;
+        set => _chargedStateEmitter = value;
     }
 
     public MagicHatFlightPresenter? FlightPresenterPrefab
@@ -153,20 +214,51 @@ public sealed class MagicHatPanel : BaseBehaviour, IInjectable, IInitable, IDisp
         }
 
         _hatCreatingHandles.Clear();
+        StopWaitingForShowHide();
+        StopListeningToTrack();
+        if (_hatAnimation is { AnimationState: { } state })
+        {
+            _hatAnimation.Freeze = false;
+            state.SetAnimation(0, _idleAnimation, true);
+        }
     }
 
     /// <summary>A spark reached the meter.</summary>
     public void OnParticleMovingCompleted()
     {
-        if (!SceneObject.ActiveInHierarchy || _hat is null || World is null)
+        if (!SceneObject.ActiveInHierarchy)
         {
-            _isPlayingChargedAnimation = false;
+            FreezeHat();
             return;
         }
 
-        World.Tweens.Kill(_hat.SceneObject);
-        _hat.LocalScale = new Vector2(1.2f, 1.2f);
-        World.Tweens.Scale(_hat.SceneObject, Vector2.One, 0.2f);
+        PlayAnimation(_increaseChargeAnimation);
+        if (_increaseChargeEffect is not null && _instantiator is not null)
+        {
+            // Where the sparks land: the panel's own place is the middle of its bar.
+            _instantiator.Instantiate(_increaseChargeEffect, ParticlesTarget, isAutoDisposable: false);
+        }
+    }
+
+    /// <summary>Plays a hat animation once and holds its last frame.</summary>
+    public void PlayAnimation(string name)
+    {
+        StopListeningToTrack();
+        if (_hatAnimation is null)
+        {
+            return;
+        }
+
+        _hatAnimation.Initialize(false);
+        _hatAnimation.Freeze = false;
+        _animTrack = _hatAnimation.AnimationState is { } state && !string.IsNullOrEmpty(name) ? state.SetAnimation(0, name, false) : null;
+        if (_animTrack is null)
+        {
+            FreezeHat();
+            return;
+        }
+
+        _animTrack.Complete += OnHatAnimationCompleted;
     }
 
     protected override void OnEnable()
@@ -195,7 +287,9 @@ public sealed class MagicHatPanel : BaseBehaviour, IInjectable, IInitable, IDisp
     {
         if (_magicHatSystem is { IsCharged: true })
         {
+            _chargedStateEmitter?.Play();
             _isPlayingChargedAnimation = true;
+            PlayAnimation(_appearAnimation);
         }
 
         RiseTo(Math.Clamp(chargePercent, 0f, 1f));
@@ -265,7 +359,11 @@ public sealed class MagicHatPanel : BaseBehaviour, IInjectable, IInitable, IDisp
 
     private void OnHatsCreating(IDeferredInvocationHandle handle)
     {
-        _isPlayingChargedAnimation = false;
+        if (_isPlayingChargedAnimation)
+        {
+            FreezeHat();
+        }
+
         if (IsViewCharged || _hatsCreatingHandle is not null)
         {
             return;
@@ -283,6 +381,7 @@ public sealed class MagicHatPanel : BaseBehaviour, IInjectable, IInitable, IDisp
     {
         if (_magicHatSystem is { IsCharged: false } system)
         {
+            _chargedStateEmitter?.Stop();
             KillTween();
             ShowCharge(0f);
             RiseTo(Math.Clamp(system.ChargePercent, 0f, 1f));
@@ -329,7 +428,88 @@ public sealed class MagicHatPanel : BaseBehaviour, IInjectable, IInitable, IDisp
     }
 
     // Shown only on a level that has a hat meter.
-    private void OnPlacingRulesChanged() => SceneObject.SetActive(_magicHatSystem is { IsEnabled: true, IsHatLevel: true });
+    private void OnPlacingRulesChanged()
+    {
+        var wasActive = SceneObject.ActiveSelf;
+        var isActive = _magicHatSystem is { IsEnabled: true, IsHatLevel: true };
+        SceneObject.SetActive(isActive);
+        if (isActive && !wasActive)
+        {
+            _showHideAnimation?.Play(SimpleAnimationType.Show);
+        }
+    }
 
-    private void OnSystemDisabled() => SceneObject.SetActive(false);
+    // The level is ending: the panel hides, then goes; a show still running is let finish first.
+    private void OnSystemDisabled()
+    {
+        if (_showHideAnimation is not { } animation)
+        {
+            SceneObject.SetActive(false);
+            return;
+        }
+
+        if (!_isWaitingForShowHide)
+        {
+            _isWaitingForShowHide = true;
+            animation.AnimationFinished += OnShowHideFinished;
+        }
+
+        if (!animation.IsPlaying && !animation.Play(SimpleAnimationType.Hide))
+        {
+            // Nothing to play it with: no finish would ever come.
+            StopWaitingForShowHide();
+            SceneObject.SetActive(false);
+        }
+    }
+
+    private void OnShowHideFinished(ISimpleAnimationPlayer player, SimpleAnimationType type)
+    {
+        if (type == SimpleAnimationType.Hide)
+        {
+            StopWaitingForShowHide();
+            SceneObject.SetActive(false);
+        }
+        else if (!player.Play(SimpleAnimationType.Hide))
+        {
+            StopWaitingForShowHide();
+            SceneObject.SetActive(false);
+        }
+    }
+
+    private void StopWaitingForShowHide()
+    {
+        if (_isWaitingForShowHide && _showHideAnimation is not null)
+        {
+            _showHideAnimation.AnimationFinished -= OnShowHideFinished;
+        }
+
+        _isWaitingForShowHide = false;
+    }
+
+    private void OnHatAnimationCompleted(TrackEntry entry)
+    {
+        if (ReferenceEquals(entry, _animTrack))
+        {
+            FreezeHat();
+        }
+    }
+
+    private void StopListeningToTrack()
+    {
+        if (_animTrack is not null)
+        {
+            _animTrack.Complete -= OnHatAnimationCompleted;
+            _animTrack = null;
+        }
+    }
+
+    private void FreezeHat()
+    {
+        if (_hatAnimation is not null)
+        {
+            _hatAnimation.Freeze = true;
+        }
+
+        _isPlayingChargedAnimation = false;
+    }
 }

@@ -5,18 +5,17 @@ using Quillfen.Frame.Injection;
 using Quillfen.GameControls;
 using Quillfen.Match.Grid;
 using Quillfen.Match.MagicHat;
+using Quillfen.Presentation.Movement;
 
 namespace Quillfen.Match.View.MagicHat;
 
 /// <summary>
 /// A spark that carries a share of the charge from a consumed chip to the hat panel; the share reaches the meter only
-/// when the spark arrives. With no panel to fly to it arrives at once.
+/// when the spark arrives. Its leg to the panel carries on the way the spark was already moving, then bends to the
+/// meter. With no panel to fly to it arrives at once.
 /// </summary>
-public sealed class MagicHatParticle : BaseBehaviour, IInitable, IDisposable, IInjectable
+public sealed class MagicHatParticle : PathMovementController, IInitable, IDisposable, IInjectable
 {
-    [Serialized]
-    private float _flightTime = 0.6f;
-
     [Serialized]
     private GameControl? _gameControl;
 
@@ -25,17 +24,13 @@ public sealed class MagicHatParticle : BaseBehaviour, IInitable, IDisposable, II
     private GameControlsSystem? _gameControlsSystem;
     private GridSystem? _gridSystem;
     private ParticleSystem? _ps;
+    private MovementSequence? _sequence;
     private float _charge;
     private bool _isFlying;
     private bool _hasArrived;
-    private bool _isSubscribedToGrid;
+    private bool _isSubscribed;
 
-    public float FlightTime
-    {
-        get => _flightTime;
-        set => _flightTime = value;
-    }
-
+    /// <summary>While unlocked, arrivals are shown on the panel.</summary>
     public GameControl? GameControl
     {
         get => _gameControl;
@@ -53,6 +48,7 @@ public sealed class MagicHatParticle : BaseBehaviour, IInitable, IDisposable, II
         _system = container.ResolveOptional<MagicHatSystem>();
         _gameControlsSystem = container.ResolveOptional<GameControlsSystem>();
         _gridSystem = container.ResolveOptional<GridSystem>();
+        _sequence = GetComponent<MovementSequence>();
         _ps = SceneObject.GetComponentInChildren<ParticleSystem>(includeInactive: true);
         if (_ps is not null && _system is not null)
         {
@@ -64,19 +60,39 @@ public sealed class MagicHatParticle : BaseBehaviour, IInitable, IDisposable, II
 
     public void Init()
     {
-        if (_gridSystem?.DisposeNotifier is { } notifier && !_isSubscribedToGrid)
+        if (_isSubscribed)
         {
-            _isSubscribedToGrid = true;
+            return;
+        }
+
+        _isSubscribed = true;
+        if (_sequence is not null)
+        {
+            _sequence.Started += OnSequenceStarted;
+            _sequence.Finished += OnSequenceFinished;
+        }
+
+        if (_gridSystem?.DisposeNotifier is { } notifier)
+        {
             notifier.Disposing += OnGridDisposing;
         }
     }
 
     public void Dispose()
     {
-        if (_isSubscribedToGrid && _gridSystem?.DisposeNotifier is { } notifier)
+        if (_isSubscribed)
         {
-            _isSubscribedToGrid = false;
-            notifier.Disposing -= OnGridDisposing;
+            _isSubscribed = false;
+            if (_sequence is not null)
+            {
+                _sequence.Started -= OnSequenceStarted;
+                _sequence.Finished -= OnSequenceFinished;
+            }
+
+            if (_gridSystem?.DisposeNotifier is { } notifier)
+            {
+                notifier.Disposing -= OnGridDisposing;
+            }
         }
 
         _ps?.Stop();
@@ -87,20 +103,29 @@ public sealed class MagicHatParticle : BaseBehaviour, IInitable, IDisposable, II
     {
         Transform.Position = position;
         _charge = charge;
-        if (_panel is not { } panel || World is null)
+        if (_panel is not { } panel || _sequence is null || World is null)
         {
             Arrive();
             return;
         }
 
         _isFlying = true;
-        _ps?.Play();
-        var end = panel.ParticlesTarget;
-        // Leaves sideways first, then curls up into the meter.
-        var side = new Vector2(position.X < end.X ? -1.2f : 1.2f, -0.6f);
-        World.Tweens.MovePath(SceneObject, [position, position + side, end + new Vector2(0f, -2f), end], _flightTime)
-            .SetOnComplete(Arrive);
+        _sequence.Move(panel.ParticlesTarget, destroyOnFinish: false);
     }
+
+    /// <summary>Both control points lie ahead of the start, as far on as the spark has come from where its sequence began.</summary>
+    public static Vector2 CalculateControlPoint(Vector2 start, Vector2 sequenceStart) => start + (start - sequenceStart);
+
+    protected override void CalculatePath(Vector2 start, out Vector2 controlPoint1, out Vector2 controlPoint2, Vector2 end)
+    {
+        var point = CalculateControlPoint(start, _sequence?.StartPosition ?? start);
+        controlPoint1 = point;
+        controlPoint2 = point;
+    }
+
+    private void OnSequenceStarted(MovementSequence sequence) => _ps?.Play();
+
+    private void OnSequenceFinished(MovementSequence sequence) => Arrive();
 
     private void Arrive()
     {
@@ -119,7 +144,7 @@ public sealed class MagicHatParticle : BaseBehaviour, IInitable, IDisposable, II
 
     private void NotifyPanel()
     {
-        if (_gameControl is null || _gameControlsSystem is null || _gameControlsSystem.GetControlState(_gameControl) != GameControl.State.Locked)
+        if (_gameControl is null || _gameControlsSystem is null || _gameControlsSystem.GetControlState(_gameControl) == GameControl.State.Unlocked)
         {
             _panel?.OnParticleMovingCompleted();
         }
@@ -136,7 +161,7 @@ public sealed class MagicHatParticle : BaseBehaviour, IInitable, IDisposable, II
         _hasArrived = true;
         _isFlying = false;
         _ps?.Stop();
-        World?.Tweens.Kill(SceneObject);
+        _sequence?.Stop();
         NotifyPanel();
         Destroy(SceneObject);
     }
