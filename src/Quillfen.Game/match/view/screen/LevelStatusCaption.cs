@@ -72,7 +72,9 @@ public sealed class LevelStatusCaption : BaseBehaviour, IInjectable
     {
         if (goal is not ChipRequirement.Instance { RequiredChipTag: { } tag })
         {
-            return goal.BaseRequirement.RequirementName;
+            // Goals of board features are named by their kind ("match/goals/UnderlayCleanupRequirement").
+            var kind = goal.BaseRequirement.GetType().Name;
+            return Localization is { } byKind && byKind.TryLocalize(GoalNameKeyPrefix + kind, out var kindName) ? kindName : goal.BaseRequirement.RequirementName;
         }
 
         return Localization is { } localization && localization.TryLocalize(GoalNameKeyPrefix + tag.Name, out var name) ? name : tag.Name;
