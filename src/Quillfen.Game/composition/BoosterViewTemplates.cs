@@ -9,6 +9,7 @@ using Quillfen.Match.Boosters.Hammer;
 using Quillfen.Presentation.Screen;
 using Quillfen.Match3;
 using Quillfen.Engine.Skeletons;
+using Quillfen.Presentation.Audio;
 
 namespace Quillfen.Composition;
 
@@ -104,6 +105,7 @@ public static class BoosterViewTemplates
         presenter.ControlsMode = world.Assets.Load<GameControlsMode>(Match3Scene.ControlsFolder + "HammerMode");
         presenter.BoosterControl = world.Assets.Load<GameControl>(Match3Scene.ControlsFolder + "Boosters");
         presenter.StrikeEffectPrefab = world.Resources.Load<SceneObject>(BoardEffectTemplates.SpecialMatchBurstPath);
+        presenterObject.AddComponent<AudioSystemPlayer>().AudioSource = SoundTemplates.TemplateSource(presenterObject, SynthesizedSounds.Booster);
 
         // Out of an item: a popup that says so; its close retries the button.
         if (!world.Scenes.IsRegistered(NotEnoughPopupPath))
