@@ -244,7 +244,7 @@ public abstract class BoosterPresenter : BaseBehaviour, IInjectable, IInitable, 
     /// dropped and leave the booster armed for a second, unasked strike; the shade's hide then takes as long as its
     /// show had run.
     /// </summary>
-    public void ExitBoosterModeAfterUse()
+    protected void ExitBoosterModeAfterUse()
     {
         if (IsAnimationPlaying)
         {
