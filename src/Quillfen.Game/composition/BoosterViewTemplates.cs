@@ -5,10 +5,14 @@ using Quillfen.GameControls;
 using Quillfen.Inventory;
 using Quillfen.Match.Board.Impacts;
 using Quillfen.Match.Boosters;
+using Quillfen.Match.Boosters.BoxGloves;
+using Quillfen.Match.Boosters.Glove;
 using Quillfen.Match.Boosters.Hammer;
 using Quillfen.Presentation.Screen;
 using Quillfen.Match3;
 using Quillfen.Engine.Skeletons;
+using Quillfen.Presentation.Audio;
+using Quillfen.Ui.Canvases;
 
 namespace Quillfen.Composition;
 
@@ -83,9 +87,12 @@ public static class BoosterViewTemplates
 
         var hammerButton = AddButton(content, HammerButtonName, -ButtonSpacing, hammerItem, new Color(0.93f, 0.62f, 0.25f), AddHammerIcon);
         hammerButton.AddComponent<HammerButtonPresenter>().Author(hammerButton);
+        hammerButton.AddComponent<HammerCanvasPresenter>();
         // The other helpers' presenters take these buttons: their tap gestures and looks are in place.
-        AddButton(content, BoxGlovesButtonName, 0f, world.Assets.Load<Booster>(BoxGlovesItemPath), new Color(0.86f, 0.3f, 0.32f), AddGlovesIcon);
-        AddButton(content, GloveButtonName, ButtonSpacing, world.Assets.Load<Booster>(GloveItemPath), new Color(0.45f, 0.66f, 0.95f), AddGloveIcon);
+        AddButton(content, BoxGlovesButtonName, 0f, world.Assets.Load<Booster>(BoxGlovesItemPath), new Color(0.86f, 0.3f, 0.32f), AddGlovesIcon)
+            .AddComponent<BoxGlovesCanvasPresenter>();
+        AddButton(content, GloveButtonName, ButtonSpacing, world.Assets.Load<Booster>(GloveItemPath), new Color(0.45f, 0.66f, 0.95f), AddGloveIcon)
+            .AddComponent<GloveCanvasPresenter>();
 
         var hammerObject = new SceneObject("Hammer", main.Transform);
         var skeleton = hammerObject.AddComponent<SkeletonRenderer>();
@@ -104,6 +111,7 @@ public static class BoosterViewTemplates
         presenter.ControlsMode = world.Assets.Load<GameControlsMode>(Match3Scene.ControlsFolder + "HammerMode");
         presenter.BoosterControl = world.Assets.Load<GameControl>(Match3Scene.ControlsFolder + "Boosters");
         presenter.StrikeEffectPrefab = world.Resources.Load<SceneObject>(BoardEffectTemplates.SpecialMatchBurstPath);
+        presenterObject.AddComponent<AudioSystemPlayer>().AudioSource = SoundTemplates.TemplateSource(presenterObject, SynthesizedSounds.Booster);
 
         // Out of an item: a popup that says so; its close retries the button.
         if (!world.Scenes.IsRegistered(NotEnoughPopupPath))
@@ -130,6 +138,10 @@ public static class BoosterViewTemplates
         button.Transform.LocalPosition = new Vector2(x, 0f);
         var tap = button.AddComponent<TapGesture>();
         tap.HitArea = new Rect(-ButtonSize / 2f, -ButtonSize / 2f, ButtonSize, ButtonSize);
+
+        // Under the shade while another booster is armed; the armed one's own presenter keeps it above.
+        button.AddComponent<WorldCanvasSorter>();
+        button.AddComponent<CanvasBoosterScreenShadingReceiver>();
 
         AddShape(button, "InModeEffect", ShapeKind.Ellipse, new Vector2(ButtonSize * 1.3f, ButtonSize * 1.3f), new Color(1f, 0.93f, 0.55f, 0.55f), ButtonOrder - 1).SetActive(false);
         AddShape(button, "Idle", ShapeKind.RoundedRectangle, new Vector2(ButtonSize, ButtonSize), colour, ButtonOrder);

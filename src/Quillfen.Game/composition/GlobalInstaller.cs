@@ -24,6 +24,7 @@ public sealed class GlobalInstaller : BaseSceneInstaller
     public const string LivesId = "Lives";
     public const string LivesSpendingPaymentId = "LivesSpendingPayment";
     public const string BriefingBoosterGroupId = "BriefingBoosterGroup";
+    public const string BriefingBoosterGroupPath = "match/boosters/BriefingBoosterGroup";
     public const string MainLevelPackControllerId = "MainLevelPackController";
     public const string MainLevelPackPath = "match/levels/main/MainPack";
     public const string MainLevelPackControllerTypePath = "match/levels/main/MainLevelPackController";
@@ -92,6 +93,7 @@ public sealed class GlobalInstaller : BaseSceneInstaller
 
         // The chip boosters chosen for the next level, shared by the briefing, the tip and the level start; not saved.
         roster.Bind(c => c.BindInstance(DataAsset.Create<EquippedChipBoosters>(nameof(EquippedChipBoosters))));
+        roster.Bind(c => c.BindInstance(c.World.Assets.Load<BoosterGroup>(BriefingBoosterGroupPath), BriefingBoosterGroupId));
 
         roster.Service<GameStatesSystem>();
         roster.Service<AccountLevelRemoteSettingsProvider>();

@@ -38,6 +38,9 @@ public class CountedItem : DataAsset
     /// <summary>Raised before a locked item is unlocked, while it still reads as locked.</summary>
     public event Action<CountedItem>? WillBeUnlocked;
 
+    /// <summary>Raised once a locked item has been unlocked.</summary>
+    public event Action<CountedItem>? Unlocked;
+
     /// <summary>Who shows the not-enough popup of items that run short; none leaves the item without one.</summary>
     public ICountedItemNotEnoughHandler? NotEnoughHandler { get; set; }
 
@@ -57,6 +60,9 @@ public class CountedItem : DataAsset
             if (_isLocked && !value)
             {
                 WillBeUnlocked?.Invoke(this);
+                _isLocked = false;
+                Unlocked?.Invoke(this);
+                return;
             }
 
             _isLocked = value;

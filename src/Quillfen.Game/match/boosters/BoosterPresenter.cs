@@ -239,6 +239,21 @@ public abstract class BoosterPresenter : BaseBehaviour, IInjectable, IInitable, 
         }
     }
 
+    /// <summary>
+    /// Ends the mode once a use is over. A quick use can end while the shade still shows, when a plain exit would be
+    /// dropped and leave the booster armed for a second, unasked strike; the shade's hide then takes as long as its
+    /// show had run.
+    /// </summary>
+    protected void ExitBoosterModeAfterUse()
+    {
+        if (IsAnimationPlaying)
+        {
+            return;
+        }
+
+        ExitBoosterModeImmediate();
+    }
+
     public void ExitBoosterMode()
     {
         // Dropped, the mode keeps its back-button action, so the back button still leaves once the shade and the animation are done.

@@ -231,7 +231,7 @@ public sealed class BoxGlovesPresenter : BoosterPresenter
         }
 
         _actionDisposables.Clear();
-        ExitBoosterMode();
+        ExitBoosterModeAfterUse();
     }
 
     private void ReleaseGlove(ref BoxGloveAnimationPresenter? glove)

@@ -153,7 +153,7 @@ public sealed class GlovePresenter : BoosterPresenter
         _gloveAnimation = null;
         _isAnimationPlaying = false;
         _animationCompleteCallback?.Invoke();
-        ExitBoosterMode();
+        ExitBoosterModeAfterUse();
         ReleaseHandle(ref _deferredInvocationCommonHandle);
     }
 

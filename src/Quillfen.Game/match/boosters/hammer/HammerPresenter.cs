@@ -121,7 +121,7 @@ public sealed class HammerPresenter : BoosterPresenter
         {
             // Nothing to swing: the strike lands at once.
             CommitStrike();
-            ExitBoosterMode();
+            ExitBoosterModeAfterUse();
             return;
         }
 
@@ -197,7 +197,7 @@ public sealed class HammerPresenter : BoosterPresenter
         }
 
         _onAnimationComplete?.Invoke();
-        ExitBoosterMode();
+        ExitBoosterModeAfterUse();
     }
 
     private void CommitStrike()

@@ -263,7 +263,7 @@ public abstract class LightningPresenter : BoosterPresenter
         }
 
         _actionDisposables.Clear();
-        ExitBoosterMode();
+        ExitBoosterModeAfterUse();
     }
 
     // Busy from the strike's start: taken only once struck, a cell emptied by its impact could be refilled before the lock came.

@@ -6,6 +6,7 @@ using Quillfen.GameControls;
 using Quillfen.Match.Board.Cells;
 using Quillfen.Match.Board.Chips;
 using Quillfen.Match.Board.Impacts;
+using Quillfen.Match.Boosters;
 using Quillfen.Match.Boosters.Glove;
 using Quillfen.Match.Swap;
 using Quillfen.Match.View.Cells;
@@ -141,6 +142,12 @@ public sealed partial class TapAndTapSwapInput : BaseTapInput
 
     private bool IsTappingLocked()
     {
+        // An armed booster aims with the tap; only the armed glove takes tap-and-tap swaps.
+        if (BaseBoosterSystem.IsAnyOtherEnabled(_gloveSystem, SceneObject.Scene))
+        {
+            return true;
+        }
+
         if (_gameControlsSystem is null)
         {
             return false;
