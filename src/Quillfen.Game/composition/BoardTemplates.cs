@@ -109,6 +109,7 @@ public static class BoardTemplates
         ChipBoosterTemplates.Register(world);
         MagicHatTemplates.Register(world, withViews);
         ConveyorTemplates.Register(world, withViews);
+        ExplosiveTemplates.Register(world, withViews);
     }
 
     // The root keeps the origin id, so that a written layout names the object's template again.

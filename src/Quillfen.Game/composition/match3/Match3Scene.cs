@@ -199,6 +199,7 @@ public static class Match3Scene
         captionText.Color = Color.FromBytes(236, 228, 206);
         caption.AddComponent<LevelStatusCaption>().Camera = camera;
         MagicHatTemplates.AuthorScene(world, main, camera);
+        ExplosiveTemplates.AuthorScene(main);
         BoosterViewTemplates.AuthorScene(world, main, camera);
         return installer;
     }

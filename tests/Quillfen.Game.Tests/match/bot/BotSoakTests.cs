@@ -80,6 +80,7 @@ public sealed class BotSoakTests
     [InlineData("WallsAndUnderlays")]
     [InlineData("TeleportsHiddenObjects9x9")]
     [InlineData("Moss9x9")]
+    [InlineData("Bombs9x9")]
     public void The_bot_plays_500_moves_on_every_test_level_with_no_soft_lock(string level)
     {
         using var soak = new BotSoak(level, SoakSettings.Seed(500));

@@ -16,12 +16,12 @@ namespace Quillfen.Game.Tests.Match.Mechanics;
 
 /// <summary>
 /// A level of the game's match-3 scene drawn as a <see cref="BoardText"/> with the board mechanics laid out beside:
-/// R G B Y P O plain chips, 'S' a stone, '.' an empty cell, '#' a hole; teleports, underlays and hidden objects by
+/// R G B Y P O plain chips, 'S' a stone, 'X' a bomb (drawn back as 'B'), '.' an empty cell, '#' a hole; teleports, underlays and hidden objects by
 /// position. No cell is refilled. Beside the hidden-object goal a goal nothing reaches keeps the level running.
 /// </summary>
 public sealed class MechanicsBoard : IDisposable
 {
-    private static readonly Dictionary<char, int> s_chips = new() { ['R'] = 10, ['G'] = 11, ['B'] = 12, ['Y'] = 13, ['P'] = 14, ['O'] = 15, ['S'] = 20 };
+    private static readonly Dictionary<char, int> s_chips = new() { ['R'] = 10, ['G'] = 11, ['B'] = 12, ['Y'] = 13, ['P'] = 14, ['O'] = 15, ['S'] = 20, ['X'] = 190 };
 
     public MechanicsBoard(string text, bool withViews = false, IEnumerable<JsonObject>? roots = null, int seed = 7)
     {
