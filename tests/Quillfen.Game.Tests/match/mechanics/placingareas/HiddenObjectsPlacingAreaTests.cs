@@ -1,5 +1,9 @@
 using System.Text.Json.Nodes;
 using Quillfen.Engine.Logging;
+using Quillfen.Foundation.Random;
+using Quillfen.Frame.Injection;
+using Quillfen.Match;
+using Quillfen.Match.Grid;
 using Quillfen.Engine.Mathematics;
 using Quillfen.Match.Mechanics.HiddenObjects;
 using Quillfen.Match.Mechanics.PlacingAreas;
@@ -185,12 +189,72 @@ public sealed class HiddenObjectsPlacingAreaTests
         Assert.Single(area.Elements);
     }
 
+    [Fact]
+    public void The_search_draws_in_a_fixed_order_and_moves_elements_only_once_all_have_places()
+    {
+        using var board = new MechanicsBoard(
+            """
+            R G B
+            Y P O
+            """).Start();
+        var area = board.Run.Grid.SceneObject.AddComponent<HiddenObjectsPlacingArea>();
+        area.CellPositions.AddRange([new(0, 0), new(1, 0), new(2, 0)]);
+
+        // A 2x1 drawn turned at (0, 0): upright it leaves the row, so it is turned back and fits; the remaining cell
+        // (2, 0) is shuffled, and the 1x1 drawn flat takes it.
+        var random = new ScriptedRandom(1, 0);
+        area.InjectDependencies(Container(board, random));
+        var longOne = new RecordingPlaceable("long", 2, 1);
+        var single = new RecordingPlaceable("single", 1, 1);
+
+        Assert.True(area.TryPlaceElement(new(0, 0), [.. area.CellPositions], [longOne, single]));
+
+        Assert.Equal(["Next(2)", "Next(0,1)", "Next(2)"], random.Draws);
+        Assert.Equal(["long turned", "long turned", "long at 0,0"], longOne.Calls);
+        Assert.Equal(["single at 2,0"], single.Calls);
+        Assert.False(longOne.IsRotated);
+    }
+
+    [Fact]
+    public void A_failed_search_restores_every_orientation_and_moves_nothing()
+    {
+        using var board = new MechanicsBoard(
+            """
+            R G
+            Y P
+            """).Start();
+        var area = board.Run.Grid.SceneObject.AddComponent<HiddenObjectsPlacingArea>();
+        area.CellPositions.AddRange([new(0, 0), new(1, 0), new(0, 1)]);
+        var random = new ScriptedRandom(0, 1, 1, 0, 1, 1);
+        area.InjectDependencies(Container(board, random));
+
+        // The two 2x1 elements never fit both into the L of three cells.
+        var first = new RecordingPlaceable("first", 2, 1);
+        var second = new RecordingPlaceable("second", 2, 1);
+        foreach (var start in area.CellPositions.ToList())
+        {
+            Assert.False(area.TryPlaceElement(start, [.. area.CellPositions], [first, second]));
+        }
+
+        Assert.DoesNotContain(first.Calls.Concat(second.Calls), c => c.Contains(" at ", StringComparison.Ordinal));
+        Assert.False(first.IsRotated);
+        Assert.False(second.IsRotated);
+    }
+
     private static MechanicsBoard Build(string text, bool withViews, int seed) =>
         new MechanicsBoard(
             text,
             withViews,
             [.. MechanicsBoard.Underlays(0, 0, 4, 3), MechanicsBoard.HiddenObject(173, (0, 0)), MechanicsBoard.HiddenObject(172, (2, 0)), Area(AllCells(4, 3), [(0, 0), (2, 0)])],
             seed).Start();
+
+    private static DependencyContainer Container(MechanicsBoard board, ScriptedRandom random)
+    {
+        var container = new DependencyContainer(null);
+        container.AddBinding(typeof(GridSystem), new InstanceBinding(board.Run.Grid, null));
+        container.AddBinding(typeof(ICustomRandom), new InstanceBinding(random, LevelRandom.ContainerId));
+        return container;
+    }
 
     private static string Describe(MechanicsBoard board) =>
         string.Join(" ", board.HiddenObjects.HiddenObjects.Select(o => o.Square + "@" + o.Bounds));
