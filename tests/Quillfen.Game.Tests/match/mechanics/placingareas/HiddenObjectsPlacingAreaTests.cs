@@ -225,10 +225,11 @@ public sealed class HiddenObjectsPlacingAreaTests
             """).Start();
         var area = board.Run.Grid.SceneObject.AddComponent<HiddenObjectsPlacingArea>();
         area.CellPositions.AddRange([new(0, 0), new(1, 0), new(0, 1)]);
-        var random = new ScriptedRandom(0, 1, 1, 0, 1, 1);
+        var random = new ScriptedRandom(1, 0);
         area.InjectDependencies(Container(board, random));
 
-        // The two 2x1 elements never fit both into the L of three cells.
+        // The two 2x1 elements never fit both into the L of three cells; the first fits upright at (0, 0) only after
+        // its drawn turn, so it must be turned back when the second finds no room.
         var first = new RecordingPlaceable("first", 2, 1);
         var second = new RecordingPlaceable("second", 2, 1);
         foreach (var start in area.CellPositions.ToList())
