@@ -91,6 +91,7 @@ public static class BoardTemplates
         WallTemplates.Register(world, withViews);
         TeleportTemplates.Register(world, withViews);
         SpreadingTemplates.Register(world, withViews);
+        PlacingAreaTemplates.Register(world);
         world.Resources.Register(GridZonePath, CreateGridZone);
         world.Resources.Register(GeneratorPath, w => CreateRooted<GeneratorComponent>(w, "Generator"));
         world.Resources.Register(BonusGeneratorPath, w => CreateRooted<BonusGeneratorComponent>(w, "BonusGenerator"));

@@ -9,6 +9,7 @@ using Quillfen.Match.Board.Chips;
 using Quillfen.Match.Board.Impacts;
 using Quillfen.Match.Grid;
 using Quillfen.Match.Levels.Building;
+using Quillfen.Match.Mechanics.PlacingAreas;
 using Quillfen.Match.Mechanics.Underlays;
 using Quillfen.Modules.Core.Plain.Synchronization.States;
 
@@ -19,7 +20,7 @@ namespace Quillfen.Match.Mechanics.HiddenObjects;
 /// it hits the chips on its cells once, waits until each hit has landed and is then released; holders of the
 /// release handle keep it on the board while they show the find, and when the last lets go it leaves the board.
 /// </summary>
-public sealed partial class HiddenObject : BaseBehaviour, IInjectable, IDisposable, ILevelComponentSynchronizable
+public sealed partial class HiddenObject : BaseBehaviour, IPlaceable, IInjectable, IDisposable, ILevelComponentSynchronizable
 {
     public const string GridPosKey = "gridPos";
 
@@ -167,6 +168,8 @@ public sealed partial class HiddenObject : BaseBehaviour, IInjectable, IDisposab
     }
 
     public void OnLevelBuilt() => _isBuilt = true;
+
+    public Type GetElementType() => typeof(HiddenObject);
 
     /// <summary>Lays the object with its lower-left cell at the position and centres it over the cells it covers.</summary>
     public void Place(Vector2Int gridPos)
