@@ -13,8 +13,7 @@ public partial class RollerShutterCleanupRequirement
     /// </summary>
     public new partial class Instance : CountedRequirement.Instance
     {
-        private readonly Queue<IDeferredInvocationHandle> _counterChangeHandles = new();
-        private readonly CounterChangeDelegate _onCounterChanging;
+        private readonly CleanupRemovals _removals = new();
         private readonly int _maxCount;
         private RollerShutterComponentProvider? _provider;
 
@@ -22,7 +21,6 @@ public partial class RollerShutterCleanupRequirement
             : base(requirement)
         {
             ArgumentNullException.ThrowIfNull(requirement);
-            _onCounterChanging = OnCounterChanging;
             _maxCount = requirement.RequiredCount;
         }
 
@@ -78,38 +76,9 @@ public partial class RollerShutterCleanupRequirement
         {
             ArgumentNullException.ThrowIfNull(shutter);
             shutter.Destroyed -= OnDestroyed;
-            CounterChanging += _onCounterChanging;
-            try
-            {
-                Counter = Counter - 1;
-            }
-            finally
-            {
-                CounterChanging -= _onCounterChanging;
-            }
-
-            var release = new DeferredInvocation(CommitOldest);
-            var handle = release.Start();
-            try
-            {
-                Releasing?.Invoke(shutter, handle);
-            }
-            finally
-            {
-                handle.Unlock();
-            }
+            _removals.Remove(this, () => Counter = Counter - 1, handle => Releasing?.Invoke(shutter, handle));
         }
 
         protected override RequirementHelper? FindHelperChild() => null;
-
-        private void CommitOldest()
-        {
-            if (_counterChangeHandles.TryDequeue(out var handle))
-            {
-                handle.Unlock();
-            }
-        }
-
-        private void OnCounterChanging(int counter, IDeferredInvocationHandle handle) => _counterChangeHandles.Enqueue(handle.Lock());
     }
 }

@@ -13,15 +13,13 @@ public partial class UnderlayCleanupRequirement
     /// </summary>
     public new partial class Instance : CountedRequirement.Instance
     {
-        private readonly Queue<IDeferredInvocationHandle> _counterChangeHandles = new();
-        private readonly CounterChangeDelegate _onCounterChanging;
+        private readonly CleanupRemovals _removals = new();
         private UnderlayComponentProvider? _provider;
         private int _addedCount;
 
         public Instance(UnderlayCleanupRequirement requirement)
             : base(requirement)
         {
-            _onCounterChanging = OnCounterChanging;
         }
 
         public event ReleasingDelegate? Releasing;
@@ -77,38 +75,9 @@ public partial class UnderlayCleanupRequirement
         {
             ArgumentNullException.ThrowIfNull(underlay);
             underlay.Destroyed -= OnUnderlayDestroyed;
-            CounterChanging += _onCounterChanging;
-            try
-            {
-                Counter = Counter - 1;
-            }
-            finally
-            {
-                CounterChanging -= _onCounterChanging;
-            }
-
-            var release = new DeferredInvocation(CommitOldest);
-            var handle = release.Start();
-            try
-            {
-                Releasing?.Invoke(underlay, handle);
-            }
-            finally
-            {
-                handle.Unlock();
-            }
+            _removals.Remove(this, () => Counter = Counter - 1, handle => Releasing?.Invoke(underlay, handle));
         }
 
         protected override RequirementHelper? FindHelperChild() => null;
-
-        private void CommitOldest()
-        {
-            if (_counterChangeHandles.TryDequeue(out var handle))
-            {
-                handle.Unlock();
-            }
-        }
-
-        private void OnCounterChanging(int counter, IDeferredInvocationHandle handle) => _counterChangeHandles.Enqueue(handle.Lock());
     }
 }
