@@ -2,6 +2,7 @@ using Quillfen.Foundation.Flow;
 using Quillfen.Frame.Injection;
 using Quillfen.Match.Levels.Goals;
 using Quillfen.Match.SpecialChips.RollerShutter;
+using Quillfen.Match.Requirements.RequirementHelpers;
 
 namespace Quillfen.Match.Requirements.Cleanup;
 
@@ -100,7 +101,7 @@ public partial class RollerShutterCleanupRequirement
             }
         }
 
-        protected override RequirementHelper? FindHelperChild() => null;
+        protected override RequirementHelper? FindHelperChild() => Instantiator?.InstantiateComponentOnNewGameObject<RollerShutterRequirementHelper>();
 
         private void CommitOldest()
         {

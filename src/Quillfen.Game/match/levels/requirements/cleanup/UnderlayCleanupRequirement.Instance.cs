@@ -2,6 +2,7 @@ using Quillfen.Foundation.Flow;
 using Quillfen.Frame.Injection;
 using Quillfen.Match.Levels.Goals;
 using Quillfen.Match.Mechanics.Underlays;
+using Quillfen.Match.Requirements.RequirementHelpers;
 
 namespace Quillfen.Match.Requirements.Cleanup;
 
@@ -99,7 +100,7 @@ public partial class UnderlayCleanupRequirement
             }
         }
 
-        protected override RequirementHelper? FindHelperChild() => null;
+        protected override RequirementHelper? FindHelperChild() => Instantiator?.InstantiateComponentOnNewGameObject<UnderlayRequirementHelper>();
 
         private void CommitOldest()
         {
