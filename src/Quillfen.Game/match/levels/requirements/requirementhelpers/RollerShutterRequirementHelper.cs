@@ -31,7 +31,7 @@ public sealed class RollerShutterRequirementHelper : RequirementHelper, IInjecta
     public override bool IsCellToImpact(CellComponent cell, ImpactType? impactType)
     {
         ArgumentNullException.ThrowIfNull(cell);
-        return cell.RollerShutter is { IsConsumed: false } shutter && shutter.HealthController is { } health && health.CanBeImpacted(impactType);
+        return cell.RollerShutter is { IsConsumed: false } shutter && shutter.HealthController is { } health && (impactType is null || health.CanBeImpacted(impactType));
     }
 
     // Every shutter is listed: which hit it takes is the caller's to judge.

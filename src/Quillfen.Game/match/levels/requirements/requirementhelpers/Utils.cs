@@ -122,14 +122,14 @@ public static class Utils
     private static IEnumerable<ChipComponent> Walk(CellComponent cell, bool checkVisibility)
     {
         ArgumentNullException.ThrowIfNull(cell);
+        // The outer chip is in sight; an inner one only while every chip above shows it.
         for (var chip = cell.Chip; chip is not null && !EngineObject.IsAbsent(chip); chip = chip.Child)
         {
-            if (checkVisibility && !chip.IsVisible)
+            yield return chip;
+            if (checkVisibility && !chip.IsChildVisible)
             {
                 yield break;
             }
-
-            yield return chip;
         }
     }
 }
