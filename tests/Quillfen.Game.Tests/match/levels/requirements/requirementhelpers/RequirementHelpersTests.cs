@@ -137,4 +137,41 @@ public sealed class RequirementHelpersTests
         Assert.NotEmpty(expected);
         Assert.Equal(expected, Find(helper, board.Run, out _));
     }
+
+    [Fact]
+    public void A_composite_multiplies_its_children_ratios_and_forwards_their_records_changes()
+    {
+        using var run = Match3Run.OfContent("Fireworks9x9");
+        run.Load(isShuffleEnabled: false);
+        var watchdog = SoftLockWatchdog.ForGrid(run.Host, run.Grid);
+        watchdog.Settle();
+        var goal = Goal<ChipConsumptionRequirement.Instance>(run);
+        var tag = goal.RequiredChipTag!;
+        RequirementHelper Template(float step)
+        {
+            var template = Quillfen.Engine.SceneObject.CreateTemplate(run.World, "Step" + step).AddComponent<CommonChipConsumptionRequirementHelper>();
+            template.ContainerDepthStep = step;
+            return template;
+        }
+
+        var composite = run.Context.Container.Resolve<Quillfen.Frame.Injection.Instantiator>().InstantiateComponentOnNewGameObject<CompositeRequirementHelper>();
+        composite.Initialize([Template(0.1f), Template(0.05f)]);
+        composite.Initialize(goal.BaseRequirement);
+        var goalCell = run.Grid.CellsInCurrentZone.First(c => c.Chip is { } chip && chip.Tags.Has(tag, false, false, false));
+        var otherCell = run.Grid.CellsInCurrentZone.First(c => c.Chip is { } chip && !chip.Tags.Has(tag, false, false, false));
+
+        Assert.Equal(1f, composite.GetCellModifyingRatio(goalCell), 4);
+        Assert.Equal(0.855f, composite.GetCellModifyingRatio(otherCell), 4);
+        Assert.True(composite.IsCellToImpact(goalCell, null));
+        Assert.False(composite.IsCellToImpact(otherCell, null));
+
+        var record = composite.CreateTargetCellInfo(goalCell);
+        var changed = 0;
+        record.RequiredElementChanged += () => changed++;
+        run.Context.Container.Resolve<ImpactSystem>().ScheduleImpact(goalCell, -goalCell.Chip!.Health, run.World.Assets.Load<ImpactType>("match/impacts/Match")).Perform();
+        watchdog.Settle();
+        Assert.Equal(2, changed);
+        record.Dispose();
+        Assert.Empty(((CompositeRequirementHelper.TargetCellInfo)record).Infos);
+    }
 }
