@@ -10,7 +10,7 @@ using Quillfen.Match.Requirements.Cleanup;
 using Quillfen.Match.Requirements.RequirementHelpers;
 using Quillfen.Testing;
 
-namespace Quillfen.Game.Tests.Match.Levels.Requirements.RequirementHelpers;
+namespace Quillfen.Game.Tests.Match.Levels.Requirements.Requirementhelpers;
 
 /// <summary>The goals' helpers on real boards: which cells they name, how their records follow the board, and that the firework gets one.</summary>
 public sealed class RequirementHelpersTests
