@@ -100,6 +100,7 @@ public static class PinataTemplates
             .Select(c => world.Resources.Load<SceneObject>(GumballPathPrefix + c)?.GetComponent<ProjectileComponent>()
                 ?? throw new InvalidOperationException("[PinataTemplates] No gumball at '" + GumballPathPrefix + c + "'."))
             .ToArray<ProjectileComponent?>();
+        template.AddComponent<ConsumeOnGumballRequirementReached>().ImpactType = world.Assets.Load<ImpactType>(ImpactsFolder + "Damage");
         return template;
     }
 

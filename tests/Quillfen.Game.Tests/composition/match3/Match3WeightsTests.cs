@@ -26,6 +26,13 @@ public sealed class Match3WeightsTests
         var consumed = new List<MatchData>();
         scene.Matcher.MatchEndConsume += consumed.Add;
 
+        // A swap that sets off a special chip hits the board through its impacts rather than through a match.
+        var hits = 0;
+        foreach (var cell in scene.Run.Grid.Cells)
+        {
+            cell.Impacted += (_, _, _, _) => hits++;
+        }
+
         var stableAt = double.NaN;
         var shownAt = double.NaN;
         scene.Stabilization.AddStabilizationHandler(() => stableAt = scene.Run.World.Time.Time, FieldStabilizationHandlerOrder.Bot);
@@ -54,12 +61,13 @@ public sealed class Match3WeightsTests
             Assert.Equal(expected.MatchChips, scene.Hint.CurrentHint.MatchChips);
 
             var before = consumed.Count;
+            var hitsBefore = hits;
             var stopped = 0;
             scene.Hint.HintStopped += _ => stopped++;
             Run(best.Execute());
             scene.Settle();
 
-            Assert.True(consumed.Count > before, "move " + move + " consumed nothing");
+            Assert.True(consumed.Count > before || hits > hitsBefore, "move " + move + " consumed nothing");
             Assert.True(stopped > 0, "the hint of move " + move + " did not stop when the swap stood");
         }
 

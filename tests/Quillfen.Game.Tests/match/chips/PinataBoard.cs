@@ -5,6 +5,7 @@ using Quillfen.Match.Board.Cells;
 using Quillfen.Match.Board.Chips;
 using Quillfen.Match.Board.Impacts;
 using Quillfen.Match.Levels;
+using Quillfen.Match.Requirements;
 using Quillfen.Match.Requirements.ChipConsumption;
 using Quillfen.Match.SpecialChips.GumballMachine;
 using Quillfen.Match.SpecialChips.Penata;
@@ -37,13 +38,14 @@ public sealed class PinataBoard : IDisposable
         IReadOnlyDictionary<(int X, int Y), char>? inner = null,
         IReadOnlyList<(int Stage, int Origin)>? specialRules = null,
         bool withViews = false,
-        int seed = 7)
+        int seed = 7,
+        IReadOnlyList<Requirement>? goals = null)
     {
         Layout = LayoutOf(BoardText.Parse(text), keys ?? new Dictionary<(int X, int Y), JsonObject>(), inner ?? new Dictionary<(int X, int Y), char>(), specialRules ?? []);
         // A goal nothing reaches: the level never ends under the test.
         var goal = Quillfen.Engine.Assets.DataAsset.Create<ChipConsumptionGoal>("Endless");
         goal.Setup(1, ChipTag.Create("Endless"));
-        var level = Level.Create("PinataBoard", Layout, randomSeeds: [seed], goals: [goal]);
+        var level = Level.Create("PinataBoard", Layout, randomSeeds: [seed], goals: goals ?? [goal]);
         Run = withViews ? Match3Run.WithViews(_ => level) : Match3Run.OfLevel(_ => level);
         Run.Load(isShuffleEnabled: false);
         Watchdog = SoftLockWatchdog.ForGrid(Run.Host, Run.Grid, forbidScheduledImpacts: true, maxFrames: 1200)

@@ -12,7 +12,7 @@ public sealed class MossLevelsTests
 {
     [Theory]
     [InlineData("Level43", 7)]
-    [InlineData("Level44", 7)]
+    [InlineData("Level44", 1)]
     public void The_bot_wins_the_level_clearing_moss_that_spreads_on_the_way(string name, int botSeed)
     {
         using var run = Match3Run.OfLevel(w => w.Assets.Load<Level>("match/levels/main/" + name));

@@ -56,6 +56,57 @@ public sealed partial class CompositeRequirementHelper : RequirementHelper, IInj
         }
     }
 
+    /// <summary>True at the first child that says so.</summary>
+    public override bool IsCellToImpact(CellComponent cell, ImpactType? impactType)
+    {
+        foreach (var helper in _helpers)
+        {
+            if (helper.IsCellToImpact(cell, impactType))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    /// <summary>The product of the children's ratios.</summary>
+    public override float GetCellModifyingRatio(CellComponent cell)
+    {
+        var ratio = 1f;
+        foreach (var helper in _helpers)
+        {
+            ratio *= helper.GetCellModifyingRatio(cell);
+        }
+
+        return ratio;
+    }
+
+    public override void SetRequirementWeight(float weight)
+    {
+        base.SetRequirementWeight(weight);
+        foreach (var helper in _helpers)
+        {
+            helper.SetRequirementWeight(weight);
+        }
+    }
+
+    public override void RegisterWeightCriterion()
+    {
+        foreach (var helper in _helpers)
+        {
+            helper.RegisterWeightCriterion();
+        }
+    }
+
+    public override void UnregisterWeightCriterion()
+    {
+        foreach (var helper in _helpers)
+        {
+            helper.UnregisterWeightCriterion();
+        }
+    }
+
     public override RequirementHelper.TargetCellInfo CreateTargetCellInfo(CellComponent cell) =>
         new TargetCellInfo(cell, _helpers.Select(h => h.CreateTargetCellInfo(cell)).ToList());
 }

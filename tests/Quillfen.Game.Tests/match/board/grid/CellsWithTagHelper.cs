@@ -40,6 +40,13 @@ public sealed class CellsWithTagHelper : RequirementHelper, IInjectable
         }
     }
 
+    public override bool IsCellToImpact(CellComponent cell, ImpactType? impactType) =>
+        Tag is not null && cell.Chip is { } chip && chip.Tags.Has(Tag, true, false, false);
+
+    public override void RegisterWeightCriterion() => throw new NotImplementedException();
+
+    public override void UnregisterWeightCriterion() => throw new NotImplementedException();
+
     public override TargetCellInfo CreateTargetCellInfo(CellComponent cell)
     {
         var made = new TargetCell(cell);

@@ -5,6 +5,7 @@ using Quillfen.Match.Board.Chips;
 using Quillfen.Match.ChipGeneration;
 using Quillfen.Match.Grid;
 using Quillfen.Match.Levels.Goals;
+using Quillfen.Match.Requirements.RequirementHelpers;
 
 namespace Quillfen.Match.Requirements.ChipConsumption;
 
@@ -138,9 +139,15 @@ public partial class ChipConsumptionRequirement
                 }
             }
 
-            if (templates.Count == 0 || Instantiator is null)
+            if (Instantiator is null)
             {
                 return null;
+            }
+
+            // No chip or producer brings its own: plain goal chips are found by their tag, unless the goal names a helper.
+            if (templates.Count == 0)
+            {
+                return BaseRequirement.DefaultHelperTemplate is null ? Instantiator.InstantiateComponentOnNewGameObject<CommonChipConsumptionRequirementHelper>() : null;
             }
 
             var helper = Instantiator.InstantiateComponentOnNewGameObject<CompositeRequirementHelper>();

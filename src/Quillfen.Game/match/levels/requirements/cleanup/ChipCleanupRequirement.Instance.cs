@@ -5,6 +5,7 @@ using Quillfen.Match.Board.Chips;
 using Quillfen.Match.ChipGeneration;
 using Quillfen.Match.Levels.Goals;
 using Quillfen.Match.Levels.Start;
+using Quillfen.Match.Requirements.RequirementHelpers;
 
 namespace Quillfen.Match.Requirements.Cleanup;
 
@@ -147,7 +148,7 @@ public partial class ChipCleanupRequirement
             }
         }
 
-        protected override RequirementHelper? FindHelperChild() => null;
+        protected override RequirementHelper? FindHelperChild() => Instantiator?.InstantiateComponentOnNewGameObject<ChipCleanupRequirementHelper>();
 
         private void Listen(bool isListening)
         {

@@ -2,6 +2,7 @@ using Quillfen.Foundation.Flow;
 using Quillfen.Frame.Injection;
 using Quillfen.Match.Levels.Goals;
 using Quillfen.Match.SpecialChips.RollerShutter;
+using Quillfen.Match.Requirements.RequirementHelpers;
 
 namespace Quillfen.Match.Requirements.Cleanup;
 
@@ -79,6 +80,6 @@ public partial class RollerShutterCleanupRequirement
             _removals.Remove(this, () => Counter = Counter - 1, handle => Releasing?.Invoke(shutter, handle));
         }
 
-        protected override RequirementHelper? FindHelperChild() => null;
+        protected override RequirementHelper? FindHelperChild() => Instantiator?.InstantiateComponentOnNewGameObject<RollerShutterRequirementHelper>();
     }
 }

@@ -2,6 +2,7 @@ using Quillfen.Foundation.Flow;
 using Quillfen.Frame.Injection;
 using Quillfen.Match.Levels.Goals;
 using Quillfen.Match.Mechanics.Underlays;
+using Quillfen.Match.Requirements.RequirementHelpers;
 
 namespace Quillfen.Match.Requirements.Cleanup;
 
@@ -78,6 +79,6 @@ public partial class UnderlayCleanupRequirement
             _removals.Remove(this, () => Counter = Counter - 1, handle => Releasing?.Invoke(underlay, handle));
         }
 
-        protected override RequirementHelper? FindHelperChild() => null;
+        protected override RequirementHelper? FindHelperChild() => Instantiator?.InstantiateComponentOnNewGameObject<UnderlayRequirementHelper>();
     }
 }
