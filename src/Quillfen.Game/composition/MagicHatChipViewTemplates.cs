@@ -1,5 +1,6 @@
 using System.Numerics;
 using Quillfen.Engine;
+using Quillfen.Engine.Animation;
 using Quillfen.Engine.Particles;
 using Quillfen.Engine.Skeletons;
 using Quillfen.Match.Board.Impacts;
@@ -19,6 +20,7 @@ public static class MagicHatChipViewTemplates
 {
     public const string SkeletonPath = "skeletons/magichat";
     public const string TargetPath = "match/views/MagicHatTarget";
+    public const string TargetAnimatorPath = "match/views/MagicHatTargetAnimator";
     public const string DoubleHatPath = "match/templates/DoubleHat";
     public const string DoubleHatActivationPath = "match/impacts/DoubleMagicHat";
     public const string DoubleHatBlastPath = "match/impacts/DoubleMagicHatBlast";
@@ -93,7 +95,7 @@ public static class MagicHatChipViewTemplates
         return presenter;
     }
 
-    // One hit: a bright ray from the hat to the chip, then the chip's own flight into the hat.
+    // One hit: a bright ray from the hat to the chip, a short pop of the lifted chip, then its own flight into the hat.
     private static SceneObject CreateTarget(World world)
     {
         var ray = SceneObject.CreateTemplate(world, "MagicHatRay");
@@ -120,6 +122,7 @@ public static class MagicHatChipViewTemplates
         leg.ChipControlPointAmplitude = 1.5f;
         leg.Easing = new Easing(EasingType.InQuad);
         template.AddComponent<MovementSequence>().Controllers = [leg];
+        template.AddComponent<Animator>().Controller = world.Assets.Load<AnimatorGraph>(TargetAnimatorPath).Controller;
         var target = template.AddComponent<MagicHatTargetComponent>();
         target.RayPrefab = ray.GetComponent<MovementSequence>();
         target.ChipSortingLayer = BoardSortingLayers.ConsumedChipsId;
