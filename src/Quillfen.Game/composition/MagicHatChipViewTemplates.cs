@@ -1,6 +1,8 @@
 using System.Numerics;
 using Quillfen.Engine;
+using Quillfen.Engine.Animation;
 using Quillfen.Engine.Particles;
+using Quillfen.Engine.Rendering;
 using Quillfen.Engine.Skeletons;
 using Quillfen.Match.Board.Impacts;
 using Quillfen.Match.MagicHat;
@@ -19,6 +21,7 @@ public static class MagicHatChipViewTemplates
 {
     public const string SkeletonPath = "skeletons/magichat";
     public const string TargetPath = "match/views/MagicHatTarget";
+    public const string TargetAnimatorPath = "match/views/MagicHatTargetAnimator";
     public const string DoubleHatPath = "match/templates/DoubleHat";
     public const string DoubleHatActivationPath = "match/impacts/DoubleMagicHat";
     public const string DoubleHatBlastPath = "match/impacts/DoubleMagicHatBlast";
@@ -26,6 +29,7 @@ public static class MagicHatChipViewTemplates
     public const float RayTime = 0.18f;
     public const float ChipFlightTime = 0.45f;
     public const float PairFlightTime = 0.35f;
+    public const float WandTime = 0.25f;
 
     /// <summary>Over the hat chip's body.</summary>
     public const int HatOrder = BoardViewTemplates.ChipOrder + 2;
@@ -93,7 +97,7 @@ public static class MagicHatChipViewTemplates
         return presenter;
     }
 
-    // One hit: a bright ray from the hat to the chip, then the chip's own flight into the hat.
+    // One hit: a bright ray from the hat to the chip, a short pop of the lifted chip, then its own flight into the hat.
     private static SceneObject CreateTarget(World world)
     {
         var ray = SceneObject.CreateTemplate(world, "MagicHatRay");
@@ -120,6 +124,7 @@ public static class MagicHatChipViewTemplates
         leg.ChipControlPointAmplitude = 1.5f;
         leg.Easing = new Easing(EasingType.InQuad);
         template.AddComponent<MovementSequence>().Controllers = [leg];
+        template.AddComponent<Animator>().Controller = world.Assets.Load<AnimatorGraph>(TargetAnimatorPath).Controller;
         var target = template.AddComponent<MagicHatTargetComponent>();
         target.RayPrefab = ray.GetComponent<MovementSequence>();
         target.ChipSortingLayer = BoardSortingLayers.ConsumedChipsId;
@@ -144,8 +149,82 @@ public static class MagicHatChipViewTemplates
             controller.RightChipFlightPrefab = Flight(world, "FromRight");
             controller.TopChipFlightPrefab = Flight(world, "FromTop");
             controller.BottomChipFlightPrefab = Flight(world, "FromBottom");
+            AddBlastLook(world, template);
         }
 
+        return template;
+    }
+
+    /// <summary>
+    /// The double hat's own look: a small star (the wand) that shows only while it flies from the meeting point to the
+    /// blast's centre, and the burst set off there.
+    /// </summary>
+    public static void AddBlastLook(World world, SceneObject template)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        ArgumentNullException.ThrowIfNull(template);
+        var controller = template.GetComponent<DoubleHatController>() ?? throw new ArgumentException("Not a double hat.", nameof(template));
+        var leg = template.AddComponent<LinearMovementController>();
+        leg.Time = WandTime;
+        leg.Easing = new Easing(EasingType.InQuad);
+        template.AddComponent<MovementSequence>().Controllers = [leg];
+
+        var star = new SceneObject("WandStar", template.Transform);
+        BoardViewTemplates.AddShape(star, "Glow", ShapeKind.Ellipse, new Color(1f, 0.95f, 0.6f, 0.55f), new Vector2(0.42f, 0.42f), Vector2.Zero, 0);
+        BoardViewTemplates.AddShape(star, "Core", ShapeKind.Ellipse, Color.White, new Vector2(0.2f, 0.2f), Vector2.Zero, 1);
+        foreach (var shape in star.GetComponentsInChildren<ShapeRenderer>())
+        {
+            shape.SortingLayerId = BoardSortingLayers.ConsumedChipsId;
+        }
+
+        var tail = star.AddComponent<ParticleSystem>();
+        tail.RateOverTime = 80f;
+        tail.StartLifetimeMin = 0.15f;
+        tail.StartLifetimeMax = 0.3f;
+        tail.StartSpeedMin = 0f;
+        tail.StartSpeedMax = 0.3f;
+        tail.Spread = 360f;
+        tail.StartSizeMin = 0.06f;
+        tail.StartSizeMax = 0.12f;
+        tail.StartColor = new Color(1f, 0.9f, 0.55f, 1f);
+        tail.SimulationSpace = ParticleSimulationSpace.World;
+        star.AddComponent<ParticleSystemRenderer>().SortingLayerId = BoardSortingLayers.ConsumedChipsId;
+        star.SetActive(false);
+
+        // Shown from the wand's first step on; it goes with the controller's object when the wand arrives.
+        var activator = template.AddComponent<MovementSequenceActivator>();
+        activator.PlayTime = 0f;
+        activator.Targets = [star];
+
+        controller.ExplosionEffectPrefab = Blast(world);
+    }
+
+    // One ring of sparks thrown out at once; the emitter goes when its last spark has died.
+    private static SceneObject Blast(World world)
+    {
+        var template = SceneObject.CreateTemplate(world, "DoubleHatBlastEffect");
+        var particles = template.AddComponent<ParticleSystem>();
+        particles.Looping = false;
+        particles.Duration = 0.1f;
+        particles.RateOverTime = 0f;
+        particles.Bursts = [new ParticleBurst(0f, 40)];
+        particles.StartLifetimeMin = 0.35f;
+        particles.StartLifetimeMax = 0.7f;
+        particles.StartSpeedMin = 3f;
+        particles.StartSpeedMax = 7f;
+        particles.StartSizeMin = 0.15f;
+        particles.StartSizeMax = 0.32f;
+        particles.Spread = 360f;
+        particles.EmitterRadius = 0.2f;
+        particles.Damping = 2.5f;
+        particles.StartColor = new Color(0.8f, 0.65f, 1f, 1f);
+        particles.ColorOverLifetime = new Gradient(new GradientColorKey(Color.White, 0f), new GradientColorKey(new Color(1f, 1f, 1f, 0f), 1f));
+        particles.SimulationSpace = ParticleSimulationSpace.World;
+        particles.StopAction = ParticleStopAction.Destroy;
+        var renderer = template.AddComponent<ParticleSystemRenderer>();
+        renderer.RenderMode = ParticleRenderMode.Circle;
+        renderer.SortingLayerId = BoardSortingLayers.ConsumedChipsId;
+        renderer.SortingOrder = 100;
         return template;
     }
 

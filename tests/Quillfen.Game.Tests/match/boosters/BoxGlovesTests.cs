@@ -1,6 +1,9 @@
 using Quillfen.Game.Tests.Composition.Match3;
+using Quillfen.Core.Synchronization.Shared;
 using Quillfen.Match.Board.Cells;
+using Quillfen.Match.Board.Impacts;
 using Quillfen.Match.Boosters.BoxGloves;
+using Quillfen.Match.Mechanics.Walls;
 using Quillfen.Match.Moving;
 using Quillfen.Testing;
 using Xunit;
@@ -177,5 +180,63 @@ public sealed class BoxGlovesTests
         Assert.Equal(17, struck.Count);
         Assert.Equal(16, struckAt.Count(p => !ReferenceEquals(p.Key, target)));
         Assert.Equal(before - 1, item.Count);
+    }
+
+    [Fact]
+    public void A_cell_that_cannot_take_the_hit_is_struck_only_with_a_wall_on_its_far_side_and_a_target_with_a_wall_on_any_side()
+    {
+        using var run = new GlovesRun(withViews: false, level: "WallsAndUnderlays");
+        var grid = run.Run.Grid;
+        var walls = run.Run.Context.Container.Resolve<WallSystem>();
+        CellComponent? At(Vector2Int p) => grid.GetCell(p, true);
+        bool Bare(CellComponent? c) => c is { Underlay: null, RollerShutter: null };
+
+        // A bare cell with a wall on one side only, a cell to tap from on its open side and one beyond the wall.
+        var found = walls.Walls
+            .SelectMany(w => new[] { (Cell: w.Key.Point1, Wall: w.Key.Point2), (Cell: w.Key.Point2, Wall: w.Key.Point1) })
+            .Select(p =>
+            {
+                var step = new Vector2Int(p.Wall.X - p.Cell.X, p.Wall.Y - p.Cell.Y);
+                var open = new Vector2Int(p.Cell.X - step.X, p.Cell.Y - step.Y);
+                return (Cell: At(p.Cell), Open: open, FromOpenSide: At(new Vector2Int(open.X - step.X, open.Y - step.Y)), FromWallSide: At(new Vector2Int(p.Wall.X + step.X, p.Wall.Y + step.Y)));
+            })
+            .First(c => Bare(c.Cell) && c.FromOpenSide is not null && c.FromWallSide is not null && At(c.Open) is not null
+                && !walls.HasWall(new WallSystem.Position(c.Cell!.GridPosition, c.Open)));
+        var lone = grid.CellsInCurrentZone.First(c => Bare(c) && walls.FindAssociated(c.GridPosition).Count == 0);
+        Empty(found.Cell!);
+        Empty(lone);
+        Assert.False(found.Cell!.IsValidTarget(run.System.ImpactType!));
+        Assert.False(lone.IsValidTarget(run.System.ImpactType!));
+
+        Impact? HitOn(CellComponent target, CellComponent cell)
+        {
+            var pairs = run.System.ScheduleImpacts(target).ToList();
+            foreach (var (_, impact) in pairs)
+            {
+                impact?.Cancel();
+            }
+
+            return pairs.Single(p => ReferenceEquals(p.Cell, cell)).Impact;
+        }
+
+        // The glove comes from the open side and the wall stands behind the cell: it is struck.
+        Assert.NotNull(HitOn(found.FromOpenSide!, found.Cell));
+
+        // The glove comes over the wall: behind the cell there is none, so nothing is struck there.
+        Assert.Null(HitOn(found.FromWallSide!, found.Cell));
+
+        // Tapped itself, one wall on any side is enough; a bare cell with none is not hit.
+        Assert.NotNull(HitOn(found.Cell, found.Cell));
+        Assert.Null(HitOn(lone, lone));
+        run.Run.Host.AssertNoErrors();
+    }
+
+    private static void Empty(CellComponent cell)
+    {
+        if (cell.Chip is { } chip)
+        {
+            cell.ChipContainer.DeleteChipSilently();
+            Quillfen.Engine.EngineObject.Destroy(chip.SceneObject);
+        }
     }
 }

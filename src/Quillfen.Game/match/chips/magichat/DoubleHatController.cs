@@ -113,6 +113,12 @@ public sealed class DoubleHatController : BaseBehaviour, IImpactController, IIni
 
     public bool IsInExplosion => _isInExplosion;
 
+    /// <summary>True while the wand flies to the blast's centre; its object goes when the wand arrives.</summary>
+    public bool IsWandMoving => _isInExplosion && !IsDestroyed && GetComponent<MovementSequence>() is { } wand && wand.IsMoving();
+
+    /// <summary>The blast's effect, kept off until the blast goes off; null without an effect template.</summary>
+    public SceneObject? ExplosionEffect => _explosionEffectContainer;
+
     /// <summary>The flight template chosen for a scheduled hat, or none.</summary>
     public MovementSequence? FlightPrefabOf(ChipComponent hat) => _flightPrefabs.GetValueOrDefault(hat);
 

@@ -182,7 +182,9 @@ public sealed partial class MagicHatComponent : BaseBehaviour, IImpactController
         if (_doubleHatController is { } controller)
         {
             _doubleHatController = null;
-            if (!controller.IsDestroyed)
+
+            // A hat consumed by its own blast leaves the controller to its wand, which takes the object when it lands.
+            if (!controller.IsDestroyed && !controller.IsWandMoving)
             {
                 if (_instantiator is not null)
                 {

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Quillfen.Engine;
+using Quillfen.Engine.Animation;
 using Quillfen.Engine.Rendering;
 using Quillfen.Foundation.Flow;
 using Quillfen.Frame.Injection;
@@ -14,12 +15,19 @@ namespace Quillfen.Match.View.MagicHat;
 
 /// <summary>
 /// One hit of a firing hat: a ray flies from the hat's top to the target and only then lets the hit go; a chip the
-/// hit consumes is lifted out of its cell and flies, shrinking, into the hat, its consumption held until it is in.
+/// hit consumes is lifted out of its cell, pops on the target's animator and then flies, shrinking, into the hat, its
+/// consumption held until it is in. A target without an animator (or without the pop's state) flies at once.
 /// </summary>
 public sealed class MagicHatTargetComponent : BaseBehaviour, IImpactController, IInjectable, IDisposable
 {
     [Serialized]
     private MovementSequence? _rayPrefab;
+
+    [Serialized]
+    private string _impactTriggerName = "StartImpact";
+
+    [Serialized]
+    private string _impactStateName = "Impact";
 
     [Serialized]
     private int _chipSortingLayer;
@@ -46,6 +54,8 @@ public sealed class MagicHatTargetComponent : BaseBehaviour, IImpactController, 
     private SceneObject? _flyingChipEffect;
 
     private Instantiator? _instantiator;
+    private Animator? _animator;
+    private Animator? _awaitedAnimator;
     private MagicHatPresenter? _presenter;
     private CellComponent? _cell;
     private ChipComponent? _attachedChip;
@@ -66,6 +76,13 @@ public sealed class MagicHatTargetComponent : BaseBehaviour, IImpactController, 
     public event ChipMovementUpdatedDelegate? ChipMovementUpdated;
 
     public MovementSequence? RayPrefab { get => _rayPrefab; set => _rayPrefab = value; }
+
+    public string ImpactTriggerName { get => _impactTriggerName; set => _impactTriggerName = value ?? string.Empty; }
+
+    public string ImpactStateName { get => _impactStateName; set => _impactStateName = value ?? string.Empty; }
+
+    /// <summary>True while the lifted chip pops on the target's animator, before its flight.</summary>
+    public bool IsPlayingImpact => _awaitedAnimator is not null;
 
     public int ChipSortingLayer { get => _chipSortingLayer; set => _chipSortingLayer = value; }
 
@@ -96,6 +113,7 @@ public sealed class MagicHatTargetComponent : BaseBehaviour, IImpactController, 
     {
         ArgumentNullException.ThrowIfNull(container);
         _instantiator = container.ResolveOptional<Instantiator>();
+        _animator = GetComponent<Animator>();
     }
 
     /// <summary>Takes the hit and holds it until the ray has arrived.</summary>
@@ -170,7 +188,7 @@ public sealed class MagicHatTargetComponent : BaseBehaviour, IImpactController, 
         _hasImpacted = true;
         _chipImpactEndHandle ??= impactEndHandle.Lock();
         isModal = true;
-        StartChipFlight();
+        PlayImpact();
     }
 
     public void Cancel()
@@ -192,6 +210,7 @@ public sealed class MagicHatTargetComponent : BaseBehaviour, IImpactController, 
     public void Dispose()
     {
         _isEnded = true;
+        StopWaitingForImpact();
         ReleaseImpactEnd();
         Detach();
         if (!_isFlySequenceFinished)
@@ -271,8 +290,53 @@ public sealed class MagicHatTargetComponent : BaseBehaviour, IImpactController, 
         }
     }
 
+    // The pop is waited for only when the animator can play it; otherwise the chip would never leave its target.
+    private void PlayImpact()
+    {
+        if (_animator is not { } animator || !animator.IsActiveAndEnabled || !HasState(animator, _impactStateName))
+        {
+            StartChipFlight();
+            return;
+        }
+
+        _awaitedAnimator = animator;
+        animator.StateExited += OnAnimatorStateExited;
+        animator.SetTrigger(_impactTriggerName);
+    }
+
+    private static bool HasState(Animator animator, string stateName) =>
+        !string.IsNullOrEmpty(stateName) && animator.Controller is { } controller && controller.Layers.Exists(l => l.FindState(stateName) is not null);
+
+    private void OnAnimatorStateExited(Animator animator, AnimatorStateInfo info, int layer)
+    {
+        if (!info.IsName(_impactStateName))
+        {
+            return;
+        }
+
+        StopWaitingForImpact();
+        if (!_isEnded)
+        {
+            StartChipFlight();
+        }
+    }
+
+    private void StopWaitingForImpact()
+    {
+        if (_awaitedAnimator is { } animator)
+        {
+            _awaitedAnimator = null;
+            animator.StateExited -= OnAnimatorStateExited;
+        }
+    }
+
     private void StartChipFlight()
     {
+        if (_animator is { } animator)
+        {
+            animator.Enabled = false;
+        }
+
         if (_flightSequence is { } ray)
         {
             ray.Transform.SetParent(null, worldPositionStays: true);
@@ -329,6 +393,7 @@ public sealed class MagicHatTargetComponent : BaseBehaviour, IImpactController, 
         }
 
         _isEnded = true;
+        StopWaitingForImpact();
         DisposeObject(SceneObject);
     }
 

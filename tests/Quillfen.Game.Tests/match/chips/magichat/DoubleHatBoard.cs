@@ -16,7 +16,7 @@ namespace Quillfen.Game.Tests.Match.Chips.Magichat;
 /// </summary>
 public sealed class DoubleHatBoard : IDisposable
 {
-    public DoubleHatBoard(string text, float radius = 1.5f, float delay = 0.2f)
+    public DoubleHatBoard(string text, float radius = 1.5f, float delay = 0.2f, Action<SceneObject>? dressController = null)
     {
         var drawn = BoardText.Parse(text);
         var plain = new BoardText(drawn.Width, drawn.Height);
@@ -34,6 +34,7 @@ public sealed class DoubleHatBoard : IDisposable
         Controller.ActivationImpactType = PairActivation;
         Controller.HorizontalIncomingPointOffset = new System.Numerics.Vector2(0f, 0.25f);
         Controller.VerticalIncomingPointOffset = new System.Numerics.Vector2(0.25f, 0f);
+        dressController?.Invoke(Template);
         foreach (var cell in Board.Grid.Cells)
         {
             if (cell.Chip is { } chip)

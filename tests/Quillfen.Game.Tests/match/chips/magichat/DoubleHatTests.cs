@@ -1,4 +1,5 @@
 using System.Numerics;
+using Quillfen.Core.Synchronization.Shared;
 using Quillfen.Match.Board.Impacts;
 using Quillfen.Match.MagicHat;
 using Quillfen.Presentation.Movement;
@@ -154,6 +155,51 @@ public sealed class DoubleHatTests
         board.Watchdog.Settle();
         Assert.Equal(". . . A A A", board.Text());
         Assert.All(views, v => Assert.True(v.IsDestroyed));
+        board.Host.AssertNoErrors();
+    }
+
+    [Fact]
+    public void The_blast_effect_goes_off_on_the_main_hats_cell_and_the_wand_shows_only_on_its_way_there()
+    {
+        using var board = new DoubleHatBoard("A A H H A A A", radius: 1f, dressController: t => Quillfen.Composition.MagicHatChipViewTemplates.AddBlastLook(t.World, t));
+        var main = board.Chip(3, 0);
+        var other = board.Chip(2, 0);
+        var controller = board.HatAt(3, 0).DoubleHatController!;
+        var effect = controller.ExplosionEffect!;
+        var wand = controller.GetComponent<MovementSequence>()!;
+        var star = controller.Transform.Find("WandStar")!.SceneObject;
+        Assert.False(effect.ActiveSelf);
+        Assert.False(star.ActiveSelf);
+
+        var impacts = board.Combination.ScheduleCombinationImpact(main, other);
+        impacts[0].Perform();
+        impacts[1].Perform();
+        Assert.True(controller.IsInExplosion);
+
+        var epicenter = board.Board.Grid.GridToWorld(new Vector2Int(3, 0));
+        Assert.True(effect.ActiveInHierarchy);
+        Assert.Equal(epicenter, effect.Transform.Position);
+        Assert.NotEqual(epicenter, controller.Transform.Position);
+        Assert.True(wand.IsMoving());
+        board.Host.Step();
+        Assert.False(controller.IsDestroyed);
+        Assert.True(star.ActiveInHierarchy);
+
+        // The hats are gone by now; the wand still flies on and takes its object only where it lands.
+        Assert.True(main.IsDestroyed && other.IsDestroyed);
+        var landed = controller.Transform.Position;
+        board.Host.RunUntil(
+            () =>
+            {
+                landed = controller.IsDestroyed ? landed : controller.Transform.Position;
+                return controller.IsDestroyed;
+            },
+            60);
+        // Seen last one frame before it lands.
+        Assert.True(Vector2.Distance(epicenter, landed) < 0.2f, $"The wand landed at {landed}, not at {epicenter}.");
+        board.Host.RunUntil(() => effect.IsDestroyed, 120);
+        board.Watchdog.Settle();
+        Assert.Equal("A A . . . A A", board.Text());
         board.Host.AssertNoErrors();
     }
 

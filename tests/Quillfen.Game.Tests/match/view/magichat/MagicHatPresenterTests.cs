@@ -1,5 +1,6 @@
 using System.Numerics;
 using Quillfen.Engine;
+using Quillfen.Engine.Animation;
 using Quillfen.Frame.Injection;
 using Quillfen.Game.Tests.Match.Chips.Magichat;
 using Quillfen.Match.Board.Chips;
@@ -170,6 +171,65 @@ public sealed class MagicHatPresenterTests
         Assert.Equal(1, calls);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_lifted_chip_pops_on_the_targets_animator_before_it_flies_and_without_one_it_flies_at_once(bool withAnimator)
+    {
+        using var board = new DoubleHatBoard("H A A\nB A B");
+        var world = board.Board.World;
+        Quillfen.Composition.MagicHatChipViewTemplates.Register(world, withViews: true);
+        var target = world.Resources.Load<SceneObject>(Quillfen.Composition.MagicHatChipViewTemplates.TargetPath)!;
+        if (!withAnimator)
+        {
+            target = SceneObject.CreateTemplate(world, "PlainTarget");
+            var leg = target.AddComponent<LinearMovementController>();
+            leg.Time = 0.25f;
+            target.AddComponent<MovementSequence>().Controllers = [leg];
+            target.AddComponent<MagicHatTargetComponent>();
+        }
+
+        var presenter = Present(board, board.Chip(0, 1), targetTemplate: target);
+        var popped = new List<MagicHatTargetComponent>();
+        var flewBeforePop = false;
+        board.Hit(0, 1);
+        board.Host.RunUntil(() => presenter.Targets.Count > 0, 60);
+        foreach (var live in presenter.Targets)
+        {
+            var sequence = live.GetComponent<MovementSequence>()!;
+            sequence.Started += _ =>
+            {
+                flewBeforePop |= live.IsPlayingImpact;
+                if (live.GetComponent<Animator>() is { } animator)
+                {
+                    Assert.False(animator.Enabled);
+                }
+            };
+        }
+
+        board.Host.RunUntil(() => presenter.Targets.Any(t => t.HasImpacted) || presenter.Targets.Count == 0, 120);
+        foreach (var live in presenter.Targets.Where(t => t.HasImpacted))
+        {
+            if (live.IsPlayingImpact)
+            {
+                popped.Add(live);
+                var animator = live.GetComponent<Animator>()!;
+                board.Host.RunUntil(() => animator.GetCurrentStateInfo(0).IsName("Impact"), 10);
+                Assert.True(live.IsPlayingImpact);
+                Assert.False(live.GetComponent<MovementSequence>()!.IsMoving());
+            }
+        }
+
+        Assert.Equal(withAnimator, popped.Count > 0);
+        board.Watchdog.Settle();
+        Assert.False(flewBeforePop);
+        Assert.Equal(0, presenter.ActivationEndCounter);
+        Assert.False(presenter.IsHoldingHatEnd);
+        Assert.Empty(presenter.Targets);
+        Assert.All(popped, t => Assert.True(t.IsDestroyed));
+        board.Host.AssertNoErrors();
+    }
+
     // The hat chip's drawn view as the game makes it: from its template, injected and initialised.
     private static SceneObject DrawnView(DoubleHatBoard board)
     {
@@ -182,7 +242,7 @@ public sealed class MagicHatPresenterTests
     }
 
     // A view for the hat chip that fires its targets: each ray and each chip's flight a short straight leg.
-    private static MagicHatPresenter Present(DoubleHatBoard board, ChipComponent hat, float rayTime = 0.1f)
+    private static MagicHatPresenter Present(DoubleHatBoard board, ChipComponent hat, float rayTime = 0.1f, SceneObject? targetTemplate = null)
     {
         var world = board.Board.World;
         var ray = SceneObject.CreateTemplate(world, "Ray");
@@ -195,6 +255,11 @@ public sealed class MagicHatPresenterTests
         leg.Time = 0.25f;
         target.AddComponent<MovementSequence>().Controllers = [leg];
         target.AddComponent<MagicHatTargetComponent>().RayPrefab = ray.GetComponent<MovementSequence>();
+        if (targetTemplate is not null)
+        {
+            target = targetTemplate;
+            target.GetComponent<MagicHatTargetComponent>()!.RayPrefab ??= ray.GetComponent<MovementSequence>();
+        }
 
         var view = new SceneObject(world, "HatView");
         var chipView = view.AddComponent<ChipPresenter>();
