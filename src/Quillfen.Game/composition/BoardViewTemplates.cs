@@ -102,13 +102,16 @@ public static class BoardViewTemplates
     }
 
     /// <summary>The board frame's brush: a tile for every set of cells meeting at a corner point.</summary>
-    public static BezelBrush CreateBezelBrush(string name)
+    public static BezelBrush CreateBezelBrush(string name) => CreateCornerBrush(name, DrawBezelTile, BezelTilePixels);
+
+    /// <summary>A frame brush of one painted tile for each of the 15 ways a corner point can touch painted cells.</summary>
+    internal static BezelBrush CreateCornerBrush(string name, Func<BezelTile.CellCornerType, Texture2D> draw, int pixelsPerUnit)
     {
         var tiles = new List<BezelTile>();
         for (var mask = 1; mask < 16; mask++)
         {
             var corners = (BezelTile.CellCornerType)mask;
-            tiles.Add(new BezelTile(corners, Sprite.Create(DrawBezelTile(corners), BezelTilePixels)));
+            tiles.Add(new BezelTile(corners, Sprite.Create(draw(corners), pixelsPerUnit)));
         }
 
         return new BezelBrush(name, tiles.ToArray());

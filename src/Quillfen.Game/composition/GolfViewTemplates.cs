@@ -102,17 +102,7 @@ public static class GolfViewTemplates
         return template;
     }
 
-    private static BezelBrush CreateRoadBrush()
-    {
-        var tiles = new List<BezelTile>();
-        for (var mask = 1; mask < 16; mask++)
-        {
-            var corners = (BezelTile.CellCornerType)mask;
-            tiles.Add(new BezelTile(corners, Sprite.Create(DrawRoadTile(corners), TilePixels)));
-        }
-
-        return new BezelBrush("GolfRoadBezel", tiles.ToArray());
-    }
+    private static BezelBrush CreateRoadBrush() => BoardViewTemplates.CreateCornerBrush("GolfRoadBezel", DrawRoadTile, TilePixels);
 
     // A tile spans a quarter of a cell below and left of its corner point and three quarters above and right of it;
     // each painted cell is the quadrant it lies in from the point. The fairway fills the painted cells without a seam,

@@ -164,17 +164,7 @@ public static class MantleViewTemplates
         return template;
     }
 
-    private static BezelBrush CreateEdgeBrush()
-    {
-        var tiles = new List<BezelTile>();
-        for (var mask = 1; mask < 16; mask++)
-        {
-            var corners = (BezelTile.CellCornerType)mask;
-            tiles.Add(new BezelTile(corners, Sprite.Create(DrawEdgeTile(corners), TilePixels)));
-        }
-
-        return new BezelBrush("MantleEdge", tiles.ToArray());
-    }
+    private static BezelBrush CreateEdgeBrush() => BoardViewTemplates.CreateCornerBrush("MantleEdge", DrawEdgeTile, TilePixels);
 
     // A tile spans a quarter of a cell below and left of its corner point and three quarters above and right of it;
     // each painted cell is the quadrant it lies in from the point. Only the band just inside the covered cells'

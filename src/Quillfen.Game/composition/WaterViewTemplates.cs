@@ -73,17 +73,7 @@ public static class WaterViewTemplates
         ripple.AddComponent<SortingGroup>().SortingOrder = RippleOrder;
     }
 
-    private static BezelBrush CreateBrush()
-    {
-        var tiles = new List<BezelTile>();
-        for (var mask = 1; mask < 16; mask++)
-        {
-            var corners = (BezelTile.CellCornerType)mask;
-            tiles.Add(new BezelTile(corners, Sprite.Create(DrawTile(corners), TilePixels)));
-        }
-
-        return new BezelBrush(WaterBrushName, tiles.ToArray());
-    }
+    private static BezelBrush CreateBrush() => BoardViewTemplates.CreateCornerBrush(WaterBrushName, DrawTile, TilePixels);
 
     // A tile spans a quarter of a cell below and left of its corner point and three quarters above and right of it;
     // each painted cell is the quadrant it lies in from the point. Inside any painted cell is water, so neighbours
