@@ -30,6 +30,16 @@ public sealed class WindowSmokeTests
 
             Assert.True(exitCode == 0, "exit code " + exitCode + "\nstderr: " + error + "\nstdout (end): " + Tail(output));
             Assert.True(File.Exists(screenshot), "no screenshot was saved");
+
+            // The start's screens cross-fade on the game clock; on a loaded machine the last frame can fall inside a
+            // fade, which is drawn but nearly one colour. Another run lands elsewhere; a window that draws nothing
+            // stays blank in all of them.
+            for (var retry = 0; retry < 2 && CountColours(screenshot) <= BlankColours; retry++)
+            {
+                (exitCode, output, error) = ExecutableRun.Run(TimeSpan.FromSeconds(120), null, args);
+                Assert.True(exitCode == 0, "exit code " + exitCode + "\nstderr: " + error + "\nstdout (end): " + Tail(output));
+            }
+
             AssertNotBlank(screenshot);
         }
         finally
@@ -40,8 +50,16 @@ public sealed class WindowSmokeTests
 
     private static string Tail(string text) => text.Length <= 2000 ? text : text[^2000..];
 
+    private const int BlankColours = 20;
+
     /// <summary>A drawn frame has many colours, and the top (title) differs from the background.</summary>
     private static void AssertNotBlank(string path)
+    {
+        var count = CountColours(path);
+        Assert.True(count > BlankColours, $"only {count} colours: the frame looks blank");
+    }
+
+    private static int CountColours(string path)
     {
         var image = Rl.LoadImage(path);
         try
@@ -66,7 +84,7 @@ public sealed class WindowSmokeTests
                 }
             }
 
-            Assert.True(colors.Count > 20, $"only {colors.Count} colours: the frame looks blank");
+            return colors.Count;
         }
         finally
         {
