@@ -138,7 +138,7 @@ public static class BoardViewTemplates
                 // Pixel rows run from the top down.
                 var v = ((BezelTilePixels - y - 0.5f) / BezelTilePixels) - 0.25f;
                 var distance = float.MaxValue;
-                foreach (var (bit, cellX, cellY) in s_cornerCells)
+                foreach (var (bit, cellX, cellY) in CornerCells)
                 {
                     if ((corners & bit) != 0)
                     {
@@ -155,7 +155,8 @@ public static class BoardViewTemplates
     }
 
     // The cell of each corner bit, by its lower-left corner relative to the corner point.
-    private static readonly (BezelTile.CellCornerType Bit, float X, float Y)[] s_cornerCells =
+    /// <summary>The four cells around a frame tile's corner point, by the corner bit that paints each, in tile units.</summary>
+    internal static readonly (BezelTile.CellCornerType Bit, float X, float Y)[] CornerCells =
     [
         (BezelTile.CellCornerType.TopLeft, 0f, -1f),
         (BezelTile.CellCornerType.TopRight, -1f, -1f),
@@ -163,7 +164,8 @@ public static class BoardViewTemplates
         (BezelTile.CellCornerType.BottomLeft, 0f, 0f),
     ];
 
-    private static float DistanceToCell(float u, float v, float cellX, float cellY)
+    /// <summary>How far the tile point (u, v) lies outside the unit cell at (cellX, cellY); 0 inside it.</summary>
+    internal static float DistanceToCell(float u, float v, float cellX, float cellY)
     {
         var dx = MathF.Max(MathF.Max(cellX - u, 0f), u - (cellX + 1f));
         var dy = MathF.Max(MathF.Max(cellY - v, 0f), v - (cellY + 1f));

@@ -181,13 +181,13 @@ public static class MantleViewTemplates
                 var v = ((TilePixels - y - 0.5f) / TilePixels) - 0.25f;
                 var inside = false;
                 var toOutside = float.MaxValue;
-                foreach (var (bit, cellX, cellY) in s_cornerCells)
+                foreach (var (bit, cellX, cellY) in BoardViewTemplates.CornerCells)
                 {
                     if ((corners & bit) == 0)
                     {
-                        toOutside = MathF.Min(toOutside, DistanceToCell(u, v, cellX, cellY));
+                        toOutside = MathF.Min(toOutside, BoardViewTemplates.DistanceToCell(u, v, cellX, cellY));
                     }
-                    else if (DistanceToCell(u, v, cellX, cellY) <= 0f)
+                    else if (BoardViewTemplates.DistanceToCell(u, v, cellX, cellY) <= 0f)
                     {
                         inside = true;
                     }
@@ -202,21 +202,6 @@ public static class MantleViewTemplates
 
         texture.Apply();
         return texture;
-    }
-
-    private static readonly (BezelTile.CellCornerType Bit, float X, float Y)[] s_cornerCells =
-    [
-        (BezelTile.CellCornerType.TopLeft, 0f, -1f),
-        (BezelTile.CellCornerType.TopRight, -1f, -1f),
-        (BezelTile.CellCornerType.BottomRight, -1f, 0f),
-        (BezelTile.CellCornerType.BottomLeft, 0f, 0f),
-    ];
-
-    private static float DistanceToCell(float u, float v, float cellX, float cellY)
-    {
-        var dx = MathF.Max(MathF.Max(cellX - u, 0f), u - (cellX + 1f));
-        var dy = MathF.Max(MathF.Max(cellY - v, 0f), v - (cellY + 1f));
-        return MathF.Sqrt((dx * dx) + (dy * dy));
     }
 
     private static ShapeRenderer Masked(SpriteMask mask, SceneObject shape)

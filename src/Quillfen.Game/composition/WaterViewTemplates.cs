@@ -92,11 +92,11 @@ public static class WaterViewTemplates
                 // Pixel rows run from the top down.
                 var v = ((TilePixels - y - 0.5f) / TilePixels) - 0.25f;
                 var distance = float.MaxValue;
-                foreach (var (bit, cellX, cellY) in s_cornerCells)
+                foreach (var (bit, cellX, cellY) in BoardViewTemplates.CornerCells)
                 {
                     if ((corners & bit) != 0)
                     {
-                        distance = MathF.Min(distance, DistanceToCell(u, v, cellX, cellY));
+                        distance = MathF.Min(distance, BoardViewTemplates.DistanceToCell(u, v, cellX, cellY));
                     }
                 }
 
@@ -110,18 +110,4 @@ public static class WaterViewTemplates
         return texture;
     }
 
-    private static readonly (BezelTile.CellCornerType Bit, float X, float Y)[] s_cornerCells =
-    [
-        (BezelTile.CellCornerType.TopLeft, 0f, -1f),
-        (BezelTile.CellCornerType.TopRight, -1f, -1f),
-        (BezelTile.CellCornerType.BottomRight, -1f, 0f),
-        (BezelTile.CellCornerType.BottomLeft, 0f, 0f),
-    ];
-
-    private static float DistanceToCell(float u, float v, float cellX, float cellY)
-    {
-        var dx = MathF.Max(MathF.Max(cellX - u, 0f), u - (cellX + 1f));
-        var dy = MathF.Max(MathF.Max(cellY - v, 0f), v - (cellY + 1f));
-        return MathF.Sqrt((dx * dx) + (dy * dy));
-    }
 }
