@@ -1,9 +1,10 @@
 using System.Numerics;
 using Quillfen.Engine;
+using Quillfen.Match;
 
 namespace Quillfen.Composition;
 
-/// <summary>The bomb's look, drawn by code: a round black body with a shine, a short fuse and a glowing spark on top.</summary>
+/// <summary>The bomb's look, drawn by code: a round black body with a shine, a short fuse and a glowing spark on top; double-tapped, it goes off.</summary>
 public static class ExplosiveViewTemplates
 {
     public const string BombViewPath = BoardViewTemplates.ViewPathPrefix + "Bomb";
@@ -31,6 +32,9 @@ public static class ExplosiveViewTemplates
         AddShape(template, "Glow", ShapeKind.Star, BoardViewTemplates.Tint(s_spark, 0.3f), new Vector2(0.22f, 0.22f), new Vector2(0.19f, 0.47f), ChipOrder + 4);
         AddShape(template, "Spark", ShapeKind.Star, s_spark, new Vector2(0.13f, 0.13f), new Vector2(0.19f, 0.47f), ChipOrder + 5);
         BoardViewTemplates.FinishChipView(world, template, isSpecial: true);
+
+        // A double tap sets the bomb off where it stands, as it does the other special chips.
+        template.AddComponent<ChipActivator>();
         return template;
     }
 

@@ -114,7 +114,9 @@ public sealed class ExplosiveComponent : BaseBehaviour, IImpactController, IInje
             ExplosionEffectActivated?.Invoke();
         }
 
-        var data = _scheduledExplosionData;
+        // Not armed: the hit that armed it was withdrawn while another was pending, or the chip was consumed by a
+        // hit nobody scheduled on its cell. It goes off all the same, from where it stands now.
+        var data = _scheduledExplosionData ?? ScheduleExplosionNow(chip);
         Exploded?.Invoke(this, data);
         _scheduledExplosionData = null;
         data?.PerformImpacts();
@@ -179,6 +181,26 @@ public sealed class ExplosiveComponent : BaseBehaviour, IImpactController, IInje
             chip.ImpactCancelled += OnImpactCancelled;
             _subscribedConsumingImpact = impact;
             _scheduledExplosionData = Explosion.ScheduleExplode(_impactType, _grid, _impactSystem, cell.GridPosition, _radius, _impact, _delay, needLockCells: false, immediateRadius: 0f);
+        }
+        finally
+        {
+            _processingScheduledImpact = false;
+        }
+    }
+
+    private Explosion.ScheduledExplosionData? ScheduleExplosionNow(ChipComponent chip)
+    {
+        if (_impactType is null || _grid is null || _impactSystem is null)
+        {
+            return null;
+        }
+
+        // A chip taken out of its cell before the hit is still where its cell was.
+        var epicenter = chip.Cell?.GridPosition ?? _grid.WorldToGrid(Transform.Position);
+        _processingScheduledImpact = true;
+        try
+        {
+            return Explosion.ScheduleExplode(_impactType, _grid, _impactSystem, epicenter, _radius, _impact, _delay, needLockCells: false, immediateRadius: 0f);
         }
         finally
         {

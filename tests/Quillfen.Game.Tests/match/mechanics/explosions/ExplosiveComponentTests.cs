@@ -1,6 +1,8 @@
 using Quillfen.Core.Synchronization.Shared;
 using Quillfen.Frame.Injection;
 using Quillfen.Frame.Mechanisms;
+using Quillfen.Match;
+using Quillfen.Match.Moving;
 using Quillfen.Match.Board.Chips;
 using Quillfen.Match.Board.Impacts;
 using Quillfen.Match.Mechanics.Explosions;
@@ -155,6 +157,68 @@ public sealed class ExplosiveComponentTests
         board.Watchdog.Settle();
 
         Assert.Equal([main, other], order);
+        board.Host.AssertNoErrors();
+    }
+    private static readonly string s_blastAroundBomb = """
+        3 2 2 2 3 3
+        3 2 . . 3 3
+        3 2 2 2 3 3
+        """;
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_bomb_whose_arming_hit_is_withdrawn_still_goes_off_when_the_pending_second_lands(bool withViews)
+    {
+        using var board = new MechanicsBoard(OneBomb, withViews).Start();
+        var healths = HealthsAfter(board);
+        var bomb = Bomb(board, 2, 1);
+        var exploded = 0;
+        bomb.Exploded += (_, _) => exploded++;
+        var first = board.Impacts.ScheduleImpact(board.Cell(2, 1), -1, board.MatchImpact);
+        var second = board.Impacts.ScheduleImpact(board.Cell(2, 1), -1, board.MatchImpact);
+
+        first.Cancel();
+        second.Perform();
+        board.Watchdog.Settle();
+
+        Assert.Equal(1, exploded);
+        Assert.Equal(s_blastAroundBomb, healths());
+        board.Host.AssertNoErrors();
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_bomb_consumed_without_a_hit_scheduled_on_it_goes_off_where_it_stood(bool withViews)
+    {
+        using var board = new MechanicsBoard(OneBomb, withViews).Start();
+        var healths = HealthsAfter(board);
+        var chip = board.Cell(2, 1).Chip!;
+        var exploded = 0;
+        chip.GetComponent<ExplosiveComponent>()!.Exploded += (_, data) => exploded += data!.ScheduledImpacts.Count;
+
+        chip.ConsumeSeparately(board.MatchImpact);
+        board.Watchdog.Settle();
+
+        Assert.Equal(9, exploded);
+        Assert.Equal(s_blastAroundBomb, healths());
+        board.Host.AssertNoErrors();
+    }
+
+    [Fact]
+    public void A_double_tapped_bomb_goes_off_and_the_tap_is_a_move()
+    {
+        using var board = new MechanicsBoard(OneBomb, withViews: true).Start();
+        var healths = HealthsAfter(board);
+        var view = board.Cell(2, 1).Chip!.Presenter!;
+        var activator = view.GetComponent<ChipActivator>() ?? throw new InvalidOperationException("The bomb's view has no activator.");
+        Assert.Contains(activator, board.Run.Context.Container.Resolve<MovesSystem>().ChipActivators);
+
+        view.OnDoubleTapped();
+        board.Watchdog.Settle();
+
+        Assert.Equal(s_blastAroundBomb, healths());
         board.Host.AssertNoErrors();
     }
 }
