@@ -2,7 +2,10 @@ using Quillfen.Engine;
 using Quillfen.Engine.Animation;
 using Quillfen.Engine.Skeletons;
 using Quillfen.Global.UI.SimpleAnimating;
+using System.Numerics;
 using Quillfen.Match.View.BigBucket;
+using Quillfen.Match.View.Common;
+using Quillfen.Presentation.Movement;
 using Quillfen.Presentation.Skeletons;
 
 namespace Quillfen.Composition;
@@ -14,6 +17,9 @@ public static class BigBucketViewTemplates
 
     /// <summary>Above every cell's chips: the bucket covers four cells and nothing passes under it.</summary>
     public const int SortingOrder = 30000;
+
+    /// <summary>Seconds a thrown cookie takes to reach the goal.</summary>
+    public const float CookieFlightTime = 0.5f;
 
     public static SceneObject CreateBucketView(World world, SceneObject bucket)
     {
@@ -39,6 +45,27 @@ public static class BigBucketViewTemplates
         var presenter = view.AddComponent<BigBucketChipPresenter>();
         presenter.Skeleton = skeleton;
         presenter.SetAnimationPlayers(appearance);
+        presenter.ProjectileTemplate = CreateCookie(world);
         return view;
+    }
+
+    // What a hit throws out of the jar: the goal counts it and its view flies it home.
+    private static SceneObject CreateCookie(World world)
+    {
+        var template = SceneObject.CreateTemplate(world, "BigBucketCookie");
+        var leg = template.AddComponent<LinearMovementController>();
+        leg.Time = CookieFlightTime;
+        var sequence = template.AddComponent<MovementSequence>();
+        sequence.Controllers = [leg];
+        template.AddComponent<ProjectileComponent>().MovementSequence = sequence;
+        var dough = new Color(0.82f, 0.6f, 0.34f);
+        BoardViewTemplates.AddShape(template, "Cookie", ShapeKind.Ellipse, dough, new Vector2(0.26f, 0.26f), Vector2.Zero, 200);
+        BoardViewTemplates.AddShape(template, "Chip", ShapeKind.Ellipse, BoardViewTemplates.Shade(dough, 0.4f), new Vector2(0.06f, 0.06f), new Vector2(0.04f, 0.03f), 201);
+        foreach (var renderer in template.GetComponentsInChildren<Renderer>(includeInactive: true))
+        {
+            renderer.SortingLayerId = BoardSortingLayers.ConsumedChipsId;
+        }
+
+        return template;
     }
 }

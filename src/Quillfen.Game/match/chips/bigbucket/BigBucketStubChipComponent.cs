@@ -12,6 +12,7 @@ public sealed class BigBucketStubChipComponent : Behaviour, IImpactController
     private ChipComponent? _chip;
     private CellComponent? _subscribedCell;
     private bool _isWatching;
+    private BigBucketChipComponent? _bigBucket;
 
     /// <summary>An impact was scheduled on the stub's cell.</summary>
     public event Action<Impact>? ImpactScheduled;
@@ -19,8 +20,27 @@ public sealed class BigBucketStubChipComponent : Behaviour, IImpactController
     /// <summary>An impact reached the stub's chip while it stands.</summary>
     public event Action<ChipComponent, ImpactType, IDeferredInvocationHandle>? Impacted;
 
+    /// <summary>The stub got its bucket: those that follow a bucket through its stubs may only now find it.</summary>
+    public event Action<BigBucketStubChipComponent>? BigBucketBound;
+
     /// <summary>The owning bucket, set when the level is built.</summary>
-    public BigBucketChipComponent? BigBucket { get; set; }
+    public BigBucketChipComponent? BigBucket
+    {
+        get => _bigBucket;
+        set
+        {
+            if (ReferenceEquals(_bigBucket, value))
+            {
+                return;
+            }
+
+            _bigBucket = value;
+            if (value is not null)
+            {
+                BigBucketBound?.Invoke(this);
+            }
+        }
+    }
 
     public ChipComponent? Chip => _chip ??= GetComponent<ChipComponent>();
 
