@@ -148,4 +148,33 @@ public sealed class BigBucketCookiesConsumptionRequirementTests
         Assert.Equal(1, thrown);
         Assert.Equal(1, run.Goal.Counter);
     }
+    [Fact]
+    public void A_seeded_bot_counts_the_same_cookies_move_for_move_with_views_as_without()
+    {
+        var plain = Play(withViews: false);
+        var drawn = Play(withViews: true);
+
+        Assert.Equal(plain, drawn);
+        Assert.True(plain[^1].Counter > 0, "the bot never hit the bucket");
+    }
+
+    // After each move, once the board and every thrown cookie have settled: the goal's count and the bucket's cookies.
+    private static List<(int Counter, int Left)> Play(bool withViews)
+    {
+        using var run = new CookiesRun(withViews);
+        var bot = run.Run.Context.Container.Resolve<Quillfen.Match.Bot.BotAgent>();
+        bot.MoveChooser = new Quillfen.Match.Bot.RandomBotMoveChooser(5);
+        var bucket = run.Bucket;
+        var counts = new List<(int Counter, int Left)>();
+        for (var i = 0; i < 12 && !run.Goal.IsReached; i++)
+        {
+            Assert.True(bot.TryPlayMove(), "the bot found no move after " + i + " moves");
+            run.Watchdog.Settle();
+            run.Run.Host.Step(40);
+            counts.Add((run.Goal.Counter, EngineObject.IsAbsent(bucket) ? 0 : bucket.ProjectilesCount));
+        }
+
+        run.Run.Host.AssertNoErrors();
+        return counts;
+    }
 }
