@@ -51,8 +51,27 @@ public sealed class Canvas : Behaviour
         }
     }
 
-    /// <summary>The screen in canvas pixels.</summary>
-    public Rect ScreenArea => new(0f, 0f, World.Screen.Width, World.Screen.Height);
+    /// <summary>Screen pixels per canvas unit: the scaler's factor on a root canvas, the root's on a nested one, else 1.</summary>
+    public float ScaleFactor
+    {
+        get
+        {
+            var root = RootCanvas;
+            return root.GetComponent<UiScaler>() is { IsActiveAndEnabled: true } scaler
+                ? scaler.ScaleFactorFor(World.Screen.Width, World.Screen.Height)
+                : 1f;
+        }
+    }
+
+    /// <summary>The screen in canvas units.</summary>
+    public Rect ScreenArea
+    {
+        get
+        {
+            var factor = ScaleFactor;
+            return new Rect(0f, 0f, World.Screen.Width / factor, World.Screen.Height / factor);
+        }
+    }
 
     /// <summary>Brings every running canvas of the world's loaded scenes up to date now.</summary>
     public static void ForceUpdateCanvases(World world)
