@@ -34,6 +34,28 @@ public sealed class ScrollView : Behaviour
         set => SetNormalized(LayoutAxis.Vertical, value);
     }
 
+    /// <summary>Moves the content by a distance in canvas units along the axes that can scroll, no further than its ends.</summary>
+    public void ScrollBy(Vector2 delta)
+    {
+        if (Content is null)
+        {
+            return;
+        }
+
+        for (var index = 0; index < 2; index++)
+        {
+            var axis = (LayoutAxis)index;
+            if (!TryGetRange(axis, out _, out _, out var range))
+            {
+                continue;
+            }
+
+            // Content moving up shows what lies further down, so the normalized position falls.
+            var shift = UiRect.Component(delta, index);
+            SetNormalized(axis, Math.Clamp(GetNormalized(axis) - (shift / range), 0f, 1f));
+        }
+    }
+
     /// <summary>0 when the content is no larger than the viewport: there is nothing to scroll.</summary>
     private float GetNormalized(LayoutAxis axis)
     {
