@@ -1,0 +1,37 @@
+using System.Numerics;
+using Quillfen.Engine;
+using Quillfen.Engine.UI;
+using Quillfen.Presentation.Screen;
+
+namespace Quillfen.Composition;
+
+/// <summary>A sheet of every piece of the look over a dim, to see them together in the window (the desktop's -uiSample).</summary>
+public static class UiLookSample
+{
+    public const string Name = "UiLookSample";
+
+    /// <summary>Builds the sheet on the popups layer; the back key or the close button takes it away.</summary>
+    public static Canvas Build()
+    {
+        var canvas = UiLook.CreateCanvas(Name, ScreenSortingLayers.Popups);
+        var root = canvas.Transform;
+        UiLook.CreateDim(root);
+        var panel = UiLook.CreatePanel(root, "Panel", new Vector2(920f, 1500f));
+        var body = panel.Transform;
+        UiLook.CreateTitle(body, "Settings", new Vector2(800f, 100f), new Vector2(0f, 650f));
+        UiLook.CreateBody(body, "Texts wrap at words to the width of their box, and a very long word such as Donaudampfschifffahrt is cut.", new Vector2(800f, 150f), new Vector2(0f, 515f));
+        UiLook.CreateBody(body, "Smaller print wraps the same way.\nA newline always breaks.", new Vector2(800f, 90f), new Vector2(0f, 400f), UiLook.SmallSize).Color = UiLook.TextMuted;
+        UiLook.CreateToggle(body, "Sound", "Sound", new Vector2(0f, 290f), 800f).IsOn = true;
+        UiLook.CreateToggle(body, "Hints", "Hints", new Vector2(0f, 180f), 800f);
+        UiLook.CreateSlider(body, "Volume", new Vector2(0f, 80f), 760f, 0.65f);
+        var list = UiLook.CreateScrollList(body, "Levels", new Vector2(800f, 420f), new Vector2(0f, -200f), Enumerable.Range(1, 12).Select(i => "Level " + i).ToArray());
+        Canvas.ForceUpdateCanvases(canvas.World);
+        list.VerticalNormalizedPosition = 0.6f;
+        UiLook.CreatePrimaryButton(body, "Play", "Play", new Vector2(-210f, -520f), new Vector2(380f, 120f));
+        UiLook.CreateSecondaryButton(body, "Later", "Later", new Vector2(210f, -520f), new Vector2(380f, 120f)).Interactable = false;
+        var close = UiLook.CreateSecondaryButton(body, "Close", "Close", new Vector2(0f, -660f), new Vector2(380f, 110f));
+        close.Clicked += () => EngineObject.Destroy(canvas.SceneObject);
+        canvas.SceneObject.AddComponent<UiBackCloser>();
+        return canvas;
+    }
+}
