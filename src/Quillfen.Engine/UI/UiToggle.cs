@@ -6,9 +6,19 @@ public sealed class UiToggle : UiControl
     [Serialized]
     private bool _isOn;
 
+    [Serialized]
+    private UiGraphic? _checkmark;
+
     /// <summary>The graphic shown while the toggle is on.</summary>
-    [field: Serialized]
-    public UiGraphic? Checkmark { get; set; }
+    public UiGraphic? Checkmark
+    {
+        get => _checkmark;
+        set
+        {
+            _checkmark = value;
+            ShowMark();
+        }
+    }
 
     /// <summary>Setting a new value raises <see cref="ValueChanged"/>.</summary>
     public bool IsOn
@@ -45,7 +55,7 @@ public sealed class UiToggle : UiControl
 
     private void ShowMark()
     {
-        if (Checkmark is { IsDestroyed: false } mark)
+        if (_checkmark is { IsDestroyed: false } mark)
         {
             mark.Enabled = _isOn;
         }
