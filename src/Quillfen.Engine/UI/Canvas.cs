@@ -11,6 +11,9 @@ public sealed class Canvas : Behaviour
         static (a, b) => a.Depth != b.Depth ? b.Depth.CompareTo(a.Depth) : a.Order.CompareTo(b.Order);
 
     private readonly List<LinearLayout> _found = new();
+    private readonly List<UiGraphic> _graphicsFound = new();
+    private readonly Dictionary<UiGraphic, int> _drawIndex = new();
+    private int _drawIndexFrame = -1;
     private readonly List<(int Depth, int Order, LinearLayout Layout)> _layouts = new();
 
     /// <summary>The camera that draws the canvas and that its elements move with; none for a canvas laid over the screen.</summary>
@@ -83,6 +86,30 @@ public sealed class Canvas : Behaviour
                 canvas.UpdateLayouts();
             }
         }
+    }
+
+    /// <summary>
+    /// The graphic's place in the canvas's hierarchy, top to bottom (a parent before its children, earlier siblings
+    /// first): the order its graphics are drawn in at one sorting order. Worked out once a frame, and again for a graphic
+    /// not seen yet; a graphic moved within a frame takes its new place in the next.
+    /// </summary>
+    internal int DrawIndexOf(UiGraphic graphic)
+    {
+        if (_drawIndexFrame != World.Time.FrameCount || !_drawIndex.TryGetValue(graphic, out var index))
+        {
+            _drawIndex.Clear();
+            SceneObject.GetComponentsInChildren(_graphicsFound, includeInactive: true);
+            for (var i = 0; i < _graphicsFound.Count; i++)
+            {
+                _drawIndex[_graphicsFound[i]] = i;
+            }
+
+            _graphicsFound.Clear();
+            _drawIndexFrame = World.Time.FrameCount;
+            index = _drawIndex.GetValueOrDefault(graphic);
+        }
+
+        return index;
     }
 
     /// <summary>Lays out every running layout below the canvas.</summary>

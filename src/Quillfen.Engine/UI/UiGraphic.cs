@@ -6,7 +6,7 @@ namespace Quillfen.Engine.UI;
 
 /// <summary>
 /// A renderer that fills its UI rectangle. Under a canvas it sorts by the canvas's layer and order (its own order lifts
-/// it within the canvas), fades with its interaction groups, is cut by the masks above it, and catches touches with
+/// it within the canvas, then the hierarchy orders it), fades with its interaction groups, is cut by the masks above it, and catches touches with
 /// <see cref="RaycastTarget"/> so they do not reach what lies beneath.
 /// </summary>
 [RequireComponent(typeof(UiRect))]
@@ -80,7 +80,10 @@ public abstract class UiGraphic : Renderer
         }
     }
 
-    /// <summary>Puts the command under its canvas's sorting: the canvas orders, the graphic's own order lifts it within.</summary>
+    /// <summary>
+    /// Puts the command under its canvas's sorting: the canvas orders, the graphic's own order lifts it within, and at one
+    /// order the hierarchy decides, children over their parent and later siblings over earlier ones.
+    /// </summary>
     internal void ApplyCanvasSorting(ref DrawCommand command)
     {
         if (SortingCanvas is not { } canvas)
@@ -94,6 +97,7 @@ public abstract class UiGraphic : Renderer
         command.GroupSequence = canvas.InstanceId;
         command.SortingLayerIndex = layer;
         command.SortingOrder = SortingOrder;
+        command.Sequence = canvas.DrawIndexOf(this);
     }
 
     internal sealed override void Describe(ref DrawCommand command)

@@ -116,14 +116,12 @@ public static class UiLook
     /// <summary>A button in one colour: darker and a little smaller while pressed, grey while disabled, with a lip below it that makes it stand up.</summary>
     public static UiButton CreateButton(Transform parent, string name, string label, Color color, Vector2 offset, Vector2 size)
     {
+        // The lip is a shadow, not a darker copy of the colour, so a greyed button stands up the same way.
+        var lip = CreateRect(parent, name + "Lip", size, offset + new Vector2(0f, -10f)).SceneObject.AddComponent<UiImage>();
+        Round(lip, new Color(0f, 0f, 0f, 0.35f), ButtonCornerRadius);
+        lip.RaycastTarget = false;
         var face = CreateRect(parent, name, size, offset).SceneObject.AddComponent<UiImage>();
         Round(face, color, ButtonCornerRadius);
-
-        // The lip is a shadow, not a darker copy of the colour, so a greyed button stands up the same way.
-        var lip = CreateRect(face.Transform, "Lip", size, new Vector2(0f, -10f)).SceneObject.AddComponent<UiImage>();
-        Round(lip, new Color(0f, 0f, 0f, 0.35f), ButtonCornerRadius);
-        lip.SortingOrder = -1;
-        lip.RaycastTarget = false;
         var button = face.SceneObject.AddComponent<UiButton>();
         button.TargetGraphic = face;
         button.Colors = new UiControlColors(color, Shade(color, 0.78f), Disabled);

@@ -56,7 +56,7 @@ public sealed class UiHitTestTests : IDisposable
     }
 
     [Fact]
-    public void The_topmost_graphic_is_found_by_canvas_layer_and_order_then_own_order_then_enabling()
+    public void The_topmost_graphic_is_found_by_canvas_layer_and_order_then_own_order_then_hierarchy()
     {
         var popups = CanvasOn("Popups");
         var ui = CanvasOn("UI", 5);
@@ -73,6 +73,12 @@ public sealed class UiHitTestTests : IDisposable
         higher.SceneObject.SetActive(false);
         lifted.SortingOrder = 0;
         Assert.Equal(new UiGraphic[] { later, lifted }, UiRaycaster.RaycastAll(_w.World, Spot));
+
+        // Enabling again does not lift a graphic over its later siblings: the hierarchy orders them, not the enabling.
+        lifted.Enabled = false;
+        lifted.Enabled = true;
+        var child = Image("child", lifted.SceneObject);
+        Assert.Equal(new UiGraphic[] { later, child, lifted }, UiRaycaster.RaycastAll(_w.World, Spot));
     }
 
     [Fact]
