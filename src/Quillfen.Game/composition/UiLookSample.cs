@@ -19,7 +19,7 @@ public static class UiLookSample
         var panel = UiLook.CreatePanel(root, "Panel", new Vector2(920f, 1500f));
         var body = panel.Transform;
         UiLook.CreateTitle(body, "Settings", new Vector2(800f, 100f), new Vector2(0f, 650f));
-        UiLook.CreateBody(body, "Texts wrap at words to the width of their box, and a very long word such as Donaudampfschifffahrt is cut.", new Vector2(800f, 150f), new Vector2(0f, 515f));
+        UiLook.CreateBody(body, "Texts wrap at words to the width of their box, and a word too long for one line, Donaudampfschifffahrtsgesellschaftskapitän, is cut.", new Vector2(800f, 150f), new Vector2(0f, 515f));
         UiLook.CreateBody(body, "Smaller print wraps the same way.\nA newline always breaks.", new Vector2(800f, 90f), new Vector2(0f, 400f), UiLook.SmallSize).Color = UiLook.TextMuted;
         UiLook.CreateToggle(body, "Sound", "Sound", new Vector2(0f, 290f), 800f).IsOn = true;
         UiLook.CreateToggle(body, "Hints", "Hints", new Vector2(0f, 180f), 800f);
