@@ -82,7 +82,8 @@ public sealed class UiImage : UiGraphic
 
     private void DescribeRadial(ref DrawCommand command, Rect screenArea, float worldPerPixel)
     {
-        var fan = UiImageGeometry.RadialFan(screenArea, FillAmount, clockwise: FillOrigin != 1);
+        var round = command.Sprite is null && Shape == Rendering.ShapeKind.Ellipse;
+        var fan = UiImageGeometry.RadialFan(screenArea, FillAmount, clockwise: FillOrigin != 1, round: round);
         _fan ??= new Mesh(SceneObject.Name + " fill");
         _fan.MarkDynamic();
         var centre = screenArea.Center;

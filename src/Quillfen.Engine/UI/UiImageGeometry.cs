@@ -70,9 +70,10 @@ public static class UiImageGeometry
     /// <summary>
     /// The outline of a radial fill: the centre, then points along the rectangle's edge from the top centre, swept by
     /// <paramref name="amount"/> of a full turn. Each point comes with its place in the rectangle as fractions (y up).
-    /// Empty when nothing shows.
+    /// Empty when nothing shows. With <paramref name="round"/> the points lie on the ellipse inside the rectangle instead,
+    /// a pie for round images.
     /// </summary>
-    public static List<(Vector2 Point, Vector2 Fraction)> RadialFan(Rect destination, float amount, bool clockwise, int segments = 48)
+    public static List<(Vector2 Point, Vector2 Fraction)> RadialFan(Rect destination, float amount, bool clockwise, int segments = 48, bool round = false)
     {
         amount = Math.Clamp(amount, 0f, 1f);
         var fan = new List<(Vector2, Vector2)>();
@@ -92,7 +93,7 @@ public static class UiImageGeometry
         // The corners are points of the outline too, or the sweep would cut across them.
         foreach (var corner in s_cornerTurns)
         {
-            if (corner < amount)
+            if (corner < amount && !round)
             {
                 turns.Add(corner);
             }
@@ -105,7 +106,7 @@ public static class UiImageGeometry
             var direction = new Vector2(MathF.Cos(angle), MathF.Sin(angle));
 
             // Out from the centre to the rectangle's edge, so a full sweep covers the whole rectangle.
-            var reach = 0.5f / MathF.Max(MathF.Abs(direction.X), MathF.Abs(direction.Y));
+            var reach = round ? 0.5f : 0.5f / MathF.Max(MathF.Abs(direction.X), MathF.Abs(direction.Y));
             var fraction = Vector2.Clamp(new Vector2(0.5f, 0.5f) + (direction * reach), Vector2.Zero, Vector2.One);
             fan.Add((destination.Min + (fraction * destination.Size), fraction));
         }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Quillfen.Engine;
+using Quillfen.Engine.Rendering;
 using Quillfen.Engine.UI;
 using Quillfen.Presentation.Screen;
 
@@ -19,8 +20,14 @@ public static class UiLookSample
         var panel = UiLook.CreatePanel(root, "Panel", new Vector2(920f, 1500f));
         var body = panel.Transform;
         UiLook.CreateTitle(body, "Settings", new Vector2(800f, 100f), new Vector2(0f, 650f));
-        UiLook.CreateBody(body, "Texts wrap at words to the width of their box, and a word too long for one line, Donaudampfschifffahrtsgesellschaftskapitän, is cut.", new Vector2(800f, 150f), new Vector2(0f, 515f));
-        UiLook.CreateBody(body, "Smaller print wraps the same way.\nA newline always breaks.", new Vector2(800f, 90f), new Vector2(0f, 400f), UiLook.SmallSize).Color = UiLook.TextMuted;
+        var timer = UiLook.CreateRect(body, "Timer", new Vector2(80f, 80f), new Vector2(-370f, 650f)).SceneObject.AddComponent<UiImage>();
+        timer.Shape = ShapeKind.Ellipse;
+        timer.Type = UiImageType.Filled;
+        timer.FillMethod = UiFillMethod.Radial;
+        timer.FillAmount = 0.7f;
+        timer.Color = UiLook.Accent;
+        UiLook.CreateBody(body, "Texts wrap at words to the width of their box, and a word too long for one line, Donaudampfschifffahrtsgesellschaftskapitän, is cut.", new Vector2(800f, 200f), new Vector2(0f, 505f));
+        UiLook.CreateBody(body, "Smaller print wraps the same way.\nA newline always breaks.", new Vector2(800f, 76f), new Vector2(0f, 366f), UiLook.SmallSize).Color = UiLook.TextMuted;
         UiLook.CreateToggle(body, "Sound", "Sound", new Vector2(0f, 290f), 800f).IsOn = true;
         UiLook.CreateToggle(body, "Hints", "Hints", new Vector2(0f, 180f), 800f);
         UiLook.CreateSlider(body, "Volume", new Vector2(0f, 80f), 760f, 0.65f);

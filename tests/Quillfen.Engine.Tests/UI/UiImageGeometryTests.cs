@@ -108,4 +108,14 @@ public sealed class UiImageGeometryTests
         Assert.Equal(Area.X, left.X, 3);
         Assert.Equal(Area.Center.Y, left.Y, 3);
     }
+
+    [Fact]
+    public void A_round_radial_fill_is_a_pie_on_the_ellipse_inside_the_rectangle()
+    {
+        var fan = UiImageGeometry.RadialFan(new Rect(0f, 0f, 100f, 100f), 0.5f, clockwise: true, round: true);
+
+        Assert.All(fan.Skip(1), point => Assert.Equal(50f, Vector2.Distance(point.Point, new Vector2(50f, 50f)), 2));
+        Assert.Equal(50f, fan[^1].Point.X, 3);
+        Assert.Equal(0f, fan[^1].Point.Y, 3);
+    }
 }
