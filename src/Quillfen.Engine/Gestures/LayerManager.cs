@@ -8,7 +8,8 @@ namespace Quillfen.Engine.Gestures;
 /// A press goes first to the UI: the topmost UI graphic under it that catches touches hands it to the nearest gesture on
 /// its object or above it, and if there is none the press stops there, so it does not reach the board beneath. Gestures
 /// on UI rectangles without a graphic of their own take presses over graphics of their canvas or of canvases sorted
-/// below it; among themselves the most recently enabled lies on top. Gestures in the world come last.
+/// below it; among themselves the most recently enabled lies on top. Gestures in the world come last. While exclusive
+/// targets are set, an allowed gesture in the world takes a press that the UI above it would have swallowed.
 /// </remarks>
 public sealed class LayerManager
 {
@@ -108,7 +109,13 @@ public sealed class LayerManager
             return rectOnly;
         }
 
-        return graphic is not null ? GestureAbove(graphic.Transform) : HitTest(screenPosition, onScreen: false, null);
+        if (graphic is null)
+        {
+            return HitTest(screenPosition, onScreen: false, null);
+        }
+
+        // Under exclusive targets the named objects are reachable even beneath the UI: a lock names what may be touched.
+        return GestureAbove(graphic.Transform) ?? (HasExclusive ? HitTest(screenPosition, onScreen: false, null) : null);
     }
 
     internal void Register(Gesture gesture) => _gestures.Add(gesture);

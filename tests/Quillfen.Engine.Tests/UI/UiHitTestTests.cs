@@ -155,4 +155,25 @@ public sealed class UiHitTestTests : IDisposable
         TapAt(Spot);
         Assert.Equal(new[] { "bare" }, _taps);
     }
+
+    [Fact]
+    public void Under_exclusive_targets_only_they_take_presses_even_beneath_the_ui()
+    {
+        var board = Board();
+        var canvas = CanvasOn("UI");
+        var button = Button("button", canvas);
+        _w.World.Gestures.Layers.SetExclusive(board.Transform);
+
+        TapAt(Spot);
+        Assert.Equal(new[] { "board" }, _taps);
+
+        _w.World.Gestures.Layers.SetExclusive(button.Transform);
+        TapAt(Spot);
+        TapAt(Spot + new Vector2(200f, 0f));
+        Assert.Equal(new[] { "board", "button" }, _taps);
+
+        _w.World.Gestures.Layers.ClearExclusive();
+        TapAt(Spot);
+        Assert.Equal(new[] { "board", "button", "button" }, _taps);
+    }
 }
