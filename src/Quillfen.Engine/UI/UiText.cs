@@ -47,6 +47,21 @@ public sealed class UiText : UiGraphic
     /// <summary>Height of all the lines together, in canvas units: what a layout that fits the text makes room for.</summary>
     public float PreferredHeight => Lines.Count * LineHeight;
 
+    /// <summary>Width of the widest line before wrapping, in canvas units: what a row that fits the text makes room for.</summary>
+    public float PreferredWidth
+    {
+        get
+        {
+            var widest = 0f;
+            foreach (var line in TextWrapper.Wrap(Text, FontSize, 0f, World.Text))
+            {
+                widest = MathF.Max(widest, World.Text.MeasureWidth(line, FontSize));
+            }
+
+            return widest;
+        }
+    }
+
     protected internal override void DescribeGraphic(ref DrawCommand command, Rect screenArea)
     {
         var lines = Lines;
