@@ -196,4 +196,40 @@ public sealed class UiControlTests : IDisposable
         Touch(TouchPhase.Ended, Centre + new Vector2(0f, 900f));
         Assert.Equal(0f, scroll.VerticalNormalizedPosition, 3);
     }
+
+    [Fact]
+    public void A_let_go_scroll_glides_on_slowing_down_and_stops_at_its_end_while_a_locked_axis_never_moves()
+    {
+        var viewport = _w.Spawn("viewport", _canvas).AddComponent<UiImage>();
+        viewport.GetComponent<UiRect>()!.SizeDelta = new Vector2(200f, 200f);
+        var scroll = viewport.SceneObject.AddComponent<ScrollView>();
+        scroll.Horizontal = false;
+        viewport.SceneObject.AddComponent<UiScrollDrag>();
+        var content = _w.Spawn("content", viewport.SceneObject).AddComponent<UiRect>();
+        content.SizeDelta = new Vector2(600f, 4000f);
+        scroll.Content = content;
+        scroll.VerticalNormalizedPosition = 1f;
+        var across = scroll.HorizontalNormalizedPosition;
+
+        Touch(TouchPhase.Began, Centre);
+        Touch(TouchPhase.Moved, Centre + new Vector2(30f, 10f));
+        Touch(TouchPhase.Ended, Centre + new Vector2(30f, 10f));
+        var afterDrag = scroll.VerticalNormalizedPosition;
+        var speed = scroll.Velocity.Y;
+        Assert.True(speed > 0f);
+
+        _w.Frame();
+        Assert.True(scroll.VerticalNormalizedPosition < afterDrag);
+        Assert.True(scroll.Velocity.Y < speed);
+
+        _w.Frames(400);
+        Assert.Equal(Vector2.Zero, scroll.Velocity);
+        Assert.InRange(scroll.VerticalNormalizedPosition, 0f, 1f);
+        Assert.Equal(across, scroll.HorizontalNormalizedPosition);
+
+        scroll.Velocity = new Vector2(0f, 1e6f);
+        _w.Frame();
+        Assert.Equal(0f, scroll.VerticalNormalizedPosition, 4);
+        Assert.Equal(Vector2.Zero, scroll.Velocity);
+    }
 }
