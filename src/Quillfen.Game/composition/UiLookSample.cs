@@ -26,6 +26,10 @@ public static class UiLookSample
         timer.FillMethod = UiFillMethod.Radial;
         timer.FillAmount = 0.7f;
         timer.Color = UiLook.Accent;
+        var frame = UiLook.CreateRect(body, "Frame", new Vector2(120f, 80f), new Vector2(370f, 650f)).SceneObject.AddComponent<UiImage>();
+        frame.Sprite = FrameSprite();
+        frame.Type = UiImageType.Sliced;
+        frame.SpriteBorder = new Vector4(8f, 8f, 8f, 8f);
         UiLook.CreateBody(body, "Texts wrap at words to the width of their box, and a word too long for one line, Donaudampfschifffahrtsgesellschaftskapitän, is cut.", new Vector2(800f, 200f), new Vector2(0f, 505f));
         UiLook.CreateBody(body, "Smaller print wraps the same way.\nA newline always breaks.", new Vector2(800f, 76f), new Vector2(0f, 366f), UiLook.SmallSize).Color = UiLook.TextMuted;
         UiLook.CreateToggle(body, "Sound", "Sound", new Vector2(0f, 290f), 800f).IsOn = true;
@@ -40,5 +44,23 @@ public static class UiLookSample
         close.Clicked += () => EngineObject.Destroy(canvas.SceneObject);
         canvas.SceneObject.AddComponent<UiBackCloser>();
         return canvas;
+    }
+
+    // A frame drawn in code: an accent border eight pixels wide around the inset colour, for showing a sliced image.
+    private static Sprite FrameSprite()
+    {
+        const int size = 24;
+        var texture = new Texture2D(size, size, "SampleFrame");
+        for (var y = 0; y < size; y++)
+        {
+            for (var x = 0; x < size; x++)
+            {
+                var edge = Math.Min(Math.Min(x, y), Math.Min(size - 1 - x, size - 1 - y));
+                texture.SetPixel(x, y, edge < 3 ? UiLook.Accent : edge < 8 ? UiLook.Rim : UiLook.PanelInset);
+            }
+        }
+
+        texture.Apply();
+        return Sprite.Create(texture);
     }
 }
