@@ -33,7 +33,9 @@ public abstract class UiGraphic : Renderer
             var rect = own.Rect;
             for (var current = Transform; current is not null; current = current.Parent)
             {
-                if (current.SceneObject.GetComponent<UiRect>() is not { } level)
+                // A root canvas covers the screen whatever its object's scale, so its own scale is not the UI's.
+                if (current.SceneObject.GetComponent<UiRect>() is not { } level
+                    || current.SceneObject.GetComponent<Canvas>() is { IsRootCanvas: true })
                 {
                     break;
                 }

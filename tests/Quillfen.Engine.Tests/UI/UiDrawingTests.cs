@@ -90,6 +90,10 @@ public sealed class UiDrawingTests : IDisposable
         Assert.Equal(new Rect(294f, 456f, 48f, 48f), child.DrawnScreenRect);
         Assert.True(child.IsHit(new Vector2(300f, 480f)));
         Assert.False(child.IsHit(new Vector2(390f, 480f)));
+
+        // The root canvas's own scale (an overlay may set it to follow the camera) leaves the screen rectangles alone.
+        _canvas.Transform.LocalScale = new Vector2(3f, 3f);
+        Assert.Equal(new Rect(294f, 456f, 48f, 48f), child.DrawnScreenRect);
     }
 
     [Fact]
