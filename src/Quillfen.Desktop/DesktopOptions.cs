@@ -6,7 +6,7 @@ namespace Quillfen.Desktop;
 /// <summary>The executable's command-line options.</summary>
 internal sealed record DesktopOptions
 {
-    private static readonly string[] s_known = { "headless", "frames", "screenshot", "dataPath", "level", "botMoves", "printBoard", "contentServer", "executionMode", "botSeed" };
+    private static readonly string[] s_known = { "headless", "frames", "screenshot", "dataPath", "level", "botMoves", "printBoard", "contentServer", "executionMode", "botSeed", "uiSample" };
 
     public bool Headless { get; init; }
 
@@ -24,6 +24,9 @@ internal sealed record DesktopOptions
 
     /// <summary>The start mode the game's entry scene reads ("Default" or "Match3Bot"); none is the default.</summary>
     public string? ExecutionMode { get; init; }
+
+    /// <summary>Lays the sheet of the UI look over the game, to see every piece of it in the window.</summary>
+    public bool UiSample { get; init; }
 
     /// <summary>Prints the board and a possible swap each time it comes to rest, for scripts that play through the window.</summary>
     public bool PrintBoard { get; init; }
@@ -154,6 +157,7 @@ internal sealed record DesktopOptions
             BotMoves = botMoves,
             ExecutionMode = options.GetValueOrDefault("executionMode"),
             PrintBoard = options.ContainsKey("printBoard"),
+            UiSample = options.ContainsKey("uiSample"),
             Headless = headless,
             Frames = frames,
             ScreenshotPath = screenshot,

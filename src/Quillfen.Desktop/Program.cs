@@ -120,6 +120,11 @@ internal static class Program
             world.Scenes.LoadScene(GameScenes.Entry);
         }
 
+        if (options.UiSample)
+        {
+            world.Scenes.DontDestroyOnLoad(UiLookSample.Build().SceneObject);
+        }
+
         var loop = new GameLoop(world, backend)
         {
             FrameLimit = options.Frames,

@@ -68,6 +68,8 @@ public sealed class RaylibBackend : IEngineBackend
         Rl.SetWindowMinSize(Width / 3, Height / 3);
         FitToMonitor();
         LoadFont();
+        var font = _font;
+        world.Text.MeasureWidth = (line, size) => string.IsNullOrEmpty(line) || size <= 0f ? 0f : Rl.MeasureTextEx(font, line, size, size * TextSpacingFactor).X;
         world.Screen.SetSize(Rl.GetScreenWidth(), Rl.GetScreenHeight());
         _audio = RaylibAudioOutput.Open(world);
     }
@@ -333,9 +335,12 @@ public sealed class RaylibBackend : IEngineBackend
         {
             case DrawKind.Sprite when command.Sprite is { } sprite && !sprite.IsDestroyed && !sprite.Texture.IsDestroyed:
                 var texture = _textures.Get(sprite.Texture);
-                var rect = sprite.Rect;
+                var rect = SourceOf(sprite, command.SourceFraction ?? new Engine.Mathematics.Rect(0f, 0f, 1f, 1f));
                 var source = new Rectangle(rect.X, rect.Y, scale.X < 0 ? -rect.Width : rect.Width, scale.Y < 0 ? -rect.Height : rect.Height);
                 Rl.DrawTexturePro(texture, source, new Rectangle(origin.X, origin.Y, width, height), pivot, rotation, color);
+                break;
+            case DrawKind.SlicedSprite when command.Sprite is { } sliced && !sliced.IsDestroyed && !sliced.Texture.IsDestroyed:
+                DrawSliced(command, sliced, new Vector2(origin.X - pivot.X, origin.Y - pivot.Y), width, height, view.PixelsPerUnit, color);
                 break;
             case DrawKind.Rectangle when command.OutlineWidth > 0f:
                 DrawRectangleOutline(origin, width, height, pivot, command.OutlineWidth * view.PixelsPerUnit, color);
@@ -382,16 +387,7 @@ public sealed class RaylibBackend : IEngineBackend
                 DrawSkeletonMesh(command, mesh, view);
                 break;
             case DrawKind.Text when !string.IsNullOrEmpty(command.Text):
-                var size = command.FontSize * MathF.Abs(scale.Y);
-                var spacing = size * TextSpacingFactor;
-                var measured = Rl.MeasureTextEx(_font, command.Text, size, spacing);
-                var anchorX = command.Alignment switch
-                {
-                    TextAlignment.Left => 0f,
-                    TextAlignment.Right => measured.X,
-                    _ => measured.X / 2f,
-                };
-                Rl.DrawTextPro(_font, command.Text, origin, new Vector2(anchorX, measured.Y / 2f), rotation, size, spacing, color);
+                DrawText(command, origin, MathF.Abs(scale.Y), rotation, color);
                 break;
             case DrawKind.Mesh when command.Mesh is { } mesh:
                 DrawMesh(command, mesh, view);
@@ -402,6 +398,68 @@ public sealed class RaylibBackend : IEngineBackend
             case DrawKind.Particles when command.Particles is { } particles:
                 DrawParticles(command, particles, view);
                 break;
+        }
+    }
+
+    // Lines are stacked around the anchor, each aligned on its own; a single line is centred on it as before.
+    private void DrawText(in DrawCommand command, Vector2 origin, float scaleY, float rotation, RlColor color)
+    {
+        var size = command.FontSize * scaleY;
+        var spacing = size * TextSpacingFactor;
+        var text = command.Text!;
+        if (!text.Contains('\n', StringComparison.Ordinal))
+        {
+            DrawLine(text, origin, 0f, size, spacing, command.Alignment, rotation, color);
+            return;
+        }
+
+        var lines = text.Split('\n');
+        var lineHeight = command.LineHeight > 0f ? command.LineHeight * scaleY : size;
+        var top = -(lines.Length * lineHeight) / 2f;
+        for (var i = 0; i < lines.Length; i++)
+        {
+            DrawLine(lines[i], origin, top + ((i + 0.5f) * lineHeight), size, spacing, command.Alignment, rotation, color);
+        }
+    }
+
+    private void DrawLine(string line, Vector2 origin, float offsetY, float size, float spacing, TextAlignment alignment, float rotation, RlColor color)
+    {
+        if (line.Length == 0)
+        {
+            return;
+        }
+
+        var measured = Rl.MeasureTextEx(_font, line, size, spacing);
+        var anchorX = alignment switch
+        {
+            TextAlignment.Left => 0f,
+            TextAlignment.Right => measured.X,
+            _ => measured.X / 2f,
+        };
+        Rl.DrawTextPro(_font, line, origin, new Vector2(anchorX, (measured.Y / 2f) - offsetY), rotation, size, spacing, color);
+    }
+
+    // A part of the sprite given as fractions (y up) in the texture's pixels (y down).
+    private static Rectangle SourceOf(Sprite sprite, Engine.Mathematics.Rect fraction)
+    {
+        var rect = sprite.Rect;
+        return new Rectangle(
+            rect.X + (fraction.X * rect.Width),
+            rect.Y + ((1f - fraction.YMax) * rect.Height),
+            fraction.Width * rect.Width,
+            fraction.Height * rect.Height);
+    }
+
+    // The pieces are laid out y up from the bottom-left corner, then drawn with the screen's y down.
+    private void DrawSliced(in DrawCommand command, Sprite sprite, Vector2 topLeft, float width, float height, float pixelsPerUnit, RlColor color)
+    {
+        var texture = _textures.Get(sprite.Texture);
+        var destination = new Engine.Mathematics.Rect(0f, 0f, width, height);
+        foreach (var quad in Engine.UI.UiImageGeometry.Slice(destination, command.SliceBorder * pixelsPerUnit, command.SliceSource))
+        {
+            var piece = quad.Destination;
+            var screen = new Rectangle(topLeft.X + piece.X, topLeft.Y + (height - piece.YMax), piece.Width, piece.Height);
+            Rl.DrawTexturePro(texture, SourceOf(sprite, quad.Source), screen, Vector2.Zero, 0f, color);
         }
     }
 
@@ -420,16 +478,23 @@ public sealed class RaylibBackend : IEngineBackend
     }
 
     // Culling is off for generated geometry: its winding flips with the screen's y and with mirrored objects.
-    private static void DrawMesh(in DrawCommand command, Engine.Rendering.Mesh mesh, in View view)
+    private void DrawMesh(in DrawCommand command, Engine.Rendering.Mesh mesh, in View view)
     {
         var radians = command.Rotation * MathF.PI / 180f;
         var (sin, cos) = MathF.SinCos(radians);
         var vertices = mesh.Vertices;
         var colors = mesh.Colors;
         var triangles = mesh.Triangles;
+        var uvs = mesh.Uvs;
+        var sprite = command.Sprite is { IsDestroyed: false } s && !s.Texture.IsDestroyed ? s : null;
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
         Rlgl.Begin(DrawMode.Triangles);
+        if (sprite is not null)
+        {
+            Rlgl.SetTexture(_textures.Get(sprite.Texture).Id);
+        }
+
         for (var i = 0; i + 2 < triangles.Length; i += 3)
         {
             for (var k = 0; k < 3; k++)
@@ -438,11 +503,19 @@ public sealed class RaylibBackend : IEngineBackend
                 var c = VertexColor(command, colors, index);
                 var p = MeshToScreen(command, vertices[index], cos, sin, view);
                 Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+                if (sprite is not null && index < uvs.Length)
+                {
+                    // The mesh's coordinates run over the sprite; the texture may hold more than it.
+                    var rect = sprite.Rect;
+                    Rlgl.TexCoord2f((rect.X + (uvs[index].X * rect.Width)) / sprite.Texture.Width, (rect.Y + (uvs[index].Y * rect.Height)) / sprite.Texture.Height);
+                }
+
                 Rlgl.Vertex2f(p.X, p.Y);
             }
         }
 
         Rlgl.End();
+        Rlgl.SetTexture(0);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
     }

@@ -31,6 +31,9 @@ public sealed class World : IDisposable
     private bool _runningStarts;
     private readonly List<EngineObject> _destroyQueue = new(16);
     private readonly HashSet<Renderer> _renderers = new();
+
+    /// <summary>The renderers that run now, in no order.</summary>
+    internal IReadOnlyCollection<Renderer> RunningRenderers => _renderers;
     private readonly List<Camera> _cameras = new();
     private readonly List<SpriteMask> _masks = new();
     private long _enableSequence;
@@ -78,6 +81,9 @@ public sealed class World : IDisposable
     public ScreenInfo Screen { get; }
 
     public SortingLayers SortingLayers { get; }
+
+    /// <summary>How wide text is; the backend puts its font's measure here so UI text wraps as it is drawn.</summary>
+    public TextMetrics Text { get; } = new();
 
     /// <summary>The global shader values of this world, which the backend reads when it draws a frame.</summary>
     public ShaderGlobals ShaderGlobals { get; } = new();
@@ -182,34 +188,8 @@ public sealed class World : IDisposable
 
         foreach (var renderer in _renderers)
         {
-            var transform = renderer.Transform;
-            var layerIndex = SortingLayers.IndexOf(renderer.SortingLayer);
-            var command = new DrawCommand
-            {
-                Position = transform.Position,
-                Rotation = transform.Rotation,
-                Scale = transform.LossyScale,
-                Color = renderer.Color,
-                Properties = renderer.PropertiesOrNull,
-                SortingLayerIndex = layerIndex,
-                SortingOrder = renderer.SortingOrder,
-                Sequence = renderer.EnableSequence,
-            };
-
-            // A group sorts as one unit; its renderers keep their own keys inside it.
-            if (NearestSortingGroup(transform) is { } group)
-            {
-                command.GroupSortingLayerIndex = SortingLayers.IndexOf(group.SortingLayer);
-                command.GroupSortingOrder = group.SortingOrder;
-                command.GroupSequence = group.EnableSequence;
-            }
-            else
-            {
-                command.GroupSortingLayerIndex = layerIndex;
-                command.GroupSortingOrder = renderer.SortingOrder;
-                command.GroupSequence = renderer.EnableSequence;
-            }
-
+            var command = SortKeysOf(renderer);
+            var layerIndex = command.SortingLayerIndex;
             if (renderer.MaskInteraction == SpriteMaskInteraction.VisibleInsideMask)
             {
                 command.MaskBounds = renderer.Mask is { } own
@@ -223,6 +203,40 @@ public sealed class World : IDisposable
 
         list.Sort();
         Gui.AppendTo(list);
+    }
+
+    /// <summary>A command placed like the renderer's object, with the keys the draw list sorts it by.</summary>
+    internal DrawCommand SortKeysOf(Renderer renderer)
+    {
+        var transform = renderer.Transform;
+        var layerIndex = SortingLayers.IndexOf(renderer.SortingLayer);
+        var command = new DrawCommand
+        {
+            Position = transform.Position,
+            Rotation = transform.Rotation,
+            Scale = transform.LossyScale,
+            Color = renderer.Color,
+            Properties = renderer.PropertiesOrNull,
+            SortingLayerIndex = layerIndex,
+            SortingOrder = renderer.SortingOrder,
+            Sequence = renderer.EnableSequence,
+        };
+
+        // A group sorts as one unit; its renderers keep their own keys inside it.
+        if (NearestSortingGroup(transform) is { } group)
+        {
+            command.GroupSortingLayerIndex = SortingLayers.IndexOf(group.SortingLayer);
+            command.GroupSortingOrder = group.SortingOrder;
+            command.GroupSequence = group.EnableSequence;
+        }
+        else
+        {
+            command.GroupSortingLayerIndex = layerIndex;
+            command.GroupSortingOrder = renderer.SortingOrder;
+            command.GroupSequence = renderer.EnableSequence;
+        }
+
+        return command;
     }
 
     private void RaiseWillRenderCanvases()

@@ -32,7 +32,7 @@ public abstract class Gesture : Behaviour
         var rect = SceneObject.GetComponent<UiRect>();
         if (rect is not null)
         {
-            return rect.Rect.Contains(screenPosition);
+            return rect.ScreenRect.Contains(screenPosition);
         }
 
         if (HitArea is not { } area)

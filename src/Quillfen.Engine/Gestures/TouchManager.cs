@@ -21,9 +21,10 @@ public sealed class TouchManager
     internal TouchManager(World world)
     {
         _world = world;
+        Layers = new LayerManager(world);
     }
 
-    public LayerManager Layers { get; } = new();
+    public LayerManager Layers { get; }
 
     /// <summary>The pointers pressed now, in the order they were pressed.</summary>
     public IReadOnlyList<Pointer> Pointers => _pointers;

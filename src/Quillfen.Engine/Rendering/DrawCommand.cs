@@ -31,7 +31,22 @@ public struct DrawCommand
     /// <summary>The sprite drawn by a <see cref="DrawKind.Sprite"/> command.</summary>
     public Sprite? Sprite;
 
-    /// <summary>The text drawn by a <see cref="DrawKind.Text"/> command.</summary>
+    /// <summary>The part of the sprite a <see cref="DrawKind.Sprite"/> command shows, as fractions of the sprite (y up); none shows all of it.</summary>
+    public Rect? SourceFraction;
+
+    /// <summary>
+    /// The borders (left, bottom, right, top) of a <see cref="DrawKind.SlicedSprite"/>: as fractions of the sprite in
+    /// <see cref="SliceSource"/>, in world units in <see cref="SliceBorder"/>.
+    /// </summary>
+    public Vector4 SliceSource;
+
+    /// <inheritdoc cref="SliceSource"/>
+    public Vector4 SliceBorder;
+
+    /// <summary>Height of one line of a text of several lines, in world units; 0 takes the text height.</summary>
+    public float LineHeight;
+
+    /// <summary>The text drawn by a <see cref="DrawKind.Text"/> command; lines are split at newlines, each aligned on its own.</summary>
     public string? Text;
 
     /// <summary>Text height in world units.</summary>

@@ -23,7 +23,9 @@ public enum DrawKind
     Hexagon,
     /// <summary>A filled five-pointed star pointing up.</summary>
     Star,
-    /// <summary>Coloured triangles of a <see cref="Rendering.Mesh"/>, in the command's object space.</summary>
+    /// <summary>A sprite in nine pieces whose corners keep their size (<see cref="DrawCommand.SliceBorder"/>).</summary>
+    SlicedSprite,
+    /// <summary>Coloured triangles of a <see cref="Rendering.Mesh"/>, in the command's object space; textured by the sprite when one is set.</summary>
     Mesh,
     /// <summary>A triangle strip through the vertices of a <see cref="Rendering.Mesh"/>, in the command's object space.</summary>
     TriangleStrip,

@@ -45,7 +45,10 @@ public sealed class DrawList
 
     internal void Add(in DrawCommand command) => _commands.Add(command);
 
-    internal void Sort() => _commands.Sort(static (a, b) =>
+    internal void Sort() => _commands.Sort(static (a, b) => CompareOrder(a, b));
+
+    /// <summary>Negative when <paramref name="a"/> is drawn before (under) <paramref name="b"/>.</summary>
+    internal static int CompareOrder(in DrawCommand a, in DrawCommand b)
     {
         var byGroupLayer = a.GroupSortingLayerIndex.CompareTo(b.GroupSortingLayerIndex);
         if (byGroupLayer != 0)
@@ -73,5 +76,5 @@ public sealed class DrawList
 
         var byOrder = a.SortingOrder.CompareTo(b.SortingOrder);
         return byOrder != 0 ? byOrder : a.Sequence.CompareTo(b.Sequence);
-    });
+    }
 }

@@ -11,6 +11,9 @@ public sealed class Canvas : Behaviour
         static (a, b) => a.Depth != b.Depth ? b.Depth.CompareTo(a.Depth) : a.Order.CompareTo(b.Order);
 
     private readonly List<LinearLayout> _found = new();
+    private readonly List<UiGraphic> _graphicsFound = new();
+    private readonly Dictionary<UiGraphic, int> _drawIndex = new();
+    private int _drawIndexFrame = -1;
     private readonly List<(int Depth, int Order, LinearLayout Layout)> _layouts = new();
 
     /// <summary>The camera that draws the canvas and that its elements move with; none for a canvas laid over the screen.</summary>
@@ -51,8 +54,27 @@ public sealed class Canvas : Behaviour
         }
     }
 
-    /// <summary>The screen in canvas pixels.</summary>
-    public Rect ScreenArea => new(0f, 0f, World.Screen.Width, World.Screen.Height);
+    /// <summary>Screen pixels per canvas unit: the scaler's factor on a root canvas, the root's on a nested one, else 1.</summary>
+    public float ScaleFactor
+    {
+        get
+        {
+            var root = RootCanvas;
+            return root.GetComponent<UiScaler>() is { IsActiveAndEnabled: true } scaler
+                ? scaler.ScaleFactorFor(World.Screen.Width, World.Screen.Height)
+                : 1f;
+        }
+    }
+
+    /// <summary>The screen in canvas units.</summary>
+    public Rect ScreenArea
+    {
+        get
+        {
+            var factor = ScaleFactor;
+            return new Rect(0f, 0f, World.Screen.Width / factor, World.Screen.Height / factor);
+        }
+    }
 
     /// <summary>Brings every running canvas of the world's loaded scenes up to date now.</summary>
     public static void ForceUpdateCanvases(World world)
@@ -64,6 +86,30 @@ public sealed class Canvas : Behaviour
                 canvas.UpdateLayouts();
             }
         }
+    }
+
+    /// <summary>
+    /// The graphic's place in the canvas's hierarchy, top to bottom (a parent before its children, earlier siblings
+    /// first): the order its graphics are drawn in at one sorting order. Worked out once a frame, and again for a graphic
+    /// not seen yet; a graphic moved within a frame takes its new place in the next.
+    /// </summary>
+    internal int DrawIndexOf(UiGraphic graphic)
+    {
+        if (_drawIndexFrame != World.Time.FrameCount || !_drawIndex.TryGetValue(graphic, out var index))
+        {
+            _drawIndex.Clear();
+            SceneObject.GetComponentsInChildren(_graphicsFound, includeInactive: true);
+            for (var i = 0; i < _graphicsFound.Count; i++)
+            {
+                _drawIndex[_graphicsFound[i]] = i;
+            }
+
+            _graphicsFound.Clear();
+            _drawIndexFrame = World.Time.FrameCount;
+            index = _drawIndex.GetValueOrDefault(graphic);
+        }
+
+        return index;
     }
 
     /// <summary>Lays out every running layout below the canvas.</summary>

@@ -17,12 +17,21 @@ internal static class LayoutSizes
         return false;
     }
 
-    /// <summary>Minimum, preferred and flexible size along an axis; an unset preferred size is the rectangle's current one.</summary>
+    /// <summary>
+    /// Minimum, preferred and flexible size along an axis; an unset preferred size is what a text on the object needs
+    /// (its widest line across, its wrapped lines down), else the rectangle's current one.
+    /// </summary>
     public static (float Min, float Preferred, float Flexible) Of(UiRect rect, LayoutAxis axis)
     {
         var current = UiRect.Component(rect.Rect.Size, (int)axis);
         float min = 0f, preferred = current, flexible = 0f;
         int minPriority = int.MinValue, preferredPriority = int.MinValue, flexiblePriority = int.MinValue;
+        if (rect.GetComponent<UiText>() is { Enabled: true } text)
+        {
+            // Below any layout element, which sets sizes at priority 1 and up.
+            Take(axis == LayoutAxis.Vertical ? text.PreferredHeight : text.PreferredWidth, 0, ref preferred, ref preferredPriority);
+        }
+
         foreach (var component in rect.SceneObject.Components)
         {
             if (component is not LayoutElement { Enabled: true } element || element.IsDestroyed)

@@ -15,6 +15,28 @@ public sealed class ScrollView : Behaviour
     [field: Serialized]
     public UiRect? Content { get; set; }
 
+    /// <summary>Whether dragging and <see cref="ScrollBy"/> move the content across; setting a normalized position still does.</summary>
+    [field: Serialized]
+    public bool Horizontal { get; set; } = true;
+
+    /// <summary>Whether dragging and <see cref="ScrollBy"/> move the content up and down.</summary>
+    [field: Serialized]
+    public bool Vertical { get; set; } = true;
+
+    /// <summary>Whether the content glides on after a drag is let go, slowing down.</summary>
+    [field: Serialized]
+    public bool Inertia { get; set; } = true;
+
+    /// <summary>The share of its speed a gliding content keeps after one second.</summary>
+    [field: Serialized]
+    public float DecelerationRate { get; set; } = 0.135f;
+
+    /// <summary>Canvas units per second the content moves at: the drag's speed, then the glide's; zero at rest.</summary>
+    public Vector2 Velocity { get; set; }
+
+    /// <summary>True while a finger drags the content; it does not glide meanwhile.</summary>
+    public bool IsDragging { get; set; }
+
     /// <summary>The window the content is seen through; the scroll view's own rectangle when none is set.</summary>
     public UiRect? Viewport
     {
@@ -32,6 +54,56 @@ public sealed class ScrollView : Behaviour
     {
         get => GetNormalized(LayoutAxis.Vertical);
         set => SetNormalized(LayoutAxis.Vertical, value);
+    }
+
+    /// <summary>Moves the content by a distance in canvas units along the axes that can scroll, no further than its ends.</summary>
+    public void ScrollBy(Vector2 delta)
+    {
+        if (Content is null)
+        {
+            return;
+        }
+
+        for (var index = 0; index < 2; index++)
+        {
+            var axis = (LayoutAxis)index;
+            if (!(index == 0 ? Horizontal : Vertical) || !TryGetRange(axis, out _, out _, out var range))
+            {
+                continue;
+            }
+
+            // Content moving up shows what lies further down, so the normalized position falls.
+            var shift = UiRect.Component(delta, index);
+            var wanted = GetNormalized(axis) - (shift / range);
+            SetNormalized(axis, Math.Clamp(wanted, 0f, 1f));
+            if (wanted is < 0f or > 1f)
+            {
+                // At an end the glide along that axis stops.
+                Velocity = UiRect.With(Velocity, index, 0f);
+            }
+        }
+    }
+
+    protected override void OnUpdate()
+    {
+        if (IsDragging || Velocity == Vector2.Zero)
+        {
+            return;
+        }
+
+        if (!Inertia)
+        {
+            Velocity = Vector2.Zero;
+            return;
+        }
+
+        var delta = World.Time.UnscaledDeltaTime;
+        ScrollBy(Velocity * delta);
+        Velocity *= MathF.Pow(Math.Clamp(DecelerationRate, 0f, 1f), delta);
+        if (Velocity.Length() < 1f)
+        {
+            Velocity = Vector2.Zero;
+        }
     }
 
     /// <summary>0 when the content is no larger than the viewport: there is nothing to scroll.</summary>

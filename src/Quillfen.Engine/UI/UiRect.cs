@@ -73,6 +73,20 @@ public sealed class UiRect : Component
         }
     }
 
+    /// <summary>Screen pixels per canvas unit of the canvas above the rectangle; 1 outside any canvas.</summary>
+    public float CanvasScale => SceneObject.GetComponentInParent<Canvas>(includeInactive: true) is { } canvas ? canvas.ScaleFactor : 1f;
+
+    /// <summary>The rectangle in screen pixels (origin bottom-left): <see cref="Rect"/> through the canvas's scale.</summary>
+    public Rect ScreenRect
+    {
+        get
+        {
+            var rect = Rect;
+            var scale = CanvasScale;
+            return new Rect(rect.X * scale, rect.Y * scale, rect.Width * scale, rect.Height * scale);
+        }
+    }
+
     /// <summary>The parent rectangle this one is placed in; empty at the origin when there is none.</summary>
     public Rect ParentArea => Parent?.Rect ?? default;
 

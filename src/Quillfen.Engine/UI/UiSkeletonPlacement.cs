@@ -19,9 +19,11 @@ internal static class UiSkeletonPlacement
     public static void Place(ref DrawCommand command, UiRect? rect, Transform transform, float pixelsPerUnit)
     {
         var world = transform.World;
-        var pivot = rect is null ? Vector2.Zero : rect.Rect.Min + (rect.Rect.Size * rect.Pivot);
+        var area = rect?.ScreenRect ?? default;
+        var canvasScale = rect?.CanvasScale ?? 1f;
+        var pivot = rect is null ? Vector2.Zero : area.Min + (area.Size * rect.Pivot);
         command.Position = CanvasSpace.ToWorld(world, pivot);
-        command.Scale = transform.LossyScale * (pixelsPerUnit * CanvasSpace.WorldPerPixel(world));
+        command.Scale = transform.LossyScale * (pixelsPerUnit * canvasScale * CanvasSpace.WorldPerPixel(world));
     }
 
     /// <summary>
@@ -30,14 +32,14 @@ internal static class UiSkeletonPlacement
     /// </summary>
     public static void Fit(ref DrawCommand command, UiRect? rect, Transform transform, Rect bounds, float pixelsPerUnit)
     {
-        if (rect is null || bounds.Width <= 0f || bounds.Height <= 0f || rect.Rect.Width <= 0f || rect.Rect.Height <= 0f)
+        if (rect is null || bounds.Width <= 0f || bounds.Height <= 0f || rect.ScreenRect.Width <= 0f || rect.ScreenRect.Height <= 0f)
         {
             Place(ref command, rect, transform, pixelsPerUnit);
             return;
         }
 
         var world = transform.World;
-        var area = rect.Rect;
+        var area = rect.ScreenRect;
         var fitted = MathF.Min(area.Width / bounds.Width, area.Height / bounds.Height);
         var origin = area.Center - (bounds.Center * fitted * transform.LossyScale);
         command.Position = CanvasSpace.ToWorld(world, origin);

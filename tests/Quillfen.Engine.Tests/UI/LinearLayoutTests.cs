@@ -104,4 +104,28 @@ public sealed class LinearLayoutTests : IDisposable
         Assert.Equal(new Rect(170f, 465f, 200f, 25f), line1.Rect);
         Assert.Equal(new Rect(170f, 430f, 200f, 35f), line2.Rect);
     }
+
+    [Fact]
+    public void A_column_makes_room_for_the_wrapped_lines_of_its_texts_unless_a_layout_element_says_otherwise()
+    {
+        var column = Layout(LayoutAxis.Vertical, new Vector2(110f, 1000f));
+        column.FitContent = true;
+        var text = _w.Spawn("text", column.SceneObject).AddComponent<UiText>();
+        text.FontSize = 10f;
+        text.Text = "one two three four";
+        var fixedText = _w.Spawn("fixed", column.SceneObject).AddComponent<UiText>();
+        fixedText.Text = "anything";
+        fixedText.SceneObject.AddComponent<LayoutElement>().PreferredHeight = 50f;
+
+        Canvas.ForceUpdateCanvases(_w.World);
+
+        // 110 wide holds twenty estimated characters at size 10, and a line is 12 high.
+        Assert.Equal(new[] { "one two three four" }, text.Lines);
+        text.Text = "one two three four five";
+        Canvas.ForceUpdateCanvases(_w.World);
+        Assert.Equal(2, text.Lines.Count);
+        Assert.Equal(24f, text.GetComponent<UiRect>()!.Rect.Height, 3);
+        Assert.Equal(50f, fixedText.GetComponent<UiRect>()!.Rect.Height, 3);
+        Assert.Equal(74f, column.GetComponent<UiRect>()!.Rect.Height, 3);
+    }
 }
