@@ -51,4 +51,13 @@ public interface IDevicePlatform
 
     /// <summary>Megabytes free on the storage that holds <paramref name="folder"/>; null when the device cannot tell.</summary>
     long? GetFreeDiskSpaceMegabytes(string folder) => null;
+
+    /// <summary>Whether the device has an accelerometer; a desktop has none.</summary>
+    bool SupportsAccelerometer => false;
+
+    /// <summary>Whether the device has a gyroscope; a desktop has none.</summary>
+    bool SupportsGyroscope => false;
+
+    /// <summary>Whether the application runs on a phone or a tablet.</summary>
+    bool IsMobilePlatform => false;
 }

@@ -29,12 +29,20 @@ public sealed class GameControlsContext
     /// <summary>The modes whose count is above 0, in the order they were first used here.</summary>
     public IReadOnlyList<GameControlsMode> EnabledModes => _modeOrder.Where(IsModeEnabled).ToList();
 
-    /// <summary>Enables the mode until the handle is disposed; holders dispose it once and drop it.</summary>
+    /// <summary>Enables the mode until the handle is disposed; a second disposal of the same handle does nothing.</summary>
     public ActionDisposable EnableMode(GameControlsMode mode)
     {
         ArgumentNullException.ThrowIfNull(mode);
         SetModeEnabled(mode, true);
-        return new ActionDisposable(_ => SetModeEnabled(mode, false));
+
+        // A handle disposed twice would take away another holder's enable of the same mode.
+        return new ActionDisposable(handle =>
+        {
+            if (!handle.IsDisposed)
+            {
+                SetModeEnabled(mode, false);
+            }
+        });
     }
 
     /// <summary>Enables <paramref name="mode"/> before releasing the held handle, so controls both unlock never pass through locked.</summary>

@@ -30,6 +30,12 @@ public sealed class GameControlsContextHandler : BaseBehaviour, IInjectable, IIn
 
     public void Init()
     {
+        // Pushed once: a second push would leave the first context on the stack with no handle to take it out.
+        if (_match3ContextHandle is not null)
+        {
+            return;
+        }
+
         Context = new GameControlsContext(SceneObject.Scene?.Name ?? string.Empty);
         if (_initialMode is not null)
         {

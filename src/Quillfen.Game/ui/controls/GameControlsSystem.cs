@@ -71,7 +71,14 @@ public sealed class GameControlsSystem : BaseBehaviour, IInjectable, IInitable, 
 
         _contexts.Add(context);
         SetContext(context);
-        return new ActionDisposable(_ => RemoveContext(context));
+        // A second disposal must not take out the same context pushed again by someone else.
+        return new ActionDisposable(handle =>
+        {
+            if (!handle.IsDisposed)
+            {
+                RemoveContext(context);
+            }
+        });
     }
 
     public void Dispose()

@@ -22,6 +22,12 @@ public sealed class FakeDevicePlatform : IDevicePlatform
 
     public string? Manufacturer { get; set; }
 
+    public bool SupportsAccelerometer { get; set; }
+
+    public bool SupportsGyroscope { get; set; }
+
+    public bool IsMobilePlatform { get; set; }
+
     public InternetReachability Reachability { get; set; } = InternetReachability.ReachableViaLocalAreaNetwork;
 
     /// <summary>The battery's charge from 0 to 1; none by default, as on a desktop.</summary>

@@ -49,6 +49,19 @@ public sealed class GameControlsContextHandlerTests : IDisposable
         Assert.True(_controls.IsControlInState(_swap, GameControl.State.Unlocked));
     }
 
+    [Fact]
+    public void A_handler_initialised_again_keeps_one_context_which_leaves_with_its_scene()
+    {
+        var core = LoadCore();
+        var (_, handler) = LoadScene("Popup", core, null);
+
+        handler.Init();
+        Assert.Equal(new[] { "Default", "Popup" }, _controls.Contexts.Select(c => c.Name));
+
+        handler.Dispose();
+        Assert.Equal(new[] { "Default" }, _controls.Contexts.Select(c => c.Name));
+    }
+
     private TestContext LoadCore()
     {
         TestContext context = null!;

@@ -49,6 +49,28 @@ public sealed class GameControlsSystemTests : IDisposable
     }
 
     [Fact]
+    public void Disposing_a_handle_a_second_time_takes_nothing_from_other_holders()
+    {
+        var mode = GameControlsMode.Create("M", (_swap, Unlocked));
+        var first = _system.EnableMode(mode);
+        using var second = _system.EnableMode(mode);
+
+        first.Dispose();
+        first.Dispose();
+        Assert.True(_system.IsModeEnabled(mode));
+        Assert.Equal(Unlocked, _system.GetControlState(_swap));
+
+        // The same context pushed again by another owner stays when the first push handle is disposed twice.
+        var popup = new GameControlsContext("Popup");
+        var firstPush = _system.PushContext(popup);
+        firstPush.Dispose();
+        using var secondPush = _system.PushContext(popup);
+        firstPush.Dispose();
+        Assert.Same(popup, _system.ActiveContext);
+        Assert.DoesNotContain(_host.Logs, l => l.Type == Quillfen.Engine.Logging.LogType.Warning);
+    }
+
+    [Fact]
     public void An_entry_gives_its_state_to_the_whole_subtree_counted_once_per_path()
     {
         var mode = GameControlsMode.Create("Board", (_board, Unlocked), (_swap, Unlocked));
@@ -66,7 +88,7 @@ public sealed class GameControlsSystemTests : IDisposable
     }
 
     [Fact]
-    public void Enabling_a_mode_twice_needs_two_disables_and_a_third_one_warns()
+    public void Enabling_a_mode_twice_needs_two_disables_and_a_handle_disposed_again_changes_nothing()
     {
         var mode = GameControlsMode.Create("M", (_swap, Unlocked));
         var activity = new List<bool>();
@@ -82,7 +104,7 @@ public sealed class GameControlsSystemTests : IDisposable
         second.Dispose();
         Assert.Equal(new[] { true, false }, activity);
         Assert.False(_system.IsModeEnabled(mode));
-        _host.AssertLogged(LogType.Warning, "Trying to disable already disabled mode M");
+        Assert.DoesNotContain(_host.Logs, l => l.Message.Contains("already disabled", StringComparison.Ordinal));
     }
 
     [Fact]
