@@ -16,6 +16,13 @@ public static class TeleportViewTemplates
     private static readonly Color s_entrance = new(0.68f, 0.36f, 0.98f, 0.95f);
     private static readonly Color s_exit = new(0.3f, 0.92f, 0.86f, 0.95f);
 
+    /// <summary>What every chip view needs to pass through a teleport: it sinks into the entrance and comes out at the exit.</summary>
+    public static void AddChipViewParts(SceneObject chipView)
+    {
+        ArgumentNullException.ThrowIfNull(chipView);
+        chipView.AddComponent<ChipTeleportationPresenter>();
+    }
+
     /// <summary>Adds the entrance's or the exit's view under the teleport's object.</summary>
     public static SceneObject AddTeleportView(SceneObject teleport, bool isExit)
     {
