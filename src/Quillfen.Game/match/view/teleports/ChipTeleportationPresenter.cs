@@ -201,7 +201,7 @@ public sealed partial class ChipTeleportationPresenter : BaseChipMovementPresent
 
     private void OnTeleportExitEntered()
     {
-        if (IsTeleporting && _isInside)
+        if (IsTeleporting && _isInside && !_hasComeOut)
         {
             ComeOut();
         }
@@ -217,15 +217,15 @@ public sealed partial class ChipTeleportationPresenter : BaseChipMovementPresent
 
     private void ComeOut()
     {
-        if (!_isInside)
-        {
-            return;
-        }
-
+        // Cut short before it went in, the view is only put back on its chip.
+        var wasInside = _isInside;
         _isInside = false;
         _hasComeOut = true;
         ChipPresenter?.ResetPosition();
-        TeleportingOut?.Invoke(this);
+        if (wasInside)
+        {
+            TeleportingOut?.Invoke(this);
+        }
     }
 
     private void Finish()
@@ -252,6 +252,8 @@ public sealed partial class ChipTeleportationPresenter : BaseChipMovementPresent
 
         _teleportingEndInvocation?.Dispose();
         _teleportingEndInvocation = null;
+        Transform.LocalScale = System.Numerics.Vector2.One;
+        Transform.LocalRotation = 0f;
         ComeOut();
         Finish();
     }
