@@ -95,6 +95,7 @@ public sealed class TeleportPresenter : BaseGridAnimatee, IInjectable, IDisposab
         {
             UnsubscribeCells();
             Unregister();
+            (_teleport as Teleport)?.UnregisterPresenter(this);
             _teleport = value;
             if (_teleport is Teleport teleport)
             {
@@ -164,6 +165,7 @@ public sealed class TeleportPresenter : BaseGridAnimatee, IInjectable, IDisposab
     {
         UnsubscribeCells();
         Unregister();
+        (_teleport as Teleport)?.UnregisterPresenter(this);
         ReleaseHeldChip();
         _effects = Array.Empty<ParticleSystem>();
     }
