@@ -37,7 +37,8 @@ public sealed class TeleportPresenter : BaseGridAnimatee, IInjectable, IDisposab
     [Serialized]
     private float _flareScale = 1.35f;
 
-    // The part that turns with the cell's gravity; the arrows of a template point down.
+    // For a picture drawn for one gravity only: the part turned to the cell's gravity, its arrows drawn pointing
+    // down. Pictures made for each gravity leave it unset.
     [Serialized]
     private SceneObject? _pointer;
 
