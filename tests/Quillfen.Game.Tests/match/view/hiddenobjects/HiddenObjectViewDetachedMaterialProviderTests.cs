@@ -2,7 +2,7 @@ using Quillfen.Engine;
 using Quillfen.Game.Tests.Match.Mechanics;
 using Quillfen.Match.View.HiddenObjects;
 
-namespace Quillfen.Game.Tests.Match.View.HiddenObjects;
+namespace Quillfen.Game.Tests.Match.View.Hiddenobjects;
 
 public sealed class HiddenObjectViewDetachedMaterialProviderTests
 {
