@@ -248,6 +248,7 @@ public static class BoardViewTemplates
         mover.MaxSpeed = FallMaxSpeed;
         template.AddComponent<ChipFallingPresenter>().MinSpeed = FallStartSpeed;
         ConveyorViewTemplates.AddChipViewParts(template);
+        TeleportViewTemplates.AddChipViewParts(template);
         return template;
     }
 

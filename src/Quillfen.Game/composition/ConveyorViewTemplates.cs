@@ -1,7 +1,11 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Quillfen.Engine;
+using Quillfen.Match.Grid;
+using Quillfen.Match.View.Bezel;
 using Quillfen.Match.View.Chips;
 using Quillfen.Match.View.Conveyors;
+using Quillfen.Match.View.Teleports;
 using Quillfen.Presentation.Sorting;
 
 namespace Quillfen.Composition;
@@ -23,6 +27,14 @@ public static class ConveyorViewTemplates
 
     private const int BeltOrder = BoardViewTemplates.CellOrder + 2;
 
+    // The bed under the belts of a whole loop, with a rail along its outline.
+    private const int BedOrder = BeltOrder - 1;
+    private const int BedTilePixels = 48;
+    private const float BedRail = 0.07f;
+
+    // One brush per world: each block paints with the very tiles its neighbours painted with.
+    private static readonly ConditionalWeakTable<World, BezelBrush> s_brushes = new();
+
     private static readonly Color s_belt = new(0.10f, 0.10f, 0.13f, 0.96f);
     private static readonly Color s_rail = new(0.42f, 0.40f, 0.46f, 0.95f);
     private static readonly Color s_chevron = new(0.95f, 0.78f, 0.30f, 0.55f);
@@ -30,11 +42,29 @@ public static class ConveyorViewTemplates
     public static void Register(World world)
     {
         ArgumentNullException.ThrowIfNull(world);
-        world.Resources.Register(TeleportInPath, w => CreateTeleportMark(w, "ConveyorTeleportIn", new Color(1f, 0.55f, 0.2f, 0.9f)));
-        world.Resources.Register(TeleportOutPath, w => CreateTeleportMark(w, "ConveyorTeleportOut", new Color(0.3f, 0.9f, 1f, 0.9f)));
+        world.Resources.Register(TeleportInPath, w => CreateTeleportMark(w, "ConveyorTeleportIn", new Color(1f, 0.55f, 0.2f, 0.9f), isExit: false));
+        world.Resources.Register(TeleportOutPath, w => CreateTeleportMark(w, "ConveyorTeleportOut", new Color(0.3f, 0.9f, 1f, 0.9f), isExit: true));
         world.Resources.Register(ChipSlotPath, CreateChipSlot);
         world.Resources.Register(BlockViewPath, CreateBlockView);
         world.Resources.Register(ArrowPath, CreateArrow);
+    }
+
+    public static BezelBrush Brush(World world)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        return s_brushes.GetValue(world, _ => BoardViewTemplates.CreateCornerBrush("ConveyorBed", DrawBedTile, BedTilePixels));
+    }
+
+    /// <summary>Adds the tile map the blocks paint their bed into and gives its brush to the bezel system.</summary>
+    public static TileMapRenderer AddConveyorFrame(World world, BezelSystem bezelSystem, GridSystem grid)
+    {
+        ArgumentNullException.ThrowIfNull(bezelSystem);
+        ArgumentNullException.ThrowIfNull(grid);
+        var frame = new SceneObject("ConveyorBezel", grid.Transform);
+        var tiles = frame.AddComponent<TileMapRenderer>();
+        tiles.SortingOrder = BedOrder;
+        bezelSystem.Tilemaps.Add(new BezelSystem.TilemapEntry { Brush = Brush(world), Tilemap = tiles });
+        return tiles;
     }
 
     /// <summary>What every chip view needs on a belt: a slide from block to block and the belt idle.</summary>
@@ -51,6 +81,7 @@ public static class ConveyorViewTemplates
     {
         var template = SceneObject.CreateTemplate(world, "ConveyorBlockView");
         var bezel = template.AddComponent<ConveyorBezelPresenter>();
+        bezel.Brush = Brush(world);
         var belt = new SceneObject("Belt", template.Transform);
         AddPart(belt, "Rails", ShapeKind.RoundedRectangle, s_rail, new Vector2(0.98f, 0.98f), Vector2.Zero, BeltOrder);
         AddPart(belt, "Belt", ShapeKind.RoundedRectangle, s_belt, new Vector2(0.8f, 0.98f), Vector2.Zero, BeltOrder + 1);
@@ -69,13 +100,55 @@ public static class ConveyorViewTemplates
         return template;
     }
 
-    private static SceneObject CreateTeleportMark(World world, string name, Color colour)
+    private static SceneObject CreateTeleportMark(World world, string name, Color colour, bool isExit)
     {
         var template = SceneObject.CreateTemplate(world, name);
         AddPart(template, "Ring", ShapeKind.Ellipse, colour, new Vector2(0.86f, 0.86f), Vector2.Zero, BeltOrder + 3);
         AddPart(template, "Hole", ShapeKind.Ellipse, new Color(0.03f, 0.03f, 0.08f, 0.95f), new Vector2(0.7f, 0.7f), Vector2.Zero, BeltOrder + 4);
         AddPart(template, "Pointer", ShapeKind.Triangle, colour, new Vector2(0.26f, 0.14f), new Vector2(0f, 0.38f), BeltOrder + 5);
+
+        // The mark flares as a chip sinks into it or rises out of it; the chip's view plays the belt's own passage.
+        // The block's view turns the whole mark to the block's direction.
+        var presenter = template.AddComponent<TeleportPresenter>();
+        presenter.IsReactingOnTeleportationOut = isExit;
+        presenter.TeleportationType = ChipTeleportationPresenter.TeleportationAnimationType.Conveyor;
         return template;
+    }
+
+    // The bed fills the blocks' cells without a seam; a rail runs just inside the outline of the loop's cells.
+    private static Texture2D DrawBedTile(Match.View.Bezel.BezelTile.CellCornerType corners)
+    {
+        var texture = new Texture2D(BedTilePixels, BedTilePixels, "ConveyorBed" + (int)corners);
+        var bed = new Color(0.16f, 0.15f, 0.19f, 0.95f);
+        var rail = new Color(0.62f, 0.60f, 0.66f, 1f);
+        for (var y = 0; y < BedTilePixels; y++)
+        {
+            for (var x = 0; x < BedTilePixels; x++)
+            {
+                var u = ((x + 0.5f) / BedTilePixels) - 0.25f;
+
+                // Pixel rows run from the top down.
+                var v = ((BedTilePixels - y - 0.5f) / BedTilePixels) - 0.25f;
+                var inside = false;
+                var toOutside = float.MaxValue;
+                foreach (var (bit, cellX, cellY) in BoardViewTemplates.CornerCells)
+                {
+                    if ((corners & bit) == 0)
+                    {
+                        toOutside = MathF.Min(toOutside, BoardViewTemplates.DistanceToCell(u, v, cellX, cellY));
+                    }
+                    else if (BoardViewTemplates.DistanceToCell(u, v, cellX, cellY) <= 0f)
+                    {
+                        inside = true;
+                    }
+                }
+
+                texture.SetPixel(x, y, !inside ? Color.Clear : toOutside <= BedRail ? rail : bed);
+            }
+        }
+
+        texture.Apply();
+        return texture;
     }
 
     private static SceneObject CreateChipSlot(World world)

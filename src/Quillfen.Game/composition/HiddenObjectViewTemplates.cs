@@ -30,6 +30,12 @@ public static class HiddenObjectViewTemplates
         var presenter = hiddenObject.AddComponent<HiddenObjectPresenter>();
         presenter.Picture = picture;
         presenter.ConsumptionLayer = BoardSortingLayers.ConsumedChips;
+
+        // Cut to the board's window while hidden; a found object flies over the board's edge whole.
+        var clipping = hiddenObject.AddComponent<HiddenObjectViewDetachedMaterialProvider>();
+        clipping.IsClippingWithoutZones = true;
+        clipping.HiddenObject = hiddenObject.GetComponent<Quillfen.Match.Mechanics.HiddenObjects.HiddenObject>();
+        clipping.Renderers = picture.GetComponentsInChildren<Renderer>(includeInactive: true);
     }
 
     // Drawn below the board's chips layer: the cells cover it until it is found.

@@ -28,7 +28,7 @@ public static class TeleportTemplates
         template.AddComponent<Teleport>();
         if (withViews)
         {
-            TeleportViewTemplates.AddTeleportView(template, isExit: false);
+            TeleportViewTemplates.AddTeleportView(world, template, isExit: false);
         }
 
         return template;
@@ -41,7 +41,7 @@ public static class TeleportTemplates
         template.AddComponent<TeleportOut>();
         if (withViews)
         {
-            TeleportViewTemplates.AddTeleportView(template, isExit: true);
+            TeleportViewTemplates.AddTeleportView(world, template, isExit: true);
         }
 
         return template;

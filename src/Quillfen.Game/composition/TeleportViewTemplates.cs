@@ -1,5 +1,6 @@
 using System.Numerics;
 using Quillfen.Engine;
+using Quillfen.Match;
 using Quillfen.Match.View.Teleports;
 
 namespace Quillfen.Composition;
@@ -16,14 +17,36 @@ public static class TeleportViewTemplates
     private static readonly Color s_entrance = new(0.68f, 0.36f, 0.98f, 0.95f);
     private static readonly Color s_exit = new(0.3f, 0.92f, 0.86f, 0.95f);
 
-    /// <summary>Adds the entrance's or the exit's view under the teleport's object.</summary>
-    public static SceneObject AddTeleportView(SceneObject teleport, bool isExit)
+    /// <summary>What every chip view needs to pass through a teleport: it sinks into the entrance and comes out at the exit.</summary>
+    public static void AddChipViewParts(SceneObject chipView)
     {
+        ArgumentNullException.ThrowIfNull(chipView);
+        chipView.AddComponent<ChipTeleportationPresenter>();
+    }
+
+    /// <summary>Adds the entrance's or the exit's view under the teleport's object: a picture for each gravity of its cell.</summary>
+    public static SceneObject AddTeleportView(World world, SceneObject teleport, bool isExit)
+    {
+        ArgumentNullException.ThrowIfNull(world);
         ArgumentNullException.ThrowIfNull(teleport);
         var view = new SceneObject(isExit ? "ExitView" : "EntranceView", teleport.Transform);
-        var pointer = new SceneObject("Pointer", view.Transform);
+        var selector = view.AddComponent<TeleportViewSelector>();
+        foreach (var direction in new[] { Direction.Down, Direction.Left, Direction.Up, Direction.Right })
+        {
+            selector.Views.Add(direction, CreateMark(world, isExit, direction));
+        }
 
-        // Drawn for gravity down; the presenter turns the pointer to the cell's gravity.
+        return view;
+    }
+
+    // Drawn for gravity down and turned for the others: the ring lies on the edge where chips leave the entrance or
+    // come into the exit, the chevron points the way they go.
+    private static SceneObject CreateMark(World world, bool isExit, Direction gravity)
+    {
+        var template = SceneObject.CreateTemplate(world, (isExit ? "TeleportExit" : "TeleportEntrance") + gravity);
+        var pointer = new SceneObject("Pointer", template.Transform);
+        var offset = gravity.GetOffset();
+        pointer.Transform.LocalRotation = (MathF.Atan2(offset.Y, offset.X) * (180f / MathF.PI)) + 90f;
         var edge = isExit ? 0.44f : -0.44f;
         var colour = isExit ? s_exit : s_entrance;
         AddPart(pointer, "Glow", ShapeKind.Ellipse, colour with { A = 0.35f }, new Vector2(0.9f, 0.3f), new Vector2(0f, edge), MarkOrder);
@@ -32,10 +55,9 @@ public static class TeleportViewTemplates
         var chevron = AddPart(pointer, "Chevron", ShapeKind.Triangle, colour, new Vector2(0.2f, 0.12f), new Vector2(0f, isExit ? 0.3f : -0.3f), MarkOrder + 3);
         chevron.Transform.LocalRotation = 180f;
 
-        var presenter = view.AddComponent<TeleportPresenter>();
+        var presenter = template.AddComponent<TeleportPresenter>();
         presenter.IsReactingOnTeleportationOut = isExit;
-        presenter.Pointer = pointer;
-        return view;
+        return template;
     }
 
     // Sorts on its own in the cell's group, as the cell's own parts do.

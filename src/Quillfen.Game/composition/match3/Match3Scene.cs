@@ -176,6 +176,7 @@ public static class Match3Scene
             [new BezelSystem.TilemapEntry { Brush = bezelBrush, Tilemap = bezelTiles }];
         main.GetComponentInChildren<GridBezelPresenter>(includeInactive: true)!.Brush = bezelBrush;
         WaterViewTemplates.AddWaterFrame(world, main.GetComponentInChildren<BezelSystem>(includeInactive: true)!, grid);
+        ConveyorViewTemplates.AddConveyorFrame(world, main.GetComponentInChildren<BezelSystem>(includeInactive: true)!, grid);
 
         // The board's first show makes the level ready to be played.
         var startNotifier = main.GetComponentInChildren<LevelStartNotifier>(includeInactive: true)!;

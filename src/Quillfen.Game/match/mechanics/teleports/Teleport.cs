@@ -109,6 +109,9 @@ public sealed class Teleport : BaseTeleport, IInjectable, ILevelComponentSynchro
         }
     }
 
+    /// <summary>A view made again for a new gravity leaves its teleport.</summary>
+    public void UnregisterPresenter(TeleportPresenter presenter) => _presenters.Remove(presenter);
+
     /// <summary>Gravity has moved the chip from the source into the target cell.</summary>
     public void OnChipTeleported(ChipComponent chip)
     {

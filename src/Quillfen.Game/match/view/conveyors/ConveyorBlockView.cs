@@ -6,6 +6,7 @@ using Quillfen.Match.Board.Cells;
 using Quillfen.Match.Grid;
 using Quillfen.Match.Mechanics.Conveyors;
 using Quillfen.Match.View.Grid;
+using Quillfen.Match.View.Teleports;
 
 namespace Quillfen.Match.View.Conveyors;
 
@@ -109,9 +110,20 @@ public sealed class ConveyorBlockView : BaseGridAnimatee, IInjectable
         if (view is not null && Block is { } block)
         {
             view.Transform.LocalRotation = ConveyorBezelPresenter.RotationOf(block.TransportationDirection);
+            SetPresentersTeleport(view, from);
         }
 
         return view;
+    }
+
+    /// <summary>The mark's presenters follow the chips the sending block hands over.</summary>
+    public static void SetPresentersTeleport(SceneObject presenterObject, ConveyorBlock block)
+    {
+        ArgumentNullException.ThrowIfNull(presenterObject);
+        foreach (var presenter in presenterObject.GetComponentsInChildren<TeleportPresenter>(includeInactive: true))
+        {
+            presenter.Teleport = block;
+        }
     }
 
     public SceneObject? UpdateChipSlotView()

@@ -1,5 +1,7 @@
 using Quillfen.Core.Synchronization.Shared;
 using Quillfen.Engine;
+using Quillfen.Engine.Particles;
+using Quillfen.Foundation.Flow;
 using Quillfen.Frame.Injection;
 using Quillfen.Global.UI.SimpleAnimating;
 using Quillfen.Match.Board.Cells;
@@ -11,12 +13,23 @@ namespace Quillfen.Match.View.Teleports;
 
 /// <summary>
 /// The mark of a teleport's entrance or exit: it comes and goes with the board, points along the gravity of its
-/// cell, and flares each time a chip is carried through. It never holds the board back.
+/// cell, and flares for each chip carried through: the entrance as the chip sinks into it, keeping the chip inside
+/// for its hold, the exit as the chip comes out.
 /// </summary>
-public sealed class TeleportPresenter : BaseGridAnimatee, IInjectable
+public sealed class TeleportPresenter : BaseGridAnimatee, IInjectable, IDisposable
 {
     [Serialized]
+    private ChipTeleportationPresenter.TeleportationAnimationType _teleportationType;
+
+    [Serialized]
     private bool _isReactingOnTeleportationOut;
+
+    // Seconds an entrance keeps a chip inside before it lets the chip come out; zero lets it through at once.
+    [Serialized]
+    private float _teleportationHoldTime = 0.12f;
+
+    [Serialized]
+    private SceneObject? _effectsContainer;
 
     [Serialized]
     private float _flareTime = 0.35f;
@@ -24,16 +37,21 @@ public sealed class TeleportPresenter : BaseGridAnimatee, IInjectable
     [Serialized]
     private float _flareScale = 1.35f;
 
-    // The part that turns with the cell's gravity; the arrows of a template point down.
+    // For a picture drawn for one gravity only: the part turned to the cell's gravity, its arrows drawn pointing
+    // down. Pictures made for each gravity leave it unset.
     [Serialized]
     private SceneObject? _pointer;
 
+    private readonly Dictionary<CellComponent, ChipTeleportationPresenter> _chipViews = new();
+    private readonly List<CellComponent> _subscribedCells = new();
     private BaseTeleport? _teleport;
-    private Teleport? _subscribed;
     private GridAnimator? _gridAnimator;
     private Vector2Int _registeredGridPosition;
     private bool _isRegisteredToGridAnimator;
     private float _flareLeft;
+    private float _holdLeft;
+    private IDeferredInvocationHandle? _teleportingEndHandle;
+    private ParticleSystem[] _effects = Array.Empty<ParticleSystem>();
 
     /// <summary>An exit view reacts to chips coming out, an entrance view to chips going in.</summary>
     public bool IsReactingOnTeleportationOut
@@ -48,24 +66,51 @@ public sealed class TeleportPresenter : BaseGridAnimatee, IInjectable
         set => _pointer = value;
     }
 
+    public ChipTeleportationPresenter.TeleportationAnimationType TeleportationType
+    {
+        get => _teleportationType;
+        set => _teleportationType = value;
+    }
+
+    public float TeleportationHoldTime
+    {
+        get => _teleportationHoldTime;
+        set => _teleportationHoldTime = value;
+    }
+
+    /// <summary>The parent of the effects played with each flare; none plays no effects.</summary>
+    public SceneObject? EffectsContainer
+    {
+        get => _effectsContainer;
+        set => _effectsContainer = value;
+    }
+
+    /// <summary>Whether the entrance keeps a chip inside now.</summary>
+    public bool IsHoldingChip => _teleportingEndHandle is not null;
+
     /// <summary>The teleport the view follows; setting it moves the view's grid registration to it.</summary>
     public BaseTeleport? Teleport
     {
         get => _teleport;
         set
         {
-            Unsubscribe();
+            UnsubscribeCells();
             Unregister();
+            (_teleport as Teleport)?.UnregisterPresenter(this);
             _teleport = value;
             if (_teleport is Teleport teleport)
             {
                 teleport.RegisterPresenter(this);
-                _subscribed = teleport;
-                teleport.ChipTeleported += OnChipTeleported;
+
+                // A conveyor block's marks come and go with the block's own view.
+                RegisterAtCell();
             }
 
-            RegisterAtCell();
             PointAlongGravity();
+            if (IsActiveAndEnabled)
+            {
+                SubscribeCells();
+            }
         }
     }
 
@@ -117,8 +162,40 @@ public sealed class TeleportPresenter : BaseGridAnimatee, IInjectable
         }
     }
 
+    public void Dispose()
+    {
+        UnsubscribeCells();
+        Unregister();
+        (_teleport as Teleport)?.UnregisterPresenter(this);
+        ReleaseHeldChip();
+        _effects = Array.Empty<ParticleSystem>();
+    }
+
+    protected override void OnEnable()
+    {
+        _effects = _effectsContainer is null ? Array.Empty<ParticleSystem>() : _effectsContainer.GetComponentsInChildren<ParticleSystem>(includeInactive: true);
+
+        // Chips are followed from the end of the frame, once the board's cells and their chips are in place.
+        StartRoutine(SubscribeAtEndOfFrame());
+    }
+
+    protected override void OnDisable()
+    {
+        UnsubscribeCells();
+        ReleaseHeldChip();
+    }
+
     protected override void OnUpdate()
     {
+        if (_holdLeft > 0f)
+        {
+            _holdLeft -= World.Time.DeltaTime;
+            if (_holdLeft <= 0f)
+            {
+                ReleaseHeldChip();
+            }
+        }
+
         if (_flareLeft <= 0f)
         {
             return;
@@ -132,17 +209,133 @@ public sealed class TeleportPresenter : BaseGridAnimatee, IInjectable
         Transform.LocalScale = new System.Numerics.Vector2(scale, scale);
     }
 
-    protected override void OnDestroy()
+    protected override void OnDestroy() => Dispose();
+
+    private System.Collections.IEnumerator SubscribeAtEndOfFrame()
     {
-        Unsubscribe();
-        Unregister();
+        yield return WaitForEndOfFrame.Instance;
+        if (IsActiveAndEnabled)
+        {
+            SubscribeCells();
+        }
     }
 
-    private void OnChipTeleported(Teleport teleport, ChipComponent chip)
+    private void SubscribeCells()
     {
+        UnsubscribeCells();
+        foreach (var cell in new[] { _teleport?.TargetCell, _teleport?.SourceCell })
+        {
+            if (cell is null || _subscribedCells.Contains(cell))
+            {
+                continue;
+            }
+
+            _subscribedCells.Add(cell);
+            cell.ChipChanged += OnChipChanged;
+            FollowChipOf(cell);
+        }
+    }
+
+    private void UnsubscribeCells()
+    {
+        foreach (var cell in _subscribedCells)
+        {
+            cell.ChipChanged -= OnChipChanged;
+        }
+
+        _subscribedCells.Clear();
+        foreach (var view in _chipViews.Values)
+        {
+            Unfollow(view);
+        }
+
+        _chipViews.Clear();
+    }
+
+    private void OnChipChanged(CellComponent cell, ChipComponent? previous)
+    {
+        if (_chipViews.Remove(cell, out var old))
+        {
+            Unfollow(old);
+        }
+
+        FollowChipOf(cell);
+    }
+
+    private void FollowChipOf(CellComponent cell)
+    {
+        if (cell.Chip?.Presenter?.GetComponent<ChipTeleportationPresenter>() is not { } view)
+        {
+            return;
+        }
+
+        view.SetTeleportationAnimationType(_teleportationType);
+        if (_isReactingOnTeleportationOut)
+        {
+            view.TeleportingOut += OnTeleportingOut;
+        }
+        else
+        {
+            view.TeleportingIn += OnTeleportingIn;
+        }
+
+        _chipViews[cell] = view;
+    }
+
+    private void Unfollow(ChipTeleportationPresenter view)
+    {
+        view.TeleportingOut -= OnTeleportingOut;
+        view.TeleportingIn -= OnTeleportingIn;
+    }
+
+    private void OnTeleportingIn(ChipTeleportationPresenter view, IDeferredInvocationHandle endHandle) =>
+        PlayTeleportation(view, _teleportationHoldTime > 0f ? endHandle : null);
+
+    private void OnTeleportingOut(ChipTeleportationPresenter view) => PlayTeleportation(view, null);
+
+    private void PlayTeleportation(ChipTeleportationPresenter view, IDeferredInvocationHandle? endHandle)
+    {
+        if (endHandle is not null)
+        {
+            // One chip inside at a time: a new one lets the previous out.
+            ReleaseHeldChip();
+            _teleportingEndHandle = endHandle.Lock();
+            _holdLeft = _teleportationHoldTime;
+        }
+
+        if (_teleport is { } teleport)
+        {
+            view.SetAnimationDirection(_isReactingOnTeleportationOut ? teleport.DirectionOut : teleport.DirectionIn);
+        }
+
+        foreach (var effect in _effects)
+        {
+            effect.Play();
+        }
+
         FlaresPlayed++;
         _flareLeft = _flareTime;
         PointAlongGravity();
+    }
+
+    private void ReleaseHeldChip()
+    {
+        _holdLeft = 0f;
+        var handle = _teleportingEndHandle;
+        _teleportingEndHandle = null;
+        if (handle is null)
+        {
+            return;
+        }
+
+        try
+        {
+            handle.Unlock();
+        }
+        catch (InvalidOperationException)
+        {
+            // The chip's passage was cut short and its hold dropped already.
+        }
     }
 
     private CellComponent? OwnCell() => _isReactingOnTeleportationOut ? _teleport?.TargetCell : _teleport?.SourceCell;
@@ -177,15 +370,6 @@ public sealed class TeleportPresenter : BaseGridAnimatee, IInjectable
         {
             _isRegisteredToGridAnimator = false;
             _gridAnimator?.Unregister(_registeredGridPosition, this);
-        }
-    }
-
-    private void Unsubscribe()
-    {
-        if (_subscribed is not null)
-        {
-            _subscribed.ChipTeleported -= OnChipTeleported;
-            _subscribed = null;
         }
     }
 }
