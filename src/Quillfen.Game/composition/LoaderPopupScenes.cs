@@ -20,6 +20,9 @@ public static class LoaderPopupScenes
     public const string NewVersion = GameScenes.PopupsFolder + "NewVersion" + SceneManager.SceneFileExtension;
     public const string NoDiskSpace = GameScenes.PopupsFolder + "NoDiskSpace" + SceneManager.SceneFileExtension;
 
+    /// <summary>The general message box: its texts come from the show's record.</summary>
+    public const string Information = GameScenes.PopupsFolder + "Information" + SceneManager.SceneFileExtension;
+
     public const string DownloadTitleKey = "loader/download/title";
     public const string DownloadMessageKey = "loader/download/message";
     public const string DownloadButtonKey = "loader/download/button";
@@ -52,6 +55,7 @@ public static class LoaderPopupScenes
         world.Scenes.Register(DownloadConfirmation, _ => Build(DownloadButtonKey));
         world.Scenes.Register(DownloadError, _ => Build(OkButtonKey));
         world.Scenes.Register(NoDiskSpace, _ => Build(OkButtonKey));
+        world.Scenes.Register(Information, _ => Build(OkButtonKey));
 
         // The loader shows this one without a record, so its texts are its own.
         world.Scenes.Register(NewVersion, _ => Build(OkButtonKey, NewVersionTitleKey, NewVersionMessageKey));

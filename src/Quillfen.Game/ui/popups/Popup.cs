@@ -229,17 +229,12 @@ public partial class Popup : BaseBehaviour, ISortingOptionsProvider, IInitable, 
 
     protected override void OnCreate()
     {
-        _canvasSorter = SceneObject.GetComponentInChildren<CanvasSorter>();
-        SortingOptions = _canvasSorter is null ? new SortingOptions(0, 0) : new SortingOptions(_canvasSorter.SortingLayerId, _canvasSorter.SortingOrder);
+        SortingOptions = FindCanvasSorter() is { } sorter ? new SortingOptions(sorter.SortingLayerId, sorter.SortingOrder) : new SortingOptions(0, 0);
     }
 
     protected override void OnEnable()
     {
-        if (Animation is not null)
-        {
-            _subscribedAnimation = Animation;
-            _subscribedAnimation.AnimationStopped += OnAnimationStopped;
-        }
+        SubscribeAnimation();
 
         SortingOptions.SortingLayerChanged += OnSortingLayerChanged;
         SortingOptions.SortingOrderChanged += OnSortingOrderChanged;
@@ -398,10 +393,31 @@ public partial class Popup : BaseBehaviour, ISortingOptionsProvider, IInitable, 
             return false;
         }
 
+        SubscribeAnimation();
         return Animation.Play(type) && Animation.IsPlaying;
     }
 
     private void StopAnimation() => Animation?.Stop();
+
+    // The player may be set after the popup was enabled, or changed since.
+    private void SubscribeAnimation()
+    {
+        if (ReferenceEquals(_subscribedAnimation, Animation))
+        {
+            return;
+        }
+
+        if (_subscribedAnimation is not null)
+        {
+            _subscribedAnimation.AnimationStopped -= OnAnimationStopped;
+        }
+
+        _subscribedAnimation = Animation;
+        if (_subscribedAnimation is not null)
+        {
+            _subscribedAnimation.AnimationStopped += OnAnimationStopped;
+        }
+    }
 
     private void OnAnimationStopped(SimpleAnimationType type)
     {
@@ -492,19 +508,22 @@ public partial class Popup : BaseBehaviour, ISortingOptionsProvider, IInitable, 
 
     private void OnSortingLayerChanged(SortingOptions options)
     {
-        if (_canvasSorter is not null)
+        if (FindCanvasSorter() is { } sorter)
         {
-            _canvasSorter.SortingLayerId = options.SortingLayerId;
+            sorter.SortingLayerId = options.SortingLayerId;
         }
     }
 
     private void OnSortingOrderChanged(SortingOptions options, int prevOrder)
     {
-        if (_canvasSorter is not null)
+        if (FindCanvasSorter() is { } sorter)
         {
-            _canvasSorter.SortingOrder = options.SortingOrder;
+            sorter.SortingOrder = options.SortingOrder;
         }
     }
+
+    // A popup composed in code may be created before the objects below it: the sorter is looked for again until found.
+    private CanvasSorter? FindCanvasSorter() => _canvasSorter ??= SceneObject.GetComponentInChildren<CanvasSorter>();
 
     private Args? FetchArgs() =>
         PopupSystem is null || SceneObject.Scene is not { } scene ? null : PopupSystem.GetPopupArgs(SceneUtils.GetReference(scene));
