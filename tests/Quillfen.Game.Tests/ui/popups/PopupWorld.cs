@@ -72,6 +72,20 @@ public sealed class PopupWorld : IDisposable
         return reference;
     }
 
+    /// <summary>A component in a scene of its own below the core scene, injected and running.</summary>
+    public T AddBelowCore<T>(string name)
+        where T : Component, new()
+    {
+        T? component = null;
+        Host.LoadScene(name, _ =>
+        {
+            TestContext.Compose(parent: Core.Container);
+            component = new SceneObject(name).AddComponent<T>();
+        });
+        Host.Step();
+        return component!;
+    }
+
     public Popup ShowAndWait(SceneReference scene, Popup.Args? args = null)
     {
         Popups.Show(scene, args, null);
