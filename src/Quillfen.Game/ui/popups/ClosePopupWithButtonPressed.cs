@@ -47,7 +47,7 @@ public sealed class ClosePopupWithButtonPressed : BaseBehaviour, IInjectable
         _popupSystem!.Hide(popup, null);
     }
 
-    protected override void OnCreate()
+    protected override void OnEnable()
     {
         if (CloseButton is not null)
         {
@@ -56,20 +56,20 @@ public sealed class ClosePopupWithButtonPressed : BaseBehaviour, IInjectable
         }
     }
 
-    protected override void OnStart()
-    {
-        if (ShouldHandleBackButton)
-        {
-            _popup?.AddBackButtonHandler(HandleBackButton);
-        }
-    }
-
-    protected override void OnDestroy()
+    protected override void OnDisable()
     {
         if (_subscribedButton is not null)
         {
             _subscribedButton.Tapped -= OnTapped;
             _subscribedButton = null;
+        }
+    }
+
+    protected override void OnStart()
+    {
+        if (ShouldHandleBackButton)
+        {
+            _popup?.AddBackButtonHandler(HandleBackButton);
         }
     }
 

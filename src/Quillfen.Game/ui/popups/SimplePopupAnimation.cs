@@ -8,15 +8,13 @@ public sealed class SimplePopupAnimation : BaseBehaviour, IInjectable
 {
     private Popup? _popup;
 
-    public void InjectDependencies(DependencyContainer container) => _popup = container.Resolve<Popup>();
-
-    protected override void OnCreate()
+    // Subscribed as soon as the popup is known: it may start showing in the frame this object comes to life.
+    public void InjectDependencies(DependencyContainer container)
     {
-        if (_popup is not null)
-        {
-            _popup.Showing += OnShowing;
-            _popup.Hiding += OnHiding;
-        }
+        OnDestroy();
+        _popup = container.Resolve<Popup>();
+        _popup.Showing += OnShowing;
+        _popup.Hiding += OnHiding;
     }
 
     protected override void OnDestroy()
