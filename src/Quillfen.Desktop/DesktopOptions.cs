@@ -6,7 +6,7 @@ namespace Quillfen.Desktop;
 /// <summary>The executable's command-line options.</summary>
 internal sealed record DesktopOptions
 {
-    private static readonly string[] s_known = { "headless", "frames", "screenshot", "dataPath", "level", "botMoves", "printBoard", "contentServer", "executionMode", "botSeed", "uiSample" };
+    private static readonly string[] s_known = { "headless", "frames", "screenshot", "dataPath", "level", "botMoves", "printBoard", "contentServer", "executionMode", "botSeed", "uiSample", "popup" };
 
     public bool Headless { get; init; }
 
@@ -27,6 +27,9 @@ internal sealed record DesktopOptions
 
     /// <summary>Lays the sheet of the UI look over the game, to see every piece of it in the window.</summary>
     public bool UiSample { get; init; }
+
+    /// <summary>A popup to open over the level of -level once it is shown ("info": the information popup), for looking at popups.</summary>
+    public string? Popup { get; init; }
 
     /// <summary>Prints the board and a possible swap each time it comes to rest, for scripts that play through the window.</summary>
     public bool PrintBoard { get; init; }
@@ -137,6 +140,17 @@ internal sealed record DesktopOptions
             botMoves = moves;
         }
 
+        string? popup = null;
+        if (options.TryGetValue("popup", out var popupText))
+        {
+            if (popupText != "info" || level is null)
+            {
+                throw new ArgumentException("-popup needs a level and a popup: -level=Plain9x9 -popup=info");
+            }
+
+            popup = popupText;
+        }
+
         Uri? contentServer = null;
         if (options.TryGetValue("contentServer", out var serverText))
         {
@@ -155,6 +169,7 @@ internal sealed record DesktopOptions
             ContentServer = contentServer,
             Level = level,
             BotMoves = botMoves,
+            Popup = popup,
             ExecutionMode = options.GetValueOrDefault("executionMode"),
             PrintBoard = options.ContainsKey("printBoard"),
             UiSample = options.ContainsKey("uiSample"),

@@ -13,6 +13,7 @@ using Quillfen.Match.LevelCompletion;
 using Quillfen.Match.Levels;
 using Quillfen.Match.Requirements;
 using Quillfen.Match3;
+using Quillfen.Popups;
 using Quillfen.SceneLoading;
 using Quillfen.Startup.Bundles;
 
@@ -124,7 +125,7 @@ internal static class LevelLauncher
     }
 
     /// <summary>Opens the level; the project is the one <see cref="HoldContentBundles"/> set up.</summary>
-    public static void Open(World world, Level level, int? botMoves, int seed, bool printBoard = false)
+    public static void Open(World world, Level level, int? botMoves, int seed, bool printBoard = false, string? popup = null)
     {
         var dependencies = DataAsset.Create<LoadingDependenciesData>();
         var entry = new LoadingDependenciesData.SceneDependencies { Scene = new SceneReference(Match3Scene.Path) };
@@ -170,6 +171,12 @@ internal static class LevelLauncher
         if (botMoves is { } moves)
         {
             context.Container.Resolve<BotAgent>().StartPlaying(seed, moves);
+        }
+
+        if (popup == "info")
+        {
+            var args = new InformationPopup.Args { TitleKey = "items/notEnough/Hammer", MessageKey = "items/notEnough/message" };
+            context.Container.Resolve<PopupSystem>().Show(new SceneReference(LoaderPopupScenes.Information), args, null);
         }
     }
 

@@ -107,7 +107,7 @@ internal static class Program
                 return UsageError;
             }
 
-            LevelLauncher.Open(world, level, options.BotMoves, seed: 1, options.PrintBoard);
+            LevelLauncher.Open(world, level, options.BotMoves, seed: 1, options.PrintBoard, options.Popup);
         }
         else
         {

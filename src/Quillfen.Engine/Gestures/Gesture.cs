@@ -22,6 +22,9 @@ public abstract class Gesture : Behaviour
 
     public GestureState State { get; private set; }
 
+    /// <summary>Asked before a new pointer reaches the gesture; none lets every pointer through.</summary>
+    public IGestureDelegate? Delegate { get; set; }
+
     public event Action<Gesture>? StateChanged;
 
     internal bool IsOnScreen => SceneObject.GetComponent<UiRect>() is not null;

@@ -137,6 +137,7 @@ public sealed class TouchManager
         }
 
         Layers.CollectOn(target.SceneObject, pointer.Receivers);
+        pointer.Receivers.RemoveAll(g => g.Delegate is { } gate && !gate.ShouldReceivePointer(g, pointer));
         foreach (var gesture in pointer.Receivers.ToArray())
         {
             // A receiver may cancel the pointer while it is being handed out.

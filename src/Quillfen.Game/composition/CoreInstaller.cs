@@ -49,7 +49,7 @@ public sealed class CoreInstaller : BaseSceneInstaller
         roster.Service<GameControlsSystem>();
         roster.Service<ScreenOrientationNotifier>();
         roster.Service<LocalizationSystem>(l => l.Table = l.World.Assets.Load<LocalizationTable>(LocalizationSystem.EnglishTablePath));
-        roster.Service<PopupSystem>();
+        roster.Service<PopupSystem>(PopupTemplates.AuthorTint);
         roster.Service<BackButtonHandleSystem>();
         roster.Service<AnalyticsSystem>();
         roster.Service<TimeSpentTracker>();

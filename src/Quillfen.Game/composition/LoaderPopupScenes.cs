@@ -9,8 +9,9 @@ using Quillfen.Ui.Localization;
 namespace Quillfen.Composition;
 
 /// <summary>
-/// The loader's four information popups composed in code by one builder: a dim over the screen that takes every
-/// touch, a panel with the title, the message and one button that confirms and closes the popup, on the popups' layer.
+/// The loader's four information popups composed in code by one builder: a clear cover over the screen that takes
+/// every touch, a panel that pops in and out with the title, the message and one button that confirms and closes the
+/// popup, on the popups' layer under the popup system's shared dim.
 /// </summary>
 public static class LoaderPopupScenes
 {
@@ -18,6 +19,9 @@ public static class LoaderPopupScenes
     public const string DownloadError = GameScenes.PopupsFolder + "DownloadError" + SceneManager.SceneFileExtension;
     public const string NewVersion = GameScenes.PopupsFolder + "NewVersion" + SceneManager.SceneFileExtension;
     public const string NoDiskSpace = GameScenes.PopupsFolder + "NoDiskSpace" + SceneManager.SceneFileExtension;
+
+    /// <summary>The general message box: its texts come from the show's record.</summary>
+    public const string Information = GameScenes.PopupsFolder + "Information" + SceneManager.SceneFileExtension;
 
     public const string DownloadTitleKey = "loader/download/title";
     public const string DownloadMessageKey = "loader/download/message";
@@ -34,7 +38,6 @@ public static class LoaderPopupScenes
     public static readonly Vector2 ButtonSize = new(3.6f, 1.1f);
     public static readonly Vector2 ButtonOffset = new(0f, -1.75f);
 
-    private static readonly Color s_dim = new(0.02f, 0.02f, 0.06f, 0.72f);
     private static readonly Color s_rim = new(0.98f, 0.93f, 0.78f);
     private static readonly Color s_panel = new(0.15f, 0.17f, 0.29f);
     private static readonly Color s_text = new(0.98f, 0.93f, 0.78f);
@@ -52,6 +55,7 @@ public static class LoaderPopupScenes
         world.Scenes.Register(DownloadConfirmation, _ => Build(DownloadButtonKey));
         world.Scenes.Register(DownloadError, _ => Build(OkButtonKey));
         world.Scenes.Register(NoDiskSpace, _ => Build(OkButtonKey));
+        world.Scenes.Register(Information, _ => Build(OkButtonKey));
 
         // The loader shows this one without a record, so its texts are its own.
         world.Scenes.Register(NewVersion, _ => Build(OkButtonKey, NewVersionTitleKey, NewVersionMessageKey));
@@ -71,15 +75,18 @@ public static class LoaderPopupScenes
         screen.AddComponent<ScreenOverlay>();
         const string layer = ScreenSortingLayers.Popups;
 
-        // The dim takes every touch that misses the button, so nothing below the popup can be pressed.
-        var dim = OverlayDrawing.Shape(screen, "Dim", ShapeKind.Rectangle, s_dim, OverlayDrawing.FullScreen, Vector2.Zero, layer, 0);
-        dim.SceneObject.AddComponent<TapGesture>().HitArea = null;
+        // The shared dim of the popup system shades the screen; this clear cover takes every touch that misses the
+        // button, so nothing below the popup can be pressed.
+        var cover = OverlayDrawing.Shape(screen, "Cover", ShapeKind.Rectangle, Color.Clear, OverlayDrawing.FullScreen, Vector2.Zero, layer, 0);
+        cover.SceneObject.AddComponent<TapGesture>().HitArea = null;
 
-        OverlayDrawing.Shape(screen, "Rim", ShapeKind.RoundedRectangle, s_rim, PanelSize + new Vector2(0.16f, 0.16f), Vector2.Zero, layer, 1, 0.5f);
-        OverlayDrawing.Shape(screen, "Panel", ShapeKind.RoundedRectangle, s_panel, PanelSize, Vector2.Zero, layer, 2, 0.45f);
+        var panel = new SceneObject("Window", screen.Transform);
+        PopupTemplates.AuthorPopup(popup, screen, panel);
+        OverlayDrawing.Shape(panel, "Rim", ShapeKind.RoundedRectangle, s_rim, PanelSize + new Vector2(0.16f, 0.16f), Vector2.Zero, layer, 1, 0.5f);
+        OverlayDrawing.Shape(panel, "Panel", ShapeKind.RoundedRectangle, s_panel, PanelSize, Vector2.Zero, layer, 2, 0.45f);
 
-        var title = OverlayDrawing.Text(screen, "Title", string.Empty, 0.62f, s_text, new Vector2(0f, 1.9f), layer, 3);
-        var message = OverlayDrawing.Text(screen, "Message", string.Empty, 0.3f, s_message, new Vector2(0f, 0.35f), layer, 3);
+        var title = OverlayDrawing.Text(panel, "Title", string.Empty, 0.62f, s_text, new Vector2(0f, 1.9f), layer, 3);
+        var message = OverlayDrawing.Text(panel, "Message", string.Empty, 0.3f, s_message, new Vector2(0f, 0.35f), layer, 3);
         if (fixedTitleKey is null)
         {
             popup.Title = title;
@@ -98,7 +105,7 @@ public static class LoaderPopupScenes
             message.SceneObject.AddComponent<TextLocalizer>().Key = fixedMessageKey;
         }
 
-        var button = OverlayDrawing.Shape(screen, "Button", ShapeKind.RoundedRectangle, s_button, ButtonSize, ButtonOffset, layer, 4, 0.5f);
+        var button = OverlayDrawing.Shape(panel, "Button", ShapeKind.RoundedRectangle, s_button, ButtonSize, ButtonOffset, layer, 4, 0.5f);
         var tap = button.SceneObject.AddComponent<TapGesture>();
         tap.HitArea = new Rect(-ButtonSize.X / 2f, -ButtonSize.Y / 2f, ButtonSize.X, ButtonSize.Y);
         button.SceneObject.AddComponent<PopupConfirmButton>();

@@ -225,7 +225,9 @@ public sealed class LoaderSceneTests
         var button = popup.SceneObject.GetComponentInChildren<PopupConfirmButton>()!;
         var scene = popup.SceneObject.Scene!;
         Tap(host, button.Transform.Position);
-        Assert.True(popup.IsHidden);
+
+        // The panel shrinks away first.
+        host.RunUntil(() => popup.IsHidden, 30);
         host.RunUntil(() => !scene.IsLoaded, 10);
     }
 

@@ -15,9 +15,13 @@ namespace Quillfen.InputLock;
 /// object of its own when none is allowed), and a pointer already pressed on a gesture outside them is cancelled, so
 /// a drag begun before the lock cannot finish under it.
 /// </remarks>
-public sealed class InputLockSystem : BaseBehaviour, IInjectable, IDisposable
+public sealed class InputLockSystem : BaseBehaviour, IInjectable, IDisposable, IGestureDelegate
 {
     private readonly Dictionary<ActionDisposable, Component[]> _allowedInputTargets = new();
+    private readonly Dictionary<ActionDisposable, Gesture[]> _delegatedGestures = new();
+
+    // Several locks and the camera may name one gesture: its delegate is cleared only when the last of them lets go.
+    private readonly Dictionary<Gesture, int> _delegateUsers = new();
     private readonly Dictionary<ActionDisposable, BackButtonHandleSystem> _backButtonLocks = new();
     private BackButtonHandleSystem? _backButtonHandleSystem;
     private HashSet<Component>? _allowedTargetSet;
@@ -45,12 +49,75 @@ public sealed class InputLockSystem : BaseBehaviour, IInjectable, IDisposable
 
         var targets = allowedTargets?.Where(t => t is not null).Select(t => t!).ToArray() ?? Array.Empty<Component>();
         _allowedInputTargets.Add(handle, targets);
+        var gestures = targets.Where(t => t).SelectMany(t => t.SceneObject.GetComponents<Gesture>()).Distinct().ToArray();
+        _delegatedGestures.Add(handle, gestures);
+        foreach (var gesture in gestures)
+        {
+            AddDelegateUser(gesture);
+        }
+
         UpdateLockState();
         return handle;
     }
 
+    /// <summary>Puts the camera's gestures under the locks: they take no pointer while any lock that does not allow them is held.</summary>
+    public void RegisterCameraGestures(IEnumerable<Gesture> cameraGestures)
+    {
+        ArgumentNullException.ThrowIfNull(cameraGestures);
+        foreach (var gesture in cameraGestures)
+        {
+            AddDelegateUser(gesture);
+        }
+    }
+
+    public void UnregisterCameraGestures(IEnumerable<Gesture> cameraGestures)
+    {
+        ArgumentNullException.ThrowIfNull(cameraGestures);
+        foreach (var gesture in cameraGestures)
+        {
+            RemoveDelegateUser(gesture);
+        }
+    }
+
+    /// <summary>Whether this system decides for the gesture now.</summary>
+    public bool IsDelegateOf(Gesture gesture) => _delegateUsers.ContainsKey(gesture) && ReferenceEquals(gesture.Delegate, this);
+
+    public bool ShouldReceivePointer(Gesture gesture, Pointer pointer) => ShouldBegin(gesture);
+
+    /// <summary>True while nothing is locked, else only for a gesture the locks allow (itself or a component on its object).</summary>
+    public bool ShouldBegin(Gesture gesture)
+    {
+        ArgumentNullException.ThrowIfNull(gesture);
+        if (_allowedTargetSet is null)
+        {
+            return true;
+        }
+
+        foreach (var target in _allowedTargetSet)
+        {
+            if (target && ReferenceEquals(target.SceneObject, gesture.SceneObject))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    public bool ShouldRecognizeSimultaneously(Gesture first, Gesture second) => true;
+
     public void Dispose()
     {
+        foreach (var gesture in _delegateUsers.Keys.ToArray())
+        {
+            if (gesture && ReferenceEquals(gesture.Delegate, this))
+            {
+                gesture.Delegate = null;
+            }
+        }
+
+        _delegateUsers.Clear();
+        _delegatedGestures.Clear();
         _allowedInputTargets.Clear();
         foreach (var backButton in _backButtonLocks.Values)
         {
@@ -72,10 +139,49 @@ public sealed class InputLockSystem : BaseBehaviour, IInjectable, IDisposable
             return;
         }
 
+        if (_delegatedGestures.Remove(handle, out var gestures))
+        {
+            foreach (var gesture in gestures)
+            {
+                RemoveDelegateUser(gesture);
+            }
+        }
+
         UpdateLockState();
         if (_backButtonLocks.Remove(handle, out var backButton) && backButton)
         {
             backButton.Unlock();
+        }
+    }
+
+    private void AddDelegateUser(Gesture gesture)
+    {
+        if (!gesture)
+        {
+            return;
+        }
+
+        _delegateUsers[gesture] = _delegateUsers.GetValueOrDefault(gesture) + 1;
+        gesture.Delegate = this;
+    }
+
+    private void RemoveDelegateUser(Gesture gesture)
+    {
+        if (!_delegateUsers.TryGetValue(gesture, out var users))
+        {
+            return;
+        }
+
+        if (users > 1)
+        {
+            _delegateUsers[gesture] = users - 1;
+            return;
+        }
+
+        _delegateUsers.Remove(gesture);
+        if (gesture && ReferenceEquals(gesture.Delegate, this))
+        {
+            gesture.Delegate = null;
         }
     }
 

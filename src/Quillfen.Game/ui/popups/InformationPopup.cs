@@ -1,6 +1,5 @@
 using Quillfen.Engine;
 using Quillfen.Frame.Injection;
-using Quillfen.Frame.Services;
 using Quillfen.Ui.Localization;
 
 namespace Quillfen.Popups;
@@ -9,8 +8,6 @@ namespace Quillfen.Popups;
 public sealed partial class InformationPopup : Popup
 {
     private LocalizationSystem? _localization;
-    private BackButtonHandleSystem? _backButton;
-    private bool _isBackActionAdded;
 
     [field: Serialized]
     public TextRenderer? Title { get; set; }
@@ -29,7 +26,6 @@ public sealed partial class InformationPopup : Popup
     {
         base.InjectDependencies(container);
         _localization = container.ResolveOptional<LocalizationSystem>();
-        _backButton = container.ResolveOptional<BackButtonHandleSystem>();
     }
 
     public override void Initialize(Popup.Args? popupArgs)
@@ -68,35 +64,21 @@ public sealed partial class InformationPopup : Popup
         }
     }
 
-    public override void Dispose()
+    protected override void OnCreate()
     {
-        RemoveBackAction();
-        base.Dispose();
-    }
+        base.OnCreate();
 
-    protected override void OnShown()
-    {
-        base.OnShown();
-        if (_backButton is not null && !_isBackActionAdded)
+        // The back button is taken while the popup is up, constrained or not, so nothing beneath reacts to it.
+        AddBackButtonHandler(() =>
         {
-            _backButton.AddAction(Close);
-            _isBackActionAdded = true;
-        }
-    }
+            if (!IsShown)
+            {
+                return false;
+            }
 
-    protected override void OnHidden(bool isStashed)
-    {
-        RemoveBackAction();
-        base.OnHidden(isStashed);
-    }
-
-    private void RemoveBackAction()
-    {
-        if (_isBackActionAdded)
-        {
-            _backButton?.RemoveAction(Close);
-            _isBackActionAdded = false;
-        }
+            Close();
+            return true;
+        });
     }
 
     private string Localize(string? key)

@@ -1,18 +1,33 @@
+using System.Collections;
 using Quillfen.Engine;
 using Quillfen.Foundation.Resources;
 using Quillfen.Frame.Injection;
+using Quillfen.GameControls;
+using Quillfen.Global.UI.SimpleAnimating;
+using Quillfen.InputLock;
+using Quillfen.SceneLoading;
+using Quillfen.Ui.Canvases;
 
 namespace Quillfen.Popups;
 
 /// <summary>Shows and hides popups by their scenes: loads a popup's scene additively, keeps the shown popups on a stack
-/// (the last is the current one) and unloads the scene once its popup has hidden for good.</summary>
+/// (the last is the current one) under a shared dim, can stash them all and bring them back, and unloads the scene
+/// once its popup has hidden for good.</summary>
 /// <remarks>The argument record of each show is registered under the popup's scene until the popup is removed.</remarks>
-public sealed class PopupSystem : BaseBehaviour, IDisposable
+public sealed partial class PopupSystem : BaseBehaviour, IInitable, IDisposable, IInjectable
 {
     private readonly List<Popup> _popupsStack = new(3);
+    private readonly List<List<Popup>> _stashedPopups = new();
     private readonly Dictionary<SceneReference, Popup> _loadedPopups = new(10);
     private readonly Dictionary<SceneReference, Popup.Args?> _popupArgs = new(10);
-    private readonly HashSet<SceneReference> _loadingPopupScenes = new();
+    private readonly Dictionary<SceneReference, IDisposable> _gameControlHandles = new(2);
+    private readonly Dictionary<SceneReference, IDisposable?> _loadingPopupScenes = new();
+    private Instantiator? _instantiator;
+    private InputLockSystem? _inputLockSystem;
+    private LoadingSystem? _loadingSystem;
+    private GameControlsSystem? _gameControlsSystemOptional;
+    private TintController? _tintController;
+    private bool _hideTint;
 
     public event Action<SceneReference>? PopupSceneShowing;
 
@@ -22,11 +37,57 @@ public sealed class PopupSystem : BaseBehaviour, IDisposable
 
     public event Action<Popup>? PopupClosed;
 
+    /// <summary>The sorting layer of every popup and of the dim.</summary>
+    [field: Serialized]
+    public int SortingLayerId { get; set; }
+
+    /// <summary>Which controls each popup scene brings; none touches no controls.</summary>
+    [field: Serialized]
+    public PopupSettingsMap? PopupSettingsMap { get; set; }
+
+    /// <summary>The shared dim's player; its object is the dim. None shows popups without a dim.</summary>
+    [field: Serialized]
+    public SimpleAnimation? TintAnimation { get; set; }
+
+    /// <summary>Sorts the dim between the top popup and the others.</summary>
+    [field: Serialized]
+    public CanvasSorter? TintSorter { get; set; }
+
     /// <summary>The top of the stack, or none.</summary>
     public Popup? CurrentPopup => _popupsStack.Count == 0 ? null : _popupsStack[^1];
 
+    /// <summary>The shown popups, bottom first.</summary>
+    public IReadOnlyList<Popup> Stack => _popupsStack;
+
     /// <summary>Whether any popup scene is loading.</summary>
     public bool IsPopupLoading => _loadingPopupScenes.Count > 0;
+
+    /// <summary>Loaded and loading popups, less the stash groups made with the dim hidden.</summary>
+    public int PopupsCount => _loadedPopups.Count + _loadingPopupScenes.Count - (_hideTint ? _stashedPopups.Count : 0);
+
+    /// <summary>How many stash groups wait to be brought back.</summary>
+    public int StashGroupsCount => _stashedPopups.Count;
+
+    /// <summary>Whether the shared dim is switched on now.</summary>
+    public bool IsTintActive => TintAnimation is not null && TintAnimation.SceneObject.ActiveSelf;
+
+    public void InjectDependencies(DependencyContainer container)
+    {
+        _instantiator = container.ResolveOptional<Instantiator>();
+        _inputLockSystem = container.ResolveOptional<InputLockSystem>();
+        _loadingSystem = container.ResolveOptional<LoadingSystem>();
+        _gameControlsSystemOptional = container.ResolveOptional<GameControlsSystem>();
+    }
+
+    public void Init()
+    {
+        _tintController ??= new TintController(this);
+        if (_loadingSystem is not null)
+        {
+            _loadingSystem.SingleLoadPreparing -= OnSingleLoadPreparing;
+            _loadingSystem.SingleLoadPreparing += OnSingleLoadPreparing;
+        }
+    }
 
     /// <summary>Shows the popup of a scene; gives it when its scene was loaded already, else none (it shows once loaded).</summary>
     /// <param name="callback">Runs when the popup has been shown.</param>
@@ -34,14 +95,16 @@ public sealed class PopupSystem : BaseBehaviour, IDisposable
     {
         ArgumentNullException.ThrowIfNull(popupScene);
 
-        // A second record for a scene still up would be lost or replace the one its popup reads.
-        if (_popupArgs.ContainsKey(popupScene) || _loadingPopupScenes.Contains(popupScene))
+        // Refused before the dim, the event and the controls: a second record would be lost or replace the one its popup reads.
+        if (_popupArgs.ContainsKey(popupScene) || _loadingPopupScenes.ContainsKey(popupScene))
         {
             EngineLog.Error("[PopupSystem] Popup " + popupScene.Name + " is already shown or loading.", this);
             return null;
         }
 
+        Tint.OnPopupShowing();
         PopupSceneShowing?.Invoke(popupScene);
+        SetControlsModeEnabled(popupScene, true);
         _popupArgs.Add(popupScene, popupArgs);
         if (_loadedPopups.TryGetValue(popupScene, out var popup))
         {
@@ -56,6 +119,7 @@ public sealed class PopupSystem : BaseBehaviour, IDisposable
     /// <summary>A normal hide of the scene's popup; a scene that is not loaded is warned about and the callback never runs.</summary>
     public void Hide(SceneReference popupScene, Action? callback)
     {
+        ArgumentNullException.ThrowIfNull(popupScene);
         if (!_loadedPopups.TryGetValue(popupScene, out var popup))
         {
             EngineLog.Warning("Didn't find popup scene '" + popupScene.Name + "' to hide.", this);
@@ -65,7 +129,11 @@ public sealed class PopupSystem : BaseBehaviour, IDisposable
         Hide(popup, callback);
     }
 
-    public void Hide(Popup popup, Action? callback) => popup.Hide(callback, false);
+    public void Hide(Popup popup, Action? callback)
+    {
+        ArgumentNullException.ThrowIfNull(popup);
+        popup.Hide(callback, false);
+    }
 
     /// <summary>Hides every popup on the stack; the callback runs once all have reported hidden, at once when none is open.</summary>
     public void HideAll(Action? callback, bool isStashed)
@@ -92,20 +160,114 @@ public sealed class PopupSystem : BaseBehaviour, IDisposable
         }
     }
 
-    /// <summary>A routine that shows the scene's popup and ends once it has been hidden; at once when the show is refused.</summary>
-    public System.Collections.IEnumerator ShowPopupWaitUntilHidden(SceneReference popupScene, Popup.Args? popupArgs)
+    /// <summary>Hides every shown popup to make room; <see cref="UnstashAll"/> brings them back in their order.</summary>
+    /// <param name="hideTint">Whether the dim goes with them while they are away.</param>
+    public void StashAll(Action? callback, bool hideTint)
+    {
+        _hideTint = hideTint;
+        _stashedPopups.Add(_popupsStack.ToList());
+        HideAll(callback, true);
+    }
+
+    /// <summary>Shows the newest stash group again with the records they were shown with.</summary>
+    public void UnstashAll()
+    {
+        _hideTint = false;
+        if (_stashedPopups.Count == 0)
+        {
+            return;
+        }
+
+        var group = _stashedPopups[^1];
+        _stashedPopups.RemoveAt(_stashedPopups.Count - 1);
+        foreach (var popup in group)
+        {
+            var scene = FindScene(popup);
+            if (scene is null)
+            {
+                EngineLog.Error("Can't unstash popup " + (popup ? popup.SceneObject.Scene?.Name : string.Empty), popup);
+                continue;
+            }
+
+            SetControlsModeEnabled(scene, true);
+            ShowInternal(popup, null);
+        }
+    }
+
+    /// <summary>Closes the newest stash group for good; its popups are hidden already, so no record callback runs.</summary>
+    public void CloseStashedPopups()
+    {
+        if (_stashedPopups.Count == 0)
+        {
+            return;
+        }
+
+        var group = _stashedPopups[^1].ToList();
+        _stashedPopups.RemoveAt(_stashedPopups.Count - 1);
+        foreach (var popup in group)
+        {
+            OnPopupHidden(popup);
+        }
+    }
+
+    /// <summary>Forgets the newest stash group; its popups stay loaded and inactive.</summary>
+    public void ClearStashedPopups()
+    {
+        if (_stashedPopups.Count > 0)
+        {
+            _stashedPopups.RemoveAt(_stashedPopups.Count - 1);
+        }
+    }
+
+    /// <summary>A routine that shows the scene's popup and ends once it is loaded; at once when the show is refused.</summary>
+    public IEnumerator ShowPopupWaitUntilLoaded(SceneReference popupScene, Popup.Args? popupArgs)
     {
         ArgumentNullException.ThrowIfNull(popupScene);
-        var isHidden = false;
-        var args = popupArgs ?? new Popup.Args();
-        var closed = args.ClosedCallback;
-        args.ClosedCallback = () =>
+        Show(popupScene, popupArgs, null);
+
+        // A refused show or a load that failed leaves nothing loading: waiting on would never end.
+        while (GetPopup(popupScene) is null && _loadingPopupScenes.ContainsKey(popupScene))
         {
-            isHidden = true;
-            closed?.Invoke();
-        };
-        Show(popupScene, args, null);
-        while (!isHidden && IsShowingPopup(popupScene))
+            yield return null;
+        }
+    }
+
+    /// <summary>A routine that shows the scene's popup and ends once it is shown.</summary>
+    public IEnumerator ShowPopupWaitUntilShown(SceneReference popupScene, Popup.Args? popupArgs)
+    {
+        yield return ShowPopupWaitUntilLoaded(popupScene, popupArgs);
+        var popup = GetPopup(popupScene);
+        while (popup && !popup!.IsShown && !popup.IsHidden)
+        {
+            yield return null;
+        }
+    }
+
+    /// <summary>A routine that shows the scene's popup and ends once it has been hidden; at once when the show is refused.</summary>
+    public IEnumerator ShowPopupWaitUntilHidden(SceneReference popupScene, Popup.Args? popupArgs)
+    {
+        yield return ShowPopupWaitUntilShown(popupScene, popupArgs);
+
+        // Watched even after it has been removed: a destroyed popup counts as hidden.
+        var popup = GetPopup(popupScene);
+        while (popup && !popup!.IsHidden)
+        {
+            yield return null;
+        }
+    }
+
+    /// <summary>Hides the scene's popup for good and ends once it is hidden; at once when it is not up.</summary>
+    public IEnumerator HideAndWaitUntilHidden(SceneReference popupScene)
+    {
+        ArgumentNullException.ThrowIfNull(popupScene);
+        var popup = GetPopup(popupScene);
+        if (!popup || popup!.IsHidden)
+        {
+            yield break;
+        }
+
+        popup.Hide(null, false);
+        while (popup && !popup.IsHidden)
         {
             yield return null;
         }
@@ -119,18 +281,37 @@ public sealed class PopupSystem : BaseBehaviour, IDisposable
     public bool HasShowingPopup() => _loadingPopupScenes.Count > 0 || _popupsStack.Count > 0;
 
     public bool IsShowingPopup(SceneReference popupScene) =>
-        _loadingPopupScenes.Contains(popupScene) || (_loadedPopups.TryGetValue(popupScene, out var popup) && !popup.IsHidden);
+        _loadingPopupScenes.ContainsKey(popupScene) || (_loadedPopups.TryGetValue(popupScene, out var popup) && !popup.IsHidden);
 
     public void Dispose()
     {
+        if (_loadingSystem is not null)
+        {
+            _loadingSystem.SingleLoadPreparing -= OnSingleLoadPreparing;
+        }
+
         foreach (var popup in _loadedPopups.Values.ToArray())
         {
             RemovePopup(popup, unloadScene: true);
         }
 
+        foreach (var handle in _loadingPopupScenes.Values)
+        {
+            handle?.Dispose();
+        }
+
+        foreach (var handle in _gameControlHandles.Values)
+        {
+            handle.Dispose();
+        }
+
+        _gameControlHandles.Clear();
         _popupArgs.Clear();
         _loadingPopupScenes.Clear();
+        _stashedPopups.Clear();
     }
+
+    private TintController Tint => _tintController ??= new TintController(this);
 
     private void LoadPopupScene(SceneReference popupScene, Action? callback)
     {
@@ -141,22 +322,27 @@ public sealed class PopupSystem : BaseBehaviour, IDisposable
         }
         catch (InvalidOperationException error)
         {
-            _popupArgs.Remove(popupScene);
             EngineLog.Exception(error, this);
+            AbandonShow(popupScene);
             return;
         }
 
-        _loadingPopupScenes.Add(popupScene);
+        // One lock per loading scene: two loads at once each release their own.
+        _loadingPopupScenes.Add(popupScene, _inputLockSystem?.LockTargets(null, true));
         operation.Completed += _ => OnPopupLoaded(popupScene, operation, callback);
     }
 
     private void OnPopupLoaded(SceneReference popupScene, SceneLoadOperation operation, Action? callback)
     {
-        _loadingPopupScenes.Remove(popupScene);
+        if (_loadingPopupScenes.Remove(popupScene, out var loadingLock))
+        {
+            loadingLock?.Dispose();
+        }
+
         if (operation.Error is { } error)
         {
-            _popupArgs.Remove(popupScene);
             EngineLog.Exception(error, this);
+            AbandonShow(popupScene);
             return;
         }
 
@@ -164,13 +350,18 @@ public sealed class PopupSystem : BaseBehaviour, IDisposable
         var popup = FindPopup(scene);
         if (popup is null)
         {
-            // Content without a popup: nothing will ever hide it, so the scene and its record go at once.
+            // Content without a popup: nothing will ever hide it, so the scene, its record, its controls and the dim go at once.
             EngineLog.Error("[PopupSystem] Scene " + popupScene.Name + " has no popup on its root objects.", this);
-            _popupArgs.Remove(popupScene);
-            World.Scenes.UnloadSceneAsync(scene);
+            AbandonShow(popupScene);
+            if (scene is { IsValid: true })
+            {
+                World.Scenes.UnloadSceneAsync(scene);
+            }
+
             return;
         }
 
+        popup.Hiding += OnPopupHiding;
         popup.Hidden += OnPopupHidden;
         popup.Destroying += OnPopupDestroying;
         _loadedPopups.Add(popupScene, popup);
@@ -178,16 +369,57 @@ public sealed class PopupSystem : BaseBehaviour, IDisposable
         ShowInternal(popup, callback);
     }
 
+    private void AbandonShow(SceneReference popupScene)
+    {
+        _popupArgs.Remove(popupScene);
+        SetControlsModeEnabled(popupScene, false);
+        Tint.OnPopupRemoved();
+    }
+
     private void ShowInternal(Popup popup, Action? callback)
     {
         ActivateScene(popup.SceneObject.Scene);
+        popup.SortingOptions.SortingLayerId = SortingLayerId;
         popup.Show(callback);
         PopupShowing?.Invoke(popup);
         _popupsStack.Add(popup);
+        ResetSortingOrder();
+    }
+
+    // The tint lies between the top popup and all others; the order just below it stays free.
+    private void ResetSortingOrder()
+    {
+        var count = _popupsStack.Count;
+        if (count == 0)
+        {
+            return;
+        }
+
+        for (var i = 0; i < count - 1; i++)
+        {
+            _popupsStack[i].SortingOptions.SortingOrder = i;
+        }
+
+        Tint.SetSortingOrder(count);
+        _popupsStack[^1].SortingOptions.SortingOrder = count + 1;
+    }
+
+    private void OnPopupHiding(Popup popup)
+    {
+        if (_popupsStack.Count == 1 && (_hideTint || _stashedPopups.Count == 0))
+        {
+            Tint.OnPopupHiding();
+        }
     }
 
     private void OnPopupHidden(Popup popup)
     {
+        if (_stashedPopups.Count > 0 && _stashedPopups[^1].Contains(popup))
+        {
+            DeactivatePopup(popup);
+            return;
+        }
+
         PopupClosed?.Invoke(popup);
         RemovePopup(popup, unloadScene: true);
     }
@@ -195,36 +427,142 @@ public sealed class PopupSystem : BaseBehaviour, IDisposable
     // The scene is going already; only the records are dropped.
     private void OnPopupDestroying(Popup popup) => RemovePopup(popup, unloadScene: false);
 
-    private void RemovePopup(Popup popup, bool unloadScene)
+    private void DeactivatePopup(Popup popup)
     {
-        SceneReference? popupScene = null;
-        foreach (var (scene, loaded) in _loadedPopups)
+        var scene = FindScene(popup);
+        _popupsStack.RemoveAll(p => ReferenceEquals(p, popup));
+        ResetSortingOrder();
+        if (scene is not null)
         {
-            if (ReferenceEquals(loaded, popup))
-            {
-                popupScene = scene;
-                break;
-            }
+            SetControlsModeEnabled(scene, false);
         }
 
+        if (popup && SceneUtils.FindSceneRoot(popup.SceneObject.Scene!, SceneRootType.Main) is { IsActivated: true } root)
+        {
+            root.Deactivate();
+        }
+    }
+
+    private void RemovePopup(Popup popup, bool unloadScene)
+    {
+        var popupScene = FindScene(popup);
         if (popupScene is null)
         {
             return;
         }
 
+        popup.Hiding -= OnPopupHiding;
         popup.Hidden -= OnPopupHidden;
         popup.Destroying -= OnPopupDestroying;
-        _popupsStack.RemoveAll(p => ReferenceEquals(p, popup));
+        var loadedScene = popup ? popup.SceneObject.Scene : null;
+        if (unloadScene)
+        {
+            DeactivatePopup(popup);
+        }
+        else
+        {
+            _popupsStack.RemoveAll(p => ReferenceEquals(p, popup));
+            ResetSortingOrder();
+            SetControlsModeEnabled(popupScene, false);
+        }
+
+        foreach (var group in _stashedPopups)
+        {
+            group.RemoveAll(p => ReferenceEquals(p, popup));
+        }
+
         _loadedPopups.Remove(popupScene);
         _popupArgs.Remove(popupScene);
-        if (unloadScene && popup.SceneObject.Scene is { IsValid: true } loadedScene)
+        Tint.OnPopupRemoved();
+        if (unloadScene && loadedScene is { IsValid: true, IsLoaded: true })
         {
             World.Scenes.UnloadSceneAsync(loadedScene);
         }
     }
 
-    private static Popup? FindPopup(Scene scene)
+    // A single load replaces every scene: the popups go without being closed.
+    private void OnSingleLoadPreparing()
     {
+        foreach (var popup in _loadedPopups.Values.ToArray())
+        {
+            RemovePopup(popup, unloadScene: true);
+        }
+
+        _stashedPopups.Clear();
+    }
+
+    private void SetControlsModeEnabled(SceneReference? sceneReference, bool isEnabled)
+    {
+        if (sceneReference is null)
+        {
+            EngineLog.Error("Trying to set controllers mode to nullreference SceneReference.", this);
+            return;
+        }
+
+        if (PopupSettingsMap is null || _gameControlsSystemOptional is null)
+        {
+            return;
+        }
+
+        var settings = PopupSettingsMap.GetSettings(sceneReference);
+        if (!isEnabled)
+        {
+            if (_gameControlHandles.Remove(sceneReference, out var handle))
+            {
+                handle.Dispose();
+            }
+
+            return;
+        }
+
+        if (_gameControlHandles.ContainsKey(sceneReference))
+        {
+            EngineLog.Error("Trying to enable not disabled game controls mode for scene " + sceneReference.Name + ".", this);
+            return;
+        }
+
+        IDisposable? modeHandle = null;
+        if (settings.IsPushNewContext)
+        {
+            var context = new GameControlsContext(sceneReference.Name);
+            if (settings.ControlsMode is { } mode)
+            {
+                context.EnableMode(mode);
+            }
+
+            modeHandle = _gameControlsSystemOptional.PushContext(context);
+        }
+        else if (settings.ControlsMode is { } mode)
+        {
+            modeHandle = _gameControlsSystemOptional.EnableMode(mode);
+        }
+
+        if (modeHandle is not null)
+        {
+            _gameControlHandles.Add(sceneReference, modeHandle);
+        }
+    }
+
+    private SceneReference? FindScene(Popup popup)
+    {
+        foreach (var (scene, loaded) in _loadedPopups)
+        {
+            if (ReferenceEquals(loaded, popup))
+            {
+                return scene;
+            }
+        }
+
+        return null;
+    }
+
+    private static Popup? FindPopup(Scene? scene)
+    {
+        if (scene is null)
+        {
+            return null;
+        }
+
         foreach (var root in scene.RootObjects)
         {
             if (root.GetComponent<Popup>() is { } popup)

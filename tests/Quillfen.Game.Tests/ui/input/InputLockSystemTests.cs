@@ -103,6 +103,69 @@ public sealed class InputLockSystemTests : IDisposable
         Assert.Equal("ABC", TapEach());
     }
 
+    [Fact]
+    public void A_gesture_two_locks_allow_stays_under_the_system_until_the_last_of_them_lets_go()
+    {
+        var b = _buttons["B"];
+        var ab = Locks.LockTargets(new Component[] { _buttons["A"], b }, false);
+        var bc = Locks.LockTargets(new Component[] { b, _buttons["C"] }, false);
+
+        ab.Dispose();
+        Assert.True(Locks.IsDelegateOf(b));
+        Assert.False(Locks.IsDelegateOf(_buttons["A"]));
+        Assert.Equal("BC", TapEach());
+
+        bc.Dispose();
+        Assert.False(Locks.IsDelegateOf(b));
+        Assert.Null(b.Delegate);
+    }
+
+    [Fact]
+    public void A_camera_gesture_takes_no_pointer_while_any_lock_is_held_unless_the_lock_allows_it()
+    {
+        // Injected before it comes to life, as a scene's objects are.
+        var camera = new SceneObject(_host.World, "Camera");
+        camera.SetActive(false);
+        var pan = camera.AddComponent<TapGesture>();
+        pan.HitArea = null;
+        var pans = 0;
+        pan.Tapped += _ => pans++;
+        var agent = camera.AddComponent<InputLockCameraAgent>();
+        _host.Project.Container.Inject(agent);
+        camera.SetActive(true);
+        _host.Step();
+        Assert.True(Locks.IsDelegateOf(pan));
+
+        using (Locks.LockTargets(new Component[] { _buttons["A"] }, false))
+        {
+            Assert.False(Locks.ShouldBegin(pan));
+            TapAt(new Vector2(900f, 900f));
+            Assert.Equal(0, pans);
+        }
+
+        using (Locks.LockTargets(new Component[] { pan }, false))
+        {
+            Assert.True(Locks.ShouldBegin(pan));
+        }
+
+        EngineObject.Destroy(agent);
+        _host.Step();
+        Assert.False(Locks.IsDelegateOf(pan));
+        TapAt(new Vector2(900f, 900f));
+        Assert.Equal(1, pans);
+    }
+
+    private void TapAt(Vector2 point)
+    {
+        foreach (var phase in new[] { TouchPhase.Began, TouchPhase.Ended })
+        {
+            _host.World.Input.BeginFrame();
+            _host.World.Input.AddTouch(new Touch(0, point, phase));
+            _host.Clock.Advance(_host.FrameSeconds);
+            _host.World.Step();
+        }
+    }
+
     private string TapEach()
     {
         _taps.Clear();

@@ -1,0 +1,102 @@
+using Quillfen.Engine;
+using Quillfen.Engine.Gestures;
+using Quillfen.Frame.Injection;
+
+namespace Quillfen.Popups;
+
+/// <summary>A close button of its popup, answering the back button too; a registered predicate that gives true vetoes closing.</summary>
+public sealed class ClosePopupWithButtonPressed : BaseBehaviour, IInjectable
+{
+    private readonly List<Func<bool>> _controlPredicates = new();
+    private PopupSystem? _popupSystem;
+    private Popup? _popup;
+    private TapGesture? _subscribedButton;
+
+    /// <summary>The button that closes the popup; may be none (then the back button does not close it either).</summary>
+    [field: Serialized]
+    public TapGesture? CloseButton { get; set; }
+
+    [field: Serialized]
+    public bool ShouldHandleBackButton { get; set; } = true;
+
+    public void InjectDependencies(DependencyContainer container)
+    {
+        _popupSystem = container.Resolve<PopupSystem>();
+        _popup = container.Resolve<Popup>();
+    }
+
+    public void RegisterControlPredicate(Func<bool> predicate)
+    {
+        ArgumentNullException.ThrowIfNull(predicate);
+        if (!_controlPredicates.Contains(predicate))
+        {
+            _controlPredicates.Add(predicate);
+        }
+    }
+
+    public void UnregisterControlPredicate(Func<bool> predicate) => _controlPredicates.Remove(predicate);
+
+    /// <summary>A press of the close button: hides the popup once it is shown, unless vetoed.</summary>
+    public void Press()
+    {
+        if (_popup is not { IsShown: true } popup || !Enabled || IsVetoed())
+        {
+            return;
+        }
+
+        _popupSystem!.Hide(popup, null);
+    }
+
+    protected override void OnEnable()
+    {
+        if (CloseButton is not null)
+        {
+            _subscribedButton = CloseButton;
+            _subscribedButton.Tapped += OnTapped;
+        }
+    }
+
+    protected override void OnDisable()
+    {
+        if (_subscribedButton is not null)
+        {
+            _subscribedButton.Tapped -= OnTapped;
+            _subscribedButton = null;
+        }
+    }
+
+    protected override void OnStart()
+    {
+        if (ShouldHandleBackButton)
+        {
+            _popup?.AddBackButtonHandler(HandleBackButton);
+        }
+    }
+
+    private bool HandleBackButton()
+    {
+        if (_popup is not { IsShown: true } popup || !Enabled || CloseButton is not { } button
+            || !button.SceneObject.ActiveInHierarchy || !button.Enabled || IsVetoed())
+        {
+            return false;
+        }
+
+        _popupSystem!.Hide(popup, null);
+        return true;
+    }
+
+    private bool IsVetoed()
+    {
+        foreach (var predicate in _controlPredicates.ToArray())
+        {
+            if (predicate())
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    private void OnTapped(TapGesture gesture) => Press();
+}
