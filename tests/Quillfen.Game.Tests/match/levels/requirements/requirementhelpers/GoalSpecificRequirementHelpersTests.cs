@@ -180,6 +180,40 @@ public sealed class GoalSpecificRequirementHelpersTests
         Assert.False(helper.IsCellToImpact(board.Run.Cell(1, 2), board.MatchImpact));
     }
 
+    [Fact]
+    public void A_hit_scheduled_on_a_goal_chip_weighs_the_goal_share_and_a_hit_elsewhere_nothing()
+    {
+        using var run = Quillfen.Game.Tests.Composition.Match3.Match3Run.OfContent("Fireworks9x9");
+        run.Load(isShuffleEnabled: false);
+        var watchdog = Quillfen.Testing.SoftLockWatchdog.ForGrid(run.Host, run.Grid);
+        watchdog.Settle();
+        var container = run.Context.Container;
+        var goal = container.Resolve<IGoalsSystem>().Goals.OfType<ChipConsumptionRequirement.Instance>().Single();
+        var tag = goal.RequiredChipTag!;
+        var weights = container.Resolve<ImpactWeightSystem>();
+        var impacts = container.Resolve<ImpactSystem>();
+        var match = run.World.Assets.Load<ImpactType>("match/impacts/Match");
+        var goalCell = run.Grid.CellsInCurrentZone.First(c => c.Chip is { } chip && chip.Tags.Has(tag, false, false, false));
+        var otherCell = run.Grid.CellsInCurrentZone.First(c => c.Chip is { } chip && chip.CanBeSwapped && !chip.Tags.Has(tag, false, false, false));
+
+        float Weigh(CellComponent cell)
+        {
+            var impact = impacts.ScheduleImpact(cell, -cell.Chip!.Health, match);
+            try
+            {
+                return weights.CalculateWeight();
+            }
+            finally
+            {
+                impact.Cancel();
+            }
+        }
+
+        Assert.Equal(GoalWeightCriteria.DefaultGoalWeight / goal.RequiredCount, Weigh(goalCell), 5);
+        Assert.Equal(0f, Weigh(otherCell));
+        run.Host.AssertNoErrors();
+    }
+
     private static ChipConsumptionGoal DataAssetGoal(CarSpawnBoard board, string colour)
     {
         var goal = Quillfen.Engine.Assets.DataAsset.Create<ChipConsumptionGoal>("Consume" + colour);
