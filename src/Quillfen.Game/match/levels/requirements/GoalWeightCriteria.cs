@@ -2,15 +2,13 @@ using Quillfen.Engine;
 using Quillfen.Frame.Injection;
 using Quillfen.Match.ChipGeneration;
 using Quillfen.Match.Levels.Goals;
-using Quillfen.Match.Requirements.ChipConsumption;
-using Quillfen.Match.Requirements.RequirementHelpers;
 
 namespace Quillfen.Match.Requirements;
 
 /// <summary>
-/// Makes the consumption goals' helpers weigh impacts: once the start fill stands (so a goal finds its helper on the
-/// board it is played on), each consumption helper of the level's goals gets its goal's weight and joins the chip
-/// impact weight calculator; it leaves it with the scene.
+/// Makes the goals' consumption helpers weigh impacts: once the start fill stands (so a goal finds its helper on the
+/// board it is played on), each goal helper that can weigh gets the goal's weight and joins the chip impact weight
+/// calculator; it leaves it with the scene.
 /// </summary>
 public sealed class GoalWeightCriteria : BaseBehaviour, IInjectable, IInitable, IDisposable
 {
@@ -20,7 +18,7 @@ public sealed class GoalWeightCriteria : BaseBehaviour, IInjectable, IInitable, 
     [Serialized]
     private float _goalWeight = DefaultGoalWeight;
 
-    private readonly List<ChipConsumptionRequirementHelper> _registered = new();
+    private readonly List<RequirementHelper> _registered = new();
     private IGoalsSystem? _goalsSystem;
     private GenerationSystem? _generationSystem;
 
@@ -30,7 +28,7 @@ public sealed class GoalWeightCriteria : BaseBehaviour, IInjectable, IInitable, 
         set => _goalWeight = value;
     }
 
-    public IReadOnlyList<ChipConsumptionRequirementHelper> Registered => _registered;
+    public IReadOnlyList<RequirementHelper> Registered => _registered;
 
     public void InjectDependencies(DependencyContainer container)
     {
@@ -66,35 +64,15 @@ public sealed class GoalWeightCriteria : BaseBehaviour, IInjectable, IInitable, 
     {
         foreach (var goal in _goalsSystem?.Goals ?? [])
         {
-            if (goal is ChipConsumptionRequirement.Instance && goal.GetHelper() is { } helper)
+            // Only a consumption goal's helper can weigh; asking the others would make their helpers early for nothing.
+            if (goal is not ChipConsumption.ChipConsumptionRequirement.Instance || goal.GetHelper() is not { CanWeighImpacts: true } helper || _registered.Contains(helper))
             {
-                Register(helper);
+                continue;
             }
-        }
-    }
 
-    // A composite may hold helpers that weigh nothing (a spawner's): only the consumption ones join.
-    private void Register(RequirementHelper helper)
-    {
-        switch (helper)
-        {
-            case ChipConsumptionRequirementHelper consumption when !consumption.IsRegisteredAsWeightCriterion:
-                consumption.SetRequirementWeight(_goalWeight);
-                consumption.RegisterWeightCriterion();
-                if (consumption.IsRegisteredAsWeightCriterion)
-                {
-                    _registered.Add(consumption);
-                }
-
-                break;
-            case CompositeRequirementHelper composite:
-                composite.SetRequirementWeight(_goalWeight);
-                foreach (var child in composite.Helpers)
-                {
-                    Register(child);
-                }
-
-                break;
+            helper.SetRequirementWeight(_goalWeight);
+            helper.RegisterWeightCriterion();
+            _registered.Add(helper);
         }
     }
 }

@@ -154,6 +154,14 @@ public sealed class GoalSpecificRequirementHelpersTests
         Assert.True(composite.IsCellToImpact(board.Run.Cell(0, 2), null));
         Assert.True(composite.IsCellToImpact(board.Run.Cell(3, 0), null));
         Assert.Equal(0.9f, composite.GetCellModifyingRatio(board.Run.Cell(3, 0)), 5);
+
+        // Registered whole, the composite weighs through its plain helper; the spawner's, which cannot, is left out.
+        var calculator = board.Run.Context.Container.Resolve<ChipImpactWeightCalculator>();
+        Assert.True(composite.CanWeighImpacts);
+        composite.RegisterWeightCriterion();
+        Assert.Contains(composite.Helpers[0] as IChipImpactWeightCriterion, calculator.Criteria);
+        composite.UnregisterWeightCriterion();
+        Assert.DoesNotContain(composite.Helpers[0] as IChipImpactWeightCriterion, calculator.Criteria);
         goal.Dispose();
     }
 
