@@ -7,8 +7,8 @@ namespace Quillfen.Composition;
 
 /// <summary>
 /// The requirement helpers the chips bring to the goals that count them, as templates composed in code under
-/// "match/templates/helpers/": plain goal chips are found by their tag, fish by their way out, and a spawner serves
-/// the goals of the chips it spawns.
+/// "match/templates/helpers/": plain goal chips are found by their tag, fish by their way out, a spawner serves
+/// the goals of the chips it spawns, and a gumball machine is served by the hits that reach it.
 /// </summary>
 public static class RequirementHelperTemplates
 {
@@ -16,6 +16,7 @@ public static class RequirementHelperTemplates
     public const string CommonConsumptionPath = PathPrefix + "CommonChipConsumption";
     public const string FishConsumptionPath = PathPrefix + "FishConsumption";
     public const string ChipSpawnerPath = PathPrefix + "ChipSpawner";
+    public const string GumballMachineImpactPath = PathPrefix + "GumballMachineImpact";
 
     public static void Register(World world)
     {
@@ -23,6 +24,7 @@ public static class RequirementHelperTemplates
         world.Resources.Register(CommonConsumptionPath, w => Create<CommonChipConsumptionRequirementHelper>(w, "CommonChipConsumptionRequirementHelper"));
         world.Resources.Register(FishConsumptionPath, w => Create<FishConsumptionRequirementHelper>(w, "FishConsumptionRequirementHelper"));
         world.Resources.Register(ChipSpawnerPath, w => Create<ChipSpawnerRequirementHelper>(w, "ChipSpawnerRequirementHelper"));
+        world.Resources.Register(GumballMachineImpactPath, w => CreateChipImpact(w, "GumballMachineImpactRequirementHelper", PinataTemplates.GumballMachineTag));
     }
 
     /// <summary>The helper template at the path; the templates are registered with the board's.</summary>
@@ -50,6 +52,14 @@ public static class RequirementHelperTemplates
         var producer = spawner.AddComponent<ChipProducerByImpact>();
         producer.ProducingChipTag = spawnedTag;
         producer.RequirementHelper = Load(world, ChipSpawnerPath);
+    }
+
+    private static SceneObject CreateChipImpact(World world, string name, string tagName)
+    {
+        var template = Create<ChipImpactRequirementHelper>(world, name);
+        template.GetComponent<ChipImpactRequirementHelper>()!.ChipTag = world.Resources.Load<ChipTag>(BoardTemplates.TagPathPrefix + tagName)
+            ?? throw new InvalidOperationException("[RequirementHelperTemplates] No chip tag '" + tagName + "'.");
+        return template;
     }
 
     private static SceneObject Create<T>(World world, string name)

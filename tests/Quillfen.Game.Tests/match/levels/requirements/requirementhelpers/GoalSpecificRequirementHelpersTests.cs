@@ -189,6 +189,34 @@ public sealed class GoalSpecificRequirementHelpersTests
     }
 
     [Fact]
+    public void The_gumball_goal_aims_at_its_machine_and_with_a_match_at_the_cells_beside_it_too()
+    {
+        var goal = Quillfen.Engine.Assets.DataAsset.Create<Quillfen.Match.Requirements.Projectiles.GumballConsumptionRequirement>("Gumballs3");
+        goal.Setup(3, ChipTag.Create("GumballMachine"));
+        using var board = new PinataBoard(
+            """
+            # B #
+            R U Y
+            # G #
+            """,
+            goals: [goal]).Start();
+        var instance = board.Run.Context.Container.Resolve<IGoalsSystem>().Goals.Single();
+
+        // The machines carry the content's tag, which only the board's world knows; the goal looks for it at first use.
+        goal.Setup(3, board.Run.World.Assets.Load<ChipTag>("match/tags/GumballMachine"));
+
+        var helper = Assert.IsType<ChipImpactRequirementHelper>(instance.GetHelper());
+
+        Assert.Equal([(1, 1)], Find(helper, null, 9));
+        var withMatch = Find(helper, board.MatchImpact, 9);
+        Assert.Equal((1, 1), withMatch[0]);
+        Assert.Equal([(0, 1), (1, 0), (1, 1), (1, 2), (2, 1)], withMatch.Order());
+        Assert.True(helper.IsCellToImpact(board.Cell(0, 1), board.MatchImpact));
+        Assert.False(helper.IsCellToImpact(board.Cell(0, 1), null));
+        Assert.Same(board.Cell(1, 1).Chip, ((ChipTrackingTargetCellInfo)helper.CreateTargetCellInfo(board.Cell(1, 1))).Chip);
+    }
+
+    [Fact]
     public void A_hit_scheduled_on_a_goal_chip_weighs_the_goal_share_and_a_hit_elsewhere_nothing()
     {
         using var run = Quillfen.Game.Tests.Composition.Match3.Match3Run.OfContent("Fireworks9x9");
