@@ -70,6 +70,26 @@ public sealed class GoalSpecificRequirementHelpersTests
     }
 
     [Fact]
+    public void The_fish_are_taken_in_an_order_the_level_seed_fixes()
+    {
+        const string Fishes =
+            """
+            F F F F
+            B Y B Y
+            R G R G
+            """;
+        List<(int X, int Y)> FirstWays(int seed)
+        {
+            using var board = new WayoutBoard(Fishes, seed: seed).Start();
+            var helper = FishHelper(board);
+            return Enumerable.Range(0, 4).Select(_ => Find(helper, null, 1).Single()).ToList();
+        }
+
+        Assert.Equal(FirstWays(3), FirstWays(3));
+        Assert.All(FirstWays(3), c => Assert.Equal(1, c.Y));
+    }
+
+    [Fact]
     public void The_fish_goal_weighs_a_taken_fish_by_its_depth_and_leaves_the_calculator_with_the_scene()
     {
         var board = new WayoutBoard(
