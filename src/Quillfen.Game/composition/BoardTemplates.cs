@@ -84,6 +84,7 @@ public static class BoardTemplates
             world.Resources.Register(TemplatePathPrefix + name, w => FireworkTemplates.AddBehaviour(w, name, CreateChip(w, TemplatePathPrefix + name, name, HealthController.MaxHealthDefault, PlainChipSettingsPath, withViews), withViews));
         }
 
+        RequirementHelperTemplates.Register(world);
         CarSpawnTemplates.Register(world, withViews);
         MantleTemplates.Register(world, withViews);
         WayoutTemplates.Register(world, withViews);
@@ -170,6 +171,11 @@ public static class BoardTemplates
     private static SceneObject CreateChip(World world, string path, string tagName, int health, string settingsPath, bool withViews)
     {
         var settings = world.Assets.Load<ChipComponentSettings>(settingsPath);
+        if (settingsPath == PlainChipSettingsPath)
+        {
+            RequirementHelperTemplates.Attach(world, settings, RequirementHelperTemplates.CommonConsumptionPath);
+        }
+
         var tag = world.Resources.Load<ChipTag>(TagPathPrefix + tagName) ?? throw new InvalidOperationException("[BoardTemplates] No chip tag at '" + TagPathPrefix + tagName + "'.");
         var template = SceneObject.CreateTemplate(world, path[(path.LastIndexOf('/') + 1)..]);
         template.AddComponent<SynchronizableRoot>();

@@ -98,6 +98,7 @@ public static class CarSpawnTemplates
         spawner.SpawningChipPrefab = world.Resources.Load<SceneObject>(BoardTemplates.ChipPathPrefix + colour)?.GetComponent<ChipComponent>()
             ?? throw new InvalidOperationException("[CarSpawnTemplates] No chip template '" + BoardTemplates.ChipPathPrefix + colour + "'.");
         spawner.ImpactToSpawn = SpawnerHitsToSpawn;
+        RequirementHelperTemplates.AddSpawnerProducer(world, template, world.Resources.Load<ChipTag>(BoardTemplates.TagPathPrefix + colour)!);
         spawner.ImpactTypes = [hit];
         spawner.GameControlsMode = world.Assets.Load<GameControlsMode>(SpawningModePath);
         spawner.IgnoredBaseChipTags.AddRange(BoardTemplates.Colours.Select(c => world.Resources.Load<ChipTag>(BoardTemplates.TagPathPrefix + c)!));

@@ -92,6 +92,7 @@ public static class PinataTemplates
     private static SceneObject CreateGumballMachine(World world, bool withViews)
     {
         var template = CreateChip(world, "GumballMachine", GumballMachineTag, GumballMachineHealth, withViews ? PinataViewTemplates.GumballMachineViewPath : null);
+        RequirementHelperTemplates.Attach(world, template.GetComponent<ChipComponent>()!.Settings!, RequirementHelperTemplates.GumballMachineImpactPath);
         AddNeighbourReceiver(world, template);
         var machine = template.AddComponent<GumballMachineComponent>();
         machine.DelayBetweenProjectilesSpawning = GumballSpawnDelay;

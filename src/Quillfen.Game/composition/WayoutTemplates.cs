@@ -57,6 +57,7 @@ public static class WayoutTemplates
     private static SceneObject CreateFish(World world, bool withViews)
     {
         var settings = world.Assets.Load<ChipComponentSettings>(FishSettingsPath);
+        RequirementHelperTemplates.Attach(world, settings, RequirementHelperTemplates.FishConsumptionPath);
         var tag = world.Resources.Load<ChipTag>(BoardTemplates.TagPathPrefix + FishTag)!;
         var template = SceneObject.CreateTemplate(world, "Fish");
         template.AddComponent<SynchronizableRoot>();

@@ -207,6 +207,7 @@ public sealed class Match3Installer : BaseSceneInstaller
         roster.Service<LevelStartNotifier>();
         roster.Service<Match3DebugPropertiesProvider>();
         roster.Service<IGoalsSystem, RequirementSystem>();
+        roster.Service<GoalWeightCriteria>();
         roster.Service<LimitationsSystem>();
         roster.Service<ILevelCompletionRule, LevelGoalsAndLimitationsCompletionRule>();
         roster.Service<LevelCompletionSystem>();

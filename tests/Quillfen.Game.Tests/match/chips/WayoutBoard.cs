@@ -16,12 +16,12 @@ namespace Quillfen.Game.Tests.Match.Chips;
 
 /// <summary>
 /// A level of the game's match-3 scene drawn as a <see cref="BoardText"/>: R G B Y P O plain chips, 'F' a fish, 'D' a
-/// frisbee, '.' an empty cell, '#' a hole; the exits (plain and water) are given by position. No cell is refilled. The goal asks for
+/// frisbee, 'X' a pinata (which never falls), '.' an empty cell, '#' a hole; the exits (plain and water) are given by position. No cell is refilled. The goal asks for
 /// more fish than any board here holds, so the level never ends under the test, and counts those that leave.
 /// </summary>
 public sealed class WayoutBoard : IDisposable
 {
-    private static readonly Dictionary<char, int> s_chips = new() { ['R'] = 10, ['G'] = 11, ['B'] = 12, ['Y'] = 13, ['P'] = 14, ['O'] = 15, ['F'] = 131, ['D'] = 132 };
+    private static readonly Dictionary<char, int> s_chips = new() { ['R'] = 10, ['G'] = 11, ['B'] = 12, ['Y'] = 13, ['P'] = 14, ['O'] = 15, ['F'] = 131, ['D'] = 132, ['X'] = 120 };
 
     public WayoutBoard(string text, (int X, int Y)[]? wayouts = null, bool withViews = false, int seed = 7, IReadOnlyDictionary<(int X, int Y), int>? health = null, (int X, int Y)[]? water = null)
     {

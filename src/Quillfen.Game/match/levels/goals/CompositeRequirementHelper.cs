@@ -91,11 +91,17 @@ public sealed partial class CompositeRequirementHelper : RequirementHelper, IInj
         }
     }
 
+    public override bool CanWeighImpacts => _helpers.Exists(h => h.CanWeighImpacts);
+
+    // A goal's chips and their spawner make one composite: the spawner's helper weighs nothing and is left out.
     public override void RegisterWeightCriterion()
     {
         foreach (var helper in _helpers)
         {
-            helper.RegisterWeightCriterion();
+            if (helper.CanWeighImpacts)
+            {
+                helper.RegisterWeightCriterion();
+            }
         }
     }
 
@@ -103,7 +109,10 @@ public sealed partial class CompositeRequirementHelper : RequirementHelper, IInj
     {
         foreach (var helper in _helpers)
         {
-            helper.UnregisterWeightCriterion();
+            if (helper.CanWeighImpacts)
+            {
+                helper.UnregisterWeightCriterion();
+            }
         }
     }
 

@@ -48,6 +48,9 @@ public abstract partial class RequirementHelper : BaseBehaviour
     /// <summary>The record of a found cell.</summary>
     public abstract TargetCellInfo CreateTargetCellInfo(CellComponent cell);
 
+    /// <summary>Whether the helper can weigh impacts; the others fail <see cref="RegisterWeightCriterion"/>.</summary>
+    public virtual bool CanWeighImpacts => false;
+
     /// <summary>Puts the helper among the chip-impact weight calculator's criteria.</summary>
     public abstract void RegisterWeightCriterion();
 

@@ -2,6 +2,7 @@ using Quillfen.Foundation.Flow;
 using Quillfen.Frame.Injection;
 using Quillfen.Match.Levels.Goals;
 using Quillfen.Match.Mechanics.HiddenObjects;
+using Quillfen.Match.Requirements.RequirementHelpers;
 
 namespace Quillfen.Match.Requirements.HiddenObjects;
 
@@ -69,7 +70,7 @@ public sealed partial class HiddenObjectRequirement
             }
         }
 
-        protected override RequirementHelper? FindHelperChild() => null;
+        protected override RequirementHelper? FindHelperChild() => Instantiator?.InstantiateComponentOnNewGameObject<HiddenObjectRequirementHelper>();
 
         private void OnHiddenObjectAdded(HiddenObject hiddenObject)
         {

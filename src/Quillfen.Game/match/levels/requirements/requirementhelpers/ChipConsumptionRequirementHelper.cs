@@ -29,6 +29,8 @@ public abstract class ChipConsumptionRequirementHelper : RequirementHelper, IChi
 
     public bool IsRegisteredAsWeightCriterion => _isRegisteredAsWeightCriterion;
 
+    public override bool CanWeighImpacts => true;
+
     protected ChipTag? RequiredChipTag => ConsumptionRequirement?.RequiredChipTag;
 
     public virtual void InjectDependencies(DependencyContainer container)

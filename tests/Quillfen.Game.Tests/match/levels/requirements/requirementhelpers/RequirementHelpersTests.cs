@@ -39,7 +39,7 @@ public sealed class RequirementHelpersTests
         run.Cell(4, 4).Chip!.ScheduleActivation().Perform();
         watchdog.Settle();
 
-        Assert.IsAssignableFrom<CommonChipConsumptionRequirementHelper>(goal.GetHelper());
+        Assert.IsType<CommonChipConsumptionRequirementHelper>(Assert.Single(Assert.IsType<CompositeRequirementHelper>(goal.GetHelper()).Helpers));
         Assert.DoesNotContain(run.Host.Logs, l => l.Message.Contains("RequirementHelper is null", StringComparison.Ordinal));
         run.Host.AssertNoErrors();
     }
@@ -52,7 +52,7 @@ public sealed class RequirementHelpersTests
         var watchdog = SoftLockWatchdog.ForGrid(run.Host, run.Grid);
         watchdog.Settle();
         var goal = Goal<ChipConsumptionRequirement.Instance>(run);
-        var helper = goal.GetHelper()!;
+        var helper = Assert.IsType<CompositeRequirementHelper>(goal.GetHelper()).Helpers.Single();
         var tag = goal.RequiredChipTag!;
         var expected = run.Grid.CellsInCurrentZone.Where(c => c.Chip is { } chip && chip.Tags.Has(tag, false, false, false)).ToList();
         Assert.NotEmpty(expected);
