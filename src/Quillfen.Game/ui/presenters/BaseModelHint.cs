@@ -127,7 +127,8 @@ public abstract class BaseModelHint<T> : BaseBehaviour
     {
         _model = model;
         GetComponent<PresenterHub>()?.Initialize(model);
-        if (_changeParent)
+        // A hint at the top of its scene is its own anchor; it cannot become its own child.
+        if (_changeParent && !ReferenceEquals(parentTransform, Transform))
         {
             Transform.SetParent(parentTransform);
         }

@@ -117,6 +117,29 @@ public sealed class SimpleAnimationCompanionTests : IDisposable
     }
 
     [Fact]
+    public void A_second_start_without_a_stop_between_does_not_leave_the_first_mode_held()
+    {
+        var unlock = GameControlsMode.Create("Unlock", (_swap, GameControl.State.Unlocked));
+        Load(o =>
+        {
+            var controller = o.AddComponent<SimpleAnimationGameControlsModeController>();
+            controller.Animation = o.GetComponent<SimpleAnimation>();
+            controller.Mode = unlock;
+        });
+
+        // A routine that runs a play itself starts it without stopping the running one first.
+        _player.Play(SimpleAnimationType.Show);
+        var inner = _player.GetPlayEnumerator(SimpleAnimationType.Hide);
+        while (inner.MoveNext())
+        {
+            _host.Step();
+        }
+
+        _host.RunUntil(() => !_player.IsPlaying, 20);
+        Assert.False(_controls.IsControlInState(_swap, GameControl.State.Unlocked));
+    }
+
+    [Fact]
     public void A_colour_tweener_follows_its_kind_from_the_gradient_s_start_to_its_end_and_ignores_others()
     {
         SpriteRenderer sprite = null!;

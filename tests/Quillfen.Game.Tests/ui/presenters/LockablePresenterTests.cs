@@ -105,6 +105,23 @@ public sealed class LockablePresenterTests : IDisposable
         Assert.Null(hint.Transform.Parent);
     }
 
+    [Fact]
+    public void A_hint_without_a_show_clip_still_reports_its_show()
+    {
+        CoinHint hint = null!;
+        _host.LoadScene("Hint", _ =>
+        {
+            hint = new SceneObject("Hint").AddComponent<CoinHint>();
+            new SceneObject("Body", hint.Transform);
+        });
+
+        hint.Show("gold", () => _calls.Add("gold shown"));
+        _host.Step(2);
+
+        Assert.Equal(new[] { "gold shown" }, _calls);
+        Assert.True(hint.IsActive);
+    }
+
     private BaseLockablePresenterDelegate Delegate() => new()
     {
         LockCallback = () => _calls.Add("lock"),
