@@ -5,6 +5,7 @@ using Quillfen.Modules.Core.Plain.Synchronization.States;
 using Quillfen.SceneLoading;
 using Quillfen.Testing;
 using Quillfen.Ui.Localization;
+using Quillfen.Ui.Presenters;
 
 namespace Quillfen.Game.Tests.Ui.Localization;
 
@@ -16,6 +17,7 @@ public sealed class LocalizationSystemTests : IDisposable
     private readonly List<string> _events = new();
     private LocalizationSystem _system = null!;
     private TextRenderer _label = null!;
+    private TextRenderer _languageName = null!;
 
     public void Dispose() => _host.Dispose();
 
@@ -37,6 +39,7 @@ public sealed class LocalizationSystemTests : IDisposable
     {
         Load(SystemLanguage.English);
 
+        Assert.Equal("English", _languageName.Text);
         Assert.True(_system.ChangeLocalization(SystemLanguage.German));
         Assert.Equal("Play", _system.Localize(PlayKey));
         Assert.Equal(SystemLanguage.German, _system.PendingLanguage);
@@ -45,6 +48,7 @@ public sealed class LocalizationSystemTests : IDisposable
 
         Assert.Equal(new[] { "changed" }, _events);
         Assert.Equal("Spielen", _label.Text);
+        Assert.Equal("Deutsch", _languageName.Text);
         Assert.Equal(SystemLanguage.German, _system.CurrentLanguage);
         Assert.Null(_system.PendingLanguage);
 
@@ -155,6 +159,23 @@ public sealed class LocalizationSystemTests : IDisposable
         Assert.Equal("Play", _label.Text);
     }
 
+    [Fact]
+    public void The_cheat_button_moves_through_the_shipped_languages_in_order_and_wraps()
+    {
+        Load(SystemLanguage.English);
+        var drawer = _system.SceneObject.GetComponent<ChangeLanguageCheatDrawer>()!;
+        var asked = new List<SystemLanguage?>();
+
+        for (var press = 0; press < 4; press++)
+        {
+            drawer.ChangeToNext();
+            asked.Add(_system.PendingLanguage ?? _system.CurrentLanguage);
+            _host.Step(2);
+        }
+
+        Assert.Equal(new SystemLanguage?[] { SystemLanguage.German, SystemLanguage.French, SystemLanguage.English, SystemLanguage.German }, asked);
+    }
+
     private static string Placeholders(string text) =>
         string.Concat(System.Text.RegularExpressions.Regex.Matches(text, @"\{\d+\}").Select(m => m.Value).Order());
 
@@ -176,11 +197,17 @@ public sealed class LocalizationSystemTests : IDisposable
             var services = new SceneObject("Services");
             services.AddComponent<AssetManager>();
             _system = services.AddComponent<LocalizationSystem>();
+            services.AddComponent<ChangeLanguageCheatDrawer>();
             _system.SimulatedSystemLanguage = device;
             _system.Configure(languages);
             var label = new SceneObject("Label");
             _label = label.AddComponent<TextRenderer>();
             label.AddComponent<TextLocalizer>().Key = PlayKey;
+            var current = new SceneObject("CurrentLanguage");
+            current.AddComponent<PresenterHub>();
+            _languageName = current.AddComponent<TextRenderer>();
+            current.AddComponent<LocalizationNamePresenter>();
+            current.AddComponent<CurrentLocalizationPresenterInitializer>();
         });
         _system.LocalizationChanged += () => _events.Add("changed");
     }
