@@ -48,7 +48,8 @@ public sealed class CoreInstaller : BaseSceneInstaller
         roster.Service<AssetBundleManagerDebugRegistrator>();
         roster.Service<GameControlsSystem>();
         roster.Service<ScreenOrientationNotifier>();
-        roster.Service<LocalizationSystem>(l => l.Table = l.World.Assets.Load<LocalizationTable>(LocalizationSystem.EnglishTablePath));
+        roster.Service<LocalizationSystem>(l => l.Configure(l.World.Assets.Load<LocalizationLanguages>(LocalizationSystem.LanguagesPath)));
+        roster.Service<ChangeLanguageCheatDrawer>();
         roster.Service<PopupSystem>(PopupTemplates.AuthorTint);
         roster.Service<BackButtonHandleSystem>();
         roster.Service<AnalyticsSystem>();

@@ -83,9 +83,10 @@ public sealed partial class SimpleAnimation : BaseBehaviour, ISimpleAnimationPla
             animation.AddClip(clip, clip.Name);
         }
 
-        if (animation is not null && animation.Play(clip.Name))
+        var accepted = animation is not null && animation.Play(clip.Name);
+        if (accepted)
         {
-            animation.Sample();
+            animation!.Sample();
             _skip = false;
             var state = animation[clip.Name]!;
             state.Time = 0f;
@@ -108,7 +109,15 @@ public sealed partial class SimpleAnimation : BaseBehaviour, ISimpleAnimationPla
             }
         }
 
+        // A refused play ends inside Play, before its routine is kept, so Stop finds nothing to stop; whoever waits
+        // for the stop of what started must still get it.
+        var stopped = IsPlaying;
         Stop();
+        if (!accepted && !stopped)
+        {
+            AnimationStopped?.Invoke(type);
+        }
+
         AnimationFinished?.Invoke(this, type);
     }
 

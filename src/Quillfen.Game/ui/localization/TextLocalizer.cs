@@ -3,7 +3,7 @@ using Quillfen.Frame.Injection;
 
 namespace Quillfen.Ui.Localization;
 
-/// <summary>Gives the text on its object the current language's text of a key once its scope is set up.</summary>
+/// <summary>Gives the text on its object the current language's text of a key once its scope is set up, and again at every language switch.</summary>
 public sealed class TextLocalizer : BaseBehaviour, IInjectable, IInitable
 {
     private LocalizationSystem? _localization;
@@ -15,6 +15,10 @@ public sealed class TextLocalizer : BaseBehaviour, IInjectable, IInitable
     {
         ArgumentNullException.ThrowIfNull(container);
         _localization = container.ResolveOptional<LocalizationSystem>();
+        if (_localization is not null)
+        {
+            _localization.LocalizationChanged += Apply;
+        }
     }
 
     public void Init() => Apply();
@@ -28,5 +32,13 @@ public sealed class TextLocalizer : BaseBehaviour, IInjectable, IInitable
         }
 
         text.Text = string.IsNullOrEmpty(Key) ? string.Empty : _localization?.Localize(Key, this) ?? Key;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (_localization is not null)
+        {
+            _localization.LocalizationChanged -= Apply;
+        }
     }
 }

@@ -95,13 +95,13 @@ public sealed class SimpleAnimationTests : IDisposable
     }
 
     [Fact]
-    public void Without_a_clip_player_a_play_starts_and_finishes_within_the_call()
+    public void Without_a_clip_player_a_play_starts_stops_and_finishes_within_the_call()
     {
         EngineObject.DestroyImmediate(_player.GetComponent<ClipAnimation>()!);
 
         Assert.True(_player.Play(SimpleAnimationType.Show));
 
-        Assert.Equal(new[] { "started Show", "finished Show" }, _events);
+        Assert.Equal(new[] { "started Show", "stopped Show", "finished Show" }, _events);
         Assert.False(_player.IsPlaying);
     }
 

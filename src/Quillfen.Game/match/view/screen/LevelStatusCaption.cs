@@ -17,6 +17,11 @@ public sealed class LevelStatusCaption : BaseBehaviour, IInjectable
     /// <summary>Where the goals' display names are, by the goal chip's tag name ("match/goals/Red").</summary>
     public const string GoalNameKeyPrefix = "match/goals/";
 
+    public const string MovesKey = "match/status/moves";
+    public const string LeftKey = "match/status/left";
+    public const string WonKey = "match/status/won";
+    public const string LostKey = "match/status/lost";
+
     private const float Gap = 0.45f;
 
     // Glyph width over font size of the window's font, a little generous, and the share of the view the line may take.
@@ -80,19 +85,22 @@ public sealed class LevelStatusCaption : BaseBehaviour, IInjectable
         return Localization is { } localization && localization.TryLocalize(GoalNameKeyPrefix + tag.Name, out var name) ? name : tag.Name;
     }
 
+    // The line is built every frame, so a language switch shows at once; without a table the English line stands.
+    private string Text(string key, string english) => Localization?.LocalizeOr(key, english) ?? english;
+
     private string Describe()
     {
         _text.Clear();
         if (Completion is { IsLevelEnded: true } ended)
         {
-            return ended.State == LevelCompletionState.Succeeded ? "Level complete!" : "Out of moves";
+            return ended.State == LevelCompletionState.Succeeded ? Text(WonKey, "Level complete!") : Text(LostKey, "Out of moves");
         }
 
         foreach (var limitation in Limitations?.Limitations ?? [])
         {
             if (limitation is MovesRequirement.Instance moves)
             {
-                _text.Append(CultureInfo.InvariantCulture, $"Moves {Math.Max(0, moves.RemainingMoves)}");
+                _text.AppendFormat(CultureInfo.InvariantCulture, Text(MovesKey, "Moves {0}"), Math.Max(0, moves.RemainingMoves));
             }
         }
 
@@ -110,7 +118,7 @@ public sealed class LevelStatusCaption : BaseBehaviour, IInjectable
                 // A goal that counts down to nothing (the cleanups) shows what is left.
                 if (counted.RequiredCount == 0)
                 {
-                    _text.Append(CultureInfo.InvariantCulture, $"{name} {counted.Counter + counted.CounterChangeDiff} left");
+                    _text.AppendFormat(CultureInfo.InvariantCulture, Text(LeftKey, "{0} {1} left"), name, counted.Counter + counted.CounterChangeDiff);
                 }
                 else
                 {
