@@ -80,11 +80,11 @@ public partial class MovesRequirement
 
         private void OnMoveSucceed() => Counter = Counter + 1;
 
-        private void OnMovesItemValueChanged(int current, int previous)
+        private void OnMovesItemValueChanged(long current, long previous)
         {
-            if (current > 0 && _movesItem!.TrySpend(current))
+            if (current > 0 && _movesItem!.TrySpend(current, Quillfen.Global.GamePlace.InGame))
             {
-                Counter = Counter - current;
+                Counter = Counter - (int)current;
             }
         }
 
