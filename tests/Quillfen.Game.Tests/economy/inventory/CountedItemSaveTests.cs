@@ -1,0 +1,166 @@
+using System.Text.Json.Nodes;
+using Quillfen.Composition;
+using Quillfen.Core.Saves;
+using Quillfen.Engine;
+using Quillfen.Foundation.Resources;
+using Quillfen.Frame.Injection;
+using Quillfen.Global;
+using Quillfen.Inventory;
+using Quillfen.SceneLoading;
+using Quillfen.Testing;
+
+namespace Quillfen.Game.Tests.Economy.Inventory;
+
+/// <summary>The items' counts and locks written through the global save and read back by a later start of the game.</summary>
+public sealed class CountedItemSaveTests : IDisposable
+{
+    private readonly string _folder = Directory.CreateTempSubdirectory("quillfen-items-").FullName;
+
+    public void Dispose()
+    {
+        try
+        {
+            Directory.Delete(_folder, recursive: true);
+        }
+        catch (IOException)
+        {
+            // The system's temporary folder is cleaned in time.
+        }
+    }
+
+    [Fact]
+    public void Counts_and_locks_written_by_one_start_are_there_for_the_next_even_after_a_kill()
+    {
+        var killed = Path.Combine(_folder, "killed");
+        using (var run = new Run(Path.Combine(_folder, "first")))
+        {
+            run.Item(GlobalInstaller.MoneyId).Receive(1234, ReceivingType.Earned, GamePlace.LevelSucceed);
+            Assert.True(run.Item("Hammer").TrySpend(1, GamePlace.InGame));
+            run.Item(GlobalInstaller.StarsId).IsLocked = true;
+            run.Saves.Save();
+
+            // A kill writes nothing more: the next start reads what the last save left on disk.
+            CopyFolder(run.Host.DataFolder, killed);
+            run.Item(GlobalInstaller.MoneyId).Receive(1, ReceivingType.Earned, GamePlace.LevelSucceed);
+        }
+
+        using var next = new Run(killed);
+
+        Assert.Equal(1234, next.Item(GlobalInstaller.MoneyId).Count);
+        Assert.Equal(2, next.Item("Hammer").Count);
+        Assert.True(next.Item(GlobalInstaller.StarsId).IsLocked);
+        Assert.False(next.Item("Glove").IsLocked);
+        Assert.Equal(3, next.Item("Glove").Count);
+        next.Host.AssertNoErrors();
+    }
+
+    [Fact]
+    public void The_node_holds_the_count_always_and_the_lock_only_when_it_differs_from_the_initial_one()
+    {
+        using var run = new Run(_folder);
+        run.Item("Hammer").IsLocked = true;
+        run.Saves.Save();
+
+        var saved = run.SavedGlobal();
+
+        Assert.Equal("""{"count":0}""", saved[GlobalInstaller.MoneyId]!.ToJsonString());
+        Assert.Equal("""{"count":3,"isLocked":true}""", saved["Hammer"]!.ToJsonString());
+    }
+
+    [Fact]
+    public void A_count_beyond_32_bits_survives_a_restart()
+    {
+        using (var run = new Run(_folder))
+        {
+            run.Saves.Save();
+            var saved = run.SavedGlobal();
+            saved[GlobalInstaller.MoneyId]!["count"] = 5_000_000_000;
+            run.WriteGlobal(saved);
+            run.Saves.LockSaving();
+        }
+
+        using var next = new Run(_folder);
+
+        // The authored maximum is below it: loading clamps.
+        Assert.Equal(next.Item(GlobalInstaller.MoneyId).MaxCount, next.Item(GlobalInstaller.MoneyId).Count);
+        var wide = CountedItem.Create("Wide", 10_000_000_000);
+        wide.Count = 5_000_000_000;
+        Assert.Equal(5_000_000_000, wide.Count);
+    }
+
+    [Fact]
+    public void A_missing_node_or_key_loads_the_start_state_and_a_corrupt_count_is_logged_and_loads_as_missing()
+    {
+        using (var run = new Run(_folder))
+        {
+            run.Item(GlobalInstaller.MoneyId).Receive(50, ReceivingType.Earned, GamePlace.InGame);
+            run.Item("Glove").Receive(4, ReceivingType.Earned, GamePlace.InGame);
+            run.Item("Lightning").IsLocked = true;
+            run.Saves.Save();
+            var saved = run.SavedGlobal();
+            saved.Remove("Hammer");
+            saved[GlobalInstaller.MoneyId]!["count"] = "lots";
+            ((JsonObject)saved["Lightning"]!).Remove("isLocked");
+            run.WriteGlobal(saved);
+            run.Saves.LockSaving();
+        }
+
+        using var next = new Run(_folder);
+
+        Assert.Equal(0, next.Item(GlobalInstaller.MoneyId).Count);
+        Assert.Equal(3, next.Item("Hammer").Count);
+        Assert.Equal(7, next.Item("Glove").Count);
+        Assert.False(next.Item("Lightning").IsLocked);
+        Assert.Contains(next.Host.Errors, e => e.Message.Contains("Money", StringComparison.Ordinal) && e.Message.Contains("count", StringComparison.Ordinal));
+    }
+
+    private static void CopyFolder(string from, string to)
+    {
+        Directory.CreateDirectory(to);
+        foreach (var file in Directory.GetFiles(from))
+        {
+            File.Copy(file, Path.Combine(to, Path.GetFileName(file)));
+        }
+    }
+
+    /// <summary>One start of the game up to its global scene, over a data folder.</summary>
+    private sealed class Run : IDisposable
+    {
+        public Run(string folder)
+        {
+            Directory.CreateDirectory(folder);
+            Host = new GameTestHost(folder).UseGameProject();
+            GameScenes.RegisterShared(Host.World);
+            var declared = Host.World.Assets.Load<LoadingDependenciesData>(GameScenes.DependenciesDataPath);
+            Host.Dependencies.ScenesDependencies.AddRange(declared.ScenesDependencies);
+            Host.Dependencies.SceneFoldersDependencies.AddRange(declared.SceneFoldersDependencies);
+            Load(GameScenes.Core);
+            Global = Load(GameScenes.Global);
+            Host.Step(1);
+        }
+
+        public GameTestHost Host { get; }
+
+        public SceneContext Global { get; }
+
+        public SaveManager Saves => Global.Container.Resolve<SaveManager>();
+
+        public CountedItem Item(string id) => Global.Container.Resolve<List<CountedItem>>()!.Single(i => i.Id == id);
+
+        public JsonObject SavedGlobal() => JsonNode.Parse(File.ReadAllText(GlobalPath))!.AsObject();
+
+        public void WriteGlobal(JsonObject saved) => File.WriteAllText(GlobalPath, saved.ToJsonString());
+
+        public void Dispose() => Host.Dispose();
+
+        private string GlobalPath => Path.Combine(Host.DataFolder, SaveManager.Group.Global + ".json");
+
+        private SceneContext Load(string path)
+        {
+            var scene = Host.World.Scenes.LoadScene(path, LoadSceneMode.Additive);
+            _ = Host.Project;
+            GameTestHost.Initialise(scene);
+            return (SceneContext)SceneUtils.FindSceneRoot(scene, SceneRootType.Context)!.SceneObject.GetComponent<Context>()!;
+        }
+    }
+}
