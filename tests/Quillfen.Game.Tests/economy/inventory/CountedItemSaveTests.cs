@@ -32,7 +32,7 @@ public sealed class CountedItemSaveTests : IDisposable
     public void Counts_and_locks_written_by_one_start_are_there_for_the_next_even_after_a_kill()
     {
         var killed = Path.Combine(_folder, "killed");
-        using (var run = new Run(Path.Combine(_folder, "first")))
+        using (var run = new EconomyRun(Path.Combine(_folder, "first")))
         {
             run.Item(GlobalInstaller.MoneyId).Receive(1234, ReceivingType.Earned, GamePlace.LevelSucceed);
             Assert.True(run.Item("Hammer").TrySpend(1, GamePlace.InGame));
@@ -44,7 +44,7 @@ public sealed class CountedItemSaveTests : IDisposable
             run.Item(GlobalInstaller.MoneyId).Receive(1, ReceivingType.Earned, GamePlace.LevelSucceed);
         }
 
-        using var next = new Run(killed);
+        using var next = new EconomyRun(killed);
 
         Assert.Equal(1234, next.Item(GlobalInstaller.MoneyId).Count);
         Assert.Equal(2, next.Item("Hammer").Count);
@@ -57,7 +57,7 @@ public sealed class CountedItemSaveTests : IDisposable
     [Fact]
     public void The_node_holds_the_count_always_and_the_lock_only_when_it_differs_from_the_initial_one()
     {
-        using var run = new Run(_folder);
+        using var run = new EconomyRun(_folder);
         run.Item("Hammer").IsLocked = true;
         run.Saves.Save();
 
@@ -70,7 +70,7 @@ public sealed class CountedItemSaveTests : IDisposable
     [Fact]
     public void A_count_beyond_32_bits_survives_a_restart()
     {
-        using (var run = new Run(_folder))
+        using (var run = new EconomyRun(_folder))
         {
             run.Saves.Save();
             var saved = run.SavedGlobal();
@@ -79,7 +79,7 @@ public sealed class CountedItemSaveTests : IDisposable
             run.Saves.LockSaving();
         }
 
-        using var next = new Run(_folder);
+        using var next = new EconomyRun(_folder);
 
         // The authored maximum is below it: loading clamps.
         Assert.Equal(next.Item(GlobalInstaller.MoneyId).MaxCount, next.Item(GlobalInstaller.MoneyId).Count);
@@ -91,7 +91,7 @@ public sealed class CountedItemSaveTests : IDisposable
     [Fact]
     public void A_missing_node_or_key_loads_the_start_state_and_a_corrupt_count_is_logged_and_loads_as_missing()
     {
-        using (var run = new Run(_folder))
+        using (var run = new EconomyRun(_folder))
         {
             run.Item(GlobalInstaller.MoneyId).Receive(50, ReceivingType.Earned, GamePlace.InGame);
             run.Item("Glove").Receive(4, ReceivingType.Earned, GamePlace.InGame);
@@ -105,7 +105,7 @@ public sealed class CountedItemSaveTests : IDisposable
             run.Saves.LockSaving();
         }
 
-        using var next = new Run(_folder);
+        using var next = new EconomyRun(_folder);
 
         Assert.Equal(0, next.Item(GlobalInstaller.MoneyId).Count);
         Assert.Equal(3, next.Item("Hammer").Count);
@@ -120,47 +120,6 @@ public sealed class CountedItemSaveTests : IDisposable
         foreach (var file in Directory.GetFiles(from))
         {
             File.Copy(file, Path.Combine(to, Path.GetFileName(file)));
-        }
-    }
-
-    /// <summary>One start of the game up to its global scene, over a data folder.</summary>
-    private sealed class Run : IDisposable
-    {
-        public Run(string folder)
-        {
-            Directory.CreateDirectory(folder);
-            Host = new GameTestHost(folder).UseGameProject();
-            GameScenes.RegisterShared(Host.World);
-            var declared = Host.World.Assets.Load<LoadingDependenciesData>(GameScenes.DependenciesDataPath);
-            Host.Dependencies.ScenesDependencies.AddRange(declared.ScenesDependencies);
-            Host.Dependencies.SceneFoldersDependencies.AddRange(declared.SceneFoldersDependencies);
-            Load(GameScenes.Core);
-            Global = Load(GameScenes.Global);
-            Host.Step(1);
-        }
-
-        public GameTestHost Host { get; }
-
-        public SceneContext Global { get; }
-
-        public SaveManager Saves => Global.Container.Resolve<SaveManager>();
-
-        public CountedItem Item(string id) => Global.Container.Resolve<List<CountedItem>>()!.Single(i => i.Id == id);
-
-        public JsonObject SavedGlobal() => JsonNode.Parse(File.ReadAllText(GlobalPath))!.AsObject();
-
-        public void WriteGlobal(JsonObject saved) => File.WriteAllText(GlobalPath, saved.ToJsonString());
-
-        public void Dispose() => Host.Dispose();
-
-        private string GlobalPath => Path.Combine(Host.DataFolder, SaveManager.Group.Global + ".json");
-
-        private SceneContext Load(string path)
-        {
-            var scene = Host.World.Scenes.LoadScene(path, LoadSceneMode.Additive);
-            _ = Host.Project;
-            GameTestHost.Initialise(scene);
-            return (SceneContext)SceneUtils.FindSceneRoot(scene, SceneRootType.Context)!.SceneObject.GetComponent<Context>()!;
         }
     }
 }
