@@ -4,6 +4,7 @@ using Quillfen.Frame.Injection;
 using Quillfen.Frame.Mechanisms;
 using Quillfen.Frame.Services;
 using Quillfen.Inventory;
+using Quillfen.Inventory.Analytics;
 using Quillfen.Match.Boosters;
 using Quillfen.Match.Levels;
 using Quillfen.Match3;
@@ -90,6 +91,7 @@ public sealed class GlobalInstaller : BaseSceneInstaller
         roster.Service<PersistentCommandsExecutionSystem>();
 
         roster.Bind(BindCountedItems);
+        roster.Service<CountedItemAnalyticsSender>();
 
         // The chip boosters chosen for the next level, shared by the briefing, the tip and the level start; not saved.
         roster.Bind(c => c.BindInstance(DataAsset.Create<EquippedChipBoosters>(nameof(EquippedChipBoosters))));
