@@ -10,6 +10,7 @@ using Quillfen.Match.Levels;
 using Quillfen.Match3;
 using Quillfen.Inventory.ScriptableNotifications;
 using Quillfen.Core.Saves;
+using Quillfen.Modules.Core.Plain.Synchronization;
 using Quillfen.Popups;
 using Quillfen.Startup.Remote;
 
@@ -92,6 +93,8 @@ public sealed class GlobalInstaller : BaseSceneInstaller
 
         roster.Bind(BindCountedItems);
         roster.Service<CountedItemAnalyticsSender>();
+        roster.Bind(c => c.BindNewInstance<ISynchronizer<CountedItem?>, CountedItemSynchronizer>());
+        roster.Bind(c => c.BindNewInstance<IKeySynchronizer<CountedItem?>, CountedItemSynchronizer>());
 
         // The chip boosters chosen for the next level, shared by the briefing, the tip and the level start; not saved.
         roster.Bind(c => c.BindInstance(DataAsset.Create<EquippedChipBoosters>(nameof(EquippedChipBoosters))));

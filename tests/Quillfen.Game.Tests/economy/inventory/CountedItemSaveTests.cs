@@ -6,6 +6,8 @@ using Quillfen.Foundation.Resources;
 using Quillfen.Frame.Injection;
 using Quillfen.Global;
 using Quillfen.Inventory;
+using Quillfen.Core.Nodes;
+using Quillfen.Modules.Core.Plain.Synchronization;
 using Quillfen.SceneLoading;
 using Quillfen.Testing;
 
@@ -112,6 +114,22 @@ public sealed class CountedItemSaveTests : IDisposable
         Assert.Equal(7, next.Item("Glove").Count);
         Assert.False(next.Item("Lightning").IsLocked);
         Assert.Contains(next.Host.Errors, e => e.Message.Contains("Money", StringComparison.Ordinal) && e.Message.Contains("count", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_reference_to_an_item_is_saved_as_its_asset_name_and_an_unknown_name_reads_as_none()
+    {
+        using var run = new EconomyRun(_folder);
+        var synchronizer = run.Global.Container.Resolve<ISynchronizer<CountedItem?>>();
+        var keys = run.Global.Container.Resolve<IKeySynchronizer<CountedItem?>>();
+        var hammer = run.Item("Hammer");
+
+        var node = synchronizer.Serialize(hammer);
+
+        Assert.Equal(hammer.Name, ((ValueNode<string>)node).Value);
+        Assert.Same(hammer, synchronizer.Deserialize(node));
+        Assert.Same(hammer, keys.Deserialize(keys.Serialize(hammer)));
+        Assert.Null(synchronizer.Deserialize(new ValueNode<string>("NoSuchItem")));
     }
 
     private static void CopyFolder(string from, string to)
