@@ -1,6 +1,7 @@
 using Quillfen.Debug;
 using Quillfen.Engine.DebugGui;
 using Quillfen.Frame.Injection;
+using Quillfen.Global;
 using Quillfen.Inventory;
 using Quillfen.Match.Levels.Goals;
 using Quillfen.Match.Moving;
@@ -82,7 +83,7 @@ public partial class MovesRequirement
 
         private void OnMovesItemValueChanged(long current, long previous)
         {
-            if (current > 0 && _movesItem!.TrySpend(current, Quillfen.Global.GamePlace.InGame))
+            if (current > 0 && _movesItem!.TrySpend(current, GamePlace.InGame))
             {
                 Counter = Counter - (int)current;
             }

@@ -4,7 +4,7 @@ using Quillfen.Inventory;
 using Quillfen.Inventory.UI;
 using Quillfen.Testing;
 
-namespace Quillfen.Game.Tests.Economy.Inventory.UI;
+namespace Quillfen.Game.Tests.Economy.Inventory.Ui;
 
 /// <summary>The small components that show or hide objects by an item's count, fill and infinity.</summary>
 public sealed class CountedItemViewConditionsTests : IDisposable
