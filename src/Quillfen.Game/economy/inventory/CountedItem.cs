@@ -317,6 +317,20 @@ public class CountedItem : DataAsset, ISynchronizable, IInjectable
         closed?.Invoke();
     }
 
+    /// <summary>The debug panel's receipt: one step, when it fits.</summary>
+    public void CheatRecieve()
+    {
+        if (IsReceivingPossible(_cheatIncrement))
+        {
+            Receive(_cheatIncrement, ReceivingType.Other, GamePlace.Cheats);
+        }
+    }
+
+    /// <summary>The debug panel's spending: one step, as a player's spending would.</summary>
+    public void CheatSpend() => TrySpend(_cheatIncrement, GamePlace.Cheats);
+
+    public void CheatUnlock() => Unlock(false);
+
     /// <summary>The infinity effect of the item became active or inactive.</summary>
     public void OnInfinityEffectStateChanged(bool isActive)
     {

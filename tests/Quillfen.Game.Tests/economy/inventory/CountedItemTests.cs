@@ -194,6 +194,24 @@ public sealed class CountedItemTests
         Assert.Equal(full, item.IsFull);
     }
 
+    [Fact]
+    public void The_debug_commands_step_by_one_within_the_limits_at_the_cheats_place()
+    {
+        var item = Item(2, 1, isLocked: true);
+        item.NotEnoughHandler = new RecordingNotEnough(new List<GamePlace>());
+
+        item.CheatRecieve();
+        item.CheatRecieve();
+        item.CheatSpend();
+        item.CheatSpend();
+        item.CheatSpend();
+        item.CheatUnlock();
+
+        Assert.Equal(0, item.Count);
+        Assert.False(item.IsLocked);
+        Assert.Equal("changed 2<-1|received 1 Other Cheats|changed 1<-2|spent 1 Cheats|changed 0<-1|spent 1 Cheats|unlocked", string.Join("|", _journal));
+    }
+
     private sealed class RecordingNotEnough(List<GamePlace> places) : ICountedItemNotEnoughHandler
     {
         public void ShowNotEnoughPopup(CountedItem item, GamePlace gamePlace, Action? closedCallback)
