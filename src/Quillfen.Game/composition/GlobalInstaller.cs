@@ -4,11 +4,13 @@ using Quillfen.Frame.Injection;
 using Quillfen.Frame.Mechanisms;
 using Quillfen.Frame.Services;
 using Quillfen.Inventory;
+using Quillfen.Inventory.Analytics;
 using Quillfen.Match.Boosters;
 using Quillfen.Match.Levels;
 using Quillfen.Match3;
 using Quillfen.Inventory.ScriptableNotifications;
 using Quillfen.Core.Saves;
+using Quillfen.Modules.Core.Plain.Synchronization;
 using Quillfen.Popups;
 using Quillfen.Startup.Remote;
 
@@ -91,6 +93,9 @@ public sealed class GlobalInstaller : BaseSceneInstaller
 
         roster.Bind(BindCountedItems);
         ProductPacksRoster.Declare(roster);
+        roster.Service<CountedItemAnalyticsSender>();
+        roster.Bind(c => c.BindNewInstance<ISynchronizer<CountedItem?>, CountedItemSynchronizer>());
+        roster.Bind(c => c.BindNewInstance<IKeySynchronizer<CountedItem?>, CountedItemSynchronizer>());
 
         // The chip boosters chosen for the next level, shared by the briefing, the tip and the level start; not saved.
         roster.Bind(c => c.BindInstance(DataAsset.Create<EquippedChipBoosters>(nameof(EquippedChipBoosters))));
@@ -108,6 +113,7 @@ public sealed class GlobalInstaller : BaseSceneInstaller
             c.LevelPack = c.World.Assets.Load<LevelPack>(MainLevelPackPath);
         });
         roster.Bind(c => c.BindFromResolve<SingleLevelPackController, SingleLevelPackController>(MainLevelPackControllerId));
+        roster.Service<InventoryLevelDrivenUnlockSystem>(s => s.LevelPackControllerType = s.World.Assets.Load<LevelPackControllerTypeAsset>(MainLevelPackControllerTypePath));
     }
 
     private void BindMessageDataAssets(Context context)

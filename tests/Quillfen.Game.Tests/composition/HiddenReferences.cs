@@ -23,5 +23,5 @@ public sealed class HiddenReferences : Component
 
     public static bool IsStates(object value) => value is GameStatesSystem;
 
-    public static int Count(object value) => ((CountedItem)value).Count;
+    public static long Count(object value) => ((CountedItem)value).Count;
 }

@@ -1,73 +1,110 @@
+using Quillfen.Core.Files;
+using Quillfen.Core.Saves;
 using Quillfen.Engine;
+using Quillfen.Frame.Injection;
 using Quillfen.Global;
+using Quillfen.Modules.Core.Plain.Synchronization;
+using Quillfen.Modules.Core.Plain.Synchronization.States;
 
 namespace Quillfen.Inventory;
 
-/// <summary>One line of the player's inventory: an authored item that carries its current count.</summary>
-public class CountedItem : DataAsset
+/// <summary>One line of the player's inventory: an authored item that carries its current count, locked flag and change events.</summary>
+/// <remarks>Counts are 64-bit and stay between 0 and <see cref="MaxCount"/>; negative quantities are refused.</remarks>
+public class CountedItem : DataAsset, ISynchronizable, IInjectable
 {
+    public const string CountKey = "count";
+    public const string IsLockedKey = "isLocked";
+    public const string NotEnoughKeyPrefix = "items/notEnough/";
+
     [Serialized]
     private string _id = string.Empty;
 
     [Serialized]
-    private int _maxCount = 1;
+    private int _cheatIncrement = 1;
 
     [Serialized]
-    private int _initialCount;
+    private long _startCount;
 
     [Serialized]
-    private bool _isInfinite;
+    private long _maxCount = 1;
 
     [Serialized]
-    private bool _isLocked;
+    private bool _isLockedInitially = true;
+
+    [Serialized]
+    private string _name = string.Empty;
+
+    [Serialized]
+    private string _description = string.Empty;
+
+    [Serialized]
+    private bool _isCurrency;
+
+    [Serialized]
+    private bool _canBeStoredAsMessage;
 
     [Serialized]
     private string _notEnoughTitleKey = string.Empty;
 
-    private int _count;
+    private long _count;
     private bool _isCountSet;
+    private bool? _isLocked;
+    private bool _isTemporaryUnlocked;
+    private bool _isForcedInfinite;
+    private bool _isEffectInfinite;
+    private bool _isInfinityAnnouncementHeld;
+    private bool? _pendingInfinityState;
+    private bool _announcedInfinity;
 
-    public const string NotEnoughKeyPrefix = "items/notEnough/";
+    /// <summary>Raised with the new and the previous count by every count change whose requested value differs from the count, before <see cref="Received"/> or <see cref="Spent"/>.</summary>
+    public event Action<long, long>? CountChanged;
 
-    /// <summary>Raised with the new and the previous count whenever the count changes.</summary>
-    public event Action<int, int>? CountChanged;
+    /// <summary>Raised after every receipt with the requested quantity, also when the maximum cut it down.</summary>
+    public event Action<CountedItem, long, ReceivingType, GamePlace>? Received;
 
-    /// <summary>Raised with the quantity and the place after a spend took the count down.</summary>
-    public event Action<CountedItem, int, GamePlace>? Spent;
+    /// <summary>Raised after every spending with the requested quantity, also when the item was infinite and its count did not move.</summary>
+    public event Action<CountedItem, long, GamePlace>? Spent;
 
-    /// <summary>Raised before a locked item is unlocked, while it still reads as locked.</summary>
+    /// <summary>Raised by <see cref="Preunlock"/> while the item is still locked: it opens soon.</summary>
     public event Action<CountedItem>? WillBeUnlocked;
 
-    /// <summary>Raised once a locked item has been unlocked.</summary>
+    /// <summary>Raised once the item shows as unlocked, for good or for the coming level.</summary>
     public event Action<CountedItem>? Unlocked;
+
+    /// <summary>Raised when the item stops or starts being infinite; held back while infinity announcements are held.</summary>
+    public event Action<bool>? InfinityModeChanged;
+
+    public event Action? NotEnoughPopupShowed;
+
+    public event Action? NotEnoughPopupClosed;
+
+    /// <summary>Lets another system take over a failed spending: it is given (none, a callback that shows the not-enough popup).</summary>
+    public event Action<Action?, Action>? TrySpendWhileNotEnough;
 
     /// <summary>Who shows the not-enough popup of items that run short; none leaves the item without one.</summary>
     public ICountedItemNotEnoughHandler? NotEnoughHandler { get; set; }
 
-    /// <summary>An infinite item is never short: spends succeed and leave its count alone.</summary>
-    public bool IsInfinite
-    {
-        get => _isInfinite;
-        set => _isInfinite = value;
-    }
+    /// <summary>The item's identifier, such as "Money"; also its save node.</summary>
+    public string Id => _id;
 
-    /// <summary>A locked item cannot be used or offered yet; unlocking it raises <see cref="WillBeUnlocked"/> first.</summary>
-    public bool IsLocked
-    {
-        get => _isLocked;
-        set
-        {
-            if (_isLocked && !value)
-            {
-                WillBeUnlocked?.Invoke(this);
-                _isLocked = false;
-                Unlocked?.Invoke(this);
-                return;
-            }
+    /// <summary>The upper bound of the count, at least 1.</summary>
+    public long MaxCount => Math.Max(_maxCount, 1);
 
-            _isLocked = value;
-        }
-    }
+    public long StartCount => _startCount;
+
+    public int CheatIncrement => _cheatIncrement;
+
+    /// <summary>The localization key of the item's name.</summary>
+    public string ItemName => _name;
+
+    /// <summary>The localization key of the item's description.</summary>
+    public virtual string Description => _description;
+
+    public bool IsCurrency => _isCurrency;
+
+    public bool CanBeStoredAsMessage => _canBeStoredAsMessage;
+
+    public bool IsLockedInitially => _isLockedInitially;
 
     /// <summary>The localization key of the title of the item's not-enough popup.</summary>
     public string NotEnoughTitleKey
@@ -76,99 +113,292 @@ public class CountedItem : DataAsset
         set => _notEnoughTitleKey = value ?? string.Empty;
     }
 
-    /// <summary>The item's identifier, such as "Money".</summary>
-    public string Id => _id;
-
-    /// <summary>The upper bound of the count.</summary>
-    public int MaxCount => _maxCount;
-
-    /// <summary>The current count, kept between 0 and <see cref="MaxCount"/>.</summary>
-    /// <remarks>Until it is first set the count is the authored starting count.</remarks>
-    public int Count
+    /// <summary>The current count. Setting a value other than the count clamps it and raises <see cref="CountChanged"/>, even when clamping leaves it as it was.</summary>
+    public long Count
     {
-        get => _isCountSet ? _count : Math.Clamp(_initialCount, 0, Math.Max(_maxCount, 0));
+        get => _isCountSet ? _count : Math.Clamp(_startCount, 0, MaxCount);
         set
         {
             var previous = Count;
-            _isCountSet = true;
-            _count = Math.Clamp(value, 0, Math.Max(_maxCount, 0));
-            if (_count != previous)
+            if (value == previous)
             {
-                CountChanged?.Invoke(_count, previous);
+                return;
+            }
+
+            _isCountSet = true;
+            _count = Math.Clamp(value, 0, MaxCount);
+            CountChanged?.Invoke(_count, previous);
+        }
+    }
+
+    /// <summary>The count as a whole percentage of the maximum.</summary>
+    public int FillPercent => (int)(Count * 100 / MaxCount);
+
+    public bool IsFull => FillPercent == 100;
+
+    /// <summary>Locked and not lent for the coming level. Unlocking raises <see cref="Unlocked"/> unless the item was already shown as unlocked.</summary>
+    public bool IsLocked
+    {
+        get => SavedIsLocked && !_isTemporaryUnlocked;
+        set
+        {
+            if (value == SavedIsLocked)
+            {
+                return;
+            }
+
+            _isLocked = value;
+            if (value)
+            {
+                return;
+            }
+
+            if (_isTemporaryUnlocked)
+            {
+                _isTemporaryUnlocked = false;
+                return;
+            }
+
+            Unlocked?.Invoke(this);
+        }
+    }
+
+    /// <summary>The locked flag the save keeps; a lent item is still locked here.</summary>
+    public bool SavedIsLocked => _isLocked ?? _isLockedInitially;
+
+    public bool IsTemporaryUnlocked => _isTemporaryUnlocked;
+
+    /// <summary>An infinite item is never short: spends succeed and leave its count alone.</summary>
+    /// <remarks>Setting it forces infinity (the debug panel, the bot); an active infinity effect makes it infinite as well.</remarks>
+    public bool IsInfinite
+    {
+        get => _isForcedInfinite || _isEffectInfinite;
+        set
+        {
+            var was = IsInfinite;
+            _isForcedInfinite = value;
+            if (was != IsInfinite)
+            {
+                AnnounceInfinity(IsInfinite);
             }
         }
     }
 
-    /// <summary>An item made in code (tools and tests).</summary>
-    public static CountedItem Create(string id, int maxCount)
+    /// <summary>An item made in code (tools and tests); it starts unlocked and empty.</summary>
+    public static CountedItem Create(string id, long maxCount) => Create<CountedItem>(id, maxCount);
+
+    /// <summary>An item of a given kind made in code; it starts unlocked and empty.</summary>
+    public static T Create<T>(string id, long maxCount, long startCount = 0)
+        where T : CountedItem, new()
     {
-        var item = Create<CountedItem>(id);
+        var item = Create<T>(id);
         item._id = id;
         item._maxCount = maxCount;
+        item._startCount = startCount;
+        item._isLockedInitially = false;
         return item;
     }
 
-    /// <summary>Adds the quantity when the count stays within the maximum; otherwise changes nothing.</summary>
-    public bool TryReceive(int quantity)
+    public bool IsSpendingPossible(long quantity) => quantity >= 0 && (Count >= quantity || IsInfinite);
+
+    /// <summary>The quantity fits under the maximum; a negative quantity never does.</summary>
+    public virtual bool IsReceivingPossible(long quantity) => quantity >= 0 && Count <= MaxCount - quantity;
+
+    /// <summary>Adds the quantity, losing what lies beyond the maximum; callers that must not lose items use <see cref="TryReceive"/>.</summary>
+    public void Receive(long quantity, ReceivingType receivingType, GamePlace gamePlace)
     {
-        if (quantity < 0 || (long)Count + quantity > _maxCount)
+        if (quantity < 0)
+        {
+            EngineLog.Error("[CountedItem] '" + _id + "' refused to receive a negative quantity " + quantity + ".", this);
+            return;
+        }
+
+        // Asking for more than the maximum still raises the change, as a receipt on a full item does.
+        Count = quantity > long.MaxValue - Count ? long.MaxValue : Count + quantity;
+        Received?.Invoke(this, quantity, receivingType, gamePlace);
+    }
+
+    /// <summary>Receives the quantity when it fits under the maximum; otherwise changes nothing and gives false.</summary>
+    public bool TryReceive(long quantity, ReceivingType receivingType, GamePlace gamePlace)
+    {
+        if (!IsReceivingPossible(quantity))
         {
             return false;
         }
 
-        Count = Count + quantity;
+        Receive(quantity, receivingType, gamePlace);
         return true;
     }
 
-    /// <summary>Takes the quantity away when the count holds it; otherwise changes nothing.</summary>
-    public bool TrySpend(int quantity)
+    /// <summary>Takes the quantity away without a sufficiency check; the count stops at 0 and an infinite item keeps it.</summary>
+    public virtual void Spend(long quantity, GamePlace gamePlace)
     {
-        if (quantity < 0 || Count < quantity)
+        if (quantity < 0)
         {
-            return false;
+            EngineLog.Error("[CountedItem] '" + _id + "' refused to spend a negative quantity " + quantity + ".", this);
+            return;
         }
 
-        Count = Count - quantity;
-        return true;
+        if (!IsInfinite)
+        {
+            Count = Count - quantity;
+        }
+
+        Spent?.Invoke(this, quantity, gamePlace);
     }
 
-    /// <summary>The count holds the quantity, or the item is infinite.</summary>
-    public bool IsSpendingPossible(int quantity) => quantity >= 0 && (_isInfinite || Count >= quantity);
-
-    /// <summary>Spends the quantity at the place and raises <see cref="Spent"/>; when short, shows the not-enough popup instead and gives false.</summary>
-    public bool TrySpend(int quantity, GamePlace gamePlace)
+    /// <summary>Spends the quantity when the count holds it or the item is infinite; when short, reports the shortage and gives false.</summary>
+    public virtual bool TrySpend(long quantity, GamePlace gamePlace)
     {
         if (quantity < 0)
         {
             return false;
         }
 
-        if (!IsSpendingPossible(quantity))
+        if (IsSpendingPossible(quantity))
+        {
+            Spend(quantity, gamePlace);
+            return true;
+        }
+
+        if (TrySpendWhileNotEnough is { } takeOver)
+        {
+            takeOver(null, () => ShowNotEnoughPopup(gamePlace, null));
+        }
+        else
         {
             ShowNotEnoughPopup(gamePlace, null);
-            return false;
         }
 
-        if (!_isInfinite)
-        {
-            Count = Count - quantity;
-        }
-
-        Spent?.Invoke(this, quantity, gamePlace);
-        return true;
+        return false;
     }
 
-    /// <summary>Shows the item's not-enough popup; the callback runs once it closes, at once when the item has none.</summary>
+    /// <summary>Unlocks for good, or only for the coming level (the save keeps the item locked then).</summary>
+    public void Unlock(bool isTemporary)
+    {
+        if (!isTemporary)
+        {
+            IsLocked = false;
+            return;
+        }
+
+        if (!SavedIsLocked || _isTemporaryUnlocked)
+        {
+            return;
+        }
+
+        _isTemporaryUnlocked = true;
+        Unlocked?.Invoke(this);
+    }
+
+    /// <summary>Announces an unlock to come while the item is still locked.</summary>
+    public void Preunlock()
+    {
+        if (SavedIsLocked && !_isTemporaryUnlocked)
+        {
+            WillBeUnlocked?.Invoke(this);
+        }
+    }
+
+    /// <summary>Shows the item's not-enough popup; the callback, then the closed handlers, run once it closes.</summary>
     public void ShowNotEnoughPopup(GamePlace gamePlace, Action? closedCallback)
     {
+        var closed = closedCallback + NotEnoughPopupClosed;
+        var showed = NotEnoughPopupShowed;
         if (NotEnoughHandler is { } handler)
         {
-            handler.ShowNotEnoughPopup(this, gamePlace, closedCallback);
+            showed?.Invoke();
+            handler.ShowNotEnoughPopup(this, gamePlace, closed);
             return;
         }
 
         // Nobody to ask the player: the caller's retry still runs, and finds the item as short as before.
         EngineLog.Warning("[CountedItem] No not-enough popup for '" + _id + "'.", this);
-        closedCallback?.Invoke();
+        closed?.Invoke();
+    }
+
+    /// <summary>The debug panel's receipt: one step, when it fits.</summary>
+    public void CheatRecieve()
+    {
+        if (IsReceivingPossible(_cheatIncrement))
+        {
+            Receive(_cheatIncrement, ReceivingType.Other, GamePlace.Cheats);
+        }
+    }
+
+    /// <summary>The debug panel's spending: one step, as a player's spending would.</summary>
+    public void CheatSpend() => TrySpend(_cheatIncrement, GamePlace.Cheats);
+
+    public void CheatUnlock() => Unlock(false);
+
+    /// <summary>The infinity effect of the item became active or inactive.</summary>
+    public void OnInfinityEffectStateChanged(bool isActive)
+    {
+        var was = IsInfinite;
+        _isEffectInfinite = isActive;
+        if (was != IsInfinite)
+        {
+            AnnounceInfinity(IsInfinite);
+        }
+    }
+
+    /// <summary>While held (rewards are being presented) infinity changes are kept back; releasing announces the last one kept, and nothing when none was.</summary>
+    public void OnEffectsLockChanged(bool isLocked)
+    {
+        _isInfinityAnnouncementHeld = isLocked;
+        if (isLocked || _pendingInfinityState is not { } pending)
+        {
+            return;
+        }
+
+        _pendingInfinityState = null;
+        if (pending != _announcedInfinity)
+        {
+            _announcedInfinity = pending;
+            InfinityModeChanged?.Invoke(pending);
+        }
+    }
+
+    public virtual void InjectDependencies(DependencyContainer container)
+    {
+        ArgumentNullException.ThrowIfNull(container);
+        if (container.ResolveOptional<SaveGroup?>() is { } saveGroup && !string.IsNullOrEmpty(_id))
+        {
+            saveGroup.RegisterSynchronizable(_id, this);
+        }
+    }
+
+    /// <summary>Reads or writes "count" (always) and "isLocked" (when it differs from the initial flag); loading clamps the count.</summary>
+    public virtual void Sync(State state)
+    {
+        ArgumentNullException.ThrowIfNull(state);
+        var count = Count;
+        state.SyncObject(CountKey, ref count, null);
+        Count = count;
+        var isLocked = SavedIsLocked;
+        state.SyncBool(IsLockedKey, ref isLocked, _isLockedInitially);
+        _isLocked = isLocked;
+    }
+
+    /// <summary>The count a save folder holds for this item, without applying it; the start count when the folder holds none.</summary>
+    public long LoadCountFromSave(SaveGroup saveGroup, IFileFolder save)
+    {
+        ArgumentNullException.ThrowIfNull(saveGroup);
+        var state = saveGroup.CreateDeserializationState(save, this);
+        var count = _startCount;
+        state?.SyncObject(CountKey, ref count, null);
+        return count;
+    }
+
+    private void AnnounceInfinity(bool isInfinite)
+    {
+        if (_isInfinityAnnouncementHeld)
+        {
+            _pendingInfinityState = isInfinite;
+            return;
+        }
+
+        _announcedInfinity = isInfinite;
+        InfinityModeChanged?.Invoke(isInfinite);
     }
 }

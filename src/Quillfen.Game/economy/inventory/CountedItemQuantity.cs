@@ -11,5 +11,5 @@ public sealed class CountedItemQuantity : ICountedItemQuantity
 
     public CountedItem Item { get; }
 
-    public int Count => Item.Count;
+    public long Count => Item.Count;
 }

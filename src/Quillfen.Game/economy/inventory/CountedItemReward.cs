@@ -1,5 +1,6 @@
 using Quillfen.Engine;
 using Quillfen.Frame.Injection;
+using Quillfen.Global;
 
 namespace Quillfen.Inventory;
 
@@ -28,7 +29,7 @@ public partial class CountedItemReward
     public int Count => _count;
 
     /// <summary>Adds the count to the item; false, changing nothing, when there is no item or it does not fit.</summary>
-    public virtual bool Receive() => _item is not null && _item.TryReceive(_count);
+    public virtual bool Receive() => _item is not null && _item.TryReceive(_count, ReceivingType.Earned, GamePlace.Unknown);
 
     /// <summary>The reward's run-time object, injected through the scope.</summary>
     public virtual Instance CreateInstance(Instantiator instantiator)

@@ -5,5 +5,5 @@ public interface ICountedItemQuantity
 {
     CountedItem Item { get; }
 
-    int Count { get; }
+    long Count { get; }
 }

@@ -29,7 +29,7 @@ public sealed partial class CountedItemPrice
 
         public CountedItem Item => _price.Item;
 
-        public int Count => _price.Count;
+        public long Count => _price.Count;
 
         public override bool CanBePayed => Item.Count >= Count || Item.IsInfinite;
 

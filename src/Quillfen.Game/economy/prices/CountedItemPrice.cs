@@ -15,7 +15,7 @@ public sealed partial class CountedItemPrice : Price, ICountedItemQuantity
     /// <exception cref="InvalidOperationException">The price names no item.</exception>
     public CountedItem Item => _item ?? throw new InvalidOperationException("The price '" + Name + "' names no item.");
 
-    public int Count => _count;
+    public long Count => _count;
 
     /// <summary>A price made in code (tools and tests).</summary>
     public static CountedItemPrice Create(string name, CountedItem item, int count)

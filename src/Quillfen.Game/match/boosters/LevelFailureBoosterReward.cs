@@ -1,4 +1,5 @@
 using Quillfen.Frame.Injection;
+using Quillfen.Global;
 using Quillfen.Inventory;
 
 namespace Quillfen.Match.Boosters;
@@ -17,7 +18,7 @@ public partial class LevelFailureBoosterReward : CountedItemReward
     }
 
     // One booster per reward: receiving the authored count would give more than the offer shows.
-    public override bool Receive() => Item is ChipBooster booster && booster.TryReceive(1);
+    public override bool Receive() => Item is ChipBooster booster && booster.TryReceive(1, ReceivingType.Earned, GamePlace.OutOfMoves);
 
     public override CountedItemReward.Instance CreateInstance(Instantiator instantiator)
     {

@@ -2,6 +2,7 @@ using System.Collections;
 using Quillfen.Engine;
 using Quillfen.Engine.Routines;
 using Quillfen.Frame.Injection;
+using Quillfen.Global;
 using Quillfen.Inventory;
 using Quillfen.Inventory.ScriptableNotifications;
 using Quillfen.Popups;
@@ -56,8 +57,7 @@ public sealed class ActorsExecutionRecheckOnCountedItemReceived : BaseBehaviour,
         {
             if (item is not null && _checkType.IsSupported(item))
             {
-                // A rise of the count is a receipt: the inventory announces no other.
-                item.CountChanged += OnCountChanged;
+                item.Received += OnReceived;
                 _countedItemsSubscribed.Add(item);
             }
         }
@@ -67,7 +67,7 @@ public sealed class ActorsExecutionRecheckOnCountedItemReceived : BaseBehaviour,
     {
         foreach (var item in _countedItemsSubscribed)
         {
-            item.CountChanged -= OnCountChanged;
+            item.Received -= OnReceived;
         }
 
         _countedItemsSubscribed.Clear();
@@ -87,13 +87,7 @@ public sealed class ActorsExecutionRecheckOnCountedItemReceived : BaseBehaviour,
         }
     }
 
-    private void OnCountChanged(int current, int previous)
-    {
-        if (current > previous)
-        {
-            _needRecheck = true;
-        }
-    }
+    private void OnReceived(CountedItem item, long count, ReceivingType receivingType, GamePlace gamePlace) => _needRecheck = true;
 
     private void OnPopupClosed(Popup popup)
     {

@@ -139,14 +139,17 @@ public sealed class BoosterFrameworkTests
     }
 
     [Fact]
-    public void Unlocking_an_item_tells_its_listeners_while_it_still_reads_locked()
+    public void Announcing_an_unlock_tells_its_listeners_while_the_item_still_reads_locked()
     {
         var item = Quillfen.Inventory.CountedItem.Create("Hammer", 10);
         item.IsLocked = true;
         bool? lockedWhenTold = null;
         item.WillBeUnlocked += i => lockedWhenTold = i.IsLocked;
-        item.IsLocked = false;
+        item.Preunlock();
         Assert.True(lockedWhenTold);
+        lockedWhenTold = null;
+        item.IsLocked = false;
+        Assert.Null(lockedWhenTold);
     }
 
     [Theory]

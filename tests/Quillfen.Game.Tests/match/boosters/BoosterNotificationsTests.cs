@@ -57,7 +57,9 @@ public sealed class BoosterNotificationsTests
         inLevelController.ProcessItems([hammer]);
         plainController.ProcessItems([plainHammer]);
 
+        hammer.Preunlock();
         hammer.IsLocked = false;
+        plainHammer.Preunlock();
         plainHammer.IsLocked = false;
         // Unlocking again does nothing more.
         hammer.IsLocked = false;

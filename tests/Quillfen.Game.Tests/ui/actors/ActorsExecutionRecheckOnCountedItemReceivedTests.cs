@@ -1,3 +1,4 @@
+using Quillfen.Global;
 using Quillfen.ActorsOrdering;
 using Quillfen.Engine;
 using Quillfen.Foundation.Resources;
@@ -53,7 +54,7 @@ public sealed class ActorsExecutionRecheckOnCountedItemReceivedTests : IDisposab
     [Fact]
     public void Items_received_with_no_popup_open_wait_for_the_last_popup_to_close()
     {
-        _hammer.TryReceive(1);
+        _hammer.TryReceive(1, ReceivingType.Other, GamePlace.Cheats);
         _host.Step(5);
         Assert.True(_recheck.NeedRecheck);
         Assert.Empty(_log);
@@ -77,14 +78,14 @@ public sealed class ActorsExecutionRecheckOnCountedItemReceivedTests : IDisposab
         switch (what)
         {
             case "coins received":
-                _coins.TryReceive(10);
+                _coins.TryReceive(10, ReceivingType.Other, GamePlace.Cheats);
                 break;
             case "booster spent":
-                _bomb.TrySpend(1);
+                _bomb.TrySpend(1, GamePlace.Cheats);
                 break;
             default:
                 _recheck.Dispose();
-                _hammer.TryReceive(1);
+                _hammer.TryReceive(1, ReceivingType.Other, GamePlace.Cheats);
                 break;
         }
 

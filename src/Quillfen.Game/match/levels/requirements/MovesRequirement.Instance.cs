@@ -1,6 +1,7 @@
 using Quillfen.Debug;
 using Quillfen.Engine.DebugGui;
 using Quillfen.Frame.Injection;
+using Quillfen.Global;
 using Quillfen.Inventory;
 using Quillfen.Match.Levels.Goals;
 using Quillfen.Match.Moving;
@@ -80,11 +81,11 @@ public partial class MovesRequirement
 
         private void OnMoveSucceed() => Counter = Counter + 1;
 
-        private void OnMovesItemValueChanged(int current, int previous)
+        private void OnMovesItemValueChanged(long current, long previous)
         {
-            if (current > 0 && _movesItem!.TrySpend(current))
+            if (current > 0 && _movesItem!.TrySpend(current, GamePlace.InGame))
             {
-                Counter = Counter - current;
+                Counter = Counter - (int)current;
             }
         }
 

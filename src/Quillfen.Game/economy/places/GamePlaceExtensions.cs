@@ -1,0 +1,168 @@
+using Quillfen.Engine;
+
+namespace Quillfen.Global;
+
+/// <summary>The analytics names of the game places.</summary>
+public static class GamePlaceExtensions
+{
+    /// <summary>The analytics name; a place without one is logged and gives the empty string.</summary>
+    public static string ToAnalyticsId(this GamePlace gamePlace)
+    {
+        switch (gamePlace)
+        {
+            case GamePlace.Unknown:
+                return "unknown";
+            case GamePlace.Bank:
+                return "shop";
+            case GamePlace.InGame:
+                return "ingame";
+            case GamePlace.Briefing:
+                return "briefing";
+            case GamePlace.Debriefing:
+                return "debriefing";
+            case GamePlace.BoosterTip:
+                return "booster_tip";
+            case GamePlace.OutOfMoves:
+                return "out_of_moves";
+            case GamePlace.PlayMatch3Button:
+                return "play_match3_button";
+            case GamePlace.Location:
+                return "location";
+            case GamePlace.Friend:
+                return "friend";
+            case GamePlace.RewardedVideo:
+                return "rewarded_video";
+            case GamePlace.DayReward:
+                return "day_reward";
+            case GamePlace.FortuneWheel:
+                return "fortune_wheel_ad";
+            case GamePlace.EndlessGrind:
+                return "endless_grind";
+            case GamePlace.Letter:
+                return "letter";
+            case GamePlace.LivesRestore:
+                return "lives_restore";
+            case GamePlace.RateUs:
+                return "rate_us";
+            case GamePlace.Options:
+                return "options";
+            case GamePlace.PiggyBank:
+                return "piggy_bank";
+            case GamePlace.HomelessPets:
+                return "homeless_pets";
+            case GamePlace.DailyMission:
+                return "daily_mission";
+            case GamePlace.Quest:
+                return "quest";
+            case GamePlace.NoLives:
+                return "no_lives";
+            case GamePlace.LevelSucceed:
+                return "level_succeed";
+            case GamePlace.SummerTwister:
+                return "summer_twister";
+            case GamePlace.NotEnoughLivesPointOffer:
+                return "point_offer_infinite_lives";
+            case GamePlace.BoosterPackPointOffer:
+                return "point_offer_booster_pack";
+            case GamePlace.YoungAstronaut:
+                return "young_astronaut";
+            case GamePlace.WelcomePackOffer:
+                return "welcome_pack_offer";
+            case GamePlace.Calendar:
+                return "calendar";
+            case GamePlace.EarlyPayersPackOffer:
+                return "early_payers_pack_offer";
+            case GamePlace.DoubleCoins:
+                return "double_coins";
+            case GamePlace.HalloweenOffer:
+                return "halloween_offer";
+            case GamePlace.HalloweenEvent:
+                return "halloween_event";
+            case GamePlace.ThanksgivingOffer:
+                return "thanksgiving_offer";
+            case GamePlace.BlackFridayOffer:
+                return "black_friday_offer";
+            case GamePlace.ChristmasOffer:
+                return "christmas_offer";
+            case GamePlace.ChristmasOfferNonPayers:
+                return "christmas_offer_non_payers";
+            case GamePlace.SocialPopup:
+                return "social_popup";
+            case GamePlace.SocialTab:
+                return "social_tab";
+            case GamePlace.NewYearOffer:
+                return "new_year_offer";
+            case GamePlace.DreamTrip:
+                return "dream_trip";
+            case GamePlace.FunTrailEvent:
+                return "fun_trail";
+            case GamePlace.CustomerSupport:
+                return "customer_support";
+            case GamePlace.LoveBirdsEvent:
+                return "love_birds_event";
+            case GamePlace.ValentineOffer:
+                return "valentine_offer";
+            case GamePlace.BirdLoverEvent:
+                return "bird_lover_event";
+            case GamePlace.FreeCoinsAd:
+                return "free_coins_ad";
+            case GamePlace.DailyRewardAd:
+                return "daily_reward_ad";
+            case GamePlace.BonusPlayRewardAd:
+                return "bonus_play_reward_ad";
+            case GamePlace.ProgressRewardAd:
+                return "progress_reward_ad";
+            case GamePlace.FortuneWheelOutOfMovesAd:
+                return "fortune_wheel_out_of_moves_ad";
+            case GamePlace.FortuneWheelPremium:
+                return "fortune_wheel_premium";
+            case GamePlace.WeekendPackOffer:
+                return "weekend_pack_offer";
+            case GamePlace.MagicianContest:
+                return "magician_contest_event";
+            case GamePlace.MagicPackOffer:
+                return "magic_pack_offer";
+            case GamePlace.ImprovedBoosterPackPointOffer:
+                return "point_offer_improved_booster_pack";
+            case GamePlace.DailyOfferMonday:
+                return "monday_daily_offer";
+            case GamePlace.DailyOfferTuesday:
+                return "tuesday_daily_offer";
+            case GamePlace.DailyOfferWednesday:
+                return "wednesday_daily_offer";
+            case GamePlace.DailyOfferThursday:
+                return "thursday_daily_offer";
+            case GamePlace.DailyOfferFriday:
+                return "friday_daily_offer";
+            case GamePlace.DailyOfferSaturday:
+                return "saturday_daily_offer";
+            case GamePlace.SkinsOffer:
+                return "skins_offer";
+            case GamePlace.MoneyPackPointOffer:
+                return "money_pack_point_offer";
+            case GamePlace.SuccessPackOffer:
+                return "success_pack_offer";
+            case GamePlace.InterstitialAds:
+                return "interstitial_ads";
+            case GamePlace.RepairReward:
+                return "repair_reward";
+            case GamePlace.RollerCoaster:
+                return "roller_coaster_event";
+            case GamePlace.TunnelOfLove:
+                return "tunnel_of_love_event";
+            case GamePlace.LocationConversion:
+                return "location_conversion";
+            case GamePlace.RankedSeasonal:
+                return "ranked_seasonal";
+            case GamePlace.Match3LevelReward:
+                return "match3_level_reward";
+            case GamePlace.WelcomeBackGift:
+                return "welcome_back_gift";
+            case GamePlace.LunchboxOffer:
+                return "lunchbox_offer";
+            default:
+                EngineLog.Error(string.Format(System.Globalization.CultureInfo.InvariantCulture, "Invalid analytics value '{0}' for {1} enum.", gamePlace, nameof(GamePlace)));
+                return string.Empty;
+        }
+    }
+}

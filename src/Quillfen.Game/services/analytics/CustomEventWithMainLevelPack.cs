@@ -1,0 +1,19 @@
+using Quillfen.Frame.Injection;
+using Quillfen.Match.Levels;
+
+namespace Quillfen.Services.Analytics;
+
+/// <summary>A custom event that reports the current level of the main pack as "level" once it is injected.</summary>
+public abstract class CustomEventWithMainLevelPack : BaseCustomEvent, IInjectable
+{
+    public const string LevelKey = "level";
+    public const string MainLevelPackControllerId = "MainLevelPackController";
+
+    public virtual void InjectDependencies(DependencyContainer container)
+    {
+        ArgumentNullException.ThrowIfNull(container);
+        var controller = container.ResolveOptional<ILevelPackController?>(MainLevelPackControllerId)
+            ?? container.ResolveOptional<SingleLevelPackController?>(MainLevelPackControllerId);
+        AddString(LevelKey, controller?.CurrentLevelInfo?.Id);
+    }
+}
