@@ -4,6 +4,8 @@ using Quillfen.Frame.Injection;
 using Quillfen.Frame.Mechanisms;
 using Quillfen.Frame.Services;
 using Quillfen.Inventory;
+using Quillfen.Inventory.Lives;
+using Quillfen.Services.Notifications;
 using Quillfen.Match.Boosters;
 using Quillfen.Match.Levels;
 using Quillfen.Match3;
@@ -44,6 +46,9 @@ public sealed class GlobalInstaller : BaseSceneInstaller
     [field: Serialized]
     public CountedItem? TicketsItem { get; set; }
 
+    [field: Serialized]
+    public Lives? LivesItem { get; set; }
+
     /// <summary>Every counted item of the game; each is injected once the scene is.</summary>
     [field: Serialized]
     public CountedItemContainer? CountedItems { get; set; }
@@ -71,6 +76,10 @@ public sealed class GlobalInstaller : BaseSceneInstaller
         roster.Bind(c => c.BindInstance<CountedItem?>(MovesItem, MovesId));
         roster.Bind(c => c.BindInstance<CountedItem?>(MoneyItem, MoneyId));
         roster.Bind(c => c.BindInstance<CountedItem?>(TicketsItem, TicketsId));
+        roster.Bind(c => c.BindInstance<CountedItem?>(LivesItem, LivesId));
+        roster.Bind(c => c.BindInstance<Lives?>(LivesItem));
+        roster.Service<NotificationsSystem>();
+        roster.Service<LivesUpdateSystem>();
 
         roster.Service<InternetReachabilityChecker>();
 
