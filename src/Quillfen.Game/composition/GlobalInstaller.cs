@@ -7,6 +7,7 @@ using Quillfen.Inventory;
 using Quillfen.Inventory.Lives;
 using Quillfen.Services.Notifications;
 using Quillfen.Match.Boosters;
+using Quillfen.Match.LevelCompletion;
 using Quillfen.Match.Levels;
 using Quillfen.Match3;
 using Quillfen.Inventory.ScriptableNotifications;
@@ -116,6 +117,7 @@ public sealed class GlobalInstaller : BaseSceneInstaller
             c.LevelPack = c.World.Assets.Load<LevelPack>(MainLevelPackPath);
         });
         roster.Bind(c => c.BindFromResolve<SingleLevelPackController, SingleLevelPackController>(MainLevelPackControllerId));
+        roster.Service<LevelFailureSystem>();
     }
 
     private void BindMessageDataAssets(Context context)
