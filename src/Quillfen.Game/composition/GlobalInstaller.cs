@@ -1,3 +1,4 @@
+using Quillfen.Effects;
 using Quillfen.Engine;
 using Quillfen.Foundation.Resources;
 using Quillfen.Frame.Injection;
@@ -31,6 +32,7 @@ public sealed class GlobalInstaller : BaseSceneInstaller
     public const string MainLevelPackControllerId = "MainLevelPackController";
     public const string MainLevelPackPath = "match/levels/main/MainPack";
     public const string MainLevelPackControllerTypePath = "match/levels/main/MainLevelPackController";
+    public const string EffectsPath = "economy/effects/Effects";
 
     [Serialized]
     private List<DataAsset?> _messageDataAssets = new();
@@ -81,6 +83,10 @@ public sealed class GlobalInstaller : BaseSceneInstaller
         roster.Bind(c => c.BindInstance<Lives?>(LivesItem));
         roster.Service<NotificationsSystem>();
         roster.Service<LivesUpdateSystem>();
+        roster.Bind(c => c.BindInstance(c.World.Assets.Load<EffectsContainer>(EffectsPath)));
+        roster.Service<EffectsInstanceContainer>();
+        roster.Service<EffectsSystem>();
+        roster.Service<TimeLimitedEffectsSystem>();
 
         roster.Service<InternetReachabilityChecker>();
 

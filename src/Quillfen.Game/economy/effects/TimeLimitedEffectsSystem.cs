@@ -99,7 +99,8 @@ public sealed partial class TimeLimitedEffectsSystem : BaseBehaviour, ISynchroni
         var effects = _effects!;
         for (var i = 0; i < effects.Count; i++)
         {
-            if (effects[i] is not { IsCompleted: true } entry)
+            // A saved entry whose effect no longer exists keeps nothing and goes without a report.
+            if (effects[i] is not { } entry || (!entry.IsCompleted && entry.Asset is not null))
             {
                 continue;
             }
