@@ -90,7 +90,7 @@ public sealed class SharedScenesTests
         Assert.Same(world.Assets.Load<GameConstantsAsset>(CoreScene.GameConstantsPath), core.Container.Resolve<GameConstantsAsset>());
         Assert.Same(world.Assets.Load<CountedItem>(GlobalScene.ItemsFolder + GlobalInstaller.MoneyId), global.Container.Resolve<CountedItem>(GlobalInstaller.MoneyId));
         Assert.Equal(
-            [GlobalInstaller.StarsId, GlobalInstaller.MovesId, GlobalInstaller.MoneyId, GlobalInstaller.TicketsId],
+            [GlobalInstaller.StarsId, GlobalInstaller.MovesId, GlobalInstaller.MoneyId, GlobalInstaller.TicketsId, GlobalInstaller.LivesId],
             global.Container.Resolve<List<CountedItem>>()!.Select(i => i.Id));
 
         var levels = global.Container.Resolve<LevelSystem>();

@@ -59,7 +59,7 @@ public sealed class Match3LevelStarter : BaseBehaviour, IInjectable, IDisposable
     }
 
     // A finished pack or a refused load leaves the player in the scenes they are in; it is a fault to look at, not a crash.
-    private void StartCurrentLevel()
+    internal void StartCurrentLevel()
     {
         // Until the out-of-lives popup exists the player stays where they are.
         if (_levelFailureSystem is not null && !_levelFailureSystem.CanCurrentLevelPriceBePayed())

@@ -1,0 +1,143 @@
+using Quillfen.Composition;
+using Quillfen.Core.Saves;
+using Quillfen.Engine;
+using Quillfen.Foundation.Resources;
+using Quillfen.Foundation.Utils;
+using Quillfen.Match3;
+using Quillfen.Frame.Injection;
+using Quillfen.Frame.Services;
+using Quillfen.Game.Tests.Frame.Services;
+using Quillfen.Inventory.Lives;
+using Quillfen.Match.LevelCompletion;
+using Quillfen.Match.Levels;
+using Quillfen.Match.Levels.Start;
+using Quillfen.SceneLoading;
+using Quillfen.Testing;
+
+namespace Quillfen.Game.Tests.Match.Levels.Completion;
+
+/// <summary>The real core and global scenes with the first main level below them, on a fake device clock, run after run over one folder.</summary>
+public sealed class LevelLivesTests : IDisposable
+{
+    private static readonly TimeSpan Step = TimeSpan.FromMinutes(30);
+
+    private readonly string _folder = Directory.CreateTempSubdirectory("quillfen-lives-").FullName;
+    private readonly FakeDeviceClock _device = new();
+
+    public void Dispose() => Directory.Delete(_folder, recursive: true);
+
+    [Fact]
+    public void A_lost_level_costs_a_life_that_refills_across_a_restart_and_a_won_one_costs_nothing()
+    {
+        using (var first = new Run(_folder, _device))
+        {
+            Assert.Equal(5, first.Lives.Count);
+            var match3 = first.LoadLevel();
+            match3.Container.Resolve<LevelStartNotifier>().NotifyLevelStarted();
+            Assert.True(first.Failure.IsLevelStarted);
+
+            match3.Container.Resolve<LevelCompletionSystem>().FailLevel(LevelResult.Lose);
+            first.Host.Step(1);
+
+            Assert.False(first.Failure.IsLevelStarted);
+            Assert.Equal(4, first.Lives.Count);
+            Assert.Equal(_device.Peek + Step, first.Lives.RestoreTime);
+            first.Save();
+        }
+
+        _device.Advance(TimeSpan.FromMinutes(10));
+        using (var second = new Run(_folder, _device))
+        {
+            Assert.Equal(4, second.Lives.Count);
+            Assert.Equal(TimeSpan.FromMinutes(20), second.Lives.TimeToRestore);
+            _device.Advance(TimeSpan.FromMinutes(20));
+            second.Host.Step(1);
+            Assert.Equal(5, second.Lives.Count);
+            Assert.Equal(default, second.Lives.RestoreTime);
+            second.Host.AssertNoErrors();
+        }
+    }
+
+    [Fact]
+    public void A_level_the_app_was_closed_on_counts_as_lost_and_its_life_refills_from_the_level_s_start()
+    {
+        using (var first = new Run(_folder, _device))
+        {
+            var match3 = first.LoadLevel();
+            match3.Container.Resolve<LevelStartNotifier>().NotifyLevelStarted();
+            first.Save();
+        }
+
+        _device.Advance(TimeSpan.FromMinutes(25));
+        using var second = new Run(_folder, _device);
+
+        Assert.False(second.Failure.IsLevelStarted);
+        Assert.Equal(4, second.Lives.Count);
+        Assert.Equal(TimeSpan.FromMinutes(5), second.Lives.TimeToRestore);
+    }
+
+    [Fact]
+    public void With_no_life_left_the_starter_does_not_start_the_level()
+    {
+        using var run = new Run(_folder, _device);
+        run.Lives.Count = 0;
+        Assert.False(run.Failure.CanCurrentLevelPriceBePayed());
+
+        var starter = new SceneObject("Starter").AddComponent<Match3LevelStarter>();
+        run.Global.Container.Inject(starter);
+        starter.StartCurrentLevel();
+
+        Assert.Null(starter.LevelLoad);
+        run.Host.AssertLogged(LogType.Warning, Match3LevelStarter.NoLivesWarning);
+    }
+
+    private sealed class Run : IDisposable
+    {
+        public Run(string folder, FakeDeviceClock device)
+        {
+            Host = new GameTestHost(folder).UseGameProject();
+            TimeSystem.DeviceClock = device;
+            var world = Host.World;
+            BoardTemplates.Register(world);
+            Match3Scene.Register(world);
+            GameScenes.RegisterShared(world);
+            var declared = world.Assets.Load<LoadingDependenciesData>(GameScenes.DependenciesDataPath);
+            Host.Dependencies.ScenesDependencies.AddRange(declared.ScenesDependencies);
+            Host.Dependencies.SceneFoldersDependencies.AddRange(declared.SceneFoldersDependencies);
+            LoadStatic(GameScenes.Core);
+            Global = LoadStatic(GameScenes.Global);
+            Host.Step(1);
+            Lives = Global.Container.Resolve<Lives>();
+            Failure = Global.Container.Resolve<LevelFailureSystem>();
+        }
+
+        public GameTestHost Host { get; }
+
+        public SceneContext Global { get; }
+
+        public Lives Lives { get; }
+
+        public LevelFailureSystem Failure { get; }
+
+        public Context LoadLevel()
+        {
+            var process = Global.Container.Resolve<LevelSystem>().LoadCurrentLevelScene(LoadingSystem.LoadingScreenType.Match3);
+            Host.RunUntil(() => process.IsCompleted || process.Error is not null, 60);
+            Assert.Null(process.Error);
+            var scene = Host.Project.Container.Resolve<LoadingSystem>().SingleScene!;
+            return SceneUtils.FindSceneRoot(scene, SceneRootType.Context)!.SceneObject.GetComponent<Context>()!;
+        }
+
+        public void Save() => Host.Project.Container.Resolve<SaveManager>().Save();
+
+        public void Dispose() => Host.Dispose();
+
+        private SceneContext LoadStatic(string path)
+        {
+            var scene = Host.World.Scenes.LoadScene(path, LoadSceneMode.Additive);
+            _ = Host.Project;
+            GameTestHost.Initialise(scene);
+            return (SceneContext)SceneUtils.FindSceneRoot(scene, SceneRootType.Context)!.SceneObject.GetComponent<Context>()!;
+        }
+    }
+}
