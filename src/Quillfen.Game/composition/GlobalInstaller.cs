@@ -4,6 +4,7 @@ using Quillfen.Foundation.Resources;
 using Quillfen.Frame.Injection;
 using Quillfen.Frame.Mechanisms;
 using Quillfen.Frame.Services;
+using Quillfen.Global;
 using Quillfen.Inventory;
 using Quillfen.Inventory.Lives;
 using Quillfen.Services.Notifications;
@@ -124,6 +125,7 @@ public sealed class GlobalInstaller : BaseSceneInstaller
         });
         roster.Bind(c => c.BindFromResolve<SingleLevelPackController, SingleLevelPackController>(MainLevelPackControllerId));
         roster.Service<LevelFailureSystem>();
+        roster.Service<UserProgressSpeedCalculationSystem>();
     }
 
     private void BindMessageDataAssets(Context context)

@@ -12,6 +12,7 @@ using Quillfen.Match.LevelCompletion;
 using Quillfen.Match.Levels;
 using Quillfen.Match.Levels.Start;
 using Quillfen.SceneLoading;
+using Quillfen.Game.Tests.Composition;
 using Quillfen.Testing;
 
 namespace Quillfen.Game.Tests.Match.Levels.Completion;
@@ -29,7 +30,7 @@ public sealed class LevelLivesTests : IDisposable
     [Fact]
     public void A_lost_level_costs_a_life_that_refills_across_a_restart_and_a_won_one_costs_nothing()
     {
-        using (var first = new Run(_folder, _device))
+        using (var first = new SharedScenesRun(_folder, _device))
         {
             Assert.Equal(5, first.Lives.Count);
             var match3 = first.LoadLevel();
@@ -46,7 +47,7 @@ public sealed class LevelLivesTests : IDisposable
         }
 
         _device.Advance(TimeSpan.FromMinutes(10));
-        using (var second = new Run(_folder, _device))
+        using (var second = new SharedScenesRun(_folder, _device))
         {
             Assert.Equal(4, second.Lives.Count);
             Assert.Equal(TimeSpan.FromMinutes(20), second.Lives.TimeToRestore);
@@ -61,7 +62,7 @@ public sealed class LevelLivesTests : IDisposable
     [Fact]
     public void A_level_the_app_was_closed_on_counts_as_lost_and_its_life_refills_from_the_level_s_start()
     {
-        using (var first = new Run(_folder, _device))
+        using (var first = new SharedScenesRun(_folder, _device))
         {
             var match3 = first.LoadLevel();
             match3.Container.Resolve<LevelStartNotifier>().NotifyLevelStarted();
@@ -69,7 +70,7 @@ public sealed class LevelLivesTests : IDisposable
         }
 
         _device.Advance(TimeSpan.FromMinutes(25));
-        using var second = new Run(_folder, _device);
+        using var second = new SharedScenesRun(_folder, _device);
 
         Assert.False(second.Failure.IsLevelStarted);
         Assert.Equal(4, second.Lives.Count);
@@ -79,7 +80,7 @@ public sealed class LevelLivesTests : IDisposable
     [Fact]
     public void With_no_life_left_the_starter_does_not_start_the_level()
     {
-        using var run = new Run(_folder, _device);
+        using var run = new SharedScenesRun(_folder, _device);
         run.Lives.Count = 0;
         Assert.False(run.Failure.CanCurrentLevelPriceBePayed());
 
@@ -89,55 +90,5 @@ public sealed class LevelLivesTests : IDisposable
 
         Assert.Null(starter.LevelLoad);
         run.Host.AssertLogged(LogType.Warning, Match3LevelStarter.NoLivesWarning);
-    }
-
-    private sealed class Run : IDisposable
-    {
-        public Run(string folder, FakeDeviceClock device)
-        {
-            Host = new GameTestHost(folder).UseGameProject();
-            TimeSystem.DeviceClock = device;
-            var world = Host.World;
-            BoardTemplates.Register(world);
-            Match3Scene.Register(world);
-            GameScenes.RegisterShared(world);
-            var declared = world.Assets.Load<LoadingDependenciesData>(GameScenes.DependenciesDataPath);
-            Host.Dependencies.ScenesDependencies.AddRange(declared.ScenesDependencies);
-            Host.Dependencies.SceneFoldersDependencies.AddRange(declared.SceneFoldersDependencies);
-            LoadStatic(GameScenes.Core);
-            Global = LoadStatic(GameScenes.Global);
-            Host.Step(1);
-            Lives = Global.Container.Resolve<Lives>();
-            Failure = Global.Container.Resolve<LevelFailureSystem>();
-        }
-
-        public GameTestHost Host { get; }
-
-        public SceneContext Global { get; }
-
-        public Lives Lives { get; }
-
-        public LevelFailureSystem Failure { get; }
-
-        public Context LoadLevel()
-        {
-            var process = Global.Container.Resolve<LevelSystem>().LoadCurrentLevelScene(LoadingSystem.LoadingScreenType.Match3);
-            Host.RunUntil(() => process.IsCompleted || process.Error is not null, 60);
-            Assert.Null(process.Error);
-            var scene = Host.Project.Container.Resolve<LoadingSystem>().SingleScene!;
-            return SceneUtils.FindSceneRoot(scene, SceneRootType.Context)!.SceneObject.GetComponent<Context>()!;
-        }
-
-        public void Save() => Host.Project.Container.Resolve<SaveManager>().Save();
-
-        public void Dispose() => Host.Dispose();
-
-        private SceneContext LoadStatic(string path)
-        {
-            var scene = Host.World.Scenes.LoadScene(path, LoadSceneMode.Additive);
-            _ = Host.Project;
-            GameTestHost.Initialise(scene);
-            return (SceneContext)SceneUtils.FindSceneRoot(scene, SceneRootType.Context)!.SceneObject.GetComponent<Context>()!;
-        }
     }
 }
