@@ -25,6 +25,7 @@ public sealed partial class LevelFailureSystem : BaseBehaviour, IInjectable, IIn
     private static readonly DateTime s_none = DateTime.SpecifyKind(default, DateTimeKind.Utc);
 
     private SaveGroup? _saveGroup;
+    private SaveManager? _saveManager;
     private GameStatesSystem? _gameStatesSystem;
     private Lives? _lives;
     private Agent? _agent;
@@ -44,6 +45,7 @@ public sealed partial class LevelFailureSystem : BaseBehaviour, IInjectable, IIn
     {
         ArgumentNullException.ThrowIfNull(container);
         _saveGroup = container.ResolveOptional<SaveGroup>();
+        _saveManager = container.ResolveOptional<SaveManager>();
         _gameStatesSystem = container.ResolveOptional<GameStatesSystem>();
         _lives = container.ResolveOptional<Lives>();
     }
@@ -78,6 +80,7 @@ public sealed partial class LevelFailureSystem : BaseBehaviour, IInjectable, IIn
     public void OnLevelStarted()
     {
         _startLevelTime = TimeSystem.UtcNow;
+        WriteNow();
         LevelStarted?.Invoke();
     }
 
@@ -96,6 +99,7 @@ public sealed partial class LevelFailureSystem : BaseBehaviour, IInjectable, IIn
             EngineLog.Warning("[LevelFailureSystem] A lost level found no life to charge.", this);
         }
 
+        WriteNow();
         LevelFailed?.Invoke();
     }
 
@@ -119,6 +123,25 @@ public sealed partial class LevelFailureSystem : BaseBehaviour, IInjectable, IIn
         if (_lives is { IsFull: false } lives && lives.RestoreTime > started + lives.RestoreInterval)
         {
             ((Lives.IRestoreController)lives).SetSpendTime(started);
+        }
+    }
+
+    // The mark and the charge are written at once, so a killed app neither forgets a started level nor refunds a life.
+    // Before the group has loaded, writing would put defaults over the saved state.
+    private void WriteNow()
+    {
+        if (_saveManager is null || _saveGroup is not { IsLoaded: true })
+        {
+            return;
+        }
+
+        try
+        {
+            _saveManager.Save(_saveGroup);
+        }
+        catch (Exception error)
+        {
+            EngineLog.Exception(error, this);
         }
     }
 

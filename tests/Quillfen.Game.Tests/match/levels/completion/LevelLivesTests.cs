@@ -28,8 +28,10 @@ public sealed class LevelLivesTests : IDisposable
     public void Dispose() => Directory.Delete(_folder, recursive: true);
 
     [Fact]
-    public void A_lost_level_costs_a_life_that_refills_across_a_restart_and_a_won_one_costs_nothing()
+    public void A_lost_level_costs_a_life_that_survives_a_kill_and_refills_across_the_restart()
     {
+        var file = Path.Combine(_folder, SaveManager.Group.Global + ".json");
+        string atKill;
         using (var first = new SharedScenesRun(_folder, _device))
         {
             Assert.Equal(5, first.Lives.Count);
@@ -43,8 +45,10 @@ public sealed class LevelLivesTests : IDisposable
             Assert.False(first.Failure.IsLevelStarted);
             Assert.Equal(4, first.Lives.Count);
             Assert.Equal(_device.Peek + Step, first.Lives.RestoreTime);
-            first.Save();
+            atKill = File.ReadAllText(file);
         }
+
+        File.WriteAllText(file, atKill);
 
         _device.Advance(TimeSpan.FromMinutes(10));
         using (var second = new SharedScenesRun(_folder, _device))
@@ -60,14 +64,19 @@ public sealed class LevelLivesTests : IDisposable
     }
 
     [Fact]
-    public void A_level_the_app_was_closed_on_counts_as_lost_and_its_life_refills_from_the_level_s_start()
+    public void A_level_the_app_was_killed_on_counts_as_lost_and_its_life_refills_from_the_level_s_start()
     {
+        var file = Path.Combine(_folder, SaveManager.Group.Global + ".json");
+        string atKill;
         using (var first = new SharedScenesRun(_folder, _device))
         {
             var match3 = first.LoadLevel();
             match3.Container.Resolve<LevelStartNotifier>().NotifyLevelStarted();
-            first.Save();
+            atKill = File.ReadAllText(file);
         }
+
+        // Killed: nothing written after the first move.
+        File.WriteAllText(file, atKill);
 
         _device.Advance(TimeSpan.FromMinutes(25));
         using var second = new SharedScenesRun(_folder, _device);
