@@ -118,6 +118,31 @@ public sealed class LivesTests : IDisposable
         Assert.Equal((4, Now + Step), (lives.Count, lives.RestoreTime));
     }
 
+    [Theory]
+    [InlineData("\"not a date\"", 5)]
+    [InlineData("12", 5)]
+    [InlineData("\"03/10/2024 12:20:00\"", 2)]
+    public void A_saved_due_date_is_read_back_and_a_damaged_one_does_not_throw(string restoreTime, int expectedCount)
+    {
+        var folder = Directory.CreateTempSubdirectory("quillfen-lives-save-").FullName;
+        try
+        {
+            var lives = Load(5);
+            using var run = new Quillfen.Game.Tests.Core.Saves.SaveWorld(folder);
+            File.WriteAllText(run.FileOf(Quillfen.Core.Saves.SaveManager.Group.Global), "{\"Lives\":{\"count\":2,\"isLocked\":false,\"restoreTime\":" + restoreTime + "}}");
+            TimeSystem.DeviceClock = _device;
+
+            run.LoadProject(w => w.AddGroup(Quillfen.Core.Saves.SaveManager.Group.Global, ("Lives", lives)));
+
+            Assert.Equal(expectedCount, lives.Count);
+            Assert.DoesNotContain(run.Logs, l => l.Message.Contains("Exception", StringComparison.Ordinal));
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
     [Fact]
     public void The_full_notification_counts_one_unit_per_step_from_the_local_now()
     {
