@@ -66,6 +66,8 @@ public sealed class CoreInstaller : BaseSceneInstaller
         roster.Bind(c => c.BindInstance<SaveGroup?>(SettingsSaveGroup, nameof(SaveManager.Group.Settings)));
 
         roster.Bind(c => c.BindNewInstance<Statistics>());
+        roster.Service<UserSettings>();
+        roster.Service<UserConsentData>();
         roster.Bind(c => c.BindInstanceFromMethod<IRemoteSettingsService>(
             container => new HttpRemoteSettingsService(container.Resolve<IWebRequestFactory>(), RemoteSettingsAddress())));
         roster.Service<RemoteSettingsSystem>();

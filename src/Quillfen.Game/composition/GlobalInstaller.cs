@@ -1,11 +1,16 @@
+using Quillfen.Effects;
 using Quillfen.Engine;
 using Quillfen.Foundation.Resources;
 using Quillfen.Frame.Injection;
 using Quillfen.Frame.Mechanisms;
 using Quillfen.Frame.Services;
+using Quillfen.Global;
 using Quillfen.Inventory;
 using Quillfen.Inventory.Analytics;
+using Quillfen.Inventory.Lives;
+using Quillfen.Services.Notifications;
 using Quillfen.Match.Boosters;
+using Quillfen.Match.LevelCompletion;
 using Quillfen.Match.Levels;
 using Quillfen.Match3;
 using Quillfen.Inventory.ScriptableNotifications;
@@ -30,6 +35,7 @@ public sealed class GlobalInstaller : BaseSceneInstaller
     public const string MainLevelPackControllerId = "MainLevelPackController";
     public const string MainLevelPackPath = "match/levels/main/MainPack";
     public const string MainLevelPackControllerTypePath = "match/levels/main/MainLevelPackController";
+    public const string EffectsPath = "economy/effects/Effects";
 
     [Serialized]
     private List<DataAsset?> _messageDataAssets = new();
@@ -45,6 +51,9 @@ public sealed class GlobalInstaller : BaseSceneInstaller
 
     [field: Serialized]
     public CountedItem? TicketsItem { get; set; }
+
+    [field: Serialized]
+    public Lives? LivesItem { get; set; }
 
     /// <summary>Every counted item of the game; each is injected once the scene is.</summary>
     [field: Serialized]
@@ -73,6 +82,14 @@ public sealed class GlobalInstaller : BaseSceneInstaller
         roster.Bind(c => c.BindInstance<CountedItem?>(MovesItem, MovesId));
         roster.Bind(c => c.BindInstance<CountedItem?>(MoneyItem, MoneyId));
         roster.Bind(c => c.BindInstance<CountedItem?>(TicketsItem, TicketsId));
+        roster.Bind(c => c.BindInstance<CountedItem?>(LivesItem, LivesId));
+        roster.Bind(c => c.BindInstance<Lives?>(LivesItem));
+        roster.Service<NotificationsSystem>();
+        roster.Service<LivesUpdateSystem>();
+        roster.Bind(c => c.BindInstance(c.World.Assets.Load<EffectsContainer>(EffectsPath)));
+        roster.Service<EffectsInstanceContainer>();
+        roster.Service<EffectsSystem>();
+        roster.Service<TimeLimitedEffectsSystem>();
 
         roster.Service<InternetReachabilityChecker>();
 
@@ -114,6 +131,8 @@ public sealed class GlobalInstaller : BaseSceneInstaller
         });
         roster.Bind(c => c.BindFromResolve<SingleLevelPackController, SingleLevelPackController>(MainLevelPackControllerId));
         roster.Service<InventoryLevelDrivenUnlockSystem>(s => s.LevelPackControllerType = s.World.Assets.Load<LevelPackControllerTypeAsset>(MainLevelPackControllerTypePath));
+        roster.Service<LevelFailureSystem>();
+        roster.Service<UserProgressSpeedCalculationSystem>();
     }
 
     private void BindMessageDataAssets(Context context)

@@ -52,6 +52,7 @@ public static class GlobalScene
         installer.MovesItem = Item(world, GlobalInstaller.MovesId);
         installer.MoneyItem = Item(world, GlobalInstaller.MoneyId);
         installer.TicketsItem = Item(world, GlobalInstaller.TicketsId);
+        installer.LivesItem = world.Assets.Load<Inventory.Lives.Lives>(ItemsFolder + GlobalInstaller.LivesId);
 
         // Until a pack selection exists, the main pack is the one played.
         var controller = main.GetComponentInChildren<SingleLevelPackController>(includeInactive: true)!;

@@ -16,9 +16,53 @@ public sealed class Statistics : ISynchronizable, IInjectable
 
     private Dictionary<string, int>? _metrics = new(StringComparer.Ordinal);
     private int _accountLevel = 1;
+    private int _networth = -1;
+    private int _secondaryLevel = -1;
+    private float _powerMeasurement = -1;
+    private List<int>? _resourcesCount = Enumerable.Repeat(-1, 10).ToList();
+
+    /// <summary>Raised with the previous and the new net worth once a real value changes; the first value raises nothing.</summary>
+    public event Action<int, int>? NetworthChanged;
 
     /// <summary>Raised when <see cref="AccountLevel"/> takes another value.</summary>
     public event Action? AccountLevelChanged;
+
+    /// <summary>-1 while there is no value yet.</summary>
+    public int Networth
+    {
+        get => _networth;
+        set
+        {
+            var previous = _networth;
+            _networth = value;
+            if (previous != -1 && previous != value)
+            {
+                NetworthChanged?.Invoke(previous, value);
+            }
+        }
+    }
+
+    public int SecondaryLevel
+    {
+        get => _secondaryLevel;
+        set => _secondaryLevel = value;
+    }
+
+    public float PowerMesurement
+    {
+        get => _powerMeasurement;
+        set => _powerMeasurement = value;
+    }
+
+    /// <summary>The player's resource counts as the inventory last reported them; -1 where none is known.</summary>
+    public List<int> ResourcesCount
+    {
+        get => _resourcesCount ??= new List<int>();
+        set => _resourcesCount = value ?? new List<int>();
+    }
+
+    /// <summary>Held for this run only.</summary>
+    public int IngamePurchasesNetworth { get; set; }
 
     public int AccountLevel
     {
@@ -60,5 +104,11 @@ public sealed class Statistics : ISynchronizable, IInjectable
         var level = _accountLevel;
         state.SyncInt("Level", ref level, -1);
         AccountLevel = level;
+
+        // Loading does not announce: the value was the player's already.
+        state.SyncInt("Networth", ref _networth, -1);
+        state.SyncInt("SecondaryLevel", ref _secondaryLevel, -1);
+        state.SyncFloat("PowerMeasurement", ref _powerMeasurement, -1);
+        state.SyncIntList("ResourcesCount", ref _resourcesCount, isResizeAllowed: true);
     }
 }

@@ -2,6 +2,7 @@ using Quillfen.Engine;
 using Quillfen.Foundation.Flow;
 using Quillfen.Foundation.Resources;
 using Quillfen.Frame.Injection;
+using Quillfen.Match.LevelCompletion;
 using Quillfen.SceneLoading;
 
 namespace Quillfen.Match.Levels.Start;
@@ -14,9 +15,11 @@ public sealed class Match3LevelStarter : BaseBehaviour, IInjectable, IDisposable
 {
     public const string NoLevelError = "[Match3LevelStarter] There is no current level to start: the level pack is finished.";
     public const string LoadFailedError = "[Match3LevelStarter] The current level could not be started: ";
+    public const string NoLivesWarning = "[Match3LevelStarter] No life left to play the current level; it is not started.";
 
     private LoadingSystem? _loadingSystem;
     private LevelSystem? _levelSystem;
+    private LevelFailureSystem? _levelFailureSystem;
 
     /// <summary>The load of the level's scene, once it was asked for; none before, or when there was no level.</summary>
     public BaseAsyncProcess? LevelLoad { get; private set; }
@@ -29,6 +32,7 @@ public sealed class Match3LevelStarter : BaseBehaviour, IInjectable, IDisposable
         ArgumentNullException.ThrowIfNull(container);
         _loadingSystem = container.Resolve<LoadingSystem>();
         _levelSystem = container.Resolve<LevelSystem>();
+        _levelFailureSystem = container.ResolveOptional<LevelFailureSystem>();
         _loadingSystem.SceneLoaded += OnSceneLoaded;
     }
 
@@ -55,8 +59,15 @@ public sealed class Match3LevelStarter : BaseBehaviour, IInjectable, IDisposable
     }
 
     // A finished pack or a refused load leaves the player in the scenes they are in; it is a fault to look at, not a crash.
-    private void StartCurrentLevel()
+    internal void StartCurrentLevel()
     {
+        // Until the out-of-lives popup exists the player stays where they are.
+        if (_levelFailureSystem is not null && !_levelFailureSystem.CanCurrentLevelPriceBePayed())
+        {
+            EngineLog.Warning(NoLivesWarning, this);
+            return;
+        }
+
         BaseAsyncProcess process;
         try
         {
