@@ -84,6 +84,7 @@ public sealed class SettingsPopupSceneTests : IDisposable
         Assert.True(Controls.IsControlInState(moves, GameControl.State.Locked));
 
         Swipe(Cell(3, 3));
+        Tap(_host.World.MainCamera!.WorldToScreenPoint(hammer.ButtonTapGesture!.Transform.Position));
         hammer.ToggleBoosterMode();
         _host.Step(5);
         Assert.Empty(_swaps);
@@ -96,7 +97,7 @@ public sealed class SettingsPopupSceneTests : IDisposable
         Assert.True(Controls.IsControlInState(boosters, GameControl.State.Unlocked));
         Assert.True(Controls.IsControlInState(moves, GameControl.State.Unlocked));
 
-        hammer.ToggleBoosterMode();
+        Tap(_host.World.MainCamera!.WorldToScreenPoint(hammer.ButtonTapGesture!.Transform.Position));
         Assert.True(hammer.IsInBoosterMode);
         hammer.ExitBoosterModeImmediate();
         Swipe(Cell(3, 3));
@@ -180,6 +181,12 @@ public sealed class SettingsPopupSceneTests : IDisposable
     private void Click(UiButton button)
     {
         var at = button.GetComponent<UiRect>()!.ScreenRect.Center;
+        Frame(new Touch(0, at, TouchPhase.Began));
+        Frame(new Touch(0, at, TouchPhase.Ended));
+    }
+
+    private void Tap(Vector2 at)
+    {
         Frame(new Touch(0, at, TouchPhase.Began));
         Frame(new Touch(0, at, TouchPhase.Ended));
     }
