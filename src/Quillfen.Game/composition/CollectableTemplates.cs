@@ -104,6 +104,7 @@ public static class CollectableTemplates
         template.AddComponent<SynchronizableRoot>();
         template.AddComponent<ChipTagsComponent>().Tags.AddRange(new ChipTagSet(true, [Tag(world, BigBucketStubTag)]));
         template.AddComponent<ChipComponent>().Settings = settings;
+        RequirementHelperTemplates.Attach(world, settings!, RequirementHelperTemplates.BigBucketStubImpactPath);
         template.AddComponent<DefaultChipMoveWeightCriterion>();
         var health = template.AddComponent<HealthController>();
         health.ImpactTypes.Add(world.Assets.Load<ImpactType>(BigBucketClearImpactPath));

@@ -8,7 +8,7 @@ namespace Quillfen.Composition;
 /// <summary>
 /// The requirement helpers the chips bring to the goals that count them, as templates composed in code under
 /// "match/templates/helpers/": plain goal chips are found by their tag, fish by their way out, a spawner serves
-/// the goals of the chips it spawns, and a gumball machine is served by the hits that reach it.
+/// the goals of the chips it spawns, and a gumball machine and a big bucket are served by the hits that reach them.
 /// </summary>
 public static class RequirementHelperTemplates
 {
@@ -17,6 +17,7 @@ public static class RequirementHelperTemplates
     public const string FishConsumptionPath = PathPrefix + "FishConsumption";
     public const string ChipSpawnerPath = PathPrefix + "ChipSpawner";
     public const string GumballMachineImpactPath = PathPrefix + "GumballMachineImpact";
+    public const string BigBucketStubImpactPath = PathPrefix + "BigBucketStubImpact";
 
     public static void Register(World world)
     {
@@ -25,6 +26,7 @@ public static class RequirementHelperTemplates
         world.Resources.Register(FishConsumptionPath, w => Create<FishConsumptionRequirementHelper>(w, "FishConsumptionRequirementHelper"));
         world.Resources.Register(ChipSpawnerPath, w => Create<ChipSpawnerRequirementHelper>(w, "ChipSpawnerRequirementHelper"));
         world.Resources.Register(GumballMachineImpactPath, w => CreateChipImpact(w, "GumballMachineImpactRequirementHelper", PinataTemplates.GumballMachineTag));
+        world.Resources.Register(BigBucketStubImpactPath, w => CreateChipImpact(w, "BigBucketStubImpactRequirementHelper", CollectableTemplates.BigBucketStubTag));
     }
 
     /// <summary>The helper template at the path; the templates are registered with the board's.</summary>

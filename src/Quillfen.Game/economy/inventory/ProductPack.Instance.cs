@@ -1,6 +1,8 @@
 using Quillfen.Engine;
 using Quillfen.Foundation.Flow;
+using Quillfen.Frame.Injection;
 using Quillfen.Global;
+using Quillfen.Inventory.Prices;
 
 namespace Quillfen.Inventory;
 
@@ -10,21 +12,162 @@ public partial class ProductPack
     /// The run-time side of a pack. Giving runs behind a deferred invocation so that screens can present the rewards
     /// first: the inventory changes when the last lock on the handle of <see cref="Giving"/> is released.
     /// </summary>
-    public sealed class Instance
+    /// <remarks>
+    /// Packs of one price share its payment, and so hear each other's payments: a pack gives only for a payment it
+    /// started itself.
+    /// </remarks>
+    public sealed class Instance : IInjectable
     {
+        private Payment? _payment;
+        private bool _isBuying;
+
         public Instance(ProductPack productPack) => ProductPack = productPack ?? throw new ArgumentNullException(nameof(productPack));
 
         public event Action<Instance, IDeferredInvocationHandle, GamePlace>? Giving;
 
         public event Action<Instance, GamePlace>? Given;
 
+        public event Action<Instance, GamePlace>? Purchased;
+
         public ProductPack ProductPack { get; }
+
+        /// <summary>The payment of the pack's price; none for a pack without a price or outside a scene that pays.</summary>
+        public Payment? Payment
+        {
+            get => _payment;
+            set
+            {
+                if (ReferenceEquals(_payment, value))
+                {
+                    return;
+                }
+
+                if (_payment is not null)
+                {
+                    _payment.Payed -= OnPricePayed;
+                    _payment.PaymentFailed -= OnPaymentFailed;
+                }
+
+                _payment = value;
+                _isBuying = false;
+                if (value is not null)
+                {
+                    value.ProductPackInstance = this;
+                    value.Payed += OnPricePayed;
+                    value.PaymentFailed += OnPaymentFailed;
+                }
+            }
+        }
+
+        /// <summary>The rewards as they would be given now, in order; a new list on every call.</summary>
+        public List<CountedItemReward> Rewards => ProductPack._rewards.ToList();
 
         /// <summary>Every reward fits under its item's maximum; true for a pack without rewards.</summary>
         public bool CanBeReceived => ProductPack._rewards.All(r => r.Item is not { } item || (long)item.Count + r.Count <= item.MaxCount);
 
+        /// <summary>Some reward's item is still locked.</summary>
+        public bool IsLocked => ProductPack._rewards.Any(r => r.Item is { IsLocked: true });
+
+        /// <summary>A purchase of this pack has been paid for but not answered yet (a store payment).</summary>
+        public bool IsBuying => _isBuying;
+
+        public void InjectDependencies(DependencyContainer container)
+        {
+            ArgumentNullException.ThrowIfNull(container);
+            if (ProductPack._price is not { } price)
+            {
+                return;
+            }
+
+            if (container.ResolveOptional<PaymentSystem>() is { } payments)
+            {
+                Payment = payments.GetPayment(price);
+            }
+            else
+            {
+                EngineLog.Warning("[ProductPack] No payment system for the price of '" + ProductPack.Name + "'; it cannot be bought here.");
+            }
+        }
+
+        /// <summary>
+        /// Pays the price in force; the rewards follow when the price reports it was paid. Refused, before anything is
+        /// paid, when a reward would not fit or a payment of this pack is still waiting for its answer.
+        /// </summary>
+        /// <returns>Whether paying was started; a refusal of the price itself is reported by the price's own handling.</returns>
+        /// <exception cref="InvalidOperationException">The pack has no price, or no payment to pay through.</exception>
+        public bool TryPurchase(GamePlace gamePlace)
+        {
+            if (ProductPack._price is null)
+            {
+                throw new InvalidOperationException("The pack '" + ProductPack.Name + "' has no price to be bought for.");
+            }
+
+            var payment = _payment ?? throw new InvalidOperationException("The pack '" + ProductPack.Name + "' has no payment.");
+            if (!CanBeReceived)
+            {
+                EngineLog.Warning("[ProductPack] '" + ProductPack.Name + "' would not fit into the inventory; it is not bought.");
+                return false;
+            }
+
+            if (_isBuying || payment.PriceInstance.IsPaying)
+            {
+                EngineLog.Warning("[ProductPack] A payment for the price of '" + ProductPack.Name + "' is still running.");
+                return false;
+            }
+
+            _isBuying = true;
+            payment.ProductPackInstance = this;
+            try
+            {
+                payment.TryPay(gamePlace);
+            }
+            finally
+            {
+                // A price that answered at once (paid or refused) has ended the purchase; a store keeps it open.
+                _isBuying = _isBuying && payment.PriceInstance.IsPaying;
+            }
+
+            return true;
+        }
+
         /// <summary>Gives the rewards without payment, at once unless a listener of <see cref="Giving"/> holds them back.</summary>
-        public void GiveForFree(GamePlace gamePlace, ReceivingType type)
+        public void GiveForFree(GamePlace gamePlace, ReceivingType type) => StartGiving(type, gamePlace);
+
+        private void OnPricePayed(PaymentData data)
+        {
+            if (!_isBuying)
+            {
+                return;
+            }
+
+            _isBuying = false;
+            var type = data.PayedType switch
+            {
+                PayedType.InGame => ReceivingType.InGamePurchased,
+                PayedType.IAP => ReceivingType.IAPPurchased,
+                _ => ReceivingType.Other,
+            };
+            StartGiving(type, data.GamePlace);
+            try
+            {
+                Purchased?.Invoke(this, data.GamePlace);
+            }
+            catch (Exception e)
+            {
+                EngineLog.Error("[ProductPack] A Purchased handler of '" + ProductPack.Name + "' failed: " + e);
+            }
+        }
+
+        private void OnPaymentFailed(PaymentData data)
+        {
+            if (_isBuying)
+            {
+                _isBuying = false;
+                EngineLog.Info("[ProductPack] The payment for '" + ProductPack.Name + "' failed (" + data.PayedType + ", " + data.GamePlace + ").");
+            }
+        }
+
+        private void StartGiving(ReceivingType type, GamePlace gamePlace)
         {
             var invocation = new DeferredInvocation(() => Give(type, gamePlace));
             var handle = invocation.Start();
@@ -42,7 +185,7 @@ public partial class ProductPack
 
         private void Give(ReceivingType type, GamePlace gamePlace)
         {
-            foreach (var reward in ProductPack._rewards)
+            foreach (var reward in Rewards)
             {
                 // A reward that does not fit is declined on its own; the others are given.
                 if (!reward.Receive())

@@ -13,6 +13,10 @@ public sealed class FireworkMissileMovementController : MovementController, IInj
 {
     private const string RandomContainerId = "Match3RandomContainerId";
 
+    // The swing side is the look of one flight: drawn from a source of its own, never from the board's, whose draws
+    // decide the game and must not depend on whether a missile is drawn.
+    private const int SwingSeedPart = 0x5317;
+
     [Serialized]
     private float _initialFlightDistance = 1f;
 
@@ -78,7 +82,10 @@ public sealed class FireworkMissileMovementController : MovementController, IInj
     {
         ArgumentNullException.ThrowIfNull(container);
         _movementArea = container.ResolveOptional<MovementArea>();
-        _random = container.ResolveOptional<ICustomRandom>(RandomContainerId) ?? _random;
+        if (container.ResolveOptional<ICustomRandom>(RandomContainerId) is { } board)
+        {
+            _random = board.GetInstanceBySeed(SwingSeedPart);
+        }
     }
 
     /// <summary>The point closing <paramref name="points"/> at <paramref name="endPoint"/>, with no handles.</summary>

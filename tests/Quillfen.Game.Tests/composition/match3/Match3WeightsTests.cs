@@ -121,8 +121,12 @@ public sealed class Match3WeightsTests
         scene.Collector.CollectPlayerActions(actions, false);
         var activation = Assert.Single(actions.OfType<ChipActivationPlayerAction>());
 
-        // Its own activation hits the chip alone: one plain chip's weight.
-        Assert.Equal(1f, activation.CalculateWeight(new()));
+        // Its own activation hits the chip alone: one plain chip's weight, plus the goal's required weight when the
+        // level's goal wants the chip (the seeded fill puts a red chip there, and the level asks for red ones).
+        var goal = Assert.IsAssignableFrom<Quillfen.Match.Requirements.ChipConsumption.ChipConsumptionRequirement.Instance>(
+            scene.Run.Context.Container.Resolve<Quillfen.Match.Requirements.IGoalsSystem>().Goals[0]);
+        Assert.True(goal.IsRequirementChip(chip));
+        Assert.Equal(1f + chip.RequiredMoveWeight, activation.CalculateWeight(new()));
         Assert.Equal(new[] { cell }, activation.InvolvedCells);
         Assert.Equal(snapshot, Snapshot(scene.Run.Grid.Cells));
         var hint = AutoHintSystem.CreateHint(activation)!;

@@ -8,15 +8,21 @@ namespace Quillfen.Game.Tests.Match.View;
 
 /// <summary>
 /// The board's views only pace the rules: a seeded bot that plays a level with every chip animating reaches the
-/// same board, move for move, as without them; only the frames it takes differ.
+/// same board, move for move, as without them; only the frames it takes differ. Cells are matched as their chips
+/// land, so on other seeds a view's pace can bring chips down in other frames and so make other cascades; these rows
+/// are games where it does not, and they catch a view that draws from the board's random or changes a rule.
 /// </summary>
 public sealed class HeadlessViewsParityTests
 {
     private const int Moves = 12;
 
     [Theory]
+    [InlineData("Plain9x9", 1)]
+    [InlineData("Plain9x9", 3)]
     [InlineData("Plain9x9", 11)]
     [InlineData("Tall7x12", 12)]
+    [InlineData("Conveyors9x9", 3)]
+    [InlineData("Conveyors9x9", 5)]
     public void A_seeded_bot_reaches_the_same_board_in_the_same_moves_with_views_as_without(string levelName, int seed)
     {
         var (plainBoards, plainFrames) = Play(levelName, seed, withViews: false);

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Quillfen.Engine;
 using Quillfen.Foundation.Random;
+using Quillfen.Frame.Injection;
+using Quillfen.Match;
 using Quillfen.Presentation.Movement;
 using Quillfen.Testing;
 
@@ -51,6 +53,25 @@ public sealed class FireworkMissileMovementControllerTests : IDisposable
 
         Assert.Equal(new Vector2(0f, -4f), flyer.Transform.Position);
         Assert.Equal(12, controller.Path.Length);
+    }
+
+    // The board's sequence decides the game; a missile is only drawn with views, so its path must not move it.
+    [Fact]
+    public void The_swing_is_drawn_from_a_source_of_its_own_and_the_board_s_sequence_does_not_move()
+    {
+        var board = new CustomRandom(7);
+        var container = new DependencyContainer(null);
+        container.AddBinding(typeof(ICustomRandom), new InstanceBinding(board, LevelRandom.ContainerId));
+        var controller = Create(randomizeSide: true);
+        controller.InjectDependencies(container);
+
+        for (var i = 0; i < 4; i++)
+        {
+            Assert.Equal(4, controller.BuildPoints(Vector2.Zero, 0f, new Vector2(0f, -6f)).Count);
+        }
+
+        Assert.NotSame(board, controller.Random);
+        Assert.Equal(new CustomRandom(7).Next(), board.Next());
     }
 
     private FireworkMissileMovementController Create(bool randomizeSide)

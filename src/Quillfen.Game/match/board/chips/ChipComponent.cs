@@ -188,8 +188,7 @@ public partial class ChipComponent : BaseBehaviour, IFieldDestabilizer, IInitabl
         _statusController ??= GetComponent<ChipStatusController>() ?? SceneObject.AddComponent<ChipStatusController>();
 
     /// <summary>What the chip weighs in move rating; found on the chip's object, or added there on first use.</summary>
-    public DefaultChipMoveWeightCriterion MoveWeightCriterion =>
-        _moveWeightCriterion ??= GetComponent<DefaultChipMoveWeightCriterion>() ?? SceneObject.AddComponent<DefaultChipMoveWeightCriterion>();
+    public DefaultChipMoveWeightCriterion MoveWeightCriterion => _moveWeightCriterion ??= GetComponent<DefaultChipMoveWeightCriterion>() ?? AddMoveWeightCriterion();
 
     public bool IsVisible => Cell is not null && ParentContainer is not null && ParentContainer.IsContainingChipVisibleInHierarchy;
 
@@ -653,6 +652,14 @@ public partial class ChipComponent : BaseBehaviour, IFieldDestabilizer, IInitabl
         _fieldStabilizationSystem = container.ResolveOptional<FieldStabilizationSystem>();
         _impactSystem = container.ResolveOptional<ImpactSystem>();
         _activationType = container.ResolveOptional<ImpactType>("ChipActivation");
+    }
+
+    // One added late must still see the level's goals, or the chip would never weigh for them.
+    private DefaultChipMoveWeightCriterion AddMoveWeightCriterion()
+    {
+        var criterion = SceneObject.AddComponent<DefaultChipMoveWeightCriterion>();
+        _instantiator?.Inject(criterion);
+        return criterion;
     }
 
     public void Init()

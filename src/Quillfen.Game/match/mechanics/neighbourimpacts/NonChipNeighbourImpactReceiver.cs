@@ -115,12 +115,16 @@ public sealed class NonChipNeighbourImpactReceiver : BaseNeighbourImpactReceiver
         cell.ImpactCancelled -= OnNeighbourImpactCancelled;
     }
 
+    // Runs only when the receiver stops listening: it would never hear of the neighbours' hits, so an own impact kept
+    // for a group still waiting around it would wait on the cell for ever and the board would never settle.
     protected override void CancelAllScheduledImpacts(CellComponent cell)
     {
-        foreach (var groupId in _scheduledImpacts.Keys.ToList())
+        foreach (var impact in _scheduledImpacts.Values.ToList())
         {
-            TryCancelImpact(groupId, cell);
+            CancelIfPending(impact);
         }
+
+        _scheduledImpacts.Clear();
     }
 
     private void OnChangedZone()

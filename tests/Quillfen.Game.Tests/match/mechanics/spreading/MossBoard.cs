@@ -16,15 +16,18 @@ namespace Quillfen.Game.Tests.Match.Mechanics.Spreading;
 /// <summary>
 /// A level of the game's match-3 scene drawn as a <see cref="BoardText"/>: R G B Y P O plain chips, 'M' moss, '.' an
 /// empty cell, '#' a hole. No cell is refilled. The goal asks for more moss than any board here holds, so the level
-/// never ends under the test. <see cref="Text"/> writes a moss as 'M' whatever it holds.
+/// never ends under the test. <see cref="Text"/> writes a moss as 'M' whatever it holds. Walls stand between the
+/// given pairs of neighbouring cells.
 /// </summary>
 public sealed class MossBoard : IDisposable
 {
+    private const int WallFactory = 151;
+
     private static readonly Dictionary<char, int> s_chips = new() { ['R'] = 10, ['G'] = 11, ['B'] = 12, ['Y'] = 13, ['P'] = 14, ['O'] = 15, ['M'] = 180 };
 
-    public MossBoard(string text, bool withViews = false, int seed = 7)
+    public MossBoard(string text, bool withViews = false, int seed = 7, ((int X, int Y) A, (int X, int Y) B)[]? walls = null)
     {
-        var layout = LayoutOf(BoardText.Parse(text));
+        var layout = LayoutOf(BoardText.Parse(text), walls ?? []);
         var goal = Quillfen.Engine.Assets.DataAsset.Create<ChipConsumptionGoal>("Moss");
         goal.Setup(1000, null);
         Level = Level.Create("MossBoard", layout, randomSeeds: [seed], goals: [goal]);
@@ -107,7 +110,7 @@ public sealed class MossBoard : IDisposable
         return Level;
     }
 
-    private static string LayoutOf(BoardText board)
+    private static string LayoutOf(BoardText board, ((int X, int Y) A, (int X, int Y) B)[] walls)
     {
         var roots = new JsonArray();
         foreach (var (x, y, letter) in board.Cells)
@@ -122,6 +125,12 @@ public sealed class MossBoard : IDisposable
             {
                 roots.Add(Root(s_chips[letter], new JsonObject { ["ChipComponent_0"] = new JsonObject { ["cellGridPosition"] = Position(x, y) }, ["HealthController_1"] = new JsonObject() }));
             }
+        }
+
+        foreach (var (a, b) in walls)
+        {
+            var position = new JsonObject { ["p1_x"] = a.X, ["p1_y"] = a.Y, ["p2_x"] = b.X, ["p2_y"] = b.Y };
+            roots.Add(Root(WallFactory, new JsonObject { ["Wall_0"] = new JsonObject { ["position"] = position }, ["HealthController_1"] = new JsonObject() }));
         }
 
         var layout = new JsonObject { ["GridSystem"] = new JsonObject { ["width"] = board.Width, ["height"] = board.Height, ["SynchronizableRoots"] = roots } };

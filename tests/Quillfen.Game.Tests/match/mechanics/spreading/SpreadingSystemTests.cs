@@ -99,4 +99,25 @@ public sealed class SpreadingSystemTests
         board.Watchdog.Settle();
         board.Host.AssertNoErrors();
     }
+
+    [Fact]
+    public void Moss_never_grows_across_a_wall_whatever_the_seed_picks()
+    {
+        // The moss at (0, 0) reaches (0, 1) and (1, 0); a wall stands between it and (0, 1).
+        string Play(int seed, bool walled)
+        {
+            using var board = new MossBoard(Board, seed: seed, walls: walled ? [((0, 0), (0, 1))] : null);
+            board.Swap(2, 2, Direction.Down);
+            board.Swap(3, 2, Direction.Right);
+            Assert.Equal(2, board.Text().Count(c => c == 'M'));
+            board.Host.AssertNoErrors();
+            return board.Cell(0, 1).Chip!.Tags.GetFirst(false, true)!.Name == "Moss" ? "up" : "right";
+        }
+
+        var seeds = Enumerable.Range(1, 8).ToList();
+
+        // Left alone, the seeds take both neighbours, so the wall is what decides below.
+        Assert.Equal(["right", "up"], seeds.Select(s => Play(s, walled: false)).Distinct().Order());
+        Assert.All(seeds, s => Assert.Equal("right", Play(s, walled: true)));
+    }
 }

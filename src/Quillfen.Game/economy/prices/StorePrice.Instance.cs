@@ -1,0 +1,85 @@
+using Quillfen.Frame.Injection;
+using Quillfen.Global;
+using Quillfen.Platforms.Payments;
+
+namespace Quillfen.Inventory.Prices;
+
+public sealed partial class StorePrice
+{
+    /// <summary>
+    /// Pays through the store: the outcome comes with the store's answer, a later frame. Every started payment ends
+    /// in exactly one <see cref="Payed"/> or <see cref="PaymentFailed"/>; a cancel by the player is a failure too.
+    /// </summary>
+    public new sealed class Instance : Price.Instance, IInjectable
+    {
+        private readonly StorePrice _price;
+        private IStorePayments? _store;
+        private Action<PaymentData>? _payed;
+        private Action<PaymentData>? _paymentFailed;
+        private PaymentData? _pending;
+
+        public Instance(StorePrice price) => _price = price ?? throw new ArgumentNullException(nameof(price));
+
+        public override event Action<PaymentData>? Payed
+        {
+            add => _payed += value;
+            remove => _payed -= value;
+        }
+
+        public override event Action<PaymentData>? PaymentFailed
+        {
+            add => _paymentFailed += value;
+            remove => _paymentFailed -= value;
+        }
+
+        public override Price Price => _price;
+
+        /// <summary>How the store answered the last payment; none before the first answer.</summary>
+        public StorePurchaseResult? LastResult { get; private set; }
+
+        public override bool CanBePayed => _store is { IsPurchasing: false } && _pending is null;
+
+        public override bool IsPaying => _pending is not null;
+
+        public void InjectDependencies(DependencyContainer container)
+        {
+            ArgumentNullException.ThrowIfNull(container);
+            _store = container.ResolveOptional<IStorePayments>();
+        }
+
+        public override void TryPay(GamePlace gamePlace)
+        {
+            var data = new PaymentData(gamePlace, PayedType.IAP);
+            if (_pending is not null)
+            {
+                // The running payment is still waiting; a second tap starts nothing and reports nothing.
+                EngineLog.Warning("[StorePrice] '" + _price.Name + "' is being paid already.");
+                return;
+            }
+
+            if (_store is null || !_store.Purchase(_price.ProductId, OnAnswered))
+            {
+                EngineLog.Warning("[StorePrice] The store cannot take a payment for '" + _price.ProductId + "' now.");
+                LastResult = StorePurchaseResult.Failed;
+                RaiseSafely(_paymentFailed, data, _price.Name);
+                return;
+            }
+
+            _pending = data;
+        }
+
+        private void OnAnswered(string productId, StorePurchaseResult result)
+        {
+            var data = _pending;
+            if (data is null)
+            {
+                return;
+            }
+
+            _pending = null;
+            LastResult = result;
+            EngineLog.Info("[StorePrice] The store answered " + result + " for '" + productId + "'.");
+            RaiseSafely(result == StorePurchaseResult.Success ? _payed : _paymentFailed, data, _price.Name);
+        }
+    }
+}

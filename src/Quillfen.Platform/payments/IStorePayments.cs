@@ -1,0 +1,12 @@
+namespace Quillfen.Platforms.Payments;
+
+/// <summary>The platform store that takes real money for a product.</summary>
+public interface IStorePayments
+{
+    /// <summary>A purchase has been started and its answer has not come yet; a store runs one at a time.</summary>
+    bool IsPurchasing { get; }
+
+    /// <summary>Starts buying the product; the answer comes later, on the main thread, through the callback.</summary>
+    /// <returns>False, without calling back, while another purchase is running.</returns>
+    bool Purchase(string productId, Action<string, StorePurchaseResult> answered);
+}

@@ -1,0 +1,90 @@
+using Quillfen.Frame.Injection;
+using Quillfen.Global;
+using Quillfen.Inventory;
+using Quillfen.Inventory.Prices;
+using Quillfen.Platforms.Payments;
+using Quillfen.Testing;
+using Xunit;
+
+namespace Quillfen.Game.Tests.Economy.Prices;
+
+/// <summary>Store prices paid through the stand-in, which answers a frame later as the debug settings choose.</summary>
+public sealed class StorePriceTests : IDisposable
+{
+    private readonly GameTestHost _host = new();
+    private readonly CountedItem _coins = CountedItem.Create("Money", 999999);
+
+    public void Dispose() => _host.Dispose();
+
+    private StorePaymentStandIn StandIn() => new(_host.World.MainThread, _host.World.Preferences);
+
+    private static (ProductPack.Instance Pack, StorePrice.Instance Price) Pack(IStorePayments? store, CountedItemReward reward)
+    {
+        var price = StorePrice.Create("CoinPackPrice", "coins_1000", "$1.99");
+        var instance = (StorePrice.Instance)price.CreateInstance(null!);
+        var dependencies = new DependencyContainer(null);
+        if (store is not null)
+        {
+            dependencies.AddBinding(typeof(IStorePayments), new InstanceBinding(store, null));
+        }
+
+        instance.InjectDependencies(dependencies);
+        return (new ProductPack.Instance(ProductPack.Create("CoinPack", price, reward)) { Payment = new Payment(instance) }, instance);
+    }
+
+    [Theory]
+    [InlineData(StorePurchaseResult.Success, 1000)]
+    [InlineData(StorePurchaseResult.Cancelled, 0)]
+    [InlineData(StorePurchaseResult.Failed, 0)]
+    public void The_stand_in_answers_a_frame_later_as_chosen_and_only_a_success_gives(StorePurchaseResult answer, int coinsAfter)
+    {
+        var store = StandIn();
+        store.Answer = answer;
+        var (pack, price) = Pack(store, new CountedItemReward(_coins, 1000));
+        var payed = new List<PaymentData>();
+        var failed = new List<PaymentData>();
+        pack.Payment!.Payed += payed.Add;
+        pack.Payment.PaymentFailed += failed.Add;
+
+        Assert.True(pack.TryPurchase(GamePlace.Bank));
+        Assert.True(pack.IsBuying);
+        Assert.False(pack.TryPurchase(GamePlace.Bank));
+        Assert.Equal(0, _coins.Count);
+
+        _host.Step();
+
+        var expected = new[] { new PaymentData(GamePlace.Bank, PayedType.IAP) };
+        Assert.Equal(coinsAfter, _coins.Count);
+        Assert.Equal(answer == StorePurchaseResult.Success ? expected : [], payed);
+        Assert.Equal(answer == StorePurchaseResult.Success ? [] : expected, failed);
+        Assert.Equal(answer, price.LastResult);
+        Assert.False(pack.IsBuying);
+        Assert.True(price.CanBePayed);
+    }
+
+    [Fact]
+    public void The_chosen_answer_outlives_the_stand_in_and_a_stored_value_of_no_answer_fails()
+    {
+        StandIn().Answer = StorePurchaseResult.Cancelled;
+        Assert.Equal(StorePurchaseResult.Cancelled, StandIn().Answer);
+
+        _host.World.Preferences.SetInt(StorePaymentStandIn.AnswerKey, 17);
+        Assert.Equal(StorePurchaseResult.Failed, StandIn().Answer);
+        Assert.False(StandIn().IsPurchasing);
+    }
+
+    [Fact]
+    public void Without_a_store_the_payment_fails_at_once_and_nothing_is_given()
+    {
+        var (pack, price) = Pack(null, new CountedItemReward(_coins, 1000));
+        var failed = 0;
+        pack.Payment!.PaymentFailed += _ => failed++;
+
+        Assert.False(price.CanBePayed);
+        Assert.True(pack.TryPurchase(GamePlace.Bank));
+        _host.Step();
+
+        Assert.Equal((0, 1), (_coins.Count, failed));
+        Assert.False(pack.IsBuying);
+    }
+}
