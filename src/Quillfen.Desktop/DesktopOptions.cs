@@ -28,7 +28,10 @@ internal sealed record DesktopOptions
     /// <summary>Lays the sheet of the UI look over the game, to see every piece of it in the window.</summary>
     public bool UiSample { get; init; }
 
-    /// <summary>A popup to open over the level of -level once it is shown ("info": the information popup), for looking at popups.</summary>
+    /// <summary>
+    /// A popup to open over the level of -level, for looking at popups: "info" the information popup, "settings" the
+    /// settings popup, "german" the settings popup whose German button is pressed and which then closes.
+    /// </summary>
     public string? Popup { get; init; }
 
     /// <summary>Prints the board and a possible swap each time it comes to rest, for scripts that play through the window.</summary>
@@ -143,9 +146,9 @@ internal sealed record DesktopOptions
         string? popup = null;
         if (options.TryGetValue("popup", out var popupText))
         {
-            if (popupText != "info" || level is null)
+            if (popupText is not ("info" or "settings" or "german") || level is null)
             {
-                throw new ArgumentException("-popup needs a level and a popup: -level=Plain9x9 -popup=info");
+                throw new ArgumentException("-popup needs a level and a popup (info, settings or german): -level=Plain9x9 -popup=info");
             }
 
             popup = popupText;

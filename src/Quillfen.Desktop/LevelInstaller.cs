@@ -18,7 +18,6 @@ internal sealed class LevelInstaller : DependencyInstaller
         ArgumentNullException.ThrowIfNull(context);
         context.BindSceneComponent<TransformLookupSystem>();
         context.BindSceneComponent<DebugStatesSystem>();
-        context.BindSceneComponent<GameControlsSystem>();
         context.BindSceneComponent<GameStatesSystem>();
         context.BindInstance<ICurrentLevelInfoProvider>(LevelProvider ?? throw new InvalidOperationException("No level to open."));
 

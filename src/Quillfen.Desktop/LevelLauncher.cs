@@ -14,6 +14,7 @@ using Quillfen.Match.Levels;
 using Quillfen.Match.Requirements;
 using Quillfen.Match3;
 using Quillfen.Popups;
+using Quillfen.Ui.Localization;
 using Quillfen.SceneLoading;
 using Quillfen.Startup.Bundles;
 
@@ -150,7 +151,6 @@ internal static class LevelLauncher
             context.SceneObject.GetComponent<LevelInstaller>()!.LevelProvider = new FixedLevelInfoProvider(level, 0);
             new SceneObject(nameof(TransformLookupSystem), main.Transform).AddComponent<TransformLookupSystem>();
             new SceneObject(nameof(DebugStatesSystem), main.Transform).AddComponent<DebugStatesSystem>();
-            new SceneObject(nameof(GameControlsSystem), main.Transform).AddComponent<GameControlsSystem>();
             new SceneObject(nameof(GameStatesSystem), main.Transform).AddComponent<GameStatesSystem>();
         });
         Initialise(world.Scenes.LoadScene(GameScenes.Core, LoadSceneMode.Additive));
@@ -178,6 +178,26 @@ internal static class LevelLauncher
             var args = new InformationPopup.Args { TitleKey = "items/notEnough/Hammer", MessageKey = "items/notEnough/message" };
             context.Container.Resolve<PopupSystem>().Show(new SceneReference(LoaderPopupScenes.Information), args, null);
         }
+
+        if (popup is "settings" or "german")
+        {
+            var popupSystem = context.Container.Resolve<PopupSystem>();
+            var settings = new SceneReference(SettingsPopupScene.Path);
+            popupSystem.Show(settings, null, popup == "german" ? () => SwitchToGerman(context, popupSystem.GetPopup(settings)) : null);
+        }
+    }
+
+    // As a player would: the German button of the shown popup, then the popup closed once the texts have switched.
+    private static void SwitchToGerman(SceneContext context, Popup? popup)
+    {
+        if (popup is not SettingsPopup settings)
+        {
+            return;
+        }
+
+        var localization = context.Container.Resolve<LocalizationSystem>();
+        localization.LocalizationChanged += settings.Close;
+        settings.SceneObject.GetComponentsInChildren<LanguageButton>().First(b => b.Language == SystemLanguage.German).Press();
     }
 
     private static void Initialise(Scene scene)

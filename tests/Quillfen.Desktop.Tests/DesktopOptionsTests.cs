@@ -60,6 +60,8 @@ public sealed class DesktopOptionsTests
     [InlineData("http or https", "-contentServer=127.0.0.1:8080")]
     [InlineData("http or https", "-contentServer=/content")]
     [InlineData("http or https", "-contentServer=")]
+    [InlineData("info, settings or german", "-level=1", "-popup=shop")]
+    [InlineData("needs a level", "-popup=settings")]
     [InlineData("http or https", "-contentServer=http://127.0.0.1:8080/?v=1")]
     [InlineData("http or https", "-contentServer=https://user:secret@cdn.example.com")]
     public void Invalid_options_are_reported_plainly(string expectedInMessage, params string[] args)
@@ -86,6 +88,18 @@ public sealed class DesktopOptionsTests
         var options = DesktopOptions.Parse([arg, "-headless"]);
 
         Assert.Equal(new Uri(expected), options.ContentServer);
+        Assert.Empty(options.Ignored);
+    }
+
+    [Theory]
+    [InlineData("info")]
+    [InlineData("settings")]
+    [InlineData("german")]
+    public void A_popup_over_the_level_is_one_of_those_the_window_can_open(string popup)
+    {
+        var options = DesktopOptions.Parse(["-level=1", "-popup=" + popup]);
+
+        Assert.Equal(popup, options.Popup);
         Assert.Empty(options.Ignored);
     }
 }

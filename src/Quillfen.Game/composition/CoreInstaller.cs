@@ -50,7 +50,7 @@ public sealed class CoreInstaller : BaseSceneInstaller
         roster.Service<ScreenOrientationNotifier>();
         roster.Service<LocalizationSystem>(l => l.Configure(l.World.Assets.Load<LocalizationLanguages>(LocalizationSystem.LanguagesPath)));
         roster.Service<ChangeLanguageCheatDrawer>();
-        roster.Service<PopupSystem>(PopupTemplates.AuthorTint);
+        roster.Service<PopupSystem>(PopupTemplates.AuthorPopupSystem);
         roster.Service<BackButtonHandleSystem>();
         roster.Service<AnalyticsSystem>();
         roster.Service<TimeSpentTracker>();

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Quillfen.Engine;
-using Quillfen.Engine.Gestures;
+using Quillfen.Engine.UI;
 using Quillfen.Frame.Injection;
 using Quillfen.Popups;
 using Quillfen.Presentation.Screen;
@@ -9,9 +9,9 @@ using Quillfen.Ui.Localization;
 namespace Quillfen.Composition;
 
 /// <summary>
-/// The loader's four information popups composed in code by one builder: a clear cover over the screen that takes
-/// every touch, a panel that pops in and out with the title, the message and one button that confirms and closes the
-/// popup, on the popups' layer under the popup system's shared dim.
+/// The loader's four information popups composed in code by one builder: on a canvas on the popups' layer, under the
+/// popup system's shared dim, a clear cover that takes every touch, and a panel that pops in and out with the title,
+/// the message and one button that confirms and closes the popup.
 /// </summary>
 public static class LoaderPopupScenes
 {
@@ -34,16 +34,8 @@ public static class LoaderPopupScenes
     public const string NoDiskSpaceMessageKey = "loader/noDiskSpace/message";
     public const string OkButtonKey = "common/ok";
 
-    public static readonly Vector2 PanelSize = new(7f, 5.6f);
-    public static readonly Vector2 ButtonSize = new(3.6f, 1.1f);
-    public static readonly Vector2 ButtonOffset = new(0f, -1.75f);
-
-    private static readonly Color s_rim = new(0.98f, 0.93f, 0.78f);
-    private static readonly Color s_panel = new(0.15f, 0.17f, 0.29f);
-    private static readonly Color s_text = new(0.98f, 0.93f, 0.78f);
-    private static readonly Color s_message = new(0.86f, 0.88f, 0.95f);
-    private static readonly Color s_button = new(0.96f, 0.62f, 0.20f);
-    private static readonly Color s_buttonText = new(0.16f, 0.10f, 0.06f);
+    public static readonly Vector2 PanelSize = new(900f, 760f);
+    public static readonly Vector2 ButtonOffset = new(0f, -250f);
 
     /// <summary>Every popup scene of the loader, by path.</summary>
     public static IReadOnlyList<string> Paths { get; } = new[] { DownloadConfirmation, DownloadError, NewVersion, NoDiskSpace };
@@ -71,22 +63,12 @@ public static class LoaderPopupScenes
 
         // The popup system looks for the popup on the scene's roots.
         var popup = main.AddComponent<InformationPopup>();
-        var screen = new SceneObject("Screen", main.Transform);
-        screen.AddComponent<ScreenOverlay>();
-        const string layer = ScreenSortingLayers.Popups;
+        var canvas = PopupTemplates.CreatePopupCanvas(popup, main.Transform);
+        var window = PopupTemplates.CreateWindow(popup, canvas, PanelSize);
 
-        // The shared dim of the popup system shades the screen; this clear cover takes every touch that misses the
-        // button, so nothing below the popup can be pressed.
-        var cover = OverlayDrawing.Shape(screen, "Cover", ShapeKind.Rectangle, Color.Clear, OverlayDrawing.FullScreen, Vector2.Zero, layer, 0);
-        cover.SceneObject.AddComponent<TapGesture>().HitArea = null;
-
-        var panel = new SceneObject("Window", screen.Transform);
-        PopupTemplates.AuthorPopup(popup, screen, panel);
-        OverlayDrawing.Shape(panel, "Rim", ShapeKind.RoundedRectangle, s_rim, PanelSize + new Vector2(0.16f, 0.16f), Vector2.Zero, layer, 1, 0.5f);
-        OverlayDrawing.Shape(panel, "Panel", ShapeKind.RoundedRectangle, s_panel, PanelSize, Vector2.Zero, layer, 2, 0.45f);
-
-        var title = OverlayDrawing.Text(panel, "Title", string.Empty, 0.62f, s_text, new Vector2(0f, 1.9f), layer, 3);
-        var message = OverlayDrawing.Text(panel, "Message", string.Empty, 0.3f, s_message, new Vector2(0f, 0.35f), layer, 3);
+        var title = UiLook.CreateTitle(window.Transform, string.Empty, new Vector2(820f, 110f), new Vector2(0f, 270f));
+        var message = UiLook.CreateBody(window.Transform, string.Empty, new Vector2(800f, 300f), new Vector2(0f, 20f));
+        message.SceneObject.Name = "Message";
         if (fixedTitleKey is null)
         {
             popup.Title = title;
@@ -105,12 +87,9 @@ public static class LoaderPopupScenes
             message.SceneObject.AddComponent<TextLocalizer>().Key = fixedMessageKey;
         }
 
-        var button = OverlayDrawing.Shape(panel, "Button", ShapeKind.RoundedRectangle, s_button, ButtonSize, ButtonOffset, layer, 4, 0.5f);
-        var tap = button.SceneObject.AddComponent<TapGesture>();
-        tap.HitArea = new Rect(-ButtonSize.X / 2f, -ButtonSize.Y / 2f, ButtonSize.X, ButtonSize.Y);
+        var button = UiLook.CreatePrimaryButton(window.Transform, "Button", buttonKey, ButtonOffset);
         button.SceneObject.AddComponent<PopupConfirmButton>();
-        var label = OverlayDrawing.Text(button.SceneObject, "Label", buttonKey, 0.5f, s_buttonText, Vector2.Zero, layer, 5);
-        label.SceneObject.AddComponent<TextLocalizer>().Key = buttonKey;
+        button.SceneObject.GetComponentInChildren<UiText>(includeInactive: true)!.SceneObject.AddComponent<TextLocalizer>().Key = buttonKey;
         return popup;
     }
 }

@@ -76,7 +76,7 @@ public sealed class LoaderSceneTests
         host.Step(120);
         Assert.Equal(1f, button.Transform.LocalScale.X, 3);
 
-        Tap(host, button.Transform.Position);
+        Tap(host, host.World.MainCamera!.WorldToScreenPoint(button.Transform.Position));
         host.RunUntil(() => Loading(host).IsSceneActive(new SceneReference(GameScenes.Match3Adapter)), MaxFrames);
         Assert.Equal(Path.GetFileNameWithoutExtension(GameScenes.Match3Adapter), Loading(host).SingleScene!.Name);
         host.AssertNoErrors();
@@ -145,7 +145,7 @@ public sealed class LoaderSceneTests
 
         // A tap beside the panel lands on the dim; it neither closes the popup nor presses the Play button below.
         var play = host.World.FindObjectOfType<GameLoadingPlayButton>()!;
-        Tap(host, play.Transform.Position);
+        Tap(host, host.World.MainCamera!.WorldToScreenPoint(play.Transform.Position));
         host.Step(5);
         Assert.True(popup.IsShown);
         Assert.True(Loading(host).IsSceneActive(new SceneReference(GameScenes.Loader)));
@@ -215,8 +215,7 @@ public sealed class LoaderSceneTests
     // The title, the message and the button's label, as drawn.
     private static string[] Texts(InformationPopup popup)
     {
-        var screen = popup.SceneObject.GetComponentInChildren<Quillfen.Presentation.Screen.ScreenOverlay>()!.SceneObject;
-        string TextOf(string name) => screen.GetComponentsInChildren<TextRenderer>().Single(t => t.SceneObject.Name == name).Text;
+        string TextOf(string name) => popup.SceneObject.GetComponentsInChildren<Quillfen.Engine.UI.UiText>().Single(t => t.SceneObject.Name == name).Text;
         return new[] { TextOf("Title"), TextOf("Message"), TextOf("Label") };
     }
 
@@ -224,17 +223,16 @@ public sealed class LoaderSceneTests
     {
         var button = popup.SceneObject.GetComponentInChildren<PopupConfirmButton>()!;
         var scene = popup.SceneObject.Scene!;
-        Tap(host, button.Transform.Position);
+        Tap(host, button.GetComponent<Quillfen.Engine.UI.UiRect>()!.ScreenRect.Center);
 
         // The panel shrinks away first.
         host.RunUntil(() => popup.IsHidden, 30);
         host.RunUntil(() => !scene.IsLoaded, 10);
     }
 
-    // A tap of the finger at a point of the world, pressed in one frame and lifted in the next.
-    private static void Tap(GameTestHost host, Vector2 worldPoint)
+    // A tap of the finger at a point of the screen, pressed in one frame and lifted in the next.
+    private static void Tap(GameTestHost host, Vector2 screenPoint)
     {
-        var screenPoint = host.World.MainCamera!.WorldToScreenPoint(worldPoint);
         foreach (var phase in new[] { TouchPhase.Began, TouchPhase.Ended })
         {
             host.World.Input.BeginFrame();

@@ -202,6 +202,7 @@ public static class Match3Scene
         MagicHatTemplates.AuthorScene(world, main, camera);
         ExplosiveTemplates.AuthorScene(main);
         BoosterViewTemplates.AuthorScene(world, main, camera);
+        SettingsPopupScene.AuthorScreen(world, main);
         return installer;
     }
 

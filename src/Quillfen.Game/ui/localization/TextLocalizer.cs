@@ -1,4 +1,5 @@
 using Quillfen.Engine;
+using Quillfen.Engine.UI;
 using Quillfen.Frame.Injection;
 
 namespace Quillfen.Ui.Localization;
@@ -26,12 +27,17 @@ public sealed class TextLocalizer : BaseBehaviour, IInjectable, IInitable
     /// <summary>Writes the key's text; with no localization in the scope the key stands as it is.</summary>
     public void Apply()
     {
-        if (GetComponent<TextRenderer>() is not { } text)
+        var localized = string.IsNullOrEmpty(Key) ? string.Empty : _localization?.Localize(Key, this) ?? Key;
+        if (GetComponent<TextRenderer>() is { } text)
         {
-            return;
+            text.Text = localized;
         }
 
-        text.Text = string.IsNullOrEmpty(Key) ? string.Empty : _localization?.Localize(Key, this) ?? Key;
+        // Canvas texts take the same keys.
+        if (GetComponent<UiText>() is { } uiText)
+        {
+            uiText.Text = localized;
+        }
     }
 
     protected override void OnDestroy()

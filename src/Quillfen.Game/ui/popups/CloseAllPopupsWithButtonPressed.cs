@@ -1,5 +1,6 @@
 using Quillfen.Engine;
 using Quillfen.Engine.Gestures;
+using Quillfen.Engine.UI;
 using Quillfen.Frame.Injection;
 
 namespace Quillfen.Popups;
@@ -8,10 +9,10 @@ namespace Quillfen.Popups;
 public sealed class CloseAllPopupsWithButtonPressed : BaseBehaviour, IInjectable
 {
     private PopupSystem? _popupSystem;
-    private TapGesture? _subscribedButton;
+    private Gesture? _subscribedButton;
 
     [field: Serialized]
-    public TapGesture? CloseButton { get; set; }
+    public Gesture? CloseButton { get; set; }
 
     public void InjectDependencies(DependencyContainer container) => _popupSystem = container.Resolve<PopupSystem>();
 
@@ -22,7 +23,7 @@ public sealed class CloseAllPopupsWithButtonPressed : BaseBehaviour, IInjectable
         if (CloseButton is not null)
         {
             _subscribedButton = CloseButton;
-            _subscribedButton.Tapped += OnTapped;
+            Subscribe(_subscribedButton, true);
         }
     }
 
@@ -30,8 +31,28 @@ public sealed class CloseAllPopupsWithButtonPressed : BaseBehaviour, IInjectable
     {
         if (_subscribedButton is not null)
         {
-            _subscribedButton.Tapped -= OnTapped;
+            Subscribe(_subscribedButton, false);
             _subscribedButton = null;
+        }
+    }
+
+    // A canvas button is clicked, a world one tapped.
+    private void Subscribe(Gesture button, bool isSubscribing)
+    {
+        switch (button, isSubscribing)
+        {
+            case (UiButton uiButton, true):
+                uiButton.Clicked += Press;
+                break;
+            case (UiButton uiButton, false):
+                uiButton.Clicked -= Press;
+                break;
+            case (TapGesture tap, true):
+                tap.Tapped += OnTapped;
+                break;
+            case (TapGesture tap, false):
+                tap.Tapped -= OnTapped;
+                break;
         }
     }
 

@@ -1,5 +1,6 @@
 using Quillfen.Engine;
 using Quillfen.Engine.Gestures;
+using Quillfen.Engine.UI;
 using Quillfen.Frame.Injection;
 
 namespace Quillfen.Popups;
@@ -10,11 +11,11 @@ public sealed class ClosePopupWithButtonPressed : BaseBehaviour, IInjectable
     private readonly List<Func<bool>> _controlPredicates = new();
     private PopupSystem? _popupSystem;
     private Popup? _popup;
-    private TapGesture? _subscribedButton;
+    private Gesture? _subscribedButton;
 
     /// <summary>The button that closes the popup; may be none (then the back button does not close it either).</summary>
     [field: Serialized]
-    public TapGesture? CloseButton { get; set; }
+    public Gesture? CloseButton { get; set; }
 
     [field: Serialized]
     public bool ShouldHandleBackButton { get; set; } = true;
@@ -52,7 +53,7 @@ public sealed class ClosePopupWithButtonPressed : BaseBehaviour, IInjectable
         if (CloseButton is not null)
         {
             _subscribedButton = CloseButton;
-            _subscribedButton.Tapped += OnTapped;
+            Subscribe(_subscribedButton, true);
         }
     }
 
@@ -60,7 +61,7 @@ public sealed class ClosePopupWithButtonPressed : BaseBehaviour, IInjectable
     {
         if (_subscribedButton is not null)
         {
-            _subscribedButton.Tapped -= OnTapped;
+            Subscribe(_subscribedButton, false);
             _subscribedButton = null;
         }
     }
@@ -96,6 +97,26 @@ public sealed class ClosePopupWithButtonPressed : BaseBehaviour, IInjectable
         }
 
         return false;
+    }
+
+    // A canvas button is clicked, a world one tapped.
+    private void Subscribe(Gesture button, bool isSubscribing)
+    {
+        switch (button, isSubscribing)
+        {
+            case (UiButton uiButton, true):
+                uiButton.Clicked += Press;
+                break;
+            case (UiButton uiButton, false):
+                uiButton.Clicked -= Press;
+                break;
+            case (TapGesture tap, true):
+                tap.Tapped += OnTapped;
+                break;
+            case (TapGesture tap, false):
+                tap.Tapped -= OnTapped;
+                break;
+        }
     }
 
     private void OnTapped(TapGesture gesture) => Press();

@@ -1,4 +1,5 @@
 using Quillfen.Engine;
+using Quillfen.Engine.UI;
 using Quillfen.Frame.Injection;
 using Quillfen.Ui.Localization;
 
@@ -10,10 +11,10 @@ public sealed partial class InformationPopup : Popup
     private LocalizationSystem? _localization;
 
     [field: Serialized]
-    public TextRenderer? Title { get; set; }
+    public UiText? Title { get; set; }
 
     [field: Serialized]
-    public TextRenderer? Message { get; set; }
+    public UiText? Message { get; set; }
 
     /// <summary>The controls other than the confirmation that close the popup; a constrained popup hides them.</summary>
     [field: Serialized]

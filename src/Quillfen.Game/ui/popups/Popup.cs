@@ -1,6 +1,6 @@
 using System.Collections;
 using Quillfen.Engine;
-using Quillfen.Engine.Gestures;
+using Quillfen.Engine.UI;
 using Quillfen.Foundation.Resources;
 using Quillfen.Frame.Injection;
 using Quillfen.Frame.Services;
@@ -21,7 +21,6 @@ public partial class Popup : BaseBehaviour, ISortingOptionsProvider, IInitable, 
 {
     private readonly List<IPopupDestabilizer> _destabilizers = new();
     private readonly List<Func<bool>> _backButtonHandlers = new();
-    private readonly List<Gesture> _blockedGestures = new();
     private InputLockSystem? _inputLockSystem;
     private BackButtonHandleSystem? _backButtonHandleSystem;
     private Args? _args;
@@ -55,9 +54,9 @@ public partial class Popup : BaseBehaviour, ISortingOptionsProvider, IInitable, 
     [field: Serialized]
     public SimpleAnimation? Animation { get; set; }
 
-    /// <summary>The object whose touches are switched off while something inside the popup is busy; may be none.</summary>
+    /// <summary>The canvas group whose controls are switched off while something inside the popup is busy; may be none.</summary>
     [field: Serialized]
-    public SceneObject? InteractionGroup { get; set; }
+    public UiGroup? InteractionGroup { get; set; }
 
     /// <summary>What stays touchable while the popup holds its input lock.</summary>
     [field: Serialized]
@@ -449,7 +448,6 @@ public partial class Popup : BaseBehaviour, ISortingOptionsProvider, IInitable, 
         callback?.Invoke();
     }
 
-    // Stands in for a canvas group: the group's gestures are switched off and only those switched off here come back.
     private void SetInteractable(bool isInteractable)
     {
         if (IsInteractable == isInteractable)
@@ -458,34 +456,10 @@ public partial class Popup : BaseBehaviour, ISortingOptionsProvider, IInitable, 
         }
 
         IsInteractable = isInteractable;
-        if (InteractionGroup is null)
+        if (!EngineObject.IsAbsent(InteractionGroup))
         {
-            return;
+            InteractionGroup!.Interactable = isInteractable;
         }
-
-        if (!isInteractable)
-        {
-            foreach (var gesture in InteractionGroup.GetComponentsInChildren<Gesture>())
-            {
-                if (gesture.Enabled)
-                {
-                    gesture.Enabled = false;
-                    _blockedGestures.Add(gesture);
-                }
-            }
-
-            return;
-        }
-
-        foreach (var gesture in _blockedGestures)
-        {
-            if (gesture)
-            {
-                gesture.Enabled = true;
-            }
-        }
-
-        _blockedGestures.Clear();
     }
 
     // One handle at most: a second take while one is held would leave the first locked for good.

@@ -1,12 +1,14 @@
 using Quillfen.Engine.Gestures;
+using Quillfen.Engine.UI;
 using Quillfen.Frame.Injection;
 
 namespace Quillfen.Popups;
 
-/// <summary>The confirmation of the information popup above it: a tap on its object confirms and so closes the popup.</summary>
+/// <summary>The confirmation of the information popup above it: a click of the canvas button (or a tap) on its object confirms and so closes the popup.</summary>
 public sealed class PopupConfirmButton : BaseBehaviour, IDisposable
 {
     private TapGesture? _tap;
+    private UiButton? _button;
 
     public InformationPopup? Popup { get; private set; }
 
@@ -26,6 +28,12 @@ public sealed class PopupConfirmButton : BaseBehaviour, IDisposable
             _tap.Tapped -= OnTapped;
             _tap = null;
         }
+
+        if (_button is not null)
+        {
+            _button.Clicked -= Press;
+            _button = null;
+        }
     }
 
     protected override void OnCreate()
@@ -35,6 +43,12 @@ public sealed class PopupConfirmButton : BaseBehaviour, IDisposable
         if (_tap is not null)
         {
             _tap.Tapped += OnTapped;
+        }
+
+        _button = GetComponent<UiButton>();
+        if (_button is not null)
+        {
+            _button.Clicked += Press;
         }
     }
 

@@ -78,4 +78,29 @@ public sealed class PopupCompanionTests : IDisposable
 
         Assert.True(popup.IsShown);
     }
+
+    [Fact]
+    public void A_canvas_close_button_closes_its_popup_with_a_click_and_a_closing_all_button_closes_every_one()
+    {
+        var clickedScene = _world.Register("WithCanvasClose", popup =>
+        {
+            var button = new SceneObject("Close", popup.Transform).AddComponent<Quillfen.Engine.UI.UiButton>();
+            popup.SceneObject.AddComponent<ClosePopupWithButtonPressed>().CloseButton = button;
+        });
+        var allScene = _world.Register("WithCanvasCloseAll", popup =>
+        {
+            var button = new SceneObject("CloseAll", popup.Transform).AddComponent<Quillfen.Engine.UI.UiButton>();
+            popup.SceneObject.AddComponent<CloseAllPopupsWithButtonPressed>().CloseButton = button;
+        });
+
+        var clicked = _world.ShowAndWait(clickedScene);
+        ((Quillfen.Engine.UI.UiButton)clicked.GetComponent<ClosePopupWithButtonPressed>()!.CloseButton!).Click();
+        _world.Host.RunUntil(() => clicked.IsHidden, 30);
+
+        var first = _world.ShowAndWait(_scene);
+        var all = _world.ShowAndWait(allScene);
+        ((Quillfen.Engine.UI.UiButton)all.GetComponent<CloseAllPopupsWithButtonPressed>()!.CloseButton!).Click();
+        _world.Host.RunUntil(() => first.IsHidden && all.IsHidden, 60);
+        _world.Host.AssertNoErrors();
+    }
 }

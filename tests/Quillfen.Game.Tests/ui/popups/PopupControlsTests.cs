@@ -60,13 +60,15 @@ public sealed class PopupControlsTests : IDisposable
 
         var first = _world.ShowAndWait(_first);
         var second = _world.ShowAndWait(_second);
-        Assert.True(Controls.IsModeEnabled(mode));
+
+        // Held in the start-up context, below the contexts the popups push.
+        Assert.True(Controls.Contexts[0].IsModeEnabled(mode));
 
         _world.Popups.Hide(first, null);
         Assert.True(viewing.IsModeHeld);
         _world.Popups.Hide(second, null);
 
         Assert.False(viewing.IsModeHeld);
-        Assert.False(Controls.IsModeEnabled(mode));
+        Assert.False(Controls.Contexts[0].IsModeEnabled(mode));
     }
 }

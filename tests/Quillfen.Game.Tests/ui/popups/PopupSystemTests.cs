@@ -28,11 +28,11 @@ public sealed class PopupSystemTests : IDisposable
         Assert.True(_world.Popups.IsTintActive);
         Assert.Same(popups[2], _world.Popups.CurrentPopup);
 
-        // As drawn: each popup's screen sorts as one unit on the popups' layer.
-        var groups = popups.Select(p => p.SceneObject.GetComponentInChildren<SortingGroup>()!).ToArray();
-        Assert.Equal(new[] { 0, 1, 4 }, groups.Select(g => g.SortingOrder));
-        Assert.All(groups, g => Assert.Equal(ScreenSortingLayers.Popups, g.SortingLayer));
-        var tint = _world.Popups.TintAnimation!.SceneObject.GetComponent<SortingGroup>()!;
+        // As drawn: each popup's canvas sorts as one unit on the popups' layer.
+        var canvases = popups.Select(p => p.SceneObject.GetComponentInChildren<Quillfen.Engine.UI.Canvas>()!).ToArray();
+        Assert.Equal(new[] { 0, 1, 4 }, canvases.Select(c => c.SortingOrder));
+        Assert.All(canvases, c => Assert.Equal(ScreenSortingLayers.Popups, c.SortingLayer));
+        var tint = _world.Popups.TintAnimation!.SceneObject.GetComponentInParent<Quillfen.Engine.UI.Canvas>()!;
         Assert.Equal((ScreenSortingLayers.Popups, 3), (tint.SortingLayer, tint.SortingOrder));
         _world.Host.AssertNoErrors();
     }

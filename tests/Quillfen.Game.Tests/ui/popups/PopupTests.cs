@@ -15,7 +15,7 @@ public sealed class PopupTests : IDisposable
 
     public PopupTests()
     {
-        _animated = _world.Register("Animated", popup => PopupTemplates.AuthorPopup(popup, popup.SceneObject, new SceneObject("Window", popup.Transform)));
+        _animated = _world.Register("Animated", popup => PopupTemplates.AuthorAnimation(popup, new SceneObject("Window", popup.Transform)));
         _plain = _world.Register("Plain");
     }
 

@@ -1,0 +1,118 @@
+using System.Numerics;
+using Quillfen.Engine;
+using Quillfen.Engine.UI;
+using Quillfen.Frame.Injection;
+using Quillfen.Popups;
+using Quillfen.Presentation.Screen;
+using Quillfen.Ui.Localization;
+
+namespace Quillfen.Composition;
+
+/// <summary>
+/// The settings popup composed in code (a title, the language choice, a close button, on the popups' canvas) and the
+/// gear button in the screen's top corner that opens it.
+/// </summary>
+public static class SettingsPopupScene
+{
+    public const string Path = GameScenes.PopupsFolder + "Settings" + SceneManager.SceneFileExtension;
+
+    public const string TitleKey = "ui/settings/title";
+    public const string LanguageKey = "ui/settings/language";
+    public const string CloseKey = "ui/settings/close";
+
+    public static readonly Vector2 PanelSize = new(860f, 880f);
+    public static readonly Vector2 GearSize = new(120f, 120f);
+    public static readonly Vector2 GearMargin = new(28f, 28f);
+
+    /// <summary>The languages offered, in the order shown, with the name each goes by in its own tongue.</summary>
+    public static IReadOnlyList<(SystemLanguage Language, string Name)> Languages { get; } =
+        [(SystemLanguage.English, "English"), (SystemLanguage.German, "Deutsch")];
+
+    /// <summary>Registers the popup's scene once; later calls leave it as it is.</summary>
+    public static void Register(World world)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        if (!world.Scenes.IsRegistered(Path))
+        {
+            world.Scenes.Register(Path, _ => Build());
+        }
+    }
+
+    /// <summary>Composes the popup into the scene being built.</summary>
+    public static SettingsPopup Build()
+    {
+        var (_, main) = SceneComposer.ComposeScene<SceneContext>(typeof(BaseSceneInstaller));
+        var popup = main.AddComponent<SettingsPopup>();
+        var canvas = PopupTemplates.CreatePopupCanvas(popup, main.Transform);
+        var window = PopupTemplates.CreateWindow(popup, canvas, PanelSize);
+
+        Localized(UiLook.CreateTitle(window.Transform, TitleKey, new Vector2(780f, 110f), new Vector2(0f, 320f)), TitleKey);
+        var heading = UiLook.CreateBody(window.Transform, LanguageKey, new Vector2(700f, 70f), new Vector2(0f, 170f));
+        heading.Color = UiLook.TextMuted;
+        heading.SceneObject.Name = "Language";
+        Localized(heading, LanguageKey);
+
+        for (var i = 0; i < Languages.Count; i++)
+        {
+            var (language, name) = Languages[i];
+            var button = UiLook.CreateSecondaryButton(window.Transform, name, name, new Vector2(0f, 40f - (i * 150f)), new Vector2(520f, 120f));
+            var choice = button.SceneObject.AddComponent<LanguageButton>();
+            choice.Language = language;
+            choice.SelectedColors = new UiControlColors(UiLook.Primary, UiLook.Shade(UiLook.Primary, 0.78f), UiLook.Disabled);
+            choice.UnselectedColors = button.Colors;
+        }
+
+        var close = UiLook.CreateButton(window.Transform, "Close", CloseKey, UiLook.Danger, new Vector2(0f, -330f), UiLook.ButtonSize);
+        Localized(close.SceneObject.GetComponentInChildren<UiText>(includeInactive: true)!, CloseKey);
+        popup.CloseButton = close;
+        return popup;
+    }
+
+    /// <summary>
+    /// Puts the gear button into a screen's main root: a small round button in the top right corner, on a canvas on
+    /// the screen's layer, that opens the settings popup. Registers the popup's scene too.
+    /// </summary>
+    public static UiButton AuthorScreen(World world, SceneObject main)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        ArgumentNullException.ThrowIfNull(main);
+        Register(world);
+        ScreenSortingLayers.Define(world);
+        var canvas = UiLook.CreateCanvas("SettingsCanvas", ScreenSortingLayers.Ui, 0, main.Transform);
+        var corner = UiLook.CreateRect(canvas.Transform, "Corner", GearSize);
+        corner.AnchorMin = corner.AnchorMax = Vector2.One;
+        corner.Pivot = Vector2.One;
+        corner.AnchoredPosition = -GearMargin;
+        var button = UiLook.CreateButton(corner.Transform, "SettingsButton", string.Empty, UiLook.Secondary, Vector2.Zero, GearSize);
+        button.SceneObject.AddComponent<ShowPopupButton>().PopupScenePath = Path;
+        DrawGear(button.Transform);
+        return button;
+    }
+
+    // A cog in the label's colour: a ring of teeth round a wheel with a hole in the middle.
+    private static void DrawGear(Transform parent)
+    {
+        const int teeth = 8;
+        const float toothDistance = 34f;
+        for (var i = 0; i < teeth; i++)
+        {
+            var angle = i * MathF.Tau / teeth;
+            var offset = new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * toothDistance;
+            Piece(parent, "Tooth" + i, ShapeKind.RoundedRectangle, UiLook.Text, new Vector2(22f, 22f), offset);
+        }
+
+        Piece(parent, "Wheel", ShapeKind.Ellipse, UiLook.Text, new Vector2(64f, 64f), Vector2.Zero);
+        Piece(parent, "Hole", ShapeKind.Ellipse, UiLook.Secondary, new Vector2(26f, 26f), Vector2.Zero);
+    }
+
+    private static void Piece(Transform parent, string name, ShapeKind shape, Color color, Vector2 size, Vector2 offset)
+    {
+        var image = UiLook.CreateRect(parent, name, size, offset).SceneObject.AddComponent<UiImage>();
+        image.Shape = shape;
+        image.CornerRadius = 5f;
+        image.Color = color;
+        image.RaycastTarget = false;
+    }
+
+    private static void Localized(UiText text, string key) => text.SceneObject.AddComponent<TextLocalizer>().Key = key;
+}

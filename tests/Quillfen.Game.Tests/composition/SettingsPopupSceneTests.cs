@@ -1,0 +1,236 @@
+using System.Numerics;
+using Quillfen.Composition;
+using Quillfen.Engine;
+using Quillfen.Engine.Input;
+using Quillfen.Engine.UI;
+using Quillfen.Foundation.Resources;
+using Quillfen.Frame.Injection;
+using Quillfen.GameControls;
+using Quillfen.InputLock;
+using Quillfen.Core.Synchronization.Shared;
+using Quillfen.Match.Levels;
+using Quillfen.Match.Boosters;
+using Quillfen.Match.Board.Cells;
+using Quillfen.Match.Grid;
+using Quillfen.Match.Swap;
+using Quillfen.Match.View.Screen;
+using Quillfen.Match3;
+using Quillfen.Popups;
+using Quillfen.SceneLoading;
+using Quillfen.Testing;
+using Quillfen.Ui.Localization;
+
+namespace Quillfen.Game.Tests.Composition;
+
+/// <summary>The settings popup over the first level of the main pack, below the real core and global scenes, played by scripted fingers.</summary>
+public sealed class SettingsPopupSceneTests : IDisposable
+{
+    private readonly GameTestHost _host = new GameTestHost().UseGameProject();
+    private readonly SceneContext _core;
+    private readonly Context _match3;
+    private readonly Scene _match3Scene;
+    private readonly SoftLockWatchdog _watchdog;
+    private readonly List<string> _swaps = new();
+
+    public SettingsPopupSceneTests()
+    {
+        var world = _host.World;
+        BoardTemplates.Register(world);
+        Match3Scene.Register(world);
+        GameScenes.RegisterShared(world);
+        var declared = world.Assets.Load<LoadingDependenciesData>(GameScenes.DependenciesDataPath);
+        _host.Dependencies.ScenesDependencies.AddRange(declared.ScenesDependencies);
+        _host.Dependencies.SceneFoldersDependencies.AddRange(declared.SceneFoldersDependencies);
+        _core = LoadStatic(GameScenes.Core);
+        var global = LoadStatic(GameScenes.Global);
+        _host.Step(1);
+
+        var process = global.Container.Resolve<LevelSystem>().LoadCurrentLevelScene(LoadingSystem.LoadingScreenType.Match3);
+        _host.RunUntil(() => process.IsCompleted || process.Error is not null, 60);
+        Assert.Null(process.Error);
+        _match3Scene = _host.Project.Container.Resolve<LoadingSystem>().SingleScene!;
+        _match3 = SceneUtils.FindSceneRoot(_match3Scene, SceneRootType.Context)!.SceneObject.GetComponent<Context>()!;
+        var swaps = _match3.Container.Resolve<SwapSystem>();
+        swaps.SwappingIn += () => _swaps.Add("swap");
+        swaps.SwapDenied += (_, _) => _swaps.Add("denied");
+        _watchdog = SoftLockWatchdog.ForGrid(_host, _match3.Container.Resolve<GridSystem>());
+        _watchdog.Settle();
+
+        // The loading screen keeps the input locked until it has gone.
+        _host.RunUntil(() => !_host.Project.Container.Resolve<InputLockSystem>().IsLocked, 600);
+    }
+
+    private PopupSystem Popups => _core.Container.Resolve<PopupSystem>();
+
+    private GameControlsSystem Controls => _core.Container.Resolve<GameControlsSystem>();
+
+    private LocalizationSystem Localization => _core.Container.Resolve<LocalizationSystem>();
+
+    private SettingsPopup? Popup => Popups.GetPopup(new SceneReference(SettingsPopupScene.Path)) as SettingsPopup;
+
+    public void Dispose() => _host.Dispose();
+
+    [Fact]
+    public void Under_the_popup_the_board_and_its_boosters_take_nothing_and_once_the_back_key_closes_it_the_board_plays_again()
+    {
+        var boosters = _host.World.Assets.Load<GameControl>(Match3Scene.ControlsFolder + "Boosters");
+        var moves = _host.World.Assets.Load<GameControl>(Match3Scene.ControlsFolder + "BoardMoves");
+        var hammer = _match3Scene.RootObjects.SelectMany(r => r.GetComponentsInChildren<BoosterPresenter>()).First();
+        Assert.True(Controls.IsControlInState(boosters, GameControl.State.Unlocked));
+
+        var popup = OpenWithGear();
+        Assert.True(Popups.IsTintActive);
+        Assert.True(Controls.IsControlInState(boosters, GameControl.State.Locked));
+        Assert.True(Controls.IsControlInState(moves, GameControl.State.Locked));
+
+        Swipe(Cell(3, 3));
+        Tap(_host.World.MainCamera!.WorldToScreenPoint(hammer.ButtonTapGesture!.Transform.Position));
+        hammer.ToggleBoosterMode();
+        _host.Step(5);
+        Assert.Empty(_swaps);
+        Assert.False(hammer.IsInBoosterMode);
+        Assert.True(popup.IsShown);
+
+        PressBack();
+        _host.RunUntil(() => Popup is null, 60);
+        Assert.False(Popups.IsTintActive);
+        Assert.True(Controls.IsControlInState(boosters, GameControl.State.Unlocked));
+        Assert.True(Controls.IsControlInState(moves, GameControl.State.Unlocked));
+
+        Tap(_host.World.MainCamera!.WorldToScreenPoint(hammer.ButtonTapGesture!.Transform.Position));
+        Assert.True(hammer.IsInBoosterMode);
+        hammer.ExitBoosterModeImmediate();
+        Swipe(Cell(3, 3));
+        _watchdog.Settle();
+        Assert.NotEmpty(_swaps);
+        _host.AssertNoErrors();
+    }
+
+    [Fact]
+    public void The_German_button_switches_the_popup_the_buttons_and_the_status_line_live_and_English_switches_them_back()
+    {
+        var popup = OpenWithGear();
+        Assert.Equal(("Settings", "Close"), (TextOf(popup, "Title"), TextOf(popup, "Label", "Close")));
+        Assert.StartsWith("Moves", StatusLine());
+        var english = Choice(popup, SystemLanguage.English);
+        var german = Choice(popup, SystemLanguage.German);
+        Assert.True(english.IsSelected);
+
+        Click(german.GetComponent<UiButton>()!);
+        _host.RunUntil(() => Localization.CurrentLanguage == SystemLanguage.German, 60);
+        _host.Step(1);
+
+        Assert.Equal(("Einstellungen", "Sprache", "Schließen"), (TextOf(popup, "Title"), TextOf(popup, "Language"), TextOf(popup, "Label", "Close")));
+        Assert.StartsWith("Züge", StatusLine());
+        Assert.True(german.IsSelected);
+        Assert.False(english.IsSelected);
+        Assert.Equal(UiLook.Primary, german.GetComponent<UiButton>()!.Colors.Normal);
+        Assert.True(popup.IsShown);
+
+        Click(english.GetComponent<UiButton>()!);
+        _host.RunUntil(() => Localization.CurrentLanguage == SystemLanguage.English, 60);
+        _host.Step(1);
+        Assert.Equal("Settings", TextOf(popup, "Title"));
+        Assert.StartsWith("Moves", StatusLine());
+
+        // The close button closes it as the back key does.
+        Click(popup.CloseButton!);
+        _host.RunUntil(() => Popup is null, 60);
+        _host.AssertNoErrors();
+    }
+
+    [Fact]
+    public void A_second_press_of_the_gear_while_the_popup_is_up_or_closing_opens_no_second_one()
+    {
+        var popup = OpenWithGear();
+        var gear = Gear();
+
+        Assert.False(gear.GetComponent<ShowPopupButton>()!.Press());
+        popup.Close();
+        Assert.False(gear.GetComponent<ShowPopupButton>()!.Press());
+        _host.RunUntil(() => Popup is null, 60);
+
+        Assert.True(gear.GetComponent<ShowPopupButton>()!.Press());
+        _host.RunUntil(() => Popup is { IsShown: true }, 60);
+        _host.AssertNoErrors();
+    }
+
+    private SettingsPopup OpenWithGear()
+    {
+        Click(Gear());
+        _host.RunUntil(() => Popup is { IsShown: true }, 60);
+        return Popup!;
+    }
+
+    private UiButton Gear() =>
+        _match3Scene.RootObjects.SelectMany(r => r.GetComponentsInChildren<ShowPopupButton>()).Single().GetComponent<UiButton>()!;
+
+    private CellComponent Cell(int x, int y) => _match3.Container.Resolve<GridSystem>().GetCell(new Vector2Int(x, y), false)!;
+
+    private string StatusLine() =>
+        _match3Scene.RootObjects.SelectMany(r => r.GetComponentsInChildren<LevelStatusCaption>()).Single().GetComponent<TextRenderer>()!.Text;
+
+    private static LanguageButton Choice(SettingsPopup popup, SystemLanguage language) =>
+        popup.SceneObject.GetComponentsInChildren<LanguageButton>().Single(b => b.Language == language);
+
+    private static string TextOf(SettingsPopup popup, string name, string? under = null) =>
+        popup.SceneObject.GetComponentsInChildren<UiText>()
+            .Single(t => t.SceneObject.Name == name && (under is null || t.Transform.Parent!.SceneObject.Name == under)).Text;
+
+    // A press and a release over the button's middle, a frame each.
+    private void Click(UiButton button)
+    {
+        var at = button.GetComponent<UiRect>()!.ScreenRect.Center;
+        Frame(new Touch(0, at, TouchPhase.Began));
+        Frame(new Touch(0, at, TouchPhase.Ended));
+    }
+
+    private void Tap(Vector2 at)
+    {
+        Frame(new Touch(0, at, TouchPhase.Began));
+        Frame(new Touch(0, at, TouchPhase.Ended));
+    }
+
+    private void Swipe(CellComponent cell)
+    {
+        var at = _host.World.MainCamera!.WorldToScreenPoint(cell.Transform.Position);
+        Frame(new Touch(0, at, TouchPhase.Began));
+        Frame(new Touch(0, at + new Vector2(40f, 0f), TouchPhase.Moved));
+        Frame(new Touch(0, at + new Vector2(40f, 0f), TouchPhase.Ended));
+    }
+
+    private void PressBack()
+    {
+        foreach (var release in new[] { false, true })
+        {
+            _host.World.Input.BeginFrame();
+            if (release)
+            {
+                _host.World.Input.ReleaseBack();
+            }
+            else
+            {
+                _host.World.Input.PressBack();
+            }
+
+            _host.Clock.Advance(_host.FrameSeconds);
+            _host.World.Step();
+        }
+    }
+
+    private void Frame(Touch touch)
+    {
+        _host.World.Input.BeginFrame();
+        _host.World.Input.AddTouch(touch);
+        _host.Clock.Advance(_host.FrameSeconds);
+        _host.World.Step();
+    }
+
+    private SceneContext LoadStatic(string path)
+    {
+        var scene = _host.World.Scenes.LoadScene(path, LoadSceneMode.Additive);
+        _ = _host.Project;
+        GameTestHost.Initialise(scene);
+        return (SceneContext)SceneUtils.FindSceneRoot(scene, SceneRootType.Context)!.SceneObject.GetComponent<Context>()!;
+    }
+}
