@@ -70,6 +70,25 @@ public sealed class LevelResourcesPreloaderTests
     }
 
     [Fact]
+    public void The_fixed_lists_ask_for_every_view_they_name_once_per_naming()
+    {
+        using var run = Match3Run.WithViewsOfContent("Plain9x9");
+        run.Load();
+        var preloader = run.Context.Container.Resolve<LevelResourcesPreloader>();
+        var template = SceneObject.CreateTemplate(run.World, "Preloading");
+        var lists = template.AddComponent<MandatoryPreloadingAssets>();
+        lists.MandatoryChipPresenters = [new ChipPresenterReference(RedChipView, string.Empty)];
+        lists.ColorChipPresenters = [new ChipPresenterReference(RedChipView, string.Empty), new ChipPresenterReference(BlueChipView, string.Empty)];
+        template.AddComponent<ChipPresenterPreloader>().PresenterReference = new ChipPresenterReference(BlueChipView, string.Empty);
+
+        run.Context.Container.Resolve<Quillfen.Frame.Injection.Instantiator>().Instantiate(template);
+
+        Assert.Equal(6, preloader.GetCount(new ChipPresenterReference(RedChipView, string.Empty)));
+        Assert.Equal(6, preloader.GetCount(new ChipPresenterReference(BlueChipView, string.Empty)));
+        run.Host.AssertNoErrors();
+    }
+
+    [Fact]
     public void A_view_nothing_answers_fails_the_preload_naming_it_and_the_preload_still_ends()
     {
         using var run = Match3Run.WithViewsOfContent("Plain9x9");
