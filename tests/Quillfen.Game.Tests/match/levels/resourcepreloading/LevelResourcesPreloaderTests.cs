@@ -8,7 +8,7 @@ using Quillfen.Match.Mechanics.Conveyors;
 using Quillfen.Match.View.Chips;
 using Quillfen.Match.View.Conveyors;
 
-namespace Quillfen.Game.Tests.Match.Levels.ResourcePreloading;
+namespace Quillfen.Game.Tests.Match.Levels.Resourcepreloading;
 
 /// <summary>The level's views are loaded in one preload, chip views get pools sized to their users, and a missing view fails the preload.</summary>
 public sealed class LevelResourcesPreloaderTests
