@@ -93,6 +93,30 @@ public sealed class FutureMechanicsSystemTests
     }
 
     [Fact]
+    public void In_the_location_the_status_follows_the_main_pack_s_current_level_and_in_a_level_it_does_not()
+    {
+        using var run = new ProgressRun();
+        var instantiator = run.Run.GlobalContext.Container.Resolve<Instantiator>();
+        run.Run.Controller.SetCurrentLevelIndex(2);
+        run.Host.Step(2);
+        Assert.Null(run.System.CurrentStatus);
+
+        var location = Agent(run, Quillfen.Frame.Mechanisms.GameStatesSystem.States.Location);
+        instantiator.Instantiate(location);
+        Assert.Equal((0, 2), (run.System.CurrentStatus!.LeftRankIndex, run.System.CurrentStatus.RightRankIndex));
+
+        run.Run.Controller.SetCurrentLevelIndex(4);
+        run.Host.Step(3);
+        Assert.True(run.System.CurrentStatus.IsReachedMechanic);
+
+        run.Run.PlayCurrentLevel();
+        run.Run.Controller.SetCurrentLevelIndex(5);
+        run.Host.Step(3);
+        Assert.True(run.System.CurrentStatus.IsReachedMechanic);
+        run.Host.AssertNoErrors();
+    }
+
+    [Fact]
     public void The_progress_is_saved_under_its_node_and_read_back_by_the_next_run()
     {
         using var folder = new TemporarySaveFolder();
@@ -148,6 +172,13 @@ public sealed class FutureMechanicsSystemTests
         }
     }
 
+    private static SceneObject Agent(ProgressRun run, Quillfen.Frame.Mechanisms.GameStatesSystem.States state)
+    {
+        var template = SceneObject.CreateTemplate(run.Run.World, state + "Agent");
+        template.AddComponent<Quillfen.Frame.Mechanisms.GameStatesAgent>().State = state;
+        return template;
+    }
+
     /// <summary>The global scene with the main pack and a progress system over <see cref="s_levels"/>, unlocked from the third level.</summary>
     private sealed class ProgressRun : IDisposable
     {
@@ -172,6 +203,8 @@ public sealed class FutureMechanicsSystemTests
 
                     system.StateHolder = holder;
                     system.Settings = settings;
+                    new SceneObject(nameof(FutureMechanicsGameStateHolder), main.Transform).AddComponent<FutureMechanicsGameStateHolder>().LevelPackControllerTypeAsset =
+                        world.Assets.Load<LevelPackControllerTypeAsset>(LevelPackRun.TypePath);
                 },
                 install: c => c.BindSceneComponent<FutureMechanicsSystem>());
             System = Run.GlobalContext.Container.Resolve<FutureMechanicsSystem>();
