@@ -107,6 +107,7 @@ public sealed class GlobalInstaller : BaseSceneInstaller
             c.LevelPack = c.World.Assets.Load<LevelPack>(MainLevelPackPath);
         });
         roster.Bind(c => c.BindFromResolve<SingleLevelPackController, SingleLevelPackController>(MainLevelPackControllerId));
+        roster.Service<Quillfen.Match.LevelCompletion.LevelFailureSystem>();
     }
 
     private void BindMessageDataAssets(Context context)

@@ -1,0 +1,160 @@
+using Quillfen.Core.Saves;
+using Quillfen.Frame.Injection;
+using Quillfen.Frame.Mechanisms;
+using Quillfen.Frame.Services;
+using Quillfen.Match.Levels;
+using Quillfen.Modules.Core.Plain.Synchronization;
+using Quillfen.Modules.Core.Plain.Synchronization.States;
+
+namespace Quillfen.Match.LevelCompletion;
+
+/// <summary>
+/// Remembers in the save that a level has started, so that a game killed in the middle of a level counts it lost
+/// once at the next start, from the saved start time. It outlives the match-3 scenes, listening to each through an
+/// <see cref="Agent"/>.
+/// </summary>
+/// <remarks>The mark is written at once whenever it changes: a second kill before the next save must not find it again.</remarks>
+public sealed partial class LevelFailureSystem : BaseBehaviour, IInjectable, IInitable, IDisposable, ISynchronizable
+{
+    public const string SaveId = "LevelFailureSystem";
+
+    private SaveGroup? _saveGroup;
+    private SaveManager? _saveManager;
+    private GameStatesSystem? _gameStateSystem;
+    private ICurrentLevelInfoProvider? _levelInfoProvider;
+    private LevelSystem? _levelSystem;
+    private DateTime _startLevelTime;
+    private LevelPackControllerTypeAsset? _controllerType;
+    private string _controllerTypeId = string.Empty;
+
+    /// <summary>A started level was lost, or found abandoned at start; given the pack type of the level.</summary>
+    public event Action<LevelPackControllerTypeAsset?>? LevelFailed;
+
+    /// <summary>A level had its first move.</summary>
+    public event Action? LevelStarted;
+
+    /// <summary>Raised once per start when the save says the last level was left in the middle; given its start time (UTC).</summary>
+    public event Action<DateTime>? AbandonedLevelFound;
+
+    public bool IsLevelStarted => _startLevelTime != default;
+
+    /// <summary>The start of the level in progress (UTC); the zero date-time when none is.</summary>
+    public DateTime StartLevelTime => _startLevelTime;
+
+    public LevelPackControllerTypeAsset? StartedControllerType => _controllerType;
+
+    public void InjectDependencies(DependencyContainer container)
+    {
+        ArgumentNullException.ThrowIfNull(container);
+        _saveGroup = container.ResolveOptional<SaveGroup>();
+        _saveManager = container.ResolveOptional<SaveManager>();
+        _gameStateSystem = container.ResolveOptional<GameStatesSystem>();
+        _levelInfoProvider = container.ResolveOptional<ICurrentLevelInfoProvider>();
+        _levelSystem = container.ResolveOptional<LevelSystem>();
+    }
+
+    public void Init()
+    {
+        if (_saveGroup is not null)
+        {
+            _saveGroup.RegisterSynchronizable(SaveId, this);
+            if (_saveGroup.IsLoaded)
+            {
+                OnSaveGroupLoaded();
+            }
+            else
+            {
+                _saveGroup.Loaded += OnSaveGroupLoaded;
+            }
+        }
+
+        _gameStateSystem?.AddStateLoadedListener(GameStatesSystem.States.Match3, OnMatch3Loaded);
+    }
+
+    public void Dispose()
+    {
+        if (_saveGroup is not null)
+        {
+            _saveGroup.Loaded -= OnSaveGroupLoaded;
+        }
+
+        _gameStateSystem?.RemoveStateLoadedListener(GameStatesSystem.States.Match3, OnMatch3Loaded);
+
+        // Not written: a game shut down in the middle of a level still finds it abandoned at the next start.
+        _startLevelTime = default;
+    }
+
+    public void Sync(State state)
+    {
+        ArgumentNullException.ThrowIfNull(state);
+        state.SyncDateTime("startLevelTime", ref _startLevelTime, DateTimeKind.Utc);
+        _controllerTypeId = _controllerType?.Id ?? _controllerTypeId;
+        state.SyncString("lastLevelPackControllerType", ref _controllerTypeId);
+        _controllerTypeId ??= string.Empty;
+        if (_controllerTypeId.Length > 0 && _controllerType is null)
+        {
+            _controllerType = _levelSystem?.GetControllerById(_controllerTypeId)?.Type;
+        }
+    }
+
+    /// <summary>The level's first move: it counts as played from now on.</summary>
+    public void OnLevelStarted(LevelPackControllerTypeAsset? controllerType)
+    {
+        _controllerType = controllerType;
+        _controllerTypeId = controllerType?.Id ?? string.Empty;
+        SetLevelStarted(true);
+
+        // The level price paid at the start is charged here once the economy has prices.
+        LevelStarted?.Invoke();
+    }
+
+    /// <summary>A level that was started is lost: the mark is cleared and the loss raised.</summary>
+    public void OnLevelFailed()
+    {
+        SetLevelStarted(false);
+
+        // The level price paid at a loss is charged here once the economy has prices.
+        LevelFailed?.Invoke(_controllerType);
+    }
+
+    /// <summary>A won level, or one the bot finished: no loss is left to charge.</summary>
+    public void OnLevelSucceeded() => SetLevelStarted(false);
+
+    private void SetLevelStarted(bool isStarted)
+    {
+        var value = isStarted ? TimeSystem.UtcNow : default;
+        if (value == _startLevelTime)
+        {
+            return;
+        }
+
+        _startLevelTime = value;
+        if (_saveGroup is not null && _saveGroup.IsLoaded)
+        {
+            _saveManager?.Save(_saveGroup);
+        }
+    }
+
+    private void OnSaveGroupLoaded()
+    {
+        if (_saveGroup is not null)
+        {
+            _saveGroup.Loaded -= OnSaveGroupLoaded;
+        }
+
+        if (!IsLevelStarted)
+        {
+            return;
+        }
+
+        // The lives restore of the economy counts from this time: the life was spent when the level began.
+        AbandonedLevelFound?.Invoke(_startLevelTime);
+        OnLevelFailed();
+    }
+
+    private void OnMatch3Loaded(GameStatesAgent agent)
+    {
+        var sceneAgent = agent.Instantiator.InstantiateComponentOnNewGameObject<Agent>();
+        sceneAgent.Init(this, _levelInfoProvider);
+    }
+}
