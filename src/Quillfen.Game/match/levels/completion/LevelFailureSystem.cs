@@ -23,7 +23,7 @@ public sealed partial class LevelFailureSystem : BaseBehaviour, IInjectable, IIn
     private GameStatesSystem? _gameStateSystem;
     private ICurrentLevelInfoProvider? _levelInfoProvider;
     private LevelSystem? _levelSystem;
-    private DateTime _startLevelTime;
+    private DateTime _startLevelTime = TimeSystem.MinValueUtc;
     private LevelPackControllerTypeAsset? _controllerType;
     private string _controllerTypeId = string.Empty;
 
@@ -36,7 +36,7 @@ public sealed partial class LevelFailureSystem : BaseBehaviour, IInjectable, IIn
     /// <summary>Raised once per start when the save says the last level was left in the middle; given its start time (UTC).</summary>
     public event Action<DateTime>? AbandonedLevelFound;
 
-    public bool IsLevelStarted => _startLevelTime != default;
+    public bool IsLevelStarted => _startLevelTime != TimeSystem.MinValueUtc;
 
     /// <summary>The start of the level in progress (UTC); the zero date-time when none is.</summary>
     public DateTime StartLevelTime => _startLevelTime;
@@ -80,14 +80,15 @@ public sealed partial class LevelFailureSystem : BaseBehaviour, IInjectable, IIn
 
         _gameStateSystem?.RemoveStateLoadedListener(GameStatesSystem.States.Match3, OnMatch3Loaded);
 
-        // Not written: a game shut down in the middle of a level still finds it abandoned at the next start.
-        _startLevelTime = default;
+        // The mark stays: the save written at shut-down must still hold a level left in the middle, or closing the
+        // game would be a way out of a loss.
     }
 
     public void Sync(State state)
     {
         ArgumentNullException.ThrowIfNull(state);
         state.SyncDateTime("startLevelTime", ref _startLevelTime, DateTimeKind.Utc);
+        _startLevelTime = DateTime.SpecifyKind(_startLevelTime, DateTimeKind.Utc);
         _controllerTypeId = _controllerType?.Id ?? _controllerTypeId;
         state.SyncString("lastLevelPackControllerType", ref _controllerTypeId);
         _controllerTypeId ??= string.Empty;
@@ -122,7 +123,9 @@ public sealed partial class LevelFailureSystem : BaseBehaviour, IInjectable, IIn
 
     private void SetLevelStarted(bool isStarted)
     {
-        var value = isStarted ? TimeSystem.UtcNow : default;
+        // Whole seconds, as the save keeps it: the time read back after a restart is the time that was set.
+        var now = TimeSystem.UtcNow;
+        var value = isStarted ? now.AddTicks(-(now.Ticks % TimeSpan.TicksPerSecond)) : TimeSystem.MinValueUtc;
         if (value == _startLevelTime)
         {
             return;
