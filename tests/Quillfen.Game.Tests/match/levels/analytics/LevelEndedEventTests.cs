@@ -3,6 +3,7 @@ using Quillfen.Engine;
 using Quillfen.Game.Tests.Composition.Match3;
 using Quillfen.Match.Analytics;
 using Quillfen.Match.Board.Chips;
+using Quillfen.Match.Boosters;
 using Quillfen.Match.Bot;
 using Quillfen.Match.LevelCompletion;
 using Quillfen.Match.Levels;
@@ -41,7 +42,11 @@ public sealed class LevelEndedEventTests
 
         Assert.Equal(isWin ? ["ce_level_ended", "failure system"] : ["LevelFailedEvent", "ce_level_ended", "failure system"], heard);
         var started = Assert.Single(analytics.LocalStore.Named("ce_level_started"));
-        Assert.Equal(["level", "level_version", "level_id", "goal1_type", "goal1_amount"], started.Parameters.Select(p => p.Key));
+        var firework = run.World.Assets.Load<ChipBooster>(AnalyticsRoster.EquippedBoosterPath);
+        var colorDestroyer = run.World.Assets.Load<ChipBooster>(AnalyticsRoster.UnequippedBoosterPath);
+        Assert.Equal(["level", "level_version", "level_id", "goal1_type", "goal1_amount", firework.Id, colorDestroyer.Id], started.Parameters.Select(p => p.Key));
+        Assert.Equal(true, started[firework.Id]);
+        Assert.Equal(false, started[colorDestroyer.Id]);
         var ended = Assert.Single(analytics.LocalStore.Named("ce_level_ended"));
         string[] keys =
         [
