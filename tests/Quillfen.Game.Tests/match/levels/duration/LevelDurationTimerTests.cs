@@ -1,5 +1,6 @@
 using Quillfen.Composition;
 using Quillfen.Engine;
+using Quillfen.Engine.UI;
 using Quillfen.Match.Board.Chips;
 using Quillfen.Match.Requirements.ChipConsumption;
 using Quillfen.Game.Tests.Composition.Match3;
@@ -101,7 +102,7 @@ public sealed class LevelDurationTimerTests
     }
 
     [Fact]
-    public void The_stop_ends_the_time_at_once_and_once()
+    public void The_stop_button_ends_the_time_at_once_and_once()
     {
         using var run = Match3Run.WithRosters(TimedLevel, typeof(AnalyticsRoster));
         run.Load();
@@ -109,11 +110,19 @@ public sealed class LevelDurationTimerTests
         var timer = container.Resolve<LevelDurationTimer>();
         var ends = 0;
         timer.TimerEnded += () => ends++;
+        var template = new SceneObject("StopButton");
+        template.SetActive(false);
+        template.AddComponent<UiButton>();
+        template.AddComponent<LevelTimerStopButton>();
+        var stop = container.Resolve<Instantiator>().Instantiate(template, isAutoDisposable: true);
+        stop.SetActive(true);
         Assert.False(timer.TryForceFinish());
         container.Resolve<LevelStartNotifier>().NotifyLevelStarted();
         run.Host.Step(FramesPerSecond / 2);
 
-        Assert.True(timer.TryForceFinish());
+        stop.GetComponent<UiButton>()!.Click();
+        Assert.False(timer.IsRunning);
+        stop.GetComponent<UiButton>()!.Click();
         Assert.False(timer.TryForceFinish());
         run.Host.Step(50 * FramesPerSecond);
 
