@@ -1,6 +1,8 @@
 using Quillfen.Engine;
 using Quillfen.Foundation.Flow;
+using Quillfen.Frame.Injection;
 using Quillfen.Global;
+using Quillfen.Inventory.Rewards;
 
 namespace Quillfen.Inventory;
 
@@ -10,8 +12,11 @@ public partial class ProductPack
     /// The run-time side of a pack. Giving runs behind a deferred invocation so that screens can present the rewards
     /// first: the inventory changes when the last lock on the handle of <see cref="Giving"/> is released.
     /// </summary>
-    public sealed class Instance
+    public sealed class Instance : IInjectable
     {
+        private Instantiator? _instantiator;
+        private RewardInstanceContainer? _rewardInstanceContainer;
+
         public Instance(ProductPack productPack) => ProductPack = productPack ?? throw new ArgumentNullException(nameof(productPack));
 
         public event Action<Instance, IDeferredInvocationHandle, GamePlace>? Giving;
@@ -21,7 +26,19 @@ public partial class ProductPack
         public ProductPack ProductPack { get; }
 
         /// <summary>Every reward fits under its item's maximum; true for a pack without rewards.</summary>
-        public bool CanBeReceived => ProductPack._rewards.All(r => r.Item is not { } item || (long)item.Count + r.Count <= item.MaxCount);
+        public bool CanBeReceived => RewardInstances.All(r => r.CanBeReceived);
+
+        /// <summary>The rewards' run-time objects: the shared ones of the scene when it has a container, else the pack's own.</summary>
+        public IReadOnlyList<Reward.Instance> RewardInstances => _rewardInstances ??= CreateRewardInstances();
+
+        private List<Reward.Instance>? _rewardInstances;
+
+        public void InjectDependencies(DependencyContainer container)
+        {
+            ArgumentNullException.ThrowIfNull(container);
+            _instantiator = container.ResolveOptional<Instantiator?>();
+            _rewardInstanceContainer = container.ResolveOptional<RewardInstanceContainer?>();
+        }
 
         /// <summary>Gives the rewards without payment, at once unless a listener of <see cref="Giving"/> holds them back.</summary>
         public void GiveForFree(GamePlace gamePlace, ReceivingType type)
@@ -42,13 +59,15 @@ public partial class ProductPack
 
         private void Give(ReceivingType type, GamePlace gamePlace)
         {
-            foreach (var reward in ProductPack._rewards)
+            foreach (var reward in RewardInstances)
             {
                 // A reward that does not fit is declined on its own; the others are given.
-                if (!reward.Receive())
+                if (!reward.CanBeReceived)
                 {
-                    EngineLog.Warning("[ProductPack] '" + ProductPack.Name + "' declined " + reward.Count + " of '" + reward.Item?.Id + "' (" + type + ", " + gamePlace + ").");
+                    EngineLog.Warning("[ProductPack] '" + ProductPack.Name + "' declined " + reward.GetType().Name + " (" + type + ", " + gamePlace + ").");
                 }
+
+                reward.Receive(null, type, gamePlace);
             }
 
             try
@@ -59,6 +78,29 @@ public partial class ProductPack
             {
                 EngineLog.Error("[ProductPack] A Given handler of '" + ProductPack.Name + "' failed: " + e);
             }
+        }
+
+        private List<Reward.Instance> CreateRewardInstances()
+        {
+            var instances = new List<Reward.Instance>(ProductPack._rewards.Count);
+            foreach (var reward in ProductPack._rewards)
+            {
+                if (EngineObject.IsAbsent(reward))
+                {
+                    continue;
+                }
+
+                var instance = _rewardInstanceContainer?.GetInstance(reward!) ?? (_instantiator is { } instantiator ? reward!.CreateInstance(instantiator) : null);
+                if (instance is null)
+                {
+                    EngineLog.Error("[ProductPack] '" + ProductPack.Name + "' was not injected and cannot make its rewards.");
+                    continue;
+                }
+
+                instances.Add(instance);
+            }
+
+            return instances;
         }
     }
 }

@@ -1,6 +1,7 @@
 using Quillfen.Engine;
 using Quillfen.Foundation.Containers;
 using Quillfen.Frame.Injection;
+using Quillfen.Inventory.Rewards;
 
 namespace Quillfen.Inventory;
 
@@ -11,24 +12,24 @@ public partial class ProductPack : DataAsset, IInstanceFactory<ProductPack.Insta
     private string _name = string.Empty;
 
     [Serialized]
-    private List<CountedItemReward> _rewards = new();
+    private List<Reward?> _rewards = new();
 
     [Serialized]
     private string _purchaseId = string.Empty;
 
     public string NameKey => _name;
 
-    public IReadOnlyList<CountedItemReward> Rewards => _rewards;
+    public IReadOnlyList<Reward?> Rewards => _rewards;
 
     public string PurchaseId => _purchaseId;
 
     /// <summary>A pack made in code (tools and tests).</summary>
-    public static ProductPack Create(string name, params CountedItemReward[] rewards)
+    public static ProductPack Create(string name, params Reward[] rewards)
     {
         var pack = Create<ProductPack>(name);
         pack._name = name;
         pack._purchaseId = name;
-        pack._rewards = rewards.ToList();
+        pack._rewards = rewards.ToList<Reward?>();
         return pack;
     }
 

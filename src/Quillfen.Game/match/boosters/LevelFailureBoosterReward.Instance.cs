@@ -2,19 +2,27 @@ using Quillfen.Inventory;
 
 namespace Quillfen.Match.Boosters;
 
-public partial class LevelFailureBoosterReward
+public sealed partial class LevelFailureBoosterReward
 {
     /// <summary>The reward at run time; its item is meant to be a chip booster, and anything else gives none.</summary>
     public new sealed class Instance : CountedItemReward.Instance
     {
-        public Instance(LevelFailureBoosterReward reward)
-            : base(reward)
+        // Made by the save factory, which then loads the item.
+        public Instance()
         {
         }
 
-        public override int Count => 1;
+        public Instance(CountedItem? item)
+            : base(item)
+        {
+        }
+
+        // One booster per reward: any more would give more than the offer shows.
+        public override int Count => Item is ChipBooster ? 1 : 0;
 
         public override int MaxCount => Count;
+
+        public override bool CanBeReceived => Item is ChipBooster && base.CanBeReceived;
 
         public ChipBooster? Booster => Item as ChipBooster;
 

@@ -1,6 +1,7 @@
 using Quillfen.Engine.Assets;
 using Quillfen.Frame.Injection;
 using Quillfen.Game.Tests.Match.Chips;
+using Quillfen.Global;
 using Quillfen.Inventory;
 using Quillfen.Match.Boosters;
 
@@ -13,7 +14,7 @@ public sealed class LevelFailureBoosterRewardTests
     {
         using var board = new PinataBoard("R G\nG R").Start();
         var booster = ChipBooster.Create("Firework");
-        var reward = new LevelFailureBoosterReward(booster, 5);
+        var reward = LevelFailureBoosterReward.Create("FireworkReward", booster);
 
         var instance = Assert.IsType<LevelFailureBoosterReward.Instance>(reward.CreateInstance(board.Run.Context.Container.Resolve<Instantiator>()));
 
@@ -21,7 +22,7 @@ public sealed class LevelFailureBoosterRewardTests
         Assert.Equal(1, instance.MaxCount);
         Assert.Same(booster, instance.Booster);
         var before = booster.Count;
-        Assert.True(reward.Receive());
+        instance.Receive(null, ReceivingType.Other, GamePlace.OutOfMoves);
         Assert.Equal(before + 1, booster.Count);
     }
 
@@ -30,7 +31,7 @@ public sealed class LevelFailureBoosterRewardTests
     {
         using var board = new PinataBoard("R G\nG R").Start();
         var moves = DataAsset.Create<CountedItem>("Moves");
-        var reward = new LevelFailureBoosterReward();
+        var reward = LevelFailureBoosterReward.Create("EmptyReward", null);
         var instance = (LevelFailureBoosterReward.Instance)reward.CreateInstance(board.Run.Context.Container.Resolve<Instantiator>());
         instance.Item = moves;
 
