@@ -90,6 +90,7 @@ public sealed class GlobalInstaller : BaseSceneInstaller
         roster.Service<PersistentCommandsExecutionSystem>();
 
         roster.Bind(BindCountedItems);
+        RewardsInstaller.Declare(roster);
 
         // The chip boosters chosen for the next level, shared by the briefing, the tip and the level start; not saved.
         roster.Bind(c => c.BindInstance(DataAsset.Create<EquippedChipBoosters>(nameof(EquippedChipBoosters))));
