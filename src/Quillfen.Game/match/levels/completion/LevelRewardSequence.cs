@@ -48,6 +48,7 @@ public sealed class LevelRewardSequence : BaseBehaviour, ILevelRewardSequence, I
 
         _moneyReward = CountedItemFixedReward.Instance.Create(_money, level.MoneyRewardCount, _instantiator);
         _moneyReward.Receive(null, ReceivingType.Earned, GamePlace.InGame);
+        EngineLog.Debug("[LevelRewardSequence] '" + level.Name + "' won: " + _moneyReward.Count + " coins, now " + _money.Count + ".", this);
     }
 
     public IEnumerator Perform()
