@@ -211,6 +211,7 @@ public sealed class Match3Installer : BaseSceneInstaller
         roster.Service<LimitationsSystem>();
         roster.Service<ILevelCompletionRule, LevelGoalsAndLimitationsCompletionRule>();
         roster.Service<LevelCompletionSystem>();
+        roster.Service<LevelRewardSequence>();
         roster.Service<BoosterTipSystem>();
         roster.Service<LevelSuccessHandler>();
         roster.Service<TransformLookupContextRegistrator>();
