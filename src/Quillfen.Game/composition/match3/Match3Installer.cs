@@ -220,6 +220,7 @@ public sealed class Match3Installer : BaseSceneInstaller
         roster.Service<Quillfen.Match.LevelDuration.Reminder.TimerRemindInvoker>();
         roster.Service<Quillfen.Match.LevelDuration.Reminder.TimerRemindHandler>();
         roster.Service<LevelEndedEventSender>();
+        roster.Service<LevelRewardSequence>();
         roster.Service<BoosterTipSystem>();
         roster.Service<LevelSuccessHandler>();
         roster.Service<TransformLookupContextRegistrator>();
