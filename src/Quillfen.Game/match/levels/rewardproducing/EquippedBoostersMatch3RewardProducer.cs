@@ -30,8 +30,9 @@ public sealed class EquippedBoostersMatch3RewardProducer : BaseMatch3RewardProdu
     public override void InjectDependencies(DependencyContainer container)
     {
         base.InjectDependencies(container);
-        _equippedChipBoosters = container.Resolve<EquippedChipBoosters>();
-        _levelStartNotifier = container.Resolve<LevelStartNotifier>();
+        // Scenes played without the global economy (tools, tests) simply have nothing equipped.
+        _equippedChipBoosters = container.ResolveOptional<EquippedChipBoosters>();
+        _levelStartNotifier = container.ResolveOptional<LevelStartNotifier>();
         _instantiator = container.Resolve<Instantiator>();
     }
 
@@ -64,7 +65,7 @@ public sealed class EquippedBoostersMatch3RewardProducer : BaseMatch3RewardProdu
             reward.Give();
         }
 
-        if (_levelStartNotifier!.IsLevelStarted)
+        if (_levelStartNotifier is null || _levelStartNotifier.IsLevelStarted)
         {
             SpendBoosters();
         }
@@ -90,7 +91,11 @@ public sealed class EquippedBoostersMatch3RewardProducer : BaseMatch3RewardProdu
 
     private void SpendBoosters()
     {
-        _levelStartNotifier!.LevelStarted -= SpendBoosters;
+        if (_levelStartNotifier is not null)
+        {
+            _levelStartNotifier.LevelStarted -= SpendBoosters;
+        }
+
         foreach (var booster in _equippedChipBoosters!.ToList())
         {
             booster.TrySpend(1, GamePlace.InGame);

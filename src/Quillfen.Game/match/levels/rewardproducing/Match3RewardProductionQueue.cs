@@ -33,7 +33,7 @@ public sealed class Match3RewardProductionQueue : BaseBehaviour, IInjectable, ID
     {
         ArgumentNullException.ThrowIfNull(container);
         _stabilizationSystem = container.Resolve<FieldStabilizationSystem>();
-        _inputLockSystem = container.Resolve<InputLockSystem>();
+        _inputLockSystem = container.ResolveOptional<InputLockSystem>();
     }
 
     public void Enqueue(IMatch3RewardProducer producer)
