@@ -5,7 +5,7 @@ using Quillfen.Match.Boosters;
 using Quillfen.Match.RewardProducing;
 using Quillfen.Testing;
 
-namespace Quillfen.Game.Tests.Match.Levels.RewardProducing;
+namespace Quillfen.Game.Tests.Match.Levels.Rewardproducing;
 
 /// <summary>A chip booster's chips on a real board: which cells the check reserves, and what the giveaway leaves there.</summary>
 public sealed class ChipBoosterMatch3RewardTests
@@ -150,11 +150,11 @@ public sealed class ChipBoosterMatch3RewardTests
     }
 
     // The fixture's cells take no generated chips; booster chips go only where generation may put chips.
-    internal static ChipBoosterMatch3Reward.Instance Reward(PinataBoard board, string booster)
+    internal static ChipBoosterMatch3Reward.Instance Reward(PinataBoard board, string booster, bool enableGeneration = true)
     {
         foreach (var cell in board.Run.Grid.Cells)
         {
-            cell.IsChipGenerationEnabled = true;
+            cell.IsChipGenerationEnabled |= enableGeneration;
         }
 
         return ChipBoosterMatch3Reward.CreateInstance(
