@@ -22,6 +22,7 @@ public sealed class EquippedBoostersMatch3RewardProducer : BaseMatch3RewardProdu
     private LevelStartNotifier? _levelStartNotifier;
     private Instantiator? _instantiator;
     private List<Match3Reward.Instance> _rewards = new();
+    private bool _isSpendingPending;
 
     public override bool CanProduce => CanGiveRewards(_rewards);
 
@@ -36,7 +37,9 @@ public sealed class EquippedBoostersMatch3RewardProducer : BaseMatch3RewardProdu
         _instantiator = container.Resolve<Instantiator>();
     }
 
-    public override bool CanBeActivated(IEnumerable<Match3Reward.Instance> rewards) => _equippedChipBoosters is { Any: true };
+    // Boosters already on the board but not yet paid for stay equipped until the first move; a second show of the
+    // board before it must not hand their chips out again.
+    public override bool CanBeActivated(IEnumerable<Match3Reward.Instance> rewards) => _equippedChipBoosters is { Any: true } && !_isSpendingPending;
 
     public override void Dispose()
     {
@@ -71,6 +74,7 @@ public sealed class EquippedBoostersMatch3RewardProducer : BaseMatch3RewardProdu
         }
         else
         {
+            _isSpendingPending = true;
             _levelStartNotifier.LevelStarted += SpendBoosters;
         }
 
@@ -91,6 +95,7 @@ public sealed class EquippedBoostersMatch3RewardProducer : BaseMatch3RewardProdu
 
     private void SpendBoosters()
     {
+        _isSpendingPending = false;
         if (_levelStartNotifier is not null)
         {
             _levelStartNotifier.LevelStarted -= SpendBoosters;

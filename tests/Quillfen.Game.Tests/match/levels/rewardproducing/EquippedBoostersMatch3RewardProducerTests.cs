@@ -31,6 +31,12 @@ public sealed class EquippedBoostersMatch3RewardProducerTests
         Assert.Equal(2, booster.Count);
         Assert.True(equipped.IsEquipped(booster));
 
+        // The board shown again before the first move: the chip already given is not given a second time.
+        var producer = run.Match3Container.Resolve<EquippedBoostersMatch3RewardProducer>();
+        Assert.False(producer.Activate([]));
+        run.Host.Step(30);
+        Assert.Equal(1, run.Grid.Cells.Count(c => c.Chip?.Tags.GetFirst(false, true)?.Name == "Firework"));
+
         run.Match3Container.Resolve<BotAgent>().StartPlaying(7);
         run.Host.RunUntil(() => !equipped.Any, 2000);
 
