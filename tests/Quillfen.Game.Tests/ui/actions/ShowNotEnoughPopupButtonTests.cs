@@ -14,7 +14,7 @@ public sealed class ShowNotEnoughPopupButtonTests : IDisposable
     public void Dispose() => _host.Dispose();
 
     [Fact]
-    public void A_click_opens_the_item_s_popup_at_its_place_until_the_button_is_gone()
+    public void A_click_opens_the_item_s_popup_at_its_place_while_an_item_is_set_and_the_companion_is_there()
     {
         var places = new List<GamePlace>();
         var item = CountedItem.Create("Coins", 10);
@@ -32,24 +32,17 @@ public sealed class ShowNotEnoughPopupButtonTests : IDisposable
         button.Click();
         Assert.Equal([GamePlace.Briefing], places);
 
+        // An item taken away leaves the button silent.
+        var companion = button.SceneObject.GetComponent<ShowNotEnoughPopupButton>()!;
+        companion.CountedItem = null;
+        button.Click();
+        companion.CountedItem = item;
+        Assert.Single(places);
+
         EngineObject.Destroy(button.SceneObject.GetComponent<ShowNotEnoughPopupButton>());
         _host.Step();
         button.Click();
         Assert.Single(places);
-    }
-
-    [Fact]
-    public void A_click_without_an_item_does_nothing()
-    {
-        UiButton button = null!;
-        _host.LoadScene("Shop", _ =>
-        {
-            var obj = new SceneObject("Buy");
-            button = obj.AddComponent<UiButton>();
-            obj.AddComponent<ShowNotEnoughPopupButton>();
-        });
-
-        button.Click();
     }
 
     private sealed class RecordingNotEnough(List<GamePlace> places) : ICountedItemNotEnoughHandler
