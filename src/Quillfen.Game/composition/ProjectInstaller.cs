@@ -6,6 +6,7 @@ using Quillfen.Frame.Services;
 using Quillfen.Core;
 using Quillfen.Core.Json;
 using Quillfen.Core.Saves;
+using Quillfen.Platforms.Browser;
 using Quillfen.Platforms.Device;
 using Quillfen.Platforms.Payments;
 using Quillfen.InputLock;
@@ -65,6 +66,7 @@ public sealed class ProjectInstaller : RosterInstaller
 
         // The device's native side, as the platform gives it; every scope below reaches it through the project.
         roster.Bind(c => c.BindInstance<IDevicePlatform>(new DesktopDevicePlatform()));
+        roster.Bind(c => c.BindInstance<IUrlOpener>(new DesktopUrlOpener()));
         roster.Bind(c => c.BindInstance<IStorePayments>(new StorePaymentStandIn(World.MainThread, World.Preferences)));
         roster.Service<PlatformUtils>();
         roster.Service<ApplicationPauseEventSystem>();

@@ -41,6 +41,9 @@ public sealed partial class LocalizationSystem : BaseBehaviour, IInjectable, IIn
     /// <summary>Raised after a new table is in place, the first one included.</summary>
     public event Action? LocalizationChanged;
 
+    /// <summary>Raised when a switch of language ends without a new table; the texts in use stay.</summary>
+    public event Action? LocalizationChangeFailed;
+
     /// <summary>The current language's table; none until one is loaded. Setting it puts it in use at once.</summary>
     public LocalizationTable? Table
     {
@@ -149,6 +152,7 @@ public sealed partial class LocalizationSystem : BaseBehaviour, IInjectable, IIn
         {
             handle?.Dispose();
             EngineLog.Error(string.Format(CultureInfo.InvariantCulture, "No data for localization with code {0}", language), this);
+            LocalizationChangeFailed?.Invoke();
             return true;
         }
 
@@ -239,6 +243,7 @@ public sealed partial class LocalizationSystem : BaseBehaviour, IInjectable, IIn
         if (handle.Asset is not { } table)
         {
             handle.Dispose();
+            LocalizationChangeFailed?.Invoke();
             return;
         }
 
@@ -259,6 +264,7 @@ public sealed partial class LocalizationSystem : BaseBehaviour, IInjectable, IIn
         PendingLanguage = null;
         handle.Dispose();
         EngineLog.Error("Localization table could not be loaded: " + error.Message, this);
+        LocalizationChangeFailed?.Invoke();
     }
 
     private void CancelPending()

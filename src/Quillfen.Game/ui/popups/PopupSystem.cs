@@ -1,5 +1,6 @@
 using System.Collections;
 using Quillfen.Engine;
+using Quillfen.Foundation.Flow;
 using Quillfen.Foundation.Resources;
 using Quillfen.Frame.Injection;
 using Quillfen.GameControls;
@@ -271,6 +272,23 @@ public sealed partial class PopupSystem : BaseBehaviour, IInitable, IDisposable,
         {
             yield return null;
         }
+    }
+
+    /// <summary>Loads a popup's scene ahead of its show, at low priority; completed at once without a loading system.</summary>
+    public BaseAsyncProcess PreloadPopup(SceneReference popupScene)
+    {
+        ArgumentNullException.ThrowIfNull(popupScene);
+        return _loadingSystem is null
+            ? CompletedAsyncProcess.Instance
+            : _loadingSystem.PreloadScene(popupScene, LoadingPriority.Low, LoadingSystem.InitializationMode.None);
+    }
+
+    /// <summary>Loads a popup's scene beside the others and keeps it until the caller disposes the handle.</summary>
+    public IResourceHandle LoadPopup(SceneReference popupScene)
+    {
+        ArgumentNullException.ThrowIfNull(popupScene);
+        var loadingSystem = _loadingSystem ?? throw new InvalidOperationException("[PopupSystem] LoadPopup without a loading system.");
+        return loadingSystem.LoadSceneAdditive(popupScene, LoadingSystem.InitializationMode.None, LoadingPriority.Low);
     }
 
     public Popup? GetPopup(SceneReference popupScene) => _loadedPopups.GetValueOrDefault(popupScene);

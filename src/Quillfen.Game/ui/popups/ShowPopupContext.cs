@@ -1,3 +1,4 @@
+using Quillfen.Foundation.Flow;
 using Quillfen.Foundation.Resources;
 using Quillfen.Frame.Injection;
 
@@ -45,6 +46,13 @@ public sealed class ShowPopupContext : IDisposable, IInjectable
         popupArgs.ClosedCallback += OnClosed;
         _shouldClearStashedPopups = true;
         popupSystem.StashAll(() => popupSystem.Show(popupScene, popupArgs, callback), false);
+    }
+
+    /// <summary>Loads the popup's scene ahead of its show.</summary>
+    public BaseAsyncProcess PreloadScene(SceneReference scene)
+    {
+        var popupSystem = _popupSystem ?? throw new InvalidOperationException("[ShowPopupContext] PreloadScene before injection.");
+        return popupSystem.PreloadPopup(scene);
     }
 
     public void Dispose()

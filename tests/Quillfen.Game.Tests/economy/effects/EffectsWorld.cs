@@ -33,7 +33,8 @@ public sealed class EffectsWorld : IDisposable
 
     public string SaveFile => _run.FileOf(SaveManager.Group.Global);
 
-    public void Load()
+    /// <param name="addObjects">Adds the test's own objects to the effects' scene, injected with it.</param>
+    public void Load(Action? addObjects = null)
     {
         _run.LoadProject();
         _run.LoadLevel(
@@ -45,6 +46,7 @@ public sealed class EffectsWorld : IDisposable
                 Effects = services.AddComponent<EffectsSystem>();
                 Timed = services.AddComponent<TimeLimitedEffectsSystem>();
                 w.AddGroup(SaveManager.Group.Global);
+                addObjects?.Invoke();
             },
             c =>
             {

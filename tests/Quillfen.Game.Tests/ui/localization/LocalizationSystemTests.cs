@@ -72,10 +72,13 @@ public sealed class LocalizationSystemTests : IDisposable
         Assert.Equal("Play", _label.Text);
         Assert.Equal(SystemLanguage.English, _system.CurrentLanguage);
 
+        var failures = 0;
+        _system.LocalizationChangeFailed += () => failures++;
         _system.ChangeLocalization(SystemLanguage.French);
         _system.ChangeLocalization(SystemLanguage.German);
         _host.Step(3);
 
+        Assert.Equal(0, failures);
         // The dropped load's own failure is the asset manager's to log; the system says nothing of it.
         Assert.Equal(new[] { "changed" }, _events);
         Assert.Equal("Spielen", _label.Text);
@@ -83,13 +86,16 @@ public sealed class LocalizationSystemTests : IDisposable
     }
 
     [Fact]
-    public void A_table_that_cannot_be_read_leaves_the_old_one_in_use()
+    public void A_table_that_cannot_be_read_leaves_the_old_one_in_use_and_says_the_switch_failed()
     {
         Load(SystemLanguage.German);
+        var failures = 0;
+        _system.LocalizationChangeFailed += () => failures++;
 
         _system.ChangeLocalization(SystemLanguage.French);
         _host.Step(3);
 
+        Assert.Equal(1, failures);
         Assert.Empty(_events);
         Assert.Equal("Spielen", _system.Localize(PlayKey));
         Assert.Equal(SystemLanguage.German, _system.CurrentLanguage);
