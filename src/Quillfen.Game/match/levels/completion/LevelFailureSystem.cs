@@ -4,30 +4,37 @@ using Quillfen.Frame.Injection;
 using Quillfen.Frame.Mechanisms;
 using Quillfen.Frame.Services;
 using Quillfen.Global;
+using Quillfen.Inventory;
 using Quillfen.Inventory.Lives;
+using Quillfen.Inventory.Prices;
+using Quillfen.Inventory.Restorables;
+using Quillfen.Match.Levels;
 using Quillfen.Modules.Core.Plain.Synchronization;
 using Quillfen.Modules.Core.Plain.Synchronization.States;
 
 namespace Quillfen.Match.LevelCompletion;
 
 /// <summary>
-/// Charges the price of playing: one life for a level that was started (first move) and then lost or given up.
-/// The started level is saved, so a level the app was closed on counts as lost at the next start, and its life
-/// refills from the moment the level began.
+/// Charges the price of playing (the level's own, else the default one of a life at a loss), at the level's start or
+/// at its loss. The started level is saved, so a level the app was closed on counts as lost at the next start, and
+/// the price's item refills from the moment the level began.
 /// </summary>
-/// <remarks>Level prices and payments are not here yet: every level costs one life at failure.</remarks>
 public sealed partial class LevelFailureSystem : BaseBehaviour, IInjectable, IInitable, IDisposable, ISynchronizable
 {
     public const string SaveId = "LevelFailureSystem";
     public const string StartLevelTimeKey = "startLevelTime";
-    public const int LevelPriceLives = 1;
 
     private static readonly DateTime s_none = DateTime.SpecifyKind(default, DateTimeKind.Utc);
+
+    [Serialized]
+    private LevelPrice? _defaultLevelPrice;
 
     private SaveGroup? _saveGroup;
     private SaveManager? _saveManager;
     private GameStatesSystem? _gameStatesSystem;
-    private Lives? _lives;
+    private PaymentSystem? _paymentSystem;
+    private ICurrentLevelInfoProvider? _levelInfoProvider;
+    private RestorableContainer? _restorableContainer;
     private Agent? _agent;
     private DateTime _startLevelTime = s_none;
 
@@ -41,13 +48,25 @@ public sealed partial class LevelFailureSystem : BaseBehaviour, IInjectable, IIn
 
     public DateTime StartLevelTime => _startLevelTime;
 
+    /// <summary>The price of levels that have none of their own.</summary>
+    public LevelPrice? DefaultLevelPrice
+    {
+        get => _defaultLevelPrice;
+        set => _defaultLevelPrice = value;
+    }
+
+    /// <summary>The current level's price; the default one when there is no current level.</summary>
+    public LevelPrice? LevelPrice => GetLevelPrice(_levelInfoProvider?.CurrentLevelInfo?.Level);
+
     public void InjectDependencies(DependencyContainer container)
     {
         ArgumentNullException.ThrowIfNull(container);
         _saveGroup = container.ResolveOptional<SaveGroup>();
         _saveManager = container.ResolveOptional<SaveManager>();
         _gameStatesSystem = container.ResolveOptional<GameStatesSystem>();
-        _lives = container.ResolveOptional<Lives>();
+        _paymentSystem = container.ResolveOptional<PaymentSystem>();
+        _levelInfoProvider = container.ResolveOptional<ICurrentLevelInfoProvider>();
+        _restorableContainer = container.ResolveOptional<RestorableContainer>();
     }
 
     public void Init()
@@ -74,12 +93,19 @@ public sealed partial class LevelFailureSystem : BaseBehaviour, IInjectable, IIn
         ForgetAgent();
     }
 
-    /// <summary>Whether a level may start now: the lives hold its price, or are infinite.</summary>
-    public bool CanCurrentLevelPriceBePayed() => _lives is null || _lives.IsSpendingPossible(LevelPriceLives);
+    /// <summary>The level's own price when it names one, else the default price.</summary>
+    public LevelPrice? GetLevelPrice(Level? level) => level?.LevelPrice is { Price: not null } own ? own : _defaultLevelPrice;
+
+    /// <summary>Whether the level's price can be paid now; a level without any price always can.</summary>
+    public bool CanLevelPriceBePayed(Level? level) => GetLevelPrice(level) is not { Price: { } price } || GetPayment(price)?.CanBePayed != false;
+
+    /// <summary>Whether the current level may start (or be replayed) now.</summary>
+    public bool CanCurrentLevelPriceBePayed() => CanLevelPriceBePayed(_levelInfoProvider?.CurrentLevelInfo?.Level);
 
     public void OnLevelStarted()
     {
         _startLevelTime = TimeSystem.UtcNow;
+        TryPayLevelPrice(LevelPaymentPlace.LevelStarted);
         WriteNow();
         LevelStarted?.Invoke();
     }
@@ -94,11 +120,7 @@ public sealed partial class LevelFailureSystem : BaseBehaviour, IInjectable, IIn
         }
 
         _startLevelTime = s_none;
-        if (_lives is not null && !_lives.TrySpend(LevelPriceLives, GamePlace.InGame))
-        {
-            EngineLog.Warning("[LevelFailureSystem] A lost level found no life to charge.", this);
-        }
-
+        TryPayLevelPrice(LevelPaymentPlace.LevelFailed);
         WriteNow();
         LevelFailed?.Invoke();
     }
@@ -109,7 +131,7 @@ public sealed partial class LevelFailureSystem : BaseBehaviour, IInjectable, IIn
         state.SyncObject(StartLevelTimeKey, ref _startLevelTime, s_none, new LenientDateTimeSynchronizer(DateTimeKind.Utc, SaveId + "." + StartLevelTimeKey, s_none));
     }
 
-    // The app was closed during a level: it counts as lost, and its life refills from when the level began.
+    // The app was closed during a level: it counts as lost, and the price's item refills from when the level began.
     private void OnSaveGroupLoaded()
     {
         _saveGroup!.Loaded -= OnSaveGroupLoaded;
@@ -119,12 +141,45 @@ public sealed partial class LevelFailureSystem : BaseBehaviour, IInjectable, IIn
         }
 
         var started = _startLevelTime;
+        var price = LevelPrice;
         OnLevelFailed();
-        if (_lives is { IsFull: false } lives && lives.RestoreTime > started + lives.RestoreInterval)
+        if (price is not { Place: LevelPaymentPlace.LevelFailed, Price: CountedItemPrice { Item: var item } })
         {
-            ((Lives.IRestoreController)lives).SetSpendTime(started);
+            return;
+        }
+
+        // Set after the charge: the spend itself would restart the clock at now.
+        if (item is Lives { IsFull: false } lives)
+        {
+            if (lives.RestoreTime > started + lives.RestoreInterval)
+            {
+                ((Lives.IRestoreController)lives).SetSpendTime(started);
+            }
+        }
+        else if (_restorableContainer?.GetController(item) is { NeedRestore: true } controller && controller.RestoreTime > started + controller.RestoreInterval)
+        {
+            controller.SetRestoreStartedTime(started);
         }
     }
+
+    private void TryPayLevelPrice(LevelPaymentPlace place)
+    {
+        if (LevelPrice is not { Price: { } price } levelPrice || levelPrice.Place != place)
+        {
+            return;
+        }
+
+        if (GetPayment(price) is { } payment)
+        {
+            payment.TryPay(GamePlace.InGame);
+        }
+        else
+        {
+            EngineLog.Warning("[LevelFailureSystem] No payment system to charge the level's price.", this);
+        }
+    }
+
+    private Payment? GetPayment(Price price) => _paymentSystem?.GetPayment(price);
 
     // The mark and the charge are written at once, so a killed app neither forgets a started level nor refunds a life.
     // Before the group has loaded, writing would put defaults over the saved state.
