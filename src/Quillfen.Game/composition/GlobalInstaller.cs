@@ -31,7 +31,7 @@ public sealed class GlobalInstaller : BaseSceneInstaller
     public const string TicketsId = "Tickets";
     public const string LivesId = "Lives";
     public const string LivesSpendingPaymentId = "LivesSpendingPayment";
-    public const string LevelFailureSystemPricePath = "economy/prices/LevelPrice";
+    public const string DefaultLevelPriceName = "DefaultLevelPrice";
     public const string BriefingBoosterGroupId = "BriefingBoosterGroup";
     public const string BriefingBoosterGroupPath = "match/boosters/BriefingBoosterGroup";
     public const string MainLevelPackControllerId = "MainLevelPackController";
@@ -133,7 +133,7 @@ public sealed class GlobalInstaller : BaseSceneInstaller
         });
         roster.Bind(c => c.BindFromResolve<SingleLevelPackController, SingleLevelPackController>(MainLevelPackControllerId));
         roster.Service<InventoryLevelDrivenUnlockSystem>(s => s.LevelPackControllerType = s.World.Assets.Load<LevelPackControllerTypeAsset>(MainLevelPackControllerTypePath));
-        roster.Service<LevelFailureSystem>(s => s.DefaultLevelPrice = new LevelPrice(s.World.Assets.Load<Price>(LevelFailureSystemPricePath), LevelPaymentPlace.LevelFailed));
+        roster.Service<LevelFailureSystem>(s => s.DefaultLevelPrice = LivesItem is null ? null : new LevelPrice(CountedItemPrice.Create(DefaultLevelPriceName, LivesItem, 1), LevelPaymentPlace.LevelFailed));
         roster.Service<UserProgressSpeedCalculationSystem>();
     }
 
