@@ -133,7 +133,7 @@ public sealed class GlobalInstaller : BaseSceneInstaller
         });
         roster.Bind(c => c.BindFromResolve<SingleLevelPackController, SingleLevelPackController>(MainLevelPackControllerId));
         roster.Service<InventoryLevelDrivenUnlockSystem>(s => s.LevelPackControllerType = s.World.Assets.Load<LevelPackControllerTypeAsset>(MainLevelPackControllerTypePath));
-        roster.Service<LevelFailureSystem>(s => s.DefaultLevelPrice = LivesItem is null ? null : new LevelPrice(CountedItemPrice.Create(DefaultLevelPriceName, LivesItem, 1), LevelPaymentPlace.LevelFailed));
+        roster.Service<LevelFailureSystem>(s => s.DefaultLevelPrice = new LevelPrice(CountedItemPrice.Create(DefaultLevelPriceName, s.World.Assets.Load<Lives>(GlobalScene.ItemsFolder + LivesId), 1), LevelPaymentPlace.LevelFailed));
         roster.Service<UserProgressSpeedCalculationSystem>();
         roster.Service<Quillfen.Match.FutureMechanics.FutureMechanicsSystem>(FutureMechanicsTemplates.Author);
         roster.Service<Quillfen.Match.FutureMechanics.FutureMechanicsGameStateHolder>(h => h.LevelPackControllerTypeAsset = h.World.Assets.Load<LevelPackControllerTypeAsset>(MainLevelPackControllerTypePath));

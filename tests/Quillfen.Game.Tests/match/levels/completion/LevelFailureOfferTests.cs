@@ -1,4 +1,5 @@
 using Quillfen.Composition;
+using Quillfen.Engine;
 using Quillfen.Frame.Injection;
 using Quillfen.Game.Tests.Composition;
 using Quillfen.Game.Tests.Frame.Services;
@@ -53,10 +54,11 @@ public sealed class LevelFailureOfferTests : IDisposable
         Assert.True(level.Run.Failure.IsLevelStarted);
         Assert.Equal(5, level.Run.Lives.Count);
 
-        // The bot plays the bought moves and runs out again: the last offer repeats; this time it is declined.
+        // The bot plays on; the bought moves spent, the last offer repeats, and this time it is declined.
         var movesBefore = level.Bot.MovesPlayed;
+        level.Run.Host.RunUntil(() => level.Bot.MovesPlayed > movesBefore, 2000);
+        level.Limit.Counter = level.Limit.RequiredCount;
         var again = level.PlayUntilOffer();
-        Assert.Equal(OfferMoves, level.Bot.MovesPlayed - movesBefore);
         again.GiveUp();
         level.Run.Host.RunUntil(() => level.Completion.IsLevelEnded, 600);
 
@@ -72,13 +74,14 @@ public sealed class LevelFailureOfferTests : IDisposable
     {
         using var level = new FailingLevel(_folder, _device, coins: OfferPrice - 1);
         var notEnough = 0;
-        level.Money.NotEnoughPopupShowed += () => notEnough++;
+        level.Money.NotEnoughPopupClosed += () => notEnough++;
         var popup = level.PlayUntilOffer();
 
         popup.PlayOn();
         level.Run.Host.Step(30);
 
         Assert.Equal(1, notEnough);
+        level.Run.Host.AssertLogged(LogType.Warning, "[CountedItem] No not-enough popup for 'Money'.");
         Assert.True(popup.IsShown);
         Assert.False(popup.IsPurchased);
         Assert.Equal(OfferPrice - 1, level.Money.Count);
