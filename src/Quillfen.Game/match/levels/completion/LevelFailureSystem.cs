@@ -23,11 +23,19 @@ public sealed partial class LevelFailureSystem : BaseBehaviour, IInjectable, IIn
 {
     public const string SaveId = "LevelFailureSystem";
     public const string StartLevelTimeKey = "startLevelTime";
+    public const string LastLevelPackControllerTypeKey = "lastLevelPackControllerType";
+    public const string StartedLevelDifficultyKey = "startedLevelDifficulty";
 
     private static readonly DateTime s_none = DateTime.SpecifyKind(default, DateTimeKind.Utc);
 
     [Serialized]
     private LevelPrice? _defaultLevelPrice;
+
+    [Serialized]
+    private List<LevelDifficulty?> _autoSucceedingLevelDifficulties = new();
+
+    [Serialized]
+    private LevelDifficultySynchronizer? _levelDifficultySynchronizer;
 
     private SaveGroup? _saveGroup;
     private SaveManager? _saveManager;
@@ -35,6 +43,9 @@ public sealed partial class LevelFailureSystem : BaseBehaviour, IInjectable, IIn
     private PaymentSystem? _paymentSystem;
     private ICurrentLevelInfoProvider? _levelInfoProvider;
     private RestorableContainer? _restorableContainer;
+    private LevelSystem? _levelSystem;
+    private LevelPackControllerTypeAsset? _controllerType;
+    private LevelDifficulty? _startedLevelDifficulty;
     private Agent? _agent;
     private DateTime _startLevelTime = s_none;
 
@@ -55,6 +66,25 @@ public sealed partial class LevelFailureSystem : BaseBehaviour, IInjectable, IIn
         set => _defaultLevelPrice = value;
     }
 
+    /// <summary>Difficulties whose abandoned levels count as won: the pack moves on instead of charging a loss.</summary>
+    public List<LevelDifficulty?> AutoSucceedingLevelDifficulties
+    {
+        get => _autoSucceedingLevelDifficulties;
+        set => _autoSucceedingLevelDifficulties = value ?? new();
+    }
+
+    /// <summary>Reads and writes the started level's difficulty; without one the difficulty is not kept across a restart.</summary>
+    public LevelDifficultySynchronizer? LevelDifficultySynchronizer
+    {
+        get => _levelDifficultySynchronizer;
+        set => _levelDifficultySynchronizer = value;
+    }
+
+    /// <summary>The pack controller type of the started level; none when no level was started.</summary>
+    public LevelPackControllerTypeAsset? StartedControllerType => _controllerType;
+
+    public LevelDifficulty? StartedLevelDifficulty => _startedLevelDifficulty;
+
     /// <summary>The current level's price; the default one when there is no current level.</summary>
     public LevelPrice? LevelPrice => GetLevelPrice(_levelInfoProvider?.CurrentLevelInfo?.Level);
 
@@ -67,6 +97,7 @@ public sealed partial class LevelFailureSystem : BaseBehaviour, IInjectable, IIn
         _paymentSystem = container.ResolveOptional<PaymentSystem>();
         _levelInfoProvider = container.ResolveOptional<ICurrentLevelInfoProvider>();
         _restorableContainer = container.ResolveOptional<RestorableContainer>();
+        _levelSystem = container.ResolveOptional<LevelSystem>();
     }
 
     public void Init()
@@ -102,9 +133,23 @@ public sealed partial class LevelFailureSystem : BaseBehaviour, IInjectable, IIn
     /// <summary>Whether the current level may start (or be replayed) now.</summary>
     public bool CanCurrentLevelPriceBePayed() => CanLevelPriceBePayed(_levelInfoProvider?.CurrentLevelInfo?.Level);
 
-    public void OnLevelStarted()
+    /// <summary>Marks the current level started, for its pack controller's type.</summary>
+    public void OnLevelStarted() => OnLevelStarted(_levelInfoProvider?.CurrentLevelInfo?.Controller?.Type);
+
+    /// <summary>Starts the current level when none is marked started (a level begun without its first move).</summary>
+    public void LevelStartedImmediately()
+    {
+        if (!IsLevelStarted)
+        {
+            OnLevelStarted();
+        }
+    }
+
+    public void OnLevelStarted(LevelPackControllerTypeAsset? controllerType)
     {
         _startLevelTime = TimeSystem.UtcNow;
+        _startedLevelDifficulty = _levelInfoProvider?.CurrentLevelInfo?.Level?.Difficulty;
+        _controllerType = controllerType;
         TryPayLevelPrice(LevelPaymentPlace.LevelStarted);
         WriteNow();
         LevelStarted?.Invoke();
@@ -129,6 +174,17 @@ public sealed partial class LevelFailureSystem : BaseBehaviour, IInjectable, IIn
     {
         ArgumentNullException.ThrowIfNull(state);
         state.SyncObject(StartLevelTimeKey, ref _startLevelTime, s_none, new LenientDateTimeSynchronizer(DateTimeKind.Utc, SaveId + "." + StartLevelTimeKey, s_none));
+        var controllerId = _controllerType?.Id ?? string.Empty;
+        state.SyncString(LastLevelPackControllerTypeKey, ref controllerId, string.Empty);
+        if (controllerId != (_controllerType?.Id ?? string.Empty))
+        {
+            _controllerType = string.IsNullOrEmpty(controllerId) ? null : _levelSystem?.Controllers.FirstOrDefault(c => c.Type?.Id == controllerId)?.Type;
+        }
+
+        if (_levelDifficultySynchronizer is not null)
+        {
+            state.SyncObject(StartedLevelDifficultyKey, ref _startedLevelDifficulty, null, _levelDifficultySynchronizer);
+        }
     }
 
     // The app was closed during a level: it counts as lost, and the price's item refills from when the level began.
@@ -137,6 +193,18 @@ public sealed partial class LevelFailureSystem : BaseBehaviour, IInjectable, IIn
         _saveGroup!.Loaded -= OnSaveGroupLoaded;
         if (!IsLevelStarted)
         {
+            return;
+        }
+
+        if (_startedLevelDifficulty is not null && _autoSucceedingLevelDifficulties.Contains(_startedLevelDifficulty))
+        {
+            _startLevelTime = s_none;
+            if (_levelInfoProvider?.CurrentLevelInfo?.Controller is SingleLevelPackController pack)
+            {
+                pack.ForceIncrementLevel();
+            }
+
+            WriteNow();
             return;
         }
 

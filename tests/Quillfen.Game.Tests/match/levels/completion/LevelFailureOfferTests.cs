@@ -113,6 +113,35 @@ public sealed class LevelFailureOfferTests : IDisposable
     }
 
     [Fact]
+    public void An_abandoned_level_is_charged_once_and_its_pack_controller_type_is_read_back_from_the_save()
+    {
+        var file = Path.Combine(_folder, Quillfen.Core.Saves.SaveManager.Group.Global + ".json");
+        string atKill;
+        LevelPackControllerTypeAsset type;
+        using (var first = new SharedScenesRun(_folder, _device))
+        {
+            first.LoadLevel().Container.Resolve<LevelStartNotifier>().NotifyLevelStarted();
+            type = first.Global.Container.Resolve<SingleLevelPackController>().Type!;
+            Assert.Same(type, first.Failure.StartedControllerType);
+            atKill = File.ReadAllText(file);
+        }
+
+        Assert.Contains(LevelFailureSystem.LastLevelPackControllerTypeKey, atKill, StringComparison.Ordinal);
+        File.WriteAllText(file, atKill);
+        using (var second = new SharedScenesRun(_folder, _device))
+        {
+            Assert.Equal(4, second.Lives.Count);
+            Assert.Equal(type.Id, second.Failure.StartedControllerType?.Id);
+            Assert.False(second.Failure.IsLevelStarted);
+            second.Save();
+        }
+
+        // The next start finds no started level: nothing is charged again.
+        using var third = new SharedScenesRun(_folder, _device);
+        Assert.Equal(4, third.Lives.Count);
+    }
+
+    [Fact]
     public void The_offers_repeat_the_last_one_and_skip_locked_ones()
     {
         using var run = new SharedScenesRun(_folder, _device);
