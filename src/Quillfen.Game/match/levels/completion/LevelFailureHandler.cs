@@ -133,7 +133,7 @@ public sealed class LevelFailureHandler : BaseBehaviour, IInjectable, IInitable,
         handle?.Unlock();
     }
 
-    private void OnLevelFailed()
+    private void OnLevelFailed(LevelPackControllerTypeAsset? controllerType)
     {
         var price = _levelFailureSystem?.LevelPrice;
         switch (price?.Place)

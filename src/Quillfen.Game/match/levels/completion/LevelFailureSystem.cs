@@ -4,7 +4,6 @@ using Quillfen.Frame.Injection;
 using Quillfen.Frame.Mechanisms;
 using Quillfen.Frame.Services;
 using Quillfen.Global;
-using Quillfen.Inventory;
 using Quillfen.Inventory.Lives;
 using Quillfen.Inventory.Prices;
 using Quillfen.Inventory.Restorables;
@@ -15,18 +14,20 @@ using Quillfen.Modules.Core.Plain.Synchronization.States;
 namespace Quillfen.Match.LevelCompletion;
 
 /// <summary>
-/// Charges the price of playing (the level's own, else the default one of a life at a loss), at the level's start or
-/// at its loss. The started level is saved, so a level the app was closed on counts as lost at the next start, and
-/// the price's item refills from the moment the level began.
+/// Remembers in the save that a level has started, so that a game killed in the middle of a level counts it lost
+/// once at the next start, from the saved start time. It outlives the match-3 scenes, listening to each through an
+/// <see cref="Agent"/>.
 /// </summary>
+/// <remarks>
+/// The mark is written at once whenever it changes: a second kill before the next save must not find it again. The
+/// price of playing is the level's own, else the default one (a life at a loss), charged at the start or at the loss.
+/// </remarks>
 public sealed partial class LevelFailureSystem : BaseBehaviour, IInjectable, IInitable, IDisposable, ISynchronizable
 {
     public const string SaveId = "LevelFailureSystem";
     public const string StartLevelTimeKey = "startLevelTime";
     public const string LastLevelPackControllerTypeKey = "lastLevelPackControllerType";
     public const string StartedLevelDifficultyKey = "startedLevelDifficulty";
-
-    private static readonly DateTime s_none = DateTime.SpecifyKind(default, DateTimeKind.Utc);
 
     [Serialized]
     private LevelPrice? _defaultLevelPrice;
@@ -39,25 +40,33 @@ public sealed partial class LevelFailureSystem : BaseBehaviour, IInjectable, IIn
 
     private SaveGroup? _saveGroup;
     private SaveManager? _saveManager;
-    private GameStatesSystem? _gameStatesSystem;
-    private PaymentSystem? _paymentSystem;
+    private GameStatesSystem? _gameStateSystem;
     private ICurrentLevelInfoProvider? _levelInfoProvider;
-    private RestorableContainer? _restorableContainer;
     private LevelSystem? _levelSystem;
-    private LevelPackControllerTypeAsset? _controllerType;
+    private PaymentSystem? _paymentSystem;
+    private RestorableContainer? _restorableContainer;
     private LevelDifficulty? _startedLevelDifficulty;
-    private Agent? _agent;
-    private DateTime _startLevelTime = s_none;
+    private DateTime _startLevelTime = TimeSystem.MinValueUtc;
+    private LevelPackControllerTypeAsset? _controllerType;
+    private string _controllerTypeId = string.Empty;
 
-    /// <summary>Raised after a started level was lost (or found abandoned) and its life charged.</summary>
-    public event Action? LevelFailed;
+    /// <summary>A started level was lost, or found abandoned at start; given the pack type of the level.</summary>
+    public event Action<LevelPackControllerTypeAsset?>? LevelFailed;
 
-    /// <summary>Raised when a level is marked started.</summary>
+    /// <summary>A level had its first move.</summary>
     public event Action? LevelStarted;
 
-    public bool IsLevelStarted => _startLevelTime != s_none;
+    /// <summary>Raised once per start when the save says the last level was left in the middle; given its start time (UTC).</summary>
+    public event Action<DateTime>? AbandonedLevelFound;
 
+    public bool IsLevelStarted => _startLevelTime != TimeSystem.MinValueUtc;
+
+    /// <summary>The start of the level in progress (UTC); the zero date-time when none is.</summary>
     public DateTime StartLevelTime => _startLevelTime;
+
+    public LevelPackControllerTypeAsset? StartedControllerType => _controllerType;
+
+    public LevelDifficulty? StartedLevelDifficulty => _startedLevelDifficulty;
 
     /// <summary>The price of levels that have none of their own.</summary>
     public LevelPrice? DefaultLevelPrice
@@ -80,11 +89,6 @@ public sealed partial class LevelFailureSystem : BaseBehaviour, IInjectable, IIn
         set => _levelDifficultySynchronizer = value;
     }
 
-    /// <summary>The pack controller type of the started level; none when no level was started.</summary>
-    public LevelPackControllerTypeAsset? StartedControllerType => _controllerType;
-
-    public LevelDifficulty? StartedLevelDifficulty => _startedLevelDifficulty;
-
     /// <summary>The current level's price; the default one when there is no current level.</summary>
     public LevelPrice? LevelPrice => GetLevelPrice(_levelInfoProvider?.CurrentLevelInfo?.Level);
 
@@ -93,23 +97,38 @@ public sealed partial class LevelFailureSystem : BaseBehaviour, IInjectable, IIn
         ArgumentNullException.ThrowIfNull(container);
         _saveGroup = container.ResolveOptional<SaveGroup>();
         _saveManager = container.ResolveOptional<SaveManager>();
-        _gameStatesSystem = container.ResolveOptional<GameStatesSystem>();
-        _paymentSystem = container.ResolveOptional<PaymentSystem>();
+        _gameStateSystem = container.ResolveOptional<GameStatesSystem>();
         _levelInfoProvider = container.ResolveOptional<ICurrentLevelInfoProvider>();
-        _restorableContainer = container.ResolveOptional<RestorableContainer>();
         _levelSystem = container.ResolveOptional<LevelSystem>();
+        _paymentSystem = container.ResolveOptional<PaymentSystem>();
+        _restorableContainer = container.ResolveOptional<RestorableContainer>();
     }
+
+    /// <summary>The level's own price when it names one, else the default price.</summary>
+    public LevelPrice? GetLevelPrice(Level? level) => level?.LevelPrice is { Price: not null } own ? own : _defaultLevelPrice;
+
+    /// <summary>Whether the level's price can be paid now; a level without any price always can.</summary>
+    public bool CanLevelPriceBePayed(Level? level) => GetLevelPrice(level) is not { Price: { } price } || _paymentSystem?.GetPayment(price).CanBePayed != false;
+
+    /// <summary>Whether the current level may start (or be replayed) now.</summary>
+    public bool CanCurrentLevelPriceBePayed() => CanLevelPriceBePayed(_levelInfoProvider?.CurrentLevelInfo?.Level);
 
     public void Init()
     {
         if (_saveGroup is not null)
         {
             _saveGroup.RegisterSynchronizable(SaveId, this);
-            _saveGroup.Loaded += OnSaveGroupLoaded;
+            if (_saveGroup.IsLoaded)
+            {
+                OnSaveGroupLoaded();
+            }
+            else
+            {
+                _saveGroup.Loaded += OnSaveGroupLoaded;
+            }
         }
 
-        _gameStatesSystem?.AddStateLoadedListener(GameStatesSystem.States.Match3, OnMatch3Loaded);
-        _gameStatesSystem?.AddStateUnLoadedListener(GameStatesSystem.States.Match3, OnMatch3Unloaded);
+        _gameStateSystem?.AddStateLoadedListener(GameStatesSystem.States.Match3, OnMatch3Loaded);
     }
 
     public void Dispose()
@@ -119,66 +138,23 @@ public sealed partial class LevelFailureSystem : BaseBehaviour, IInjectable, IIn
             _saveGroup.Loaded -= OnSaveGroupLoaded;
         }
 
-        _gameStatesSystem?.RemoveStateLoadedListener(GameStatesSystem.States.Match3, OnMatch3Loaded);
-        _gameStatesSystem?.RemoveStateUnLoadedListener(GameStatesSystem.States.Match3, OnMatch3Unloaded);
-        ForgetAgent();
-    }
+        _gameStateSystem?.RemoveStateLoadedListener(GameStatesSystem.States.Match3, OnMatch3Loaded);
 
-    /// <summary>The level's own price when it names one, else the default price.</summary>
-    public LevelPrice? GetLevelPrice(Level? level) => level?.LevelPrice is { Price: not null } own ? own : _defaultLevelPrice;
-
-    /// <summary>Whether the level's price can be paid now; a level without any price always can.</summary>
-    public bool CanLevelPriceBePayed(Level? level) => GetLevelPrice(level) is not { Price: { } price } || GetPayment(price)?.CanBePayed != false;
-
-    /// <summary>Whether the current level may start (or be replayed) now.</summary>
-    public bool CanCurrentLevelPriceBePayed() => CanLevelPriceBePayed(_levelInfoProvider?.CurrentLevelInfo?.Level);
-
-    /// <summary>Marks the current level started, for its pack controller's type.</summary>
-    public void OnLevelStarted() => OnLevelStarted(_levelInfoProvider?.CurrentLevelInfo?.Controller?.Type);
-
-    /// <summary>Starts the current level when none is marked started (a level begun without its first move).</summary>
-    public void LevelStartedImmediately()
-    {
-        if (!IsLevelStarted)
-        {
-            OnLevelStarted();
-        }
-    }
-
-    public void OnLevelStarted(LevelPackControllerTypeAsset? controllerType)
-    {
-        _startLevelTime = TimeSystem.UtcNow;
-        _startedLevelDifficulty = _levelInfoProvider?.CurrentLevelInfo?.Level?.Difficulty;
-        _controllerType = controllerType;
-        TryPayLevelPrice(LevelPaymentPlace.LevelStarted);
-        WriteNow();
-        LevelStarted?.Invoke();
-    }
-
-    public void OnLevelSucceeded() => _startLevelTime = s_none;
-
-    public void OnLevelFailed()
-    {
-        if (!IsLevelStarted)
-        {
-            return;
-        }
-
-        _startLevelTime = s_none;
-        TryPayLevelPrice(LevelPaymentPlace.LevelFailed);
-        WriteNow();
-        LevelFailed?.Invoke();
+        // The mark stays: the save written at shut-down must still hold a level left in the middle, or closing the
+        // game would be a way out of a loss.
     }
 
     public void Sync(State state)
     {
         ArgumentNullException.ThrowIfNull(state);
-        state.SyncObject(StartLevelTimeKey, ref _startLevelTime, s_none, new LenientDateTimeSynchronizer(DateTimeKind.Utc, SaveId + "." + StartLevelTimeKey, s_none));
-        var controllerId = _controllerType?.Id ?? string.Empty;
-        state.SyncString(LastLevelPackControllerTypeKey, ref controllerId, string.Empty);
-        if (controllerId != (_controllerType?.Id ?? string.Empty))
+        state.SyncDateTime(StartLevelTimeKey, ref _startLevelTime, DateTimeKind.Utc);
+        _startLevelTime = DateTime.SpecifyKind(_startLevelTime, DateTimeKind.Utc);
+        _controllerTypeId = _controllerType?.Id ?? _controllerTypeId;
+        state.SyncString(LastLevelPackControllerTypeKey, ref _controllerTypeId);
+        _controllerTypeId ??= string.Empty;
+        if (_controllerTypeId.Length > 0 && _controllerType is null)
         {
-            _controllerType = string.IsNullOrEmpty(controllerId) ? null : _levelSystem?.Controllers.FirstOrDefault(c => c.Type?.Id == controllerId)?.Type;
+            _controllerType = _levelSystem?.GetControllerById(_controllerTypeId)?.Type;
         }
 
         if (_levelDifficultySynchronizer is not null)
@@ -187,28 +163,84 @@ public sealed partial class LevelFailureSystem : BaseBehaviour, IInjectable, IIn
         }
     }
 
-    // The app was closed during a level: it counts as lost, and the price's item refills from when the level began.
+    /// <summary>Starts the current level when none is marked started (a level begun without its first move).</summary>
+    public void LevelStartedImmediately()
+    {
+        if (!IsLevelStarted)
+        {
+            OnLevelStarted(_levelInfoProvider?.CurrentLevelInfo?.Controller?.Type);
+        }
+    }
+
+    /// <summary>The level's first move: it counts as played from now on.</summary>
+    public void OnLevelStarted(LevelPackControllerTypeAsset? controllerType)
+    {
+        _controllerType = controllerType;
+        _controllerTypeId = controllerType?.Id ?? string.Empty;
+        _startedLevelDifficulty = _levelInfoProvider?.CurrentLevelInfo?.Level?.Difficulty;
+        TryPayLevelPrice(LevelPaymentPlace.LevelStarted);
+        SetLevelStarted(true, force: true);
+        LevelStarted?.Invoke();
+    }
+
+    /// <summary>A level that was started is lost: the mark is cleared and the loss raised.</summary>
+    public void OnLevelFailed()
+    {
+        if (IsLevelStarted)
+        {
+            TryPayLevelPrice(LevelPaymentPlace.LevelFailed);
+        }
+
+        // The mark and the charge go to disk together, so a killed game neither forgets the level nor refunds the life.
+        SetLevelStarted(false, force: true);
+        LevelFailed?.Invoke(_controllerType);
+    }
+
+    /// <summary>A won level, or one the bot finished: no loss is left to charge.</summary>
+    public void OnLevelSucceeded() => SetLevelStarted(false);
+
+    private void SetLevelStarted(bool isStarted, bool force = false)
+    {
+        // Whole seconds, as the save keeps it: the time read back after a restart is the time that was set.
+        var now = TimeSystem.UtcNow;
+        var value = isStarted ? now.AddTicks(-(now.Ticks % TimeSpan.TicksPerSecond)) : TimeSystem.MinValueUtc;
+        if (value == _startLevelTime && !force)
+        {
+            return;
+        }
+
+        _startLevelTime = value;
+        if (_saveGroup is not null && _saveGroup.IsLoaded)
+        {
+            _saveManager?.Save(_saveGroup);
+        }
+    }
+
     private void OnSaveGroupLoaded()
     {
-        _saveGroup!.Loaded -= OnSaveGroupLoaded;
+        if (_saveGroup is not null)
+        {
+            _saveGroup.Loaded -= OnSaveGroupLoaded;
+        }
+
         if (!IsLevelStarted)
         {
             return;
         }
 
+        var started = _startLevelTime;
+        AbandonedLevelFound?.Invoke(started);
         if (_startedLevelDifficulty is not null && _autoSucceedingLevelDifficulties.Contains(_startedLevelDifficulty))
         {
-            _startLevelTime = s_none;
+            SetLevelStarted(false, force: true);
             if (_levelInfoProvider?.CurrentLevelInfo?.Controller is SingleLevelPackController pack)
             {
                 pack.ForceIncrementLevel();
             }
 
-            WriteNow();
             return;
         }
 
-        var started = _startLevelTime;
         var price = LevelPrice;
         OnLevelFailed();
         if (price is not { Place: LevelPaymentPlace.LevelFailed, Price: CountedItemPrice { Item: var item } })
@@ -216,7 +248,7 @@ public sealed partial class LevelFailureSystem : BaseBehaviour, IInjectable, IIn
             return;
         }
 
-        // Set after the charge: the spend itself would restart the clock at now.
+        // The item refills from when the level began, not from now; set after the charge, which restarts the clock.
         if (item is Lives { IsFull: false } lives)
         {
             if (lives.RestoreTime > started + lives.RestoreInterval)
@@ -237,48 +269,18 @@ public sealed partial class LevelFailureSystem : BaseBehaviour, IInjectable, IIn
             return;
         }
 
-        if (GetPayment(price) is { } payment)
-        {
-            payment.TryPay(GamePlace.InGame);
-        }
-        else
+        if (_paymentSystem is null)
         {
             EngineLog.Warning("[LevelFailureSystem] No payment system to charge the level's price.", this);
-        }
-    }
-
-    private Payment? GetPayment(Price price) => _paymentSystem?.GetPayment(price);
-
-    // The mark and the charge are written at once, so a killed app neither forgets a started level nor refunds a life.
-    // Before the group has loaded, writing would put defaults over the saved state.
-    private void WriteNow()
-    {
-        if (_saveManager is null || _saveGroup is not { IsLoaded: true })
-        {
             return;
         }
 
-        try
-        {
-            _saveManager.Save(_saveGroup);
-        }
-        catch (Exception error)
-        {
-            EngineLog.Exception(error, this);
-        }
+        _paymentSystem.GetPayment(price).TryPay(GamePlace.InGame);
     }
 
     private void OnMatch3Loaded(GameStatesAgent agent)
     {
-        ForgetAgent();
-        _agent = agent.Instantiator.InstantiateObject(new Agent(this));
-    }
-
-    private void OnMatch3Unloaded(GameStatesAgent agent) => ForgetAgent();
-
-    private void ForgetAgent()
-    {
-        _agent?.Dispose();
-        _agent = null;
+        var sceneAgent = agent.Instantiator.InstantiateComponentOnNewGameObject<Agent>();
+        sceneAgent.Init(this, _levelInfoProvider);
     }
 }
