@@ -8,6 +8,7 @@ using Quillfen.Global;
 using Quillfen.Inventory;
 using Quillfen.Inventory.Analytics;
 using Quillfen.Inventory.Lives;
+using Quillfen.Inventory.Prices;
 using Quillfen.Services.Notifications;
 using Quillfen.Match.Boosters;
 using Quillfen.Match.LevelCompletion;
@@ -30,6 +31,7 @@ public sealed class GlobalInstaller : BaseSceneInstaller
     public const string TicketsId = "Tickets";
     public const string LivesId = "Lives";
     public const string LivesSpendingPaymentId = "LivesSpendingPayment";
+    public const string DefaultLevelPriceName = "DefaultLevelPrice";
     public const string BriefingBoosterGroupId = "BriefingBoosterGroup";
     public const string BriefingBoosterGroupPath = "match/boosters/BriefingBoosterGroup";
     public const string MainLevelPackControllerId = "MainLevelPackController";
@@ -132,7 +134,7 @@ public sealed class GlobalInstaller : BaseSceneInstaller
         });
         roster.Bind(c => c.BindFromResolve<SingleLevelPackController, SingleLevelPackController>(MainLevelPackControllerId));
         roster.Service<InventoryLevelDrivenUnlockSystem>(s => s.LevelPackControllerType = s.World.Assets.Load<LevelPackControllerTypeAsset>(MainLevelPackControllerTypePath));
-        roster.Service<LevelFailureSystem>();
+        roster.Service<LevelFailureSystem>(s => s.DefaultLevelPrice = new LevelPrice(CountedItemPrice.Create(DefaultLevelPriceName, s.World.Assets.Load<Lives>(GlobalScene.ItemsFolder + LivesId), 1), LevelPaymentPlace.LevelFailed));
         roster.Service<UserProgressSpeedCalculationSystem>();
         roster.Service<Quillfen.Match.FutureMechanics.FutureMechanicsSystem>(FutureMechanicsTemplates.Author);
         roster.Service<Quillfen.Match.FutureMechanics.FutureMechanicsGameStateHolder>(h => h.LevelPackControllerTypeAsset = h.World.Assets.Load<LevelPackControllerTypeAsset>(MainLevelPackControllerTypePath));

@@ -18,6 +18,7 @@ using Quillfen.Match.ChipGeneration;
 using Quillfen.Match.Gravity;
 using Quillfen.Match.Grid;
 using Quillfen.Match.Input;
+using Quillfen.Foundation.Resources;
 using Quillfen.Match.LevelCompletion;
 using Quillfen.Match.Levels;
 using Quillfen.Match.Levels.Building;
@@ -228,6 +229,8 @@ public sealed class Match3Installer : BaseSceneInstaller
         roster.Service<LevelRewardSequence>();
         roster.Service<BoosterTipSystem>();
         roster.Service<LevelSuccessHandler>();
+        roster.Service<IOutOfMovesOfferPresenter, OutOfMovesOfferPopupPresenter>(p => p.PopupScene = new SceneReference(OutOfMovesOfferPopupScene.Path));
+        roster.Service<LevelFailureHandler>(h => h.OutOfMovesOffers = h.World.Assets.Load<LevelFailureOffersCollection>(OutOfMovesOfferPopupScene.OffersPath));
         roster.Service<TransformLookupContextRegistrator>();
         roster.Service<CommandExecutionQueue>();
         roster.Service<BotAgent>();

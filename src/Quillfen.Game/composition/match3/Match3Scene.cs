@@ -63,6 +63,7 @@ public static class Match3Scene
     public static void Register(World world)
     {
         ArgumentNullException.ThrowIfNull(world);
+        OutOfMovesOfferPopupScene.Register(world);
         world.Scenes.Register(Path, scene => Build(scene.World));
     }
 

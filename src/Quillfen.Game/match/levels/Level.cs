@@ -44,6 +44,9 @@ public sealed class Level : DataAsset
     [Serialized]
     private int _id;
 
+    [Serialized]
+    private LevelPrice? _levelPrice;
+
     public IReadOnlyList<Requirement?> Goals => _goals;
 
     public IReadOnlyList<Requirement?> Limitations => _limitations;
@@ -62,6 +65,13 @@ public sealed class Level : DataAsset
     public string LevelLayout => _levelLayout;
 
     public int Id => _id;
+
+    /// <summary>The level's own price; none for the default one.</summary>
+    public LevelPrice? LevelPrice
+    {
+        get => _levelPrice;
+        set => _levelPrice = value;
+    }
 
     /// <summary>The reference to this very asset; a missing one is logged and still given, so callers see an empty value.</summary>
     public LevelReference? Reference

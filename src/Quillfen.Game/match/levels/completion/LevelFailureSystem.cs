@@ -5,6 +5,8 @@ using Quillfen.Frame.Mechanisms;
 using Quillfen.Frame.Services;
 using Quillfen.Global;
 using Quillfen.Inventory.Lives;
+using Quillfen.Inventory.Prices;
+using Quillfen.Inventory.Restorables;
 using Quillfen.Match.Levels;
 using Quillfen.Modules.Core.Plain.Synchronization;
 using Quillfen.Modules.Core.Plain.Synchronization.States;
@@ -18,19 +20,32 @@ namespace Quillfen.Match.LevelCompletion;
 /// </summary>
 /// <remarks>
 /// The mark is written at once whenever it changes: a second kill before the next save must not find it again. The
-/// price of playing is one life, charged when a started level is lost; level prices are not here yet.
+/// price of playing is the level's own, else the default one (a life at a loss), charged at the start or at the loss.
 /// </remarks>
 public sealed partial class LevelFailureSystem : BaseBehaviour, IInjectable, IInitable, IDisposable, ISynchronizable
 {
     public const string SaveId = "LevelFailureSystem";
-    public const int LevelPriceLives = 1;
+    public const string StartLevelTimeKey = "startLevelTime";
+    public const string LastLevelPackControllerTypeKey = "lastLevelPackControllerType";
+    public const string StartedLevelDifficultyKey = "startedLevelDifficulty";
+
+    [Serialized]
+    private LevelPrice? _defaultLevelPrice;
+
+    [Serialized]
+    private List<LevelDifficulty?> _autoSucceedingLevelDifficulties = new();
+
+    [Serialized]
+    private LevelDifficultySynchronizer? _levelDifficultySynchronizer;
 
     private SaveGroup? _saveGroup;
     private SaveManager? _saveManager;
     private GameStatesSystem? _gameStateSystem;
     private ICurrentLevelInfoProvider? _levelInfoProvider;
     private LevelSystem? _levelSystem;
-    private Lives? _lives;
+    private PaymentSystem? _paymentSystem;
+    private RestorableContainer? _restorableContainer;
+    private LevelDifficulty? _startedLevelDifficulty;
     private DateTime _startLevelTime = TimeSystem.MinValueUtc;
     private LevelPackControllerTypeAsset? _controllerType;
     private string _controllerTypeId = string.Empty;
@@ -51,6 +66,32 @@ public sealed partial class LevelFailureSystem : BaseBehaviour, IInjectable, IIn
 
     public LevelPackControllerTypeAsset? StartedControllerType => _controllerType;
 
+    public LevelDifficulty? StartedLevelDifficulty => _startedLevelDifficulty;
+
+    /// <summary>The price of levels that have none of their own.</summary>
+    public LevelPrice? DefaultLevelPrice
+    {
+        get => _defaultLevelPrice;
+        set => _defaultLevelPrice = value;
+    }
+
+    /// <summary>Difficulties whose abandoned levels count as won: the pack moves on instead of charging a loss.</summary>
+    public List<LevelDifficulty?> AutoSucceedingLevelDifficulties
+    {
+        get => _autoSucceedingLevelDifficulties;
+        set => _autoSucceedingLevelDifficulties = value ?? new();
+    }
+
+    /// <summary>Reads and writes the started level's difficulty; without one the difficulty is not kept across a restart.</summary>
+    public LevelDifficultySynchronizer? LevelDifficultySynchronizer
+    {
+        get => _levelDifficultySynchronizer;
+        set => _levelDifficultySynchronizer = value;
+    }
+
+    /// <summary>The current level's price; the default one when there is no current level.</summary>
+    public LevelPrice? LevelPrice => GetLevelPrice(_levelInfoProvider?.CurrentLevelInfo?.Level);
+
     public void InjectDependencies(DependencyContainer container)
     {
         ArgumentNullException.ThrowIfNull(container);
@@ -59,11 +100,18 @@ public sealed partial class LevelFailureSystem : BaseBehaviour, IInjectable, IIn
         _gameStateSystem = container.ResolveOptional<GameStatesSystem>();
         _levelInfoProvider = container.ResolveOptional<ICurrentLevelInfoProvider>();
         _levelSystem = container.ResolveOptional<LevelSystem>();
-        _lives = container.ResolveOptional<Lives>();
+        _paymentSystem = container.ResolveOptional<PaymentSystem>();
+        _restorableContainer = container.ResolveOptional<RestorableContainer>();
     }
 
-    /// <summary>Whether a level may start now: the lives hold its price, or are infinite.</summary>
-    public bool CanCurrentLevelPriceBePayed() => _lives is null || _lives.IsSpendingPossible(LevelPriceLives);
+    /// <summary>The level's own price when it names one, else the default price.</summary>
+    public LevelPrice? GetLevelPrice(Level? level) => level?.LevelPrice is { Price: not null } own ? own : _defaultLevelPrice;
+
+    /// <summary>Whether the level's price can be paid now; a level without any price always can.</summary>
+    public bool CanLevelPriceBePayed(Level? level) => GetLevelPrice(level) is not { Price: { } price } || _paymentSystem?.GetPayment(price).CanBePayed != false;
+
+    /// <summary>Whether the current level may start (or be replayed) now.</summary>
+    public bool CanCurrentLevelPriceBePayed() => CanLevelPriceBePayed(_levelInfoProvider?.CurrentLevelInfo?.Level);
 
     public void Init()
     {
@@ -99,14 +147,28 @@ public sealed partial class LevelFailureSystem : BaseBehaviour, IInjectable, IIn
     public void Sync(State state)
     {
         ArgumentNullException.ThrowIfNull(state);
-        state.SyncDateTime("startLevelTime", ref _startLevelTime, DateTimeKind.Utc);
+        state.SyncDateTime(StartLevelTimeKey, ref _startLevelTime, DateTimeKind.Utc);
         _startLevelTime = DateTime.SpecifyKind(_startLevelTime, DateTimeKind.Utc);
         _controllerTypeId = _controllerType?.Id ?? _controllerTypeId;
-        state.SyncString("lastLevelPackControllerType", ref _controllerTypeId);
+        state.SyncString(LastLevelPackControllerTypeKey, ref _controllerTypeId);
         _controllerTypeId ??= string.Empty;
         if (_controllerTypeId.Length > 0 && _controllerType is null)
         {
             _controllerType = _levelSystem?.GetControllerById(_controllerTypeId)?.Type;
+        }
+
+        if (_levelDifficultySynchronizer is not null)
+        {
+            state.SyncObject(StartedLevelDifficultyKey, ref _startedLevelDifficulty, null, _levelDifficultySynchronizer);
+        }
+    }
+
+    /// <summary>Starts the current level when none is marked started (a level begun without its first move).</summary>
+    public void LevelStartedImmediately()
+    {
+        if (!IsLevelStarted)
+        {
+            OnLevelStarted(_levelInfoProvider?.CurrentLevelInfo?.Controller?.Type);
         }
     }
 
@@ -115,19 +177,18 @@ public sealed partial class LevelFailureSystem : BaseBehaviour, IInjectable, IIn
     {
         _controllerType = controllerType;
         _controllerTypeId = controllerType?.Id ?? string.Empty;
-        SetLevelStarted(true);
-
-        // The level price paid at the start is charged here once the economy has prices.
+        _startedLevelDifficulty = _levelInfoProvider?.CurrentLevelInfo?.Level?.Difficulty;
+        TryPayLevelPrice(LevelPaymentPlace.LevelStarted);
+        SetLevelStarted(true, force: true);
         LevelStarted?.Invoke();
     }
 
     /// <summary>A level that was started is lost: the mark is cleared and the loss raised.</summary>
     public void OnLevelFailed()
     {
-        var wasStarted = IsLevelStarted;
-        if (wasStarted && _lives is not null && !_lives.TrySpend(LevelPriceLives, GamePlace.InGame))
+        if (IsLevelStarted)
         {
-            EngineLog.Warning("[LevelFailureSystem] A lost level found no life to charge.", this);
+            TryPayLevelPrice(LevelPaymentPlace.LevelFailed);
         }
 
         // The mark and the charge go to disk together, so a killed game neither forgets the level nor refunds the life.
@@ -167,14 +228,54 @@ public sealed partial class LevelFailureSystem : BaseBehaviour, IInjectable, IIn
             return;
         }
 
-        // The life refills from when the level began, not from now.
         var started = _startLevelTime;
         AbandonedLevelFound?.Invoke(started);
-        OnLevelFailed();
-        if (_lives is { IsFull: false } lives && lives.RestoreTime > started + lives.RestoreInterval)
+        if (_startedLevelDifficulty is not null && _autoSucceedingLevelDifficulties.Contains(_startedLevelDifficulty))
         {
-            ((Lives.IRestoreController)lives).SetSpendTime(started);
+            SetLevelStarted(false, force: true);
+            if (_levelInfoProvider?.CurrentLevelInfo?.Controller is SingleLevelPackController pack)
+            {
+                pack.ForceIncrementLevel();
+            }
+
+            return;
         }
+
+        var price = LevelPrice;
+        OnLevelFailed();
+        if (price is not { Place: LevelPaymentPlace.LevelFailed, Price: CountedItemPrice { Item: var item } })
+        {
+            return;
+        }
+
+        // The item refills from when the level began, not from now; set after the charge, which restarts the clock.
+        if (item is Lives { IsFull: false } lives)
+        {
+            if (lives.RestoreTime > started + lives.RestoreInterval)
+            {
+                ((Lives.IRestoreController)lives).SetSpendTime(started);
+            }
+        }
+        else if (_restorableContainer?.GetController(item) is { NeedRestore: true } controller && controller.RestoreTime > started + controller.RestoreInterval)
+        {
+            controller.SetRestoreStartedTime(started);
+        }
+    }
+
+    private void TryPayLevelPrice(LevelPaymentPlace place)
+    {
+        if (LevelPrice is not { Price: { } price } levelPrice || levelPrice.Place != place)
+        {
+            return;
+        }
+
+        if (_paymentSystem is null)
+        {
+            EngineLog.Warning("[LevelFailureSystem] No payment system to charge the level's price.", this);
+            return;
+        }
+
+        _paymentSystem.GetPayment(price).TryPay(GamePlace.InGame);
     }
 
     private void OnMatch3Loaded(GameStatesAgent agent)

@@ -1,0 +1,60 @@
+using System.Numerics;
+using Quillfen.Engine;
+using Quillfen.Engine.UI;
+using Quillfen.Frame.Injection;
+using Quillfen.Match.LevelCompletion;
+using Quillfen.Popups;
+using Quillfen.Ui.Localization;
+
+namespace Quillfen.Composition;
+
+/// <summary>The out-of-moves offer composed in code: a title, the extra moves with their price, Play on and Give up.</summary>
+public static class OutOfMovesOfferPopupScene
+{
+    public const string Path = GameScenes.PopupsFolder + "OutOfMovesOffer" + SceneManager.SceneFileExtension;
+    public const string OffersPath = "economy/packs/OutOfMovesOffers";
+
+    public const string TitleKey = "ui/outOfMoves/title";
+    public const string PlayOnKey = "ui/outOfMoves/playOn";
+    public const string GiveUpKey = "ui/outOfMoves/giveUp";
+
+    public static readonly Vector2 PanelSize = new(860f, 820f);
+
+    /// <summary>Registers the popup's scene once; later calls leave it as it is.</summary>
+    public static void Register(World world)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        if (!world.Scenes.IsRegistered(Path))
+        {
+            world.Scenes.Register(Path, _ => Build());
+        }
+    }
+
+    public static OutOfMovesOfferPopup Build()
+    {
+        var (_, main) = SceneComposer.ComposeScene<SceneContext>(typeof(BaseSceneInstaller));
+        var popup = main.AddComponent<OutOfMovesOfferPopup>();
+        var canvas = PopupTemplates.CreatePopupCanvas(popup, main.Transform);
+        var window = PopupTemplates.CreateWindow(popup, canvas, PanelSize);
+
+        Localized(UiLook.CreateTitle(window.Transform, TitleKey, new Vector2(780f, 110f), new Vector2(0f, 290f)), TitleKey);
+        UiLook.CreateInset(window.Transform, "Offer", new Vector2(640f, 260f), new Vector2(0f, 70f));
+        var moves = UiLook.CreateTitle(window.Transform, OutOfMovesOfferPopup.MovesKey, new Vector2(600f, 110f), new Vector2(0f, 120f));
+        moves.Color = UiLook.Accent;
+        moves.SceneObject.Name = "Moves";
+        popup.MovesText = moves;
+        var price = UiLook.CreateBody(window.Transform, OutOfMovesOfferPopup.PriceKey, new Vector2(600f, 80f), new Vector2(0f, 10f));
+        price.SceneObject.Name = "Price";
+        popup.PriceText = price;
+
+        var playOn = UiLook.CreateButton(window.Transform, "PlayOn", PlayOnKey, UiLook.Primary, new Vector2(0f, -150f), UiLook.ButtonSize);
+        Localized(playOn.SceneObject.GetComponentInChildren<UiText>(includeInactive: true)!, PlayOnKey);
+        popup.PlayOnButton = playOn;
+        var giveUp = UiLook.CreateButton(window.Transform, "GiveUp", GiveUpKey, UiLook.Danger, new Vector2(0f, -300f), UiLook.ButtonSize);
+        Localized(giveUp.SceneObject.GetComponentInChildren<UiText>(includeInactive: true)!, GiveUpKey);
+        popup.GiveUpButton = giveUp;
+        return popup;
+    }
+
+    private static void Localized(UiText text, string key) => text.SceneObject.AddComponent<TextLocalizer>().Key = key;
+}

@@ -1,0 +1,166 @@
+using Quillfen.Engine;
+using Quillfen.Foundation.Flow;
+using Quillfen.Frame.Injection;
+using Quillfen.Global;
+using Quillfen.Inventory;
+using Quillfen.Match.Levels;
+using Quillfen.SceneLoading;
+
+namespace Quillfen.Match.LevelCompletion;
+
+/// <summary>
+/// Holds a failing level open while its out-of-moves offer is up: a bought offer puts the level back into play (its
+/// moves reach the moves limit), a declined one lets the loss happen. After the loss it leads to the lost-level
+/// offers, or to the location.
+/// </summary>
+public sealed class LevelFailureHandler : BaseBehaviour, IInjectable, IInitable, IDisposable
+{
+    public const string NoOfferWarning = "[LevelFailureHandler] No unlocked out-of-moves offer: the level is lost.";
+
+    [Serialized]
+    private LevelFailureOffersCollection? _outOfMovesOffers;
+
+    private LevelFailureSystem? _levelFailureSystem;
+    private LevelCompletionSystem? _levelCompletionSystem;
+    private LoadingSequenceLocation? _loadingSequenceLocation;
+    private ProductPackInstanceContainer? _productPackInstanceContainer;
+    private IDeferredInvocationHandle? _levelFailingHandle;
+    private int _tryCount;
+
+    /// <summary>Raised before the out-of-moves offer; a subscriber may lock the handle to put the offer off.</summary>
+    public event Action<IDeferredInvocationHandle>? FailureHandleBeginning;
+
+    /// <summary>
+    /// Raised after a loss whose price can be paid again, with the finished and the skipped callbacks of whoever shows
+    /// the lost-level offers; when nobody takes it, the skipped path runs.
+    /// </summary>
+    public event Action<LevelFailureHandler, Action, Action>? PointcutTriggered;
+
+    public LevelFailureOffersCollection? OutOfMovesOffers
+    {
+        get => _outOfMovesOffers;
+        set => _outOfMovesOffers = value;
+    }
+
+    /// <summary>Who shows the offer; none loses the level at once.</summary>
+    public IOutOfMovesOfferPresenter? OfferPresenter { get; set; }
+
+    /// <summary>Out-of-moves offers bought in this run of the level.</summary>
+    public int TryCount => _tryCount;
+
+    /// <summary>True while the handler holds the failing level open.</summary>
+    public bool IsHoldingFailingLevel => _levelFailingHandle is not null;
+
+    /// <summary>The offer bought last; none before the first purchase.</summary>
+    public ProductPack.Instance? LastPurchasedOutOfMovesOffer =>
+        _tryCount < 1 || _productPackInstanceContainer is null ? null : _outOfMovesOffers?.GetOffer(_productPackInstanceContainer, _tryCount - 1);
+
+    public void InjectDependencies(DependencyContainer container)
+    {
+        ArgumentNullException.ThrowIfNull(container);
+        _levelFailureSystem = container.ResolveOptional<LevelFailureSystem>();
+        _levelCompletionSystem = container.Resolve<LevelCompletionSystem>();
+        _loadingSequenceLocation = container.ResolveOptional<LoadingSequenceLocation>();
+        _productPackInstanceContainer = container.ResolveOptional<ProductPackInstanceContainer>();
+        OfferPresenter ??= container.ResolveOptional<IOutOfMovesOfferPresenter>();
+    }
+
+    public void Init()
+    {
+        if (_levelFailureSystem is not null)
+        {
+            _levelFailureSystem.LevelFailed += OnLevelFailed;
+        }
+
+        _levelCompletionSystem!.AddLevelFailingEventHandler(OnLevelFailing, LevelFailingEventReceivingOrder.LevelFailureHandler);
+    }
+
+    public void Dispose()
+    {
+        if (_levelFailureSystem is not null)
+        {
+            _levelFailureSystem.LevelFailed -= OnLevelFailed;
+        }
+
+        _levelCompletionSystem?.RemoveLevelFailingEventHandler(OnLevelFailing);
+        _tryCount = 0;
+        _levelFailingHandle = null;
+    }
+
+    private void OnLevelFailing(IDeferredInvocationHandle commitHandle)
+    {
+        _levelFailingHandle = commitHandle.Lock();
+        var invocation = new DeferredInvocation(ShowOutOfMovesOffer);
+        var start = invocation.Start();
+        try
+        {
+            FailureHandleBeginning?.Invoke(start);
+        }
+        finally
+        {
+            start.Unlock();
+        }
+    }
+
+    private void ShowOutOfMovesOffer()
+    {
+        var offer = _productPackInstanceContainer is null ? null : _outOfMovesOffers?.GetOffer(_productPackInstanceContainer, _tryCount);
+        if (offer is null || OfferPresenter is null)
+        {
+            EngineLog.Warning(NoOfferWarning, this);
+            ReleaseFailingLevel();
+            return;
+        }
+
+        OfferPresenter.ShowOffer(offer, GamePlace.OutOfMoves, OnOutOfMovesPopupPurchaseResult);
+    }
+
+    // A bought pack has already handed its moves to the moves limit, which put the level back into play.
+    private void OnOutOfMovesPopupPurchaseResult(bool isPurchased)
+    {
+        if (isPurchased)
+        {
+            _tryCount++;
+        }
+
+        ReleaseFailingLevel();
+    }
+
+    private void ReleaseFailingLevel()
+    {
+        var handle = _levelFailingHandle;
+        _levelFailingHandle = null;
+        handle?.Unlock();
+    }
+
+    private void OnLevelFailed(LevelPackControllerTypeAsset? controllerType)
+    {
+        var price = _levelFailureSystem?.LevelPrice;
+        switch (price?.Place)
+        {
+            case LevelPaymentPlace.LevelStarted:
+                ShowDebriefingPopup();
+                break;
+            case LevelPaymentPlace.LevelFailed when _levelFailureSystem!.CanCurrentLevelPriceBePayed():
+                // Nobody to show the lost-level offers is the same as their being skipped: the player must not stay on a lost board.
+                if (PointcutTriggered is { } pointcut)
+                {
+                    pointcut(this, () => { }, ShowDebriefingPopup);
+                }
+                else
+                {
+                    ShowDebriefingPopup();
+                }
+
+                break;
+            default:
+                LoadLocation();
+                break;
+        }
+    }
+
+    // The debriefing screen comes with the level screens; until then a lost level leads back to the location.
+    private void ShowDebriefingPopup() => LoadLocation();
+
+    private void LoadLocation() => _loadingSequenceLocation?.LoadLocation();
+}

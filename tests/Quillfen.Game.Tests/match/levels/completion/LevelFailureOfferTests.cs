@@ -1,0 +1,226 @@
+using Quillfen.Composition;
+using Quillfen.Engine;
+using Quillfen.Frame.Injection;
+using Quillfen.Game.Tests.Composition;
+using Quillfen.Game.Tests.Frame.Services;
+using Quillfen.GameControls;
+using Quillfen.Inventory;
+using Quillfen.Inventory.Prices;
+using Quillfen.Match.Bot;
+using Quillfen.Match.LevelCompletion;
+using Quillfen.Match.Levels;
+using Quillfen.Match.Levels.Start;
+using Quillfen.Match.Requirements;
+using Quillfen.Match3;
+using Quillfen.Popups;
+
+namespace Quillfen.Game.Tests.Match.Levels.Completion;
+
+/// <summary>The real core and global scenes with the first main level below them; the bot plays it out of moves.</summary>
+public sealed class LevelFailureOfferTests : IDisposable
+{
+    private const int Seed = 3;
+    private const int OfferPrice = 900;
+    private const int OfferMoves = 5;
+
+    private readonly string _folder = Directory.CreateTempSubdirectory("quillfen-failure-").FullName;
+    private readonly FakeDeviceClock _device = new();
+
+    public void Dispose() => Directory.Delete(_folder, recursive: true);
+
+    [Fact]
+    public void Bought_moves_put_the_level_back_into_play_and_a_declined_offer_then_loses_it_for_one_life()
+    {
+        using var level = new FailingLevel(_folder, _device, coins: 2000);
+        var popup = level.PlayUntilOffer();
+
+        Assert.True(level.Handler.IsHoldingFailingLevel);
+        Assert.Equal(LevelCompletionState.Failed, level.Completion.State);
+        Assert.False(level.Completion.IsLevelEnded);
+        Assert.Equal(OfferPrice + " coins", popup.PriceText!.Text);
+        Assert.Equal("+" + OfferMoves + " moves", popup.MovesText!.Text);
+
+        popup.PlayOn();
+        level.Run.Host.RunUntil(() => popup.IsHidden, 600);
+
+        Assert.Equal(2000 - OfferPrice, level.Money.Count);
+        Assert.Equal(OfferMoves, level.Limit.RemainingMoves);
+        Assert.Equal(LevelCompletionState.NotCompleted, level.Completion.State);
+        Assert.False(level.Completion.IsLevelEnded);
+        Assert.False(level.Handler.IsHoldingFailingLevel);
+        Assert.Equal(1, level.Handler.TryCount);
+        Assert.Same(level.Offers.GetOffer(level.PackInstances, 0), level.Handler.LastPurchasedOutOfMovesOffer);
+        Assert.True(level.IsBoardFree());
+        Assert.True(level.Run.Failure.IsLevelStarted);
+        Assert.Equal(5, level.Run.Lives.Count);
+
+        // The bot plays on; the bought moves spent, the last offer repeats, and this time it is declined.
+        var movesBefore = level.Bot.MovesPlayed;
+        level.Run.Host.RunUntil(() => level.Bot.MovesPlayed > movesBefore, 2000);
+        level.Limit.Counter = level.Limit.RequiredCount;
+        var again = level.PlayUntilOffer();
+        again.GiveUp();
+        level.Run.Host.RunUntil(() => level.Completion.IsLevelEnded, 600);
+
+        Assert.Equal(LevelCompletionState.Failed, level.Completion.State);
+        Assert.Equal(4, level.Run.Lives.Count);
+        Assert.Equal(2000 - OfferPrice, level.Money.Count);
+        Assert.False(level.Run.Failure.IsLevelStarted);
+        Assert.Equal(1, level.Handler.TryCount);
+    }
+
+    [Fact]
+    public void Without_enough_coins_the_offer_stays_open_behind_the_coins_not_enough_handling_and_nothing_is_spent()
+    {
+        using var level = new FailingLevel(_folder, _device, coins: OfferPrice - 1);
+        var notEnough = 0;
+        level.Money.NotEnoughPopupClosed += () => notEnough++;
+        var popup = level.PlayUntilOffer();
+
+        popup.PlayOn();
+        level.Run.Host.Step(30);
+
+        Assert.Equal(1, notEnough);
+        level.Run.Host.AssertLogged(LogType.Warning, "[CountedItem] No not-enough popup for 'Money'.");
+        Assert.True(popup.IsShown);
+        Assert.False(popup.IsPurchased);
+        Assert.Equal(OfferPrice - 1, level.Money.Count);
+        Assert.Equal(0, level.Limit.RemainingMoves);
+        Assert.True(level.Handler.IsHoldingFailingLevel);
+        Assert.False(level.Completion.IsLevelEnded);
+        Assert.Equal(5, level.Run.Lives.Count);
+
+        popup.GiveUp();
+        level.Run.Host.RunUntil(() => level.Completion.IsLevelEnded, 600);
+        Assert.Equal(4, level.Run.Lives.Count);
+        Assert.Equal(0, level.Handler.TryCount);
+    }
+
+    [Fact]
+    public void A_level_paid_at_its_start_is_charged_once_then_and_not_again_at_its_loss()
+    {
+        using var run = new SharedScenesRun(_folder, _device);
+        run.Failure.DefaultLevelPrice = new LevelPrice(run.Failure.DefaultLevelPrice!.Price!, LevelPaymentPlace.LevelStarted);
+        var match3 = run.LoadLevel();
+
+        match3.Container.Resolve<LevelStartNotifier>().NotifyLevelStarted();
+        Assert.Equal(4, run.Lives.Count);
+
+        match3.Container.Resolve<LevelCompletionSystem>().FailLevel(LevelResult.Lose);
+        run.Host.Step(1);
+        Assert.Equal(4, run.Lives.Count);
+        Assert.False(run.Failure.IsLevelStarted);
+    }
+
+    [Fact]
+    public void An_abandoned_level_is_charged_once_and_its_pack_controller_type_is_read_back_from_the_save()
+    {
+        var file = Path.Combine(_folder, Quillfen.Core.Saves.SaveManager.Group.Global + ".json");
+        string atKill;
+        LevelPackControllerTypeAsset type;
+        using (var first = new SharedScenesRun(_folder, _device))
+        {
+            first.LoadLevel().Container.Resolve<LevelStartNotifier>().NotifyLevelStarted();
+            type = first.Global.Container.Resolve<SingleLevelPackController>().Type!;
+            Assert.Same(type, first.Failure.StartedControllerType);
+            atKill = File.ReadAllText(file);
+        }
+
+        Assert.Contains(LevelFailureSystem.LastLevelPackControllerTypeKey, atKill, StringComparison.Ordinal);
+        File.WriteAllText(file, atKill);
+        using (var second = new SharedScenesRun(_folder, _device))
+        {
+            Assert.Equal(4, second.Lives.Count);
+            Assert.Equal(type.Id, second.Failure.StartedControllerType?.Id);
+            Assert.False(second.Failure.IsLevelStarted);
+            second.Save();
+        }
+
+        // The next start finds no started level: nothing is charged again.
+        using var third = new SharedScenesRun(_folder, _device);
+        Assert.Equal(4, third.Lives.Count);
+    }
+
+    [Fact]
+    public void The_offers_repeat_the_last_one_and_skip_locked_ones()
+    {
+        using var run = new SharedScenesRun(_folder, _device);
+        var container = run.Global.Container.Resolve<ProductPackInstanceContainer>();
+        var money = run.Global.Container.Resolve<CountedItem>(GlobalInstaller.MoneyId);
+        var moves = run.Global.Container.Resolve<CountedItem>(GlobalInstaller.MovesId);
+        var locked = DataAsset.Create<CountedItem>("LockedItem");
+        locked.IsLocked = true;
+        var a = ProductPack.Create("A", new CountedItemReward(locked, 1));
+        var b = ProductPack.Create("B", new CountedItemReward(moves, 5));
+        var c = ProductPack.Create("C", new CountedItemReward(money, 1));
+        var d = ProductPack.Create("D", new CountedItemReward(moves, 9));
+        var offers = LevelFailureOffersCollection.Create("Offers", a, b, c, d);
+
+        Assert.Equal(
+            ["B", "C", "D", "D", "D"],
+            Enumerable.Range(0, 5).Select(i => offers.GetOffer(container, i)!.ProductPack.PurchaseId));
+        Assert.Null(LevelFailureOffersCollection.Create("Locked", a).GetOffer(container, 0));
+    }
+
+    /// <summary>The first main level started, coins set, the moves limit all but spent, and the bot ready.</summary>
+    private sealed class FailingLevel : IDisposable
+    {
+        public FailingLevel(string folder, FakeDeviceClock device, long coins)
+        {
+            Run = new SharedScenesRun(folder, device);
+            Money = Run.Global.Container.Resolve<CountedItem>(GlobalInstaller.MoneyId);
+            Money.Count = coins;
+            Match3 = Run.LoadLevel();
+            var container = Match3.Container;
+            Completion = container.Resolve<LevelCompletionSystem>();
+            Handler = container.Resolve<LevelFailureHandler>();
+            Bot = container.Resolve<BotAgent>();
+            Popups = container.Resolve<PopupSystem>();
+            PackInstances = container.Resolve<ProductPackInstanceContainer>();
+            Offers = Handler.OutOfMovesOffers!;
+            Limit = Assert.IsType<MovesRequirement.Instance>(Assert.Single(container.Resolve<LimitationsSystem>().Limitations!));
+            Limit.Counter = Limit.RequiredCount - 2;
+        }
+
+        public SharedScenesRun Run { get; }
+
+        public Context Match3 { get; }
+
+        public CountedItem Money { get; }
+
+        public LevelCompletionSystem Completion { get; }
+
+        public LevelFailureHandler Handler { get; }
+
+        public BotAgent Bot { get; }
+
+        public PopupSystem Popups { get; }
+
+        public ProductPackInstanceContainer PackInstances { get; }
+
+        public LevelFailureOffersCollection Offers { get; }
+
+        public MovesRequirement.Instance Limit { get; }
+
+        public OutOfMovesOfferPopup PlayUntilOffer()
+        {
+            if (!Bot.IsPlaying)
+            {
+                Bot.StartPlaying(Seed);
+            }
+
+            Run.Host.RunUntil(() => Popups.CurrentPopup is OutOfMovesOfferPopup { IsShown: true } || Completion.IsLevelEnded, 20000);
+            Assert.False(Completion.IsLevelEnded);
+            return Assert.IsType<OutOfMovesOfferPopup>(Popups.CurrentPopup);
+        }
+
+        public bool IsBoardFree()
+        {
+            var controls = Match3.Container.Resolve<GameControlsSystem>();
+            var boardMoves = Run.Host.World.Assets.Load<GameControl>(Match3Scene.ControlsFolder + "BoardMoves");
+            return controls.IsControlInState(boardMoves, GameControl.State.Unlocked);
+        }
+
+        public void Dispose() => Run.Dispose();
+    }
+}
