@@ -59,7 +59,7 @@ public sealed partial class OutOfMovesOfferPopup : Popup
         var pack = _offerArgs.ProductPackInstance;
         pack.Given += OnPackGiven;
         _offerArgs.ClosedCallback += OnClosed;
-        var moves = pack.Rewards.Where(r => r.Item?.Id == MovesRequirement.Instance.MovesItemId).Sum(r => (long)r.Count);
+        var moves = pack.RewardInstances.OfType<CountedItemReward.Instance>().Where(r => r.Item?.Id == MovesRequirement.Instance.MovesItemId).Sum(r => r.Count);
         SetText(MovesText, MovesKey, moves);
         SetText(PriceText, PriceKey, pack.ProductPack.Price is CountedItemPrice price ? price.Count : 0);
     }

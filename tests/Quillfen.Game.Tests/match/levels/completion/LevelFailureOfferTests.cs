@@ -5,6 +5,7 @@ using Quillfen.Game.Tests.Composition;
 using Quillfen.Game.Tests.Frame.Services;
 using Quillfen.GameControls;
 using Quillfen.Inventory;
+using Quillfen.Inventory.Rewards;
 using Quillfen.Inventory.Prices;
 using Quillfen.Match.Bot;
 using Quillfen.Match.LevelCompletion;
@@ -150,10 +151,10 @@ public sealed class LevelFailureOfferTests : IDisposable
         var moves = run.Global.Container.Resolve<CountedItem>(GlobalInstaller.MovesId);
         var locked = DataAsset.Create<CountedItem>("LockedItem");
         locked.IsLocked = true;
-        var a = ProductPack.Create("A", new CountedItemReward(locked, 1));
-        var b = ProductPack.Create("B", new CountedItemReward(moves, 5));
-        var c = ProductPack.Create("C", new CountedItemReward(money, 1));
-        var d = ProductPack.Create("D", new CountedItemReward(moves, 9));
+        var a = ProductPack.Create("A", CountedItemFixedReward.Create("RA", locked, 1));
+        var b = ProductPack.Create("B", CountedItemFixedReward.Create("RB", moves, 5));
+        var c = ProductPack.Create("C", CountedItemFixedReward.Create("RC", money, 1));
+        var d = ProductPack.Create("D", CountedItemFixedReward.Create("RD", moves, 9));
         var offers = LevelFailureOffersCollection.Create("Offers", a, b, c, d);
 
         Assert.Equal(
