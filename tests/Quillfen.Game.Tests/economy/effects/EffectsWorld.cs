@@ -33,7 +33,8 @@ public sealed class EffectsWorld : IDisposable
 
     public string SaveFile => _run.FileOf(SaveManager.Group.Global);
 
-    public void Load()
+    /// <summary>Loads the run; <paramref name="add"/> puts more components on the effects object.</summary>
+    public void Load(Action<SceneObject>? add = null)
     {
         _run.LoadProject();
         _run.LoadLevel(
@@ -44,6 +45,7 @@ public sealed class EffectsWorld : IDisposable
                 services.AddComponent<EffectsInstanceContainer>();
                 Effects = services.AddComponent<EffectsSystem>();
                 Timed = services.AddComponent<TimeLimitedEffectsSystem>();
+                add?.Invoke(services);
                 w.AddGroup(SaveManager.Group.Global);
             },
             c =>
