@@ -20,7 +20,7 @@ public static class SettingsInventoryRow
     public const string LivesTimerKey = "ui/settings/livesTimer";
     public const string LivesFullKey = "ui/settings/livesFull";
 
-    public static readonly Vector2 Size = new(780f, 90f);
+    public static readonly Vector2 Size = new(800f, 90f);
 
     private static readonly Color Coin = new(0.99f, 0.78f, 0.20f);
     private static readonly Color Heart = new(0.93f, 0.30f, 0.42f);
@@ -32,18 +32,18 @@ public static class SettingsInventoryRow
         var row = UiLook.CreateRect(parent, "Inventory", Size, offset);
         UiLook.CreateInset(row.Transform, "Backing", Size);
 
-        var coins = Group(row.Transform, "Coins", GlobalInstaller.MoneyId, new Vector2(-200f, 0f), Coin);
+        var coins = Group(row.Transform, "Coins", GlobalInstaller.MoneyId, new Vector2(-250f, 0f), Coin);
         Count(coins, CoinsKey);
 
-        var lives = Group(row.Transform, "Lives", GlobalInstaller.LivesId, new Vector2(170f, 0f), Heart);
+        var lives = Group(row.Transform, "Lives", GlobalInstaller.LivesId, new Vector2(10f, 0f), Heart);
         Count(lives, LivesKey);
 
-        var timer = Label(lives, "Timer", string.Empty, new Vector2(200f, 0f), UiLook.TextMuted);
+        var timer = Label(lives, "Timer", string.Empty, new Vector2(255f, 0f), UiLook.TextMuted, 32f);
         timer.SceneObject.AddComponent<LivesTimerPresenter>().TextId = LivesTimerKey;
         var refilling = timer.SceneObject.AddComponent<ActivityHandlerByCountedItemFullness>();
         refilling.RangeEnd = 99;
 
-        var full = Label(lives, "Full", LivesFullKey, new Vector2(200f, 0f), UiLook.TextMuted);
+        var full = Label(lives, "Full", LivesFullKey, new Vector2(255f, 0f), UiLook.TextMuted, 32f);
         full.SceneObject.AddComponent<TextLocalizer>().Key = LivesFullKey;
         full.SceneObject.AddComponent<ActivityHandlerByCountedItemFullness>().RangeStart = 100;
         return row;
@@ -64,11 +64,12 @@ public static class SettingsInventoryRow
     private static void Count(Transform group, string key) =>
         Label(group, "Count", string.Empty, new Vector2(40f, 0f), UiLook.Text).SceneObject.AddComponent<CountedItemCountPresenter>().TextId = key;
 
-    private static UiText Label(Transform group, string name, string text, Vector2 offset, Color color)
+    private static UiText Label(Transform group, string name, string text, Vector2 offset, Color color, float fontSize = 40f)
     {
         var holder = UiLook.CreateRect(group, name, new Vector2(220f, Size.Y), offset);
-        var label = UiLook.CreateText(holder.Transform, "Text", text, 40f, color);
+        var label = UiLook.CreateText(holder.Transform, "Text", text, fontSize, color);
         label.Alignment = TextAlignment.Left;
+        label.Wrap = false;
         return label;
     }
 }
