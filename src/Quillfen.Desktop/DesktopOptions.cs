@@ -30,7 +30,8 @@ internal sealed record DesktopOptions
 
     /// <summary>
     /// A popup to open over the level of -level, for looking at popups: "info" the information popup, "settings" the
-    /// settings popup, "german" the settings popup whose German button is pressed and which then closes.
+    /// settings popup, "german" the settings popup whose German button is pressed and which then closes, "lives" the
+    /// settings popup after one life was spent, so that its lives timer runs.
     /// </summary>
     public string? Popup { get; init; }
 
@@ -146,9 +147,9 @@ internal sealed record DesktopOptions
         string? popup = null;
         if (options.TryGetValue("popup", out var popupText))
         {
-            if (popupText is not ("info" or "settings" or "german") || level is null)
+            if (popupText is not ("info" or "settings" or "german" or "lives") || level is null)
             {
-                throw new ArgumentException("-popup needs a level and a popup (info, settings or german): -level=Plain9x9 -popup=info");
+                throw new ArgumentException("-popup needs a level and a popup (info, settings, german or lives): -level=Plain9x9 -popup=info");
             }
 
             popup = popupText;

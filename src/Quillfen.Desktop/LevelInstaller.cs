@@ -4,6 +4,7 @@ using Quillfen.Frame.Injection;
 using Quillfen.Frame.Mechanisms;
 using Quillfen.GameControls;
 using Quillfen.Inventory;
+using Quillfen.Inventory.Lives;
 using Quillfen.Match.Levels;
 
 namespace Quillfen.Desktop;
@@ -12,6 +13,9 @@ namespace Quillfen.Desktop;
 internal sealed class LevelInstaller : DependencyInstaller
 {
     public ICurrentLevelInfoProvider? LevelProvider { get; set; }
+
+    /// <summary>Whether the coins and lives are bound too, for the settings popup's row; the levels play without lives.</summary>
+    public bool BindsWallet { get; set; }
 
     public override void InstallBindings(Context context)
     {
@@ -26,5 +30,12 @@ internal sealed class LevelInstaller : DependencyInstaller
 
         // The coins a won level credits.
         context.BindInstance<CountedItem>(World.Assets.Load<CountedItem>(GlobalScene.ItemsFolder + GlobalInstaller.MoneyId), GlobalInstaller.MoneyId);
+        if (BindsWallet)
+        {
+            var lives = World.Assets.Load<Lives>(GlobalScene.ItemsFolder + GlobalInstaller.LivesId);
+            context.BindInstance<CountedItem>(lives, GlobalInstaller.LivesId);
+            context.BindInstance(lives);
+            context.BindSceneComponent<LivesUpdateSystem>();
+        }
     }
 }

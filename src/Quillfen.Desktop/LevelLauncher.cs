@@ -7,6 +7,8 @@ using Quillfen.Foundation.Resources;
 using Quillfen.Frame.Injection;
 using Quillfen.Frame.Mechanisms;
 using Quillfen.GameControls;
+using Quillfen.Global;
+using Quillfen.Inventory.Lives;
 using Quillfen.Match.Bot;
 using Quillfen.Match.Grid;
 using Quillfen.Match.LevelCompletion;
@@ -138,6 +140,16 @@ internal static class LevelLauncher
         global.Dependencies.Add(new SceneReference(GameScenes.Core));
         dependencies.ScenesDependencies.Add(global);
 
+        // The settings popup shows the coins and lives of the global scene, as it does in the game.
+        var wallet = popup is "settings" or "german" or "lives";
+        if (wallet)
+        {
+            var settingsEntry = new LoadingDependenciesData.SceneDependencies { Scene = new SceneReference(SettingsPopupScene.Path) };
+            settingsEntry.Dependencies.Add(new SceneReference(GlobalScene));
+            settingsEntry.Dependencies.Add(new SceneReference(GameScenes.Core));
+            dependencies.ScenesDependencies.Add(settingsEntry);
+        }
+
         // Popups a level opens stand on the core scene, as they do through the loader.
         var popups = new LoadingDependenciesData.ScenesFolderDependencies { FolderPath = GameScenes.PopupsFolder };
         popups.Dependencies.Add(new SceneReference(GameScenes.Core));
@@ -148,7 +160,13 @@ internal static class LevelLauncher
         world.Scenes.Register(GlobalScene, _ =>
         {
             var (context, main) = SceneComposer.ComposeScene<SceneContext>(typeof(LevelInstaller));
-            context.SceneObject.GetComponent<LevelInstaller>()!.LevelProvider = new FixedLevelInfoProvider(level, 0);
+            var installer = context.SceneObject.GetComponent<LevelInstaller>()!;
+            installer.LevelProvider = new FixedLevelInfoProvider(level, 0);
+            installer.BindsWallet = wallet;
+            if (wallet)
+            {
+                new SceneObject(nameof(LivesUpdateSystem), main.Transform).AddComponent<LivesUpdateSystem>();
+            }
             new SceneObject(nameof(TransformLookupSystem), main.Transform).AddComponent<TransformLookupSystem>();
             new SceneObject(nameof(DebugStatesSystem), main.Transform).AddComponent<DebugStatesSystem>();
             new SceneObject(nameof(GameStatesSystem), main.Transform).AddComponent<GameStatesSystem>();
@@ -179,7 +197,12 @@ internal static class LevelLauncher
             context.Container.Resolve<PopupSystem>().Show(new SceneReference(LoaderPopupScenes.Information), args, null);
         }
 
-        if (popup is "settings" or "german")
+        if (popup == "lives")
+        {
+            context.Container.Resolve<Lives>().TrySpend(1, GamePlace.Location);
+        }
+
+        if (wallet)
         {
             var popupSystem = context.Container.Resolve<PopupSystem>();
             var settings = new SceneReference(SettingsPopupScene.Path);

@@ -92,6 +92,8 @@ public sealed class GlobalInstaller : BaseSceneInstaller
         roster.Service<EffectsInstanceContainer>();
         roster.Service<EffectsSystem>();
         roster.Service<TimeLimitedEffectsSystem>();
+        roster.Service<EffectsCheatDrawer>();
+        roster.Service<CountedItemsCheatDrawer>();
 
         roster.Service<InternetReachabilityChecker>();
 

@@ -9,7 +9,7 @@ using Quillfen.Ui.Localization;
 namespace Quillfen.Composition;
 
 /// <summary>
-/// The settings popup composed in code (a title, the language choice, a close button, on the popups' canvas) and the
+/// The settings popup composed in code (a title, the coins and lives row, the language choice, a close button, on the popups' canvas) and the
 /// gear button in the screen's top corner that opens it.
 /// </summary>
 public static class SettingsPopupScene
@@ -20,7 +20,7 @@ public static class SettingsPopupScene
     public const string LanguageKey = "ui/settings/language";
     public const string CloseKey = "ui/settings/close";
 
-    public static readonly Vector2 PanelSize = new(860f, 880f);
+    public static readonly Vector2 PanelSize = new(860f, 1000f);
     public static readonly Vector2 GearSize = new(120f, 120f);
     public static readonly Vector2 GearMargin = new(28f, 28f);
 
@@ -46,7 +46,8 @@ public static class SettingsPopupScene
         var canvas = PopupTemplates.CreatePopupCanvas(popup, main.Transform);
         var window = PopupTemplates.CreateWindow(popup, canvas, PanelSize);
 
-        Localized(UiLook.CreateTitle(window.Transform, TitleKey, new Vector2(780f, 110f), new Vector2(0f, 320f)), TitleKey);
+        Localized(UiLook.CreateTitle(window.Transform, TitleKey, new Vector2(780f, 110f), new Vector2(0f, 390f)), TitleKey);
+        SettingsInventoryRow.Author(window.Transform, new Vector2(0f, 265f));
         var heading = UiLook.CreateBody(window.Transform, LanguageKey, new Vector2(700f, 70f), new Vector2(0f, 170f));
         heading.Color = UiLook.TextMuted;
         heading.SceneObject.Name = "Language";

@@ -6,6 +6,8 @@ using Quillfen.Engine.UI;
 using Quillfen.Foundation.Resources;
 using Quillfen.Frame.Injection;
 using Quillfen.GameControls;
+using Quillfen.Global;
+using Quillfen.Inventory;
 using Quillfen.InputLock;
 using Quillfen.Core.Synchronization.Shared;
 using Quillfen.Match.Levels;
@@ -27,6 +29,7 @@ public sealed class SettingsPopupSceneTests : IDisposable
 {
     private readonly GameTestHost _host = new GameTestHost().UseGameProject();
     private readonly SceneContext _core;
+    private readonly SceneContext _global;
     private readonly Context _match3;
     private readonly Scene _match3Scene;
     private readonly SoftLockWatchdog _watchdog;
@@ -42,7 +45,7 @@ public sealed class SettingsPopupSceneTests : IDisposable
         _host.Dependencies.ScenesDependencies.AddRange(declared.ScenesDependencies);
         _host.Dependencies.SceneFoldersDependencies.AddRange(declared.SceneFoldersDependencies);
         _core = LoadStatic(GameScenes.Core);
-        var global = LoadStatic(GameScenes.Global);
+        var global = _global = LoadStatic(GameScenes.Global);
         _host.Step(1);
 
         var process = global.Container.Resolve<LevelSystem>().LoadCurrentLevelScene(LoadingSystem.LoadingScreenType.Match3);
@@ -140,6 +143,34 @@ public sealed class SettingsPopupSceneTests : IDisposable
     }
 
     [Fact]
+    public void The_coins_and_lives_row_follows_the_items_shows_the_time_to_the_next_life_and_lets_go_once_closed()
+    {
+        var coins = _global.Container.Resolve<CountedItem>(GlobalInstaller.MoneyId);
+        var lives = _global.Container.Resolve<Quillfen.Inventory.Lives.Lives>();
+        lives.Count = lives.MaxCount;
+        coins.Count = 120;
+        var popup = OpenWithGear();
+        Assert.Equal(("Coins: 120", "Lives: 5"), (RowText(popup, "Coins", "Count"), RowText(popup, "Lives", "Count")));
+        Assert.True(RowObject(popup, "Full").ActiveInHierarchy);
+        Assert.False(RowObject(popup, "Timer").ActiveInHierarchy);
+
+        Assert.True(lives.TrySpend(1, GamePlace.Location));
+        coins.Receive(30, ReceivingType.Earned, GamePlace.Location);
+        _host.Step(2);
+        Assert.Equal(("Coins: 150", "Lives: 4"), (RowText(popup, "Coins", "Count"), RowText(popup, "Lives", "Count")));
+        Assert.False(RowObject(popup, "Full").ActiveInHierarchy);
+        Assert.Matches(@"^Next in (30:00|29:5\d)$", RowText(popup, "Lives", "Timer"));
+
+        popup.Close();
+        _host.RunUntil(() => Popup is null, 60);
+        lives.Count = lives.MaxCount;
+        lives.TrySpend(1, GamePlace.Location);
+        coins.Count = 7;
+        _host.Step(2);
+        _host.AssertNoErrors();
+    }
+
+    [Fact]
     public void A_second_press_of_the_gear_while_the_popup_is_up_or_closing_opens_no_second_one()
     {
         var popup = OpenWithGear();
@@ -172,6 +203,14 @@ public sealed class SettingsPopupSceneTests : IDisposable
 
     private static LanguageButton Choice(SettingsPopup popup, SystemLanguage language) =>
         popup.SceneObject.GetComponentsInChildren<LanguageButton>().Single(b => b.Language == language);
+
+    private static SceneObject RowObject(SettingsPopup popup, string name) =>
+        popup.SceneObject.GetComponentsInChildren<UiRect>(includeInactive: true)
+            .Single(r => r.SceneObject.Name == name && r.Transform.Parent!.Parent!.SceneObject.Name == "Inventory").Transform.Children.Single().SceneObject;
+
+    private static string RowText(SettingsPopup popup, string group, string name) =>
+        popup.SceneObject.GetComponentsInChildren<UiText>(includeInactive: true)
+            .Single(t => t.Transform.Parent!.SceneObject.Name == name && t.Transform.Parent!.Parent!.SceneObject.Name == group).Text;
 
     private static string TextOf(SettingsPopup popup, string name, string? under = null) =>
         popup.SceneObject.GetComponentsInChildren<UiText>()

@@ -33,7 +33,7 @@ public sealed class SharedScenesTests
         { GameScenes.Global, [GameScenes.Core], true },
         { GameScenes.Loader, [GameScenes.Core], false },
         { GameScenes.Match3, [GameScenes.Global, GameScenes.Core], false },
-        { GameScenes.PopupsFolder + "Settings" + SceneManager.SceneFileExtension, [GameScenes.Core], false },
+        { GameScenes.PopupsFolder + "Settings" + SceneManager.SceneFileExtension, [GameScenes.Global, GameScenes.Core], false },
         { GameScenes.PopupsFolder + "Shop/Offer" + SceneManager.SceneFileExtension, [GameScenes.Core], false },
     };
 

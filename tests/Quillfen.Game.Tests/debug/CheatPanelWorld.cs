@@ -2,6 +2,7 @@ using System.Numerics;
 using Quillfen.Debug;
 using Quillfen.Engine;
 using Quillfen.Engine.DebugGui;
+using Quillfen.Frame.Injection;
 using Quillfen.Frame.Services;
 using Quillfen.Game.Tests.Frame.Injection;
 using Quillfen.SceneLoading;
@@ -29,13 +30,14 @@ public sealed class CheatPanelWorld : IDisposable
     /// <summary>The buttons of the last frame, top to bottom.</summary>
     public IEnumerable<GuiElement> Buttons => World.Gui.Elements.Where(e => e.Kind == GuiElementKind.Button);
 
-    public void Load(Action<SceneObject>? add = null) =>
+    public void Load(Action<SceneObject>? add = null, Action<Context>? install = null) =>
         _scope.Load(
             install: c =>
             {
                 c.BindSceneComponent<BaseCheatPanel>();
                 c.BindSceneComponent<LowMemoryNotificationSystem>();
                 c.BindSceneComponent<LoadingSystem>();
+                install?.Invoke(c);
             },
             compose: _ =>
             {

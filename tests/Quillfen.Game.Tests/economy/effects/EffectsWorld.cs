@@ -33,8 +33,9 @@ public sealed class EffectsWorld : IDisposable
 
     public string SaveFile => _run.FileOf(SaveManager.Group.Global);
 
+    /// <summary>Loads the run; <paramref name="add"/> puts more components on the effects object.</summary>
     /// <param name="addObjects">Adds the test's own objects to the effects' scene, injected with it.</param>
-    public void Load(Action? addObjects = null)
+    public void Load(Action<SceneObject>? add = null, Action? addObjects = null)
     {
         _run.LoadProject();
         _run.LoadLevel(
@@ -45,6 +46,7 @@ public sealed class EffectsWorld : IDisposable
                 services.AddComponent<EffectsInstanceContainer>();
                 Effects = services.AddComponent<EffectsSystem>();
                 Timed = services.AddComponent<TimeLimitedEffectsSystem>();
+                add?.Invoke(services);
                 w.AddGroup(SaveManager.Group.Global);
                 addObjects?.Invoke();
             },

@@ -19,7 +19,7 @@ public sealed class EffectConditionTests : IDisposable
     public EffectConditionTests()
     {
         _world = new EffectsWorld(_folder, new FakeDeviceClock(), _infiniteLives);
-        _world.Load(() =>
+        _world.Load(addObjects: () =>
         {
             _badge = new SceneObject("Badge");
             _condition = new SceneObject("Condition").AddComponent<EffectCondition>();

@@ -36,5 +36,8 @@ public sealed class ActivityHandlerByCountedItemFullness : BaseBehaviour, IPrese
 
     private void OnCountChanged(long current, long previous) => Refresh();
 
+    // The item outlives the screen; a handler left on it would reach a destroyed object.
+    protected override void OnDestroy() => Dispose();
+
     private void Refresh() => SceneObject.SetActive(CanActivate);
 }
