@@ -34,6 +34,9 @@ public sealed class Payment : IDisposable
 
     public bool HasDiscount => _discountPrice is not null;
 
+    /// <summary>The discount effect in force, or none.</summary>
+    public Discount? Discount { get; set; }
+
     /// <summary>The pack the payment pays for now; written into the original and every registered discount price.</summary>
     public ProductPack.Instance? ProductPackInstance
     {
@@ -96,6 +99,7 @@ public sealed class Payment : IDisposable
 
         _possibleDiscounts.Clear();
         _discountPrice = null;
+        Discount = null;
         PriceInstance = OriginalPrice;
     }
 
