@@ -1,4 +1,6 @@
+using Quillfen.Frame.Injection;
 using Quillfen.Global;
+using Quillfen.Services.Analytics;
 
 namespace Quillfen.Inventory.Prices;
 
@@ -75,6 +77,14 @@ public sealed class Payment : IDisposable
     }
 
     public void TryPay(GamePlace gamePlace) => PriceInstance.TryPay(gamePlace);
+
+    /// <summary>The offer event of the price in force.</summary>
+    public IAnalyticsEvent? CreatePurchaseOfferedEvent(Instantiator instantiator, ProductPack productPack, GamePlace gamePlace) =>
+        PriceInstance.CreatePurchaseOfferedEvent(instantiator, productPack, gamePlace);
+
+    /// <summary>The decision event of the price in force.</summary>
+    public IAnalyticsEvent? CreatePurchaseResultEvent(Instantiator instantiator, ProductPack productPack, GamePlace gamePlace, PurchaseDecision decision) =>
+        PriceInstance.CreatePurchaseResultEvent(instantiator, productPack, gamePlace, decision);
 
     /// <summary>Registers a discount price once and attaches it.</summary>
     public void AddPossibleDiscount(Price.Instance discountPrice)
