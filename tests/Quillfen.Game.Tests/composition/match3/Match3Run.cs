@@ -24,13 +24,13 @@ public sealed class Match3Run : IDisposable
 {
     public const string TestLevels = "match/levels/test/";
 
-    private Match3Run(Func<World, Level?> level, bool withViews = false, bool withAudio = false)
+    private Match3Run(Func<World, Level?> level, bool withViews = false, bool withAudio = false, Type[]? rosters = null)
     {
         Host = new GameTestHost().UseGameProject();
         BoardTemplates.Register(World, withViews);
         Match3Scene.Register(World);
         Level = level(World);
-        Match3GlobalStandIn.Load(Host, new FixedLevelProvider(Level), withAudio ? [typeof(Quillfen.Game.Tests.Presentation.Audio.AudioRoster)] : []);
+        Match3GlobalStandIn.Load(Host, new FixedLevelProvider(Level), [.. withAudio ? [typeof(Quillfen.Game.Tests.Presentation.Audio.AudioRoster)] : Type.EmptyTypes, .. rosters ?? Type.EmptyTypes]);
     }
 
     public GameTestHost Host { get; }
@@ -53,6 +53,9 @@ public sealed class Match3Run : IDisposable
     public static Match3Run WithViewsOfContent(string name) => new(w => w.Assets.Load<Level>(TestLevels + name), withViews: true);
 
     public static Match3Run OfLevel(Func<World, Level?> level) => new(level);
+
+    /// <summary>The level, with more rosters in the global stand-in (such as the analytics system).</summary>
+    public static Match3Run WithRosters(Func<World, Level?> level, params Type[] rosters) => new(level, rosters: rosters);
 
     /// <summary>The level below a stand-in that also binds the core scene's sound system.</summary>
     public static Match3Run WithAudio(Func<World, Level?> level, bool withViews = false) => new(level, withViews, withAudio: true);
