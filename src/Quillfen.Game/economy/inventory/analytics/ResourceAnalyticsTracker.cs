@@ -63,8 +63,9 @@ public sealed class ResourceAnalyticsTracker : BaseBehaviour, IInjectable
         {
             if (EngineObject.IsAbsent(item))
             {
-                // Every slot is required: a gap would shift the counts after it into the wrong places.
-                EngineLog.Error("[ResourceAnalyticsTracker] A tracked resource is not configured; the record is not kept.", this);
+                // Every slot is required: a gap would shift the counts after it into the wrong places. A scene built
+                // without its items (the rosters' own checks) still sets up, so this is a warning.
+                EngineLog.Warning("[ResourceAnalyticsTracker] A tracked resource is not configured; the record is not kept.", this);
                 _tracked.Clear();
                 return;
             }
