@@ -115,6 +115,7 @@ public sealed class GlobalInstaller : BaseSceneInstaller
         roster.Bind(BindCountedItems);
         ProductPacksRoster.Declare(roster);
         roster.Service<CountedItemAnalyticsSender>();
+        roster.Service<ResourceAnalyticsTracker>(ConfigureResourceTracker);
         roster.Bind(c => c.BindNewInstance<ISynchronizer<CountedItem?>, CountedItemSynchronizer>());
         roster.Bind(c => c.BindNewInstance<IKeySynchronizer<CountedItem?>, CountedItemSynchronizer>());
         RewardsInstaller.Declare(roster);
@@ -140,6 +141,18 @@ public sealed class GlobalInstaller : BaseSceneInstaller
         roster.Service<UserProgressSpeedCalculationSystem>();
         roster.Service<Quillfen.Match.FutureMechanics.FutureMechanicsSystem>(FutureMechanicsTemplates.Author);
         roster.Service<Quillfen.Match.FutureMechanics.FutureMechanicsGameStateHolder>(h => h.LevelPackControllerTypeAsset = h.World.Assets.Load<LevelPackControllerTypeAsset>(MainLevelPackControllerTypePath));
+    }
+
+    // The record's six booster slots: the three chip boosters of the briefing, then the three board boosters.
+    private static void ConfigureResourceTracker(ResourceAnalyticsTracker tracker)
+    {
+        var assets = tracker.World.Assets;
+        tracker.TwoBombs = assets.Load<CountedItem>("match/boosters/chip/Firework");
+        tracker.MagicHat = assets.Load<CountedItem>("match/boosters/chip/ColorDestroyer");
+        tracker.MagicHatDynamite = assets.Load<CountedItem>("match/boosters/chip/FireworkAndColorDestroyer");
+        tracker.Hammer = assets.Load<CountedItem>("economy/items/Hammer");
+        tracker.BoxGlove = assets.Load<CountedItem>("economy/items/BoxGloves");
+        tracker.Gloves = assets.Load<CountedItem>("economy/items/Glove");
     }
 
     private void BindMessageDataAssets(Context context)

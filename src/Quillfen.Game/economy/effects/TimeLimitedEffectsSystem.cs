@@ -45,12 +45,11 @@ public sealed partial class TimeLimitedEffectsSystem : BaseBehaviour, ISynchroni
             _saveGroup.Loaded -= OnSaveGroupLoaded;
         }
 
+        // The entries stay listed: the save written as the game closes comes after this and must still hold them.
         foreach (var entry in Effects)
         {
             entry.Dispose();
         }
-
-        _effects!.Clear();
     }
 
     /// <summary>The entry of an effect, or none when it is not running here.</summary>

@@ -1,5 +1,6 @@
 using Quillfen.Core.Files;
 using Quillfen.Core.Saves;
+using Quillfen.Effects;
 using Quillfen.Engine;
 using Quillfen.Frame.Injection;
 using Quillfen.Global;
@@ -10,7 +11,7 @@ namespace Quillfen.Inventory;
 
 /// <summary>One line of the player's inventory: an authored item that carries its current count, locked flag and change events.</summary>
 /// <remarks>Counts are 64-bit and stay between 0 and <see cref="MaxCount"/>; negative quantities are refused.</remarks>
-public class CountedItem : DataAsset, ISynchronizable, IInjectable
+public class CountedItem : DataAsset, ISynchronizable, IInjectable, IDisposable
 {
     public const string CountKey = "count";
     public const string IsLockedKey = "isLocked";
@@ -45,6 +46,12 @@ public class CountedItem : DataAsset, ISynchronizable, IInjectable
 
     [Serialized]
     private string _notEnoughTitleKey = string.Empty;
+
+    [Serialized]
+    private BaseEffect? _infiniteItemEffect;
+
+    private EffectsSystem? _effectsSystem;
+    private ObjectLifetimeHandler? _lifetime;
 
     private long _count;
     private bool _isCountSet;
@@ -105,6 +112,13 @@ public class CountedItem : DataAsset, ISynchronizable, IInjectable
     public bool CanBeStoredAsMessage => _canBeStoredAsMessage;
 
     public bool IsLockedInitially => _isLockedInitially;
+
+    /// <summary>The effect that makes the item infinite while it is active; none for items that never are.</summary>
+    public BaseEffect? InfinityEffect
+    {
+        get => EngineObject.IsAbsent(_infiniteItemEffect) ? null : _infiniteItemEffect;
+        set => _infiniteItemEffect = value;
+    }
 
     /// <summary>The localization key of the title of the item's not-enough popup.</summary>
     public string NotEnoughTitleKey
@@ -362,6 +376,12 @@ public class CountedItem : DataAsset, ISynchronizable, IInjectable
     public virtual void InjectDependencies(DependencyContainer container)
     {
         ArgumentNullException.ThrowIfNull(container);
+        SubscribeInfinityEffect(container.ResolveOptional<EffectsSystem>());
+        if (_effectsSystem is not null && container.ResolveOptional<ObjectLifetimeHandler>() is { } lifetime)
+        {
+            _lifetime = lifetime;
+            lifetime.SceneHierarchyDisposing += Dispose;
+        }
         if (container.ResolveOptional<SaveGroup?>() is { } saveGroup && !string.IsNullOrEmpty(_id))
         {
             saveGroup.RegisterSynchronizable(_id, this);
@@ -388,6 +408,57 @@ public class CountedItem : DataAsset, ISynchronizable, IInjectable
         var count = _startCount;
         state?.SyncObject(CountKey, ref count, null);
         return count;
+    }
+
+    /// <summary>Stops following the infinity effect; the scene that injected the item calls it when it goes.</summary>
+    public void Dispose()
+    {
+        if (_lifetime is not null)
+        {
+            _lifetime.SceneHierarchyDisposing -= Dispose;
+            _lifetime = null;
+        }
+
+        UnsubscribeInfinityEffect();
+        GC.SuppressFinalize(this);
+    }
+
+    // An item outlives the scenes that inject it, so a second injection first lets go of the first system.
+    private void SubscribeInfinityEffect(EffectsSystem? effectsSystem)
+    {
+        Dispose();
+        if (effectsSystem is null || InfinityEffect is not { } effect)
+        {
+            return;
+        }
+
+        _effectsSystem = effectsSystem;
+        _isInfinityAnnouncementHeld = effectsSystem.Lock;
+        effectsSystem.SubscribeEffectStateChange(effect, OnInfinityEffectStateChanged);
+        effectsSystem.OnLockSystem += OnEffectsLockChanged;
+
+        // A save may have started the effect before the item was injected: take its state without announcing it.
+        _isEffectInfinite = effectsSystem.IsActive(effect);
+        _announcedInfinity = IsInfinite;
+    }
+
+    private void UnsubscribeInfinityEffect()
+    {
+        if (_effectsSystem is not { } effectsSystem)
+        {
+            return;
+        }
+
+        _effectsSystem = null;
+        effectsSystem.OnLockSystem -= OnEffectsLockChanged;
+        if (InfinityEffect is { } effect)
+        {
+            effectsSystem.UnsubscribeEffectStateChange(effect, OnInfinityEffectStateChanged);
+        }
+
+        _isEffectInfinite = false;
+        _isInfinityAnnouncementHeld = false;
+        _pendingInfinityState = null;
     }
 
     private void AnnounceInfinity(bool isInfinite)

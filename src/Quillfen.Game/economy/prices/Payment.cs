@@ -1,4 +1,6 @@
+using Quillfen.Frame.Injection;
 using Quillfen.Global;
+using Quillfen.Services.Analytics;
 
 namespace Quillfen.Inventory.Prices;
 
@@ -33,6 +35,9 @@ public sealed class Payment : IDisposable
     public bool CanBePayed => PriceInstance.CanBePayed;
 
     public bool HasDiscount => _discountPrice is not null;
+
+    /// <summary>The discount effect in force, or none.</summary>
+    public Discount? Discount { get; set; }
 
     /// <summary>The pack the payment pays for now; written into the original and every registered discount price.</summary>
     public ProductPack.Instance? ProductPackInstance
@@ -73,6 +78,14 @@ public sealed class Payment : IDisposable
 
     public void TryPay(GamePlace gamePlace) => PriceInstance.TryPay(gamePlace);
 
+    /// <summary>The offer event of the price in force.</summary>
+    public IAnalyticsEvent? CreatePurchaseOfferedEvent(Instantiator instantiator, ProductPack productPack, GamePlace gamePlace) =>
+        PriceInstance.CreatePurchaseOfferedEvent(instantiator, productPack, gamePlace);
+
+    /// <summary>The decision event of the price in force.</summary>
+    public IAnalyticsEvent? CreatePurchaseResultEvent(Instantiator instantiator, ProductPack productPack, GamePlace gamePlace, PurchaseDecision decision) =>
+        PriceInstance.CreatePurchaseResultEvent(instantiator, productPack, gamePlace, decision);
+
     /// <summary>Registers a discount price once and attaches it.</summary>
     public void AddPossibleDiscount(Price.Instance discountPrice)
     {
@@ -96,6 +109,7 @@ public sealed class Payment : IDisposable
 
         _possibleDiscounts.Clear();
         _discountPrice = null;
+        Discount = null;
         PriceInstance = OriginalPrice;
     }
 

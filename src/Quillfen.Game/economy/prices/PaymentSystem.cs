@@ -1,4 +1,5 @@
 using Quillfen.Debug;
+using Quillfen.Effects;
 using Quillfen.Engine.DebugGui;
 using Quillfen.Frame.Injection;
 using Quillfen.Platforms.Payments;
@@ -7,12 +8,13 @@ namespace Quillfen.Inventory.Prices;
 
 /// <summary>Keeps one <see cref="Payment"/> per price asset, so every buyer of a price pays through the same one.</summary>
 /// <remarks>Where the store is the stand-in, the debug panel chooses how it answers.</remarks>
-public sealed class PaymentSystem : BaseBehaviour, IInjectable, IDisposable
+public sealed class PaymentSystem : BaseBehaviour, IInjectable, IInitable, IDisposable
 {
     private readonly Dictionary<Price, Payment> _payments = new(ReferenceEqualityComparer.Instance);
     private PriceInstanceContainer _priceInstanceContainer = null!;
     private BaseCheatPanel? _cheatPanel;
     private StorePaymentStandIn? _storeStandIn;
+    private EffectsContainer? _effects;
 
     public void InjectDependencies(DependencyContainer container)
     {
@@ -20,10 +22,78 @@ public sealed class PaymentSystem : BaseBehaviour, IInjectable, IDisposable
         _priceInstanceContainer = container.Resolve<PriceInstanceContainer>();
         _storeStandIn = container.ResolveOptional<IStorePayments>() as StorePaymentStandIn;
         _cheatPanel = container.ResolveOptional<BaseCheatPanel>();
+        _effects = container.ResolveOptional<EffectsContainer>();
         if (_storeStandIn is not null)
         {
             _cheatPanel?.AddDrawer(BaseCheatPanel.Category.IAPUserTracking, OnDrawCheats);
         }
+    }
+
+    /// <summary>Registers every discount of the effects with the payment of its source price, so those payments exist from now on.</summary>
+    public void Init()
+    {
+        if (_effects is null)
+        {
+            return;
+        }
+
+        foreach (var effect in _effects.Assets)
+        {
+            if (effect is not Discount discount)
+            {
+                continue;
+            }
+
+            if (discount.SourcePrice is not { } source || discount.DiscountPrice is not { } price)
+            {
+                EngineLog.Error("[PaymentSystem] The discount '" + discount.Id + "' names no source or no discount price.");
+                continue;
+            }
+
+            var instance = _priceInstanceContainer.GetInstance(price)
+                ?? throw new InvalidOperationException("The price '" + price.Name + "' made no price instance.");
+            GetPayment(source).AddPossibleDiscount(instance);
+        }
+    }
+
+    /// <summary>Puts the discount price in force on its source price's payment; a second discount on the same payment is refused.</summary>
+    public void ActivateDiscount(Discount discount)
+    {
+        ArgumentNullException.ThrowIfNull(discount);
+        if (discount.SourcePrice is not { } source || discount.DiscountPrice is not { } price)
+        {
+            return;
+        }
+
+        var payment = GetPayment(source);
+        if (payment.Discount is { } active)
+        {
+            EngineLog.Error("Can't activate discount " + discount.Id + ": discount " + active.Id + " is activated.");
+            return;
+        }
+
+        payment.Discount = discount;
+        payment.DiscountPrice = _priceInstanceContainer.GetInstance(price);
+    }
+
+    /// <summary>Puts the original price back in force, when this discount is the one in force.</summary>
+    public void DeactivateDiscount(Discount discount)
+    {
+        ArgumentNullException.ThrowIfNull(discount);
+        if (discount.SourcePrice is not { } source)
+        {
+            return;
+        }
+
+        var payment = GetPayment(source);
+        if (!ReferenceEquals(payment.Discount, discount))
+        {
+            EngineLog.Error("Can't deactivate discount " + discount.Name + ": " + (payment.Discount?.Id ?? "no") + " discount is activated.");
+            return;
+        }
+
+        payment.Discount = null;
+        payment.DiscountPrice = null;
     }
 
     /// <summary>The price's payment, made around the price's shared instance on first request.</summary>

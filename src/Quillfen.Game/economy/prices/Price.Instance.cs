@@ -1,4 +1,6 @@
+using Quillfen.Frame.Injection;
 using Quillfen.Global;
+using Quillfen.Services.Analytics;
 
 namespace Quillfen.Inventory.Prices;
 
@@ -25,6 +27,31 @@ public abstract partial class Price
 
         /// <summary>Starts paying at the place.</summary>
         public abstract void TryPay(GamePlace gamePlace);
+
+        /// <summary>The event to send when a pack with this price is offered; none for kinds that report no offers.</summary>
+        public virtual IAnalyticsEvent? CreatePurchaseOfferedEvent(Instantiator instantiator, ProductPack productPack, GamePlace gamePlace) => null;
+
+        /// <summary>The event to send when the player decides on an offered pack; none for kinds that report no decisions.</summary>
+        public virtual IAnalyticsEvent? CreatePurchaseResultEvent(Instantiator instantiator, ProductPack productPack, GamePlace gamePlace, PurchaseDecision decision) => null;
+
+        /// <summary>Sends the event built after a payment; a failure here is logged, since the price has been taken by then.</summary>
+        protected static void SendSafely(AnalyticsSystem? analytics, Func<IAnalyticsEvent> create, string priceName)
+        {
+            ArgumentNullException.ThrowIfNull(create);
+            if (analytics is null)
+            {
+                return;
+            }
+
+            try
+            {
+                analytics.Send(create());
+            }
+            catch (Exception e)
+            {
+                EngineLog.Error("[Price] The purchase event of '" + priceName + "' failed: " + e);
+            }
+        }
 
         /// <summary>
         /// Calls every handler on its own: the price has been taken (or refused) when this runs, so one failing

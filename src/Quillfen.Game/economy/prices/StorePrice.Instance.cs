@@ -1,6 +1,8 @@
 using Quillfen.Frame.Injection;
 using Quillfen.Global;
+using Quillfen.Inventory.Analytics;
 using Quillfen.Platforms.Payments;
+using Quillfen.Services.Analytics;
 
 namespace Quillfen.Inventory.Prices;
 
@@ -14,6 +16,8 @@ public sealed partial class StorePrice
     {
         private readonly StorePrice _price;
         private IStorePayments? _store;
+        private AnalyticsSystem? _analyticsSystem;
+        private Instantiator? _instantiator;
         private Action<PaymentData>? _payed;
         private Action<PaymentData>? _paymentFailed;
         private PaymentData? _pending;
@@ -45,6 +49,8 @@ public sealed partial class StorePrice
         {
             ArgumentNullException.ThrowIfNull(container);
             _store = container.ResolveOptional<IStorePayments>();
+            _analyticsSystem = container.ResolveOptional<AnalyticsSystem>();
+            _instantiator = container.ResolveOptional<Instantiator>();
         }
 
         public override void TryPay(GamePlace gamePlace)
@@ -80,6 +86,19 @@ public sealed partial class StorePrice
             LastResult = result;
             EngineLog.Info("[StorePrice] The store answered " + result + " for '" + productId + "'.");
             RaiseSafely(result == StorePurchaseResult.Success ? _payed : _paymentFailed, data, _price.Name);
+            if (result == StorePurchaseResult.Success && ProductPackInstance?.ProductPack is { } pack && _instantiator is { } instantiator)
+            {
+                SendSafely(
+                    _analyticsSystem,
+                    () => instantiator.InstantiateObject(new IAPProductPackPurchaseEvent(_price, pack, data.GamePlace, IAPProductPackPurchaseEvent.Status.Purchased)),
+                    _price.Name);
+            }
+        }
+
+        public override IAnalyticsEvent? CreatePurchaseOfferedEvent(Instantiator instantiator, ProductPack productPack, GamePlace gamePlace)
+        {
+            ArgumentNullException.ThrowIfNull(instantiator);
+            return instantiator.InstantiateObject(new IAPProductPackPurchaseEvent(_price, productPack, gamePlace, IAPProductPackPurchaseEvent.Status.Offered));
         }
     }
 }
