@@ -211,6 +211,8 @@ public sealed class Match3Installer : BaseSceneInstaller
         roster.Service<LimitationsSystem>();
         roster.Service<ILevelCompletionRule, LevelGoalsAndLimitationsCompletionRule>();
         roster.Service<LevelCompletionSystem>();
+        roster.Service<LevelRewardSequence>(LevelRewardTemplates.Configure);
+        roster.Service<LevelRewardSkipController>();
         roster.Service<BoosterTipSystem>();
         roster.Service<LevelSuccessHandler>();
         roster.Service<TransformLookupContextRegistrator>();
