@@ -24,13 +24,14 @@ public sealed class Match3Run : IDisposable
 {
     public const string TestLevels = "match/levels/test/";
 
-    private Match3Run(Func<World, Level?> level, bool withViews = false, bool withAudio = false)
+    private Match3Run(Func<World, Level?> level, bool withViews = false, bool withAudio = false, Type[]? rosters = null)
     {
         Host = new GameTestHost().UseGameProject();
         BoardTemplates.Register(World, withViews);
         Match3Scene.Register(World);
         Level = level(World);
-        Match3GlobalStandIn.Load(Host, new FixedLevelProvider(Level), withAudio ? [typeof(Quillfen.Game.Tests.Presentation.Audio.AudioRoster)] : []);
+        Type[] all = [.. withAudio ? [typeof(Quillfen.Game.Tests.Presentation.Audio.AudioRoster)] : Array.Empty<Type>(), .. rosters ?? []];
+        Match3GlobalStandIn.Load(Host, new FixedLevelProvider(Level), all);
     }
 
     public GameTestHost Host { get; }
@@ -53,6 +54,9 @@ public sealed class Match3Run : IDisposable
     public static Match3Run WithViewsOfContent(string name) => new(w => w.Assets.Load<Level>(TestLevels + name), withViews: true);
 
     public static Match3Run OfLevel(Func<World, Level?> level) => new(level);
+
+    /// <summary>The level below a stand-in that also declares the given rosters (items the global scene binds).</summary>
+    public static Match3Run WithRosters(Func<World, Level?> level, bool withViews, params Type[] rosters) => new(level, withViews, rosters: rosters);
 
     /// <summary>The level below a stand-in that also binds the core scene's sound system.</summary>
     public static Match3Run WithAudio(Func<World, Level?> level, bool withViews = false) => new(level, withViews, withAudio: true);
