@@ -19,10 +19,10 @@ public sealed class LevelRewardSequenceTests
     private const int Seed = 5;
 
     [Theory]
-    [InlineData(20, 1, false)]
-    [InlineData(20, 2, false)]
-    [InlineData(20, 1, true)]
-    public void A_won_level_pays_its_own_coins_plus_one_draw_per_unit_of_moves_left_once(int moves, int price, bool withViews)
+    [InlineData(20, 1, false, 24)]
+    [InlineData(20, 2, false, 11)]
+    [InlineData(20, 1, true, 27)]
+    public void A_won_level_pays_its_own_coins_plus_one_draw_per_unit_of_moves_left_once(int moves, int price, bool withViews, int expectedAtWin)
     {
         using var run = Match3Run.WithRosters(w => LevelOf(w, 6, moves, price), withViews, typeof(MoneyRoster));
         run.Load();
@@ -55,6 +55,7 @@ public sealed class LevelRewardSequenceTests
         Assert.Equal(movesAtWin / price, units.Count);
         Assert.All(units, u => Assert.InRange(u.RewardCount, 1, 3));
         var atWin = run.Level!.MoneyRewardCount + units.Sum(u => u.RewardCount);
+        Assert.Equal(expectedAtWin, atWin);
 
         // Credited before anything is shown, in one credit; bonus chips the board made itself pay a draw when fired.
         Assert.Equal(atWin, moneyAtWin);
