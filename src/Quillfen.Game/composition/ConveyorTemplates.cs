@@ -3,6 +3,7 @@ using Quillfen.GameControls;
 using Quillfen.Match.Board.Chips;
 using Quillfen.Match.Levels.Building;
 using Quillfen.Match.Mechanics.Conveyors;
+using Quillfen.Match.View.Conveyors;
 
 namespace Quillfen.Composition;
 
@@ -54,7 +55,7 @@ public static class ConveyorTemplates
         block.DummyChip = world.Resources.Load<SceneObject>(FillerPath)?.GetComponent<ChipComponent>();
         if (withViews)
         {
-            block.ViewTemplate = world.Resources.Load<SceneObject>(ConveyorViewTemplates.BlockViewPath);
+            block.ViewReference = new ConveyorPresenterReference(ConveyorViewTemplates.BlockViewPath, string.Empty);
         }
 
         return template;

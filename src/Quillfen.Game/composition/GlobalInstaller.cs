@@ -133,6 +133,8 @@ public sealed class GlobalInstaller : BaseSceneInstaller
         roster.Service<InventoryLevelDrivenUnlockSystem>(s => s.LevelPackControllerType = s.World.Assets.Load<LevelPackControllerTypeAsset>(MainLevelPackControllerTypePath));
         roster.Service<LevelFailureSystem>();
         roster.Service<UserProgressSpeedCalculationSystem>();
+        roster.Service<Quillfen.Match.FutureMechanics.FutureMechanicsSystem>(FutureMechanicsTemplates.Author);
+        roster.Service<Quillfen.Match.FutureMechanics.FutureMechanicsGameStateHolder>(h => h.LevelPackControllerTypeAsset = h.World.Assets.Load<LevelPackControllerTypeAsset>(MainLevelPackControllerTypePath));
     }
 
     private void BindMessageDataAssets(Context context)

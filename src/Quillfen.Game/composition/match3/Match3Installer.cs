@@ -213,6 +213,15 @@ public sealed class Match3Installer : BaseSceneInstaller
         roster.Service<LevelCompletionSystem>();
         roster.Service<LevelRewardSequence>(LevelRewardTemplates.Configure);
         roster.Service<LevelRewardSkipController>();
+        roster.Service<Quillfen.Match.LevelDuration.LevelDurationContainer>();
+        roster.Service<Quillfen.Match.LevelDuration.TimeReminderIntervalsContainer>();
+        roster.Service<Quillfen.Match.LevelDuration.LevelDurationGoalInstanceContainer>();
+        roster.Service<Quillfen.Match.Requirements.RoundTimeHandlers.RequirementLevelDurationHandler>();
+        roster.Service<Quillfen.Match.LevelDuration.LevelDurationTimer>();
+        roster.Service<Quillfen.Match.LevelDuration.LevelDurationStartHandler>();
+        roster.Service<Quillfen.Match.LevelDuration.Reminder.TimerRemindInvoker>();
+        roster.Service<Quillfen.Match.LevelDuration.Reminder.TimerRemindHandler>();
+        roster.Service<LevelEndedEventSender>();
         roster.Service<BoosterTipSystem>();
         roster.Service<LevelSuccessHandler>();
         roster.Service<TransformLookupContextRegistrator>();

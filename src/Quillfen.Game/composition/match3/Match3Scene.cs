@@ -103,6 +103,9 @@ public static class Match3Scene
         matcher.Rules = world.Assets.Load<MatchingRulesBase>(MatchingRulesPath);
         matcher.DefaultImpactType = world.Assets.Load<ImpactType>(ImpactTypesFolder + "Match");
 
+        // The loading system preloads the level's views through this hub before the board is built and shown.
+        main.GetComponentInChildren<Quillfen.Match.Levels.ResourcePreloading.LevelResourcesPreloader>(includeInactive: true)!.SceneObject.AddComponent<Quillfen.Foundation.Resources.SceneResourceLoaderHub>();
+
         CollectableTemplates.AuthorScene(world, main);
         world.Assets.Load<AutoHintSettings>(AutoHintSettingsPath).ApplyTo(main.GetComponentInChildren<AutoHintSystem>(includeInactive: true)!);
         installer.MoveWeightCalculator = new SceneObject(nameof(MoveWeightCalculator), main.Transform).AddComponent<MoveWeightCalculator>();

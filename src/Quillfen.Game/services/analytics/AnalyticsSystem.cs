@@ -22,6 +22,9 @@ public sealed class AnalyticsSystem : BaseBehaviour, IInjectable, ISynchronizabl
     /// <summary>Raised with (old id, new id) each time the active id is set or changes; the old id is null the first time.</summary>
     public event Action<string?, string?>? UserIdChanged;
 
+    /// <summary>The named events sent so far, kept here until analytics services take them.</summary>
+    public LocalAnalyticsStore LocalStore { get; } = new();
+
     /// <summary>The active user id; null until the save has been read.</summary>
     public string? UserId { get; private set; }
 
@@ -53,6 +56,11 @@ public sealed class AnalyticsSystem : BaseBehaviour, IInjectable, ISynchronizabl
     public void Send(IAnalyticsEvent analyticsEvent)
     {
         ArgumentNullException.ThrowIfNull(analyticsEvent);
+        if (analyticsEvent is BaseCustomEvent customEvent)
+        {
+            LocalStore.Add(customEvent);
+        }
+
         _eventDispatcher.Send(analyticsEvent);
     }
 

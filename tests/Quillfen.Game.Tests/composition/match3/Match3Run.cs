@@ -30,8 +30,7 @@ public sealed class Match3Run : IDisposable
         BoardTemplates.Register(World, withViews);
         Match3Scene.Register(World);
         Level = level(World);
-        Type[] all = [.. withAudio ? [typeof(Quillfen.Game.Tests.Presentation.Audio.AudioRoster)] : Array.Empty<Type>(), .. rosters ?? []];
-        Match3GlobalStandIn.Load(Host, new FixedLevelProvider(Level), all);
+        Match3GlobalStandIn.Load(Host, new FixedLevelProvider(Level), [.. withAudio ? [typeof(Quillfen.Game.Tests.Presentation.Audio.AudioRoster)] : Type.EmptyTypes, .. rosters ?? Type.EmptyTypes]);
     }
 
     public GameTestHost Host { get; }
@@ -55,7 +54,10 @@ public sealed class Match3Run : IDisposable
 
     public static Match3Run OfLevel(Func<World, Level?> level) => new(level);
 
-    /// <summary>The level below a stand-in that also declares the given rosters (items the global scene binds).</summary>
+    /// <summary>The level, with more rosters in the global stand-in (such as the analytics system).</summary>
+    public static Match3Run WithRosters(Func<World, Level?> level, params Type[] rosters) => new(level, rosters: rosters);
+
+    /// <summary>The level below a stand-in that also declares the given rosters, with or without the board's views.</summary>
     public static Match3Run WithRosters(Func<World, Level?> level, bool withViews, params Type[] rosters) => new(level, withViews, rosters: rosters);
 
     /// <summary>The level below a stand-in that also binds the core scene's sound system.</summary>

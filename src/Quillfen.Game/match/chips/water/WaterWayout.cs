@@ -44,9 +44,26 @@ public sealed class WaterWayout : ChipWayout, IInitable
         }
 
         _preloader.AddToPreload(_viewReference);
-        if (_presenter is null && _instantiator is not null && _preloader.Get(_viewReference)?.GetComponent<ChipWayoutPresenter>() is { } template)
+        if (!TryCreateView())
+        {
+            // A template from a bundle is there only once the scene's preload has run.
+            _preloader.Preloaded += OnPreloaded;
+        }
+    }
+
+    private void OnPreloaded()
+    {
+        _preloader!.Preloaded -= OnPreloaded;
+        TryCreateView();
+    }
+
+    private bool TryCreateView()
+    {
+        if (_presenter is null && _instantiator is not null && _preloader?.Get(_viewReference)?.GetComponent<ChipWayoutPresenter>() is { } template)
         {
             _presenter = _instantiator.Instantiate(template, Transform.Position, SceneObject);
         }
+
+        return _presenter is not null;
     }
 }

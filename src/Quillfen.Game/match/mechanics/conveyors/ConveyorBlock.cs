@@ -7,8 +7,10 @@ using Quillfen.Match.Board.Chips;
 using Quillfen.Match.ChipGeneration;
 using Quillfen.Match.Grid;
 using Quillfen.Match.Levels.Building;
+using Quillfen.Match.Levels.ResourcePreloading;
 using Quillfen.Match.Mechanics.Teleports;
 using Quillfen.Match.View.Chips;
+using Quillfen.Match.View.Conveyors;
 using Quillfen.Modules.Core.Plain.Synchronization;
 using Quillfen.Modules.Core.Plain.Synchronization.States;
 
@@ -37,12 +39,13 @@ public sealed class ConveyorBlock : BaseTeleport, IInjectable, IInitable, ILevel
     private Direction _transportationDirection;
 
     [Serialized]
-    private SceneObject? _viewTemplate;
+    private ConveyorPresenterReference _viewReference = new();
 
     private ConveyorSystem? _conveyorSystem;
     private GenerationSystem? _generationSystem;
     private GridSystem? _gridSystemInjected;
     private Instantiator? _instantiator;
+    private LevelResourcesPreloader? _preloader;
     private CellComponent? _cell;
     private ChipContainerComponent? _chipContainer;
     private ChipComponent? _temporaryDummyChip;
@@ -76,11 +79,11 @@ public sealed class ConveyorBlock : BaseTeleport, IInjectable, IInitable, ILevel
         set => _transportationDirection = value;
     }
 
-    /// <summary>The block's look, made under it when it starts; none on a board without views.</summary>
-    public SceneObject? ViewTemplate
+    /// <summary>The block's look, loaded with the level's resources and made under it when it starts; empty on a board without views.</summary>
+    public ConveyorPresenterReference ViewReference
     {
-        get => _viewTemplate;
-        set => _viewTemplate = value;
+        get => _viewReference;
+        set => _viewReference = value ?? new ConveyorPresenterReference();
     }
 
     public SceneObject? Presenter => _presenter;
@@ -174,11 +177,10 @@ public sealed class ConveyorBlock : BaseTeleport, IInjectable, IInitable, ILevel
         _generationSystem = container.ResolveOptional<GenerationSystem>();
         _gridSystemInjected = container.ResolveOptional<GridSystem>();
         _instantiator = container.ResolveOptional<Instantiator>();
+        _preloader = container.ResolveOptional<LevelResourcesPreloader>();
     }
 
-    public void Init()
-    {
-    }
+    public void Init() => _preloader?.AddToPreload(_viewReference);
 
     public void Sync(State state)
     {
@@ -227,9 +229,9 @@ public sealed class ConveyorBlock : BaseTeleport, IInjectable, IInitable, ILevel
         }
 
         _conveyorSystem?.TryRegisterConveyorBlock(this);
-        if (_viewTemplate is not null && _presenter is null && _instantiator is not null)
+        if (_presenter is null && _instantiator is not null && _preloader?.Get(_viewReference) is { } template)
         {
-            _presenter = _instantiator.Instantiate(_viewTemplate, Transform.Position, SceneObject);
+            _presenter = _instantiator.Instantiate(template.SceneObject, Transform.Position, SceneObject);
         }
     }
 

@@ -33,7 +33,7 @@ public sealed class LivesTests : IDisposable
     private Quillfen.Inventory.Lives.Lives Load(int count, int max = 5, int restoreCount = 1)
     {
         _content.Write("items/Lives", $$"""
-            { "$type": "Quillfen.Inventory.Lives.Lives", "_id": "Lives", "_maxCount": {{max}}, "_initialCount": {{max}},
+            { "$type": "Quillfen.Inventory.Lives.Lives", "_id": "Lives", "_maxCount": {{max}}, "_startCount": {{max}}, "_isLockedInitially": false,
               "_restoreInterval": { "_ticks": {{Step.Ticks}} }, "_restoreCount": {{restoreCount}} }
             """);
         var lives = new DataAssetLoader(_content.Root).Load<Quillfen.Inventory.Lives.Lives>("items/Lives");

@@ -1,0 +1,82 @@
+using Quillfen.Frame.Injection;
+using Quillfen.Global;
+using Quillfen.Match.LevelCompletion;
+using Quillfen.Match.Levels;
+using Quillfen.Match.Moving;
+using Quillfen.Match.Requirements;
+
+namespace Quillfen.Match.Analytics;
+
+/// <summary>"ce_level_ended": how a level run ended, with what was left and what was used; sent at every level end.</summary>
+/// <remarks>
+/// The networth figures, the out-of-moves offer, the boosters' use and the externally bought moves have no source in
+/// the scene yet: they report the values of a level where none of that happened.
+/// </remarks>
+public sealed class LevelEndedEvent : BaseLevelEvent
+{
+    public const string MainLevelPackControllerId = "MainLevelPackController";
+    public const string NoOutOfMovesOffer = "none";
+
+    public LevelEndedEvent(LevelResult levelResult) => LevelResult = levelResult;
+
+    public override string EventName => "ce_level_ended";
+
+    public LevelResult LevelResult { get; }
+
+    public bool IsSuccessful => LevelResult == LevelResult.Win;
+
+    /// <summary>A win of the main pack's current level: the player moved on by one level.</summary>
+    public bool IsLevelUp { get; private set; }
+
+    public override void InjectDependencies(DependencyContainer container)
+    {
+        base.InjectDependencies(container);
+        var statistics = container.ResolveOptional<Statistics>();
+        statistics?.IncrementValue(StatisticMetric.LevelsEnded);
+        if (IsSuccessful)
+        {
+            statistics?.IncrementValue(StatisticMetric.LevelsCompleted);
+        }
+
+        IsLevelUp = IsSuccessful && IsMainPackCurrentLevel(container);
+
+        AddInt("networth", 0);
+        AddInt("automatch_count", container.ResolveOptional<AutomatchHandler>()?.AutomatchCount ?? 0);
+        AddAttemptId(this, container);
+        AddInt("moves_left", MovesLeft(container));
+        AddString("out_of_moves_offer", NoOutOfMovesOffer);
+        AddBool("was_booster_used", false);
+        AddInt("extra_moves_external", 0);
+        AddGoalResults(this, GoalInstances);
+        AddString(Keys.ResultKey, LevelResult.ToAnalyticsString());
+        AddFloat("spent_networth", 0f);
+        AddFloat("earned_networth", 0f);
+        AddInt("reshuffle_count", container.ResolveOptional<ShuffleCounter>()?.Count ?? 0);
+    }
+
+    /// <summary>"attempt_id", only while an attempt is under way.</summary>
+    public static void AddAttemptId(Services.Analytics.BaseCustomEvent analyticsEvent, DependencyContainer container)
+    {
+        ArgumentNullException.ThrowIfNull(analyticsEvent);
+        ArgumentNullException.ThrowIfNull(container);
+        if (container.ResolveOptional<AttemptIdContainer>() is { } attempts && attempts.TryGetCurrentAttemptId(out var id))
+        {
+            analyticsEvent.AddString(Keys.AttemptIdKey, id);
+        }
+    }
+
+    /// <summary>The first moves limit's remaining moves; 0 for a level without one (a timed level).</summary>
+    public static int MovesLeft(DependencyContainer container)
+    {
+        ArgumentNullException.ThrowIfNull(container);
+        var limitations = container.ResolveOptional<LimitationsSystem>()?.Limitations;
+        return limitations?.OfType<MovesRequirement.Instance>().FirstOrDefault()?.RemainingMoves ?? 0;
+    }
+
+    private bool IsMainPackCurrentLevel(DependencyContainer container)
+    {
+        var played = LevelInfoProvider?.CurrentLevelInfo;
+        var main = container.ResolveOptional<SingleLevelPackController>(MainLevelPackControllerId);
+        return played is not null && main is not null && ReferenceEquals(played.Controller, main) && main.CurrentIndex == played.Index;
+    }
+}
