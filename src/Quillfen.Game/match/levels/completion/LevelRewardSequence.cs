@@ -6,6 +6,7 @@ using Quillfen.Foundation.Random;
 using Quillfen.Frame.Injection;
 using Quillfen.Global;
 using Quillfen.Inventory;
+using Quillfen.Match.Analytics;
 using Quillfen.Match.Board.Cells;
 using Quillfen.Match.Board.Chips;
 using Quillfen.Match.Board.Impacts;
@@ -15,6 +16,7 @@ using Quillfen.Match.Grid;
 using Quillfen.Match.Levels;
 using Quillfen.Match.Requirements;
 using Quillfen.Match.Requirements.BonusCounters;
+using Quillfen.Services.Analytics;
 
 namespace Quillfen.Match.LevelCompletion;
 
@@ -61,6 +63,8 @@ public partial class LevelRewardSequence : BaseBehaviour, IInjectable, IInitable
     private CountedItem? _money;
     private ImpactType? _bonusReplaceImpact;
     private LevelCompletionSystem? _levelCompletionSystem;
+    private Instantiator? _instantiator;
+    private AnalyticsSystem? _analyticsSystem;
 
     private List<BonusRewardData>? _bonusRewards;
     private int _currentBonusRewardIndex;
@@ -148,6 +152,8 @@ public partial class LevelRewardSequence : BaseBehaviour, IInjectable, IInitable
         _money = container.ResolveOptional<CountedItem>(MoneyId);
         _bonusReplaceImpact = container.ResolveOptional<ImpactType>("ChipBonusReplace");
         _levelCompletionSystem = container.Resolve<LevelCompletionSystem>();
+        _instantiator = container.Resolve<Instantiator>();
+        _analyticsSystem = container.ResolveOptional<AnalyticsSystem>();
     }
 
     public virtual void Init()
@@ -188,6 +194,7 @@ public partial class LevelRewardSequence : BaseBehaviour, IInjectable, IInitable
 
         var amount = LevelMoneyRewardCount + _receivingMoneyFromLimitationsAmount;
         Credit(amount);
+        _analyticsSystem?.Send(_instantiator!.InstantiateObject(new LevelSucceededEvent(LevelMoneyRewardCount, _receivingMoneyFromLimitationsAmount)));
     }
 
     /// <summary>The win's presentation: counts the level's coins, plays the board part, then shows the rest at once.</summary>

@@ -1,7 +1,9 @@
 using Quillfen.Composition;
 using Quillfen.Engine;
 using Quillfen.Game.Tests.Composition.Match3;
+using Quillfen.Game.Tests.Match.Levels.Analytics;
 using Quillfen.Inventory;
+using Quillfen.Match.Analytics;
 using Quillfen.Match.Board.Chips;
 using Quillfen.Match.Bot;
 using Quillfen.Match.LevelCompletion;
@@ -9,6 +11,7 @@ using Quillfen.Match.Levels;
 using Quillfen.Match.Requirements;
 using Quillfen.Match.Requirements.ChipConsumption;
 using Quillfen.Match3;
+using Quillfen.Services.Analytics;
 using Quillfen.Testing;
 
 namespace Quillfen.Game.Tests.Match.Levels.Completion;
@@ -94,6 +97,31 @@ public sealed class LevelRewardSequenceTests
         var atWin = run.Level!.MoneyRewardCount + sequence.BonusRewards!.Sum(u => u.RewardCount);
         Assert.Equal(atWin, money.Count);
         Assert.Equal(atWin, sequence.ReceivedMoney);
+        run.Host.AssertNoErrors();
+    }
+
+    [Fact]
+    public void The_win_is_sent_with_its_two_coin_parts_apart_and_the_coins_after_the_credit()
+    {
+        using var run = Match3Run.WithRosters(w => LevelOf(w, 6, 20, 1), false, typeof(MoneyRoster), typeof(AnalyticsRoster));
+        run.Load();
+        var container = run.Context.Container;
+        var sequence = container.Resolve<LevelRewardSequence>();
+        var system = container.Resolve<LevelCompletionSystem>();
+        var events = new List<LevelSucceededEvent>();
+        container.Resolve<AnalyticsSystem>().AddSubscriber<LevelSucceededEvent>(events.Add);
+
+        container.Resolve<BotAgent>().StartPlaying(Seed);
+        run.Host.RunUntil(() => system.IsLevelEnded, 30000);
+
+        var sent = Assert.Single(events);
+        var bonus = sequence.BonusRewards!.Sum(u => u.RewardCount);
+        Assert.Equal(run.Level!.MoneyRewardCount, sent.LevelsMoneyEarned);
+        Assert.Equal(bonus, sent.BonusMoneyEarned);
+        Assert.Equal(sequence.BonusRewards!.Count, sent.RemainingMoves);
+        var stored = Assert.Single(container.Resolve<AnalyticsSystem>().LocalStore.Named("ce_level_succeeded"));
+        Assert.Equal(["level", "moves_left", "was_booster_used", "goal1_type", "goal1_amount", "out_of_moves_offer", "coins", "networth"], stored.Parameters.Select(p => p.Key));
+        Assert.Equal(run.Level.MoneyRewardCount + bonus, stored["coins"]);
         run.Host.AssertNoErrors();
     }
 
