@@ -23,5 +23,8 @@ internal sealed class LevelInstaller : DependencyInstaller
 
         // The inventory's moves, as the game's global scene binds them: moves a level gives (a frisbee's) reach its limit.
         context.BindInstance<CountedItem>(World.Assets.Load<CountedItem>(GlobalScene.ItemsFolder + GlobalInstaller.MovesId), GlobalInstaller.MovesId);
+
+        // The coins a won level credits.
+        context.BindInstance<CountedItem>(World.Assets.Load<CountedItem>(GlobalScene.ItemsFolder + GlobalInstaller.MoneyId), GlobalInstaller.MoneyId);
     }
 }

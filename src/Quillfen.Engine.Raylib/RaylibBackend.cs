@@ -9,6 +9,8 @@ namespace Quillfen.Engine.Raylib;
 /// <summary>The desktop backend: a resizable portrait window, mouse as touch, Escape as back, drawing through raylib.</summary>
 public sealed class RaylibBackend : IEngineBackend
 {
+    private const int WindowAttempts = 3;
+
     private const int FontAtlasSize = 64;
     private const float TextSpacingFactor = 0.05f;
 
@@ -61,7 +63,7 @@ public sealed class RaylibBackend : IEngineBackend
 
         Rl.SetTraceLogLevel(TraceLogLevel.Warning);
         Rl.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
-        Rl.InitWindow(Width, Height, _title);
+        InitWindowOrThrow();
         _open = true;
         Rl.SetExitKey(KeyboardKey.Null);
         ApplyTargetFrameRate(world);
@@ -72,6 +74,27 @@ public sealed class RaylibBackend : IEngineBackend
         world.Text.MeasureWidth = (line, size) => string.IsNullOrEmpty(line) || size <= 0f ? 0f : Rl.MeasureTextEx(font, line, size, size * TextSpacingFactor).X;
         world.Screen.SetSize(Rl.GetScreenWidth(), Rl.GetScreenHeight());
         _audio = RaylibAudioOutput.Open(world);
+    }
+
+    // A loaded X server can refuse a connection it accepted a moment before; drawing on without a window crashes
+    // natively, so a refused window is asked for again a few times and then reported.
+    private void InitWindowOrThrow()
+    {
+        for (var attempt = 1; ; attempt++)
+        {
+            Rl.InitWindow(Width, Height, _title);
+            if (Rl.IsWindowReady())
+            {
+                return;
+            }
+
+            if (attempt == WindowAttempts)
+            {
+                throw new InvalidOperationException("Cannot open a window: the display refused it " + WindowAttempts + " times.");
+            }
+
+            Thread.Sleep(200 * attempt);
+        }
     }
 
     public void PollEvents(World world)

@@ -1,27 +1,98 @@
+using Quillfen.Engine;
+using Quillfen.Frame.Injection;
+using Quillfen.Frame.Mechanisms;
+using Quillfen.Global;
+using Quillfen.Inventory.Rewards;
+using Quillfen.Modules.Core.Plain.Synchronization;
+using Quillfen.Modules.Core.Plain.Synchronization.States;
+
 namespace Quillfen.Inventory;
 
-public partial class CountedItemReward
+public abstract partial class CountedItemReward
 {
-    /// <summary>A reward at run time: the item it grants and how many of it.</summary>
-    public class Instance
+    /// <summary>Units of a counted item at run time; it fits only when the whole count fits under the item's maximum.</summary>
+    public abstract new class Instance : Reward.Instance
     {
-        public Instance(CountedItemReward reward)
+        public const string ItemKey = "item";
+
+        private ISynchronizer<CountedItem?>? _itemSynchronizer;
+
+        protected Instance()
         {
-            Reward = reward ?? throw new ArgumentNullException(nameof(reward));
-            Item = reward.Item;
         }
 
-        public CountedItemReward Reward { get; }
+        protected Instance(CountedItem? item) => Item = item;
 
         public CountedItem? Item { get; set; }
 
-        public virtual int Count => Reward.Count;
+        public abstract long Count { get; }
 
-        public virtual int MaxCount => Count;
+        public abstract long MaxCount { get; }
+
+        public override bool CanBeReceived => Item is not null && Fits(Item, Count);
+
+        public override bool IsLocked => Item?.IsLocked ?? false;
+
+        public override TransformLookupId? TransformId => null;
+
+        public override void InjectDependencies(DependencyContainer container)
+        {
+            ArgumentNullException.ThrowIfNull(container);
+            _itemSynchronizer = container.ResolveOptional<ISynchronizer<CountedItem?>?>();
+        }
+
+        public override void Sync(State state)
+        {
+            ArgumentNullException.ThrowIfNull(state);
+            if (_itemSynchronizer is null)
+            {
+                throw new InvalidOperationException("A counted reward is saved through the item synchronizer; this one was not injected.");
+            }
+
+            var item = Item;
+            state.SyncObject(ItemKey, ref item, _itemSynchronizer);
+            Item = item;
+        }
+
+        public override void NotifyReceivingRefusal()
+        {
+            if (!CanBeReceived)
+            {
+                // The item's full popup comes with the items' popups; until then the refusal is only logged.
+                EngineLog.Warning("[Reward] " + Count + " of '" + Item?.Id + "' do not fit under its maximum.");
+            }
+        }
 
         /// <summary>Checks the authored reward; the plain reward has nothing to check.</summary>
         public virtual void OnValidate()
         {
         }
+
+        /// <summary>The same kind of reward of the same item.</summary>
+        public override bool Equals(object? obj) => obj is Instance other && other.GetType() == GetType() && Equals(other);
+
+        /// <summary>Compares the items only.</summary>
+        public bool Equals(Instance? other) => other is not null && ReferenceEquals(other.Item, Item);
+
+        public override int GetHashCode() => Item?.GetHashCode() ?? 0;
+
+        protected override void OnReceive(ReceivingType receivingType, GamePlace gamePlace)
+        {
+            // Read afresh: a handler of Receiving may have moved the count, and a part of a reward is never given.
+            var count = Count;
+            if (Item is null || !Fits(Item, count))
+            {
+                return;
+            }
+
+            Item.TryReceive(count, receivingType, gamePlace);
+        }
+
+        protected override void OnReceiveDeclined(ReceivingType receivingType, GamePlace gamePlace)
+        {
+            // Rewards are kept as messages only once messages exist; until then a reward that does not fit is lost.
+        }
+
+        private static bool Fits(CountedItem item, long count) => item.IsReceivingPossible(count);
     }
 }

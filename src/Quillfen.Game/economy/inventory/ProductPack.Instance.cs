@@ -3,6 +3,7 @@ using Quillfen.Foundation.Flow;
 using Quillfen.Frame.Injection;
 using Quillfen.Global;
 using Quillfen.Inventory.Prices;
+using Quillfen.Inventory.Rewards;
 
 namespace Quillfen.Inventory;
 
@@ -20,6 +21,9 @@ public partial class ProductPack
     {
         private Payment? _payment;
         private bool _isBuying;
+        private Instantiator? _instantiator;
+        private RewardInstanceContainer? _rewardInstanceContainer;
+        private List<Reward.Instance>? _rewardInstances;
 
         public Instance(ProductPack productPack) => ProductPack = productPack ?? throw new ArgumentNullException(nameof(productPack));
 
@@ -59,14 +63,14 @@ public partial class ProductPack
             }
         }
 
-        /// <summary>The rewards as they would be given now, in order; a new list on every call.</summary>
-        public List<CountedItemReward> Rewards => ProductPack._rewards.ToList();
-
         /// <summary>Every reward fits under its item's maximum; true for a pack without rewards.</summary>
-        public bool CanBeReceived => ProductPack._rewards.All(r => r.Item is not { } item || (long)item.Count + r.Count <= item.MaxCount);
+        public bool CanBeReceived => RewardInstances.All(r => r.CanBeReceived);
 
-        /// <summary>Some reward's item is still locked.</summary>
-        public bool IsLocked => ProductPack._rewards.Any(r => r.Item is { IsLocked: true });
+        /// <summary>The rewards' run-time objects: the shared ones of the scene when it has a container, else the pack's own.</summary>
+        public IReadOnlyList<Reward.Instance> RewardInstances => _rewardInstances ??= CreateRewardInstances();
+
+        /// <summary>Some reward is still locked for the player.</summary>
+        public bool IsLocked => RewardInstances.Any(r => r.IsLocked);
 
         /// <summary>A purchase of this pack has been paid for but not answered yet (a store payment).</summary>
         public bool IsBuying => _isBuying;
@@ -74,6 +78,8 @@ public partial class ProductPack
         public void InjectDependencies(DependencyContainer container)
         {
             ArgumentNullException.ThrowIfNull(container);
+            _instantiator = container.ResolveOptional<Instantiator?>();
+            _rewardInstanceContainer = container.ResolveOptional<RewardInstanceContainer?>();
             if (ProductPack._price is not { } price)
             {
                 return;
@@ -185,13 +191,15 @@ public partial class ProductPack
 
         private void Give(ReceivingType type, GamePlace gamePlace)
         {
-            foreach (var reward in Rewards)
+            foreach (var reward in RewardInstances)
             {
                 // A reward that does not fit is declined on its own; the others are given.
-                if (!reward.Receive())
+                if (!reward.CanBeReceived)
                 {
-                    EngineLog.Warning("[ProductPack] '" + ProductPack.Name + "' declined " + reward.Count + " of '" + reward.Item?.Id + "' (" + type + ", " + gamePlace + ").");
+                    EngineLog.Warning("[ProductPack] '" + ProductPack.Name + "' declined " + reward.GetType().Name + " (" + type + ", " + gamePlace + ").");
                 }
+
+                reward.Receive(null, type, gamePlace);
             }
 
             try
@@ -202,6 +210,29 @@ public partial class ProductPack
             {
                 EngineLog.Error("[ProductPack] A Given handler of '" + ProductPack.Name + "' failed: " + e);
             }
+        }
+
+        private List<Reward.Instance> CreateRewardInstances()
+        {
+            var instances = new List<Reward.Instance>(ProductPack._rewards.Count);
+            foreach (var reward in ProductPack._rewards)
+            {
+                if (EngineObject.IsAbsent(reward))
+                {
+                    continue;
+                }
+
+                var instance = _rewardInstanceContainer?.GetInstance(reward!) ?? (_instantiator is { } instantiator ? reward!.CreateInstance(instantiator) : null);
+                if (instance is null)
+                {
+                    EngineLog.Error("[ProductPack] '" + ProductPack.Name + "' was not injected and cannot make its rewards.");
+                    continue;
+                }
+
+                instances.Add(instance);
+            }
+
+            return instances;
         }
     }
 }

@@ -2,6 +2,7 @@ using Quillfen.Engine;
 using Quillfen.Foundation.Containers;
 using Quillfen.Frame.Injection;
 using Quillfen.Inventory.Prices;
+using Quillfen.Inventory.Rewards;
 
 namespace Quillfen.Inventory;
 
@@ -15,7 +16,7 @@ public partial class ProductPack : DataAsset, IInstanceFactory<ProductPack.Insta
     private string _description = string.Empty;
 
     [Serialized]
-    private List<CountedItemReward> _rewards = new();
+    private List<Reward?> _rewards = new();
 
     [Serialized]
     private Price? _price;
@@ -33,7 +34,7 @@ public partial class ProductPack : DataAsset, IInstanceFactory<ProductPack.Insta
     public string Description => _description;
 
     /// <summary>The rewards, in the order in which they are given.</summary>
-    public IReadOnlyList<CountedItemReward> Rewards => _rewards;
+    public IReadOnlyList<Reward?> Rewards => _rewards;
 
     /// <summary>What the pack costs; none for a pack that is only given.</summary>
     public Price? Price => _price;
@@ -45,16 +46,16 @@ public partial class ProductPack : DataAsset, IInstanceFactory<ProductPack.Insta
     public string PurchaseType => _purchaseType;
 
     /// <summary>A pack made in code (tools and tests).</summary>
-    public static ProductPack Create(string name, params CountedItemReward[] rewards) => Create(name, null, rewards);
+    public static ProductPack Create(string name, params Reward[] rewards) => Create(name, null, rewards);
 
     /// <summary>A priced pack made in code (tools and tests).</summary>
-    public static ProductPack Create(string name, Price? price, params CountedItemReward[] rewards)
+    public static ProductPack Create(string name, Price? price, params Reward[] rewards)
     {
         var pack = Create<ProductPack>(name);
         pack._name = name;
         pack._purchaseId = name;
         pack._price = price;
-        pack._rewards = rewards.ToList();
+        pack._rewards = rewards.ToList<Reward?>();
         return pack;
     }
 

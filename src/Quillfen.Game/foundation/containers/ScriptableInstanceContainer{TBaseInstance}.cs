@@ -59,7 +59,13 @@ public abstract class ScriptableInstanceContainer<TBaseInstance> : BaseBehaviour
         }
 
         _instances.Add(scriptableObject, instance);
+        OnInstanceCreated(instance);
         return instance;
+    }
+
+    /// <summary>Runs once for each instance the container has made and now keeps.</summary>
+    protected virtual void OnInstanceCreated(TBaseInstance instance)
+    {
     }
 
     private sealed class InstancesView<TInstance> : IReadOnlyCollection<TInstance>

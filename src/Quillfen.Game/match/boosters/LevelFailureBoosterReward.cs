@@ -1,28 +1,23 @@
 using Quillfen.Frame.Injection;
-using Quillfen.Global;
 using Quillfen.Inventory;
+using Quillfen.Inventory.Rewards;
 
 namespace Quillfen.Match.Boosters;
 
-/// <summary>A chip booster given with the out-of-moves offer: always one booster, whatever count is authored.</summary>
-[Serializable]
-public partial class LevelFailureBoosterReward : CountedItemReward
+/// <summary>A chip booster given with the out-of-moves offer: always one booster.</summary>
+public sealed partial class LevelFailureBoosterReward : CountedItemReward
 {
-    public LevelFailureBoosterReward()
+    /// <summary>A reward asset made in code (tools and tests).</summary>
+    public static LevelFailureBoosterReward Create(string name, ChipBooster? booster)
     {
+        var reward = Create<LevelFailureBoosterReward>(name);
+        reward.Item = booster;
+        return reward;
     }
 
-    public LevelFailureBoosterReward(ChipBooster booster, int count)
-        : base(booster, count)
-    {
-    }
-
-    // One booster per reward: receiving the authored count would give more than the offer shows.
-    public override bool Receive() => Item is ChipBooster booster && booster.TryReceive(1, ReceivingType.Earned, GamePlace.OutOfMoves);
-
-    public override CountedItemReward.Instance CreateInstance(Instantiator instantiator)
+    public override Reward.Instance CreateInstance(Instantiator instantiator)
     {
         ArgumentNullException.ThrowIfNull(instantiator);
-        return instantiator.InstantiateObject(new Instance(this));
+        return instantiator.InstantiateObject(new Instance(Item));
     }
 }

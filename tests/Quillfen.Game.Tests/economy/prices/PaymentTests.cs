@@ -25,8 +25,8 @@ public sealed class PaymentTests : IDisposable
         return (new Payment(instance), instance);
     }
 
-    private static ProductPack.Instance Pack(string name, Payment payment, params CountedItemReward[] rewards) =>
-        new(ProductPack.Create(name, payment.OriginalPrice.Price, rewards)) { Payment = payment };
+    private ProductPack.Instance Pack(string name, Payment payment, params (CountedItem Item, long Count)[] rewards) =>
+        new PackScope(_host).Pack(name, payment, rewards);
 
     [Theory]
     [InlineData(900, 900, false, true, 0)]
@@ -58,14 +58,17 @@ public sealed class PaymentTests : IDisposable
         _coins.Count = 1000;
         var (payment, price) = Payment(CountedItemPrice.Create("Price", _coins, 900));
         price.Payed += _ => throw new InvalidOperationException("listener broke");
-        var pack = Pack("Hammers", payment, new CountedItemReward(_hammers, 3));
+        var pack = Pack("Hammers", payment, (_hammers, 3));
         var heard = 0;
         price.Payed += _ => heard++;
+        var received = new List<(long Quantity, ReceivingType Type, GamePlace Place)>();
+        _hammers.Received += (_, quantity, type, place) => received.Add((quantity, type, place));
 
         Assert.True(pack.TryPurchase(GamePlace.Bank));
 
         Assert.Equal(100, _coins.Count);
         Assert.Equal(3, _hammers.Count);
+        Assert.Equal(new[] { (3L, ReceivingType.InGamePurchased, GamePlace.Bank) }, received);
         Assert.Equal(1, heard);
         _host.AssertError("listener broke");
     }
@@ -76,8 +79,8 @@ public sealed class PaymentTests : IDisposable
         _coins.Count = 3000;
         var (payment, _) = Payment(CountedItemPrice.Create("Shared", _coins, 1000));
         var tickets = CountedItem.Create("Tickets", 100);
-        var hammerPack = Pack("Hammers", payment, new CountedItemReward(_hammers, 2));
-        var ticketPack = Pack("Tickets", payment, new CountedItemReward(tickets, 5));
+        var hammerPack = Pack("Hammers", payment, (_hammers, 2));
+        var ticketPack = Pack("Tickets", payment, (tickets, 5));
         var given = new List<string>();
         hammerPack.Given += (p, _) => given.Add(p.ProductPack.Name);
         ticketPack.Given += (p, _) => given.Add(p.ProductPack.Name);
@@ -103,7 +106,7 @@ public sealed class PaymentTests : IDisposable
         _coins.Count = 1000;
         _hammers.Count = 9;
         var (payment, _) = Payment(CountedItemPrice.Create("Price", _coins, 900));
-        var pack = Pack("Hammers", payment, new CountedItemReward(_hammers, 2));
+        var pack = Pack("Hammers", payment, (_hammers, 2));
         var payed = 0;
         payment.Payed += _ => payed++;
 
@@ -123,7 +126,7 @@ public sealed class PaymentTests : IDisposable
     {
         _coins.Count = 900;
         var (payment, _) = Payment(CountedItemPrice.Create("Price", _coins, 900));
-        var pack = Pack("Hammers", payment, new CountedItemReward(_hammers, 3));
+        var pack = Pack("Hammers", payment, (_hammers, 3));
         var order = new List<string>();
         var handles = new List<IDeferredInvocationHandle>();
         pack.Giving += (_, handle, _) => handles.Add(handle.Lock());

@@ -87,7 +87,11 @@ public sealed class ShopPurchaseTests
         using var _ = host;
         var coins = global.Container.Resolve<CountedItem>(GlobalInstaller.MoneyId)!;
         var pack = PackOf(global, ProductPacksRoster.BoosterPackPath);
-        var boosters = pack.ProductPack.Rewards.Select(r => r.Item!).ToArray();
+        var boosters = pack.RewardInstances.OfType<CountedItemReward.Instance>().Select(r => r.Item!).ToArray();
+        var shared = global.Container.Resolve<RewardInstanceContainer>();
+        // The pack gives the scene's shared instances of its reward assets.
+        Assert.Equal(3, pack.RewardInstances.Count);
+        Assert.All(pack.ProductPack.Rewards.Zip(pack.RewardInstances), p => Assert.Same(shared.GetInstance(p.First!), p.Second));
         var counts = boosters.Select(b => b.Count).ToArray();
         var locks = HoldGiving(pack);
         coins.Count = 1000;

@@ -18,7 +18,7 @@ public sealed class StorePriceTests : IDisposable
 
     private StorePaymentStandIn StandIn() => new(_host.World.MainThread, _host.World.Preferences);
 
-    private static (ProductPack.Instance Pack, StorePrice.Instance Price) Pack(IStorePayments? store, CountedItemReward reward)
+    private (ProductPack.Instance Pack, StorePrice.Instance Price) Pack(IStorePayments? store, (CountedItem Item, long Count) reward)
     {
         var price = StorePrice.Create("CoinPackPrice", "coins_1000", "$1.99");
         var instance = (StorePrice.Instance)price.CreateInstance(null!);
@@ -29,7 +29,7 @@ public sealed class StorePriceTests : IDisposable
         }
 
         instance.InjectDependencies(dependencies);
-        return (new ProductPack.Instance(ProductPack.Create("CoinPack", price, reward)) { Payment = new Payment(instance) }, instance);
+        return (new PackScope(_host).Pack("CoinPack", new Payment(instance), reward), instance);
     }
 
     [Theory]
@@ -40,7 +40,9 @@ public sealed class StorePriceTests : IDisposable
     {
         var store = StandIn();
         store.Answer = answer;
-        var (pack, price) = Pack(store, new CountedItemReward(_coins, 1000));
+        var (pack, price) = Pack(store, (_coins, 1000));
+        var received = new List<(long Quantity, ReceivingType Type, GamePlace Place)>();
+        _coins.Received += (_, quantity, type, place) => received.Add((quantity, type, place));
         var payed = new List<PaymentData>();
         var failed = new List<PaymentData>();
         pack.Payment!.Payed += payed.Add;
@@ -55,6 +57,7 @@ public sealed class StorePriceTests : IDisposable
 
         var expected = new[] { new PaymentData(GamePlace.Bank, PayedType.IAP) };
         Assert.Equal(coinsAfter, _coins.Count);
+        Assert.Equal(answer == StorePurchaseResult.Success ? [(1000L, ReceivingType.IAPPurchased, GamePlace.Bank)] : Array.Empty<(long, ReceivingType, GamePlace)>(), received);
         Assert.Equal(answer == StorePurchaseResult.Success ? expected : [], payed);
         Assert.Equal(answer == StorePurchaseResult.Success ? [] : expected, failed);
         Assert.Equal(answer, price.LastResult);
@@ -76,7 +79,7 @@ public sealed class StorePriceTests : IDisposable
     [Fact]
     public void Without_a_store_the_payment_fails_at_once_and_nothing_is_given()
     {
-        var (pack, price) = Pack(null, new CountedItemReward(_coins, 1000));
+        var (pack, price) = Pack(null, (_coins, 1000));
         var failed = 0;
         pack.Payment!.PaymentFailed += _ => failed++;
 

@@ -1,6 +1,7 @@
 using Quillfen.Engine.Assets;
 using Quillfen.Frame.Injection;
 using Quillfen.Game.Tests.Match.Chips;
+using Quillfen.Global;
 using Quillfen.Inventory;
 using Quillfen.Match.Boosters;
 
@@ -9,11 +10,11 @@ namespace Quillfen.Game.Tests.Match.Boosters;
 public sealed class LevelFailureBoosterRewardTests
 {
     [Fact]
-    public void The_reward_gives_one_booster_whatever_count_it_holds()
+    public void The_reward_gives_one_booster_tagged_out_of_moves_wherever_it_is_received()
     {
         using var board = new PinataBoard("R G\nG R").Start();
         var booster = ChipBooster.Create("Firework");
-        var reward = new LevelFailureBoosterReward(booster, 5);
+        var reward = LevelFailureBoosterReward.Create("FireworkReward", booster);
 
         var instance = Assert.IsType<LevelFailureBoosterReward.Instance>(reward.CreateInstance(board.Run.Context.Container.Resolve<Instantiator>()));
 
@@ -21,8 +22,13 @@ public sealed class LevelFailureBoosterRewardTests
         Assert.Equal(1, instance.MaxCount);
         Assert.Same(booster, instance.Booster);
         var before = booster.Count;
-        Assert.True(reward.Receive());
+        var received = new List<(long Quantity, ReceivingType Type, GamePlace Place)>();
+        booster.Received += (_, quantity, type, place) => received.Add((quantity, type, place));
+
+        instance.Receive(null, ReceivingType.AdsEarned, GamePlace.InGame);
+
         Assert.Equal(before + 1, booster.Count);
+        Assert.Equal(new[] { (1L, ReceivingType.AdsEarned, GamePlace.OutOfMoves) }, received);
     }
 
     [Fact]
@@ -30,7 +36,7 @@ public sealed class LevelFailureBoosterRewardTests
     {
         using var board = new PinataBoard("R G\nG R").Start();
         var moves = DataAsset.Create<CountedItem>("Moves");
-        var reward = new LevelFailureBoosterReward();
+        var reward = LevelFailureBoosterReward.Create("EmptyReward", null);
         var instance = (LevelFailureBoosterReward.Instance)reward.CreateInstance(board.Run.Context.Container.Resolve<Instantiator>());
         instance.Item = moves;
 

@@ -2,6 +2,7 @@ using System.Text.Json.Nodes;
 using Quillfen.Engine;
 using Quillfen.Game.Tests.Composition.Match3;
 using Quillfen.Inventory;
+using Quillfen.Inventory.Rewards;
 using Quillfen.Match.Board.Cells;
 using Quillfen.Match.Board.Chips;
 using Quillfen.Match.Board.Impacts;
@@ -64,7 +65,7 @@ public sealed class WayoutBoard : IDisposable
 
     public WayoutBoard Start()
     {
-        var pack = ProductPack.Create("TestFrisbeeMoves", new CountedItemReward(MovesItem, 2));
+        var pack = ProductPack.Create("TestFrisbeeMoves", CountedItemFixedReward.Create("TestFrisbeeMovesReward", MovesItem, 2));
         foreach (var frisbee in Run.Grid.Cells.Select(c => c.Chip?.GetComponent<FrisbeeComponent>()).OfType<FrisbeeComponent>())
         {
             frisbee.Pack = pack;

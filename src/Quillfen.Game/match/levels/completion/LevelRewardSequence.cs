@@ -6,6 +6,7 @@ using Quillfen.Foundation.Random;
 using Quillfen.Frame.Injection;
 using Quillfen.Global;
 using Quillfen.Inventory;
+using Quillfen.Inventory.Rewards;
 using Quillfen.Match.Analytics;
 using Quillfen.Match.Board.Cells;
 using Quillfen.Match.Board.Chips;
@@ -134,6 +135,9 @@ public partial class LevelRewardSequence : BaseBehaviour, IInjectable, IInitable
     /// <summary>The coins credited for this win, bonus chips already on the board included; 0 before the win.</summary>
     public int CreditedMoney => _creditedMoney;
 
+    /// <summary>The coins credited at the moment of the win (the level's and the moves left's); none before a win.</summary>
+    public CountedItemFixedReward.Instance? MoneyReward { get; private set; }
+
     /// <summary>The bonus units found at the win, in order; none before it.</summary>
     public IReadOnlyList<BonusRewardData>? BonusRewards => _bonusRewards;
 
@@ -162,6 +166,7 @@ public partial class LevelRewardSequence : BaseBehaviour, IInjectable, IInitable
         _isFinished = false;
         _isCredited = false;
         _creditedMoney = 0;
+        MoneyReward = null;
         ReceivedMoney = 0;
     }
 
@@ -246,13 +251,16 @@ public partial class LevelRewardSequence : BaseBehaviour, IInjectable, IInitable
         }
 
         _creditedMoney += amount;
-        if (_money is null)
+        if (_money is null || _instantiator is null)
         {
             EngineLog.Warning("[LevelRewardSequence] No money item is bound; the win's " + amount + " coins are not credited.", this);
         }
-        else if (!_money.TryReceive(amount, ReceivingType.Earned, GamePlace.InGame))
+        else
         {
-            EngineLog.Warning("[LevelRewardSequence] The money item refused the win's " + amount + " coins.", this);
+            // Received as a reward, so that the receipt is tagged like every other.
+            var reward = CountedItemFixedReward.Instance.Create(_money, amount, _instantiator);
+            MoneyReward ??= reward;
+            reward.Receive(null, ReceivingType.Earned, GamePlace.InGame);
         }
 
         CoinsCredited?.Invoke(amount);

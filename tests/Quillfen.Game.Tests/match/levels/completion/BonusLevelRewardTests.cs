@@ -1,6 +1,7 @@
 using Quillfen.Engine;
 using Quillfen.Game.Tests.Composition.Match3;
 using Quillfen.Inventory;
+using Quillfen.Inventory.Rewards;
 using Quillfen.Match.LevelCompletion;
 using Quillfen.Testing;
 
@@ -34,7 +35,7 @@ public sealed class BonusLevelRewardTests : IDisposable
         using var run = Match3Run.OfContent("Plain9x9");
         run.Load();
         var coins = CountedItem.Create("BonusCoins", 1000);
-        var packs = new[] { ProductPack.Create("Small", new CountedItemReward(coins, 10)), ProductPack.Create("Big", new CountedItemReward(coins, 50)), ProductPack.Create("Top") };
+        var packs = new[] { ProductPack.Create("Small", CountedItemFixedReward.Create("Small", coins, 10)), ProductPack.Create("Big", CountedItemFixedReward.Create("Big", coins, 50)), ProductPack.Create("Top") };
         var provider = new SceneObject("Stages").AddComponent<BonusLevelRewardProvider>();
         provider.StagedData = [Stage(0, packs[0]), Stage(100, packs[1]), Stage(200, packs[2])];
         var controller = new SceneObject("Pending").AddComponent<BonusLevelRewardController>();

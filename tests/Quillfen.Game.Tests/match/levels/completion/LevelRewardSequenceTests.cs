@@ -1,5 +1,6 @@
 using Quillfen.Composition;
 using Quillfen.Engine;
+using Quillfen.Frame.Injection;
 using Quillfen.Game.Tests.Composition.Match3;
 using Quillfen.Game.Tests.Match.Levels.Analytics;
 using Quillfen.Inventory;
@@ -20,6 +21,7 @@ namespace Quillfen.Game.Tests.Match.Levels.Completion;
 public sealed class LevelRewardSequenceTests
 {
     private const int Seed = 5;
+    private const int BotSeed = 7;
 
     [Theory]
     [InlineData(20, 1, false, 24)]
@@ -141,6 +143,89 @@ public sealed class LevelRewardSequenceTests
         Assert.Equal(run.Level!.MoneyRewardCount + sequence.BonusRewards!.Sum(u => u.RewardCount), once);
         Assert.Equal(20, sequence.BonusRewards!.Count);
         Assert.Equal(once, money.Count);
+    }
+
+    [Fact]
+    public void A_level_of_the_pack_the_bot_wins_credits_its_coins_in_one_credit()
+    {
+        var money = CountedItem.Create("Money", 1000);
+        var received = new List<(long Current, long Previous)>();
+        money.CountChanged += (current, previous) => received.Add((current, previous));
+        using var run = new LevelPackRun(install: c => c.BindInstance<CountedItem?>(money, LevelRewardSequence.MoneyId));
+        run.PlayCurrentLevel();
+        var container = run.Match3Container;
+        var system = container.Resolve<LevelCompletionSystem>();
+        var sequence = Assert.IsType<LevelRewardSequence>(system.RewardSequence);
+        var coins = run.Levels.CurrentLevelInfo!.Level!.MoneyRewardCount;
+
+        container.Resolve<BotAgent>().StartPlaying(BotSeed);
+        run.Host.RunUntil(() => system.IsLevelEnded, 20000);
+        run.Host.Step(30);
+
+        Assert.Equal(LevelCompletionState.Succeeded, system.State);
+        Assert.True(coins > 0);
+        // One credit at the win: the level's coins and the moves left's; bonus chips the board made pay their own after it.
+        var atWin = coins + sequence.BonusRewards!.Sum(u => u.RewardCount);
+        Assert.Equal(atWin, sequence.MoneyReward!.Count);
+        Assert.Equal(((long)atWin, 0L), received[0]);
+        Assert.Equal(sequence.CreditedMoney, money.Count);
+        run.Host.AssertNoErrors();
+    }
+
+    [Fact]
+    public void The_coins_of_a_won_level_are_saved_with_the_item_and_are_there_after_a_restart()
+    {
+        using var saves = new TemporarySaveFolder();
+        long coins;
+        long total;
+        using (var run = new LevelPackRun(saves.Path, install: c => BindSavedMoney(c, CountedItem.Create("Money", 100000))))
+        {
+            run.PlayCurrentLevel();
+            var container = run.Match3Container;
+            var system = container.Resolve<LevelCompletionSystem>();
+            var money = container.Resolve<CountedItem>(LevelRewardSequence.MoneyId);
+
+            container.Resolve<BotAgent>().StartPlaying(BotSeed);
+            run.Host.RunUntil(() => system.IsLevelEnded, 20000);
+            run.Host.Step(30);
+            // The save taken at the win holds the win's credit.
+            coins = container.Resolve<LevelRewardSequence>().MoneyReward!.Count;
+            Assert.True(coins > run.Levels.CurrentLevelInfo!.Level!.MoneyRewardCount && money.Count >= coins);
+            total = money.Count;
+
+            Assert.Equal(LevelCompletionState.Succeeded, system.State);
+            Assert.Contains("\"Money\":{\"count\":" + coins, File.ReadAllText(Path.Combine(saves.Path, "Global.json")).Replace(" ", string.Empty));
+            run.Host.AssertNoErrors();
+        }
+
+        var restartedMoney = CountedItem.Create("Money", 100000);
+        using (var restarted = new LevelPackRun(saves.Path, install: c => BindSavedMoney(c, restartedMoney)))
+        {
+            Assert.Equal(total, restartedMoney.Count);
+            restarted.Host.AssertNoErrors();
+        }
+    }
+
+    [Fact]
+    public void A_lost_level_credits_no_coins()
+    {
+        var money = CountedItem.Create("Money", 1000);
+        using var run = new LevelPackRun(install: c => c.BindInstance<CountedItem?>(money, LevelRewardSequence.MoneyId));
+        run.PlayCurrentLevel();
+        var system = run.Match3Container.Resolve<LevelCompletionSystem>();
+
+        system.FailLevel(LevelResult.Lose);
+        run.Host.RunUntil(() => system.IsLevelEnded, 600);
+
+        Assert.Equal(0, money.Count);
+        run.Host.AssertNoErrors();
+    }
+
+    // As the global scene does with its items: bound, and registered under the item's id in the save group.
+    private static void BindSavedMoney(Context context, CountedItem money)
+    {
+        context.BindInstance<CountedItem?>(money, LevelRewardSequence.MoneyId);
+        money.InjectDependencies(context.Container);
     }
 
     private static Level LevelOf(World world, int redChips, int moves, int price)
