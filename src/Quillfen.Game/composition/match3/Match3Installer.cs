@@ -217,6 +217,8 @@ public sealed class Match3Installer : BaseSceneInstaller
         roster.Service<LimitationsSystem>();
         roster.Service<ILevelCompletionRule, LevelGoalsAndLimitationsCompletionRule>();
         roster.Service<LevelCompletionSystem>();
+        roster.Service<LevelRewardSequence>(LevelRewardTemplates.Configure);
+        roster.Service<LevelRewardSkipController>();
         roster.Service<Quillfen.Match.LevelDuration.LevelDurationContainer>();
         roster.Service<Quillfen.Match.LevelDuration.TimeReminderIntervalsContainer>();
         roster.Service<Quillfen.Match.LevelDuration.LevelDurationGoalInstanceContainer>();
@@ -226,7 +228,6 @@ public sealed class Match3Installer : BaseSceneInstaller
         roster.Service<Quillfen.Match.LevelDuration.Reminder.TimerRemindInvoker>();
         roster.Service<Quillfen.Match.LevelDuration.Reminder.TimerRemindHandler>();
         roster.Service<LevelEndedEventSender>();
-        roster.Service<LevelRewardSequence>();
         roster.Service<BoosterTipSystem>();
         roster.Service<LevelSuccessHandler>();
         roster.Service<IOutOfMovesOfferPresenter, OutOfMovesOfferPopupPresenter>(p => p.PopupScene = new SceneReference(OutOfMovesOfferPopupScene.Path));

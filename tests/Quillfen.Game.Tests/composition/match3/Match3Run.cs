@@ -57,6 +57,9 @@ public sealed class Match3Run : IDisposable
     /// <summary>The level, with more rosters in the global stand-in (such as the analytics system).</summary>
     public static Match3Run WithRosters(Func<World, Level?> level, params Type[] rosters) => new(level, rosters: rosters);
 
+    /// <summary>The level below a stand-in that also declares the given rosters, with or without the board's views.</summary>
+    public static Match3Run WithRosters(Func<World, Level?> level, bool withViews, params Type[] rosters) => new(level, withViews, rosters: rosters);
+
     /// <summary>The level below a stand-in that also binds the core scene's sound system.</summary>
     public static Match3Run WithAudio(Func<World, Level?> level, bool withViews = false) => new(level, withViews, withAudio: true);
 

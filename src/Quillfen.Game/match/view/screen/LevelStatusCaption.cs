@@ -4,6 +4,7 @@ using Quillfen.Engine;
 using Quillfen.Frame.Injection;
 using Quillfen.Match.LevelCompletion;
 using Quillfen.Match.Requirements;
+using Quillfen.Match.Requirements.BonusCounters;
 using Quillfen.Ui.Localization;
 
 namespace Quillfen.Match.View.Screen;
@@ -100,7 +101,9 @@ public sealed class LevelStatusCaption : BaseBehaviour, IInjectable
         {
             if (limitation is MovesRequirement.Instance moves)
             {
-                _text.AppendFormat(CultureInfo.InvariantCulture, Text(MovesKey, "Moves {0}"), Math.Max(0, moves.RemainingMoves));
+                // After the win the moves left count down as they turn into bonus chips.
+                var left = Completion is { State: LevelCompletionState.Succeeded } && moves.BonusCounter is MovesRequirementBonusCounter counter ? counter.RemainingMoves : moves.RemainingMoves;
+                _text.AppendFormat(CultureInfo.InvariantCulture, Text(MovesKey, "Moves {0}"), Math.Max(0, left));
             }
         }
 

@@ -40,7 +40,7 @@ public sealed class LevelEndedEventTests
         container.Resolve<BotAgent>().StartPlaying(Seed);
         run.Host.RunUntil(() => system.IsLevelEnded, 20000);
 
-        Assert.Equal(isWin ? ["ce_level_ended", "failure system"] : ["LevelFailedEvent", "ce_level_ended", "failure system"], heard);
+        Assert.Equal(isWin ? ["ce_level_succeeded", "ce_level_ended", "failure system"] : ["LevelFailedEvent", "ce_level_ended", "failure system"], heard);
         var started = Assert.Single(analytics.LocalStore.Named("ce_level_started"));
         var firework = run.World.Assets.Load<ChipBooster>(AnalyticsRoster.EquippedBoosterPath);
         var colorDestroyer = run.World.Assets.Load<ChipBooster>(AnalyticsRoster.UnequippedBoosterPath);

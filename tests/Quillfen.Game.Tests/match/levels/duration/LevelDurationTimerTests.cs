@@ -48,11 +48,13 @@ public sealed class LevelDurationTimerTests
         run.Host.Step();
         Assert.Equal([(60, 45)], reminders);
 
-        run.Host.RunUntil(() => system.IsLevelEnded, 50 * FramesPerSecond);
+        // The time's end wins the level at once; the win's presentation plays before the level ends.
+        run.Host.RunUntil(() => system.IsResultDecided, 50 * FramesPerSecond);
+        Assert.Equal(45, run.World.Time.UnscaledTime - startedAt, 0.2);
+        run.Host.RunUntil(() => system.IsLevelEnded, 10 * FramesPerSecond);
 
         Assert.Equal([(60, 45), (30, 30), (10, 10)], reminders);
         Assert.Equal(3, handled);
-        Assert.Equal(45, run.World.Time.UnscaledTime - startedAt, 0.2);
         Assert.Equal(0, timer.RestSeconds);
         Assert.False(timer.IsRunning);
         Assert.Equal(LevelCompletionState.Succeeded, system.State);
@@ -95,7 +97,7 @@ public sealed class LevelDurationTimerTests
         Assert.False(timer.IsPaused);
         Assert.Equal(35, timer.RestSeconds);
 
-        run.Host.RunUntil(() => system.IsLevelEnded, 60 * FramesPerSecond);
+        run.Host.RunUntil(() => system.IsResultDecided, 60 * FramesPerSecond);
 
         Assert.Equal(45 + 5 + 5, run.World.Time.UnscaledTime - startedAt, 0.2);
         run.Host.AssertNoErrors();

@@ -170,7 +170,9 @@ public sealed class BigBucketCookiesConsumptionRequirementTests
         {
             Assert.True(bot.TryPlayMove(), "the bot found no move after " + i + " moves");
             run.Watchdog.Settle();
-            run.Run.Host.Step(40);
+
+            // After the winning move the win's bonus chips play on the board at the views' pace: no move of the bot.
+            run.Run.Host.Step(run.Goal.IsReached ? 0 : 40);
             counts.Add((run.Goal.Counter, EngineObject.IsAbsent(bucket) ? 0 : bucket.ProjectilesCount));
         }
 
