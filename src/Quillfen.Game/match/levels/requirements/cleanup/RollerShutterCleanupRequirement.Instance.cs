@@ -14,7 +14,7 @@ public partial class RollerShutterCleanupRequirement
     /// </summary>
     public new partial class Instance : CountedRequirement.Instance
     {
-        private readonly CleanupRemovals _removals = new();
+        private readonly HeldCounterChanges _removals = new();
         private readonly int _maxCount;
         private RollerShutterComponentProvider? _provider;
 
@@ -77,7 +77,7 @@ public partial class RollerShutterCleanupRequirement
         {
             ArgumentNullException.ThrowIfNull(shutter);
             shutter.Destroyed -= OnDestroyed;
-            _removals.Remove(this, () => Counter = Counter - 1, handle => Releasing?.Invoke(shutter, handle));
+            _removals.Change(this, () => Counter = Counter - 1, handle => Releasing?.Invoke(shutter, handle));
         }
 
         protected override RequirementHelper? FindHelperChild() => Instantiator?.InstantiateComponentOnNewGameObject<RollerShutterRequirementHelper>();

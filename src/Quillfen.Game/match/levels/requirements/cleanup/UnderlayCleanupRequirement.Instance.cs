@@ -14,7 +14,7 @@ public partial class UnderlayCleanupRequirement
     /// </summary>
     public new partial class Instance : CountedRequirement.Instance
     {
-        private readonly CleanupRemovals _removals = new();
+        private readonly HeldCounterChanges _removals = new();
         private UnderlayComponentProvider? _provider;
         private int _addedCount;
 
@@ -76,7 +76,7 @@ public partial class UnderlayCleanupRequirement
         {
             ArgumentNullException.ThrowIfNull(underlay);
             underlay.Destroyed -= OnUnderlayDestroyed;
-            _removals.Remove(this, () => Counter = Counter - 1, handle => Releasing?.Invoke(underlay, handle));
+            _removals.Change(this, () => Counter = Counter - 1, handle => Releasing?.Invoke(underlay, handle));
         }
 
         protected override RequirementHelper? FindHelperChild() => Instantiator?.InstantiateComponentOnNewGameObject<UnderlayRequirementHelper>();

@@ -1,5 +1,4 @@
 using Quillfen.Engine;
-using Quillfen.Foundation.Flow;
 using Quillfen.Frame.Injection;
 using Quillfen.Match.Board.Chips;
 using Quillfen.Match.ChipGeneration;
@@ -22,8 +21,7 @@ public sealed partial class BigBucketCookiesConsumptionRequirement
         private readonly BigBucketCookiesConsumptionRequirement _requirement;
         private readonly List<BigBucketChipComponent> _subscribedBigBuckets = new();
         private readonly List<(BigBucketChipComponent Bucket, BigBucketChipPresenter? View, Action<SceneObject>? OnThrown, Action? OnHit)> _subscriptions = new();
-        private readonly Queue<IDeferredInvocationHandle> _counterChangeHandles = new();
-        private readonly CounterChangeDelegate _onCounterChanging;
+        private readonly HeldCounterChanges _counterChanges = new();
         private readonly Action<BigBucketStubChipComponent> _onStubBound;
         private GenerationSystem? _generationSystem;
         private GridSystem? _grid;
@@ -32,7 +30,6 @@ public sealed partial class BigBucketCookiesConsumptionRequirement
             : base(requirement)
         {
             _requirement = requirement;
-            _onCounterChanging = OnCounterChanging;
             _onStubBound = OnStubBound;
         }
 
@@ -41,7 +38,7 @@ public sealed partial class BigBucketCookiesConsumptionRequirement
         public override int RequiredCount => _requirement.RequiredCount;
 
         /// <summary>Cookies counted whose landing has not been committed yet.</summary>
-        public int PendingCount => _counterChangeHandles.Count;
+        public int PendingCount => _counterChanges.Count;
 
         /// <summary>The buckets watched so far, each once however many of its stubs were generated.</summary>
         public IReadOnlyList<BigBucketChipComponent> SubscribedBigBuckets => _subscribedBigBuckets;
@@ -145,32 +142,18 @@ public sealed partial class BigBucketCookiesConsumptionRequirement
         private void Count(SceneObject? thrown)
         {
             var projectile = thrown?.GetComponent<ProjectileComponent>();
-            if (_counterChangeHandles.Count >= RequiredCount - Counter)
+            if (_counterChanges.Count >= RequiredCount - Counter)
             {
                 Discard(thrown);
                 return;
             }
 
-            CounterChanging += _onCounterChanging;
             try
             {
-                Counter += 1;
+                _counterChanges.Change(this, () => Counter += 1, handle => CounterIncrementing?.Invoke(projectile, handle));
             }
             finally
             {
-                CounterChanging -= _onCounterChanging;
-            }
-
-            var invocation = new DeferredInvocation(CommitCounterChange);
-            var handle = invocation.Start();
-            try
-            {
-                CounterIncrementing?.Invoke(projectile, handle);
-            }
-            finally
-            {
-                handle.Unlock();
-
                 // With no goal view to fly it, or nothing that can fly, the cookie has nowhere to go.
                 if (CounterIncrementing is null || projectile is null)
                 {
@@ -196,15 +179,5 @@ public sealed partial class BigBucketCookiesConsumptionRequirement
                 EngineObject.Destroy(thrown);
             }
         }
-
-        private void CommitCounterChange()
-        {
-            if (_counterChangeHandles.TryDequeue(out var handle))
-            {
-                handle.Unlock();
-            }
-        }
-
-        private void OnCounterChanging(int counter, IDeferredInvocationHandle handle) => _counterChangeHandles.Enqueue(handle.Lock());
     }
 }

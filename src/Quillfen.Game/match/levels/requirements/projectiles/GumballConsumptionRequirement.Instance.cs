@@ -1,5 +1,4 @@
 using Quillfen.Engine;
-using Quillfen.Foundation.Flow;
 using Quillfen.Frame.Injection;
 using Quillfen.Match.Board.Chips;
 using Quillfen.Match.ChipGeneration;
@@ -16,8 +15,7 @@ public sealed partial class GumballConsumptionRequirement
     public new sealed partial class Instance : ChipRequirement.Instance, IInitable
     {
         private readonly GumballConsumptionRequirement _requirement;
-        private readonly Queue<IDeferredInvocationHandle> _counterChangeHandles = new();
-        private readonly CountedRequirement.Instance.CounterChangeDelegate _onCounterChanging;
+        private readonly HeldCounterChanges _counterChanges = new();
         private GenerationSystem? _generationSystem;
         private GridSystem? _grid;
 
@@ -25,7 +23,6 @@ public sealed partial class GumballConsumptionRequirement
             : base(requirement)
         {
             _requirement = requirement;
-            _onCounterChanging = OnCounterChanging;
         }
 
         public event CounterIncrementingDelegate? CounterIncrementing;
@@ -35,7 +32,7 @@ public sealed partial class GumballConsumptionRequirement
         public override ChipTag? RequiredChipTag => _requirement.RequiredChipTag;
 
         /// <summary>Gumballs counted whose landing has not been committed yet.</summary>
-        public int PendingCount => _counterChangeHandles.Count;
+        public int PendingCount => _counterChanges.Count;
 
         public override void InjectDependencies(DependencyContainer container)
         {
@@ -72,32 +69,18 @@ public sealed partial class GumballConsumptionRequirement
         public void OnGumballProjectileSpawned(ProjectileComponent projectile)
         {
             ArgumentNullException.ThrowIfNull(projectile);
-            if (_counterChangeHandles.Count >= RequiredCount - Counter)
+            if (_counterChanges.Count >= RequiredCount - Counter)
             {
                 Discard(projectile);
                 return;
             }
 
-            CounterChanging += _onCounterChanging;
             try
             {
-                Counter += 1;
+                _counterChanges.Change(this, () => Counter += 1, handle => CounterIncrementing?.Invoke(projectile, handle));
             }
             finally
             {
-                CounterChanging -= _onCounterChanging;
-            }
-
-            var invocation = new DeferredInvocation(CommitCounterChange);
-            var handle = invocation.Start();
-            try
-            {
-                CounterIncrementing?.Invoke(projectile, handle);
-            }
-            finally
-            {
-                handle.Unlock();
-
                 // With no goal view to fly it, the gumball has nowhere to go.
                 if (CounterIncrementing is null)
                 {
@@ -121,15 +104,5 @@ public sealed partial class GumballConsumptionRequirement
                 EngineObject.Destroy(projectile.SceneObject);
             }
         }
-
-        private void CommitCounterChange()
-        {
-            if (_counterChangeHandles.TryDequeue(out var handle))
-            {
-                handle.Unlock();
-            }
-        }
-
-        private void OnCounterChanging(int counter, IDeferredInvocationHandle handle) => _counterChangeHandles.Enqueue(handle.Lock());
     }
 }
