@@ -1,6 +1,5 @@
 using Quillfen.Engine;
 using Quillfen.Engine.Gestures;
-using Quillfen.Engine.UI;
 using Quillfen.Frame.Injection;
 
 namespace Quillfen.Popups;
@@ -9,7 +8,7 @@ namespace Quillfen.Popups;
 public sealed class CloseAllPopupsWithButtonPressed : BaseBehaviour, IInjectable
 {
     private PopupSystem? _popupSystem;
-    private Gesture? _subscribedButton;
+    private ButtonPressSubscription? _pressSubscription;
 
     [field: Serialized]
     public Gesture? CloseButton { get; set; }
@@ -20,41 +19,9 @@ public sealed class CloseAllPopupsWithButtonPressed : BaseBehaviour, IInjectable
 
     protected override void OnEnable()
     {
-        if (CloseButton is not null)
-        {
-            _subscribedButton = CloseButton;
-            Subscribe(_subscribedButton, true);
-        }
+        _pressSubscription ??= new ButtonPressSubscription(Press);
+        _pressSubscription.Attach(CloseButton);
     }
 
-    protected override void OnDisable()
-    {
-        if (_subscribedButton is not null)
-        {
-            Subscribe(_subscribedButton, false);
-            _subscribedButton = null;
-        }
-    }
-
-    // A canvas button is clicked, a world one tapped.
-    private void Subscribe(Gesture button, bool isSubscribing)
-    {
-        switch (button, isSubscribing)
-        {
-            case (UiButton uiButton, true):
-                uiButton.Clicked += Press;
-                break;
-            case (UiButton uiButton, false):
-                uiButton.Clicked -= Press;
-                break;
-            case (TapGesture tap, true):
-                tap.Tapped += OnTapped;
-                break;
-            case (TapGesture tap, false):
-                tap.Tapped -= OnTapped;
-                break;
-        }
-    }
-
-    private void OnTapped(TapGesture gesture) => Press();
+    protected override void OnDisable() => _pressSubscription?.Detach();
 }

@@ -1,6 +1,5 @@
 using Quillfen.Engine;
 using Quillfen.Engine.Gestures;
-using Quillfen.Engine.UI;
 using Quillfen.Frame.Injection;
 
 namespace Quillfen.Popups;
@@ -11,7 +10,7 @@ public sealed class ClosePopupWithButtonPressed : BaseBehaviour, IInjectable
     private readonly List<Func<bool>> _controlPredicates = new();
     private PopupSystem? _popupSystem;
     private Popup? _popup;
-    private Gesture? _subscribedButton;
+    private ButtonPressSubscription? _pressSubscription;
 
     /// <summary>The button that closes the popup; may be none (then the back button does not close it either).</summary>
     [field: Serialized]
@@ -50,21 +49,11 @@ public sealed class ClosePopupWithButtonPressed : BaseBehaviour, IInjectable
 
     protected override void OnEnable()
     {
-        if (CloseButton is not null)
-        {
-            _subscribedButton = CloseButton;
-            Subscribe(_subscribedButton, true);
-        }
+        _pressSubscription ??= new ButtonPressSubscription(Press);
+        _pressSubscription.Attach(CloseButton);
     }
 
-    protected override void OnDisable()
-    {
-        if (_subscribedButton is not null)
-        {
-            Subscribe(_subscribedButton, false);
-            _subscribedButton = null;
-        }
-    }
+    protected override void OnDisable() => _pressSubscription?.Detach();
 
     protected override void OnStart()
     {
@@ -98,26 +87,4 @@ public sealed class ClosePopupWithButtonPressed : BaseBehaviour, IInjectable
 
         return false;
     }
-
-    // A canvas button is clicked, a world one tapped.
-    private void Subscribe(Gesture button, bool isSubscribing)
-    {
-        switch (button, isSubscribing)
-        {
-            case (UiButton uiButton, true):
-                uiButton.Clicked += Press;
-                break;
-            case (UiButton uiButton, false):
-                uiButton.Clicked -= Press;
-                break;
-            case (TapGesture tap, true):
-                tap.Tapped += OnTapped;
-                break;
-            case (TapGesture tap, false):
-                tap.Tapped -= OnTapped;
-                break;
-        }
-    }
-
-    private void OnTapped(TapGesture gesture) => Press();
 }
