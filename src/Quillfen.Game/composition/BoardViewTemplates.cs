@@ -134,17 +134,8 @@ public static class BoardViewTemplates
         {
             for (var x = 0; x < BezelTilePixels; x++)
             {
-                var u = ((x + 0.5f) / BezelTilePixels) - 0.25f;
-                // Pixel rows run from the top down.
-                var v = ((BezelTilePixels - y - 0.5f) / BezelTilePixels) - 0.25f;
-                var distance = float.MaxValue;
-                foreach (var (bit, cellX, cellY) in CornerCells)
-                {
-                    if ((corners & bit) != 0)
-                    {
-                        distance = MathF.Min(distance, DistanceToCell(u, v, cellX, cellY));
-                    }
-                }
+                var (u, v) = TilePoint(x, y, BezelTilePixels);
+                var distance = DistanceToPainted(corners, u, v);
 
                 texture.SetPixel(x, y, distance <= BezelSeam ? seam : distance <= BezelRim ? rim : Color.Clear);
             }
@@ -170,6 +161,45 @@ public static class BoardViewTemplates
         var dx = MathF.Max(MathF.Max(cellX - u, 0f), u - (cellX + 1f));
         var dy = MathF.Max(MathF.Max(cellY - v, 0f), v - (cellY + 1f));
         return MathF.Sqrt((dx * dx) + (dy * dy));
+    }
+
+    /// <summary>The tile point of pixel (x, y) of a square frame tile: pixel rows run from the top down.</summary>
+    internal static (float U, float V) TilePoint(int x, int y, int pixels) =>
+        (((x + 0.5f) / pixels) - 0.25f, ((pixels - y - 0.5f) / pixels) - 0.25f);
+
+    /// <summary>How far the tile point lies from the nearest cell the corners paint; 0 inside one.</summary>
+    internal static float DistanceToPainted(BezelTile.CellCornerType corners, float u, float v)
+    {
+        var distance = float.MaxValue;
+        foreach (var (bit, cellX, cellY) in CornerCells)
+        {
+            if ((corners & bit) != 0)
+            {
+                distance = MathF.Min(distance, DistanceToCell(u, v, cellX, cellY));
+            }
+        }
+
+        return distance;
+    }
+
+    /// <summary>Whether the tile point lies in a painted cell, and how far it lies from the nearest unpainted one.</summary>
+    internal static (bool Inside, float ToOutside) InsidePainted(BezelTile.CellCornerType corners, float u, float v)
+    {
+        var inside = false;
+        var toOutside = float.MaxValue;
+        foreach (var (bit, cellX, cellY) in CornerCells)
+        {
+            if ((corners & bit) == 0)
+            {
+                toOutside = MathF.Min(toOutside, DistanceToCell(u, v, cellX, cellY));
+            }
+            else if (DistanceToCell(u, v, cellX, cellY) <= 0f)
+            {
+                inside = true;
+            }
+        }
+
+        return (inside, toOutside);
     }
 
     private static SceneObject CreateChipView(World world, string name)

@@ -125,23 +125,8 @@ public static class ConveyorViewTemplates
         {
             for (var x = 0; x < BedTilePixels; x++)
             {
-                var u = ((x + 0.5f) / BedTilePixels) - 0.25f;
-
-                // Pixel rows run from the top down.
-                var v = ((BedTilePixels - y - 0.5f) / BedTilePixels) - 0.25f;
-                var inside = false;
-                var toOutside = float.MaxValue;
-                foreach (var (bit, cellX, cellY) in BoardViewTemplates.CornerCells)
-                {
-                    if ((corners & bit) == 0)
-                    {
-                        toOutside = MathF.Min(toOutside, BoardViewTemplates.DistanceToCell(u, v, cellX, cellY));
-                    }
-                    else if (BoardViewTemplates.DistanceToCell(u, v, cellX, cellY) <= 0f)
-                    {
-                        inside = true;
-                    }
-                }
+                var (u, v) = BoardViewTemplates.TilePoint(x, y, BedTilePixels);
+                var (inside, toOutside) = BoardViewTemplates.InsidePainted(corners, u, v);
 
                 texture.SetPixel(x, y, !inside ? Color.Clear : toOutside <= BedRail ? rail : bed);
             }

@@ -117,22 +117,8 @@ public static class GolfViewTemplates
         {
             for (var x = 0; x < TilePixels; x++)
             {
-                var u = ((x + 0.5f) / TilePixels) - 0.25f;
-                // Pixel rows run from the top down.
-                var v = ((TilePixels - y - 0.5f) / TilePixels) - 0.25f;
-                var inside = false;
-                var toOutside = float.MaxValue;
-                foreach (var (bit, cellX, cellY) in BoardViewTemplates.CornerCells)
-                {
-                    if ((corners & bit) == 0)
-                    {
-                        toOutside = MathF.Min(toOutside, BoardViewTemplates.DistanceToCell(u, v, cellX, cellY));
-                    }
-                    else if (BoardViewTemplates.DistanceToCell(u, v, cellX, cellY) <= 0f)
-                    {
-                        inside = true;
-                    }
-                }
+                var (u, v) = BoardViewTemplates.TilePoint(x, y, TilePixels);
+                var (inside, toOutside) = BoardViewTemplates.InsidePainted(corners, u, v);
 
                 if (!inside)
                 {

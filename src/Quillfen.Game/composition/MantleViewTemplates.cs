@@ -176,22 +176,8 @@ public static class MantleViewTemplates
         {
             for (var x = 0; x < TilePixels; x++)
             {
-                var u = ((x + 0.5f) / TilePixels) - 0.25f;
-                // Pixel rows run from the top down.
-                var v = ((TilePixels - y - 0.5f) / TilePixels) - 0.25f;
-                var inside = false;
-                var toOutside = float.MaxValue;
-                foreach (var (bit, cellX, cellY) in BoardViewTemplates.CornerCells)
-                {
-                    if ((corners & bit) == 0)
-                    {
-                        toOutside = MathF.Min(toOutside, BoardViewTemplates.DistanceToCell(u, v, cellX, cellY));
-                    }
-                    else if (BoardViewTemplates.DistanceToCell(u, v, cellX, cellY) <= 0f)
-                    {
-                        inside = true;
-                    }
-                }
+                var (u, v) = BoardViewTemplates.TilePoint(x, y, TilePixels);
+                var (inside, toOutside) = BoardViewTemplates.InsidePainted(corners, u, v);
 
                 var colour = !inside || toOutside > Hem ? Color.Clear
                     : toOutside > Hem * 0.45f && toOutside < Hem * 0.7f && ((int)MathF.Floor((u + v + 2f) * 14f) & 1) == 0 ? s_stitch

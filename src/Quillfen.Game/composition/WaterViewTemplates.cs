@@ -88,17 +88,8 @@ public static class WaterViewTemplates
         {
             for (var x = 0; x < TilePixels; x++)
             {
-                var u = ((x + 0.5f) / TilePixels) - 0.25f;
-                // Pixel rows run from the top down.
-                var v = ((TilePixels - y - 0.5f) / TilePixels) - 0.25f;
-                var distance = float.MaxValue;
-                foreach (var (bit, cellX, cellY) in BoardViewTemplates.CornerCells)
-                {
-                    if ((corners & bit) != 0)
-                    {
-                        distance = MathF.Min(distance, BoardViewTemplates.DistanceToCell(u, v, cellX, cellY));
-                    }
-                }
+                var (u, v) = BoardViewTemplates.TilePoint(x, y, TilePixels);
+                var distance = BoardViewTemplates.DistanceToPainted(corners, u, v);
 
                 // Lighter water towards the tile's top, so the pool looks lit from above.
                 var water = Color.Lerp(deep, shallow, Math.Clamp(v + 0.25f, 0f, 1f));
