@@ -1,4 +1,5 @@
 using System.Globalization;
+using Quillfen.Debug;
 using Quillfen.Foundation.Utils;
 
 namespace Quillfen.Desktop;
@@ -31,7 +32,8 @@ internal sealed record DesktopOptions
     /// <summary>
     /// A popup to open over the level of -level, for looking at popups: "info" the information popup, "settings" the
     /// settings popup, "german" the settings popup whose German button is pressed and which then closes, "lives" the
-    /// settings popup after one life was spent, so that its lives timer runs.
+    /// settings popup after one life was spent, so that its lives timer runs; or the name of any of the game's debug
+    /// popups (<see cref="DebugPopupCatalog"/>).
     /// </summary>
     public string? Popup { get; init; }
 
@@ -147,9 +149,10 @@ internal sealed record DesktopOptions
         string? popup = null;
         if (options.TryGetValue("popup", out var popupText))
         {
-            if (popupText is not ("info" or "settings" or "german" or "lives") || level is null)
+            if ((popupText is not ("info" or "settings" or "german" or "lives") && DebugPopupCatalog.Find(popupText) is null) || level is null)
             {
-                throw new ArgumentException("-popup needs a level and a popup (info, settings, german or lives): -level=Plain9x9 -popup=info");
+                var names = string.Join(", ", new[] { "info", "settings", "german", "lives" }.Concat(DebugPopupCatalog.All.Select(p => p.Name)));
+                throw new ArgumentException($"-popup needs a level and a popup ({names}): -level=Plain9x9 -popup=info");
             }
 
             popup = popupText;

@@ -141,8 +141,9 @@ internal static class LevelLauncher
         dependencies.ScenesDependencies.Add(global);
 
         // The settings popup shows the coins and lives of the global scene, as it does in the game.
-        var wallet = popup is "settings" or "german" or "lives";
-        if (wallet)
+        // Popups opened for looking at them may show counts too.
+        var wallet = popup is "settings" or "german" or "lives" || (popup is not null && DebugPopupCatalog.Find(popup) is not null);
+        if (popup is "settings" or "german" or "lives")
         {
             var settingsEntry = new LoadingDependenciesData.SceneDependencies { Scene = new SceneReference(SettingsPopupScene.Path) };
             settingsEntry.Dependencies.Add(new SceneReference(GlobalScene));
@@ -197,12 +198,17 @@ internal static class LevelLauncher
             context.Container.Resolve<PopupSystem>().Show(new SceneReference(LoaderPopupScenes.Information), args, null);
         }
 
+        if (popup is not null && DebugPopupCatalog.Find(popup) is { } debugPopup)
+        {
+            debugPopup.Open(world, context.Container);
+        }
+
         if (popup == "lives")
         {
             context.Container.Resolve<Lives>().TrySpend(1, GamePlace.Location);
         }
 
-        if (wallet)
+        if (popup is "settings" or "german" or "lives")
         {
             var popupSystem = context.Container.Resolve<PopupSystem>();
             var settings = new SceneReference(SettingsPopupScene.Path);
