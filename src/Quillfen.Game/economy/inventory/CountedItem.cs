@@ -50,7 +50,11 @@ public class CountedItem : DataAsset, ISynchronizable, IInjectable, IDisposable
     [Serialized]
     private BaseEffect? _infiniteItemEffect;
 
+    [Serialized]
+    private ProductPack? _defaultProductPack;
+
     private EffectsSystem? _effectsSystem;
+    private ProductPackInstanceContainer? _packInstances;
     private ObjectLifetimeHandler? _lifetime;
 
     private long _count;
@@ -128,6 +132,13 @@ public class CountedItem : DataAsset, ISynchronizable, IInjectable, IDisposable
     }
 
     /// <summary>The current count. Setting a value other than the count clamps it and raises <see cref="CountChanged"/>, even when clamping leaves it as it was.</summary>
+    /// <summary>The pack that sells this item on its own: what a not-enough offer shows and what prices one unit.</summary>
+    public ProductPack? DefaultProductPack
+    {
+        get => _defaultProductPack;
+        set => _defaultProductPack = value;
+    }
+
     public long Count
     {
         get => _isCountSet ? _count : Math.Clamp(_startCount, 0, MaxCount);
@@ -331,6 +342,28 @@ public class CountedItem : DataAsset, ISynchronizable, IInjectable, IDisposable
         closed?.Invoke();
     }
 
+    /// <summary>
+    /// The price of one unit in the currency: 1 for the currency itself, else the default pack's price spread over the
+    /// counted items it grants; 0 when no pack prices it in that currency.
+    /// </summary>
+    public float CalculateCostPerItem(CountedItem currency)
+    {
+        ArgumentNullException.ThrowIfNull(currency);
+        if (ReferenceEquals(this, currency))
+        {
+            return 1f;
+        }
+
+        if (_defaultProductPack?.Price is not Prices.CountedItemPrice price || !ReferenceEquals(price.Item, currency))
+        {
+            return 0f;
+        }
+
+        var instance = _packInstances?.GetInstance(_defaultProductPack) ?? new ProductPack.Instance(_defaultProductPack);
+        var units = instance.RewardInstances.OfType<CountedItemReward.Instance>().Sum(r => r.MaxCount);
+        return units == 0 ? 0f : (float)price.Count / units;
+    }
+
     /// <summary>The debug panel's receipt: one step, when it fits.</summary>
     public void CheatRecieve()
     {
@@ -377,6 +410,7 @@ public class CountedItem : DataAsset, ISynchronizable, IInjectable, IDisposable
     {
         ArgumentNullException.ThrowIfNull(container);
         SubscribeInfinityEffect(container.ResolveOptional<EffectsSystem>());
+        _packInstances = container.ResolveOptional<ProductPackInstanceContainer>();
         if (_effectsSystem is not null && container.ResolveOptional<ObjectLifetimeHandler>() is { } lifetime)
         {
             _lifetime = lifetime;
