@@ -208,6 +208,9 @@ public sealed class Match3Installer : BaseSceneInstaller
         roster.Service<GameObjectPoolController>();
         roster.Service<AutomatchHandler>();
         roster.Service<ShuffleCounter>();
+        roster.Service<BoostersUsageAnalyticsTracker>();
+        roster.Service<ExtraMovesUsageAnalyticsTracker>();
+        roster.Service<NetworthAnalyticsTracker>();
         roster.Bind(c => c.BindInstance<SaveGroup>(Required(SceneObject.GetComponent<SaveGroup>(), "the SaveGroup on its own object")));
         roster.Service<ICustomRandom, LevelRandom>(RandomId);
         roster.Service<LevelStartNotifier>();

@@ -359,7 +359,12 @@ public class CountedItem : DataAsset, ISynchronizable, IInjectable, IDisposable
             return 0f;
         }
 
-        var instance = _packInstances?.GetInstance(_defaultProductPack) ?? new ProductPack.Instance(_defaultProductPack);
+        // Only an injected item has the pack's run-time instance to read the rewards from.
+        if (_packInstances?.GetInstance(_defaultProductPack) is not { } instance)
+        {
+            return 0f;
+        }
+
         var units = instance.RewardInstances.OfType<CountedItemReward.Instance>().Sum(r => r.MaxCount);
         return units == 0 ? 0f : (float)price.Count / units;
     }

@@ -8,10 +8,7 @@ using Quillfen.Match.Requirements;
 namespace Quillfen.Match.Analytics;
 
 /// <summary>"ce_level_ended": how a level run ended, with what was left and what was used; sent at every level end.</summary>
-/// <remarks>
-/// The networth figures, the out-of-moves offer, the boosters' use and the externally bought moves have no source in
-/// the scene yet: they report the values of a level where none of that happened.
-/// </remarks>
+/// <remarks>The spent and earned networth have no source yet (the networth-changes observer comes with the analytics services): they report 0.</remarks>
 public sealed class LevelEndedEvent : BaseLevelEvent
 {
     public const string MainLevelPackControllerId = "MainLevelPackController";
@@ -40,13 +37,13 @@ public sealed class LevelEndedEvent : BaseLevelEvent
 
         IsLevelUp = IsSuccessful && IsMainPackCurrentLevel(container);
 
-        AddInt("networth", 0);
+        AddInt("networth", statistics is null ? 0 : Math.Max(statistics.Networth, 0));
         AddInt("automatch_count", container.ResolveOptional<AutomatchHandler>()?.AutomatchCount ?? 0);
         AddAttemptId(this, container);
         AddInt("moves_left", MovesLeft(container));
-        AddString("out_of_moves_offer", NoOutOfMovesOffer);
-        AddBool("was_booster_used", false);
-        AddInt("extra_moves_external", 0);
+        AddString("out_of_moves_offer", OutOfMovesOffer(container));
+        AddBool("was_booster_used", WasBoosterUsed(container));
+        AddInt("extra_moves_external", container.ResolveOptional<ExtraMovesUsageAnalyticsTracker>()?.CountOfUse ?? 0);
         AddGoalResults(this, GoalInstances);
         AddString(Keys.ResultKey, LevelResult.ToAnalyticsString());
         AddFloat("spent_networth", 0f);
@@ -63,6 +60,21 @@ public sealed class LevelEndedEvent : BaseLevelEvent
         {
             analyticsEvent.AddString(Keys.AttemptIdKey, id);
         }
+    }
+
+    /// <summary>The purchase id of the out-of-moves offer bought last in this level, "none" without one.</summary>
+    public static string OutOfMovesOffer(DependencyContainer container)
+    {
+        ArgumentNullException.ThrowIfNull(container);
+        return container.ResolveOptional<LevelFailureHandler>()?.LastPurchasedOutOfMovesOffer?.ProductPack.PurchaseId ?? NoOutOfMovesOffer;
+    }
+
+    /// <summary>A booster was spent in the level, or the level's reward queue put one on the board.</summary>
+    public static bool WasBoosterUsed(DependencyContainer container)
+    {
+        ArgumentNullException.ThrowIfNull(container);
+        return (container.ResolveOptional<BoostersUsageAnalyticsTracker>()?.WasAnyBoosterSpent ?? false)
+            || (container.ResolveOptional<Quillfen.Match.RewardProducing.Match3RewardProductionQueue>()?.WasRewardProduced ?? false);
     }
 
     /// <summary>The first moves limit's remaining moves; 0 for a level without one (a timed level).</summary>

@@ -7,7 +7,6 @@ using Quillfen.Services.Analytics;
 namespace Quillfen.Match.Analytics;
 
 /// <summary>"ce_level_succeeded": a won level with the coins it paid, sent by the win's sequence once the coins are credited.</summary>
-/// <remarks>The out-of-moves offer, the boosters' use and the networth have no source in the scene yet: they report a level where none of that happened.</remarks>
 public sealed class LevelSucceededEvent : BaseCustomEvent, IInjectable
 {
     public LevelSucceededEvent(int levelsMoneyEarned, int bonusMoneyEarned)
@@ -34,10 +33,26 @@ public sealed class LevelSucceededEvent : BaseCustomEvent, IInjectable
         AddString("level", container.ResolveOptional<ICurrentLevelInfoProvider>()?.CurrentLevelInfo?.Id ?? string.Empty);
         RemainingMoves = LevelEndedEvent.MovesLeft(container);
         AddInt("moves_left", RemainingMoves);
-        AddBool("was_booster_used", false);
+        AddBool("was_booster_used", LevelEndedEvent.WasBoosterUsed(container));
         BaseLevelEvent.AddGoalTypes(this, goals);
-        AddString("out_of_moves_offer", LevelEndedEvent.NoOutOfMovesOffer);
-        AddInt("coins", (int)Math.Min(int.MaxValue, container.ResolveOptional<CountedItem>("Money")?.Count ?? 0));
-        AddFloat("networth", 0f);
+        AddString("out_of_moves_offer", LevelEndedEvent.OutOfMovesOffer(container));
+        var money = container.ResolveOptional<CountedItem>("Money");
+        AddInt("coins", (int)Math.Min(int.MaxValue, money?.Count ?? 0));
+        AddFloat("networth", money is null ? 0f : Networth(container, money));
+    }
+
+    // Coins, then the briefing's boosters and the hammer, glove and box gloves, each at its cost in coins.
+    private static float Networth(DependencyContainer container, CountedItem money)
+    {
+        var sum = (float)money.Count;
+        var items = container.ResolveOptional<List<CountedItem>>() ?? new List<CountedItem>();
+        var boosters = (container.ResolveOptional<Boosters.BoosterGroup>(LevelStartedEvent.BriefingBoosterGroupId) ?? Enumerable.Empty<Boosters.Booster>()).Cast<CountedItem>()
+            .Concat(new[] { "Hammer", "Glove", "BoxGloves" }.Select(id => items.FirstOrDefault(i => i.Id == id)).OfType<CountedItem>());
+        foreach (var item in boosters)
+        {
+            sum += item.CalculateCostPerItem(money) * item.Count;
+        }
+
+        return sum;
     }
 }
