@@ -23,6 +23,13 @@ public sealed class RequirementSystem : BaseBehaviour, IInjectable, IInitable, I
 
     public void Dispose() => DisposeRequirements(_goals);
 
+    /// <summary>Adds a goal the level does not name (a scene's own time goal) after the level's goals.</summary>
+    public void Append(Requirement.Instance goal)
+    {
+        ArgumentNullException.ThrowIfNull(goal);
+        _goals.Add(goal);
+    }
+
     /// <summary>Fills <paramref name="instances"/> (a new list when none) with an instance of each definition, in order.</summary>
     /// <exception cref="InvalidOperationException">A definition of the list is empty.</exception>
     public static List<Requirement.Instance> InitRequirements(IReadOnlyList<Requirement?>? definitions, List<Requirement.Instance>? instances, Instantiator? instantiator)

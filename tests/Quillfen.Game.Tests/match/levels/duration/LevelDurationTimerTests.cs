@@ -145,6 +145,61 @@ public sealed class LevelDurationTimerTests
         Assert.False(container.Resolve<LevelDurationTimer>().IsRunning);
     }
 
+    [Fact]
+    public void A_scene_s_own_time_goal_joins_the_level_s_goals_and_is_reached_when_the_time_is_up()
+    {
+        using var run = Match3Run.OfLevel(RedLevel);
+        run.Load();
+        var container = run.Context.Container;
+        var template = new SceneObject("TimeGoal");
+        template.SetActive(false);
+        template.AddComponent<LevelDurationGoalInstanceCreator>();
+
+        // Made through the instantiator, it is initialised at once.
+        var creator = container.Resolve<Instantiator>().Instantiate(template, isAutoDisposable: true).GetComponent<LevelDurationGoalInstanceCreator>()!;
+
+        var goals = container.Resolve<IGoalsSystem>().Goals;
+        Assert.Equal(2, goals.Count);
+        Assert.Same(creator.GoalInstance, goals[1]);
+        Assert.Same(creator.GoalInstance, container.Resolve<LevelDurationGoalInstanceContainer>().GoalInstance);
+        Assert.False(creator.GoalInstance!.IsReached);
+        container.Resolve<LevelDurationGoalInstanceContainer>().OnTimerEnded();
+        Assert.True(creator.GoalInstance.IsReached);
+    }
+
+    [Fact]
+    public void The_timer_text_shows_the_seconds_left_and_a_reminder_shows_for_its_time_and_restarts_on_a_new_one()
+    {
+        using var run = Match3Run.WithRosters(TimedLevel, typeof(AnalyticsRoster));
+        run.Load();
+        var container = run.Context.Container;
+        var template = new SceneObject("Timer");
+        template.SetActive(false);
+        template.AddComponent<UiText>();
+        template.AddComponent<LevelDurationTimerPresenter>().TimeoutSeconds = 0f;
+        var content = new SceneObject("Reminder", template.Transform);
+        template.AddComponent<ReminderPresenter>().ActiveContent = content;
+        var made = container.Resolve<Instantiator>().Instantiate(template, isAutoDisposable: true);
+        made.SetActive(true);
+        var reminder = made.GetComponent<ReminderPresenter>()!;
+        var shown = made.Transform.GetChild(0).SceneObject;
+        Assert.False(shown.ActiveSelf);
+
+        container.Resolve<LevelStartNotifier>().NotifyLevelStarted();
+        run.Host.Step((5 * FramesPerSecond) + 1);
+        Assert.Equal("40", made.GetComponent<UiText>()!.Text);
+
+        reminder.Show();
+        run.Host.Step(2 * FramesPerSecond);
+        Assert.True(shown.ActiveSelf);
+        reminder.Show();
+        run.Host.Step(2 * FramesPerSecond);
+        Assert.True(shown.ActiveSelf);
+        run.Host.Step((1 * FramesPerSecond) + 5);
+        Assert.False(shown.ActiveSelf);
+        Assert.False(reminder.IsShowing);
+    }
+
     private static Level RedLevel(World world)
     {
         var goal = Engine.Assets.DataAsset.Create<ChipConsumptionGoal>("Red");
