@@ -60,6 +60,35 @@ public sealed class BonusLevelRewardTests : IDisposable
         Assert.Equal(BonusLevelRewardController.NoPendingScore, controller.Score);
     }
 
+    [Fact]
+    public void The_score_becomes_pending_at_the_level_s_start_follows_the_score_and_freezes_when_disabled()
+    {
+        using var run = Match3Run.OfContent("Plain9x9");
+        run.Load();
+        var scores = new SceneObject("Scores").AddComponent<FixedScoreSystem>();
+        var controller = new SceneObject("Pending").AddComponent<BonusLevelRewardController>();
+        controller.InjectDependencies(run.Context.Container);
+        var container = new Quillfen.Frame.Injection.DependencyContainer([run.Context.Container]);
+        container.AddBinding(typeof(Quillfen.Match.Score.BaseScoreSystem), new Quillfen.Frame.Injection.InstanceBinding(scores, null));
+        container.AddBinding(typeof(BonusLevelRewardController), new Quillfen.Frame.Injection.InstanceBinding(controller, null));
+        var scoreController = new SceneObject("BonusScore").AddComponent<BonusLevelScoreController>();
+        scoreController.InjectDependencies(container);
+        scoreController.SceneObject.SetActive(false);
+        scoreController.SceneObject.SetActive(true);
+
+        scores.Set(40);
+        Assert.False(controller.HasPendingReward);
+        run.Context.Container.Resolve<Quillfen.Match.Levels.Start.LevelStartNotifier>().NotifyLevelStarted();
+        Assert.Equal(40, controller.Score);
+        scores.Set(120);
+        Assert.Equal(120, controller.Score);
+
+        scoreController.SceneObject.SetActive(false);
+        scores.Set(300);
+        Assert.Equal(120, controller.Score);
+        Assert.False(controller.IsActive);
+    }
+
     public void Dispose() => _host.Dispose();
 
     private BonusLevelRewardProvider Provider()
@@ -70,4 +99,23 @@ public sealed class BonusLevelRewardTests : IDisposable
     }
 
     private static BonusLevelRewardProvider.ScoreStageMap Stage(int score, ProductPack pack) => new() { Score = score, ProductPack = pack };
+
+    private sealed class FixedScoreSystem : Quillfen.Match.Score.BaseScoreSystem
+    {
+        private int _score;
+
+        public void Set(int score)
+        {
+            _score = score;
+            SetScore(null, null, score);
+        }
+
+        public override int GetScore(string? playerId) => _score;
+
+        public override int CalculateScoreForChip(Quillfen.Match.Board.Chips.ChipComponent chip, int chipHealthLeft, int impactValue, int receivedImpactValue) => 0;
+
+        protected override void OnChipImpacting(Quillfen.Match.Board.Chips.ChipComponent chip, Quillfen.Match.Board.Impacts.ImpactType impactType, int impactValue, int receivedImpactValue)
+        {
+        }
+    }
 }
