@@ -19,6 +19,7 @@ public sealed class RaylibBackend : IEngineBackend
     private readonly StopwatchClock _clock = new();
     private readonly DrawList _drawList = new();
     private readonly TextureCache _textures = new();
+    private readonly ShaderCache _shaders = new();
     private readonly string _title;
     private Font _font;
     private bool _ownsFont;
@@ -74,6 +75,7 @@ public sealed class RaylibBackend : IEngineBackend
         world.Text.MeasureWidth = (line, size) => string.IsNullOrEmpty(line) || size <= 0f ? 0f : Rl.MeasureTextEx(font, line, size, size * TextSpacingFactor).X;
         world.Screen.SetSize(Rl.GetScreenWidth(), Rl.GetScreenHeight());
         _audio = RaylibAudioOutput.Open(world);
+        world.CameraSnapshots.Render = (camera, width, height) => RenderCamera(world, camera, width, height);
     }
 
     // A loaded X server can refuse a connection it accepted a moment before; drawing on without a window crashes
@@ -145,27 +147,7 @@ public sealed class RaylibBackend : IEngineBackend
 
         var screenWidth = Rl.GetScreenWidth();
         var screenHeight = Rl.GetScreenHeight();
-        var pixelsPerUnit = screenHeight / (2f * _drawList.OrthographicSize);
-        var view = new View(_drawList.ViewCenter, pixelsPerUnit, screenWidth, screenHeight);
-        foreach (var command in _drawList.Commands)
-        {
-            if (command.MaskBounds is { } mask)
-            {
-                // A rectangular mask is a scissor: the command is cut to the mask's screen rectangle.
-                var topLeft = view.ToScreen(new Vector2(mask.X, mask.YMax));
-                Rl.BeginScissorMode(
-                    (int)MathF.Floor(topLeft.X),
-                    (int)MathF.Floor(topLeft.Y),
-                    (int)MathF.Ceiling(mask.Width * view.PixelsPerUnit),
-                    (int)MathF.Ceiling(mask.Height * view.PixelsPerUnit));
-                Draw(command, view);
-                Rl.EndScissorMode();
-            }
-            else
-            {
-                Draw(command, view);
-            }
-        }
+        DrawCommands(_drawList, screenWidth, screenHeight, (float)world.Time.UnscaledTime);
 
         if (_screenshotPath is not null)
         {
@@ -192,6 +174,7 @@ public sealed class RaylibBackend : IEngineBackend
         _audio?.Dispose();
         _audio = null;
         _textures.Dispose();
+        _shaders.Dispose();
         if (_ownsFont)
         {
             Rl.UnloadFont(_font);
@@ -421,6 +404,105 @@ public sealed class RaylibBackend : IEngineBackend
             case DrawKind.Particles when command.Particles is { } particles:
                 DrawParticles(command, particles, view);
                 break;
+        }
+    }
+
+    // Every command of the list in the view of its camera over a surface of that size; shaders where they compile.
+    private void DrawCommands(DrawList list, int screenWidth, int screenHeight, float time)
+    {
+        var pixelsPerUnit = screenHeight / (2f * list.OrthographicSize);
+        var view = new View(list.ViewCenter, pixelsPerUnit, screenWidth, screenHeight);
+        var screenSize = new Vector2(screenWidth, screenHeight);
+        foreach (var command in list.Commands)
+        {
+            var shader = command.Material?.Shader is { IsDestroyed: false } own ? _shaders.Get(own) : null;
+            if (shader is not null)
+            {
+                Rl.BeginShaderMode(shader.Shader);
+                shader.Apply(list.ShaderGlobals, command.Properties, list.ViewCenter, pixelsPerUnit, screenSize, time);
+            }
+
+            if (command.MaskBounds is { } mask)
+            {
+                // A rectangular mask is a scissor: the command is cut to the mask's screen rectangle.
+                var topLeft = view.ToScreen(new Vector2(mask.X, mask.YMax));
+                Rl.BeginScissorMode(
+                    (int)MathF.Floor(topLeft.X),
+                    (int)MathF.Floor(topLeft.Y),
+                    (int)MathF.Ceiling(mask.Width * view.PixelsPerUnit),
+                    (int)MathF.Ceiling(mask.Height * view.PixelsPerUnit));
+                Draw(command, view);
+                Rl.EndScissorMode();
+            }
+            else
+            {
+                Draw(command, view);
+            }
+
+            if (shader is not null)
+            {
+                Rl.EndShaderMode();
+            }
+        }
+    }
+
+    // One camera drawn off screen and read back; none when the GL cannot make the target.
+    private Engine.Rendering.Texture2D? RenderCamera(World world, Engine.Rendering.Camera camera, int width, int height)
+    {
+        var target = Rl.LoadRenderTexture(width, height);
+        if (!Rl.IsRenderTextureValid(target))
+        {
+            Logging.EngineLog.Warning("[RaylibBackend] No off-screen target of " + width + "x" + height + "; the camera is not drawn into a texture.");
+            return null;
+        }
+
+        try
+        {
+            var list = new DrawList();
+            world.CollectDrawList(list, camera, withGui: false);
+            _textures.ReleaseDestroyed();
+            Rl.BeginTextureMode(target);
+            Rl.ClearBackground(new RlColor(0, 0, 0, 0));
+            DrawCommands(list, width, height, (float)world.Time.UnscaledTime);
+            Rl.EndTextureMode();
+
+            var image = Rl.LoadImageFromTexture(target.Texture);
+            try
+            {
+                // The target is stored bottom row first; textures keep the top row first.
+                Rl.ImageFlipVertical(ref image);
+                var texture = new Engine.Rendering.Texture2D(width, height, camera.Name + "Snapshot");
+                unsafe
+                {
+                    var colors = Rl.LoadImageColors(image);
+                    try
+                    {
+                        for (var y = 0; y < height; y++)
+                        {
+                            for (var x = 0; x < width; x++)
+                            {
+                                var c = colors[(y * width) + x];
+                                texture.SetPixel(x, y, new Engine.Rendering.Color(c.R / 255f, c.G / 255f, c.B / 255f, c.A / 255f));
+                            }
+                        }
+                    }
+                    finally
+                    {
+                        Rl.UnloadImageColors(colors);
+                    }
+                }
+
+                texture.Apply();
+                return texture;
+            }
+            finally
+            {
+                Rl.UnloadImage(image);
+            }
+        }
+        finally
+        {
+            Rl.UnloadRenderTexture(target);
         }
     }
 

@@ -88,6 +88,9 @@ public sealed class World : IDisposable
     /// <summary>The global shader values of this world, which the backend reads when it draws a frame.</summary>
     public ShaderGlobals ShaderGlobals { get; } = new();
 
+    /// <summary>One-off drawings of a camera into a texture, where the backend can make them.</summary>
+    public CameraSnapshots CameraSnapshots { get; } = new();
+
     public SceneManager Scenes { get; }
 
     /// <summary>Work posted from other threads, run at the start of the next frame.</summary>
@@ -136,8 +139,8 @@ public sealed class World : IDisposable
     /// <summary>The loaded asset bundles, their loads and the bundle cache.</summary>
     public AssetBundleSystem Bundles => _bundles ??= new AssetBundleSystem(this);
 
-    /// <summary>The first running camera, or null.</summary>
-    public Camera? MainCamera => _cameras.Count > 0 ? _cameras[0] : null;
+    /// <summary>The first running camera that sees every layer, else the first running camera; null when none runs.</summary>
+    public Camera? MainCamera => _cameras.Find(c => c.SortingLayerMask.Count == 0) ?? (_cameras.Count > 0 ? _cameras[0] : null);
 
     /// <summary>Number of behaviours with a per-frame call that currently run.</summary>
     public int UpdatingCount => _updates.Count;
@@ -173,11 +176,17 @@ public sealed class World : IDisposable
     }
 
     /// <summary>Fills <paramref name="list"/> with what the running renderers draw, through the main camera.</summary>
-    public void CollectDrawList(DrawList list)
+    public void CollectDrawList(DrawList list) => CollectDrawList(list, MainCamera, withGui: true);
+
+    /// <summary>
+    /// Fills <paramref name="list"/> with what the running renderers draw, seen through <paramref name="camera"/>: only
+    /// the renderers of the sorting layers it sees, and the debug GUI on top when asked.
+    /// </summary>
+    public void CollectDrawList(DrawList list, Camera? camera, bool withGui)
     {
+        ArgumentNullException.ThrowIfNull(list);
         list.Clear();
         list.ShaderGlobals = ShaderGlobals;
-        var camera = MainCamera;
         if (camera is not null)
         {
             list.HasCamera = true;
@@ -188,6 +197,11 @@ public sealed class World : IDisposable
 
         foreach (var renderer in _renderers)
         {
+            if (camera is not null && !camera.Sees(renderer.SortingLayer))
+            {
+                continue;
+            }
+
             var command = SortKeysOf(renderer);
             var layerIndex = command.SortingLayerIndex;
             if (renderer.MaskInteraction == SpriteMaskInteraction.VisibleInsideMask)
@@ -202,7 +216,10 @@ public sealed class World : IDisposable
         }
 
         list.Sort();
-        Gui.AppendTo(list);
+        if (withGui)
+        {
+            Gui.AppendTo(list);
+        }
     }
 
     /// <summary>A command placed like the renderer's object, with the keys the draw list sorts it by.</summary>
@@ -217,6 +234,7 @@ public sealed class World : IDisposable
             Scale = transform.LossyScale,
             Color = renderer.Color,
             Properties = renderer.PropertiesOrNull,
+            Material = renderer.Material,
             SortingLayerIndex = layerIndex,
             SortingOrder = renderer.SortingOrder,
             Sequence = renderer.EnableSequence,

@@ -166,6 +166,32 @@ public sealed class DrawListTests
         Assert.Equal(new Vector2(-1, -1), list.ViewCenter);
     }
 
+    [Fact]
+    public void A_camera_with_a_layer_mask_sees_only_those_layers_and_commands_carry_their_renderer_s_material()
+    {
+        using var f = new WorldFixture();
+        f.World.SortingLayers.Define("Default", "Frame", "UI");
+        var frame = Shape(f, "frame", tag: 1, layer: "Frame");
+        Shape(f, "piece", tag: 2);
+        Shape(f, "ui", tag: 3, layer: "UI");
+        var material = new Material("Wave") { Shader = new Shader("Wave", null, "void main() {}") };
+        frame.Material = material;
+        var camera = f.Spawn("FrameCamera").AddComponent<Camera>();
+        camera.SortingLayerMask.Add("Frame");
+        var main = f.Spawn("Main").AddComponent<Camera>();
+
+        var list = new DrawList();
+        f.World.CollectDrawList(list, camera, withGui: false);
+        Assert.Equal(new[] { 1 }, Tags(list));
+        Assert.Same(material, list.Commands[0].Material);
+
+        // The main view is the camera that sees everything, though it runs later; a copy of the renderer shares the material.
+        Assert.Same(main, f.World.MainCamera);
+        Assert.Equal(new[] { 2, 1, 3 }, Collect(f));
+        var copy = EngineObject.Instantiate(frame.SceneObject);
+        Assert.Same(material, copy.GetComponent<ShapeRenderer>()!.Material);
+    }
+
     private static ShapeRenderer Shape(
         WorldFixture f, string name, int tag, SceneObject? parent = null, bool active = true, string layer = SortingLayers.DefaultName, int order = 0)
     {

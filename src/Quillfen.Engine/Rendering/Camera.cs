@@ -12,7 +12,14 @@ public sealed class Camera : Behaviour
     [field: Serialized]
     public Color BackgroundColor { get; set; } = new(0.1f, 0.1f, 0.15f);
 
+    /// <summary>The sorting layers this camera draws; empty draws them all.</summary>
+    [field: Serialized]
+    public List<string> SortingLayerMask { get; set; } = new();
+
     internal long EnableSequence;
+
+    /// <summary>Whether renderers of that sorting layer are drawn through this camera.</summary>
+    public bool Sees(string sortingLayer) => SortingLayerMask.Count == 0 || SortingLayerMask.Contains(sortingLayer, StringComparer.Ordinal);
 
     /// <summary>World units per screen pixel for the given screen height.</summary>
     public float UnitsPerPixel(int screenHeight) => (OrthographicSize * 2f) / Math.Max(1, screenHeight);

@@ -58,6 +58,9 @@ public struct DrawCommand
     /// <summary>The renderer's named shader values (tint, flash), or none.</summary>
     public RendererProperties? Properties;
 
+    /// <summary>The renderer's material, whose shader draws the command; none for plain drawing.</summary>
+    public Material? Material;
+
     /// <summary>The tiles a <see cref="DrawKind.TileMap"/> command draws.</summary>
     public TileMap? TileMap;
 

@@ -14,5 +14,8 @@ public sealed class Material : EngineObject
 
     public Color Color { get; set; } = Color.White;
 
+    /// <summary>What draws the renderers of this material; none is the plain drawing.</summary>
+    public Shader? Shader { get; set; }
+
     internal override void DestroyNow() => MarkDestroyed();
 }

@@ -36,6 +36,10 @@ public abstract class Renderer : Behaviour
     [field: Serialized]
     public SpriteMask? Mask { get; set; }
 
+    /// <summary>The material whose shader draws this renderer; none draws it plainly. Materials are shared, not copied.</summary>
+    [field: Serialized]
+    public Material? Material { get; set; }
+
     internal long EnableSequence;
 
     private RendererProperties? _properties;
