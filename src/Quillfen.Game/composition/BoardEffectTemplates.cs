@@ -23,14 +23,14 @@ public static class BoardEffectTemplates
     public static void Register(World world)
     {
         ArgumentNullException.ThrowIfNull(world);
-        world.Resources.Register(SpecialMatchBurstPath, CreateSpecialMatchBurst);
+        world.Resources.Register(SpecialMatchBurstPath, w => CreateSpecialMatchBurst(w, "SpecialMatchBurst"));
     }
 
     // One emitter per colour, the first the root: each throws its sparks out in a ring at once, slowing and fading.
     // The root's sparks live longest, so its stop, which gives the object back, comes after the others have died.
-    private static SceneObject CreateSpecialMatchBurst(World world)
+    internal static SceneObject CreateSpecialMatchBurst(World world, string name)
     {
-        var root = SceneObject.CreateTemplate(world, "SpecialMatchBurst");
+        var root = SceneObject.CreateTemplate(world, name);
         for (var i = 0; i < s_sparkColours.Length; i++)
         {
             var emitter = i == 0 ? root : new SceneObject("Sparks" + i, root.Transform);

@@ -58,6 +58,7 @@ public static class BoardViewTemplates
         ArgumentNullException.ThrowIfNull(world);
         BoardSortingLayers.Define(world);
         BoardEffectTemplates.Register(world);
+        ExplosionWaveTemplates.Register(world);
         FireworkViewTemplates.Register(world);
         foreach (var name in s_looks.Keys)
         {
@@ -250,6 +251,7 @@ public static class BoardViewTemplates
         var clipping = template.AddComponent<ChipViewDetachedMaterialProvider>();
         clipping.IsClippingWithoutZones = true;
         clipping.Renderers = template.GetComponentsInChildren<Renderer>(includeInactive: true);
+        ExplosionWaveTemplates.UseWaveMaterial(template);
         return template;
     }
 
@@ -301,6 +303,7 @@ public static class BoardViewTemplates
         var clipping = template.AddComponent<ChipViewDetachedMaterialProvider>();
         clipping.IsClippingWithoutZones = true;
         clipping.Renderers = template.GetComponentsInChildren<Renderer>(includeInactive: true);
+        ExplosionWaveTemplates.UseWaveMaterial(template);
     }
 
     // Out of the cell's chips group: each part of the cell sorts on its own under every chip, as its order says.

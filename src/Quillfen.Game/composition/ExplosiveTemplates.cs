@@ -66,7 +66,7 @@ public static class ExplosiveTemplates
         explosive.Delay = BlastDelay;
         if (withViews)
         {
-            explosive.ExplosionEffect = world.Resources.Load<SceneObject>(BoardEffectTemplates.SpecialMatchBurstPath);
+            explosive.ExplosionEffect = world.Resources.Load<SceneObject>(ExplosionWaveTemplates.ExplosionBurstPath);
             if (world.Resources.Load<SceneObject>(ExplosiveViewTemplates.BombViewPath)?.GetComponent<ChipPresenter>() is { } view)
             {
                 template.AddComponent<ChipPresenterProvider>().ViewPrefab = view;

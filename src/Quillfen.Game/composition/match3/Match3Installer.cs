@@ -208,6 +208,7 @@ public sealed class Match3Installer : BaseSceneInstaller
         roster.Service<GameObjectPoolController>();
         roster.Service<AutomatchHandler>();
         roster.Service<ShuffleCounter>();
+        roster.Service<Quillfen.Match.View.Effects.ExplosionEffectSystem>();
         roster.Service<BoostersUsageAnalyticsTracker>();
         roster.Service<ExtraMovesUsageAnalyticsTracker>();
         roster.Service<NetworthAnalyticsTracker>();
