@@ -24,7 +24,7 @@ public sealed class DebugPopupCatalogTests : IDisposable
     [MemberData(nameof(Names))]
     public void Every_debug_popup_opens_over_a_real_level_and_is_shown_without_an_error(string name)
     {
-        using var run = new SharedScenesRun(_folder, _device);
+        using var run = new SharedScenesRun(_folder, _device, allScenes: true);
         var level = run.LoadLevel();
         var popups = level.Container.Resolve<PopupSystem>();
 
@@ -51,7 +51,7 @@ public sealed class DebugPopupCatalogTests : IDisposable
     [Fact]
     public void The_debug_key_opens_the_panel_whose_debug_tab_lists_the_popups_and_a_press_opens_one_over_the_level()
     {
-        using var run = new SharedScenesRun(_folder, _device);
+        using var run = new SharedScenesRun(_folder, _device, allScenes: true);
         var level = run.LoadLevel();
         var world = run.Host.World;
         var panel = level.Container.Resolve<BaseCheatPanel>();

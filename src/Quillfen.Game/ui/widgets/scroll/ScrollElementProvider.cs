@@ -40,6 +40,15 @@ public sealed class ScrollElementProvider : BaseBehaviour, IScrollElementProvide
         _currentElement = -1;
     }
 
+    // The list names its first selection once laid out, before anything has scrolled.
+    protected override void OnStart()
+    {
+        if (_currentElement < 0)
+        {
+            Refresh();
+        }
+    }
+
     /// <summary>Looks for the nearest child now, as a change of the scroll position does.</summary>
     public void Refresh() => OnValueChanged(Vector2.Zero);
 
