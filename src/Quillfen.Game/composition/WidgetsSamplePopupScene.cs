@@ -140,6 +140,7 @@ public static class WidgetsSamplePopupScene
             animation.AnimationClips.Add(SimpleAnimationType.Show, OverlayDrawing.ScaleClip("CardSelect", (0f, 0.8f), (0.15f, 1.05f)));
             animation.AnimationClips.Add(SimpleAnimationType.Hide, OverlayDrawing.ScaleClip("CardDeselect", (0f, 1.05f), (0.15f, 0.8f)));
             card.SceneObject.AddComponent<AnimatedScrollSelectionItem>();
+            card.Transform.LocalScale = new Vector2(0.8f, 0.8f);
         }
 
         scroll.Content = content;
