@@ -2,7 +2,7 @@ using System.Numerics;
 using Quillfen.Global.UI.PagedScroll;
 using Quillfen.Presentation.Tweening;
 
-namespace Quillfen.Game.Tests.Ui.Widgets.PagedScroll;
+namespace Quillfen.Game.Tests.Ui.Widgets.Pagedscroll;
 
 public sealed class PagedScrollViewTests : IDisposable
 {
