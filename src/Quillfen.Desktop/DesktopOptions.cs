@@ -33,7 +33,7 @@ internal sealed record DesktopOptions
     /// A popup to open over the level of -level, for looking at popups: "info" the information popup, "settings" the
     /// settings popup, "german" the settings popup whose German button is pressed and which then closes, "lives" the
     /// settings popup after one life was spent, so that its lives timer runs; or the name of any of the game's debug
-    /// popups (<see cref="DebugPopupCatalog"/>).
+    /// popups (<see cref="DebugPopupCatalog"/>); "cheats" opens the debug panel on its popups list instead.
     /// </summary>
     public string? Popup { get; init; }
 
@@ -149,9 +149,9 @@ internal sealed record DesktopOptions
         string? popup = null;
         if (options.TryGetValue("popup", out var popupText))
         {
-            if ((popupText is not ("info" or "settings" or "german" or "lives") && DebugPopupCatalog.Find(popupText) is null) || level is null)
+            if ((popupText is not ("info" or "settings" or "german" or "lives" or "cheats") && DebugPopupCatalog.Find(popupText) is null) || level is null)
             {
-                var names = string.Join(", ", new[] { "info", "settings", "german", "lives" }.Concat(DebugPopupCatalog.All.Select(p => p.Name)));
+                var names = string.Join(", ", new[] { "info", "settings", "german", "lives", "cheats" }.Concat(DebugPopupCatalog.All.Select(p => p.Name)));
                 throw new ArgumentException($"-popup needs a level and a popup ({names}): -level=Plain9x9 -popup=info");
             }
 

@@ -203,6 +203,13 @@ internal static class LevelLauncher
             debugPopup.Open(world, context.Container);
         }
 
+        if (popup == "cheats")
+        {
+            var cheats = context.Container.Resolve<BaseCheatPanel>();
+            cheats.ActiveCategory = BaseCheatPanel.Category.Debug;
+            cheats.Show();
+        }
+
         if (popup == "lives")
         {
             context.Container.Resolve<Lives>().TrySpend(1, GamePlace.Location);

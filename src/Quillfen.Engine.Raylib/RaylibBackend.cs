@@ -255,6 +255,10 @@ public sealed class RaylibBackend : IEngineBackend
             {
                 world.Input.PressBack();
             }
+            else if (key == (int)KeyboardKey.F1)
+            {
+                world.Input.PressDebugKey();
+            }
         }
 
         if (Rl.IsKeyReleased(KeyboardKey.Escape))

@@ -11,4 +11,7 @@ public enum GuiElementKind
 
     /// <summary>A filled rectangle with its text centred on it.</summary>
     Button,
+
+    /// <summary>One button of a toolbar row; the selected one is filled with the active colour.</summary>
+    Tab,
 }

@@ -72,6 +72,36 @@ public sealed class ImmediateGui
         return pressed;
     }
 
+    /// <summary>
+    /// A row of tabs, <paramref name="perRow"/> to a line at most, sharing the area's width; gives the index of the
+    /// tab pressed this frame, else <paramref name="selected"/>.
+    /// </summary>
+    public int Toolbar(int selected, IReadOnlyList<string> texts, int perRow)
+    {
+        ArgumentOutOfRangeException.ThrowIfLessThan(perRow, 1);
+        var result = selected;
+        for (var first = 0; first < texts.Count; first += perRow)
+        {
+            var row = NextRow(Skin.ButtonHeight);
+            var count = Math.Min(perRow, texts.Count - first);
+            var width = (row.Width - ((count - 1) * Skin.Spacing)) / count;
+            for (var i = 0; i < count; i++)
+            {
+                var index = first + i;
+                var rect = new GuiRect(row.X + (i * (width + Skin.Spacing)), row.Y, width, row.Height);
+                if (TakeRelease(rect))
+                {
+                    result = index;
+                }
+
+                var fill = index == selected || IsHeld(rect) ? Skin.ButtonActiveColor : Skin.ButtonColor;
+                _elements.Add(new GuiElement(GuiElementKind.Tab, rect, texts[index], fill, Skin.TextColor, Skin.FontSize, TextAlignment.Center));
+            }
+        }
+
+        return result;
+    }
+
     /// <summary>Leaves <paramref name="height"/> pixels empty before the next row.</summary>
     public void Space(float height)
     {

@@ -19,6 +19,9 @@ public sealed class InputState
     /// <summary>True in the frame the back button was let go; screens act on the release, as phones do.</summary>
     public bool BackReleased { get; private set; }
 
+    /// <summary>True in the frame the debug key (F1 on a desktop) was pressed.</summary>
+    public bool DebugKeyPressed { get; private set; }
+
     /// <summary>True when the backend saw at least one key held down this frame.</summary>
     public bool AnyKeyHeld { get; private set; }
 
@@ -31,6 +34,7 @@ public sealed class InputState
         _touches.Clear();
         BackPressed = false;
         BackReleased = false;
+        DebugKeyPressed = false;
         AnyKeyHeld = false;
     }
 
@@ -46,6 +50,9 @@ public sealed class InputState
 
     /// <summary>Marks the back button as let go in this frame.</summary>
     public void ReleaseBack() => BackReleased = true;
+
+    /// <summary>Marks the debug key as pressed in this frame.</summary>
+    public void PressDebugKey() => DebugKeyPressed = true;
 
     /// <summary>Marks a key as held down in this frame.</summary>
     public void HoldKey() => AnyKeyHeld = true;

@@ -37,6 +37,9 @@ public sealed class ScrollView : Behaviour
     /// <summary>True while a finger drags the content; it does not glide meanwhile.</summary>
     public bool IsDragging { get; set; }
 
+    /// <summary>Raised whenever the content moves, by a drag, a glide or a set position; the argument is the normalized position.</summary>
+    public event Action<Vector2>? ValueChanged;
+
     /// <summary>The window the content is seen through; the scroll view's own rectangle when none is set.</summary>
     public UiRect? Viewport
     {
@@ -128,7 +131,13 @@ public sealed class ScrollView : Behaviour
         var index = (int)axis;
         var wanted = UiRect.Component(viewport.Min, index) - (value * range);
         var shift = wanted - UiRect.Component(content.Min, index);
+        if (shift == 0f)
+        {
+            return;
+        }
+
         Content!.AnchoredPosition += UiRect.With(Vector2.Zero, index, shift);
+        ValueChanged?.Invoke(new Vector2(HorizontalNormalizedPosition, VerticalNormalizedPosition));
     }
 
     private bool TryGetRange(LayoutAxis axis, out Rect content, out Rect viewport, out float range)

@@ -6,12 +6,15 @@ namespace Quillfen.Engine.UI;
 [RequireComponent(typeof(ScrollView))]
 public sealed class UiScrollDrag : Gesture
 {
+    private readonly List<IScrollDragHandler> _handlers = new(2);
+
     protected override void OnPointerPressed(Pointer pointer)
     {
         if (GetComponent<ScrollView>() is { } view)
         {
             view.IsDragging = true;
             view.Velocity = System.Numerics.Vector2.Zero;
+            Tell(h => h.OnBeginDrag());
         }
     }
 
@@ -25,6 +28,8 @@ public sealed class UiScrollDrag : Gesture
         var delta = (pointer.Position - pointer.PreviousPosition) / rect.CanvasScale;
         view.Velocity = World.Time.UnscaledDeltaTime > 0f ? delta / World.Time.UnscaledDeltaTime : System.Numerics.Vector2.Zero;
         view.ScrollBy(delta);
+        var screenDelta = pointer.Position - pointer.PreviousPosition;
+        Tell(h => h.OnDrag(screenDelta));
     }
 
     protected override void OnPointerReleased(Pointer pointer) => Let(go: true);
@@ -40,6 +45,18 @@ public sealed class UiScrollDrag : Gesture
             {
                 view.Velocity = System.Numerics.Vector2.Zero;
             }
+
+            Tell(h => h.OnEndDrag());
+        }
+    }
+
+    private void Tell(Action<IScrollDragHandler> call)
+    {
+        _handlers.Clear();
+        SceneObject.GetComponents(_handlers);
+        foreach (var handler in _handlers)
+        {
+            call(handler);
         }
     }
 }

@@ -34,6 +34,7 @@ public static class GameScenes
         LoaderPopupScenes.Register(world);
         Match3AdapterScene.Register(world);
         Match3Scene.Register(world);
+        WidgetsSamplePopupScene.Register(world);
     }
 
     /// <summary>

@@ -14,6 +14,7 @@ public abstract class BaseCheatPanel : BaseBehaviour
     private const int FontSize = 40;
     private const int ButtonPadding = 20;
     private const int WindowMargin = 10;
+    private const float TabWidthInFontSizes = 8f;
 
     [Serialized]
     private float _activeHeight = 0.1f;
@@ -23,6 +24,8 @@ public abstract class BaseCheatPanel : BaseBehaviour
 
     private readonly Action<GuiRect, GuiSkin>?[] _drawers = new Action<GuiRect, GuiSkin>?[(int)Category.Max];
     private Category _activeCategory = Category.General;
+    private readonly List<Category> _filledCategories = new((int)Category.Max);
+    private readonly List<string> _tabTexts = new((int)Category.Max);
     private GuiRect _windowRect;
 
     /// <summary>Raised after every <see cref="Show"/> and <see cref="Hide"/> with the new visibility.</summary>
@@ -126,6 +129,32 @@ public abstract class BaseCheatPanel : BaseBehaviour
         ActivityChanged?.Invoke(false);
     }
 
+    /// <summary>Whether the panel is up; it is shown while its component is enabled.</summary>
+    public bool IsShown => Enabled;
+
+    /// <summary>Shows a hidden panel and hides a shown one, as the debug key and a press in the top band do.</summary>
+    public void Toggle()
+    {
+        if (IsShown)
+        {
+            Hide();
+        }
+        else
+        {
+            Show();
+        }
+    }
+
+    /// <summary>The band along the top of the screen, in GUI pixels, that a press opens and closes the panel from.</summary>
+    public GuiRect TopBand
+    {
+        get
+        {
+            var screen = World.Screen;
+            return new GuiRect(0f, 0f, screen.Width, _activeHeight * screen.Height);
+        }
+    }
+
     /// <summary>Applies the sizes scaled to this screen to the GUI's current skin.</summary>
     public void SetupGUISkins()
     {
@@ -138,7 +167,16 @@ public abstract class BaseCheatPanel : BaseBehaviour
     /// <summary>Whether a press at this screen position (origin bottom-left) may start opening the panel.</summary>
     public abstract bool CanOpenCheats(Vector2 pointerPosition);
 
-    protected override void OnCreate() => Hide();
+    protected override void OnCreate()
+    {
+        // The opener keeps listening while the panel's own updates are switched off with it.
+        if (SceneObject.GetComponent<CheatPanelOpener>() is null)
+        {
+            SceneObject.AddComponent<CheatPanelOpener>();
+        }
+
+        Hide();
+    }
 
     // The GUI pass comes after the frame's updates, so drawers show the state those updates left.
     protected override void OnLateUpdate() => DrawWindow();
@@ -148,24 +186,49 @@ public abstract class BaseCheatPanel : BaseBehaviour
         SetupGUISkins();
         var gui = World.Gui;
         var screen = World.Screen;
-        _windowRect = new GuiRect(WindowMargin, WindowMargin, screen.Width - (2 * WindowMargin), screen.Height - (2 * WindowMargin));
+        // The top band stays free: a press there closes the panel again.
+        var band = TopBand;
+        _windowRect = new GuiRect(WindowMargin, band.Bottom + WindowMargin, screen.Width - (2 * WindowMargin), screen.Height - band.Bottom - (2 * WindowMargin));
         gui.Box(_windowRect);
-
-        var drawers = _drawers[(int)_activeCategory];
-        if (drawers is null)
-        {
-            return;
-        }
-
         gui.BeginArea(_windowRect);
         try
         {
-            drawers(_windowRect, gui.Skin);
+            DrawTabs(gui);
+            _drawers[(int)_activeCategory]?.Invoke(_windowRect, gui.Skin);
         }
         finally
         {
             gui.EndArea();
         }
+    }
+
+    // One tab per category that has drawers; a press switches to it in this same pass.
+    private void DrawTabs(ImmediateGui gui)
+    {
+        _filledCategories.Clear();
+        _tabTexts.Clear();
+        for (var slot = 0; slot < _drawers.Length; slot++)
+        {
+            if (_drawers[slot] is not null)
+            {
+                _filledCategories.Add((Category)slot);
+                _tabTexts.Add(((Category)slot).ToString());
+            }
+        }
+
+        if (_filledCategories.Count == 0)
+        {
+            return;
+        }
+
+        var perRow = Math.Max(1, (int)(_windowRect.Width / (gui.Skin.FontSize * TabWidthInFontSizes)));
+        var selected = gui.Toolbar(_filledCategories.IndexOf(_activeCategory), _tabTexts, perRow);
+        if (selected >= 0)
+        {
+            _activeCategory = _filledCategories[selected];
+        }
+
+        gui.Space(gui.Skin.LineHeight / 2f);
     }
 
     private static Category CheckCategory(Category category) =>

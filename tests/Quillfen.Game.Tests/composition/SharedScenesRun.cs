@@ -18,14 +18,23 @@ namespace Quillfen.Game.Tests.Composition;
 /// <summary>The real core and global scenes loaded as the loader does, on a fake device clock, over a data folder a next run may reuse.</summary>
 public sealed class SharedScenesRun : IDisposable
 {
-    public SharedScenesRun(string folder, FakeDeviceClock device)
+    /// <param name="allScenes">Registers every scene of the game, as the desktop does, popups included.</param>
+    public SharedScenesRun(string folder, FakeDeviceClock device, bool allScenes = false)
     {
         Host = new GameTestHost(folder).UseGameProject();
         TimeSystem.DeviceClock = device;
         var world = Host.World;
         BoardTemplates.Register(world);
-        Match3Scene.Register(world);
-        GameScenes.RegisterShared(world);
+        if (allScenes)
+        {
+            GameScenes.RegisterAll(world);
+        }
+        else
+        {
+            Match3Scene.Register(world);
+            GameScenes.RegisterShared(world);
+        }
+
         var declared = world.Assets.Load<LoadingDependenciesData>(GameScenes.DependenciesDataPath);
         Host.Dependencies.ScenesDependencies.AddRange(declared.ScenesDependencies);
         Host.Dependencies.SceneFoldersDependencies.AddRange(declared.SceneFoldersDependencies);

@@ -52,8 +52,8 @@ public sealed class BaseCheatPanelTests : IDisposable
 
         panel.Show();
         _world.Step();
-        Assert.Equal([(new GuiRect(10, 10, 520, 940), _world.Gui.Skin)], areas);
-        Assert.Equal(new GuiRect(10, 10, 520, 940), _world.Gui.Elements[0].Rect);
+        Assert.Equal([(new GuiRect(10, 106, 520, 844), _world.Gui.Skin)], areas);
+        Assert.Equal(new GuiRect(10, 106, 520, 844), _world.Gui.Elements[0].Rect);
 
         panel.Hide();
         _world.Step();
@@ -157,6 +157,66 @@ public sealed class BaseCheatPanelTests : IDisposable
     public void The_game_s_panel_opens_from_the_top_tenth_of_the_screen(float y, bool canOpen)
     {
         Assert.Equal(canOpen, _panel.CanOpenCheats(new Vector2(270, y)));
+    }
+
+    private void Frame(Action<Quillfen.Engine.Input.InputState> input)
+    {
+        _world.Input.BeginFrame();
+        input(_world.Input);
+        _world.Step();
+    }
+
+    private void Press(float x, float y) => Frame(i =>
+    {
+        i.AddTouch(new Quillfen.Engine.Input.Touch(0, new Vector2(x, y), Quillfen.Engine.Input.TouchPhase.Began));
+        i.AddTouch(new Quillfen.Engine.Input.Touch(0, new Vector2(x, y), Quillfen.Engine.Input.TouchPhase.Ended));
+    });
+
+    [Fact]
+    public void The_debug_key_and_a_press_in_the_top_band_toggle_the_panel_and_the_back_key_only_closes_it()
+    {
+        Frame(i => i.PressDebugKey());
+        Assert.True(_panel.IsShown);
+        Frame(i => i.PressDebugKey());
+        Assert.False(_panel.IsShown);
+
+        Press(270, 500);
+        Assert.False(_panel.IsShown);
+        Press(270, 900);
+        Assert.True(_panel.IsShown);
+
+        // Shown, a press in the window is the drawers' own; only the free band above it closes the panel.
+        Press(270, 500);
+        Assert.True(_panel.IsShown);
+        Press(270, 900);
+        Assert.False(_panel.IsShown);
+
+        Frame(i => i.ReleaseBack());
+        Assert.False(_panel.IsShown);
+        Frame(i => i.PressDebugKey());
+        Frame(i => i.ReleaseBack());
+        Assert.False(_panel.IsShown);
+    }
+
+    [Fact]
+    public void The_tabs_name_only_the_categories_with_drawers_and_a_press_switches_the_drawers_that_run()
+    {
+        _panel.AddDrawer(Category.Levels, Drawer("levels"));
+        _panel.AddDrawer(Category.Debug, Drawer("debug"));
+        _panel.AddDrawer(Category.General, Drawer("general"));
+        Assert.Equal(["general"], Draw(Category.General));
+
+        var tabs = _world.Gui.Elements.Where(e => e.Kind == GuiElementKind.Tab).ToList();
+        Assert.Equal(["General", "Levels", "Debug"], tabs.Select(t => t.Text));
+        Assert.Equal(_world.Gui.Skin.ButtonActiveColor, tabs[0].Fill);
+        Assert.Equal(_world.Gui.Skin.ButtonColor, tabs[2].Fill);
+
+        _calls.Clear();
+        var debug = tabs[2].Rect.Center;
+        Press(debug.X, _world.Screen.Height - debug.Y);
+
+        Assert.Equal(Category.Debug, _panel.ActiveCategory);
+        Assert.Equal(["debug"], _calls);
     }
 
     private sealed class DrawerRecorder(List<string> calls)

@@ -65,7 +65,12 @@ public sealed class MemoryManagementCheatDrawerTests : IDisposable
             ],
             Lines());
         Assert.All(_world.Buttons, b => Assert.Equal((10f, 520f), (b.Rect.X, b.Rect.Width)));
-        Assert.Equal(10f, _world.Buttons.First().Rect.Y);
+        // The rows start half a line below the window's one tab.
+        var tab = Assert.Single(_world.World.Gui.Elements, e => e.Kind == Quillfen.Engine.DebugGui.GuiElementKind.Tab);
+        Assert.Equal(nameof(BaseCheatPanel.Category.MemoryManagment), tab.Text);
+        var skin = _world.World.Gui.Skin;
+        Assert.Equal(106f, tab.Rect.Y);
+        Assert.Equal(tab.Rect.Bottom + skin.Spacing + (skin.LineHeight / 2f), _world.Buttons.First().Rect.Y, 3);
 
         _world.Panel.ActiveCategory = BaseCheatPanel.Category.Memory;
         _world.Step();

@@ -156,6 +156,7 @@ public sealed class Match3Installer : BaseSceneInstaller
         roster.Bind(c => c.BindInstance<ImpactType>(Required(_bonusReplace, nameof(_bonusReplace)), ChipBonusReplace));
         roster.Bind(c => c.BindInstance<ImpactType>(Required(_activation, nameof(_activation)), ChipActivation));
         roster.Bind(c => c.BindInstance<ChipTag[]>(RequiredTags(), ColorChipTags));
+        roster.Service<Quillfen.Debug.PopupsCheatDrawer>();
         roster.Service<GameObjectPoolSystem>();
         roster.Bind(c => c.BindSceneComponent<IGameObjectPoolSystem>());
         roster.Bind(c => c.BindInstance<LevelBuilderOriginsFactory>(Required(_originsFactory, nameof(_originsFactory))));
