@@ -8,6 +8,7 @@ using Quillfen.Match.Boosters;
 using Quillfen.Foundation.Random;
 using Quillfen.Match.Grid;
 using Quillfen.Match.LevelCompletion;
+using Quillfen.Popups;
 using Quillfen.Match.Matching;
 using Quillfen.Match.PlayerActions;
 using Quillfen.Match.Swap;
@@ -50,6 +51,7 @@ public sealed class BotAgent : BaseBehaviour, IInjectable, IInitable, IDisposabl
     private CustomRandom? _boosterRandom;
     private readonly List<CellComponent> _boosterTargets = new();
     private LevelCompletionSystem? _completionSystem;
+    private PopupSystem? _popupSystem;
 
     private PlayerActionCollector? _playerActions;
     private readonly List<BaseChipPlayerAction> _actions = new();
@@ -150,6 +152,7 @@ public sealed class BotAgent : BaseBehaviour, IInjectable, IInitable, IDisposabl
         _playerActions = container.ResolveOptional<PlayerActionCollector>();
         _controlsSystem = container.ResolveOptional<GameControlsSystem>();
         _completionSystem = container.ResolveOptional<LevelCompletionSystem>();
+        _popupSystem = container.ResolveOptional<PopupSystem>();
     }
 
     public void Init()
@@ -340,6 +343,12 @@ public sealed class BotAgent : BaseBehaviour, IInjectable, IInitable, IDisposabl
 
     protected override void OnUpdate()
     {
+        // A won level's popup waits for a tap: the bot taps on, as a player would once the prompt is up.
+        if (_isPlaying && _popupSystem?.CurrentPopup is MissionCompletePopup { IsShown: true, IsWaitingForTap: true } winPopup)
+        {
+            winPopup.Continue();
+        }
+
         if (!_isTurnDue || IsMovesControlLocked())
         {
             // A turn held back by the controls (a level ending) is taken once they unlock, on the same stable board.
