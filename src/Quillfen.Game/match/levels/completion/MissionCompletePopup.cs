@@ -542,7 +542,7 @@ public sealed partial class MissionCompletePopup : Popup
     private void UpdateCoinsText()
     {
         var amount = (_missionArgs?.CoinsAmountReceived ?? 0) * CoinsMultiplier;
-        ShownCoins = _isReceiving ? Math.Max(0, amount - CollectedCoins) : (int)MathF.Round(amount * _coinsShownFraction);
+        ShownCoins = _isReceiving ? amount : (int)MathF.Round(amount * _coinsShownFraction);
         SetText(CoinsText, _isDoubleCoinsAdsViewed ? DoubledKey : CoinsKey, ShownCoins);
         SetText(CollectedText, CollectedKey, CollectedCoins);
     }
