@@ -52,6 +52,7 @@ public sealed class BotAgent : BaseBehaviour, IInjectable, IInitable, IDisposabl
     private readonly List<CellComponent> _boosterTargets = new();
     private LevelCompletionSystem? _completionSystem;
     private PopupSystem? _popupSystem;
+    private float _winPopupLookedAt;
 
     private PlayerActionCollector? _playerActions;
     private readonly List<BaseChipPlayerAction> _actions = new();
@@ -86,6 +87,9 @@ public sealed class BotAgent : BaseBehaviour, IInjectable, IInitable, IDisposabl
     public bool IsPlaying => _isPlaying;
 
     public int MovesPlayed { get; private set; }
+
+    /// <summary>How long the bot looks at the win popup's prompt before it taps on, in seconds of game time.</summary>
+    public float WinPopupLookSeconds { get; set; } = 1.5f;
 
     /// <summary>The moves after which the bot stops; 0 for no limit.</summary>
     public int MovesLimit
@@ -343,10 +347,15 @@ public sealed class BotAgent : BaseBehaviour, IInjectable, IInitable, IDisposabl
 
     protected override void OnUpdate()
     {
-        // A won level's popup waits for a tap: the bot taps on, as a player would once the prompt is up.
+        // A won level's popup waits for a tap: the bot taps on after a look at it, as a player would once the prompt is up.
         if (_isPlaying && _popupSystem?.CurrentPopup is MissionCompletePopup { IsShown: true, IsWaitingForTap: true } winPopup)
         {
-            winPopup.Continue();
+            _winPopupLookedAt += World.Time.DeltaTime;
+            if (_winPopupLookedAt >= WinPopupLookSeconds)
+            {
+                _winPopupLookedAt = 0f;
+                winPopup.Continue();
+            }
         }
 
         if (!_isTurnDue || IsMovesControlLocked())
