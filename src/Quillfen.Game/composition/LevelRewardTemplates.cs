@@ -1,4 +1,5 @@
 using Quillfen.Engine;
+using Quillfen.Foundation.Resources;
 using Quillfen.Match.LevelCompletion;
 
 namespace Quillfen.Composition;
@@ -12,5 +13,6 @@ public static class LevelRewardTemplates
     {
         ArgumentNullException.ThrowIfNull(sequence);
         sequence.World.Assets.Load<LevelRewardSequenceSettings>(SettingsPath).ApplyTo(sequence);
+        sequence.FinalPopup = new SceneReference(MissionCompletePopupScene.Path);
     }
 }

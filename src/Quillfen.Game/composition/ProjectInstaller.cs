@@ -16,6 +16,7 @@ using Quillfen.Startup.Bundles;
 using Quillfen.Startup.Manifests;
 using Quillfen.Startup.Web;
 using Quillfen.Engine.Networking;
+using Quillfen.Services.Ads;
 
 namespace Quillfen.Composition;
 
@@ -68,6 +69,7 @@ public sealed class ProjectInstaller : RosterInstaller
         roster.Bind(c => c.BindInstance<IDevicePlatform>(new DesktopDevicePlatform()));
         roster.Bind(c => c.BindInstance<IUrlOpener>(new DesktopUrlOpener()));
         roster.Bind(c => c.BindInstance<IStorePayments>(new StorePaymentStandIn(World.MainThread, World.Preferences)));
+        roster.Service<IRewardedVideoProvider, LocalRewardedVideoProvider>();
         roster.Service<PlatformUtils>();
         roster.Service<ApplicationPauseEventSystem>();
 

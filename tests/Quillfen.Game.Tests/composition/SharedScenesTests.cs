@@ -25,7 +25,9 @@ public sealed class SharedScenesTests
 {
     private const int BotSeed = 7;
     private const int MaxFrames = 20000;
-    private const int MaxFramesPerMove = 600;
+
+    // The win plays its moves left on the board and then its popup before the level ends, all without a move.
+    private const int MaxFramesPerMove = 1200;
 
     public static TheoryData<string, string[], bool> DeclaredDependencies() => new()
     {

@@ -8,6 +8,7 @@ using Quillfen.Match.Boosters;
 using Quillfen.Foundation.Random;
 using Quillfen.Match.Grid;
 using Quillfen.Match.LevelCompletion;
+using Quillfen.Popups;
 using Quillfen.Match.Matching;
 using Quillfen.Match.PlayerActions;
 using Quillfen.Match.Swap;
@@ -50,6 +51,8 @@ public sealed class BotAgent : BaseBehaviour, IInjectable, IInitable, IDisposabl
     private CustomRandom? _boosterRandom;
     private readonly List<CellComponent> _boosterTargets = new();
     private LevelCompletionSystem? _completionSystem;
+    private PopupSystem? _popupSystem;
+    private float _winPopupLookedAt;
 
     private PlayerActionCollector? _playerActions;
     private readonly List<BaseChipPlayerAction> _actions = new();
@@ -84,6 +87,9 @@ public sealed class BotAgent : BaseBehaviour, IInjectable, IInitable, IDisposabl
     public bool IsPlaying => _isPlaying;
 
     public int MovesPlayed { get; private set; }
+
+    /// <summary>How long the bot looks at the win popup's prompt before it taps on, in seconds of game time.</summary>
+    public float WinPopupLookSeconds { get; set; } = 1.5f;
 
     /// <summary>The moves after which the bot stops; 0 for no limit.</summary>
     public int MovesLimit
@@ -150,6 +156,7 @@ public sealed class BotAgent : BaseBehaviour, IInjectable, IInitable, IDisposabl
         _playerActions = container.ResolveOptional<PlayerActionCollector>();
         _controlsSystem = container.ResolveOptional<GameControlsSystem>();
         _completionSystem = container.ResolveOptional<LevelCompletionSystem>();
+        _popupSystem = container.ResolveOptional<PopupSystem>();
     }
 
     public void Init()
@@ -340,6 +347,17 @@ public sealed class BotAgent : BaseBehaviour, IInjectable, IInitable, IDisposabl
 
     protected override void OnUpdate()
     {
+        // A won level's popup waits for a tap: the bot taps on after a look at it, as a player would once the prompt is up.
+        if (_isPlaying && _popupSystem?.CurrentPopup is MissionCompletePopup { IsShown: true, IsWaitingForTap: true } winPopup)
+        {
+            _winPopupLookedAt += World.Time.DeltaTime;
+            if (_winPopupLookedAt >= WinPopupLookSeconds)
+            {
+                _winPopupLookedAt = 0f;
+                winPopup.Continue();
+            }
+        }
+
         if (!_isTurnDue || IsMovesControlLocked())
         {
             // A turn held back by the controls (a level ending) is taken once they unlock, on the same stable board.

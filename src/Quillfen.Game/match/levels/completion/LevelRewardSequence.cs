@@ -3,6 +3,7 @@ using Quillfen.Engine;
 using Quillfen.Foundation.Containers;
 using Quillfen.Foundation.Flow;
 using Quillfen.Foundation.Random;
+using Quillfen.Foundation.Resources;
 using Quillfen.Frame.Injection;
 using Quillfen.Global;
 using Quillfen.Inventory;
@@ -17,6 +18,7 @@ using Quillfen.Match.Grid;
 using Quillfen.Match.Levels;
 using Quillfen.Match.Requirements;
 using Quillfen.Match.Requirements.BonusCounters;
+using Quillfen.Popups;
 using Quillfen.Services.Analytics;
 
 namespace Quillfen.Match.LevelCompletion;
@@ -54,6 +56,9 @@ public partial class LevelRewardSequence : BaseBehaviour, IInjectable, IInitable
     [Serialized]
     private ImpactType? _bonusActivationImpact;
 
+    [Serialized]
+    private SceneReference? _finalPopup;
+
     private ICurrentLevelInfoProvider? _currentLevelInfoProvider;
     private GridSystem? _gridSystem;
     private FieldStabilizationSystem? _fieldStabilizationSystem;
@@ -66,6 +71,8 @@ public partial class LevelRewardSequence : BaseBehaviour, IInjectable, IInitable
     private LevelCompletionSystem? _levelCompletionSystem;
     private Instantiator? _instantiator;
     private AnalyticsSystem? _analyticsSystem;
+    private PopupSystem? _popupSystem;
+    private bool _isFinalPopupEnded;
 
     private List<BonusRewardData>? _bonusRewards;
     private int _currentBonusRewardIndex;
@@ -116,6 +123,12 @@ public partial class LevelRewardSequence : BaseBehaviour, IInjectable, IInitable
 
     public ImpactType? BonusActivationImpact { get => _bonusActivationImpact; set => _bonusActivationImpact = value; }
 
+    /// <summary>The mission-complete popup shown after the board part; none ends the win there.</summary>
+    public SceneReference? FinalPopup { get => _finalPopup; set => _finalPopup = value; }
+
+    /// <summary>The coins item the win credits; none when nothing is bound.</summary>
+    public CountedItem? Money => _money;
+
     public int ReceivedMoney
     {
         get => _receivedMoney;
@@ -158,6 +171,7 @@ public partial class LevelRewardSequence : BaseBehaviour, IInjectable, IInitable
         _levelCompletionSystem = container.Resolve<LevelCompletionSystem>();
         _instantiator = container.Resolve<Instantiator>();
         _analyticsSystem = container.ResolveOptional<AnalyticsSystem>();
+        _popupSystem = container.ResolveOptional<PopupSystem>();
     }
 
     public virtual void Init()
@@ -223,6 +237,42 @@ public partial class LevelRewardSequence : BaseBehaviour, IInjectable, IInitable
         {
             ReceivedMoney += _receivingMoneyFromLimitationsAmount;
             _receivingMoneyFromLimitationsAmount = 0;
+        }
+
+        yield return ShowFinalPopup();
+    }
+
+    // The popup reports the coins share by share; they were credited at the win, so an end or a skip closes the win alike.
+    private IEnumerator ShowFinalPopup()
+    {
+        if (_popupSystem is null || _finalPopup is null)
+        {
+            yield break;
+        }
+
+        _isFinalPopupEnded = false;
+        var args = new MissionCompletePopup.Args
+        {
+            CoinsAmountReceived = ReceivedMoney,
+            RewardSequence = this,
+            SequenceEnded = () => _isFinalPopupEnded = true,
+            SequenceSkipped = () => _isFinalPopupEnded = true,
+        };
+        _popupSystem.Show(_finalPopup, args, null);
+        while (!_isFinalPopupEnded)
+        {
+            yield return null;
+        }
+
+        // Left up, the popup would stand over whatever follows the level.
+        if (_popupSystem.IsShowingPopup(_finalPopup))
+        {
+            _popupSystem.Hide(_finalPopup, null);
+        }
+
+        while (_popupSystem.IsShowingPopup(_finalPopup))
+        {
+            yield return null;
         }
     }
 

@@ -1,0 +1,35 @@
+using Quillfen.Inventory;
+using Quillfen.Popups;
+
+namespace Quillfen.Match.LevelCompletion;
+
+public sealed partial class MissionCompletePopup
+{
+    /// <summary>What a won level shows, and who hears each share of it arriving.</summary>
+    public new sealed class Args : Popup.Args
+    {
+        /// <summary>Told each share of the main reward that has reached its counter.</summary>
+        public Action<int>? GiveMainRewardCallback { get; set; }
+
+        /// <summary>Told each share of the coins that has reached its counter.</summary>
+        public Action<int>? GiveCoinsRewardCallback { get; set; }
+
+        /// <summary>The receiving ended on its own.</summary>
+        public Action? SequenceEnded { get; set; }
+
+        /// <summary>The player skipped the receiving.</summary>
+        public Action? SequenceSkipped { get; set; }
+
+        public CountedItem? MainRewardType { get; set; }
+
+        public int MainRewardsAmountReceived { get; set; }
+
+        public int CoinsAmountReceived { get; set; }
+
+        /// <summary>
+        /// The win's sequence, for the double coins: the popup scene stands on the core scene and cannot resolve the
+        /// match-3 scene's services itself. None offers no double coins.
+        /// </summary>
+        public LevelRewardSequence? RewardSequence { get; set; }
+    }
+}

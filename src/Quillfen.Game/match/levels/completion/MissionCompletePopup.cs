@@ -1,0 +1,576 @@
+using System.Collections;
+using System.Globalization;
+using Quillfen.Engine;
+using Quillfen.Engine.UI;
+using Quillfen.Frame.Injection;
+using Quillfen.Global;
+using Quillfen.Inventory;
+using Quillfen.Popups;
+using Quillfen.Services.Ads;
+using Quillfen.Ui.Localization;
+
+namespace Quillfen.Match.LevelCompletion;
+
+/// <summary>
+/// The win popup. It shows the caption, the main reward, the coins (counted up) and, when a video can play, the double
+/// coins, then asks for a tap; the tap sends the rewards off share by share through the arguments' callbacks, and a
+/// second tap or the back key skips the flights. Every reward was credited at the win: the shares only move counters,
+/// and each flight reports what it has not reported yet at its end, so a skip loses nothing. It never hides itself.
+/// </summary>
+public sealed partial class MissionCompletePopup : Popup
+{
+    public const string TitleKey = "ui/missionComplete/title";
+    public const string CoinsKey = "ui/missionComplete/coins";
+    public const string MainRewardKey = "ui/missionComplete/mainReward";
+    public const string CollectedKey = "ui/missionComplete/collected";
+    public const string DoubleCoinsKey = "ui/missionComplete/doubleCoins";
+    public const string DoubledKey = "ui/missionComplete/doubled";
+    public const string TapToContinueKey = "ui/missionComplete/tapToContinue";
+    public const string DefaultDoubleCoinsPlacement = "DoubleCoins";
+
+    private LocalizationSystem? _localization;
+    private IRewardedVideoProvider? _ads;
+    private Args? _missionArgs;
+    private UiButton? _subscribedTapArea;
+    private UiButton? _subscribedDoubleCoins;
+    private Routine? _presentRoutine;
+    private bool _isSkipping;
+    private bool _isWaitingForTap;
+    private bool _isReceiving;
+    private bool _isSkipped;
+    private bool _isEnded;
+    private bool _isDoubleCoinsAdsViewed;
+    private bool _isVideoPlaying;
+    private bool _isAvailabilitySubscribed;
+    private int _coinsLeftToReceive;
+    private int _mainLeftToReceive;
+    private float _coinsShownFraction;
+
+    [field: Serialized]
+    public UiText? CongratulationText { get; set; }
+
+    [field: Serialized]
+    public SceneObject? MainRewardBox { get; set; }
+
+    [field: Serialized]
+    public UiText? MainRewardText { get; set; }
+
+    [field: Serialized]
+    public SceneObject? CoinsBox { get; set; }
+
+    [field: Serialized]
+    public UiText? CoinsText { get; set; }
+
+    [field: Serialized]
+    public UiText? CollectedText { get; set; }
+
+    [field: Serialized]
+    public SceneObject? DoubleCoinsOffer { get; set; }
+
+    [field: Serialized]
+    public UiButton? DoubleCoinsButton { get; set; }
+
+    /// <summary>The shining behind the coins once they were doubled.</summary>
+    [field: Serialized]
+    public SceneObject? DoubledShine { get; set; }
+
+    [field: Serialized]
+    public SceneObject? TapToContinue { get; set; }
+
+    /// <summary>The whole window: a tap anywhere on it that no other control takes.</summary>
+    [field: Serialized]
+    public UiButton? TapArea { get; set; }
+
+    [field: Serialized]
+    public string DoubleCoinsPlacement { get; set; } = DefaultDoubleCoinsPlacement;
+
+    [field: Serialized]
+    public float CongratulationTextAppearDelay { get; set; } = 0.25f;
+
+    [field: Serialized]
+    public float MainRewardAppearDelay { get; set; } = 0.3f;
+
+    [field: Serialized]
+    public float MissionCoinsAppearDelay { get; set; } = 0.3f;
+
+    /// <summary>How long the coins count up to their amount when the coins box appears.</summary>
+    [field: Serialized]
+    public float CoinsCountUpDuration { get; set; } = 0.8f;
+
+    [field: Serialized]
+    public float DoubleCoinsAppearDelay { get; set; } = 0.3f;
+
+    [field: Serialized]
+    public float TapToContinueAppearDelay { get; set; } = 0.4f;
+
+    [field: Serialized]
+    public float MissionCoinsConsumeDelay { get; set; } = 0.15f;
+
+    [field: Serialized]
+    public int FlightElementsAmount { get; set; } = 10;
+
+    [field: Serialized]
+    public float FlightElementInterval { get; set; } = 0.12f;
+
+    /// <summary>The arguments of this showing when they were the win's; else none.</summary>
+    public Args? MissionArgs => _missionArgs;
+
+    /// <summary>The prompt is up: the next tap sends the rewards off.</summary>
+    public bool IsWaitingForTap => _isWaitingForTap;
+
+    /// <summary>The rewards are flying; a tap now skips.</summary>
+    public bool IsReceiving => _isReceiving && !_isEnded;
+
+    public bool IsSkipped => _isSkipped;
+
+    public bool IsSequenceEnded => _isEnded;
+
+    public bool IsDoubleCoinsAdsViewed => _isDoubleCoinsAdsViewed;
+
+    public bool IsDoubleCoinsOffered => !EngineObject.IsAbsent(DoubleCoinsOffer) && DoubleCoinsOffer!.ActiveSelf;
+
+    /// <summary>The coins as the popup shows them now (doubled after a watched video).</summary>
+    public int ShownCoins { get; private set; }
+
+    /// <summary>The coins the receiving has reported so far, as shown (doubled after a watched video).</summary>
+    public int CollectedCoins { get; private set; }
+
+    private bool IsDoubleCoinsVideoAvailable =>
+        _ads is not null && _missionArgs?.RewardSequence is not null && !_isDoubleCoinsAdsViewed && !_isVideoPlaying && !_isReceiving
+        && _ads.IsAvailable(DoubleCoinsPlacement);
+
+    private int CoinsMultiplier => _isDoubleCoinsAdsViewed ? 2 : 1;
+
+    public override void InjectDependencies(DependencyContainer container)
+    {
+        base.InjectDependencies(container);
+        _localization = container.ResolveOptional<LocalizationSystem>();
+        _ads = container.ResolveOptional<IRewardedVideoProvider>();
+    }
+
+    public override void Initialize(Popup.Args? popupArgs)
+    {
+        base.Initialize(popupArgs);
+        _missionArgs = popupArgs as Args;
+        _isSkipping = false;
+        _isWaitingForTap = false;
+        _isReceiving = false;
+        _isSkipped = false;
+        _isEnded = false;
+        _isVideoPlaying = false;
+        _coinsLeftToReceive = 0;
+        _mainLeftToReceive = 0;
+    }
+
+    /// <summary>The player's tap (or back key): sends the rewards off once the prompt is up, skips while they fly.</summary>
+    public void Continue()
+    {
+        if (_isVideoPlaying)
+        {
+            return;
+        }
+
+        if (_isWaitingForTap)
+        {
+            _isSkipping = true;
+        }
+        else if (_isReceiving && !_isSkipped && !_isEnded)
+        {
+            SkipSequence();
+        }
+    }
+
+    /// <summary>The double-coins button: plays the rewarded video; a watched one receives the level's coins once more.</summary>
+    public void PressDoubleCoins()
+    {
+        if (!IsDoubleCoinsOffered || !IsDoubleCoinsVideoAvailable)
+        {
+            return;
+        }
+
+        SetDoubleCoinsButton(visible: true, interactable: false);
+        UnsubscribeAvailability();
+        _isVideoPlaying = true;
+        if (!_ads!.Play(DoubleCoinsPlacement, OnVideoFinished))
+        {
+            OnVideoFinished(null);
+        }
+    }
+
+    public override void Dispose()
+    {
+        UnsubscribeAvailability();
+        base.Dispose();
+    }
+
+    protected override void OnCreate()
+    {
+        base.OnCreate();
+        AddBackButtonHandler(() =>
+        {
+            // Before the prompt the back key does nothing: the win popup is not closed by it.
+            Continue();
+            return true;
+        });
+    }
+
+    protected override void OnEnable()
+    {
+        base.OnEnable();
+        _subscribedTapArea = TapArea;
+        _subscribedDoubleCoins = DoubleCoinsButton;
+        if (_subscribedTapArea is not null)
+        {
+            _subscribedTapArea.Clicked += Continue;
+        }
+
+        if (_subscribedDoubleCoins is not null)
+        {
+            _subscribedDoubleCoins.Clicked += PressDoubleCoins;
+        }
+    }
+
+    protected override void OnDisable()
+    {
+        base.OnDisable();
+        if (_subscribedTapArea is not null)
+        {
+            _subscribedTapArea.Clicked -= Continue;
+            _subscribedTapArea = null;
+        }
+
+        if (_subscribedDoubleCoins is not null)
+        {
+            _subscribedDoubleCoins.Clicked -= PressDoubleCoins;
+            _subscribedDoubleCoins = null;
+        }
+
+        UnsubscribeAvailability();
+    }
+
+    protected override void OnShowing()
+    {
+        base.OnShowing();
+        _isDoubleCoinsAdsViewed = false;
+        ShownCoins = 0;
+        CollectedCoins = 0;
+        _coinsShownFraction = 0f;
+        SetActive(CongratulationText?.SceneObject, false);
+        SetActive(MainRewardBox, false);
+        SetActive(CoinsBox, false);
+        SetActive(CollectedText?.SceneObject, false);
+        SetActive(DoubledShine, false);
+        SetActive(TapToContinue, false);
+        SetDoubleCoinsButton(visible: false, interactable: true);
+        SetText(CongratulationText, TitleKey);
+        SetText(DoubleCoinsButton?.SceneObject.GetComponentInChildren<UiText>(includeInactive: true), DoubleCoinsKey);
+        SetText(TapToContinue?.GetComponentInChildren<UiText>(includeInactive: true), TapToContinueKey);
+        UpdateCoinsText();
+    }
+
+    protected override void OnShown()
+    {
+        base.OnShown();
+        if (_presentRoutine is { IsDone: false })
+        {
+            StopRoutine(_presentRoutine);
+        }
+
+        _presentRoutine = StartRoutine(PresentRoutine());
+    }
+
+    protected override void OnHidden(bool isStashed)
+    {
+        base.OnHidden(isStashed);
+        UnsubscribeAvailability();
+        _isWaitingForTap = false;
+    }
+
+    private IEnumerator PresentRoutine()
+    {
+        yield return Wait(CongratulationTextAppearDelay);
+        SetActive(CongratulationText?.SceneObject, true);
+
+        if (_missionArgs?.MainRewardType is not null)
+        {
+            yield return Wait(MainRewardAppearDelay);
+            SetActive(MainRewardBox, true);
+            var amount = _missionArgs.MainRewardsAmountReceived;
+            SetText(MainRewardText, MainRewardKey, amount);
+            SetActive(MainRewardText?.SceneObject, amount > 1);
+        }
+
+        yield return Wait(MissionCoinsAppearDelay);
+        SetActive(CoinsBox, true);
+        yield return CountCoinsUp();
+
+        yield return PlayAdsDoubleCoinsButtonAppear();
+
+        yield return Wait(TapToContinueAppearDelay);
+        StartRoutine(PlayRewardsReceivingSequence());
+        _isWaitingForTap = true;
+        SetActive(TapToContinue, true);
+    }
+
+    // The coins box counts from nothing up to the level's coins as it appears.
+    private IEnumerator CountCoinsUp()
+    {
+        var elapsed = 0f;
+        while (elapsed < CoinsCountUpDuration)
+        {
+            _coinsShownFraction = elapsed / CoinsCountUpDuration;
+            UpdateCoinsText();
+            yield return null;
+            elapsed += World.Time.DeltaTime;
+        }
+
+        _coinsShownFraction = 1f;
+        UpdateCoinsText();
+    }
+
+    private IEnumerator PlayAdsDoubleCoinsButtonAppear()
+    {
+        if (_missionArgs?.RewardSequence is null || _ads is null)
+        {
+            yield break;
+        }
+
+        if (IsDoubleCoinsVideoAvailable)
+        {
+            yield return Wait(DoubleCoinsAppearDelay);
+        }
+
+        // When no video can play now, the button waits for one to become available.
+        SubscribeAvailability();
+        SetDoubleCoinsButton(IsDoubleCoinsVideoAvailable, true);
+    }
+
+    private IEnumerator PlayRewardsReceivingSequence()
+    {
+        while (!_isSkipping)
+        {
+            yield return null;
+        }
+
+        _isWaitingForTap = false;
+        _isReceiving = true;
+
+        // The offer is over once the rewards leave.
+        UnsubscribeAvailability();
+        SetDoubleCoinsButton(visible: false, interactable: false);
+        SetActive(TapToContinue, false);
+        SetActive(CollectedText?.SceneObject, true);
+        UpdateCoinsText();
+
+        Routine? main = null;
+        if (_missionArgs?.MainRewardType is not null)
+        {
+            main = StartRoutine(MainRewardFlight());
+        }
+
+        var coins = StartRoutine(CoinsFlight());
+        yield return coins;
+        if (main is not null)
+        {
+            yield return main;
+        }
+
+        EndSequence();
+    }
+
+    private IEnumerator CoinsFlight()
+    {
+        yield return Wait(MissionCoinsConsumeDelay);
+        var amount = _missionArgs?.CoinsAmountReceived ?? 0;
+        _coinsLeftToReceive = amount;
+        var flight = new RewardFlight(FlightElementsAmount, FlightElementInterval);
+        void Arrived()
+        {
+            if (_isSkipped)
+            {
+                return;
+            }
+
+            var share = amount / flight.ElementsAmount;
+            _coinsLeftToReceive -= share;
+            ReportCoins(share);
+        }
+
+        flight.AnElementReached += Arrived;
+        yield return flight.Play();
+        flight.AnElementReached -= Arrived;
+        if (_coinsLeftToReceive > 0)
+        {
+            var rest = _coinsLeftToReceive;
+            _coinsLeftToReceive = 0;
+            ReportCoins(rest);
+        }
+    }
+
+    private IEnumerator MainRewardFlight()
+    {
+        var amount = _missionArgs!.MainRewardsAmountReceived;
+        _mainLeftToReceive = amount;
+        var flight = new RewardFlight(FlightElementsAmount, FlightElementInterval);
+        void Arrived()
+        {
+            if (_isSkipped)
+            {
+                return;
+            }
+
+            var share = amount / flight.ElementsAmount;
+            _mainLeftToReceive -= share;
+            if (share > 0)
+            {
+                _missionArgs.GiveMainRewardCallback?.Invoke(share);
+            }
+        }
+
+        SetActive(MainRewardBox, false);
+        flight.AnElementReached += Arrived;
+        yield return flight.Play();
+        flight.AnElementReached -= Arrived;
+        if (_mainLeftToReceive > 0)
+        {
+            var rest = _mainLeftToReceive;
+            _mainLeftToReceive = 0;
+            _missionArgs.GiveMainRewardCallback?.Invoke(rest);
+        }
+    }
+
+    // The callback is read anew each time: a watched double-coins video has extended it.
+    private void ReportCoins(int share)
+    {
+        if (share <= 0)
+        {
+            return;
+        }
+
+        _missionArgs?.GiveCoinsRewardCallback?.Invoke(share);
+        CollectedCoins += share * CoinsMultiplier;
+        UpdateCoinsText();
+    }
+
+    private void SkipSequence()
+    {
+        _isSkipped = true;
+        _missionArgs?.SequenceSkipped?.Invoke();
+
+        // What is shown jumps to the end; the flights still report their rests when they land.
+        CollectedCoins = (_missionArgs?.CoinsAmountReceived ?? 0) * CoinsMultiplier;
+        UpdateCoinsText();
+    }
+
+    private void EndSequence()
+    {
+        if (_isEnded)
+        {
+            return;
+        }
+
+        _isEnded = true;
+        _missionArgs?.SequenceEnded?.Invoke();
+    }
+
+    private void OnVideoFinished(AdsCallbackData? data)
+    {
+        _isVideoPlaying = false;
+        if (_isDoubleCoinsAdsViewed || _isReceiving)
+        {
+            return;
+        }
+
+        _isDoubleCoinsAdsViewed = data is { Result: AdsResult.Completed };
+        if (_isDoubleCoinsAdsViewed)
+        {
+            OnAdsDoubleCoinsSuccess();
+            return;
+        }
+
+        // Skipped or failed: nothing is received, and the button comes back when a video can play.
+        SubscribeAvailability();
+        SetDoubleCoinsButton(IsDoubleCoinsVideoAvailable, true);
+    }
+
+    private void OnAdsDoubleCoinsSuccess()
+    {
+        var sequence = _missionArgs!.RewardSequence!;
+        var extra = sequence.ReceivedMoney;
+        sequence.ReceivedMoney = 2 * extra;
+        if (extra > 0)
+        {
+            // Not looked at: a full wallet receives nothing, as any other receipt there.
+            sequence.Money?.TryReceive(extra, ReceivingType.AdsEarned, GamePlace.DoubleCoins);
+        }
+
+        UnsubscribeAvailability();
+        SetDoubleCoinsButton(visible: false, interactable: false);
+        SetActive(DoubledShine, true);
+        UpdateCoinsText();
+    }
+
+    private void OnVideoAvailabilityChanged(string placement, bool isAvailable) => SetDoubleCoinsButton(IsDoubleCoinsVideoAvailable, IsDoubleCoinsVideoAvailable);
+
+    private void SubscribeAvailability()
+    {
+        if (_ads is not null && !_isAvailabilitySubscribed)
+        {
+            _ads.AvailabilityChanged += OnVideoAvailabilityChanged;
+            _isAvailabilitySubscribed = true;
+        }
+    }
+
+    private void UnsubscribeAvailability()
+    {
+        if (_ads is not null && _isAvailabilitySubscribed)
+        {
+            _ads.AvailabilityChanged -= OnVideoAvailabilityChanged;
+            _isAvailabilitySubscribed = false;
+        }
+    }
+
+    private void SetDoubleCoinsButton(bool visible, bool interactable)
+    {
+        SetActive(DoubleCoinsOffer, visible);
+        if (!EngineObject.IsAbsent(DoubleCoinsButton))
+        {
+            DoubleCoinsButton!.Interactable = interactable;
+        }
+    }
+
+    private void UpdateCoinsText()
+    {
+        var amount = (_missionArgs?.CoinsAmountReceived ?? 0) * CoinsMultiplier;
+        ShownCoins = _isReceiving ? amount : (int)MathF.Round(amount * _coinsShownFraction);
+        SetText(CoinsText, _isDoubleCoinsAdsViewed ? DoubledKey : CoinsKey, ShownCoins);
+        SetText(CollectedText, CollectedKey, CollectedCoins);
+    }
+
+    private void SetText(UiText? text, string key, long? value = null)
+    {
+        if (EngineObject.IsAbsent(text))
+        {
+            return;
+        }
+
+        var format = _localization is null ? key : _localization.Localize(key, this);
+        text!.Text = value is { } v ? string.Format(CultureInfo.InvariantCulture, format, v) : format;
+    }
+
+    private static void SetActive(SceneObject? sceneObject, bool active)
+    {
+        if (!EngineObject.IsAbsent(sceneObject))
+        {
+            sceneObject!.SetActive(active);
+        }
+    }
+
+    private static IEnumerator Wait(float seconds)
+    {
+        if (seconds > 0f)
+        {
+            yield return new WaitForSeconds(seconds);
+        }
+    }
+}
