@@ -69,6 +69,9 @@ public abstract class HeaderedRewardsPopup : Popup, IRewardPopupReceivable
     /// <summary>The header text of the record, already localized; empty: the header's own text.</summary>
     protected abstract string? Header { get; }
 
+    /// <summary>Whether the rewards are taken by themselves once the header is written, with no tap.</summary>
+    protected virtual bool GivesRewardsAfterHeader => false;
+
     public override void Initialize(Args? popupArgs)
     {
         base.Initialize(popupArgs);
@@ -146,6 +149,17 @@ public abstract class HeaderedRewardsPopup : Popup, IRewardPopupReceivable
         });
     }
 
+    protected override void OnDestroy()
+    {
+        // Unloaded while stashed, with no hide for good: the rewards are still the player's.
+        if (!_isRewardsGiven && HasArgs)
+        {
+            TakeRewards();
+        }
+
+        base.OnDestroy();
+    }
+
     protected override void OnShowing()
     {
         base.OnShowing();
@@ -218,7 +232,10 @@ public abstract class HeaderedRewardsPopup : Popup, IRewardPopupReceivable
 
         EnableHint();
         yield return HeaderAppearing();
-        GiveRewards();
+        if (GivesRewardsAfterHeader)
+        {
+            GiveRewards();
+        }
     }
 
     private IEnumerator HeaderAppearing()

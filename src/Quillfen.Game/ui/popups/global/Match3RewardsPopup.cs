@@ -12,6 +12,8 @@ public sealed partial class Match3RewardsPopup : HeaderedRewardsPopup
 
     protected override string? Header => _args?.Header;
 
+    protected override bool GivesRewardsAfterHeader => true;
+
     protected override void Bind(Quillfen.Popups.Popup.Args? popupArgs)
     {
         _args = popupArgs as Args;
