@@ -3,13 +3,14 @@ using Quillfen.Engine;
 using Quillfen.Foundation.Resources;
 using Quillfen.Frame.Injection;
 using Quillfen.Global.Popups;
-using Quillfen.Match.Boosters;
+using Quillfen.Global;
+using Quillfen.Inventory;
 using Quillfen.Match.RewardProducing;
 using Quillfen.Popups;
 
 namespace Quillfen.Composition;
 
-/// <summary>The level-start rewards popup with a firework and a colour destroyer, under the header's own text.</summary>
+/// <summary>The level-start rewards popup with two giveaways of extra moves, under the header's own text.</summary>
 public sealed class Match3RewardsDebugPopup : IDebugPopup
 {
     public string Name => "levelrewards";
@@ -22,10 +23,15 @@ public sealed class Match3RewardsDebugPopup : IDebugPopup
         var instantiator = container.Resolve<Instantiator>();
         var rewards = new List<Match3CountedItemReward.Instance>
         {
-            ChipBoosterMatch3Reward.CreateInstance(instantiator, world.Assets.Load<ChipBooster>("match/boosters/chip/Firework"), null),
-            ChipBoosterMatch3Reward.CreateInstance(instantiator, world.Assets.Load<ChipBooster>("match/boosters/chip/ColorDestroyer"), null),
+            Moves(world, instantiator, 5),
+            Moves(world, instantiator, 3),
         };
         var args = new Match3RewardsPopup.Args { Rewards = rewards };
         container.Resolve<PopupSystem>().Show(new SceneReference(RewardsPopupScenes.Match3RewardsPath), args, null);
     }
+
+    // Extra moves need nothing of the board, so the popup opens over any scene.
+    private static Match3CountedItemReward.Instance Moves(World world, Instantiator instantiator, int amount) =>
+        (Match3CountedItemReward.Instance)MovesMatch3Reward.Create("DebugMoves" + amount, world.Assets.Load<CountedItem>("economy/items/Moves"), amount, ReceivingType.Earned, GamePlace.InGame)
+            .CreateInstance(instantiator);
 }

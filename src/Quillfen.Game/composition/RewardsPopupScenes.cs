@@ -39,11 +39,12 @@ public static class RewardsPopupScenes
 
         if (!world.Scenes.IsRegistered(Match3RewardsPath))
         {
-            world.Scenes.Register(Match3RewardsPath, scene => Build<Match3RewardsPopup>(scene.World, LevelHeaderKey));
+            world.Scenes.Register(Match3RewardsPath, scene => Build<Match3RewardsPopup>(scene.World, LevelHeaderKey, headerDelay: 0.6f, headerSeconds: 1.6f));
         }
     }
 
-    public static T Build<T>(World world, string ownHeaderKey)
+    /// <summary>Composes one popup; one that gives by itself gets a slower header, so that the rewards are seen before they go.</summary>
+    public static T Build<T>(World world, string ownHeaderKey, float headerDelay = 0.15f, float headerSeconds = 0.9f)
         where T : HeaderedRewardsPopup, new()
     {
         var (_, main) = SceneComposer.ComposeScene<SceneContext>(typeof(BaseSceneInstaller));
@@ -58,7 +59,8 @@ public static class RewardsPopupScenes
         tap.AddComponent<GiveRewardsButton>();
 
         popup.HeaderText = CreateHeader(world, window.Transform, ownHeaderKey);
-        popup.HeaderTextAppearDelay = 0.15f;
+        popup.HeaderText.ShowTime = headerSeconds;
+        popup.HeaderTextAppearDelay = headerDelay;
 
         UiLook.CreateInset(window.Transform, "RewardsBack", new Vector2(760f, 300f), new Vector2(0f, 0f)).RaycastTarget = false;
         var rewards = UiLook.CreateRect(window.Transform, "Rewards", new Vector2(760f, 300f), Vector2.Zero).SceneObject;
