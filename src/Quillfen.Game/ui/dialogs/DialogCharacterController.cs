@@ -22,7 +22,7 @@ public sealed class DialogCharacterController : BaseBehaviour, IInjectable
     [field: Serialized]
     public DialogController.CharacterSide Side { get; set; }
 
-    /// <summary>The character's drawing; its colour is the character's, shaded while it listens.</summary>
+    /// <summary>The character's drawing: the images under it take the character's colour, shaded while it listens.</summary>
     [field: Serialized]
     public UiImage? Figure { get; set; }
 
@@ -139,7 +139,16 @@ public sealed class DialogCharacterController : BaseBehaviour, IInjectable
         if (!EngineObject.IsAbsent(Figure) && CurrentCharacter is { } character)
         {
             var tint = character.Tint;
-            Figure!.Color = isActive ? tint : new Color(tint.R * ListeningShade.R, tint.G * ListeningShade.G, tint.B * ListeningShade.B, tint.A);
+            var shade = isActive ? tint : new Color(tint.R * ListeningShade.R, tint.G * ListeningShade.G, tint.B * ListeningShade.B, tint.A);
+
+            // The figure's own image only holds the drawing; its parts take the colour.
+            foreach (var part in Figure!.SceneObject.GetComponentsInChildren<UiImage>(includeInactive: true))
+            {
+                if (!ReferenceEquals(part, Figure))
+                {
+                    part.Color = shade;
+                }
+            }
         }
     }
 
