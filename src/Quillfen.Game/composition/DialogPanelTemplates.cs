@@ -73,7 +73,8 @@ public static class DialogPanelTemplates
         character.Figure = figure.AddComponent<UiImage>();
         character.Figure.Color = Color.Clear;
         character.Figure.RaycastTarget = false;
-        var name = UiLook.CreateText(body.Transform, "Name", string.Empty, UiLook.SmallSize, UiLook.Text);
+        UiLook.CreateInset(body.Transform, "NamePlank", new Vector2(300f, 64f), new Vector2(0f, 300f)).RaycastTarget = false;
+        var name = UiLook.CreateText(body.Transform, "Name", string.Empty, UiLook.SmallSize, UiLook.Accent);
         var nameRect = name.GetComponent<UiRect>()!;
         nameRect.AnchorMin = nameRect.AnchorMax = new Vector2(0.5f, 0.5f);
         nameRect.SizeDelta = new Vector2(320f, 60f);
