@@ -32,6 +32,7 @@ public static class GameScenes
         LoaderScene.Register(world);
         RegisterShared(world);
         LoaderPopupScenes.Register(world);
+        GeneralPopupScenes.Register(world);
         Match3AdapterScene.Register(world);
         Match3Scene.Register(world);
     }
