@@ -15,6 +15,8 @@ using Quillfen.Match.LevelCompletion;
 using Quillfen.Match.Levels;
 using Quillfen.Match.Requirements;
 using Quillfen.Match3;
+using Quillfen.Inventory;
+using Quillfen.Inventory.Prices;
 using Quillfen.Popups;
 using Quillfen.Ui.Localization;
 using Quillfen.SceneLoading;
@@ -167,6 +169,8 @@ internal static class LevelLauncher
             if (wallet)
             {
                 new SceneObject(nameof(LivesUpdateSystem), main.Transform).AddComponent<LivesUpdateSystem>();
+                new SceneObject(nameof(PriceInstanceContainer), main.Transform).AddComponent<PriceInstanceContainer>();
+                new SceneObject(nameof(PaymentSystem), main.Transform).AddComponent<PaymentSystem>();
             }
             new SceneObject(nameof(TransformLookupSystem), main.Transform).AddComponent<TransformLookupSystem>();
             new SceneObject(nameof(DebugStatesSystem), main.Transform).AddComponent<DebugStatesSystem>();

@@ -46,6 +46,9 @@ public static class GeneralPopupScenes
 
     public static readonly Vector2 PanelSize = new(880f, 900f);
     public static readonly Vector2 CloseSize = new(110f, 110f);
+    public static readonly Vector2 ActionSize = new(560f, 130f);
+    public static readonly Vector2 ActionGroupSize = new(560f, 150f);
+    public static readonly Vector2 ActionOffset = new(0f, -280f);
 
     public static IReadOnlyList<string> Paths { get; } = new[] { ProductPackPurchase, BoosterTip, LivesPurchase, Quit, InputString, ConfirmString, LocationConversion, CountedItem };
 
@@ -90,7 +93,9 @@ public static class GeneralPopupScenes
         rewards.FontSize = UiLook.BodySize * 1.2f;
         offer.RewardsText = rewards;
 
-        var buy = UiLook.CreatePrimaryButton(window.Transform, "Buy", BuyKey, new Vector2(0f, -280f), new Vector2(560f, 130f));
+        // The button with its shadow in a group of its own, so that hiding the group leaves no shadow behind.
+        var buyGroup = UiLook.CreateRect(window.Transform, "BuyGroup", ActionGroupSize, ActionOffset);
+        var buy = UiLook.CreatePrimaryButton(buyGroup.Transform, "Buy", BuyKey, default, ActionSize);
         offer.PriceText = Label(buy);
         popup.PurchaseButton = buy;
         AddCloseButton(popup, window);
@@ -100,10 +105,13 @@ public static class GeneralPopupScenes
     public static BoosterTipPopup BuildBoosterTip()
     {
         var popup = BuildPurchase<BoosterTipPopup>(BoosterTipTitleKey, BoosterTipMessageKey);
-        var window = popup.PurchaseButton!.Transform.Parent!;
-        var use = UiLook.CreateSecondaryButton(window, "Use", BoosterTipUseKey, new Vector2(0f, -280f), new Vector2(560f, 130f));
+        var window = popup.PurchaseButton!.Transform.Parent!.Parent!;
+        popup.PurchaseGroup = popup.PurchaseButton.Transform.Parent!.SceneObject;
+        var useGroup = UiLook.CreateRect(window, "UseGroup", ActionGroupSize, ActionOffset);
+        var use = UiLook.CreateSecondaryButton(useGroup.Transform, "Use", BoosterTipUseKey, default, ActionSize);
         Localized(Label(use), BoosterTipUseKey);
         popup.UseExistingBoosterButton = use;
+        popup.UseExistingGroup = useGroup.SceneObject;
         var count = UiLook.CreateTitle(window, "x0", new Vector2(300f, 90f), new Vector2(0f, -170f));
         count.SceneObject.Name = "Count";
         popup.MultiplicationText = count;

@@ -25,6 +25,14 @@ public partial class BoosterTipPopup : SingleCountedItemRewardPurchasePopup
     [field: Serialized]
     public UiText? MultiplicationText { get; set; }
 
+    /// <summary>What is shown and hidden with the purchase button (its frame, its shadow); none means the button alone.</summary>
+    [field: Serialized]
+    public SceneObject? PurchaseGroup { get; set; }
+
+    /// <summary>What is shown and hidden with the use button; none means the button alone.</summary>
+    [field: Serialized]
+    public SceneObject? UseExistingGroup { get; set; }
+
     public ChipBooster? ChipBooster { get; private set; }
 
     public override void InjectDependencies(DependencyContainer container)
@@ -62,8 +70,8 @@ public partial class BoosterTipPopup : SingleCountedItemRewardPurchasePopup
             purchase.PurchaseResultCallback += OnPurchaseComplete;
         }
 
-        PurchaseButton?.SceneObject.SetActive(!isOwned);
-        UseExistingBoosterButton?.SceneObject.SetActive(isOwned);
+        (PurchaseGroup ?? PurchaseButton?.SceneObject)?.SetActive(!isOwned);
+        (UseExistingGroup ?? UseExistingBoosterButton?.SceneObject)?.SetActive(isOwned);
         if (!EngineObject.IsAbsent(MultiplicationText))
         {
             MultiplicationText!.SceneObject.SetActive(isOwned);

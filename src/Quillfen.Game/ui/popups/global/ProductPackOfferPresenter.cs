@@ -73,7 +73,7 @@ public sealed class ProductPackOfferPresenter : BaseBehaviour, IInjectable, IPre
                 lines.Append('\n');
             }
 
-            lines.Append(Format(RewardLineKey, "+{0} {1}", reward.Count.ToString("N0", CultureInfo.InvariantCulture), ItemName(reward.Item)));
+            lines.Append(Format(RewardLineKey, "{1}: +{0}", reward.Count.ToString("N0", CultureInfo.InvariantCulture), ItemName(reward.Item)));
         }
 
         RewardsText!.Text = lines.ToString();

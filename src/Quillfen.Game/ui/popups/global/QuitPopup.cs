@@ -56,6 +56,23 @@ public partial class QuitPopup : Popup
 
     public void HideThisPopup() => PopupSystem.Hide(this, null);
 
+    protected override void OnCreate()
+    {
+        base.OnCreate();
+
+        // The back button stays in the level.
+        AddBackButtonHandler(() =>
+        {
+            if (!IsShown)
+            {
+                return false;
+            }
+
+            Decline();
+            return true;
+        });
+    }
+
     protected override void OnEnable()
     {
         base.OnEnable();
