@@ -149,7 +149,7 @@ public static class GeneralPopupScenes
         var accept = UiLook.CreatePrimaryButton(window.Transform, "Accept", InputAcceptKey, new Vector2(0f, -240f));
         Localized(Label(accept), InputAcceptKey);
         popup.AcceptButton = accept;
-        popup.HideInConstrainedMode.Add(AddCloseButton(popup, window).SceneObject);
+        popup.HideInConstrainedMode.Add(AddCloseButton(popup, window));
         return popup;
     }
 
@@ -195,13 +195,14 @@ public static class GeneralPopupScenes
         return (popup, window);
     }
 
-    // A round red cross in the window's corner; it answers the back button too.
-    private static UiButton AddCloseButton(Popup popup, UiRect window)
+    // A red cross in the window's corner, with its shadow in one group that a constrained popup hides; it answers the back button too.
+    private static SceneObject AddCloseButton(Popup popup, UiRect window)
     {
         var size = window.SizeDelta;
-        var close = UiLook.CreateButton(window.Transform, "Close", "X", UiLook.Danger, new Vector2((size.X * 0.5f) - 70f, (size.Y * 0.5f) - 70f), CloseSize);
+        var group = UiLook.CreateRect(window.Transform, "CloseGroup", CloseSize + new Vector2(0f, 20f), new Vector2((size.X * 0.5f) - 70f, (size.Y * 0.5f) - 70f));
+        var close = UiLook.CreateButton(group.Transform, "Close", "X", UiLook.Danger, default, CloseSize);
         close.SceneObject.AddComponent<ClosePopupWithButtonPressed>().CloseButton = close;
-        return close;
+        return group.SceneObject;
     }
 
     private static UiText Label(UiButton button) => button.SceneObject.GetComponentInChildren<UiText>(includeInactive: true)!;

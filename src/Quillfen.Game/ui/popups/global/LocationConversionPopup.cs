@@ -44,11 +44,15 @@ public partial class LocationConversionPopup : Popup
             _reward = CountedItemFixedReward.Create("LocationConversion", _coins, amount).CreateInstance(_instantiator);
             GetComponent<PresenterHub>()?.Initialize(new List<Reward.Instance> { _reward });
         }
+        else if (amount > 0)
+        {
+            EngineLog.Error("[LocationConversionPopup] No coins to give the " + amount + " converted ones to.", this);
+        }
 
         if (!EngineObject.IsAbsent(RewardText))
         {
-            RewardText!.SceneObject.SetActive(_reward is not null);
-            RewardText.Text = amount.ToString("N0", CultureInfo.InvariantCulture);
+            RewardText!.SceneObject.SetActive(amount > 0);
+            RewardText.Text = "+" + amount.ToString("N0", CultureInfo.InvariantCulture);
         }
 
         SetProceedInteractable(true);
