@@ -87,8 +87,8 @@ public static class GeneralPopupScenes
             Localized(UiLook.CreateBody(window.Transform, messageKey, new Vector2(760f, 120f), new Vector2(0f, 210f)), messageKey);
         }
 
-        UiLook.CreateInset(window.Transform, "Offer", new Vector2(680f, 300f), new Vector2(0f, 10f));
-        var rewards = UiLook.CreateTitle(window.Transform, string.Empty, new Vector2(640f, 280f), new Vector2(0f, 10f));
+        UiLook.CreateInset(window.Transform, "Offer", new Vector2(680f, 300f), new Vector2(0f, -10f));
+        var rewards = UiLook.CreateTitle(window.Transform, string.Empty, new Vector2(640f, 280f), new Vector2(0f, -10f));
         rewards.SceneObject.Name = "Rewards";
         rewards.FontSize = UiLook.BodySize * 1.2f;
         offer.RewardsText = rewards;
