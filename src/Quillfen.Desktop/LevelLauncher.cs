@@ -153,6 +153,18 @@ internal static class LevelLauncher
             dependencies.ScenesDependencies.Add(settingsEntry);
         }
 
+        // The offers and the conversion pay and give through the global scene, as they do in the game.
+        if (wallet)
+        {
+            foreach (var path in new[] { GeneralPopupScenes.ProductPackPurchase, GeneralPopupScenes.BoosterTip, GeneralPopupScenes.LivesPurchase, GeneralPopupScenes.LocationConversion })
+            {
+                var entry = new LoadingDependenciesData.SceneDependencies { Scene = new SceneReference(path) };
+                entry.Dependencies.Add(new SceneReference(GlobalScene));
+                entry.Dependencies.Add(new SceneReference(GameScenes.Core));
+                dependencies.ScenesDependencies.Add(entry);
+            }
+        }
+
         // Popups a level opens stand on the core scene, as they do through the loader.
         var popups = new LoadingDependenciesData.ScenesFolderDependencies { FolderPath = GameScenes.PopupsFolder };
         popups.Dependencies.Add(new SceneReference(GameScenes.Core));
