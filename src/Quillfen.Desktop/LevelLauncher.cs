@@ -158,10 +158,10 @@ internal static class LevelLauncher
         {
             foreach (var path in new[] { GeneralPopupScenes.ProductPackPurchase, GeneralPopupScenes.BoosterTip, GeneralPopupScenes.LivesPurchase, GeneralPopupScenes.LocationConversion })
             {
-                var entry = new LoadingDependenciesData.SceneDependencies { Scene = new SceneReference(path) };
-                entry.Dependencies.Add(new SceneReference(GlobalScene));
-                entry.Dependencies.Add(new SceneReference(GameScenes.Core));
-                dependencies.ScenesDependencies.Add(entry);
+                var offerEntry = new LoadingDependenciesData.SceneDependencies { Scene = new SceneReference(path) };
+                offerEntry.Dependencies.Add(new SceneReference(GlobalScene));
+                offerEntry.Dependencies.Add(new SceneReference(GameScenes.Core));
+                dependencies.ScenesDependencies.Add(offerEntry);
             }
         }
 
