@@ -26,6 +26,7 @@ public static class GeneralPopupScenes
     public const string ConfirmString = GameScenes.PopupsFolder + "ConfirmString" + SceneManager.SceneFileExtension;
     public const string LocationConversion = GameScenes.PopupsFolder + "LocationConversion" + SceneManager.SceneFileExtension;
     public const string CountedItem = GameScenes.PopupsFolder + "CountedItem" + SceneManager.SceneFileExtension;
+    public const string ExitConfirm = GameScenes.PopupsFolder + "ExitConfirm" + SceneManager.SceneFileExtension;
 
     public const string BuyKey = "ui/purchase/buy";
     public const string BoosterTipTitleKey = "ui/boosterTip/title";
@@ -43,6 +44,9 @@ public static class GeneralPopupScenes
     public const string ConversionMessageKey = "ui/conversion/message";
     public const string ConversionProceedKey = "ui/conversion/proceed";
     public const string CountedItemCountKey = "ui/countedItem/count";
+    public const string ExitTitleKey = "ui/exit/title";
+    public const string ExitMessageKey = "ui/exit/message";
+    public const string ExitKey = "ui/exit/exit";
 
     public static readonly Vector2 PanelSize = new(880f, 900f);
     public static readonly Vector2 CloseSize = new(110f, 110f);
@@ -50,7 +54,7 @@ public static class GeneralPopupScenes
     public static readonly Vector2 ActionGroupSize = new(560f, 150f);
     public static readonly Vector2 ActionOffset = new(0f, -280f);
 
-    public static IReadOnlyList<string> Paths { get; } = new[] { ProductPackPurchase, BoosterTip, LivesPurchase, Quit, InputString, ConfirmString, LocationConversion, CountedItem };
+    public static IReadOnlyList<string> Paths { get; } = new[] { ProductPackPurchase, BoosterTip, LivesPurchase, Quit, InputString, ConfirmString, LocationConversion, CountedItem, ExitConfirm };
 
     /// <summary>Registers every scene once; later calls leave them as they are.</summary>
     public static void Register(World world)
@@ -64,6 +68,7 @@ public static class GeneralPopupScenes
         RegisterOnce(world, ConfirmString, () => BuildInput<ConfirmStringPopup>());
         RegisterOnce(world, LocationConversion, BuildConversion);
         RegisterOnce(world, CountedItem, BuildCountedItem);
+        RegisterOnce(world, ExitConfirm, BuildExitConfirm);
     }
 
     public static T BuildPurchase<T>(string? titleKey, string? messageKey)
@@ -180,6 +185,18 @@ public static class GeneralPopupScenes
         var ok = UiLook.CreatePrimaryButton(window.Transform, "Ok", LoaderPopupScenes.OkButtonKey, new Vector2(0f, -190f));
         Localized(Label(ok), LoaderPopupScenes.OkButtonKey);
         ok.SceneObject.AddComponent<ClosePopupWithButtonPressed>().CloseButton = ok;
+        return popup;
+    }
+
+    public static ExitConfrimPopup BuildExitConfirm()
+    {
+        var (popup, window) = Compose<ExitConfrimPopup>(new Vector2(860f, 700f));
+        Localized(UiLook.CreateTitle(window.Transform, ExitTitleKey, new Vector2(580f, 110f), new Vector2(0f, 210f)), ExitTitleKey);
+        Localized(UiLook.CreateBody(window.Transform, ExitMessageKey, new Vector2(740f, 180f), new Vector2(0f, 60f)), ExitMessageKey);
+        var exit = UiLook.CreateButton(window.Transform, "Exit", ExitKey, UiLook.Danger, new Vector2(0f, -180f), UiLook.ButtonSize);
+        Localized(Label(exit), ExitKey);
+        popup.ExitButton = exit;
+        AddCloseButton(popup, window);
         return popup;
     }
 

@@ -193,4 +193,18 @@ public sealed class SmallGeneralPopupsTests : IDisposable
         Assert.Equal(750, _run.Coins.Count);
         Assert.Equal(1, booster.Count);
     }
+
+    [Fact]
+    public void The_exit_question_ends_the_application_only_from_its_exit_button()
+    {
+        var popup = _run.Show<ExitConfrimPopup>(GeneralPopupScenes.ExitConfirm, null);
+
+        GeneralPopupsRun.PressClose(popup);
+        _run.RunUntilHidden(popup);
+        Assert.False(_run.Run.Host.World.Application.QuitRequested);
+
+        var again = _run.Show<ExitConfrimPopup>(GeneralPopupScenes.ExitConfirm, null);
+        again.ExitButton!.Click();
+        Assert.True(_run.Run.Host.World.Application.QuitRequested);
+    }
 }
