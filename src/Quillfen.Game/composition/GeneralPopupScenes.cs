@@ -26,6 +26,7 @@ public static class GeneralPopupScenes
     public const string ConfirmString = GameScenes.PopupsFolder + "ConfirmString" + SceneManager.SceneFileExtension;
     public const string LocationConversion = GameScenes.PopupsFolder + "LocationConversion" + SceneManager.SceneFileExtension;
     public const string CountedItem = GameScenes.PopupsFolder + "CountedItem" + SceneManager.SceneFileExtension;
+    public const string AdsRewards = GameScenes.PopupsFolder + "AdsRewards" + SceneManager.SceneFileExtension;
     public const string ExitConfirm = GameScenes.PopupsFolder + "ExitConfirm" + SceneManager.SceneFileExtension;
 
     public const string BuyKey = "ui/purchase/buy";
@@ -44,6 +45,8 @@ public static class GeneralPopupScenes
     public const string ConversionMessageKey = "ui/conversion/message";
     public const string ConversionProceedKey = "ui/conversion/proceed";
     public const string CountedItemCountKey = "ui/countedItem/count";
+    public const string AdsRewardsTitleKey = "ui/adsRewards/title";
+    public const string AdsRewardsTakeKey = "ui/adsRewards/take";
     public const string ExitTitleKey = "ui/exit/title";
     public const string ExitMessageKey = "ui/exit/message";
     public const string ExitKey = "ui/exit/exit";
@@ -54,7 +57,7 @@ public static class GeneralPopupScenes
     public static readonly Vector2 ActionGroupSize = new(560f, 150f);
     public static readonly Vector2 ActionOffset = new(0f, -280f);
 
-    public static IReadOnlyList<string> Paths { get; } = new[] { ProductPackPurchase, BoosterTip, LivesPurchase, Quit, InputString, ConfirmString, LocationConversion, CountedItem, ExitConfirm };
+    public static IReadOnlyList<string> Paths { get; } = new[] { ProductPackPurchase, BoosterTip, LivesPurchase, Quit, InputString, ConfirmString, LocationConversion, CountedItem, AdsRewards, ExitConfirm };
 
     /// <summary>Registers every scene once; later calls leave them as they are.</summary>
     public static void Register(World world)
@@ -69,6 +72,7 @@ public static class GeneralPopupScenes
         RegisterOnce(world, LocationConversion, BuildConversion);
         RegisterOnce(world, CountedItem, BuildCountedItem);
         RegisterOnce(world, ExitConfirm, BuildExitConfirm);
+        RegisterOnce(world, AdsRewards, BuildAdsRewards);
     }
 
     public static T BuildPurchase<T>(string? titleKey, string? messageKey)
@@ -185,6 +189,21 @@ public static class GeneralPopupScenes
         var ok = UiLook.CreatePrimaryButton(window.Transform, "Ok", LoaderPopupScenes.OkButtonKey, new Vector2(0f, -190f));
         Localized(Label(ok), LoaderPopupScenes.OkButtonKey);
         ok.SceneObject.AddComponent<ClosePopupWithButtonPressed>().CloseButton = ok;
+        return popup;
+    }
+
+    public static AdsRewardsPopup BuildAdsRewards()
+    {
+        var (popup, window) = Compose<AdsRewardsPopup>(new Vector2(860f, 780f));
+        Localized(UiLook.CreateTitle(window.Transform, AdsRewardsTitleKey, new Vector2(700f, 110f), new Vector2(0f, 270f)), AdsRewardsTitleKey);
+        var inset = UiLook.CreateInset(window.Transform, "Rewards", new Vector2(680f, 300f), new Vector2(0f, 40f));
+        inset.SceneObject.AddComponent<PresenterHub>();
+        var rewards = UiLook.CreateTitle(inset.Transform, string.Empty, new Vector2(640f, 280f));
+        rewards.FontSize = UiLook.BodySize * 1.2f;
+        inset.SceneObject.AddComponent<ProductPackOfferPresenter>().RewardsText = rewards;
+        var take = UiLook.CreatePrimaryButton(window.Transform, "Take", AdsRewardsTakeKey, new Vector2(0f, -240f));
+        Localized(Label(take), AdsRewardsTakeKey);
+        popup.TakeButton = take;
         return popup;
     }
 

@@ -207,4 +207,18 @@ public sealed class SmallGeneralPopupsTests : IDisposable
         again.ExitButton!.Click();
         Assert.True(_run.Run.Host.World.Application.QuitRequested);
     }
+
+    [Fact]
+    public void Video_rewards_run_their_callback_once_even_when_the_button_is_pressed_twice()
+    {
+        var taken = 0;
+        var popup = _run.Show<AdsRewardsPopup>(GeneralPopupScenes.AdsRewards, new AdsRewardsPopup.Args { RewardsTakenCallback = () => taken++ });
+
+        popup.TakeButton!.Click();
+        popup.TakeButton.Click();
+        popup.GiveRewards();
+        _run.RunUntilHidden(popup);
+
+        Assert.Equal(1, taken);
+    }
 }
