@@ -121,7 +121,7 @@ public static class GeneralPopupScenes
         Localized(Label(use), BoosterTipUseKey);
         popup.UseExistingBoosterButton = use;
         popup.UseExistingGroup = useGroup.SceneObject;
-        var count = UiLook.CreateTitle(window, "x0", new Vector2(300f, 90f), new Vector2(0f, -170f));
+        var count = UiLook.CreateTitle(window, "x0", new Vector2(300f, 90f), new Vector2(0f, -100f));
         count.SceneObject.Name = "Count";
         popup.MultiplicationText = count;
         return popup;

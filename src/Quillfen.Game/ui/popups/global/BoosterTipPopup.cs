@@ -75,7 +75,7 @@ public partial class BoosterTipPopup : SingleCountedItemRewardPurchasePopup
         if (!EngineObject.IsAbsent(MultiplicationText))
         {
             MultiplicationText!.SceneObject.SetActive(isOwned);
-            MultiplicationText.Text = "x" + ChipBooster.Count.ToString(CultureInfo.InvariantCulture);
+            MultiplicationText.Text = "×" + ChipBooster.Count.ToString(CultureInfo.InvariantCulture);
         }
     }
 

@@ -151,7 +151,7 @@ public sealed class SmallGeneralPopupsTests : IDisposable
 
         Assert.False(popup.PurchaseGroup!.ActiveSelf);
         Assert.True(popup.UseExistingGroup!.ActiveSelf);
-        Assert.Equal("x2", popup.MultiplicationText!.Text);
+        Assert.Equal("×2", popup.MultiplicationText!.Text);
         popup.UseExistingBoosterButton!.Click();
         popup.OnUseExistingBoosterButtonClicked();
         _run.RunUntilHidden(popup);
