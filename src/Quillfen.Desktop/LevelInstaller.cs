@@ -5,6 +5,7 @@ using Quillfen.Frame.Mechanisms;
 using Quillfen.GameControls;
 using Quillfen.Inventory;
 using Quillfen.Inventory.Lives;
+using Quillfen.Inventory.Prices;
 using Quillfen.Match.Levels;
 
 namespace Quillfen.Desktop;
@@ -36,6 +37,10 @@ internal sealed class LevelInstaller : DependencyInstaller
             context.BindInstance<CountedItem>(lives, GlobalInstaller.LivesId);
             context.BindInstance(lives);
             context.BindSceneComponent<LivesUpdateSystem>();
+
+            // Offers opened for looking at them can be bought for those coins.
+            context.BindSceneComponent<PriceInstanceContainer>();
+            context.BindSceneComponent<PaymentSystem>();
         }
     }
 }

@@ -15,6 +15,8 @@ using Quillfen.Match.LevelCompletion;
 using Quillfen.Match.Levels;
 using Quillfen.Match.Requirements;
 using Quillfen.Match3;
+using Quillfen.Inventory;
+using Quillfen.Inventory.Prices;
 using Quillfen.Popups;
 using Quillfen.Ui.Localization;
 using Quillfen.SceneLoading;
@@ -151,6 +153,18 @@ internal static class LevelLauncher
             dependencies.ScenesDependencies.Add(settingsEntry);
         }
 
+        // The offers and the conversion pay and give through the global scene, as they do in the game.
+        if (wallet)
+        {
+            foreach (var path in new[] { GeneralPopupScenes.ProductPackPurchase, GeneralPopupScenes.BoosterTip, GeneralPopupScenes.LivesPurchase, GeneralPopupScenes.LocationConversion })
+            {
+                var offerEntry = new LoadingDependenciesData.SceneDependencies { Scene = new SceneReference(path) };
+                offerEntry.Dependencies.Add(new SceneReference(GlobalScene));
+                offerEntry.Dependencies.Add(new SceneReference(GameScenes.Core));
+                dependencies.ScenesDependencies.Add(offerEntry);
+            }
+        }
+
         // Popups a level opens stand on the core scene, as they do through the loader.
         var popups = new LoadingDependenciesData.ScenesFolderDependencies { FolderPath = GameScenes.PopupsFolder };
         popups.Dependencies.Add(new SceneReference(GameScenes.Core));
@@ -167,6 +181,8 @@ internal static class LevelLauncher
             if (wallet)
             {
                 new SceneObject(nameof(LivesUpdateSystem), main.Transform).AddComponent<LivesUpdateSystem>();
+                new SceneObject(nameof(PriceInstanceContainer), main.Transform).AddComponent<PriceInstanceContainer>();
+                new SceneObject(nameof(PaymentSystem), main.Transform).AddComponent<PaymentSystem>();
             }
             new SceneObject(nameof(TransformLookupSystem), main.Transform).AddComponent<TransformLookupSystem>();
             new SceneObject(nameof(DebugStatesSystem), main.Transform).AddComponent<DebugStatesSystem>();

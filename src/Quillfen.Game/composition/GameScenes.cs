@@ -33,6 +33,7 @@ public static class GameScenes
         RegisterShared(world);
         LoaderPopupScenes.Register(world);
         RewardsPopupScenes.Register(world);
+        GeneralPopupScenes.Register(world);
         Match3AdapterScene.Register(world);
         Match3Scene.Register(world);
         WidgetsSamplePopupScene.Register(world);

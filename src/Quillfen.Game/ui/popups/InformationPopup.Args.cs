@@ -7,6 +7,9 @@ public sealed partial class InformationPopup
     {
         public string? TitleKey { get; set; }
 
+        /// <summary>A ready title shown instead of the title key's.</summary>
+        public string? LocalizedTitle { get; set; }
+
         public string? MessageKey { get; set; }
 
         /// <summary>A ready text shown instead of the message key's.</summary>
@@ -14,5 +17,15 @@ public sealed partial class InformationPopup
 
         /// <summary>Only the confirmation closes the popup: its other closing controls are hidden and the back button does not close it.</summary>
         public bool IsConstrained { get; set; }
+
+        /// <summary>Raised once, after a popup that was confirmed has hidden.</summary>
+        public event Action? Confirmed;
+
+        public void OnConfirmed()
+        {
+            var confirmed = Confirmed;
+            Confirmed = null;
+            confirmed?.Invoke();
+        }
     }
 }

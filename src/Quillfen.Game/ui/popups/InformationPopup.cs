@@ -9,6 +9,8 @@ namespace Quillfen.Popups;
 public sealed partial class InformationPopup : Popup
 {
     private LocalizationSystem? _localization;
+    private Args? _args;
+    private bool _isConfirmed;
 
     [field: Serialized]
     public UiText? Title { get; set; }
@@ -19,6 +21,13 @@ public sealed partial class InformationPopup : Popup
     /// <summary>The controls other than the confirmation that close the popup; a constrained popup hides them.</summary>
     [field: Serialized]
     public List<SceneObject?> ClosingControls { get; set; } = new();
+
+    /// <summary>The close behaviours a constrained popup switches off.</summary>
+    [field: Serialized]
+    public List<ClosePopupWithButtonPressed?> DisableInConstrainedMode { get; set; } = new();
+
+    /// <summary>Whether the confirmation was pressed during this show.</summary>
+    public bool IsConfirmed => _isConfirmed;
 
     /// <summary>Whether the back button or a closing control may close the popup now.</summary>
     public bool IsClosingByButtonPressEnabled { get; private set; } = true;
@@ -32,15 +41,16 @@ public sealed partial class InformationPopup : Popup
     public override void Initialize(Popup.Args? popupArgs)
     {
         base.Initialize(popupArgs);
-        var args = popupArgs as Args;
+        _isConfirmed = false;
+        var args = _args = popupArgs as Args;
         if (!EngineObject.IsAbsent(Title))
         {
-            Title!.Text = Localize(args?.TitleKey);
+            Title!.Text = string.IsNullOrEmpty(args?.LocalizedTitle) ? Localize(args?.TitleKey) : args.LocalizedTitle;
         }
 
         if (!EngineObject.IsAbsent(Message))
         {
-            Message!.Text = args?.LocalizedMessage ?? Localize(args?.MessageKey);
+            Message!.Text = string.IsNullOrEmpty(args?.LocalizedMessage) ? Localize(args?.MessageKey) : args.LocalizedMessage;
         }
 
         IsClosingByButtonPressEnabled = args is not { IsConstrained: true };
@@ -51,10 +61,27 @@ public sealed partial class InformationPopup : Popup
                 control!.SetActive(IsClosingByButtonPressEnabled);
             }
         }
+
+        foreach (var closer in DisableInConstrainedMode)
+        {
+            if (!EngineObject.IsAbsent(closer))
+            {
+                closer!.Enabled = IsClosingByButtonPressEnabled;
+            }
+        }
     }
 
     /// <summary>The confirmation: closes the popup whatever its constraints.</summary>
-    public void Confirm() => Hide(null, false);
+    public void Confirm()
+    {
+        if (IsHidden)
+        {
+            return;
+        }
+
+        _isConfirmed = true;
+        Hide(null, false);
+    }
 
     /// <summary>A closing control or the back button: closes the popup unless it is constrained.</summary>
     public void Close()
@@ -63,6 +90,18 @@ public sealed partial class InformationPopup : Popup
         {
             Hide(null, false);
         }
+    }
+
+    protected override void OnHidden(bool isStashed)
+    {
+        // The confirmation is heard once per show, stashed or not.
+        if (_isConfirmed && _args is { } args)
+        {
+            _isConfirmed = false;
+            args.OnConfirmed();
+        }
+
+        base.OnHidden(isStashed);
     }
 
     protected override void OnCreate()

@@ -1,5 +1,6 @@
 using Quillfen.Engine;
 using Quillfen.Popups;
+using Quillfen.Ui.Presenters;
 
 namespace Quillfen.Global.Popups;
 
@@ -9,7 +10,11 @@ public partial class CountedItemCollectionPopup : Popup
     public override void Initialize(Popup.Args? popupArgs)
     {
         base.Initialize(popupArgs);
-        if (popupArgs is not Args)
+        if (popupArgs is Args { CountedItems: { } model })
+        {
+            GetComponent<PresenterHub>()?.Initialize(model);
+        }
+        else
         {
             EngineLog.Error("[CountedItemCollectionPopup] " + Name + " needs arguments of its own kind.", this);
         }

@@ -1,5 +1,6 @@
 using Quillfen.Engine;
 using Quillfen.Popups;
+using Quillfen.Ui.Presenters;
 
 namespace Quillfen.Global.Popups;
 
@@ -9,7 +10,11 @@ public partial class CountedItemPopup : Popup
     public override void Initialize(Popup.Args? popupArgs)
     {
         base.Initialize(popupArgs);
-        if (popupArgs is not Args)
+        if (popupArgs is Args { CountedItem: { } model })
+        {
+            GetComponent<PresenterHub>()?.Initialize(model);
+        }
+        else
         {
             EngineLog.Error("[CountedItemPopup] " + Name + " needs arguments of its own kind.", this);
         }

@@ -1,0 +1,10 @@
+namespace Quillfen.Global.Popups;
+
+public partial class BoosterTipPopup
+{
+    public new class Args : SingleCountedItemRewardPurchasePopup.Args
+    {
+        /// <summary>Runs when the booster was equipped for the next try, owned or bought.</summary>
+        public Action? OnBoosterPicked { get; set; }
+    }
+}

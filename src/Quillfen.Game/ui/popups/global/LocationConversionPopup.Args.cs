@@ -1,0 +1,11 @@
+using Quillfen.Popups;
+
+namespace Quillfen.Global.Popups;
+
+public partial class LocationConversionPopup
+{
+    public new class Args : Popup.Args
+    {
+        public int ConversionCoinsAmount { get; set; }
+    }
+}

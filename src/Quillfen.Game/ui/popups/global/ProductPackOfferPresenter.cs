@@ -1,0 +1,88 @@
+using System.Globalization;
+using System.Text;
+using Quillfen.Engine;
+using Quillfen.Engine.UI;
+using Quillfen.Frame.Injection;
+using Quillfen.Inventory;
+using Quillfen.Inventory.Prices;
+using Quillfen.Inventory.Rewards;
+using Quillfen.Ui.Localization;
+using Quillfen.Ui.Presenters;
+
+namespace Quillfen.Global.Popups;
+
+/// <summary>The words of an offered pack: its name, one line per counted-item reward, and its price.</summary>
+public sealed class ProductPackOfferPresenter : BaseBehaviour, IInjectable, IPresenter<ProductPack>, IPresenter<IReadOnlyList<Reward.Instance>>
+{
+    public const string ItemNameKeyPrefix = "items/name/";
+    public const string RewardLineKey = "ui/purchase/rewardLine";
+    public const string PriceKey = "ui/purchase/price";
+    public const string FreeKey = "ui/purchase/free";
+
+    private LocalizationSystem? _localization;
+
+    [field: Serialized]
+    public UiText? NameText { get; set; }
+
+    [field: Serialized]
+    public UiText? RewardsText { get; set; }
+
+    [field: Serialized]
+    public UiText? PriceText { get; set; }
+
+    public void InjectDependencies(DependencyContainer container)
+    {
+        ArgumentNullException.ThrowIfNull(container);
+        _localization = container.ResolveOptional<LocalizationSystem>();
+    }
+
+    public void Initialize(ProductPack model)
+    {
+        ArgumentNullException.ThrowIfNull(model);
+        if (!EngineObject.IsAbsent(NameText) && !string.IsNullOrEmpty(model.NameKey))
+        {
+            NameText!.Text = Localize(model.NameKey, model.NameKey);
+        }
+
+        if (!EngineObject.IsAbsent(PriceText))
+        {
+            PriceText!.Text = model.Price is CountedItemPrice price
+                ? Format(PriceKey, "{0} {1}", price.Count.ToString("N0", CultureInfo.InvariantCulture), ItemName(price.Item))
+                : Localize(FreeKey, "Free");
+        }
+    }
+
+    public void Initialize(IReadOnlyList<Reward.Instance> model)
+    {
+        ArgumentNullException.ThrowIfNull(model);
+        if (EngineObject.IsAbsent(RewardsText))
+        {
+            return;
+        }
+
+        var lines = new StringBuilder();
+        foreach (var reward in model.OfType<CountedItemReward.Instance>())
+        {
+            if (reward.Item is null)
+            {
+                continue;
+            }
+
+            if (lines.Length > 0)
+            {
+                lines.Append('\n');
+            }
+
+            lines.Append(Format(RewardLineKey, "{1}: +{0}", reward.Count.ToString("N0", CultureInfo.InvariantCulture), ItemName(reward.Item)));
+        }
+
+        RewardsText!.Text = lines.ToString();
+    }
+
+    private string ItemName(CountedItem item) => Localize(ItemNameKeyPrefix + item.Id, item.Id);
+
+    private string Format(string key, string fallback, params object[] values) =>
+        string.Format(CultureInfo.InvariantCulture, Localize(key, fallback), values);
+
+    private string Localize(string key, string fallback) => _localization?.LocalizeOr(key, fallback) ?? fallback;
+}
