@@ -14,6 +14,9 @@ public sealed partial class FortuneWheelController : BaseBehaviour
 {
     private const float StopTolerance = 1f;
 
+    // A curve that falls to zero before its end would leave the wheel creeping for ever.
+    private const float MinimumStopFactor = 0.04f;
+
     private float _rotationAxis = 1f;
     private float _currentAngle;
     private float _desiredAngle;
@@ -149,8 +152,9 @@ public sealed partial class FortuneWheelController : BaseBehaviour
         while (distance - path > StopTolerance)
         {
             yield return null;
-            var factor = StopSpeedEvolutionCurve is null ? 1f - (path / distance) : StopSpeedEvolutionCurve.Evaluate(path / distance);
-            CurrentSpeed = InitialSpeed * factor;
+            var covered = path / distance;
+            var factor = StopSpeedEvolutionCurve?.Evaluate(covered) ?? MathF.Pow(1f - covered, 1.6f);
+            CurrentSpeed = InitialSpeed * Math.Max(MinimumStopFactor, factor);
             var step = CurrentSpeed * World.Time.DeltaTime;
             path += step;
             Advance(step);

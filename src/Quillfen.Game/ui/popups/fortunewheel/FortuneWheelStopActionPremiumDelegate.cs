@@ -1,11 +1,13 @@
+using System.Globalization;
 using Quillfen.Engine;
+using Quillfen.Engine.UI;
 using Quillfen.Frame.Injection;
 using Quillfen.Inventory.Prices;
 
 namespace Quillfen.Global.Popups.FortuneWheel;
 
 /// <summary>A stop paid with a price; the result comes back once, whichever way the payment ends.</summary>
-public sealed class FortuneWheelStopActionPremiumDelegate : FortuneWheelStopActionDelegate, IInjectable, IDisposable
+public sealed class FortuneWheelStopActionPremiumDelegate : FortuneWheelStopActionDelegate, IInjectable, IInitable, IDisposable
 {
     private PaymentSystem? _paymentSystem;
     private Instantiator? _instantiator;
@@ -16,6 +18,10 @@ public sealed class FortuneWheelStopActionPremiumDelegate : FortuneWheelStopActi
     [field: Serialized]
     public Price? Price { get; set; }
 
+    /// <summary>Shows the price on the stop button.</summary>
+    [field: Serialized]
+    public UiText? PriceText { get; set; }
+
     public bool IsPaying => _payment is not null;
 
     public void InjectDependencies(DependencyContainer container)
@@ -23,6 +29,14 @@ public sealed class FortuneWheelStopActionPremiumDelegate : FortuneWheelStopActi
         ArgumentNullException.ThrowIfNull(container);
         _paymentSystem = container.ResolveOptional<PaymentSystem>();
         _instantiator = container.ResolveOptional<Instantiator>();
+    }
+
+    public void Init()
+    {
+        if (!EngineObject.IsAbsent(PriceText) && Price is CountedItemPrice counted)
+        {
+            PriceText!.Text = counted.Count.ToString(CultureInfo.InvariantCulture);
+        }
     }
 
     public override void PerformStopAction(Action<bool> callback)
