@@ -1,7 +1,10 @@
 using Quillfen.Debug;
 using Quillfen.Engine;
 using Quillfen.Frame.Injection;
+using Quillfen.Global;
 using Quillfen.Global.Popups.FortuneWheel;
+using Quillfen.Inventory;
+using Quillfen.Inventory.Prices;
 using Quillfen.Foundation.Resources;
 using Quillfen.Popups;
 
@@ -14,6 +17,15 @@ public sealed class FortuneWheelStopDebugPopup : IDebugPopup
 
     public void Open(World world, DependencyContainer container)
     {
+        ArgumentNullException.ThrowIfNull(world);
+
+        // Enough coins for the one stop, so that the wheel is seen landing rather than declined.
+        var price = world.Assets.Load<CountedItemPrice>(FortuneWheelPopupScene.StopPricePath);
+        if (price.Item.Count < price.Count)
+        {
+            price.Item.TryReceive(price.Count - price.Item.Count, ReceivingType.Earned, GamePlace.FortuneWheel);
+        }
+
         var args = FortuneWheelDebugPopup.Show(world, container);
         var popups = container.Resolve<PopupSystem>();
         args.ShowedCallback = () => (popups.GetPopup(new SceneReference(FortuneWheelPopupScene.Path)) as FortuneWheelPopup)?.ActionButtonStopRotating();
