@@ -72,7 +72,10 @@ public static class FortuneWheelPopupScene
         prize.SceneObject.Name = "Prize";
         popup.PrizeText = prize;
 
-        var stop = UiLook.CreateButton(window.Transform, "Stop", StopKey, UiLook.Primary, new Vector2(0f, -395f), new Vector2(520f, 130f));
+        // The button and its lip go away together once the prize shows.
+        var stopArea = UiLook.CreateRect(window.Transform, "StopArea", new Vector2(520f, 150f), new Vector2(0f, -395f));
+        popup.StopButtonRoot = stopArea.SceneObject;
+        var stop = UiLook.CreateButton(stopArea.Transform, "Stop", StopKey, UiLook.Primary, Vector2.Zero, new Vector2(520f, 130f));
         var stopLabel = stop.SceneObject.GetComponentInChildren<UiText>(includeInactive: true)!;
         stopLabel.Alignment = TextAlignment.Left;
         stopLabel.GetComponent<UiRect>()!.OffsetMin = new Vector2(48f, 0f);
@@ -126,9 +129,8 @@ public static class FortuneWheelPopupScene
             var sector = sectorRect.SceneObject.AddComponent<FortuneWheelItemSector>();
             sector.Sector = (FortuneWheelConfig.Sectors)i;
             sector.Radius = WheelDiameter * 0.33f;
-            var icon = Ellipse(sectorRect.Transform, "Icon", 64f, UiLook.Accent, new Vector2(0f, 34f));
-            Ellipse(icon.Transform, "Shine", 40f, UiLook.Shade(UiLook.Accent, 0.82f), Vector2.Zero);
-            sector.ItemIcon = icon;
+            var iconRim = Ellipse(sectorRect.Transform, "IconRim", 68f, UiLook.Text, new Vector2(0f, 34f));
+            sector.ItemIcon = Ellipse(iconRim.Transform, "Icon", 52f, UiLook.Accent, Vector2.Zero);
             var label = UiLook.CreateText(sectorRect.Transform, "Text", string.Empty, UiLook.HeadingSize, UiLook.Text);
             var labelRect = label.GetComponent<UiRect>()!;
             labelRect.AnchorMin = new Vector2(0f, 0f);

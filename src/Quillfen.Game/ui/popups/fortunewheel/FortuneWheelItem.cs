@@ -14,6 +14,9 @@ public sealed class FortuneWheelItem : DataAsset
     private Sprite? _icon;
 
     [Serialized]
+    private Color _iconColor = Color.White;
+
+    [Serialized]
     private string _text = string.Empty;
 
     [Serialized]
@@ -22,6 +25,9 @@ public sealed class FortuneWheelItem : DataAsset
     public int Weight => _weight;
 
     public Sprite? Icon => _icon;
+
+    /// <summary>The icon's colour when it has no sprite: the prize's own colour (gold coins, a booster's colour).</summary>
+    public Color IconColor => _iconColor;
 
     /// <summary>Shown on the sector as it stands, not localized.</summary>
     public string Text => _text;

@@ -27,10 +27,10 @@ public sealed class FortuneWheelItemSector : BaseBehaviour
     public void Initialize(FortuneWheelItem item)
     {
         ArgumentNullException.ThrowIfNull(item);
-        if (!EngineObject.IsAbsent(ItemIcon) && item.Icon is { } icon)
+        if (!EngineObject.IsAbsent(ItemIcon))
         {
-            ItemIcon!.Color = Engine.Rendering.Color.White;
-            ItemIcon.Sprite = icon;
+            ItemIcon!.Sprite = item.Icon;
+            ItemIcon.Color = item.Icon is null ? item.IconColor : Engine.Rendering.Color.White;
         }
 
         if (!EngineObject.IsAbsent(ItemText))

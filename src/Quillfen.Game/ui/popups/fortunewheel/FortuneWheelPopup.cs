@@ -40,6 +40,10 @@ public sealed partial class FortuneWheelPopup : Popup
     [field: Serialized]
     public UiButton? StopButton { get; set; }
 
+    /// <summary>What is hidden with the stop button (its lip, its price); the button's own object when none.</summary>
+    [field: Serialized]
+    public SceneObject? StopButtonRoot { get; set; }
+
     [field: Serialized]
     public UiText? StopButtonText { get; set; }
 
@@ -335,7 +339,8 @@ public sealed partial class FortuneWheelPopup : Popup
         if (!EngineObject.IsAbsent(StopButton))
         {
             StopButton!.Interactable = rotating;
-            StopButton.SceneObject.SetActive(_wheelState != WheelState.PrizeAnimation);
+            var root = EngineObject.IsAbsent(StopButtonRoot) ? StopButton.SceneObject : StopButtonRoot!;
+            root.SetActive(_wheelState != WheelState.PrizeAnimation);
         }
     }
 
