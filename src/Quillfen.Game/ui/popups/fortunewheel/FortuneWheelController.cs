@@ -15,7 +15,7 @@ public sealed partial class FortuneWheelController : BaseBehaviour
     private const float StopTolerance = 1f;
 
     // A curve that falls to zero before its end would leave the wheel creeping for ever.
-    private const float MinimumStopFactor = 0.04f;
+    private const float MinimumStopFactor = 0.08f;
 
     private float _rotationAxis = 1f;
     private float _currentAngle;
@@ -153,7 +153,7 @@ public sealed partial class FortuneWheelController : BaseBehaviour
         {
             yield return null;
             var covered = path / distance;
-            var factor = StopSpeedEvolutionCurve?.Evaluate(covered) ?? MathF.Pow(1f - covered, 1.6f);
+            var factor = StopSpeedEvolutionCurve?.Evaluate(covered) ?? MathF.Pow(1f - covered, 1.3f);
             CurrentSpeed = InitialSpeed * Math.Max(MinimumStopFactor, factor);
             var step = CurrentSpeed * World.Time.DeltaTime;
             path += step;
