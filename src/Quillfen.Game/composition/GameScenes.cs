@@ -32,6 +32,8 @@ public static class GameScenes
         LoaderScene.Register(world);
         RegisterShared(world);
         LoaderPopupScenes.Register(world);
+        FortuneWheelPopupScene.Register(world);
+        NotepadPopupScene.Register(world);
         Match3AdapterScene.Register(world);
         Match3Scene.Register(world);
     }

@@ -19,39 +19,19 @@ namespace Quillfen.Game.Tests.Ui.Popups.FortuneWheel;
 /// <summary>The daily wheel over the first level, below the real core and global scenes.</summary>
 public sealed class FortuneWheelPopupTests : IDisposable
 {
-    private readonly GameTestHost _host = new GameTestHost().UseGameProject();
-    private readonly SceneContext _core;
-    private readonly Context _match3;
+    private readonly LevelPopupsRun _run = new();
 
-    public FortuneWheelPopupTests()
-    {
-        var world = _host.World;
-        BoardTemplates.Register(world);
-        Match3Scene.Register(world);
-        GameScenes.RegisterShared(world);
-        var declared = world.Assets.Load<LoadingDependenciesData>(GameScenes.DependenciesDataPath);
-        _host.Dependencies.ScenesDependencies.AddRange(declared.ScenesDependencies);
-        _host.Dependencies.SceneFoldersDependencies.AddRange(declared.SceneFoldersDependencies);
-        _core = LoadStatic(GameScenes.Core);
-        var global = LoadStatic(GameScenes.Global);
-        _host.Step(1);
-        var process = global.Container.Resolve<LevelSystem>().LoadCurrentLevelScene(LoadingSystem.LoadingScreenType.Match3);
-        _host.RunUntil(() => process.IsCompleted || process.Error is not null, 60);
-        Assert.Null(process.Error);
-        var scene = _host.Project.Container.Resolve<LoadingSystem>().SingleScene!;
-        _match3 = SceneUtils.FindSceneRoot(scene, SceneRootType.Context)!.SceneObject.GetComponent<Context>()!;
-        _host.RunUntil(() => !_host.Project.Container.Resolve<InputLockSystem>().IsLocked, 600);
-    }
+    private GameTestHost Host => _run.Host;
 
-    private PopupSystem Popups => _core.Container.Resolve<PopupSystem>();
+    private SceneContext Core => _run.Core;
 
-    private CountedItemPrice StopPrice => _host.World.Assets.Load<CountedItemPrice>(FortuneWheelPopupScene.StopPricePath);
+    private CountedItemPrice StopPrice => Host.World.Assets.Load<CountedItemPrice>(FortuneWheelPopupScene.StopPricePath);
 
     private CountedItem Money => StopPrice.Item;
 
-    private FortuneWheelConfig Daily => _host.World.Assets.Load<FortuneWheelConfig>(FortuneWheelPopupScene.DailyWheelPath);
+    private FortuneWheelConfig Daily => Host.World.Assets.Load<FortuneWheelConfig>(FortuneWheelPopupScene.DailyWheelPath);
 
-    public void Dispose() => _host.Dispose();
+    public void Dispose() => _run.Dispose();
 
     [Fact]
     public void The_first_stop_pays_once_however_often_it_is_pressed_lands_on_the_initial_sector_and_gives_its_prize_once_when_hidden()
@@ -64,7 +44,7 @@ public sealed class FortuneWheelPopupTests : IDisposable
             a.Declined = () => declined++;
             a.RewardsGiven = given.Add;
         });
-        _host.Step(20);
+        Host.Step(20);
         Assert.Equal(FortuneWheelController.State.Rotating, popup.WheelController!.CurrentState);
 
         popup.ActionButtonStopRotating();
@@ -74,18 +54,18 @@ public sealed class FortuneWheelPopupTests : IDisposable
         Assert.False(popup.StopButton.Interactable);
         Assert.Equal(Daily.InitialRewardSector, popup.RewardSector);
 
-        _host.RunUntil(() => popup.CurrentWheelState == FortuneWheelPopup.WheelState.PrizeAnimation, 900);
+        Host.RunUntil(() => popup.CurrentWheelState == FortuneWheelPopup.WheelState.PrizeAnimation, 900);
         var landed = popup.Sectors.Single(s => s!.Sector == Daily.InitialRewardSector)!;
         Assert.InRange(AngleBetween(popup.WheelController.ShownAngle, -landed.Transform.LocalRotation), 0f, 1.5f);
         Assert.Equal(400, Money.Count);
 
-        _host.RunUntil(() => popup.IsHidden, 600);
+        Host.RunUntil(() => popup.IsHidden, 600);
         var prize = (CountedItemFixedReward)Daily.ItemOf(Daily.InitialRewardSector).Rewards.Single();
         Assert.Single(given);
         Assert.Equal(0, declined);
         Assert.Equal(400 + (prize.Item == Money ? prize.Count : 0), Money.Count);
-        Assert.True(_core.Container.Resolve<FortuneWheelSystem>().IsInitialRewardGiven(Daily));
-        _host.AssertNoErrors();
+        Assert.True(Core.Container.Resolve<FortuneWheelSystem>().IsInitialRewardGiven(Daily));
+        Host.AssertNoErrors();
     }
 
     [Fact]
@@ -101,13 +81,13 @@ public sealed class FortuneWheelPopupTests : IDisposable
         });
         popup.QuitButtons[0]!.Click();
         popup.Quit();
-        _host.RunUntil(() => popup.IsHidden, 600);
-        _host.Step(10);
+        Host.RunUntil(() => popup.IsHidden, 600);
+        Host.Step(10);
 
         Assert.Equal(1, declined);
         Assert.Equal(0, given);
         Assert.Equal(500, Money.Count);
-        Assert.False(_core.Container.Resolve<FortuneWheelSystem>().IsInitialRewardGiven(Daily));
+        Assert.False(Core.Container.Resolve<FortuneWheelSystem>().IsInitialRewardGiven(Daily));
     }
 
     [Fact]
@@ -118,23 +98,20 @@ public sealed class FortuneWheelPopupTests : IDisposable
         var popup = Open(a => a.Declined = () => declined++);
 
         popup.ActionButtonStopRotating();
-        _host.RunUntil(() => popup.IsHidden, 600);
+        Host.RunUntil(() => popup.IsHidden, 600);
 
         Assert.Equal(1, declined);
         Assert.Null(popup.RewardSector);
         Assert.Equal(40, Money.Count);
-        Assert.False(_core.Container.Resolve<FortuneWheelSystem>().IsInitialRewardGiven(Daily));
+        Assert.False(Core.Container.Resolve<FortuneWheelSystem>().IsInitialRewardGiven(Daily));
     }
 
     private FortuneWheelPopup Open(Action<FortuneWheelPopup.Args> callbacks)
     {
-        FortuneWheelPopupScene.Register(_host.World);
+        FortuneWheelPopupScene.Register(Host.World);
         var args = new FortuneWheelPopup.Args { Config = Daily, StopButtonTextKey = FortuneWheelPopupScene.StopKey };
         callbacks(args);
-        var reference = new SceneReference(FortuneWheelPopupScene.Path);
-        Popups.Show(reference, args, null);
-        _host.RunUntil(() => Popups.GetPopup(reference) is { IsShown: true }, 600);
-        return (FortuneWheelPopup)Popups.GetPopup(reference)!;
+        return _run.Show<FortuneWheelPopup>(FortuneWheelPopupScene.Path, args);
     }
 
     private void SetMoney(long count)
@@ -153,13 +130,5 @@ public sealed class FortuneWheelPopupTests : IDisposable
     {
         var d = Math.Abs(((a - b) % 360f + 360f) % 360f);
         return Math.Min(d, 360f - d);
-    }
-
-    private SceneContext LoadStatic(string path)
-    {
-        var scene = _host.World.Scenes.LoadScene(path, LoadSceneMode.Additive);
-        _ = _host.Project;
-        GameTestHost.Initialise(scene);
-        return (SceneContext)SceneUtils.FindSceneRoot(scene, SceneRootType.Context)!.SceneObject.GetComponent<Context>()!;
     }
 }
