@@ -2,7 +2,7 @@ using Quillfen.Engine;
 using Quillfen.Global.Popups.FortuneWheel;
 using Quillfen.Testing;
 
-namespace Quillfen.Game.Tests.Ui.Popups.FortuneWheel;
+namespace Quillfen.Game.Tests.Ui.Popups.Fortunewheel;
 
 public sealed class FortuneWheelControllerTests : IDisposable
 {

@@ -14,7 +14,7 @@ using Quillfen.Popups;
 using Quillfen.SceneLoading;
 using Quillfen.Testing;
 
-namespace Quillfen.Game.Tests.Ui.Popups.FortuneWheel;
+namespace Quillfen.Game.Tests.Ui.Popups.Fortunewheel;
 
 /// <summary>The daily wheel over the first level, below the real core and global scenes.</summary>
 public sealed class FortuneWheelPopupTests : IDisposable

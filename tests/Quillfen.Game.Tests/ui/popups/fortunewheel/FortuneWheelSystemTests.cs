@@ -4,7 +4,7 @@ using Quillfen.Global.Popups.FortuneWheel;
 using Quillfen.Testing;
 using Sectors = Quillfen.Global.Popups.FortuneWheel.FortuneWheelConfig.Sectors;
 
-namespace Quillfen.Game.Tests.Ui.Popups.FortuneWheel;
+namespace Quillfen.Game.Tests.Ui.Popups.Fortunewheel;
 
 public sealed class FortuneWheelSystemTests : IDisposable
 {
