@@ -1,6 +1,7 @@
 using System.Globalization;
 using Quillfen.Engine;
 using Quillfen.Global.Popups.FortuneWheel;
+using Quillfen.Modules.Core.Plain.Synchronization.States;
 using Quillfen.Testing;
 using Sectors = Quillfen.Global.Popups.FortuneWheel.FortuneWheelConfig.Sectors;
 
@@ -39,6 +40,25 @@ public sealed class FortuneWheelSystemTests : IDisposable
 
         Assert.Equal(a, b);
         Assert.Equal(3, a.Distinct().Count());
+    }
+
+    [Fact]
+    public void The_first_stop_flag_is_saved_per_configuration_and_read_back_after_a_restart()
+    {
+        var daily = Config("Daily", Sectors.Sector1, (Sectors.Sector0, 1), (Sectors.Sector1, 1));
+        var weekly = Config("Weekly", Sectors.Sector0, (Sectors.Sector0, 1));
+        var before = System(seed: 3, daily, weekly);
+        before.GetReward(daily, out _, out _);
+        var saving = new SerializationState();
+        before.Sync(saving);
+
+        var after = System(seed: 3, daily, weekly);
+        after.Sync(new DeserializationState(saving.Root));
+
+        Assert.True(after.IsInitialRewardGiven(daily));
+        Assert.False(after.IsInitialRewardGiven(weekly));
+        after.GetReward(weekly, out var first, out _);
+        Assert.Equal(Sectors.Sector0, first);
     }
 
     [Fact]
