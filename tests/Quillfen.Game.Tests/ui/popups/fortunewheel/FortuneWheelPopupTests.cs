@@ -69,6 +69,31 @@ public sealed class FortuneWheelPopupTests : IDisposable
     }
 
     [Fact]
+    public void A_popup_closed_from_outside_while_the_wheel_slows_still_gives_the_drawn_prize_once_and_declines_nothing()
+    {
+        SetMoney(500);
+        var declined = 0;
+        var given = 0;
+        var popup = Open(a =>
+        {
+            a.Declined = () => declined++;
+            a.RewardsGiven = _ => given++;
+        });
+        popup.ActionButtonStopRotating();
+        Host.Step(3);
+        Assert.Equal(FortuneWheelPopup.WheelState.WheelStopping, popup.CurrentWheelState);
+
+        _run.Popups.HideAll(null, isStashed: false);
+        Host.RunUntil(() => popup.IsHidden, 600);
+        Host.Step(200);
+
+        Assert.Equal(1, given);
+        Assert.Equal(0, declined);
+        var prize = (CountedItemFixedReward)Daily.ItemOf(Daily.InitialRewardSector).Rewards.Single();
+        Assert.Equal(400 + (prize.Item == Money ? prize.Count : 0), Money.Count);
+    }
+
+    [Fact]
     public void Closing_while_it_only_spins_declines_once_and_pays_nothing()
     {
         SetMoney(500);
