@@ -13,6 +13,8 @@ namespace Quillfen.Composition;
 /// <summary>The daily fortune wheel with its stop pressed as soon as it shows: the wheel slows onto its prize.</summary>
 public sealed class FortuneWheelStopDebugPopup : IDebugPopup
 {
+    private const float LookingSeconds = 30f;
+
     public string Name => "fortunewheelstop";
 
     public void Open(World world, DependencyContainer container)
@@ -28,6 +30,14 @@ public sealed class FortuneWheelStopDebugPopup : IDebugPopup
 
         var args = FortuneWheelDebugPopup.Show(world, container);
         var popups = container.Resolve<PopupSystem>();
-        args.ShowedCallback = () => (popups.GetPopup(new SceneReference(FortuneWheelPopupScene.Path)) as FortuneWheelPopup)?.ActionButtonStopRotating();
+        args.ShowedCallback = () =>
+        {
+            if (popups.GetPopup(new SceneReference(FortuneWheelPopupScene.Path)) is FortuneWheelPopup popup)
+            {
+                // Held on screen for looking at the landed prize.
+                popup.PrizeShowSeconds = LookingSeconds;
+                popup.ActionButtonStopRotating();
+            }
+        };
     }
 }
