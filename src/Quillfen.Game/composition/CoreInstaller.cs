@@ -5,6 +5,7 @@ using Quillfen.Foundation.Utils;
 using Quillfen.Frame.Injection;
 using Quillfen.Frame.Services;
 using Quillfen.Global;
+using Quillfen.Global.Popups.FortuneWheel;
 using Quillfen.Engine.Networking;
 using Quillfen.GameControls;
 using Quillfen.Core.Saves;
@@ -69,6 +70,7 @@ public sealed class CoreInstaller : BaseSceneInstaller
         roster.Bind(c => c.BindNewInstance<Statistics>());
         roster.Service<UserSettings>();
         roster.Service<UserConsentData>();
+        roster.Service<FortuneWheelSystem>(FortuneWheelPopupScene.AuthorSystem);
         roster.Bind(c => c.BindInstanceFromMethod<IRemoteSettingsService>(
             container => new HttpRemoteSettingsService(container.Resolve<IWebRequestFactory>(), RemoteSettingsAddress())));
         roster.Service<RemoteSettingsSystem>();

@@ -34,6 +34,8 @@ public static class GameScenes
         LoaderPopupScenes.Register(world);
         RewardsPopupScenes.Register(world);
         GeneralPopupScenes.Register(world);
+        FortuneWheelPopupScene.Register(world);
+        NotepadPopupScene.Register(world);
         Match3AdapterScene.Register(world);
         Match3Scene.Register(world);
         WidgetsSamplePopupScene.Register(world);

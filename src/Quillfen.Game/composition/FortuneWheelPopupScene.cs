@@ -1,0 +1,201 @@
+using System.Globalization;
+using System.Numerics;
+using Quillfen.Engine;
+using Quillfen.Engine.Rendering;
+using Quillfen.Engine.UI;
+using Quillfen.Frame.Injection;
+using Quillfen.Global;
+using Quillfen.Global.Popups.FortuneWheel;
+using Quillfen.Inventory.Prices;
+using Quillfen.Ui.Localization;
+
+namespace Quillfen.Composition;
+
+/// <summary>
+/// The fortune wheel popup composed in code: a title, the wheel with its rim lights, pegs and pointer, the stop button
+/// with its price, and a close button.
+/// </summary>
+public static class FortuneWheelPopupScene
+{
+    public const string Path = GameScenes.PopupsFolder + "FortuneWheel" + SceneManager.SceneFileExtension;
+    public const string DailyWheelPath = "ui/fortunewheel/DailyWheel";
+    public const string StopPricePath = "economy/prices/FortuneWheelStopPrice";
+
+    public const string TitleKey = "ui/fortuneWheel/title";
+    public const string StopKey = "ui/fortuneWheel/stop";
+    public const string CloseKey = "ui/fortuneWheel/close";
+
+    public const float WheelDiameter = 700f;
+    public const int LampCount = 16;
+
+    public static readonly Vector2 PanelSize = new(920f, 1360f);
+    public static readonly Vector2 WheelCentre = new(0f, 90f);
+
+    private static readonly Color[] s_sectorColors =
+    {
+        new(0.95f, 0.36f, 0.38f), new(0.99f, 0.80f, 0.28f), new(0.34f, 0.62f, 0.98f), new(0.36f, 0.80f, 0.46f),
+    };
+
+    /// <summary>Registers the popup's scene once; later calls leave it as it is.</summary>
+    public static void Register(World world)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        if (!world.Scenes.IsRegistered(Path))
+        {
+            world.Scenes.Register(Path, scene => Build(scene.World));
+        }
+    }
+
+    /// <summary>The configurations the fortune wheel system remembers the first stop of.</summary>
+    public static void AuthorSystem(FortuneWheelSystem system)
+    {
+        ArgumentNullException.ThrowIfNull(system);
+        system.Configs.Add(system.World.Assets.Load<FortuneWheelConfig>(DailyWheelPath));
+    }
+
+    public static FortuneWheelPopup Build(World world)
+    {
+        var (_, main) = SceneComposer.ComposeScene<SceneContext>(typeof(BaseSceneInstaller));
+        var wheel = main.AddComponent<FortuneWheelController>();
+        wheel.RotationDirection = FortuneWheelController.Direction.ClockWise;
+        wheel.InitialSpeed = 420f;
+        var popup = main.AddComponent<FortuneWheelPopup>();
+        var canvas = PopupTemplates.CreatePopupCanvas(popup, main.Transform);
+        var window = PopupTemplates.CreateWindow(popup, canvas, PanelSize);
+
+        Localized(UiLook.CreateTitle(window.Transform, TitleKey, new Vector2(760f, 110f), new Vector2(0f, 575f)), TitleKey);
+
+        var face = BuildWheel(window.Transform, wheel, popup);
+        BuildPegs(face);
+
+        var prize = UiLook.CreateTitle(window.Transform, FortuneWheelPopup.WonKey, new Vector2(820f, 110f), new Vector2(0f, -395f));
+        prize.SceneObject.Name = "Prize";
+        popup.PrizeText = prize;
+
+        // The button and its lip go away together once the prize shows.
+        var stopArea = UiLook.CreateRect(window.Transform, "StopArea", new Vector2(520f, 150f), new Vector2(0f, -395f));
+        popup.StopButtonRoot = stopArea.SceneObject;
+        var stop = UiLook.CreateButton(stopArea.Transform, "Stop", StopKey, UiLook.Primary, Vector2.Zero, new Vector2(520f, 130f));
+        var stopLabel = stop.SceneObject.GetComponentInChildren<UiText>(includeInactive: true)!;
+        stopLabel.Alignment = TextAlignment.Left;
+        stopLabel.GetComponent<UiRect>()!.OffsetMin = new Vector2(48f, 0f);
+        Localized(stopLabel, StopKey);
+        popup.StopButton = stop;
+        popup.StopButtonText = stopLabel;
+        var premium = stop.SceneObject.AddComponent<FortuneWheelStopActionPremiumDelegate>();
+        premium.Price = world.Assets.Load<Price>(StopPricePath);
+        premium.PriceText = BuildPrice(stop.Transform, premium.Price);
+        popup.StopActionDelegate = premium;
+
+        var close = UiLook.CreateButton(window.Transform, "Close", CloseKey, UiLook.Danger, new Vector2(0f, -560f), new Vector2(360f, 110f));
+        Localized(close.SceneObject.GetComponentInChildren<UiText>(includeInactive: true)!, CloseKey);
+        popup.QuitButtons.Add(close);
+        return popup;
+    }
+
+    // The rim with its lamps, the turning face with the sectors, the hub and the pointer; gives back the face.
+    private static Transform BuildWheel(Transform window, FortuneWheelController wheel, FortuneWheelPopup popup)
+    {
+        var holder = UiLook.CreateRect(window, "Wheel", new Vector2(WheelDiameter + 80f, WheelDiameter + 80f), WheelCentre);
+        Ellipse(holder.Transform, "Shadow", WheelDiameter + 84f, UiLook.Shadow, new Vector2(0f, -14f));
+        var rim = Ellipse(holder.Transform, "Rim", WheelDiameter + 70f, UiLook.Shade(UiLook.Accent, 0.62f), Vector2.Zero);
+        Ellipse(rim.Transform, "RimFace", WheelDiameter + 44f, UiLook.Shade(UiLook.Accent, 0.82f), Vector2.Zero);
+
+        var lamps = rim.SceneObject.AddComponent<FortuneWheelLampsController>();
+        lamps.Duration = 0.35f;
+        for (var i = 0; i < LampCount; i++)
+        {
+            var radians = i * MathF.Tau / LampCount;
+            var offset = new Vector2(MathF.Sin(radians), MathF.Cos(radians)) * ((WheelDiameter / 2f) + 18f);
+            var bulb = Ellipse(rim.Transform, "Lamp" + i, 22f, UiLook.Text, offset);
+            var lamp = bulb.SceneObject.AddComponent<FortuneWheelLampController>();
+            lamp.Highlighted = bulb;
+            lamp.EnabledColor = new Color(1f, 0.98f, 0.82f);
+            lamp.DisabledColor = UiLook.Shade(UiLook.Accent, 0.5f);
+            lamps.Lamps.Add(lamp);
+        }
+
+        var faceRect = UiLook.CreateRect(holder.Transform, "Face", new Vector2(WheelDiameter, WheelDiameter));
+        var disc = faceRect.SceneObject.AddComponent<FortuneWheelDisc>();
+        disc.SectorCount = 8;
+        disc.SectorColors.AddRange(s_sectorColors);
+        disc.RaycastTarget = false;
+        wheel.WheelComponents.Add(faceRect.Transform);
+
+        for (var i = 0; i < disc.SectorCount; i++)
+        {
+            var sectorRect = UiLook.CreateRect(faceRect.Transform, "Sector" + i, new Vector2(170f, 150f));
+            sectorRect.Transform.LocalRotation = disc.SectorAngle(i);
+            var sector = sectorRect.SceneObject.AddComponent<FortuneWheelItemSector>();
+            sector.Sector = (FortuneWheelConfig.Sectors)i;
+            sector.Radius = WheelDiameter * 0.33f;
+            var iconRim = Ellipse(sectorRect.Transform, "IconRim", 68f, UiLook.Text, new Vector2(0f, 34f));
+            sector.ItemIcon = Ellipse(iconRim.Transform, "Icon", 52f, UiLook.Accent, Vector2.Zero);
+            var label = UiLook.CreateText(sectorRect.Transform, "Text", string.Empty, UiLook.HeadingSize, UiLook.Text);
+            var labelRect = label.GetComponent<UiRect>()!;
+            labelRect.AnchorMin = new Vector2(0f, 0f);
+            labelRect.AnchorMax = new Vector2(1f, 0.5f);
+            labelRect.OffsetMin = labelRect.OffsetMax = Vector2.Zero;
+            label.Color = UiLook.Backdrop;
+            sector.ItemText = label;
+            popup.Sectors.Add(sector);
+        }
+
+        var hub = Ellipse(holder.Transform, "Hub", 130f, UiLook.Shade(UiLook.Accent, 0.62f), Vector2.Zero);
+        Ellipse(hub.Transform, "HubFace", 100f, UiLook.Accent, Vector2.Zero);
+
+        var highlight = UiLook.CreateRect(holder.Transform, "PrizeHighlight", new Vector2(200f, 200f), new Vector2(0f, WheelDiameter * 0.33f)).SceneObject.AddComponent<UiImage>();
+        highlight.Shape = ShapeKind.Ellipse;
+        highlight.OutlineWidth = 10f;
+        highlight.Color = new Color(1f, 0.98f, 0.82f);
+        highlight.RaycastTarget = false;
+        popup.PrizeHighlight = highlight.SceneObject;
+
+        var pointerRect = UiLook.CreateRect(holder.Transform, "Pointer", new Vector2(84f, 96f), new Vector2(0f, (WheelDiameter / 2f) + 22f));
+        pointerRect.Pivot = new Vector2(0.5f, 1f);
+        var pointerShadow = UiLook.CreateRect(pointerRect.Transform, "PointerShadow", new Vector2(84f, 96f), new Vector2(0f, -8f)).SceneObject.AddComponent<FortuneWheelPointerGraphic>();
+        pointerShadow.Color = UiLook.Shadow;
+        var pointerFace = UiLook.CreateRect(pointerRect.Transform, "PointerFace", new Vector2(84f, 96f)).SceneObject.AddComponent<FortuneWheelPointerGraphic>();
+        pointerFace.Color = UiLook.Danger;
+        var pointer = pointerRect.SceneObject.AddComponent<FortuneWheelPointerController>();
+        pointer.Controller = wheel;
+        return faceRect.Transform;
+    }
+
+    // One peg between every two sectors; each ticks the pointer as it passes the top.
+    private static void BuildPegs(Transform face)
+    {
+        var pointer = face.Parent!.SceneObject.GetComponentInChildren<FortuneWheelPointerController>(includeInactive: true);
+        for (var i = 0; i < 8; i++)
+        {
+            var peg = new SceneObject("Peg" + i, face);
+            peg.Transform.LocalRotation = (i * 45f) + 22.5f;
+            var limiter = peg.AddComponent<FortuneWheelLimiterController>();
+            limiter.Pointer = pointer;
+        }
+    }
+
+    private static UiText BuildPrice(Transform button, Price price)
+    {
+        var coin = Ellipse(button, "Coin", 54f, UiLook.Accent, new Vector2(120f, 0f));
+        Ellipse(coin.Transform, "CoinFace", 36f, UiLook.Shade(UiLook.Accent, 0.8f), Vector2.Zero);
+        var text = UiLook.CreateText(button, "Price", price is CountedItemPrice counted ? counted.Count.ToString(CultureInfo.InvariantCulture) : string.Empty, UiLook.BodySize, UiLook.Text);
+        var rect = text.GetComponent<UiRect>()!;
+        rect.AnchorMin = rect.AnchorMax = new Vector2(0.5f, 0.5f);
+        rect.SizeDelta = new Vector2(110f, 80f);
+        rect.AnchoredPosition = new Vector2(205f, 0f);
+        text.Alignment = TextAlignment.Left;
+        return text;
+    }
+
+    private static UiImage Ellipse(Transform parent, string name, float diameter, Color color, Vector2 offset)
+    {
+        var image = UiLook.CreateRect(parent, name, new Vector2(diameter, diameter), offset).SceneObject.AddComponent<UiImage>();
+        image.Shape = ShapeKind.Ellipse;
+        image.Color = color;
+        image.RaycastTarget = false;
+        return image;
+    }
+
+    private static void Localized(UiText text, string key) => text.SceneObject.AddComponent<TextLocalizer>().Key = key;
+}

@@ -1,0 +1,364 @@
+using System.Collections;
+using Quillfen.Engine;
+using Quillfen.Engine.UI;
+using Quillfen.Foundation.Flow;
+using Quillfen.Frame.Injection;
+using Quillfen.Inventory;
+using Quillfen.Inventory.Rewards;
+using Quillfen.Popups;
+using Quillfen.Ui.Localization;
+
+namespace Quillfen.Global.Popups.FortuneWheel;
+
+/// <summary>
+/// The prize wheel: it spins by itself, the stop button pays for one stop, the prize is drawn at once and the wheel
+/// slows onto its sector; the prize is shown, and given when the popup hides, however it hides. Closing while the
+/// wheel only spins reports a decline.
+/// </summary>
+public sealed partial class FortuneWheelPopup : Popup
+{
+    public const string WonKey = "ui/fortuneWheel/won";
+
+    private FortuneWheelSystem? _fortuneWheelSystem;
+    private Instantiator? _instantiator;
+    private RewardInstanceContainer? _rewardsInstanceContainer;
+    private LocalizationSystem? _localizationSystem;
+    private FortuneWheelController? _wheelController;
+    private Args? _popupArgs;
+    private FortuneWheelItem? _rewardItem;
+    private WheelState _wheelState;
+    private bool _isStopRequested;
+    private DeferredInvocation? _rewardsGiving;
+    private IDeferredInvocationHandle? _givingLock;
+    private Routine? _stoppingRoutine;
+    private UiButton? _subscribedStop;
+    private readonly List<UiButton> _subscribedQuits = new();
+
+    [field: Serialized]
+    public List<UiButton?> QuitButtons { get; set; } = new();
+
+    [field: Serialized]
+    public UiButton? StopButton { get; set; }
+
+    /// <summary>What is hidden with the stop button (its lip, its price); the button's own object when none.</summary>
+    [field: Serialized]
+    public SceneObject? StopButtonRoot { get; set; }
+
+    [field: Serialized]
+    public UiText? StopButtonText { get; set; }
+
+    [field: Serialized]
+    public UiButton? InfoButton { get; set; }
+
+    [field: Serialized]
+    public FortuneWheelStopActionDelegate? StopActionDelegate { get; set; }
+
+    [field: Serialized]
+    public List<FortuneWheelItemSector?> Sectors { get; set; } = new();
+
+    [field: Serialized]
+    public GamePlace GamePlace { get; set; } = GamePlace.FortuneWheel;
+
+    /// <summary>Shown over the wheel once it has landed: the prize's banner.</summary>
+    [field: Serialized]
+    public UiText? PrizeText { get; set; }
+
+    /// <summary>Lit on the sector under the pointer once the wheel has landed.</summary>
+    [field: Serialized]
+    public SceneObject? PrizeHighlight { get; set; }
+
+    /// <summary>Seconds the landed prize is shown before the popup hides and gives it.</summary>
+    [field: Serialized]
+    public float PrizeShowSeconds { get; set; } = 1.6f;
+
+    public WheelState CurrentWheelState => _wheelState;
+
+    public FortuneWheelController? WheelController => _wheelController;
+
+    /// <summary>The prize drawn, once the stop was paid.</summary>
+    public FortuneWheelItem? RewardItem => _rewardItem;
+
+    /// <summary>The sector drawn, once the stop was paid.</summary>
+    public FortuneWheelConfig.Sectors? RewardSector { get; private set; }
+
+    public override void InjectDependencies(DependencyContainer container)
+    {
+        base.InjectDependencies(container);
+        _fortuneWheelSystem = container.ResolveOptional<FortuneWheelSystem>();
+        _instantiator = container.ResolveOptional<Instantiator>();
+        _rewardsInstanceContainer = container.ResolveOptional<RewardInstanceContainer>();
+        _localizationSystem = container.ResolveOptional<LocalizationSystem>();
+    }
+
+    public override void Initialize(Popup.Args? popupArgs)
+    {
+        base.Initialize(popupArgs);
+        _popupArgs = popupArgs as Args;
+        ForgetPrize();
+        if (!EngineObject.IsAbsent(StopButtonText) && _popupArgs is { StopButtonTextKey.Length: > 0 } args)
+        {
+            StopButtonText!.Text = _localizationSystem?.Localize(args.StopButtonTextKey, this) ?? args.StopButtonTextKey;
+        }
+
+        PrepareWheel();
+    }
+
+    /// <summary>The stop button's press: asks for the stop to be paid. Further presses do nothing until the answer.</summary>
+    public void ActionButtonStopRotating()
+    {
+        if (_wheelState != WheelState.WheelRotating || _isStopRequested || StopActionDelegate is null || !IsShown)
+        {
+            return;
+        }
+
+        _isStopRequested = true;
+        ResetUI();
+        StopActionDelegate.PerformStopAction(OnStopActionPerformed);
+    }
+
+    /// <summary>Closes the popup while the wheel only spins: a decline.</summary>
+    public void Quit()
+    {
+        if (_wheelState == WheelState.WheelRotating && !_isStopRequested && IsShown)
+        {
+            PopupSystem.Hide(this, null);
+        }
+    }
+
+    public override void Dispose()
+    {
+        // A popup torn down with a prize drawn still gives it.
+        ReleaseGiving();
+        base.Dispose();
+    }
+
+    protected override void OnCreate()
+    {
+        base.OnCreate();
+        _wheelController = SceneObject.GetComponent<FortuneWheelController>();
+        AddBackButtonHandler(() =>
+        {
+            if (!IsShown)
+            {
+                return false;
+            }
+
+            Quit();
+            return true;
+        });
+    }
+
+    protected override void OnEnable()
+    {
+        base.OnEnable();
+        _subscribedStop = StopButton;
+        if (_subscribedStop is not null)
+        {
+            _subscribedStop.Clicked += ActionButtonStopRotating;
+        }
+
+        foreach (var quit in QuitButtons)
+        {
+            if (!EngineObject.IsAbsent(quit))
+            {
+                quit!.Clicked += Quit;
+                _subscribedQuits.Add(quit);
+            }
+        }
+
+        PrepareWheel();
+    }
+
+    protected override void OnDisable()
+    {
+        base.OnDisable();
+        if (_subscribedStop is not null)
+        {
+            _subscribedStop.Clicked -= ActionButtonStopRotating;
+            _subscribedStop = null;
+        }
+
+        foreach (var quit in _subscribedQuits)
+        {
+            quit.Clicked -= Quit;
+        }
+
+        _subscribedQuits.Clear();
+    }
+
+    protected override void OnHidden(bool isStashed)
+    {
+        base.OnHidden(isStashed);
+        if (isStashed)
+        {
+            return;
+        }
+
+        if (_rewardsGiving is null)
+        {
+            var declined = _popupArgs?.Declined;
+            if (_popupArgs is not null)
+            {
+                _popupArgs.Declined = null;
+            }
+
+            declined?.Invoke();
+            return;
+        }
+
+        ReleaseGiving();
+    }
+
+    private void PrepareWheel()
+    {
+        if (_rewardsGiving is not null || _isStopRequested)
+        {
+            return;
+        }
+
+        if (_popupArgs?.Config is { } config)
+        {
+            foreach (var sector in Sectors)
+            {
+                if (!EngineObject.IsAbsent(sector))
+                {
+                    sector!.Initialize(config.ItemOf(sector.Sector));
+                }
+            }
+        }
+
+        _wheelState = WheelState.WheelRotating;
+        if (!EngineObject.IsAbsent(PrizeText))
+        {
+            PrizeText!.SceneObject.SetActive(false);
+        }
+
+        if (!EngineObject.IsAbsent(PrizeHighlight))
+        {
+            PrizeHighlight!.SetActive(false);
+        }
+
+        ResetUI();
+    }
+
+    private void OnStopActionPerformed(bool result)
+    {
+        if (result)
+        {
+            _stoppingRoutine = StartRoutine(Stopping());
+            return;
+        }
+
+        _isStopRequested = false;
+        ResetUI();
+        if (!IsHidden)
+        {
+            PopupSystem.Hide(this, null);
+        }
+    }
+
+    private IEnumerator Stopping()
+    {
+        _wheelState = WheelState.WheelStopping;
+        ResetUI();
+        var config = _popupArgs?.Config ?? throw new InvalidOperationException("[FortuneWheel] The popup has no configuration to spin.");
+        var system = _fortuneWheelSystem ?? throw new InvalidOperationException("[FortuneWheel] No fortune wheel system to draw the prize.");
+        system.GetReward(config, out var sector, out var item);
+        _rewardItem = item;
+        RewardSector = sector;
+        var rewards = item.Rewards.Select(InstanceOf).ToList();
+
+        // The prize is held from now on: whatever closes the popup gives it.
+        var action = new RewardsGivingAction(_instantiator, rewards, GamePlace, _popupArgs.RewardsGiven);
+        _popupArgs.RewardsGiven = null;
+        _rewardsGiving = new DeferredInvocation(action.Action);
+        _givingLock = _rewardsGiving.Start();
+
+        var view = Sectors.FirstOrDefault(s => !EngineObject.IsAbsent(s) && s!.Sector == sector);
+        if (_wheelController is { } wheel && view is not null)
+        {
+            wheel.RotateTo(-view.Transform.LocalRotation);
+            while (wheel.CurrentState != FortuneWheelController.State.Stopped)
+            {
+                yield return null;
+            }
+        }
+
+        _wheelState = WheelState.PrizeAnimation;
+        ResetUI();
+        ShowPrize(item);
+        var shown = 0f;
+        while (shown < PrizeShowSeconds)
+        {
+            yield return null;
+            shown += World.Time.DeltaTime;
+        }
+
+        _stoppingRoutine = null;
+        if (!IsHidden)
+        {
+            PopupSystem.Hide(this, null);
+        }
+    }
+
+    private Reward.Instance InstanceOf(Reward reward) =>
+        _rewardsInstanceContainer?.GetInstance(reward)
+        ?? reward.CreateInstance(_instantiator ?? throw new InvalidOperationException("[FortuneWheel] No instantiator for the prize."));
+
+    private void ShowPrize(FortuneWheelItem item)
+    {
+        if (!EngineObject.IsAbsent(PrizeHighlight))
+        {
+            PrizeHighlight!.SetActive(true);
+        }
+
+        if (!EngineObject.IsAbsent(PrizeText))
+        {
+            var format = _localizationSystem?.Localize(WonKey, this) ?? "{0}";
+            PrizeText!.Text = string.Format(System.Globalization.CultureInfo.InvariantCulture, format, item.Text);
+            PrizeText.SceneObject.SetActive(true);
+        }
+    }
+
+    private void ResetUI()
+    {
+        var rotating = _wheelState == WheelState.WheelRotating && !_isStopRequested;
+        foreach (var quit in QuitButtons)
+        {
+            if (!EngineObject.IsAbsent(quit))
+            {
+                quit!.Interactable = rotating;
+            }
+        }
+
+        if (!EngineObject.IsAbsent(InfoButton))
+        {
+            InfoButton!.Interactable = rotating;
+        }
+
+        if (!EngineObject.IsAbsent(StopButton))
+        {
+            StopButton!.Interactable = rotating;
+            var root = EngineObject.IsAbsent(StopButtonRoot) ? StopButton.SceneObject : StopButtonRoot!;
+            root.SetActive(_wheelState != WheelState.PrizeAnimation);
+        }
+    }
+
+    private void ReleaseGiving()
+    {
+        var handle = _givingLock;
+        _givingLock = null;
+        handle?.Unlock();
+    }
+
+    private void ForgetPrize()
+    {
+        StopRoutine(_stoppingRoutine);
+        _stoppingRoutine = null;
+        ReleaseGiving();
+        _rewardsGiving = null;
+        _rewardItem = null;
+        RewardSector = null;
+        _isStopRequested = false;
+    }
+}

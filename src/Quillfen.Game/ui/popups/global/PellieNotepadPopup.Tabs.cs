@@ -1,0 +1,10 @@
+namespace Quillfen.Global.Popups;
+
+public sealed partial class PellieNotepadPopup
+{
+    public enum Tabs
+    {
+        Goals = 0,
+        Friends = 1,
+    }
+}

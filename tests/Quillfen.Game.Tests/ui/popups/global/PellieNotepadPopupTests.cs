@@ -1,0 +1,41 @@
+using Quillfen.Composition;
+using Quillfen.Global.Popups;
+
+namespace Quillfen.Game.Tests.Ui.Popups.Global;
+
+/// <summary>The notepad over the first level; no story goals exist yet.</summary>
+public sealed class PellieNotepadPopupTests : IDisposable
+{
+    private readonly LevelPopupsRun _run = new();
+
+    public void Dispose() => _run.Dispose();
+
+    [Fact]
+    public void It_opens_on_the_coming_soon_goals_the_tabs_switch_pages_and_a_tab_pressed_again_stays_on()
+    {
+        NotepadPopupScene.Register(_run.Host.World);
+        var popup = _run.Show<PellieNotepadPopup>(NotepadPopupScene.Path, null);
+
+        Assert.Equal(PellieNotepadPopup.Tabs.Goals, popup.CurrentTab);
+        Assert.True(popup.IsComingSoonShown);
+        Assert.False(popup.FriendsPage!.ActiveSelf);
+
+        popup.FriendsToggle!.IsOn = true;
+        Assert.Equal(PellieNotepadPopup.Tabs.Friends, popup.CurrentTab);
+        Assert.False(popup.GoalsToggle!.IsOn);
+        Assert.True(popup.FriendsPage.ActiveSelf);
+        Assert.False(popup.GoalsPage!.ActiveSelf);
+
+        popup.FriendsToggle.IsOn = false;
+        Assert.True(popup.FriendsToggle.IsOn);
+        Assert.Equal(PellieNotepadPopup.Tabs.Friends, popup.CurrentTab);
+
+        popup.GoalsToggle.IsOn = true;
+        Assert.Equal(PellieNotepadPopup.Tabs.Goals, popup.CurrentTab);
+        Assert.True(popup.IsComingSoonShown);
+
+        popup.CloseButton!.Click();
+        _run.Host.RunUntil(() => popup.IsHidden, 600);
+        _run.Host.AssertNoErrors();
+    }
+}
