@@ -14,6 +14,8 @@ public sealed class DialogDebugPopup : IDebugPopup
 {
     public string Name => "dialog";
 
+    public bool IsPopup => false;
+
     public void Open(World world, DependencyContainer container)
     {
         ArgumentNullException.ThrowIfNull(world);

@@ -12,6 +12,9 @@ public interface IDebugPopup
     /// <summary>The short name it is opened by: lower case, no blanks (for example "purchase").</summary>
     string Name { get; }
 
+    /// <summary>False for a view that stands over the scene on its own rather than through the popup system (a dialog).</summary>
+    bool IsPopup => true;
+
     /// <summary>Opens the popup with made-up but plausible data, over the scene whose container is given.</summary>
     void Open(World world, DependencyContainer container);
 }

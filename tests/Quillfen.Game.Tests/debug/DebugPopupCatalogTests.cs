@@ -28,8 +28,16 @@ public sealed class DebugPopupCatalogTests : IDisposable
         var level = run.LoadLevel();
         var popups = level.Container.Resolve<PopupSystem>();
 
-        DebugPopupCatalog.Find(name)!.Open(run.Host.World, level.Container);
-        run.Host.RunUntil(() => popups.CurrentPopup is { IsShown: true }, 600);
+        var entry = DebugPopupCatalog.Find(name)!;
+        entry.Open(run.Host.World, level.Container);
+        if (entry.IsPopup)
+        {
+            run.Host.RunUntil(() => popups.CurrentPopup is { IsShown: true }, 600);
+        }
+        else
+        {
+            run.Host.Step(60);
+        }
 
         run.Host.AssertNoErrors();
     }
