@@ -53,6 +53,7 @@ public sealed class CoreInstaller : BaseSceneInstaller
         roster.Service<PopupSystem>(PopupTemplates.AuthorPopupSystem);
         roster.Service<BackButtonHandleSystem>();
         roster.Service<AnalyticsSystem>();
+        roster.Service<Quillfen.Services.Ads.IRewardedVideoProvider, Quillfen.Services.Ads.LocalRewardedVideoProvider>();
         roster.Bind(c => c.BindNewInstance<Quillfen.Match.Analytics.AttemptIdContainer>());
         roster.Service<TimeSpentTracker>();
         roster.Service<FrameRateController>();
