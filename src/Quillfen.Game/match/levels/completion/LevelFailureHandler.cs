@@ -1,9 +1,11 @@
 using Quillfen.Engine;
 using Quillfen.Foundation.Flow;
+using Quillfen.Foundation.Resources;
 using Quillfen.Frame.Injection;
 using Quillfen.Global;
 using Quillfen.Inventory;
 using Quillfen.Match.Levels;
+using Quillfen.Popups;
 using Quillfen.SceneLoading;
 
 namespace Quillfen.Match.LevelCompletion;
@@ -25,6 +27,10 @@ public sealed class LevelFailureHandler : BaseBehaviour, IInjectable, IInitable,
     private LoadingSequenceLocation? _loadingSequenceLocation;
     private ProductPackInstanceContainer? _productPackInstanceContainer;
     private IDeferredInvocationHandle? _levelFailingHandle;
+    private PopupSystem? _popupSystem;
+
+    [Serialized]
+    private SceneReference? _debriefingPopup;
     private int _tryCount;
 
     /// <summary>Raised before the out-of-moves offer; a subscriber may lock the handle to put the offer off.</summary>
@@ -40,6 +46,13 @@ public sealed class LevelFailureHandler : BaseBehaviour, IInjectable, IInitable,
     {
         get => _outOfMovesOffers;
         set => _outOfMovesOffers = value;
+    }
+
+    /// <summary>The screen after a loss; none leads to the location at once.</summary>
+    public SceneReference? DebriefingPopup
+    {
+        get => _debriefingPopup;
+        set => _debriefingPopup = value;
     }
 
     /// <summary>Who shows the offer; none loses the level at once.</summary>
@@ -62,6 +75,7 @@ public sealed class LevelFailureHandler : BaseBehaviour, IInjectable, IInitable,
         _levelCompletionSystem = container.Resolve<LevelCompletionSystem>();
         _loadingSequenceLocation = container.ResolveOptional<LoadingSequenceLocation>();
         _productPackInstanceContainer = container.ResolveOptional<ProductPackInstanceContainer>();
+        _popupSystem = container.ResolveOptional<PopupSystem>();
         OfferPresenter ??= container.ResolveOptional<IOutOfMovesOfferPresenter>();
     }
 
@@ -159,8 +173,17 @@ public sealed class LevelFailureHandler : BaseBehaviour, IInjectable, IInitable,
         }
     }
 
-    // The debriefing screen comes with the level screens; until then a lost level leads back to the location.
-    private void ShowDebriefingPopup() => LoadLocation();
+    // Closing the debriefing, however it is closed, is the player's leaving the lost level.
+    private void ShowDebriefingPopup()
+    {
+        if (_popupSystem is null || _debriefingPopup is null)
+        {
+            LoadLocation();
+            return;
+        }
+
+        _popupSystem.Show(_debriefingPopup, new MissionDebriefingPopup.Args { CancelButtonCallBack = LoadLocation }, null);
+    }
 
     private void LoadLocation() => _loadingSequenceLocation?.LoadLocation();
 }
