@@ -36,6 +36,10 @@ internal sealed class LevelInstaller : DependencyInstaller
             context.BindInstance<CountedItem>(lives, GlobalInstaller.LivesId);
             context.BindInstance(lives);
             context.BindSceneComponent<LivesUpdateSystem>();
+
+            // The briefing's boosters and its ad bonus, for looking at the briefing over a level.
+            context.BindInstance(DataAsset.Create<Quillfen.Match.Boosters.EquippedChipBoosters>(nameof(Quillfen.Match.Boosters.EquippedChipBoosters)));
+            context.BindSceneComponent<Quillfen.Match.Briefing.PlayingLevelWithAdsSystem>();
         }
     }
 }

@@ -61,7 +61,6 @@ public static class MissionBriefingPopupScene
         var window = PopupTemplates.CreateWindow(popup, canvas, PanelSize);
 
         Localized(UiLook.CreateTitle(window.Transform, TitleKey, new Vector2(800f, 120f), new Vector2(0f, 500f)), TitleKey);
-        UiLook.CreateInset(window.Transform, "Boosters", new Vector2(760f, 520f), new Vector2(0f, 130f));
         Localized(UiLook.CreateBody(window.Transform, BoostersKey, new Vector2(700f, 80f), new Vector2(0f, 340f)), BoostersKey);
         for (var i = 0; i < BoosterPaths.Length; i++)
         {
@@ -76,6 +75,7 @@ public static class MissionBriefingPopupScene
         var withAds = UiLook.CreateButton(buttons.Transform, "PlayWithAds", PlayWithAdsKey, UiLook.Secondary, new Vector2(0f, -70f), UiLook.ButtonSize);
         Localized(withAds.SceneObject.GetComponentInChildren<UiText>(includeInactive: true)!, PlayWithAdsKey);
         controller.PlayWithAdsButton = withAds;
+        controller.PlayWithAdsLip = buttons.Transform.Find("PlayWithAdsLip")!.SceneObject;
         var pending = UiLook.CreateBody(buttons.Transform, BonusPendingKey, new Vector2(700f, 90f), new Vector2(0f, -70f));
         pending.Color = UiLook.Accent;
         pending.SceneObject.Name = "BonusPending";
@@ -109,10 +109,10 @@ public static class MissionBriefingPopupScene
         var toggle = UiLook.CreateToggle(parent, booster.Id, key, offset, 680f);
         var row = toggle.Transform.Parent!.SceneObject;
         Localized(row.Transform.Find("Label")!.SceneObject.GetComponent<UiText>()!, key);
+        var label = row.Transform.Find("Label")!.SceneObject.GetComponent<UiRect>()!;
+        label.OffsetMin = new Vector2(110f, 0f);
         var count = UiLook.CreateText(row.Transform, "Count", "0", UiLook.BodySize, UiLook.Accent);
-        var countRect = count.GetComponent<UiRect>()!;
-        countRect.OffsetMin = new Vector2(420f, 0f);
-        countRect.OffsetMax = new Vector2(-200f, 0f);
+        count.GetComponent<UiRect>()!.OffsetMax = new Vector2(-590f, 0f);
         var presenter = row.AddComponent<MissionBriefingBoosterToggle>();
         presenter.Booster = booster;
         presenter.Toggle = toggle;

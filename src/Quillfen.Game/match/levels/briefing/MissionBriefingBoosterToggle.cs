@@ -93,7 +93,12 @@ public sealed class MissionBriefingBoosterToggle : BaseBehaviour, IInjectable
     {
         if (!EngineObject.IsAbsent(Toggle))
         {
-            Toggle!.SetIsOnWithoutNotify(IsEquipped);
+            // Through the switch's own change, so its look follows; the change comes back here as the same state.
+            if (Toggle!.IsOn != IsEquipped)
+            {
+                Toggle.IsOn = IsEquipped;
+            }
+
             Toggle.Interactable = IsEquipped || (Booster?.Count ?? 0) > 0;
         }
 

@@ -32,6 +32,10 @@ public sealed class MissionBriefingButtonsController : BaseBehaviour, IInjectabl
     [field: Serialized]
     public UiButton? PlayWithAdsButton { get; set; }
 
+    /// <summary>The part of the Play with ads button drawn beside it, shown and hidden with it.</summary>
+    [field: Serialized]
+    public SceneObject? PlayWithAdsLip { get; set; }
+
     /// <summary>Shown in place of Play with ads while an ad bonus is already waiting for the next level.</summary>
     [field: Serialized]
     public SceneObject? BonusPendingIcon { get; set; }
@@ -98,6 +102,11 @@ public sealed class MissionBriefingButtonsController : BaseBehaviour, IInjectabl
         if (!EngineObject.IsAbsent(PlayWithAdsButton))
         {
             PlayWithAdsButton!.SceneObject.SetActive(IsPlayWithAdsOffered);
+        }
+
+        if (!EngineObject.IsAbsent(PlayWithAdsLip))
+        {
+            PlayWithAdsLip!.SetActive(IsPlayWithAdsOffered);
         }
 
         _subscribedPlay = PlayButton;
