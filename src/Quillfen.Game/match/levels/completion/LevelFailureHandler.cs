@@ -31,6 +31,11 @@ public sealed class LevelFailureHandler : BaseBehaviour, IInjectable, IInitable,
 
     [Serialized]
     private SceneReference? _debriefingPopup;
+
+    [Serialized]
+    private SceneReference? _returnScene;
+
+    private LoadingSystem? _loadingSystem;
     private int _tryCount;
 
     /// <summary>Raised before the out-of-moves offer; a subscriber may lock the handle to put the offer off.</summary>
@@ -55,6 +60,13 @@ public sealed class LevelFailureHandler : BaseBehaviour, IInjectable, IInitable,
         set => _debriefingPopup = value;
     }
 
+    /// <summary>Where a lost level leads while the game has no location to go back to.</summary>
+    public SceneReference? ReturnScene
+    {
+        get => _returnScene;
+        set => _returnScene = value;
+    }
+
     /// <summary>Who shows the offer; none loses the level at once.</summary>
     public IOutOfMovesOfferPresenter? OfferPresenter { get; set; }
 
@@ -76,6 +88,7 @@ public sealed class LevelFailureHandler : BaseBehaviour, IInjectable, IInitable,
         _loadingSequenceLocation = container.ResolveOptional<LoadingSequenceLocation>();
         _productPackInstanceContainer = container.ResolveOptional<ProductPackInstanceContainer>();
         _popupSystem = container.ResolveOptional<PopupSystem>();
+        _loadingSystem = container.ResolveOptional<LoadingSystem>();
         OfferPresenter ??= container.ResolveOptional<IOutOfMovesOfferPresenter>();
     }
 
@@ -185,5 +198,16 @@ public sealed class LevelFailureHandler : BaseBehaviour, IInjectable, IInitable,
         _popupSystem.Show(_debriefingPopup, new MissionDebriefingPopup.Args { CancelButtonCallBack = LoadLocation }, null);
     }
 
-    private void LoadLocation() => _loadingSequenceLocation?.LoadLocation();
+    // Without a location the player would stay on the hidden board of a lost level.
+    private void LoadLocation()
+    {
+        if (_loadingSequenceLocation is not null)
+        {
+            _loadingSequenceLocation.LoadLocation();
+        }
+        else if (_returnScene is not null && _loadingSystem is not null)
+        {
+            _loadingSystem.LoadSceneSingle(_returnScene, LoadingSystem.LoadingScreenType.TintBlack);
+        }
+    }
 }

@@ -8,12 +8,14 @@ using Quillfen.Inventory;
 using Quillfen.Inventory.Rewards;
 using Quillfen.Inventory.Prices;
 using Quillfen.Match.Bot;
+using Quillfen.Match.Briefing;
 using Quillfen.Match.LevelCompletion;
 using Quillfen.Match.Levels;
 using Quillfen.Match.Levels.Start;
 using Quillfen.Match.Requirements;
 using Quillfen.Match3;
 using Quillfen.Popups;
+using Quillfen.SceneLoading;
 
 namespace Quillfen.Game.Tests.Match.Levels.Completion;
 
@@ -68,6 +70,40 @@ public sealed class LevelFailureOfferTests : IDisposable
         Assert.Equal(2000 - OfferPrice, level.Money.Count);
         Assert.False(level.Run.Failure.IsLevelStarted);
         Assert.Equal(1, level.Handler.TryCount);
+    }
+
+    [Fact]
+    public void A_declined_offer_loses_the_level_once_and_the_debriefing_leads_to_the_location_once_however_often_it_is_closed()
+    {
+        using var level = new FailingLevel(_folder, _device, coins: 2000);
+        Match3AdapterScene.Register(level.Run.Host.World);
+        var loading = level.Run.Host.Project.Container.Resolve<LoadingSystem>();
+        var singleLoads = 0;
+        loading.SingleLoadPreparing += () => singleLoads++;
+        var ended = 0;
+        level.Completion.AddLevelEndedEventHandler((_, _) => ended++, LevelEndedEventReceivingOrder.BotAgent);
+
+        level.PlayUntilOffer().GiveUp();
+        level.Run.Host.RunUntil(() => level.Popups.CurrentPopup is MissionDebriefingPopup { IsShown: true }, 600);
+        var debriefing = Assert.IsType<MissionDebriefingPopup>(level.Popups.CurrentPopup);
+
+        Assert.Equal(1, ended);
+        Assert.Equal(4, level.Run.Lives.Count);
+        Assert.Equal(0, singleLoads);
+        Assert.False(level.Completion.Enabled);
+
+        debriefing.CloseButton!.Click();
+        debriefing.Close();
+        debriefing.HandleBackButton();
+        level.Run.Host.Step(60);
+
+        Assert.True(debriefing.IsHidden);
+        Assert.Equal(1, singleLoads);
+        Assert.Equal(1, ended);
+        Assert.Equal(4, level.Run.Lives.Count);
+
+        // With no location yet, the way back leads to the next try's briefing.
+        level.Run.Host.RunUntil(() => level.Run.Host.World.FindObjectsOfType<MissionBriefingPopup>().Any(p => p.IsShown), 600);
     }
 
     [Fact]
