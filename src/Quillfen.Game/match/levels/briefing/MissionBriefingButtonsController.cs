@@ -81,9 +81,11 @@ public sealed class MissionBriefingButtonsController : BaseBehaviour, IInjectabl
     // A skipped or failed video, or one closed without data, earns nothing: the briefing stays.
     public void OnVideoFinished(AdsCallbackData? data)
     {
-        if (data is { Result: AdsResult.Completed } && _playingLevelWithAdsSystem is not null)
+        // The bonus popup closes the briefing, so it is handed the level's start itself, not this controller's.
+        if (data is { Result: AdsResult.Completed } && _playingLevelWithAdsSystem is not null
+            && SceneObject.GetComponentInParent<MissionBriefingPopup>()?.BriefingArgs is { } args)
         {
-            _playingLevelWithAdsSystem.GiveNextReward(StartLevel);
+            _playingLevelWithAdsSystem.GiveNextReward(args.PlayLevelCallback);
         }
     }
 
