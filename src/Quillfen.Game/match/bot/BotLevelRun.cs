@@ -130,7 +130,7 @@ public sealed class BotLevelRun : BaseBehaviour
             }
         }
 
-        foreach (var offer in World.FindObjectsOfType<OutOfMovesOfferPopup>())
+        foreach (var offer in World.FindObjectsOfType<OutOfMovesPopup>())
         {
             if (offer.IsShown && _answeredPopups.Add(offer))
             {

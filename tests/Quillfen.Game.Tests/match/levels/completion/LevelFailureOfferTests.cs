@@ -107,6 +107,30 @@ public sealed class LevelFailureOfferTests : IDisposable
     }
 
     [Fact]
+    public void The_boosters_of_a_bought_pack_are_taken_back_out_of_the_inventory_and_placed_on_the_board()
+    {
+        using var level = new FailingLevel(_folder, _device, coins: 2000);
+        var popup = level.PlayUntilOffer();
+        var firework = level.Run.Host.World.Assets.Load<Quillfen.Match.Boosters.ChipBooster>(ChipBoosterTemplates.BoostersFolder + "Firework");
+        var producer = level.Match3.Container.Resolve<Quillfen.Match.RewardProducing.OutOfMovesMatch3RewardProducer>();
+        var withBooster = level.PackInstances.GetInstance(ProductPack.Create("WithBooster", Quillfen.Match.Boosters.LevelFailureBoosterReward.Create("Firework", firework)))!;
+        var without = level.PackInstances.GetInstance(ProductPack.Create("Without", CountedItemFixedReward.Create("Coins", level.Money, 1)))!;
+
+        Assert.Equal(PurchaseDecision.Close, popup.Decision);
+        Assert.True(popup.WasPurchasePossible);
+        popup.GenerateBoosters(without);
+        Assert.False(producer.IsActive);
+
+        // As the purchase does: the booster reaches the inventory first.
+        firework.Count = 1;
+        popup.GenerateBoosters(withBooster);
+
+        Assert.True(producer.IsActive);
+        Assert.Single(producer.Rewards);
+        Assert.Equal(0, firework.Count);
+    }
+
+    [Fact]
     public void Without_enough_coins_the_offer_stays_open_behind_the_coins_not_enough_handling_and_nothing_is_spent()
     {
         using var level = new FailingLevel(_folder, _device, coins: OfferPrice - 1);
@@ -239,16 +263,16 @@ public sealed class LevelFailureOfferTests : IDisposable
 
         public MovesRequirement.Instance Limit { get; }
 
-        public OutOfMovesOfferPopup PlayUntilOffer()
+        public OutOfMovesPopup PlayUntilOffer()
         {
             if (!Bot.IsPlaying)
             {
                 Bot.StartPlaying(Seed);
             }
 
-            Run.Host.RunUntil(() => Popups.CurrentPopup is OutOfMovesOfferPopup { IsShown: true } || Completion.IsLevelEnded, 20000);
+            Run.Host.RunUntil(() => Popups.CurrentPopup is OutOfMovesPopup { IsShown: true } || Completion.IsLevelEnded, 20000);
             Assert.False(Completion.IsLevelEnded);
-            return Assert.IsType<OutOfMovesOfferPopup>(Popups.CurrentPopup);
+            return Assert.IsType<OutOfMovesPopup>(Popups.CurrentPopup);
         }
 
         public bool IsBoardFree()
