@@ -60,7 +60,7 @@ public sealed class DesktopOptionsTests
     [InlineData("http or https", "-contentServer=127.0.0.1:8080")]
     [InlineData("http or https", "-contentServer=/content")]
     [InlineData("http or https", "-contentServer=")]
-    [InlineData("info, settings, german or lives", "-level=1", "-popup=shop")]
+    [InlineData("info, settings, german, lives", "-level=1", "-popup=shop")]
     [InlineData("needs a level", "-popup=settings")]
     [InlineData("http or https", "-contentServer=http://127.0.0.1:8080/?v=1")]
     [InlineData("http or https", "-contentServer=https://user:secret@cdn.example.com")]
