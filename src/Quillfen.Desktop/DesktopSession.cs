@@ -77,6 +77,14 @@ internal sealed class DesktopSession : Behaviour
             return;
         }
 
+        // A level is opened through its briefing, which waits for Play.
+        if (World.FindObjectsOfType<Quillfen.Match.Briefing.MissionBriefingPopup>().Any(p => p.IsShown))
+        {
+            _isReadyStamped = true;
+            Stamp("briefing");
+            return;
+        }
+
         foreach (var loader in World.FindObjectsOfType<GameLoader>())
         {
             if (loader.IsMetagameLoadingComplete)

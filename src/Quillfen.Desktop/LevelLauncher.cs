@@ -9,7 +9,9 @@ using Quillfen.Frame.Mechanisms;
 using Quillfen.GameControls;
 using Quillfen.Global;
 using Quillfen.Inventory.Lives;
+using Quillfen.Match.Boosters;
 using Quillfen.Match.Bot;
+using Quillfen.Match.Briefing;
 using Quillfen.Match.Grid;
 using Quillfen.Match.LevelCompletion;
 using Quillfen.Match.Levels;
@@ -18,9 +20,9 @@ using Quillfen.Match3;
 using Quillfen.Inventory;
 using Quillfen.Inventory.Prices;
 using Quillfen.Popups;
-using Quillfen.Ui.Localization;
 using Quillfen.SceneLoading;
 using Quillfen.Startup.Bundles;
+using Quillfen.Ui.Localization;
 
 namespace Quillfen.Desktop;
 
@@ -164,6 +166,11 @@ internal static class LevelLauncher
                 dependencies.ScenesDependencies.Add(offerEntry);
             }
         }
+        // The briefing stands on the global scene, as it does in the game.
+        var briefingEntry = new LoadingDependenciesData.SceneDependencies { Scene = new SceneReference(MissionBriefingPopupScene.Path) };
+        briefingEntry.Dependencies.Add(new SceneReference(GlobalScene));
+        briefingEntry.Dependencies.Add(new SceneReference(GameScenes.Core));
+        dependencies.ScenesDependencies.Add(briefingEntry);
 
         // Popups a level opens stand on the core scene, as they do through the loader.
         var popups = new LoadingDependenciesData.ScenesFolderDependencies { FolderPath = GameScenes.PopupsFolder };
@@ -183,6 +190,8 @@ internal static class LevelLauncher
                 new SceneObject(nameof(LivesUpdateSystem), main.Transform).AddComponent<LivesUpdateSystem>();
                 new SceneObject(nameof(PriceInstanceContainer), main.Transform).AddComponent<PriceInstanceContainer>();
                 new SceneObject(nameof(PaymentSystem), main.Transform).AddComponent<PaymentSystem>();
+                var ads = new SceneObject(nameof(PlayingLevelWithAdsSystem), main.Transform).AddComponent<PlayingLevelWithAdsSystem>();
+                (ads.BonusBooster, ads.BonusPopup) = (world.Assets.Load<ChipBooster>(MissionBriefingPopupScene.BonusBoosterPath), new SceneReference(MissionBriefingPopupScene.BonusPath));
             }
             new SceneObject(nameof(TransformLookupSystem), main.Transform).AddComponent<TransformLookupSystem>();
             new SceneObject(nameof(DebugStatesSystem), main.Transform).AddComponent<DebugStatesSystem>();

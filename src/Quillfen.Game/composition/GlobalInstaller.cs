@@ -123,6 +123,7 @@ public sealed class GlobalInstaller : BaseSceneInstaller
         // The chip boosters chosen for the next level, shared by the briefing, the tip and the level start; not saved.
         roster.Bind(c => c.BindInstance(DataAsset.Create<EquippedChipBoosters>(nameof(EquippedChipBoosters))));
         roster.Bind(c => c.BindInstance(c.World.Assets.Load<BoosterGroup>(BriefingBoosterGroupPath), BriefingBoosterGroupId));
+        roster.Service<Quillfen.Match.Briefing.PlayingLevelWithAdsSystem>(s => (s.BonusBooster, s.BonusPopup) = (s.World.Assets.Load<ChipBooster>(MissionBriefingPopupScene.BonusBoosterPath), new SceneReference(MissionBriefingPopupScene.BonusPath)));
 
         roster.Service<GameStatesSystem>();
         roster.Service<AccountLevelRemoteSettingsProvider>();

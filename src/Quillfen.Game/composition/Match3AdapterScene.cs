@@ -16,6 +16,7 @@ public static class Match3AdapterScene
     public static void Register(World world)
     {
         ArgumentNullException.ThrowIfNull(world);
+        MissionBriefingPopupScene.Register(world);
         world.Scenes.Register(Path, _ => Build());
     }
 

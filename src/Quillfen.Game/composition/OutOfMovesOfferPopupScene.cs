@@ -30,20 +30,20 @@ public static class OutOfMovesOfferPopupScene
         }
     }
 
-    public static OutOfMovesOfferPopup Build()
+    public static OutOfMovesPopup Build()
     {
         var (_, main) = SceneComposer.ComposeScene<SceneContext>(typeof(BaseSceneInstaller));
-        var popup = main.AddComponent<OutOfMovesOfferPopup>();
+        var popup = main.AddComponent<OutOfMovesPopup>();
         var canvas = PopupTemplates.CreatePopupCanvas(popup, main.Transform);
         var window = PopupTemplates.CreateWindow(popup, canvas, PanelSize);
 
         Localized(UiLook.CreateTitle(window.Transform, TitleKey, new Vector2(780f, 110f), new Vector2(0f, 290f)), TitleKey);
         UiLook.CreateInset(window.Transform, "Offer", new Vector2(640f, 260f), new Vector2(0f, 70f));
-        var moves = UiLook.CreateTitle(window.Transform, OutOfMovesOfferPopup.MovesKey, new Vector2(600f, 110f), new Vector2(0f, 120f));
+        var moves = UiLook.CreateTitle(window.Transform, OutOfMovesPopup.MovesKey, new Vector2(600f, 110f), new Vector2(0f, 120f));
         moves.Color = UiLook.Accent;
         moves.SceneObject.Name = "Moves";
         popup.MovesText = moves;
-        var price = UiLook.CreateBody(window.Transform, OutOfMovesOfferPopup.PriceKey, new Vector2(600f, 80f), new Vector2(0f, 10f));
+        var price = UiLook.CreateBody(window.Transform, OutOfMovesPopup.PriceKey, new Vector2(600f, 80f), new Vector2(0f, 10f));
         price.SceneObject.Name = "Price";
         popup.PriceText = price;
 

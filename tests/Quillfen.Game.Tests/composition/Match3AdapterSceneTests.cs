@@ -2,6 +2,7 @@ using Quillfen.Composition;
 using Quillfen.Engine;
 using Quillfen.Foundation.Resources;
 using Quillfen.Frame.Injection;
+using Quillfen.Match.Briefing;
 using Quillfen.Match.Levels;
 using Quillfen.Match.Levels.Start;
 using Quillfen.Match3;
@@ -94,6 +95,7 @@ public sealed class Match3AdapterSceneTests : IDisposable
 
         Assert.NotNull(Loading.LoadSceneSingle(Adapter, LoadingSystem.LoadingScreenType.TintBlack));
         _host.RunUntil(() => Starter() is { HasStarted: true }, MaxFrames);
+        PressPlay();
         _host.Step(30);
 
         _host.AssertError(Match3LevelStarter.NoLevelError);
@@ -103,24 +105,25 @@ public sealed class Match3AdapterSceneTests : IDisposable
     }
 
     [Fact]
-    public void A_refused_level_load_is_logged_and_leaves_the_adapter_in_place()
+    public void A_single_load_under_way_when_the_adapter_has_loaded_asks_for_no_level()
     {
         var global = Loading.LoadStaticScene(new SceneReference(GameScenes.Global));
         _host.RunUntil(() => global.IsCompleted, MaxFrames);
 
         // The adapter beside the scenes, and a single load behind the logo screen still under way when it has loaded:
-        // the level's single load is refused.
+        // the level waits behind the briefing, whose Play alone asks for it.
         _host.World.Scenes.Register(GameTestHost.ScenePath("Other"), _ => SceneComposer.ComposeScene<SceneContext>());
         _host.DependOn("Other", "Core");
         using var adapter = Loading.LoadSceneAdditive(Adapter, LoadingSystem.InitializationMode.InitAndActivate, LoadingPriority.Low);
         var other = Loading.LoadSceneSingle(new SceneReference(GameTestHost.ScenePath("Other")), LoadingSystem.LoadingScreenType.Logo);
 
-        _host.RunUntil(() => Starter() is { LevelLoad: { } load } && load.Error is not null, MaxFrames);
+        _host.RunUntil(() => Starter() is { HasStarted: true }, MaxFrames);
+        _host.Step(30);
 
-        Assert.False(other!.IsCompleted);
-        _host.AssertError(Match3LevelStarter.LoadFailedError);
-        Assert.True(Loading.IsSceneActive(Adapter));
+        Assert.NotNull(other);
+        Assert.Null(Starter()?.LevelLoad);
         Assert.False(Loading.IsSceneLoaded(Match3));
+        _host.AssertNoErrors();
     }
 
     [Fact]
@@ -147,8 +150,17 @@ public sealed class Match3AdapterSceneTests : IDisposable
             ? SceneUtils.FindSceneRoot(scene, SceneRootType.Main)?.SceneObject.GetComponentInChildren<Match3LevelStarter>(includeInactive: true)
             : null;
 
+    // The briefing comes first; its Play asks for the level.
+    private void PressPlay()
+    {
+        _host.RunUntil(() => _host.World.FindObjectsOfType<MissionBriefingPopup>().Any(p => p.IsShown), MaxFrames);
+        var briefing = _host.World.FindObjectsOfType<MissionBriefingPopup>().Single(p => p.IsShown);
+        briefing.SceneObject.GetComponentInChildren<MissionBriefingButtonsController>()!.PlayButton!.Click();
+    }
+
     private Context RunUntilLevelPlayed()
     {
+        PressPlay();
         _host.RunUntil(() => Loading.SingleScene is { IsLoaded: true, Path: GameScenes.Match3 } && Loading.IsSceneActive(Match3), MaxFrames);
         var match3 = ContextOf(GameScenes.Match3);
         Assert.True(match3.IsInitialized);

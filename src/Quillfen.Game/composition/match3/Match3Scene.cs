@@ -65,6 +65,7 @@ public static class Match3Scene
         ArgumentNullException.ThrowIfNull(world);
         OutOfMovesOfferPopupScene.Register(world);
         MissionCompletePopupScene.Register(world);
+        MissionDebriefingPopupScene.Register(world);
         world.Scenes.Register(Path, scene => Build(scene.World));
     }
 

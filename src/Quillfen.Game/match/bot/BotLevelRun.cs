@@ -3,8 +3,10 @@ using Quillfen.Engine;
 using Quillfen.Foundation.Resources;
 using Quillfen.Frame.Injection;
 using Quillfen.Match.Board.Stabilization;
+using Quillfen.Match.Briefing;
 using Quillfen.Match.LevelCompletion;
 using Quillfen.Match.PlayerActions;
+using Quillfen.Popups;
 using Quillfen.SceneLoading;
 
 namespace Quillfen.Match.Bot;
@@ -19,6 +21,7 @@ public sealed class BotLevelRun : BaseBehaviour
     public const string ObjectName = "BotLevelRun";
     public const string EndPrefix = "Bot level end: ";
 
+    private readonly HashSet<Popup> _answeredPopups = new();
     private LoadingSystem? _loadingSystem;
     private SceneReference _match3Scene = new();
     private BotAgent? _bot;
@@ -55,6 +58,11 @@ public sealed class BotLevelRun : BaseBehaviour
 
     protected override void OnUpdate()
     {
+        if (!IsFinished)
+        {
+            PassScreens();
+        }
+
         // A move limit can stop the bot before the level ends; the run ends then too, rather than waiting forever.
         if (IsFinished || _bot is null || _completion is null || _bot.IsPlaying || MovesLimit == 0
             || _completion.State != LevelCompletionState.NotCompleted || _completion.IsLevelEnded
@@ -100,6 +108,45 @@ public sealed class BotLevelRun : BaseBehaviour
         _completion.AddLevelEndedEventHandler(OnLevelEnded, LevelEndedEventReceivingOrder.BotAgent);
         EngineLog.Info("Bot level start: seed " + Seed + (MovesLimit > 0 ? ", at most " + MovesLimit + " moves" : string.Empty), this);
         _bot.StartPlaying(Seed, MovesLimit);
+    }
+
+    // The bot answers the level's screens as a player who wants to get on would: Play, no extra moves, back to the map.
+    private void PassScreens()
+    {
+        foreach (var briefing in World.FindObjectsOfType<MissionBriefingPopup>())
+        {
+            if (briefing.IsShown && _answeredPopups.Add(briefing) && briefing.SceneObject.GetComponentInChildren<MissionBriefingButtonsController>() is { } buttons)
+            {
+                EngineLog.Info("Bot screen: briefing, Play", this);
+                buttons.OnPlayTap();
+            }
+        }
+
+        foreach (var bonus in World.FindObjectsOfType<BonusOnPlayLevelWithAdsPopup>())
+        {
+            if (bonus.IsShown && _answeredPopups.Add(bonus))
+            {
+                bonus.OnPlayButtonClicked();
+            }
+        }
+
+        foreach (var offer in World.FindObjectsOfType<OutOfMovesPopup>())
+        {
+            if (offer.IsShown && _answeredPopups.Add(offer))
+            {
+                EngineLog.Info("Bot screen: out of moves, declined", this);
+                offer.GiveUp();
+            }
+        }
+
+        foreach (var debriefing in World.FindObjectsOfType<MissionDebriefingPopup>())
+        {
+            if (debriefing.IsShown && _answeredPopups.Add(debriefing))
+            {
+                EngineLog.Info("Bot screen: debriefing, closed", this);
+                debriefing.Close();
+            }
+        }
     }
 
     private void OnMovePlayed(BotMove move)

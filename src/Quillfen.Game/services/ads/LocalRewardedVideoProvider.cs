@@ -54,6 +54,9 @@ public sealed class LocalRewardedVideoProvider : BaseBehaviour, IRewardedVideoPr
 
     public bool IsPlaying => _isPlaying;
 
+    /// <summary>How many videos were started.</summary>
+    public int PlayCount { get; private set; }
+
     public void InjectDependencies(DependencyContainer container)
     {
         ArgumentNullException.ThrowIfNull(container);
@@ -73,6 +76,7 @@ public sealed class LocalRewardedVideoProvider : BaseBehaviour, IRewardedVideoPr
         }
 
         _isPlaying = true;
+        PlayCount++;
         AvailabilityChanged?.Invoke(placement, false);
         var answer = Answer;
         World.MainThread.Post(() =>

@@ -1,9 +1,11 @@
 using Quillfen.Engine;
 using Quillfen.Foundation.Flow;
+using Quillfen.Foundation.Resources;
 using Quillfen.Frame.Injection;
 using Quillfen.Global;
 using Quillfen.Inventory;
 using Quillfen.Match.Levels;
+using Quillfen.Popups;
 using Quillfen.SceneLoading;
 
 namespace Quillfen.Match.LevelCompletion;
@@ -25,6 +27,15 @@ public sealed class LevelFailureHandler : BaseBehaviour, IInjectable, IInitable,
     private LoadingSequenceLocation? _loadingSequenceLocation;
     private ProductPackInstanceContainer? _productPackInstanceContainer;
     private IDeferredInvocationHandle? _levelFailingHandle;
+    private PopupSystem? _popupSystem;
+
+    [Serialized]
+    private SceneReference? _debriefingPopup;
+
+    [Serialized]
+    private SceneReference? _returnScene;
+
+    private LoadingSystem? _loadingSystem;
     private int _tryCount;
 
     /// <summary>Raised before the out-of-moves offer; a subscriber may lock the handle to put the offer off.</summary>
@@ -40,6 +51,20 @@ public sealed class LevelFailureHandler : BaseBehaviour, IInjectable, IInitable,
     {
         get => _outOfMovesOffers;
         set => _outOfMovesOffers = value;
+    }
+
+    /// <summary>The screen after a loss; none leads to the location at once.</summary>
+    public SceneReference? DebriefingPopup
+    {
+        get => _debriefingPopup;
+        set => _debriefingPopup = value;
+    }
+
+    /// <summary>Where a lost level leads while the game has no location to go back to.</summary>
+    public SceneReference? ReturnScene
+    {
+        get => _returnScene;
+        set => _returnScene = value;
     }
 
     /// <summary>Who shows the offer; none loses the level at once.</summary>
@@ -62,6 +87,8 @@ public sealed class LevelFailureHandler : BaseBehaviour, IInjectable, IInitable,
         _levelCompletionSystem = container.Resolve<LevelCompletionSystem>();
         _loadingSequenceLocation = container.ResolveOptional<LoadingSequenceLocation>();
         _productPackInstanceContainer = container.ResolveOptional<ProductPackInstanceContainer>();
+        _popupSystem = container.ResolveOptional<PopupSystem>();
+        _loadingSystem = container.ResolveOptional<LoadingSystem>();
         OfferPresenter ??= container.ResolveOptional<IOutOfMovesOfferPresenter>();
     }
 
@@ -159,8 +186,28 @@ public sealed class LevelFailureHandler : BaseBehaviour, IInjectable, IInitable,
         }
     }
 
-    // The debriefing screen comes with the level screens; until then a lost level leads back to the location.
-    private void ShowDebriefingPopup() => LoadLocation();
+    // Closing the debriefing, however it is closed, is the player's leaving the lost level.
+    private void ShowDebriefingPopup()
+    {
+        if (_popupSystem is null || _debriefingPopup is null)
+        {
+            LoadLocation();
+            return;
+        }
 
-    private void LoadLocation() => _loadingSequenceLocation?.LoadLocation();
+        _popupSystem.Show(_debriefingPopup, new MissionDebriefingPopup.Args { CancelButtonCallBack = LoadLocation }, null);
+    }
+
+    // Without a location the player would stay on the hidden board of a lost level.
+    private void LoadLocation()
+    {
+        if (_loadingSequenceLocation is not null)
+        {
+            _loadingSequenceLocation.LoadLocation();
+        }
+        else if (_returnScene is not null && _loadingSystem is not null)
+        {
+            _loadingSystem.LoadSceneSingle(_returnScene, LoadingSystem.LoadingScreenType.TintBlack);
+        }
+    }
 }

@@ -37,6 +37,6 @@ public sealed class OutOfMovesOfferPopupPresenter : BaseBehaviour, IInjectable, 
             return;
         }
 
-        _popupSystem.Show(_popupScene, new OutOfMovesOfferPopup.Args(offer, gamePlace, purchaseResultCallback), null);
+        _popupSystem.Show(_popupScene, new OutOfMovesPopup.Args(offer, gamePlace, purchaseResultCallback), null);
     }
 }

@@ -2,7 +2,9 @@ using Quillfen.Engine;
 using Quillfen.Foundation.Flow;
 using Quillfen.Foundation.Resources;
 using Quillfen.Frame.Injection;
+using Quillfen.Match.Briefing;
 using Quillfen.Match.LevelCompletion;
+using Quillfen.Popups;
 using Quillfen.SceneLoading;
 
 namespace Quillfen.Match.Levels.Start;
@@ -20,9 +22,20 @@ public sealed class Match3LevelStarter : BaseBehaviour, IInjectable, IDisposable
     private LoadingSystem? _loadingSystem;
     private LevelSystem? _levelSystem;
     private LevelFailureSystem? _levelFailureSystem;
+    private PopupSystem? _popupSystem;
+
+    [Serialized]
+    private SceneReference? _briefingPopup;
 
     /// <summary>The load of the level's scene, once it was asked for; none before, or when there was no level.</summary>
     public BaseAsyncProcess? LevelLoad { get; private set; }
+
+    /// <summary>The briefing shown before the level; its Play loads the level. None loads the level at once.</summary>
+    public SceneReference? BriefingPopup
+    {
+        get => _briefingPopup;
+        set => _briefingPopup = value;
+    }
 
     /// <summary>Whether the start was attempted; it is attempted once.</summary>
     public bool HasStarted { get; private set; }
@@ -33,6 +46,7 @@ public sealed class Match3LevelStarter : BaseBehaviour, IInjectable, IDisposable
         _loadingSystem = container.Resolve<LoadingSystem>();
         _levelSystem = container.Resolve<LevelSystem>();
         _levelFailureSystem = container.ResolveOptional<LevelFailureSystem>();
+        _popupSystem = container.ResolveOptional<PopupSystem>();
         _loadingSystem.SceneLoaded += OnSceneLoaded;
     }
 
@@ -65,6 +79,23 @@ public sealed class Match3LevelStarter : BaseBehaviour, IInjectable, IDisposable
         if (_levelFailureSystem is not null && !_levelFailureSystem.CanCurrentLevelPriceBePayed())
         {
             EngineLog.Warning(NoLivesWarning, this);
+            return;
+        }
+
+        if (_briefingPopup is not null && _popupSystem is not null)
+        {
+            _popupSystem.Show(_briefingPopup, new MissionBriefingPopup.Args(LoadCurrentLevel), null);
+            return;
+        }
+
+        LoadCurrentLevel();
+    }
+
+    // Play may be tapped again after a refused load; only one load is asked for.
+    private void LoadCurrentLevel()
+    {
+        if (LevelLoad is { IsCompleted: false })
+        {
             return;
         }
 

@@ -8,12 +8,14 @@ using Quillfen.Inventory;
 using Quillfen.Inventory.Rewards;
 using Quillfen.Inventory.Prices;
 using Quillfen.Match.Bot;
+using Quillfen.Match.Briefing;
 using Quillfen.Match.LevelCompletion;
 using Quillfen.Match.Levels;
 using Quillfen.Match.Levels.Start;
 using Quillfen.Match.Requirements;
 using Quillfen.Match3;
 using Quillfen.Popups;
+using Quillfen.SceneLoading;
 
 namespace Quillfen.Game.Tests.Match.Levels.Completion;
 
@@ -68,6 +70,64 @@ public sealed class LevelFailureOfferTests : IDisposable
         Assert.Equal(2000 - OfferPrice, level.Money.Count);
         Assert.False(level.Run.Failure.IsLevelStarted);
         Assert.Equal(1, level.Handler.TryCount);
+    }
+
+    [Fact]
+    public void A_declined_offer_loses_the_level_once_and_the_debriefing_leads_to_the_location_once_however_often_it_is_closed()
+    {
+        using var level = new FailingLevel(_folder, _device, coins: 2000);
+        Match3AdapterScene.Register(level.Run.Host.World);
+        var loading = level.Run.Host.Project.Container.Resolve<LoadingSystem>();
+        var singleLoads = 0;
+        loading.SingleLoadPreparing += () => singleLoads++;
+        var ended = 0;
+        level.Completion.AddLevelEndedEventHandler((_, _) => ended++, LevelEndedEventReceivingOrder.BotAgent);
+
+        level.PlayUntilOffer().GiveUp();
+        level.Run.Host.RunUntil(() => level.Popups.CurrentPopup is MissionDebriefingPopup { IsShown: true }, 600);
+        var debriefing = Assert.IsType<MissionDebriefingPopup>(level.Popups.CurrentPopup);
+
+        Assert.Equal(1, ended);
+        Assert.Equal(4, level.Run.Lives.Count);
+        Assert.Equal(0, singleLoads);
+        Assert.False(level.Completion.Enabled);
+
+        debriefing.CloseButton!.Click();
+        debriefing.Close();
+        debriefing.HandleBackButton();
+        level.Run.Host.Step(60);
+
+        Assert.True(debriefing.IsHidden);
+        Assert.Equal(1, singleLoads);
+        Assert.Equal(1, ended);
+        Assert.Equal(4, level.Run.Lives.Count);
+
+        // With no location yet, the way back leads to the next try's briefing.
+        level.Run.Host.RunUntil(() => level.Run.Host.World.FindObjectsOfType<MissionBriefingPopup>().Any(p => p.IsShown), 600);
+    }
+
+    [Fact]
+    public void The_boosters_of_a_bought_pack_are_taken_back_out_of_the_inventory_and_placed_on_the_board()
+    {
+        using var level = new FailingLevel(_folder, _device, coins: 2000);
+        var popup = level.PlayUntilOffer();
+        var firework = level.Run.Host.World.Assets.Load<Quillfen.Match.Boosters.ChipBooster>(ChipBoosterTemplates.BoostersFolder + "Firework");
+        var producer = level.Match3.Container.Resolve<Quillfen.Match.RewardProducing.OutOfMovesMatch3RewardProducer>();
+        var withBooster = level.PackInstances.GetInstance(ProductPack.Create("WithBooster", Quillfen.Match.Boosters.LevelFailureBoosterReward.Create("Firework", firework)))!;
+        var without = level.PackInstances.GetInstance(ProductPack.Create("Without", CountedItemFixedReward.Create("Coins", level.Money, 1)))!;
+
+        Assert.Equal(PurchaseDecision.Close, popup.Decision);
+        Assert.True(popup.WasPurchasePossible);
+        popup.GenerateBoosters(without);
+        Assert.False(producer.IsActive);
+
+        // As the purchase does: the booster reaches the inventory first.
+        firework.Count = 1;
+        popup.GenerateBoosters(withBooster);
+
+        Assert.True(producer.IsActive);
+        Assert.Single(producer.Rewards);
+        Assert.Equal(0, firework.Count);
     }
 
     [Fact]
@@ -203,16 +263,16 @@ public sealed class LevelFailureOfferTests : IDisposable
 
         public MovesRequirement.Instance Limit { get; }
 
-        public OutOfMovesOfferPopup PlayUntilOffer()
+        public OutOfMovesPopup PlayUntilOffer()
         {
             if (!Bot.IsPlaying)
             {
                 Bot.StartPlaying(Seed);
             }
 
-            Run.Host.RunUntil(() => Popups.CurrentPopup is OutOfMovesOfferPopup { IsShown: true } || Completion.IsLevelEnded, 20000);
+            Run.Host.RunUntil(() => Popups.CurrentPopup is OutOfMovesPopup { IsShown: true } || Completion.IsLevelEnded, 20000);
             Assert.False(Completion.IsLevelEnded);
-            return Assert.IsType<OutOfMovesOfferPopup>(Popups.CurrentPopup);
+            return Assert.IsType<OutOfMovesPopup>(Popups.CurrentPopup);
         }
 
         public bool IsBoardFree()

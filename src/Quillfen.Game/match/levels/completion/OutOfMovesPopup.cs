@@ -4,7 +4,9 @@ using Quillfen.Engine.UI;
 using Quillfen.Frame.Injection;
 using Quillfen.Inventory;
 using Quillfen.Inventory.Prices;
+using Quillfen.Match.Boosters;
 using Quillfen.Match.Requirements;
+using Quillfen.Match.RewardProducing;
 using Quillfen.Popups;
 using Quillfen.Ui.Localization;
 
@@ -14,12 +16,15 @@ namespace Quillfen.Match.LevelCompletion;
 /// The offer of a level out of moves: the pack's extra moves for its price, with Play on (buy) and Give up. It closes
 /// once the pack has been given; a price that cannot be paid leaves it open behind the item's own not-enough handling.
 /// </summary>
-public sealed partial class OutOfMovesOfferPopup : Popup
+public sealed partial class OutOfMovesPopup : Popup
 {
     public const string MovesKey = "ui/outOfMoves/moves";
     public const string PriceKey = "ui/outOfMoves/price";
 
     private LocalizationSystem? _localization;
+    private OutOfMovesMatch3RewardProducer? _match3RewardProducer;
+    private Instantiator? _instantiator;
+    private UiButton? _subscribedFortuneWheel;
     private Args? _offerArgs;
     private UiButton? _subscribedPlayOn;
     private UiButton? _subscribedGiveUp;
@@ -37,12 +42,28 @@ public sealed partial class OutOfMovesOfferPopup : Popup
     [field: Serialized]
     public UiButton? GiveUpButton { get; set; }
 
+    /// <summary>Shown only when the arguments carry a fortune-wheel alternative.</summary>
+    [field: Serialized]
+    public UiButton? FortuneWheelButton { get; set; }
+
+    /// <summary>The presenter each booster of a bought pack flies onto the board with.</summary>
+    [field: Serialized]
+    public BaseMatch3RewardPresenter? GeneratingChipsPresenterTemplate { get; set; }
+
+    /// <summary>What the player decided so far: closed until the pack has been given.</summary>
+    public PurchaseDecision Decision { get; private set; } = PurchaseDecision.Close;
+
+    /// <summary>Whether the pack's price could be paid when the offer was shown.</summary>
+    public bool WasPurchasePossible { get; private set; }
+
     public bool IsPurchased => _isPurchased;
 
     public override void InjectDependencies(DependencyContainer container)
     {
         base.InjectDependencies(container);
         _localization = container.ResolveOptional<LocalizationSystem>();
+        _match3RewardProducer = container.ResolveOptional<OutOfMovesMatch3RewardProducer>();
+        _instantiator = container.ResolveOptional<Instantiator>();
     }
 
     public override void Initialize(Popup.Args? popupArgs)
@@ -50,6 +71,7 @@ public sealed partial class OutOfMovesOfferPopup : Popup
         base.Initialize(popupArgs);
         Forget();
         _isPurchased = false;
+        Decision = PurchaseDecision.Close;
         _offerArgs = popupArgs as Args;
         if (_offerArgs is null)
         {
@@ -57,6 +79,7 @@ public sealed partial class OutOfMovesOfferPopup : Popup
         }
 
         var pack = _offerArgs.ProductPackInstance;
+        WasPurchasePossible = pack.ProductPack.Price is not CountedItemPrice cost || cost.Item.Count >= cost.Count;
         pack.Given += OnPackGiven;
         _offerArgs.ClosedCallback += OnClosed;
         var moves = pack.RewardInstances.OfType<CountedItemReward.Instance>().Where(r => r.Item?.Id == MovesRequirement.Instance.MovesItemId).Sum(r => r.Count);
@@ -82,6 +105,23 @@ public sealed partial class OutOfMovesOfferPopup : Popup
         }
     }
 
+    /// <summary>Puts the boosters of a bought pack on the board; the purchase gave them to the inventory, so they are taken back out.</summary>
+    public void GenerateBoosters(ProductPack.Instance pack)
+    {
+        ArgumentNullException.ThrowIfNull(pack);
+        var rewards = new List<Match3Reward.Instance>();
+        foreach (var reward in pack.RewardInstances.OfType<LevelFailureBoosterReward.Instance>())
+        {
+            if (reward.Booster is { } booster && _instantiator is not null && booster.TrySpend(reward.Count, Global.GamePlace.InGame))
+            {
+                rewards.Add(ChipBoosterMatch3Reward.CreateInstance(_instantiator, booster, GeneratingChipsPresenterTemplate));
+            }
+        }
+
+        // Asked also with nothing: the producer refuses an empty list.
+        _match3RewardProducer?.Activate(rewards);
+    }
+
     public override void Dispose()
     {
         Forget();
@@ -103,9 +143,24 @@ public sealed partial class OutOfMovesOfferPopup : Popup
         });
     }
 
+    protected override void OnShowing()
+    {
+        base.OnShowing();
+        if (!EngineObject.IsAbsent(FortuneWheelButton))
+        {
+            FortuneWheelButton!.SceneObject.SetActive(_offerArgs?.FortuneWheelButtonAction is not null);
+        }
+    }
+
     protected override void OnEnable()
     {
         base.OnEnable();
+        _subscribedFortuneWheel = FortuneWheelButton;
+        if (_subscribedFortuneWheel is not null)
+        {
+            _subscribedFortuneWheel.Clicked += OnFortuneWheelClicked;
+        }
+
         _subscribedPlayOn = PlayOnButton;
         _subscribedGiveUp = GiveUpButton;
         if (_subscribedPlayOn is not null)
@@ -122,6 +177,12 @@ public sealed partial class OutOfMovesOfferPopup : Popup
     protected override void OnDisable()
     {
         base.OnDisable();
+        if (_subscribedFortuneWheel is not null)
+        {
+            _subscribedFortuneWheel.Clicked -= OnFortuneWheelClicked;
+            _subscribedFortuneWheel = null;
+        }
+
         if (_subscribedPlayOn is not null)
         {
             _subscribedPlayOn.Clicked -= PlayOn;
@@ -135,10 +196,14 @@ public sealed partial class OutOfMovesOfferPopup : Popup
         }
     }
 
+    private void OnFortuneWheelClicked() => _offerArgs?.FortuneWheelButtonAction?.Invoke();
+
     private void OnPackGiven(ProductPack.Instance pack, Global.GamePlace gamePlace)
     {
         _isPurchased = true;
+        Decision = PurchaseDecision.Purchase;
         pack.Given -= OnPackGiven;
+        GenerateBoosters(pack);
         PopupSystem.Hide(this, null);
     }
 

@@ -4,7 +4,7 @@ using Quillfen.Popups;
 
 namespace Quillfen.Match.LevelCompletion;
 
-public sealed partial class OutOfMovesOfferPopup
+public sealed partial class OutOfMovesPopup
 {
     /// <summary>The offered pack, where it is bought, and who hears whether it was.</summary>
     public new sealed class Args : Popup.Args
@@ -22,5 +22,8 @@ public sealed partial class OutOfMovesOfferPopup
 
         /// <summary>Runs once, when the popup has hidden for good, with whether the pack was bought.</summary>
         public Action<bool> PurchaseResultCallback { get; }
+
+        /// <summary>The fortune-wheel alternative to buying; none hides its button.</summary>
+        public Action? FortuneWheelButtonAction { get; set; }
     }
 }

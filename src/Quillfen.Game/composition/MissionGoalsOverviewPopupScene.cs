@@ -1,0 +1,50 @@
+using System.Numerics;
+using Quillfen.Engine;
+using Quillfen.Engine.UI;
+using Quillfen.Frame.Injection;
+using Quillfen.Match.Briefing;
+using Quillfen.Ui.Localization;
+
+namespace Quillfen.Composition;
+
+/// <summary>The goals overview composed in code: a title, the goals one a line, the moves, and a tap anywhere to go on.</summary>
+public static class MissionGoalsOverviewPopupScene
+{
+    public const string Path = GameScenes.PopupsFolder + "MissionGoalsOverview" + SceneManager.SceneFileExtension;
+
+    public const string TitleKey = "ui/goalsOverview/title";
+
+    public static readonly Vector2 PanelSize = new(820f, 640f);
+
+    /// <summary>Registers the popup's scene once; later calls leave it as it is.</summary>
+    public static void Register(World world)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        if (!world.Scenes.IsRegistered(Path))
+        {
+            world.Scenes.Register(Path, _ => Build());
+        }
+    }
+
+    public static MissionGoalsOverviewPopup Build()
+    {
+        var (_, main) = SceneComposer.ComposeScene<SceneContext>(typeof(BaseSceneInstaller));
+        var popup = main.AddComponent<MissionGoalsOverviewPopup>();
+        var canvas = PopupTemplates.CreatePopupCanvas(popup, main.Transform);
+        var cover = canvas.Transform.Find("Cover")!.SceneObject;
+        popup.TapArea = cover.AddComponent<UiButton>();
+        var window = PopupTemplates.CreateWindow(popup, canvas, PanelSize);
+        var title = UiLook.CreateTitle(window.Transform, TitleKey, new Vector2(740f, 110f), new Vector2(0f, 220f));
+        title.SceneObject.AddComponent<TextLocalizer>().Key = TitleKey;
+        UiLook.CreateInset(window.Transform, "Goals", new Vector2(640f, 260f), new Vector2(0f, 20f));
+        var goals = UiLook.CreateTitle(window.Transform, string.Empty, new Vector2(600f, 240f), new Vector2(0f, 20f));
+        goals.Color = UiLook.Text;
+        goals.SceneObject.Name = "GoalsText";
+        popup.GoalsText = goals;
+        var moves = UiLook.CreateBody(window.Transform, string.Empty, new Vector2(600f, 80f), new Vector2(0f, -200f));
+        moves.Color = UiLook.Accent;
+        moves.SceneObject.Name = "MovesText";
+        popup.MovesText = moves;
+        return popup;
+    }
+}

@@ -1,0 +1,151 @@
+using Quillfen.Engine;
+using Quillfen.Engine.UI;
+using Quillfen.Frame.Injection;
+using Quillfen.Match.LevelCompletion;
+using Quillfen.Match.Levels;
+using Quillfen.Services.Ads;
+
+namespace Quillfen.Match.Briefing;
+
+/// <summary>
+/// The briefing's play buttons: Play starts the level once its price can be paid; Play with ads, offered while a
+/// rewarded video is available, plays the video first and starts the level with the ad bonus when it was watched.
+/// </summary>
+public sealed class MissionBriefingButtonsController : BaseBehaviour, IInjectable
+{
+    /// <summary>The rewarded-video placement of playing a level with a bonus.</summary>
+    public const string VideoPlacement = "PlayLevelWithAds";
+
+    [Serialized]
+    private List<LevelPackControllerTypeAsset> _levelPackControllerTypeAssets = new();
+
+    private LevelSystem? _levelSystem;
+    private LevelFailureSystem? _levelFailureSystem;
+    private IRewardedVideoProvider? _rewardedVideo;
+    private PlayingLevelWithAdsSystem? _playingLevelWithAdsSystem;
+    private UiButton? _subscribedPlay;
+    private UiButton? _subscribedPlayWithAds;
+
+    /// <summary>Raised when a play button is tapped while the level's price cannot be paid.</summary>
+    public event Action? TryPlayOnCannotLevelPriceBePayed;
+
+    [field: Serialized]
+    public UiButton? PlayButton { get; set; }
+
+    [field: Serialized]
+    public UiButton? PlayWithAdsButton { get; set; }
+
+    /// <summary>The part of the Play with ads button drawn beside it, shown and hidden with it.</summary>
+    [field: Serialized]
+    public SceneObject? PlayWithAdsLip { get; set; }
+
+    /// <summary>Shown in place of Play with ads while an ad bonus is already waiting for the next level.</summary>
+    [field: Serialized]
+    public SceneObject? BonusPendingIcon { get; set; }
+
+    /// <summary>Level-pack kinds whose levels are never offered with ads.</summary>
+    public List<LevelPackControllerTypeAsset> LevelPackControllerTypeAssets => _levelPackControllerTypeAssets;
+
+    /// <summary>Whether Play with ads was offered at the last enabling.</summary>
+    public bool IsPlayWithAdsOffered { get; private set; }
+
+    public void InjectDependencies(DependencyContainer container)
+    {
+        ArgumentNullException.ThrowIfNull(container);
+        _levelSystem = container.ResolveOptional<LevelSystem>();
+        _levelFailureSystem = container.ResolveOptional<LevelFailureSystem>();
+        _rewardedVideo = container.ResolveOptional<IRewardedVideoProvider>();
+        _playingLevelWithAdsSystem = container.ResolveOptional<PlayingLevelWithAdsSystem>();
+    }
+
+    public void OnPlayTap() => ResolvePlayingAvailability(StartLevel);
+
+    public void OnPlayWithAdsTap()
+    {
+        if (IsPlayWithAdsOffered)
+        {
+            ResolvePlayingAvailability(() => _rewardedVideo!.Play(VideoPlacement, OnVideoFinished));
+        }
+    }
+
+    /// <summary>Runs the action only when the level can be paid for; the price comes before any video.</summary>
+    public void ResolvePlayingAvailability(Action startPlayAction)
+    {
+        ArgumentNullException.ThrowIfNull(startPlayAction);
+        if (_levelFailureSystem is null || _levelFailureSystem.CanCurrentLevelPriceBePayed())
+        {
+            startPlayAction();
+            return;
+        }
+
+        TryPlayOnCannotLevelPriceBePayed?.Invoke();
+    }
+
+    // A skipped or failed video, or one closed without data, earns nothing: the briefing stays.
+    public void OnVideoFinished(AdsCallbackData? data)
+    {
+        // The bonus popup closes the briefing, so it is handed the level's start itself, not this controller's.
+        if (data is { Result: AdsResult.Completed } && _playingLevelWithAdsSystem is not null
+            && SceneObject.GetComponentInParent<MissionBriefingPopup>()?.BriefingArgs is { } args)
+        {
+            _playingLevelWithAdsSystem.GiveNextReward(args.PlayLevelCallback);
+        }
+    }
+
+    protected override void OnEnable()
+    {
+        base.OnEnable();
+        var isBonusPending = _playingLevelWithAdsSystem is { IsEffectActive: true };
+        var packType = _levelSystem?.ActiveController?.Type;
+        IsPlayWithAdsOffered = !isBonusPending && _playingLevelWithAdsSystem is not null && _rewardedVideo?.IsAvailable(VideoPlacement) == true
+            && (packType is null || !_levelPackControllerTypeAssets.Contains(packType));
+        if (!EngineObject.IsAbsent(BonusPendingIcon))
+        {
+            BonusPendingIcon!.SetActive(isBonusPending);
+        }
+
+        if (!EngineObject.IsAbsent(PlayWithAdsButton))
+        {
+            PlayWithAdsButton!.SceneObject.SetActive(IsPlayWithAdsOffered);
+        }
+
+        if (!EngineObject.IsAbsent(PlayWithAdsLip))
+        {
+            PlayWithAdsLip!.SetActive(IsPlayWithAdsOffered);
+        }
+
+        _subscribedPlay = PlayButton;
+        _subscribedPlayWithAds = IsPlayWithAdsOffered ? PlayWithAdsButton : null;
+        if (_subscribedPlay is not null)
+        {
+            _subscribedPlay.Clicked += OnPlayTap;
+        }
+
+        if (_subscribedPlayWithAds is not null)
+        {
+            _subscribedPlayWithAds.Clicked += OnPlayWithAdsTap;
+        }
+    }
+
+    protected override void OnDisable()
+    {
+        base.OnDisable();
+        if (_subscribedPlay is not null)
+        {
+            _subscribedPlay.Clicked -= OnPlayTap;
+            _subscribedPlay = null;
+        }
+
+        if (_subscribedPlayWithAds is not null)
+        {
+            _subscribedPlayWithAds.Clicked -= OnPlayWithAdsTap;
+            _subscribedPlayWithAds = null;
+        }
+    }
+
+    private void StartLevel()
+    {
+        var popup = SceneObject.GetComponentInParent<MissionBriefingPopup>();
+        popup?.BriefingArgs?.PlayLevelCallback();
+    }
+}

@@ -1,0 +1,20 @@
+using Quillfen.Popups;
+
+namespace Quillfen.Match.Briefing;
+
+public sealed partial class MissionGoalsOverviewPopup
+{
+    /// <summary>The goals to show, each named with its count, and the moves the level gives; 0 moves shows none.</summary>
+    public new sealed class Args : Popup.Args
+    {
+        public Args(IReadOnlyList<(string Name, long Count)> goals, long moves)
+        {
+            Goals = goals ?? throw new ArgumentNullException(nameof(goals));
+            Moves = moves;
+        }
+
+        public IReadOnlyList<(string Name, long Count)> Goals { get; }
+
+        public long Moves { get; }
+    }
+}

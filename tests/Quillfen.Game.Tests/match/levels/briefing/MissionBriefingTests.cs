@@ -1,0 +1,202 @@
+using Quillfen.Composition;
+using Quillfen.Foundation.Resources;
+using Quillfen.Game.Tests.Composition;
+using Quillfen.Game.Tests.Frame.Services;
+using Quillfen.Global;
+using Quillfen.Inventory;
+using Quillfen.Match.Boosters;
+using Quillfen.Match.Briefing;
+using Quillfen.Match.Levels.Start;
+using Quillfen.Match.RewardProducing;
+using Quillfen.SceneLoading;
+using Quillfen.Services.Ads;
+
+namespace Quillfen.Game.Tests.Match.Levels.Briefing;
+
+/// <summary>The briefing over the real core and global scenes, opened by the adapter as the game opens it.</summary>
+public sealed class MissionBriefingTests : IDisposable
+{
+    private const int MaxFrames = 600;
+
+    private readonly string _folder = Directory.CreateTempSubdirectory("quillfen-briefing-").FullName;
+    private readonly SharedScenesRun _run;
+
+    public MissionBriefingTests()
+    {
+        _run = new SharedScenesRun(_folder, new FakeDeviceClock());
+        Match3AdapterScene.Register(_run.Host.World);
+    }
+
+    private LoadingSystem Loading => _run.Host.Project.Container.Resolve<LoadingSystem>();
+
+    private EquippedChipBoosters Equipped => _run.Global.Container.Resolve<EquippedChipBoosters>();
+
+    private PlayingLevelWithAdsSystem Ads => _run.Global.Container.Resolve<PlayingLevelWithAdsSystem>();
+
+    private LocalRewardedVideoProvider Video => Assert.IsType<LocalRewardedVideoProvider>(_run.Global.Container.Resolve<IRewardedVideoProvider>());
+
+    public void Dispose()
+    {
+        _run.Dispose();
+        Directory.Delete(_folder, recursive: true);
+    }
+
+    [Fact]
+    public void Boosters_chosen_on_the_briefing_are_placed_on_the_board_and_charged_once_at_the_first_move()
+    {
+        var firework = Booster("Firework");
+        var colourBomb = Booster("ColorDestroyer");
+        firework.Count = 2;
+        colourBomb.Count = 0;
+        Equipped.Equip(colourBomb);
+
+        var briefing = OpenBriefing();
+
+        // Each briefing starts with nothing chosen, and a booster not owned cannot be chosen.
+        Assert.False(Equipped.Any);
+        Toggle(briefing, colourBomb).Toggle!.IsOn = true;
+        Assert.False(Equipped.IsEquipped(colourBomb));
+        Toggle(briefing, firework).Toggle!.IsOn = true;
+        Assert.True(Equipped.IsEquipped(firework));
+
+        Buttons(briefing).PlayButton!.Click();
+        var match3 = RunUntilLevel();
+        var producer = match3.Container.Resolve<EquippedBoostersMatch3RewardProducer>();
+        _run.Host.RunUntil(() => producer.Rewards.Count == 1, MaxFrames);
+        _run.Host.Step(60);
+        Assert.Equal(2, firework.Count);
+
+        var start = match3.Container.Resolve<LevelStartNotifier>();
+        start.NotifyLevelStarted();
+        start.NotifyLevelStarted();
+        _run.Host.Step(5);
+
+        Assert.Equal(1, firework.Count);
+        Assert.False(Equipped.Any);
+    }
+
+    [Theory]
+    [InlineData(AdsResult.Skipped)]
+    [InlineData(AdsResult.Failed)]
+    [InlineData(AdsResult.None)]
+    public void A_video_not_watched_to_the_end_gives_nothing_and_the_briefing_stays(AdsResult answer)
+    {
+        var bonus = Ads.BonusBooster!;
+        var before = bonus.Count;
+        Video.Answer = answer;
+        var briefing = OpenBriefing();
+        var buttons = Buttons(briefing);
+        Assert.True(buttons.IsPlayWithAdsOffered);
+
+        buttons.PlayWithAdsButton!.Click();
+        _run.Host.Step(30);
+
+        Assert.Equal(1, Video.PlayCount);
+        Assert.False(Ads.IsEffectActive);
+        Assert.Equal(before, bonus.Count);
+        Assert.False(Equipped.Any);
+        Assert.True(briefing.IsShown);
+        Assert.Null(Starter()!.LevelLoad);
+    }
+
+    [Fact]
+    public void A_watched_video_gives_the_bonus_booster_shows_the_bonus_popup_and_the_bonus_ends_once_the_level_spent_it()
+    {
+        var bonus = Ads.BonusBooster!;
+        bonus.Count = 0;
+        Video.Answer = AdsResult.Completed;
+        var briefing = OpenBriefing();
+
+        Buttons(briefing).PlayWithAdsButton!.Click();
+        _run.Host.RunUntil(() => _run.Host.World.FindObjectsOfType<BonusOnPlayLevelWithAdsPopup>().Any(p => p.IsShown), MaxFrames);
+
+        Assert.True(Ads.IsEffectActive);
+        Assert.Equal(1, bonus.Count);
+        Assert.True(Equipped.IsEquipped(bonus));
+        Assert.False(briefing.IsShown);
+
+        _run.Host.World.FindObjectsOfType<BonusOnPlayLevelWithAdsPopup>().Single(p => p.IsShown).PlayButton!.Click();
+        var match3 = RunUntilLevel();
+        var producer = match3.Container.Resolve<EquippedBoostersMatch3RewardProducer>();
+        _run.Host.RunUntil(() => producer.Rewards.Count == 1, MaxFrames);
+        _run.Host.Step(60);
+        Assert.True(Ads.IsEffectActive);
+
+        match3.Container.Resolve<LevelStartNotifier>().NotifyLevelStarted();
+        _run.Host.Step(5);
+
+        Assert.False(Ads.IsEffectActive);
+        Assert.Equal(0, bonus.Count);
+    }
+
+    [Fact]
+    public void A_level_whose_price_cannot_be_paid_is_neither_loaded_nor_bought_with_a_video()
+    {
+        var briefing = OpenBriefing();
+        var buttons = Buttons(briefing);
+        var refused = 0;
+        buttons.TryPlayOnCannotLevelPriceBePayed += () => refused++;
+        _run.Lives.Count = 0;
+
+        buttons.PlayButton!.Click();
+        buttons.PlayWithAdsButton!.Click();
+        _run.Host.Step(30);
+
+        Assert.Equal(2, refused);
+        Assert.Equal(0, Video.PlayCount);
+        Assert.Null(Starter()!.LevelLoad);
+        Assert.True(briefing.IsShown);
+    }
+
+    [Fact]
+    public void No_play_with_ads_is_offered_while_no_video_is_available_or_a_bonus_is_waiting()
+    {
+        Video.VideosAvailable = false;
+        var briefing = OpenBriefing();
+        var buttons = Buttons(briefing);
+
+        Assert.False(buttons.IsPlayWithAdsOffered);
+        Assert.False(buttons.PlayWithAdsButton!.SceneObject.ActiveSelf);
+        buttons.OnPlayWithAdsTap();
+        Assert.Equal(0, Video.PlayCount);
+
+        // A bonus already earned: the waiting sign stands where the button was, even with a video to watch.
+        Video.VideosAvailable = true;
+        Ads.GiveNextReward(() => { });
+        buttons.SceneObject.SetActive(false);
+        buttons.SceneObject.SetActive(true);
+        Assert.False(buttons.IsPlayWithAdsOffered);
+        Assert.True(buttons.BonusPendingIcon!.ActiveSelf);
+    }
+
+    private ChipBooster Booster(string name) => _run.Host.World.Assets.Load<ChipBooster>(ChipBoosterTemplates.BoostersFolder + name);
+
+    private MissionBriefingPopup OpenBriefing()
+    {
+        Assert.NotNull(Loading.LoadSceneSingle(new SceneReference(GameScenes.Match3Adapter), LoadingSystem.LoadingScreenType.TintBlack));
+        _run.Host.RunUntil(() => _run.Host.World.FindObjectsOfType<MissionBriefingPopup>().Any(p => p.IsShown), MaxFrames);
+        return _run.Host.World.FindObjectsOfType<MissionBriefingPopup>().Single(p => p.IsShown);
+    }
+
+    private static MissionBriefingButtonsController Buttons(MissionBriefingPopup briefing) =>
+        briefing.SceneObject.GetComponentInChildren<MissionBriefingButtonsController>()!;
+
+    private static MissionBriefingBoosterToggle Toggle(MissionBriefingPopup briefing, ChipBooster booster)
+    {
+        var toggles = new List<MissionBriefingBoosterToggle>();
+        briefing.SceneObject.GetComponentsInChildren(toggles);
+        return toggles.Single(t => t.Booster == booster);
+    }
+
+    private Match3LevelStarter? Starter() =>
+        _run.Host.World.Scenes.GetSceneByPath(GameScenes.Match3Adapter) is { } scene
+            ? SceneUtils.FindSceneRoot(scene, SceneRootType.Main)?.SceneObject.GetComponentInChildren<Match3LevelStarter>(includeInactive: true)
+            : null;
+
+    private Quillfen.Frame.Injection.Context RunUntilLevel()
+    {
+        _run.Host.RunUntil(() => Loading.SingleScene is { IsLoaded: true, Path: GameScenes.Match3 } && Loading.IsSceneActive(new SceneReference(GameScenes.Match3)), MaxFrames);
+        var scene = Loading.SingleScene!;
+        return SceneUtils.FindSceneRoot(scene, SceneRootType.Context)!.SceneObject.GetComponent<Quillfen.Frame.Injection.Context>()!;
+    }
+}
