@@ -121,6 +121,44 @@ public sealed class EffectRewardTests : IDisposable
         Assert.Null(icon.CurrentIcon);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_icon_presenter_swaps_the_authored_icon_for_the_effect_s_and_stretches_it_or_keeps_the_template_s_rect(bool fill)
+    {
+        var world = _world.Effects.World;
+        var template = new SceneObject(world, "CoinsIcon");
+        template.SetActive(false);
+        var templateRect = template.AddComponent<UiRect>();
+        templateRect.AnchorMin = templateRect.AnchorMax = new System.Numerics.Vector2(0.5f, 0.5f);
+        templateRect.OffsetMin = new System.Numerics.Vector2(-20f, -10f);
+        templateRect.OffsetMax = new System.Numerics.Vector2(20f, 10f);
+        _doubleCoins.Icon = template;
+        var slot = new SceneObject(world, "Slot");
+        slot.SetActive(false);
+        slot.AddComponent<UiRect>();
+        var authored = new SceneObject("Placeholder", slot.Transform);
+        authored.AddComponent<UiRect>();
+        var presenter = slot.AddComponent<EffectIconPresenter>();
+        presenter.FillInParent = fill;
+        slot.SetActive(true);
+        _probe.Container!.Inject(presenter);
+
+        presenter.Initialize(_doubleCoins);
+        _world.Step();
+
+        Assert.True(authored.IsDestroyed || !authored.ActiveInHierarchy);
+        var icon = presenter.CurrentIcon!;
+        Assert.Same(slot.Transform, icon.Transform.Parent);
+        Assert.Equal(fill ? System.Numerics.Vector2.Zero : new System.Numerics.Vector2(-20f, -10f), icon.OffsetMin);
+        Assert.Equal(fill ? System.Numerics.Vector2.One : new System.Numerics.Vector2(0.5f, 0.5f), icon.AnchorMax);
+
+        presenter.Initialize(_infiniteLives);
+        _world.Step();
+        Assert.Null(presenter.CurrentIcon);
+        Assert.True(icon.IsDestroyed || !icon.SceneObject.ActiveInHierarchy);
+    }
+
     private Instantiator Instantiator => _probe.Container!.Resolve<Instantiator>();
 
     public sealed class ContainerProbe : BaseBehaviour, IInjectable
