@@ -1,3 +1,4 @@
+using System.Numerics;
 using Quillfen.Engine.Assets;
 using Quillfen.Engine.Audio;
 using Quillfen.Engine.Bundles;
@@ -142,6 +143,9 @@ public sealed class World : IDisposable
     /// <summary>The first running camera that sees every layer, else the first running camera; null when none runs.</summary>
     public Camera? MainCamera => _cameras.Find(c => c.SortingLayerMask.Count == 0) ?? (_cameras.Count > 0 ? _cameras[0] : null);
 
+    /// <summary>The running cameras, the main one first.</summary>
+    public IReadOnlyList<Camera> Cameras => _cameras;
+
     /// <summary>Number of behaviours with a per-frame call that currently run.</summary>
     public int UpdatingCount => _updates.Count;
 
@@ -220,6 +224,28 @@ public sealed class World : IDisposable
         {
             Gui.AppendTo(list);
         }
+    }
+
+    /// <summary>The box the renderer draws in, in world units, as the draw list would place it this frame.</summary>
+    public Rect BoundsOf(Renderer renderer)
+    {
+        ArgumentNullException.ThrowIfNull(renderer);
+        var command = SortKeysOf(renderer);
+        renderer.Describe(ref command);
+        var size = command.Size * command.Scale;
+        var min = -size * command.Pivot;
+        var radians = command.Rotation * MathF.PI / 180f;
+        var (sin, cos) = MathF.SinCos(radians);
+        var low = new Vector2(float.MaxValue);
+        var high = new Vector2(float.MinValue);
+        foreach (var corner in new[] { min, min + new Vector2(size.X, 0f), min + size, min + new Vector2(0f, size.Y) })
+        {
+            var turned = new Vector2((corner.X * cos) - (corner.Y * sin), (corner.X * sin) + (corner.Y * cos)) + command.Position;
+            low = Vector2.Min(low, turned);
+            high = Vector2.Max(high, turned);
+        }
+
+        return Rect.FromMinMax(low, high);
     }
 
     /// <summary>A command placed like the renderer's object, with the keys the draw list sorts it by.</summary>

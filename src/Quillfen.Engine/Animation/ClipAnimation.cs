@@ -35,6 +35,9 @@ public sealed class ClipAnimation : Behaviour
         return true;
     }
 
+    /// <summary>Plays the clip added first, the default one; false when there is none or the component is not running.</summary>
+    public bool Play() => _states.Count > 0 && Play(_states[0].Name);
+
     public void Stop()
     {
         foreach (var state in _states)
@@ -65,7 +68,7 @@ public sealed class ClipAnimation : Behaviour
                 continue;
             }
 
-            state.Time += step;
+            state.Time += step * Math.Max(0f, state.Speed);
             state.Clip.SampleAnimation(SceneObject, state.Time);
             if (state.Time >= state.Length)
             {

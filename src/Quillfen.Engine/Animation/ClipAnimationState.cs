@@ -27,4 +27,7 @@ public sealed class ClipAnimationState
     public float NormalizedTime => Length > 0f ? _time / Length : 1f;
 
     public bool IsPlaying { get; internal set; }
+
+    /// <summary>How fast the clip plays; 1 is its own pace, 0 holds it.</summary>
+    public float Speed { get; set; } = 1f;
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Quillfen.Engine.Mathematics;
 
 namespace Quillfen.Engine.Rendering;
 
@@ -20,6 +21,25 @@ public sealed class Camera : Behaviour
 
     /// <summary>Whether renderers of that sorting layer are drawn through this camera.</summary>
     public bool Sees(string sortingLayer) => SortingLayerMask.Count == 0 || SortingLayerMask.Contains(sortingLayer, StringComparer.Ordinal);
+    /// <summary>What the camera shows of the world now, in world units.</summary>
+    public Rect ViewRect
+    {
+        get
+        {
+            var screen = World.Screen;
+            var halfHeight = OrthographicSize;
+            var halfWidth = halfHeight * screen.Width / Math.Max(1, screen.Height);
+            var center = Transform.Position;
+            return new Rect(center.X - halfWidth, center.Y - halfHeight, halfWidth * 2f, halfHeight * 2f);
+        }
+    }
+
+    /// <summary>Whether any part of a world box lies in the camera's view; a box only touching its edge is not seen.</summary>
+    public bool Sees(Rect bounds)
+    {
+        var view = ViewRect;
+        return bounds.X < view.XMax && bounds.XMax > view.X && bounds.Y < view.YMax && bounds.YMax > view.Y;
+    }
 
     /// <summary>World units per screen pixel for the given screen height.</summary>
     public float UnitsPerPixel(int screenHeight) => (OrthographicSize * 2f) / Math.Max(1, screenHeight);

@@ -52,7 +52,10 @@ public sealed class Bone
     }
 
     /// <summary>Computes the world transform from the parent's, which must be current.</summary>
-    public void UpdateWorldTransform()
+    public void UpdateWorldTransform() => UpdateWorldTransform(1f, 1f);
+
+    /// <summary>As <see cref="UpdateWorldTransform()"/>; a root bone is scaled by the skeleton's own scale (a flip is -1).</summary>
+    internal void UpdateWorldTransform(float skeletonScaleX, float skeletonScaleY)
     {
         var radians = Rotation * MathF.PI / 180f;
         var cos = MathF.Cos(radians);
@@ -63,7 +66,7 @@ public sealed class Bone
         var ld = cos * ScaleY;
         if (Parent is not { } parent)
         {
-            (A, B, C, D, WorldX, WorldY) = (la, lb, lc, ld, X, Y);
+            (A, B, C, D, WorldX, WorldY) = (la * skeletonScaleX, lb * skeletonScaleX, lc * skeletonScaleY, ld * skeletonScaleY, X * skeletonScaleX, Y * skeletonScaleY);
             return;
         }
 

@@ -43,6 +43,11 @@ public sealed class Skeleton
     /// <summary>Tint of the whole skeleton, multiplied with every slot's colour.</summary>
     public Color Color { get; set; } = Color.White;
 
+    /// <summary>Scales the whole skeleton about its origin; -1 mirrors it.</summary>
+    public float ScaleX { get; set; } = 1f;
+
+    public float ScaleY { get; set; } = 1f;
+
     public Bone? FindBone(string name) => Array.Find(_bones, b => b.Data.Name == name);
 
     public Slot? FindSlot(string name) => Array.Find(_slots, s => s.Data.Name == name);
@@ -110,7 +115,7 @@ public sealed class Skeleton
     {
         foreach (var bone in _bones)
         {
-            bone.UpdateWorldTransform();
+            bone.UpdateWorldTransform(ScaleX, ScaleY);
         }
     }
 }

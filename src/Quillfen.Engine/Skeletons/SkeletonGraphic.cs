@@ -33,6 +33,14 @@ public sealed class SkeletonGraphic : Renderer, ISkeletonDrawingComponent
     [field: Serialized]
     public float TimeScale { get; set; } = 1f;
 
+    /// <summary>Mirrors the skeleton left to right from when it is built.</summary>
+    [field: Serialized]
+    public bool InitialFlipX { get; set; }
+
+    /// <summary>Mirrors the skeleton top to bottom from when it is built.</summary>
+    [field: Serialized]
+    public bool InitialFlipY { get; set; }
+
     /// <summary>Canvas pixels per skeleton unit.</summary>
     [field: Serialized]
     public float PixelsPerUnit { get; set; } = 100f;
@@ -79,6 +87,11 @@ public sealed class SkeletonGraphic : Renderer, ISkeletonDrawingComponent
         }
 
         _player.Build(this, nameof(SkeletonGraphic), DataPath, InitialSkinName, AnimationName, Loop);
+        if (Skeleton is { } built)
+        {
+            built.ScaleX = InitialFlipX ? -1f : 1f;
+            built.ScaleY = InitialFlipY ? -1f : 1f;
+        }
         SetupBounds = Skeleton is { } skeleton ? BoundsOfSetupPose(skeleton) : default;
         Update(0f);
     }

@@ -61,6 +61,11 @@ public abstract class UiControl : Gesture
     {
     }
 
+    /// <summary>The finger that pressed the control let go, over it or not; comes before <see cref="OnClick"/>.</summary>
+    protected virtual void OnRelease(Pointer pointer)
+    {
+    }
+
     /// <summary>The finger that pressed the control let go over it while the control still takes presses.</summary>
     protected virtual void OnClick()
     {
@@ -102,6 +107,7 @@ public abstract class UiControl : Gesture
         _pointerId = null;
         _inside = false;
         ApplyLook();
+        OnRelease(pointer);
         if (clicked)
         {
             OnClick();

@@ -31,6 +31,14 @@ public sealed class UiText : UiGraphic
     [field: Serialized]
     public float LineSpacing { get; set; } = 1f;
 
+    /// <summary>The look the glyphs are drawn with; its colour tints them. None draws plain.</summary>
+    [field: Serialized]
+    public Material? FontMaterial { get; set; }
+
+    /// <summary>A colour preset laid over the text's own colour; none keeps the colour alone.</summary>
+    [field: Serialized]
+    public Color? ColorPreset { get; set; }
+
     /// <summary>The lines as drawn now: wrapped to the rectangle's width.</summary>
     public IReadOnlyList<string> Lines
     {
@@ -85,6 +93,16 @@ public sealed class UiText : UiGraphic
             UiVerticalAlignment.Bottom => screenArea.Y + (block / 2f),
             _ => screenArea.Center.Y,
         };
+        if (ColorPreset is { } preset)
+        {
+            command.Color *= preset;
+        }
+
+        if (FontMaterial is { } material)
+        {
+            command.Color *= material.Color;
+        }
+
         command.Kind = DrawKind.Text;
         command.Text = string.Join('\n', lines);
         command.FontSize = FontSize * pixels * worldPerPixel;

@@ -13,11 +13,21 @@ public abstract partial class BaseEffect : DataAsset, IInstanceFactory<BaseEffec
     [Serialized]
     private string _transformLookupId = string.Empty;
 
+    [Serialized]
+    private SceneObject? _icon;
+
     /// <summary>What saves and lookups compare.</summary>
     public string Id
     {
         get => _id;
         protected set => _id = value ?? string.Empty;
+    }
+
+    /// <summary>The template of the effect's icon on screens; none for an effect without a picture.</summary>
+    public SceneObject? Icon
+    {
+        get => _icon;
+        set => _icon = value;
     }
 
     /// <summary>The on-screen anchor a received effect flies to.</summary>

@@ -3,6 +3,7 @@ using Quillfen.Core.Saves;
 using Quillfen.Effects;
 using Quillfen.Engine;
 using Quillfen.Frame.Injection;
+using Quillfen.Frame.Mechanisms;
 using Quillfen.Global;
 using Quillfen.Modules.Core.Plain.Synchronization;
 using Quillfen.Modules.Core.Plain.Synchronization.States;
@@ -40,6 +41,9 @@ public class CountedItem : DataAsset, ISynchronizable, IInjectable, IDisposable
 
     [Serialized]
     private bool _isCurrency;
+
+    [Serialized]
+    private TransformLookupId? _transformId;
 
     [Serialized]
     private bool _canBeStoredAsMessage;
@@ -112,6 +116,13 @@ public class CountedItem : DataAsset, ISynchronizable, IInjectable, IDisposable
     public virtual string Description => _description;
 
     public bool IsCurrency => _isCurrency;
+
+    /// <summary>The on-screen anchor rewarded units fly to; none for an item without a counter on screen.</summary>
+    public TransformLookupId? TransformId
+    {
+        get => _transformId;
+        set => _transformId = value;
+    }
 
     public bool CanBeStoredAsMessage => _canBeStoredAsMessage;
 

@@ -33,7 +33,7 @@ public abstract partial class CountedItemReward
 
         public override bool IsLocked => Item?.IsLocked ?? false;
 
-        public override TransformLookupId? TransformId => null;
+        public override TransformLookupId? TransformId => Item?.TransformId;
 
         public override void InjectDependencies(DependencyContainer container)
         {

@@ -27,6 +27,9 @@ public partial class ProductPack : DataAsset, IInstanceFactory<ProductPack.Insta
     [Serialized]
     private string _purchaseType = string.Empty;
 
+    [Serialized]
+    private SceneObject? _uiRepresentation;
+
     /// <summary>The localization key of the pack's name.</summary>
     public string NameKey => _name;
 
@@ -35,6 +38,13 @@ public partial class ProductPack : DataAsset, IInstanceFactory<ProductPack.Insta
 
     /// <summary>The rewards, in the order in which they are given.</summary>
     public IReadOnlyList<Reward?> Rewards => _rewards;
+
+    /// <summary>The template of the pack's picture on screens; none for a pack without one.</summary>
+    public SceneObject? UIRepresentation
+    {
+        get => _uiRepresentation;
+        set => _uiRepresentation = value;
+    }
 
     /// <summary>What the pack costs; none for a pack that is only given.</summary>
     public Price? Price => _price;

@@ -14,6 +14,7 @@ public sealed partial class RewardSynchronizationFactory
 {
     public const string FixedKey = "CountedItemFixedReward";
     public const string MaxKey = "CountedItemMaxReward";
+    public const string EffectKey = "EffectReward";
 
     /// <summary>The authored table from save key to reward class; set where the scene is composed.</summary>
     public KeyRewardList? KeyTypes
@@ -27,6 +28,7 @@ public sealed partial class RewardSynchronizationFactory
     {
         { FixedKey, new RewardReference(typeof(CountedItemFixedReward.Instance)) },
         { MaxKey, new RewardReference(typeof(CountedItemMaxReward.Instance)) },
+        { EffectKey, new RewardReference(typeof(Effects.EffectReward.Instance)) },
     };
 
     protected override Reward.Instance? Instantiate(Instantiator instantiator, Type type)

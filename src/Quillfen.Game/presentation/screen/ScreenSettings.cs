@@ -46,13 +46,14 @@ public sealed class ScreenSettings : DataAsset
     public IReadOnlyList<DensityOverride> DensityOverrides => _densityOverrides;
 
     /// <summary>Settings made in code, for screens composed there and for tests.</summary>
-    public static ScreenSettings Create(Vector2Int referenceLandscapeResolution, float referencePixelsPerUnit = 100f, int referenceDpi = 264, float minTabletDisplayDiagonal = 7f)
+    public static ScreenSettings Create(Vector2Int referenceLandscapeResolution, float referencePixelsPerUnit = 100f, int referenceDpi = 264, float minTabletDisplayDiagonal = 7f, float tabletScaleFactor = 1f)
     {
         var settings = Create<ScreenSettings>();
         settings._referenceLandscapeResolution = new Vector2(referenceLandscapeResolution.X, referenceLandscapeResolution.Y);
         settings._referencePixelsPerUnit = referencePixelsPerUnit;
         settings._referenceDPI = referenceDpi;
         settings._minTabletDisplayDiagonal = minTabletDisplayDiagonal;
+        settings._tabletScaleFactor = tabletScaleFactor;
         return settings;
     }
 

@@ -59,6 +59,22 @@ public sealed partial class AnimationSequencer : BaseBehaviour
         _animationSequenceEntries.Enqueue(head);
     }
 
+    /// <summary>Shows another skeleton on the graphic, mirrored as asked, in place of what it showed.</summary>
+    public void SetupSkeletonGraphic(SkeletonDataAsset skeletonData, bool flipX, bool flipY)
+    {
+        ArgumentNullException.ThrowIfNull(skeletonData);
+        if (Graphic is not { } graphic)
+        {
+            throw new InvalidOperationException("[AnimationSequencer] SetupSkeletonGraphic without a skeleton graphic on '" + SceneObject.Name + "'.");
+        }
+
+        graphic.SkeletonData = null;
+        graphic.SkeletonDataAsset = skeletonData;
+        graphic.InitialFlipX = flipX;
+        graphic.InitialFlipY = flipY;
+        graphic.Initialize(true);
+    }
+
     public void StopSequence()
     {
         _animationSequenceEntries.Clear();

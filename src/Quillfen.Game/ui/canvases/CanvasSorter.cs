@@ -7,7 +7,7 @@ namespace Quillfen.Ui.Canvases;
 
 /// <summary>Applies a sorting layer and order to the canvas on its object, or to its sorting group where it has no canvas; a write that changes nothing applies nothing.</summary>
 /// <remarks>The engine sorts every canvas by layer and order like any renderer, so no packing into one overlay order is needed.</remarks>
-public sealed class CanvasSorter : BaseBehaviour
+public class CanvasSorter : BaseBehaviour
 {
     private Canvas? _canvas;
     private SortingGroup? _sortingGroup;

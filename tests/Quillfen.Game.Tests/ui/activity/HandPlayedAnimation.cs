@@ -48,8 +48,11 @@ public sealed class HandPlayedAnimation : Behaviour, ISimpleAnimationPlayer
         }
     }
 
+    public int SkipCount { get; private set; }
+
     public void Skip()
     {
+        SkipCount++;
         Stop();
         AnimationFinished?.Invoke(this, PlayingAnimationType);
     }

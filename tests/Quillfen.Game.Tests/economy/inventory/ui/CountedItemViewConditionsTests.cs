@@ -1,4 +1,7 @@
+using Quillfen.Composition;
 using Quillfen.Engine;
+using Quillfen.Engine.Animation;
+using Quillfen.Global.UI.SimpleAnimating;
 using Quillfen.Global;
 using Quillfen.Inventory;
 using Quillfen.Inventory.UI;
@@ -81,6 +84,40 @@ public sealed class CountedItemViewConditionsTests : IDisposable
 
         Assert.True(whileInfinite.SceneObject.ActiveSelf);
         Assert.False(whileCounted.SceneObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void When_the_infinity_ends_the_badge_plays_its_hide_first_then_idles_and_only_then_goes()
+    {
+        var badge = new SceneObject("Badge");
+        badge.SetActive(false);
+        badge.AddComponent<ClipAnimation>();
+        var animation = badge.AddComponent<SimpleAnimation>();
+        animation.AnimationClips.Add(SimpleAnimationType.Hide, OverlayDrawing.ScaleClip("Hide", (0f, 1f), (0.2f, 0.5f)));
+        animation.AnimationClips.Add(SimpleAnimationType.Idle, OverlayDrawing.ScaleClip("Idle", (0f, 1f), (1f, 1f)));
+        var handler = badge.AddComponent<ActivityHandlerByCountedItemInfinity>();
+        badge.SetActive(true);
+        var played = new List<SimpleAnimationType>();
+        animation.AnimationStarted += played.Add;
+        _item.OnInfinityEffectStateChanged(true);
+        handler.Initialize(_item);
+        Assert.True(badge.ActiveSelf);
+
+        _item.OnInfinityEffectStateChanged(false);
+        _host.Step(3);
+        Assert.True(badge.ActiveSelf);
+        _host.RunUntil(() => !badge.ActiveSelf, 60);
+
+        Assert.False(badge.ActiveSelf);
+        Assert.Equal(new[] { SimpleAnimationType.Hide, SimpleAnimationType.Idle }, played);
+
+        // Inactive, the hide cannot play: the badge follows the item at once instead of waiting on it.
+        _item.OnInfinityEffectStateChanged(true);
+        Assert.True(badge.ActiveSelf);
+        badge.SetActive(false);
+        handler.IsActive = false;
+        _item.OnInfinityEffectStateChanged(false);
+        Assert.True(badge.ActiveSelf);
     }
 
     [Fact]

@@ -1,0 +1,10 @@
+namespace Quillfen.Inventory;
+
+public partial class DecorationSkin
+{
+    public enum SkinType
+    {
+        Default = 0,
+        Rare = 1,
+    }
+}
