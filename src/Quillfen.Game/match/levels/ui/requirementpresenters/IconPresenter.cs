@@ -1,0 +1,47 @@
+using Quillfen.Engine;
+using Quillfen.Engine.UI;
+using Quillfen.Frame.Injection;
+using Quillfen.Match.Requirements;
+
+namespace Quillfen.Match.UI.RequirementPresenters;
+
+/// <summary>Puts the goal's icon art into its slot.</summary>
+public abstract class IconPresenter : RequirementInstancePresenter, IInjectable
+{
+    [Serialized]
+    private UiRect? _icon;
+
+    private SceneObject? _shown;
+
+    public UiRect? Icon
+    {
+        get => _icon;
+        set => _icon = value;
+    }
+
+    protected ChipTagIconSettings? ChipTagIconSettings { get; private set; }
+
+    public virtual void InjectDependencies(DependencyContainer container)
+    {
+        ArgumentNullException.ThrowIfNull(container);
+        ChipTagIconSettings = container.ResolveOptional<ChipTagIconSettings>();
+    }
+
+    public override void Initialize(Requirement.Instance instance)
+    {
+        base.Initialize(instance);
+        if (_icon is null || _shown is not null || IconOf(instance.BaseRequirement) is not { } template)
+        {
+            return;
+        }
+
+        _shown = Instantiate(template, _icon.Transform);
+        _shown.SetActive(true);
+    }
+
+    protected abstract SceneObject? IconOf(Requirement requirement);
+
+    protected override void UpdateView()
+    {
+    }
+}
