@@ -7,5 +7,5 @@ namespace Quillfen.Match.UI.RequirementPresenters;
 public sealed class ChipConsumptionGoalIconPresenter : IconPresenter
 {
     protected override SceneObject? IconOf(Requirement requirement) =>
-        requirement is ChipRequirement chip ? ChipTagIconSettings?.GetIcon(chip.RequiredChipTag) : null;
+        requirement is ChipRequirement chip ? IconSettings?.GetIcon(chip.RequiredChipTag) : null;
 }

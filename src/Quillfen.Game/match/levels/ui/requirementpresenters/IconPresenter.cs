@@ -6,10 +6,14 @@ using Quillfen.Match.Requirements;
 namespace Quillfen.Match.UI.RequirementPresenters;
 
 /// <summary>Puts the goal's icon art into its slot.</summary>
-public abstract class IconPresenter : RequirementInstancePresenter, IInjectable
+public abstract class IconPresenter : RequirementInstancePresenter
 {
     [Serialized]
     private UiRect? _icon;
+
+    // An asset, so copies of the view share it.
+    [Serialized]
+    private ChipTagIconSettings? _chipTagIconSettings;
 
     private SceneObject? _shown;
 
@@ -19,12 +23,10 @@ public abstract class IconPresenter : RequirementInstancePresenter, IInjectable
         set => _icon = value;
     }
 
-    protected ChipTagIconSettings? ChipTagIconSettings { get; private set; }
-
-    public virtual void InjectDependencies(DependencyContainer container)
+    public ChipTagIconSettings? IconSettings
     {
-        ArgumentNullException.ThrowIfNull(container);
-        ChipTagIconSettings = container.ResolveOptional<ChipTagIconSettings>();
+        get => _chipTagIconSettings;
+        set => _chipTagIconSettings = value;
     }
 
     public override void Initialize(Requirement.Instance instance)
