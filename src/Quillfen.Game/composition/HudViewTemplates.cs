@@ -35,7 +35,7 @@ public static class HudViewTemplates
     /// <summary>How long a goal chip takes from the board to its goal's view.</summary>
     public const float GoalFlightTime = 0.55f;
 
-    public static readonly Vector2 BarSize = new(1040f, 250f);
+    public static readonly Vector2 BarSize = new(880f, 240f);
     public static readonly Vector2 GoalSize = new(150f, 200f);
     public static readonly Vector2 IconSize = new(112f, 112f);
 
@@ -55,17 +55,17 @@ public static class HudViewTemplates
         var top = UiLook.CreateRect(canvas.Transform, "Top", BarSize);
         top.AnchorMin = top.AnchorMax = new Vector2(0.5f, 1f);
         top.Pivot = new Vector2(0.5f, 1f);
-        top.AnchoredPosition = new Vector2(-60f, -24f);
+        top.AnchoredPosition = new Vector2(-76f, -24f);
         var bar = UiLook.CreatePanel(top.Transform, "Bar", BarSize);
         bar.RaycastTarget = false;
 
         // Moves (or time) on the left.
-        var limitationsArea = UiLook.CreateInset(bar.Transform, "Limitations", new Vector2(210f, 210f), new Vector2(-400f, 0f));
+        var limitationsArea = UiLook.CreateInset(bar.Transform, "Limitations", new Vector2(200f, 200f), new Vector2(-325f, 0f));
         var limitations = limitationsArea.SceneObject.AddComponent<LimitationsPanel>();
         limitations.ViewFactory = CreateLimitationViews(world);
 
         // The goals in the middle, side by side.
-        var goalsArea = UiLook.CreateRect(bar.Transform, "Goals", new Vector2(560f, 210f), new Vector2(0f, 0f));
+        var goalsArea = UiLook.CreateRect(bar.Transform, "Goals", new Vector2(430f, 210f), Vector2.Zero);
         var layout = goalsArea.SceneObject.AddComponent<LinearLayout>();
         layout.Axis = LayoutAxis.Horizontal;
         layout.Spacing = 12f;
@@ -73,7 +73,7 @@ public static class HudViewTemplates
         goals.ViewFactory = CreateGoalViews(world, icons);
 
         // The score on the right.
-        var scoreArea = UiLook.CreateInset(bar.Transform, "Score", new Vector2(210f, 210f), new Vector2(400f, 0f));
+        var scoreArea = UiLook.CreateInset(bar.Transform, "Score", new Vector2(200f, 200f), new Vector2(325f, 0f));
         Localized(Label(scoreArea.Transform, "Caption", "Score", 40f, UiLook.TextMuted, new Vector2(0f, 50f)), ScoreKey);
         var score = Label(scoreArea.Transform, "Value", "0", 64f, UiLook.Text, new Vector2(0f, -30f));
         score.SceneObject.AddComponent<SimplePlayerScorePresenter>().Text = score;
