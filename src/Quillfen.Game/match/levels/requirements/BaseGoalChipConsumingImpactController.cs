@@ -46,7 +46,8 @@ public abstract class BaseGoalChipConsumingImpactController : IImpactController,
             }
 
             OnChipConsuming(goal, chip);
-            var flightObject = Instantiator is { } instantiator ? _chipConsumptionFactory?.Create(GetRequiredChipTag(goal), instantiator, null, System.Numerics.Vector2.Zero) : null;
+            // A chip without a view has nothing to fly: its count lands at once, so a board without views never waits.
+            var flightObject = Instantiator is { } instantiator && chip.Presenter is not null ? _chipConsumptionFactory?.Create(GetRequiredChipTag(goal), instantiator, null, System.Numerics.Vector2.Zero) : null;
             if (flightObject?.GetComponent<ConsumptionRequirementFlightPresenter>() is not { } flight)
             {
                 if (flightObject is not null)

@@ -64,6 +64,9 @@ public sealed class ConsumptionRequirementFlightPresenter : BaseBehaviour, IFiel
 
     public bool IsFlightBegan => _isFlightBegan;
 
+    /// <summary>The goal the chip flies to, until its count has landed.</summary>
+    public Requirement.Instance? Requirement => _isEnded ? null : _requirement;
+
     public string GetDebugStateDescription() => string.Empty;
 
     public void InjectDependencies(DependencyContainer container)
