@@ -39,6 +39,10 @@ public static class HudViewTemplates
     public static readonly Vector2 GoalSize = new(150f, 200f);
     public static readonly Vector2 IconSize = new(112f, 112f);
 
+    // A goal shows what is still to do: the required count less the count, or for a cleanup the count itself.
+    private const string ToGoFormat = "{2}";
+    private const string LeftFormat = "{0}";
+
     // The chip views are about one world unit wide; their parts are drawn at this many canvas units a world unit.
     private const float IconUnit = 112f;
 
@@ -106,6 +110,7 @@ public static class HudViewTemplates
     {
         ArgumentNullException.ThrowIfNull(world);
         var settings = DataAsset.Create<ChipTagIconSettings>("ChipTagIconSettings");
+        settings.FallbackIcon = Badge(world, "?");
         foreach (var template in origins?.Objects ?? [])
         {
             if (template.GetComponent<ChipTagsComponent>() is not { } tags || tags.Tags.FirstOrDefault() is not { } tag || settings.ChipTagIcons.ContainsKey(tag))
@@ -117,7 +122,27 @@ public static class HudViewTemplates
             settings.SetIcon(tag, view is not null && IconFromView(world, tag.Name, view.SceneObject) is { } icon ? icon : Badge(world, tag.Name));
         }
 
+        // Collectables ride on other chips and are no origin of their own.
+        foreach (var name in CollectableTemplates.TagNames)
+        {
+            if (world.Resources.Load<ChipTag>(BoardTemplates.TagPathPrefix + name) is { } tag && !settings.ChipTagIcons.ContainsKey(tag))
+            {
+                settings.SetIcon(tag, name == CollectableTemplates.CollectableItemTag ? CoinIcon(world, name) : Badge(world, name));
+            }
+        }
+
         return settings;
+    }
+
+    // The collectable item as it rides on a chip: a gold coin with a star.
+    private static SceneObject CoinIcon(World world, string name)
+    {
+        var icon = IconTemplate(world, name);
+        Piece(icon.Transform, "Rim", ShapeKind.Ellipse, new Color(0.62f, 0.42f, 0.08f), IconSize, Vector2.Zero);
+        Piece(icon.Transform, "Face", ShapeKind.Ellipse, new Color(1f, 0.80f, 0.22f), IconSize * 0.8f, Vector2.Zero);
+        Piece(icon.Transform, "Star", ShapeKind.Star, new Color(1f, 0.97f, 0.75f), IconSize * 0.55f, Vector2.Zero);
+        Piece(icon.Transform, "Glint", ShapeKind.Ellipse, new Color(1f, 1f, 1f, 0.7f), IconSize * 0.16f, new Vector2(-18f, 20f));
+        return icon;
     }
 
     private static RequirementInstanceViewFactory CreateLimitationViews(World world)
@@ -157,9 +182,13 @@ public static class HudViewTemplates
     private static RequirementInstanceViewFactory CreateGoalViews(World world, ChipTagIconSettings icons)
     {
         var factory = DataAsset.Create<RequirementInstanceViewFactory>("GoalViews");
+        factory.SetTemplate(typeof(CountedRequirement), CreateGoalView(world, "CountedGoal", null, t => Badge(world, "?").Transform.SetParent(t, worldPositionStays: false)));
         factory.SetTemplate(typeof(ChipRequirement), CreateGoalView(world, "ChipGoal", icons, null));
-        factory.SetTemplate(typeof(UnderlayCleanupRequirement), CreateGoalView(world, "UnderlayGoal", null, UnderlayIcon));
-        factory.SetTemplate(typeof(RollerShutterCleanupRequirement), CreateGoalView(world, "RollerShutterGoal", null, RollerShutterIcon));
+
+        // Cleanups count what is still on the board, down to nothing.
+        factory.SetTemplate(typeof(ChipCleanupRequirement), CreateGoalView(world, "ChipCleanupGoal", icons, null, LeftFormat));
+        factory.SetTemplate(typeof(UnderlayCleanupRequirement), CreateGoalView(world, "UnderlayGoal", null, UnderlayIcon, LeftFormat));
+        factory.SetTemplate(typeof(RollerShutterCleanupRequirement), CreateGoalView(world, "RollerShutterGoal", null, RollerShutterIcon, LeftFormat));
         factory.SetTemplate(typeof(HiddenObjectRequirement), CreateGoalView(world, "HiddenObjectGoal", null, HiddenObjectIcon));
         factory.SetTemplate(typeof(BigBucketCookiesConsumptionRequirement), CreateGoalView(world, "CookiesGoal", null, CookieIcon));
         factory.SetTemplate(typeof(GumballConsumptionRequirement), CreateGoalView(world, "GumballGoal", null, GumballIcon));
@@ -167,7 +196,7 @@ public static class HudViewTemplates
     }
 
     // A goal: its icon above, its count (or a tick once reached) below; flights aim at the icon.
-    private static SceneObject CreateGoalView(World world, string name, ChipTagIconSettings? icons, Action<Transform>? drawIcon)
+    private static SceneObject CreateGoalView(World world, string name, ChipTagIconSettings? icons, Action<Transform>? drawIcon, string format = ToGoFormat)
     {
         var template = SceneObject.CreateTemplate(world, name);
         var rect = template.AddComponent<UiRect>();
@@ -193,7 +222,7 @@ public static class HudViewTemplates
         var count = Label(counterRect.Transform, "Value", string.Empty, 56f, UiLook.Text, Vector2.Zero);
         var counter = template.AddComponent<CountedRequirementInstanceCounterPresenter>();
         counter.CounterText = count;
-        counter.ReachedStateFormat = counter.NotReachedStateFormat = "{2}";
+        counter.ReachedStateFormat = counter.NotReachedStateFormat = format;
         var tick = UiLook.CreateRect(template.Transform, "Tick", new Vector2(64f, 64f), new Vector2(0f, -62f));
         DrawTick(tick.Transform);
         tick.SceneObject.SetActive(false);

@@ -4,23 +4,17 @@ using Quillfen.Frame.Injection;
 using Quillfen.Match.Board.Chips;
 using Quillfen.Match.Board.Stabilization;
 using Quillfen.Match.UI.HUD;
-using Quillfen.Match.View.Chips;
+using Quillfen.Engine.Rendering;
 using Quillfen.Presentation.Movement;
 
 namespace Quillfen.Match.Requirements.ChipConsumption;
 
 /// <summary>
-/// Flies a consumed goal chip's own view into its goal's HUD element; the goal's count commits when it lands. The
+/// Flies the look of a consumed goal chip into its goal's HUD element; the goal's count commits when it lands. The
 /// board stays unstable meanwhile, so no move is taken and the level does not end before the count is in.
 /// </summary>
 public sealed class ConsumptionRequirementFlightPresenter : BaseBehaviour, IFieldDestabilizer, IInjectable, IInitable, IDisposable
 {
-    [Serialized]
-    private string _chipStateTrigger = "OnConsumeFlight";
-
-    [Serialized]
-    private string _goalFlightState = "ConsumeFlight";
-
     [Serialized]
     private int _chipSortingLayer;
 
@@ -31,28 +25,14 @@ public sealed class ConsumptionRequirementFlightPresenter : BaseBehaviour, IFiel
     private Requirement.Instance? _requirement;
     private Action<ChipComponent>? _sequenceFinishedHandler;
     private ChipComponent? _chip;
-    private ChipPresenter? _view;
     private System.Numerics.Vector2 _movementStartPos;
     private MovementSequence? _sequence;
-    private ActionDisposable? _sortingLayerPushHandle;
     private bool _isFlightBegan;
     private bool _isEnded;
 
     public event Action? Stabilized;
 
     public event Action? Destabilized;
-
-    public string ChipStateTrigger
-    {
-        get => _chipStateTrigger;
-        set => _chipStateTrigger = value ?? string.Empty;
-    }
-
-    public string GoalFlightState
-    {
-        get => _goalFlightState;
-        set => _goalFlightState = value ?? string.Empty;
-    }
 
     public int ChipSortingLayer
     {
@@ -79,7 +59,7 @@ public sealed class ConsumptionRequirementFlightPresenter : BaseBehaviour, IFiel
 
     public void Init() => _stabilizationSystem?.AddDestabilizer(this);
 
-    /// <summary>Starts the flight of the chip's view to the goal; the handler runs once, when it lands.</summary>
+    /// <summary>Starts the flight of the chip's look to the goal; the handler runs once, when it lands.</summary>
     public void Activate(ChipComponent chip, IDeferredInvocationHandle impactEndHandle, Requirement.Instance requirement, Action<ChipComponent> sequenceFinishedHandler)
     {
         ArgumentNullException.ThrowIfNull(chip);
@@ -93,38 +73,22 @@ public sealed class ConsumptionRequirementFlightPresenter : BaseBehaviour, IFiel
         _requirement = requirement;
         _sequenceFinishedHandler = sequenceFinishedHandler;
         _chip = chip;
-        _view = chip.Presenter is not null ? chip.DetachView() : null;
-        if (_view is not null)
+        _movementStartPos = chip.Presenter?.Transform.Position ?? chip.Transform.Position;
+        Transform.Position = _movementStartPos;
+
+        // The chip's own view plays its consumption where it was; a copy of its look is what flies.
+        if (chip.Presenter is { } view)
         {
-            _movementStartPos = _view.Transform.Position;
-            _sortingLayerPushHandle = _view.SortingOptions.PushSortingLayer(_chipSortingLayer);
-        }
-        else
-        {
-            _movementStartPos = chip.Transform.Position;
+            CopyLook(view.Transform, Transform, _chipSortingLayer);
         }
 
-        Transform.Position = _movementStartPos;
         IsStable = false;
         Destabilized?.Invoke();
-        if (_view is not null && _chipStateTrigger.Length > 0 && _view.AddAnimationStateEnterHandler(_goalFlightState, OnFlightBegan))
-        {
-            if (_view.SetTrigger(_chipStateTrigger))
-            {
-                return;
-            }
-
-            _view.RemoveAnimationStateEnterHandler(_goalFlightState, OnFlightBegan);
-        }
-
         OnFlightBegan();
     }
 
     public void Dispose()
     {
-        _view?.RemoveAnimationStateEnterHandler(_goalFlightState, OnFlightBegan);
-        _sortingLayerPushHandle?.Dispose();
-        _sortingLayerPushHandle = null;
         ReleaseImpact();
         if (_sequence is not null)
         {
@@ -134,27 +98,44 @@ public sealed class ConsumptionRequirementFlightPresenter : BaseBehaviour, IFiel
 
         // A flight cut short still lands its count, so the goal and the board are never held for good.
         EndSequence();
-        _view?.ChipAnimatorController?.SetAnimatorEnabled(true);
-        if (_view != null)
+        _stabilizationSystem?.RemoveDestabilizer(this);
+    }
+
+    // Plain shapes only: the copy holds no chip, no animator and no lock of the board.
+    private static void CopyLook(Transform from, Transform to, int sortingLayer)
+    {
+        foreach (var shape in from.SceneObject.GetComponents<ShapeRenderer>())
         {
-            _instantiator?.DisposeGameObject(_view.SceneObject);
+            if (!shape.Enabled)
+            {
+                continue;
+            }
+
+            var copy = to.SceneObject.AddComponent<ShapeRenderer>();
+            copy.Shape = shape.Shape;
+            copy.Size = shape.Size;
+            copy.CornerRadius = shape.CornerRadius;
+            copy.OutlineWidth = shape.OutlineWidth;
+            copy.Color = shape.Color;
+            copy.SortingLayerId = sortingLayer;
+            copy.SortingOrder = shape.SortingOrder;
         }
 
-        _stabilizationSystem?.RemoveDestabilizer(this);
-        _view = null;
+        foreach (var child in from.Children)
+        {
+            if (child.SceneObject.ActiveSelf)
+            {
+                var part = new SceneObject(child.SceneObject.Name, to);
+                part.Transform.LocalPosition = child.LocalPosition;
+                part.Transform.LocalScale = child.LocalScale;
+                CopyLook(child, part.Transform, sortingLayer);
+            }
+        }
     }
 
     private void OnFlightBegan()
     {
-        _view?.RemoveAnimationStateEnterHandler(_goalFlightState, OnFlightBegan);
         ReleaseImpact();
-        if (_view is not null)
-        {
-            _view.FinishAllImpacts();
-            _view.Transform.SetParent(Transform, worldPositionStays: true);
-            _view.ChipAnimatorController?.SetAnimatorEnabled(false);
-        }
-
         _isFlightBegan = true;
         if (_requirement is null || _requirementViewProvider?.GetRequirementObject(_requirement) is not { } element || _sequence is null)
         {
@@ -162,27 +143,19 @@ public sealed class ConsumptionRequirementFlightPresenter : BaseBehaviour, IFiel
             return;
         }
 
-        if (_view is not null)
-        {
-            _view.Transform.LocalPosition = System.Numerics.Vector2.Zero;
-        }
-
         _sequence.Updated += OnFlightUpdated;
         _sequence.Finished += OnFlightEnded;
         _sequence.Move(_movementStartPos, element.FlyWorldPosition, destroyOnFinish: false);
     }
 
-    private void OnFlightUpdated(MovementSequence sequence, float ratio) => _view?.SetAnimationNormalizedTime(ratio);
+    // The copy shrinks a little as it nears the HUD.
+    private void OnFlightUpdated(MovementSequence sequence, float ratio) => Transform.LocalScale = System.Numerics.Vector2.One * (1f - (0.35f * ratio));
 
     private void OnFlightEnded(MovementSequence sequence)
     {
         sequence.Updated -= OnFlightUpdated;
         sequence.Finished -= OnFlightEnded;
-        if (_view != null)
-        {
-            _view.SceneObject.SetActive(false);
-        }
-
+        SceneObject.SetActive(false);
         EndSequence();
     }
 
