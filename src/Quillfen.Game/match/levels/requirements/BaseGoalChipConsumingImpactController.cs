@@ -66,8 +66,8 @@ public abstract class BaseGoalChipConsumingImpactController : IImpactController,
             }
 
             var landed = goal;
+            // The flight takes off at once with a copy of the chip's look, so the chain goes on to the chip's own view.
             flight.Activate(chip, impactEndHandle, goal, c => OnChipConsumed(landed, c));
-            isModal = true;
         }
     }
 

@@ -7,7 +7,7 @@ using Quillfen.Match.Requirements.ChipConsumption;
 using Quillfen.Match.UI.HUD;
 using Quillfen.Match.UI.RequirementPresenters;
 
-namespace Quillfen.Game.Tests.Match.Levels.UI.HUD;
+namespace Quillfen.Game.Tests.Match.Levels.Ui.Hud;
 
 /// <summary>A level played with views: goal chips fly into the HUD, and its counts follow their landings.</summary>
 public sealed class GoalFlightHudTests
