@@ -116,6 +116,10 @@ public sealed class UiImage : UiGraphic
     {
         Rendering.ShapeKind.RoundedRectangle => DrawKind.RoundedRectangle,
         Rendering.ShapeKind.Ellipse => DrawKind.Ellipse,
+        Rendering.ShapeKind.Triangle => DrawKind.Triangle,
+        Rendering.ShapeKind.Diamond => DrawKind.Diamond,
+        Rendering.ShapeKind.Hexagon => DrawKind.Hexagon,
+        Rendering.ShapeKind.Star => DrawKind.Star,
         _ => DrawKind.Rectangle,
     };
 

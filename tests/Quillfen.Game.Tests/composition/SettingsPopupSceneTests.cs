@@ -15,7 +15,7 @@ using Quillfen.Match.Boosters;
 using Quillfen.Match.Board.Cells;
 using Quillfen.Match.Grid;
 using Quillfen.Match.Swap;
-using Quillfen.Match.View.Screen;
+using Quillfen.Match.UI.RequirementPresenters;
 using Quillfen.Match3;
 using Quillfen.Popups;
 using Quillfen.SceneLoading;
@@ -198,8 +198,10 @@ public sealed class SettingsPopupSceneTests : IDisposable
 
     private CellComponent Cell(int x, int y) => _match3.Container.Resolve<GridSystem>().GetCell(new Vector2Int(x, y), false)!;
 
+    // The caption over the HUD's moves counter.
     private string StatusLine() =>
-        _match3Scene.RootObjects.SelectMany(r => r.GetComponentsInChildren<LevelStatusCaption>()).Single().GetComponent<TextRenderer>()!.Text;
+        _match3Scene.RootObjects.SelectMany(r => r.GetComponentsInChildren<MovesLimitationInstancePresenter>()).Single()
+            .Transform.Children.Single(c => c.SceneObject.Name == "Caption").SceneObject.GetComponentInChildren<UiText>()!.Text;
 
     private static LanguageButton Choice(SettingsPopup popup, SystemLanguage language) =>
         popup.SceneObject.GetComponentsInChildren<LanguageButton>().Single(b => b.Language == language);

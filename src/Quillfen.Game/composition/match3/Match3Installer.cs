@@ -35,6 +35,7 @@ using Quillfen.Match.PlayerActions;
 using Quillfen.Match.PlayerActions.ChipActivation;
 using Quillfen.Match.PlayerActions.Weight;
 using Quillfen.Match.Requirements;
+using Quillfen.Match.Requirements.ChipConsumption;
 using Quillfen.Match.Shuffle;
 using Quillfen.Match.SpecialChips.ChipSpawner;
 using Quillfen.Match.Swap;
@@ -91,6 +92,9 @@ public sealed class Match3Installer : BaseSceneInstaller
     [Serialized]
     private MoveWeightCalculator? _moveWeightCalculator;
 
+    [Serialized]
+    private ChipTagToGameObjectFactory? _chipConsumptionGoalFactory;
+
     public ImpactType? Replace
     {
         get => _replace;
@@ -134,6 +138,13 @@ public sealed class Match3Installer : BaseSceneInstaller
     {
         get => _chipPingActivityControl;
         set => _chipPingActivityControl = value;
+    }
+
+    /// <summary>The flights of consumed goal chips into their goal's view; without it goal counts land at once.</summary>
+    public ChipTagToGameObjectFactory? ChipConsumptionGoalFactoryAsset
+    {
+        get => _chipConsumptionGoalFactory;
+        set => _chipConsumptionGoalFactory = value;
     }
 
     public LevelBuilderOriginsFactory? OriginsFactory
@@ -201,6 +212,8 @@ public sealed class Match3Installer : BaseSceneInstaller
         roster.Service<GenerationSystem>();
         roster.Service<ChipCollectableItemsSystem>();
         roster.Service<LevelRoot>();
+        roster.Service<Quillfen.Match.UI.HUD.RequirementViewProvider>();
+        roster.Bind(c => BindIfSet(c, _chipConsumptionGoalFactory, ChipConsumptionGoalFactory));
         roster.Service<GridAnimator>();
         roster.Service<GridPresentersSorter>();
         roster.Service<BezelSystem>();
@@ -248,6 +261,14 @@ public sealed class Match3Installer : BaseSceneInstaller
         roster.Service<Quillfen.Match.Boosters.Hammer.HammerSystem>();
         roster.Service<Quillfen.Match.Boosters.BoxGloves.BoxGlovesSystem>();
         roster.Service<Quillfen.Match.Boosters.Glove.GloveSystem>();
+    }
+
+    private static void BindIfSet(Context container, ChipTagToGameObjectFactory? factory, string id)
+    {
+        if (!EngineObject.IsAbsent(factory))
+        {
+            container.BindInstance(factory!, id);
+        }
     }
 
     private T Required<T>(T? reference, string field)

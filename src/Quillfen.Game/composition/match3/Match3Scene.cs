@@ -194,17 +194,12 @@ public static class Match3Scene
         new SceneObject(nameof(GridAppearInvoker), start.Transform).AddComponent<GridAppearInvoker>();
         new SceneObject(nameof(GridZonePreviewInvoker), start.Transform).AddComponent<GridZonePreviewInvoker>();
 
-        // The scene's camera keeps the whole board in view, and a line above the board tells the moves and goals.
+        // The scene's camera keeps the whole board in view; the HUD above the board tells the moves, goals and score.
         var cameraObject = new SceneObject("Main Camera", main.Transform);
         var camera = cameraObject.AddComponent<Camera>();
         camera.BackgroundColor = BackgroundColor;
         cameraObject.AddComponent<BoardCameraFit>();
-        var caption = new SceneObject(nameof(LevelStatusCaption), main.Transform);
-        var captionText = caption.AddComponent<TextRenderer>();
-        captionText.FontSize = 0.42f;
-        captionText.SortingLayer = ScreenSortingLayers.Ui;
-        captionText.Color = Color.FromBytes(236, 228, 206);
-        caption.AddComponent<LevelStatusCaption>().Camera = camera;
+        HudViewTemplates.AuthorScene(world, main, installer);
         MagicHatTemplates.AuthorScene(world, main, camera);
         ExplosiveTemplates.AuthorScene(main);
         BoosterViewTemplates.AuthorScene(world, main, camera);

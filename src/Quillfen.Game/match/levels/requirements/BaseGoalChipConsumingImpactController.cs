@@ -2,16 +2,24 @@ using Quillfen.Foundation.Flow;
 using Quillfen.Frame.Injection;
 using Quillfen.Match.Board.Chips;
 using Quillfen.Match.Board.Impacts;
+using Quillfen.Match.Requirements.ChipConsumption;
+using Quillfen.Engine;
 
 namespace Quillfen.Match.Requirements;
 
 /// <summary>
 /// A reaction in a goal chip's impact chain: when an impact consumes the chip it counts the chip for every goal it
-/// serves that is still open. The count commits at once: no flight to the goal view holds it yet.
+/// serves that is still open and sends the chip's view flying to the goal's view; the count commits when it lands,
+/// or at once when the scene has no flight for the chip's tag.
 /// </summary>
 public abstract class BaseGoalChipConsumingImpactController : IImpactController, IInjectable
 {
+    /// <summary>The id the scene binds its factory of goal flights per chip tag under.</summary>
+    public const string ChipConsumptionGoalFactoryId = "ChipConsumptionGoalFactory";
+
     private readonly List<Requirement.Instance> _requirements = new();
+    private readonly Dictionary<ChipComponent, SceneObject> _chips = new();
+    private ChipTagToGameObjectFactory? _chipConsumptionFactory;
 
     protected Instantiator? Instantiator { get; private set; }
 
@@ -38,7 +46,28 @@ public abstract class BaseGoalChipConsumingImpactController : IImpactController,
             }
 
             OnChipConsuming(goal, chip);
-            OnChipConsumed(goal, chip);
+            // A chip without a view has nothing to fly: its count lands at once, so a board without views never waits.
+            var flightObject = Instantiator is { } instantiator && chip.Presenter is not null ? _chipConsumptionFactory?.Create(GetRequiredChipTag(goal), instantiator, null, System.Numerics.Vector2.Zero) : null;
+            if (flightObject?.GetComponent<ConsumptionRequirementFlightPresenter>() is not { } flight)
+            {
+                if (flightObject is not null)
+                {
+                    Instantiator!.DisposeGameObject(flightObject);
+                }
+
+                OnChipConsumed(goal, chip);
+                continue;
+            }
+
+            // One flight object per chip: a second goal of the same chip keeps the first one's.
+            if (!_chips.TryAdd(chip, flightObject))
+            {
+                _chips[chip] = flightObject;
+            }
+
+            var landed = goal;
+            // The flight takes off at once with a copy of the chip's look, so the chain goes on to the chip's own view.
+            flight.Activate(chip, impactEndHandle, goal, c => OnChipConsumed(landed, c));
         }
     }
 
@@ -50,6 +79,7 @@ public abstract class BaseGoalChipConsumingImpactController : IImpactController,
     {
         ArgumentNullException.ThrowIfNull(container);
         Instantiator = container.ResolveOptional<Instantiator>();
+        _chipConsumptionFactory = container.ResolveOptional<ChipTagToGameObjectFactory>(ChipConsumptionGoalFactoryId);
     }
 
     public void AddRequirement(Requirement.Instance requirement)
@@ -67,8 +97,19 @@ public abstract class BaseGoalChipConsumingImpactController : IImpactController,
 
     protected abstract void OnChipConsuming(Requirement.Instance requirement, ChipComponent chip);
 
-    /// <summary>The chip's count for the goal lands.</summary>
+    /// <summary>The chip's count for the goal lands; the chip's flight goes once its last goal is served.</summary>
     protected virtual void OnChipConsumed(Requirement.Instance requirement, ChipComponent chip)
     {
+        if (!_chips.TryGetValue(chip, out var flightObject))
+        {
+            return;
+        }
+
+        _requirements.Remove(requirement);
+        if (_requirements.Count == 0)
+        {
+            _chips.Remove(chip);
+            Instantiator?.DisposeGameObject(flightObject);
+        }
     }
 }

@@ -283,9 +283,9 @@ public sealed class FrisbeePresenter : BaseBehaviour, IFieldDestabilizer, IInjec
         _consumeSequence.Move(_flightBeginPos, FindTarget(), true);
     }
 
-    // The moves counter of the screen's status line; the line sits at the top of the view.
+    // The HUD's goal views sit at the top of the view; the first one is where the frisbee leaves the screen.
     private Vector2 FindTarget() =>
-        World.FindObjectOfType<LevelStatusCaption>() is { } caption ? caption.Transform.Position : _flightBeginPos + s_fallbackTargetOffset;
+        World.FindObjectOfType<Quillfen.Match.UI.HUD.RequirementViewProvider>() is { Providers: [var goal, ..] } ? goal.FlyWorldPosition : _flightBeginPos + s_fallbackTargetOffset;
 
     private void Land(MovementSequence? sequence)
     {

@@ -26,7 +26,7 @@ public sealed class LevelRewardSequenceTests
     [Theory]
     [InlineData(20, 1, false, 24)]
     [InlineData(20, 2, false, 11)]
-    [InlineData(20, 1, true, 27)]
+    [InlineData(20, 1, true, 29)]
     public void A_won_level_pays_its_own_coins_plus_one_draw_per_unit_of_moves_left_once(int moves, int price, bool withViews, int expectedAtWin)
     {
         using var run = Match3Run.WithRosters(w => LevelOf(w, 6, moves, price), withViews, typeof(MoneyRoster));

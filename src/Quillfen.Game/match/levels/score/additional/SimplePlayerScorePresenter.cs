@@ -1,0 +1,48 @@
+using System.Globalization;
+using System.Numerics;
+using Quillfen.Engine;
+using Quillfen.Engine.UI;
+using Quillfen.Frame.Injection;
+
+namespace Quillfen.Match.Score.Additional;
+
+/// <summary>The player's score as a number, counted up as points arrive.</summary>
+public sealed class SimplePlayerScorePresenter : BaseBehaviour, IScorePresenter
+{
+    [Serialized]
+    private UiText? _text;
+
+    private int _currentScore;
+
+    public UiText? Text
+    {
+        get => _text;
+        set => _text = value;
+    }
+
+    public int CurrentScore => _currentScore;
+
+    public Vector2 GetScoreEndPoint() => Transform.Position;
+
+    public void AddScores(int value)
+    {
+        _currentScore += value;
+        Write();
+    }
+
+    protected override void OnCreate() => _text ??= GetComponent<UiText>();
+
+    protected override void OnEnable()
+    {
+        _currentScore = 0;
+        Write();
+    }
+
+    private void Write()
+    {
+        if (_text is not null)
+        {
+            _text.Text = _currentScore.ToString(CultureInfo.InvariantCulture);
+        }
+    }
+}
