@@ -71,10 +71,10 @@ public sealed class BoosterNotificationsTests
     }
 
     [Fact]
-    public void The_briefing_group_loads_from_the_content_with_the_panel_boosters_in_order()
+    public void The_briefing_group_loads_from_the_content_with_the_panel_boosters_then_the_chip_boosters_in_order()
     {
         using var host = new Quillfen.Testing.GameTestHost();
         var group = host.World.Assets.Load<BoosterGroup>(Quillfen.Composition.GlobalInstaller.BriefingBoosterGroupPath);
-        Assert.Equal(new[] { "Hammer", "BoxGloves", "Glove" }, group.Select(b => b.Id).ToArray());
+        Assert.Equal(new[] { "Hammer", "BoxGloves", "Glove", "FireworkBooster", "ColorDestroyerBooster", "FireworkAndColorDestroyerBooster" }, group.Select(b => b.Id).ToArray());
     }
 }

@@ -47,7 +47,8 @@ public sealed class LevelSucceededEvent : BaseCustomEvent, IInjectable
         var sum = (float)money.Count;
         var items = container.ResolveOptional<List<CountedItem>>() ?? new List<CountedItem>();
         var boosters = (container.ResolveOptional<Boosters.BoosterGroup>(LevelStartedEvent.BriefingBoosterGroupId) ?? Enumerable.Empty<Boosters.Booster>()).Cast<CountedItem>()
-            .Concat(new[] { "Hammer", "Glove", "BoxGloves" }.Select(id => items.FirstOrDefault(i => i.Id == id)).OfType<CountedItem>());
+            .Concat(new[] { "Hammer", "Glove", "BoxGloves" }.Select(id => items.FirstOrDefault(i => i.Id == id)).OfType<CountedItem>())
+            .Distinct();
         foreach (var item in boosters)
         {
             sum += item.CalculateCostPerItem(money) * item.Count;

@@ -1,9 +1,11 @@
 using Quillfen.Engine;
 using Quillfen.Engine.UI;
 using Quillfen.Frame.Injection;
+using Quillfen.Match.Analytics;
 using Quillfen.Match.LevelCompletion;
 using Quillfen.Match.Levels;
 using Quillfen.Services.Ads;
+using Quillfen.Services.Analytics;
 
 namespace Quillfen.Match.Briefing;
 
@@ -22,6 +24,8 @@ public sealed class MissionBriefingButtonsController : BaseBehaviour, IInjectabl
     private LevelSystem? _levelSystem;
     private LevelFailureSystem? _levelFailureSystem;
     private IRewardedVideoProvider? _rewardedVideo;
+    private AnalyticsSystem? _analytics;
+    private Instantiator? _instantiator;
     private PlayingLevelWithAdsSystem? _playingLevelWithAdsSystem;
     private UiButton? _subscribedPlay;
     private UiButton? _subscribedPlayWithAds;
@@ -54,6 +58,8 @@ public sealed class MissionBriefingButtonsController : BaseBehaviour, IInjectabl
         ArgumentNullException.ThrowIfNull(container);
         _levelSystem = container.ResolveOptional<LevelSystem>();
         _levelFailureSystem = container.ResolveOptional<LevelFailureSystem>();
+        _analytics = container.ResolveOptional<AnalyticsSystem>();
+        _instantiator = container.ResolveOptional<Instantiator>();
         _rewardedVideo = container.ResolveOptional<IRewardedVideoProvider>();
         _playingLevelWithAdsSystem = container.ResolveOptional<PlayingLevelWithAdsSystem>();
     }
@@ -88,6 +94,7 @@ public sealed class MissionBriefingButtonsController : BaseBehaviour, IInjectabl
         if (data is { Result: AdsResult.Completed } && _playingLevelWithAdsSystem is not null
             && SceneObject.GetComponentInParent<MissionBriefingPopup>()?.BriefingArgs is { } args)
         {
+            SendPlayed();
             _playingLevelWithAdsSystem.GiveNextReward(args.PlayLevelCallback);
         }
     }
@@ -145,7 +152,17 @@ public sealed class MissionBriefingButtonsController : BaseBehaviour, IInjectabl
 
     private void StartLevel()
     {
+        SendPlayed();
         var popup = SceneObject.GetComponentInParent<MissionBriefingPopup>();
         popup?.BriefingArgs?.PlayLevelCallback();
+    }
+
+    // A new attempt begins with every start from the briefing; the level's events carry its id.
+    private void SendPlayed()
+    {
+        if (_analytics is not null && _instantiator is not null)
+        {
+            _analytics.Send(_instantiator.InstantiateObject(new BriefingPlayButtonClickedEvent()));
+        }
     }
 }

@@ -73,6 +73,12 @@ public sealed class MissionBriefingTests : IDisposable
 
         Assert.Equal(1, firework.Count);
         Assert.False(Equipped.Any);
+
+        // Play began an attempt, whose id the booster's spending carries.
+        var analytics = _run.Global.Container.Resolve<Quillfen.Services.Analytics.AnalyticsSystem>().LocalStore;
+        var played = Assert.Single(analytics.Named("ce_briefing_play"));
+        Assert.Equal(true, played[firework.Id]);
+        Assert.Equal(played["attempt_id"], Assert.Single(analytics.Named("ce_booster_spent"))["attempt_id"]);
     }
 
     [Theory]
