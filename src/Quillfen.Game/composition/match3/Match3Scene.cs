@@ -177,6 +177,7 @@ public static class Match3Scene
         var bezelTiles = bezel.AddComponent<TileMapRenderer>();
         bezelTiles.SortingOrder = BoardViewTemplates.CellOrder - 3;
         bezel.AddComponent<GridBezelAnimator>();
+        BezelSnapshotTemplates.AddSnapshot(main, bezelTiles);
         main.GetComponentInChildren<BezelSystem>(includeInactive: true)!.Tilemaps =
             [new BezelSystem.TilemapEntry { Brush = bezelBrush, Tilemap = bezelTiles }];
         main.GetComponentInChildren<GridBezelPresenter>(includeInactive: true)!.Brush = bezelBrush;
