@@ -1,7 +1,8 @@
-using System.Numerics;
+using System.Collections;
 using Quillfen.Engine;
 using Quillfen.Engine.Logging;
 using Quillfen.Engine.Rendering;
+using Quillfen.Engine.Routines;
 using Quillfen.Frame.Injection;
 using Quillfen.Match.View.Grid;
 using Quillfen.Global.UI.SimpleAnimating;
@@ -25,6 +26,7 @@ public sealed class BezelRendererToTexture : BaseBehaviour, IInjectable
     private GridAnimator? _gridAnimator;
     private TileMapRenderer? _tilemapRenderer;
     private bool _isSubscribed;
+    private Routine? _snapshotRoutine;
 
     /// <summary>Sees only the frame's tile map; its object stays inactive but while it draws.</summary>
     public Camera? Camera
@@ -82,16 +84,43 @@ public sealed class BezelRendererToTexture : BaseBehaviour, IInjectable
             return;
         }
 
+        StopSnapshotRoutine();
         _renderer.SceneObject.SetActive(false);
         _tilemapRenderer.Enabled = true;
     }
 
     private void OnGridAnimationFinished(SimpleAnimationType type)
     {
-        // The frame may have changed while the tiles were live: what is shown is drawn again.
-        if (type == SimpleAnimationType.Show && TakeSnapshot())
+        if (type == SimpleAnimationType.Show)
+        {
+            StopSnapshotRoutine();
+            _snapshotRoutine = StartRoutine(SnapshotWhenStill());
+        }
+    }
+
+    // The board's show does not wait for the frame's tiles, which fade in on their own: a snapshot taken at once
+    // would keep them half faded. The frame may also have changed while the tiles were live: it is drawn again.
+    private IEnumerator SnapshotWhenStill()
+    {
+        var fades = GetComponent<GridBezelAnimator>();
+        while (fades is not null && fades.TilesToAnimate.Count > 0)
+        {
+            yield return null;
+        }
+
+        _snapshotRoutine = null;
+        if (TakeSnapshot())
         {
             ShowSnapshot();
+        }
+    }
+
+    private void StopSnapshotRoutine()
+    {
+        if (_snapshotRoutine is not null)
+        {
+            StopRoutine(_snapshotRoutine);
+            _snapshotRoutine = null;
         }
     }
 
