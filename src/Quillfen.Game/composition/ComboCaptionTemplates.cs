@@ -8,15 +8,15 @@ namespace Quillfen.Composition;
 
 /// <summary>
 /// The combo captions: one tag per plain colour, counted on that colour's chips, and the caption "Combo x{0}" that
-/// pops over the board when a move consumes enough chips of one colour.
+/// pops over the board when a move consumes four or more chips of one colour.
 /// </summary>
 public static class ComboCaptionTemplates
 {
     public const string TagPathPrefix = "match/combo/tags/";
     public const string CaptionPath = BoardViewTemplates.ViewPathPrefix + "combo/ComboCaption";
 
-    /// <summary>The fewest chips of one colour a move consumes for their caption: more than any plain line of three or four.</summary>
-    public const int MinComboPower = 5;
+    /// <summary>The fewest chips of one colour a move consumes for their caption: more than a plain line of three.</summary>
+    public const int MinComboPower = 4;
 
     private const float CaptionLength = 1.3f;
 
