@@ -12,6 +12,9 @@ public static class BoardSortingLayers
     public const string SwappedChips = "BoardSwappedChips";
     public const string ConsumedChips = "BoardConsumedChips";
 
+    /// <summary>The board's frame, under everything on the default layer, so that a camera can draw it alone.</summary>
+    public const string Bezel = "BoardBezel";
+
     public static int ChipsId => SortingLayers.IdOf(Chips);
 
     public static int SwappedChipsId => SortingLayers.IdOf(SwappedChips);
@@ -23,6 +26,11 @@ public static class BoardSortingLayers
     {
         ArgumentNullException.ThrowIfNull(world);
         var names = world.SortingLayers.Names.ToList();
+        if (!names.Contains(Bezel))
+        {
+            names.Insert(names.IndexOf(SortingLayers.DefaultName), Bezel);
+        }
+
         foreach (var name in new[] { Chips, SwappedChips, ConsumedChips })
         {
             if (!names.Contains(name))

@@ -72,7 +72,7 @@ public static class BoardTemplates
         foreach (var colour in Colours)
         {
             var name = colour;
-            world.Resources.Register(ChipPathPrefix + name, w => MagicHatTemplates.AddCharger(w, CreateChip(w, ChipPathPrefix + name, name, HealthController.MaxHealthDefault, PlainChipSettingsPath, withViews), withViews));
+            world.Resources.Register(ChipPathPrefix + name, w => MagicHatTemplates.AddCharger(w, ComboCaptionTemplates.AddTags(w, CreateChip(w, ChipPathPrefix + name, name, HealthController.MaxHealthDefault, PlainChipSettingsPath, withViews), name, withViews), withViews));
         }
 
         world.Resources.Register(StonePath, w => CreateChip(w, StonePath, StoneTag, StoneHealth, StoneSettingsPath, withViews));

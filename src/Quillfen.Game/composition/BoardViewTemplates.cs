@@ -59,6 +59,7 @@ public static class BoardViewTemplates
         BoardSortingLayers.Define(world);
         BoardEffectTemplates.Register(world);
         ExplosionWaveTemplates.Register(world);
+        ComboCaptionTemplates.Register(world);
         FireworkViewTemplates.Register(world);
         foreach (var name in s_looks.Keys)
         {

@@ -223,6 +223,7 @@ public sealed class Match3Installer : BaseSceneInstaller
         roster.Service<AutomatchHandler>();
         roster.Service<ShuffleCounter>();
         roster.Service<Quillfen.Match.View.Effects.ExplosionEffectSystem>();
+        roster.Service<Quillfen.Match.View.Combo.ComboVisualizationSystem>();
         roster.Service<BoostersUsageAnalyticsTracker>();
         roster.Service<ExtraMovesUsageAnalyticsTracker>();
         roster.Service<NetworthAnalyticsTracker>();

@@ -151,6 +151,7 @@ public static class Match3Scene
 
         CarSpawnTemplates.AuthorScene(world, main);
         ConveyorTemplates.AuthorScene(world, main);
+        ComboCaptionTemplates.AuthorScene(world, main);
 
         // The board's sounds; silent where no sound system is bound.
         SoundTemplates.AuthorSystemSounds(new SceneObject(nameof(SystemSoundsPresenter), main.Transform).AddComponent<SystemSoundsPresenter>());
@@ -178,6 +179,7 @@ public static class Match3Scene
         var bezelTiles = bezel.AddComponent<TileMapRenderer>();
         bezelTiles.SortingOrder = BoardViewTemplates.CellOrder - 3;
         bezel.AddComponent<GridBezelAnimator>();
+        BezelSnapshotTemplates.AddSnapshot(main, bezelTiles);
         main.GetComponentInChildren<BezelSystem>(includeInactive: true)!.Tilemaps =
             [new BezelSystem.TilemapEntry { Brush = bezelBrush, Tilemap = bezelTiles }];
         main.GetComponentInChildren<GridBezelPresenter>(includeInactive: true)!.Brush = bezelBrush;
