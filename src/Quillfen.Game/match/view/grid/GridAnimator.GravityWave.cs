@@ -86,7 +86,7 @@ public sealed partial class GridAnimator
         chains = LongestFirst(chains);
         var groups = LongestFirst(BuildGroups(chains));
         AssignSteps(chains, groups);
-        FillUnreachedSteps();
+        FillUnreachedSteps(chains);
     }
 
     /// <summary>Plays one wave, step by step.</summary>
@@ -351,7 +351,7 @@ public sealed partial class GridAnimator
         return followers;
     }
 
-    private void FillUnreachedSteps()
+    private void FillUnreachedSteps(List<List<CellComponent>> sortedChains)
     {
         var cells = _gridSystem!.Cells.ToList();
         var unreached = cells.Where(c => !_animatingCells.ContainsKey(c)).ToList();
@@ -381,11 +381,27 @@ public sealed partial class GridAnimator
             }
 
             unreached.RemoveAll(_animatingCells.ContainsKey);
-            if (unreached.Count == count)
+            if (unreached.Count == count && !SeedUnreachedRegion(sortedChains))
             {
                 break;
             }
         }
+    }
+
+    // A region of another gravity that only touches the merged group is reached by no walk and no neighbour; without
+    // a seed it would never play, though it is the very flow the hint is for. It starts with the wave, from its top.
+    private bool SeedUnreachedRegion(List<List<CellComponent>> sortedChains)
+    {
+        foreach (var chain in sortedChains)
+        {
+            if (chain.Count > 0 && !_animatingCells.ContainsKey(chain[0]))
+            {
+                WalkDown(chain[0], 0);
+                return true;
+            }
+        }
+
+        return false;
     }
 
     private void OfferSideStep(CellComponent cell)
