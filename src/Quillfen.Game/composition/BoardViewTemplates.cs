@@ -60,6 +60,7 @@ public static class BoardViewTemplates
         BoardEffectTemplates.Register(world);
         ExplosionWaveTemplates.Register(world);
         FireworkViewTemplates.Register(world);
+        ShuffleFlightTemplates.Register(world);
         foreach (var name in s_looks.Keys)
         {
             var chipName = name;
