@@ -92,7 +92,7 @@ public sealed class ShuffleFlightPresenter : BaseBehaviour, IInjectable, IDispos
         _clonedPresenterFrom = copyFrom;
         copyFrom.SetFloat(_shuffleDirectionParameterName, 1f);
         copyFrom.SetTrigger(_chipPresenterTriggerName);
-        var waitsForFlying = HasState(copyFrom, _chipShuffleFlyingStateName)
+        var waitsForFlying = CanReach(copyFrom, _chipPresenterTriggerName, _chipShuffleFlyingStateName)
             && copyFrom.AddAnimationStateEnterHandler(_chipShuffleFlyingStateName, OnShuffleFlying);
         _clonedPresenterFromSortingLayerPushHandler = copyFrom.SortingOptions.PushSortingLayer(_viewFromSortingLayer);
         copyFrom.SortingOptions.PushSortingOrder(sortingOrder++);
@@ -179,9 +179,10 @@ public sealed class ShuffleFlightPresenter : BaseBehaviour, IInjectable, IDispos
     }
 
     // The shuffle waits for every landing: a state the view's animator cannot reach would hold the board forever.
-    private static bool HasState(ChipPresenter view, string stateName) =>
+    private static bool CanReach(ChipPresenter view, string triggerName, string stateName) =>
         view.ChipAnimatorController is not null
         && view.Animator?.Controller is { } controller
+        && controller.FindParameter(triggerName) is not null
         && controller.Layers.Exists(l => l.FindState(stateName) is not null);
 
     private void Carry(ChipPresenter copy)
@@ -231,7 +232,7 @@ public sealed class ShuffleFlightPresenter : BaseBehaviour, IInjectable, IDispos
             origin.SceneObject.SetActive(true);
             origin.SetAnimatorEnabled(true);
             origin.SetTrigger(_chipIdleTriggerName);
-            _waitsForIdle = HasState(origin, _chipIdleStateName) && origin.AddAnimationStateEnterHandler(_chipIdleStateName, OnOriginIdle);
+            _waitsForIdle = CanReach(origin, _chipIdleTriggerName, _chipIdleStateName) && origin.AddAnimationStateEnterHandler(_chipIdleStateName, OnOriginIdle);
             if (_waitsForIdle)
             {
                 return;
