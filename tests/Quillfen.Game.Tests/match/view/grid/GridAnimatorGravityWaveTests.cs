@@ -45,7 +45,11 @@ public sealed class GridAnimatorGravityWaveTests
         Assert.Equal(steps[down] + 1, steps[below]);
         Assert.Contains(steps.Values, s => s == 0);
 
-        run.Host.RunUntil(() => animator.PlayedInitialGravityAnimation, 600);
+        // The arrows flash while the wave runs.
+        var arrows = run.Grid.Cells.Select(c => c.Presenter!.GravityPresenter!.GetComponent<Quillfen.Engine.Rendering.SpriteRenderer>()!).ToList();
+        var shown = 0;
+        var waveFrames = run.Host.RunUntil(() => (shown = Math.Max(shown, arrows.Count(a => a.Enabled))) > 0 && animator.PlayedInitialGravityAnimation, 600);
+        Assert.True(shown > 5, $"only {shown} arrows shown, after {waveFrames} frames");
         run.Host.RunUntil(() => animator.IsGravityReplayPending, 120);
         Assert.True(field.IsFieldStable);
 
