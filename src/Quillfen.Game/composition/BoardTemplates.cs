@@ -157,6 +157,7 @@ public static class BoardTemplates
         if (withViews)
         {
             presenter.ViewRoot = BoardViewTemplates.CreateCellView(world, template);
+            GravityHintViewTemplates.AddGravityArrow(presenter.ViewRoot!, presenter);
         }
 
         var touch = template.AddComponent<Match3CellTouchController>();

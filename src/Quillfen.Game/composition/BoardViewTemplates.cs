@@ -61,6 +61,7 @@ public static class BoardViewTemplates
         ExplosionWaveTemplates.Register(world);
         ComboCaptionTemplates.Register(world);
         FireworkViewTemplates.Register(world);
+        ShuffleFlightTemplates.Register(world);
         foreach (var name in s_looks.Keys)
         {
             var chipName = name;

@@ -224,6 +224,7 @@ public sealed class Match3Installer : BaseSceneInstaller
         roster.Service<ShuffleCounter>();
         roster.Service<Quillfen.Match.View.Effects.ExplosionEffectSystem>();
         roster.Service<Quillfen.Match.View.Combo.ComboVisualizationSystem>();
+        roster.Service<Quillfen.Match.View.Shuffle.ShuffleFlightLauncher>(l => l.FlightTemplate = l.World.Resources.Load<SceneObject>(ShuffleFlightTemplates.FlightPath));
         roster.Service<BoostersUsageAnalyticsTracker>();
         roster.Service<ExtraMovesUsageAnalyticsTracker>();
         roster.Service<NetworthAnalyticsTracker>();

@@ -36,6 +36,18 @@ public sealed class CellGravityPresenter : BaseBehaviour
     /// <exception cref="ArgumentOutOfRangeException">The cell's gravity is no side.</exception>
     public void PlayAnimation()
     {
+        // One arrow drawn falling down serves every cell: it is turned to the cell's own gravity.
+        if (_cellPresenter?.Cell is { } own)
+        {
+            Transform.Rotation = own.Gravity switch
+            {
+                Direction.Up => 180f,
+                Direction.Right => 90f,
+                Direction.Left => -90f,
+                _ => 0f,
+            };
+        }
+
         SetArrowVisible(true);
         if (_animation is not null)
         {

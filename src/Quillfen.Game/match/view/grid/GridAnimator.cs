@@ -7,6 +7,7 @@ using Quillfen.Frame.Injection;
 using Quillfen.GameControls;
 using Quillfen.Global.UI.SimpleAnimating;
 using Quillfen.Match.Board.Stabilization;
+using Quillfen.Match.Gravity;
 using Quillfen.Match.Grid;
 using Quillfen.Match.Levels.Building;
 
@@ -16,7 +17,7 @@ namespace Quillfen.Match.View.Grid;
 /// Shows and hides the whole board over its registered views. The field stays unstable while the board is hidden or
 /// a show or hide runs, so nothing is played before the first show has ended.
 /// </summary>
-public sealed class GridAnimator : BaseBehaviour, IFieldDestabilizer, IInjectable, IDisposable, IInitable
+public sealed partial class GridAnimator : BaseBehaviour, IFieldDestabilizer, IInjectable, IDisposable, IInitable
 {
     public const string DuplicateWarning = "Multiple IGridAnimatee registering in GridAnimator";
     public const string LateRegistrationInfo = "Registering IGridAnimatee while animation is ongoing";
@@ -103,6 +104,7 @@ public sealed class GridAnimator : BaseBehaviour, IFieldDestabilizer, IInjectabl
         _fieldStabilizationSystem = container.Resolve<FieldStabilizationSystem>();
         _gameControlsSystem = container.ResolveOptional<GameControlsSystem>();
         _levelBuilder = container.ResolveOptional<LevelBuilder>();
+        _gravitySystem = container.ResolveOptional<GravitySystem>();
     }
 
     public void Init()
@@ -114,6 +116,7 @@ public sealed class GridAnimator : BaseBehaviour, IFieldDestabilizer, IInjectabl
             _isRegisteredAsDestabilizer = true;
         }
 
+        _fieldStabilizationSystem?.AddStabilizationHandler(RequestAnimationPlay, FieldStabilizationHandlerOrder.GravityAnimating);
         _isGridHidden = true;
     }
 
@@ -121,6 +124,7 @@ public sealed class GridAnimator : BaseBehaviour, IFieldDestabilizer, IInjectabl
     {
         _isDisposed = true;
         StopAnimation();
+        TearDownGravityAnimation();
         _modeDisposeHandle?.Dispose();
         _modeDisposeHandle = null;
         if (_isRegisteredAsDestabilizer)
@@ -234,6 +238,11 @@ public sealed class GridAnimator : BaseBehaviour, IFieldDestabilizer, IInjectabl
             {
                 animatee.SetupGridAnimatee();
             }
+        }
+
+        if (IsGravityAnimatingAllowed())
+        {
+            SetupGravityAnimation();
         }
     }
 
