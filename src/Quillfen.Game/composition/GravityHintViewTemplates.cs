@@ -23,6 +23,11 @@ public static class GravityHintViewTemplates
         sprite.Sprite = Sprite.Create(DrawArrow(), ArrowPixels);
         sprite.SortingLayerId = BoardSortingLayers.ConsumedChipsId;
         sprite.SortingOrder = ArrowOrder;
+
+        // A group of its own takes the arrow out of the cell's group, which sorts under the chips.
+        var group = arrow.AddComponent<SortingGroup>();
+        group.SortingLayerId = BoardSortingLayers.ConsumedChipsId;
+        group.SortingOrder = ArrowOrder;
         arrow.AddComponent<ClipAnimation>();
         var flash = arrow.AddComponent<SimpleAnimation>();
         flash.AnimationClips.Add(SimpleAnimationType.Show, OverlayDrawing.AlphaClip("GravityArrowFlash", (0f, 0f), (0.12f, 0.9f), (0.3f, 0.9f), (0.55f, 0f)));
