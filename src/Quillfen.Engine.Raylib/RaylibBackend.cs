@@ -259,6 +259,14 @@ public sealed class RaylibBackend : IEngineBackend
             {
                 world.Input.PressDebugKey();
             }
+            else if (key == (int)KeyboardKey.Backspace)
+            {
+                world.Input.TypeCharacter('\b');
+            }
+            else if (key is (int)KeyboardKey.Enter or (int)KeyboardKey.KpEnter)
+            {
+                world.Input.PressEnter();
+            }
         }
 
         if (Rl.IsKeyReleased(KeyboardKey.Escape))
@@ -266,8 +274,19 @@ public sealed class RaylibBackend : IEngineBackend
             world.Input.ReleaseBack();
         }
 
-        while (Rl.GetCharPressed() != 0)
+        // A held backspace repeats as the system's key repeat does.
+        if (Rl.IsKeyPressedRepeat(KeyboardKey.Backspace))
         {
+            world.Input.TypeCharacter('\b');
+        }
+
+        for (var codepoint = Rl.GetCharPressed(); codepoint != 0; codepoint = Rl.GetCharPressed())
+        {
+            // Characters outside the basic plane are beyond the font; they are dropped.
+            if (codepoint <= char.MaxValue)
+            {
+                world.Input.TypeCharacter((char)codepoint);
+            }
         }
     }
 

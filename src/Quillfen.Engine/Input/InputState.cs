@@ -6,6 +6,7 @@ namespace Quillfen.Engine.Input;
 public sealed class InputState
 {
     private readonly List<Touch> _touches = new(4);
+    private readonly System.Text.StringBuilder _typed = new();
 
     /// <summary>The touches of this frame, in the order the backend added them.</summary>
     public IReadOnlyList<Touch> Touches => _touches;
@@ -25,6 +26,12 @@ public sealed class InputState
     /// <summary>True when the backend saw at least one key held down this frame.</summary>
     public bool AnyKeyHeld { get; private set; }
 
+    /// <summary>The characters typed this frame, in order; a backspace is '\b'.</summary>
+    public string TypedText => _typed.ToString();
+
+    /// <summary>True in the frame Enter was pressed: the end of a typed line.</summary>
+    public bool EnterPressed { get; private set; }
+
     /// <summary>Last known pointer position in screen pixels.</summary>
     public Vector2 PointerPosition { get; private set; }
 
@@ -36,6 +43,8 @@ public sealed class InputState
         BackReleased = false;
         DebugKeyPressed = false;
         AnyKeyHeld = false;
+        EnterPressed = false;
+        _typed.Clear();
     }
 
     /// <summary>Adds a touch to this frame and moves the pointer to it.</summary>
@@ -53,6 +62,27 @@ public sealed class InputState
 
     /// <summary>Marks the debug key as pressed in this frame.</summary>
     public void PressDebugKey() => DebugKeyPressed = true;
+
+    /// <summary>Adds a typed character to this frame; control characters other than backspace are dropped.</summary>
+    public void TypeCharacter(char character)
+    {
+        if (character == '\b' || !char.IsControl(character))
+        {
+            _typed.Append(character);
+        }
+    }
+
+    /// <summary>Adds a typed text to this frame, character by character.</summary>
+    public void Type(string text)
+    {
+        foreach (var character in text ?? string.Empty)
+        {
+            TypeCharacter(character);
+        }
+    }
+
+    /// <summary>Marks Enter as pressed in this frame.</summary>
+    public void PressEnter() => EnterPressed = true;
 
     /// <summary>Marks a key as held down in this frame.</summary>
     public void HoldKey() => AnyKeyHeld = true;

@@ -149,6 +149,8 @@ public static class GeneralPopupScenes
         popup.DescriptionText = UiLook.CreateBody(window.Transform, string.Empty, new Vector2(760f, 180f), new Vector2(0f, 150f));
         var inset = UiLook.CreateInset(window.Transform, "Field", new Vector2(700f, 130f), new Vector2(0f, -10f));
         var field = inset.SceneObject.AddComponent<TextInputField>();
+        field.FocusOnEnable = true;
+        inset.SceneObject.AddComponent<UiPointerEvents>();
         var text = UiLook.CreateText(inset.Transform, "Text", string.Empty, UiLook.BodySize * 1.2f, UiLook.Text);
         var placeholder = UiLook.CreateText(inset.Transform, "Placeholder", InputPlaceholderKey, UiLook.BodySize, UiLook.TextMuted);
         Localized(placeholder, InputPlaceholderKey);

@@ -86,6 +86,8 @@ public sealed class GlobalInstaller : BaseSceneInstaller
         roster.Bind(c => c.BindInstance<CountedItem?>(TicketsItem, TicketsId));
         roster.Bind(c => c.BindInstance<CountedItem?>(LivesItem, LivesId));
         roster.Bind(c => c.BindInstance<Lives?>(LivesItem));
+        roster.Bind(c => c.BindInstanceFromMethod(k => LivesItem is null ? null : new Payment(CountedItemPrice.Create(LivesSpendingPaymentId, LivesItem, 1).CreateInstance(k.Resolve<Instantiator>())), LivesSpendingPaymentId, isLazy: true));
+        roster.Service<Quillfen.Pointcuts.PointcutSystem>();
         roster.Service<NotificationsSystem>();
         roster.Service<LivesUpdateSystem>();
         roster.Bind(c => c.BindInstance(c.World.Assets.Load<EffectsContainer>(EffectsPath)));

@@ -4,13 +4,30 @@ using Quillfen.Frame.Injection;
 
 namespace Quillfen.GameControls;
 
-/// <summary>One line of text the player edits: shown by its text graphic, with a hint while it is empty.</summary>
-public sealed class TextInputField : BaseBehaviour
+/// <summary>
+/// One line of text the player edits: shown by its text graphic, with a hint while it is empty.
+/// While focused it takes the characters typed each frame; Enter hands the line on.
+/// </summary>
+public sealed class TextInputField : BaseBehaviour, IPointerDownHandler
 {
+    private const char Caret = '|';
+
     [Serialized]
     private string _text = string.Empty;
 
+    private bool _focused;
+
     public event Action<string>? TextChanged;
+
+    /// <summary>Enter was pressed while the field had the focus.</summary>
+    public event Action<string>? Submitted;
+
+    /// <summary>Whether typed characters go to this field; only one field of the world has it.</summary>
+    public bool IsFocused => _focused;
+
+    /// <summary>Takes the focus when the field is enabled, as the one field of a popup does.</summary>
+    [field: Serialized]
+    public bool FocusOnEnable { get; set; }
 
     [field: Serialized]
     public UiText? TextGraphic { get; set; }
@@ -57,13 +74,82 @@ public sealed class TextInputField : BaseBehaviour
         Text = text;
     }
 
+    /// <summary>Typed characters come to this field from now on; any other field loses the focus.</summary>
+    public void Focus()
+    {
+        if (_focused)
+        {
+            return;
+        }
+
+        foreach (var other in World.FindObjectsOfType<TextInputField>(includeInactive: true))
+        {
+            if (!ReferenceEquals(other, this))
+            {
+                other.Unfocus();
+            }
+        }
+
+        _focused = true;
+        Refresh();
+    }
+
+    public void Unfocus()
+    {
+        if (!_focused)
+        {
+            return;
+        }
+
+        _focused = false;
+        Refresh();
+    }
+
+    public void OnPointerDown(System.Numerics.Vector2 screenPosition) => Focus();
+
     protected override void OnCreate() => Refresh();
+
+    protected override void OnEnable()
+    {
+        base.OnEnable();
+        if (FocusOnEnable)
+        {
+            Focus();
+        }
+    }
+
+    protected override void OnDisable()
+    {
+        base.OnDisable();
+        Unfocus();
+    }
+
+    protected override void OnUpdate()
+    {
+        base.OnUpdate();
+        if (!_focused)
+        {
+            return;
+        }
+
+        var typed = World.Input.TypedText;
+        if (typed.Length > 0)
+        {
+            Type(typed);
+        }
+
+        if (World.Input.EnterPressed)
+        {
+            Submitted?.Invoke(_text);
+        }
+    }
 
     private void Refresh()
     {
         if (!EngineObject.IsAbsent(TextGraphic))
         {
-            TextGraphic!.Text = _text;
+            // The caret shows where typing goes; an empty field shows its hint instead.
+            TextGraphic!.Text = _focused && _text.Length > 0 ? _text + Caret : _text;
         }
 
         if (!EngineObject.IsAbsent(Placeholder))

@@ -4,7 +4,9 @@ using Quillfen.Foundation.Resources;
 using Quillfen.Frame.Injection;
 using Quillfen.Global;
 using Quillfen.Inventory;
+using Quillfen.Match.Boosters;
 using Quillfen.Match.Levels;
+using Quillfen.Pointcuts;
 using Quillfen.Popups;
 using Quillfen.SceneLoading;
 
@@ -28,6 +30,8 @@ public sealed class LevelFailureHandler : BaseBehaviour, IInjectable, IInitable,
     private ProductPackInstanceContainer? _productPackInstanceContainer;
     private IDeferredInvocationHandle? _levelFailingHandle;
     private PopupSystem? _popupSystem;
+    private PointcutSystem? _pointcutSystem;
+    private EquippedChipBoosters? _equippedChipBoosters;
 
     [Serialized]
     private SceneReference? _debriefingPopup;
@@ -89,6 +93,8 @@ public sealed class LevelFailureHandler : BaseBehaviour, IInjectable, IInitable,
         _productPackInstanceContainer = container.ResolveOptional<ProductPackInstanceContainer>();
         _popupSystem = container.ResolveOptional<PopupSystem>();
         _loadingSystem = container.ResolveOptional<LoadingSystem>();
+        _pointcutSystem = container.ResolveOptional<PointcutSystem>();
+        _equippedChipBoosters = container.ResolveOptional<EquippedChipBoosters>();
         OfferPresenter ??= container.ResolveOptional<IOutOfMovesOfferPresenter>();
     }
 
@@ -174,6 +180,10 @@ public sealed class LevelFailureHandler : BaseBehaviour, IInjectable, IInitable,
                 {
                     pointcut(this, () => { }, ShowDebriefingPopup);
                 }
+                else if (_pointcutSystem is not null)
+                {
+                    _pointcutSystem.HandleTriggeredPointcut(PointcutType.LevelFailed, checkAppearanceRules: true, () => { }, ShowDebriefingPopup);
+                }
                 else
                 {
                     ShowDebriefingPopup();
@@ -184,6 +194,17 @@ public sealed class LevelFailureHandler : BaseBehaviour, IInjectable, IInitable,
                 LoadLocation();
                 break;
         }
+    }
+
+    /// <summary>The lost level's debriefing, with the pre-level boosters taken off first when asked; or the location.</summary>
+    public void ShowDebriefingPopup(bool unequipBoosters)
+    {
+        if (unequipBoosters)
+        {
+            _equippedChipBoosters?.UnequipAll();
+        }
+
+        ShowDebriefingPopup();
     }
 
     // Closing the debriefing, however it is closed, is the player's leaving the lost level.

@@ -13,6 +13,7 @@ public partial class InputStringPopup : Popup
     private LocalizationSystem? _localization;
     private Args? _args;
     private UiButton? _subscribedAccept;
+    private TextInputField? _subscribedField;
 
     [field: Serialized]
     public TextInputField? InputField { get; set; }
@@ -89,6 +90,8 @@ public partial class InputStringPopup : Popup
         base.OnEnable();
         _subscribedAccept = AcceptButton;
         _subscribedAccept?.Clicked += OnAcceptClicked;
+        _subscribedField = EngineObject.IsAbsent(InputField) ? null : InputField;
+        _subscribedField?.Submitted += OnSubmitted;
     }
 
     protected override void OnDisable()
@@ -96,9 +99,20 @@ public partial class InputStringPopup : Popup
         base.OnDisable();
         _subscribedAccept?.Clicked -= OnAcceptClicked;
         _subscribedAccept = null;
+        _subscribedField?.Submitted -= OnSubmitted;
+        _subscribedField = null;
     }
 
     private void OnAcceptClicked() => AcceptValue();
+
+    // Enter does what the accept button does, while that button can be pressed.
+    private void OnSubmitted(string text)
+    {
+        if (EngineObject.IsAbsent(AcceptButton) || AcceptButton!.IsInteractable)
+        {
+            AcceptValue();
+        }
+    }
 
     private void SetText(UiText? text, string key)
     {

@@ -1,0 +1,67 @@
+using Quillfen.Engine;
+using Quillfen.Pointcuts;
+using Quillfen.Testing;
+
+namespace Quillfen.Game.Tests.Economy.Pointcuts;
+
+public sealed class PointcutSystemTests : IDisposable
+{
+    private readonly GameTestHost _host = new();
+    private readonly List<string> _calls = new();
+    private readonly PointcutSystem _system;
+
+    public PointcutSystemTests()
+    {
+        _system = new SceneObject(_host.World, "Pointcuts").AddComponent<PointcutSystem>();
+    }
+
+    public void Dispose() => _host.Dispose();
+
+    [Fact]
+    public void The_first_willing_handler_in_order_takes_it_and_the_trigger_hears_only_when_its_last_lock_goes()
+    {
+        var late = Handler(PointcutHandlerOrder.BoosterTipPopupInvoker);
+        var early = Handler(PointcutHandlerOrder.BoosterPackPointOffer);
+        var other = Handler(PointcutHandlerOrder.InfiniteLivesPointOffer, PointcutType.EnteredLocation);
+        var taken = new List<IPointcutHandler>();
+        _system.OnHandlePointcut += taken.Add;
+
+        _system.HandleTriggeredPointcut(PointcutType.LevelFailed, true, () => _calls.Add("finished"), () => _calls.Add("skipped"));
+        Assert.Equal(new[] { "asked BoosterPackPointOffer", "handling BoosterPackPointOffer" }, _calls);
+        Assert.Equal(new IPointcutHandler[] { early }, taken);
+
+        late.Finish();
+        other.Finish();
+        Assert.DoesNotContain("finished", _calls);
+        early.Finish();
+        early.Finish();
+        Assert.Single(_calls, "finished");
+    }
+
+    [Fact]
+    public void Unwilling_or_absent_handlers_skip_at_once_and_the_next_in_order_is_asked()
+    {
+        var unwilling = Handler(PointcutHandlerOrder.BoosterPackPointOffer);
+        unwilling.Willing = false;
+        var willing = Handler(PointcutHandlerOrder.BoosterTipPopupInvoker);
+
+        _system.HandleTriggeredPointcut(PointcutType.LevelFailed, true, null, () => _calls.Add("skipped"));
+        Assert.Equal(new[] { "asked BoosterPackPointOffer", "asked BoosterTipPopupInvoker", "handling BoosterTipPopupInvoker" }, _calls);
+
+        _calls.Clear();
+        _system.HandleTriggeredPointcut(PointcutType.CountedItemNotEnough, true, () => _calls.Add("finished"), () => _calls.Add("skipped"));
+        Assert.Equal(new[] { "skipped" }, _calls);
+        Assert.False(_system.HasHandlers(PointcutType.CountedItemNotEnough));
+        Assert.True(_system.HasHandlers(PointcutType.LevelFailed));
+    }
+
+    private RecordingPointcutHandler Handler(PointcutHandlerOrder order, PointcutType type = PointcutType.LevelFailed)
+    {
+        var handler = new SceneObject(_host.World, order.ToString()).AddComponent<RecordingPointcutHandler>();
+        handler.Calls = _calls;
+        handler.HandledOrder = order;
+        handler.HandledType = type;
+        _system.Register(handler);
+        return handler;
+    }
+}
