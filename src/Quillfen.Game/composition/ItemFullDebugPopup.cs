@@ -1,0 +1,20 @@
+using Quillfen.Debug;
+using Quillfen.Engine;
+using Quillfen.Frame.Injection;
+using Quillfen.Inventory;
+
+namespace Quillfen.Composition;
+
+/// <summary>The refusal shown when lives are full and more are given.</summary>
+public sealed class ItemFullDebugPopup : IDebugPopup
+{
+    public string Name => "itemfull";
+
+    public void Open(World world, DependencyContainer container)
+    {
+        ArgumentNullException.ThrowIfNull(container);
+        var lives = container.Resolve<CountedItem?>(GlobalInstaller.LivesId)
+            ?? throw new InvalidOperationException("No lives to show the full popup of.");
+        lives.ShowMaxCountPopup();
+    }
+}
