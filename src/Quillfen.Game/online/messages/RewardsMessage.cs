@@ -25,6 +25,7 @@ public class RewardsMessage : IMessage, IInjectable
     private List<Reward.Instance> _rewards = new();
     private MessageSystem? _messageSystem;
     private ISynchronizationFactory<Reward.Instance>? _rewardSyncFactory;
+    private bool _isConsumed;
 
     public IReadOnlyList<Reward.Instance> Rewards => _rewards;
 
@@ -67,6 +68,13 @@ public class RewardsMessage : IMessage, IInjectable
     /// </summary>
     public virtual void Consume()
     {
+        // A second tap on a button still showing a claimed message must not give the rewards again.
+        if (_isConsumed)
+        {
+            return;
+        }
+
+        _isConsumed = true;
         foreach (var reward in _rewards.ToList())
         {
             reward.Receive(null, ReceivingType.Earned, _gamePlace);
