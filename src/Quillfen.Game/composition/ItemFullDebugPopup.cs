@@ -1,7 +1,9 @@
 using Quillfen.Debug;
 using Quillfen.Engine;
+using Quillfen.Foundation.Resources;
 using Quillfen.Frame.Injection;
 using Quillfen.Inventory;
+using Quillfen.Popups;
 
 namespace Quillfen.Composition;
 
@@ -15,6 +17,8 @@ public sealed class ItemFullDebugPopup : IDebugPopup
         ArgumentNullException.ThrowIfNull(container);
         var lives = container.Resolve<CountedItem?>(GlobalInstaller.LivesId)
             ?? throw new InvalidOperationException("No lives to show the full popup of.");
-        lives.ShowMaxCountPopup();
+
+        // The level launcher's scenes leave the items uninjected, so the item's own scene is shown from here.
+        container.Resolve<PopupSystem>().Show(new SceneReference(lives.MaxCountPopupScene), null, null);
     }
 }
