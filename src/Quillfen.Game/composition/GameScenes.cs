@@ -34,6 +34,7 @@ public static class GameScenes
         LoaderPopupScenes.Register(world);
         RewardsPopupScenes.Register(world);
         GeneralPopupScenes.Register(world);
+        ItemFullPopupScene.Register(world);
         FortuneWheelPopupScene.Register(world);
         NotepadPopupScene.Register(world);
         Match3AdapterScene.Register(world);

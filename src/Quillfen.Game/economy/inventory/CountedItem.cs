@@ -4,9 +4,11 @@ using Quillfen.Effects;
 using Quillfen.Engine;
 using Quillfen.Frame.Injection;
 using Quillfen.Frame.Mechanisms;
+using Quillfen.Foundation.Resources;
 using Quillfen.Global;
 using Quillfen.Modules.Core.Plain.Synchronization;
 using Quillfen.Modules.Core.Plain.Synchronization.States;
+using Quillfen.Popups;
 
 namespace Quillfen.Inventory;
 
@@ -52,6 +54,9 @@ public class CountedItem : DataAsset, ISynchronizable, IInjectable, IDisposable
     private string _notEnoughTitleKey = string.Empty;
 
     [Serialized]
+    private string _maxCountPopupScene = string.Empty;
+
+    [Serialized]
     private BaseEffect? _infiniteItemEffect;
 
     [Serialized]
@@ -59,6 +64,7 @@ public class CountedItem : DataAsset, ISynchronizable, IInjectable, IDisposable
 
     private EffectsSystem? _effectsSystem;
     private ProductPackInstanceContainer? _packInstances;
+    private PopupSystem? _popupSystem;
     private ObjectLifetimeHandler? _lifetime;
 
     private long _count;
@@ -353,6 +359,30 @@ public class CountedItem : DataAsset, ISynchronizable, IInjectable, IDisposable
         closed?.Invoke();
     }
 
+    /// <summary>The popup scene that tells the player the item is full; empty for none.</summary>
+    public string MaxCountPopupScene
+    {
+        get => _maxCountPopupScene;
+        set => _maxCountPopupScene = value ?? string.Empty;
+    }
+
+    /// <summary>Tells the player the item holds all it can; nothing for an item without such a popup.</summary>
+    public void ShowMaxCountPopup()
+    {
+        if (string.IsNullOrEmpty(_maxCountPopupScene))
+        {
+            return;
+        }
+
+        if (_popupSystem is null)
+        {
+            EngineLog.Warning("[CountedItem] No popup system to say that '" + _id + "' is full.", this);
+            return;
+        }
+
+        _popupSystem.Show(new SceneReference(_maxCountPopupScene), null, null);
+    }
+
     /// <summary>
     /// The price of one unit in the currency: 1 for the currency itself, else the default pack's price spread over the
     /// counted items it grants; 0 when no pack prices it in that currency.
@@ -427,6 +457,7 @@ public class CountedItem : DataAsset, ISynchronizable, IInjectable, IDisposable
         ArgumentNullException.ThrowIfNull(container);
         SubscribeInfinityEffect(container.ResolveOptional<EffectsSystem>());
         _packInstances = container.ResolveOptional<ProductPackInstanceContainer>();
+        _popupSystem = container.ResolveOptional<PopupSystem>();
         if (_effectsSystem is not null && container.ResolveOptional<ObjectLifetimeHandler>() is { } lifetime)
         {
             _lifetime = lifetime;

@@ -3,6 +3,7 @@ using Quillfen.Frame.Injection;
 using Quillfen.Frame.Mechanisms;
 using Quillfen.Global;
 using Quillfen.Inventory.Rewards;
+using Quillfen.Messaging;
 using Quillfen.Modules.Core.Plain.Synchronization;
 using Quillfen.Modules.Core.Plain.Synchronization.States;
 
@@ -16,6 +17,8 @@ public abstract partial class CountedItemReward
         public const string ItemKey = "item";
 
         private ISynchronizer<CountedItem?>? _itemSynchronizer;
+        private MessageSystem? _messageSystem;
+        private SendRewardsMessageAsset? _sendRewardsMessageData;
 
         protected Instance()
         {
@@ -39,6 +42,8 @@ public abstract partial class CountedItemReward
         {
             ArgumentNullException.ThrowIfNull(container);
             _itemSynchronizer = container.ResolveOptional<ISynchronizer<CountedItem?>?>();
+            _messageSystem = container.ResolveOptional<MessageSystem>();
+            _sendRewardsMessageData = container.ResolveOptional<SendRewardsMessageAsset>();
         }
 
         public override void Sync(State state)
@@ -58,8 +63,7 @@ public abstract partial class CountedItemReward
         {
             if (!CanBeReceived)
             {
-                // The item's full popup comes with the items' popups; until then the refusal is only logged.
-                EngineLog.Warning("[Reward] " + Count + " of '" + Item?.Id + "' do not fit under its maximum.");
+                Item?.ShowMaxCountPopup();
             }
         }
 
@@ -90,7 +94,31 @@ public abstract partial class CountedItemReward
 
         protected override void OnReceiveDeclined(ReceivingType receivingType, GamePlace gamePlace)
         {
-            // Rewards are kept as messages only once messages exist; until then a reward that does not fit is lost.
+            if (Item is null || !Item.CanBeStoredAsMessage)
+            {
+                return;
+            }
+
+            StoreAsMessage(gamePlace);
+        }
+
+        /// <summary>Keeps the reward in the player's messages, to be claimed once it fits.</summary>
+        public void StoreAsMessage(GamePlace gamePlace)
+        {
+            if (_messageSystem is null)
+            {
+                // Without an inbox the reward would vanish silently; say so at least.
+                EngineLog.Error("[Reward] " + Count + " of '" + Item?.Id + "' did not fit and there is no message system to keep them.");
+                return;
+            }
+
+            var message = _messageSystem.Create<RewardsMessage>();
+            message.Init(
+                new List<Reward.Instance> { this },
+                _sendRewardsMessageData?.SendRewardsTitleKey ?? SendRewardsMessageAsset.DefaultTitleKey,
+                _sendRewardsMessageData?.SendRewardsMessageKey ?? SendRewardsMessageAsset.DefaultMessageKey,
+                gamePlace);
+            _messageSystem.Add(message);
         }
 
         private static bool Fits(CountedItem item, long count) => item.IsReceivingPossible(count);

@@ -1,0 +1,85 @@
+using Quillfen.Core.Saves;
+using Quillfen.Engine;
+using Quillfen.Frame.Injection;
+using Quillfen.Frame.Mechanisms;
+using Quillfen.Modules.Core.Plain.Synchronization;
+using Quillfen.Modules.Core.Plain.Synchronization.States;
+
+namespace Quillfen.Messaging;
+
+/// <summary>
+/// The player's in-game messages in arrival order, saved under "MessageSystem". A message leaves the list when its
+/// consumption completes or, after loading, when it is no longer worth keeping.
+/// </summary>
+public sealed class MessageSystem : BaseBehaviour, IInjectable, IInitable, ISynchronizable, IStateInitializationHandler
+{
+    public const string SaveId = "MessageSystem";
+    public const string MessagesKey = "messages";
+
+    private readonly List<IMessage> _messages = new();
+    private SaveGroup? _saveGroup;
+    private Instantiator? _instantiator;
+    private ISynchronizationFactory<IMessage>? _factory;
+
+    public event Action<IMessage>? MessageAdded;
+
+    public event Action<IMessage>? MessageRemoved;
+
+    /// <summary>The messages, oldest first.</summary>
+    public IReadOnlyList<IMessage> Messages => _messages;
+
+    public void InjectDependencies(DependencyContainer container)
+    {
+        ArgumentNullException.ThrowIfNull(container);
+        _saveGroup = container.ResolveOptional<SaveGroup?>();
+        _instantiator = container.Resolve<Instantiator>();
+        _factory = container.ResolveOptional<MessageSynchronizationFactory>();
+    }
+
+    public void Init() => _saveGroup?.RegisterSynchronizable(SaveId, this);
+
+    /// <summary>A new message of the class, injected; it is not added.</summary>
+    public T Create<T>()
+        where T : class, IMessage, new() =>
+        (_instantiator ?? throw new InvalidOperationException("The message system was not injected.")).InstantiateObject<T>();
+
+    /// <summary>Appends the message unless the same object is there already.</summary>
+    public void Add(IMessage? message)
+    {
+        if (message is null || _messages.Contains(message))
+        {
+            return;
+        }
+
+        _messages.Add(message);
+        MessageAdded?.Invoke(message);
+    }
+
+    public void Remove(IMessage? message)
+    {
+        if (message is not null && _messages.Remove(message))
+        {
+            MessageRemoved?.Invoke(message);
+        }
+    }
+
+    public void Sync(State state)
+    {
+        ArgumentNullException.ThrowIfNull(state);
+        if (_factory is null)
+        {
+            throw new InvalidOperationException("Messages are saved through the message factory; none was bound.");
+        }
+
+        var messages = new List<IMessage>(_messages);
+        FactoryObjectList.Sync(state, MessagesKey, ref messages, _factory, "[MessageSystem]", this);
+        if (state is DeserializationState)
+        {
+            _messages.Clear();
+            _messages.AddRange(messages.Where(m => m is not null));
+        }
+    }
+
+    /// <summary>Drops the loaded messages that are no longer worth keeping, without an event.</summary>
+    public void OnStateInitialized() => _messages.RemoveAll(m => !m.IsValid);
+}
