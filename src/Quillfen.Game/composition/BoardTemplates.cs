@@ -196,6 +196,6 @@ public static class BoardTemplates
             healthController.ImpactTypes.Add(type);
         }
 
-        return template;
+        return ScoreTemplates.AddScoreSettings(template, tagName);
     }
 }
