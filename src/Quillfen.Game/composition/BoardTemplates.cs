@@ -197,6 +197,6 @@ public static class BoardTemplates
             healthController.ImpactTypes.Add(type);
         }
 
-        return template;
+        return ScoreTemplates.AddScoreSettings(template, tagName);
     }
 }

@@ -162,6 +162,12 @@ public static class HudViewTemplates
         rect.SizeDelta = Vector2.Zero;
         Localized(Label(template.Transform, "Caption", caption, 40f, UiLook.TextMuted, new Vector2(0f, 60f)), key);
         var value = Label(template.Transform, "Value", string.Empty, 92f, UiLook.Accent, new Vector2(0f, -25f));
+        if (key == TimeKey)
+        {
+            HudWidgetTemplates.AddLevelTimer(template, value);
+            return template;
+        }
+
         var counter = template.AddComponent<CountedRequirementInstanceCounterPresenter>();
         counter.CounterText = value;
         counter.ReachedStateFormat = counter.NotReachedStateFormat = "{2}";
@@ -192,6 +198,7 @@ public static class HudViewTemplates
         factory.SetTemplate(typeof(HiddenObjectRequirement), CreateGoalView(world, "HiddenObjectGoal", null, HiddenObjectIcon));
         factory.SetTemplate(typeof(BigBucketCookiesConsumptionRequirement), CreateGoalView(world, "CookiesGoal", null, CookieIcon));
         factory.SetTemplate(typeof(GumballConsumptionRequirement), CreateGoalView(world, "GumballGoal", null, GumballIcon));
+        factory.SetTemplate(typeof(RoundTimeRequirement), HudWidgetTemplates.CreateTimeGoalView(world, GoalSize, TimeKey));
         return factory;
     }
 

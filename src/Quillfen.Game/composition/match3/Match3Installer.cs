@@ -239,6 +239,7 @@ public sealed class Match3Installer : BaseSceneInstaller
         roster.Service<LevelCompletionSystem>();
         roster.Service<LevelRewardSequence>(LevelRewardTemplates.Configure);
         roster.Service<LevelRewardSkipController>();
+        roster.Service<Quillfen.Match.Score.BaseScoreSystem, Quillfen.Match.Score.Tournament.TournamentScoreSystem>(ScoreTemplates.Configure);
         roster.Service<Quillfen.Match.LevelDuration.LevelDurationContainer>();
         roster.Service<Quillfen.Match.LevelDuration.TimeReminderIntervalsContainer>();
         roster.Service<Quillfen.Match.LevelDuration.LevelDurationGoalInstanceContainer>();

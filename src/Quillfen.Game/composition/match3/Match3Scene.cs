@@ -206,6 +206,7 @@ public static class Match3Scene
         ExplosiveTemplates.AuthorScene(main);
         BoosterViewTemplates.AuthorScene(world, main, camera);
         SettingsPopupScene.AuthorScreen(world, main);
+        HudWidgetTemplates.AuthorExitButton(world, main);
         return installer;
     }
 

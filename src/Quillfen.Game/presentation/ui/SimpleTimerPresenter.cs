@@ -39,6 +39,20 @@ public abstract class SimpleTimerPresenter : BaseBehaviour, IInjectable
         set => _timeoutSeconds = value;
     }
 
+    /// <summary>The format of a time under an hour; a countdown on screen reads "m:ss".</summary>
+    public string MinutesFormat
+    {
+        get => _minutesFormat;
+        set => _minutesFormat = value ?? @"mm\:ss";
+    }
+
+    /// <summary>The format of a time under a minute.</summary>
+    public string SecondsFormat
+    {
+        get => _secondsFormat;
+        set => _secondsFormat = value ?? "ss";
+    }
+
     /// <summary>The text around the time: a format with one placeholder, or the localization key of one.</summary>
     public string TextFormat
     {

@@ -1,0 +1,61 @@
+using Quillfen.Composition;
+using Quillfen.Game.Tests.Composition.Match3;
+using Quillfen.Match.Bot;
+using Quillfen.Match.LevelCompletion;
+using Quillfen.Match.Levels;
+using Quillfen.Match.Score;
+using Quillfen.Match.Score.Additional;
+using Quillfen.Match.Score.ScoreCounters;
+
+namespace Quillfen.Game.Tests.Match.Levels.Score;
+
+/// <summary>An ordinary level played by the bot: every hit scores, and the HUD's score follows the system's.</summary>
+public sealed class LevelScoreTests
+{
+    [Theory]
+    [InlineData(false, 3)]
+    [InlineData(true, 3)]
+    [InlineData(true, 11)]
+    public void The_hud_score_counts_up_with_the_score_system_as_chips_are_hit(bool withViews, int seed)
+    {
+        Func<Quillfen.Engine.World, Level> level = w => w.Assets.Load<Level>("match/levels/main/Level01");
+        using var run = withViews ? Match3Run.WithViews(level) : Match3Run.OfLevel(level);
+        run.Load();
+        var container = run.Context.Container;
+        var system = container.Resolve<BaseScoreSystem>();
+        var hud = run.World.FindObjectsOfType<SimplePlayerScorePresenter>().Single();
+        var counter = Assert.Single(system.SceneObject.GetComponents<IScoreCounter>());
+        var combos = new List<int>();
+        counter.SendScoresData += (points, _) => combos.Add(points);
+        var earned = 0;
+        system.AddScoresFromImpact += (points, _) => earned += points;
+        var completion = container.Resolve<LevelCompletionSystem>();
+        container.Resolve<BotAgent>().StartPlaying(seed);
+
+        var previous = 0;
+        run.Host.RunUntil(
+            () =>
+            {
+                var score = system.GetScore(null);
+                Assert.True(score >= previous, "the score went down");
+                previous = score;
+                Assert.Equal(score, hud.CurrentScore);
+                Assert.Equal(score.ToString(System.Globalization.CultureInfo.InvariantCulture), hud.Text!.Text);
+                return completion.IsLevelEnded;
+            },
+            30000);
+
+        run.Host.AssertNoErrors();
+        Assert.Equal(LevelCompletionState.Succeeded, completion.State);
+        Assert.Equal(earned, system.GetScore(null));
+
+        // Level01 asks for ten red chips: at least that many kills were scored.
+        Assert.True(system.GetScore(null) >= 10 * ScoreTemplates.PlainKillScore, "score " + system.GetScore(null));
+        Assert.Equal(0, system.GetScore(null) % ScoreTemplates.PlainDamageScore);
+
+        // Every plain match of three or more is totalled once at its centre.
+        Assert.NotEmpty(combos);
+        Assert.All(combos, c => Assert.True(c >= 3 * ScoreTemplates.PlainKillScore, "combo " + c));
+        Assert.True(combos.Sum() <= system.GetScore(null));
+    }
+}
