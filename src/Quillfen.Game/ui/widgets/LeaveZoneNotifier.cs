@@ -14,6 +14,7 @@ public sealed class LeaveZoneNotifier : BaseBehaviour
 {
     private PositionChangeNotifier? _subscribedTarget;
     private UiRect? _seekRect;
+    private Vector2? _lastCentre;
 
     [field: Serialized]
     public UiRect? ZoneRect { get; set; }
@@ -39,6 +40,7 @@ public sealed class LeaveZoneNotifier : BaseBehaviour
         Unsubscribe();
         SeekTarget = target;
         _seekRect = target!.GetComponent<UiRect>();
+        _lastCentre = null;
         if (Enabled)
         {
             Subscribe();
@@ -48,6 +50,16 @@ public sealed class LeaveZoneNotifier : BaseBehaviour
     protected override void OnEnable() => Subscribe();
 
     protected override void OnDisable() => Unsubscribe();
+
+    // A canvas element moved by its anchors leaves its transform where it was, so its notifier stays silent: its
+    // screen rectangle is compared every frame as well.
+    protected override void OnUpdate()
+    {
+        if (_subscribedTarget is not null && _seekRect is not null && _seekRect.ScreenRect.Center != _lastCentre)
+        {
+            Evaluate();
+        }
+    }
 
     private void Subscribe()
     {
@@ -70,7 +82,9 @@ public sealed class LeaveZoneNotifier : BaseBehaviour
         }
     }
 
-    private void OnPositionChanged(Transform moved)
+    private void OnPositionChanged(Transform moved) => Evaluate();
+
+    private void Evaluate()
     {
         if (EngineObject.IsAbsent(ZoneRect) || _seekRect is null)
         {
@@ -79,6 +93,7 @@ public sealed class LeaveZoneNotifier : BaseBehaviour
 
         var zone = ZoneRect!.ScreenRect;
         var target = _seekRect.ScreenRect.Center;
+        _lastCentre = target;
         if (zone.Contains(target))
         {
             InZone?.Invoke();
