@@ -48,6 +48,12 @@ public sealed class UiImage : UiGraphic
 
     protected internal override void DescribeGraphic(ref DrawCommand command, Rect screenArea)
     {
+        // The material's colour tints the image, as a text's font material tints its glyphs: a grey one greys it.
+        if (Material is { IsDestroyed: false } material)
+        {
+            command.Color *= material.Color;
+        }
+
         var worldPerPixel = CanvasSpace.WorldPerPixel(World);
         var canvasScale = GetComponent<UiRect>()?.CanvasScale ?? 1f;
         command.CornerRadius = CornerRadius * canvasScale * worldPerPixel;

@@ -18,12 +18,17 @@ namespace Quillfen.Composition;
 public static class FortuneWheelPopupScene
 {
     public const string Path = GameScenes.PopupsFolder + "FortuneWheel" + SceneManager.SceneFileExtension;
+    public const string VideoPath = GameScenes.PopupsFolder + "FortuneWheelVideo" + SceneManager.SceneFileExtension;
+    public const string VideoPlacement = "FortuneWheelStop";
     public const string DailyWheelPath = "ui/fortunewheel/DailyWheel";
     public const string StopPricePath = "economy/prices/FortuneWheelStopPrice";
 
     public const string TitleKey = "ui/fortuneWheel/title";
     public const string StopKey = "ui/fortuneWheel/stop";
     public const string CloseKey = "ui/fortuneWheel/close";
+    public const string StopVideoKey = "ui/fortuneWheel/stopVideo";
+    public const string InfoTitleKey = "ui/fortuneWheel/infoTitle";
+    public const string InfoMessageKey = "ui/fortuneWheel/infoMessage";
 
     public const float WheelDiameter = 700f;
     public const int LampCount = 16;
@@ -44,6 +49,12 @@ public static class FortuneWheelPopupScene
         {
             world.Scenes.Register(Path, scene => Build(scene.World));
         }
+
+        if (!world.Scenes.IsRegistered(VideoPath))
+        {
+            world.Scenes.Register(VideoPath, scene => Build(scene.World, byVideo: true));
+        }
+
     }
 
     /// <summary>The configurations the fortune wheel system remembers the first stop of.</summary>
@@ -53,8 +64,10 @@ public static class FortuneWheelPopupScene
         system.Configs.Add(system.World.Assets.Load<FortuneWheelConfig>(DailyWheelPath));
     }
 
-    public static FortuneWheelPopup Build(World world)
+    /// <summary>The wheel whose stop is paid with coins, or, <paramref name="byVideo"/>, by watching a rewarded video.</summary>
+    public static FortuneWheelPopup Build(World world, bool byVideo = false)
     {
+        ArgumentNullException.ThrowIfNull(world);
         var (_, main) = SceneComposer.ComposeScene<SceneContext>(typeof(BaseSceneInstaller));
         var wheel = main.AddComponent<FortuneWheelController>();
         wheel.RotationDirection = FortuneWheelController.Direction.ClockWise;
@@ -79,13 +92,31 @@ public static class FortuneWheelPopupScene
         var stopLabel = stop.SceneObject.GetComponentInChildren<UiText>(includeInactive: true)!;
         stopLabel.Alignment = TextAlignment.Left;
         stopLabel.GetComponent<UiRect>()!.OffsetMin = new Vector2(48f, 0f);
-        Localized(stopLabel, StopKey);
+        Localized(stopLabel, byVideo ? StopVideoKey : StopKey);
         popup.StopButton = stop;
         popup.StopButtonText = stopLabel;
-        var premium = stop.SceneObject.AddComponent<FortuneWheelStopActionPremiumDelegate>();
-        premium.Price = world.Assets.Load<Price>(StopPricePath);
-        premium.PriceText = BuildPrice(stop.Transform, premium.Price);
-        popup.StopActionDelegate = premium;
+        if (byVideo)
+        {
+            var video = stop.SceneObject.AddComponent<FortuneWheelStopActionAdsDelegate>();
+            video.Placement = VideoPlacement;
+            BuildVideoMark(stop.Transform);
+
+            // A video skipped or not to be had leaves the wheel spinning, to be tried again or closed.
+            popup.ClosesWhenStopRefused = false;
+            popup.StopActionDelegate = video;
+        }
+        else
+        {
+            var premium = stop.SceneObject.AddComponent<FortuneWheelStopActionPremiumDelegate>();
+            premium.Price = world.Assets.Load<Price>(StopPricePath);
+            premium.PriceText = BuildPrice(stop.Transform, premium.Price);
+            popup.StopActionDelegate = premium;
+        }
+
+        popup.InfoButton = BuildInfoButton(window.Transform);
+        popup.InfoPopupScenePath = LoaderPopupScenes.Information;
+        popup.InfoTitleKey = InfoTitleKey;
+        popup.InfoMessageKey = InfoMessageKey;
 
         var close = UiLook.CreateButton(window.Transform, "Close", CloseKey, UiLook.Danger, new Vector2(0f, -560f), new Vector2(360f, 110f));
         Localized(close.SceneObject.GetComponentInChildren<UiText>(includeInactive: true)!, CloseKey);
@@ -173,6 +204,26 @@ public static class FortuneWheelPopupScene
             var limiter = peg.AddComponent<FortuneWheelLimiterController>();
             limiter.Pointer = pointer;
         }
+    }
+
+    // A round "i" in the window's top corner.
+    private static UiButton BuildInfoButton(Transform window)
+    {
+        var rim = Ellipse(window, "Info", 96f, UiLook.Shade(UiLook.Primary, 0.7f), new Vector2((PanelSize.X / 2f) - 90f, (PanelSize.Y / 2f) - 90f));
+        rim.RaycastTarget = true;
+        var face = Ellipse(rim.Transform, "InfoFace", 78f, UiLook.Primary, new Vector2(0f, 4f));
+        var mark = UiLook.CreateText(face.Transform, "Mark", "i", UiLook.HeadingSize, UiLook.Text);
+        mark.Alignment = TextAlignment.Center;
+        return rim.SceneObject.AddComponent<UiButton>();
+    }
+
+    // A play sign where the coin button shows its price.
+    private static void BuildVideoMark(Transform button)
+    {
+        var badge = Ellipse(button, "Video", 64f, UiLook.Text, new Vector2(170f, 0f));
+        var play = UiLook.CreateRect(badge.Transform, "Play", new Vector2(28f, 32f), new Vector2(3f, 0f)).SceneObject.AddComponent<FortuneWheelPointerGraphic>();
+        play.PointsRight = true;
+        play.Color = UiLook.Primary;
     }
 
     private static UiText BuildPrice(Transform button, Price price)

@@ -4,6 +4,7 @@ using Quillfen.Engine.Gestures;
 using Quillfen.Foundation.Resources;
 using Quillfen.Frame.Injection;
 using Quillfen.Global.UI.SimpleAnimating;
+using Quillfen.Global.UI.Widgets;
 using Quillfen.Presentation.Screen;
 using Quillfen.Startup.Loader;
 using Quillfen.Ui.Localization;
@@ -25,6 +26,7 @@ public static class LoaderScene
     public const string PlayKey = "loader/play";
     public const string DownloadingKey = "loader/downloading";
     public const string LoadingKey = "loader/loading";
+    public const string ProgressKey = "loader/progress";
     public const string TipKeyPrefix = "loader/tips/";
     public const int TipCount = 6;
 
@@ -149,6 +151,8 @@ public static class LoaderScene
         var fillSize = BarSize - new Vector2(FillInset * 2f, FillInset * 2f);
         var fill = OverlayDrawing.Shape(bar, "Fill", ShapeKind.RoundedRectangle, s_fill, fillSize, Vector2.Zero, Layer, 6, fillSize.Y / 2f);
         fill.SceneObject.AddComponent<LoadingProgressPresenter>().Width = fillSize.X;
+        var percent = OverlayDrawing.Text(bar, "Percent", string.Empty, 0.26f, s_cream, Vector2.Zero, Layer, 7);
+        percent.SceneObject.AddComponent<ProcessProgressTextPresenter>().TextId = ProgressKey;
 
         var downloading = View(bar, "Downloading", DownloadingKey);
         var loading = View(bar, "Loading", LoadingKey);

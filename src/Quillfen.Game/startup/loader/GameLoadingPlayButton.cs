@@ -1,5 +1,6 @@
 using Quillfen.Engine;
 using Quillfen.Engine.Gestures;
+using Quillfen.Engine.UI;
 using Quillfen.Frame.Injection;
 
 namespace Quillfen.Startup.Loader;
@@ -9,6 +10,7 @@ public sealed class GameLoadingPlayButton : BaseBehaviour, IInjectable, IDisposa
 {
     private GameLoader? _gameLoader;
     private TapGesture? _tap;
+    private UiButton? _playButton;
 
     public bool IsInteractable { get; private set; }
 
@@ -17,7 +19,7 @@ public sealed class GameLoadingPlayButton : BaseBehaviour, IInjectable, IDisposa
         ArgumentNullException.ThrowIfNull(container);
         _gameLoader = container.Resolve<GameLoader>();
         _gameLoader.OnMetagameLoadingComplete += OnMetagameLoadingComplete;
-        IsInteractable = _gameLoader.IsMetagameLoadingComplete;
+        SetInteractable(_gameLoader.IsMetagameLoadingComplete);
     }
 
     public void Dispose()
@@ -30,6 +32,11 @@ public sealed class GameLoadingPlayButton : BaseBehaviour, IInjectable, IDisposa
         if (_tap is not null)
         {
             _tap.Tapped -= OnTapped;
+        }
+
+        if (_playButton is not null)
+        {
+            _playButton.Clicked -= Press;
         }
     }
 
@@ -49,9 +56,26 @@ public sealed class GameLoadingPlayButton : BaseBehaviour, IInjectable, IDisposa
         {
             _tap.Tapped += OnTapped;
         }
+
+        // On a canvas the button itself shows it is dead until the loader has finished.
+        _playButton = GetComponent<UiButton>();
+        if (_playButton is not null)
+        {
+            _playButton.Interactable = IsInteractable;
+            _playButton.Clicked += Press;
+        }
     }
 
-    private void OnMetagameLoadingComplete() => IsInteractable = true;
+    private void OnMetagameLoadingComplete() => SetInteractable(true);
+
+    private void SetInteractable(bool value)
+    {
+        IsInteractable = value;
+        if (_playButton is not null)
+        {
+            _playButton.Interactable = value;
+        }
+    }
 
     private void OnTapped(TapGesture gesture) => Press();
 }

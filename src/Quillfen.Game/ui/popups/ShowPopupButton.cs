@@ -6,7 +6,7 @@ using Quillfen.Frame.Injection;
 namespace Quillfen.Popups;
 
 /// <summary>Opens a popup scene when the canvas button on its object is clicked; a popup of that scene already up is left as it is.</summary>
-public sealed class ShowPopupButton : BaseBehaviour, IInjectable
+public class ShowPopupButton : BaseBehaviour, IInjectable
 {
     private PopupSystem? _popupSystem;
     private UiButton? _subscribedButton;
@@ -35,9 +35,12 @@ public sealed class ShowPopupButton : BaseBehaviour, IInjectable
             return false;
         }
 
-        _popupSystem.Show(scene, null, null);
+        _popupSystem.Show(scene, PopupArgs, null);
         return true;
     }
+
+    /// <summary>The arguments the popup is shown with; none by default.</summary>
+    protected virtual Popup.Args? PopupArgs => null;
 
     protected override void OnEnable()
     {

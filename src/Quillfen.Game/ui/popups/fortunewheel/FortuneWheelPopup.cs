@@ -32,6 +32,7 @@ public sealed partial class FortuneWheelPopup : Popup
     private IDeferredInvocationHandle? _givingLock;
     private Routine? _stoppingRoutine;
     private UiButton? _subscribedStop;
+    private UiButton? _subscribedInfo;
     private readonly List<UiButton> _subscribedQuits = new();
 
     [field: Serialized]
@@ -70,6 +71,23 @@ public sealed partial class FortuneWheelPopup : Popup
     /// <summary>Seconds the landed prize is shown before the popup hides and gives it.</summary>
     [field: Serialized]
     public float PrizeShowSeconds { get; set; } = 1.6f;
+
+    /// <summary>
+    /// Whether a stop that was not paid closes the wheel as declined; off keeps it spinning with the button usable
+    /// again, for stops that may simply be tried once more (a video skipped or not available).
+    /// </summary>
+    [field: Serialized]
+    public bool ClosesWhenStopRefused { get; set; } = true;
+
+    /// <summary>The popup the information button shows over the wheel; none leaves the button without effect.</summary>
+    [field: Serialized]
+    public string InfoPopupScenePath { get; set; } = string.Empty;
+
+    [field: Serialized]
+    public string InfoTitleKey { get; set; } = string.Empty;
+
+    [field: Serialized]
+    public string InfoMessageKey { get; set; } = string.Empty;
 
     public WheelState CurrentWheelState => _wheelState;
 
@@ -116,6 +134,23 @@ public sealed partial class FortuneWheelPopup : Popup
         StopActionDelegate.PerformStopAction(OnStopActionPerformed);
     }
 
+    /// <summary>The information button's press: explains the wheel over it, while it only spins.</summary>
+    public void ShowInformation()
+    {
+        if (_wheelState != WheelState.WheelRotating || _isStopRequested || !IsShown || string.IsNullOrEmpty(InfoPopupScenePath))
+        {
+            return;
+        }
+
+        var scene = new Quillfen.Foundation.Resources.SceneReference(InfoPopupScenePath);
+        if (PopupSystem.IsShowingPopup(scene) || PopupSystem.GetPopup(scene) is not null)
+        {
+            return;
+        }
+
+        PopupSystem.Show(scene, new InformationPopup.Args { TitleKey = InfoTitleKey, MessageKey = InfoMessageKey }, null);
+    }
+
     /// <summary>Closes the popup while the wheel only spins: a decline.</summary>
     public void Quit()
     {
@@ -157,6 +192,12 @@ public sealed partial class FortuneWheelPopup : Popup
             _subscribedStop.Clicked += ActionButtonStopRotating;
         }
 
+        _subscribedInfo = EngineObject.IsAbsent(InfoButton) ? null : InfoButton;
+        if (_subscribedInfo is not null)
+        {
+            _subscribedInfo.Clicked += ShowInformation;
+        }
+
         foreach (var quit in QuitButtons)
         {
             if (!EngineObject.IsAbsent(quit))
@@ -176,6 +217,12 @@ public sealed partial class FortuneWheelPopup : Popup
         {
             _subscribedStop.Clicked -= ActionButtonStopRotating;
             _subscribedStop = null;
+        }
+
+        if (_subscribedInfo is not null)
+        {
+            _subscribedInfo.Clicked -= ShowInformation;
+            _subscribedInfo = null;
         }
 
         foreach (var quit in _subscribedQuits)
@@ -251,6 +298,11 @@ public sealed partial class FortuneWheelPopup : Popup
 
         _isStopRequested = false;
         ResetUI();
+        if (!ClosesWhenStopRefused)
+        {
+            return;
+        }
+
         if (!IsHidden)
         {
             PopupSystem.Hide(this, null);

@@ -1,4 +1,5 @@
 using Quillfen.Core.Saves;
+using Quillfen.Debug;
 using Quillfen.Engine;
 using Quillfen.Foundation.Containers;
 using Quillfen.Foundation.Random;
@@ -34,6 +35,8 @@ public sealed partial class FortuneWheelSystem : BaseBehaviour, IInjectable, IIn
     {
         ArgumentNullException.ThrowIfNull(container);
         _saveGroup = container.ResolveOptional<SaveGroup>();
+        _cheatPanel = container.ResolveOptional<BaseCheatPanel>();
+        _cheatPanel?.AddDrawer(BaseCheatPanel.Category.FortuneWheel, OnDrawCheats);
     }
 
     public void Init()
@@ -83,6 +86,8 @@ public sealed partial class FortuneWheelSystem : BaseBehaviour, IInjectable, IIn
 
         reward = config.ItemOf(sector);
     }
+
+    protected override void OnDestroy() => _cheatPanel?.RemoveDrawer(OnDrawCheats);
 
     private ConfigController ControllerOf(FortuneWheelConfig config) =>
         _configControllers.TryGetValue(config.Name, out var controller)
