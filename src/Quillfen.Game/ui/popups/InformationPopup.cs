@@ -109,16 +109,7 @@ public sealed partial class InformationPopup : Popup
         base.OnCreate();
 
         // The back button is taken while the popup is up, constrained or not, so nothing beneath reacts to it.
-        AddBackButtonHandler(() =>
-        {
-            if (!IsShown)
-            {
-                return false;
-            }
-
-            Close();
-            return true;
-        });
+        AddBackButtonAction(Close);
     }
 
     private string Localize(string? key)

@@ -194,6 +194,22 @@ public partial class Popup : BaseBehaviour, ISortingOptionsProvider, IInitable, 
         _backButtonHandlers.Add(func);
     }
 
+    /// <summary>The back button runs <paramref name="action"/> while the popup is shown, and is taken by it; otherwise it is passed on.</summary>
+    public void AddBackButtonAction(Action action)
+    {
+        ArgumentNullException.ThrowIfNull(action);
+        AddBackButtonHandler(() =>
+        {
+            if (!IsShown)
+            {
+                return false;
+            }
+
+            action();
+            return true;
+        });
+    }
+
     /// <summary>What the back button does to this popup: nothing while it is unstable.</summary>
     public void HandleBackButton()
     {

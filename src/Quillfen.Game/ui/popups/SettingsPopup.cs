@@ -23,16 +23,7 @@ public sealed class SettingsPopup : Popup
     protected override void OnCreate()
     {
         base.OnCreate();
-        AddBackButtonHandler(() =>
-        {
-            if (!IsShown)
-            {
-                return false;
-            }
-
-            Close();
-            return true;
-        });
+        AddBackButtonAction(Close);
     }
 
     protected override void OnEnable()

@@ -41,15 +41,6 @@ public sealed partial class MissionBriefingPopup : Popup, IGamePlaceProvider
     protected override void OnCreate()
     {
         base.OnCreate();
-        AddBackButtonHandler(() =>
-        {
-            if (!IsShown)
-            {
-                return false;
-            }
-
-            PopupSystem.Hide(this, null);
-            return true;
-        });
+        AddBackButtonAction(() => PopupSystem.Hide(this, null));
     }
 }

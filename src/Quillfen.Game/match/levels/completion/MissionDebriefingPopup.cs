@@ -76,16 +76,7 @@ public sealed partial class MissionDebriefingPopup : Popup, IGamePlaceProvider
     protected override void OnCreate()
     {
         base.OnCreate();
-        AddBackButtonHandler(() =>
-        {
-            if (!IsShown)
-            {
-                return false;
-            }
-
-            Close();
-            return true;
-        });
+        AddBackButtonAction(Close);
     }
 
     protected override void OnEnable()

@@ -131,16 +131,7 @@ public sealed partial class OutOfMovesPopup : Popup
     protected override void OnCreate()
     {
         base.OnCreate();
-        AddBackButtonHandler(() =>
-        {
-            if (!IsShown)
-            {
-                return false;
-            }
-
-            GiveUp();
-            return true;
-        });
+        AddBackButtonAction(GiveUp);
     }
 
     protected override void OnShowing()

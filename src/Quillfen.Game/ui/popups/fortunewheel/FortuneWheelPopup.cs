@@ -171,16 +171,7 @@ public sealed partial class FortuneWheelPopup : Popup
     {
         base.OnCreate();
         _wheelController = SceneObject.GetComponent<FortuneWheelController>();
-        AddBackButtonHandler(() =>
-        {
-            if (!IsShown)
-            {
-                return false;
-            }
-
-            Quit();
-            return true;
-        });
+        AddBackButtonAction(Quit);
     }
 
     protected override void OnEnable()

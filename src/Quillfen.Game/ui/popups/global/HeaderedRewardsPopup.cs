@@ -137,16 +137,7 @@ public abstract class HeaderedRewardsPopup : Popup, IRewardPopupReceivable
     protected override void OnCreate()
     {
         base.OnCreate();
-        AddBackButtonHandler(() =>
-        {
-            if (!IsShown)
-            {
-                return false;
-            }
-
-            GiveRewards();
-            return true;
-        });
+        AddBackButtonAction(GiveRewards);
     }
 
     protected override void OnDestroy()

@@ -67,16 +67,7 @@ public sealed partial class PellieNotepadPopup : Popup
     protected override void OnCreate()
     {
         base.OnCreate();
-        AddBackButtonHandler(() =>
-        {
-            if (!IsShown)
-            {
-                return false;
-            }
-
-            Close();
-            return true;
-        });
+        AddBackButtonAction(Close);
     }
 
     protected override void OnEnable()

@@ -61,16 +61,7 @@ public partial class QuitPopup : Popup
         base.OnCreate();
 
         // The back button stays in the level.
-        AddBackButtonHandler(() =>
-        {
-            if (!IsShown)
-            {
-                return false;
-            }
-
-            Decline();
-            return true;
-        });
+        AddBackButtonAction(Decline);
     }
 
     protected override void OnEnable()
