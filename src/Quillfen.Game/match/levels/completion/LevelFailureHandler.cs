@@ -4,9 +4,11 @@ using Quillfen.Foundation.Resources;
 using Quillfen.Frame.Injection;
 using Quillfen.Global;
 using Quillfen.Inventory;
+using Quillfen.Match.Analytics;
 using Quillfen.Match.Levels;
 using Quillfen.Popups;
 using Quillfen.SceneLoading;
+using Quillfen.Services.Analytics;
 
 namespace Quillfen.Match.LevelCompletion;
 
@@ -28,6 +30,8 @@ public sealed class LevelFailureHandler : BaseBehaviour, IInjectable, IInitable,
     private ProductPackInstanceContainer? _productPackInstanceContainer;
     private IDeferredInvocationHandle? _levelFailingHandle;
     private PopupSystem? _popupSystem;
+    private AnalyticsSystem? _analyticsSystem;
+    private Instantiator? _instantiator;
 
     [Serialized]
     private SceneReference? _debriefingPopup;
@@ -89,6 +93,8 @@ public sealed class LevelFailureHandler : BaseBehaviour, IInjectable, IInitable,
         _productPackInstanceContainer = container.ResolveOptional<ProductPackInstanceContainer>();
         _popupSystem = container.ResolveOptional<PopupSystem>();
         _loadingSystem = container.ResolveOptional<LoadingSystem>();
+        _analyticsSystem = container.ResolveOptional<AnalyticsSystem>();
+        _instantiator = container.ResolveOptional<Instantiator>();
         OfferPresenter ??= container.ResolveOptional<IOutOfMovesOfferPresenter>();
     }
 
@@ -195,7 +201,17 @@ public sealed class LevelFailureHandler : BaseBehaviour, IInjectable, IInitable,
             return;
         }
 
-        _popupSystem.Show(_debriefingPopup, new MissionDebriefingPopup.Args { CancelButtonCallBack = LoadLocation }, null);
+        _popupSystem.Show(_debriefingPopup, new MissionDebriefingPopup.Args { CancelButtonCallBack = CloseDebriefing }, null);
+    }
+
+    private void CloseDebriefing()
+    {
+        if (_analyticsSystem is not null && _instantiator is not null)
+        {
+            _analyticsSystem.Send(_instantiator.InstantiateObject(new LevelFailedDebriefingEvent(DebriefingDecisionType.Close)));
+        }
+
+        LoadLocation();
     }
 
     // Without a location the player would stay on the hidden board of a lost level.
