@@ -191,7 +191,7 @@ internal static class LevelLauncher
                 new SceneObject(nameof(PriceInstanceContainer), main.Transform).AddComponent<PriceInstanceContainer>();
                 new SceneObject(nameof(PaymentSystem), main.Transform).AddComponent<PaymentSystem>();
                 var ads = new SceneObject(nameof(PlayingLevelWithAdsSystem), main.Transform).AddComponent<PlayingLevelWithAdsSystem>();
-                (ads.BonusBooster, ads.BonusPopup) = (world.Assets.Load<ChipBooster>(MissionBriefingPopupScene.BonusBoosterPath), new SceneReference(MissionBriefingPopupScene.BonusPath));
+                (ads.BonusEffect, ads.BonusPopup) = (world.Assets.Load<Quillfen.Effects.BaseEffect>(OnLevelStartRewardTemplates.PlayLevelWithAdsEffectPath), new SceneReference(MissionBriefingPopupScene.BonusPath));
             }
             new SceneObject(nameof(TransformLookupSystem), main.Transform).AddComponent<TransformLookupSystem>();
             new SceneObject(nameof(DebugStatesSystem), main.Transform).AddComponent<DebugStatesSystem>();

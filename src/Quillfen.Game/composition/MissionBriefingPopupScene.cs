@@ -16,7 +16,6 @@ public static class MissionBriefingPopupScene
 {
     public const string Path = GameScenes.PopupsFolder + "MissionBriefing" + SceneManager.SceneFileExtension;
     public const string BonusPath = GameScenes.PopupsFolder + "BonusOnPlayLevelWithAds" + SceneManager.SceneFileExtension;
-    public const string BonusBoosterPath = ChipBoosterTemplates.BoostersFolder + "Firework";
 
     public const string TitleKey = "ui/briefing/title";
     public const string BoostersKey = "ui/briefing/boosters";

@@ -193,10 +193,13 @@ public sealed class Match3Installer : BaseSceneInstaller
         roster.Service<HiddenObjectProvider>();
         roster.Service<SpreadingSystem>(SpreadingTemplates.Configure);
         roster.Service<ChipSpawnSystem>();
-        roster.Service<Quillfen.Match.RewardProducing.Match3RewardProductionQueue>();
+        roster.Service<Quillfen.Match.RewardProducing.Match3RewardProductionQueue>(OnLevelStartRewardTemplates.AddProducers);
         roster.Service<Quillfen.Match.RewardProducing.EquippedBoostersMatch3RewardProducer>(p => p.Type = Quillfen.Match.RewardProducing.Match3RewardProducerType.EquippedBoostersRewardProducer);
         roster.Service<Quillfen.Match.RewardProducing.OutOfMovesMatch3RewardProducer>(p => p.Type = Quillfen.Match.RewardProducing.Match3RewardProducerType.OutOfMovesRewardProducer);
         roster.Bind(c => c.BindSceneComponentList<Quillfen.Match.RewardProducing.IMatch3RewardProducer>());
+        roster.Bind(OnLevelStartRewardTemplates.BindProducerIds);
+        roster.Service<Quillfen.Match.RewardProducing.OnLevelStartRewardProducerPresentersController>(OnLevelStartRewardTemplates.ConfigureController);
+        roster.Service<Quillfen.Match.Briefing.PlayingLevelWithAdsSystem.Agent>();
         roster.Service<Quillfen.Match.RewardProducing.ProducerActivatorByLevelStart>(a => a.ProducerType = Quillfen.Match.RewardProducing.Match3RewardProducerType.EquippedBoostersRewardProducer);
         roster.Service<Quillfen.Match.Mechanics.Conveyors.ConveyorSystem>();
         roster.Service<ProductPackInstanceContainer>();

@@ -1,33 +1,31 @@
+using Quillfen.Effects;
 using Quillfen.Engine;
 using Quillfen.Foundation.Resources;
 using Quillfen.Frame.Injection;
-using Quillfen.Global;
-using Quillfen.Inventory;
-using Quillfen.Match.Boosters;
 using Quillfen.Popups;
 
 namespace Quillfen.Match.Briefing;
 
 /// <summary>
-/// The bonus of a level started after a watched video: one bonus booster, given and equipped for the next level,
-/// which places it like any booster chosen on the briefing. The bonus counts as pending until the level has used it.
+/// The bonus of a level started after a watched video: an effect that stays on until the next level's with-ads
+/// producer has handed out what the effect grants there.
 /// </summary>
-public sealed class PlayingLevelWithAdsSystem : BaseBehaviour, IInjectable, IDisposable
+public sealed partial class PlayingLevelWithAdsSystem : BaseBehaviour, IInjectable, IDisposable
 {
     [Serialized]
-    private ChipBooster? _bonusBooster;
+    private BaseEffect? _bonusEffect;
 
     [Serialized]
     private SceneReference? _bonusPopup;
 
     private PopupSystem? _popupSystem;
-    private EquippedChipBoosters? _equippedChipBoosters;
-    private ChipBooster? _pendingBooster;
+    private EffectsSystem? _effectsSystem;
+    private IDisposable? _effectHandle;
 
-    public ChipBooster? BonusBooster
+    public BaseEffect? BonusEffect
     {
-        get => _bonusBooster;
-        set => _bonusBooster = value;
+        get => _bonusEffect;
+        set => _bonusEffect = value;
     }
 
     public SceneReference? BonusPopup
@@ -36,36 +34,29 @@ public sealed class PlayingLevelWithAdsSystem : BaseBehaviour, IInjectable, IDis
         set => _bonusPopup = value;
     }
 
-    /// <summary>True from a watched video until the next level has spent its bonus.</summary>
-    public bool IsEffectActive => _pendingBooster is not null;
+    /// <summary>True from a watched video until a level has produced the bonus.</summary>
+    public bool IsEffectActive => _effectHandle is not null;
 
     public void InjectDependencies(DependencyContainer container)
     {
         ArgumentNullException.ThrowIfNull(container);
         _popupSystem = container.ResolveOptional<PopupSystem>();
-        _equippedChipBoosters = container.ResolveOptional<EquippedChipBoosters>();
+        _effectsSystem = container.ResolveOptional<EffectsSystem>();
     }
 
     /// <summary>Grants the bonus for the next level and shows the bonus popup, whose Play runs <paramref name="playLevel"/>.</summary>
     public void GiveNextReward(Action playLevel)
     {
         ArgumentNullException.ThrowIfNull(playLevel);
-        if (_bonusBooster is null || _equippedChipBoosters is null)
+        if (_bonusEffect is null || _effectsSystem is null)
         {
-            EngineLog.Warning("[PlayingLevelWithAdsSystem] No bonus booster to give; the level starts without a bonus.", this);
+            EngineLog.Warning("[PlayingLevelWithAdsSystem] No bonus effect to give; the level starts without a bonus.", this);
             playLevel();
             return;
         }
 
         // A second watched video before the first bonus was used adds nothing more.
-        if (_pendingBooster is null)
-        {
-            _bonusBooster.Receive(1, ReceivingType.AdsEarned, GamePlace.Briefing);
-            _pendingBooster = _bonusBooster;
-            _pendingBooster.Spent += OnBonusSpent;
-        }
-
-        _equippedChipBoosters.Equip(_bonusBooster);
+        _effectHandle ??= _effectsSystem.Activate(_bonusEffect, this);
         if (_popupSystem is null || _bonusPopup is null)
         {
             playLevel();
@@ -77,17 +68,13 @@ public sealed class PlayingLevelWithAdsSystem : BaseBehaviour, IInjectable, IDis
         popupSystem.HideAll(() => popupSystem.Show(scene, new BonusOnPlayLevelWithAdsPopup.Args(playLevel), null), isStashed: false);
     }
 
-    /// <summary>Ends the bonus: the level has placed it.</summary>
+    /// <summary>Ends the bonus: a level has produced it.</summary>
     public void OnRewardGiven()
     {
-        if (_pendingBooster is not null)
-        {
-            _pendingBooster.Spent -= OnBonusSpent;
-            _pendingBooster = null;
-        }
+        var handle = _effectHandle;
+        _effectHandle = null;
+        handle?.Dispose();
     }
 
     public void Dispose() => OnRewardGiven();
-
-    private void OnBonusSpent(CountedItem item, long count, GamePlace place) => OnRewardGiven();
 }

@@ -5,10 +5,12 @@ using Quillfen.Frame.Injection;
 using Quillfen.Global;
 using Quillfen.Inventory;
 using Quillfen.Match.Boosters;
+using Quillfen.Match.Analytics;
 using Quillfen.Match.Levels;
 using Quillfen.Pointcuts;
 using Quillfen.Popups;
 using Quillfen.SceneLoading;
+using Quillfen.Services.Analytics;
 
 namespace Quillfen.Match.LevelCompletion;
 
@@ -32,6 +34,8 @@ public sealed class LevelFailureHandler : BaseBehaviour, IInjectable, IInitable,
     private PopupSystem? _popupSystem;
     private PointcutSystem? _pointcutSystem;
     private EquippedChipBoosters? _equippedChipBoosters;
+    private AnalyticsSystem? _analyticsSystem;
+    private Instantiator? _instantiator;
 
     [Serialized]
     private SceneReference? _debriefingPopup;
@@ -95,6 +99,8 @@ public sealed class LevelFailureHandler : BaseBehaviour, IInjectable, IInitable,
         _loadingSystem = container.ResolveOptional<LoadingSystem>();
         _pointcutSystem = container.ResolveOptional<PointcutSystem>();
         _equippedChipBoosters = container.ResolveOptional<EquippedChipBoosters>();
+        _analyticsSystem = container.ResolveOptional<AnalyticsSystem>();
+        _instantiator = container.ResolveOptional<Instantiator>();
         OfferPresenter ??= container.ResolveOptional<IOutOfMovesOfferPresenter>();
     }
 
@@ -216,7 +222,17 @@ public sealed class LevelFailureHandler : BaseBehaviour, IInjectable, IInitable,
             return;
         }
 
-        _popupSystem.Show(_debriefingPopup, new MissionDebriefingPopup.Args { CancelButtonCallBack = LoadLocation }, null);
+        _popupSystem.Show(_debriefingPopup, new MissionDebriefingPopup.Args { CancelButtonCallBack = CloseDebriefing }, null);
+    }
+
+    private void CloseDebriefing()
+    {
+        if (_analyticsSystem is not null && _instantiator is not null)
+        {
+            _analyticsSystem.Send(_instantiator.InstantiateObject(new LevelFailedDebriefingEvent(DebriefingDecisionType.Close)));
+        }
+
+        LoadLocation();
     }
 
     // Without a location the player would stay on the hidden board of a lost level.

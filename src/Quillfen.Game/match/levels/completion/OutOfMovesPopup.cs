@@ -4,10 +4,12 @@ using Quillfen.Engine.UI;
 using Quillfen.Frame.Injection;
 using Quillfen.Inventory;
 using Quillfen.Inventory.Prices;
+using Quillfen.Match.Analytics;
 using Quillfen.Match.Boosters;
 using Quillfen.Match.Requirements;
 using Quillfen.Match.RewardProducing;
 using Quillfen.Popups;
+using Quillfen.Services.Analytics;
 using Quillfen.Ui.Localization;
 
 namespace Quillfen.Match.LevelCompletion;
@@ -23,6 +25,7 @@ public sealed partial class OutOfMovesPopup : Popup
 
     private LocalizationSystem? _localization;
     private OutOfMovesMatch3RewardProducer? _match3RewardProducer;
+    private AnalyticsSystem? _analyticsSystem;
     private Instantiator? _instantiator;
     private UiButton? _subscribedFortuneWheel;
     private Args? _offerArgs;
@@ -64,6 +67,7 @@ public sealed partial class OutOfMovesPopup : Popup
         _localization = container.ResolveOptional<LocalizationSystem>();
         _match3RewardProducer = container.ResolveOptional<OutOfMovesMatch3RewardProducer>();
         _instantiator = container.ResolveOptional<Instantiator>();
+        _analyticsSystem = container.ResolveOptional<AnalyticsSystem>();
     }
 
     public override void Initialize(Popup.Args? popupArgs)
@@ -201,6 +205,11 @@ public sealed partial class OutOfMovesPopup : Popup
     private void OnClosed()
     {
         var args = _offerArgs;
+        if (args is not null && _instantiator is not null && _analyticsSystem is not null)
+        {
+            _analyticsSystem.Send(_instantiator.InstantiateObject(new OutOfMovesClosedEvent(args.ProductPackInstance.ProductPack, Decision, WasPurchasePossible)));
+        }
+
         Forget();
         args?.PurchaseResultCallback(_isPurchased);
     }

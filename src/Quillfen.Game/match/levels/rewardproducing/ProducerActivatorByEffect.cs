@@ -27,7 +27,8 @@ public sealed class ProducerActivatorByEffect : BaseBehaviour, IInjectable
     {
         ArgumentNullException.ThrowIfNull(container);
         _instantiator = container.Resolve<Instantiator>();
-        _effectsSystem = container.Resolve<EffectsSystem>();
+        // Scenes without the economy (tools, tests) have no effects to follow.
+        _effectsSystem = container.ResolveOptional<EffectsSystem>();
         EffectRewardsContainer ??= container.ResolveOptional<Match3RewardsByEffectContainer>();
         UpdateProducer();
     }

@@ -3,6 +3,7 @@ using Quillfen.Foundation.Resources;
 using Quillfen.Game.Tests.Composition;
 using Quillfen.Game.Tests.Frame.Services;
 using Quillfen.Global;
+using Quillfen.Global.Popups;
 using Quillfen.Inventory;
 using Quillfen.Match.Boosters;
 using Quillfen.Match.Briefing;
@@ -32,6 +33,8 @@ public sealed class MissionBriefingTests : IDisposable
     private EquippedChipBoosters Equipped => _run.Global.Container.Resolve<EquippedChipBoosters>();
 
     private PlayingLevelWithAdsSystem Ads => _run.Global.Container.Resolve<PlayingLevelWithAdsSystem>();
+
+    private Quillfen.Effects.EffectsSystem Effects => _run.Global.Container.Resolve<Quillfen.Effects.EffectsSystem>();
 
     private LocalRewardedVideoProvider Video => Assert.IsType<LocalRewardedVideoProvider>(_run.Global.Container.Resolve<IRewardedVideoProvider>());
 
@@ -87,8 +90,6 @@ public sealed class MissionBriefingTests : IDisposable
     [InlineData(AdsResult.None)]
     public void A_video_not_watched_to_the_end_gives_nothing_and_the_briefing_stays(AdsResult answer)
     {
-        var bonus = Ads.BonusBooster!;
-        var before = bonus.Count;
         Video.Answer = answer;
         var briefing = OpenBriefing();
         var buttons = Buttons(briefing);
@@ -99,17 +100,15 @@ public sealed class MissionBriefingTests : IDisposable
 
         Assert.Equal(1, Video.PlayCount);
         Assert.False(Ads.IsEffectActive);
-        Assert.Equal(before, bonus.Count);
+        Assert.False(Effects.IsActive(Ads.BonusEffect!));
         Assert.False(Equipped.Any);
         Assert.True(briefing.IsShown);
         Assert.Null(Starter()!.LevelLoad);
     }
 
     [Fact]
-    public void A_watched_video_gives_the_bonus_booster_shows_the_bonus_popup_and_the_bonus_ends_once_the_level_spent_it()
+    public void A_watched_video_turns_the_bonus_on_and_the_level_shows_it_in_the_rewards_popup_puts_its_chip_on_the_board_and_ends_it()
     {
-        var bonus = Ads.BonusBooster!;
-        bonus.Count = 0;
         Video.Answer = AdsResult.Completed;
         var briefing = OpenBriefing();
 
@@ -117,22 +116,33 @@ public sealed class MissionBriefingTests : IDisposable
         _run.Host.RunUntil(() => _run.Host.World.FindObjectsOfType<BonusOnPlayLevelWithAdsPopup>().Any(p => p.IsShown), MaxFrames);
 
         Assert.True(Ads.IsEffectActive);
-        Assert.Equal(1, bonus.Count);
-        Assert.True(Equipped.IsEquipped(bonus));
+        Assert.True(Effects.IsActive(Ads.BonusEffect!));
+        Assert.False(Equipped.Any);
         Assert.False(briefing.IsShown);
 
         _run.Host.World.FindObjectsOfType<BonusOnPlayLevelWithAdsPopup>().Single(p => p.IsShown).PlayButton!.Click();
         var match3 = RunUntilLevel();
-        var producer = match3.Container.Resolve<EquippedBoostersMatch3RewardProducer>();
-        _run.Host.RunUntil(() => producer.Rewards.Count == 1, MaxFrames);
-        _run.Host.Step(60);
-        Assert.True(Ads.IsEffectActive);
+        var producer = (OnLevelStartMatch3RewardProducer)match3.Container.Resolve<IMatch3RewardProducer>(PlayingLevelWithAdsSystem.Agent.ProducerId);
+        var queue = match3.Container.Resolve<Match3RewardProductionQueue>();
+        var presenters = match3.Container.Resolve<OnLevelStartRewardProducerPresentersController>().Presenters;
+        Assert.IsType<OnLevelStartMatch3TintRewardProducerPresenter>(Assert.Single(presenters));
+        _run.Host.RunUntil(() => _run.Host.World.FindObjectsOfType<Match3RewardsPopup>().Any(p => p.IsShown), MaxFrames);
 
-        match3.Container.Resolve<LevelStartNotifier>().NotifyLevelStarted();
-        _run.Host.Step(5);
-
+        // The bonus ends as soon as the level hands it out; the popup still holds the chip and the producer.
         Assert.False(Ads.IsEffectActive);
-        Assert.Equal(0, bonus.Count);
+        Assert.True(producer.IsActive);
+        Assert.Equal(1, presenters[0].HeldRewardsCount);
+        var grid = match3.Container.Resolve<Quillfen.Match.Grid.GridSystem>();
+        var fireworksBefore = grid.Cells.Count(c => c.Chip is { } chip && Quillfen.Game.Tests.Match.Chips.PinataBoard.LetterOf(chip) == 'F');
+
+        _run.Host.RunUntil(() => !producer.IsActive, MaxFrames);
+        _run.Host.Step(5);
+        Assert.Empty(queue.Producers);
+        Assert.True(queue.WasRewardProduced);
+        Assert.False(presenters[0].IsHoldingProducer);
+        Assert.Equal(fireworksBefore + 1, grid.Cells.Count(c => c.Chip is { } chip && Quillfen.Game.Tests.Match.Chips.PinataBoard.LetterOf(chip) == 'F'));
+        Assert.False(Effects.IsActive(Ads.BonusEffect!));
+        _run.Host.AssertNoErrors();
     }
 
     [Fact]

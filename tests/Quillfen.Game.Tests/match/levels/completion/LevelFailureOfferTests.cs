@@ -15,6 +15,7 @@ using Quillfen.Match.Levels.Start;
 using Quillfen.Match.Requirements;
 using Quillfen.Match3;
 using Quillfen.Popups;
+using Quillfen.Services.Analytics;
 using Quillfen.SceneLoading;
 
 namespace Quillfen.Game.Tests.Match.Levels.Completion;
@@ -70,6 +71,14 @@ public sealed class LevelFailureOfferTests : IDisposable
         Assert.Equal(2000 - OfferPrice, level.Money.Count);
         Assert.False(level.Run.Failure.IsLevelStarted);
         Assert.Equal(1, level.Handler.TryCount);
+
+        // Each hidden offer is reported once, with what the player decided and what he could pay then.
+        var closed = level.Match3.Container.Resolve<AnalyticsSystem>().LocalStore.Named("ce_out_of_moves_close").ToList();
+        Assert.Equal(["purchase", "close"], closed.Select(e => (string?)e["decision"]));
+        Assert.Equal(["pack", "level", "coins_price", "coins_enough", "coins", "lives", "goal1_result", "decision"], closed[0].Parameters.Select(p => p.Key).Where(k => k != "attempt_id"));
+        Assert.Equal(new object?[] { OfferPrice, OfferPrice }, closed.Select(e => e["coins_price"]));
+        Assert.Equal(new object?[] { true, true }, closed.Select(e => e["coins_enough"]));
+        Assert.Equal(2000 - OfferPrice, closed[1]["coins"]);
     }
 
     [Fact]
@@ -101,6 +110,9 @@ public sealed class LevelFailureOfferTests : IDisposable
         Assert.Equal(1, singleLoads);
         Assert.Equal(1, ended);
         Assert.Equal(4, level.Run.Lives.Count);
+        var lose = Assert.Single(level.Match3.Container.Resolve<AnalyticsSystem>().LocalStore.Named("ce_debriefing_lose"));
+        Assert.Equal(["level", "decision", "was_booster_used", "goal1_result", "out_of_moves_offer"], lose.Parameters.Select(p => p.Key).Where(k => k != "attempt_id"));
+        Assert.Equal("close", lose["decision"]);
 
         // With no location yet, the way back leads to the next try's briefing.
         level.Run.Host.RunUntil(() => level.Run.Host.World.FindObjectsOfType<MissionBriefingPopup>().Any(p => p.IsShown), 600);
