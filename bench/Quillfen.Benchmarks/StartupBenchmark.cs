@@ -7,7 +7,7 @@ namespace Quillfen.Benchmarks;
 
 /// <summary>
 /// The executable started headless, timed to the lines its start-up prints: the first frame, and the Play button (a
-/// player who has played before) or the first level (a new player, whom the loader takes straight into a level).
+/// player who has played before) or the first level's briefing (a new player, whom the loader takes straight into a level).
 /// Each iteration is one whole process; the printed stamps, counted from the process's own start, say the same
 /// without the cost of starting it.
 /// </summary>
@@ -35,7 +35,7 @@ public class StartupBenchmark
             // Two earlier starts that reached their menu or level leave the launch count at 2.
             for (var i = 0; i < 2; i++)
             {
-                RunUntil(_data, "startup: level", "startup: play");
+                RunUntil(_data, "startup: level", "startup: briefing", "startup: play");
             }
         }
     }
@@ -57,7 +57,7 @@ public class StartupBenchmark
     public double FirstFrame() => RunUntil(_data, "startup: first frame");
 
     [Benchmark]
-    public double PlayOrFirstLevel() => RunUntil(_data, "startup: level", "startup: play");
+    public double PlayOrFirstLevel() => RunUntil(_data, "startup: level", "startup: briefing", "startup: play");
 
     private double RunUntil(string data, params string[] lines)
     {

@@ -80,6 +80,9 @@ public sealed class WindowSwapTests
         };
         start.ArgumentList.Add(ExecutableRun.ExecutablePath);
         start.ArgumentList.Add("-frames=3600");
+
+        // The first level at once: the start's briefing would stand over the board.
+        start.ArgumentList.Add("-level=1");
         start.ArgumentList.Add("-printBoard");
         start.ArgumentList.Add("-dataPath=" + dataPath);
         var process = Process.Start(start) ?? throw new InvalidOperationException("dotnet did not start.");
