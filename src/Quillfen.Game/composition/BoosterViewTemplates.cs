@@ -113,7 +113,7 @@ public static class BoosterViewTemplates
         presenter.StrikeEffectPrefab = world.Resources.Load<SceneObject>(BoardEffectTemplates.SpecialMatchBurstPath);
         presenterObject.AddComponent<AudioSystemPlayer>().AudioSource = SoundTemplates.TemplateSource(presenterObject, SynthesizedSounds.Booster);
 
-        // Out of an item: a popup that says so; its close retries the button.
+        // Out of an item: its pack offered for sale, or a popup that says so; closing either retries the button.
         if (!world.Scenes.IsRegistered(NotEnoughPopupPath))
         {
             world.Scenes.Register(NotEnoughPopupPath, _ => LoaderPopupScenes.Build(LoaderPopupScenes.OkButtonKey));
@@ -121,6 +121,7 @@ public static class BoosterViewTemplates
 
         var notEnough = new SceneObject(nameof(BoosterNotEnoughPopupPresenter), main.Transform).AddComponent<BoosterNotEnoughPopupPresenter>();
         notEnough.PopupScenePath = NotEnoughPopupPath;
+        notEnough.PurchasePopupScenePath = GeneralPopupScenes.ProductPackPurchase;
         notEnough.Items = [hammerItem, world.Assets.Load<Booster>(BoxGlovesItemPath), world.Assets.Load<Booster>(GloveItemPath), world.Assets.Load<Booster>(LightningItemPath)];
         GloveBoosterViewTemplates.AuthorScene(world, main, exitTap);
     }

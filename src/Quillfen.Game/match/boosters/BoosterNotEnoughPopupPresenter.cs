@@ -2,13 +2,17 @@ using Quillfen.Engine;
 using Quillfen.Foundation.Resources;
 using Quillfen.Frame.Injection;
 using Quillfen.Global;
+using Quillfen.Global.Popups;
 using Quillfen.Inventory;
 using Quillfen.Popups;
 
 namespace Quillfen.Match.Boosters;
 
-/// <summary>Shows the not-enough popup of the level's booster items while the level runs: the item's title, a word and a close button.</summary>
-/// <remarks>No product is offered yet; closing the popup hands control back to whoever asked, which retries.</remarks>
+/// <summary>
+/// Shows the not-enough popup of the level's booster items while the level runs: the item's own pack offered for sale
+/// where it has one, else its title, a word and a close button. Closing either hands control back to whoever asked,
+/// which retries.
+/// </summary>
 public sealed class BoosterNotEnoughPopupPresenter : BaseBehaviour, IInjectable, IInitable, IDisposable, ICountedItemNotEnoughHandler
 {
     public const string MessageKey = CountedItem.NotEnoughKeyPrefix + "message";
@@ -19,7 +23,11 @@ public sealed class BoosterNotEnoughPopupPresenter : BaseBehaviour, IInjectable,
     [Serialized]
     private string _popupScenePath = string.Empty;
 
+    [Serialized]
+    private string _purchasePopupScenePath = string.Empty;
+
     private PopupSystem? _popupSystem;
+    private ProductPackInstanceContainer? _packInstances;
 
     public CountedItem?[] Items
     {
@@ -33,10 +41,18 @@ public sealed class BoosterNotEnoughPopupPresenter : BaseBehaviour, IInjectable,
         set => _popupScenePath = value ?? string.Empty;
     }
 
+    /// <summary>The purchase popup that offers an item's default pack; none shows the plain popup for every item.</summary>
+    public string PurchasePopupScenePath
+    {
+        get => _purchasePopupScenePath;
+        set => _purchasePopupScenePath = value ?? string.Empty;
+    }
+
     public void InjectDependencies(DependencyContainer container)
     {
         ArgumentNullException.ThrowIfNull(container);
         _popupSystem = container.ResolveOptional<PopupSystem>();
+        _packInstances = container.ResolveOptional<ProductPackInstanceContainer>();
     }
 
     public void Init()
@@ -73,7 +89,28 @@ public sealed class BoosterNotEnoughPopupPresenter : BaseBehaviour, IInjectable,
             return;
         }
 
+        if (OfferOf(item) is { } pack)
+        {
+            var purchase = new SceneReference(_purchasePopupScenePath);
+            if (_popupSystem.IsShowingPopup(purchase))
+            {
+                closedCallback?.Invoke();
+                return;
+            }
+
+            // The result is the retry's business: a bought pack has put the items in by the time the popup closes.
+            var offer = new ProductPackPurchasePopup.Args { ProductPackInstance = pack, GamePlace = gamePlace, PurchaseResultCallback = _ => closedCallback?.Invoke() };
+            _popupSystem.Show(purchase, offer, null);
+            return;
+        }
+
         var args = new InformationPopup.Args { TitleKey = item.NotEnoughTitleKey, MessageKey = MessageKey, ClosedCallback = closedCallback };
         _popupSystem.Show(scene, args, null);
     }
+
+    // Only where the purchase popup is in the game and the item has a pack of its own.
+    private ProductPack.Instance? OfferOf(CountedItem item) =>
+        string.IsNullOrEmpty(_purchasePopupScenePath) || !World.Scenes.IsRegistered(_purchasePopupScenePath) || EngineObject.IsAbsent(item.DefaultProductPack)
+            ? null
+            : _packInstances?.GetInstance(item.DefaultProductPack!);
 }
