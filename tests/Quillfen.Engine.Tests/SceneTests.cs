@@ -12,6 +12,20 @@ public sealed class SceneTests
     }
 
     [Fact]
+    public void Registering_once_keeps_the_first_builder_where_registering_again_is_refused()
+    {
+        using var fixture = new WorldFixture();
+        var scenes = fixture.World.Scenes;
+
+        Assert.True(scenes.RegisterOnce("scenes/Popup", _ => new SceneObject("first")));
+        Assert.False(scenes.RegisterOnce("scenes/Popup", _ => new SceneObject("second")));
+        Assert.Throws<InvalidOperationException>(() => scenes.Register("scenes/Popup", _ => new SceneObject("third")));
+
+        var scene = scenes.LoadScene("scenes/Popup", LoadSceneMode.Additive);
+        Assert.Equal(new[] { "first" }, scene.RootObjects.Select(r => r.Name));
+    }
+
+    [Fact]
     public void A_scene_loaded_over_frames_reports_progress_then_wakes_its_objects()
     {
         using var fixture = new WorldFixture();

@@ -104,6 +104,15 @@ public sealed class SceneManager
 
     public bool IsRegistered(string path) => _builders.ContainsKey(path);
 
+    /// <summary>Registers the builder unless a scene is registered at the path already; then the first one stays.</summary>
+    /// <returns>Whether this builder was registered.</returns>
+    public bool RegisterOnce(string path, SceneBuilder builder)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(path);
+        ArgumentNullException.ThrowIfNull(builder);
+        return _builders.TryAdd(path, builder);
+    }
+
     /// <summary>Creates an empty loaded scene and opens it beside the others.</summary>
     public Scene CreateScene(string name)
     {

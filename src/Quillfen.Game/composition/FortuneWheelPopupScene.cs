@@ -45,10 +45,7 @@ public static class FortuneWheelPopupScene
     public static void Register(World world)
     {
         ArgumentNullException.ThrowIfNull(world);
-        if (!world.Scenes.IsRegistered(Path))
-        {
-            world.Scenes.Register(Path, scene => Build(scene.World));
-        }
+        world.Scenes.RegisterOnce(Path, scene => Build(scene.World));
 
         if (!world.Scenes.IsRegistered(VideoPath))
         {

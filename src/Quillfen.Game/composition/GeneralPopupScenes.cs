@@ -247,11 +247,5 @@ public static class GeneralPopupScenes
 
     private static void Localized(UiText text, string key) => text.SceneObject.AddComponent<TextLocalizer>().Key = key;
 
-    private static void RegisterOnce(World world, string path, Func<Popup> build)
-    {
-        if (!world.Scenes.IsRegistered(path))
-        {
-            world.Scenes.Register(path, _ => build());
-        }
-    }
+    private static void RegisterOnce(World world, string path, Func<Popup> build) => world.Scenes.RegisterOnce(path, _ => build());
 }

@@ -18,10 +18,7 @@ public static class MissionCompletePopupScene
     public static void Register(World world)
     {
         ArgumentNullException.ThrowIfNull(world);
-        if (!world.Scenes.IsRegistered(Path))
-        {
-            world.Scenes.Register(Path, _ => Build());
-        }
+        world.Scenes.RegisterOnce(Path, _ => Build());
     }
 
     public static MissionCompletePopup Build()

@@ -24,10 +24,7 @@ public static class OutOfMovesOfferPopupScene
     public static void Register(World world)
     {
         ArgumentNullException.ThrowIfNull(world);
-        if (!world.Scenes.IsRegistered(Path))
-        {
-            world.Scenes.Register(Path, _ => Build());
-        }
+        world.Scenes.RegisterOnce(Path, _ => Build());
     }
 
     public static OutOfMovesPopup Build()

@@ -32,10 +32,7 @@ public static class SettingsPopupScene
     public static void Register(World world)
     {
         ArgumentNullException.ThrowIfNull(world);
-        if (!world.Scenes.IsRegistered(Path))
-        {
-            world.Scenes.Register(Path, _ => Build());
-        }
+        world.Scenes.RegisterOnce(Path, _ => Build());
     }
 
     /// <summary>Composes the popup into the scene being built.</summary>
