@@ -134,6 +134,9 @@ public sealed class GlobalInstaller : BaseSceneInstaller
 
         // The level system first: the pack controllers register with it when they are initialised.
         roster.Service<LevelSystem>(s => s.Match3SceneRef = new SceneReference(Match3Scene.Path));
+
+        // Until the location exists, a won level goes back to the scene that stands in for it.
+        roster.Service<Quillfen.SceneLoading.LoadingSequenceLocation>(s => s.LocationScene = new SceneReference(GameScenes.Match3Adapter));
         roster.Bind(c => c.BindFromResolve<ICurrentLevelInfoProvider, LevelSystem>());
         roster.Service<SingleLevelPackController>(c =>
         {

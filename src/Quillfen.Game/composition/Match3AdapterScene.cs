@@ -1,3 +1,4 @@
+using Quillfen.ActorsOrdering;
 using Quillfen.Engine;
 using Quillfen.Frame.Injection;
 using Quillfen.Match.Levels.Start;
@@ -6,12 +7,16 @@ namespace Quillfen.Composition;
 
 /// <summary>
 /// The adapter scene composed in code: a scene context with <see cref="Match3AdapterInstaller"/> over the global
-/// scene, and a main root whose one component starts the current level once the scene has loaded. Play opens it
-/// while there is no location, the first launches load it beside the loader, and the bot's start mode begins with it.
+/// scene, and a main root that starts the current level once the scene has loaded and its opening queue has run. Play
+/// opens it while there is no location, the first launches load it beside the loader, a won or lost level comes back
+/// to it, and the bot's start mode begins with it. Its opening queue ("LocationStartQueue") holds the steps the
+/// location runs when it is entered, the level's start the last.
 /// </summary>
 public static class Match3AdapterScene
 {
     public const string Path = GameScenes.Match3Adapter;
+
+    public const string StartQueueName = "LocationStartQueue";
 
     public static void Register(World world)
     {
@@ -24,6 +29,13 @@ public static class Match3AdapterScene
     public static Match3LevelStarter Build()
     {
         var (_, main) = SceneComposer.ComposeScene<SceneContext>(typeof(Match3AdapterInstaller));
-        return main.GetComponentInChildren<Match3LevelStarter>(includeInactive: true)!;
+        var starter = main.GetComponentInChildren<Match3LevelStarter>(includeInactive: true)!;
+        starter.StartsFromActorsQueue = true;
+
+        // The steps run one at a time in this order; the level's start comes last.
+        var queue = new SceneObject(StartQueueName, main.Transform);
+        queue.AddComponent<ActorsExecutionQueueSystem>();
+        new SceneObject(nameof(CurrentLevelStartActor), queue.Transform).AddComponent<CurrentLevelStartActor>();
+        return starter;
     }
 }

@@ -27,6 +27,11 @@ public sealed class Match3LevelStarter : BaseBehaviour, IInjectable, IDisposable
     [Serialized]
     private SceneReference? _briefingPopup;
 
+    [Serialized]
+    private bool _startsFromActorsQueue;
+
+    private bool _sceneLoaded;
+
     /// <summary>The load of the level's scene, once it was asked for; none before, or when there was no level.</summary>
     public BaseAsyncProcess? LevelLoad { get; private set; }
 
@@ -37,8 +42,21 @@ public sealed class Match3LevelStarter : BaseBehaviour, IInjectable, IDisposable
         set => _briefingPopup = value;
     }
 
+    /// <summary>
+    /// Whether the start waits for <see cref="RequestStart"/> (the last step of the screen's opening queue) as well as
+    /// for the scene's load.
+    /// </summary>
+    public bool StartsFromActorsQueue
+    {
+        get => _startsFromActorsQueue;
+        set => _startsFromActorsQueue = value;
+    }
+
     /// <summary>Whether the start was attempted; it is attempted once.</summary>
     public bool HasStarted { get; private set; }
+
+    /// <summary>Whether the opening queue has let the start go.</summary>
+    public bool IsStartRequested { get; private set; }
 
     public void InjectDependencies(DependencyContainer container)
     {
@@ -68,6 +86,24 @@ public sealed class Match3LevelStarter : BaseBehaviour, IInjectable, IDisposable
         }
 
         _loadingSystem!.SceneLoaded -= OnSceneLoaded;
+        _sceneLoaded = true;
+        TryStart();
+    }
+
+    /// <summary>Lets a start that waits for the opening queue go; it starts once the scene has loaded too.</summary>
+    public void RequestStart()
+    {
+        IsStartRequested = true;
+        TryStart();
+    }
+
+    private void TryStart()
+    {
+        if (HasStarted || !_sceneLoaded || (_startsFromActorsQueue && !IsStartRequested))
+        {
+            return;
+        }
+
         HasStarted = true;
         StartCurrentLevel();
     }
