@@ -11,6 +11,7 @@ using Quillfen.GameControls;
 using Quillfen.Global;
 using Quillfen.Inventory;
 using Quillfen.Match.Bot;
+using Quillfen.Match.Briefing;
 using Quillfen.Match.Grid;
 using Quillfen.Match.LevelCompletion;
 using Quillfen.Match.Levels;
@@ -79,6 +80,7 @@ public sealed class SharedScenesTests
         BoardTemplates.Register(world);
         Match3Scene.Register(world);
         GameScenes.RegisterShared(world);
+        Match3AdapterScene.Register(world);
         var declared = world.Assets.Load<LoadingDependenciesData>(GameScenes.DependenciesDataPath);
         host.Dependencies.ScenesDependencies.AddRange(declared.ScenesDependencies);
         host.Dependencies.SceneFoldersDependencies.AddRange(declared.SceneFoldersDependencies);
@@ -151,6 +153,10 @@ public sealed class SharedScenesTests
         Assert.Equal(1, controller.CurrentLevelIndex);
         var saved = File.ReadAllText(Path.Combine(host.DataFolder, SaveManager.Group.Global + ".json"));
         Assert.Contains("\"" + SingleLevelPackController.CurrentIndexKey + "\":1", saved.Replace(" ", string.Empty, StringComparison.Ordinal), StringComparison.Ordinal);
+
+        // The won level goes back to the location's stand-in, which opens the next level's briefing.
+        var loading = host.Project.Container.Resolve<LoadingSystem>();
+        host.RunUntil(() => loading.IsSceneActive(new SceneReference(GameScenes.Match3Adapter)) && world.FindObjectsOfType<MissionBriefingPopup>().Any(b => b.IsShown), 600);
         host.AssertNoErrors();
     }
 
