@@ -22,6 +22,10 @@ public static class RewardsPopupScenes
     public const string HeaderKey = "rewards/header";
     public const string LevelHeaderKey = "rewards/levelHeader";
     public const string TapToContinueKey = "rewards/tapToContinue";
+    public const string WatchForBonusKey = "rewards/watchForBonus";
+
+    /// <summary>How small the main rewards get when the bonus comes beside them.</summary>
+    public const float SplitScale = 0.75f;
 
     public const float HeaderSize = 76f;
     public const float SymbolShowSeconds = 0.25f;
@@ -82,7 +86,48 @@ public static class RewardsPopupScenes
         hintAnimation.AnimationClips.Add(SimpleAnimationType.Show, OverlayDrawing.ScaleClip("HintShow", (0f, 0.8f), (0.3f, 1.08f), (0.45f, 1f)));
         hintAnimation.AnimationClips.Add(SimpleAnimationType.Hide, OverlayDrawing.ScaleClip("HintHide", (0f, 1f), (0.15f, 0f)));
         popup.TapToContinueAnimation = hintAnimation;
+        if (popup is RewardsPopup rewardsPopup)
+        {
+            AddVideoBonus(world, rewardsPopup, window.Transform, rewards);
+        }
+
         return popup;
+    }
+
+    // The bonus for a video: a button under the rewards, and a second row that comes in below them, smaller, when the
+    // video was watched, while the first row shrinks to make room.
+    private static void AddVideoBonus(World world, RewardsPopup popup, Transform window, SceneObject rewards)
+    {
+        // The split scales a holder of the rewards, which keep their own appear animation; the holder takes the
+        // rewards' place, so the popup's first hub stays theirs.
+        var holder = UiLook.CreateRect(window, "RewardsSplit", new Vector2(760f, 300f), Vector2.Zero).SceneObject;
+        holder.Transform.SiblingIndex = rewards.Transform.SiblingIndex;
+        rewards.Transform.SetParent(holder.Transform, worldPositionStays: false);
+        holder.AddComponent<ClipAnimation>();
+        var split = holder.AddComponent<SimpleAnimation>();
+        split.AnimationClips.Add(SimpleAnimationType.Idle, OverlayDrawing.ScaleClip("RewardsWhole", (0f, 1f), (0.01f, 1f)));
+        split.AnimationClips.Add(SimpleAnimationType.Show, OverlayDrawing.ScaleClip("RewardsSplit", (0f, 1f), (0.3f, SplitScale)));
+        popup.RewardsContainerSplit = split;
+
+        var bonus = UiLook.CreateRect(window, "AdsRewards", new Vector2(760f, 300f), new Vector2(0f, -200f)).SceneObject;
+        bonus.Transform.LocalScale = new Vector2(SplitScale, SplitScale);
+        bonus.AddComponent<PresenterHub>();
+        var tiles = bonus.AddComponent<RewardTilesPresenter>();
+        tiles.TilePrefab = CreateTile(world);
+        tiles.Spacing = 230f;
+        bonus.AddComponent<ClipAnimation>();
+        var bonusAnimation = bonus.AddComponent<SimpleAnimation>();
+        bonusAnimation.AnimationClips.Add(SimpleAnimationType.Show, OverlayDrawing.ScaleClip("AdsRewardsShow", (0f, 0f), (0.25f, SplitScale * 1.1f), (0.35f, SplitScale)));
+        popup.AdsRewardsContainer = bonus;
+        popup.AdsRewardsAnimation = bonusAnimation;
+
+        // The button goes between the rewards and the hint, which moves down to make room.
+        // It is in a group of its own, so that hiding the group leaves no shadow behind.
+        popup.TapToContinueAnimation!.GetComponent<UiRect>()!.AnchoredPosition = new Vector2(0f, -335f);
+        var group = UiLook.CreateRect(window, "WatchForBonusGroup", new Vector2(560f, 100f), new Vector2(0f, -212f));
+        var watch = UiLook.CreateSecondaryButton(group.Transform, "WatchForBonus", WatchForBonusKey, Vector2.Zero, new Vector2(560f, 84f));
+        watch.SceneObject.GetComponentInChildren<UiText>(includeInactive: true)!.SceneObject.AddComponent<TextLocalizer>().Key = WatchForBonusKey;
+        popup.AdsPresenter = group.SceneObject.AddComponent<Quillfen.Services.Ads.AdsRewardedVideoPlacementShowButtonPresenter>();
     }
 
     // The header's own text lays the letters out and is not drawn; each letter is a symbol of its own above it.

@@ -134,6 +134,23 @@ public abstract class HeaderedRewardsPopup : Popup, IRewardPopupReceivable
     /// <summary>The record's callback for the popup having hidden after the rewards, cleared in the record; none by default.</summary>
     protected virtual Action? TakePopupHiddenCallback() => null;
 
+    /// <summary>While unstable the popup system treats the popup as busy: a hide waits.</summary>
+    protected void SetStable(bool isStable)
+    {
+        if (_destabilizer is not null)
+        {
+            _destabilizer.IsStable = isStable;
+        }
+    }
+
+    protected void StopShining()
+    {
+        foreach (var rays in RaysOfGodEffects)
+        {
+            rays?.Stop();
+        }
+    }
+
     protected override void OnCreate()
     {
         base.OnCreate();
@@ -268,11 +285,7 @@ public abstract class HeaderedRewardsPopup : Popup, IRewardPopupReceivable
             fade?.Play(SimpleAnimationType.Hide);
         }
 
-        foreach (var rays in RaysOfGodEffects)
-        {
-            rays?.Stop();
-        }
-
+        StopShining();
         DisableHint();
         ReceivingRewards?.Invoke();
         TakeRewardsTakenCallback()?.Invoke();

@@ -7,6 +7,7 @@ using Quillfen.Global.Popups;
 using Quillfen.Inventory;
 using Quillfen.Inventory.Rewards;
 using Quillfen.Game.Tests.Ui.Popups;
+using Quillfen.Services.Ads;
 using Quillfen.SymbolAnimation;
 
 namespace Quillfen.Game.Tests.Ui.Popups.Global;
@@ -114,6 +115,55 @@ public sealed class RewardsPopupTests : IDisposable
         _world.Host.RunUntil(() => _world.Popups.GetPopup(Scene) is null, 300);
         _world.Host.Step(2);
         Assert.Equal(new[] { "taken" }, _calls);
+    }
+
+    [Theory]
+    [InlineData(AdsResult.Completed, true)]
+    [InlineData(AdsResult.Skipped, false)]
+    [InlineData(AdsResult.Failed, false)]
+    public void The_bonus_rewards_come_in_only_after_a_video_watched_to_the_end(AdsResult answer, bool watched)
+    {
+        var videos = (LocalRewardedVideoProvider)_world.Core.Container.Resolve<IRewardedVideoProvider>();
+        videos.VideosAvailable = true;
+        videos.Answer = answer;
+        var args = Record("Well done");
+        args.AdsRewards = [CountedItemFixedReward.Instance.Create(_world.Host.World.Assets.Load<CountedItem>("economy/items/Lightning"), 1, _world.Core.Container.Resolve<Instantiator>())];
+        args.AdsRewardedVideoPlacement = AdsRewardedVideoPlacement.Create("Bonus", "RewardsBonus");
+        args.AdsWatchedCallback = w => _calls.Add("watched " + w);
+        var popup = Show(args);
+        var button = popup.AdsPresenter!;
+        Assert.True(popup.IsAdsBonusOffered);
+        Assert.True(button.SceneObject.ActiveSelf);
+        Assert.False(popup.AdsRewardsContainer!.ActiveSelf);
+        // The popup takes presses once its show has settled.
+        _world.Host.Step(30);
+
+        button.SceneObject.GetComponentInChildren<UiButton>()!.Click();
+        button.SceneObject.GetComponentInChildren<UiButton>()!.Click();
+        _world.Host.Step(10);
+
+        Assert.Equal(1, videos.PlayCount);
+        Assert.Equal(new[] { "watched " + watched }, _calls);
+        Assert.Equal(watched, popup.AdsRewardsContainer.ActiveSelf);
+        Assert.Equal(!watched, button.SceneObject.ActiveSelf);
+        Assert.True(popup.IsPopupStable());
+
+        // The bonus row presents its own rewards; the main row keeps the two it had.
+        Assert.Equal(2, Tiles(popup).Count);
+        Assert.Single(popup.AdsRewardsContainer.GetComponent<RewardTilesPresenter>()!.Tiles);
+        _world.Host.AssertNoErrors();
+    }
+
+    [Fact]
+    public void Without_a_placement_no_video_is_offered()
+    {
+        var args = Record("Well done");
+        args.AdsRewards = [CountedItemFixedReward.Instance.Create(_world.Host.World.Assets.Load<CountedItem>("economy/items/Lightning"), 1, _world.Core.Container.Resolve<Instantiator>())];
+        var popup = Show(args);
+
+        Assert.False(popup.IsAdsBonusOffered);
+        Assert.False(popup.AdsPresenter!.SceneObject.ActiveSelf);
+        Assert.False(popup.AdsRewardsContainer!.ActiveSelf);
     }
 
     private RewardsPopup Show(RewardsPopup.Args args)
