@@ -16,7 +16,7 @@ public sealed class RewardsVideoDebugPopup : IDebugPopup
 {
     public const string Placement = "RewardsBonus";
 
-    public string Name => "rewardsVideo";
+    public string Name => "rewardsvideo";
 
     public void Open(World world, DependencyContainer container)
     {

@@ -11,7 +11,7 @@ namespace Quillfen.Composition;
 /// <summary>The rewards popup with its video bonus, the video pressed for once the popup has settled.</summary>
 public sealed class RewardsVideoWatchedDebugPopup : IDebugPopup
 {
-    public string Name => "rewardsVideoWatched";
+    public string Name => "rewardsvideowatched";
 
     public void Open(World world, DependencyContainer container)
     {
