@@ -45,6 +45,8 @@ public static class RewardsPopupScenes
         {
             world.Scenes.Register(Match3RewardsPath, scene => Build<Match3RewardsPopup>(scene.World, LevelHeaderKey, headerDelay: 0.6f, headerSeconds: 1.6f));
         }
+
+        WeekendOfferRewardsPopupScene.Register(world);
     }
 
     /// <summary>Composes one popup; one that gives by itself gets a slower header, so that the rewards are seen before they go.</summary>
@@ -178,7 +180,7 @@ public static class RewardsPopupScenes
         return symbol;
     }
 
-    private static SceneObject CreateTile(World world)
+    internal static SceneObject CreateTile(World world)
     {
         var tile = SceneObject.CreateTemplate(world, "Tile");
         tile.AddComponent<UiRect>().SizeDelta = new Vector2(200f, 240f);
