@@ -4,6 +4,7 @@ namespace Quillfen.Engine.Animation;
 public sealed class ClipAnimation : Behaviour
 {
     private readonly List<ClipAnimationState> _states = new();
+    private readonly Queue<string> _queued = new();
 
     /// <summary>A clip is playing.</summary>
     public bool IsPlaying => _states.Exists(s => s.IsPlaying);
@@ -35,11 +36,41 @@ public sealed class ClipAnimation : Behaviour
         return true;
     }
 
+    /// <summary>
+    /// Plays the named clip once the clips playing now have completed, or at once when none plays; a later
+    /// <see cref="Play(string)"/> or <see cref="Stop"/> drops what is queued. False when there is no such clip.
+    /// </summary>
+    public bool PlayQueued(string name)
+    {
+        if (this[name] is null || !IsActiveAndEnabled)
+        {
+            return false;
+        }
+
+        if (!IsPlaying)
+        {
+            return Play(name);
+        }
+
+        _queued.Enqueue(name);
+        return true;
+    }
+
+    /// <summary>Puts every clip back at its start, playing or not.</summary>
+    public void Rewind()
+    {
+        foreach (var state in _states)
+        {
+            state.Time = 0f;
+        }
+    }
+
     /// <summary>Plays the clip added first, the default one; false when there is none or the component is not running.</summary>
     public bool Play() => _states.Count > 0 && Play(_states[0].Name);
 
     public void Stop()
     {
+        _queued.Clear();
         foreach (var state in _states)
         {
             state.IsPlaying = false;
@@ -73,6 +104,18 @@ public sealed class ClipAnimation : Behaviour
             if (state.Time >= state.Length)
             {
                 state.IsPlaying = false;
+            }
+        }
+
+        // Play empties the queue it is called from, so the next queued clip is taken first.
+        if (!IsPlaying && _queued.Count > 0)
+        {
+            var next = _queued.Dequeue();
+            var rest = _queued.ToArray();
+            Play(next);
+            foreach (var name in rest)
+            {
+                _queued.Enqueue(name);
             }
         }
     }

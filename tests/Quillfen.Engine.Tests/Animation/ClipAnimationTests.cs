@@ -50,4 +50,26 @@ public sealed class ClipAnimationTests : IDisposable
         _animation.Enabled = false;
         Assert.False(_animation.Play("Grow"));
     }
+
+    [Fact]
+    public void A_queued_clip_starts_when_the_playing_ones_have_completed_and_a_new_play_drops_the_queue()
+    {
+        Assert.True(_animation.PlayQueued("Wait"));
+        Assert.True(_animation["Wait"]!.IsPlaying);
+
+        _animation.Play("Grow");
+        Assert.True(_animation.PlayQueued("Wait"));
+        _w.Frames(2);
+        Assert.False(_animation["Wait"]!.IsPlaying);
+        _w.Frames(3);
+        Assert.False(_animation["Grow"]!.IsPlaying);
+        Assert.True(_animation["Wait"]!.IsPlaying);
+
+        _animation.Play("Grow");
+        _animation.PlayQueued("Wait");
+        _animation.Play("Grow");
+        _w.Frames(6);
+        Assert.False(_animation.IsPlaying);
+        Assert.False(_animation.PlayQueued("Shrink"));
+    }
 }
