@@ -26,7 +26,7 @@ public sealed class PointcutSystemTests : IDisposable
         var taken = new List<IPointcutHandler>();
         _system.OnHandlePointcut += taken.Add;
 
-        _system.HandleTriggeredPointcut(PointcutType.LevelFailed, true, () => _calls.Add("finished"), () => _calls.Add("skipped"));
+        _system.HandleTriggeredPointcut(new StubPointcutTrigger(PointcutType.LevelFailed), true, () => _calls.Add("finished"), () => _calls.Add("skipped"));
         Assert.Equal(new[] { "asked BoosterPackPointOffer", "handling BoosterPackPointOffer" }, _calls);
         Assert.Equal(new IPointcutHandler[] { early }, taken);
 
@@ -45,11 +45,11 @@ public sealed class PointcutSystemTests : IDisposable
         unwilling.Willing = false;
         var willing = Handler(PointcutHandlerOrder.BoosterTipPopupInvoker);
 
-        _system.HandleTriggeredPointcut(PointcutType.LevelFailed, true, null, () => _calls.Add("skipped"));
+        _system.HandleTriggeredPointcut(new StubPointcutTrigger(PointcutType.LevelFailed), true, null, () => _calls.Add("skipped"));
         Assert.Equal(new[] { "asked BoosterPackPointOffer", "asked BoosterTipPopupInvoker", "handling BoosterTipPopupInvoker" }, _calls);
 
         _calls.Clear();
-        _system.HandleTriggeredPointcut(PointcutType.CountedItemNotEnough, true, () => _calls.Add("finished"), () => _calls.Add("skipped"));
+        _system.HandleTriggeredPointcut(new StubPointcutTrigger(PointcutType.CountedItemNotEnough), true, () => _calls.Add("finished"), () => _calls.Add("skipped"));
         Assert.Equal(new[] { "skipped" }, _calls);
         Assert.False(_system.HasHandlers(PointcutType.CountedItemNotEnough));
         Assert.True(_system.HasHandlers(PointcutType.LevelFailed));
