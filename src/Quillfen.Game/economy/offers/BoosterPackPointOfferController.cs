@@ -183,7 +183,7 @@ public sealed class BoosterPackPointOfferController : BasePointcutHandler, ISync
     }
 
     // The loss that raised the pointcut is counted after it, so the offer sees the losses before it.
-    private void OnLevelEnded(bool won, LevelResult result)
+    internal void OnLevelEnded(bool won, LevelResult result)
     {
         if (won)
         {
