@@ -121,6 +121,7 @@ public sealed class GlobalInstaller : BaseSceneInstaller
         roster.Bind(c => c.BindNewInstance<ISynchronizer<CountedItem?>, CountedItemSynchronizer>());
         roster.Bind(c => c.BindNewInstance<IKeySynchronizer<CountedItem?>, CountedItemSynchronizer>());
         RewardsInstaller.Declare(roster);
+        PointOfferTemplates.DeclareGlobal(roster);
         MessagesInstaller.Declare(roster);
 
         // The chip boosters chosen for the next level, shared by the briefing, the tip and the level start; not saved.

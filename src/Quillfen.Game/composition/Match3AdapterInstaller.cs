@@ -10,5 +10,6 @@ public sealed class Match3AdapterInstaller : BaseSceneInstaller
         base.Declare(roster);
 
         roster.Service<Match3LevelStarter>(s => s.BriefingPopup = new Quillfen.Foundation.Resources.SceneReference(MissionBriefingPopupScene.Path));
+        PointOfferTemplates.DeclareAdapter(roster);
     }
 }

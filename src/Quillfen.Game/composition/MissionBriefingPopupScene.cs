@@ -68,6 +68,7 @@ public static class MissionBriefingPopupScene
         var play = UiLook.CreateButton(buttons.Transform, "Play", PlayKey, UiLook.Primary, new Vector2(0f, 80f), UiLook.ButtonSize);
         Localized(play.SceneObject.GetComponentInChildren<UiText>(includeInactive: true)!, PlayKey);
         controller.PlayButton = play;
+        PointOfferTemplates.AuthorBriefing(world, buttons.SceneObject);
         var withAds = UiLook.CreateButton(buttons.Transform, "PlayWithAds", PlayWithAdsKey, UiLook.Secondary, new Vector2(0f, -70f), UiLook.ButtonSize);
         Localized(withAds.SceneObject.GetComponentInChildren<UiText>(includeInactive: true)!, PlayWithAdsKey);
         controller.PlayWithAdsButton = withAds;

@@ -257,6 +257,7 @@ public sealed class Match3Installer : BaseSceneInstaller
         roster.Service<IOutOfMovesOfferPresenter, OutOfMovesOfferPopupPresenter>(p => p.PopupScene = new SceneReference(OutOfMovesOfferPopupScene.Path));
         roster.Service<LevelFailureHandler>(h => (h.OutOfMovesOffers, h.DebriefingPopup, h.ReturnScene) = (h.World.Assets.Load<LevelFailureOffersCollection>(OutOfMovesOfferPopupScene.OffersPath), new SceneReference(MissionDebriefingPopupScene.Path), new SceneReference(GameScenes.Match3Adapter)));
         roster.Service<Quillfen.Global.Popups.BoosterTipPopupInvoker>(i => i.BoosterTipPopup = new SceneReference(GeneralPopupScenes.BoosterTip));
+        PointOfferTemplates.DeclareMatch3(roster);
         roster.Service<TransformLookupContextRegistrator>();
         roster.Service<CommandExecutionQueue>();
         roster.Service<BotAgent>();

@@ -1,4 +1,6 @@
+using Quillfen.Engine;
 using Quillfen.Foundation.Flow;
+using Quillfen.Foundation.Random;
 using Quillfen.Frame.Injection;
 
 namespace Quillfen.Pointcuts;
@@ -7,11 +9,30 @@ namespace Quillfen.Pointcuts;
 /// A pointcut handler of a scene: it registers itself while its scene lives and, once it takes a pointcut, counts as
 /// finished when the last lock on the handle its presentation got is released.
 /// </summary>
-public abstract class BasePointcutHandler : BaseBehaviour, IPointcutHandler, IInjectable, IInitable, IDisposable
+public abstract partial class BasePointcutHandler : BaseBehaviour, IPointcutHandler, IInjectable, IInitable, IDisposable
 {
+    [Serialized]
+    private AppearanceRule _appearanceRule;
+
+    [Serialized]
+    private float _probabilityRuleValue;
+
     private PointcutSystem? _pointcutSystem;
 
-    public event Action<IPointcutHandler>? HandlingFinished;
+    public event HandlingFinishedDelegate? HandlingFinished;
+
+    public AppearanceRule Appearance
+    {
+        get => _appearanceRule;
+        set => _appearanceRule = value;
+    }
+
+    /// <summary>The chance, from 0 to 1, that a <see cref="AppearanceRule.ByProbability"/> handler appears when asked.</summary>
+    public float ProbabilityRuleValue
+    {
+        get => _probabilityRuleValue;
+        set => _probabilityRuleValue = value;
+    }
 
     public abstract PointcutId ID { get; }
 
@@ -31,8 +52,14 @@ public abstract class BasePointcutHandler : BaseBehaviour, IPointcutHandler, IIn
 
     public virtual void Dispose() => _pointcutSystem?.Unregister(this);
 
-    public bool TryHandlePointcutTriggered(bool checkAppearanceRules)
+    public virtual bool TryHandlePointcutTriggered(bool checkAppearanceRules)
     {
+        // The rule draws its number before the handler's own conditions are looked at.
+        if (checkAppearanceRules && !IsValidByAppearanceRule())
+        {
+            return false;
+        }
+
         if (!CanHandle)
         {
             return false;
@@ -55,4 +82,18 @@ public abstract class BasePointcutHandler : BaseBehaviour, IPointcutHandler, IIn
 
     /// <summary>Starts the presentation; one that finishes later locks the handle and unlocks it when done.</summary>
     protected abstract void OnHandling(IDeferredInvocationHandle handlingFinishedHandle);
+
+    private bool IsValidByAppearanceRule()
+    {
+        switch (_appearanceRule)
+        {
+            case AppearanceRule.NoRule:
+                return true;
+            case AppearanceRule.ByProbability:
+                var draw = EngineRandom.Range(0f, 1f);
+                return draw < _probabilityRuleValue || MathF.Abs(draw - _probabilityRuleValue) <= 1e-6f;
+            default:
+                throw new ArgumentOutOfRangeException(nameof(_appearanceRule), _appearanceRule, null);
+        }
+    }
 }

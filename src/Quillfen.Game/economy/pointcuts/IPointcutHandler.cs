@@ -10,7 +10,7 @@ public interface IPointcutHandler
     PointcutHandlerOrder Order { get; }
 
     /// <summary>Raised once the handling this handler took is over.</summary>
-    event Action<IPointcutHandler>? HandlingFinished;
+    event HandlingFinishedDelegate? HandlingFinished;
 
     bool CanHandle { get; }
 

@@ -16,6 +16,9 @@ public sealed class RecordingPointcutHandler : BasePointcutHandler
 
     public bool Willing { get; set; } = true;
 
+    /// <summary>Done inside its handling, without keeping a lock.</summary>
+    public bool FinishesAtOnce { get; set; }
+
     public override PointcutId ID => PointcutId.BoosterTip;
 
     public override PointcutType Type => HandledType;
@@ -41,6 +44,9 @@ public sealed class RecordingPointcutHandler : BasePointcutHandler
     protected override void OnHandling(IDeferredInvocationHandle handlingFinishedHandle)
     {
         Calls.Add("handling " + HandledOrder);
-        _lock = handlingFinishedHandle.Lock();
+        if (!FinishesAtOnce)
+        {
+            _lock = handlingFinishedHandle.Lock();
+        }
     }
 }

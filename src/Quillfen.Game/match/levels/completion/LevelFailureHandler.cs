@@ -19,7 +19,7 @@ namespace Quillfen.Match.LevelCompletion;
 /// moves reach the moves limit), a declined one lets the loss happen. After the loss it leads to the lost-level
 /// offers, or to the location.
 /// </summary>
-public sealed class LevelFailureHandler : BaseBehaviour, IInjectable, IInitable, IDisposable
+public sealed class LevelFailureHandler : BaseBehaviour, IPointcutTrigger, IInjectable, IInitable, IDisposable
 {
     public const string NoOfferWarning = "[LevelFailureHandler] No unlocked out-of-moves offer: the level is lost.";
 
@@ -53,7 +53,9 @@ public sealed class LevelFailureHandler : BaseBehaviour, IInjectable, IInitable,
     /// Raised after a loss whose price can be paid again, with the finished and the skipped callbacks of whoever shows
     /// the lost-level offers; when nobody takes it, the skipped path runs.
     /// </summary>
-    public event Action<LevelFailureHandler, Action, Action>? PointcutTriggered;
+    public event PointcutTriggeredDelegate? PointcutTriggered;
+
+    public PointcutType Type => PointcutType.LevelFailed;
 
     public LevelFailureOffersCollection? OutOfMovesOffers
     {
@@ -112,6 +114,7 @@ public sealed class LevelFailureHandler : BaseBehaviour, IInjectable, IInitable,
         }
 
         _levelCompletionSystem!.AddLevelFailingEventHandler(OnLevelFailing, LevelFailingEventReceivingOrder.LevelFailureHandler);
+        _pointcutSystem?.Register(this);
     }
 
     public void Dispose()
@@ -122,6 +125,7 @@ public sealed class LevelFailureHandler : BaseBehaviour, IInjectable, IInitable,
         }
 
         _levelCompletionSystem?.RemoveLevelFailingEventHandler(OnLevelFailing);
+        _pointcutSystem?.Unregister(this);
         _tryCount = 0;
         _levelFailingHandle = null;
     }
@@ -185,10 +189,6 @@ public sealed class LevelFailureHandler : BaseBehaviour, IInjectable, IInitable,
                 if (PointcutTriggered is { } pointcut)
                 {
                     pointcut(this, () => { }, ShowDebriefingPopup);
-                }
-                else if (_pointcutSystem is not null)
-                {
-                    _pointcutSystem.HandleTriggeredPointcut(PointcutType.LevelFailed, checkAppearanceRules: true, () => { }, ShowDebriefingPopup);
                 }
                 else
                 {

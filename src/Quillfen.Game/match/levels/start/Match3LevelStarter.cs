@@ -111,8 +111,8 @@ public sealed class Match3LevelStarter : BaseBehaviour, IInjectable, IDisposable
     // A finished pack or a refused load leaves the player in the scenes they are in; it is a fault to look at, not a crash.
     internal void StartCurrentLevel()
     {
-        // Until the out-of-lives popup exists the player stays where they are.
-        if (_levelFailureSystem is not null && !_levelFailureSystem.CanCurrentLevelPriceBePayed())
+        // Without a life the briefing still comes: its Play leads to the offers and the not-enough popup, and plays once lives are back.
+        if (_levelFailureSystem is not null && !_levelFailureSystem.CanCurrentLevelPriceBePayed() && (_briefingPopup is null || _popupSystem is null))
         {
             EngineLog.Warning(NoLivesWarning, this);
             return;

@@ -148,6 +148,10 @@ public sealed class LevelFailureOfferTests : IDisposable
         using var level = new FailingLevel(_folder, _device, coins: OfferPrice - 1);
         var notEnough = 0;
         level.Money.NotEnoughPopupClosed += () => notEnough++;
+
+        // With the coins offer switched off, the shortage comes to the coins' own not-enough handling.
+        var pointcuts = level.Run.Global.Container.Resolve<Quillfen.Pointcuts.PointcutSystem>();
+        pointcuts.Unregister(pointcuts.Handlers.Single(h => h.ID == Quillfen.Pointcuts.PointcutId.NotEnoughCoins));
         var popup = level.PlayUntilOffer();
 
         popup.PlayOn();

@@ -68,5 +68,5 @@ public sealed class NotEnoughLivesPopupInvokerTests : IDisposable
         Assert.DoesNotContain(_invoker, _pointcuts.Handlers);
     }
 
-    private void Enter() => _pointcuts.HandleTriggeredPointcut(PointcutType.EnteredLocation, true, () => _calls.Add("finished"), () => _calls.Add("skipped"));
+    private void Enter() => _pointcuts.HandleTriggeredPointcut(new Quillfen.Game.Tests.Economy.Pointcuts.StubPointcutTrigger(PointcutType.EnteredLocation), true, () => _calls.Add("finished"), () => _calls.Add("skipped"));
 }
