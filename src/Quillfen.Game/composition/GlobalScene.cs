@@ -39,9 +39,12 @@ public static class GlobalScene
         // The roster binds the group on its own object as the scene's.
         installer.SceneObject.AddComponent<SaveGroup>().Group = SaveManager.Group.Global;
 
-        // No persistent command exists yet: the table is empty, and a saved command of an unknown key is skipped.
+        // A saved command of a key not in the table is skipped.
         var commands = main.GetComponentInChildren<PersistentCommandsExecutionSystem>(includeInactive: true)!;
-        commands.SceneObject.AddComponent<PersistentCommandSyncFactory>().TypeMap = new PersistentCommandSyncFactory.TypeReferenceMap();
+        commands.SceneObject.AddComponent<PersistentCommandSyncFactory>().TypeMap = new PersistentCommandSyncFactory.TypeReferenceMap
+        {
+            { Inventory.PersistentCommands.GiveRewardsCollectionCommand.SaveKey, new PersistentCommandSyncFactory.TypeReference(typeof(Inventory.PersistentCommands.GiveRewardsCollectionCommand)) },
+        };
 
         Service<ApplicationLaunchHandler>(main);
         installer.SingleUsePerSessionController = Service<SingleUsePerSessionController>(main);

@@ -22,6 +22,7 @@ public sealed class PersistentCommandsExecutionSystem : BaseBehaviour, ISynchron
     private const string Tag = "[PersistentCommandsExecutionSystem] ";
 
     private SaveGroup? _saveGroup;
+    private Instantiator? _instantiator;
     private int _currentCommandIndex;
     private List<IPersistentCommand> _commands = new();
 
@@ -47,10 +48,32 @@ public sealed class PersistentCommandsExecutionSystem : BaseBehaviour, ISynchron
 
     public void Unregister(IPersistentCommand command) => _commands.Remove(command);
 
+    /// <summary>
+    /// Injects the command with this system's own scene, whose services saving it needs, and registers it: for
+    /// screens of scenes below which this system is not bound, such as popups on the core scene.
+    /// </summary>
+    public T RegisterNew<T>(T command)
+        where T : class, IPersistentCommand
+    {
+        ArgumentNullException.ThrowIfNull(command);
+        var instantiator = _instantiator ?? throw new InvalidOperationException(Tag + "'" + Name + "' makes commands only once it is injected.");
+        instantiator.InstantiateObject(command);
+        Register(command);
+        return command;
+    }
+
+    /// <summary>The system of the loaded global scene, if one is loaded.</summary>
+    public static PersistentCommandsExecutionSystem? FindLoaded(World world)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        return world.FindObjectsOfType<PersistentCommandsExecutionSystem>().FirstOrDefault(s => !s.IsDestroyed);
+    }
+
     public void InjectDependencies(DependencyContainer container)
     {
         ArgumentNullException.ThrowIfNull(container);
         _saveGroup = container.Resolve<SaveGroup>();
+        _instantiator = container.ResolveOptional<Instantiator>();
     }
 
     public void Init()

@@ -4,6 +4,7 @@ using Quillfen.Engine.UI;
 using Quillfen.Foundation.Flow;
 using Quillfen.Frame.Injection;
 using Quillfen.Inventory;
+using Quillfen.Inventory.PersistentCommands;
 using Quillfen.Inventory.Rewards;
 using Quillfen.Popups;
 using Quillfen.Ui.Localization;
@@ -22,6 +23,7 @@ public sealed partial class FortuneWheelPopup : Popup
     private FortuneWheelSystem? _fortuneWheelSystem;
     private Instantiator? _instantiator;
     private RewardInstanceContainer? _rewardsInstanceContainer;
+    private Quillfen.Frame.Mechanisms.PersistentCommandsExecutionSystem? _persistentCommands;
     private LocalizationSystem? _localizationSystem;
     private FortuneWheelController? _wheelController;
     private Args? _popupArgs;
@@ -105,6 +107,7 @@ public sealed partial class FortuneWheelPopup : Popup
         _fortuneWheelSystem = container.ResolveOptional<FortuneWheelSystem>();
         _instantiator = container.ResolveOptional<Instantiator>();
         _rewardsInstanceContainer = container.ResolveOptional<RewardInstanceContainer>();
+        _persistentCommands = container.ResolveOptional<Quillfen.Frame.Mechanisms.PersistentCommandsExecutionSystem>();
         _localizationSystem = container.ResolveOptional<LocalizationSystem>();
     }
 
@@ -311,8 +314,10 @@ public sealed partial class FortuneWheelPopup : Popup
         RewardSector = sector;
         var rewards = item.Rewards.Select(InstanceOf).ToList();
 
-        // The prize is held from now on: whatever closes the popup gives it.
-        var action = new RewardsGivingAction(_instantiator, rewards, GamePlace, _popupArgs.RewardsGiven);
+        // The prize is held from now on: whatever closes the popup gives it, and a saved command gives it after a
+        // restart should the game stop first.
+        var command = SavePrize(rewards);
+        var action = new RewardsGivingAction(_instantiator, rewards, command, GamePlace, _popupArgs.RewardsGiven);
         _popupArgs.RewardsGiven = null;
         _rewardsGiving = new DeferredInvocation(action.Action);
         _givingLock = _rewardsGiving.Start();
@@ -342,6 +347,13 @@ public sealed partial class FortuneWheelPopup : Popup
         {
             PopupSystem.Hide(this, null);
         }
+    }
+
+    // The saved commands live with the global scene, above the popups' own scenes.
+    private GiveRewardsCollectionCommand? SavePrize(IEnumerable<Reward.Instance> rewards)
+    {
+        var commands = _persistentCommands ?? Quillfen.Frame.Mechanisms.PersistentCommandsExecutionSystem.FindLoaded(World);
+        return commands?.RegisterNew(new GiveRewardsCollectionCommand(rewards, ReceivingType.Earned, GamePlace));
     }
 
     private Reward.Instance InstanceOf(Reward reward) =>

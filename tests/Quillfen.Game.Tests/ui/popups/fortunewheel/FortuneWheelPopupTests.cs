@@ -59,7 +59,12 @@ public sealed class FortuneWheelPopupTests : IDisposable
         Assert.InRange(AngleBetween(popup.WheelController.ShownAngle, -landed.Transform.LocalRotation), 0f, 1.5f);
         Assert.Equal(400, Money.Count);
 
+        // Until the prize is handed out, a saved command would give it after a restart.
+        var commands = Quillfen.Frame.Mechanisms.PersistentCommandsExecutionSystem.FindLoaded(Host.World)!;
+        Assert.IsType<Quillfen.Inventory.PersistentCommands.GiveRewardsCollectionCommand>(Assert.Single(commands.Commands));
+
         Host.RunUntil(() => popup.IsHidden, 600);
+        Assert.Empty(commands.Commands);
         var prize = (CountedItemFixedReward)Daily.ItemOf(Daily.InitialRewardSector).Rewards.Single();
         Assert.Single(given);
         Assert.Equal(0, declined);
