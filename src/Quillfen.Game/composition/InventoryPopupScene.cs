@@ -43,7 +43,7 @@ public static class InventoryPopupScene
     public static readonly Vector2 RowSize = new(800f, 150f);
     public static readonly Vector2 BagSize = new(130f, 130f);
 
-    private static readonly Color Booster = new(0.27f, 0.55f, 0.95f);
+    private static readonly Color Booster = new(0.55f, 0.62f, 0.85f);
     private static readonly Color ChipBooster = new(0.93f, 0.45f, 0.25f);
     private static readonly Color Treasure = new(0.99f, 0.78f, 0.20f);
 
@@ -166,9 +166,9 @@ public static class InventoryPopupScene
         icon.Color = token;
         icon.RaycastTarget = false;
 
-        var nameText = Text(template.Transform, "Name", new Vector2(360f, 60f), new Vector2(-60f, isPack ? 30f : 22f), UiLook.BodySize, UiLook.Text);
+        var nameText = Text(template.Transform, "Name", new Vector2(360f, 60f), new Vector2(-60f, isPack ? 40f : 22f), UiLook.BodySize, UiLook.Text);
         nameText.SceneObject.AddComponent<CountedItemNamePresenter>();
-        var count = Text(template.Transform, "Count", new Vector2(360f, 50f), new Vector2(-60f, isPack ? -30f : -32f), UiLook.SmallSize, UiLook.TextMuted);
+        var count = Text(template.Transform, "Count", new Vector2(360f, 50f), new Vector2(-60f, isPack ? -8f : -32f), UiLook.SmallSize, UiLook.TextMuted);
         count.SceneObject.AddComponent<CountedItemCountPresenter>().TextId = CountKey;
 
         var button = UiLook.CreateButton(template.Transform, "Action", isPack ? OpenKey : InfoKey, isPack ? UiLook.Primary : UiLook.Secondary, new Vector2(265f, 0f), new Vector2(220f, 100f));
@@ -182,11 +182,11 @@ public static class InventoryPopupScene
             spend.GamePlace = GamePlace.Location;
 
             // What the pack holds, through the pack's own presenters.
-            var pack = UiLook.CreateRect(template.Transform, "Pack", new Vector2(360f, 40f), new Vector2(-60f, -62f)).SceneObject;
+            var pack = UiLook.CreateRect(template.Transform, "Pack", new Vector2(360f, 40f), new Vector2(-60f, -48f)).SceneObject;
             pack.AddComponent<ProductPackCountedItemProxy>();
             pack.AddComponent<PresenterHub>();
             var rewards = Text(pack.Transform, "Rewards", new Vector2(360f, 40f), Vector2.Zero, UiLook.SmallSize * 0.8f, UiLook.Accent);
-            rewards.SceneObject.AddComponent<ProductPackOfferPresenter>().RewardsText = rewards;
+            rewards.SceneObject.AddComponent<ProductPackOfferPresenter>().NameText = rewards;
         }
         else
         {

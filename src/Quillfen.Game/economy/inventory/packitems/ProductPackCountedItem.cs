@@ -19,6 +19,12 @@ public sealed class ProductPackCountedItem : CountedItem
         set => _givingProductPack = value;
     }
 
+    /// <summary>Whether the item has the pack instances to open its pack with (it was injected in a scope that has them).</summary>
+    public bool CanOpenPack => _instances is not null;
+
+    /// <summary>Gives an item left uninjected (the level launcher leaves the items so) the pack instances of its scope.</summary>
+    public void AttachPackInstances(ProductPackInstanceContainer instances) => _instances ??= instances ?? throw new ArgumentNullException(nameof(instances));
+
     public override void InjectDependencies(DependencyContainer container)
     {
         base.InjectDependencies(container);
