@@ -57,8 +57,8 @@ public sealed partial class RetentionRewardSystem : BaseBehaviour, ILocalNotific
     private ApplicationPauseEventSystem? _pauseEventSystem;
     private ApplicationEvents? _applicationEvents;
 
-    private DateTime _lastExitTime;
-    private DateTime _enterTime;
+    private DateTime _lastExitTime = TimeSystem.MinValueUtc;
+    private DateTime _enterTime = TimeSystem.MinValueUtc;
     private ProductPack.Instance? _productPack;
 
     public RetentionRewardData[] StagesData
@@ -290,7 +290,7 @@ public sealed partial class RetentionRewardSystem : BaseBehaviour, ILocalNotific
         ClearExitTime();
     }
 
-    private void ClearExitTime() => _lastExitTime = DateTime.MinValue;
+    private void ClearExitTime() => _lastExitTime = TimeSystem.MinValueUtc;
 
     private string Text(string key)
     {
