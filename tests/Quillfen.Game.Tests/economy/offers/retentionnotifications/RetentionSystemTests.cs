@@ -7,7 +7,7 @@ using Quillfen.Game.Tests.Frame.Services;
 using Quillfen.Global.Retention;
 using Quillfen.Match.Levels;
 
-namespace Quillfen.Game.Tests.Economy.Offers.RetentionNotifications;
+namespace Quillfen.Game.Tests.Economy.Offers.Retentionnotifications;
 
 /// <summary>The level-gated retention notifications of the real global scene: level 20 of the main pack, by default exactly.</summary>
 public sealed class RetentionSystemTests : IDisposable
