@@ -135,6 +135,12 @@ public sealed partial class RetentionRewardSystem : BaseBehaviour, ILocalNotific
 
     public void Dispose()
     {
+        // Quitting unloads the scenes before the later quit handlers run, and the save group writes as it goes.
+        if (_applicationEvents is { IsQuitting: true })
+        {
+            SetExitTime();
+        }
+
         _notificationsSystem?.UnRegisterLocalNotificationsProvider(this);
         _cheatPanel?.RemoveDrawer(OnDrawCheats);
         _pauseEventSystem?.UnregisterEventHandler(OnApplicationPause);

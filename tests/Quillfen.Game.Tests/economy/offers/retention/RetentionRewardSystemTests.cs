@@ -96,6 +96,17 @@ public sealed class RetentionRewardSystemTests : IDisposable
     }
 
     [Fact]
+    public void Quitting_the_game_notes_the_exit_in_the_save_written_as_the_scenes_close()
+    {
+        _device.Advance(TimeSpan.FromMinutes(10));
+        _run.Host.Step();
+
+        _run.Host.World.Application.RaiseQuitting();
+
+        Assert.Contains("\"RetentionRewardSystem\":{\"ExitTime\":\"03/10/2024 12:10:00\"}", File.ReadAllText(Path.Combine(_temp.Path, "Global.json")));
+    }
+
+    [Fact]
     public void Scheduling_thirty_hours_after_the_exit_gives_the_stages_still_ahead_at_the_exit_plus_their_duration()
     {
         var exit = _device.Peek;
