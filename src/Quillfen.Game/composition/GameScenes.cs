@@ -35,6 +35,7 @@ public static class GameScenes
         RewardsPopupScenes.Register(world);
         GeneralPopupScenes.Register(world);
         ItemFullPopupScene.Register(world);
+        InventoryPopupScene.Register(world);
         FortuneWheelPopupScene.Register(world);
         NotepadPopupScene.Register(world);
         Match3AdapterScene.Register(world);

@@ -57,6 +57,7 @@ public static class MissionBriefingPopupScene
         var window = PopupTemplates.CreateWindow(popup, canvas, PanelSize);
 
         Localized(UiLook.CreateTitle(window.Transform, TitleKey, new Vector2(800f, 120f), new Vector2(0f, 500f)), TitleKey);
+        InventoryPopupScene.AuthorBriefingButton(world, window);
         Localized(UiLook.CreateBody(window.Transform, BoostersKey, new Vector2(700f, 80f), new Vector2(0f, 340f)), BoostersKey);
         for (var i = 0; i < BoosterPaths.Length; i++)
         {

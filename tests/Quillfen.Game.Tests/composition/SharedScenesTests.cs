@@ -80,6 +80,8 @@ public sealed class SharedScenesTests
         BoardTemplates.Register(world);
         Match3Scene.Register(world);
         GameScenes.RegisterShared(world);
+
+        // A won level goes back to the scene that stands in for the location.
         Match3AdapterScene.Register(world);
         var declared = world.Assets.Load<LoadingDependenciesData>(GameScenes.DependenciesDataPath);
         host.Dependencies.ScenesDependencies.AddRange(declared.ScenesDependencies);

@@ -139,6 +139,15 @@ public sealed class BotLevelRun : BaseBehaviour
             }
         }
 
+        foreach (var rewards in World.FindObjectsOfType<Quillfen.Global.Popups.RewardsPopup>())
+        {
+            if (rewards.IsShown && _answeredPopups.Add(rewards))
+            {
+                EngineLog.Info("Bot screen: rewards, taken", this);
+                rewards.GiveRewards();
+            }
+        }
+
         foreach (var debriefing in World.FindObjectsOfType<MissionDebriefingPopup>())
         {
             if (debriefing.IsShown && _answeredPopups.Add(debriefing))
