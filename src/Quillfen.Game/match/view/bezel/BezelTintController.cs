@@ -164,6 +164,11 @@ public partial class BezelTintController : BaseBehaviour, IInjectable
         var view = camera.ViewRect;
         _leftBottomCell = _gridSystem.WorldToGrid(new Vector2(view.X, view.Y));
         _rightTopCell = _gridSystem.WorldToGrid(new Vector2(view.X + view.Width, view.Y + view.Height));
+        if (TintTilemap is { } tilemap)
+        {
+            FitToView(tilemap);
+        }
+
         for (var x = _leftBottomCell.X - 1; x <= _rightTopCell.X + 1; x++)
         {
             for (var y = _leftBottomCell.Y - 1; y <= _rightTopCell.Y + 1; y++)
@@ -187,6 +192,18 @@ public partial class BezelTintController : BaseBehaviour, IInjectable
         {
             _bezelSystem!.Erase(brush, position, tilemap);
         }
+    }
+
+    // One tile per corner point of the filled cells, tile (0, 0) under the lowest, leftmost of them, as the frame's
+    // own maps lie under the board.
+    private void FitToView(TileMapRenderer tilemap)
+    {
+        var grid = _gridSystem!;
+        var origin = new Vector2Int(_leftBottomCell.X - 1, _leftBottomCell.Y - 1);
+        var cell = grid.CellSize;
+        tilemap.Map.CellSize = cell;
+        tilemap.Map.Resize(_rightTopCell.X + 2 - origin.X + 1, _rightTopCell.Y + 2 - origin.Y + 1);
+        tilemap.Transform.Position = grid.GridToWorld(origin) - (cell * 0.75f);
     }
 
     // The visible area may reach past the tint's tile map, which refuses tiles outside it.
