@@ -84,4 +84,25 @@ public sealed class ExplosionMaterialSwitcherTests
         Assert.Same(other, switcher.Chip);
         Assert.False(switcher.IsWaveIgnored);
     }
+
+    [Fact]
+    public void The_wave_debug_view_keeps_waves_running_from_the_board_s_middle_and_every_chip_view_knows_its_place()
+    {
+        using var board = new MechanicsBoard(OneBomb, withViews: true).Start();
+        var waves = board.Run.Context.Container.Resolve<ExplosionEffectSystem>();
+        new ExplosionWaveDebugView().Open(board.Run.World, board.Run.Context.Container);
+        var running = 0;
+        for (var frame = 0; frame < 60; frame++)
+        {
+            board.Host.Step();
+            running += waves.Count > 0 ? 1 : 0;
+        }
+
+        Assert.True(running > 30, "frames with a wave: " + running);
+        var view = board.Cell(0, 0).Chip!.Presenter!;
+        var position = view.Transform.Position;
+        Assert.All(
+            view.SceneObject.GetComponentsInChildren<ExplosionMaterialSwitcher>(includeInactive: true),
+            s => Assert.Equal(new System.Numerics.Vector4(position.X, position.Y, 0f, 1f), s.SceneObject.GetComponent<Renderer>()!.Properties.GetVector(ExplosionWaveTemplates.ChipPositionName)));
+    }
 }
