@@ -19,18 +19,25 @@ public sealed class ExplosionWaveDebugView : IDebugPopup
     {
         ArgumentNullException.ThrowIfNull(world);
         ArgumentNullException.ThrowIfNull(container);
-        if (container.ResolveOptional<ExplosionEffectSystem>() is { } waves && container.ResolveOptional<GridSystem>() is { } grid)
+        // Run by the camera: the board's objects are switched off and on again while the level starts, which would
+        // end a routine of theirs.
+        if (container.ResolveOptional<ExplosionEffectSystem>() is { } waves && container.ResolveOptional<GridSystem>() is { } grid
+            && world.MainCamera is { } camera)
         {
-            waves.StartRoutine(Waves(waves, grid));
+            camera.StartRoutine(Waves(waves, grid));
         }
     }
 
     private static IEnumerator Waves(ExplosionEffectSystem waves, GridSystem grid)
     {
-        while (true)
+        while (!waves.IsDestroyed && !grid.IsDestroyed)
         {
-            var middle = grid.GridToWorldF(new Vector2((grid.Width - 1) * 0.5f, (grid.Height - 1) * 0.5f));
-            waves.CreateExplosion(new Vector3(middle, 0f), new ExplosionEffectSystem.EffectSettings(), null);
+            if (waves.IsActiveAndEnabled)
+            {
+                var middle = grid.GridToWorldF(new Vector2((grid.Width - 1) * 0.5f, (grid.Height - 1) * 0.5f));
+                waves.CreateExplosion(new Vector3(middle, 0f), new ExplosionEffectSystem.EffectSettings(), null);
+            }
+
             yield return new WaitForSeconds(0.5f);
         }
     }
