@@ -9,6 +9,11 @@ public sealed class UiToggle : UiControl
     [Serialized]
     private UiGraphic? _checkmark;
 
+    [Serialized]
+    private ToggleGroup? _group;
+
+    private ToggleGroup? _registeredGroup;
+
     /// <summary>The graphic shown while the toggle is on.</summary>
     public UiGraphic? Checkmark
     {
@@ -20,7 +25,30 @@ public sealed class UiToggle : UiControl
         }
     }
 
-    /// <summary>Setting a new value raises <see cref="ValueChanged"/>.</summary>
+    /// <summary>The group that keeps one of its toggles on; the toggle belongs to it while it runs.</summary>
+    public ToggleGroup? Group
+    {
+        get => _group;
+        set
+        {
+            if (ReferenceEquals(_group, value))
+            {
+                return;
+            }
+
+            _group = value;
+            if (IsActiveAndEnabled)
+            {
+                Register();
+                if (_isOn && _group is { } group)
+                {
+                    group.NotifyToggleOn(this);
+                }
+            }
+        }
+    }
+
+    /// <summary>Setting a new value raises <see cref="ValueChanged"/>; in a group that keeps one on, the last one on stays on.</summary>
     public bool IsOn
     {
         get => _isOn;
@@ -31,7 +59,17 @@ public sealed class UiToggle : UiControl
                 return;
             }
 
+            if (!value && _registeredGroup is { } kept && !kept.CanSwitchOff(this))
+            {
+                return;
+            }
+
             SetIsOnWithoutNotify(value);
+            if (value)
+            {
+                _registeredGroup?.NotifyToggleOn(this);
+            }
+
             ValueChanged?.Invoke(value);
         }
     }
@@ -50,7 +88,34 @@ public sealed class UiToggle : UiControl
     protected override void OnEnable()
     {
         base.OnEnable();
+        Register();
         ShowMark();
+    }
+
+    protected override void OnDisable()
+    {
+        base.OnDisable();
+        _registeredGroup?.UnregisterToggle(this);
+        _registeredGroup = null;
+    }
+
+    // Another toggle of the group went on: this one goes off whatever the group allows.
+    internal void SwitchOffForGroup()
+    {
+        SetIsOnWithoutNotify(false);
+        ValueChanged?.Invoke(false);
+    }
+
+    private void Register()
+    {
+        if (ReferenceEquals(_registeredGroup, _group))
+        {
+            return;
+        }
+
+        _registeredGroup?.UnregisterToggle(this);
+        _registeredGroup = _group is { IsDestroyed: false } group ? group : null;
+        _registeredGroup?.RegisterToggle(this);
     }
 
     private void ShowMark()

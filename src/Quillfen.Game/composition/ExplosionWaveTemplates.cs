@@ -1,7 +1,10 @@
 using Quillfen.Engine;
 using Quillfen.Engine.Particles;
 using Quillfen.Engine.Rendering;
+using Quillfen.Match.Board.Impacts;
 using Quillfen.Match.View.Effects;
+using Quillfen.Presentation.Sorting;
+using Quillfen.Presentation.Ui;
 
 namespace Quillfen.Composition;
 
@@ -13,7 +16,11 @@ public static class ExplosionWaveTemplates
 {
     public const string ExplosionBurstPath = BoardViewTemplates.ViewPathPrefix + "effects/ExplosionBurst";
 
-    // Screen pixels back to world units, the pushes of the live waves summed, and out to pixels again.
+    /// <summary>The shader value that tells the wave material where its chip view stands.</summary>
+    public const string ChipPositionName = "_ChipPosition";
+
+    // Screen pixels back to world units, the pushes of the live waves summed, and out to pixels again. A view that
+    // tells its place (w = 1) is pushed whole, by the push at its centre, so a chip moves with the wave unbent.
     private const string WaveVertex = """
         #version 330
         in vec3 vertexPosition;
@@ -33,12 +40,14 @@ public static class ExplosionWaveTemplates
         uniform float _ExplosionDisplacementMax[30];
         uniform float _ExplosionRadiuses[30];
         uniform float _ExplosionDisplacements[30];
+        uniform vec4 _ChipPosition;
         const float PI = 3.14159265;
         void main()
         {
             vec2 world = vec2(
                 (vertexPosition.x - (_ScreenSize.x * 0.5)) / _PixelsPerUnit + _ViewCenter.x,
                 ((_ScreenSize.y * 0.5) - vertexPosition.y) / _PixelsPerUnit + _ViewCenter.y);
+            vec2 probe = _ChipPosition.w > 0.5 ? _ChipPosition.xy : world;
             vec2 push = vec2(0.0);
             for (int i = 0; i < 30; i++)
             {
@@ -47,7 +56,7 @@ public static class ExplosionWaveTemplates
                     break;
                 }
 
-                vec2 away = world - _ExplosionCenters[i].xy;
+                vec2 away = probe - _ExplosionCenters[i].xy;
                 float distance = length(away);
                 float minRadius = _ExplosionMinRadiuses[i];
                 float maxRadius = max(_ExplosionMaxRadiuses[i], minRadius + 0.01);
@@ -76,8 +85,14 @@ public static class ExplosionWaveTemplates
 
     private static readonly Material s_waveMaterial = new("BoardWave") { Shader = new Shader("BoardWave", WaveVertex, null) };
 
-    /// <summary>The material of what follows the waves.</summary>
+    // What a chip being blown up draws with: no shader, so the wave leaves it where it is.
+    private static readonly Material s_plainMaterial = new("BoardPlain");
+
+    /// <summary>The material of what follows the waves; each renderer of it is told its view's place (<see cref="ChipPositionName"/>).</summary>
     public static Material WaveMaterial => s_waveMaterial;
+
+    /// <summary>The material of a chip that the wave must leave alone.</summary>
+    public static Material PlainMaterial => s_plainMaterial;
 
     public static void Register(World world)
     {
@@ -85,16 +100,35 @@ public static class ExplosionWaveTemplates
         world.Resources.Register(ExplosionBurstPath, CreateExplosionBurst);
     }
 
-    /// <summary>Every renderer of the view follows the waves, but its particles, which fly on their own.</summary>
+    /// <summary>
+    /// Every renderer of the view follows the waves, but its particles, which fly on their own; a blast on the chip
+    /// itself takes it out of the wave until the wave has passed it.
+    /// </summary>
     public static void UseWaveMaterial(SceneObject view)
     {
         ArgumentNullException.ThrowIfNull(view);
+        var blast = view.World.Assets.Exists(ExplosiveTemplates.BlastImpactPath) ? view.World.Assets.Load<ImpactType>(ExplosiveTemplates.BlastImpactPath) : null;
         foreach (var renderer in view.GetComponentsInChildren<Renderer>(includeInactive: true))
         {
-            if (renderer is not ParticleSystemRenderer)
+            if (renderer is ParticleSystemRenderer)
             {
-                renderer.Material = s_waveMaterial;
+                continue;
             }
+
+            renderer.Material = s_waveMaterial;
+            var switcher = renderer.SceneObject.GetComponent<ExplosionMaterialSwitcher>() ?? renderer.SceneObject.AddComponent<ExplosionMaterialSwitcher>();
+            switcher.ReplaceableMaterial = s_waveMaterial;
+            switcher.ReplacingMaterial = s_plainMaterial;
+            switcher.ImpactTypesWithExplosionEffect = blast is null ? [] : [blast];
+        }
+
+        // The view's renderers learn where it stands whenever it moves, so the wave pushes the chip whole.
+        if (view.GetComponent<DynamicMaterialPositionProvider>() is null)
+        {
+            view.AddComponent<TransformChildrenChangeNotifierHub>();
+            view.AddComponent<RenderersController>();
+            view.AddComponent<PositionChangeNotifier>();
+            view.AddComponent<DynamicMaterialPositionProvider>().ShaderPropertyName = ChipPositionName;
         }
     }
 

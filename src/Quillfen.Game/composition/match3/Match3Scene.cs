@@ -57,7 +57,7 @@ public static class Match3Scene
     public static readonly Color BackgroundColor = new(0.09f, 0.10f, 0.17f);
 
     /// <summary>Every cell and chip of a level is a run-time object of the scene, a few hundred on a large board, each chip view with several parts that let go of their own.</summary>
-    public const int RuntimeDisposablesCapacity = 4096;
+    public const int RuntimeDisposablesCapacity = 8192;
 
     /// <summary>Registers the scene with the world's scenes; the board's templates must be registered too (<see cref="BoardTemplates.Register"/>).</summary>
     public static void Register(World world)
@@ -185,6 +185,7 @@ public static class Match3Scene
         main.GetComponentInChildren<GridBezelPresenter>(includeInactive: true)!.Brush = bezelBrush;
         WaterViewTemplates.AddWaterFrame(world, main.GetComponentInChildren<BezelSystem>(includeInactive: true)!, grid);
         ConveyorViewTemplates.AddConveyorFrame(world, main.GetComponentInChildren<BezelSystem>(includeInactive: true)!, grid);
+        BezelTintTemplates.AddTint(main, main.GetComponentInChildren<BezelSystem>(includeInactive: true)!, grid);
 
         // The board's first show makes the level ready to be played.
         var startNotifier = main.GetComponentInChildren<LevelStartNotifier>(includeInactive: true)!;

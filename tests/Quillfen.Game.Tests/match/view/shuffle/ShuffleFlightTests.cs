@@ -93,4 +93,18 @@ public sealed class ShuffleFlightTests
         Assert.True(first.IsDestroyed && second.IsDestroyed);
         run.Host.AssertNoErrors();
     }
+
+    [Fact]
+    public void The_small_board_runs_out_of_moves_under_the_bot_and_its_shuffles_fly()
+    {
+        using var soak = new Quillfen.Game.Tests.Match.Bot.BotSoak("Shuffles5x5", 7);
+        var shuffle = soak.Run.Context.Container.Resolve<ShuffleSystem>();
+        var started = 0;
+        shuffle.ShuffleStarted += () => started++;
+
+        soak.PlayMoves(30);
+
+        Assert.True(started > 0, "no shuffle in 30 moves");
+        Assert.True(soak.Swaps.HasPossibleMove());
+    }
 }
