@@ -32,7 +32,7 @@ public sealed class InventoryChestDebugPopup : IDebugPopup
 
         container.Resolve<PopupSystem>().Show(new SceneReference(InventoryPopupScene.Path), null, () =>
         {
-            foreach (var group in world.FindObjectsOfType<ExclusiveToggleGroup>())
+            foreach (var group in world.FindObjectsOfType<Quillfen.Engine.UI.ToggleGroup>())
             {
                 if (group.Toggles.LastOrDefault() is { } treasures)
                 {

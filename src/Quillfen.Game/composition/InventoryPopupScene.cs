@@ -100,7 +100,7 @@ public static class InventoryPopupScene
     private static InventoryTab?[] AuthorTabs(World world, Transform window)
     {
         var bar = UiLook.CreateRect(window, "TabBar", new Vector2(840f, 120f), new Vector2(0f, 470f));
-        var group = bar.SceneObject.AddComponent<ExclusiveToggleGroup>();
+        var group = bar.SceneObject.AddComponent<ToggleGroup>();
         var tabs = new InventoryTab?[Tabs.Length];
         var width = 840f / Tabs.Length;
         for (var i = 0; i < Tabs.Length; i++)
@@ -119,7 +119,7 @@ public static class InventoryPopupScene
             var toggle = button.SceneObject.AddComponent<UiToggle>();
             toggle.Checkmark = mark;
             toggle.SetIsOnWithoutNotify(i == 0);
-            group.Toggles.Add(toggle);
+            toggle.Group = group;
             var condition = button.SceneObject.AddComponent<ToggleStateCondition>();
             condition.Toggle = toggle;
 

@@ -124,7 +124,7 @@ public sealed class InventoryPopupTests : IDisposable
         return _run.Host.World.FindObjectsOfType<InventoryController>().Single();
     }
 
-    private UiToggle Toggle(int index) => _run.Host.World.FindObjectsOfType<ExclusiveToggleGroup>().Single().Toggles[index]!;
+    private UiToggle Toggle(int index) => _run.Host.World.FindObjectsOfType<Quillfen.Engine.UI.ToggleGroup>().Single().Toggles[index];
 
     // The shown rows in their order on the list.
     private static List<string> Listed(InventoryController controller) =>
