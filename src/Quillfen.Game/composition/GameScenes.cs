@@ -37,6 +37,7 @@ public static class GameScenes
         ItemFullPopupScene.Register(world);
         FortuneWheelPopupScene.Register(world);
         NotepadPopupScene.Register(world);
+        UserFeedbackScenes.Register(world);
         Match3AdapterScene.Register(world);
         Match3Scene.Register(world);
         WidgetsSamplePopupScene.Register(world);
