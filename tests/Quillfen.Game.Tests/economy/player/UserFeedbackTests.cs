@@ -14,7 +14,8 @@ namespace Quillfen.Game.Tests.Economy.Player;
 public sealed class UserFeedbackTests : IDisposable
 {
     private readonly string _folder = Directory.CreateTempSubdirectory("quillfen-feedback-").FullName;
-    private readonly FakeDeviceClock _clock = new();
+    // The run's first frame reads the device's own clock, so the fake one starts from the same time.
+    private readonly FakeDeviceClock _clock = new() { UtcNow = DateTime.UtcNow };
     private EconomyRun _run;
 
     public UserFeedbackTests() => _run = Start();
