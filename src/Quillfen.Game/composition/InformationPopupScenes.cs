@@ -41,10 +41,10 @@ public static class InformationPopupScenes
 
     public static DescriptionInfoPopup BuildDescription()
     {
-        var (popup, window) = Compose<DescriptionInfoPopup>(new Vector2(860f, 760f));
+        var (popup, window) = Compose<DescriptionInfoPopup>(new Vector2(860f, 560f));
         var page = UiLook.CreateRect(window.Transform, "Page", window.SizeDelta);
-        Localized(UiLook.CreateTitle(page.Transform, DescriptionTitleKey, new Vector2(700f, 110f), new Vector2(0f, 240f)), DescriptionTitleKey);
-        Localized(UiLook.CreateBody(page.Transform, DescriptionMessageKey, new Vector2(720f, 300f), new Vector2(0f, 0f)), DescriptionMessageKey);
+        Localized(UiLook.CreateTitle(page.Transform, DescriptionTitleKey, new Vector2(700f, 110f), new Vector2(0f, 150f)), DescriptionTitleKey);
+        Localized(UiLook.CreateBody(page.Transform, DescriptionMessageKey, new Vector2(720f, 260f), new Vector2(0f, -60f)), DescriptionMessageKey);
         var animation = page.SceneObject.AddComponent<ClipAnimation>();
         animation.AddClip(ScaleClip(ShowClipName, ShowSeconds, (0f, 0.85f), (ShowSeconds * 0.6f, 1.06f), (ShowSeconds, 1f)), ShowClipName);
         var idle = ScaleClip(IdleClipName, IdleSeconds, (0f, 1f), (IdleSeconds * 0.5f, 1.02f), (IdleSeconds, 1f));

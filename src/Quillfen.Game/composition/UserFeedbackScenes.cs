@@ -95,13 +95,13 @@ public static class UserFeedbackScenes
         var popup = main.AddComponent<UserFeedbackPopup>();
         var canvas = PopupTemplates.CreatePopupCanvas(popup, main.Transform);
         var window = PopupTemplates.CreateWindow(popup, canvas, new Vector2(880f, 860f));
-        Localized(UiLook.CreateTitle(window.Transform, TitleKey, new Vector2(700f, 110f), new Vector2(0f, 310f)), TitleKey);
-        Localized(UiLook.CreateBody(window.Transform, MessageKey, new Vector2(740f, 200f), new Vector2(0f, 160f)), MessageKey);
+        Localized(UiLook.CreateTitle(window.Transform, TitleKey, new Vector2(640f, 110f), new Vector2(0f, 260f)), TitleKey);
+        Localized(UiLook.CreateBody(window.Transform, MessageKey, new Vector2(740f, 200f), new Vector2(0f, 120f)), MessageKey);
 
-        var happy = UiLook.CreatePrimaryButton(window.Transform, "Happy", HappyKey, new Vector2(0f, -30f), new Vector2(600f, 130f));
+        var happy = UiLook.CreatePrimaryButton(window.Transform, "Happy", HappyKey, new Vector2(0f, -60f), new Vector2(600f, 130f));
         Localized(Label(happy), HappyKey);
         popup.HappyButton = happy;
-        var unhappy = UiLook.CreateSecondaryButton(window.Transform, "Unhappy", UnhappyKey, new Vector2(0f, -210f), new Vector2(600f, 130f));
+        var unhappy = UiLook.CreateSecondaryButton(window.Transform, "Unhappy", UnhappyKey, new Vector2(0f, -240f), new Vector2(600f, 130f));
         Localized(Label(unhappy), UnhappyKey);
         popup.UnhappyButton = unhappy;
 
