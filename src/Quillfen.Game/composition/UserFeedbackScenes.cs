@@ -95,7 +95,7 @@ public static class UserFeedbackScenes
         var popup = main.AddComponent<UserFeedbackPopup>();
         var canvas = PopupTemplates.CreatePopupCanvas(popup, main.Transform);
         var window = PopupTemplates.CreateWindow(popup, canvas, new Vector2(880f, 860f));
-        Localized(UiLook.CreateTitle(window.Transform, TitleKey, new Vector2(640f, 110f), new Vector2(0f, 260f)), TitleKey);
+        Localized(UiLook.CreateTitle(window.Transform, TitleKey, new Vector2(760f, 110f), new Vector2(0f, 250f)), TitleKey);
         Localized(UiLook.CreateBody(window.Transform, MessageKey, new Vector2(740f, 200f), new Vector2(0f, 120f)), MessageKey);
 
         var happy = UiLook.CreatePrimaryButton(window.Transform, "Happy", HappyKey, new Vector2(0f, -60f), new Vector2(600f, 130f));
@@ -105,7 +105,7 @@ public static class UserFeedbackScenes
         Localized(Label(unhappy), UnhappyKey);
         popup.UnhappyButton = unhappy;
 
-        var closeGroup = UiLook.CreateRect(window.Transform, "CloseGroup", new Vector2(110f, 130f), new Vector2(370f, 360f));
+        var closeGroup = UiLook.CreateRect(window.Transform, "CloseGroup", new Vector2(110f, 130f), new Vector2(375f, 375f));
         popup.CloseButton = UiLook.CreateButton(closeGroup.Transform, "Close", "X", UiLook.Danger, default, new Vector2(110f, 110f));
         return popup;
     }
