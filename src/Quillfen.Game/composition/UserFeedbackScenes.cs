@@ -5,12 +5,14 @@ using Quillfen.Engine.UI;
 using Quillfen.Foundation.Resources;
 using Quillfen.Frame.Injection;
 using Quillfen.Global;
+using Quillfen.Global.Popups;
 using Quillfen.Inventory.Rewards;
 using Quillfen.Match.Levels;
 using Quillfen.Match.Levels.Start;
 using Quillfen.Popups;
 using Quillfen.Services.Support;
 using Quillfen.Ui.Localization;
+using Quillfen.Ui.Presenters;
 
 namespace Quillfen.Composition;
 
@@ -94,18 +96,25 @@ public static class UserFeedbackScenes
         var (_, main) = SceneComposer.ComposeScene<SceneContext>(typeof(PopupInstaller));
         var popup = main.AddComponent<UserFeedbackPopup>();
         var canvas = PopupTemplates.CreatePopupCanvas(popup, main.Transform);
-        var window = PopupTemplates.CreateWindow(popup, canvas, new Vector2(880f, 860f));
-        Localized(UiLook.CreateTitle(window.Transform, TitleKey, new Vector2(760f, 110f), new Vector2(0f, 250f)), TitleKey);
-        Localized(UiLook.CreateBody(window.Transform, MessageKey, new Vector2(740f, 200f), new Vector2(0f, 120f)), MessageKey);
+        var window = PopupTemplates.CreateWindow(popup, canvas, new Vector2(880f, 920f));
+        Localized(UiLook.CreateTitle(window.Transform, TitleKey, new Vector2(760f, 110f), new Vector2(0f, 290f)), TitleKey);
+        Localized(UiLook.CreateBody(window.Transform, MessageKey, new Vector2(740f, 200f), new Vector2(0f, 160f)), MessageKey);
 
-        var happy = UiLook.CreatePrimaryButton(window.Transform, "Happy", HappyKey, new Vector2(0f, -60f), new Vector2(600f, 130f));
+        var happy = UiLook.CreatePrimaryButton(window.Transform, "Happy", HappyKey, new Vector2(0f, -20f), new Vector2(600f, 130f));
         Localized(Label(happy), HappyKey);
         popup.HappyButton = happy;
-        var unhappy = UiLook.CreateSecondaryButton(window.Transform, "Unhappy", UnhappyKey, new Vector2(0f, -240f), new Vector2(600f, 130f));
+        var unhappy = UiLook.CreateSecondaryButton(window.Transform, "Unhappy", UnhappyKey, new Vector2(0f, -190f), new Vector2(600f, 130f));
         Localized(Label(unhappy), UnhappyKey);
         popup.UnhappyButton = unhappy;
 
-        var closeGroup = UiLook.CreateRect(window.Transform, "CloseGroup", new Vector2(110f, 130f), new Vector2(375f, 375f));
+        // What an answer earns, empty once the reward was taken.
+        var preview = UiLook.CreateRect(window.Transform, "RewardPreview", new Vector2(700f, 110f), new Vector2(0f, -340f));
+        preview.SceneObject.AddComponent<PresenterHub>();
+        var rewards = UiLook.CreateText(preview.Transform, "Rewards", string.Empty, UiLook.SmallSize, UiLook.Accent);
+        preview.SceneObject.AddComponent<ProductPackOfferPresenter>().RewardsText = rewards;
+        preview.SceneObject.AddComponent<UserFeedbackRewardsPresenterInitializer>();
+
+        var closeGroup = UiLook.CreateRect(window.Transform, "CloseGroup", new Vector2(110f, 130f), new Vector2(375f, 405f));
         popup.CloseButton = UiLook.CreateButton(closeGroup.Transform, "Close", "X", UiLook.Danger, default, new Vector2(110f, 110f));
         return popup;
     }

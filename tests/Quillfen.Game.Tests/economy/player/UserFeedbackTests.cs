@@ -168,6 +168,29 @@ public sealed class UserFeedbackTests : IDisposable
     }
 
     [Fact]
+    public void Two_answers_before_the_reward_is_taken_queue_one_reward()
+    {
+        var coins = _run.Item(GlobalInstaller.MoneyId);
+        var before = coins.Count;
+        var queue = Container.Resolve<PopupQueueSystem>();
+        var first = ShowOnDemand();
+        first.RaiseUnhappyResult();
+        _run.Host.RunUntil(() => first.IsHidden, 120);
+        Assert.Equal(1, queue.Count + Popups.Stack.Count(p => p is Quillfen.Global.Popups.RewardsPopup));
+
+        var second = ShowOnDemand();
+        second.RaiseHappyResult();
+        _run.Host.RunUntil(() => Popups.CurrentPopup is Quillfen.Global.Popups.RewardsPopup { IsShown: true }, 300);
+        ((Quillfen.Global.Popups.RewardsPopup)Popups.CurrentPopup!).GiveRewards();
+        _run.Host.Step(120);
+
+        Assert.Equal(0, queue.Count);
+        Assert.DoesNotContain(Popups.Stack, p => p is Quillfen.Global.Popups.RewardsPopup);
+        Assert.Equal(before + 100, coins.Count);
+        Assert.Empty(Rewards.Rewards);
+    }
+
+    [Fact]
     public void Invalid_results_have_no_analytics_id()
     {
         Assert.Equal(string.Empty, ((UserFeedbackResult)2).ToAnalyticsId());
