@@ -78,6 +78,9 @@ public sealed class SharedScenesTests
         var world = host.World;
         BoardTemplates.Register(world);
         Match3Scene.Register(world);
+
+        // A won level goes back to the scene that stands in for the location.
+        Match3AdapterScene.Register(world);
         GameScenes.RegisterShared(world);
         var declared = world.Assets.Load<LoadingDependenciesData>(GameScenes.DependenciesDataPath);
         host.Dependencies.ScenesDependencies.AddRange(declared.ScenesDependencies);
