@@ -38,6 +38,8 @@ public static class GameScenes
         InventoryPopupScene.Register(world);
         FortuneWheelPopupScene.Register(world);
         NotepadPopupScene.Register(world);
+        UserFeedbackScenes.Register(world);
+        InformationPopupScenes.Register(world);
         Match3AdapterScene.Register(world);
         Match3Scene.Register(world);
         WidgetsSamplePopupScene.Register(world);

@@ -149,6 +149,8 @@ public sealed class GlobalInstaller : BaseSceneInstaller
         roster.Service<LevelFailureSystem>(s => s.DefaultLevelPrice = new LevelPrice(CountedItemPrice.Create(DefaultLevelPriceName, s.World.Assets.Load<Lives>(GlobalScene.ItemsFolder + LivesId), 1), LevelPaymentPlace.LevelFailed));
         roster.Service<UserProgressSpeedCalculationSystem>();
         RetentionTemplates.Declare(roster);
+        UserFeedbackScenes.Declare(roster);
+        UserInvolvementRoster.Declare(roster);
         roster.Service<Quillfen.Match.FutureMechanics.FutureMechanicsSystem>(FutureMechanicsTemplates.Author);
         roster.Service<Quillfen.Match.FutureMechanics.FutureMechanicsGameStateHolder>(h => h.LevelPackControllerTypeAsset = h.World.Assets.Load<LevelPackControllerTypeAsset>(MainLevelPackControllerTypePath));
     }

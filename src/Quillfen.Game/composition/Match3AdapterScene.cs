@@ -38,6 +38,7 @@ public static class Match3AdapterScene
         new SceneObject(nameof(CurrentLevelStartActor), queue.Transform).AddComponent<CurrentLevelStartActor>();
         RetentionTemplates.AddStartActor(queue);
         PointOfferTemplates.AuthorStartQueue(queue);
+        UserFeedbackScenes.AddLocationActor(queue);
         return starter;
     }
 }

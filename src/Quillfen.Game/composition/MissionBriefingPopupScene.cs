@@ -80,6 +80,7 @@ public static class MissionBriefingPopupScene
         Localized(pending, BonusPendingKey);
         controller.BonusPendingIcon = pending.SceneObject;
         pending.SceneObject.SetActive(false);
+        UserFeedbackScenes.AddButton(window);
         return popup;
     }
 

@@ -148,6 +148,15 @@ public sealed class BotLevelRun : BaseBehaviour
             }
         }
 
+        foreach (var feedback in World.FindObjectsOfType<Quillfen.Global.UserFeedbackPopup>())
+        {
+            if (feedback.IsShown && _answeredPopups.Add(feedback))
+            {
+                EngineLog.Info("Bot screen: feedback, closed", this);
+                feedback.RaiseClosedResult();
+            }
+        }
+
         foreach (var debriefing in World.FindObjectsOfType<MissionDebriefingPopup>())
         {
             if (debriefing.IsShown && _answeredPopups.Add(debriefing))

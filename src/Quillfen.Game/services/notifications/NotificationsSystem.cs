@@ -1,4 +1,6 @@
+using System.Collections;
 using Quillfen.Engine;
+using Quillfen.Global;
 using Quillfen.Frame.Injection;
 
 namespace Quillfen.Services.Notifications;
@@ -15,6 +17,28 @@ public sealed partial class NotificationsSystem : BaseBehaviour
     public bool AreNotificationsEnabled => false;
 
     public IReadOnlyList<ILocalNotificationsProvider> Providers => _providers;
+
+    /// <summary>The player's choice in the game; the device's permission is asked separately.</summary>
+    public bool IsEnabledInGame { get; private set; }
+
+    /// <summary>True while a switch on or off runs; it takes a frame, as a device's permission answer does.</summary>
+    public bool IsProcessingState { get; private set; }
+
+    /// <summary>Where the last switch was asked from, for analytics.</summary>
+    public GamePlace LastSwitchPlace { get; private set; }
+
+    /// <summary>Starts switching notifications on or off, unless a switch runs already.</summary>
+    public void SetNotificationsEnabled(bool enabled, GamePlace gamePlace)
+    {
+        if (IsProcessingState)
+        {
+            return;
+        }
+
+        IsProcessingState = true;
+        LastSwitchPlace = gamePlace;
+        StartRoutine(Switch(enabled));
+    }
 
     public void RegisterLocalNotificationsProvider(ILocalNotificationsProvider provider)
     {
@@ -44,5 +68,13 @@ public sealed partial class NotificationsSystem : BaseBehaviour
         }
 
         return all;
+    }
+
+    private IEnumerator Switch(bool enabled)
+    {
+        yield return null;
+        IsEnabledInGame = enabled;
+        IsProcessingState = false;
+        EngineLog.Info("[NotificationsSystem] Notifications " + (enabled ? "enabled" : "disabled") + " from " + LastSwitchPlace.ToAnalyticsId() + ".", this);
     }
 }

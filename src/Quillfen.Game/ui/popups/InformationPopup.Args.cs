@@ -1,9 +1,9 @@
 namespace Quillfen.Popups;
 
-public sealed partial class InformationPopup
+public partial class InformationPopup
 {
     /// <summary>What an information popup says: a title and a message by key, or a ready message.</summary>
-    public new sealed class Args : Popup.Args
+    public new class Args : Popup.Args
     {
         public string? TitleKey { get; set; }
 

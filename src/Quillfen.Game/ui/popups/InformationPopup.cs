@@ -6,7 +6,7 @@ using Quillfen.Ui.Localization;
 namespace Quillfen.Popups;
 
 /// <summary>A popup with a title, a message and a confirmation that closes it.</summary>
-public sealed partial class InformationPopup : Popup
+public partial class InformationPopup : Popup
 {
     private LocalizationSystem? _localization;
     private Args? _args;

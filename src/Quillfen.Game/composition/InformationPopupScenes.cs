@@ -1,0 +1,132 @@
+using System.Numerics;
+using Quillfen.Engine;
+using Quillfen.Engine.Animation;
+using Quillfen.Engine.UI;
+using Quillfen.Frame.Injection;
+using Quillfen.Global.Popups;
+using Quillfen.Popups;
+using Quillfen.Presentation.Ui;
+using Quillfen.Ui.Localization;
+
+namespace Quillfen.Composition;
+
+/// <summary>The small information popups composed in code: a description page, the next mechanic, and the notifications prompt.</summary>
+public static class InformationPopupScenes
+{
+    public const string Description = GameScenes.PopupsFolder + "DescriptionInfo" + SceneManager.SceneFileExtension;
+    public const string FutureMechanic = GameScenes.PopupsFolder + "FutureMechanic" + SceneManager.SceneFileExtension;
+    public const string NotificationsInformation = GameScenes.PopupsFolder + "NotificationsInformation" + SceneManager.SceneFileExtension;
+
+    public const string DescriptionTitleKey = "ui/description/title";
+    public const string DescriptionMessageKey = "ui/description/message";
+    public const string FutureMechanicTitleKey = "ui/futureMechanic/title";
+    public const string FutureMechanicOpenedKey = "ui/futureMechanic/opened";
+    public const string FutureMechanicKeepPlayingKey = "ui/futureMechanic/keepPlaying";
+    public const string FutureMechanicOkKey = "ui/futureMechanic/ok";
+    public const string NotificationsEnableKey = "ui/notifications/enable";
+    public const string ShowClipName = "Show";
+    public const string IdleClipName = "Idle";
+    public const float ShowSeconds = 0.8f;
+    public const float IdleSeconds = 1.6f;
+
+    public static IReadOnlyList<string> Paths { get; } = new[] { Description, FutureMechanic, NotificationsInformation };
+
+    public static void Register(World world)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        world.Scenes.RegisterOnce(Description, _ => BuildDescription());
+        world.Scenes.RegisterOnce(FutureMechanic, _ => BuildFutureMechanic());
+        world.Scenes.RegisterOnce(NotificationsInformation, _ => BuildNotifications());
+    }
+
+    public static DescriptionInfoPopup BuildDescription()
+    {
+        var (popup, window) = Compose<DescriptionInfoPopup>(new Vector2(860f, 560f));
+        var page = UiLook.CreateRect(window.Transform, "Page", window.SizeDelta);
+        Localized(UiLook.CreateTitle(page.Transform, DescriptionTitleKey, new Vector2(700f, 110f), new Vector2(0f, 150f)), DescriptionTitleKey);
+        Localized(UiLook.CreateBody(page.Transform, DescriptionMessageKey, new Vector2(720f, 260f), new Vector2(0f, -60f)), DescriptionMessageKey);
+        var animation = page.SceneObject.AddComponent<ClipAnimation>();
+        animation.AddClip(ScaleClip(ShowClipName, ShowSeconds, (0f, 0.85f), (ShowSeconds * 0.6f, 1.06f), (ShowSeconds, 1f)), ShowClipName);
+        var idle = ScaleClip(IdleClipName, IdleSeconds, (0f, 1f), (IdleSeconds * 0.5f, 1.02f), (IdleSeconds, 1f));
+        idle.IsLooping = true;
+        animation.AddClip(idle, IdleClipName);
+        popup.InfoPopupAnimation = animation;
+        popup.ShowClip = ShowClipName;
+        popup.IdleClip = IdleClipName;
+
+        // The whole page takes the taps; a clear button over it, under nothing else.
+        var tap = UiLook.CreateRect(window.Transform, "Tap", window.SizeDelta);
+        var image = tap.SceneObject.AddComponent<UiImage>();
+        image.Color = new Color(0f, 0f, 0f, 0f);
+        image.RaycastTarget = true;
+        popup.TapButton = tap.SceneObject.AddComponent<UiButton>();
+        return popup;
+    }
+
+    public static FutureMechanicPopup BuildFutureMechanic()
+    {
+        var (popup, window) = Compose<FutureMechanicPopup>(new Vector2(860f, 900f));
+        Localized(UiLook.CreateTitle(window.Transform, FutureMechanicTitleKey, new Vector2(760f, 110f), new Vector2(0f, 330f)), FutureMechanicTitleKey);
+        UiLook.CreateInset(window.Transform, "Picture", new Vector2(300f, 300f), new Vector2(0f, 110f));
+        var image = UiLook.CreateRect(window.Transform, "Mechanic", new Vector2(240f, 240f), new Vector2(0f, 110f)).SceneObject.AddComponent<UiImage>();
+        image.Shape = ShapeKind.Ellipse;
+        image.Color = UiLook.Accent;
+        popup.MechanicsImage = image;
+        popup.MechanicOpenedDescription = CreateDescription(window, "Opened", FutureMechanicOpenedKey);
+        popup.KeepPlayDescription = CreateDescription(window, "KeepPlaying", FutureMechanicKeepPlayingKey);
+        var ok = UiLook.CreatePrimaryButton(window.Transform, "Ok", FutureMechanicOkKey, new Vector2(0f, -320f));
+        Localized(Label(ok), FutureMechanicOkKey);
+        ok.SceneObject.AddComponent<ClosePopupWithButtonPressed>().CloseButton = ok;
+        return popup;
+    }
+
+    public static NotificationsInformationPopup BuildNotifications()
+    {
+        var (popup, window) = Compose<NotificationsInformationPopup>(new Vector2(860f, 760f));
+        popup.Title = UiLook.CreateTitle(window.Transform, string.Empty, new Vector2(700f, 110f), new Vector2(0f, 250f));
+        popup.Message = UiLook.CreateBody(window.Transform, string.Empty, new Vector2(740f, 220f), new Vector2(0f, 60f));
+        var enable = UiLook.CreatePrimaryButton(window.Transform, "Enable", NotificationsEnableKey, new Vector2(0f, -220f));
+        Localized(Label(enable), NotificationsEnableKey);
+        popup.EnableNotificationsButton = enable;
+
+        var size = window.SizeDelta;
+        var group = UiLook.CreateRect(window.Transform, "CloseGroup", new Vector2(110f, 130f), new Vector2((size.X * 0.5f) - 70f, (size.Y * 0.5f) - 70f));
+        var close = UiLook.CreateButton(group.Transform, "Close", "X", UiLook.Danger, default, new Vector2(110f, 110f));
+        var closer = close.SceneObject.AddComponent<ClosePopupWithButtonPressed>();
+        closer.CloseButton = close;
+        popup.ClosingControls.Add(group.SceneObject);
+        popup.DisableInConstrainedMode.Add(closer);
+        return popup;
+    }
+
+    private static PopupDescriptionTextPresenter CreateDescription(UiRect window, string name, string formatKey)
+    {
+        var text = UiLook.CreateBody(window.Transform, string.Empty, new Vector2(740f, 160f), new Vector2(0f, -130f));
+        text.SceneObject.Name = name;
+        var presenter = text.SceneObject.AddComponent<PopupDescriptionTextPresenter>();
+        presenter.Text = text;
+        presenter.FormatKey = formatKey;
+        text.SceneObject.SetActive(false);
+        return presenter;
+    }
+
+    private static AnimationClip ScaleClip(string name, float length, params (float Time, float Value)[] points)
+    {
+        var clip = AnimationClip.Create(name, length);
+        clip.Scale = new AnimationCurve(points.Select(p => new Keyframe(p.Time, p.Value, 0f, 0f, 0f, 0f, WeightedMode.None)).ToArray());
+        return clip;
+    }
+
+    private static (T Popup, UiRect Window) Compose<T>(Vector2 size)
+        where T : Popup, new()
+    {
+        var (_, main) = SceneComposer.ComposeScene<SceneContext>(typeof(PopupInstaller));
+        var popup = main.AddComponent<T>();
+        var canvas = PopupTemplates.CreatePopupCanvas(popup, main.Transform);
+        return (popup, PopupTemplates.CreateWindow(popup, canvas, size));
+    }
+
+    private static UiText Label(UiButton button) => button.SceneObject.GetComponentInChildren<UiText>(includeInactive: true)!;
+
+    private static void Localized(UiText text, string key) => text.SceneObject.AddComponent<TextLocalizer>().Key = key;
+}

@@ -1,0 +1,128 @@
+using Quillfen.Engine;
+using Quillfen.Core.Saves;
+using Quillfen.Foundation.Resources;
+using Quillfen.Frame.Injection;
+using Quillfen.Global.Popups;
+using Quillfen.Inventory;
+using Quillfen.Inventory.Rewards;
+using Quillfen.Modules.Core.Plain.Synchronization;
+using Quillfen.Modules.Core.Plain.Synchronization.States;
+using Quillfen.Popups;
+using Quillfen.Ui.Localization;
+
+namespace Quillfen.Global;
+
+/// <summary>The one-time reward for giving feedback, happy or unhappy; a new application version offers it again.</summary>
+public sealed class UserFeedbackRewardsController : BaseBehaviour, IInjectable, IInitable, IDisposable, ISynchronizable
+{
+    public const string SaveId = "UserFeedbackRewardsController";
+
+    private PopupQueueSystem? _popupQueueSystem;
+    private LocalizationSystem? _localization;
+    private Instantiator? _instantiator;
+    private SaveGroup? _saveGroup;
+    private UserFeedbackSystem? _feedbackSystem;
+    private RewardInstanceContainer? _rewardInstanceContainer;
+    private bool _isTaken;
+    private bool _isEnqueued;
+
+    [field: Serialized]
+    public List<Reward?> RewardDefinitions { get; set; } = new();
+
+    [field: Serialized]
+    public SceneReference RewardsPopup { get; set; } = new();
+
+    [field: Serialized]
+    public string PopupHeader { get; set; } = string.Empty;
+
+    public bool IsRewardTaken => _isTaken;
+
+    /// <summary>What the reward would give now: nothing once taken.</summary>
+    public IReadOnlyList<Reward.Instance> Rewards => _isTaken ? Array.Empty<Reward.Instance>() : CreateInstances();
+
+    public void InjectDependencies(DependencyContainer container)
+    {
+        ArgumentNullException.ThrowIfNull(container);
+        _popupQueueSystem = container.Resolve<PopupQueueSystem>();
+        _localization = container.ResolveOptional<LocalizationSystem>();
+        _instantiator = container.Resolve<Instantiator>();
+        _saveGroup = container.Resolve<SaveGroup>();
+        _feedbackSystem = container.Resolve<UserFeedbackSystem>();
+        _rewardInstanceContainer = container.ResolveOptional<RewardInstanceContainer>();
+    }
+
+    public void Init()
+    {
+        _saveGroup!.RegisterSynchronizable(SaveId, this);
+        _feedbackSystem!.Reseted += OnReseted;
+        _feedbackSystem.FeedbackSent += OnFeedbackSent;
+    }
+
+    public void Dispose()
+    {
+        if (_feedbackSystem is not null)
+        {
+            _feedbackSystem.Reseted -= OnReseted;
+            _feedbackSystem.FeedbackSent -= OnFeedbackSent;
+        }
+    }
+
+    public void Sync(State state)
+    {
+        ArgumentNullException.ThrowIfNull(state);
+        state.SyncBool("IsTaken", ref _isTaken, false);
+    }
+
+    private void OnFeedbackSent(UserFeedbackResult result)
+    {
+        // One popup at a time: a second answer before the first reward was taken must not queue it twice.
+        if (result == UserFeedbackResult.Closed || _isTaken || _isEnqueued)
+        {
+            return;
+        }
+
+        var rewards = CreateInstances();
+        if (rewards.Count == 0)
+        {
+            return;
+        }
+
+        _isEnqueued = true;
+        var header = string.IsNullOrEmpty(PopupHeader) || _localization is null ? PopupHeader : _localization.Localize(PopupHeader, this);
+        var args = new RewardsPopup.Args
+        {
+            Rewards = rewards,
+            Header = header,
+            RewardsTakenCallback = () =>
+            {
+                _isEnqueued = false;
+                foreach (var reward in rewards)
+                {
+                    reward.Receive(_instantiator, ReceivingType.Earned, GamePlace.RateUs);
+                }
+
+                _isTaken = true;
+            },
+        };
+        _popupQueueSystem!.Enqueue(RewardsPopup, args, null);
+    }
+
+    private List<Reward.Instance> CreateInstances()
+    {
+        var instances = new List<Reward.Instance>();
+        foreach (var reward in RewardDefinitions)
+        {
+            if (EngineObject.IsAbsent(reward))
+            {
+                continue;
+            }
+
+            var instance = _rewardInstanceContainer?.GetInstance(reward!) ?? reward!.CreateInstance(_instantiator!);
+            instances.Add(instance);
+        }
+
+        return instances;
+    }
+
+    private void OnReseted() => _isTaken = false;
+}

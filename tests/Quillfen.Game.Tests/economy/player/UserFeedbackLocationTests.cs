@@ -1,0 +1,75 @@
+using Quillfen.Composition;
+using Quillfen.Foundation.Resources;
+using Quillfen.Frame.Injection;
+using Quillfen.Frame.Services;
+using Quillfen.Global;
+using Quillfen.Match.Briefing;
+using Quillfen.Match.Levels;
+using Quillfen.SceneLoading;
+using Quillfen.Testing;
+
+namespace Quillfen.Game.Tests.Economy.Player;
+
+/// <summary>The feedback step of the location's opening queue, over the real adapter, global and core scenes.</summary>
+public sealed class UserFeedbackLocationTests : IDisposable
+{
+    private const int MaxFrames = 900;
+
+    private readonly GameTestHost _host = new GameTestHost().UseGameProject();
+
+    public UserFeedbackLocationTests()
+    {
+        Quillfen.Game.Tests.Composition.PlayScenes.Register(_host);
+        UserFeedbackScenes.Register(_host.World);
+        LoaderPopupScenes.Register(_host.World);
+        RewardsPopupScenes.Register(_host.World);
+    }
+
+    private LoadingSystem Loading => _host.Project.Container.Resolve<LoadingSystem>();
+
+    public void Dispose() => _host.Dispose();
+
+    [Theory]
+    [InlineData(20, true)]
+    [InlineData(19, false)]
+    public void The_location_asks_before_the_briefing_when_the_player_has_come_far_enough(int stars, bool asks)
+    {
+        var global = LoadGlobal();
+        var item = global.Resolve<List<Quillfen.Inventory.CountedItem>>()!.Single(i => i.Id == GlobalInstaller.StarsId);
+        item.Receive(stars, Quillfen.Inventory.ReceivingType.Other, GamePlace.Cheats);
+        global.Resolve<SingleLevelPackController>(GlobalInstaller.MainLevelPackControllerId).SetCurrentLevelIndex(5);
+        global.Resolve<InternetReachabilityChecker>().IsReachable = true;
+
+        Loading.LoadSceneSingle(new SceneReference(GameScenes.Match3Adapter), LoadingSystem.LoadingScreenType.TintBlack);
+        _host.RunUntil(() => Shown<UserFeedbackPopup>() is not null || Shown<MissionBriefingPopup>() is not null, MaxFrames);
+
+        if (!asks)
+        {
+            Assert.Null(Shown<UserFeedbackPopup>());
+            return;
+        }
+
+        var feedback = Shown<UserFeedbackPopup>();
+        Assert.NotNull(feedback);
+        Assert.Null(Shown<MissionBriefingPopup>());
+        _host.Step(120);
+        Assert.Null(Shown<MissionBriefingPopup>());
+
+        feedback.RaiseClosedResult();
+        _host.RunUntil(() => Shown<MissionBriefingPopup>() is not null, MaxFrames);
+        Assert.Equal(26, global.Resolve<UserFeedbackAutoShowSystem>().TriggerLevelIndex);
+        _host.AssertNoErrors();
+    }
+
+    private T? Shown<T>()
+        where T : Quillfen.Popups.Popup =>
+        _host.World.FindObjectsOfType<T>().FirstOrDefault(p => p.IsShown);
+
+    private DependencyContainer LoadGlobal()
+    {
+        var process = Loading.LoadStaticScene(new SceneReference(GameScenes.Global));
+        _host.RunUntil(() => process.IsCompleted, MaxFrames);
+        var scene = _host.World.Scenes.GetSceneByPath(GameScenes.Global)!;
+        return SceneUtils.FindSceneRoot(scene, SceneRootType.Context)!.SceneObject.GetComponent<Context>()!.Container;
+    }
+}
