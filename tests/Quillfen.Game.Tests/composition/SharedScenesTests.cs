@@ -79,9 +79,6 @@ public sealed class SharedScenesTests
         var world = host.World;
         BoardTemplates.Register(world);
         Match3Scene.Register(world);
-
-        // A won level goes back to the scene that stands in for the location.
-        Match3AdapterScene.Register(world);
         GameScenes.RegisterShared(world);
 
         // A won level goes back to the scene that stands in for the location.
