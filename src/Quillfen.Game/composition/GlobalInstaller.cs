@@ -147,6 +147,7 @@ public sealed class GlobalInstaller : BaseSceneInstaller
         roster.Service<InventoryLevelDrivenUnlockSystem>(s => s.LevelPackControllerType = s.World.Assets.Load<LevelPackControllerTypeAsset>(MainLevelPackControllerTypePath));
         roster.Service<LevelFailureSystem>(s => s.DefaultLevelPrice = new LevelPrice(CountedItemPrice.Create(DefaultLevelPriceName, s.World.Assets.Load<Lives>(GlobalScene.ItemsFolder + LivesId), 1), LevelPaymentPlace.LevelFailed));
         roster.Service<UserProgressSpeedCalculationSystem>();
+        roster.Service<Quillfen.PiggiBank.PiggyBankSystem>(PiggyBankTemplates.Author);
         roster.Service<Quillfen.Match.FutureMechanics.FutureMechanicsSystem>(FutureMechanicsTemplates.Author);
         roster.Service<Quillfen.Match.FutureMechanics.FutureMechanicsGameStateHolder>(h => h.LevelPackControllerTypeAsset = h.World.Assets.Load<LevelPackControllerTypeAsset>(MainLevelPackControllerTypePath));
     }

@@ -36,6 +36,7 @@ public static class Match3AdapterScene
         var queue = new SceneObject(StartQueueName, main.Transform);
         queue.AddComponent<ActorsExecutionQueueSystem>();
         new SceneObject(nameof(CurrentLevelStartActor), queue.Transform).AddComponent<CurrentLevelStartActor>();
+        PiggyBankTemplates.AddLocationActor(queue);
         return starter;
     }
 }

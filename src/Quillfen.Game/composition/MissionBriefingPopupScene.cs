@@ -78,6 +78,7 @@ public static class MissionBriefingPopupScene
         Localized(pending, BonusPendingKey);
         controller.BonusPendingIcon = pending.SceneObject;
         pending.SceneObject.SetActive(false);
+        PiggyBankTemplates.AddBriefingButton(popup, window.Transform);
         return popup;
     }
 
