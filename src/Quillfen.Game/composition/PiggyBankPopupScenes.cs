@@ -49,7 +49,7 @@ public static class PiggyBankPopupScenes
 
     public static Popup BuildBank(string titleKey, bool isFull)
     {
-        var (_, main) = SceneComposer.ComposeScene<SceneContext>(typeof(BaseSceneInstaller));
+        var (_, main) = SceneComposer.ComposeScene<SceneContext>(typeof(PopupInstaller));
         var popup = main.AddComponent<Popup>();
         var canvas = PopupTemplates.CreatePopupCanvas(popup, main.Transform);
         var window = PopupTemplates.CreateWindow(popup, canvas, PanelSize);
@@ -92,7 +92,7 @@ public static class PiggyBankPopupScenes
 
     public static PiggyBankOpeningPopup BuildOpening()
     {
-        var (_, main) = SceneComposer.ComposeScene<SceneContext>(typeof(BaseSceneInstaller));
+        var (_, main) = SceneComposer.ComposeScene<SceneContext>(typeof(PopupInstaller));
         var popup = main.AddComponent<PiggyBankOpeningPopup>();
         var canvas = PopupTemplates.CreatePopupCanvas(popup, main.Transform);
         var layout = UiLook.CreateRect(canvas.Transform, "Layout", PanelSize).SceneObject;

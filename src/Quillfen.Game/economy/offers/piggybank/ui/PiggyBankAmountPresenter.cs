@@ -8,7 +8,7 @@ using Quillfen.Ui.Localization;
 namespace Quillfen.PiggiBank.UI;
 
 /// <summary>A text of the bank's amounts: a localized format whose arguments are the amounts its entries name.</summary>
-public sealed partial class PiggyBankAmountPresenter : BaseBehaviour, IInjectable
+public sealed partial class PiggyBankAmountPresenter : BaseBehaviour, IInjectable, IInitable
 {
     [Serialized]
     private Popup? _popup;
@@ -93,17 +93,26 @@ public sealed partial class PiggyBankAmountPresenter : BaseBehaviour, IInjectabl
         _textField.Text = SafeFormat(Localize(_textKey), arguments);
     }
 
+    // A scene being built enables its objects before they are injected; their initialisation comes after.
+    public void Init()
+    {
+        if (IsActiveAndEnabled)
+        {
+            OnEnable();
+        }
+    }
+
     protected override void OnEnable()
     {
-        _subscribedPopup = _popup;
-        if (_subscribedPopup is not null)
+        if (_subscribedPopup is null && _popup is not null)
         {
+            _subscribedPopup = _popup;
             _subscribedPopup.Showing += OnShowing;
         }
 
-        _subscribedBank = _piggyBankSystem;
-        if (_subscribedBank is not null)
+        if (_subscribedBank is null && _piggyBankSystem is not null)
         {
+            _subscribedBank = _piggyBankSystem;
             _subscribedBank.CountChanged += Refresh;
         }
 

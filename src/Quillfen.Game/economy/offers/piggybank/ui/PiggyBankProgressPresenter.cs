@@ -8,7 +8,7 @@ using Quillfen.Popups;
 namespace Quillfen.PiggiBank.UI;
 
 /// <summary>The bank's fill in its popup: it counts up from what the player saw last time to the bank's count.</summary>
-public sealed class PiggyBankProgressPresenter : BaseBehaviour, IInjectable
+public sealed class PiggyBankProgressPresenter : BaseBehaviour, IInjectable, IInitable
 {
     [Serialized]
     private Popup? _popup;
@@ -63,12 +63,17 @@ public sealed class PiggyBankProgressPresenter : BaseBehaviour, IInjectable
         _piggyBankSystem = container.ResolveOptional<PiggyBankSystem>();
     }
 
-    protected override void OnEnable()
+    // A scene being built enables its objects before their references are set; its initialisation comes after.
+    public void Init() => Subscribe();
+
+    protected override void OnEnable() => Subscribe();
+
+    private void Subscribe()
     {
-        _slider = GetComponent<UiSlider>();
-        _subscribed = _popup;
-        if (_subscribed is not null)
+        _slider ??= GetComponent<UiSlider>();
+        if (_subscribed is null && _popup is not null)
         {
+            _subscribed = _popup;
             _subscribed.Showing += OnShowing;
             _subscribed.Shown += OnShown;
             _subscribed.Hiding += OnHiding;
