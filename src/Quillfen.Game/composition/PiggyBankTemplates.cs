@@ -5,6 +5,7 @@ using Quillfen.Engine.UI;
 using Quillfen.Foundation.Resources;
 using Quillfen.GameControls;
 using Quillfen.Inventory.Prices;
+using Quillfen.Match.LevelCompletion;
 using Quillfen.Match.Levels.Start;
 using Quillfen.PiggiBank;
 using Quillfen.PiggiBank.UI;
@@ -76,5 +77,25 @@ public static class PiggyBankTemplates
         label.SceneObject.AddComponent<TextLocalizer>().Key = ButtonKey;
         group.SceneObject.AddComponent<PiggyBankShowPopupAction>();
         return button;
+    }
+
+    /// <summary>The win popup's piggy-bank plank over the main reward's place; it starts hidden.</summary>
+    public static MissionCompletePiggyBankShare AddMissionCompleteShare(Transform window)
+    {
+        ArgumentNullException.ThrowIfNull(window);
+        var plank = UiLook.CreateInset(window, "PiggyBankPlank", new Vector2(700f, 240f), new Vector2(0f, 210f));
+        plank.RaycastTarget = false;
+        var share = plank.SceneObject.AddComponent<MissionCompletePiggyBankShare>();
+        PiggyBankPopupScenes.CreatePig(plank.Transform, "Pig", 170f, new Vector2(-240f, 0f));
+        var text = UiLook.CreateBody(plank.Transform, MissionCompletePiggyBankShare.ShareKey, new Vector2(440f, 110f), new Vector2(90f, 40f));
+        text.Color = UiLook.Accent;
+        text.RaycastTarget = false;
+        var fullness = UiLook.CreateBody(plank.Transform, MissionCompletePiggyBankShare.FullKey, new Vector2(440f, 100f), new Vector2(90f, -60f), UiLook.SmallSize);
+        fullness.RaycastTarget = false;
+        share.Plank = plank.SceneObject;
+        share.ShareText = text;
+        share.FullnessText = fullness;
+        plank.SceneObject.SetActive(false);
+        return share;
     }
 }

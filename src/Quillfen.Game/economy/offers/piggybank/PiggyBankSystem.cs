@@ -270,7 +270,12 @@ public sealed partial class PiggyBankSystem : BaseBehaviour, ISynchronizable, IL
             EngineLog.Warning("[PiggyBankSystem] No price or no payment system: the bank cannot be bought.", this);
         }
 
-        if (_saveGroup is not null)
+        if (_saveGroup is { IsLoaded: true })
+        {
+            // A bank set up beside a scene that has read its save already (a level opened on its own) keeps nothing.
+            EngineLog.Warning("[PiggyBankSystem] The save group was read before the bank was set up; the bank is not saved.", this);
+        }
+        else if (_saveGroup is not null)
         {
             _saveGroup.RegisterSynchronizable(SaveId, this);
             _saveGroup.Loaded += OnSaveGroupLoaded;
