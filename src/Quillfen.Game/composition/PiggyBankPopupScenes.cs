@@ -3,6 +3,7 @@ using Quillfen.Engine;
 using Quillfen.Engine.UI;
 using Quillfen.Foundation.Resources;
 using Quillfen.Frame.Injection;
+using Quillfen.Global.UI.SimpleAnimating;
 using Quillfen.PiggiBank;
 using Quillfen.PiggiBank.UI;
 using Quillfen.Popups;
@@ -102,9 +103,10 @@ public static class PiggyBankPopupScenes
         crack.Color = UiLook.Accent;
         Localized(crack, OpeningKey);
 
-        var animation = pig.SceneObject.AddComponent<ClipAnimation>();
-        animation.AddClip(OverlayDrawing.ScaleClip(FlyingClip, (0f, 0.1f), (0.45f, 1.15f), (0.6f, 1f)), FlyingClip);
-        animation.AddClip(OverlayDrawing.ScaleClip(OpeningClip, (0f, 1f), (0.2f, 1.12f), (0.35f, 0.95f), (0.5f, 1.2f), (0.8f, 0f)), OpeningClip);
+        pig.SceneObject.AddComponent<ClipAnimation>();
+        var animation = pig.SceneObject.AddComponent<SimpleAnimation>();
+        animation.AnimationClips.Add(SimpleAnimationType.Show, OverlayDrawing.ScaleClip(FlyingClip, (0f, 0.1f), (0.45f, 1.15f), (0.6f, 1f), (1.2f, 1f)));
+        animation.AnimationClips.Add(SimpleAnimationType.Hide, OverlayDrawing.ScaleClip(OpeningClip, (0f, 1f), (0.2f, 1.12f), (0.35f, 0.95f), (0.5f, 1.2f), (0.7f, 0.9f), (0.85f, 1.3f), (1.1f, 0f)));
         popup.LayoutAnimation = animation;
         popup.FlyingAnimation = FlyingClip;
         popup.OpeningAnimation = OpeningClip;

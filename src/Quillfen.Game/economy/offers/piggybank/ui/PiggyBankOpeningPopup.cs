@@ -4,6 +4,7 @@ using Quillfen.Engine.Skeletons;
 using Quillfen.Foundation.Resources;
 using Quillfen.Frame.Injection;
 using Quillfen.Global.Popups;
+using Quillfen.Global.UI.SimpleAnimating;
 using Quillfen.Inventory.Rewards;
 using Quillfen.Popups;
 using Quillfen.Ui.Localization;
@@ -22,8 +23,9 @@ public sealed partial class PiggyBankOpeningPopup : Popup
     [Serialized]
     private string _rewardPopupHeaderTextKey = string.Empty;
 
+    // Its show is the flight in, its hide the opening when no skeleton plays it; a clip map survives the scene's copy.
     [Serialized]
-    private ClipAnimation? _layoutAnimation;
+    private SimpleAnimation? _layoutAnimation;
 
     [Serialized]
     private SkeletonGraphic? _spineAnimation;
@@ -50,8 +52,8 @@ public sealed partial class PiggyBankOpeningPopup : Popup
         set => _rewardPopupHeaderTextKey = value ?? string.Empty;
     }
 
-    /// <summary>The popup's layout; the flying clip is its first, the opening one is played by name when no skeleton is set.</summary>
-    public ClipAnimation? LayoutAnimation
+    /// <summary>The popup's layout: its show is the flight in; its hide is the opening when no skeleton is set.</summary>
+    public SimpleAnimation? LayoutAnimation
     {
         get => _layoutAnimation;
         set => _layoutAnimation = value;
@@ -118,9 +120,9 @@ public sealed partial class PiggyBankOpeningPopup : Popup
     private IEnumerator Present()
     {
         var layoutSeconds = 0f;
-        if (_layoutAnimation is not null && _layoutAnimation.Play(_flyingAnimation))
+        if (_layoutAnimation is not null && _layoutAnimation.Play(SimpleAnimationType.Show))
         {
-            layoutSeconds = _layoutAnimation[_flyingAnimation]?.Length ?? 0f;
+            layoutSeconds = _layoutAnimation.GetAnimationDuration(SimpleAnimationType.Show);
         }
 
         _spineAnimation?.AnimationState?.SetAnimation(0, _flyingAnimation, false);
@@ -131,9 +133,9 @@ public sealed partial class PiggyBankOpeningPopup : Popup
         {
             openingSeconds = entry.Duration;
         }
-        else if (_layoutAnimation is not null && _layoutAnimation.Play(_openingAnimation))
+        else if (_layoutAnimation is not null && _layoutAnimation.Play(SimpleAnimationType.Hide))
         {
-            openingSeconds = _layoutAnimation[_openingAnimation]?.Length ?? 0f;
+            openingSeconds = _layoutAnimation.GetAnimationDuration(SimpleAnimationType.Hide);
         }
 
         yield return Wait(openingSeconds);
