@@ -79,13 +79,15 @@ public static class PiggyBankTemplates
         return button;
     }
 
-    /// <summary>The win popup's piggy-bank plank over the main reward's place; it starts hidden.</summary>
+    /// <summary>The win popup's piggy-bank plank over the main reward's place; the plank starts hidden.</summary>
     public static MissionCompletePiggyBankShare AddMissionCompleteShare(Transform window)
     {
         ArgumentNullException.ThrowIfNull(window);
-        var plank = UiLook.CreateInset(window, "PiggyBankPlank", new Vector2(700f, 240f), new Vector2(0f, 210f));
+        // The share stays active so that it is set up with the scene; only its plank comes and goes.
+        var holder = UiLook.CreateRect(window, "PiggyBankShare", new Vector2(700f, 240f), new Vector2(0f, 210f));
+        var share = holder.SceneObject.AddComponent<MissionCompletePiggyBankShare>();
+        var plank = UiLook.CreateInset(holder.Transform, "PiggyBankPlank", new Vector2(700f, 240f));
         plank.RaycastTarget = false;
-        var share = plank.SceneObject.AddComponent<MissionCompletePiggyBankShare>();
         PiggyBankPopupScenes.CreatePig(plank.Transform, "Pig", 170f, new Vector2(-240f, 0f));
         var text = UiLook.CreateBody(plank.Transform, MissionCompletePiggyBankShare.ShareKey, new Vector2(440f, 110f), new Vector2(90f, 40f));
         text.Color = UiLook.Accent;
