@@ -59,7 +59,7 @@ public sealed class MissionCompletePiggyBankShare : BaseBehaviour, IInjectable
 
         IsPlaying = true;
         ShownShare = bank.ReceivedRewardCount;
-        SetText(ShareText, bank.IsPiggyBankNotFull ? ShareKey : FullKey, ShownShare);
+        SetText(ShareText, ShareKey, ShownShare);
         SetActive(FullnessText?.SceneObject, false);
         SetActive(Plank, true);
         yield return new WaitForSeconds(ShareSeconds);
@@ -67,7 +67,7 @@ public sealed class MissionCompletePiggyBankShare : BaseBehaviour, IInjectable
         var fullnessKey = bank.IsInState(PiggyBankSystem.RewardState.ActiveFull) ? FullKey
             : bank.IsInState(PiggyBankSystem.RewardState.ActiveCanBeOpened) ? CanOpenKey
             : null;
-        if (fullnessKey is not null && bank.IsPiggyBankNotFull)
+        if (fullnessKey is not null)
         {
             SetText(FullnessText, fullnessKey, bank.MaxCurrencyAmount - bank.Count);
             SetActive(FullnessText?.SceneObject, true);
