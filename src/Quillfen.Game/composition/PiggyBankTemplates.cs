@@ -69,6 +69,7 @@ public static class PiggyBankTemplates
         var back = group.SceneObject.AddComponent<UiImage>();
         back.Color = Color.Clear;
         button.TargetGraphic = back;
+        button.Colors = new UiControlColors(Color.Clear, Color.Clear, Color.Clear);
         PiggyBankPopupScenes.CreatePig(group.Transform, "Pig", 170f, new Vector2(0f, 25f));
         var label = UiLook.CreateText(group.Transform, "Label", ButtonKey, UiLook.SmallSize, UiLook.Text);
         label.GetComponent<UiRect>()!.AnchoredPosition = new Vector2(0f, -85f);
