@@ -151,6 +151,7 @@ public sealed class GlobalInstaller : BaseSceneInstaller
         RetentionTemplates.Declare(roster);
         UserFeedbackScenes.Declare(roster);
         UserInvolvementRoster.Declare(roster);
+        roster.Service<Quillfen.PiggiBank.PiggyBankSystem>(PiggyBankTemplates.Author);
         roster.Service<Quillfen.Match.FutureMechanics.FutureMechanicsSystem>(FutureMechanicsTemplates.Author);
         roster.Service<Quillfen.Match.FutureMechanics.FutureMechanicsGameStateHolder>(h => h.LevelPackControllerTypeAsset = h.World.Assets.Load<LevelPackControllerTypeAsset>(MainLevelPackControllerTypePath));
     }

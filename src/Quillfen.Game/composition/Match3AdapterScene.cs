@@ -39,6 +39,7 @@ public static class Match3AdapterScene
         RetentionTemplates.AddStartActor(queue);
         PointOfferTemplates.AuthorStartQueue(queue);
         UserFeedbackScenes.AddLocationActor(queue);
+        PiggyBankTemplates.AddLocationActor(queue);
         return starter;
     }
 }

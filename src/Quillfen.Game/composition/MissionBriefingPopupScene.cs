@@ -81,6 +81,7 @@ public static class MissionBriefingPopupScene
         controller.BonusPendingIcon = pending.SceneObject;
         pending.SceneObject.SetActive(false);
         UserFeedbackScenes.AddButton(window);
+        PiggyBankTemplates.AddBriefingButton(popup, window.Transform);
         return popup;
     }
 

@@ -82,6 +82,7 @@ public static class MissionCompletePopupScene
         var promptText = UiLook.CreateText(prompt.Transform, "Label", MissionCompletePopup.TapToContinueKey, UiLook.BodySize, UiLook.Text);
         promptText.RaycastTarget = false;
         popup.TapToContinue = prompt.SceneObject;
+        popup.PiggyBankShare = PiggyBankTemplates.AddMissionCompleteShare(window.Transform);
         return popup;
     }
 }

@@ -94,6 +94,9 @@ public sealed class Match3AdapterSceneTests : IDisposable
         levels.SetCurrentLevelIndex(levels.LevelPack!.Levels.Count);
 
         Assert.NotNull(Loading.LoadSceneSingle(Adapter, LoadingSystem.LoadingScreenType.TintBlack));
+
+        // Past its unlock level the piggy bank's first popup comes before the briefing; the player closes it.
+        _host.RunUntil(() => CloseShownPiggyBankPopup() || Starter() is { HasStarted: true }, MaxFrames);
         _host.RunUntil(() => Starter() is { HasStarted: true }, MaxFrames);
         PressPlay();
         _host.Step(30);
@@ -169,4 +172,18 @@ public sealed class Match3AdapterSceneTests : IDisposable
 
     private Context ContextOf(string path) =>
         SceneUtils.FindSceneRoot(_host.World.Scenes.GetSceneByPath(path), SceneRootType.Context)!.SceneObject.GetComponent<Context>()!;
+
+    private bool CloseShownPiggyBankPopup()
+    {
+        foreach (var progress in _host.World.FindObjectsOfType<Quillfen.PiggiBank.UI.PiggyBankProgressPresenter>())
+        {
+            if (progress.Popup is { IsShown: true } popup)
+            {
+                popup.PopupSystem.Hide(popup, null);
+                return true;
+            }
+        }
+
+        return false;
+    }
 }

@@ -157,6 +157,16 @@ public sealed class BotLevelRun : BaseBehaviour
             }
         }
 
+        // The piggy bank's popups on the way to the next level: closed, as by a player who does not buy.
+        foreach (var progress in World.FindObjectsOfType<Quillfen.PiggiBank.UI.PiggyBankProgressPresenter>())
+        {
+            if (progress.Popup is { IsShown: true } piggyBank)
+            {
+                EngineLog.Info("Bot screen: piggy bank, closed", this);
+                piggyBank.PopupSystem.Hide(piggyBank, null);
+            }
+        }
+
         foreach (var debriefing in World.FindObjectsOfType<MissionDebriefingPopup>())
         {
             if (debriefing.IsShown && _answeredPopups.Add(debriefing))

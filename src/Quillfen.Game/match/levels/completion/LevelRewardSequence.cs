@@ -73,6 +73,8 @@ public partial class LevelRewardSequence : BaseBehaviour, IInjectable, IInitable
     private AnalyticsSystem? _analyticsSystem;
     private PopupSystem? _popupSystem;
     private bool _isFinalPopupEnded;
+    private Quillfen.PiggiBank.PiggyBankSystem? _piggyBank;
+    private IDisposable? _piggyBankReceivingEndDisposable;
 
     private List<BonusRewardData>? _bonusRewards;
     private int _currentBonusRewardIndex;
@@ -172,6 +174,7 @@ public partial class LevelRewardSequence : BaseBehaviour, IInjectable, IInitable
         _instantiator = container.Resolve<Instantiator>();
         _analyticsSystem = container.ResolveOptional<AnalyticsSystem>();
         _popupSystem = container.ResolveOptional<PopupSystem>();
+        _piggyBank = container.ResolveOptional<Quillfen.PiggiBank.PiggyBankSystem>();
     }
 
     public virtual void Init()
@@ -212,6 +215,7 @@ public partial class LevelRewardSequence : BaseBehaviour, IInjectable, IInitable
         }
 
         var amount = LevelMoneyRewardCount + _receivingMoneyFromLimitationsAmount;
+        _piggyBankReceivingEndDisposable = _piggyBank?.BeginCoinsReceiving();
         Credit(amount);
         _analyticsSystem?.Send(_instantiator!.InstantiateObject(new LevelSucceededEvent(LevelMoneyRewardCount, _receivingMoneyFromLimitationsAmount)));
     }
@@ -240,6 +244,7 @@ public partial class LevelRewardSequence : BaseBehaviour, IInjectable, IInitable
         }
 
         yield return ShowFinalPopup();
+        ReleasePiggyBankReceiving();
     }
 
     // The popup reports the coins share by share; they were credited at the win, so an end or a skip closes the win alike.
@@ -280,6 +285,7 @@ public partial class LevelRewardSequence : BaseBehaviour, IInjectable, IInitable
 
     protected override void OnDisable()
     {
+        ReleasePiggyBankReceiving();
         _generationSystem?.RemoveChipGeneratedEventHandler(_onChipGenerated);
         foreach (var chip in _subscribedChips)
         {
@@ -287,6 +293,14 @@ public partial class LevelRewardSequence : BaseBehaviour, IInjectable, IInitable
         }
 
         _subscribedChips.Clear();
+    }
+
+    // The bank counts this win's share until the popup has shown it.
+    private void ReleasePiggyBankReceiving()
+    {
+        var handle = _piggyBankReceivingEndDisposable;
+        _piggyBankReceivingEndDisposable = null;
+        handle?.Dispose();
     }
 
     private int LevelMoneyRewardCount => _currentLevelInfoProvider?.CurrentLevelInfo?.Level?.MoneyRewardCount ?? LevelDifficulty.MinMoneyRewardCount;
@@ -314,6 +328,7 @@ public partial class LevelRewardSequence : BaseBehaviour, IInjectable, IInitable
         }
 
         CoinsCredited?.Invoke(amount);
+        _piggyBank?.AddCoins(_piggyBank.ConvertAmount(amount));
     }
 
     private static IEnumerator Wait(float seconds)

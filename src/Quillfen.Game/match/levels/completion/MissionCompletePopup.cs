@@ -77,6 +77,10 @@ public sealed partial class MissionCompletePopup : Popup
     [field: Serialized]
     public SceneObject? TapToContinue { get; set; }
 
+    /// <summary>The piggy bank's part, played first on a win; none leaves it out.</summary>
+    [field: Serialized]
+    public MissionCompletePiggyBankShare? PiggyBankShare { get; set; }
+
     /// <summary>The whole window: a tap anywhere on it that no other control takes.</summary>
     [field: Serialized]
     public UiButton? TapArea { get; set; }
@@ -288,6 +292,11 @@ public sealed partial class MissionCompletePopup : Popup
 
     private IEnumerator PresentRoutine()
     {
+        if (PiggyBankShare is not null && _missionArgs?.RewardSequence is not null)
+        {
+            yield return PiggyBankShare.Play();
+        }
+
         yield return Wait(CongratulationTextAppearDelay);
         SetActive(CongratulationText?.SceneObject, true);
 
