@@ -41,7 +41,7 @@ public sealed class UserFeedbackLocationTests : IDisposable
         global.Resolve<InternetReachabilityChecker>().IsReachable = true;
 
         Loading.LoadSceneSingle(new SceneReference(GameScenes.Match3Adapter), LoadingSystem.LoadingScreenType.TintBlack);
-        _host.RunUntil(() => Shown<UserFeedbackPopup>() is not null || Shown<MissionBriefingPopup>() is not null, MaxFrames);
+        _host.RunUntil(() => ClosePiggyBank() || Shown<UserFeedbackPopup>() is not null || Shown<MissionBriefingPopup>() is not null, MaxFrames);
 
         if (!asks)
         {
@@ -56,9 +56,18 @@ public sealed class UserFeedbackLocationTests : IDisposable
         Assert.Null(Shown<MissionBriefingPopup>());
 
         feedback.RaiseClosedResult();
-        _host.RunUntil(() => Shown<MissionBriefingPopup>() is not null, MaxFrames);
+        _host.RunUntil(() => ClosePiggyBank() || Shown<MissionBriefingPopup>() is not null, MaxFrames);
         Assert.Equal(26, global.Resolve<UserFeedbackAutoShowSystem>().TriggerLevelIndex);
         _host.AssertNoErrors();
+    }
+
+    // Past its unlock level the piggy bank's first popup is a step of the same queue; the player closes it. Never
+    // done: the wait goes on for the popup it waits for.
+    private bool ClosePiggyBank()
+    {
+        var popup = Shown<Quillfen.Popups.Popup>() is { } shown && shown.SceneObject.GetComponentInChildren<Quillfen.PiggiBank.UI.PiggyBankProgressPresenter>(includeInactive: true) is not null ? shown : null;
+        popup?.PopupSystem.Hide(popup, null);
+        return false;
     }
 
     private T? Shown<T>()
