@@ -160,6 +160,7 @@ public sealed class BankProductPacksCollectionPresenter : BaseBehaviour, IPresen
         if (_packInstances?.GetInstance(pack) is { } instance)
         {
             hub.Initialize(instance);
+            hub.Initialize(instance.RewardInstances);
         }
 
         hub.Initialize(_configurator!);
