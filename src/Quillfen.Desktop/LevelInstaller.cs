@@ -41,6 +41,7 @@ internal sealed class LevelInstaller : DependencyInstaller
             // Offers opened for looking at them can be bought for those coins.
             context.BindSceneComponent<PriceInstanceContainer>();
             context.BindSceneComponent<PaymentSystem>();
+            ShopRoster.Bind(context);
             // The briefing's boosters and its ad bonus, for looking at the briefing over a level.
             context.BindInstance(DataAsset.Create<Quillfen.Match.Boosters.EquippedChipBoosters>(nameof(Quillfen.Match.Boosters.EquippedChipBoosters)));
             context.BindSceneComponent<Quillfen.Match.Briefing.PlayingLevelWithAdsSystem>();

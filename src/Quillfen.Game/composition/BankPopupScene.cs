@@ -22,8 +22,8 @@ public static class BankPopupScene
     public const string LargeLayoutPath = "economy/shop/BankLayoutLarge";
     public const string TitleKey = "ui/bank/title";
 
-    public static readonly Vector2 PanelSize = new(960f, 1480f);
-    public static readonly Vector2 RowSize = new(900f, 390f);
+    public static readonly Vector2 PanelSize = new(960f, 1340f);
+    public const float RowWidth = 900f;
 
     /// <summary>Registers the popup's scene and its templates once; later calls leave them as they are.</summary>
     public static void Register(World world)
@@ -50,20 +50,21 @@ public static class BankPopupScene
         var title = UiLook.CreateTitle(window.Transform, TitleKey, new Vector2(700f, 110f), new Vector2(0f, (PanelSize.Y * 0.5f) - 90f));
         title.SceneObject.AddComponent<TextLocalizer>().Key = TitleKey;
 
-        var packs = UiLook.CreateRect(window.Transform, "Packs", new Vector2(RowSize.X, PanelSize.Y - 220f), new Vector2(0f, -50f));
+        var packs = UiLook.CreateRect(window.Transform, "Packs", new Vector2(RowWidth, PanelSize.Y - 160f), new Vector2(0f, -60f));
         var presenter = packs.SceneObject.AddComponent<BankProductPacksCollectionPresenter>();
-        presenter.BigPacksSpawnLocation = Row(packs.Transform, "BigPacks", 400f);
-        presenter.MediumPacksSpawnLocation = Row(packs.Transform, "MediumPacks", 20f);
-        presenter.SmallPacksSpawnLocation = Row(packs.Transform, "SmallPacks", -350f);
+        presenter.BigPacksSpawnLocation = Row(packs.Transform, "BigPacks", BankViewTemplates.HeightOf(BankLayoutConfig.PackType.Big), 380f);
+        presenter.MediumPacksSpawnLocation = Row(packs.Transform, "MediumPacks", BankViewTemplates.HeightOf(BankLayoutConfig.PackType.Medium), 0f);
+        presenter.SmallPacksSpawnLocation = Row(packs.Transform, "SmallPacks", BankViewTemplates.HeightOf(BankLayoutConfig.PackType.Small), -360f);
         presenter.ShowMoreButtonTemplate = world.Resources.Load<SceneObject>(BankViewTemplates.ShowMorePath);
         AddCloseButton(window);
         return popup;
     }
 
     // One row in both orientations: the window keeps its shape when the screen turns.
-    private static SwitcherByScreenOrientation Row(Transform parent, string name, float y)
+    // A row is as high as its pictures, which it stretches across.
+    private static SwitcherByScreenOrientation Row(Transform parent, string name, float height, float y)
     {
-        var row = UiLook.CreateRect(parent, name, RowSize, new Vector2(0f, y));
+        var row = UiLook.CreateRect(parent, name, new Vector2(RowWidth, height), new Vector2(0f, y));
         var layout = row.SceneObject.AddComponent<LinearLayout>();
         layout.Axis = LayoutAxis.Horizontal;
         layout.Spacing = 20f;

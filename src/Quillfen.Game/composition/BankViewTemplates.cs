@@ -39,7 +39,7 @@ public static class BankViewTemplates
     {
         [BankLayoutConfig.PackType.Big] = (new Vector2(880f, 380f), 7, new Color(0.36f, 0.27f, 0.55f)),
         [BankLayoutConfig.PackType.Medium] = (new Vector2(430f, 340f), 4, new Color(0.27f, 0.34f, 0.58f)),
-        [BankLayoutConfig.PackType.Small] = (new Vector2(880f, 300f), 3, new Color(0.24f, 0.31f, 0.50f)),
+        [BankLayoutConfig.PackType.Small] = (new Vector2(880f, 340f), 3, new Color(0.24f, 0.31f, 0.50f)),
     };
 
     /// <summary>Registers the templates once; later calls leave them as they are.</summary>
@@ -51,6 +51,9 @@ public static class BankViewTemplates
         world.Resources.Register(SmallPath, _ => CreatePack(world, BankLayoutConfig.PackType.Small));
         world.Resources.Register(ShowMorePath, _ => CreateShowMore(world));
     }
+
+    /// <summary>The height of a picture of the size; its row is as high.</summary>
+    public static float HeightOf(BankLayoutConfig.PackType type) => s_sizes[type].Size.Y;
 
     public static SceneObject CreatePack(World world, BankLayoutConfig.PackType type)
     {
@@ -78,12 +81,12 @@ public static class BankViewTemplates
         rim.RaycastTarget = false;
 
         var offer = template.AddComponent<ProductPackOfferPresenter>();
-        var name = UiLook.CreateBody(template.Transform, string.Empty, new Vector2(size.X - 40f, 56f), new Vector2(0f, (size.Y * 0.5f) - 42f), UiLook.BodySize * 0.9f);
+        var name = UiLook.CreateBody(template.Transform, string.Empty, new Vector2(size.X - 40f, 56f), new Vector2(0f, (size.Y * 0.5f) - 50f), UiLook.BodySize * 0.9f);
         name.SceneObject.Name = "Name";
         name.Color = UiLook.TextMuted;
         offer.NameText = name;
 
-        var token = AddPile(template.Transform, coins, new Vector2(0f, (size.Y * 0.5f) - 130f));
+        var token = AddPile(template.Transform, coins, new Vector2(0f, (size.Y * 0.5f) - 128f));
         var amount = UiLook.CreateTitle(template.Transform, string.Empty, new Vector2(size.X - 40f, 70f), new Vector2(0f, -(size.Y * 0.5f) + 135f));
         amount.SceneObject.Name = "Coins";
         amount.FontSize = UiLook.BodySize * 1.15f;
@@ -154,7 +157,7 @@ public static class BankViewTemplates
     private static void Badge<T>(Transform parent, Vector2 size, string key, Color colour, Color textColour)
         where T : BankUniqueProductPackActivityPresenter, new()
     {
-        var badge = UiLook.CreateRect(parent, typeof(T).Name.Replace("ProductPackActivityPresenter", string.Empty, StringComparison.Ordinal), new Vector2(210f, 56f), new Vector2((size.X * 0.5f) - 95f, (size.Y * 0.5f) - 8f));
+        var badge = UiLook.CreateRect(parent, typeof(T).Name.Replace("ProductPackActivityPresenter", string.Empty, StringComparison.Ordinal), new Vector2(210f, 56f), new Vector2((size.X * 0.5f) - 150f, (size.Y * 0.5f) + 6f));
         badge.Transform.LocalRotation = -8f;
         var image = badge.SceneObject.AddComponent<UiImage>();
         image.Shape = ShapeKind.RoundedRectangle;

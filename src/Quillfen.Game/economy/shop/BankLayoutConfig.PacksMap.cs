@@ -1,4 +1,3 @@
-using Quillfen.Engine;
 using Quillfen.Foundation.Containers;
 using Quillfen.Inventory;
 
@@ -6,9 +5,9 @@ namespace Quillfen.Bank;
 
 public sealed partial class BankLayoutConfig
 {
-    /// <summary>The picture template of each pack a layout can show.</summary>
+    /// <summary>The resource path of the picture template of each pack a layout can show.</summary>
     [Serializable]
-    public sealed class PacksMap : KeyValueList<ProductPack, SceneObject>
+    public sealed class PacksMap : KeyValueList<ProductPack, string>
     {
     }
 }

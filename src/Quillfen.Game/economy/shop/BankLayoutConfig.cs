@@ -21,6 +21,9 @@ public sealed partial class BankLayoutConfig : DataAsset
     [Serialized]
     private PacksMap _packsMapping = new();
 
+    // Data files name templates by their resource path; the templates are looked up once, on first use.
+    private Dictionary<ProductPack, SceneObject>? _templates;
+
     public int FullSquare => _fullSquare;
 
     public int BigPacksPreferredSquare => _bigPacksPreferredSquare;
@@ -30,7 +33,7 @@ public sealed partial class BankLayoutConfig : DataAsset
     public int SmallPacksPreferredSquare => _smallPacksPreferredSquare;
 
     /// <summary>The template of each pack; a pack without one is not shown in this layout.</summary>
-    public IReadOnlyDictionary<ProductPack, SceneObject> PacksMapping => _packsMapping;
+    public IReadOnlyDictionary<ProductPack, SceneObject> PacksMapping => _templates ??= ResolveTemplates();
 
     /// <summary>A layout made in code (tools and tests).</summary>
     public static BankLayoutConfig Create(string name, int fullSquare, int big, int medium, int small, IEnumerable<KeyValuePair<ProductPack, SceneObject>> mapping)
@@ -41,7 +44,36 @@ public sealed partial class BankLayoutConfig : DataAsset
         config._bigPacksPreferredSquare = big;
         config._mediumPacksPreferredSquare = medium;
         config._smallPacksPreferredSquare = small;
-        config._packsMapping.AddRange(mapping);
+        config._templates = new Dictionary<ProductPack, SceneObject>();
+        foreach (var (pack, template) in mapping)
+        {
+            config._templates.TryAdd(pack, template);
+        }
+
         return config;
+    }
+
+    // The first pair of a pack wins, as everywhere in the list; a path that names no template is reported and left out.
+    private Dictionary<ProductPack, SceneObject> ResolveTemplates()
+    {
+        var templates = new Dictionary<ProductPack, SceneObject>();
+        foreach (var (pack, path) in _packsMapping)
+        {
+            if (EngineObject.IsAbsent(pack) || templates.ContainsKey(pack))
+            {
+                continue;
+            }
+
+            if (World.Current?.Resources.Load<SceneObject>(path) is { } template)
+            {
+                templates.Add(pack, template);
+            }
+            else
+            {
+                EngineLog.Error("[Bank] The layout '" + Name + "' names '" + path + "' for '" + pack.Name + "', which is no registered template.");
+            }
+        }
+
+        return templates;
     }
 }

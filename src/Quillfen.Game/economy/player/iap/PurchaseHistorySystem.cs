@@ -30,7 +30,18 @@ public sealed class PurchaseHistorySystem : BaseBehaviour, ISynchronizable, IInj
         _saveGroup = container.ResolveOptional<SaveGroup>();
     }
 
-    public void Init() => _saveGroup?.RegisterSynchronizable(SaveId, this);
+    // A scene composed after the saves were read (a single-level run) keeps its purchases for the run only.
+    public void Init()
+    {
+        if (_saveGroup is { IsLoaded: false })
+        {
+            _saveGroup.RegisterSynchronizable(SaveId, this);
+        }
+        else
+        {
+            EngineLog.Warning("[PurchaseHistory] No save group to join before loading; purchases are kept for this run only.");
+        }
+    }
 
     /// <summary>Adds a completed purchase dated now and tells the listeners.</summary>
     public PurchaseInfo Record(string productId, float usdAmount)
