@@ -26,7 +26,7 @@ public static class BankCoinCounter
         ArgumentNullException.ThrowIfNull(window);
         BankPopupScene.Register(world);
         var top = window.SceneObject.GetComponent<UiRect>()?.SizeDelta.Y * 0.5f ?? 0f;
-        var pill = UiLook.CreateRect(window, "CoinCounter", Size, new Vector2(0f, top + (Size.Y * 0.5f) + 24f));
+        var pill = UiLook.CreateRect(window, "CoinCounter", Size, new Vector2(0f, top + (Size.Y * 0.5f) + 44f));
         pill.SceneObject.AddComponent<TransformLookupContextRegistrator>();
         var backing = pill.SceneObject.AddComponent<UiImage>();
         backing.Shape = ShapeKind.RoundedRectangle;

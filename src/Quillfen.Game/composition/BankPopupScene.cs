@@ -22,7 +22,7 @@ public static class BankPopupScene
     public const string LargeLayoutPath = "economy/shop/BankLayoutLarge";
     public const string TitleKey = "ui/bank/title";
 
-    public static readonly Vector2 PanelSize = new(960f, 1340f);
+    public static readonly Vector2 PanelSize = new(960f, 1260f);
     public const float RowWidth = 900f;
 
     /// <summary>Registers the popup's scene and its templates once; later calls leave them as they are.</summary>
@@ -47,14 +47,14 @@ public static class BankPopupScene
         main.AddComponent<PresenterHub>();
         var canvas = PopupTemplates.CreatePopupCanvas(popup, main.Transform);
         var window = PopupTemplates.CreateWindow(popup, canvas, PanelSize);
-        var title = UiLook.CreateTitle(window.Transform, TitleKey, new Vector2(700f, 110f), new Vector2(0f, (PanelSize.Y * 0.5f) - 90f));
+        var title = UiLook.CreateTitle(window.Transform, TitleKey, new Vector2(700f, 110f), new Vector2(0f, (PanelSize.Y * 0.5f) - 75f));
         title.SceneObject.AddComponent<TextLocalizer>().Key = TitleKey;
 
-        var packs = UiLook.CreateRect(window.Transform, "Packs", new Vector2(RowWidth, PanelSize.Y - 160f), new Vector2(0f, -60f));
+        var packs = UiLook.CreateRect(window.Transform, "Packs", new Vector2(RowWidth, PanelSize.Y));
         var presenter = packs.SceneObject.AddComponent<BankProductPacksCollectionPresenter>();
-        presenter.BigPacksSpawnLocation = Row(packs.Transform, "BigPacks", BankViewTemplates.HeightOf(BankLayoutConfig.PackType.Big), 380f);
-        presenter.MediumPacksSpawnLocation = Row(packs.Transform, "MediumPacks", BankViewTemplates.HeightOf(BankLayoutConfig.PackType.Medium), 0f);
-        presenter.SmallPacksSpawnLocation = Row(packs.Transform, "SmallPacks", BankViewTemplates.HeightOf(BankLayoutConfig.PackType.Small), -360f);
+        presenter.BigPacksSpawnLocation = Row(packs.Transform, "BigPacks", BankViewTemplates.HeightOf(BankLayoutConfig.PackType.Big), 300f);
+        presenter.MediumPacksSpawnLocation = Row(packs.Transform, "MediumPacks", BankViewTemplates.HeightOf(BankLayoutConfig.PackType.Medium), -80f);
+        presenter.SmallPacksSpawnLocation = Row(packs.Transform, "SmallPacks", BankViewTemplates.HeightOf(BankLayoutConfig.PackType.Small), -440f);
         presenter.ShowMoreButtonTemplate = world.Resources.Load<SceneObject>(BankViewTemplates.ShowMorePath);
         AddCloseButton(window);
         return popup;

@@ -1,10 +1,14 @@
 using System.Collections;
 using System.Numerics;
 using Quillfen.Engine;
+using Quillfen.Engine.Mathematics;
+using Quillfen.Engine.UI;
 using Quillfen.Foundation.Flow;
 using Quillfen.Frame.Injection;
 using Quillfen.Frame.Mechanisms;
 using Quillfen.Inventory;
+using Quillfen.Popups;
+using Quillfen.Popups.Destabilization;
 using Quillfen.Ui.Presenters;
 
 namespace Quillfen.Bank;
@@ -14,13 +18,18 @@ namespace Quillfen.Bank;
 /// holding the giving until the last copy lands, so the counter grows as the coins arrive. An item without a counter on
 /// screen is given at once.
 /// </summary>
-public sealed class BankPackRewardFlight : BaseBehaviour, IPresenter<ProductPack.Instance>, IInjectable, IDisposable
+public sealed class BankPackRewardFlight : BaseBehaviour, IPresenter<ProductPack.Instance>, IPopupDestabilizer, IInjectable, IDisposable
 {
     private readonly List<IDeferredInvocationHandle> _locks = new();
     private readonly List<SceneObject> _tokens = new();
     private TransformLookupSystem? _lookup;
     private Instantiator? _instantiator;
     private ProductPack.Instance? _pack;
+    private Popup? _popup;
+
+    public event Action? Stabilized;
+
+    public event Action? Destabilized;
 
     /// <summary>The object copied for every flying token; it stays where it is.</summary>
     [field: Serialized]
@@ -38,11 +47,16 @@ public sealed class BankPackRewardFlight : BaseBehaviour, IPresenter<ProductPack
     /// <summary>Flights running now.</summary>
     public int RunningFlights => _locks.Count;
 
+    /// <summary>No coins in the air: the shop may close or lay out again without cutting a flight short.</summary>
+    public bool IsStable => _locks.Count == 0;
+
     public void InjectDependencies(DependencyContainer container)
     {
         ArgumentNullException.ThrowIfNull(container);
         _lookup = container.ResolveOptional<TransformLookupSystem>();
         _instantiator = container.ResolveOptional<Instantiator>();
+        _popup = container.ResolveOptional<Popup?>();
+        _popup?.AddDestabilizer(this);
     }
 
     public void Initialize(ProductPack.Instance model)
@@ -62,6 +76,8 @@ public sealed class BankPackRewardFlight : BaseBehaviour, IPresenter<ProductPack
     {
         Unsubscribe();
         Land();
+        _popup?.RemoveDestabilizer(this);
+        _popup = null;
     }
 
     // A flight cut short still gives: the coins must not be lost with the picture.
@@ -93,22 +109,33 @@ public sealed class BankPackRewardFlight : BaseBehaviour, IPresenter<ProductPack
 
             _locks.Add(handle.Lock());
             StartRoutine(Fly(target));
+            Destabilized?.Invoke();
             return;
         }
     }
 
+    // Screen pixels throughout: the token and the counter sit on different canvases, which share only the screen.
     private IEnumerator Fly(Transform target)
     {
-        var start = Token!.Transform.Position;
-        var parent = Transform.Root.SceneObject;
-        var flights = new List<(SceneObject Token, float Delay)>();
+        var source = Token!.GetComponent<UiRect>();
+        var canvas = SceneObject.GetComponentInParent<Canvas>(includeInactive: true);
+        if (source is null || canvas is null)
+        {
+            Land();
+            yield break;
+        }
+
+        var start = source.ScreenRect.Center;
+        var size = source.Rect.Size;
+        var flights = new List<(UiRect Token, float Delay)>();
         for (var i = 0; i < TokensCount; i++)
         {
-            var token = _instantiator!.Instantiate(Token, parent, instantiateInWorldSpace: true, isAutoDisposable: false);
-            token.Transform.Position = start;
+            var token = _instantiator!.Instantiate(Token, canvas.SceneObject, instantiateInWorldSpace: false, isAutoDisposable: false);
+            var rect = token.GetComponent<UiRect>()!;
+            rect.AnchorMin = rect.AnchorMax = Vector2.Zero;
             token.SetActive(false);
             _tokens.Add(token);
-            flights.Add((token, i * StaggerSeconds));
+            flights.Add((rect, i * StaggerSeconds));
         }
 
         var elapsed = 0f;
@@ -116,16 +143,18 @@ public sealed class BankPackRewardFlight : BaseBehaviour, IPresenter<ProductPack
         while (elapsed < total)
         {
             elapsed += World.Time.DeltaTime;
-            var end = EngineObject.IsAbsent(target.SceneObject) ? start : target.Position;
+            var end = target.SceneObject.GetComponent<UiRect>() is { } anchor && !EngineObject.IsAbsent(anchor) ? anchor.ScreenRect.Center : start;
+            var scale = canvas.ScaleFactor > 0f ? canvas.ScaleFactor : 1f;
             foreach (var (token, delay) in flights)
             {
                 var t = Math.Clamp((elapsed - delay) / FlightSeconds, 0f, 1f);
-                token.SetActive(t > 0f && t < 1f);
+                token.SceneObject.SetActive(t > 0f && t < 1f);
 
                 // Eased, bowing sideways, so the tokens read as thrown rather than slid.
                 var eased = t * t * (3f - (2f * t));
                 var bow = new Vector2(-(end.Y - start.Y), end.X - start.X) * (0.18f * MathF.Sin(eased * MathF.PI));
-                token.Transform.Position = Vector2.Lerp(start, end, eased) + bow;
+                var centre = (Vector2.Lerp(start, end, eased) + bow) / scale;
+                token.SetRect(new Rect(centre.X - (size.X * 0.5f), centre.Y - (size.Y * 0.5f), size.X, size.Y));
             }
 
             yield return null;
@@ -142,11 +171,18 @@ public sealed class BankPackRewardFlight : BaseBehaviour, IPresenter<ProductPack
         }
 
         _tokens.Clear();
+        if (_locks.Count == 0)
+        {
+            return;
+        }
+
         var locks = _locks.ToList();
         _locks.Clear();
         foreach (var held in locks)
         {
             held.Dispose();
         }
+
+        Stabilized?.Invoke();
     }
 }

@@ -162,12 +162,15 @@ public sealed partial class BankPopup : Popup, IDisposable
             return;
         }
 
+        // Once coins in the air have landed: a relayout would take their pack's picture away mid-flight.
         _currentContentConfig = content;
-        _hasResetPacksRequest = true;
+        StartResetPack();
     }
 
     private IEnumerator ResetPackRoutine()
     {
+        // A frame first: a purchase's answer changes the content before its coins take off.
+        yield return null;
         while (!IsPopupStable())
         {
             yield return null;
