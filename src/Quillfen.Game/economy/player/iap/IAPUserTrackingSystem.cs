@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Globalization;
 using Quillfen.Debug;
 using Quillfen.Engine;
@@ -16,6 +15,7 @@ namespace Quillfen.IAP;
 public sealed partial class IAPUserTrackingSystem : BaseBehaviour, IInitable, IInjectable, IDisposable
 {
     public const string ChangeCategoryLabel = "Change payer category: ";
+    public const float CategoryCheckSeconds = 1f;
 
     private static readonly string[] s_categoryNames = Enum.GetNames<PayerCategory>();
 
@@ -40,7 +40,8 @@ public sealed partial class IAPUserTrackingSystem : BaseBehaviour, IInitable, II
     private PayerType _userPayerType;
     private PayerActivity _userPayerActivity;
     private PayerCategory _userPayerCategory;
-    private Routine? _categoryUpdateRoutine;
+    private bool _isCategoryCheckRunning;
+    private float _sinceCategoryCheck;
     private readonly List<PurchaseInfo> _notExpiredPurchasesCache = new();
     private bool _isSubscribed;
 
@@ -126,7 +127,7 @@ public sealed partial class IAPUserTrackingSystem : BaseBehaviour, IInitable, II
     }
 
     /// <summary>The periodic category check runs; a category forced on the debug panel stops it.</summary>
-    public bool IsCategoryCheckRunning => _categoryUpdateRoutine is not null;
+    public bool IsCategoryCheckRunning => _isCategoryCheckRunning;
 
     private IReadOnlyList<PurchaseInfo> History => _purchaseHistory?.Purchases ?? Array.Empty<PurchaseInfo>();
 
@@ -256,29 +257,34 @@ public sealed partial class IAPUserTrackingSystem : BaseBehaviour, IInitable, II
         UserPayerCategory = CalculatePayerCategory();
     }
 
+    // Checked at once and then once a second, on the frame clock, for as long as the check runs.
     private void StartCategoryCheck()
     {
-        if (_categoryUpdateRoutine is null)
+        if (_isCategoryCheckRunning)
         {
-            _categoryUpdateRoutine = StartRoutine(CategoryUpdateRoutine());
+            return;
         }
+
+        _isCategoryCheckRunning = true;
+        _sinceCategoryCheck = 0f;
+        UserPayerCategory = CalculatePayerCategory();
     }
 
-    private void StopCategoryCheck()
-    {
-        if (_categoryUpdateRoutine is not null)
-        {
-            StopRoutine(_categoryUpdateRoutine);
-            _categoryUpdateRoutine = null;
-        }
-    }
+    private void StopCategoryCheck() => _isCategoryCheckRunning = false;
 
-    private IEnumerator CategoryUpdateRoutine()
+    protected override void OnUpdate()
     {
-        while (true)
+        base.OnUpdate();
+        if (!_isCategoryCheckRunning)
         {
+            return;
+        }
+
+        _sinceCategoryCheck += World.Time.DeltaTime;
+        if (_sinceCategoryCheck >= CategoryCheckSeconds)
+        {
+            _sinceCategoryCheck = 0f;
             UserPayerCategory = CalculatePayerCategory();
-            yield return new WaitForSeconds(1f);
         }
     }
 
@@ -298,7 +304,7 @@ public sealed partial class IAPUserTrackingSystem : BaseBehaviour, IInitable, II
             // A forced category stays until the purchases give it by themselves.
             StopCategoryCheck();
         }
-        else if (_categoryUpdateRoutine is null && IsActiveAndEnabled)
+        else if (!_isCategoryCheckRunning && IsActiveAndEnabled)
         {
             StartCategoryCheck();
         }
