@@ -132,6 +132,42 @@ public sealed class BankPopupTests : IDisposable
         _host.AssertNoErrors();
     }
 
+    [Fact]
+    public void The_briefings_coin_counter_opens_the_shop_once_and_the_coins_bought_fly_into_it_before_they_count()
+    {
+        MissionBriefingPopupScene.Register(_host.World);
+        var briefing = new SceneReference(MissionBriefingPopupScene.Path);
+        _popups.Show(briefing, new Quillfen.Match.Briefing.MissionBriefingPopup.Args(() => { }), null);
+        _host.RunUntil(() => _popups.GetPopup(briefing) is { IsShown: true }, 240);
+        var counter = _popups.GetPopup(briefing)!.SceneObject.GetComponentInChildren<Quillfen.Location.Ui.OpenBankButtonBehaviour>(includeInactive: true)!;
+        var plus = counter.GetComponent<Engine.UI.UiButton>()!;
+        var coins = _global.Container.Resolve<CountedItem>(GlobalInstaller.MoneyId)!;
+        var before = coins.Count;
+
+        plus.Click();
+        plus.Click();
+        _host.RunUntil(() => _popups.GetPopup(_bank) is { IsShown: true } && Presenter is { IsPresenting: false, Packs.Count: > 0 }, 240);
+        Assert.False(counter.Open());
+
+        var pack = ButtonOf("BankCoinsMedium");
+        var flight = pack.SceneObject.GetComponentInParent<BankPackRewardFlight>()!;
+        pack.Purchase();
+        _host.RunUntil(() => flight.RunningFlights > 0, 10);
+        Assert.False(Shop.IsPopupStable());
+        _host.Step(10);
+        Assert.Equal(before, coins.Count);
+
+        _host.RunUntil(() => coins.Count == before + 5500, 120);
+        Assert.Equal(0, flight.RunningFlights);
+
+        // Closed, the shop gives the counter back its button.
+        _popups.Hide(Shop, null);
+        _host.RunUntil(() => _popups.GetPopup(_bank) is null or { IsHidden: true }, 240);
+        _host.Step(2);
+        Assert.True(counter.Open());
+        _host.AssertNoErrors();
+    }
+
     private void Open()
     {
         _popups.Show(_bank, new BankPopup.Args(), null);
