@@ -42,6 +42,7 @@ internal sealed class LevelInstaller : DependencyInstaller
             context.BindSceneComponent<PriceInstanceContainer>();
             context.BindSceneComponent<PaymentSystem>();
             context.BindSceneComponent<Quillfen.PiggiBank.PiggyBankSystem>();
+            ShopRoster.Bind(context);
             // The briefing's boosters and its ad bonus, for looking at the briefing over a level.
             context.BindInstance(DataAsset.Create<Quillfen.Match.Boosters.EquippedChipBoosters>(nameof(Quillfen.Match.Boosters.EquippedChipBoosters)));
             context.BindSceneComponent<Quillfen.Match.Briefing.PlayingLevelWithAdsSystem>();

@@ -158,7 +158,7 @@ internal static class LevelLauncher
         // The offers and the conversion pay and give through the global scene, as they do in the game.
         if (wallet)
         {
-            foreach (var path in new[] { GeneralPopupScenes.ProductPackPurchase, GeneralPopupScenes.BoosterTip, GeneralPopupScenes.LivesPurchase, GeneralPopupScenes.LocationConversion }.Concat(PiggyBankPopupScenes.Paths))
+            foreach (var path in new[] { GeneralPopupScenes.ProductPackPurchase, GeneralPopupScenes.BoosterTip, GeneralPopupScenes.LivesPurchase, GeneralPopupScenes.LocationConversion, BankPopupScene.Path }.Concat(PiggyBankPopupScenes.Paths))
             {
                 var offerEntry = new LoadingDependenciesData.SceneDependencies { Scene = new SceneReference(path) };
                 offerEntry.Dependencies.Add(new SceneReference(GlobalScene));
@@ -191,6 +191,7 @@ internal static class LevelLauncher
                 new SceneObject(nameof(PriceInstanceContainer), main.Transform).AddComponent<PriceInstanceContainer>();
                 new SceneObject(nameof(PaymentSystem), main.Transform).AddComponent<PaymentSystem>();
                 PiggyBankTemplates.Author(new SceneObject(nameof(Quillfen.PiggiBank.PiggyBankSystem), main.Transform).AddComponent<Quillfen.PiggiBank.PiggyBankSystem>());
+                ShopRoster.Compose(world, main.Transform);
                 var ads = new SceneObject(nameof(PlayingLevelWithAdsSystem), main.Transform).AddComponent<PlayingLevelWithAdsSystem>();
                 (ads.BonusEffect, ads.BonusPopup) = (world.Assets.Load<Quillfen.Effects.BaseEffect>(OnLevelStartRewardTemplates.PlayLevelWithAdsEffectPath), new SceneReference(MissionBriefingPopupScene.BonusPath));
             }

@@ -115,6 +115,7 @@ public sealed class GlobalInstaller : BaseSceneInstaller
         roster.Service<PersistentCommandsExecutionSystem>();
 
         roster.Bind(BindCountedItems);
+        ShopRoster.Declare(roster);
         ProductPacksRoster.Declare(roster);
         roster.Service<CountedItemAnalyticsSender>();
         roster.Service<ResourceAnalyticsTracker>(ConfigureResourceTracker);

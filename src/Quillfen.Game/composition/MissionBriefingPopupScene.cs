@@ -55,6 +55,7 @@ public static class MissionBriefingPopupScene
         var popup = main.AddComponent<MissionBriefingPopup>();
         var canvas = PopupTemplates.CreatePopupCanvas(popup, main.Transform);
         var window = PopupTemplates.CreateWindow(popup, canvas, PanelSize);
+        BankCoinCounter.Author(world, window.Transform);
 
         Localized(UiLook.CreateTitle(window.Transform, TitleKey, new Vector2(800f, 120f), new Vector2(0f, 500f)), TitleKey);
         InventoryPopupScene.AuthorBriefingButton(world, window);

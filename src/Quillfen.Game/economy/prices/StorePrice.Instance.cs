@@ -1,5 +1,6 @@
 using Quillfen.Frame.Injection;
 using Quillfen.Global;
+using Quillfen.IAP;
 using Quillfen.Inventory.Analytics;
 using Quillfen.Platforms.Payments;
 using Quillfen.Services.Analytics;
@@ -18,6 +19,7 @@ public sealed partial class StorePrice
         private IStorePayments? _store;
         private AnalyticsSystem? _analyticsSystem;
         private Instantiator? _instantiator;
+        private PurchaseHistorySystem? _purchaseHistory;
         private Action<PaymentData>? _payed;
         private Action<PaymentData>? _paymentFailed;
         private PaymentData? _pending;
@@ -51,6 +53,7 @@ public sealed partial class StorePrice
             _store = container.ResolveOptional<IStorePayments>();
             _analyticsSystem = container.ResolveOptional<AnalyticsSystem>();
             _instantiator = container.ResolveOptional<Instantiator>();
+            _purchaseHistory = container.ResolveOptional<PurchaseHistorySystem>();
         }
 
         public override void TryPay(GamePlace gamePlace)
@@ -85,6 +88,13 @@ public sealed partial class StorePrice
             _pending = null;
             LastResult = result;
             EngineLog.Info("[StorePrice] The store answered " + result + " for '" + productId + "'.");
+
+            // In the history before the payers hear of it, so the classification that follows counts this purchase.
+            if (result == StorePurchaseResult.Success)
+            {
+                _purchaseHistory?.Record(productId, _price.USDAmount);
+            }
+
             RaiseSafely(result == StorePurchaseResult.Success ? _payed : _paymentFailed, data, _price.Name);
             if (result == StorePurchaseResult.Success && ProductPackInstance?.ProductPack is { } pack && _instantiator is { } instantiator)
             {

@@ -17,8 +17,11 @@ public sealed class TransformLookupRegistrator : BaseBehaviour, IInjectable
     /// <summary>The anchor: the target when set, else this object.</summary>
     public Transform TargetTransform => Target != null ? Target : Transform;
 
+    // A scene without a lookup context of its own may carry one above the anchor, as a popup's counter does.
     public void InjectDependencies(DependencyContainer container) =>
-        _transformLookupContext = container.Resolve<TransformLookupContextRegistrator>();
+        _transformLookupContext = container.ResolveOptional<TransformLookupContextRegistrator?>()
+            ?? SceneObject.GetComponentInParent<TransformLookupContextRegistrator>(includeInactive: true)
+            ?? container.Resolve<TransformLookupContextRegistrator>();
 
     protected override void OnEnable() => _transformLookupContext?.Register(this);
 

@@ -46,9 +46,13 @@ public sealed class ProductPackOfferPresenter : BaseBehaviour, IInjectable, IPre
 
         if (!EngineObject.IsAbsent(PriceText))
         {
-            PriceText!.Text = model.Price is CountedItemPrice price
-                ? Format(PriceKey, "{0} {1}", price.Count.ToString("N0", CultureInfo.InvariantCulture), ItemName(price.Item))
-                : Localize(FreeKey, "Free");
+            // A store price shows its own text: calling a real-money pack free would be a plain lie.
+            PriceText!.Text = model.Price switch
+            {
+                CountedItemPrice price => Format(PriceKey, "{0} {1}", price.Count.ToString("N0", CultureInfo.InvariantCulture), ItemName(price.Item)),
+                StorePrice store when !string.IsNullOrEmpty(store.PriceText) => store.PriceText,
+                _ => Localize(FreeKey, "Free"),
+            };
         }
     }
 

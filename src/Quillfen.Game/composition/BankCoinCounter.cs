@@ -1,0 +1,59 @@
+using System.Numerics;
+using Quillfen.Engine;
+using Quillfen.Engine.UI;
+using Quillfen.Frame.Mechanisms;
+using Quillfen.Inventory;
+using Quillfen.Inventory.UI;
+using Quillfen.Location.Ui;
+using Quillfen.Ui.Presenters;
+
+namespace Quillfen.Composition;
+
+/// <summary>
+/// The player's coins on a screen between levels: a pill with a coin, the count and a plus that opens the shop. The
+/// pill is the anchor coins fly to, with a lookup context of its own, since the screens it sits on have none.
+/// </summary>
+public static class BankCoinCounter
+{
+    public const string CoinsKey = "ui/bank/coins";
+
+    public static readonly Vector2 Size = new(400f, 100f);
+
+    /// <summary>Puts the counter above the top edge of <paramref name="window"/> and registers the shop's scene.</summary>
+    public static UiRect Author(World world, Transform window)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        ArgumentNullException.ThrowIfNull(window);
+        BankPopupScene.Register(world);
+        var top = window.SceneObject.GetComponent<UiRect>()?.SizeDelta.Y * 0.5f ?? 0f;
+        var pill = UiLook.CreateRect(window, "CoinCounter", Size, new Vector2(0f, top + (Size.Y * 0.5f) + 44f));
+        pill.SceneObject.AddComponent<TransformLookupContextRegistrator>();
+        var backing = pill.SceneObject.AddComponent<UiImage>();
+        backing.Shape = ShapeKind.RoundedRectangle;
+        backing.CornerRadius = Size.Y * 0.5f;
+        backing.Color = UiLook.PanelInset;
+        pill.SceneObject.AddComponent<PresenterHub>();
+        pill.SceneObject.AddComponent<CountedItemPresenterInitializer>().ItemId = GlobalInstaller.MoneyId;
+
+        var coin = UiLook.CreateRect(pill.Transform, "Coin", new Vector2(78f, 78f), new Vector2(-(Size.X * 0.5f) + 50f, 0f));
+        var rim = coin.SceneObject.AddComponent<UiImage>();
+        rim.Shape = ShapeKind.Ellipse;
+        rim.Color = BankViewTemplates.CoinRim;
+        rim.RaycastTarget = false;
+        var face = UiLook.CreateRect(coin.Transform, "Face", new Vector2(62f, 62f)).SceneObject.AddComponent<UiImage>();
+        face.Shape = ShapeKind.Ellipse;
+        face.Color = BankViewTemplates.Coin;
+        face.RaycastTarget = false;
+        var anchor = coin.SceneObject.AddComponent<TransformLookupRegistrator>();
+        anchor.Id = world.Assets.Load<CountedItem>(GlobalScene.ItemsFolder + GlobalInstaller.MoneyId).TransformId;
+
+        var holder = UiLook.CreateRect(pill.Transform, "Count", new Vector2(220f, Size.Y), new Vector2(-10f, 0f));
+        var count = UiLook.CreateText(holder.Transform, "Text", "0", UiLook.BodySize * 1.1f, UiLook.Text);
+        count.Wrap = false;
+        count.SceneObject.AddComponent<CountedItemCountPresenter>().TextId = CoinsKey;
+
+        var plus = UiLook.CreateButton(pill.Transform, "OpenBank", "+", UiLook.Primary, new Vector2((Size.X * 0.5f) - 50f, 0f), new Vector2(84f, 84f));
+        plus.SceneObject.AddComponent<OpenBankButtonBehaviour>().BankPopupPath = BankPopupScene.Path;
+        return pill;
+    }
+}

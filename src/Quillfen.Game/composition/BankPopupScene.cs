@@ -1,0 +1,83 @@
+using System.Numerics;
+using Quillfen.Bank;
+using Quillfen.Engine;
+using Quillfen.Engine.UI;
+using Quillfen.Frame.Injection;
+using Quillfen.Popups;
+using Quillfen.Presentation.Screen;
+using Quillfen.Ui.Localization;
+using Quillfen.Ui.Presenters;
+
+namespace Quillfen.Composition;
+
+/// <summary>
+/// The shop popup composed in code: a title, a row of big packs, one of medium and one of small packs, each row
+/// laying its pictures out side by side, and a close button. The pictures come from <see cref="BankViewTemplates"/>.
+/// </summary>
+public static class BankPopupScene
+{
+    public const string Path = GameScenes.PopupsFolder + "Bank" + SceneManager.SceneFileExtension;
+
+    public const string DefaultLayoutPath = "economy/shop/BankLayoutDefault";
+    public const string LargeLayoutPath = "economy/shop/BankLayoutLarge";
+    public const string TitleKey = "ui/bank/title";
+
+    public static readonly Vector2 PanelSize = new(960f, 1260f);
+    public const float RowWidth = 900f;
+
+    /// <summary>Registers the popup's scene and its templates once; later calls leave them as they are.</summary>
+    public static void Register(World world)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        if (world.Scenes.IsRegistered(Path))
+        {
+            return;
+        }
+
+        BankViewTemplates.Register(world);
+        world.Scenes.RegisterOnce(Path, scene => Build(scene.World));
+    }
+
+    public static BankPopup Build(World world)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        var (_, main) = SceneComposer.ComposeScene<SceneContext>(typeof(PopupInstaller));
+        var popup = main.AddComponent<BankPopup>();
+        popup.DefaultLayoutConfig = world.Assets.Load<BankLayoutConfig>(DefaultLayoutPath);
+        main.AddComponent<PresenterHub>();
+        var canvas = PopupTemplates.CreatePopupCanvas(popup, main.Transform);
+        var window = PopupTemplates.CreateWindow(popup, canvas, PanelSize);
+        var title = UiLook.CreateTitle(window.Transform, TitleKey, new Vector2(700f, 110f), new Vector2(0f, (PanelSize.Y * 0.5f) - 75f));
+        title.SceneObject.AddComponent<TextLocalizer>().Key = TitleKey;
+
+        var packs = UiLook.CreateRect(window.Transform, "Packs", new Vector2(RowWidth, PanelSize.Y));
+        var presenter = packs.SceneObject.AddComponent<BankProductPacksCollectionPresenter>();
+        presenter.BigPacksSpawnLocation = Row(packs.Transform, "BigPacks", BankViewTemplates.HeightOf(BankLayoutConfig.PackType.Big), 300f);
+        presenter.MediumPacksSpawnLocation = Row(packs.Transform, "MediumPacks", BankViewTemplates.HeightOf(BankLayoutConfig.PackType.Medium), -80f);
+        presenter.SmallPacksSpawnLocation = Row(packs.Transform, "SmallPacks", BankViewTemplates.HeightOf(BankLayoutConfig.PackType.Small), -440f);
+        presenter.ShowMoreButtonTemplate = world.Resources.Load<SceneObject>(BankViewTemplates.ShowMorePath);
+        AddCloseButton(window);
+        return popup;
+    }
+
+    // One row in both orientations: the window keeps its shape when the screen turns.
+    // A row is as high as its pictures, which it stretches across.
+    private static SwitcherByScreenOrientation Row(Transform parent, string name, float height, float y)
+    {
+        var row = UiLook.CreateRect(parent, name, new Vector2(RowWidth, height), new Vector2(0f, y));
+        var layout = row.SceneObject.AddComponent<LinearLayout>();
+        layout.Axis = LayoutAxis.Horizontal;
+        layout.Spacing = 20f;
+        var switcher = row.SceneObject.AddComponent<SwitcherByScreenOrientation>();
+        switcher.Portrait = row.SceneObject;
+        switcher.Landscape = row.SceneObject;
+        return switcher;
+    }
+
+    private static void AddCloseButton(UiRect window)
+    {
+        var size = window.SizeDelta;
+        var close = UiLook.CreateButton(window.Transform, "Close", "X", UiLook.Danger, new Vector2((size.X * 0.5f) - 70f, (size.Y * 0.5f) - 70f), new Vector2(110f, 110f));
+        close.SceneObject.AddComponent<ClosePopupWithButtonPressed>().CloseButton = close;
+    }
+}

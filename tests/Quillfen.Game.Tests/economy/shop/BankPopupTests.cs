@@ -1,0 +1,202 @@
+using Quillfen.Bank;
+using Quillfen.Bank.Analytics;
+using Quillfen.Composition;
+using Quillfen.Engine;
+using Quillfen.Foundation.Resources;
+using Quillfen.Frame.Injection;
+using Quillfen.IAP;
+using Quillfen.Inventory;
+using Quillfen.Inventory.Prices;
+using Quillfen.Match3;
+using Quillfen.Popups;
+using Quillfen.SceneLoading;
+using Quillfen.Services.Analytics;
+using Quillfen.Testing;
+using Xunit;
+
+namespace Quillfen.Game.Tests.Economy.Shop;
+
+/// <summary>The shop popup of the game's content over the real core and global scenes: its layout, a purchase, discounts and the show-more button.</summary>
+public sealed class BankPopupTests : IDisposable
+{
+    private readonly GameTestHost _host = new GameTestHost().UseGameProject();
+    private readonly SceneContext _global;
+    private readonly PopupSystem _popups;
+    private readonly SceneReference _bank = new(BankPopupScene.Path);
+
+    public BankPopupTests()
+    {
+        var world = _host.World;
+        world.Screen.SetSize(1080, 1920);
+        BoardTemplates.Register(world);
+        Match3Scene.Register(world);
+        GameScenes.RegisterShared(world);
+        BankPopupScene.Register(world);
+        var declared = world.Assets.Load<LoadingDependenciesData>(GameScenes.DependenciesDataPath);
+        _host.Dependencies.ScenesDependencies.AddRange(declared.ScenesDependencies);
+        _host.Dependencies.SceneFoldersDependencies.AddRange(declared.SceneFoldersDependencies);
+        var core = Load(GameScenes.Core);
+        _global = Load(GameScenes.Global);
+        _host.Step();
+        _popups = core.Container.Resolve<PopupSystem>();
+    }
+
+    public void Dispose() => _host.Dispose();
+
+    private BankPopup Shop => (BankPopup)_popups.GetPopup(_bank)!;
+
+    private BankProductPacksCollectionPresenter Presenter => Shop.SceneObject.GetComponentInChildren<BankProductPacksCollectionPresenter>(includeInactive: true)!;
+
+    [Fact]
+    public void A_new_player_sees_the_default_content_in_the_default_layout_with_its_badges()
+    {
+        Open();
+
+        Assert.Equal("BankCoinsBig BankCoinsMedium BankCoinsHandful BankCoinsSmall", Shown());
+        Assert.Equal(["BankCoinsBig"], BadgedPacks<BankBestValueProductPackActivityPresenter>());
+        Assert.Equal(["BankCoinsMedium"], BadgedPacks<BankMostPopularProductPackActivityPresenter>());
+        Assert.Null(Presenter.MorePacksButton);
+        _host.AssertNoErrors();
+    }
+
+    [Fact]
+    public void A_pack_bought_through_the_store_stand_in_gives_its_coins_and_the_shop_turns_to_the_payers_content()
+    {
+        var coins = _global.Container.Resolve<CountedItem>(GlobalInstaller.MoneyId)!;
+        var history = _global.Container.Resolve<PurchaseHistorySystem>();
+        Open();
+        var before = coins.Count;
+
+        ButtonOf("BankCoinsBig").Purchase();
+        _host.RunUntil(() => coins.Count == before + 12000, 120);
+        _host.RunUntil(() => Shown().StartsWith("BankCoinsChest", StringComparison.Ordinal) && !Presenter.IsPresenting, 240);
+
+        Assert.Equal([("coins_bank_big", 14.99f)], history.Purchases.Select(p => (p.ProductId, p.USDAmount)));
+        Assert.Equal(IAPUserTrackingSystem.PayerCategory.Converted, _global.Container.Resolve<IAPUserTrackingSystem>().UserPayerCategory);
+        Assert.Equal("BankCoinsChest BankCoinsMedium BankCoinsHandful BankCoinsSmall", Shown());
+        _host.AssertNoErrors();
+    }
+
+    [Fact]
+    public void A_discount_lays_the_shop_out_again_with_its_pack_first_and_hides_the_badges_until_it_ends()
+    {
+        Open();
+        var handful = _host.World.Assets.Load<ProductPack>("economy/packs/BankCoinsHandful");
+        var payment = _global.Container.Resolve<PaymentSystem>().GetPayment(handful.Price!);
+        var discount = StorePrice.Create("HandfulDiscount", "coins_bank_handful_sale", "$1.99", 1.99f).CreateInstance(_global.Container.Resolve<Instantiator>());
+        payment.AddPossibleDiscount(discount);
+
+        payment.DiscountPrice = discount;
+        _host.RunUntil(() => Presenter.IsPresenting, 5);
+        _host.RunUntil(() => !Presenter.IsPresenting, 120);
+
+        Assert.Equal("BankCoinsBig BankCoinsHandful BankCoinsMedium BankCoinsSmall", Shown());
+        Assert.Empty(BadgedPacks<BankBestValueProductPackActivityPresenter>());
+        Assert.Empty(BadgedPacks<BankMostPopularProductPackActivityPresenter>());
+
+        payment.DiscountPrice = null;
+        _host.RunUntil(() => Presenter.IsPresenting, 5);
+        _host.RunUntil(() => !Presenter.IsPresenting, 120);
+
+        Assert.Equal("BankCoinsBig BankCoinsMedium BankCoinsHandful BankCoinsSmall", Shown());
+        Assert.Equal(["BankCoinsBig"], BadgedPacks<BankBestValueProductPackActivityPresenter>());
+    }
+
+    [Fact]
+    public void In_landscape_the_show_more_button_opens_the_larger_layout_and_turning_to_portrait_takes_it_away()
+    {
+        var sent = new List<BankShowMoreEvent>();
+        _global.Container.Resolve<AnalyticsSystem>().AddSubscriber<BankShowMoreEvent>(sent.Add);
+        _host.World.Screen.SetSize(1920, 1080);
+        _host.Step(2);
+        Open();
+        Assert.NotNull(Presenter.MorePacksButton);
+
+        Presenter.MorePacksButton!.GetComponentInChildren<Engine.UI.UiButton>()!.Click();
+        _host.RunUntil(() => Presenter.IsPresenting, 5);
+        _host.RunUntil(() => !Presenter.IsPresenting, 120);
+
+        Assert.Single(sent);
+        Assert.Equal("BankCoinsBig BankCoinsChest BankCoinsMedium BankCoinsHandful BankCoinsSmall", Shown());
+
+        // The larger layout holds every pack, so no button comes back; the default one would want it again.
+        Assert.Null(Presenter.MorePacksButton);
+        Shop.ShowPacks(_host.World.Assets.Load<BankLayoutConfig>(BankPopupScene.DefaultLayoutPath));
+        _host.RunUntil(() => Presenter.IsPresenting, 5);
+        _host.RunUntil(() => !Presenter.IsPresenting, 120);
+        Assert.NotNull(Presenter.MorePacksButton);
+
+        _host.World.Screen.SetSize(1080, 1920);
+        _host.Step(2);
+        Assert.Null(Presenter.MorePacksButton);
+        _host.AssertNoErrors();
+    }
+
+    [Fact]
+    public void The_briefings_coin_counter_opens_the_shop_once_and_the_coins_bought_fly_into_it_before_they_count()
+    {
+        MissionBriefingPopupScene.Register(_host.World);
+        var briefing = new SceneReference(MissionBriefingPopupScene.Path);
+        _popups.Show(briefing, new Quillfen.Match.Briefing.MissionBriefingPopup.Args(() => { }), null);
+        _host.RunUntil(() => _popups.GetPopup(briefing) is { IsShown: true }, 240);
+        var counter = _popups.GetPopup(briefing)!.SceneObject.GetComponentInChildren<Quillfen.Location.Ui.OpenBankButtonBehaviour>(includeInactive: true)!;
+        var plus = counter.GetComponent<Engine.UI.UiButton>()!;
+        var coins = _global.Container.Resolve<CountedItem>(GlobalInstaller.MoneyId)!;
+        var before = coins.Count;
+
+        plus.Click();
+        plus.Click();
+        _host.RunUntil(() => _popups.GetPopup(_bank) is { IsShown: true } && Presenter is { IsPresenting: false, Packs.Count: > 0 }, 240);
+        Assert.False(counter.Open());
+
+        var pack = ButtonOf("BankCoinsMedium");
+        var flight = pack.SceneObject.GetComponentInParent<BankPackRewardFlight>()!;
+        pack.Purchase();
+        _host.RunUntil(() => flight.RunningFlights > 0, 10);
+        Assert.False(Shop.IsPopupStable());
+        _host.Step(10);
+        Assert.Equal(before, coins.Count);
+
+        _host.RunUntil(() => coins.Count == before + 5500, 120);
+        Assert.Equal(0, flight.RunningFlights);
+
+        // Closed, the shop gives the counter back its button.
+        _popups.Hide(Shop, null);
+        _host.RunUntil(() => _popups.GetPopup(_bank) is null or { IsHidden: true }, 240);
+        _host.Step(2);
+        Assert.True(counter.Open());
+        _host.AssertNoErrors();
+    }
+
+    private void Open()
+    {
+        _popups.Show(_bank, new BankPopup.Args(), null);
+        _host.RunUntil(() => _popups.GetPopup(_bank) is { IsShown: true } && Presenter is { IsPresenting: false, Packs.Count: > 0 }, 240);
+    }
+
+    // The shown packs in screen order: rows top to bottom, each left to right.
+    private string Shown() =>
+        string.Join(' ', new[] { "BigPacks", "MediumPacks", "SmallPacks" }
+            .SelectMany(row => Shop.SceneObject.GetComponentsInChildren<BankPackSquareProvider>(includeInactive: true)
+                .Where(p => p.Transform.Parent?.SceneObject.Name == row && p.SceneObject.ActiveInHierarchy && !p.SceneObject.IsDestroyed)
+                .OrderBy(p => p.Transform.SiblingIndex))
+            .Select(p => p.SceneObject.GetComponentInChildren<BankPackPurchaseButton>(includeInactive: true)!.Pack!.ProductPack.Name));
+
+    private List<string> BadgedPacks<T>()
+        where T : BankUniqueProductPackActivityPresenter =>
+        Shop.SceneObject.GetComponentsInChildren<T>(includeInactive: true)
+            .Where(b => b.SceneObject.ActiveSelf && b.Pack is not null && Presenter.Packs.ContainsKey(b.Pack))
+            .Select(b => b.Pack!.Name)
+            .ToList();
+
+    private BankPackPurchaseButton ButtonOf(string pack) =>
+        Shop.SceneObject.GetComponentsInChildren<BankPackPurchaseButton>(includeInactive: true).Single(b => b.Pack?.ProductPack.Name == pack && Presenter.Packs.ContainsKey(b.Pack.ProductPack));
+
+    private SceneContext Load(string path)
+    {
+        var scene = _host.World.Scenes.LoadScene(path, LoadSceneMode.Additive);
+        _ = _host.Project;
+        GameTestHost.Initialise(scene);
+        return (SceneContext)SceneUtils.FindSceneRoot(scene, SceneRootType.Context)!.SceneObject.GetComponent<Context>()!;
+    }
+}
