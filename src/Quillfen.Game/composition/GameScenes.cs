@@ -36,6 +36,8 @@ public static class GameScenes
         GeneralPopupScenes.Register(world);
         ItemFullPopupScene.Register(world);
         InventoryPopupScene.Register(world);
+        BankPopupScene.Register(world);
+        PiggyBankPopupScenes.Register(world);
         FortuneWheelPopupScene.Register(world);
         NotepadPopupScene.Register(world);
         UserFeedbackScenes.Register(world);

@@ -32,6 +32,7 @@ public sealed partial class UserInvolvementTrackingSystem : BaseBehaviour, IInit
     private Instantiator? _instantiator;
     private BaseCheatPanel? _cheatPanel;
     private SessionController? _sessionController;
+    private Quillfen.IAP.PurchaseHistorySystem? _purchases;
     private CountedItem? _coins;
     private bool _isSubscribed;
 
@@ -58,6 +59,7 @@ public sealed partial class UserInvolvementTrackingSystem : BaseBehaviour, IInit
         _cheatPanel = container.ResolveOptional<BaseCheatPanel>();
         _sessionController = container.ResolveOptional<SessionController>();
         _coins = container.ResolveOptional<CountedItem>(MoneyId);
+        _purchases = container.ResolveOptional<Quillfen.IAP.PurchaseHistorySystem>();
     }
 
     public void Init()
@@ -68,11 +70,13 @@ public sealed partial class UserInvolvementTrackingSystem : BaseBehaviour, IInit
             _analyticsSystem.AddSubscriber<BoosterSpentEvent>(OnBoosterSpent);
             _analyticsSystem.AddSubscriber<LevelEndedEvent>(OnLevelEnded);
             _analyticsSystem.AddSubscriber<CountedItemSpentEvent>(OnCountedItemSpent);
-            _analyticsSystem.AddSubscriber<IAPProductPackPurchaseEvent>(OnStorePurchase);
             _isSubscribed = true;
         }
 
         _sessionController?.SessionStarted += OnSessionStarted;
+
+        // Every completed real-money purchase, of a pack or of anything else sold in the store, once.
+        _purchases?.PurchaseCompleted += OnPurchaseCompleted;
         _cheatPanel?.AddDrawer(BaseCheatPanel.Category.UserInvolvementTracking, OnDrawCheats);
     }
 
@@ -83,11 +87,11 @@ public sealed partial class UserInvolvementTrackingSystem : BaseBehaviour, IInit
             _analyticsSystem!.RemoveSubscriber<BoosterSpentEvent>(OnBoosterSpent);
             _analyticsSystem.RemoveSubscriber<LevelEndedEvent>(OnLevelEnded);
             _analyticsSystem.RemoveSubscriber<CountedItemSpentEvent>(OnCountedItemSpent);
-            _analyticsSystem.RemoveSubscriber<IAPProductPackPurchaseEvent>(OnStorePurchase);
             _isSubscribed = false;
         }
 
         _sessionController?.SessionStarted -= OnSessionStarted;
+        _purchases?.PurchaseCompleted -= OnPurchaseCompleted;
         _cheatPanel?.RemoveDrawer(OnDrawCheats);
     }
 
@@ -158,13 +162,7 @@ public sealed partial class UserInvolvementTrackingSystem : BaseBehaviour, IInit
         }
     }
 
-    private void OnStorePurchase(IAPProductPackPurchaseEvent purchase)
-    {
-        if (purchase.EventStatus == IAPProductPackPurchaseEvent.Status.Purchased)
-        {
-            OnInAppPurchaseCompleted();
-        }
-    }
+    private void OnPurchaseCompleted(Quillfen.IAP.PurchaseInfo purchase) => OnInAppPurchaseCompleted();
 
     private void OnSessionStarted(float lastDuration, bool wasSuspended)
     {

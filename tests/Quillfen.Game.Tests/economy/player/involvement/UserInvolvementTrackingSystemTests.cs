@@ -76,7 +76,9 @@ public sealed class UserInvolvementTrackingSystemTests : IDisposable
         Assert.True(_run.Item(GlobalInstaller.TicketsId).TrySpend(1, GamePlace.Cheats));
         Assert.Equal(0f, Tracker.Score);
         Assert.True(_run.Item(GlobalInstaller.MoneyId).TrySpend(100, GamePlace.Cheats));
-        Tracker.OnInAppPurchaseCompleted();
+
+        // A completed store purchase, whatever it bought, scores once.
+        Container.Resolve<Quillfen.IAP.PurchaseHistorySystem>().Record("piggy_bank", 2.99f);
 
         Assert.Equal((2f, 50f, 52f), (Tracker.ScoreOf(UserAction.CoinsSpent), Tracker.ScoreOf(UserAction.IAP), Tracker.Score));
     }
