@@ -82,6 +82,7 @@ public static class HudViewTemplates
         var score = Label(scoreArea.Transform, "Value", "0", 64f, UiLook.Text, new Vector2(0f, -30f));
         score.SceneObject.AddComponent<SimplePlayerScorePresenter>().Text = score;
         score.SceneObject.AddComponent<ScoreChargeComponent>();
+        HudCoinsTemplates.AuthorWinParts(canvas.SceneObject, bar.Transform, goalsArea.SceneObject);
         return canvas.SceneObject;
     }
 

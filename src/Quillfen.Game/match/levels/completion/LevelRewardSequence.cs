@@ -156,6 +156,9 @@ public partial class LevelRewardSequence : BaseBehaviour, IInjectable, IInitable
 
     public bool IsFinished => _isFinished;
 
+    /// <summary>True while the win's presentation plays, from <see cref="Performing"/> until just before <see cref="Performed"/>.</summary>
+    public bool IsSequencePlaying { get; private set; }
+
     public virtual void InjectDependencies(DependencyContainer container)
     {
         ArgumentNullException.ThrowIfNull(container);
@@ -219,8 +222,17 @@ public partial class LevelRewardSequence : BaseBehaviour, IInjectable, IInitable
     /// <summary>The win's presentation: counts the level's coins, plays the board part, then shows the rest at once.</summary>
     public IEnumerator Perform()
     {
+        IsSequencePlaying = true;
         Performing?.Invoke();
-        yield return PerformRoutine();
+        try
+        {
+            yield return PerformRoutine();
+        }
+        finally
+        {
+            IsSequencePlaying = false;
+        }
+
         Performed?.Invoke();
     }
 
