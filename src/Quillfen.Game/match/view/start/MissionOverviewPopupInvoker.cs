@@ -84,10 +84,13 @@ public sealed class MissionOverviewPopupInvoker : BaseBehaviour, IOrderedActor, 
 
     public bool IsExecuting => _isPresenting || _isWaitingForActivationControl;
 
+    /// <summary>True once the popup has been shown and gone and the level opened.</summary>
+    public bool HasPresented { get; private set; }
+
     public void InjectDependencies(DependencyContainer container)
     {
         ArgumentNullException.ThrowIfNull(container);
-        _popupSystem = container.Resolve<PopupSystem>();
+        _popupSystem = container.ResolveOptional<PopupSystem>();
         _controlsSystem = container.ResolveOptional<GameControlsSystem>();
         _backButtonHandleSystem = container.ResolveOptional<BackButtonHandleSystem>();
     }
@@ -160,12 +163,13 @@ public sealed class MissionOverviewPopupInvoker : BaseBehaviour, IOrderedActor, 
                 _tapGesture.Tapped += OnTapped;
             }
 
+            // The popup may close itself (its own time, its own tap): the step then ends with it.
             var shownAt = World.Time.Time;
             do
             {
                 yield return null;
             }
-            while (!_isSkipping && World.Time.Time < shownAt + _showingDuration);
+            while (!_isSkipping && popup.IsShown && World.Time.Time < shownAt + _showingDuration);
 
             _backButtonHandleSystem?.RemoveAction(Skip);
             if (_tapGesture is not null)
@@ -173,10 +177,14 @@ public sealed class MissionOverviewPopupInvoker : BaseBehaviour, IOrderedActor, 
                 _tapGesture.Tapped -= OnTapped;
             }
 
-            var isHidden = false;
+            var isHidden = popup.IsHidden || popup.IsDestroyed;
             popup.Hidden += _ => isHidden = true;
-            _popupSystem.Hide(_popupScene, null);
-            while (!isHidden)
+            if (!isHidden && popup.IsShown)
+            {
+                _popupSystem.Hide(_popupScene, null);
+            }
+
+            while (!isHidden && !popup.IsDestroyed && !popup.IsHidden)
             {
                 yield return null;
             }
@@ -199,6 +207,7 @@ public sealed class MissionOverviewPopupInvoker : BaseBehaviour, IOrderedActor, 
         }
 
         _isPresenting = false;
+        HasPresented = true;
     }
 
     private void OnTapped(TapGesture gesture) => Skip();

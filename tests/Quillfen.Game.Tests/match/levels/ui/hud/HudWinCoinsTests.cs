@@ -81,6 +81,64 @@ public sealed class HudWinCoinsTests
         run.Host.AssertNoErrors();
     }
 
+    [Fact]
+    public void The_coins_count_climbs_a_coin_a_frame_to_each_new_value_and_a_fall_waits_for_the_next_enable()
+    {
+        using var run = Match3Run.WithRosters(w => RedLevel(w), false, typeof(MoneyRoster));
+        run.Load();
+        var sequence = run.Context.Container.Resolve<LevelRewardSequence>();
+        var hud = run.World.FindObjectsOfType<GoalsAndCoinsContainer>().Single();
+        var counter = run.World.FindObjectsOfType<MissionReceivedCoinsPresenter>(includeInactive: true).Single();
+        sequence.ReceivedMoney = 100;
+        hud.ShowCoins();
+        Assert.Equal(100, counter.Counter);
+
+        sequence.ReceivedMoney = 130;
+        var seen = new List<int>();
+        for (var i = 0; i < 35; i++)
+        {
+            run.Host.Step();
+            seen.Add(counter.Counter);
+        }
+
+        Assert.Equal(Enumerable.Range(101, 30).Concat(Enumerable.Repeat(130, 5)), seen);
+        Assert.Equal("130", counter.CoinsText!.Text);
+
+        // A value that falls is not counted down; the next showing writes it.
+        sequence.ReceivedMoney = 90;
+        run.Host.Step(3);
+        Assert.Equal(130, counter.Counter);
+        counter.SceneObject.SetActive(false);
+        counter.SceneObject.SetActive(true);
+        Assert.Equal(90, counter.Counter);
+        run.Host.AssertNoErrors();
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void On_a_level_of_the_bonus_difficulty_the_win_keeps_the_goals(bool isBonusLevel)
+    {
+        using var run = Match3Run.WithRosters(w => w.Assets.Load<Level>("match/levels/main/Level01"), false, typeof(MoneyRoster));
+        run.Load();
+        var hud = run.World.FindObjectsOfType<GoalsAndCoinsContainer>().Single();
+        Assert.NotNull(run.Level!.Difficulty);
+        hud.BonusLevelDifficulty = isBonusLevel ? run.Level.Difficulty : Engine.Assets.DataAsset.Create<LevelDifficulty>("Bonus");
+        var completion = run.Context.Container.Resolve<LevelCompletionSystem>();
+        var playing = false;
+        run.Context.Container.Resolve<LevelRewardSequence>().Performing += () => playing = true;
+
+        run.Context.Container.Resolve<BotAgent>().StartPlaying(Seed);
+        run.Host.RunUntil(() => playing, 30000);
+        run.Host.Step(2);
+
+        Assert.Equal(!isBonusLevel, hud.IsShowingCoins);
+        Assert.Equal(isBonusLevel, hud.Goals!.ActiveSelf);
+        Assert.Equal(!isBonusLevel, hud.CompletedCoinsPresenter!.SceneObject.ActiveSelf);
+        run.Host.RunUntil(() => completion.IsLevelEnded, 30000);
+        run.Host.AssertNoErrors();
+    }
+
     private static WinResult PlayToWin(bool withViews, bool skip)
     {
         using var run = Match3Run.WithRosters(w => RedLevel(w), withViews, typeof(MoneyRoster));
