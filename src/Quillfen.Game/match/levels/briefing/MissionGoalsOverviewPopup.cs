@@ -54,7 +54,10 @@ public sealed partial class MissionGoalsOverviewPopup : Popup
         base.Initialize(popupArgs);
 
         // Shown by the level's start without arguments: the level being played tells its goals.
-        var args = popupArgs as Args ?? Args.FromLevel(_goalsSystem, _limitationsSystem);
+        // Its own scene's context knows no level: the level's systems are found where the level runs.
+        var args = popupArgs as Args ?? Args.FromLevel(
+            _goalsSystem ?? World.FindObjectsOfType<IGoalsSystem>().FirstOrDefault(),
+            _limitationsSystem ?? World.FindObjectsOfType<LimitationsSystem>().FirstOrDefault());
 
         if (!EngineObject.IsAbsent(GoalsText))
         {

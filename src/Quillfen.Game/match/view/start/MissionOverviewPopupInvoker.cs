@@ -152,36 +152,39 @@ public sealed class MissionOverviewPopupInvoker : BaseBehaviour, IOrderedActor, 
                 popup = _popupSystem.GetPopup(_popupScene);
             }
 
-            while (!popup.IsShown)
-            {
-                yield return null;
-            }
-
-            _backButtonHandleSystem?.AddAction(Skip);
-            if (_tapGesture is not null)
-            {
-                _tapGesture.Tapped += OnTapped;
-            }
-
-            // The popup may close itself (its own time, its own tap): the step then ends with it.
-            var shownAt = World.Time.Time;
-            do
-            {
-                yield return null;
-            }
-            while (!_isSkipping && popup.IsShown && World.Time.Time < shownAt + _showingDuration);
-
-            _backButtonHandleSystem?.RemoveAction(Skip);
-            if (_tapGesture is not null)
-            {
-                _tapGesture.Tapped -= OnTapped;
-            }
-
-            var isHidden = popup.IsHidden || popup.IsDestroyed;
+            // The popup may close itself (its own time, its own tap), even in the frame it is shown: the step ends with it.
+            var isHidden = false;
             popup.Hidden += _ => isHidden = true;
-            if (!isHidden && popup.IsShown)
+            while (!popup.IsShown && !isHidden && !popup.IsDestroyed)
             {
-                _popupSystem.Hide(_popupScene, null);
+                yield return null;
+            }
+
+            if (popup.IsShown)
+            {
+                _backButtonHandleSystem?.AddAction(Skip);
+                if (_tapGesture is not null)
+                {
+                    _tapGesture.Tapped += OnTapped;
+                }
+
+                var shownAt = World.Time.Time;
+                do
+                {
+                    yield return null;
+                }
+                while (!_isSkipping && popup.IsShown && World.Time.Time < shownAt + _showingDuration);
+
+                _backButtonHandleSystem?.RemoveAction(Skip);
+                if (_tapGesture is not null)
+                {
+                    _tapGesture.Tapped -= OnTapped;
+                }
+
+                if (popup.IsShown)
+                {
+                    _popupSystem.Hide(_popupScene, null);
+                }
             }
 
             while (!isHidden && !popup.IsDestroyed && !popup.IsHidden)

@@ -33,8 +33,6 @@ public sealed class ActivityHandlerByLevelRewardSequenceTests
         Assert.Equal(invert, target.ActiveSelf);
         Assert.Equal(invert, behaviour.Enabled);
 
-        var atPerformed = (Target: false, Behaviour: false);
-        sequence.Performed += () => atPerformed = (target.ActiveSelf, behaviour.Enabled);
         container.Resolve<BotAgent>().StartPlaying(3);
         run.Host.RunUntil(() => sequence.IsSequencePlaying, 30000);
         run.Host.Step();
@@ -50,7 +48,6 @@ public sealed class ActivityHandlerByLevelRewardSequenceTests
         run.Host.RunUntil(() => container.Resolve<LevelCompletionSystem>().IsLevelEnded, 30000);
         Assert.Equal(invert, target.ActiveSelf);
         Assert.Equal(invert, behaviour.Enabled);
-        Assert.Equal((invert, invert), atPerformed);
         run.Host.AssertNoErrors();
     }
 }

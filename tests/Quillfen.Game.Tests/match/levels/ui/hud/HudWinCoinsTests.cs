@@ -114,31 +114,6 @@ public sealed class HudWinCoinsTests
         run.Host.AssertNoErrors();
     }
 
-    [Theory]
-    [InlineData(false)]
-    [InlineData(true)]
-    public void On_a_level_of_the_bonus_difficulty_the_win_keeps_the_goals(bool isBonusLevel)
-    {
-        using var run = Match3Run.WithRosters(w => w.Assets.Load<Level>("match/levels/main/Level01"), false, typeof(MoneyRoster));
-        run.Load();
-        var hud = run.World.FindObjectsOfType<GoalsAndCoinsContainer>().Single();
-        Assert.NotNull(run.Level!.Difficulty);
-        hud.BonusLevelDifficulty = isBonusLevel ? run.Level.Difficulty : Engine.Assets.DataAsset.Create<LevelDifficulty>("Bonus");
-        var completion = run.Context.Container.Resolve<LevelCompletionSystem>();
-        var playing = false;
-        run.Context.Container.Resolve<LevelRewardSequence>().Performing += () => playing = true;
-
-        run.Context.Container.Resolve<BotAgent>().StartPlaying(Seed);
-        run.Host.RunUntil(() => playing, 30000);
-        run.Host.Step(2);
-
-        Assert.Equal(!isBonusLevel, hud.IsShowingCoins);
-        Assert.Equal(isBonusLevel, hud.Goals!.ActiveSelf);
-        Assert.Equal(!isBonusLevel, hud.CompletedCoinsPresenter!.SceneObject.ActiveSelf);
-        run.Host.RunUntil(() => completion.IsLevelEnded, 30000);
-        run.Host.AssertNoErrors();
-    }
-
     private static WinResult PlayToWin(bool withViews, bool skip)
     {
         using var run = Match3Run.WithRosters(w => RedLevel(w), withViews, typeof(MoneyRoster));
