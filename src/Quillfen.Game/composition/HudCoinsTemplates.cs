@@ -63,7 +63,8 @@ public static class HudCoinsTemplates
         var tap = prompt.SceneObject.AddComponent<UiButton>();
         var label = UiLook.CreateRect(prompt.Transform, "Label", new Vector2(900f, 110f));
         label.AnchorMin = label.AnchorMax = new Vector2(0.5f, 0f);
-        label.AnchoredPosition = new Vector2(0f, 220f);
+        // Between the board and the boosters bar, which is drawn over the HUD.
+        label.AnchoredPosition = new Vector2(0f, 335f);
         var back = label.SceneObject.AddComponent<UiImage>();
         back.Shape = ShapeKind.RoundedRectangle;
         back.CornerRadius = 40f;
