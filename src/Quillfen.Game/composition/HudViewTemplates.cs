@@ -81,7 +81,8 @@ public static class HudViewTemplates
         Localized(Label(scoreArea.Transform, "Caption", "Score", 40f, UiLook.TextMuted, new Vector2(0f, 50f)), ScoreKey);
         var score = Label(scoreArea.Transform, "Value", "0", 64f, UiLook.Text, new Vector2(0f, -30f));
         score.SceneObject.AddComponent<SimplePlayerScorePresenter>().Text = score;
-        score.SceneObject.AddComponent<ScoreChargeComponent>();
+        score.SceneObject.AddComponent<ScoreChargeComponent>().ParticleTemplate = ScoreFlyerTemplates.CreateFlyer(world);
+        HudCoinsTemplates.AuthorWinParts(canvas.SceneObject, bar.Transform, goalsArea.SceneObject);
         return canvas.SceneObject;
     }
 

@@ -15,6 +15,7 @@ public static class MissionDebriefingPopupScene
     public const string TitleKey = "ui/debriefing/title";
     public const string BodyKey = "ui/debriefing/body";
     public const string CloseKey = "ui/debriefing/close";
+    public const string ReplayKey = "ui/debriefing/replay";
 
     public static readonly Vector2 PanelSize = new(860f, 700f);
 
@@ -36,9 +37,12 @@ public static class MissionDebriefingPopupScene
         Localized(title, TitleKey);
         UiLook.CreateInset(window.Transform, "Message", new Vector2(640f, 200f), new Vector2(0f, 50f));
         Localized(UiLook.CreateBody(window.Transform, BodyKey, new Vector2(600f, 160f), new Vector2(0f, 50f)), BodyKey);
-        var close = UiLook.CreateButton(window.Transform, "Close", CloseKey, UiLook.Secondary, new Vector2(0f, -200f), UiLook.ButtonSize);
+        var close = UiLook.CreateButton(window.Transform, "Close", CloseKey, UiLook.Secondary, new Vector2(-200f, -200f), new Vector2(360f, UiLook.ButtonSize.Y));
         Localized(close.SceneObject.GetComponentInChildren<UiText>(includeInactive: true)!, CloseKey);
         popup.CloseButton = close;
+        var replay = UiLook.CreateButton(window.Transform, "Replay", ReplayKey, UiLook.Primary, new Vector2(200f, -200f), new Vector2(360f, UiLook.ButtonSize.Y));
+        Localized(replay.SceneObject.GetComponentInChildren<UiText>(includeInactive: true)!, ReplayKey);
+        popup.ReplayButton = replay;
         return popup;
     }
 

@@ -1,8 +1,10 @@
 using System.Numerics;
 using Quillfen.Engine;
 using Quillfen.Engine.UI;
+using Quillfen.Foundation.Resources;
 using Quillfen.Frame.Injection;
 using Quillfen.Match.Briefing;
+using Quillfen.Match.View.Start;
 using Quillfen.Ui.Localization;
 
 namespace Quillfen.Composition;
@@ -21,6 +23,19 @@ public static class MissionGoalsOverviewPopupScene
     {
         ArgumentNullException.ThrowIfNull(world);
         world.Scenes.RegisterOnce(Path, _ => Build());
+    }
+
+    /// <summary>How long the overview stays up at a level's start unless tapped away.</summary>
+    public const float StartShowingSeconds = 2.5f;
+
+    /// <summary>The level start's step that shows the overview, put into the start queue after the board's show.</summary>
+    public static MissionOverviewPopupInvoker AddStartStep(Transform queue)
+    {
+        ArgumentNullException.ThrowIfNull(queue);
+        var step = new SceneObject(nameof(MissionOverviewPopupInvoker), queue).AddComponent<MissionOverviewPopupInvoker>();
+        step.PopupScene = new SceneReference(Path);
+        step.ShowingDuration = StartShowingSeconds;
+        return step;
     }
 
     public static MissionGoalsOverviewPopup Build()

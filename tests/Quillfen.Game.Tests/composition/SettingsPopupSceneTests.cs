@@ -61,6 +61,7 @@ public sealed class SettingsPopupSceneTests : IDisposable
 
         // The loading screen keeps the input locked until it has gone.
         _host.RunUntil(() => !_host.Project.Container.Resolve<InputLockSystem>().IsLocked, 600);
+        GoalsOverviewAtStart.Dismiss(_host);
     }
 
     private PopupSystem Popups => _core.Container.Resolve<PopupSystem>();

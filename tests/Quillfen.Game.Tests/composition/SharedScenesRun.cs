@@ -59,6 +59,7 @@ public sealed class SharedScenesRun : IDisposable
         Host.RunUntil(() => process.IsCompleted || process.Error is not null, 60);
         Assert.Null(process.Error);
         var scene = Host.Project.Container.Resolve<LoadingSystem>().SingleScene!;
+        GoalsOverviewAtStart.Dismiss(Host);
         return SceneUtils.FindSceneRoot(scene, SceneRootType.Context)!.SceneObject.GetComponent<Context>()!;
     }
 

@@ -66,6 +66,7 @@ public static class Match3Scene
         OutOfMovesOfferPopupScene.Register(world);
         MissionCompletePopupScene.Register(world);
         MissionDebriefingPopupScene.Register(world);
+        MissionGoalsOverviewPopupScene.Register(world);
         world.Scenes.Register(Path, scene => Build(scene.World));
     }
 
@@ -191,10 +192,11 @@ public static class Match3Scene
         var startNotifier = main.GetComponentInChildren<LevelStartNotifier>(includeInactive: true)!;
         main.GetComponentInChildren<GridAnimator>(includeInactive: true)!.AnimationFinished += startNotifier.OnGridAnimationFinished;
 
-        // The level's start steps, in order, once the board is built: show the board, then preview its zones.
+        // The level's start steps, in order, once the board is built: show the board, its goals, then preview its zones.
         var start = new SceneObject("LevelStartQueue", main.Transform);
         start.AddComponent<ActorsExecutionQueueSystem>();
         new SceneObject(nameof(GridAppearInvoker), start.Transform).AddComponent<GridAppearInvoker>();
+        MissionGoalsOverviewPopupScene.AddStartStep(start.Transform);
         new SceneObject(nameof(GridZonePreviewInvoker), start.Transform).AddComponent<GridZonePreviewInvoker>();
 
         // The scene's camera keeps the whole board in view; the HUD above the board tells the moves, goals and score.

@@ -5,6 +5,7 @@ using Quillfen.GameControls;
 using Quillfen.Match.Board.Cells;
 using Quillfen.Match.Board.Stabilization;
 using Quillfen.Match.Boosters;
+using Quillfen.Match.Briefing;
 using Quillfen.Foundation.Random;
 using Quillfen.Match.Grid;
 using Quillfen.Match.LevelCompletion;
@@ -356,6 +357,12 @@ public sealed class BotAgent : BaseBehaviour, IInjectable, IInitable, IDisposabl
                 _winPopupLookedAt = 0f;
                 winPopup.Continue();
             }
+        }
+
+        // The goals overview at the level's start: the bot taps it away as a player who knows the level would.
+        if (_isPlaying && _popupSystem?.CurrentPopup is MissionGoalsOverviewPopup { IsShown: true } overview)
+        {
+            overview.Skip();
         }
 
         if (!_isTurnDue || IsMovesControlLocked())

@@ -1,3 +1,4 @@
+using Quillfen.Match.Requirements;
 using Quillfen.Popups;
 
 namespace Quillfen.Match.Briefing;
@@ -16,5 +17,16 @@ public sealed partial class MissionGoalsOverviewPopup
         public IReadOnlyList<(string Name, long Count)> Goals { get; }
 
         public long Moves { get; }
+
+        /// <summary>The goals and moves of the level being played.</summary>
+        public static Args FromLevel(IGoalsSystem? goalsSystem, LimitationsSystem? limitationsSystem)
+        {
+            var goals = (goalsSystem?.Goals ?? [])
+                .OfType<CountedRequirement.Instance>()
+                .Select(g => (g is ChipRequirement.Instance { RequiredChipTag: { } tag } ? tag.Name : g.BaseRequirement.RequirementName, (long)g.RequiredCount))
+                .ToList();
+            var moves = limitationsSystem?.Limitations?.OfType<MovesRequirement.Instance>().FirstOrDefault()?.RequiredCount ?? 0;
+            return new Args(goals, moves);
+        }
     }
 }

@@ -3,6 +3,7 @@ using System.Globalization;
 using Quillfen.Engine;
 using Quillfen.Engine.UI;
 using Quillfen.Frame.Injection;
+using Quillfen.Match.Requirements;
 using Quillfen.Popups;
 using Quillfen.Ui.Localization;
 
@@ -20,6 +21,8 @@ public sealed partial class MissionGoalsOverviewPopup : Popup
     private float _displaySeconds = 2.5f;
 
     private LocalizationSystem? _localization;
+    private IGoalsSystem? _goalsSystem;
+    private LimitationsSystem? _limitationsSystem;
     private UiButton? _subscribedTap;
 
     [field: Serialized]
@@ -42,15 +45,19 @@ public sealed partial class MissionGoalsOverviewPopup : Popup
     {
         base.InjectDependencies(container);
         _localization = container.ResolveOptional<LocalizationSystem>();
+        _goalsSystem = container.ResolveOptional<IGoalsSystem>();
+        _limitationsSystem = container.ResolveOptional<LimitationsSystem>();
     }
 
     public override void Initialize(Popup.Args? popupArgs)
     {
         base.Initialize(popupArgs);
-        if (popupArgs is not Args args)
-        {
-            return;
-        }
+
+        // Shown by the level's start without arguments: the level being played tells its goals.
+        // Its own scene's context knows no level: the level's systems are found where the level runs.
+        var args = popupArgs as Args ?? Args.FromLevel(
+            _goalsSystem ?? World.FindObjectsOfType<IGoalsSystem>().FirstOrDefault(),
+            _limitationsSystem ?? World.FindObjectsOfType<LimitationsSystem>().FirstOrDefault());
 
         if (!EngineObject.IsAbsent(GoalsText))
         {
@@ -101,11 +108,12 @@ public sealed partial class MissionGoalsOverviewPopup : Popup
 
     private IEnumerator CloseAfterDisplayTime()
     {
-        var left = _displaySeconds;
-        while (left > 0f)
+        // The time is read as it goes, so that a longer look asked for while it is up counts.
+        var elapsed = 0f;
+        while (elapsed < _displaySeconds)
         {
             yield return null;
-            left -= World.Time.DeltaTime;
+            elapsed += World.Time.DeltaTime;
         }
 
         Skip();

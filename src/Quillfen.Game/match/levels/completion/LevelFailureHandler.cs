@@ -44,6 +44,7 @@ public sealed class LevelFailureHandler : BaseBehaviour, IPointcutTrigger, IInje
     private SceneReference? _returnScene;
 
     private LoadingSystem? _loadingSystem;
+    private DebriefingDecisionType _debriefingDecision = DebriefingDecisionType.Close;
     private int _tryCount;
 
     /// <summary>Raised before the out-of-moves offer; a subscriber may lock the handle to put the offer off.</summary>
@@ -222,14 +223,26 @@ public sealed class LevelFailureHandler : BaseBehaviour, IPointcutTrigger, IInje
             return;
         }
 
-        _popupSystem.Show(_debriefingPopup, new MissionDebriefingPopup.Args { CancelButtonCallBack = CloseDebriefing }, null);
+        _debriefingDecision = DebriefingDecisionType.Close;
+        _popupSystem.Show(_debriefingPopup, new MissionDebriefingPopup.Args { CancelButtonCallBack = CloseDebriefing, ReplayButtonCallback = ChooseReplay }, null);
     }
 
+    private void ChooseReplay() => _debriefingDecision = DebriefingDecisionType.Replay;
+
+    // A replay goes back to the level's own start (its briefing), any other closing to the location.
     private void CloseDebriefing()
     {
+        var decision = _debriefingDecision;
+        _debriefingDecision = DebriefingDecisionType.Close;
         if (_analyticsSystem is not null && _instantiator is not null)
         {
-            _analyticsSystem.Send(_instantiator.InstantiateObject(new LevelFailedDebriefingEvent(DebriefingDecisionType.Close)));
+            _analyticsSystem.Send(_instantiator.InstantiateObject(new LevelFailedDebriefingEvent(decision)));
+        }
+
+        if (decision == DebriefingDecisionType.Replay && _returnScene is not null && _loadingSystem is not null)
+        {
+            _loadingSystem.LoadSceneSingle(_returnScene, LoadingSystem.LoadingScreenType.TintBlack);
+            return;
         }
 
         LoadLocation();

@@ -25,7 +25,7 @@ namespace Quillfen.Match.LevelCompletion;
 
 /// <summary>
 /// Pays out a won level and plays its win on the board. The coins (the level's own plus one drawn amount per bonus
-/// unit of the moves left) are credited once, at the moment of the win; the presentation afterwards only turns the
+/// unit of the moves left and per bonus chip standing on the board) are credited once, at the moment of the win; the presentation afterwards only turns the
 /// units into bonus chips, fires every bonus chip and counts the coins up, so skipping or leaving loses nothing.
 /// </summary>
 public partial class LevelRewardSequence : BaseBehaviour, IInjectable, IInitable, ILevelRewardSequence
@@ -87,6 +87,7 @@ public partial class LevelRewardSequence : BaseBehaviour, IInjectable, IInitable
     private readonly Action<ChipComponent, GenerationSystem.GenerationSource> _onChipGenerated;
     private readonly Action<ChipComponent, ImpactType, int, int> _onChipImpacting;
     private readonly HashSet<ChipComponent> _subscribedChips = new();
+    private readonly Dictionary<ChipComponent, int> _boardBonusDraws = new();
 
     public LevelRewardSequence()
     {
@@ -156,7 +157,13 @@ public partial class LevelRewardSequence : BaseBehaviour, IInjectable, IInitable
     /// <summary>The bonus units found at the win, in order; none before it.</summary>
     public IReadOnlyList<BonusRewardData>? BonusRewards => _bonusRewards;
 
+    /// <summary>The coins drawn at the win for the bonus chips standing on the board then; 0 before the win.</summary>
+    public int BoardBonusRewardCount { get; private set; }
+
     public bool IsFinished => _isFinished;
+
+    /// <summary>True while the win's presentation plays, from <see cref="Performing"/> until just before <see cref="Performed"/>.</summary>
+    public bool IsSequencePlaying { get; private set; }
 
     public virtual void InjectDependencies(DependencyContainer container)
     {
@@ -214,6 +221,20 @@ public partial class LevelRewardSequence : BaseBehaviour, IInjectable, IInitable
             }
         }
 
+        // Bonus chips already on the board pay their draw now too, so that a skip, which leaves them unfired, loses nothing.
+        _boardBonusDraws.Clear();
+        BoardBonusRewardCount = 0;
+        foreach (var cell in _gridSystem!.CellsInCurrentZone)
+        {
+            if (cell.Chip is { } chip && !chip.IsConsumed && IsBonus(chip) && !_boardBonusDraws.ContainsKey(chip))
+            {
+                var n = GenerateBonusRewardCount();
+                _boardBonusDraws[chip] = n;
+                BoardBonusRewardCount += n;
+                _receivingMoneyFromLimitationsAmount += n;
+            }
+        }
+
         var amount = LevelMoneyRewardCount + _receivingMoneyFromLimitationsAmount;
         _piggyBankReceivingEndDisposable = _piggyBank?.BeginCoinsReceiving();
         Credit(amount);
@@ -223,8 +244,17 @@ public partial class LevelRewardSequence : BaseBehaviour, IInjectable, IInitable
     /// <summary>The win's presentation: counts the level's coins, plays the board part, then shows the rest at once.</summary>
     public IEnumerator Perform()
     {
+        IsSequencePlaying = true;
         Performing?.Invoke();
-        yield return PerformRoutine();
+        try
+        {
+            yield return PerformRoutine();
+        }
+        finally
+        {
+            IsSequencePlaying = false;
+        }
+
         Performed?.Invoke();
     }
 
@@ -359,19 +389,14 @@ public partial class LevelRewardSequence : BaseBehaviour, IInjectable, IInitable
 
     private void OnChipGenerated(ChipComponent chip, GenerationSystem.GenerationSource source) => Subscribe(chip);
 
-    // A bonus chip pays once: its unit's coins were credited at the win, any other bonus chip pays a fresh draw now.
+    // A bonus chip pays once, and everything was credited at the win: a unit's chip and a chip on the board then show
+    // their draw as they fire; a chip the board makes during the presentation pays nothing, as a skip would never make it.
     private void OnChipImpacting(ChipComponent chip, ImpactType impactType, int impactValue, int receivedImpactValue)
     {
         chip.Impacting -= _onChipImpacting;
         _subscribedChips.Remove(chip);
         var unit = _bonusRewards?.FirstOrDefault(u => ReferenceEquals(u.Chip, chip));
-        var n = unit?.RewardCount ?? GenerateBonusRewardCount();
-        if (unit is null && n >= 1)
-        {
-            _receivingMoneyFromLimitationsAmount += n;
-            Credit(n);
-        }
-
+        var n = unit?.RewardCount ?? (_boardBonusDraws.Remove(chip, out var drawn) ? drawn : 0);
         if (n < 1 || _isFinished)
         {
             return;

@@ -21,11 +21,16 @@ public sealed partial class MissionDebriefingPopup : Popup, IGamePlaceProvider
     private Args? _debriefingArgs;
     private bool _cancelCallbackRaised;
     private UiButton? _subscribedClose;
+    private UiButton? _subscribedReplay;
 
     public GamePlace CurrentGamePlace => GamePlace.Debriefing;
 
     [field: Serialized]
     public UiButton? CloseButton { get; set; }
+
+    /// <summary>Plays the lost level again: the arguments' replay callback, then the popup closes.</summary>
+    [field: Serialized]
+    public UiButton? ReplayButton { get; set; }
 
     public override void InjectDependencies(DependencyContainer container)
     {
@@ -65,6 +70,18 @@ public sealed partial class MissionDebriefingPopup : Popup, IGamePlaceProvider
         _debriefingArgs?.CancelButtonCallBack?.Invoke();
     }
 
+    /// <summary>The player asks to play the level again; the closing that follows still reports the cancel callback.</summary>
+    public void Replay()
+    {
+        if (!IsShown)
+        {
+            return;
+        }
+
+        _debriefingArgs?.ReplayButtonCallback?.Invoke();
+        Close();
+    }
+
     public void Close()
     {
         if (IsShown)
@@ -87,6 +104,12 @@ public sealed partial class MissionDebriefingPopup : Popup, IGamePlaceProvider
         {
             _subscribedClose.Clicked += Close;
         }
+
+        _subscribedReplay = ReplayButton;
+        if (_subscribedReplay is not null)
+        {
+            _subscribedReplay.Clicked += Replay;
+        }
     }
 
     protected override void OnDisable()
@@ -96,6 +119,12 @@ public sealed partial class MissionDebriefingPopup : Popup, IGamePlaceProvider
         {
             _subscribedClose.Clicked -= Close;
             _subscribedClose = null;
+        }
+
+        if (_subscribedReplay is not null)
+        {
+            _subscribedReplay.Clicked -= Replay;
+            _subscribedReplay = null;
         }
     }
 

@@ -84,10 +84,13 @@ public sealed class MissionOverviewPopupInvoker : BaseBehaviour, IOrderedActor, 
 
     public bool IsExecuting => _isPresenting || _isWaitingForActivationControl;
 
+    /// <summary>True once the popup has been shown and gone and the level opened.</summary>
+    public bool HasPresented { get; private set; }
+
     public void InjectDependencies(DependencyContainer container)
     {
         ArgumentNullException.ThrowIfNull(container);
-        _popupSystem = container.Resolve<PopupSystem>();
+        _popupSystem = container.ResolveOptional<PopupSystem>();
         _controlsSystem = container.ResolveOptional<GameControlsSystem>();
         _backButtonHandleSystem = container.ResolveOptional<BackButtonHandleSystem>();
     }
@@ -149,34 +152,42 @@ public sealed class MissionOverviewPopupInvoker : BaseBehaviour, IOrderedActor, 
                 popup = _popupSystem.GetPopup(_popupScene);
             }
 
-            while (!popup.IsShown)
-            {
-                yield return null;
-            }
-
-            _backButtonHandleSystem?.AddAction(Skip);
-            if (_tapGesture is not null)
-            {
-                _tapGesture.Tapped += OnTapped;
-            }
-
-            var shownAt = World.Time.Time;
-            do
-            {
-                yield return null;
-            }
-            while (!_isSkipping && World.Time.Time < shownAt + _showingDuration);
-
-            _backButtonHandleSystem?.RemoveAction(Skip);
-            if (_tapGesture is not null)
-            {
-                _tapGesture.Tapped -= OnTapped;
-            }
-
+            // The popup may close itself (its own time, its own tap), even in the frame it is shown: the step ends with it.
             var isHidden = false;
             popup.Hidden += _ => isHidden = true;
-            _popupSystem.Hide(_popupScene, null);
-            while (!isHidden)
+            while (!popup.IsShown && !isHidden && !popup.IsDestroyed)
+            {
+                yield return null;
+            }
+
+            if (popup.IsShown)
+            {
+                _backButtonHandleSystem?.AddAction(Skip);
+                if (_tapGesture is not null)
+                {
+                    _tapGesture.Tapped += OnTapped;
+                }
+
+                var shownAt = World.Time.Time;
+                do
+                {
+                    yield return null;
+                }
+                while (!_isSkipping && popup.IsShown && World.Time.Time < shownAt + _showingDuration);
+
+                _backButtonHandleSystem?.RemoveAction(Skip);
+                if (_tapGesture is not null)
+                {
+                    _tapGesture.Tapped -= OnTapped;
+                }
+
+                if (popup.IsShown)
+                {
+                    _popupSystem.Hide(_popupScene, null);
+                }
+            }
+
+            while (!isHidden && !popup.IsDestroyed && !popup.IsHidden)
             {
                 yield return null;
             }
@@ -199,6 +210,7 @@ public sealed class MissionOverviewPopupInvoker : BaseBehaviour, IOrderedActor, 
         }
 
         _isPresenting = false;
+        HasPresented = true;
     }
 
     private void OnTapped(TapGesture gesture) => Skip();

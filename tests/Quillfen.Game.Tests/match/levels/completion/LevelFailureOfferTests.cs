@@ -119,6 +119,31 @@ public sealed class LevelFailureOfferTests : IDisposable
     }
 
     [Fact]
+    public void Replay_on_the_debriefing_is_reported_as_a_replay_once_and_leads_to_the_levels_briefing()
+    {
+        using var level = new FailingLevel(_folder, _device, coins: 2000);
+        Match3AdapterScene.Register(level.Run.Host.World);
+        var loading = level.Run.Host.Project.Container.Resolve<LoadingSystem>();
+        var singleLoads = 0;
+        loading.SingleLoadPreparing += () => singleLoads++;
+
+        level.PlayUntilOffer().GiveUp();
+        level.Run.Host.RunUntil(() => level.Popups.CurrentPopup is MissionDebriefingPopup { IsShown: true }, 600);
+        var debriefing = Assert.IsType<MissionDebriefingPopup>(level.Popups.CurrentPopup);
+        var analytics = level.Match3.Container.Resolve<AnalyticsSystem>();
+
+        debriefing.ReplayButton!.Click();
+        debriefing.ReplayButton.Click();
+        debriefing.HandleBackButton();
+        level.Run.Host.Step(60);
+
+        Assert.True(debriefing.IsHidden);
+        Assert.Equal(1, singleLoads);
+        Assert.Equal("replay", Assert.Single(analytics.LocalStore.Named("ce_debriefing_lose"))["decision"]);
+        level.Run.Host.RunUntil(() => level.Run.Host.World.FindObjectsOfType<MissionBriefingPopup>().Any(p => p.IsShown), 600);
+    }
+
+    [Fact]
     public void The_boosters_of_a_bought_pack_are_taken_back_out_of_the_inventory_and_placed_on_the_board()
     {
         using var level = new FailingLevel(_folder, _device, coins: 2000);

@@ -26,7 +26,7 @@ public sealed class LevelRewardSequenceTests
     [Theory]
     [InlineData(20, 1, false, 24)]
     [InlineData(20, 2, false, 11)]
-    [InlineData(20, 1, true, 29)]
+    [InlineData(20, 1, true, 31)]
     public void A_won_level_pays_its_own_coins_plus_one_draw_per_unit_of_moves_left_once(int moves, int price, bool withViews, int expectedAtWin)
     {
         using var run = Match3Run.WithRosters(w => LevelOf(w, 6, moves, price), withViews, typeof(MoneyRoster));
@@ -59,10 +59,10 @@ public sealed class LevelRewardSequenceTests
         Assert.True(movesAtWin > 0);
         Assert.Equal(movesAtWin / price, units.Count);
         Assert.All(units, u => Assert.InRange(u.RewardCount, 1, 3));
-        var atWin = run.Level!.MoneyRewardCount + units.Sum(u => u.RewardCount);
+        var atWin = run.Level!.MoneyRewardCount + units.Sum(u => u.RewardCount) + sequence.BoardBonusRewardCount;
         Assert.Equal(expectedAtWin, atWin);
 
-        // Credited before anything is shown, in one credit; bonus chips the board made itself pay a draw when fired.
+        // Credited before anything is shown, in one credit, bonus chips standing on the board at the win included.
         Assert.Equal(atWin, moneyAtWin);
         Assert.Equal(atWin, credits[0]);
         Assert.Equal(sequence.CreditedMoney, credits.Sum());
@@ -87,6 +87,7 @@ public sealed class LevelRewardSequenceTests
         var container = run.Context.Container;
         container.Resolve<LevelRewardSkipController>().Enabled = false;
         container.Resolve<LevelRewardSkipController>().Dispose();
+        run.World.FindObjectsOfType<LevelRewardPresenter>().Single().Enabled = false;
         var sequence = container.Resolve<LevelRewardSequence>();
         var system = container.Resolve<LevelCompletionSystem>();
         var money = container.Resolve<CountedItem>(GlobalInstaller.MoneyId);
@@ -96,7 +97,7 @@ public sealed class LevelRewardSequenceTests
 
         Assert.NotEmpty(sequence.BonusRewards!);
         Assert.All(sequence.BonusRewards!, u => Assert.Null(u.Chip));
-        var atWin = run.Level!.MoneyRewardCount + sequence.BonusRewards!.Sum(u => u.RewardCount);
+        var atWin = run.Level!.MoneyRewardCount + sequence.BonusRewards!.Sum(u => u.RewardCount) + sequence.BoardBonusRewardCount;
         Assert.Equal(atWin, money.Count);
         Assert.Equal(atWin, sequence.ReceivedMoney);
         run.Host.AssertNoErrors();
@@ -117,7 +118,7 @@ public sealed class LevelRewardSequenceTests
         run.Host.RunUntil(() => system.IsLevelEnded, 30000);
 
         var sent = Assert.Single(events);
-        var bonus = sequence.BonusRewards!.Sum(u => u.RewardCount);
+        var bonus = sequence.BonusRewards!.Sum(u => u.RewardCount) + sequence.BoardBonusRewardCount;
         Assert.Equal(run.Level!.MoneyRewardCount, sent.LevelsMoneyEarned);
         Assert.Equal(bonus, sent.BonusMoneyEarned);
         Assert.Equal(sequence.BonusRewards!.Count, sent.RemainingMoves);
@@ -164,8 +165,8 @@ public sealed class LevelRewardSequenceTests
 
         Assert.Equal(LevelCompletionState.Succeeded, system.State);
         Assert.True(coins > 0);
-        // One credit at the win: the level's coins and the moves left's; bonus chips the board made pay their own after it.
-        var atWin = coins + sequence.BonusRewards!.Sum(u => u.RewardCount);
+        // One credit at the win: the level's coins, the moves left's and those of the bonus chips on the board.
+        var atWin = coins + sequence.BonusRewards!.Sum(u => u.RewardCount) + sequence.BoardBonusRewardCount;
         Assert.Equal(atWin, sequence.MoneyReward!.Count);
         Assert.Equal(((long)atWin, 0L), received[0]);
         Assert.Equal(sequence.CreditedMoney, money.Count);

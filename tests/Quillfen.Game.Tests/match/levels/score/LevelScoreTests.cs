@@ -33,17 +33,23 @@ public sealed class LevelScoreTests
         container.Resolve<BotAgent>().StartPlaying(seed);
 
         var previous = 0;
+        var flyersSeen = 0;
         run.Host.RunUntil(
             () =>
             {
                 var score = system.GetScore(null);
                 Assert.True(score >= previous, "the score went down");
                 previous = score;
-                Assert.Equal(score, hud.CurrentScore);
-                Assert.Equal(score.ToString(System.Globalization.CultureInfo.InvariantCulture), hud.Text!.Text);
+                // Points count in as their flyers land: the HUD trails the score, never passes it.
+                Assert.InRange(hud.CurrentScore, 0, score);
+                Assert.Equal(hud.CurrentScore.ToString(System.Globalization.CultureInfo.InvariantCulture), hud.Text!.Text);
+                flyersSeen += run.World.FindObjectsOfType<ScoreFlyerParticle>().Count;
                 return completion.IsLevelEnded;
             },
             30000);
+        run.Host.RunUntil(() => run.World.FindObjectsOfType<ScoreFlyerParticle>().Count == 0, 600);
+        Assert.Equal(system.GetScore(null), hud.CurrentScore);
+        Assert.True(flyersSeen > 0, "no points flew to the score");
 
         run.Host.AssertNoErrors();
         Assert.Equal(LevelCompletionState.Succeeded, completion.State);

@@ -1,18 +1,35 @@
+using Quillfen.Engine;
 using Quillfen.Frame.Injection;
 using Quillfen.Match.Board.Chips;
 
 namespace Quillfen.Match.Score.Additional;
 
-/// <summary>Hands the points the score system gives for each hit chip to the score view beside it.</summary>
+/// <summary>
+/// Hands the points the score system gives for each hit chip to the score view beside it: a consumed chip's points fly
+/// there from the chip when a flyer is set, any other points (and all of them without a flyer) count in at once.
+/// </summary>
 public sealed class ScoreChargeComponent : BaseBehaviour, IInjectable, IInitable, IDisposable
 {
+    [Serialized]
+    private ScoreFlyerParticle? _particleTemplate;
+
+    [Serialized]
+    private ChipTag?[] _specialScoreCases = [];
+
+    private Instantiator? _instantiator;
     private BaseScoreSystem? _scoreSystem;
     private IScorePresenter? _scorePresenter;
+
+    public ScoreFlyerParticle? ParticleTemplate { get => _particleTemplate; set => _particleTemplate = value; }
+
+    /// <summary>Chips whose points fly one by one, a flyer a point.</summary>
+    public ChipTag?[] SpecialScoreCases { get => _specialScoreCases; set => _specialScoreCases = value ?? []; }
 
     public void InjectDependencies(DependencyContainer container)
     {
         ArgumentNullException.ThrowIfNull(container);
         _scoreSystem = container.ResolveOptional<BaseScoreSystem>();
+        _instantiator = container.ResolveOptional<Instantiator>();
     }
 
     public void Init()
@@ -32,11 +49,57 @@ public sealed class ScoreChargeComponent : BaseBehaviour, IInjectable, IInitable
         }
     }
 
-    private void OnAddScoresFromImpact(int points, ChipComponent chip)
+    /// <summary>Sends <paramref name="score"/> points flying from <paramref name="startPoint"/> to the score view.</summary>
+    public ScoreFlyerParticle? CreateScoreFlyer(int score, System.Numerics.Vector2 startPoint)
     {
-        if (points > 0)
+        if (_particleTemplate is null || _instantiator is null)
         {
-            _scorePresenter?.AddScores(points);
+            return null;
         }
+
+        var flyer = _instantiator.Instantiate(_particleTemplate, startPoint);
+        flyer.ScorePresenter = _scorePresenter;
+        flyer.Activate(score, startPoint);
+        return flyer;
+    }
+
+    private void OnAddScoresFromImpact(int scores, ChipComponent chip)
+    {
+        if (scores <= 0)
+        {
+            return;
+        }
+
+        if (_particleTemplate is null || _instantiator is null || !chip.IsConsumed)
+        {
+            _scorePresenter?.AddScores(scores);
+            return;
+        }
+
+        var start = chip.Presenter?.Transform.Position ?? chip.Transform.Position;
+        if (IsSpecialCase(chip))
+        {
+            for (var i = 0; i < scores; i++)
+            {
+                CreateScoreFlyer(1, start);
+            }
+        }
+        else
+        {
+            CreateScoreFlyer(scores, start);
+        }
+    }
+
+    private bool IsSpecialCase(ChipComponent chip)
+    {
+        foreach (var tag in _specialScoreCases)
+        {
+            if (tag is not null && chip.Tags.Has(tag, false, false, false))
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 }

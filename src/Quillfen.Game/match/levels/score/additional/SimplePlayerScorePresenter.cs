@@ -22,7 +22,21 @@ public sealed class SimplePlayerScorePresenter : BaseBehaviour, IScorePresenter
 
     public int CurrentScore => _currentScore;
 
-    public Vector2 GetScoreEndPoint() => Transform.Position;
+    /// <summary>Where in the world the score is drawn now, through the main camera: the flyers' target.</summary>
+    public Vector2 GetScoreEndPoint()
+    {
+        if (GetComponent<UiRect>() is not { } rect)
+        {
+            return Transform.Position;
+        }
+
+        Canvas.ForceUpdateCanvases(World);
+        var screen = World.Screen;
+        var camera = World.MainCamera;
+        var worldPerPixel = 2f * (camera?.OrthographicSize ?? Quillfen.Engine.Rendering.DrawList.DefaultOrthographicSize) / Math.Max(1, screen.Height);
+        var center = camera?.Transform.Position ?? Vector2.Zero;
+        return center + ((rect.ScreenRect.Center - (new Vector2(screen.Width, screen.Height) / 2f)) * worldPerPixel);
+    }
 
     public void AddScores(int value)
     {

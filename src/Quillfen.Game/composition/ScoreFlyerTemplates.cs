@@ -1,0 +1,36 @@
+using System.Numerics;
+using Quillfen.Engine;
+using Quillfen.Engine.Rendering;
+using Quillfen.Match.Score.Additional;
+using Quillfen.Presentation.Movement;
+
+namespace Quillfen.Composition;
+
+/// <summary>The points that fly from a consumed chip to the HUD's score: a small gold spark over the board.</summary>
+public static class ScoreFlyerTemplates
+{
+    /// <summary>How long points take from the chip to the score.</summary>
+    public const float FlightTime = 0.6f;
+
+    public static ScoreFlyerParticle CreateFlyer(World world)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        var template = SceneObject.CreateTemplate(world, "ScoreFlyer");
+        var glow = template.AddComponent<ShapeRenderer>();
+        glow.Shape = ShapeKind.Ellipse;
+        glow.Size = new Vector2(0.32f, 0.32f);
+        glow.Color = new Color(1f, 0.86f, 0.3f, 0.45f);
+        glow.SortingLayer = BoardSortingLayers.ConsumedChips;
+        glow.SortingOrder = 950;
+        var spark = new SceneObject("Spark", template.Transform).AddComponent<ShapeRenderer>();
+        spark.Shape = ShapeKind.Star;
+        spark.Size = new Vector2(0.22f, 0.22f);
+        spark.Color = new Color(1f, 0.97f, 0.7f);
+        spark.SortingLayer = BoardSortingLayers.ConsumedChips;
+        spark.SortingOrder = 951;
+        var flyer = template.AddComponent<ScoreFlyerParticle>();
+        flyer.Time = FlightTime;
+        template.AddComponent<MovementSequence>().Controllers = [flyer];
+        return flyer;
+    }
+}

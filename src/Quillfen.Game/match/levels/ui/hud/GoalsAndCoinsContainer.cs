@@ -1,0 +1,131 @@
+using Quillfen.Engine;
+using Quillfen.Frame.Injection;
+using Quillfen.Global.UI.SimpleAnimating;
+using Quillfen.Match.LevelCompletion;
+using Quillfen.Match.Levels;
+
+namespace Quillfen.Match.UI.HUD;
+
+/// <summary>
+/// The HUD's middle: the level's goals while it is played, the coins collected once the win plays. A bonus level keeps
+/// its goals, since its reward is its score.
+/// </summary>
+public sealed class GoalsAndCoinsContainer : BaseBehaviour, IInjectable, IInitable, IDisposable
+{
+    [Serialized]
+    private SceneObject? _goals;
+
+    [Serialized]
+    private SimpleAnimation? _goalsAnimation;
+
+    [Serialized]
+    private MissionCompletedCoinsPresenter? _completedCoinsPresenter;
+
+    [Serialized]
+    private LevelDifficulty? _bonusLevelDifficulty;
+
+    [Serialized]
+    private bool _showCoinsWhenWinPlays = true;
+
+    private LevelRewardSequence? _rewardSequence;
+    private ICurrentLevelInfoProvider? _currentLevelInfoProvider;
+    private SimpleAnimation? _subscribedAnimation;
+
+    /// <summary>The goals panel's object; the container's own object when none is set.</summary>
+    public SceneObject? Goals { get => _goals; set => _goals = value; }
+
+    public SimpleAnimation? GoalsAnimation { get => _goalsAnimation; set => _goalsAnimation = value; }
+
+    public MissionCompletedCoinsPresenter? CompletedCoinsPresenter { get => _completedCoinsPresenter; set => _completedCoinsPresenter = value; }
+
+    public LevelDifficulty? BonusLevelDifficulty { get => _bonusLevelDifficulty; set => _bonusLevelDifficulty = value; }
+
+    /// <summary>Switch to the coins as soon as the win's presentation starts (no goals-completed popup does it first).</summary>
+    public bool ShowCoinsWhenWinPlays { get => _showCoinsWhenWinPlays; set => _showCoinsWhenWinPlays = value; }
+
+    public bool IsShowingCoins { get; private set; }
+
+    private SceneObject GoalsObject => _goals ?? SceneObject;
+
+    public void InjectDependencies(DependencyContainer container)
+    {
+        ArgumentNullException.ThrowIfNull(container);
+        _rewardSequence = container.ResolveOptional<LevelRewardSequence>();
+        _currentLevelInfoProvider = container.ResolveOptional<ICurrentLevelInfoProvider>();
+    }
+
+    public void Init()
+    {
+        IsShowingCoins = false;
+        GoalsObject.SetActive(true);
+        _completedCoinsPresenter?.SceneObject.SetActive(false);
+        if (_rewardSequence is not null && _showCoinsWhenWinPlays)
+        {
+            _rewardSequence.Performing += OnWinPerforming;
+        }
+    }
+
+    public void Dispose()
+    {
+        if (_rewardSequence is not null)
+        {
+            _rewardSequence.Performing -= OnWinPerforming;
+        }
+    }
+
+    /// <summary>Gives the goals' place to the coins collected in the win.</summary>
+    public void ShowCoins()
+    {
+        if (_goalsAnimation is null || !_goalsAnimation.Play(SimpleAnimationType.Hide))
+        {
+            OnGoalsAnimationFinished(null, SimpleAnimationType.Hide);
+        }
+    }
+
+    protected override void OnEnable()
+    {
+        if (_goalsAnimation is null)
+        {
+            return;
+        }
+
+        _goalsAnimation.Play(SimpleAnimationType.Show);
+        _subscribedAnimation = _goalsAnimation;
+        _subscribedAnimation.AnimationFinished += OnGoalsAnimationFinished;
+    }
+
+    protected override void OnDisable()
+    {
+        if (_subscribedAnimation is not null)
+        {
+            _subscribedAnimation.AnimationFinished -= OnGoalsAnimationFinished;
+            _subscribedAnimation = null;
+        }
+    }
+
+    private void OnWinPerforming()
+    {
+        var difficulty = _currentLevelInfoProvider?.CurrentLevelInfo?.Level?.Difficulty;
+        if (_bonusLevelDifficulty is null || !ReferenceEquals(difficulty, _bonusLevelDifficulty))
+        {
+            ShowCoins();
+        }
+    }
+
+    private void OnGoalsAnimationFinished(ISimpleAnimationPlayer? player, SimpleAnimationType type)
+    {
+        if (type != SimpleAnimationType.Hide)
+        {
+            return;
+        }
+
+        IsShowingCoins = true;
+        // The coins take the goals' place; a coins view inside the goals' object keeps it up.
+        if (_completedCoinsPresenter is null || !_completedCoinsPresenter.SceneObject.Transform.IsChildOf(GoalsObject.Transform))
+        {
+            GoalsObject.SetActive(false);
+        }
+
+        _completedCoinsPresenter?.Show();
+    }
+}
