@@ -27,6 +27,8 @@ public sealed partial class MissionCompletePopup : Popup
     public const string DoubledKey = "ui/missionComplete/doubled";
     public const string TapToContinueKey = "ui/missionComplete/tapToContinue";
     public const string DefaultDoubleCoinsPlacement = "DoubleCoins";
+    public const string BonusRewardKey = "ui/missionComplete/bonusReward";
+    public const string BonusRewardLineKey = "ui/missionComplete/bonusRewardLine";
 
     private LocalizationSystem? _localization;
     private IRewardedVideoProvider? _ads;
@@ -77,6 +79,16 @@ public sealed partial class MissionCompletePopup : Popup
     [field: Serialized]
     public SceneObject? TapToContinue { get; set; }
 
+    /// <summary>The bonus-level form's pack: its title and one line per reward in it.</summary>
+    [field: Serialized]
+    public SceneObject? BonusRewardBox { get; set; }
+
+    [field: Serialized]
+    public UiText? BonusRewardTitle { get; set; }
+
+    [field: Serialized]
+    public UiText? BonusRewardText { get; set; }
+
     /// <summary>The whole window: a tap anywhere on it that no other control takes.</summary>
     [field: Serialized]
     public UiButton? TapArea { get; set; }
@@ -124,6 +136,9 @@ public sealed partial class MissionCompletePopup : Popup
     public bool IsSkipped => _isSkipped;
 
     public bool IsSequenceEnded => _isEnded;
+
+    /// <summary>The bonus-level form's pack, as listed; empty in the ordinary form.</summary>
+    public string BonusRewardLines { get; private set; } = string.Empty;
 
     public bool IsDoubleCoinsAdsViewed => _isDoubleCoinsAdsViewed;
 
@@ -261,6 +276,8 @@ public sealed partial class MissionCompletePopup : Popup
         SetActive(CollectedText?.SceneObject, false);
         SetActive(DoubledShine, false);
         SetActive(TapToContinue, false);
+        SetActive(BonusRewardBox, false);
+        BonusRewardLines = string.Empty;
         SetDoubleCoinsButton(visible: false, interactable: true);
         SetText(CongratulationText, TitleKey);
         SetText(DoubleCoinsButton?.SceneObject.GetComponentInChildren<UiText>(includeInactive: true), DoubleCoinsKey);
@@ -288,6 +305,12 @@ public sealed partial class MissionCompletePopup : Popup
 
     private IEnumerator PresentRoutine()
     {
+        if (_missionArgs is { IsBonusReward: true })
+        {
+            yield return BonusLevelPresentRoutine();
+            yield break;
+        }
+
         yield return Wait(CongratulationTextAppearDelay);
         SetActive(CongratulationText?.SceneObject, true);
 
@@ -310,6 +333,47 @@ public sealed partial class MissionCompletePopup : Popup
         StartRoutine(PlayRewardsReceivingSequence());
         _isWaitingForTap = true;
         SetActive(TapToContinue, true);
+    }
+
+    // The bonus form: the pack of the score stage reached, taken with a tap; no coins, flights or double coins.
+    private IEnumerator BonusLevelPresentRoutine()
+    {
+        yield return Wait(CongratulationTextAppearDelay);
+        SetActive(CongratulationText?.SceneObject, true);
+        SetActive(TapToContinue, true);
+        SetActive(CoinsBox, false);
+        SetActive(BonusRewardBox, true);
+        SetText(BonusRewardTitle, BonusRewardKey);
+        BonusRewardLines = DescribePack(_missionArgs!.Reward);
+        if (!EngineObject.IsAbsent(BonusRewardText))
+        {
+            BonusRewardText!.Text = BonusRewardLines;
+        }
+
+        _isWaitingForTap = true;
+        while (!_isSkipping)
+        {
+            yield return null;
+        }
+
+        _isWaitingForTap = false;
+        SetActive(TapToContinue, false);
+        SetActive(CongratulationText?.SceneObject, false);
+        _missionArgs.RewardsTakenCallback?.Invoke();
+        EndSequence();
+    }
+
+    private string DescribePack(ProductPack.Instance? pack)
+    {
+        if (pack is null)
+        {
+            return string.Empty;
+        }
+
+        var format = _localization is null ? BonusRewardLineKey : _localization.Localize(BonusRewardLineKey, this);
+        var lines = pack.RewardInstances.OfType<ICountedItemQuantity>()
+            .Select(r => string.Format(CultureInfo.InvariantCulture, format, r.Count, r.Item.Name));
+        return string.Join("\n", lines);
     }
 
     // The coins box counts from nothing up to the level's coins as it appears.

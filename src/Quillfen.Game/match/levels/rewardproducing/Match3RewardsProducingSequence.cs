@@ -29,9 +29,9 @@ public sealed class Match3RewardsProducingSequence : BaseBehaviour, IInjectable
     [Serialized]
     private string? _inFlightAnimName;
 
-    /// <summary>Where the flight ends when no lookup id is set or nothing answers it: the point above the board.</summary>
+    /// <summary>Where the flight ends, from where it starts, when no lookup id is set or nothing answers it.</summary>
     [Serialized]
-    private Vector2 _fallbackEndPoint;
+    private Vector2 _fallbackEndOffset;
 
     private TransformLookupSystem? _transformLookupSystem;
     private MovementSequence? _movement;
@@ -41,6 +41,7 @@ public sealed class Match3RewardsProducingSequence : BaseBehaviour, IInjectable
     private bool _isProgressSubscribed;
     private bool _isFinishSubscribed;
     private bool _movementFinished;
+    private Vector2 _startPosition;
 
     public event Action? Started;
 
@@ -59,7 +60,7 @@ public sealed class Match3RewardsProducingSequence : BaseBehaviour, IInjectable
 
     public string? InFlightAnimName { get => _inFlightAnimName; set => _inFlightAnimName = value; }
 
-    public Vector2 FallbackEndPoint { get => _fallbackEndPoint; set => _fallbackEndPoint = value; }
+    public Vector2 FallbackEndOffset { get => _fallbackEndOffset; set => _fallbackEndOffset = value; }
 
     public bool IsSequencing => _isSequencing;
 
@@ -82,6 +83,11 @@ public sealed class Match3RewardsProducingSequence : BaseBehaviour, IInjectable
 
     public void StartSequence(bool destroyOnFinish)
     {
+        if (!_isOriented)
+        {
+            _startPosition = Transform.Position;
+        }
+
         _isSequencing = true;
         SceneObject.SetActive(true);
         _dropPointReached = false;
@@ -123,7 +129,7 @@ public sealed class Match3RewardsProducingSequence : BaseBehaviour, IInjectable
 
     private Vector2 EndPoint => _movementEndPoint is not null && _transformLookupSystem?.FindTransform(_movementEndPoint) is { } end
         ? end.Position
-        : _fallbackEndPoint;
+        : _startPosition + _fallbackEndOffset;
 
     private void Orient()
     {
@@ -133,6 +139,7 @@ public sealed class Match3RewardsProducingSequence : BaseBehaviour, IInjectable
         }
 
         _isOriented = true;
+        _startPosition = Transform.Position;
         Movement.Move(EndPoint, destroyOnFinish: false);
         Movement.Stop();
     }
