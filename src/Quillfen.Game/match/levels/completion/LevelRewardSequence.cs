@@ -156,6 +156,10 @@ public partial class LevelRewardSequence : BaseBehaviour, IInjectable, IInitable
 
     public bool IsFinished => _isFinished;
 
+    public PopupSystem? PopupSystem => _popupSystem;
+
+    public ICurrentLevelInfoProvider? CurrentLevelInfoProvider => _currentLevelInfoProvider;
+
     public virtual void InjectDependencies(DependencyContainer container)
     {
         ArgumentNullException.ThrowIfNull(container);
@@ -241,6 +245,25 @@ public partial class LevelRewardSequence : BaseBehaviour, IInjectable, IInitable
 
         yield return ShowFinalPopup();
     }
+
+    /// <summary>Hides every popup shown (none is stashed) and ends when they are gone.</summary>
+    protected IEnumerator HideAllPopups()
+    {
+        if (_popupSystem is null || !_popupSystem.HasShowingPopup())
+        {
+            yield break;
+        }
+
+        var hidden = false;
+        _popupSystem.HideAll(() => hidden = true, isStashed: false);
+        while (!hidden && _popupSystem.HasShowingPopup())
+        {
+            yield return null;
+        }
+    }
+
+    /// <summary>Marks the win's sequence over for whoever waits on <see cref="IsFinished"/> and the late coin flights.</summary>
+    protected void MarkFinished() => _isFinished = true;
 
     // The popup reports the coins share by share; they were credited at the win, so an end or a skip closes the win alike.
     private IEnumerator ShowFinalPopup()

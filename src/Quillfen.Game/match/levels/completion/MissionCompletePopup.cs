@@ -372,8 +372,14 @@ public sealed partial class MissionCompletePopup : Popup
 
         var format = _localization is null ? BonusRewardLineKey : _localization.Localize(BonusRewardLineKey, this);
         var lines = pack.RewardInstances.OfType<ICountedItemQuantity>()
-            .Select(r => string.Format(CultureInfo.InvariantCulture, format, r.Count, r.Item.Name));
+            .Select(r => string.Format(CultureInfo.InvariantCulture, format, r.Count, ItemName(r.Item)));
         return string.Join("\n", lines);
+    }
+
+    private string ItemName(CountedItem item)
+    {
+        var key = Quillfen.Global.Popups.RewardTilesPresenter.NameKeyPrefix + item.Id;
+        return _localization?.LocalizeOr(key, item.Id) ?? item.Id;
     }
 
     // The coins box counts from nothing up to the level's coins as it appears.
