@@ -26,6 +26,9 @@ public sealed partial class MissionCompletePopup
 
         public int CoinsAmountReceived { get; set; }
 
+        /// <summary>The rewards effects added to the win, each with who hears it arrive; the popup shows the first.</summary>
+        public IReadOnlyList<LevelRewardSequence.AdditionalRewardWithCallback>? AdditionalRewards { get; set; }
+
         /// <summary>The bonus-level form: a pack of rewards instead of coins and the main reward.</summary>
         public bool IsBonusReward { get; set; }
 
