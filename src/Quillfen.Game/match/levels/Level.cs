@@ -106,7 +106,8 @@ public sealed class Level : DataAsset
         IEnumerable<Requirement?>? goals = null,
         IEnumerable<Requirement?>? limitations = null,
         Booster? tipBooster = null,
-        int magicHatMaxCharge = DefaultMagicHatMaxCharge)
+        int magicHatMaxCharge = DefaultMagicHatMaxCharge,
+        CountedItemFixedReward? mainReward = null)
     {
         var level = Create<Level>(name);
         level._levelLayout = levelLayout ?? string.Empty;
@@ -116,6 +117,7 @@ public sealed class Level : DataAsset
         level._limitations.AddRange(limitations ?? Array.Empty<Requirement?>());
         level._tipBooster = tipBooster;
         level._magicHatMaxCharge = magicHatMaxCharge;
+        level._mainReward = mainReward;
         return level;
     }
 }

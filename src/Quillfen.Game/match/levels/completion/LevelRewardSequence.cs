@@ -337,6 +337,8 @@ public partial class LevelRewardSequence : BaseBehaviour, IInjectable, IInitable
     {
         if (_popupSystem is null || _finalPopup is null)
         {
+            // Nobody to bring the rewards to their counters: they show what was credited at once.
+            FullUnlock();
             yield break;
         }
 
@@ -395,7 +397,7 @@ public partial class LevelRewardSequence : BaseBehaviour, IInjectable, IInitable
         }
 
         var count = GetMainRewardBaseCount();
-        var multipliers = _effectsInstancesContainer?.GetInstances<LevelRewardMultiplierEffect.Instance>().Where(e => e.IsActive).ToList() ?? [];
+        var multipliers = _effectsInstancesContainer?.GetInstances<BaseEffect.Instance>().OfType<LevelRewardMultiplierEffect.Instance>().Where(e => e.IsActive).ToList() ?? [];
         if (multipliers.Count > 0)
         {
             count *= multipliers.Sum(e => e.Mutltiplier);
@@ -407,7 +409,7 @@ public partial class LevelRewardSequence : BaseBehaviour, IInjectable, IInitable
     private List<CountedItemFixedReward.Instance> GetAdditionalRewards()
     {
         var rewards = new List<CountedItemFixedReward.Instance>();
-        foreach (var effect in _effectsInstancesContainer?.GetInstances<AdditionalM3Reward.Instance>() ?? [])
+        foreach (var effect in _effectsInstancesContainer?.GetInstances<BaseEffect.Instance>().OfType<AdditionalM3Reward.Instance>() ?? [])
         {
             if (effect.IsActive && effect.AdditionalReward is { } reward && _rewardInstanceContainer?.GetInstance(reward) is CountedItemFixedReward.Instance instance)
             {
