@@ -19,7 +19,7 @@ namespace Quillfen.Composition;
 public static class RewardRocketTemplates
 {
     public const string PurchasedBoostersEffectPath = "economy/effects/PurchasedBoosters";
-    public const string RocketSkeletonPath = "skeletons/rewardrocket.skel.json";
+    public const string RocketSkeletonPath = "skeletons/rewardrocket";
     public const string ChipFlightPresenterPath = "match/rewards/GeneratingChipFlight";
     public const float ChipFlightTime = 0.45f;
     public const float FlightTime = 1.4f;
@@ -72,6 +72,7 @@ public static class RewardRocketTemplates
     {
         ArgumentNullException.ThrowIfNull(world);
         var template = SceneObject.CreateTemplate(world, "RewardRocket");
+        template.AddComponent<ClipAnimation>();
         var animation = template.AddComponent<SimpleAnimation>();
         animation.AnimationClips.Add(SimpleAnimationType.Show, OverlayDrawing.ScaleClip("RocketShow", (0f, 0f), (ShowSeconds * 0.7f, 1.15f), (ShowSeconds, 1f)));
         animation.AnimationClips.Add(SimpleAnimationType.Hide, OverlayDrawing.ScaleClip("RocketHide", (0f, 1f), (0.15f, 0f)));
@@ -91,6 +92,7 @@ public static class RewardRocketTemplates
         pad.SortingLayerId = BoardSortingLayers.ConsumedChipsId;
         pad.SortingOrder = 9;
         begging.Transform.LocalPosition = new Vector2(0f, -0.55f);
+        begging.AddComponent<ClipAnimation>();
         var beg = begging.AddComponent<SimpleAnimation>();
         beg.AnimationClips.Add(SimpleAnimationType.Idle, OverlayDrawing.ScaleClip("RocketBeg", (0f, 1f), (BegSeconds * 0.25f, 1.25f), (BegSeconds * 0.5f, 0.9f), (BegSeconds * 0.75f, 1.2f), (BegSeconds, 1f)));
         var launch = begging.AddComponent<EventProvider>();

@@ -30,6 +30,7 @@ public sealed partial class OnLevelStartMatch3RocketRewardProducerPresenter : Ba
     private SimpleAnimation? _animation;
     private bool _isLaunchSubscribed;
     private Instantiator? _flightInstantiator;
+    private bool _isInitialised;
 
     public SimpleAnimation? BeggingAnimation { get => _beggingAnimation; set => _beggingAnimation = value; }
 
@@ -46,6 +47,17 @@ public sealed partial class OnLevelStartMatch3RocketRewardProducerPresenter : Ba
     {
         base.InjectDependencies(container);
         _flightInstantiator = container.Resolve<Instantiator>();
+    }
+
+    // Hidden switches the object off: not before it has heard its producer, or it would never hear it.
+    public override void Init()
+    {
+        base.Init();
+        _isInitialised = true;
+        if (IsActiveAndEnabled)
+        {
+            ApplyIdleOrHidden();
+        }
     }
 
     protected override void OnCreate()
@@ -113,6 +125,11 @@ public sealed partial class OnLevelStartMatch3RocketRewardProducerPresenter : Ba
 
     private void ApplyIdleOrHidden()
     {
+        if (!_isInitialised)
+        {
+            return;
+        }
+
         // A rocket already under way keeps its state; a disabled one hides its body only.
         if (_currentStateInner is State.Show or State.PresentationBegin or State.Presentation or State.Presented)
         {
@@ -153,14 +170,18 @@ public sealed partial class OnLevelStartMatch3RocketRewardProducerPresenter : Ba
             case State.Show:
                 SceneObject.SetActive(true);
                 _animation ??= GetComponent<SimpleAnimation>();
+                if (_animation is not null)
+                {
+                    // Heard first: a show without a clip ends inside the call that plays it.
+                    _animation.AnimationFinished -= OnAnimationFinished;
+                    _animation.AnimationFinished += OnAnimationFinished;
+                }
+
                 if (_animation is null || !_animation.Play(SimpleAnimationType.Show))
                 {
                     SetState(State.PresentationBegin);
-                    break;
                 }
 
-                _animation.AnimationFinished -= OnAnimationFinished;
-                _animation.AnimationFinished += OnAnimationFinished;
                 break;
             case State.Idle:
             case State.Presented:
