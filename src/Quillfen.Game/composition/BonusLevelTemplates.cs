@@ -1,6 +1,7 @@
 using Quillfen.Engine;
 using Quillfen.Foundation.Resources;
 using Quillfen.Inventory;
+using Quillfen.Match.Analytics;
 using Quillfen.Match.LevelCompletion;
 
 namespace Quillfen.Composition;
@@ -28,7 +29,7 @@ public static class BonusLevelTemplates
         controller.RewardProvider = provider;
     }
 
-    /// <summary>The location's steps of a bonus level: a pack still due is given first.</summary>
+    /// <summary>The location's steps of a bonus level, a pack still due given first; and the end of the level's attempt.</summary>
     public static void AddLocationActors(SceneObject queue)
     {
         ArgumentNullException.ThrowIfNull(queue);
@@ -36,5 +37,8 @@ public static class BonusLevelTemplates
         var actor = new SceneObject(nameof(PendingBonusLevelRewardActor), queue.Transform).AddComponent<PendingBonusLevelRewardActor>();
         actor.Popup = new SceneReference(RewardsPopupScenes.RewardsPath);
         actor.PopupHeader = PendingRewardHeaderKey;
+
+        // Back at the location the attempt at a level is over, whichever way it ended.
+        new SceneObject(nameof(AttemptIdResetAgent), queue.Transform.Parent ?? queue.Transform).AddComponent<AttemptIdResetAgent>();
     }
 }

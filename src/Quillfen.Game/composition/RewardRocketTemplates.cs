@@ -35,7 +35,7 @@ public static class RewardRocketTemplates
     {
         ArgumentNullException.ThrowIfNull(world);
         ArgumentNullException.ThrowIfNull(presenters);
-        var chipFlight = ChipFlightPresenter(world);
+        var chipFlight = ChipFlight(world);
         if (world.Assets.Load<BaseEffect>(PurchasedBoostersEffectPath) is not { } effect)
         {
             return;
@@ -150,7 +150,7 @@ public static class RewardRocketTemplates
     }
 
     // A spark that carries a booster's chip from the drop to its cell.
-    private static GeneratingChipMatch3RewardPresenter ChipFlightPresenter(World world)
+    public static GeneratingChipMatch3RewardPresenter ChipFlight(World world)
     {
         try
         {
