@@ -371,8 +371,9 @@ public sealed partial class MissionCompletePopup : Popup
         }
 
         var format = _localization is null ? BonusRewardLineKey : _localization.Localize(BonusRewardLineKey, this);
-        var lines = pack.RewardInstances.OfType<ICountedItemQuantity>()
-            .Select(r => string.Format(CultureInfo.InvariantCulture, format, r.Count, ItemName(r.Item)));
+        var lines = pack.RewardInstances.OfType<CountedItemReward.Instance>()
+            .Where(r => r.Item is not null)
+            .Select(r => string.Format(CultureInfo.InvariantCulture, format, r.Count, ItemName(r.Item!)));
         return string.Join("\n", lines);
     }
 
