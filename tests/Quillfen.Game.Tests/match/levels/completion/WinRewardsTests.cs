@@ -110,7 +110,7 @@ public sealed class WinRewardsTests
         run.Host.AssertNoErrors();
     }
 
-    private static Level LevelOf(World world, CountedItem stars)
+    internal static Level LevelOf(World world, CountedItem stars)
     {
         var red = world.Resources.Load<ChipTag>(BoardTemplates.TagPathPrefix + "Red")!;
         var goal = Engine.Assets.DataAsset.Create<ChipConsumptionGoal>("Red");
