@@ -22,7 +22,7 @@ public sealed class BonusLevelWinTests
         var (controller, scope) = Pending(container, coins);
         var plain = container.Resolve<LevelRewardSequence>();
         plain.Enabled = false;
-        var holder = new SceneObject(nameof(BonusLevelRewardSequence), plain.Transform.Parent);
+        var holder = new SceneObject(nameof(BonusLevelRewardSequence), plain.Transform.Parent!);
         holder.SetActive(false);
         var bonus = holder.AddComponent<BonusLevelRewardSequence>();
         bonus.InjectDependencies(scope);
