@@ -22,7 +22,8 @@ public static class LevelRewardTemplates
         sequence.Mode = sequence.World.Assets.Load<GameControlsMode>(WinSequenceModePath);
         var music = new SceneObject("WinSequenceMusic", sequence.Transform);
         sequence.Audio = music.AddComponent<AudioSystemPlayer>();
-        sequence.Audio.AudioSource = SoundTemplates.TemplateSource(music, SynthesizedSounds.Win);
-        sequence.Audio.AudioSource.OutputBus = SoundTemplates.Bus(sequence.World, SoundTemplates.JingleBus);
+        sequence.Audio.AudioSource = SoundTemplates.TemplateSource(music, SynthesizedSounds.MusicLoop);
+        sequence.Audio.AudioSource.OutputBus = SoundTemplates.Bus(sequence.World, SoundTemplates.MusicBus);
+        sequence.Audio.AudioSource.Loop = true;
     }
 }

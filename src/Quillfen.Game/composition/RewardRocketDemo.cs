@@ -1,4 +1,3 @@
-using Quillfen.Debug;
 using Quillfen.Engine;
 using Quillfen.Frame.Injection;
 using Quillfen.Match.Boosters;
@@ -7,12 +6,13 @@ using Quillfen.Match.RewardProducing;
 
 namespace Quillfen.Composition;
 
-/// <summary>The level opens as if boosters had been bought for a while: the rocket brings a firework and a colour destroyer.</summary>
-public sealed class RewardRocketDebugPopup : IDebugPopup
+/// <summary>
+/// For trying the look: the level opens as if boosters had been bought for a while, and the rocket brings a firework
+/// and a colour destroyer once the board is shown.
+/// </summary>
+public static class RewardRocketDemo
 {
-    public string Name => "rocket";
-
-    public void Open(World world, DependencyContainer container)
+    public static void Launch(World world, DependencyContainer container)
     {
         ArgumentNullException.ThrowIfNull(world);
         ArgumentNullException.ThrowIfNull(container);
