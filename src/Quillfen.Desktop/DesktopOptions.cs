@@ -149,9 +149,9 @@ internal sealed record DesktopOptions
         string? popup = null;
         if (options.TryGetValue("popup", out var popupText))
         {
-            if ((popupText is not ("info" or "settings" or "german" or "lives" or "cheats") && DebugPopupCatalog.Find(popupText) is null) || level is null)
+            if ((popupText is not ("info" or "settings" or "german" or "lives" or "cheats" or "rocket") && DebugPopupCatalog.Find(popupText) is null) || level is null)
             {
-                var names = string.Join(", ", new[] { "info", "settings", "german", "lives", "cheats" }.Concat(DebugPopupCatalog.All.Select(p => p.Name)));
+                var names = string.Join(", ", new[] { "info", "settings", "german", "lives", "cheats", "rocket" }.Concat(DebugPopupCatalog.All.Select(p => p.Name)));
                 throw new ArgumentException($"-popup needs a level and a popup ({names}): -level=Plain9x9 -popup=info");
             }
 

@@ -225,6 +225,11 @@ internal static class LevelLauncher
             context.Container.Resolve<PopupSystem>().Show(new SceneReference(LoaderPopupScenes.Information), args, null);
         }
 
+        if (popup == "rocket")
+        {
+            RewardRocketDemo.Launch(world, context.Container);
+        }
+
         if (popup is not null && DebugPopupCatalog.Find(popup) is { } debugPopup)
         {
             debugPopup.Open(world, context.Container);

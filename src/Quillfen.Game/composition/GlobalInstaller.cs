@@ -128,6 +128,7 @@ public sealed class GlobalInstaller : BaseSceneInstaller
         // The chip boosters chosen for the next level, shared by the briefing, the tip and the level start; not saved.
         roster.Bind(c => c.BindInstance(DataAsset.Create<EquippedChipBoosters>(nameof(EquippedChipBoosters))));
         roster.Bind(c => c.BindInstance(c.World.Assets.Load<BoosterGroup>(BriefingBoosterGroupPath), BriefingBoosterGroupId));
+        roster.Service<Quillfen.Match.LevelCompletion.BonusLevelRewardController>(BonusLevelTemplates.ConfigureController);
         roster.Service<Quillfen.Match.Briefing.PlayingLevelWithAdsSystem>(s => (s.BonusEffect, s.BonusPopup) = (s.World.Assets.Load<BaseEffect>(OnLevelStartRewardTemplates.PlayLevelWithAdsEffectPath), new SceneReference(MissionBriefingPopupScene.BonusPath)));
         roster.Bind(c => c.BindInstance(c.World.Assets.Load<Quillfen.Match.RewardProducing.Match3RewardsByEffectContainer>(OnLevelStartRewardTemplates.RewardsByEffectPath)));
 

@@ -35,6 +35,7 @@ public static class Match3AdapterScene
         // The steps run one at a time in this order; the level's start comes last.
         var queue = new SceneObject(StartQueueName, main.Transform);
         queue.AddComponent<ActorsExecutionQueueSystem>();
+        BonusLevelTemplates.AddLocationActors(queue);
         new SceneObject(nameof(CurrentLevelStartActor), queue.Transform).AddComponent<CurrentLevelStartActor>();
         RetentionTemplates.AddStartActor(queue);
         PointOfferTemplates.AuthorStartQueue(queue);

@@ -83,6 +83,19 @@ public static class MissionCompletePopupScene
         promptText.RaycastTarget = false;
         popup.TapToContinue = prompt.SceneObject;
         popup.PiggyBankShare = PiggyBankTemplates.AddMissionCompleteShare(window.Transform);
+        AuthorBonusForm(popup, window.Transform);
         return popup;
+    }
+
+    // A bonus level's pack, where the ordinary form has its coins.
+    private static void AuthorBonusForm(MissionCompletePopup popup, Transform window)
+    {
+        var box = UiLook.CreateInset(window, "BonusReward", new Vector2(640f, 420f), new Vector2(0f, 60f));
+        box.RaycastTarget = false;
+        var title = UiLook.CreateBody(box.Transform, MissionCompletePopup.BonusRewardKey, new Vector2(600f, 90f), new Vector2(0f, 140f), UiLook.HeadingSize);
+        title.Color = UiLook.Accent;
+        var lines = UiLook.CreateBody(box.Transform, string.Empty, new Vector2(600f, 280f), new Vector2(0f, -40f));
+        lines.SceneObject.Name = "Rewards";
+        (popup.BonusRewardBox, popup.BonusRewardTitle, popup.BonusRewardText) = (box.SceneObject, title, lines);
     }
 }

@@ -33,6 +33,8 @@ public static class OnLevelStartRewardTemplates
                 activator.Effect = queue.World.Assets.Load<BaseEffect>(PlayLevelWithAdsEffectPath);
                 activator.Producer = producer;
             }
+
+            RewardRocketTemplates.AddActivator(producer);
         }
     }
 
@@ -46,9 +48,21 @@ public static class OnLevelStartRewardTemplates
         var presenter = template.AddComponent<OnLevelStartMatch3TintRewardProducerPresenter>();
         presenter.ProducerType = Match3RewardProducerType.OnLevelStartWithAdsRewardProducer;
         presenter.RewardsPopup = new SceneReference(RewardsPopupScenes.Match3RewardsPath);
-        controller.Setting = OnLevelStartRewardProducerPresenterSettings.Create(
-            "OnLevelStartRewardProducerPresenterSettings",
-            new KeyValuePair<BaseEffect, BaseOnLevelStartMatch3RewardProducerPresenter>(world.Assets.Load<BaseEffect>(PlayLevelWithAdsEffectPath), presenter));
+        var presenters = new List<KeyValuePair<BaseEffect, BaseOnLevelStartMatch3RewardProducerPresenter>> { new(world.Assets.Load<BaseEffect>(PlayLevelWithAdsEffectPath), presenter) };
+        RewardRocketTemplates.AddPresenter(world, presenters);
+        controller.Setting = OnLevelStartRewardProducerPresenterSettings.Create("OnLevelStartRewardProducerPresenterSettings", presenters.ToArray());
+    }
+
+    /// <summary>
+    /// The production waits, switched off, for its step of the level's start queue, the last: rewards land on a board
+    /// that has been shown and previewed.
+    /// </summary>
+    public static void AddProductionStep(SceneObject main, SceneObject startQueue)
+    {
+        ArgumentNullException.ThrowIfNull(main);
+        ArgumentNullException.ThrowIfNull(startQueue);
+        main.GetComponentInChildren<Match3RewardProductionQueue>(includeInactive: true)?.SceneObject.SetActive(false);
+        new SceneObject(nameof(Match3RewardProductionQueueActivator), startQueue.Transform).AddComponent<Match3RewardProductionQueueActivator>();
     }
 
     /// <summary>Binds every producer of the scene under the name of its type.</summary>

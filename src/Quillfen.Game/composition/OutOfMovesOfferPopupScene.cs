@@ -18,7 +18,7 @@ public static class OutOfMovesOfferPopupScene
     public const string PlayOnKey = "ui/outOfMoves/playOn";
     public const string GiveUpKey = "ui/outOfMoves/giveUp";
 
-    public static readonly Vector2 PanelSize = new(860f, 820f);
+    public static readonly Vector2 PanelSize = new(860f, 1060f);
 
     /// <summary>Registers the popup's scene once; later calls leave it as it is.</summary>
     public static void Register(World world)
@@ -50,6 +50,7 @@ public static class OutOfMovesOfferPopupScene
         var giveUp = UiLook.CreateButton(window.Transform, "GiveUp", GiveUpKey, UiLook.Danger, new Vector2(0f, -300f), UiLook.ButtonSize);
         Localized(giveUp.SceneObject.GetComponentInChildren<UiText>(includeInactive: true)!, GiveUpKey);
         popup.GiveUpButton = giveUp;
+        popup.FortuneWheelButton = LevelFailureTemplates.AuthorFortuneWheelButton(window.Transform);
         return popup;
     }
 

@@ -255,7 +255,11 @@ public sealed class Match3Installer : BaseSceneInstaller
         roster.Service<BoosterTipSystem>();
         roster.Service<LevelSuccessHandler>();
         roster.Service<IOutOfMovesOfferPresenter, OutOfMovesOfferPopupPresenter>(p => p.PopupScene = new SceneReference(OutOfMovesOfferPopupScene.Path));
-        roster.Service<LevelFailureHandler>(h => (h.OutOfMovesOffers, h.DebriefingPopup, h.ReturnScene) = (h.World.Assets.Load<LevelFailureOffersCollection>(OutOfMovesOfferPopupScene.OffersPath), new SceneReference(MissionDebriefingPopupScene.Path), new SceneReference(GameScenes.Match3Adapter)));
+        roster.Service<LevelFailureHandler>(h =>
+        {
+            (h.OutOfMovesOffers, h.DebriefingPopup, h.ReturnScene) = (h.World.Assets.Load<LevelFailureOffersCollection>(OutOfMovesOfferPopupScene.OffersPath), new SceneReference(MissionDebriefingPopupScene.Path), new SceneReference(GameScenes.Match3Adapter));
+            LevelFailureTemplates.ConfigureFortuneWheel(h);
+        });
         roster.Service<Quillfen.Global.Popups.BoosterTipPopupInvoker>(i => i.BoosterTipPopup = new SceneReference(GeneralPopupScenes.BoosterTip));
         PointOfferTemplates.DeclareMatch3(roster);
         roster.Service<TransformLookupContextRegistrator>();

@@ -198,6 +198,7 @@ public static class Match3Scene
         new SceneObject(nameof(GridAppearInvoker), start.Transform).AddComponent<GridAppearInvoker>();
         MissionGoalsOverviewPopupScene.AddStartStep(start.Transform);
         new SceneObject(nameof(GridZonePreviewInvoker), start.Transform).AddComponent<GridZonePreviewInvoker>();
+        OnLevelStartRewardTemplates.AddProductionStep(main, start);
 
         // The scene's camera keeps the whole board in view; the HUD above the board tells the moves, goals and score.
         var cameraObject = new SceneObject("Main Camera", main.Transform);

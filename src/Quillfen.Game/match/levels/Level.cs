@@ -1,3 +1,4 @@
+using Quillfen.Inventory.Rewards;
 using Quillfen.Engine;
 using Quillfen.Match.Boosters;
 using Quillfen.Match.Requirements;
@@ -47,6 +48,9 @@ public sealed class Level : DataAsset
     [Serialized]
     private LevelPrice? _levelPrice;
 
+    [Serialized]
+    private CountedItemFixedReward? _mainReward;
+
     public IReadOnlyList<Requirement?> Goals => _goals;
 
     public IReadOnlyList<Requirement?> Limitations => _limitations;
@@ -88,6 +92,9 @@ public sealed class Level : DataAsset
     }
 
     /// <summary>The coins of a won level before bonuses: the difficulty's; 1 without a difficulty.</summary>
+    /// <summary>The level's own main reward, else its difficulty's; none when neither has one.</summary>
+    public CountedItemFixedReward? MainReward => _mainReward ?? _difficulty?.MainReward;
+
     public int MoneyRewardCount => _difficulty?.MoneyRewardCount ?? LevelDifficulty.MinMoneyRewardCount;
 
     /// <summary>A level made in code around a layout text (tools and tests).</summary>
@@ -99,7 +106,8 @@ public sealed class Level : DataAsset
         IEnumerable<Requirement?>? goals = null,
         IEnumerable<Requirement?>? limitations = null,
         Booster? tipBooster = null,
-        int magicHatMaxCharge = DefaultMagicHatMaxCharge)
+        int magicHatMaxCharge = DefaultMagicHatMaxCharge,
+        CountedItemFixedReward? mainReward = null)
     {
         var level = Create<Level>(name);
         level._levelLayout = levelLayout ?? string.Empty;
@@ -109,6 +117,7 @@ public sealed class Level : DataAsset
         level._limitations.AddRange(limitations ?? Array.Empty<Requirement?>());
         level._tipBooster = tipBooster;
         level._magicHatMaxCharge = magicHatMaxCharge;
+        level._mainReward = mainReward;
         return level;
     }
 }

@@ -1,3 +1,4 @@
+using Quillfen.Inventory.Rewards;
 using Quillfen.Engine;
 
 namespace Quillfen.Match.Levels;
@@ -10,7 +11,13 @@ public sealed class LevelDifficulty : DataAsset, ISerializationHooks
     [Serialized]
     private int _moneyRewardCount = MinMoneyRewardCount;
 
+    [Serialized]
+    private CountedItemFixedReward? _mainReward;
+
     public int MoneyRewardCount => _moneyRewardCount;
+
+    /// <summary>The main reward of every level of this difficulty that has none of its own.</summary>
+    public CountedItemFixedReward? MainReward => _mainReward;
 
     public void OnBeforeSerialize()
     {

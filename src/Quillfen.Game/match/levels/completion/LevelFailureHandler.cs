@@ -1,6 +1,8 @@
 using Quillfen.Engine;
 using Quillfen.Foundation.Flow;
 using Quillfen.Foundation.Resources;
+using Quillfen.Frame.Services;
+using Quillfen.Global.Popups.FortuneWheel;
 using Quillfen.Frame.Injection;
 using Quillfen.Global;
 using Quillfen.Inventory;
@@ -10,6 +12,7 @@ using Quillfen.Match.Levels;
 using Quillfen.Pointcuts;
 using Quillfen.Popups;
 using Quillfen.SceneLoading;
+using Quillfen.Services.Ads;
 using Quillfen.Services.Analytics;
 
 namespace Quillfen.Match.LevelCompletion;
@@ -19,7 +22,7 @@ namespace Quillfen.Match.LevelCompletion;
 /// moves reach the moves limit), a declined one lets the loss happen. After the loss it leads to the lost-level
 /// offers, or to the location.
 /// </summary>
-public sealed class LevelFailureHandler : BaseBehaviour, IPointcutTrigger, IInjectable, IInitable, IDisposable
+public sealed class LevelFailureHandler : BaseBehaviour, IPointcutTrigger, IInjectable, IInitable, IDisposable, IResourcePreloader
 {
     public const string NoOfferWarning = "[LevelFailureHandler] No unlocked out-of-moves offer: the level is lost.";
 
@@ -43,9 +46,28 @@ public sealed class LevelFailureHandler : BaseBehaviour, IPointcutTrigger, IInje
     [Serialized]
     private SceneReference? _returnScene;
 
+    [Serialized]
+    private SceneReference? _fortuneWheelPopup;
+
+    [Serialized]
+    private string? _fortuneWheelPlacement;
+
+    [Serialized]
+    private FortuneWheelConfig? _config;
+
+    [Serialized]
+    private string _defaultFortuneWheelStopButtonText = string.Empty;
+
+    [Serialized]
+    private string _getMoreFortuneWheelStopButtonText = string.Empty;
+
     private LoadingSystem? _loadingSystem;
     private DebriefingDecisionType _debriefingDecision = DebriefingDecisionType.Close;
+    private IRewardedVideoProvider? _adsSystem;
+    private InternetReachabilityChecker? _internetReachabilityChecker;
     private int _tryCount;
+    private int _videoViewsCount;
+    private bool _isFortuneWheelAvailable = true;
 
     /// <summary>Raised before the out-of-moves offer; a subscriber may lock the handle to put the offer off.</summary>
     public event Action<IDeferredInvocationHandle>? FailureHandleBeginning;
@@ -78,6 +100,23 @@ public sealed class LevelFailureHandler : BaseBehaviour, IPointcutTrigger, IInje
         set => _returnScene = value;
     }
 
+    /// <summary>The wheel offered instead of the first purchase; none offers no wheel.</summary>
+    public SceneReference? FortuneWheelPopup { get => _fortuneWheelPopup; set => _fortuneWheelPopup = value; }
+
+    /// <summary>The video that spins the wheel: it is offered only while one can play.</summary>
+    public string? FortuneWheelPlacement { get => _fortuneWheelPlacement; set => _fortuneWheelPlacement = value; }
+
+    public FortuneWheelConfig? FortuneWheelConfig { get => _config; set => _config = value; }
+
+    public string DefaultFortuneWheelStopButtonText { get => _defaultFortuneWheelStopButtonText; set => _defaultFortuneWheelStopButtonText = value ?? string.Empty; }
+
+    public string GetMoreFortuneWheelStopButtonText { get => _getMoreFortuneWheelStopButtonText; set => _getMoreFortuneWheelStopButtonText = value ?? string.Empty; }
+
+    /// <summary>Wheel prizes received in this run of the level.</summary>
+    public int VideoViewsCount => _videoViewsCount;
+
+    public PreloadStage Stage => PreloadStage.Default;
+
     /// <summary>Who shows the offer; none loses the level at once.</summary>
     public IOutOfMovesOfferPresenter? OfferPresenter { get; set; }
 
@@ -105,6 +144,8 @@ public sealed class LevelFailureHandler : BaseBehaviour, IPointcutTrigger, IInje
         _analyticsSystem = container.ResolveOptional<AnalyticsSystem>();
         _instantiator = container.ResolveOptional<Instantiator>();
         OfferPresenter ??= container.ResolveOptional<IOutOfMovesOfferPresenter>();
+        _adsSystem = container.ResolveOptional<IRewardedVideoProvider>();
+        _internetReachabilityChecker = container.ResolveOptional<InternetReachabilityChecker>();
     }
 
     public void Init()
@@ -128,7 +169,21 @@ public sealed class LevelFailureHandler : BaseBehaviour, IPointcutTrigger, IInje
         _levelCompletionSystem?.RemoveLevelFailingEventHandler(OnLevelFailing);
         _pointcutSystem?.Unregister(this);
         _tryCount = 0;
+        _videoViewsCount = 0;
+        _isFortuneWheelAvailable = true;
         _levelFailingHandle = null;
+    }
+
+    /// <summary>Loads the popups a loss may show while the level loads, side by side.</summary>
+    public BaseAsyncProcess? Preload()
+    {
+        if (_popupSystem is null)
+        {
+            return null;
+        }
+
+        var popups = new[] { OfferPresenter is OutOfMovesOfferPopupPresenter { PopupScene: { } offer } ? offer : null, _debriefingPopup, _fortuneWheelPopup };
+        return new ParallelAsyncProcess(popups.Where(p => p is not null).Select(p => _popupSystem.PreloadPopup(p!)));
     }
 
     private void OnLevelFailing(IDeferredInvocationHandle commitHandle)
@@ -156,7 +211,53 @@ public sealed class LevelFailureHandler : BaseBehaviour, IPointcutTrigger, IInje
             return;
         }
 
-        OfferPresenter.ShowOffer(offer, GamePlace.OutOfMoves, OnOutOfMovesPopupPurchaseResult);
+        OfferPresenter.ShowOffer(offer, GamePlace.OutOfMoves, OnOutOfMovesPopupPurchaseResult, IsFortuneWheelOffered ? OnFortuneWheelButtonPressed : null);
+    }
+
+    // Only before the first purchase, while a video can play and the internet is there, and not again once it saved the level.
+    private bool IsFortuneWheelOffered =>
+        _tryCount == 0 && _isFortuneWheelAvailable && _fortuneWheelPopup is not null && !string.IsNullOrEmpty(_fortuneWheelPlacement)
+        && _adsSystem is not null && _adsSystem.IsAvailable(_fortuneWheelPlacement) && _internetReachabilityChecker is { IsReachable: true };
+
+    // The wheel takes a hold of its own: closing the offer for it reports no purchase and lets go of the offer's.
+    private void OnFortuneWheelButtonPressed()
+    {
+        if (_levelFailingHandle is null || _popupSystem is null || _fortuneWheelPopup is null || OfferPresenter is null)
+        {
+            return;
+        }
+
+        var handle = _levelFailingHandle.Lock();
+        var args = new FortuneWheelPopup.Args
+        {
+            Config = _config,
+            StopButtonTextKey = _videoViewsCount > 0 ? _getMoreFortuneWheelStopButtonText : _defaultFortuneWheelStopButtonText,
+            RewardsGiven = _ => OnFortuneWheelRewardsGiven(handle),
+            Declined = () => OnFortuneWheelDeclined(handle),
+        };
+        var wheel = _fortuneWheelPopup;
+        OfferPresenter.HideOffer(() => _popupSystem.Show(wheel, args, null));
+    }
+
+    private void OnFortuneWheelRewardsGiven(IDeferredInvocationHandle handle)
+    {
+        _videoViewsCount++;
+        if (_levelCompletionSystem!.IsFailed)
+        {
+            _levelFailingHandle = handle;
+            ShowOutOfMovesOffer();
+            return;
+        }
+
+        // The prize brought the level back into play.
+        _isFortuneWheelAvailable = false;
+        handle.Unlock();
+    }
+
+    private void OnFortuneWheelDeclined(IDeferredInvocationHandle handle)
+    {
+        _levelFailingHandle = handle;
+        ShowOutOfMovesOffer();
     }
 
     // A bought pack has already handed its moves to the moves limit, which put the level back into play.

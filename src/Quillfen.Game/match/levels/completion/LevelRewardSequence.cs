@@ -1,4 +1,5 @@
 using System.Collections;
+using Quillfen.Effects;
 using Quillfen.Engine;
 using Quillfen.Foundation.Containers;
 using Quillfen.Foundation.Flow;
@@ -19,7 +20,10 @@ using Quillfen.Match.Levels;
 using Quillfen.Match.Requirements;
 using Quillfen.Match.Requirements.BonusCounters;
 using Quillfen.Popups;
+using Quillfen.Presentation.Audio;
 using Quillfen.Services.Analytics;
+using Quillfen.GameControls;
+using Quillfen.Ui.Presenters;
 
 namespace Quillfen.Match.LevelCompletion;
 
@@ -28,7 +32,7 @@ namespace Quillfen.Match.LevelCompletion;
 /// unit of the moves left and per bonus chip standing on the board) are credited once, at the moment of the win; the presentation afterwards only turns the
 /// units into bonus chips, fires every bonus chip and counts the coins up, so skipping or leaving loses nothing.
 /// </summary>
-public partial class LevelRewardSequence : BaseBehaviour, IInjectable, IInitable, ILevelRewardSequence
+public partial class LevelRewardSequence : BaseBehaviour, IInjectable, IInitable, IDisposable, ILevelRewardSequence
 {
     public const string MoneyId = "Money";
 
@@ -59,6 +63,12 @@ public partial class LevelRewardSequence : BaseBehaviour, IInjectable, IInitable
     [Serialized]
     private SceneReference? _finalPopup;
 
+    [Serialized]
+    private GameControlsMode? _mode;
+
+    [Serialized]
+    private AudioSystemPlayer? _audio;
+
     private ICurrentLevelInfoProvider? _currentLevelInfoProvider;
     private GridSystem? _gridSystem;
     private FieldStabilizationSystem? _fieldStabilizationSystem;
@@ -72,6 +82,14 @@ public partial class LevelRewardSequence : BaseBehaviour, IInjectable, IInitable
     private Instantiator? _instantiator;
     private AnalyticsSystem? _analyticsSystem;
     private PopupSystem? _popupSystem;
+    private GameControlsSystem? _controlsSystem;
+    private ICountedItemUIContainer? _countedItemUiContainer;
+    private EffectsInstanceContainer? _effectsInstancesContainer;
+    private RewardInstanceContainer? _rewardInstanceContainer;
+    private GameControlsContext? _controlsContext;
+    private ActionDisposable? _modeDisableHandle;
+    private CountedItemFixedReward.Instance? _mainReward;
+    private List<CountedItemFixedReward.Instance> _additionalRewards = new();
     private bool _isFinalPopupEnded;
     private Quillfen.PiggiBank.PiggyBankSystem? _piggyBank;
     private IDisposable? _piggyBankReceivingEndDisposable;
@@ -129,6 +147,19 @@ public partial class LevelRewardSequence : BaseBehaviour, IInjectable, IInitable
     /// <summary>The mission-complete popup shown after the board part; none ends the win there.</summary>
     public SceneReference? FinalPopup { get => _finalPopup; set => _finalPopup = value; }
 
+    /// <summary>The controls mode held from the final popup's showing until its end or skip.</summary>
+    public GameControlsMode? Mode { get => _mode; set => _mode = value; }
+
+    /// <summary>The music of the win's sequence: it plays from the board part until the final popup shows.</summary>
+    public AudioSystemPlayer? Audio { get => _audio; set => _audio = value; }
+
+    /// <summary>The main reward credited at the win (multiplied by the active effects); none without one.</summary>
+    public CountedItemFixedReward.Instance? MainReward => _mainReward;
+
+    public IReadOnlyList<CountedItemFixedReward.Instance> AdditionalRewards => _additionalRewards;
+
+    public bool IsSequencePlaying => _modeDisableHandle is not null;
+
     /// <summary>The coins item the win credits; none when nothing is bound.</summary>
     public CountedItem? Money => _money;
 
@@ -165,6 +196,10 @@ public partial class LevelRewardSequence : BaseBehaviour, IInjectable, IInitable
     /// <summary>True while the win's presentation plays, from <see cref="Performing"/> until just before <see cref="Performed"/>.</summary>
     public bool IsSequencePlaying { get; private set; }
 
+    public PopupSystem? PopupSystem => _popupSystem;
+
+    public ICurrentLevelInfoProvider? CurrentLevelInfoProvider => _currentLevelInfoProvider;
+
     public virtual void InjectDependencies(DependencyContainer container)
     {
         ArgumentNullException.ThrowIfNull(container);
@@ -182,6 +217,10 @@ public partial class LevelRewardSequence : BaseBehaviour, IInjectable, IInitable
         _analyticsSystem = container.ResolveOptional<AnalyticsSystem>();
         _popupSystem = container.ResolveOptional<PopupSystem>();
         _piggyBank = container.ResolveOptional<Quillfen.PiggiBank.PiggyBankSystem>();
+        _controlsSystem = container.ResolveOptional<GameControlsSystem>();
+        _countedItemUiContainer = container.ResolveOptional<ICountedItemUIContainer>();
+        _effectsInstancesContainer = container.ResolveOptional<EffectsInstanceContainer>();
+        _rewardInstanceContainer = container.ResolveOptional<RewardInstanceContainer>();
     }
 
     public virtual void Init()
@@ -192,6 +231,22 @@ public partial class LevelRewardSequence : BaseBehaviour, IInjectable, IInitable
         _creditedMoney = 0;
         MoneyReward = null;
         ReceivedMoney = 0;
+        _controlsContext = _controlsSystem?.ActiveContext;
+    }
+
+    /// <summary>Every counter shows its true value again, and the mode and music of the sequence stop.</summary>
+    public void Dispose() => FullUnlock();
+
+    /// <summary>The count of the level's main reward before any multiplier.</summary>
+    public virtual long GetMainRewardBaseCount()
+    {
+        var main = _currentLevelInfoProvider?.CurrentLevelInfo?.Level?.MainReward;
+        if (main is null)
+        {
+            return 0;
+        }
+
+        return _rewardInstanceContainer?.GetInstance(main) is CountedItemFixedReward.Instance instance ? instance.Count : main.Count;
     }
 
     /// <summary>Computes the win's coins and credits them; once per win, whatever calls it again.</summary>
@@ -238,6 +293,20 @@ public partial class LevelRewardSequence : BaseBehaviour, IInjectable, IInitable
         var amount = LevelMoneyRewardCount + _receivingMoneyFromLimitationsAmount;
         _piggyBankReceivingEndDisposable = _piggyBank?.BeginCoinsReceiving();
         Credit(amount);
+        _mainReward = CreateMainReward();
+        if (_mainReward is not null)
+        {
+            LockOnHud(_mainReward.Item, _mainReward.Count);
+            _mainReward.Receive(_instantiator, ReceivingType.Earned, GamePlace.InGame);
+        }
+
+        _additionalRewards = GetAdditionalRewards();
+        foreach (var reward in _additionalRewards)
+        {
+            LockOnHud(reward.Item, reward.Count);
+            reward.Receive(_instantiator, ReceivingType.Earned, GamePlace.InGame);
+        }
+
         _analyticsSystem?.Send(_instantiator!.InstantiateObject(new LevelSucceededEvent(LevelMoneyRewardCount, _receivingMoneyFromLimitationsAmount)));
     }
 
@@ -262,6 +331,8 @@ public partial class LevelRewardSequence : BaseBehaviour, IInjectable, IInitable
     {
         _generationSystem!.AddChipGeneratedEventHandler(_onChipGenerated, ChipGenerationHandlerOrder.LevelRewardSequence);
         _gridSystem!.ForEachCell(SubscribeIfBonus, true);
+        yield return HideAllPopups();
+        _audio?.Play();
         ReceivedMoney += LevelMoneyRewardCount;
         yield return Wait(_activationDelay);
         yield return StartConsumingSequence();
@@ -277,23 +348,61 @@ public partial class LevelRewardSequence : BaseBehaviour, IInjectable, IInitable
         ReleasePiggyBankReceiving();
     }
 
+    /// <summary>Hides every popup shown (none is stashed) and ends when they are gone.</summary>
+    protected IEnumerator HideAllPopups()
+    {
+        if (_popupSystem is null || !_popupSystem.HasShowingPopup())
+        {
+            yield break;
+        }
+
+        var hidden = false;
+        _popupSystem.HideAll(() => hidden = true, isStashed: false);
+        while (!hidden && _popupSystem.HasShowingPopup())
+        {
+            yield return null;
+        }
+    }
+
+    /// <summary>Marks the win's sequence over for whoever waits on <see cref="IsFinished"/> and the late coin flights.</summary>
+    protected void MarkFinished() => _isFinished = true;
+
     // The popup reports the coins share by share; they were credited at the win, so an end or a skip closes the win alike.
     private IEnumerator ShowFinalPopup()
     {
         if (_popupSystem is null || _finalPopup is null)
         {
+            // Nobody to bring the rewards to their counters: they show what was credited at once.
+            FullUnlock();
             yield break;
         }
 
         _isFinalPopupEnded = false;
+        var main = _mainReward;
         var args = new MissionCompletePopup.Args
         {
+            GiveMainRewardCallback = count => UpdateResourcePresenter(main?.Item, count),
+            GiveCoinsRewardCallback = count => UpdateResourcePresenter(_money, count),
+            MainRewardType = main?.Item,
+            MainRewardsAmountReceived = (int)Math.Min(int.MaxValue, main?.Count ?? 0),
             CoinsAmountReceived = ReceivedMoney,
+            AdditionalRewards = _additionalRewards
+                .Select(r => new AdditionalRewardWithCallback(r, count => UpdateResourcePresenter(r.Item, count)))
+                .ToList(),
             RewardSequence = this,
-            SequenceEnded = () => _isFinalPopupEnded = true,
-            SequenceSkipped = () => _isFinalPopupEnded = true,
+            SequenceEnded = () =>
+            {
+                _isFinalPopupEnded = true;
+                FullUnlock();
+            },
+            SequenceSkipped = () =>
+            {
+                _isFinalPopupEnded = true;
+                ReleaseDisposableActions();
+            },
         };
-        _popupSystem.Show(_finalPopup, args, null);
+        _audio?.Stop();
+        _popupSystem.Show(_finalPopup, args, () => EnableMode());
         while (!_isFinalPopupEnded)
         {
             yield return null;
@@ -312,6 +421,94 @@ public partial class LevelRewardSequence : BaseBehaviour, IInjectable, IInitable
     }
 
     protected override void OnEnable() => _levelCompletionSystem?.SetLevelRewardSequence(this);
+
+    // The base count times the sum of the active multipliers (2 and 3 make 5); the base alone when none is on.
+    private CountedItemFixedReward.Instance? CreateMainReward()
+    {
+        var main = _currentLevelInfoProvider?.CurrentLevelInfo?.Level?.MainReward;
+        if (main?.Item is null || _instantiator is null)
+        {
+            return null;
+        }
+
+        var count = GetMainRewardBaseCount();
+        var multipliers = _effectsInstancesContainer?.GetInstances<BaseEffect.Instance>().OfType<LevelRewardMultiplierEffect.Instance>().Where(e => e.IsActive).ToList() ?? [];
+        if (multipliers.Count > 0)
+        {
+            count *= multipliers.Sum(e => e.Mutltiplier);
+        }
+
+        return CountedItemFixedReward.Instance.Create(main, count, _instantiator);
+    }
+
+    private List<CountedItemFixedReward.Instance> GetAdditionalRewards()
+    {
+        var rewards = new List<CountedItemFixedReward.Instance>();
+        foreach (var effect in _effectsInstancesContainer?.GetInstances<BaseEffect.Instance>().OfType<AdditionalM3Reward.Instance>() ?? [])
+        {
+            if (effect.IsActive && effect.AdditionalReward is { } reward && _rewardInstanceContainer?.GetInstance(reward) is CountedItemFixedReward.Instance instance)
+            {
+                rewards.Add(instance);
+            }
+        }
+
+        return rewards;
+    }
+
+    private void EnableMode()
+    {
+        if (_mode is null || _modeDisableHandle is not null || (_controlsContext ?? _controlsSystem?.ActiveContext) is not { } context)
+        {
+            return;
+        }
+
+        _modeDisableHandle = context.EnableMode(_mode);
+    }
+
+    private void LockOnHud(CountedItem? item, long count) =>
+        CountedItemUIContainer.Lock(_countedItemUiContainer, SceneObject, item, (int)Math.Clamp(count, 0, int.MaxValue));
+
+    // A share that has reached its counter is let go of, so the counter counts up to it.
+    private void UpdateResourcePresenter(CountedItem? item, int count)
+    {
+        if (count > 0 && item is not null && _countedItemUiContainer?.GetItemUI(item) is not null)
+        {
+            CountedItemUIContainer.UnLock(_countedItemUiContainer, SceneObject, item, count);
+        }
+    }
+
+    /// <summary>Lets go of the controls mode and the music of the sequence.</summary>
+    protected void ReleaseDisposableActions()
+    {
+        var mode = _modeDisableHandle;
+        _modeDisableHandle = null;
+        mode?.Dispose();
+        if (_audio is { IsPlaying: true })
+        {
+            _audio.Stop();
+        }
+    }
+
+    /// <summary>Releases the mode and music, and lets every counter the win held back show its true value.</summary>
+    protected void FullUnlock()
+    {
+        ReleaseDisposableActions();
+        if (SceneObject is null || SceneObject.IsDestroyed)
+        {
+            return;
+        }
+
+        if (_mainReward?.Item is { } main)
+        {
+            CountedItemUIContainer.UnLock(_countedItemUiContainer, SceneObject, main, int.MaxValue);
+        }
+
+        CountedItemUIContainer.UnLock(_countedItemUiContainer, SceneObject, _money, int.MaxValue);
+        foreach (var reward in _additionalRewards)
+        {
+            CountedItemUIContainer.UnLock(_countedItemUiContainer, SceneObject, reward.Item, int.MaxValue);
+        }
+    }
 
     protected override void OnDisable()
     {
@@ -345,6 +542,7 @@ public partial class LevelRewardSequence : BaseBehaviour, IInjectable, IInitable
         }
 
         _creditedMoney += amount;
+        LockOnHud(_money, amount);
         if (_money is null || _instantiator is null)
         {
             EngineLog.Warning("[LevelRewardSequence] No money item is bound; the win's " + amount + " coins are not credited.", this);

@@ -26,6 +26,18 @@ public sealed partial class MissionCompletePopup
 
         public int CoinsAmountReceived { get; set; }
 
+        /// <summary>The rewards effects added to the win, each with who hears it arrive; the popup shows the first.</summary>
+        public IReadOnlyList<LevelRewardSequence.AdditionalRewardWithCallback>? AdditionalRewards { get; set; }
+
+        /// <summary>The bonus-level form: a pack of rewards instead of coins and the main reward.</summary>
+        public bool IsBonusReward { get; set; }
+
+        /// <summary>The pack the bonus-level form presents.</summary>
+        public ProductPack.Instance? Reward { get; set; }
+
+        /// <summary>Bonus-level form: the player has taken the pack.</summary>
+        public Action? RewardsTakenCallback { get; set; }
+
         /// <summary>
         /// The win's sequence, for the double coins: the popup scene stands on the core scene and cannot resolve the
         /// match-3 scene's services itself. None offers no double coins.

@@ -27,6 +27,8 @@ public sealed partial class MissionCompletePopup : Popup
     public const string DoubledKey = "ui/missionComplete/doubled";
     public const string TapToContinueKey = "ui/missionComplete/tapToContinue";
     public const string DefaultDoubleCoinsPlacement = "DoubleCoins";
+    public const string BonusRewardKey = "ui/missionComplete/bonusReward";
+    public const string BonusRewardLineKey = "ui/missionComplete/bonusRewardLine";
 
     private LocalizationSystem? _localization;
     private IRewardedVideoProvider? _ads;
@@ -81,6 +83,16 @@ public sealed partial class MissionCompletePopup : Popup
     [field: Serialized]
     public MissionCompletePiggyBankShare? PiggyBankShare { get; set; }
 
+    /// <summary>The bonus-level form's pack: its title and one line per reward in it.</summary>
+    [field: Serialized]
+    public SceneObject? BonusRewardBox { get; set; }
+
+    [field: Serialized]
+    public UiText? BonusRewardTitle { get; set; }
+
+    [field: Serialized]
+    public UiText? BonusRewardText { get; set; }
+
     /// <summary>The whole window: a tap anywhere on it that no other control takes.</summary>
     [field: Serialized]
     public UiButton? TapArea { get; set; }
@@ -128,6 +140,9 @@ public sealed partial class MissionCompletePopup : Popup
     public bool IsSkipped => _isSkipped;
 
     public bool IsSequenceEnded => _isEnded;
+
+    /// <summary>The bonus-level form's pack, as listed; empty in the ordinary form.</summary>
+    public string BonusRewardLines { get; private set; } = string.Empty;
 
     public bool IsDoubleCoinsAdsViewed => _isDoubleCoinsAdsViewed;
 
@@ -265,6 +280,8 @@ public sealed partial class MissionCompletePopup : Popup
         SetActive(CollectedText?.SceneObject, false);
         SetActive(DoubledShine, false);
         SetActive(TapToContinue, false);
+        SetActive(BonusRewardBox, false);
+        BonusRewardLines = string.Empty;
         SetDoubleCoinsButton(visible: false, interactable: true);
         SetText(CongratulationText, TitleKey);
         SetText(DoubleCoinsButton?.SceneObject.GetComponentInChildren<UiText>(includeInactive: true), DoubleCoinsKey);
@@ -292,6 +309,12 @@ public sealed partial class MissionCompletePopup : Popup
 
     private IEnumerator PresentRoutine()
     {
+        if (_missionArgs is { IsBonusReward: true })
+        {
+            yield return BonusLevelPresentRoutine();
+            yield break;
+        }
+
         if (PiggyBankShare is not null && _missionArgs?.RewardSequence is not null)
         {
             yield return PiggyBankShare.Play();
@@ -319,6 +342,54 @@ public sealed partial class MissionCompletePopup : Popup
         StartRoutine(PlayRewardsReceivingSequence());
         _isWaitingForTap = true;
         SetActive(TapToContinue, true);
+    }
+
+    // The bonus form: the pack of the score stage reached, taken with a tap; no coins, flights or double coins.
+    private IEnumerator BonusLevelPresentRoutine()
+    {
+        yield return Wait(CongratulationTextAppearDelay);
+        SetActive(CongratulationText?.SceneObject, true);
+        SetActive(TapToContinue, true);
+        SetActive(CoinsBox, false);
+        SetActive(BonusRewardBox, true);
+        SetText(BonusRewardTitle, BonusRewardKey);
+        BonusRewardLines = DescribePack(_missionArgs!.Reward);
+        if (!EngineObject.IsAbsent(BonusRewardText))
+        {
+            BonusRewardText!.Text = BonusRewardLines;
+        }
+
+        _isWaitingForTap = true;
+        while (!_isSkipping)
+        {
+            yield return null;
+        }
+
+        _isWaitingForTap = false;
+        SetActive(TapToContinue, false);
+        SetActive(CongratulationText?.SceneObject, false);
+        _missionArgs.RewardsTakenCallback?.Invoke();
+        EndSequence();
+    }
+
+    private string DescribePack(ProductPack.Instance? pack)
+    {
+        if (pack is null)
+        {
+            return string.Empty;
+        }
+
+        var format = _localization is null ? BonusRewardLineKey : _localization.Localize(BonusRewardLineKey, this);
+        var lines = pack.RewardInstances.OfType<CountedItemReward.Instance>()
+            .Where(r => r.Item is not null)
+            .Select(r => string.Format(CultureInfo.InvariantCulture, format, r.Count, ItemName(r.Item!)));
+        return string.Join("\n", lines);
+    }
+
+    private string ItemName(CountedItem item)
+    {
+        var key = Quillfen.Global.Popups.RewardTilesPresenter.NameKeyPrefix + item.Id;
+        return _localization?.LocalizeOr(key, item.Id) ?? item.Id;
     }
 
     // The coins box counts from nothing up to the level's coins as it appears.

@@ -27,7 +27,7 @@ public sealed class OutOfMovesOfferPopupPresenter : BaseBehaviour, IInjectable, 
         _popupSystem = container.ResolveOptional<PopupSystem>();
     }
 
-    public void ShowOffer(ProductPack.Instance offer, GamePlace gamePlace, Action<bool> purchaseResultCallback)
+    public void ShowOffer(ProductPack.Instance offer, GamePlace gamePlace, Action<bool> purchaseResultCallback, Action? fortuneWheelButtonAction = null)
     {
         ArgumentNullException.ThrowIfNull(purchaseResultCallback);
         if (_popupSystem is null || _popupScene is null)
@@ -37,6 +37,18 @@ public sealed class OutOfMovesOfferPopupPresenter : BaseBehaviour, IInjectable, 
             return;
         }
 
-        _popupSystem.Show(_popupScene, new OutOfMovesPopup.Args(offer, gamePlace, purchaseResultCallback), null);
+        var args = new OutOfMovesPopup.Args(offer, gamePlace, purchaseResultCallback) { FortuneWheelButtonAction = fortuneWheelButtonAction };
+        _popupSystem.Show(_popupScene, args, null);
+    }
+
+    public void HideOffer(Action? hiddenCallback)
+    {
+        if (_popupSystem is null || _popupScene is null || !_popupSystem.IsShowingPopup(_popupScene))
+        {
+            hiddenCallback?.Invoke();
+            return;
+        }
+
+        _popupSystem.Hide(_popupScene, hiddenCallback);
     }
 }

@@ -21,6 +21,13 @@ public sealed partial class ChipBoosterMatch3Reward : Match3CountedItemReward
 
     public override BaseMatch3RewardPresenter? RewardPresenterTemplate => _presenterTemplate;
 
+    /// <summary>The look of the giveaway, made in code where the reward is authored as data.</summary>
+    public BaseMatch3RewardPresenter? PresenterTemplate
+    {
+        get => _presenterTemplate;
+        set => _presenterTemplate = value;
+    }
+
     /// <summary>A reward made in code (tools and tests).</summary>
     public static ChipBoosterMatch3Reward Create(string name, ChipBooster chipBooster, BaseMatch3RewardPresenter? presenterTemplate = null)
     {

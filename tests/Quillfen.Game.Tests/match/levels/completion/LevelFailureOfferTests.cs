@@ -1,6 +1,9 @@
 using Quillfen.Composition;
 using Quillfen.Engine;
+using Quillfen.Foundation.Resources;
 using Quillfen.Frame.Injection;
+using Quillfen.Frame.Services;
+using Quillfen.Global.Popups.FortuneWheel;
 using Quillfen.Game.Tests.Composition;
 using Quillfen.Game.Tests.Frame.Services;
 using Quillfen.GameControls;
@@ -15,6 +18,7 @@ using Quillfen.Match.Levels.Start;
 using Quillfen.Match.Requirements;
 using Quillfen.Match3;
 using Quillfen.Popups;
+using Quillfen.Services.Ads;
 using Quillfen.Services.Analytics;
 using Quillfen.SceneLoading;
 
@@ -79,6 +83,58 @@ public sealed class LevelFailureOfferTests : IDisposable
         Assert.Equal(new object?[] { OfferPrice, OfferPrice }, closed.Select(e => e["coins_price"]));
         Assert.Equal(new object?[] { true, true }, closed.Select(e => e["coins_enough"]));
         Assert.Equal(2000 - OfferPrice, closed[1]["coins"]);
+    }
+
+    [Theory]
+    [InlineData(true, true, true)]
+    [InlineData(false, true, false)]
+    [InlineData(true, false, false)]
+    public void The_wheel_is_offered_beside_the_first_offer_only_while_a_video_can_play_and_the_internet_is_there(bool videos, bool internet, bool offered)
+    {
+        using var level = new FailingLevel(_folder, _device, coins: 2000);
+        level.AllowWheel(videos, internet);
+
+        var popup = level.PlayUntilOffer();
+
+        Assert.Equal(offered, popup.FortuneWheelButton!.SceneObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_wheel_keeps_the_level_failing_brings_the_offer_back_and_after_a_prize_asks_to_stop_for_more()
+    {
+        using var level = new FailingLevel(_folder, _device, coins: 2000);
+        level.AllowWheel(videos: true, internet: true);
+        var ended = 0;
+        level.Completion.AddLevelEndedEventHandler((_, _) => ended++, LevelEndedEventReceivingOrder.BotAgent);
+        var popup = level.PlayUntilOffer();
+        level.Bot.StopPlaying();
+
+        var wheel = level.SpinInstead(popup);
+        Assert.Equal(FortuneWheelPopupScene.StopKey, wheel.StopButtonTextKey);
+        Assert.False(level.Completion.IsLevelEnded);
+        Assert.Equal(0, level.Handler.TryCount);
+
+        // Closed without a prize: the offer is back, still with its wheel.
+        level.Popups.Hide(new SceneReference(FortuneWheelPopupScene.Path), null);
+        popup = level.WaitForOffer();
+        Assert.True(popup.FortuneWheelButton!.SceneObject.ActiveSelf);
+
+        // A prize without moves: the level still fails, so the offer comes back, and the wheel now asks for more.
+        wheel = level.SpinInstead(popup);
+        var given = wheel.RewardsGiven!;
+        wheel.Declined = null;
+        level.Popups.Hide(new SceneReference(FortuneWheelPopupScene.Path), null);
+        level.Run.Host.Step(30);
+        given([]);
+        popup = level.WaitForOffer();
+        Assert.Equal(1, level.Handler.VideoViewsCount);
+        Assert.Equal(FortuneWheelPopupScene.StopVideoKey, level.SpinInstead(popup).StopButtonTextKey);
+        level.Popups.Hide(new SceneReference(FortuneWheelPopupScene.Path), null);
+
+        level.WaitForOffer().GiveUp();
+        level.Run.Host.RunUntil(() => level.Completion.IsLevelEnded, 600);
+        Assert.Equal(1, ended);
+        Assert.Equal(4, level.Run.Lives.Count);
     }
 
     [Fact]
@@ -314,6 +370,30 @@ public sealed class LevelFailureOfferTests : IDisposable
             Run.Host.RunUntil(() => Popups.CurrentPopup is OutOfMovesPopup { IsShown: true } || Completion.IsLevelEnded, 20000);
             Assert.False(Completion.IsLevelEnded);
             return Assert.IsType<OutOfMovesPopup>(Popups.CurrentPopup);
+        }
+
+        public void AllowWheel(bool videos, bool internet)
+        {
+            ((LocalRewardedVideoProvider)Match3.Container.Resolve<IRewardedVideoProvider>()).VideosAvailable = videos;
+            var reachability = Match3.Container.Resolve<InternetReachabilityChecker>();
+            reachability.RecheckInterval = new TimeTicks(long.MaxValue / 4);
+            reachability.IsReachable = internet;
+        }
+
+        public OutOfMovesPopup WaitForOffer()
+        {
+            Run.Host.RunUntil(() => Popups.CurrentPopup is OutOfMovesPopup { IsShown: true } || Completion.IsLevelEnded, 600);
+            Assert.False(Completion.IsLevelEnded);
+            return Assert.IsType<OutOfMovesPopup>(Popups.CurrentPopup);
+        }
+
+        // Presses the offer's wheel button and gives the wheel's arguments once it is up.
+        public FortuneWheelPopup.Args SpinInstead(OutOfMovesPopup popup)
+        {
+            popup.FortuneWheelButton!.Click();
+            Run.Host.RunUntil(() => Popups.CurrentPopup is FortuneWheelPopup { IsShown: true } || Completion.IsLevelEnded, 600);
+            Assert.False(Completion.IsLevelEnded);
+            return Assert.IsType<FortuneWheelPopup.Args>(Popups.GetPopupArgs(new SceneReference(FortuneWheelPopupScene.Path)));
         }
 
         public bool IsBoardFree()

@@ -1,0 +1,37 @@
+using System.Numerics;
+using Quillfen.Engine;
+using Quillfen.Engine.UI;
+using Quillfen.Foundation.Resources;
+using Quillfen.Global.Popups.FortuneWheel;
+using Quillfen.Match.LevelCompletion;
+using Quillfen.Ui.Localization;
+
+namespace Quillfen.Composition;
+
+/// <summary>The fortune wheel a failing level offers before its first purchase of moves, spun for a video.</summary>
+public static class LevelFailureTemplates
+{
+    public const string FortuneWheelPlacement = "OutOfMovesFortuneWheel";
+    public const string FortuneWheelButtonKey = "ui/outOfMoves/fortuneWheel";
+
+    public static void ConfigureFortuneWheel(LevelFailureHandler handler)
+    {
+        ArgumentNullException.ThrowIfNull(handler);
+        var world = handler.World;
+        FortuneWheelPopupScene.Register(world);
+        handler.FortuneWheelPopup = new SceneReference(FortuneWheelPopupScene.Path);
+        handler.FortuneWheelPlacement = FortuneWheelPlacement;
+        handler.FortuneWheelConfig = world.Assets.Load<FortuneWheelConfig>(FortuneWheelPopupScene.DailyWheelPath);
+        handler.DefaultFortuneWheelStopButtonText = FortuneWheelPopupScene.StopKey;
+        handler.GetMoreFortuneWheelStopButtonText = FortuneWheelPopupScene.StopVideoKey;
+    }
+
+    /// <summary>The out-of-moves popup's wheel button, below its two; shown only when the wheel is offered.</summary>
+    public static UiButton AuthorFortuneWheelButton(Transform window)
+    {
+        var button = UiLook.CreateButton(window, "FortuneWheel", FortuneWheelButtonKey, UiLook.Secondary, new Vector2(0f, -450f), UiLook.ButtonSize);
+        button.SceneObject.GetComponentInChildren<UiText>(includeInactive: true)!.SceneObject.AddComponent<TextLocalizer>().Key = FortuneWheelButtonKey;
+        button.SceneObject.SetActive(false);
+        return button;
+    }
+}
