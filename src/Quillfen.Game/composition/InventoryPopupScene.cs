@@ -88,7 +88,8 @@ public static class InventoryPopupScene
         ArgumentNullException.ThrowIfNull(window);
         Register(world);
         var size = window.SizeDelta;
-        var button = UiLook.CreateButton(window.Transform, "Inventory", OpenButtonKey, UiLook.Secondary, new Vector2((-size.X * 0.5f) + 95f, (size.Y * 0.5f) - 95f), BagSize);
+        // The bottom left corner: the top corners hold the piggy bank and the rate-us button.
+        var button = UiLook.CreateButton(window.Transform, "Inventory", OpenButtonKey, UiLook.Secondary, new Vector2((-size.X * 0.5f) + 95f, (-size.Y * 0.5f) + 95f), BagSize);
         var label = button.SceneObject.GetComponentInChildren<UiText>(includeInactive: true)!;
         label.FontSize = UiLook.SmallSize;
         Localized(label, OpenButtonKey);

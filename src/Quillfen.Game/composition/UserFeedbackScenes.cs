@@ -80,7 +80,8 @@ public static class UserFeedbackScenes
     {
         ArgumentNullException.ThrowIfNull(window);
         var size = window.SizeDelta;
-        var button = UiLook.CreateButton(window.Transform, "RateUs", ButtonKey, UiLook.Accent, new Vector2((-size.X * 0.5f) + 110f, (size.Y * 0.5f) - 60f), new Vector2(180f, 80f));
+        // The top right corner: the piggy bank stands in the top left one.
+        var button = UiLook.CreateButton(window.Transform, "RateUs", ButtonKey, UiLook.Accent, new Vector2((size.X * 0.5f) - 110f, (size.Y * 0.5f) - 60f), new Vector2(180f, 80f));
         var label = button.SceneObject.GetComponentInChildren<UiText>(includeInactive: true)!;
         label.FontSize = UiLook.SmallSize;
         label.Color = UiLook.Backdrop;
