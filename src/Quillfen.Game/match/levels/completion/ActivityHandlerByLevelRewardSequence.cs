@@ -50,7 +50,8 @@ public sealed class ActivityHandlerByLevelRewardSequence : BaseBehaviour, IInjec
         }
     }
 
-    private void UpdateActivity() => SetActive(_levelRewardSequence?.IsSequencePlaying ?? false);
+    // Playing is the whole win: the board part, which holds no controls mode of its own, and the final popup.
+    private void UpdateActivity() => SetActive(_levelRewardSequence is { IsPerforming: true } or { IsSequencePlaying: true });
 
     private void SetActive(bool isActive)
     {

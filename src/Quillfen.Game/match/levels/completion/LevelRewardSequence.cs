@@ -158,6 +158,7 @@ public partial class LevelRewardSequence : BaseBehaviour, IInjectable, IInitable
 
     public IReadOnlyList<CountedItemFixedReward.Instance> AdditionalRewards => _additionalRewards;
 
+    /// <summary>True while the sequence holds its controls mode: from the final popup's show until its end or skip.</summary>
     public bool IsSequencePlaying => _modeDisableHandle is not null;
 
     /// <summary>The coins item the win credits; none when nothing is bound.</summary>
@@ -194,7 +195,7 @@ public partial class LevelRewardSequence : BaseBehaviour, IInjectable, IInitable
     public bool IsFinished => _isFinished;
 
     /// <summary>True while the win's presentation plays, from <see cref="Performing"/> until just before <see cref="Performed"/>.</summary>
-    public bool IsSequencePlaying { get; private set; }
+    public bool IsPerforming { get; private set; }
 
     public PopupSystem? PopupSystem => _popupSystem;
 
@@ -313,7 +314,7 @@ public partial class LevelRewardSequence : BaseBehaviour, IInjectable, IInitable
     /// <summary>The win's presentation: counts the level's coins, plays the board part, then shows the rest at once.</summary>
     public IEnumerator Perform()
     {
-        IsSequencePlaying = true;
+        IsPerforming = true;
         Performing?.Invoke();
         try
         {
@@ -321,7 +322,7 @@ public partial class LevelRewardSequence : BaseBehaviour, IInjectable, IInitable
         }
         finally
         {
-            IsSequencePlaying = false;
+            IsPerforming = false;
         }
 
         Performed?.Invoke();

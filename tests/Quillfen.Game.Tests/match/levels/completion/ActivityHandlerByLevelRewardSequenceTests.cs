@@ -34,7 +34,7 @@ public sealed class ActivityHandlerByLevelRewardSequenceTests
         Assert.Equal(invert, behaviour.Enabled);
 
         container.Resolve<BotAgent>().StartPlaying(3);
-        run.Host.RunUntil(() => sequence.IsSequencePlaying, 30000);
+        run.Host.RunUntil(() => sequence.IsPerforming, 30000);
         run.Host.Step();
         Assert.Equal(!invert, target.ActiveSelf);
         Assert.Equal(!invert, behaviour.Enabled);

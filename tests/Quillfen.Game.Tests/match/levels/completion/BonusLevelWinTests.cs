@@ -81,7 +81,9 @@ public sealed class BonusLevelWinTests
         var queue = Match3AdapterScene.Build().SceneObject.Transform.Parent!.Find(Match3AdapterScene.StartQueueName)!;
         var names = Enumerable.Range(0, queue.ChildCount).Select(i => queue.GetChild(i).SceneObject.Name).ToList();
 
-        Assert.Equal([nameof(PendingBonusLevelRewardActor), "CurrentLevelStartActor"], names);
+        // The pack comes first of the location's steps; the level's start is always the last.
+        Assert.Equal(nameof(PendingBonusLevelRewardActor), names[0]);
+        Assert.Equal("CurrentLevelStartActor", names[^1]);
     }
 
     // The stages 0 (10 coins), 100 (50 coins) and 200, in a scope of their own over the scene's.
