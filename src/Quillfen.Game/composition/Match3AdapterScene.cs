@@ -22,7 +22,7 @@ public static class Match3AdapterScene
     {
         ArgumentNullException.ThrowIfNull(world);
         MissionBriefingPopupScene.Register(world);
-        world.Scenes.Register(Path, _ => Build());
+        world.Scenes.RegisterOnce(Path, _ => Build());
     }
 
     /// <summary>Composes the scene's objects into the scene being built.</summary>

@@ -107,9 +107,6 @@ public sealed class SharedScenesTests
         // The start that runs is counted once the global scene has started, after the loader has read the count.
         host.Step(1);
         Assert.Equal(1, core.Container.Resolve<Statistics>().GetValue(StatisticMetric.Launches));
-
-        // A won level goes back to the scene that stands in for the location.
-        Match3AdapterScene.Register(world);
         var process = levels.LoadCurrentLevelScene(LoadingSystem.LoadingScreenType.Match3);
         host.RunUntil(() => process.IsCompleted || process.Error is not null, 60);
         Assert.Null(process.Error);
