@@ -2,6 +2,7 @@ using System.Collections;
 using Quillfen.Engine;
 using Quillfen.Foundation.Resources;
 using Quillfen.Frame.Injection;
+using Quillfen.Global.Popups;
 using Quillfen.Match.Board.Stabilization;
 using Quillfen.Match.Briefing;
 using Quillfen.Match.LevelCompletion;
@@ -20,6 +21,10 @@ public sealed class BotLevelRun : BaseBehaviour
 {
     public const string ObjectName = "BotLevelRun";
     public const string EndPrefix = "Bot level end: ";
+    public const string NoLivesEnd = EndPrefix + "no lives to play the level";
+
+    // Frames the briefing stands alone after Play was refused before the bot gives up: the refusal's offers open in steps.
+    private const int RefusalSettleFrames = 5;
 
     private readonly HashSet<Popup> _answeredPopups = new();
     private LoadingSystem? _loadingSystem;
@@ -27,6 +32,8 @@ public sealed class BotLevelRun : BaseBehaviour
     private BotAgent? _bot;
     private LevelCompletionSystem? _completion;
     private FieldStabilizationSystem? _stabilization;
+    private MissionBriefingPopup? _refusedBriefing;
+    private int _framesSinceRefusal;
 
     public int Seed { get; private set; }
 
@@ -113,12 +120,62 @@ public sealed class BotLevelRun : BaseBehaviour
     // The bot answers the level's screens as a player who wants to get on would: Play, no extra moves, back to the map.
     private void PassScreens()
     {
+        // A popup shown again is a new question.
+        _answeredPopups.RemoveWhere(p => EngineObject.IsAbsent(p) || p.IsHidden);
+        // Offers are declined: packs, lives and boosters alike; a bot that wants to get on buys nothing.
+        var isOfferShown = false;
+        foreach (var offer in World.FindObjectsOfType<ProductPackPurchasePopup>())
+        {
+            if (!offer.IsShown && !offer.IsShowing)
+            {
+                continue;
+            }
+
+            isOfferShown = true;
+            if (offer.IsShown && _answeredPopups.Add(offer))
+            {
+                EngineLog.Info("Bot screen: offer " + (offer.ProductPackInstance?.ProductPack.Name ?? offer.SceneObject.Name) + ", declined", this);
+                offer.PopupSystem.Hide(offer, null);
+            }
+        }
+
         foreach (var briefing in World.FindObjectsOfType<MissionBriefingPopup>())
         {
             if (briefing.IsShown && _answeredPopups.Add(briefing) && briefing.SceneObject.GetComponentInChildren<MissionBriefingButtonsController>() is { } buttons)
             {
                 EngineLog.Info("Bot screen: briefing, Play", this);
-                buttons.OnPlayTap();
+                _refusedBriefing = null;
+                void OnRefused() => _refusedBriefing = briefing;
+                buttons.TryPlayOnCannotLevelPriceBePayed += OnRefused;
+                try
+                {
+                    buttons.OnPlayTap();
+                }
+                finally
+                {
+                    buttons.TryPlayOnCannotLevelPriceBePayed -= OnRefused;
+                }
+            }
+        }
+
+        // Without lives Play leads only to offers; once they are declined the briefing is all there is, and the run ends.
+        if (_refusedBriefing is not null)
+        {
+            var popups = _refusedBriefing.PopupSystem;
+
+            // What a refused Play opens besides the offers (the inventory of owned boosters) is closed as well.
+            if (popups.CurrentPopup is { IsShown: true } over && !ReferenceEquals(over, _refusedBriefing) && _answeredPopups.Add(over))
+            {
+                EngineLog.Info("Bot screen: " + over.SceneObject.Name + ", closed", this);
+                popups.Hide(over, null);
+            }
+
+            var isBriefingAlone = _refusedBriefing.IsShown && ReferenceEquals(popups.CurrentPopup, _refusedBriefing) && !popups.IsPopupLoading;
+            _framesSinceRefusal = isOfferShown || !isBriefingAlone ? 0 : _framesSinceRefusal + 1;
+            if (_framesSinceRefusal >= RefusalSettleFrames)
+            {
+                Finish(NoLivesEnd, exitCode: 1);
+                return;
             }
         }
 
@@ -164,7 +221,7 @@ public sealed class BotLevelRun : BaseBehaviour
     private void OnLevelEnded(bool isSucceeded, LevelResult result) =>
         Finish(EndPrefix + result + " after " + (_bot?.MovesPlayed ?? 0) + " moves");
 
-    private void Finish(string line)
+    private void Finish(string line, int exitCode = 0)
     {
         if (IsFinished)
         {
@@ -173,14 +230,14 @@ public sealed class BotLevelRun : BaseBehaviour
 
         IsFinished = true;
         EngineLog.Info(line, this);
-        StartRoutine(QuitNextFrame());
+        StartRoutine(QuitNextFrame(exitCode));
     }
 
     // One frame later, so the level's other end-of-level receivers have run and the end line is out.
-    private IEnumerator QuitNextFrame()
+    private IEnumerator QuitNextFrame(int exitCode)
     {
         yield return null;
-        World.Application.Quit(0);
+        World.Application.Quit(exitCode);
     }
 
     private void ForgetLevel()

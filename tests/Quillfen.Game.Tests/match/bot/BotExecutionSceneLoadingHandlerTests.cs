@@ -90,6 +90,38 @@ public sealed partial class BotExecutionSceneLoadingHandlerTests : IDisposable
     }
 
     [Fact]
+    public void Without_lives_the_bot_declines_the_entering_offer_and_the_offer_behind_a_refused_Play_and_then_ends_the_run()
+    {
+        GeneralPopupScenes.Register(_host.World);
+        Start("-executionMode=Match3Bot");
+        Loading.SceneLoaded += scene =>
+        {
+            if (scene == new SceneReference(GameScenes.Global))
+            {
+                var lives = ContextOf(GameScenes.Global).Container.Resolve<Quillfen.Inventory.Lives.Lives>();
+                Assert.True(lives.TrySpend(lives.Count, Quillfen.Global.GamePlace.InGame));
+
+                // Owned boosters would lead Play to the inventory instead of the offer.
+                foreach (var booster in _host.World.Assets.Load<Quillfen.Inventory.CountedItemContainer>(PointOfferTemplates.InventoryBoostersPath))
+                {
+                    booster!.Count = 0;
+                }
+            }
+        };
+
+        _host.RunUntil(() => _host.World.Application.QuitRequested, MaxFrames);
+
+        var screens = _host.Logs.Select(l => l.Message).Where(m => m.StartsWith("Bot screen: ", StringComparison.Ordinal)).ToList();
+        Assert.Equal(
+            ["Bot screen: offer InfiniteLivesOffer, declined", "Bot screen: briefing, Play", "Bot screen: offer InfiniteLivesOffer, declined"],
+            screens);
+        Assert.Single(_host.Logs, l => l.Message == BotLevelRun.NoLivesEnd);
+        Assert.Equal(1, _host.World.Application.ExitCode);
+        Assert.False(Loading.IsSceneLoaded(new SceneReference(GameScenes.Match3)));
+        _host.AssertNoErrors();
+    }
+
+    [Fact]
     public void The_seed_of_the_command_line_replays_the_same_game_and_another_seed_plays_another()
     {
         string Game(string commandLine)
