@@ -11,7 +11,7 @@ using Quillfen.Match.Briefing;
 using Quillfen.Popups;
 using Quillfen.SceneLoading;
 
-namespace Quillfen.Game.Tests.Economy.Inventory.UI;
+namespace Quillfen.Game.Tests.Economy.Inventory.Ui;
 
 /// <summary>Play on the real briefing while the level's lives cannot be paid.</summary>
 public sealed class MissionBriefingCannotLevelPriceBePayedHandlerTests : IDisposable
