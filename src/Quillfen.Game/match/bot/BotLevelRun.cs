@@ -7,6 +7,7 @@ using Quillfen.Match.Board.Stabilization;
 using Quillfen.Match.Briefing;
 using Quillfen.Match.LevelCompletion;
 using Quillfen.Match.PlayerActions;
+using Quillfen.Match.UI;
 using Quillfen.Popups;
 using Quillfen.SceneLoading;
 
@@ -27,18 +28,28 @@ public sealed class BotLevelRun : BaseBehaviour
     private const int RefusalSettleFrames = 5;
 
     private readonly HashSet<Popup> _answeredPopups = new();
+    private readonly Dictionary<Popup, float> _offersLookedAt = new();
     private LoadingSystem? _loadingSystem;
     private SceneReference _match3Scene = new();
     private BotAgent? _bot;
     private LevelCompletionSystem? _completion;
     private FieldStabilizationSystem? _stabilization;
     private MissionBriefingPopup? _refusedBriefing;
+    private bool _isGivingUp;
     private int _framesSinceRefusal;
 
     public int Seed { get; private set; }
 
     /// <summary>The moves after which the bot stops; 0 for as many as the level takes.</summary>
     public int MovesLimit { get; private set; }
+
+    /// <summary>The levels played before the run ends; the bot passes the screens between them as a player would.</summary>
+    public int LevelsLimit { get; private set; } = 1;
+
+    public int LevelsPlayed { get; private set; }
+
+    /// <summary>How long the bot looks at an offer before it declines it, in seconds of game time.</summary>
+    public float OfferLookSeconds { get; set; } = 1.5f;
 
     /// <summary>The bot of the level being played, once its scene has loaded.</summary>
     public BotAgent? Bot => _bot;
@@ -47,7 +58,7 @@ public sealed class BotLevelRun : BaseBehaviour
     public bool IsFinished { get; private set; }
 
     /// <summary>Starts a run on an object of its own that outlives every scene.</summary>
-    public static BotLevelRun Begin(World world, LoadingSystem loadingSystem, SceneReference match3Scene, int seed, int movesLimit)
+    public static BotLevelRun Begin(World world, LoadingSystem loadingSystem, SceneReference match3Scene, int seed, int movesLimit, int levelsLimit = 1)
     {
         ArgumentNullException.ThrowIfNull(world);
         ArgumentNullException.ThrowIfNull(loadingSystem);
@@ -59,6 +70,7 @@ public sealed class BotLevelRun : BaseBehaviour
         run._match3Scene = match3Scene;
         run.Seed = seed;
         run.MovesLimit = Math.Max(0, movesLimit);
+        run.LevelsLimit = Math.Max(1, levelsLimit);
         loadingSystem.SceneLoaded += run.OnSceneLoaded;
         return run;
     }
@@ -76,6 +88,23 @@ public sealed class BotLevelRun : BaseBehaviour
             || _stabilization is not { IsFieldStable: true })
         {
             return;
+        }
+
+        // With levels still to play, the stopped bot gives the level up as a player would, through its exit button.
+        if (LevelsPlayed + 1 < LevelsLimit)
+        {
+            if (!_isGivingUp && World.FindObjectsOfType<ExitButtonController>().FirstOrDefault() is { } exit)
+            {
+                _isGivingUp = true;
+                EngineLog.Info("Bot screen: level, given up after " + _bot.MovesPlayed + " moves", this);
+                exit.OnButtonClicked();
+                return;
+            }
+
+            if (_isGivingUp)
+            {
+                return;
+            }
         }
 
         Finish(EndPrefix + "stopped after " + _bot.MovesPlayed + " moves, the move limit, before the level ended");
@@ -107,6 +136,7 @@ public sealed class BotLevelRun : BaseBehaviour
         }
 
         ForgetLevel();
+        _isGivingUp = false;
         _bot = context.Container.Resolve<BotAgent>();
         _completion = context.Container.Resolve<LevelCompletionSystem>();
         _stabilization = context.Container.ResolveOptional<FieldStabilizationSystem>();
@@ -122,6 +152,10 @@ public sealed class BotLevelRun : BaseBehaviour
     {
         // A popup shown again is a new question.
         _answeredPopups.RemoveWhere(p => EngineObject.IsAbsent(p) || p.IsHidden);
+        foreach (var gone in _offersLookedAt.Keys.Where(p => EngineObject.IsAbsent(p) || p.IsHidden).ToList())
+        {
+            _offersLookedAt.Remove(gone);
+        }
         // Offers are declined: packs, lives and boosters alike; a bot that wants to get on buys nothing.
         var isOfferShown = false;
         foreach (var offer in World.FindObjectsOfType<ProductPackPurchasePopup>())
@@ -132,8 +166,16 @@ public sealed class BotLevelRun : BaseBehaviour
             }
 
             isOfferShown = true;
-            if (offer.IsShown && _answeredPopups.Add(offer))
+            if (!offer.IsShown || _answeredPopups.Contains(offer))
             {
+                continue;
+            }
+
+            var looked = _offersLookedAt.GetValueOrDefault(offer) + World.Time.DeltaTime;
+            _offersLookedAt[offer] = looked;
+            if (looked >= OfferLookSeconds && _answeredPopups.Add(offer))
+            {
+                _offersLookedAt.Remove(offer);
                 EngineLog.Info("Bot screen: offer " + (offer.ProductPackInstance?.ProductPack.Name ?? offer.SceneObject.Name) + ", declined", this);
                 offer.PopupSystem.Hide(offer, null);
             }
@@ -164,9 +206,9 @@ public sealed class BotLevelRun : BaseBehaviour
             var popups = _refusedBriefing.PopupSystem;
 
             // What a refused Play opens besides the offers (the inventory of owned boosters) is closed as well.
-            if (popups.CurrentPopup is { IsShown: true } over && !ReferenceEquals(over, _refusedBriefing) && _answeredPopups.Add(over))
+            if (popups.CurrentPopup is { IsShown: true } over and not ProductPackPurchasePopup && !ReferenceEquals(over, _refusedBriefing) && _answeredPopups.Add(over))
             {
-                EngineLog.Info("Bot screen: " + over.SceneObject.Name + ", closed", this);
+                EngineLog.Info("Bot screen: " + over.GetType().Name + ", closed", this);
                 popups.Hide(over, null);
             }
 
@@ -196,6 +238,16 @@ public sealed class BotLevelRun : BaseBehaviour
             }
         }
 
+        foreach (var quit in World.FindObjectsOfType<QuitPopup>())
+        {
+            if (_isGivingUp && quit.IsShown && _answeredPopups.Add(quit))
+            {
+                EngineLog.Info("Bot screen: quit, accepted", this);
+                quit.RaiseQuitAcceptCallback(true);
+                quit.HideThisPopup();
+            }
+        }
+
         foreach (var debriefing in World.FindObjectsOfType<MissionDebriefingPopup>())
         {
             if (debriefing.IsShown && _answeredPopups.Add(debriefing))
@@ -218,8 +270,19 @@ public sealed class BotLevelRun : BaseBehaviour
     private void OnActionPlayed(BaseChipPlayerAction action) =>
         EngineLog.Info("Bot move " + _bot!.MovesPlayed + ": " + action.GetType().Name, this);
 
-    private void OnLevelEnded(bool isSucceeded, LevelResult result) =>
-        Finish(EndPrefix + result + " after " + (_bot?.MovesPlayed ?? 0) + " moves");
+    private void OnLevelEnded(bool isSucceeded, LevelResult result)
+    {
+        LevelsPlayed++;
+        var line = EndPrefix + result + " after " + (_bot?.MovesPlayed ?? 0) + " moves";
+        if (LevelsPlayed >= LevelsLimit)
+        {
+            Finish(line);
+            return;
+        }
+
+        // The next level is reached through the screens after this one.
+        EngineLog.Info(line + "; level " + LevelsPlayed + " of " + LevelsLimit, this);
+    }
 
     private void Finish(string line, int exitCode = 0)
     {
