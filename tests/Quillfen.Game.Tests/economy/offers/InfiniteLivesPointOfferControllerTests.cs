@@ -42,6 +42,9 @@ public sealed class InfiniteLivesPointOfferControllerTests : IDisposable
         var controller = AdapterContext().Container.Resolve<InfiniteLivesPointOfferController>();
 
         Assert.Equal("InfiniteLivesOffer", offer.ProductPackInstance!.ProductPack.Name);
+
+        // The timed effect it gives says so in words, having no count to show.
+        Assert.Equal("Infinite lives for one hour", offer.SceneObject.GetComponent<ProductPackOfferPresenter>()!.RewardsText!.Text);
         Assert.True(controller.IsHandling);
         _run.Host.Step(30);
         Assert.False(IsBriefingShown());
