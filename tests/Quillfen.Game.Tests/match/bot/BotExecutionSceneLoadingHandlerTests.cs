@@ -122,6 +122,49 @@ public sealed partial class BotExecutionSceneLoadingHandlerTests : IDisposable
     }
 
     [Fact]
+    public void Through_levels_given_up_in_a_row_the_bot_declines_the_booster_pack_and_then_the_lives_offers_and_ends_without_lives()
+    {
+        GeneralPopupScenes.Register(_host.World);
+        Start("-executionMode=Match3Bot -botLevels=8 -botMoves=2");
+        Loading.SceneLoaded += scene =>
+        {
+            if (scene == new SceneReference(GameScenes.Global))
+            {
+                // The pack offers only boosters the player has none of, and owned ones would open the inventory.
+                foreach (var booster in _host.World.Assets.Load<Quillfen.Inventory.CountedItemContainer>(PointOfferTemplates.InventoryBoostersPath))
+                {
+                    booster!.Count = 0;
+                }
+
+                foreach (var path in MissionBriefingPopupScene.BoosterPaths)
+                {
+                    _host.World.Assets.Load<Quillfen.Match.Boosters.ChipBooster>(path).Count = 0;
+                }
+            }
+        };
+
+        _host.RunUntil(() => _host.World.Application.QuitRequested, MaxFrames * 4);
+
+        var lines = _host.Logs.Select(l => l.Message)
+            .Where(m => m.StartsWith("Bot screen: offer", StringComparison.Ordinal) || m.StartsWith(BotLevelRun.EndPrefix, StringComparison.Ordinal)).ToList();
+        Assert.Equal(
+            [
+                "Bot level end: GivenUp after 2 moves; level 1 of 8",
+                "Bot level end: GivenUp after 2 moves; level 2 of 8",
+                "Bot level end: GivenUp after 2 moves; level 3 of 8",
+                "Bot level end: GivenUp after 2 moves; level 4 of 8",
+                "Bot screen: offer BoosterPackOffer, declined",
+                "Bot level end: GivenUp after 2 moves; level 5 of 8",
+                "Bot screen: offer InfiniteLivesOffer, declined",
+                "Bot screen: offer InfiniteLivesOffer, declined",
+                BotLevelRun.NoLivesEnd,
+            ],
+            lines);
+        Assert.Equal(1, _host.World.Application.ExitCode);
+        _host.AssertNoErrors();
+    }
+
+    [Fact]
     public void The_seed_of_the_command_line_replays_the_same_game_and_another_seed_plays_another()
     {
         string Game(string commandLine)
