@@ -14,9 +14,10 @@ using Quillfen.SceneLoading;
 namespace Quillfen.Match.Bot;
 
 /// <summary>
-/// One bot run of a level: once the match-3 scene has loaded it starts the scene's bot, logs each move and the
-/// level's end, and a frame after the end asks the application to quit with code 0. It lives outside the scenes,
-/// because the single loads on the way to the level take the entry scene and the adapter scene away.
+/// One bot run of a level (or of several in a row): once the match-3 scene has loaded it starts the scene's bot, logs
+/// each move and the level's end, and a frame after the last end asks the application to quit with code 0 (1 when no
+/// lives were left to play). It lives outside the scenes, because the single loads on the way to the level take the
+/// entry scene and the adapter scene away.
 /// </summary>
 public sealed class BotLevelRun : BaseBehaviour
 {
@@ -156,6 +157,7 @@ public sealed class BotLevelRun : BaseBehaviour
         {
             _offersLookedAt.Remove(gone);
         }
+
         // Offers are declined: packs, lives and boosters alike; a bot that wants to get on buys nothing.
         var isOfferShown = false;
         foreach (var offer in World.FindObjectsOfType<ProductPackPurchasePopup>())
