@@ -7,7 +7,7 @@ namespace Quillfen.Desktop;
 /// <summary>The executable's command-line options.</summary>
 internal sealed record DesktopOptions
 {
-    private static readonly string[] s_known = { "headless", "frames", "screenshot", "dataPath", "level", "botMoves", "printBoard", "contentServer", "executionMode", "botSeed", "uiSample", "popup" };
+    private static readonly string[] s_known = { "headless", "frames", "screenshot", "dataPath", "level", "botMoves", "printBoard", "contentServer", "executionMode", "botSeed", "botLevels", "uiSample", "popup" };
 
     public bool Headless { get; init; }
 

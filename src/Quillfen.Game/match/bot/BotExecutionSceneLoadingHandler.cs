@@ -14,6 +14,7 @@ public sealed class BotExecutionSceneLoadingHandler : GameExecutionHandler
 {
     public const string SeedOption = "botSeed";
     public const string MovesOption = "botMoves";
+    public const string LevelsOption = "botLevels";
     public const int DefaultSeed = 1;
 
     private readonly Dictionary<string, string> _executionArguments = new(StringComparer.Ordinal);
@@ -58,7 +59,8 @@ public sealed class BotExecutionSceneLoadingHandler : GameExecutionHandler
 
         var seed = ReadNumber(SeedOption, DefaultSeed, minimum: int.MinValue);
         var moves = ReadNumber(MovesOption, 0, minimum: 0);
-        Run = BotLevelRun.Begin(World, LoadingSystem, _match3Scene, seed, moves);
+        var levels = ReadNumber(LevelsOption, 1, minimum: 1);
+        Run = BotLevelRun.Begin(World, LoadingSystem, _match3Scene, seed, moves, levels);
     }
 
     // A bad value is the caller's typo: the run goes on with the default, and says so.

@@ -2,36 +2,55 @@ using System.Collections;
 using Quillfen.Engine;
 using Quillfen.Foundation.Resources;
 using Quillfen.Frame.Injection;
+using Quillfen.Global.Popups;
 using Quillfen.Match.Board.Stabilization;
 using Quillfen.Match.Briefing;
 using Quillfen.Match.LevelCompletion;
 using Quillfen.Match.PlayerActions;
+using Quillfen.Match.UI;
 using Quillfen.Popups;
 using Quillfen.SceneLoading;
 
 namespace Quillfen.Match.Bot;
 
 /// <summary>
-/// One bot run of a level: once the match-3 scene has loaded it starts the scene's bot, logs each move and the
-/// level's end, and a frame after the end asks the application to quit with code 0. It lives outside the scenes,
-/// because the single loads on the way to the level take the entry scene and the adapter scene away.
+/// One bot run of a level (or of several in a row): once the match-3 scene has loaded it starts the scene's bot, logs
+/// each move and the level's end, and a frame after the last end asks the application to quit with code 0 (1 when no
+/// lives were left to play). It lives outside the scenes, because the single loads on the way to the level take the
+/// entry scene and the adapter scene away.
 /// </summary>
 public sealed class BotLevelRun : BaseBehaviour
 {
     public const string ObjectName = "BotLevelRun";
     public const string EndPrefix = "Bot level end: ";
+    public const string NoLivesEnd = EndPrefix + "no lives to play the level";
+
+    // Frames the briefing stands alone after Play was refused before the bot gives up: the refusal's offers open in steps.
+    private const int RefusalSettleFrames = 5;
 
     private readonly HashSet<Popup> _answeredPopups = new();
+    private readonly Dictionary<Popup, float> _offersLookedAt = new();
     private LoadingSystem? _loadingSystem;
     private SceneReference _match3Scene = new();
     private BotAgent? _bot;
     private LevelCompletionSystem? _completion;
     private FieldStabilizationSystem? _stabilization;
+    private MissionBriefingPopup? _refusedBriefing;
+    private bool _isGivingUp;
+    private int _framesSinceRefusal;
 
     public int Seed { get; private set; }
 
     /// <summary>The moves after which the bot stops; 0 for as many as the level takes.</summary>
     public int MovesLimit { get; private set; }
+
+    /// <summary>The levels played before the run ends; the bot passes the screens between them as a player would.</summary>
+    public int LevelsLimit { get; private set; } = 1;
+
+    public int LevelsPlayed { get; private set; }
+
+    /// <summary>How long the bot looks at an offer before it declines it, in seconds of game time.</summary>
+    public float OfferLookSeconds { get; set; } = 1.5f;
 
     /// <summary>The bot of the level being played, once its scene has loaded.</summary>
     public BotAgent? Bot => _bot;
@@ -40,7 +59,7 @@ public sealed class BotLevelRun : BaseBehaviour
     public bool IsFinished { get; private set; }
 
     /// <summary>Starts a run on an object of its own that outlives every scene.</summary>
-    public static BotLevelRun Begin(World world, LoadingSystem loadingSystem, SceneReference match3Scene, int seed, int movesLimit)
+    public static BotLevelRun Begin(World world, LoadingSystem loadingSystem, SceneReference match3Scene, int seed, int movesLimit, int levelsLimit = 1)
     {
         ArgumentNullException.ThrowIfNull(world);
         ArgumentNullException.ThrowIfNull(loadingSystem);
@@ -52,6 +71,7 @@ public sealed class BotLevelRun : BaseBehaviour
         run._match3Scene = match3Scene;
         run.Seed = seed;
         run.MovesLimit = Math.Max(0, movesLimit);
+        run.LevelsLimit = Math.Max(1, levelsLimit);
         loadingSystem.SceneLoaded += run.OnSceneLoaded;
         return run;
     }
@@ -69,6 +89,23 @@ public sealed class BotLevelRun : BaseBehaviour
             || _stabilization is not { IsFieldStable: true })
         {
             return;
+        }
+
+        // With levels still to play, the stopped bot gives the level up as a player would, through its exit button.
+        if (LevelsPlayed + 1 < LevelsLimit)
+        {
+            if (!_isGivingUp && World.FindObjectsOfType<ExitButtonController>().FirstOrDefault() is { } exit)
+            {
+                _isGivingUp = true;
+                EngineLog.Info("Bot screen: level, given up after " + _bot.MovesPlayed + " moves", this);
+                exit.OnButtonClicked();
+                return;
+            }
+
+            if (_isGivingUp)
+            {
+                return;
+            }
         }
 
         Finish(EndPrefix + "stopped after " + _bot.MovesPlayed + " moves, the move limit, before the level ended");
@@ -100,6 +137,7 @@ public sealed class BotLevelRun : BaseBehaviour
         }
 
         ForgetLevel();
+        _isGivingUp = false;
         _bot = context.Container.Resolve<BotAgent>();
         _completion = context.Container.Resolve<LevelCompletionSystem>();
         _stabilization = context.Container.ResolveOptional<FieldStabilizationSystem>();
@@ -113,12 +151,75 @@ public sealed class BotLevelRun : BaseBehaviour
     // The bot answers the level's screens as a player who wants to get on would: Play, no extra moves, back to the map.
     private void PassScreens()
     {
+        // A popup shown again is a new question.
+        _answeredPopups.RemoveWhere(p => EngineObject.IsAbsent(p) || p.IsHidden);
+        foreach (var gone in _offersLookedAt.Keys.Where(p => EngineObject.IsAbsent(p) || p.IsHidden).ToList())
+        {
+            _offersLookedAt.Remove(gone);
+        }
+
+        // Offers are declined: packs, lives and boosters alike; a bot that wants to get on buys nothing.
+        var isOfferShown = false;
+        foreach (var offer in World.FindObjectsOfType<ProductPackPurchasePopup>())
+        {
+            if (!offer.IsShown && !offer.IsShowing)
+            {
+                continue;
+            }
+
+            isOfferShown = true;
+            if (!offer.IsShown || _answeredPopups.Contains(offer))
+            {
+                continue;
+            }
+
+            var looked = _offersLookedAt.GetValueOrDefault(offer) + World.Time.DeltaTime;
+            _offersLookedAt[offer] = looked;
+            if (looked >= OfferLookSeconds && _answeredPopups.Add(offer))
+            {
+                _offersLookedAt.Remove(offer);
+                EngineLog.Info("Bot screen: offer " + (offer.ProductPackInstance?.ProductPack.Name ?? offer.SceneObject.Name) + ", declined", this);
+                offer.PopupSystem.Hide(offer, null);
+            }
+        }
+
         foreach (var briefing in World.FindObjectsOfType<MissionBriefingPopup>())
         {
             if (briefing.IsShown && _answeredPopups.Add(briefing) && briefing.SceneObject.GetComponentInChildren<MissionBriefingButtonsController>() is { } buttons)
             {
                 EngineLog.Info("Bot screen: briefing, Play", this);
-                buttons.OnPlayTap();
+                _refusedBriefing = null;
+                void OnRefused() => _refusedBriefing = briefing;
+                buttons.TryPlayOnCannotLevelPriceBePayed += OnRefused;
+                try
+                {
+                    buttons.OnPlayTap();
+                }
+                finally
+                {
+                    buttons.TryPlayOnCannotLevelPriceBePayed -= OnRefused;
+                }
+            }
+        }
+
+        // Without lives Play leads only to offers; once they are declined the briefing is all there is, and the run ends.
+        if (_refusedBriefing is not null)
+        {
+            var popups = _refusedBriefing.PopupSystem;
+
+            // What a refused Play opens besides the offers (the inventory of owned boosters) is closed as well.
+            if (popups.CurrentPopup is { IsShown: true } over and not ProductPackPurchasePopup && !ReferenceEquals(over, _refusedBriefing) && _answeredPopups.Add(over))
+            {
+                EngineLog.Info("Bot screen: " + over.GetType().Name + ", closed", this);
+                popups.Hide(over, null);
+            }
+
+            var isBriefingAlone = _refusedBriefing.IsShown && ReferenceEquals(popups.CurrentPopup, _refusedBriefing) && !popups.IsPopupLoading;
+            _framesSinceRefusal = isOfferShown || !isBriefingAlone ? 0 : _framesSinceRefusal + 1;
+            if (_framesSinceRefusal >= RefusalSettleFrames)
+            {
+                Finish(NoLivesEnd, exitCode: 1);
+                return;
             }
         }
 
@@ -167,6 +268,16 @@ public sealed class BotLevelRun : BaseBehaviour
             }
         }
 
+        foreach (var quit in World.FindObjectsOfType<QuitPopup>())
+        {
+            if (_isGivingUp && quit.IsShown && _answeredPopups.Add(quit))
+            {
+                EngineLog.Info("Bot screen: quit, accepted", this);
+                quit.RaiseQuitAcceptCallback(true);
+                quit.HideThisPopup();
+            }
+        }
+
         foreach (var debriefing in World.FindObjectsOfType<MissionDebriefingPopup>())
         {
             if (debriefing.IsShown && _answeredPopups.Add(debriefing))
@@ -189,10 +300,21 @@ public sealed class BotLevelRun : BaseBehaviour
     private void OnActionPlayed(BaseChipPlayerAction action) =>
         EngineLog.Info("Bot move " + _bot!.MovesPlayed + ": " + action.GetType().Name, this);
 
-    private void OnLevelEnded(bool isSucceeded, LevelResult result) =>
-        Finish(EndPrefix + result + " after " + (_bot?.MovesPlayed ?? 0) + " moves");
+    private void OnLevelEnded(bool isSucceeded, LevelResult result)
+    {
+        LevelsPlayed++;
+        var line = EndPrefix + result + " after " + (_bot?.MovesPlayed ?? 0) + " moves";
+        if (LevelsPlayed >= LevelsLimit)
+        {
+            Finish(line);
+            return;
+        }
 
-    private void Finish(string line)
+        // The next level is reached through the screens after this one.
+        EngineLog.Info(line + "; level " + LevelsPlayed + " of " + LevelsLimit, this);
+    }
+
+    private void Finish(string line, int exitCode = 0)
     {
         if (IsFinished)
         {
@@ -201,14 +323,14 @@ public sealed class BotLevelRun : BaseBehaviour
 
         IsFinished = true;
         EngineLog.Info(line, this);
-        StartRoutine(QuitNextFrame());
+        StartRoutine(QuitNextFrame(exitCode));
     }
 
     // One frame later, so the level's other end-of-level receivers have run and the end line is out.
-    private IEnumerator QuitNextFrame()
+    private IEnumerator QuitNextFrame(int exitCode)
     {
         yield return null;
-        World.Application.Quit(0);
+        World.Application.Quit(exitCode);
     }
 
     private void ForgetLevel()

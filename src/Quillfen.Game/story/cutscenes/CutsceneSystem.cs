@@ -1,4 +1,5 @@
 using Quillfen.Foundation.Flow;
+using Quillfen.Foundation.Resources;
 using Quillfen.Frame.Injection;
 
 namespace Quillfen.Story.Cutscenes;
@@ -8,6 +9,9 @@ public sealed class CutsceneSystem : BaseBehaviour
 {
     private int _playingCount;
 
+    /// <summary>Raised with the cutscene's scene when its playing ends, played, skipped or failed to load alike.</summary>
+    public event Action<SceneReference>? CutsceneFinished;
+
     public bool IsPlaying => _playingCount > 0;
 
     /// <summary>Marks a cutscene as playing until the handle is disposed.</summary>
@@ -15,5 +19,26 @@ public sealed class CutsceneSystem : BaseBehaviour
     {
         _playingCount++;
         return new ActionDisposable(_ => _playingCount--);
+    }
+
+    /// <summary>Marks the cutscene as playing until the handle is disposed; the disposal announces its end.</summary>
+    public ActionDisposable BeginPlaying(SceneReference cutscene)
+    {
+        ArgumentNullException.ThrowIfNull(cutscene);
+        _playingCount++;
+        var isEnded = false;
+
+        // A handle disposed twice ends its cutscene once.
+        return new ActionDisposable(_ =>
+        {
+            if (isEnded)
+            {
+                return;
+            }
+
+            isEnded = true;
+            _playingCount--;
+            CutsceneFinished?.Invoke(cutscene);
+        });
     }
 }

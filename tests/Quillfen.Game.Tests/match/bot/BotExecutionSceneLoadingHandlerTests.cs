@@ -90,6 +90,81 @@ public sealed partial class BotExecutionSceneLoadingHandlerTests : IDisposable
     }
 
     [Fact]
+    public void Without_lives_the_bot_declines_the_entering_offer_and_the_offer_behind_a_refused_Play_and_then_ends_the_run()
+    {
+        GeneralPopupScenes.Register(_host.World);
+        Start("-executionMode=Match3Bot");
+        Loading.SceneLoaded += scene =>
+        {
+            if (scene == new SceneReference(GameScenes.Global))
+            {
+                var lives = ContextOf(GameScenes.Global).Container.Resolve<Quillfen.Inventory.Lives.Lives>();
+                Assert.True(lives.TrySpend(lives.Count, Quillfen.Global.GamePlace.InGame));
+
+                // Owned boosters would lead Play to the inventory instead of the offer.
+                foreach (var booster in _host.World.Assets.Load<Quillfen.Inventory.CountedItemContainer>(PointOfferTemplates.InventoryBoostersPath))
+                {
+                    booster!.Count = 0;
+                }
+            }
+        };
+
+        _host.RunUntil(() => _host.World.Application.QuitRequested, MaxFrames);
+
+        var screens = _host.Logs.Select(l => l.Message).Where(m => m.StartsWith("Bot screen: ", StringComparison.Ordinal)).ToList();
+        Assert.Equal(
+            ["Bot screen: offer InfiniteLivesOffer, declined", "Bot screen: briefing, Play", "Bot screen: offer InfiniteLivesOffer, declined"],
+            screens);
+        Assert.Single(_host.Logs, l => l.Message == BotLevelRun.NoLivesEnd);
+        Assert.Equal(1, _host.World.Application.ExitCode);
+        Assert.False(Loading.IsSceneLoaded(new SceneReference(GameScenes.Match3)));
+        _host.AssertNoErrors();
+    }
+
+    [Fact]
+    public void Through_levels_given_up_in_a_row_the_bot_declines_the_booster_pack_and_then_the_lives_offers_and_ends_without_lives()
+    {
+        GeneralPopupScenes.Register(_host.World);
+        Start("-executionMode=Match3Bot -botLevels=8 -botMoves=2");
+        Loading.SceneLoaded += scene =>
+        {
+            if (scene == new SceneReference(GameScenes.Global))
+            {
+                // The pack offers only boosters the player has none of, and owned ones would open the inventory.
+                foreach (var booster in _host.World.Assets.Load<Quillfen.Inventory.CountedItemContainer>(PointOfferTemplates.InventoryBoostersPath))
+                {
+                    booster!.Count = 0;
+                }
+
+                foreach (var path in MissionBriefingPopupScene.BoosterPaths)
+                {
+                    _host.World.Assets.Load<Quillfen.Match.Boosters.ChipBooster>(path).Count = 0;
+                }
+            }
+        };
+
+        _host.RunUntil(() => _host.World.Application.QuitRequested, MaxFrames * 4);
+
+        var lines = _host.Logs.Select(l => l.Message)
+            .Where(m => m.StartsWith("Bot screen: offer", StringComparison.Ordinal) || m.StartsWith(BotLevelRun.EndPrefix, StringComparison.Ordinal)).ToList();
+        Assert.Equal(
+            [
+                "Bot level end: GivenUp after 2 moves; level 1 of 8",
+                "Bot level end: GivenUp after 2 moves; level 2 of 8",
+                "Bot level end: GivenUp after 2 moves; level 3 of 8",
+                "Bot level end: GivenUp after 2 moves; level 4 of 8",
+                "Bot screen: offer BoosterPackOffer, declined",
+                "Bot level end: GivenUp after 2 moves; level 5 of 8",
+                "Bot screen: offer InfiniteLivesOffer, declined",
+                "Bot screen: offer InfiniteLivesOffer, declined",
+                BotLevelRun.NoLivesEnd,
+            ],
+            lines);
+        Assert.Equal(1, _host.World.Application.ExitCode);
+        _host.AssertNoErrors();
+    }
+
+    [Fact]
     public void The_seed_of_the_command_line_replays_the_same_game_and_another_seed_plays_another()
     {
         string Game(string commandLine)

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text;
+using Quillfen.Effects;
 using Quillfen.Engine;
 using Quillfen.Engine.UI;
 using Quillfen.Frame.Injection;
@@ -11,7 +12,7 @@ using Quillfen.Ui.Presenters;
 
 namespace Quillfen.Global.Popups;
 
-/// <summary>The words of an offered pack: its name, one line per counted-item reward, and its price.</summary>
+/// <summary>The words of an offered pack: its name, one line per counted-item or timed-effect reward, and its price.</summary>
 public sealed class ProductPackOfferPresenter : BaseBehaviour, IInjectable, IPresenter<ProductPack>, IPresenter<IReadOnlyList<Reward.Instance>>
 {
     public const string ItemNameKeyPrefix = "items/name/";
@@ -65,9 +66,18 @@ public sealed class ProductPackOfferPresenter : BaseBehaviour, IInjectable, IPre
         }
 
         var lines = new StringBuilder();
-        foreach (var reward in model.OfType<CountedItemReward.Instance>())
+        foreach (var reward in model)
         {
-            if (reward.Item is null)
+            var line = reward switch
+            {
+                CountedItemReward.Instance { Item: { } item } counted =>
+                    Format(RewardLineKey, "{1}: +{0}", counted.Count.ToString("N0", CultureInfo.InvariantCulture), ItemName(item)),
+
+                // A timed effect (infinite lives) has no count: its own words say what it gives.
+                EffectReward.Instance { Description: { Length: > 0 } description } => Localize(description, description),
+                _ => null,
+            };
+            if (line is null)
             {
                 continue;
             }
@@ -77,7 +87,7 @@ public sealed class ProductPackOfferPresenter : BaseBehaviour, IInjectable, IPre
                 lines.Append('\n');
             }
 
-            lines.Append(Format(RewardLineKey, "{1}: +{0}", reward.Count.ToString("N0", CultureInfo.InvariantCulture), ItemName(reward.Item)));
+            lines.Append(line);
         }
 
         RewardsText!.Text = lines.ToString();

@@ -1,0 +1,87 @@
+using Quillfen.Engine;
+using Quillfen.Foundation.Resources;
+using Quillfen.Game.Tests.Match.Levels;
+using Quillfen.GameControls;
+using Quillfen.Global;
+using Quillfen.SceneLoading;
+using Quillfen.Story.Cutscenes;
+
+namespace Quillfen.Game.Tests.Economy.Offers.Cutscenes;
+
+/// <summary>The current level started by the end of a cutscene, over a global scene with a level pack.</summary>
+public sealed class PlayLevelByCutsceneFinishTests : IDisposable
+{
+    private static readonly SceneReference Intro = new("Assets/Scenes/Cutscenes/Intro" + SceneManager.SceneFileExtension);
+
+    private readonly LevelPackRun _run;
+    private readonly List<string> _steps = new();
+
+    public PlayLevelByCutsceneFinishTests()
+    {
+        _run = new LevelPackRun(
+            compose: (_, main) =>
+            {
+                new SceneObject(nameof(CutsceneSystem), main.Transform).AddComponent<CutsceneSystem>();
+                new SceneObject(nameof(LoadingSequenceM3), main.Transform).AddComponent<LoadingSequenceM3>();
+                new SceneObject(nameof(PlayLevelByCutsceneFinish), main.Transform).AddComponent<PlayLevelByCutsceneFinish>().Cutscene = new SceneReference(Intro.AssetPath);
+            },
+            install: c =>
+            {
+                c.BindSceneComponent<CutsceneSystem>();
+                c.BindSceneComponent<LoadingSequenceM3>();
+            });
+        _run.Levels.LevelLoading += () => _steps.Add("level");
+    }
+
+    public void Dispose() => _run.Dispose();
+
+    private CutsceneSystem Cutscenes => _run.GlobalContext.Container.Resolve<CutsceneSystem>();
+
+    private GameControlsSystem Controls => _run.GlobalContext.Container.Resolve<GameControlsSystem>();
+
+    private PlayLevelByCutsceneFinish Starter => _run.World.FindObjectsOfType<PlayLevelByCutsceneFinish>().Single();
+
+    [Fact]
+    public void The_end_of_its_cutscene_holds_the_controls_and_loads_the_current_level()
+    {
+        var playing = Cutscenes.BeginPlaying(Intro);
+        _run.Host.Step(2);
+        Assert.Empty(_steps);
+
+        playing.Dispose();
+        playing.Dispose();
+
+        Assert.Equal(new[] { "level" }, _steps);
+        Assert.Equal(PlayLevelByCutsceneFinish.ContextName, Controls.ActiveContext.Name);
+        Assert.False(Cutscenes.IsPlaying);
+        _run.Finish(Starter.LevelLoad!);
+        Assert.NotNull(_run.Match3);
+    }
+
+    [Fact]
+    public void Another_cutscene_ending_does_nothing()
+    {
+        var before = Controls.ActiveContext;
+
+        Cutscenes.BeginPlaying(new SceneReference("Assets/Scenes/Cutscenes/Outro" + SceneManager.SceneFileExtension)).Dispose();
+        Cutscenes.BeginPlaying().Dispose();
+        _run.Host.Step(5);
+
+        Assert.Empty(_steps);
+        Assert.Null(Starter.LevelLoad);
+        Assert.Same(before, Controls.ActiveContext);
+    }
+
+    [Fact]
+    public void Disabling_the_component_gives_the_controls_back()
+    {
+        var before = Controls.ActiveContext;
+        Cutscenes.BeginPlaying(Intro).Dispose();
+        Assert.True(Starter.IsHoldingControls);
+
+        Starter.Enabled = false;
+
+        Assert.False(Starter.IsHoldingControls);
+        Assert.Same(before, Controls.ActiveContext);
+    }
+}
