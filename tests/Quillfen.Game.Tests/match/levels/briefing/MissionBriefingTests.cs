@@ -12,6 +12,8 @@ using Quillfen.Match.RewardProducing;
 using Quillfen.SceneLoading;
 using Quillfen.Services.Ads;
 
+using Quillfen.Testing;
+
 namespace Quillfen.Game.Tests.Match.Levels.Briefing;
 
 /// <summary>The briefing over the real core and global scenes, opened by the adapter as the game opens it.</summary>
@@ -213,6 +215,9 @@ public sealed class MissionBriefingTests : IDisposable
     {
         _run.Host.RunUntil(() => Loading.SingleScene is { IsLoaded: true, Path: GameScenes.Match3 } && Loading.IsSceneActive(new SceneReference(GameScenes.Match3)), MaxFrames);
         var scene = Loading.SingleScene!;
+
+        // The level opens with its goals overview; the rewards the briefing brings come once it is tapped away.
+        GoalsOverviewAtStart.Dismiss(_run.Host);
         return SceneUtils.FindSceneRoot(scene, SceneRootType.Context)!.SceneObject.GetComponent<Quillfen.Frame.Injection.Context>()!;
     }
 }
