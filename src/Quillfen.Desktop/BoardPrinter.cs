@@ -9,7 +9,8 @@ namespace Quillfen.Desktop;
 
 /// <summary>
 /// For scripts that drive the window: each time the board comes to rest changed, prints it on one line ("board:"),
-/// and a swap a player could make there with its two cells in window pixels from the top left ("move:").
+/// and a swap a player could make there with its two cells in window pixels from the top left ("move:"). A board
+/// under a popup (the goals overview at the level's start) takes no swap, so it is printed once the popups are gone.
 /// </summary>
 internal sealed class BoardPrinter : Behaviour
 {
@@ -21,9 +22,11 @@ internal sealed class BoardPrinter : Behaviour
 
     public SwapSystem? Swaps { get; set; }
 
+    public Quillfen.Popups.PopupSystem? Popups { get; set; }
+
     protected override void OnLateUpdate()
     {
-        if (Grid is null || Clock is not { IsFieldStable: true } || World.MainCamera is not { } camera)
+        if (Grid is null || Clock is not { IsFieldStable: true } || Popups?.HasShowingPopup() == true || World.MainCamera is not { } camera)
         {
             return;
         }

@@ -111,6 +111,7 @@ internal sealed class DesktopSession : Behaviour
             board.Grid = container.Resolve<GridSystem>();
             board.Clock = container.Resolve<FieldStabilizationSystem>();
             board.Swaps = container.Resolve<SwapSystem>();
+            board.Popups = container.ResolveOptional<Quillfen.Popups.PopupSystem>();
         }
 
         if (BotMoves is { } moves)

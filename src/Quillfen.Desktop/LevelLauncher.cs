@@ -212,6 +212,7 @@ internal static class LevelLauncher
             printer.Grid = context.Container.Resolve<GridSystem>();
             printer.Clock = context.Container.Resolve<Quillfen.Match.Board.Stabilization.FieldStabilizationSystem>();
             printer.Swaps = context.Container.Resolve<Quillfen.Match.Swap.SwapSystem>();
+            printer.Popups = context.Container.ResolveOptional<Quillfen.Popups.PopupSystem>();
         }
 
         if (botMoves is { } moves)

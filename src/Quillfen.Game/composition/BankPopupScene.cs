@@ -1,10 +1,12 @@
 using System.Numerics;
 using Quillfen.Bank;
+using Quillfen.Bank.Analytics;
 using Quillfen.Engine;
 using Quillfen.Engine.UI;
 using Quillfen.Frame.Injection;
 using Quillfen.Popups;
 using Quillfen.Presentation.Screen;
+using Quillfen.Services.Analytics;
 using Quillfen.Ui.Localization;
 using Quillfen.Ui.Presenters;
 
@@ -57,6 +59,11 @@ public static class BankPopupScene
         presenter.SmallPacksSpawnLocation = Row(packs.Transform, "SmallPacks", BankViewTemplates.HeightOf(BankLayoutConfig.PackType.Small), -440f);
         presenter.ShowMoreButtonTemplate = world.Resources.Load<SceneObject>(BankViewTemplates.ShowMorePath);
         AddCloseButton(window);
+
+        // The shop reports its opening through the scene, not through its own code.
+        var sender = main.AddComponent<EventSender>();
+        sender.EventType = new EventSender.EventTypeReference(typeof(BankOpenedEvent));
+        main.AddComponent<PopupEventHandler>().OnShownEvent = sender.SendEvent;
         return popup;
     }
 

@@ -50,7 +50,12 @@ public sealed class BankPopupTests : IDisposable
     [Fact]
     public void A_new_player_sees_the_default_content_in_the_default_layout_with_its_badges()
     {
+        var opened = new List<BankOpenedEvent>();
+        _global.Container.Resolve<AnalyticsSystem>().AddSubscriber<BankOpenedEvent>(opened.Add);
         Open();
+
+        // The shop's scene reports the opening once, with the coins the player had.
+        Assert.Equal(0, Assert.Single(opened).Parameters[BankOpenedEvent.CoinsKey]);
 
         Assert.Equal("BankCoinsBig BankCoinsMedium BankCoinsHandful BankCoinsSmall", Shown());
         Assert.Equal(["BankCoinsBig"], BadgedPacks<BankBestValueProductPackActivityPresenter>());
