@@ -54,7 +54,6 @@ public sealed class BoosterPackPointOfferController : BasePointcutHandler, ISync
     private DateTime _resetDate = TimeSystem.MaxValue;
     private int _failsCount;
     private int _showsCount;
-    private IDeferredInvocationHandle? _handlingFinishedHandle;
 
     public PointOffer? Settings
     {
@@ -99,8 +98,6 @@ public sealed class BoosterPackPointOfferController : BasePointcutHandler, ISync
 
     public DateTime ResetDate => _resetDate;
 
-    public bool IsHandling => _handlingFinishedHandle is not null;
-
     public override PointcutId ID => PointcutId.BoosterPack;
 
     public override PointcutType Type => PointcutType.LevelFailed;
@@ -133,7 +130,6 @@ public sealed class BoosterPackPointOfferController : BasePointcutHandler, ISync
 
     public override void Dispose()
     {
-        Release();
         _completionSystem?.RemoveLevelEndedEventHandler(OnLevelEnded);
         base.Dispose();
     }
@@ -165,7 +161,7 @@ public sealed class BoosterPackPointOfferController : BasePointcutHandler, ISync
     protected override void OnHandling(IDeferredInvocationHandle handlingFinishedHandle)
     {
         ArgumentNullException.ThrowIfNull(handlingFinishedHandle);
-        _handlingFinishedHandle = handlingFinishedHandle.Lock();
+        HoldHandling(handlingFinishedHandle);
         var offer = OfferToShow()!;
         var isImproved = !ReferenceEquals(offer, _settings);
         if (!isImproved)
@@ -230,7 +226,7 @@ public sealed class BoosterPackPointOfferController : BasePointcutHandler, ISync
 
     private void OnOfferClosed()
     {
-        Release();
+        ReleaseHandling();
         _levelFailureHandler?.ShowDebriefingPopup(unequipBoosters: true);
     }
 
@@ -238,12 +234,5 @@ public sealed class BoosterPackPointOfferController : BasePointcutHandler, ISync
     {
         OnOfferClosed();
         _showsCount = 0;
-    }
-
-    private void Release()
-    {
-        var handle = _handlingFinishedHandle;
-        _handlingFinishedHandle = null;
-        handle?.Unlock();
     }
 }

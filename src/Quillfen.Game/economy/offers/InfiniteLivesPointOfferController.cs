@@ -22,7 +22,6 @@ public sealed class InfiniteLivesPointOfferController : BasePointcutHandler
     private PopupQueueSystem? _popupQueueSystem;
     private EffectsSystem? _effectsSystem;
     private ProductPackInstanceContainer? _productPackInstanceContainer;
-    private IDeferredInvocationHandle? _handlingFinishedHandle;
 
     public PointOffer? Settings
     {
@@ -35,9 +34,6 @@ public sealed class InfiniteLivesPointOfferController : BasePointcutHandler
     public override PointcutType Type => PointcutType.EnteredLocation;
 
     public override PointcutHandlerOrder Order => PointcutHandlerOrder.InfiniteLivesPointOffer;
-
-    /// <summary>Whether the offer's popup is up or waits in the queue.</summary>
-    public bool IsHandling => _handlingFinishedHandle is not null;
 
     public override bool CanHandle =>
         _settings is { Effect: { } effect, Popup: not null } && _effectsSystem is not null && _effectsSystem.IsActive(effect)
@@ -52,32 +48,19 @@ public sealed class InfiniteLivesPointOfferController : BasePointcutHandler
         _productPackInstanceContainer = container.ResolveOptional<ProductPackInstanceContainer>();
     }
 
-    public override void Dispose()
-    {
-        Release();
-        base.Dispose();
-    }
-
     protected override void OnHandling(IDeferredInvocationHandle handlingFinishedHandle)
     {
         ArgumentNullException.ThrowIfNull(handlingFinishedHandle);
-        _handlingFinishedHandle = handlingFinishedHandle.Lock();
+        HoldHandling(handlingFinishedHandle);
         var args = new ProductPackPurchasePopup.Args
         {
             ProductPackInstance = OfferedPack(),
             GamePlace = GamePlace.NotEnoughLivesPointOffer,
-            ClosedCallback = Release,
+            ClosedCallback = ReleaseHandling,
         };
         _popupQueueSystem!.Enqueue(_settings!.Popup!, args, null);
     }
 
     private ProductPack.Instance? OfferedPack() =>
         _settings?.ProductPack is { } pack ? _productPackInstanceContainer?.GetInstance(pack) : null;
-
-    private void Release()
-    {
-        var handle = _handlingFinishedHandle;
-        _handlingFinishedHandle = null;
-        handle?.Unlock();
-    }
 }

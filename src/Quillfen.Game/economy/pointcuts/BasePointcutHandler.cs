@@ -18,6 +18,7 @@ public abstract partial class BasePointcutHandler : BaseBehaviour, IPointcutHand
     private float _probabilityRuleValue;
 
     private PointcutSystem? _pointcutSystem;
+    private IDeferredInvocationHandle? _handlingFinishedHandle;
 
     public event HandlingFinishedDelegate? HandlingFinished;
 
@@ -50,7 +51,30 @@ public abstract partial class BasePointcutHandler : BaseBehaviour, IPointcutHand
 
     public virtual void Init() => _pointcutSystem?.Register(this);
 
-    public virtual void Dispose() => _pointcutSystem?.Unregister(this);
+    /// <summary>Whether a handling is open: the handler holds its lock until its popup is done.</summary>
+    public bool IsHandling => _handlingFinishedHandle is not null;
+
+    /// <summary>A handler gone with its scene never leaves its handling open.</summary>
+    public virtual void Dispose()
+    {
+        ReleaseHandling();
+        _pointcutSystem?.Unregister(this);
+    }
+
+    /// <summary>Keeps the handling open until <see cref="ReleaseHandling"/>: for a handler whose popup ends later.</summary>
+    protected void HoldHandling(IDeferredInvocationHandle handlingFinishedHandle)
+    {
+        ArgumentNullException.ThrowIfNull(handlingFinishedHandle);
+        _handlingFinishedHandle = handlingFinishedHandle.Lock();
+    }
+
+    /// <summary>Ends the open handling, once; nothing when none is open.</summary>
+    protected void ReleaseHandling()
+    {
+        var handle = _handlingFinishedHandle;
+        _handlingFinishedHandle = null;
+        handle?.Unlock();
+    }
 
     public virtual bool TryHandlePointcutTriggered(bool checkAppearanceRules)
     {

@@ -32,7 +32,6 @@ public sealed class NotEnoughCountedItemHandler : BasePointcutHandler, IResource
     [Serialized]
     private PointcutHandlerOrder _order = PointcutHandlerOrder.NotEnoughCoinsPointOffer;
 
-    private IDeferredInvocationHandle? _handlingFinishedHandle;
     private EffectsSystem? _effectsSystem;
     private PopupSystem? _popupSystem;
     private ProductPackInstanceContainer? _productPackInstanceContainer;
@@ -59,8 +58,6 @@ public sealed class NotEnoughCountedItemHandler : BasePointcutHandler, IResource
 
     public override PointcutHandlerOrder Order => _order;
 
-    public bool IsHandling => _handlingFinishedHandle is not null;
-
     public override bool CanHandle =>
         _settings is { Effect: { } effect, Popup: not null, ProductPack: not null } && _effectsSystem is not null && _effectsSystem.IsActive(effect)
         && _popupSystem is not null && _productPackInstanceContainer is not null;
@@ -75,19 +72,13 @@ public sealed class NotEnoughCountedItemHandler : BasePointcutHandler, IResource
         _productPackInstanceContainer = container.ResolveOptional<ProductPackInstanceContainer>();
     }
 
-    public override void Dispose()
-    {
-        Release();
-        base.Dispose();
-    }
-
     public BaseAsyncProcess? Preload() =>
         _settings?.Popup is { } popup && _popupSystem is not null ? _popupSystem.PreloadPopup(popup) : null;
 
     protected override void OnHandling(IDeferredInvocationHandle handlingFinishedHandle)
     {
         ArgumentNullException.ThrowIfNull(handlingFinishedHandle);
-        _handlingFinishedHandle = handlingFinishedHandle.Lock();
+        HoldHandling(handlingFinishedHandle);
         var args = new ProductPackPurchasePopup.Args
         {
             ProductPackInstance = _productPackInstanceContainer!.GetInstance(_settings!.ProductPack!),
@@ -99,17 +90,10 @@ public sealed class NotEnoughCountedItemHandler : BasePointcutHandler, IResource
 
     private void OnPurchaseResult(bool isPurchased)
     {
-        Release();
+        ReleaseHandling();
         if (!isPurchased && _closedCallbackPopup is not null && _popupSystem is not null)
         {
             _popupSystem.Show(_closedCallbackPopup, null, null);
         }
-    }
-
-    private void Release()
-    {
-        var handle = _handlingFinishedHandle;
-        _handlingFinishedHandle = null;
-        handle?.Unlock();
     }
 }

@@ -26,7 +26,6 @@ public sealed class BoosterTipPopupInvoker : BasePointcutHandler
     private ProductPackInstanceContainer? _productPackInstanceContainer;
     private bool _isBoosterPicked;
     private Booster? _tipBooster;
-    private IDeferredInvocationHandle? _handlingFinishedHandle;
 
     public SceneReference? BoosterTipPopup
     {
@@ -59,16 +58,10 @@ public sealed class BoosterTipPopupInvoker : BasePointcutHandler
         _productPackInstanceContainer = container.ResolveOptional<ProductPackInstanceContainer>();
     }
 
-    public override void Dispose()
-    {
-        Release();
-        base.Dispose();
-    }
-
     protected override void OnHandling(IDeferredInvocationHandle handlingFinishedHandle)
     {
         ArgumentNullException.ThrowIfNull(handlingFinishedHandle);
-        _handlingFinishedHandle = handlingFinishedHandle.Lock();
+        HoldHandling(handlingFinishedHandle);
         _isBoosterPicked = false;
         var args = new BoosterTipPopup.Args
         {
@@ -88,14 +81,7 @@ public sealed class BoosterTipPopupInvoker : BasePointcutHandler
     private void OnClosing()
     {
         _tipBooster = null;
-        Release();
+        ReleaseHandling();
         _levelFailureHandler?.ShowDebriefingPopup(unequipBoosters: !_isBoosterPicked);
-    }
-
-    private void Release()
-    {
-        var handle = _handlingFinishedHandle;
-        _handlingFinishedHandle = null;
-        handle?.Unlock();
     }
 }

@@ -14,7 +14,6 @@ public sealed class NotEnoughLivesPopupInvoker : BasePointcutHandler
 
     private Payment? _livesSpendingPrice;
     private Lives? _lives;
-    private IDeferredInvocationHandle? _handlingFinishedHandle;
 
     public override PointcutId ID => PointcutId.NotEnoughLives;
 
@@ -31,23 +30,10 @@ public sealed class NotEnoughLivesPopupInvoker : BasePointcutHandler
         _lives = container.ResolveOptional<Lives>();
     }
 
-    public override void Dispose()
-    {
-        Release();
-        base.Dispose();
-    }
-
     protected override void OnHandling(IDeferredInvocationHandle handlingFinishedHandle)
     {
         ArgumentNullException.ThrowIfNull(handlingFinishedHandle);
-        _handlingFinishedHandle = handlingFinishedHandle.Lock();
-        _lives!.ShowNotEnoughPopup(GamePlace.Location, Release);
-    }
-
-    private void Release()
-    {
-        var handle = _handlingFinishedHandle;
-        _handlingFinishedHandle = null;
-        handle?.Unlock();
+        HoldHandling(handlingFinishedHandle);
+        _lives!.ShowNotEnoughPopup(GamePlace.Location, ReleaseHandling);
     }
 }
