@@ -1,5 +1,6 @@
 using Quillfen.Engine.Assets;
 using Quillfen.Engine.Rendering;
+using Quillfen.Engine.Skeletons;
 
 namespace Quillfen.Engine.Bundles;
 
@@ -7,7 +8,8 @@ namespace Quillfen.Engine.Bundles;
 /// <remarks>
 /// Data assets (JSON files) load as <see cref="DataAsset"/> types by their path without extension; any file loads as
 /// its bytes (<c>byte[]</c>), its UTF-8 text (<c>string</c>) or a <see cref="TextAsset"/> by its full path, and an
-/// image file (<see cref="TextureFile"/>) as a <see cref="Texture2D"/> or a <see cref="Material"/> drawing it. References inside a data asset are
+/// image file (<see cref="TextureFile"/>) as a <see cref="Texture2D"/>, a <see cref="Material"/> drawing it or a <see cref="Sprite"/>, a
+/// skeleton file with its painted atlas as a <see cref="SkeletonDataAsset"/>. References inside a data asset are
 /// found in this bundle first, then in the other loaded bundles (its dependencies).
 /// </remarks>
 public sealed class AssetBundle : IDataAssetFiles
@@ -92,6 +94,26 @@ public sealed class AssetBundle : IDataAssetFiles
             }
 
             return image;
+        }
+
+        if (type == typeof(Sprite))
+        {
+            // A picture file of the bundle, drawn whole.
+            var texture = TextureFile.Read(_archive.GetBytes(entry).Span, System.IO.Path.GetFileNameWithoutExtension(path));
+            var sprite = Sprite.Create(texture);
+            _loadedAssets.Add(texture);
+            _loadedAssets.Add(sprite);
+            return sprite;
+        }
+
+        if (type == typeof(SkeletonDataAsset))
+        {
+            // A skeleton file that paints its own atlas.
+            var name = System.IO.Path.GetFileName(path);
+            name = name.EndsWith(SkeletonLibrary.Extension, StringComparison.Ordinal) ? name[..^SkeletonLibrary.Extension.Length] : System.IO.Path.GetFileNameWithoutExtension(name);
+            var skeleton = new SkeletonDataAsset(name, System.Text.Encoding.UTF8.GetString(_archive.GetBytes(entry).Span), path, []);
+            _loadedAssets.Add(skeleton);
+            return skeleton;
         }
 
         if (type == typeof(byte[]) || type == typeof(object))

@@ -52,6 +52,10 @@ public sealed class SkeletonGraphic : Renderer, ISkeletonDrawingComponent
     [field: Serialized]
     public bool FitInRect { get; set; }
 
+    /// <summary>Sorts with the canvas above it, over its graphics of the same order, in place of its own layer.</summary>
+    [field: Serialized]
+    public bool SortsWithCanvas { get; set; }
+
     /// <summary>The box of the setup pose in skeleton units, taken when the skeleton was built.</summary>
     public Rect SetupBounds { get; private set; }
 
@@ -171,6 +175,11 @@ public sealed class SkeletonGraphic : Renderer, ISkeletonDrawingComponent
     internal override void Describe(ref DrawCommand command)
     {
         command.Kind = DrawKind.SkeletonMesh;
+        if (SortsWithCanvas)
+        {
+            UiSkeletonPlacement.ApplyCanvasSorting(ref command, Transform, SortingOrder);
+        }
+
         if (!IsValid)
         {
             return;

@@ -45,6 +45,18 @@ public sealed class SkeletonGraphicMultiObject : Behaviour, ISkeletonDrawingComp
     [field: Serialized]
     public float PixelsPerUnit { get; set; } = 100f;
 
+    /// <summary>Mirrors the skeleton left to right when it is built.</summary>
+    [field: Serialized]
+    public bool InitialFlipX { get; set; }
+
+    /// <summary>Mirrors the skeleton upside down when it is built.</summary>
+    [field: Serialized]
+    public bool InitialFlipY { get; set; }
+
+    /// <summary>Animates on the unscaled clock, so that it keeps moving while the game's time is paused or slowed.</summary>
+    [field: Serialized]
+    public bool UnscaledTime { get; set; }
+
     /// <summary>Names of the slots that each start a new part; unknown names are logged and ignored.</summary>
     [field: Serialized]
     public List<string> SeparatorSlotNames { get; set; } = new();
@@ -127,6 +139,12 @@ public sealed class SkeletonGraphicMultiObject : Behaviour, ISkeletonDrawingComp
         }
 
         _player.Build(this, nameof(SkeletonGraphicMultiObject), DataPath, InitialSkinName, AnimationName, Loop);
+        if (Skeleton is { } built)
+        {
+            built.ScaleX = InitialFlipX ? -1f : 1f;
+            built.ScaleY = InitialFlipY ? -1f : 1f;
+        }
+
         BuildParts();
         Update(0f);
     }
@@ -138,6 +156,16 @@ public sealed class SkeletonGraphicMultiObject : Behaviour, ISkeletonDrawingComp
             return;
         }
 
+        foreach (var part in _parts)
+        {
+            part.MarkDirty();
+        }
+    }
+
+    /// <summary>Shows no skeleton any more: the data, the skeleton and its state are dropped and the parts draw nothing.</summary>
+    public void Clear()
+    {
+        _player.Clear();
         foreach (var part in _parts)
         {
             part.MarkDirty();
@@ -167,7 +195,7 @@ public sealed class SkeletonGraphicMultiObject : Behaviour, ISkeletonDrawingComp
     {
         if (!Freeze)
         {
-            Update(World.Time.DeltaTime);
+            Update(UnscaledTime ? World.Time.UnscaledDeltaTime : World.Time.DeltaTime);
         }
     }
 

@@ -78,6 +78,16 @@ internal sealed class SkeletonPlayer
     }
 
     /// <returns>Whether a pose was applied.</returns>
+    /// <summary>Forgets the data and the skeleton built from it; whatever waits on the state's entries hears them end.</summary>
+    public void Clear()
+    {
+        State?.ClearTracks();
+        Skeleton = null;
+        State = null;
+        Data = null;
+        DataAsset = null;
+    }
+
     public bool Update(float scaledDelta)
     {
         if (State is not { } state || Skeleton is not { } skeleton)

@@ -7,6 +7,28 @@ namespace Quillfen.Engine.UI;
 /// <summary>Where a UI skeleton is drawn: its origin on the pivot of its rectangle, skeleton units as canvas pixels.</summary>
 internal static class UiSkeletonPlacement
 {
+    /// <summary>
+    /// Sorts a UI skeleton with the canvas it is drawn in, over the canvas's graphics of its own order and lower ones,
+    /// so that it moves with the canvas when the canvas is sorted again (a popup brought forward).
+    /// </summary>
+    public static void ApplyCanvasSorting(ref DrawCommand command, Transform transform, int sortingOrder)
+    {
+        for (var current = transform; current is not null; current = current.Parent)
+        {
+            if (current.SceneObject.GetComponent<Canvas>() is { } canvas && (canvas.OverrideSorting || canvas.IsRootCanvas))
+            {
+                var layer = transform.World.SortingLayers.IndexOf(canvas.SortingLayer);
+                command.GroupSortingLayerIndex = layer;
+                command.GroupSortingOrder = canvas.SortingOrder;
+                command.GroupSequence = canvas.InstanceId;
+                command.SortingLayerIndex = layer;
+                command.SortingOrder = sortingOrder;
+                command.Sequence = int.MaxValue;
+                return;
+            }
+        }
+    }
+
     /// <summary>A point of the skeleton (skeleton units) in the world, placed as the backend draws the command.</summary>
     public static Vector2 ToWorld(in DrawCommand command, Vector2 point)
     {

@@ -1,24 +1,30 @@
 using System.Numerics;
 using Quillfen.Engine;
+using Quillfen.Engine.Skeletons;
 using Quillfen.Engine.UI;
 using Quillfen.Global.UI.Dialogs;
 using Quillfen.Global.UI.SimpleAnimating;
 using Quillfen.Presentation.Screen;
+using Quillfen.Presentation.Skeletons;
+using Quillfen.Ui.Canvases;
 using Quillfen.Ui.Localization;
 
 namespace Quillfen.Composition;
 
 /// <summary>
 /// The dialog panel composed in code as a template: a dark band across the lower screen, a character on either side
-/// of it drawn as a rounded figure with a head, the text plank over the band with its quest notifications, and a
-/// "tap to go on" line.
+/// of it drawn by its skeleton (two display objects each, to cross-fade), the text plank over the band with its quest
+/// notifications and the speaker's name, and a "tap to go on" line.
 /// </summary>
 public static class DialogPanelTemplates
 {
     public const string TapKey = "dialogs/tapToContinue";
     public const int SortingOrder = 40;
 
-    public static readonly Vector2 CharacterSize = new(340f, 560f);
+    public const float CharacterPixelsPerUnit = 105f;
+    public const float FadeSeconds = 0.25f;
+
+    public static readonly Vector2 CharacterSize = new(380f, 600f);
 
     public static DialogController CreatePanel(World world)
     {
@@ -49,6 +55,7 @@ public static class DialogPanelTemplates
         indicator.Color = UiLook.TextMuted;
         indicator.SceneObject.AddComponent<TextLocalizer>().Key = TapKey;
         dialog.InputIndicator = indicator.SceneObject;
+        OverCharacters(indicator.SceneObject, 2);
         foreach (var child in panel.Transform.Children)
         {
             child.SceneObject.SetActive(false);
@@ -62,31 +69,66 @@ public static class DialogPanelTemplates
         var body = UiLook.CreateRect(parent, side + "Character", CharacterSize, offset).SceneObject;
         var character = body.AddComponent<DialogCharacterController>();
         character.Side = side;
-        var figure = UiLook.CreateRect(body.Transform, "Figure", CharacterSize).SceneObject;
-        var torso = UiLook.CreateRect(figure.Transform, "Torso", new Vector2(300f, 340f), new Vector2(0f, -110f)).SceneObject.AddComponent<UiImage>();
-        torso.Shape = ShapeKind.RoundedRectangle;
-        torso.CornerRadius = 110f;
-        torso.RaycastTarget = false;
-        var head = UiLook.CreateRect(figure.Transform, "Head", new Vector2(190f, 190f), new Vector2(side == DialogController.CharacterSide.Left ? 20f : -20f, 150f)).SceneObject.AddComponent<UiImage>();
-        head.Shape = ShapeKind.Ellipse;
-        head.RaycastTarget = false;
-        character.Figure = figure.AddComponent<UiImage>();
-        character.Figure.Color = Color.Clear;
-        character.Figure.RaycastTarget = false;
-        UiLook.CreateInset(body.Transform, "NamePlank", new Vector2(300f, 64f), new Vector2(0f, 300f)).RaycastTarget = false;
-        var name = UiLook.CreateText(body.Transform, "Name", string.Empty, UiLook.SmallSize, UiLook.Accent);
+        var backdrop = UiLook.CreateRect(body.Transform, "Background", CharacterSize).SceneObject;
+        var backdropImage = backdrop.AddComponent<UiImage>();
+        backdropImage.RaycastTarget = false;
+        backdrop.SetActive(false);
+        character.BackgroundImage = backdropImage;
+        character.Character = CreateDisplay(body.Transform, "Display");
+        character.CharacterAdditional = CreateDisplay(body.Transform, "DisplayAdditional");
+
+        var bubble = UiLook.CreateRect(body.Transform, "BubbleOrigin", new Vector2(10f, 10f)).SceneObject;
+        character.BubbleOrigin = bubble.AddComponent<SpineBoneFollower>();
+
+        // The name sits on the plank's upper edge, over it.
+        var plank = UiLook.CreateRect(body.Transform, "NamePlank", new Vector2(320f, 72f), new Vector2(side == DialogController.CharacterSide.Left ? 10f : -10f, -240f)).SceneObject;
+        var nameCanvas = plank.AddComponent<Canvas>();
+        nameCanvas.OverrideSorting = true;
+        nameCanvas.SortingLayer = ScreenSortingLayers.Popups;
+        nameCanvas.SortingOrder = SortingOrder + 3;
+        var nameBack = UiLook.CreateRect(plank.Transform, "Back", new Vector2(320f, 72f)).SceneObject.AddComponent<UiImage>();
+        nameBack.Shape = ShapeKind.RoundedRectangle;
+        nameBack.CornerRadius = 30f;
+        nameBack.Color = UiLook.Accent;
+        nameBack.RaycastTarget = false;
+        var name = UiLook.CreateText(plank.Transform, "Name", string.Empty, UiLook.SmallSize, UiLook.Backdrop);
         var nameRect = name.GetComponent<UiRect>()!;
         nameRect.AnchorMin = nameRect.AnchorMax = new Vector2(0.5f, 0.5f);
-        nameRect.SizeDelta = new Vector2(320f, 60f);
-        nameRect.AnchoredPosition = new Vector2(0f, 300f);
+        nameRect.SizeDelta = new Vector2(300f, 64f);
+        name.Alignment = TextAlignment.Center;
+        character.NamePlank = plank;
         character.NameText = name;
         character.MoveAnimation = Animated(body, "Character", (0f, 0.001f), (0.25f, 1f));
         return character;
     }
 
+    // One object that can draw the character: its skeleton stands on the rectangle's bottom edge, drawn above the
+    // band and below the plank; it is switched off until a skeleton is set on it.
+    private static SceneObject CreateDisplay(Transform body, string name)
+    {
+        var rect = UiLook.CreateRect(body, name, CharacterSize);
+        rect.Pivot = new Vector2(0.5f, 0f);
+        rect.AnchoredPosition = new Vector2(0f, -CharacterSize.Y / 2f);
+        var display = rect.SceneObject;
+        display.SetActive(false);
+        var skeleton = display.AddComponent<SkeletonGraphicMultiObject>();
+        skeleton.PixelsPerUnit = CharacterPixelsPerUnit;
+        skeleton.SortingLayer = ScreenSortingLayers.Popups;
+        skeleton.SortingOrder = SortingOrder + 1;
+        skeleton.UnscaledTime = true;
+        display.AddComponent<AnimationSequencer>();
+        display.AddComponent<SkeletonGraphicMultiObjectColorSetter>().SkeletonColor = Color.White.WithAlpha(0f);
+        display.AddComponent<ClipAnimation>();
+        var fade = display.AddComponent<SimpleAnimation>();
+        fade.AnimationClips.Add(SimpleAnimationType.Show, OverlayDrawing.AlphaClip(name + "FadeIn", (0f, 0f), (FadeSeconds, 1f)));
+        fade.AnimationClips.Add(SimpleAnimationType.Hide, OverlayDrawing.AlphaClip(name + "FadeOut", (0f, 1f), (FadeSeconds, 0f)));
+        return display;
+    }
+
     private static DialogPhraseController CreatePlank(World world, Transform parent)
     {
         var plank = UiLook.CreatePanel(parent, "Plank", new Vector2(980f, 300f), new Vector2(0f, -700f)).SceneObject;
+        OverCharacters(plank, 2);
         var phrase = plank.AddComponent<DialogPhraseController>();
         var message = UiLook.CreateBody(plank.Transform, string.Empty, new Vector2(780f, 240f), new Vector2(-70f, 0f));
         message.SceneObject.Name = "Message";
@@ -116,6 +158,15 @@ public static class DialogPanelTemplates
         notification.Image = icon;
         Animated(template, "Quest", (0f, 0.001f), (0.2f, 1.15f), (0.3f, 1f));
         return notification;
+    }
+
+    // The characters are skeletons drawn on their own order of the popups' layer; what shows over them sorts above it.
+    private static void OverCharacters(SceneObject target, int lift)
+    {
+        var canvas = target.AddComponent<Canvas>();
+        canvas.OverrideSorting = true;
+        canvas.SortingLayer = ScreenSortingLayers.Popups;
+        canvas.SortingOrder = SortingOrder + lift;
     }
 
     private static SimpleAnimation Animated(SceneObject target, string name, params (float Time, float Value)[] show)

@@ -2,18 +2,20 @@ using System.Globalization;
 using System.Numerics;
 using Quillfen.Engine;
 using Quillfen.Engine.Rendering;
+using Quillfen.Engine.Skeletons;
 using Quillfen.Engine.UI;
 using Quillfen.Frame.Injection;
 using Quillfen.Global;
 using Quillfen.Global.Popups.FortuneWheel;
 using Quillfen.Inventory.Prices;
+using Quillfen.Presentation.Screen;
 using Quillfen.Ui.Localization;
 
 namespace Quillfen.Composition;
 
 /// <summary>
-/// The fortune wheel popup composed in code: a title, the wheel with its rim lights, pegs and pointer, the stop button
-/// with its price, and a close button.
+/// The fortune wheel popup composed in code: a title, the wheel with its rim lights, pegs and pointer, its host
+/// character with a speech bubble, the stop button with its price, and a close button.
 /// </summary>
 public static class FortuneWheelPopupScene
 {
@@ -29,6 +31,11 @@ public static class FortuneWheelPopupScene
     public const string StopVideoKey = "ui/fortuneWheel/stopVideo";
     public const string InfoTitleKey = "ui/fortuneWheel/infoTitle";
     public const string InfoMessageKey = "ui/fortuneWheel/infoMessage";
+    public const string HostCheerKey = "ui/fortuneWheel/hostCheer";
+    public const string HostSkeletonPath = "skeletons/characters/fortunehost";
+    public const string HostIdle = "idle";
+    public const string HostHappy = "happy";
+    public const int HostSortingOrder = 5;
 
     public const float WheelDiameter = 700f;
     public const int LampCount = 16;
@@ -115,6 +122,8 @@ public static class FortuneWheelPopupScene
         popup.InfoTitleKey = InfoTitleKey;
         popup.InfoMessageKey = InfoMessageKey;
 
+        BuildHost(window.Transform, popup);
+
         var close = UiLook.CreateButton(window.Transform, "Close", CloseKey, UiLook.Danger, new Vector2(0f, -560f), new Vector2(360f, 110f));
         Localized(close.SceneObject.GetComponentInChildren<UiText>(includeInactive: true)!, CloseKey);
         popup.QuitButtons.Add(close);
@@ -188,6 +197,53 @@ public static class FortuneWheelPopupScene
         var pointer = pointerRect.SceneObject.AddComponent<FortuneWheelPointerController>();
         pointer.Controller = wheel;
         return faceRect.Transform;
+    }
+
+    // The host stands in the window's lower left corner beside the buttons, with a speech bubble that pops up over
+    // his head once the stop is paid.
+    private static void BuildHost(Transform window, FortuneWheelPopup popup)
+    {
+        var rect = UiLook.CreateRect(window, "Host", new Vector2(300f, 440f), new Vector2(-(PanelSize.X / 2f) + 80f, -(PanelSize.Y / 2f) + 110f));
+        rect.Pivot = new Vector2(0.5f, 0f);
+        var host = rect.SceneObject;
+        var skeleton = host.AddComponent<SkeletonGraphic>();
+        skeleton.DataPath = HostSkeletonPath;
+        skeleton.AnimationName = HostIdle;
+        skeleton.PixelsPerUnit = 72f;
+        skeleton.SortingLayer = ScreenSortingLayers.Popups;
+        skeleton.SortsWithCanvas = true;
+        skeleton.SortingOrder = HostSortingOrder;
+        host.AddComponent<ClipAnimation>();
+        var man = host.AddComponent<FortuneWheelManController>();
+        man.Skeleton = skeleton;
+        man.IdleAnimationName = HostIdle;
+        man.HappyAnimationName = HostHappy;
+        man.FortuneManAnimation = host.GetComponent<ClipAnimation>();
+        man.FortuneManFadeIn = OverlayDrawing.AlphaClip("HostFadeIn", (0f, 0f), (0.35f, 1f));
+        man.FortuneManFadeOut = OverlayDrawing.AlphaClip("HostFadeOut", (0f, 1f), (0.2f, 0f));
+        popup.FortuneMan = man;
+
+        var bubble = UiLook.CreateRect(window, "HostBubble", new Vector2(300f, 110f), new Vector2(-(PanelSize.X / 2f) + 190f, -150f));
+        var face = bubble.SceneObject.AddComponent<UiImage>();
+        face.Shape = ShapeKind.RoundedRectangle;
+        face.CornerRadius = 48f;
+        face.Color = UiLook.Text;
+        face.RaycastTarget = false;
+        var tail = UiLook.CreateRect(bubble.Transform, "Tail", new Vector2(40f, 44f), new Vector2(-70f, -68f)).SceneObject.AddComponent<FortuneWheelPointerGraphic>();
+        tail.Color = UiLook.Text;
+        var cheer = UiLook.CreateText(bubble.Transform, "Cheer", string.Empty, UiLook.BodySize, UiLook.Backdrop);
+        cheer.Alignment = TextAlignment.Center;
+        Localized(cheer, HostCheerKey);
+
+        // Over the host, who sorts over the rest of the window.
+        foreach (var graphic in bubble.SceneObject.GetComponentsInChildren<UiGraphic>(includeInactive: true))
+        {
+            graphic.SortingOrder = HostSortingOrder + 1;
+        }
+        bubble.SceneObject.AddComponent<ClipAnimation>();
+        popup.FortuneManBubbleAnimation = bubble.SceneObject.GetComponent<ClipAnimation>();
+        popup.FortuneManBubbleShow = OverlayDrawing.ScaleClip("HostBubbleShow", (0f, 0.001f), (0.18f, 1.12f), (0.28f, 1f));
+        bubble.Transform.LocalScale = new Vector2(0.001f, 0.001f);
     }
 
     // One peg between every two sectors; each ticks the pointer as it passes the top.

@@ -119,7 +119,9 @@ public sealed partial class Bundle : IBundle, IInjectable, Bundle.ICheatAPI
             return resources.Load<SceneObject>(path)?.GetComponent(typeof(T)) as T;
         }
 
-        return resources.Load(path, typeof(T)) as T;
+        // A sprite the code did not make is a picture file of the bundle.
+        return resources.Load(path, typeof(T)) as T
+            ?? (typeof(T) == typeof(Sprite) && path.EndsWith(TextureFile.Extension, StringComparison.Ordinal) ? EngineBundle?.LoadAsset<T>(path) : null);
     }
 
     public override string ToString() => $"{Name} ({_refCounter})";

@@ -6,7 +6,7 @@ using Quillfen.Frame.Injection;
 namespace Quillfen.Ui.Canvases;
 
 /// <summary>
-/// Plays queued skeleton animations on the graphic of its object one after another, each a number of times or looping
+/// Plays queued skeleton animations on the UI skeleton graphic of its object (single or split over parts) one after another, each a number of times or looping
 /// until cancelled; an animation with "loop_in" and "loop_out" events plays its intro once, repeats the section
 /// between them, and plays its outro only on its last play or once cancelled.
 /// </summary>
@@ -16,7 +16,7 @@ public sealed partial class AnimationSequencer : BaseBehaviour
     public const string LoopOutEvent = "loop_out";
 
     private readonly Queue<AnimationSequenceEntry> _animationSequenceEntries = new();
-    private SkeletonGraphic? _graphic;
+    private ISkeletonDrawingComponent? _graphic;
     private Routine? _animationSequence;
 
     /// <summary>The entries waiting or playing; the head is the one playing.</summary>
@@ -26,7 +26,8 @@ public sealed partial class AnimationSequencer : BaseBehaviour
 
     public string? CurrentAnimationName => _animationSequenceEntries.Count > 0 ? _animationSequenceEntries.Peek().AnimationName : null;
 
-    private SkeletonGraphic? Graphic => _graphic ??= GetComponent<SkeletonGraphic>();
+    private ISkeletonDrawingComponent? Graphic =>
+        _graphic ??= (ISkeletonDrawingComponent?)GetComponent<SkeletonGraphic>() ?? GetComponent<SkeletonGraphicMultiObject>();
 
     /// <param name="replayAmount">How often it plays; 0 loops until cancelled.</param>
     public void AddAnimation(string animationName, int replayAmount)
@@ -70,8 +71,18 @@ public sealed partial class AnimationSequencer : BaseBehaviour
 
         graphic.SkeletonData = null;
         graphic.SkeletonDataAsset = skeletonData;
-        graphic.InitialFlipX = flipX;
-        graphic.InitialFlipY = flipY;
+        switch (graphic)
+        {
+            case SkeletonGraphic single:
+                single.InitialFlipX = flipX;
+                single.InitialFlipY = flipY;
+                break;
+            case SkeletonGraphicMultiObject split:
+                split.InitialFlipX = flipX;
+                split.InitialFlipY = flipY;
+                break;
+        }
+
         graphic.Initialize(true);
     }
 

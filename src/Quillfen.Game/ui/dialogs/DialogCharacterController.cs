@@ -1,33 +1,49 @@
 using System.Collections;
-using System.Numerics;
 using Quillfen.Engine;
+using Quillfen.Engine.Skeletons;
 using Quillfen.Engine.UI;
+using Quillfen.Foundation.Resources;
 using Quillfen.Frame.Injection;
 using Quillfen.Global.UI.SimpleAnimating;
+using Quillfen.Presentation.Skeletons;
+using Quillfen.SceneLoading;
 using Quillfen.Ui.Localization;
 
 namespace Quillfen.Global.UI.Dialogs;
 
 /// <summary>
-/// One side's character of the dialog panel: it walks in (its animation's Show) when a phrase brings it, stays while
-/// the same character speaks or listens, and walks out (Hide) for another one or at the end. A listener is shaded.
+/// One side's character of the dialog panel, drawn by its skeleton on one of two display objects: it walks in (its
+/// move animation's Show) when a phrase brings it, plays the phrase's animations and then its dialog idle, cross-fades
+/// to the other display for a further phrase it speaks, and walks out (Hide) for another character, another backdrop
+/// or the end. A listener is shaded; a character on the side opposite its drawing's is mirrored.
 /// </summary>
-public sealed class DialogCharacterController : BaseBehaviour, IInjectable
+public sealed partial class DialogCharacterController : BaseBehaviour, IInjectable
 {
-    public static readonly Color ListeningShade = new(0.55f, 0.58f, 0.68f);
+    public static readonly Color ListeningShade = new(0.8f, 0.8f, 0.87f);
 
+    private readonly List<DisplayData> _displayData = new();
+    private readonly Dictionary<CharacterData, AssetHandleHolder<SkeletonDataAsset>> _loadedSkeletonData = new();
+    private AssetManager? _assetManager;
     private LocalizationSystem? _localization;
+    private SkeletonDataAsset? _currentSkeletonAsset;
+    private int _currentDisplayCharacterIndex = -1;
+    private bool _isCrossFadeEnabled;
     private DialogController.CharacterSettings? _currentSettings;
 
     [field: Serialized]
     public DialogController.CharacterSide Side { get; set; }
 
-    /// <summary>The character's drawing: the images under it take the character's colour, shaded while it listens.</summary>
+    /// <summary>The first object that displays the character.</summary>
     [field: Serialized]
-    public UiImage? Figure { get; set; }
+    public SceneObject? Character { get; set; }
 
+    /// <summary>The second one, which fades in while the first fades out.</summary>
     [field: Serialized]
-    public UiText? NameText { get; set; }
+    public SceneObject? CharacterAdditional { get; set; }
+
+    /// <summary>Kept on the character's bubble bone.</summary>
+    [field: Serialized]
+    public SpineBoneFollower? BubbleOrigin { get; set; }
 
     [field: Serialized]
     public UiImage? BackgroundImage { get; set; }
@@ -36,21 +52,65 @@ public sealed class DialogCharacterController : BaseBehaviour, IInjectable
     [field: Serialized]
     public SimpleAnimation? MoveAnimation { get; set; }
 
+    /// <summary>Shown with the character's name while it speaks.</summary>
+    [field: Serialized]
+    public SceneObject? NamePlank { get; set; }
+
+    [field: Serialized]
+    public UiText? NameText { get; set; }
+
     public CharacterData? CurrentCharacter => _currentSettings?.Character;
 
     public bool IsOnScreen { get; private set; }
 
+    /// <summary>Whether the character speaks.</summary>
     public bool IsActive { get; private set; }
 
-    /// <summary>Whether the figure is drawn mirrored: on the side opposite the one it faces the right way on.</summary>
-    public bool IsMirrored => Figure is not null && Figure.Transform.LocalScale.X < 0f;
+    public IReadOnlyList<DisplayData> Displays => _displayData;
 
-    public void InjectDependencies(DependencyContainer container) => _localization = container.ResolveOptional<LocalizationSystem>();
+    public int CurrentDisplayIndex => _currentDisplayCharacterIndex;
 
-    public void ShowCharacter(DialogController.CharacterSettings settings, bool isActive, Action? finishCallback)
+    public SkeletonDataAsset? CurrentSkeletonAsset => _currentSkeletonAsset;
+
+    /// <summary>Characters whose skeleton is held now.</summary>
+    public int LoadedCount => _loadedSkeletonData.Count;
+
+    public void InjectDependencies(DependencyContainer container)
     {
-        ArgumentNullException.ThrowIfNull(settings);
-        if (!IsOnScreen && settings.Character is null)
+        _assetManager = container.ResolveOptional<AssetManager>();
+        _localization = container.ResolveOptional<LocalizationSystem>();
+    }
+
+    /// <summary>Holds the character's skeleton: one load per character, released with its last handle; none for an empty side.</summary>
+    public IAssetHandle<SkeletonDataAsset>? LoadCharacter(DialogController.CharacterSettings characterSettings)
+    {
+        ArgumentNullException.ThrowIfNull(characterSettings);
+        if (characterSettings.Character is not { } character)
+        {
+            return null;
+        }
+
+        if (_loadedSkeletonData.TryGetValue(character, out var loaded))
+        {
+            return loaded.Acquire();
+        }
+
+        var manager = _assetManager ?? throw new InvalidOperationException("[PROGRAMMERS] The dialog character has no asset manager to load '" + character.Name + "' with.");
+        var handle = manager.LoadAssetAsync(character.SkeletonDataReference, SceneObject.Scene is { } scene ? SceneUtils.GetReference(scene) : null);
+        if (handle is null)
+        {
+            return null;
+        }
+
+        var holder = new AssetHandleHolder<SkeletonDataAsset>();
+        _loadedSkeletonData.Add(character, holder);
+        return holder.Initialize(handle, _ => _loadedSkeletonData.Remove(character), autoRelease: true);
+    }
+
+    public void ShowCharacter(DialogController.CharacterSettings characterSettings, bool isActive, Action? finishCallback)
+    {
+        ArgumentNullException.ThrowIfNull(characterSettings);
+        if (!IsOnScreen && characterSettings.Character is null)
         {
             SceneObject.SetActive(false);
             finishCallback?.Invoke();
@@ -58,7 +118,7 @@ public sealed class DialogCharacterController : BaseBehaviour, IInjectable
         }
 
         SceneObject.SetActive(true);
-        StartRoutine(Showing(settings, isActive, finishCallback));
+        StartRoutine(Showing(characterSettings, isActive, finishCallback));
     }
 
     public void Hide(Action? finishCallback)
@@ -72,18 +132,91 @@ public sealed class DialogCharacterController : BaseBehaviour, IInjectable
         ClearUp(finishCallback);
     }
 
+    protected override void OnCreate()
+    {
+        foreach (var display in new[] { Character, CharacterAdditional })
+        {
+            if (EngineObject.IsAbsent(display))
+            {
+                continue;
+            }
+
+            var data = new DisplayData(display!);
+            display!.SetActive(false);
+            if (data.FadeAnimation is { } fade)
+            {
+                // The fade's clip gives the pace; its progress is the display's opacity.
+                fade.AnimationUpdated += (type, progress) => OnFading(data, type, progress);
+                fade.AnimationFinished += (_, type) => OnFadeFinished(data, type);
+            }
+
+            _displayData.Add(data);
+        }
+
+        if (!EngineObject.IsAbsent(NamePlank))
+        {
+            NamePlank!.SetActive(false);
+        }
+    }
+
+    // Loads still held when the panel goes would outlive it: a destroyed side can show nothing more.
+    protected override void OnDestroy()
+    {
+        foreach (var holder in _loadedSkeletonData.Values.ToArray())
+        {
+            holder.Release();
+        }
+
+        _loadedSkeletonData.Clear();
+    }
+
+    private static void OnFading(DisplayData display, SimpleAnimationType type, float progress)
+    {
+        if (type is SimpleAnimationType.Show or SimpleAnimationType.Hide)
+        {
+            display.SetAlpha(type == SimpleAnimationType.Show ? progress : 1f - progress);
+        }
+    }
+
+    private static void OnFadeFinished(DisplayData display, SimpleAnimationType type)
+    {
+        if (type == SimpleAnimationType.Show)
+        {
+            display.SetAlpha(1f);
+        }
+        else if (type == SimpleAnimationType.Hide)
+        {
+            display.SetAlpha(0f);
+            display.Character.SetActive(false);
+        }
+    }
+
     private IEnumerator Showing(DialogController.CharacterSettings settings, bool isActive, Action? finishCallback)
     {
-        var same = _currentSettings is not null && IsOnScreen && ReferenceEquals(_currentSettings.Character, settings.Character);
-        if (same && ReferenceEquals(_currentSettings!.Background, settings.Background))
+        var sameCharacter = _currentSettings is not null && IsOnScreen && ReferenceEquals(_currentSettings.Character, settings.Character);
+        _isCrossFadeEnabled = isActive && sameCharacter && _currentDisplayCharacterIndex >= 0;
+        if (_currentDisplayCharacterIndex < 0)
         {
-            SetActive(isActive);
+            _currentDisplayCharacterIndex = 0;
+        }
+
+        if (sameCharacter && ReferenceEquals(_currentSettings!.Background, settings.Background))
+        {
+            _currentSettings = settings;
+            SetSpeaking(isActive);
+            SetupDialogAnimations(settings);
             finishCallback?.Invoke();
             yield break;
         }
 
         if (IsOnScreen)
         {
+            foreach (var display in _displayData)
+            {
+                display.Sequencer.DropAnimations();
+                display.Sequencer.StopSequence();
+            }
+
             yield return Move(SimpleAnimationType.Hide);
             IsOnScreen = false;
         }
@@ -95,27 +228,120 @@ public sealed class DialogCharacterController : BaseBehaviour, IInjectable
             yield break;
         }
 
-        if (!EngineObject.IsAbsent(NameText))
-        {
-            NameText!.Text = _localization?.Localize(character.CharacterName, this) ?? character.CharacterName;
-        }
-
-        if (!EngineObject.IsAbsent(Figure))
-        {
-            var mirrored = Side != character.DefaultSide;
-            Figure!.Transform.LocalScale = new Vector2(mirrored ? -1f : 1f, 1f);
-        }
-
+        ShowSkeleton(character, settings);
         if (!EngineObject.IsAbsent(BackgroundImage))
         {
             BackgroundImage!.SceneObject.SetActive(settings.Background is not null);
             BackgroundImage.Sprite = settings.Background;
         }
 
-        SetActive(isActive);
+        if (!EngineObject.IsAbsent(NameText))
+        {
+            NameText!.Text = _localization?.Localize(character.CharacterName, this) ?? character.CharacterName;
+        }
+
+        FollowBubbleBone(character);
+        SetSpeaking(isActive);
         IsOnScreen = true;
         yield return Move(SimpleAnimationType.Show);
+        SetupDialogAnimations(settings);
         finishCallback?.Invoke();
+    }
+
+    // A skeleton not loaded yet leaves what is shown as it is: the dialog loads every phrase ahead.
+    private void ShowSkeleton(CharacterData character, DialogController.CharacterSettings settings)
+    {
+        if (_loadedSkeletonData.TryGetValue(character, out var holder) && holder.Asset is { } asset && !ReferenceEquals(asset, _currentSkeletonAsset))
+        {
+            _currentSkeletonAsset = asset;
+            var mirrored = Side != character.DefaultSide;
+            foreach (var display in _displayData)
+            {
+                display.Sequencer.SetupSkeletonGraphic(asset, mirrored, false);
+                display.Skeleton.UnscaledTime = true;
+                display.SetAlpha(0f);
+            }
+        }
+
+        if (_currentSkeletonAsset is null || _displayData.Count == 0)
+        {
+            return;
+        }
+
+        var current = _displayData[_currentDisplayCharacterIndex];
+        current.Character.SetActive(true);
+        current.SkeletonColorSetter.SkeletonColor = Color.White;
+        if (!string.IsNullOrEmpty(settings.AppearanceAnimation))
+        {
+            // The phrase's animations drop it later, so it finishes the pass it plays and then gives way.
+            current.Sequencer.AddAnimation(settings.AppearanceAnimation, 0);
+        }
+    }
+
+    private void SetupDialogAnimations(DialogController.CharacterSettings settings)
+    {
+        if (settings.Character is not { } character || _currentSkeletonAsset is null || _displayData.Count == 0)
+        {
+            return;
+        }
+
+        var current = _displayData[_currentDisplayCharacterIndex];
+        if (!_isCrossFadeEnabled || _displayData.Count < 2)
+        {
+            current.Sequencer.DropAnimations();
+            Display(current, settings, character);
+            return;
+        }
+
+        current.FadeAnimation?.Play(SimpleAnimationType.Hide);
+        current.Sequencer.DropAnimations();
+        if (current.FadeAnimation is null)
+        {
+            current.Character.SetActive(false);
+        }
+
+        _currentDisplayCharacterIndex = (_currentDisplayCharacterIndex + 1) % _displayData.Count;
+        var next = _displayData[_currentDisplayCharacterIndex];
+        next.Character.SetActive(true);
+        next.SetAlpha(0f);
+        if (next.FadeAnimation is null || !next.FadeAnimation.Play(SimpleAnimationType.Show))
+        {
+            next.SetAlpha(1f);
+        }
+
+        Display(next, settings, character);
+        FollowBubbleBone(character);
+        ApplyShade();
+    }
+
+    private static void Display(DisplayData display, DialogController.CharacterSettings settings, CharacterData character)
+    {
+        display.Character.SetActive(true);
+        foreach (var entry in settings.AnimationSequence)
+        {
+            if (!string.IsNullOrEmpty(entry.AnimationName))
+            {
+                display.Sequencer.AddAnimation(entry.AnimationName, entry.ReplayAmount);
+            }
+        }
+
+        if (!string.IsNullOrEmpty(character.DialogIdleAnimationName))
+        {
+            display.Sequencer.AddAnimation(character.DialogIdleAnimationName, 0);
+        }
+    }
+
+    private void FollowBubbleBone(CharacterData character)
+    {
+        if (EngineObject.IsAbsent(BubbleOrigin) || _displayData.Count == 0)
+        {
+            return;
+        }
+
+        var display = _displayData[Math.Max(0, _currentDisplayCharacterIndex)];
+        BubbleOrigin!.SkeletonProvider = display.Skeleton;
+        BubbleOrigin.PixelsPerUnit = 1f;
+        BubbleOrigin.SetTargetBoneName(character.BubbleBoneName);
     }
 
     private IEnumerator Leaving(Action? finishCallback)
@@ -127,28 +353,42 @@ public sealed class DialogCharacterController : BaseBehaviour, IInjectable
     private void ClearUp(Action? finishCallback)
     {
         _currentSettings = null;
+        _currentSkeletonAsset = null;
+        foreach (var display in _displayData)
+        {
+            display.Sequencer.DropAnimations();
+            display.Sequencer.StopSequence();
+            display.Skeleton.Clear();
+            display.Character.SetActive(false);
+        }
+
         IsOnScreen = false;
         IsActive = false;
+        if (!EngineObject.IsAbsent(NamePlank))
+        {
+            NamePlank!.SetActive(false);
+        }
+
         finishCallback?.Invoke();
         SceneObject.SetActive(false);
     }
 
-    private void SetActive(bool isActive)
+    private void SetSpeaking(bool isActive)
     {
         IsActive = isActive;
-        if (!EngineObject.IsAbsent(Figure) && CurrentCharacter is { } character)
+        if (!EngineObject.IsAbsent(NamePlank))
         {
-            var tint = character.Tint;
-            var shade = isActive ? tint : new Color(tint.R * ListeningShade.R, tint.G * ListeningShade.G, tint.B * ListeningShade.B, tint.A);
+            NamePlank!.SetActive(isActive);
+        }
 
-            // The figure's own image only holds the drawing; its parts take the colour.
-            foreach (var part in Figure!.SceneObject.GetComponentsInChildren<UiImage>(includeInactive: true))
-            {
-                if (!ReferenceEquals(part, Figure))
-                {
-                    part.Color = shade;
-                }
-            }
+        ApplyShade();
+    }
+
+    private void ApplyShade()
+    {
+        foreach (var display in _displayData)
+        {
+            display.Skeleton.Color = IsActive ? Color.White : ListeningShade;
         }
     }
 

@@ -6,7 +6,7 @@ public sealed partial class DialogController
 {
     /// <summary>What stands on one side during a phrase; no character leaves the side empty.</summary>
     [Serializable]
-    public sealed class CharacterSettings
+    public sealed partial class CharacterSettings
     {
         [field: Serialized]
         public CharacterData? Character { get; set; }
@@ -14,5 +14,13 @@ public sealed partial class DialogController
         /// <summary>The backdrop behind the character, or none.</summary>
         [field: Serialized]
         public Sprite? Background { get; set; }
+
+        /// <summary>Played once as the character comes on screen, or empty.</summary>
+        [field: Serialized]
+        public string AppearanceAnimation { get; set; } = string.Empty;
+
+        /// <summary>The phrase's own animations, played in order before the character's dialog idle.</summary>
+        [field: Serialized]
+        public List<AnimationSequenceData> AnimationSequence { get; set; } = new();
     }
 }

@@ -1,6 +1,7 @@
 using System.Collections;
 using Quillfen.Engine;
 using Quillfen.Engine.UI;
+using Quillfen.Foundation.Resources;
 using Quillfen.Frame.Injection;
 using Quillfen.Frame.Services;
 using Quillfen.Global.UI.SimpleAnimating;
@@ -43,6 +44,17 @@ public sealed partial class DialogController : BaseBehaviour, IInjectable
     public bool IsWaitingForInput => _waitForInputCallback is not null;
 
     public void InjectDependencies(DependencyContainer container) => _backButtonHandleSystem = container.ResolveOptional<BackButtonHandleSystem>();
+
+    /// <summary>Holds both sides' skeletons for the phrase (an empty side adds nothing); disposing releases them.</summary>
+    public IResourceHandle LoadPhrase(PhraseSettings phrase)
+    {
+        ArgumentNullException.ThrowIfNull(phrase);
+        return new GroupResourceHandle(new IResourceHandle?[]
+        {
+            EngineObject.IsAbsent(LeftCharacter) ? null : LeftCharacter!.LoadCharacter(phrase.LeftCharacter),
+            EngineObject.IsAbsent(RightCharacter) ? null : RightCharacter!.LoadCharacter(phrase.RightCharacter),
+        });
+    }
 
     public void ShowPhrase(PhraseSettings phrase, Action? phraseShownCallback)
     {

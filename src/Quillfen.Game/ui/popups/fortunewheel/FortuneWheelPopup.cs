@@ -37,6 +37,18 @@ public sealed partial class FortuneWheelPopup : Popup
     private UiButton? _subscribedInfo;
     private readonly List<UiButton> _subscribedQuits = new();
 
+    /// <summary>The host character beside the wheel.</summary>
+    [field: Serialized]
+    public FortuneWheelManController? FortuneMan { get; set; }
+
+    /// <summary>Plays the host's speech bubble.</summary>
+    [field: Serialized]
+    public Quillfen.Engine.Animation.ClipAnimation? FortuneManBubbleAnimation { get; set; }
+
+    /// <summary>Shows the bubble once the stop is paid; its start is the bubble hidden.</summary>
+    [field: Serialized]
+    public Quillfen.Engine.Animation.AnimationClip? FortuneManBubbleShow { get; set; }
+
     [field: Serialized]
     public List<UiButton?> QuitButtons { get; set; } = new();
 
@@ -269,6 +281,17 @@ public sealed partial class FortuneWheelPopup : Popup
         }
 
         _wheelState = WheelState.WheelRotating;
+        if (!EngineObject.IsAbsent(FortuneMan))
+        {
+            FortuneMan!.SetState(FortuneWheelManController.State.Idle);
+        }
+
+        if (FortuneManBubbleShow is { } bubbleShow && !EngineObject.IsAbsent(FortuneManBubbleAnimation))
+        {
+            FortuneManBubbleAnimation!.Stop();
+            bubbleShow.SampleAnimation(FortuneManBubbleAnimation.SceneObject, 0f);
+        }
+
         if (!EngineObject.IsAbsent(PrizeText))
         {
             PrizeText!.SceneObject.SetActive(false);
@@ -307,6 +330,17 @@ public sealed partial class FortuneWheelPopup : Popup
     {
         _wheelState = WheelState.WheelStopping;
         ResetUI();
+        if (!EngineObject.IsAbsent(FortuneMan))
+        {
+            FortuneMan!.SetState(FortuneWheelManController.State.Happy);
+        }
+
+        if (FortuneManBubbleShow is { } bubbleShow && !EngineObject.IsAbsent(FortuneManBubbleAnimation))
+        {
+            FortuneManBubbleAnimation!.AddClip(bubbleShow, bubbleShow.Name);
+            FortuneManBubbleAnimation.Play(bubbleShow.Name);
+        }
+
         var config = _popupArgs?.Config ?? throw new InvalidOperationException("[FortuneWheel] The popup has no configuration to spin.");
         var system = _fortuneWheelSystem ?? throw new InvalidOperationException("[FortuneWheel] No fortune wheel system to draw the prize.");
         system.GetReward(config, out var sector, out var item);
