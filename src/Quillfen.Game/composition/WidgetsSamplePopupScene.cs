@@ -2,6 +2,7 @@ using System.Numerics;
 using Quillfen.Engine;
 using Quillfen.Engine.UI;
 using Quillfen.Frame.Injection;
+using Quillfen.Global.UI.Dialogs;
 using Quillfen.Global.UI.PagedScroll;
 using Quillfen.Global.UI.Scroll;
 using Quillfen.Global.UI.SimpleAnimating;
@@ -15,8 +16,9 @@ using Quillfen.Ui.Presenters;
 namespace Quillfen.Composition;
 
 /// <summary>
-/// A popup that shows the game's list widgets working: a pager of three pages with page dots under it, and a carousel
-/// that snaps its nearest card to the middle and names it; a button closes whichever popup is on top.
+/// A popup that shows the game's small widgets working: a pager of three pages with page dots under it, a carousel
+/// that snaps its nearest card to the middle and names it, and the story characters' photos loaded from the bundles;
+/// a button closes whichever popup is on top.
 /// </summary>
 public static class WidgetsSamplePopupScene
 {
@@ -30,7 +32,12 @@ public static class WidgetsSamplePopupScene
     public const int PageCount = 3;
     public const int CardCount = 7;
 
-    public static readonly Vector2 PanelSize = new(940f, 1380f);
+    public const string PhotosKey = "widgets/sample/photo";
+
+    public static readonly string[] PhotoCharacters = { "ui/characters/Keeper", "ui/characters/Visitor", "ui/characters/FortuneHost" };
+
+    public static readonly Vector2 PanelSize = new(940f, 1660f);
+    public static readonly Vector2 PhotoSize = new(190f, 190f);
     public static readonly Vector2 PagerSize = new(800f, 380f);
     public static readonly Vector2 CarouselSize = new(800f, 240f);
     public static readonly Vector2 CardSize = new(180f, 180f);
@@ -41,25 +48,29 @@ public static class WidgetsSamplePopupScene
     {
         ArgumentNullException.ThrowIfNull(world);
         ScreenSortingLayers.Define(world);
-        world.Scenes.Register(Path, _ => Build());
+        world.Scenes.Register(Path, scene => Build(scene.World));
     }
 
-    public static Popup Build()
+    public static Popup Build(World world)
     {
+        ArgumentNullException.ThrowIfNull(world);
         var (_, main) = SceneComposer.ComposeScene<SceneContext>(typeof(BaseSceneInstaller));
         var popup = main.AddComponent<Popup>();
         var canvas = PopupTemplates.CreatePopupCanvas(popup, main.Transform);
         var window = PopupTemplates.CreateWindow(popup, canvas, PanelSize);
 
-        Localized(UiLook.CreateTitle(window.Transform, string.Empty, new Vector2(860f, 110f), new Vector2(0f, 590f)), TitleKey);
-        Localized(UiLook.CreateBody(window.Transform, string.Empty, new Vector2(800f, 70f), new Vector2(0f, 480f)), PagesKey);
-        var pager = CreatePager(window.Transform, new Vector2(0f, 250f));
-        CreatePageDots(window.Transform, pager, new Vector2(0f, 20f));
+        Localized(UiLook.CreateTitle(window.Transform, string.Empty, new Vector2(860f, 110f), new Vector2(0f, 730f)), TitleKey);
+        Localized(UiLook.CreateBody(window.Transform, string.Empty, new Vector2(800f, 70f), new Vector2(0f, 620f)), PagesKey);
+        var pager = CreatePager(window.Transform, new Vector2(0f, 390f));
+        CreatePageDots(window.Transform, pager, new Vector2(0f, 160f));
 
-        Localized(UiLook.CreateBody(window.Transform, string.Empty, new Vector2(800f, 70f), new Vector2(0f, -90f)), CarouselKey);
-        CreateCarousel(window.Transform, new Vector2(0f, -250f));
+        Localized(UiLook.CreateBody(window.Transform, string.Empty, new Vector2(800f, 70f), new Vector2(0f, 60f)), CarouselKey);
+        CreateCarousel(window.Transform, new Vector2(0f, -100f));
 
-        var close = UiLook.CreatePrimaryButton(window.Transform, "Close", string.Empty, new Vector2(0f, -560f));
+        Localized(UiLook.CreateBody(window.Transform, string.Empty, new Vector2(800f, 70f), new Vector2(0f, -350f)), PhotosKey);
+        CreatePhotos(world, window.Transform, new Vector2(0f, -500f));
+
+        var close = UiLook.CreatePrimaryButton(window.Transform, "Close", string.Empty, new Vector2(0f, -710f));
         close.SceneObject.AddComponent<CloseCurrentPopupButton>();
         Localized(close.SceneObject.GetComponentInChildren<UiText>(includeInactive: true)!, LoaderPopupScenes.OkButtonKey);
         return popup;
@@ -155,6 +166,25 @@ public static class WidgetsSamplePopupScene
         var presenter = viewport.SceneObject.AddComponent<SelectedElementNamePresenter>();
         presenter.ScrollElementProvider = provider;
         presenter.Text = label;
+    }
+
+    // The story characters' photos, each loaded from the bundles as the popup starts and faded in on a round frame.
+    private static void CreatePhotos(World world, Transform parent, Vector2 offset)
+    {
+        var row = UiLook.CreateRect(parent, "Photos", new Vector2(PhotoCharacters.Length * 240f, PhotoSize.Y), offset);
+        for (var i = 0; i < PhotoCharacters.Length; i++)
+        {
+            var x = (i - ((PhotoCharacters.Length - 1) / 2f)) * 240f;
+            var frame = UiLook.CreateRect(row.Transform, "Frame" + (i + 1), PhotoSize + new Vector2(16f, 16f), new Vector2(x, 0f)).SceneObject.AddComponent<UiImage>();
+            frame.Shape = ShapeKind.Ellipse;
+            frame.Color = UiLook.Shade(UiLook.Accent, 0.7f);
+            frame.RaycastTarget = false;
+            var photo = UiLook.CreateRect(row.Transform, "Photo" + (i + 1), PhotoSize, new Vector2(x, 0f)).SceneObject;
+            var image = photo.AddComponent<UiImage>();
+            image.RaycastTarget = false;
+            image.Color = Color.White.WithAlpha(0f);
+            photo.AddComponent<CharacterPhotoPresenter>().Character = world.Assets.Load<CharacterData>(PhotoCharacters[i]);
+        }
     }
 
     // A row of cells laid side by side from the left, each one step wide.
