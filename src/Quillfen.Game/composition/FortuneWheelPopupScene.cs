@@ -72,7 +72,8 @@ public static class FortuneWheelPopupScene
     public static FortuneWheelPopup Build(World world, bool byVideo = false)
     {
         ArgumentNullException.ThrowIfNull(world);
-        var (_, main) = SceneComposer.ComposeScene<SceneContext>(typeof(BaseSceneInstaller));
+        // The popup installer gives the host the popup whose hiding fades him out.
+        var (_, main) = SceneComposer.ComposeScene<SceneContext>(typeof(PopupInstaller));
         var wheel = main.AddComponent<FortuneWheelController>();
         wheel.RotationDirection = FortuneWheelController.Direction.ClockWise;
         wheel.InitialSpeed = 420f;

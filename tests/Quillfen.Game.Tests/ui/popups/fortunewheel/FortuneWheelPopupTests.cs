@@ -136,6 +136,46 @@ public sealed class FortuneWheelPopupTests : IDisposable
         Assert.False(Core.Container.Resolve<FortuneWheelSystem>().IsInitialRewardGiven(Daily));
     }
 
+    [Fact]
+    public void The_host_fades_in_idling_cheers_with_his_bubble_once_the_stop_is_paid_and_fades_out_as_the_popup_hides()
+    {
+        SetMoney(500);
+        var popup = Open(_ => { });
+        var host = popup.FortuneMan!;
+        var skeleton = (Engine.Skeletons.SkeletonGraphic)host.Skeleton!;
+        var bubble = popup.FortuneManBubbleAnimation!.SceneObject;
+        Host.Step(30);
+        Assert.Equal(FortuneWheelManController.State.Idle, host.CurrentState);
+        Assert.Equal(FortuneWheelPopupScene.HostIdle, skeleton.AnimationState!.GetCurrent(0)!.Clip.Name);
+        Assert.Equal(1f, skeleton.Color.A, 3);
+        Assert.True(bubble.Transform.LocalScale.X < 0.01f, "bubble " + bubble.Transform.LocalScale);
+
+        popup.ActionButtonStopRotating();
+        Host.Step(30);
+        Assert.Equal(FortuneWheelManController.State.Happy, host.CurrentState);
+        Assert.Equal(FortuneWheelPopupScene.HostHappy, skeleton.AnimationState.GetCurrent(0)!.Clip.Name);
+        Assert.Equal(1f, bubble.Transform.LocalScale.X, 2);
+
+        Host.RunUntil(() => popup.CurrentWheelState == FortuneWheelPopup.WheelState.PrizeAnimation && !popup.IsShown, 900);
+        Host.Step(3);
+        Assert.True(skeleton.Color.A < 0.99f);
+        Host.AssertNoErrors();
+    }
+
+    [Fact]
+    public void The_host_idles_again_when_the_popup_opens_anew_and_sets_nothing_without_a_skeleton()
+    {
+        var host = new SceneObject("Host").AddComponent<FortuneWheelManController>();
+        host.IdleAnimationName = "idle";
+        host.HappyAnimationName = "happy";
+        host.SetState(FortuneWheelManController.State.Happy);
+        Assert.Equal(FortuneWheelManController.State.Happy, host.CurrentState);
+        host.SceneObject.SetActive(false);
+        host.SceneObject.SetActive(true);
+        Assert.Equal(FortuneWheelManController.State.Idle, host.CurrentState);
+        Host.AssertNoErrors();
+    }
+
     private FortuneWheelPopup Open(Action<FortuneWheelPopup.Args> callbacks)
     {
         FortuneWheelPopupScene.Register(Host.World);
