@@ -208,6 +208,60 @@ public sealed class SkeletonGraphicTests
         Assert.All(cut, c => Assert.Equal(new Rect(-1f, -1.5f, 2f, 3f), c.MaskBounds));
     }
 
+    [Fact]
+    public void A_graphic_sorting_with_its_canvas_draws_over_the_canvas_s_graphics_and_moves_with_the_canvas()
+    {
+        using var f = new WorldFixture();
+        var canvas = UiCanvas(f);
+        var under = f.Spawn("under").AddComponent<Canvas>();
+        under.SortingOrder = 3;
+        f.Spawn("cover", under.SceneObject).AddComponent<UiImage>().Color = Color.Blue;
+        var popup = canvas.GetComponent<Canvas>()!;
+        popup.SortingOrder = 2;
+        f.Spawn("window", canvas).AddComponent<UiImage>().Color = Color.Red;
+        var graphic = Graphic(f, canvas, SkeletonText.Read());
+        graphic.SortsWithCanvas = true;
+        var badge = f.Spawn("badge", canvas).AddComponent<UiImage>();
+        badge.Color = Color.Green;
+        badge.SortingOrder = 1;
+
+        // Over its own canvas's graphics of its order, under a lifted one and under the canvas sorted above.
+        Assert.Equal(new[] { "window", "graphic", "badge", "cover" }, Order(f));
+
+        popup.SortingOrder = 4;
+        Assert.Equal(new[] { "cover", "window", "graphic", "badge" }, Order(f));
+    }
+
+    [Fact]
+    public void A_split_graphic_is_built_mirrored_as_asked_animates_on_the_unscaled_clock_if_asked_and_can_be_cleared()
+    {
+        using var f = new WorldFixture();
+        var obj = f.Spawn("multi", UiCanvas(f), active: false);
+        var multi = obj.AddComponent<SkeletonGraphicMultiObject>();
+        multi.SkeletonData = SkeletonText.Read(Layers);
+        multi.InitialFlipX = true;
+        multi.UnscaledTime = true;
+        obj.SetActive(true);
+        Assert.Equal(-1f, multi.Skeleton!.ScaleX);
+        Assert.Equal(1f, multi.Skeleton.ScaleY);
+
+        var track = multi.AnimationState!.SetAnimation(0, "still", true)!;
+        f.World.Time.TimeScale = 0f;
+        f.Step(3);
+        Assert.True(track.TrackTime > 0f);
+
+        multi.Clear();
+        Assert.False(multi.IsValid);
+        Assert.All(Collect(f).Where(c => c.Kind == DrawKind.SkeletonMesh), c => Assert.Null(c.SkeletonMesh));
+    }
+
+    private static string[] Order(WorldFixture f)
+    {
+        var list = new DrawList();
+        f.World.CollectDrawList(list);
+        return list.Commands.Select(c => c.Kind == DrawKind.SkeletonMesh ? "graphic" : c.Color == Color.Red ? "window" : c.Color == Color.Green ? "badge" : "cover").ToArray();
+    }
+
     private static IEnumerable<float> Xs(DrawCommand command) =>
         command.SkeletonMesh!.Positions.ToArray().Where((_, i) => i % 2 == 0);
 
