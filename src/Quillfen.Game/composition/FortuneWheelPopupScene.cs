@@ -224,13 +224,13 @@ public static class FortuneWheelPopupScene
         man.FortuneManFadeOut = OverlayDrawing.AlphaClip("HostFadeOut", (0f, 1f), (0.2f, 0f));
         popup.FortuneMan = man;
 
-        var bubble = UiLook.CreateRect(window, "HostBubble", new Vector2(300f, 110f), new Vector2(-(PanelSize.X / 2f) + 190f, -150f));
+        var bubble = UiLook.CreateRect(window, "HostBubble", new Vector2(300f, 110f), new Vector2(-(PanelSize.X / 2f) + 250f, -40f));
         var face = bubble.SceneObject.AddComponent<UiImage>();
         face.Shape = ShapeKind.RoundedRectangle;
         face.CornerRadius = 48f;
         face.Color = UiLook.Text;
         face.RaycastTarget = false;
-        var tail = UiLook.CreateRect(bubble.Transform, "Tail", new Vector2(40f, 44f), new Vector2(-70f, -68f)).SceneObject.AddComponent<FortuneWheelPointerGraphic>();
+        var tail = UiLook.CreateRect(bubble.Transform, "Tail", new Vector2(40f, 44f), new Vector2(-95f, -68f)).SceneObject.AddComponent<FortuneWheelPointerGraphic>();
         tail.Color = UiLook.Text;
         var cheer = UiLook.CreateText(bubble.Transform, "Cheer", string.Empty, UiLook.BodySize, UiLook.Backdrop);
         cheer.Alignment = TextAlignment.Center;
