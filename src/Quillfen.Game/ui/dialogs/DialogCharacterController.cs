@@ -159,8 +159,8 @@ public sealed partial class DialogCharacterController : BaseBehaviour, IInjectab
         }
     }
 
-    // Loads still held when the panel goes would outlive it: a destroyed side can show nothing more.
-    protected override void OnDestroy()
+    /// <summary>Lets go of every skeleton still held, whatever handles are out: the side is going and can show nothing more.</summary>
+    public void ReleaseLoadedCharacters()
     {
         foreach (var holder in _loadedSkeletonData.Values.ToArray())
         {
@@ -169,6 +169,8 @@ public sealed partial class DialogCharacterController : BaseBehaviour, IInjectab
 
         _loadedSkeletonData.Clear();
     }
+
+    protected override void OnDestroy() => ReleaseLoadedCharacters();
 
     private static void OnFading(DisplayData display, SimpleAnimationType type, float progress)
     {

@@ -115,6 +115,15 @@ public sealed partial class DialogController : BaseBehaviour, IInjectable
         }
 
         RemoveBackHandler();
+
+        // A side that never showed was never created, so it is not told of its end: the panel lets go for it.
+        foreach (var side in new[] { LeftCharacter, RightCharacter })
+        {
+            if (side is not null)
+            {
+                side.ReleaseLoadedCharacters();
+            }
+        }
     }
 
     private void HandleInput()

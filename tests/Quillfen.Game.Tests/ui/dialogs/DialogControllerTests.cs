@@ -184,6 +184,20 @@ public sealed class DialogControllerTests : IDisposable
     }
 
     [Fact]
+    public void A_panel_destroyed_while_its_skeletons_are_held_lets_them_go()
+    {
+        var load = _dialog.LoadPhrase(Phrase(DialogController.CharacterSide.Left, "dialogs/debug/phrase1"));
+        _world.Host.RunUntil(() => load.LoadProcess!.IsCompleted, 120);
+        var manager = _world.Host.Project.Container.Resolve<AssetBundleManager>();
+        Assert.True(manager.IsBundleLoaded(_keeper.SkeletonDataReference.BundleName));
+
+        EngineObject.Destroy(_dialog.Transform.Root.SceneObject);
+        _world.Host.Step(2);
+        Assert.False(manager.IsBundleLoaded(_keeper.SkeletonDataReference.BundleName));
+        _world.Host.AssertNoErrors();
+    }
+
+    [Fact]
     public void A_side_without_a_character_gives_no_load_and_a_character_not_loaded_yet_moves_in_undrawn()
     {
         Assert.Null(Left.LoadCharacter(new DialogController.CharacterSettings()));
