@@ -61,10 +61,10 @@ public static class CutsceneScenes
         player.Text = text.SceneObject.AddComponent<TextLocalizer>();
 
         var hint = UiLook.CreateText(panel.Transform, "TapToContinue", TapToContinueKey, UiLook.SmallSize, UiLook.TextMuted);
-        Place(hint, new Vector2(520f, 60f), new Vector2(-150f, -330f));
+        Place(hint, new Vector2(380f, 60f), new Vector2(-70f, -430f));
         hint.SceneObject.AddComponent<TextLocalizer>().Key = TapToContinueKey;
         var page = UiLook.CreateText(panel.Transform, "Page", string.Empty, UiLook.SmallSize, UiLook.TextMuted);
-        Place(page, new Vector2(200f, 60f), new Vector2(-330f, 420f));
+        Place(page, new Vector2(120f, 60f), new Vector2(-370f, -430f));
         player.PageText = page;
 
         var skip = UiLook.CreateSecondaryButton(panel.Transform, "Skip", SkipKey, new Vector2(250f, -430f), new Vector2(300f, 110f));
