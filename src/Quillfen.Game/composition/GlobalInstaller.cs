@@ -154,6 +154,8 @@ public sealed class GlobalInstaller : BaseSceneInstaller
         UserFeedbackScenes.Declare(roster);
         UserInvolvementRoster.Declare(roster);
         roster.Service<Quillfen.PiggiBank.PiggyBankSystem>(PiggyBankTemplates.Author);
+        roster.Service<Quillfen.Story.Cutscenes.CutsceneSystem>();
+        roster.Service<Quillfen.Location.LevelPackSelectionSystem>();
         roster.Service<Quillfen.Match.FutureMechanics.FutureMechanicsSystem>(FutureMechanicsTemplates.Author);
         roster.Service<Quillfen.Match.FutureMechanics.FutureMechanicsGameStateHolder>(h => h.LevelPackControllerTypeAsset = h.World.Assets.Load<LevelPackControllerTypeAsset>(MainLevelPackControllerTypePath));
     }

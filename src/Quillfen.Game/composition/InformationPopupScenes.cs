@@ -69,14 +69,16 @@ public static class InformationPopupScenes
         Localized(UiLook.CreateTitle(window.Transform, FutureMechanicTitleKey, new Vector2(760f, 110f), new Vector2(0f, 330f)), FutureMechanicTitleKey);
         UiLook.CreateInset(window.Transform, "Picture", new Vector2(300f, 300f), new Vector2(0f, 110f));
         var image = UiLook.CreateRect(window.Transform, "Mechanic", new Vector2(240f, 240f), new Vector2(0f, 110f)).SceneObject.AddComponent<UiImage>();
+        // The picture comes untinted; without one a plain disc stands in.
         image.Shape = ShapeKind.Ellipse;
-        image.Color = UiLook.Accent;
+        image.Color = Color.White;
         popup.MechanicsImage = image;
         popup.MechanicOpenedDescription = CreateDescription(window, "Opened", FutureMechanicOpenedKey);
         popup.KeepPlayDescription = CreateDescription(window, "KeepPlaying", FutureMechanicKeepPlayingKey);
         var ok = UiLook.CreatePrimaryButton(window.Transform, "Ok", FutureMechanicOkKey, new Vector2(0f, -320f));
         Localized(Label(ok), FutureMechanicOkKey);
         ok.SceneObject.AddComponent<ClosePopupWithButtonPressed>().CloseButton = ok;
+        FutureMechanicsTemplates.AuthorPopup(popup);
         return popup;
     }
 

@@ -1,6 +1,7 @@
 using Quillfen.ActorsOrdering;
 using Quillfen.Engine;
 using Quillfen.Frame.Injection;
+using Quillfen.Frame.Mechanisms;
 using Quillfen.Match.Levels.Start;
 
 namespace Quillfen.Composition;
@@ -22,6 +23,7 @@ public static class Match3AdapterScene
     {
         ArgumentNullException.ThrowIfNull(world);
         MissionBriefingPopupScene.Register(world);
+        FutureMechanicsTemplates.Register(world);
         world.Scenes.RegisterOnce(Path, _ => Build());
     }
 
@@ -32,6 +34,9 @@ public static class Match3AdapterScene
         var starter = main.GetComponentInChildren<Match3LevelStarter>(includeInactive: true)!;
         starter.StartsFromActorsQueue = true;
 
+        // The screen stands for the location: entering it is entering the location.
+        new SceneObject(nameof(GameStatesAgent), main.Transform).AddComponent<GameStatesAgent>().State = GameStatesSystem.States.Location;
+
         // The steps run one at a time in this order; the level's start comes last.
         var queue = new SceneObject(StartQueueName, main.Transform);
         queue.AddComponent<ActorsExecutionQueueSystem>();
@@ -41,6 +46,7 @@ public static class Match3AdapterScene
         PointOfferTemplates.AuthorStartQueue(queue);
         UserFeedbackScenes.AddLocationActor(queue);
         PiggyBankTemplates.AddLocationActor(queue);
+        FutureMechanicsTemplates.AddLocationActors(queue, main);
         return starter;
     }
 }

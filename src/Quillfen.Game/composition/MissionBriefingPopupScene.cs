@@ -65,6 +65,7 @@ public static class MissionBriefingPopupScene
             AddBoosterRow(window.Transform, world.Assets.Load<ChipBooster>(BoosterPaths[i]), new Vector2(0f, 220f - (i * 130f)));
         }
 
+        FutureMechanicsTemplates.AuthorBriefing(window.Transform, new Vector2(0f, -160f));
         var buttons = UiLook.CreateRect(window.Transform, "Buttons", new Vector2(800f, 400f), new Vector2(0f, -360f));
         var controller = buttons.SceneObject.AddComponent<MissionBriefingButtonsController>();
         var play = UiLook.CreateButton(buttons.Transform, "Play", PlayKey, UiLook.Primary, new Vector2(0f, 80f), UiLook.ButtonSize);

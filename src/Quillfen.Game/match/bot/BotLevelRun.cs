@@ -268,6 +268,25 @@ public sealed class BotLevelRun : BaseBehaviour
             }
         }
 
+        // A new mechanic's announcement is read and closed; its one-time tutorial is skipped.
+        foreach (var mechanic in World.FindObjectsOfType<FutureMechanicPopup>())
+        {
+            if (mechanic.IsShown && _answeredPopups.Add(mechanic))
+            {
+                EngineLog.Info("Bot screen: new mechanic, closed", this);
+                mechanic.PopupSystem.Hide(mechanic, null);
+            }
+        }
+
+        foreach (var cutscene in World.FindObjectsOfType<Quillfen.Story.Cutscenes.CutscenePlayer>())
+        {
+            if (cutscene.IsPlaying)
+            {
+                EngineLog.Info("Bot screen: cutscene, skipped", this);
+                cutscene.Skip();
+            }
+        }
+
         foreach (var quit in World.FindObjectsOfType<QuitPopup>())
         {
             if (_isGivingUp && quit.IsShown && _answeredPopups.Add(quit))

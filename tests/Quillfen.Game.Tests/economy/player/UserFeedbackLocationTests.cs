@@ -41,7 +41,7 @@ public sealed class UserFeedbackLocationTests : IDisposable
         global.Resolve<InternetReachabilityChecker>().IsReachable = true;
 
         Loading.LoadSceneSingle(new SceneReference(GameScenes.Match3Adapter), LoadingSystem.LoadingScreenType.TintBlack);
-        _host.RunUntil(() => ClosePiggyBank() || Shown<UserFeedbackPopup>() is not null || Shown<MissionBriefingPopup>() is not null, MaxFrames);
+        _host.RunUntil(() => CloseOtherSteps() || Shown<UserFeedbackPopup>() is not null || Shown<MissionBriefingPopup>() is not null, MaxFrames);
 
         if (!asks)
         {
@@ -56,16 +56,19 @@ public sealed class UserFeedbackLocationTests : IDisposable
         Assert.Null(Shown<MissionBriefingPopup>());
 
         feedback.RaiseClosedResult();
-        _host.RunUntil(() => ClosePiggyBank() || Shown<MissionBriefingPopup>() is not null, MaxFrames);
+        _host.RunUntil(() => CloseOtherSteps() || Shown<MissionBriefingPopup>() is not null, MaxFrames);
         Assert.Equal(26, global.Resolve<UserFeedbackAutoShowSystem>().TriggerLevelIndex);
         _host.AssertNoErrors();
     }
 
-    // Past its unlock level the piggy bank's first popup is a step of the same queue; the player closes it. Never
-    // done: the wait goes on for the popup it waits for.
-    private bool ClosePiggyBank()
+    // Past their unlock levels the piggy bank's first popup and the new mechanic's are steps of the same queue; the
+    // player closes them. Never done: the wait goes on for the popup it waits for.
+    private bool CloseOtherSteps()
     {
-        var popup = Shown<Quillfen.Popups.Popup>() is { } shown && shown.SceneObject.GetComponentInChildren<Quillfen.PiggiBank.UI.PiggyBankProgressPresenter>(includeInactive: true) is not null ? shown : null;
+        var popup = Shown<Quillfen.Popups.Popup>() is { } shown
+            && (shown is Quillfen.Global.Popups.FutureMechanicPopup || shown.SceneObject.GetComponentInChildren<Quillfen.PiggiBank.UI.PiggyBankProgressPresenter>(includeInactive: true) is not null)
+            ? shown
+            : null;
         popup?.PopupSystem.Hide(popup, null);
         return false;
     }

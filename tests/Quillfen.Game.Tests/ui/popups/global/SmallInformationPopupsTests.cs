@@ -48,7 +48,7 @@ public sealed class SmallInformationPopupsTests : IDisposable
 
     [Theory]
     [InlineData(true, "Opened", "New at level 12: conveyor belts!")]
-    [InlineData(false, "KeepPlaying", "Keep playing: conveyor belts opens at level 12.")]
+    [InlineData(false, "KeepPlaying", "Keep playing: at level 12 you meet conveyor belts.")]
     public void The_next_mechanic_shows_the_description_of_its_event(bool isOpened, string shown, string text)
     {
         var args = new FutureMechanicPopup.Args { LevelToOpen = 12, MechanicNameLocalizationKey = "ui/futureMechanic/conveyor", IsOpenedEvent = isOpened };

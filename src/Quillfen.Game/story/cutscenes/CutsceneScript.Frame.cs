@@ -1,0 +1,39 @@
+using Quillfen.Engine;
+
+namespace Quillfen.Story.Cutscenes;
+
+public sealed partial class CutsceneScript
+{
+    /// <summary>One line of a cutscene: its text, its picture, and how long it stays when nobody taps.</summary>
+    [Serializable]
+    public sealed class Frame
+    {
+        [Serialized]
+        private string _textKey = string.Empty;
+
+        [Serialized]
+        private string _picture = string.Empty;
+
+        [Serialized]
+        private float _seconds = 4f;
+
+        public string TextKey
+        {
+            get => _textKey;
+            set => _textKey = value ?? string.Empty;
+        }
+
+        /// <summary>The name of the object of the cutscene's scene shown with this frame; empty shows none.</summary>
+        public string Picture
+        {
+            get => _picture;
+            set => _picture = value ?? string.Empty;
+        }
+
+        public float Seconds
+        {
+            get => _seconds;
+            set => _seconds = value;
+        }
+    }
+}
