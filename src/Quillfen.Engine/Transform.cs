@@ -22,6 +22,9 @@ public sealed class Transform : Component
 
     public IReadOnlyList<Transform> Children => _children;
 
+    // The list itself, so that the engine's walks enumerate it without boxing an enumerator per object.
+    internal List<Transform> ChildList => _children;
+
     public Transform GetChild(int index) => _children[index];
 
     /// <summary>The first direct child with the name, or a relative path of names ("arm/hand"); null when there is none.</summary>
