@@ -99,7 +99,7 @@ public abstract class EngineObject
     {
         // The copy has the same components in the same order.
         var index = 0;
-        foreach (var component in original.SceneObject.Components)
+        foreach (var component in original.SceneObject.ComponentList)
         {
             if (ReferenceEquals(component, original))
             {

@@ -75,6 +75,9 @@ public sealed class SceneObject : EngineObject
 
     public IReadOnlyList<Component> Components => _components;
 
+    // The list itself, so that the engine's walks enumerate it without boxing an enumerator.
+    internal List<Component> ComponentList => _components;
+
     internal int RootIndex => _scene?.IndexOfRoot(this) ?? 0;
 
     /// <summary>Switches the object on or off; components below wake, enable and disable accordingly.</summary>
@@ -215,7 +218,7 @@ public sealed class SceneObject : EngineObject
             return own;
         }
 
-        foreach (var child in Transform.Children)
+        foreach (var child in Transform.ChildList)
         {
             var found = child.SceneObject.GetComponentInChildren<T>(includeInactive);
             if (found is not null)
@@ -236,7 +239,7 @@ public sealed class SceneObject : EngineObject
         }
 
         GetComponents(results);
-        foreach (var child in Transform.Children)
+        foreach (var child in Transform.ChildList)
         {
             child.SceneObject.GetComponentsInChildren(results, includeInactive);
         }
@@ -427,7 +430,7 @@ public sealed class SceneObject : EngineObject
         }
 
         _scene = scene;
-        foreach (var child in Transform.Children)
+        foreach (var child in Transform.ChildList)
         {
             child.SceneObject.AdoptScene(scene);
         }

@@ -13,6 +13,10 @@ public sealed class Transform : Component
     private float _localRotation;
     private Vector2 _localScale = Vector2.One;
 
+    // The local matrix is asked for by every world position up the chain; it is made again only after a local change.
+    private Matrix3x2 _localMatrix;
+    private bool _isLocalMatrixDirty = true;
+
     public Transform? Parent => _parent;
 
     /// <summary>Grows whenever a child leaves or moves, so walks over the children can notice.</summary>
@@ -21,6 +25,9 @@ public sealed class Transform : Component
     public int ChildCount => _children.Count;
 
     public IReadOnlyList<Transform> Children => _children;
+
+    // The list itself, so that the engine's walks enumerate it without boxing an enumerator per object.
+    internal List<Transform> ChildList => _children;
 
     public Transform GetChild(int index) => _children[index];
 
@@ -68,20 +75,32 @@ public sealed class Transform : Component
     public Vector2 LocalPosition
     {
         get => _localPosition;
-        set => _localPosition = value;
+        set
+        {
+            _localPosition = value;
+            _isLocalMatrixDirty = true;
+        }
     }
 
     /// <summary>Local rotation in degrees, counter-clockwise.</summary>
     public float LocalRotation
     {
         get => _localRotation;
-        set => _localRotation = value;
+        set
+        {
+            _localRotation = value;
+            _isLocalMatrixDirty = true;
+        }
     }
 
     public Vector2 LocalScale
     {
         get => _localScale;
-        set => _localScale = value;
+        set
+        {
+            _localScale = value;
+            _isLocalMatrixDirty = true;
+        }
     }
 
     /// <summary>Local-to-world matrix.</summary>
@@ -94,16 +113,28 @@ public sealed class Transform : Component
         }
     }
 
-    internal Matrix3x2 LocalMatrix =>
-        Matrix3x2.CreateScale(_localScale)
-        * Matrix3x2.CreateRotation(_localRotation * MathF.PI / 180f)
-        * Matrix3x2.CreateTranslation(_localPosition);
+    internal Matrix3x2 LocalMatrix
+    {
+        get
+        {
+            if (_isLocalMatrixDirty)
+            {
+                _localMatrix = Matrix3x2.CreateScale(_localScale)
+                    * Matrix3x2.CreateRotation(_localRotation * MathF.PI / 180f)
+                    * Matrix3x2.CreateTranslation(_localPosition);
+                _isLocalMatrixDirty = false;
+            }
+
+            return _localMatrix;
+        }
+    }
 
     public Vector2 Position
     {
         get => _parent is null ? _localPosition : Vector2.Transform(_localPosition, _parent.LocalToWorld);
         set
         {
+            _isLocalMatrixDirty = true;
             if (_parent is null)
             {
                 _localPosition = value;
@@ -119,7 +150,11 @@ public sealed class Transform : Component
     public float Rotation
     {
         get => _parent is null ? _localRotation : _localRotation + _parent.Rotation;
-        set => _localRotation = _parent is null ? value : value - _parent.Rotation;
+        set
+        {
+            _localRotation = _parent is null ? value : value - _parent.Rotation;
+            _isLocalMatrixDirty = true;
+        }
     }
 
     /// <summary>World scale as a product of the scales up the chain (exact without skew).</summary>
@@ -224,6 +259,7 @@ public sealed class Transform : Component
             _localScale = new Vector2(
                 parentScale.X == 0 ? 0 : worldScale.X / parentScale.X,
                 parentScale.Y == 0 ? 0 : worldScale.Y / parentScale.Y);
+            _isLocalMatrixDirty = true;
         }
 
         owner.RefreshActiveInHierarchy();

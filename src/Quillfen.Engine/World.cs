@@ -37,6 +37,9 @@ public sealed class World : IDisposable
     internal IReadOnlyCollection<Renderer> RunningRenderers => _renderers;
     private readonly List<Camera> _cameras = new();
     private readonly List<SpriteMask> _masks = new();
+
+    // The running canvases, so that a forced layout pass finds them without walking every object of the world.
+    private readonly List<UI.Canvas> _canvases = new();
     private long _enableSequence;
     private string _contentRoot = Path.Combine(AppContext.BaseDirectory, "content");
     private DataAssetLoader? _assets;
@@ -390,6 +393,9 @@ public sealed class World : IDisposable
             case SpriteMask mask:
                 _masks.Add(mask);
                 break;
+            case UI.Canvas canvas:
+                _canvases.Add(canvas);
+                break;
         }
     }
 
@@ -408,7 +414,62 @@ public sealed class World : IDisposable
             case SpriteMask mask:
                 _masks.Remove(mask);
                 break;
+            case UI.Canvas canvas:
+                _canvases.Remove(canvas);
+                break;
         }
+    }
+
+    /// <summary>The running canvases in scene and hierarchy order, as a walk of the loaded scenes finds them.</summary>
+    internal UI.Canvas[] RunningCanvasesInHierarchyOrder()
+    {
+        if (_canvases.Count == 0)
+        {
+            return [];
+        }
+
+        var scenes = new List<Scene>(Scenes.LoadedScenesWithSurvivors());
+        var canvases = new List<UI.Canvas>(_canvases.Count);
+        var paths = new List<int[]>(_canvases.Count);
+        foreach (var canvas in _canvases)
+        {
+            // Only what the walk of the loaded scenes would reach.
+            if (HierarchyPath(canvas, scenes) is { } path)
+            {
+                canvases.Add(canvas);
+                paths.Add(path);
+            }
+        }
+
+        var ordered = canvases.ToArray();
+        Array.Sort(paths.ToArray(), ordered, HierarchyPathComparer.Instance);
+        return ordered;
+    }
+
+    // Scene position, root position, each sibling position down to the object, then the component's position on it:
+    // ordered as a walk finds components, an object's own before those of its children.
+    private static int[]? HierarchyPath(Component component, List<Scene> scenes)
+    {
+        // Negative, so that an object's own components come before everything below it.
+        var path = new List<int> { component.SceneObject.ComponentList.IndexOf(component) - int.MaxValue };
+        var current = component.SceneObject.Transform;
+        while (current.Parent is { } parent)
+        {
+            path.Add(parent.ChildList.IndexOf(current));
+            current = parent;
+        }
+
+        var root = current.SceneObject;
+        var sceneIndex = root.Scene is { } scene ? scenes.IndexOf(scene) : -1;
+        if (sceneIndex < 0)
+        {
+            return null;
+        }
+
+        path.Add(root.Scene!.IndexOfRoot(root));
+        path.Add(sceneIndex);
+        path.Reverse();
+        return path.ToArray();
     }
 
     internal void QueueStart(Behaviour behaviour)

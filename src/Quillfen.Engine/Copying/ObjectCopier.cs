@@ -64,7 +64,7 @@ internal static class ObjectCopier
             pending.Clear();
             for (var i = 0; i < sources.Count; i++)
             {
-                foreach (var component in sources[i].Components)
+                foreach (var component in sources[i].ComponentList)
                 {
                     if (component is Transform || component.IsDestroyed)
                     {
@@ -106,7 +106,7 @@ internal static class ObjectCopier
     private static void Collect(SceneObject obj, List<SceneObject> into)
     {
         into.Add(obj);
-        foreach (var child in obj.Transform.Children)
+        foreach (var child in obj.Transform.ChildList)
         {
             if (!child.IsDestroyed)
             {

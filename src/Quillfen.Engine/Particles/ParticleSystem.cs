@@ -428,7 +428,7 @@ public sealed class ParticleSystem : Behaviour
                 SceneObject.SetActive(false);
                 break;
             case ParticleStopAction.Callback:
-                foreach (var component in SceneObject.Components)
+                foreach (var component in SceneObject.ComponentList)
                 {
                     if (component is IParticleSystemStoppedHandler handler)
                     {

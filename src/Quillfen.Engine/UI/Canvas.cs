@@ -79,7 +79,8 @@ public sealed class Canvas : Behaviour
     /// <summary>Brings every running canvas of the world's loaded scenes up to date now.</summary>
     public static void ForceUpdateCanvases(World world)
     {
-        foreach (var canvas in world.FindObjectsOfType<Canvas>())
+        // The world keeps its running canvases; this is asked many times a frame (each score flyer asks).
+        foreach (var canvas in world.RunningCanvasesInHierarchyOrder())
         {
             if (canvas.IsActiveAndEnabled)
             {

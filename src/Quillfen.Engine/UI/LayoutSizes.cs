@@ -6,7 +6,7 @@ internal static class LayoutSizes
     /// <summary>True when an enabled layout element on the object leaves it out of layouts.</summary>
     public static bool IsIgnored(UiRect rect)
     {
-        foreach (var component in rect.SceneObject.Components)
+        foreach (var component in rect.SceneObject.ComponentList)
         {
             if (component is LayoutElement { Enabled: true, IgnoreLayout: true } && !component.IsDestroyed)
             {
@@ -32,7 +32,7 @@ internal static class LayoutSizes
             Take(axis == LayoutAxis.Vertical ? text.PreferredHeight : text.PreferredWidth, 0, ref preferred, ref preferredPriority);
         }
 
-        foreach (var component in rect.SceneObject.Components)
+        foreach (var component in rect.SceneObject.ComponentList)
         {
             if (component is not LayoutElement { Enabled: true } element || element.IsDestroyed)
             {

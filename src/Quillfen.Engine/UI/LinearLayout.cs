@@ -82,7 +82,7 @@ public sealed class LinearLayout : Behaviour
     {
         float totalMin = 0f, totalPreferred = 0f, totalFlexible = 0f;
         _children.Clear();
-        foreach (var child in Transform.Children)
+        foreach (var child in Transform.ChildList)
         {
             if (!child.SceneObject.ActiveInHierarchy || child.SceneObject.GetComponent<UiRect>() is not { } rect || LayoutSizes.IsIgnored(rect))
             {

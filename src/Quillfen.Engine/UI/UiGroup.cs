@@ -30,7 +30,7 @@ public sealed class UiGroup : Behaviour
         var blocks = true;
         for (var current = transform; current is not null; current = current.Parent)
         {
-            foreach (var component in current.SceneObject.Components)
+            foreach (var component in current.SceneObject.ComponentList)
             {
                 if (component is not UiGroup { Enabled: true } group || group.IsDestroyed || !current.SceneObject.ActiveInHierarchy)
                 {

@@ -419,8 +419,14 @@ public partial class ChipComponent : BaseBehaviour, IFieldDestabilizer, IInitabl
     /// <summary>True as soon as the scheduled values entering this chip add up to <paramref name="value"/> or below.</summary>
     public bool HasScheduledImpactValue(int value)
     {
+        // Asked of every chip a move search looks at; most cells have nothing scheduled, and the walk costs an iterator.
+        if (Cell is not { } cell || cell.ScheduledImpacts.Count == 0)
+        {
+            return false;
+        }
+
         var sum = 0;
-        foreach (var step in EnumerateChipImpact(Cell))
+        foreach (var step in EnumerateChipImpact(cell))
         {
             if (!ReferenceEquals(step.Chip, this))
             {

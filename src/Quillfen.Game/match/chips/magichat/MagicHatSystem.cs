@@ -27,6 +27,8 @@ public sealed class MagicHatSystem : BaseBehaviour, IFieldDestabilizer, IInitabl
     public const string NoValidCellMessage = "Didn't find any valid cell to place MagicHat";
     public const string UnscheduledImpactMessage = "Removing impact that has not been scheduled";
 
+    private const int MinChargersSweepCount = 128;
+
     [Serialized]
     private ChipComponent? _magicHatPrefab;
 
@@ -67,6 +69,11 @@ public sealed class MagicHatSystem : BaseBehaviour, IFieldDestabilizer, IInitabl
     private readonly List<CellComponent> _chosenCells = new();
     private readonly List<IMagicHatPlacingRule> _placingRules = new();
     private readonly Dictionary<ChipComponent, List<Impact>> _scheduledConsumingImpacts = new(ReferenceEqualityComparer.Instance);
+
+    // A charger destroyed without the disposal its notifier reports (a notifier added at run time is not one the
+    // lifetime handling disposes) stays in the table; the table is swept of such chips once it has doubled.
+    private readonly List<ChipComponent> _destroyedChargers = new();
+    private int _chargersSweepCount = MinChargersSweepCount;
     private float _charge;
     private GameControlsContext? _controlsContext;
     private ActionDisposable? _enabledModeHandle;
@@ -200,6 +207,9 @@ public sealed class MagicHatSystem : BaseBehaviour, IFieldDestabilizer, IInitabl
     public bool IsStable => _pendingCells.Count == 0;
 
     public IReadOnlyCollection<CellComponent> PendingCells => _pendingCells.Keys;
+
+    /// <summary>The charger chips the system keeps a record of, live ones and those not yet swept.</summary>
+    internal int TrackedChargersCount => _scheduledConsumingImpacts.Count;
 
     public int ActivatedChargersAmount => _scheduledConsumingImpacts.Values.Sum(l => l.Count);
 
@@ -574,6 +584,11 @@ public sealed class MagicHatSystem : BaseBehaviour, IFieldDestabilizer, IInitabl
             return;
         }
 
+        if (_scheduledConsumingImpacts.Count >= _chargersSweepCount)
+        {
+            ForgetDestroyedChargers();
+        }
+
         _scheduledConsumingImpacts[chip] = new List<Impact>();
         (chip.DisposeNotifier ?? chip.SceneObject.AddComponent<DisposeNotifier>()).Disposing += OnChargerDisposing;
         chip.ImpactIntoConsumptionScheduled += OnChargerImpactScheduled;
@@ -618,6 +633,26 @@ public sealed class MagicHatSystem : BaseBehaviour, IFieldDestabilizer, IInitabl
             ForgetCharger(chip, impacts);
             _scheduledConsumingImpacts.Remove(chip);
         }
+    }
+
+    // Only chips with nothing scheduled are dropped: what the table answers stays the same.
+    private void ForgetDestroyedChargers()
+    {
+        foreach (var (chip, impacts) in _scheduledConsumingImpacts)
+        {
+            if (chip.IsDestroyed && impacts.Count == 0)
+            {
+                _destroyedChargers.Add(chip);
+            }
+        }
+
+        foreach (var chip in _destroyedChargers)
+        {
+            _scheduledConsumingImpacts.Remove(chip);
+        }
+
+        _destroyedChargers.Clear();
+        _chargersSweepCount = Math.Max(MinChargersSweepCount, _scheduledConsumingImpacts.Count * 2);
     }
 
     private void ForgetCharger(ChipComponent chip, List<Impact> impacts)

@@ -45,7 +45,7 @@ public sealed partial class WallSystem : BaseBehaviour, ISwapRestriction, IInjec
     /// <summary>The removed wall, or none when no wall stands there.</summary>
     public Wall? RemoveWall(Position position)
     {
-        var index = _walls.FindIndex(w => w.Key == position);
+        var index = IndexOf(position);
         if (index < 0)
         {
             return null;
@@ -56,15 +56,29 @@ public sealed partial class WallSystem : BaseBehaviour, ISwapRestriction, IInjec
         return wall;
     }
 
-    public bool HasWall(Position position) => _walls.Exists(w => w.Key == position);
+    public bool HasWall(Position position) => IndexOf(position) >= 0;
 
     public bool HasAnyWall() => _walls.Count > 0;
 
     /// <summary>The wall registered on that edge, or none.</summary>
     public Wall? GetWall(Position position)
     {
-        var index = _walls.FindIndex(w => w.Key == position);
+        var index = IndexOf(position);
         return index < 0 ? null : _walls[index].Value;
+    }
+
+    // Asked for every swap a move search looks at: a plain loop, so that no closure is made per question.
+    private int IndexOf(Position position)
+    {
+        for (var i = 0; i < _walls.Count; i++)
+        {
+            if (_walls[i].Key == position)
+            {
+                return i;
+            }
+        }
+
+        return -1;
     }
 
     public void ForEachWall(Action<Wall> action)

@@ -217,6 +217,21 @@ public sealed class MagicHatSystemTests
         run.Host.AssertNoErrors();
     }
 
+    // Chips consumed by matches go without the disposal their notifier reports; the system must not keep them all.
+    [Fact]
+    public void The_chargers_kept_stay_near_the_board_size_however_many_chips_were_consumed()
+    {
+        using var soak = new Quillfen.Game.Tests.Match.Bot.BotSoak("Plain9x9", 17);
+        var system = soak.Run.Context.Container.Resolve<MagicHatSystem>();
+        var generated = 0;
+        soak.Run.Context.Container.Resolve<Quillfen.Match.ChipGeneration.GenerationSystem>().AddChipGeneratedEventHandler((_, _) => generated++, Quillfen.Match.ChipGeneration.ChipGenerationHandlerOrder.MagicHatSystem);
+
+        soak.PlayMoves(120);
+
+        Assert.True(generated > 400, generated + " chips generated");
+        Assert.InRange(system.TrackedChargersCount, 1, 4 * 81);
+    }
+
     private static void ClearRules(MagicHatSystem system)
     {
         foreach (var rule in system.PlacingRules.ToList())
