@@ -49,6 +49,8 @@ public sealed class OnEffectReceivedMotionSequence : BaseOnRewardReceivedPresent
 
     public bool IsItemContainerShown => _isItemContainerShown;
 
+    public GroupMotionAnimator? MotionAnimator => _motionAnimator;
+
     public override void InjectDependencies(DependencyContainer container)
     {
         base.InjectDependencies(container);

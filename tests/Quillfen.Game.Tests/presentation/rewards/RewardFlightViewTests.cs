@@ -123,4 +123,30 @@ public sealed class RewardFlightViewTests : IDisposable
 
     private static Match3CountedItemReward.Instance Moves(RewardFlightWorld world, int amount) =>
         (Match3CountedItemReward.Instance)MovesMatch3Reward.Create("Moves" + amount, world.Money, amount, ReceivingType.Earned, GamePlace.InGame).CreateInstance(world.Instantiator);
+
+    [Fact]
+    public void An_effect_flies_to_the_anchor_its_effect_names_holding_that_display_until_the_first_copy_lands()
+    {
+        var template = Quillfen.Engine.SceneObject.CreateTemplate(_world.Host.World, "LivesAnchor");
+        template.AddComponent<Quillfen.Engine.UI.UiRect>().AnchoredPosition = new System.Numerics.Vector2(0f, 500f);
+        template.AddComponent<Quillfen.Frame.Mechanisms.TransformLookupRegistrator>().Id = DataAsset.Create<Quillfen.Frame.Mechanisms.TransformLookupId>("Lives");
+        template.AddComponent<RecordingLockable>();
+        var anchor = _world.HudContext.Container.Resolve<Quillfen.Frame.Injection.Instantiator>()
+            .Instantiate(template, _world.ViewParent.SceneObject, instantiateInWorldSpace: false, isAutoDisposable: false);
+        var display = anchor.GetComponent<RecordingLockable>()!;
+        var effect = _world.Host.World.Assets.Load<Quillfen.Effects.BaseEffect>("economy/effects/InfiniteLives");
+        var reward = new Quillfen.Effects.EffectReward.Instance(effect, new Quillfen.Frame.Services.TimeTicks(600), null);
+        var view = _world.AddView<OnEffectReceivedMotionSequence>(copies: 3);
+        view.Initialize(reward);
+        var lockedAtLandings = new List<bool>();
+        view.MotionAnimator!.AnElementReached += () => lockedAtLandings.Add(display.IsLocked);
+
+        view.ForceMotion();
+        Assert.True(display.IsLocked);
+        Assert.False(view.IsStable);
+        _world.Host.RunUntil(() => view.IsStable, 300);
+
+        Assert.Equal(new[] { false, false, false }, lockedAtLandings);
+        Assert.Empty(_world.Counter.Shown);
+    }
 }
