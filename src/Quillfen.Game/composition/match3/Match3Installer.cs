@@ -6,7 +6,6 @@ using Quillfen.Foundation.Random;
 using Quillfen.Frame.Injection;
 using Quillfen.Frame.Mechanisms;
 using Quillfen.Ui.Presenters;
-using Quillfen.Presentation.Hud;
 using Quillfen.Inventory;
 using Quillfen.Match;
 using Quillfen.Match.Analytics;
@@ -264,7 +263,6 @@ public sealed class Match3Installer : BaseSceneInstaller
         });
         roster.Service<Quillfen.Global.Popups.BoosterTipPopupInvoker>(i => i.BoosterTipPopup = new SceneReference(GeneralPopupScenes.BoosterTip));
         PointOfferTemplates.DeclareMatch3(roster);
-        roster.Service<ICountedItemUIContainer, HUDSystem>();
         roster.Service<TransformLookupContextRegistrator>();
         roster.Service<CommandExecutionQueue>();
         roster.Service<BotAgent>();

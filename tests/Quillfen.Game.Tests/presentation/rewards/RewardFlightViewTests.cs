@@ -61,7 +61,7 @@ public sealed class RewardFlightViewTests : IDisposable
         if (world.Widget is { } widget)
         {
             // Registered, but its parent is off: it is not asked to show and the view does not move out.
-            var off = new Quillfen.Engine.SceneObject("Off", widget.Transform.Parent);
+            var off = new Quillfen.Engine.SceneObject("Off", widget.Transform.Parent!);
             off.SetActive(false);
             widget.Transform.SetParent(off.Transform);
         }
@@ -148,5 +148,43 @@ public sealed class RewardFlightViewTests : IDisposable
 
         Assert.Equal(new[] { false, false, false }, lockedAtLandings);
         Assert.Empty(_world.Counter.Shown);
+    }
+
+    [Fact]
+    public void A_view_without_its_animator_ends_at_once_rather_than_keep_its_popup_busy()
+    {
+        var view = new Quillfen.Engine.SceneObject("Bare", _world.ViewParent).AddComponent<OnRewardReceivedMotionSequence>();
+        view.InjectDependencies(_world.HudContext.Container);
+        view.Initialize(_world.Coins(3));
+        _world.Counter.Real = 3;
+
+        view.ForceMotion();
+
+        Assert.True(view.IsStable);
+        Assert.Equal(3, _world.Counter.Displayed);
+        Assert.False(_world.Counter.IsLocked);
+        Assert.False(_world.Popups.BackButton.IsLocked);
+    }
+
+    [Fact]
+    public void A_chip_booster_view_plays_once_and_holds_back_no_flight_it_starts_with()
+    {
+        var synchroniser = _world.ViewParent.SceneObject.AddComponent<ActionSynchronizator>();
+        var booster = new Quillfen.Engine.SceneObject("Booster", _world.ViewParent).AddComponent<OnChipBoosterReceivedMotionSequence>();
+        var coins = _world.AddView<OnRewardReceivedMotionSequence>(copies: 2);
+        coins.Initialize(_world.Coins(2));
+        var destabilized = 0;
+        booster.Destabilized += () => destabilized++;
+        var takeOffs = 0;
+        coins.MotionAnimator!.MotionStarted += () => takeOffs++;
+
+        booster.ForceMotion();
+        booster.ForceMotion();
+        coins.ForceMotion();
+
+        Assert.Equal(1, destabilized);
+        Assert.False(booster.IsStable);
+        Assert.Equal(1, takeOffs);
+        Assert.NotNull(synchroniser);
     }
 }
