@@ -196,6 +196,7 @@ internal static class LevelLauncher
                 (ads.BonusEffect, ads.BonusPopup) = (world.Assets.Load<Quillfen.Effects.BaseEffect>(OnLevelStartRewardTemplates.PlayLevelWithAdsEffectPath), new SceneReference(MissionBriefingPopupScene.BonusPath));
             }
             new SceneObject(nameof(TransformLookupSystem), main.Transform).AddComponent<TransformLookupSystem>();
+            new SceneObject(nameof(Quillfen.Presentation.Hud.HUDSystem), main.Transform).AddComponent<Quillfen.Presentation.Hud.HUDSystem>();
             new SceneObject(nameof(DebugStatesSystem), main.Transform).AddComponent<DebugStatesSystem>();
             new SceneObject(nameof(GameStatesSystem), main.Transform).AddComponent<GameStatesSystem>();
         });

@@ -19,6 +19,8 @@ using Quillfen.Core.Saves;
 using Quillfen.Modules.Core.Plain.Synchronization;
 using Quillfen.Popups;
 using Quillfen.Startup.Remote;
+using Quillfen.Presentation.Hud;
+using Quillfen.Ui.Presenters;
 
 namespace Quillfen.Composition;
 
@@ -102,6 +104,7 @@ public sealed class GlobalInstaller : BaseSceneInstaller
         roster.Service<PopupQueueSystem>();
 
         roster.Service<TransformLookupSystem>();
+        roster.Service<ICountedItemUIContainer, HUDSystem>();
 
         roster.Bind(BindMessageDataAssets);
 

@@ -4,6 +4,8 @@ using Quillfen.Engine.UI;
 using Quillfen.Frame.Injection;
 using Quillfen.Global.Popups;
 using Quillfen.Global.UI.SimpleAnimating;
+using Quillfen.Global.UI.Widgets;
+using Quillfen.Presentation.Rewards;
 using Quillfen.SymbolAnimation;
 using Quillfen.Ui.Localization;
 using Quillfen.Ui.Presenters;
@@ -53,7 +55,7 @@ public static class RewardsPopupScenes
     public static T Build<T>(World world, string ownHeaderKey, float headerDelay = 0.15f, float headerSeconds = 0.9f)
         where T : HeaderedRewardsPopup, new()
     {
-        var (_, main) = SceneComposer.ComposeScene<SceneContext>(typeof(BaseSceneInstaller));
+        var (_, main) = SceneComposer.ComposeScene<SceneContext>(typeof(PopupInstaller));
         var popup = main.AddComponent<T>();
         var canvas = PopupTemplates.CreatePopupCanvas(popup, main.Transform);
         var window = PopupTemplates.CreateWindow(popup, canvas, PanelSize);
@@ -72,7 +74,7 @@ public static class RewardsPopupScenes
         var rewards = UiLook.CreateRect(window.Transform, "Rewards", new Vector2(760f, 300f), Vector2.Zero).SceneObject;
         rewards.AddComponent<PresenterHub>();
         var tiles = rewards.AddComponent<RewardTilesPresenter>();
-        tiles.TilePrefab = CreateTile(world);
+        tiles.TilePrefab = CreateFlyingTile(world, popup);
         tiles.Spacing = 230f;
         rewards.AddComponent<ClipAnimation>();
         var rewardsAnimation = rewards.AddComponent<SimpleAnimation>();
@@ -91,6 +93,12 @@ public static class RewardsPopupScenes
         if (popup is RewardsPopup rewardsPopup)
         {
             AddVideoBonus(world, rewardsPopup, window.Transform, rewards);
+
+            // The tap sends the counters off again once the coins are in: the popup closes onto a screen without them.
+            var mark = tap.AddComponent<ButtonMarkMotionUiElement>();
+            mark.Button = tap.GetComponent<UiButton>();
+            mark.Container = rewards;
+            mark.HideOnFinish = true;
         }
 
         return popup;
@@ -178,6 +186,22 @@ public static class RewardsPopupScenes
             Duration = SymbolHideSeconds,
         };
         return symbol;
+    }
+
+    // Each tile flies its reward to the HUD when the rewards are taken, by the flight of the popup's kind.
+    private static SceneObject CreateFlyingTile(World world, HeaderedRewardsPopup popup)
+    {
+        var tile = CreateTile(world);
+        if (popup is Match3RewardsPopup)
+        {
+            RewardFlightTemplates.AddFlight<OnMatch3RewardReceivedMotionSequence>(world, tile);
+        }
+        else
+        {
+            RewardFlightTemplates.AddFlight<OnRewardReceivedMotionSequence>(world, tile);
+        }
+
+        return tile;
     }
 
     internal static SceneObject CreateTile(World world)

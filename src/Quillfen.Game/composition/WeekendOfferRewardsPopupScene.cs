@@ -28,7 +28,7 @@ public static class WeekendOfferRewardsPopupScene
 
     public static WeekendOfferBoostersRewardsPopup Build(World world)
     {
-        var (_, main) = SceneComposer.ComposeScene<SceneContext>(typeof(BaseSceneInstaller));
+        var (_, main) = SceneComposer.ComposeScene<SceneContext>(typeof(PopupInstaller));
         var popup = main.AddComponent<WeekendOfferBoostersRewardsPopup>();
         var canvas = PopupTemplates.CreatePopupCanvas(popup, main.Transform);
         var window = PopupTemplates.CreateWindow(popup, canvas, PanelSize);
@@ -54,6 +54,7 @@ public static class WeekendOfferRewardsPopupScene
         rewards.AddComponent<PresenterHub>();
         var tiles = rewards.AddComponent<RewardTilesPresenter>();
         tiles.TilePrefab = RewardsPopupScenes.CreateTile(world);
+        RewardFlightTemplates.AddFlight<Quillfen.Presentation.Rewards.OnWeekendOfferRewardReceivedMotionSequence>(world, tiles.TilePrefab);
         tiles.Spacing = 230f;
         rewards.AddComponent<ClipAnimation>();
         var rewardsAnimation = rewards.AddComponent<SimpleAnimation>();

@@ -5,6 +5,7 @@ using Quillfen.Engine;
 using Quillfen.Foundation.Random;
 using Quillfen.Frame.Injection;
 using Quillfen.Frame.Mechanisms;
+using Quillfen.Ui.Presenters;
 using Quillfen.Inventory;
 using Quillfen.Match;
 using Quillfen.Match.Analytics;

@@ -76,6 +76,32 @@ public sealed class TransformLookupContextRegistrator : BaseBehaviour, IInjectab
 
     public ICountedItemUI? FindCountedItemUI(TransformLookupId id) => _countedItems.GetValueOrDefault(id);
 
+    public Transform? FindTransform(string idName)
+    {
+        foreach (var (id, transform) in _register)
+        {
+            if (id.Name == idName && transform != null)
+            {
+                return transform;
+            }
+        }
+
+        return null;
+    }
+
+    public ICountedItemUI? FindCountedItemUI(string idName)
+    {
+        foreach (var (id, item) in _countedItems)
+        {
+            if (id.Name == idName)
+            {
+                return item;
+            }
+        }
+
+        return null;
+    }
+
     public void CheckRegistratorId(TransformLookupRegistrator registrator)
     {
         if (registrator.Id == null)

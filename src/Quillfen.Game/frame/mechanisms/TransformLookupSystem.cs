@@ -27,6 +27,35 @@ public sealed class TransformLookupSystem : BaseBehaviour
         return null;
     }
 
+    /// <summary>The first transform still alive held for an id of that name, or none: effects name their anchor by text.</summary>
+    public Transform? FindTransform(string idName)
+    {
+        foreach (var context in _contexts)
+        {
+            var transform = context.FindTransform(idName);
+            if (transform != null)
+            {
+                return transform;
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>The first counted-item view held for an id of that name, or none.</summary>
+    public ICountedItemUI? GetItemUI(string idName)
+    {
+        foreach (var context in _contexts)
+        {
+            if (context.FindCountedItemUI(idName) is { } item)
+            {
+                return item;
+            }
+        }
+
+        return null;
+    }
+
     /// <summary>The first counted-item view a context holds for the id, or none.</summary>
     public ICountedItemUI? GetItemUI(TransformLookupId id)
     {

@@ -9,7 +9,8 @@ using Quillfen.Ui.Presenters;
 namespace Quillfen.Inventory.UI;
 
 /// <summary>An item's count on the text of its object, inside a localized format, following every count change while attached.</summary>
-public sealed class CountedItemCountPresenter : BaseViewPresenter<CountedItem>, IInjectable
+/// <remarks>Rewards flying in hold part of the count back: it shows the real count less what is still in the air.</remarks>
+public sealed class CountedItemCountPresenter : BaseLockablePresenter<CountedItem>, IInjectable
 {
     [Serialized]
     private string _textId = string.Empty;
@@ -33,6 +34,9 @@ public sealed class CountedItemCountPresenter : BaseViewPresenter<CountedItem>, 
         }
     }
 
+    /// <summary>The count shown now.</summary>
+    public int DisplayedCount { get; private set; }
+
     protected override void UpdateModel()
     {
         if (SourceModel is null)
@@ -40,8 +44,22 @@ public sealed class CountedItemCountPresenter : BaseViewPresenter<CountedItem>, 
             return;
         }
 
+        SetInitialLockableValue((int)Math.Clamp(SourceModel.Count, int.MinValue, int.MaxValue));
+    }
+
+    protected override void Lock()
+    {
+    }
+
+    protected override void Unlock()
+    {
+    }
+
+    protected override void UpdatePresenter(int currValue, int prevValue)
+    {
+        DisplayedCount = currValue;
         var format = string.IsNullOrEmpty(_textId) ? "{0}" : _localizationSystem?.LocalizeOr(_textId, "{0}") ?? "{0}";
-        var text = SimpleTimerPresenter.FormatOrPlain(format, SourceModel.Count.ToString(CultureInfo.InvariantCulture));
+        var text = SimpleTimerPresenter.FormatOrPlain(format, currValue.ToString(CultureInfo.InvariantCulture));
         if (GetComponent<UiText>() is { } uiText)
         {
             uiText.Text = text;
@@ -73,7 +91,7 @@ public sealed class CountedItemCountPresenter : BaseViewPresenter<CountedItem>, 
     {
         if (IsModelAttached)
         {
-            UpdateModel();
+            UpdatePresenter(DisplayedCount, DisplayedCount);
         }
     }
 }

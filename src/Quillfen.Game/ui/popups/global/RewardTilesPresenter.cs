@@ -13,12 +13,14 @@ namespace Quillfen.Global.Popups;
 /// Lays out one tile per counted reward of a list, side by side and centred: the item's name in the tile's "Name"
 /// text and its count in the "Count" text. Rewards of other kinds get no tile.
 /// </summary>
+/// <remarks>Each tile is made through the instantiator and its own hub is given its reward, so that it can fly it.</remarks>
 public sealed class RewardTilesPresenter : BaseBehaviour, IPresenter<IEnumerable>, IInjectable
 {
     public const string NameKeyPrefix = "rewards/item/";
 
     private readonly List<SceneObject> _tiles = new();
     private LocalizationSystem? _localization;
+    private Instantiator? _instantiator;
 
     [field: Serialized]
     public SceneObject? TilePrefab { get; set; }
@@ -29,14 +31,26 @@ public sealed class RewardTilesPresenter : BaseBehaviour, IPresenter<IEnumerable
 
     public IReadOnlyList<SceneObject> Tiles => _tiles;
 
-    public void InjectDependencies(DependencyContainer container) => _localization = container.ResolveOptional<LocalizationSystem>();
+    public void InjectDependencies(DependencyContainer container)
+    {
+        ArgumentNullException.ThrowIfNull(container);
+        _localization = container.ResolveOptional<LocalizationSystem>();
+        _instantiator = container.ResolveOptional<Instantiator>();
+    }
 
     public void Initialize(IEnumerable model)
     {
         ArgumentNullException.ThrowIfNull(model);
         foreach (var tile in _tiles)
         {
-            EngineObject.DestroyImmediate(tile);
+            if (_instantiator is not null)
+            {
+                _instantiator.DisposeGameObject(tile, isImmediate: true);
+            }
+            else
+            {
+                EngineObject.DestroyImmediate(tile);
+            }
         }
 
         _tiles.Clear();
@@ -45,16 +59,16 @@ public sealed class RewardTilesPresenter : BaseBehaviour, IPresenter<IEnumerable
             return;
         }
 
-        var quantities = new List<(CountedItem Item, long Count)>();
+        var quantities = new List<(CountedItem Item, long Count, object Reward)>();
         foreach (var reward in model)
         {
             switch (reward)
             {
                 case CountedItemReward.Instance { Item: { } item } counted:
-                    quantities.Add((item, counted.Count));
+                    quantities.Add((item, counted.Count, counted));
                     break;
                 case ICountedItemQuantity { Item: { } item } quantity:
-                    quantities.Add((item, quantity.Count));
+                    quantities.Add((item, quantity.Count, quantity));
                     break;
             }
         }
@@ -62,7 +76,9 @@ public sealed class RewardTilesPresenter : BaseBehaviour, IPresenter<IEnumerable
         var first = -(quantities.Count - 1) * Spacing / 2f;
         for (var i = 0; i < quantities.Count; i++)
         {
-            var tile = EngineObject.Instantiate(TilePrefab!, Transform);
+            var tile = _instantiator is not null
+                ? _instantiator.Instantiate(TilePrefab!, SceneObject, instantiateInWorldSpace: false, isAutoDisposable: false)
+                : EngineObject.Instantiate(TilePrefab!, Transform);
             tile.Name = "Tile" + quantities[i].Item.Id;
             tile.SetActive(true);
             if (tile.GetComponent<UiRect>() is { } rect)
@@ -73,6 +89,7 @@ public sealed class RewardTilesPresenter : BaseBehaviour, IPresenter<IEnumerable
             SetText(tile, "Name", NameOf(quantities[i].Item));
             SetText(tile, "Count", "x" + quantities[i].Count);
             _tiles.Add(tile);
+            tile.GetComponent<PresenterHub>()?.Initialize(quantities[i].Reward);
         }
     }
 

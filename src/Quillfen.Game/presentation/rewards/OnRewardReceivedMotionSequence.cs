@@ -1,0 +1,16 @@
+using Quillfen.Global.Popups;
+using Quillfen.Inventory;
+
+namespace Quillfen.Presentation.Rewards;
+
+/// <summary>The flight of a counted-item reward of the general rewards popup; the view itself never moves.</summary>
+public sealed class OnRewardReceivedMotionSequence : OnCountedItemRewardReceivedMotionSequence<CountedItemReward.Instance, RewardsPopup>
+{
+    protected override void InjectToParent()
+    {
+    }
+
+    protected override void ReInjectFromParent()
+    {
+    }
+}
