@@ -81,9 +81,9 @@ public static class LevelRewardTemplates
         leg.Time = CoinFlightTime;
         leg.AmplitudeMin = 0.8f;
         leg.AmplitudeMax = 2f;
-        Piece(template.Transform, "Rim", ShapeKind.Ellipse, new Color(0.62f, 0.42f, 0.08f), 0.5f, FlightSortingOrder + 10);
-        Piece(template.Transform, "Face", ShapeKind.Ellipse, new Color(0.99f, 0.82f, 0.22f), 0.4f, FlightSortingOrder + 11);
-        Piece(template.Transform, "Star", ShapeKind.Star, new Color(1f, 0.97f, 0.75f), 0.26f, FlightSortingOrder + 12);
+        Piece(template.Transform, "Rim", ShapeKind.Ellipse, new Color(0.62f, 0.42f, 0.08f), 0.58f, FlightSortingOrder + 10);
+        Piece(template.Transform, "Face", ShapeKind.Ellipse, new Color(0.99f, 0.82f, 0.22f), 0.47f, FlightSortingOrder + 11);
+        Piece(template.Transform, "Star", ShapeKind.Star, new Color(1f, 0.97f, 0.75f), 0.32f, FlightSortingOrder + 12);
         var sequence = template.AddComponent<MovementSequence>();
         sequence.Controllers = [leg];
         return sequence;

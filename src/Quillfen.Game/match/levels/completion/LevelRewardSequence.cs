@@ -238,8 +238,11 @@ public partial class LevelRewardSequence : BaseBehaviour, IInjectable, IInitable
 
     public PreloadStage Stage => PreloadStage.Default;
 
-    /// <summary>The projectiles in flight to the cells they turn into bonus chips.</summary>
+    /// <summary>The projectiles in flight to the cells they turn into bonus chips, or waiting there for them to settle.</summary>
     public int MovingChipsCount => _movingChips.Count;
+
+    /// <summary>Where each projectile in flight lands and what it becomes there.</summary>
+    public IReadOnlyCollection<ChipReplaceData> MovingChips => _movingChips.Values;
 
     /// <summary>The crowns the final popup shows; none here, a sequence that gives crowns says which.</summary>
     protected virtual CountedItemFixedReward.Instance? CrownRewardInstance => null;
