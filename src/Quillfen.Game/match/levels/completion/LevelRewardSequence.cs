@@ -901,6 +901,13 @@ public partial class LevelRewardSequence : BaseBehaviour, IInjectable, IInitable
         {
             yield return null;
         }
+
+        // The last chip may have landed this very frame: its replacement settles before any bonus chip is fired, or the
+        // field would settle between a firing's scheduling and its impact and report that impact as forgotten.
+        while (reserved.Count > 0 && _fieldStabilizationSystem is { IsFieldStable: false })
+        {
+            yield return null;
+        }
     }
 
     // The unit leaves the moves view and becomes its bonus chip where it lands; without a projectile it becomes one at once.

@@ -4,6 +4,7 @@ using Quillfen.Game.Tests.Composition.Match3;
 using Quillfen.Inventory;
 using Quillfen.Match.Board.Chips;
 using Quillfen.Match.Bot;
+using Quillfen.Match.Grid;
 using Quillfen.Match.LevelCompletion;
 using Quillfen.Match.Levels;
 using Quillfen.Match.Requirements;
@@ -81,6 +82,9 @@ public sealed class LevelRewardFlightsTests
         Assert.Equal(0, Flights(run.World, "BonusCoin"));
         Assert.Equal(sequence.CreditedMoney, sequence.ReceivedMoney);
         Assert.Equal(sequence.CreditedMoney, money.Count);
+
+        // A chip landing just before the firings starts them only once the field has taken it: no firing is left pending.
+        Assert.DoesNotContain(run.Host.Logs, l => l.Message.StartsWith(GridSystemStabilizationVerifier.Warning, StringComparison.Ordinal));
         run.Host.AssertNoErrors();
     }
 
