@@ -85,6 +85,24 @@ public sealed class LevelRewardSequencePopupsTests : IDisposable
     }
 
     [Fact]
+    public void A_banner_whose_scene_cannot_load_holds_nothing_up_and_the_win_goes_on()
+    {
+        using var run = new SharedScenesRun(_folder, _device);
+        var container = run.LoadLevel().Container;
+        var sequence = container.Resolve<LevelRewardSequence>();
+        var completion = container.Resolve<LevelCompletionSystem>();
+        sequence.InitialPopup = new SceneReference(GameScenes.PopupsFolder + "NoSuchBanner" + SceneManager.SceneFileExtension);
+        var boardPartStarted = false;
+        sequence.BonusConversionSequenceStarted += _ => boardPartStarted = true;
+
+        container.Resolve<BotAgent>().StartPlaying(BotSeed);
+        run.Host.RunUntil(() => boardPartStarted || completion.IsLevelEnded, 40000);
+
+        Assert.True(boardPartStarted);
+        Assert.True(sequence.ReceivedMoney > 0);
+    }
+
+    [Fact]
     public void The_preload_loads_the_banner_and_the_win_popup_in_one_process_that_ends_once_both_have()
     {
         using var run = new SharedScenesRun(_folder, _device);
