@@ -87,6 +87,9 @@ public sealed class UiRect : Component
         }
     }
 
+    /// <summary>Where the rectangle's centre is drawn in the world now, through the main camera: what a world object flies to or from.</summary>
+    public Vector2 WorldCenter => CanvasSpace.ToWorld(World, ScreenRect.Center);
+
     /// <summary>The parent rectangle this one is placed in; empty at the origin when there is none.</summary>
     public Rect ParentArea => Parent?.Rect ?? default;
 

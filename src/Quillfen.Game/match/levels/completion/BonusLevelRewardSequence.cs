@@ -31,12 +31,19 @@ public sealed class BonusLevelRewardSequence : LevelRewardSequence
     protected override IEnumerator PerformRoutine()
     {
         yield return HideAllPopups();
+        Audio?.Play();
+        if (InitialPopup is { } initialPopup)
+        {
+            yield return ShowPopup(initialPopup, null, InitialPopupShowingDuration);
+        }
+
         yield return StartConsumingSequence();
         _packInstance = _levelRewardController?.Reward;
         _levelRewardController?.SetControllerActive(false);
         if (PopupSystem is not { } popups || FinalPopup is not { } finalPopup)
         {
             MarkFinished();
+            FullUnlock();
             yield break;
         }
 
@@ -46,9 +53,18 @@ public sealed class BonusLevelRewardSequence : LevelRewardSequence
             IsBonusReward = true,
             Reward = _packInstance,
             RewardsTakenCallback = () => _levelRewardController?.GiveReward(),
-            SequenceEnded = () => _isPopupEnded = true,
-            SequenceSkipped = () => _isPopupEnded = true,
+            SequenceEnded = () =>
+            {
+                _isPopupEnded = true;
+                FullUnlock();
+            },
+            SequenceSkipped = () =>
+            {
+                _isPopupEnded = true;
+                ReleaseDisposableActions();
+            },
         };
+        Audio?.Stop();
         popups.Show(finalPopup, args, null);
         while (!_isPopupEnded)
         {

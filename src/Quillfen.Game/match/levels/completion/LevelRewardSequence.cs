@@ -23,6 +23,9 @@ using Quillfen.Popups;
 using Quillfen.Presentation.Audio;
 using Quillfen.Services.Analytics;
 using Quillfen.GameControls;
+using Quillfen.Match.UI.HUD;
+using Quillfen.Match.UI.RequirementPresenters;
+using Quillfen.Presentation.Movement;
 using Quillfen.Ui.Presenters;
 
 namespace Quillfen.Match.LevelCompletion;
@@ -32,7 +35,7 @@ namespace Quillfen.Match.LevelCompletion;
 /// unit of the moves left and per bonus chip standing on the board) are credited once, at the moment of the win; the presentation afterwards only turns the
 /// units into bonus chips, fires every bonus chip and counts the coins up, so skipping or leaving loses nothing.
 /// </summary>
-public partial class LevelRewardSequence : BaseBehaviour, IInjectable, IInitable, IDisposable, ILevelRewardSequence
+public partial class LevelRewardSequence : BaseBehaviour, IInjectable, IInitable, IDisposable, IResourcePreloader, ILevelRewardSequence
 {
     public const string MoneyId = "Money";
 
@@ -52,6 +55,12 @@ public partial class LevelRewardSequence : BaseBehaviour, IInjectable, IInitable
     private float _completionDelay;
 
     [Serialized]
+    private MovementSequence? _bonusCoinProjectileTemplate;
+
+    [Serialized]
+    private MovementSequence? _limitationProjectileTemplate;
+
+    [Serialized]
     private KeyValueList<ChipComponent, int> _weightedBonusTemplates = new();
 
     [Serialized]
@@ -59,6 +68,12 @@ public partial class LevelRewardSequence : BaseBehaviour, IInjectable, IInitable
 
     [Serialized]
     private ImpactType? _bonusActivationImpact;
+
+    [Serialized]
+    private SceneReference? _initialPopup;
+
+    [Serialized]
+    private float _initialPopupShowingDuration;
 
     [Serialized]
     private SceneReference? _finalPopup;
@@ -84,6 +99,8 @@ public partial class LevelRewardSequence : BaseBehaviour, IInjectable, IInitable
     private PopupSystem? _popupSystem;
     private GameControlsSystem? _controlsSystem;
     private ICountedItemUIContainer? _countedItemUiContainer;
+    private LimitationsPanel? _limitationsPanel;
+    private MissionCompletedCoinsPresenter? _coinsPresenter;
     private EffectsInstanceContainer? _effectsInstancesContainer;
     private RewardInstanceContainer? _rewardInstanceContainer;
     private GameControlsContext? _controlsContext;
@@ -106,11 +123,17 @@ public partial class LevelRewardSequence : BaseBehaviour, IInjectable, IInitable
     private readonly Action<ChipComponent, ImpactType, int, int> _onChipImpacting;
     private readonly HashSet<ChipComponent> _subscribedChips = new();
     private readonly Dictionary<ChipComponent, int> _boardBonusDraws = new();
+    private Dictionary<MovementSequence, ChipReplaceData> _movingChips = new();
+    private readonly Action<MovementSequence> _onLimitationProjectileFinished;
+    private readonly Action<MovementSequence> _onCoinProjectileFinished;
+    private readonly OrderedEvent _sequenceSkipped = new();
 
     public LevelRewardSequence()
     {
         _onChipGenerated = OnChipGenerated;
         _onChipImpacting = OnChipImpacting;
+        _onLimitationProjectileFinished = OnLimitationProjectileFinished;
+        _onCoinProjectileFinished = OnCoinProjectileFinished;
     }
 
     /// <summary>The coins shown as received so far (new value, old value).</summary>
@@ -144,13 +167,25 @@ public partial class LevelRewardSequence : BaseBehaviour, IInjectable, IInitable
 
     public ImpactType? BonusActivationImpact { get => _bonusActivationImpact; set => _bonusActivationImpact = value; }
 
+    /// <summary>A coin flying from a fired bonus chip to the HUD's coins; none shows each chip's coins at once.</summary>
+    public MovementSequence? BonusCoinProjectileTemplate { get => _bonusCoinProjectileTemplate; set => _bonusCoinProjectileTemplate = value; }
+
+    /// <summary>What flies from the moves view to the cell a unit turns into a bonus chip; none places the chips at once.</summary>
+    public MovementSequence? LimitationProjectileTemplate { get => _limitationProjectileTemplate; set => _limitationProjectileTemplate = value; }
+
+    /// <summary>The short popup shown first, without a record; none goes straight to the board part.</summary>
+    public SceneReference? InitialPopup { get => _initialPopup; set => _initialPopup = value; }
+
+    /// <summary>Seconds the initial popup stays up; 0 or less waits until it closes by itself.</summary>
+    public float InitialPopupShowingDuration { get => _initialPopupShowingDuration; set => _initialPopupShowingDuration = value; }
+
     /// <summary>The mission-complete popup shown after the board part; none ends the win there.</summary>
     public SceneReference? FinalPopup { get => _finalPopup; set => _finalPopup = value; }
 
-    /// <summary>The controls mode held from the final popup's showing until its end or skip.</summary>
+    /// <summary>The controls mode held from the initial popup's showing until the final popup's end or skip.</summary>
     public GameControlsMode? Mode { get => _mode; set => _mode = value; }
 
-    /// <summary>The music of the win's sequence: it plays from the board part until the final popup shows.</summary>
+    /// <summary>The music of the win's sequence: it plays from the initial popup until the final popup shows.</summary>
     public AudioSystemPlayer? Audio { get => _audio; set => _audio = value; }
 
     /// <summary>The main reward credited at the win (multiplied by the active effects); none without one.</summary>
@@ -158,7 +193,7 @@ public partial class LevelRewardSequence : BaseBehaviour, IInjectable, IInitable
 
     public IReadOnlyList<CountedItemFixedReward.Instance> AdditionalRewards => _additionalRewards;
 
-    /// <summary>True while the sequence holds its controls mode: from the final popup's show until its end or skip.</summary>
+    /// <summary>True while the sequence holds its controls mode: from the initial popup's show until the final popup's end or skip.</summary>
     public bool IsSequencePlaying => _modeDisableHandle is not null;
 
     /// <summary>The coins item the win credits; none when nothing is bound.</summary>
@@ -201,6 +236,17 @@ public partial class LevelRewardSequence : BaseBehaviour, IInjectable, IInitable
 
     public ICurrentLevelInfoProvider? CurrentLevelInfoProvider => _currentLevelInfoProvider;
 
+    public PreloadStage Stage => PreloadStage.Default;
+
+    /// <summary>The projectiles in flight to the cells they turn into bonus chips, or waiting there for them to settle.</summary>
+    public int MovingChipsCount => _movingChips.Count;
+
+    /// <summary>Where each projectile in flight lands and what it becomes there.</summary>
+    public IReadOnlyCollection<ChipReplaceData> MovingChips => _movingChips.Values;
+
+    /// <summary>The crowns the final popup shows; none here, a sequence that gives crowns says which.</summary>
+    protected virtual CountedItemFixedReward.Instance? CrownRewardInstance => null;
+
     public virtual void InjectDependencies(DependencyContainer container)
     {
         ArgumentNullException.ThrowIfNull(container);
@@ -220,6 +266,8 @@ public partial class LevelRewardSequence : BaseBehaviour, IInjectable, IInitable
         _piggyBank = container.ResolveOptional<Quillfen.PiggiBank.PiggyBankSystem>();
         _controlsSystem = container.ResolveOptional<GameControlsSystem>();
         _countedItemUiContainer = container.ResolveOptional<ICountedItemUIContainer>();
+        _limitationsPanel = container.ResolveOptional<LimitationsPanel>();
+        _coinsPresenter = container.ResolveOptional<MissionCompletedCoinsPresenter>();
         _effectsInstancesContainer = container.ResolveOptional<EffectsInstanceContainer>();
         _rewardInstanceContainer = container.ResolveOptional<RewardInstanceContainer>();
     }
@@ -232,8 +280,26 @@ public partial class LevelRewardSequence : BaseBehaviour, IInjectable, IInitable
         _creditedMoney = 0;
         MoneyReward = null;
         ReceivedMoney = 0;
+        _movingChips = new Dictionary<MovementSequence, ChipReplaceData>();
         _controlsContext = _controlsSystem?.ActiveContext;
     }
+
+    /// <summary>Loads the initial and the final popup while the level loads; one process that completes when both have.</summary>
+    public BaseAsyncProcess? Preload()
+    {
+        if (_popupSystem is null)
+        {
+            return null;
+        }
+
+        var popups = new[] { _initialPopup, _finalPopup }.Where(p => p is not null).Select(p => _popupSystem.PreloadPopup(p!)).ToList();
+        return popups.Count == 0 ? null : new ParallelAsyncProcess(popups);
+    }
+
+    /// <summary>Hears the player skip the board part, at its place among the receivers.</summary>
+    public void AddSequenceSkippedEventHandler(Action handler, LevelRewardSequenceSkippedEventReceivingOrder order) => _sequenceSkipped.Add(handler, (int)order);
+
+    public void RemoveSequenceSkippedEventHandler(Action handler) => _sequenceSkipped.Remove(handler);
 
     /// <summary>Every counter shows its true value again, and the mode and music of the sequence stop.</summary>
     public void Dispose() => FullUnlock();
@@ -269,9 +335,10 @@ public partial class LevelRewardSequence : BaseBehaviour, IInjectable, IInitable
             }
 
             var counter = provider.BonusCounter;
+            var origin = _limitationsPanel?.FindRootPresenter(limitation);
             for (var i = 0; i < counter.RewardCount; i++)
             {
-                var unit = new BonusRewardData(counter, GenerateBonusRewardCount());
+                var unit = new BonusRewardData(counter, origin, GenerateBonusRewardCount());
                 _bonusRewards.Add(unit);
                 _receivingMoneyFromLimitationsAmount += unit.RewardCount;
             }
@@ -334,6 +401,11 @@ public partial class LevelRewardSequence : BaseBehaviour, IInjectable, IInitable
         _gridSystem!.ForEachCell(SubscribeIfBonus, true);
         yield return HideAllPopups();
         _audio?.Play();
+        if (_initialPopup is not null)
+        {
+            yield return ShowPopup(_initialPopup, null, _initialPopupShowingDuration);
+        }
+
         ReceivedMoney += LevelMoneyRewardCount;
         yield return Wait(_activationDelay);
         yield return StartConsumingSequence();
@@ -365,6 +437,60 @@ public partial class LevelRewardSequence : BaseBehaviour, IInjectable, IInitable
         }
     }
 
+    /// <summary>
+    /// Shows a popup and ends once it has been hidden: after <paramref name="duration"/> seconds this hides it, 0 or less
+    /// waits for it to close by itself. The sequence's controls mode is taken as the popup reports itself shown.
+    /// </summary>
+    protected IEnumerator ShowPopup(SceneReference scene, Popup.Args? args, float duration)
+    {
+        ArgumentNullException.ThrowIfNull(scene);
+        if (_popupSystem is null)
+        {
+            yield break;
+        }
+
+        _popupSystem.Show(scene, args, () => EnableMode());
+        Popup? popup;
+        while ((popup = _popupSystem.GetPopup(scene)) is null)
+        {
+            // A refused show or a failed load leaves nothing loading: waiting on would never end.
+            if (!_popupSystem.IsShowingPopup(scene))
+            {
+                yield break;
+            }
+
+            yield return null;
+        }
+
+        var hidden = false;
+        Action<Popup> onHidden = _ => hidden = true;
+        popup.Hidden += onHidden;
+        try
+        {
+            if (duration > 0f)
+            {
+                yield return new WaitForSeconds(duration);
+                if (!hidden && popup)
+                {
+                    _popupSystem.Hide(popup, null);
+                }
+            }
+
+            // A popup whose scene went away with it counts as hidden.
+            while (!hidden && popup)
+            {
+                yield return null;
+            }
+        }
+        finally
+        {
+            if (popup)
+            {
+                popup.Hidden -= onHidden;
+            }
+        }
+    }
+
     /// <summary>Marks the win's sequence over for whoever waits on <see cref="IsFinished"/> and the late coin flights.</summary>
     protected void MarkFinished() => _isFinished = true;
 
@@ -390,6 +516,7 @@ public partial class LevelRewardSequence : BaseBehaviour, IInjectable, IInitable
             AdditionalRewards = _additionalRewards
                 .Select(r => new AdditionalRewardWithCallback(r, count => UpdateResourcePresenter(r.Item, count)))
                 .ToList(),
+            CrownsReward = CrownRewardInstance,
             RewardSequence = this,
             SequenceEnded = () =>
             {
@@ -596,15 +723,61 @@ public partial class LevelRewardSequence : BaseBehaviour, IInjectable, IInitable
         _subscribedChips.Remove(chip);
         var unit = _bonusRewards?.FirstOrDefault(u => ReferenceEquals(u.Chip, chip));
         var n = unit?.RewardCount ?? (_boardBonusDraws.Remove(chip, out var drawn) ? drawn : 0);
-        if (n < 1 || _isFinished)
+        if (n < 1)
         {
             return;
         }
 
-        // The coins are shown as the chip fires; the flight to the counter is the views' part.
-        ReceivedMoney += n;
-        _receivingMoneyFromLimitationsAmount = Math.Max(0, _receivingMoneyFromLimitationsAmount - n);
+        LaunchCoins(chip, n);
     }
+
+    // One coin a unit of the chip's worth flies to the HUD's coins; without a coin or a counter to fly to they are shown at once.
+    private void LaunchCoins(ChipComponent chip, int count)
+    {
+        if (_bonusCoinProjectileTemplate is null || _instantiator is null || _coinsPresenter?.CoinMovementFinishPoint is not { } finish)
+        {
+            for (var i = 0; i < count; i++)
+            {
+                OnCoinArrived();
+            }
+
+            return;
+        }
+
+        var start = chip.Presenter?.Transform.Position ?? chip.Transform.Position;
+        var end = FlightPoint(finish);
+        for (var i = 0; i < count; i++)
+        {
+            var coin = _instantiator.Instantiate(_bonusCoinProjectileTemplate, start);
+            coin.Finished += _onCoinProjectileFinished;
+            coin.Move(start, end, destroyOnFinish: true);
+        }
+    }
+
+    private void OnCoinProjectileFinished(MovementSequence coin)
+    {
+        coin.Finished -= _onCoinProjectileFinished;
+        OnCoinArrived();
+    }
+
+    // A coin landing after the sequence finished was shown already, with the rest, when it finished.
+    private void OnCoinArrived()
+    {
+        if (_isFinished)
+        {
+            return;
+        }
+
+        ReceivedMoney += 1;
+        if (_receivingMoneyFromLimitationsAmount > 0)
+        {
+            _receivingMoneyFromLimitationsAmount--;
+        }
+    }
+
+    // A HUD point is drawn by its canvas: the world point of its rectangle's centre; a world object's own position otherwise.
+    private static System.Numerics.Vector2 FlightPoint(Transform point) =>
+        point.SceneObject.GetComponent<Quillfen.Engine.UI.UiRect>() is { } rect ? rect.WorldCenter : point.Position;
 
     /// <summary>
     /// The board part: converts the units into bonus chips and fires them. It ends on its own or at a skip, which a
@@ -616,6 +789,7 @@ public partial class LevelRewardSequence : BaseBehaviour, IInjectable, IInitable
         {
             if (StopBoardRoutine())
             {
+                _sequenceSkipped.Invoke();
                 TryScheduleConsumeOnBonuses();
             }
         });
@@ -719,13 +893,124 @@ public partial class LevelRewardSequence : BaseBehaviour, IInjectable, IInitable
             var unit = _bonusRewards[_currentBonusRewardIndex++];
             var template = GetBonusChipTemplate(unit);
             reserved.Add(cell);
-            var position = cell.Presenter?.Transform.Position ?? cell.Transform.Position;
-            var chip = _generationSystem!.InstantiateChip(template, position);
-            unit.Chip = chip;
-            cell.ForceReplaceChip(chip, _bonusReplaceImpact!);
+            LaunchLimitationProjectile(new ChipReplaceData(cell, template, unit));
             yield return Wait(_limitationConversionDelay);
         }
+
+        while (_movingChips.Count > 0)
+        {
+            yield return null;
+        }
+
+        // The last chip may have landed this very frame: its replacement settles before any bonus chip is fired, or the
+        // field would settle between a firing's scheduling and its impact and report that impact as forgotten.
+        while (reserved.Count > 0 && _fieldStabilizationSystem is { IsFieldStable: false })
+        {
+            yield return null;
+        }
     }
+
+    // The unit leaves the moves view and becomes its bonus chip where it lands; without a projectile it becomes one at once.
+    private void LaunchLimitationProjectile(ChipReplaceData target)
+    {
+        var end = CellPosition(target.Cell);
+        if (_limitationProjectileTemplate is null || _instantiator is null)
+        {
+            PlaceBonusChip(target);
+            return;
+        }
+
+        var start = target.Unit.OriginProvider is { } origin && !origin.IsDestroyed ? FlightPoint(origin.ProjectileOrigin) : end;
+        var projectile = _instantiator.Instantiate(_limitationProjectileTemplate, start);
+        _movingChips[projectile] = target;
+        projectile.Finished += _onLimitationProjectileFinished;
+        projectile.Move(start, end, destroyOnFinish: false);
+    }
+
+    private void OnLimitationProjectileFinished(MovementSequence projectile)
+    {
+        projectile.Finished -= _onLimitationProjectileFinished;
+        if (_movingChips.ContainsKey(projectile) && !TryLand(projectile))
+        {
+            StartRoutine(LandWhenReady(projectile));
+        }
+    }
+
+    // The cell may still be settling after the bonus chips fired: the projectile waits there until its chip can be replaced.
+    private IEnumerator LandWhenReady(MovementSequence projectile)
+    {
+        while (_movingChips.ContainsKey(projectile) && !TryLand(projectile))
+        {
+            yield return null;
+        }
+    }
+
+    // Places the unit's chip when its cell is ready. A cell that will not take it on a settled field gives its place to
+    // another free cell, or, with none left, the unit stays a chip short: its coins were credited at the win.
+    private bool TryLand(MovementSequence projectile)
+    {
+        var target = _movingChips[projectile];
+        if (!IsReadyForBonus(target.Cell))
+        {
+            if (_fieldStabilizationSystem is { IsFieldStable: false })
+            {
+                return false;
+            }
+
+            var taken = new HashSet<CellComponent>(_movingChips.Where(m => !ReferenceEquals(m.Key, projectile)).Select(m => m.Value.Cell)) { target.Cell };
+            if (TryGetCellForBonus(taken, out var other) && IsReadyForBonus(other))
+            {
+                target = target.WithCell(other);
+            }
+            else
+            {
+                RemoveMovingChip(projectile);
+                return true;
+            }
+        }
+
+        RemoveMovingChip(projectile);
+        PlaceBonusChip(target);
+        return true;
+    }
+
+    private bool IsReadyForBonus(CellComponent cell) =>
+        cell.Chip is { } chip && !chip.IsMoving && !chip.IsConsumed && !chip.WillBeConsumed && cell.IsStable && chip.CanBeImpacted(_bonusReplaceImpact);
+
+    private void PlaceBonusChip(ChipReplaceData target)
+    {
+        var chip = _generationSystem!.InstantiateChip(target.Chip, CellPosition(target.Cell));
+        target.Unit.Chip = chip;
+        target.Cell.ForceReplaceChip(chip, _bonusReplaceImpact!);
+    }
+
+    private void RemoveMovingChip(MovementSequence projectile)
+    {
+        _movingChips.Remove(projectile);
+        projectile.Finished -= _onLimitationProjectileFinished;
+        projectile.Stop();
+        if (_instantiator is not null)
+        {
+            _instantiator.DisposeGameObject(projectile.SceneObject);
+        }
+        else
+        {
+            Destroy(projectile.SceneObject);
+        }
+    }
+
+    /// <summary>Stops every projectile in flight; their units never get a chip (their coins were credited at the win).</summary>
+    private void CancelAllMovingChips()
+    {
+        foreach (var projectile in _movingChips.Keys.ToList())
+        {
+            RemoveMovingChip(projectile);
+        }
+
+        _movingChips.Clear();
+    }
+
+    private static System.Numerics.Vector2 CellPosition(CellComponent cell) => cell.Presenter?.Transform.Position ?? cell.Transform.Position;
 
     private bool TryGetCellForBonus(HashSet<CellComponent> except, out CellComponent cell)
     {
@@ -758,6 +1043,7 @@ public partial class LevelRewardSequence : BaseBehaviour, IInjectable, IInitable
 
         _boardRoutine = null;
         _generationSystem!.Enabled = false;
+        CancelAllMovingChips();
         if (!routine.IsDone)
         {
             StopRoutine(routine);

@@ -4,7 +4,7 @@ using Quillfen.Match.Board.Impacts;
 
 namespace Quillfen.Match.LevelCompletion;
 
-/// <summary>The authored side of a win's sequence: delays, the bonus chips and their weights, the coins one bonus unit may be worth.</summary>
+/// <summary>The authored side of a win's sequence: delays, the initial popup's showing time, the bonus chips and their weights, the coins one bonus unit may be worth.</summary>
 public sealed class LevelRewardSequenceSettings : DataAsset
 {
     [Serialized]
@@ -24,6 +24,9 @@ public sealed class LevelRewardSequenceSettings : DataAsset
 
     [Serialized]
     private float _completionDelay;
+
+    [Serialized]
+    private float _initialPopupShowingDuration;
 
     /// <summary>Resource paths of the bonus chip templates, weighted by <see cref="BonusChipWeights"/> at the same index.</summary>
     [Serialized]
@@ -57,6 +60,7 @@ public sealed class LevelRewardSequenceSettings : DataAsset
         sequence.LimitationConversionDelay = _limitationConversionDelay;
         sequence.BonusConsumptionDelay = _bonusConsumptionDelay;
         sequence.CompletionDelay = _completionDelay;
+        sequence.InitialPopupShowingDuration = _initialPopupShowingDuration;
         sequence.WeightedBonusTemplates.Clear();
         for (var i = 0; i < _bonusChips.Count; i++)
         {

@@ -1,4 +1,5 @@
 using Quillfen.Inventory;
+using Quillfen.Inventory.Rewards;
 using Quillfen.Popups;
 
 namespace Quillfen.Match.LevelCompletion;
@@ -25,6 +26,9 @@ public sealed partial class MissionCompletePopup
         public int MainRewardsAmountReceived { get; set; }
 
         public int CoinsAmountReceived { get; set; }
+
+        /// <summary>The crowns the win gives, or none.</summary>
+        public CountedItemFixedReward.Instance? CrownsReward { get; set; }
 
         /// <summary>The rewards effects added to the win, each with who hears it arrive; the popup shows the first.</summary>
         public IReadOnlyList<LevelRewardSequence.AdditionalRewardWithCallback>? AdditionalRewards { get; set; }

@@ -61,7 +61,7 @@ public sealed class ChipViewSoundsTests
             completion.FailLevel(LevelResult.Lose);
         }
 
-        run.Host.RunUntil(() => completion.IsLevelEnded, 600);
+        run.Host.RunUntil(() => completion.IsLevelEnded, 1200);
         run.Host.Step(5);
 
         Assert.Equal(1, output.Started.Count(n => n == jingle));
