@@ -172,6 +172,13 @@ internal static class LevelLauncher
         briefingEntry.Dependencies.Add(new SceneReference(GameScenes.Core));
         dependencies.ScenesDependencies.Add(briefingEntry);
 
+        // The goals-completed overview switches the level's HUD and lists the level's goals, as it does in the game.
+        var goalsCompletedEntry = new LoadingDependenciesData.SceneDependencies { Scene = new SceneReference(MissionGoalsCompletedOverviewPopupScene.Path) };
+        goalsCompletedEntry.Dependencies.Add(new SceneReference(Match3Scene.Path));
+        goalsCompletedEntry.Dependencies.Add(new SceneReference(GlobalScene));
+        goalsCompletedEntry.Dependencies.Add(new SceneReference(GameScenes.Core));
+        dependencies.ScenesDependencies.Add(goalsCompletedEntry);
+
         // Popups a level opens stand on the core scene, as they do through the loader.
         var popups = new LoadingDependenciesData.ScenesFolderDependencies { FolderPath = GameScenes.PopupsFolder };
         popups.Dependencies.Add(new SceneReference(GameScenes.Core));

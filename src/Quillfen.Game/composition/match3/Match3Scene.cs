@@ -67,6 +67,7 @@ public static class Match3Scene
         MissionCompletePopupScene.Register(world);
         MissionDebriefingPopupScene.Register(world);
         MissionGoalsOverviewPopupScene.Register(world);
+        MissionGoalsCompletedOverviewPopupScene.Register(world);
         world.Scenes.Register(Path, scene => Build(scene.World));
     }
 
