@@ -190,7 +190,8 @@ internal static class LevelLauncher
         {
             var (context, main) = SceneComposer.ComposeScene<SceneContext>(typeof(LevelInstaller));
             var installer = context.SceneObject.GetComponent<LevelInstaller>()!;
-            installer.LevelProvider = new FixedLevelInfoProvider(level, 0);
+            var (pack, index) = PlaceInPack(world, level);
+            installer.LevelProvider = new FixedLevelInfoProvider(level, index, pack);
             installer.BindsWallet = wallet;
             if (wallet)
             {
@@ -274,6 +275,26 @@ internal static class LevelLauncher
         var localization = context.Container.Resolve<LocalizationSystem>();
         localization.LocalizationChanged += settings.Close;
         settings.SceneObject.GetComponentsInChildren<LanguageButton>().First(b => b.Language == SystemLanguage.German).Press();
+    }
+
+    // A level of the pack plays at its place there, so that what the pack sets by place (its background) shows.
+    private static (LevelPack? Pack, int Index) PlaceInPack(World world, Level level)
+    {
+        if (!world.Assets.Exists(PackPath))
+        {
+            return (null, 0);
+        }
+
+        var pack = world.Assets.Load<LevelPack>(PackPath);
+        for (var i = 0; i < pack.Levels.Count; i++)
+        {
+            if (pack.Levels[i] is { HasValue: true } reference && Path.GetFileName(reference.AssetPath) == level.Name && ReferenceEquals(world.Assets.Load<Level>(reference.AssetPath), level))
+            {
+                return (pack, i);
+            }
+        }
+
+        return (null, 0);
     }
 
     private static void Initialise(Scene scene)

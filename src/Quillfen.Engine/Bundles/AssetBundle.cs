@@ -7,7 +7,7 @@ namespace Quillfen.Engine.Bundles;
 /// <remarks>
 /// Data assets (JSON files) load as <see cref="DataAsset"/> types by their path without extension; any file loads as
 /// its bytes (<c>byte[]</c>), its UTF-8 text (<c>string</c>) or a <see cref="TextAsset"/> by its full path, and an
-/// image file (<see cref="TextureFile"/>) as a <see cref="Texture2D"/> or a <see cref="Material"/> drawing it. References inside a data asset are
+/// image file (<see cref="TextureFile"/>) as a <see cref="Texture2D"/>, a <see cref="Material"/> drawing it or a <see cref="Sprite"/> cut whole from it. References inside a data asset are
 /// found in this bundle first, then in the other loaded bundles (its dependencies).
 /// </remarks>
 public sealed class AssetBundle : IDataAssetFiles
@@ -80,13 +80,13 @@ public sealed class AssetBundle : IDataAssetFiles
             return new TextAsset(System.IO.Path.GetFileNameWithoutExtension(path), _archive.GetBytes(entry).ToArray());
         }
 
-        if (type == typeof(Texture2D) || type == typeof(Material))
+        if (type == typeof(Texture2D) || type == typeof(Material) || type == typeof(Sprite))
         {
             var name = System.IO.Path.GetFileNameWithoutExtension(path);
             var texture = TextureFile.Read(_archive.GetBytes(entry).Span, name);
-            EngineObject image = type == typeof(Material) ? new Material(name, texture) : texture;
+            EngineObject image = type == typeof(Material) ? new Material(name, texture) : type == typeof(Sprite) ? Sprite.Create(texture) : texture;
             _loadedAssets.Add(image);
-            if (image is Material)
+            if (image is not Texture2D)
             {
                 _loadedAssets.Add(texture);
             }

@@ -38,6 +38,33 @@ public static class HudWidgetTemplates
         return controller;
     }
 
+    /// <summary>The layer of the picture behind the board, drawn before every other.</summary>
+    public const string BackgroundLayer = "Match3Background";
+
+    /// <summary>
+    /// Puts the level's background picture into the scene's main root: an image over the whole screen on a layer of its
+    /// own below the board's, preloaded with the scene through its own hub, taking no touches.
+    /// </summary>
+    public static Match3BackgroundImagePresenter AuthorBackground(World world, SceneObject main)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        ArgumentNullException.ThrowIfNull(main);
+        var names = world.SortingLayers.Names.ToList();
+        if (!names.Contains(BackgroundLayer))
+        {
+            names.Insert(0, BackgroundLayer);
+            world.SortingLayers.Define(names.ToArray());
+        }
+
+        var canvas = UiLook.CreateCanvas("BackgroundCanvas", BackgroundLayer, 0, main.Transform);
+        canvas.SceneObject.AddComponent<SceneResourceLoaderHub>();
+        var picture = UiLook.CreateStretched(canvas.Transform, "Background");
+        var image = picture.SceneObject.AddComponent<UiImage>();
+        image.RaycastTarget = false;
+        image.Enabled = false;
+        return picture.SceneObject.AddComponent<Match3BackgroundImagePresenter>();
+    }
+
     /// <summary>The level's time left as a running clock, "1:05" down to "0:00", in place of a count.</summary>
     public static LevelDurationTimerPresenter AddLevelTimer(SceneObject view, UiText value)
     {

@@ -206,6 +206,7 @@ public static class Match3Scene
         var camera = cameraObject.AddComponent<Camera>();
         camera.BackgroundColor = BackgroundColor;
         cameraObject.AddComponent<BoardCameraFit>();
+        HudWidgetTemplates.AuthorBackground(world, main);
         HudViewTemplates.AuthorScene(world, main, installer);
         MagicHatTemplates.AuthorScene(world, main, camera);
         ExplosiveTemplates.AuthorScene(main);
