@@ -118,7 +118,8 @@ public sealed class Level : DataAsset
         IEnumerable<Requirement?>? limitations = null,
         Booster? tipBooster = null,
         int magicHatMaxCharge = DefaultMagicHatMaxCharge,
-        CountedItemFixedReward? mainReward = null)
+        CountedItemFixedReward? mainReward = null,
+        LevelDifficulty? difficulty = null)
     {
         var level = Create<Level>(name);
         level._levelLayout = levelLayout ?? string.Empty;
@@ -129,6 +130,7 @@ public sealed class Level : DataAsset
         level._tipBooster = tipBooster;
         level._magicHatMaxCharge = magicHatMaxCharge;
         level._mainReward = mainReward;
+        level._difficulty = difficulty;
         return level;
     }
 }

@@ -196,10 +196,8 @@ public sealed class OptionsButtonController : BaseBehaviour, IInjectable, IInita
         }
     }
 
-    // The back key's action is taken off its stack as it runs.
     private void OnBackButtonPressed()
     {
-        _isBackActionAdded = false;
         if (_toggle is not null)
         {
             _toggle.IsOn = false;
