@@ -16,7 +16,7 @@ namespace Quillfen.Match.UI;
 /// loaded while the scene loads and let go when the image goes off, so showing it again needs a new preload.
 /// </summary>
 [RequireComponent(typeof(UiImage))]
-public sealed class Match3BackgroundImagePresenter : BaseBehaviour, IInjectable, IInitable, IResourcePreloader
+public sealed class Match3BackgroundImagePresenter : BaseBehaviour, IInjectable, IInitable, IResourcePreloader, IDisposable
 {
     private ICurrentLevelInfoProvider? _currentLevelInfoProvider;
     private AssetManager? _assetManager;
@@ -60,6 +60,9 @@ public sealed class Match3BackgroundImagePresenter : BaseBehaviour, IInjectable,
         return _backgroundHandle?.LoadProcess;
     }
 
+    /// <summary>The scene goes: a picture still held is let go before the asset manager closes.</summary>
+    public void Dispose() => Release();
+
     protected override void OnEnable()
     {
         // A scene set up without its preload step (a tool's) loads the picture now and shows it once it is there.
@@ -93,7 +96,9 @@ public sealed class Match3BackgroundImagePresenter : BaseBehaviour, IInjectable,
         image.Enabled = sprite is not null;
     }
 
-    protected override void OnDisable()
+    protected override void OnDisable() => Release();
+
+    private void Release()
     {
         var handle = _backgroundHandle;
         _backgroundHandle = null;
