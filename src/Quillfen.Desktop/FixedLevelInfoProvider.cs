@@ -2,8 +2,8 @@ using Quillfen.Match.Levels;
 
 namespace Quillfen.Desktop;
 
-/// <summary>Names the level the executable was asked to open as the current one.</summary>
-internal sealed class FixedLevelInfoProvider(Level level, int index) : ICurrentLevelInfoProvider
+/// <summary>Names the level the executable was asked to open as the current one, in its pack when the pack holds it.</summary>
+internal sealed class FixedLevelInfoProvider(Level level, int index, LevelPack? pack = null) : ICurrentLevelInfoProvider
 {
-    public CurrentLevelInfo? CurrentLevelInfo { get; } = new(level, index, level.Name);
+    public CurrentLevelInfo? CurrentLevelInfo { get; } = new(level, index, level.Name, pack: pack);
 }

@@ -172,6 +172,13 @@ internal static class LevelLauncher
         briefingEntry.Dependencies.Add(new SceneReference(GameScenes.Core));
         dependencies.ScenesDependencies.Add(briefingEntry);
 
+        // The goals-completed overview switches the level's HUD and lists the level's goals, as it does in the game.
+        var goalsCompletedEntry = new LoadingDependenciesData.SceneDependencies { Scene = new SceneReference(MissionGoalsCompletedOverviewPopupScene.Path) };
+        goalsCompletedEntry.Dependencies.Add(new SceneReference(Match3Scene.Path));
+        goalsCompletedEntry.Dependencies.Add(new SceneReference(GlobalScene));
+        goalsCompletedEntry.Dependencies.Add(new SceneReference(GameScenes.Core));
+        dependencies.ScenesDependencies.Add(goalsCompletedEntry);
+
         // Popups a level opens stand on the core scene, as they do through the loader.
         var popups = new LoadingDependenciesData.ScenesFolderDependencies { FolderPath = GameScenes.PopupsFolder };
         popups.Dependencies.Add(new SceneReference(GameScenes.Core));
@@ -183,7 +190,8 @@ internal static class LevelLauncher
         {
             var (context, main) = SceneComposer.ComposeScene<SceneContext>(typeof(LevelInstaller));
             var installer = context.SceneObject.GetComponent<LevelInstaller>()!;
-            installer.LevelProvider = new FixedLevelInfoProvider(level, 0);
+            var (pack, index) = PlaceInPack(world, level);
+            installer.LevelProvider = new FixedLevelInfoProvider(level, index, pack);
             installer.BindsWallet = wallet;
             if (wallet)
             {
@@ -268,6 +276,26 @@ internal static class LevelLauncher
         var localization = context.Container.Resolve<LocalizationSystem>();
         localization.LocalizationChanged += settings.Close;
         settings.SceneObject.GetComponentsInChildren<LanguageButton>().First(b => b.Language == SystemLanguage.German).Press();
+    }
+
+    // A level of the pack plays at its place there, so that what the pack sets by place (its background) shows.
+    private static (LevelPack? Pack, int Index) PlaceInPack(World world, Level level)
+    {
+        if (!world.Assets.Exists(PackPath))
+        {
+            return (null, 0);
+        }
+
+        var pack = world.Assets.Load<LevelPack>(PackPath);
+        for (var i = 0; i < pack.Levels.Count; i++)
+        {
+            if (pack.Levels[i] is { HasValue: true } reference && Path.GetFileName(reference.AssetPath) == level.Name && ReferenceEquals(world.Assets.Load<Level>(reference.AssetPath), level))
+            {
+                return (pack, i);
+            }
+        }
+
+        return (null, 0);
     }
 
     private static void Initialise(Scene scene)

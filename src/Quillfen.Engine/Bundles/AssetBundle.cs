@@ -82,28 +82,18 @@ public sealed class AssetBundle : IDataAssetFiles
             return new TextAsset(System.IO.Path.GetFileNameWithoutExtension(path), _archive.GetBytes(entry).ToArray());
         }
 
-        if (type == typeof(Texture2D) || type == typeof(Material))
+        if (type == typeof(Texture2D) || type == typeof(Material) || type == typeof(Sprite))
         {
             var name = System.IO.Path.GetFileNameWithoutExtension(path);
             var texture = TextureFile.Read(_archive.GetBytes(entry).Span, name);
-            EngineObject image = type == typeof(Material) ? new Material(name, texture) : texture;
+            EngineObject image = type == typeof(Material) ? new Material(name, texture) : type == typeof(Sprite) ? Sprite.Create(texture) : texture;
             _loadedAssets.Add(image);
-            if (image is Material)
+            if (image is not Texture2D)
             {
                 _loadedAssets.Add(texture);
             }
 
             return image;
-        }
-
-        if (type == typeof(Sprite))
-        {
-            // A picture file of the bundle, drawn whole.
-            var texture = TextureFile.Read(_archive.GetBytes(entry).Span, System.IO.Path.GetFileNameWithoutExtension(path));
-            var sprite = Sprite.Create(texture);
-            _loadedAssets.Add(texture);
-            _loadedAssets.Add(sprite);
-            return sprite;
         }
 
         if (type == typeof(SkeletonDataAsset))

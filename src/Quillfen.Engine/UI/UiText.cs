@@ -75,7 +75,8 @@ public sealed class UiText : UiGraphic
         var lines = Lines;
         var canvasScale = GetComponent<UiRect>()?.CanvasScale ?? 1f;
         var worldPerPixel = CanvasSpace.WorldPerPixel(World);
-        var scaleY = screenArea.Height > 0f && GetComponent<UiRect>() is { } rect && rect.Rect.Height > 0f
+        // A text scaled down to nothing (a part folding away) goes with its rectangle instead of staying full size.
+        var scaleY = GetComponent<UiRect>() is { } rect && rect.Rect.Height > 0f
             ? screenArea.Height / (rect.Rect.Height * canvasScale)
             : 1f;
         var pixels = canvasScale * scaleY;
@@ -104,7 +105,7 @@ public sealed class UiText : UiGraphic
         }
 
         command.Kind = DrawKind.Text;
-        command.Text = string.Join('\n', lines);
+        command.Text = pixels > 0f ? string.Join('\n', lines) : string.Empty;
         command.FontSize = FontSize * pixels * worldPerPixel;
         command.LineHeight = lineHeight * worldPerPixel;
         command.Alignment = Alignment;

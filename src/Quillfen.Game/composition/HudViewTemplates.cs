@@ -203,6 +203,58 @@ public static class HudViewTemplates
         return factory;
     }
 
+    /// <summary>
+    /// The views of goal assets, for lists of a level's goals outside its scene: each goal's icon, as the HUD draws it,
+    /// over a tick, for goals that are done.
+    /// </summary>
+    public static RequirementViewFactory CreateCompletedGoalViews(World world, ChipTagIconSettings icons)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        ArgumentNullException.ThrowIfNull(icons);
+        var factory = DataAsset.Create<RequirementViewFactory>("CompletedGoalViews");
+        factory.SetTemplate(typeof(CountedRequirement), CreateCompletedGoalView(world, "CountedGoal", null, t => Badge(world, "?").Transform.SetParent(t, worldPositionStays: false)));
+        factory.SetTemplate(typeof(ChipRequirement), CreateCompletedGoalView(world, "ChipGoal", icons, null));
+        factory.SetTemplate(typeof(UnderlayCleanupRequirement), CreateCompletedGoalView(world, "UnderlayGoal", null, UnderlayIcon));
+        factory.SetTemplate(typeof(RollerShutterCleanupRequirement), CreateCompletedGoalView(world, "RollerShutterGoal", null, RollerShutterIcon));
+        factory.SetTemplate(typeof(HiddenObjectRequirement), CreateCompletedGoalView(world, "HiddenObjectGoal", null, HiddenObjectIcon));
+        factory.SetTemplate(typeof(BigBucketCookiesConsumptionRequirement), CreateCompletedGoalView(world, "CookiesGoal", null, CookieIcon));
+        factory.SetTemplate(typeof(GumballConsumptionRequirement), CreateCompletedGoalView(world, "GumballGoal", null, GumballIcon));
+        factory.SetTemplate(typeof(RoundTimeRequirement), CreateCompletedGoalView(world, "TimeGoal", null, ClockIcon));
+        return factory;
+    }
+
+    private static SceneObject CreateCompletedGoalView(World world, string name, ChipTagIconSettings? icons, Action<Transform>? drawIcon)
+    {
+        var template = SceneObject.CreateTemplate(world, "Completed" + name);
+        template.AddComponent<UiRect>().SizeDelta = GoalSize;
+        var element = template.AddComponent<LayoutElement>();
+        element.PreferredWidth = GoalSize.X;
+        element.PreferredHeight = GoalSize.Y;
+        var icon = UiLook.CreateRect(template.Transform, "Icon", IconSize, new Vector2(0f, 32f));
+        if (icons is not null)
+        {
+            var presenter = template.AddComponent<ChipConsumptionGoalIconPresenter>();
+            presenter.Icon = icon;
+            presenter.IconSettings = icons;
+        }
+        else
+        {
+            drawIcon?.Invoke(icon.Transform);
+        }
+
+        var tick = UiLook.CreateRect(template.Transform, "Tick", new Vector2(64f, 64f), new Vector2(0f, -62f));
+        DrawTick(tick.Transform);
+        return template;
+    }
+
+    private static void ClockIcon(Transform parent)
+    {
+        Piece(parent, "Rim", ShapeKind.Ellipse, UiLook.Shade(UiLook.Accent, 0.7f), IconSize, Vector2.Zero);
+        Piece(parent, "Face", ShapeKind.Ellipse, UiLook.Text, IconSize * 0.8f, Vector2.Zero);
+        Piece(parent, "Hour", ShapeKind.Rectangle, UiLook.Shade(UiLook.Accent, 0.5f), new Vector2(10f, 30f), new Vector2(0f, 13f));
+        Piece(parent, "Minute", ShapeKind.Rectangle, UiLook.Shade(UiLook.Accent, 0.5f), new Vector2(34f, 8f), new Vector2(15f, 0f));
+    }
+
     // A goal: its icon above, its count (or a tick once reached) below; flights aim at the icon.
     private static SceneObject CreateGoalView(World world, string name, ChipTagIconSettings? icons, Action<Transform>? drawIcon, string format = ToGoFormat)
     {

@@ -10,7 +10,7 @@ namespace Quillfen.Composition;
 
 /// <summary>
 /// The settings popup composed in code (a title, the coins and lives row, the language choice, a close button, on the popups' canvas) and the
-/// gear button in the screen's top corner that opens it.
+/// gear drawn on the buttons that open it.
 /// </summary>
 public static class SettingsPopupScene
 {
@@ -66,29 +66,8 @@ public static class SettingsPopupScene
         return popup;
     }
 
-    /// <summary>
-    /// Puts the gear button into a screen's main root: a small round button in the top right corner, on a canvas on
-    /// the screen's layer, that opens the settings popup. Registers the popup's scene too.
-    /// </summary>
-    public static UiButton AuthorScreen(World world, SceneObject main)
-    {
-        ArgumentNullException.ThrowIfNull(world);
-        ArgumentNullException.ThrowIfNull(main);
-        Register(world);
-        ScreenSortingLayers.Define(world);
-        var canvas = UiLook.CreateCanvas("SettingsCanvas", ScreenSortingLayers.Ui, 0, main.Transform);
-        var corner = UiLook.CreateRect(canvas.Transform, "Corner", GearSize);
-        corner.AnchorMin = corner.AnchorMax = Vector2.One;
-        corner.Pivot = Vector2.One;
-        corner.AnchoredPosition = -GearMargin;
-        var button = UiLook.CreateButton(corner.Transform, "SettingsButton", string.Empty, UiLook.Secondary, Vector2.Zero, GearSize);
-        button.SceneObject.AddComponent<ShowPopupButton>().PopupScenePath = Path;
-        DrawGear(button.Transform);
-        return button;
-    }
-
-    // A cog in the label's colour: a ring of teeth round a wheel with a hole in the middle.
-    private static void DrawGear(Transform parent)
+    /// <summary>A cog in the label's colour: a ring of teeth round a wheel with a hole in the middle.</summary>
+    public static void DrawGear(Transform parent)
     {
         const int teeth = 8;
         const float toothDistance = 34f;

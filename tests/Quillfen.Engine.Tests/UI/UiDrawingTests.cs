@@ -96,6 +96,25 @@ public sealed class UiDrawingTests : IDisposable
         Assert.Equal(new Rect(294f, 456f, 48f, 48f), child.DrawnScreenRect);
     }
 
+    [Theory]
+    [InlineData(0.5f, true)]
+    [InlineData(0f, false)]
+    public void A_text_grows_and_shrinks_with_a_scaled_parent_and_scaled_to_nothing_draws_nothing(float scale, bool isDrawn)
+    {
+        var part = _w.Spawn("part", _canvas).AddComponent<UiRect>();
+        part.SizeDelta = new Vector2(120f, 120f);
+        var text = Graphic<UiText>("label", part.SceneObject, new Vector2(120f, 120f));
+        text.Text = "X";
+        text.FontSize = 60f;
+        var full = Draw().Single(c => c.Kind == DrawKind.Text).FontSize;
+
+        part.Transform.LocalScale = new Vector2(scale, scale);
+        var drawn = Draw().Single(c => c.Kind == DrawKind.Text);
+
+        Assert.Equal(isDrawn, !string.IsNullOrEmpty(drawn.Text));
+        Assert.Equal(full * scale, drawn.FontSize, 3);
+    }
+
     [Fact]
     public void A_text_is_wrapped_to_its_width_and_placed_by_its_alignment()
     {

@@ -189,6 +189,14 @@ public sealed class SettingsPopupSceneTests : IDisposable
 
     private SettingsPopup OpenWithGear()
     {
+        // The settings button stands in the options menu, which a tap on the gear folds out.
+        var options = _match3Scene.RootObjects.SelectMany(r => r.GetComponentsInChildren<Quillfen.Match.UI.OptionsButtonController>()).Single();
+        if (!options.IsOpen)
+        {
+            Tap(options.GetComponent<UiRect>()!.ScreenRect.Center);
+            _host.Step(20);
+        }
+
         Click(Gear());
         _host.RunUntil(() => Popup is { IsShown: true }, 60);
         return Popup!;

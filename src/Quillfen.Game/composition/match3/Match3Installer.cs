@@ -217,6 +217,10 @@ public sealed class Match3Installer : BaseSceneInstaller
         roster.Service<ChipCollectableItemsSystem>();
         roster.Service<LevelRoot>();
         roster.Service<Quillfen.Match.UI.HUD.RequirementViewProvider>();
+        roster.Bind(c => c.BindSceneComponent<Quillfen.Match.UI.HUD.GoalInstancesPanel>());
+        roster.Bind(c => c.BindSceneComponent<Quillfen.Match.UI.HUD.LimitationsPanel>());
+        roster.Service<Quillfen.Match.UI.HUD.IGoalInstancesPanelProvider, Quillfen.Match.UI.HUD.GoalInstancesPanelProvider>();
+        roster.Bind(BindGoalsAndCoins);
         roster.Bind(c => BindIfSet(c, _chipConsumptionGoalFactory, ChipConsumptionGoalFactory));
         roster.Service<GridAnimator>();
         roster.Service<GridPresentersSorter>();
@@ -275,6 +279,20 @@ public sealed class Match3Installer : BaseSceneInstaller
         roster.Service<Quillfen.Match.Boosters.Hammer.HammerSystem>();
         roster.Service<Quillfen.Match.Boosters.BoxGloves.BoxGlovesSystem>();
         roster.Service<Quillfen.Match.Boosters.Glove.GloveSystem>();
+    }
+
+    // The HUD's switch from goals to coins, and through it the coins view the win's sequence counts on.
+    private static void BindGoalsAndCoins(Context context)
+    {
+        var containers = new List<Quillfen.Match.UI.HUD.GoalsAndCoinsContainer>(1);
+        SceneUtils.GetComponentsInChildren(context.RootObjects, containers, includeInactive: true);
+        if (containers.Count == 0)
+        {
+            return;
+        }
+
+        context.BindInstance(containers[0]);
+        containers[0].InstallBindings(context);
     }
 
     private static void BindIfSet(Context container, ChipTagToGameObjectFactory? factory, string id)

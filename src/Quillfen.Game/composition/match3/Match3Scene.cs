@@ -68,6 +68,7 @@ public static class Match3Scene
         MissionCompletePopupScene.Register(world);
         MissionDebriefingPopupScene.Register(world);
         MissionGoalsOverviewPopupScene.Register(world);
+        MissionGoalsCompletedOverviewPopupScene.Register(world);
         world.Scenes.Register(Path, scene => Build(scene.World));
     }
 
@@ -129,7 +130,8 @@ public static class Match3Scene
 
         // The scene's own controls context is pushed first, so that the turn clock takes it as the board's.
         var controls = new SceneObject(nameof(GameControlsContextHandler), main.Transform);
-        controls.AddComponent<GameControlsContextHandler>();
+        // The HUD's own controls stand for the scene's whole life; the level's ending takes them away again.
+        controls.AddComponent<GameControlsContextHandler>().InitialMode = world.Assets.Load<GameControlsMode>(HudWidgetTemplates.HudModePath);
         controls.Transform.SetAsFirstSibling();
 
         // Tells the game's states when a level's scene comes and goes, so the level system can let its level go.
@@ -206,13 +208,13 @@ public static class Match3Scene
         var camera = cameraObject.AddComponent<Camera>();
         camera.BackgroundColor = BackgroundColor;
         cameraObject.AddComponent<BoardCameraFit>();
+        HudWidgetTemplates.AuthorBackground(world, main);
         HudViewTemplates.AuthorScene(world, main, installer);
         HudCounterTemplates.AuthorCoinCounter(world, main);
         MagicHatTemplates.AuthorScene(world, main, camera);
         ExplosiveTemplates.AuthorScene(main);
         BoosterViewTemplates.AuthorScene(world, main, camera);
-        SettingsPopupScene.AuthorScreen(world, main);
-        HudWidgetTemplates.AuthorExitButton(world, main);
+        HudWidgetTemplates.AuthorOptions(world, main);
         return installer;
     }
 

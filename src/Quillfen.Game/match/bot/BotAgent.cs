@@ -54,6 +54,7 @@ public sealed class BotAgent : BaseBehaviour, IInjectable, IInitable, IDisposabl
     private LevelCompletionSystem? _completionSystem;
     private PopupSystem? _popupSystem;
     private float _winPopupLookedAt;
+    private float _goalsDoneLookedAt;
 
     private PlayerActionCollector? _playerActions;
     private readonly List<BaseChipPlayerAction> _actions = new();
@@ -356,6 +357,17 @@ public sealed class BotAgent : BaseBehaviour, IInjectable, IInitable, IDisposabl
             {
                 _winPopupLookedAt = 0f;
                 winPopup.Continue();
+            }
+        }
+
+        // The goals done at a win wait for a tap as well: the bot gives them the same look first.
+        if (_isPlaying && _popupSystem?.CurrentPopup is MissionGoalsCompletedOverviewPopup { IsShown: true } goalsDone)
+        {
+            _goalsDoneLookedAt += World.Time.DeltaTime;
+            if (_goalsDoneLookedAt >= WinPopupLookSeconds)
+            {
+                _goalsDoneLookedAt = 0f;
+                goalsDone.Skip();
             }
         }
 

@@ -27,6 +27,10 @@ public sealed class Level : DataAsset
     [Serialized]
     private LevelDifficulty? _difficulty;
 
+    // A picture's content path; empty lets the pack's background settings choose.
+    [Serialized]
+    private string _manualBackground = string.Empty;
+
     [Serialized]
     private int _magicHatMaxCharge = DefaultMagicHatMaxCharge;
 
@@ -58,6 +62,13 @@ public sealed class Level : DataAsset
     public int Version => _version;
 
     public LevelDifficulty? Difficulty => _difficulty;
+
+    /// <summary>The background picture chosen for this level (a content path); empty when the pack's settings choose.</summary>
+    public string ManualBackground
+    {
+        get => _manualBackground;
+        set => _manualBackground = value ?? string.Empty;
+    }
 
     public int MagicHatMaxCharge => _magicHatMaxCharge;
 
@@ -107,7 +118,8 @@ public sealed class Level : DataAsset
         IEnumerable<Requirement?>? limitations = null,
         Booster? tipBooster = null,
         int magicHatMaxCharge = DefaultMagicHatMaxCharge,
-        CountedItemFixedReward? mainReward = null)
+        CountedItemFixedReward? mainReward = null,
+        LevelDifficulty? difficulty = null)
     {
         var level = Create<Level>(name);
         level._levelLayout = levelLayout ?? string.Empty;
@@ -118,6 +130,7 @@ public sealed class Level : DataAsset
         level._tipBooster = tipBooster;
         level._magicHatMaxCharge = magicHatMaxCharge;
         level._mainReward = mainReward;
+        level._difficulty = difficulty;
         return level;
     }
 }

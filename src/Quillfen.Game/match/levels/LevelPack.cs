@@ -14,7 +14,11 @@ public sealed class LevelPack : DataAsset, ISerializationHooks
 
     public IReadOnlyList<LevelReference?> Levels => _levels;
 
-    public LevelBackgroundSettings? BackgroundSettings => _backgroundSettings;
+    public LevelBackgroundSettings? BackgroundSettings
+    {
+        get => _backgroundSettings;
+        set => _backgroundSettings = value;
+    }
 
     /// <summary>The reference at the 0-based index; none outside the pack.</summary>
     public LevelReference? GetLevel(int index) => index >= 0 && index < _levels.Length ? _levels[index] : null;

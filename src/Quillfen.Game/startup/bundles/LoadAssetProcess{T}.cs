@@ -33,9 +33,11 @@ public sealed class LoadAssetProcess<T> : BaseLoadAssetProcess<T>
 
     public override float Progress => _request?.Progress ?? 0f;
 
-    // Templates, their components and sprites are composed in code, not packed; the bundle's files hold data and text.
-    private static bool IsBuiltIn =>
-        typeof(SceneObject).IsAssignableFrom(typeof(T)) || typeof(Component).IsAssignableFrom(typeof(T)) || typeof(Sprite).IsAssignableFrom(typeof(T));
+    // Templates, their components and sprites are composed in code, not packed; the bundle's files hold data, text and
+    // images, and a sprite named by an image file is cut from the image.
+    private bool IsBuiltIn =>
+        typeof(SceneObject).IsAssignableFrom(typeof(T)) || typeof(Component).IsAssignableFrom(typeof(T))
+        || (typeof(Sprite).IsAssignableFrom(typeof(T)) && !_path.EndsWith(TextureFile.Extension, StringComparison.OrdinalIgnoreCase));
 
     private void StartAssetLoad()
     {

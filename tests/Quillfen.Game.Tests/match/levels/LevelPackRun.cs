@@ -141,5 +141,16 @@ public sealed class LevelPackRun : IDisposable
         Assert.Null(process.Error);
     }
 
-    public void Dispose() => Host.Dispose();
+    // The stand-in's asset manager sits in its global scene, which the world closes before the level's; the game's
+    // lives in the project, closed last. The level's scene goes first here, as it does there.
+    public void Dispose()
+    {
+        if (Host.World.Scenes.GetSceneByPath(Match3Scene.Path) is { } scene)
+        {
+            Host.World.Scenes.UnloadSceneAsync(scene);
+            Host.Step(2);
+        }
+
+        Host.Dispose();
+    }
 }

@@ -61,10 +61,11 @@ public sealed class LevelResourcesPreloaderTests
         var preloaded = 0;
         preloader.Preloaded += () => preloaded++;
 
-        var process = Assert.Single(hubs).Load();
+        // The board's picture has a hub of its own; the preloader's is the one on its object.
+        var hub = Assert.Single(hubs, h => ReferenceEquals(h.SceneObject, preloader.SceneObject));
+        var process = hub.Load();
         run.Host.RunUntil(() => process.IsCompleted || process.Error is not null, 10);
 
-        Assert.Same(preloader.SceneObject, hubs[0].SceneObject);
         Assert.Null(process.Error);
         Assert.Equal(1, preloaded);
     }

@@ -73,6 +73,16 @@ public sealed class GoalsAndCoinsContainer : BaseBehaviour, IInjectable, IInitab
         }
     }
 
+    /// <summary>Binds the coins view, so that the win's sequence and the moves left's coins find where to fly.</summary>
+    public void InstallBindings(Context context)
+    {
+        ArgumentNullException.ThrowIfNull(context);
+        if (!EngineObject.IsAbsent(_completedCoinsPresenter))
+        {
+            context.BindInstance(_completedCoinsPresenter!);
+        }
+    }
+
     /// <summary>Gives the goals' place to the coins collected in the win.</summary>
     public void ShowCoins()
     {

@@ -2,11 +2,12 @@ using Quillfen.Engine;
 using Quillfen.Engine.UI;
 using Quillfen.Frame.Injection;
 using Quillfen.Match.Requirements;
+using Quillfen.Ui.Presenters;
 
 namespace Quillfen.Match.UI.RequirementPresenters;
 
-/// <summary>Puts the goal's icon art into its slot.</summary>
-public abstract class IconPresenter : RequirementInstancePresenter
+/// <summary>Puts the goal's icon art into its slot, for a running goal or for a goal asset listed before or after its level.</summary>
+public abstract class IconPresenter : RequirementInstancePresenter, IPresenter<Requirement>
 {
     [Serialized]
     private UiRect? _icon;
@@ -32,7 +33,13 @@ public abstract class IconPresenter : RequirementInstancePresenter
     public override void Initialize(Requirement.Instance instance)
     {
         base.Initialize(instance);
-        if (_icon is null || _shown is not null || IconOf(instance.BaseRequirement) is not { } template)
+        Initialize(instance.BaseRequirement);
+    }
+
+    public void Initialize(Requirement requirement)
+    {
+        ArgumentNullException.ThrowIfNull(requirement);
+        if (_icon is null || _shown is not null || IconOf(requirement) is not { } template)
         {
             return;
         }

@@ -1,0 +1,50 @@
+using Quillfen.Engine;
+using Quillfen.Frame.Injection;
+using Quillfen.Match.Requirements;
+using Quillfen.Ui.Presenters;
+
+namespace Quillfen.Match.UI.RequirementPresenters;
+
+/// <summary>The view template of each kind of goal asset, for lists of goals outside a level; a kind not listed takes its nearest base's.</summary>
+public sealed class RequirementViewFactory : DataAsset
+{
+    private readonly Dictionary<Type, SceneObject> _presentersMap = new();
+
+    public IReadOnlyDictionary<Type, SceneObject> PresentersMap => _presentersMap;
+
+    public void SetTemplate(Type requirementType, SceneObject template)
+    {
+        ArgumentNullException.ThrowIfNull(requirementType);
+        ArgumentNullException.ThrowIfNull(template);
+        _presentersMap[requirementType] = template;
+    }
+
+    public SceneObject? TemplateOf(Requirement requirement)
+    {
+        ArgumentNullException.ThrowIfNull(requirement);
+        for (var type = requirement.GetType(); type is not null; type = type.BaseType)
+        {
+            if (_presentersMap.TryGetValue(type, out var template))
+            {
+                return template;
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>A view of the goal with the goal handed to its presenters; none when its kind has no template.</summary>
+    public SceneObject? Create(Requirement requirement, Instantiator instantiator, Transform? parent)
+    {
+        ArgumentNullException.ThrowIfNull(requirement);
+        ArgumentNullException.ThrowIfNull(instantiator);
+        if (TemplateOf(requirement) is not { } template)
+        {
+            return null;
+        }
+
+        var view = instantiator.Instantiate(template, parent?.SceneObject);
+        PresenterHub.Initialize(view.Transform, requirement);
+        return view;
+    }
+}
