@@ -8,8 +8,12 @@ using Quillfen.Ui.Presenters;
 
 namespace Quillfen.Inventory.UI;
 
-/// <summary>An item's count on the text of its object, inside a localized format, following every count change while attached.</summary>
-public sealed class CountedItemCountPresenter : BaseViewPresenter<CountedItem>, IInjectable
+/// <summary>
+/// An item's count on the text of its object, inside a localized format, following every count change while attached.
+/// Rewards flying to it hold part of the count back (the count shown is the real one less what is held), so it counts
+/// up share by share as they arrive.
+/// </summary>
+public sealed class CountedItemCountPresenter : BaseLockablePresenter<CountedItem>, IInjectable
 {
     [Serialized]
     private string _textId = string.Empty;
@@ -33,15 +37,35 @@ public sealed class CountedItemCountPresenter : BaseViewPresenter<CountedItem>, 
         }
     }
 
+    /// <summary>The count on screen now: the real count less what flying rewards hold back.</summary>
+    public long ShownCount { get; private set; }
+
     protected override void UpdateModel()
+    {
+        if (SourceModel is not null)
+        {
+            SetInitialLockableValue((int)Math.Clamp(SourceModel.Count, int.MinValue, int.MaxValue));
+        }
+    }
+
+    protected override void Lock()
+    {
+    }
+
+    protected override void Unlock()
+    {
+    }
+
+    protected override void UpdatePresenter(int currValue, int prevValue)
     {
         if (SourceModel is null)
         {
             return;
         }
 
+        ShownCount = currValue;
         var format = string.IsNullOrEmpty(_textId) ? "{0}" : _localizationSystem?.LocalizeOr(_textId, "{0}") ?? "{0}";
-        var text = SimpleTimerPresenter.FormatOrPlain(format, SourceModel.Count.ToString(CultureInfo.InvariantCulture));
+        var text = SimpleTimerPresenter.FormatOrPlain(format, currValue.ToString(CultureInfo.InvariantCulture));
         if (GetComponent<UiText>() is { } uiText)
         {
             uiText.Text = text;
@@ -73,7 +97,7 @@ public sealed class CountedItemCountPresenter : BaseViewPresenter<CountedItem>, 
     {
         if (IsModelAttached)
         {
-            UpdateModel();
+            UpdatePresenter((int)ShownCount, (int)ShownCount);
         }
     }
 }
