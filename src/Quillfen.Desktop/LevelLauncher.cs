@@ -196,6 +196,7 @@ internal static class LevelLauncher
                 (ads.BonusEffect, ads.BonusPopup) = (world.Assets.Load<Quillfen.Effects.BaseEffect>(OnLevelStartRewardTemplates.PlayLevelWithAdsEffectPath), new SceneReference(MissionBriefingPopupScene.BonusPath));
                 new SceneObject(nameof(Quillfen.Effects.EffectsInstanceContainer), main.Transform).AddComponent<Quillfen.Effects.EffectsInstanceContainer>();
                 new SceneObject(nameof(Quillfen.Effects.EffectsSystem), main.Transform).AddComponent<Quillfen.Effects.EffectsSystem>();
+                new SceneObject(nameof(Quillfen.Inventory.RewardInstanceContainer), main.Transform).AddComponent<Quillfen.Inventory.RewardInstanceContainer>();
             }
             new SceneObject(nameof(TransformLookupSystem), main.Transform).AddComponent<TransformLookupSystem>();
             new SceneObject(nameof(DebugStatesSystem), main.Transform).AddComponent<DebugStatesSystem>();
