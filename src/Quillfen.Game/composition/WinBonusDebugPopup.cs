@@ -21,6 +21,9 @@ public sealed class WinBonusDebugPopup : IDebugPopup, IEffectDurationProvider
 
     public string Name => "winbonus";
 
+    /// <summary>It only turns the effect on; nothing is shown.</summary>
+    public bool IsPopup => false;
+
     public TimeSpan EffectDuration => _end > Frame.Services.TimeSystem.UtcNow ? _end - Frame.Services.TimeSystem.UtcNow : TimeSpan.Zero;
 
     public void Open(World world, DependencyContainer container)

@@ -11,6 +11,7 @@ using Quillfen.Match.Bot;
 using Quillfen.Match.LevelCompletion;
 using Quillfen.Match.Levels;
 using Quillfen.Match.UI;
+using Quillfen.Match.UI.HUD;
 using Quillfen.Popups;
 using Quillfen.Presentation.Hud;
 using Quillfen.Services.Ads;
@@ -184,6 +185,20 @@ public sealed class HudCountersTests : IDisposable
         Assert.Equal(money.Count, coins.ShownCount);
         Assert.Equal(money.Count - credited, start);
         run.Host.AssertNoErrors();
+    }
+
+    [Fact]
+    public void Without_an_extra_reward_the_HUDs_extra_reward_element_hides_itself_when_the_coins_come()
+    {
+        using var run = new SharedScenesRun(_folder, _device);
+        var container = run.LoadLevel().Container;
+        var extra = run.Host.World.FindObjectsOfType<AdditionalRewardReceivedPresenterInitializer>(includeInactive: true).Single();
+        Assert.False(extra.SceneObject.ActiveInHierarchy);
+
+        run.Host.World.FindObjectsOfType<MissionCompletedCoinsPresenter>(includeInactive: true).Single().Show();
+
+        Assert.False(extra.SceneObject.ActiveSelf);
+        Assert.Empty(container.Resolve<LevelRewardSequence>().AdditionalRewards);
     }
 
     private static CountedItem Item(SharedScenesRun run, string path) => run.Host.World.Assets.Load<CountedItem>(path);
