@@ -47,6 +47,14 @@ internal sealed class LevelInstaller : DependencyInstaller
             // The briefing's boosters and its ad bonus, for looking at the briefing over a level.
             context.BindInstance(DataAsset.Create<Quillfen.Match.Boosters.EquippedChipBoosters>(nameof(Quillfen.Match.Boosters.EquippedChipBoosters)));
             context.BindSceneComponent<Quillfen.Match.Briefing.PlayingLevelWithAdsSystem>();
+
+            // Effects, so that the briefing can show the boosters bought for a while and a win the rewards effects add
+            // (the debug panel turns them on).
+            context.BindSceneComponent<Quillfen.Effects.EffectsInstanceContainer>();
+            context.BindSceneComponent<Quillfen.Effects.EffectsSystem>();
+            context.BindSceneComponent<Quillfen.Inventory.RewardInstanceContainer>();
+           
+            context.BindInstance(World.Assets.Load<Quillfen.Match.RewardProducing.Match3RewardsByEffectContainer>(OnLevelStartRewardTemplates.RewardsByEffectPath));
         }
     }
 }

@@ -202,6 +202,9 @@ internal static class LevelLauncher
                 ShopRoster.Compose(world, main.Transform);
                 var ads = new SceneObject(nameof(PlayingLevelWithAdsSystem), main.Transform).AddComponent<PlayingLevelWithAdsSystem>();
                 (ads.BonusEffect, ads.BonusPopup) = (world.Assets.Load<Quillfen.Effects.BaseEffect>(OnLevelStartRewardTemplates.PlayLevelWithAdsEffectPath), new SceneReference(MissionBriefingPopupScene.BonusPath));
+                new SceneObject(nameof(Quillfen.Effects.EffectsInstanceContainer), main.Transform).AddComponent<Quillfen.Effects.EffectsInstanceContainer>();
+                new SceneObject(nameof(Quillfen.Effects.EffectsSystem), main.Transform).AddComponent<Quillfen.Effects.EffectsSystem>();
+                new SceneObject(nameof(Quillfen.Inventory.RewardInstanceContainer), main.Transform).AddComponent<Quillfen.Inventory.RewardInstanceContainer>();
             }
             new SceneObject(nameof(TransformLookupSystem), main.Transform).AddComponent<TransformLookupSystem>();
             new SceneObject(nameof(Quillfen.Presentation.Hud.HUDSystem), main.Transform).AddComponent<Quillfen.Presentation.Hud.HUDSystem>();

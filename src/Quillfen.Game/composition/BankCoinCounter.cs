@@ -5,13 +5,15 @@ using Quillfen.Frame.Mechanisms;
 using Quillfen.Inventory;
 using Quillfen.Inventory.UI;
 using Quillfen.Location.Ui;
+using Quillfen.Presentation.Hud;
 using Quillfen.Ui.Presenters;
 
 namespace Quillfen.Composition;
 
 /// <summary>
 /// The player's coins on a screen between levels: a pill with a coin, the count and a plus that opens the shop. The
-/// pill is the anchor coins fly to, with a lookup context of its own, since the screens it sits on have none.
+/// pill is the anchor coins fly to, with a lookup context and a HUD registry of its own, since the screens it sits on
+/// have none: whoever holds coins back on the screen's counter finds it there.
 /// </summary>
 public static class BankCoinCounter
 {
@@ -28,6 +30,7 @@ public static class BankCoinCounter
         var top = window.SceneObject.GetComponent<UiRect>()?.SizeDelta.Y * 0.5f ?? 0f;
         var pill = UiLook.CreateRect(window, "CoinCounter", Size, new Vector2(0f, top + (Size.Y * 0.5f) + 44f));
         pill.SceneObject.AddComponent<TransformLookupContextRegistrator>();
+        pill.SceneObject.AddComponent<HUDSystem>();
         var backing = pill.SceneObject.AddComponent<UiImage>();
         backing.Shape = ShapeKind.RoundedRectangle;
         backing.CornerRadius = Size.Y * 0.5f;
@@ -50,7 +53,14 @@ public static class BankCoinCounter
         var holder = UiLook.CreateRect(pill.Transform, "Count", new Vector2(220f, Size.Y), new Vector2(-10f, 0f));
         var count = UiLook.CreateText(holder.Transform, "Text", "0", UiLook.BodySize * 1.1f, UiLook.Text);
         count.Wrap = false;
-        count.SceneObject.AddComponent<CountedItemCountPresenter>().TextId = CoinsKey;
+        var presenter = count.SceneObject.AddComponent<CountedItemCountPresenter>();
+        presenter.TextId = CoinsKey;
+        var money = world.Assets.Load<CountedItem>(GlobalScene.ItemsFolder + GlobalInstaller.MoneyId);
+        var counter = pill.SceneObject.AddComponent<CountedItemUI>();
+        counter.CountedItems = [money];
+        counter.TransformLookupIds = money.TransformId is { } id ? [id] : [];
+        counter.MotionLockablePresenter = presenter;
+        counter.IsStaticUi = true;
 
         var plus = UiLook.CreateButton(pill.Transform, "OpenBank", "+", UiLook.Primary, new Vector2((Size.X * 0.5f) - 50f, 0f), new Vector2(84f, 84f));
         plus.SceneObject.AddComponent<OpenBankButtonBehaviour>().BankPopupPath = BankPopupScene.Path;

@@ -10,6 +10,9 @@ using Quillfen.Match.Boosters.Glove;
 using Quillfen.Match.Boosters.Hammer;
 using Quillfen.Presentation.Screen;
 using Quillfen.Match3;
+using Quillfen.Match.UI.Boosters;
+using Quillfen.Presentation.Hud;
+using Quillfen.Ui.Presenters;
 using Quillfen.Engine.Skeletons;
 using Quillfen.Presentation.Audio;
 using Quillfen.Ui.Canvases;
@@ -86,13 +89,16 @@ public static class BoosterViewTemplates
         tray.SortingOrder = PanelOrder;
 
         var hammerButton = AddButton(content, HammerButtonName, -ButtonSpacing, hammerItem, new Color(0.93f, 0.62f, 0.25f), AddHammerIcon);
+        hammerButton.AddComponent<HammerSystemItemPresenterInitializer>();
         hammerButton.AddComponent<HammerButtonPresenter>().Author(hammerButton);
         hammerButton.AddComponent<HammerCanvasPresenter>();
         // The other helpers' presenters take these buttons: their tap gestures and looks are in place.
-        AddButton(content, BoxGlovesButtonName, 0f, world.Assets.Load<Booster>(BoxGlovesItemPath), new Color(0.86f, 0.3f, 0.32f), AddGlovesIcon)
-            .AddComponent<BoxGlovesCanvasPresenter>();
-        AddButton(content, GloveButtonName, ButtonSpacing, world.Assets.Load<Booster>(GloveItemPath), new Color(0.45f, 0.66f, 0.95f), AddGloveIcon)
-            .AddComponent<GloveCanvasPresenter>();
+        var boxGlovesButton = AddButton(content, BoxGlovesButtonName, 0f, world.Assets.Load<Booster>(BoxGlovesItemPath), new Color(0.86f, 0.3f, 0.32f), AddGlovesIcon);
+        boxGlovesButton.AddComponent<BoxGlovesCanvasPresenter>();
+        boxGlovesButton.AddComponent<BoxGlovesSystemItemPresenterInitializer>();
+        var gloveButton = AddButton(content, GloveButtonName, ButtonSpacing, world.Assets.Load<Booster>(GloveItemPath), new Color(0.45f, 0.66f, 0.95f), AddGloveIcon);
+        gloveButton.AddComponent<GloveCanvasPresenter>();
+        gloveButton.AddComponent<GloveSystemItemPresenterInitializer>();
 
         var hammerObject = new SceneObject("Hammer", main.Transform);
         var skeleton = hammerObject.AddComponent<SkeletonRenderer>();
@@ -160,6 +166,13 @@ public static class BoosterViewTemplates
         var counter = countObject.AddComponent<BoosterCountBadge>();
         counter.Item = item;
         counter.Text = count;
+
+        // The button's booster system hands its item to the badge; a booster won holds the badge back until it lands.
+        button.AddComponent<PresenterHub>();
+        var hud = button.AddComponent<CountedItemUI>();
+        hud.CountedItems = [item];
+        hud.MotionLockablePresenter = counter;
+        hud.IsStaticUi = true;
         return button;
     }
 

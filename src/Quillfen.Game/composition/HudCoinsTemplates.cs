@@ -2,24 +2,37 @@ using System.Numerics;
 using Quillfen.Engine;
 using Quillfen.Engine.Rendering;
 using Quillfen.Engine.UI;
+using Quillfen.Frame.Mechanisms;
+using Quillfen.Global.Popups;
+using Quillfen.Inventory;
+using Quillfen.Inventory.Rewards;
+using Quillfen.Inventory.UI;
 using Quillfen.Match.LevelCompletion;
 using Quillfen.Match.UI;
 using Quillfen.Match.UI.HUD;
+using Quillfen.Presentation.Hud;
 using Quillfen.Presentation.Screen;
 using Quillfen.Ui.Localization;
+using Quillfen.Ui.Presenters;
 
 namespace Quillfen.Composition;
 
 /// <summary>
-/// The HUD's part in a win: the coins view that takes the goals' place, counting up the coins received, and the prompt
-/// over the whole screen whose tap skips the moves left turning into bonus chips.
+/// The HUD's part in a win: the coins view that takes the goals' place, counting up the coins received, the player's
+/// coin counter that the win holds back until its coins land, the first reward an effect added to the win, and the
+/// prompt over the whole screen whose tap skips the moves left turning into bonus chips.
 /// </summary>
 public static class HudCoinsTemplates
 {
     public const string CoinsKey = "match/hud/coins";
     public const string TapToSkipKey = "match/hud/tapToSkip";
+    public const string AdditionalRewardKey = "match/hud/additionalReward";
+    public const string CoinCounterName = "CoinCounter";
+    public const string AdditionalRewardName = "AdditionalReward";
 
     public static readonly Vector2 CoinsSize = new(430f, 210f);
+    public static readonly Vector2 CounterSize = new(300f, 86f);
+    public static readonly Vector2 AdditionalRewardSize = new(420f, 86f);
 
     /// <summary>Puts the coins view beside the goals in the bar, the switch between them, and the skip prompt on the canvas.</summary>
     public static GoalsAndCoinsContainer AuthorWinParts(SceneObject canvas, Transform bar, SceneObject goals)
@@ -32,8 +45,74 @@ public static class HudCoinsTemplates
         var container = bar.SceneObject.AddComponent<GoalsAndCoinsContainer>();
         container.Goals = goals;
         container.CompletedCoinsPresenter = coins;
+        AuthorCoinCounter(bar.SceneObject.World, bar, coins.SceneObject);
         AuthorSkipPrompt(canvas.Transform);
         return container;
+    }
+
+    /// <summary>
+    /// The player's coins under the bar's left end, registered as the scene's coin counter: a win holds its coins back
+    /// there until the win popup reports them landed. Beside it, the reward an effect added to the win, shown once won.
+    /// </summary>
+    public static CountedItemUI AuthorCoinCounter(World world, Transform bar, SceneObject coinsView)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        ArgumentNullException.ThrowIfNull(bar);
+        ArgumentNullException.ThrowIfNull(coinsView);
+        var money = world.Assets.Load<CountedItem>(GlobalScene.ItemsFolder + GlobalInstaller.MoneyId);
+        var y = -(HudViewTemplates.BarSize.Y * 0.5f) - 18f - (CounterSize.Y * 0.5f);
+        var pill = UiLook.CreateRect(bar, CoinCounterName, CounterSize, new Vector2(-(HudViewTemplates.BarSize.X * 0.5f) + (CounterSize.X * 0.5f), y));
+        var backing = pill.SceneObject.AddComponent<UiImage>();
+        backing.Shape = ShapeKind.RoundedRectangle;
+        backing.CornerRadius = CounterSize.Y * 0.5f;
+        backing.Color = UiLook.PanelInset;
+        backing.RaycastTarget = false;
+        pill.SceneObject.AddComponent<PresenterHub>();
+        pill.SceneObject.AddComponent<CountedItemPresenterInitializer>().ItemId = GlobalInstaller.MoneyId;
+
+        var icon = UiLook.CreateRect(pill.Transform, "Coin", new Vector2(70f, 70f), new Vector2(-(CounterSize.X * 0.5f) + 46f, 0f));
+        Piece(icon.Transform, "Rim", ShapeKind.Ellipse, new Color(0.62f, 0.42f, 0.08f), new Vector2(70f, 70f));
+        Piece(icon.Transform, "Face", ShapeKind.Ellipse, UiLook.Accent, new Vector2(56f, 56f));
+        Piece(icon.Transform, "Star", ShapeKind.Star, new Color(1f, 0.97f, 0.75f), new Vector2(36f, 36f));
+        if (money.TransformId is { } anchorId)
+        {
+            icon.SceneObject.AddComponent<TransformLookupRegistrator>().Id = anchorId;
+        }
+
+        var holder = UiLook.CreateRect(pill.Transform, "Count", new Vector2(200f, CounterSize.Y), new Vector2(36f, 0f));
+        var count = UiLook.CreateText(holder.Transform, "Text", "0", 52f, UiLook.Text);
+        count.Wrap = false;
+        count.RaycastTarget = false;
+        var presenter = count.SceneObject.AddComponent<CountedItemCountPresenter>();
+
+        var counter = pill.SceneObject.AddComponent<CountedItemUI>();
+        counter.CountedItems = [money];
+        counter.TransformLookupIds = money.TransformId is { } id ? [id] : [];
+        counter.MotionLockablePresenter = presenter;
+        counter.IsStaticUi = true;
+        AuthorAdditionalReward(coinsView, y);
+        return counter;
+    }
+
+    // A child of the coins view, so it comes with it at a win (under the bar's right end); it hides itself when no
+    // effect added a reward.
+    private static void AuthorAdditionalReward(SceneObject coinsView, float y)
+    {
+        var area = UiLook.CreateRect(coinsView.Transform, AdditionalRewardName, AdditionalRewardSize, new Vector2((HudViewTemplates.BarSize.X * 0.5f) - (AdditionalRewardSize.X * 0.5f), y));
+        var backing = area.SceneObject.AddComponent<UiImage>();
+        backing.Shape = ShapeKind.RoundedRectangle;
+        backing.CornerRadius = AdditionalRewardSize.Y * 0.5f;
+        backing.Color = UiLook.PanelInset;
+        backing.OutlineWidth = 4f;
+        backing.RaycastTarget = false;
+        area.SceneObject.AddComponent<PresenterHub>();
+        area.SceneObject.AddComponent<AdditionalRewardReceivedPresenterInitializer>().Index = 0;
+        area.SceneObject.AddComponent<RewardCountedItemPresenter>();
+        var text = UiLook.CreateText(UiLook.CreateRect(area.Transform, "Text", new Vector2(AdditionalRewardSize.X - 30f, AdditionalRewardSize.Y)).Transform, "Text", string.Empty, 40f, UiLook.Accent);
+        text.Wrap = false;
+        text.RaycastTarget = false;
+        var count = text.SceneObject.AddComponent<RewardCountPresenter>();
+        count.TextId = AdditionalRewardKey;
     }
 
     private static MissionCompletedCoinsPresenter CreateCoinsView(Transform bar)

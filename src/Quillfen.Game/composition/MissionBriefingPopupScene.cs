@@ -1,16 +1,21 @@
 using System.Numerics;
 using Quillfen.Engine;
+using Quillfen.Effects;
+using Quillfen.Effects.Presenters;
 using Quillfen.Engine.UI;
 using Quillfen.Frame.Injection;
+using Quillfen.Global.Popups;
 using Quillfen.Match.Boosters;
 using Quillfen.Match.Briefing;
+using Quillfen.Match.RewardProducing;
 using Quillfen.Ui.Localization;
 
 namespace Quillfen.Composition;
 
 /// <summary>
 /// The briefing and the ad-bonus popup composed in code: a title, a switch for each pre-level booster with the count
-/// owned, Play, and Play with ads; the bonus popup names the booster earned and has Play.
+/// owned, Play, and Play with ads (or, while boosters bought for a while are on, their icon with the boosters and the
+/// time left); the bonus popup names the booster earned and has Play.
 /// </summary>
 public static class MissionBriefingPopupScene
 {
@@ -25,6 +30,9 @@ public static class MissionBriefingPopupScene
     public const string BonusTitleKey = "ui/briefing/bonusTitle";
     public const string BonusBodyKey = "ui/briefing/bonusBody";
     public const string BoosterKeyPrefix = "ui/briefing/booster/";
+    public const string PurchasedBoostersKey = "ui/briefing/purchasedBoosters";
+    public const string PurchasedBoostersTimeKey = "ui/briefing/purchasedBoostersTime";
+    public const string PurchasedBoostersIconName = "PurchasedBoosters";
 
     /// <summary>The pre-level boosters offered, in their order on the screen.</summary>
     public static readonly string[] BoosterPaths =
@@ -82,6 +90,8 @@ public static class MissionBriefingPopupScene
         Localized(pending, BonusPendingKey);
         controller.BonusPendingIcon = pending.SceneObject;
         pending.SceneObject.SetActive(false);
+        controller.PurchasedBoostersEffect = world.Assets.Load<BaseEffect>(RewardRocketTemplates.PurchasedBoostersEffectPath);
+        controller.PurchasedBoostersIconTemplate = CreatePurchasedBoostersIcon(world, controller.PurchasedBoostersEffect);
         UserFeedbackScenes.AddButton(window);
         PiggyBankTemplates.AddBriefingButton(popup, window.Transform);
         return popup;
@@ -103,6 +113,60 @@ public static class MissionBriefingPopupScene
         Localized(play.SceneObject.GetComponentInChildren<UiText>(includeInactive: true)!, PlayKey);
         popup.PlayButton = play;
         return popup;
+    }
+
+    // Where Play with ads would be: what comes into every level, one badge a booster, and for how long still.
+    private static SceneObject CreatePurchasedBoostersIcon(World world, BaseEffect effect)
+    {
+        var icon = SceneObject.CreateTemplate(world, PurchasedBoostersIconName);
+        var rect = icon.AddComponent<UiRect>();
+        rect.SizeDelta = new Vector2(560f, 150f);
+        rect.AnchoredPosition = new Vector2(0f, -80f);
+        var backing = icon.AddComponent<UiImage>();
+        backing.Shape = ShapeKind.RoundedRectangle;
+        backing.CornerRadius = 36f;
+        backing.Color = UiLook.PanelInset;
+        backing.OutlineWidth = 5f;
+        backing.RaycastTarget = false;
+        var caption = UiLook.CreateText(UiLook.CreateRect(icon.Transform, "Caption", new Vector2(360f, 60f), new Vector2(-90f, 38f)).Transform, "Text", PurchasedBoostersKey, 30f, UiLook.Accent);
+        caption.RaycastTarget = false;
+        caption.Wrap = false;
+        Localized(caption, PurchasedBoostersKey);
+        var time = UiLook.CreateText(UiLook.CreateRect(icon.Transform, "Duration", new Vector2(180f, 60f), new Vector2(180f, 38f)).Transform, "Text", string.Empty, 26f, UiLook.TextMuted);
+        time.RaycastTarget = false;
+        time.Wrap = false;
+        var duration = time.SceneObject.AddComponent<EffectDurationPresenter>();
+        duration.TextFormat = PurchasedBoostersTimeKey;
+        var row = UiLook.CreateRect(icon.Transform, "Boosters", new Vector2(530f, 60f), new Vector2(0f, -32f));
+        var layout = row.SceneObject.AddComponent<LinearLayout>();
+        layout.Axis = LayoutAxis.Horizontal;
+        layout.Spacing = 16f;
+        var presenter = icon.AddComponent<PurchasedBoostersPresenter>();
+        presenter.Effect = effect;
+        presenter.IconsContainer = row.SceneObject;
+        presenter.DurationField = duration;
+        presenter.IconTemplate = CreateBoosterBadge(world);
+        return icon;
+    }
+
+    private static SceneObject CreateBoosterBadge(World world)
+    {
+        var badge = SceneObject.CreateTemplate(world, "BoosterBadge");
+        var rect = badge.AddComponent<UiRect>();
+        rect.SizeDelta = new Vector2(250f, 56f);
+        var element = badge.AddComponent<LayoutElement>();
+        element.PreferredWidth = 250f;
+        element.PreferredHeight = 56f;
+        var backing = badge.AddComponent<UiImage>();
+        backing.Shape = ShapeKind.RoundedRectangle;
+        backing.CornerRadius = 28f;
+        backing.Color = UiLook.Secondary;
+        backing.RaycastTarget = false;
+        var name = UiLook.CreateText(UiLook.CreateRect(badge.Transform, "Name", new Vector2(236f, 52f)).Transform, "Text", string.Empty, 30f, UiLook.Text);
+        name.RaycastTarget = false;
+        name.Wrap = false;
+        name.SceneObject.AddComponent<CountedItemNamePresenter>();
+        return badge;
     }
 
     private static void AddBoosterRow(Transform parent, ChipBooster booster, Vector2 offset)

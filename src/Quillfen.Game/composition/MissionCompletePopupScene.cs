@@ -69,6 +69,14 @@ public static class MissionCompletePopupScene
         popup.CoinsBox = coins.SceneObject;
         popup.CoinsText = coinsText;
 
+        var additional = UiLook.CreateInset(window.Transform, "AdditionalReward", new Vector2(640f, 100f), new Vector2(0f, -140f));
+        additional.RaycastTarget = false;
+        additional.OutlineWidth = 4f;
+        var additionalText = UiLook.CreateBody(additional.Transform, MissionCompletePopup.AdditionalRewardKey, new Vector2(600f, 90f));
+        additionalText.Color = UiLook.Accent;
+        popup.AdditionalRewardBox = additional.SceneObject;
+        popup.AdditionalRewardText = additionalText;
+
         var collected = UiLook.CreateBody(window.Transform, MissionCompletePopup.CollectedKey, new Vector2(640f, 80f), new Vector2(0f, -130f));
         collected.SceneObject.Name = "Collected";
         collected.Color = UiLook.TextMuted;

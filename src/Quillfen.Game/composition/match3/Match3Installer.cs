@@ -245,7 +245,7 @@ public sealed class Match3Installer : BaseSceneInstaller
         roster.Service<LimitationsSystem>();
         roster.Service<ILevelCompletionRule, LevelGoalsAndLimitationsCompletionRule>();
         roster.Service<LevelCompletionSystem>();
-        roster.Bind(c => { c.BindSceneComponent<Quillfen.Match.UI.HUD.LimitationsPanel>(); c.BindSceneComponent<Quillfen.Match.UI.HUD.MissionCompletedCoinsPresenter>(); });
+        roster.Service<Quillfen.Ui.Presenters.ICountedItemUIContainer, Quillfen.Presentation.Hud.HUDSystem>();
         roster.Service<LevelRewardSequence>(LevelRewardTemplates.Configure);
         roster.Service<LevelRewardSkipController>();
         roster.Service<Quillfen.Match.Score.BaseScoreSystem, Quillfen.Match.Score.Tournament.TournamentScoreSystem>(ScoreTemplates.Configure);

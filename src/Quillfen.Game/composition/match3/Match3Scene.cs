@@ -210,7 +210,6 @@ public static class Match3Scene
         cameraObject.AddComponent<BoardCameraFit>();
         HudWidgetTemplates.AuthorBackground(world, main);
         HudViewTemplates.AuthorScene(world, main, installer);
-        HudCounterTemplates.AuthorCoinCounter(world, main);
         MagicHatTemplates.AuthorScene(world, main, camera);
         ExplosiveTemplates.AuthorScene(main);
         BoosterViewTemplates.AuthorScene(world, main, camera);

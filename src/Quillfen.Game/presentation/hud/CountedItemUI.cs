@@ -1,4 +1,5 @@
 using Quillfen.Engine;
+using Quillfen.Foundation.Flow;
 using Quillfen.Frame.Injection;
 using Quillfen.Frame.Mechanisms;
 using Quillfen.GameControls;
@@ -9,93 +10,140 @@ using Quillfen.Ui.Presenters;
 namespace Quillfen.Presentation.Hud;
 
 /// <summary>
-/// A HUD counter of one or more counted items. It comes on screen by enabling its controls mode, whose controls play
-/// its show and hide animations, and waits for them; its count display is what reward flights hold back.
+/// A HUD counter of one or more counted items: it registers with the screen's HUD registry and lookup context, comes on
+/// screen by enabling its controls mode and waits for its show or hide animation, and hands out the count display that
+/// flying rewards hold back. A static counter is always on screen.
 /// </summary>
 public sealed class CountedItemUI : BaseBehaviour, ICountedItemUI, ILockablePresenterOwner, ICondition, IInjectable, IInitable, IDisposable
 {
+    [Serialized]
+    private List<CountedItem> _countedItems = new();
+
+    [Serialized]
+    private List<TransformLookupId> _transformLookupIds = new();
+
+    [Serialized]
+    private GameControlsMode? _gameMode;
+
+    [Serialized]
+    private Component? _simpleAnimationComponent;
+
+    [Serialized]
+    private Component? _motionLockablePresenter;
+
+    [Serialized]
+    private bool _isStaticUi;
+
     private readonly List<Action> _shownCallbacks = new();
     private readonly List<Action> _hiddenCallbacks = new();
     private ICountedItemUIContainer? _countedItemUiContainer;
     private TransformLookupContextRegistrator? _transformLookupContext;
     private GameControlsSystem? _gameControls;
-    private IDisposable? _hideRequiredHandler;
+    private ActionDisposable? _hideRequiredHandler;
+    private ISimpleAnimationPlayer? _listenedPlayer;
     private bool _isShowInProgress;
     private bool _isHideInProgress;
+    private bool _isRegistered;
 
     public event Action? IsReachedChanged;
 
-    [field: Serialized]
-    public List<CountedItem> CountedItems { get; set; } = new();
+    public List<CountedItem> CountedItems { get => _countedItems; set => _countedItems = value ?? new(); }
 
-    [field: Serialized]
-    public List<TransformLookupId> TransformLookupIds { get; set; } = new();
+    public List<TransformLookupId> TransformLookupIds { get => _transformLookupIds; set => _transformLookupIds = value ?? new(); }
 
-    /// <summary>The mode whose enabling brings the counter on screen.</summary>
-    [field: Serialized]
-    public GameControlsMode? GameMode { get; set; }
+    public GameControlsMode? GameMode { get => _gameMode; set => _gameMode = value; }
 
-    /// <summary>An <see cref="ISimpleAnimationPlayer"/>: the show and hide animation whose end is awaited.</summary>
-    [field: Serialized]
-    public Component? SimpleAnimationComponent { get; set; }
+    /// <summary>A component that plays the counter's show and hide animations (<see cref="ISimpleAnimationPlayer"/>).</summary>
+    public Component? SimpleAnimationComponent { get => _simpleAnimationComponent; set => _simpleAnimationComponent = value; }
 
-    /// <summary>An <see cref="ILockablePresenter"/>: the count display flights hold back.</summary>
-    [field: Serialized]
-    public Component? MotionLockablePresenter { get; set; }
+    /// <summary>A component that displays the count and can be held back (<see cref="ILockablePresenter"/>).</summary>
+    public Component? MotionLockablePresenter { get => _motionLockablePresenter; set => _motionLockablePresenter = value; }
 
-    /// <summary>Always on screen: showing and hiding only call back.</summary>
-    [field: Serialized]
-    public bool IsStaticUi { get; set; }
+    public bool IsStaticUi { get => _isStaticUi; set => _isStaticUi = value; }
 
-    /// <summary>While this counter keeps its mode enabled.</summary>
+    /// <summary>True while this counter keeps its mode enabled.</summary>
     public bool IsReached => _hideRequiredHandler is not null;
 
     public bool IsShowInProgress => _isShowInProgress;
 
     public bool IsHideInProgress => _isHideInProgress;
 
-    private ISimpleAnimationPlayer? AnimationPlayer => SimpleAnimationComponent as ISimpleAnimationPlayer;
+    /// <summary>The registry it joined: the HUD of the screen it sits on, else the scene's.</summary>
+    public ICountedItemUIContainer? Container => _countedItemUiContainer;
+
+    private ISimpleAnimationPlayer? AnimationPlayer => _simpleAnimationComponent as ISimpleAnimationPlayer;
 
     public void InjectDependencies(DependencyContainer container)
     {
         ArgumentNullException.ThrowIfNull(container);
-        _countedItemUiContainer = container.ResolveOptional<ICountedItemUIContainer>();
-        _transformLookupContext = container.ResolveOptional<TransformLookupContextRegistrator?>()
-            ?? SceneObject.GetComponentInParent<TransformLookupContextRegistrator>(includeInactive: true);
+
+        // A counter belongs to the screen it sits on: a popup's own HUD comes before the scene's.
+        _countedItemUiContainer = SceneObject.GetComponentInParent<HUDSystem>(includeInactive: true) as ICountedItemUIContainer
+            ?? container.ResolveOptional<ICountedItemUIContainer>();
+        _transformLookupContext = SceneObject.GetComponentInParent<TransformLookupContextRegistrator>(includeInactive: true)
+            ?? container.ResolveOptional<TransformLookupContextRegistrator>();
         _gameControls = container.ResolveOptional<GameControlsSystem>();
     }
 
     public void Init()
     {
-        foreach (var item in CountedItems)
+        if (_isRegistered)
         {
-            _countedItemUiContainer?.RegisterItemUI(item, this);
+            return;
         }
 
-        foreach (var id in TransformLookupIds)
+        _isRegistered = true;
+        foreach (var item in _countedItems)
         {
-            _transformLookupContext?.RegisterItemUI(id, this);
+            if (item is not null)
+            {
+                _countedItemUiContainer?.RegisterItemUI(item, this);
+            }
+        }
+
+        foreach (var id in _transformLookupIds)
+        {
+            if (id is not null)
+            {
+                _transformLookupContext?.RegisterItemUI(id, this);
+            }
         }
     }
 
+    /// <summary>Leaves the registries; a held mode handle is not given back.</summary>
     public void Dispose()
     {
-        foreach (var item in CountedItems)
+        if (!_isRegistered)
         {
-            _countedItemUiContainer?.UnRegisterItemUI(item);
+            return;
         }
 
-        foreach (var id in TransformLookupIds)
+        _isRegistered = false;
+        foreach (var item in _countedItems)
         {
-            _transformLookupContext?.UnRegisterItemUI(id);
+            if (item is not null && ReferenceEquals(_countedItemUiContainer?.GetItemUI(item), this))
+            {
+                _countedItemUiContainer!.UnRegisterItemUI(item);
+            }
         }
+
+        foreach (var id in _transformLookupIds)
+        {
+            if (id is not null && ReferenceEquals(_transformLookupContext?.FindCountedItemUI(id), this))
+            {
+                _transformLookupContext!.UnRegisterItemUI(id);
+            }
+        }
+
+        StopListening();
     }
 
-    public ILockablePresenter? GetLockablePresenter() => MotionLockablePresenter as ILockablePresenter;
+    public ILockablePresenter? GetLockablePresenter() => _motionLockablePresenter as ILockablePresenter;
 
+    /// <summary>Brings the counter on screen; the callback runs once it is there.</summary>
     public void Show(Action? shownCallback)
     {
-        if (IsStaticUi)
+        if (_isStaticUi)
         {
             shownCallback?.Invoke();
             return;
@@ -105,10 +153,10 @@ public sealed class CountedItemUI : BaseBehaviour, ICountedItemUI, ILockablePres
         {
             StopListening();
             _isHideInProgress = false;
-            RunAll(_hiddenCallbacks);
+            RunCallbacks(_hiddenCallbacks);
         }
 
-        if (AllControlsIn(GameControl.State.Unlocked))
+        if (AreAllControls(GameControl.State.Unlocked))
         {
             if (_isShowInProgress)
             {
@@ -124,33 +172,34 @@ public sealed class CountedItemUI : BaseBehaviour, ICountedItemUI, ILockablePres
 
         Listen();
         Add(_shownCallbacks, shownCallback);
-        if (_hideRequiredHandler is null && GameMode is not null && _gameControls is not null)
+        if (_hideRequiredHandler is null && _gameMode is not null && _gameControls is not null)
         {
-            _hideRequiredHandler = _gameControls.EnableMode(GameMode);
+            _hideRequiredHandler = _gameControls.EnableMode(_gameMode);
             IsReachedChanged?.Invoke();
         }
 
         _isShowInProgress = true;
     }
 
+    /// <summary>Takes the counter off screen; a counter fully on screen calls back at once and then animates out.</summary>
     public void Hide(Action? hiddenCallback)
     {
-        if (IsStaticUi)
+        if (_isStaticUi)
         {
             hiddenCallback?.Invoke();
             return;
         }
 
-        if (_hideRequiredHandler is not null && !AllControlsIn(GameControl.State.Locked))
+        if (_hideRequiredHandler is not null && !AreAllControls(GameControl.State.Locked))
         {
             if (_isShowInProgress)
             {
                 StopListening();
                 _isShowInProgress = false;
-                RunAll(_shownCallbacks);
+                RunCallbacks(_shownCallbacks);
             }
 
-            if (!AllControlsIn(GameControl.State.Unlocked))
+            if (!AreAllControls(GameControl.State.Unlocked))
             {
                 Listen();
                 Add(_hiddenCallbacks, hiddenCallback);
@@ -171,21 +220,37 @@ public sealed class CountedItemUI : BaseBehaviour, ICountedItemUI, ILockablePres
             hiddenCallback?.Invoke();
         }
 
-        // Giving the mode back locks the controls again, and their views play the hide animation.
-        _hideRequiredHandler?.Dispose();
+        var handle = _hideRequiredHandler;
         _hideRequiredHandler = null;
+        handle?.Dispose();
         IsReachedChanged?.Invoke();
     }
 
-    // A mode with no controls counts as being in any state.
-    private bool AllControlsIn(GameControl.State state)
+    private void OnAnimationFinished(ISimpleAnimationPlayer player, SimpleAnimationType kind)
     {
-        if (GameMode is null || _gameControls is null)
+        StopListening();
+        if (kind == SimpleAnimationType.Hide)
+        {
+            _isHideInProgress = false;
+            RunCallbacks(_hiddenCallbacks);
+        }
+        else if (kind == SimpleAnimationType.Show)
+        {
+            _isShowInProgress = false;
+            RunCallbacks(_shownCallbacks);
+        }
+    }
+
+    // The pair's own state is not looked at: only whether the controls system has each control in the state asked.
+    // Without a mode or a controls system there is nothing to wait for.
+    private bool AreAllControls(GameControl.State state)
+    {
+        if (_gameMode is null || _gameControls is null)
         {
             return true;
         }
 
-        foreach (var pair in GameMode)
+        foreach (var pair in _gameMode)
         {
             if (!_gameControls.IsControlInState(pair.Key, state))
             {
@@ -198,34 +263,21 @@ public sealed class CountedItemUI : BaseBehaviour, ICountedItemUI, ILockablePres
 
     private void Listen()
     {
-        if (AnimationPlayer is { } player)
+        if (_listenedPlayer is not null || AnimationPlayer is not { } player)
         {
-            player.AnimationFinished -= OnAnimationFinished;
-            player.AnimationFinished += OnAnimationFinished;
+            return;
         }
+
+        _listenedPlayer = player;
+        player.AnimationFinished += OnAnimationFinished;
     }
 
     private void StopListening()
     {
-        if (AnimationPlayer is { } player)
+        if (_listenedPlayer is { } player)
         {
             player.AnimationFinished -= OnAnimationFinished;
-        }
-    }
-
-    private void OnAnimationFinished(ISimpleAnimationPlayer player, SimpleAnimationType type)
-    {
-        StopListening();
-        switch (type)
-        {
-            case SimpleAnimationType.Hide:
-                _isHideInProgress = false;
-                RunAll(_hiddenCallbacks);
-                break;
-            case SimpleAnimationType.Show:
-                _isShowInProgress = false;
-                RunAll(_shownCallbacks);
-                break;
+            _listenedPlayer = null;
         }
     }
 
@@ -237,8 +289,8 @@ public sealed class CountedItemUI : BaseBehaviour, ICountedItemUI, ILockablePres
         }
     }
 
-    // The flag is cleared before the callbacks run; the list is emptied after them.
-    private static void RunAll(List<Action> callbacks)
+    // The flag is cleared by the caller first; callbacks run in the order they came and the list is emptied after.
+    private static void RunCallbacks(List<Action> callbacks)
     {
         var pending = callbacks.ToArray();
         foreach (var callback in pending)

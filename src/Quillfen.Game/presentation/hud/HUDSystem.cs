@@ -6,17 +6,19 @@ using Quillfen.Ui.Presenters;
 
 namespace Quillfen.Presentation.Hud;
 
-/// <summary>The scene's HUD counters by counted item, one each: rewards ask it where to fly.</summary>
+/// <summary>The scene's HUD counters by counted item, at most one each: rewards find here the counter they fly to and hold back.</summary>
 public sealed class HUDSystem : BaseBehaviour, ICountedItemUIContainer
 {
     private readonly Dictionary<CountedItem, ICountedItemUI> _items = new();
+
+    public IReadOnlyDictionary<CountedItem, ICountedItemUI> Items => _items;
 
     public void RegisterItemUI(CountedItem id, ICountedItemUI item)
     {
         ArgumentNullException.ThrowIfNull(id);
         ArgumentNullException.ThrowIfNull(item);
 
-        // A second counter of one item is an authoring slip; the first keeps its place.
+        // A second counter for one item is an authoring slip; the first keeps its place.
         if (!_items.TryAdd(id, item))
         {
             EngineLog.Error("Cannot register additional ui item for counted item: " + id.Name, this);
@@ -25,9 +27,11 @@ public sealed class HUDSystem : BaseBehaviour, ICountedItemUIContainer
 
     public void UnRegisterItemUI(CountedItem id)
     {
-        ArgumentNullException.ThrowIfNull(id);
-        _items.Remove(id);
+        if (id is not null)
+        {
+            _items.Remove(id);
+        }
     }
 
-    public ICountedItemUI? GetItemUI(CountedItem id) => id is null ? null : _items.GetValueOrDefault(id);
+    public ICountedItemUI? GetItemUI(CountedItem id) => id is not null && _items.TryGetValue(id, out var item) ? item : null;
 }

@@ -1,58 +1,114 @@
 using Quillfen.Engine;
-using Quillfen.Frame.Injection;
+using Quillfen.Game.Tests.Composition;
+using Quillfen.Game.Tests.Frame.Services;
 using Quillfen.GameControls;
-using Quillfen.Inventory;
+using Quillfen.Global.UI.SimpleAnimating;
 using Quillfen.Presentation.Hud;
-using Quillfen.Testing;
-using Quillfen.Ui.Presenters;
 
 namespace Quillfen.Game.Tests.Presentation.Hud;
 
-/// <summary>A HUD counter coming on and off screen, and the registry of counters by item.</summary>
+/// <summary>A HUD counter that comes on screen through its controls mode, over the controls of the real core scene.</summary>
 public sealed class CountedItemUITests : IDisposable
 {
-    private readonly GameTestHost _host = new();
+    private readonly string _folder = Directory.CreateTempSubdirectory("quillfen-counteditemui-").FullName;
+    private readonly SharedScenesRun _run;
+    private readonly GameControlsSystem _controls;
+    private readonly GameControl _control = GameControl.Create("CounterShown");
+    private readonly CountedItemUI _counter;
+    private readonly AnimationStandIn _animation;
+    private readonly List<string> _calls = new();
 
-    public CountedItemUITests() => _host.Step();
-
-    public void Dispose() => _host.Dispose();
-
-    public static TheoryData<string> AlwaysThere => new() { "static", "empty mode" };
-
-    [Theory]
-    [MemberData(nameof(AlwaysThere))]
-    public void A_counter_that_needs_no_mode_calls_back_at_once_and_holds_nothing(string kind)
+    public CountedItemUITests()
     {
-        var counter = new SceneObject(_host.World, "Counter").AddComponent<CountedItemUI>();
-        counter.IsStaticUi = kind == "static";
-        counter.GameMode = kind == "static" ? null : GameControlsMode.Create("Empty");
-        var reached = 0;
-        counter.IsReachedChanged += () => reached++;
-        var calls = new List<string>();
+        _run = new SharedScenesRun(_folder, new FakeDeviceClock());
+        _controls = _run.Global.Container.Resolve<GameControlsSystem>();
+        var holder = new SceneObject("Counter");
+        _animation = holder.AddComponent<AnimationStandIn>();
+        _counter = holder.AddComponent<CountedItemUI>();
+        _counter.GameMode = GameControlsMode.Create("CounterMode", (_control, GameControl.State.Unlocked));
+        _counter.SimpleAnimationComponent = _animation;
+        _counter.InjectDependencies(_run.Global.Container);
+    }
 
-        counter.Show(() => calls.Add("shown"));
-        counter.Hide(() => calls.Add("hidden"));
-
-        Assert.Equal(new[] { "shown", "hidden" }, calls);
-        Assert.False(counter.IsReached);
-        Assert.Equal(kind == "static" ? 0 : 1, reached);
+    public void Dispose()
+    {
+        _run.Dispose();
+        Directory.Delete(_folder, recursive: true);
     }
 
     [Fact]
-    public void The_registry_keeps_the_first_counter_of_an_item_and_says_so()
+    public void Show_takes_the_mode_and_calls_back_in_order_when_the_show_animation_has_finished()
     {
-        var hud = new SceneObject(_host.World, "Hud").AddComponent<HUDSystem>();
-        var coins = DataAsset.Create<CountedItem>("Coins");
-        var first = new SceneObject(_host.World, "First").AddComponent<CountedItemUI>();
-        var second = new SceneObject(_host.World, "Second").AddComponent<CountedItemUI>();
+        var reached = 0;
+        _counter.IsReachedChanged += () => reached++;
 
-        hud.RegisterItemUI(coins, first);
-        hud.RegisterItemUI(coins, second);
+        _counter.Show(() => _calls.Add("first"));
+        _counter.Show(() => _calls.Add("second"));
 
-        Assert.Same(first, hud.GetItemUI(coins));
-        _host.AssertError("Cannot register additional ui item for counted item: Coins");
-        hud.UnRegisterItemUI(coins);
-        Assert.Null(hud.GetItemUI(coins));
-        Assert.Null(CountedItemUIContainer.GetLockablePresenter(hud, coins));
+        Assert.True(_counter.IsReached);
+        Assert.Equal(1, reached);
+        Assert.Equal(GameControl.State.Unlocked, _controls.GetControlState(_control));
+        Assert.Empty(_calls);
+
+        _animation.Finish(SimpleAnimationType.Show);
+        Assert.Equal(["first", "second"], _calls);
+        Assert.False(_counter.IsShowInProgress);
+    }
+
+    [Fact]
+    public void Show_while_another_mode_keeps_the_controls_unlocked_calls_back_at_once_and_takes_no_mode()
+    {
+        using var other = _controls.EnableMode(GameControlsMode.Create("Other", (_control, GameControl.State.Unlocked)));
+
+        _counter.Show(() => _calls.Add("shown"));
+
+        Assert.Equal(["shown"], _calls);
+        Assert.False(_counter.IsReached);
+    }
+
+    [Fact]
+    public void Hide_during_the_show_runs_the_shows_callbacks_first_and_a_shown_counter_hides_at_once()
+    {
+        _counter.Show(() => _calls.Add("shown"));
+        _counter.Hide(() => _calls.Add("hidden"));
+
+        // The mode's controls were unlocked already when the hide came: it calls back at once and gives the mode back.
+        Assert.Equal(["shown", "hidden"], _calls);
+        Assert.False(_counter.IsReached);
+        Assert.Equal(GameControl.State.Locked, _controls.GetControlState(_control));
+        Assert.False(_counter.IsHideInProgress);
+    }
+
+    /// <summary>A show and hide animation that finishes when the test says so.</summary>
+    private sealed class AnimationStandIn : Behaviour, ISimpleAnimationPlayer
+    {
+        public event Action<SimpleAnimationType>? AnimationStarted;
+
+        public event Action<SimpleAnimationType>? AnimationStopped;
+
+        public event Action<ISimpleAnimationPlayer, SimpleAnimationType>? AnimationFinished;
+
+        public event Action<SimpleAnimationType, float>? AnimationUpdated;
+
+        public bool IsPlaying => false;
+
+        public SimpleAnimationType PlayingAnimationType => SimpleAnimationType.Idle;
+
+        public SceneObject GameObject => SceneObject;
+
+        public bool Play(SimpleAnimationType type)
+        {
+            AnimationStarted?.Invoke(type);
+            AnimationUpdated?.Invoke(type, 0f);
+            return true;
+        }
+
+        public void Stop() => AnimationStopped?.Invoke(PlayingAnimationType);
+
+        public void Skip()
+        {
+        }
+
+        public void Finish(SimpleAnimationType type) => AnimationFinished?.Invoke(this, type);
     }
 }

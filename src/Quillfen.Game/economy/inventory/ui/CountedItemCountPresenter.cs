@@ -8,8 +8,11 @@ using Quillfen.Ui.Presenters;
 
 namespace Quillfen.Inventory.UI;
 
-/// <summary>An item's count on the text of its object, inside a localized format, following every count change while attached.</summary>
-/// <remarks>Rewards flying in hold part of the count back: it shows the real count less what is still in the air.</remarks>
+/// <summary>
+/// An item's count on the text of its object, inside a localized format, following every count change while attached.
+/// Rewards flying to it hold part of the count back (the count shown is the real one less what is held), so it counts
+/// up share by share as they arrive.
+/// </summary>
 public sealed class CountedItemCountPresenter : BaseLockablePresenter<CountedItem>, IInjectable
 {
     [Serialized]
@@ -34,17 +37,15 @@ public sealed class CountedItemCountPresenter : BaseLockablePresenter<CountedIte
         }
     }
 
-    /// <summary>The count shown now.</summary>
-    public int DisplayedCount { get; private set; }
+    /// <summary>The count on screen now: the real count less what flying rewards hold back.</summary>
+    public long ShownCount { get; private set; }
 
     protected override void UpdateModel()
     {
-        if (SourceModel is null)
+        if (SourceModel is not null)
         {
-            return;
+            SetInitialLockableValue((int)Math.Clamp(SourceModel.Count, int.MinValue, int.MaxValue));
         }
-
-        SetInitialLockableValue((int)Math.Clamp(SourceModel.Count, int.MinValue, int.MaxValue));
     }
 
     protected override void Lock()
@@ -57,7 +58,12 @@ public sealed class CountedItemCountPresenter : BaseLockablePresenter<CountedIte
 
     protected override void UpdatePresenter(int currValue, int prevValue)
     {
-        DisplayedCount = currValue;
+        if (SourceModel is null)
+        {
+            return;
+        }
+
+        ShownCount = currValue;
         var format = string.IsNullOrEmpty(_textId) ? "{0}" : _localizationSystem?.LocalizeOr(_textId, "{0}") ?? "{0}";
         var text = SimpleTimerPresenter.FormatOrPlain(format, currValue.ToString(CultureInfo.InvariantCulture));
         if (GetComponent<UiText>() is { } uiText)
@@ -91,7 +97,7 @@ public sealed class CountedItemCountPresenter : BaseLockablePresenter<CountedIte
     {
         if (IsModelAttached)
         {
-            UpdatePresenter(DisplayedCount, DisplayedCount);
+            UpdatePresenter((int)ShownCount, (int)ShownCount);
         }
     }
 }

@@ -1,3 +1,4 @@
+using Quillfen.Effects;
 using Quillfen.Engine;
 using Quillfen.Engine.UI;
 using Quillfen.Frame.Injection;
@@ -12,6 +13,7 @@ namespace Quillfen.Match.Briefing;
 /// <summary>
 /// The briefing's play buttons: Play starts the level once its price can be paid; Play with ads, offered while a
 /// rewarded video is available, plays the video first and starts the level with the ad bonus when it was watched.
+/// While boosters bought for a while come into every level, their icon stands first instead of Play with ads.
 /// </summary>
 public sealed class MissionBriefingButtonsController : BaseBehaviour, IInjectable
 {
@@ -29,6 +31,8 @@ public sealed class MissionBriefingButtonsController : BaseBehaviour, IInjectabl
     private PlayingLevelWithAdsSystem? _playingLevelWithAdsSystem;
     private UiButton? _subscribedPlay;
     private UiButton? _subscribedPlayWithAds;
+    private EffectsSystem? _effectsSystem;
+    private SceneObject? _purchasedBoostersIcon;
 
     /// <summary>Raised when a play button is tapped while the level's price cannot be paid.</summary>
     public event Action? TryPlayOnCannotLevelPriceBePayed;
@@ -47,6 +51,17 @@ public sealed class MissionBriefingButtonsController : BaseBehaviour, IInjectabl
     [field: Serialized]
     public SceneObject? BonusPendingIcon { get; set; }
 
+    /// <summary>While this effect is on, the purchased-boosters icon is shown and Play with ads is not offered.</summary>
+    [field: Serialized]
+    public BaseEffect? PurchasedBoostersEffect { get; set; }
+
+    /// <summary>The icon made under this controller, as its first child, while the purchased boosters are on.</summary>
+    [field: Serialized]
+    public SceneObject? PurchasedBoostersIconTemplate { get; set; }
+
+    /// <summary>The icon made at the last enabling; none when the purchased boosters were off.</summary>
+    public SceneObject? PurchasedBoostersIcon => _purchasedBoostersIcon;
+
     /// <summary>Level-pack kinds whose levels are never offered with ads.</summary>
     public List<LevelPackControllerTypeAsset> LevelPackControllerTypeAssets => _levelPackControllerTypeAssets;
 
@@ -62,6 +77,7 @@ public sealed class MissionBriefingButtonsController : BaseBehaviour, IInjectabl
         _instantiator = container.ResolveOptional<Instantiator>();
         _rewardedVideo = container.ResolveOptional<IRewardedVideoProvider>();
         _playingLevelWithAdsSystem = container.ResolveOptional<PlayingLevelWithAdsSystem>();
+        _effectsSystem = container.ResolveOptional<EffectsSystem>();
     }
 
     public void OnPlayTap() => ResolvePlayingAvailability(StartLevel);
@@ -102,13 +118,36 @@ public sealed class MissionBriefingButtonsController : BaseBehaviour, IInjectabl
     protected override void OnEnable()
     {
         base.OnEnable();
+
+        // The choice is made again at every enabling, from the state of now.
+        if (_purchasedBoostersIcon is not null)
+        {
+            var old = _purchasedBoostersIcon;
+            _purchasedBoostersIcon = null;
+            if (_instantiator is not null)
+            {
+                _instantiator.DisposeGameObject(old, isImmediate: true);
+            }
+            else
+            {
+                EngineObject.DestroyImmediate(old);
+            }
+        }
+
+        var isPurchasedBoostersActive = PurchasedBoostersEffect is not null && _effectsSystem?.IsActive(PurchasedBoostersEffect) == true;
+        if (isPurchasedBoostersActive && PurchasedBoostersIconTemplate is not null && _instantiator is not null)
+        {
+            _purchasedBoostersIcon = _instantiator.Instantiate(PurchasedBoostersIconTemplate, SceneObject, instantiateInWorldSpace: false, isAutoDisposable: true);
+            _purchasedBoostersIcon.Transform.SetAsFirstSibling();
+        }
+
         var isBonusPending = _playingLevelWithAdsSystem is { IsEffectActive: true };
         var packType = _levelSystem?.ActiveController?.Type;
-        IsPlayWithAdsOffered = !isBonusPending && _playingLevelWithAdsSystem is not null && _rewardedVideo?.IsAvailable(VideoPlacement) == true
+        IsPlayWithAdsOffered = !isBonusPending && !isPurchasedBoostersActive && _playingLevelWithAdsSystem is not null && _rewardedVideo?.IsAvailable(VideoPlacement) == true
             && (packType is null || !_levelPackControllerTypeAssets.Contains(packType));
         if (!EngineObject.IsAbsent(BonusPendingIcon))
         {
-            BonusPendingIcon!.SetActive(isBonusPending);
+            BonusPendingIcon!.SetActive(isBonusPending && !isPurchasedBoostersActive);
         }
 
         if (!EngineObject.IsAbsent(PlayWithAdsButton))

@@ -199,6 +199,9 @@ public partial class LevelRewardSequence : BaseBehaviour, IInjectable, IInitable
     /// <summary>The coins item the win credits; none when nothing is bound.</summary>
     public CountedItem? Money => _money;
 
+    /// <summary>The HUD counters the win holds back; the win popup holds back the doubled coins there too.</summary>
+    public ICountedItemUIContainer? CountedItemUiContainer => _countedItemUiContainer;
+
     public int ReceivedMoney
     {
         get => _receivedMoney;

@@ -6,16 +6,19 @@ using Quillfen.Frame.Injection;
 using Quillfen.Global;
 using Quillfen.Inventory;
 using Quillfen.Popups;
+using Quillfen.Inventory.Rewards;
 using Quillfen.Services.Ads;
 using Quillfen.Ui.Localization;
+using Quillfen.Ui.Presenters;
 
 namespace Quillfen.Match.LevelCompletion;
 
 /// <summary>
-/// The win popup. It shows the caption, the main reward, the coins (counted up) and, when a video can play, the double
-/// coins, then asks for a tap; the tap sends the rewards off share by share through the arguments' callbacks, and a
-/// second tap or the back key skips the flights. Every reward was credited at the win: the shares only move counters,
-/// and each flight reports what it has not reported yet at its end, so a skip loses nothing. It never hides itself.
+/// The win popup. It shows the caption, the main reward, the coins (counted up), the first reward an effect added and,
+/// when a video can play, the double coins, then asks for a tap; the tap sends the rewards off share by share through
+/// the arguments' callbacks, and a second tap or the back key skips the flights. Every reward was credited at the win:
+/// the shares only move counters. A skip reports at once what the flights have not reported yet, so the counters end
+/// where a full presentation would leave them even when the popup goes at once. It never hides itself.
 /// </summary>
 public sealed partial class MissionCompletePopup : Popup
 {
@@ -29,6 +32,7 @@ public sealed partial class MissionCompletePopup : Popup
     public const string DefaultDoubleCoinsPlacement = "DoubleCoins";
     public const string BonusRewardKey = "ui/missionComplete/bonusReward";
     public const string BonusRewardLineKey = "ui/missionComplete/bonusRewardLine";
+    public const string AdditionalRewardKey = "ui/missionComplete/additionalReward";
 
     private LocalizationSystem? _localization;
     private IRewardedVideoProvider? _ads;
@@ -46,6 +50,7 @@ public sealed partial class MissionCompletePopup : Popup
     private bool _isAvailabilitySubscribed;
     private int _coinsLeftToReceive;
     private int _mainLeftToReceive;
+    private int _additionalLeftToReceive;
     private float _coinsShownFraction;
 
     [field: Serialized]
@@ -59,6 +64,13 @@ public sealed partial class MissionCompletePopup : Popup
 
     [field: Serialized]
     public SceneObject? CoinsBox { get; set; }
+
+    /// <summary>The first reward effects added to the win; shown after the coins, and only when there is one.</summary>
+    [field: Serialized]
+    public SceneObject? AdditionalRewardBox { get; set; }
+
+    [field: Serialized]
+    public UiText? AdditionalRewardText { get; set; }
 
     [field: Serialized]
     public UiText? CoinsText { get; set; }
@@ -114,6 +126,12 @@ public sealed partial class MissionCompletePopup : Popup
     public float CoinsCountUpDuration { get; set; } = 0.8f;
 
     [field: Serialized]
+    public float AdditionalRewardAppearDelay { get; set; } = 0.3f;
+
+    [field: Serialized]
+    public float AdditionalRewardConsumeDelay { get; set; } = 0.1f;
+
+    [field: Serialized]
     public float DoubleCoinsAppearDelay { get; set; } = 0.3f;
 
     [field: Serialized]
@@ -145,6 +163,13 @@ public sealed partial class MissionCompletePopup : Popup
     public string BonusRewardLines { get; private set; } = string.Empty;
 
     public bool IsDoubleCoinsAdsViewed => _isDoubleCoinsAdsViewed;
+
+    /// <summary>The first additional reward, the only one shown and flown; none without one.</summary>
+    public LevelRewardSequence.AdditionalRewardWithCallback? AdditionalReward =>
+        _missionArgs?.AdditionalRewards is { Count: > 0 } rewards ? rewards[0] : null;
+
+    /// <summary>The additional reward as the popup describes it; empty without one.</summary>
+    public string AdditionalRewardLine { get; private set; } = string.Empty;
 
     public bool IsDoubleCoinsOffered => !EngineObject.IsAbsent(DoubleCoinsOffer) && DoubleCoinsOffer!.ActiveSelf;
 
@@ -179,6 +204,7 @@ public sealed partial class MissionCompletePopup : Popup
         _isVideoPlaying = false;
         _coinsLeftToReceive = 0;
         _mainLeftToReceive = 0;
+        _additionalLeftToReceive = 0;
     }
 
     /// <summary>The player's tap (or back key): sends the rewards off once the prompt is up, skips while they fly.</summary>
@@ -277,6 +303,8 @@ public sealed partial class MissionCompletePopup : Popup
         SetActive(CongratulationText?.SceneObject, false);
         SetActive(MainRewardBox, false);
         SetActive(CoinsBox, false);
+        SetActive(AdditionalRewardBox, false);
+        AdditionalRewardLine = string.Empty;
         SetActive(CollectedText?.SceneObject, false);
         SetActive(DoubledShine, false);
         SetActive(TapToContinue, false);
@@ -328,13 +356,27 @@ public sealed partial class MissionCompletePopup : Popup
             yield return Wait(MainRewardAppearDelay);
             SetActive(MainRewardBox, true);
             var amount = _missionArgs.MainRewardsAmountReceived;
-            SetText(MainRewardText, MainRewardKey, amount);
-            SetActive(MainRewardText?.SceneObject, amount > 1);
+
+            // No picture carries the item here, so its name is always written, with the count.
+            SetText(MainRewardText, MainRewardKey, amount, ItemName(_missionArgs.MainRewardType));
+            SetActive(MainRewardText?.SceneObject, amount > 0);
         }
 
         yield return Wait(MissionCoinsAppearDelay);
         SetActive(CoinsBox, true);
         yield return CountCoinsUp();
+
+        if (AdditionalReward is { } additional)
+        {
+            yield return Wait(AdditionalRewardAppearDelay);
+            AdditionalRewardLine = Format(AdditionalRewardKey, additional.Reward.Count, additional.Reward.Item is { } item ? ItemName(item) : string.Empty);
+            if (!EngineObject.IsAbsent(AdditionalRewardText))
+            {
+                AdditionalRewardText!.Text = AdditionalRewardLine;
+            }
+
+            SetActive(AdditionalRewardBox, true);
+        }
 
         yield return PlayAdsDoubleCoinsButtonAppear();
 
@@ -435,10 +477,16 @@ public sealed partial class MissionCompletePopup : Popup
         _isWaitingForTap = false;
         _isReceiving = true;
 
+        // Whatever is not reported by an arrival is reported once as the rest: at the flight's end, or at a skip.
+        _coinsLeftToReceive = _missionArgs?.CoinsAmountReceived ?? 0;
+        _mainLeftToReceive = _missionArgs?.MainRewardType is null ? 0 : _missionArgs.MainRewardsAmountReceived;
+        _additionalLeftToReceive = AdditionalReward is { } entry ? (int)Math.Clamp(entry.Reward.Count, 0, int.MaxValue) : 0;
+
         // The offer is over once the rewards leave.
         UnsubscribeAvailability();
         SetDoubleCoinsButton(visible: false, interactable: false);
         SetActive(TapToContinue, false);
+        SetActive(AdditionalRewardBox, false);
         SetActive(CollectedText?.SceneObject, true);
         UpdateCoinsText();
 
@@ -448,8 +496,19 @@ public sealed partial class MissionCompletePopup : Popup
             main = StartRoutine(MainRewardFlight());
         }
 
+        Routine? additional = null;
+        if (AdditionalReward is not null)
+        {
+            additional = StartRoutine(AdditionalRewardFlight());
+        }
+
         var coins = StartRoutine(CoinsFlight());
         yield return coins;
+        if (additional is not null)
+        {
+            yield return additional;
+        }
+
         if (main is not null)
         {
             yield return main;
@@ -462,7 +521,6 @@ public sealed partial class MissionCompletePopup : Popup
     {
         yield return Wait(MissionCoinsConsumeDelay);
         var amount = _missionArgs?.CoinsAmountReceived ?? 0;
-        _coinsLeftToReceive = amount;
         var flight = new RewardFlight(FlightElementsAmount, FlightElementInterval);
         void Arrived()
         {
@@ -479,18 +537,12 @@ public sealed partial class MissionCompletePopup : Popup
         flight.AnElementReached += Arrived;
         yield return flight.Play();
         flight.AnElementReached -= Arrived;
-        if (_coinsLeftToReceive > 0)
-        {
-            var rest = _coinsLeftToReceive;
-            _coinsLeftToReceive = 0;
-            ReportCoins(rest);
-        }
+        ReportCoinsRest();
     }
 
     private IEnumerator MainRewardFlight()
     {
         var amount = _missionArgs!.MainRewardsAmountReceived;
-        _mainLeftToReceive = amount;
         var flight = new RewardFlight(FlightElementsAmount, FlightElementInterval);
         void Arrived()
         {
@@ -511,11 +563,64 @@ public sealed partial class MissionCompletePopup : Popup
         flight.AnElementReached += Arrived;
         yield return flight.Play();
         flight.AnElementReached -= Arrived;
+        ReportMainRest();
+    }
+
+    private IEnumerator AdditionalRewardFlight()
+    {
+        yield return Wait(AdditionalRewardConsumeDelay);
+        var entry = AdditionalReward!;
+        var amount = (int)Math.Clamp(entry.Reward.Count, 0, int.MaxValue);
+        var flight = new RewardFlight(FlightElementsAmount, FlightElementInterval);
+        void Arrived()
+        {
+            if (_isSkipped)
+            {
+                return;
+            }
+
+            var share = amount / flight.ElementsAmount;
+            _additionalLeftToReceive -= share;
+            if (share > 0)
+            {
+                entry.Callback(share);
+            }
+        }
+
+        SetActive(AdditionalRewardBox, false);
+        flight.AnElementReached += Arrived;
+        yield return flight.Play();
+        flight.AnElementReached -= Arrived;
+        ReportAdditionalRest();
+    }
+
+    private void ReportMainRest()
+    {
         if (_mainLeftToReceive > 0)
         {
             var rest = _mainLeftToReceive;
             _mainLeftToReceive = 0;
-            _missionArgs.GiveMainRewardCallback?.Invoke(rest);
+            _missionArgs?.GiveMainRewardCallback?.Invoke(rest);
+        }
+    }
+
+    private void ReportCoinsRest()
+    {
+        if (_coinsLeftToReceive > 0)
+        {
+            var rest = _coinsLeftToReceive;
+            _coinsLeftToReceive = 0;
+            ReportCoins(rest);
+        }
+    }
+
+    private void ReportAdditionalRest()
+    {
+        if (_additionalLeftToReceive > 0 && AdditionalReward is { } entry)
+        {
+            var rest = _additionalLeftToReceive;
+            _additionalLeftToReceive = 0;
+            entry.Callback(rest);
         }
     }
 
@@ -535,6 +640,12 @@ public sealed partial class MissionCompletePopup : Popup
     private void SkipSequence()
     {
         _isSkipped = true;
+
+        // The rest goes now, not when the flights land: whoever heard the skip may take the popup down at once, and
+        // the counters must still end where the full presentation would leave them.
+        ReportMainRest();
+        ReportAdditionalRest();
+        ReportCoinsRest();
         _missionArgs?.SequenceSkipped?.Invoke();
 
         // What is shown jumps to the end; the flights still report their rests when they land.
@@ -580,6 +691,19 @@ public sealed partial class MissionCompletePopup : Popup
         sequence.ReceivedMoney = 2 * extra;
         if (extra > 0)
         {
+            // The coin counter must not jump: the extra coins are held back there and let go share by share with the
+            // level's own, on the win's behalf.
+            var hud = sequence.CountedItemUiContainer;
+            var money = sequence.Money;
+            var locker = sequence.SceneObject;
+            CountedItemUIContainer.Lock(hud, locker, money, extra);
+            var give = _missionArgs.GiveCoinsRewardCallback;
+            _missionArgs.GiveCoinsRewardCallback = count =>
+            {
+                give?.Invoke(count);
+                CountedItemUIContainer.UnLock(hud, locker, money, count);
+            };
+
             // Not looked at: a full wallet receives nothing, as any other receipt there.
             sequence.Money?.TryReceive(extra, ReceivingType.AdsEarned, GamePlace.DoubleCoins);
         }
@@ -636,6 +760,20 @@ public sealed partial class MissionCompletePopup : Popup
 
         var format = _localization is null ? key : _localization.Localize(key, this);
         text!.Text = value is { } v ? string.Format(CultureInfo.InvariantCulture, format, v) : format;
+    }
+
+    private void SetText(UiText? text, string key, long value, string name)
+    {
+        if (!EngineObject.IsAbsent(text))
+        {
+            text!.Text = Format(key, value, name);
+        }
+    }
+
+    private string Format(string key, long value, string name)
+    {
+        var format = _localization is null ? key : _localization.Localize(key, this);
+        return string.Format(CultureInfo.InvariantCulture, format, value, name);
     }
 
     private static void SetActive(SceneObject? sceneObject, bool active)

@@ -187,6 +187,56 @@ public sealed class MissionBriefingTests : IDisposable
         Assert.True(buttons.BonusPendingIcon!.ActiveSelf);
     }
 
+    [Fact]
+    public void Boosters_bought_for_a_while_stand_first_in_place_of_play_with_ads_until_they_run_out()
+    {
+        var effect = _run.Host.World.Assets.Load<Quillfen.Effects.BaseEffect>(RewardRocketTemplates.PurchasedBoostersEffectPath);
+        var timed = _run.Global.Container.Resolve<Quillfen.Effects.TimeLimitedEffectsSystem>();
+        timed.ActivateFor(effect, TimeSpan.FromHours(1), GamePlace.Cheats);
+        var briefing = OpenBriefing();
+        var buttons = Buttons(briefing);
+        _run.Host.Step(2);
+
+        // Even with a video to watch, the icon takes the place of Play with ads, as the first child.
+        Assert.True(Video.IsAvailable(MissionBriefingButtonsController.VideoPlacement));
+        var icon = buttons.PurchasedBoostersIcon!;
+        Assert.Same(icon, buttons.Transform.GetChild(0).SceneObject);
+        Assert.False(buttons.IsPlayWithAdsOffered);
+        Assert.False(buttons.PlayWithAdsButton!.SceneObject.ActiveSelf);
+        var listed = icon.GetComponent<PurchasedBoostersPresenter>()!.Icons;
+        Assert.Equal(["Fireworks", "Colour bombs"], listed.Select(i => i.GetComponentInChildren<Quillfen.Engine.UI.UiText>()!.Text));
+        Assert.EndsWith(" left", icon.GetComponentInChildren<Quillfen.Effects.Presenters.EffectDurationPresenter>()!.GetComponent<Quillfen.Engine.UI.UiText>()!.Text);
+
+        // Once they have run out, the next showing offers the video again and leaves no icon behind.
+        timed.Find(effect)!.Dispose();
+        _run.Host.Step(2);
+        buttons.SceneObject.SetActive(false);
+        buttons.SceneObject.SetActive(true);
+        Assert.Null(buttons.PurchasedBoostersIcon);
+        Assert.True(icon == null);
+        Assert.True(buttons.IsPlayWithAdsOffered);
+        _run.Host.AssertNoErrors();
+    }
+
+    [Fact]
+    public void The_briefings_coin_counter_holds_back_what_is_locked_on_it_until_it_is_let_go()
+    {
+        var briefing = OpenBriefing();
+        var money = _run.Global.Container.Resolve<CountedItem>(GlobalInstaller.MoneyId);
+        var hud = briefing.SceneObject.GetComponentInChildren<Quillfen.Presentation.Hud.HUDSystem>()!;
+        var counter = Assert.IsType<Quillfen.Inventory.UI.CountedItemCountPresenter>(Quillfen.Ui.Presenters.CountedItemUIContainer.GetLockablePresenter(hud, money));
+        var before = money.Count;
+        var locker = new Quillfen.Engine.SceneObject("Flight");
+
+        Quillfen.Ui.Presenters.CountedItemUIContainer.Lock(hud, locker, money, 50);
+        money.Receive(50, ReceivingType.Earned, GamePlace.Briefing);
+        Assert.Equal(before, counter.ShownCount);
+        Quillfen.Ui.Presenters.CountedItemUIContainer.UnLock(hud, locker, money, 20);
+        Assert.Equal(before + 20, counter.ShownCount);
+        Quillfen.Ui.Presenters.CountedItemUIContainer.UnLock(hud, locker, money, 30);
+        Assert.Equal(before + 50, counter.ShownCount);
+    }
+
     private ChipBooster Booster(string name) => _run.Host.World.Assets.Load<ChipBooster>(ChipBoosterTemplates.BoostersFolder + name);
 
     private MissionBriefingPopup OpenBriefing()

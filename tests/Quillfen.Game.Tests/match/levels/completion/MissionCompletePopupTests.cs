@@ -4,6 +4,7 @@ using Quillfen.Frame.Injection;
 using Quillfen.Game.Tests.Composition;
 using Quillfen.Game.Tests.Frame.Services;
 using Quillfen.Inventory;
+using Quillfen.Inventory.Rewards;
 using Quillfen.Match.Bot;
 using Quillfen.Match.LevelCompletion;
 using Quillfen.Popups;
@@ -58,6 +59,46 @@ public sealed class MissionCompletePopupTests : IDisposable
 
         // The arrivals after the skip report nothing; what they carried comes with the rest.
         Assert.Equal([2, 2, 2, 19], level.Shares);
+        Assert.Equal(["skipped", "ended"], level.Ends);
+    }
+
+    [Theory]
+    [InlineData(25, new[] { 2, 2, 2, 2, 2, 2, 2, 2, 2, 2, 5 })]
+    [InlineData(3, new[] { 3 })]
+    public void The_additional_reward_is_shown_after_the_coins_and_leaves_share_by_share_once(int count, int[] expected)
+    {
+        using var level = new ShownPopup(_folder, _device, 40, additional: count);
+        level.Popup.FlightElementsAmount = 10;
+        Assert.Equal("+" + count + " Box gloves", level.Popup.AdditionalRewardLine);
+        Assert.True(level.Popup.AdditionalRewardBox!.ActiveSelf);
+        Assert.Empty(level.AdditionalShares);
+
+        level.Popup.Continue();
+        level.Run.Host.RunUntil(() => level.Popup.IsSequenceEnded, 600);
+
+        Assert.Equal(expected, level.AdditionalShares);
+        Assert.Equal(40, level.Shares.Sum());
+        Assert.False(level.Popup.AdditionalRewardBox!.ActiveSelf);
+        level.Run.Host.AssertNoErrors();
+    }
+
+    [Fact]
+    public void A_skip_before_any_flight_has_started_reports_every_reward_at_once_and_nothing_later()
+    {
+        using var level = new ShownPopup(_folder, _device, 120, additional: 3);
+        level.Popup.MissionCoinsConsumeDelay = 1f;
+        level.Popup.AdditionalRewardConsumeDelay = 1f;
+        level.Popup.Continue();
+        level.Run.Host.RunUntil(() => level.Popup.IsReceiving, 10);
+
+        level.Popup.Continue();
+        Assert.Equal([120], level.Shares);
+        Assert.Equal([3], level.AdditionalShares);
+        Assert.Equal(["skipped"], level.Ends);
+
+        level.Run.Host.RunUntil(() => level.Popup.IsSequenceEnded, 600);
+        Assert.Equal([120], level.Shares);
+        Assert.Equal([3], level.AdditionalShares);
         Assert.Equal(["skipped", "ended"], level.Ends);
     }
 
@@ -181,7 +222,7 @@ public sealed class MissionCompletePopupTests : IDisposable
     /// <summary>The popup shown by hand over the first main level, its prompt up, the shares and ends recorded.</summary>
     private sealed class ShownPopup : IDisposable
     {
-        public ShownPopup(string folder, FakeDeviceClock device, int coins, bool waitForPrompt = true, bool videosAvailable = true)
+        public ShownPopup(string folder, FakeDeviceClock device, int coins, bool waitForPrompt = true, bool videosAvailable = true, int additional = 0)
         {
             Run = new SharedScenesRun(folder, device);
             Money = Run.Global.Container.Resolve<CountedItem>(GlobalInstaller.MoneyId);
@@ -200,6 +241,12 @@ public sealed class MissionCompletePopupTests : IDisposable
                 SequenceEnded = () => Ends.Add("ended"),
                 SequenceSkipped = () => Ends.Add("skipped"),
             };
+            if (additional > 0)
+            {
+                var gloves = Run.Host.World.Assets.Load<CountedItem>(BoosterViewTemplates.BoxGlovesItemPath);
+                args.AdditionalRewards = [new LevelRewardSequence.AdditionalRewardWithCallback(new CountedItemFixedReward.Instance(gloves, additional), AdditionalShares.Add)];
+            }
+
             popups.Show(new SceneReference(MissionCompletePopupScene.Path), args, null);
             Run.Host.RunUntil(() => popups.CurrentPopup is MissionCompletePopup { IsShown: true }, 120);
             Popup = (MissionCompletePopup)popups.CurrentPopup!;
@@ -220,6 +267,8 @@ public sealed class MissionCompletePopupTests : IDisposable
         public MissionCompletePopup Popup { get; }
 
         public List<int> Shares { get; } = new();
+
+        public List<int> AdditionalShares { get; } = new();
 
         public List<string> Ends { get; } = new();
 

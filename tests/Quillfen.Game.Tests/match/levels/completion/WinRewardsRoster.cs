@@ -1,11 +1,10 @@
 using Quillfen.Composition;
 using Quillfen.Effects;
 using Quillfen.Inventory;
-using Quillfen.Ui.Presenters;
 
 namespace Quillfen.Game.Tests.Match.Levels.Completion;
 
-/// <summary>What a win's main and additional rewards need of the global scene: the effects, the reward instances and a HUD.</summary>
+/// <summary>What a win's main and additional rewards need of the global scene: the effects and the reward instances (the HUD is the scene's own).</summary>
 public sealed class WinRewardsRoster : RosterInstaller
 {
     protected override void Declare(Roster roster)
@@ -13,6 +12,5 @@ public sealed class WinRewardsRoster : RosterInstaller
         roster.Service<EffectsInstanceContainer>();
         roster.Service<EffectsSystem>();
         roster.Service<RewardInstanceContainer>();
-        roster.Bind(c => c.BindInstance<ICountedItemUIContainer>(new RecordingHud()));
     }
 }

@@ -82,16 +82,33 @@ public sealed class WinRewardsTests
         run.Load();
         var container = run.Context.Container;
         container.Resolve<EffectsSystem>().Activate(AdditionalM3Reward.Create("Hammers", CountedItemFixedReward.Create("TwoHammers", hammers, 2)), this);
-        var hud = (RecordingHud)container.Resolve<ICountedItemUIContainer>();
         var money = container.Resolve<CountedItem>(GlobalInstaller.MoneyId);
+
+        // The scene's own HUD: items it has no counter of get a recording one.
+        var hud = container.Resolve<ICountedItemUIContainer>();
+        var recording = new RecordingHud();
+        foreach (var item in new[] { money, stars, hammers })
+        {
+            if (hud.GetItemUI(item) is null)
+            {
+                hud.RegisterItemUI(item, recording.CounterOf(item));
+            }
+        }
+
+        long Held(CountedItem item) => CountedItemUIContainer.GetLockablePresenter(hud, item) switch
+        {
+            RecordingHud.Counter counter => counter.Held,
+            BaseLockablePresenter<CountedItem> presenter => presenter.DeltaCount,
+            var other => throw new InvalidOperationException("No counter of " + item.Name + ": " + other),
+        };
         var sequence = container.Resolve<LevelRewardSequence>();
         var system = container.Resolve<LevelCompletionSystem>();
         long heldMoneyAtWin = -1, heldStarsAtWin = -1, heldHammersAtWin = -1;
         sequence.BonusConversionSequenceStarted += _ =>
         {
-            heldMoneyAtWin = hud.CounterOf(money).Held;
-            heldStarsAtWin = hud.CounterOf(stars).Held;
-            heldHammersAtWin = hud.CounterOf(hammers).Held;
+            heldMoneyAtWin = Held(money);
+            heldStarsAtWin = Held(stars);
+            heldHammersAtWin = Held(hammers);
         };
 
         container.Resolve<BotAgent>().StartPlaying(Seed);
@@ -103,9 +120,9 @@ public sealed class WinRewardsTests
         Assert.Equal(2, heldHammersAtWin);
 
         // No popup brings them in here: the end lets every counter show its true value.
-        Assert.Equal(0, hud.CounterOf(money).Held);
-        Assert.Equal(0, hud.CounterOf(stars).Held);
-        Assert.Equal(0, hud.CounterOf(hammers).Held);
+        Assert.Equal(0, Held(money));
+        Assert.Equal(0, Held(stars));
+        Assert.Equal(0, Held(hammers));
         Assert.False(sequence.IsSequencePlaying);
         run.Host.AssertNoErrors();
     }
