@@ -33,7 +33,7 @@ public static class LevelRewardTemplates
     {
         ArgumentNullException.ThrowIfNull(sequence);
         sequence.World.Assets.Load<LevelRewardSequenceSettings>(SettingsPath).ApplyTo(sequence);
-        sequence.InitialPopup = new SceneReference(LevelWinBannerPopupScene.Path);
+        sequence.InitialPopup = new SceneReference(MissionGoalsCompletedOverviewPopupScene.Path);
         sequence.FinalPopup = new SceneReference(MissionCompletePopupScene.Path);
         sequence.LimitationProjectileTemplate = CreateLimitationProjectile(sequence.World);
         sequence.BonusCoinProjectileTemplate = CreateCoinProjectile(sequence.World);

@@ -64,7 +64,6 @@ public static class Match3Scene
     {
         ArgumentNullException.ThrowIfNull(world);
         OutOfMovesOfferPopupScene.Register(world);
-        LevelWinBannerPopupScene.Register(world);
         MissionCompletePopupScene.Register(world);
         MissionDebriefingPopupScene.Register(world);
         MissionGoalsOverviewPopupScene.Register(world);

@@ -13,7 +13,7 @@ public sealed class CountedItemUIRegistryTests : IDisposable
 {
     private readonly GameTestHost _host = new();
 
-    public CountedItemUITests() => _host.Step();
+    public CountedItemUIRegistryTests() => _host.Step();
 
     public void Dispose() => _host.Dispose();
 

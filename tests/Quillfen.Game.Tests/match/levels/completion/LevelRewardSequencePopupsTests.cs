@@ -29,7 +29,7 @@ public sealed class LevelRewardSequencePopupsTests : IDisposable
         var sequence = container.Resolve<LevelRewardSequence>();
         var completion = container.Resolve<LevelCompletionSystem>();
         var popups = container.Resolve<PopupSystem>();
-        var banner = new SceneReference(LevelWinBannerPopupScene.Path);
+        var banner = new SceneReference(MissionGoalsCompletedOverviewPopupScene.Path);
         Assert.Equal(banner, sequence.InitialPopup);
         sequence.InitialPopupShowingDuration = duration;
         var level = run.Global.Container.Resolve<Quillfen.Match.Levels.ICurrentLevelInfoProvider>().CurrentLevelInfo!.Level!;

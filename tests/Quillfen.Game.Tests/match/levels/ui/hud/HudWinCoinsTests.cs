@@ -125,6 +125,10 @@ public sealed class HudWinCoinsTests
         var hud = run.World.FindObjectsOfType<GoalsAndCoinsContainer>().Single();
         var presenter = run.World.FindObjectsOfType<LevelRewardPresenter>().Single();
         var counter = run.World.FindObjectsOfType<MissionReceivedCoinsPresenter>(includeInactive: true).Single();
+
+        // This fixture loads no popup scenes, so the win's first popup, whose hiding turns the HUD, never shows: the
+        // turn is made where that popup would have gone.
+        sequence.Performing += hud.ShowCoins;
         var result = new WinResult();
         var conversion = false;
         var fired = 0;
