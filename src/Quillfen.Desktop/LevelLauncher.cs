@@ -196,6 +196,9 @@ internal static class LevelLauncher
                 (ads.BonusEffect, ads.BonusPopup) = (world.Assets.Load<Quillfen.Effects.BaseEffect>(OnLevelStartRewardTemplates.PlayLevelWithAdsEffectPath), new SceneReference(MissionBriefingPopupScene.BonusPath));
             }
             new SceneObject(nameof(TransformLookupSystem), main.Transform).AddComponent<TransformLookupSystem>();
+            new SceneObject(nameof(ProductPackInstanceContainer), main.Transform).AddComponent<ProductPackInstanceContainer>();
+
+            BonusLevelTemplates.ConfigureController(new SceneObject(nameof(BonusLevelRewardController), main.Transform).AddComponent<BonusLevelRewardController>());
             new SceneObject(nameof(DebugStatesSystem), main.Transform).AddComponent<DebugStatesSystem>();
             new SceneObject(nameof(GameStatesSystem), main.Transform).AddComponent<GameStatesSystem>();
         });

@@ -206,6 +206,7 @@ public static class Match3Scene
         camera.BackgroundColor = BackgroundColor;
         cameraObject.AddComponent<BoardCameraFit>();
         HudViewTemplates.AuthorScene(world, main, installer);
+        BonusLevelTemplates.AuthorScene(world, main);
         MagicHatTemplates.AuthorScene(world, main, camera);
         ExplosiveTemplates.AuthorScene(main);
         BoosterViewTemplates.AuthorScene(world, main, camera);
