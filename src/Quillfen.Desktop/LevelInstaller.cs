@@ -32,6 +32,11 @@ internal sealed class LevelInstaller : DependencyInstaller
 
         // The coins a won level credits.
         context.BindInstance<CountedItem>(World.Assets.Load<CountedItem>(GlobalScene.ItemsFolder + GlobalInstaller.MoneyId), GlobalInstaller.MoneyId);
+
+        // A bonus level's score stages and the pack it earns, as the game's global scene keeps them.
+        context.BindSceneComponent<ProductPackInstanceContainer>();
+        context.BindSceneComponent<Quillfen.Match.LevelCompletion.BonusLevelRewardController>();
+        context.BindSceneComponent<Quillfen.Match.LevelCompletion.BonusLevelRewardProvider>();
         if (BindsWallet)
         {
             var lives = World.Assets.Load<Lives>(GlobalScene.ItemsFolder + GlobalInstaller.LivesId);

@@ -208,6 +208,9 @@ internal static class LevelLauncher
             }
             new SceneObject(nameof(TransformLookupSystem), main.Transform).AddComponent<TransformLookupSystem>();
             new SceneObject(nameof(Quillfen.Presentation.Hud.HUDSystem), main.Transform).AddComponent<Quillfen.Presentation.Hud.HUDSystem>();
+            new SceneObject(nameof(ProductPackInstanceContainer), main.Transform).AddComponent<ProductPackInstanceContainer>();
+
+            BonusLevelTemplates.ConfigureController(new SceneObject(nameof(BonusLevelRewardController), main.Transform).AddComponent<BonusLevelRewardController>());
             new SceneObject(nameof(DebugStatesSystem), main.Transform).AddComponent<DebugStatesSystem>();
             new SceneObject(nameof(GameStatesSystem), main.Transform).AddComponent<GameStatesSystem>();
         });

@@ -93,7 +93,8 @@ public static class ComboCaptionTemplates
         return template;
     }
 
-    private static AnimationCurve Curve(params (float Time, float Value)[] points)
+    /// <summary>A curve through the points with straight slopes between them, flat at both ends.</summary>
+    internal static AnimationCurve Curve(params (float Time, float Value)[] points)
     {
         var keys = new Keyframe[points.Length];
         for (var i = 0; i < points.Length; i++)

@@ -132,6 +132,7 @@ public sealed class GlobalInstaller : BaseSceneInstaller
         roster.Bind(c => c.BindInstance(DataAsset.Create<EquippedChipBoosters>(nameof(EquippedChipBoosters))));
         roster.Bind(c => c.BindInstance(c.World.Assets.Load<BoosterGroup>(BriefingBoosterGroupPath), BriefingBoosterGroupId));
         roster.Service<Quillfen.Match.LevelCompletion.BonusLevelRewardController>(BonusLevelTemplates.ConfigureController);
+        roster.Bind(c => c.BindSceneComponent<Quillfen.Match.LevelCompletion.BonusLevelRewardProvider>());
         roster.Service<Quillfen.Match.Briefing.PlayingLevelWithAdsSystem>(s => (s.BonusEffect, s.BonusPopup) = (s.World.Assets.Load<BaseEffect>(OnLevelStartRewardTemplates.PlayLevelWithAdsEffectPath), new SceneReference(MissionBriefingPopupScene.BonusPath)));
         roster.Bind(c => c.BindInstance(c.World.Assets.Load<Quillfen.Match.RewardProducing.Match3RewardsByEffectContainer>(OnLevelStartRewardTemplates.RewardsByEffectPath)));
 

@@ -81,8 +81,12 @@ public static class HudViewTemplates
         Localized(Label(scoreArea.Transform, "Caption", "Score", 40f, UiLook.TextMuted, new Vector2(0f, 50f)), ScoreKey);
         var score = Label(scoreArea.Transform, "Value", "0", 64f, UiLook.Text, new Vector2(0f, -30f));
         score.SceneObject.AddComponent<SimplePlayerScorePresenter>().Text = score;
-        score.SceneObject.AddComponent<ScoreChargeComponent>().ParticleTemplate = ScoreFlyerTemplates.CreateFlyer(world);
-        HudCoinsTemplates.AuthorWinParts(canvas.SceneObject, bar.Transform, goalsArea.SceneObject);
+        var charge = score.SceneObject.AddComponent<ScoreChargeComponent>();
+        charge.ParticleTemplate = ScoreFlyerTemplates.CreateFlyer(world);
+        HudCoinsTemplates.AuthorWinParts(canvas.SceneObject, bar.Transform, goalsArea.SceneObject).BonusLevelDifficulty = BonusLevelTemplates.Difficulty(world);
+
+        // A bonus level shows its score as the way to its next gift, under the bar.
+        BonusLevelTemplates.AuthorHud(world, canvas.Transform, charge, top.AnchoredPosition.Y - BarSize.Y - 14f, top.AnchoredPosition);
         return canvas.SceneObject;
     }
 

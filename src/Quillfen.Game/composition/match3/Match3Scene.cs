@@ -209,6 +209,7 @@ public static class Match3Scene
         cameraObject.AddComponent<BoardCameraFit>();
         HudWidgetTemplates.AuthorBackground(world, main);
         HudViewTemplates.AuthorScene(world, main, installer);
+        BonusLevelTemplates.AuthorScene(world, main);
         MagicHatTemplates.AuthorScene(world, main, camera);
         ExplosiveTemplates.AuthorScene(main);
         BoosterViewTemplates.AuthorScene(world, main, camera);

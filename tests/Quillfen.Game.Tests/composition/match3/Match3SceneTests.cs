@@ -61,7 +61,8 @@ public sealed class Match3SceneTests
         var main = SceneUtils.FindSceneRoot(run.Scene!, SceneRootType.Main)!.SceneObject;
         foreach (var entry in run.Installer.Services)
         {
-            var carried = Assert.Single(main.GetComponentsInChildren<Component>(includeInactive: true), entry.Service!.IsInstanceOfType);
+            // Of its very type: the bonus level's win, a kind of the ordinary one, stands beside it for its own levels.
+            var carried = Assert.Single(main.GetComponentsInChildren<Component>(includeInactive: true), c => c.GetType() == entry.Service);
             Assert.Same(carried, run.Context.Container.Resolve(entry.Contract!, entry.Id));
         }
     }

@@ -32,6 +32,7 @@ public sealed class BotSoakTests
     [InlineData("Bombs9x9", 20000)]
     [InlineData("BigBucketCookies9x9", 20500)]
     [InlineData("Shuffles5x5", 20700)]
+    [InlineData("Bonus9x9", 20900)]
     public void Random_valid_moves_leave_a_sound_board_after_every_settle(string level, int firstSeed)
     {
         var moves = SoakSettings.MovesPerLevel(ShortRunMoves);
@@ -64,6 +65,7 @@ public sealed class BotSoakTests
     [InlineData("Bombs9x9", 37000)]
     [InlineData("BigBucketCookies9x9", 37500)]
     [InlineData("Shuffles5x5", 37700)]
+    [InlineData("Bonus9x9", 37900)]
     public void Random_moves_with_hammer_strikes_between_them_leave_a_sound_board(string level, int seed)
     {
         using var soak = new BotSoak(level, SoakSettings.Seed(seed), boosterUseChance: 0.25f);
@@ -92,6 +94,7 @@ public sealed class BotSoakTests
     [InlineData("PlacingArea9x9")]
     [InlineData("BigBucketCookies9x9")]
     [InlineData("Shuffles5x5")]
+    [InlineData("Bonus9x9")]
     public void The_bot_plays_500_moves_on_every_test_level_with_no_soft_lock(string level)
     {
         using var soak = new BotSoak(level, SoakSettings.Seed(500));

@@ -70,7 +70,17 @@ public sealed class BonusLevelRewardController : BaseBehaviour, IInjectable, IIn
         _saveGroup = container.ResolveOptional<SaveGroup>();
     }
 
-    public void Init() => _saveGroup?.RegisterSynchronizable(SaveId, this);
+    public void Init()
+    {
+        if (_saveGroup is { IsLoaded: true })
+        {
+            // Set up beside a scene that has read its save already (a level opened on its own): the pack is not kept.
+            EngineLog.Warning("[BonusLevelRewardController] The save group was read before the controller was set up; the pending reward is not saved.", this);
+            return;
+        }
+
+        _saveGroup?.RegisterSynchronizable(SaveId, this);
+    }
 
     public void SetControllerActive(bool isActive) => _isActive = isActive;
 

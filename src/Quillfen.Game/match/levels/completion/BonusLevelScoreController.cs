@@ -14,7 +14,8 @@ public sealed class BonusLevelScoreController : BaseBehaviour, IInjectable
     public void InjectDependencies(DependencyContainer container)
     {
         ArgumentNullException.ThrowIfNull(container);
-        _bonusLevelRewardController = container.Resolve<BonusLevelRewardController>();
+        // A scene below no global scene of the game's (a test's, the desktop's) may keep no pending reward.
+        _bonusLevelRewardController = container.ResolveOptional<BonusLevelRewardController>();
         _scoreSystem = container.Resolve<BaseScoreSystem>();
         _levelStartNotifier = container.Resolve<LevelStartNotifier>();
     }
@@ -47,9 +48,20 @@ public sealed class BonusLevelScoreController : BaseBehaviour, IInjectable
 
     private void OnLevelStarted()
     {
-        _bonusLevelRewardController!.SetControllerActive(true);
+        if (_bonusLevelRewardController is null)
+        {
+            return;
+        }
+
+        _bonusLevelRewardController.SetControllerActive(true);
         _bonusLevelRewardController.Score = _scoreSystem!.GetScore(null);
     }
 
-    private void OnScoreChanged(string? playerId) => _bonusLevelRewardController!.Score = _scoreSystem!.GetScore(playerId);
+    private void OnScoreChanged(string? playerId)
+    {
+        if (_bonusLevelRewardController is not null)
+        {
+            _bonusLevelRewardController.Score = _scoreSystem!.GetScore(playerId);
+        }
+    }
 }

@@ -24,7 +24,7 @@ public sealed class LevelScoreTests
         var container = run.Context.Container;
         var system = container.Resolve<BaseScoreSystem>();
         var hud = run.World.FindObjectsOfType<SimplePlayerScorePresenter>().Single();
-        var counter = Assert.Single(system.SceneObject.GetComponents<IScoreCounter>());
+        var counter = system.SceneObject.GetComponent<MatchScoreCounter>()!;
         var combos = new List<int>();
         counter.SendScoresData += (points, _) => combos.Add(points);
         var earned = 0;
@@ -34,6 +34,7 @@ public sealed class LevelScoreTests
 
         var previous = 0;
         var flyersSeen = 0;
+        var figuresSeen = 0;
         run.Host.RunUntil(
             () =>
             {
@@ -44,12 +45,14 @@ public sealed class LevelScoreTests
                 Assert.InRange(hud.CurrentScore, 0, score);
                 Assert.Equal(hud.CurrentScore.ToString(System.Globalization.CultureInfo.InvariantCulture), hud.Text!.Text);
                 flyersSeen += run.World.FindObjectsOfType<ScoreFlyerParticle>().Count;
+                figuresSeen += run.World.FindObjectsOfType<ComboScorePresenter>().Count;
                 return completion.IsLevelEnded;
             },
             30000);
         run.Host.RunUntil(() => run.World.FindObjectsOfType<ScoreFlyerParticle>().Count == 0, 600);
         Assert.Equal(system.GetScore(null), hud.CurrentScore);
         Assert.True(flyersSeen > 0, "no points flew to the score");
+        Assert.True(figuresSeen > 0, "no match showed its points");
 
         run.Host.AssertNoErrors();
         Assert.Equal(LevelCompletionState.Succeeded, completion.State);

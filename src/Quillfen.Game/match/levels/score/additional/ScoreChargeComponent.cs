@@ -5,10 +5,11 @@ using Quillfen.Match.Board.Chips;
 namespace Quillfen.Match.Score.Additional;
 
 /// <summary>
-/// Hands the points the score system gives for each hit chip to the score view beside it: a consumed chip's points fly
-/// there from the chip when a flyer is set, any other points (and all of them without a flyer) count in at once.
+/// Hands the points the score system gives for each hit chip to the score view on its object while it is shown: a
+/// consumed chip's points fly there from the chip when a flyer is set, any other points (and all of them without a
+/// flyer) count in at once.
 /// </summary>
-public sealed class ScoreChargeComponent : BaseBehaviour, IInjectable, IInitable, IDisposable
+public sealed class ScoreChargeComponent : BaseBehaviour, IInjectable, IInitable
 {
     [Serialized]
     private ScoreFlyerParticle? _particleTemplate;
@@ -32,22 +33,7 @@ public sealed class ScoreChargeComponent : BaseBehaviour, IInjectable, IInitable
         _instantiator = container.ResolveOptional<Instantiator>();
     }
 
-    public void Init()
-    {
-        _scorePresenter = GetComponent<SimplePlayerScorePresenter>();
-        if (_scoreSystem is not null)
-        {
-            _scoreSystem.AddScoresFromImpact += OnAddScoresFromImpact;
-        }
-    }
-
-    public void Dispose()
-    {
-        if (_scoreSystem is not null)
-        {
-            _scoreSystem.AddScoresFromImpact -= OnAddScoresFromImpact;
-        }
-    }
+    public void Init() => _scorePresenter = GetComponent<IScorePresenter>();
 
     /// <summary>Sends <paramref name="score"/> points flying from <paramref name="startPoint"/> to the score view.</summary>
     public ScoreFlyerParticle? CreateScoreFlyer(int score, System.Numerics.Vector2 startPoint)
@@ -61,6 +47,23 @@ public sealed class ScoreChargeComponent : BaseBehaviour, IInjectable, IInitable
         flyer.ScorePresenter = _scorePresenter;
         flyer.Activate(score, startPoint);
         return flyer;
+    }
+
+    // Only the score view that is shown counts the points in: a hidden one listens to nothing.
+    protected override void OnEnable()
+    {
+        if (_scoreSystem is not null)
+        {
+            _scoreSystem.AddScoresFromImpact += OnAddScoresFromImpact;
+        }
+    }
+
+    protected override void OnDisable()
+    {
+        if (_scoreSystem is not null)
+        {
+            _scoreSystem.AddScoresFromImpact -= OnAddScoresFromImpact;
+        }
     }
 
     private void OnAddScoresFromImpact(int scores, ChipComponent chip)

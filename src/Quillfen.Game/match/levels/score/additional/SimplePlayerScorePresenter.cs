@@ -23,16 +23,15 @@ public sealed class SimplePlayerScorePresenter : BaseBehaviour, IScorePresenter
     public int CurrentScore => _currentScore;
 
     /// <summary>Where in the world the score is drawn now, through the main camera: the flyers' target.</summary>
-    public Vector2 GetScoreEndPoint()
-    {
-        if (GetComponent<UiRect>() is not { } rect)
-        {
-            return Transform.Position;
-        }
+    public Vector2 GetScoreEndPoint() => GetComponent<UiRect>() is { } rect ? WorldPointOf(rect) : Transform.Position;
 
-        Canvas.ForceUpdateCanvases(World);
-        var screen = World.Screen;
-        var camera = World.MainCamera;
+    /// <summary>The centre of a rectangle of the canvas as it is drawn now, in the world of the main camera.</summary>
+    internal static Vector2 WorldPointOf(UiRect rect)
+    {
+        var world = rect.World;
+        Canvas.ForceUpdateCanvases(world);
+        var screen = world.Screen;
+        var camera = world.MainCamera;
         var worldPerPixel = 2f * (camera?.OrthographicSize ?? Quillfen.Engine.Rendering.DrawList.DefaultOrthographicSize) / Math.Max(1, screen.Height);
         var center = camera?.Transform.Position ?? Vector2.Zero;
         return center + ((rect.ScreenRect.Center - (new Vector2(screen.Width, screen.Height) / 2f)) * worldPerPixel);

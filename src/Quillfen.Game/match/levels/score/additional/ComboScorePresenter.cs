@@ -1,0 +1,100 @@
+using System.Collections;
+using System.Globalization;
+using System.Numerics;
+using Quillfen.Engine;
+using Quillfen.Engine.Animation;
+using Quillfen.Engine.Rendering;
+using Quillfen.Engine.Routines;
+using Quillfen.Frame.Injection;
+using Quillfen.Frame.Mechanisms;
+using Quillfen.Match.Grid;
+using Quillfen.Match.View.Combo;
+
+namespace Quillfen.Match.Score.Additional;
+
+/// <summary>The points of one match or explosion, shown for a moment where it happened.</summary>
+public sealed class ComboScorePresenter : BaseBehaviour, IComboVisualization, IInjectable
+{
+    private const string ClipName = "play";
+
+    [Serialized]
+    private TextRenderer? _targetText;
+
+    [Serialized]
+    private ClipAnimation? _animation;
+
+    // The animation's clips are not copied with it: the figure hands its clip over when it plays.
+    [Serialized]
+    private AnimationClip? _clip;
+
+    [Serialized]
+    private TransformLookupId? _parentRectId;
+
+    [Serialized]
+    private Vector2 _boundsSize = Vector2.One;
+
+    [Serialized]
+    private Vector2 _boundsShift;
+
+    private TransformLookupSystem? _transformLookupSystem;
+
+    public TextRenderer? TargetText { get => _targetText; set => _targetText = value; }
+
+    public ClipAnimation? Animation { get => _animation; set => _animation = value; }
+
+    public AnimationClip? Clip { get => _clip; set => _clip = value; }
+
+    public TransformLookupId? ParentRectId { get => _parentRectId; set => _parentRectId = value; }
+
+    public Vector2 BoundsSize { get => _boundsSize; set => _boundsSize = value; }
+
+    public Vector2 BoundsShift { get => _boundsShift; set => _boundsShift = value; }
+
+    public int ComboPower => 1;
+
+    public WorldBox CurrentBounds => GetBoundsWithCenter(Transform.Position);
+
+    public WorldBox GetBoundsWithCenter(Vector2 center) => new(center + _boundsShift, _boundsSize / 2f);
+
+    public void InjectDependencies(DependencyContainer container)
+    {
+        ArgumentNullException.ThrowIfNull(container);
+        _transformLookupSystem = container.ResolveOptional<TransformLookupSystem>();
+    }
+
+    public void Play(Vector2 showPosition, int comboPower, Action? onPlayed)
+    {
+        Transform.Position = showPosition;
+        if (_targetText is not null)
+        {
+            _targetText.Text = comboPower.ToString(CultureInfo.InvariantCulture);
+        }
+
+        StartRoutine(PlayRoutine(onPlayed));
+    }
+
+    protected override void OnEnable()
+    {
+        if (_parentRectId is not null && _transformLookupSystem?.FindTransform(_parentRectId) is { } parent)
+        {
+            Transform.SetParent(parent, worldPositionStays: false);
+        }
+    }
+
+    private IEnumerator PlayRoutine(Action? onPlayed)
+    {
+        if (_animation is not null && _clip is not null)
+        {
+            if (_animation[ClipName] is null)
+            {
+                _animation.AddClip(_clip, ClipName);
+            }
+
+            _animation.Play(ClipName);
+            _animation.Sample();
+            yield return new WaitWhile(() => !_animation.IsDestroyed && _animation.IsPlaying);
+        }
+
+        onPlayed?.Invoke();
+    }
+}
