@@ -34,6 +34,7 @@ public static class MissionGoalsCompletedOverviewPopupScene
         var popup = main.AddComponent<MissionGoalsCompletedOverviewPopup>();
         var canvas = PopupTemplates.CreatePopupCanvas(popup, main.Transform);
         popup.TapSkip = canvas.Transform.Find("Cover")!.SceneObject.AddComponent<UiButton>();
+        popup.BonusLevelDifficulty = BonusLevelTemplates.Difficulty(world);
         var window = PopupTemplates.CreateWindow(popup, canvas, PanelSize);
         var title = UiLook.CreateTitle(window.Transform, TitleKey, new Vector2(740f, 110f), new Vector2(0f, 185f));
         title.SceneObject.AddComponent<TextLocalizer>().Key = TitleKey;
