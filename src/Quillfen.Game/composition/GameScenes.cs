@@ -42,6 +42,7 @@ public static class GameScenes
         NotepadPopupScene.Register(world);
         UserFeedbackScenes.Register(world);
         InformationPopupScenes.Register(world);
+        LocationPopupScenes.Register(world);
         Match3AdapterScene.Register(world);
         Match3Scene.Register(world);
         WidgetsSamplePopupScene.Register(world);

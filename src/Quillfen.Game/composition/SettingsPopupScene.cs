@@ -44,8 +44,20 @@ public static class SettingsPopupScene
         var window = PopupTemplates.CreateWindow(popup, canvas, PanelSize);
 
         Localized(UiLook.CreateTitle(window.Transform, TitleKey, new Vector2(780f, 110f), new Vector2(0f, 390f)), TitleKey);
-        SettingsInventoryRow.Author(window.Transform, new Vector2(0f, 265f));
-        var heading = UiLook.CreateBody(window.Transform, LanguageKey, new Vector2(700f, 70f), new Vector2(0f, 170f));
+        AuthorContent(window.Transform, 265f);
+
+        var close = UiLook.CreateButton(window.Transform, "Close", CloseKey, UiLook.Danger, new Vector2(0f, -330f), UiLook.ButtonSize);
+        Localized(close.SceneObject.GetComponentInChildren<UiText>(includeInactive: true)!, CloseKey);
+        popup.CloseButton = close;
+        return popup;
+    }
+
+    /// <summary>The settings themselves (the coins and lives row, the language choice) from <paramref name="top"/> down; the location's options show them on their settings tab.</summary>
+    public static void AuthorContent(Transform parent, float top)
+    {
+        ArgumentNullException.ThrowIfNull(parent);
+        SettingsInventoryRow.Author(parent, new Vector2(0f, top));
+        var heading = UiLook.CreateBody(parent, LanguageKey, new Vector2(700f, 70f), new Vector2(0f, top - 95f));
         heading.Color = UiLook.TextMuted;
         heading.SceneObject.Name = "Language";
         Localized(heading, LanguageKey);
@@ -53,17 +65,12 @@ public static class SettingsPopupScene
         for (var i = 0; i < Languages.Count; i++)
         {
             var (language, name) = Languages[i];
-            var button = UiLook.CreateSecondaryButton(window.Transform, name, name, new Vector2(0f, 40f - (i * 150f)), new Vector2(520f, 120f));
+            var button = UiLook.CreateSecondaryButton(parent, name, name, new Vector2(0f, top - 225f - (i * 150f)), new Vector2(520f, 120f));
             var choice = button.SceneObject.AddComponent<LanguageButton>();
             choice.Language = language;
             choice.SelectedColors = new UiControlColors(UiLook.Primary, UiLook.Shade(UiLook.Primary, 0.78f), UiLook.Disabled);
             choice.UnselectedColors = button.Colors;
         }
-
-        var close = UiLook.CreateButton(window.Transform, "Close", CloseKey, UiLook.Danger, new Vector2(0f, -330f), UiLook.ButtonSize);
-        Localized(close.SceneObject.GetComponentInChildren<UiText>(includeInactive: true)!, CloseKey);
-        popup.CloseButton = close;
-        return popup;
     }
 
     /// <summary>A cog in the label's colour: a ring of teeth round a wheel with a hole in the middle.</summary>

@@ -27,6 +27,33 @@ public sealed partial class RandomSpawnerInRect : BaseBehaviour
     private SampleWeightsList _sampleWeights = new();
 
     private UiRect? _rectTransform;
+
+    public float MinSpawnInterval
+    {
+        get => _minSpawnInterval;
+        set => _minSpawnInterval = value;
+    }
+
+    public float MaxSpawnInterval
+    {
+        get => _maxSpawnInterval;
+        set => _maxSpawnInterval = value;
+    }
+
+    public MinMaxRange SpawnsCountPerTime
+    {
+        get => _spawnsCountPerTime ??= new();
+        set => _spawnsCountPerTime = value ?? new();
+    }
+
+    public MinMaxRange InitialDelay
+    {
+        get => _initialDelay ??= new();
+        set => _initialDelay = value ?? new();
+    }
+
+    public SampleWeightsList SampleWeights => _sampleWeights ??= new();
+
     private Routine? _spawning;
 
     protected override void OnCreate() => _rectTransform = GetComponent<UiRect>();
