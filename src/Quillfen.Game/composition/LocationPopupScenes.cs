@@ -112,7 +112,7 @@ public static class LocationPopupScenes
         var spawner = sky.SceneObject.AddComponent<RandomSpawnerInRect>();
         spawner.MinSpawnInterval = 0.25f;
         spawner.MaxSpawnInterval = 0.7f;
-        spawner.SpawnsCountPerTime = new MinMaxRange(1f, 3f);
+        spawner.SpawnsCountPerTime = new MinMaxRange(2f, 4f);
         spawner.InitialDelay = new MinMaxRange(0f, 0.2f);
         for (var i = 0; i < s_fireworkColors.Length; i++)
         {
@@ -228,7 +228,7 @@ public static class LocationPopupScenes
         for (var i = 0; i < sparks; i++)
         {
             var angle = i * MathF.Tau / sparks;
-            var spark = UiLook.CreateRect(template.Transform, "Spark" + i, new Vector2(18f, 18f), new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * 105f).SceneObject.AddComponent<UiImage>();
+            var spark = UiLook.CreateRect(template.Transform, "Spark" + i, new Vector2(24f, 24f), new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * 105f).SceneObject.AddComponent<UiImage>();
             spark.Shape = ShapeKind.Ellipse;
             spark.Color = color;
             spark.RaycastTarget = false;
