@@ -15,7 +15,7 @@ using Quillfen.Match.View.Common;
 using Quillfen.Match.View.HiddenObjects;
 using Quillfen.Testing;
 
-namespace Quillfen.Game.Tests.Match.Levels.Ui.RequirementPresenters;
+namespace Quillfen.Game.Tests.Match.Levels.Ui.Requirementpresenters;
 
 /// <summary>Items that fly from the board into their goal's HUD view: the count waits for each to arrive.</summary>
 public sealed class GoalFlightPresentersTests

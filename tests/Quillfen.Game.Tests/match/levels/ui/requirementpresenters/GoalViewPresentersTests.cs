@@ -13,7 +13,7 @@ using Quillfen.Match.UI.RequirementPresenters;
 using Quillfen.Match3.UI.RequirementPresenters;
 using Quillfen.Testing;
 
-namespace Quillfen.Game.Tests.Match.Levels.Ui.RequirementPresenters;
+namespace Quillfen.Game.Tests.Match.Levels.Ui.Requirementpresenters;
 
 /// <summary>The small presenters of a goal's view: fill, slider, icon bump, required count, whole time and icons.</summary>
 public sealed class GoalViewPresentersTests : IDisposable
