@@ -220,9 +220,9 @@ public static partial class HudViewTemplates
         var factory = DataAsset.Create<RequirementViewFactory>("CompletedGoalViews");
         factory.SetTemplate(typeof(CountedRequirement), CreateCompletedGoalView(world, "CountedGoal", null, t => Badge(world, "?").Transform.SetParent(t, worldPositionStays: false)));
         factory.SetTemplate(typeof(ChipRequirement), CreateCompletedGoalView(world, "ChipGoal", icons, null));
-        factory.SetTemplate(typeof(ChipCleanupRequirement), CreateCompletedGoalView(world, "ChipCleanupGoal", icons, null, cleanup: true));
-        factory.SetTemplate(typeof(UnderlayCleanupRequirement), CreateCompletedGoalView(world, "UnderlayGoal", null, UnderlayIcon));
-        factory.SetTemplate(typeof(RollerShutterCleanupRequirement), CreateCompletedGoalView(world, "RollerShutterGoal", null, RollerShutterIcon));
+        factory.SetTemplate(typeof(ChipCleanupRequirement), CreateCompletedGoalView(world, "ChipCleanupGoal", icons, null, cleanup: true, asked: false));
+        factory.SetTemplate(typeof(UnderlayCleanupRequirement), CreateCompletedGoalView(world, "UnderlayGoal", null, UnderlayIcon, asked: false));
+        factory.SetTemplate(typeof(RollerShutterCleanupRequirement), CreateCompletedGoalView(world, "RollerShutterGoal", null, RollerShutterIcon, asked: false));
         factory.SetTemplate(typeof(HiddenObjectRequirement), CreateCompletedGoalView(world, "HiddenObjectGoal", null, HiddenObjectIcon));
         factory.SetTemplate(typeof(BigBucketCookiesConsumptionRequirement), CreateCompletedGoalView(world, "CookiesGoal", null, CookieIcon));
         factory.SetTemplate(typeof(GumballConsumptionRequirement), CreateCompletedGoalView(world, "GumballGoal", null, GumballIcon));
@@ -230,7 +230,7 @@ public static partial class HudViewTemplates
         return factory;
     }
 
-    private static SceneObject CreateCompletedGoalView(World world, string name, ChipTagIconSettings? icons, Action<Transform>? drawIcon, bool cleanup = false, bool time = false)
+    private static SceneObject CreateCompletedGoalView(World world, string name, ChipTagIconSettings? icons, Action<Transform>? drawIcon, bool cleanup = false, bool time = false, bool asked = true)
     {
         var template = SceneObject.CreateTemplate(world, "Completed" + name);
         template.AddComponent<UiRect>().SizeDelta = GoalSize;
@@ -249,20 +249,26 @@ public static partial class HudViewTemplates
             drawIcon?.Invoke(icon.Transform);
         }
 
-        // What the goal asked for (the whole time, for a timed level) beside its tick.
-        var asked = Label(template.Transform, "Required", time ? string.Empty : "{0}", 40f, UiLook.Text, new Vector2(-34f, -62f));
-        asked.Transform.Parent!.GetComponent<UiRect>()!.SizeDelta = new Vector2(92f, 52f);
+        // What the goal asked for (the whole time, for a timed level) beside its tick; a cleanup asks for the board clear.
+        if (!asked)
+        {
+            DrawTick(UiLook.CreateRect(template.Transform, "Tick", new Vector2(64f, 64f), new Vector2(0f, -62f)).Transform);
+            return template;
+        }
+
+        var required = Label(template.Transform, "Required", time ? string.Empty : "{0}", 40f, UiLook.Text, new Vector2(-34f, -62f));
+        required.Transform.Parent!.GetComponent<UiRect>()!.SizeDelta = new Vector2(92f, 52f);
         if (time)
         {
-            var clock = asked.SceneObject.AddComponent<RoundTimeRequirementInstancePresenter>();
-            clock.TimeText = asked;
+            var clock = required.SceneObject.AddComponent<RoundTimeRequirementInstancePresenter>();
+            clock.TimeText = required;
             clock.MinutesFormat = HudWidgetTemplates.TimerFormat;
             clock.SecondsFormat = HudWidgetTemplates.TimerFormat;
-            asked.FontSize = 34f;
+            required.FontSize = 34f;
         }
         else
         {
-            asked.SceneObject.AddComponent<CountedRequirementCounterPresenter>().CounterText = asked;
+            required.SceneObject.AddComponent<CountedRequirementCounterPresenter>().CounterText = required;
         }
 
         var tick = UiLook.CreateRect(template.Transform, "Tick", new Vector2(56f, 56f), new Vector2(40f, -62f));
