@@ -90,6 +90,18 @@ public sealed class UiRect : Component
     /// <summary>Where the rectangle's centre is drawn in the world now, through the main camera: what a world object flies to or from.</summary>
     public Vector2 WorldCenter => CanvasSpace.ToWorld(World, ScreenRect.Center);
 
+    /// <summary>The rectangle as drawn in the world now, through the main camera: what a world object shrinks to fit.</summary>
+    public Rect WorldRect
+    {
+        get
+        {
+            var screen = ScreenRect;
+            var min = CanvasSpace.ToWorld(World, screen.Min);
+            var max = CanvasSpace.ToWorld(World, screen.Max);
+            return Rect.FromMinMax(Vector2.Min(min, max), Vector2.Max(min, max));
+        }
+    }
+
     /// <summary>The parent rectangle this one is placed in; empty at the origin when there is none.</summary>
     public Rect ParentArea => Parent?.Rect ?? default;
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Quillfen.Engine;
+using Quillfen.Engine.Animation;
 using Quillfen.Engine.Rendering;
 using Quillfen.Engine.UI;
 using Quillfen.Match.Board.Chips;
@@ -16,6 +17,7 @@ using Quillfen.Match.UI.HUD;
 using Quillfen.Match.UI.RequirementPresenters;
 using Quillfen.Match.View.Chips;
 using Quillfen.Match3;
+using Quillfen.Match3.UI.RequirementPresenters;
 using Quillfen.Presentation.Movement;
 using Quillfen.Presentation.Screen;
 using Quillfen.Ui.Localization;
@@ -26,7 +28,7 @@ namespace Quillfen.Composition;
 /// The match-3 HUD drawn in code: a bar over the board with the moves (or time), one view per goal with its icon and
 /// count, and the score; and the flights that carry consumed goal chips into their goal's view.
 /// </summary>
-public static class HudViewTemplates
+public static partial class HudViewTemplates
 {
     public const string MovesKey = "match/hud/moves";
     public const string ScoreKey = "match/hud/score";
@@ -197,12 +199,12 @@ public static class HudViewTemplates
         factory.SetTemplate(typeof(ChipRequirement), CreateGoalView(world, "ChipGoal", icons, null));
 
         // Cleanups count what is still on the board, down to nothing.
-        factory.SetTemplate(typeof(ChipCleanupRequirement), CreateGoalView(world, "ChipCleanupGoal", icons, null, LeftFormat));
+        factory.SetTemplate(typeof(ChipCleanupRequirement), CreateGoalView(world, "ChipCleanupGoal", icons, null, LeftFormat, GoalExtras.Cleanup));
         factory.SetTemplate(typeof(UnderlayCleanupRequirement), CreateGoalView(world, "UnderlayGoal", null, UnderlayIcon, LeftFormat));
         factory.SetTemplate(typeof(RollerShutterCleanupRequirement), CreateGoalView(world, "RollerShutterGoal", null, RollerShutterIcon, LeftFormat));
-        factory.SetTemplate(typeof(HiddenObjectRequirement), CreateGoalView(world, "HiddenObjectGoal", null, HiddenObjectIcon));
-        factory.SetTemplate(typeof(BigBucketCookiesConsumptionRequirement), CreateGoalView(world, "CookiesGoal", null, CookieIcon));
-        factory.SetTemplate(typeof(GumballConsumptionRequirement), CreateGoalView(world, "GumballGoal", null, GumballIcon));
+        factory.SetTemplate(typeof(HiddenObjectRequirement), CreateGoalView(world, "HiddenObjectGoal", null, HiddenObjectIcon, extras: GoalExtras.HiddenObjects));
+        factory.SetTemplate(typeof(BigBucketCookiesConsumptionRequirement), CreateGoalView(world, "CookiesGoal", null, CookieIcon, extras: GoalExtras.Cookies));
+        factory.SetTemplate(typeof(GumballConsumptionRequirement), CreateGoalView(world, "GumballGoal", null, GumballIcon, extras: GoalExtras.Gumballs));
         factory.SetTemplate(typeof(RoundTimeRequirement), HudWidgetTemplates.CreateTimeGoalView(world, GoalSize, TimeKey));
         return factory;
     }
@@ -218,16 +220,17 @@ public static class HudViewTemplates
         var factory = DataAsset.Create<RequirementViewFactory>("CompletedGoalViews");
         factory.SetTemplate(typeof(CountedRequirement), CreateCompletedGoalView(world, "CountedGoal", null, t => Badge(world, "?").Transform.SetParent(t, worldPositionStays: false)));
         factory.SetTemplate(typeof(ChipRequirement), CreateCompletedGoalView(world, "ChipGoal", icons, null));
-        factory.SetTemplate(typeof(UnderlayCleanupRequirement), CreateCompletedGoalView(world, "UnderlayGoal", null, UnderlayIcon));
-        factory.SetTemplate(typeof(RollerShutterCleanupRequirement), CreateCompletedGoalView(world, "RollerShutterGoal", null, RollerShutterIcon));
+        factory.SetTemplate(typeof(ChipCleanupRequirement), CreateCompletedGoalView(world, "ChipCleanupGoal", icons, null, cleanup: true, asked: false));
+        factory.SetTemplate(typeof(UnderlayCleanupRequirement), CreateCompletedGoalView(world, "UnderlayGoal", null, UnderlayIcon, asked: false));
+        factory.SetTemplate(typeof(RollerShutterCleanupRequirement), CreateCompletedGoalView(world, "RollerShutterGoal", null, RollerShutterIcon, asked: false));
         factory.SetTemplate(typeof(HiddenObjectRequirement), CreateCompletedGoalView(world, "HiddenObjectGoal", null, HiddenObjectIcon));
         factory.SetTemplate(typeof(BigBucketCookiesConsumptionRequirement), CreateCompletedGoalView(world, "CookiesGoal", null, CookieIcon));
         factory.SetTemplate(typeof(GumballConsumptionRequirement), CreateCompletedGoalView(world, "GumballGoal", null, GumballIcon));
-        factory.SetTemplate(typeof(RoundTimeRequirement), CreateCompletedGoalView(world, "TimeGoal", null, ClockIcon));
+        factory.SetTemplate(typeof(RoundTimeRequirement), CreateCompletedGoalView(world, "TimeGoal", null, ClockIcon, time: true));
         return factory;
     }
 
-    private static SceneObject CreateCompletedGoalView(World world, string name, ChipTagIconSettings? icons, Action<Transform>? drawIcon)
+    private static SceneObject CreateCompletedGoalView(World world, string name, ChipTagIconSettings? icons, Action<Transform>? drawIcon, bool cleanup = false, bool time = false, bool asked = true)
     {
         var template = SceneObject.CreateTemplate(world, "Completed" + name);
         template.AddComponent<UiRect>().SizeDelta = GoalSize;
@@ -237,7 +240,7 @@ public static class HudViewTemplates
         var icon = UiLook.CreateRect(template.Transform, "Icon", IconSize, new Vector2(0f, 32f));
         if (icons is not null)
         {
-            var presenter = template.AddComponent<ChipConsumptionGoalIconPresenter>();
+            var presenter = AddIconPresenter(template, cleanup ? GoalExtras.Cleanup : GoalExtras.None);
             presenter.Icon = icon;
             presenter.IconSettings = icons;
         }
@@ -246,7 +249,29 @@ public static class HudViewTemplates
             drawIcon?.Invoke(icon.Transform);
         }
 
-        var tick = UiLook.CreateRect(template.Transform, "Tick", new Vector2(64f, 64f), new Vector2(0f, -62f));
+        // What the goal asked for (the whole time, for a timed level) beside its tick; a cleanup asks for the board clear.
+        if (!asked)
+        {
+            DrawTick(UiLook.CreateRect(template.Transform, "Tick", new Vector2(64f, 64f), new Vector2(0f, -62f)).Transform);
+            return template;
+        }
+
+        var required = Label(template.Transform, "Required", time ? string.Empty : "{0}", 40f, UiLook.Text, new Vector2(-34f, -62f));
+        required.Transform.Parent!.GetComponent<UiRect>()!.SizeDelta = new Vector2(92f, 52f);
+        if (time)
+        {
+            var clock = required.SceneObject.AddComponent<RoundTimeRequirementInstancePresenter>();
+            clock.TimeText = required;
+            clock.MinutesFormat = HudWidgetTemplates.TimerFormat;
+            clock.SecondsFormat = HudWidgetTemplates.TimerFormat;
+            required.FontSize = 34f;
+        }
+        else
+        {
+            required.SceneObject.AddComponent<CountedRequirementCounterPresenter>().CounterText = required;
+        }
+
+        var tick = UiLook.CreateRect(template.Transform, "Tick", new Vector2(56f, 56f), new Vector2(40f, -62f));
         DrawTick(tick.Transform);
         return template;
     }
@@ -260,7 +285,7 @@ public static class HudViewTemplates
     }
 
     // A goal: its icon above, its count (or a tick once reached) below; flights aim at the icon.
-    private static SceneObject CreateGoalView(World world, string name, ChipTagIconSettings? icons, Action<Transform>? drawIcon, string format = ToGoFormat)
+    private static SceneObject CreateGoalView(World world, string name, ChipTagIconSettings? icons, Action<Transform>? drawIcon, string format = ToGoFormat, GoalExtras extras = GoalExtras.None)
     {
         var template = SceneObject.CreateTemplate(world, name);
         var rect = template.AddComponent<UiRect>();
@@ -269,10 +294,17 @@ public static class HudViewTemplates
         element.PreferredWidth = GoalSize.X;
         element.PreferredHeight = GoalSize.Y;
         template.AddComponent<RequirementInstanceRootPresenter>();
+
+        // A faint ring behind the icon empties as the goal is done; a cleanup's count already is what is left.
+        if (format == ToGoFormat)
+        {
+            AddRing(template);
+        }
+
         var icon = UiLook.CreateRect(template.Transform, "Icon", IconSize, new Vector2(0f, 32f));
         if (icons is not null)
         {
-            var presenter = template.AddComponent<ChipConsumptionGoalIconPresenter>();
+            var presenter = AddIconPresenter(template, extras);
             presenter.Icon = icon;
             presenter.IconSettings = icons;
         }
@@ -293,7 +325,60 @@ public static class HudViewTemplates
         var switcher = template.AddComponent<ReachedStateSwitcher>();
         switcher.NotReachedStateView = counterRect.SceneObject;
         switcher.ReachedStateView = tick.SceneObject;
+
+        // The icon bumps each time the count has stepped on.
+        var bump = icon.SceneObject.AddComponent<ClipAnimation>();
+        bump.AddClip(OverlayDrawing.ScaleClip("GoalIconBump", (0f, 1f), (0.1f, 1.22f), (0.25f, 1f)), "bump");
+        template.AddComponent<GoalIncrementAnimationPresenter>().AnimationGoalIcon = bump;
+        AddFlights(template, icon, extras);
         return template;
+    }
+
+    private static void AddRing(SceneObject template)
+    {
+        var ring = UiLook.CreateRect(template.Transform, "Ring", IconSize + new Vector2(26f, 26f), new Vector2(0f, 32f)).SceneObject.AddComponent<UiImage>();
+        ring.Shape = ShapeKind.Ellipse;
+        ring.Color = UiLook.Accent with { A = 0.35f };
+        ring.Type = UiImageType.Filled;
+        ring.FillMethod = UiFillMethod.Radial;
+        ring.RaycastTarget = false;
+        ring.SceneObject.AddComponent<CountedRequirementInstanceImageFiller>();
+    }
+
+    private static IconPresenter AddIconPresenter(SceneObject template, GoalExtras extras) =>
+        extras == GoalExtras.Cleanup ? template.AddComponent<ChipCleanupGoalIconPresenter>() : template.AddComponent<ChipConsumptionGoalIconPresenter>();
+
+    // Goals whose items fly in from the board: thrown projectiles and found objects land on the icon.
+    private static void AddFlights(SceneObject template, UiRect icon, GoalExtras extras)
+    {
+        switch (extras)
+        {
+            case GoalExtras.Cookies:
+                template.AddComponent<BigBucketCookiesGoalPresenter>().ProjectileTarget = icon;
+                AddProgressBar(template);
+                break;
+            case GoalExtras.Gumballs:
+                template.AddComponent<GumballGoalPresenter>().ProjectileTarget = icon;
+                AddProgressBar(template);
+                break;
+            case GoalExtras.HiddenObjects:
+                template.AddComponent<HiddenObjectGoalPresenter>().TargetRect = icon;
+                break;
+        }
+    }
+
+    // A thin bar under the view, for goals of many items: how far along the goal is.
+    private static void AddProgressBar(SceneObject template)
+    {
+        var slider = UiLook.CreateSlider(template.Transform, "Progress", new Vector2(0f, -102f), GoalSize.X - 20f, 0f);
+        slider.Interactable = false;
+        slider.Transform.LocalScale = new Vector2(1f, 0.4f);
+        if (slider.Handle is { } handle)
+        {
+            handle.SceneObject.SetActive(false);
+        }
+
+        slider.SceneObject.AddComponent<CountedRequirementInstanceSliderPresenter>();
     }
 
     // A green disc with a white tick made of small squares, since the window's font has no tick.

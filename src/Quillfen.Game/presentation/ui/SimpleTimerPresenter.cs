@@ -97,6 +97,13 @@ public abstract class SimpleTimerPresenter : BaseBehaviour, IInjectable
         {
             renderer.Text = text;
         }
+
+        OnTextFormatted(text);
+    }
+
+    /// <summary>Each refreshed text, for a timer that writes it somewhere other than its own object.</summary>
+    protected virtual void OnTextFormatted(string text)
+    {
     }
 
     protected override void OnEnable()

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Quillfen.Engine;
+using Quillfen.Engine.UI;
 using Quillfen.Foundation.Flow;
 using Quillfen.Frame.Injection;
 using Quillfen.Match.Mechanics.HiddenObjects;
@@ -35,6 +36,8 @@ public sealed class HiddenObjectPresenter : BaseBehaviour, IInjectable
     private float _elapsed;
     private Vector2 _startPosition;
     private Vector2 _startScale;
+    private UiRect? _targetRect;
+    private bool _isHorizontal = true;
 
     public SceneObject? Picture
     {
@@ -65,9 +68,26 @@ public sealed class HiddenObjectPresenter : BaseBehaviour, IInjectable
     }
 
     /// <summary>Flies the picture up over the board, calling <paramref name="finishedHandler"/> when it is done.</summary>
-    public void StartSequence(Action? finishedHandler)
+    public void StartSequence(Action? finishedHandler) => StartSequence(finishedHandler, null, _hiddenObject?.IsHorizontal ?? true);
+
+    /// <summary>
+    /// Flies the picture up over the board and on into <paramref name="targetRect"/> (a goal's icon), shrunk to fit
+    /// it; without a target it rises, grows and fades where it was. A second start while flying joins the first: its
+    /// handler is called at the same end and its target, when it has one, is where the flight goes.
+    /// </summary>
+    public void StartSequence(Action? finishedHandler, UiRect? targetRect, bool isHorizontal)
     {
+        if (IsPlayingSequence)
+        {
+            _finishedHandler += finishedHandler;
+            _targetRect = targetRect ?? _targetRect;
+            _isHorizontal = targetRect is not null ? isHorizontal : _isHorizontal;
+            return;
+        }
+
         _finishedHandler = finishedHandler;
+        _targetRect = targetRect;
+        _isHorizontal = isHorizontal;
         _elapsed = 0f;
         _startPosition = Transform.Position;
         _startScale = Transform.LocalScale;
@@ -92,6 +112,51 @@ public sealed class HiddenObjectPresenter : BaseBehaviour, IInjectable
 
         _elapsed += World.Time.DeltaTime;
         var t = _sequenceTime <= 0f ? 1f : Math.Clamp(_elapsed / _sequenceTime, 0f, 1f);
+        if (_targetRect is { } target && target)
+        {
+            FlyToTarget(target, t);
+        }
+        else
+        {
+            RiseAndFade(t);
+        }
+
+        if (t >= 1f)
+        {
+            IsPlayingSequence = false;
+            SequencesFinished++;
+            var handler = _finishedHandler;
+            _finishedHandler = null;
+            handler?.Invoke();
+        }
+    }
+
+    // Up off the board for the first part, then into the target, shrinking to fit it whole.
+    private void FlyToTarget(UiRect target, float t)
+    {
+        var rise = _startPosition + new Vector2(0f, _rise * 0.5f);
+        var riseShare = 0.3f;
+        if (t < riseShare)
+        {
+            var r = t / riseShare;
+            var eased = 1f - ((1f - r) * (1f - r));
+            Transform.Position = Vector2.Lerp(_startPosition, rise, eased);
+            Transform.LocalScale = _startScale * (1f + (_grow * 0.5f * eased));
+            return;
+        }
+
+        var p = (t - riseShare) / (1f - riseShare);
+        var glide = p * p * (3f - (2f * p));
+        var area = target.WorldRect;
+        var size = Size();
+        var fit = MathF.Min(area.Width / size.X, area.Height / size.Y);
+        var from = _startScale * (1f + (_grow * 0.5f));
+        Transform.Position = Vector2.Lerp(rise, target.WorldCenter, glide);
+        Transform.LocalScale = Vector2.Lerp(from, _startScale * fit, glide);
+    }
+
+    private void RiseAndFade(float t)
+    {
         var eased = 1f - ((1f - t) * (1f - t));
         Transform.Position = _startPosition + new Vector2(0f, _rise * eased);
         var scale = 1f + (_grow * eased);
@@ -103,15 +168,15 @@ public sealed class HiddenObjectPresenter : BaseBehaviour, IInjectable
                 renderer.Color = renderer.Color with { A = t < 0.6f ? 1f : 1f - ((t - 0.6f) / 0.4f) };
             }
         }
+    }
 
-        if (t >= 1f)
-        {
-            IsPlayingSequence = false;
-            SequencesFinished++;
-            var handler = _finishedHandler;
-            _finishedHandler = null;
-            handler?.Invoke();
-        }
+    // The picture's size in the world at its start scale: a cell a unit, its long side along the way it lies.
+    private Vector2 Size()
+    {
+        var width = Math.Max(1, _hiddenObject?.Width ?? 1);
+        var height = Math.Max(1, _hiddenObject?.Height ?? 1);
+        var (longSide, shortSide) = (Math.Max(width, height), Math.Min(width, height));
+        return _isHorizontal ? new Vector2(longSide, shortSide) : new Vector2(shortSide, longSide);
     }
 
     protected override void OnDestroy()

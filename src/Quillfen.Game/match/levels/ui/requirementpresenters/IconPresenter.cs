@@ -36,7 +36,7 @@ public abstract class IconPresenter : RequirementInstancePresenter, IPresenter<R
         Initialize(instance.BaseRequirement);
     }
 
-    public void Initialize(Requirement requirement)
+    public virtual void Initialize(Requirement requirement)
     {
         ArgumentNullException.ThrowIfNull(requirement);
         if (_icon is null || _shown is not null || IconOf(requirement) is not { } template)

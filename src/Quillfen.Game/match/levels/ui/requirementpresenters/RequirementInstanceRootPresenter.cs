@@ -1,6 +1,7 @@
 using Quillfen.Engine;
 using Quillfen.Frame.Injection;
 using Quillfen.Match.Requirements;
+using Quillfen.Ui.Presenters;
 
 namespace Quillfen.Match.UI.RequirementPresenters;
 
@@ -26,5 +27,8 @@ public class RequirementInstanceRootPresenter : BaseBehaviour
         {
             presenter.Initialize(instance);
         }
+
+        // Presenters that only follow the instance's events (flights into the view) take it too.
+        PresenterHub.InitializeAs(Transform, typeof(Requirement.Instance), instance);
     }
 }

@@ -9,6 +9,7 @@ using Quillfen.Match.Requirements;
 using Quillfen.Match.Requirements.Projectiles;
 using Quillfen.Match.SpecialChips.BigBucket;
 using Quillfen.Match.View.BigBucket;
+using Quillfen.Match.UI.RequirementPresenters;
 using Quillfen.Match.View.Common;
 using Quillfen.Testing;
 
@@ -93,6 +94,13 @@ public sealed class BigBucketCookiesConsumptionRequirementTests
     {
         using var run = new CookiesRun(withViews, required: 3);
         var goal = run.Goal;
+
+        // The test lands the cookies itself, in place of the HUD's goal view.
+        foreach (var view in run.Run.World.FindObjectsOfType<BigBucketCookiesGoalPresenter>())
+        {
+            EngineObject.DestroyImmediate(view);
+        }
+
         var flying = new List<(ProjectileComponent? Projectile, IDeferredInvocationHandle Handle)>();
         goal.CounterIncrementing += (projectile, handle) => flying.Add((projectile, handle.Lock()));
 
