@@ -5,7 +5,9 @@ using Quillfen.Engine;
 using Quillfen.Engine.UI;
 using Quillfen.Frame.Injection;
 using Quillfen.Global;
+using Quillfen.Global.UI.SimpleAnimating;
 using Quillfen.Inventory;
+using Quillfen.Match.View.Grid;
 using Quillfen.Popups;
 using Quillfen.Inventory.Rewards;
 using Quillfen.Services.Ads;
@@ -38,6 +40,7 @@ public sealed partial class MissionCompletePopup : Popup
 
     private LocalizationSystem? _localization;
     private IRewardedVideoProvider? _ads;
+    private GridAnimator? _gridAnimator;
     private Args? _missionArgs;
     private UiButton? _subscribedTapArea;
     private UiButton? _subscribedDoubleCoins;
@@ -217,6 +220,7 @@ public sealed partial class MissionCompletePopup : Popup
         base.InjectDependencies(container);
         _localization = container.ResolveOptional<LocalizationSystem>();
         _ads = container.ResolveOptional<IRewardedVideoProvider>();
+        _gridAnimator = container.ResolveOptional<GridAnimator>();
     }
 
     public override void Initialize(Popup.Args? popupArgs)
@@ -335,6 +339,11 @@ public sealed partial class MissionCompletePopup : Popup
     protected override void OnShowing()
     {
         base.OnShowing();
+
+        // The board goes away behind the win. The popup's scene cannot resolve the level's board: a win with a
+        // sequence finds it among the loaded scenes.
+        var grid = _gridAnimator ?? (_missionArgs?.RewardSequence is null ? null : World.FindObjectOfType<GridAnimator>());
+        grid?.PlayAnimation(SimpleAnimationType.Hide);
         _isDoubleCoinsAdsViewed = false;
         ShownCoins = 0;
         CollectedCoins = 0;

@@ -5,8 +5,10 @@ using Quillfen.Engine.UI;
 using Quillfen.Foundation.Resources;
 using Quillfen.Game.Tests.Composition;
 using Quillfen.Game.Tests.Frame.Services;
+using Quillfen.Global.UI.SimpleAnimating;
 using Quillfen.Inventory;
 using Quillfen.Match.LevelCompletion;
+using Quillfen.Match.View.Grid;
 using Quillfen.Popups;
 
 namespace Quillfen.Game.Tests.Match.Levels.Completion;
@@ -84,6 +86,15 @@ public sealed class MissionCompleteMainRewardTests : IDisposable
         Assert.Empty(level.Actor.Rewards);
         Assert.True(level.Popup.MainRewardBox!.ActiveSelf);
         Assert.Equal("+2 Hammer", level.Popup.MainRewardText!.Text);
+    }
+
+    [Fact]
+    public void The_board_goes_away_when_the_popup_shows()
+    {
+        using var level = new ShowingPopup(_folder, _device, 1, appearDelay: 0f);
+
+        var grid = level.Run.Host.World.FindObjectOfType<GridAnimator>()!;
+        Assert.Equal(SimpleAnimationType.Hide, grid.CurrentAnimation);
     }
 
     [Fact]
