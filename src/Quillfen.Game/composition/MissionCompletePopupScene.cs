@@ -40,12 +40,19 @@ public static class MissionCompletePopupScene
         caption.FontSize *= 1.2f;
         popup.CongratulationText = caption;
 
-        var mainReward = UiLook.CreateInset(window.Transform, "MainReward", new Vector2(640f, 120f), new Vector2(0f, 250f));
+        var mainShine = UiLook.CreateInset(window.Transform, "MainRewardShining", new Vector2(680f, 170f), new Vector2(0f, 245f));
+        mainShine.Color = UiLook.Shade(UiLook.Accent, 0.9f);
+        mainShine.OutlineWidth = 6f;
+        mainShine.RaycastTarget = false;
+        popup.Shining = mainShine.SceneObject;
+
+        var mainReward = UiLook.CreateInset(window.Transform, "MainReward", new Vector2(640f, 150f), new Vector2(0f, 245f));
         mainReward.RaycastTarget = false;
-        var mainRewardText = UiLook.CreateBody(mainReward.Transform, MissionCompletePopup.MainRewardKey, new Vector2(600f, 100f));
+        var mainRewardText = UiLook.CreateBody(mainReward.Transform, MissionCompletePopup.MainRewardKey, new Vector2(420f, 100f), new Vector2(90f, 0f));
         mainRewardText.Color = UiLook.Accent;
         popup.MainRewardBox = mainReward.SceneObject;
         popup.MainRewardText = mainRewardText;
+        popup.MainRewardActor = AddMainRewardCopies(mainReward.Transform);
 
         var shine = UiLook.CreateInset(window.Transform, "DoubledShine", new Vector2(700f, 270f), new Vector2(0f, 40f));
         shine.Color = UiLook.Accent;
@@ -93,6 +100,46 @@ public static class MissionCompletePopupScene
         popup.PiggyBankShare = PiggyBankTemplates.AddMissionCompleteShare(window.Transform);
         AuthorBonusForm(popup, window.Transform);
         return popup;
+    }
+
+    // One medal per unit of the level's main reward, shown one by one on an arch at the box's left; the arch's angles
+    // follow the count, and its centre lies below the box's so that a lone medal sits in the middle.
+    private static MainRewardStateActor AddMainRewardCopies(Transform box)
+    {
+        var arc = UiLook.CreateRect(box, "Copies", new Vector2(160f, 160f), new Vector2(-200f, -76f));
+        var layout = arc.SceneObject.AddComponent<RadialLayout>();
+        layout.Radius = 76f;
+        var angles = arc.SceneObject.AddComponent<RadialLayoutAnglesSetterToRewardCount>();
+        angles.Default = new RadialLayoutAnglesSetterToRewardCount.LayoutParam { StartAngle = 160f, MaxAngle = -140f };
+        angles.Params =
+        [
+            new() { Count = 1, StartAngle = 90f, MaxAngle = 0f },
+            new() { Count = 2, StartAngle = 135f, MaxAngle = -90f },
+            new() { Count = 3, StartAngle = 150f, MaxAngle = -120f },
+        ];
+
+        var holder = UiLook.CreateRect(box, "CopiesActor", Vector2.Zero);
+        var template = UiLook.CreateRect(holder.Transform, "Medal", new Vector2(70f, 70f));
+        var medal = template.SceneObject.AddComponent<UiImage>();
+        medal.Shape = ShapeKind.Ellipse;
+        // Blue, not gold: gold is the coins' below.
+        medal.Color = UiLook.Secondary;
+        medal.RaycastTarget = false;
+        var rim = UiLook.CreateStretched(template.Transform, "Rim", 7f).SceneObject.AddComponent<UiImage>();
+        rim.Shape = ShapeKind.Ellipse;
+        rim.Color = UiLook.Accent;
+        rim.OutlineWidth = 5f;
+        rim.RaycastTarget = false;
+        var heart = UiLook.CreateStretched(template.Transform, "Heart", 22f).SceneObject.AddComponent<UiImage>();
+        heart.Shape = ShapeKind.Ellipse;
+        heart.Color = UiLook.Text;
+        heart.RaycastTarget = false;
+        template.SceneObject.SetActive(false);
+
+        var actor = holder.SceneObject.AddComponent<MainRewardStateActor>();
+        actor.RewardTemplate = template.SceneObject;
+        actor.Parent = arc.SceneObject;
+        return actor;
     }
 
     // A bonus level's pack, where the ordinary form has its coins.

@@ -1,10 +1,13 @@
 using System.Collections;
 using System.Globalization;
+using Quillfen.ActorsOrdering;
 using Quillfen.Engine;
 using Quillfen.Engine.UI;
 using Quillfen.Frame.Injection;
 using Quillfen.Global;
+using Quillfen.Global.UI.SimpleAnimating;
 using Quillfen.Inventory;
+using Quillfen.Match.View.Grid;
 using Quillfen.Popups;
 using Quillfen.Inventory.Rewards;
 using Quillfen.Services.Ads;
@@ -33,9 +36,11 @@ public sealed partial class MissionCompletePopup : Popup
     public const string BonusRewardKey = "ui/missionComplete/bonusReward";
     public const string BonusRewardLineKey = "ui/missionComplete/bonusRewardLine";
     public const string AdditionalRewardKey = "ui/missionComplete/additionalReward";
+    public const string CrownsKey = "ui/missionComplete/crowns";
 
     private LocalizationSystem? _localization;
     private IRewardedVideoProvider? _ads;
+    private GridAnimator? _gridAnimator;
     private Args? _missionArgs;
     private UiButton? _subscribedTapArea;
     private UiButton? _subscribedDoubleCoins;
@@ -61,6 +66,24 @@ public sealed partial class MissionCompletePopup : Popup
 
     [field: Serialized]
     public UiText? MainRewardText { get; set; }
+
+    /// <summary>Presents the main reward in the box when it can; the text alone presents it otherwise.</summary>
+    [field: Serialized]
+    public BaseStateActor? MainRewardActor { get; set; }
+
+    /// <summary>The shining behind the main reward, lit once it has appeared.</summary>
+    [field: Serialized]
+    public SceneObject? Shining { get; set; }
+
+    /// <summary>Event screens' own widgets, shown and hidden after the piggy bank's part; none shows none.</summary>
+    [field: Serialized]
+    public BaseWidgetsPresenter? WidgetsPresenter { get; set; }
+
+    [field: Serialized]
+    public SceneObject? CrownsRewardBox { get; set; }
+
+    [field: Serialized]
+    public UiText? CrownsRewardText { get; set; }
 
     [field: Serialized]
     public SceneObject? CoinsBox { get; set; }
@@ -118,8 +141,15 @@ public sealed partial class MissionCompletePopup : Popup
     [field: Serialized]
     public float MainRewardAppearDelay { get; set; } = 0.3f;
 
+    /// <summary>Waited on the real clock, as the shining is an effect of its own.</summary>
+    [field: Serialized]
+    public float ShiningAppearDelay { get; set; } = 0.1f;
+
     [field: Serialized]
     public float MissionCoinsAppearDelay { get; set; } = 0.3f;
+
+    [field: Serialized]
+    public float CrownsRewardAppearDelay { get; set; } = 0.3f;
 
     /// <summary>How long the coins count up to their amount when the coins box appears.</summary>
     [field: Serialized]
@@ -190,6 +220,7 @@ public sealed partial class MissionCompletePopup : Popup
         base.InjectDependencies(container);
         _localization = container.ResolveOptional<LocalizationSystem>();
         _ads = container.ResolveOptional<IRewardedVideoProvider>();
+        _gridAnimator = container.ResolveOptional<GridAnimator>();
     }
 
     public override void Initialize(Popup.Args? popupArgs)
@@ -205,6 +236,18 @@ public sealed partial class MissionCompletePopup : Popup
         _coinsLeftToReceive = 0;
         _mainLeftToReceive = 0;
         _additionalLeftToReceive = 0;
+
+        // The popup scene stays loaded from level to level and cannot resolve a level's sequence: it is handed on.
+        var sequence = _missionArgs?.RewardSequence;
+        if (MainRewardActor is MainRewardStateActor copies)
+        {
+            copies.UseRewardSequence(sequence);
+        }
+
+        foreach (var setter in SceneObject.GetComponentsInChildren<RadialLayoutAnglesSetterToRewardCount>(includeInactive: true))
+        {
+            setter.UseRewardSequence(sequence);
+        }
     }
 
     /// <summary>The player's tap (or back key): sends the rewards off once the prompt is up, skips while they fly.</summary>
@@ -296,6 +339,11 @@ public sealed partial class MissionCompletePopup : Popup
     protected override void OnShowing()
     {
         base.OnShowing();
+
+        // The board goes away behind the win. The popup's scene cannot resolve the level's board: a win with a
+        // sequence finds it among the loaded scenes.
+        var grid = _gridAnimator ?? (_missionArgs?.RewardSequence is null ? null : World.FindObjectOfType<GridAnimator>());
+        grid?.PlayAnimation(SimpleAnimationType.Hide);
         _isDoubleCoinsAdsViewed = false;
         ShownCoins = 0;
         CollectedCoins = 0;
@@ -304,6 +352,8 @@ public sealed partial class MissionCompletePopup : Popup
         SetActive(MainRewardBox, false);
         SetActive(CoinsBox, false);
         SetActive(AdditionalRewardBox, false);
+        SetActive(Shining, false);
+        SetActive(CrownsRewardBox, false);
         AdditionalRewardLine = string.Empty;
         SetActive(CollectedText?.SceneObject, false);
         SetActive(DoubledShine, false);
@@ -348,18 +398,19 @@ public sealed partial class MissionCompletePopup : Popup
             yield return PiggyBankShare.Play();
         }
 
+        if (WidgetsPresenter is not null)
+        {
+            yield return WidgetsPresenter.ShowWidgets();
+            yield return WidgetsPresenter.HideWidgets();
+        }
+
         yield return Wait(CongratulationTextAppearDelay);
         SetActive(CongratulationText?.SceneObject, true);
 
         if (_missionArgs?.MainRewardType is not null)
         {
-            yield return Wait(MainRewardAppearDelay);
-            SetActive(MainRewardBox, true);
-            var amount = _missionArgs.MainRewardsAmountReceived;
-
-            // No picture carries the item here, so its name is always written, with the count.
-            SetText(MainRewardText, MainRewardKey, amount, ItemName(_missionArgs.MainRewardType));
-            SetActive(MainRewardText?.SceneObject, amount > 0);
+            yield return PlayMainRewardAppearAnimation(_missionArgs);
+            yield return PlayShiningAppearAnimation();
         }
 
         yield return Wait(MissionCoinsAppearDelay);
@@ -378,12 +429,51 @@ public sealed partial class MissionCompletePopup : Popup
             SetActive(AdditionalRewardBox, true);
         }
 
+        if (CrownsRewardBox is not null)
+        {
+            // The delay runs even without crowns, so the prompt keeps its time wherever the box exists.
+            yield return Wait(CrownsRewardAppearDelay);
+            if (_missionArgs?.CrownsReward is { Count: > 0 } crowns)
+            {
+                SetText(CrownsRewardText, CrownsKey, crowns.Count);
+                SetActive(CrownsRewardBox, true);
+            }
+        }
+
         yield return PlayAdsDoubleCoinsButtonAppear();
 
         yield return Wait(TapToContinueAppearDelay);
         StartRoutine(PlayRewardsReceivingSequence());
         _isWaitingForTap = true;
         SetActive(TapToContinue, true);
+    }
+
+    private IEnumerator PlayMainRewardAppearAnimation(Args args)
+    {
+        SetActive(MainRewardBox, true);
+        var amount = args.MainRewardsAmountReceived;
+
+        // The copies are one picture for any item, so its name is always written, with the count.
+        SetText(MainRewardText, MainRewardKey, amount, ItemName(args.MainRewardType!));
+        SetActive(MainRewardText?.SceneObject, amount > 0);
+        if (MainRewardActor is { CanExecute: true } actor)
+        {
+            yield return actor.Enter();
+        }
+        else
+        {
+            yield return Wait(MainRewardAppearDelay);
+        }
+    }
+
+    private IEnumerator PlayShiningAppearAnimation()
+    {
+        if (ShiningAppearDelay > 0f)
+        {
+            yield return new WaitForSecondsRealtime(ShiningAppearDelay);
+        }
+
+        SetActive(Shining, true);
     }
 
     // The bonus form: the pack of the score stage reached, taken with a tap; no coins, flights or double coins.
@@ -487,6 +577,8 @@ public sealed partial class MissionCompletePopup : Popup
         SetDoubleCoinsButton(visible: false, interactable: false);
         SetActive(TapToContinue, false);
         SetActive(AdditionalRewardBox, false);
+        SetActive(CrownsRewardBox, false);
+        SetActive(Shining, false);
         SetActive(CollectedText?.SceneObject, true);
         UpdateCoinsText();
 

@@ -1,0 +1,18 @@
+using System.Collections;
+using Quillfen.Frame.Injection;
+
+namespace Quillfen.Match.LevelCompletion;
+
+/// <summary>Screens that show their own widgets inside the win popup, after the piggy bank's part; the popup waits for each routine.</summary>
+public abstract class BaseWidgetsPresenter : BaseBehaviour
+{
+    public virtual IEnumerator ShowWidgets()
+    {
+        yield break;
+    }
+
+    public virtual IEnumerator HideWidgets()
+    {
+        yield break;
+    }
+}
