@@ -2,16 +2,21 @@ using Quillfen.Services.Analytics;
 
 namespace Quillfen.Tutorials;
 
-/// <summary>"ce_tutorial_step": a tutorial step reached, by its name.</summary>
+/// <summary>"ce_tutorial_step_complete": a tutorial step completed, by its index.</summary>
 public sealed class TutorialEvent : BaseCustomEvent
 {
+    public const string CompleteEventName = "ce_tutorial_step_complete";
+
     public const string StepKey = "step";
 
     public TutorialEvent(TutorialStep step)
     {
         ArgumentNullException.ThrowIfNull(step);
-        AddString(StepKey, step.Name);
+        TutorialStep = step;
+        AddInt(StepKey, step.StepIndex);
     }
 
-    public override string EventName => "ce_tutorial_step";
+    public TutorialStep TutorialStep { get; }
+
+    public override string EventName => CompleteEventName;
 }

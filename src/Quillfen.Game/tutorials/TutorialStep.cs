@@ -1,8 +1,15 @@
 using Quillfen.Engine.Assets;
+using Quillfen.Frame.Mechanisms;
 
 namespace Quillfen.Tutorials;
 
-/// <summary>A step of a tutorial, known so far only by its name, under which its analytics event reports it.</summary>
+/// <summary>A step of a tutorial, known by its index, under which its analytics event reports it.</summary>
 public sealed class TutorialStep : DataAsset
 {
+    [Serialized]
+    private int _stepIndex;
+
+    public int StepIndex { get => _stepIndex; set => _stepIndex = value; }
+
+    public string Id => Name;
 }

@@ -23,6 +23,7 @@ public sealed class LevelSucceededTutorialStepTests
         var container = run.Context.Container;
         var sender = new SceneObject("TutorialStepSender").AddComponent<LevelSucceededTutorialStepEventSender>();
         sender.Step = DataAsset.Create<TutorialStep>("FirstWin");
+        sender.Step.StepIndex = 3;
         container.Resolve<Instantiator>().Inject(sender);
         sender.Enabled = false;
         sender.Enabled = enabled;
@@ -30,9 +31,9 @@ public sealed class LevelSucceededTutorialStepTests
         container.Resolve<LevelCompletionSystem>().WinLevel();
         run.Host.Step(2);
 
-        var sent = container.Resolve<AnalyticsSystem>().LocalStore.Named("ce_tutorial_step").ToList();
+        var sent = container.Resolve<AnalyticsSystem>().LocalStore.Named("ce_tutorial_step_complete").ToList();
         Assert.Equal(expected, sent.Count);
-        Assert.All(sent, e => Assert.Equal("FirstWin", e[TutorialEvent.StepKey]));
+        Assert.All(sent, e => Assert.Equal(3, Convert.ToInt32(e[TutorialEvent.StepKey], System.Globalization.CultureInfo.InvariantCulture)));
         run.Host.AssertNoErrors();
     }
 }
