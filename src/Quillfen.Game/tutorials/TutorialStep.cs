@@ -1,5 +1,5 @@
 using Quillfen.Engine.Assets;
-using Quillfen.Frame.Mechanisms;
+using Quillfen.Engine;
 
 namespace Quillfen.Tutorials;
 
