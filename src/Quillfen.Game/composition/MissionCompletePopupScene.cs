@@ -112,15 +112,15 @@ public static class MissionCompletePopupScene
         return popup;
     }
 
-    // The visitor stands at the window's lower left edge, beside the coins and the prompt, over the window.
+    // The visitor leans in at the window's lower left corner, on its bottom edge, beside the prompt.
     private static void AddCharacter(MissionCompletePopup popup, Transform window)
     {
-        var rect = UiLook.CreateRect(window, "Character", new Vector2(300f, 440f), new Vector2(-(PanelSize.X / 2f) - 40f, -(PanelSize.Y / 2f) - 20f));
+        var rect = UiLook.CreateRect(window, "Character", new Vector2(300f, 440f), new Vector2(-(PanelSize.X / 2f) + 120f, -(PanelSize.Y / 2f) + 6f));
         rect.Pivot = new Vector2(0.5f, 0f);
         var skeleton = rect.SceneObject.AddComponent<SkeletonGraphic>();
         skeleton.DataPath = CharacterSkeletonPath;
         skeleton.AnimationName = "idle";
-        skeleton.PixelsPerUnit = 72f;
+        skeleton.PixelsPerUnit = 84f;
         skeleton.SortingLayer = ScreenSortingLayers.Popups;
         skeleton.SortsWithCanvas = true;
         skeleton.SortingOrder = CharacterSortingOrder;
