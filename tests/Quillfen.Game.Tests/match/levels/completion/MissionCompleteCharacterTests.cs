@@ -1,5 +1,6 @@
 using Quillfen.Composition;
 using Quillfen.Engine;
+using Quillfen.Engine.Skeletons;
 using Quillfen.Foundation.Resources;
 using Quillfen.Game.Tests.Composition;
 using Quillfen.Game.Tests.Frame.Services;
@@ -121,6 +122,42 @@ public sealed class MissionCompleteCharacterTests : IDisposable
         run.Host.RunUntil(() => popups.CurrentPopup is MissionCompletePopup { IsShown: true }, 600);
         Assert.True(controls.IsModeEnabled(starMode));
         Assert.False(controls.IsModeEnabled(coinsMode));
+        run.Host.AssertNoErrors();
+    }
+
+    [Fact]
+    public void Without_copies_to_show_the_main_reward_picture_stands_still_then_plays_show_and_stays_in_idle()
+    {
+        using var run = new SharedScenesRun(_folder, _device);
+        var level = run.LoadLevel();
+        var star = CountedItem.Create("TestStar", 100);
+        SkeletonGraphic? view = null;
+        run.Host.World.Scenes.Register(CustomPath, _ =>
+        {
+            var built = MissionCompletePopupScene.Build();
+            view = built.MainRewardBox!.AddComponent<SkeletonGraphic>();
+            view.DataPath = "skeletons/hammer";
+            var info = new MissionCompletePopup.RewardAnimationInfo { RewardItem = star, View = view };
+            info.SkeletonAnimations.Add(MissionCompletePopup.SkeletonAnimationType.Show, "strike");
+            info.SkeletonAnimations.Add(MissionCompletePopup.SkeletonAnimationType.Idle, "strike");
+            built.RewardsInfo.Add(info);
+            built.MainRewardAppearDelay = 0.5f;
+        });
+        var popups = level.Container.Resolve<PopupSystem>();
+        var args = new MissionCompletePopup.Args { MainRewardType = star, MainRewardsAmountReceived = 1, RewardSequence = level.Container.Resolve<LevelRewardSequence>() };
+
+        popups.Show(new SceneReference(CustomPath), args, null);
+        run.Host.RunUntil(() => popups.CurrentPopup is MissionCompletePopup { IsShown: true }, 600);
+        var popup = (MissionCompletePopup)popups.CurrentPopup!;
+        Assert.False(popup.MainRewardActor!.CanExecute);
+        Assert.Same(view, popup.MainRewardInfo!.View);
+        Assert.False(view!.SceneObject.ActiveSelf);
+
+        run.Host.RunUntil(() => view.SceneObject.ActiveSelf, 600);
+        Assert.True(view.Freeze);
+        run.Host.RunUntil(() => view.AnimationState?.GetCurrent(0) is { Loop: true }, 600);
+        Assert.False(view.Freeze);
+        Assert.Equal("strike", view.AnimationState!.GetCurrent(0)!.Clip.Name);
         run.Host.AssertNoErrors();
     }
 }
