@@ -115,12 +115,12 @@ public static class MissionCompletePopupScene
     // The visitor stands small in the window's lower left corner, on its bottom edge, clear of the button and prompt.
     private static void AddCharacter(MissionCompletePopup popup, Transform window)
     {
-        var rect = UiLook.CreateRect(window, "Character", new Vector2(300f, 440f), new Vector2(-(PanelSize.X / 2f) + 70f, -(PanelSize.Y / 2f) + 6f));
+        var rect = UiLook.CreateRect(window, "Character", new Vector2(300f, 440f), new Vector2(-(PanelSize.X / 2f) + 80f, -(PanelSize.Y / 2f) + 6f));
         rect.Pivot = new Vector2(0.5f, 0f);
         var skeleton = rect.SceneObject.AddComponent<SkeletonGraphic>();
         skeleton.DataPath = CharacterSkeletonPath;
         skeleton.AnimationName = "idle";
-        skeleton.PixelsPerUnit = 115f;
+        skeleton.PixelsPerUnit = 55f;
         skeleton.SortingLayer = ScreenSortingLayers.Popups;
         skeleton.SortsWithCanvas = true;
         skeleton.SortingOrder = CharacterSortingOrder;
