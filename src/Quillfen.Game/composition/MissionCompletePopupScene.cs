@@ -1,9 +1,12 @@
 using System.Numerics;
 using Quillfen.Engine;
+using Quillfen.Engine.Skeletons;
 using Quillfen.Engine.UI;
 using Quillfen.Frame.Injection;
 using Quillfen.Match.LevelCompletion;
 using Quillfen.Popups;
+using Quillfen.Presentation.Screen;
+using Quillfen.Ui.Canvases;
 
 namespace Quillfen.Composition;
 
@@ -11,6 +14,12 @@ namespace Quillfen.Composition;
 public static class MissionCompletePopupScene
 {
     public const string Path = GameScenes.PopupsFolder + "MissionComplete" + SceneManager.SceneFileExtension;
+
+    public const string CharacterSkeletonPath = "skeletons/characters/visitor";
+    public const string CharacterAppear = "wave";
+    public const string CharacterHappy = "happy";
+    public const string CharacterSad = "think";
+    public const int CharacterSortingOrder = 5;
 
     public static readonly Vector2 PanelSize = new(860f, 1040f);
 
@@ -99,7 +108,30 @@ public static class MissionCompletePopupScene
         popup.TapToContinue = prompt.SceneObject;
         popup.PiggyBankShare = PiggyBankTemplates.AddMissionCompleteShare(window.Transform);
         AuthorBonusForm(popup, window.Transform);
+        AddCharacter(popup, window.Transform);
         return popup;
+    }
+
+    // The visitor stands small in the window's lower left corner, on its bottom edge, clear of the button and prompt.
+    private static void AddCharacter(MissionCompletePopup popup, Transform window)
+    {
+        var rect = UiLook.CreateRect(window, "Character", new Vector2(300f, 440f), new Vector2(-(PanelSize.X / 2f) + 80f, -(PanelSize.Y / 2f) + 6f));
+        rect.Pivot = new Vector2(0.5f, 0f);
+        var skeleton = rect.SceneObject.AddComponent<SkeletonGraphic>();
+        skeleton.DataPath = CharacterSkeletonPath;
+        skeleton.AnimationName = "idle";
+        skeleton.PixelsPerUnit = 55f;
+        skeleton.SortingLayer = ScreenSortingLayers.Popups;
+        skeleton.SortsWithCanvas = true;
+        skeleton.SortingOrder = CharacterSortingOrder;
+        rect.SceneObject.AddComponent<AnimationSequencer>();
+        popup.Character = skeleton;
+        popup.AppearAnimation = CharacterAppear;
+        popup.HappyAnimation = CharacterHappy;
+        popup.SadAnimation = CharacterSad;
+
+        // A previous win may have left the character hidden by a bonus form; each showing brings it back.
+        popup.PopupObjectsInitialActivity.Add(rect.SceneObject, true);
     }
 
     // One medal per unit of the level's main reward, shown one by one on an arch at the box's left; the arch's angles

@@ -1,3 +1,4 @@
+using Quillfen.Engine;
 using Quillfen.Engine.Assets;
 using Quillfen.Engine;
 

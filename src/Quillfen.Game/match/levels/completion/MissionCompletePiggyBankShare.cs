@@ -42,6 +42,9 @@ public sealed class MissionCompletePiggyBankShare : BaseBehaviour, IInjectable
 
     public bool IsPlaying { get; private set; }
 
+    /// <summary>Raised as this win's coins go into the bank: true when the bank was not full before them.</summary>
+    public event Action<bool>? CoinsFlying;
+
     public void InjectDependencies(DependencyContainer container)
     {
         ArgumentNullException.ThrowIfNull(container);
@@ -62,6 +65,7 @@ public sealed class MissionCompletePiggyBankShare : BaseBehaviour, IInjectable
         SetText(ShareText, ShareKey, ShownShare);
         SetActive(FullnessText?.SceneObject, false);
         SetActive(Plank, true);
+        CoinsFlying?.Invoke(bank.IsPiggyBankNotFull);
         yield return new WaitForSeconds(ShareSeconds);
 
         var fullnessKey = bank.IsInState(PiggyBankSystem.RewardState.ActiveFull) ? FullKey

@@ -2,6 +2,9 @@ using System.Collections;
 using System.Globalization;
 using Quillfen.ActorsOrdering;
 using Quillfen.Engine;
+using Quillfen.Engine.Skeletons;
+using Quillfen.Foundation.Flow;
+using Quillfen.GameControls;
 using Quillfen.Engine.UI;
 using Quillfen.Frame.Injection;
 using Quillfen.Global;
@@ -9,8 +12,10 @@ using Quillfen.Global.UI.SimpleAnimating;
 using Quillfen.Inventory;
 using Quillfen.Match.View.Grid;
 using Quillfen.Popups;
+using Quillfen.Presentation.Audio;
 using Quillfen.Inventory.Rewards;
 using Quillfen.Services.Ads;
+using Quillfen.Ui.Canvases;
 using Quillfen.Ui.Localization;
 using Quillfen.Ui.Presenters;
 
@@ -37,10 +42,21 @@ public sealed partial class MissionCompletePopup : Popup
     public const string BonusRewardLineKey = "ui/missionComplete/bonusRewardLine";
     public const string AdditionalRewardKey = "ui/missionComplete/additionalReward";
     public const string CrownsKey = "ui/missionComplete/crowns";
+    public const string BackgroundMusicPlayerId = "BackgroundMusicPlayer";
 
     private LocalizationSystem? _localization;
     private IRewardedVideoProvider? _ads;
     private GridAnimator? _gridAnimator;
+    private GameControlsSystem? _gameControlsSystem;
+    private AudioSourceProviderController? _backgroundMusic;
+    private AnimationSequencer? _characterAnimationSequencer;
+    private RewardAnimationInfo? _mainRewardInfo;
+    private RewardAnimationInfo? _coinsRewardInfo;
+    private RewardAnimationInfo? _additionalRewardInfo;
+    private ActionDisposable? _mainRewardGameModeDisableHandle;
+    private ActionDisposable? _coinsRewardGameModeDisableHandle;
+    private ActionDisposable? _additionalRewardGameModeDisableHandle;
+    private ActionDisposable? _crownsRewardGameModeDisableHandle;
     private Args? _missionArgs;
     private UiButton? _subscribedTapArea;
     private UiButton? _subscribedDoubleCoins;
@@ -60,6 +76,31 @@ public sealed partial class MissionCompletePopup : Popup
 
     [field: Serialized]
     public UiText? CongratulationText { get; set; }
+
+    /// <summary>Objects and the activity each gets as the popup starts showing, in list order.</summary>
+    [field: Serialized]
+    public InitialActivityList PopupObjectsInitialActivity { get; set; } = new();
+
+    /// <summary>The character cheering at the win; its object's <see cref="AnimationSequencer"/> plays its animations.</summary>
+    [field: Serialized]
+    public SkeletonGraphic? Character { get; set; }
+
+    [field: Serialized]
+    public string AppearAnimation { get; set; } = string.Empty;
+
+    [field: Serialized]
+    public string HappyAnimation { get; set; } = string.Empty;
+
+    /// <summary>Played while this win's piggy-bank coins go into a bank that was already full.</summary>
+    [field: Serialized]
+    public string SadAnimation { get; set; } = string.Empty;
+
+    /// <summary>One entry per item that can be a main, coin or additional reward.</summary>
+    [field: Serialized]
+    public List<RewardAnimationInfo> RewardsInfo { get; set; } = new();
+
+    [field: Serialized]
+    public RewardAnimationInfo? CrownsRewardInfo { get; set; }
 
     [field: Serialized]
     public SceneObject? MainRewardBox { get; set; }
@@ -221,7 +262,25 @@ public sealed partial class MissionCompletePopup : Popup
         _localization = container.ResolveOptional<LocalizationSystem>();
         _ads = container.ResolveOptional<IRewardedVideoProvider>();
         _gridAnimator = container.ResolveOptional<GridAnimator>();
+        _gameControlsSystem = container.ResolveOptional<GameControlsSystem>();
+        _backgroundMusic = container.ResolveOptional<AudioSourceProviderController>(BackgroundMusicPlayerId);
+        _characterAnimationSequencer = Character is null || EngineObject.IsAbsent(Character) ? null : Character.GetComponent<AnimationSequencer>();
+        if (_characterAnimationSequencer is not null && !string.IsNullOrEmpty(AppearAnimation))
+        {
+            _characterAnimationSequencer.AddAnimation(AppearAnimation, 0);
+        }
     }
+
+    /// <summary>The character's animations; none without a character.</summary>
+    public AnimationSequencer? CharacterAnimationSequencer => _characterAnimationSequencer;
+
+    /// <summary>The entry presenting the main reward in this showing; none without one.</summary>
+    public RewardAnimationInfo? MainRewardInfo => _mainRewardInfo;
+
+    /// <summary>Whether any reward's controls mode is held now.</summary>
+    public bool HoldsRewardGameModes =>
+        _mainRewardGameModeDisableHandle is not null || _coinsRewardGameModeDisableHandle is not null
+        || _additionalRewardGameModeDisableHandle is not null || _crownsRewardGameModeDisableHandle is not null;
 
     public override void Initialize(Popup.Args? popupArgs)
     {
@@ -236,6 +295,10 @@ public sealed partial class MissionCompletePopup : Popup
         _coinsLeftToReceive = 0;
         _mainLeftToReceive = 0;
         _additionalLeftToReceive = 0;
+        _mainRewardInfo = _missionArgs?.MainRewardType is { } mainItem ? FindRewardInfo(mainItem) : null;
+        _coinsRewardInfo = _missionArgs?.RewardSequence?.Money is { } money ? FindRewardInfo(money) : null;
+        _additionalRewardInfo = AdditionalReward?.Reward.Item is { } additionalItem ? FindRewardInfo(additionalItem) : null;
+        DisableRewardViews();
 
         // The popup scene stays loaded from level to level and cannot resolve a level's sequence: it is handed on.
         var sequence = _missionArgs?.RewardSequence;
@@ -365,6 +428,11 @@ public sealed partial class MissionCompletePopup : Popup
         SetText(DoubleCoinsButton?.SceneObject.GetComponentInChildren<UiText>(includeInactive: true), DoubleCoinsKey);
         SetText(TapToContinue?.GetComponentInChildren<UiText>(includeInactive: true), TapToContinueKey);
         UpdateCoinsText();
+        EnableRewardsGameModes();
+        foreach (var (target, isActive) in PopupObjectsInitialActivity)
+        {
+            SetActive(target, isActive);
+        }
     }
 
     protected override void OnShown()
@@ -376,6 +444,7 @@ public sealed partial class MissionCompletePopup : Popup
         }
 
         _presentRoutine = StartRoutine(PresentRoutine());
+        _backgroundMusic?.Stop();
     }
 
     protected override void OnHidden(bool isStashed)
@@ -383,7 +452,87 @@ public sealed partial class MissionCompletePopup : Popup
         base.OnHidden(isStashed);
         UnsubscribeAvailability();
         _isWaitingForTap = false;
+        DisposeRewardsGameModeHandles();
     }
+
+    /// <summary>Hides every reward picture and drops what it drew, so that no frozen frame of an earlier win shows.</summary>
+    public void DisableRewardViews()
+    {
+        foreach (var info in RewardsInfo)
+        {
+            if (info.View is { } view && !EngineObject.IsAbsent(view))
+            {
+                view.SceneObject.SetActive(false);
+                view.Freeze = false;
+                view.AnimationState?.ClearTracks();
+            }
+        }
+    }
+
+    public void DisposeRewardsGameModeHandles()
+    {
+        DisposeHandle(ref _mainRewardGameModeDisableHandle);
+        DisposeHandle(ref _coinsRewardGameModeDisableHandle);
+        DisposeHandle(ref _additionalRewardGameModeDisableHandle);
+        DisposeHandle(ref _crownsRewardGameModeDisableHandle);
+    }
+
+    // A showing over a showing (re-shown without being hidden) gives its old handles back first.
+    private void EnableRewardsGameModes()
+    {
+        DisposeRewardsGameModeHandles();
+        if (_gameControlsSystem is not { } controls || _missionArgs is not { } args)
+        {
+            return;
+        }
+
+        if (args.MainRewardType is not null)
+        {
+            _mainRewardGameModeDisableHandle = EnableMode(controls, _mainRewardInfo);
+        }
+
+        if (args.CoinsAmountReceived > 0)
+        {
+            _coinsRewardGameModeDisableHandle = EnableMode(controls, _coinsRewardInfo);
+        }
+
+        if (AdditionalReward is not null)
+        {
+            _additionalRewardGameModeDisableHandle = EnableMode(controls, _additionalRewardInfo);
+        }
+
+        if (args.CrownsReward is { Count: > 0 })
+        {
+            _crownsRewardGameModeDisableHandle = EnableMode(controls, CrownsRewardInfo);
+        }
+    }
+
+    private static ActionDisposable? EnableMode(GameControlsSystem controls, RewardAnimationInfo? info) =>
+        info?.GameMode is { } mode ? controls.EnableMode(mode) : null;
+
+    private static void DisposeHandle(ref ActionDisposable? handle)
+    {
+        var held = handle;
+        handle = null;
+        held?.Dispose();
+    }
+
+    private RewardAnimationInfo? FindRewardInfo(CountedItem item) =>
+        RewardsInfo.FirstOrDefault(info => info.RewardItem is { } entryItem && (ReferenceEquals(entryItem, item) || entryItem.Id == item.Id));
+
+    // Cancels what the character plays and anything queued behind it, so the new animation is the next to play.
+    private void PlayCharacterAnimation(string animationName)
+    {
+        if (_characterAnimationSequencer is not { } sequencer || string.IsNullOrEmpty(animationName))
+        {
+            return;
+        }
+
+        sequencer.DropAnimations();
+        sequencer.AddAnimation(animationName, 0);
+    }
+
+    private void OnPiggyBankCoinsFlying(bool wasBankNotFull) => PlayCharacterAnimation(wasBankNotFull ? HappyAnimation : SadAnimation);
 
     private IEnumerator PresentRoutine()
     {
@@ -395,8 +544,18 @@ public sealed partial class MissionCompletePopup : Popup
 
         if (PiggyBankShare is not null && _missionArgs?.RewardSequence is not null)
         {
-            yield return PiggyBankShare.Play();
+            PiggyBankShare.CoinsFlying += OnPiggyBankCoinsFlying;
+            try
+            {
+                yield return PiggyBankShare.Play();
+            }
+            finally
+            {
+                PiggyBankShare.CoinsFlying -= OnPiggyBankCoinsFlying;
+            }
         }
+
+        PlayCharacterAnimation(HappyAnimation);
 
         if (WidgetsPresenter is not null)
         {
@@ -460,9 +619,34 @@ public sealed partial class MissionCompletePopup : Popup
         {
             yield return actor.Enter();
         }
+        else if (_mainRewardInfo?.View is { } view && !EngineObject.IsAbsent(view) && _mainRewardInfo.AnimationName(SkeletonAnimationType.Show) is { } show)
+        {
+            // The picture stands on its first frame of Show during the delay, then plays it and stays in Idle.
+            var info = _mainRewardInfo;
+            view.SceneObject.SetActive(true);
+            view.Freeze = false;
+            var entry = view.AnimationState?.SetAnimation(0, show, false);
+            if (entry is not null)
+            {
+                entry.Complete += _ => OnMainRewardAppeared(view, info);
+            }
+
+            view.Update(0f);
+            view.Freeze = true;
+            yield return Wait(MainRewardAppearDelay);
+            view.Freeze = false;
+        }
         else
         {
             yield return Wait(MainRewardAppearDelay);
+        }
+    }
+
+    private static void OnMainRewardAppeared(SkeletonGraphic view, RewardAnimationInfo info)
+    {
+        if (info.AnimationName(SkeletonAnimationType.Idle) is { } idle)
+        {
+            view.AnimationState?.SetAnimation(0, idle, true);
         }
     }
 
@@ -479,6 +663,7 @@ public sealed partial class MissionCompletePopup : Popup
     // The bonus form: the pack of the score stage reached, taken with a tap; no coins, flights or double coins.
     private IEnumerator BonusLevelPresentRoutine()
     {
+        PlayCharacterAnimation(HappyAnimation);
         yield return Wait(CongratulationTextAppearDelay);
         SetActive(CongratulationText?.SceneObject, true);
         SetActive(TapToContinue, true);

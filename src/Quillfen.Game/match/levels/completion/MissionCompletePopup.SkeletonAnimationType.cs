@@ -1,0 +1,10 @@
+namespace Quillfen.Match.LevelCompletion;
+
+public sealed partial class MissionCompletePopup
+{
+    public enum SkeletonAnimationType
+    {
+        Show = 0,
+        Idle = 1,
+    }
+}
