@@ -1,6 +1,5 @@
 using Quillfen.Engine;
 using Quillfen.Engine.Assets;
-using Quillfen.Engine;
 
 namespace Quillfen.Tutorials;
 
