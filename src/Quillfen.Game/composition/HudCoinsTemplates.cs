@@ -45,9 +45,6 @@ public static class HudCoinsTemplates
         var container = bar.SceneObject.AddComponent<GoalsAndCoinsContainer>();
         container.Goals = goals;
         container.CompletedCoinsPresenter = coins;
-
-        // The win's first popup, the goals-completed overview, turns the HUD to the coins as it goes.
-        container.ShowCoinsWhenWinPlays = false;
         AuthorCoinCounter(bar.SceneObject.World, bar, coins.SceneObject);
         AuthorSkipPrompt(canvas.Transform);
         return container;

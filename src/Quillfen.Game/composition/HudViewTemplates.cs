@@ -85,7 +85,7 @@ public static partial class HudViewTemplates
         score.SceneObject.AddComponent<SimplePlayerScorePresenter>().Text = score;
         var charge = score.SceneObject.AddComponent<ScoreChargeComponent>();
         charge.ParticleTemplate = ScoreFlyerTemplates.CreateFlyer(world);
-        HudCoinsTemplates.AuthorWinParts(canvas.SceneObject, bar.Transform, goalsArea.SceneObject).BonusLevelDifficulty = BonusLevelTemplates.Difficulty(world);
+        HudCoinsTemplates.AuthorWinParts(canvas.SceneObject, bar.Transform, goalsArea.SceneObject);
 
         // A bonus level shows its score as the way to its next gift, under the bar.
         BonusLevelTemplates.AuthorHud(world, canvas.Transform, charge, top.AnchoredPosition.Y - BarSize.Y - 14f, top.AnchoredPosition);

@@ -7,10 +7,9 @@ using Quillfen.Match.Levels;
 namespace Quillfen.Match.UI.HUD;
 
 /// <summary>
-/// The HUD's middle: the level's goals while it is played, the coins collected once the win plays. A bonus level keeps
-/// its goals, since its reward is its score.
+/// The HUD's middle: the level's goals while it is played, the coins collected once the goals-completed popup has gone.
 /// </summary>
-public sealed class GoalsAndCoinsContainer : BaseBehaviour, IInjectable, IInitable, IDisposable
+public sealed class GoalsAndCoinsContainer : BaseBehaviour, IInitable
 {
     [Serialized]
     private SceneObject? _goals;
@@ -21,14 +20,6 @@ public sealed class GoalsAndCoinsContainer : BaseBehaviour, IInjectable, IInitab
     [Serialized]
     private MissionCompletedCoinsPresenter? _completedCoinsPresenter;
 
-    [Serialized]
-    private LevelDifficulty? _bonusLevelDifficulty;
-
-    [Serialized]
-    private bool _showCoinsWhenWinPlays = true;
-
-    private LevelRewardSequence? _rewardSequence;
-    private ICurrentLevelInfoProvider? _currentLevelInfoProvider;
     private SimpleAnimation? _subscribedAnimation;
 
     /// <summary>The goals panel's object; the container's own object when none is set.</summary>
@@ -38,39 +29,15 @@ public sealed class GoalsAndCoinsContainer : BaseBehaviour, IInjectable, IInitab
 
     public MissionCompletedCoinsPresenter? CompletedCoinsPresenter { get => _completedCoinsPresenter; set => _completedCoinsPresenter = value; }
 
-    public LevelDifficulty? BonusLevelDifficulty { get => _bonusLevelDifficulty; set => _bonusLevelDifficulty = value; }
-
-    /// <summary>Switch to the coins as soon as the win's presentation starts (no goals-completed popup does it first).</summary>
-    public bool ShowCoinsWhenWinPlays { get => _showCoinsWhenWinPlays; set => _showCoinsWhenWinPlays = value; }
-
     public bool IsShowingCoins { get; private set; }
 
     private SceneObject GoalsObject => _goals ?? SceneObject;
-
-    public void InjectDependencies(DependencyContainer container)
-    {
-        ArgumentNullException.ThrowIfNull(container);
-        _rewardSequence = container.ResolveOptional<LevelRewardSequence>();
-        _currentLevelInfoProvider = container.ResolveOptional<ICurrentLevelInfoProvider>();
-    }
 
     public void Init()
     {
         IsShowingCoins = false;
         GoalsObject.SetActive(true);
         _completedCoinsPresenter?.SceneObject.SetActive(false);
-        if (_rewardSequence is not null && _showCoinsWhenWinPlays)
-        {
-            _rewardSequence.Performing += OnWinPerforming;
-        }
-    }
-
-    public void Dispose()
-    {
-        if (_rewardSequence is not null)
-        {
-            _rewardSequence.Performing -= OnWinPerforming;
-        }
     }
 
     /// <summary>Binds the coins view, so that the win's sequence and the moves left's coins find where to fly.</summary>
@@ -110,15 +77,6 @@ public sealed class GoalsAndCoinsContainer : BaseBehaviour, IInjectable, IInitab
         {
             _subscribedAnimation.AnimationFinished -= OnGoalsAnimationFinished;
             _subscribedAnimation = null;
-        }
-    }
-
-    private void OnWinPerforming()
-    {
-        var difficulty = _currentLevelInfoProvider?.CurrentLevelInfo?.Level?.Difficulty;
-        if (_bonusLevelDifficulty is null || !ReferenceEquals(difficulty, _bonusLevelDifficulty))
-        {
-            ShowCoins();
         }
     }
 
