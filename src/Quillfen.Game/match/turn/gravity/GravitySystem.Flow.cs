@@ -369,6 +369,7 @@ public sealed partial class GravitySystem
         if (isMemoised)
         {
             map[position.X, position.Y] = answer;
+            _isUpstreamMemoWritten = true;
         }
 
         return answer;

@@ -39,6 +39,7 @@ public sealed partial class GravitySystem : BaseBehaviour, IFieldDestabilizer, I
     private bool?[,] _upstreamExistenceMap = new bool?[0, 0];
     private bool?[,] _upstreamWithSidesExistenceMap = new bool?[0, 0];
     private bool _isUpstreamCachingEnabled;
+    private bool _isUpstreamMemoWritten;
     private readonly Dictionary<Vector2Int, Teleport> _teleports = new();
     private readonly List<FallingChip> _fallingChips = new();
     private readonly Dictionary<CellComponent, CellComponent[]> _cellStraightFallingPossibilityMap = new();
@@ -62,6 +63,10 @@ public sealed partial class GravitySystem : BaseBehaviour, IFieldDestabilizer, I
     private bool _isPassFlushing;
     private readonly List<CellComponent> _stopsDuringPass = new();
     private readonly HashSet<ChipComponent> _chipsStoppedDuringPass = new(ReferenceEqualityComparer.Instance);
+
+    // Copies walked while the handlers they call may change the lists; only the frame's pass uses them.
+    private readonly List<CellComponent> _stopsToAnswer = new();
+    private readonly List<FallingChip> _fallingChipsToRelease = new();
 
     public event Action? Stabilized;
 
@@ -278,8 +283,12 @@ public sealed partial class GravitySystem : BaseBehaviour, IFieldDestabilizer, I
         finally
         {
             _isUpstreamCachingEnabled = false;
-            Array.Clear(_upstreamExistenceMap);
-            Array.Clear(_upstreamWithSidesExistenceMap);
+            if (_isUpstreamMemoWritten)
+            {
+                _isUpstreamMemoWritten = false;
+                Array.Clear(_upstreamExistenceMap);
+                Array.Clear(_upstreamWithSidesExistenceMap);
+            }
         }
     }
 
@@ -301,12 +310,15 @@ public sealed partial class GravitySystem : BaseBehaviour, IFieldDestabilizer, I
             try
             {
                 // Cells queued here wait for the next pass: each chip falls one cell per pass.
-                var stops = _stopsDuringPass.ToList();
+                _stopsToAnswer.Clear();
+                _stopsToAnswer.AddRange(_stopsDuringPass);
                 _stopsDuringPass.Clear();
-                foreach (var cell in stops)
+                foreach (var cell in _stopsToAnswer)
                 {
                     OnChipStopped(cell, ChipMovementType.Falling);
                 }
+
+                _stopsToAnswer.Clear();
             }
             finally
             {
@@ -323,7 +335,16 @@ public sealed partial class GravitySystem : BaseBehaviour, IFieldDestabilizer, I
 
     private void ReleaseRestingChips()
     {
-        foreach (var entry in _fallingChips.ToList())
+        // Runs every frame: most frames have nothing falling.
+        if (_fallingChips.Count == 0)
+        {
+            _chipsStoppedDuringPass.Clear();
+            return;
+        }
+
+        _fallingChipsToRelease.Clear();
+        _fallingChipsToRelease.AddRange(_fallingChips);
+        foreach (var entry in _fallingChipsToRelease)
         {
             var chip = entry.Chip;
             var isGone = chip == null;
@@ -338,6 +359,7 @@ public sealed partial class GravitySystem : BaseBehaviour, IFieldDestabilizer, I
             handle?.Unlock();
         }
 
+        _fallingChipsToRelease.Clear();
         _chipsStoppedDuringPass.Clear();
     }
 
@@ -372,7 +394,7 @@ public sealed partial class GravitySystem : BaseBehaviour, IFieldDestabilizer, I
         }
 
         SetProcessed(cell, true);
-        _cellsToProcess.Remove(cell);
+        RemoveFromProcessing(cell);
     }
 
     private void ProcessSideCandidates(CellComponent cell, List<CellComponent> candidates, out bool shouldWait)
@@ -548,7 +570,7 @@ public sealed partial class GravitySystem : BaseBehaviour, IFieldDestabilizer, I
         }
 
         var wasEmpty = _cellsToProcess.Count == 0;
-        _cellsToProcess.Remove(cell);
+        RemoveFromProcessing(cell);
         _cellsToProcess.Add(cell);
 
         // While the pass runs it has not announced stability, so there is nothing to take back.
@@ -558,6 +580,29 @@ public sealed partial class GravitySystem : BaseBehaviour, IFieldDestabilizer, I
         }
 
         return true;
+    }
+
+    // By reference, from the top of the stack where the cell at hand mostly stands; a cell stands there at most once.
+    private int IndexInProcessing(CellComponent cell)
+    {
+        for (var i = _cellsToProcess.Count - 1; i >= 0; i--)
+        {
+            if (ReferenceEquals(_cellsToProcess[i], cell))
+            {
+                return i;
+            }
+        }
+
+        return -1;
+    }
+
+    private void RemoveFromProcessing(CellComponent cell)
+    {
+        var index = IndexInProcessing(cell);
+        if (index >= 0)
+        {
+            _cellsToProcess.RemoveAt(index);
+        }
     }
 
     private bool TryAddNeighbourToProcessing(CellComponent? neighbour, bool mustBeEmpty) =>
@@ -586,7 +631,7 @@ public sealed partial class GravitySystem : BaseBehaviour, IFieldDestabilizer, I
 
     private bool IsOnDownCycle(CellComponent cell, CellComponent down)
     {
-        if (!_cellsToProcess.Contains(down))
+        if (IndexInProcessing(down) < 0)
         {
             return false;
         }
