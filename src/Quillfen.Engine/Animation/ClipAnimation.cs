@@ -91,19 +91,23 @@ public sealed class ClipAnimation : Behaviour
 
     protected override void OnUpdate()
     {
-        var step = World.Time.DeltaTime;
-        foreach (var state in _states.ToArray())
+        // Most animations stand still most frames: only a playing clip needs the copy that sampling may change under it.
+        if (IsPlaying)
         {
-            if (!state.IsPlaying)
+            var step = World.Time.DeltaTime;
+            foreach (var state in _states.ToArray())
             {
-                continue;
-            }
+                if (!state.IsPlaying)
+                {
+                    continue;
+                }
 
-            state.Time += step * Math.Max(0f, state.Speed);
-            state.Clip.SampleAnimation(SceneObject, state.Time);
-            if (state.Time >= state.Length)
-            {
-                state.IsPlaying = false;
+                state.Time += step * Math.Max(0f, state.Speed);
+                state.Clip.SampleAnimation(SceneObject, state.Time);
+                if (state.Time >= state.Length)
+                {
+                    state.IsPlaying = false;
+                }
             }
         }
 
