@@ -26,10 +26,31 @@ public sealed class BoardCameraFit : BaseBehaviour, IInjectable
 
         var min = new System.Numerics.Vector2(float.MaxValue);
         var max = new System.Numerics.Vector2(float.MinValue);
+        // Runs every frame over every cell, which mostly share one parent: its matrix is walked up once, not once a
+        // cell. The position is worked out as the transform's own does, so the fit is the same.
+        Transform? parent = null;
+        var parentToWorld = System.Numerics.Matrix3x2.Identity;
         foreach (var cell in Grid.Cells)
         {
-            min = System.Numerics.Vector2.Min(min, cell.Transform.Position);
-            max = System.Numerics.Vector2.Max(max, cell.Transform.Position);
+            var transform = cell.Transform;
+            System.Numerics.Vector2 position;
+            if (transform.Parent is not { } cellParent)
+            {
+                position = transform.Position;
+            }
+            else
+            {
+                if (!ReferenceEquals(cellParent, parent))
+                {
+                    parent = cellParent;
+                    parentToWorld = cellParent.LocalToWorld;
+                }
+
+                position = System.Numerics.Vector2.Transform(transform.LocalPosition, parentToWorld);
+            }
+
+            min = System.Numerics.Vector2.Min(min, position);
+            max = System.Numerics.Vector2.Max(max, position);
         }
 
         if (min.X > max.X)
