@@ -20,6 +20,10 @@ public sealed class ChipSwapPlayerActionProvider : BaseChipPlayerActionProvider<
     private MatchSystem? _matchSystem;
     private CombinationSystem? _combinationSystem;
 
+    // The swap that last answered "a move exists". A move mostly changes the board elsewhere, so it tends to stand
+    // again; it is only looked at first and always judged afresh, so it can never answer wrongly.
+    private (Vector2Int Position, Direction Direction)? _lastFoundMove;
+
     public bool IsFakeSwapsEnabled => _isFakeSwapsEnabled;
 
     public override void InjectDependencies(DependencyContainer container)
@@ -109,12 +113,33 @@ public sealed class ChipSwapPlayerActionProvider : BaseChipPlayerActionProvider<
         _matchSystem!.BeginSwapSearch();
         try
         {
+            // Only the answer is asked and a look-only swap changes nothing, so the order of the looks is free.
+            if (playerActions is null && IsLastFoundMoveStanding())
+            {
+                return true;
+            }
+
             return CollectSwaps(playerActions);
         }
         finally
         {
             _matchSystem.EndSwapSearch();
         }
+    }
+
+    private bool IsLastFoundMoveStanding()
+    {
+        if (_lastFoundMove is not { } last)
+        {
+            return false;
+        }
+
+        var (position, direction) = last;
+
+        // One of the swaps the walk below would look at: the active rectangle may have moved since.
+        var rect = GridSystem.CurrentActiveZoneRect;
+        var isInRect = position.X >= rect.X && position.X < rect.X + rect.Width && position.Y >= rect.Y && position.Y < rect.Y + rect.Height;
+        return isInRect && FindSwapMove(null, position, direction);
     }
 
     private bool CollectSwaps(List<ChipSwapPlayerAction>? playerActions)
@@ -130,12 +155,14 @@ public sealed class ChipSwapPlayerActionProvider : BaseChipPlayerActionProvider<
                 found |= FindSwapMove(playerActions, position, Direction.Right);
                 if (playerActions is null && found)
                 {
+                    _lastFoundMove = (position, Direction.Right);
                     return true;
                 }
 
                 found |= FindSwapMove(playerActions, position, Direction.Up);
                 if (playerActions is null && found)
                 {
+                    _lastFoundMove = (position, Direction.Up);
                     return true;
                 }
             }

@@ -54,6 +54,31 @@ public sealed class ChipSwapPlayerActionProviderTests
             + string.Join(",", m.TargetMatch.ConvertAll(c => c.Cell!.GridPosition.ToString())));
     }
 
+    [Theory]
+    [InlineData("R R G Y\nG B R B\nY P O G", 3)]
+    [InlineData("R G B R G\nY P O Y P\nB R G B R\nO Y P O Y", 11)]
+    public void After_each_change_of_the_board_the_quick_answer_is_the_answer_of_the_whole_search(string layout, int seed)
+    {
+        // The quick answer looks first at the move that answered last time; the chips are exchanged between asks so
+        // that it stands at times and not at others.
+        using var board = new ShuffleBoard(layout);
+        board.Provider.SetFakeSwapsOptimizationEnabled(true);
+        var random = new Random(seed);
+        var cells = board.Board.Grid.Cells.ToList();
+        var answers = new HashSet<bool>();
+        for (var step = 0; step < 60; step++)
+        {
+            var moves = new List<ChipSwapPlayerAction>();
+            board.Collector.CollectPlayerActions(moves, false);
+            var any = board.Collector.CollectPlayerActions<BaseChipPlayerAction>(null, false);
+            Assert.True(moves.Count > 0 == any, $"step {step}:\n{board.Board.Text()}");
+            answers.Add(any);
+            cells[random.Next(cells.Count)].SwapChipsSilently(cells[random.Next(cells.Count)]);
+        }
+
+        Assert.Equal(2, answers.Count);
+    }
+
     [Fact]
     public void A_board_without_a_move_has_none_and_a_collector_without_providers_finds_none()
     {
