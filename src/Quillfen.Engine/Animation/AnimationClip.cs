@@ -75,10 +75,15 @@ public sealed class AnimationClip : DataAsset
 
         if (Alpha is { } alphaCurve)
         {
+            // Sampled every frame a clip plays: the object's own list is walked rather than copied.
             var alpha = Math.Clamp(alphaCurve.Evaluate(time), 0f, 1f);
-            foreach (var renderer in target.GetComponents<Renderer>())
+            var components = target.Components;
+            for (var i = 0; i < components.Count; i++)
             {
-                renderer.Color = renderer.Color.WithAlpha(alpha);
+                if (components[i] is Renderer { IsDestroyed: false } renderer)
+                {
+                    renderer.Color = renderer.Color.WithAlpha(alpha);
+                }
             }
         }
     }

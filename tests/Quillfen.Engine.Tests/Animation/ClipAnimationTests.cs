@@ -39,6 +39,26 @@ public sealed class ClipAnimationTests : IDisposable
     }
 
     [Fact]
+    public void A_clip_fades_every_renderer_of_its_object_and_keeps_their_colours()
+    {
+        var fade = AnimationClip.Create("Fade", 1f);
+        fade.Alpha = new AnimationCurve(new Keyframe(0f, 0.25f, 0f, 0f, 0f, 0f, WeightedMode.None));
+        _animation.AddClip(fade, "Fade");
+        var shape = _animation.SceneObject.AddComponent<Quillfen.Engine.Rendering.ShapeRenderer>();
+        shape.Color = new Quillfen.Engine.Rendering.Color(1f, 0f, 0f);
+        var sprite = _animation.SceneObject.AddComponent<Quillfen.Engine.Rendering.SpriteRenderer>();
+        sprite.Color = new Quillfen.Engine.Rendering.Color(0f, 0f, 1f, 0.5f);
+        var child = new SceneObject("child", _animation.Transform).AddComponent<Quillfen.Engine.Rendering.ShapeRenderer>();
+
+        Assert.True(_animation.Play("Fade"));
+        _w.Frames(1);
+
+        Assert.Equal(new Quillfen.Engine.Rendering.Color(1f, 0f, 0f, 0.25f), shape.Color);
+        Assert.Equal(new Quillfen.Engine.Rendering.Color(0f, 0f, 1f, 0.25f), sprite.Color);
+        Assert.Equal(1f, child.Color.A);
+    }
+
+    [Fact]
     public void Playing_a_clip_stops_the_others_and_an_unknown_name_or_a_stopped_component_plays_nothing()
     {
         _animation.Play("Grow");
