@@ -6,6 +6,9 @@ public sealed class ClipAnimation : Behaviour
     private readonly List<ClipAnimationState> _states = new();
     private readonly Queue<string> _queued = new();
 
+    // The frame's copy of the states, kept for the next frame: sampling may add or replace a clip under the walk.
+    private ClipAnimationState[] _walked = Array.Empty<ClipAnimationState>();
+
     /// <summary>A clip is playing.</summary>
     public bool IsPlaying => _states.Exists(s => s.IsPlaying);
 
@@ -95,8 +98,16 @@ public sealed class ClipAnimation : Behaviour
         if (IsPlaying)
         {
             var step = World.Time.DeltaTime;
-            foreach (var state in _states.ToArray())
+            var count = _states.Count;
+            if (_walked.Length < count)
             {
+                _walked = new ClipAnimationState[count];
+            }
+
+            _states.CopyTo(_walked);
+            for (var i = 0; i < count; i++)
+            {
+                var state = _walked[i];
                 if (!state.IsPlaying)
                 {
                     continue;
