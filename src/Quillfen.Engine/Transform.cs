@@ -162,7 +162,7 @@ public sealed class Transform : Component
 
     public int SiblingIndex
     {
-        get => _parent is null ? SceneObject.RootIndex : _parent._children.IndexOf(this);
+        get => _parent is null ? SceneObject.RootIndex : _parent.IndexOfChild(this);
         set
         {
             if (_parent is null)
@@ -172,7 +172,7 @@ public sealed class Transform : Component
             }
 
             var list = _parent._children;
-            list.Remove(this);
+            list.RemoveAt(_parent.IndexOfChild(this));
             list.Insert(Math.Clamp(value, 0, list.Count), this);
             _parent.ChildrenVersion++;
             _parent.NotifyChildrenChanged();
@@ -236,7 +236,7 @@ public sealed class Transform : Component
         }
         else
         {
-            _parent._children.Remove(this);
+            _parent.RemoveFromChildList(this);
             _parent.ChildrenVersion++;
         }
 
@@ -271,67 +271,31 @@ public sealed class Transform : Component
     // Only the parent's own components hear of it, as with a change of parent.
     private void NotifyChildrenChanged()
     {
-        if (IsDestroyed)
+        if (IsDestroyed || !SceneObject.HasChildrenChangedListeners)
         {
             return;
         }
 
-        var components = SceneObject.Components;
-        var count = components.Count;
-        var snapshot = ArrayPool<Component>.Shared.Rent(count);
-        try
-        {
-            for (var i = 0; i < count; i++)
-            {
-                snapshot[i] = components[i];
-            }
-
-            for (var i = 0; i < count; i++)
-            {
-                if (snapshot[i] is Behaviour behaviour && !behaviour.IsDestroyed)
-                {
-                    behaviour.RunTransformChildrenChanged();
-                }
-            }
-        }
-        finally
-        {
-            Array.Clear(snapshot, 0, count);
-            ArrayPool<Component>.Shared.Return(snapshot);
-        }
+        NotifyListeners(SceneObject.ComponentList, LifecycleCalls.TransformChildrenChanged);
     }
 
     // The moved object and everything below it; a snapshot, as a handler may move objects again.
-    // The snapshots are rented: chips change parent on every move.
     private void NotifyParentChanged()
     {
-        var components = SceneObject.Components;
-        var componentCount = components.Count;
-        var componentSnapshot = ArrayPool<Component>.Shared.Rent(componentCount);
-        try
+        if (SceneObject.HasParentChangedListeners)
         {
-            for (var i = 0; i < componentCount; i++)
-            {
-                componentSnapshot[i] = components[i];
-            }
-
-            for (var i = 0; i < componentCount; i++)
-            {
-                if (componentSnapshot[i] is Behaviour behaviour && !behaviour.IsDestroyed)
-                {
-                    behaviour.RunTransformParentChanged();
-                }
-            }
-        }
-        finally
-        {
-            Array.Clear(componentSnapshot, 0, componentCount);
-            ArrayPool<Component>.Shared.Return(componentSnapshot);
+            NotifyListeners(SceneObject.ComponentList, LifecycleCalls.TransformParentChanged);
         }
 
         var childCount = _children.Count;
         if (childCount == 0)
         {
+            return;
+        }
+
+        if (childCount == 1)
+        {
+            _children[0].NotifyParentChanged();
             return;
         }
 
@@ -351,9 +315,101 @@ public sealed class Transform : Component
         }
     }
 
+    // The listeners are taken before any is called, in component order; a handler that adds a listener does not reach
+    // it, one that destroys a listener still to come skips it. Most objects have a single listener (a chip), which
+    // needs no snapshot; the rest are rented, as chips change parent on every move.
+    private static void NotifyListeners(List<Component> components, LifecycleCalls call)
+    {
+        var count = components.Count;
+        Behaviour? single = null;
+        var listeners = 0;
+        for (var i = 0; i < count; i++)
+        {
+            if (components[i] is Behaviour behaviour && (behaviour.Calls & call) != 0)
+            {
+                single ??= behaviour;
+                listeners++;
+            }
+        }
+
+        if (listeners == 1)
+        {
+            Run(single!, call);
+            return;
+        }
+
+        if (listeners == 0)
+        {
+            return;
+        }
+
+        var snapshot = ArrayPool<Behaviour>.Shared.Rent(listeners);
+        try
+        {
+            var taken = 0;
+            for (var i = 0; i < count && taken < listeners; i++)
+            {
+                if (components[i] is Behaviour behaviour && (behaviour.Calls & call) != 0)
+                {
+                    snapshot[taken++] = behaviour;
+                }
+            }
+
+            for (var i = 0; i < taken; i++)
+            {
+                Run(snapshot[i], call);
+            }
+        }
+        finally
+        {
+            Array.Clear(snapshot, 0, listeners);
+            ArrayPool<Behaviour>.Shared.Return(snapshot);
+        }
+    }
+
+    private static void Run(Behaviour behaviour, LifecycleCalls call)
+    {
+        if (behaviour.IsDestroyed)
+        {
+            return;
+        }
+
+        if (call == LifecycleCalls.TransformParentChanged)
+        {
+            behaviour.RunTransformParentChanged();
+        }
+        else
+        {
+            behaviour.RunTransformChildrenChanged();
+        }
+    }
+
+    // Children are found by reference: a destroyed object compares equal to any other destroyed one.
+    internal int IndexOfChild(Transform child)
+    {
+        for (var i = 0; i < _children.Count; i++)
+        {
+            if (ReferenceEquals(_children[i], child))
+            {
+                return i;
+            }
+        }
+
+        return -1;
+    }
+
+    private void RemoveFromChildList(Transform child)
+    {
+        var index = IndexOfChild(child);
+        if (index >= 0)
+        {
+            _children.RemoveAt(index);
+        }
+    }
+
     internal void RemoveChildNow(Transform child)
     {
-        _children.Remove(child);
+        RemoveFromChildList(child);
         ChildrenVersion++;
         NotifyChildrenChanged();
     }

@@ -455,7 +455,7 @@ public sealed class World : IDisposable
         var current = component.SceneObject.Transform;
         while (current.Parent is { } parent)
         {
-            path.Add(parent.ChildList.IndexOf(current));
+            path.Add(parent.IndexOfChild(current));
             current = parent;
         }
 
