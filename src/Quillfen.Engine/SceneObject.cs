@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Quillfen.Engine.Scenes;
 
 namespace Quillfen.Engine;
@@ -160,9 +161,25 @@ public sealed class SceneObject : EngineObject
     /// <summary>The first component of type <typeparamref name="T"/> on this object, or null.</summary>
     public T? GetComponent<T>() where T : class
     {
-        foreach (var component in _components)
+        var components = _components;
+        if (ComponentTypeTest<T>.IsExact)
         {
-            if (component is T match && !component.IsDestroyed)
+            var type = typeof(T);
+            for (var i = 0; i < components.Count; i++)
+            {
+                var component = components[i];
+                if (component.GetType() == type && !component.IsDestroyed)
+                {
+                    return Unsafe.As<T>(component);
+                }
+            }
+
+            return null;
+        }
+
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is T match && !components[i].IsDestroyed)
             {
                 return match;
             }
@@ -194,9 +211,25 @@ public sealed class SceneObject : EngineObject
     /// <summary>Appends every component of type <typeparamref name="T"/> on this object to <paramref name="results"/>.</summary>
     public void GetComponents<T>(List<T> results) where T : class
     {
-        foreach (var component in _components)
+        var components = _components;
+        if (ComponentTypeTest<T>.IsExact)
         {
-            if (component is T match && !component.IsDestroyed)
+            var type = typeof(T);
+            for (var i = 0; i < components.Count; i++)
+            {
+                var component = components[i];
+                if (component.GetType() == type && !component.IsDestroyed)
+                {
+                    results.Add(Unsafe.As<T>(component));
+                }
+            }
+
+            return;
+        }
+
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is T match && !components[i].IsDestroyed)
             {
                 results.Add(match);
             }
