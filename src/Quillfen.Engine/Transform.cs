@@ -17,6 +17,13 @@ public sealed class Transform : Component
     private Matrix3x2 _localMatrix;
     private bool _isLocalMatrixDirty = true;
 
+    // The local-to-world matrix is kept until any transform of the world changes. One counter for the whole world
+    // cannot go stale (every change of a local value or a parent moves it), and reads come in runs between changes
+    // (a board's cells, one after another, under the same parents).
+    private World? _world;
+    private Matrix3x2 _localToWorld;
+    private long _localToWorldVersion = -1;
+
     public Transform? Parent => _parent;
 
     /// <summary>Grows whenever a child leaves or moves, so walks over the children can notice.</summary>
@@ -78,7 +85,7 @@ public sealed class Transform : Component
         set
         {
             _localPosition = value;
-            _isLocalMatrixDirty = true;
+            MarkChanged();
         }
     }
 
@@ -89,7 +96,7 @@ public sealed class Transform : Component
         set
         {
             _localRotation = value;
-            _isLocalMatrixDirty = true;
+            MarkChanged();
         }
     }
 
@@ -99,7 +106,7 @@ public sealed class Transform : Component
         set
         {
             _localScale = value;
-            _isLocalMatrixDirty = true;
+            MarkChanged();
         }
     }
 
@@ -108,9 +115,27 @@ public sealed class Transform : Component
     {
         get
         {
-            var local = LocalMatrix;
-            return _parent is null ? local : local * _parent.LocalToWorld;
+            if (_parent is null)
+            {
+                return LocalMatrix;
+            }
+
+            var world = _world ??= SceneObject.World;
+            if (_localToWorldVersion == world.TransformVersion)
+            {
+                return _localToWorld;
+            }
+
+            _localToWorld = LocalMatrix * _parent.LocalToWorld;
+            _localToWorldVersion = world.TransformVersion;
+            return _localToWorld;
         }
+    }
+
+    private void MarkChanged()
+    {
+        _isLocalMatrixDirty = true;
+        (_world ??= SceneObject.World).TransformVersion++;
     }
 
     internal Matrix3x2 LocalMatrix
@@ -134,15 +159,17 @@ public sealed class Transform : Component
         get => _parent is null ? _localPosition : Vector2.Transform(_localPosition, _parent.LocalToWorld);
         set
         {
-            _isLocalMatrixDirty = true;
             if (_parent is null)
             {
                 _localPosition = value;
-                return;
+            }
+            else
+            {
+                Matrix3x2.Invert(_parent.LocalToWorld, out var inverse);
+                _localPosition = Vector2.Transform(value, inverse);
             }
 
-            Matrix3x2.Invert(_parent.LocalToWorld, out var inverse);
-            _localPosition = Vector2.Transform(value, inverse);
+            MarkChanged();
         }
     }
 
@@ -153,7 +180,7 @@ public sealed class Transform : Component
         set
         {
             _localRotation = _parent is null ? value : value - _parent.Rotation;
-            _isLocalMatrixDirty = true;
+            MarkChanged();
         }
     }
 
@@ -241,6 +268,7 @@ public sealed class Transform : Component
         }
 
         _parent = parent;
+        MarkChanged();
         if (parent is null)
         {
             owner.AttachToSceneRoots(owner.Scene);
@@ -259,7 +287,7 @@ public sealed class Transform : Component
             _localScale = new Vector2(
                 parentScale.X == 0 ? 0 : worldScale.X / parentScale.X,
                 parentScale.Y == 0 ? 0 : worldScale.Y / parentScale.Y);
-            _isLocalMatrixDirty = true;
+            MarkChanged();
         }
 
         owner.RefreshActiveInHierarchy();
@@ -418,9 +446,14 @@ public sealed class Transform : Component
     internal void AttachTo(Transform parent)
     {
         _parent = parent;
+        MarkChanged();
         parent._children.Add(this);
         parent.NotifyChildrenChanged();
     }
 
-    internal void ClearParentLink() => _parent = null;
+    internal void ClearParentLink()
+    {
+        _parent = null;
+        MarkChanged();
+    }
 }
