@@ -168,7 +168,7 @@ public sealed class SceneObject : EngineObject
             for (var i = 0; i < components.Count; i++)
             {
                 var component = components[i];
-                if (component.GetType() == type && !component.IsDestroyed)
+                if (ReferenceEquals(component.ExactType, type) && !component.IsDestroyed)
                 {
                     return Unsafe.As<T>(component);
                 }
@@ -218,7 +218,7 @@ public sealed class SceneObject : EngineObject
             for (var i = 0; i < components.Count; i++)
             {
                 var component = components[i];
-                if (component.GetType() == type && !component.IsDestroyed)
+                if (ReferenceEquals(component.ExactType, type) && !component.IsDestroyed)
                 {
                     results.Add(Unsafe.As<T>(component));
                 }
