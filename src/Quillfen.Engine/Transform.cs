@@ -412,10 +412,11 @@ public sealed class Transform : Component
         }
     }
 
-    // Children are found by reference: a destroyed object compares equal to any other destroyed one.
+    // Children are found by reference: a destroyed object compares equal to any other destroyed one. From the end, as
+    // the child that leaves is most often a late one (a chip made under a parent of many run-time objects).
     internal int IndexOfChild(Transform child)
     {
-        for (var i = 0; i < _children.Count; i++)
+        for (var i = _children.Count - 1; i >= 0; i--)
         {
             if (ReferenceEquals(_children[i], child))
             {
