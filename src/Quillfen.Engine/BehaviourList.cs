@@ -2,7 +2,8 @@ namespace Quillfen.Engine;
 
 /// <summary>
 /// A list of behaviours for one per-frame call. Removal empties the slot so that a call in progress never
-/// skips or repeats anyone; emptied slots are compacted after the pass.
+/// skips or repeats anyone; emptied slots are compacted after the next pass (or once they are half the list), so
+/// that a frame that destroys many objects does not move the whole list for each.
 /// </summary>
 internal sealed class BehaviourList
 {
@@ -38,7 +39,7 @@ internal sealed class BehaviourList
         _items[slot] = null;
         _emptied++;
         SetSlot(behaviour, -1);
-        if (_iterating == 0)
+        if (_iterating == 0 && _emptied > 32 && _emptied * 2 > _count)
         {
             Compact();
         }

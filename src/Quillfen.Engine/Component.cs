@@ -8,7 +8,11 @@ public abstract class Component : EngineObject
     protected Component()
         : base(null)
     {
+        ExactType = GetType();
     }
+
+    // Kept, as look-ups of a sealed type compare it for every component of every object they walk.
+    internal Type ExactType { get; }
 
     /// <summary>The object this component is attached to.</summary>
     public SceneObject SceneObject =>

@@ -1,6 +1,6 @@
 namespace Quillfen.Engine;
 
-/// <summary>Which per-frame callbacks a behaviour type overrides, so the loop calls only those.</summary>
+/// <summary>Which per-frame and hierarchy callbacks a behaviour type overrides, so the engine calls only those.</summary>
 [Flags]
 internal enum LifecycleCalls
 {
@@ -8,4 +8,6 @@ internal enum LifecycleCalls
     Known = 1,
     Update = 2,
     LateUpdate = 4,
+    TransformParentChanged = 8,
+    TransformChildrenChanged = 16,
 }

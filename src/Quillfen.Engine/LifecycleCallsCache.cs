@@ -22,6 +22,16 @@ internal static class LifecycleCallsCache
             calls |= LifecycleCalls.LateUpdate;
         }
 
+        if (Overrides(type, "OnTransformParentChanged"))
+        {
+            calls |= LifecycleCalls.TransformParentChanged;
+        }
+
+        if (Overrides(type, "OnTransformChildrenChanged"))
+        {
+            calls |= LifecycleCalls.TransformChildrenChanged;
+        }
+
         return calls;
     }
 

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Quillfen.Engine.Scenes;
 
 namespace Quillfen.Engine;
@@ -13,6 +14,11 @@ public sealed class SceneObject : EngineObject
 
     private readonly List<Component> _components = new(4);
     private int _componentsVersion;
+
+    // How many components here override the hierarchy callbacks, so that a change of parent or children skips
+    // objects where nobody listens; destroyed components still in the list only make the count err on the safe side.
+    private int _parentChangedListeners;
+    private int _childrenChangedListeners;
     private bool _activeSelf = true;
     private bool _activeInHierarchy;
     private Scene? _scene;
@@ -143,6 +149,7 @@ public sealed class SceneObject : EngineObject
 
         component.Attach(this);
         _components.Add(component);
+        CountListener(component, 1);
         if (_activeInHierarchy)
         {
             component.HandleActivated();
@@ -154,9 +161,25 @@ public sealed class SceneObject : EngineObject
     /// <summary>The first component of type <typeparamref name="T"/> on this object, or null.</summary>
     public T? GetComponent<T>() where T : class
     {
-        foreach (var component in _components)
+        var components = _components;
+        if (ComponentTypeTest<T>.IsExact)
         {
-            if (component is T match && !component.IsDestroyed)
+            var type = typeof(T);
+            for (var i = 0; i < components.Count; i++)
+            {
+                var component = components[i];
+                if (ReferenceEquals(component.ExactType, type) && !component.IsDestroyed)
+                {
+                    return Unsafe.As<T>(component);
+                }
+            }
+
+            return null;
+        }
+
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is T match && !components[i].IsDestroyed)
             {
                 return match;
             }
@@ -188,9 +211,25 @@ public sealed class SceneObject : EngineObject
     /// <summary>Appends every component of type <typeparamref name="T"/> on this object to <paramref name="results"/>.</summary>
     public void GetComponents<T>(List<T> results) where T : class
     {
-        foreach (var component in _components)
+        var components = _components;
+        if (ComponentTypeTest<T>.IsExact)
         {
-            if (component is T match && !component.IsDestroyed)
+            var type = typeof(T);
+            for (var i = 0; i < components.Count; i++)
+            {
+                var component = components[i];
+                if (ReferenceEquals(component.ExactType, type) && !component.IsDestroyed)
+                {
+                    results.Add(Unsafe.As<T>(component));
+                }
+            }
+
+            return;
+        }
+
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is T match && !components[i].IsDestroyed)
             {
                 results.Add(match);
             }
@@ -356,8 +395,53 @@ public sealed class SceneObject : EngineObject
 
         component.HandleDestroyed();
         component.MarkDestroyed();
-        _components.Remove(component);
+        if (RemoveComponentFromList(component))
+        {
+            CountListener(component, -1);
+        }
+
         _componentsVersion++;
+    }
+
+    internal bool HasParentChangedListeners => _parentChangedListeners > 0;
+
+    internal bool HasChildrenChangedListeners => _childrenChangedListeners > 0;
+
+    /// <summary>Makes room for a known number of components, as a copy of a template knows it.</summary>
+    internal void EnsureComponentCapacity(int count) => _components.EnsureCapacity(count);
+
+    private void CountListener(Component component, int delta)
+    {
+        if (component is not Behaviour behaviour)
+        {
+            return;
+        }
+
+        var calls = behaviour.Calls;
+        if ((calls & LifecycleCalls.TransformParentChanged) != 0)
+        {
+            _parentChangedListeners += delta;
+        }
+
+        if ((calls & LifecycleCalls.TransformChildrenChanged) != 0)
+        {
+            _childrenChangedListeners += delta;
+        }
+    }
+
+    // By reference: a destroyed component compares equal to any other destroyed one.
+    private bool RemoveComponentFromList(Component component)
+    {
+        for (var i = 0; i < _components.Count; i++)
+        {
+            if (ReferenceEquals(_components[i], component))
+            {
+                _components.RemoveAt(i);
+                return true;
+            }
+        }
+
+        return false;
     }
 
     internal override void DestroyNow()

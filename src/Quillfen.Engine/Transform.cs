@@ -17,6 +17,13 @@ public sealed class Transform : Component
     private Matrix3x2 _localMatrix;
     private bool _isLocalMatrixDirty = true;
 
+    // The local-to-world matrix is kept until any transform of the world changes. One counter for the whole world
+    // cannot go stale (every change of a local value or a parent moves it), and reads come in runs between changes
+    // (a board's cells, one after another, under the same parents).
+    private World? _world;
+    private Matrix3x2 _localToWorld;
+    private long _localToWorldVersion = -1;
+
     public Transform? Parent => _parent;
 
     /// <summary>Grows whenever a child leaves or moves, so walks over the children can notice.</summary>
@@ -78,7 +85,7 @@ public sealed class Transform : Component
         set
         {
             _localPosition = value;
-            _isLocalMatrixDirty = true;
+            MarkChanged();
         }
     }
 
@@ -89,7 +96,7 @@ public sealed class Transform : Component
         set
         {
             _localRotation = value;
-            _isLocalMatrixDirty = true;
+            MarkChanged();
         }
     }
 
@@ -99,7 +106,7 @@ public sealed class Transform : Component
         set
         {
             _localScale = value;
-            _isLocalMatrixDirty = true;
+            MarkChanged();
         }
     }
 
@@ -108,9 +115,27 @@ public sealed class Transform : Component
     {
         get
         {
-            var local = LocalMatrix;
-            return _parent is null ? local : local * _parent.LocalToWorld;
+            if (_parent is null)
+            {
+                return LocalMatrix;
+            }
+
+            var world = _world ??= SceneObject.World;
+            if (_localToWorldVersion == world.TransformVersion)
+            {
+                return _localToWorld;
+            }
+
+            _localToWorld = LocalMatrix * _parent.LocalToWorld;
+            _localToWorldVersion = world.TransformVersion;
+            return _localToWorld;
         }
+    }
+
+    private void MarkChanged()
+    {
+        _isLocalMatrixDirty = true;
+        (_world ??= SceneObject.World).TransformVersion++;
     }
 
     internal Matrix3x2 LocalMatrix
@@ -134,15 +159,17 @@ public sealed class Transform : Component
         get => _parent is null ? _localPosition : Vector2.Transform(_localPosition, _parent.LocalToWorld);
         set
         {
-            _isLocalMatrixDirty = true;
             if (_parent is null)
             {
                 _localPosition = value;
-                return;
+            }
+            else
+            {
+                Matrix3x2.Invert(_parent.LocalToWorld, out var inverse);
+                _localPosition = Vector2.Transform(value, inverse);
             }
 
-            Matrix3x2.Invert(_parent.LocalToWorld, out var inverse);
-            _localPosition = Vector2.Transform(value, inverse);
+            MarkChanged();
         }
     }
 
@@ -153,7 +180,7 @@ public sealed class Transform : Component
         set
         {
             _localRotation = _parent is null ? value : value - _parent.Rotation;
-            _isLocalMatrixDirty = true;
+            MarkChanged();
         }
     }
 
@@ -162,7 +189,7 @@ public sealed class Transform : Component
 
     public int SiblingIndex
     {
-        get => _parent is null ? SceneObject.RootIndex : _parent._children.IndexOf(this);
+        get => _parent is null ? SceneObject.RootIndex : _parent.IndexOfChild(this);
         set
         {
             if (_parent is null)
@@ -172,7 +199,7 @@ public sealed class Transform : Component
             }
 
             var list = _parent._children;
-            list.Remove(this);
+            list.RemoveAt(_parent.IndexOfChild(this));
             list.Insert(Math.Clamp(value, 0, list.Count), this);
             _parent.ChildrenVersion++;
             _parent.NotifyChildrenChanged();
@@ -236,11 +263,12 @@ public sealed class Transform : Component
         }
         else
         {
-            _parent._children.Remove(this);
+            _parent.RemoveFromChildList(this);
             _parent.ChildrenVersion++;
         }
 
         _parent = parent;
+        MarkChanged();
         if (parent is null)
         {
             owner.AttachToSceneRoots(owner.Scene);
@@ -259,7 +287,7 @@ public sealed class Transform : Component
             _localScale = new Vector2(
                 parentScale.X == 0 ? 0 : worldScale.X / parentScale.X,
                 parentScale.Y == 0 ? 0 : worldScale.Y / parentScale.Y);
-            _isLocalMatrixDirty = true;
+            MarkChanged();
         }
 
         owner.RefreshActiveInHierarchy();
@@ -271,67 +299,31 @@ public sealed class Transform : Component
     // Only the parent's own components hear of it, as with a change of parent.
     private void NotifyChildrenChanged()
     {
-        if (IsDestroyed)
+        if (IsDestroyed || !SceneObject.HasChildrenChangedListeners)
         {
             return;
         }
 
-        var components = SceneObject.Components;
-        var count = components.Count;
-        var snapshot = ArrayPool<Component>.Shared.Rent(count);
-        try
-        {
-            for (var i = 0; i < count; i++)
-            {
-                snapshot[i] = components[i];
-            }
-
-            for (var i = 0; i < count; i++)
-            {
-                if (snapshot[i] is Behaviour behaviour && !behaviour.IsDestroyed)
-                {
-                    behaviour.RunTransformChildrenChanged();
-                }
-            }
-        }
-        finally
-        {
-            Array.Clear(snapshot, 0, count);
-            ArrayPool<Component>.Shared.Return(snapshot);
-        }
+        NotifyListeners(SceneObject.ComponentList, LifecycleCalls.TransformChildrenChanged);
     }
 
     // The moved object and everything below it; a snapshot, as a handler may move objects again.
-    // The snapshots are rented: chips change parent on every move.
     private void NotifyParentChanged()
     {
-        var components = SceneObject.Components;
-        var componentCount = components.Count;
-        var componentSnapshot = ArrayPool<Component>.Shared.Rent(componentCount);
-        try
+        if (SceneObject.HasParentChangedListeners)
         {
-            for (var i = 0; i < componentCount; i++)
-            {
-                componentSnapshot[i] = components[i];
-            }
-
-            for (var i = 0; i < componentCount; i++)
-            {
-                if (componentSnapshot[i] is Behaviour behaviour && !behaviour.IsDestroyed)
-                {
-                    behaviour.RunTransformParentChanged();
-                }
-            }
-        }
-        finally
-        {
-            Array.Clear(componentSnapshot, 0, componentCount);
-            ArrayPool<Component>.Shared.Return(componentSnapshot);
+            NotifyListeners(SceneObject.ComponentList, LifecycleCalls.TransformParentChanged);
         }
 
         var childCount = _children.Count;
         if (childCount == 0)
         {
+            return;
+        }
+
+        if (childCount == 1)
+        {
+            _children[0].NotifyParentChanged();
             return;
         }
 
@@ -351,9 +343,102 @@ public sealed class Transform : Component
         }
     }
 
+    // The listeners are taken before any is called, in component order; a handler that adds a listener does not reach
+    // it, one that destroys a listener still to come skips it. Most objects have a single listener (a chip), which
+    // needs no snapshot; the rest are rented, as chips change parent on every move.
+    private static void NotifyListeners(List<Component> components, LifecycleCalls call)
+    {
+        var count = components.Count;
+        Behaviour? single = null;
+        var listeners = 0;
+        for (var i = 0; i < count; i++)
+        {
+            if (components[i] is Behaviour behaviour && (behaviour.Calls & call) != 0)
+            {
+                single ??= behaviour;
+                listeners++;
+            }
+        }
+
+        if (listeners == 1)
+        {
+            Run(single!, call);
+            return;
+        }
+
+        if (listeners == 0)
+        {
+            return;
+        }
+
+        var snapshot = ArrayPool<Behaviour>.Shared.Rent(listeners);
+        try
+        {
+            var taken = 0;
+            for (var i = 0; i < count && taken < listeners; i++)
+            {
+                if (components[i] is Behaviour behaviour && (behaviour.Calls & call) != 0)
+                {
+                    snapshot[taken++] = behaviour;
+                }
+            }
+
+            for (var i = 0; i < taken; i++)
+            {
+                Run(snapshot[i], call);
+            }
+        }
+        finally
+        {
+            Array.Clear(snapshot, 0, listeners);
+            ArrayPool<Behaviour>.Shared.Return(snapshot);
+        }
+    }
+
+    private static void Run(Behaviour behaviour, LifecycleCalls call)
+    {
+        if (behaviour.IsDestroyed)
+        {
+            return;
+        }
+
+        if (call == LifecycleCalls.TransformParentChanged)
+        {
+            behaviour.RunTransformParentChanged();
+        }
+        else
+        {
+            behaviour.RunTransformChildrenChanged();
+        }
+    }
+
+    // Children are found by reference: a destroyed object compares equal to any other destroyed one. From the end, as
+    // the child that leaves is most often a late one (a chip made under a parent of many run-time objects).
+    internal int IndexOfChild(Transform child)
+    {
+        for (var i = _children.Count - 1; i >= 0; i--)
+        {
+            if (ReferenceEquals(_children[i], child))
+            {
+                return i;
+            }
+        }
+
+        return -1;
+    }
+
+    private void RemoveFromChildList(Transform child)
+    {
+        var index = IndexOfChild(child);
+        if (index >= 0)
+        {
+            _children.RemoveAt(index);
+        }
+    }
+
     internal void RemoveChildNow(Transform child)
     {
-        _children.Remove(child);
+        RemoveFromChildList(child);
         ChildrenVersion++;
         NotifyChildrenChanged();
     }
@@ -362,9 +447,14 @@ public sealed class Transform : Component
     internal void AttachTo(Transform parent)
     {
         _parent = parent;
+        MarkChanged();
         parent._children.Add(this);
         parent.NotifyChildrenChanged();
     }
 
-    internal void ClearParentLink() => _parent = null;
+    internal void ClearParentLink()
+    {
+        _parent = null;
+        MarkChanged();
+    }
 }

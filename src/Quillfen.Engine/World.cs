@@ -41,6 +41,9 @@ public sealed class World : IDisposable
     // The running canvases, so that a forced layout pass finds them without walking every object of the world.
     private readonly List<UI.Canvas> _canvases = new();
     private long _enableSequence;
+
+    /// <summary>Moves on whenever any transform of the world changes, so kept world matrices know when to be made again.</summary>
+    internal long TransformVersion;
     private string _contentRoot = Path.Combine(AppContext.BaseDirectory, "content");
     private DataAssetLoader? _assets;
     private Preferences? _preferences;
@@ -455,7 +458,7 @@ public sealed class World : IDisposable
         var current = component.SceneObject.Transform;
         while (current.Parent is { } parent)
         {
-            path.Add(parent.ChildList.IndexOf(current));
+            path.Add(parent.IndexOfChild(current));
             current = parent;
         }
 

@@ -70,6 +70,29 @@ public sealed class ComponentQueryTests
     }
 
     [Fact]
+    public void A_sealed_type_finds_only_its_own_instances_in_order_and_a_base_type_finds_every_kind()
+    {
+        using var fixture = new WorldFixture();
+        var obj = fixture.Spawn("obj");
+        var first = obj.AddComponent<LinkBehaviour>();
+        var recorder = obj.AddComponent<RecordingBehaviour>();
+        var second = obj.AddComponent<LinkBehaviour>();
+        first.Count = 1;
+        second.Count = 2;
+
+        Assert.Same(first, obj.GetComponent<LinkBehaviour>());
+        Assert.Equal(new[] { first, second }, obj.GetComponents<LinkBehaviour>());
+        Assert.Equal(new Behaviour[] { first, recorder, second }, obj.GetComponents<Behaviour>());
+        Assert.Same(obj.Transform, obj.GetComponent<Transform>());
+        Assert.Null(obj.GetComponent<Camera>());
+
+        EngineObject.DestroyImmediate(first);
+
+        Assert.Same(second, obj.GetComponent<LinkBehaviour>());
+        Assert.Equal(new[] { second }, obj.GetComponents<LinkBehaviour>());
+    }
+
+    [Fact]
     public void A_destroyed_component_is_not_found_and_compares_as_absent()
     {
         using var fixture = new WorldFixture();

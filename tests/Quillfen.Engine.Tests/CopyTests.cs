@@ -71,6 +71,35 @@ public sealed class CopyTests
     }
 
     [Fact]
+    public void Collections_keep_their_run_time_type_and_copy_their_items()
+    {
+        using var fixture = new WorldFixture();
+        var t = new Template(fixture.World);
+        var source = t.A.AddComponent<CollectionsBehaviour>();
+        source.Peers = new Transform[] { t.B.Transform, t.Outside.Transform };
+        source.Numbers = new CollectionsBehaviour.NumberList { 4, 5 };
+        source.Items = new List<LinkBehaviour.Settings> { new() { Label = "first", Inner = t.B }, new() { Label = "second", Inner = t.Outside } };
+        source.Names = new[] { "x", "y" };
+
+        var copy = EngineObject.Instantiate(t.Root);
+
+        var a = copy.Transform.GetChild(0).SceneObject;
+        var b = a.Transform.GetChild(0).SceneObject;
+        var collections = a.GetComponent<CollectionsBehaviour>()!;
+        Assert.IsType<Transform[]>(collections.Peers);
+        Assert.Equal(new Component[] { b.Transform, t.Outside.Transform }, collections.Peers);
+        Assert.IsType<CollectionsBehaviour.NumberList>(collections.Numbers);
+        Assert.Equal(new[] { 4, 5 }, collections.Numbers);
+        Assert.NotSame(source.Items, collections.Items);
+        Assert.Equal(new[] { "first", "second" }, collections.Items.Select(item => item.Label));
+        Assert.NotSame(source.Items[0], collections.Items[0]);
+        Assert.Same(b, collections.Items[0].Inner);
+        Assert.Same(t.Outside, collections.Items[1].Inner);
+        Assert.NotSame(source.Names, collections.Names);
+        Assert.Equal(new[] { "x", "y" }, collections.Names);
+    }
+
+    [Fact]
     public void Run_time_state_is_not_copied()
     {
         using var fixture = new WorldFixture();

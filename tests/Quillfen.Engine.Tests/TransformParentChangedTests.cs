@@ -40,4 +40,69 @@ public sealed class TransformParentChangedTests
         Assert.Equal(0, disabled.Changes);
         Assert.Equal(0, onAsleep.Changes);
     }
+
+    [Fact]
+    public void Every_listener_of_an_object_is_told_in_component_order_from_the_listeners_it_had_at_the_move()
+    {
+        using var f = new WorldFixture();
+        var log = new List<string>();
+        var parent = new SceneObject(f.World, "parent");
+        var moved = new SceneObject(f.World, "moved");
+        moved.AddComponent<RecordingBehaviour>();
+        var first = moved.AddComponent<HierarchyListener>();
+        var second = moved.AddComponent<HierarchyListener>();
+        var third = moved.AddComponent<HierarchyListener>();
+        first.Log = second.Log = third.Log = log;
+        first.Label = "first";
+        second.Label = "second";
+        third.Label = "third";
+        first.OnFirstParentChange = () =>
+        {
+            EngineObject.DestroyImmediate(second);
+            var late = moved.AddComponent<HierarchyListener>();
+            late.Log = log;
+            late.Label = "late";
+        };
+
+        moved.Transform.SetParent(parent.Transform);
+
+        Assert.Equal(new[] { "first:parent", "third:parent" }, log);
+    }
+
+    [Fact]
+    public void A_parent_hears_of_children_added_moved_and_taken_away()
+    {
+        using var f = new WorldFixture();
+        var parent = new SceneObject(f.World, "parent");
+        var listener = parent.AddComponent<HierarchyListener>();
+        listener.Label = "parent";
+        var a = new SceneObject(f.World, "a");
+        var b = new SceneObject(f.World, "b");
+
+        a.Transform.SetParent(parent.Transform);
+        b.Transform.SetParent(parent.Transform);
+        b.Transform.SetAsFirstSibling();
+        a.Transform.SetParent(null);
+        EngineObject.DestroyImmediate(b);
+
+        Assert.Equal(5, listener.Log.Count(entry => entry == "parent:children"));
+        Assert.Empty(parent.Transform.Children);
+    }
+
+    [Fact]
+    public void Destroying_a_child_takes_that_very_child_out_even_beside_another_destroyed_one()
+    {
+        using var f = new WorldFixture();
+        var refuge = new SceneObject(f.World, "refuge");
+        var doomed = new SceneObject(f.World, "doomed");
+        var fleeing = new SceneObject("fleeing", doomed.Transform);
+        fleeing.AddComponent<ReparentOnDestroy>().Refuge = refuge.Transform;
+
+        // The fleeing child ends up destroyed under the refuge; its later sibling must still leave when destroyed.
+        EngineObject.DestroyImmediate(doomed);
+        var sibling = new SceneObject("sibling", refuge.Transform);
+        EngineObject.DestroyImmediate(sibling);
+
+        Assert.DoesNotContain(refuge.Transform.Children, child => ReferenceEquals(child, sibling.Transform));
+    }
 }

@@ -57,6 +57,87 @@ internal sealed class CopyContext
         }
     }
 
+    /// <summary>Copies a list field of a known element type without reflection; other list types take the general path.</summary>
+    public List<T>? CopyList<T>(List<T>? source, CopyKind elementKind)
+    {
+        if (source is null)
+        {
+            return null;
+        }
+
+        if (source.GetType() != typeof(List<T>))
+        {
+            return (List<T>?)CopyValue(source, CopyKind.List);
+        }
+
+        if (_depth >= MaxDepth)
+        {
+            return null;
+        }
+
+        _depth++;
+        try
+        {
+            var copy = new List<T>(source.Count);
+            if (elementKind == CopyKind.Assign)
+            {
+                copy.AddRange(source);
+                return copy;
+            }
+
+            foreach (var item in source)
+            {
+                copy.Add((T)CopyValue(item, elementKind)!);
+            }
+
+            return copy;
+        }
+        finally
+        {
+            _depth--;
+        }
+    }
+
+    /// <summary>Copies an array field of a known element type without reflection; other array types take the general path.</summary>
+    public T[]? CopyArray<T>(T[]? source, CopyKind elementKind)
+    {
+        if (source is null)
+        {
+            return null;
+        }
+
+        if (source.GetType() != typeof(T[]))
+        {
+            return (T[]?)CopyValue(source, CopyKind.Array);
+        }
+
+        if (_depth >= MaxDepth)
+        {
+            return null;
+        }
+
+        _depth++;
+        try
+        {
+            if (elementKind == CopyKind.Assign)
+            {
+                return (T[])source.Clone();
+            }
+
+            var copy = new T[source.Length];
+            for (var i = 0; i < source.Length; i++)
+            {
+                copy[i] = (T)CopyValue(source[i], elementKind)!;
+            }
+
+            return copy;
+        }
+        finally
+        {
+            _depth--;
+        }
+    }
+
     /// <summary>Runs the after-copy hooks of everything copied, inner objects first.</summary>
     public void RunAfterCopyHooks()
     {
@@ -104,16 +185,28 @@ internal sealed class CopyContext
 
     private IList CopyList(IList source)
     {
+        // A list type of its own keeps its type; its items are those of the List<> it derives from.
         var listType = source.GetType();
-        var elementType = listType.GetGenericArguments()[0];
+        var elementType = ListBase(listType).GetGenericArguments()[0];
         var kind = CopyPlan.KindOf(elementType);
-        var copy = (IList)Activator.CreateInstance(listType, source.Count)!;
+        var copy = (IList)Activator.CreateInstance(listType)!;
         foreach (var item in source)
         {
             copy.Add(kind == CopyKind.Assign ? item : CopyValue(item, kind));
         }
 
         return copy;
+    }
+
+    private static Type ListBase(Type type)
+    {
+        var current = type;
+        while (!current.IsGenericType || current.GetGenericTypeDefinition() != typeof(List<>))
+        {
+            current = current.BaseType!;
+        }
+
+        return current;
     }
 
     private object CopyPlain(object source)

@@ -17,6 +17,8 @@ internal sealed class CopyPlan
     private static readonly ConcurrentDictionary<Type, CopyKind> s_kinds = new();
     private static readonly MethodInfo s_remap = typeof(CopyContext).GetMethod(nameof(CopyContext.Remap))!;
     private static readonly MethodInfo s_copyValue = typeof(CopyContext).GetMethod(nameof(CopyContext.CopyValue))!;
+    private static readonly MethodInfo s_copyList = typeof(CopyContext).GetMethod(nameof(CopyContext.CopyList))!;
+    private static readonly MethodInfo s_copyArray = typeof(CopyContext).GetMethod(nameof(CopyContext.CopyArray))!;
 
     private readonly Func<object> _create;
     private readonly Action<object, object, CopyContext> _copy;
@@ -151,6 +153,12 @@ internal sealed class CopyPlan
                 CopyKind.Assign => from,
                 CopyKind.EngineObject => Expression.Convert(
                     Expression.Call(context, s_remap, Expression.Convert(from, typeof(EngineObject))), field.FieldType),
+                CopyKind.List => Expression.Call(
+                    context, s_copyList.MakeGenericMethod(field.FieldType.GetGenericArguments()[0]), from,
+                    Expression.Constant(KindOf(field.FieldType.GetGenericArguments()[0]))),
+                CopyKind.Array when field.FieldType == field.FieldType.GetElementType()!.MakeArrayType() => Expression.Call(
+                    context, s_copyArray.MakeGenericMethod(field.FieldType.GetElementType()!), from,
+                    Expression.Constant(KindOf(field.FieldType.GetElementType()!))),
                 _ => Expression.Convert(
                     Expression.Call(context, s_copyValue, Expression.Convert(from, typeof(object)), Expression.Constant(kind)), field.FieldType),
             };

@@ -19,7 +19,7 @@ internal static class ObjectCopier
     private static List<SceneObject>? t_copies;
 
     [ThreadStatic]
-    private static List<(Component Source, Component Copy)>? t_pending;
+    private static List<(Component Source, Component Copy, CopyPlan Plan)>? t_pending;
 
     public static SceneObject Copy(SceneObject original, Transform? parent, bool worldPositionStays, Vector2? position, float? rotation)
     {
@@ -60,33 +60,42 @@ internal static class ObjectCopier
             root.Name = original.Name + "(Clone)";
 
             // Components first, then fields, so references between components of the copy can be remapped.
-            var pending = t_pending ??= new List<(Component Source, Component Copy)>(128);
+            var pending = t_pending ??= new List<(Component Source, Component Copy, CopyPlan Plan)>(128);
             pending.Clear();
             for (var i = 0; i < sources.Count; i++)
             {
-                foreach (var component in sources[i].ComponentList)
+                var sourceComponents = sources[i].ComponentList;
+                copies[i].EnsureComponentCapacity(sourceComponents.Count);
+                foreach (var component in sourceComponents)
                 {
                     if (component is Transform || component.IsDestroyed)
                     {
                         continue;
                     }
 
-                    var copy = (Component)CopyPlan.For(component.GetType()).Create();
+                    var plan = CopyPlan.For(component.GetType());
+                    var copy = (Component)plan.Create();
+                    if (component is Behaviour behaviour)
+                    {
+                        // Same type, same callbacks: the copy need not look them up again.
+                        ((Behaviour)copy).TakeCallsOf(behaviour);
+                    }
+
                     copies[i].AttachComponent(copy);
                     copy.HideFlags = component.HideFlags;
                     context.Add(component, copy);
-                    pending.Add((component, copy));
+                    pending.Add((component, copy, plan));
                 }
             }
 
-            foreach (var (source, copy) in pending)
+            foreach (var (source, copy, plan) in pending)
             {
                 if (source is ISerializationHooks hooks)
                 {
                     hooks.OnBeforeSerialize();
                 }
 
-                CopyPlan.For(source.GetType()).CopyFields(source, copy, context);
+                plan.CopyFields(source, copy, context);
                 context.NoteCopied(copy, source);
             }
 

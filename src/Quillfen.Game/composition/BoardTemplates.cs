@@ -72,16 +72,16 @@ public static class BoardTemplates
         foreach (var colour in Colours)
         {
             var name = colour;
-            world.Resources.Register(ChipPathPrefix + name, w => MagicHatTemplates.AddCharger(w, ComboCaptionTemplates.AddTags(w, CreateChip(w, ChipPathPrefix + name, name, HealthController.MaxHealthDefault, PlainChipSettingsPath, withViews), name, withViews), withViews));
+            world.Resources.Register(ChipPathPrefix + name, w => WithStatusController(MagicHatTemplates.AddCharger(w, ComboCaptionTemplates.AddTags(w, CreateChip(w, ChipPathPrefix + name, name, HealthController.MaxHealthDefault, PlainChipSettingsPath, withViews), name, withViews), withViews)));
         }
 
-        world.Resources.Register(StonePath, w => CreateChip(w, StonePath, StoneTag, StoneHealth, StoneSettingsPath, withViews));
+        world.Resources.Register(StonePath, w => WithStatusController(CreateChip(w, StonePath, StoneTag, StoneHealth, StoneSettingsPath, withViews)));
 
         // Chips of their kind that take damage as the plain chips do, with their own behaviour beside.
         foreach (var special in SpecialChips)
         {
             var name = special;
-            world.Resources.Register(TemplatePathPrefix + name, w => FireworkTemplates.AddBehaviour(w, name, CreateChip(w, TemplatePathPrefix + name, name, HealthController.MaxHealthDefault, PlainChipSettingsPath, withViews), withViews));
+            world.Resources.Register(TemplatePathPrefix + name, w => WithStatusController(FireworkTemplates.AddBehaviour(w, name, CreateChip(w, TemplatePathPrefix + name, name, HealthController.MaxHealthDefault, PlainChipSettingsPath, withViews), withViews)));
         }
 
         RequirementHelperTemplates.Register(world);
@@ -112,6 +112,13 @@ public static class BoardTemplates
         MagicHatTemplates.Register(world, withViews);
         ConveyorTemplates.Register(world, withViews);
         ExplosiveTemplates.Register(world, withViews);
+    }
+
+    // Last, where the chip would add it on first use: the chip's copies carry it instead of adding it as they wake.
+    private static SceneObject WithStatusController(SceneObject chip)
+    {
+        chip.AddComponent<ChipStatusController>();
+        return chip;
     }
 
     // The root keeps the origin id, so that a written layout names the object's template again.

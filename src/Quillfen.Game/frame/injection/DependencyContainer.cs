@@ -11,6 +11,9 @@ public sealed class DependencyContainer
     // The order in which each type got its first binding: eager bindings are created in it.
     private readonly List<Type> _bindingOrder = new();
 
+    // Every copy made at run time is injected; one list serves them all.
+    private readonly List<IInjectable> _injectablesCache = new(16);
+
     public DependencyContainer(IReadOnlyList<DependencyContainer>? parentContexts)
     {
         _parentContexts = parentContexts;
@@ -81,18 +84,29 @@ public sealed class DependencyContainer
     /// <summary>Injects every injectable component of a hierarchy depth-first, inactive ones included; one failure is logged and the rest go on.</summary>
     public void InjectGameObject(SceneObject gameObject)
     {
-        var injectables = new List<IInjectable>();
-        gameObject.GetComponentsInChildren(injectables, includeInactive: true);
-        foreach (var injectable in injectables)
+        // The shared list works as a stack: an injection that makes and injects more objects appends and removes its own range.
+        var injectables = _injectablesCache;
+        var start = injectables.Count;
+        try
         {
-            try
+            gameObject.GetComponentsInChildren(injectables, includeInactive: true);
+            var end = injectables.Count;
+            for (var i = start; i < end; i++)
             {
-                injectable.InjectDependencies(this);
+                var injectable = injectables[i];
+                try
+                {
+                    injectable.InjectDependencies(this);
+                }
+                catch (Exception exception)
+                {
+                    EngineLog.Exception(exception, injectable as EngineObject);
+                }
             }
-            catch (Exception exception)
-            {
-                EngineLog.Exception(exception, injectable as EngineObject);
-            }
+        }
+        finally
+        {
+            injectables.RemoveRange(start, injectables.Count - start);
         }
     }
 

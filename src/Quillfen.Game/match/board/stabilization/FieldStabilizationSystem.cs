@@ -99,7 +99,7 @@ public sealed class FieldStabilizationSystem : BaseBehaviour, IInjectable, IInit
         destabilizer.Destabilized -= _onDestabilizerDestabilized;
         if (_registered.Remove(destabilizer))
         {
-            _destabilizers.Remove(destabilizer);
+            RemoveFromOrder(destabilizer);
         }
 
         if (ReferenceEquals(_lastBusy, destabilizer))
@@ -108,6 +108,21 @@ public sealed class FieldStabilizationSystem : BaseBehaviour, IInjectable, IInit
         }
 
         _isDirty = true;
+    }
+
+    // By reference: every chip leaves this list when it goes, and a component's Equals would also take a destroyed
+    // destabilizer for any other destroyed one.
+    private void RemoveFromOrder(IFieldDestabilizer destabilizer)
+    {
+        var destabilizers = _destabilizers;
+        for (var i = 0; i < destabilizers.Count; i++)
+        {
+            if (ReferenceEquals(destabilizers[i], destabilizer))
+            {
+                destabilizers.RemoveAt(i);
+                return;
+            }
+        }
     }
 
     /// <summary>Runs the handler at every stabilization, at its position, until removed.</summary>
