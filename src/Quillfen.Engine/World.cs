@@ -40,6 +40,9 @@ public sealed class World : IDisposable
 
     // The running canvases, so that a forced layout pass finds them without walking every object of the world.
     private readonly List<UI.Canvas> _canvases = new();
+
+    // The running layouts, so that a canvas's layout pass finds those below it without walking every object under it.
+    private readonly List<UI.LinearLayout> _layouts = new();
     private long _enableSequence;
     private string _contentRoot = Path.Combine(AppContext.BaseDirectory, "content");
     private DataAssetLoader? _assets;
@@ -396,6 +399,9 @@ public sealed class World : IDisposable
             case UI.Canvas canvas:
                 _canvases.Add(canvas);
                 break;
+            case UI.LinearLayout layout:
+                _layouts.Add(layout);
+                break;
         }
     }
 
@@ -417,8 +423,14 @@ public sealed class World : IDisposable
             case UI.Canvas canvas:
                 _canvases.Remove(canvas);
                 break;
+            case UI.LinearLayout layout:
+                _layouts.Remove(layout);
+                break;
         }
     }
+
+    /// <summary>The layouts that run now, in the order they started running.</summary>
+    internal IReadOnlyList<UI.LinearLayout> RunningLayouts => _layouts;
 
     /// <summary>The running canvases in scene and hierarchy order, as a walk of the loaded scenes finds them.</summary>
     internal UI.Canvas[] RunningCanvasesInHierarchyOrder()
