@@ -88,6 +88,23 @@ public sealed class Canvas : Behaviour
         }
     }
 
+    /// <summary>Brings the layouts that place <paramref name="rect"/> up to date now: those of the topmost running canvas above it.</summary>
+    /// <remarks>A canvas's layouts place only what is below it, so the other canvases need no pass for this rectangle.</remarks>
+    public static void ForceUpdateCanvasOf(UiRect rect)
+    {
+        ArgumentNullException.ThrowIfNull(rect);
+        Canvas? top = null;
+        for (var current = rect.Transform; current is not null; current = current.Parent)
+        {
+            if (current.SceneObject.GetComponent<Canvas>() is { IsActiveAndEnabled: true } canvas)
+            {
+                top = canvas;
+            }
+        }
+
+        top?.UpdateLayouts();
+    }
+
     /// <summary>
     /// The graphic's place in the canvas's hierarchy, top to bottom (a parent before its children, earlier siblings
     /// first): the order its graphics are drawn in at one sorting order. Worked out once a frame, and again for a graphic

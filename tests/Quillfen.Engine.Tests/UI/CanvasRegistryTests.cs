@@ -77,6 +77,29 @@ public sealed class CanvasRegistryTests
         Assert.Equal([100f, 100f, 0f], new[] { disabled, hidden, elsewhere }.Select(Width));
     }
 
+    [Fact]
+    public void Forcing_the_canvas_of_a_rectangle_lays_out_its_topmost_running_canvas_and_leaves_the_others()
+    {
+        using var fixture = new WorldFixture();
+        var top = fixture.Spawn("top").AddComponent<Canvas>();
+        var nested = fixture.Spawn("nested", top.SceneObject).AddComponent<Canvas>();
+        var beside = FittingRow(fixture, top.SceneObject);
+        var inner = FittingRow(fixture, nested.SceneObject);
+        var elsewhere = FittingRow(fixture, fixture.Spawn("other").AddComponent<Canvas>().SceneObject);
+        var target = inner.Transform.ChildList[0].SceneObject.GetComponent<UiRect>()!;
+
+        Canvas.ForceUpdateCanvasOf(target);
+
+        Assert.Equal([100f, 100f, 0f], new[] { beside, inner, elsewhere }.Select(Width));
+
+        // Without a running canvas above it, the nearest running one lays it out.
+        var fresh = FittingRow(fixture, nested.SceneObject);
+        top.Enabled = false;
+        Canvas.ForceUpdateCanvasOf(fresh.SceneObject.GetComponent<UiRect>()!);
+
+        Assert.Equal(100f, Width(fresh));
+    }
+
     // A row that fits its one child of preferred width 100; it starts 0 wide, so its width tells whether it was laid out.
     private static LinearLayout FittingRow(WorldFixture fixture, SceneObject parent)
     {
