@@ -1,3 +1,4 @@
+using System.Numerics;
 using Quillfen.Engine;
 using Quillfen.Frame.Injection;
 using Quillfen.Match.Grid;
@@ -24,12 +25,40 @@ public sealed class BoardCameraFit : BaseBehaviour, IInjectable
             return;
         }
 
-        var min = new System.Numerics.Vector2(float.MaxValue);
-        var max = new System.Numerics.Vector2(float.MinValue);
-        foreach (var cell in Grid.Cells)
+        var min = new Vector2(float.MaxValue);
+        var max = new Vector2(float.MinValue);
+
+        // Run every frame: cells share their parent as a rule, so its matrix is worked out once for a run of them instead
+        // of up the chain for each cell. A position is the parent's matrix applied to the local one, as Transform.Position has it.
+        Transform? parent = null;
+        var parentToWorld = Matrix3x2.Identity;
+        var slots = Grid.CellSlots;
+        for (var i = 0; i < slots.Count; i++)
         {
-            min = System.Numerics.Vector2.Min(min, cell.Transform.Position);
-            max = System.Numerics.Vector2.Max(max, cell.Transform.Position);
+            if (slots[i] is not { } cell)
+            {
+                continue;
+            }
+
+            var transform = cell.Transform;
+            Vector2 position;
+            if (transform.Parent is not { } cellParent)
+            {
+                position = transform.Position;
+            }
+            else
+            {
+                if (!ReferenceEquals(cellParent, parent))
+                {
+                    parent = cellParent;
+                    parentToWorld = cellParent.LocalToWorld;
+                }
+
+                position = Vector2.Transform(transform.LocalPosition, parentToWorld);
+            }
+
+            min = Vector2.Min(min, position);
+            max = Vector2.Max(max, position);
         }
 
         if (min.X > max.X)
