@@ -76,9 +76,13 @@ public sealed class AnimationClip : DataAsset
         if (Alpha is { } alphaCurve)
         {
             var alpha = Math.Clamp(alphaCurve.Evaluate(time), 0f, 1f);
-            foreach (var renderer in target.GetComponents<Renderer>())
+            // The object's own list, walked as GetComponents would, without an array a frame.
+            foreach (var component in target.ComponentList)
             {
-                renderer.Color = renderer.Color.WithAlpha(alpha);
+                if (component is Renderer renderer && !renderer.IsDestroyed)
+                {
+                    renderer.Color = renderer.Color.WithAlpha(alpha);
+                }
             }
         }
     }

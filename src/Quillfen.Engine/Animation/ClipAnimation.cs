@@ -4,6 +4,7 @@ namespace Quillfen.Engine.Animation;
 public sealed class ClipAnimation : Behaviour
 {
     private readonly List<ClipAnimationState> _states = new();
+    private readonly List<ClipAnimationState> _updating = new();
     private readonly Queue<string> _queued = new();
 
     /// <summary>A clip is playing.</summary>
@@ -92,19 +93,29 @@ public sealed class ClipAnimation : Behaviour
     protected override void OnUpdate()
     {
         var step = World.Time.DeltaTime;
-        foreach (var state in _states.ToArray())
-        {
-            if (!state.IsPlaying)
-            {
-                continue;
-            }
 
-            state.Time += step * Math.Max(0f, state.Speed);
-            state.Clip.SampleAnimation(SceneObject, state.Time);
-            if (state.Time >= state.Length)
+        // Walked over a copy kept from frame to frame, so that a frame allocates nothing.
+        _updating.AddRange(_states);
+        try
+        {
+            foreach (var state in _updating)
             {
-                state.IsPlaying = false;
+                if (!state.IsPlaying)
+                {
+                    continue;
+                }
+
+                state.Time += step * Math.Max(0f, state.Speed);
+                state.Clip.SampleAnimation(SceneObject, state.Time);
+                if (state.Time >= state.Length)
+                {
+                    state.IsPlaying = false;
+                }
             }
+        }
+        finally
+        {
+            _updating.Clear();
         }
 
         // Play empties the queue it is called from, so the next queued clip is taken first.
