@@ -40,6 +40,9 @@ public sealed class World : IDisposable
 
     // The running canvases, so that a forced layout pass finds them without walking every object of the world.
     private readonly List<UI.Canvas> _canvases = new();
+
+    // The running layouts, so that a canvas's layout pass finds those below it without walking every object under it.
+    private readonly List<UI.LinearLayout> _layouts = new();
     private long _enableSequence;
 
     /// <summary>Moves on whenever any transform of the world changes, so kept world matrices know when to be made again.</summary>
@@ -399,6 +402,9 @@ public sealed class World : IDisposable
             case UI.Canvas canvas:
                 _canvases.Add(canvas);
                 break;
+            case UI.LinearLayout layout:
+                _layouts.Add(layout);
+                break;
         }
     }
 
@@ -420,8 +426,14 @@ public sealed class World : IDisposable
             case UI.Canvas canvas:
                 _canvases.Remove(canvas);
                 break;
+            case UI.LinearLayout layout:
+                _layouts.Remove(layout);
+                break;
         }
     }
+
+    /// <summary>The layouts that run now, in the order they started running.</summary>
+    internal IReadOnlyList<UI.LinearLayout> RunningLayouts => _layouts;
 
     /// <summary>The running canvases in scene and hierarchy order, as a walk of the loaded scenes finds them.</summary>
     internal UI.Canvas[] RunningCanvasesInHierarchyOrder()

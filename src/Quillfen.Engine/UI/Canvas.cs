@@ -10,7 +10,6 @@ public sealed class Canvas : Behaviour
     private static readonly Comparison<(int Depth, int Order, LinearLayout Layout)> s_deepestFirst =
         static (a, b) => a.Depth != b.Depth ? b.Depth.CompareTo(a.Depth) : a.Order.CompareTo(b.Order);
 
-    private readonly List<LinearLayout> _found = new();
     private readonly List<UiGraphic> _graphicsFound = new();
     private readonly Dictionary<UiGraphic, int> _drawIndex = new();
     private int _drawIndexFrame = -1;
@@ -89,6 +88,23 @@ public sealed class Canvas : Behaviour
         }
     }
 
+    /// <summary>Brings the layouts that place <paramref name="rect"/> up to date now: those of the topmost running canvas above it.</summary>
+    /// <remarks>A canvas's layouts place only what is below it, so the other canvases need no pass for this rectangle.</remarks>
+    public static void ForceUpdateCanvasOf(UiRect rect)
+    {
+        ArgumentNullException.ThrowIfNull(rect);
+        Canvas? top = null;
+        for (var current = rect.Transform; current is not null; current = current.Parent)
+        {
+            if (current.SceneObject.GetComponent<Canvas>() is { IsActiveAndEnabled: true } canvas)
+            {
+                top = canvas;
+            }
+        }
+
+        top?.UpdateLayouts();
+    }
+
     /// <summary>
     /// The graphic's place in the canvas's hierarchy, top to bottom (a parent before its children, earlier siblings
     /// first): the order its graphics are drawn in at one sorting order. Worked out once a frame, and again for a graphic
@@ -120,16 +136,21 @@ public sealed class Canvas : Behaviour
     /// </remarks>
     public void UpdateLayouts()
     {
-        SceneObject.GetComponentsInChildren(_found);
-        for (var i = 0; i < _found.Count; i++)
+        // The world's running layouts stand in for a walk of every object below the canvas. Their order among layouts of
+        // one depth does not matter: a layout reads only its own chain and children, and writes only itself and them.
+        if (SceneObject.ActiveInHierarchy)
         {
-            if (_found[i].IsActiveAndEnabled)
+            var running = World.RunningLayouts;
+            for (var i = 0; i < running.Count; i++)
             {
-                _layouts.Add((DepthBelow(_found[i].Transform), i, _found[i]));
+                var layout = running[i];
+                if (!layout.IsDestroyed && layout.SceneObject.ActiveInHierarchy && DepthBelow(layout.Transform) is var depth and >= 0)
+                {
+                    _layouts.Add((depth, i, layout));
+                }
             }
         }
 
-        _found.Clear();
         _layouts.Sort(s_deepestFirst);
         try
         {
@@ -151,14 +172,20 @@ public sealed class Canvas : Behaviour
 
     protected override void OnLateUpdate() => UpdateLayouts();
 
+    // How many steps up from the transform the canvas's own is; -1 when the transform is not below the canvas.
     private int DepthBelow(Transform transform)
     {
         var depth = 0;
-        for (var current = transform; current is not null && !ReferenceEquals(current, Transform); current = current.Parent)
+        for (var current = transform; current is not null; current = current.Parent)
         {
+            if (ReferenceEquals(current, Transform))
+            {
+                return depth;
+            }
+
             depth++;
         }
 
-        return depth;
+        return -1;
     }
 }

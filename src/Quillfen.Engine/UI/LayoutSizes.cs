@@ -1,3 +1,5 @@
+using Quillfen.Engine.Mathematics;
+
 namespace Quillfen.Engine.UI;
 
 /// <summary>Reads the sizes a child asks its layout for from the layout elements on its object.</summary>
@@ -19,11 +21,12 @@ internal static class LayoutSizes
 
     /// <summary>
     /// Minimum, preferred and flexible size along an axis; an unset preferred size is what a text on the object needs
-    /// (its widest line across, its wrapped lines down), else the rectangle's current one.
+    /// (its widest line across, its wrapped lines down), else the rectangle's current one, placed in
+    /// <paramref name="parentArea"/>, its parent's rectangle.
     /// </summary>
-    public static (float Min, float Preferred, float Flexible) Of(UiRect rect, LayoutAxis axis)
+    public static (float Min, float Preferred, float Flexible) Of(UiRect rect, LayoutAxis axis, Rect parentArea)
     {
-        var current = UiRect.Component(rect.Rect.Size, (int)axis);
+        var current = UiRect.Component(rect.RectIn(parentArea).Size, (int)axis);
         float min = 0f, preferred = current, flexible = 0f;
         int minPriority = int.MinValue, preferredPriority = int.MinValue, flexiblePriority = int.MinValue;
         if (rect.GetComponent<UiText>() is { Enabled: true } text)

@@ -42,7 +42,7 @@ public sealed class LinearLayout : Behaviour
             return;
         }
 
-        var (_, totalPreferred, _) = Gather();
+        var (_, totalPreferred, _) = Gather(own.Rect);
         own.SetSize(Axis, (2f * Padding) + totalPreferred + SpacingTotal());
         _children.Clear();
     }
@@ -55,8 +55,8 @@ public sealed class LinearLayout : Behaviour
             return;
         }
 
-        var (totalMin, totalPreferred, totalFlexible) = Gather();
         var area = own.Rect;
+        var (totalMin, totalPreferred, totalFlexible) = Gather(area);
         var inner = new Rect(area.X + Padding, area.Y + Padding, area.Width - (2f * Padding), area.Height - (2f * Padding));
         var available = UiRect.Component(inner.Size, (int)Axis) - SpacingTotal();
         var cursor = Axis == LayoutAxis.Horizontal ? inner.X : inner.YMax;
@@ -65,12 +65,12 @@ public sealed class LinearLayout : Behaviour
             var size = SizeOf(available, min, preferred, flexible, totalMin, totalPreferred, totalFlexible);
             if (Axis == LayoutAxis.Horizontal)
             {
-                rect.SetRect(new Rect(cursor, inner.Y, size, inner.Height));
+                rect.SetRectIn(new Rect(cursor, inner.Y, size, inner.Height), area);
                 cursor += size + Spacing;
             }
             else
             {
-                rect.SetRect(new Rect(inner.X, cursor - size, inner.Width, size));
+                rect.SetRectIn(new Rect(inner.X, cursor - size, inner.Width, size), area);
                 cursor -= size + Spacing;
             }
         }
@@ -78,7 +78,8 @@ public sealed class LinearLayout : Behaviour
         _children.Clear();
     }
 
-    private (float Min, float Preferred, float Flexible) Gather()
+    // The children are placed in the layout's own rectangle, so it is worked out once for all of them.
+    private (float Min, float Preferred, float Flexible) Gather(Rect area)
     {
         float totalMin = 0f, totalPreferred = 0f, totalFlexible = 0f;
         _children.Clear();
@@ -89,7 +90,7 @@ public sealed class LinearLayout : Behaviour
                 continue;
             }
 
-            var (min, preferred, flexible) = LayoutSizes.Of(rect, Axis);
+            var (min, preferred, flexible) = LayoutSizes.Of(rect, Axis, area);
             _children.Add((rect, min, preferred, flexible));
             totalMin += min;
             totalPreferred += preferred;

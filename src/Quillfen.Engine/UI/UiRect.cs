@@ -106,9 +106,12 @@ public sealed class UiRect : Component
     public Rect ParentArea => Parent?.Rect ?? default;
 
     /// <summary>Moves and resizes the rectangle to <paramref name="rect"/> (canvas pixels), keeping its anchors and pivot.</summary>
-    public void SetRect(Rect rect)
+    public void SetRect(Rect rect) => SetRectIn(rect, ParentArea);
+
+    /// <summary><see cref="SetRect"/> with <paramref name="parentArea"/> the parent's rectangle, for a caller that has it already.</summary>
+    internal void SetRectIn(Rect rect, Rect parentArea)
     {
-        var (anchorMinPoint, anchorMaxPoint) = AnchorPoints(ParentArea);
+        var (anchorMinPoint, anchorMaxPoint) = AnchorPoints(parentArea);
         OffsetMin = rect.Min - anchorMinPoint;
         OffsetMax = rect.Max - anchorMaxPoint;
     }
@@ -121,6 +124,9 @@ public sealed class UiRect : Component
         var span = Component(parent.Size, index) * (Component(AnchorMax, index) - Component(AnchorMin, index));
         SizeDelta = With(SizeDelta, index, size - span);
     }
+
+    /// <summary>What <see cref="Rect"/> gives when <paramref name="parentArea"/> is the parent's rectangle, for a caller that has it already.</summary>
+    internal Rect RectIn(Rect parentArea) => Place(parentArea);
 
     private Rect Place(Rect parent)
     {

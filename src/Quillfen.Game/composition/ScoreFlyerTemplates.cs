@@ -2,6 +2,7 @@ using System.Numerics;
 using Quillfen.Engine;
 using Quillfen.Engine.Rendering;
 using Quillfen.Match.Score.Additional;
+using Quillfen.Match.View.Chips;
 using Quillfen.Presentation.Movement;
 
 namespace Quillfen.Composition;
@@ -32,5 +33,24 @@ public static class ScoreFlyerTemplates
         flyer.Time = FlightTime;
         template.AddComponent<MovementSequence>().Controllers = [flyer];
         return flyer;
+    }
+
+    /// <summary>
+    /// Pools the flyers of every score view of the scene: one flies for each consumed chip, so the scene takes those
+    /// back from their flight for the next ones instead of copying the template each time.
+    /// </summary>
+    public static void PoolFlyers(SceneObject main)
+    {
+        ArgumentNullException.ThrowIfNull(main);
+        var pools = main.GetComponentInChildren<GameObjectPoolController>(includeInactive: true)
+            ?? throw new InvalidOperationException("[ScoreFlyerTemplates] The scene has no GameObjectPoolController for its flyers.");
+        foreach (var charge in main.GetComponentsInChildren<ScoreChargeComponent>(includeInactive: true))
+        {
+            // Empty at first, a pool grows by one copy whenever all are flying: it holds as many as ever flew at once.
+            if (charge.ParticleTemplate is { } flyer && !pools.PoolingPrefabs.ContainsKey(flyer.SceneObject))
+            {
+                pools.PoolingPrefabs.Add(flyer.SceneObject, 0);
+            }
+        }
     }
 }

@@ -1,8 +1,9 @@
+using System.Numerics;
 using Quillfen.Engine.UI;
 
 namespace Quillfen.Engine.Tests.UI;
 
-/// <summary>The world's running canvases, which a forced layout pass takes in place of a walk of every object.</summary>
+/// <summary>The world's running canvases and layouts, which layout passes take in place of a walk of every object.</summary>
 public sealed class CanvasRegistryTests
 {
     [Fact]
@@ -46,4 +47,71 @@ public sealed class CanvasRegistryTests
         Assert.Equal(world.FindObjectsOfType<Canvas>().Where(c => c.IsActiveAndEnabled), world.RunningCanvasesInHierarchyOrder());
         Assert.DoesNotContain(lateCanvas, world.RunningCanvasesInHierarchyOrder());
     }
+
+    [Fact]
+    public void A_canvas_lays_out_the_running_layouts_below_it_nested_canvases_included_and_no_others()
+    {
+        using var fixture = new WorldFixture();
+        var canvas = fixture.Spawn("canvas").AddComponent<Canvas>();
+        var other = fixture.Spawn("other").AddComponent<Canvas>();
+        var direct = FittingRow(fixture, canvas.SceneObject);
+        var nested = FittingRow(fixture, fixture.Spawn("nested", canvas.SceneObject).AddComponent<Canvas>().SceneObject);
+        var disabled = FittingRow(fixture, canvas.SceneObject);
+        disabled.Enabled = false;
+        var hiddenParent = fixture.Spawn("hidden", canvas.SceneObject, active: false);
+        var hidden = FittingRow(fixture, hiddenParent);
+        var elsewhere = FittingRow(fixture, other.SceneObject);
+        var moved = FittingRow(fixture, other.SceneObject);
+        moved.Transform.SetParent(canvas.Transform, worldPositionStays: false);
+        var gone = FittingRow(fixture, canvas.SceneObject);
+        EngineObject.DestroyImmediate(gone.SceneObject);
+
+        canvas.UpdateLayouts();
+
+        Assert.Equal([100f, 100f, 0f, 0f, 0f, 100f], new[] { direct, nested, disabled, hidden, elsewhere, moved }.Select(Width));
+
+        disabled.Enabled = true;
+        hiddenParent.SetActive(true);
+        canvas.UpdateLayouts();
+
+        Assert.Equal([100f, 100f, 0f], new[] { disabled, hidden, elsewhere }.Select(Width));
+    }
+
+    [Fact]
+    public void Forcing_the_canvas_of_a_rectangle_lays_out_its_topmost_running_canvas_and_leaves_the_others()
+    {
+        using var fixture = new WorldFixture();
+        var top = fixture.Spawn("top").AddComponent<Canvas>();
+        var nested = fixture.Spawn("nested", top.SceneObject).AddComponent<Canvas>();
+        var beside = FittingRow(fixture, top.SceneObject);
+        var inner = FittingRow(fixture, nested.SceneObject);
+        var elsewhere = FittingRow(fixture, fixture.Spawn("other").AddComponent<Canvas>().SceneObject);
+        var target = inner.Transform.ChildList[0].SceneObject.GetComponent<UiRect>()!;
+
+        Canvas.ForceUpdateCanvasOf(target);
+
+        Assert.Equal([100f, 100f, 0f], new[] { beside, inner, elsewhere }.Select(Width));
+
+        // Without a running canvas above it, the nearest running one lays it out.
+        var fresh = FittingRow(fixture, nested.SceneObject);
+        top.Enabled = false;
+        Canvas.ForceUpdateCanvasOf(fresh.SceneObject.GetComponent<UiRect>()!);
+
+        Assert.Equal(100f, Width(fresh));
+    }
+
+    // A row that fits its one child of preferred width 100; it starts 0 wide, so its width tells whether it was laid out.
+    private static LinearLayout FittingRow(WorldFixture fixture, SceneObject parent)
+    {
+        var row = fixture.Spawn("row", parent);
+        var layout = row.AddComponent<LinearLayout>();
+        layout.FitContent = true;
+        row.GetComponent<UiRect>()!.SizeDelta = Vector2.Zero;
+        var child = fixture.Spawn("child", row);
+        child.AddComponent<UiRect>();
+        child.AddComponent<LayoutElement>().PreferredWidth = 100f;
+        return layout;
+    }
+
+    private static float Width(LinearLayout layout) => layout.SceneObject.GetComponent<UiRect>()!.Rect.Width;
 }

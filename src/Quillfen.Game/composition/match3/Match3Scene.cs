@@ -210,6 +210,7 @@ public static class Match3Scene
         HudWidgetTemplates.AuthorBackground(world, main);
         HudViewTemplates.AuthorScene(world, main, installer);
         BonusLevelTemplates.AuthorScene(world, main);
+        ScoreFlyerTemplates.PoolFlyers(main);
         MagicHatTemplates.AuthorScene(world, main, camera);
         ExplosiveTemplates.AuthorScene(main);
         BoosterViewTemplates.AuthorScene(world, main, camera);

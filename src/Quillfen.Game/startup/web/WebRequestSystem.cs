@@ -11,6 +11,7 @@ public sealed class WebRequestSystem : BaseBehaviour, IInjectable
     private const long BytesPerMegabyte = 1024 * 1024;
 
     private readonly List<WebRequestQueue> _queues = new();
+    private readonly List<WebRequestQueue> _updating = new();
     private IDevicePlatform? _device;
 
     [Serialized]
@@ -128,14 +129,22 @@ public sealed class WebRequestSystem : BaseBehaviour, IInjectable
 
     protected override void OnUpdate()
     {
-        // A queue removed while updating another is skipped; one created meanwhile waits for the next frame.
-        var queues = _queues.ToArray();
-        foreach (var queue in queues)
+        // A queue removed while updating another is skipped; one created meanwhile waits for the next frame. The copy
+        // walked is kept from frame to frame, so that an update allocates nothing.
+        _updating.AddRange(_queues);
+        try
         {
-            if (_queues.Contains(queue))
+            foreach (var queue in _updating)
             {
-                queue.Update();
+                if (_queues.Contains(queue))
+                {
+                    queue.Update();
+                }
             }
+        }
+        finally
+        {
+            _updating.Clear();
         }
     }
 }

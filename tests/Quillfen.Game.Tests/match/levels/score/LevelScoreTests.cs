@@ -1,3 +1,4 @@
+using System.Numerics;
 using Quillfen.Composition;
 using Quillfen.Game.Tests.Composition.Match3;
 using Quillfen.Match.Bot;
@@ -6,6 +7,8 @@ using Quillfen.Match.Levels;
 using Quillfen.Match.Score;
 using Quillfen.Match.Score.Additional;
 using Quillfen.Match.Score.ScoreCounters;
+using Quillfen.Presentation.Movement;
+using Quillfen.Testing;
 
 namespace Quillfen.Game.Tests.Match.Levels.Score;
 
@@ -66,5 +69,43 @@ public sealed class LevelScoreTests
         Assert.NotEmpty(combos);
         Assert.All(combos, c => Assert.True(c >= 3 * ScoreTemplates.PlainKillScore, "combo " + c));
         Assert.True(combos.Sum() <= system.GetScore(null));
+    }
+
+    [Fact]
+    public void A_flyer_back_from_its_flight_is_taken_again_and_flies_from_the_next_chip_as_a_fresh_one_would()
+    {
+        using var run = Match3Run.OfLevel(w => w.Assets.Load<Level>("match/levels/main/Level01"));
+        run.Load();
+        var hud = run.World.FindObjectsOfType<SimplePlayerScorePresenter>().Single();
+        var charge = hud.SceneObject.GetComponents<ScoreChargeComponent>().Single(c => c.IsActiveAndEnabled);
+        var watchdog = SoftLockWatchdog.ForGrid(run.Host, run.Grid)
+            .Watch("score flyers", () => run.World.FindObjectsOfType<ScoreFlyerParticle>().Select(f => "flying " + f.ScoreValue));
+        watchdog.Settle();
+        var before = hud.CurrentScore;
+
+        var first = charge.CreateScoreFlyer(5, new Vector2(-2f, -3f))!;
+        watchdog.Settle();
+
+        Assert.Equal(before + 5, hud.CurrentScore);
+        Assert.False(first.IsDestroyed, "the flyer was not kept for the next points");
+        Assert.False(first.SceneObject.ActiveSelf);
+
+        var start = new Vector2(2f, 1f);
+        var again = charge.CreateScoreFlyer(7, start)!;
+        var sequence = again.GetComponent<MovementSequence>()!;
+
+        Assert.Same(first, again);
+        Assert.True(again.SceneObject.ActiveInHierarchy);
+        Assert.True(sequence.IsMoving());
+        Assert.Equal(7, again.ScoreValue);
+        Assert.Equal(start, again.Transform.Position);
+        Assert.Equal(Vector2.One, again.Transform.LocalScale);
+        Assert.Equal(start, sequence.StartPosition);
+        Assert.Equal(hud.GetScoreEndPoint(), sequence.TargetPosition);
+
+        // Its second landing counts its own points once, and nothing of the first flight again.
+        watchdog.Settle();
+        Assert.Equal(before + 12, hud.CurrentScore);
+        run.Host.AssertNoErrors();
     }
 }

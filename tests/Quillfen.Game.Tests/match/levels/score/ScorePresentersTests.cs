@@ -93,6 +93,37 @@ public sealed class ScorePresentersTests
     }
 
     [Fact]
+    public void The_flyers_aim_where_the_score_is_drawn_after_a_change_of_its_layout_in_the_same_frame()
+    {
+        using var scope = new ScopeFixture();
+        SimplePlayerScorePresenter? score = null;
+        Quillfen.Engine.UI.LayoutElement? filler = null;
+        scope.Load(compose: s =>
+        {
+            var canvas = new SceneObject("Canvas").AddComponent<Quillfen.Engine.UI.Canvas>();
+            var row = new SceneObject("Row", canvas.Transform).AddComponent<Quillfen.Engine.UI.LinearLayout>();
+            row.SceneObject.GetComponent<Quillfen.Engine.UI.UiRect>()!.SizeDelta = new Vector2(600f, 100f);
+            var before = new SceneObject("Before", row.Transform);
+            before.AddComponent<Quillfen.Engine.UI.UiRect>();
+            filler = before.AddComponent<Quillfen.Engine.UI.LayoutElement>();
+            filler.PreferredWidth = 100f;
+            var text = new SceneObject("Score", row.Transform).AddComponent<Quillfen.Engine.UI.UiText>();
+            text.SceneObject.AddComponent<Quillfen.Engine.UI.LayoutElement>().PreferredWidth = 100f;
+            score = text.SceneObject.AddComponent<SimplePlayerScorePresenter>();
+        });
+        scope.Host.Step();
+        var first = score!.GetScoreEndPoint();
+
+        filler!.PreferredWidth = 300f;
+        var moved = score.GetScoreEndPoint();
+        scope.Host.Step();
+
+        Assert.True(moved.X > first.X, $"the score's point stayed at {first} though the score moved right");
+        Assert.Equal(moved, score.GetScoreEndPoint());
+        Assert.Empty(scope.Errors);
+    }
+
+    [Fact]
     public void Turning_the_screen_during_a_flight_redirects_only_the_flyers_that_start_afterwards()
     {
         using var bar = new BonusBar();

@@ -14,7 +14,8 @@ public sealed class ScoreFlyerParticle : PathMovementController, IInjectable, II
     private ParticleSystem? _ps;
     private Instantiator? _instantiator;
     private IScorePresenter? _scorePresenter;
-    private bool _isLanded;
+    // Nothing is in flight before Activate: a pooled copy destroyed unused lands no points.
+    private bool _isLanded = true;
 
     /// <summary>The score view the points land in; the one the scene binds unless set.</summary>
     public IScorePresenter? ScorePresenter { get => _scorePresenter; set => _scorePresenter = value; }

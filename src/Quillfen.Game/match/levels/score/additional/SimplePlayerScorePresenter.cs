@@ -29,7 +29,9 @@ public sealed class SimplePlayerScorePresenter : BaseBehaviour, IScorePresenter
     internal static Vector2 WorldPointOf(UiRect rect)
     {
         var world = rect.World;
-        Canvas.ForceUpdateCanvases(world);
+
+        // Asked for every flyer: only the rectangle's own canvas needs laying out to tell where it is drawn.
+        Canvas.ForceUpdateCanvasOf(rect);
         var screen = world.Screen;
         var camera = world.MainCamera;
         var worldPerPixel = 2f * (camera?.OrthographicSize ?? Quillfen.Engine.Rendering.DrawList.DefaultOrthographicSize) / Math.Max(1, screen.Height);
