@@ -76,6 +76,9 @@ public sealed partial class MatchSystem : BaseBehaviour, IInjectable, IInitable,
     // Whether the chip of a current-zone cell may be matched in some colour (1 no, 2 yes).
     private byte[] _cellOpen = Array.Empty<byte>();
     private int[] _cellOpenStamps = Array.Empty<int>();
+    // The positions the pending matches hold, gathered once per query (they change only outside queries).
+    private bool[] _pendingHeld = Array.Empty<bool>();
+    private int _pendingHeldStamp;
     private int _queryWidth;
     private int _queryHeight;
     private int _querySlotsPerCell;
@@ -319,6 +322,8 @@ public sealed partial class MatchSystem : BaseBehaviour, IInjectable, IInitable,
                 _runsBack = new short[cells * 2 * _colorChipTags.Length];
                 _runsForward = new short[_runsBack.Length];
                 _runStamps = new int[_runsBack.Length];
+                _pendingHeld = new bool[cells];
+                _pendingHeldStamp = 0;
                 _queryStamp = 0;
             }
             else if (_queryStamp == int.MaxValue)
@@ -329,6 +334,7 @@ public sealed partial class MatchSystem : BaseBehaviour, IInjectable, IInitable,
                 Array.Clear(_cellColourStamps);
                 Array.Clear(_cellOpenStamps);
                 Array.Clear(_runStamps);
+                _pendingHeldStamp = 0;
                 _queryStamp = 0;
             }
 
@@ -551,6 +557,11 @@ public sealed partial class MatchSystem : BaseBehaviour, IInjectable, IInitable,
         }
 
         var position = cell.GridPosition;
+        if (_cachedQueryDepth > 0 && (uint)position.X < (uint)_queryWidth && (uint)position.Y < (uint)_queryHeight)
+        {
+            return IsHeldByPendingMatchInQuery(position);
+        }
+
         foreach (var pending in _pendingMatches)
         {
             if (pending.Match is { } match && match.ContainsPosition(position))
@@ -560,6 +571,41 @@ public sealed partial class MatchSystem : BaseBehaviour, IInjectable, IInitable,
         }
 
         return false;
+    }
+
+    // Each cell of a query asks this once; marking the held positions once is cheaper than a search per cell.
+    private bool IsHeldByPendingMatchInQuery(Vector2Int position)
+    {
+        if (_pendingMatches.Count == 0)
+        {
+            return false;
+        }
+
+        if (_pendingHeldStamp != _queryStamp)
+        {
+            Array.Clear(_pendingHeld);
+            foreach (var pending in _pendingMatches)
+            {
+                if (pending.Match is not { } match)
+                {
+                    continue;
+                }
+
+                var positions = match.Positions;
+                for (var i = 0; i < positions.Count; i++)
+                {
+                    var held = positions[i];
+                    if ((uint)held.X < (uint)_queryWidth && (uint)held.Y < (uint)_queryHeight)
+                    {
+                        _pendingHeld[(held.Y * _queryWidth) + held.X] = true;
+                    }
+                }
+            }
+
+            _pendingHeldStamp = _queryStamp;
+        }
+
+        return _pendingHeld[(position.Y * _queryWidth) + position.X];
     }
 
     // Inside a whole-board query the colour-free cell test of a current-zone cell is the one kept by position.
