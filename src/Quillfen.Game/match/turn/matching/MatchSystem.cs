@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Quillfen.Core.Synchronization.Shared;
 using Quillfen.Engine;
 using Quillfen.Foundation.Containers;
@@ -337,33 +338,63 @@ public sealed partial class MatchSystem : BaseBehaviour, IInjectable, IInitable,
 
             if ((uint)position.X < (uint)_queryWidth && (uint)position.Y < (uint)_queryHeight && ColourSlot(color) is var colour and >= 0)
             {
-                ref var entry = ref QueryCellAt(position);
-                if (!IsOpenForMatch(ref entry, position))
+                // A known answer is read here; the first ask of a position or colour learns it.
+                ref var entry = ref _queryCells[(position.Y * _queryWidth) + position.X];
+                if (entry.Stamp == _queryStamp && entry.Open != 0)
                 {
-                    return false;
-                }
-
-                if (color is null)
-                {
-                    return true;
-                }
-
-                var bit = 1u << colour;
-                if ((entry.ColoursAsked & bit) == 0)
-                {
-                    if (Grid.GetCell(position, false)!.Chip!.StatusController.HasMatchColour(color))
+                    if (entry.Open == 1)
                     {
-                        entry.ColoursMatched |= bit;
+                        return false;
                     }
 
-                    entry.ColoursAsked |= bit;
+                    if (color is null)
+                    {
+                        return true;
+                    }
+
+                    var bit = 1u << colour;
+                    if ((entry.ColoursAsked & bit) != 0)
+                    {
+                        return (entry.ColoursMatched & bit) != 0;
+                    }
                 }
 
-                return (entry.ColoursMatched & bit) != 0;
+                return LearnValidity(ref entry, position, color, colour);
             }
         }
 
         return Grid.GetCell(position, isInCurrentZone) is { } found && IsValidChip(found.Chip, color);
+    }
+
+    private bool LearnValidity(ref QueryCell entry, Vector2Int position, ChipTag? color, int colour)
+    {
+        if (entry.Stamp != _queryStamp)
+        {
+            entry = new QueryCell { Stamp = _queryStamp };
+        }
+
+        if (!IsOpenForMatch(ref entry, position))
+        {
+            return false;
+        }
+
+        if (color is null)
+        {
+            return true;
+        }
+
+        var bit = 1u << colour;
+        if ((entry.ColoursAsked & bit) == 0)
+        {
+            if (Grid.GetCell(position, false)!.Chip!.StatusController.HasMatchColour(color))
+            {
+                entry.ColoursMatched |= bit;
+            }
+
+            entry.ColoursAsked |= bit;
+        }
+
+        return (entry.ColoursMatched & bit) != 0;
     }
 
     /// <summary>
@@ -445,6 +476,7 @@ public sealed partial class MatchSystem : BaseBehaviour, IInjectable, IInitable,
 
     internal void EndLookAtSwap() => _hasLookedSwap = false;
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private bool IsLookedSwapCell(Vector2Int position) =>
         _hasLookedSwap && (position == _lookedSwapFirst || position == _lookedSwapSecond);
 
@@ -460,6 +492,7 @@ public sealed partial class MatchSystem : BaseBehaviour, IInjectable, IInitable,
         return ref entry;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private bool IsInQueryZone(Vector2Int position) =>
         (uint)(position.X - _queryZoneX) < (uint)_queryZoneWidth && (uint)(position.Y - _queryZoneY) < (uint)_queryZoneHeight;
 
@@ -506,19 +539,14 @@ public sealed partial class MatchSystem : BaseBehaviour, IInjectable, IInitable,
     }
 
     // The colour's place among the colour tags (one past the last for no colour), or -1 where its answers are not kept.
-    private int ColourSlot(ChipTag? color)
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private int ColourSlot(ChipTag? color) =>
+        color is null ? _colorChipTags.Length
+        : ReferenceEquals(color, _lastSlotColor) ? _lastSlotColour // A walk asks for one colour many times over.
+        : FindColourSlot(color);
+
+    private int FindColourSlot(ChipTag color)
     {
-        if (color is null)
-        {
-            return _colorChipTags.Length;
-        }
-
-        // A walk asks for one colour many times over.
-        if (ReferenceEquals(color, _lastSlotColor))
-        {
-            return _lastSlotColour;
-        }
-
         var tags = _colorChipTags;
         for (var i = 0; i < tags.Length && i < MaxKeptColours; i++)
         {
