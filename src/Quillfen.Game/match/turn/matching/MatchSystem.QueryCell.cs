@@ -5,7 +5,7 @@ public sealed partial class MatchSystem
     /// <summary>
     /// What a whole-board query learnt of one position; it counts only while <see cref="Stamp"/> is the running
     /// query's, so a new query starts without clearing anything. It holds no references, so that filling it costs
-    /// no write barriers.
+    /// no write barriers; the cells themselves are kept beside it.
     /// </summary>
     private struct QueryCell
     {
@@ -15,6 +15,9 @@ public sealed partial class MatchSystem
         public byte Open;
 
         public bool IsColourKnown;
+
+        /// <summary>Whether the query's table of cells holds the grid's cell at the position.</summary>
+        public bool IsCellKnown;
 
         /// <summary>The place among the colour tags of the chip's first colour (<see cref="FindColorChipTag"/>); -1 for none.</summary>
         public short Colour;

@@ -56,6 +56,7 @@ public sealed partial class MatchSystem : BaseBehaviour, IInjectable, IInitable,
     // While a whole-board query runs nothing on the board changes, so what it learns of a position is kept for it
     // (see QueryCell): the cells, whether the chip is open for a match, its colour and its answer per colour tag.
     private QueryCell[] _queryCells = Array.Empty<QueryCell>();
+    private CellComponent?[] _queryCellRefs = Array.Empty<CellComponent?>();
     private int _queryStamp;
 
     // The runs a line walk found from a position, by direction and colour: the cells before it and after it.
@@ -301,6 +302,7 @@ public sealed partial class MatchSystem : BaseBehaviour, IInjectable, IInitable,
             if (_queryCells.Length < cells || _runStamps.Length < cells * 2 * _colorChipTags.Length)
             {
                 _queryCells = new QueryCell[cells];
+                _queryCellRefs = new CellComponent?[cells];
                 _runsBack = new short[cells * 2 * _colorChipTags.Length];
                 _runsForward = new short[_runsBack.Length];
                 _runStamps = new int[_runsBack.Length];
@@ -386,7 +388,7 @@ public sealed partial class MatchSystem : BaseBehaviour, IInjectable, IInitable,
         var bit = 1u << colour;
         if ((entry.ColoursAsked & bit) == 0)
         {
-            if (Grid.GetCell(position, false)!.Chip!.StatusController.HasMatchColour(color))
+            if (CellAt(position, true)!.Chip!.StatusController.HasMatchColour(color))
             {
                 entry.ColoursMatched |= bit;
             }
@@ -419,6 +421,7 @@ public sealed partial class MatchSystem : BaseBehaviour, IInjectable, IInitable,
         return (((index * 2) + (isVertical ? 1 : 0)) * _colorChipTags.Length) + colour;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     internal bool TryGetKeptRun(int slot, out int back, out int forward)
     {
         if (slot < 0 || _runStamps[slot] != _queryStamp)
@@ -507,16 +510,34 @@ public sealed partial class MatchSystem : BaseBehaviour, IInjectable, IInitable,
         return entry.Open == 2;
     }
 
-    /// <summary>The grid's cell at the position; inside a query the zone is the one the query started with.</summary>
+    /// <summary>The grid's cell at the position; inside a query kept by position, with the zone the query started with.</summary>
     internal CellComponent? CellAt(Vector2Int position, bool isInCurrentZone)
     {
-        // Inside the grid the cell of the current zone is the grid's cell wherever the zone holds the position.
         if (_cachedQueryDepth == 0 || (uint)position.X >= (uint)_queryWidth || (uint)position.Y >= (uint)_queryHeight)
         {
             return Grid.GetCell(position, isInCurrentZone);
         }
 
-        return !isInCurrentZone || IsInQueryZone(position) ? Grid.GetCell(position, false) : null;
+        // Inside the grid the cell of the current zone is the grid's cell wherever the zone holds the position.
+        if (isInCurrentZone && !IsInQueryZone(position))
+        {
+            return null;
+        }
+
+        var index = (position.Y * _queryWidth) + position.X;
+        ref var entry = ref _queryCells[index];
+        if (entry.Stamp != _queryStamp)
+        {
+            entry = new QueryCell { Stamp = _queryStamp };
+        }
+
+        if (!entry.IsCellKnown)
+        {
+            _queryCellRefs[index] = Grid.GetCell(position, false);
+            entry.IsCellKnown = true;
+        }
+
+        return _queryCellRefs[index];
     }
 
     // The colour of the cell's chip; inside a whole-board query kept by position, as nothing on the board changes.
