@@ -57,6 +57,9 @@ public sealed partial class MatchSystem : BaseBehaviour, IInjectable, IInitable,
     // (see QueryCell): the cells, whether the chip is open for a match, its colour and its answer per colour tag.
     private QueryCell[] _queryCells = Array.Empty<QueryCell>();
     private CellComponent?[] _queryCellRefs = Array.Empty<CellComponent?>();
+
+    // The chip each open entry was found open with; a looked-at swap's cells are never answered from it.
+    private ChipComponent?[] _queryChipRefs = Array.Empty<ChipComponent?>();
     private int _queryStamp;
 
     // The runs a line walk found from a position, by direction and colour: the cells before it and after it.
@@ -303,6 +306,7 @@ public sealed partial class MatchSystem : BaseBehaviour, IInjectable, IInitable,
             {
                 _queryCells = new QueryCell[cells];
                 _queryCellRefs = new CellComponent?[cells];
+                _queryChipRefs = new ChipComponent?[cells];
                 _runsBack = new short[cells * 2 * _colorChipTags.Length];
                 _runsForward = new short[_runsBack.Length];
                 _runStamps = new int[_runsBack.Length];
@@ -388,7 +392,7 @@ public sealed partial class MatchSystem : BaseBehaviour, IInjectable, IInitable,
         var bit = 1u << colour;
         if ((entry.ColoursAsked & bit) == 0)
         {
-            if (CellAt(position, true)!.Chip!.StatusController.HasMatchColour(color))
+            if (_queryChipRefs[(position.Y * _queryWidth) + position.X]!.StatusController.HasMatchColour(color))
             {
                 entry.ColoursMatched |= bit;
             }
@@ -504,7 +508,9 @@ public sealed partial class MatchSystem : BaseBehaviour, IInjectable, IInitable,
     {
         if (entry.Open == 0)
         {
-            entry.Open = CellAt(position, true) is { } cell && IsValidChipUncached(cell.Chip, null) ? (byte)2 : (byte)1;
+            var chip = CellAt(position, true)?.Chip;
+            _queryChipRefs[(position.Y * _queryWidth) + position.X] = chip;
+            entry.Open = IsValidChipUncached(chip, null) ? (byte)2 : (byte)1;
         }
 
         return entry.Open == 2;
