@@ -241,11 +241,14 @@ public sealed partial class MatchSystem : BaseBehaviour, IInjectable, IInitable,
             return null;
         }
 
-        foreach (var tag in _colorChipTags)
+        // The tags component is looked up once: the search asks it for each colour in turn.
+        var tags = chip.Tags;
+        var colours = _colorChipTags;
+        for (var i = 0; i < colours.Length; i++)
         {
-            if (chip.Tags.Find(tag, checkVisibleChildren) is not null)
+            if (tags.Find(colours[i], checkVisibleChildren) is not null)
             {
-                return tag;
+                return colours[i];
             }
         }
 
