@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Quillfen.Core.Synchronization.Shared;
 using Quillfen.Engine;
 using Quillfen.Foundation.Containers;
@@ -52,34 +53,32 @@ public sealed partial class MatchSystem : BaseBehaviour, IInjectable, IInitable,
     private readonly Dictionary<CellComponent, Action> _stabilizedHandlers = new();
     private ChipComponent? _combinationStartChip;
 
-    // While a whole-board query runs nothing on the board changes, so each position's answer per colour is kept:
-    // 1 invalid, 2 valid; one slot per colour tag and one for no colour. An answer counts only when its stamp is the
-    // running query's, so a new query starts without clearing anything.
-    private byte[] _validityCache = Array.Empty<byte>();
-    private int[] _validityStamps = Array.Empty<int>();
-    private int _queryStamp;
+    // While a whole-board query runs nothing on the board changes, so what it learns of a position is kept for it
+    // (see QueryCell): the cells, whether the chip is open for a match, its colour and its answer per colour tag.
+    private QueryCell[] _queryCells = Array.Empty<QueryCell>();
+    private CellComponent?[] _queryCellRefs = Array.Empty<CellComponent?>();
 
-    // The grid's answers by position for the running query, kept under the same stamp: cells of the current zone,
-    // cells of any zone, and the colour of each cell's chip.
-    private CellComponent?[] _zoneCells = Array.Empty<CellComponent?>();
-    private int[] _zoneCellStamps = Array.Empty<int>();
-    private CellComponent?[] _anyCells = Array.Empty<CellComponent?>();
-    private int[] _anyCellStamps = Array.Empty<int>();
-    private ChipTag?[] _cellColours = Array.Empty<ChipTag?>();
-    private int[] _cellColourStamps = Array.Empty<int>();
+    // The chip each open entry was found open with; a looked-at swap's cells are never answered from it.
+    private ChipComponent?[] _queryChipRefs = Array.Empty<ChipComponent?>();
+    private int _queryStamp;
 
     // The runs a line walk found from a position, by direction and colour: the cells before it and after it.
     private short[] _runsBack = Array.Empty<short>();
     private short[] _runsForward = Array.Empty<short>();
     private int[] _runStamps = Array.Empty<int>();
 
-    // Whether the chip of a current-zone cell may be matched in some colour (1 no, 2 yes).
-    private byte[] _cellOpen = Array.Empty<byte>();
-    private int[] _cellOpenStamps = Array.Empty<int>();
+    // The positions the pending matches hold, gathered once per query (they change only outside queries).
+    private bool[] _pendingHeld = Array.Empty<bool>();
+    private int _pendingHeldStamp;
     private int _queryWidth;
     private int _queryHeight;
-    private int _querySlotsPerCell;
-    private RectInt _queryZone;
+    private int _queryZoneX;
+    private int _queryZoneY;
+    private int _queryZoneWidth;
+    private int _queryZoneHeight;
+
+    // Colour tags past this many are answered without the kept answers (one bit each in QueryCell).
+    private const int MaxKeptColours = 32;
     private ChipTag? _lastSlotColor;
     private int _lastSlotColour;
     private int _cachedQueryDepth;
@@ -242,11 +241,14 @@ public sealed partial class MatchSystem : BaseBehaviour, IInjectable, IInitable,
             return null;
         }
 
-        foreach (var tag in _colorChipTags)
+        // The tags component is looked up once: the search asks it for each colour in turn.
+        var tags = chip.Tags;
+        var colours = _colorChipTags;
+        for (var i = 0; i < colours.Length; i++)
         {
-            if (chip.Tags.Find(tag, checkVisibleChildren) is not null)
+            if (tags.Find(colours[i], checkVisibleChildren) is not null)
             {
-                return tag;
+                return colours[i];
             }
         }
 
@@ -300,35 +302,26 @@ public sealed partial class MatchSystem : BaseBehaviour, IInjectable, IInitable,
             var grid = Grid;
             _queryWidth = grid.Width;
             _queryHeight = grid.Height;
-            _querySlotsPerCell = _colorChipTags.Length + 1;
-            _queryZone = grid.CurrentActiveZoneRect;
+            var zone = grid.CurrentActiveZoneRect;
+            (_queryZoneX, _queryZoneY, _queryZoneWidth, _queryZoneHeight) = (zone.X, zone.Y, Math.Max(0, zone.Width), Math.Max(0, zone.Height));
             var cells = _queryWidth * _queryHeight;
-            var size = cells * _querySlotsPerCell;
-            if (_validityCache.Length < size || _zoneCells.Length < cells || _runStamps.Length < cells * 2 * _colorChipTags.Length)
+            if (_queryCells.Length < cells || _runStamps.Length < cells * 2 * _colorChipTags.Length)
             {
-                _validityCache = new byte[size];
-                _validityStamps = new int[size];
-                _zoneCells = new CellComponent?[cells];
-                _zoneCellStamps = new int[cells];
-                _anyCells = new CellComponent?[cells];
-                _anyCellStamps = new int[cells];
-                _cellColours = new ChipTag?[cells];
-                _cellColourStamps = new int[cells];
-                _cellOpen = new byte[cells];
-                _cellOpenStamps = new int[cells];
+                _queryCells = new QueryCell[cells];
+                _queryCellRefs = new CellComponent?[cells];
+                _queryChipRefs = new ChipComponent?[cells];
                 _runsBack = new short[cells * 2 * _colorChipTags.Length];
                 _runsForward = new short[_runsBack.Length];
                 _runStamps = new int[_runsBack.Length];
+                _pendingHeld = new bool[cells];
+                _pendingHeldStamp = 0;
                 _queryStamp = 0;
             }
             else if (_queryStamp == int.MaxValue)
             {
-                Array.Clear(_validityStamps);
-                Array.Clear(_zoneCellStamps);
-                Array.Clear(_anyCellStamps);
-                Array.Clear(_cellColourStamps);
-                Array.Clear(_cellOpenStamps);
+                Array.Clear(_queryCells);
                 Array.Clear(_runStamps);
+                _pendingHeldStamp = 0;
                 _queryStamp = 0;
             }
 
@@ -347,24 +340,70 @@ public sealed partial class MatchSystem : BaseBehaviour, IInjectable, IInitable,
         if (_cachedQueryDepth > 0 && isInCurrentZone && (_combinationStartChip is null || _isStartChipLooked) && !IsLookedSwapCell(position))
         {
             // Outside the zone the grid answers no cell.
-            if (!GridSystem.Contains(_queryZone, position))
+            if (!IsInQueryZone(position))
             {
                 return false;
             }
 
-            if (CacheSlot(position, color) is var slot and >= 0)
+            if ((uint)position.X < (uint)_queryWidth && (uint)position.Y < (uint)_queryHeight && ColourSlot(color) is var colour and >= 0)
             {
-                if (_validityStamps[slot] != _queryStamp)
+                // A known answer is read here; the first ask of a position or colour learns it.
+                ref var entry = ref _queryCells[(position.Y * _queryWidth) + position.X];
+                if (entry.Stamp == _queryStamp && entry.Open != 0)
                 {
-                    _validityCache[slot] = IsOpenForMatchInQuery(position) && (color is null || CellAt(position, true)!.Chip!.StatusController.HasMatchColour(color)) ? (byte)2 : (byte)1;
-                    _validityStamps[slot] = _queryStamp;
+                    if (entry.Open == 1)
+                    {
+                        return false;
+                    }
+
+                    if (color is null)
+                    {
+                        return true;
+                    }
+
+                    var bit = 1u << colour;
+                    if ((entry.ColoursAsked & bit) != 0)
+                    {
+                        return (entry.ColoursMatched & bit) != 0;
+                    }
                 }
 
-                return _validityCache[slot] == 2;
+                return LearnValidity(ref entry, position, color, colour);
             }
         }
 
         return Grid.GetCell(position, isInCurrentZone) is { } found && IsValidChip(found.Chip, color);
+    }
+
+    private bool LearnValidity(ref QueryCell entry, Vector2Int position, ChipTag? color, int colour)
+    {
+        if (entry.Stamp != _queryStamp)
+        {
+            entry = new QueryCell { Stamp = _queryStamp };
+        }
+
+        if (!IsOpenForMatch(ref entry, position))
+        {
+            return false;
+        }
+
+        if (color is null)
+        {
+            return true;
+        }
+
+        var bit = 1u << colour;
+        if ((entry.ColoursAsked & bit) == 0)
+        {
+            if (_queryChipRefs[(position.Y * _queryWidth) + position.X]!.StatusController.HasMatchColour(color))
+            {
+                entry.ColoursMatched |= bit;
+            }
+
+            entry.ColoursAsked |= bit;
+        }
+
+        return (entry.ColoursMatched & bit) != 0;
     }
 
     /// <summary>
@@ -373,16 +412,23 @@ public sealed partial class MatchSystem : BaseBehaviour, IInjectable, IInitable,
     /// </summary>
     internal int KeptRunSlot(Vector2Int position, ChipTag color, bool isVertical, bool isInCurrentZone)
     {
-        if (_cachedQueryDepth == 0 || _swapSearchDepth > 0 || !isInCurrentZone || _combinationStartChip is not null || CacheSlot(position, color) < 0)
+        if (_cachedQueryDepth == 0 || _swapSearchDepth > 0 || !isInCurrentZone || _combinationStartChip is not null
+            || (uint)position.X >= (uint)_queryWidth || (uint)position.Y >= (uint)_queryHeight)
         {
             return -1;
         }
 
-        // The colour CacheSlot found is the one it keeps for the next ask.
+        var colour = ColourSlot(color);
+        if ((uint)colour >= (uint)_colorChipTags.Length)
+        {
+            return -1;
+        }
+
         var index = (position.Y * _queryWidth) + position.X;
-        return (((index * 2) + (isVertical ? 1 : 0)) * _colorChipTags.Length) + _lastSlotColour;
+        return (((index * 2) + (isVertical ? 1 : 0)) * _colorChipTags.Length) + colour;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     internal bool TryGetKeptRun(int slot, out int back, out int forward)
     {
         if (slot < 0 || _runStamps[slot] != _queryStamp)
@@ -440,23 +486,40 @@ public sealed partial class MatchSystem : BaseBehaviour, IInjectable, IInitable,
 
     internal void EndLookAtSwap() => _hasLookedSwap = false;
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private bool IsLookedSwapCell(Vector2Int position) =>
         _hasLookedSwap && (position == _lookedSwapFirst || position == _lookedSwapSecond);
 
-    // The colour-free part of the cell test, once per cell of a query: the colours asked of a cell differ, the rest not.
-    private bool IsOpenForMatchInQuery(Vector2Int position)
+    // The query's entry of a position inside the grid, made afresh the first time the query asks of it.
+    private ref QueryCell QueryCellAt(Vector2Int position)
     {
-        var index = (position.Y * _queryWidth) + position.X;
-        if (_cellOpenStamps[index] != _queryStamp)
+        ref var entry = ref _queryCells[(position.Y * _queryWidth) + position.X];
+        if (entry.Stamp != _queryStamp)
         {
-            _cellOpen[index] = CellAt(position, true) is { } cell && IsValidChipUncached(cell.Chip, null) ? (byte)2 : (byte)1;
-            _cellOpenStamps[index] = _queryStamp;
+            entry = new QueryCell { Stamp = _queryStamp };
         }
 
-        return _cellOpen[index] == 2;
+        return ref entry;
     }
 
-    /// <summary>The grid's cell at the position, kept by position for the length of a whole-board query.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private bool IsInQueryZone(Vector2Int position) =>
+        (uint)(position.X - _queryZoneX) < (uint)_queryZoneWidth && (uint)(position.Y - _queryZoneY) < (uint)_queryZoneHeight;
+
+    // The colour-free part of the cell test, once per cell of a query: the colours asked of a cell differ, the rest not.
+    private bool IsOpenForMatch(ref QueryCell entry, Vector2Int position)
+    {
+        if (entry.Open == 0)
+        {
+            var chip = CellAt(position, true)?.Chip;
+            _queryChipRefs[(position.Y * _queryWidth) + position.X] = chip;
+            entry.Open = IsValidChipUncached(chip, null) ? (byte)2 : (byte)1;
+        }
+
+        return entry.Open == 2;
+    }
+
+    /// <summary>The grid's cell at the position; inside a query kept by position, with the zone the query started with.</summary>
     internal CellComponent? CellAt(Vector2Int position, bool isInCurrentZone)
     {
         if (_cachedQueryDepth == 0 || (uint)position.X >= (uint)_queryWidth || (uint)position.Y >= (uint)_queryHeight)
@@ -464,16 +527,26 @@ public sealed partial class MatchSystem : BaseBehaviour, IInjectable, IInitable,
             return Grid.GetCell(position, isInCurrentZone);
         }
 
-        var index = (position.Y * _queryWidth) + position.X;
-        var stamps = isInCurrentZone ? _zoneCellStamps : _anyCellStamps;
-        var cells = isInCurrentZone ? _zoneCells : _anyCells;
-        if (stamps[index] != _queryStamp)
+        // Inside the grid the cell of the current zone is the grid's cell wherever the zone holds the position.
+        if (isInCurrentZone && !IsInQueryZone(position))
         {
-            cells[index] = Grid.GetCell(position, isInCurrentZone);
-            stamps[index] = _queryStamp;
+            return null;
         }
 
-        return cells[index];
+        var index = (position.Y * _queryWidth) + position.X;
+        ref var entry = ref _queryCells[index];
+        if (entry.Stamp != _queryStamp)
+        {
+            entry = new QueryCell { Stamp = _queryStamp };
+        }
+
+        if (!entry.IsCellKnown)
+        {
+            _queryCellRefs[index] = Grid.GetCell(position, false);
+            entry.IsCellKnown = true;
+        }
+
+        return _queryCellRefs[index];
     }
 
     // The colour of the cell's chip; inside a whole-board query kept by position, as nothing on the board changes.
@@ -485,51 +558,37 @@ public sealed partial class MatchSystem : BaseBehaviour, IInjectable, IInitable,
             return FindColorChipTag(chip, true);
         }
 
-        var index = (position.Y * _queryWidth) + position.X;
-        if (_cellColourStamps[index] != _queryStamp)
+        ref var entry = ref QueryCellAt(position);
+        if (!entry.IsColourKnown)
         {
-            _cellColours[index] = FindColorChipTag(chip, true);
-            _cellColourStamps[index] = _queryStamp;
+            entry.Colour = (short)Array.IndexOf(_colorChipTags, FindColorChipTag(chip, true));
+            entry.IsColourKnown = true;
         }
 
-        return _cellColours[index];
+        return entry.Colour >= 0 ? _colorChipTags[entry.Colour] : null;
     }
 
-    private int CacheSlot(Vector2Int position, ChipTag? color)
+    // The colour's place among the colour tags (one past the last for no colour), or -1 where its answers are not kept.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private int ColourSlot(ChipTag? color) =>
+        color is null ? _colorChipTags.Length
+        : ReferenceEquals(color, _lastSlotColor) ? _lastSlotColour // A walk asks for one colour many times over.
+        : FindColourSlot(color);
+
+    private int FindColourSlot(ChipTag color)
     {
-        var colour = _colorChipTags.Length;
-        if (color is not null && ReferenceEquals(color, _lastSlotColor))
+        var tags = _colorChipTags;
+        for (var i = 0; i < tags.Length && i < MaxKeptColours; i++)
         {
-            colour = _lastSlotColour;
-        }
-        else if (color is not null)
-        {
-            colour = -1;
-            for (var i = 0; i < _colorChipTags.Length; i++)
+            if (ReferenceEquals(tags[i], color))
             {
-                if (ReferenceEquals(_colorChipTags[i], color))
-                {
-                    colour = i;
-                    break;
-                }
+                _lastSlotColor = color;
+                _lastSlotColour = i;
+                return i;
             }
-
-            if (colour < 0)
-            {
-                return -1;
-            }
-
-            // A walk asks for one colour many times over.
-            _lastSlotColor = color;
-            _lastSlotColour = colour;
         }
 
-        if ((uint)position.X >= (uint)_queryWidth || (uint)position.Y >= (uint)_queryHeight)
-        {
-            return -1;
-        }
-
-        return (((position.Y * _queryWidth) + position.X) * _querySlotsPerCell) + colour;
+        return -1;
     }
 
     private bool IsValidChipUncached(ChipComponent? chip, ChipTag? color)
@@ -551,6 +610,11 @@ public sealed partial class MatchSystem : BaseBehaviour, IInjectable, IInitable,
         }
 
         var position = cell.GridPosition;
+        if (_cachedQueryDepth > 0 && (uint)position.X < (uint)_queryWidth && (uint)position.Y < (uint)_queryHeight)
+        {
+            return IsHeldByPendingMatchInQuery(position);
+        }
+
         foreach (var pending in _pendingMatches)
         {
             if (pending.Match is { } match && match.ContainsPosition(position))
@@ -562,12 +626,47 @@ public sealed partial class MatchSystem : BaseBehaviour, IInjectable, IInitable,
         return false;
     }
 
+    // Each cell of a query asks this once; marking the held positions once is cheaper than a search per cell.
+    private bool IsHeldByPendingMatchInQuery(Vector2Int position)
+    {
+        if (_pendingMatches.Count == 0)
+        {
+            return false;
+        }
+
+        if (_pendingHeldStamp != _queryStamp)
+        {
+            Array.Clear(_pendingHeld);
+            foreach (var pending in _pendingMatches)
+            {
+                if (pending.Match is not { } match)
+                {
+                    continue;
+                }
+
+                var positions = match.Positions;
+                for (var i = 0; i < positions.Count; i++)
+                {
+                    var held = positions[i];
+                    if ((uint)held.X < (uint)_queryWidth && (uint)held.Y < (uint)_queryHeight)
+                    {
+                        _pendingHeld[(held.Y * _queryWidth) + held.X] = true;
+                    }
+                }
+            }
+
+            _pendingHeldStamp = _queryStamp;
+        }
+
+        return _pendingHeld[(position.Y * _queryWidth) + position.X];
+    }
+
     // Inside a whole-board query the colour-free cell test of a current-zone cell is the one kept by position.
     private ChipComponent? ValidChipForSearch(CellComponent cell, Vector2Int position) =>
-        _cachedQueryDepth > 0 && (_combinationStartChip is null || _isStartChipLooked) && GridSystem.Contains(_queryZone, position) && !IsLookedSwapCell(position)
-            && (uint)position.X < (uint)_queryWidth && (uint)position.Y < (uint)_queryHeight
+        _cachedQueryDepth > 0 && (_combinationStartChip is null || _isStartChipLooked) && !IsLookedSwapCell(position)
+            && IsInQueryZone(position) && (uint)position.X < (uint)_queryWidth && (uint)position.Y < (uint)_queryHeight
             && ReferenceEquals(CellAt(position, true), cell)
-            ? (IsOpenForMatchInQuery(position) ? cell.Chip : null)
+            ? (IsOpenForMatch(ref QueryCellAt(position), position) ? cell.Chip : null)
             : TryGetValidChip(cell, null);
 
     public ChipComponent? TryGetValidChip(Vector2Int position, ChipTag? color) => TryGetValidChip(Grid.GetCell(position, false), color);

@@ -241,6 +241,28 @@ public sealed class MatchSystemTests
     }
 
     [Fact]
+    public void A_whole_board_search_while_matches_are_pending_takes_their_busy_cells_in_as_a_search_from_one_cell_does()
+    {
+        // The pending lines' cells are busy; only being held by a pending match lets a search count them.
+        using var match = new MatchBoard("R R R G\nB Y B Y\nG G G B");
+        match.Match.TryConsumeMatch(new Vector2Int(1, 2), true);
+        match.Match.TryConsumeMatch(new Vector2Int(1, 0), true);
+        match.Board.Cell(3, 2).Chip!.DestroyChip(true);
+        match.Board.Cell(3, 2).Chip = match.NewChip('R');
+
+        var all = match.Match.FindAllMatches(new DataCache());
+
+        Assert.Equal(new[] { "(0,0) (1,0) (2,0)", "(0,2) (1,2) (2,2) (3,2)" }, all.Select(MatchBoard.Describe).OrderBy(s => s));
+        foreach (var found in all)
+        {
+            Assert.Equal(MatchBoard.Describe(match.Match.FindMatch(found.Positions[0], true)), MatchBoard.Describe(found));
+        }
+
+        match.Watchdog.Settle();
+        match.Host.AssertNoErrors();
+    }
+
+    [Fact]
     public void A_search_started_while_another_walks_gets_its_own_answer()
     {
         // A validator runs between pattern walks; it searches the board again in the middle of the outer search.

@@ -7,11 +7,20 @@ namespace Quillfen.Match.Matching.Matches;
 /// <summary>A found match: grid positions consumed together, the pivot (the position it was found from) first.</summary>
 public abstract class MatchData : IEnumerable<Vector2Int>
 {
-    private readonly List<Vector2Int> _positions = new(8);
+    private const int DefaultCapacity = 8;
+
+    private readonly List<Vector2Int> _positions;
     private Vector2Int _pivot;
 
     protected MatchData(Vector2Int pivot)
+        : this(pivot, DefaultCapacity)
     {
+    }
+
+    /// <summary>A record sized for <paramref name="capacity"/> positions, for a walk that knows its count beforehand.</summary>
+    protected MatchData(Vector2Int pivot, int capacity)
+    {
+        _positions = new List<Vector2Int>(Math.Max(1, capacity));
         _positions.Add(pivot);
         _pivot = pivot;
     }

@@ -9,4 +9,9 @@ public sealed class MatchDataCommon : MatchData
         : base(pivot)
     {
     }
+
+    internal MatchDataCommon(Vector2Int pivot, int capacity)
+        : base(pivot, capacity)
+    {
+    }
 }

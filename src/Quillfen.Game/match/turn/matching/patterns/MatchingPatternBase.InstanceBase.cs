@@ -41,6 +41,9 @@ public abstract partial class MatchingPatternBase
         /// <summary>The record a walk fills; plain until the walk is accepted (see <see cref="Accept"/>).</summary>
         internal static MatchData CreateRecord(Vector2Int pivot) => new MatchDataCommon(pivot);
 
+        /// <summary>A record sized for the <paramref name="count"/> positions the walk will add.</summary>
+        internal static MatchData CreateRecord(Vector2Int pivot, int count) => new MatchDataCommon(pivot, count);
+
         /// <summary>
         /// The accepted record: a special one when the pattern has a template, made through the instantiator only now,
         /// so that the many walks a board search rejects cost no injection.

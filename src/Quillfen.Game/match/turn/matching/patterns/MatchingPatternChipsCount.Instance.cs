@@ -8,6 +8,9 @@ public sealed partial class MatchingPatternChipsCount
 {
     public sealed class Instance : InstanceBase<MatchingPatternChipsCount>
     {
+        // Lines up to this long keep their crossing lines on the stack.
+        private const int MaxKeptCrossings = 32;
+
         public Instance(MatchingPatternChipsCount asset)
             : base(asset)
         {
@@ -26,8 +29,18 @@ public sealed partial class MatchingPatternChipsCount
                 return null;
             }
 
-            var match = CreateRecord(chip.Cell!.GridPosition);
+            // The crossing lines first, so that the record is made at its size: a crossing line usually meets the line
+            // in its one cell only (the walk below still skips any position already held).
             var crossing = direction == LineDirection.Horizontal ? LineDirection.Vertical : LineDirection.Horizontal;
+            Span<Line> crossings = line.Length <= MaxKeptCrossings ? stackalloc Line[line.Length] : new Line[line.Length];
+            var count = line.Length;
+            for (var i = 0; i < line.Length; i++)
+            {
+                crossings[i] = CrossingLine(line[i], color, crossing, isInCurrentZone) is { } cross && cross.Length >= min ? cross : default;
+                count += Math.Max(0, crossings[i].Length - 1);
+            }
+
+            var match = CreateRecord(chip.Cell!.GridPosition, count);
             for (var i = 0; i < line.Length; i++)
             {
                 var position = line[i];
@@ -36,9 +49,9 @@ public sealed partial class MatchingPatternChipsCount
                     match.AddPosition(position);
                 }
 
-                if (CrossingLine(position, color, crossing, isInCurrentZone) is { } cross && cross.Length >= min)
+                if (crossings[i].Length > 0)
                 {
-                    AddLine(match, cross);
+                    AddLine(match, crossings[i]);
                 }
             }
 

@@ -11,6 +11,9 @@ public sealed partial class MatchingRulesMatch3
 {
     public sealed class InstanceInternal : InstanceBase<MatchingRulesMatch3>
     {
+        // Boards up to this many cells mark the cells found matches hold on the stack.
+        private const int MaxCoveredOnStack = 1024;
+
         private readonly List<MatchingPatternBase.IInstance> _matchingPatterns = new();
 
         // Every line of two or more and every square through a chip takes in a side neighbour of its colour; while
@@ -126,7 +129,9 @@ public sealed partial class MatchingRulesMatch3
         {
             var matches = new List<MatchData>();
             var width = Grid.Width;
-            var covered = new bool[width * Grid.Height];
+            var cells = width * Grid.Height;
+            Span<bool> covered = cells <= MaxCoveredOnStack ? stackalloc bool[cells] : new bool[cells];
+            covered.Clear();
             var slots = Grid.CellSlots;
             for (var i = 0; i < slots.Count; i++)
             {

@@ -1,0 +1,30 @@
+namespace Quillfen.Match.Matching;
+
+public sealed partial class MatchSystem
+{
+    /// <summary>
+    /// What a whole-board query learnt of one position; it counts only while <see cref="Stamp"/> is the running
+    /// query's, so a new query starts without clearing anything. It holds no references, so that filling it costs
+    /// no write barriers; the cells themselves are kept beside it.
+    /// </summary>
+    private struct QueryCell
+    {
+        public int Stamp;
+
+        /// <summary>Whether the current-zone cell's chip may be matched in some colour: 0 not asked, 1 no, 2 yes.</summary>
+        public byte Open;
+
+        public bool IsColourKnown;
+
+        /// <summary>Whether the query's table of cells holds the grid's cell at the position.</summary>
+        public bool IsCellKnown;
+
+        /// <summary>The place among the colour tags of the chip's first colour (<see cref="FindColorChipTag"/>); -1 for none.</summary>
+        public short Colour;
+
+        /// <summary>One bit per colour tag: whether the chip's answer for that colour is known, and what it is.</summary>
+        public uint ColoursAsked;
+
+        public uint ColoursMatched;
+    }
+}
