@@ -8,12 +8,18 @@ namespace Quillfen.Engine;
 /// An object is active in the hierarchy when it and all its ancestors are active and its scene is loaded. A template
 /// lives in no scene and is never active in the hierarchy, so its components never wake; copies of it do.
 /// </remarks>
-public sealed class SceneObject : EngineObject
+public sealed partial class SceneObject : EngineObject
 {
     private static readonly System.Collections.Concurrent.ConcurrentDictionary<Type, Type[]> s_requiredComponents = new();
 
     private readonly List<Component> _components = new(4);
     private int _componentsVersion;
+
+    // Look-ups of a base class or an interface test the type of every component they pass; the answer per type (found
+    // or not) is kept until a component is added or removed. Components are only ever appended, so a kept one stays
+    // the first live match until it is destroyed, which the look-up checks.
+    private TypeLookup[]? _typeLookups;
+    private int _typeLookupCount;
 
     // How many components here override the hierarchy callbacks, so that a change of parent or children skips
     // objects where nobody listens; destroyed components still in the list only make the count err on the safe side.
@@ -149,6 +155,7 @@ public sealed class SceneObject : EngineObject
 
         component.Attach(this);
         _components.Add(component);
+        _typeLookupCount = 0;
         CountListener(component, 1);
         if (_activeInHierarchy)
         {
@@ -177,16 +184,70 @@ public sealed class SceneObject : EngineObject
             return null;
         }
 
-        for (var i = 0; i < components.Count; i++)
+        return Unsafe.As<T>(FindAssignable<T>());
+    }
+
+    private Component? FindAssignable<T>() where T : class
+    {
+        var type = typeof(T);
+        var lookups = _typeLookups;
+        var slot = -1;
+        for (var i = 0; i < _typeLookupCount; i++)
         {
-            if (components[i] is T match && !components[i].IsDestroyed)
+            if (ReferenceEquals(lookups![i].Type, type))
             {
-                return match;
+                var kept = lookups[i].Found;
+                if (kept is null || !kept.IsDestroyed)
+                {
+                    return kept;
+                }
+
+                slot = i;
+                break;
             }
         }
 
-        return null;
+        Component? found = null;
+        var components = _components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is T && !components[i].IsDestroyed)
+            {
+                found = components[i];
+                break;
+            }
+        }
+
+        KeepLookup(slot, type, found);
+        return found;
     }
+
+    private void KeepLookup(int slot, Type type, Component? found)
+    {
+        if (slot < 0)
+        {
+            _typeLookups ??= new TypeLookup[2];
+            if (_typeLookupCount == _typeLookups.Length)
+            {
+                if (_typeLookups.Length < MaximumTypeLookups)
+                {
+                    Array.Resize(ref _typeLookups, _typeLookups.Length * 2);
+                }
+                else
+                {
+                    // Full: the older half makes room, as an object is mostly asked for the same few types.
+                    Array.Copy(_typeLookups, MaximumTypeLookups / 2, _typeLookups, 0, MaximumTypeLookups / 2);
+                    _typeLookupCount = MaximumTypeLookups / 2;
+                }
+            }
+
+            slot = _typeLookupCount++;
+        }
+
+        _typeLookups![slot] = new TypeLookup(type, found);
+    }
+
+    private const int MaximumTypeLookups = 8;
 
     /// <summary>The first component assignable to <paramref name="type"/> on this object, or null.</summary>
     public Component? GetComponent(Type type)
@@ -437,6 +498,7 @@ public sealed class SceneObject : EngineObject
             if (ReferenceEquals(_components[i], component))
             {
                 _components.RemoveAt(i);
+                _typeLookupCount = 0;
                 return true;
             }
         }

@@ -93,6 +93,61 @@ public sealed class ComponentQueryTests
     }
 
     [Fact]
+    public void A_base_type_or_interface_look_up_follows_every_change_of_the_object_s_components()
+    {
+        using var fixture = new WorldFixture();
+        var obj = fixture.Spawn("obj");
+        Assert.Null(obj.GetComponent<Behaviour>());
+        Assert.Null(obj.GetComponent<ISerializationHooks>());
+
+        var first = obj.AddComponent<LinkBehaviour>();
+        Assert.Same(first, obj.GetComponent<Behaviour>());
+        Assert.Null(obj.GetComponent<ISerializationHooks>());
+
+        var hooked = obj.AddComponent<HookedBehaviour>();
+        var last = obj.AddComponent<LinkBehaviour>();
+        Assert.Same(first, obj.GetComponent<Behaviour>());
+        Assert.Same(hooked, obj.GetComponent<ISerializationHooks>());
+
+        EngineObject.Destroy(first);
+        fixture.Step();
+        Assert.Same(hooked, obj.GetComponent<Behaviour>());
+
+        EngineObject.DestroyImmediate(hooked);
+        Assert.Same(last, obj.GetComponent<Behaviour>());
+        Assert.Null(obj.GetComponent<ISerializationHooks>());
+        Assert.Same(last, obj.GetComponentInParent<Behaviour>());
+    }
+
+    [Fact]
+    public void Look_ups_of_more_types_than_an_object_keeps_still_answer_each_one()
+    {
+        using var fixture = new WorldFixture();
+        var obj = fixture.Spawn("obj");
+        var hooked = obj.AddComponent<HookedBehaviour>();
+
+        for (var round = 0; round < 3; round++)
+        {
+            Assert.Same(obj.Transform, obj.GetComponent<Component>());
+            Assert.Same(obj.Transform, obj.GetComponent<EngineObject>());
+            Assert.Same(obj.Transform, obj.GetComponent<object>());
+            Assert.Same(hooked, obj.GetComponent<Behaviour>());
+            Assert.Same(hooked, obj.GetComponent<ISerializationHooks>());
+            Assert.Null(obj.GetComponent<IDisposable>());
+            Assert.Null(obj.GetComponent<IComparable>());
+            Assert.Null(obj.GetComponent<IEquatable<int>>());
+            Assert.Null(obj.GetComponent<IFormattable>());
+            Assert.Null(obj.GetComponent<ICloneable>());
+        }
+
+        var recorder = obj.AddComponent<RecordingBehaviour>();
+        Assert.Same(hooked, obj.GetComponent<Behaviour>());
+        EngineObject.DestroyImmediate(hooked);
+        Assert.Same(recorder, obj.GetComponent<Behaviour>());
+        Assert.Null(obj.GetComponent<ISerializationHooks>());
+    }
+
+    [Fact]
     public void A_destroyed_component_is_not_found_and_compares_as_absent()
     {
         using var fixture = new WorldFixture();
