@@ -3,7 +3,7 @@ using Quillfen.Engine;
 namespace Quillfen.Frame.Injection;
 
 /// <summary>Answers requests by contract type and optional id: its own bindings first, then its parents depth-first in order.</summary>
-public sealed class DependencyContainer
+public sealed partial class DependencyContainer
 {
     private readonly IReadOnlyList<DependencyContainer>? _parentContexts;
     private readonly Dictionary<Type, List<BaseBinding>> _bindings = new();
@@ -17,7 +17,7 @@ public sealed class DependencyContainer
     // Bindings are only ever added, never removed or changed: the binding a search found (or that none was found)
     // stays true until some container gains a binding, which any parent may be, so every addition clears every cache.
     private static int s_bindingsVersion;
-    private readonly Dictionary<(Type ContractType, string? Id), BaseBinding?> _foundBindings = new();
+    private readonly Dictionary<BindingKey, BaseBinding?> _foundBindings = new();
     private int _foundBindingsVersion;
 
     public DependencyContainer(IReadOnlyList<DependencyContainer>? parentContexts)
@@ -127,10 +127,11 @@ public sealed class DependencyContainer
             _foundBindingsVersion = version;
         }
 
-        if (!_foundBindings.TryGetValue((contractType, id), out var binding))
+        var key = new BindingKey(contractType, id);
+        if (!_foundBindings.TryGetValue(key, out var binding))
         {
             binding = FindBinding(contractType, id);
-            _foundBindings[(contractType, id)] = binding;
+            _foundBindings[key] = binding;
         }
 
         return binding;
