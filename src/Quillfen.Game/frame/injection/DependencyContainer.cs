@@ -3,7 +3,7 @@ using Quillfen.Engine;
 namespace Quillfen.Frame.Injection;
 
 /// <summary>Answers requests by contract type and optional id: its own bindings first, then its parents depth-first in order.</summary>
-public sealed class DependencyContainer
+public sealed partial class DependencyContainer
 {
     private readonly IReadOnlyList<DependencyContainer>? _parentContexts;
     private readonly Dictionary<Type, List<BaseBinding>> _bindings = new();
@@ -14,9 +14,16 @@ public sealed class DependencyContainer
     // Every copy made at run time is injected; one list serves them all.
     private readonly List<IInjectable> _injectablesCache = new(16);
 
+    // Bindings are only ever added, never removed or changed: the binding a search found (or that none was found)
+    // stays true until some container gains a binding, which any parent may be, so every addition clears every cache.
+    private static int s_bindingsVersion;
+    private readonly Dictionary<BindingKey, BaseBinding?> _foundBindings = new();
+    private int _foundBindingsVersion;
+
     public DependencyContainer(IReadOnlyList<DependencyContainer>? parentContexts)
     {
-        _parentContexts = parentContexts;
+        // A copy: the found-binding cache counts on the parents staying the same.
+        _parentContexts = parentContexts?.ToArray();
     }
 
     /// <summary>Adds a binding; with two of the same type and id, the first one added wins.</summary>
@@ -30,6 +37,7 @@ public sealed class DependencyContainer
         }
 
         list.Add(instanceBinding);
+        Interlocked.Increment(ref s_bindingsVersion);
     }
 
     public object? Resolve(Type contractType, string? id) => Resolve(contractType, id, isOptional: false);
@@ -38,9 +46,9 @@ public sealed class DependencyContainer
 
     public object? Resolve(Type contractType, string? id, bool isOptional)
     {
-        if (TryResolve(contractType, id, out var result))
+        if (FindBindingCached(contractType, id) is { } binding)
         {
-            return result;
+            return binding.Resolve();
         }
 
         if (isOptional)
@@ -110,7 +118,26 @@ public sealed class DependencyContainer
         }
     }
 
-    private bool TryResolve(Type contractType, string? id, out object? result)
+    private BaseBinding? FindBindingCached(Type contractType, string? id)
+    {
+        var version = Volatile.Read(ref s_bindingsVersion);
+        if (_foundBindingsVersion != version)
+        {
+            _foundBindings.Clear();
+            _foundBindingsVersion = version;
+        }
+
+        var key = new BindingKey(contractType, id);
+        if (!_foundBindings.TryGetValue(key, out var binding))
+        {
+            binding = FindBinding(contractType, id);
+            _foundBindings[key] = binding;
+        }
+
+        return binding;
+    }
+
+    private BaseBinding? FindBinding(Type contractType, string? id)
     {
         if (_bindings.TryGetValue(contractType, out var list))
         {
@@ -119,8 +146,7 @@ public sealed class DependencyContainer
                 var binding = list[i];
                 if (string.Equals(binding.Id, id, StringComparison.Ordinal))
                 {
-                    result = binding.Resolve();
-                    return true;
+                    return binding;
                 }
             }
         }
@@ -129,15 +155,14 @@ public sealed class DependencyContainer
         {
             for (var i = 0; i < _parentContexts.Count; i++)
             {
-                if (_parentContexts[i].TryResolve(contractType, id, out result))
+                if (_parentContexts[i].FindBinding(contractType, id) is { } found)
                 {
-                    return true;
+                    return found;
                 }
             }
         }
 
-        result = null;
-        return false;
+        return null;
     }
 
     private static T Cast<T>(object? value) => value is null ? default! : (T)value;

@@ -18,7 +18,7 @@ public sealed class ObjectLifetimeHandler : BaseBehaviour, IBuildPreprocessor, I
     private readonly List<IInitable> _initablesTmpCache = new(100);
     private readonly List<IDisposable> _disposablesCache = new(100);
     private readonly List<IDisposable> _disposablesTmpCache = new(100);
-    private readonly List<IDisposable> _disposablesSortScratch = new(100);
+    private readonly List<Component> _componentsScratch = new(32);
     private readonly ObjectLifetimeComparer<IInitable> _initablesComparer = new(isForwardOrder: true);
     private readonly ObjectLifetimeComparer<IDisposable> _disposablesComparer = new(isForwardOrder: true);
 
@@ -219,7 +219,29 @@ public sealed class ObjectLifetimeHandler : BaseBehaviour, IBuildPreprocessor, I
 
     private void InitGameObject(SceneObject obj)
     {
-        CollectComponents(obj, _disposablesTmpCache, _disposablesSortScratch, _disposablesComparer);
+        // One walk finds both kinds: no component code runs before both are collected, so the hierarchy is the same for each.
+        var start = _initablesCache.Count;
+        _componentsScratch.Clear();
+        obj.GetComponentsInChildren(_componentsScratch, includeInactive: true);
+        for (var i = 0; i < _componentsScratch.Count; i++)
+        {
+            var component = _componentsScratch[i];
+            if (component is IDisposable disposable)
+            {
+                _disposablesTmpCache.Add(disposable);
+            }
+
+            if (component is IInitable initable)
+            {
+                _initablesTmpCache.Add(initable);
+            }
+        }
+
+        _componentsScratch.Clear();
+        StableSort(_disposablesTmpCache, _disposablesComparer);
+        StableSort(_initablesTmpCache, _initablesComparer);
+        _initablesCache.AddRange(_initablesTmpCache);
+        _initablesTmpCache.Clear();
         try
         {
             EnsureRuntimeDisposablesCapacity(_disposablesTmpCache.Count);
@@ -228,6 +250,11 @@ public sealed class ObjectLifetimeHandler : BaseBehaviour, IBuildPreprocessor, I
                 AddRuntimeDisposable(disposable);
             }
         }
+        catch
+        {
+            _initablesCache.RemoveRange(start, _initablesCache.Count - start);
+            throw;
+        }
         finally
         {
             // A duplicate registration reaches the caller; the shared list must not carry it into the next hand-over.
@@ -235,8 +262,6 @@ public sealed class ObjectLifetimeHandler : BaseBehaviour, IBuildPreprocessor, I
         }
 
         // The shared list works as a stack: an Init that initialises more objects appends and removes its own range.
-        var start = _initablesCache.Count;
-        CollectComponents(obj, _initablesCache, _initablesTmpCache, _initablesComparer);
         var end = _initablesCache.Count;
         for (var i = start; i < end; i++)
         {

@@ -66,6 +66,26 @@ public sealed class DependencyContainerTests
     }
 
     [Fact]
+    public void Bindings_added_after_a_resolution_are_found_by_the_next_one()
+    {
+        var project = With();
+        var scene = WithParents(new() { project }, (typeof(string), "scene", "Lives"));
+
+        Assert.Null(scene.ResolveOptional<string>("Coins"));
+        Assert.Equal("scene", scene.Resolve<string>("Lives"));
+
+        // One added to the parent answers what the child could not; one added to the child then wins.
+        project.AddBinding(typeof(string), new InstanceBinding("project coins", "Coins"));
+        Assert.Equal("project coins", scene.Resolve<string>("Coins"));
+        scene.AddBinding(typeof(string), new InstanceBinding("scene coins", "Coins"));
+        Assert.Equal("scene coins", scene.Resolve<string>("Coins"));
+
+        // A later binding of the same type and id never displaces the first one.
+        scene.AddBinding(typeof(string), new InstanceBinding("late", "Lives"));
+        Assert.Equal("scene", scene.Resolve<string>("Lives"));
+    }
+
+    [Fact]
     public void A_binding_that_holds_null_answers_null_without_error()
     {
         var container = With((typeof(string), null, null));
