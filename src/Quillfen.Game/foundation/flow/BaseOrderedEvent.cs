@@ -1,3 +1,5 @@
+using System.Buffers;
+
 namespace Quillfen.Foundation.Flow;
 
 /// <summary>An event whose handlers run by ascending order number rather than by subscription.</summary>
@@ -39,29 +41,75 @@ public abstract class BaseOrderedEvent<TAction>
     public void Cancel() => _isInvocationCancelled = true;
 
     /// <summary>The handlers an invocation calls, in order, over the registrations present when it starts.</summary>
-    protected IEnumerable<TAction> GetInvocationHandlers()
+    protected InvocationHandlers GetInvocationHandlers()
     {
         _isInvocationCancelled = false;
 
-        // Walk a copy: handlers may add or remove registrations while they run.
-        var snapshot = _handlers.ToArray();
-        foreach (var record in snapshot)
+        // Walk a copy: handlers may add or remove registrations while they run. The copy is rented, as events are
+        // raised many times a frame; a nested invocation rents its own.
+        var count = _handlers.Count;
+        if (count == 0)
         {
-            if (_isInvocationCancelled)
+            return new InvocationHandlers(this, null, 0);
+        }
+
+        var snapshot = ArrayPool<EventHandler>.Shared.Rent(count);
+        _handlers.CopyTo(snapshot);
+        return new InvocationHandlers(this, snapshot, count);
+    }
+
+    /// <summary>The walk of one invocation's copy; foreach disposes it, which gives the copy back.</summary>
+    protected struct InvocationHandlers : IDisposable
+    {
+        private readonly BaseOrderedEvent<TAction> _owner;
+        private readonly int _count;
+        private EventHandler[]? _snapshot;
+        private int _index;
+        private TAction? _current;
+
+        internal InvocationHandlers(BaseOrderedEvent<TAction> owner, EventHandler[]? snapshot, int count)
+        {
+            _owner = owner;
+            _snapshot = snapshot;
+            _count = count;
+            _index = 0;
+            _current = null;
+        }
+
+        public readonly TAction Current => _current!;
+
+        public readonly InvocationHandlers GetEnumerator() => this;
+
+        public bool MoveNext()
+        {
+            if (_snapshot is null || _index >= _count || _owner._isInvocationCancelled)
             {
-                yield break;
+                return false;
             }
 
+            var record = _snapshot[_index++];
             if (record.IsOneTime)
             {
-                var index = _handlers.IndexOf(record);
+                var index = _owner._handlers.IndexOf(record);
                 if (index >= 0)
                 {
-                    _handlers.RemoveAt(index);
+                    _owner._handlers.RemoveAt(index);
                 }
             }
 
-            yield return record.Handler;
+            _current = record.Handler;
+            return true;
+        }
+
+        public void Dispose()
+        {
+            if (_snapshot is { } snapshot)
+            {
+                // Cleared so that the pool keeps no handler alive.
+                Array.Clear(snapshot, 0, _count);
+                ArrayPool<EventHandler>.Shared.Return(snapshot);
+                _snapshot = null;
+            }
         }
     }
 
