@@ -36,8 +36,9 @@ public static class ScoreFlyerTemplates
     }
 
     /// <summary>
-    /// Pools the flyers of every score view of the scene: one flies for each consumed chip, so the scene takes those
-    /// back from their flight for the next ones instead of copying the template each time.
+    /// Pools the flyers of every score view of the scene, and the figures that show a match's points: one flies for each
+    /// consumed chip, so the scene takes those back from their flight for the next ones instead of copying the template
+    /// each time.
     /// </summary>
     public static void PoolFlyers(SceneObject main)
     {
@@ -50,6 +51,15 @@ public static class ScoreFlyerTemplates
             if (charge.ParticleTemplate is { } flyer && !pools.PoolingPrefabs.ContainsKey(flyer.SceneObject))
             {
                 pools.PoolingPrefabs.Add(flyer.SceneObject, 0);
+            }
+        }
+
+        // A match's points show as a figure after every match; it plays from its start each time it is shown.
+        foreach (var shower in main.GetComponentsInChildren<ScoreComboShower>(includeInactive: true))
+        {
+            if (shower.Template is { } figure && !pools.PoolingPrefabs.ContainsKey(figure.SceneObject))
+            {
+                pools.PoolingPrefabs.Add(figure.SceneObject, 0);
             }
         }
     }

@@ -425,8 +425,10 @@ public partial class ChipComponent : BaseBehaviour, IFieldDestabilizer, IInitabl
             return false;
         }
 
+        // Nothing changes the cell's impacts while they are walked here, so the walk reads the list itself.
         var sum = 0;
-        foreach (var step in EnumerateChipImpact(cell))
+        var walk = new ChipImpactWalk(cell.Chip, cell.ScheduledImpacts);
+        while (walk.MoveNext(out var step))
         {
             if (!ReferenceEquals(step.Chip, this))
             {
@@ -451,46 +453,10 @@ public partial class ChipComponent : BaseBehaviour, IFieldDestabilizer, IInitabl
             yield break;
         }
 
-        var chip = first;
-        var depth = 0;
-        var health = chip.Health;
-
-        // One list for the whole walk, all depths together.
-        var accepted = new List<ImpactType>();
-        foreach (var impact in cell.ScheduledImpacts.ToArray())
+        var walk = new ChipImpactWalk(first, cell.ScheduledImpacts.ToArray());
+        while (walk.MoveNext(out var step))
         {
-            var rest = impact.Value;
-            while (chip is not null && IsAccepted(chip, impact.Type, accepted))
-            {
-                var old = health;
-                health += rest;
-                var left = 0;
-                if (health < 0)
-                {
-                    left = health;
-                    health = 0;
-                }
-
-                yield return new ChipImpactInfo(chip, rest, health, health - old, depth);
-                if (left == 0 || health > 0)
-                {
-                    break;
-                }
-
-                chip = chip.Child;
-                depth++;
-                if (chip is not null)
-                {
-                    health = chip.Health;
-                }
-
-                rest = left;
-            }
-
-            if (chip is null)
-            {
-                yield break;
-            }
+            yield return step;
         }
     }
 
@@ -908,22 +874,6 @@ public partial class ChipComponent : BaseBehaviour, IFieldDestabilizer, IInitabl
 
         EndMovement();
         moveEndCallback?.Invoke();
-    }
-
-    private static bool IsAccepted(ChipComponent chip, ImpactType type, List<ImpactType> accepted)
-    {
-        if (accepted.Contains(type))
-        {
-            return true;
-        }
-
-        if (!chip.StatusController.CanBeImpacted(type))
-        {
-            return false;
-        }
-
-        accepted.Add(type);
-        return true;
     }
 
     // Steps 4 to 10 of an accepted impact; gives what the health did not absorb.

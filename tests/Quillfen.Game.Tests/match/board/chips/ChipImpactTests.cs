@@ -280,6 +280,39 @@ public sealed class ChipImpactTests
     }
 
     [Fact]
+    public void The_prediction_passes_over_a_refused_type_and_keeps_every_accepted_one_of_many()
+    {
+        using var board = new Board("A");
+        var cell = board.Cell(0, 0);
+        var types = Enumerable.Range(1, 5).Select(i => ImpactType.Create("Kind" + i)).ToArray();
+        var chip = cell.Chip!;
+        foreach (var type in types)
+        {
+            Accepting(chip, 5, type);
+        }
+
+        var refused = ImpactType.Create("Refused");
+        var impacts = new[] { types[0], refused, types[1], types[2], types[3], types[4], types[0] }
+            .Select(type => board.Impacts.ScheduleImpact(cell, -1, type))
+            .ToList();
+
+        var steps = ChipComponent.EnumerateChipImpact(cell).Select(s => (s.ImpactValue, s.Health, s.ReceivedImpactValue, s.Depth));
+
+        Assert.Equal(new[] { (-1, 4, -1, 0), (-1, 3, -1, 0), (-1, 2, -1, 0), (-1, 1, -1, 0), (-1, 0, -1, 0), (-1, 0, 0, 0) }, steps);
+        Assert.True(chip.HasScheduledImpactValue(-5));
+        Assert.False(chip.HasScheduledImpactValue(-7));
+        Assert.True(chip.WillBeConsumed);
+
+        foreach (var impact in impacts)
+        {
+            impact.Cancel();
+        }
+
+        board.Watchdog.Settle();
+        Assert.False(chip.WillBeImpacted);
+    }
+
+    [Fact]
     public void A_consumed_chip_will_be_consumed_and_a_refused_type_predicts_nothing()
     {
         using var board = new Board("A");

@@ -108,4 +108,38 @@ public sealed class LevelScoreTests
         Assert.Equal(before + 12, hud.CurrentScore);
         run.Host.AssertNoErrors();
     }
+    [Fact]
+    public void A_match_figure_back_from_its_show_is_shown_again_from_its_start_as_a_fresh_one_would()
+    {
+        using var run = Match3Run.OfLevel(w => w.Assets.Load<Level>("match/levels/main/Level01"));
+        run.Load();
+        var shower = run.Context.Container.Resolve<BaseScoreSystem>().SceneObject.GetComponent<ScoreComboShower>()!;
+        var watchdog = SoftLockWatchdog.ForGrid(run.Host, run.Grid)
+            .Watch("match figures", () => run.World.FindObjectsOfType<ComboScorePresenter>().Select(f => "showing " + f.TargetText!.Text));
+        watchdog.Settle();
+
+        var first = shower.Show(30, new Vector2(-1f, 2f))!;
+        var face = first.Animation!.Transform;
+        var (freshScale, freshLocal) = (face.LocalScale, face.LocalPosition);
+        watchdog.Settle();
+
+        Assert.False(first.IsDestroyed, "the figure was not kept for the next match");
+        Assert.False(first.SceneObject.ActiveSelf);
+        Assert.NotEqual(freshScale, face.LocalScale);
+
+        var at = new Vector2(1.5f, -0.5f);
+        var again = shower.Show(45, at)!;
+
+        Assert.Same(first, again);
+        Assert.True(again.SceneObject.ActiveInHierarchy);
+        Assert.True(again.Animation!.IsPlaying);
+        Assert.Equal("45", again.TargetText!.Text);
+        Assert.Equal(at, again.Transform.Position);
+        Assert.Equal(freshScale, face.LocalScale);
+        Assert.Equal(freshLocal, face.LocalPosition);
+
+        watchdog.Settle();
+        Assert.False(again.SceneObject.ActiveSelf);
+        run.Host.AssertNoErrors();
+    }
 }
