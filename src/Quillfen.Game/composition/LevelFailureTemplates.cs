@@ -3,6 +3,7 @@ using Quillfen.Engine;
 using Quillfen.Engine.UI;
 using Quillfen.Foundation.Resources;
 using Quillfen.Global.Popups.FortuneWheel;
+using Quillfen.Global.UI.Widgets;
 using Quillfen.Match.LevelCompletion;
 using Quillfen.Ui.Localization;
 
@@ -32,6 +33,7 @@ public static class LevelFailureTemplates
         var button = UiLook.CreateButton(window, "FortuneWheel", FortuneWheelButtonKey, UiLook.Secondary, new Vector2(0f, -450f), UiLook.ButtonSize);
         button.SceneObject.GetComponentInChildren<UiText>(includeInactive: true)!.SceneObject.AddComponent<TextLocalizer>().Key = FortuneWheelButtonKey;
         button.SceneObject.SetActive(false);
+        button.SceneObject.GetComponent<ButtonLipFollower>()!.Lip!.SetActive(false);
         return button;
     }
 }

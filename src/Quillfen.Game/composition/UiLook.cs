@@ -2,6 +2,7 @@ using System.Numerics;
 using Quillfen.Engine;
 using Quillfen.Engine.Rendering;
 using Quillfen.Engine.UI;
+using Quillfen.Global.UI.Widgets;
 using Quillfen.Presentation.Screen;
 
 namespace Quillfen.Composition;
@@ -126,6 +127,7 @@ public static class UiLook
         button.TargetGraphic = face;
         button.Colors = new UiControlColors(color, Shade(color, 0.78f), Disabled);
         button.PressedScale = 0.96f;
+        face.SceneObject.AddComponent<ButtonLipFollower>().Lip = lip.SceneObject;
         var text = CreateText(face.Transform, "Label", label, BodySize, Text);
         text.GetComponent<UiRect>()!.SizeDelta = new Vector2(-24f, 0f);
         return button;

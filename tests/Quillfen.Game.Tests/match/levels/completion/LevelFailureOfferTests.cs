@@ -97,6 +97,10 @@ public sealed class LevelFailureOfferTests : IDisposable
         var popup = level.PlayUntilOffer();
 
         Assert.Equal(offered, popup.FortuneWheelButton!.SceneObject.ActiveSelf);
+
+        // The button's shadow is a sibling under its face: a hidden button must not leave it drawn.
+        var lip = popup.FortuneWheelButton.Transform.Parent!.Find(popup.FortuneWheelButton.SceneObject.Name + "Lip")!;
+        Assert.Equal(offered, lip.SceneObject.ActiveInHierarchy);
     }
 
     [Fact]
