@@ -78,8 +78,9 @@ public sealed class RaylibBackend : IEngineBackend
         world.CameraSnapshots.Render = (camera, width, height) => RenderCamera(world, camera, width, height);
     }
 
-    // A loaded X server can refuse a connection it accepted a moment before; drawing on without a window crashes
-    // natively, so a refused window is asked for again a few times and then reported.
+    // A window the display refused is asked for again a few times and then reported: drawing on without one crashes
+    // natively. (A display that refuses the connection itself, as an X server does while it resets, already crashes
+    // inside raylib's window start, so X servers for tests run with -noreset.)
     private void InitWindowOrThrow()
     {
         for (var attempt = 1; ; attempt++)

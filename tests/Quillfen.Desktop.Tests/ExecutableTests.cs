@@ -174,9 +174,9 @@ public sealed class ExecutableTests
         var data = Directory.CreateTempSubdirectory("quillfen-data-");
         try
         {
-            var (exitCode, _, error) = ExecutableRun.Run(TimeSpan.FromSeconds(120), null, "-frames=2", "-turbo", "-dataPath=" + data.FullName);
+            var (exitCode, output, error) = ExecutableRun.Run(TimeSpan.FromSeconds(120), null, "-frames=2", "-turbo", "-dataPath=" + data.FullName);
 
-            Assert.True(exitCode == 0, error);
+            Assert.True(exitCode == 0, $"exit code {exitCode}\n{error}\n{output}");
             Assert.Contains("unknown option -turbo is ignored", error);
         }
         finally
