@@ -30,8 +30,15 @@ public sealed class BoardCameraFit : BaseBehaviour, IInjectable
         // cell. The position is worked out as the transform's own does, so the fit is the same.
         Transform? parent = null;
         var parentToWorld = System.Numerics.Matrix3x2.Identity;
-        foreach (var cell in Grid.Cells)
+        // The slots by index, in the order Cells walks them: no enumerator is made each frame.
+        var slots = Grid.CellSlots;
+        for (var i = 0; i < slots.Count; i++)
         {
+            if (slots[i] is not { } cell)
+            {
+                continue;
+            }
+
             var transform = cell.Transform;
             System.Numerics.Vector2 position;
             if (transform.Parent is not { } cellParent)
