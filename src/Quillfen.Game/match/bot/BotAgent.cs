@@ -459,8 +459,17 @@ public sealed class BotAgent : BaseBehaviour, IInjectable, IInitable, IDisposabl
     private void CollectCandidates()
     {
         _candidates.Clear();
-        foreach (var cell in _grid!.CellsInCurrentZone)
+
+        // The slots by index, in the order of the zone's cells, so that no enumerator is made each move; the order
+        // of the candidates is the order of the bot's draws.
+        var slots = _grid!.CellSlots;
+        for (var i = 0; i < slots.Count; i++)
         {
+            if (slots[i] is not { IsInCurrentActiveRect: true } cell)
+            {
+                continue;
+            }
+
             AddCandidate(cell, 1, 0);
             AddCandidate(cell, 0, 1);
         }
