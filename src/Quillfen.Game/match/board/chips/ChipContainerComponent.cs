@@ -26,6 +26,10 @@ public sealed partial class ChipContainerComponent : BaseBehaviour, IInjectable,
 
     // The look-only exchanges under way, oldest first, each with the handle that ends it.
     private readonly List<(ChipContainerComponent Container, object Owner)> _fakingChipContainers = new();
+
+    // The undo object of this container's last ended look, taken again by its next one: the move searches look at
+    // many swaps a move. Only a LookOnlySwap, which knows the look it stands for, hands it back.
+    private FakeSwap? _spareLookOnlySwap;
     private Instantiator? _instantiator;
 
     /// <summary>The held chip changed: previous chip, new chip.</summary>
@@ -196,11 +200,28 @@ public sealed partial class ChipContainerComponent : BaseBehaviour, IInjectable,
     public IDisposable FakeChipsSwap(ChipContainerComponent other)
     {
         ArgumentNullException.ThrowIfNull(other);
+        var swap = new FakeSwap();
+        StartFakeSwap(swap, other);
+        return swap;
+    }
+
+    /// <summary>As <see cref="FakeChipsSwap"/>, for a look that ends within the caller: nothing is allocated for it.</summary>
+    public LookOnlySwap LookAtSwap(ChipContainerComponent other)
+    {
+        ArgumentNullException.ThrowIfNull(other);
+        var swap = _spareLookOnlySwap ?? new FakeSwap();
+        _spareLookOnlySwap = null;
+        StartFakeSwap(swap, other);
+        return new LookOnlySwap(this, swap);
+    }
+
+    private void StartFakeSwap(FakeSwap swap, ChipContainerComponent other)
+    {
         var mine = Chip;
         var theirs = other.Chip;
         var cellA = mine?.Cell ?? GetComponent<CellComponent>();
         var cellB = theirs?.Cell ?? other.GetComponent<CellComponent>();
-        return new FakeSwap(this, other, mine is not null && cellB is not null ? mine : null, cellB, theirs is not null && cellA is not null ? theirs : null, cellA);
+        swap.Start(this, other, mine is not null && cellB is not null ? mine : null, cellB, theirs is not null && cellA is not null ? theirs : null, cellA);
     }
 
     // Drops the latest look-only entry the handle made here; one already dropped is not looked for again.

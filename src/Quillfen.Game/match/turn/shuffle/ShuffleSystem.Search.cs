@@ -537,7 +537,7 @@ public sealed partial class ShuffleSystem
                 _trialsLeft--;
                 var candidate = cells[secondIndex];
                 bool skip;
-                using (first.FakeChipsSwap(candidate))
+                using (first.ChipContainer.LookAtSwap(candidate.ChipContainer))
                 {
                     skip = Rules.NeedSkipCellOnCreate(useNoMoveCells, first, candidate);
                 }

@@ -290,7 +290,7 @@ public sealed partial class SwapSystem : BaseBehaviour, IInjectable, IInitable, 
     {
         ArgumentNullException.ThrowIfNull(from);
         ArgumentNullException.ThrowIfNull(to);
-        using var fake = from.FakeChipsSwap(to);
+        using var fake = from.ChipContainer.LookAtSwap(to.ChipContainer);
         foreach (var handler in _swappedEventHandlers)
         {
             if (handler.ShouldSwapSucceed(from, to))

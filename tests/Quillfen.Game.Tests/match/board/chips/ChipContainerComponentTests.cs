@@ -125,6 +125,47 @@ public sealed class ChipContainerComponentTests
     }
 
     [Fact]
+    public void A_look_only_swap_ends_once_and_an_old_handle_leaves_the_container_s_next_look_standing()
+    {
+        using var board = new Board("P Q R");
+        var p = board.Cell(0, 0);
+        var q = board.Cell(1, 0);
+        var r = board.Cell(2, 0);
+        var chipP = p.Chip!;
+        var chipQ = q.Chip!;
+        var chipR = r.Chip!;
+
+        var first = p.ChipContainer.LookAtSwap(q.ChipContainer);
+        var copy = first;
+        Assert.Same(chipQ, p.Chip);
+        first.Dispose();
+        Assert.Equal([chipP, chipQ, chipR], new[] { p.Chip, q.Chip, r.Chip });
+
+        // The next look of the same container takes the ended look's undo object again.
+        var next = p.ChipContainer.LookAtSwap(r.ChipContainer);
+        copy.Dispose();
+        first.Dispose();
+        Assert.Same(chipR, p.Chip);
+        Assert.Same(chipP, r.Chip);
+        Assert.Same(p, chipR.Cell);
+
+        // A look within that look, from the same container, stands on its own and may end last.
+        var inner = p.ChipContainer.LookAtSwap(q.ChipContainer);
+        Assert.Same(chipQ, p.Chip);
+        next.Dispose();
+        Assert.Same(chipQ, p.Chip);
+        Assert.Same(chipP, q.Chip);
+        Assert.Same(chipR, r.Chip);
+        Assert.Same(p, chipQ.Cell);
+
+        inner.Dispose();
+        inner.Dispose();
+        Assert.Equal([chipP, chipQ, chipR], new[] { p.Chip, q.Chip, r.Chip });
+        Assert.Equal([p, q, r], new[] { chipP.Cell, chipQ.Cell, chipR.Cell });
+        Assert.False(p.ChipContainer.IsFaking || q.ChipContainer.IsFaking || r.ChipContainer.IsFaking);
+    }
+
+    [Fact]
     public void Overlapping_fake_swaps_end_by_their_own_handles_in_any_order_and_a_second_dispose_ends_nothing()
     {
         using var board = new Board("P Q R");

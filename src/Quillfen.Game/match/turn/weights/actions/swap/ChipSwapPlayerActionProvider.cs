@@ -48,8 +48,9 @@ public sealed class ChipSwapPlayerActionProvider : BaseChipPlayerActionProvider<
             return false;
         }
 
-        var fake = _isFakeSwapsEnabled ? from.FakeChipsSwap(to) : null;
-        if (fake is null)
+        var isFake = _isFakeSwapsEnabled;
+        var fake = isFake ? from.ChipContainer.LookAtSwap(to.ChipContainer) : default;
+        if (!isFake)
         {
             from.SwapChipsSilently(to);
         }
@@ -89,7 +90,7 @@ public sealed class ChipSwapPlayerActionProvider : BaseChipPlayerActionProvider<
         }
         finally
         {
-            if (fake is not null)
+            if (isFake)
             {
                 _matchSystem!.EndLookAtSwap();
                 fake.Dispose();
