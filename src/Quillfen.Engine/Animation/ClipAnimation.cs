@@ -10,7 +10,22 @@ public sealed class ClipAnimation : Behaviour
     private ClipAnimationState[] _walked = Array.Empty<ClipAnimationState>();
 
     /// <summary>A clip is playing.</summary>
-    public bool IsPlaying => _states.Exists(s => s.IsPlaying);
+    public bool IsPlaying
+    {
+        get
+        {
+            // Asked twice a frame by every animation: a plain walk, no delegate call per state.
+            for (var i = 0; i < _states.Count; i++)
+            {
+                if (_states[i].IsPlaying)
+                {
+                    return true;
+                }
+            }
+
+            return false;
+        }
+    }
 
     /// <summary>The state of the clip added under <paramref name="name"/>, or null.</summary>
     public ClipAnimationState? this[string name] => _states.Find(s => s.Name == name);
@@ -123,7 +138,7 @@ public sealed class ClipAnimation : Behaviour
         }
 
         // Play empties the queue it is called from, so the next queued clip is taken first.
-        if (!IsPlaying && _queued.Count > 0)
+        if (_queued.Count > 0 && !IsPlaying)
         {
             var next = _queued.Dequeue();
             var rest = _queued.ToArray();
