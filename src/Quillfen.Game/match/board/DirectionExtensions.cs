@@ -48,6 +48,11 @@ public static class DirectionExtensions
         Direction.Right, Direction.DownRight, Direction.Down, Direction.DownLeft,
     };
 
+    // The tables' index of each direction by its value, and the direction of each offset by (x + 1, y + 1), (0, 0)
+    // having none: gravity and the move searches turn directions many times a frame.
+    private static readonly int[] _indexByValue = IndexByValue();
+    private static readonly Direction?[,] _directionByOffset = DirectionByOffset();
+
     /// <exception cref="ArgumentException">The value is none of the nine directions.</exception>
     public static Vector2Int GetOffset(this Direction direction) => _directionOffsets[IndexOf(direction)];
 
@@ -65,17 +70,10 @@ public static class DirectionExtensions
     /// <exception cref="ArgumentException">No direction has that offset.</exception>
     public static Direction GetDirection(this Vector2Int vector)
     {
-        var direction = Direction.Up;
-        do
+        if (vector.X is >= -1 and <= 1 && vector.Y is >= -1 and <= 1 && _directionByOffset[vector.X + 1, vector.Y + 1] is { } direction)
         {
-            if (direction.GetOffset() == vector)
-            {
-                return direction;
-            }
-
-            direction = direction.Rotate45CW();
+            return direction;
         }
-        while (direction != Direction.Up);
 
         throw new ArgumentException($"Specified vector can't be converted into direction: ({vector.X}, {vector.Y})", nameof(vector));
     }
@@ -117,8 +115,43 @@ public static class DirectionExtensions
 
     private static int IndexOf(Direction direction)
     {
-        var index = Array.IndexOf(_directions, direction);
-        return index >= 0 ? index : throw new ArgumentException("Unknown direction value", nameof(direction));
+        var value = (uint)direction;
+        return value < (uint)_indexByValue.Length && _indexByValue[value] >= 0
+            ? _indexByValue[value]
+            : throw new ArgumentException("Unknown direction value", nameof(direction));
+    }
+
+    private static int[] IndexByValue()
+    {
+        var max = 0;
+        foreach (var direction in _directions)
+        {
+            max = Math.Max(max, (int)direction);
+        }
+
+        var indices = new int[max + 1];
+        Array.Fill(indices, -1);
+        for (var i = 0; i < _directions.Length; i++)
+        {
+            indices[(int)_directions[i]] = i;
+        }
+
+        return indices;
+    }
+
+    private static Direction?[,] DirectionByOffset()
+    {
+        var directions = new Direction?[3, 3];
+        for (var i = 0; i < _directions.Length; i++)
+        {
+            if (_directions[i] != Direction.None)
+            {
+                var offset = _directionOffsets[i];
+                directions[offset.X + 1, offset.Y + 1] = _directions[i];
+            }
+        }
+
+        return directions;
     }
 
     // Unsigned angle in degrees; a zero vector has no angle to anything.

@@ -70,6 +70,11 @@ public sealed class DirectionExtensionsTests
         var zero = Assert.Throws<ArgumentException>(() => new Vector2Int(0, 0).GetDirection());
         Assert.StartsWith("Specified vector can't be converted into direction: (0, 0)", zero.Message);
         Assert.Throws<ArgumentException>(() => new Vector2Int(2, 0).GetDirection());
+        Assert.Throws<ArgumentException>(() => new Vector2Int(-1, -2).GetDirection());
+        foreach (var direction in Enum.GetValues<Direction>().Where(d => d != Direction.None))
+        {
+            Assert.Equal(direction, direction.GetOffset().GetDirection());
+        }
     }
 
     [Theory]
