@@ -88,11 +88,7 @@ public sealed class BezierPath
         }
 
         var distance = r * Length;
-        var high = Array.BinarySearch(_distances, distance);
-        if (high < 0)
-        {
-            high = ~high;
-        }
+        var high = SearchDistance(distance);
 
         high = Math.Clamp(high, 1, _distances.Length - 1);
         var low = high - 1;
@@ -101,6 +97,34 @@ public sealed class BezierPath
         var sample = low + within;
         var part = Math.Min(PartCount - 1, (int)(sample / SamplesPerPart));
         return (part, Math.Clamp((sample - (part * SamplesPerPart)) / SamplesPerPart, 0f, 1f));
+    }
+
+    // Array.BinarySearch's answer (the first index probed that holds the distance, else the insertion point), without
+    // its generic comparer: every moving path asks once a frame.
+    private int SearchDistance(float distance)
+    {
+        var low = 0;
+        var high = _distances.Length - 1;
+        while (low <= high)
+        {
+            var middle = low + ((high - low) >> 1);
+            var order = _distances[middle].CompareTo(distance);
+            if (order == 0)
+            {
+                return middle;
+            }
+
+            if (order < 0)
+            {
+                low = middle + 1;
+            }
+            else
+            {
+                high = middle - 1;
+            }
+        }
+
+        return low;
     }
 
     // The stored order is start, end-side control, start-side control, end.
