@@ -1,3 +1,4 @@
+using System.Numerics;
 using System.Runtime.CompilerServices;
 using Quillfen.Core.Synchronization.Shared;
 using Quillfen.Engine;
@@ -82,6 +83,13 @@ public sealed partial class MatchSystem : BaseBehaviour, IInjectable, IInitable,
     private ChipTag? _lastSlotColor;
     private int _lastSlotColour;
     private int _cachedQueryDepth;
+
+    // The colour bits of the tags a query met (see ColoursOfTag), valid while _queryTagStamp is the query's.
+    private const int MaxKeptTags = 32;
+    private readonly ChipTag?[] _queryTags = new ChipTag?[MaxKeptTags];
+    private readonly uint[] _queryTagColours = new uint[MaxKeptTags];
+    private int _queryTagCount;
+    private int _queryTagStamp;
 
     // A move search that looks at swaps runs as one query: a look-only swap changes the chips of its two cells only,
     // so every other cell's answer holds for the whole search, while line runs (which may cross the swapped cells)
@@ -315,6 +323,7 @@ public sealed partial class MatchSystem : BaseBehaviour, IInjectable, IInitable,
                 _runStamps = new int[_runsBack.Length];
                 _pendingHeld = new bool[cells];
                 _pendingHeldStamp = 0;
+                _queryTagStamp = 0;
                 _queryStamp = 0;
             }
             else if (_queryStamp == int.MaxValue)
@@ -322,6 +331,7 @@ public sealed partial class MatchSystem : BaseBehaviour, IInjectable, IInitable,
                 Array.Clear(_queryCells);
                 Array.Clear(_runStamps);
                 _pendingHeldStamp = 0;
+                _queryTagStamp = 0;
                 _queryStamp = 0;
             }
 
@@ -361,10 +371,9 @@ public sealed partial class MatchSystem : BaseBehaviour, IInjectable, IInitable,
                         return true;
                     }
 
-                    var bit = 1u << colour;
-                    if ((entry.ColoursAsked & bit) != 0)
+                    if (entry.AreColoursKnown)
                     {
-                        return (entry.ColoursMatched & bit) != 0;
+                        return (entry.MatchColours & (1u << colour)) != 0;
                     }
                 }
 
@@ -392,18 +401,8 @@ public sealed partial class MatchSystem : BaseBehaviour, IInjectable, IInitable,
             return true;
         }
 
-        var bit = 1u << colour;
-        if ((entry.ColoursAsked & bit) == 0)
-        {
-            if (_queryChipRefs[(position.Y * _queryWidth) + position.X]!.StatusController.HasMatchColour(color))
-            {
-                entry.ColoursMatched |= bit;
-            }
-
-            entry.ColoursAsked |= bit;
-        }
-
-        return (entry.ColoursMatched & bit) != 0;
+        LearnColours(ref entry, _queryChipRefs[(position.Y * _queryWidth) + position.X]!);
+        return (entry.MatchColours & (1u << colour)) != 0;
     }
 
     /// <summary>
@@ -553,19 +552,94 @@ public sealed partial class MatchSystem : BaseBehaviour, IInjectable, IInitable,
     private ChipTag? ColourOfChipIn(CellComponent cell, ChipComponent chip)
     {
         var position = cell.GridPosition;
-        if (_cachedQueryDepth == 0 || (uint)position.X >= (uint)_queryWidth || (uint)position.Y >= (uint)_queryHeight || IsLookedSwapCell(position))
+        if (_cachedQueryDepth == 0 || (uint)position.X >= (uint)_queryWidth || (uint)position.Y >= (uint)_queryHeight || IsLookedSwapCell(position)
+            || _colorChipTags.Length > MaxKeptColours)
         {
             return FindColorChipTag(chip, true);
         }
 
         ref var entry = ref QueryCellAt(position);
-        if (!entry.IsColourKnown)
+        LearnColours(ref entry, chip);
+        return entry.Colour >= 0 ? _colorChipTags[entry.Colour] : null;
+    }
+
+    /// <summary>
+    /// The colours of the chip, all at once, as <see cref="ChipStatusController.HasMatchColour"/> (its own tags, then
+    /// inner chips that enable matching) and <see cref="FindColorChipTag"/> (its own, then visible inner chips) answer
+    /// them one by one: a colour is found when some tag on the walk is it or descends from it.
+    /// </summary>
+    private void LearnColours(ref QueryCell entry, ChipComponent chip)
+    {
+        if (entry.AreColoursKnown)
         {
-            entry.Colour = (short)Array.IndexOf(_colorChipTags, FindColorChipTag(chip, true));
-            entry.IsColourKnown = true;
+            return;
         }
 
-        return entry.Colour >= 0 ? _colorChipTags[entry.Colour] : null;
+        var tags = chip.Tags;
+        var own = ColoursOf(tags.TotalTags);
+        var matching = own;
+        for (var inner = tags.MatchEnablingInnerTags; inner is not null; inner = inner.MatchEnablingInnerTags)
+        {
+            matching |= ColoursOf(inner.TotalTags);
+        }
+
+        var visible = own;
+        for (var inner = tags.VisibleInnerTags; inner is not null; inner = inner.VisibleInnerTags)
+        {
+            visible |= ColoursOf(inner.TotalTags);
+        }
+
+        entry.MatchColours = matching;
+        entry.Colour = visible == 0 ? (short)-1 : (short)BitOperations.TrailingZeroCount(visible);
+        entry.AreColoursKnown = true;
+    }
+
+    private uint ColoursOf(ChipTagSet set)
+    {
+        var colours = 0u;
+        for (var i = 0; i < set.Count; i++)
+        {
+            colours |= ColoursOfTag(set[i]);
+        }
+
+        return colours;
+    }
+
+    // One bit per colour tag (of the first MaxKeptColours) that the tag is or descends from. A query meets few tags
+    // and asks of each many times; what it learns holds for the query only, as a tag's parents may be edited between.
+    private uint ColoursOfTag(ChipTag tag)
+    {
+        if (_queryTagStamp != _queryStamp)
+        {
+            _queryTagStamp = _queryStamp;
+            _queryTagCount = 0;
+        }
+
+        for (var i = 0; i < _queryTagCount; i++)
+        {
+            if (ReferenceEquals(_queryTags[i], tag))
+            {
+                return _queryTagColours[i];
+            }
+        }
+
+        var colours = 0u;
+        var tags = _colorChipTags;
+        for (var i = 0; i < tags.Length && i < MaxKeptColours; i++)
+        {
+            if (tags[i] is { } colour && (ReferenceEquals(tag, colour) || tag.IsChildOf(colour)))
+            {
+                colours |= 1u << i;
+            }
+        }
+
+        if (_queryTagCount < _queryTags.Length)
+        {
+            _queryTags[_queryTagCount] = tag;
+            _queryTagColours[_queryTagCount++] = colours;
+        }
+
+        return colours;
     }
 
     // The colour's place among the colour tags (one past the last for no colour), or -1 where its answers are not kept.
