@@ -384,6 +384,53 @@ public sealed partial class MatchSystem : BaseBehaviour, IInjectable, IInitable,
         return Grid.GetCell(position, isInCurrentZone) is { } found && IsValidChip(found.Chip, color);
     }
 
+    /// <summary>
+    /// How many cells past <paramref name="position"/>, one <paramref name="step"/> at a time, pass
+    /// <see cref="IsValidChipAt"/>; the start is not counted. The line walks ask this of every line, so inside a
+    /// whole-board query what holds for the whole walk is tested once.
+    /// </summary>
+    internal int CountValidRun(Vector2Int position, ChipTag color, Vector2Int step, bool isInCurrentZone)
+    {
+        var count = 0;
+        var current = new Vector2Int(position.X + step.X, position.Y + step.Y);
+        if (_cachedQueryDepth > 0 && isInCurrentZone && (_combinationStartChip is null || _isStartChipLooked) && ColourSlot(color) is var colour and >= 0)
+        {
+            var bit = 1u << colour;
+            while (!IsLookedSwapCell(current))
+            {
+                if (!IsInQueryZone(current))
+                {
+                    return count;
+                }
+
+                if ((uint)current.X >= (uint)_queryWidth || (uint)current.Y >= (uint)_queryHeight)
+                {
+                    break;
+                }
+
+                ref var entry = ref _queryCells[(current.Y * _queryWidth) + current.X];
+                var isValid = entry.Stamp == _queryStamp && entry.Open != 0 && entry.AreColoursKnown
+                    ? entry.Open == 2 && (entry.MatchColours & bit) != 0
+                    : LearnValidity(ref entry, current, color, colour);
+                if (!isValid)
+                {
+                    return count;
+                }
+
+                count++;
+                current = new Vector2Int(current.X + step.X, current.Y + step.Y);
+            }
+        }
+
+        while (IsValidChipAt(current, color, isInCurrentZone))
+        {
+            count++;
+            current = new Vector2Int(current.X + step.X, current.Y + step.Y);
+        }
+
+        return count;
+    }
+
     private bool LearnValidity(ref QueryCell entry, Vector2Int position, ChipTag? color, int colour)
     {
         if (entry.Stamp != _queryStamp)
