@@ -64,9 +64,7 @@ public sealed partial class MatchSystem : BaseBehaviour, IInjectable, IInitable,
     private int _queryStamp;
 
     // The runs a line walk found from a position, by direction and colour: the cells before it and after it.
-    private short[] _runsBack = Array.Empty<short>();
-    private short[] _runsForward = Array.Empty<short>();
-    private int[] _runStamps = Array.Empty<int>();
+    private KeptRun[] _keptRuns = Array.Empty<KeptRun>();
 
     // The positions the pending matches hold, gathered once per query (they change only outside queries).
     private bool[] _pendingHeld = Array.Empty<bool>();
@@ -313,14 +311,12 @@ public sealed partial class MatchSystem : BaseBehaviour, IInjectable, IInitable,
             var zone = grid.CurrentActiveZoneRect;
             (_queryZoneX, _queryZoneY, _queryZoneWidth, _queryZoneHeight) = (zone.X, zone.Y, Math.Max(0, zone.Width), Math.Max(0, zone.Height));
             var cells = _queryWidth * _queryHeight;
-            if (_queryCells.Length < cells || _runStamps.Length < cells * 2 * _colorChipTags.Length)
+            if (_queryCells.Length < cells || _keptRuns.Length < cells * 2 * _colorChipTags.Length)
             {
                 _queryCells = new QueryCell[cells];
                 _queryCellRefs = new CellComponent?[cells];
                 _queryChipRefs = new ChipComponent?[cells];
-                _runsBack = new short[cells * 2 * _colorChipTags.Length];
-                _runsForward = new short[_runsBack.Length];
-                _runStamps = new int[_runsBack.Length];
+                _keptRuns = new KeptRun[cells * 2 * _colorChipTags.Length];
                 _pendingHeld = new bool[cells];
                 _pendingHeldStamp = 0;
                 _queryTagStamp = 0;
@@ -329,7 +325,7 @@ public sealed partial class MatchSystem : BaseBehaviour, IInjectable, IInitable,
             else if (_queryStamp == int.MaxValue)
             {
                 Array.Clear(_queryCells);
-                Array.Clear(_runStamps);
+                Array.Clear(_keptRuns);
                 _pendingHeldStamp = 0;
                 _queryTagStamp = 0;
                 _queryStamp = 0;
@@ -456,7 +452,7 @@ public sealed partial class MatchSystem : BaseBehaviour, IInjectable, IInitable,
     /// Where a whole-board query keeps the run a line walk finds from the position in the colour (the walks of one
     /// search repeat each other's), or -1 where the answer is not kept.
     /// </summary>
-    internal int KeptRunSlot(Vector2Int position, ChipTag color, bool isVertical, bool isInCurrentZone)
+    private int KeptRunSlot(Vector2Int position, ChipTag color, bool isVertical, bool isInCurrentZone)
     {
         if (_cachedQueryDepth == 0 || _swapSearchDepth > 0 || !isInCurrentZone || _combinationStartChip is not null
             || (uint)position.X >= (uint)_queryWidth || (uint)position.Y >= (uint)_queryHeight)
@@ -474,29 +470,27 @@ public sealed partial class MatchSystem : BaseBehaviour, IInjectable, IInitable,
         return (((index * 2) + (isVertical ? 1 : 0)) * _colorChipTags.Length) + colour;
     }
 
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    internal bool TryGetKeptRun(int slot, out int back, out int forward)
+    /// <summary>
+    /// The runs of the line through <paramref name="position"/>: how many cells pass the cell test before it (against
+    /// <paramref name="step"/>) and after it. A whole-board query keeps them (see <see cref="KeptRunSlot"/>).
+    /// </summary>
+    internal (int Back, int Forward) LineRuns(Vector2Int position, ChipTag color, Vector2Int step, bool isInCurrentZone)
     {
-        if (slot < 0 || _runStamps[slot] != _queryStamp)
+        var slot = KeptRunSlot(position, color, step.X == 0, isInCurrentZone);
+        if (slot >= 0 && _keptRuns[slot].Stamp == _queryStamp)
         {
-            back = 0;
-            forward = 0;
-            return false;
+            ref var kept = ref _keptRuns[slot];
+            return (kept.Back, kept.Forward);
         }
 
-        back = _runsBack[slot];
-        forward = _runsForward[slot];
-        return true;
-    }
-
-    internal void KeepRun(int slot, int back, int forward)
-    {
+        var back = CountValidRun(position, color, new Vector2Int(-step.X, -step.Y), isInCurrentZone);
+        var forward = CountValidRun(position, color, step, isInCurrentZone);
         if (slot >= 0)
         {
-            _runsBack[slot] = (short)back;
-            _runsForward[slot] = (short)forward;
-            _runStamps[slot] = _queryStamp;
+            _keptRuns[slot] = new KeptRun { Stamp = _queryStamp, Back = (short)back, Forward = (short)forward };
         }
+
+        return (back, forward);
     }
 
     /// <summary>

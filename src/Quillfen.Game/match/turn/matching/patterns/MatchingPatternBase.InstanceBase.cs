@@ -82,13 +82,7 @@ public abstract partial class MatchingPatternBase
         private Line CalculateMatch(Vector2Int p, ChipTag color, LineDirection lineDirection, bool isInCurrentZone)
         {
             var step = lineDirection == LineDirection.Horizontal ? new Vector2Int(1, 0) : new Vector2Int(0, 1);
-            var slot = MatchSystem.KeptRunSlot(p, color, lineDirection == LineDirection.Vertical, isInCurrentZone);
-            if (!MatchSystem.TryGetKeptRun(slot, out var a, out var b))
-            {
-                a = CalculateLinearMatch(p, color, new Vector2Int(-step.X, -step.Y), isInCurrentZone);
-                b = CalculateLinearMatch(p, color, step, isInCurrentZone);
-                MatchSystem.KeepRun(slot, a, b);
-            }
+            var (a, b) = MatchSystem.LineRuns(p, color, step, isInCurrentZone);
 
             return new Line(new Vector2Int(p.X - (step.X * a), p.Y - (step.Y * a)), a + b + 1, step);
         }
