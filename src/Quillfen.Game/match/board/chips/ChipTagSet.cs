@@ -38,6 +38,9 @@ public sealed partial class ChipTagSet : IEnumerable<ChipTag>
 
     public bool IsEmpty => _chipTags.Count == 0;
 
+    /// <summary>The element at the place, in insertion order; for walks that must not allocate an enumerator.</summary>
+    internal ChipTag this[int index] => _chipTags[index];
+
     /// <summary>The first element that is <paramref name="tag"/> or descends from it.</summary>
     public ChipTag? Find(ChipTag? tag)
     {

@@ -98,6 +98,17 @@ public sealed class ChipTagsComponent : BaseBehaviour, IDisposable, ISerializati
         }
     }
 
+    /// <summary>
+    /// The inner chip's tags that <see cref="Has"/> looks into next when it checks only match-enabling children, or
+    /// null where that walk ends here.
+    /// </summary>
+    internal ChipTagsComponent? MatchEnablingInnerTags =>
+        Container is { } container && container.Chip is { } held && container.IsMatchEnablingChipVisible ? held.Tags : null;
+
+    /// <summary>The inner chip's tags that <see cref="Find"/> looks into next when it checks visible children, or null.</summary>
+    internal ChipTagsComponent? VisibleInnerTags =>
+        Container is { } container && container.IsContainingChipVisible && container.Chip is { } held ? held.Tags : null;
+
     public ChipTag? FindFirstOf(IEnumerable<ChipTag> tags, bool checkVisibleChildren) => Query(s => s.FindFirstOf(tags), checkVisibleChildren);
 
     public ChipTag? GetFirst(bool checkVisibleChildren, bool mightBeAbstract) => Query(s => s.GetFirst(mightBeAbstract), checkVisibleChildren);

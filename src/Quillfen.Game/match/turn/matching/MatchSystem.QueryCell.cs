@@ -14,7 +14,8 @@ public sealed partial class MatchSystem
         /// <summary>Whether the current-zone cell's chip may be matched in some colour: 0 not asked, 1 no, 2 yes.</summary>
         public byte Open;
 
-        public bool IsColourKnown;
+        /// <summary>Whether <see cref="Colour"/> and <see cref="MatchColours"/> are known.</summary>
+        public bool AreColoursKnown;
 
         /// <summary>Whether the query's table of cells holds the grid's cell at the position.</summary>
         public bool IsCellKnown;
@@ -22,9 +23,7 @@ public sealed partial class MatchSystem
         /// <summary>The place among the colour tags of the chip's first colour (<see cref="FindColorChipTag"/>); -1 for none.</summary>
         public short Colour;
 
-        /// <summary>One bit per colour tag: whether the chip's answer for that colour is known, and what it is.</summary>
-        public uint ColoursAsked;
-
-        public uint ColoursMatched;
+        /// <summary>One bit per colour tag: whether the chip may be matched in that colour.</summary>
+        public uint MatchColours;
     }
 }

@@ -1,3 +1,4 @@
+using System.Numerics;
 using System.Runtime.CompilerServices;
 using Quillfen.Core.Synchronization.Shared;
 using Quillfen.Engine;
@@ -63,9 +64,7 @@ public sealed partial class MatchSystem : BaseBehaviour, IInjectable, IInitable,
     private int _queryStamp;
 
     // The runs a line walk found from a position, by direction and colour: the cells before it and after it.
-    private short[] _runsBack = Array.Empty<short>();
-    private short[] _runsForward = Array.Empty<short>();
-    private int[] _runStamps = Array.Empty<int>();
+    private KeptRun[] _keptRuns = Array.Empty<KeptRun>();
 
     // The positions the pending matches hold, gathered once per query (they change only outside queries).
     private bool[] _pendingHeld = Array.Empty<bool>();
@@ -82,6 +81,13 @@ public sealed partial class MatchSystem : BaseBehaviour, IInjectable, IInitable,
     private ChipTag? _lastSlotColor;
     private int _lastSlotColour;
     private int _cachedQueryDepth;
+
+    // The colour bits of the tags a query met (see ColoursOfTag), valid while _queryTagStamp is the query's.
+    private const int MaxKeptTags = 32;
+    private readonly ChipTag?[] _queryTags = new ChipTag?[MaxKeptTags];
+    private readonly uint[] _queryTagColours = new uint[MaxKeptTags];
+    private int _queryTagCount;
+    private int _queryTagStamp;
 
     // A move search that looks at swaps runs as one query: a look-only swap changes the chips of its two cells only,
     // so every other cell's answer holds for the whole search, while line runs (which may cross the swapped cells)
@@ -305,23 +311,23 @@ public sealed partial class MatchSystem : BaseBehaviour, IInjectable, IInitable,
             var zone = grid.CurrentActiveZoneRect;
             (_queryZoneX, _queryZoneY, _queryZoneWidth, _queryZoneHeight) = (zone.X, zone.Y, Math.Max(0, zone.Width), Math.Max(0, zone.Height));
             var cells = _queryWidth * _queryHeight;
-            if (_queryCells.Length < cells || _runStamps.Length < cells * 2 * _colorChipTags.Length)
+            if (_queryCells.Length < cells || _keptRuns.Length < cells * 2 * _colorChipTags.Length)
             {
                 _queryCells = new QueryCell[cells];
                 _queryCellRefs = new CellComponent?[cells];
                 _queryChipRefs = new ChipComponent?[cells];
-                _runsBack = new short[cells * 2 * _colorChipTags.Length];
-                _runsForward = new short[_runsBack.Length];
-                _runStamps = new int[_runsBack.Length];
+                _keptRuns = new KeptRun[cells * 2 * _colorChipTags.Length];
                 _pendingHeld = new bool[cells];
                 _pendingHeldStamp = 0;
+                _queryTagStamp = 0;
                 _queryStamp = 0;
             }
             else if (_queryStamp == int.MaxValue)
             {
                 Array.Clear(_queryCells);
-                Array.Clear(_runStamps);
+                Array.Clear(_keptRuns);
                 _pendingHeldStamp = 0;
+                _queryTagStamp = 0;
                 _queryStamp = 0;
             }
 
@@ -361,10 +367,9 @@ public sealed partial class MatchSystem : BaseBehaviour, IInjectable, IInitable,
                         return true;
                     }
 
-                    var bit = 1u << colour;
-                    if ((entry.ColoursAsked & bit) != 0)
+                    if (entry.AreColoursKnown)
                     {
-                        return (entry.ColoursMatched & bit) != 0;
+                        return (entry.MatchColours & (1u << colour)) != 0;
                     }
                 }
 
@@ -373,6 +378,53 @@ public sealed partial class MatchSystem : BaseBehaviour, IInjectable, IInitable,
         }
 
         return Grid.GetCell(position, isInCurrentZone) is { } found && IsValidChip(found.Chip, color);
+    }
+
+    /// <summary>
+    /// How many cells past <paramref name="position"/>, one <paramref name="step"/> at a time, pass
+    /// <see cref="IsValidChipAt"/>; the start is not counted. The line walks ask this of every line, so inside a
+    /// whole-board query what holds for the whole walk is tested once.
+    /// </summary>
+    internal int CountValidRun(Vector2Int position, ChipTag color, Vector2Int step, bool isInCurrentZone)
+    {
+        var count = 0;
+        var current = new Vector2Int(position.X + step.X, position.Y + step.Y);
+        if (_cachedQueryDepth > 0 && isInCurrentZone && (_combinationStartChip is null || _isStartChipLooked) && ColourSlot(color) is var colour and >= 0)
+        {
+            var bit = 1u << colour;
+            while (!IsLookedSwapCell(current))
+            {
+                if (!IsInQueryZone(current))
+                {
+                    return count;
+                }
+
+                if ((uint)current.X >= (uint)_queryWidth || (uint)current.Y >= (uint)_queryHeight)
+                {
+                    break;
+                }
+
+                ref var entry = ref _queryCells[(current.Y * _queryWidth) + current.X];
+                var isValid = entry.Stamp == _queryStamp && entry.Open != 0 && entry.AreColoursKnown
+                    ? entry.Open == 2 && (entry.MatchColours & bit) != 0
+                    : LearnValidity(ref entry, current, color, colour);
+                if (!isValid)
+                {
+                    return count;
+                }
+
+                count++;
+                current = new Vector2Int(current.X + step.X, current.Y + step.Y);
+            }
+        }
+
+        while (IsValidChipAt(current, color, isInCurrentZone))
+        {
+            count++;
+            current = new Vector2Int(current.X + step.X, current.Y + step.Y);
+        }
+
+        return count;
     }
 
     private bool LearnValidity(ref QueryCell entry, Vector2Int position, ChipTag? color, int colour)
@@ -392,25 +444,15 @@ public sealed partial class MatchSystem : BaseBehaviour, IInjectable, IInitable,
             return true;
         }
 
-        var bit = 1u << colour;
-        if ((entry.ColoursAsked & bit) == 0)
-        {
-            if (_queryChipRefs[(position.Y * _queryWidth) + position.X]!.StatusController.HasMatchColour(color))
-            {
-                entry.ColoursMatched |= bit;
-            }
-
-            entry.ColoursAsked |= bit;
-        }
-
-        return (entry.ColoursMatched & bit) != 0;
+        LearnColours(ref entry, _queryChipRefs[(position.Y * _queryWidth) + position.X]!);
+        return (entry.MatchColours & (1u << colour)) != 0;
     }
 
     /// <summary>
     /// Where a whole-board query keeps the run a line walk finds from the position in the colour (the walks of one
     /// search repeat each other's), or -1 where the answer is not kept.
     /// </summary>
-    internal int KeptRunSlot(Vector2Int position, ChipTag color, bool isVertical, bool isInCurrentZone)
+    private int KeptRunSlot(Vector2Int position, ChipTag color, bool isVertical, bool isInCurrentZone)
     {
         if (_cachedQueryDepth == 0 || _swapSearchDepth > 0 || !isInCurrentZone || _combinationStartChip is not null
             || (uint)position.X >= (uint)_queryWidth || (uint)position.Y >= (uint)_queryHeight)
@@ -428,29 +470,27 @@ public sealed partial class MatchSystem : BaseBehaviour, IInjectable, IInitable,
         return (((index * 2) + (isVertical ? 1 : 0)) * _colorChipTags.Length) + colour;
     }
 
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    internal bool TryGetKeptRun(int slot, out int back, out int forward)
+    /// <summary>
+    /// The runs of the line through <paramref name="position"/>: how many cells pass the cell test before it (against
+    /// <paramref name="step"/>) and after it. A whole-board query keeps them (see <see cref="KeptRunSlot"/>).
+    /// </summary>
+    internal (int Back, int Forward) LineRuns(Vector2Int position, ChipTag color, Vector2Int step, bool isInCurrentZone)
     {
-        if (slot < 0 || _runStamps[slot] != _queryStamp)
+        var slot = KeptRunSlot(position, color, step.X == 0, isInCurrentZone);
+        if (slot >= 0 && _keptRuns[slot].Stamp == _queryStamp)
         {
-            back = 0;
-            forward = 0;
-            return false;
+            ref var kept = ref _keptRuns[slot];
+            return (kept.Back, kept.Forward);
         }
 
-        back = _runsBack[slot];
-        forward = _runsForward[slot];
-        return true;
-    }
-
-    internal void KeepRun(int slot, int back, int forward)
-    {
+        var back = CountValidRun(position, color, new Vector2Int(-step.X, -step.Y), isInCurrentZone);
+        var forward = CountValidRun(position, color, step, isInCurrentZone);
         if (slot >= 0)
         {
-            _runsBack[slot] = (short)back;
-            _runsForward[slot] = (short)forward;
-            _runStamps[slot] = _queryStamp;
+            _keptRuns[slot] = new KeptRun { Stamp = _queryStamp, Back = (short)back, Forward = (short)forward };
         }
+
+        return (back, forward);
     }
 
     /// <summary>
@@ -553,19 +593,94 @@ public sealed partial class MatchSystem : BaseBehaviour, IInjectable, IInitable,
     private ChipTag? ColourOfChipIn(CellComponent cell, ChipComponent chip)
     {
         var position = cell.GridPosition;
-        if (_cachedQueryDepth == 0 || (uint)position.X >= (uint)_queryWidth || (uint)position.Y >= (uint)_queryHeight || IsLookedSwapCell(position))
+        if (_cachedQueryDepth == 0 || (uint)position.X >= (uint)_queryWidth || (uint)position.Y >= (uint)_queryHeight || IsLookedSwapCell(position)
+            || _colorChipTags.Length > MaxKeptColours)
         {
             return FindColorChipTag(chip, true);
         }
 
         ref var entry = ref QueryCellAt(position);
-        if (!entry.IsColourKnown)
+        LearnColours(ref entry, chip);
+        return entry.Colour >= 0 ? _colorChipTags[entry.Colour] : null;
+    }
+
+    /// <summary>
+    /// The colours of the chip, all at once, as <see cref="ChipStatusController.HasMatchColour"/> (its own tags, then
+    /// inner chips that enable matching) and <see cref="FindColorChipTag"/> (its own, then visible inner chips) answer
+    /// them one by one: a colour is found when some tag on the walk is it or descends from it.
+    /// </summary>
+    private void LearnColours(ref QueryCell entry, ChipComponent chip)
+    {
+        if (entry.AreColoursKnown)
         {
-            entry.Colour = (short)Array.IndexOf(_colorChipTags, FindColorChipTag(chip, true));
-            entry.IsColourKnown = true;
+            return;
         }
 
-        return entry.Colour >= 0 ? _colorChipTags[entry.Colour] : null;
+        var tags = chip.Tags;
+        var own = ColoursOf(tags.TotalTags);
+        var matching = own;
+        for (var inner = tags.MatchEnablingInnerTags; inner is not null; inner = inner.MatchEnablingInnerTags)
+        {
+            matching |= ColoursOf(inner.TotalTags);
+        }
+
+        var visible = own;
+        for (var inner = tags.VisibleInnerTags; inner is not null; inner = inner.VisibleInnerTags)
+        {
+            visible |= ColoursOf(inner.TotalTags);
+        }
+
+        entry.MatchColours = matching;
+        entry.Colour = visible == 0 ? (short)-1 : (short)BitOperations.TrailingZeroCount(visible);
+        entry.AreColoursKnown = true;
+    }
+
+    private uint ColoursOf(ChipTagSet set)
+    {
+        var colours = 0u;
+        for (var i = 0; i < set.Count; i++)
+        {
+            colours |= ColoursOfTag(set[i]);
+        }
+
+        return colours;
+    }
+
+    // One bit per colour tag (of the first MaxKeptColours) that the tag is or descends from. A query meets few tags
+    // and asks of each many times; what it learns holds for the query only, as a tag's parents may be edited between.
+    private uint ColoursOfTag(ChipTag tag)
+    {
+        if (_queryTagStamp != _queryStamp)
+        {
+            _queryTagStamp = _queryStamp;
+            _queryTagCount = 0;
+        }
+
+        for (var i = 0; i < _queryTagCount; i++)
+        {
+            if (ReferenceEquals(_queryTags[i], tag))
+            {
+                return _queryTagColours[i];
+            }
+        }
+
+        var colours = 0u;
+        var tags = _colorChipTags;
+        for (var i = 0; i < tags.Length && i < MaxKeptColours; i++)
+        {
+            if (tags[i] is { } colour && (ReferenceEquals(tag, colour) || tag.IsChildOf(colour)))
+            {
+                colours |= 1u << i;
+            }
+        }
+
+        if (_queryTagCount < _queryTags.Length)
+        {
+            _queryTags[_queryTagCount] = tag;
+            _queryTagColours[_queryTagCount++] = colours;
+        }
+
+        return colours;
     }
 
     // The colour's place among the colour tags (one past the last for no colour), or -1 where its answers are not kept.

@@ -2,6 +2,7 @@ using Quillfen.Core.Synchronization.Shared;
 using Quillfen.Foundation.Containers;
 using Quillfen.Match;
 using Quillfen.Match.Board.Chips;
+using Quillfen.Match.ChipGeneration;
 using Quillfen.Match.Matching.Matches;
 
 namespace Quillfen.Game.Tests.Match.Turn.Matching;
@@ -238,6 +239,56 @@ public sealed class MatchSystemTests
         }
 
         Assert.Equal(all.Count > 0, match.Match.HasMatchesInCurrentZone);
+    }
+
+    [Theory]
+    [InlineData(false, false)]
+    [InlineData(true, false)]
+    [InlineData(false, true)]
+    [InlineData(true, true)]
+    public void A_whole_board_search_reads_colours_through_inner_chips_and_tag_parents_as_a_search_from_one_cell_does(bool shown, bool enablesMatch)
+    {
+        // 'r' is an R by its parent; K holds a Y that it may show and may let be matched. A board search learns each
+        // chip's colours at once, so every cell must give what it gives alone, also after the parent is taken away.
+        using var match = new MatchBoard("r r r G\nY Y K B\nG B Y R");
+        match.Board.Tag('r').Parents.Add(match.Board.Tag('R'));
+        var cell = match.Board.Cell(2, 1);
+        cell.ChipContainer.PopChip()!.DestroyChip(true);
+        var outer = match.Board.Chip('K', withContainer: true);
+        var container = outer.GetComponent<ChipContainerComponent>()!;
+        if (shown)
+        {
+            container.VisibleChipTags.Add(match.Board.Tag('Y'));
+        }
+
+        if (enablesMatch)
+        {
+            container.MatchEnablingChipTags.Add(match.Board.Tag('Y'));
+        }
+
+        Assert.True(cell.InsertChip(outer, GenerationSystem.GenerationSource.Instantiation));
+        Assert.True(cell.InsertChip(match.Board.Chip('Y'), GenerationSystem.GenerationSource.Instantiation));
+
+        Assert.Equal(enablesMatch ? "(0,1) (1,1) (2,1)" : "none", MatchBoard.Describe(match.Match.FindMatch(new Vector2Int(0, 1), true)));
+        Assert.Equal(shown ? "(2,1) (0,1) (1,1)" : "none", MatchBoard.Describe(match.Match.FindMatch(new Vector2Int(2, 1), true)));
+        AssertSearchesAgree(match, rowOfRFound: true);
+
+        match.Board.Tag('r').Parents.Clear();
+        AssertSearchesAgree(match, rowOfRFound: false);
+        match.Host.AssertNoErrors();
+
+        static void AssertSearchesAgree(MatchBoard match, bool rowOfRFound)
+        {
+            var cells = match.Board.Grid.Cells.Select(c => c.GridPosition).ToList();
+            var alone = cells.Select(p => MatchBoard.Describe(match.Match.FindMatch(p, true))).ToList();
+            var inQuery = match.Match.RunCachedQuery(() => cells.Select(p => MatchBoard.Describe(match.Match.FindMatch(p, true))).ToList());
+            Assert.Equal(alone, inQuery);
+            Assert.Equal(rowOfRFound, alone.Contains("(0,2) (1,2) (2,2)"));
+            foreach (var found in match.Match.FindAllMatches(new DataCache()))
+            {
+                Assert.Equal(MatchBoard.Describe(match.Match.FindMatch(found.Positions[0], true)), MatchBoard.Describe(found));
+            }
+        }
     }
 
     [Fact]

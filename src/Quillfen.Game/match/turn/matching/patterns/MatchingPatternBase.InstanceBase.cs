@@ -71,34 +71,18 @@ public abstract partial class MatchingPatternBase
         internal int CalculateLinearMatch(Vector2Int position, ChipTag color, Direction direction, bool isInCurrentZone) =>
             CalculateLinearMatch(position, color, direction.GetOffset(), isInCurrentZone);
 
-        private int CalculateLinearMatch(Vector2Int position, ChipTag color, Vector2Int offset, bool isInCurrentZone)
-        {
-            var count = 0;
-            var current = position;
-            while (true)
-            {
-                current = new Vector2Int(current.X + offset.X, current.Y + offset.Y);
-                if (!IsMatch(current, color, isInCurrentZone))
-                {
-                    return count;
-                }
-
-                count++;
-            }
-        }
+        private int CalculateLinearMatch(Vector2Int position, ChipTag color, Vector2Int offset, bool isInCurrentZone) =>
+            MatchSystem.CountValidRun(position, color, offset, isInCurrentZone);
 
         /// <summary>The line through the chip's cell: its first cell, its length and the direction it runs in.</summary>
-        internal Line CalculateMatch(ChipComponent chip, ChipTag color, LineDirection lineDirection, bool isInCurrentZone)
+        internal Line CalculateMatch(ChipComponent chip, ChipTag color, LineDirection lineDirection, bool isInCurrentZone) =>
+            CalculateMatch(chip.Cell!.GridPosition, color, lineDirection, isInCurrentZone);
+
+        /// <summary>The line through the chip standing in the cell at <paramref name="p"/>.</summary>
+        private Line CalculateMatch(Vector2Int p, ChipTag color, LineDirection lineDirection, bool isInCurrentZone)
         {
-            var p = chip.Cell!.GridPosition;
             var step = lineDirection == LineDirection.Horizontal ? new Vector2Int(1, 0) : new Vector2Int(0, 1);
-            var slot = MatchSystem.KeptRunSlot(p, color, lineDirection == LineDirection.Vertical, isInCurrentZone);
-            if (!MatchSystem.TryGetKeptRun(slot, out var a, out var b))
-            {
-                a = CalculateLinearMatch(p, color, new Vector2Int(-step.X, -step.Y), isInCurrentZone);
-                b = CalculateLinearMatch(p, color, step, isInCurrentZone);
-                MatchSystem.KeepRun(slot, a, b);
-            }
+            var (a, b) = MatchSystem.LineRuns(p, color, step, isInCurrentZone);
 
             return new Line(new Vector2Int(p.X - (step.X * a), p.Y - (step.Y * a)), a + b + 1, step);
         }
@@ -118,6 +102,6 @@ public abstract partial class MatchingPatternBase
 
         /// <summary>The line through the chip in the cell at <paramref name="position"/> (any zone), or none when the cell holds no chip.</summary>
         internal Line? CrossingLine(Vector2Int position, ChipTag color, LineDirection lineDirection, bool isInCurrentZone) =>
-            MatchSystem.CellAt(position, false)?.Chip is { Cell: not null } chip ? CalculateMatch(chip, color, lineDirection, isInCurrentZone) : null;
+            MatchSystem.CellAt(position, false)?.Chip is { Cell: { } cell } ? CalculateMatch(cell.GridPosition, color, lineDirection, isInCurrentZone) : null;
     }
 }

@@ -20,6 +20,9 @@ public sealed partial class MatchingRulesMatch3
         // the patterns are of the kinds that look for nothing else, a chip without one is answered at once.
         private bool _needsSideNeighbour;
 
+        private readonly List<MatchData> _gathered = new();
+        private bool _isGathering;
+
         public InstanceInternal(MatchingRulesMatch3 asset)
             : base(asset)
         {
@@ -127,7 +130,28 @@ public sealed partial class MatchingRulesMatch3
         /// </summary>
         public override List<MatchData> FindAllMatches(bool isInCurrentZone)
         {
-            var matches = new List<MatchData>();
+            // Gathered in a list kept for it and handed out as a new list of the found size; a search asked from
+            // inside another one (no pattern does) gets a list of its own.
+            var matches = _isGathering ? new List<MatchData>() : _gathered;
+            var isOwnList = !_isGathering;
+            _isGathering = true;
+            try
+            {
+                GatherAllMatches(matches, isInCurrentZone);
+                return isOwnList ? new List<MatchData>(matches) : matches;
+            }
+            finally
+            {
+                if (isOwnList)
+                {
+                    matches.Clear();
+                    _isGathering = false;
+                }
+            }
+        }
+
+        private void GatherAllMatches(List<MatchData> matches, bool isInCurrentZone)
+        {
             var width = Grid.Width;
             var cells = width * Grid.Height;
             Span<bool> covered = cells <= MaxCoveredOnStack ? stackalloc bool[cells] : new bool[cells];
@@ -160,8 +184,6 @@ public sealed partial class MatchingRulesMatch3
                     }
                 }
             }
-
-            return matches;
         }
 
         /// <summary>Registers every match of the current zone as pending; the match system's timer consumes them.</summary>
