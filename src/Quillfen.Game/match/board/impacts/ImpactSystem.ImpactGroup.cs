@@ -25,40 +25,30 @@ public sealed partial class ImpactSystem
         private int _lockCounter;
 
         internal ImpactGroup(ImpactSystem system, int impactId, IReadOnlyList<CellComponent> cells, ImpactType type)
+            : this(system, impactId, cells.Count)
         {
-            _system = system;
-            _impactId = impactId;
-            _lockCounter = cells.Count;
-            _onCellImpacted = OnCellImpacted;
-            _onCellImpactCancelled = OnCellImpactCancelled;
             HashSet<IGroupImpactListener>? scheduledListeners = null;
             foreach (var cell in cells)
             {
-                if (_pendingCells.TryGetValue(cell, out var count))
-                {
-                    _pendingCells[cell] = count + 1;
-                }
-                else
-                {
-                    _pendingCells.Add(cell, 1);
-                    cell.Impacted += _onCellImpacted;
-                    cell.ImpactCancelled += _onCellImpactCancelled;
-                }
-
-                if (system.CopyListeners(cell) is not { } listeners)
-                {
-                    continue;
-                }
-
-                scheduledListeners ??= new HashSet<IGroupImpactListener>(ReferenceEqualityComparer.Instance);
-                foreach (var listener in listeners)
-                {
-                    if (!scheduledListeners.Contains(listener) && listener.OnGroupImpactScheduled(cell, type, impactId))
-                    {
-                        scheduledListeners.Add(listener);
-                    }
-                }
+                Track(cell, type, ref scheduledListeners);
             }
+        }
+
+        // The group of one impact, the most made, without a list to carry its cell.
+        internal ImpactGroup(ImpactSystem system, int impactId, CellComponent cell, ImpactType type)
+            : this(system, impactId, 1)
+        {
+            HashSet<IGroupImpactListener>? scheduledListeners = null;
+            Track(cell, type, ref scheduledListeners);
+        }
+
+        private ImpactGroup(ImpactSystem system, int impactId, int cellCount)
+        {
+            _system = system;
+            _impactId = impactId;
+            _lockCounter = cellCount;
+            _onCellImpacted = OnCellImpacted;
+            _onCellImpactCancelled = OnCellImpactCancelled;
         }
 
         public int ImpactId => _impactId;
@@ -74,6 +64,35 @@ public sealed partial class ImpactSystem
             foreach (var cell in _pendingCells.Keys.ToList())
             {
                 Unsubscribe(cell);
+            }
+        }
+
+        // Follows one listed cell and asks its listeners; one that has taken the group is not asked again.
+        private void Track(CellComponent cell, ImpactType type, ref HashSet<IGroupImpactListener>? scheduledListeners)
+        {
+            if (_pendingCells.TryGetValue(cell, out var count))
+            {
+                _pendingCells[cell] = count + 1;
+            }
+            else
+            {
+                _pendingCells.Add(cell, 1);
+                cell.Impacted += _onCellImpacted;
+                cell.ImpactCancelled += _onCellImpactCancelled;
+            }
+
+            if (_system.CopyListeners(cell) is not { } listeners)
+            {
+                return;
+            }
+
+            scheduledListeners ??= new HashSet<IGroupImpactListener>(ReferenceEqualityComparer.Instance);
+            foreach (var listener in listeners)
+            {
+                if (!scheduledListeners.Contains(listener) && listener.OnGroupImpactScheduled(cell, type, _impactId))
+                {
+                    scheduledListeners.Add(listener);
+                }
             }
         }
 

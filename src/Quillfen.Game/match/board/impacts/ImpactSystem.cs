@@ -40,7 +40,7 @@ public sealed partial class ImpactSystem : BaseBehaviour, IDisposable
         ArgumentNullException.ThrowIfNull(cell);
         var id = ++_lastImpactId;
         var impact = cell.ScheduleSingleImpact(impactValue, type, id);
-        _groups.Add(new ImpactGroup(this, id, new[] { cell }, type));
+        _groups.Add(new ImpactGroup(this, id, cell, type));
         return impact;
     }
 

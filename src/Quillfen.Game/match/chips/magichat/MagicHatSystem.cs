@@ -607,6 +607,14 @@ public sealed class MagicHatSystem : BaseBehaviour, IFieldDestabilizer, IInitabl
     private void OnChargerImpactPerforming(Impact impact)
     {
         impact.Performing -= OnChargerImpactPerforming;
+
+        // Mostly the charger is the chip on the impact's cell; a chip under it, or one moved away, is searched for.
+        // Each handler call removes one listing, so which list goes first changes nothing.
+        if (impact.Cell.Chip is { } top && _scheduledConsumingImpacts.TryGetValue(top, out var own) && own.Remove(impact))
+        {
+            return;
+        }
+
         foreach (var impacts in _scheduledConsumingImpacts.Values)
         {
             if (impacts.Remove(impact))

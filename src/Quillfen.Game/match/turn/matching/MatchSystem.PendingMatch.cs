@@ -13,12 +13,16 @@ public sealed partial class MatchSystem
     {
         private readonly MatchSystem _matchSystem;
         private readonly List<Impact> _impacts = new();
+
+        // Made once: each subscription and removal would otherwise make a delegate of its own.
+        private readonly Action<Impact> _onImpactCancelling;
         private Action<MatchData>? _startConsume;
         private Action<MatchData>? _endConsume;
 
         internal PendingMatch(MatchSystem matchSystem, Action<MatchData>? startConsume, Action<MatchData>? endConsume)
         {
             _matchSystem = matchSystem;
+            _onImpactCancelling = OnImpactCancelling;
             _startConsume = startConsume;
             _endConsume = endConsume;
         }
@@ -43,7 +47,7 @@ public sealed partial class MatchSystem
             foreach (var impact in _matchSystem.ScheduleImpact(match.Positions))
             {
                 _impacts.Add(impact);
-                impact.Cancelling += OnImpactCancelling;
+                impact.Cancelling += _onImpactCancelling;
                 impact.Begin();
             }
 
@@ -64,7 +68,7 @@ public sealed partial class MatchSystem
             match.Consume();
             foreach (var impact in _impacts.ToArray())
             {
-                impact.Cancelling -= OnImpactCancelling;
+                impact.Cancelling -= _onImpactCancelling;
                 if (impact.State != Impact.ExecutionState.Cancelled)
                 {
                     impact.Perform();
@@ -82,7 +86,7 @@ public sealed partial class MatchSystem
             Match = null;
             foreach (var impact in _impacts.ToArray())
             {
-                impact.Cancelling -= OnImpactCancelling;
+                impact.Cancelling -= _onImpactCancelling;
                 impact.Cancel();
             }
 
@@ -94,7 +98,7 @@ public sealed partial class MatchSystem
             Match = null;
             foreach (var impact in _impacts.ToArray())
             {
-                impact.Cancelling -= OnImpactCancelling;
+                impact.Cancelling -= _onImpactCancelling;
                 impact.Dispose();
             }
 
@@ -106,7 +110,7 @@ public sealed partial class MatchSystem
         // Someone else cancelled one: it is dropped from the match and not performed.
         private void OnImpactCancelling(Impact impact)
         {
-            impact.Cancelling -= OnImpactCancelling;
+            impact.Cancelling -= _onImpactCancelling;
             _impacts.Remove(impact);
         }
     }

@@ -923,30 +923,34 @@ public sealed partial class MatchSystem : BaseBehaviour, IInjectable, IInitable,
             return;
         }
 
-        var overlapped = new List<PendingMatch>();
+        // Made only when there is something pending to overlap: most matches find nothing.
+        List<PendingMatch>? overlapped = null;
         foreach (var matchPosition in match.Positions)
         {
             foreach (var pending in _pendingMatches)
             {
-                if (pending.Match is { } held && held.ContainsPosition(matchPosition) && !overlapped.Contains(pending))
+                if (pending.Match is { } held && held.ContainsPosition(matchPosition) && overlapped?.Contains(pending) != true)
                 {
-                    overlapped.Add(pending);
+                    (overlapped ??= new List<PendingMatch>()).Add(pending);
                 }
             }
         }
 
         PendingMatch target;
-        if (overlapped.Count == 1)
+        if (overlapped is { Count: 1 })
         {
             target = overlapped[0];
             target.SetMatch(RulesInstance.ChooseMatch(match, target.Match) ?? match);
         }
         else
         {
-            foreach (var pending in overlapped)
+            if (overlapped is not null)
             {
-                pending.Cancel();
-                _pendingMatches.Remove(pending);
+                foreach (var pending in overlapped)
+                {
+                    pending.Cancel();
+                    _pendingMatches.Remove(pending);
+                }
             }
 
             target = new PendingMatch(this, MatchStartConsume, MatchEndConsume);
@@ -989,8 +993,8 @@ public sealed partial class MatchSystem : BaseBehaviour, IInjectable, IInitable,
     {
         ArgumentNullException.ThrowIfNull(cellFrom);
         ArgumentNullException.ThrowIfNull(cellTo);
-        WithStartChip(cellFrom.Chip, () => TryConsumeMatch(cellFrom.GridPosition, false));
-        WithStartChip(cellTo.Chip, () => TryConsumeMatch(cellTo.GridPosition, false));
+        ConsumeWithStartChip(cellFrom);
+        ConsumeWithStartChip(cellTo);
     }
 
     public bool IsTapSuccess(CellComponent tappedCell)
@@ -1002,7 +1006,7 @@ public sealed partial class MatchSystem : BaseBehaviour, IInjectable, IInitable,
     public void HandleTap(CellComponent tappedCell)
     {
         ArgumentNullException.ThrowIfNull(tappedCell);
-        WithStartChip(tappedCell.Chip, () => TryConsumeMatch(tappedCell.GridPosition, false));
+        ConsumeWithStartChip(tappedCell);
     }
 
     public bool IsChainDragSuccess(IReadOnlyList<CellComponent> chain)
@@ -1113,6 +1117,24 @@ public sealed partial class MatchSystem : BaseBehaviour, IInjectable, IInitable,
         try
         {
             return HasMatch(cell.GridPosition, true);
+        }
+        finally
+        {
+            _combinationStartChip = previous;
+            _isStartChipLooked = wasLooked;
+        }
+    }
+
+    // Every move consumes through here, so without a closure.
+    private void ConsumeWithStartChip(CellComponent cell)
+    {
+        var previous = _combinationStartChip;
+        var wasLooked = _isStartChipLooked;
+        _combinationStartChip = cell.Chip;
+        _isStartChipLooked = false;
+        try
+        {
+            TryConsumeMatch(cell.GridPosition, false);
         }
         finally
         {

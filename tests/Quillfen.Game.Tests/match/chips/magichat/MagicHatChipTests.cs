@@ -207,6 +207,29 @@ public sealed class MagicHatChipTests
     }
 
     [Fact]
+    public void An_impact_on_a_cell_whose_charger_was_swapped_away_is_held_by_the_chip_swapped_in_until_it_is_performed()
+    {
+        using var run = Match3Run.OfContent(Level);
+        run.Load();
+        SoftLockWatchdog.ForGrid(run.Host, run.Grid).Settle();
+        var system = run.Context.Container.Resolve<MagicHatSystem>();
+        var from = run.Cell(0, 0);
+        var to = run.Cell(0, 1);
+        var moved = from.Chip!;
+        var impact = run.Context.Container.Resolve<ImpactSystem>().ScheduleImpact(from, -1, run.World.Assets.Load<ImpactType>("match/impacts/Damage"));
+        Assert.Equal(1, system.ActivatedChargersAmount);
+
+        // The chip that leaves hears the impact as cancelled, the one that comes in hears it as scheduled.
+        from.SwapChipsSilently(to);
+        Assert.Same(moved, to.Chip);
+        Assert.Equal(1, system.ActivatedChargersAmount);
+        impact.Perform();
+
+        Assert.Equal(0, system.ActivatedChargersAmount);
+        run.Host.AssertNoErrors();
+    }
+
+    [Fact]
     public void The_moves_the_bot_chooses_from_include_a_swap_of_the_hat_with_a_neighbour()
     {
         using var run = Match3Run.OfContent(Level);
