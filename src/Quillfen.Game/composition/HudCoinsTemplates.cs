@@ -28,6 +28,11 @@ public static class HudCoinsTemplates
     public const string TapToSkipKey = "match/hud/tapToSkip";
     public const string AdditionalRewardKey = "match/hud/additionalReward";
     public const string CoinCounterName = "CoinCounter";
+
+    /// <summary>The place under the bar, right of the coins, that the hat meter keeps to.</summary>
+    public const string MagicHatMeterAnchorName = "MagicHatMeterAnchor";
+
+    private const float MeterGap = 40f;
     public const string AdditionalRewardName = "AdditionalReward";
 
     public static readonly Vector2 CoinsSize = new(430f, 210f);
@@ -91,6 +96,11 @@ public static class HudCoinsTemplates
         counter.MotionLockablePresenter = presenter;
         counter.IsStaticUi = true;
         AuthorAdditionalReward(coinsView, y);
+
+        // The rest of the row, right of the coins, is where a hat level shows its meter.
+        var left = -(HudViewTemplates.BarSize.X * 0.5f) + CounterSize.X + MeterGap;
+        var right = HudViewTemplates.BarSize.X * 0.5f;
+        UiLook.CreateRect(bar, MagicHatMeterAnchorName, new Vector2(right - left, CounterSize.Y), new Vector2((left + right) * 0.5f, y));
         return counter;
     }
 

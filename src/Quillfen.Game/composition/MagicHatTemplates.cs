@@ -61,8 +61,8 @@ public static class MagicHatTemplates
         return template;
     }
 
-    /// <summary>Adds the scene's hat systems and the hat's swap combination; the panel goes on the HUD beside the caption.</summary>
-    public static void AuthorScene(World world, SceneObject main, Camera camera)
+    /// <summary>Adds the scene's hat systems and the hat's swap combination; the panel goes on the HUD under the bar.</summary>
+    public static void AuthorScene(World world, SceneObject main)
     {
         ArgumentNullException.ThrowIfNull(world);
         ArgumentNullException.ThrowIfNull(main);
@@ -84,7 +84,7 @@ public static class MagicHatTemplates
         combinations?.AddController(DataAsset.Create<DoubleHatCombinationController>("DoubleHatCombination"));
         combinations?.AddController(combination);
 
-        MagicHatViewTemplates.AuthorPanel(world, main, camera);
+        MagicHatViewTemplates.AuthorPanel(world, main);
     }
 
     private static SceneObject CreateMagicHat(World world, bool withViews)

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Quillfen.Engine;
+using Quillfen.Engine.UI;
 using Quillfen.Engine.Animation;
 using Quillfen.Engine.Particles;
 using Quillfen.Match3;
@@ -35,10 +36,13 @@ public static class MagicHatViewTemplates
 
     private const int ChipOrder = BoardViewTemplates.ChipOrder;
 
-    // Below the caption line at the top of the view.
-    private const float PanelTopGap = 1.05f;
     private const float BarWidth = 3.2f;
     private const float BarHeight = 0.26f;
+
+    // The hat sits left of the bar: the body is shifted so that hat and bar together are centred on the anchor.
+    private const float HatOffset = -(BarWidth / 2f) - 0.45f;
+    private const float BodyShift = 0.45f;
+    private const float BodyWidth = BarWidth + 0.9f + 0.1f;
 
     public static void Register(World world)
     {
@@ -49,18 +53,23 @@ public static class MagicHatViewTemplates
         world.Resources.Register(IncreaseChargeEffectPath, CreateIncreaseChargeEffect);
     }
 
-    /// <summary>The meter: a hat at the left of a bar that fills from the left, following the camera at the top of the view.</summary>
-    public static MagicHatPanel AuthorPanel(World world, SceneObject main, Camera camera)
+    /// <summary>
+    /// The meter: a hat at the left of a bar that fills from the left, kept to its place on the HUD (under the bar, right
+    /// of the coins) when the scene has one.
+    /// </summary>
+    public static MagicHatPanel AuthorPanel(World world, SceneObject main)
     {
         ArgumentNullException.ThrowIfNull(world);
         ArgumentNullException.ThrowIfNull(main);
         var root = new SceneObject(nameof(MagicHatPanel), main.Transform);
         var panel = root.AddComponent<MagicHatPanel>();
-        panel.Camera = camera;
-        panel.TopGap = PanelTopGap;
+        var body = new SceneObject("Body", root.Transform);
+        panel.Anchor = main.GetComponentsInChildren<UiRect>(includeInactive: true).FirstOrDefault(rect => rect.SceneObject.Name == HudCoinsTemplates.MagicHatMeterAnchorName);
+        panel.Body = body.Transform;
+        panel.BodyWidth = BodyWidth;
 
-        var hat = new SceneObject("Hat", root.Transform);
-        hat.Transform.LocalPosition = new Vector2(-(BarWidth / 2f) - 0.45f, 0f);
+        var hat = new SceneObject("Hat", body.Transform);
+        hat.Transform.LocalPosition = new Vector2(HatOffset + BodyShift, 0f);
         panel.HatAnimation = AddHatSkeleton(hat, 0.85f, 2);
         panel.HatStartPoint = hat.Transform;
         panel.ChargedStateEmitter = AddChargedStateEmitter(hat);
@@ -73,16 +82,16 @@ public static class MagicHatViewTemplates
         showHide.AnimationClips.Add(SimpleAnimationType.Hide, OverlayDrawing.ScaleClip("MagicHatPanelHide", (0f, 1f), (0.1f, 1.08f), (0.3f, 0f)));
         panel.ShowHideAnimation = showHide;
 
-        UiShape(root, "BarBack", ShapeKind.RoundedRectangle, new Color(0.05f, 0.05f, 0.10f, 0.85f), new Vector2(BarWidth + 0.08f, BarHeight + 0.08f), Vector2.Zero, 0);
+        UiShape(body, "BarBack", ShapeKind.RoundedRectangle, new Color(0.05f, 0.05f, 0.10f, 0.85f), new Vector2(BarWidth + 0.08f, BarHeight + 0.08f), new Vector2(BodyShift, 0f), 0);
         // The fill grows from the bar's left end: its pivot sits there and the shape half a bar to the right.
-        var fill = new SceneObject("Fill", root.Transform);
-        fill.Transform.LocalPosition = new Vector2(-BarWidth / 2f, 0f);
+        var fill = new SceneObject("Fill", body.Transform);
+        fill.Transform.LocalPosition = new Vector2((-BarWidth / 2f) + BodyShift, 0f);
         UiShape(fill, "FillShape", ShapeKind.RoundedRectangle, HatColour, new Vector2(BarWidth, BarHeight), new Vector2(BarWidth / 2f, 0f), 1);
         UiShape(fill, "FillShine", ShapeKind.RoundedRectangle, BoardViewTemplates.Tint(HatColour, 0.45f), new Vector2(BarWidth, BarHeight * 0.35f), new Vector2(BarWidth / 2f, BarHeight * 0.18f), 2);
         panel.Progress = fill.Transform;
 
-        var target = new SceneObject("ParticlesTarget", root.Transform);
-        target.Transform.LocalPosition = new Vector2(-(BarWidth / 2f) - 0.45f, 0f);
+        var target = new SceneObject("ParticlesTarget", body.Transform);
+        target.Transform.LocalPosition = new Vector2(HatOffset + BodyShift, 0f);
         panel.ParticlesTargetTransform = target.Transform;
         panel.FlightPresenterPrefab = world.Resources.Load<SceneObject>(FlightPath)?.GetComponent<MagicHatFlightPresenter>();
         return panel;

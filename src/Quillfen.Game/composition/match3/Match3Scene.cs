@@ -211,7 +211,7 @@ public static class Match3Scene
         HudViewTemplates.AuthorScene(world, main, installer);
         BonusLevelTemplates.AuthorScene(world, main);
         ScoreFlyerTemplates.PoolFlyers(main);
-        MagicHatTemplates.AuthorScene(world, main, camera);
+        MagicHatTemplates.AuthorScene(world, main);
         ExplosiveTemplates.AuthorScene(main);
         BoosterViewTemplates.AuthorScene(world, main, camera);
         HudWidgetTemplates.AuthorOptions(world, main);

@@ -2,11 +2,13 @@ using System.Numerics;
 using Quillfen.Engine;
 using Quillfen.Engine.Particles;
 using Quillfen.Engine.Skeletons;
+using Quillfen.Engine.UI;
 using Quillfen.Foundation.Flow;
 using Quillfen.Frame.Injection;
 using Quillfen.GameControls;
 using Quillfen.Global.UI.SimpleAnimating;
 using Quillfen.Match.Board.Cells;
+using Quillfen.Match.Score.Additional;
 using Quillfen.Match.MagicHat;
 
 namespace Quillfen.Match.View.MagicHat;
@@ -153,11 +155,14 @@ public sealed class MagicHatPanel : BaseBehaviour, IInjectable, IInitable, IDisp
         set => _flightPresenterPrefab = value;
     }
 
-    /// <summary>The camera the panel keeps its place at the top of the view of; none leaves it where it is.</summary>
-    public Camera? Camera { get; set; }
+    /// <summary>The place on the HUD the meter keeps to, centred on it and as wide as it; none leaves it where it is.</summary>
+    public UiRect? Anchor { get; set; }
 
-    /// <summary>World units from the top of the view down to the panel.</summary>
-    public float TopGap { get; set; } = 1f;
+    /// <summary>What is scaled to the anchor's width: the hat, the bar and the sparks' target.</summary>
+    public Transform? Body { get; set; }
+
+    /// <summary>The body's width in world units at scale 1.</summary>
+    public float BodyWidth { get; set; } = 1f;
 
     public Vector2 ParticlesTarget => (_particlesTarget ?? Transform).Position;
 
@@ -420,10 +425,16 @@ public sealed class MagicHatPanel : BaseBehaviour, IInjectable, IInitable, IDisp
 
     protected override void OnLateUpdate()
     {
-        if (Camera is { } camera)
+        // The HUD is laid out in screen units and the board's camera zooms with the board, so the meter is placed and
+        // sized again every frame.
+        if (Anchor is { } anchor && !EngineObject.IsAbsent(anchor))
         {
-            var at = camera.Transform.Position;
-            Transform.Position = new Vector2(at.X, at.Y + camera.OrthographicSize - TopGap);
+            Transform.Position = SimplePlayerScorePresenter.WorldPointOf(anchor);
+            if (Body is { } body && BodyWidth > 0f)
+            {
+                var scale = SimplePlayerScorePresenter.WorldSizeOf(anchor).X / BodyWidth;
+                body.LocalScale = new Vector2(scale, scale);
+            }
         }
     }
 

@@ -1,11 +1,14 @@
 using System.Numerics;
 using Quillfen.Composition;
 using Quillfen.Engine;
+using Quillfen.Engine.Mathematics;
+using Quillfen.Engine.UI;
 using Quillfen.Frame.Injection;
 using Quillfen.Game.Tests.Composition.Match3;
 using Quillfen.GameControls;
 using Quillfen.Global.UI.SimpleAnimating;
 using Quillfen.Match.MagicHat;
+using Quillfen.Match.Score.Additional;
 using Quillfen.Match.View.MagicHat;
 using Quillfen.Match3;
 using Quillfen.Testing;
@@ -61,6 +64,29 @@ public sealed class MagicHatMeterTests
         Assert.True(glowingAtHatsCreating);
         Assert.False(emitter.IsPlaying);
         Assert.False(panel.IsPlayingChargedAnimation);
+        run.Host.AssertNoErrors();
+    }
+
+    [Fact]
+    public void The_meter_keeps_to_its_place_under_the_hud_bar_right_of_the_coins_as_wide_as_it()
+    {
+        using var run = Match3Run.WithViewsOfContent(Level);
+        run.Load();
+        SoftLockWatchdog.ForGrid(run.Host, run.Grid).Settle();
+        var panel = run.Context.Container.Resolve<MagicHatPanel>();
+        run.Host.Step(2);
+
+        var anchor = panel.Anchor!;
+        var bar = anchor.Transform.Parent!.SceneObject.GetComponent<UiRect>()!;
+        var coins = bar.Transform.Find(HudCoinsTemplates.CoinCounterName)!.SceneObject.GetComponent<UiRect>()!;
+        Assert.False(Overlap(anchor.ScreenRect, bar.ScreenRect), "the meter's place covers the HUD bar");
+        Assert.False(Overlap(anchor.ScreenRect, coins.ScreenRect), "the meter's place covers the coins");
+        Assert.True(Overlap(anchor.ScreenRect, new Rect(0f, 0f, run.World.Screen.Width, run.World.Screen.Height)), "the meter's place is off the screen");
+
+        var expected = SimplePlayerScorePresenter.WorldPointOf(anchor);
+        Assert.Equal(expected.X, panel.Transform.Position.X, 3);
+        Assert.Equal(expected.Y, panel.Transform.Position.Y, 3);
+        Assert.Equal(SimplePlayerScorePresenter.WorldSizeOf(anchor).X, panel.BodyWidth * panel.Body!.LocalScale.X, 3);
         run.Host.AssertNoErrors();
     }
 
@@ -135,6 +161,8 @@ public sealed class MagicHatMeterTests
         spark.Activate(charge, at);
         return spark;
     }
+
+    private static bool Overlap(Rect a, Rect b) => a.X < b.XMax && b.X < a.XMax && a.Y < b.YMax && b.Y < a.YMax;
 
     private static string? Current(Quillfen.Engine.Skeletons.SkeletonRenderer hat) => hat.AnimationState?.GetCurrent(0)?.Clip.Name;
 }
