@@ -107,8 +107,15 @@ public sealed partial class SceneObject : EngineObject
     /// <summary>Adds a component of the given type, and first the components it requires; it is created at once when the object is active in the hierarchy.</summary>
     public T AddComponent<T>() where T : Component, new()
     {
-        AddRequiredComponents(typeof(T));
-        return (T)AttachComponent(new T());
+        AddRequiredComponents(AddedComponent<T>.Required);
+        var component = new T();
+        if (AddedComponent<T>.Calls != LifecycleCalls.Unknown)
+        {
+            Unsafe.As<Behaviour>(component).TakeCalls(AddedComponent<T>.Calls);
+        }
+
+        AttachComponent(component);
+        return component;
     }
 
     /// <summary>Adds a component of a run-time type with a parameterless constructor.</summary>
@@ -124,13 +131,13 @@ public sealed partial class SceneObject : EngineObject
             throw new ArgumentException("An object has exactly one transform.", nameof(type));
         }
 
-        AddRequiredComponents(type);
+        AddRequiredComponents(s_requiredComponents.GetOrAdd(type, RequiredComponentsOf));
         return AttachComponent((Component)Activator.CreateInstance(type, nonPublic: true)!);
     }
 
-    private void AddRequiredComponents(Type type)
+    private void AddRequiredComponents(Type[] requiredTypes)
     {
-        foreach (var required in s_requiredComponents.GetOrAdd(type, RequiredComponentsOf))
+        foreach (var required in requiredTypes)
         {
             if (GetComponent(required) is null)
             {
