@@ -1,4 +1,5 @@
 using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using Quillfen.Engine.Scenes;
 
 namespace Quillfen.Engine;
@@ -292,6 +293,25 @@ public sealed partial class SceneObject : EngineObject
                 }
             }
 
+            return;
+        }
+
+        if (ComponentTypeTest<T>.IsAny)
+        {
+            // Written through a span: each is a T already, and a store into the list's array would check it again.
+            var count = results.Count;
+            CollectionsMarshal.SetCount(results, count + components.Count);
+            var span = CollectionsMarshal.AsSpan(results);
+            for (var i = 0; i < components.Count; i++)
+            {
+                var component = components[i];
+                if (!component.IsDestroyed)
+                {
+                    span[count++] = Unsafe.As<T>(component);
+                }
+            }
+
+            CollectionsMarshal.SetCount(results, count);
             return;
         }
 
