@@ -383,7 +383,8 @@ public sealed class World : IDisposable
             _lateUpdates.Add(behaviour);
         }
 
-        // Most behaviours are of no kind the world keeps, and the flag spares them the type tests.
+        // Most behaviours are of no kind the world keeps, and the flag spares them the type tests; a kind added to
+        // this switch must be added to LifecycleCallsCache.IsTrackedByWorld as well.
         if ((calls & LifecycleCalls.TrackedByWorld) == 0)
         {
             return;
