@@ -72,6 +72,8 @@ public abstract class Behaviour : Component
 
     internal void TakeCallsOf(Behaviour other) => _calls = other._calls;
 
+    internal void TakeCalls(LifecycleCalls calls) => _calls = calls;
+
     /// <summary>Starts a routine that runs until its first yield now and then resumes across frames; null when the object is inactive.</summary>
     /// <remarks>Routines stop when the object is deactivated or the behaviour destroyed, not when it is disabled.</remarks>
     public Routine? StartRoutine(IEnumerator routine) => World.Routines.Start(this, routine);

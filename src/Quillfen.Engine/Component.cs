@@ -14,6 +14,10 @@ public abstract class Component : EngineObject
     // Kept, as look-ups of a sealed type compare it for every component of every object they walk.
     internal Type ExactType { get; }
 
+    // The copier's plan for this type, carried from template to copy: a component never changes its type and a
+    // type's plan is built once and never changes, so the reference cannot go stale.
+    internal Copying.CopyPlan? CopyPlan;
+
     /// <summary>The object this component is attached to.</summary>
     public SceneObject SceneObject =>
         _sceneObject ?? throw new InvalidOperationException("Component is not attached to a scene object.");

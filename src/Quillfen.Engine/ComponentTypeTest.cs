@@ -8,4 +8,7 @@ namespace Quillfen.Engine;
 internal static class ComponentTypeTest<T> where T : class
 {
     public static readonly bool IsExact = typeof(T).IsSealed && !typeof(T).IsArray;
+
+    // Every component is one of these, so a walk that asks for them needs no test at all.
+    public static readonly bool IsAny = typeof(T) == typeof(Component) || typeof(T) == typeof(EngineObject) || typeof(T) == typeof(object);
 }

@@ -10,4 +10,7 @@ internal enum LifecycleCalls
     LateUpdate = 4,
     TransformParentChanged = 8,
     TransformChildrenChanged = 16,
+
+    // Kinds the world keeps lists of while they run (renderers, cameras, sorting groups, masks, canvases, layouts).
+    TrackedByWorld = 32,
 }

@@ -32,8 +32,21 @@ internal static class LifecycleCallsCache
             calls |= LifecycleCalls.TransformChildrenChanged;
         }
 
+        if (IsTrackedByWorld(type))
+        {
+            calls |= LifecycleCalls.TrackedByWorld;
+        }
+
         return calls;
     }
+
+    private static bool IsTrackedByWorld(Type type) =>
+        typeof(Rendering.Renderer).IsAssignableFrom(type)
+        || typeof(Rendering.Camera).IsAssignableFrom(type)
+        || typeof(Rendering.SortingGroup).IsAssignableFrom(type)
+        || typeof(Rendering.SpriteMask).IsAssignableFrom(type)
+        || typeof(UI.Canvas).IsAssignableFrom(type)
+        || typeof(UI.LinearLayout).IsAssignableFrom(type);
 
     private static bool Overrides(Type type, string name)
     {

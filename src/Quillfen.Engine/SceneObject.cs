@@ -1,4 +1,5 @@
 using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using Quillfen.Engine.Scenes;
 
 namespace Quillfen.Engine;
@@ -107,8 +108,15 @@ public sealed partial class SceneObject : EngineObject
     /// <summary>Adds a component of the given type, and first the components it requires; it is created at once when the object is active in the hierarchy.</summary>
     public T AddComponent<T>() where T : Component, new()
     {
-        AddRequiredComponents(typeof(T));
-        return (T)AttachComponent(new T());
+        AddRequiredComponents(AddedComponent<T>.Required);
+        var component = new T();
+        if (AddedComponent<T>.Calls != LifecycleCalls.Unknown)
+        {
+            Unsafe.As<Behaviour>(component).TakeCalls(AddedComponent<T>.Calls);
+        }
+
+        AttachComponent(component);
+        return component;
     }
 
     /// <summary>Adds a component of a run-time type with a parameterless constructor.</summary>
@@ -124,13 +132,13 @@ public sealed partial class SceneObject : EngineObject
             throw new ArgumentException("An object has exactly one transform.", nameof(type));
         }
 
-        AddRequiredComponents(type);
+        AddRequiredComponents(s_requiredComponents.GetOrAdd(type, RequiredComponentsOf));
         return AttachComponent((Component)Activator.CreateInstance(type, nonPublic: true)!);
     }
 
-    private void AddRequiredComponents(Type type)
+    private void AddRequiredComponents(Type[] requiredTypes)
     {
-        foreach (var required in s_requiredComponents.GetOrAdd(type, RequiredComponentsOf))
+        foreach (var required in requiredTypes)
         {
             if (GetComponent(required) is null)
             {
@@ -285,6 +293,25 @@ public sealed partial class SceneObject : EngineObject
                 }
             }
 
+            return;
+        }
+
+        if (ComponentTypeTest<T>.IsAny)
+        {
+            // Written through a span: each is a T already, and a store into the list's array would check it again.
+            var count = results.Count;
+            CollectionsMarshal.SetCount(results, count + components.Count);
+            var span = CollectionsMarshal.AsSpan(results);
+            for (var i = 0; i < components.Count; i++)
+            {
+                var component = components[i];
+                if (!component.IsDestroyed)
+                {
+                    span[count++] = Unsafe.As<T>(component);
+                }
+            }
+
+            CollectionsMarshal.SetCount(results, count);
             return;
         }
 

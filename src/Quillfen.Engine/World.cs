@@ -383,6 +383,13 @@ public sealed class World : IDisposable
             _lateUpdates.Add(behaviour);
         }
 
+        // Most behaviours are of no kind the world keeps, and the flag spares them the type tests; a kind added to
+        // this switch must be added to LifecycleCallsCache.IsTrackedByWorld as well.
+        if ((calls & LifecycleCalls.TrackedByWorld) == 0)
+        {
+            return;
+        }
+
         switch (behaviour)
         {
             case Renderer renderer:
@@ -412,6 +419,11 @@ public sealed class World : IDisposable
     {
         _updates.Remove(behaviour);
         _lateUpdates.Remove(behaviour);
+        if ((behaviour.Calls & LifecycleCalls.TrackedByWorld) == 0)
+        {
+            return;
+        }
+
         switch (behaviour)
         {
             case Renderer renderer:

@@ -83,6 +83,8 @@ public sealed class ComponentQueryTests
         Assert.Same(first, obj.GetComponent<LinkBehaviour>());
         Assert.Equal(new[] { first, second }, obj.GetComponents<LinkBehaviour>());
         Assert.Equal(new Behaviour[] { first, recorder, second }, obj.GetComponents<Behaviour>());
+        Assert.Equal(new Component[] { obj.Transform, first, recorder, second }, obj.GetComponents<Component>());
+        Assert.Equal(new object[] { obj.Transform, first, recorder, second }, obj.GetComponents<object>());
         Assert.Same(obj.Transform, obj.GetComponent<Transform>());
         Assert.Null(obj.GetComponent<Camera>());
 
@@ -90,6 +92,7 @@ public sealed class ComponentQueryTests
 
         Assert.Same(second, obj.GetComponent<LinkBehaviour>());
         Assert.Equal(new[] { second }, obj.GetComponents<LinkBehaviour>());
+        Assert.Equal(new Component[] { obj.Transform, recorder, second }, obj.GetComponents<Component>());
     }
 
     [Fact]

@@ -73,8 +73,9 @@ internal static class ObjectCopier
                         continue;
                     }
 
-                    var plan = CopyPlan.For(component.GetType());
+                    var plan = component.CopyPlan ??= CopyPlan.For(component.ExactType);
                     var copy = (Component)plan.Create();
+                    copy.CopyPlan = plan;
                     if (component is Behaviour behaviour)
                     {
                         // Same type, same callbacks: the copy need not look them up again.
