@@ -1,5 +1,7 @@
 using Quillfen.Engine;
 using Quillfen.Frame.Mechanisms;
+using Quillfen.Frame.Services;
+using Quillfen.Game.Tests.Frame.Services;
 using Quillfen.Game.Tests.Match.Levels;
 using Quillfen.Global;
 using Quillfen.Match.Levels.Start;
@@ -33,9 +35,14 @@ public sealed class LoadingSequenceM3Tests
 
         Assert.Equal(new[] { "state", "level" }, steps);
         Assert.Equal(default, provider.Date);
-        var before = DateTime.UtcNow;
+
+        // The game's clock is set apart from every earlier reading, so only a date read at the start can match it
+        // (a wall-clock window would fail on a loaded machine, where one frame can take longer than it).
+        var start = new DateTime(2031, 5, 6, 7, 8, 9, DateTimeKind.Utc);
+        run.World.MakeCurrent();
+        TimeSystem.DeviceClock = new FakeDeviceClock { UtcNow = start };
         run.Match3Container.Resolve<LevelStartNotifier>().NotifyLevelStarted();
-        Assert.InRange(provider.Date, before.AddSeconds(-1), DateTime.UtcNow.AddSeconds(1));
+        Assert.Equal(start, provider.Date);
         Assert.Equal(DateTimeKind.Utc, provider.Date.Kind);
         run.Host.AssertNoErrors();
     }
