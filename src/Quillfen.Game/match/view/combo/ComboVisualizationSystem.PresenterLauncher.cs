@@ -21,7 +21,7 @@ public sealed partial class ComboVisualizationSystem
         {
             _system = system;
             (_template, _presenter) = system._presentersMap[tag];
-            _safeZone = CalculateSafeZone(system._grid!);
+            _safeZone = WithinView(CalculateSafeZone(system._grid!), system.World.MainCamera?.ViewRect);
             _minComboPower = tag.MinComboPower;
         }
 

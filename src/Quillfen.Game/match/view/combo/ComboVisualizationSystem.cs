@@ -1,5 +1,6 @@
 using System.Numerics;
 using Quillfen.Engine;
+using Quillfen.Engine.Mathematics;
 using Quillfen.Frame.Injection;
 using Quillfen.Match.Board.Chips;
 using Quillfen.Match.Grid;
@@ -73,6 +74,32 @@ public sealed partial class ComboVisualizationSystem : BaseBehaviour, IInjectabl
         ArgumentNullException.ThrowIfNull(grid);
         var bounds = grid.GetActiveWorldBounds();
         return bounds with { Extents = bounds.Extents + (grid.CellSize / 2f) };
+    }
+
+    /// <summary>
+    /// The zone cut to what the camera shows, on each axis where the two overlap: a board fitted closely to the
+    /// screen leaves less than half a cell beside it, and a caption placed there would be cut off.
+    /// </summary>
+    public static WorldBox WithinView(WorldBox zone, Rect? view)
+    {
+        if (view is not { } seen)
+        {
+            return zone;
+        }
+
+        var min = Vector2.Max(zone.Min, seen.Min);
+        var max = Vector2.Min(zone.Max, seen.Max);
+        if (max.X <= min.X)
+        {
+            (min.X, max.X) = (zone.Min.X, zone.Max.X);
+        }
+
+        if (max.Y <= min.Y)
+        {
+            (min.Y, max.Y) = (zone.Min.Y, zone.Max.Y);
+        }
+
+        return new WorldBox((min + max) / 2f, (max - min) / 2f);
     }
 
     /// <summary>The box shrunk to fit the zone on each axis, then moved the least distance that puts it inside.</summary>

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Quillfen.Engine;
+using Quillfen.Engine.Mathematics;
 using Quillfen.Frame.Injection;
 using Quillfen.Core.Synchronization.Shared;
 using Quillfen.Match;
@@ -75,6 +76,21 @@ public sealed class ComboVisualizationSystemTests
         var fitted = ComboVisualizationSystem.GetIncapsulated(new WorldBox(new Vector2(x, y), new Vector2(ex, ey)), zone);
 
         Assert.Equal(new WorldBox(new Vector2(cx, cy), new Vector2(rx, ry)), fitted);
+    }
+
+    [Theory]
+    [InlineData(-4.5f, -10f, 9f, 20f, -4.5f, -3f, 4.5f, 3f)]
+    [InlineData(-10f, -10f, 20f, 20f, -5f, -3f, 5f, 3f)]
+    [InlineData(20f, -10f, 5f, 20f, -5f, -3f, 5f, 3f)]
+    public void A_safe_zone_is_cut_to_the_camera_s_view_where_they_overlap(float vx, float vy, float vw, float vh, float minX, float minY, float maxX, float maxY)
+    {
+        var zone = new WorldBox(Vector2.Zero, new Vector2(5f, 3f));
+
+        var seen = ComboVisualizationSystem.WithinView(zone, new Rect(vx, vy, vw, vh));
+
+        Assert.Equal(new Vector2(minX, minY), seen.Min);
+        Assert.Equal(new Vector2(maxX, maxY), seen.Max);
+        Assert.Equal(zone, ComboVisualizationSystem.WithinView(zone, null));
     }
 
     [Fact]
