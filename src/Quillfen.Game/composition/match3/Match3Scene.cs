@@ -1,34 +1,36 @@
+using Quillfen.ActorsOrdering;
 using Quillfen.Composition;
 using Quillfen.Core.Saves;
 using Quillfen.Engine;
+using Quillfen.Engine.UI;
 using Quillfen.Frame.Injection;
 using Quillfen.Frame.Mechanisms;
 using Quillfen.GameControls;
 using Quillfen.Match;
-using Quillfen.Match.Board.Stabilization;
 using Quillfen.Match.Board.Chips;
 using Quillfen.Match.Board.Impacts;
+using Quillfen.Match.Board.Stabilization;
+using Quillfen.Match.Boosters;
+using Quillfen.Match.Bot;
 using Quillfen.Match.Grid;
 using Quillfen.Match.Input;
-using Quillfen.Match.Bot;
 using Quillfen.Match.LevelCompletion;
 using Quillfen.Match.Levels.Building;
+using Quillfen.Match.Levels.Start;
 using Quillfen.Match.Matching;
 using Quillfen.Match.Matching.Rules;
 using Quillfen.Match.MoveWeight;
 using Quillfen.Match.PlayerActions.ChipSwap;
 using Quillfen.Match.PlayerActions.ChipTap;
 using Quillfen.Match.Shuffle;
-using Quillfen.Match.Swap;
-using Quillfen.Match.Levels.Start;
 using Quillfen.Match.Shuffle.Rules;
-using Quillfen.ActorsOrdering;
+using Quillfen.Match.Swap;
+using Quillfen.Match.View.Bezel;
+using Quillfen.Match.View.Grid;
 using Quillfen.Match.View.Matching;
+using Quillfen.Match.View.Screen;
 using Quillfen.Match.View.Sounds;
 using Quillfen.Match.View.Start;
-using Quillfen.Match.View.Grid;
-using Quillfen.Match.View.Bezel;
-using Quillfen.Match.View.Screen;
 using Quillfen.Presentation.Screen;
 
 namespace Quillfen.Match3;
@@ -214,6 +216,7 @@ public static class Match3Scene
         MagicHatTemplates.AuthorScene(world, main);
         ExplosiveTemplates.AuthorScene(main);
         BoosterViewTemplates.AuthorScene(world, main, camera);
+        KeepBoardClear(cameraObject.GetComponent<BoardCameraFit>()!, main);
         HudWidgetTemplates.AuthorOptions(world, main);
         return installer;
     }
@@ -227,5 +230,23 @@ public static class Match3Scene
         var container = DataAsset.Create<ChipTagContainer>("ChipTagContainer");
         container.Assets.AddRange(BoardTemplates.Colours.Append(BoardTemplates.StoneTag).Concat(CollectableTemplates.TagNames).Concat(WayoutTemplates.TagNames).Select(t => Tag(world, t)));
         return container;
+    }
+
+    // The board stays clear of the HUD's bar and the row under it, and of the booster tray while it is shown.
+    private static void KeepBoardClear(BoardCameraFit fit, SceneObject main)
+    {
+        foreach (var path in new[] { "HudCanvas/Top", "HudCanvas/Top/Bar/" + HudCoinsTemplates.CoinCounterName })
+        {
+            if (main.Transform.Find(path)?.SceneObject.GetComponent<UiRect>() is { } rect)
+            {
+                fit.TopReserved.Add(rect);
+            }
+        }
+
+        if (main.GetComponentInChildren<BoostersPanel>(includeInactive: true) is { Content: { } tray } panel)
+        {
+            fit.BottomPanel = tray;
+            fit.BottomReach = panel.BottomGap + ((tray.GetComponent<ShapeRenderer>()?.Size.Y ?? 0f) / 2f);
+        }
     }
 }

@@ -29,6 +29,9 @@ public sealed class BoostersPanel : BaseBehaviour, IInitable
         set => _content = value;
     }
 
+    /// <summary>World units from the camera's bottom edge up to the panel's centre.</summary>
+    public float BottomGap => _bottomGap;
+
     /// <summary>The camera whose bottom edge the panel keeps to; none leaves it where it is.</summary>
     public Camera? Camera { get; set; }
 

@@ -432,7 +432,7 @@ public sealed class MagicHatPanel : BaseBehaviour, IInjectable, IInitable, IDisp
             Transform.Position = SimplePlayerScorePresenter.WorldPointOf(anchor);
             if (Body is { } body && BodyWidth > 0f)
             {
-                var scale = SimplePlayerScorePresenter.WorldSizeOf(anchor).X / BodyWidth;
+                var scale = anchor.WorldRect.Width / BodyWidth;
                 body.LocalScale = new Vector2(scale, scale);
             }
         }

@@ -1,15 +1,30 @@
 using Quillfen.Engine;
+using Quillfen.Engine.UI;
 using Quillfen.Frame.Injection;
 using Quillfen.Match.Grid;
 
 namespace Quillfen.Match.View.Screen;
 
-/// <summary>Keeps the whole board in view, with a margin, whatever the window's shape.</summary>
+/// <summary>
+/// Keeps the whole board in view, with a margin, whatever the window's shape, and clear of the HUD at the top and the
+/// booster tray at the bottom.
+/// </summary>
 public sealed class BoardCameraFit : BaseBehaviour, IInjectable
 {
     private const float Margin = 0.8f;
 
+    // However tall the HUD is drawn, the board keeps at least half the screen.
+    private const float MaxTopShare = 0.5f;
+
     public GridSystem? Grid { get; set; }
+
+    /// <summary>Screen rectangles at the top (the HUD's bar and the row under it) that the board stays below while they are shown.</summary>
+    public List<UiRect> TopReserved { get; } = [];
+
+    /// <summary>What stands at the bottom of the view while it is shown (the booster tray), in world units from the bottom edge.</summary>
+    public SceneObject? BottomPanel { get; set; }
+
+    public float BottomReach { get; set; }
 
     public void InjectDependencies(DependencyContainer container)
     {
@@ -66,10 +81,34 @@ public sealed class BoardCameraFit : BaseBehaviour, IInjectable
         }
 
         var screen = World.Screen;
-        var aspect = screen.Width / (float)Math.Max(1, screen.Height);
+        var height = Math.Max(1, screen.Height);
+        var aspect = screen.Width / (float)height;
         var halfWidth = ((max.X - min.X) / 2f) + Margin;
         var halfHeight = ((max.Y - min.Y) / 2f) + Margin;
-        camera.OrthographicSize = Math.Max(halfHeight, halfWidth / aspect);
-        Transform.Position = (min + max) / 2f;
+
+        // The HUD is drawn in screen units, a share of the view whatever the zoom; the tray is in world units. The
+        // board gets the view between them, centred there.
+        var top = TopShare(height);
+        var bottom = BottomPanel is { } panel && !panel.IsDestroyed && panel.ActiveInHierarchy ? BottomReach : 0f;
+        var size = Math.Max(((2f * halfHeight) + bottom) / (2f * (1f - top)), halfWidth / aspect);
+        camera.OrthographicSize = size;
+        var centre = (min + max) / 2f;
+        Transform.Position = new System.Numerics.Vector2(centre.X, centre.Y - ((bottom - (2f * size * top)) / 2f));
+    }
+
+    private float TopShare(int height)
+    {
+        var share = 0f;
+        for (var i = 0; i < TopReserved.Count; i++)
+        {
+            var rect = TopReserved[i];
+            if (!rect.IsDestroyed && rect.SceneObject.ActiveInHierarchy)
+            {
+                // Screen rectangles have their origin at the bottom left: the rectangle reaches down to its Y.
+                share = Math.Max(share, (height - rect.ScreenRect.Y) / height);
+            }
+        }
+
+        return Math.Clamp(share, 0f, MaxTopShare);
     }
 }

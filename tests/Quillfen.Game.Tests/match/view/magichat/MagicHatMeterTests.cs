@@ -86,7 +86,7 @@ public sealed class MagicHatMeterTests
         var expected = SimplePlayerScorePresenter.WorldPointOf(anchor);
         Assert.Equal(expected.X, panel.Transform.Position.X, 3);
         Assert.Equal(expected.Y, panel.Transform.Position.Y, 3);
-        Assert.Equal(SimplePlayerScorePresenter.WorldSizeOf(anchor).X, panel.BodyWidth * panel.Body!.LocalScale.X, 3);
+        Assert.Equal(anchor.WorldRect.Width, panel.BodyWidth * panel.Body!.LocalScale.X, 3);
         run.Host.AssertNoErrors();
     }
 

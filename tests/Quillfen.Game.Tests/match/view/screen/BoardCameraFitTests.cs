@@ -67,9 +67,12 @@ public sealed class BoardCameraFitTests
             run.Cell(8, 8).Transform.LocalPosition = new Vector2(5f, 0f);
         }
 
+        // Without the HUD's and the tray's room the board alone is framed; the room is the next test's.
+        var fit = run.World.FindObjectsOfType<BoardCameraFit>(true).Single();
+        fit.TopReserved.Clear();
+        fit.BottomPanel = null;
         run.Host.Step();
 
-        var fit = run.World.FindObjectsOfType<BoardCameraFit>(true).Single();
         var camera = fit.GetComponent<Camera>()!;
         var positions = run.Grid.Cells.Select(c => c.Transform.Position).ToList();
         var min = positions.Aggregate(new Vector2(float.MaxValue), Vector2.Min);
@@ -78,6 +81,32 @@ public sealed class BoardCameraFitTests
         var aspect = screen.Width / (float)Math.Max(1, screen.Height);
         Assert.Equal((min + max) / 2f, fit.Transform.Position);
         Assert.Equal(Math.Max(((max.Y - min.Y) / 2f) + 0.8f, (((max.X - min.X) / 2f) + 0.8f) / aspect), camera.OrthographicSize);
+        run.Host.AssertNoErrors();
+    }
+
+    [Theory]
+    [InlineData("Tall7x12", 1080, 1920)]
+    [InlineData("Tall7x12", 1920, 1080)]
+    [InlineData("Plain9x9", 1080, 1920)]
+    public void The_board_stays_between_the_hud_above_and_the_booster_tray_below(string level, int width, int height)
+    {
+        using var run = Match3Run.WithViewsOfContent(level);
+        run.Load();
+        run.World.Screen.SetSize(width, height);
+        run.Host.Step(3);
+
+        var fit = run.World.FindObjectsOfType<BoardCameraFit>(true).Single();
+        var camera = fit.GetComponent<Camera>()!;
+        Assert.NotEmpty(fit.TopReserved);
+        Assert.True(fit.BottomPanel is { ActiveInHierarchy: true } && fit.BottomReach > 0f, "the booster tray is not reserved");
+        var size = camera.OrthographicSize;
+        var bottom = camera.Transform.Position.Y - size;
+        var hudBottom = fit.TopReserved.Min(rect => bottom + (rect.ScreenRect.Y / height * 2f * size));
+        var trayTop = bottom + fit.BottomReach;
+        var cells = run.Grid.Cells.Select(c => c.Transform.Position.Y).ToList();
+        var half = run.Grid.CellSize.Y / 2f;
+        Assert.True(cells.Max() + half <= hudBottom + 1e-3f, $"the top row reaches {cells.Max() + half}, under the HUD from {hudBottom}");
+        Assert.True(cells.Min() - half >= trayTop - 1e-3f, $"the bottom row reaches {cells.Min() - half}, under the tray up to {trayTop}");
         run.Host.AssertNoErrors();
     }
 

@@ -39,15 +39,6 @@ public sealed class SimplePlayerScorePresenter : BaseBehaviour, IScorePresenter
         return center + ((rect.ScreenRect.Center - (new Vector2(screen.Width, screen.Height) / 2f)) * worldPerPixel);
     }
 
-    /// <summary>The size of a rectangle of the canvas as it was last laid out, in the world of the main camera.</summary>
-    internal static Vector2 WorldSizeOf(UiRect rect)
-    {
-        var world = rect.World;
-        var camera = world.MainCamera;
-        var worldPerPixel = 2f * (camera?.OrthographicSize ?? Quillfen.Engine.Rendering.DrawList.DefaultOrthographicSize) / Math.Max(1, world.Screen.Height);
-        return rect.ScreenRect.Size * worldPerPixel;
-    }
-
     public void AddScores(int value)
     {
         _currentScore += value;
