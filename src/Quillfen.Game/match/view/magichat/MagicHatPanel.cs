@@ -8,7 +8,6 @@ using Quillfen.Frame.Injection;
 using Quillfen.GameControls;
 using Quillfen.Global.UI.SimpleAnimating;
 using Quillfen.Match.Board.Cells;
-using Quillfen.Match.Score.Additional;
 using Quillfen.Match.MagicHat;
 
 namespace Quillfen.Match.View.MagicHat;
@@ -429,7 +428,7 @@ public sealed class MagicHatPanel : BaseBehaviour, IInjectable, IInitable, IDisp
         // sized again every frame.
         if (Anchor is { } anchor && !EngineObject.IsAbsent(anchor))
         {
-            Transform.Position = SimplePlayerScorePresenter.WorldPointOf(anchor);
+            Transform.Position = anchor.WorldCenter;
             if (Body is { } body && BodyWidth > 0f)
             {
                 var scale = anchor.WorldRect.Width / BodyWidth;
