@@ -21,9 +21,10 @@ public sealed class BoardCameraFit : BaseBehaviour, IInjectable
     /// <summary>Screen rectangles at the top (the HUD's bar and the row under it) that the board stays below while they are shown.</summary>
     public List<UiRect> TopReserved { get; } = [];
 
-    /// <summary>What stands at the bottom of the view while it is shown (the booster tray), in world units from the bottom edge.</summary>
+    /// <summary>What stands at the bottom of the view while it is shown (the booster tray).</summary>
     public SceneObject? BottomPanel { get; set; }
 
+    /// <summary>How far the bottom panel reaches up from the view's bottom edge, in world units.</summary>
     public float BottomReach { get; set; }
 
     public void InjectDependencies(DependencyContainer container)
