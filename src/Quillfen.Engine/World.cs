@@ -208,6 +208,7 @@ public sealed class World : IDisposable
             list.OrthographicSize = camera.OrthographicSize;
         }
 
+        var hasScopedMasks = _masks.Exists(m => m.Scopes.Count > 0);
         foreach (var renderer in _renderers)
         {
             if (camera is not null && !camera.Sees(renderer.SortingLayer))
@@ -222,6 +223,11 @@ public sealed class World : IDisposable
                 command.MaskBounds = renderer.Mask is { } own
                     ? (own.IsActiveAndEnabled ? own.WorldBounds : null)
                     : MaskBoundsFor(layerIndex, renderer.SortingOrder);
+            }
+
+            if (hasScopedMasks)
+            {
+                command.MaskBounds = ScopedMaskBounds(renderer, layerIndex, command.MaskBounds);
             }
 
             renderer.Describe(ref command);
@@ -304,12 +310,28 @@ public sealed class World : IDisposable
         }
     }
 
+    // Every running scoped mask above the renderer that covers its sorting cuts it further.
+    private Rect? ScopedMaskBounds(Renderer renderer, int layerIndex, Rect? bounds)
+    {
+        foreach (var mask in _masks)
+        {
+            if (mask.Scopes.Count > 0 && mask.Covers(SortingLayers, layerIndex, renderer.SortingOrder)
+                && mask.IsInScope(renderer.Transform))
+            {
+                bounds = bounds is { } cut ? SpriteMask.Intersect(cut, mask.WorldBounds) : mask.WorldBounds;
+            }
+        }
+
+        return bounds;
+    }
+
     // The first running mask whose range covers the sorting; none leaves the renderer uncut.
     private Rect? MaskBoundsFor(int layerIndex, int order)
     {
         foreach (var mask in _masks)
         {
-            if (mask.Covers(SortingLayers, layerIndex, order))
+            // A scoped mask cuts only what lies below its scope.
+            if (mask.Scopes.Count == 0 && mask.Covers(SortingLayers, layerIndex, order))
             {
                 return mask.WorldBounds;
             }

@@ -25,6 +25,27 @@ public sealed class SpriteMask : Behaviour
     [field: Serialized]
     public int BackSortingOrder { get; set; } = -1000;
 
+    /// <summary>
+    /// When any is given, the mask also cuts every renderer below one of these transforms whose sorting lies in its
+    /// range, whether it asks to be masked or not, on top of any mask that cuts it already: a window that whole parts
+    /// of the scene are seen through. Such a mask cuts nothing else.
+    /// </summary>
+    public List<Transform> Scopes { get; } = [];
+
+    /// <summary>Whether <paramref name="transform"/> lies below one of <see cref="Scopes"/>.</summary>
+    public bool IsInScope(Transform transform)
+    {
+        foreach (var scope in Scopes)
+        {
+            if (!scope.IsDestroyed && transform.IsChildOf(scope))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
     public int FrontSortingLayerId
     {
         get => SortingLayers.IdOf(FrontSortingLayer);
@@ -60,6 +81,14 @@ public sealed class SpriteMask : Behaviour
         var back = (layers.IndexOf(BackSortingLayer), BackSortingOrder);
         var front = (layers.IndexOf(FrontSortingLayer), FrontSortingOrder);
         return Compare((layerIndex, order), back) > 0 && Compare((layerIndex, order), front) <= 0;
+    }
+
+    /// <summary>The overlap of two rectangles; an empty one where they do not meet.</summary>
+    public static Rect Intersect(Rect a, Rect b)
+    {
+        var min = Vector2.Max(a.Min, b.Min);
+        var max = Vector2.Max(min, Vector2.Min(a.Max, b.Max));
+        return Rect.FromMinMax(min, max);
     }
 
     private static int Compare((int Layer, int Order) a, (int Layer, int Order) b) =>

@@ -7,8 +7,8 @@ namespace Quillfen.Composition;
 /// <summary>The board frame's snapshot: a camera that sees only the frame's layer and the sprite it is shown by.</summary>
 public static class BezelSnapshotTemplates
 {
-    /// <summary>Puts the frame's tiles on their own layer and shows them, once static, from one drawn sprite.</summary>
-    public static void AddSnapshot(SceneObject main, TileMapRenderer bezelTiles)
+    /// <summary>Puts the frame's tiles on their own layer and shows them, once static, from one drawn sprite, which it gives.</summary>
+    public static SpriteRenderer AddSnapshot(SceneObject main, TileMapRenderer bezelTiles)
     {
         ArgumentNullException.ThrowIfNull(main);
         ArgumentNullException.ThrowIfNull(bezelTiles);
@@ -29,5 +29,6 @@ public static class BezelSnapshotTemplates
         var snapshot = bezelTiles.SceneObject.AddComponent<BezelRendererToTexture>();
         snapshot.Camera = camera;
         snapshot.Renderer = sprite;
+        return sprite;
     }
 }

@@ -82,4 +82,74 @@ public sealed class SpriteMaskTests
         Assert.Null(BoundsOf(byOwn));
         Assert.Equal(first.WorldBounds, BoundsOf(byRange));
     }
+
+    [Fact]
+    public void A_scoped_mask_cuts_everything_below_its_scopes_in_its_range_on_top_of_other_masks_and_nothing_else()
+    {
+        using var f = new WorldFixture();
+        f.World.SortingLayers.Define("Board", "Chips", "Flying");
+        var board = f.Spawn("board");
+        var frame = f.Spawn("frame");
+
+        var clipObject = f.Spawn("clip");
+        var clip = clipObject.AddComponent<SpriteMask>();
+        clip.Size = new Vector2(10f, 4f);
+        clip.BackSortingLayer = "Board";
+        clip.BackSortingOrder = int.MinValue;
+        clip.FrontSortingLayer = "Chips";
+        clip.FrontSortingOrder = int.MaxValue;
+        clip.Scopes.Add(board.Transform);
+        clip.Scopes.Add(frame.Transform);
+
+        var windowObject = f.Spawn("window");
+        windowObject.Transform.Position = new Vector2(2f, 0f);
+        var window = windowObject.AddComponent<SpriteMask>();
+        window.Size = new Vector2(4f, 10f);
+        window.BackSortingLayer = "Board";
+        window.FrontSortingLayer = "Chips";
+
+        var renderers = new List<Renderer>();
+        ShapeRenderer Renderer(string name, SceneObject? parent, string layer, SpriteMaskInteraction interaction)
+        {
+            var obj = f.Spawn(name, parent);
+            // Apart, so that each one's command can be told by where it is drawn.
+            obj.Transform.Position = new Vector2(0f, renderers.Count / 10f);
+            var renderer = obj.AddComponent<ShapeRenderer>();
+            renderer.SortingLayer = layer;
+            renderer.MaskInteraction = interaction;
+            renderers.Add(renderer);
+            return renderer;
+        }
+
+        Renderer("cell", f.Spawn("row", board), "Board", SpriteMaskInteraction.None);
+        Renderer("tile", frame, "Board", SpriteMaskInteraction.None);
+        Renderer("chip", board, "Chips", SpriteMaskInteraction.VisibleInsideMask);
+        Renderer("flying", board, "Flying", SpriteMaskInteraction.None);
+        Renderer("outside", null, "Board", SpriteMaskInteraction.None);
+        Renderer("outsideMasked", null, "Chips", SpriteMaskInteraction.VisibleInsideMask);
+
+        Dictionary<string, Rect?> Cuts()
+        {
+            var list = new DrawList();
+            f.World.CollectDrawList(list);
+            return renderers.ToDictionary(
+                r => r.SceneObject.Name,
+                r => list.Commands.Single(c => c.Position == r.Transform.Position).MaskBounds);
+        }
+
+        var cuts = Cuts();
+        Assert.Equal(new Rect(-5f, -2f, 10f, 4f), cuts["cell"]);
+        Assert.Equal(new Rect(-5f, -2f, 10f, 4f), cuts["tile"]);
+        // A chip already cut by the window is cut to where both overlap.
+        Assert.Equal(new Rect(0f, -2f, 4f, 4f), cuts["chip"]);
+        Assert.Null(cuts["flying"]);
+        Assert.Null(cuts["outside"]);
+        // The scoped mask is no range mask for what lies outside its scopes: the window cuts it alone.
+        Assert.Equal(window.WorldBounds, cuts["outsideMasked"]);
+
+        clip.Enabled = false;
+        cuts = Cuts();
+        Assert.Null(cuts["cell"]);
+        Assert.Equal(window.WorldBounds, cuts["chip"]);
+    }
 }

@@ -171,6 +171,7 @@ public static class Match3Scene
         mask.FrontSortingOrder = int.MaxValue;
         window.AddComponent<BoardWindowMask>();
 
+
         main.GetComponentInChildren<SwapSystem>(includeInactive: true)!.SwappedSortingLayer = BoardSortingLayers.SwappedChipsId;
 
         // Chips of neighbouring cells overlap in a fixed order: those to the right and below over the others.
@@ -184,10 +185,23 @@ public static class Match3Scene
         var bezelTiles = bezel.AddComponent<TileMapRenderer>();
         bezelTiles.SortingOrder = BoardViewTemplates.CellOrder - 3;
         bezel.AddComponent<GridBezelAnimator>();
-        BezelSnapshotTemplates.AddSnapshot(main, bezelTiles);
+        var bezelSnapshot = BezelSnapshotTemplates.AddSnapshot(main, bezelTiles);
         main.GetComponentInChildren<BezelSystem>(includeInactive: true)!.Tilemaps =
             [new BezelSystem.TilemapEntry { Brush = bezelBrush, Tilemap = bezelTiles }];
         main.GetComponentInChildren<GridBezelPresenter>(includeInactive: true)!.Brush = bezelBrush;
+        // A zoned board (its frame shown from the snapshot too) is seen through the zone clip: the zones not being played stay out of sight.
+        var zoneClip = new SceneObject(nameof(ZoneClipMask), main.Transform);
+        var zoneClipMask = zoneClip.AddComponent<SpriteMask>();
+        zoneClipMask.Scopes.Add(grid.Transform);
+        zoneClipMask.Scopes.Add(bezelSnapshot.Transform);
+        // Every layer the board's cells, frame and chips lie on; chips being swapped or flying off stay whole.
+        zoneClipMask.BackSortingLayer = world.SortingLayers.Names[0];
+        zoneClipMask.BackSortingOrder = int.MinValue;
+        zoneClipMask.FrontSortingLayer = BoardSortingLayers.Chips;
+        zoneClipMask.FrontSortingOrder = int.MaxValue;
+        zoneClipMask.Enabled = false;
+        zoneClip.AddComponent<ZoneClipMask>();
+
         WaterViewTemplates.AddWaterFrame(world, main.GetComponentInChildren<BezelSystem>(includeInactive: true)!, grid);
         ConveyorViewTemplates.AddConveyorFrame(world, main.GetComponentInChildren<BezelSystem>(includeInactive: true)!, grid);
         BezelTintTemplates.AddTint(main, main.GetComponentInChildren<BezelSystem>(includeInactive: true)!, grid);

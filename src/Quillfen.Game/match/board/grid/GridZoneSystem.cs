@@ -128,6 +128,43 @@ public sealed partial class GridZoneSystem : BaseBehaviour, IInjectable, IInitab
     /// <summary>The camera offset last given to the camera aligner.</summary>
     public Vector2 OffsetPosition => _offsetPos;
 
+    /// <summary>
+    /// The world box the board is seen through: the first zone's active rectangle moved by the camera offset, so it
+    /// follows a pan; none without zones.
+    /// </summary>
+    public WorldBox? VisibleZoneBounds
+    {
+        get
+        {
+            if (!HasZones || _gridInner is null)
+            {
+                return null;
+            }
+
+            var bounds = _gridInner.GetWorldBounds(_gridZones[0].ActiveRect);
+            return bounds with { Center = bounds.Center + _offsetPos };
+        }
+    }
+
+    /// <summary>The clip rectangle published to the shaders (min x, min y, max x, max y); none without zones.</summary>
+    public Vector4? ClipRect
+    {
+        get
+        {
+            if (!HasZones || _gridInner is null)
+            {
+                return null;
+            }
+
+            var bounds = _gridInner.GetWorldBounds(_gridZones[0].ActiveRect);
+            return new Vector4(
+                bounds.Min.X - _leftOffset + _offsetPos.X,
+                bounds.Min.Y - _bottomOffset + _offsetPos.Y,
+                bounds.Max.X + _rightOffset + _offsetPos.X,
+                bounds.Max.Y + _topOffset + _offsetPos.Y);
+        }
+    }
+
     /// <summary>The current clip margins: left, right, top, bottom.</summary>
     public (float Left, float Right, float Top, float Bottom) ClipMargins => (_leftOffset, _rightOffset, _topOffset, _bottomOffset);
 
@@ -559,17 +596,11 @@ public sealed partial class GridZoneSystem : BaseBehaviour, IInjectable, IInitab
     /// <summary>Publishes the clip rectangle of the visible zone and its offset to the shaders.</summary>
     private void UpdateClipRect()
     {
-        if (!HasZones || _gridInner is null)
+        if (ClipRect is not { } clip)
         {
             return;
         }
 
-        var bounds = _gridInner.GetWorldBounds(_gridZones[0].ActiveRect);
-        var clip = new Vector4(
-            bounds.Min.X - _leftOffset + _offsetPos.X,
-            bounds.Min.Y - _bottomOffset + _offsetPos.Y,
-            bounds.Max.X + _rightOffset + _offsetPos.X,
-            bounds.Max.Y + _topOffset + _offsetPos.Y);
         World.ShaderGlobals.SetVector(_worldClipRectName, clip);
         World.ShaderGlobals.SetFloat(_worldClipRectOffsetName, _worldClipRectOffset);
     }

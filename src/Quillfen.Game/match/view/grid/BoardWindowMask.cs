@@ -12,11 +12,13 @@ namespace Quillfen.Match.View.Grid;
 public sealed class BoardWindowMask : BaseBehaviour, IInjectable
 {
     private GridSystem? _grid;
+    private GridZoneSystem? _zones;
 
     public void InjectDependencies(DependencyContainer container)
     {
         ArgumentNullException.ThrowIfNull(container);
         _grid = container.ResolveOptional<GridSystem>();
+        _zones = container.ResolveOptional<GridZoneSystem>();
     }
 
     protected override void OnLateUpdate()
@@ -26,8 +28,9 @@ public sealed class BoardWindowMask : BaseBehaviour, IInjectable
             return;
         }
 
-        // Followed every frame: the board pans between zones; nothing is written while it stands still.
-        var bounds = _grid.GetActiveWorldBounds();
+        // Followed every frame: the board pans between zones, and the window slides with the camera; nothing is
+        // written while it stands still.
+        var bounds = WindowBounds(_grid, _zones);
         if (bounds.Size == mask.Size && Transform.Position == bounds.Center)
         {
             return;
@@ -37,5 +40,24 @@ public sealed class BoardWindowMask : BaseBehaviour, IInjectable
         Transform.Rotation = 0f;
         Transform.LocalScale = System.Numerics.Vector2.One;
         mask.Size = bounds.Size;
+    }
+
+    // While a pan runs the chips are seen through the zone clip, as the cells are, so that both zones slide by whole;
+    // at rest the window is the zone itself and hides chips coming in from beyond it.
+    private static WorldBox WindowBounds(GridSystem grid, GridZoneSystem? zones)
+    {
+        if (zones?.VisibleZoneBounds is not { } zone)
+        {
+            return grid.GetActiveWorldBounds();
+        }
+
+        if (zones.IsStable || zones.ClipRect is not { } clip)
+        {
+            return zone;
+        }
+
+        var min = new System.Numerics.Vector2(clip.X, clip.Y);
+        var max = new System.Numerics.Vector2(clip.Z, clip.W);
+        return new WorldBox((min + max) / 2f, (max - min) / 2f);
     }
 }

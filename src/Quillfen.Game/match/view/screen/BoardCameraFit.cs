@@ -6,8 +6,8 @@ using Quillfen.Match.Grid;
 namespace Quillfen.Match.View.Screen;
 
 /// <summary>
-/// Keeps the whole board in view, with a margin, whatever the window's shape, and clear of the HUD at the top and the
-/// booster tray at the bottom.
+/// Keeps the whole board in view (on a zoned board the zone being played, following the pans between zones), with a
+/// margin, whatever the window's shape, and clear of the HUD at the top and the booster tray at the bottom.
 /// </summary>
 public sealed class BoardCameraFit : BaseBehaviour, IInjectable
 {
@@ -17,6 +17,9 @@ public sealed class BoardCameraFit : BaseBehaviour, IInjectable
     private const float MaxTopShare = 0.5f;
 
     public GridSystem? Grid { get; set; }
+
+    /// <summary>On a zoned board the camera shows the zone being played, and follows the pans between zones.</summary>
+    public GridZoneSystem? Zones { get; set; }
 
     /// <summary>Screen rectangles at the top (the HUD's bar and the row under it) that the board stays below while they are shown.</summary>
     public List<UiRect> TopReserved { get; } = [];
@@ -31,6 +34,7 @@ public sealed class BoardCameraFit : BaseBehaviour, IInjectable
     {
         ArgumentNullException.ThrowIfNull(container);
         Grid ??= container.ResolveOptional<GridSystem>();
+        Zones ??= container.ResolveOptional<GridZoneSystem>();
     }
 
     protected override void OnLateUpdate()
@@ -40,6 +44,33 @@ public sealed class BoardCameraFit : BaseBehaviour, IInjectable
             return;
         }
 
+        var (min, max) = Zones?.VisibleZoneBounds is { } zone
+            ? (zone.Min + (Grid.CellSize / 2f), zone.Max - (Grid.CellSize / 2f))
+            : CellCentreBounds(Grid);
+        if (min.X > max.X)
+        {
+            return;
+        }
+
+        var screen = World.Screen;
+        var height = Math.Max(1, screen.Height);
+        var aspect = screen.Width / (float)height;
+        var halfWidth = ((max.X - min.X) / 2f) + Margin;
+        var halfHeight = ((max.Y - min.Y) / 2f) + Margin;
+
+        // The HUD is drawn in screen units, a share of the view whatever the zoom; the tray is in world units. The
+        // board gets the view between them, centred there.
+        var top = TopShare(height);
+        var bottom = BottomPanel is { } panel && !panel.IsDestroyed && panel.ActiveInHierarchy ? BottomReach : 0f;
+        var size = Math.Max(((2f * halfHeight) + bottom) / (2f * (1f - top)), halfWidth / aspect);
+        camera.OrthographicSize = size;
+        var centre = (min + max) / 2f;
+        Transform.Position = new System.Numerics.Vector2(centre.X, centre.Y - ((bottom - (2f * size * top)) / 2f));
+    }
+
+    // The box of the cells' centres; empty (min above max) without cells.
+    private static (System.Numerics.Vector2 Min, System.Numerics.Vector2 Max) CellCentreBounds(GridSystem grid)
+    {
         var min = new System.Numerics.Vector2(float.MaxValue);
         var max = new System.Numerics.Vector2(float.MinValue);
         // Runs every frame over every cell, which mostly share one parent: its matrix is walked up once, not once a
@@ -47,7 +78,7 @@ public sealed class BoardCameraFit : BaseBehaviour, IInjectable
         Transform? parent = null;
         var parentToWorld = System.Numerics.Matrix3x2.Identity;
         // The slots by index, in the order Cells walks them: no enumerator is made each frame.
-        var slots = Grid.CellSlots;
+        var slots = grid.CellSlots;
         for (var i = 0; i < slots.Count; i++)
         {
             if (slots[i] is not { } cell)
@@ -76,25 +107,7 @@ public sealed class BoardCameraFit : BaseBehaviour, IInjectable
             max = System.Numerics.Vector2.Max(max, position);
         }
 
-        if (min.X > max.X)
-        {
-            return;
-        }
-
-        var screen = World.Screen;
-        var height = Math.Max(1, screen.Height);
-        var aspect = screen.Width / (float)height;
-        var halfWidth = ((max.X - min.X) / 2f) + Margin;
-        var halfHeight = ((max.Y - min.Y) / 2f) + Margin;
-
-        // The HUD is drawn in screen units, a share of the view whatever the zoom; the tray is in world units. The
-        // board gets the view between them, centred there.
-        var top = TopShare(height);
-        var bottom = BottomPanel is { } panel && !panel.IsDestroyed && panel.ActiveInHierarchy ? BottomReach : 0f;
-        var size = Math.Max(((2f * halfHeight) + bottom) / (2f * (1f - top)), halfWidth / aspect);
-        camera.OrthographicSize = size;
-        var centre = (min + max) / 2f;
-        Transform.Position = new System.Numerics.Vector2(centre.X, centre.Y - ((bottom - (2f * size * top)) / 2f));
+        return (min, max);
     }
 
     private float TopShare(int height)

@@ -95,6 +95,15 @@ public sealed class BoardCameraFitTests
         run.World.Screen.SetSize(width, height);
         run.Host.Step(3);
 
+        // A zoned board shows the zone it is on, once its level-start preview has panned down to it.
+        var zones = run.Context.Container.Resolve<Quillfen.Match.Grid.GridZoneSystem>();
+        for (var frame = 0; frame < 600 && !zones.IsStable; frame++)
+        {
+            run.Host.Step();
+        }
+
+        run.Host.Step();
+
         var fit = run.World.FindObjectsOfType<BoardCameraFit>(true).Single();
         var camera = fit.GetComponent<Camera>()!;
         Assert.NotEmpty(fit.TopReserved);
@@ -103,7 +112,11 @@ public sealed class BoardCameraFitTests
         var bottom = camera.Transform.Position.Y - size;
         var hudBottom = fit.TopReserved.Min(rect => bottom + (rect.ScreenRect.Y / height * 2f * size));
         var trayTop = bottom + fit.BottomReach;
-        var cells = run.Grid.Cells.Select(c => c.Transform.Position.Y).ToList();
+        var zone = zones.VisibleZoneBounds;
+        var cells = run.Grid.Cells.Select(c => c.Transform.Position)
+            .Where(p => zone is not { } box || (Vector2.Max(p, box.Min) == p && Vector2.Min(p, box.Max) == p))
+            .Select(p => p.Y).ToList();
+        Assert.Equal(zone is null ? 81 : 42, cells.Count);
         var half = run.Grid.CellSize.Y / 2f;
         Assert.True(cells.Max() + half <= hudBottom + 1e-3f, $"the top row reaches {cells.Max() + half}, under the HUD from {hudBottom}");
         Assert.True(cells.Min() - half >= trayTop - 1e-3f, $"the bottom row reaches {cells.Min() - half}, under the tray up to {trayTop}");
