@@ -483,7 +483,7 @@ public sealed class RaylibBackend : IEngineBackend
         try
         {
             var list = new DrawList();
-            world.CollectDrawList(list, camera, withGui: false);
+            world.CollectDrawList(list, camera, withGui: false, isSnapshot: true);
             _textures.ReleaseDestroyed();
             Rl.BeginTextureMode(target);
             Rl.ClearBackground(new RlColor(0, 0, 0, 0));

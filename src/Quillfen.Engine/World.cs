@@ -193,9 +193,11 @@ public sealed class World : IDisposable
 
     /// <summary>
     /// Fills <paramref name="list"/> with what the running renderers draw, seen through <paramref name="camera"/>: only
-    /// the renderers of the sorting layers it sees, and the debug GUI on top when asked.
+    /// the renderers of the sorting layers it sees, and the debug GUI on top when asked. A snapshot leaves out the scoped
+    /// masks (<see cref="SpriteMask.Scopes"/>): they are windows of the screen, and what shows the snapshot is cut by
+    /// them in turn.
     /// </summary>
-    public void CollectDrawList(DrawList list, Camera? camera, bool withGui)
+    public void CollectDrawList(DrawList list, Camera? camera, bool withGui, bool isSnapshot = false)
     {
         ArgumentNullException.ThrowIfNull(list);
         list.Clear();
@@ -208,7 +210,7 @@ public sealed class World : IDisposable
             list.OrthographicSize = camera.OrthographicSize;
         }
 
-        var hasScopedMasks = _masks.Exists(m => m.Scopes.Count > 0);
+        var hasScopedMasks = !isSnapshot && _masks.Exists(m => m.Scopes.Count > 0);
         foreach (var renderer in _renderers)
         {
             if (camera is not null && !camera.Sees(renderer.SortingLayer))

@@ -147,6 +147,11 @@ public sealed class SpriteMaskTests
         // The scoped mask is no range mask for what lies outside its scopes: the window cuts it alone.
         Assert.Equal(window.WorldBounds, cuts["outsideMasked"]);
 
+        // A snapshot draws what it sees whole; what shows it is cut in turn.
+        var snapshot = new DrawList();
+        f.World.CollectDrawList(snapshot, null, withGui: false, isSnapshot: true);
+        Assert.All(snapshot.Commands.Where(c => c.SortingLayerIndex == f.World.SortingLayers.IndexOf("Board")), c => Assert.Null(c.MaskBounds));
+
         clip.Enabled = false;
         cuts = Cuts();
         Assert.Null(cuts["cell"]);
