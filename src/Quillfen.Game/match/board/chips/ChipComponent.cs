@@ -50,6 +50,7 @@ public partial class ChipComponent : BaseBehaviour, IFieldDestabilizer, IInitabl
 
     // The end of a movement that has run, kept for the chip's next one (a chip moves many times).
     private MovementInvocation? _spareMovementInvocation;
+
     // Cells the chip counts as standing in for a look, latest last, each with the handle that ends it.
     private readonly List<(CellComponent Cell, object Owner)> _fakingCells = new();
 
