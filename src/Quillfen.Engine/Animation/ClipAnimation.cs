@@ -9,23 +9,12 @@ public sealed class ClipAnimation : Behaviour
     // The frame's copy of the states, kept for the next frame: sampling may add or replace a clip under the walk.
     private ClipAnimationState[] _walked = Array.Empty<ClipAnimationState>();
 
-    /// <summary>A clip is playing.</summary>
-    public bool IsPlaying
-    {
-        get
-        {
-            // Asked twice a frame by every animation: a plain walk, no delegate call per state.
-            for (var i = 0; i < _states.Count; i++)
-            {
-                if (_states[i].IsPlaying)
-                {
-                    return true;
-                }
-            }
+    // How many of the states play. Asked twice a frame by every animation, mostly standing still; a state tells its
+    // animation each time its flag flips, and a dropped state is taken off and tells it nothing more.
+    private int _playingCount;
 
-            return false;
-        }
-    }
+    /// <summary>A clip is playing.</summary>
+    public bool IsPlaying => _playingCount > 0;
 
     /// <summary>The state of the clip added under <paramref name="name"/>, or null.</summary>
     public ClipAnimationState? this[string name] => _states.Find(s => s.Name == name);
@@ -35,8 +24,16 @@ public sealed class ClipAnimation : Behaviour
     {
         ArgumentNullException.ThrowIfNull(clip);
         ArgumentException.ThrowIfNullOrEmpty(name);
-        _states.RemoveAll(s => s.Name == name);
-        _states.Add(new ClipAnimationState(name, clip));
+        for (var i = _states.Count - 1; i >= 0; i--)
+        {
+            if (_states[i].Name == name)
+            {
+                _states[i].Detach();
+                _states.RemoveAt(i);
+            }
+        }
+
+        _states.Add(new ClipAnimationState(this, name, clip));
     }
 
     /// <summary>Plays the named clip from its start and stops the others; false when there is no such clip or the component is not running.</summary>
@@ -85,6 +82,8 @@ public sealed class ClipAnimation : Behaviour
 
     /// <summary>Plays the clip added first, the default one; false when there is none or the component is not running.</summary>
     public bool Play() => _states.Count > 0 && Play(_states[0].Name);
+
+    internal void OnStatePlayingChanged(bool isPlaying) => _playingCount += isPlaying ? 1 : -1;
 
     public void Stop()
     {

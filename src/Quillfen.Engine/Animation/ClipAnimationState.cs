@@ -3,10 +3,13 @@ namespace Quillfen.Engine.Animation;
 /// <summary>The playback of one clip on a <see cref="ClipAnimation"/>, under the name it was added with.</summary>
 public sealed class ClipAnimationState
 {
+    private ClipAnimation? _owner;
     private float _time;
+    private bool _isPlaying;
 
-    internal ClipAnimationState(string name, AnimationClip clip)
+    internal ClipAnimationState(ClipAnimation owner, string name, AnimationClip clip)
     {
+        _owner = owner;
         Name = name;
         Clip = clip;
     }
@@ -26,7 +29,29 @@ public sealed class ClipAnimationState
 
     public float NormalizedTime => Length > 0f ? _time / Length : 1f;
 
-    public bool IsPlaying { get; internal set; }
+    public bool IsPlaying
+    {
+        get => _isPlaying;
+        internal set
+        {
+            if (_isPlaying != value)
+            {
+                _isPlaying = value;
+                _owner?.OnStatePlayingChanged(value);
+            }
+        }
+    }
+
+    /// <summary>The animation drops the state: it no longer counts among the animation's playing states.</summary>
+    internal void Detach()
+    {
+        if (_isPlaying)
+        {
+            _owner?.OnStatePlayingChanged(false);
+        }
+
+        _owner = null;
+    }
 
     /// <summary>How fast the clip plays; 1 is its own pace, 0 holds it.</summary>
     public float Speed { get; set; } = 1f;

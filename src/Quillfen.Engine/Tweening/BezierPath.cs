@@ -11,8 +11,15 @@ public sealed class BezierPath
     // Samples per part for the distance table; enough for flights across a screen to keep an even pace.
     private const int SamplesPerPart = 32;
 
+    // How many spans past the last one a distance is looked for before the table is searched.
+    private const int SpansLookedAhead = 3;
+
     private readonly Vector2[] _points;
     private readonly float[] _distances;
+
+    // The table entry the last distance was found below. A flight asks a little further along each frame, so the
+    // next distance mostly lies in that span or a few after it; it is only a first guess, checked before it is used.
+    private int _lastHigh = 1;
 
     public BezierPath(IReadOnlyList<Vector2> points)
     {
@@ -22,7 +29,12 @@ public sealed class BezierPath
             throw new ArgumentException($"[BezierPath] A path needs four points a part; {points.Count} were given.", nameof(points));
         }
 
-        _points = points.ToArray();
+        _points = new Vector2[points.Count];
+        for (var i = 0; i < _points.Length; i++)
+        {
+            _points[i] = points[i];
+        }
+
         PartCount = _points.Length / 4;
         _distances = new float[(PartCount * SamplesPerPart) + 1];
         var previous = PointOnPart(0, 0f);
@@ -100,8 +112,27 @@ public sealed class BezierPath
     }
 
     // Array.BinarySearch's answer (the first index probed that holds the distance, else the insertion point), without
-    // its generic comparer: every moving path asks once a frame.
+    // its generic comparer: every moving path asks once a frame. A distance strictly inside a span has that span's end
+    // as its only insertion point, so a span found by stepping on from the last one gives the search's own answer;
+    // a distance equal to an entry, or behind or far ahead of the last span, is searched.
     private int SearchDistance(float distance)
+    {
+        var last = Math.Min(_lastHigh + SpansLookedAhead, _distances.Length - 1);
+        for (var high = _lastHigh; high <= last && _distances[high - 1] < distance; high++)
+        {
+            if (distance < _distances[high])
+            {
+                _lastHigh = high;
+                return high;
+            }
+        }
+
+        var found = BinarySearchDistance(distance);
+        _lastHigh = Math.Clamp(found, 1, _distances.Length - 1);
+        return found;
+    }
+
+    private int BinarySearchDistance(float distance)
     {
         var low = 0;
         var high = _distances.Length - 1;

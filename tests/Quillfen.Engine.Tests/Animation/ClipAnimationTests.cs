@@ -92,4 +92,33 @@ public sealed class ClipAnimationTests : IDisposable
         Assert.False(_animation.IsPlaying);
         Assert.False(_animation.PlayQueued("Shrink"));
     }
+
+    [Fact]
+    public void The_animation_plays_while_any_clip_it_holds_plays_also_after_a_playing_clip_is_replaced()
+    {
+        var steps = new List<bool>();
+        _animation.Play("Grow");
+        steps.Add(_animation.IsPlaying);
+
+        // Replacing the playing clip ends its playback: the old state no longer counts, whatever it reads.
+        var replaced = _animation["Grow"]!;
+        _animation.AddClip(_grow, "Grow");
+        steps.Add(_animation.IsPlaying);
+        Assert.True(replaced.IsPlaying);
+        _w.Frames(5);
+        steps.Add(_animation.IsPlaying);
+
+        _animation.Play("Wait");
+        _animation.PlayQueued("Grow");
+        steps.Add(_animation.IsPlaying);
+        _w.Frames(2);
+        steps.Add(_animation["Grow"]!.IsPlaying && _animation.IsPlaying);
+        _animation.Stop();
+        steps.Add(_animation.IsPlaying);
+        _animation.Play("Wait");
+        _w.Frames(3);
+        steps.Add(_animation.IsPlaying);
+
+        Assert.Equal(new[] { true, false, false, true, true, false, false }, steps);
+    }
 }

@@ -44,6 +44,38 @@ public sealed class PathTweenTests : IDisposable
         Assert.Equal(1, completions);
     }
 
+    // The second part stands still, so the distance table holds a run of equal entries at its start.
+    private static readonly Vector2[] s_pathWithAStop =
+    {
+        Vector2.Zero, new Vector2(1f, 4f), new Vector2(2f, -3f), new Vector2(5f, 1f),
+        new Vector2(5f, 1f), new Vector2(5f, 1f), new Vector2(5f, 1f), new Vector2(5f, 1f),
+        new Vector2(5f, 1f), new Vector2(9f, 6f), new Vector2(6f, 8f), new Vector2(2f, 9f),
+    };
+
+    public static TheoryData<float[]> RatioSequences() => new()
+    {
+        { new[] { 0f, 0.01f, 0.02f, 0.25f, 0.26f, 0.5f, 0.75f, 0.99f, 1f } },
+        { new[] { 1f, 0.9f, 0.6f, 0.31f, 0.3f, 0.02f, 0f } },
+        { new[] { 0.5f, 0.05f, 0.95f, 0.5f, 0.5001f, -2f, 3f, float.NaN, 0.4f } },
+        { Enumerable.Range(0, 301).Select(i => i / 300f).ToArray() },
+    };
+
+    [Theory]
+    [MemberData(nameof(RatioSequences))]
+    public void A_path_asked_again_and_again_answers_each_ratio_as_a_path_asked_once(float[] ratios)
+    {
+        var asked = new BezierPath(s_pathWithAStop);
+
+        // Where the still part starts and ends, the table's equal entries meet the ratio exactly.
+        var stopStart = new BezierPath(s_pathWithAStop.Take(4).ToArray()).Length / asked.Length;
+        foreach (var ratio in ratios.Append(stopStart).Append(0.5f).Append(stopStart))
+        {
+            var fresh = new BezierPath(s_pathWithAStop);
+            Assert.Equal(fresh.Point(ratio), asked.Point(ratio));
+            Assert.Equal(fresh.Tangent(ratio), asked.Tangent(ratio));
+        }
+    }
+
     [Theory]
     [InlineData(0)]
     [InlineData(3)]

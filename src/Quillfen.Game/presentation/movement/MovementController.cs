@@ -20,6 +20,10 @@ public abstract class MovementController : BaseBehaviour
     [Serialized]
     private bool _isOrientedByPath;
 
+    // Made once per controller rather than once per leg: a flight's every leg hands them to its tween.
+    private Action? _onTweenCompleted;
+    private Action<float>? _onTweenUpdated;
+
     public float Time
     {
         get => _time;
@@ -79,7 +83,7 @@ public abstract class MovementController : BaseBehaviour
 
     protected virtual void SetupMovement(Tween descriptor)
     {
-        descriptor.SetOnComplete(OnFinished);
+        descriptor.SetOnComplete(_onTweenCompleted ??= OnFinished);
         if (_speed != 0f)
         {
             descriptor.SetSpeed(_speed);
@@ -87,7 +91,7 @@ public abstract class MovementController : BaseBehaviour
 
         if (HasOnUpdatedListeners)
         {
-            descriptor.SetOnUpdate(ratio => OnUpdated(ratio, ratio));
+            descriptor.SetOnUpdate(_onTweenUpdated ??= ratio => OnUpdated(ratio, ratio));
         }
 
         _easing.SetupDescriptor(descriptor);

@@ -6,14 +6,16 @@ public partial class ChipComponent
 {
     /// <summary>
     /// The end of one of the chip's movements, with what it needs held in fields: one object where a closure and its
-    /// delegate were made for every chip that moves.
+    /// delegate were made for every chip that moves. Once it has run it is kept for the chip's next movement: each
+    /// start makes a handle of its own, and a handle already released never reaches its invocation again, so a late
+    /// holder of the old handle cannot end the new movement.
     /// </summary>
     private sealed class MovementInvocation : DeferredInvocation
     {
         private static readonly Action s_nothing = () => { };
 
         private ChipComponent? _chip;
-        private readonly bool _isMoveTo;
+        private bool _isMoveTo;
         private Action? _moveEndCallback;
 
         /// <param name="isMoveTo">Ends a move into a container (else a movement without a target).</param>
@@ -25,6 +27,13 @@ public partial class ChipComponent
             _moveEndCallback = moveEndCallback;
         }
 
+        /// <summary>Sets up a kept invocation for the chip's next movement.</summary>
+        public void Prepare(bool isMoveTo, Action? moveEndCallback)
+        {
+            _isMoveTo = isMoveTo;
+            _moveEndCallback = moveEndCallback;
+        }
+
         protected override void Invoke()
         {
             if (_chip is not { } chip)
@@ -32,14 +41,23 @@ public partial class ChipComponent
                 return;
             }
 
+            var moveEndCallback = _moveEndCallback;
+            _moveEndCallback = null;
             if (_isMoveTo)
             {
-                chip.OnMoveToEnded(this, _moveEndCallback);
+                chip.OnMoveToEnded(this, moveEndCallback);
             }
             else
             {
                 chip._movingEndDIs.Remove(this);
                 chip.EndMovement();
+            }
+
+            // Kept only once the chip is done with it: a movement started from the handlers above gets its own. One
+            // disposed meanwhile has forgotten its chip and is not kept.
+            if (_chip is not null && !IsLocked)
+            {
+                chip._spareMovementInvocation = this;
             }
         }
 

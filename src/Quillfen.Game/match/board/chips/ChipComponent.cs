@@ -47,6 +47,10 @@ public partial class ChipComponent : BaseBehaviour, IFieldDestabilizer, IInitabl
     private int _movingStatesCounter;
     private readonly List<DeferredInvocation> _movementDIs = new();
     private readonly List<DeferredInvocation> _movingEndDIs = new();
+
+    // The end of a movement that has run, kept for the chip's next one (a chip moves many times).
+    private MovementInvocation? _spareMovementInvocation;
+
     // Cells the chip counts as standing in for a look, latest last, each with the handle that ends it.
     private readonly List<(CellComponent Cell, object Owner)> _fakingCells = new();
 
@@ -552,7 +556,7 @@ public partial class ChipComponent : BaseBehaviour, IFieldDestabilizer, IInitabl
         StartMovement(type);
         Transform.Position = container.Transform.Position;
         _movingStatesCounter++;
-        var invocation = new MovementInvocation(this, true, moveEndCallback);
+        var invocation = RentMovementInvocation(true, moveEndCallback);
         _movementDIs.Add(invocation);
         var handle = invocation.Start();
         try
@@ -575,7 +579,7 @@ public partial class ChipComponent : BaseBehaviour, IFieldDestabilizer, IInitabl
     public void StartMoving(ChipMovementType type)
     {
         StartMovement(type);
-        var invocation = new MovementInvocation(this, false, null);
+        var invocation = RentMovementInvocation(false, null);
         _movingEndDIs.Add(invocation);
         var handle = invocation.Start();
         try
@@ -586,6 +590,18 @@ public partial class ChipComponent : BaseBehaviour, IFieldDestabilizer, IInitabl
         {
             handle.Unlock();
         }
+    }
+
+    private MovementInvocation RentMovementInvocation(bool isMoveTo, Action? moveEndCallback)
+    {
+        if (_spareMovementInvocation is not { } spare)
+        {
+            return new MovementInvocation(this, isMoveTo, moveEndCallback);
+        }
+
+        _spareMovementInvocation = null;
+        spare.Prepare(isMoveTo, moveEndCallback);
+        return spare;
     }
 
     /// <summary>Takes the chip out of its container, switches it off and disposes it.</summary>

@@ -141,7 +141,8 @@ public sealed partial class GravitySystem : BaseBehaviour, IFieldDestabilizer, I
     /// <summary>The target cell of the first teleport that leads out of <paramref name="cell"/>, or none.</summary>
     public CellComponent? FindTeleportExit(CellComponent? cell)
     {
-        if (cell is null)
+        // Asked for every cell a fall looks down from; most boards have no teleport.
+        if (cell is null || _teleports.Count == 0)
         {
             return null;
         }

@@ -90,6 +90,49 @@ public sealed class ChipComponentTests
     }
 
     [Fact]
+    public void Each_movement_ends_only_by_its_own_handle_also_one_started_from_the_end_of_the_last()
+    {
+        using var board = new Board("R");
+        var chip = board.Cell(0, 0).Chip!;
+        var container = board.Cell(0, 0).ChipContainer;
+        var events = new List<string>();
+        var held = new List<Quillfen.Foundation.Flow.IDeferredInvocationHandle>();
+        chip.Moving += (_, handle, _) => held.Add(handle.Lock());
+        chip.MovingStarted += (_, handle) => held.Add(handle.Lock());
+        chip.Stabilized += () => events.Add("stable");
+
+        chip.MoveTo(container, ChipMovementType.Falling, false, () => events.Add("first"));
+        var first = held[^1];
+        first.Unlock();
+        chip.MoveTo(container, ChipMovementType.Swapping, true, () => events.Add("second"));
+        var second = held[^1];
+
+        // A late release of the old handle is refused and leaves the new movement running.
+        Assert.NotSame(first, second);
+        Assert.Throws<InvalidOperationException>(() => first.Unlock());
+        Assert.True(chip.IsInMovingState);
+
+        chip.StartMoving(ChipMovementType.Falling);
+        var free = held[^1];
+        second.Unlock();
+        Assert.True(chip.IsMoving);
+        free.Unlock();
+
+        chip.MoveTo(container, ChipMovementType.Falling, false, () =>
+        {
+            events.Add("third");
+            chip.MoveTo(container, ChipMovementType.Falling, false, () => events.Add("inner"));
+        });
+        held[^1].Unlock();
+        Assert.True(chip.IsInMovingState);
+        held[^1].Unlock();
+
+        Assert.Equal(new[] { "stable", "first", "second", "stable", "stable", "third", "stable", "inner" }, events);
+        Assert.True(chip.IsStable);
+        Assert.False(chip.IsInMovingState);
+    }
+
+    [Fact]
     public void A_failing_movement_handler_still_releases_the_movement()
     {
         using var board = new Board("R");
