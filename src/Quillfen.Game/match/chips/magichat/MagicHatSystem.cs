@@ -70,12 +70,12 @@ public sealed class MagicHatSystem : BaseBehaviour, IFieldDestabilizer, IInitabl
     private readonly List<IMagicHatPlacingRule> _placingRules = new();
     private readonly Dictionary<ChipComponent, List<Impact>> _scheduledConsumingImpacts = new(ReferenceEqualityComparer.Instance);
 
+    // Made once: every consumed charger subscribes and leaves, and each would otherwise make a delegate of its own.
+    private readonly Action<Impact> _onChargerImpactPerforming;
+
     // A charger destroyed without the disposal its notifier reports (a notifier added at run time is not one the
     // lifetime handling disposes) stays in the table; the table is swept of such chips once it has doubled.
     private readonly List<ChipComponent> _destroyedChargers = new();
-
-    // Made once: every consumed charger subscribes and leaves, and each would otherwise make a delegate of its own.
-    private readonly Action<Impact> _onChargerImpactPerforming;
     private int _chargersSweepCount = MinChargersSweepCount;
     private float _charge;
     private GameControlsContext? _controlsContext;
