@@ -21,12 +21,16 @@ public sealed partial class ImpactSystem
 
         // Cells still pending, with the number of this group's impacts on each: a cell listed twice in one call is
         // released twice, and the replay of the cell's still-scheduled impacts on unsubscribing releases nothing more.
-        private readonly Dictionary<CellComponent, int> _pendingCells = new();
+        // A group of one impact, the most made, keeps its cell in the two fields and makes no table.
+        private readonly Dictionary<CellComponent, int>? _pendingCells;
+        private CellComponent? _pendingCell;
+        private int _pendingCellCount;
         private int _lockCounter;
 
         internal ImpactGroup(ImpactSystem system, int impactId, IReadOnlyList<CellComponent> cells, ImpactType type)
             : this(system, impactId, cells.Count)
         {
+            _pendingCells = new Dictionary<CellComponent, int>();
             HashSet<IGroupImpactListener>? scheduledListeners = null;
             foreach (var cell in cells)
             {
@@ -61,6 +65,16 @@ public sealed partial class ImpactSystem
         {
             _lockCounter = 0;
             _processedListeners?.Clear();
+            if (_pendingCells is null)
+            {
+                if (_pendingCell is { } cell)
+                {
+                    Unsubscribe(cell);
+                }
+
+                return;
+            }
+
             foreach (var cell in _pendingCells.Keys.ToList())
             {
                 Unsubscribe(cell);
@@ -70,13 +84,13 @@ public sealed partial class ImpactSystem
         // Follows one listed cell and asks its listeners; one that has taken the group is not asked again.
         private void Track(CellComponent cell, ImpactType type, ref HashSet<IGroupImpactListener>? scheduledListeners)
         {
-            if (_pendingCells.TryGetValue(cell, out var count))
+            if (PendingCount(cell) is var count and > 0)
             {
-                _pendingCells[cell] = count + 1;
+                SetPendingCount(cell, count + 1);
             }
             else
             {
-                _pendingCells.Add(cell, 1);
+                SetPendingCount(cell, 1);
                 cell.Impacted += _onCellImpacted;
                 cell.ImpactCancelled += _onCellImpactCancelled;
             }
@@ -98,7 +112,7 @@ public sealed partial class ImpactSystem
 
         private void OnCellImpacted(CellComponent cell, ChipComponent? chip, ImpactType type, int impactGroupId)
         {
-            if (impactGroupId != _impactId || !_pendingCells.ContainsKey(cell))
+            if (impactGroupId != _impactId || PendingCount(cell) == 0)
             {
                 return;
             }
@@ -125,7 +139,7 @@ public sealed partial class ImpactSystem
 
         private void OnCellImpactCancelled(CellComponent cell, Impact impact)
         {
-            if (impact.GroupId == _impactId && _pendingCells.ContainsKey(cell))
+            if (impact.GroupId == _impactId && PendingCount(cell) > 0)
             {
                 Release(cell);
             }
@@ -133,10 +147,10 @@ public sealed partial class ImpactSystem
 
         private void Release(CellComponent cell)
         {
-            var count = _pendingCells[cell] - 1;
+            var count = PendingCount(cell) - 1;
             if (count > 0)
             {
-                _pendingCells[cell] = count;
+                SetPendingCount(cell, count);
             }
             else
             {
@@ -153,9 +167,41 @@ public sealed partial class ImpactSystem
         private void Unsubscribe(CellComponent cell)
         {
             // Forgotten first: leaving ImpactCancelled replays the cell's still-scheduled impacts to this handler.
-            _pendingCells.Remove(cell);
+            SetPendingCount(cell, 0);
             cell.Impacted -= _onCellImpacted;
             cell.ImpactCancelled -= _onCellImpactCancelled;
+        }
+
+        // How many of this group's impacts on the cell are pending; 0 for a cell not followed.
+        private int PendingCount(CellComponent cell)
+        {
+            if (_pendingCells is not null)
+            {
+                return _pendingCells.GetValueOrDefault(cell);
+            }
+
+            return ReferenceEquals(cell, _pendingCell) ? _pendingCellCount : 0;
+        }
+
+        // 0 forgets the cell.
+        private void SetPendingCount(CellComponent cell, int count)
+        {
+            if (_pendingCells is not null)
+            {
+                if (count > 0)
+                {
+                    _pendingCells[cell] = count;
+                }
+                else
+                {
+                    _pendingCells.Remove(cell);
+                }
+
+                return;
+            }
+
+            _pendingCell = count > 0 ? cell : null;
+            _pendingCellCount = count;
         }
     }
 }

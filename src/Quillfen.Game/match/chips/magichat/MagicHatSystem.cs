@@ -70,6 +70,9 @@ public sealed class MagicHatSystem : BaseBehaviour, IFieldDestabilizer, IInitabl
     private readonly List<IMagicHatPlacingRule> _placingRules = new();
     private readonly Dictionary<ChipComponent, List<Impact>> _scheduledConsumingImpacts = new(ReferenceEqualityComparer.Instance);
 
+    // Made once: every consumed charger subscribes and leaves, and each would otherwise make a delegate of its own.
+    private readonly Action<Impact> _onChargerImpactPerforming;
+
     // A charger destroyed without the disposal its notifier reports (a notifier added at run time is not one the
     // lifetime handling disposes) stays in the table; the table is swept of such chips once it has doubled.
     private readonly List<ChipComponent> _destroyedChargers = new();
@@ -92,6 +95,8 @@ public sealed class MagicHatSystem : BaseBehaviour, IFieldDestabilizer, IInitabl
     private CutsceneSystem? _cutsceneSystem;
     private ICustomRandom? _random;
     private ImpactType? _impactType;
+
+    public MagicHatSystem() => _onChargerImpactPerforming = OnChargerImpactPerforming;
 
     public event Action? Destabilized;
 
@@ -600,13 +605,13 @@ public sealed class MagicHatSystem : BaseBehaviour, IFieldDestabilizer, IInitabl
         if (_scheduledConsumingImpacts.TryGetValue(chip, out var impacts))
         {
             impacts.Add(impact);
-            impact.Performing += OnChargerImpactPerforming;
+            impact.Performing += _onChargerImpactPerforming;
         }
     }
 
     private void OnChargerImpactPerforming(Impact impact)
     {
-        impact.Performing -= OnChargerImpactPerforming;
+        impact.Performing -= _onChargerImpactPerforming;
 
         // Mostly the charger is the chip on the impact's cell; a chip under it, or one moved away, is searched for.
         // Each handler call removes one listing, so which list goes first changes nothing.
@@ -630,7 +635,7 @@ public sealed class MagicHatSystem : BaseBehaviour, IFieldDestabilizer, IInitabl
     {
         if (_scheduledConsumingImpacts.TryGetValue(chip, out var impacts) && impacts.Remove(impact))
         {
-            impact.Performing -= OnChargerImpactPerforming;
+            impact.Performing -= _onChargerImpactPerforming;
         }
     }
 
@@ -667,7 +672,7 @@ public sealed class MagicHatSystem : BaseBehaviour, IFieldDestabilizer, IInitabl
     {
         foreach (var impact in impacts)
         {
-            impact.Performing -= OnChargerImpactPerforming;
+            impact.Performing -= _onChargerImpactPerforming;
         }
 
         impacts.Clear();

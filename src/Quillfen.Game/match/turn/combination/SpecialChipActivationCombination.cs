@@ -8,8 +8,13 @@ namespace Quillfen.Match;
 /// <summary>A firework or a colour destroyer swapped onto any chip goes off, and so does a second one it meets.</summary>
 public sealed class SpecialChipActivationCombination : ICombinationController
 {
+    // Asked of both chips of every swap the move search looks at. Both kinds are impact controllers, and the object
+    // keeps its answer to an interface look-up until its components change, so a plain chip is turned away without a
+    // walk of its components.
     public static bool IsActivatable(ChipComponent? chip) =>
-        chip is { IsDestroyed: false } && (chip.GetComponent<FireworkChipComponent>() is not null || chip.GetComponent<ColorDestroyerComponent>() is not null);
+        chip is { IsDestroyed: false }
+        && chip.GetComponent<IImpactController>() is not null
+        && (chip.GetComponent<FireworkChipComponent>() is not null || chip.GetComponent<ColorDestroyerComponent>() is not null);
 
     public bool HasCombination(ChipComponent mainChip, ChipComponent? additionalChip) =>
         additionalChip is not null && IsActivatable(mainChip) && mainChip.Cell is not null && additionalChip.Cell is not null;

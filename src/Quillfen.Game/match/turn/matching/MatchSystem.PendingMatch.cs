@@ -1,3 +1,4 @@
+using System.Buffers;
 using Quillfen.Match.Board.Impacts;
 using Quillfen.Match.Matching.Matches;
 
@@ -66,13 +67,27 @@ public sealed partial class MatchSystem
 
             // A special match makes its chip now, before any matched chip is hit.
             match.Consume();
-            foreach (var impact in _impacts.ToArray())
+
+            // Performed from a copy, as a perform may cancel another impact of the match; the copy is rented, as a
+            // perform may also consume another pending match through here.
+            var count = _impacts.Count;
+            var copy = ArrayPool<Impact>.Shared.Rent(count);
+            _impacts.CopyTo(copy);
+            try
             {
-                impact.Cancelling -= _onImpactCancelling;
-                if (impact.State != Impact.ExecutionState.Cancelled)
+                for (var i = 0; i < count; i++)
                 {
-                    impact.Perform();
+                    var impact = copy[i];
+                    impact.Cancelling -= _onImpactCancelling;
+                    if (impact.State != Impact.ExecutionState.Cancelled)
+                    {
+                        impact.Perform();
+                    }
                 }
+            }
+            finally
+            {
+                ArrayPool<Impact>.Shared.Return(copy, clearArray: true);
             }
 
             _impacts.Clear();

@@ -870,6 +870,24 @@ public sealed partial class MatchSystem : BaseBehaviour, IInjectable, IInitable,
     public List<Impact> ScheduleImpact(IEnumerable<Vector2Int> positions)
     {
         ArgumentNullException.ThrowIfNull(positions);
+
+        // Every match comes here with its positions: they are scheduled straight off the list, the cells looked up
+        // one by one (a look-up changes nothing), so no list of cells is made.
+        if (positions is IReadOnlyList<Vector2Int> list)
+        {
+            var impactSystem = _impactSystem ?? throw new InvalidOperationException("[MatchSystem] '" + Name + "' is used before it was injected.");
+            var impacts = new List<Impact>(list.Count);
+            for (var i = 0; i < list.Count; i++)
+            {
+                if (Grid.GetCell(list[i], false) is { } cell)
+                {
+                    impacts.Add(impactSystem.ScheduleImpact(cell, _matchImpact, GetImpactType(cell.Chip)));
+                }
+            }
+
+            return impacts;
+        }
+
         var cells = new List<CellComponent>();
         foreach (var position in positions)
         {

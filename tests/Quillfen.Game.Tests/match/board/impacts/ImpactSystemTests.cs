@@ -183,4 +183,41 @@ public sealed class ImpactSystemTests
         Assert.Empty(board.Impacts.Groups);
         board.Scope.Host.AssertNoErrors();
     }
+
+    [Theory]
+    [InlineData("perform")]
+    [InlineData("cancel")]
+    [InlineData("dispose")]
+    public void Two_single_impacts_on_one_cell_each_release_only_their_own_group(string endOfFirst)
+    {
+        using var board = new Board(". .");
+        var cell = board.Cell(0, 0);
+        var listener = new GroupListener(false);
+        board.Impacts.AddGroupImpactListener(listener, cell);
+        var first = board.Impacts.ScheduleImpact(cell, -1, s_match);
+        var second = board.Impacts.ScheduleImpact(cell, -1, s_match);
+        var other = board.Impacts.ScheduleImpact(new[] { board.Cell(1, 0), cell }, -1, s_match);
+
+        switch (endOfFirst)
+        {
+            case "perform": first.Perform(); break;
+            case "cancel": first.Cancel(); break;
+            default: first.Dispose(); break;
+        }
+
+        // The first group has let the cell go; the replay of the cell's other impacts on leaving released nothing else.
+        Assert.Equal(new[] { second.GroupId, other[0].GroupId }, board.Impacts.Groups.Select(g => g.ImpactId));
+        Assert.Equal(new[] { 1, 2 }, board.Impacts.Groups.Select(g => g.LockCounter));
+        second.Perform();
+        Assert.Equal(2, board.Impacts.Groups.Single().LockCounter);
+        other.ForEach(i => i.Perform());
+
+        board.Watchdog.Settle();
+        Assert.Empty(board.Impacts.Groups);
+        var performedFirst = endOfFirst == "perform" ? new[] { "impacting 0 1" } : Array.Empty<string>();
+        Assert.Equal(
+            new[] { "scheduled 0 1", "scheduled 0 2", "scheduled 0 3" }.Concat(performedFirst).Concat(new[] { "impacting 0 2", "impacting 0 3" }),
+            listener.Calls);
+        board.Scope.Host.AssertNoErrors();
+    }
 }

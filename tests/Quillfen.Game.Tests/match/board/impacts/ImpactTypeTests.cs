@@ -30,6 +30,38 @@ public sealed class ImpactTypeTests
         Assert.False(s_match.IsSame(null, true, true));
     }
 
+    [Theory]
+    [InlineData("Bomb Match", "BigMatch", true)]
+    [InlineData("Bomb BigMatch", "BigMatch", true)]
+    [InlineData("Bomb Match", "Any", false)]
+    [InlineData("BigMatch Bomb", "Match", false)]
+    [InlineData("Bomb Any", "Match", true)]
+    [InlineData("", "Match", false)]
+    public void A_set_of_several_types_is_asked_of_each_element_in_turn(string elements, string asked, bool expected)
+    {
+        var set = new ImpactTypeHashSet();
+        foreach (var name in elements.Split(' ', StringSplitOptions.RemoveEmptyEntries))
+        {
+            set.Add(Type(name));
+        }
+
+        Assert.Equal(expected, set.ContainsIncludingInherited(Type(asked), true, false));
+        Assert.Equal(set.ValuesList.Any(e => e.IsSame(Type(asked), true, false)), set.ContainsIncludingInherited(Type(asked), true, false));
+    }
+
+    [Fact]
+    public void A_set_asked_of_a_type_that_is_not_loaded_answers_by_identity_and_fails_past_it()
+    {
+        var parent = ImpactType.Create("Parent");
+        var child = ImpactType.Create("Child", parent);
+        child.OnDisable();
+
+        Assert.True(new ImpactTypeHashSet { child, parent }.ContainsIncludingInherited(child, true, false));
+        Assert.Throws<KeyNotFoundException>(() => new ImpactTypeHashSet { parent, child }.ContainsIncludingInherited(child, true, false));
+        child.OnEnable();
+        Assert.True(new ImpactTypeHashSet { parent }.ContainsIncludingInherited(child, true, false));
+    }
+
     [Fact]
     public void Unrolling_passes_over_a_type_met_twice_and_goes_on_so_a_cycle_still_ends()
     {

@@ -94,6 +94,24 @@ public sealed class PatternTests
         Assert.Equal(new Vector2Int(x, y), new MatchCenterSearcher().GetCentralPoint(match));
     }
 
+    [Theory]
+    [InlineData(new[] { 3, 3, 3, 4, 3, 5, 4, 3, 5, 3 }, 3, 5, 3, 5)]
+    [InlineData(new[] { 5, 1, 2, 6, 4, 0 }, 2, 5, 0, 6)]
+    [InlineData(new[] { 7, 7 }, 7, 7, 7, 7)]
+    public void The_extremes_of_a_match_are_its_smallest_and_largest_coordinates(int[] coordinates, int minX, int maxX, int minY, int maxY)
+    {
+        var match = new MatchDataCommon(new Vector2Int(coordinates[0], coordinates[1]));
+        for (var i = 2; i < coordinates.Length; i += 2)
+        {
+            match.AddPosition(new Vector2Int(coordinates[i], coordinates[i + 1]));
+        }
+
+        var searcher = new MatchCenterSearcher();
+        Assert.Equal(
+            (minX, maxX, minY, maxY),
+            (searcher.GetMinimalXPosition(match), searcher.GetMaximumXPosition(match), searcher.GetMinimalYPosition(match), searcher.GetMaximumYPosition(match)));
+    }
+
     private static MatchingPatternBase Pattern(string name, bool setupColour = false)
     {
         var parts = name.Split(' ');
