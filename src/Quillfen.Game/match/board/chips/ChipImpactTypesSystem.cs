@@ -28,6 +28,11 @@ public sealed class ChipImpactTypesSystem : BaseBehaviour, IInjectable, IInitabl
     private readonly List<ChipComponent> _destroyedChips = new();
     private int _pruneCount = MinPruneCount;
 
+    // Made once: every followed chip holds the same handler.
+    private readonly Action<ChipComponent> _examine;
+
+    public ChipImpactTypesSystem() => _examine = Examine;
+
     public ChipTag?[] ExcludedChipTags
     {
         get => _excludedChipTags;
@@ -70,7 +75,7 @@ public sealed class ChipImpactTypesSystem : BaseBehaviour, IInjectable, IInitabl
             ForgetDestroyedChips();
         }
 
-        Action<ChipComponent> handler = Examine;
+        var handler = _examine;
         _tagHandlers.Add(chip, handler);
         chip.TagsSetChanged += handler;
         if (chip.DisposeNotifier is { } notifier)

@@ -74,6 +74,12 @@ public sealed class MagicHatSystem : BaseBehaviour, IFieldDestabilizer, IInitabl
     // lifetime handling disposes) stays in the table; the table is swept of such chips once it has doubled.
     private readonly List<ChipComponent> _destroyedChargers = new();
     private int _chargersSweepCount = MinChargersSweepCount;
+
+    // Made once: every charger and every impact scheduled on one is subscribed to.
+    private readonly Action<SceneObject> _onChargerDisposing;
+    private readonly Action<ChipComponent, Impact> _onChargerImpactScheduled;
+    private readonly Action<ChipComponent, Impact> _onChargerImpactCancelled;
+    private readonly Action<Impact> _onChargerImpactPerforming;
     private float _charge;
     private GameControlsContext? _controlsContext;
     private ActionDisposable? _enabledModeHandle;
@@ -92,6 +98,14 @@ public sealed class MagicHatSystem : BaseBehaviour, IFieldDestabilizer, IInitabl
     private CutsceneSystem? _cutsceneSystem;
     private ICustomRandom? _random;
     private ImpactType? _impactType;
+
+    public MagicHatSystem()
+    {
+        _onChargerDisposing = OnChargerDisposing;
+        _onChargerImpactScheduled = OnChargerImpactScheduled;
+        _onChargerImpactCancelled = OnChargerImpactCancelled;
+        _onChargerImpactPerforming = OnChargerImpactPerforming;
+    }
 
     public event Action? Destabilized;
 
@@ -590,9 +604,9 @@ public sealed class MagicHatSystem : BaseBehaviour, IFieldDestabilizer, IInitabl
         }
 
         _scheduledConsumingImpacts[chip] = new List<Impact>();
-        (chip.DisposeNotifier ?? chip.SceneObject.AddComponent<DisposeNotifier>()).Disposing += OnChargerDisposing;
-        chip.ImpactIntoConsumptionScheduled += OnChargerImpactScheduled;
-        chip.ImpactCancelled += OnChargerImpactCancelled;
+        (chip.DisposeNotifier ?? chip.SceneObject.AddComponent<DisposeNotifier>()).Disposing += _onChargerDisposing;
+        chip.ImpactIntoConsumptionScheduled += _onChargerImpactScheduled;
+        chip.ImpactCancelled += _onChargerImpactCancelled;
     }
 
     private void OnChargerImpactScheduled(ChipComponent chip, Impact impact)
@@ -600,13 +614,13 @@ public sealed class MagicHatSystem : BaseBehaviour, IFieldDestabilizer, IInitabl
         if (_scheduledConsumingImpacts.TryGetValue(chip, out var impacts))
         {
             impacts.Add(impact);
-            impact.Performing += OnChargerImpactPerforming;
+            impact.Performing += _onChargerImpactPerforming;
         }
     }
 
     private void OnChargerImpactPerforming(Impact impact)
     {
-        impact.Performing -= OnChargerImpactPerforming;
+        impact.Performing -= _onChargerImpactPerforming;
 
         // Mostly the charger is the chip on the impact's cell; a chip under it, or one moved away, is searched for.
         // Each handler call removes one listing, so which list goes first changes nothing.
@@ -630,7 +644,7 @@ public sealed class MagicHatSystem : BaseBehaviour, IFieldDestabilizer, IInitabl
     {
         if (_scheduledConsumingImpacts.TryGetValue(chip, out var impacts) && impacts.Remove(impact))
         {
-            impact.Performing -= OnChargerImpactPerforming;
+            impact.Performing -= _onChargerImpactPerforming;
         }
     }
 
@@ -667,15 +681,15 @@ public sealed class MagicHatSystem : BaseBehaviour, IFieldDestabilizer, IInitabl
     {
         foreach (var impact in impacts)
         {
-            impact.Performing -= OnChargerImpactPerforming;
+            impact.Performing -= _onChargerImpactPerforming;
         }
 
         impacts.Clear();
-        chip.ImpactIntoConsumptionScheduled -= OnChargerImpactScheduled;
-        chip.ImpactCancelled -= OnChargerImpactCancelled;
+        chip.ImpactIntoConsumptionScheduled -= _onChargerImpactScheduled;
+        chip.ImpactCancelled -= _onChargerImpactCancelled;
         if (chip.DisposeNotifier is { } notifier)
         {
-            notifier.Disposing -= OnChargerDisposing;
+            notifier.Disposing -= _onChargerDisposing;
         }
     }
 }
