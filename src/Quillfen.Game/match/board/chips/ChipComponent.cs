@@ -357,7 +357,19 @@ public partial class ChipComponent : BaseBehaviour, IFieldDestabilizer, IInitabl
     }
 
     /// <summary>The first controller, in priority order, whose class is exactly <paramref name="type"/>.</summary>
-    public IImpactController? GetImpactControllerByType(Type type) => _impactControllers.FirstOrDefault(c => c.GetType() == type);
+    public IImpactController? GetImpactControllerByType(Type type)
+    {
+        // A loop rather than a query: goals ask every chip they follow.
+        foreach (var controller in _impactControllers)
+        {
+            if (controller.GetType() == type)
+            {
+                return controller;
+            }
+        }
+
+        return null;
+    }
 
     /// <summary>Runs the controllers after <paramref name="controller"/> until one is modal; false when it is not held.</summary>
     public bool TryExecuteNextImpactControllers(IImpactController controller, ImpactType impactType, IDeferredInvocationHandle impactEndHandle)
