@@ -561,17 +561,30 @@ public sealed partial class SceneObject : EngineObject
 
     private void DestroyHierarchy()
     {
-        using (var children = new Snapshot<Transform>(Transform.Children))
+        // What is here when the destruction starts: children and components added by a callback are not walked.
+        var children = World.DestroyedChildrenScratch;
+        var start = children.Count;
+        children.AddRange(Transform.ChildList);
+        var end = children.Count;
+        try
         {
-            for (var i = 0; i < children.Count; i++)
+            for (var i = start; i < end; i++)
             {
                 children[i].SceneObject.DestroyHierarchy();
             }
         }
-
-        using (var components = new Snapshot<Component>(_components))
+        finally
         {
-            for (var i = 0; i < components.Count; i++)
+            children.RemoveRange(start, children.Count - start);
+        }
+
+        var components = World.DestroyedComponentsScratch;
+        start = components.Count;
+        components.AddRange(_components);
+        end = components.Count;
+        try
+        {
+            for (var i = start; i < end; i++)
             {
                 var component = components[i];
                 if (!component.IsDestroyed)
@@ -580,6 +593,10 @@ public sealed partial class SceneObject : EngineObject
                     component.MarkDestroyed();
                 }
             }
+        }
+        finally
+        {
+            components.RemoveRange(start, components.Count - start);
         }
 
         MarkDestroyed();
