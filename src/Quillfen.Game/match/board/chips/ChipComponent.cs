@@ -27,6 +27,9 @@ public partial class ChipComponent : BaseBehaviour, IFieldDestabilizer, IInitabl
 
     private static readonly Vector2IntSynchronizer s_positionSynchronizer = new();
 
+    // It holds nothing of a chip's: one serves them all.
+    private static readonly ImpactControllerPriorityComparer s_impactControllerComparer = new();
+
     // Stands for "no key read": no layout position is this far out.
     private static readonly Vector2Int s_noCell = new(int.MinValue, int.MinValue);
 
@@ -58,11 +61,12 @@ public partial class ChipComponent : BaseBehaviour, IFieldDestabilizer, IInitabl
     private DefaultChipMoveWeightCriterion? _moveWeightCriterion;
     private Vector2Int? _containingCellGridPosition;
     private readonly ImpactTypeHashSet _impactTypes = new();
-    private readonly ImpactControllerPriorityComparer _impactControllerComparer = new();
 
     // Highest priority first; controllers of one priority in the order they were added.
     private readonly List<IImpactController> _impactControllers = new();
-    private readonly List<IImpactController> _impactControllersCache = new(5);
+
+    // Filled only while the chip is disposed, and sized then to the controllers it holds.
+    private readonly List<IImpactController> _impactControllersCache = new();
     private ImpactSystem? _impactSystem;
     private ImpactType? _activationType;
     private DeferredInvocation? _impactEnded;
@@ -334,7 +338,7 @@ public partial class ChipComponent : BaseBehaviour, IFieldDestabilizer, IInitabl
         }
 
         var index = _impactControllers.Count;
-        while (index > 0 && _impactControllerComparer.Compare(_impactControllers[index - 1], controller) > 0)
+        while (index > 0 && s_impactControllerComparer.Compare(_impactControllers[index - 1], controller) > 0)
         {
             index--;
         }
