@@ -4,6 +4,7 @@ using Quillfen.Match.Board.Impacts;
 using Quillfen.Match.ChipGeneration;
 using Quillfen.Match.Requirements;
 using Quillfen.Match.Requirements.ChipConsumption;
+using Quillfen.Presentation.Views;
 
 namespace Quillfen.Match.Board.Chips;
 
@@ -28,10 +29,15 @@ public sealed class ChipImpactTypesSystem : BaseBehaviour, IInjectable, IInitabl
     private readonly List<ChipComponent> _destroyedChips = new();
     private int _pruneCount = MinPruneCount;
 
-    // Made once: every followed chip holds the same handler.
+    // Made once: every followed chip holds the same handlers.
     private readonly Action<ChipComponent> _examine;
+    private readonly Action<SceneObject> _onChipDisposing;
 
-    public ChipImpactTypesSystem() => _examine = Examine;
+    public ChipImpactTypesSystem()
+    {
+        _examine = Examine;
+        _onChipDisposing = OnChipDisposing;
+    }
 
     public ChipTag?[] ExcludedChipTags
     {
@@ -80,16 +86,21 @@ public sealed class ChipImpactTypesSystem : BaseBehaviour, IInjectable, IInitabl
         chip.TagsSetChanged += handler;
         if (chip.DisposeNotifier is { } notifier)
         {
-            Action<SceneObject>? onDisposing = null;
-            onDisposing = _ =>
-            {
-                notifier.Disposing -= onDisposing;
-                if (_tagHandlers.Remove(chip, out var held))
-                {
-                    chip.TagsSetChanged -= held;
-                }
-            };
-            notifier.Disposing += onDisposing;
+            notifier.Disposing += _onChipDisposing;
+        }
+    }
+
+    // The notifier tells of the object it sits on, which is the chip's.
+    private void OnChipDisposing(SceneObject chipObject)
+    {
+        if (chipObject.GetComponent<DisposeNotifier>() is { } notifier)
+        {
+            notifier.Disposing -= _onChipDisposing;
+        }
+
+        if (chipObject.GetComponent<ChipComponent>() is { } chip && _tagHandlers.Remove(chip, out var held))
+        {
+            chip.TagsSetChanged -= held;
         }
     }
 
