@@ -235,7 +235,8 @@ public sealed partial class SceneObject : EngineObject
     {
         if (slot < 0)
         {
-            _typeLookups ??= new TypeLookup[2];
+            // Room for four at first: the board's chips outgrew a table of two as they joined the board.
+            _typeLookups ??= new TypeLookup[4];
             if (_typeLookupCount == _typeLookups.Length)
             {
                 if (_typeLookups.Length < MaximumTypeLookups)
