@@ -20,6 +20,9 @@ public abstract class Behaviour : Component
     internal bool IsRunning;
     internal bool IsStarted;
     internal bool IsStartQueued;
+
+    // Whether the world's routines hold a chain of this behaviour's: most own none, and every switch-off asks.
+    internal bool HasRoutines;
     internal int UpdateSlot = -1;
     internal int LateUpdateSlot = -1;
     internal int StartSlot = -1;

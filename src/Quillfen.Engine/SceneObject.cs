@@ -13,7 +13,7 @@ public sealed partial class SceneObject : EngineObject
 {
     private static readonly System.Collections.Concurrent.ConcurrentDictionary<Type, Type[]> s_requiredComponents = new();
 
-    private readonly List<Component> _components = new(4);
+    private readonly List<Component> _components;
     private int _componentsVersion;
 
     // Look-ups of a base class or an interface test the type of every component they pass; the answer per type (found
@@ -52,9 +52,10 @@ public sealed partial class SceneObject : EngineObject
         RefreshActiveInHierarchy();
     }
 
-    private SceneObject(World world, string name, Scene? scene)
+    private SceneObject(World world, string name, Scene? scene, int componentCapacity = 4)
         : base(name)
     {
+        _components = new List<Component>(componentCapacity);
         World = world;
         Transform = new Transform();
         Transform.Attach(this);
@@ -65,8 +66,8 @@ public sealed partial class SceneObject : EngineObject
     /// <summary>Creates the root of a template: an object in no scene, copied with <see cref="EngineObject.Instantiate(SceneObject)"/>.</summary>
     public static SceneObject CreateTemplate(World world, string name) => new(world, name, null);
 
-    /// <summary>An inert object in no scene, for copies under construction.</summary>
-    internal static SceneObject CreateDetached(World world, string name) => new(world, name, null);
+    /// <summary>An inert object in no scene, for copies under construction; a copy knows how many components it will hold, transform included.</summary>
+    internal static SceneObject CreateDetached(World world, string name, int componentCapacity) => new(world, name, null, Math.Max(1, componentCapacity));
 
     public World World { get; }
 
@@ -234,7 +235,8 @@ public sealed partial class SceneObject : EngineObject
     {
         if (slot < 0)
         {
-            _typeLookups ??= new TypeLookup[2];
+            // Room for four at first: the board's chips outgrew a table of two as they joined the board.
+            _typeLookups ??= new TypeLookup[4];
             if (_typeLookupCount == _typeLookups.Length)
             {
                 if (_typeLookups.Length < MaximumTypeLookups)
@@ -495,9 +497,6 @@ public sealed partial class SceneObject : EngineObject
 
     internal bool HasChildrenChangedListeners => _childrenChangedListeners > 0;
 
-    /// <summary>Makes room for a known number of components, as a copy of a template knows it.</summary>
-    internal void EnsureComponentCapacity(int count) => _components.EnsureCapacity(count);
-
     private void CountListener(Component component, int delta)
     {
         if (component is not Behaviour behaviour)
@@ -563,17 +562,30 @@ public sealed partial class SceneObject : EngineObject
 
     private void DestroyHierarchy()
     {
-        using (var children = new Snapshot<Transform>(Transform.Children))
+        // What is here when the destruction starts: children and components added by a callback are not walked.
+        var children = World.DestroyedChildrenScratch;
+        var start = children.Count;
+        children.AddRange(Transform.ChildList);
+        var end = children.Count;
+        try
         {
-            for (var i = 0; i < children.Count; i++)
+            for (var i = start; i < end; i++)
             {
                 children[i].SceneObject.DestroyHierarchy();
             }
         }
-
-        using (var components = new Snapshot<Component>(_components))
+        finally
         {
-            for (var i = 0; i < components.Count; i++)
+            children.RemoveRange(start, children.Count - start);
+        }
+
+        var components = World.DestroyedComponentsScratch;
+        start = components.Count;
+        components.AddRange(_components);
+        end = components.Count;
+        try
+        {
+            for (var i = start; i < end; i++)
             {
                 var component = components[i];
                 if (!component.IsDestroyed)
@@ -582,6 +594,10 @@ public sealed partial class SceneObject : EngineObject
                     component.MarkDestroyed();
                 }
             }
+        }
+        finally
+        {
+            components.RemoveRange(start, components.Count - start);
         }
 
         MarkDestroyed();

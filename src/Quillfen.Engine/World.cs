@@ -47,6 +47,11 @@ public sealed class World : IDisposable
 
     /// <summary>Moves on whenever any transform of the world changes, so kept world matrices know when to be made again.</summary>
     internal long TransformVersion;
+
+    // Shared as stacks by the destruction of hierarchies: each level appends what it walks and removes it after, so a
+    // callback may change the live lists meanwhile and nothing is rented or allocated.
+    internal readonly List<Transform> DestroyedChildrenScratch = new();
+    internal readonly List<Component> DestroyedComponentsScratch = new();
     private string _contentRoot = Path.Combine(AppContext.BaseDirectory, "content");
     private DataAssetLoader? _assets;
     private Preferences? _preferences;

@@ -223,6 +223,30 @@ public sealed class DestroyTests
     }
 
     [Fact]
+    public void A_hierarchy_destroyed_at_once_from_an_OnDestroy_inside_another_leaves_no_one_of_either_undestroyed()
+    {
+        using var f = new WorldFixture();
+        var parent = f.Record("parent");
+        var first = f.Record("first", parent.SceneObject);
+        var second = f.Record("second", parent.SceneObject);
+        var third = f.Record("third", parent.SceneObject);
+        var other = f.Record("other");
+        var otherChild = f.Record("other child", other.SceneObject);
+        var otherGrandchild = f.Record("other grandchild", otherChild.SceneObject);
+        f.Step();
+
+        // The middle child tears down a whole other tree while its parent's walk is under way.
+        second.DestroyHook = () => EngineObject.DestroyImmediate(other.SceneObject);
+        EngineObject.DestroyImmediate(parent.SceneObject);
+
+        var destroyed = f.TakeCalls().Where(c => c.EndsWith(":OnDestroy")).ToList();
+        var everyone = new[] { parent, first, second, third, other, otherChild, otherGrandchild };
+        Assert.Equal(everyone.Select(b => b.SceneObject.Name + ":OnDestroy").Order(), destroyed.Order());
+        Assert.All(everyone, b => Assert.True(b == null && b.SceneObject == null));
+        Assert.Empty(f.World.Scenes.ActiveScene.RootObjects);
+    }
+
+    [Fact]
     public void Destroy_goes_to_the_world_the_object_lives_in_even_when_another_is_current()
     {
         using var f = new WorldFixture();

@@ -423,6 +423,38 @@ public sealed class RoutineTests : IDisposable
         Assert.Throws<ArgumentNullException>(() => _host.StartRoutine(null!));
 
     [Theory]
+    [InlineData("finished")]
+    [InlineData("stopped")]
+    [InlineData("failed")]
+    public void A_routine_started_after_every_earlier_one_of_its_behaviour_ended_still_stops_with_its_object(string howEarlierEnded)
+    {
+        var host = Host("host again");
+        IEnumerator Failing()
+        {
+            yield return null;
+            throw new InvalidOperationException("broke");
+        }
+
+        var earlier = host.StartRoutine(howEarlierEnded == "failed" ? Failing() : Script("early", null))!;
+        if (howEarlierEnded == "stopped")
+        {
+            host.StopRoutine(earlier);
+        }
+
+        Frame();
+        Assert.True(earlier.IsDone);
+        Assert.Equal(0, World.Routines.OwnerCount);
+
+        var later = host.StartRoutine(Forever("later"))!;
+        Take();
+        host.SceneObject.SetActive(false);
+
+        Assert.True(later.IsStopped);
+        Assert.Empty(Frame());
+        Assert.Equal(0, World.Routines.LiveCount);
+    }
+
+    [Theory]
     [InlineData("first step")]
     [InlineData("later step")]
     [InlineData("nested routine")]

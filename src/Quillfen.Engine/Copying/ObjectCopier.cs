@@ -40,7 +40,7 @@ internal static class ObjectCopier
             Collect(original, sources);
             foreach (var source in sources)
             {
-                var copy = SceneObject.CreateDetached(world, source.Name);
+                var copy = SceneObject.CreateDetached(world, source.Name, source.ComponentList.Count);
                 copy.SetActiveSelfSilently(source.ActiveSelf);
                 copy.HideFlags = source.HideFlags;
                 CopyTransform(source.Transform, copy.Transform);
@@ -65,7 +65,6 @@ internal static class ObjectCopier
             for (var i = 0; i < sources.Count; i++)
             {
                 var sourceComponents = sources[i].ComponentList;
-                copies[i].EnsureComponentCapacity(sourceComponents.Count);
                 foreach (var component in sourceComponents)
                 {
                     if (component is Transform || component.IsDestroyed)

@@ -66,6 +66,11 @@ internal sealed class RoutineScheduler
     /// <summary>Stops every live routine of <paramref name="owner"/>.</summary>
     public void StopAll(Behaviour owner)
     {
+        if (!owner.HasRoutines)
+        {
+            return;
+        }
+
         // Only routines that exist now: one started by a finally block while stopping is left alone, so this ends.
         var last = _sequence;
         while (_byOwner.TryGetValue(owner, out var chain) && chain.First!.Sequence <= last)
@@ -439,6 +444,7 @@ internal sealed class RoutineScheduler
         }
 
         chain.Last = routine;
+        routine.Owner.HasRoutines = true;
     }
 
     private void Unlink(Routine routine)
@@ -472,6 +478,7 @@ internal sealed class RoutineScheduler
         if (chain.First is null)
         {
             _byOwner.Remove(routine.Owner);
+            routine.Owner.HasRoutines = false;
         }
     }
 }

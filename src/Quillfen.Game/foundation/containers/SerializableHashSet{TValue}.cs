@@ -156,6 +156,10 @@ public class SerializableHashSet<TValue> : DrawableSerializableHashSet, ISet<TVa
 
         ValuesSet.Clear();
         ValuesList.Clear();
+
+        // Sized once: every copy of a template reads its sets back here, and growing them value by value rehashes.
+        ValuesSet.EnsureCapacity(values.Length);
+        ValuesList.EnsureCapacity(values.Length);
         foreach (var value in values)
         {
             Add(value);

@@ -19,6 +19,11 @@ public sealed class ObjectLifetimeHandler : BaseBehaviour, IBuildPreprocessor, I
     private readonly List<IDisposable> _disposablesCache = new(100);
     private readonly List<IDisposable> _disposablesTmpCache = new(100);
     private readonly List<Component> _componentsScratch = new(32);
+
+    // The components of a run-time hierarchy that take part in the lifetime, each with its order read once, sorted
+    // together: a stable sort of all keeps each kind in the order a stable sort of that kind alone would give.
+    private readonly List<Component> _lifetimeScratch = new(32);
+    private readonly List<ObjectLifetimeOrder> _lifetimeOrdersScratch = new(32);
     private readonly ObjectLifetimeComparer<IInitable> _initablesComparer = new(isForwardOrder: true);
     private readonly ObjectLifetimeComparer<IDisposable> _disposablesComparer = new(isForwardOrder: true);
 
@@ -120,7 +125,16 @@ public sealed class ObjectLifetimeHandler : BaseBehaviour, IBuildPreprocessor, I
         _scheduledInitables?.Remove(obj);
         obj.SetActive(false);
         var start = _disposablesCache.Count;
-        CollectComponents(obj, _disposablesCache, _disposablesTmpCache, _disposablesComparer);
+        CollectLifetimeComponents(obj);
+        for (var i = 0; i < _lifetimeScratch.Count; i++)
+        {
+            if (_lifetimeScratch[i] is IDisposable disposable)
+            {
+                _disposablesCache.Add(disposable);
+            }
+        }
+
+        _lifetimeScratch.Clear();
         for (var i = _disposablesCache.Count - 1; i >= start; i--)
         {
             var disposable = _disposablesCache[i];
@@ -221,11 +235,10 @@ public sealed class ObjectLifetimeHandler : BaseBehaviour, IBuildPreprocessor, I
     {
         // One walk finds both kinds: no component code runs before both are collected, so the hierarchy is the same for each.
         var start = _initablesCache.Count;
-        _componentsScratch.Clear();
-        obj.GetComponentsInChildren(_componentsScratch, includeInactive: true);
-        for (var i = 0; i < _componentsScratch.Count; i++)
+        CollectLifetimeComponents(obj);
+        for (var i = 0; i < _lifetimeScratch.Count; i++)
         {
-            var component = _componentsScratch[i];
+            var component = _lifetimeScratch[i];
             if (component is IDisposable disposable)
             {
                 _disposablesTmpCache.Add(disposable);
@@ -237,9 +250,7 @@ public sealed class ObjectLifetimeHandler : BaseBehaviour, IBuildPreprocessor, I
             }
         }
 
-        _componentsScratch.Clear();
-        StableSort(_disposablesTmpCache, _disposablesComparer);
-        StableSort(_initablesTmpCache, _initablesComparer);
+        _lifetimeScratch.Clear();
         _initablesCache.AddRange(_initablesTmpCache);
         _initablesTmpCache.Clear();
         try
@@ -269,6 +280,50 @@ public sealed class ObjectLifetimeHandler : BaseBehaviour, IBuildPreprocessor, I
         }
 
         _initablesCache.RemoveRange(start, end - start);
+    }
+
+    /// <summary>
+    /// Fills the lifetime scratch list with a hierarchy's initables and disposables, inactive included, stably sorted
+    /// by lifetime order; no component code runs meanwhile.
+    /// </summary>
+    private void CollectLifetimeComponents(SceneObject root)
+    {
+        _componentsScratch.Clear();
+        _lifetimeScratch.Clear();
+        _lifetimeOrdersScratch.Clear();
+        root.GetComponentsInChildren(_componentsScratch, includeInactive: true);
+        for (var i = 0; i < _componentsScratch.Count; i++)
+        {
+            var component = _componentsScratch[i];
+            if (component is IDisposable or IInitable)
+            {
+                _lifetimeScratch.Add(component);
+                _lifetimeOrdersScratch.Add(component is IObjectLifetimeOrderProvider provider ? provider.Order : ObjectLifetimeOrder.Default);
+            }
+        }
+
+        _componentsScratch.Clear();
+
+        // Insertion sort keeps equal orders in hierarchy order; lists are short.
+        var items = _lifetimeScratch;
+        var orders = _lifetimeOrdersScratch;
+        for (var i = 1; i < items.Count; i++)
+        {
+            var item = items[i];
+            var order = orders[i];
+            var j = i - 1;
+            while (j >= 0 && orders[j] > order)
+            {
+                items[j + 1] = items[j];
+                orders[j + 1] = orders[j];
+                j--;
+            }
+
+            items[j + 1] = item;
+            orders[j + 1] = order;
+        }
+
+        _lifetimeOrdersScratch.Clear();
     }
 
     private void DisposeHierarchy()

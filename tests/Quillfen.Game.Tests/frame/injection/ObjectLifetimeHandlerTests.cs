@@ -81,6 +81,31 @@ public sealed class ObjectLifetimeHandlerTests
     }
 
     [Fact]
+    public void A_copy_made_at_run_time_is_initialised_in_lifetime_order_and_disposed_in_exact_reverse()
+    {
+        using var scope = new ScopeFixture();
+        SceneObject? template = null;
+        scope.Load(compose: s =>
+        {
+            // Hierarchy order and lifetime order disagree, and two of one order keep their hierarchy order.
+            template = SceneObject.CreateTemplate(s.World, "saves");
+            template.AddComponent<LateProbe>();
+            new SceneObject("a", template.Transform).AddComponent<Probe>();
+            var bundles = new SceneObject("bundles", template.Transform);
+            bundles.AddComponent<EarlyProbe>();
+            new SceneObject("b", bundles.Transform).AddComponent<Probe>();
+            new SceneObject("c", template.Transform).AddComponent<Probe>();
+        });
+        scope.Journal.Clear();
+
+        var copy = scope.Context.Instantiator.Instantiate(template!);
+        Assert.Equal(new[] { "bundles", "a", "b", "c", "saves(Clone)" }, Steps(scope, "Init"));
+
+        scope.Context.Instantiator.DisposeGameObject(copy, isImmediate: true);
+        Assert.Equal(new[] { "saves(Clone)", "c", "b", "a", "bundles" }, Steps(scope, "Dispose"));
+    }
+
+    [Fact]
     public void Going_past_the_configured_capacity_logs_once_and_grows_unless_emptied_slots_make_room()
     {
         using var scope = new ScopeFixture();

@@ -27,6 +27,9 @@ public partial class ChipComponent : BaseBehaviour, IFieldDestabilizer, IInitabl
 
     private static readonly Vector2IntSynchronizer s_positionSynchronizer = new();
 
+    // It holds nothing of a chip's: one serves them all.
+    private static readonly ImpactControllerPriorityComparer s_impactControllerComparer = new();
+
     // Stands for "no key read": no layout position is this far out.
     private static readonly Vector2Int s_noCell = new(int.MinValue, int.MinValue);
 
@@ -62,11 +65,12 @@ public partial class ChipComponent : BaseBehaviour, IFieldDestabilizer, IInitabl
     private DefaultChipMoveWeightCriterion? _moveWeightCriterion;
     private Vector2Int? _containingCellGridPosition;
     private readonly ImpactTypeHashSet _impactTypes = new();
-    private readonly ImpactControllerPriorityComparer _impactControllerComparer = new();
 
     // Highest priority first; controllers of one priority in the order they were added.
     private readonly List<IImpactController> _impactControllers = new();
-    private readonly List<IImpactController> _impactControllersCache = new(5);
+
+    // Filled only while the chip is disposed, and sized then to the controllers it holds.
+    private readonly List<IImpactController> _impactControllersCache = new();
     private ImpactSystem? _impactSystem;
     private ImpactType? _activationType;
     private DeferredInvocation? _impactEnded;
@@ -338,7 +342,7 @@ public partial class ChipComponent : BaseBehaviour, IFieldDestabilizer, IInitabl
         }
 
         var index = _impactControllers.Count;
-        while (index > 0 && _impactControllerComparer.Compare(_impactControllers[index - 1], controller) > 0)
+        while (index > 0 && s_impactControllerComparer.Compare(_impactControllers[index - 1], controller) > 0)
         {
             index--;
         }
@@ -361,7 +365,19 @@ public partial class ChipComponent : BaseBehaviour, IFieldDestabilizer, IInitabl
     }
 
     /// <summary>The first controller, in priority order, whose class is exactly <paramref name="type"/>.</summary>
-    public IImpactController? GetImpactControllerByType(Type type) => _impactControllers.FirstOrDefault(c => c.GetType() == type);
+    public IImpactController? GetImpactControllerByType(Type type)
+    {
+        // A loop rather than a query: goals ask every chip they follow.
+        foreach (var controller in _impactControllers)
+        {
+            if (controller.GetType() == type)
+            {
+                return controller;
+            }
+        }
+
+        return null;
+    }
 
     /// <summary>Runs the controllers after <paramref name="controller"/> until one is modal; false when it is not held.</summary>
     public bool TryExecuteNextImpactControllers(IImpactController controller, ImpactType impactType, IDeferredInvocationHandle impactEndHandle)

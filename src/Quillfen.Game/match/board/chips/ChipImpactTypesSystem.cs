@@ -4,6 +4,7 @@ using Quillfen.Match.Board.Impacts;
 using Quillfen.Match.ChipGeneration;
 using Quillfen.Match.Requirements;
 using Quillfen.Match.Requirements.ChipConsumption;
+using Quillfen.Presentation.Views;
 
 namespace Quillfen.Match.Board.Chips;
 
@@ -27,6 +28,16 @@ public sealed class ChipImpactTypesSystem : BaseBehaviour, IInjectable, IInitabl
     private readonly Dictionary<ChipComponent, Action<ChipComponent>> _tagHandlers = new();
     private readonly List<ChipComponent> _destroyedChips = new();
     private int _pruneCount = MinPruneCount;
+
+    // Made once: every followed chip holds the same handlers.
+    private readonly Action<ChipComponent> _examine;
+    private readonly Action<SceneObject> _onChipDisposing;
+
+    public ChipImpactTypesSystem()
+    {
+        _examine = Examine;
+        _onChipDisposing = OnChipDisposing;
+    }
 
     public ChipTag?[] ExcludedChipTags
     {
@@ -70,21 +81,26 @@ public sealed class ChipImpactTypesSystem : BaseBehaviour, IInjectable, IInitabl
             ForgetDestroyedChips();
         }
 
-        Action<ChipComponent> handler = Examine;
+        var handler = _examine;
         _tagHandlers.Add(chip, handler);
         chip.TagsSetChanged += handler;
         if (chip.DisposeNotifier is { } notifier)
         {
-            Action<SceneObject>? onDisposing = null;
-            onDisposing = _ =>
-            {
-                notifier.Disposing -= onDisposing;
-                if (_tagHandlers.Remove(chip, out var held))
-                {
-                    chip.TagsSetChanged -= held;
-                }
-            };
-            notifier.Disposing += onDisposing;
+            notifier.Disposing += _onChipDisposing;
+        }
+    }
+
+    // The notifier tells of the object it sits on, which is the chip's.
+    private void OnChipDisposing(SceneObject chipObject)
+    {
+        if (chipObject.GetComponent<DisposeNotifier>() is { } notifier)
+        {
+            notifier.Disposing -= _onChipDisposing;
+        }
+
+        if (chipObject.GetComponent<ChipComponent>() is { } chip && _tagHandlers.Remove(chip, out var held))
+        {
+            chip.TagsSetChanged -= held;
         }
     }
 

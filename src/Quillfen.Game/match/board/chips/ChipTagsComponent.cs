@@ -6,8 +6,9 @@ namespace Quillfen.Match.Board.Chips;
 /// <summary>A chip object's tags: its own tags and tags pushed onto it for a while, and queries that look into inner chips.</summary>
 public sealed class ChipTagsComponent : BaseBehaviour, IDisposable, ISerializationHooks
 {
+    // Made on first use: a copy is handed the set of its template, so a set made with every new object would be thrown away.
     [Serialized]
-    private ChipTagSet _tags = new(false);
+    private ChipTagSet? _tags;
 
     private ChipTagSet? _ownTagsBF;
     private readonly ChipTagSet _pushedTags = new(true);
@@ -18,12 +19,12 @@ public sealed class ChipTagsComponent : BaseBehaviour, IDisposable, ISerializati
     public event Action? PushedTagSetChanged;
 
     /// <summary>The tags set on the object; abstract tags are refused.</summary>
-    public ChipTagSet Tags => _tags;
+    public ChipTagSet Tags => _tags ??= new ChipTagSet(false);
 
     /// <summary>The own tags at run time, a copy of <see cref="Tags"/> made on first use.</summary>
     public ChipTagSet OwnTags
     {
-        get => _ownTagsBF ??= new ChipTagSet(true, _tags);
+        get => _ownTagsBF ??= new ChipTagSet(true, Tags);
         set
         {
             _ownTagsBF = value;

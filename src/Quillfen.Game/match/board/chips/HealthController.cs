@@ -15,8 +15,9 @@ public sealed class HealthController : BaseBehaviour, IInitable, ILevelComponent
     [Serialized]
     private int _maxHealth = MaxHealthDefault;
 
+    // Made on first use: a copy is handed the set of its template, so a set made with every new object would be thrown away.
     [Serialized]
-    private ImpactTypeHashSet _impactTypes = new();
+    private ImpactTypeHashSet? _impactTypes;
 
     private int _value;
 
@@ -32,7 +33,7 @@ public sealed class HealthController : BaseBehaviour, IInitable, ILevelComponent
     }
 
     /// <summary>The impact types the health absorbs.</summary>
-    public ImpactTypeHashSet ImpactTypes => _impactTypes;
+    public ImpactTypeHashSet ImpactTypes => _impactTypes ??= new ImpactTypeHashSet();
 
     public int Value
     {
@@ -49,7 +50,7 @@ public sealed class HealthController : BaseBehaviour, IInitable, ILevelComponent
         }
     }
 
-    public bool CanBeImpacted(ImpactType? type) => _impactTypes.ContainsIncludingInherited(type, true, false);
+    public bool CanBeImpacted(ImpactType? type) => ImpactTypes.ContainsIncludingInherited(type, true, false);
 
     /// <summary>Takes an impact (negative for damage) and gives the part not absorbed, or 0; a type not accepted passes unchanged.</summary>
     public int OnHealthImpacting(int impactValue, ImpactType? type)

@@ -175,10 +175,24 @@ public sealed class ChipConsumptionDispatcher : BaseBehaviour, IImpactController
 
     private void OnChipGenerated(ChipComponent chip, GenerationSystem.GenerationSource source)
     {
-        if (!_subscribedChips.Contains(chip) && _handlers.Any(h => CanTake(h, chip)))
+        if (!_subscribedChips.Contains(chip) && CanAnyHandlerTake(chip))
         {
             Follow(chip);
         }
+    }
+
+    // A loop rather than a query: it runs for every generated chip.
+    private bool CanAnyHandlerTake(ChipComponent chip)
+    {
+        foreach (var handler in _handlers)
+        {
+            if (CanTake(handler, chip))
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     private void Follow(ChipComponent chip)

@@ -56,11 +56,18 @@ public sealed class MagicHatChargerComponent : BaseBehaviour, IInjectable
         var left = charge;
         for (var i = 0; i < count; i++)
         {
-            shares[i] = i == count - 1 ? left : charge / count;
-            left -= shares[i];
+            shares[i] = NextShare(charge, count, i, ref left);
         }
 
         return shares;
+    }
+
+    // One step of the split, for walks that need no array: the share of particle index, taken from what is left.
+    private static float NextShare(float charge, int count, int index, ref float left)
+    {
+        var share = index == count - 1 ? left : charge / count;
+        left -= share;
+        return share;
     }
 
     public void InjectDependencies(DependencyContainer container)
@@ -108,11 +115,14 @@ public sealed class MagicHatChargerComponent : BaseBehaviour, IInjectable
         }
 
         _calculatedCharge = null;
-        var shares = SplitCharge(charge, _projectilesAmount);
+        // The shares of SplitCharge, one by one: every consumed charger comes here.
+        var count = _projectilesAmount;
+        var left = charge;
         var position = Transform.Position;
         var released = 0;
-        foreach (var share in shares)
+        for (var i = 0; i < count; i++)
         {
+            var share = NextShare(charge, count, i, ref left);
             if (_particlePrefab is not null && _instantiator is not null
                 && _instantiator.Instantiate(_particlePrefab, position, isAutoDisposable: true) is { } particle)
             {

@@ -70,13 +70,17 @@ public sealed class MagicHatSystem : BaseBehaviour, IFieldDestabilizer, IInitabl
     private readonly List<IMagicHatPlacingRule> _placingRules = new();
     private readonly Dictionary<ChipComponent, List<Impact>> _scheduledConsumingImpacts = new(ReferenceEqualityComparer.Instance);
 
-    // Made once: every consumed charger subscribes and leaves, and each would otherwise make a delegate of its own.
-    private readonly Action<Impact> _onChargerImpactPerforming;
-
     // A charger destroyed without the disposal its notifier reports (a notifier added at run time is not one the
     // lifetime handling disposes) stays in the table; the table is swept of such chips once it has doubled.
     private readonly List<ChipComponent> _destroyedChargers = new();
     private int _chargersSweepCount = MinChargersSweepCount;
+
+    // Made once: every charger and every impact scheduled on one is subscribed to, and each would otherwise make
+    // delegates of its own.
+    private readonly Action<SceneObject> _onChargerDisposing;
+    private readonly Action<ChipComponent, Impact> _onChargerImpactScheduled;
+    private readonly Action<ChipComponent, Impact> _onChargerImpactCancelled;
+    private readonly Action<Impact> _onChargerImpactPerforming;
     private float _charge;
     private GameControlsContext? _controlsContext;
     private ActionDisposable? _enabledModeHandle;
@@ -96,7 +100,13 @@ public sealed class MagicHatSystem : BaseBehaviour, IFieldDestabilizer, IInitabl
     private ICustomRandom? _random;
     private ImpactType? _impactType;
 
-    public MagicHatSystem() => _onChargerImpactPerforming = OnChargerImpactPerforming;
+    public MagicHatSystem()
+    {
+        _onChargerDisposing = OnChargerDisposing;
+        _onChargerImpactScheduled = OnChargerImpactScheduled;
+        _onChargerImpactCancelled = OnChargerImpactCancelled;
+        _onChargerImpactPerforming = OnChargerImpactPerforming;
+    }
 
     public event Action? Destabilized;
 
@@ -595,9 +605,9 @@ public sealed class MagicHatSystem : BaseBehaviour, IFieldDestabilizer, IInitabl
         }
 
         _scheduledConsumingImpacts[chip] = new List<Impact>();
-        (chip.DisposeNotifier ?? chip.SceneObject.AddComponent<DisposeNotifier>()).Disposing += OnChargerDisposing;
-        chip.ImpactIntoConsumptionScheduled += OnChargerImpactScheduled;
-        chip.ImpactCancelled += OnChargerImpactCancelled;
+        (chip.DisposeNotifier ?? chip.SceneObject.AddComponent<DisposeNotifier>()).Disposing += _onChargerDisposing;
+        chip.ImpactIntoConsumptionScheduled += _onChargerImpactScheduled;
+        chip.ImpactCancelled += _onChargerImpactCancelled;
     }
 
     private void OnChargerImpactScheduled(ChipComponent chip, Impact impact)
@@ -676,11 +686,11 @@ public sealed class MagicHatSystem : BaseBehaviour, IFieldDestabilizer, IInitabl
         }
 
         impacts.Clear();
-        chip.ImpactIntoConsumptionScheduled -= OnChargerImpactScheduled;
-        chip.ImpactCancelled -= OnChargerImpactCancelled;
+        chip.ImpactIntoConsumptionScheduled -= _onChargerImpactScheduled;
+        chip.ImpactCancelled -= _onChargerImpactCancelled;
         if (chip.DisposeNotifier is { } notifier)
         {
-            notifier.Disposing -= OnChargerDisposing;
+            notifier.Disposing -= _onChargerDisposing;
         }
     }
 }

@@ -45,6 +45,10 @@ public class GeneratorComponent : BaseBehaviour, IInjectable, IInitable, IDispos
 
     private readonly HashSet<ChipTag> _notAllowedChipTagsInRow = new();
     private readonly List<ChipComponent> _subscribedChips = new();
+
+    // Made once: every chip generated here is awaited with it.
+    private readonly Action<ChipComponent, ChipMovementType, bool> _onChipMoved;
+
     private GenerationSystem? _generationSystem;
     private GridSystem? _grid;
     private MatchSystem? _match;
@@ -97,6 +101,8 @@ public class GeneratorComponent : BaseBehaviour, IInjectable, IInitable, IDispos
 
     public ChipTagContainer? ChipTagContainer => _chipTagContainer;
 
+    public GeneratorComponent() => _onChipMoved = OnChipMoved;
+
     public string UniqueName => "GeneratorComponent";
 
     public int Order => 0;
@@ -116,7 +122,7 @@ public class GeneratorComponent : BaseBehaviour, IInjectable, IInitable, IDispos
     {
         foreach (var chip in _subscribedChips)
         {
-            chip.Moved -= OnChipMoved;
+            chip.Moved -= _onChipMoved;
         }
 
         _subscribedChips.Clear();
@@ -248,13 +254,13 @@ public class GeneratorComponent : BaseBehaviour, IInjectable, IInitable, IDispos
             _maskTransparent!.SetActive(true);
         }
 
-        chip.Moved += OnChipMoved;
+        chip.Moved += _onChipMoved;
         _subscribedChips.Add(chip);
     }
 
     private void OnChipMoved(ChipComponent chip, ChipMovementType movementType, bool isSwapped)
     {
-        chip.Moved -= OnChipMoved;
+        chip.Moved -= _onChipMoved;
         _subscribedChips.Remove(chip);
         if (_subscribedChips.Count == 0 && !EngineObject.IsAbsent(_maskTransparent))
         {

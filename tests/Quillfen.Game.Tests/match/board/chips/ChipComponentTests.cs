@@ -266,6 +266,39 @@ public sealed class ChipComponentTests
         Assert.True(copy.Has(board.Tag('Y'), false, false, false));
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_copy_carries_its_templates_tags_and_absorbed_impact_types_in_sets_of_its_own(bool templateHasAny)
+    {
+        using var board = new Board("R");
+        var template = Quillfen.Engine.SceneObject.CreateTemplate(board.World, "Template");
+        var templateTags = template.AddComponent<ChipTagsComponent>();
+        var templateHealth = template.AddComponent<HealthController>();
+        var blast = ImpactType.Create("Blast");
+        if (templateHasAny)
+        {
+            templateTags.Tags.Add(board.Tag('Y'));
+            templateHealth.ImpactTypes.Add(blast);
+        }
+
+        var copy = Quillfen.Engine.EngineObject.Instantiate(template);
+        var tags = copy.GetComponent<ChipTagsComponent>()!;
+        var health = copy.GetComponent<HealthController>()!;
+        Assert.Equal(templateHasAny, tags.Has(board.Tag('Y'), false, false, false));
+        Assert.Equal(templateHasAny, health.CanBeImpacted(blast));
+
+        // What the copy is given later stays its own.
+        tags.Tags.Add(board.Tag('G'));
+        tags.AddRange(new ChipTagSet(false, new[] { board.Tag('B') }));
+        health.ImpactTypes.Add(board.Activation);
+        Assert.True(tags.Has(board.Tag('B'), false, false, false));
+        Assert.False(templateTags.Tags.Has(board.Tag('G')));
+        Assert.False(templateTags.Tags.Has(board.Tag('B')));
+        Assert.False(templateHealth.CanBeImpacted(board.Activation));
+        Assert.True(health.CanBeImpacted(board.Activation));
+    }
+
     [Fact]
     public void A_chip_is_visible_only_through_containers_that_show_it_up_to_its_cell()
     {

@@ -21,6 +21,7 @@ public partial class ChipConsumptionRequirement
         private readonly Queue<IDeferredInvocationHandle> _counterChangeHandles = new();
         private readonly CounterChangeDelegate _onCounterChangeOnChipConsume;
         private readonly Action<ChipComponent> _subscribeOnChip;
+        private readonly Action<SceneObject> _onChipDisposing;
         private GridSystem? _grid;
         private GenerationSystem? _generationSystem;
 
@@ -30,6 +31,7 @@ public partial class ChipConsumptionRequirement
             _requirement = requirement;
             _onCounterChangeOnChipConsume = OnCounterChangeOnChipConsume;
             _subscribeOnChip = SubscribeOnChip;
+            _onChipDisposing = OnChipDisposing;
         }
 
         public override int RequiredCount => _requirement.RequiredCount;
@@ -69,17 +71,27 @@ public partial class ChipConsumptionRequirement
             chip.TagsSetChanged += _subscribeOnChip;
             if (chip.DisposeNotifier is { } notifier)
             {
-                Action<SceneObject>? onDisposing = null;
-                onDisposing = _ =>
-                {
-                    notifier.Disposing -= onDisposing;
-                    chip.TagsSetChanged -= _subscribeOnChip;
-                    if (chip.GetImpactControllerByType(typeof(ConsumptionRequirementImpactController)) is { } controller)
-                    {
-                        chip.RemoveImpactController(controller);
-                    }
-                };
-                notifier.Disposing += onDisposing;
+                notifier.Disposing += _onChipDisposing;
+            }
+        }
+
+        // The notifier tells of the object it sits on, which is the chip's.
+        private void OnChipDisposing(SceneObject chipObject)
+        {
+            if (chipObject.GetComponent<Presentation.Views.DisposeNotifier>() is { } notifier)
+            {
+                notifier.Disposing -= _onChipDisposing;
+            }
+
+            if (chipObject.GetComponent<ChipComponent>() is not { } chip)
+            {
+                return;
+            }
+
+            chip.TagsSetChanged -= _subscribeOnChip;
+            if (chip.GetImpactControllerByType(typeof(ConsumptionRequirementImpactController)) is { } controller)
+            {
+                chip.RemoveImpactController(controller);
             }
         }
 

@@ -20,7 +20,7 @@ public static class Utils
     /// <summary>Whether a chip of the cell, outer first, carries the tag and passes the predicate; an invisible chip ends the walk when visibility counts.</summary>
     public static bool HasChipWithTag(CellComponent cell, ChipTag tag, bool checkVisibility, Predicate<ChipComponent>? chipPredicate = null)
     {
-        foreach (var chip in Walk(cell, checkVisibility))
+        for (var chip = FirstOfWalk(cell); chip is not null; chip = NextOfWalk(chip, checkVisibility))
         {
             if (IsChipHasChipTag(tag, chip) && (chipPredicate is null || chipPredicate(chip)))
             {
@@ -34,7 +34,7 @@ public static class Utils
     /// <summary>The first chip of the same walk that carries the tag.</summary>
     public static ChipComponent? FindChip(CellComponent cell, ChipTag tag, bool checkVisibility)
     {
-        foreach (var chip in Walk(cell, checkVisibility))
+        for (var chip = FirstOfWalk(cell); chip is not null; chip = NextOfWalk(chip, checkVisibility))
         {
             if (IsChipHasChipTag(tag, chip))
             {
@@ -49,7 +49,7 @@ public static class Utils
     public static ChipComponent? FindChipWithComponent<T>(CellComponent cell, bool checkVisibility)
         where T : class
     {
-        foreach (var chip in Walk(cell, checkVisibility))
+        for (var chip = FirstOfWalk(cell); chip is not null; chip = NextOfWalk(chip, checkVisibility))
         {
             if (chip.GetComponent<T>() is not null)
             {
@@ -119,17 +119,21 @@ public static class Utils
         }
     }
 
-    private static IEnumerable<ChipComponent> Walk(CellComponent cell, bool checkVisibility)
+    // The walk, outer chip first: the outer chip is in sight; an inner one only while every chip above shows it.
+    // Written as two steps rather than an iterator, as goal queries walk cells all the time.
+    private static ChipComponent? FirstOfWalk(CellComponent cell)
     {
         ArgumentNullException.ThrowIfNull(cell);
-        // The outer chip is in sight; an inner one only while every chip above shows it.
-        for (var chip = cell.Chip; chip is not null && !EngineObject.IsAbsent(chip); chip = chip.Child)
+        return cell.Chip is { } chip && !EngineObject.IsAbsent(chip) ? chip : null;
+    }
+
+    private static ChipComponent? NextOfWalk(ChipComponent chip, bool checkVisibility)
+    {
+        if (checkVisibility && !chip.IsChildVisible)
         {
-            yield return chip;
-            if (checkVisibility && !chip.IsChildVisible)
-            {
-                yield break;
-            }
+            return null;
         }
+
+        return chip.Child is { } child && !EngineObject.IsAbsent(child) ? child : null;
     }
 }

@@ -18,6 +18,9 @@ public sealed partial class RandomChipGenerationRule : ChipGenerationRuleBase
 
     private LevelBuilderOriginsFactory? _origins;
 
+    // The table without the forbidden chips, made again for every pick that forbids any; nothing keeps it past the pick.
+    private readonly ChipWeights _allowedScratch = new();
+
     /// <summary>Chip template to weight, in table order; a weight of 0 keeps a chip out of ordinary play.</summary>
     public ChipWeights Weights => _chipWeights;
 
@@ -59,7 +62,8 @@ public sealed partial class RandomChipGenerationRule : ChipGenerationRuleBase
         var candidates = _chipWeights;
         if (notAllowedChips is { Count: > 0 })
         {
-            candidates = new ChipWeights();
+            candidates = _allowedScratch;
+            candidates.Clear();
             foreach (var pair in _chipWeights)
             {
                 if (!CarriesAny(pair.Key, notAllowedChips))
@@ -70,7 +74,9 @@ public sealed partial class RandomChipGenerationRule : ChipGenerationRuleBase
         }
 
         // An empty table has nothing to pick from.
-        return candidates.Count == 0 ? null : RandomUtils.RandomElement(candidates, cell.Random);
+        var picked = candidates.Count == 0 ? null : RandomUtils.RandomElement(candidates, cell.Random);
+        _allowedScratch.Clear();
+        return picked;
     }
 
     private static bool CarriesAny(ChipComponent chip, ISet<ChipTag> tags)
