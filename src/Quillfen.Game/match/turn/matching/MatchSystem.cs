@@ -427,6 +427,45 @@ public sealed partial class MatchSystem : BaseBehaviour, IInjectable, IInitable,
         return count;
     }
 
+    /// <summary>
+    /// One bit per offset: whether the cell at <paramref name="position"/> moved by it passes <see cref="IsValidChipAt"/>.
+    /// The neighbour walks ask this of every chip they start from, so inside a whole-board query what holds for all the
+    /// neighbours is tested once.
+    /// </summary>
+    internal uint ValidNeighbours(Vector2Int position, ChipTag color, ReadOnlySpan<Vector2Int> offsets, bool isInCurrentZone)
+    {
+        var mask = 0u;
+        var isKept = _cachedQueryDepth > 0 && isInCurrentZone && (_combinationStartChip is null || _isStartChipLooked);
+        var colour = isKept ? ColourSlot(color) : -1;
+        for (var i = 0; i < offsets.Length; i++)
+        {
+            var current = new Vector2Int(position.X + offsets[i].X, position.Y + offsets[i].Y);
+            bool isValid;
+            if (colour < 0 || IsLookedSwapCell(current) || (uint)current.X >= (uint)_queryWidth || (uint)current.Y >= (uint)_queryHeight)
+            {
+                isValid = IsValidChipAt(current, color, isInCurrentZone);
+            }
+            else if (!IsInQueryZone(current))
+            {
+                isValid = false;
+            }
+            else
+            {
+                ref var entry = ref _queryCells[(current.Y * _queryWidth) + current.X];
+                isValid = entry.Stamp == _queryStamp && entry.Open != 0 && entry.AreColoursKnown
+                    ? entry.Open == 2 && (entry.MatchColours & (1u << colour)) != 0
+                    : LearnValidity(ref entry, current, color, colour);
+            }
+
+            if (isValid)
+            {
+                mask |= 1u << i;
+            }
+        }
+
+        return mask;
+    }
+
     private bool LearnValidity(ref QueryCell entry, Vector2Int position, ChipTag? color, int colour)
     {
         if (entry.Stamp != _queryStamp)
