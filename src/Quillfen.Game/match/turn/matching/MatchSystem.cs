@@ -596,9 +596,7 @@ public sealed partial class MatchSystem : BaseBehaviour, IInjectable, IInitable,
             ref var entry = ref QueryCellAt(position);
             if (entry.ChipCell == 0)
             {
-                entry.ChipCell = CellAt(position, false)?.Chip?.Cell is not { } standing ? (byte)1
-                    : standing.GridPosition == position ? (byte)2
-                    : (byte)3;
+                entry.ChipCell = ChipCellState(CellAt(position, false)?.Chip, position);
             }
 
             if (entry.ChipCell != 3)
@@ -667,6 +665,12 @@ public sealed partial class MatchSystem : BaseBehaviour, IInjectable, IInitable,
         return ref entry;
     }
 
+    // What QueryCell.ChipCell holds for the chip found in the cell at the position.
+    private static byte ChipCellState(ChipComponent? chip, Vector2Int position) =>
+        chip?.Cell is not { } standing ? (byte)1
+        : standing.GridPosition == position ? (byte)2
+        : (byte)3;
+
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private bool IsInQueryZone(Vector2Int position) =>
         (uint)(position.X - _queryZoneX) < (uint)_queryZoneWidth && (uint)(position.Y - _queryZoneY) < (uint)_queryZoneHeight;
@@ -679,6 +683,12 @@ public sealed partial class MatchSystem : BaseBehaviour, IInjectable, IInitable,
             var chip = CellAt(position, true)?.Chip;
             _queryChipRefs[(position.Y * _queryWidth) + position.X] = chip;
             entry.Open = IsValidChipUncached(chip, null) ? (byte)2 : (byte)1;
+
+            // In the zone the zone's cell is the grid's, so the same chip tells where the chip in the cell stands.
+            if (entry.ChipCell == 0 && IsInQueryZone(position))
+            {
+                entry.ChipCell = ChipCellState(chip, position);
+            }
         }
 
         return entry.Open == 2;
