@@ -20,6 +20,9 @@ public sealed partial class MatchSystem
         /// <summary>Whether the query's table of cells holds the grid's cell at the position.</summary>
         public bool IsCellKnown;
 
+        /// <summary>Where the chip in the cell stands: 0 not asked, 1 no chip in a cell, 2 in this cell, 3 in another one.</summary>
+        public byte ChipCell;
+
         /// <summary>The place among the colour tags of the chip's first colour (<see cref="FindColorChipTag"/>); -1 for none.</summary>
         public short Colour;
 

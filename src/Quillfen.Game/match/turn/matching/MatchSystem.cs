@@ -427,6 +427,45 @@ public sealed partial class MatchSystem : BaseBehaviour, IInjectable, IInitable,
         return count;
     }
 
+    /// <summary>
+    /// One bit per offset: whether the cell at <paramref name="position"/> moved by it passes <see cref="IsValidChipAt"/>.
+    /// The neighbour walks ask this of every chip they start from, so inside a whole-board query what holds for all the
+    /// neighbours is tested once.
+    /// </summary>
+    internal uint ValidNeighbours(Vector2Int position, ChipTag color, ReadOnlySpan<Vector2Int> offsets, bool isInCurrentZone)
+    {
+        var mask = 0u;
+        var isKept = _cachedQueryDepth > 0 && isInCurrentZone && (_combinationStartChip is null || _isStartChipLooked);
+        var colour = isKept ? ColourSlot(color) : -1;
+        for (var i = 0; i < offsets.Length; i++)
+        {
+            var current = new Vector2Int(position.X + offsets[i].X, position.Y + offsets[i].Y);
+            bool isValid;
+            if (colour < 0 || IsLookedSwapCell(current) || (uint)current.X >= (uint)_queryWidth || (uint)current.Y >= (uint)_queryHeight)
+            {
+                isValid = IsValidChipAt(current, color, isInCurrentZone);
+            }
+            else if (!IsInQueryZone(current))
+            {
+                isValid = false;
+            }
+            else
+            {
+                ref var entry = ref _queryCells[(current.Y * _queryWidth) + current.X];
+                isValid = entry.Stamp == _queryStamp && entry.Open != 0 && entry.AreColoursKnown
+                    ? entry.Open == 2 && (entry.MatchColours & (1u << colour)) != 0
+                    : LearnValidity(ref entry, current, color, colour);
+            }
+
+            if (isValid)
+            {
+                mask |= 1u << i;
+            }
+        }
+
+        return mask;
+    }
+
     private bool LearnValidity(ref QueryCell entry, Vector2Int position, ChipTag? color, int colour)
     {
         if (entry.Stamp != _queryStamp)
@@ -452,6 +491,7 @@ public sealed partial class MatchSystem : BaseBehaviour, IInjectable, IInitable,
     /// Where a whole-board query keeps the run a line walk finds from the position in the colour (the walks of one
     /// search repeat each other's), or -1 where the answer is not kept.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private int KeptRunSlot(Vector2Int position, ChipTag color, bool isVertical, bool isInCurrentZone)
     {
         if (_cachedQueryDepth == 0 || _swapSearchDepth > 0 || !isInCurrentZone || _combinationStartChip is not null
@@ -474,15 +514,25 @@ public sealed partial class MatchSystem : BaseBehaviour, IInjectable, IInitable,
     /// The runs of the line through <paramref name="position"/>: how many cells pass the cell test before it (against
     /// <paramref name="step"/>) and after it. A whole-board query keeps them (see <see cref="KeptRunSlot"/>).
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     internal (int Back, int Forward) LineRuns(Vector2Int position, ChipTag color, Vector2Int step, bool isInCurrentZone)
     {
+        // The walks ask again for runs they found before far more often than for new ones.
         var slot = KeptRunSlot(position, color, step.X == 0, isInCurrentZone);
-        if (slot >= 0 && _keptRuns[slot].Stamp == _queryStamp)
+        if (slot >= 0)
         {
             ref var kept = ref _keptRuns[slot];
-            return (kept.Back, kept.Forward);
+            if (kept.Stamp == _queryStamp)
+            {
+                return (kept.Back, kept.Forward);
+            }
         }
 
+        return WalkLineRuns(position, color, step, isInCurrentZone, slot);
+    }
+
+    private (int Back, int Forward) WalkLineRuns(Vector2Int position, ChipTag color, Vector2Int step, bool isInCurrentZone, int slot)
+    {
         var back = CountValidRun(position, color, new Vector2Int(-step.X, -step.Y), isInCurrentZone);
         var forward = CountValidRun(position, color, step, isInCurrentZone);
         if (slot >= 0)
@@ -491,6 +541,79 @@ public sealed partial class MatchSystem : BaseBehaviour, IInjectable, IInitable,
         }
 
         return (back, forward);
+    }
+
+    /// <summary>
+    /// The runs of the crossing line through the chip in the cell at <paramref name="position"/> (any zone), as
+    /// <see cref="TryGetChipCellPosition"/> and <see cref="LineRuns"/> answer them; false when there is no such chip.
+    /// The line walks ask this of every cell of every line, mostly for runs the query has found already, so that case
+    /// is answered from the query's entries without a call.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    internal bool TryGetCrossingRuns(Vector2Int position, ChipTag color, Vector2Int step, bool isInCurrentZone, out Vector2Int origin, out int back, out int forward)
+    {
+        if (_cachedQueryDepth > 0 && (uint)position.X < (uint)_queryWidth && (uint)position.Y < (uint)_queryHeight)
+        {
+            var index = (position.Y * _queryWidth) + position.X;
+            ref var entry = ref _queryCells[index];
+            var slot = KeptRunSlot(position, color, step.X == 0, isInCurrentZone);
+            if (entry.Stamp == _queryStamp && entry.ChipCell == 2 && slot >= 0 && !_hasLookedSwap)
+            {
+                ref var kept = ref _keptRuns[slot];
+                if (kept.Stamp == _queryStamp)
+                {
+                    origin = position;
+                    (back, forward) = (kept.Back, kept.Forward);
+                    return true;
+                }
+            }
+        }
+
+        return TryWalkCrossingRuns(position, color, step, isInCurrentZone, out origin, out back, out forward);
+    }
+
+    private bool TryWalkCrossingRuns(Vector2Int position, ChipTag color, Vector2Int step, bool isInCurrentZone, out Vector2Int origin, out int back, out int forward)
+    {
+        if (!TryGetChipCellPosition(position, out origin))
+        {
+            (back, forward) = (0, 0);
+            return false;
+        }
+
+        (back, forward) = LineRuns(origin, color, step, isInCurrentZone);
+        return true;
+    }
+
+    /// <summary>
+    /// The grid position of the cell that the chip in the cell at <paramref name="position"/> (any zone) stands in;
+    /// false when there is no such chip. Inside a query it is kept by position: only a looked-at swap moves chips
+    /// then, and its two cells are asked afresh.
+    /// </summary>
+    internal bool TryGetChipCellPosition(Vector2Int position, out Vector2Int cellPosition)
+    {
+        if (_cachedQueryDepth > 0 && (uint)position.X < (uint)_queryWidth && (uint)position.Y < (uint)_queryHeight && !IsLookedSwapCell(position))
+        {
+            ref var entry = ref QueryCellAt(position);
+            if (entry.ChipCell == 0)
+            {
+                entry.ChipCell = ChipCellState(CellAt(position, false)?.Chip, position);
+            }
+
+            if (entry.ChipCell != 3)
+            {
+                cellPosition = position;
+                return entry.ChipCell == 2;
+            }
+        }
+
+        if (CellAt(position, false)?.Chip?.Cell is { } cell)
+        {
+            cellPosition = cell.GridPosition;
+            return true;
+        }
+
+        cellPosition = default;
+        return false;
     }
 
     /// <summary>
@@ -542,6 +665,12 @@ public sealed partial class MatchSystem : BaseBehaviour, IInjectable, IInitable,
         return ref entry;
     }
 
+    // What QueryCell.ChipCell holds for the chip found in the cell at the position.
+    private static byte ChipCellState(ChipComponent? chip, Vector2Int position) =>
+        chip?.Cell is not { } standing ? (byte)1
+        : standing.GridPosition == position ? (byte)2
+        : (byte)3;
+
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private bool IsInQueryZone(Vector2Int position) =>
         (uint)(position.X - _queryZoneX) < (uint)_queryZoneWidth && (uint)(position.Y - _queryZoneY) < (uint)_queryZoneHeight;
@@ -554,6 +683,12 @@ public sealed partial class MatchSystem : BaseBehaviour, IInjectable, IInitable,
             var chip = CellAt(position, true)?.Chip;
             _queryChipRefs[(position.Y * _queryWidth) + position.X] = chip;
             entry.Open = IsValidChipUncached(chip, null) ? (byte)2 : (byte)1;
+
+            // In the zone the zone's cell is the grid's, so the same chip tells where the chip in the cell stands.
+            if (entry.ChipCell == 0 && IsInQueryZone(position))
+            {
+                entry.ChipCell = ChipCellState(chip, position);
+            }
         }
 
         return entry.Open == 2;

@@ -292,6 +292,33 @@ public sealed class MatchSystemTests
     }
 
     [Fact]
+    public void A_whole_board_search_takes_a_crossing_line_through_the_cell_a_chip_stands_in_as_a_search_from_one_cell_does()
+    {
+        // The G at (1,0) stands in the cell at (3,2) for a while: the row's crossing line there is the column of Gs on
+        // the right. A board search keeps where each chip stands, which must not outlive the search.
+        using var match = new MatchBoard("B Y B G\nY B Y G\nB Y B G\nG G G B");
+        var standing = match.Board.Cell(1, 0).Chip!.PushFakingCell(match.Board.Cell(3, 2));
+        AssertSearchesAgree(match, "(0,0) (1,0) (3,1) (3,2) (3,3) (2,0)");
+
+        standing.Dispose();
+        AssertSearchesAgree(match, "(0,0) (1,0) (2,0)");
+        match.Host.AssertNoErrors();
+
+        static void AssertSearchesAgree(MatchBoard match, string fromCorner)
+        {
+            var cells = match.Board.Grid.Cells.Select(c => c.GridPosition).ToList();
+            var alone = cells.Select(p => MatchBoard.Describe(match.Match.FindMatch(p, true))).ToList();
+            var inQuery = match.Match.RunCachedQuery(() => cells.Select(p => MatchBoard.Describe(match.Match.FindMatch(p, true))).ToList());
+            Assert.Equal(alone, inQuery);
+            Assert.Equal(fromCorner, MatchBoard.Describe(match.Match.FindMatch(new Vector2Int(0, 0), true)));
+            foreach (var found in match.Match.FindAllMatches(new DataCache()))
+            {
+                Assert.Equal(MatchBoard.Describe(match.Match.FindMatch(found.Positions[0], true)), MatchBoard.Describe(found));
+            }
+        }
+    }
+
+    [Fact]
     public void A_whole_board_search_while_matches_are_pending_takes_their_busy_cells_in_as_a_search_from_one_cell_does()
     {
         // The pending lines' cells are busy; only being held by a pending match lets a search count them.

@@ -38,6 +38,11 @@ public sealed class PatternTests
         { "square", "R R R\n. R .", 1, 0, "(1,0) (2,1) (1,1) (0,1)" },
         { "square", ". R\nR R\n. R", 0, 1, "none" },
         { "square", "R .\nR R\nR .", 1, 1, "(1,1) (0,2) (0,1) (0,0)" },
+        { "square", ". R .\nR R R", 1, 1, "(1,1) (0,0) (1,0) (2,0)" },
+
+        // From the other corners: the run found first in the walk's order, after a failing neighbour clears it.
+        { "square", "R R .\nR R .", 1, 0, "(1,0) (1,1) (0,1) (0,0)" },
+        { "square", "R R\nR R", 0, 1, "(0,1) (0,0) (1,0) (1,1)" },
 
         // The lines through the square's cells join it.
         { "square", "R R R\nR R B", 0, 0, "(0,0) (1,0) (1,1) (0,1) (2,1)" },

@@ -101,7 +101,15 @@ public abstract partial class MatchingPatternBase
         }
 
         /// <summary>The line through the chip in the cell at <paramref name="position"/> (any zone), or none when the cell holds no chip.</summary>
-        internal Line? CrossingLine(Vector2Int position, ChipTag color, LineDirection lineDirection, bool isInCurrentZone) =>
-            MatchSystem.CellAt(position, false)?.Chip is { Cell: { } cell } ? CalculateMatch(cell.GridPosition, color, lineDirection, isInCurrentZone) : null;
+        internal Line? CrossingLine(Vector2Int position, ChipTag color, LineDirection lineDirection, bool isInCurrentZone)
+        {
+            var step = lineDirection == LineDirection.Horizontal ? new Vector2Int(1, 0) : new Vector2Int(0, 1);
+            if (!MatchSystem.TryGetCrossingRuns(position, color, step, isInCurrentZone, out var p, out var a, out var b))
+            {
+                return null;
+            }
+
+            return new Line(new Vector2Int(p.X - (step.X * a), p.Y - (step.Y * a)), a + b + 1, step);
+        }
     }
 }

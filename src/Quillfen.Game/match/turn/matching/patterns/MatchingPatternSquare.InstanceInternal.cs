@@ -18,10 +18,12 @@ public sealed partial class MatchingPatternSquare
             Direction.Left, Direction.DownLeft, Direction.Down, Direction.Down, Direction.DownRight, Direction.Right,
         ];
 
-        private static readonly Vector2Int[] s_detourOffsets = Array.ConvertAll(s_detourCycle, d => d.GetOffset());
+        // The eight neighbours, each once, in the order the walk first meets them.
+        private static readonly Vector2Int[] s_neighbourOffsets = Neighbours();
 
-        // For each step, the first step of the walk that looks at the same neighbour.
-        private static readonly int[] s_firstStepOf = FirstSteps();
+        // The walk's answer depends only on which neighbours pass the cell test, so it is worked out once for each of
+        // the 256 sets: the places among the neighbours of the three positions it finds, in walk order, or none.
+        private static readonly int[]?[] s_walkOf = Walks();
 
         public InstanceInternal(MatchingPatternSquare asset)
             : base(asset)
@@ -31,39 +33,20 @@ public sealed partial class MatchingPatternSquare
         public override MatchData? FindMatch(Vector2Int position, ChipComponent chip, ChipTag color, bool isInCurrentZone)
         {
             var p = chip.Cell!.GridPosition;
-
-            // On the stack rather than a list kept between calls, so that a search inside another one cannot spoil it.
-            Span<Vector2Int> found = stackalloc Vector2Int[RequiredSequentialSuccessCount + 1];
-
-            // The walk passes each of the eight neighbours up to twice; each is tested once (0 untested, 1 no, 2 yes).
-            Span<byte> tested = stackalloc byte[s_detourCycle.Length];
-            tested.Clear();
-            var count = 0;
-            for (var i = 0; i < s_detourCycle.Length && count < RequiredSequentialSuccessCount; i++)
-            {
-                var offset = s_detourOffsets[i];
-                var q = new Vector2Int(p.X + offset.X, p.Y + offset.Y);
-                var slot = s_firstStepOf[i];
-                if (tested[slot] == 0)
-                {
-                    tested[slot] = IsMatch(q, color, isInCurrentZone) ? (byte)2 : (byte)1;
-                }
-
-                if (tested[slot] == 1)
-                {
-                    count = 0;
-                }
-                else if (found[..count].IndexOf(q) < 0)
-                {
-                    found[count++] = q;
-                }
-            }
-
-            if (count < RequiredSequentialSuccessCount)
+            if (s_walkOf[MatchSystem.ValidNeighbours(p, color, s_neighbourOffsets, isInCurrentZone)] is not { } walk)
             {
                 return null;
             }
 
+            // On the stack rather than a list kept between calls, so that a search inside another one cannot spoil it.
+            Span<Vector2Int> found = stackalloc Vector2Int[RequiredSequentialSuccessCount + 1];
+            for (var i = 0; i < RequiredSequentialSuccessCount; i++)
+            {
+                var offset = s_neighbourOffsets[walk[i]];
+                found[i] = new Vector2Int(p.X + offset.X, p.Y + offset.Y);
+            }
+
+            var count = RequiredSequentialSuccessCount;
             var match = CreateRecord(p);
             if (Asset.SetupMatchColor)
             {
@@ -93,15 +76,45 @@ public sealed partial class MatchingPatternSquare
             return Accept(match);
         }
 
-        private static int[] FirstSteps()
+        private static Vector2Int[] Neighbours()
         {
-            var first = new int[s_detourCycle.Length];
-            for (var i = 0; i < first.Length; i++)
+            var neighbours = new List<Vector2Int>();
+            foreach (var direction in s_detourCycle)
             {
-                first[i] = Array.IndexOf(s_detourCycle, s_detourCycle[i]);
+                if (!neighbours.Contains(direction.GetOffset()))
+                {
+                    neighbours.Add(direction.GetOffset());
+                }
             }
 
-            return first;
+            return neighbours.ToArray();
+        }
+
+        // Round the chip: a neighbour that fails the test clears the run, one already in the run is not added again,
+        // and the walk stops once the run holds three.
+        private static int[]?[] Walks()
+        {
+            var walks = new int[]?[1 << s_neighbourOffsets.Length];
+            for (var passing = 0; passing < walks.Length; passing++)
+            {
+                var run = new List<int>(RequiredSequentialSuccessCount);
+                for (var i = 0; i < s_detourCycle.Length && run.Count < RequiredSequentialSuccessCount; i++)
+                {
+                    var neighbour = Array.IndexOf(s_neighbourOffsets, s_detourCycle[i].GetOffset());
+                    if ((passing & (1 << neighbour)) == 0)
+                    {
+                        run.Clear();
+                    }
+                    else if (!run.Contains(neighbour))
+                    {
+                        run.Add(neighbour);
+                    }
+                }
+
+                walks[passing] = run.Count == RequiredSequentialSuccessCount ? run.ToArray() : null;
+            }
+
+            return walks;
         }
     }
 }
