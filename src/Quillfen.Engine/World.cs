@@ -325,7 +325,7 @@ public sealed class World : IDisposable
             if (mask.Scopes.Count > 0 && mask.Covers(SortingLayers, layerIndex, renderer.SortingOrder)
                 && mask.IsInScope(renderer.Transform))
             {
-                bounds = bounds is { } cut ? SpriteMask.Intersect(cut, mask.WorldBounds) : mask.WorldBounds;
+                bounds = bounds is { } cut ? Rect.Intersect(cut, mask.WorldBounds) : mask.WorldBounds;
             }
         }
 

@@ -83,14 +83,6 @@ public sealed class SpriteMask : Behaviour
         return Compare((layerIndex, order), back) > 0 && Compare((layerIndex, order), front) <= 0;
     }
 
-    /// <summary>The overlap of two rectangles; an empty one where they do not meet.</summary>
-    public static Rect Intersect(Rect a, Rect b)
-    {
-        var min = Vector2.Max(a.Min, b.Min);
-        var max = Vector2.Max(min, Vector2.Min(a.Max, b.Max));
-        return Rect.FromMinMax(min, max);
-    }
-
     private static int Compare((int Layer, int Order) a, (int Layer, int Order) b) =>
         a.Layer != b.Layer ? a.Layer.CompareTo(b.Layer) : a.Order.CompareTo(b.Order);
 }

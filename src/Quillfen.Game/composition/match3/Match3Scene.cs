@@ -171,7 +171,6 @@ public static class Match3Scene
         mask.FrontSortingOrder = int.MaxValue;
         window.AddComponent<BoardWindowMask>();
 
-
         main.GetComponentInChildren<SwapSystem>(includeInactive: true)!.SwappedSortingLayer = BoardSortingLayers.SwappedChipsId;
 
         // Chips of neighbouring cells overlap in a fixed order: those to the right and below over the others.

@@ -24,8 +24,8 @@ public sealed class ChipImpactTypesSystem : BaseBehaviour, IInjectable, IInitabl
     // Followed chips are looked over for destroyed ones once they reach this count, which then doubles from what is left.
     private const int MinPruneCount = 64;
 
-    // The handlers each followed chip holds, to drop them when the chip goes.
-    private readonly Dictionary<ChipComponent, Action<ChipComponent>> _tagHandlers = new();
+    // The chips that hold the handlers, to drop them when a chip goes.
+    private readonly HashSet<ChipComponent> _followedChips = new();
     private readonly List<ChipComponent> _destroyedChips = new();
     private int _pruneCount = MinPruneCount;
 
@@ -46,7 +46,7 @@ public sealed class ChipImpactTypesSystem : BaseBehaviour, IInjectable, IInitabl
     }
 
     /// <summary>The chips whose tags are followed: every generated chip still alive, and at most as many gone ones.</summary>
-    internal int FollowedChipsCount => _tagHandlers.Count;
+    internal int FollowedChipsCount => _followedChips.Count;
 
     public void InjectDependencies(DependencyContainer container)
     {
@@ -60,30 +60,29 @@ public sealed class ChipImpactTypesSystem : BaseBehaviour, IInjectable, IInitabl
     public void Dispose()
     {
         _generationSystem?.RemoveChipGeneratedEventHandler(OnChipGenerated);
-        foreach (var (chip, handler) in _tagHandlers)
+        foreach (var chip in _followedChips)
         {
-            chip.TagsSetChanged -= handler;
+            chip.TagsSetChanged -= _examine;
         }
 
-        _tagHandlers.Clear();
+        _followedChips.Clear();
     }
 
     private void OnChipGenerated(ChipComponent chip, GenerationSystem.GenerationSource source)
     {
         Examine(chip);
-        if (_tagHandlers.ContainsKey(chip))
+        if (_followedChips.Contains(chip))
         {
             return;
         }
 
-        if (_tagHandlers.Count >= _pruneCount)
+        if (_followedChips.Count >= _pruneCount)
         {
             ForgetDestroyedChips();
         }
 
-        var handler = _examine;
-        _tagHandlers.Add(chip, handler);
-        chip.TagsSetChanged += handler;
+        _followedChips.Add(chip);
+        chip.TagsSetChanged += _examine;
         if (chip.DisposeNotifier is { } notifier)
         {
             notifier.Disposing += _onChipDisposing;
@@ -98,9 +97,9 @@ public sealed class ChipImpactTypesSystem : BaseBehaviour, IInjectable, IInitabl
             notifier.Disposing -= _onChipDisposing;
         }
 
-        if (chipObject.GetComponent<ChipComponent>() is { } chip && _tagHandlers.Remove(chip, out var held))
+        if (chipObject.GetComponent<ChipComponent>() is { } chip && _followedChips.Remove(chip))
         {
-            chip.TagsSetChanged -= held;
+            chip.TagsSetChanged -= _examine;
         }
     }
 
@@ -108,7 +107,7 @@ public sealed class ChipImpactTypesSystem : BaseBehaviour, IInjectable, IInitabl
     // or the system would hold every chip a level ever made.
     private void ForgetDestroyedChips()
     {
-        foreach (var chip in _tagHandlers.Keys)
+        foreach (var chip in _followedChips)
         {
             if (chip.IsDestroyed)
             {
@@ -118,11 +117,11 @@ public sealed class ChipImpactTypesSystem : BaseBehaviour, IInjectable, IInitabl
 
         foreach (var chip in _destroyedChips)
         {
-            _tagHandlers.Remove(chip);
+            _followedChips.Remove(chip);
         }
 
         _destroyedChips.Clear();
-        _pruneCount = Math.Max(MinPruneCount, _tagHandlers.Count * 2);
+        _pruneCount = Math.Max(MinPruneCount, _followedChips.Count * 2);
     }
 
     private void Examine(ChipComponent chip)

@@ -146,24 +146,24 @@ public sealed partial class GridZoneSystem : BaseBehaviour, IInjectable, IInitab
         }
     }
 
-    /// <summary>The clip rectangle published to the shaders (min x, min y, max x, max y); none without zones.</summary>
-    public Vector4? ClipRect
+    /// <summary>The clip: the visible zone widened by the current margins; none without zones.</summary>
+    public WorldBox? ClipBounds
     {
         get
         {
-            if (!HasZones || _gridInner is null)
+            if (VisibleZoneBounds is not { } zone)
             {
                 return null;
             }
 
-            var bounds = _gridInner.GetWorldBounds(_gridZones[0].ActiveRect);
-            return new Vector4(
-                bounds.Min.X - _leftOffset + _offsetPos.X,
-                bounds.Min.Y - _bottomOffset + _offsetPos.Y,
-                bounds.Max.X + _rightOffset + _offsetPos.X,
-                bounds.Max.Y + _topOffset + _offsetPos.Y);
+            var min = zone.Min - new Vector2(_leftOffset, _bottomOffset);
+            var max = zone.Max + new Vector2(_rightOffset, _topOffset);
+            return new WorldBox((min + max) / 2f, (max - min) / 2f);
         }
     }
+
+    /// <summary>The clip as published to the shaders (min x, min y, max x, max y); none without zones.</summary>
+    public Vector4? ClipRect => ClipBounds is { } clip ? new Vector4(clip.Min.X, clip.Min.Y, clip.Max.X, clip.Max.Y) : null;
 
     /// <summary>The current clip margins: left, right, top, bottom.</summary>
     public (float Left, float Right, float Top, float Bottom) ClipMargins => (_leftOffset, _rightOffset, _topOffset, _bottomOffset);

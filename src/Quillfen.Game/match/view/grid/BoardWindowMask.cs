@@ -51,13 +51,6 @@ public sealed class BoardWindowMask : BaseBehaviour, IInjectable
             return grid.GetActiveWorldBounds();
         }
 
-        if (zones.IsStable || zones.ClipRect is not { } clip)
-        {
-            return zone;
-        }
-
-        var min = new System.Numerics.Vector2(clip.X, clip.Y);
-        var max = new System.Numerics.Vector2(clip.Z, clip.W);
-        return new WorldBox((min + max) / 2f, (max - min) / 2f);
+        return zones.IsStable ? zone : zones.ClipBounds ?? zone;
     }
 }

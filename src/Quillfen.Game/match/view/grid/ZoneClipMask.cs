@@ -29,7 +29,7 @@ public sealed class ZoneClipMask : BaseBehaviour, IInjectable
         }
 
         // Without zones the mask is not running at all, so it cuts nothing.
-        if (_zones?.ClipRect is not { } clip || _grid is null || _grid.IsDestroyed)
+        if (_zones?.ClipBounds is not { } clip || _grid is null || _grid.IsDestroyed)
         {
             if (mask.Enabled)
             {
@@ -39,12 +39,10 @@ public sealed class ZoneClipMask : BaseBehaviour, IInjectable
             return;
         }
 
-        var min = new System.Numerics.Vector2(clip.X, clip.Y);
-        var max = new System.Numerics.Vector2(clip.Z, clip.W);
-        Transform.Position = (min + max) / 2f;
+        Transform.Position = clip.Center;
         Transform.Rotation = 0f;
         Transform.LocalScale = System.Numerics.Vector2.One;
-        mask.Size = max - min;
+        mask.Size = clip.Size;
         if (!mask.Enabled)
         {
             mask.Enabled = true;
