@@ -74,9 +74,12 @@ public sealed class BoardCameraFit : BaseBehaviour, IInjectable
         var min = new System.Numerics.Vector2(float.MaxValue);
         var max = new System.Numerics.Vector2(float.MinValue);
         // Runs every frame over every cell, which mostly share one parent: its matrix is walked up once, not once a
-        // cell. The position is worked out as the transform's own does, so the fit is the same.
+        // cell. Under an unrotated parent the box is gathered in the parent's space and its two corners are placed
+        // once: placing is monotonic on each axis there, so the box is the same as the box of the placed centres.
         Transform? parent = null;
         var parentToWorld = System.Numerics.Matrix3x2.Identity;
+        var localMin = new System.Numerics.Vector2(float.MaxValue);
+        var localMax = new System.Numerics.Vector2(float.MinValue);
         // The slots by index, in the order Cells walks them: no enumerator is made each frame.
         var slots = grid.CellSlots;
         for (var i = 0; i < slots.Count; i++)
@@ -87,27 +90,51 @@ public sealed class BoardCameraFit : BaseBehaviour, IInjectable
             }
 
             var transform = cell.Transform;
-            System.Numerics.Vector2 position;
             if (transform.Parent is not { } cellParent)
             {
-                position = transform.Position;
+                min = System.Numerics.Vector2.Min(min, transform.Position);
+                max = System.Numerics.Vector2.Max(max, transform.Position);
+                continue;
+            }
+
+            if (!ReferenceEquals(cellParent, parent))
+            {
+                Place(localMin, localMax, parentToWorld, ref min, ref max);
+                localMin = new System.Numerics.Vector2(float.MaxValue);
+                localMax = new System.Numerics.Vector2(float.MinValue);
+                parent = cellParent;
+                parentToWorld = cellParent.LocalToWorld;
+            }
+
+            if (parentToWorld.M12 == 0f && parentToWorld.M21 == 0f)
+            {
+                localMin = System.Numerics.Vector2.Min(localMin, transform.LocalPosition);
+                localMax = System.Numerics.Vector2.Max(localMax, transform.LocalPosition);
             }
             else
             {
-                if (!ReferenceEquals(cellParent, parent))
-                {
-                    parent = cellParent;
-                    parentToWorld = cellParent.LocalToWorld;
-                }
-
-                position = System.Numerics.Vector2.Transform(transform.LocalPosition, parentToWorld);
+                var position = System.Numerics.Vector2.Transform(transform.LocalPosition, parentToWorld);
+                min = System.Numerics.Vector2.Min(min, position);
+                max = System.Numerics.Vector2.Max(max, position);
             }
-
-            min = System.Numerics.Vector2.Min(min, position);
-            max = System.Numerics.Vector2.Max(max, position);
         }
 
+        Place(localMin, localMax, parentToWorld, ref min, ref max);
         return (min, max);
+    }
+
+    // Folds a box gathered under an unrotated parent into the world box; nothing when the box is empty.
+    private static void Place(System.Numerics.Vector2 localMin, System.Numerics.Vector2 localMax, System.Numerics.Matrix3x2 parentToWorld, ref System.Numerics.Vector2 min, ref System.Numerics.Vector2 max)
+    {
+        if (localMin.X > localMax.X)
+        {
+            return;
+        }
+
+        var a = System.Numerics.Vector2.Transform(localMin, parentToWorld);
+        var b = System.Numerics.Vector2.Transform(localMax, parentToWorld);
+        min = System.Numerics.Vector2.Min(min, System.Numerics.Vector2.Min(a, b));
+        max = System.Numerics.Vector2.Max(max, System.Numerics.Vector2.Max(a, b));
     }
 
     private float TopShare(int height)

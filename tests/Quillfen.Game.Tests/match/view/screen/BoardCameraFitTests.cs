@@ -48,6 +48,8 @@ public sealed class BoardCameraFitTests
     [InlineData(0f, 1f, false)]
     [InlineData(30f, 1.5f, false)]
     [InlineData(30f, 1.5f, true)]
+    [InlineData(0f, -1.5f, false)]
+    [InlineData(0f, 1.5f, true)]
     public void The_camera_frames_the_cells_where_they_stand_in_the_world(float rotation, float scale, bool oneCellElsewhere)
     {
         using var run = Match3Run.OfContent("Plain9x9");
