@@ -57,7 +57,7 @@ internal static class ObjectCopier
             }
 
             var root = copies[0];
-            root.Name = original.Name + "(Clone)";
+            root.Name = original.CloneName;
 
             // Components first, then fields, so references between components of the copy can be remapped.
             var pending = t_pending ??= new List<(Component Source, Component Copy, CopyPlan Plan)>(128);
