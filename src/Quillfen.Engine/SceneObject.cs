@@ -30,6 +30,11 @@ public sealed partial class SceneObject : EngineObject
     private bool _activeInHierarchy;
     private Scene? _scene;
 
+    // The name a copy of this object gets, kept with the name it was made from: names are immutable strings, so the
+    // kept one is right exactly while the name is that same string, and every copy of a template shares one.
+    private string? _cloneNameSource;
+    private string? _cloneName;
+
     /// <summary>Creates an active root object in the current world (in the scene being built, else the active scene).</summary>
     public SceneObject(string name = "SceneObject")
         : this(World.Require(), name)
@@ -154,6 +159,22 @@ public sealed partial class SceneObject : EngineObject
             .SelectMany(requirement => requirement.Types)
             .Where(required => required != typeof(Transform))
             .ToArray();
+
+    /// <summary>The name of a copy of this object: its name followed by "(Clone)".</summary>
+    internal string CloneName
+    {
+        get
+        {
+            var name = Name;
+            if (!ReferenceEquals(name, _cloneNameSource))
+            {
+                _cloneName = name + "(Clone)";
+                _cloneNameSource = name;
+            }
+
+            return _cloneName!;
+        }
+    }
 
     internal Component AttachComponent(Component component)
     {

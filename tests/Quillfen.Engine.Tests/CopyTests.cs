@@ -31,6 +31,25 @@ public sealed class CopyTests
     }
 
     [Fact]
+    public void A_copy_is_named_after_its_template_as_the_template_is_named_at_that_moment()
+    {
+        using var fixture = new WorldFixture();
+        var t = new Template(fixture.World);
+
+        var first = EngineObject.Instantiate(t.Root);
+        var second = EngineObject.Instantiate(t.Root);
+        t.Root.Name = "stone";
+        var renamed = EngineObject.Instantiate(t.Root);
+        t.Root.Name = "chip";
+        var back = EngineObject.Instantiate(t.Root);
+        var ofCopy = EngineObject.Instantiate(first);
+
+        Assert.Equal(new[] { "chip(Clone)", "chip(Clone)", "stone(Clone)", "chip(Clone)", "chip(Clone)(Clone)" },
+            new[] { first.Name, second.Name, renamed.Name, back.Name, ofCopy.Name });
+        Assert.Equal("a", renamed.Transform.GetChild(0).SceneObject.Name);
+    }
+
+    [Fact]
     public void References_inside_the_copied_hierarchy_point_into_the_copy_and_outside_ones_are_kept()
     {
         using var fixture = new WorldFixture();

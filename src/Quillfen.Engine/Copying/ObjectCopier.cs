@@ -40,7 +40,9 @@ internal static class ObjectCopier
             Collect(original, sources);
             foreach (var source in sources)
             {
-                var copy = SceneObject.CreateDetached(world, source.Name, source.ComponentList.Count);
+                // Room for one more than the original: copies often get a component at run time (a dispose notifier, a
+                // status controller), and a full list would double for it.
+                var copy = SceneObject.CreateDetached(world, source.Name, source.ComponentList.Count + 1);
                 copy.SetActiveSelfSilently(source.ActiveSelf);
                 copy.HideFlags = source.HideFlags;
                 CopyTransform(source.Transform, copy.Transform);
@@ -57,7 +59,7 @@ internal static class ObjectCopier
             }
 
             var root = copies[0];
-            root.Name = original.Name + "(Clone)";
+            root.Name = original.CloneName;
 
             // Components first, then fields, so references between components of the copy can be remapped.
             var pending = t_pending ??= new List<(Component Source, Component Copy, CopyPlan Plan)>(128);

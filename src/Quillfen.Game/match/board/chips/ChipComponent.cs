@@ -54,8 +54,9 @@ public partial class ChipComponent : BaseBehaviour, IFieldDestabilizer, IInitabl
     // The end of a movement that has run, kept for the chip's next one (a chip moves many times).
     private MovementInvocation? _spareMovementInvocation;
 
-    // Cells the chip counts as standing in for a look, latest last, each with the handle that ends it.
-    private readonly List<(CellComponent Cell, object Owner)> _fakingCells = new();
+    // Cells the chip counts as standing in for a look, latest last, each with the handle that ends it; made on the
+    // first look, as most chips are never looked at so.
+    private List<(CellComponent Cell, object Owner)>? _fakingCells;
 
     // Made once: a chip subscribes to each cell it enters.
     private Action<CellComponent, Impact>? _onCellImpactScheduled;
@@ -69,8 +70,10 @@ public partial class ChipComponent : BaseBehaviour, IFieldDestabilizer, IInitabl
     // Highest priority first; controllers of one priority in the order they were added.
     private readonly List<IImpactController> _impactControllers = new();
 
-    // Filled only while the chip is disposed, and sized then to the controllers it holds.
-    private readonly List<IImpactController> _impactControllersCache = new();
+    // The controllers of the chips being disposed, shared as a stack: a controller told of one chip's end may
+    // dispose another. Per thread, as worlds of parallel tests dispose chips at once.
+    [ThreadStatic]
+    private static List<IImpactController>? t_disposedControllers;
     private ImpactSystem? _impactSystem;
     private ImpactType? _activationType;
     private DeferredInvocation? _impactEnded;
@@ -136,7 +139,7 @@ public partial class ChipComponent : BaseBehaviour, IFieldDestabilizer, IInitabl
     public event Action<ImpactType>? ChipReplacing;
 
     /// <summary>The cell the chip counts as standing in: the last faking cell while any is pushed, else the real one.</summary>
-    public CellComponent? Cell => _fakingCells.Count > 0 ? _fakingCells[^1].Cell : _cell;
+    public CellComponent? Cell => _fakingCells is { Count: > 0 } faking ? faking[^1].Cell : _cell;
 
     /// <summary>The cell whose own (outermost) chip this is, else none.</summary>
     public CellComponent? ContainerCell
@@ -550,16 +553,17 @@ public partial class ChipComponent : BaseBehaviour, IFieldDestabilizer, IInitabl
     }
 
     /// <summary>As <see cref="PushFakingCell"/>, for a handle of its own that removes the entry through <see cref="RemoveFakingCell"/>.</summary>
-    internal void AddFakingCell(CellComponent cell, object owner) => _fakingCells.Add((cell, owner));
+    internal void AddFakingCell(CellComponent cell, object owner) => (_fakingCells ??= new()).Add((cell, owner));
 
     /// <summary>Drops the faking cell the handle added; one already dropped is left alone.</summary>
     internal void RemoveFakingCell(object owner)
     {
-        for (var i = _fakingCells.Count - 1; i >= 0; i--)
+        var faking = _fakingCells;
+        for (var i = (faking?.Count ?? 0) - 1; i >= 0; i--)
         {
-            if (ReferenceEquals(_fakingCells[i].Owner, owner))
+            if (ReferenceEquals(faking![i].Owner, owner))
             {
-                _fakingCells.RemoveAt(i);
+                faking.RemoveAt(i);
                 return;
             }
         }
@@ -1100,22 +1104,35 @@ public partial class ChipComponent : BaseBehaviour, IFieldDestabilizer, IInitabl
     // One failing controller is logged and the others, and the rest of the disposal, still run.
     private void DisposeImpactControllers()
     {
-        _impactControllersCache.Clear();
-        _impactControllersCache.AddRange(_impactControllers);
-        foreach (var controller in _impactControllersCache)
+        if (_impactControllers.Count == 0)
         {
-            try
+            return;
+        }
+
+        var controllers = t_disposedControllers ??= new List<IImpactController>(16);
+        var start = controllers.Count;
+        controllers.AddRange(_impactControllers);
+        var end = controllers.Count;
+        try
+        {
+            for (var i = start; i < end; i++)
             {
-                controller.OnChipDisposed(this);
+                try
+                {
+                    controllers[i].OnChipDisposed(this);
+                }
+                catch (Exception exception)
+                {
+                    EngineLog.Exception(exception, this);
+                }
             }
-            catch (Exception exception)
-            {
-                EngineLog.Exception(exception, this);
-            }
+        }
+        finally
+        {
+            controllers.RemoveRange(start, controllers.Count - start);
         }
 
         _impactControllers.Clear();
-        _impactControllersCache.Clear();
     }
 
     private void SetupView()

@@ -10,8 +10,11 @@ public sealed class ChipTagsComponent : BaseBehaviour, IDisposable, ISerializati
     [Serialized]
     private ChipTagSet? _tags;
 
+    // Stands for the pushed tags until the first push: most chips never get one. Only ever read.
+    private static readonly ChipTagSet s_noPushedTags = new(true);
+
     private ChipTagSet? _ownTagsBF;
-    private readonly ChipTagSet _pushedTags = new(true);
+    private ChipTagSet? _pushedTags;
     private ChipContainerComponent? _chipContainer;
     private bool _isContainerLookedUp;
     private ChipTagSet _totalTags = new(true);
@@ -123,21 +126,21 @@ public sealed class ChipTagsComponent : BaseBehaviour, IDisposable, ISerializati
 
     public void Push(ChipTag chipTag)
     {
-        _pushedTags.Add(chipTag);
+        (_pushedTags ??= new ChipTagSet(true)).Add(chipTag);
         RecalculateTotalTags();
         PushedTagSetChanged?.Invoke();
     }
 
     public void Pop(ChipTag chipTag)
     {
-        _pushedTags.Remove(chipTag);
+        _pushedTags?.Remove(chipTag);
         RecalculateTotalTags();
         PushedTagSetChanged?.Invoke();
     }
 
     public void ClearPushedTags()
     {
-        _pushedTags.Clear();
+        _pushedTags?.Clear();
         RecalculateTotalTags();
         PushedTagSetChanged?.Invoke();
     }
@@ -187,5 +190,5 @@ public sealed class ChipTagsComponent : BaseBehaviour, IDisposable, ISerializati
         }
     }
 
-    private void RecalculateTotalTags() => _totalTags.SetToUnionOf(OwnTags, _pushedTags);
+    private void RecalculateTotalTags() => _totalTags.SetToUnionOf(OwnTags, _pushedTags ?? s_noPushedTags);
 }

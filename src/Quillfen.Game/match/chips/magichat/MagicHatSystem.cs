@@ -75,6 +75,10 @@ public sealed class MagicHatSystem : BaseBehaviour, IFieldDestabilizer, IInitabl
     private readonly List<ChipComponent> _destroyedChargers = new();
     private int _chargersSweepCount = MinChargersSweepCount;
 
+    // The lists of swept chargers, empty and no longer in the table, kept for the next chargers: every generated
+    // charger gets one, and most of them held an impact, so each would otherwise make a list and its array again.
+    private readonly Stack<List<Impact>> _spareImpactLists = new();
+
     // Made once: every charger and every impact scheduled on one is subscribed to, and each would otherwise make
     // delegates of its own.
     private readonly Action<SceneObject> _onChargerDisposing;
@@ -305,6 +309,7 @@ public sealed class MagicHatSystem : BaseBehaviour, IFieldDestabilizer, IInitabl
         }
 
         _scheduledConsumingImpacts.Clear();
+        _spareImpactLists.Clear();
     }
 
     public void RegisterPlacingRule(IMagicHatPlacingRule rule)
@@ -604,7 +609,7 @@ public sealed class MagicHatSystem : BaseBehaviour, IFieldDestabilizer, IInitabl
             ForgetDestroyedChargers();
         }
 
-        _scheduledConsumingImpacts[chip] = new List<Impact>();
+        _scheduledConsumingImpacts[chip] = _spareImpactLists.TryPop(out var spare) ? spare : new List<Impact>();
         (chip.DisposeNotifier ?? chip.SceneObject.AddComponent<DisposeNotifier>()).Disposing += _onChargerDisposing;
         chip.ImpactIntoConsumptionScheduled += _onChargerImpactScheduled;
         chip.ImpactCancelled += _onChargerImpactCancelled;
@@ -671,7 +676,10 @@ public sealed class MagicHatSystem : BaseBehaviour, IFieldDestabilizer, IInitabl
 
         foreach (var chip in _destroyedChargers)
         {
-            _scheduledConsumingImpacts.Remove(chip);
+            if (_scheduledConsumingImpacts.Remove(chip, out var impacts))
+            {
+                _spareImpactLists.Push(impacts);
+            }
         }
 
         _destroyedChargers.Clear();

@@ -213,6 +213,26 @@ public sealed class ChipComponentTests
     }
 
     [Fact]
+    public void A_controller_that_disposes_another_chip_leaves_every_controller_of_both_told_once()
+    {
+        using var board = new Board("R G");
+        var outer = board.Cell(0, 0).Chip!;
+        var inner = board.Cell(1, 0).Chip!;
+        var journal = new List<string>();
+        Assert.True(inner.AddImpactController(new ChainedDisposalController("inner 1", null, journal)));
+        Assert.True(inner.AddImpactController(new ChainedDisposalController("inner 2", null, journal)));
+        Assert.True(outer.AddImpactController(new ChainedDisposalController("outer 1", inner, journal)));
+        Assert.True(outer.AddImpactController(new ChainedDisposalController("outer 2", null, journal)));
+
+        outer.Dispose();
+        outer.Dispose();
+
+        Assert.Equal(new[] { "outer 1", "inner 1", "inner 2", "outer 2" }, journal);
+        Assert.Empty(outer.ImpactControllers);
+        Assert.Empty(inner.ImpactControllers);
+    }
+
+    [Fact]
     public void Disposal_gives_back_the_settings_impact_types()
     {
         using var board = new Board(".");
