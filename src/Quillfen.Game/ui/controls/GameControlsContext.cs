@@ -13,6 +13,12 @@ public sealed class GameControlsContext
     private readonly List<GameControlsMode> _modeOrder = new();
     private readonly Dictionary<GameControlsMode, int> _modeCounters = new(ReferenceEqualityComparer.Instance);
 
+    // The states by control, for the look-up each control of a walk needs; the list keeps their order.
+    private readonly Dictionary<GameControl, ControlStateInfo> _infoByControl = new(ReferenceEqualityComparer.Instance);
+
+    // The walk's queue, kept for the next walk; a handler that changes a mode meanwhile walks with a queue of its own.
+    private Queue<GameControl>? _idleQueue;
+
     public GameControlsContext(string name)
     {
         Name = name;
@@ -123,7 +129,21 @@ public sealed class GameControlsContext
 
     private void InvalidateControlsState(GameControlsMode mode, bool isEnabled)
     {
-        var queue = new Queue<GameControl>();
+        var queue = _idleQueue ?? new Queue<GameControl>();
+        _idleQueue = null;
+        try
+        {
+            InvalidateControlsState(mode, isEnabled, queue);
+        }
+        finally
+        {
+            queue.Clear();
+            _idleQueue = queue;
+        }
+    }
+
+    private void InvalidateControlsState(GameControlsMode mode, bool isEnabled, Queue<GameControl> queue)
+    {
         foreach (var (control, state) in mode)
         {
             queue.Clear();
@@ -136,6 +156,7 @@ public sealed class GameControlsContext
                 {
                     info = new ControlStateInfo(current);
                     _controlStates.Add(info);
+                    _infoByControl.Add(current, info);
                 }
 
                 var before = info.Current;
@@ -164,16 +185,5 @@ public sealed class GameControlsContext
         }
     }
 
-    private ControlStateInfo? FindInfo(GameControl control)
-    {
-        foreach (var info in _controlStates)
-        {
-            if (ReferenceEquals(info.Control, control))
-            {
-                return info;
-            }
-        }
-
-        return null;
-    }
+    private ControlStateInfo? FindInfo(GameControl? control) => control is null ? null : _infoByControl.GetValueOrDefault(control);
 }
