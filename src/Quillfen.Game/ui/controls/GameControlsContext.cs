@@ -5,7 +5,7 @@ using Quillfen.Frame.Injection;
 namespace Quillfen.GameControls;
 
 /// <summary>A named layer of control states: the modes enabled in it and the counts they gave each control.</summary>
-public sealed class GameControlsContext
+public sealed partial class GameControlsContext
 {
     private readonly List<ControlStateInfo> _controlStates = new();
 
@@ -40,15 +40,7 @@ public sealed class GameControlsContext
     {
         ArgumentNullException.ThrowIfNull(mode);
         SetModeEnabled(mode, true);
-
-        // A handle disposed twice would take away another holder's enable of the same mode.
-        return new ActionDisposable(handle =>
-        {
-            if (!handle.IsDisposed)
-            {
-                SetModeEnabled(mode, false);
-            }
-        });
+        return new ModeHandle(this, mode);
     }
 
     /// <summary>Enables <paramref name="mode"/> before releasing the held handle, so controls both unlock never pass through locked.</summary>

@@ -97,6 +97,20 @@ public sealed class GameControlsSystemTests : IDisposable
     }
 
     [Fact]
+    public void A_handler_added_to_an_enable_handle_runs_after_the_mode_is_disabled_on_each_disposal()
+    {
+        var mode = GameControlsMode.Create("M", (_swap, Unlocked));
+        var handle = _system.EnableMode(mode);
+        var seen = new List<(bool IsEnabled, bool IsDisposed)>();
+        handle.Disposing += h => seen.Add((_system.IsModeEnabled(mode), h.IsDisposed));
+
+        handle.Dispose();
+        handle.Dispose();
+        Assert.Equal(new[] { (false, false), (false, true) }, seen);
+        Assert.Equal(new[] { "Swap Unlocked", "Swap Locked" }, _calls);
+    }
+
+    [Fact]
     public void An_entry_gives_its_state_to_the_whole_subtree_counted_once_per_path()
     {
         var mode = GameControlsMode.Create("Board", (_board, Unlocked), (_swap, Unlocked));
