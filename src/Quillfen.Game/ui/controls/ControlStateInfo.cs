@@ -3,15 +3,14 @@ namespace Quillfen.GameControls;
 /// <summary>How often each state has been given to one control in a context; a lock wins over any number of unlocks.</summary>
 public sealed class ControlStateInfo : IEqualityComparer<ControlStateInfo>
 {
-    private readonly Dictionary<GameControl.State, int> _stateMap = new();
+    private static readonly int StateCount = Enum.GetValues<GameControl.State>().Length;
+
+    // One count per state, indexed by the state's value: read for every control each time a mode changes.
+    private readonly int[] _counts = new int[StateCount];
 
     public ControlStateInfo(GameControl? control)
     {
         Control = control;
-        foreach (var state in Enum.GetValues<GameControl.State>())
-        {
-            _stateMap[state] = 0;
-        }
     }
 
     public event Action<ControlStateInfo>? StateChanged;
@@ -20,29 +19,29 @@ public sealed class ControlStateInfo : IEqualityComparer<ControlStateInfo>
 
     public GameControl.State Current => !HasALock && HasAnUnlock ? GameControl.State.Unlocked : GameControl.State.Locked;
 
-    private bool HasALock => _stateMap[GameControl.State.Locked] > 0;
+    private bool HasALock => _counts[(int)GameControl.State.Locked] > 0;
 
-    private bool HasAnUnlock => _stateMap[GameControl.State.Unlocked] > 0;
+    private bool HasAnUnlock => _counts[(int)GameControl.State.Unlocked] > 0;
 
-    public int GetCount(GameControl.State state) => _stateMap[state];
+    public int GetCount(GameControl.State state) => _counts[(int)state];
 
     public void Increment(GameControl.State state)
     {
         var previous = Current;
-        _stateMap[state]++;
+        _counts[(int)state]++;
         RaiseIfChanged(previous);
     }
 
     public void Decrement(GameControl.State state)
     {
         var previous = Current;
-        var count = _stateMap[state];
+        var count = _counts[(int)state];
         if (count - 1 < 0)
         {
             EngineLog.Warning("Too many '" + state + "' action decrimentations on '" + Control?.Name + "' " + nameof(GameControl));
         }
 
-        _stateMap[state] = Math.Max(count - 1, 0);
+        _counts[(int)state] = Math.Max(count - 1, 0);
         RaiseIfChanged(previous);
     }
 

@@ -5,13 +5,19 @@ using Quillfen.Frame.Injection;
 namespace Quillfen.GameControls;
 
 /// <summary>A named layer of control states: the modes enabled in it and the counts they gave each control.</summary>
-public sealed class GameControlsContext
+public sealed partial class GameControlsContext
 {
     private readonly List<ControlStateInfo> _controlStates = new();
 
     // Kept in the order the modes were first used; a mode stays once used.
     private readonly List<GameControlsMode> _modeOrder = new();
     private readonly Dictionary<GameControlsMode, int> _modeCounters = new(ReferenceEqualityComparer.Instance);
+
+    // The states by control, for the look-up each control of a walk needs; the list keeps their order.
+    private readonly Dictionary<GameControl, ControlStateInfo> _infoByControl = new(ReferenceEqualityComparer.Instance);
+
+    // The walk's queue, kept for the next walk; a handler that changes a mode meanwhile walks with a queue of its own.
+    private Queue<GameControl>? _idleQueue;
 
     public GameControlsContext(string name)
     {
@@ -34,15 +40,7 @@ public sealed class GameControlsContext
     {
         ArgumentNullException.ThrowIfNull(mode);
         SetModeEnabled(mode, true);
-
-        // A handle disposed twice would take away another holder's enable of the same mode.
-        return new ActionDisposable(handle =>
-        {
-            if (!handle.IsDisposed)
-            {
-                SetModeEnabled(mode, false);
-            }
-        });
+        return new ModeHandle(this, mode);
     }
 
     /// <summary>Enables <paramref name="mode"/> before releasing the held handle, so controls both unlock never pass through locked.</summary>
@@ -123,7 +121,21 @@ public sealed class GameControlsContext
 
     private void InvalidateControlsState(GameControlsMode mode, bool isEnabled)
     {
-        var queue = new Queue<GameControl>();
+        var queue = _idleQueue ?? new Queue<GameControl>();
+        _idleQueue = null;
+        try
+        {
+            InvalidateControlsState(mode, isEnabled, queue);
+        }
+        finally
+        {
+            queue.Clear();
+            _idleQueue = queue;
+        }
+    }
+
+    private void InvalidateControlsState(GameControlsMode mode, bool isEnabled, Queue<GameControl> queue)
+    {
         foreach (var (control, state) in mode)
         {
             queue.Clear();
@@ -136,6 +148,7 @@ public sealed class GameControlsContext
                 {
                     info = new ControlStateInfo(current);
                     _controlStates.Add(info);
+                    _infoByControl.Add(current, info);
                 }
 
                 var before = info.Current;
@@ -164,16 +177,5 @@ public sealed class GameControlsContext
         }
     }
 
-    private ControlStateInfo? FindInfo(GameControl control)
-    {
-        foreach (var info in _controlStates)
-        {
-            if (ReferenceEquals(info.Control, control))
-            {
-                return info;
-            }
-        }
-
-        return null;
-    }
+    private ControlStateInfo? FindInfo(GameControl? control) => control is null ? null : _infoByControl.GetValueOrDefault(control);
 }

@@ -71,6 +71,46 @@ public sealed class GameControlsSystemTests : IDisposable
     }
 
     [Fact]
+    public void A_handler_that_changes_a_mode_during_a_walk_has_its_own_walk_and_the_first_walk_still_reaches_the_whole_subtree()
+    {
+        var board = GameControlsMode.Create("Board", (_board, Unlocked));
+        var lockHint = GameControlsMode.Create("LockHint", (_hint, Locked));
+        var unlockSwap = GameControlsMode.Create("UnlockSwap", (_swap, Unlocked));
+        ActionDisposable? hintLock = null;
+        _system.AddGameControlStateChangeHandler(_board, s =>
+        {
+            // Nested walks while the board's walk still has its children queued.
+            hintLock ??= _system.EnableMode(lockHint);
+            _system.EnableMode(unlockSwap).Dispose();
+        });
+
+        var handle = _system.EnableMode(board);
+        Assert.Equal(new[] { "Board Unlocked", "Swap Unlocked", "Swap Locked", "Swap Unlocked" }, _calls);
+        Assert.Equal(Unlocked, _system.GetControlState(_swap));
+        Assert.Equal(Locked, _system.GetControlState(_hint));
+        Assert.Equal(1, _system.ActiveContext.ControlStates.Single(i => i.Control == _hint).GetCount(Unlocked));
+
+        hintLock!.Dispose();
+        Assert.Equal(Unlocked, _system.GetControlState(_hint));
+        handle.Dispose();
+        Assert.All(new[] { _board, _swap, _hint }, c => Assert.Equal(Locked, _system.GetControlState(c)));
+    }
+
+    [Fact]
+    public void A_handler_added_to_an_enable_handle_runs_after_the_mode_is_disabled_on_each_disposal()
+    {
+        var mode = GameControlsMode.Create("M", (_swap, Unlocked));
+        var handle = _system.EnableMode(mode);
+        var seen = new List<(bool IsEnabled, bool IsDisposed)>();
+        handle.Disposing += h => seen.Add((_system.IsModeEnabled(mode), h.IsDisposed));
+
+        handle.Dispose();
+        handle.Dispose();
+        Assert.Equal(new[] { (false, false), (false, true) }, seen);
+        Assert.Equal(new[] { "Swap Unlocked", "Swap Locked" }, _calls);
+    }
+
+    [Fact]
     public void An_entry_gives_its_state_to_the_whole_subtree_counted_once_per_path()
     {
         var mode = GameControlsMode.Create("Board", (_board, Unlocked), (_swap, Unlocked));

@@ -11,8 +11,8 @@ public sealed partial class ImpactSystem
     /// </summary>
     public sealed class ImpactGroup
     {
-        private readonly int _impactId;
         private readonly ImpactSystem _system;
+        private int _impactId;
 
         // One pair of handlers for every cell of the group, made once, and the listeners asked, made when one is.
         private readonly Action<CellComponent, ChipComponent?, ImpactType, int> _onCellImpacted;
@@ -57,8 +57,22 @@ public sealed partial class ImpactSystem
 
         public int ImpactId => _impactId;
 
+        /// <summary>A group of one impact, which its system takes again for the next one once it is released.</summary>
+        internal bool IsSingle => _pendingCells is null;
+
         /// <summary>Cells of the group not yet released.</summary>
         public int LockCounter => _lockCounter;
+
+        /// <summary>A released group of one impact made the group of the next, with its handlers, as a new one would be.</summary>
+        internal ImpactGroup Reuse(int impactId, CellComponent cell, ImpactType type)
+        {
+            _impactId = impactId;
+            _lockCounter = 1;
+            _processedListeners?.Clear();
+            HashSet<IGroupImpactListener>? scheduledListeners = null;
+            Track(cell, type, ref scheduledListeners);
+            return this;
+        }
 
         /// <summary>Stops following the cells without asking anyone; the system is going away.</summary>
         internal void Drop()

@@ -9,6 +9,11 @@ public sealed partial class ImpactSystem : BaseBehaviour, IDisposable
 {
     private readonly Dictionary<CellComponent, LinkedList<IGroupImpactListener>> _listeners = new();
     private readonly List<ImpactGroup> _groups = new();
+
+    // Released groups of one impact, taken again for the next one so that each impact makes no group and handlers.
+    // Safe: a released group follows no cell, and a handler of it still being raised from an earlier invocation list
+    // carries the old group id, which the group no longer answers to (ids are never given twice).
+    private readonly Stack<ImpactGroup> _releasedSingles = new();
     private int _lastImpactId;
 
     /// <summary>The groups whose cells are not all released yet.</summary>
@@ -40,7 +45,7 @@ public sealed partial class ImpactSystem : BaseBehaviour, IDisposable
         ArgumentNullException.ThrowIfNull(cell);
         var id = ++_lastImpactId;
         var impact = cell.ScheduleSingleImpact(impactValue, type, id);
-        _groups.Add(new ImpactGroup(this, id, cell, type));
+        _groups.Add(_releasedSingles.TryPop(out var released) ? released.Reuse(id, cell, type) : new ImpactGroup(this, id, cell, type));
         return impact;
     }
 
@@ -76,11 +81,18 @@ public sealed partial class ImpactSystem : BaseBehaviour, IDisposable
         }
 
         _groups.Clear();
+        _releasedSingles.Clear();
     }
 
     /// <summary>A copy of the cell's listeners, so that a listener may change the list while it is asked; none without any.</summary>
     private IGroupImpactListener[]? CopyListeners(CellComponent cell) =>
         _listeners.TryGetValue(cell, out var list) && list.Count > 0 ? list.ToArray() : null;
 
-    private void OnGroupReleased(ImpactGroup group) => _groups.Remove(group);
+    private void OnGroupReleased(ImpactGroup group)
+    {
+        if (_groups.Remove(group) && group.IsSingle)
+        {
+            _releasedSingles.Push(group);
+        }
+    }
 }

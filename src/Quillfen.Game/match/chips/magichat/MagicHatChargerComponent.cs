@@ -24,6 +24,10 @@ public sealed class MagicHatChargerComponent : BaseBehaviour, IInjectable
     private float? _calculatedCharge;
     private bool _isSubscribed;
 
+    // Made once: every chip subscribes when it is enabled and leaves when it is disabled.
+    private Action<ChipComponent, ImpactType, int, int>? _onImpacting;
+    private Action<ChipComponent, ImpactType>? _onImpacted;
+
     public float BaseCharge
     {
         get => _baseCharge;
@@ -84,8 +88,8 @@ public sealed class MagicHatChargerComponent : BaseBehaviour, IInjectable
         if ((_chip ??= GetComponent<ChipComponent>()) is { } chip && !_isSubscribed)
         {
             _isSubscribed = true;
-            chip.Impacting += OnImpacting;
-            chip.Impacted += OnImpacted;
+            chip.Impacting += _onImpacting ??= OnImpacting;
+            chip.Impacted += _onImpacted ??= OnImpacted;
         }
     }
 
@@ -94,8 +98,8 @@ public sealed class MagicHatChargerComponent : BaseBehaviour, IInjectable
         if (_isSubscribed && _chip is { } chip)
         {
             _isSubscribed = false;
-            chip.Impacting -= OnImpacting;
-            chip.Impacted -= OnImpacted;
+            chip.Impacting -= _onImpacting;
+            chip.Impacted -= _onImpacted;
         }
     }
 

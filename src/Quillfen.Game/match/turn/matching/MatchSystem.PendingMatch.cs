@@ -45,11 +45,22 @@ public sealed partial class MatchSystem
             }
 
             Match = match;
-            foreach (var impact in _matchSystem.ScheduleImpact(match.Positions))
+
+            // All are scheduled before the first begins, as before; the list between is the match system's.
+            var scheduled = _matchSystem.TakeMatchImpactsList();
+            try
             {
-                _impacts.Add(impact);
-                impact.Cancelling += _onImpactCancelling;
-                impact.Begin();
+                _matchSystem.ScheduleImpact(match.Positions, scheduled);
+                foreach (var impact in scheduled)
+                {
+                    _impacts.Add(impact);
+                    impact.Cancelling += _onImpactCancelling;
+                    impact.Begin();
+                }
+            }
+            finally
+            {
+                _matchSystem.GiveBackMatchImpactsList(scheduled);
             }
 
             Timeout = _matchSystem._matchTimeout;

@@ -52,6 +52,10 @@ public sealed partial class MatchSystem : BaseBehaviour, IInjectable, IInitable,
     private readonly List<CellComponent> _cellsToCheck = new();
     private readonly List<CellComponent> _watchedCells = new();
     private readonly Dictionary<CellComponent, Action> _stabilizedHandlers = new();
+
+    // A pending match's impacts before it begins them, kept for the next match; a match set while another is being
+    // scheduled (from a scheduling handler) takes a list of its own.
+    private List<Impact>? _idleMatchImpacts;
     private ChipComponent? _combinationStartChip;
 
     // While a whole-board query runs nothing on the board changes, so what it learns of a position is kept for it
@@ -1010,16 +1014,8 @@ public sealed partial class MatchSystem : BaseBehaviour, IInjectable, IInitable,
         // one by one (a look-up changes nothing), so no list of cells is made.
         if (positions is IReadOnlyList<Vector2Int> list)
         {
-            var impactSystem = _impactSystem ?? throw new InvalidOperationException("[MatchSystem] '" + Name + "' is used before it was injected.");
             var impacts = new List<Impact>(list.Count);
-            for (var i = 0; i < list.Count; i++)
-            {
-                if (Grid.GetCell(list[i], false) is { } cell)
-                {
-                    impacts.Add(impactSystem.ScheduleImpact(cell, _matchImpact, GetImpactType(cell.Chip)));
-                }
-            }
-
+            ScheduleImpact(list, impacts);
             return impacts;
         }
 
@@ -1033,6 +1029,32 @@ public sealed partial class MatchSystem : BaseBehaviour, IInjectable, IInitable,
         }
 
         return ScheduleImpact(cells);
+    }
+
+    private List<Impact> TakeMatchImpactsList()
+    {
+        var list = _idleMatchImpacts ?? new List<Impact>();
+        _idleMatchImpacts = null;
+        return list;
+    }
+
+    private void GiveBackMatchImpactsList(List<Impact> list)
+    {
+        list.Clear();
+        _idleMatchImpacts = list;
+    }
+
+    // Adds one impact per position that has a cell, in order, each in a group of its own.
+    private void ScheduleImpact(IReadOnlyList<Vector2Int> positions, List<Impact> impacts)
+    {
+        var impactSystem = _impactSystem ?? throw new InvalidOperationException("[MatchSystem] '" + Name + "' is used before it was injected.");
+        for (var i = 0; i < positions.Count; i++)
+        {
+            if (Grid.GetCell(positions[i], false) is { } cell)
+            {
+                impacts.Add(impactSystem.ScheduleImpact(cell, _matchImpact, GetImpactType(cell.Chip)));
+            }
+        }
     }
 
     public List<Impact> ScheduleImpact(List<ChipComponent> chips)

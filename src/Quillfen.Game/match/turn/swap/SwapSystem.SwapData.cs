@@ -1,3 +1,4 @@
+using System.Buffers;
 using Quillfen.Foundation.Flow;
 using Quillfen.Match.Board.Cells;
 using Quillfen.Match.Board.Chips;
@@ -15,6 +16,7 @@ public sealed partial class SwapSystem
         private int _counter;
         private bool _isStarting;
         private bool _hasStoppedWhileStarting;
+        private Action<ChipComponent, IDeferredInvocationHandle>? _onMovingStarted;
 
         internal SwapData(SwapSystem swapSystem, CellComponent cellFrom, CellComponent cellTo)
         {
@@ -80,15 +82,16 @@ public sealed partial class SwapSystem
                 return;
             }
 
-            Action<ChipComponent, IDeferredInvocationHandle>? onMovingStarted = null;
-            onMovingStarted = (movingChip, handle) =>
-            {
-                movingChip.MovingStarted -= onMovingStarted;
-                _movingEndHandles.Add(handle.Lock());
-            };
-            chip.MovingStarted += onMovingStarted;
+            chip.MovingStarted += _onMovingStarted ??= OnMovingStarted;
             chip.StartMoving(ChipMovementType.Swapping);
             _counter++;
+        }
+
+        // One handler for both chips and every start: each subscription is taken out by the start it waits for.
+        private void OnMovingStarted(ChipComponent movingChip, IDeferredInvocationHandle handle)
+        {
+            movingChip.MovingStarted -= _onMovingStarted;
+            _movingEndHandles.Add(handle.Lock());
         }
 
         private void End()
@@ -96,11 +99,21 @@ public sealed partial class SwapSystem
             _swapSystem.ProcessSwapEnd(this);
             CellFrom.EndProcess(CellProcessType.Swapping);
             CellTo.EndProcess(CellProcessType.Swapping);
-            var handles = _movingEndHandles.ToArray();
+            // Unlocked from a rented copy: an unlock may start this swap's chips moving again and lock anew.
+            var count = _movingEndHandles.Count;
+            var handles = ArrayPool<IDeferredInvocationHandle>.Shared.Rent(count);
+            _movingEndHandles.CopyTo(handles);
             _movingEndHandles.Clear();
-            foreach (var handle in handles)
+            try
             {
-                handle.Unlock();
+                for (var i = 0; i < count; i++)
+                {
+                    handles[i].Unlock();
+                }
+            }
+            finally
+            {
+                ArrayPool<IDeferredInvocationHandle>.Shared.Return(handles, clearArray: true);
             }
 
             if (IsGoingBack)

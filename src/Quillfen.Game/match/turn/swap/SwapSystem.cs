@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Numerics;
 using Quillfen.Core.Synchronization.Shared;
 using Quillfen.Engine;
@@ -305,32 +306,47 @@ public sealed partial class SwapSystem : BaseBehaviour, IInjectable, IInitable, 
     internal void ProcessSwapEnd(SwapData swap)
     {
         _swaps.Remove(swap);
-        foreach (var handler in _swappedEventHandlers.ToArray())
-        {
-            if (handler.ShouldSwapSucceed(swap.CellFrom, swap.CellTo))
-            {
-                _succeededHandlersOnSwappingEnd.Add(handler);
-            }
-        }
 
-        var accepted = _succeededHandlersOnSwappingEnd.ToArray();
-        _succeededHandlersOnSwappingEnd.Clear();
-        if (accepted.Length > 0)
+        // The handlers are asked from a copy, as one may register or leave meanwhile; the copies are rented, as a
+        // handled swap may end another swap through here.
+        var count = _swappedEventHandlers.Count;
+        var handlers = ArrayPool<ISwapHandler>.Shared.Rent(count);
+        _swappedEventHandlers.CopyTo(handlers);
+        try
         {
-            SwapSucceeding?.Invoke();
-            foreach (var handler in accepted)
+            for (var i = 0; i < count; i++)
             {
-                handler.HandleSwap(swap.CellFrom, swap.CellTo);
+                if (handlers[i].ShouldSwapSucceed(swap.CellFrom, swap.CellTo))
+                {
+                    _succeededHandlersOnSwappingEnd.Add(handlers[i]);
+                }
             }
 
-            SwapSucceed?.Invoke();
+            // The accepted ones take the place of the asked ones in the same copy.
+            var accepted = _succeededHandlersOnSwappingEnd.Count;
+            _succeededHandlersOnSwappingEnd.CopyTo(handlers);
+            _succeededHandlersOnSwappingEnd.Clear();
+            if (accepted > 0)
+            {
+                SwapSucceeding?.Invoke();
+                for (var i = 0; i < accepted; i++)
+                {
+                    handlers[i].HandleSwap(swap.CellFrom, swap.CellTo);
+                }
+
+                SwapSucceed?.Invoke();
+            }
+            else if (swap.CanSwapBack)
+            {
+                swap.CanSwapBack = false;
+                SwappingBack?.Invoke();
+                // Counted now, so the controls mode stays on across the return; the chips move once this end is through.
+                swap.IsGoingBack = TryStartSwap(swap);
+            }
         }
-        else if (swap.CanSwapBack)
+        finally
         {
-            swap.CanSwapBack = false;
-            SwappingBack?.Invoke();
-            // Counted now, so the controls mode stays on across the return; the chips move once this end is through.
-            swap.IsGoingBack = TryStartSwap(swap);
+            ArrayPool<ISwapHandler>.Shared.Return(handlers, clearArray: true);
         }
 
         SwappingCounter--;

@@ -220,4 +220,43 @@ public sealed class ImpactSystemTests
             listener.Calls);
         board.Scope.Host.AssertNoErrors();
     }
+
+    [Fact]
+    public void A_released_group_taken_again_while_an_older_list_of_handlers_is_raised_answers_only_to_its_new_id()
+    {
+        using var board = new Board(". .");
+        var cell = board.Cell(0, 0);
+        var listener = new GroupListener(false);
+        board.Impacts.AddGroupImpactListener(listener, cell);
+        Impact? next = null;
+        Impact first = null!;
+
+        // Before the groups on the cell's handler list: ends the first group's impact, then schedules the next one,
+        // which takes the released group, while the handlers of the impact performed here are still being raised.
+        cell.Impacted += (_, _, _, id) =>
+        {
+            if (next is null && id == 2)
+            {
+                first.Cancel();
+                next = board.Impacts.ScheduleImpact(cell, -1, s_match);
+            }
+        };
+        first = board.Impacts.ScheduleImpact(cell, -1, s_match);
+        var performed = board.Impacts.ScheduleImpact(cell, -1, s_match);
+
+        performed.Perform();
+        Assert.Equal(3, next!.GroupId);
+        Assert.Equal(Impact.ExecutionState.Undefined, next.State);
+        Assert.Equal((3, 1), (board.Impacts.Groups.Single().ImpactId, board.Impacts.Groups.Single().LockCounter));
+
+        var other = board.Impacts.ScheduleImpact(board.Cell(1, 0), -1, s_match);
+        next.Perform();
+        Assert.Equal(new[] { other.GroupId }, board.Impacts.Groups.Select(g => g.ImpactId));
+        other.Perform();
+
+        board.Watchdog.Settle();
+        Assert.Empty(board.Impacts.Groups);
+        Assert.Equal(new[] { "scheduled 0 1", "scheduled 0 2", "scheduled 0 3", "impacting 0 2", "impacting 0 3" }, listener.Calls);
+        board.Scope.Host.AssertNoErrors();
+    }
 }

@@ -38,6 +38,11 @@ public sealed class ComboScorePresenter : BaseBehaviour, IComboVisualization, II
 
     private TransformLookupSystem? _transformLookupSystem;
 
+    // Made once: a pooled figure is shown again for every match.
+    private Instantiator? _givenBackTo;
+    private Action? _giveBack;
+    private Func<bool>? _isClipPlaying;
+
     public TextRenderer? TargetText { get => _targetText; set => _targetText = value; }
 
     public ClipAnimation? Animation { get => _animation; set => _animation = value; }
@@ -73,6 +78,14 @@ public sealed class ComboScorePresenter : BaseBehaviour, IComboVisualization, II
         StartRoutine(PlayRoutine(onPlayed));
     }
 
+    /// <summary>Plays the figure, then gives it back to <paramref name="instantiator"/>, the one it was taken from.</summary>
+    public void PlayAndGiveBack(Vector2 showPosition, int comboPower, Instantiator instantiator)
+    {
+        ArgumentNullException.ThrowIfNull(instantiator);
+        _givenBackTo = instantiator;
+        Play(showPosition, comboPower, _giveBack ??= GiveBack);
+    }
+
     protected override void OnEnable()
     {
         if (_parentRectId is not null && _transformLookupSystem?.FindTransform(_parentRectId) is { } parent)
@@ -92,9 +105,13 @@ public sealed class ComboScorePresenter : BaseBehaviour, IComboVisualization, II
 
             _animation.Play(ClipName);
             _animation.Sample();
-            yield return new WaitWhile(() => !_animation.IsDestroyed && _animation.IsPlaying);
+            yield return new WaitWhile(_isClipPlaying ??= IsClipPlaying);
         }
 
         onPlayed?.Invoke();
     }
+
+    private bool IsClipPlaying() => !_animation!.IsDestroyed && _animation.IsPlaying;
+
+    private void GiveBack() => _givenBackTo?.DisposeGameObject(SceneObject);
 }

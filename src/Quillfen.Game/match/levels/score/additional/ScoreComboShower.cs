@@ -31,7 +31,7 @@ public sealed class ScoreComboShower : BaseBehaviour, IInjectable
         }
 
         var presenter = instantiator.Instantiate(_template, position);
-        presenter.Play(position, scores, () => instantiator.DisposeGameObject(presenter.SceneObject));
+        presenter.PlayAndGiveBack(position, scores, instantiator);
         return presenter;
     }
 

@@ -17,6 +17,10 @@ public sealed class ScoreFlyerParticle : PathMovementController, IInjectable, II
     // Nothing is in flight before Activate: a pooled copy destroyed unused lands no points.
     private bool _isLanded = true;
 
+    // Made once: a pooled flyer subscribes on every take and leaves on every return.
+    private Action<MovementSequence>? _onStarted;
+    private Action<MovementSequence>? _onFinished;
+
     /// <summary>The score view the points land in; the one the scene binds unless set.</summary>
     public IScorePresenter? ScorePresenter { get => _scorePresenter; set => _scorePresenter = value; }
 
@@ -35,8 +39,8 @@ public sealed class ScoreFlyerParticle : PathMovementController, IInjectable, II
         _ps ??= SceneObject.GetComponentInChildren<ParticleSystem>(includeInactive: true);
         if (_sequence is not null)
         {
-            _sequence.Started += OnStarted;
-            _sequence.Finished += OnFinished;
+            _sequence.Started += _onStarted ??= OnStarted;
+            _sequence.Finished += _onFinished ??= OnFinished;
         }
     }
 
@@ -44,8 +48,8 @@ public sealed class ScoreFlyerParticle : PathMovementController, IInjectable, II
     {
         if (_sequence is not null)
         {
-            _sequence.Started -= OnStarted;
-            _sequence.Finished -= OnFinished;
+            _sequence.Started -= _onStarted;
+            _sequence.Finished -= _onFinished;
         }
 
         _ps?.Stop();
