@@ -209,7 +209,7 @@ public sealed partial class GravitySystem
         var checkWalls = HasWallsToCheck;
         if (checkStraight)
         {
-            if (_teleports.TryGetValue(cellTo.GridPosition, out var teleport))
+            if (_teleports.Count > 0 && _teleports.TryGetValue(cellTo.GridPosition, out var teleport))
             {
                 // The teleport's source is the target's only straight source: the cell above it feeds nothing.
                 if (teleport.SourceCell is { } source && (!checkBarriers || CheckCellSuitable(source, acceptMoving, acceptEmpty, acceptBusy)))
@@ -245,18 +245,27 @@ public sealed partial class GravitySystem
         }
     }
 
-    // List.Contains's own test, an element's Equals (destroyed cells count as equal), without the generic comparer.
     private static void AddOnce(List<CellComponent> list, CellComponent cell)
+    {
+        if (IndexOfEqual(list, cell) < 0)
+        {
+            list.Add(cell);
+        }
+    }
+
+    // List.IndexOf's own test, an element's Equals (destroyed cells count as equal), without the generic comparer
+    // that every call through the list looks up.
+    private static int IndexOfEqual(List<CellComponent> list, CellComponent cell)
     {
         for (var i = 0; i < list.Count; i++)
         {
             if (list[i] is { } listed && listed.Equals(cell))
             {
-                return;
+                return i;
             }
         }
 
-        list.Add(cell);
+        return -1;
     }
 
     private CellComponent? GetDownNeighbor(CellComponent cell)
@@ -423,7 +432,7 @@ public sealed partial class GravitySystem
     {
         var chip = cell.Chip;
         var isActive = chip is null || (!cell.IsStable && chip.IsTotallyConsumed) || chip.IsInMovingState;
-        if (isActive && !_downstreamBlockingCells.Contains(cell))
+        if (isActive && IndexOfEqual(_downstreamBlockingCells, cell) < 0)
         {
             _downstreamBlockingCells.Add(cell);
         }

@@ -131,7 +131,8 @@ public sealed partial class GravitySystem : BaseBehaviour, IFieldDestabilizer, I
     /// <summary>The teleport that leads from <paramref name="from"/> into <paramref name="to"/>, or none.</summary>
     public Teleport? FindTeleportBetween(CellComponent? from, CellComponent? to)
     {
-        if (from is null || to is null || !_teleports.TryGetValue(to.GridPosition, out var teleport))
+        // Asked for every fall and every straight look; most boards have no teleport, and then no look-up is made.
+        if (from is null || to is null || _teleports.Count == 0 || !_teleports.TryGetValue(to.GridPosition, out var teleport))
         {
             return null;
         }
@@ -545,7 +546,7 @@ public sealed partial class GravitySystem : BaseBehaviour, IFieldDestabilizer, I
 
     private void OnCellChipMovingFinished(CellComponent cell)
     {
-        if (!_downstreamBlockingCells.Contains(cell))
+        if (IndexOfEqual(_downstreamBlockingCells, cell) < 0)
         {
             return;
         }
@@ -562,7 +563,12 @@ public sealed partial class GravitySystem : BaseBehaviour, IFieldDestabilizer, I
 
         ReturnCellList(upstreams);
 
-        _downstreamBlockingCells.Remove(cell);
+        // Looked for again: the checks above may have added cells before it.
+        var blocking = IndexOfEqual(_downstreamBlockingCells, cell);
+        if (blocking >= 0)
+        {
+            _downstreamBlockingCells.RemoveAt(blocking);
+        }
     }
 
     // Snapshots walked while the handlers they call may change the board; a throw only loses the list to the pool.
