@@ -75,9 +75,10 @@ public sealed class AnimationClip : DataAsset
 
         if (Alpha is { } alphaCurve)
         {
-            // Sampled every frame a clip plays: the object's own list is walked rather than copied.
+            // Sampled every frame a clip plays: the object's own list is walked rather than copied, and as the list
+            // itself rather than through its read-only interface.
             var alpha = Math.Clamp(alphaCurve.Evaluate(time), 0f, 1f);
-            var components = target.Components;
+            var components = target.ComponentList;
             for (var i = 0; i < components.Count; i++)
             {
                 if (components[i] is Renderer { IsDestroyed: false } renderer)

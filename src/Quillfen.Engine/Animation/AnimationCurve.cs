@@ -33,4 +33,7 @@ public sealed class AnimationCurve
     public int Length => _keys.Length;
 
     public Keyframe this[int index] => _keys[index];
+
+    /// <summary>The keys themselves, for reading without a copy of each key.</summary>
+    internal ReadOnlySpan<Keyframe> KeySpan => _keys;
 }

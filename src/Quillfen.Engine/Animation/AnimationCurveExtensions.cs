@@ -12,31 +12,33 @@ public static class AnimationCurveExtensions
     /// </remarks>
     public static float Evaluate(this AnimationCurve curve, float time)
     {
-        var count = curve.Length;
+        // Every playing clip evaluates its curves each frame: the keys are read in place, not copied one by one.
+        var keys = curve.KeySpan;
+        var count = keys.Length;
         if (count == 0)
         {
             return 0f;
         }
 
-        if (count == 1 || time <= curve[0].Time)
+        if (count == 1 || time <= keys[0].Time)
         {
-            return curve[0].Value;
+            return keys[0].Value;
         }
 
-        var last = curve[count - 1];
+        ref readonly var last = ref keys[count - 1];
         if (time >= last.Time)
         {
             return last.Value;
         }
 
         var next = 1;
-        while (curve[next].Time < time)
+        while (keys[next].Time < time)
         {
             next++;
         }
 
-        var from = curve[next - 1];
-        var to = curve[next];
+        ref readonly var from = ref keys[next - 1];
+        ref readonly var to = ref keys[next];
         if (float.IsInfinity(from.OutTangent) || float.IsInfinity(to.InTangent))
         {
             return from.Value;

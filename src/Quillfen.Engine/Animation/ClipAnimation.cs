@@ -113,25 +113,22 @@ public sealed class ClipAnimation : Behaviour
         {
             var step = World.Time.DeltaTime;
             var count = _states.Count;
-            if (_walked.Length < count)
+            if (count == 1)
             {
-                _walked = new ClipAnimationState[count];
+                // Most animations hold one clip: the state in hand is the whole copy.
+                Advance(_states[0], step);
             }
-
-            _states.CopyTo(_walked);
-            for (var i = 0; i < count; i++)
+            else
             {
-                var state = _walked[i];
-                if (!state.IsPlaying)
+                if (_walked.Length < count)
                 {
-                    continue;
+                    _walked = new ClipAnimationState[count];
                 }
 
-                state.Time += step * Math.Max(0f, state.Speed);
-                state.Clip.SampleAnimation(SceneObject, state.Time);
-                if (state.Time >= state.Length)
+                _states.CopyTo(_walked);
+                for (var i = 0; i < count; i++)
                 {
-                    state.IsPlaying = false;
+                    Advance(_walked[i], step);
                 }
             }
         }
@@ -146,6 +143,21 @@ public sealed class ClipAnimation : Behaviour
             {
                 _queued.Enqueue(name);
             }
+        }
+    }
+
+    private void Advance(ClipAnimationState state, float step)
+    {
+        if (!state.IsPlaying)
+        {
+            return;
+        }
+
+        state.Time += step * Math.Max(0f, state.Speed);
+        state.Clip.SampleAnimation(SceneObject, state.Time);
+        if (state.Time >= state.Length)
+        {
+            state.IsPlaying = false;
         }
     }
 }

@@ -91,7 +91,12 @@ public sealed class TweenSystem
             return;
         }
 
-        _running.AddRange(_added);
+        // By index, not through AddRange's and RemoveAll's generic paths: this runs every frame a tween runs.
+        for (var i = 0; i < _added.Count; i++)
+        {
+            _running.Add(_added[i]);
+        }
+
         _added.Clear();
         var scaled = _world.Time.DeltaTime;
         var unscaled = _world.Time.UnscaledDeltaTime;
@@ -134,8 +139,24 @@ public sealed class TweenSystem
         finally
         {
             _isStepping = false;
-            _running.RemoveAll(static t => !t.IsRunning);
+            RemoveStopped(_running);
         }
+    }
+
+    // What RemoveAll of the stopped ones does: the running keep their order.
+    private static void RemoveStopped(List<Tween> tweens)
+    {
+        var kept = 0;
+        for (var i = 0; i < tweens.Count; i++)
+        {
+            var tween = tweens[i];
+            if (tween.IsRunning)
+            {
+                tweens[kept++] = tween;
+            }
+        }
+
+        tweens.RemoveRange(kept, tweens.Count - kept);
     }
 
     private Tween Add(Tween tween)

@@ -1,4 +1,3 @@
-using System.Buffers;
 using System.Text;
 using Quillfen.Core.Synchronization.Shared;
 using Quillfen.Engine;
@@ -68,6 +67,14 @@ public partial class CellComponent : BaseBehaviour, IFieldDestabilizer, Impact.I
     // Keys run in the order they were first registered, handlers of a key in subscription order.
     private readonly List<(MovementHandlerType Key, List<Action<CellComponent, ChipMovementType>> Handlers)> _movementStopHandlers = new();
     private readonly List<(MovementHandlerType Key, List<Action<CellComponent, ChipMovementType>> Handlers)> _movementFinishHandlers = new();
+
+    // The copies the handler runs in progress walk, a nested run's (a handler that stops another chip here) on top of
+    // the one it came from; kept on the cell, as a run happens for every chip that stops or lands.
+    // Plain arrays with counts rather than lists: stores into them need no element type check.
+    private List<Action<CellComponent, ChipMovementType>>[] _runningTables = new List<Action<CellComponent, ChipMovementType>>[4];
+    private int _runningTableCount;
+    private Action<CellComponent, ChipMovementType>[] _runningHandlers = new Action<CellComponent, ChipMovementType>[8];
+    private int _runningHandlerCount;
 
     private UnderlayComponent? _underlay;
 
@@ -719,50 +726,68 @@ public partial class CellComponent : BaseBehaviour, IFieldDestabilizer, Impact.I
 
     private void RunHandlers(List<(MovementHandlerType Key, List<Action<CellComponent, ChipMovementType>> Handlers)> table, ChipMovementType movementType)
     {
-        // Copies, so that a handler may unsubscribe itself; rented, as this runs for every chip that stops or lands.
+        // Copies, so that a handler may unsubscribe itself: the table's lists as they stand now, and each list's
+        // handlers as they stand when it is reached. A nested run pushes its copies on top and takes them off again.
         var tableCount = table.Count;
         if (tableCount == 0)
         {
             return;
         }
 
-        var lists = ArrayPool<List<Action<CellComponent, ChipMovementType>>>.Shared.Rent(tableCount);
+        var tableBase = _runningTableCount;
+        if (_runningTables.Length < tableBase + tableCount)
+        {
+            Array.Resize(ref _runningTables, Math.Max(_runningTables.Length * 2, tableBase + tableCount));
+        }
+
+        for (var i = 0; i < tableCount; i++)
+        {
+            _runningTables[tableBase + i] = table[i].Handlers;
+        }
+
+        _runningTableCount = tableBase + tableCount;
         try
         {
             for (var i = 0; i < tableCount; i++)
             {
-                lists[i] = table[i].Handlers;
-            }
-
-            for (var i = 0; i < tableCount; i++)
-            {
-                var handlers = lists[i];
-                var count = handlers.Count;
-                if (count == 0)
-                {
-                    continue;
-                }
-
-                var snapshot = ArrayPool<Action<CellComponent, ChipMovementType>>.Shared.Rent(count);
-                try
-                {
-                    handlers.CopyTo(snapshot);
-                    for (var j = 0; j < count; j++)
-                    {
-                        snapshot[j](this, movementType);
-                    }
-                }
-                finally
-                {
-                    Array.Clear(snapshot, 0, count);
-                    ArrayPool<Action<CellComponent, ChipMovementType>>.Shared.Return(snapshot);
-                }
+                RunHandlerList(_runningTables[tableBase + i], movementType);
             }
         }
         finally
         {
-            Array.Clear(lists, 0, tableCount);
-            ArrayPool<List<Action<CellComponent, ChipMovementType>>>.Shared.Return(lists);
+            Array.Clear(_runningTables, tableBase, tableCount);
+            _runningTableCount = tableBase;
+        }
+    }
+
+    private void RunHandlerList(List<Action<CellComponent, ChipMovementType>> handlers, ChipMovementType movementType)
+    {
+        var count = handlers.Count;
+        if (count == 0)
+        {
+            return;
+        }
+
+        var handlerBase = _runningHandlerCount;
+        if (_runningHandlers.Length < handlerBase + count)
+        {
+            Array.Resize(ref _runningHandlers, Math.Max(_runningHandlers.Length * 2, handlerBase + count));
+        }
+
+        handlers.CopyTo(0, _runningHandlers, handlerBase, count);
+        _runningHandlerCount = handlerBase + count;
+        try
+        {
+            // Read through the field: a nested run may have grown the array.
+            for (var j = 0; j < count; j++)
+            {
+                _runningHandlers[handlerBase + j](this, movementType);
+            }
+        }
+        finally
+        {
+            Array.Clear(_runningHandlers, handlerBase, count);
+            _runningHandlerCount = handlerBase;
         }
     }
 

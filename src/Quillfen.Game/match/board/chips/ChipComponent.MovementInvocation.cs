@@ -49,7 +49,7 @@ public partial class ChipComponent
             }
             else
             {
-                chip._movingEndDIs.Remove(this);
+                RemoveInvocation(chip._movingEndDIs, this);
                 chip.EndMovement();
             }
 

@@ -612,6 +612,20 @@ public partial class ChipComponent : BaseBehaviour, IFieldDestabilizer, IInitabl
         }
     }
 
+    // List.Remove's answer for invocations, which have no equality of their own, without the generic comparer:
+    // every movement end takes one out.
+    private static void RemoveInvocation(List<DeferredInvocation> invocations, DeferredInvocation invocation)
+    {
+        for (var i = 0; i < invocations.Count; i++)
+        {
+            if (ReferenceEquals(invocations[i], invocation))
+            {
+                invocations.RemoveAt(i);
+                return;
+            }
+        }
+    }
+
     private MovementInvocation RentMovementInvocation(bool isMoveTo, Action? moveEndCallback)
     {
         if (_spareMovementInvocation is not { } spare)
@@ -901,7 +915,7 @@ public partial class ChipComponent : BaseBehaviour, IFieldDestabilizer, IInitabl
 
     private void OnMoveToEnded(DeferredInvocation invocation, Action? moveEndCallback)
     {
-        _movementDIs.Remove(invocation);
+        RemoveInvocation(_movementDIs, invocation);
         _movingStatesCounter--;
         if (_chipMovementType is { } type)
         {

@@ -201,7 +201,7 @@ public sealed partial class GravitySystem
         }
 
         // A chip that fell in this pass counts as moving until the pass is over, even when no view holds it.
-        return acceptMoving || !(chip.IsInMovingState || _chipsStoppedDuringPass.Contains(chip));
+        return acceptMoving || !(chip.IsInMovingState || _chipsStoppedDuringPass.Contains(chip.InstanceId));
     }
 
     private void FillCandidates(CellComponent cellTo, List<CellComponent> list, bool checkStraight, bool checkSides, bool checkBarriers, bool acceptMoving, bool acceptEmpty, bool acceptBusy)
@@ -209,7 +209,7 @@ public sealed partial class GravitySystem
         var checkWalls = HasWallsToCheck;
         if (checkStraight)
         {
-            if (_teleports.TryGetValue(cellTo.GridPosition, out var teleport))
+            if (_teleports.Count > 0 && _teleports.TryGetValue(cellTo.GridPosition, out var teleport))
             {
                 // The teleport's source is the target's only straight source: the cell above it feeds nothing.
                 if (teleport.SourceCell is { } source && (!checkBarriers || CheckCellSuitable(source, acceptMoving, acceptEmpty, acceptBusy)))
@@ -217,9 +217,9 @@ public sealed partial class GravitySystem
                     AddOnce(list, source);
                 }
             }
-            else if (_cellStraightFallingPossibilityMap.TryGetValue(cellTo, out var straight))
+            else if (_cellSources.TryGetValue(cellTo.InstanceId, out var sources))
             {
-                foreach (var source in straight)
+                foreach (var source in sources.Straight)
                 {
                     if (!checkBarriers || (CheckCellSuitable(source, acceptMoving, acceptEmpty, acceptBusy)
                         && (!checkWalls || CheckWallsToFall(source.GridPosition, cellTo.GridPosition, true, false))))
@@ -230,12 +230,12 @@ public sealed partial class GravitySystem
             }
         }
 
-        if (!_enableSideFalling || !checkSides || !_cellSidesFallingPossibilityMap.TryGetValue(cellTo, out var sides))
+        if (!_enableSideFalling || !checkSides || !_cellSources.TryGetValue(cellTo.InstanceId, out var known))
         {
             return;
         }
 
-        foreach (var source in sides)
+        foreach (var source in known.Sides)
         {
             if (!checkBarriers || (CheckCellSuitable(source, acceptMoving, acceptEmpty, acceptBusy)
                 && (!checkWalls || CheckWallsToFall(source.GridPosition, cellTo.GridPosition, false, true))))
@@ -247,10 +247,25 @@ public sealed partial class GravitySystem
 
     private static void AddOnce(List<CellComponent> list, CellComponent cell)
     {
-        if (!list.Contains(cell))
+        if (IndexOfEqual(list, cell) < 0)
         {
             list.Add(cell);
         }
+    }
+
+    // List.IndexOf's own test, an element's Equals (destroyed cells count as equal), without the generic comparer
+    // that every call through the list looks up.
+    private static int IndexOfEqual(List<CellComponent> list, CellComponent cell)
+    {
+        for (var i = 0; i < list.Count; i++)
+        {
+            if (list[i] is { } listed && listed.Equals(cell))
+            {
+                return i;
+            }
+        }
+
+        return -1;
     }
 
     private CellComponent? GetDownNeighbor(CellComponent cell)
@@ -297,7 +312,7 @@ public sealed partial class GravitySystem
     {
         var isScratchFree = !_isUpstreamScratchInUse;
         var stack = isScratchFree ? _upstreamStack : new List<CellComponent>();
-        var visited = isScratchFree ? _upstreamVisited : new HashSet<CellComponent>(ReferenceEqualityComparer.Instance);
+        var visited = isScratchFree ? _upstreamVisited : new HashSet<int>();
         _isUpstreamScratchInUse = true;
         try
         {
@@ -306,7 +321,7 @@ public sealed partial class GravitySystem
             {
                 var cell = stack[^1];
                 stack.RemoveAt(stack.Count - 1);
-                if (!visited.Add(cell))
+                if (!visited.Add(cell.InstanceId))
                 {
                     continue;
                 }
@@ -417,7 +432,7 @@ public sealed partial class GravitySystem
     {
         var chip = cell.Chip;
         var isActive = chip is null || (!cell.IsStable && chip.IsTotallyConsumed) || chip.IsInMovingState;
-        if (isActive && !_downstreamBlockingCells.Contains(cell))
+        if (isActive && IndexOfEqual(_downstreamBlockingCells, cell) < 0)
         {
             _downstreamBlockingCells.Add(cell);
         }
@@ -438,7 +453,7 @@ public sealed partial class GravitySystem
     private bool IsWalkSteady(CellComponent start, Direction firstStep, Direction step)
     {
         var current = Neighbour(start, firstStep);
-        var limit = _cellStraightFallingPossibilityMap.Count + 1;
+        var limit = _cellSources.Count + 1;
         for (var steps = 0; steps < limit; steps++)
         {
             if (current is null)

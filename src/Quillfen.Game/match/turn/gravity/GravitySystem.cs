@@ -42,10 +42,11 @@ public sealed partial class GravitySystem : BaseBehaviour, IFieldDestabilizer, I
     private bool _isUpstreamMemoWritten;
     private readonly Dictionary<Vector2Int, Teleport> _teleports = new();
     private readonly List<FallingChip> _fallingChips = new();
-    private readonly Dictionary<CellComponent, CellComponent[]> _cellStraightFallingPossibilityMap = new();
-    private readonly Dictionary<CellComponent, CellComponent[]> _cellSidesFallingPossibilityMap = new();
+    // Keyed by the objects' instance ids, which no two objects share: asked on every look along the flow, and an
+    // int key spares the hash and comparer calls through the cell.
+    private readonly Dictionary<int, CellSources> _cellSources = new();
     private readonly List<CellComponent> _upstreamStack = new();
-    private readonly HashSet<CellComponent> _upstreamVisited = new(ReferenceEqualityComparer.Instance);
+    private readonly HashSet<int> _upstreamVisited = new();
     private bool _isUpstreamScratchInUse;
     private readonly Stack<List<CellComponent>> _cellListPool = new();
 
@@ -62,7 +63,7 @@ public sealed partial class GravitySystem : BaseBehaviour, IFieldDestabilizer, I
     private bool _isPassRunning;
     private bool _isPassFlushing;
     private readonly List<CellComponent> _stopsDuringPass = new();
-    private readonly HashSet<ChipComponent> _chipsStoppedDuringPass = new(ReferenceEqualityComparer.Instance);
+    private readonly HashSet<int> _chipsStoppedDuringPass = new();
 
     // Copies walked while the handlers they call may change the lists; only the frame's pass uses them.
     private readonly List<CellComponent> _stopsToAnswer = new();
@@ -130,7 +131,8 @@ public sealed partial class GravitySystem : BaseBehaviour, IFieldDestabilizer, I
     /// <summary>The teleport that leads from <paramref name="from"/> into <paramref name="to"/>, or none.</summary>
     public Teleport? FindTeleportBetween(CellComponent? from, CellComponent? to)
     {
-        if (from is null || to is null || !_teleports.TryGetValue(to.GridPosition, out var teleport))
+        // Asked for every fall and every straight look; most boards have no teleport, and then no look-up is made.
+        if (from is null || to is null || _teleports.Count == 0 || !_teleports.TryGetValue(to.GridPosition, out var teleport))
         {
             return null;
         }
@@ -169,8 +171,7 @@ public sealed partial class GravitySystem : BaseBehaviour, IFieldDestabilizer, I
         _cellsToProcess.Clear();
         _candidateCells.Clear();
         _downstreamBlockingCells.Clear();
-        _cellStraightFallingPossibilityMap.Clear();
-        _cellSidesFallingPossibilityMap.Clear();
+        _cellSources.Clear();
         _fallingChips.Clear();
         _stopsDuringPass.Clear();
         _chipsStoppedDuringPass.Clear();
@@ -207,8 +208,7 @@ public sealed partial class GravitySystem : BaseBehaviour, IFieldDestabilizer, I
     protected override void OnDisable()
     {
         _fieldStabilizationSystem?.RemoveDestabilizer(this);
-        _cellStraightFallingPossibilityMap.Clear();
-        _cellSidesFallingPossibilityMap.Clear();
+        _cellSources.Clear();
         foreach (var (cell, stabilized, generator) in _cellSubscriptions)
         {
             if (generator != null)
@@ -265,8 +265,7 @@ public sealed partial class GravitySystem : BaseBehaviour, IFieldDestabilizer, I
             }
         }
 
-        _cellStraightFallingPossibilityMap[cell] = straight.ToArray();
-        _cellSidesFallingPossibilityMap[cell] = sides.ToArray();
+        _cellSources[cell.InstanceId] = new CellSources(straight.ToArray(), sides.ToArray());
     }
 
     private void RunPass()
@@ -349,12 +348,12 @@ public sealed partial class GravitySystem : BaseBehaviour, IFieldDestabilizer, I
         {
             var chip = entry.Chip;
             var isGone = chip == null;
-            if (!isGone && (chip!.IsInMovingState || _chipsStoppedDuringPass.Contains(chip)))
+            if (!isGone && (chip!.IsInMovingState || _chipsStoppedDuringPass.Contains(chip.InstanceId)))
             {
                 continue;
             }
 
-            _fallingChips.Remove(entry);
+            RemoveFallingChip(entry);
             var handle = entry.MovingEndHandle;
             entry.MovingEndHandle = null;
             handle?.Unlock();
@@ -451,6 +450,19 @@ public sealed partial class GravitySystem : BaseBehaviour, IFieldDestabilizer, I
         teleport?.OnChipTeleported(chip);
     }
 
+    // By reference, as the entries have no equality of their own; a handler released before may have taken it out.
+    private void RemoveFallingChip(FallingChip entry)
+    {
+        for (var i = 0; i < _fallingChips.Count; i++)
+        {
+            if (ReferenceEquals(_fallingChips[i], entry))
+            {
+                _fallingChips.RemoveAt(i);
+                return;
+            }
+        }
+    }
+
     private FallingChip? FindFallingChip(ChipComponent chip)
     {
         foreach (var entry in _fallingChips)
@@ -504,7 +516,7 @@ public sealed partial class GravitySystem : BaseBehaviour, IFieldDestabilizer, I
             _stopsDuringPass.Add(cell);
             if (cell.Chip is { } stopped)
             {
-                _chipsStoppedDuringPass.Add(stopped);
+                _chipsStoppedDuringPass.Add(stopped.InstanceId);
             }
 
             return;
@@ -534,7 +546,7 @@ public sealed partial class GravitySystem : BaseBehaviour, IFieldDestabilizer, I
 
     private void OnCellChipMovingFinished(CellComponent cell)
     {
-        if (!_downstreamBlockingCells.Contains(cell))
+        if (IndexOfEqual(_downstreamBlockingCells, cell) < 0)
         {
             return;
         }
@@ -551,7 +563,12 @@ public sealed partial class GravitySystem : BaseBehaviour, IFieldDestabilizer, I
 
         ReturnCellList(upstreams);
 
-        _downstreamBlockingCells.Remove(cell);
+        // Looked for again: the checks above may have added cells before it.
+        var blocking = IndexOfEqual(_downstreamBlockingCells, cell);
+        if (blocking >= 0)
+        {
+            _downstreamBlockingCells.RemoveAt(blocking);
+        }
     }
 
     // Snapshots walked while the handlers they call may change the board; a throw only loses the list to the pool.
@@ -616,7 +633,7 @@ public sealed partial class GravitySystem : BaseBehaviour, IFieldDestabilizer, I
     private bool LiesStraightDownstream(CellComponent cell, CellComponent source)
     {
         var current = GetDownNeighbor(cell);
-        var limit = _cellStraightFallingPossibilityMap.Count + _teleports.Count + 1;
+        var limit = _cellSources.Count + _teleports.Count + 1;
         for (var steps = 0; current is not null && steps < limit; steps++)
         {
             if (ReferenceEquals(current, source))
@@ -638,7 +655,7 @@ public sealed partial class GravitySystem : BaseBehaviour, IFieldDestabilizer, I
         }
 
         var current = down;
-        var limit = _cellStraightFallingPossibilityMap.Count + _teleports.Count + 1;
+        var limit = _cellSources.Count + _teleports.Count + 1;
         for (var steps = 0; current is not null && steps < limit; steps++)
         {
             if (ReferenceEquals(current, cell))

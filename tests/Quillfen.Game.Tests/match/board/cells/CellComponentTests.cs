@@ -173,4 +173,64 @@ public sealed class CellComponentTests
         Assert.True(cell.Contains(chip));
         Assert.False(cell.IsEmpty);
     }
+    [Fact]
+    public void A_handler_run_walks_its_own_copies_while_handlers_change_the_lists_and_runs_nest_or_throw()
+    {
+        using var board = new Board(".");
+        var cell = board.Cell(0, 0);
+        var calls = new List<string>();
+        const CellComponent.MovementHandlerType Falling = CellComponent.MovementHandlerType.Falling;
+        const CellComponent.MovementHandlerType Swapping = CellComponent.MovementHandlerType.Swapping;
+        Action<CellComponent, ChipMovementType>? once = null;
+        once = (c, _) =>
+        {
+            calls.Add("once");
+            c.RemoveMovementStopHandler(Falling, once!);
+            c.AddMovementStopHandler(Falling, (_, _) => calls.Add("added to the running list"));
+            c.AddMovementStopHandler(Swapping, (_, _) => calls.Add("added to a later list"));
+        };
+        cell.AddMovementStopHandler(Falling, once);
+        cell.AddMovementStopHandler(Falling, (c, t) =>
+        {
+            calls.Add("nesting " + t);
+            if (t == ChipMovementType.Falling)
+            {
+                c.OnChipMovingStopped(ChipMovementType.Swapping);
+            }
+        });
+
+        // More handlers than the cell's first copy holds, so a nested run grows it under the outer one.
+        for (var i = 0; i < 12; i++)
+        {
+            var number = i;
+            cell.AddMovementStopHandler(Swapping, (_, t) => calls.Add("swap" + number + " " + t));
+        }
+
+        cell.OnChipMovingStopped(ChipMovementType.Falling);
+
+        var swaps = Enumerable.Range(0, 12).Select(i => "swap" + i + " Swapping").ToList();
+        // The nested run copies the lists as they stand then; the outer one goes on with its own copies.
+        var expected = new List<string> { "once", "nesting Falling", "nesting Swapping", "added to the running list" };
+        expected.AddRange(swaps);
+        expected.Add("added to a later list");
+        expected.AddRange(swaps.Select(s => s.Replace(" Swapping", " Falling", StringComparison.Ordinal)));
+        expected.Add("added to a later list");
+        Assert.Equal(expected, calls);
+
+        // A throwing handler ends that run only; the next run sees every handler again.
+        calls.Clear();
+        var throwing = true;
+        cell.AddMovementStopHandler(CellComponent.MovementHandlerType.ConveyorBlock, (_, _) =>
+        {
+            if (throwing)
+            {
+                throw new InvalidOperationException("handler failed");
+            }
+        });
+        Assert.Throws<InvalidOperationException>(() => cell.OnChipMovingStopped(ChipMovementType.Swapping));
+        throwing = false;
+        var beforeThrow = calls.Count;
+        cell.OnChipMovingStopped(ChipMovementType.Swapping);
+        Assert.Equal(calls.Take(beforeThrow), calls.Skip(beforeThrow));
+    }
 }
