@@ -85,6 +85,12 @@ public partial class ChipComponent : BaseBehaviour, IFieldDestabilizer, IInitabl
     private HealthController? _subscribedHealth;
     private ChipContainerComponent? _subscribedChildContainer;
     private ChipStatusController? _subscribedStatusController;
+
+    // Made on first subscription and kept, so that enabling and disabling a chip makes no delegate each time.
+    private Action<bool>? _blockStatusChangedHandler;
+    private Action<int>? _healthValueChangedHandler;
+    private Action<ChipComponent?, ChipComponent?>? _childContainerChipChangedHandler;
+
     private ChipPresenter? _innerPresenter;
 
     // Places the views of chips held inside this one; looked up when the view is set up.
@@ -813,18 +819,18 @@ public partial class ChipComponent : BaseBehaviour, IFieldDestabilizer, IInitabl
     protected override void OnEnable()
     {
         _subscribedStatusController = StatusController;
-        _subscribedStatusController.BlockStatusChanged += OnBlockStatusChanged;
+        _subscribedStatusController.BlockStatusChanged += _blockStatusChangedHandler ??= OnBlockStatusChanged;
         _subscribedHealth = HealthController;
         if (_subscribedHealth is not null)
         {
-            _subscribedHealth.ValueChanged += OnHealthValueChanged;
+            _subscribedHealth.ValueChanged += _healthValueChangedHandler ??= OnHealthValueChanged;
         }
 
         SetupView();
         _subscribedChildContainer = InnerChildContainer;
         if (_subscribedChildContainer is not null)
         {
-            _subscribedChildContainer.ChipChanged += OnChildContainerChipChanged;
+            _subscribedChildContainer.ChipChanged += _childContainerChipChangedHandler ??= OnChildContainerChipChanged;
         }
 
         RefreshCellAndParent();
@@ -836,19 +842,19 @@ public partial class ChipComponent : BaseBehaviour, IFieldDestabilizer, IInitabl
     {
         if (_subscribedHealth is not null)
         {
-            _subscribedHealth.ValueChanged -= OnHealthValueChanged;
+            _subscribedHealth.ValueChanged -= _healthValueChangedHandler;
             _subscribedHealth = null;
         }
 
         if (_subscribedStatusController is not null)
         {
-            _subscribedStatusController.BlockStatusChanged -= OnBlockStatusChanged;
+            _subscribedStatusController.BlockStatusChanged -= _blockStatusChangedHandler;
             _subscribedStatusController = null;
         }
 
         if (_subscribedChildContainer is not null)
         {
-            _subscribedChildContainer.ChipChanged -= OnChildContainerChipChanged;
+            _subscribedChildContainer.ChipChanged -= _childContainerChipChangedHandler;
             _subscribedChildContainer = null;
         }
     }
