@@ -290,6 +290,12 @@ public sealed partial class MatchSystem : BaseBehaviour, IInjectable, IInitable,
         BeginCachedQuery();
         try
         {
+            // Asked of a settled board, which mostly holds no match: the search then looks at every cell.
+            if (isInCurrentZone)
+            {
+                OpenZoneEntries();
+            }
+
             return rules.HasReadyMatches(isInCurrentZone);
         }
         finally
@@ -1033,7 +1039,7 @@ public sealed partial class MatchSystem : BaseBehaviour, IInjectable, IInitable,
         return matches;
     }
 
-    // A whole-board search looks at nearly every cell of the zone: one pass over them first is cheaper than the same
+    // A whole-board search of the zone looks at nearly every cell of it: one pass over them first is cheaper than the same
     // first looks spread through the walks. A first look changes nothing and the board does not change during the
     // query, so the answers are the ones the walks would learn. Under a start chip or a looked-at swap the walks
     // learn no entries, so neither does this.
