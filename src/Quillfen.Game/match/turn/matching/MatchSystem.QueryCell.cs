@@ -11,7 +11,7 @@ public sealed partial class MatchSystem
     {
         public int Stamp;
 
-        /// <summary>Whether the current-zone cell's chip may be matched in some colour: 0 not asked, 1 no, 2 yes.</summary>
+        /// <summary>Whether the current-zone cell's chip may be matched in some colour: 0 not asked, 1 no, 2 yes (its colours are then known).</summary>
         public byte Open;
 
         /// <summary>Whether <see cref="Colour"/> and <see cref="MatchColours"/> are known.</summary>

@@ -61,10 +61,8 @@ public sealed partial class MatchSystem : BaseBehaviour, IInjectable, IInitable,
     // While a whole-board query runs nothing on the board changes, so what it learns of a position is kept for it
     // (see QueryCell): the cells, whether the chip is open for a match, its colour and its answer per colour tag.
     private QueryCell[] _queryCells = Array.Empty<QueryCell>();
-    private CellComponent?[] _queryCellRefs = Array.Empty<CellComponent?>();
-
-    // The chip each open entry was found open with; a looked-at swap's cells are never answered from it.
-    private ChipComponent?[] _queryChipRefs = Array.Empty<ChipComponent?>();
+    // Beside each entry, its cell and the chip it was opened with; a looked-at swap's cells are never answered from it.
+    private QueryRefs[] _queryRefs = Array.Empty<QueryRefs>();
     private int _queryStamp;
 
     // The runs a line walk found from a position, by direction and colour: the cells before it and after it.
@@ -296,6 +294,12 @@ public sealed partial class MatchSystem : BaseBehaviour, IInjectable, IInitable,
         BeginCachedQuery();
         try
         {
+            // Asked of a settled board, which mostly holds no match: the search then looks at every cell.
+            if (isInCurrentZone)
+            {
+                OpenZoneEntries();
+            }
+
             return rules.HasReadyMatches(isInCurrentZone);
         }
         finally
@@ -318,8 +322,7 @@ public sealed partial class MatchSystem : BaseBehaviour, IInjectable, IInitable,
             if (_queryCells.Length < cells || _keptRuns.Length < cells * 2 * _colorChipTags.Length)
             {
                 _queryCells = new QueryCell[cells];
-                _queryCellRefs = new CellComponent?[cells];
-                _queryChipRefs = new ChipComponent?[cells];
+                _queryRefs = new QueryRefs[cells];
                 _keptRuns = new KeptRun[cells * 2 * _colorChipTags.Length];
                 _pendingHeld = new bool[cells];
                 _pendingHeldStamp = 0;
@@ -366,15 +369,8 @@ public sealed partial class MatchSystem : BaseBehaviour, IInjectable, IInitable,
                         return false;
                     }
 
-                    if (color is null)
-                    {
-                        return true;
-                    }
-
-                    if (entry.AreColoursKnown)
-                    {
-                        return (entry.MatchColours & (1u << colour)) != 0;
-                    }
+                    // An open entry knows its chip's colours.
+                    return color is null || (entry.MatchColours & (1u << colour)) != 0;
                 }
 
                 return LearnValidity(ref entry, position, color, colour);
@@ -391,38 +387,55 @@ public sealed partial class MatchSystem : BaseBehaviour, IInjectable, IInitable,
     /// </summary>
     internal int CountValidRun(Vector2Int position, ChipTag color, Vector2Int step, bool isInCurrentZone)
     {
-        var count = 0;
-        var current = new Vector2Int(position.X + step.X, position.Y + step.Y);
         if (_cachedQueryDepth > 0 && isInCurrentZone && (_combinationStartChip is null || _isStartChipLooked) && ColourSlot(color) is var colour and >= 0)
         {
-            var bit = 1u << colour;
-            while (!IsLookedSwapCell(current))
-            {
-                if (!IsInQueryZone(current))
-                {
-                    return count;
-                }
-
-                if ((uint)current.X >= (uint)_queryWidth || (uint)current.Y >= (uint)_queryHeight)
-                {
-                    break;
-                }
-
-                ref var entry = ref _queryCells[(current.Y * _queryWidth) + current.X];
-                var isValid = entry.Stamp == _queryStamp && entry.Open != 0 && entry.AreColoursKnown
-                    ? entry.Open == 2 && (entry.MatchColours & bit) != 0
-                    : LearnValidity(ref entry, current, color, colour);
-                if (!isValid)
-                {
-                    return count;
-                }
-
-                count++;
-                current = new Vector2Int(current.X + step.X, current.Y + step.Y);
-            }
+            return CountKeptRun(position, color, step, colour);
         }
 
+        var count = 0;
+        var current = new Vector2Int(position.X + step.X, position.Y + step.Y);
         while (IsValidChipAt(current, color, isInCurrentZone))
+        {
+            count++;
+            current = new Vector2Int(current.X + step.X, current.Y + step.Y);
+        }
+
+        return count;
+    }
+
+    // The run of CountValidRun where the query's entries answer (current zone, the colour's slot): a looked-at swap
+    // cell or a position outside the grid is asked of IsValidChipAt from there on.
+    private int CountKeptRun(Vector2Int position, ChipTag color, Vector2Int step, int colour)
+    {
+        var bit = 1u << colour;
+        var count = 0;
+        var current = new Vector2Int(position.X + step.X, position.Y + step.Y);
+        while (!IsLookedSwapCell(current))
+        {
+            if (!IsInQueryZone(current))
+            {
+                return count;
+            }
+
+            if ((uint)current.X >= (uint)_queryWidth || (uint)current.Y >= (uint)_queryHeight)
+            {
+                break;
+            }
+
+            ref var entry = ref _queryCells[(current.Y * _queryWidth) + current.X];
+            var isValid = entry.Stamp == _queryStamp && entry.Open != 0
+                ? entry.Open == 2 && (entry.MatchColours & bit) != 0
+                : LearnValidity(ref entry, current, color, colour);
+            if (!isValid)
+            {
+                return count;
+            }
+
+            count++;
+            current = new Vector2Int(current.X + step.X, current.Y + step.Y);
+        }
+
+        while (IsValidChipAt(current, color, true))
         {
             count++;
             current = new Vector2Int(current.X + step.X, current.Y + step.Y);
@@ -456,7 +469,7 @@ public sealed partial class MatchSystem : BaseBehaviour, IInjectable, IInitable,
             else
             {
                 ref var entry = ref _queryCells[(current.Y * _queryWidth) + current.X];
-                isValid = entry.Stamp == _queryStamp && entry.Open != 0 && entry.AreColoursKnown
+                isValid = entry.Stamp == _queryStamp && entry.Open != 0
                     ? entry.Open == 2 && (entry.MatchColours & (1u << colour)) != 0
                     : LearnValidity(ref entry, current, color, colour);
             }
@@ -487,7 +500,6 @@ public sealed partial class MatchSystem : BaseBehaviour, IInjectable, IInitable,
             return true;
         }
 
-        LearnColours(ref entry, _queryChipRefs[(position.Y * _queryWidth) + position.X]!);
         return (entry.MatchColours & (1u << colour)) != 0;
     }
 
@@ -537,13 +549,16 @@ public sealed partial class MatchSystem : BaseBehaviour, IInjectable, IInitable,
 
     private (int Back, int Forward) WalkLineRuns(Vector2Int position, ChipTag color, Vector2Int step, bool isInCurrentZone, int slot)
     {
-        var back = CountValidRun(position, color, new Vector2Int(-step.X, -step.Y), isInCurrentZone);
-        var forward = CountValidRun(position, color, step, isInCurrentZone);
-        if (slot >= 0)
+        if (slot < 0)
         {
-            _keptRuns[slot] = new KeptRun { Stamp = _queryStamp, Back = (short)back, Forward = (short)forward };
+            return (CountValidRun(position, color, new Vector2Int(-step.X, -step.Y), isInCurrentZone), CountValidRun(position, color, step, isInCurrentZone));
         }
 
+        // A kept slot is only given where the query's entries answer both runs, in its colour.
+        var colour = ColourSlot(color);
+        var back = CountKeptRun(position, color, new Vector2Int(-step.X, -step.Y), colour);
+        var forward = CountKeptRun(position, color, step, colour);
+        _keptRuns[slot] = new KeptRun { Stamp = _queryStamp, Back = (short)back, Forward = (short)forward };
         return (back, forward);
     }
 
@@ -563,13 +578,11 @@ public sealed partial class MatchSystem : BaseBehaviour, IInjectable, IInitable,
             var slot = KeptRunSlot(position, color, step.X == 0, isInCurrentZone);
             if (entry.Stamp == _queryStamp && entry.ChipCell == 2 && slot >= 0 && !_hasLookedSwap)
             {
+                // The chip stands in this cell, so its line is this position's.
+                origin = position;
                 ref var kept = ref _keptRuns[slot];
-                if (kept.Stamp == _queryStamp)
-                {
-                    origin = position;
-                    (back, forward) = (kept.Back, kept.Forward);
-                    return true;
-                }
+                (back, forward) = kept.Stamp == _queryStamp ? (kept.Back, kept.Forward) : WalkLineRuns(position, color, step, isInCurrentZone, slot);
+                return true;
             }
         }
 
@@ -600,7 +613,7 @@ public sealed partial class MatchSystem : BaseBehaviour, IInjectable, IInitable,
             ref var entry = ref QueryCellAt(position);
             if (entry.ChipCell == 0)
             {
-                entry.ChipCell = ChipCellState(CellAt(position, false)?.Chip, position);
+                entry.ChipCell = ChipCellState(CellAt(position, false)?.Chip?.Cell, position);
             }
 
             if (entry.ChipCell != 3)
@@ -669,9 +682,9 @@ public sealed partial class MatchSystem : BaseBehaviour, IInjectable, IInitable,
         return ref entry;
     }
 
-    // What QueryCell.ChipCell holds for the chip found in the cell at the position.
-    private static byte ChipCellState(ChipComponent? chip, Vector2Int position) =>
-        chip?.Cell is not { } standing ? (byte)1
+    // What QueryCell.ChipCell holds for the chip found in the cell at the position, from the cell it stands in.
+    private static byte ChipCellState(CellComponent? standing, Vector2Int position) =>
+        standing is null ? (byte)1
         : standing.GridPosition == position ? (byte)2
         : (byte)3;
 
@@ -680,22 +693,47 @@ public sealed partial class MatchSystem : BaseBehaviour, IInjectable, IInitable,
         (uint)(position.X - _queryZoneX) < (uint)_queryZoneWidth && (uint)(position.Y - _queryZoneY) < (uint)_queryZoneHeight;
 
     // The colour-free part of the cell test, once per cell of a query: the colours asked of a cell differ, the rest not.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private bool IsOpenForMatch(ref QueryCell entry, Vector2Int position)
     {
         if (entry.Open == 0)
         {
-            var chip = CellAt(position, true)?.Chip;
-            _queryChipRefs[(position.Y * _queryWidth) + position.X] = chip;
-            entry.Open = IsValidChipUncached(chip, null) ? (byte)2 : (byte)1;
-
-            // In the zone the zone's cell is the grid's, so the same chip tells where the chip in the cell stands.
-            if (entry.ChipCell == 0 && IsInQueryZone(position))
-            {
-                entry.ChipCell = ChipCellState(chip, position);
-            }
+            OpenEntry(ref entry, position);
         }
 
         return entry.Open == 2;
+    }
+
+    // The first look at a position of the query's zone, in one pass: its cell and chip, where the chip stands, the
+    // colour-free test and, for an open chip, all its colours (the walks ask for colours of nearly every open cell).
+    private void OpenEntry(ref QueryCell entry, Vector2Int position)
+    {
+        var index = (position.Y * _queryWidth) + position.X;
+        ref var refs = ref _queryRefs[index];
+        if (!entry.IsCellKnown)
+        {
+            refs.Cell = Grid.GetCell(position, false);
+            entry.IsCellKnown = true;
+        }
+
+        var chip = refs.Cell?.Chip;
+        refs.Chip = chip;
+        var standing = chip?.Cell;
+
+        // In the zone the zone's cell is the grid's, so the same chip tells where the chip in the cell stands.
+        if (entry.ChipCell == 0)
+        {
+            entry.ChipCell = ChipCellState(standing, position);
+        }
+
+        if (standing is null || !IsValidChipIn(chip!, standing, null))
+        {
+            entry.Open = 1;
+            return;
+        }
+
+        LearnColours(ref entry, chip!);
+        entry.Open = 2;
     }
 
     /// <summary>The grid's cell at the position; inside a query kept by position, with the zone the query started with.</summary>
@@ -719,13 +757,14 @@ public sealed partial class MatchSystem : BaseBehaviour, IInjectable, IInitable,
             entry = new QueryCell { Stamp = _queryStamp };
         }
 
+        ref var refs = ref _queryRefs[index];
         if (!entry.IsCellKnown)
         {
-            _queryCellRefs[index] = Grid.GetCell(position, false);
+            refs.Cell = Grid.GetCell(position, false);
             entry.IsCellKnown = true;
         }
 
-        return _queryCellRefs[index];
+        return refs.Cell;
     }
 
     // The colour of the cell's chip; inside a whole-board query kept by position, as nothing on the board changes.
@@ -845,13 +884,12 @@ public sealed partial class MatchSystem : BaseBehaviour, IInjectable, IInitable,
         return -1;
     }
 
-    private bool IsValidChipUncached(ChipComponent? chip, ChipTag? color)
-    {
-        if (chip is null || chip.Cell is not { } cell)
-        {
-            return false;
-        }
+    private bool IsValidChipUncached(ChipComponent? chip, ChipTag? color) =>
+        chip?.Cell is { } cell && IsValidChipIn(chip, cell, color);
 
+    // The cell test of a chip that stands in the cell.
+    private bool IsValidChipIn(ChipComponent chip, CellComponent cell, ChipTag? color)
+    {
         var status = chip.StatusController;
         if (!status.CanBeMatchedInSomeColour(_combinationStartChip) || (color is not null && !status.HasMatchColour(color)))
         {
@@ -993,6 +1031,7 @@ public sealed partial class MatchSystem : BaseBehaviour, IInjectable, IInitable,
         List<MatchData> matches;
         try
         {
+            OpenZoneEntries();
             matches = RulesInstance.FindAllMatches(true);
         }
         finally
@@ -1002,6 +1041,33 @@ public sealed partial class MatchSystem : BaseBehaviour, IInjectable, IInitable,
 
         dataCache.SetData(this, matches);
         return matches;
+    }
+
+    // A whole-board search of the zone looks at nearly every cell of it: one pass over them first is cheaper than the same
+    // first looks spread through the walks. A first look changes nothing and the board does not change during the
+    // query, so the answers are the ones the walks would learn. Under a start chip or a looked-at swap the walks
+    // learn no entries, so neither does this.
+    private void OpenZoneEntries()
+    {
+        if (_combinationStartChip is not null || _hasLookedSwap)
+        {
+            return;
+        }
+
+        var right = Math.Min(_queryZoneX + _queryZoneWidth, _queryWidth);
+        var top = Math.Min(_queryZoneY + _queryZoneHeight, _queryHeight);
+        for (var y = Math.Max(0, _queryZoneY); y < top; y++)
+        {
+            for (var x = Math.Max(0, _queryZoneX); x < right; x++)
+            {
+                var position = new Vector2Int(x, y);
+                ref var entry = ref QueryCellAt(position);
+                if (entry.Open == 0)
+                {
+                    OpenEntry(ref entry, position);
+                }
+            }
+        }
     }
 
     // Impact scheduling: scheduled, not begun; one group per cell.

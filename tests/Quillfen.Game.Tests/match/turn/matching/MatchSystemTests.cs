@@ -319,6 +319,42 @@ public sealed class MatchSystemTests
     }
 
     [Fact]
+    public void A_whole_board_search_during_a_looked_at_swap_leaves_the_swapped_cells_to_be_asked_afresh_once_the_look_ends()
+    {
+        // Looking at the swap of (2,0) and (3,0) makes a bottom row of Rs; after the look the row is R R G R again, and
+        // the move search that is still open must not answer the two cells as they were during the look.
+        using var match = new MatchBoard("G B Y B\nB Y B Y\nR R G R");
+        var from = match.Board.Cell(2, 0);
+        var to = match.Board.Cell(3, 0);
+        var alone = MatchBoard.Describe(match.Match.FindMatch(new Vector2Int(0, 0), true));
+        string? duringLook;
+        string? afterLook;
+        match.Match.BeginSwapSearch();
+        try
+        {
+            using (from.ChipContainer.LookAtSwap(to.ChipContainer))
+            {
+                match.Match.LookAtSwap(from.GridPosition, to.GridPosition);
+                duringLook = string.Join(" | ", match.Match.FindAllMatches(new DataCache()).Select(MatchBoard.Describe));
+                match.Match.EndLookAtSwap();
+            }
+
+            afterLook = MatchBoard.Describe(match.Match.FindMatch(new Vector2Int(0, 0), true));
+        }
+        finally
+        {
+            match.Match.EndSwapSearch();
+        }
+
+        Assert.Equal("(0,0) (1,0) (2,0)", duringLook);
+        Assert.Equal("none", alone);
+        Assert.Equal(alone, afterLook);
+        Assert.Empty(match.Match.FindAllMatches(new DataCache()));
+        match.Watchdog.Settle();
+        match.Host.AssertNoErrors();
+    }
+
+    [Fact]
     public void A_whole_board_search_while_matches_are_pending_takes_their_busy_cells_in_as_a_search_from_one_cell_does()
     {
         // The pending lines' cells are busy; only being held by a pending match lets a search count them.
