@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Numerics;
 using Quillfen.Engine;
 using Quillfen.Engine.Logging;
 using Quillfen.Engine.Rendering;
@@ -17,6 +18,8 @@ namespace Quillfen.Match.View.Bezel;
 [RequireComponent(typeof(TileMapRenderer))]
 public sealed class BezelRendererToTexture : BaseBehaviour, IInjectable
 {
+    private const float MaxSnapshotSide = 4096f;
+
     [Serialized]
     private Camera? _camera;
 
@@ -131,6 +134,9 @@ public sealed class BezelRendererToTexture : BaseBehaviour, IInjectable
     }
 
     // The snapshot camera looks as the main camera does, so that the sprite lies exactly over the tiles it stands for.
+    // A frame reaching past that view (a tall board shown one zone at a time, or a snapshot taken while the camera
+    // pans between zones) widens the view to hold it whole, at the same pixels per unit: a frame cut at the view's
+    // edge would stay cut once the camera moves on.
     private bool TakeSnapshot()
     {
         var camera = _camera!;
@@ -142,6 +148,16 @@ public sealed class BezelRendererToTexture : BaseBehaviour, IInjectable
 
         var width = World.Screen.Width;
         var height = World.Screen.Height;
+        if (_tilemapRenderer is { } tiles && camera.OrthographicSize > 0f && height > 0)
+        {
+            // The map's outer ring holds only the frame's thin edge, which the camera's margin keeps in view: only a
+            // frame reaching past the view by more than that widens it, and then the whole map is drawn.
+            if (!Holds(camera, width, height, TilesBounds(tiles, 0.5f)))
+            {
+                WidenToFrame(camera, TilesBounds(tiles, 0f), ref width, ref height);
+            }
+        }
+
         camera.SceneObject.SetActive(true);
         Texture2D? texture;
         try
@@ -159,9 +175,52 @@ public sealed class BezelRendererToTexture : BaseBehaviour, IInjectable
             return false;
         }
 
-        Snapshot = Sprite.Create(texture, height * 0.5f / camera.OrthographicSize);
+        Snapshot = Sprite.Create(texture, texture.Height * 0.5f / camera.OrthographicSize);
         _renderer!.Sprite = Snapshot;
         _renderer.Transform.Position = camera.Transform.Position;
         return true;
+    }
+
+    // The tile map's box in the world, drawn in by inset cells on every side.
+    private static (Vector2 Min, Vector2 Max) TilesBounds(TileMapRenderer tiles, float inset)
+    {
+        var map = tiles.Map;
+        var from = map.CellSize * inset;
+        var to = new Vector2(map.Columns * map.CellSize.X, map.Rows * map.CellSize.Y) - from;
+        var a = tiles.Transform.TransformPoint(from);
+        var b = tiles.Transform.TransformPoint(to);
+        var c = tiles.Transform.TransformPoint(new Vector2(from.X, to.Y));
+        var d = tiles.Transform.TransformPoint(new Vector2(to.X, from.Y));
+        return (Vector2.Min(Vector2.Min(a, b), Vector2.Min(c, d)), Vector2.Max(Vector2.Max(a, b), Vector2.Max(c, d)));
+    }
+
+    private static (Vector2 Min, Vector2 Max) View(Camera camera, int width, int height)
+    {
+        var half = new Vector2(camera.OrthographicSize * width / height, camera.OrthographicSize);
+        return (camera.Transform.Position - half, camera.Transform.Position + half);
+    }
+
+    private static bool Holds(Camera camera, int width, int height, (Vector2 Min, Vector2 Max) box)
+    {
+        var (min, max) = View(camera, width, height);
+        return box.Min.X >= min.X && box.Min.Y >= min.Y && box.Max.X <= max.X && box.Max.Y <= max.Y;
+    }
+
+    // The view grows to hold the frame as well, at the same pixels per unit.
+    private static void WidenToFrame(Camera camera, (Vector2 Min, Vector2 Max) frame, ref int width, ref int height)
+    {
+        var size = camera.OrthographicSize;
+        var (viewMin, viewMax) = View(camera, width, height);
+        var min = Vector2.Min(viewMin, frame.Min);
+        var max = Vector2.Max(viewMax, frame.Max);
+        var pixelsPerUnit = height * 0.5f / size;
+
+        // A texture side stays within what a GPU takes; a larger frame is drawn at fewer pixels per unit.
+        var extent = max - min;
+        pixelsPerUnit = Math.Min(pixelsPerUnit, MaxSnapshotSide / Math.Max(extent.X, extent.Y));
+        width = Math.Max(1, (int)MathF.Ceiling(extent.X * pixelsPerUnit));
+        height = Math.Max(1, (int)MathF.Ceiling(extent.Y * pixelsPerUnit));
+        camera.Transform.Position = (min + max) / 2f;
+        camera.OrthographicSize = height * 0.5f / pixelsPerUnit;
     }
 }

@@ -10,9 +10,9 @@ namespace Quillfen.Game.Tests.Match.View.Bezel;
 /// <summary>The board frame's snapshot on the game's board: taken once the frame stands still, and no snapshot where the backend cannot draw off screen.</summary>
 public sealed class BezelRendererToTextureTests
 {
-    private static (Match3Run Run, BezelRendererToTexture Snapshot, TileMapRenderer Tiles) Load(Func<Camera, int, int, Texture2D?>? render)
+    private static (Match3Run Run, BezelRendererToTexture Snapshot, TileMapRenderer Tiles) Load(Func<Camera, int, int, Texture2D?>? render, string level = "HolesTwoGravities")
     {
-        var run = Match3Run.WithViewsOfContent("HolesTwoGravities");
+        var run = Match3Run.WithViewsOfContent(level);
         run.World.CameraSnapshots.Render = render;
         run.Load(isShuffleEnabled: false);
         var snapshot = run.Grid.SceneObject.GetComponentInChildren<BezelRendererToTexture>(includeInactive: true)!;
@@ -56,6 +56,38 @@ public sealed class BezelRendererToTextureTests
 
             // One unit of the world is as many pixels in the sprite as on the screen.
             Assert.Equal(run.World.Screen.Height * 0.5f / main.OrthographicSize, snapshot.Snapshot!.PixelsPerUnit, 3);
+        }
+    }
+
+    [Fact]
+    public void A_frame_taller_than_the_view_is_drawn_whole_at_the_screen_s_pixels_per_unit()
+    {
+        // A tall board is framed one zone at a time, and its frame is drawn while the level-start preview pans: the
+        // snapshot must hold the whole frame, not the part the camera saw then.
+        var drawn = new List<(System.Numerics.Vector2 Centre, float Size, int Width, int Height)>();
+        var (run, snapshot, tiles) = Load(
+            (camera, width, height) =>
+            {
+                drawn.Add((camera.Transform.Position, camera.OrthographicSize, width, height));
+                return new Texture2D(width, height);
+            },
+            "Tall7x12");
+        using (run)
+        {
+            var main = run.World.MainCamera!;
+            var (centre, size, width, height) = Assert.Single(drawn);
+            var half = new System.Numerics.Vector2(size * width / height, size);
+            var map = tiles.Map;
+            var low = tiles.Transform.TransformPoint(System.Numerics.Vector2.Zero);
+            var high = tiles.Transform.TransformPoint(new System.Numerics.Vector2(map.Columns * map.CellSize.X, map.Rows * map.CellSize.Y));
+            var tolerance = 1e-3f;
+            Assert.True(
+                low.X >= centre.X - half.X - tolerance && low.Y >= centre.Y - half.Y - tolerance && high.X <= centre.X + half.X + tolerance && high.Y <= centre.Y + half.Y + tolerance,
+                $"the frame from {low} to {high} is cut by the snapshot's view around {centre} of half size {half}");
+            Assert.True(height > run.World.Screen.Height, "the snapshot is no taller than the screen");
+            Assert.Equal(run.World.Screen.Height * 0.5f / main.OrthographicSize, snapshot.Snapshot!.PixelsPerUnit, 2);
+            Assert.Equal(centre, snapshot.Renderer!.Transform.Position);
+            run.Host.AssertNoErrors();
         }
     }
 
