@@ -22,6 +22,12 @@ public sealed partial class FireworkChipComponent
         private readonly ImpactType _impactType;
         private readonly float[] _missilesProbability;
         private readonly Dictionary<int, Impact> _missileImpactDic = new(MissilesNumber);
+
+        // Scratch of one target search, kept for the next; a search that starts while another holds one makes its own.
+        private List<RequirementHelper.TargetCellInfo>? _candidateList;
+        private HashSet<CellComponent>? _cellsToSkip;
+        private HashSet<CellComponent>? _visitedCells;
+        private FixedSizeContainer<RequirementHelper.TargetCellInfo>? _foundContainer;
         private IGoalsSystem? _goalsSystem;
         private ICustomRandom? _random;
         private ImpactSystem? _impactSystem;
@@ -80,51 +86,98 @@ public sealed partial class FireworkChipComponent
 
         private FixedSizeContainer<RequirementHelper.TargetCellInfo> CalculateRequirementTargets()
         {
-            var list = new List<RequirementHelper.TargetCellInfo>();
-            foreach (var goal in _goalsSystem?.Goals ?? [])
+            var list = _candidateList ?? new List<RequirementHelper.TargetCellInfo>();
+            _candidateList = null;
+            try
             {
-                if (goal.IsReached)
+                GatherRequirementTargets(list);
+                list.RandomShuffle(_random);
+                var candidates = new FixedSizeContainer<RequirementHelper.TargetCellInfo>(MissilesNumber, uniqueItems: true);
+                for (var i = 0; i < list.Count; i++)
                 {
-                    continue;
-                }
-
-                if (goal.GetHelper() is not { } helper)
-                {
-                    EngineLog.Warning("RequirementHelper is null while calculating firework targets");
-                    continue;
-                }
-
-                var found = new FixedSizeContainer<RequirementHelper.TargetCellInfo>(Math.Max(1, _gridSystem!.CellsCountInCurrentZone), uniqueItems: true);
-                helper.FindCellsToImpact(_impactType, found);
-                foreach (var info in found)
-                {
-                    // Each info the helper made is ours to dispose; those not kept as candidates go at once. A busy
-                    // cell (a chip swapping or falling in) is no candidate: a hit there would cut its move short.
-                    if (info.Cell.Chip is not { } chip || chip.WillBeConsumed || !info.Cell.IsStable || list.Exists(i => ReferenceEquals(i.Cell, info.Cell)))
+                    if (i < MissilesNumber)
                     {
-                        info.Dispose();
+                        candidates.TryAdd(list[i]);
+                    }
+                    else
+                    {
+                        list[i].Dispose();
+                    }
+                }
+
+                return candidates;
+            }
+            finally
+            {
+                list.Clear();
+                _candidateList = list;
+            }
+        }
+
+        private void GatherRequirementTargets(List<RequirementHelper.TargetCellInfo> list)
+        {
+            FixedSizeContainer<RequirementHelper.TargetCellInfo>? found = null;
+            try
+            {
+                foreach (var goal in _goalsSystem?.Goals ?? [])
+                {
+                    if (goal.IsReached)
+                    {
                         continue;
                     }
 
-                    list.Add(info);
+                    if (goal.GetHelper() is not { } helper)
+                    {
+                        EngineLog.Warning("RequirementHelper is null while calculating firework targets");
+                        continue;
+                    }
+
+                    found ??= TakeFoundContainer(Math.Max(1, _gridSystem!.CellsCountInCurrentZone));
+                    found.Clear();
+                    helper.FindCellsToImpact(_impactType, found);
+                    foreach (var info in found)
+                    {
+                        // Each info the helper made is ours to dispose; those not kept as candidates go at once. A busy
+                        // cell (a chip swapping or falling in) is no candidate: a hit there would cut its move short.
+                        if (info.Cell.Chip is not { } chip || chip.WillBeConsumed || !info.Cell.IsStable || HoldsCell(list, info.Cell))
+                        {
+                            info.Dispose();
+                            continue;
+                        }
+
+                        list.Add(info);
+                    }
                 }
             }
-
-            list.RandomShuffle(_random);
-            var candidates = new FixedSizeContainer<RequirementHelper.TargetCellInfo>(MissilesNumber, uniqueItems: true);
-            for (var i = 0; i < list.Count; i++)
+            finally
             {
-                if (i < MissilesNumber)
+                if (found is not null)
                 {
-                    candidates.TryAdd(list[i]);
+                    found.Clear();
+                    _foundContainer = found;
                 }
-                else
+            }
+        }
+
+        // The kept container when it has the zone's size (a zone change gives another), else a new one.
+        private FixedSizeContainer<RequirementHelper.TargetCellInfo> TakeFoundContainer(int size)
+        {
+            var found = _foundContainer is { } kept && kept.Size == size ? kept : new FixedSizeContainer<RequirementHelper.TargetCellInfo>(size, uniqueItems: true);
+            _foundContainer = null;
+            return found;
+        }
+
+        private static bool HoldsCell(List<RequirementHelper.TargetCellInfo> list, CellComponent cell)
+        {
+            foreach (var info in list)
+            {
+                if (ReferenceEquals(info.Cell, cell))
                 {
-                    list[i].Dispose();
+                    return true;
                 }
             }
 
-            return candidates;
+            return false;
         }
 
         private void FillWithRequiredTargets(FixedSizeContainer<Target> targets, FixedSizeContainer<RequirementHelper.TargetCellInfo> candidates, bool checkMissileProbability)
@@ -149,81 +202,116 @@ public sealed partial class FireworkChipComponent
 
         private void FillWithNonRequiredTargets(FixedSizeContainer<Target> targets, FixedSizeContainer<RequirementHelper.TargetCellInfo> candidates)
         {
-            // A goal cell that lost its draw is not hit by a random missile either.
-            var candidateCells = candidates.Select(c => c.Cell).ToList();
-            while (!targets.IsFilled)
+            // A goal cell that lost its draw is not hit by a random missile either. The set only grows by the cells
+            // chosen here, so it is filled once and added to.
+            var cellsToSkip = _cellsToSkip ?? new HashSet<CellComponent>();
+            _cellsToSkip = null;
+            try
             {
-                var cellsToSkip = new HashSet<CellComponent>(candidateCells);
+                foreach (var candidate in candidates)
+                {
+                    cellsToSkip.Add(candidate.Cell);
+                }
+
                 foreach (var target in targets)
                 {
                     cellsToSkip.Add(target.Cell);
                 }
 
-                var cell = FindSuitableRandomTargetCell(cellsToSkip) ?? FindAnyRandomTargetCell(cellsToSkip);
-                if (cell is null)
+                while (!targets.IsFilled)
                 {
-                    break;
-                }
+                    var cell = WalkRandomCells(cellsToSkip, suitableOnly: true) ?? WalkRandomCells(cellsToSkip, suitableOnly: false);
+                    if (cell is null)
+                    {
+                        break;
+                    }
 
-                targets.TryAdd(new Target(cell));
+                    targets.TryAdd(new Target(cell));
+                    cellsToSkip.Add(cell);
+                }
+            }
+            finally
+            {
+                cellsToSkip.Clear();
+                _cellsToSkip = cellsToSkip;
             }
         }
 
-        private CellComponent? FindSuitableRandomTargetCell(HashSet<CellComponent> cellsToSkip) =>
-            WalkRandomCells(cell => !cellsToSkip.Contains(cell) && cell.Chip is { } chip && cell.IsStable && chip.StatusController.CanBeImpacted(_impactType));
-
-        private CellComponent? FindAnyRandomTargetCell(HashSet<CellComponent> cellsToSkip) =>
-            WalkRandomCells(cell => !cellsToSkip.Contains(cell));
+        // Suitable: a stable cell whose chip the missile can hit; else any cell not skipped.
+        private bool IsAccepted(CellComponent cell, HashSet<CellComponent> cellsToSkip, bool suitableOnly) =>
+            !cellsToSkip.Contains(cell) && (!suitableOnly || (cell.Chip is { } chip && cell.IsStable && chip.StatusController.CanBeImpacted(_impactType)));
 
         // Random draws over the grid until every cell of the zone is visited. The draws are bounded: a zone whose cell
         // count disagrees with the cells the draws can reach would otherwise keep drawing for ever; past the bound the
         // zone's cells not yet visited are tried in their order.
-        private CellComponent? WalkRandomCells(Func<CellComponent, bool> isAccepted)
+        private CellComponent? WalkRandomCells(HashSet<CellComponent> cellsToSkip, bool suitableOnly)
         {
             var grid = _gridSystem!;
             var zoneCount = grid.CellsCountInCurrentZone;
-            var visited = new HashSet<CellComponent>();
-            var drawsLeft = Math.Max(1, grid.Width * grid.Height) * 4;
-            while (visited.Count < zoneCount && drawsLeft-- > 0)
+            var visited = _visitedCells ?? new HashSet<CellComponent>();
+            _visitedCells = null;
+            try
             {
-                var x = _random!.Next(grid.Width);
-                var y = _random.Next(grid.Height);
-                if (grid.GetCell(new Vector2Int(x, y), true) is not { } cell || !visited.Add(cell))
+                var drawsLeft = Math.Max(1, grid.Width * grid.Height) * 4;
+                while (visited.Count < zoneCount && drawsLeft-- > 0)
                 {
-                    continue;
+                    var x = _random!.Next(grid.Width);
+                    var y = _random.Next(grid.Height);
+                    if (grid.GetCell(new Vector2Int(x, y), true) is not { } cell || !visited.Add(cell))
+                    {
+                        continue;
+                    }
+
+                    if (IsAccepted(cell, cellsToSkip, suitableOnly))
+                    {
+                        return cell;
+                    }
                 }
 
-                if (isAccepted(cell))
+                if (visited.Count >= zoneCount)
                 {
-                    return cell;
+                    return null;
                 }
-            }
 
-            if (visited.Count >= zoneCount)
-            {
+                foreach (var cell in grid.CellsInCurrentZone)
+                {
+                    if (visited.Add(cell) && IsAccepted(cell, cellsToSkip, suitableOnly))
+                    {
+                        return cell;
+                    }
+                }
+
                 return null;
             }
-
-            foreach (var cell in grid.CellsInCurrentZone)
+            finally
             {
-                if (visited.Add(cell) && isAccepted(cell))
-                {
-                    return cell;
-                }
+                visited.Clear();
+                _visitedCells = visited;
             }
-
-            return null;
         }
 
         private static void DisposeUnused(FixedSizeContainer<RequirementHelper.TargetCellInfo> candidates, IEnumerable<Target> kept)
         {
             foreach (var candidate in candidates)
             {
-                if (!kept.Any(t => t is RequiredTarget required && required.Holds(candidate)))
+                if (!IsKept(candidate, kept))
                 {
                     candidate.Dispose();
                 }
             }
+        }
+
+        private static bool IsKept(RequirementHelper.TargetCellInfo candidate, IEnumerable<Target> kept)
+        {
+            foreach (var target in kept)
+            {
+                if (target is RequiredTarget required && required.Holds(candidate))
+                {
+                    return true;
+                }
+            }
+
+            return false;
         }
 
         private void LaunchMissile(int index, Target target, bool isRetarget)

@@ -9,6 +9,8 @@ namespace Quillfen.Match.Levels.Goals;
 /// <summary>Tells, for one goal, which board cells a hit would help; hints, move rating, the firework and zone scrolling ask it.</summary>
 public abstract partial class RequirementHelper : BaseBehaviour
 {
+    private FixedSizeContainer<CellComponent>? _foundCells;
+
     /// <summary>The requirement the helper serves, once a goal instance has made it its own.</summary>
     public Requirement? Requirement { get; private set; }
 
@@ -26,14 +28,28 @@ public abstract partial class RequirementHelper : BaseBehaviour
     public void FindCellsToImpact(ImpactType? impactType, FixedSizeContainer<TargetCellInfo> container)
     {
         ArgumentNullException.ThrowIfNull(container);
-        var cells = new FixedSizeContainer<CellComponent>(container.Size, container.ContainsUniqueItems);
-        FindCellsToImpact(impactType, cells);
-        foreach (var cell in cells)
+
+        // The cells' container is kept for the next search of the same size and kind; a search that starts while
+        // another holds it makes its own.
+        var cells = _foundCells is { } kept && kept.Size == container.Size && kept.ContainsUniqueItems == container.ContainsUniqueItems
+            ? kept
+            : new FixedSizeContainer<CellComponent>(container.Size, container.ContainsUniqueItems);
+        _foundCells = null;
+        try
         {
-            if (!container.TryAdd(CreateTargetCellInfo(cell)))
+            FindCellsToImpact(impactType, cells);
+            foreach (var cell in cells)
             {
-                break;
+                if (!container.TryAdd(CreateTargetCellInfo(cell)))
+                {
+                    break;
+                }
             }
+        }
+        finally
+        {
+            cells.Clear();
+            _foundCells = cells;
         }
     }
 
