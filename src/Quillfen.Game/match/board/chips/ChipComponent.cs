@@ -1,3 +1,4 @@
+using System.Buffers;
 using Quillfen.Core.Synchronization.Shared;
 using Quillfen.Engine;
 using Quillfen.Foundation.Flow;
@@ -363,7 +364,7 @@ public partial class ChipComponent : BaseBehaviour, IFieldDestabilizer, IInitabl
     /// <summary>Removes this very controller, not another of its priority.</summary>
     public bool RemoveImpactController(IImpactController controller)
     {
-        var index = _impactControllers.FindIndex(c => ReferenceEquals(c, controller));
+        var index = IndexOfImpactController(controller);
         if (index < 0)
         {
             return false;
@@ -964,20 +965,35 @@ public partial class ChipComponent : BaseBehaviour, IFieldDestabilizer, IInitabl
         _impactEnded ??= new DeferredInvocation(OnImpactEnded);
         _impactInProgressType = type;
         var handle = _impactEnded.Start();
+
+        // The controllers are asked from a copy, as one may add or remove controllers; the copy is rented because a
+        // controller's reaction can impact another chip through this same code.
+        IImpactController[]? controllers = null;
         try
         {
             Impacting?.Invoke(this, type, before - after + Math.Abs(delta), before - after);
-            foreach (var controller in _impactControllers.ToArray())
+            var count = _impactControllers.Count;
+            if (count > 0)
             {
-                controller.OnImpact(this, type, handle, out var isModal);
-                if (isModal)
+                controllers = ArrayPool<IImpactController>.Shared.Rent(count);
+                _impactControllers.CopyTo(controllers);
+                for (var i = 0; i < count; i++)
                 {
-                    break;
+                    controllers[i].OnImpact(this, type, handle, out var isModal);
+                    if (isModal)
+                    {
+                        break;
+                    }
                 }
             }
         }
         finally
         {
+            if (controllers is not null)
+            {
+                ArrayPool<IImpactController>.Shared.Return(controllers, clearArray: true);
+            }
+
             handle.Unlock();
         }
 
@@ -1101,7 +1117,21 @@ public partial class ChipComponent : BaseBehaviour, IFieldDestabilizer, IInitabl
     private bool ContainsImpactController(IImpactController controller)
     {
         ArgumentNullException.ThrowIfNull(controller);
-        return _impactControllers.Exists(c => ReferenceEquals(c, controller));
+        return IndexOfImpactController(controller) >= 0;
+    }
+
+    // By reference, in a loop: every chip adds and removes its controllers as it is enabled and disabled.
+    private int IndexOfImpactController(IImpactController controller)
+    {
+        for (var i = 0; i < _impactControllers.Count; i++)
+        {
+            if (ReferenceEquals(_impactControllers[i], controller))
+            {
+                return i;
+            }
+        }
+
+        return -1;
     }
 
     // The pending end never runs; the cell it kept busy is freed here instead of never.

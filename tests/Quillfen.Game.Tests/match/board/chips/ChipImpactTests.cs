@@ -130,6 +130,39 @@ public sealed class ChipImpactTests
     }
 
     [Fact]
+    public void Controllers_are_asked_as_they_stood_when_the_impact_came_also_when_a_reaction_impacts_another_chip()
+    {
+        using var board = new Board("A B");
+        var chip = Accepting(board.Cell(0, 0).Chip!, 5);
+        var other = Accepting(board.Cell(1, 0).Chip!, 5);
+        var events = new List<string>();
+        var removed = new ReactingController("removed", events);
+        var added = new ReactingController("added", events);
+        var otherFirst = new ReactingController("other first", events);
+        var otherSecond = new ReactingController("other second", events);
+        var first = new ReactingController("first", events, () =>
+        {
+            chip.RemoveImpactController(removed);
+            chip.AddImpactController(added);
+            other.OnCellImpacting(-1, s_match);
+        });
+        chip.AddImpactController(first);
+        chip.AddImpactController(removed);
+        other.AddImpactController(otherFirst);
+        other.AddImpactController(otherSecond);
+
+        chip.OnCellImpacting(-1, s_match);
+        first.Reaction = null;
+        chip.OnCellImpacting(-1, s_match);
+        board.Watchdog.Settle();
+
+        Assert.Equal(new[] { "first impact", "other first impact", "other second impact", "removed impact", "first impact", "added impact" }, events);
+        Assert.Equal(3, chip.Health);
+        Assert.Equal(4, other.Health);
+        board.Scope.Host.AssertNoErrors();
+    }
+
+    [Fact]
     public void The_priority_comparer_names_the_missing_side()
     {
         var comparer = new ImpactControllerPriorityComparer();
