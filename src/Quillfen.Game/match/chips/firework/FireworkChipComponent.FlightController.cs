@@ -116,6 +116,7 @@ public sealed partial class FireworkChipComponent
 
         private void GatherRequirementTargets(List<RequirementHelper.TargetCellInfo> list)
         {
+            // Made, and the zone counted, at the first goal that asks: nothing here changes the zone.
             FixedSizeContainer<RequirementHelper.TargetCellInfo>? found = null;
             try
             {
@@ -218,9 +219,11 @@ public sealed partial class FireworkChipComponent
                     cellsToSkip.Add(target.Cell);
                 }
 
+                // Counted once: the zone's count walks the grid, and nothing in the search changes the zone.
+                var zoneCount = _gridSystem!.CellsCountInCurrentZone;
                 while (!targets.IsFilled)
                 {
-                    var cell = WalkRandomCells(cellsToSkip, suitableOnly: true) ?? WalkRandomCells(cellsToSkip, suitableOnly: false);
+                    var cell = WalkRandomCells(cellsToSkip, suitableOnly: true, zoneCount) ?? WalkRandomCells(cellsToSkip, suitableOnly: false, zoneCount);
                     if (cell is null)
                     {
                         break;
@@ -244,10 +247,9 @@ public sealed partial class FireworkChipComponent
         // Random draws over the grid until every cell of the zone is visited. The draws are bounded: a zone whose cell
         // count disagrees with the cells the draws can reach would otherwise keep drawing for ever; past the bound the
         // zone's cells not yet visited are tried in their order.
-        private CellComponent? WalkRandomCells(HashSet<CellComponent> cellsToSkip, bool suitableOnly)
+        private CellComponent? WalkRandomCells(HashSet<CellComponent> cellsToSkip, bool suitableOnly, int zoneCount)
         {
             var grid = _gridSystem!;
-            var zoneCount = grid.CellsCountInCurrentZone;
             var visited = _visitedCells ?? new HashSet<CellComponent>();
             _visitedCells = null;
             try
