@@ -360,6 +360,7 @@ public partial class CellComponent : BaseBehaviour, IFieldDestabilizer, Impact.I
         ArgumentNullException.ThrowIfNull(impact);
         ScheduledImpacts.Remove(impact);
         _impactCancelledAction?.Invoke(this, impact);
+        impact.Group?.OnCellImpactCancelled(this, impact);
         if (hasImpactBegan)
         {
             EndProcess(CellProcessType.ImpactBegin);

@@ -33,6 +33,9 @@ public sealed partial class Impact : Impact.IData
 
     public CellComponent Cell { get; }
 
+    /// <summary>The group that follows the impact, told by the cell when the impact is cancelled there.</summary>
+    internal ImpactSystem.ImpactGroup? Group { get; set; }
+
     public ExecutionState State { get; set; }
 
     /// <summary>Makes the cell busy until the impact is performed or cancelled; only a scheduled impact begins.</summary>

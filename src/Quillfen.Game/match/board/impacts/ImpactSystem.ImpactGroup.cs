@@ -14,9 +14,10 @@ public sealed partial class ImpactSystem
         private readonly ImpactSystem _system;
         private int _impactId;
 
-        // One pair of handlers for every cell of the group, made once, and the listeners asked, made when one is.
+        // One handler for every cell of the group, made once, and the listeners asked, made when one is. A cancelled
+        // impact is told to its group by its cell (the impact carries the group), so a group adds no handler to the
+        // cell's ImpactCancelled, which the cell's chip always holds: each group would combine a delegate there.
         private readonly Action<CellComponent, ChipComponent?, ImpactType, int> _onCellImpacted;
-        private readonly Action<CellComponent, Impact> _onCellImpactCancelled;
         private List<IGroupImpactListener>? _processedListeners;
 
         // Cells still pending, with the number of this group's impacts on each: a cell listed twice in one call is
@@ -27,10 +28,17 @@ public sealed partial class ImpactSystem
         private int _pendingCellCount;
         private int _lockCounter;
 
-        internal ImpactGroup(ImpactSystem system, int impactId, IReadOnlyList<CellComponent> cells, ImpactType type)
+        internal ImpactGroup(ImpactSystem system, int impactId, IReadOnlyList<CellComponent> cells, List<Impact> impacts, ImpactType type)
             : this(system, impactId, cells.Count)
         {
             _pendingCells = new Dictionary<CellComponent, int>();
+
+            // Told before any cell is followed: a cancel on a cell not yet followed is passed over, as one not heard.
+            foreach (var impact in impacts)
+            {
+                impact.Group = this;
+            }
+
             HashSet<IGroupImpactListener>? scheduledListeners = null;
             foreach (var cell in cells)
             {
@@ -39,9 +47,10 @@ public sealed partial class ImpactSystem
         }
 
         // The group of one impact, the most made, without a list to carry its cell.
-        internal ImpactGroup(ImpactSystem system, int impactId, CellComponent cell, ImpactType type)
+        internal ImpactGroup(ImpactSystem system, int impactId, CellComponent cell, Impact impact, ImpactType type)
             : this(system, impactId, 1)
         {
+            impact.Group = this;
             HashSet<IGroupImpactListener>? scheduledListeners = null;
             Track(cell, type, ref scheduledListeners);
         }
@@ -52,7 +61,6 @@ public sealed partial class ImpactSystem
             _impactId = impactId;
             _lockCounter = cellCount;
             _onCellImpacted = OnCellImpacted;
-            _onCellImpactCancelled = OnCellImpactCancelled;
         }
 
         public int ImpactId => _impactId;
@@ -64,9 +72,10 @@ public sealed partial class ImpactSystem
         public int LockCounter => _lockCounter;
 
         /// <summary>A released group of one impact made the group of the next, with its handlers, as a new one would be.</summary>
-        internal ImpactGroup Reuse(int impactId, CellComponent cell, ImpactType type)
+        internal ImpactGroup Reuse(int impactId, CellComponent cell, Impact impact, ImpactType type)
         {
             _impactId = impactId;
+            impact.Group = this;
             _lockCounter = 1;
             _processedListeners?.Clear();
             HashSet<IGroupImpactListener>? scheduledListeners = null;
@@ -106,7 +115,6 @@ public sealed partial class ImpactSystem
             {
                 SetPendingCount(cell, 1);
                 cell.Impacted += _onCellImpacted;
-                cell.ImpactCancelled += _onCellImpactCancelled;
             }
 
             if (_system.CopyListeners(cell) is not { } listeners)
@@ -151,7 +159,8 @@ public sealed partial class ImpactSystem
             }
         }
 
-        private void OnCellImpactCancelled(CellComponent cell, Impact impact)
+        /// <summary>The cell let the impact go as cancelled; an impact of an earlier use of a reused group is passed over.</summary>
+        internal void OnCellImpactCancelled(CellComponent cell, Impact impact)
         {
             if (impact.GroupId == _impactId && PendingCount(cell) > 0)
             {
@@ -180,10 +189,9 @@ public sealed partial class ImpactSystem
 
         private void Unsubscribe(CellComponent cell)
         {
-            // Forgotten first: leaving ImpactCancelled replays the cell's still-scheduled impacts to this handler.
+            // Forgotten first: a cancel told afterwards for this cell is passed over.
             SetPendingCount(cell, 0);
             cell.Impacted -= _onCellImpacted;
-            cell.ImpactCancelled -= _onCellImpactCancelled;
         }
 
         // How many of this group's impacts on the cell are pending; 0 for a cell not followed.

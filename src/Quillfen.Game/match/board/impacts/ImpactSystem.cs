@@ -35,7 +35,7 @@ public sealed partial class ImpactSystem : BaseBehaviour, IDisposable
             impacts.Add(cell.ScheduleSingleImpact(impactValue, type, id));
         }
 
-        _groups.Add(new ImpactGroup(this, id, cells, type));
+        _groups.Add(new ImpactGroup(this, id, cells, impacts, type));
         return impacts;
     }
 
@@ -45,7 +45,7 @@ public sealed partial class ImpactSystem : BaseBehaviour, IDisposable
         ArgumentNullException.ThrowIfNull(cell);
         var id = ++_lastImpactId;
         var impact = cell.ScheduleSingleImpact(impactValue, type, id);
-        _groups.Add(_releasedSingles.TryPop(out var released) ? released.Reuse(id, cell, type) : new ImpactGroup(this, id, cell, type));
+        _groups.Add(_releasedSingles.TryPop(out var released) ? released.Reuse(id, cell, impact, type) : new ImpactGroup(this, id, cell, impact, type));
         return impact;
     }
 

@@ -259,4 +259,35 @@ public sealed class ImpactSystemTests
         Assert.Equal(new[] { "scheduled 0 1", "scheduled 0 2", "scheduled 0 3", "impacting 0 2", "impacting 0 3" }, listener.Calls);
         board.Scope.Host.AssertNoErrors();
     }
+
+    [Fact]
+    public void A_cancel_heard_on_the_cell_may_schedule_anew_there_and_each_group_is_released_by_its_own_impacts()
+    {
+        using var board = new Board(". .");
+        var cell = board.Cell(0, 0);
+        var listener = new GroupListener(false);
+        board.Impacts.AddGroupImpactListener(listener, cell);
+        var cancelled = new List<int>();
+        Impact? again = null;
+        cell.ImpactCancelled += (_, impact) =>
+        {
+            cancelled.Add(impact.GroupId);
+            again ??= board.Impacts.ScheduleImpact(cell, -1, s_match);
+        };
+        var pair = board.Impacts.ScheduleImpact(new[] { cell, board.Cell(1, 0) }, -1, s_match);
+        var single = board.Impacts.ScheduleImpact(cell, -1, s_match);
+
+        pair[0].Cancel();
+        Assert.Equal(new[] { (1, 1), (2, 1), (3, 1) }, board.Impacts.Groups.Select(g => (g.ImpactId, g.LockCounter)));
+        single.Dispose();
+        pair[1].Cancel();
+        Assert.Equal(new[] { 3 }, board.Impacts.Groups.Select(g => g.ImpactId));
+        again!.Perform();
+
+        board.Watchdog.Settle();
+        Assert.Empty(board.Impacts.Groups);
+        Assert.Equal(new[] { 1, 2 }, cancelled);
+        Assert.Equal(new[] { "scheduled 0 1", "scheduled 0 2", "scheduled 0 3", "impacting 0 3" }, listener.Calls);
+        board.Scope.Host.AssertNoErrors();
+    }
 }
