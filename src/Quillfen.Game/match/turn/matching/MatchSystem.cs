@@ -1159,11 +1159,50 @@ public sealed partial class MatchSystem : BaseBehaviour, IInjectable, IInitable,
     /// </summary>
     public void TryConsumeMatch(Vector2Int position, bool allowsPending)
     {
-        if (FindMatch(position, true) is not { } match)
+        if (FindMatch(position, true) is { } match)
         {
-            return;
+            ConsumeFoundMatch(match, allowsPending);
+        }
+    }
+
+    // The moved cells of a frame are checked one after another, and between found matches nothing on the board
+    // changes, so those checks share one query's answers. A found match ends the query before anyone hears of it,
+    // as its listeners (and the pending match itself) may change the board; the next check starts a new one.
+    private void CheckMovedCells()
+    {
+        var isQueryOpen = false;
+        try
+        {
+            var count = _cellsToCheck.Count;
+            for (var i = 0; i < count && i < _cellsToCheck.Count; i++)
+            {
+                if (!isQueryOpen)
+                {
+                    BeginCachedQuery();
+                    isQueryOpen = true;
+                }
+
+                if (FindMatch(_cellsToCheck[i].GridPosition, true) is { } match)
+                {
+                    isQueryOpen = false;
+                    _cachedQueryDepth--;
+                    ConsumeFoundMatch(match, true);
+                }
+            }
+        }
+        finally
+        {
+            if (isQueryOpen)
+            {
+                _cachedQueryDepth--;
+            }
         }
 
+        _cellsToCheck.Clear();
+    }
+
+    private void ConsumeFoundMatch(MatchData match, bool allowsPending)
+    {
         // Made only when there is something pending to overlap: most matches find nothing.
         List<PendingMatch>? overlapped = null;
         foreach (var matchPosition in match.Positions)
@@ -1309,13 +1348,7 @@ public sealed partial class MatchSystem : BaseBehaviour, IInjectable, IInitable,
             }
         }
 
-        var count = _cellsToCheck.Count;
-        for (var i = 0; i < count && i < _cellsToCheck.Count; i++)
-        {
-            TryConsumeMatch(_cellsToCheck[i].GridPosition, true);
-        }
-
-        _cellsToCheck.Clear();
+        CheckMovedCells();
         UpdateStability();
     }
 

@@ -126,6 +126,33 @@ public sealed class MatchSystemTests
     }
 
     [Fact]
+    public void A_cell_checked_after_a_match_of_the_same_late_pass_sees_what_the_match_s_listener_changed()
+    {
+        // The R line is found first; its listener turns the B next to the second settled chip into a G, which the
+        // R search has already looked at (a diagonal neighbour of its chip).
+        using var match = new MatchBoard("R R . G\nB B . Y");
+        var isReplaced = false;
+        match.Match.MatchPerformed += _ =>
+        {
+            if (!isReplaced)
+            {
+                isReplaced = true;
+                match.Board.Cell(1, 0).Chip!.DestroyChip(true);
+                match.Board.Cell(1, 0).Chip = match.NewChip('G');
+            }
+        };
+
+        match.Board.Cell(2, 1).Chip = match.NewChip('R');
+        match.Board.Cell(2, 0).Chip = match.NewChip('B');
+        match.Watchdog.Settle();
+
+        Assert.True(isReplaced);
+        Assert.Equal(". . . G\nB G B Y", match.Text());
+        Assert.Equal(new[] { "performed (2,1) (0,1) (1,1)" }, match.Events.Where(e => e.StartsWith("performed", StringComparison.Ordinal)));
+        match.Host.AssertNoErrors();
+    }
+
+    [Fact]
     public void Consume_events_go_to_the_subscribers_there_were_when_the_match_became_pending()
     {
         using var match = new MatchBoard("R R R");
