@@ -65,8 +65,11 @@ public sealed partial class MatchSystem : BaseBehaviour, IInjectable, IInitable,
     private QueryRefs[] _queryRefs = Array.Empty<QueryRefs>();
     private int _queryStamp;
 
-    // The runs a line walk found from a position, by direction and colour: the cells before it and after it.
+    // The runs a line walk found from a position, by direction and colour: the cells before it and after it. They
+    // count while _runStamp is theirs: a run may cross a looked-at swap's cells or the start chip's, so every change
+    // of the look or the start chip (see ForgetKeptRuns) starts the runs afresh, while the cells' entries stay.
     private KeptRun[] _keptRuns = Array.Empty<KeptRun>();
+    private int _runStamp;
 
     // The positions the pending matches hold, gathered once per query (they change only outside queries).
     private bool[] _pendingHeld = Array.Empty<bool>();
@@ -93,7 +96,7 @@ public sealed partial class MatchSystem : BaseBehaviour, IInjectable, IInitable,
 
     // A move search that looks at swaps runs as one query: a look-only swap changes the chips of its two cells only,
     // so every other cell's answer holds for the whole search, while line runs (which may cross the swapped cells)
-    // are not kept at all.
+    // are kept for one look and one start chip only.
     private int _swapSearchDepth;
     private bool _hasLookedSwap;
     private Vector2Int _lookedSwapFirst;
@@ -328,17 +331,18 @@ public sealed partial class MatchSystem : BaseBehaviour, IInjectable, IInitable,
                 _pendingHeldStamp = 0;
                 _queryTagStamp = 0;
                 _queryStamp = 0;
+                _runStamp = 0;
             }
             else if (_queryStamp == int.MaxValue)
             {
                 Array.Clear(_queryCells);
-                Array.Clear(_keptRuns);
                 _pendingHeldStamp = 0;
                 _queryTagStamp = 0;
                 _queryStamp = 0;
             }
 
             _queryStamp++;
+            ForgetKeptRuns();
         }
 
         _cachedQueryDepth++;
@@ -510,7 +514,8 @@ public sealed partial class MatchSystem : BaseBehaviour, IInjectable, IInitable,
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private int KeptRunSlot(Vector2Int position, ChipTag color, bool isVertical, bool isInCurrentZone)
     {
-        if (_cachedQueryDepth == 0 || _swapSearchDepth > 0 || !isInCurrentZone || _combinationStartChip is not null
+        // Under a start chip outside the looked-at swap the cells are asked without the entries, so runs are too.
+        if (_cachedQueryDepth == 0 || !isInCurrentZone || (_combinationStartChip is not null && !_isStartChipLooked)
             || (uint)position.X >= (uint)_queryWidth || (uint)position.Y >= (uint)_queryHeight)
         {
             return -1;
@@ -538,7 +543,7 @@ public sealed partial class MatchSystem : BaseBehaviour, IInjectable, IInitable,
         if (slot >= 0)
         {
             ref var kept = ref _keptRuns[slot];
-            if (kept.Stamp == _queryStamp)
+            if (kept.Stamp == _runStamp)
             {
                 return (kept.Back, kept.Forward);
             }
@@ -558,7 +563,7 @@ public sealed partial class MatchSystem : BaseBehaviour, IInjectable, IInitable,
         var colour = ColourSlot(color);
         var back = CountKeptRun(position, color, new Vector2Int(-step.X, -step.Y), colour);
         var forward = CountKeptRun(position, color, step, colour);
-        _keptRuns[slot] = new KeptRun { Stamp = _queryStamp, Back = (short)back, Forward = (short)forward };
+        _keptRuns[slot] = new KeptRun { Stamp = _runStamp, Back = (short)back, Forward = (short)forward };
         return (back, forward);
     }
 
@@ -581,7 +586,7 @@ public sealed partial class MatchSystem : BaseBehaviour, IInjectable, IInitable,
                 // The chip stands in this cell, so its line is this position's.
                 origin = position;
                 ref var kept = ref _keptRuns[slot];
-                (back, forward) = kept.Stamp == _queryStamp ? (kept.Back, kept.Forward) : WalkLineRuns(position, color, step, isInCurrentZone, slot);
+                (back, forward) = kept.Stamp == _runStamp ? (kept.Back, kept.Forward) : WalkLineRuns(position, color, step, isInCurrentZone, slot);
                 return true;
             }
         }
@@ -647,9 +652,10 @@ public sealed partial class MatchSystem : BaseBehaviour, IInjectable, IInitable,
     {
         _swapSearchDepth--;
         _cachedQueryDepth--;
-        if (_swapSearchDepth == 0)
+        if (_swapSearchDepth == 0 && _hasLookedSwap)
         {
             _hasLookedSwap = false;
+            ForgetKeptRuns();
         }
     }
 
@@ -661,10 +667,27 @@ public sealed partial class MatchSystem : BaseBehaviour, IInjectable, IInitable,
             _hasLookedSwap = true;
             _lookedSwapFirst = first;
             _lookedSwapSecond = second;
+            ForgetKeptRuns();
         }
     }
 
-    internal void EndLookAtSwap() => _hasLookedSwap = false;
+    internal void EndLookAtSwap()
+    {
+        _hasLookedSwap = false;
+        ForgetKeptRuns();
+    }
+
+    // The line runs kept so far may cross cells that now answer otherwise: a new look, no look, another start chip.
+    private void ForgetKeptRuns()
+    {
+        if (_runStamp == int.MaxValue)
+        {
+            Array.Clear(_keptRuns);
+            _runStamp = 0;
+        }
+
+        _runStamp++;
+    }
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private bool IsLookedSwapCell(Vector2Int position) =>
@@ -1266,6 +1289,7 @@ public sealed partial class MatchSystem : BaseBehaviour, IInjectable, IInitable,
         finally
         {
             (_hasLookedSwap, _lookedSwapFirst, _lookedSwapSecond) = (hadLook, first, second);
+            ForgetKeptRuns();
         }
     }
 
@@ -1388,6 +1412,7 @@ public sealed partial class MatchSystem : BaseBehaviour, IInjectable, IInitable,
         var wasLooked = _isStartChipLooked;
         _combinationStartChip = cell.Chip;
         _isStartChipLooked = _combinationStartChip?.Cell is { } startCell && IsLookedSwapCell(startCell.GridPosition);
+        ForgetKeptRuns();
         try
         {
             return HasMatch(cell.GridPosition, true);
@@ -1396,6 +1421,7 @@ public sealed partial class MatchSystem : BaseBehaviour, IInjectable, IInitable,
         {
             _combinationStartChip = previous;
             _isStartChipLooked = wasLooked;
+            ForgetKeptRuns();
         }
     }
 
@@ -1406,6 +1432,7 @@ public sealed partial class MatchSystem : BaseBehaviour, IInjectable, IInitable,
         var wasLooked = _isStartChipLooked;
         _combinationStartChip = cell.Chip;
         _isStartChipLooked = false;
+        ForgetKeptRuns();
         try
         {
             TryConsumeMatch(cell.GridPosition, false);
@@ -1414,6 +1441,7 @@ public sealed partial class MatchSystem : BaseBehaviour, IInjectable, IInitable,
         {
             _combinationStartChip = previous;
             _isStartChipLooked = wasLooked;
+            ForgetKeptRuns();
         }
     }
 
@@ -1423,6 +1451,7 @@ public sealed partial class MatchSystem : BaseBehaviour, IInjectable, IInitable,
         var wasLooked = _isStartChipLooked;
         _combinationStartChip = chip;
         _isStartChipLooked = false;
+        ForgetKeptRuns();
         try
         {
             return action();
@@ -1431,6 +1460,7 @@ public sealed partial class MatchSystem : BaseBehaviour, IInjectable, IInitable,
         {
             _combinationStartChip = previous;
             _isStartChipLooked = wasLooked;
+            ForgetKeptRuns();
         }
     }
 

@@ -381,6 +381,62 @@ public sealed class MatchSystemTests
         match.Host.AssertNoErrors();
     }
 
+    [Theory]
+    [InlineData("G B Y B\nB Y B Y\nR R G R")]
+    [InlineData("R G R R\nB R Y B\nG Y R G\nY G B R")]
+    [InlineData("B R B B\nR B R R\nB R Y R")]
+    public void A_swap_search_accepts_each_swap_it_looks_at_as_the_swap_is_accepted_alone_in_either_order(string text)
+    {
+        // Successive looks share cells and lines (a run walked for one look crosses the next look's cells), so a
+        // search that kept what one look found for the next would answer some of them wrongly.
+        using var match = new MatchBoard(text);
+        var rows = text.Split('\n');
+        var (width, height) = (rows[0].Split(' ').Length, rows.Length);
+        var swaps = new List<(Vector2Int From, Vector2Int To)>();
+        for (var y = 0; y < height; y++)
+        {
+            for (var x = 0; x < width; x++)
+            {
+                if (x + 1 < width)
+                {
+                    swaps.Add((new Vector2Int(x, y), new Vector2Int(x + 1, y)));
+                }
+
+                if (y + 1 < height)
+                {
+                    swaps.Add((new Vector2Int(x, y), new Vector2Int(x, y + 1)));
+                }
+            }
+        }
+
+        bool Accepts((Vector2Int From, Vector2Int To) swap) =>
+            match.Swap.WouldSucceed(match.Board.Cell(swap.From.X, swap.From.Y), match.Board.Cell(swap.To.X, swap.To.Y));
+
+        var alone = swaps.Select(Accepts).ToList();
+        Assert.Contains(true, alone);
+        Assert.Contains(false, alone);
+        foreach (var reversed in new[] { false, true })
+        {
+            var order = reversed ? Enumerable.Reverse(swaps).ToList() : swaps;
+            List<bool> searched;
+            match.Match.BeginSwapSearch();
+            try
+            {
+                searched = order.Select(Accepts).ToList();
+            }
+            finally
+            {
+                match.Match.EndSwapSearch();
+            }
+
+            Assert.Equal(reversed ? Enumerable.Reverse(alone).ToList() : alone, searched);
+        }
+
+        Assert.Equal(text, match.Text());
+        match.Watchdog.Settle();
+        match.Host.AssertNoErrors();
+    }
+
     [Fact]
     public void A_whole_board_search_while_matches_are_pending_takes_their_busy_cells_in_as_a_search_from_one_cell_does()
     {
