@@ -794,15 +794,38 @@ public sealed partial class MatchSystem : BaseBehaviour, IInjectable, IInitable,
     private ChipTag? ColourOfChipIn(CellComponent cell, ChipComponent chip)
     {
         var position = cell.GridPosition;
-        if (_cachedQueryDepth == 0 || (uint)position.X >= (uint)_queryWidth || (uint)position.Y >= (uint)_queryHeight || IsLookedSwapCell(position)
+        if (_cachedQueryDepth == 0 || (uint)position.X >= (uint)_queryWidth || (uint)position.Y >= (uint)_queryHeight
             || _colorChipTags.Length > MaxKeptColours)
         {
             return FindColorChipTag(chip, true);
         }
 
+        if (IsLookedSwapCell(position))
+        {
+            return LookedChipColour(position, chip);
+        }
+
         ref var entry = ref QueryCellAt(position);
         LearnColours(ref entry, chip);
         return entry.Colour >= 0 ? _colorChipTags[entry.Colour] : null;
+    }
+
+    // A looked-at swap's cell holds the chip of the swap's other cell, whose entry may know the chip's colours already
+    // (a chip's colours are its tags', wherever it stands); the entry is only taken when it was opened with that chip.
+    private ChipTag? LookedChipColour(Vector2Int position, ChipComponent chip)
+    {
+        var other = position == _lookedSwapFirst ? _lookedSwapSecond : _lookedSwapFirst;
+        if ((uint)other.X < (uint)_queryWidth && (uint)other.Y < (uint)_queryHeight)
+        {
+            var index = (other.Y * _queryWidth) + other.X;
+            ref var entry = ref _queryCells[index];
+            if (entry.Stamp == _queryStamp && entry.Open == 2 && entry.AreColoursKnown && ReferenceEquals(_queryRefs[index].Chip, chip))
+            {
+                return entry.Colour >= 0 ? _colorChipTags[entry.Colour] : null;
+            }
+        }
+
+        return FindColorChipTag(chip, true);
     }
 
     /// <summary>
