@@ -68,6 +68,11 @@ public sealed class BotAgent : BaseBehaviour, IInjectable, IInitable, IDisposabl
     private IBotMoveChooser? _moveChooser;
     private Func<CellComponent, CellComponent, bool>? _isAccepted;
     private readonly List<(CellComponent From, CellComponent To)> _candidates = new();
+
+    // The cells' own swap test by grid position while the candidates are collected, each cell taking part in up to
+    // four candidates: the cell it was asked of beside the answer, so a position holding another cell is asked afresh.
+    private CellComponent?[] _swappableCells = Array.Empty<CellComponent?>();
+    private bool[] _isSwappable = Array.Empty<bool>();
     private bool _isPlaying;
     private bool _isTurnDue;
 
@@ -463,25 +468,60 @@ public sealed class BotAgent : BaseBehaviour, IInjectable, IInitable, IDisposabl
         // The slots by index, in the order of the zone's cells, so that no enumerator is made each move; the order
         // of the candidates is the order of the bot's draws.
         var slots = _grid!.CellSlots;
-        for (var i = 0; i < slots.Count; i++)
+        var size = _grid.Width * _grid.Height;
+        if (_swappableCells.Length < size)
         {
-            if (slots[i] is not { IsInCurrentActiveRect: true } cell)
-            {
-                continue;
-            }
+            _swappableCells = new CellComponent?[size];
+            _isSwappable = new bool[size];
+        }
 
-            AddCandidate(cell, 1, 0);
-            AddCandidate(cell, 0, 1);
+        try
+        {
+            for (var i = 0; i < slots.Count; i++)
+            {
+                if (slots[i] is not { IsInCurrentActiveRect: true } cell)
+                {
+                    continue;
+                }
+
+                AddCandidate(cell, 1, 0);
+                AddCandidate(cell, 0, 1);
+            }
+        }
+        finally
+        {
+            // No cell is held past the collection.
+            Array.Clear(_swappableCells);
         }
     }
 
     private void AddCandidate(CellComponent cell, int dx, int dy)
     {
         var position = cell.GridPosition;
-        if (_grid!.GetCell(new Core.Synchronization.Shared.Vector2Int(position.X + dx, position.Y + dy), true) is { } other && _swapSystem!.CanBeSwapped(cell, other))
+        if (_grid!.GetCell(new Core.Synchronization.Shared.Vector2Int(position.X + dx, position.Y + dy), true) is { } other
+            && _swapSystem!.CanBeSwapped(cell, other, IsCellSwappable(cell), IsCellSwappable(other)))
         {
             _candidates.Add((cell, other));
         }
+    }
+
+    private bool IsCellSwappable(CellComponent cell)
+    {
+        var position = cell.GridPosition;
+        var width = _grid!.Width;
+        if ((uint)position.X >= (uint)width || (uint)position.Y >= (uint)_grid.Height)
+        {
+            return SwapSystem.IsCellSwappable(cell);
+        }
+
+        var index = (position.Y * width) + position.X;
+        if (!ReferenceEquals(_swappableCells[index], cell))
+        {
+            _swappableCells[index] = cell;
+            _isSwappable[index] = SwapSystem.IsCellSwappable(cell);
+        }
+
+        return _isSwappable[index];
     }
 
     private static Direction DirectionTo(CellComponent from, CellComponent to)

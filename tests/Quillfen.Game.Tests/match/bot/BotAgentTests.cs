@@ -104,6 +104,57 @@ public sealed class BotAgentTests
         soak.SettleAndCheck();
     }
 
+    [Fact]
+    public void Each_move_offers_the_chooser_every_pair_that_may_be_swapped_on_the_board_as_it_stands_then()
+    {
+        using var soak = new BotSoak("Plain9x9", 47);
+        soak.SettleAndCheck();
+        var chooser = new RecordingMoveChooser();
+        soak.Bot.MoveChooser = chooser;
+
+        var before = SwappablePairs(soak);
+        Assert.True(soak.Bot.TryPlayMove());
+        soak.SettleAndCheck();
+
+        // A chip blocked between two moves takes its cell out of the next move's pairs, in both roles.
+        var blocked = soak.Run.Grid.GetCell(new Quillfen.Core.Synchronization.Shared.Vector2Int(4, 4), true)!;
+        blocked.Chip!.StatusController.HandleBlock(true, Quillfen.Match.Board.Chips.BlockReasons.RollerShutter);
+        var after = SwappablePairs(soak);
+        Assert.True(soak.Bot.TryPlayMove());
+
+        Assert.Equal(2, chooser.Offered.Count);
+        Assert.Equal(before, chooser.Offered[0]);
+        Assert.Equal(after, chooser.Offered[1]);
+        Assert.DoesNotContain(after, pair => ReferenceEquals(pair.From, blocked) || ReferenceEquals(pair.To, blocked));
+        Assert.Equal(4, before.Count(pair => ReferenceEquals(pair.From, blocked) || ReferenceEquals(pair.To, blocked)));
+        blocked.Chip!.StatusController.HandleBlock(false, Quillfen.Match.Board.Chips.BlockReasons.RollerShutter);
+        soak.SettleAndCheck();
+    }
+
+    // Towards the right and up from every cell of the zone, in the order of the grid's cell slots.
+    private static List<(CellComponent From, CellComponent To)> SwappablePairs(BotSoak soak)
+    {
+        var pairs = new List<(CellComponent From, CellComponent To)>();
+        foreach (var cell in soak.Run.Grid.CellSlots)
+        {
+            if (cell is not { IsInCurrentActiveRect: true })
+            {
+                continue;
+            }
+
+            foreach (var (dx, dy) in new[] { (1, 0), (0, 1) })
+            {
+                var position = new Quillfen.Core.Synchronization.Shared.Vector2Int(cell.GridPosition.X + dx, cell.GridPosition.Y + dy);
+                if (soak.Run.Grid.GetCell(position, true) is { } other && soak.Swaps.CanBeSwapped(cell, other))
+                {
+                    pairs.Add((cell, other));
+                }
+            }
+        }
+
+        return pairs;
+    }
+
     private static Direction GridDirection(CellComponent from, CellComponent to) =>
         to.GridPosition.X > from.GridPosition.X ? Direction.Right : Direction.Up;
 

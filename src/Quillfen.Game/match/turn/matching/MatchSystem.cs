@@ -65,8 +65,11 @@ public sealed partial class MatchSystem : BaseBehaviour, IInjectable, IInitable,
     private QueryRefs[] _queryRefs = Array.Empty<QueryRefs>();
     private int _queryStamp;
 
-    // The runs a line walk found from a position, by direction and colour: the cells before it and after it.
+    // The runs a line walk found from a position, by direction and colour: the cells before it and after it. They
+    // count while _runStamp is theirs: a run may cross a looked-at swap's cells or the start chip's, so every change
+    // of the look or the start chip (see ForgetKeptRuns) starts the runs afresh, while the cells' entries stay.
     private KeptRun[] _keptRuns = Array.Empty<KeptRun>();
+    private int _runStamp;
 
     // The positions the pending matches hold, gathered once per query (they change only outside queries).
     private bool[] _pendingHeld = Array.Empty<bool>();
@@ -93,7 +96,7 @@ public sealed partial class MatchSystem : BaseBehaviour, IInjectable, IInitable,
 
     // A move search that looks at swaps runs as one query: a look-only swap changes the chips of its two cells only,
     // so every other cell's answer holds for the whole search, while line runs (which may cross the swapped cells)
-    // are not kept at all.
+    // are kept for one look and one start chip only.
     private int _swapSearchDepth;
     private bool _hasLookedSwap;
     private Vector2Int _lookedSwapFirst;
@@ -328,17 +331,18 @@ public sealed partial class MatchSystem : BaseBehaviour, IInjectable, IInitable,
                 _pendingHeldStamp = 0;
                 _queryTagStamp = 0;
                 _queryStamp = 0;
+                _runStamp = 0;
             }
             else if (_queryStamp == int.MaxValue)
             {
                 Array.Clear(_queryCells);
-                Array.Clear(_keptRuns);
                 _pendingHeldStamp = 0;
                 _queryTagStamp = 0;
                 _queryStamp = 0;
             }
 
             _queryStamp++;
+            ForgetKeptRuns();
         }
 
         _cachedQueryDepth++;
@@ -510,7 +514,8 @@ public sealed partial class MatchSystem : BaseBehaviour, IInjectable, IInitable,
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private int KeptRunSlot(Vector2Int position, ChipTag color, bool isVertical, bool isInCurrentZone)
     {
-        if (_cachedQueryDepth == 0 || _swapSearchDepth > 0 || !isInCurrentZone || _combinationStartChip is not null
+        // Under a start chip outside the looked-at swap the cells are asked without the entries, so runs are too.
+        if (_cachedQueryDepth == 0 || !isInCurrentZone || (_combinationStartChip is not null && !_isStartChipLooked)
             || (uint)position.X >= (uint)_queryWidth || (uint)position.Y >= (uint)_queryHeight)
         {
             return -1;
@@ -538,7 +543,7 @@ public sealed partial class MatchSystem : BaseBehaviour, IInjectable, IInitable,
         if (slot >= 0)
         {
             ref var kept = ref _keptRuns[slot];
-            if (kept.Stamp == _queryStamp)
+            if (kept.Stamp == _runStamp)
             {
                 return (kept.Back, kept.Forward);
             }
@@ -558,7 +563,7 @@ public sealed partial class MatchSystem : BaseBehaviour, IInjectable, IInitable,
         var colour = ColourSlot(color);
         var back = CountKeptRun(position, color, new Vector2Int(-step.X, -step.Y), colour);
         var forward = CountKeptRun(position, color, step, colour);
-        _keptRuns[slot] = new KeptRun { Stamp = _queryStamp, Back = (short)back, Forward = (short)forward };
+        _keptRuns[slot] = new KeptRun { Stamp = _runStamp, Back = (short)back, Forward = (short)forward };
         return (back, forward);
     }
 
@@ -581,7 +586,7 @@ public sealed partial class MatchSystem : BaseBehaviour, IInjectable, IInitable,
                 // The chip stands in this cell, so its line is this position's.
                 origin = position;
                 ref var kept = ref _keptRuns[slot];
-                (back, forward) = kept.Stamp == _queryStamp ? (kept.Back, kept.Forward) : WalkLineRuns(position, color, step, isInCurrentZone, slot);
+                (back, forward) = kept.Stamp == _runStamp ? (kept.Back, kept.Forward) : WalkLineRuns(position, color, step, isInCurrentZone, slot);
                 return true;
             }
         }
@@ -647,9 +652,10 @@ public sealed partial class MatchSystem : BaseBehaviour, IInjectable, IInitable,
     {
         _swapSearchDepth--;
         _cachedQueryDepth--;
-        if (_swapSearchDepth == 0)
+        if (_swapSearchDepth == 0 && _hasLookedSwap)
         {
             _hasLookedSwap = false;
+            ForgetKeptRuns();
         }
     }
 
@@ -661,10 +667,27 @@ public sealed partial class MatchSystem : BaseBehaviour, IInjectable, IInitable,
             _hasLookedSwap = true;
             _lookedSwapFirst = first;
             _lookedSwapSecond = second;
+            ForgetKeptRuns();
         }
     }
 
-    internal void EndLookAtSwap() => _hasLookedSwap = false;
+    internal void EndLookAtSwap()
+    {
+        _hasLookedSwap = false;
+        ForgetKeptRuns();
+    }
+
+    // The line runs kept so far may cross cells that now answer otherwise: a new look, no look, another start chip.
+    private void ForgetKeptRuns()
+    {
+        if (_runStamp == int.MaxValue)
+        {
+            Array.Clear(_keptRuns);
+            _runStamp = 0;
+        }
+
+        _runStamp++;
+    }
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private bool IsLookedSwapCell(Vector2Int position) =>
@@ -771,15 +794,38 @@ public sealed partial class MatchSystem : BaseBehaviour, IInjectable, IInitable,
     private ChipTag? ColourOfChipIn(CellComponent cell, ChipComponent chip)
     {
         var position = cell.GridPosition;
-        if (_cachedQueryDepth == 0 || (uint)position.X >= (uint)_queryWidth || (uint)position.Y >= (uint)_queryHeight || IsLookedSwapCell(position)
+        if (_cachedQueryDepth == 0 || (uint)position.X >= (uint)_queryWidth || (uint)position.Y >= (uint)_queryHeight
             || _colorChipTags.Length > MaxKeptColours)
         {
             return FindColorChipTag(chip, true);
         }
 
+        if (IsLookedSwapCell(position))
+        {
+            return LookedChipColour(position, chip);
+        }
+
         ref var entry = ref QueryCellAt(position);
         LearnColours(ref entry, chip);
         return entry.Colour >= 0 ? _colorChipTags[entry.Colour] : null;
+    }
+
+    // A looked-at swap's cell holds the chip of the swap's other cell, whose entry may know the chip's colours already
+    // (a chip's colours are its tags', wherever it stands); the entry is only taken when it was opened with that chip.
+    private ChipTag? LookedChipColour(Vector2Int position, ChipComponent chip)
+    {
+        var other = position == _lookedSwapFirst ? _lookedSwapSecond : _lookedSwapFirst;
+        if ((uint)other.X < (uint)_queryWidth && (uint)other.Y < (uint)_queryHeight)
+        {
+            var index = (other.Y * _queryWidth) + other.X;
+            ref var entry = ref _queryCells[index];
+            if (entry.Stamp == _queryStamp && entry.Open == 2 && entry.AreColoursKnown && ReferenceEquals(_queryRefs[index].Chip, chip))
+            {
+                return entry.Colour >= 0 ? _colorChipTags[entry.Colour] : null;
+            }
+        }
+
+        return FindColorChipTag(chip, true);
     }
 
     /// <summary>
@@ -1159,11 +1205,50 @@ public sealed partial class MatchSystem : BaseBehaviour, IInjectable, IInitable,
     /// </summary>
     public void TryConsumeMatch(Vector2Int position, bool allowsPending)
     {
-        if (FindMatch(position, true) is not { } match)
+        if (FindMatch(position, true) is { } match)
         {
-            return;
+            ConsumeFoundMatch(match, allowsPending);
+        }
+    }
+
+    // The moved cells of a frame are checked one after another, and between found matches nothing on the board
+    // changes, so those checks share one query's answers. A found match ends the query before anyone hears of it,
+    // as its listeners (and the pending match itself) may change the board; the next check starts a new one.
+    private void CheckMovedCells()
+    {
+        var isQueryOpen = false;
+        try
+        {
+            var count = _cellsToCheck.Count;
+            for (var i = 0; i < count && i < _cellsToCheck.Count; i++)
+            {
+                if (!isQueryOpen)
+                {
+                    BeginCachedQuery();
+                    isQueryOpen = true;
+                }
+
+                if (FindMatch(_cellsToCheck[i].GridPosition, true) is { } match)
+                {
+                    isQueryOpen = false;
+                    _cachedQueryDepth--;
+                    ConsumeFoundMatch(match, true);
+                }
+            }
+        }
+        finally
+        {
+            if (isQueryOpen)
+            {
+                _cachedQueryDepth--;
+            }
         }
 
+        _cellsToCheck.Clear();
+    }
+
+    private void ConsumeFoundMatch(MatchData match, bool allowsPending)
+    {
         // Made only when there is something pending to overlap: most matches find nothing.
         List<PendingMatch>? overlapped = null;
         foreach (var matchPosition in match.Positions)
@@ -1227,6 +1312,7 @@ public sealed partial class MatchSystem : BaseBehaviour, IInjectable, IInitable,
         finally
         {
             (_hasLookedSwap, _lookedSwapFirst, _lookedSwapSecond) = (hadLook, first, second);
+            ForgetKeptRuns();
         }
     }
 
@@ -1309,13 +1395,7 @@ public sealed partial class MatchSystem : BaseBehaviour, IInjectable, IInitable,
             }
         }
 
-        var count = _cellsToCheck.Count;
-        for (var i = 0; i < count && i < _cellsToCheck.Count; i++)
-        {
-            TryConsumeMatch(_cellsToCheck[i].GridPosition, true);
-        }
-
-        _cellsToCheck.Clear();
+        CheckMovedCells();
         UpdateStability();
     }
 
@@ -1355,6 +1435,7 @@ public sealed partial class MatchSystem : BaseBehaviour, IInjectable, IInitable,
         var wasLooked = _isStartChipLooked;
         _combinationStartChip = cell.Chip;
         _isStartChipLooked = _combinationStartChip?.Cell is { } startCell && IsLookedSwapCell(startCell.GridPosition);
+        ForgetKeptRuns();
         try
         {
             return HasMatch(cell.GridPosition, true);
@@ -1363,6 +1444,7 @@ public sealed partial class MatchSystem : BaseBehaviour, IInjectable, IInitable,
         {
             _combinationStartChip = previous;
             _isStartChipLooked = wasLooked;
+            ForgetKeptRuns();
         }
     }
 
@@ -1373,6 +1455,7 @@ public sealed partial class MatchSystem : BaseBehaviour, IInjectable, IInitable,
         var wasLooked = _isStartChipLooked;
         _combinationStartChip = cell.Chip;
         _isStartChipLooked = false;
+        ForgetKeptRuns();
         try
         {
             TryConsumeMatch(cell.GridPosition, false);
@@ -1381,6 +1464,7 @@ public sealed partial class MatchSystem : BaseBehaviour, IInjectable, IInitable,
         {
             _combinationStartChip = previous;
             _isStartChipLooked = wasLooked;
+            ForgetKeptRuns();
         }
     }
 
@@ -1390,6 +1474,7 @@ public sealed partial class MatchSystem : BaseBehaviour, IInjectable, IInitable,
         var wasLooked = _isStartChipLooked;
         _combinationStartChip = chip;
         _isStartChipLooked = false;
+        ForgetKeptRuns();
         try
         {
             return action();
@@ -1398,6 +1483,7 @@ public sealed partial class MatchSystem : BaseBehaviour, IInjectable, IInitable,
         {
             _combinationStartChip = previous;
             _isStartChipLooked = wasLooked;
+            ForgetKeptRuns();
         }
     }
 

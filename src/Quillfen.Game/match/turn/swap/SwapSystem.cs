@@ -232,16 +232,23 @@ public sealed partial class SwapSystem : BaseBehaviour, IInjectable, IInitable, 
     }
 
     /// <summary>Whether the two cells may be swapped now: side neighbours, at least one chip, both free, every restriction agreeing.</summary>
-    public bool CanBeSwapped(CellComponent? from, CellComponent? to)
+    public bool CanBeSwapped(CellComponent? from, CellComponent? to) =>
+        from is not null && to is not null && CanBeSwapped(from, to, IsCellSwappable(from), IsCellSwappable(to));
+
+    /// <summary>
+    /// <see cref="CanBeSwapped(CellComponent?, CellComponent?)"/> for two cells whose own part
+    /// (<see cref="IsCellSwappable"/>) the caller has asked already: a search over every pair asks it once a cell.
+    /// </summary>
+    internal bool CanBeSwapped(CellComponent from, CellComponent to, bool isFromSwappable, bool isToSwappable)
     {
-        if (from is null || to is null || (from.IsEmpty && to.IsEmpty))
+        if (from.IsEmpty && to.IsEmpty)
         {
             return false;
         }
 
         var dx = from.GridPosition.X - to.GridPosition.X;
         var dy = from.GridPosition.Y - to.GridPosition.Y;
-        if ((dx * dx) + (dy * dy) != 1 || !IsCellSwappable(from) || !IsCellSwappable(to))
+        if ((dx * dx) + (dy * dy) != 1 || !isFromSwappable || !isToSwappable)
         {
             return false;
         }
@@ -380,7 +387,8 @@ public sealed partial class SwapSystem : BaseBehaviour, IInjectable, IInitable, 
         return new Vector2Int(position.X + offset.X, position.Y + offset.Y);
     }
 
-    private static bool IsCellSwappable(CellComponent cell) =>
+    /// <summary>The cell's own part of <see cref="CanBeSwapped(CellComponent?, CellComponent?)"/>: no shutter, and empty or a stable chip that may be swapped.</summary>
+    internal static bool IsCellSwappable(CellComponent cell) =>
         cell.RollerShutter is null && (cell.IsEmpty || (cell.IsStable && cell.Chip!.StatusController.CanBeSwapped()));
 
     // A swap that shares a cell with one in progress is dropped.

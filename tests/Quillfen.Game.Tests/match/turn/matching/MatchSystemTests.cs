@@ -126,6 +126,33 @@ public sealed class MatchSystemTests
     }
 
     [Fact]
+    public void A_cell_checked_after_a_match_of_the_same_late_pass_sees_what_the_match_s_listener_changed()
+    {
+        // The R line is found first; its listener turns the B next to the second settled chip into a G, which the
+        // R search has already looked at (a diagonal neighbour of its chip).
+        using var match = new MatchBoard("R R . G\nB B . Y");
+        var isReplaced = false;
+        match.Match.MatchPerformed += _ =>
+        {
+            if (!isReplaced)
+            {
+                isReplaced = true;
+                match.Board.Cell(1, 0).Chip!.DestroyChip(true);
+                match.Board.Cell(1, 0).Chip = match.NewChip('G');
+            }
+        };
+
+        match.Board.Cell(2, 1).Chip = match.NewChip('R');
+        match.Board.Cell(2, 0).Chip = match.NewChip('B');
+        match.Watchdog.Settle();
+
+        Assert.True(isReplaced);
+        Assert.Equal(". . . G\nB G B Y", match.Text());
+        Assert.Equal(new[] { "performed (2,1) (0,1) (1,1)" }, match.Events.Where(e => e.StartsWith("performed", StringComparison.Ordinal)));
+        match.Host.AssertNoErrors();
+    }
+
+    [Fact]
     public void Consume_events_go_to_the_subscribers_there_were_when_the_match_became_pending()
     {
         using var match = new MatchBoard("R R R");
@@ -350,6 +377,62 @@ public sealed class MatchSystemTests
         Assert.Equal("none", alone);
         Assert.Equal(alone, afterLook);
         Assert.Empty(match.Match.FindAllMatches(new DataCache()));
+        match.Watchdog.Settle();
+        match.Host.AssertNoErrors();
+    }
+
+    [Theory]
+    [InlineData("G B Y B\nB Y B Y\nR R G R")]
+    [InlineData("R G R R\nB R Y B\nG Y R G\nY G B R")]
+    [InlineData("B R B B\nR B R R\nB R Y R")]
+    public void A_swap_search_accepts_each_swap_it_looks_at_as_the_swap_is_accepted_alone_in_either_order(string text)
+    {
+        // Successive looks share cells and lines (a run walked for one look crosses the next look's cells), so a
+        // search that kept what one look found for the next would answer some of them wrongly.
+        using var match = new MatchBoard(text);
+        var rows = text.Split('\n');
+        var (width, height) = (rows[0].Split(' ').Length, rows.Length);
+        var swaps = new List<(Vector2Int From, Vector2Int To)>();
+        for (var y = 0; y < height; y++)
+        {
+            for (var x = 0; x < width; x++)
+            {
+                if (x + 1 < width)
+                {
+                    swaps.Add((new Vector2Int(x, y), new Vector2Int(x + 1, y)));
+                }
+
+                if (y + 1 < height)
+                {
+                    swaps.Add((new Vector2Int(x, y), new Vector2Int(x, y + 1)));
+                }
+            }
+        }
+
+        bool Accepts((Vector2Int From, Vector2Int To) swap) =>
+            match.Swap.WouldSucceed(match.Board.Cell(swap.From.X, swap.From.Y), match.Board.Cell(swap.To.X, swap.To.Y));
+
+        var alone = swaps.Select(Accepts).ToList();
+        Assert.Contains(true, alone);
+        Assert.Contains(false, alone);
+        foreach (var reversed in new[] { false, true })
+        {
+            var order = reversed ? Enumerable.Reverse(swaps).ToList() : swaps;
+            List<bool> searched;
+            match.Match.BeginSwapSearch();
+            try
+            {
+                searched = order.Select(Accepts).ToList();
+            }
+            finally
+            {
+                match.Match.EndSwapSearch();
+            }
+
+            Assert.Equal(reversed ? Enumerable.Reverse(alone).ToList() : alone, searched);
+        }
+
+        Assert.Equal(text, match.Text());
         match.Watchdog.Settle();
         match.Host.AssertNoErrors();
     }

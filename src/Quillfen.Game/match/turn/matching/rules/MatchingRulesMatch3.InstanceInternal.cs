@@ -111,8 +111,15 @@ public sealed partial class MatchingRulesMatch3
                 return false;
             }
 
-            foreach (var cell in isInCurrentZone ? Grid.CellsInCurrentZone : Grid.Cells)
+            // The slots by index, as a board search does, so that no filtering iterator is made each settle.
+            var slots = Grid.CellSlots;
+            for (var i = 0; i < slots.Count; i++)
             {
+                if (slots[i] is not { } cell || (isInCurrentZone && !cell.IsInCurrentActiveRect))
+                {
+                    continue;
+                }
+
                 var position = cell.GridPosition;
                 if (((position.X + position.Y) & 1) == 0 && MatchSystem.FindMatch(position, isInCurrentZone) is not null)
                 {
