@@ -162,12 +162,10 @@ public partial class CellComponent : BaseBehaviour, IFieldDestabilizer, Impact.I
     }
 
     /// <summary>The container on the cell's own object, found on first use.</summary>
-    public ChipContainerComponent ChipContainer =>
-        _chipContainer ??= GetComponent<ChipContainerComponent>()
-            ?? throw new InvalidOperationException("The cell '" + Name + "' has no chip container on its object.");
+    public ChipContainerComponent ChipContainer => _chipContainer ?? FindChipContainer();
 
     /// <summary>The outermost chip of the cell's chain, or none.</summary>
-    public virtual ChipComponent? Chip
+    public ChipComponent? Chip
     {
         get => ChipContainer.Chip;
         set => ChipContainer.Chip = value;
@@ -723,6 +721,11 @@ public partial class CellComponent : BaseBehaviour, IFieldDestabilizer, Impact.I
 
         return -1;
     }
+
+    // Apart from the getter, which every board query asks, so that the getter stays small enough to be inlined.
+    private ChipContainerComponent FindChipContainer() =>
+        _chipContainer = GetComponent<ChipContainerComponent>()
+            ?? throw new InvalidOperationException("The cell '" + Name + "' has no chip container on its object.");
 
     private void RunHandlers(List<(MovementHandlerType Key, List<Action<CellComponent, ChipMovementType>> Handlers)> table, ChipMovementType movementType)
     {
