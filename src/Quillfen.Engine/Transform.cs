@@ -251,9 +251,16 @@ public sealed class Transform : Component
             throw new InvalidOperationException("Cannot parent under a destroyed object.");
         }
 
-        var worldPosition = Position;
-        var worldRotation = Rotation;
-        var worldScale = LossyScale;
+        // Only a move that keeps the world placement needs it: a chip put into its container keeps its local one.
+        var worldPosition = Vector2.Zero;
+        var worldRotation = 0f;
+        var worldScale = Vector2.One;
+        if (worldPositionStays)
+        {
+            worldPosition = Position;
+            worldRotation = Rotation;
+            worldScale = LossyScale;
+        }
 
         var owner = SceneObject;
         var previousParent = _parent;
@@ -299,20 +306,25 @@ public sealed class Transform : Component
     // Only the parent's own components hear of it, as with a change of parent.
     private void NotifyChildrenChanged()
     {
-        if (IsDestroyed || !SceneObject.HasChildrenChangedListeners)
+        if (IsDestroyed)
         {
             return;
         }
 
-        NotifyListeners(SceneObject.ComponentList, LifecycleCalls.TransformChildrenChanged);
+        var owner = SceneObject;
+        if (owner.ChildrenChangedListenerCount > 0)
+        {
+            NotifyListeners(owner.ComponentList, owner.ChildrenChangedListenerCount, LifecycleCalls.TransformChildrenChanged);
+        }
     }
 
     // The moved object and everything below it; a snapshot, as a handler may move objects again.
     private void NotifyParentChanged()
     {
-        if (SceneObject.HasParentChangedListeners)
+        var owner = SceneObject;
+        if (owner.ParentChangedListenerCount > 0)
         {
-            NotifyListeners(SceneObject.ComponentList, LifecycleCalls.TransformParentChanged);
+            NotifyListeners(owner.ComponentList, owner.ParentChangedListenerCount, LifecycleCalls.TransformParentChanged);
         }
 
         var childCount = _children.Count;
@@ -344,37 +356,30 @@ public sealed class Transform : Component
     }
 
     // The listeners are taken before any is called, in component order; a handler that adds a listener does not reach
-    // it, one that destroys a listener still to come skips it. Most objects have a single listener (a chip), which
-    // needs no snapshot; the rest are rented, as chips change parent on every move.
-    private static void NotifyListeners(List<Component> components, LifecycleCalls call)
+    // it, one that destroys a listener still to come skips it. The object counts its listeners, so the walk stops at
+    // the last one. Most objects have a single listener (a chip), which needs no snapshot; the rest are rented, as
+    // chips change parent on every move.
+    private static void NotifyListeners(List<Component> components, int listeners, LifecycleCalls call)
     {
         var count = components.Count;
-        Behaviour? single = null;
-        var listeners = 0;
-        for (var i = 0; i < count; i++)
-        {
-            if (components[i] is Behaviour behaviour && (behaviour.Calls & call) != 0)
-            {
-                single ??= behaviour;
-                listeners++;
-            }
-        }
-
         if (listeners == 1)
         {
-            Run(single!, call);
-            return;
-        }
+            for (var i = 0; i < count; i++)
+            {
+                if (components[i] is Behaviour behaviour && (behaviour.Calls & call) != 0)
+                {
+                    Run(behaviour, call);
+                    return;
+                }
+            }
 
-        if (listeners == 0)
-        {
             return;
         }
 
         var snapshot = ArrayPool<Behaviour>.Shared.Rent(listeners);
+        var taken = 0;
         try
         {
-            var taken = 0;
             for (var i = 0; i < count && taken < listeners; i++)
             {
                 if (components[i] is Behaviour behaviour && (behaviour.Calls & call) != 0)
@@ -390,7 +395,7 @@ public sealed class Transform : Component
         }
         finally
         {
-            Array.Clear(snapshot, 0, listeners);
+            Array.Clear(snapshot, 0, taken);
             ArrayPool<Behaviour>.Shared.Return(snapshot);
         }
     }

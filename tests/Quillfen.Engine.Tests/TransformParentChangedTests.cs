@@ -70,6 +70,35 @@ public sealed class TransformParentChangedTests
     }
 
     [Fact]
+    public void After_listeners_come_and_go_a_move_tells_exactly_those_the_object_and_its_copy_hold()
+    {
+        using var f = new WorldFixture();
+        var log = new List<string>();
+        var parent = new SceneObject(f.World, "parent");
+        var moved = new SceneObject(f.World, "moved");
+        var gone = moved.AddComponent<HierarchyListener>();
+        moved.AddComponent<RecordingBehaviour>();
+        var kept = moved.AddComponent<HierarchyListener>();
+        EngineObject.DestroyImmediate(gone);
+        var late = moved.AddComponent<HierarchyListener>();
+        kept.Log = late.Log = log;
+        kept.Label = "kept";
+        late.Label = "late";
+        var copy = EngineObject.Instantiate(moved);
+        var copyListeners = copy.GetComponents<HierarchyListener>();
+        copyListeners[0].Log = copyListeners[1].Log = log;
+        copyListeners[0].Label = "kept copy";
+        copyListeners[1].Label = "late copy";
+
+        moved.Transform.SetParent(parent.Transform);
+        EngineObject.DestroyImmediate(late);
+        moved.Transform.SetParent(null);
+        copy.Transform.SetParent(parent.Transform);
+
+        Assert.Equal(new[] { "kept:parent", "late:parent", "kept:parent", "kept copy:parent", "late copy:parent" }, log);
+    }
+
+    [Fact]
     public void A_parent_hears_of_children_added_moved_and_taken_away()
     {
         using var f = new WorldFixture();
