@@ -737,6 +737,13 @@ public partial class CellComponent : BaseBehaviour, IFieldDestabilizer, Impact.I
             return;
         }
 
+        // A table of one list (gravity's alone, mostly) needs no copy: the list is held here as the table stood.
+        if (tableCount == 1)
+        {
+            RunHandlerList(table[0].Handlers, movementType);
+            return;
+        }
+
         var tableBase = _runningTableCount;
         if (_runningTables.Length < tableBase + tableCount)
         {
@@ -768,6 +775,13 @@ public partial class CellComponent : BaseBehaviour, IFieldDestabilizer, Impact.I
         var count = handlers.Count;
         if (count == 0)
         {
+            return;
+        }
+
+        // One handler is its own copy: whatever it adds or removes reaches the next run only.
+        if (count == 1)
+        {
+            handlers[0](this, movementType);
             return;
         }
 
