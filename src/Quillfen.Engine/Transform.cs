@@ -24,6 +24,12 @@ public sealed class Transform : Component
     private Matrix3x2 _localToWorld;
     private long _localToWorldVersion = -1;
 
+    // The object's one parent-change listener when it has one, and where it stood in the component list: a chip
+    // changes parent twice on every fall. Checked against the list before use, so a removed or replaced listener is
+    // looked for afresh; while the object counts one listener and this one still stands there, it is that one.
+    private Behaviour? _parentListener;
+    private int _parentListenerIndex;
+
     public Transform? Parent => _parent;
 
     /// <summary>Grows whenever a child leaves or moves, so walks over the children can notice.</summary>
@@ -322,9 +328,14 @@ public sealed class Transform : Component
     private void NotifyParentChanged()
     {
         var owner = SceneObject;
-        if (owner.ParentChangedListenerCount > 0)
+        var listeners = owner.ParentChangedListenerCount;
+        if (listeners == 1)
         {
-            NotifyListeners(owner.ComponentList, owner.ParentChangedListenerCount, LifecycleCalls.TransformParentChanged);
+            NotifySingleParentListener(owner.ComponentList);
+        }
+        else if (listeners > 1)
+        {
+            NotifyListeners(owner.ComponentList, listeners, LifecycleCalls.TransformParentChanged);
         }
 
         var childCount = _children.Count;
@@ -353,6 +364,31 @@ public sealed class Transform : Component
             Array.Clear(childSnapshot, 0, childCount);
             ArrayPool<Transform>.Shared.Return(childSnapshot);
         }
+    }
+
+    private void NotifySingleParentListener(List<Component> components)
+    {
+        var index = _parentListenerIndex;
+        if (_parentListener is null || index >= components.Count || !ReferenceEquals(components[index], _parentListener))
+        {
+            _parentListener = null;
+            for (var i = 0; i < components.Count; i++)
+            {
+                if (components[i] is Behaviour behaviour && (behaviour.Calls & LifecycleCalls.TransformParentChanged) != 0)
+                {
+                    _parentListener = behaviour;
+                    _parentListenerIndex = i;
+                    break;
+                }
+            }
+
+            if (_parentListener is null)
+            {
+                return;
+            }
+        }
+
+        Run(_parentListener, LifecycleCalls.TransformParentChanged);
     }
 
     // The listeners are taken before any is called, in component order; a handler that adds a listener does not reach

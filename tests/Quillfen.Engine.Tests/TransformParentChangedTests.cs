@@ -99,6 +99,32 @@ public sealed class TransformParentChangedTests
     }
 
     [Fact]
+    public void An_object_s_only_listener_replaced_or_moved_in_the_list_between_moves_is_the_one_told()
+    {
+        using var f = new WorldFixture();
+        var log = new List<string>();
+        var parent = new SceneObject(f.World, "parent");
+        var moved = new SceneObject(f.World, "moved");
+        var before = moved.AddComponent<RecordingBehaviour>();
+        var first = moved.AddComponent<HierarchyListener>();
+        first.Log = log;
+        first.Label = "first";
+
+        moved.Transform.SetParent(parent.Transform);
+        EngineObject.DestroyImmediate(first);
+        var second = moved.AddComponent<HierarchyListener>();
+        second.Log = log;
+        second.Label = "second";
+        moved.Transform.SetParent(null);
+        EngineObject.DestroyImmediate(before);
+        moved.Transform.SetParent(parent.Transform);
+        EngineObject.DestroyImmediate(second);
+        moved.Transform.SetParent(null);
+
+        Assert.Equal(new[] { "first:parent", "second:parent", "second:parent" }, log);
+    }
+
+    [Fact]
     public void A_parent_hears_of_children_added_moved_and_taken_away()
     {
         using var f = new WorldFixture();
