@@ -19,8 +19,7 @@ public abstract class Component : EngineObject
     internal Copying.CopyPlan? CopyPlan;
 
     /// <summary>The object this component is attached to.</summary>
-    public SceneObject SceneObject =>
-        _sceneObject ?? throw new InvalidOperationException("Component is not attached to a scene object.");
+    public SceneObject SceneObject => _sceneObject ?? ThrowNotAttached();
 
     /// <summary>The transform of the owning object.</summary>
     public Transform Transform => SceneObject.Transform;
@@ -42,6 +41,10 @@ public abstract class Component : EngineObject
     }
 
     internal bool IsAttached => _sceneObject is not null;
+
+    // The throw stays out of the getter, which nearly every component call goes through, so that the getter inlines.
+    private static SceneObject ThrowNotAttached() =>
+        throw new InvalidOperationException("Component is not attached to a scene object.");
 
     internal override World? OwnerWorld => _sceneObject?.World;
 

@@ -518,6 +518,12 @@ public sealed partial class SceneObject : EngineObject
 
     internal bool HasChildrenChangedListeners => _childrenChangedListeners > 0;
 
+    // How many of the components hear of a change of parent, or of the children: every component joins and leaves
+    // through AttachComponent and RemoveComponentNow, which count it, and a type's calls never change.
+    internal int ParentChangedListenerCount => _parentChangedListeners;
+
+    internal int ChildrenChangedListenerCount => _childrenChangedListeners;
+
     private void CountListener(Component component, int delta)
     {
         if (component is not Behaviour behaviour)

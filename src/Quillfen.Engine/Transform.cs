@@ -24,6 +24,12 @@ public sealed class Transform : Component
     private Matrix3x2 _localToWorld;
     private long _localToWorldVersion = -1;
 
+    // The object's one parent-change listener when it has one, and where it stood in the component list: a chip
+    // changes parent twice on every fall. Checked against the list before use, so a removed or replaced listener is
+    // looked for afresh; while the object counts one listener and this one still stands there, it is that one.
+    private Behaviour? _parentListener;
+    private int _parentListenerIndex;
+
     public Transform? Parent => _parent;
 
     /// <summary>Grows whenever a child leaves or moves, so walks over the children can notice.</summary>
@@ -251,9 +257,16 @@ public sealed class Transform : Component
             throw new InvalidOperationException("Cannot parent under a destroyed object.");
         }
 
-        var worldPosition = Position;
-        var worldRotation = Rotation;
-        var worldScale = LossyScale;
+        // Only a move that keeps the world placement needs it: a chip put into its container keeps its local one.
+        var worldPosition = Vector2.Zero;
+        var worldRotation = 0f;
+        var worldScale = Vector2.One;
+        if (worldPositionStays)
+        {
+            worldPosition = Position;
+            worldRotation = Rotation;
+            worldScale = LossyScale;
+        }
 
         var owner = SceneObject;
         var previousParent = _parent;
@@ -299,20 +312,30 @@ public sealed class Transform : Component
     // Only the parent's own components hear of it, as with a change of parent.
     private void NotifyChildrenChanged()
     {
-        if (IsDestroyed || !SceneObject.HasChildrenChangedListeners)
+        if (IsDestroyed)
         {
             return;
         }
 
-        NotifyListeners(SceneObject.ComponentList, LifecycleCalls.TransformChildrenChanged);
+        var owner = SceneObject;
+        if (owner.ChildrenChangedListenerCount > 0)
+        {
+            NotifyListeners(owner.ComponentList, owner.ChildrenChangedListenerCount, LifecycleCalls.TransformChildrenChanged);
+        }
     }
 
     // The moved object and everything below it; a snapshot, as a handler may move objects again.
     private void NotifyParentChanged()
     {
-        if (SceneObject.HasParentChangedListeners)
+        var owner = SceneObject;
+        var listeners = owner.ParentChangedListenerCount;
+        if (listeners == 1)
         {
-            NotifyListeners(SceneObject.ComponentList, LifecycleCalls.TransformParentChanged);
+            NotifySingleParentListener(owner.ComponentList);
+        }
+        else if (listeners > 1)
+        {
+            NotifyListeners(owner.ComponentList, listeners, LifecycleCalls.TransformParentChanged);
         }
 
         var childCount = _children.Count;
@@ -343,38 +366,56 @@ public sealed class Transform : Component
         }
     }
 
-    // The listeners are taken before any is called, in component order; a handler that adds a listener does not reach
-    // it, one that destroys a listener still to come skips it. Most objects have a single listener (a chip), which
-    // needs no snapshot; the rest are rented, as chips change parent on every move.
-    private static void NotifyListeners(List<Component> components, LifecycleCalls call)
+    private void NotifySingleParentListener(List<Component> components)
     {
-        var count = components.Count;
-        Behaviour? single = null;
-        var listeners = 0;
-        for (var i = 0; i < count; i++)
+        var index = _parentListenerIndex;
+        if (_parentListener is null || index >= components.Count || !ReferenceEquals(components[index], _parentListener))
         {
-            if (components[i] is Behaviour behaviour && (behaviour.Calls & call) != 0)
+            _parentListener = null;
+            for (var i = 0; i < components.Count; i++)
             {
-                single ??= behaviour;
-                listeners++;
+                if (components[i] is Behaviour behaviour && (behaviour.Calls & LifecycleCalls.TransformParentChanged) != 0)
+                {
+                    _parentListener = behaviour;
+                    _parentListenerIndex = i;
+                    break;
+                }
+            }
+
+            if (_parentListener is null)
+            {
+                return;
             }
         }
 
+        Run(_parentListener, LifecycleCalls.TransformParentChanged);
+    }
+
+    // The listeners are taken before any is called, in component order; a handler that adds a listener does not reach
+    // it, one that destroys a listener still to come skips it. The object counts its listeners, so the walk stops at
+    // the last one. Most objects have a single listener (a chip), which needs no snapshot; the rest are rented, as
+    // chips change parent on every move.
+    private static void NotifyListeners(List<Component> components, int listeners, LifecycleCalls call)
+    {
+        var count = components.Count;
         if (listeners == 1)
         {
-            Run(single!, call);
-            return;
-        }
+            for (var i = 0; i < count; i++)
+            {
+                if (components[i] is Behaviour behaviour && (behaviour.Calls & call) != 0)
+                {
+                    Run(behaviour, call);
+                    return;
+                }
+            }
 
-        if (listeners == 0)
-        {
             return;
         }
 
         var snapshot = ArrayPool<Behaviour>.Shared.Rent(listeners);
+        var taken = 0;
         try
         {
-            var taken = 0;
             for (var i = 0; i < count && taken < listeners; i++)
             {
                 if (components[i] is Behaviour behaviour && (behaviour.Calls & call) != 0)
@@ -390,7 +431,7 @@ public sealed class Transform : Component
         }
         finally
         {
-            Array.Clear(snapshot, 0, listeners);
+            Array.Clear(snapshot, 0, taken);
             ArrayPool<Behaviour>.Shared.Return(snapshot);
         }
     }

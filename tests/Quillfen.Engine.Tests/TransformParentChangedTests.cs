@@ -70,6 +70,61 @@ public sealed class TransformParentChangedTests
     }
 
     [Fact]
+    public void After_listeners_come_and_go_a_move_tells_exactly_those_the_object_and_its_copy_hold()
+    {
+        using var f = new WorldFixture();
+        var log = new List<string>();
+        var parent = new SceneObject(f.World, "parent");
+        var moved = new SceneObject(f.World, "moved");
+        var gone = moved.AddComponent<HierarchyListener>();
+        moved.AddComponent<RecordingBehaviour>();
+        var kept = moved.AddComponent<HierarchyListener>();
+        EngineObject.DestroyImmediate(gone);
+        var late = moved.AddComponent<HierarchyListener>();
+        kept.Log = late.Log = log;
+        kept.Label = "kept";
+        late.Label = "late";
+        var copy = EngineObject.Instantiate(moved);
+        var copyListeners = copy.GetComponents<HierarchyListener>();
+        copyListeners[0].Log = copyListeners[1].Log = log;
+        copyListeners[0].Label = "kept copy";
+        copyListeners[1].Label = "late copy";
+
+        moved.Transform.SetParent(parent.Transform);
+        EngineObject.DestroyImmediate(late);
+        moved.Transform.SetParent(null);
+        copy.Transform.SetParent(parent.Transform);
+
+        Assert.Equal(new[] { "kept:parent", "late:parent", "kept:parent", "kept copy:parent", "late copy:parent" }, log);
+    }
+
+    [Fact]
+    public void An_object_s_only_listener_replaced_or_moved_in_the_list_between_moves_is_the_one_told()
+    {
+        using var f = new WorldFixture();
+        var log = new List<string>();
+        var parent = new SceneObject(f.World, "parent");
+        var moved = new SceneObject(f.World, "moved");
+        var before = moved.AddComponent<RecordingBehaviour>();
+        var first = moved.AddComponent<HierarchyListener>();
+        first.Log = log;
+        first.Label = "first";
+
+        moved.Transform.SetParent(parent.Transform);
+        EngineObject.DestroyImmediate(first);
+        var second = moved.AddComponent<HierarchyListener>();
+        second.Log = log;
+        second.Label = "second";
+        moved.Transform.SetParent(null);
+        EngineObject.DestroyImmediate(before);
+        moved.Transform.SetParent(parent.Transform);
+        EngineObject.DestroyImmediate(second);
+        moved.Transform.SetParent(null);
+
+        Assert.Equal(new[] { "first:parent", "second:parent", "second:parent" }, log);
+    }
+
+    [Fact]
     public void A_parent_hears_of_children_added_moved_and_taken_away()
     {
         using var f = new WorldFixture();

@@ -162,12 +162,10 @@ public partial class CellComponent : BaseBehaviour, IFieldDestabilizer, Impact.I
     }
 
     /// <summary>The container on the cell's own object, found on first use.</summary>
-    public ChipContainerComponent ChipContainer =>
-        _chipContainer ??= GetComponent<ChipContainerComponent>()
-            ?? throw new InvalidOperationException("The cell '" + Name + "' has no chip container on its object.");
+    public ChipContainerComponent ChipContainer => _chipContainer ?? FindChipContainer();
 
     /// <summary>The outermost chip of the cell's chain, or none.</summary>
-    public virtual ChipComponent? Chip
+    public ChipComponent? Chip
     {
         get => ChipContainer.Chip;
         set => ChipContainer.Chip = value;
@@ -725,6 +723,11 @@ public partial class CellComponent : BaseBehaviour, IFieldDestabilizer, Impact.I
         return -1;
     }
 
+    // Apart from the getter, which every board query asks, so that the getter stays small enough to be inlined.
+    private ChipContainerComponent FindChipContainer() =>
+        _chipContainer = GetComponent<ChipContainerComponent>()
+            ?? throw new InvalidOperationException("The cell '" + Name + "' has no chip container on its object.");
+
     private void RunHandlers(List<(MovementHandlerType Key, List<Action<CellComponent, ChipMovementType>> Handlers)> table, ChipMovementType movementType)
     {
         // Copies, so that a handler may unsubscribe itself: the table's lists as they stand now, and each list's
@@ -732,6 +735,13 @@ public partial class CellComponent : BaseBehaviour, IFieldDestabilizer, Impact.I
         var tableCount = table.Count;
         if (tableCount == 0)
         {
+            return;
+        }
+
+        // A table of one list (gravity's alone, mostly) needs no copy: the list is held here as the table stood.
+        if (tableCount == 1)
+        {
+            RunHandlerList(table[0].Handlers, movementType);
             return;
         }
 
@@ -766,6 +776,13 @@ public partial class CellComponent : BaseBehaviour, IFieldDestabilizer, Impact.I
         var count = handlers.Count;
         if (count == 0)
         {
+            return;
+        }
+
+        // One handler is its own copy: whatever it adds or removes reaches the next run only.
+        if (count == 1)
+        {
+            handlers[0](this, movementType);
             return;
         }
 

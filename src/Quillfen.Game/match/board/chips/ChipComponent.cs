@@ -59,6 +59,10 @@ public partial class ChipComponent : BaseBehaviour, IFieldDestabilizer, IInitabl
     // first look, as most chips are never looked at so.
     private List<(CellComponent Cell, object Owner)>? _fakingCells;
 
+    // What Cell answers: the latest faking cell, else the real one. Every board query asks it, so it is a field, set
+    // wherever the real cell or the faking cells change (SetRealCell, AddFakingCell, RemoveFakingCell).
+    private CellComponent? _answeredCell;
+
     // Made once: a chip subscribes to each cell it enters.
     private Action<CellComponent, Impact>? _onCellImpactScheduled;
     private Action<CellComponent, Impact>? _onCellImpactCancelled;
@@ -146,7 +150,7 @@ public partial class ChipComponent : BaseBehaviour, IFieldDestabilizer, IInitabl
     public event Action<ImpactType>? ChipReplacing;
 
     /// <summary>The cell the chip counts as standing in: the last faking cell while any is pushed, else the real one.</summary>
-    public CellComponent? Cell => _fakingCells is { Count: > 0 } faking ? faking[^1].Cell : _cell;
+    public CellComponent? Cell => _answeredCell;
 
     /// <summary>The cell whose own (outermost) chip this is, else none.</summary>
     public CellComponent? ContainerCell
@@ -560,7 +564,11 @@ public partial class ChipComponent : BaseBehaviour, IFieldDestabilizer, IInitabl
     }
 
     /// <summary>As <see cref="PushFakingCell"/>, for a handle of its own that removes the entry through <see cref="RemoveFakingCell"/>.</summary>
-    internal void AddFakingCell(CellComponent cell, object owner) => (_fakingCells ??= new()).Add((cell, owner));
+    internal void AddFakingCell(CellComponent cell, object owner)
+    {
+        (_fakingCells ??= new()).Add((cell, owner));
+        _answeredCell = cell;
+    }
 
     /// <summary>Drops the faking cell the handle added; one already dropped is left alone.</summary>
     internal void RemoveFakingCell(object owner)
@@ -571,6 +579,7 @@ public partial class ChipComponent : BaseBehaviour, IFieldDestabilizer, IInitabl
             if (ReferenceEquals(faking![i].Owner, owner))
             {
                 faking.RemoveAt(i);
+                _answeredCell = faking.Count > 0 ? faking[^1].Cell : _cell;
                 return;
             }
         }
@@ -869,6 +878,11 @@ public partial class ChipComponent : BaseBehaviour, IFieldDestabilizer, IInitabl
 
         var old = _cell;
         _cell = cell;
+        if (_fakingCells is not { Count: > 0 })
+        {
+            _answeredCell = cell;
+        }
+
         UnsubscribeFromCellImpacts();
         if (cell is not null && Health != 0)
         {

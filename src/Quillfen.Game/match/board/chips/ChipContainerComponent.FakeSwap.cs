@@ -35,8 +35,8 @@ public sealed partial class ChipContainerComponent
             _isStarted = true;
             mineChip?.AddFakingCell(mineFakingCell!, this);
             theirsChip?.AddFakingCell(theirsFakingCell!, this);
-            mine._fakingChipContainers.Add((theirs, this));
-            theirs._fakingChipContainers.Add((mine, this));
+            mine.AddFaking(theirs, this);
+            theirs.AddFaking(mine, this);
         }
 
         public void Dispose()

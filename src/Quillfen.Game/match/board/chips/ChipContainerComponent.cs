@@ -27,6 +27,10 @@ public sealed partial class ChipContainerComponent : BaseBehaviour, IInjectable,
     // The look-only exchanges under way, oldest first, each with the handle that ends it.
     private readonly List<(ChipContainerComponent Container, object Owner)> _fakingChipContainers = new();
 
+    // The latest entry's container, or none: the chip getter is asked on every board query, so it reads this field
+    // instead of the list. Set wherever the list changes (AddFaking, RemoveFaking, Dispose).
+    private ChipContainerComponent? _fakingContainer;
+
     // The undo object of this container's last ended look, taken again by its next one: the move searches look at
     // many swaps a move. Only a LookOnlySwap, which knows the look it stands for, hands it back.
     private FakeSwap? _spareLookOnlySwap;
@@ -40,7 +44,7 @@ public sealed partial class ChipContainerComponent : BaseBehaviour, IInjectable,
     /// <summary>While a fake swap runs, the other container's chip; else the held one.</summary>
     public ChipComponent? Chip
     {
-        get => _fakingChipContainers.Count > 0 ? _fakingChipContainers[^1].Container._chip : _chip;
+        get => _fakingContainer is { } faking ? faking._chip : _chip;
         set
         {
             if (value is { IsActiveAndEnabled: true })
@@ -224,14 +228,22 @@ public sealed partial class ChipContainerComponent : BaseBehaviour, IInjectable,
         swap.Start(this, other, mine is not null && cellB is not null ? mine : null, cellB, theirs is not null && cellA is not null ? theirs : null, cellA);
     }
 
+    private void AddFaking(ChipContainerComponent container, object owner)
+    {
+        _fakingChipContainers.Add((container, owner));
+        _fakingContainer = container;
+    }
+
     // Drops the latest look-only entry the handle made here; one already dropped is not looked for again.
     private void RemoveFaking(object owner)
     {
-        for (var i = _fakingChipContainers.Count - 1; i >= 0; i--)
+        var faking = _fakingChipContainers;
+        for (var i = faking.Count - 1; i >= 0; i--)
         {
-            if (ReferenceEquals(_fakingChipContainers[i].Owner, owner))
+            if (ReferenceEquals(faking[i].Owner, owner))
             {
-                _fakingChipContainers.RemoveAt(i);
+                faking.RemoveAt(i);
+                _fakingContainer = faking.Count > 0 ? faking[^1].Container : null;
                 return;
             }
         }
@@ -325,6 +337,7 @@ public sealed partial class ChipContainerComponent : BaseBehaviour, IInjectable,
     {
         _chip = null;
         _fakingChipContainers.Clear();
+        _fakingContainer = null;
     }
 
     private static void Exchange(ChipContainerComponent first, ChipContainerComponent second)

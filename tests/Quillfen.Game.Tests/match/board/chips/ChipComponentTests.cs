@@ -47,6 +47,22 @@ public sealed class ChipComponentTests
     }
 
     [Fact]
+    public void A_chip_moved_to_another_cell_during_a_faking_cell_answers_the_new_cell_once_the_fake_ends()
+    {
+        using var board = new Board("R . .");
+        var chip = board.Cell(0, 0).Chip!;
+        var fake = chip.PushFakingCell(board.Cell(1, 0));
+
+        board.Cell(2, 0).ChipContainer.SetChip(chip);
+        Assert.Same(board.Cell(1, 0), chip.Cell);
+        Assert.Same(board.Cell(2, 0), chip.ContainerCell);
+
+        fake.Dispose();
+        Assert.Same(board.Cell(2, 0), chip.Cell);
+        Assert.Null(board.Cell(0, 0).Chip);
+    }
+
+    [Fact]
     public void A_second_movement_of_another_type_ends_the_first_in_the_events_and_the_field_settles_once()
     {
         using var board = new Board("R");
