@@ -186,8 +186,12 @@ public class SerializableHashSet<TValue> : DrawableSerializableHashSet, ISet<TVa
         ValuesList.Clear();
 
         // Sized once: every copy of a template reads its sets back here, and growing them value by value rehashes.
+        // The list exactly: growing an empty one would make room for four, and most authored sets hold one or two.
         ValuesSet.EnsureCapacity(values.Length);
-        ValuesList.EnsureCapacity(values.Length);
+        if (ValuesList.Capacity < values.Length)
+        {
+            ValuesList.Capacity = values.Length;
+        }
         foreach (var value in values)
         {
             Add(value);
