@@ -115,7 +115,7 @@ public sealed partial class SceneObject : EngineObject
     public T AddComponent<T>() where T : Component, new()
     {
         AddRequiredComponents(AddedComponent<T>.Required);
-        var component = new T();
+        var component = AddedComponent<T>.Create();
         if (AddedComponent<T>.Calls != LifecycleCalls.Unknown)
         {
             Unsafe.As<Behaviour>(component).TakeCalls(AddedComponent<T>.Calls);

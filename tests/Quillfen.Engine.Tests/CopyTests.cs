@@ -119,6 +119,45 @@ public sealed class CopyTests
     }
 
     [Fact]
+    public void A_plain_value_is_copied_as_the_type_it_holds_at_each_copy()
+    {
+        using var fixture = new WorldFixture();
+        var t = new Template(fixture.World);
+        var source = t.A.AddComponent<CollectionsBehaviour>();
+
+        static string Describe(PlainShape? shape) => shape switch
+        {
+            PlainCircle circle => "circle " + circle.Label + " " + circle.Radius,
+            PlainSquare square => "square " + square.Label + " " + square.Side,
+            null => "none",
+            _ => "shape " + shape.Label,
+        };
+
+        // The same fields hold other types from one copy to the next, and the items of one list differ in type.
+        var rounds = new[]
+        {
+            (Shape: (PlainShape?)new PlainCircle { Label = "c", Radius = 2 }, Items: new PlainShape[] { new PlainSquare { Label = "s", Side = 3 }, new PlainCircle { Label = "c", Radius = 4 } }),
+            (Shape: new PlainSquare { Label = "q", Side = 5 }, Items: new PlainShape[] { new PlainCircle { Label = "k", Radius = 6 }, new PlainShape { Label = "p" } }),
+            (Shape: new PlainShape { Label = "b" }, Items: new PlainShape[] { new PlainShape { Label = "p" }, new PlainSquare { Label = "t", Side = 7 } }),
+            (Shape: null, Items: new PlainShape[] { new PlainCircle { Label = "z", Radius = 8 } }),
+        };
+        foreach (var (shape, items) in rounds)
+        {
+            source.Shape = shape;
+            source.Shapes = items.ToList();
+            source.ShapeArray = items;
+
+            var copy = EngineObject.Instantiate(t.Root).Transform.GetChild(0).SceneObject.GetComponent<CollectionsBehaviour>()!;
+
+            Assert.Equal(Describe(shape), Describe(copy.Shape));
+            Assert.Equal(items.Select(Describe), copy.Shapes.Select(Describe));
+            Assert.Equal(items.Select(Describe), copy.ShapeArray.Select(Describe));
+            Assert.True(shape is null || !ReferenceEquals(shape, copy.Shape));
+            Assert.DoesNotContain(copy.Shapes, item => items.Contains(item));
+        }
+    }
+
+    [Fact]
     public void Run_time_state_is_not_copied()
     {
         using var fixture = new WorldFixture();

@@ -58,7 +58,7 @@ internal sealed class CopyContext
     }
 
     /// <summary>Copies a list field of a known element type without reflection; other list types take the general path.</summary>
-    public List<T>? CopyList<T>(List<T>? source, CopyKind elementKind)
+    public List<T>? CopyList<T>(List<T>? source, CopyKind elementKind, CopyPlan.PlainSlot? elementSlot)
     {
         if (source is null)
         {
@@ -87,7 +87,7 @@ internal sealed class CopyContext
 
             foreach (var item in source)
             {
-                copy.Add((T)CopyValue(item, elementKind)!);
+                copy.Add((T)(elementSlot is not null ? CopyPlain(item, elementSlot) : CopyValue(item, elementKind))!);
             }
 
             return copy;
@@ -99,7 +99,7 @@ internal sealed class CopyContext
     }
 
     /// <summary>Copies an array field of a known element type without reflection; other array types take the general path.</summary>
-    public T[]? CopyArray<T>(T[]? source, CopyKind elementKind)
+    public T[]? CopyArray<T>(T[]? source, CopyKind elementKind, CopyPlan.PlainSlot? elementSlot)
     {
         if (source is null)
         {
@@ -127,10 +127,34 @@ internal sealed class CopyContext
             var copy = new T[source.Length];
             for (var i = 0; i < source.Length; i++)
             {
-                copy[i] = (T)CopyValue(source[i], elementKind)!;
+                copy[i] = (T)(elementSlot is not null ? CopyPlain(source[i], elementSlot) : CopyValue(source[i], elementKind))!;
             }
 
             return copy;
+        }
+        finally
+        {
+            _depth--;
+        }
+    }
+
+    /// <summary>Copies a plain authored value as <see cref="CopyValue"/> does, taking its plan from the slot of its field.</summary>
+    public object? CopyPlain(object? source, CopyPlan.PlainSlot slot)
+    {
+        if (source is null)
+        {
+            return null;
+        }
+
+        if (_depth >= MaxDepth)
+        {
+            return null;
+        }
+
+        _depth++;
+        try
+        {
+            return CopyPlain(source, slot.For(source.GetType()));
         }
         finally
         {
@@ -209,9 +233,10 @@ internal sealed class CopyContext
         return current;
     }
 
-    private object CopyPlain(object source)
+    private object CopyPlain(object source) => CopyPlain(source, CopyPlan.For(source.GetType()));
+
+    private object CopyPlain(object source, CopyPlan plan)
     {
-        var plan = CopyPlan.For(source.GetType());
         if (source is ISerializationHooks hooks)
         {
             hooks.OnBeforeSerialize();

@@ -11,7 +11,7 @@ namespace Quillfen.Engine.Copying;
 /// Authored fields are public instance fields not marked [NonSerialized] and non-public ones marked [Serialized],
 /// declared on the type and its bases below the engine's own object types.
 /// </remarks>
-internal sealed class CopyPlan
+internal sealed partial class CopyPlan
 {
     private static readonly ConcurrentDictionary<Type, CopyPlan> s_plans = new();
     private static readonly ConcurrentDictionary<Type, CopyKind> s_kinds = new();
@@ -19,15 +19,20 @@ internal sealed class CopyPlan
     private static readonly MethodInfo s_copyValue = typeof(CopyContext).GetMethod(nameof(CopyContext.CopyValue))!;
     private static readonly MethodInfo s_copyList = typeof(CopyContext).GetMethod(nameof(CopyContext.CopyList))!;
     private static readonly MethodInfo s_copyArray = typeof(CopyContext).GetMethod(nameof(CopyContext.CopyArray))!;
+    private static readonly MethodInfo s_copyPlain = typeof(CopyContext).GetMethod(nameof(CopyContext.CopyPlain), [typeof(object), typeof(PlainSlot)])!;
 
     private readonly Func<object> _create;
     private readonly Action<object, object, CopyContext> _copy;
 
     private CopyPlan(Type type)
     {
+        Type = type;
         _create = BuildFactory(type);
         _copy = BuildCopier(type);
     }
+
+    /// <summary>The type whose objects this plan makes and copies.</summary>
+    public Type Type { get; }
 
     public static CopyPlan For(Type type) => s_plans.GetOrAdd(type, static t => new CopyPlan(t));
 
@@ -124,6 +129,10 @@ internal sealed class CopyPlan
         return Expression.Lambda<Func<object>>(Expression.Convert(Expression.New(constructor), typeof(object))).Compile();
     }
 
+    // Plain values get a slot of their own per field, so the plan of their type is not looked up for every copy.
+    private static Expression SlotFor(CopyKind elementKind) =>
+        Expression.Constant(elementKind == CopyKind.Plain ? new PlainSlot() : null, typeof(PlainSlot));
+
     private static Action<object, object, CopyContext> BuildCopier(Type type)
     {
         var source = Expression.Parameter(typeof(object), "source");
@@ -155,10 +164,14 @@ internal sealed class CopyPlan
                     Expression.Call(context, s_remap, Expression.Convert(from, typeof(EngineObject))), field.FieldType),
                 CopyKind.List => Expression.Call(
                     context, s_copyList.MakeGenericMethod(field.FieldType.GetGenericArguments()[0]), from,
-                    Expression.Constant(KindOf(field.FieldType.GetGenericArguments()[0]))),
+                    Expression.Constant(KindOf(field.FieldType.GetGenericArguments()[0])),
+                    SlotFor(KindOf(field.FieldType.GetGenericArguments()[0]))),
                 CopyKind.Array when field.FieldType == field.FieldType.GetElementType()!.MakeArrayType() => Expression.Call(
                     context, s_copyArray.MakeGenericMethod(field.FieldType.GetElementType()!), from,
-                    Expression.Constant(KindOf(field.FieldType.GetElementType()!))),
+                    Expression.Constant(KindOf(field.FieldType.GetElementType()!)),
+                    SlotFor(KindOf(field.FieldType.GetElementType()!))),
+                CopyKind.Plain => Expression.Convert(
+                    Expression.Call(context, s_copyPlain, Expression.Convert(from, typeof(object)), Expression.Constant(new PlainSlot())), field.FieldType),
                 _ => Expression.Convert(
                     Expression.Call(context, s_copyValue, Expression.Convert(from, typeof(object)), Expression.Constant(kind)), field.FieldType),
             };

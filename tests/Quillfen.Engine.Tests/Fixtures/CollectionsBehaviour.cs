@@ -11,6 +11,12 @@ internal sealed class CollectionsBehaviour : Behaviour
 
     public string[] Names = System.Array.Empty<string>();
 
+    public PlainShape? Shape;
+
+    public List<PlainShape> Shapes = new();
+
+    public PlainShape[] ShapeArray = System.Array.Empty<PlainShape>();
+
     /// <summary>A list type of its own, which a copy must keep.</summary>
     public sealed class NumberList : List<int>
     {

@@ -140,9 +140,37 @@ public class SerializableHashSet<TValue> : DrawableSerializableHashSet, ISet<TVa
             return;
         }
 
+        // A template writes its values before each of its copies is made; the array it wrote last is kept while it
+        // still holds the very values of the set in the set's order, which is all a fresh one would hold.
+        if (_serializedValues is { } kept && HoldsValuesInOrder(kept))
+        {
+            return;
+        }
+
         var values = new TValue[ValuesSet.Count];
         ValuesSet.CopyTo(values);
         _serializedValues = values;
+    }
+
+    // By reference: an Equals of the values' own may take two different values for one. Values of a value type are
+    // always written afresh.
+    private bool HoldsValuesInOrder(TValue[] kept)
+    {
+        if (typeof(TValue).IsValueType || kept.Length != ValuesSet.Count)
+        {
+            return false;
+        }
+
+        var i = 0;
+        foreach (var value in ValuesSet)
+        {
+            if (!ReferenceEquals(kept[i++], value))
+            {
+                return false;
+            }
+        }
+
+        return true;
     }
 
     public void OnAfterDeserialize()
@@ -158,8 +186,12 @@ public class SerializableHashSet<TValue> : DrawableSerializableHashSet, ISet<TVa
         ValuesList.Clear();
 
         // Sized once: every copy of a template reads its sets back here, and growing them value by value rehashes.
+        // The list exactly: growing an empty one would make room for four, and most authored sets hold one or two.
         ValuesSet.EnsureCapacity(values.Length);
-        ValuesList.EnsureCapacity(values.Length);
+        if (ValuesList.Capacity < values.Length)
+        {
+            ValuesList.Capacity = values.Length;
+        }
         foreach (var value in values)
         {
             Add(value);

@@ -161,6 +161,58 @@ public sealed class SerializableHashSetTests
         Assert.Null(Serialized(copy.Places));
     }
 
+    [Theory]
+    [InlineData("nothing")]
+    [InlineData("add")]
+    [InlineData("remove")]
+    [InlineData("remove and add back")]
+    [InlineData("set replaced by as many others")]
+    [InlineData("set replaced by the same in another order")]
+    [InlineData("clear")]
+    public void Each_copy_of_a_template_carries_the_templates_values_as_they_are_when_it_is_made(string change)
+    {
+        using var world = new World();
+        world.Log.WriteToConsole = false;
+        var tags = Enumerable.Range(0, 4).Select(i => new Tag { Label = "t" + i }).ToArray();
+        var template = SceneObject.CreateTemplate(world, "Holder").AddComponent<TagSetHolder>();
+        template.Tags.Add(tags[0]);
+        template.Tags.Add(tags[1]);
+        template.Tags.Add(tags[2]);
+        var first = EngineObject.Instantiate(template);
+        Assert.Equal(["t0", "t1", "t2"], first.Tags.ValuesList.Select(t => t.Label));
+
+        switch (change)
+        {
+            case "add":
+                template.Tags.Add(tags[3]);
+                break;
+            case "remove":
+                template.Tags.Remove(tags[1]);
+                break;
+            case "remove and add back":
+                template.Tags.Remove(tags[0]);
+                template.Tags.Add(tags[0]);
+                break;
+            case "set replaced by as many others":
+                template.Tags.ValuesSet = [tags[0], tags[3], tags[2]];
+                break;
+            case "set replaced by the same in another order":
+                template.Tags.ValuesSet = [tags[2], tags[1], tags[0]];
+                break;
+            case "clear":
+                template.Tags.Clear();
+                break;
+        }
+
+        var second = EngineObject.Instantiate(template);
+        var third = EngineObject.Instantiate(template);
+
+        var expected = template.Tags.ValuesSet.Select(t => t.Label).ToArray();
+        Assert.Equal(expected, second.Tags.ValuesList.Select(t => t.Label));
+        Assert.Equal(expected, third.Tags.ValuesList.Select(t => t.Label));
+        Assert.Equal(["t0", "t1", "t2"], first.Tags.ValuesList.Select(t => t.Label));
+    }
+
     private static T[]? Serialized<T>(SerializableHashSet<T> set) =>
         (T[]?)typeof(SerializableHashSet<T>).GetField("_serializedValues", BindingFlags.Instance | BindingFlags.NonPublic)!.GetValue(set);
 }

@@ -22,6 +22,9 @@ public sealed partial class ChipTagSet : IEnumerable<ChipTag>
     {
         if (tags is ChipTagSet set)
         {
+            // Sized to the other set: every chip makes its run-time tags so from a set of one or two, and a list
+            // grown on its first add would hold four.
+            _chipTags.Capacity = set.Count;
             AddAllOf(set);
             return;
         }
@@ -157,6 +160,14 @@ public sealed partial class ChipTagSet : IEnumerable<ChipTag>
         }
 
         _chipTags.Clear();
+
+        // At most this many; grown as a list grows, but from the size first needed rather than from four.
+        var needed = first.Count + second.Count;
+        if (needed > _chipTags.Capacity)
+        {
+            _chipTags.Capacity = Math.Max(needed, _chipTags.Capacity * 2);
+        }
+
         AddAllOf(first);
         AddAllOf(second);
     }

@@ -111,11 +111,12 @@ public sealed class FieldStabilizationSystem : BaseBehaviour, IInjectable, IInit
     }
 
     // By reference: every chip leaves this list when it goes, and a component's Equals would also take a destroyed
-    // destabilizer for any other destroyed one.
+    // destabilizer for any other destroyed one. From the end: the board's cells come first and stay, the chips that
+    // come and go follow them; a registered destabilizer is listed exactly once, so the match is the same one.
     private void RemoveFromOrder(IFieldDestabilizer destabilizer)
     {
         var destabilizers = _destabilizers;
-        for (var i = 0; i < destabilizers.Count; i++)
+        for (var i = destabilizers.Count - 1; i >= 0; i--)
         {
             if (ReferenceEquals(destabilizers[i], destabilizer))
             {
