@@ -17,7 +17,22 @@ public sealed class ClipAnimation : Behaviour
     public bool IsPlaying => _playingCount > 0;
 
     /// <summary>The state of the clip added under <paramref name="name"/>, or null.</summary>
-    public ClipAnimationState? this[string name] => _states.Find(s => s.Name == name);
+    public ClipAnimationState? this[string name]
+    {
+        get
+        {
+            // Asked on every play: a walk by hand makes no closure over the name, as a search by predicate does.
+            for (var i = 0; i < _states.Count; i++)
+            {
+                if (_states[i].Name == name)
+                {
+                    return _states[i];
+                }
+            }
+
+            return null;
+        }
+    }
 
     /// <summary>Adds the clip under a name, in place of a clip added under it before (whose playback ends).</summary>
     public void AddClip(AnimationClip clip, string name)

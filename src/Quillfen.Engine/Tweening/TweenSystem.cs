@@ -143,11 +143,18 @@ public sealed class TweenSystem
         }
     }
 
-    // What RemoveAll of the stopped ones does: the running keep their order.
+    // What RemoveAll of the stopped ones does: the running keep their order. Run every frame a tween runs, mostly with
+    // none stopped: the running ones before the first stopped one stay where they are and are not written again.
     private static void RemoveStopped(List<Tween> tweens)
     {
+        var count = tweens.Count;
         var kept = 0;
-        for (var i = 0; i < tweens.Count; i++)
+        while (kept < count && tweens[kept].IsRunning)
+        {
+            kept++;
+        }
+
+        for (var i = kept + 1; i < count; i++)
         {
             var tween = tweens[i];
             if (tween.IsRunning)
@@ -156,7 +163,7 @@ public sealed class TweenSystem
             }
         }
 
-        tweens.RemoveRange(kept, tweens.Count - kept);
+        tweens.RemoveRange(kept, count - kept);
     }
 
     private Tween Add(Tween tween)

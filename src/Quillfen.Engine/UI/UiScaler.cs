@@ -8,6 +8,11 @@ namespace Quillfen.Engine.UI;
 [RequireComponent(typeof(Canvas))]
 public sealed class UiScaler : Behaviour
 {
+    private System.Numerics.Vector2 _lastScreen;
+    private System.Numerics.Vector2 _lastReference;
+    private float _lastMatch;
+    private float? _lastFactor;
+
     [field: Serialized]
     public System.Numerics.Vector2 ReferenceResolution { get; set; } = new(1080f, 1920f);
 
@@ -25,8 +30,20 @@ public sealed class UiScaler : Behaviour
         }
 
         var match = Math.Clamp(MatchWidthOrHeight, 0f, 1f);
+        // Asked for every rectangle placed or measured on the screen. The answer depends on these inputs alone, so the
+        // last one is given again while all of them are unchanged.
+        if (_lastFactor is { } last && screenWidth == _lastScreen.X && screenHeight == _lastScreen.Y && reference == _lastReference && match == _lastMatch)
+        {
+            return last;
+        }
+
         var logWidth = MathF.Log2(screenWidth / reference.X);
         var logHeight = MathF.Log2(screenHeight / reference.Y);
-        return MathF.Pow(2f, logWidth + ((logHeight - logWidth) * match));
+        var factor = MathF.Pow(2f, logWidth + ((logHeight - logWidth) * match));
+        _lastScreen = new System.Numerics.Vector2(screenWidth, screenHeight);
+        _lastReference = reference;
+        _lastMatch = match;
+        _lastFactor = factor;
+        return factor;
     }
 }

@@ -135,6 +135,42 @@ public sealed class TweenTests : IDisposable
         Assert.Equal(Color.White, renderer.Color);
     }
 
+    [Theory]
+    [InlineData(new[] { 0 })]
+    [InlineData(new[] { 2 })]
+    [InlineData(new[] { 4 })]
+    [InlineData(new[] { 0, 2, 3 })]
+    [InlineData(new[] { 1, 4 })]
+    [InlineData(new[] { 0, 1, 2, 3, 4 })]
+    public void Tweens_killed_during_a_step_leave_the_others_stepping_in_their_order(int[] killed)
+    {
+        var stepped = new List<int>();
+        var ids = new int[5];
+        for (var i = 0; i < ids.Length; i++)
+        {
+            var index = i;
+            ids[i] = _w.World.Tweens.Value(null, 0f, 1f, 10f, _ => stepped.Add(index)).Id;
+        }
+
+        // The last tween's first step kills the chosen ones, itself among them maybe.
+        var killer = _w.World.Tweens.Value(null, 0f, 1f, 10f, _ =>
+        {
+            foreach (var index in killed)
+            {
+                _w.World.Tweens.Kill(ids[index]);
+            }
+        });
+        _w.Frame();
+        _w.World.Tweens.Kill(killer.Id);
+        stepped.Clear();
+
+        _w.Frames(2);
+
+        var left = Enumerable.Range(0, ids.Length).Where(i => !killed.Contains(i)).ToList();
+        Assert.Equal(left.Concat(left), stepped);
+        Assert.Equal(left.Count, _w.World.Tweens.Count);
+    }
+
     [Fact]
     public void A_delayed_call_runs_once_after_its_delay()
     {

@@ -54,4 +54,33 @@ public sealed class UiScalerTests : IDisposable
         _w.World.Screen.SetSize(1080, 1920);
         Assert.Equal(new Rect(440f, 910f, 200f, 100f), child.ScreenRect);
     }
+
+    [Fact]
+    public void One_scaler_asked_again_follows_every_change_of_screen_reference_and_match_as_a_fresh_one_would()
+    {
+        var scaler = _w.Spawn("kept").AddComponent<UiScaler>();
+        var steps = new (float Width, float Height, Vector2 Reference, float Match)[]
+        {
+            (540f, 960f, new Vector2(1080f, 1920f), 0.5f),
+            (540f, 960f, new Vector2(1080f, 1920f), 0.5f),
+            (960f, 960f, new Vector2(1080f, 1920f), 0.5f),
+            (960f, 540f, new Vector2(1080f, 1920f), 0.5f),
+            (960f, 540f, new Vector2(1920f, 1080f), 0.5f),
+            (960f, 540f, new Vector2(1920f, 1080f), 1f),
+            (960f, 540f, new Vector2(1920f, 1080f), 7f),
+            (0f, 540f, new Vector2(1920f, 1080f), 1f),
+            (960f, 540f, new Vector2(1920f, 1080f), 0f),
+        };
+
+        foreach (var (width, height, reference, match) in steps)
+        {
+            scaler.ReferenceResolution = reference;
+            scaler.MatchWidthOrHeight = match;
+            var fresh = _w.Spawn("fresh").AddComponent<UiScaler>();
+            fresh.ReferenceResolution = reference;
+            fresh.MatchWidthOrHeight = match;
+
+            Assert.Equal(fresh.ScaleFactorFor(width, height), scaler.ScaleFactorFor(width, height));
+        }
+    }
 }

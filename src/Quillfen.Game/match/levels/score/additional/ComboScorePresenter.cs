@@ -41,7 +41,7 @@ public sealed class ComboScorePresenter : BaseBehaviour, IComboVisualization, II
     // Made once: a pooled figure is shown again for every match.
     private Instantiator? _givenBackTo;
     private Action? _giveBack;
-    private Func<bool>? _isClipPlaying;
+    private WaitWhile? _whileClipPlays;
 
     public TextRenderer? TargetText { get => _targetText; set => _targetText = value; }
 
@@ -105,7 +105,8 @@ public sealed class ComboScorePresenter : BaseBehaviour, IComboVisualization, II
 
             _animation.Play(ClipName);
             _animation.Sample();
-            yield return new WaitWhile(_isClipPlaying ??= IsClipPlaying);
+            // The wait holds only its condition, so one serves every play of the figure.
+            yield return _whileClipPlays ??= new WaitWhile(IsClipPlaying);
         }
 
         onPlayed?.Invoke();
