@@ -35,6 +35,12 @@ public sealed class Transform : Component
     /// <summary>Grows whenever a child leaves or moves, so walks over the children can notice.</summary>
     internal int ChildrenVersion { get; private set; }
 
+    /// <summary>
+    /// Grows whenever a direct child's local placement changes, or a child joins or leaves: while it and this
+    /// transform's own <see cref="LocalToWorld"/> stay the same, every child's world placement is the same.
+    /// </summary>
+    public long ChildPlacementVersion { get; private set; }
+
     public int ChildCount => _children.Count;
 
     public IReadOnlyList<Transform> Children => _children;
@@ -142,6 +148,10 @@ public sealed class Transform : Component
     {
         _isLocalMatrixDirty = true;
         (_world ??= SceneObject.World).TransformVersion++;
+        if (_parent is not null)
+        {
+            _parent.ChildPlacementVersion++;
+        }
     }
 
     internal Matrix3x2 LocalMatrix
@@ -278,6 +288,7 @@ public sealed class Transform : Component
         {
             _parent.RemoveFromChildList(this);
             _parent.ChildrenVersion++;
+            _parent.ChildPlacementVersion++;
         }
 
         _parent = parent;
@@ -481,6 +492,7 @@ public sealed class Transform : Component
     {
         RemoveFromChildList(child);
         ChildrenVersion++;
+        ChildPlacementVersion++;
         NotifyChildrenChanged();
     }
 
@@ -495,6 +507,11 @@ public sealed class Transform : Component
 
     internal void ClearParentLink()
     {
+        if (_parent is not null)
+        {
+            _parent.ChildPlacementVersion++;
+        }
+
         _parent = null;
         MarkChanged();
     }

@@ -84,6 +84,7 @@ public partial class GridSystem : BaseBehaviour, IInjectable, IInitable, IDispos
             _cells[CalculateIndex(x, y)] = value;
             _cachedCells[new Vector2Int(x, y)] = value;
             _cellLookup = null;
+            CellSlotsVersion++;
         }
     }
 
@@ -95,9 +96,28 @@ public partial class GridSystem : BaseBehaviour, IInjectable, IInitable, IDispos
     /// <summary>The cell slots in the order <see cref="Cells"/> walks them, an empty slot null; walked by index, nothing is allocated.</summary>
     public IReadOnlyList<CellComponent?> CellSlots => _cells;
 
+    /// <summary>Grows whenever a slot of <see cref="CellSlots"/> is set or the slots are cleared.</summary>
+    public int CellSlotsVersion { get; private set; }
+
     public int CellsCount => _cellsView.Count();
 
-    public int CellsCountInCurrentZone => _cellsInCurrentZoneView.Count();
+    /// <summary>The filled cells in the zone being played; a walk of the slots by index, as the firework asks it per flight.</summary>
+    public int CellsCountInCurrentZone
+    {
+        get
+        {
+            var count = 0;
+            for (var i = 0; i < _cells.Count; i++)
+            {
+                if (_cells[i] is { IsInCurrentActiveRect: true })
+                {
+                    count++;
+                }
+            }
+
+            return count;
+        }
+    }
 
     /// <summary>Sets the grid's size before cells are inserted (what the level layout's "width" and "height" give).</summary>
     public void SetSize(int width, int height)
@@ -492,6 +512,7 @@ public partial class GridSystem : BaseBehaviour, IInjectable, IInitable, IDispos
             grown.AddRange(_cells);
             grown.AddRange(Enumerable.Repeat<CellComponent?>(null, index + 1 - _cells.Count));
             _cells = grown;
+            CellSlotsVersion++;
         }
 
         this[pos.X, pos.Y] = cell;
@@ -537,6 +558,7 @@ public partial class GridSystem : BaseBehaviour, IInjectable, IInitable, IDispos
         }
 
         _cells.Clear();
+        CellSlotsVersion++;
         foreach (var cell in _cachedCells.Values)
         {
             if (cell is not null)

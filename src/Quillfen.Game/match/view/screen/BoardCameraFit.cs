@@ -30,6 +30,15 @@ public sealed class BoardCameraFit : BaseBehaviour, IInjectable
     /// <summary>How far the bottom panel reaches up from the view's bottom edge, in world units.</summary>
     public float BottomReach { get; set; }
 
+    // The box of the cells' centres from the last walk, and what it was made from: the grid's slots and, for each
+    // parent of cells, its world matrix and its children's placement count. While all of those are the same no cell
+    // moved, joined or left, so the box is the same; a cell without a parent is not tracked and walks every frame.
+    private readonly List<(Transform Parent, System.Numerics.Matrix3x2 LocalToWorld, long Placement)> _boundsParents = [];
+    private GridSystem? _boundsGrid;
+    private int _boundsSlotsVersion;
+    private bool _boundsKnown;
+    private (System.Numerics.Vector2 Min, System.Numerics.Vector2 Max) _bounds;
+
     public void InjectDependencies(DependencyContainer container)
     {
         ArgumentNullException.ThrowIfNull(container);
@@ -46,7 +55,7 @@ public sealed class BoardCameraFit : BaseBehaviour, IInjectable
 
         var (min, max) = Zones?.VisibleZoneBounds is { } zone
             ? (zone.Min + (Grid.CellSize / 2f), zone.Max - (Grid.CellSize / 2f))
-            : CellCentreBounds(Grid);
+            : CachedCellCentreBounds(Grid);
         if (min.X > max.X)
         {
             return;
@@ -65,12 +74,51 @@ public sealed class BoardCameraFit : BaseBehaviour, IInjectable
         var size = Math.Max(((2f * halfHeight) + bottom) / (2f * (1f - top)), halfWidth / aspect);
         camera.OrthographicSize = size;
         var centre = (min + max) / 2f;
-        Transform.Position = new System.Numerics.Vector2(centre.X, centre.Y - ((bottom - (2f * size * top)) / 2f));
+        var position = new System.Numerics.Vector2(centre.X, centre.Y - ((bottom - (2f * size * top)) / 2f));
+
+        // Written only when it moves: any write counts as a move of the world's transforms, and their cached matrices
+        // are made again.
+        if (Transform.Position != position)
+        {
+            Transform.Position = position;
+        }
+    }
+
+    private (System.Numerics.Vector2 Min, System.Numerics.Vector2 Max) CachedCellCentreBounds(GridSystem grid)
+    {
+        if (_boundsKnown && ReferenceEquals(_boundsGrid, grid) && _boundsSlotsVersion == grid.CellSlotsVersion && ParentsUnchanged())
+        {
+            return _bounds;
+        }
+
+        _bounds = CellCentreBounds(grid, _boundsParents, out var tracked);
+        _boundsGrid = grid;
+        _boundsSlotsVersion = grid.CellSlotsVersion;
+        _boundsKnown = tracked;
+        return _bounds;
+    }
+
+    private bool ParentsUnchanged()
+    {
+        for (var i = 0; i < _boundsParents.Count; i++)
+        {
+            var (parent, localToWorld, placement) = _boundsParents[i];
+            if (parent.IsDestroyed || parent.ChildPlacementVersion != placement || parent.LocalToWorld != localToWorld)
+            {
+                return false;
+            }
+        }
+
+        return true;
     }
 
     // The box of the cells' centres; empty (min above max) without cells.
-    private static (System.Numerics.Vector2 Min, System.Numerics.Vector2 Max) CellCentreBounds(GridSystem grid)
+    // Notes each parent of cells met (with its matrix and placement count) in parents; tracked is false when a cell
+    // has no parent, whose moves no parent hears of.
+    private static (System.Numerics.Vector2 Min, System.Numerics.Vector2 Max) CellCentreBounds(GridSystem grid, List<(Transform Parent, System.Numerics.Matrix3x2 LocalToWorld, long Placement)> parents, out bool tracked)
     {
+        parents.Clear();
+        tracked = true;
         var min = new System.Numerics.Vector2(float.MaxValue);
         var max = new System.Numerics.Vector2(float.MinValue);
         // Runs every frame over every cell, which mostly share one parent: its matrix is walked up once, not once a
@@ -92,6 +140,7 @@ public sealed class BoardCameraFit : BaseBehaviour, IInjectable
             var transform = cell.Transform;
             if (transform.Parent is not { } cellParent)
             {
+                tracked = false;
                 min = System.Numerics.Vector2.Min(min, transform.Position);
                 max = System.Numerics.Vector2.Max(max, transform.Position);
                 continue;
@@ -104,6 +153,7 @@ public sealed class BoardCameraFit : BaseBehaviour, IInjectable
                 localMax = new System.Numerics.Vector2(float.MinValue);
                 parent = cellParent;
                 parentToWorld = cellParent.LocalToWorld;
+                parents.Add((cellParent, parentToWorld, cellParent.ChildPlacementVersion));
             }
 
             if (parentToWorld.M12 == 0f && parentToWorld.M21 == 0f)

@@ -125,6 +125,69 @@ public sealed class BoardCameraFitTests
         run.Host.AssertNoErrors();
     }
 
+    // The box of the cells is kept between frames while nothing it stands on changed: every way a cell can come to
+    // stand elsewhere, after still frames, must move the camera along.
+    [Theory]
+    [InlineData("grandparent moves")]
+    [InlineData("parent scales")]
+    [InlineData("parent of the cell apart moves")]
+    [InlineData("one cell moves")]
+    [InlineData("one cell changes parent")]
+    [InlineData("one cell is taken from the grid")]
+    public void The_camera_follows_the_cells_after_still_frames(string change)
+    {
+        Camera? camera = null;
+        using var board = new Match.Board.Board(
+            """
+            R R R R R
+            R # R R R
+            R R R R .
+            """,
+            compose: () => camera = new SceneObject("Camera").AddComponent<Camera>());
+        camera!.SceneObject.AddComponent<BoardCameraFit>().Grid = board.Grid;
+        board.World.Screen.SetSize(1080, 1920);
+        var holder = new SceneObject("Holder");
+        board.Grid.Transform.SetParent(holder.Transform, worldPositionStays: true);
+        var apart = new SceneObject("Apart");
+        apart.Transform.Position = new Vector2(-3f, 2f);
+        board.Cell(4, 2).Transform.SetParent(apart.Transform, worldPositionStays: false);
+        board.Watchdog.Settle();
+        board.Scope.Host.Step();
+        board.Scope.Host.Step();
+        AssertFramed(board, camera, 1080 / 1920f);
+
+        var corner = board.Cell(4, 0).Transform;
+        switch (change)
+        {
+            case "grandparent moves":
+                holder.Transform.Position += new Vector2(0f, 9f);
+                break;
+            case "parent scales":
+                board.Grid.Transform.LocalScale = new Vector2(2f, 2f);
+                break;
+            case "parent of the cell apart moves":
+                apart.Transform.Position = new Vector2(-12f, 6f);
+                break;
+            case "one cell moves":
+                corner.LocalPosition += new Vector2(6f, 0f);
+                break;
+            case "one cell changes parent":
+                board.Cell(4, 2).Transform.SetParent(board.Grid.Transform, worldPositionStays: false);
+                break;
+            case "one cell is taken from the grid":
+                board.Grid[4, 2] = null;
+                break;
+        }
+
+        var before = (camera.Transform.Position, camera.OrthographicSize);
+        board.Scope.Host.Step();
+        Assert.NotEqual(before, (camera.Transform.Position, camera.OrthographicSize));
+        AssertFramed(board, camera, 1080 / 1920f);
+        board.Scope.Host.Step();
+        AssertFramed(board, camera, 1080 / 1920f);
+        Assert.Empty(board.Scope.Errors);
+    }
+
     private static void AssertFramed(Match.Board.Board board, Camera camera, float aspect)
     {
         var cells = board.Grid.Cells.Select(c => c.Transform.Position).ToList();
