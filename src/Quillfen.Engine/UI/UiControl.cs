@@ -43,8 +43,13 @@ public abstract class UiControl : Gesture
 
         if (PressedScale != 1f)
         {
+            // Runs every frame: a write of the same scale would still count as a move of the world's transforms.
             var scale = state == UiControlState.Pressed ? PressedScale : 1f;
-            Transform.LocalScale = new Vector2(scale, scale);
+            var look = new Vector2(scale, scale);
+            if (Transform.LocalScale != look)
+            {
+                Transform.LocalScale = look;
+            }
         }
     }
 
