@@ -16,6 +16,10 @@ public sealed partial class SceneObject : EngineObject
     private readonly List<Component> _components;
     private int _componentsVersion;
 
+    // Counts every addition, removal and destruction of a component, so that a list kept from this object's components can tell
+    // whether it is still what a fresh walk would find.
+    private int _componentSetVersion;
+
     // Look-ups of a base class or an interface test the type of every component they pass; the answer per type (found
     // or not) is kept until a component is added or removed. Components are only ever appended, so a kept one stays
     // the first live match until it is destroyed, which the look-up checks.
@@ -185,6 +189,7 @@ public sealed partial class SceneObject : EngineObject
 
         component.Attach(this);
         _components.Add(component);
+        _componentSetVersion++;
         _typeLookupCount = 0;
         CountListener(component, 1);
         if (_activeInHierarchy)
@@ -512,7 +517,11 @@ public sealed partial class SceneObject : EngineObject
         }
 
         _componentsVersion++;
+        _componentSetVersion++;
     }
+
+    /// <summary>Changes whenever a component is added to this object, removed from it or destroyed with it.</summary>
+    public int ComponentSetVersion => _componentSetVersion;
 
     internal bool HasParentChangedListeners => _parentChangedListeners > 0;
 
@@ -627,6 +636,7 @@ public sealed partial class SceneObject : EngineObject
             components.RemoveRange(start, components.Count - start);
         }
 
+        _componentSetVersion++;
         MarkDestroyed();
     }
 

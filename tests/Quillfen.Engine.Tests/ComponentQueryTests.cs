@@ -206,4 +206,27 @@ public sealed class ComponentQueryTests
         Assert.Equal(new[] { typeof(Transform), typeof(TextRenderer), typeof(ShapeRenderer), typeof(ShapeBound) }, obj.Components.Select(c => c.GetType()));
         Assert.Same(text, obj.GetComponent<TextRenderer>());
     }
+
+    [Fact]
+    public void The_component_set_version_moves_on_every_addition_removal_and_destruction_and_not_otherwise()
+    {
+        using var fixture = new WorldFixture();
+        var (_, left, leftChild, _) = Build(fixture);
+        var seen = new List<int> { left.ComponentSetVersion };
+
+        left.SetActive(true);
+        left.Transform.SetParent(null, worldPositionStays: true);
+        Assert.Equal(seen[^1], left.ComponentSetVersion);
+
+        left.AddComponent<LinkBehaviour>();
+        seen.Add(left.ComponentSetVersion);
+        EngineObject.DestroyImmediate(left.GetComponent<RecordingBehaviour>());
+        seen.Add(left.ComponentSetVersion);
+        var childVersion = leftChild.ComponentSetVersion;
+        EngineObject.DestroyImmediate(left);
+        seen.Add(left.ComponentSetVersion);
+
+        Assert.Equal(seen.Count, seen.Distinct().Count());
+        Assert.NotEqual(childVersion, leftChild.ComponentSetVersion);
+    }
 }

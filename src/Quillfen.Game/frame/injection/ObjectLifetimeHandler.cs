@@ -119,13 +119,28 @@ public sealed class ObjectLifetimeHandler : BaseBehaviour, IBuildPreprocessor, I
         }
     }
 
+    /// <summary>As <see cref="InitObject{T}"/> for a hierarchy whose lifetime components are kept between calls.</summary>
+    public void InitObject(SceneObject obj, KeptComponents<Component> kept)
+    {
+        if (!_isInitialized)
+        {
+            InitObject(obj);
+            return;
+        }
+
+        InitGameObject(obj, kept);
+    }
+
     /// <summary>Disposes the registered components of a hierarchy before it is destroyed or pooled, highest order first.</summary>
-    public void DisposeGameObject(SceneObject obj)
+    public void DisposeGameObject(SceneObject obj) => DisposeGameObject(obj, kept: null);
+
+    /// <summary>As <see cref="DisposeGameObject(SceneObject)"/>, with the hierarchy's lifetime components kept between calls.</summary>
+    public void DisposeGameObject(SceneObject obj, KeptComponents<Component>? kept)
     {
         _scheduledInitables?.Remove(obj);
         obj.SetActive(false);
         var start = _disposablesCache.Count;
-        CollectLifetimeComponents(obj);
+        CollectLifetimeComponents(obj, kept);
         for (var i = 0; i < _lifetimeScratch.Count; i++)
         {
             if (_lifetimeScratch[i] is IDisposable disposable)
@@ -231,11 +246,11 @@ public sealed class ObjectLifetimeHandler : BaseBehaviour, IBuildPreprocessor, I
         }
     }
 
-    private void InitGameObject(SceneObject obj)
+    private void InitGameObject(SceneObject obj, KeptComponents<Component>? kept = null)
     {
         // One walk finds both kinds: no component code runs before both are collected, so the hierarchy is the same for each.
         var start = _initablesCache.Count;
-        CollectLifetimeComponents(obj);
+        CollectLifetimeComponents(obj, kept);
         for (var i = 0; i < _lifetimeScratch.Count; i++)
         {
             var component = _lifetimeScratch[i];
@@ -284,13 +299,20 @@ public sealed class ObjectLifetimeHandler : BaseBehaviour, IBuildPreprocessor, I
 
     /// <summary>
     /// Fills the lifetime scratch list with a hierarchy's initables and disposables, inactive included, stably sorted
-    /// by lifetime order; no component code runs meanwhile.
+    /// by lifetime order; no component code runs meanwhile. A kept list is reused while the hierarchy keeps its shape:
+    /// which components take part and their orders depend only on their types.
     /// </summary>
-    private void CollectLifetimeComponents(SceneObject root)
+    private void CollectLifetimeComponents(SceneObject root, KeptComponents<Component>? kept)
     {
         _componentsScratch.Clear();
         _lifetimeScratch.Clear();
         _lifetimeOrdersScratch.Clear();
+        if (kept is not null && kept.Shape.Matches(root))
+        {
+            _lifetimeScratch.AddRange(kept.Items);
+            return;
+        }
+
         root.GetComponentsInChildren(_componentsScratch, includeInactive: true);
         for (var i = 0; i < _componentsScratch.Count; i++)
         {
@@ -324,6 +346,12 @@ public sealed class ObjectLifetimeHandler : BaseBehaviour, IBuildPreprocessor, I
         }
 
         _lifetimeOrdersScratch.Clear();
+        if (kept is not null)
+        {
+            kept.Items.Clear();
+            kept.Items.AddRange(items);
+            kept.Shape.Record(root);
+        }
     }
 
     private void DisposeHierarchy()

@@ -37,7 +37,9 @@ public sealed class GameObjectPool : IInjectable
     }
 
     /// <summary>The most recently returned idle item, detached, at the origin and initialised but still inactive; null when none is idle.</summary>
-    public SceneObject? Take()
+    public SceneObject? Take() => TakeItem()?.SceneObject;
+
+    internal GameObjectPoolItem? TakeItem()
     {
         while (_unusedItems.Count > 0)
         {
@@ -53,8 +55,8 @@ public sealed class GameObjectPool : IInjectable
             obj.Transform.SetParent(null, worldPositionStays: true);
             obj.Transform.Position = Vector2.Zero;
             obj.Transform.LocalScale = Vector2.One;
-            _objectLifetimeHandler.InitObject(obj);
-            return obj;
+            _objectLifetimeHandler.InitObject(obj, item.LifetimeComponents);
+            return item;
         }
 
         return null;
@@ -67,7 +69,7 @@ public sealed class GameObjectPool : IInjectable
         obj.SetActive(false);
         obj.Transform.SetParent(ItemsParent, worldPositionStays: true);
         _unusedItems.Push(item);
-        _objectLifetimeHandler.DisposeGameObject(obj);
+        _objectLifetimeHandler.DisposeGameObject(obj, item.LifetimeComponents);
     }
 
     public void Expand(IEnumerable<SceneObject> additionalItems)

@@ -1,3 +1,4 @@
+using Quillfen.Engine;
 using Quillfen.Frame.Injection;
 
 namespace Quillfen.Frame.Mechanisms;
@@ -8,6 +9,11 @@ public sealed class GameObjectPoolItem : BaseBehaviour
     public bool IsInPool { get; set; }
 
     public GameObjectPool? Pool { get; set; }
+
+    // A copy is taken and returned many times over with the same hierarchy: each walk of it is kept until its shape changes.
+    internal KeptComponents<Component> LifetimeComponents { get; } = new();
+
+    internal KeptComponents<IManualObjectActivityHandler> ActivityHandlers { get; } = new();
 
     /// <summary>False when the item has no pool; otherwise returns itself unless it is already idle.</summary>
     public bool Return()

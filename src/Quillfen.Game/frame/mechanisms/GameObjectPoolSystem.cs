@@ -56,7 +56,9 @@ public sealed class GameObjectPoolSystem : BaseBehaviour, IInjectable, IGameObje
     }
 
     /// <summary>A pooled copy, still inactive; pools grow one copy at a time when all are in use. Null without a pool.</summary>
-    public SceneObject? Take(SceneObject prefab)
+    public SceneObject? Take(SceneObject prefab) => TakeItem(prefab)?.SceneObject;
+
+    private GameObjectPoolItem? TakeItem(SceneObject prefab)
     {
         if (EngineObject.IsAbsent(prefab))
         {
@@ -68,11 +70,11 @@ public sealed class GameObjectPoolSystem : BaseBehaviour, IInjectable, IGameObje
             return null;
         }
 
-        var taken = pool.Take();
+        var taken = pool.TakeItem();
         if (taken is null)
         {
             Resize(pool, pool.Size + 1, isShrinkAllowed: false);
-            taken = pool.Take();
+            taken = pool.TakeItem();
         }
 
         return taken;
@@ -82,12 +84,13 @@ public sealed class GameObjectPoolSystem : BaseBehaviour, IInjectable, IGameObje
     /// active state, and no activation when a component of the copy decides its activity itself.</summary>
     public SceneObject? Take(SceneObject prefab, Vector2 position, float rotation, SceneObject? parent, bool instantiateInWorldSpace)
     {
-        var taken = Take(prefab);
-        if (taken is null)
+        var item = TakeItem(prefab);
+        if (item is null)
         {
             return null;
         }
 
+        var taken = item.SceneObject;
         taken.Transform.Position = position;
         taken.Transform.Rotation = rotation;
         if (parent is not null)
@@ -95,7 +98,7 @@ public sealed class GameObjectPoolSystem : BaseBehaviour, IInjectable, IGameObje
             taken.Transform.SetParent(parent.Transform, instantiateInWorldSpace);
         }
 
-        if (prefab.ActiveSelf && !IsActivityHandled(taken))
+        if (prefab.ActiveSelf && !IsActivityHandled(item))
         {
             taken.SetActive(true);
         }
@@ -103,11 +106,12 @@ public sealed class GameObjectPoolSystem : BaseBehaviour, IInjectable, IGameObje
         return taken;
     }
 
-    private bool IsActivityHandled(SceneObject copy)
+    private bool IsActivityHandled(GameObjectPoolItem item)
     {
+        var copy = item.SceneObject;
         try
         {
-            copy.GetComponentsInChildren(_activityHandlersCache, includeInactive: true);
+            item.ActivityHandlers.AppendInChildren(copy, _activityHandlersCache);
             foreach (var handler in _activityHandlersCache)
             {
                 if (handler.IsHandled(copy))

@@ -50,6 +50,43 @@ public sealed class GameObjectPoolTests
     }
 
     [Fact]
+    public void A_copy_that_gained_a_lifetime_component_while_in_use_inits_and_disposes_it_on_its_next_use()
+    {
+        var (scope, pools, template) = Setup();
+        using var _ = scope;
+        pools.SetupPool(template, 1, isShrinkAllowed: false);
+        var copy = pools.Take(template)!;
+        pools.Return(copy);
+        Assert.Same(copy, pools.Take(template));
+        new SceneObject("extra", copy.Transform).AddComponent<Probe>();
+        pools.Return(copy);
+        Assert.DoesNotContain("extra:Dispose", scope.Journal);
+
+        Assert.Same(copy, pools.Take(template));
+        Assert.Contains("extra:Init", scope.Journal);
+        pools.Return(copy);
+
+        Assert.Contains("extra:Dispose", scope.Journal);
+        Assert.Equal(3, scope.Journal.Count(j => j.StartsWith("chip") && j.EndsWith(":Init")));
+    }
+
+    [Fact]
+    public void A_copy_that_gained_an_activity_handler_while_idle_is_left_inactive_when_taken_again()
+    {
+        var (scope, pools, template) = Setup();
+        using var _ = scope;
+        pools.SetupPool(template, 1, isShrinkAllowed: false);
+        var copy = pools.Take(template, default, 0, null, true)!;
+        Assert.True(copy.ActiveSelf);
+        pools.Return(copy);
+        copy.AddComponent<ActivityGate>();
+
+        Assert.Same(copy, pools.Take(template, default, 0, null, true));
+
+        Assert.False(copy.ActiveSelf);
+    }
+
+    [Fact]
     public void The_most_recently_returned_item_is_taken_first_and_an_exhausted_pool_grows_by_one()
     {
         var (scope, pools, template) = Setup();

@@ -21,6 +21,9 @@ public sealed class ScoreFlyerParticle : PathMovementController, IInjectable, II
     private Action<MovementSequence>? _onStarted;
     private Action<MovementSequence>? _onFinished;
 
+    // The flyer may have no particles: a search that found none is not redone while the hierarchy keeps its shape.
+    private readonly HierarchyShape _searchedForParticles = new();
+
     /// <summary>The score view the points land in; the one the scene binds unless set.</summary>
     public IScorePresenter? ScorePresenter { get => _scorePresenter; set => _scorePresenter = value; }
 
@@ -36,7 +39,12 @@ public sealed class ScoreFlyerParticle : PathMovementController, IInjectable, II
     public void Init()
     {
         _sequence ??= GetComponent<MovementSequence>();
-        _ps ??= SceneObject.GetComponentInChildren<ParticleSystem>(includeInactive: true);
+        if (_ps is null && !_searchedForParticles.Matches(SceneObject))
+        {
+            _ps = SceneObject.GetComponentInChildren<ParticleSystem>(includeInactive: true);
+            _searchedForParticles.Record(SceneObject);
+        }
+
         if (_sequence is not null)
         {
             _sequence.Started += _onStarted ??= OnStarted;
