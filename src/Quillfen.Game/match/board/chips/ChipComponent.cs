@@ -1,4 +1,5 @@
 using System.Buffers;
+using System.Runtime.CompilerServices;
 using Quillfen.Core.Synchronization.Shared;
 using Quillfen.Engine;
 using Quillfen.Foundation.Flow;
@@ -92,7 +93,6 @@ public partial class ChipComponent : BaseBehaviour, IFieldDestabilizer, IInitabl
     private ChipStatusController? _subscribedStatusController;
 
     // Made on first subscription and kept, so that enabling and disabling a chip makes no delegate each time.
-    private Action<bool>? _blockStatusChangedHandler;
     private Action<int>? _healthValueChangedHandler;
     private Action<ChipComponent?, ChipComponent?>? _childContainerChipChangedHandler;
 
@@ -206,11 +206,10 @@ public partial class ChipComponent : BaseBehaviour, IFieldDestabilizer, IInitabl
     public int Health => HealthController?.Value ?? 0;
 
     /// <summary>Found on the chip's object, or added there on first use.</summary>
-    public ChipStatusController StatusController =>
-        _statusController ??= GetComponent<ChipStatusController>() ?? SceneObject.AddComponent<ChipStatusController>();
+    public ChipStatusController StatusController => _statusController ?? FindStatusController();
 
     /// <summary>What the chip weighs in move rating; found on the chip's object, or added there on first use.</summary>
-    public DefaultChipMoveWeightCriterion MoveWeightCriterion => _moveWeightCriterion ??= GetComponent<DefaultChipMoveWeightCriterion>() ?? AddMoveWeightCriterion();
+    public DefaultChipMoveWeightCriterion MoveWeightCriterion => _moveWeightCriterion ?? FindMoveWeightCriterion();
 
     public bool IsVisible => Cell is not null && ParentContainer is not null && ParentContainer.IsContainingChipVisibleInHierarchy;
 
@@ -269,8 +268,7 @@ public partial class ChipComponent : BaseBehaviour, IFieldDestabilizer, IInitabl
     /// <summary>The impact controllers, highest priority first.</summary>
     public IReadOnlyCollection<IImpactController> ImpactControllers => _impactControllers;
 
-    private ChipTagsComponent TagsComponent =>
-        _chipTags ??= GetComponent<ChipTagsComponent>() ?? SceneObject.AddComponent<ChipTagsComponent>();
+    private ChipTagsComponent TagsComponent => _chipTags ?? FindTagsComponent();
 
     private ChipContainerComponent? InnerChildContainer
     {
@@ -692,6 +690,19 @@ public partial class ChipComponent : BaseBehaviour, IFieldDestabilizer, IInitabl
         _activationType = container.ResolveOptional<ImpactType>("ChipActivation");
     }
 
+    // The first reads of the component getters, kept out of them so that the cached reads inline.
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private ChipStatusController FindStatusController() =>
+        _statusController = GetComponent<ChipStatusController>() ?? SceneObject.AddComponent<ChipStatusController>();
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private ChipTagsComponent FindTagsComponent() =>
+        _chipTags = GetComponent<ChipTagsComponent>() ?? SceneObject.AddComponent<ChipTagsComponent>();
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private DefaultChipMoveWeightCriterion FindMoveWeightCriterion() =>
+        _moveWeightCriterion = GetComponent<DefaultChipMoveWeightCriterion>() ?? AddMoveWeightCriterion();
+
     // One added late must still see the level's goals, or the chip would never weigh for them.
     private DefaultChipMoveWeightCriterion AddMoveWeightCriterion()
     {
@@ -829,7 +840,7 @@ public partial class ChipComponent : BaseBehaviour, IFieldDestabilizer, IInitabl
     protected override void OnEnable()
     {
         _subscribedStatusController = StatusController;
-        _subscribedStatusController.BlockStatusChanged += _blockStatusChangedHandler ??= OnBlockStatusChanged;
+        _subscribedStatusController.SetListeningChip(this);
         _subscribedHealth = HealthController;
         if (_subscribedHealth is not null)
         {
@@ -858,7 +869,7 @@ public partial class ChipComponent : BaseBehaviour, IFieldDestabilizer, IInitabl
 
         if (_subscribedStatusController is not null)
         {
-            _subscribedStatusController.BlockStatusChanged -= _blockStatusChangedHandler;
+            _subscribedStatusController.SetListeningChip(null);
             _subscribedStatusController = null;
         }
 
@@ -1219,7 +1230,7 @@ public partial class ChipComponent : BaseBehaviour, IFieldDestabilizer, IInitabl
 
     private void OnPushedTagSetChanged() => TagsSetChanged?.Invoke(this);
 
-    private void OnBlockStatusChanged(bool isBlocked) => BlockStatusChanged?.Invoke(isBlocked);
+    internal void OnStatusBlockChanged(bool isBlocked) => BlockStatusChanged?.Invoke(isBlocked);
 
     private void OnChildContainerChipChanged(ChipComponent? previous, ChipComponent? current) => ChildChanged?.Invoke(this, previous, current);
 }
