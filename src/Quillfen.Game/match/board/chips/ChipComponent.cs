@@ -64,9 +64,6 @@ public partial class ChipComponent : BaseBehaviour, IFieldDestabilizer, IInitabl
     // wherever the real cell or the faking cells change (SetRealCell, AddFakingCell, RemoveFakingCell).
     private CellComponent? _answeredCell;
 
-    // Made once: a chip subscribes to each cell it enters.
-    private Action<CellComponent, Impact>? _onCellImpactScheduled;
-    private Action<CellComponent, Impact>? _onCellImpactCancelled;
     private ChipComponent? _parentChip;
     private ChipStatusController? _statusController;
     private DefaultChipMoveWeightCriterion? _moveWeightCriterion;
@@ -1097,11 +1094,10 @@ public partial class ChipComponent : BaseBehaviour, IFieldDestabilizer, IInitabl
     private void SubscribeToCellImpacts(CellComponent cell)
     {
         _impactEventsCell = cell;
-        cell.ImpactScheduled += _onCellImpactScheduled ??= OnCellImpactScheduled;
-        cell.ImpactCancelled += _onCellImpactCancelled ??= OnCellImpactCancelled;
+        cell.AddChipImpactListener(this);
     }
 
-    // In the opposite order: leaving ImpactCancelled replays the still-scheduled impacts as cancelled.
+    // Leaving replays the still-scheduled impacts to the chip as cancelled.
     private void UnsubscribeFromCellImpacts()
     {
         if (_impactEventsCell is not { } cell)
@@ -1110,11 +1106,10 @@ public partial class ChipComponent : BaseBehaviour, IFieldDestabilizer, IInitabl
         }
 
         _impactEventsCell = null;
-        cell.ImpactCancelled -= _onCellImpactCancelled;
-        cell.ImpactScheduled -= _onCellImpactScheduled;
+        cell.RemoveChipImpactListener(this);
     }
 
-    private void OnCellImpactScheduled(CellComponent cell, Impact impact)
+    internal void OnCellImpactScheduled(CellComponent cell, Impact impact)
     {
         ImpactScheduled?.Invoke(this, impact);
         if (ImpactIntoConsumptionScheduled is not null && WillBeConsumed)
@@ -1123,7 +1118,7 @@ public partial class ChipComponent : BaseBehaviour, IFieldDestabilizer, IInitabl
         }
     }
 
-    private void OnCellImpactCancelled(CellComponent cell, Impact impact)
+    internal void OnCellImpactCancelled(CellComponent cell, Impact impact)
     {
         if (Health != 0)
         {
