@@ -23,8 +23,6 @@ public partial class CellComponent
 
         public ImpactListeners(Action<ChipComponent, CellComponent, Impact> chipCall) => _chipCall = chipCall;
 
-        public bool IsEmpty => _entries.Count == 0;
-
         public void Add(Action<CellComponent, Impact> handler)
         {
             var entries = Writable();

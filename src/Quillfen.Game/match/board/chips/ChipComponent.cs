@@ -68,7 +68,12 @@ public partial class ChipComponent : BaseBehaviour, IFieldDestabilizer, IInitabl
     private ChipStatusController? _statusController;
     private DefaultChipMoveWeightCriterion? _moveWeightCriterion;
     private Vector2Int? _containingCellGridPosition;
-    private readonly ImpactTypeHashSet _impactTypes = new();
+
+    // The accepted impact types: the kind's authored set, read in place until the chip changes its own types, when it
+    // gets a copy. A copy per chip cost a set for every chip made; reading in place is safe as authored settings are
+    // loaded before chips are made and not changed after.
+    private ImpactTypeHashSet? _sharedImpactTypes;
+    private ImpactTypeHashSet? _ownImpactTypes;
 
     // Highest priority first; controllers of one priority in the order they were added.
     private readonly List<IImpactController> _impactControllers = new();
@@ -260,7 +265,7 @@ public partial class ChipComponent : BaseBehaviour, IFieldDestabilizer, IInitabl
     protected Instantiator? Instantiator => _instantiator;
 
     /// <summary>The impact types the chip accepts.</summary>
-    public ImpactTypeHashSet ImpactTypes => _impactTypes;
+    public ImpactTypeHashSet ImpactTypes => _ownImpactTypes ?? MakeOwnImpactTypes();
 
     /// <summary>The impact controllers, highest priority first.</summary>
     public IReadOnlyCollection<IImpactController> ImpactControllers => _impactControllers;
@@ -338,7 +343,7 @@ public partial class ChipComponent : BaseBehaviour, IFieldDestabilizer, IInitabl
         return copy;
     }
 
-    public bool CanBeImpacted(ImpactType? type) => _impactTypes.ContainsIncludingInherited(type, true, false);
+    public bool CanBeImpacted(ImpactType? type) => (_ownImpactTypes ?? _sharedImpactTypes)?.ContainsIncludingInherited(type, true, false) ?? false;
 
     /// <summary>Adds a controller unless it is held; one of a priority already held runs after those of that priority.</summary>
     /// <exception cref="ArgumentNullException">No controller is given.</exception>
@@ -411,10 +416,10 @@ public partial class ChipComponent : BaseBehaviour, IFieldDestabilizer, IInitabl
     }
 
     /// <summary>Adds a type unless present; false when it was.</summary>
-    public bool AddImpactType(ImpactType type) => _impactTypes.Add(type);
+    public bool AddImpactType(ImpactType type) => ImpactTypes.Add(type);
 
     /// <summary>Removes a type; false when it was not there.</summary>
-    public bool RemoveImpactType(ImpactType type) => _impactTypes.Remove(type);
+    public bool RemoveImpactType(ImpactType type) => ImpactTypes.Remove(type);
 
     public bool IsImpactAbsorptionPossible(ImpactType? type) => CanBeImpacted(type) && Health != 0;
 
@@ -687,6 +692,43 @@ public partial class ChipComponent : BaseBehaviour, IFieldDestabilizer, IInitabl
         _activationType = container.ResolveOptional<ImpactType>("ChipActivation");
     }
 
+    // The settings' types join the accepted ones; while the chip holds nothing but one set, it reads that set in place.
+    private void AddSettingsImpactTypes()
+    {
+        if (Settings is null)
+        {
+            return;
+        }
+
+        var settingsTypes = Settings.ImpactTypes;
+        if (_ownImpactTypes is null && (_sharedImpactTypes is null || ReferenceEquals(_sharedImpactTypes, settingsTypes)))
+        {
+            _sharedImpactTypes = settingsTypes;
+            return;
+        }
+
+        var own = ImpactTypes;
+        foreach (var type in settingsTypes.ValuesList)
+        {
+            own.Add(type);
+        }
+    }
+
+    private ImpactTypeHashSet MakeOwnImpactTypes()
+    {
+        var own = new ImpactTypeHashSet();
+        if (_sharedImpactTypes is not null)
+        {
+            foreach (var type in _sharedImpactTypes.ValuesList)
+            {
+                own.Add(type);
+            }
+        }
+
+        _sharedImpactTypes = null;
+        return _ownImpactTypes = own;
+    }
+
     // The first reads of the component getters, kept out of them so that the cached reads inline.
     [MethodImpl(MethodImplOptions.NoInlining)]
     private ChipStatusController FindStatusController() =>
@@ -794,13 +836,7 @@ public partial class ChipComponent : BaseBehaviour, IFieldDestabilizer, IInitabl
         ContainerCell = null;
         ParentContainer = null;
         _parentChip = null;
-        if (Settings is not null)
-        {
-            foreach (var type in Settings.ImpactTypes.ValuesList)
-            {
-                _impactTypes.Add(type);
-            }
-        }
+        AddSettingsImpactTypes();
     }
 
     /// <summary>Re-reads the cell and the holding container; a running chip does it itself whenever its object gets a new parent.</summary>
@@ -823,13 +859,7 @@ public partial class ChipComponent : BaseBehaviour, IFieldDestabilizer, IInitabl
 
     protected override void OnCreate()
     {
-        if (Settings is not null)
-        {
-            foreach (var type in Settings.ImpactTypes.ValuesList)
-            {
-                _impactTypes.Add(type);
-            }
-        }
+        AddSettingsImpactTypes();
 
         TagsComponent.PushedTagSetChanged += OnPushedTagSetChanged;
     }
