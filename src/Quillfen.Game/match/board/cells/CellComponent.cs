@@ -92,8 +92,9 @@ public partial class CellComponent : BaseBehaviour, IFieldDestabilizer, Impact.I
 
     public event Action<CellComponent, ChipComponent?>? ChipChangedSilently;
 
-    private Action<CellComponent, Impact>? _impactScheduledAction;
-    private Action<CellComponent, Impact>? _impactCancelledAction;
+    // Lists rather than combined delegates: chips join and leave them on every fall.
+    private readonly ImpactListeners _impactScheduledListeners = new(static (chip, cell, impact) => chip.OnCellImpactScheduled(cell, impact));
+    private readonly ImpactListeners _impactCancelledListeners = new(static (chip, cell, impact) => chip.OnCellImpactCancelled(cell, impact));
 
     public event Action<CellComponent>? ChipMovingFinished;
 
@@ -108,8 +109,13 @@ public partial class CellComponent : BaseBehaviour, IFieldDestabilizer, Impact.I
     {
         add
         {
-            _impactScheduledAction += value;
-            if (value is not null && ScheduledImpacts.Count > 0)
+            if (value is null)
+            {
+                return;
+            }
+
+            _impactScheduledListeners.Add(value);
+            if (ScheduledImpacts.Count > 0)
             {
                 foreach (var impact in ScheduledImpacts.ToList())
                 {
@@ -118,19 +124,30 @@ public partial class CellComponent : BaseBehaviour, IFieldDestabilizer, Impact.I
             }
         }
 
-        remove => _impactScheduledAction -= value;
+        remove
+        {
+            if (value is not null)
+            {
+                _impactScheduledListeners.Remove(value);
+            }
+        }
     }
 
     /// <summary>A subscriber that leaves hears every impact still scheduled as cancelled, in order.</summary>
     public event Action<CellComponent, Impact>? ImpactCancelled
     {
-        add => _impactCancelledAction += value;
+        add
+        {
+            if (value is not null)
+            {
+                _impactCancelledListeners.Add(value);
+            }
+        }
+
         remove
         {
             // Only a handler that was subscribed hears the replay: one never added has nothing to be told.
-            var before = _impactCancelledAction;
-            _impactCancelledAction -= value;
-            if (value is not null && ScheduledImpacts.Count > 0 && !ReferenceEquals(before, _impactCancelledAction))
+            if (value is not null && _impactCancelledListeners.Remove(value) && ScheduledImpacts.Count > 0)
             {
                 foreach (var impact in ScheduledImpacts.ToList())
                 {
@@ -138,6 +155,38 @@ public partial class CellComponent : BaseBehaviour, IFieldDestabilizer, Impact.I
                 }
             }
         }
+    }
+
+    /// <summary>The chip hears the cell's impact events as a subscriber of both would, in the same order.</summary>
+    /// <remarks>It hears at once of every impact already scheduled, as a new subscriber does.</remarks>
+    public void AddChipImpactListener(ChipComponent chip)
+    {
+        _impactScheduledListeners.Add(chip);
+        if (ScheduledImpacts.Count > 0)
+        {
+            foreach (var impact in ScheduledImpacts.ToList())
+            {
+                chip.OnCellImpactScheduled(this, impact);
+            }
+        }
+
+        // After the replay, as the chip hears no cancel raised while it is told of the scheduled impacts.
+        _impactCancelledListeners.Add(chip);
+    }
+
+    /// <summary>The chip stops hearing the cell's impact events; it hears every impact still scheduled as cancelled.</summary>
+    public void RemoveChipImpactListener(ChipComponent chip)
+    {
+        var wasListening = _impactCancelledListeners.Remove(chip);
+        if (wasListening && ScheduledImpacts.Count > 0)
+        {
+            foreach (var impact in ScheduledImpacts.ToList())
+            {
+                chip.OnCellImpactCancelled(this, impact);
+            }
+        }
+
+        _impactScheduledListeners.Remove(chip);
     }
 
     public event Action? Stabilized;
@@ -311,7 +360,7 @@ public partial class CellComponent : BaseBehaviour, IFieldDestabilizer, Impact.I
     {
         var impact = new Impact(this, value, type, id);
         ScheduledImpacts.Add(impact);
-        _impactScheduledAction?.Invoke(this, impact);
+        _impactScheduledListeners.Invoke(this, impact);
         return impact;
     }
 
@@ -357,7 +406,7 @@ public partial class CellComponent : BaseBehaviour, IFieldDestabilizer, Impact.I
     {
         ArgumentNullException.ThrowIfNull(impact);
         ScheduledImpacts.Remove(impact);
-        _impactCancelledAction?.Invoke(this, impact);
+        _impactCancelledListeners.Invoke(this, impact);
         impact.Group?.OnCellImpactCancelled(this, impact);
         if (hasImpactBegan)
         {

@@ -1,4 +1,5 @@
 using System.Buffers;
+using System.Runtime.CompilerServices;
 using Quillfen.Core.Synchronization.Shared;
 using Quillfen.Engine;
 using Quillfen.Foundation.Flow;
@@ -63,14 +64,16 @@ public partial class ChipComponent : BaseBehaviour, IFieldDestabilizer, IInitabl
     // wherever the real cell or the faking cells change (SetRealCell, AddFakingCell, RemoveFakingCell).
     private CellComponent? _answeredCell;
 
-    // Made once: a chip subscribes to each cell it enters.
-    private Action<CellComponent, Impact>? _onCellImpactScheduled;
-    private Action<CellComponent, Impact>? _onCellImpactCancelled;
     private ChipComponent? _parentChip;
     private ChipStatusController? _statusController;
     private DefaultChipMoveWeightCriterion? _moveWeightCriterion;
     private Vector2Int? _containingCellGridPosition;
-    private readonly ImpactTypeHashSet _impactTypes = new();
+
+    // The accepted impact types: the kind's authored set, read in place until the chip changes its own types, when it
+    // gets a copy. A copy per chip cost a set for every chip made; reading in place is safe as authored settings are
+    // loaded before chips are made and not changed after.
+    private ImpactTypeHashSet? _sharedImpactTypes;
+    private ImpactTypeHashSet? _ownImpactTypes;
 
     // Highest priority first; controllers of one priority in the order they were added.
     private readonly List<IImpactController> _impactControllers = new();
@@ -92,7 +95,6 @@ public partial class ChipComponent : BaseBehaviour, IFieldDestabilizer, IInitabl
     private ChipStatusController? _subscribedStatusController;
 
     // Made on first subscription and kept, so that enabling and disabling a chip makes no delegate each time.
-    private Action<bool>? _blockStatusChangedHandler;
     private Action<int>? _healthValueChangedHandler;
     private Action<ChipComponent?, ChipComponent?>? _childContainerChipChangedHandler;
 
@@ -206,11 +208,10 @@ public partial class ChipComponent : BaseBehaviour, IFieldDestabilizer, IInitabl
     public int Health => HealthController?.Value ?? 0;
 
     /// <summary>Found on the chip's object, or added there on first use.</summary>
-    public ChipStatusController StatusController =>
-        _statusController ??= GetComponent<ChipStatusController>() ?? SceneObject.AddComponent<ChipStatusController>();
+    public ChipStatusController StatusController => _statusController ?? FindStatusController();
 
     /// <summary>What the chip weighs in move rating; found on the chip's object, or added there on first use.</summary>
-    public DefaultChipMoveWeightCriterion MoveWeightCriterion => _moveWeightCriterion ??= GetComponent<DefaultChipMoveWeightCriterion>() ?? AddMoveWeightCriterion();
+    public DefaultChipMoveWeightCriterion MoveWeightCriterion => _moveWeightCriterion ?? FindMoveWeightCriterion();
 
     public bool IsVisible => Cell is not null && ParentContainer is not null && ParentContainer.IsContainingChipVisibleInHierarchy;
 
@@ -264,13 +265,12 @@ public partial class ChipComponent : BaseBehaviour, IFieldDestabilizer, IInitabl
     protected Instantiator? Instantiator => _instantiator;
 
     /// <summary>The impact types the chip accepts.</summary>
-    public ImpactTypeHashSet ImpactTypes => _impactTypes;
+    public ImpactTypeHashSet ImpactTypes => _ownImpactTypes ?? MakeOwnImpactTypes();
 
     /// <summary>The impact controllers, highest priority first.</summary>
     public IReadOnlyCollection<IImpactController> ImpactControllers => _impactControllers;
 
-    private ChipTagsComponent TagsComponent =>
-        _chipTags ??= GetComponent<ChipTagsComponent>() ?? SceneObject.AddComponent<ChipTagsComponent>();
+    private ChipTagsComponent TagsComponent => _chipTags ?? FindTagsComponent();
 
     private ChipContainerComponent? InnerChildContainer
     {
@@ -343,7 +343,7 @@ public partial class ChipComponent : BaseBehaviour, IFieldDestabilizer, IInitabl
         return copy;
     }
 
-    public bool CanBeImpacted(ImpactType? type) => _impactTypes.ContainsIncludingInherited(type, true, false);
+    public bool CanBeImpacted(ImpactType? type) => (_ownImpactTypes ?? _sharedImpactTypes)?.ContainsIncludingInherited(type, true, false) ?? false;
 
     /// <summary>Adds a controller unless it is held; one of a priority already held runs after those of that priority.</summary>
     /// <exception cref="ArgumentNullException">No controller is given.</exception>
@@ -416,10 +416,10 @@ public partial class ChipComponent : BaseBehaviour, IFieldDestabilizer, IInitabl
     }
 
     /// <summary>Adds a type unless present; false when it was.</summary>
-    public bool AddImpactType(ImpactType type) => _impactTypes.Add(type);
+    public bool AddImpactType(ImpactType type) => ImpactTypes.Add(type);
 
     /// <summary>Removes a type; false when it was not there.</summary>
-    public bool RemoveImpactType(ImpactType type) => _impactTypes.Remove(type);
+    public bool RemoveImpactType(ImpactType type) => ImpactTypes.Remove(type);
 
     public bool IsImpactAbsorptionPossible(ImpactType? type) => CanBeImpacted(type) && Health != 0;
 
@@ -692,6 +692,56 @@ public partial class ChipComponent : BaseBehaviour, IFieldDestabilizer, IInitabl
         _activationType = container.ResolveOptional<ImpactType>("ChipActivation");
     }
 
+    // The settings' types join the accepted ones; while the chip holds nothing but one set, it reads that set in place.
+    private void AddSettingsImpactTypes()
+    {
+        if (Settings is null)
+        {
+            return;
+        }
+
+        var settingsTypes = Settings.ImpactTypes;
+        if (_ownImpactTypes is null && (_sharedImpactTypes is null || ReferenceEquals(_sharedImpactTypes, settingsTypes)))
+        {
+            _sharedImpactTypes = settingsTypes;
+            return;
+        }
+
+        var own = ImpactTypes;
+        foreach (var type in settingsTypes.ValuesList)
+        {
+            own.Add(type);
+        }
+    }
+
+    private ImpactTypeHashSet MakeOwnImpactTypes()
+    {
+        var own = new ImpactTypeHashSet();
+        if (_sharedImpactTypes is not null)
+        {
+            foreach (var type in _sharedImpactTypes.ValuesList)
+            {
+                own.Add(type);
+            }
+        }
+
+        _sharedImpactTypes = null;
+        return _ownImpactTypes = own;
+    }
+
+    // The first reads of the component getters, kept out of them so that the cached reads inline.
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private ChipStatusController FindStatusController() =>
+        _statusController = GetComponent<ChipStatusController>() ?? SceneObject.AddComponent<ChipStatusController>();
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private ChipTagsComponent FindTagsComponent() =>
+        _chipTags = GetComponent<ChipTagsComponent>() ?? SceneObject.AddComponent<ChipTagsComponent>();
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private DefaultChipMoveWeightCriterion FindMoveWeightCriterion() =>
+        _moveWeightCriterion = GetComponent<DefaultChipMoveWeightCriterion>() ?? AddMoveWeightCriterion();
+
     // One added late must still see the level's goals, or the chip would never weigh for them.
     private DefaultChipMoveWeightCriterion AddMoveWeightCriterion()
     {
@@ -786,13 +836,7 @@ public partial class ChipComponent : BaseBehaviour, IFieldDestabilizer, IInitabl
         ContainerCell = null;
         ParentContainer = null;
         _parentChip = null;
-        if (Settings is not null)
-        {
-            foreach (var type in Settings.ImpactTypes.ValuesList)
-            {
-                _impactTypes.Add(type);
-            }
-        }
+        AddSettingsImpactTypes();
     }
 
     /// <summary>Re-reads the cell and the holding container; a running chip does it itself whenever its object gets a new parent.</summary>
@@ -815,13 +859,7 @@ public partial class ChipComponent : BaseBehaviour, IFieldDestabilizer, IInitabl
 
     protected override void OnCreate()
     {
-        if (Settings is not null)
-        {
-            foreach (var type in Settings.ImpactTypes.ValuesList)
-            {
-                _impactTypes.Add(type);
-            }
-        }
+        AddSettingsImpactTypes();
 
         TagsComponent.PushedTagSetChanged += OnPushedTagSetChanged;
     }
@@ -829,7 +867,7 @@ public partial class ChipComponent : BaseBehaviour, IFieldDestabilizer, IInitabl
     protected override void OnEnable()
     {
         _subscribedStatusController = StatusController;
-        _subscribedStatusController.BlockStatusChanged += _blockStatusChangedHandler ??= OnBlockStatusChanged;
+        _subscribedStatusController.SetListeningChip(this);
         _subscribedHealth = HealthController;
         if (_subscribedHealth is not null)
         {
@@ -858,7 +896,7 @@ public partial class ChipComponent : BaseBehaviour, IFieldDestabilizer, IInitabl
 
         if (_subscribedStatusController is not null)
         {
-            _subscribedStatusController.BlockStatusChanged -= _blockStatusChangedHandler;
+            _subscribedStatusController.SetListeningChip(null);
             _subscribedStatusController = null;
         }
 
@@ -1086,11 +1124,10 @@ public partial class ChipComponent : BaseBehaviour, IFieldDestabilizer, IInitabl
     private void SubscribeToCellImpacts(CellComponent cell)
     {
         _impactEventsCell = cell;
-        cell.ImpactScheduled += _onCellImpactScheduled ??= OnCellImpactScheduled;
-        cell.ImpactCancelled += _onCellImpactCancelled ??= OnCellImpactCancelled;
+        cell.AddChipImpactListener(this);
     }
 
-    // In the opposite order: leaving ImpactCancelled replays the still-scheduled impacts as cancelled.
+    // Leaving replays the still-scheduled impacts to the chip as cancelled.
     private void UnsubscribeFromCellImpacts()
     {
         if (_impactEventsCell is not { } cell)
@@ -1099,11 +1136,10 @@ public partial class ChipComponent : BaseBehaviour, IFieldDestabilizer, IInitabl
         }
 
         _impactEventsCell = null;
-        cell.ImpactCancelled -= _onCellImpactCancelled;
-        cell.ImpactScheduled -= _onCellImpactScheduled;
+        cell.RemoveChipImpactListener(this);
     }
 
-    private void OnCellImpactScheduled(CellComponent cell, Impact impact)
+    internal void OnCellImpactScheduled(CellComponent cell, Impact impact)
     {
         ImpactScheduled?.Invoke(this, impact);
         if (ImpactIntoConsumptionScheduled is not null && WillBeConsumed)
@@ -1112,7 +1148,7 @@ public partial class ChipComponent : BaseBehaviour, IFieldDestabilizer, IInitabl
         }
     }
 
-    private void OnCellImpactCancelled(CellComponent cell, Impact impact)
+    internal void OnCellImpactCancelled(CellComponent cell, Impact impact)
     {
         if (Health != 0)
         {
@@ -1219,7 +1255,7 @@ public partial class ChipComponent : BaseBehaviour, IFieldDestabilizer, IInitabl
 
     private void OnPushedTagSetChanged() => TagsSetChanged?.Invoke(this);
 
-    private void OnBlockStatusChanged(bool isBlocked) => BlockStatusChanged?.Invoke(isBlocked);
+    internal void OnStatusBlockChanged(bool isBlocked) => BlockStatusChanged?.Invoke(isBlocked);
 
     private void OnChildContainerChipChanged(ChipComponent? previous, ChipComponent? current) => ChildChanged?.Invoke(this, previous, current);
 }

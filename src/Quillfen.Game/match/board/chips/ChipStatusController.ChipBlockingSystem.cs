@@ -3,11 +3,13 @@ namespace Quillfen.Match.Board.Chips;
 public sealed partial class ChipStatusController
 {
     /// <summary>The block reasons of a chip; a reason may stand more than once.</summary>
+    /// <remarks>Tells its controller directly: an event would cost a delegate for every chip made.</remarks>
     public sealed class ChipBlockingSystem
     {
         private readonly List<BlockReasons> _blockReasons = new();
+        private readonly ChipStatusController _owner;
 
-        public event Action<bool>? BlockStatusChanged;
+        public ChipBlockingSystem(ChipStatusController owner) => _owner = owner;
 
         public bool IsBlocked => _blockReasons.Count > 0;
 
@@ -19,7 +21,7 @@ public sealed partial class ChipStatusController
                 _blockReasons.Add(reason);
                 if (_blockReasons.Count == 1)
                 {
-                    BlockStatusChanged?.Invoke(true);
+                    _owner.OnBlockStatusChanged(true);
                 }
 
                 return;
@@ -28,7 +30,7 @@ public sealed partial class ChipStatusController
             _blockReasons.Remove(reason);
             if (_blockReasons.Count == 0)
             {
-                BlockStatusChanged?.Invoke(false);
+                _owner.OnBlockStatusChanged(false);
             }
         }
 

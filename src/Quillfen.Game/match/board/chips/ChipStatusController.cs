@@ -6,10 +6,13 @@ namespace Quillfen.Match.Board.Chips;
 /// <summary>Whether a chip may be matched, swapped, shuffled, tapped or impacted, from its settings, movement and block reasons.</summary>
 public sealed partial class ChipStatusController : BaseBehaviour, IInitable
 {
-    private readonly ChipBlockingSystem _blockSystem = new();
+    private readonly ChipBlockingSystem _blockSystem;
     private ChipComponent? _innerChip;
 
-    public ChipStatusController() => _blockSystem.BlockStatusChanged += OnBlockStatusChanged;
+    // The chip of this object while it is enabled; told before the event's listeners, without a delegate per chip.
+    private ChipComponent? _listeningChip;
+
+    public ChipStatusController() => _blockSystem = new ChipBlockingSystem(this);
 
     public event Action<bool>? BlockStatusChanged;
 
@@ -44,11 +47,15 @@ public sealed partial class ChipStatusController : BaseBehaviour, IInitable
     /// <summary>A level starts with no block reason; they are dropped without an event.</summary>
     public void Init() => _blockSystem.Clear();
 
+    /// <summary>The chip starts or stops hearing block changes, as it is enabled or disabled.</summary>
+    internal void SetListeningChip(ChipComponent? chip) => _listeningChip = chip;
+
     // Passed on only while enabled, as the chip listens only then.
     private void OnBlockStatusChanged(bool isBlocked)
     {
         if (Enabled)
         {
+            _listeningChip?.OnStatusBlockChanged(isBlocked);
             BlockStatusChanged?.Invoke(isBlocked);
         }
     }

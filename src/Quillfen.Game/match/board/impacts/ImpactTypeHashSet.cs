@@ -6,16 +6,18 @@ namespace Quillfen.Match.Board.Impacts;
 [Serializable]
 public sealed class ImpactTypeHashSet : SerializableHashSet<ImpactType>
 {
-    private readonly ImpactType.EqualityComparer _comparer = new(true, false);
-
     /// <summary>With <paramref name="checkTypeHierarchy"/>: true when the type is an element or descends from one.</summary>
     public bool ContainsIncludingInherited(ImpactType? type, bool checkTypeHierarchy, bool checkElementHierarchy)
     {
-        _comparer.CheckOtherHierarchy = checkTypeHierarchy;
-        _comparer.CheckThisHierarchy = checkElementHierarchy;
+        if (type is null)
+        {
+            return false;
+        }
+
+        // Asked of each element directly: a comparer kept per set would cost an object for every chip.
         foreach (var element in ValuesList)
         {
-            if (type is not null && _comparer.Equals(element, type))
+            if (element is not null && element.IsSame(type, checkTypeHierarchy, checkElementHierarchy))
             {
                 return true;
             }

@@ -266,6 +266,34 @@ public sealed class ChipComponentTests
     }
 
     [Fact]
+    public void Chips_of_one_kind_change_their_impact_types_apart_from_each_other_and_their_settings()
+    {
+        using var board = new Board(".");
+        var match = ImpactType.Create("Match");
+        var other = ImpactType.Create("Other");
+        var settings = Quillfen.Engine.Assets.DataAsset.Create<ChipComponentSettings>();
+        settings.ImpactTypes.Add(match);
+        var first = board.Chip('R');
+        var second = board.Chip('R');
+        foreach (var chip in new[] { first, second })
+        {
+            // Disposal gives a chip its settings' types.
+            chip.Settings = settings;
+            chip.Dispose();
+            Assert.True(chip.CanBeImpacted(match));
+        }
+
+        first.RemoveImpactType(match);
+        second.AddImpactType(other);
+
+        Assert.False(first.CanBeImpacted(match));
+        Assert.False(first.CanBeImpacted(other));
+        Assert.True(second.CanBeImpacted(match));
+        Assert.True(second.CanBeImpacted(other));
+        Assert.Equal(new[] { match }, settings.ImpactTypes.ValuesList);
+    }
+
+    [Fact]
     public void A_chip_moved_by_its_object_alone_finds_its_new_cell()
     {
         using var board = new Board("R .");

@@ -72,4 +72,23 @@ public sealed class ChipStatusControllerTests
         Assert.False(chip.StatusController.IsBlocked);
         Assert.Equal(0, announced);
     }
+
+    [Fact]
+    public void A_chip_hears_block_changes_only_while_enabled()
+    {
+        using var board = new Board("R");
+        var chip = board.Cell(0, 0).Chip!;
+        var status = chip.StatusController;
+        var announced = new List<bool>();
+        chip.BlockStatusChanged += announced.Add;
+
+        chip.Enabled = false;
+        status.HandleBlock(true, BlockReasons.RollerShutter);
+        chip.Enabled = true;
+        status.HandleBlock(false, BlockReasons.RollerShutter);
+        status.Enabled = false;
+        status.HandleBlock(true, BlockReasons.RollerShutter);
+
+        Assert.Equal(new[] { false }, announced);
+    }
 }
