@@ -119,7 +119,7 @@ public sealed partial class SceneObject : EngineObject
     public T AddComponent<T>() where T : Component, new()
     {
         AddRequiredComponents(AddedComponent<T>.Required);
-        var component = AddedComponent<T>.Create();
+        var component = new T();
         if (AddedComponent<T>.Calls != LifecycleCalls.Unknown)
         {
             Unsafe.As<Behaviour>(component).TakeCalls(AddedComponent<T>.Calls);
