@@ -17,7 +17,8 @@ namespace Quillfen.Benchmarks;
 /// <summary>
 /// The bot playing the plain 9×9 level in the game's match-3 scene, headless and without views: each move is a swap
 /// command, its matches, gravity, generation and the frames until the turn clock is stable again, on the level's
-/// cells filled by its start fill. Beside it the same rules on bare arrays, the floor of what a move costs.
+/// cells filled by its start fill. Beside it the same scene with its presentation (HUD, flying points, match figures,
+/// camera), which runs headless too, and the same rules on bare arrays, the floor of what a move costs.
 /// </summary>
 [MemoryDiagnoser]
 public class BotPlayBenchmark
@@ -39,12 +40,17 @@ public class BotPlayBenchmark
     public int Moves { get; set; }
 
     [GlobalSetup(Target = nameof(RealBoard))]
-    public void SetupRealBoard()
+    public void SetupRealBoard() => Setup(withPresentation: false);
+
+    [GlobalSetup(Target = nameof(RealBoardPresented))]
+    public void SetupRealBoardPresented() => Setup(withPresentation: true);
+
+    private void Setup(bool withPresentation)
     {
         _host = new GameTestHost().UseGameProject();
         var world = _host.World;
         BoardTemplates.Register(world);
-        Match3Scene.Register(world);
+        Match3Scene.Register(world, withPresentation);
         var level = StartFillLevel.Endless(world.Assets.Load<Level>("match/levels/test/Plain9x9"), LevelSeed);
         Match3GlobalStandIn.Load(_host, new BenchLevelProvider(level));
         var scene = world.Scenes.LoadScene(Match3Scene.Path, LoadSceneMode.Additive);
@@ -61,7 +67,13 @@ public class BotPlayBenchmark
 
     /// <summary>Frames until the bot has made its next moves and the board is stable after the last.</summary>
     [Benchmark]
-    public int RealBoard()
+    public int RealBoard() => Play();
+
+    /// <summary>The same moves in the scene as a player's window composes it.</summary>
+    [Benchmark]
+    public int RealBoardPresented() => Play();
+
+    private int Play()
     {
         var target = _bot.MovesPlayed + Moves;
         var frames = 0;
@@ -88,6 +100,6 @@ public class BotPlayBenchmark
         return _reference.ChipsCleared;
     }
 
-    [GlobalCleanup(Target = nameof(RealBoard))]
+    [GlobalCleanup(Targets = [nameof(RealBoard), nameof(RealBoardPresented)])]
     public void Cleanup() => _host.Dispose();
 }

@@ -43,19 +43,27 @@ public static class BoosterViewTemplates
     private const int ButtonOrder = 10;
     private const int HammerOrder = 50;
 
-    /// <summary>Authors the booster systems the roster made and builds the booster views under the scene's main root.</summary>
-    public static void AuthorScene(World world, SceneObject main, Camera camera)
+    /// <summary>Authors the booster systems the roster made.</summary>
+    public static void AuthorSystems(World world, SceneObject main)
     {
         ArgumentNullException.ThrowIfNull(world);
         ArgumentNullException.ThrowIfNull(main);
-        var hammerItem = world.Assets.Load<Booster>(HammerItemPath);
         var hammerSystem = main.GetComponentInChildren<HammerSystem>(includeInactive: true)!;
-        hammerSystem.InventoryItem = hammerItem;
+        hammerSystem.InventoryItem = world.Assets.Load<Booster>(HammerItemPath);
         hammerSystem.ImpactType = world.Assets.Load<ImpactType>(Match3Scene.ImpactTypesFolder + "Hammer");
         hammerSystem.ImpactPower = 1;
 
         // Armed only by a tap on its button.
         hammerSystem.Enabled = false;
+        GloveBoosterViewTemplates.AuthorSystems(world, main);
+    }
+
+    /// <summary>Builds the booster views under the scene's main root, over the systems <see cref="AuthorSystems"/> authored.</summary>
+    public static void AuthorScene(World world, SceneObject main, Camera camera)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        ArgumentNullException.ThrowIfNull(main);
+        var hammerItem = world.Assets.Load<Booster>(HammerItemPath);
 
         // Under the cells (enabled before them), so a tap off the board leaves the mode and one on a cell aims.
         var exitArea = new SceneObject(ExitAreaName, main.Transform);

@@ -27,15 +27,22 @@ public static class GloveBoosterViewTemplates
     private const int GloveOrder = 55;
     private const int RayOrder = 60;
 
-    /// <summary>Authors the box gloves and the glove the roster made, onto the panel's buttons and the shared exit area.</summary>
+    /// <summary>Authors the box gloves and the glove systems the roster made.</summary>
+    public static void AuthorSystems(World world, SceneObject main)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        ArgumentNullException.ThrowIfNull(main);
+        Author(world, main.GetComponentInChildren<BoxGlovesSystem>(includeInactive: true)!, BoosterViewTemplates.BoxGlovesItemPath, "BoxGloves");
+        Author(world, main.GetComponentInChildren<GloveSystem>(includeInactive: true)!, BoosterViewTemplates.GloveItemPath, null);
+    }
+
+    /// <summary>Puts the box gloves and the glove onto the panel's buttons and the shared exit area.</summary>
     public static void AuthorScene(World world, SceneObject main, TapGesture exitTap)
     {
         ArgumentNullException.ThrowIfNull(world);
         ArgumentNullException.ThrowIfNull(main);
         var controls = world.Assets.Load<GameControl>(Match3Scene.ControlsFolder + "Boosters");
 
-        var boxGloves = main.GetComponentInChildren<BoxGlovesSystem>(includeInactive: true)!;
-        Author(world, boxGloves, BoosterViewTemplates.BoxGlovesItemPath, "BoxGloves");
         var boxGlovesButton = FindButton(main, BoosterViewTemplates.BoxGlovesButtonName);
         var boxGlovesPresenter = new SceneObject(nameof(BoxGlovesPresenter), main.Transform).AddComponent<BoxGlovesPresenter>();
         boxGlovesPresenter.BoxGloveAnimationPrefab = CreateBoxGlove(world);
@@ -45,8 +52,6 @@ public static class GloveBoosterViewTemplates
         boxGlovesPresenter.BoosterControl = controls;
         AuthorButton(boxGlovesButton?.AddComponent<BoxGlovesButtonPresenter>(), boxGlovesButton);
 
-        var glove = main.GetComponentInChildren<GloveSystem>(includeInactive: true)!;
-        Author(world, glove, BoosterViewTemplates.GloveItemPath, null);
         var gloveButton = FindButton(main, BoosterViewTemplates.GloveButtonName);
         var glovePresenter = new SceneObject(nameof(GlovePresenter), main.Transform).AddComponent<GlovePresenter>();
         glovePresenter.GloveAnimationPrefab = CreateGlove(world);

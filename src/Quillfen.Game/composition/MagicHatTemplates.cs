@@ -62,7 +62,7 @@ public static class MagicHatTemplates
     }
 
     /// <summary>Adds the scene's hat systems and the hat's swap combination; the panel goes on the HUD under the bar.</summary>
-    public static void AuthorScene(World world, SceneObject main)
+    public static void AuthorScene(World world, SceneObject main, bool withPanel = true)
     {
         ArgumentNullException.ThrowIfNull(world);
         ArgumentNullException.ThrowIfNull(main);
@@ -84,7 +84,10 @@ public static class MagicHatTemplates
         combinations?.AddController(DataAsset.Create<DoubleHatCombinationController>("DoubleHatCombination"));
         combinations?.AddController(combination);
 
-        MagicHatViewTemplates.AuthorPanel(world, main);
+        if (withPanel)
+        {
+            MagicHatViewTemplates.AuthorPanel(world, main);
+        }
     }
 
     private static SceneObject CreateMagicHat(World world, bool withViews)

@@ -16,11 +16,21 @@ public static class SceneComposer
 
     /// <summary>A game scene in the scene being built: the context root and the main root, both off until the loading system switches them on.</summary>
     public static (TContext Context, SceneObject Main) ComposeScene<TContext>(params Type[] rosters)
+        where TContext : Context, new() =>
+        ComposeScene<TContext>(static _ => { }, rosters);
+
+    /// <summary>
+    /// A game scene as above, with <paramref name="configure"/> run on the context before the rosters are read, for
+    /// rosters whose services follow their settings.
+    /// </summary>
+    public static (TContext Context, SceneObject Main) ComposeScene<TContext>(Action<TContext> configure, params Type[] rosters)
         where TContext : Context, new()
     {
+        ArgumentNullException.ThrowIfNull(configure);
         var contextRoot = new SceneObject(ContextRootName);
         contextRoot.AddComponent<SceneRoot>().RootType = SceneRootType.Context;
         var context = ComposeContext<TContext>(contextRoot, rosters);
+        configure(context);
         var main = new SceneObject(MainRootName);
         main.AddComponent<SceneRoot>().RootType = SceneRootType.Main;
         ComposeServices(context, main);

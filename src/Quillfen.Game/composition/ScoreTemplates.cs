@@ -35,14 +35,17 @@ public static class ScoreTemplates
 
     /// <summary>
     /// Every hit scores, whatever the level's difficulty; the counters beside it total each match and each explosion,
-    /// whose points then show where they were made.
+    /// whose points then show where they were made (unless the scene shows nothing).
     /// </summary>
-    public static void Configure(TournamentScoreSystem system)
+    public static void Configure(TournamentScoreSystem system, bool withFigures = true)
     {
         ArgumentNullException.ThrowIfNull(system);
         system.SceneObject.AddComponent<MatchScoreCounter>();
         system.SceneObject.AddComponent<ExplosionScoreCounter>();
-        system.SceneObject.AddComponent<ScoreComboShower>().Template = CreateComboFigure(system.World);
+        if (withFigures)
+        {
+            system.SceneObject.AddComponent<ScoreComboShower>().Template = CreateComboFigure(system.World);
+        }
     }
 
     /// <summary>The points of a match in gold on a dark pill over the board: they pop up, rise a little and fade.</summary>

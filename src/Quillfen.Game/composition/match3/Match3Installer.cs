@@ -96,6 +96,9 @@ public sealed class Match3Installer : BaseSceneInstaller
     [Serialized]
     private ChipTagToGameObjectFactory? _chipConsumptionGoalFactory;
 
+    [Serialized]
+    private bool _withPresentation = true;
+
     public ImpactType? Replace
     {
         get => _replace;
@@ -146,6 +149,13 @@ public sealed class Match3Installer : BaseSceneInstaller
     {
         get => _chipConsumptionGoalFactory;
         set => _chipConsumptionGoalFactory = value;
+    }
+
+    /// <summary>Whether the scene shows its board to a player; without it the match figures and combo shows are left out too.</summary>
+    public bool WithPresentation
+    {
+        get => _withPresentation;
+        set => _withPresentation = value;
     }
 
     public LevelBuilderOriginsFactory? OriginsFactory
@@ -217,8 +227,12 @@ public sealed class Match3Installer : BaseSceneInstaller
         roster.Service<ChipCollectableItemsSystem>();
         roster.Service<LevelRoot>();
         roster.Service<Quillfen.Match.UI.HUD.RequirementViewProvider>();
-        roster.Bind(c => c.BindSceneComponent<Quillfen.Match.UI.HUD.GoalInstancesPanel>());
-        roster.Bind(c => c.BindSceneComponent<Quillfen.Match.UI.HUD.LimitationsPanel>());
+        if (_withPresentation)
+        {
+            roster.Bind(c => c.BindSceneComponent<Quillfen.Match.UI.HUD.GoalInstancesPanel>());
+            roster.Bind(c => c.BindSceneComponent<Quillfen.Match.UI.HUD.LimitationsPanel>());
+        }
+
         roster.Service<Quillfen.Match.UI.HUD.IGoalInstancesPanelProvider, Quillfen.Match.UI.HUD.GoalInstancesPanelProvider>();
         roster.Bind(BindGoalsAndCoins);
         roster.Bind(c => BindIfSet(c, _chipConsumptionGoalFactory, ChipConsumptionGoalFactory));
@@ -231,7 +245,11 @@ public sealed class Match3Installer : BaseSceneInstaller
         roster.Service<AutomatchHandler>();
         roster.Service<ShuffleCounter>();
         roster.Service<Quillfen.Match.View.Effects.ExplosionEffectSystem>();
-        roster.Service<Quillfen.Match.View.Combo.ComboVisualizationSystem>();
+        if (_withPresentation)
+        {
+            roster.Service<Quillfen.Match.View.Combo.ComboVisualizationSystem>();
+        }
+
         roster.Service<Quillfen.Match.View.Shuffle.ShuffleFlightLauncher>(l => l.FlightTemplate = l.World.Resources.Load<SceneObject>(ShuffleFlightTemplates.FlightPath));
         roster.Service<BoostersUsageAnalyticsTracker>();
         roster.Service<ExtraMovesUsageAnalyticsTracker>();
@@ -248,7 +266,7 @@ public sealed class Match3Installer : BaseSceneInstaller
         roster.Service<Quillfen.Ui.Presenters.ICountedItemUIContainer, Quillfen.Presentation.Hud.HUDSystem>();
         roster.Service<LevelRewardSequence>(LevelRewardTemplates.Configure);
         roster.Service<LevelRewardSkipController>();
-        roster.Service<Quillfen.Match.Score.BaseScoreSystem, Quillfen.Match.Score.Tournament.TournamentScoreSystem>(ScoreTemplates.Configure);
+        roster.Service<Quillfen.Match.Score.BaseScoreSystem, Quillfen.Match.Score.Tournament.TournamentScoreSystem>(system => ScoreTemplates.Configure(system, _withPresentation));
         roster.Service<Quillfen.Match.LevelDuration.LevelDurationContainer>();
         roster.Service<Quillfen.Match.LevelDuration.TimeReminderIntervalsContainer>();
         roster.Service<Quillfen.Match.LevelDuration.LevelDurationGoalInstanceContainer>();
@@ -274,7 +292,12 @@ public sealed class Match3Installer : BaseSceneInstaller
         roster.Bind(c => c.BindNewInstance<ICommandExecutorProvider, CommandQueueExecutorProvider>());
         roster.Bind(c => c.BindNewInstance<PlayerActionCollector>());
         roster.Service<ChipActivationPlayerActionProvider>();
-        roster.Bind(c => { c.BindSceneComponent<Quillfen.Match.MagicHat.MagicHatSystem>(); c.BindSceneComponent<Quillfen.Match.View.MagicHat.MagicHatPanel>(); });
+        roster.Bind(c => c.BindSceneComponent<Quillfen.Match.MagicHat.MagicHatSystem>());
+        if (_withPresentation)
+        {
+            roster.Bind(c => c.BindSceneComponent<Quillfen.Match.View.MagicHat.MagicHatPanel>());
+        }
+
         roster.Service<Quillfen.Match.Boosters.BoosterScreenShadingPresenter>();
         roster.Service<Quillfen.Match.Boosters.Hammer.HammerSystem>();
         roster.Service<Quillfen.Match.Boosters.BoxGloves.BoxGlovesSystem>();

@@ -62,7 +62,8 @@ public static class Match3Scene
     public const int RuntimeDisposablesCapacity = 8192;
 
     /// <summary>Registers the scene with the world's scenes; the board's templates must be registered too (<see cref="BoardTemplates.Register"/>).</summary>
-    public static void Register(World world)
+    /// <param name="withPresentation">See <see cref="Build"/>.</param>
+    public static void Register(World world, bool withPresentation = true)
     {
         ArgumentNullException.ThrowIfNull(world);
         OutOfMovesOfferPopupScene.Register(world);
@@ -70,14 +71,18 @@ public static class Match3Scene
         MissionDebriefingPopupScene.Register(world);
         MissionGoalsOverviewPopupScene.Register(world);
         MissionGoalsCompletedOverviewPopupScene.Register(world);
-        world.Scenes.Register(Path, scene => Build(scene.World));
+        world.Scenes.Register(Path, scene => Build(scene.World, withPresentation));
     }
 
     /// <summary>Composes the scene's objects into the scene being built.</summary>
-    public static Match3Installer Build(World world)
+    /// <param name="withPresentation">
+    /// Gives the scene what shows the board to a player: its camera, the HUD, the booster tray, the points flying off
+    /// consumed chips and the match figures. Without it the board plays the same moves unseen, for measuring the board.
+    /// </param>
+    public static Match3Installer Build(World world, bool withPresentation = true)
     {
         ArgumentNullException.ThrowIfNull(world);
-        var (context, main) = SceneComposer.ComposeScene<SceneContext>(typeof(Match3Installer));
+        var (context, main) = SceneComposer.ComposeScene<SceneContext>(c => c.SceneObject.GetComponent<Match3Installer>()!.WithPresentation = withPresentation, typeof(Match3Installer));
         context.SceneObject.GetComponent<ObjectLifetimeHandler>()!.RuntimeDisposablesCapacity = RuntimeDisposablesCapacity;
         context.SceneObject.AddComponent<SaveGroup>().Group = SaveManager.Group.Match3;
 
@@ -218,19 +223,30 @@ public static class Match3Scene
         OnLevelStartRewardTemplates.AddProductionStep(main, start);
 
         // The scene's camera keeps the whole board in view; the HUD above the board tells the moves, goals and score.
-        var cameraObject = new SceneObject("Main Camera", main.Transform);
-        var camera = cameraObject.AddComponent<Camera>();
-        camera.BackgroundColor = BackgroundColor;
-        cameraObject.AddComponent<BoardCameraFit>();
-        HudWidgetTemplates.AuthorBackground(world, main);
-        HudViewTemplates.AuthorScene(world, main, installer);
+        // Presentation and board objects keep one order in the hierarchy, which is the order they are enabled and run in.
+        Camera? camera = null;
+        if (withPresentation)
+        {
+            var cameraObject = new SceneObject("Main Camera", main.Transform);
+            camera = cameraObject.AddComponent<Camera>();
+            camera.BackgroundColor = BackgroundColor;
+            cameraObject.AddComponent<BoardCameraFit>();
+            HudWidgetTemplates.AuthorBackground(world, main);
+            HudViewTemplates.AuthorScene(world, main, installer);
+        }
+
         BonusLevelTemplates.AuthorScene(world, main);
         ScoreFlyerTemplates.PoolFlyers(main);
-        MagicHatTemplates.AuthorScene(world, main);
+        MagicHatTemplates.AuthorScene(world, main, withPanel: withPresentation);
         ExplosiveTemplates.AuthorScene(main);
-        BoosterViewTemplates.AuthorScene(world, main, camera);
-        KeepBoardClear(cameraObject.GetComponent<BoardCameraFit>()!, main);
-        HudWidgetTemplates.AuthorOptions(world, main);
+        BoosterViewTemplates.AuthorSystems(world, main);
+        if (camera is not null)
+        {
+            BoosterViewTemplates.AuthorScene(world, main, camera);
+            KeepBoardClear(camera.GetComponent<BoardCameraFit>()!, main);
+            HudWidgetTemplates.AuthorOptions(world, main);
+        }
+
         return installer;
     }
 

@@ -24,11 +24,11 @@ public sealed class Match3Run : IDisposable
 {
     public const string TestLevels = "match/levels/test/";
 
-    private Match3Run(Func<World, Level?> level, bool withViews = false, bool withAudio = false, Type[]? rosters = null)
+    private Match3Run(Func<World, Level?> level, bool withViews = false, bool withAudio = false, Type[]? rosters = null, bool withPresentation = true)
     {
         Host = new GameTestHost().UseGameProject();
         BoardTemplates.Register(World, withViews);
-        Match3Scene.Register(World);
+        Match3Scene.Register(World, withPresentation);
         Level = level(World);
         Match3GlobalStandIn.Load(Host, new FixedLevelProvider(Level), [.. withAudio ? [typeof(Quillfen.Game.Tests.Presentation.Audio.AudioRoster)] : Type.EmptyTypes, .. rosters ?? Type.EmptyTypes]);
     }
@@ -53,6 +53,9 @@ public sealed class Match3Run : IDisposable
     public static Match3Run WithViewsOfContent(string name) => new(w => w.Assets.Load<Level>(TestLevels + name), withViews: true);
 
     public static Match3Run OfLevel(Func<World, Level?> level) => new(level);
+
+    /// <summary>The level in the scene without its presentation: no camera, HUD, booster tray, flying points or figures.</summary>
+    public static Match3Run Unseen(Func<World, Level?> level) => new(level, withPresentation: false);
 
     /// <summary>The level, with more rosters in the global stand-in (such as the analytics system).</summary>
     public static Match3Run WithRosters(Func<World, Level?> level, params Type[] rosters) => new(level, rosters: rosters);
