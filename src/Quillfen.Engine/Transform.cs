@@ -17,12 +17,14 @@ public sealed class Transform : Component
     private Matrix3x2 _localMatrix;
     private bool _isLocalMatrixDirty = true;
 
-    // The local-to-world matrix is kept until any transform of the world changes. One counter for the whole world
-    // cannot go stale (every change of a local value or a parent moves it), and reads come in runs between changes
-    // (a board's cells, one after another, under the same parents).
+    // The local-to-world matrix is kept with the world's change counter it was last known good at. While the counter
+    // has not moved it is good; once it has, it is still good when neither this transform nor any above it changed
+    // since (each change stamps its transform with the counter): a chip that falls or swaps then leaves the kept
+    // matrices of the cells and the board standing, and only a compare per level is paid, not a product.
     private World? _world;
     private Matrix3x2 _localToWorld;
     private long _localToWorldVersion = -1;
+    private long _changeStamp;
 
     // The object's one parent-change listener when it has one, and where it stood in the component list: a chip
     // changes parent twice on every fall. Checked against the list before use, so a removed or replaced listener is
@@ -133,21 +135,43 @@ public sealed class Transform : Component
             }
 
             var world = _world ??= SceneObject.World;
-            if (_localToWorldVersion == world.TransformVersion)
+            var version = world.TransformVersion;
+            if (_localToWorldVersion == version)
             {
                 return _localToWorld;
             }
 
+            if (!HasChainChangedSince(_localToWorldVersion))
+            {
+                _localToWorldVersion = version;
+                return _localToWorld;
+            }
+
             _localToWorld = LocalMatrix * _parent.LocalToWorld;
-            _localToWorldVersion = world.TransformVersion;
+            _localToWorldVersion = version;
             return _localToWorld;
         }
+    }
+
+    // Every input of the matrix (the local values up the chain and the links between them) is changed only
+    // through MarkChanged, which stamps the transform it changed.
+    private bool HasChainChangedSince(long version)
+    {
+        for (var current = this; current is not null; current = current._parent)
+        {
+            if (current._changeStamp > version)
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     private void MarkChanged()
     {
         _isLocalMatrixDirty = true;
-        (_world ??= SceneObject.World).TransformVersion++;
+        _changeStamp = ++(_world ??= SceneObject.World).TransformVersion;
         if (_parent is not null)
         {
             _parent.ChildPlacementVersion++;
