@@ -26,6 +26,15 @@ public sealed partial class SceneObject : EngineObject
     private TypeLookup[]? _typeLookups;
     private int _typeLookupCount;
 
+    // A copy answers those look-ups from answers shared with the other copies of its source, while it holds what it
+    // held when made plus components appended since (its version then moved exactly as its count did).
+    private SharedTypeLookups? _sharedLookups;
+    private int _sharedLookupsVersion;
+    private int _sharedLookupsCount;
+
+    // The answers this object hands to its copies, for as long as its own components stay the same.
+    private SharedTypeLookups? _lookupsForCopies;
+
     // How many components here override the hierarchy callbacks, so that a change of parent or children skips
     // objects where nobody listens; destroyed components still in the list only make the count err on the safe side.
     private int _parentChangedListeners;
@@ -225,6 +234,11 @@ public sealed partial class SceneObject : EngineObject
     private Component? FindAssignable<T>() where T : class
     {
         var type = typeof(T);
+        if (_sharedLookups is { } shared && _componentSetVersion - _sharedLookupsVersion == _components.Count - _sharedLookupsCount)
+        {
+            return FindAssignableShared<T>(shared, type);
+        }
+
         var lookups = _typeLookups;
         var slot = -1;
         for (var i = 0; i < _typeLookupCount; i++)
@@ -255,6 +269,57 @@ public sealed partial class SceneObject : EngineObject
 
         KeepLookup(slot, type, found);
         return found;
+    }
+
+    private Component? FindAssignableShared<T>(SharedTypeLookups shared, Type type) where T : class
+    {
+        // Nothing was removed or destroyed since the copy was made: its first components are those every copy holds.
+        var components = _components;
+        var index = shared.IndexOf(type);
+        if (index == SharedTypeLookups.Unknown)
+        {
+            index = -1;
+            for (var i = 0; i < _sharedLookupsCount; i++)
+            {
+                if (components[i] is T && !components[i].IsDestroyed)
+                {
+                    index = i;
+                    break;
+                }
+            }
+
+            shared.Add(type, index);
+        }
+
+        if (index >= 0)
+        {
+            return components[index];
+        }
+
+        for (var i = _sharedLookupsCount; i < components.Count; i++)
+        {
+            if (components[i] is T && !components[i].IsDestroyed)
+            {
+                return components[i];
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>Lets a copy just assembled from <paramref name="source"/> answer look-ups with the source's other copies.</summary>
+    internal void ShareTypeLookupsOf(SceneObject source)
+    {
+        var shared = source._lookupsForCopies;
+        if (shared is null || shared.SourceVersion != source._componentSetVersion)
+        {
+            shared = new SharedTypeLookups(source._componentSetVersion);
+            source._lookupsForCopies = shared;
+        }
+
+        _sharedLookups = shared;
+        _sharedLookupsVersion = _componentSetVersion;
+        _sharedLookupsCount = _components.Count;
     }
 
     private void KeepLookup(int slot, Type type, Component? found)

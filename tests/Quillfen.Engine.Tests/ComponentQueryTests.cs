@@ -122,6 +122,79 @@ public sealed class ComponentQueryTests
         Assert.Same(last, obj.GetComponentInParent<Behaviour>());
     }
 
+    [Theory]
+    [InlineData("nothing")]
+    [InlineData("hooked appended to the first copy")]
+    [InlineData("first behaviour of the first copy destroyed now")]
+    [InlineData("first behaviour of the first copy destroyed at the frame's end")]
+    [InlineData("hooked appended to the first copy, then its first behaviour destroyed")]
+    [InlineData("hooked added to the template, then one more copy")]
+    [InlineData("first behaviour of the template destroyed, then one more copy")]
+    [InlineData("first copy copied again")]
+    public void Copies_of_one_template_each_find_their_own_first_match_of_a_base_type_or_interface(string change)
+    {
+        using var fixture = new WorldFixture();
+        var template = SceneObject.CreateTemplate(fixture.World, "chip");
+        template.AddComponent<LinkBehaviour>();
+        template.AddComponent<RecordingBehaviour>();
+        var copies = new List<SceneObject> { EngineObject.Instantiate(template), EngineObject.Instantiate(template) };
+
+        // Where a copy gains a component, the interface is first asked of that copy.
+        AssertEachFindsAsAScanWould(copies, withInterface: !change.StartsWith("hooked appended"));
+        var first = copies[0];
+
+        switch (change)
+        {
+            case "hooked appended to the first copy":
+                first.AddComponent<HookedBehaviour>();
+                break;
+            case "first behaviour of the first copy destroyed now":
+                EngineObject.DestroyImmediate(first.GetComponent<LinkBehaviour>());
+                break;
+            case "first behaviour of the first copy destroyed at the frame's end":
+                EngineObject.Destroy(first.GetComponent<LinkBehaviour>());
+                AssertEachFindsAsAScanWould(copies);
+                fixture.Step();
+                break;
+            case "hooked appended to the first copy, then its first behaviour destroyed":
+                first.AddComponent<HookedBehaviour>();
+                AssertEachFindsAsAScanWould(copies);
+                EngineObject.DestroyImmediate(first.GetComponent<LinkBehaviour>());
+                break;
+            case "hooked added to the template, then one more copy":
+                template.AddComponent<HookedBehaviour>();
+                copies.Insert(0, EngineObject.Instantiate(template));
+                break;
+            case "first behaviour of the template destroyed, then one more copy":
+                EngineObject.DestroyImmediate(template.GetComponent<LinkBehaviour>());
+                copies.Insert(0, EngineObject.Instantiate(template));
+                break;
+            case "first copy copied again":
+                first.AddComponent<HookedBehaviour>();
+                copies.Insert(0, EngineObject.Instantiate(first));
+                break;
+        }
+
+        AssertEachFindsAsAScanWould(copies);
+        if (change.StartsWith("hooked appended"))
+        {
+            Assert.NotNull(first.GetComponent<ISerializationHooks>());
+            Assert.Null(copies[1].GetComponent<ISerializationHooks>());
+        }
+    }
+
+    private static void AssertEachFindsAsAScanWould(List<SceneObject> objects, bool withInterface = true)
+    {
+        foreach (var obj in objects)
+        {
+            Assert.Same(obj.Components.FirstOrDefault(c => c is Behaviour && !c.IsDestroyed), obj.GetComponent<Behaviour>());
+            if (withInterface)
+            {
+                Assert.Same(obj.Components.FirstOrDefault(c => c is ISerializationHooks && !c.IsDestroyed), obj.GetComponent<ISerializationHooks>());
+            }
+        }
+    }
+
     [Fact]
     public void Look_ups_of_more_types_than_an_object_keeps_still_answer_each_one()
     {

@@ -90,6 +90,11 @@ internal static class ObjectCopier
                 }
             }
 
+            for (var i = 0; i < sources.Count; i++)
+            {
+                copies[i].ShareTypeLookupsOf(sources[i]);
+            }
+
             foreach (var (source, copy, plan) in pending)
             {
                 if (source is ISerializationHooks hooks)

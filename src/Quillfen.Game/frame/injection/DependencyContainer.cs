@@ -98,23 +98,28 @@ public sealed partial class DependencyContainer
         try
         {
             gameObject.GetComponentsInChildren(injectables, includeInactive: true);
-            var end = injectables.Count;
-            for (var i = start; i < end; i++)
-            {
-                var injectable = injectables[i];
-                try
-                {
-                    injectable.InjectDependencies(this);
-                }
-                catch (Exception exception)
-                {
-                    EngineLog.Exception(exception, injectable as EngineObject);
-                }
-            }
+            InjectAll(injectables, start, injectables.Count);
         }
         finally
         {
             injectables.RemoveRange(start, injectables.Count - start);
+        }
+    }
+
+    /// <summary>As <see cref="InjectGameObject"/> for the injectables a walk of a hierarchy would find, the given range of the list.</summary>
+    public void InjectAll(List<IInjectable> injectables, int start, int end)
+    {
+        for (var i = start; i < end; i++)
+        {
+            var injectable = injectables[i];
+            try
+            {
+                injectable.InjectDependencies(this);
+            }
+            catch (Exception exception)
+            {
+                EngineLog.Exception(exception, injectable as EngineObject);
+            }
         }
     }
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Quillfen.Engine;
 
 namespace Quillfen.Frame.Injection;
@@ -22,6 +23,16 @@ public sealed class Instantiator : IInjectable
 
     // Shared as a stack: an activity handler may instantiate more objects while it is asked.
     private readonly List<IManualObjectActivityHandler> _activityHandlersCache = new(4);
+
+    // Fresh copies of one template are laid out alike, so one walk of a copy tells where every later copy holds what
+    // is injected, initialised and asked about its activity. Held weakly: a template made for a single copy goes
+    // with its layout.
+    private readonly ConditionalWeakTable<SceneObject, TemplateLayout> _layouts = new();
+
+    // Stacks, as the list above: injections and Inits may instantiate more objects.
+    private readonly List<SceneObject> _layoutObjects = new(8);
+    private readonly List<IInjectable> _injectablesCache = new(16);
+    private readonly List<Component> _lifetimeCache = new(16);
 
     /// <summary>The world the scope's objects are made in.</summary>
     public World World => _objectLifetimeHandler.World;
@@ -286,6 +297,14 @@ public sealed class Instantiator : IInjectable
             throw new ArgumentNullException(nameof(gameObject));
         }
 
+        var layout = _layouts.TryGetValue(gameObject, out var known) && known.IsFor(gameObject) ? known : null;
+        HierarchyShape? templateShape = null;
+        if (layout is null)
+        {
+            templateShape = new HierarchyShape();
+            templateShape.Record(gameObject);
+        }
+
         // The copy is made inactive, so nothing in it wakes before it is injected and initialised.
         var wasActive = gameObject.ActiveSelf;
         gameObject.SetActive(false);
@@ -306,25 +325,29 @@ public sealed class Instantiator : IInjectable
             copy.Transform.SetParent(parentTransform, instantiateInWorldSpace);
         }
 
-        _container.InjectGameObject(copy);
-        if (doInjection)
+        if (layout is null)
         {
-            InitObject(copy);
+            layout = TemplateLayout.Record(templateShape!, copy, _objectLifetimeHandler.CollectLifetimeComponents);
+            _layouts.AddOrUpdate(gameObject, layout);
         }
 
-        var handled = false;
-        var start = _activityHandlersCache.Count;
-        copy.GetComponentsInChildren(_activityHandlersCache, includeInactive: true);
-        for (var i = start; i < _activityHandlersCache.Count; i++)
+        var objectsStart = _layoutObjects.Count;
+        var isLaidOut = layout.TryCollect(copy, _layoutObjects);
+        bool handled;
+        try
         {
-            if (_activityHandlersCache[i].IsHandled(copy))
+            Inject(copy, isLaidOut ? layout : null, objectsStart);
+            if (doInjection)
             {
-                handled = true;
-                break;
+                Init(copy, isLaidOut && layout.IsUnchanged(copy, _layoutObjects, objectsStart) ? layout : null, objectsStart);
             }
-        }
 
-        _activityHandlersCache.RemoveRange(start, _activityHandlersCache.Count - start);
+            handled = IsActivityHandled(copy, isLaidOut && layout.IsUnchanged(copy, _layoutObjects, objectsStart) ? layout : null, objectsStart);
+        }
+        finally
+        {
+            _layoutObjects.RemoveRange(objectsStart, _layoutObjects.Count - objectsStart);
+        }
 
         gameObject.SetActive(wasActive);
         if (!handled)
@@ -333,6 +356,77 @@ public sealed class Instantiator : IInjectable
         }
 
         return copy;
+    }
+
+    // A fresh copy is laid out as its template's layout says: its components are taken by place, not searched for.
+    private void Inject(SceneObject copy, TemplateLayout? layout, int objectsStart)
+    {
+        if (layout is null)
+        {
+            _container.InjectGameObject(copy);
+            return;
+        }
+
+        var start = _injectablesCache.Count;
+        try
+        {
+            layout.AppendInjectables(_layoutObjects, objectsStart, _injectablesCache);
+            _container.InjectAll(_injectablesCache, start, _injectablesCache.Count);
+        }
+        finally
+        {
+            _injectablesCache.RemoveRange(start, _injectablesCache.Count - start);
+        }
+    }
+
+    private void Init(SceneObject copy, TemplateLayout? layout, int objectsStart)
+    {
+        if (layout is null)
+        {
+            InitObject(copy);
+            return;
+        }
+
+        var start = _lifetimeCache.Count;
+        try
+        {
+            layout.AppendLifetimeComponents(_layoutObjects, objectsStart, _lifetimeCache);
+            _objectLifetimeHandler.InitObject(copy, _lifetimeCache, start, _lifetimeCache.Count - start);
+        }
+        finally
+        {
+            _lifetimeCache.RemoveRange(start, _lifetimeCache.Count - start);
+        }
+    }
+
+    private bool IsActivityHandled(SceneObject copy, TemplateLayout? layout, int objectsStart)
+    {
+        var start = _activityHandlersCache.Count;
+        try
+        {
+            if (layout is null)
+            {
+                copy.GetComponentsInChildren(_activityHandlersCache, includeInactive: true);
+            }
+            else
+            {
+                layout.AppendActivityHandlers(_layoutObjects, objectsStart, _activityHandlersCache);
+            }
+
+            for (var i = start; i < _activityHandlersCache.Count; i++)
+            {
+                if (_activityHandlersCache[i].IsHandled(copy))
+                {
+                    return true;
+                }
+            }
+
+            return false;
+        }
+        finally
+        {
+            _activityHandlersCache.RemoveRange(start, _activityHandlersCache.Count - start);
+        }
     }
 
     private void OnSceneHierarchyDisposing()

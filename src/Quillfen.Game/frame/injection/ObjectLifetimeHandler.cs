@@ -131,6 +131,35 @@ public sealed class ObjectLifetimeHandler : BaseBehaviour, IBuildPreprocessor, I
         InitGameObject(obj, kept);
     }
 
+    /// <summary>
+    /// As <see cref="InitObject{T}"/> for a hierarchy whose lifetime components the caller found as
+    /// <see cref="CollectLifetimeComponents(SceneObject, List{Component})"/> would, the given range of the list.
+    /// </summary>
+    public void InitObject(SceneObject obj, List<Component> lifetimeComponents, int start, int count)
+    {
+        if (!_isInitialized)
+        {
+            InitObject(obj);
+            return;
+        }
+
+        _lifetimeScratch.Clear();
+        for (var i = start; i < start + count; i++)
+        {
+            _lifetimeScratch.Add(lifetimeComponents[i]);
+        }
+
+        InitCollected();
+    }
+
+    /// <summary>Appends a hierarchy's initables and disposables, inactive included, stably sorted by lifetime order.</summary>
+    public void CollectLifetimeComponents(SceneObject root, List<Component> into)
+    {
+        CollectLifetimeComponents(root, kept: null);
+        into.AddRange(_lifetimeScratch);
+        _lifetimeScratch.Clear();
+    }
+
     /// <summary>Disposes the registered components of a hierarchy before it is destroyed or pooled, highest order first.</summary>
     public void DisposeGameObject(SceneObject obj) => DisposeGameObject(obj, kept: null);
 
@@ -249,8 +278,14 @@ public sealed class ObjectLifetimeHandler : BaseBehaviour, IBuildPreprocessor, I
     private void InitGameObject(SceneObject obj, KeptComponents<Component>? kept = null)
     {
         // One walk finds both kinds: no component code runs before both are collected, so the hierarchy is the same for each.
-        var start = _initablesCache.Count;
         CollectLifetimeComponents(obj, kept);
+        InitCollected();
+    }
+
+    // Registers the disposables and then inits the initables found in the lifetime scratch list, which it empties.
+    private void InitCollected()
+    {
+        var start = _initablesCache.Count;
         for (var i = 0; i < _lifetimeScratch.Count; i++)
         {
             var component = _lifetimeScratch[i];

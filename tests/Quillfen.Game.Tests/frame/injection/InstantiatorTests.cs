@@ -94,6 +94,99 @@ public sealed class InstantiatorTests
         Assert.Contains("Probe:Init", scope.Journal);
     }
 
+    public static TheoryData<string> TemplateChanges => new()
+    {
+        "none",
+        "probe added to the root",
+        "child destroyed",
+        "child added",
+        "gate added to the root",
+        "root probe replaced by an earlier one",
+    };
+
+    [Theory]
+    [MemberData(nameof(TemplateChanges))]
+    public void Every_copy_of_a_template_is_injected_initialised_and_woken_as_the_template_is_when_it_is_copied(string change)
+    {
+        using var scope = new ScopeFixture();
+        scope.Load();
+        var template = SceneObject.CreateTemplate(scope.World, "chip");
+        template.AddComponent<LateProbe>();
+        var cap = new SceneObject("cap", template.Transform);
+        cap.AddComponent<Probe>();
+        var instantiator = scope.Context.Instantiator;
+        var first = instantiator.Instantiate(template);
+
+        // Injected in hierarchy order, initialised in lifetime order.
+        Assert.Equal(new[] { "chip(Clone):Inject", "cap:Inject", "cap:Init", "chip(Clone):Init" }, scope.Journal.Where(IsSetUp));
+        Assert.True(first.ActiveSelf);
+
+        string[] expected;
+        switch (change)
+        {
+            case "probe added to the root":
+                template.AddComponent<Probe>();
+                expected = new[] { "chip(Clone):Inject", "chip(Clone):Inject", "cap:Inject", "chip(Clone):Init", "cap:Init", "chip(Clone):Init" };
+                break;
+            case "child destroyed":
+                EngineObject.DestroyImmediate(cap);
+                expected = new[] { "chip(Clone):Inject", "chip(Clone):Init" };
+                break;
+            case "child added":
+                new SceneObject("brim", template.Transform).AddComponent<Probe>();
+                expected = new[] { "chip(Clone):Inject", "cap:Inject", "brim:Inject", "cap:Init", "brim:Init", "chip(Clone):Init" };
+                break;
+            case "root probe replaced by an earlier one":
+                EngineObject.DestroyImmediate(template.GetComponent<LateProbe>());
+                template.AddComponent<Probe>();
+                expected = new[] { "chip(Clone):Inject", "cap:Inject", "chip(Clone):Init", "cap:Init" };
+                break;
+            case "gate added to the root":
+                template.AddComponent<ActivityGate>();
+                expected = new[] { "chip(Clone):Inject", "cap:Inject", "cap:Init", "chip(Clone):Init" };
+                break;
+            default:
+                expected = new[] { "chip(Clone):Inject", "cap:Inject", "cap:Init", "chip(Clone):Init" };
+                break;
+        }
+
+        for (var i = 0; i < 2; i++)
+        {
+            scope.Journal.Clear();
+            var copy = instantiator.Instantiate(template);
+
+            Assert.Equal(expected, scope.Journal.Where(IsSetUp));
+            Assert.Equal(change != "gate added to the root", copy.ActiveSelf);
+        }
+    }
+
+    [Fact]
+    public void What_an_injection_or_an_init_adds_to_a_copy_takes_part_on_every_copy()
+    {
+        using var scope = new ScopeFixture();
+        scope.Load();
+        var sprouting = SceneObject.CreateTemplate(scope.World, "sprout");
+        sprouting.AddComponent<SproutingProbe>();
+        var gating = SceneObject.CreateTemplate(scope.World, "gate");
+        gating.AddComponent<GatingProbe>();
+        var instantiator = scope.Context.Instantiator;
+
+        for (var i = 0; i < 3; i++)
+        {
+            scope.Journal.Clear();
+            var sprout = instantiator.Instantiate(sprouting);
+            var gate = instantiator.Instantiate(gating);
+
+            // The probe added while injecting is not injected, but it is initialised; the gate added by Init holds the copy back.
+            Assert.Equal(new[] { "sprout(Clone):Inject", "sprout(Clone):Init", "sprout(Clone):Init", "gate(Clone):Inject", "gate(Clone):Init" }, scope.Journal.Where(IsSetUp));
+            Assert.True(sprout.ActiveSelf);
+            Assert.False(gate.ActiveSelf);
+            Assert.Equal(2, sprout.GetComponents<Probe>().Length);
+        }
+    }
+
+    private static bool IsSetUp(string step) => step.EndsWith(":Inject") || step.EndsWith(":Init");
+
     [Fact]
     public void A_pooled_copy_is_taken_from_the_pool_and_given_back_instead_of_destroyed()
     {
