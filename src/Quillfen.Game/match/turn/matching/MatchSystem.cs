@@ -1255,10 +1255,12 @@ public sealed partial class MatchSystem : BaseBehaviour, IInjectable, IInitable,
 
     private void ConsumeFoundMatch(MatchData match, bool allowsPending)
     {
-        // Made only when there is something pending to overlap: most matches find nothing.
+        // Made only when there is something pending to overlap: most matches find nothing. The positions by index, as
+        // a walk of the record makes an enumerator.
         List<PendingMatch>? overlapped = null;
-        foreach (var matchPosition in match.Positions)
+        for (var p = 0; p < match.Count && _pendingMatches.Count > 0; p++)
         {
+            var matchPosition = match[p];
             foreach (var pending in _pendingMatches)
             {
                 if (pending.Match is { } held && held.ContainsPosition(matchPosition) && overlapped?.Contains(pending) != true)
