@@ -1014,7 +1014,7 @@ public partial class ChipComponent : BaseBehaviour, IFieldDestabilizer, IInitabl
         var after = Health;
 
         // Started before the chip's own event, so that a failing listener still lets the impact end and free the cell.
-        _impactEnded ??= new DeferredInvocation(OnImpactEnded);
+        _impactEnded ??= new ImpactEndInvocation(this);
         _impactInProgressType = type;
         var handle = _impactEnded.Start();
 

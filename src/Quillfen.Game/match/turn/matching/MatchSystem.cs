@@ -50,6 +50,10 @@ public sealed partial class MatchSystem : BaseBehaviour, IInjectable, IInitable,
     private MatchingRulesBase.Instance? _rulesInstance;
     private readonly List<PendingMatch> _pendingMatches = new();
     private readonly List<CellComponent> _cellsToCheck = new();
+
+    // The cells of _cellsToCheck, by reference: every chip that lands asks whether its cell is already queued, and a
+    // search of the list by Equals grew with the number of cells that moved in the frame.
+    private readonly HashSet<CellComponent> _queuedCellsToCheck = new(ReferenceEqualityComparer.Instance);
     private readonly List<CellComponent> _watchedCells = new();
     private readonly Dictionary<CellComponent, Action> _stabilizedHandlers = new();
 
@@ -232,6 +236,7 @@ public sealed partial class MatchSystem : BaseBehaviour, IInjectable, IInitable,
         _pendingMatches.Clear();
         PendingSpecialChips.Clear();
         _cellsToCheck.Clear();
+        _queuedCellsToCheck.Clear();
         MatchPerformed = null;
         MatchStartConsume = null;
         MatchEndConsume = null;
@@ -1245,14 +1250,17 @@ public sealed partial class MatchSystem : BaseBehaviour, IInjectable, IInitable,
         }
 
         _cellsToCheck.Clear();
+        _queuedCellsToCheck.Clear();
     }
 
     private void ConsumeFoundMatch(MatchData match, bool allowsPending)
     {
-        // Made only when there is something pending to overlap: most matches find nothing.
+        // Made only when there is something pending to overlap: most matches find nothing. The positions by index, as
+        // a walk of the record makes an enumerator.
         List<PendingMatch>? overlapped = null;
-        foreach (var matchPosition in match.Positions)
+        for (var p = 0; p < match.Count && _pendingMatches.Count > 0; p++)
         {
+            var matchPosition = match[p];
             foreach (var pending in _pendingMatches)
             {
                 if (pending.Match is { } held && held.ContainsPosition(matchPosition) && overlapped?.Contains(pending) != true)
@@ -1546,7 +1554,7 @@ public sealed partial class MatchSystem : BaseBehaviour, IInjectable, IInitable,
 
     private void AddCellToCheck(CellComponent cell)
     {
-        if (!_cellsToCheck.Contains(cell))
+        if (_queuedCellsToCheck.Add(cell))
         {
             _cellsToCheck.Add(cell);
             MarkUnstable();

@@ -126,6 +126,28 @@ public sealed class MatchSystemTests
     }
 
     [Fact]
+    public void A_cell_settled_on_twice_in_a_frame_is_checked_once_with_its_last_chip_and_again_when_it_settles_later()
+    {
+        using var match = new MatchBoard("R R . G\nB Y B Y");
+        var target = match.Board.Cell(2, 1);
+
+        // Twice before the late pass: queued once, and checked with the chip it holds then.
+        target.Chip = match.NewChip('G');
+        target.Chip!.DestroyChip(true);
+        target.Chip = match.NewChip('B');
+        match.Watchdog.Settle();
+        Assert.Equal("R R B G\nB Y B Y", match.Text());
+
+        // A later landing in the same cell is queued again, as the pass let its cells go.
+        target.Chip!.DestroyChip(true);
+        target.Chip = match.NewChip('R');
+        match.Watchdog.Settle();
+        Assert.Equal(". . . G\nB Y B Y", match.Text());
+        Assert.Equal(new[] { "performed (2,1) (0,1) (1,1)" }, match.Events.Where(e => e.StartsWith("performed", StringComparison.Ordinal)));
+        match.Host.AssertNoErrors();
+    }
+
+    [Fact]
     public void A_cell_checked_after_a_match_of_the_same_late_pass_sees_what_the_match_s_listener_changed()
     {
         // The R line is found first; its listener turns the B next to the second settled chip into a G, which the
