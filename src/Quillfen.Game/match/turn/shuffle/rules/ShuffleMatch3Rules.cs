@@ -12,19 +12,30 @@ public sealed class ShuffleMatch3Rules : ShuffleBaseRules
 
     public override bool IsShuffleNeeded(bool checkNoMoveCells)
     {
-        // Only the no-move check needs the moves themselves; otherwise the first move found answers.
-        var moves = checkNoMoveCells ? new List<BaseChipPlayerAction>() : null;
-        if (!Collector.CollectPlayerActions(moves, false))
+        // The questions below only look at one board, so they share one query: the ready-match check then finds
+        // open the cells the move search has looked at.
+        var match = Match;
+        match.BeginQuery();
+        try
         {
-            return true;
-        }
+            // Only the no-move check needs the moves themselves; otherwise the first move found answers.
+            var moves = checkNoMoveCells ? new List<BaseChipPlayerAction>() : null;
+            if (!Collector.CollectPlayerActions(moves, false))
+            {
+                return true;
+            }
 
-        if (checkNoMoveCells && !Shuffle.IsNoMoveCellsValid(moves))
+            if (checkNoMoveCells && !Shuffle.IsNoMoveCellsValid(moves))
+            {
+                return true;
+            }
+
+            return match.HasMatchesInCurrentZone;
+        }
+        finally
         {
-            return true;
+            match.EndQuery();
         }
-
-        return Match.HasMatchesInCurrentZone;
     }
 
     public override bool NeedSkipCellOnCreate(bool useNoMoveCells, CellComponent cellFrom, CellComponent cellTo)
