@@ -12,12 +12,15 @@ public sealed class ShuffleMatch3Rules : ShuffleBaseRules
 
     public override bool IsShuffleNeeded(bool checkNoMoveCells)
     {
-        // The questions below only look at one board, so they share one query: the ready-match check then finds
-        // open the cells the move search has looked at.
+        // The questions below only look at one board, so they share one query. The ready-match check is asked first,
+        // as it opens every cell of the zone in one pass, so that the move search finds them open; it changes nothing,
+        // so asking it first changes no answer.
         var match = Match;
         match.BeginQuery();
         try
         {
+            var hasMatches = match.HasMatchesInCurrentZone;
+
             // Only the no-move check needs the moves themselves; otherwise the first move found answers.
             var moves = checkNoMoveCells ? new List<BaseChipPlayerAction>() : null;
             if (!Collector.CollectPlayerActions(moves, false))
@@ -30,7 +33,7 @@ public sealed class ShuffleMatch3Rules : ShuffleBaseRules
                 return true;
             }
 
-            return match.HasMatchesInCurrentZone;
+            return hasMatches;
         }
         finally
         {
