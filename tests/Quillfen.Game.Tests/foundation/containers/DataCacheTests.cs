@@ -30,4 +30,14 @@ public sealed class DataCacheTests
         Assert.Equal("text", cache.GetData<string>("key"));
         Assert.Null(cache.GetData<List<int>>("key"));
     }
+
+    [Fact]
+    public void A_cache_that_was_never_given_data_answers_each_key_with_the_default_and_still_refuses_no_key()
+    {
+        var cache = new DataCache();
+
+        Assert.Null(cache.GetData<List<int>>(new object()));
+        Assert.Equal(0, cache.GetData<int>("key"));
+        Assert.Throws<ArgumentNullException>(() => cache.GetData<string>(null!));
+    }
 }

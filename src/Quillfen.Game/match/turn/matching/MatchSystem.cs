@@ -338,19 +338,44 @@ public sealed partial class MatchSystem : BaseBehaviour, IInjectable, IInitable,
                 _queryStamp = 0;
                 _runStamp = 0;
             }
-            else if (_queryStamp == int.MaxValue)
-            {
-                Array.Clear(_queryCells);
-                _pendingHeldStamp = 0;
-                _queryTagStamp = 0;
-                _queryStamp = 0;
-            }
 
-            _queryStamp++;
-            ForgetKeptRuns();
+            NewQueryStamp();
         }
 
         _cachedQueryDepth++;
+    }
+
+    /// <summary>
+    /// Opens a query that the caller closes with <see cref="EndQuery"/>: the questions asked in between share what
+    /// they learn of the cells, so nothing on the board may change in between but look-only swaps, or changes the
+    /// changer reports with <see cref="ForgetQueryEntries"/>.
+    /// </summary>
+    internal void BeginQuery() => BeginCachedQuery();
+
+    internal void EndQuery() => _cachedQueryDepth--;
+
+    /// <summary>Inside a query, after chips were exchanged for real: what the query has learnt so far no longer holds.</summary>
+    internal void ForgetQueryEntries()
+    {
+        if (_cachedQueryDepth > 0)
+        {
+            NewQueryStamp();
+        }
+    }
+
+    // Every entry, kept run, held position and tag answer counts for one stamp only, so a new one forgets them all.
+    private void NewQueryStamp()
+    {
+        if (_queryStamp == int.MaxValue)
+        {
+            Array.Clear(_queryCells);
+            _pendingHeldStamp = 0;
+            _queryTagStamp = 0;
+            _queryStamp = 0;
+        }
+
+        _queryStamp++;
+        ForgetKeptRuns();
     }
 
     /// <summary>

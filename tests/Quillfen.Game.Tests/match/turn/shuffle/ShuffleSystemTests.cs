@@ -183,4 +183,24 @@ public sealed class ShuffleSystemTests
         Assert.False(board.Shuffle.Rules.NeedRemoveExistingMatches);
         Assert.False(board.Shuffle.Rules.NeedRemoveMovesFromNoMoveCells);
     }
+
+    [Theory]
+    [InlineData(false, false)]
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    [InlineData(true, true)]
+    public void A_board_with_a_move_and_no_ready_match_needs_no_shuffle_whether_the_moves_are_looked_at_or_exchanged(bool fakeSwaps, bool checkNoMoveCells)
+    {
+        // Exchanging (2,0) and (2,1) makes a row of three on both rows; the ready-match check that follows the move
+        // search must see the board as it is again, not as it stood during an exchange.
+        using var board = new ShuffleBoard("R R G Y\nG G R B");
+        board.Provider.SetFakeSwapsOptimizationEnabled(fakeSwaps);
+        board.Watchdog.Settle();
+        var before = board.Board.Text();
+
+        Assert.IsType<ShuffleMatch3Rules>(board.Shuffle.Rules);
+        Assert.False(board.Shuffle.Rules.IsShuffleNeeded(checkNoMoveCells));
+        Assert.False(board.Shuffle.Rules.IsShuffleNeeded(checkNoMoveCells));
+        Assert.Equal(before, board.Board.Text());
+    }
 }

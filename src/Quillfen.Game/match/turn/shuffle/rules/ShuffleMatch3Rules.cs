@@ -12,19 +12,33 @@ public sealed class ShuffleMatch3Rules : ShuffleBaseRules
 
     public override bool IsShuffleNeeded(bool checkNoMoveCells)
     {
-        // Only the no-move check needs the moves themselves; otherwise the first move found answers.
-        var moves = checkNoMoveCells ? new List<BaseChipPlayerAction>() : null;
-        if (!Collector.CollectPlayerActions(moves, false))
+        // The questions below only look at one board, so they share one query. The ready-match check is asked first,
+        // as it opens every cell of the zone in one pass, so that the move search finds them open; it changes nothing,
+        // so asking it first changes no answer.
+        var match = Match;
+        match.BeginQuery();
+        try
         {
-            return true;
-        }
+            var hasMatches = match.HasMatchesInCurrentZone;
 
-        if (checkNoMoveCells && !Shuffle.IsNoMoveCellsValid(moves))
+            // Only the no-move check needs the moves themselves; otherwise the first move found answers.
+            var moves = checkNoMoveCells ? new List<BaseChipPlayerAction>() : null;
+            if (!Collector.CollectPlayerActions(moves, false))
+            {
+                return true;
+            }
+
+            if (checkNoMoveCells && !Shuffle.IsNoMoveCellsValid(moves))
+            {
+                return true;
+            }
+
+            return hasMatches;
+        }
+        finally
         {
-            return true;
+            match.EndQuery();
         }
-
-        return Match.HasMatchesInCurrentZone;
     }
 
     public override bool NeedSkipCellOnCreate(bool useNoMoveCells, CellComponent cellFrom, CellComponent cellTo)

@@ -53,6 +53,9 @@ public sealed class ChipSwapPlayerActionProvider : BaseChipPlayerActionProvider<
         if (!isFake)
         {
             from.SwapChipsSilently(to);
+
+            // A caller's query may be open around the search (the shuffle's check): it must not answer from the board before.
+            _matchSystem!.ForgetQueryEntries();
         }
         else
         {
@@ -98,6 +101,7 @@ public sealed class ChipSwapPlayerActionProvider : BaseChipPlayerActionProvider<
             else
             {
                 from.SwapChipsSilently(to);
+                _matchSystem!.ForgetQueryEntries();
             }
         }
     }
