@@ -105,6 +105,32 @@ public sealed class Match3Run : IDisposable
         Scene = null;
     }
 
+    /// <summary>
+    /// Settles the loaded board through the soft-lock watchdog, then plays <paramref name="moves"/> moves of the bot
+    /// choosing at random from <paramref name="seed"/>, settling after each; gives the board after each move.
+    /// </summary>
+    public List<string> PlaySeededMoves(int seed, int moves)
+    {
+        var bot = Context.Container.Resolve<Quillfen.Match.Bot.BotAgent>();
+        bot.MoveChooser = new Quillfen.Match.Bot.RandomBotMoveChooser(seed);
+        var watchdog = SoftLockWatchdog.ForGrid(Host, Grid);
+        var boards = new List<string>();
+        watchdog.Settle();
+        for (var i = 0; i < moves; i++)
+        {
+            Assert.True(bot.TryPlayMove(), "the bot found no move after " + i + " moves");
+            watchdog.Settle();
+            boards.Add(DescribeBoard());
+        }
+
+        return boards;
+    }
+
+    /// <summary>Each cell's place and the name of its chip, row by row.</summary>
+    public string DescribeBoard() =>
+        string.Join("\n", Grid.Cells.OrderBy(c => c.GridPosition.Y).ThenBy(c => c.GridPosition.X)
+            .Select(c => c.GridPosition.X + "," + c.GridPosition.Y + "=" + (c.Chip is { } chip ? chip.SceneObject.Name : "-")));
+
     public CellComponent Cell(int x, int y) => Grid.GetCell(new Vector2Int(x, y), false) ?? throw new InvalidOperationException($"No cell at ({x}, {y}).");
 
     public void Dispose() => Host.Dispose();

@@ -81,19 +81,8 @@ public sealed class UnseenMatch3SceneTests
         Func<World, Level?> level = w => StartFillLevel.Of(w.Assets.Load<Level>(Match3Run.TestLevels + levelName), seed);
         using var run = withPresentation ? Match3Run.OfLevel(level) : Match3Run.Unseen(level);
         run.Load();
-        var bot = run.Context.Container.Resolve<BotAgent>();
-        bot.MoveChooser = new RandomBotMoveChooser(seed);
-        var watchdog = SoftLockWatchdog.ForGrid(run.Host, run.Grid);
-        var boards = new List<string>();
         var start = run.World.Time.FrameCount;
-        watchdog.Settle();
-        for (var i = 0; i < Moves; i++)
-        {
-            Assert.True(bot.TryPlayMove(), "the bot found no move after " + i + " moves");
-            watchdog.Settle();
-            boards.Add(Describe(run));
-        }
-
+        var boards = run.PlaySeededMoves(seed, Moves);
         run.Host.AssertNoErrors();
         return (boards, run.World.Time.FrameCount - start, run.Context.Container.Resolve<BaseScoreSystem>().GetScore(null));
     }
@@ -111,8 +100,4 @@ public sealed class UnseenMatch3SceneTests
         run.Host.AssertNoErrors();
         return (completion.State, bot.MovesPlayed, container.Resolve<BaseScoreSystem>().GetScore(null));
     }
-
-    private static string Describe(Match3Run run) =>
-        string.Join("\n", run.Grid.Cells.OrderBy(c => c.GridPosition.Y).ThenBy(c => c.GridPosition.X)
-            .Select(c => c.GridPosition.X + "," + c.GridPosition.Y + "=" + (c.Chip is { } chip ? chip.SceneObject.Name : "-")));
 }

@@ -1,6 +1,5 @@
 using Quillfen.Engine;
 using Quillfen.Game.Tests.Composition.Match3;
-using Quillfen.Match.Bot;
 using Quillfen.Match.Levels;
 using Quillfen.Testing;
 
@@ -43,29 +42,14 @@ public sealed class HeadlessViewsParityTests
         Func<World, Level?> level = w => StartFillLevel.Of(w.Assets.Load<Level>(Match3Run.TestLevels + levelName), seed);
         using var run = withViews ? Match3Run.WithViews(level) : Match3Run.OfLevel(level);
         run.Load();
-        var bot = run.Context.Container.Resolve<BotAgent>();
-        bot.MoveChooser = new RandomBotMoveChooser(seed);
-        var watchdog = SoftLockWatchdog.ForGrid(run.Host, run.Grid);
-        var boards = new List<string>();
         var start = run.World.Time.FrameCount;
-        watchdog.Settle();
+        var boards = run.PlaySeededMoves(seed, Moves);
         if (withViews)
         {
             Assert.All(run.Grid.Cells.Where(c => c.Chip is not null), c => Assert.NotNull(c.Chip!.Presenter));
         }
 
-        for (var i = 0; i < Moves; i++)
-        {
-            Assert.True(bot.TryPlayMove(), "the bot found no move after " + i + " moves");
-            watchdog.Settle();
-            boards.Add(Describe(run));
-        }
-
         run.Host.AssertNoErrors();
         return (boards, run.World.Time.FrameCount - start);
     }
-
-    private static string Describe(Match3Run run) =>
-        string.Join("\n", run.Grid.Cells.OrderBy(c => c.GridPosition.Y).ThenBy(c => c.GridPosition.X)
-            .Select(c => c.GridPosition.X + "," + c.GridPosition.Y + "=" + (c.Chip is { } chip ? chip.SceneObject.Name : "-")));
 }
