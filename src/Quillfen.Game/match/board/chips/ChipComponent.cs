@@ -592,12 +592,21 @@ public partial class ChipComponent : BaseBehaviour, IFieldDestabilizer, IInitabl
         StartMovement(type);
         Transform.Position = container.Transform.Position;
         _movingStatesCounter++;
+
+        // With no view listening nobody can hold the move back: it ends here, as a start let go at once would, and
+        // needs no invocation or handle of its own.
+        if (Moving is not { } moving)
+        {
+            OnMoveToEnded(null, moveEndCallback);
+            return;
+        }
+
         var invocation = RentMovementInvocation(true, moveEndCallback);
         _movementDIs.Add(invocation);
         var handle = invocation.Start();
         try
         {
-            Moving?.Invoke(type, handle, isSwapped);
+            moving(type, handle, isSwapped);
         }
         finally
         {
@@ -972,9 +981,13 @@ public partial class ChipComponent : BaseBehaviour, IFieldDestabilizer, IInitabl
         Stabilized?.Invoke();
     }
 
-    private void OnMoveToEnded(DeferredInvocation invocation, Action? moveEndCallback)
+    private void OnMoveToEnded(DeferredInvocation? invocation, Action? moveEndCallback)
     {
-        RemoveInvocation(_movementDIs, invocation);
+        if (invocation is not null)
+        {
+            RemoveInvocation(_movementDIs, invocation);
+        }
+
         _movingStatesCounter--;
         if (_chipMovementType is { } type)
         {

@@ -105,6 +105,44 @@ public sealed class ChipComponentTests
         Assert.True(chip.IsStable);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_move_nobody_listens_to_ends_in_the_call_with_the_events_of_one_heard_and_let_go(bool isListened)
+    {
+        using var board = new Board("R");
+        var chip = board.Cell(0, 0).Chip!;
+        var events = new List<string>();
+        if (isListened)
+        {
+            chip.Moving += (_, _, _) => { };
+        }
+
+        chip.Destabilized += () => events.Add("busy");
+        chip.Stabilized += () => events.Add("stable");
+        chip.Moved += (_, type, byNew) => events.Add("moved " + type + " " + byNew);
+        board.Cell(0, 0).ChipMovingFinished += _ => events.Add("finished (0,0)");
+
+        chip.MoveTo(board.Cell(0, 0).ChipContainer, ChipMovementType.Falling, false, () =>
+        {
+            events.Add("callback");
+            Assert.False(chip.IsInMovingState);
+            chip.MoveTo(board.Cell(0, 0).ChipContainer, ChipMovementType.Swapping, true, () => events.Add("inner"));
+        });
+        chip.MoveTo(board.Cell(0, 0).ChipContainer, ChipMovementType.Immediate, false, null);
+
+        Assert.Equal(
+            new[]
+            {
+                "busy", "finished (0,0)", "moved Falling False", "stable", "callback",
+                "busy", "finished (0,0)", "moved Swapping False", "stable", "inner",
+                "busy", "finished (0,0)", "moved Immediate False", "stable",
+            },
+            events);
+        Assert.True(chip.IsStable);
+        Assert.False(chip.IsInMovingState);
+    }
+
     [Fact]
     public void Each_movement_ends_only_by_its_own_handle_also_one_started_from_the_end_of_the_last()
     {
