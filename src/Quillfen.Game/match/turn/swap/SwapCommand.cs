@@ -9,7 +9,10 @@ namespace Quillfen.Match.Swap;
 /// <summary>A player's swap as a board command: it requests the swap and finishes without waiting for it to end.</summary>
 public sealed class SwapCommand : ICommand, IInjectable
 {
-    private string? _id = Guid.NewGuid().ToString("D");
+    // Made when first asked for: most swaps run without anyone reading it, and each new one reads the system's
+    // random source. A command read from a stream holds the id it read, none included.
+    private string? _id;
+    private bool _hasId;
     private Vector2Int _gridPosition;
     private Direction _swapDirection;
     private SwapSystem? _swapSystem;
@@ -26,7 +29,19 @@ public sealed class SwapCommand : ICommand, IInjectable
         _swapDirection = swapDirection;
     }
 
-    public string? Id => _id;
+    public string? Id
+    {
+        get
+        {
+            if (!_hasId)
+            {
+                _id = Guid.NewGuid().ToString("D");
+                _hasId = true;
+            }
+
+            return _id;
+        }
+    }
 
     public Vector2Int GridPosition => _gridPosition;
 
@@ -34,7 +49,7 @@ public sealed class SwapCommand : ICommand, IInjectable
 
     public IEnumerator Execute()
     {
-        var swapSystem = _swapSystem ?? throw new InvalidOperationException("[SwapCommand] " + _id + " runs before it was injected.");
+        var swapSystem = _swapSystem ?? throw new InvalidOperationException("[SwapCommand] " + Id + " runs before it was injected.");
         if (_gridSystem!.GetCell(_gridPosition, false) is { } cell)
         {
             swapSystem.SwapChips(cell, _swapDirection);
@@ -46,7 +61,7 @@ public sealed class SwapCommand : ICommand, IInjectable
     public void Serialize(IObjectsSerializationStream stream)
     {
         ArgumentNullException.ThrowIfNull(stream);
-        stream.WriteNext(_id);
+        stream.WriteNext(Id);
         stream.WriteNext(_gridPosition.X);
         stream.WriteNext(_gridPosition.Y);
         stream.WriteNext((int)_swapDirection);
@@ -57,6 +72,7 @@ public sealed class SwapCommand : ICommand, IInjectable
     {
         ArgumentNullException.ThrowIfNull(stream);
         _id = (string?)stream.ReadNext();
+        _hasId = true;
         var x = Convert.ToInt32(stream.ReadNext(), System.Globalization.CultureInfo.InvariantCulture);
         var y = Convert.ToInt32(stream.ReadNext(), System.Globalization.CultureInfo.InvariantCulture);
         _gridPosition = new Vector2Int(x, y);

@@ -125,6 +125,28 @@ public sealed class SwapSystemTests
     }
 
     [Fact]
+    public void A_swap_command_keeps_the_id_it_first_answers_and_one_read_from_a_stream_keeps_what_it_read_even_none()
+    {
+        var command = new SwapCommand(new Vector2Int(1, 2), Direction.Up);
+        var other = new SwapCommand(new Vector2Int(1, 2), Direction.Up);
+        var first = command.Id;
+
+        Assert.Matches("^[0-9a-f]{8}-[0-9a-f]{4}-[0-9a-f]{4}-[0-9a-f]{4}-[0-9a-f]{12}$", first);
+        Assert.Same(first, command.Id);
+        Assert.NotEqual(first, other.Id);
+
+        var stream = new ListObjectsStream(true);
+        command.Serialize(stream);
+        Assert.Equal(new object?[] { first, 1, 2, (int)Direction.Up }, stream.Objects);
+
+        var read = new SwapCommand();
+        read.Deserialize(new ListObjectsStream(false, null, 4, 0, (int)Direction.Down));
+        Assert.Null(read.Id);
+        Assert.Null(read.Id);
+        Assert.Equal(new Vector2Int(4, 0), read.GridPosition);
+    }
+
+    [Fact]
     public void The_same_seed_and_the_same_commands_replay_the_same_board()
     {
         const string Start = """
