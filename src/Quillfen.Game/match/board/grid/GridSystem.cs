@@ -44,9 +44,9 @@ public partial class GridSystem : BaseBehaviour, IInjectable, IInitable, IDispos
         _cellsInCurrentZoneView = _cellsView.Where(c => c.IsInCurrentActiveRect);
     }
 
-    public int Height => _height;
+    public virtual int Height => _height;
 
-    public int Width => _width;
+    public virtual int Width => _width;
 
     public float CellWidth
     {
@@ -231,16 +231,7 @@ public partial class GridSystem : BaseBehaviour, IInjectable, IInitable, IDispos
     /// <summary>The cell at <paramref name="pos"/>, or none outside the grid (or outside the current zone).</summary>
     public virtual CellComponent? GetCell(Vector2Int pos, bool isInCurrentZone)
     {
-        // Asked for every cell the bot and the match searches look at: without zones the current zone is the whole
-        // grid, so its bounds are the grid's, and no rectangle is made for the check.
-        if (isInCurrentZone && _gridZoneSystemInjected is { HasZones: true } zones)
-        {
-            if (!Contains(zones.CurrentActiveZoneRect, pos))
-            {
-                return null;
-            }
-        }
-        else if (pos.X < 0 || pos.X >= _width || pos.Y < 0 || pos.Y >= _height)
+        if (!(isInCurrentZone ? IsInCurrentZoneBounds(pos) : IsInBounds(pos)))
         {
             return null;
         }
