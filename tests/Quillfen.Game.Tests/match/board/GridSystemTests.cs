@@ -45,6 +45,15 @@ public sealed class GridSystemTests
         Assert.Null(grid.GetCell(new Vector2Int(9, 0), false));
         Assert.Null(grid.GetCell(new Vector2Int(-1, 1), false));
         Assert.Null(grid[0, 99]);
+
+        // Without zones the current zone is the whole grid: both look-ups keep to the same edges.
+        foreach (var (x, y) in new[] { (-1, 0), (0, -1), (9, 0), (0, 9), (-1, -1), (9, 9) })
+        {
+            Assert.Null(grid.GetCell(new Vector2Int(x, y), true));
+        }
+
+        Assert.Same(board.Cell(0, 0), grid.GetCell(new Vector2Int(0, 0), true));
+        Assert.Same(board.Cell(8, 8), grid.GetCell(new Vector2Int(8, 8), true));
     }
 
     [Fact]

@@ -204,7 +204,10 @@ public sealed partial class GravitySystem
         return acceptMoving || !(chip.IsInMovingState || _chipsStoppedDuringPass.Contains(chip.InstanceId));
     }
 
-    private void FillCandidates(CellComponent cellTo, List<CellComponent> list, bool checkStraight, bool checkSides, bool checkBarriers, bool acceptMoving, bool acceptEmpty, bool acceptBusy)
+    private void FillCandidates(CellComponent cellTo, List<CellComponent> list, bool checkStraight, bool checkSides, bool checkBarriers, bool acceptMoving, bool acceptEmpty, bool acceptBusy) =>
+        FillCandidates(cellTo, FindSources(cellTo), list, checkStraight, checkSides, checkBarriers, acceptMoving, acceptEmpty, acceptBusy);
+
+    private void FillCandidates(CellComponent cellTo, CellSources? known, List<CellComponent> list, bool checkStraight, bool checkSides, bool checkBarriers, bool acceptMoving, bool acceptEmpty, bool acceptBusy)
     {
         var checkWalls = HasWallsToCheck;
         if (checkStraight)
@@ -217,9 +220,9 @@ public sealed partial class GravitySystem
                     AddOnce(list, source);
                 }
             }
-            else if (_cellSources.TryGetValue(cellTo.InstanceId, out var sources))
+            else if (known is not null)
             {
-                foreach (var source in sources.Straight)
+                foreach (var source in known.Straight)
                 {
                     if (!checkBarriers || (CheckCellSuitable(source, acceptMoving, acceptEmpty, acceptBusy)
                         && (!checkWalls || CheckWallsToFall(source.GridPosition, cellTo.GridPosition, true, false))))
@@ -230,7 +233,7 @@ public sealed partial class GravitySystem
             }
         }
 
-        if (!_enableSideFalling || !checkSides || !_cellSources.TryGetValue(cellTo.InstanceId, out var known))
+        if (!_enableSideFalling || !checkSides || known is null)
         {
             return;
         }
@@ -316,12 +319,24 @@ public sealed partial class GravitySystem
         _isUpstreamScratchInUse = true;
         try
         {
+            // A walk within a walk (a handler asking) keeps its own set: the marks on the entries are the outer one's.
+            var walk = isScratchFree ? ++_upstreamWalkCount : 0;
             stack.Add(startCell);
             while (stack.Count > 0)
             {
                 var cell = stack[^1];
                 stack.RemoveAt(stack.Count - 1);
-                if (!visited.Add(cell.InstanceId))
+                var sources = FindSources(cell);
+                if (walk > 0 && sources is not null)
+                {
+                    if (sources.VisitedByWalk == walk)
+                    {
+                        continue;
+                    }
+
+                    sources.VisitedByWalk = walk;
+                }
+                else if (!visited.Add(cell.InstanceId))
                 {
                     continue;
                 }
@@ -338,10 +353,10 @@ public sealed partial class GravitySystem
 
                 if (_enableSideFalling && checkSides)
                 {
-                    FillCandidates(cell, stack, false, true, true, true, true, true);
+                    FillCandidates(cell, sources, stack, false, true, true, true, true, true);
                 }
 
-                FillCandidates(cell, stack, true, false, true, true, true, true);
+                FillCandidates(cell, sources, stack, true, false, true, true, true, true);
             }
 
             return null;

@@ -45,8 +45,16 @@ public sealed partial class GravitySystem : BaseBehaviour, IFieldDestabilizer, I
     // Keyed by the objects' instance ids, which no two objects share: asked on every look along the flow, and an
     // int key spares the hash and comparer calls through the cell.
     private readonly Dictionary<int, CellSources> _cellSources = new();
+
+    // The same entries by the grid position the cell had when they were made: every look along the flow asks for
+    // them, and an array read is cheaper than a look-up by id. An entry counts only for the very cell it was made
+    // for; a cell moved, off the grid or sharing its place is looked up by id, so the answer is the dictionary's.
+    private CellSources?[] _sourcesByPosition = Array.Empty<CellSources?>();
+    private int _sourcesWidth;
+    private int _sourcesHeight;
     private readonly List<CellComponent> _upstreamStack = new();
     private readonly HashSet<int> _upstreamVisited = new();
+    private long _upstreamWalkCount;
     private bool _isUpstreamScratchInUse;
     private readonly Stack<List<CellComponent>> _cellListPool = new();
 
@@ -172,6 +180,7 @@ public sealed partial class GravitySystem : BaseBehaviour, IFieldDestabilizer, I
         _candidateCells.Clear();
         _downstreamBlockingCells.Clear();
         _cellSources.Clear();
+        Array.Clear(_sourcesByPosition);
         _fallingChips.Clear();
         _stopsDuringPass.Clear();
         _chipsStoppedDuringPass.Clear();
@@ -193,6 +202,9 @@ public sealed partial class GravitySystem : BaseBehaviour, IFieldDestabilizer, I
         _processedMap = new bool[width, height];
         _upstreamExistenceMap = new bool?[width, height];
         _upstreamWithSidesExistenceMap = new bool?[width, height];
+        _sourcesByPosition = new CellSources?[width * height];
+        _sourcesWidth = width;
+        _sourcesHeight = height;
         foreach (var cell in _gridSystem.Cells.ToList())
         {
             Subscribe(cell);
@@ -209,6 +221,7 @@ public sealed partial class GravitySystem : BaseBehaviour, IFieldDestabilizer, I
     {
         _fieldStabilizationSystem?.RemoveDestabilizer(this);
         _cellSources.Clear();
+        Array.Clear(_sourcesByPosition);
         foreach (var (cell, stabilized, generator) in _cellSubscriptions)
         {
             if (generator != null)
@@ -265,8 +278,26 @@ public sealed partial class GravitySystem : BaseBehaviour, IFieldDestabilizer, I
             }
         }
 
-        _cellSources[cell.InstanceId] = new CellSources(straight.ToArray(), sides.ToArray());
+        var sources = new CellSources(cell, straight.ToArray(), sides.ToArray());
+        _cellSources[cell.InstanceId] = sources;
+        if (SourcesSlot(cell.GridPosition) is var slot and >= 0)
+        {
+            _sourcesByPosition[slot] = sources;
+        }
     }
+
+    private CellSources? FindSources(CellComponent cell)
+    {
+        if (SourcesSlot(cell.GridPosition) is var slot and >= 0 && _sourcesByPosition[slot] is { } placed && ReferenceEquals(placed.Cell, cell))
+        {
+            return placed;
+        }
+
+        return _cellSources.TryGetValue(cell.InstanceId, out var known) ? known : null;
+    }
+
+    private int SourcesSlot(Vector2Int position) =>
+        (uint)position.X < (uint)_sourcesWidth && (uint)position.Y < (uint)_sourcesHeight ? (position.Y * _sourcesWidth) + position.X : -1;
 
     private void RunPass()
     {

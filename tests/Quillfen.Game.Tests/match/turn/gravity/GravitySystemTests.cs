@@ -436,6 +436,46 @@ public sealed class GravitySystemTests
         board.Host.AssertNoErrors();
     }
 
+    [Theory]
+    [InlineData("swapped with the cell beside it", 1, 1)]
+    [InlineData("moved off the grid", 7, 7)]
+    public void A_cell_keeps_the_sources_it_was_found_with_when_its_grid_position_changes_later(string name, int x, int y)
+    {
+        using var board = new GravityBoard("""
+            A B
+            C D
+            E F
+            """);
+        board.Start();
+        var bottom = board.Cell(0, 0);
+        var middle = board.Cell(0, 1);
+        var beside = board.Cell(1, 1);
+        var top = board.Cell(0, 2);
+        var before = board.System.EnumerateUpstream(bottom, true, null, true, true).ToList();
+        var moved = new Vector2Int(x, y);
+        try
+        {
+            // The cell that stood at the new place (if any) takes the old one, as in an exchange.
+            if (ReferenceEquals(board.Board.Grid.GetCell(moved, false), beside))
+            {
+                beside.GridPosition = middle.GridPosition;
+            }
+
+            middle.GridPosition = moved;
+
+            Assert.Equal(new[] { bottom, middle, top }, before.Take(3));
+            Assert.True(before.SequenceEqual(board.System.EnumerateUpstream(bottom, true, null, true, true)), name);
+            Assert.Equal(new[] { top }, board.System.EnumerateUpstream(middle, false, null, true, false));
+        }
+        finally
+        {
+            beside.GridPosition = new Vector2Int(1, 1);
+            middle.GridPosition = new Vector2Int(0, 1);
+        }
+
+        board.Watchdog.Settle();
+    }
+
     [Fact]
     public void Switched_off_gravity_lets_nothing_fall_and_leaves_the_turn_clock()
     {
