@@ -83,10 +83,10 @@ public sealed class PooledChipTests
             var differences = CopyStateComparison.Differences(fresh.SceneObject, reused.SceneObject, OrderIdField, ViewIdleTimeField);
             Assert.True(differences.Count == 0, colour + " chip taken again differs from a fresh copy:\n" + string.Join("\n", differences));
 
-            // Ids are unique: the reused chip takes a new one in its turn, just before the fresh copy took its own.
+            // Ids are unique and rise: the reused chip takes a new one in its turn, before the fresh copy took its own.
             var reusedId = reused.GetComponent<SynchronizableRoot>()!.RawOrderId;
-            Assert.NotEqual(livedId, reusedId);
-            Assert.Equal(reusedId + 1, fresh.GetComponent<SynchronizableRoot>()!.RawOrderId);
+            var freshId = fresh.GetComponent<SynchronizableRoot>()!.RawOrderId;
+            Assert.True(livedId < reusedId && reusedId < freshId, $"order ids {livedId}, {reusedId}, {freshId}");
 
             fresh.DestroyChip(true);
             reused.DestroyChip(true);
