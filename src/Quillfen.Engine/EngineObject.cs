@@ -85,6 +85,13 @@ public abstract class EngineObject
     public static T Instantiate<T>(T original, Vector2 position, float rotation, Transform? parent = null) where T : Component =>
         MatchingComponent(original, ObjectCopier.Copy(Require(original).SceneObject, parent, true, position, rotation));
 
+    /// <summary>
+    /// Sets the authored fields of an earlier copy of <paramref name="original"/> as a new copy would get them, keeping its
+    /// other fields and any components it gained; false, changing nothing, when the copy is no longer laid out as the original.
+    /// </summary>
+    public static bool CopyAuthoredFields(SceneObject original, SceneObject copy) =>
+        ObjectCopier.CopyFieldsOnto(Require(original), Require(copy));
+
     private static TObject Require<TObject>(TObject? obj) where TObject : EngineObject
     {
         if (IsAbsent(obj))

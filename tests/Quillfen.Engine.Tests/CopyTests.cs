@@ -174,6 +174,77 @@ public sealed class CopyTests
     }
 
     [Fact]
+    public void Authored_fields_copied_onto_an_earlier_copy_are_the_templates_again_and_the_rest_stays()
+    {
+        using var fixture = new WorldFixture();
+        var t = new Template(fixture.World);
+        t.LinkA.Count = 7;
+        t.LinkA.Target = t.B;
+        t.LinkA.List = new List<SceneObject> { t.Outside, t.A };
+        t.LinkA.Nested = new LinkBehaviour.Settings { Label = "x", Inner = t.B, Values = new[] { 1, 2 } };
+        var hooked = t.Root.AddComponent<HookedBehaviour>();
+        hooked.Set("k", 3);
+        var copy = EngineObject.Instantiate(t.Root);
+        var a = copy.Transform.GetChild(0).SceneObject;
+        var b = a.Transform.GetChild(0).SceneObject;
+        var linkA = a.GetComponent<LinkBehaviour>()!;
+        linkA.Count = 1;
+        linkA.Target = t.Outside;
+        linkA.List.Clear();
+        linkA.Nested.Label = "changed";
+        linkA.RuntimeOnly = 9;
+        a.Name = "renamed";
+        copy.GetComponent<HookedBehaviour>()!.Set("other", 4);
+        var gained = copy.AddComponent<LinkBehaviour>();
+        gained.Count = 5;
+
+        Assert.True(EngineObject.CopyAuthoredFields(t.Root, copy));
+
+        Assert.Equal(7, linkA.Count);
+        Assert.Same(b, linkA.Target);
+        Assert.Equal(new[] { t.Outside, a }, linkA.List);
+        Assert.Equal("x", linkA.Nested.Label);
+        Assert.Same(b, linkA.Nested.Inner);
+        Assert.NotSame(t.LinkA.Nested, linkA.Nested);
+        Assert.Equal(9, linkA.RuntimeOnly);
+        Assert.Equal("a", a.Name);
+        Assert.Equal("chip(Clone)", copy.Name);
+        Assert.Equal(new Dictionary<string, int> { ["k"] = 3 }, copy.GetComponent<HookedBehaviour>()!.Lookup);
+        Assert.Equal(5, gained.Count);
+        Assert.Same(t.B, t.LinkA.Target);
+    }
+
+    [Theory]
+    [InlineData("child destroyed")]
+    [InlineData("child added")]
+    [InlineData("component destroyed")]
+    public void Authored_fields_are_not_copied_onto_a_copy_laid_out_otherwise_and_nothing_changes(string change)
+    {
+        using var fixture = new WorldFixture();
+        var t = new Template(fixture.World);
+        t.LinkA.Count = 7;
+        var copy = EngineObject.Instantiate(t.Root);
+        var a = copy.Transform.GetChild(0).SceneObject;
+        var linkA = a.GetComponent<LinkBehaviour>()!;
+        linkA.Count = 1;
+        switch (change)
+        {
+            case "child destroyed":
+                EngineObject.DestroyImmediate(a.Transform.GetChild(0).SceneObject);
+                break;
+            case "child added":
+                _ = new SceneObject("extra", a.Transform);
+                break;
+            default:
+                EngineObject.DestroyImmediate(a.Transform.GetChild(0).SceneObject.GetComponent<LinkBehaviour>());
+                break;
+        }
+
+        Assert.False(EngineObject.CopyAuthoredFields(t.Root, copy));
+        Assert.Equal(1, linkA.Count);
+    }
+
+    [Fact]
     public void A_template_never_wakes_and_its_copy_wakes_with_its_fields_already_set()
     {
         using var fixture = new WorldFixture();

@@ -119,6 +119,105 @@ internal static class ObjectCopier
         }
     }
 
+    /// <summary>
+    /// Copies the original's authored fields onto an earlier copy of it, as <see cref="Copy"/> sets them on a new one;
+    /// fields that are not authored keep their values. Components the copy gained since are left as they are. False,
+    /// with nothing changed, when the copy no longer holds the original's objects and components in their order.
+    /// </summary>
+    public static bool CopyFieldsOnto(SceneObject original, SceneObject target)
+    {
+        if (original.IsDestroyed || target.IsDestroyed)
+        {
+            return false;
+        }
+
+        var context = t_context ??= new CopyContext();
+        var sources = t_sources ??= new List<SceneObject>(64);
+        var copies = t_copies ??= new List<SceneObject>(64);
+        var pending = t_pending ??= new List<(Component Source, Component Copy, CopyPlan Plan)>(128);
+        context.Clear();
+        sources.Clear();
+        copies.Clear();
+        pending.Clear();
+        try
+        {
+            Collect(original, sources);
+            Collect(target, copies);
+            if (sources.Count != copies.Count)
+            {
+                return false;
+            }
+
+            for (var i = 0; i < sources.Count; i++)
+            {
+                context.Add(sources[i], copies[i]);
+                context.Add(sources[i].Transform, copies[i].Transform);
+                if (!PairComponents(sources[i].ComponentList, copies[i].ComponentList, context, pending))
+                {
+                    return false;
+                }
+            }
+
+            for (var i = 1; i < sources.Count; i++)
+            {
+                copies[i].Name = sources[i].Name;
+                CopyTransform(sources[i].Transform, copies[i].Transform);
+            }
+
+            target.Name = original.CloneName;
+            foreach (var (source, copy, plan) in pending)
+            {
+                if (source is ISerializationHooks hooks)
+                {
+                    hooks.OnBeforeSerialize();
+                }
+
+                plan.CopyFields(source, copy, context);
+                context.NoteCopied(copy, source);
+            }
+
+            context.RunAfterCopyHooks();
+            return true;
+        }
+        finally
+        {
+            context.Clear();
+            sources.Clear();
+            copies.Clear();
+            pending.Clear();
+        }
+    }
+
+    // Each component of the original with the next one of its exact type on the copy; what the copy gained is passed over.
+    private static bool PairComponents(List<Component> sourceComponents, List<Component> copyComponents, CopyContext context, List<(Component Source, Component Copy, CopyPlan Plan)> pending)
+    {
+        var next = 0;
+        foreach (var component in sourceComponents)
+        {
+            if (component is Transform || component.IsDestroyed)
+            {
+                continue;
+            }
+
+            while (next < copyComponents.Count && (copyComponents[next].IsDestroyed || copyComponents[next].ExactType != component.ExactType))
+            {
+                next++;
+            }
+
+            if (next == copyComponents.Count)
+            {
+                return false;
+            }
+
+            var copy = copyComponents[next++];
+            var plan = component.CopyPlan ??= CopyPlan.For(component.ExactType);
+            context.Add(component, copy);
+            pending.Add((component, copy, plan));
+        }
+
+        return true;
+    }
+
     private static void Collect(SceneObject obj, List<SceneObject> into)
     {
         into.Add(obj);

@@ -114,6 +114,26 @@ public static class BoardTemplates
         ExplosiveTemplates.Register(world, withViews);
     }
 
+    /// <summary>
+    /// Pools the plain colour chips in the scene: they are made and consumed on every move, so the scene takes them
+    /// back for the next ones instead of copying the template each time. A taken chip is in every way a fresh copy.
+    /// </summary>
+    public static void PoolPlainChips(World world, SceneObject main)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        ArgumentNullException.ThrowIfNull(main);
+        var pools = main.GetComponentInChildren<GameObjectPoolController>(includeInactive: true)
+            ?? throw new InvalidOperationException("[BoardTemplates] The scene has no GameObjectPoolController for its chips.");
+        foreach (var colour in Colours)
+        {
+            // Empty at first, a pool grows by one copy whenever all are in use: it holds as many as were ever out at once.
+            if (world.Resources.Load<SceneObject>(ChipPathPrefix + colour) is { } template && !pools.ResettingPrefabs.ContainsKey(template))
+            {
+                pools.ResettingPrefabs.Add(template, 0);
+            }
+        }
+    }
+
     // Last, where the chip would add it on first use: the chip's copies carry it instead of adding it as they wake.
     private static SceneObject WithStatusController(SceneObject chip)
     {

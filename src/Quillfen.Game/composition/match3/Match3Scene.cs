@@ -237,6 +237,7 @@ public static class Match3Scene
 
         BonusLevelTemplates.AuthorScene(world, main);
         ScoreFlyerTemplates.PoolFlyers(main);
+        BoardTemplates.PoolPlainChips(world, main);
         MagicHatTemplates.AuthorScene(world, main, withPanel: withPresentation);
         ExplosiveTemplates.AuthorScene(main);
         BoosterViewTemplates.AuthorSystems(world, main);

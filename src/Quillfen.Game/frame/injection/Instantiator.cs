@@ -73,6 +73,9 @@ public sealed class Instantiator : IInjectable
 
     public void Inject(object injectable) => _container.Inject(injectable);
 
+    /// <summary>Injects every component of an object's hierarchy from the scope's container, as a new copy is injected.</summary>
+    public void InjectGameObject(SceneObject obj) => _container.InjectGameObject(obj);
+
     public void InitObject<T>(T obj) => _objectLifetimeHandler.InitObject(obj);
 
     public SceneObject Instantiate(SceneObject gameObject, bool isAutoDisposable = false) =>

@@ -191,7 +191,8 @@ public sealed class ObjectLifetimeHandler : BaseBehaviour, IBuildPreprocessor, I
         _disposablesCache.RemoveRange(start, _disposablesCache.Count - start);
     }
 
-    public void DisposeComponent<T>(T obj)
+    /// <summary>Disposes a component that was initialised here; true when it was.</summary>
+    public bool DisposeComponent<T>(T obj)
     {
         if (_scheduledInitables is not null && obj is not null)
         {
@@ -201,7 +202,10 @@ public sealed class ObjectLifetimeHandler : BaseBehaviour, IBuildPreprocessor, I
         if (obj is IDisposable disposable && RemoveRuntimeDisposable(disposable))
         {
             CallDispose(disposable);
+            return true;
         }
+
+        return false;
     }
 
     /// <summary>Registers a plain object to be disposed with the scope.</summary>

@@ -10,6 +10,9 @@ public sealed class GameObjectPoolItem : BaseBehaviour
 
     public GameObjectPool? Pool { get; set; }
 
+    /// <summary>Whether the copy has been taken from its pool before: a copy that never was is still as it was made.</summary>
+    public bool WasUsed { get; private set; }
+
     // A copy is taken and returned many times over with the same hierarchy: each walk of it is kept until its shape changes.
     internal KeptComponents<Component> LifetimeComponents { get; } = new();
 
@@ -32,5 +35,9 @@ public sealed class GameObjectPoolItem : BaseBehaviour
         return true;
     }
 
-    public void OnTaken() => IsInPool = false;
+    public void OnTaken()
+    {
+        IsInPool = false;
+        WasUsed = true;
+    }
 }

@@ -26,7 +26,8 @@ public sealed class GameObjectPoolSystem : BaseBehaviour, IInjectable, IGameObje
     public GameObjectPool? GetPool(SceneObject prefab) => _collection.TryGetValue(prefab, out var pool) ? pool : null;
 
     /// <summary>Resizes the template's pool, builds one over a prepared "&lt;name&gt;_Pool" object, or creates one.</summary>
-    public void SetupPool(SceneObject prefab, int poolSize, bool isShrinkAllowed)
+    /// <param name="isResetToTemplate">For a new pool: see <see cref="GameObjectPool.IsResetToTemplate"/>.</param>
+    public void SetupPool(SceneObject prefab, int poolSize, bool isShrinkAllowed, bool isResetToTemplate = false)
     {
         if (EngineObject.IsAbsent(prefab))
         {
@@ -48,11 +49,11 @@ public sealed class GameObjectPoolSystem : BaseBehaviour, IInjectable, IGameObje
         var prepared = FindActiveObject(poolName);
         if (prepared is not null)
         {
-            UpdatePoolElement(prefab, prepared, poolSize, isShrinkAllowed);
+            UpdatePoolElement(prefab, prepared, poolSize, isShrinkAllowed, isResetToTemplate);
             return;
         }
 
-        CreatePool(prefab, poolName, poolSize);
+        CreatePool(prefab, poolName, poolSize, isResetToTemplate);
     }
 
     /// <summary>A pooled copy, still inactive; pools grow one copy at a time when all are in use. Null without a pool.</summary>
@@ -200,18 +201,18 @@ public sealed class GameObjectPoolSystem : BaseBehaviour, IInjectable, IGameObje
         }
     }
 
-    private void CreatePool(SceneObject prefab, string poolName, int poolSize)
+    private void CreatePool(SceneObject prefab, string poolName, int poolSize, bool isResetToTemplate)
     {
         var parent = new SceneObject(poolName, Transform);
         var clones = CreateSomeInstances(prefab, poolSize, parent.Transform);
-        var pool = _instantiator.InstantiateObject(new GameObjectPool(prefab, parent.Transform, clones.Count));
+        var pool = _instantiator.InstantiateObject(new GameObjectPool(prefab, parent.Transform, clones.Count, isResetToTemplate));
         pool.Expand(clones);
         _collection[prefab] = pool;
     }
 
-    private void UpdatePoolElement(SceneObject prefab, SceneObject prepared, int poolSize, bool isShrinkAllowed)
+    private void UpdatePoolElement(SceneObject prefab, SceneObject prepared, int poolSize, bool isShrinkAllowed, bool isResetToTemplate)
     {
-        var pool = _instantiator.InstantiateObject(new GameObjectPool(prefab, prepared.Transform, prepared.Transform.ChildCount));
+        var pool = _instantiator.InstantiateObject(new GameObjectPool(prefab, prepared.Transform, prepared.Transform.ChildCount, isResetToTemplate));
         _collection[prefab] = pool;
         Resize(pool, poolSize, isShrinkAllowed);
     }

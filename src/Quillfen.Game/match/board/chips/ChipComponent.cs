@@ -846,6 +846,10 @@ public partial class ChipComponent : BaseBehaviour, IFieldDestabilizer, IInitabl
         ParentContainer = null;
         _parentChip = null;
         AddSettingsImpactTypes();
+
+        // Made on first use: a pooled chip taken again makes them again, as a fresh one does.
+        _spareMovementInvocation = null;
+        _fakingCells = null;
     }
 
     /// <summary>Re-reads the cell and the holding container; a running chip does it itself whenever its object gets a new parent.</summary>

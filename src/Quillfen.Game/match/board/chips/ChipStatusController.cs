@@ -48,7 +48,15 @@ public sealed partial class ChipStatusController : BaseBehaviour, IInitable
     public void Init() => _blockSystem.Clear();
 
     /// <summary>The chip starts or stops hearing block changes, as it is enabled or disabled.</summary>
-    internal void SetListeningChip(ChipComponent? chip) => _listeningChip = chip;
+    internal void SetListeningChip(ChipComponent? chip)
+    {
+        _listeningChip = chip;
+        if (chip is null)
+        {
+            // Looked up again on first use, as by a fresh copy: a disabled chip may be a pooled one that is taken again.
+            _innerChip = null;
+        }
+    }
 
     // Passed on only while enabled, as the chip listens only then.
     private void OnBlockStatusChanged(bool isBlocked)

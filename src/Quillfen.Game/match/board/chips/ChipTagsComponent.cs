@@ -145,14 +145,26 @@ public sealed class ChipTagsComponent : BaseBehaviour, IDisposable, ISerializati
         PushedTagSetChanged?.Invoke();
     }
 
-    public void Dispose() => ClearPushedTags();
+    /// <summary>Drops the pushed tags; what is made or looked up on first use is made again, as a pooled chip may be taken again.</summary>
+    public void Dispose()
+    {
+        ClearPushedTags();
+        _pushedTags = null;
+        _chipContainer = null;
+        _isContainerLookedUp = false;
+    }
 
     public void OnBeforeSerialize()
     {
     }
 
-    /// <summary>A copy or a freshly read object recomputes its total from the tags it was given.</summary>
-    public void OnAfterDeserialize() => RecalculateTotalTags();
+    /// <summary>A copy or a freshly read object recomputes its own and total tags from the tags it was given.</summary>
+    public void OnAfterDeserialize()
+    {
+        // Given the template's tags again, a pooled chip drops the own tags its last use changed.
+        _ownTagsBF = null;
+        RecalculateTotalTags();
+    }
 
     protected override void OnCreate() => RecalculateTotalTags();
 

@@ -12,12 +12,18 @@ public sealed class GameObjectPoolController : BaseBehaviour, IInjectable
     [Serialized]
     private PoolSettingsDic _poolingPrefabs = new();
 
+    [Serialized]
+    private PoolSettingsDic _resettingPrefabs = new();
+
     private GameObjectPoolSystem _poolSystem = null!;
     private GameObjectPoolCleaner? _redundantPoolsCleaner;
     private LevelBuilder? _levelBuilder;
 
     /// <summary>Template to pool size, in order; filled in code when a scene is composed there.</summary>
     public PoolSettingsDic PoolingPrefabs => _poolingPrefabs;
+
+    /// <summary>As <see cref="PoolingPrefabs"/>, for templates whose copies must be fresh ones each time they are taken.</summary>
+    public PoolSettingsDic ResettingPrefabs => _resettingPrefabs;
 
     public void InjectDependencies(DependencyContainer container)
     {
@@ -36,11 +42,17 @@ public sealed class GameObjectPoolController : BaseBehaviour, IInjectable
         _redundantPoolsCleaner = SceneObject.GetComponent<GameObjectPoolCleaner>();
         _redundantPoolsCleaner?.FindRedundantPools();
 
-        foreach (var pair in _poolingPrefabs)
+        SetupPools(_poolingPrefabs, isResetToTemplate: false);
+        SetupPools(_resettingPrefabs, isResetToTemplate: true);
+    }
+
+    private void SetupPools(PoolSettingsDic prefabs, bool isResetToTemplate)
+    {
+        foreach (var pair in prefabs)
         {
             // Size 0 makes no copies and destroys a prepared pool object of the template.
             var size = _redundantPoolsCleaner is not null && _redundantPoolsCleaner.IsRedundant(pair.Key) ? 0 : pair.Value;
-            _poolSystem.SetupPool(pair.Key, size, isShrinkAllowed: false);
+            _poolSystem.SetupPool(pair.Key, size, isShrinkAllowed: false, isResetToTemplate);
         }
     }
 
