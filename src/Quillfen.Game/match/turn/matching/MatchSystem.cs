@@ -354,6 +354,9 @@ public sealed partial class MatchSystem : BaseBehaviour, IInjectable, IInitable,
 
     internal void EndQuery() => _cachedQueryDepth--;
 
+    /// <summary>Whether a whole-board query is open, so that the cells' answers are kept and cheap to ask again.</summary>
+    internal bool IsInCachedQuery => _cachedQueryDepth > 0;
+
     /// <summary>Inside a query, after chips were exchanged for real: what the query has learnt so far no longer holds.</summary>
     internal void ForgetQueryEntries()
     {
