@@ -1149,6 +1149,96 @@ public sealed partial class MatchSystem : BaseBehaviour, IInjectable, IInitable,
         }
     }
 
+    /// <summary>Whether <see cref="MayMatchAfterSwap"/> can guess now: inside a query, with no look and no start chip.</summary>
+    internal bool CanGuessSwaps => _cachedQueryDepth > 0 && !_hasLookedSwap && _combinationStartChip is null && _colorChipTags.Length <= MaxKeptColours;
+
+    /// <summary>
+    /// A first guess, from the open query's entries (see <see cref="CanGuessSwaps"/>), whether exchanging the chips of
+    /// two side neighbours of the zone could line three up or make a square: a move search tries such swaps first,
+    /// and only its looks decide.
+    /// </summary>
+    internal bool MayMatchAfterSwap(Vector2Int first, Vector2Int second)
+    {
+        if (!CanGuessSwaps || !IsInQueryZone(first) || !IsInQueryZone(second) || !IsInQueryGrid(first) || !IsInQueryGrid(second))
+        {
+            return false;
+        }
+
+        ref var firstEntry = ref QueryCellAt(first);
+        var firstOpen = IsOpenForMatch(ref firstEntry, first);
+        ref var secondEntry = ref QueryCellAt(second);
+        var secondOpen = IsOpenForMatch(ref secondEntry, second);
+
+        // Each chip is guessed at the other's place, that place's own chip standing where it came from.
+        return (secondOpen && MayLineUpAt(first, second, secondEntry.Colour, firstOpen ? firstEntry.MatchColours : 0u))
+            || (firstOpen && MayLineUpAt(second, first, firstEntry.Colour, secondOpen ? secondEntry.MatchColours : 0u));
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private bool IsInQueryGrid(Vector2Int position) => (uint)position.X < (uint)_queryWidth && (uint)position.Y < (uint)_queryHeight;
+
+    // Whether a chip of the colour at the position may be lined up: the cells round it, as far as two away, that
+    // may be matched in the colour, the cell it came from holding the given colours instead.
+    private bool MayLineUpAt(Vector2Int position, Vector2Int cameFrom, short colour, uint cameFromColours)
+    {
+        if (colour < 0)
+        {
+            return false;
+        }
+
+        var bit = 1u << colour;
+        var around = 0;
+        for (var i = 0; i < s_shapeOffsets.Length; i++)
+        {
+            var offset = s_shapeOffsets[i];
+            var at = new Vector2Int(position.X + offset.X, position.Y + offset.Y);
+            bool isValid;
+            if (at == cameFrom)
+            {
+                isValid = (cameFromColours & bit) != 0;
+            }
+            else if (!IsInQueryZone(at) || !IsInQueryGrid(at))
+            {
+                isValid = false;
+            }
+            else
+            {
+                ref var entry = ref QueryCellAt(at);
+                isValid = IsOpenForMatch(ref entry, at) && (entry.MatchColours & bit) != 0;
+            }
+
+            if (isValid)
+            {
+                around |= 1 << i;
+            }
+        }
+
+        foreach (var shape in s_shapes)
+        {
+            if ((around & shape) == shape)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    // The cells round a chip that a line of three through it, a square with it or three side by side next to it take.
+    private static readonly Vector2Int[] s_shapeOffsets =
+    [
+        new(-2, 0), new(-1, 0), new(1, 0), new(2, 0), new(0, -2), new(0, -1), new(0, 1), new(0, 2),
+        new(-1, -1), new(1, -1), new(-1, 1), new(1, 1),
+    ];
+
+    // Each shape as bits of s_shapeOffsets: three lines each way, four squares, four sides of three.
+    private static readonly int[] s_shapes =
+    [
+        0b11, 0b110, 0b1100, 0b11 << 4, 0b110 << 4, 0b1100 << 4,
+        (1 << 2) | (1 << 6) | (1 << 11), (1 << 1) | (1 << 6) | (1 << 10), (1 << 1) | (1 << 5) | (1 << 8), (1 << 2) | (1 << 5) | (1 << 9),
+        (1 << 6) | (1 << 10) | (1 << 11), (1 << 1) | (1 << 8) | (1 << 10), (1 << 5) | (1 << 8) | (1 << 9), (1 << 2) | (1 << 9) | (1 << 11),
+    ];
+
     // Impact scheduling: scheduled, not begun; one group per cell.
 
     public List<Impact> ScheduleImpact(IEnumerable<Vector2Int> positions)
