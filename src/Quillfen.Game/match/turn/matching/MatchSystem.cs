@@ -1174,6 +1174,76 @@ public sealed partial class MatchSystem : BaseBehaviour, IInjectable, IInitable,
             || (firstOpen && MayLineUpAt(second, first, firstEntry.Colour, secondOpen ? secondEntry.MatchColours : 0u));
     }
 
+    /// <summary>
+    /// Whether the zone, as the open query's entries know its cells, holds three in a row or column or a 2x2 square of
+    /// cells that may be matched in one colour; every match of a line or square pattern holds one. True whenever the
+    /// entries cannot tell (see <see cref="CanGuessSwaps"/>, a zone wider than 32 cells, or a chip that stands in
+    /// another cell than its own).
+    /// </summary>
+    internal bool MayZoneHoldLineOrSquare()
+    {
+        var left = Math.Max(0, _queryZoneX);
+        var bottom = Math.Max(0, _queryZoneY);
+        var right = Math.Min(_queryZoneX + _queryZoneWidth, _queryWidth);
+        var top = Math.Min(_queryZoneY + _queryZoneHeight, _queryHeight);
+        if (!CanGuessSwaps || right - left > 32)
+        {
+            return true;
+        }
+
+        // Per colour, the cells of the row below and the row below that, one bit a column.
+        var colours = Math.Min(_colorChipTags.Length, MaxKeptColours);
+        Span<uint> below = stackalloc uint[colours];
+        Span<uint> belowThat = stackalloc uint[colours];
+        Span<uint> row = stackalloc uint[colours];
+        below.Clear();
+        belowThat.Clear();
+        for (var y = bottom; y < top; y++)
+        {
+            row.Clear();
+            for (var x = left; x < right; x++)
+            {
+                var position = new Vector2Int(x, y);
+                ref var entry = ref QueryCellAt(position);
+                if (!IsOpenForMatch(ref entry, position))
+                {
+                    continue;
+                }
+
+                if (entry.ChipCell == 3)
+                {
+                    return true;
+                }
+
+                // A chip is searched in its first colour and its neighbours in the colours they may be matched in.
+                var matched = entry.MatchColours | (entry.Colour >= 0 ? 1u << entry.Colour : 0u);
+                for (; matched != 0; matched &= matched - 1)
+                {
+                    var colour = BitOperations.TrailingZeroCount(matched);
+                    if (colour < colours)
+                    {
+                        row[colour] |= 1u << (x - left);
+                    }
+                }
+            }
+
+            for (var c = 0; c < colours; c++)
+            {
+                var cells = row[c];
+                if ((cells & (cells >> 1) & (cells >> 2)) != 0 || (cells & below[c] & belowThat[c]) != 0
+                    || (cells & (cells >> 1) & below[c] & (below[c] >> 1)) != 0)
+                {
+                    return true;
+                }
+
+                belowThat[c] = below[c];
+                below[c] = cells;
+            }
+        }
+
+        return false;
+    }
+
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private bool IsInQueryGrid(Vector2Int position) => (uint)position.X < (uint)_queryWidth && (uint)position.Y < (uint)_queryHeight;
 

@@ -386,6 +386,7 @@ public sealed class MatchSystemTests
             var alone = cells.Select(p => MatchBoard.Describe(match.Match.FindMatch(p, true))).ToList();
             var inQuery = match.Match.RunCachedQuery(() => cells.Select(p => MatchBoard.Describe(match.Match.FindMatch(p, true))).ToList());
             Assert.Equal(alone, inQuery);
+            Assert.Equal(alone.Any(d => d != "none"), match.Match.HasMatchesInCurrentZone);
             Assert.Equal(fromCorner, MatchBoard.Describe(match.Match.FindMatch(new Vector2Int(0, 0), true)));
             foreach (var found in match.Match.FindAllMatches(new DataCache()))
             {

@@ -119,6 +119,13 @@ public sealed partial class MatchingRulesMatch3
                 return false;
             }
 
+            // A settled board mostly holds none of the shapes a match needs (see HasLineOrSquareCells): the query's
+            // open entries tell that in one pass.
+            if (isInCurrentZone && _needsSideNeighbour && Asset.MinMatchLength >= 3 && !MatchSystem.MayZoneHoldLineOrSquare())
+            {
+                return false;
+            }
+
             // The slots by index, as a board search does, so that no filtering iterator is made each settle.
             var slots = Grid.CellSlots;
             for (var i = 0; i < slots.Count; i++)
