@@ -354,6 +354,9 @@ public sealed partial class MatchSystem : BaseBehaviour, IInjectable, IInitable,
 
     internal void EndQuery() => _cachedQueryDepth--;
 
+    /// <summary>Whether a whole-board query is open, so that the cells' answers are kept and cheap to ask again.</summary>
+    internal bool IsInCachedQuery => _cachedQueryDepth > 0;
+
     /// <summary>Inside a query, after chips were exchanged for real: what the query has learnt so far no longer holds.</summary>
     internal void ForgetQueryEntries()
     {
@@ -1145,6 +1148,166 @@ public sealed partial class MatchSystem : BaseBehaviour, IInjectable, IInitable,
             }
         }
     }
+
+    /// <summary>Whether <see cref="MayMatchAfterSwap"/> can guess now: inside a query, with no look and no start chip.</summary>
+    internal bool CanGuessSwaps => _cachedQueryDepth > 0 && !_hasLookedSwap && _combinationStartChip is null && _colorChipTags.Length <= MaxKeptColours;
+
+    /// <summary>
+    /// A first guess, from the open query's entries (see <see cref="CanGuessSwaps"/>), whether exchanging the chips of
+    /// two side neighbours of the zone could line three up or make a square: a move search tries such swaps first,
+    /// and only its looks decide.
+    /// </summary>
+    internal bool MayMatchAfterSwap(Vector2Int first, Vector2Int second)
+    {
+        if (!CanGuessSwaps || !IsInQueryZone(first) || !IsInQueryZone(second) || !IsInQueryGrid(first) || !IsInQueryGrid(second))
+        {
+            return false;
+        }
+
+        ref var firstEntry = ref QueryCellAt(first);
+        var firstOpen = IsOpenForMatch(ref firstEntry, first);
+        ref var secondEntry = ref QueryCellAt(second);
+        var secondOpen = IsOpenForMatch(ref secondEntry, second);
+
+        // Each chip is guessed at the other's place, that place's own chip standing where it came from.
+        return (secondOpen && MayLineUpAt(first, second, secondEntry.Colour, firstOpen ? firstEntry.MatchColours : 0u))
+            || (firstOpen && MayLineUpAt(second, first, firstEntry.Colour, secondOpen ? secondEntry.MatchColours : 0u));
+    }
+
+    /// <summary>
+    /// Whether the zone, as the open query's entries know its cells, holds three in a row or column or a 2x2 square of
+    /// cells that may be matched in one colour; every match of a line or square pattern holds one. True whenever the
+    /// entries cannot tell (see <see cref="CanGuessSwaps"/>, a zone wider than 32 cells, or a chip that stands in
+    /// another cell than its own).
+    /// </summary>
+    internal bool MayZoneHoldLineOrSquare()
+    {
+        var left = Math.Max(0, _queryZoneX);
+        var bottom = Math.Max(0, _queryZoneY);
+        var right = Math.Min(_queryZoneX + _queryZoneWidth, _queryWidth);
+        var top = Math.Min(_queryZoneY + _queryZoneHeight, _queryHeight);
+        if (!CanGuessSwaps || right - left > 32)
+        {
+            return true;
+        }
+
+        // Per colour, the cells of the row below and the row below that, one bit a column.
+        var colours = Math.Min(_colorChipTags.Length, MaxKeptColours);
+        Span<uint> below = stackalloc uint[colours];
+        Span<uint> belowThat = stackalloc uint[colours];
+        Span<uint> row = stackalloc uint[colours];
+        below.Clear();
+        belowThat.Clear();
+        for (var y = bottom; y < top; y++)
+        {
+            row.Clear();
+            for (var x = left; x < right; x++)
+            {
+                var position = new Vector2Int(x, y);
+                ref var entry = ref QueryCellAt(position);
+                if (!IsOpenForMatch(ref entry, position))
+                {
+                    continue;
+                }
+
+                if (entry.ChipCell == 3)
+                {
+                    return true;
+                }
+
+                // A chip is searched in its first colour and its neighbours in the colours they may be matched in.
+                var matched = entry.MatchColours | (entry.Colour >= 0 ? 1u << entry.Colour : 0u);
+                for (; matched != 0; matched &= matched - 1)
+                {
+                    var colour = BitOperations.TrailingZeroCount(matched);
+                    if (colour < colours)
+                    {
+                        row[colour] |= 1u << (x - left);
+                    }
+                }
+            }
+
+            for (var c = 0; c < colours; c++)
+            {
+                var cells = row[c];
+                if ((cells & (cells >> 1) & (cells >> 2)) != 0 || (cells & below[c] & belowThat[c]) != 0
+                    || (cells & (cells >> 1) & below[c] & (below[c] >> 1)) != 0)
+                {
+                    return true;
+                }
+
+                belowThat[c] = below[c];
+                below[c] = cells;
+            }
+        }
+
+        return false;
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private bool IsInQueryGrid(Vector2Int position) => (uint)position.X < (uint)_queryWidth && (uint)position.Y < (uint)_queryHeight;
+
+    // Whether a chip of the colour at the position may be lined up: the cells round it, as far as two away, that
+    // may be matched in the colour, the cell it came from holding the given colours instead.
+    private bool MayLineUpAt(Vector2Int position, Vector2Int cameFrom, short colour, uint cameFromColours)
+    {
+        if (colour < 0)
+        {
+            return false;
+        }
+
+        var bit = 1u << colour;
+        var around = 0;
+        for (var i = 0; i < s_shapeOffsets.Length; i++)
+        {
+            var offset = s_shapeOffsets[i];
+            var at = new Vector2Int(position.X + offset.X, position.Y + offset.Y);
+            bool isValid;
+            if (at == cameFrom)
+            {
+                isValid = (cameFromColours & bit) != 0;
+            }
+            else if (!IsInQueryZone(at) || !IsInQueryGrid(at))
+            {
+                isValid = false;
+            }
+            else
+            {
+                ref var entry = ref QueryCellAt(at);
+                isValid = IsOpenForMatch(ref entry, at) && (entry.MatchColours & bit) != 0;
+            }
+
+            if (isValid)
+            {
+                around |= 1 << i;
+            }
+        }
+
+        foreach (var shape in s_shapes)
+        {
+            if ((around & shape) == shape)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    // The cells round a chip that a line of three through it, a square with it or three side by side next to it take.
+    private static readonly Vector2Int[] s_shapeOffsets =
+    [
+        new(-2, 0), new(-1, 0), new(1, 0), new(2, 0), new(0, -2), new(0, -1), new(0, 1), new(0, 2),
+        new(-1, -1), new(1, -1), new(-1, 1), new(1, 1),
+    ];
+
+    // Each shape as bits of s_shapeOffsets: three lines each way, four squares, four sides of three.
+    private static readonly int[] s_shapes =
+    [
+        0b11, 0b110, 0b1100, 0b11 << 4, 0b110 << 4, 0b1100 << 4,
+        (1 << 2) | (1 << 6) | (1 << 11), (1 << 1) | (1 << 6) | (1 << 10), (1 << 1) | (1 << 5) | (1 << 8), (1 << 2) | (1 << 5) | (1 << 9),
+        (1 << 6) | (1 << 10) | (1 << 11), (1 << 1) | (1 << 8) | (1 << 10), (1 << 5) | (1 << 8) | (1 << 9), (1 << 2) | (1 << 9) | (1 << 11),
+    ];
 
     // Impact scheduling: scheduled, not begun; one group per cell.
 

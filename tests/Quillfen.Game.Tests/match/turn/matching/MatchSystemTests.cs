@@ -291,6 +291,33 @@ public sealed class MatchSystemTests
     }
 
     [Theory]
+    [InlineData("R R R\nG R B\nB Y G", true)]
+    [InlineData("R G B\nR R Y\nR B G", true)]
+    [InlineData("G B Y\nB R G\nR R R", true)]
+    [InlineData("R R G\nR R B\nY G B", true)]
+    [InlineData("G R R\nB R R\nG Y B", true)]
+    [InlineData("G B Y\nR R B\nR R Y", true)]
+    [InlineData("G B Y\nB R R\nY R R", true)]
+    [InlineData("G B R\nY R R\nG B R", false)]
+    [InlineData("G B Y G\nR R Y R\nB G B Y", false)]
+    [InlineData("R G R\nB R Y\nR G R", false)]
+    [InlineData("R G B\nR R Y\nB G B", false)]
+    public void A_search_inside_a_query_finds_from_each_cell_what_a_search_from_that_cell_alone_finds_whatever_the_shape_round_it(string text, bool isCentreMatched)
+    {
+        // Inside a query a cell is first asked whether a line of three, a square or three side by side round it pass
+        // the cell test at all; the square's walk also takes three side by side next to the chip.
+        using var match = new MatchBoard(text);
+        var cells = match.Board.Grid.Cells.Select(c => c.GridPosition).ToList();
+        var alone = cells.Select(p => MatchBoard.Describe(match.Match.FindMatch(p, true))).ToList();
+        var inQuery = match.Match.RunCachedQuery(() => cells.Select(p => MatchBoard.Describe(match.Match.FindMatch(p, true))).ToList());
+
+        Assert.Equal(alone, inQuery);
+        Assert.Equal(isCentreMatched, match.Match.FindMatch(new Vector2Int(1, 1), true) is not null);
+        Assert.Equal(alone.Any(d => d != "none"), match.Match.HasMatchesInCurrentZone);
+        match.Host.AssertNoErrors();
+    }
+
+    [Theory]
     [InlineData(false, false)]
     [InlineData(true, false)]
     [InlineData(false, true)]
@@ -359,6 +386,7 @@ public sealed class MatchSystemTests
             var alone = cells.Select(p => MatchBoard.Describe(match.Match.FindMatch(p, true))).ToList();
             var inQuery = match.Match.RunCachedQuery(() => cells.Select(p => MatchBoard.Describe(match.Match.FindMatch(p, true))).ToList());
             Assert.Equal(alone, inQuery);
+            Assert.Equal(alone.Any(d => d != "none"), match.Match.HasMatchesInCurrentZone);
             Assert.Equal(fromCorner, MatchBoard.Describe(match.Match.FindMatch(new Vector2Int(0, 0), true)));
             foreach (var found in match.Match.FindAllMatches(new DataCache()))
             {
@@ -407,6 +435,7 @@ public sealed class MatchSystemTests
     [InlineData("G B Y B\nB Y B Y\nR R G R")]
     [InlineData("R G R R\nB R Y B\nG Y R G\nY G B R")]
     [InlineData("B R B B\nR B R R\nB R Y R")]
+    [InlineData("R B R G\nB R G R\nY R B R")]
     public void A_swap_search_accepts_each_swap_it_looks_at_as_the_swap_is_accepted_alone_in_either_order(string text)
     {
         // Successive looks share cells and lines (a run walked for one look crosses the next look's cells), so a

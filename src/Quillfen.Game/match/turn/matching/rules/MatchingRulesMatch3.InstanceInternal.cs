@@ -72,9 +72,17 @@ public sealed partial class MatchingRulesMatch3
 
         public override MatchData? FindMatch(Vector2Int position, ChipComponent chip, ChipTag color, bool isInCurrentZone)
         {
-            if (_needsSideNeighbour && Asset.MinMatchLength >= 2 && !HasSideNeighbour(chip, color, isInCurrentZone))
+            if (_needsSideNeighbour && Asset.MinMatchLength >= 2)
             {
-                return null;
+                // Inside a query the cells' answers are kept, so ruling out every shape the walks could find costs a
+                // few look-ups where the walks cost many; outside one a cell is asked afresh each time.
+                var isRuledOut = Asset.MinMatchLength >= 3 && MatchSystem.IsInCachedQuery
+                    ? !HasLineOrSquareCells(chip, color, isInCurrentZone)
+                    : !HasSideNeighbour(chip, color, isInCurrentZone);
+                if (isRuledOut)
+                {
+                    return null;
+                }
             }
 
             foreach (var pattern in _matchingPatterns)
@@ -107,6 +115,13 @@ public sealed partial class MatchingRulesMatch3
         public override bool HasReadyMatches(bool isInCurrentZone)
         {
             if (!Asset.IsAutomatchingEnabled)
+            {
+                return false;
+            }
+
+            // A settled board mostly holds none of the shapes a match needs (see HasLineOrSquareCells): the query's
+            // open entries tell that in one pass.
+            if (isInCurrentZone && _needsSideNeighbour && Asset.MinMatchLength >= 3 && !MatchSystem.MayZoneHoldLineOrSquare())
             {
                 return false;
             }
@@ -215,6 +230,45 @@ public sealed partial class MatchingRulesMatch3
                 || MatchSystem.IsValidChipAt(new Vector2Int(p.X, p.Y + 1), color, isInCurrentZone)
                 || MatchSystem.IsValidChipAt(new Vector2Int(p.X, p.Y - 1), color, isInCurrentZone);
         }
+
+        // Every match of these patterns holds a line of three or more through the chip, or the square's walk round it:
+        // a 2x2 square with the chip, or three side by side next to it. So one of those shapes must pass the cell
+        // test, each cell asked as the walks ask it.
+        private bool HasLineOrSquareCells(ChipComponent chip, ChipTag color, bool isInCurrentZone)
+        {
+            if (chip.Cell is not { } cell)
+            {
+                return false;
+            }
+
+            var p = cell.GridPosition;
+            var right = IsValidAt(p, 1, 0, color, isInCurrentZone);
+            var left = IsValidAt(p, -1, 0, color, isInCurrentZone);
+            var up = IsValidAt(p, 0, 1, color, isInCurrentZone);
+            var down = IsValidAt(p, 0, -1, color, isInCurrentZone);
+            if (!(right || left || up || down))
+            {
+                return false;
+            }
+
+            // Lines of three through the chip.
+            if ((right && (left || IsValidAt(p, 2, 0, color, isInCurrentZone))) || (left && IsValidAt(p, -2, 0, color, isInCurrentZone))
+                || (up && (down || IsValidAt(p, 0, 2, color, isInCurrentZone))) || (down && IsValidAt(p, 0, -2, color, isInCurrentZone)))
+            {
+                return true;
+            }
+
+            // Every square and every three side by side round the chip hold the side neighbours next to their corners.
+            var upRight = (right || up) && IsValidAt(p, 1, 1, color, isInCurrentZone);
+            var upLeft = (up || left) && IsValidAt(p, -1, 1, color, isInCurrentZone);
+            var downLeft = (left || down) && IsValidAt(p, -1, -1, color, isInCurrentZone);
+            var downRight = (down || right) && IsValidAt(p, 1, -1, color, isInCurrentZone);
+            return (upRight && right && up) || (upLeft && up && left) || (downLeft && left && down) || (downRight && down && right)
+                || (up && upLeft && upRight) || (left && upLeft && downLeft) || (down && downLeft && downRight) || (right && upRight && downRight);
+        }
+
+        private bool IsValidAt(Vector2Int p, int dx, int dy, ChipTag color, bool isInCurrentZone) =>
+            MatchSystem.IsValidChipAt(new Vector2Int(p.X + dx, p.Y + dy), color, isInCurrentZone);
 
         private void OnChangedZone()
         {

@@ -119,7 +119,7 @@ public sealed class ChipSwapPlayerActionProvider : BaseChipPlayerActionProvider<
         try
         {
             // Only the answer is asked and a look-only swap changes nothing, so the order of the looks is free.
-            if (playerActions is null && IsLastFoundMoveStanding())
+            if (playerActions is null && (IsLastFoundMoveStanding() || TryLikelySwaps()))
             {
                 return true;
             }
@@ -145,6 +145,43 @@ public sealed class ChipSwapPlayerActionProvider : BaseChipPlayerActionProvider<
         var rect = GridSystem.CurrentActiveZoneRect;
         var isInRect = position.X >= rect.X && position.X < rect.X + rect.Width && position.Y >= rect.Y && position.Y < rect.Y + rect.Height;
         return isInRect && FindSwapMove(null, position, direction);
+    }
+
+    // The swaps the match system's entries say could line chips up are looked at first, in the walk's order; a look
+    // decides each, and when none stands the whole walk still runs, so the answer is the walk's.
+    private bool TryLikelySwaps()
+    {
+        if (!_matchSystem!.CanGuessSwaps)
+        {
+            return false;
+        }
+
+        var rect = GridSystem.CurrentActiveZoneRect;
+        for (var x = rect.X; x < rect.X + rect.Width; x++)
+        {
+            for (var y = rect.Y; y < rect.Y + rect.Height; y++)
+            {
+                var position = new Vector2Int(x, y);
+                if (TryLikelySwap(position, Direction.Right) || TryLikelySwap(position, Direction.Up))
+                {
+                    return true;
+                }
+            }
+        }
+
+        return false;
+    }
+
+    private bool TryLikelySwap(Vector2Int position, Direction direction)
+    {
+        var offset = direction.GetOffset();
+        if (!_matchSystem!.MayMatchAfterSwap(position, new Vector2Int(position.X + offset.X, position.Y + offset.Y)) || !FindSwapMove(null, position, direction))
+        {
+            return false;
+        }
+
+        _lastFoundMove = (position, direction);
+        return true;
     }
 
     private bool CollectSwaps(List<ChipSwapPlayerAction>? playerActions)

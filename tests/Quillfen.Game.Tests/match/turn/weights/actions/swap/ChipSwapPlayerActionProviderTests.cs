@@ -5,7 +5,7 @@ using Quillfen.Match.PlayerActions.ChipSwap;
 namespace Quillfen.Game.Tests.Match.Turn.Weights.Actions.Swap;
 
 /// <summary>The swap moves the shuffle counts: found once per pair, with the matches each moving chip makes.</summary>
-public sealed class ChipSwapPlayerActionProviderTests
+public sealed partial class ChipSwapPlayerActionProviderTests
 {
     [Theory]
     [InlineData(false)]
@@ -77,6 +77,27 @@ public sealed class ChipSwapPlayerActionProviderTests
         }
 
         Assert.Equal(2, answers.Count);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_move_that_lines_nothing_up_is_still_found_by_the_quick_answer(bool isPairCombined)
+    {
+        // No swap lines three up, so the swaps the entries point at are none; only combining P with O makes a move.
+        using var board = new ShuffleBoard("R G B\nY P O\nR G B");
+        board.Provider.SetFakeSwapsOptimizationEnabled(true);
+        if (isPairCombined)
+        {
+            board.Match.Combination.AddController(new PairCombination("ChipP", "ChipO"));
+        }
+
+        var moves = new List<ChipSwapPlayerAction>();
+        board.Collector.CollectPlayerActions(moves, false);
+
+        Assert.Equal(isPairCombined, board.Collector.CollectPlayerActions<BaseChipPlayerAction>(null, false));
+        Assert.Equal(isPairCombined ? 1 : 0, moves.Count);
+        Assert.Equal(isPairCombined, board.Shuffle.Rules.IsShuffleNeeded(false) == false);
     }
 
     [Fact]
