@@ -95,18 +95,7 @@ internal static class ObjectCopier
                 copies[i].ShareTypeLookupsOf(sources[i]);
             }
 
-            foreach (var (source, copy, plan) in pending)
-            {
-                if (source is ISerializationHooks hooks)
-                {
-                    hooks.OnBeforeSerialize();
-                }
-
-                plan.CopyFields(source, copy, context);
-                context.NoteCopied(copy, source);
-            }
-
-            context.RunAfterCopyHooks();
+            CopyPendingFields(pending, context);
             Place(original, root, parent, worldPositionStays, position, rotation);
             return root;
         }
@@ -117,6 +106,23 @@ internal static class ObjectCopier
             copies.Clear();
             t_pending?.Clear();
         }
+    }
+
+    // Fields are copied once every component has its counterpart, so references inside the hierarchy map to the copy.
+    private static void CopyPendingFields(List<(Component Source, Component Copy, CopyPlan Plan)> pending, CopyContext context)
+    {
+        foreach (var (source, copy, plan) in pending)
+        {
+            if (source is ISerializationHooks hooks)
+            {
+                hooks.OnBeforeSerialize();
+            }
+
+            plan.CopyFields(source, copy, context);
+            context.NoteCopied(copy, source);
+        }
+
+        context.RunAfterCopyHooks();
     }
 
     /// <summary>
@@ -165,18 +171,7 @@ internal static class ObjectCopier
             }
 
             target.Name = original.CloneName;
-            foreach (var (source, copy, plan) in pending)
-            {
-                if (source is ISerializationHooks hooks)
-                {
-                    hooks.OnBeforeSerialize();
-                }
-
-                plan.CopyFields(source, copy, context);
-                context.NoteCopied(copy, source);
-            }
-
-            context.RunAfterCopyHooks();
+            CopyPendingFields(pending, context);
             return true;
         }
         finally
