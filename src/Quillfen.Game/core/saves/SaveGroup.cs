@@ -1,6 +1,7 @@
 using Quillfen.Engine;
 using Quillfen.Frame.Injection;
 using Quillfen.Core.Files;
+using Quillfen.Core.Nodes;
 using Quillfen.Modules.Core.Plain.Synchronization;
 using Quillfen.Modules.Core.Plain.Synchronization.States;
 
@@ -12,8 +13,15 @@ namespace Quillfen.Core.Saves;
 /// </summary>
 public sealed class SaveGroup : BaseBehaviour, ISynchronizable, IStateInitializationHandler, IInjectable, IInitable, IDisposable, IObjectLifetimeOrderProvider
 {
+    private const string LogTag = "[SaveGroup] ";
+
     private SaveManager? _saveManager;
     private readonly OrderedDictionary<string, ISynchronizable> _synchronizables = new(StringComparer.Ordinal);
+
+    // The document the objects were last synchronized with, the file's or the last save's: a save takes from it what
+    // no object writes (ids no object claims, map entries no key reads) and an object that failed part way.
+    private DictionaryNode? _document;
+    private readonly List<(string[] MapPath, string Key)> _unclaimed = new();
 
     /// <summary>Raised at the end of every load.</summary>
     public event Action? Loaded;
@@ -65,6 +73,10 @@ public sealed class SaveGroup : BaseBehaviour, ISynchronizable, IStateInitializa
     }
 
     /// <summary>Synchronizes every object under its id in registration order; one failing object is logged and the rest go on.</summary>
+    /// <remarks>
+    /// A saving state also gets what the last document holds that no object wrote: ids no object claims and map entries
+    /// no key reads, unchanged, and for an object that failed part way its entry as it was.
+    /// </remarks>
     public void Sync(State state) => SyncEach(state);
 
     public void OnStateInitialized()
@@ -118,6 +130,8 @@ public sealed class SaveGroup : BaseBehaviour, ISynchronizable, IStateInitializa
         {
             IsLoaded = false;
             _synchronizables.Clear();
+            _document = null;
+            _unclaimed.Clear();
         }
     }
 
@@ -133,10 +147,21 @@ public sealed class SaveGroup : BaseBehaviour, ISynchronizable, IStateInitializa
         var loaded = Loaded;
 
         var root = manager.ReadGroupFile(Group);
+        _document = root;
+        _unclaimed.Clear();
         if (root is not null)
         {
+            foreach (var id in root.CopyKeys())
+            {
+                if (!_synchronizables.ContainsKey(id))
+                {
+                    EngineLog.Warning(LogTag + "The save of the group " + Group + " holds '" + id + "', which no object reads; it is written back as it was.", this);
+                }
+            }
+
             var state = new DeserializationState(root);
-            var failures = SyncEach(state);
+            var failures = SyncEach(state)?.Count ?? 0;
+            _unclaimed.AddRange(state.Unclaimed);
 
             // The next save writes what was loaded: the file still holds what was not, so a copy of it is kept first.
             if (failures > 0 || state.Refusals.Count > 0)
@@ -149,11 +174,11 @@ public sealed class SaveGroup : BaseBehaviour, ISynchronizable, IStateInitializa
         EngineLog.Current.Invoke(loaded, this);
     }
 
-    // The number of objects whose synchronization failed.
-    private int SyncEach(State state)
+    // The ids of the objects whose synchronization failed; null when none did.
+    private List<string>? SyncEach(State state)
     {
         ArgumentNullException.ThrowIfNull(state);
-        var failures = 0;
+        List<string>? failed = null;
         foreach (var (id, synchronizable) in _synchronizables.ToArray())
         {
             try
@@ -162,15 +187,91 @@ public sealed class SaveGroup : BaseBehaviour, ISynchronizable, IStateInitializa
             }
             catch (Exception error)
             {
-                failures++;
+                (failed ??= new List<string>()).Add(id);
                 EngineLog.Error("Error while synchronizing " + id, synchronizable as EngineObject);
                 EngineLog.Exception(error, synchronizable as EngineObject);
             }
         }
 
+        if (state is SerializationState saving)
+        {
+            Carry(saving.Root, failed);
+        }
+
         IsSynchronized = true;
         EngineLog.Current.Invoke(Synchronized, this);
-        return failures;
+        return failed;
+    }
+
+    // Moves into the new document what the last one holds that no object wrote; the new one is the last from now on.
+    private void Carry(DictionaryNode root, List<string>? failed)
+    {
+        var previous = _document;
+        _document = root;
+        if (previous is null)
+        {
+            return;
+        }
+
+        // An entry ended part way would load as a mix of old and new: the object keeps the one it had.
+        foreach (var id in failed ?? [])
+        {
+            if (previous.Contains(id))
+            {
+                EngineLog.Error(LogTag + "'" + id + "' of the group " + Group + " keeps the entry it had in the last document.", this);
+                Move(previous, root, id);
+            }
+        }
+
+        foreach (var id in previous.CopyKeys())
+        {
+            if (!_synchronizables.ContainsKey(id))
+            {
+                Move(previous, root, id);
+            }
+        }
+
+        foreach (var (path, key) in _unclaimed)
+        {
+            if (FindMap(previous, path) is not { } from || !from.Contains(key))
+            {
+                continue;
+            }
+
+            if (FindMap(root, path) is not { } to)
+            {
+                EngineLog.Warning(LogTag + "The saved '" + string.Join('/', path) + "/" + key + "' of the group " + Group + " is dropped: its map is no longer saved.", this);
+                continue;
+            }
+
+            if (!to.Contains(key))
+            {
+                Move(from, to, key);
+            }
+        }
+    }
+
+    private static void Move(DictionaryNode from, DictionaryNode to, string key)
+    {
+        var node = from.GetNode(key);
+        from.RemoveNode(key);
+        to.SetNode(key, node);
+    }
+
+    private static DictionaryNode? FindMap(DictionaryNode root, string[] path)
+    {
+        var current = root;
+        foreach (var key in path)
+        {
+            if (!current.Contains(key) || !current.IsKind<DictionaryNode>(key))
+            {
+                return null;
+            }
+
+            current = current.GetDictionary(key);
+        }
+
+        return current;
     }
 
     private string? FindId(ISynchronizable synchronizable)

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Quillfen.Core.Files;
 using Quillfen.Core.Saves;
 using Quillfen.Effects;
@@ -469,12 +470,22 @@ public class CountedItem : DataAsset, ISynchronizable, IInjectable, IDisposable
         }
     }
 
-    /// <summary>Reads or writes "count" (always) and "isLocked" (when it differs from the initial flag); loading clamps the count.</summary>
+    /// <summary>Reads or writes "count" (always) and "isLocked" (when it differs from the initial flag); loading clamps the count and reports a clamped one.</summary>
     public virtual void Sync(State state)
     {
         ArgumentNullException.ThrowIfNull(state);
         var count = Count;
         state.SyncObject(CountKey, ref count, null);
+        if (count < 0 || count > MaxCount)
+        {
+            // The clamp would lose the saved count at the next save: the file is kept as read in part.
+            var clamped = Math.Clamp(count, 0, MaxCount);
+            state.ReportAdjusted(
+                CountKey,
+                string.Create(CultureInfo.InvariantCulture, $"{count} lies outside 0 to {MaxCount}"),
+                clamped.ToString(CultureInfo.InvariantCulture));
+        }
+
         Count = count;
         var isLocked = SavedIsLocked;
         state.SyncBool(IsLockedKey, ref isLocked, _isLockedInitially);

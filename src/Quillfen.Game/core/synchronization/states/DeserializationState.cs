@@ -31,6 +31,8 @@ public sealed class DeserializationState : State
 
     private readonly List<string> _refusals = new();
 
+    private readonly List<(string[] MapPath, string Key)> _unclaimed = new();
+
     public DeserializationState(DictionaryNode root)
         : base(root)
     {
@@ -46,6 +48,12 @@ public sealed class DeserializationState : State
 
     /// <summary>What could not be read, one line each: the place in the document and why.</summary>
     public IReadOnlyList<string> Refusals => _refusals;
+
+    /// <summary>
+    /// Entries of keyed maps whose names no key of this version reads (an item of a newer version): the keys from the
+    /// top of the document down to the map, and the entry's name. They are passed over, and a save group writes them back.
+    /// </summary>
+    public IReadOnlyList<(string[] MapPath, string Key)> Unclaimed => _unclaimed;
 
     private bool IsImaginary => _imaginaryHierarchyStack.Count > 0;
 
@@ -165,7 +173,7 @@ public sealed class DeserializationState : State
     protected override void SyncValue<T>(string id, ref T value, T defaultValue, ISynchronizer<T>? synchronizer)
     {
         base.SyncValue(id, ref value, defaultValue, synchronizer);
-        if (IsChildImaginary(id) || !TryReadValue(id, synchronizer, out var read))
+        if (IsChildImaginary(id) || !TryReadValue(id, synchronizer, defaultValue is null, out var read))
         {
             value = defaultValue;
             return;
@@ -177,7 +185,7 @@ public sealed class DeserializationState : State
     protected override void SyncValue<T>(string id, ref T value, ISynchronizer<T>? synchronizer)
     {
         base.SyncValue(id, ref value, synchronizer);
-        if (!IsChildImaginary(id) && TryReadValue(id, synchronizer, out var read))
+        if (!IsChildImaginary(id) && TryReadValue(id, synchronizer, true, out var read))
         {
             value = read;
         }
@@ -193,6 +201,13 @@ public sealed class DeserializationState : State
             return;
         }
 
+        // A null the writer wrote for a null string reads back as null.
+        if (synchronizer is null && default(T) is null && CurrentList!.IsNull(position))
+        {
+            value = default!;
+            return;
+        }
+
         try
         {
             value = synchronizer is not null ? synchronizer.Deserialize(CurrentList!.GetNode(position)) : ReadPlainValue<T>(position);
@@ -200,6 +215,15 @@ public sealed class DeserializationState : State
         catch (Exception error) when (IsRefusable(error))
         {
             Refuse("[" + position + "]", error);
+        }
+    }
+
+    public override void ReportAdjusted(string id, string reason, string loadedAs)
+    {
+        base.ReportAdjusted(id, reason, loadedAs);
+        if (!IsChildImaginary(id))
+        {
+            Refuse(id, reason, canThrow: false, "it loads as " + loadedAs);
         }
     }
 
@@ -670,7 +694,7 @@ public sealed class DeserializationState : State
 
     private void RefuseNull(string key) => Refuse(key, ErrorHeader + NullDataMessage);
 
-    private void Refuse(string key, string reason, bool canThrow = true)
+    private void Refuse(string key, string reason, bool canThrow = true, string outcome = "it loads as missing")
     {
         var place = PathOf(CurrentNode, key);
         var slash = place.IndexOf('/');
@@ -683,7 +707,7 @@ public sealed class DeserializationState : State
         }
 
         _refusals.Add(refusal);
-        EngineLog.Error(LogTag + refusal + "; it loads as missing.");
+        EngineLog.Error(LogTag + refusal + "; " + outcome + ".");
     }
 
     // "object/key/[2]/key": the keys from the top of the document down to the child, a list element by its position.
@@ -727,8 +751,15 @@ public sealed class DeserializationState : State
 
     // ---- Reading ----
 
-    private bool TryReadValue<T>(string id, ISynchronizer<T>? synchronizer, out T value)
+    // A saved null is read as null into a value that may be null and has no other default.
+    private bool TryReadValue<T>(string id, ISynchronizer<T>? synchronizer, bool mayBeNull, out T value)
     {
+        if (synchronizer is null && mayBeNull && default(T) is null && CurrentDictionary!.IsNull(id))
+        {
+            value = default!;
+            return true;
+        }
+
         try
         {
             value = ReadValue(id, synchronizer);
@@ -742,19 +773,53 @@ public sealed class DeserializationState : State
         }
     }
 
+    // A name that gives no key is kept for the next save when its map can be found again by keys alone, else refused.
     private bool TryReadKey<TKey>(string name, IKeySynchronizer<TKey> keySynchronizer, out TKey key)
     {
+        string reason;
         try
         {
             key = keySynchronizer.Deserialize(name);
-            return true;
+            if (key is not null)
+            {
+                return true;
+            }
+
+            reason = "no key of this version is named so";
         }
         catch (Exception error) when (IsRefusable(error))
         {
             key = default!;
-            Refuse(name, error);
+            reason = error.Message;
+        }
+
+        if (MapPath() is not { } path)
+        {
+            Refuse(name, reason);
             return false;
         }
+
+        _unclaimed.Add((path, name));
+        EngineLog.Warning(LogTag + "The saved '" + PathOf(CurrentNode, name) + "' is not read (" + reason + "); it is written back as it was.");
+        return false;
+    }
+
+    // The keys from the top of the document down to the current map; null when a list lies on the way.
+    private string[]? MapPath()
+    {
+        var keys = new List<string>();
+        for (var current = CurrentNode; !ReferenceEquals(current, Root); current = current.Parent)
+        {
+            if (current.Parent is not DictionaryNode || current.Id is not { } id)
+            {
+                return null;
+            }
+
+            keys.Add(id);
+        }
+
+        keys.Reverse();
+        return keys.ToArray();
     }
 
     private T ReadValue<T>(string id, ISynchronizer<T>? synchronizer)

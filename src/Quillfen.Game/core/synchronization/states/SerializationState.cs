@@ -1,4 +1,5 @@
 using System.Diagnostics.CodeAnalysis;
+using System.Runtime.CompilerServices;
 using Quillfen.Core.Nodes;
 
 namespace Quillfen.Modules.Core.Plain.Synchronization.States;
@@ -88,8 +89,7 @@ public sealed class SerializationState : State
     {
         base.SyncValue(id, ref value, defaultValue, synchronizer);
 
-        // The type's own equality: NaN equals NaN, 0.0 equals -0.0, strings by their characters.
-        if (EqualityComparer<T>.Default.Equals(value, defaultValue))
+        if (IsDefault(value, defaultValue))
         {
             return;
         }
@@ -109,6 +109,11 @@ public sealed class SerializationState : State
         if (synchronizer is not null)
         {
             CurrentList!.AddNode(synchronizer.Serialize(value));
+        }
+        else if (value is null)
+        {
+            // A null string is written as null: refusing it would end the object's save part way.
+            CurrentList!.AddNull();
         }
         else
         {
@@ -352,10 +357,28 @@ public sealed class SerializationState : State
         {
             CurrentDictionary!.SetNode(id, synchronizer.Serialize(value));
         }
+        else if (value is null)
+        {
+            CurrentDictionary!.SetNull(id);
+        }
         else
         {
             CurrentDictionary!.SetValue(id, value);
         }
+    }
+
+    // The type's own equality (NaN equals NaN, strings by their characters), except that -0.0 is not 0.0: a value
+    // left out reads back as the default, and the sign would be lost.
+    private static bool IsDefault<T>(T value, T defaultValue)
+    {
+        if (typeof(T) == typeof(float))
+        {
+            var number = Unsafe.As<T, float>(ref value);
+            var other = Unsafe.As<T, float>(ref defaultValue);
+            return float.IsNaN(number) ? float.IsNaN(other) : BitConverter.SingleToInt32Bits(number) == BitConverter.SingleToInt32Bits(other);
+        }
+
+        return EqualityComparer<T>.Default.Equals(value, defaultValue);
     }
 
     private void WriteValueItems<T>(IEnumerable<T> items)

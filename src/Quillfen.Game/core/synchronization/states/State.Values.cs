@@ -27,6 +27,12 @@ public abstract partial class State
     /// <summary>A value with a default, through <paramref name="synchronizer"/> (none: stored as a plain value node).</summary>
     public void SyncObject<T>(string id, ref T value, T defaultValue, ISynchronizer<T>? synchronizer) => SyncValue(id, ref value, defaultValue, synchronizer);
 
+    /// <summary>
+    /// Tells a loading state that the value just read under the key had to be changed to be used (a count clamped to
+    /// its range): the document then counts as read in part. Saving states ignore it.
+    /// </summary>
+    public virtual void ReportAdjusted(string id, string reason, string loadedAs) => CheckCurrentNodeType<DictionaryNode>();
+
     // Protected, reached through the typed forms above.
 
     protected virtual void SyncValue<T>(string id, ref T value, T defaultValue, ISynchronizer<T>? synchronizer) => CheckCurrentNodeType<DictionaryNode>();

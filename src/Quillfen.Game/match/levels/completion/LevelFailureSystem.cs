@@ -1,3 +1,4 @@
+using System.Globalization;
 using Quillfen.Core.Saves;
 using Quillfen.Engine;
 using Quillfen.Frame.Injection;
@@ -28,6 +29,9 @@ public sealed partial class LevelFailureSystem : BaseBehaviour, IInjectable, IIn
     public const string StartLevelTimeKey = "startLevelTime";
     public const string LastLevelPackControllerTypeKey = "lastLevelPackControllerType";
     public const string StartedLevelDifficultyKey = "startedLevelDifficulty";
+
+    // A clock set back a little after a start still finds the level; a start later than this was never real.
+    private static readonly TimeSpan s_maxStartAheadOfClock = TimeSpan.FromDays(1);
 
     [Serialized]
     private LevelPrice? _defaultLevelPrice;
@@ -229,6 +233,15 @@ public sealed partial class LevelFailureSystem : BaseBehaviour, IInjectable, IIn
         }
 
         var started = _startLevelTime;
+
+        // A start far ahead of the clock was never set by this game (and its restore times would not be representable).
+        if (started > TimeSystem.UtcNow + s_maxStartAheadOfClock)
+        {
+            EngineLog.Warning("[LevelFailureSystem] The saved level start " + started.ToString("O", CultureInfo.InvariantCulture) + " lies ahead of the clock; no level is taken as running.", this);
+            SetLevelStarted(false, force: true);
+            return;
+        }
+
         AbandonedLevelFound?.Invoke(started);
         if (_startedLevelDifficulty is not null && _autoSucceedingLevelDifficulties.Contains(_startedLevelDifficulty))
         {
