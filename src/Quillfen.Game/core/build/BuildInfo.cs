@@ -37,6 +37,10 @@ public sealed class BuildInfo : ISynchronizable
     public static void Serialize(BuildInfo info, string path)
     {
         ArgumentNullException.ThrowIfNull(info);
+
+        // A save would write a null; a build information file without them is of no use.
+        ArgumentNullException.ThrowIfNull(info._applicationVersion, nameof(ApplicationVersion));
+        ArgumentNullException.ThrowIfNull(info._revision, nameof(Revision));
         var state = new SerializationState();
         info.Sync(state);
         using var file = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.None);

@@ -16,12 +16,18 @@ public sealed class SerializationStateTests
         Assert.Equal(expected, Document.Save(s => s.SyncFloat("f", ref value, defaultValue)));
     }
 
-    [Fact]
-    public void Negative_zero_equals_a_zero_default()
+    [Theory]
+    [InlineData(-0f, 0f, """{"f":-0.0}""")]
+    [InlineData(0f, -0f, """{"f":0.0}""")]
+    [InlineData(-0f, -0f, "{}")]
+    public void A_zero_keeps_its_sign_through_a_default(float value, float defaultValue, string expected)
     {
-        var value = -0f;
+        var json = Document.Save(s => s.SyncFloat("f", ref value, defaultValue));
+        var read = float.NaN;
+        Document.Load(json, s => s.SyncFloat("f", ref read, defaultValue));
 
-        Assert.Equal("{}", Document.Save(s => s.SyncFloat("f", ref value, 0f)));
+        Assert.Equal(expected, json);
+        Assert.Equal(BitConverter.SingleToInt32Bits(value), BitConverter.SingleToInt32Bits(read));
     }
 
     [Theory]
@@ -43,14 +49,29 @@ public sealed class SerializationStateTests
         Assert.Equal(expected, Document.Save(s => s.SyncString("s", ref value, defaultValue)));
     }
 
-    [Fact]
-    public void A_null_string_with_another_default_fails_as_the_node_tree_refuses_null_values()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_null_string_with_another_default_or_none_is_written_as_null_and_the_object_writes_on(bool hasDefault)
     {
         string? value = null;
+        var after = 1;
 
-        var error = Assert.Throws<ArgumentNullException>(() => Document.Save(s => s.SyncString("s", ref value, "")));
+        var json = Document.Save(s =>
+        {
+            if (hasDefault)
+            {
+                s.SyncString("s", ref value, "");
+            }
+            else
+            {
+                s.SyncString("s", ref value!);
+            }
 
-        Assert.Contains("Null value is not supported.", error.Message);
+            s.SyncInt("after", ref after);
+        });
+
+        Assert.Equal("""{"s":null,"after":1}""", json);
     }
 
     [Fact]

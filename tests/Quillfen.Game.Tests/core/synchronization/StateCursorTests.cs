@@ -161,35 +161,31 @@ public sealed class StateCursorTests
     }
 
     [Theory]
-    [InlineData("array", """{"v":["a"],"after":1}""")]
-    [InlineData("map", """{"v":{"a":"a"},"after":1}""")]
-    [InlineData("list element", """{"v":[["a"]],"after":1}""")]
-    public void A_failure_inside_a_value_container_a_saving_state_opened_closes_it_so_the_root_writes_on(string container, string expected)
+    [InlineData("array", """{"v":["a",null],"after":1}""")]
+    [InlineData("map", """{"v":{"a":"a","b":null},"after":1}""")]
+    [InlineData("list element", """{"v":[["a",null]],"after":1}""")]
+    public void A_null_string_inside_a_value_container_is_written_as_null_and_the_root_writes_on(string container, string expected)
     {
         var state = new SerializationState();
         string[]? array = ["a", null!];
         Dictionary<string, string>? map = new() { ["a"] = "a", ["b"] = null! };
         List<string>? list = ["a", null!];
-        Action fail = container switch
+        switch (container)
         {
-            "array" => () => state.SyncStringArray("v", ref array, isResizeAllowed: true),
-            "map" => () => state.SyncStringDictionary("v", ref map, isResizeAllowed: true),
-            _ => () =>
-            {
+            case "array":
+                state.SyncStringArray("v", ref array, isResizeAllowed: true);
+                break;
+            case "map":
+                state.SyncStringDictionary("v", ref map, isResizeAllowed: true);
+                break;
+            default:
                 state.BeginList("v");
-                try
-                {
-                    state.SyncStringListElement(ref list, isResizeAllowed: true);
-                }
-                finally
-                {
-                    state.EndList();
-                }
-            },
-        };
-        var after = 1;
+                state.SyncStringListElement(ref list, isResizeAllowed: true);
+                state.EndList();
+                break;
+        }
 
-        Assert.Throws<ArgumentNullException>(fail);
+        var after = 1;
         state.SyncInt("after", ref after);
 
         Assert.Equal(expected, Document.Json(state.Root));
