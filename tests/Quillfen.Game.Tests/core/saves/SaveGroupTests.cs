@@ -123,7 +123,9 @@ public sealed class SaveGroupTests : SaveFolderTests
         Assert.Contains("Registration of late happens after synchronization has occured.", run.Errors);
         Assert.Equal(3, late.Value);
         Assert.Equal(0, late.Syncs);
-        Assert.Equal("{}", Json.Read(run.FileOf(Group.Global)));
+
+        // No object reads the file's entry: it is written back as it was, not with the late object's value.
+        Assert.Equal("{\"late\":{\"value\":9}}", Json.Read(run.FileOf(Group.Global)));
     }
 
     [Fact]
