@@ -582,4 +582,37 @@ public sealed class DeserializationStateTests
         Assert.Null(pet);
         Assert.StartsWith("Object 'p' can't read its saved 'Factory': its factory makes no object of it", Assert.Single(state.Refusals));
     }
+
+    [Theory]
+    [InlineData("element", null, 0)]
+    [InlineData("no default", null, 0)]
+    [InlineData("null default", null, 0)]
+    [InlineData("empty default", "", 1)]
+    public void A_saved_null_reads_back_as_a_null_string_unless_the_value_has_another_default(string form, string? expected, int refusals)
+    {
+        string? value = "before";
+        var refused = Document.LoadRefusals("""{"s":null,"l":[null]}""", s =>
+        {
+            switch (form)
+            {
+                case "element":
+                    List<string>? list = null;
+                    s.SyncStringList("l", ref list, true);
+                    value = Assert.Single(list!);
+                    break;
+                case "no default":
+                    s.SyncString("s", ref value!);
+                    break;
+                case "null default":
+                    s.SyncString("s", ref value, null);
+                    break;
+                default:
+                    s.SyncString("s", ref value, string.Empty);
+                    break;
+            }
+        });
+
+        Assert.Equal(expected, value);
+        Assert.Equal(refusals, refused.Count);
+    }
 }

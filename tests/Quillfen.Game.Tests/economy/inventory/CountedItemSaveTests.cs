@@ -90,6 +90,32 @@ public sealed class CountedItemSaveTests : IDisposable
         Assert.Equal(5_000_000_000, wide.Count);
     }
 
+    [Theory]
+    [InlineData(1_500_000_000L, 999_999_999L)]
+    [InlineData(-5L, 0L)]
+    public void A_count_outside_the_range_is_clamped_logged_and_the_file_kept_aside_before_a_save_writes_over_it(long saved, long loaded)
+    {
+        string written;
+        using (var run = new EconomyRun(_folder))
+        {
+            run.Saves.Save();
+            var global = run.SavedGlobal();
+            global[GlobalInstaller.MoneyId]!["count"] = saved;
+            run.WriteGlobal(global);
+            written = File.ReadAllText(Path.Combine(run.Host.DataFolder, "Global.json"));
+            run.Saves.LockSaving();
+        }
+
+        using var next = new EconomyRun(_folder);
+
+        Assert.Equal(loaded, next.Item(GlobalInstaller.MoneyId).Count);
+        Assert.Contains(
+            "[DeserializationState] Object 'Money' can't read its saved 'count': " + saved + " lies outside 0 to 999999999; it loads as " + loaded + ".",
+            next.Host.Errors.Select(e => e.Message));
+        var aside = Assert.Single(Directory.GetFiles(next.Host.DataFolder, "Global.json" + SaveManager.UnreadableMark + "*"));
+        Assert.Equal(written, File.ReadAllText(aside));
+    }
+
     [Fact]
     public void A_missing_node_or_key_loads_the_start_state_and_a_corrupt_count_is_logged_and_loads_as_missing()
     {

@@ -86,6 +86,32 @@ public sealed class LevelLivesTests : IDisposable
         Assert.Equal(TimeSpan.FromMinutes(5), second.Lives.TimeToRestore);
     }
 
+    [Theory]
+    [InlineData("12/31/9999 23:59:59")]
+    [InlineData("01/01/2500 00:00:00")]
+    public void A_saved_level_start_far_ahead_of_the_clock_is_no_level_running_and_costs_nothing(string startTime)
+    {
+        var file = Path.Combine(_folder, SaveManager.Group.Global + ".json");
+        using (var first = new SharedScenesRun(_folder, _device))
+        {
+            first.LoadLevel().Container.Resolve<LevelStartNotifier>().NotifyLevelStarted();
+        }
+
+        var saved = System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllText(file))!;
+        saved[LevelFailureSystem.SaveId]![LevelFailureSystem.StartLevelTimeKey] = startTime;
+        File.WriteAllText(file, saved.ToJsonString());
+
+        using var second = new SharedScenesRun(_folder, _device);
+
+        Assert.False(second.Failure.IsLevelStarted);
+        Assert.Equal(5, second.Lives.Count);
+        var warning = Assert.Single(second.Host.Logs, l => l.Message.StartsWith("[LevelFailureSystem] ", StringComparison.Ordinal));
+        Assert.Equal(LogType.Warning, warning.Type);
+        Assert.EndsWith("lies ahead of the clock; no level is taken as running.", warning.Message);
+        second.Host.AssertNoErrors();
+        Assert.DoesNotContain(startTime, File.ReadAllText(file));
+    }
+
     [Fact]
     public void With_no_life_left_the_starter_does_not_start_the_level()
     {
