@@ -124,22 +124,37 @@ public sealed class ExecutableTests
         }
     }
 
-    [Fact]
-    public void A_program_without_its_packaged_bundles_ends_at_once_with_one_line()
+    [Theory]
+    [InlineData("no bundles", "not found")]
+    [InlineData("no manifest", "not found")]
+    [InlineData("corrupt manifest", "cannot be read: ")]
+    public void A_program_without_its_packaged_bundles_ends_at_once_with_one_line(string damage, string reason)
     {
         var copy = Directory.CreateTempSubdirectory("quillfen-program-");
         var data = Directory.CreateTempSubdirectory("quillfen-data-");
         try
         {
             CopyFolder(AppContext.BaseDirectory, copy.FullName);
-            Directory.Delete(Path.Combine(copy.FullName, "content", "bundles"), recursive: true);
+            var bundles = Path.Combine(copy.FullName, "content", "bundles");
+            switch (damage)
+            {
+                case "no bundles":
+                    Directory.Delete(bundles, recursive: true);
+                    break;
+                case "no manifest":
+                    File.Delete(Path.Combine(bundles, "manifest"));
+                    break;
+                default:
+                    File.WriteAllText(Path.Combine(bundles, "manifest"), "0000\n{\"bundles\": {}}");
+                    break;
+            }
 
             // Without the check it would wait out the bundle time-out (20 s) before its first frame.
             var (exitCode, output, error) = ExecutableRun.RunAt(Path.Combine(copy.FullName, "Quillfen.dll"), TimeSpan.FromSeconds(15), null, "-headless", "-frames=30", "-dataPath=" + data.FullName);
 
             Assert.Equal(66, exitCode);
             var line = Assert.Single((output + error).Split('\n', StringSplitOptions.RemoveEmptyEntries));
-            Assert.StartsWith("Quillfen: the packaged content is missing (", line);
+            Assert.StartsWith("Quillfen: the packaged content is missing (" + Path.Combine(bundles, "manifest") + " " + reason, line);
         }
         finally
         {
