@@ -169,24 +169,21 @@ internal sealed record DesktopOptions
         // Only the bot mode reads these; -botMoves also drives the bot on each level opened otherwise.
         foreach (var botOption in new[] { "botLevels", "botSeed" })
         {
-            if (options.TryGetValue(botOption, out var botValue))
+            if (options.ContainsKey(botOption) && !isBotMode)
             {
-                if (!isBotMode)
-                {
-                    throw new ArgumentException($"-{botOption} is read only by the bot: give -executionMode=Match3Bot as well.");
-                }
-
-                var isNumber = int.TryParse(botValue, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var number);
-                if (botOption == "botLevels" && (!isNumber || number <= 0))
-                {
-                    throw new ArgumentException($"-botLevels needs a positive whole number, not \"{ControlCharacters.Escape(botValue)}\".");
-                }
-
-                if (!isNumber)
-                {
-                    throw new ArgumentException($"-botSeed needs a whole number, not \"{ControlCharacters.Escape(botValue)}\".");
-                }
+                throw new ArgumentException($"-{botOption} is read only by the bot: give -executionMode=Match3Bot as well.");
             }
+        }
+
+        if (options.TryGetValue("botLevels", out var levelsText)
+            && (!int.TryParse(levelsText, NumberStyles.None, CultureInfo.InvariantCulture, out var levels) || levels <= 0))
+        {
+            throw new ArgumentException($"-botLevels needs a positive whole number, not \"{ControlCharacters.Escape(levelsText)}\".");
+        }
+
+        if (options.TryGetValue("botSeed", out var seedText) && !int.TryParse(seedText, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out _))
+        {
+            throw new ArgumentException($"-botSeed needs a whole number, not \"{ControlCharacters.Escape(seedText)}\".");
         }
 
         string? popup = null;

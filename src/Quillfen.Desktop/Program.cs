@@ -51,7 +51,7 @@ internal static class Program
         // Without its packaged bundles the game would wait out the bundle time-out and then start without content.
         if (!PackagedContent.TryCheck(Path.Combine(AppContext.BaseDirectory, "content"), out var missing))
         {
-            Console.Error.WriteLine($"Quillfen: the packaged content is missing ({ControlCharacters.Escape(missing)}); build or publish the program again.");
+            Console.Error.WriteLine($"Quillfen: the packaged content is missing or damaged ({ControlCharacters.Escape(missing)}); build or publish the program again.");
             return NoInput;
         }
 

@@ -154,7 +154,7 @@ public sealed class ExecutableTests
 
             Assert.Equal(66, exitCode);
             var line = Assert.Single((output + error).Split('\n', StringSplitOptions.RemoveEmptyEntries));
-            Assert.StartsWith("Quillfen: the packaged content is missing (" + Path.Combine(bundles, "manifest") + " " + reason, line);
+            Assert.StartsWith("Quillfen: the packaged content is missing or damaged (" + Path.Combine(bundles, "manifest") + " " + reason, line);
         }
         finally
         {
