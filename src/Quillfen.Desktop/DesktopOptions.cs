@@ -1,6 +1,7 @@
 using System.Globalization;
 using Quillfen.Debug;
 using Quillfen.Foundation.Utils;
+using Quillfen.Startup.Execution;
 
 namespace Quillfen.Desktop;
 
@@ -25,6 +26,9 @@ internal sealed record DesktopOptions
 
     /// <summary>The start mode the game's entry scene reads ("Default" or "Match3Bot"); none is the default.</summary>
     public string? ExecutionMode { get; init; }
+
+    /// <summary>The bot's start mode: the bot plays the pack's levels and the program ends on its own.</summary>
+    public bool IsBotMode => ExecutionMode == nameof(GameExecutionArgument.Match3Bot);
 
     /// <summary>Lays the sheet of the UI look over the game, to see every piece of it in the window.</summary>
     public bool UiSample { get; init; }
@@ -75,11 +79,9 @@ internal sealed record DesktopOptions
         // The whole line goes through the game's parser, which rejects an option given twice.
         var options = ExecutionUtils.ParseArguments(string.Join(' ', args));
 
-        var headless = options.TryGetValue("headless", out var headlessValue);
-        if (headless && !string.IsNullOrEmpty(headlessValue))
-        {
-            throw new ArgumentException("-headless takes no value.");
-        }
+        var headless = IsSwitchOn(options, "headless");
+        var printBoard = IsSwitchOn(options, "printBoard");
+        var uiSample = IsSwitchOn(options, "uiSample");
 
         int? frames = null;
         if (options.TryGetValue("frames", out var framesText))
@@ -146,6 +148,44 @@ internal sealed record DesktopOptions
             botMoves = moves;
         }
 
+        string? executionMode = null;
+        if (options.TryGetValue("executionMode", out var modeText))
+        {
+            // The game itself would start its default mode on any other word, and a headless run would never end.
+            if (Array.IndexOf(Enum.GetNames<GameExecutionArgument>(), modeText) < 0)
+            {
+                throw new ArgumentException($"-executionMode needs {string.Join(" or ", Enum.GetNames<GameExecutionArgument>())}, not \"{ControlCharacters.Escape(modeText)}\".");
+            }
+
+            executionMode = modeText;
+        }
+
+        var isBotMode = executionMode == nameof(GameExecutionArgument.Match3Bot);
+        if (isBotMode && level is not null)
+        {
+            throw new ArgumentException("-executionMode=Match3Bot plays the pack's current level and cannot open -level; -level=N -botMoves=M lets the bot play a level.");
+        }
+
+        // Only the bot mode reads these; -botMoves also drives the bot on each level opened otherwise.
+        foreach (var botOption in new[] { "botLevels", "botSeed" })
+        {
+            if (options.ContainsKey(botOption) && !isBotMode)
+            {
+                throw new ArgumentException($"-{botOption} is read only by the bot: give -executionMode=Match3Bot as well.");
+            }
+        }
+
+        if (options.TryGetValue("botLevels", out var levelsText)
+            && (!int.TryParse(levelsText, NumberStyles.None, CultureInfo.InvariantCulture, out var levels) || levels <= 0))
+        {
+            throw new ArgumentException($"-botLevels needs a positive whole number, not \"{ControlCharacters.Escape(levelsText)}\".");
+        }
+
+        if (options.TryGetValue("botSeed", out var seedText) && !int.TryParse(seedText, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out _))
+        {
+            throw new ArgumentException($"-botSeed needs a whole number, not \"{ControlCharacters.Escape(seedText)}\".");
+        }
+
         string? popup = null;
         if (options.TryGetValue("popup", out var popupText))
         {
@@ -177,14 +217,25 @@ internal sealed record DesktopOptions
             Level = level,
             BotMoves = botMoves,
             Popup = popup,
-            ExecutionMode = options.GetValueOrDefault("executionMode"),
-            PrintBoard = options.ContainsKey("printBoard"),
-            UiSample = options.ContainsKey("uiSample"),
+            ExecutionMode = executionMode,
+            PrintBoard = printBoard,
+            UiSample = uiSample,
             Headless = headless,
             Frames = frames,
             ScreenshotPath = screenshot,
             DataPath = dataPath,
             Ignored = ignored,
         };
+    }
+
+    private static bool IsSwitchOn(IReadOnlyDictionary<string, string> options, string name)
+    {
+        if (!options.TryGetValue(name, out var value))
+        {
+            return false;
+        }
+
+        // "-printBoard=0" would otherwise be read as on.
+        return string.IsNullOrEmpty(value) ? true : throw new ArgumentException($"-{name} takes no value.");
     }
 }

@@ -9,6 +9,7 @@ namespace Quillfen.Desktop;
 internal static class Program
 {
     private const int UsageError = 64;
+    private const int NoInput = 66;
     private const int NoDisplay = 69;
     private const int Failure = 70;
 
@@ -47,6 +48,13 @@ internal static class Program
             return UsageError;
         }
 
+        // Without its packaged bundles the game would wait out the bundle time-out and then start without content.
+        if (!PackagedContent.TryCheck(Path.Combine(AppContext.BaseDirectory, "content"), out var missing))
+        {
+            Console.Error.WriteLine($"Quillfen: the packaged content is missing or damaged ({ControlCharacters.Escape(missing)}); build or publish the program again.");
+            return NoInput;
+        }
+
         if (!options.Headless && !DisplayProbe.CanOpenWindow(out var reason))
         {
             Console.Error.WriteLine($"Quillfen: cannot open a window: {ControlCharacters.Escape(reason)}; run with -headless to play without one.");
@@ -70,7 +78,8 @@ internal static class Program
         IDisposable? contentBundles;
         world.Paths = ApplicationPaths.ForUser("Quillfen", options.DataPath);
         using IEngineBackend backend = options.Headless
-            ? new HeadlessBackend(1.0 / 60.0, paceToRealTime: options.Frames is null)
+            // A run without -frames keeps to real time, but for the bot, which ends on its own and is watched by nobody.
+            ? new HeadlessBackend(1.0 / 60.0, paceToRealTime: options.Frames is null && !options.IsBotMode)
             : new RaylibBackend("Quillfen");
 
         Console.CancelKeyPress += (_, e) =>
@@ -115,7 +124,7 @@ internal static class Program
             var session = new SceneObject(world, nameof(DesktopSession));
             session.AddComponent<DesktopSession>().PrintBoard = options.PrintBoard;
             // The bot's start mode reads -botMoves itself.
-            session.GetComponent<DesktopSession>()!.BotMoves = options.ExecutionMode == "Match3Bot" ? null : options.BotMoves;
+            session.GetComponent<DesktopSession>()!.BotMoves = options.IsBotMode ? null : options.BotMoves;
             world.Scenes.DontDestroyOnLoad(session);
             world.Scenes.LoadScene(GameScenes.Entry);
         }

@@ -64,11 +64,50 @@ public sealed class DesktopOptionsTests
     [InlineData("needs a level", "-popup=settings")]
     [InlineData("http or https", "-contentServer=http://127.0.0.1:8080/?v=1")]
     [InlineData("http or https", "-contentServer=https://user:secret@cdn.example.com")]
+    [InlineData("no value", "-printBoard=1")]
+    [InlineData("no value", "-uiSample=1")]
+    [InlineData("no value", "-headless=0")]
+    [InlineData("give -executionMode=Match3Bot as well", "-botLevels=3")]
+    [InlineData("give -executionMode=Match3Bot as well", "-botSeed=7")]
+    [InlineData("give -executionMode=Match3Bot as well", "-level=1", "-botMoves=2", "-botSeed=7")]
+    [InlineData("give -executionMode=Match3Bot as well", "-executionMode=Default", "-botLevels=2")]
+    [InlineData("positive", "-executionMode=Match3Bot", "-botLevels=0")]
+    [InlineData("positive", "-executionMode=Match3Bot", "-botLevels=all")]
+    [InlineData("whole number", "-executionMode=Match3Bot", "-botSeed=x")]
+    [InlineData("cannot open -level", "-executionMode=Match3Bot", "-level=3")]
     public void Invalid_options_are_reported_plainly(string expectedInMessage, params string[] args)
     {
         var error = Assert.Throws<ArgumentException>(() => DesktopOptions.Parse(args));
 
         Assert.Contains(expectedInMessage, error.Message);
+    }
+
+    [Theory]
+    [InlineData("", "-executionMode")]
+    [InlineData("match3bot", "-executionMode=match3bot")]
+    [InlineData("Garbage", "-executionMode=Garbage")]
+    [InlineData("1", "-executionMode=1")]
+    [InlineData("Default,Match3Bot", "-executionMode=Default,Match3Bot")]
+    [InlineData(@"Match3Bot\u001b[2J", "-executionMode=Match3Bot\u001b[2J")]
+    public void A_start_mode_that_is_none_of_the_game_s_is_refused_by_name(string shown, string arg)
+    {
+        var error = Assert.Throws<ArgumentException>(() => DesktopOptions.Parse(["-headless", arg]));
+
+        Assert.Equal($"-executionMode needs Default or Match3Bot, not \"{shown}\".", error.Message);
+    }
+
+    [Theory]
+    [InlineData(null, "-botMoves=3")]
+    [InlineData(null, "-level=2", "-botMoves=3")]
+    [InlineData("Default", "-executionMode=Default", "-level=2", "-botMoves=3")]
+    [InlineData("Match3Bot", "-executionMode=Match3Bot", "-botLevels=3", "-botSeed=-4", "-botMoves=2")]
+    [InlineData("Match3Bot", "/executionMode=Match3Bot", "-printBoard", "-uiSample")]
+    public void The_bot_options_are_read_where_they_play(string? mode, params string[] args)
+    {
+        var options = DesktopOptions.Parse(args);
+
+        Assert.Equal(mode, options.ExecutionMode);
+        Assert.Empty(options.Ignored);
     }
 
     [Fact]

@@ -12,7 +12,11 @@ internal static class ExecutableRun
         RunAt(ExecutablePath, timeout, environment, args);
 
     /// <summary>Runs the executable at <paramref name="executable"/>, such as a copy whose content was changed.</summary>
-    public static (int ExitCode, string Output, string Error) RunAt(string executable, TimeSpan timeout, IDictionary<string, string?>? environment, params string[] args)
+    public static (int ExitCode, string Output, string Error) RunAt(string executable, TimeSpan timeout, IDictionary<string, string?>? environment, params string[] args) =>
+        Dotnet(timeout, environment, [executable, .. args]);
+
+    /// <summary>Runs the dotnet command with <paramref name="args"/>, such as a publish of the program.</summary>
+    public static (int ExitCode, string Output, string Error) Dotnet(TimeSpan timeout, IDictionary<string, string?>? environment, params string[] args)
     {
         var start = new ProcessStartInfo("dotnet")
         {
@@ -21,7 +25,6 @@ internal static class ExecutableRun
             UseShellExecute = false,
             WorkingDirectory = Path.GetTempPath(),
         };
-        start.ArgumentList.Add(executable);
         foreach (var arg in args)
         {
             start.ArgumentList.Add(arg);
@@ -48,7 +51,7 @@ internal static class ExecutableRun
         if (!process.WaitForExit(timeout))
         {
             process.Kill(entireProcessTree: true);
-            throw new TimeoutException($"The executable did not end within {timeout.TotalSeconds} s.");
+            throw new TimeoutException($"dotnet {args[0]} did not end within {timeout.TotalSeconds} s.");
         }
 
         return (process.ExitCode, output.Result, error.Result);

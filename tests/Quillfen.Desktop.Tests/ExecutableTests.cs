@@ -63,6 +63,38 @@ public sealed class ExecutableTests
         }
     }
 
+    [Theory]
+    [InlineData("match3bot")]
+    [InlineData("Garbage")]
+    [InlineData("")]
+    public void A_mistyped_start_mode_ends_headless_with_one_line_and_a_usage_error(string mode)
+    {
+        // No -frames: the normal game started in its place would run headless without end.
+        var (exitCode, output, error) = ExecutableRun.Run(TimeSpan.FromSeconds(30), null, "-headless", "-executionMode=" + mode);
+
+        Assert.Equal(64, exitCode);
+        var line = Assert.Single((output + error).Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.Equal($"Quillfen: -executionMode needs Default or Match3Bot, not \"{mode}\".", line);
+    }
+
+    [Fact]
+    public void A_headless_bot_run_of_three_levels_is_not_held_to_real_time_and_ends_by_itself()
+    {
+        var data = Directory.CreateTempSubdirectory("quillfen-data-");
+        try
+        {
+            // The time-out only catches a run held to real time, which takes over a minute for these levels.
+            var (exitCode, output, error) = ExecutableRun.Run(s_timeout, null, "-executionMode=Match3Bot", "-botLevels=3", "-headless", "-dataPath=" + data.FullName);
+
+            Assert.True(exitCode == 0, error);
+            Assert.Equal(3, Regex.Matches(output, @"Bot level end: (Win|Lose) after \d+ moves").Count);
+        }
+        finally
+        {
+            data.Delete(recursive: true);
+        }
+    }
+
     [Fact]
     public void The_game_reads_its_content_from_the_packaged_bundles_when_the_plain_files_are_gone()
     {
@@ -88,6 +120,80 @@ public sealed class ExecutableTests
         finally
         {
             copy.Delete(recursive: true);
+            data.Delete(recursive: true);
+        }
+    }
+
+    [Theory]
+    [InlineData("no bundles", "not found")]
+    [InlineData("no manifest", "not found")]
+    [InlineData("corrupt manifest", "cannot be read: ")]
+    public void A_program_without_its_packaged_bundles_ends_at_once_with_one_line(string damage, string reason)
+    {
+        var copy = Directory.CreateTempSubdirectory("quillfen-program-");
+        var data = Directory.CreateTempSubdirectory("quillfen-data-");
+        try
+        {
+            CopyFolder(AppContext.BaseDirectory, copy.FullName);
+            var bundles = Path.Combine(copy.FullName, "content", "bundles");
+            switch (damage)
+            {
+                case "no bundles":
+                    Directory.Delete(bundles, recursive: true);
+                    break;
+                case "no manifest":
+                    File.Delete(Path.Combine(bundles, "manifest"));
+                    break;
+                default:
+                    File.WriteAllText(Path.Combine(bundles, "manifest"), "0000\n{\"bundles\": {}}");
+                    break;
+            }
+
+            // Without the check it would wait out the bundle time-out (20 s) before its first frame.
+            var (exitCode, output, error) = ExecutableRun.RunAt(Path.Combine(copy.FullName, "Quillfen.dll"), TimeSpan.FromSeconds(15), null, "-headless", "-frames=30", "-dataPath=" + data.FullName);
+
+            Assert.Equal(66, exitCode);
+            var line = Assert.Single((output + error).Split('\n', StringSplitOptions.RemoveEmptyEntries));
+            Assert.StartsWith("Quillfen: the packaged content is missing or damaged (" + Path.Combine(bundles, "manifest") + " " + reason, line);
+        }
+        finally
+        {
+            copy.Delete(recursive: true);
+            data.Delete(recursive: true);
+        }
+    }
+
+    [Fact]
+    public void A_published_program_carries_its_bundles_and_starts_from_them()
+    {
+        // The program as built for these tests, published without a new build; ReadyToRun is left to a real publish.
+        var output = new DirectoryInfo(AppContext.BaseDirectory.TrimEnd(Path.DirectorySeparatorChar));
+        var root = output;
+        while (root is not null && !File.Exists(Path.Combine(root.FullName, "Quillfen.slnx")))
+        {
+            root = root.Parent;
+        }
+
+        Assert.NotNull(root);
+        var published = Directory.CreateTempSubdirectory("quillfen-published-");
+        var data = Directory.CreateTempSubdirectory("quillfen-data-");
+        try
+        {
+            var project = Path.Combine(root.FullName, "src", "Quillfen.Desktop", "Quillfen.Desktop.csproj");
+            var (publishCode, publishOutput, publishError) = ExecutableRun.Dotnet(
+                TimeSpan.FromMinutes(3), null, "publish", project, "--no-build", "--no-restore", "-c", output.Parent!.Name, "-p:PublishReadyToRun=false", "-o", published.FullName);
+            Assert.True(publishCode == 0, publishOutput + publishError);
+            Assert.True(File.Exists(Path.Combine(published.FullName, "content", "bundles", "manifest")), "no content/bundles/manifest in the published folder");
+
+            var (exitCode, started, error) = ExecutableRun.RunAt(Path.Combine(published.FullName, "Quillfen.dll"), s_timeout, null, "-headless", "-frames=30", "-dataPath=" + data.FullName);
+
+            Assert.True(exitCode == 0, error);
+            Assert.Matches(@"startup: first frame after \d+ ms", started);
+            Assert.DoesNotContain("Packaged manifest is not loaded", started + error);
+        }
+        finally
+        {
+            published.Delete(recursive: true);
             data.Delete(recursive: true);
         }
     }
@@ -130,6 +236,8 @@ public sealed class ExecutableTests
     [InlineData("-frames=none")]
     [InlineData("-headless", "-frames=2", "-level=NoSuchLevel")]
     [InlineData("-headless", "-frames=2", "-contentServer=ftp://127.0.0.1/content")]
+    [InlineData("-headless", "-frames=2", "-printBoard=1")]
+    [InlineData("-headless", "-frames=2", "-botLevels=3")]
     public void Invalid_options_end_with_a_usage_error(params string[] args)
     {
         var (exitCode, _, error) = ExecutableRun.Run(s_timeout, null, args);
@@ -190,6 +298,7 @@ public sealed class ExecutableTests
     [InlineData(@"x\ny", "-headless", "-frames=2", "-bad{0}")]
     [InlineData(@"\u009b31m", "-headless", "-frames={0}")]
     [InlineData(@"\u001b[31m", "-headless", "-frames=2", "-dataPath=/dev/null/{0}")]
+    [InlineData(@"\u001b[31m", "-headless", "-frames=2", "-executionMode={0}")]
     public void Typed_control_characters_reach_the_terminal_escaped(string escaped, params string[] args)
     {
         var typed = Regex.Unescape(escaped);

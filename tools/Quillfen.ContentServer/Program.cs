@@ -1,8 +1,9 @@
 using System.Globalization;
 using System.Net;
+using System.Runtime.InteropServices;
 using Quillfen.Tools.ContentServer;
 
-// Usage: Quillfen.ContentServer <folder> [--port=N] [--host=ADDRESS] [--settings=FILE]; serves until Ctrl+C.
+// Usage: Quillfen.ContentServer <folder> [--port=N] [--host=ADDRESS] [--settings=FILE]; serves until SIGTERM or Ctrl+C.
 if (args.Length == 0 || args[0].StartsWith("--", StringComparison.Ordinal))
 {
     Console.Error.WriteLine("usage: Quillfen.ContentServer <folder of built bundles> [--port=N] [--host=ADDRESS] [--settings=FILE]");
@@ -37,11 +38,16 @@ foreach (var option in args.Skip(1))
 await using var server = await ContentServer.StartAsync(args[0], port, host, logToConsole: true, settingsPath: settings);
 Console.WriteLine("Serving " + server.Root + " at " + server.BaseAddress);
 using var stop = new CancellationTokenSource();
-Console.CancelKeyPress += (_, e) =>
+
+// A service manager stops the server with SIGTERM, a terminal with Ctrl+C (SIGINT); both end it the same way.
+void Stop(PosixSignalContext context)
 {
-    e.Cancel = true;
+    context.Cancel = true;
     stop.Cancel();
-};
+}
+
+using var onTerminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, Stop);
+using var onInterrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, Stop);
 
 try
 {
@@ -49,7 +55,7 @@ try
 }
 catch (OperationCanceledException)
 {
-    // Ctrl+C.
+    // SIGTERM or Ctrl+C.
 }
 
 return 0;
