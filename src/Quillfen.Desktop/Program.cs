@@ -1,7 +1,7 @@
 using Quillfen.Composition;
 using Quillfen.Engine;
 using Quillfen.Engine.Raylib;
-using Quillfen.Match.Levels;
+using Quillfen.Match.Levels.Building;
 using Quillfen.Startup.Bundles;
 
 namespace Quillfen.Desktop;
@@ -67,7 +67,6 @@ internal static class Program
     private static int Run(DesktopOptions options)
     {
         using var world = new World();
-        IDisposable? contentBundles;
         world.Paths = ApplicationPaths.ForUser("Quillfen", options.DataPath);
         using IEngineBackend backend = options.Headless
             ? new HeadlessBackend(1.0 / 60.0, paceToRealTime: options.Frames is null)
@@ -91,23 +90,26 @@ internal static class Program
 
         BoardTemplates.Register(world, withViews: true);
         GameScenes.RegisterAll(world);
-        contentBundles = LevelLauncher.HoldContentBundles(world, BundleTimeout, skipOutOfDate: options.Level is null);
+        // Let go before the world goes, on every way out: a world torn down with bundles held unloads each with an error.
+        using var contentBundles = LevelLauncher.HoldContentBundles(world, BundleTimeout, skipOutOfDate: options.Level is null);
         if (options.Level is not null)
         {
             // A level named on the command line opens at once, below a stand-in of the global scene.
-            Level level;
             try
             {
-                level = LevelLauncher.Load(world, options.Level);
+                var level = LevelLauncher.Load(world, options.Level);
+                LevelLauncher.Open(world, level, options.BotMoves, seed: 1, options.PrintBoard, options.Popup);
             }
             catch (ArgumentException error)
             {
                 Console.Error.WriteLine("Quillfen: " + ControlCharacters.Escape(error.Message));
-                contentBundles?.Dispose();
                 return UsageError;
             }
-
-            LevelLauncher.Open(world, level, options.BotMoves, seed: 1, options.PrintBoard, options.Popup);
+            catch (LevelRefusedException error)
+            {
+                Console.Error.WriteLine("Quillfen: -level=" + ControlCharacters.Escape(options.Level + ": " + error.Message));
+                return UsageError;
+            }
         }
         else
         {
@@ -130,13 +132,6 @@ internal static class Program
             FrameLimit = options.Frames,
             ScreenshotPath = options.ScreenshotPath,
         };
-        try
-        {
-            return loop.Run();
-        }
-        finally
-        {
-            contentBundles?.Dispose();
-        }
+        return loop.Run();
     }
 }
