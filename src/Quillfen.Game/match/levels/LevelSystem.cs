@@ -339,7 +339,7 @@ public sealed partial class LevelSystem : BaseBehaviour, ICurrentLevelInfoProvid
         }
         catch (LevelRefusedException refusal)
         {
-            EngineLog.Error("[LevelSystem] " + refusal.Message, this);
+            // The failed process logs it: one line naming the level, its file and the field.
             return Failed(refusal);
         }
 

@@ -148,7 +148,7 @@ public sealed class Match3LevelStarter : BaseBehaviour, IInjectable, IDisposable
         }
 
         LevelLoad = process;
-        // The level system has told of a refused level in its own line.
+        // A refused level is logged by the failed load already, naming the level and the field.
         process.DoWhenErrorOccured(error =>
         {
             if (error is not LevelRefusedException)
