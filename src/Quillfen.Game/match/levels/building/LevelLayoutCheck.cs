@@ -97,7 +97,7 @@ public static class LevelLayoutCheck
                 return "_levelLayout is " + KindOf(root) + ", not an object";
             }
 
-            return FindGridProblem(root, ids) ?? FindGenerationProblem(root, ids) ?? FindZonesProblem(root, ids);
+            return FindShapeProblem(root, string.Empty) ?? FindGridProblem(root, ids) ?? FindGenerationProblem(root, ids) ?? FindZonesProblem(root, ids);
         }
     }
 
@@ -242,9 +242,17 @@ public static class LevelLayoutCheck
         switch (element.ValueKind)
         {
             case JsonValueKind.Object:
-                if (IsPosition(element) && TryReadPosition(element, out var x, out var y) && (x < 0 || x >= width || y < 0 || y >= height))
+                if (IsPosition(element))
                 {
-                    return path + " (" + x + ", " + y + ") is outside the " + width + " × " + height + " grid";
+                    if (!TryReadPosition(element, out var x, out var y))
+                    {
+                        return path + " is not a place {\"x\", \"y\"} of two whole numbers";
+                    }
+
+                    if (x < 0 || x >= width || y < 0 || y >= height)
+                    {
+                        return path + " (" + x + ", " + y + ") is outside the " + width + " × " + height + " grid";
+                    }
                 }
 
                 foreach (var member in element.EnumerateObject())
@@ -261,6 +269,45 @@ public static class LevelLayoutCheck
                 foreach (var item in element.EnumerateArray())
                 {
                     if (FindPositionProblem(item, path + "[" + index++ + "]", width, height) is { } problem)
+                    {
+                        return problem;
+                    }
+                }
+
+                return null;
+            default:
+                return null;
+        }
+    }
+
+    // The layout's readers take 32-bit whole numbers, and made objects with their kind; anything else fails the read of the whole level.
+    private static string? FindShapeProblem(JsonElement element, string path)
+    {
+        switch (element.ValueKind)
+        {
+            case JsonValueKind.Number:
+                return element.TryGetInt32(out _) ? null : path.TrimStart('/') + " is " + element.GetRawText() + ", not a whole number of 32 bits";
+            case JsonValueKind.Object:
+                // A made object is read as {"Factory", "Object"}; without its kind the reader fails.
+                if (element.TryGetProperty("Object", out _) && !element.TryGetProperty("Factory", out _))
+                {
+                    return path.TrimStart('/') + "/Factory is missing";
+                }
+
+                foreach (var member in element.EnumerateObject())
+                {
+                    if (FindShapeProblem(member.Value, path + "/" + member.Name) is { } problem)
+                    {
+                        return problem;
+                    }
+                }
+
+                return null;
+            case JsonValueKind.Array:
+                var index = 0;
+                foreach (var item in element.EnumerateArray())
+                {
+                    if (FindShapeProblem(item, path + "[" + index++ + "]") is { } problem)
                     {
                         return problem;
                     }
@@ -314,10 +361,14 @@ public static class LevelLayoutCheck
         }
 
         if (!made || !chipRule.TryGetProperty("Object", out var data) || data.ValueKind != JsonValueKind.Object
-            || !data.TryGetProperty("chipWeights", out var weights) || weights.ValueKind != JsonValueKind.Object
-            || !weights.TryGetProperty("Items", out var items) || items.ValueKind != JsonValueKind.Array)
+            || !data.TryGetProperty("chipWeights", out var weights))
         {
             return null;
+        }
+
+        if (weights.ValueKind != JsonValueKind.Object || !weights.TryGetProperty("Items", out var items) || items.ValueKind != JsonValueKind.Array)
+        {
+            return path + "/Object/chipWeights/Items is missing or not an array";
         }
 
         var index = 0;
@@ -368,6 +419,7 @@ public static class LevelLayoutCheck
         return null;
     }
 
+    // A place has "x", "y" or both and nothing else; one that lost a member is still a place, and a broken one.
     private static bool IsPosition(JsonElement element)
     {
         var count = 0;
@@ -381,7 +433,7 @@ public static class LevelLayoutCheck
             count++;
         }
 
-        return count == 2;
+        return count > 0;
     }
 
     private static bool TryReadPosition(JsonElement element, out int x, out int y)
