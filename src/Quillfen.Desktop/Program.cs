@@ -1,6 +1,7 @@
 using Quillfen.Composition;
 using Quillfen.Engine;
 using Quillfen.Engine.Raylib;
+using Quillfen.Match.Levels;
 using Quillfen.Match.Levels.Building;
 using Quillfen.Startup.Bundles;
 
@@ -95,15 +96,20 @@ internal static class Program
         if (options.Level is not null)
         {
             // A level named on the command line opens at once, below a stand-in of the global scene.
+            Level level;
             try
             {
-                var level = LevelLauncher.Load(world, options.Level);
-                LevelLauncher.Open(world, level, options.BotMoves, seed: 1, options.PrintBoard, options.Popup);
+                level = LevelLauncher.Load(world, options.Level);
             }
             catch (ArgumentException error)
             {
                 Console.Error.WriteLine("Quillfen: " + ControlCharacters.Escape(error.Message));
                 return UsageError;
+            }
+
+            try
+            {
+                LevelLauncher.Open(world, level, options.BotMoves, seed: 1, options.PrintBoard, options.Popup);
             }
             catch (LevelRefusedException error)
             {
