@@ -15,6 +15,7 @@ using Quillfen.Match.Briefing;
 using Quillfen.Match.Grid;
 using Quillfen.Match.LevelCompletion;
 using Quillfen.Match.Levels;
+using Quillfen.Match.Levels.Building;
 using Quillfen.Match.Requirements;
 using Quillfen.Match3;
 using Quillfen.Inventory;
@@ -40,8 +41,26 @@ internal static class LevelLauncher
     /// The level an option names: N, the N-th level of the pack (1-based); a test level's name; or a content path.
     /// None opens the pack's first level (the first test level where the content has no pack).
     /// </summary>
-    /// <exception cref="ArgumentException">The option names no level there is, in a sentence for the command line.</exception>
+    /// <exception cref="ArgumentException">
+    /// The option names no level there is, a file that is not a level, or a level that cannot be played, in a sentence
+    /// for the command line.
+    /// </exception>
     public static Level Load(World world, string? name)
+    {
+        try
+        {
+            var level = Find(world, name);
+            LevelLayoutCheck.ThrowIfRefused(level, world.Assets.Load<LevelBuilderOriginsFactory>(Match3Scene.OriginsFactoryPath));
+            return level;
+        }
+        catch (Exception error) when (error is DataAssetException or LevelRefusedException)
+        {
+            // The message names the file and the field already; the stack trace tells a player nothing.
+            throw new ArgumentException("-level=" + name + ": " + error.Message, error);
+        }
+    }
+
+    private static Level Find(World world, string? name)
     {
         if (string.IsNullOrEmpty(name) && world.Assets.Exists(PackPath))
         {
@@ -132,6 +151,7 @@ internal static class LevelLauncher
     }
 
     /// <summary>Opens the level; the project is the one <see cref="HoldContentBundles"/> set up.</summary>
+    /// <exception cref="LevelRefusedException">The level's board was not built.</exception>
     public static void Open(World world, Level level, int? botMoves, int seed, bool printBoard = false, string? popup = null)
     {
         var dependencies = DataAsset.Create<LoadingDependenciesData>();
@@ -220,6 +240,14 @@ internal static class LevelLauncher
         Initialise(scene);
 
         var context = (SceneContext)SceneUtils.FindSceneRoot(scene, SceneRootType.Context)!.SceneObject.GetComponent<Context>()!;
+
+        // A layout that passed the check can still fail a stage's own reading; an empty board is no level to play.
+        var builder = context.Container.Resolve<LevelBuilder>();
+        if (!builder.IsLevelLoaded)
+        {
+            throw new LevelRefusedException(level, builder.BuildError?.Message ?? "the board was not built");
+        }
+
         var camera = world.MainCamera!.SceneObject;
         if (printBoard)
         {

@@ -2,6 +2,7 @@ using Quillfen.Composition;
 using Quillfen.Engine;
 using Quillfen.Engine.Raylib;
 using Quillfen.Match.Levels;
+using Quillfen.Match.Levels.Building;
 using Quillfen.Startup.Bundles;
 
 namespace Quillfen.Desktop;
@@ -75,7 +76,6 @@ internal static class Program
     private static int Run(DesktopOptions options)
     {
         using var world = new World();
-        IDisposable? contentBundles;
         world.Paths = ApplicationPaths.ForUser("Quillfen", options.DataPath);
         using IEngineBackend backend = options.Headless
             // A run without -frames keeps to real time, but for the bot, which ends on its own and is watched by nobody.
@@ -100,7 +100,8 @@ internal static class Program
 
         BoardTemplates.Register(world, withViews: true);
         GameScenes.RegisterAll(world);
-        contentBundles = LevelLauncher.HoldContentBundles(world, BundleTimeout, skipOutOfDate: options.Level is null);
+        // Let go before the world goes, on every way out: a world torn down with bundles held unloads each with an error.
+        using var contentBundles = LevelLauncher.HoldContentBundles(world, BundleTimeout, skipOutOfDate: options.Level is null);
         if (options.Level is not null)
         {
             // A level named on the command line opens at once, below a stand-in of the global scene.
@@ -112,11 +113,18 @@ internal static class Program
             catch (ArgumentException error)
             {
                 Console.Error.WriteLine("Quillfen: " + ControlCharacters.Escape(error.Message));
-                contentBundles?.Dispose();
                 return UsageError;
             }
 
-            LevelLauncher.Open(world, level, options.BotMoves, seed: 1, options.PrintBoard, options.Popup);
+            try
+            {
+                LevelLauncher.Open(world, level, options.BotMoves, seed: 1, options.PrintBoard, options.Popup);
+            }
+            catch (LevelRefusedException error)
+            {
+                Console.Error.WriteLine("Quillfen: -level=" + ControlCharacters.Escape(options.Level + ": " + error.Message));
+                return UsageError;
+            }
         }
         else
         {
@@ -139,13 +147,6 @@ internal static class Program
             FrameLimit = options.Frames,
             ScreenshotPath = options.ScreenshotPath,
         };
-        try
-        {
-            return loop.Run();
-        }
-        finally
-        {
-            contentBundles?.Dispose();
-        }
+        return loop.Run();
     }
 }

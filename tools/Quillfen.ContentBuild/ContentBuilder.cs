@@ -23,6 +23,12 @@ public static class ContentBuilder
             throw new InvalidDataException("A bundle would be named like the manifest file '" + manifestFileName + "'");
         }
 
+        // Nothing is written while a level would be refused by the game.
+        if (ContentLevels.FindProblems(contentRoot, plans.SelectMany(plan => plan.Files)) is { Count: > 0 } problems)
+        {
+            throw new InvalidDataException(string.Join(Environment.NewLine, problems));
+        }
+
         // Whole seconds: the file form keeps no fraction, and the server's time is compared with the file's.
         var time = new DateTime(lastModifiedTimeUtc.Ticks - (lastModifiedTimeUtc.Ticks % TimeSpan.TicksPerSecond), DateTimeKind.Utc);
         var manifest = new Manifest(applicationVersion, time) { Revision = revision };

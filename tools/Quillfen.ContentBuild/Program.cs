@@ -28,7 +28,12 @@ public static class Program
         }
         catch (Exception exception) when (exception is InvalidDataException or IOException or UnauthorizedAccessException or ArgumentException)
         {
-            Console.Error.WriteLine("[ContentBuild] " + exception.Message);
+            // One line per fault, such as each level that cannot be played.
+            foreach (var line in exception.Message.Split(Environment.NewLine))
+            {
+                Console.Error.WriteLine("[ContentBuild] " + line);
+            }
+
             return DataError;
         }
     }

@@ -43,7 +43,7 @@ namespace Quillfen.Match3;
 public static class Match3Scene
 {
     public const string Path = "Assets/Scenes/Match3" + SceneManager.SceneFileExtension;
-    public const string OriginsFactoryPath = "match/levels/LevelBuilderOriginsFactory";
+    public const string OriginsFactoryPath = LevelBuilderOriginsFactory.ContentPath;
     public const string ImpactTypesFolder = "match/impacts/";
     public const string RequirementHelpersContainerName = "RequirementHelpersContainer";
     public const string ControlsFolder = "match/controls/";

@@ -6,6 +6,7 @@ using Quillfen.Foundation.Flow;
 using Quillfen.Foundation.Resources;
 using Quillfen.Frame.Injection;
 using Quillfen.Frame.Mechanisms;
+using Quillfen.Match.Levels.Building;
 using Quillfen.SceneLoading;
 
 namespace Quillfen.Match.Levels;
@@ -168,6 +169,7 @@ public sealed partial class LevelSystem : BaseBehaviour, ICurrentLevelInfoProvid
         var process = new SequentialAsyncProcess(new Func<BaseAsyncProcess?>[]
         {
             () => LoadLevelAsset(reference, out requested),
+            () => CheckLevel(requested),
             () => LoadLevelScene(loadingScreenType),
         });
 
@@ -321,6 +323,27 @@ public sealed partial class LevelSystem : BaseBehaviour, ICurrentLevelInfoProvid
         }
 
         return handle.LoadProcess ?? CompletedAsyncProcess.Instance;
+    }
+
+    // A level whose board would not build is refused before its scene replaces the one the player is in.
+    private BaseAsyncProcess CheckLevel(CurrentLevelInfo? requested)
+    {
+        if (requested?.Level is not { } level || !World.Assets.Exists(LevelBuilderOriginsFactory.ContentPath))
+        {
+            return CompletedAsyncProcess.Instance;
+        }
+
+        try
+        {
+            LevelLayoutCheck.ThrowIfRefused(level, World.Assets.Load<LevelBuilderOriginsFactory>(LevelBuilderOriginsFactory.ContentPath));
+        }
+        catch (LevelRefusedException refusal)
+        {
+            // The failed process logs it: one line naming the level, its file and the field.
+            return Failed(refusal);
+        }
+
+        return CompletedAsyncProcess.Instance;
     }
 
     private BaseAsyncProcess LoadLevelScene(LoadingSystem.LoadingScreenType loadingScreenType)

@@ -2,7 +2,9 @@ using Quillfen.Foundation.Resources;
 using Quillfen.Engine;
 using Quillfen.Match;
 using Quillfen.Match.Levels;
+using Quillfen.Match.Levels.Building;
 using Quillfen.SceneLoading;
+using Quillfen.Testing;
 
 namespace Quillfen.Game.Tests.Match.Levels;
 
@@ -128,6 +130,33 @@ public sealed class LevelSystemTests
 
         Assert.NotNull(process.Error);
         Assert.Null(run.Loading.SingleScene);
+    }
+
+    [Fact]
+    public void A_level_of_the_pack_whose_board_would_not_build_is_refused_in_one_line_and_the_player_stays_where_they_were()
+    {
+        const string first = "match/levels/main/Level01";
+        using var run = new LevelPackRun(pack: world =>
+        {
+            var text = File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "content", first + ".json")).Replace(@"\""width\"":7", @"\""width\"":0", StringComparison.Ordinal);
+            world.Assets.Overlay = new MemoryDataAssetFiles(world.Assets.Overlay).Add(first, text);
+            return world.Assets.Load<LevelPack>(LevelPackRun.PackPath);
+        });
+        var loading = 0;
+        run.Levels.LevelLoading += () => loading++;
+
+        var process = run.Levels.LoadCurrentLevelScene(Screen);
+        run.Host.RunUntil(() => process.Error is not null || process.IsCompleted, 60);
+
+        Assert.IsType<LevelRefusedException>(process.Error);
+        Assert.Equal(0, loading);
+        Assert.Null(run.Loading.SingleScene);
+        var error = Assert.Single(run.Host.Errors);
+        Assert.Contains("Error while building level 'Level01' (match/levels/main/Level01.json): GridSystem/width is 0, not 1 to 24", error.Message);
+
+        // Nothing of the refused level stays behind: the pack's current level is the current one, and can be asked for again.
+        Assert.Same(run.Controller.CurrentLevelInfo, run.Levels.CurrentLevelInfo);
+        Assert.NotNull(run.Levels.LoadCurrentLevelScene(Screen));
     }
 
     [Fact]

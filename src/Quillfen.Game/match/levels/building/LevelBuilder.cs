@@ -30,6 +30,9 @@ public sealed class LevelBuilder : BaseBehaviour, IObjectLifetimeOrderProvider, 
     /// <summary>True once a build has ended without error.</summary>
     public bool IsLevelLoaded { get; private set; }
 
+    /// <summary>Why the last read or build of a level failed; none after one that ended well.</summary>
+    public Exception? BuildError { get; private set; }
+
     /// <summary>The stages in the order they run.</summary>
     public IEnumerable<ILevelBuildStage> BuildStages => _buildStages.Values;
 
@@ -73,6 +76,7 @@ public sealed class LevelBuilder : BaseBehaviour, IObjectLifetimeOrderProvider, 
     {
         ArgumentNullException.ThrowIfNull(level);
         _synchronizedLevel = null;
+        BuildError = null;
         try
         {
             var state = CreateState(level.LevelLayout);
@@ -86,6 +90,7 @@ public sealed class LevelBuilder : BaseBehaviour, IObjectLifetimeOrderProvider, 
             // A layout read in part would build a board that is not the level's, so nothing of it is built.
             EngineLog.Error("Error while sync level '" + level.Name + "'", level);
             EngineLog.Exception(error, level);
+            BuildError = error;
             return false;
         }
 
@@ -102,6 +107,7 @@ public sealed class LevelBuilder : BaseBehaviour, IObjectLifetimeOrderProvider, 
         {
             EngineLog.Error("Error while building level '" + level.Name + "'", level);
             EngineLog.Error("[LevelBuilder] The level's layout was not read; the build is skipped.", level);
+            BuildError ??= new InvalidOperationException("[LevelBuilder] The level's layout was not read; the build is skipped.");
             return false;
         }
 
@@ -122,10 +128,12 @@ public sealed class LevelBuilder : BaseBehaviour, IObjectLifetimeOrderProvider, 
         {
             EngineLog.Error("Error while building level '" + level.Name + "'", level);
             EngineLog.Exception(error, level);
+            BuildError = error;
             return false;
         }
 
         _synchronizedLevel = null;
+        BuildError = null;
         IsLevelLoaded = true;
         LevelLoaded?.Invoke();
         return true;

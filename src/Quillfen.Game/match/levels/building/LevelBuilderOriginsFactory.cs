@@ -10,6 +10,9 @@ public sealed partial class LevelBuilderOriginsFactory : DataAsset
 {
     public const int OriginIdDefaultValue = -1;
 
+    /// <summary>Where the game's table lies in the content.</summary>
+    public const string ContentPath = "match/levels/LevelBuilderOriginsFactory";
+
     [Serialized]
     private List<Origin> _originsDictionary = new();
 

@@ -4,6 +4,7 @@ using Quillfen.Foundation.Resources;
 using Quillfen.Frame.Injection;
 using Quillfen.Match.Briefing;
 using Quillfen.Match.LevelCompletion;
+using Quillfen.Match.Levels.Building;
 using Quillfen.Popups;
 using Quillfen.SceneLoading;
 
@@ -147,6 +148,13 @@ public sealed class Match3LevelStarter : BaseBehaviour, IInjectable, IDisposable
         }
 
         LevelLoad = process;
-        process.DoWhenErrorOccured(error => EngineLog.Error(LoadFailedError + error.Message, this));
+        // A refused level is logged by the failed load already, naming the level and the field.
+        process.DoWhenErrorOccured(error =>
+        {
+            if (error is not LevelRefusedException)
+            {
+                EngineLog.Error(LoadFailedError + error.Message, this);
+            }
+        });
     }
 }
