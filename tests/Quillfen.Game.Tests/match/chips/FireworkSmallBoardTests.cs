@@ -1,3 +1,5 @@
+using Quillfen.Match.View.Firework;
+
 namespace Quillfen.Game.Tests.Match.Chips;
 
 /// <summary>
@@ -23,6 +25,32 @@ public sealed class FireworkSmallBoardTests
 
         Assert.Equal(expected, string.Join(" ", fireworks.LaunchedText.Split(' ', StringSplitOptions.RemoveEmptyEntries).Order()));
         Assert.True(fireworks.Chip.IsDestroyed || fireworks.Chip.Cell is null, "the firework is still on the board");
+        fireworks.Host.AssertNoErrors();
+    }
+
+    // The view flies one missile per target; the missiles without one stay on the body. The field is unsettled once,
+    // from the first missile's flight to the last one's landing, however the flights overlap.
+    [Theory]
+    [InlineData("F R G", 1f, 2)]
+    [InlineData("F R R G", 0f, 1)]
+    [InlineData("F R R G", 1f, 3)]
+    public void The_firework_view_flies_one_missile_per_target_and_unsettles_the_field_once(string board, float goalChance, int targets)
+    {
+        using var fireworks = new FireworkBoard(board, withViews: true);
+        fireworks.SetGoalChance(goalChance);
+        var view = fireworks.Chip.Presenter!.GetComponent<FireworkChipPresenter>()!;
+        var changes = new List<string>();
+        view.Destabilized += () => changes.Add("destabilized");
+        view.Stabilized += () => changes.Add("stabilized");
+        fireworks.Activate();
+        fireworks.Watchdog.Settle();
+        fireworks.Host.Step(60);
+
+        Assert.Equal(targets, fireworks.Launched.Distinct().Count());
+        var flown = view.Missiles.Select((m, i) => (m, i)).Where(e => e.m.MissileState != FireworkChipPresenter.FireworkMissileInfo.State.NotLaunched).Select(e => e.i);
+        Assert.Equal(Enumerable.Range(0, targets), flown);
+        Assert.Equal(new[] { "destabilized", "stabilized" }, changes);
+        Assert.True(view.IsDestroyed);
         fireworks.Host.AssertNoErrors();
     }
 }
