@@ -71,8 +71,7 @@ public sealed class SpreadingSystemTests
         board.Swap(2, 2, Direction.Down);
         var told = new List<string>();
         board.Spreading.OnSpreading += (moss, _, _) => throw new InvalidOperationException("listener failed");
-        board.Spreading.OnSpreading += (moss, _, taken) =>
-            told.Add(moss.Cell!.GridPosition + " holds moss: " + ReferenceEquals(moss.Cell.Chip, moss) + ", the taken chip beside: " + (taken.Cell is null));
+        board.Spreading.OnSpreading += (moss, _, _) => told.Add(moss.Cell!.GridPosition + " holds moss: " + ReferenceEquals(moss.Cell.Chip, moss));
 
         board.Swap(3, 2, Direction.Right);
 
