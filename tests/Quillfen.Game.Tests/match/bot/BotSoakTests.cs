@@ -33,6 +33,9 @@ public sealed class BotSoakTests
     [InlineData("BigBucketCookies9x9", 20500)]
     [InlineData("Shuffles5x5", 20700)]
     [InlineData("Bonus9x9", 20900)]
+    [InlineData("GravityCrossing9x9", 21100)]
+    [InlineData("GravityTurns9x9", 21300)]
+    [InlineData("GravityBands9x9", 21500)]
     public void Random_valid_moves_leave_a_sound_board_after_every_settle(string level, int firstSeed)
     {
         var moves = SoakSettings.MovesPerLevel(ShortRunMoves);
@@ -66,6 +69,9 @@ public sealed class BotSoakTests
     [InlineData("BigBucketCookies9x9", 37500)]
     [InlineData("Shuffles5x5", 37700)]
     [InlineData("Bonus9x9", 37900)]
+    [InlineData("GravityCrossing9x9", 38100)]
+    [InlineData("GravityTurns9x9", 38300)]
+    [InlineData("GravityBands9x9", 38500)]
     public void Random_moves_with_hammer_strikes_between_them_leave_a_sound_board(string level, int seed)
     {
         using var soak = new BotSoak(level, SoakSettings.Seed(seed), boosterUseChance: 0.25f);
@@ -95,6 +101,9 @@ public sealed class BotSoakTests
     [InlineData("BigBucketCookies9x9")]
     [InlineData("Shuffles5x5")]
     [InlineData("Bonus9x9")]
+    [InlineData("GravityCrossing9x9")]
+    [InlineData("GravityTurns9x9")]
+    [InlineData("GravityBands9x9")]
     public void The_bot_plays_500_moves_on_every_test_level_with_no_soft_lock(string level)
     {
         using var soak = new BotSoak(level, SoakSettings.Seed(500));

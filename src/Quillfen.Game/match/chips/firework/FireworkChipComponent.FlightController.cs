@@ -73,7 +73,7 @@ public sealed partial class FireworkChipComponent
             }
         }
 
-        /// <summary>At most three targets: goal candidates kept by their draw, then random cells.</summary>
+        /// <summary>At most three targets: goal candidates kept by their draw, then random suitable cells.</summary>
         public FixedSizeContainer<Target> FindTargets()
         {
             var targets = new FixedSizeContainer<Target>(MissilesNumber, uniqueItems: false);
@@ -223,7 +223,9 @@ public sealed partial class FireworkChipComponent
                 var zoneCount = _gridSystem!.CellsCountInCurrentZone;
                 while (!targets.IsFilled)
                 {
-                    var cell = WalkRandomCells(cellsToSkip, suitableOnly: true, zoneCount) ?? WalkRandomCells(cellsToSkip, suitableOnly: false, zoneCount);
+                    // No suitable cell left: that missile is not sent. An empty, busy or skipped cell (the firework's
+                    // own among them) is never aimed at.
+                    var cell = WalkRandomCells(cellsToSkip, zoneCount);
                     if (cell is null)
                     {
                         break;
@@ -240,14 +242,14 @@ public sealed partial class FireworkChipComponent
             }
         }
 
-        // Suitable: a stable cell whose chip the missile can hit; else any cell not skipped.
-        private bool IsAccepted(CellComponent cell, HashSet<CellComponent> cellsToSkip, bool suitableOnly) =>
-            !cellsToSkip.Contains(cell) && (!suitableOnly || (cell.Chip is { } chip && cell.IsStable && chip.StatusController.CanBeImpacted(_impactType)));
+        // Suitable: a stable cell, not skipped, whose chip the missile can hit.
+        private bool IsAccepted(CellComponent cell, HashSet<CellComponent> cellsToSkip) =>
+            !cellsToSkip.Contains(cell) && cell.Chip is { } chip && cell.IsStable && chip.StatusController.CanBeImpacted(_impactType);
 
         // Random draws over the grid until every cell of the zone is visited. The draws are bounded: a zone whose cell
         // count disagrees with the cells the draws can reach would otherwise keep drawing for ever; past the bound the
         // zone's cells not yet visited are tried in their order.
-        private CellComponent? WalkRandomCells(HashSet<CellComponent> cellsToSkip, bool suitableOnly, int zoneCount)
+        private CellComponent? WalkRandomCells(HashSet<CellComponent> cellsToSkip, int zoneCount)
         {
             var grid = _gridSystem!;
             var visited = _visitedCells ?? new HashSet<CellComponent>();
@@ -264,7 +266,7 @@ public sealed partial class FireworkChipComponent
                         continue;
                     }
 
-                    if (IsAccepted(cell, cellsToSkip, suitableOnly))
+                    if (IsAccepted(cell, cellsToSkip))
                     {
                         return cell;
                     }
@@ -277,7 +279,7 @@ public sealed partial class FireworkChipComponent
 
                 foreach (var cell in grid.CellsInCurrentZone)
                 {
-                    if (visited.Add(cell) && IsAccepted(cell, cellsToSkip, suitableOnly))
+                    if (visited.Add(cell) && IsAccepted(cell, cellsToSkip))
                     {
                         return cell;
                     }

@@ -243,9 +243,32 @@ public sealed partial class SpreadingSystem : BaseBehaviour, IInjectable, IInita
         }
 
         var spreadingChip = _generationSystem.InstantiateChip(_templateToSpread, System.Numerics.Vector2.Zero);
-        OnSpreading?.Invoke(spreadingChip, spreaderChip, chipToReplace);
         cell.ChipContainer.Chip = spreadingChip;
+
+        // Told once the new chip stands in its cell and before it wraps the old one, so that a view can hold the
+        // wrapping; a listener that throws must not leave the move half done.
+        RaiseSpreading(spreadingChip, spreaderChip, chipToReplace);
         cell.InsertChip(chipToReplace, GenerationSystem.GenerationSource.Instantiation);
+    }
+
+    private void RaiseSpreading(ChipComponent spreadingChip, ChipComponent spreaderChip, ChipComponent chipToReplace)
+    {
+        if (OnSpreading is not { } handlers)
+        {
+            return;
+        }
+
+        foreach (var handler in handlers.GetInvocationList())
+        {
+            try
+            {
+                ((SpreadingCallback)handler)(spreadingChip, spreaderChip, chipToReplace);
+            }
+            catch (Exception e)
+            {
+                EngineLog.Error("[SpreadingSystem] A spreading listener failed: " + e, this);
+            }
+        }
     }
 
     private void OnSpreadingLocked(Spreader spreader) => _lockedSpreaders.Add(spreader);

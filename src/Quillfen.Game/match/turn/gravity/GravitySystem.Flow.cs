@@ -153,7 +153,15 @@ public sealed partial class GravitySystem
             return true;
         }
 
-        return _enableSideFalling && checkSides && (direction == Rotate45CW(gravity) || direction == Rotate45CCW(gravity));
+        // A diagonal fall must also come from the target's upstream ±45°: by the source's gravity alone two cells
+        // at right angles would each feed the other, and a chip would bounce between them for ever.
+        if (!_enableSideFalling || !checkSides || (direction != Rotate45CW(gravity) && direction != Rotate45CCW(gravity)))
+        {
+            return false;
+        }
+
+        var targetGravity = cellTo.Gravity;
+        return targetGravity == gravity || direction == Rotate45CW(targetGravity) || direction == Rotate45CCW(targetGravity);
     }
 
     // True when the walls let the fall through; one wall on one path of a corner does not stop a diagonal fall.

@@ -127,12 +127,14 @@ public sealed partial class FireworkChipPresenter : BaseBehaviour, IFieldDestabi
                 return;
             }
 
+            // Only the edges are told: the turn clock counts one busy view, not each missile of it.
+            var wasStable = _innerAnimatingMissilesNumber == 0;
             _innerAnimatingMissilesNumber = Math.Max(0, value);
-            if (_innerAnimatingMissilesNumber != 0)
+            if (wasStable && _innerAnimatingMissilesNumber != 0)
             {
                 Destabilized?.Invoke();
             }
-            else
+            else if (!wasStable && _innerAnimatingMissilesNumber == 0)
             {
                 Stabilized?.Invoke();
             }

@@ -60,6 +60,29 @@ public sealed class SpreadingSystemTests
         board.Host.AssertNoErrors();
     }
 
+    // A listener of the growth is told once the new moss stands in its cell; one that throws is logged, and neither
+    // the growth nor the swap that set it off is left half done.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_throwing_listener_of_the_growth_is_logged_and_the_moss_still_grows_and_the_board_settles(bool withViews)
+    {
+        using var board = new MossBoard(Board, withViews);
+        board.Swap(2, 2, Direction.Down);
+        var told = new List<string>();
+        board.Spreading.OnSpreading += (moss, _, _) => throw new InvalidOperationException("listener failed");
+        board.Spreading.OnSpreading += (moss, _, _) => told.Add(moss.Cell!.GridPosition + " holds moss: " + ReferenceEquals(moss.Cell.Chip, moss));
+
+        board.Swap(3, 2, Direction.Right);
+
+        Assert.Equal(2, board.Text().Count(c => c == 'M'));
+        var grown = Assert.Single(told);
+        Assert.Contains("holds moss: True", grown);
+        Assert.All(board.Run.Grid.Cells, c => Assert.True(c.IsStable, c.GridPosition + " is still busy"));
+        board.Host.AssertError("listener failed");
+        Assert.Single(board.Host.Errors);
+    }
+
     [Fact]
     public void The_same_seed_on_the_same_board_takes_the_same_cell()
     {

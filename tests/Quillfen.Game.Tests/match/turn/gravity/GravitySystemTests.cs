@@ -215,6 +215,91 @@ public sealed class GravitySystemTests
         board.Host.AssertNoErrors();
     }
 
+    public static TheoryData<string, string, string, string, string> RightAngles => new()
+    {
+        {
+            "right into down, the diagonal leading up-right",
+            """
+            # B
+            A c
+            """,
+            """
+            # v
+            > v
+            """,
+            """
+            # .
+            A B
+            """,
+            """
+            # B
+            . A
+            """
+        },
+        {
+            "left into down, the diagonal leading up-left",
+            """
+            B #
+            c A
+            """,
+            """
+            v #
+            v <
+            """,
+            """
+            . #
+            B A
+            """,
+            """
+            B #
+            A .
+            """
+        },
+        {
+            "right into up, the diagonal leading down-right",
+            """
+            A c
+            # B
+            """,
+            """
+            > ^
+            # ^
+            """,
+            """
+            A B
+            # .
+            """,
+            """
+            . A
+            # B
+            """
+        },
+    };
+
+    // Two cells whose gravities meet at a right angle each lie on the other's diagonal: the chip that does not fall
+    // straight must stay, not bounce between them. Seeds draw either straight source.
+    [Theory]
+    [MemberData(nameof(RightAngles))]
+    public void A_chip_beside_a_cell_at_right_angles_falls_at_most_once_and_the_board_settles(string name, string before, string gravity, string oneDraw, string otherDraw)
+    {
+        var boards = new HashSet<string>();
+        foreach (var seed in new[] { 1, 2, 3, 4, 5, 6, 7, 8 })
+        {
+            using var board = new GravityBoard(before, gravity, seed);
+            board.Start();
+
+            board.HitMarked();
+            board.Watchdog.Settle();
+
+            boards.Add(board.Text());
+            Assert.Equal(new[] { 2 }, board.Random.Draws);
+            board.Host.AssertNoErrors();
+        }
+
+        var expected = new[] { BoardText.Parse(oneDraw).ToString(), BoardText.Parse(otherDraw).ToString() };
+        Assert.True(expected.Order().SequenceEqual(boards.Order()), name + ": " + string.Join(" | ", boards));
+    }
+
     [Fact]
     public void A_chip_falling_several_cells_ends_its_movement_once_after_it_has_come_to_rest()
     {
