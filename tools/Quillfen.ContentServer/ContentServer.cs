@@ -130,9 +130,10 @@ public sealed class ContentServer : IAsyncDisposable
         }
 
         var info = new FileInfo(file);
+        var replaced = faulty ? Faults.Body : null;
         response.StatusCode = StatusCodes.Status200OK;
         response.ContentType = "application/octet-stream";
-        response.ContentLength = info.Length;
+        response.ContentLength = (faulty ? Faults.DeclaredLength : null) ?? replaced?.LongLength ?? info.Length;
         response.Headers.LastModified = info.LastWriteTimeUtc.ToString("R", CultureInfo.InvariantCulture);
         Record(request.Method, path, response.StatusCode);
         if (isHead)
@@ -140,7 +141,7 @@ public sealed class ContentServer : IAsyncDisposable
             return;
         }
 
-        var body = await File.ReadAllBytesAsync(file, context.RequestAborted).ConfigureAwait(false);
+        var body = replaced is not null ? (byte[])replaced.Clone() : await File.ReadAllBytesAsync(file, context.RequestAborted).ConfigureAwait(false);
         if (faulty && Faults.Corrupt && body.Length > 0)
         {
             var middle = body.Length / 2;
@@ -188,10 +189,16 @@ public sealed class ContentServer : IAsyncDisposable
             {
                 await Task.Delay(Timeout.Infinite, token).ConfigureAwait(false);
             }
+
+            if (response.ContentLength != body.LongLength)
+            {
+                // A claimed length the body does not match ends as such a server's would: the connection broken off.
+                context.Abort();
+            }
         }
-        catch (OperationCanceledException)
+        catch (Exception exception) when (exception is OperationCanceledException or InvalidOperationException)
         {
-            // The client went away or the server is stopping.
+            // The client went away, the server is stopping, or more was sent than the length claimed.
             context.Abort();
         }
     }
@@ -206,6 +213,16 @@ public sealed class ContentServer : IAsyncDisposable
         {
             response.StatusCode = forced;
             Record(request.Method, RemoteSettingsPath, forced);
+            return;
+        }
+
+        if (faulty && Faults.Body is { } replaced)
+        {
+            response.StatusCode = StatusCodes.Status200OK;
+            response.ContentType = "application/json";
+            response.ContentLength = Faults.DeclaredLength;
+            Record(request.Method, RemoteSettingsPath, response.StatusCode);
+            await WriteClaimedAsync(context, replaced).ConfigureAwait(false);
             return;
         }
 
@@ -240,6 +257,25 @@ public sealed class ContentServer : IAsyncDisposable
         }
 
         Record(request.Method, RemoteSettingsPath, response.StatusCode);
+    }
+
+    // A body shorter than the length claimed ends with the connection broken off, as such a server's would.
+    private static async Task WriteClaimedAsync(HttpContext context, byte[] body)
+    {
+        try
+        {
+            await context.Response.Body.WriteAsync(body, context.RequestAborted).ConfigureAwait(false);
+            await context.Response.Body.FlushAsync(context.RequestAborted).ConfigureAwait(false);
+        }
+        catch (Exception exception) when (exception is OperationCanceledException or IOException)
+        {
+            // The client went away, as it should when the claim is too much for it.
+        }
+
+        if (context.Response.ContentLength is { } claimed && claimed != body.LongLength)
+        {
+            context.Abort();
+        }
     }
 
     // A path of the folder, or null for anything that is not a file inside it.
