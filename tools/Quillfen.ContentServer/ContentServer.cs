@@ -190,10 +190,10 @@ public sealed class ContentServer : IAsyncDisposable
                 await Task.Delay(Timeout.Infinite, token).ConfigureAwait(false);
             }
 
-            if (response.ContentLength != body.LongLength)
+            if (response.ContentLength > body.LongLength)
             {
-                // A claimed length the body does not match ends as such a server's would: the connection broken off.
-                context.Abort();
+                // A claimed length never reached: the rest just never comes, until the client gives up.
+                await Task.Delay(Timeout.Infinite, token).ConfigureAwait(false);
             }
         }
         catch (Exception exception) when (exception is OperationCanceledException or InvalidOperationException)
@@ -259,21 +259,22 @@ public sealed class ContentServer : IAsyncDisposable
         Record(request.Method, RemoteSettingsPath, response.StatusCode);
     }
 
-    // A body shorter than the length claimed ends with the connection broken off, as such a server's would.
-    private static async Task WriteClaimedAsync(HttpContext context, byte[] body)
+    // Past a body shorter than the length claimed the rest never comes, until the client gives up; a longer one breaks off.
+    private async Task WriteClaimedAsync(HttpContext context, byte[] body)
     {
+        using var linked = CancellationTokenSource.CreateLinkedTokenSource(context.RequestAborted, _stopping.Token);
         try
         {
-            await context.Response.Body.WriteAsync(body, context.RequestAborted).ConfigureAwait(false);
-            await context.Response.Body.FlushAsync(context.RequestAborted).ConfigureAwait(false);
+            await context.Response.Body.WriteAsync(body, linked.Token).ConfigureAwait(false);
+            await context.Response.Body.FlushAsync(linked.Token).ConfigureAwait(false);
+            if (context.Response.ContentLength > body.LongLength)
+            {
+                await Task.Delay(Timeout.Infinite, linked.Token).ConfigureAwait(false);
+            }
         }
-        catch (Exception exception) when (exception is OperationCanceledException or IOException)
+        catch (Exception exception) when (exception is OperationCanceledException or InvalidOperationException or IOException)
         {
-            // The client went away, as it should when the claim is too much for it.
-        }
-
-        if (context.Response.ContentLength is { } claimed && claimed != body.LongLength)
-        {
+            // The client went away, as it should when the claim is too much for it, or more was sent than claimed.
             context.Abort();
         }
     }

@@ -65,8 +65,8 @@ public sealed class ContentServerFaults
     }
 
     /// <summary>
-    /// Claims this "content-length" whatever is sent (a lie the connection's end then shows); null for the true
-    /// length of a file and none for the remote-settings answer.
+    /// Claims this "content-length" whatever is sent: past a shorter body the rest never comes until the client goes, a
+    /// longer one breaks the connection off; null for the true length of a file and none for the remote-settings answer.
     /// </summary>
     public long? DeclaredLength
     {

@@ -91,7 +91,14 @@ public sealed class WebRequestQueueTests : IDisposable
         var sends = new List<double>();
         for (var attempt = 0; attempt <= expectedWaits.Length; attempt++)
         {
-            run.RunUntil(() => run.FakesOf(A).Count == attempt + 1, TimeSpan.FromSeconds(30));
+            // Fakes answer on this thread, so minutes of the clock pass in a few thousand frames without waiting.
+            for (var frame = 0; run.FakesOf(A).Count < attempt + 1; frame++)
+            {
+                Assert.True(frame < 10_000, $"Send {attempt + 1} did not come.");
+                run.Host.Clock.Advance(0.05);
+                run.Step();
+            }
+
             sends.Add(run.Now);
             var failuresBefore = failuresForGood;
             run.LastOf(A).Fail(404);
@@ -102,8 +109,14 @@ public sealed class WebRequestQueueTests : IDisposable
             }
         }
 
-        var waits = sends.Zip(sends.Skip(1), (a, b) => Math.Round(b - a, 1)).ToArray();
-        Assert.Equal(expectedWaits, waits);
+        var waits = sends.Zip(sends.Skip(1), (a, b) => b - a).ToArray();
+        Assert.Equal(expectedWaits.Length, waits.Length);
+        for (var i = 0; i < waits.Length; i++)
+        {
+            // A send goes in the first frame after the wait, and a caller's retry a frame after its failure.
+            Assert.InRange(waits[i], expectedWaits[i], expectedWaits[i] + 0.2);
+        }
+
         Assert.Equal(expectedWaits.Length - Math.Max(1, retryCount) + 2, failuresForGood);
         for (var retry = 1; retry <= expectedWaits.Length; retry++)
         {
