@@ -130,9 +130,10 @@ public sealed class ContentServer : IAsyncDisposable
         }
 
         var info = new FileInfo(file);
+        var replaced = faulty ? Faults.Body : null;
         response.StatusCode = StatusCodes.Status200OK;
         response.ContentType = "application/octet-stream";
-        response.ContentLength = info.Length;
+        response.ContentLength = (faulty ? Faults.DeclaredLength : null) ?? replaced?.LongLength ?? info.Length;
         response.Headers.LastModified = info.LastWriteTimeUtc.ToString("R", CultureInfo.InvariantCulture);
         Record(request.Method, path, response.StatusCode);
         if (isHead)
@@ -140,7 +141,7 @@ public sealed class ContentServer : IAsyncDisposable
             return;
         }
 
-        var body = await File.ReadAllBytesAsync(file, context.RequestAborted).ConfigureAwait(false);
+        var body = replaced is not null ? (byte[])replaced.Clone() : await File.ReadAllBytesAsync(file, context.RequestAborted).ConfigureAwait(false);
         if (faulty && Faults.Corrupt && body.Length > 0)
         {
             var middle = body.Length / 2;
@@ -188,10 +189,16 @@ public sealed class ContentServer : IAsyncDisposable
             {
                 await Task.Delay(Timeout.Infinite, token).ConfigureAwait(false);
             }
+
+            if (response.ContentLength > body.LongLength)
+            {
+                // A claimed length never reached: the rest just never comes, until the client gives up.
+                await Task.Delay(Timeout.Infinite, token).ConfigureAwait(false);
+            }
         }
-        catch (OperationCanceledException)
+        catch (Exception exception) when (exception is OperationCanceledException or InvalidOperationException)
         {
-            // The client went away or the server is stopping.
+            // The client went away, the server is stopping, or more was sent than the length claimed.
             context.Abort();
         }
     }
@@ -206,6 +213,16 @@ public sealed class ContentServer : IAsyncDisposable
         {
             response.StatusCode = forced;
             Record(request.Method, RemoteSettingsPath, forced);
+            return;
+        }
+
+        if (faulty && Faults.Body is { } replaced)
+        {
+            response.StatusCode = StatusCodes.Status200OK;
+            response.ContentType = "application/json";
+            response.ContentLength = Faults.DeclaredLength;
+            Record(request.Method, RemoteSettingsPath, response.StatusCode);
+            await WriteClaimedAsync(context, replaced).ConfigureAwait(false);
             return;
         }
 
@@ -240,6 +257,26 @@ public sealed class ContentServer : IAsyncDisposable
         }
 
         Record(request.Method, RemoteSettingsPath, response.StatusCode);
+    }
+
+    // Past a body shorter than the length claimed the rest never comes, until the client gives up; a longer one breaks off.
+    private async Task WriteClaimedAsync(HttpContext context, byte[] body)
+    {
+        using var linked = CancellationTokenSource.CreateLinkedTokenSource(context.RequestAborted, _stopping.Token);
+        try
+        {
+            await context.Response.Body.WriteAsync(body, linked.Token).ConfigureAwait(false);
+            await context.Response.Body.FlushAsync(linked.Token).ConfigureAwait(false);
+            if (context.Response.ContentLength > body.LongLength)
+            {
+                await Task.Delay(Timeout.Infinite, linked.Token).ConfigureAwait(false);
+            }
+        }
+        catch (Exception exception) when (exception is OperationCanceledException or InvalidOperationException or IOException)
+        {
+            // The client went away, as it should when the claim is too much for it, or more was sent than claimed.
+            context.Abort();
+        }
     }
 
     // A path of the folder, or null for anything that is not a file inside it.

@@ -12,6 +12,8 @@ public sealed class ContentServerFaults
     private volatile bool _corrupt;
     private int _statusCode;
     private long _bytesPerSecond;
+    private long _declaredLength = -1;
+    private volatile byte[]? _body;
 
     /// <summary>Which request paths (as "/platform/version/file") the faults touch; null for all.</summary>
     public Func<string, bool>? AppliesTo
@@ -55,6 +57,23 @@ public sealed class ContentServerFaults
         set => Interlocked.Exchange(ref _bytesPerSecond, value ?? -1);
     }
 
+    /// <summary>Sends these bytes in place of the file or the remote-settings answer; null for off.</summary>
+    public byte[]? Body
+    {
+        get => _body;
+        set => _body = value;
+    }
+
+    /// <summary>
+    /// Claims this "content-length" whatever is sent: past a shorter body the rest never comes until the client goes, a
+    /// longer one breaks the connection off; null for the true length of a file and none for the remote-settings answer.
+    /// </summary>
+    public long? DeclaredLength
+    {
+        get => Read(ref _declaredLength);
+        set => Interlocked.Exchange(ref _declaredLength, value ?? -1);
+    }
+
     /// <summary>Switches every fault off.</summary>
     public void Clear()
     {
@@ -64,6 +83,8 @@ public sealed class ContentServerFaults
         Corrupt = false;
         StatusCode = null;
         BytesPerSecond = null;
+        Body = null;
+        DeclaredLength = null;
     }
 
     internal bool Matches(string path) => _appliesTo?.Invoke(path) ?? true;

@@ -13,13 +13,15 @@ public sealed class HttpClientWebRequest : IWebRequest
     private readonly MainThreadQueue _mainThread;
     private readonly List<KeyValuePair<string, string>> _requestHeaders = new();
     private readonly CancellationTokenSource _cancellation = new();
+    // The largest body taken; a longer one, or one whose "content-length" says so, fails the request.
+    private readonly long _maxBytes;
     private AsyncOperation? _operation;
     private long _downloadedBytes;
     private long _responseCode;
     private Dictionary<string, string>? _responseHeaders;
     private bool _isDisposed;
 
-    internal HttpClientWebRequest(HttpClient client, MainThreadQueue mainThread, string method, string url, string? downloadPath)
+    internal HttpClientWebRequest(HttpClient client, MainThreadQueue mainThread, string method, string url, string? downloadPath, long maxBytes)
     {
         if (!Uri.TryCreate(url, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps))
         {
@@ -31,6 +33,7 @@ public sealed class HttpClientWebRequest : IWebRequest
         Method = method;
         Url = url;
         DownloadPath = downloadPath is null ? null : Path.GetFullPath(downloadPath);
+        _maxBytes = maxBytes;
     }
 
     public string Url { get; }
@@ -132,13 +135,19 @@ public sealed class HttpClientWebRequest : IWebRequest
                 return;
             }
 
+            // The header is the server's word only: refused beyond the limit before a byte is read or anything is allocated.
             var expected = response.Content.Headers.ContentLength;
+            if (expected > _maxBytes)
+            {
+                Post(WebRequestResult.DataProcessingError, TooLarge(_maxBytes, expected), null, null);
+                return;
+            }
+
             await using var body = await response.Content.ReadAsStreamAsync(token).ConfigureAwait(false);
             if (DownloadPath is null)
             {
-                using var memory = expected is > 0 and < int.MaxValue ? new MemoryStream((int)expected.Value) : new MemoryStream();
-                var memoryError = await CopyAsync(body, memory, expected, token).ConfigureAwait(false);
-                Post(memoryError is null ? WebRequestResult.Success : WebRequestResult.DataProcessingError, memoryError, memoryError is null ? memory.ToArray() : null, null);
+                var (data, memoryError) = await ReadToMemoryAsync(body, expected, _maxBytes, read => Interlocked.Add(ref _downloadedBytes, read), token).ConfigureAwait(false);
+                Post(memoryError is null ? WebRequestResult.Success : WebRequestResult.DataProcessingError, memoryError, data, null);
                 return;
             }
 
@@ -190,7 +199,88 @@ public sealed class HttpClientWebRequest : IWebRequest
         }
     }
 
-    // Gives the text of a failed write to the target, or null; errors of the connection are thrown.
+    /// <summary>
+    /// Reads a body whole into memory, never holding more than <paramref name="maxBytes"/> of it: a declared length is
+    /// allocated once, an undeclared one is gathered in chunks up to the limit. Gives the body, or the text of why it was
+    /// refused; errors of the connection, and a body that ends before its declared length, are thrown.
+    /// </summary>
+    internal static async Task<(byte[]? Data, string? Error)> ReadToMemoryAsync(Stream body, long? expected, long maxBytes, Action<int> onRead, CancellationToken token)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegative(maxBytes);
+        ArgumentOutOfRangeException.ThrowIfGreaterThan(maxBytes, Array.MaxLength);
+        if (expected > maxBytes)
+        {
+            return (null, TooLarge(maxBytes, expected));
+        }
+
+        if (expected is { } length)
+        {
+            var data = length == 0 ? Array.Empty<byte>() : new byte[length];
+            var filled = 0;
+            while (filled < data.Length)
+            {
+                var read = await body.ReadAsync(data.AsMemory(filled), token).ConfigureAwait(false);
+                if (read == 0)
+                {
+                    throw new IOException($"The response ended after {filled} of {length} bytes.");
+                }
+
+                filled += read;
+                onRead(read);
+            }
+
+            // A server that sends past its own "content-length" is not trusted with the rest either.
+            var probe = new byte[1];
+            return await body.ReadAsync(probe, token).ConfigureAwait(false) == 0
+                ? (data, null)
+                : (null, $"The response is longer than its content-length of {length} bytes.");
+        }
+
+        var chunks = new List<byte[]>();
+        var total = 0L;
+        var chunk = new byte[(int)Math.Min(BufferSize, maxBytes + 1)];
+        var used = 0;
+        while (true)
+        {
+            var read = await body.ReadAsync(chunk.AsMemory(used), token).ConfigureAwait(false);
+            if (read == 0)
+            {
+                break;
+            }
+
+            used += read;
+            total += read;
+            onRead(read);
+            if (total > maxBytes)
+            {
+                return (null, TooLarge(maxBytes, null));
+            }
+
+            if (used == chunk.Length)
+            {
+                chunks.Add(chunk);
+                chunk = new byte[(int)Math.Min(BufferSize, maxBytes + 1 - total)];
+                used = 0;
+            }
+        }
+
+        var whole = new byte[total];
+        var offset = 0;
+        foreach (var full in chunks)
+        {
+            full.CopyTo(whole, offset);
+            offset += full.Length;
+        }
+
+        chunk.AsSpan(0, used).CopyTo(whole.AsSpan(offset));
+        return (whole, null);
+    }
+
+    internal static string TooLarge(long maxBytes, long? declared) => declared is { } length
+        ? $"The response of {length} bytes is larger than the {maxBytes} bytes allowed."
+        : $"The response is larger than the {maxBytes} bytes allowed.";
+
+    // Gives the text of a failed write to the target or of a body beyond the limit, or null; errors of the connection are thrown.
     private async Task<string?> CopyAsync(Stream body, Stream target, long? expected, CancellationToken token)
     {
         var buffer = new byte[BufferSize];
@@ -200,6 +290,11 @@ public sealed class HttpClientWebRequest : IWebRequest
             if (read == 0)
             {
                 break;
+            }
+
+            if (Interlocked.Read(ref _downloadedBytes) + read > _maxBytes)
+            {
+                return TooLarge(_maxBytes, null);
             }
 
             try

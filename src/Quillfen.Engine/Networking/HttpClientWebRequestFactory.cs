@@ -25,14 +25,24 @@ public sealed class HttpClientWebRequestFactory : IWebRequestFactory, IDisposabl
         };
     }
 
-    public IWebRequest Head(string url) => new HttpClientWebRequest(_client, _mainThread, HttpMethod.Head.Method, url, null);
+    public IWebRequest Head(string url) => new HttpClientWebRequest(_client, _mainThread, HttpMethod.Head.Method, url, null, 0);
 
-    public IWebRequest Get(string url) => new HttpClientWebRequest(_client, _mainThread, HttpMethod.Get.Method, url, null);
+    public IWebRequest Get(string url) => Get(url, IWebRequestFactory.DefaultMaxMemoryBytes);
 
-    public IWebRequest GetFile(string url, string path)
+    public IWebRequest Get(string url, long maxBytes)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegative(maxBytes);
+        ArgumentOutOfRangeException.ThrowIfGreaterThan(maxBytes, Array.MaxLength);
+        return new HttpClientWebRequest(_client, _mainThread, HttpMethod.Get.Method, url, null, maxBytes);
+    }
+
+    public IWebRequest GetFile(string url, string path) => GetFile(url, path, long.MaxValue);
+
+    public IWebRequest GetFile(string url, string path, long maxBytes)
     {
         ArgumentException.ThrowIfNullOrEmpty(path);
-        return new HttpClientWebRequest(_client, _mainThread, HttpMethod.Get.Method, url, path);
+        ArgumentOutOfRangeException.ThrowIfNegative(maxBytes);
+        return new HttpClientWebRequest(_client, _mainThread, HttpMethod.Get.Method, url, path, maxBytes);
     }
 
     public void Dispose() => _client.Dispose();

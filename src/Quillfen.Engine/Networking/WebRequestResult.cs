@@ -12,7 +12,7 @@ public enum WebRequestResult
     /// <summary>The server answered with an error status.</summary>
     ProtocolError = 3,
 
-    /// <summary>The answer arrived but could not be stored (a full disk, a folder that cannot be written).</summary>
+    /// <summary>The answer arrived but could not be stored (a full disk, a folder that cannot be written) or is larger than the request takes.</summary>
     DataProcessingError = 4,
 
     /// <summary>The caller aborted the request.</summary>

@@ -72,7 +72,10 @@ public sealed class CoreInstaller : BaseSceneInstaller
         roster.Service<UserConsentData>();
         roster.Service<FortuneWheelSystem>(FortuneWheelPopupScene.AuthorSystem);
         roster.Bind(c => c.BindInstanceFromMethod<IRemoteSettingsService>(
-            container => new HttpRemoteSettingsService(container.Resolve<IWebRequestFactory>(), RemoteSettingsAddress())));
+            container => new HttpRemoteSettingsService(
+                container.Resolve<IWebRequestFactory>(),
+                RemoteSettingsAddress(),
+                container.ResolveOptional<WebRequestSystem?>()?.MaxRemoteSettingsBytes ?? WebRequestSystem.DefaultMaxRemoteSettingsBytes)));
         roster.Service<RemoteSettingsSystem>();
         roster.Service<ABTestSystem>();
         roster.Service<InstallTimeTracker>();

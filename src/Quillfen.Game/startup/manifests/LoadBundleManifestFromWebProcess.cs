@@ -136,7 +136,7 @@ public sealed class LoadBundleManifestFromWebProcess : BaseAsyncProcess, IInject
             s_logger.LogInfo("[LoadBundleManifestFromWebProcess] Downloading server manifest");
             _manifestLoadError = null;
             var temporaryPath = Path.Combine(_temporaryCachePath!, Path.GetRandomFileName());
-            var get = _webRequestQueue.PushWebRequest(() => _webRequestFactory!.GetFile(url, temporaryPath));
+            var get = _webRequestQueue.PushWebRequest(() => _webRequestFactory!.GetFile(url, temporaryPath, _webRequestQueue.System.MaxManifestBytes));
             IReadOnlyDictionary<string, string>? getHeaders = null;
             get.DoWhenCompleted(() => getHeaders = ReadHeaders(get));
             _webRequestProcess = get;

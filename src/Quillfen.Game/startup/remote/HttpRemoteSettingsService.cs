@@ -2,6 +2,7 @@ using System.Text;
 using System.Text.Json;
 using Quillfen.Core.Logging;
 using Quillfen.Engine.Networking;
+using Quillfen.Startup.Web;
 
 namespace Quillfen.Startup.Remote;
 
@@ -9,7 +10,10 @@ namespace Quillfen.Startup.Remote;
 /// Remote settings asked of the content server: GET "remote-settings" below its address with the user, the
 /// environment and the user's attributes in the query. Without an address every fetch fails at once from the defaults.
 /// </summary>
-/// <remarks>The answer is outside input: anything but the expected shape is a failed fetch, logged without its body.</remarks>
+/// <remarks>
+/// The answer is outside input: anything but the expected shape, text that does not decode, or more than the
+/// answer limit is a failed fetch, logged in one line without its body.
+/// </remarks>
 public sealed class HttpRemoteSettingsService : IRemoteSettingsService
 {
     public const string Endpoint = "remote-settings";
@@ -18,16 +22,23 @@ public sealed class HttpRemoteSettingsService : IRemoteSettingsService
 
     private readonly IWebRequestFactory _factory;
     private readonly string _baseUrl;
+    private readonly long _maxAnswerBytes;
     private string _environmentId = string.Empty;
     private string _userId = string.Empty;
     private IWebRequest? _running;
 
-    public HttpRemoteSettingsService(IWebRequestFactory factory, string? baseUrl)
+    /// <param name="maxAnswerBytes">The longest answer read; a longer one is refused before it is held in memory.</param>
+    public HttpRemoteSettingsService(IWebRequestFactory factory, string? baseUrl, long maxAnswerBytes = WebRequestSystem.DefaultMaxRemoteSettingsBytes)
     {
         ArgumentNullException.ThrowIfNull(factory);
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(maxAnswerBytes);
         _factory = factory;
         _baseUrl = (baseUrl ?? string.Empty).TrimEnd('/');
+        _maxAnswerBytes = maxAnswerBytes;
     }
+
+    /// <summary>The address fetched, without the user's query; empty without a server.</summary>
+    public string Address => _baseUrl.Length == 0 ? string.Empty : _baseUrl + "/" + Endpoint;
 
     public event Action<RemoteSettingsFetchResult>? FetchCompleted;
 
@@ -52,7 +63,7 @@ public sealed class HttpRemoteSettingsService : IRemoteSettingsService
         IWebRequest request;
         try
         {
-            request = _factory.Get(UrlFor(userAttributesJson));
+            request = _factory.Get(UrlFor(userAttributesJson), _maxAnswerBytes);
         }
         catch (ArgumentException error)
         {
@@ -118,15 +129,16 @@ public sealed class HttpRemoteSettingsService : IRemoteSettingsService
 
             return new RemoteSettingsFetchResult(RemoteSettingsOrigin.Remote, RemoteSettingsFetchStatus.Success, assignmentId, values);
         }
-        catch (JsonException)
+        catch (Exception exception) when (exception is JsonException or InvalidOperationException)
         {
+            // Text that does not decode (bytes that are no UTF-8, half a surrogate pair) throws only when a value is read.
             return null;
         }
     }
 
     private string UrlFor(string userAttributesJson)
     {
-        var url = new StringBuilder(_baseUrl).Append('/').Append(Endpoint)
+        var url = new StringBuilder(Address)
             .Append("?userId=").Append(Uri.EscapeDataString(_userId))
             .Append("&attributes=").Append(Uri.EscapeDataString(userAttributesJson));
         if (_environmentId.Length > 0)
@@ -150,7 +162,7 @@ public sealed class HttpRemoteSettingsService : IRemoteSettingsService
         {
             if (request.Result != WebRequestResult.Success)
             {
-                s_logger.LogWarning("Remote settings fetch failed: " + request.Error);
+                s_logger.LogWarning("Remote settings fetch from " + Address + " failed: " + request.Error);
                 Complete(RemoteSettingsFetchResult.Failed(RemoteSettingsOrigin.Remote));
                 return;
             }
@@ -158,7 +170,7 @@ public sealed class HttpRemoteSettingsService : IRemoteSettingsService
             var result = Parse(request.Data);
             if (result is null)
             {
-                s_logger.LogError("Remote settings answer is malformed (" + (request.Data?.Length ?? 0) + " bytes)");
+                s_logger.LogError("Remote settings answer from " + Address + " is malformed (" + (request.Data?.Length ?? 0) + " bytes)");
                 Complete(RemoteSettingsFetchResult.Failed(RemoteSettingsOrigin.Remote));
                 return;
             }

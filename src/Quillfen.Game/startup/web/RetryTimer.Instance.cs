@@ -33,13 +33,17 @@ public sealed partial class RetryTimer
         public double RemainingSeconds => Math.Max(0, _nextTryTime - _time.RealTimeSinceStartup);
 
         /// <summary>Starts the next wait and counts one more retry; gives the wait in seconds.</summary>
-        public float SetTimeout(TimeSpan timeout)
+        public float SetTimeout(TimeSpan timeout) => SetTimeout(timeout, null);
+
+        /// <summary>The same, naming what is retried (<paramref name="subject"/>) at the end of the line it logs.</summary>
+        public float SetTimeout(TimeSpan timeout, string? subject)
         {
             var wait = (float)(Math.Pow(_timer._retryFactor, RetryCount) * timeout.TotalSeconds);
             wait += wait * (float)(_random.NextDouble() * _timer._randomFactor);
             _nextTryTime = _time.RealTimeSinceStartup + wait;
             RetryCount++;
-            s_logger.LogInfo(string.Format(System.Globalization.CultureInfo.InvariantCulture, "Retry #{0}. Waiting {1} seconds before next retry.", RetryCount, wait));
+            var line = string.Format(System.Globalization.CultureInfo.InvariantCulture, "Retry #{0}. Waiting {1} seconds before next retry.", RetryCount, wait);
+            s_logger.LogInfo(string.IsNullOrEmpty(subject) ? line : line + " " + subject);
             return wait;
         }
 

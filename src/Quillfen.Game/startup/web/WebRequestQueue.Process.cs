@@ -46,7 +46,10 @@ public sealed partial class WebRequestQueue
         /// <summary>The request from its send to the end of its finishing steps; none otherwise.</summary>
         public IWebRequest? Request { get; private set; }
 
-        /// <summary>Seconds of real time from the send to the end of the request.</summary>
+        /// <summary>The address of the last request sent, kept after it ended for the lines that name it; none before the first send.</summary>
+        public string? Url { get; private set; }
+
+        /// <summary>Seconds of game time from the send to the end of the request.</summary>
         public float DownloadTime { get; private set; }
 
         public override float Progress
@@ -89,7 +92,8 @@ public sealed partial class WebRequestQueue
             }
         }
 
-        private double Now => _queue.System.Time.RealTimeSinceStartup;
+        // Durations and stall checks count game time; only the queue's back-off counts real time.
+        private double Now => _queue.System.Time.Time;
 
         /// <summary>Clears the error and queues the process again; its next send builds a new request.</summary>
         public override void Retry()
@@ -158,6 +162,7 @@ public sealed partial class WebRequestQueue
             }
 
             Request = request;
+            Url = request.Url;
             _operation = request.Send();
             _operation.Completed += OnRequestCompleted;
             _queue.RaiseStarted(this);
@@ -168,7 +173,7 @@ public sealed partial class WebRequestQueue
         public virtual void SetPendingError() =>
             OnErrorOccured(PendingError ?? new InvalidOperationException("Web request failed without an error").AttachCallStack(), true);
 
-        /// <summary>The stall check, on real time: a request without a new byte for a whole interval is aborted.</summary>
+        /// <summary>The stall check, on game time: a request without a new byte for a whole interval is aborted.</summary>
         public virtual void Update()
         {
             if (Request is null || Request.IsDone || _queue.RequestTimeout == 0)
@@ -264,7 +269,15 @@ public sealed partial class WebRequestQueue
                 }
             }
 
-            s_logger.LogException(PendingError);
+            // Aborts carry fixed texts ("Request timeout"); the line must still say which request it was.
+            if (PendingError.Message.Contains(request.Url, StringComparison.Ordinal))
+            {
+                s_logger.LogException(PendingError);
+            }
+            else
+            {
+                s_logger.LogException(PendingError.Message + " (" + request.Url + ")", PendingError);
+            }
 
             // Released first: an error handler of a process that now fails for good finds no request left to read.
             Release(request);

@@ -10,7 +10,8 @@ namespace Quillfen.Startup.Web;
 /// </summary>
 /// <remarks>
 /// A failed request does not fail its process: the process waits for the batch retry. It fails for good only on a
-/// fatal error, at the retry limit, or when the queue is disposed.
+/// fatal error, at the retry limit, or when the queue is disposed. Only a completed request brings the back-off back to
+/// its first wait, so a caller that retries what failed for good waits longer each time.
 /// </remarks>
 public sealed partial class WebRequestQueue : IDisposable
 {
@@ -39,7 +40,7 @@ public sealed partial class WebRequestQueue : IDisposable
 
     public int MaxRetryCount => _maxRetryCount;
 
-    /// <summary>Seconds of real time without progress after which a sent request is aborted; 0 never aborts.</summary>
+    /// <summary>Seconds of game time without progress after which a sent request is aborted; 0 never aborts.</summary>
     public int RequestTimeout => _requestTimeout;
 
     public bool IsDisposed => _isDisposed;
@@ -92,13 +93,19 @@ public sealed partial class WebRequestQueue : IDisposable
         }
 
         _isDisposed = true;
-        var error = DisposedError();
-        foreach (var process in _activeProcesses.ToArray())
+
+        // The error's call stack is costly to take, so an empty queue, the usual case, takes none.
+        if (_activeProcesses.Count + _waitingProcesses.Count + _failedProcesses.Count > 0)
         {
-            process.Abort(error);
+            var error = DisposedError();
+            foreach (var process in _activeProcesses.ToArray())
+            {
+                process.Abort(error);
+            }
+
+            FailWaitingAndFailed(error);
         }
 
-        FailWaitingAndFailed(error);
         _system!.RemoveQueue(this);
         _system = null;
     }
@@ -208,7 +215,8 @@ public sealed partial class WebRequestQueue : IDisposable
             return;
         }
 
-        _retryTimer.SetTimeout(System.ErrorTimeout);
+        var failed = DescribeFailed();
+        _retryTimer.SetTimeout(System.ErrorTimeout, failed);
         if (_retryTimer.RetryCount < _maxRetryCount)
         {
             _waitingProcesses.AddRange(_failedProcesses);
@@ -218,11 +226,29 @@ public sealed partial class WebRequestQueue : IDisposable
 
         if (_waitingProcesses.Count > 0)
         {
-            s_logger.LogError("Cancelling web requests due to too many errors");
+            s_logger.LogError("Cancelling web requests due to too many errors. " + failed);
         }
 
-        _retryTimer.ResetRetryCount();
+        // The count stays: a caller that retries at once must not start the back-off over and ask every few seconds.
         FailWaitingAndFailed(new OperationCanceledException("Cancelled due to too many errors").AttachCallStack());
+    }
+
+    // The addresses of the failed batch for the back-off lines, the first few of a long one.
+    private string DescribeFailed()
+    {
+        const int Named = 3;
+        var text = new System.Text.StringBuilder("Failed: ");
+        for (var i = 0; i < Math.Min(Named, _failedProcesses.Count); i++)
+        {
+            text.Append(i == 0 ? string.Empty : ", ").Append(_failedProcesses[i].Url ?? "(not sent)");
+        }
+
+        if (_failedProcesses.Count > Named)
+        {
+            text.Append(" and ").Append(_failedProcesses.Count - Named).Append(" more");
+        }
+
+        return text.ToString();
     }
 
     // The lists are emptied before any handler runs, so a handler that queues a new request finds a clean queue.

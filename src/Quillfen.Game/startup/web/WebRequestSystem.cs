@@ -8,6 +8,12 @@ namespace Quillfen.Startup.Web;
 /// <summary>The shared limits of every web request queue; makes the queues and updates them once a frame in creation order.</summary>
 public sealed class WebRequestSystem : BaseBehaviour, IInjectable
 {
+    /// <summary>Manifests are kilobytes; a server that sends more is broken or hostile, and the whole file is read at once.</summary>
+    public const long DefaultMaxManifestBytes = 4 * 1024 * 1024;
+
+    /// <summary>Remote settings are a flat set of short texts, kept in memory and in the save.</summary>
+    public const long DefaultMaxRemoteSettingsBytes = 256 * 1024;
+
     private const long BytesPerMegabyte = 1024 * 1024;
 
     private readonly List<WebRequestQueue> _queues = new();
@@ -28,6 +34,12 @@ public sealed class WebRequestSystem : BaseBehaviour, IInjectable
 
     [Serialized]
     private int _reservedDiskSpace = 100;
+
+    [Serialized]
+    private long _maxManifestBytes = DefaultMaxManifestBytes;
+
+    [Serialized]
+    private long _maxRemoteSettingsBytes = DefaultMaxRemoteSettingsBytes;
 
     public event Action<WebRequestQueue>? WebRequestQueueCreatedEvent;
 
@@ -64,6 +76,20 @@ public sealed class WebRequestSystem : BaseBehaviour, IInjectable
     {
         get => _reservedDiskSpace;
         set => _reservedDiskSpace = value;
+    }
+
+    /// <summary>The largest manifest downloaded; a longer answer fails its request.</summary>
+    public long MaxManifestBytes
+    {
+        get => _maxManifestBytes;
+        set => _maxManifestBytes = value;
+    }
+
+    /// <summary>The largest remote-settings answer read; a longer one is a failed fetch.</summary>
+    public long MaxRemoteSettingsBytes
+    {
+        get => _maxRemoteSettingsBytes;
+        set => _maxRemoteSettingsBytes = value;
     }
 
     /// <summary>The queues in creation order.</summary>

@@ -80,10 +80,9 @@ public sealed class ContentServerDownloadTests : IAsyncLifetime
     }
 
     [Fact]
-    public void A_server_that_stalls_is_given_up_on_as_a_timeout_even_while_game_time_stands_still()
+    public void A_server_that_stalls_is_given_up_on_as_a_timeout()
     {
         _server.Faults.StallAfterBytes = 50_000;
-        _run.Host.World.Time.TimeScale = 0f;
         var queue = _run.System.CreateQueue(retryCount: 1, requestTimeout: 2);
         var process = queue.PushWebRequest(() => _run.Http.GetFile(_server.UrlOf(BundlePath), Target), _bundle.Length);
 

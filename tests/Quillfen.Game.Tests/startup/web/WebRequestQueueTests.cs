@@ -69,8 +69,78 @@ public sealed class WebRequestQueueTests : IDisposable
         Assert.Empty(_run.FakesOf(C));
         Assert.Empty(queue.WaitingProcesses);
         Assert.Empty(queue.FailedProcesses);
-        Assert.Equal(0, queue.RetryTimer.RetryCount);
-        _run.Host.AssertError("Cancelling web requests due to too many errors");
+        Assert.Equal(3, queue.RetryTimer.RetryCount);
+        _run.Host.AssertError("Cancelling web requests due to too many errors. Failed: " + A + ", " + B);
+    }
+
+    [Theory]
+    // retry count of the queue, the waits of the queue's own retries and of a caller's that follow them
+    [InlineData(0, new[] { 5.0, 10.0, 20.0, 40.0 })]
+    [InlineData(1, new[] { 5.0, 10.0, 20.0, 40.0 })]
+    [InlineData(3, new[] { 5.0, 10.0, 20.0, 40.0, 80.0 })]
+    public void A_caller_that_retries_what_failed_for_good_waits_longer_each_time_and_each_line_names_the_address(int retryCount, double[] expectedWaits)
+    {
+        var run = new WebRequestRun(maxSimultaneous: 1, maxErrorCount: 1, errorTimeoutSeconds: 5);
+        using var _ = run;
+        var queue = run.System.CreateQueue(retryCount, requestTimeout: 0);
+        var process = queue.PushWebRequest(run.Fake(A));
+
+        // As a bundle does while it is needed: every failure for good is retried a frame later, without end.
+        var failuresForGood = 0;
+        process.DoWhenErrorOccured(_ => failuresForGood++);
+        var sends = new List<double>();
+        for (var attempt = 0; attempt <= expectedWaits.Length; attempt++)
+        {
+            // Fakes answer on this thread, so minutes of the clock pass in a few thousand frames without waiting.
+            for (var frame = 0; run.FakesOf(A).Count < attempt + 1; frame++)
+            {
+                Assert.True(frame < 10_000, $"Send {attempt + 1} did not come.");
+                run.Host.Clock.Advance(0.05);
+                run.Step();
+            }
+
+            sends.Add(run.Now);
+            var failuresBefore = failuresForGood;
+            run.LastOf(A).Fail(404);
+            if (failuresForGood > failuresBefore)
+            {
+                run.Step();
+                process.Retry();
+            }
+        }
+
+        var waits = sends.Zip(sends.Skip(1), (a, b) => b - a).ToArray();
+        Assert.Equal(expectedWaits.Length, waits.Length);
+        for (var i = 0; i < waits.Length; i++)
+        {
+            // A send goes in the first frame after the wait, and a caller's retry a frame after its failure.
+            Assert.InRange(waits[i], expectedWaits[i], expectedWaits[i] + 0.2);
+        }
+
+        Assert.Equal(expectedWaits.Length - Math.Max(1, retryCount) + 2, failuresForGood);
+        for (var retry = 1; retry <= expectedWaits.Length; retry++)
+        {
+            run.Host.AssertLogged(Engine.Logging.LogType.Info, $"Retry #{retry}. Waiting {expectedWaits[retry - 1]} seconds before next retry. Failed: {A}");
+        }
+    }
+
+    [Fact]
+    public void A_stalled_request_its_back_off_and_the_cancelling_of_what_waits_each_log_a_line_naming_the_address()
+    {
+        var run = new WebRequestRun(maxSimultaneous: 1, maxErrorCount: 1, errorTimeoutSeconds: 5);
+        using var _ = run;
+        var queue = run.System.CreateQueue(retryCount: 1, requestTimeout: 2);
+        var stalled = queue.PushWebRequest(run.Fake(A));
+        var waiting = queue.PushWebRequest(run.Fake(B));
+
+        run.RunUntil(() => stalled.Error is not null);
+
+        Assert.Equal("Request timeout", stalled.Error!.Message);
+        Assert.Equal("Cancelled due to too many errors", waiting.Error!.Message);
+        var timeout = run.Host.AssertError("Request timeout");
+        Assert.Contains(A, timeout.Message);
+        run.Host.AssertLogged(Engine.Logging.LogType.Info, "Retry #1. Waiting 5 seconds before next retry. Failed: " + A);
+        run.Host.AssertError("Cancelling web requests due to too many errors. Failed: " + A);
     }
 
     [Fact]
@@ -145,10 +215,13 @@ public sealed class WebRequestQueueTests : IDisposable
         Assert.Single(_run.Fakes);
     }
 
-    [Fact]
-    public void A_request_without_a_byte_is_aborted_in_the_first_frame_a_whole_interval_after_it_was_sent_even_with_time_stopped()
+    [Theory]
+    // time scale, real seconds from the send to the abort
+    [InlineData(1f, 2.0)]
+    [InlineData(0.5f, 4.0)]
+    public void A_request_without_a_byte_is_aborted_in_the_first_frame_a_whole_interval_of_game_time_after_it_was_sent(float timeScale, double realSeconds)
     {
-        _run.Host.World.Time.TimeScale = 0f;
+        _run.Host.World.Time.TimeScale = timeScale;
         var queue = _run.System.CreateQueue(retryCount: 1, requestTimeout: 2);
         var process = queue.PushWebRequest(_run.Fake(A));
         _run.Step();
@@ -156,9 +229,24 @@ public sealed class WebRequestQueueTests : IDisposable
 
         _run.RunUntil(() => _run.LastOf(A).IsAborted);
 
-        Assert.InRange(_run.Now - sentAt, 2.0, 2.0 + 1.5 / 60);
+        // Game time adds up frame steps of single precision, a hair apart from the clock.
+        Assert.InRange(_run.Now - sentAt, realSeconds - 0.001, realSeconds + 1.5 / 60);
         Assert.Equal("Request timeout", Assert.IsType<OperationCanceledException>(process.Error).Message);
         Assert.True(_run.LastOf(A).IsDisposed);
+        Assert.Equal(2.0, process.DownloadTime, 1);
+    }
+
+    [Fact]
+    public void While_game_time_stands_still_a_request_is_never_taken_for_stalled()
+    {
+        _run.Host.World.Time.TimeScale = 0f;
+        var queue = _run.System.CreateQueue(retryCount: 1, requestTimeout: 2);
+        var process = queue.PushWebRequest(_run.Fake(A));
+
+        _run.Step(600);
+
+        Assert.False(_run.LastOf(A).IsAborted);
+        Assert.Null(process.Error);
     }
 
     [Fact]
