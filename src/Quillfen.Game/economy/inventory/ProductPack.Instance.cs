@@ -4,6 +4,7 @@ using Quillfen.Frame.Injection;
 using Quillfen.Global;
 using Quillfen.Inventory.Prices;
 using Quillfen.Inventory.Rewards;
+using Quillfen.Inventory.Rewards.DynamicReward;
 
 namespace Quillfen.Inventory;
 
@@ -17,13 +18,13 @@ public partial class ProductPack
     /// Packs of one price share its payment, and so hear each other's payments: a pack gives only for a payment it
     /// started itself.
     /// </remarks>
-    public sealed class Instance : IInjectable
+    public sealed partial class Instance : IInjectable
     {
         private Payment? _payment;
         private bool _isBuying;
         private Instantiator? _instantiator;
         private RewardInstanceContainer? _rewardInstanceContainer;
-        private List<Reward.Instance>? _rewardInstances;
+        private List<RewardInstanceProvider>? _rewardInstanceProviders;
 
         public Instance(ProductPack productPack) => ProductPack = productPack ?? throw new ArgumentNullException(nameof(productPack));
 
@@ -66,8 +67,11 @@ public partial class ProductPack
         /// <summary>Every reward fits under its item's maximum; true for a pack without rewards.</summary>
         public bool CanBeReceived => RewardInstances.All(r => r.CanBeReceived);
 
-        /// <summary>The rewards' run-time objects: the shared ones of the scene when it has a container, else the pack's own.</summary>
-        public IReadOnlyList<Reward.Instance> RewardInstances => _rewardInstances ??= CreateRewardInstances();
+        /// <summary>
+        /// The rewards' run-time objects, a new list on every call: each reward's provider gives the shared instance of
+        /// the scene (a pool reward its reserved draw) when the scene has a container, else the pack keeps its own.
+        /// </summary>
+        public IReadOnlyList<Reward.Instance> RewardInstances => RewardInstanceProviders.Select(p => p.GetInstance()).ToList();
 
         /// <summary>Some reward is still locked for the player.</summary>
         public bool IsLocked => RewardInstances.Any(r => r.IsLocked);
@@ -212,9 +216,11 @@ public partial class ProductPack
             }
         }
 
-        private List<Reward.Instance> CreateRewardInstances()
+        private List<RewardInstanceProvider> RewardInstanceProviders => _rewardInstanceProviders ??= CreateRewardInstanceProviders();
+
+        private List<RewardInstanceProvider> CreateRewardInstanceProviders()
         {
-            var instances = new List<Reward.Instance>(ProductPack._rewards.Count);
+            var providers = new List<RewardInstanceProvider>(ProductPack._rewards.Count);
             foreach (var reward in ProductPack._rewards)
             {
                 if (EngineObject.IsAbsent(reward))
@@ -222,17 +228,25 @@ public partial class ProductPack
                     continue;
                 }
 
-                var instance = _rewardInstanceContainer?.GetInstance(reward!) ?? (_instantiator is { } instantiator ? reward!.CreateInstance(instantiator) : null);
-                if (instance is null)
+                // A reward asks for its own provider, so that a pool reward draws; outside a scene with shared
+                // instances the pack keeps an instance of its own.
+                RewardInstanceProvider? provider = (_rewardInstanceContainer, _instantiator) switch
+                {
+                    ({ }, { } instantiator) => reward!.CreateInstanceProvider(instantiator),
+                    ({ } container, null) => new OwnRewardInstanceProvider(container.GetInstance(reward!)!),
+                    (null, { } instantiator) => new OwnRewardInstanceProvider(reward!.CreateInstance(instantiator)),
+                    _ => null,
+                };
+                if (provider is null)
                 {
                     EngineLog.Error("[ProductPack] '" + ProductPack.Name + "' was not injected and cannot make its rewards.");
                     continue;
                 }
 
-                instances.Add(instance);
+                providers.Add(provider);
             }
 
-            return instances;
+            return providers;
         }
     }
 }

@@ -390,8 +390,9 @@ public sealed partial class FortuneWheelPopup : Popup
         return commands?.RegisterNew(new GiveRewardsCollectionCommand(rewards, ReceivingType.Earned, GamePlace));
     }
 
+    // Through the reward's provider, so that a pool reward gives its draw rather than its placeholder.
     private Reward.Instance InstanceOf(Reward reward) =>
-        _rewardsInstanceContainer?.GetInstance(reward)
+        (_rewardsInstanceContainer is not null && _instantiator is not null ? reward.CreateInstanceProvider(_instantiator).GetInstance() : null)
         ?? reward.CreateInstance(_instantiator ?? throw new InvalidOperationException("[FortuneWheel] No instantiator for the prize."));
 
     private void ShowPrize(FortuneWheelItem item)
