@@ -1,7 +1,9 @@
 using Quillfen.Engine;
 using Quillfen.Foundation.Flow;
 using Quillfen.Frame.Injection;
+using Quillfen.Frame.Mechanisms;
 using Quillfen.Global;
+using Quillfen.Inventory.PersistentCommands;
 using Quillfen.Inventory.Prices;
 using Quillfen.Inventory.Rewards;
 using Quillfen.Inventory.Rewards.DynamicReward;
@@ -16,7 +18,8 @@ public partial class ProductPack
     /// </summary>
     /// <remarks>
     /// Packs of one price share its payment, and so hear each other's payments: a pack gives only for a payment it
-    /// started itself.
+    /// started itself. A paid pack is held as a saved command from the payment until it is given, and its giving is
+    /// written at once: a game killed after the payment finds the rewards exactly once at the next start.
     /// </remarks>
     public sealed partial class Instance : IInjectable
     {
@@ -24,6 +27,7 @@ public partial class ProductPack
         private bool _isBuying;
         private Instantiator? _instantiator;
         private RewardInstanceContainer? _rewardInstanceContainer;
+        private PersistentCommandsExecutionSystem? _persistentCommands;
         private List<RewardInstanceProvider>? _rewardInstanceProviders;
 
         public Instance(ProductPack productPack) => ProductPack = productPack ?? throw new ArgumentNullException(nameof(productPack));
@@ -84,6 +88,7 @@ public partial class ProductPack
             ArgumentNullException.ThrowIfNull(container);
             _instantiator = container.ResolveOptional<Instantiator?>();
             _rewardInstanceContainer = container.ResolveOptional<RewardInstanceContainer?>();
+            _persistentCommands = container.ResolveOptional<PersistentCommandsExecutionSystem>();
             if (ProductPack._price is not { } price)
             {
                 return;
@@ -141,7 +146,7 @@ public partial class ProductPack
         }
 
         /// <summary>Gives the rewards without payment, at once unless a listener of <see cref="Giving"/> holds them back.</summary>
-        public void GiveForFree(GamePlace gamePlace, ReceivingType type) => StartGiving(type, gamePlace);
+        public void GiveForFree(GamePlace gamePlace, ReceivingType type) => StartGiving(type, gamePlace, null);
 
         private void OnPricePayed(PaymentData data)
         {
@@ -157,7 +162,13 @@ public partial class ProductPack
                 PayedType.IAP => ReceivingType.IAPPurchased,
                 _ => ReceivingType.Other,
             };
-            StartGiving(type, data.GamePlace);
+            // Paid for: from now on the rewards are owed, also to a game that stops before it gives them.
+            var command = RegisterGivingCommand(type, data.GamePlace);
+            if (!StartGiving(type, data.GamePlace, command) && command is not null)
+            {
+                _persistentCommands!.WriteNow();
+            }
+
             try
             {
                 Purchased?.Invoke(this, data.GamePlace);
@@ -177,9 +188,15 @@ public partial class ProductPack
             }
         }
 
-        private void StartGiving(ReceivingType type, GamePlace gamePlace)
+        /// <returns>Whether the rewards were given before it returned (no listener held them back).</returns>
+        private bool StartGiving(ReceivingType type, GamePlace gamePlace, GiveRewardsCollectionCommand? command)
         {
-            var invocation = new DeferredInvocation(() => Give(type, gamePlace));
+            var isGiven = false;
+            var invocation = new DeferredInvocation(() =>
+            {
+                isGiven = true;
+                Give(type, gamePlace, command);
+            });
             var handle = invocation.Start();
             try
             {
@@ -191,9 +208,10 @@ public partial class ProductPack
             }
 
             handle.Dispose();
+            return isGiven;
         }
 
-        private void Give(ReceivingType type, GamePlace gamePlace)
+        private void Give(ReceivingType type, GamePlace gamePlace, GiveRewardsCollectionCommand? command)
         {
             foreach (var reward in RewardInstances)
             {
@@ -206,6 +224,9 @@ public partial class ProductPack
                 reward.Receive(null, type, gamePlace);
             }
 
+            // The rewards and the end of the command go to disk in one write.
+            command?.Complete();
+
             try
             {
                 Given?.Invoke(this, gamePlace);
@@ -214,6 +235,25 @@ public partial class ProductPack
             {
                 EngineLog.Error("[ProductPack] A Given handler of '" + ProductPack.Name + "' failed: " + e);
             }
+        }
+
+        // None where there are no saved commands, or where the rewards cannot be written (a kind without a save key).
+        private GiveRewardsCollectionCommand? RegisterGivingCommand(ReceivingType type, GamePlace gamePlace)
+        {
+            if (_persistentCommands is null)
+            {
+                return null;
+            }
+
+            var command = _persistentCommands.RegisterNew(new GiveRewardsCollectionCommand(RewardInstances, type, gamePlace));
+            if (!command.CanBeSaved)
+            {
+                command.Cancel();
+                EngineLog.Warning("[ProductPack] The rewards of '" + ProductPack.Name + "' cannot be saved; a game stopped before they are given loses them.");
+                return null;
+            }
+
+            return command;
         }
 
         private List<RewardInstanceProvider> RewardInstanceProviders => _rewardInstanceProviders ??= CreateRewardInstanceProviders();

@@ -42,6 +42,9 @@ public sealed class GiveRewardsCollectionCommand : IPersistentCommand, IInjectab
     /// <summary>The rewards not given yet.</summary>
     public IReadOnlyList<Reward.Instance> Rewards => _rewards;
 
+    /// <summary>Whether the reward factory can write every reward; a command that cannot be written would fail the whole save.</summary>
+    public bool CanBeSaved => _rewardSyncFactory is { } factory && _rewards.All(r => CanBeWritten(factory, r));
+
     public void InjectDependencies(DependencyContainer container)
     {
         ArgumentNullException.ThrowIfNull(container);
@@ -66,6 +69,9 @@ public sealed class GiveRewardsCollectionCommand : IPersistentCommand, IInjectab
     }
 
     public void Cancel() => _persistentCommands?.Unregister(this);
+
+    /// <summary>Ends the command once its owner has given the rewards, writing both at once.</summary>
+    public void Complete() => _persistentCommands?.Complete(this);
 
     /// <summary>Receives every reward, the last first; one that declines stays for the next start.</summary>
     public void TryExecute(Action<IPersistentCommand, bool> resultCallback)
@@ -107,5 +113,18 @@ public sealed class GiveRewardsCollectionCommand : IPersistentCommand, IInjectab
 
         FactoryObjectList.Sync(state, RewardsKey, ref _rewards, _rewardSyncFactory, "[GiveRewardsCollectionCommand]", null);
         _rewards.RemoveAll(r => r is null);
+    }
+
+    private static bool CanBeWritten(ISynchronizationFactory<Reward.Instance> factory, Reward.Instance reward)
+    {
+        try
+        {
+            factory.Serialize(reward);
+            return true;
+        }
+        catch (KeyNotFoundException)
+        {
+            return false;
+        }
     }
 }
