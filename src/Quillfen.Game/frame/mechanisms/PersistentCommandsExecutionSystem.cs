@@ -59,11 +59,12 @@ public sealed class PersistentCommandsExecutionSystem : BaseBehaviour, ISynchron
 
     /// <summary>
     /// Writes the save group at once, so that the commands registered now outlive a kill; not before the group has
-    /// loaded, which would write over the file. A failed write is logged and the next save tries again.
+    /// loaded, which would write over the file, nor while saving is locked. A failed write is logged and the next save
+    /// tries again.
     /// </summary>
     public void WriteNow()
     {
-        if (_saveManager is null || _saveGroup is not { IsLoaded: true })
+        if (_saveManager is null || _saveManager.IsSaveLocked || _saveGroup is not { IsLoaded: true })
         {
             return;
         }

@@ -723,10 +723,11 @@ public sealed partial class PiggyBankSystem : BaseBehaviour, ISynchronizable, IL
         WriteNow();
     }
 
-    // Not before the group has loaded, which would write over the file; a failed write is logged and the next save tries again.
+    // Not before the group has loaded, which would write over the file, nor while saving is locked; a failed write is
+    // logged and the next save tries again.
     private void WriteNow()
     {
-        if (_saveManager is null || _saveGroup is not { IsLoaded: true } || !_isLoadedSubscribed)
+        if (_saveManager is null || _saveManager.IsSaveLocked || _saveGroup is not { IsLoaded: true } || !_isLoadedSubscribed)
         {
             return;
         }
