@@ -51,6 +51,16 @@ public sealed class GiveRewardsCollectionCommand : IPersistentCommand, IInjectab
         _persistentCommands = container.ResolveOptional<PersistentCommandsExecutionSystem>();
         _rewardSyncFactory = container.ResolveOptional<ISynchronizationFactory<Reward.Instance>>();
         _instantiator = container.ResolveOptional<Instantiator>();
+
+        // Rewards made by a screen whose scene saves nothing (a popup over the core scene) are injected again from
+        // the command's scene, whose item synchronizer writes them.
+        foreach (var reward in _rewards)
+        {
+            if (!reward.IsShared)
+            {
+                container.Inject(reward);
+            }
+        }
     }
 
     /// <summary>
