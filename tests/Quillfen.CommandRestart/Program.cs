@@ -3,13 +3,14 @@ using Quillfen.Composition;
 using Quillfen.Engine;
 using Quillfen.Testing;
 
-// Arguments: the save folder and "register" or "start".
+// Arguments: the save folder and "register", "start" or "run".
 // register: starts, registers a reward of 25 coins, goes to the background (which saves), prints "registered" and
 // waits to be killed. start: starts (pending commands run once the save has loaded), prints "started", shuts down
-// as the game does (which saves) and prints "stopped". Granted rewards are lines in effects.txt of the folder.
-if (args.Length != 2 || args[1] is not ("register" or "start"))
+// as the game does (which saves) and prints "stopped". run: starts as start does, prints "started" and waits to be
+// killed, saving nothing more. Granted rewards are lines in effects.txt of the folder.
+if (args.Length != 2 || args[1] is not ("register" or "start" or "run"))
 {
-    Console.Error.WriteLine("usage: Quillfen.CommandRestart <save folder> register|start");
+    Console.Error.WriteLine("usage: Quillfen.CommandRestart <save folder> register|start|run");
     return 2;
 }
 
@@ -49,6 +50,12 @@ if (register)
 }
 
 Console.WriteLine("started");
+if (args[1] == "run")
+{
+    Thread.Sleep(TimeSpan.FromMinutes(1));
+    Environment.Exit(3);
+}
+
 context.SceneObject.SetActive(false);
 Console.WriteLine("stopped");
 return 0;

@@ -40,6 +40,10 @@ public sealed class GlobalInstaller : BaseSceneInstaller
     public const string MainLevelPackPath = "match/levels/main/MainPack";
     public const string MainLevelPackControllerTypePath = "match/levels/main/MainLevelPackController";
     public const string EffectsPath = "economy/effects/Effects";
+    public const string LevelDifficultiesPath = "match/levels/difficulties/Difficulties";
+
+    /// <summary>Difficulties whose levels, left in the middle, count as won: the first steps of the game cost no life.</summary>
+    public static readonly string[] AutoSucceedingDifficultyPaths = ["match/levels/difficulties/Tutorial"];
 
     [Serialized]
     private List<DataAsset?> _messageDataAssets = new();
@@ -152,7 +156,7 @@ public sealed class GlobalInstaller : BaseSceneInstaller
         });
         roster.Bind(c => c.BindFromResolve<SingleLevelPackController, SingleLevelPackController>(MainLevelPackControllerId));
         roster.Service<InventoryLevelDrivenUnlockSystem>(s => s.LevelPackControllerType = s.World.Assets.Load<LevelPackControllerTypeAsset>(MainLevelPackControllerTypePath));
-        roster.Service<LevelFailureSystem>(s => s.DefaultLevelPrice = new LevelPrice(CountedItemPrice.Create(DefaultLevelPriceName, s.World.Assets.Load<Lives>(GlobalScene.ItemsFolder + LivesId), 1), LevelPaymentPlace.LevelFailed));
+        roster.Service<LevelFailureSystem>(ConfigureLevelFailure);
         roster.Service<UserProgressSpeedCalculationSystem>();
         RetentionTemplates.Declare(roster);
         UserFeedbackScenes.Declare(roster);
@@ -162,6 +166,15 @@ public sealed class GlobalInstaller : BaseSceneInstaller
         roster.Service<Quillfen.Location.LevelPackSelectionSystem>();
         roster.Service<Quillfen.Match.FutureMechanics.FutureMechanicsSystem>(FutureMechanicsTemplates.Author);
         roster.Service<Quillfen.Match.FutureMechanics.FutureMechanicsGameStateHolder>(h => h.LevelPackControllerTypeAsset = h.World.Assets.Load<LevelPackControllerTypeAsset>(MainLevelPackControllerTypePath));
+    }
+
+    // The started level's difficulty is saved, so that an abandoned level of an auto-succeeding one is found won.
+    private static void ConfigureLevelFailure(LevelFailureSystem system)
+    {
+        var assets = system.World.Assets;
+        system.DefaultLevelPrice = new LevelPrice(CountedItemPrice.Create(DefaultLevelPriceName, assets.Load<Lives>(GlobalScene.ItemsFolder + LivesId), 1), LevelPaymentPlace.LevelFailed);
+        system.LevelDifficultySynchronizer = assets.Load<LevelDifficultySynchronizer>(LevelDifficultiesPath);
+        system.AutoSucceedingLevelDifficulties = AutoSucceedingDifficultyPaths.Select(p => (LevelDifficulty?)assets.Load<LevelDifficulty>(p)).ToList();
     }
 
     // The record's six booster slots: the three chip boosters of the briefing, then the three board boosters.

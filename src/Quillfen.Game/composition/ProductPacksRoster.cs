@@ -20,5 +20,6 @@ public static class ProductPacksRoster
         roster.Service<PaymentSystem>();
         roster.Service<ProductPackInstanceContainer>();
         roster.Service<ProductPackContainer>(c => c.ProductPacks = PackPaths.Select(p => (ProductPack?)c.World.Assets.Load<ProductPack>(p)).ToList());
+        roster.Service<ProductPacksCheatDrawer>();
     }
 }

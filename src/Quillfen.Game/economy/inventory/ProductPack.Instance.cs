@@ -1,9 +1,12 @@
 using Quillfen.Engine;
 using Quillfen.Foundation.Flow;
 using Quillfen.Frame.Injection;
+using Quillfen.Frame.Mechanisms;
 using Quillfen.Global;
+using Quillfen.Inventory.PersistentCommands;
 using Quillfen.Inventory.Prices;
 using Quillfen.Inventory.Rewards;
+using Quillfen.Inventory.Rewards.DynamicReward;
 
 namespace Quillfen.Inventory;
 
@@ -15,15 +18,17 @@ public partial class ProductPack
     /// </summary>
     /// <remarks>
     /// Packs of one price share its payment, and so hear each other's payments: a pack gives only for a payment it
-    /// started itself.
+    /// started itself. A paid pack is held as a saved command from the payment until it is given, and its giving is
+    /// written at once: a game killed after the payment finds the rewards exactly once at the next start.
     /// </remarks>
-    public sealed class Instance : IInjectable
+    public sealed partial class Instance : IInjectable
     {
         private Payment? _payment;
         private bool _isBuying;
         private Instantiator? _instantiator;
         private RewardInstanceContainer? _rewardInstanceContainer;
-        private List<Reward.Instance>? _rewardInstances;
+        private PersistentCommandsExecutionSystem? _persistentCommands;
+        private List<RewardInstanceProvider>? _rewardInstanceProviders;
 
         public Instance(ProductPack productPack) => ProductPack = productPack ?? throw new ArgumentNullException(nameof(productPack));
 
@@ -66,8 +71,11 @@ public partial class ProductPack
         /// <summary>Every reward fits under its item's maximum; true for a pack without rewards.</summary>
         public bool CanBeReceived => RewardInstances.All(r => r.CanBeReceived);
 
-        /// <summary>The rewards' run-time objects: the shared ones of the scene when it has a container, else the pack's own.</summary>
-        public IReadOnlyList<Reward.Instance> RewardInstances => _rewardInstances ??= CreateRewardInstances();
+        /// <summary>
+        /// The rewards' run-time objects, a new list on every call: each reward's provider gives the shared instance of
+        /// the scene (a pool reward its reserved draw) when the scene has a container, else the pack keeps its own.
+        /// </summary>
+        public IReadOnlyList<Reward.Instance> RewardInstances => RewardInstanceProviders.Select(p => p.GetInstance()).ToList();
 
         /// <summary>Some reward is still locked for the player.</summary>
         public bool IsLocked => RewardInstances.Any(r => r.IsLocked);
@@ -80,6 +88,7 @@ public partial class ProductPack
             ArgumentNullException.ThrowIfNull(container);
             _instantiator = container.ResolveOptional<Instantiator?>();
             _rewardInstanceContainer = container.ResolveOptional<RewardInstanceContainer?>();
+            _persistentCommands = container.ResolveOptional<PersistentCommandsExecutionSystem>();
             if (ProductPack._price is not { } price)
             {
                 return;
@@ -137,7 +146,7 @@ public partial class ProductPack
         }
 
         /// <summary>Gives the rewards without payment, at once unless a listener of <see cref="Giving"/> holds them back.</summary>
-        public void GiveForFree(GamePlace gamePlace, ReceivingType type) => StartGiving(type, gamePlace);
+        public void GiveForFree(GamePlace gamePlace, ReceivingType type) => StartGiving(type, gamePlace, null);
 
         private void OnPricePayed(PaymentData data)
         {
@@ -153,7 +162,13 @@ public partial class ProductPack
                 PayedType.IAP => ReceivingType.IAPPurchased,
                 _ => ReceivingType.Other,
             };
-            StartGiving(type, data.GamePlace);
+            // Paid for: from now on the rewards are owed, also to a game that stops before it gives them.
+            var command = RegisterGivingCommand(type, data.GamePlace);
+            if (!StartGiving(type, data.GamePlace, command) && command is not null)
+            {
+                _persistentCommands!.WriteNow();
+            }
+
             try
             {
                 Purchased?.Invoke(this, data.GamePlace);
@@ -173,9 +188,15 @@ public partial class ProductPack
             }
         }
 
-        private void StartGiving(ReceivingType type, GamePlace gamePlace)
+        /// <returns>Whether the rewards were given before it returned (no listener held them back).</returns>
+        private bool StartGiving(ReceivingType type, GamePlace gamePlace, GiveRewardsCollectionCommand? command)
         {
-            var invocation = new DeferredInvocation(() => Give(type, gamePlace));
+            var isGiven = false;
+            var invocation = new DeferredInvocation(() =>
+            {
+                isGiven = true;
+                Give(type, gamePlace, command);
+            });
             var handle = invocation.Start();
             try
             {
@@ -187,9 +208,10 @@ public partial class ProductPack
             }
 
             handle.Dispose();
+            return isGiven;
         }
 
-        private void Give(ReceivingType type, GamePlace gamePlace)
+        private void Give(ReceivingType type, GamePlace gamePlace, GiveRewardsCollectionCommand? command)
         {
             foreach (var reward in RewardInstances)
             {
@@ -202,6 +224,9 @@ public partial class ProductPack
                 reward.Receive(null, type, gamePlace);
             }
 
+            // The rewards and the end of the command go to disk in one write.
+            command?.Complete();
+
             try
             {
                 Given?.Invoke(this, gamePlace);
@@ -212,9 +237,30 @@ public partial class ProductPack
             }
         }
 
-        private List<Reward.Instance> CreateRewardInstances()
+        // None where there are no saved commands, or where the rewards cannot be written (a kind without a save key).
+        private GiveRewardsCollectionCommand? RegisterGivingCommand(ReceivingType type, GamePlace gamePlace)
         {
-            var instances = new List<Reward.Instance>(ProductPack._rewards.Count);
+            if (_persistentCommands is null)
+            {
+                return null;
+            }
+
+            var command = _persistentCommands.RegisterNew(new GiveRewardsCollectionCommand(RewardInstances, type, gamePlace));
+            if (!command.CanBeSaved)
+            {
+                command.Cancel();
+                EngineLog.Warning("[ProductPack] The rewards of '" + ProductPack.Name + "' cannot be saved; a game stopped before they are given loses them.");
+                return null;
+            }
+
+            return command;
+        }
+
+        private List<RewardInstanceProvider> RewardInstanceProviders => _rewardInstanceProviders ??= CreateRewardInstanceProviders();
+
+        private List<RewardInstanceProvider> CreateRewardInstanceProviders()
+        {
+            var providers = new List<RewardInstanceProvider>(ProductPack._rewards.Count);
             foreach (var reward in ProductPack._rewards)
             {
                 if (EngineObject.IsAbsent(reward))
@@ -222,17 +268,25 @@ public partial class ProductPack
                     continue;
                 }
 
-                var instance = _rewardInstanceContainer?.GetInstance(reward!) ?? (_instantiator is { } instantiator ? reward!.CreateInstance(instantiator) : null);
-                if (instance is null)
+                // A reward asks for its own provider, so that a pool reward draws; outside a scene with shared
+                // instances the pack keeps an instance of its own.
+                RewardInstanceProvider? provider = (_rewardInstanceContainer, _instantiator) switch
+                {
+                    ({ }, { } instantiator) => reward!.CreateInstanceProvider(instantiator),
+                    ({ } container, null) => new OwnRewardInstanceProvider(container.GetInstance(reward!)!),
+                    (null, { } instantiator) => new OwnRewardInstanceProvider(reward!.CreateInstance(instantiator)),
+                    _ => null,
+                };
+                if (provider is null)
                 {
                     EngineLog.Error("[ProductPack] '" + ProductPack.Name + "' was not injected and cannot make its rewards.");
                     continue;
                 }
 
-                instances.Add(instance);
+                providers.Add(provider);
             }
 
-            return instances;
+            return providers;
         }
     }
 }

@@ -117,7 +117,10 @@ public sealed class UserFeedbackRewardsController : BaseBehaviour, IInjectable, 
                 continue;
             }
 
-            var instance = _rewardInstanceContainer?.GetInstance(reward!) ?? reward!.CreateInstance(_instantiator!);
+            // Through the reward's provider, so that a pool reward gives its draw rather than its placeholder.
+            var instance = _rewardInstanceContainer is not null && _instantiator is not null
+                ? reward!.CreateInstanceProvider(_instantiator).GetInstance()
+                : _rewardInstanceContainer?.GetInstance(reward!) ?? reward!.CreateInstance(_instantiator!);
             instances.Add(instance);
         }
 

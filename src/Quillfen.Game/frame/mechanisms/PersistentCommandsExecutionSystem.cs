@@ -12,7 +12,8 @@ namespace Quillfen.Frame.Mechanisms;
 /// </summary>
 /// <remarks>
 /// Commands registered after that start-up run are only kept saved: their owners carry them out and unregister them.
-/// A command that failed or threw stays saved and is tried again at the next start.
+/// A command that failed or threw stays saved and is tried again at the next start. A command carried out is written
+/// away at once, together with its effect (both live in the same save group), so a kill never lets it run twice.
 /// </remarks>
 public sealed class PersistentCommandsExecutionSystem : BaseBehaviour, ISynchronizable, IInitable, IInjectable
 {
@@ -22,6 +23,7 @@ public sealed class PersistentCommandsExecutionSystem : BaseBehaviour, ISynchron
     private const string Tag = "[PersistentCommandsExecutionSystem] ";
 
     private SaveGroup? _saveGroup;
+    private SaveManager? _saveManager;
     private Instantiator? _instantiator;
     private int _currentCommandIndex;
     private List<IPersistentCommand> _commands = new();
@@ -48,6 +50,35 @@ public sealed class PersistentCommandsExecutionSystem : BaseBehaviour, ISynchron
 
     public void Unregister(IPersistentCommand command) => _commands.Remove(command);
 
+    /// <summary>Unregisters a command whose effect has happened and writes the save group at once, the effect with it.</summary>
+    public void Complete(IPersistentCommand command)
+    {
+        Unregister(command);
+        WriteNow();
+    }
+
+    /// <summary>
+    /// Writes the save group at once, so that the commands registered now outlive a kill; not before the group has
+    /// loaded, which would write over the file, nor while saving is locked. A failed write is logged and the next save
+    /// tries again.
+    /// </summary>
+    public void WriteNow()
+    {
+        if (_saveManager is null || _saveManager.IsSaveLocked || _saveGroup is not { IsLoaded: true })
+        {
+            return;
+        }
+
+        try
+        {
+            _saveManager.Save(_saveGroup);
+        }
+        catch (Exception error)
+        {
+            EngineLog.Error(Tag + "The commands were not written at once: " + error.Message, this);
+        }
+    }
+
     /// <summary>
     /// Injects the command with this system's own scene, whose services saving it needs, and registers it: for
     /// screens of scenes below which this system is not bound, such as popups on the core scene.
@@ -73,6 +104,7 @@ public sealed class PersistentCommandsExecutionSystem : BaseBehaviour, ISynchron
     {
         ArgumentNullException.ThrowIfNull(container);
         _saveGroup = container.Resolve<SaveGroup>();
+        _saveManager = container.ResolveOptional<SaveManager>();
         _instantiator = container.ResolveOptional<Instantiator>();
     }
 
@@ -130,7 +162,7 @@ public sealed class PersistentCommandsExecutionSystem : BaseBehaviour, ISynchron
         if (success)
         {
             // The next command moves into this position.
-            Unregister(command);
+            Complete(command);
         }
         else
         {

@@ -4,6 +4,7 @@ using Quillfen.Frame.Services;
 using Quillfen.Game.Tests.Economy.Inventory;
 using Quillfen.Game.Tests.Frame.Services;
 using Quillfen.Global;
+using Quillfen.Inventory.Rewards.DynamicReward;
 using Quillfen.Match.Levels;
 using Quillfen.Popups;
 using Quillfen.Services.Analytics;
@@ -196,6 +197,27 @@ public sealed class UserFeedbackTests : IDisposable
         Assert.Equal(string.Empty, ((UserFeedbackResult)2).ToAnalyticsId());
         _run.Host.AssertError("Ivalid analytics value '2' for UserFeedbackResult enum.");
         Assert.Equal(("closed", "unhappy", "happy"), (UserFeedbackResult.Closed.ToAnalyticsId(), UserFeedbackResult.Unhappy.ToAnalyticsId(), UserFeedbackResult.Happy.ToAnalyticsId()));
+    }
+
+    [Fact]
+    public void A_pool_reward_among_the_store_rewards_gives_its_draw_and_uses_up_the_entry()
+    {
+        SetProgress(20, 5);
+        var coins = _run.Item(GlobalInstaller.MoneyId);
+        var before = coins.Count;
+        var seven = Quillfen.Inventory.Rewards.CountedItemFixedReward.Create("SevenCoins", coins, 7);
+        var pool = Pool.Create("FeedbackPool", seven, new DynamicRewardData("Seven", seven, 1, 1));
+        var pools = Container.Resolve<PoolRewardSystem>();
+        pools.Pools.Add(pool);
+        Rewards.RewardDefinitions = [PoolReward.Create("FeedbackPoolReward", pool, "FeedbackLocker")];
+
+        ShowAutomatically().RaiseHappyResult();
+        _run.Host.RunUntil(() => Popups.CurrentPopup is Quillfen.Global.Popups.RewardsPopup { IsShown: true }, 300);
+        ((Quillfen.Global.Popups.RewardsPopup)Popups.CurrentPopup!).GiveRewards();
+        _run.Host.Step(60);
+
+        Assert.Equal(before + 7, coins.Count);
+        Assert.Equal(0, Assert.Single(pools.GetPoolInstance(pool).Entries).Count);
     }
 
     private EconomyRun Start()

@@ -49,6 +49,44 @@ public sealed class CommandRestartTests : IDisposable
         Assert.True(errors.Length == 0, "The child logged errors: " + errors);
     }
 
+    [Fact]
+    public void A_command_carried_out_at_start_is_written_away_at_once_so_a_kill_right_after_does_not_run_it_again()
+    {
+        Kill("register", "registered");
+        Assert.Equal("""{"PersistentCommandsSystem":{"commands":[{"Factory":"reward","Object":{"coins":25}}]}}""", Json.Read(_temp["Global.json"]));
+
+        Kill("run", "started");
+        Assert.Equal("""{"PersistentCommandsSystem":{"commands":[]}}""", Json.Read(_temp["Global.json"]));
+
+        Kill("run", "started");
+        Assert.Equal("granted 25" + Environment.NewLine, File.ReadAllText(Effects));
+    }
+
+    /// <summary>Runs the child in <paramref name="mode"/> until it prints <paramref name="line"/>, then kills it.</summary>
+    private void Kill(string mode, string line)
+    {
+        var output = new BlockingCollection<string>();
+        var errors = new StringBuilder();
+        using var child = StartChild(mode, output, errors);
+        try
+        {
+            var lines = new List<string>();
+            while (!lines.Contains(line) && output.TryTake(out var next, Timeout))
+            {
+                lines.Add(next);
+            }
+
+            Assert.True(lines.Contains(line), "The child did not print '" + line + "' in time (" + mode + "): " + errors);
+        }
+        finally
+        {
+            child.Kill();
+            child.WaitForExit();
+        }
+
+        Assert.True(errors.Length == 0, "The child logged errors (" + mode + "): " + errors);
+    }
+
     /// <summary>Runs the child in <paramref name="mode"/> until it exits by itself, and gives its output lines.</summary>
     private string[] RunToEnd(string mode)
     {

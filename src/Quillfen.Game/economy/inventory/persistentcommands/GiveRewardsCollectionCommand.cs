@@ -42,12 +42,25 @@ public sealed class GiveRewardsCollectionCommand : IPersistentCommand, IInjectab
     /// <summary>The rewards not given yet.</summary>
     public IReadOnlyList<Reward.Instance> Rewards => _rewards;
 
+    /// <summary>Whether the reward factory can write every reward; a command that cannot be written would fail the whole save.</summary>
+    public bool CanBeSaved => _rewardSyncFactory is { } factory && _rewards.All(r => CanBeWritten(factory, r));
+
     public void InjectDependencies(DependencyContainer container)
     {
         ArgumentNullException.ThrowIfNull(container);
         _persistentCommands = container.ResolveOptional<PersistentCommandsExecutionSystem>();
         _rewardSyncFactory = container.ResolveOptional<ISynchronizationFactory<Reward.Instance>>();
         _instantiator = container.ResolveOptional<Instantiator>();
+
+        // Rewards made by a screen whose scene saves nothing (a popup over the core scene) are injected again from
+        // the command's scene, whose item synchronizer writes them.
+        foreach (var reward in _rewards)
+        {
+            if (!reward.IsShared)
+            {
+                container.Inject(reward);
+            }
+        }
     }
 
     /// <summary>
@@ -66,6 +79,9 @@ public sealed class GiveRewardsCollectionCommand : IPersistentCommand, IInjectab
     }
 
     public void Cancel() => _persistentCommands?.Unregister(this);
+
+    /// <summary>Ends the command once its owner has given the rewards, writing both at once.</summary>
+    public void Complete() => _persistentCommands?.Complete(this);
 
     /// <summary>Receives every reward, the last first; one that declines stays for the next start.</summary>
     public void TryExecute(Action<IPersistentCommand, bool> resultCallback)
@@ -107,5 +123,18 @@ public sealed class GiveRewardsCollectionCommand : IPersistentCommand, IInjectab
 
         FactoryObjectList.Sync(state, RewardsKey, ref _rewards, _rewardSyncFactory, "[GiveRewardsCollectionCommand]", null);
         _rewards.RemoveAll(r => r is null);
+    }
+
+    private static bool CanBeWritten(ISynchronizationFactory<Reward.Instance> factory, Reward.Instance reward)
+    {
+        try
+        {
+            factory.Serialize(reward);
+            return true;
+        }
+        catch (KeyNotFoundException)
+        {
+            return false;
+        }
     }
 }

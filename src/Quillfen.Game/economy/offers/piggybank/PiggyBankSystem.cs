@@ -49,6 +49,7 @@ public sealed partial class PiggyBankSystem : BaseBehaviour, ISynchronizable, IL
     public const RewardState PayingStates = RewardState.ActiveCanBeOpened | RewardState.ActiveFull;
 
     private SaveGroup? _saveGroup;
+    private SaveManager? _saveManager;
     private BaseCheatPanel? _cheatPanel;
     private NotificationsSystem? _notificationsSystem;
     private PopupSystem? _popupSystem;
@@ -243,6 +244,7 @@ public sealed partial class PiggyBankSystem : BaseBehaviour, ISynchronizable, IL
     {
         ArgumentNullException.ThrowIfNull(container);
         _saveGroup = container.ResolveOptional<SaveGroup>();
+        _saveManager = container.ResolveOptional<SaveManager>();
         _cheatPanel = container.ResolveOptional<BaseCheatPanel>();
         _notificationsSystem = container.ResolveOptional<NotificationsSystem>();
         _popupSystem = container.ResolveOptional<PopupSystem>();
@@ -675,7 +677,9 @@ public sealed partial class PiggyBankSystem : BaseBehaviour, ISynchronizable, IL
             return;
         }
 
+        // The store has taken the money: the paid bank goes to disk at once, or a kill would lose its coins.
         _state = RewardState.Purchased;
+        WriteNow();
         if (_locationContext is not null)
         {
             ShowPiggyBankOpening();
@@ -714,6 +718,28 @@ public sealed partial class PiggyBankSystem : BaseBehaviour, ISynchronizable, IL
 
         _reward = null;
         _state = RewardState.CoolDown;
+
+        // The coins and the emptied bank in one write: a kill now neither loses them nor opens the bank again.
+        WriteNow();
+    }
+
+    // Not before the group has loaded, which would write over the file, nor while saving is locked; a failed write is
+    // logged and the next save tries again.
+    private void WriteNow()
+    {
+        if (_saveManager is null || _saveManager.IsSaveLocked || _saveGroup is not { IsLoaded: true } || !_isLoadedSubscribed)
+        {
+            return;
+        }
+
+        try
+        {
+            _saveManager.Save(_saveGroup);
+        }
+        catch (Exception e)
+        {
+            EngineLog.Error("[PiggyBankSystem] The bank was not written at once: " + e.Message, this);
+        }
     }
 
     private void OnSaveGroupLoaded() => InvalidateState();

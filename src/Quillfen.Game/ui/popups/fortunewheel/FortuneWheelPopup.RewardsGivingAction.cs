@@ -35,7 +35,8 @@ public sealed partial class FortuneWheelPopup
                 reward.Receive(_instantiator, ReceivingType.Earned, _gamePlace);
             }
 
-            _command?.Cancel();
+            // The prize and the end of its command go to disk in one write.
+            _command?.Complete();
 
             var callback = _rewardsGivenCallback;
             _rewardsGivenCallback = null;

@@ -387,11 +387,22 @@ public sealed partial class FortuneWheelPopup : Popup
     private GiveRewardsCollectionCommand? SavePrize(IEnumerable<Reward.Instance> rewards)
     {
         var commands = _persistentCommands ?? Quillfen.Frame.Mechanisms.PersistentCommandsExecutionSystem.FindLoaded(World);
-        return commands?.RegisterNew(new GiveRewardsCollectionCommand(rewards, ReceivingType.Earned, GamePlace));
+        var command = commands?.RegisterNew(new GiveRewardsCollectionCommand(rewards, ReceivingType.Earned, GamePlace));
+        if (command is { CanBeSaved: false })
+        {
+            // Kept, it would fail every save of the commands.
+            command.Cancel();
+            EngineLog.Warning("[FortuneWheel] The prize cannot be saved; a game stopped before it is given loses it.", this);
+            return null;
+        }
+
+        commands?.WriteNow();
+        return command;
     }
 
+    // Through the reward's provider, so that a pool reward gives its draw rather than its placeholder.
     private Reward.Instance InstanceOf(Reward reward) =>
-        _rewardsInstanceContainer?.GetInstance(reward)
+        (_rewardsInstanceContainer is not null && _instantiator is not null ? reward.CreateInstanceProvider(_instantiator).GetInstance() : null)
         ?? reward.CreateInstance(_instantiator ?? throw new InvalidOperationException("[FortuneWheel] No instantiator for the prize."));
 
     private void ShowPrize(FortuneWheelItem item)

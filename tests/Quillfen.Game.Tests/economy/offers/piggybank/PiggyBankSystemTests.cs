@@ -192,6 +192,38 @@ public sealed class PiggyBankSystemTests : IDisposable
     }
 
     [Fact]
+    public void The_paid_bank_and_then_its_taken_coins_are_written_at_once_as_a_kill_would_find_them()
+    {
+        using var run = Start();
+        var bank = BankOf(run);
+        var coins = run.Global.Container.Resolve<CountedItem>(GlobalInstaller.MoneyId)!;
+        var popups = run.Global.Container.Resolve<PopupSystem>();
+        Hold(bank, 9000);
+        bank.AttachLocation();
+        run.Save();
+        var before = coins.Count;
+
+        bank.Payment!.TryPay(GamePlace.PiggyBank);
+        run.Host.RunUntil(() => bank.State == RewardState.Purchased, 10);
+        Assert.Equal(((int)RewardState.Purchased, 9000L, before), Saved(run));
+
+        var rewards = new SceneReference(RewardsPopupScenes.RewardsPath);
+        run.Host.RunUntil(() => popups.GetPopup(rewards) is { IsShown: true }, 600);
+        ((RewardsPopup)popups.GetPopup(rewards)!).GiveRewards();
+        run.Host.Step(5);
+        Assert.Equal(((int)RewardState.CoolDown, 0L, before + 9000), Saved(run));
+        run.Host.AssertNoErrors();
+    }
+
+    // The bank's state and count and the coins as the global save file holds them now.
+    private static (int State, long Count, long Coins) Saved(SharedScenesRun run)
+    {
+        var root = Quillfen.Game.Tests.Core.Saves.Json.Parse(Quillfen.Game.Tests.Core.Saves.Json.Read(Path.Combine(run.Host.DataFolder, "Global.json")));
+        var bank = root.GetDictionary(PiggyBankSystem.SaveId);
+        return (bank.GetInt("state"), bank.GetInt("count"), (long)root.GetDictionary(GlobalInstaller.MoneyId).GetInt("count"));
+    }
+
+    [Fact]
     public void The_bank_survives_a_restart_as_saved_without_running_its_entry_action_again()
     {
         using (var first = Start())

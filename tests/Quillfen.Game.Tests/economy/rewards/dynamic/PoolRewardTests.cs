@@ -22,8 +22,8 @@ public sealed class PoolRewardTests
         Assert.NotSame(a, b);
         Assert.Equal(new[] { 1, 2 }, pools.Instance.Entries.Select(e => e.Count));
 
+        var firstEntry = pools.Instance.Entries.Single(e => e.Id == pools.EntryOf("First"));
         a.Receive(null, ReceivingType.InGamePurchased, GamePlace.Bank);
-        var firstEntry = pools.Instance.Entries.Single(e => ReferenceEquals(pools.Run.Shared(e.Reward!), a));
         Assert.Equal(firstEntry.Id == "A" ? 0 : 1, firstEntry.Count);
         Assert.False(pools.Instance.Reservations.ContainsKey("First"));
     }
@@ -37,7 +37,7 @@ public sealed class PoolRewardTests
         for (var i = 0; i < 3; i++)
         {
             var instance = provider.GetInstance();
-            given.Add(pools.EntryOf(instance));
+            given.Add(pools.EntryOf("Only"));
             instance.Receive(null, ReceivingType.InGamePurchased, GamePlace.Bank);
         }
 
@@ -46,7 +46,8 @@ public sealed class PoolRewardTests
 
         var fallback = provider.GetInstance();
         Assert.Equal(Pool.FALLBACK_ID, pools.Instance.Reservations["Only"]);
-        Assert.Same(pools.Run.Shared(pools.Fallback), fallback);
+        Assert.Equal(1, Assert.IsType<CountedItemFixedReward.Instance>(fallback).Count);
+        Assert.Same(pools.Stars, ((CountedItemFixedReward.Instance)fallback).Item);
         Assert.Same(fallback, provider.GetInstance());
         Assert.False(pools.Instance.IsRewardsReachable());
     }
@@ -57,7 +58,7 @@ public sealed class PoolRewardTests
         using var pools = new PoolsScope();
         var provider = pools.Provider("Listener");
         var instance = provider.GetInstance();
-        var entry = pools.Instance.Entries.Single(e => e.Id == pools.EntryOf(instance));
+        var entry = pools.Instance.Entries.Single(e => e.Id == pools.EntryOf("Listener"));
 
         instance.Receive(null, ReceivingType.InGamePurchased, GamePlace.Bank);
         var left = entry.Count;
@@ -67,6 +68,58 @@ public sealed class PoolRewardTests
         instance.Receive(null, ReceivingType.Earned, GamePlace.InGame);
 
         Assert.Equal(left, entry.Count);
+    }
+
+    [Fact]
+    public void Another_holder_receiving_the_drawn_reward_changes_neither_the_reservation_nor_the_count()
+    {
+        using var pools = new PoolsScope();
+        var provider = pools.Provider("First");
+        var reserved = provider.GetInstance();
+        var entry = pools.Instance.Entries.Single(e => e.Id == pools.EntryOf("First"));
+        var before = entry.Count;
+
+        // A pack or screen that lists the same reward asset gives the shared instance.
+        var shared = pools.Run.Shared(entry.Reward!);
+        Assert.NotSame(shared, reserved);
+        shared.Receive(null, ReceivingType.Earned, GamePlace.InGame);
+        shared.Receive(null, ReceivingType.Earned, GamePlace.InGame);
+
+        Assert.Equal(entry.Id, pools.EntryOf("First"));
+        Assert.Equal(before, entry.Count);
+        Assert.Same(reserved, provider.GetInstance());
+
+        reserved.Receive(null, ReceivingType.InGamePurchased, GamePlace.Bank);
+        Assert.Equal(before - 1, entry.Count);
+        Assert.False(pools.Instance.Reservations.ContainsKey("First"));
+    }
+
+    [Fact]
+    public void A_pack_holding_a_pool_reward_shows_one_draw_until_it_is_given_and_gives_the_drawn_reward()
+    {
+        using var pools = new PoolsScope();
+        var stars = CountedItemFixedReward.Create("FiveStars", pools.Stars, 5);
+        var pack = ProductPack.Create("Chest", pools.PoolRewardOf("First"), stars).CreateInstance(pools.Run.Instantiator);
+
+        var shown = pack.RewardInstances;
+        Assert.Equal(2, shown.Count);
+        Assert.Same(shown[0], pack.RewardInstances[0]);
+        var drawn = Assert.IsType<CountedItemFixedReward.Instance>(shown[0]);
+        var entry = pools.Instance.Entries.Single(e => e.Id == pools.EntryOf("First"));
+        var before = entry.Count;
+
+        pack.GiveForFree(GamePlace.Bank, ReceivingType.Earned);
+
+        Assert.Equal(drawn.Count, pools.Coins.Count);
+        Assert.Equal(entry.Id == "A" ? 1 : 2, pools.Coins.Count);
+        Assert.Equal(5, pools.Stars.Count);
+        Assert.Equal(before - 1, entry.Count);
+        Assert.False(pools.Instance.Reservations.ContainsKey("First"));
+
+        // The next look at the pack draws again.
+        Assert.NotSame(drawn, pack.RewardInstances[0]);
+        Assert.True(pools.Instance.Reservations.ContainsKey("First"));
+        Assert.Empty(pools.Run.Errors);
     }
 
     [Fact]
@@ -89,13 +142,15 @@ public sealed class PoolRewardTests
         using var pools = new PoolsScope();
         pools.Coins.Count = 10;
         Assert.False(pools.Instance.IsRewardsReachable());
-        Assert.Same(pools.Run.Shared(pools.Fallback), pools.Provider("Full").GetInstance());
+        pools.Provider("Full").GetInstance();
+        Assert.Equal(Pool.FALLBACK_ID, pools.Instance.Reservations["Full"]);
 
         pools.Coins.Count = 0;
         pools.Provider("P1").GetInstance();
         pools.Provider("P2").GetInstance();
         Assert.True(pools.Instance.IsRewardsReachable());
-        Assert.Same(pools.Run.Shared(pools.Fallback), pools.Provider("P3").GetInstance());
+        pools.Provider("P3").GetInstance();
+        Assert.Equal(Pool.FALLBACK_ID, pools.Instance.Reservations["P3"]);
     }
 
     [Fact]
@@ -106,7 +161,7 @@ public sealed class PoolRewardTests
         holder.GetInstance();
         var used = pools.Provider("User");
         var usedInstance = used.GetInstance();
-        var usedEntry = pools.EntryOf(usedInstance);
+        var usedEntry = pools.EntryOf("User");
         usedInstance.Receive(null, ReceivingType.InGamePurchased, GamePlace.Bank);
         var gone = Pool.Create("Gone", null, new DynamicRewardData("X", pools.One, 1, 1));
         pools.Run.Pools.Pools.Add(gone);
@@ -134,11 +189,11 @@ public sealed class PoolRewardTests
         public PoolsScope(bool reordered = false)
         {
             Coins = CountedItem.Create("Money", 10);
-            var stars = CountedItem.Create("Stars", 100);
-            Run = new RewardsFixture(Coins, stars);
+            Stars = CountedItem.Create("Stars", 100);
+            Run = new RewardsFixture(Coins, Stars);
             One = CountedItemFixedReward.Create("OneCoin", Coins, 1);
             var two = CountedItemFixedReward.Create("TwoCoins", Coins, 2);
-            Fallback = CountedItemFixedReward.Create("OneStar", stars, 1);
+            Fallback = CountedItemFixedReward.Create("OneStar", Stars, 1);
             var entries = reordered
                 ? new[] { new DynamicRewardData("C", two, 1, 4), new DynamicRewardData("B", two, 3, 2), new DynamicRewardData("A", One, 1, 1) }
                 : new[] { new DynamicRewardData("A", One, 1, 1), new DynamicRewardData("B", two, 3, 2) };
@@ -156,6 +211,8 @@ public sealed class PoolRewardTests
 
         public CountedItem Coins { get; }
 
+        public CountedItem Stars { get; }
+
         public Reward One { get; }
 
         public Reward Fallback { get; }
@@ -168,8 +225,8 @@ public sealed class PoolRewardTests
 
         public RewardInstanceProvider Provider(string locker) => PoolRewardOf(locker).CreateInstanceProvider(Run.Instantiator);
 
-        public string EntryOf(Reward.Instance instance) =>
-            Instance.Entries.First(e => ReferenceEquals(Run.Shared(e.Reward!), instance)).Id;
+        /// <summary>The entry the locker holds now.</summary>
+        public string EntryOf(string locker) => Instance.Reservations[locker];
 
         public void Dispose() => Run.Dispose();
     }

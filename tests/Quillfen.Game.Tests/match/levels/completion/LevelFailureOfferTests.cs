@@ -282,6 +282,8 @@ public sealed class LevelFailureOfferTests : IDisposable
         LevelPackControllerTypeAsset type;
         using (var first = new SharedScenesRun(_folder, _device))
         {
+            // Not the first level: a tutorial, which counts as won when left.
+            first.Global.Container.Resolve<SingleLevelPackController>().SetCurrentLevelIndex(1);
             first.LoadLevel().Container.Resolve<LevelStartNotifier>().NotifyLevelStarted();
             type = first.Global.Container.Resolve<SingleLevelPackController>().Type!;
             Assert.Same(type, first.Failure.StartedControllerType);

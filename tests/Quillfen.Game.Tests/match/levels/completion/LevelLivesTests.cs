@@ -70,6 +70,8 @@ public sealed class LevelLivesTests : IDisposable
         string atKill;
         using (var first = new SharedScenesRun(_folder, _device))
         {
+            // Not the first level: a tutorial, which counts as won when left.
+            first.Global.Container.Resolve<SingleLevelPackController>(GlobalInstaller.MainLevelPackControllerId).SetCurrentLevelIndex(1);
             var match3 = first.LoadLevel();
             match3.Container.Resolve<LevelStartNotifier>().NotifyLevelStarted();
             atKill = File.ReadAllText(file);

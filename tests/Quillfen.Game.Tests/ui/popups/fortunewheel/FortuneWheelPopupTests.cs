@@ -33,6 +33,9 @@ public sealed class FortuneWheelPopupTests : IDisposable
 
     public void Dispose() => _run.Dispose();
 
+    // The global save file as it is now, written at once as a kill would find it.
+    private string SavedGlobal() => Quillfen.Game.Tests.Core.Saves.Json.Read(Path.Combine(Host.DataFolder, "Global.json"));
+
     [Fact]
     public void The_first_stop_pays_once_however_often_it_is_pressed_lands_on_the_initial_sector_and_gives_its_prize_once_when_hidden()
     {
@@ -62,9 +65,11 @@ public sealed class FortuneWheelPopupTests : IDisposable
         // Until the prize is handed out, a saved command would give it after a restart.
         var commands = Quillfen.Frame.Mechanisms.PersistentCommandsExecutionSystem.FindLoaded(Host.World)!;
         Assert.IsType<Quillfen.Inventory.PersistentCommands.GiveRewardsCollectionCommand>(Assert.Single(commands.Commands));
+        Assert.Contains("\"Factory\":\"" + Quillfen.Inventory.PersistentCommands.GiveRewardsCollectionCommand.SaveKey + "\"", SavedGlobal(), StringComparison.Ordinal);
 
         Host.RunUntil(() => popup.IsHidden, 600);
         Assert.Empty(commands.Commands);
+        Assert.Contains("\"PersistentCommandsSystem\":{\"commands\":[]}", SavedGlobal(), StringComparison.Ordinal);
         var prize = (CountedItemFixedReward)Daily.ItemOf(Daily.InitialRewardSector).Rewards.Single();
         Assert.Single(given);
         Assert.Equal(0, declined);
