@@ -96,6 +96,8 @@ public sealed class LevelLivesTests : IDisposable
         var file = Path.Combine(_folder, SaveManager.Group.Global + ".json");
         using (var first = new SharedScenesRun(_folder, _device))
         {
+            // Not the tutorial level, whose abandoning is free anyway.
+            first.Global.Container.Resolve<SingleLevelPackController>(GlobalInstaller.MainLevelPackControllerId).SetCurrentLevelIndex(1);
             first.LoadLevel().Container.Resolve<LevelStartNotifier>().NotifyLevelStarted();
         }
 
