@@ -130,9 +130,10 @@ public sealed class ContentServer : IAsyncDisposable
         }
 
         var info = new FileInfo(file);
+        var replaced = faulty ? Faults.Body : null;
         response.StatusCode = StatusCodes.Status200OK;
-        response.ContentType = "application/octet-stream";
-        response.ContentLength = info.Length;
+        response.ContentType = replaced is null ? "application/octet-stream" : "text/html";
+        response.ContentLength = (faulty ? Faults.ContentLength : null) ?? replaced?.LongLength ?? info.Length;
         response.Headers.LastModified = info.LastWriteTimeUtc.ToString("R", CultureInfo.InvariantCulture);
         Record(request.Method, path, response.StatusCode);
         if (isHead)
@@ -140,7 +141,7 @@ public sealed class ContentServer : IAsyncDisposable
             return;
         }
 
-        var body = await File.ReadAllBytesAsync(file, context.RequestAborted).ConfigureAwait(false);
+        var body = replaced is not null ? (byte[])replaced.Clone() : await File.ReadAllBytesAsync(file, context.RequestAborted).ConfigureAwait(false);
         if (faulty && Faults.Corrupt && body.Length > 0)
         {
             var middle = body.Length / 2;
@@ -167,7 +168,9 @@ public sealed class ContentServer : IAsyncDisposable
                     break;
                 }
 
-                var count = (int)Math.Min(Math.Min(ChunkSize, body.Length - sent), limit - sent);
+                // A slow answer trickles: no more than a second's worth of bytes at a time.
+                var chunk = rate is { } paced ? Math.Clamp(paced, 1, ChunkSize) : ChunkSize;
+                var count = (int)Math.Min(Math.Min(chunk, body.Length - sent), limit - sent);
                 await response.Body.WriteAsync(body.AsMemory((int)sent, count), token).ConfigureAwait(false);
                 await response.Body.FlushAsync(token).ConfigureAwait(false);
                 sent += count;
@@ -192,6 +195,11 @@ public sealed class ContentServer : IAsyncDisposable
         catch (OperationCanceledException)
         {
             // The client went away or the server is stopping.
+            context.Abort();
+        }
+        catch (InvalidOperationException) when (faulty && Faults.ContentLength is not null)
+        {
+            // More bytes than the lying length announced: the connection ends where the lie does.
             context.Abort();
         }
     }

@@ -12,6 +12,8 @@ public sealed class ContentServerFaults
     private volatile bool _corrupt;
     private int _statusCode;
     private long _bytesPerSecond;
+    private long _contentLength = -1;
+    private volatile byte[]? _body;
 
     /// <summary>Which request paths (as "/platform/version/file") the faults touch; null for all.</summary>
     public Func<string, bool>? AppliesTo
@@ -55,6 +57,20 @@ public sealed class ContentServerFaults
         set => Interlocked.Exchange(ref _bytesPerSecond, value ?? -1);
     }
 
+    /// <summary>Announces this "content-length" whatever the body is (HEAD too), as a lying server does; null for the true one.</summary>
+    public long? ContentLength
+    {
+        get => Read(ref _contentLength);
+        set => Interlocked.Exchange(ref _contentLength, value ?? -1);
+    }
+
+    /// <summary>Answers with these bytes in place of the file, such as the page of a captive portal; null for off.</summary>
+    public byte[]? Body
+    {
+        get => _body;
+        set => _body = value;
+    }
+
     /// <summary>Switches every fault off.</summary>
     public void Clear()
     {
@@ -64,6 +80,8 @@ public sealed class ContentServerFaults
         Corrupt = false;
         StatusCode = null;
         BytesPerSecond = null;
+        ContentLength = null;
+        Body = null;
     }
 
     internal bool Matches(string path) => _appliesTo?.Invoke(path) ?? true;

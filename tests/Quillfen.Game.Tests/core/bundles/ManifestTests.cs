@@ -121,6 +121,19 @@ public sealed class ManifestTests : IDisposable
     }
 
     [Theory]
+    [InlineData("a dependency it does not contain", "[\"chips\"]", "[\"chips\",\"gone\"]", "depends on 'gone', which it does not contain")]
+    [InlineData("a negative size", "\"size\":\"12\"", "\"size\":\"-1\"", "size out of range: -1")]
+    [InlineData("a size no bundle has", "\"size\":\"12\"", "\"size\":\"9223372036854775807\"", "size out of range: 9223372036854775807")]
+    public void A_manifest_whose_entries_cannot_all_load_is_refused(string what, string from, string to, string message)
+    {
+        var json = ManifestText.Json.Replace(from, to, StringComparison.Ordinal);
+        Assert.True(json != ManifestText.Json, what);
+
+        var error = Assert.Throws<InvalidDataException>(() => Manifest.Deserialize(new MemoryStream(ManifestText.File(json: json))));
+        Assert.Contains(message, error.Message);
+    }
+
+    [Theory]
     [InlineData("levels", true)]
     [InlineData("match-levels_main.v2", true)]
     [InlineData("a..b", false)]
