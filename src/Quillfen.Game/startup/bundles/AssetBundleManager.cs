@@ -749,8 +749,24 @@ public sealed partial class AssetBundleManager : BaseBehaviour, IInjectable, IDi
 
         var reason = !HasContentServer
             ? "no content server is configured"
-            : "its download from " + GetRemoteFileUrl(bundleName) + " failed: " + (error?.Message.ReplaceLineEndings(" ") ?? "unknown error");
+            : "its download from " + GetRemoteFileUrl(bundleName) + " failed: " + ReasonOf(error);
         EngineLog.Warning("[AssetBundleManager] Bundle '" + bundleName + "' stays at the version on the device, " + reason);
+    }
+
+    // The innermost message says what was wrong with the body (its size, its CRC); the outer ones only that it was.
+    private static string ReasonOf(Exception? error)
+    {
+        if (error is null)
+        {
+            return "unknown error";
+        }
+
+        while (error.InnerException is not null)
+        {
+            error = error.InnerException;
+        }
+
+        return error.Message.ReplaceLineEndings(" ");
     }
 
     private static string FailureKey(string bundleName, Descriptor descriptor) => bundleName + "/" + descriptor.Hash;
