@@ -1,5 +1,6 @@
 using System.Text;
 using Quillfen.Engine.Bundles;
+using Quillfen.Engine.Networking;
 
 namespace Quillfen.Engine.Tests.Bundles;
 
@@ -150,6 +151,37 @@ public sealed class AssetBundleCacheTests : IDisposable
         Assert.StartsWith(Path.Combine(Cache.Path, "bundles") + Path.DirectorySeparatorChar, Path.GetFullPath(stored));
         Assert.Equal(Path.GetFullPath(stored), Cache.GetCachedPath(name, s_first));
         Assert.Empty(Directory.GetFileSystemEntries(_root.FullName).Where(e => Path.GetFileName(e) is not ("data" or "cache")));
+    }
+
+    [Theory]
+    [InlineData(1000, 0, 1001, "sent 1001 bytes, more than its 1000")]
+    [InlineData(-1, 2048, 10, "bytes a second, slower than 2048")]
+    public void A_download_past_its_size_or_slower_than_the_floor_is_cut_off_while_it_runs(long size, long floor, int received, string reason)
+    {
+        var download = new TricklingDownload();
+        var request = new AssetBundleWebRequest(_world.Bundles, download, "http://127.0.0.1:1/Windows/1.0/levels", s_first, 0, Name, size)
+        {
+            MinimumBytesPerSecond = floor,
+            SlowDownloadGraceSeconds = 0.5,
+        };
+        request.Send();
+        download.DownloadedBytes = (ulong)received - 1;
+        _world.Step();
+        Assert.False(request.IsDone);
+
+        download.DownloadedBytes = (ulong)received;
+        var limit = DateTime.UtcNow.AddSeconds(10);
+        while (!request.IsDone && DateTime.UtcNow < limit)
+        {
+            Thread.Sleep(10);
+            _world.Step();
+        }
+
+        Assert.True(download.IsAborted);
+        Assert.Equal(WebRequestResult.DataProcessingError, request.Result);
+        Assert.Contains(reason, request.Error);
+        Assert.Contains("http://127.0.0.1:1/Windows/1.0/levels", request.Error);
+        Assert.False(Cache.IsVersionCached(Name, s_first));
     }
 
     private string Download(string text)
