@@ -31,6 +31,9 @@ public sealed class Manifest : ISynchronizable
     /// <summary>The largest bundle size a read manifest may give (64 GiB): sizes are summed and checked against free space.</summary>
     public const long MaxBundleSize = 64L << 30;
 
+    /// <summary>The largest manifest file read (16 MiB; a manifest of thousands of bundles is some hundred kilobytes).</summary>
+    public const long MaxFileSize = 16L << 20;
+
     private static readonly Logger ClassLogger = Logger.Create().SetClassName(nameof(Manifest));
     private static readonly DateTimeSynchronizerWithKind TimeSynchronizer = new(DateTimeKind.Utc, LastModifiedTimeUtcKey);
 
@@ -211,11 +214,20 @@ public sealed class Manifest : ISynchronizable
     }
 
     /// <summary>Reads a manifest and closes the stream.</summary>
-    /// <exception cref="InvalidDataException">The digest does not match, the JSON is no object, or a bundle name is unsafe.</exception>
+    /// <exception cref="InvalidDataException">The digest does not match, the JSON is no object, a bundle name is unsafe, or the file is larger than <see cref="MaxFileSize"/>.</exception>
     /// <exception cref="FormatException">A "crc" or "size" is not a number of its range.</exception>
     public static Manifest Deserialize(Stream stream)
     {
         ArgumentNullException.ThrowIfNull(stream);
+
+        // Read whole as text, so a file no manifest could be (a server's answer of any length) is refused unread.
+        if (stream.CanSeek && stream.Length > MaxFileSize)
+        {
+            var length = stream.Length;
+            stream.Dispose();
+            throw new InvalidDataException("Manifest file of " + length + " bytes is larger than " + MaxFileSize);
+        }
+
         string? storedDigest;
         string rest;
         using (var reader = new StreamReader(stream, new UTF8Encoding(false), detectEncodingFromByteOrderMarks: true))

@@ -133,6 +133,21 @@ public sealed class ManifestTests : IDisposable
         Assert.Contains(message, error.Message);
     }
 
+    [Fact]
+    public void A_file_larger_than_any_manifest_is_refused_unread()
+    {
+        var path = Path.Combine(_folder.FullName, "huge");
+        using (var file = File.Create(path))
+        {
+            file.Write(ManifestText.File());
+            file.SetLength(Manifest.MaxFileSize + 1);
+        }
+
+        var error = Assert.Throws<InvalidDataException>(() => Manifest.Deserialize(File.OpenRead(path)));
+        Assert.Contains("larger than", error.Message);
+        Assert.Null(Manifest.Deserialize(path));
+    }
+
     [Theory]
     [InlineData("levels", true)]
     [InlineData("match-levels_main.v2", true)]
