@@ -680,7 +680,8 @@ public sealed partial class AssetBundleManager : BaseBehaviour, IInjectable, IDi
             return promoted;
         }
 
-        return ManifestUtils.LoadOrDeleteManifest(CachedManifestFilePath) is { } cached && AreBundlesUpToDate(cached)
+        // A deprecated manifest holds no bundles: the packaged ones are what such a version can still play.
+        return ManifestUtils.LoadOrDeleteManifest(CachedManifestFilePath) is { IsDeprecated: false } cached && AreBundlesUpToDate(cached)
             ? cached
             : PackagedManifest!;
     }
