@@ -12,7 +12,7 @@ namespace Quillfen.Benchmarks;
 [MemoryDiagnoser]
 public class BundleCacheLoadBenchmark
 {
-    private const string Address = "http://127.0.0.1/Windows/1.0.0/levels";
+    private const string Name = "levels";
     private static readonly Hash128 s_hash = Hash128.Parse("00112233445566778899aabbccddeeff");
 
     private string _folder = null!;
@@ -40,7 +40,7 @@ public class BundleCacheLoadBenchmark
         _crc = AssetBundleArchive.ComputeCrc(bundle);
         var download = Path.Combine(_folder, "download");
         File.WriteAllBytes(download, bundle);
-        _cachedFile = _world.Bundles.Cache.Store(Address, s_hash, _crc, download);
+        _cachedFile = _world.Bundles.Cache.Store(Name, s_hash, _crc, download);
         Console.WriteLine($"// Bundle of {bundle.Length} bytes");
     }
 
@@ -57,7 +57,7 @@ public class BundleCacheLoadBenchmark
     [Benchmark]
     public int LoadFromCache()
     {
-        var bundle = _world.Bundles.Cache.Load(_world.Bundles, Address, s_hash, _crc, "levels");
+        var bundle = _world.Bundles.Cache.Load(_world.Bundles, Name, s_hash, _crc);
         var count = bundle.GetAllAssetNames().Count;
         bundle.Unload(true);
         return count;

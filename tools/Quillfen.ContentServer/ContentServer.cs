@@ -132,7 +132,7 @@ public sealed class ContentServer : IAsyncDisposable
         var info = new FileInfo(file);
         var replaced = faulty ? Faults.Body : null;
         response.StatusCode = StatusCodes.Status200OK;
-        response.ContentType = "application/octet-stream";
+        response.ContentType = replaced is null ? "application/octet-stream" : "text/html";
         response.ContentLength = (faulty ? Faults.DeclaredLength : null) ?? replaced?.LongLength ?? info.Length;
         response.Headers.LastModified = info.LastWriteTimeUtc.ToString("R", CultureInfo.InvariantCulture);
         Record(request.Method, path, response.StatusCode);
@@ -168,7 +168,9 @@ public sealed class ContentServer : IAsyncDisposable
                     break;
                 }
 
-                var count = (int)Math.Min(Math.Min(ChunkSize, body.Length - sent), limit - sent);
+                // A slow answer trickles: no more than a second's worth of bytes at a time.
+                var chunk = rate is { } paced ? Math.Clamp(paced, 1, ChunkSize) : ChunkSize;
+                var count = (int)Math.Min(Math.Min(chunk, body.Length - sent), limit - sent);
                 await response.Body.WriteAsync(body.AsMemory((int)sent, count), token).ConfigureAwait(false);
                 await response.Body.FlushAsync(token).ConfigureAwait(false);
                 sent += count;

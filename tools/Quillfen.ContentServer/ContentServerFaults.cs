@@ -57,7 +57,7 @@ public sealed class ContentServerFaults
         set => Interlocked.Exchange(ref _bytesPerSecond, value ?? -1);
     }
 
-    /// <summary>Sends these bytes in place of the file or the remote-settings answer; null for off.</summary>
+    /// <summary>Answers with these bytes in place of the file or the remote-settings answer, such as the page of a captive portal; null for off.</summary>
     public byte[]? Body
     {
         get => _body;

@@ -6,16 +6,19 @@ using System.Text;
 namespace Quillfen.Engine.Bundles;
 
 /// <summary>
-/// Downloaded bundles kept on disk, one file per version: keyed by the bundle's address and its 128-bit hash. A version
-/// enters the cache only whole and with its CRC checked, so a broken or cut-off download never replaces what is there.
+/// Downloaded bundles kept on disk, one file per version: keyed by the bundle's name and its 128-bit hash, so a version
+/// is found whatever server or port it came from. A version enters the cache only whole, with its size and CRC
+/// checked, so a broken or cut-off download never replaces what is there.
 /// </summary>
 /// <remarks>
-/// Layout: root / (file name of the address + "-" + digest of the address) / hash / "bundle". Marking a version as used
-/// touches its folder's time, which says which versions are the stale ones.
+/// Layout: root / "bundles" / name (a name of other characters than letters, digits, '.', '_' and '-' is written with
+/// those replaced and a digest of the name added) / hash / "bundle". Marking a version as used touches its folder's
+/// time, which says which versions are the stale ones.
 /// </remarks>
 public sealed class AssetBundleCache
 {
     private const string DataFileName = "bundle";
+    private const string BundlesFolderName = "bundles";
 
     public AssetBundleCache(string path)
     {
@@ -82,47 +85,62 @@ public sealed class AssetBundleCache
         }
     }
 
-    public bool IsVersionCached(string address, Hash128 hash) => File.Exists(DataPathOf(address, hash));
+    /// <summary>True when the version of the bundle is in the cache, whatever address it came from.</summary>
+    public bool IsVersionCached(string name, Hash128 hash) => GetCachedPath(name, hash) is not null;
 
     /// <summary>Notes that the version is still wanted.</summary>
-    public void MarkAsUsed(string address, Hash128 hash)
+    public void MarkAsUsed(string name, Hash128 hash)
     {
-        var folder = VersionFolderOf(address, hash);
-        if (Directory.Exists(folder))
+        if (GetCachedPath(name, hash) is null)
         {
-            Directory.SetLastWriteTimeUtc(folder, DateTime.UtcNow);
+            return;
+        }
+
+        try
+        {
+            Directory.SetLastWriteTimeUtc(VersionFolderOf(name, hash), DateTime.UtcNow);
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+        {
         }
     }
 
     /// <summary>The file of a cached version, or null when it is not cached.</summary>
-    public string? GetCachedPath(string address, Hash128 hash)
+    public string? GetCachedPath(string name, Hash128 hash)
     {
-        var path = DataPathOf(address, hash);
-        return File.Exists(path) ? path : null;
+        var path = DataPathOf(name, hash);
+        return File.Exists(path) || AdoptEarlierLayout(name, hash) ? path : null;
     }
 
     /// <summary>
-    /// Moves a downloaded file into the cache as that version once its CRC matches; otherwise deletes it and leaves
-    /// the cache as it was.
+    /// Moves a downloaded file into the cache as that version once its size and CRC match; otherwise deletes it and
+    /// leaves the cache as it was.
     /// </summary>
-    /// <exception cref="AssetBundleException">The CRC does not match, or the file cannot be moved in.</exception>
-    public string Store(string address, Hash128 hash, uint crc, string downloadedFile)
+    /// <param name="size">The size the manifest gives, in bytes; negative when it is not known.</param>
+    /// <exception cref="AssetBundleException">The size or the CRC does not match, or the file cannot be moved in.</exception>
+    public string Store(string name, Hash128 hash, uint crc, string downloadedFile, long size = -1)
     {
-        ArgumentException.ThrowIfNullOrEmpty(address);
+        CheckName(name);
         ArgumentException.ThrowIfNullOrEmpty(downloadedFile);
         try
         {
+            if (size >= 0 && new FileInfo(downloadedFile).Length is var length && length != size)
+            {
+                throw new AssetBundleException(string.Format(
+                    CultureInfo.InvariantCulture, "Bundle {0} was downloaded with {1} bytes, expected {2}.", name, length, size));
+            }
+
             if (crc != 0)
             {
                 var actual = ComputeFileCrc(downloadedFile);
                 if (actual != crc)
                 {
                     throw new AssetBundleException(string.Format(
-                        CultureInfo.InvariantCulture, "Bundle downloaded from {0} has CRC {1}, expected {2}.", address, actual, crc));
+                        CultureInfo.InvariantCulture, "Bundle {0} was downloaded with CRC {1}, expected {2}.", name, actual, crc));
                 }
             }
 
-            var folder = VersionFolderOf(address, hash);
+            var folder = VersionFolderOf(name, hash);
             Directory.CreateDirectory(folder);
             var target = System.IO.Path.Combine(folder, DataFileName);
             File.Move(downloadedFile, target, overwrite: true);
@@ -130,7 +148,7 @@ public sealed class AssetBundleCache
         }
         catch (Exception error) when (error is IOException and not AssetBundleException or UnauthorizedAccessException)
         {
-            throw new AssetBundleException($"Bundle downloaded from {address} cannot be cached: {error.Message}", error);
+            throw new AssetBundleException($"Bundle {name} cannot be cached: {error.Message}", error);
         }
         finally
         {
@@ -145,25 +163,21 @@ public sealed class AssetBundleCache
     /// Loads a cached version in the next frame with its CRC checked; a cached file that fails the check is removed so
     /// that the next request downloads it again.
     /// </summary>
-    public AssetBundleCreateRequest LoadAsync(AssetBundleSystem system, string address, Hash128 hash, uint crc, string name)
+    public AssetBundleCreateRequest LoadAsync(AssetBundleSystem system, string name, Hash128 hash, uint crc)
     {
         ArgumentNullException.ThrowIfNull(system);
-        var path = DataPathOf(address, hash);
+        var path = DataPathOf(name, hash);
         var request = new AssetBundleCreateRequest(path);
-        system.Enqueue(() => system.Run(request, () => Load(system, address, hash, crc, name)));
+        system.Enqueue(() => system.Run(request, () => Load(system, name, hash, crc)));
         return request;
     }
 
     /// <summary>Loads a cached version at once; see <see cref="LoadAsync"/>.</summary>
-    public AssetBundle Load(AssetBundleSystem system, string address, Hash128 hash, uint crc, string name)
+    public AssetBundle Load(AssetBundleSystem system, string name, Hash128 hash, uint crc)
     {
         ArgumentNullException.ThrowIfNull(system);
-        var path = DataPathOf(address, hash);
-        if (!File.Exists(path))
-        {
-            throw new AssetBundleException($"Bundle {address} of version {hash} is not cached.");
-        }
-
+        var path = GetCachedPath(name, hash)
+            ?? throw new AssetBundleException($"Bundle {name} of version {hash} is not cached.");
         byte[] bytes;
         try
         {
@@ -171,7 +185,7 @@ public sealed class AssetBundleCache
         }
         catch (Exception error) when (error is IOException or UnauthorizedAccessException)
         {
-            throw new AssetBundleException($"Cached bundle {address} cannot be read: {error.Message}", error);
+            throw new AssetBundleException($"Cached bundle {name} cannot be read: {error.Message}", error);
         }
 
         try
@@ -181,15 +195,15 @@ public sealed class AssetBundleCache
         catch (AssetBundleException) when (system.FindLoaded(name) is null)
         {
             // A damaged cached copy is of no use to anyone: drop it so the next attempt downloads a sound one.
-            TryDeleteVersion(address, hash);
+            TryDeleteVersion(name, hash);
             throw;
         }
     }
 
-    /// <summary>Removes every cached version of an address except <paramref name="keep"/>.</summary>
-    public void ClearOtherCachedVersions(string address, Hash128 keep)
+    /// <summary>Removes every cached version of a bundle except <paramref name="keep"/>.</summary>
+    public void ClearOtherCachedVersions(string name, Hash128 keep)
     {
-        var folder = AddressFolderOf(address);
+        var folder = NameFolderOf(name);
         if (!Directory.Exists(folder))
         {
             return;
@@ -213,32 +227,93 @@ public sealed class AssetBundleCache
         return crc.GetCurrentHashAsUInt32();
     }
 
-    private void TryDeleteVersion(string address, Hash128 hash)
+    private void TryDeleteVersion(string name, Hash128 hash)
     {
         try
         {
-            Directory.Delete(VersionFolderOf(address, hash), recursive: true);
+            Directory.Delete(VersionFolderOf(name, hash), recursive: true);
         }
         catch (Exception error) when (error is IOException or UnauthorizedAccessException)
         {
         }
     }
 
-    private string DataPathOf(string address, Hash128 hash) => System.IO.Path.Combine(VersionFolderOf(address, hash), DataFileName);
+    private string DataPathOf(string name, Hash128 hash) => System.IO.Path.Combine(VersionFolderOf(name, hash), DataFileName);
 
-    private string VersionFolderOf(string address, Hash128 hash) => System.IO.Path.Combine(AddressFolderOf(address), hash.ToString());
+    private string VersionFolderOf(string name, Hash128 hash) => System.IO.Path.Combine(NameFolderOf(name), hash.ToString());
 
-    private string AddressFolderOf(string address)
+    // A plain name is its own folder; any other gets a readable part and a digest, so no name can reach outside the
+    // cache and no two names share a folder.
+    private string NameFolderOf(string name)
     {
-        ArgumentException.ThrowIfNullOrEmpty(address);
-        var digest = Convert.ToHexStringLower(SHA256.HashData(Encoding.UTF8.GetBytes(address)))[..16];
-        return System.IO.Path.Combine(Path, ReadablePart(address) + "-" + digest);
+        CheckName(name);
+        var readable = ReadablePart(name);
+        var folder = string.Equals(readable, name, StringComparison.Ordinal) ? name : readable + "-" + DigestOf(name);
+        return System.IO.Path.Combine(Path, BundlesFolderName, folder);
     }
 
-    // The last segment of the address, with anything unusual replaced, so a person can tell the folders apart.
-    private static string ReadablePart(string address)
+    // Caches written before versions were keyed by name kept them under a folder per address: "<last segment>-<digest
+    // of the address>". A version found there is moved to its place by name, so an update keeps what was downloaded.
+    private bool AdoptEarlierLayout(string name, Hash128 hash)
     {
-        var last = address.TrimEnd('/');
+        if (!Directory.Exists(Path))
+        {
+            return false;
+        }
+
+        var prefix = ReadablePart(name) + "-";
+        try
+        {
+            foreach (var folder in Directory.EnumerateDirectories(Path, prefix + "*"))
+            {
+                var suffix = System.IO.Path.GetFileName(folder)[prefix.Length..];
+                if (suffix.Length != 16 || !suffix.All(char.IsAsciiHexDigitLower))
+                {
+                    continue;
+                }
+
+                var earlier = System.IO.Path.Combine(folder, hash.ToString());
+                if (!File.Exists(System.IO.Path.Combine(earlier, DataFileName)))
+                {
+                    continue;
+                }
+
+                var target = VersionFolderOf(name, hash);
+                Directory.CreateDirectory(System.IO.Path.GetDirectoryName(target)!);
+                if (Directory.Exists(target))
+                {
+                    Directory.Delete(target, recursive: true);
+                }
+
+                Directory.Move(earlier, target);
+                return File.Exists(System.IO.Path.Combine(target, DataFileName));
+            }
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+        {
+        }
+
+        return false;
+    }
+
+    private static void CheckName(string name)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(name);
+        foreach (var c in name)
+        {
+            if (char.IsControl(c))
+            {
+                throw new ArgumentException("A bundle name has no control characters.", nameof(name));
+            }
+        }
+    }
+
+    private static string DigestOf(string text) => Convert.ToHexStringLower(SHA256.HashData(Encoding.UTF8.GetBytes(text)))[..16];
+
+    // The last segment of the name, with anything unusual replaced, so a person can tell the folders apart.
+    private static string ReadablePart(string name)
+    {
+        var last = name.TrimEnd('/');
         var slash = last.LastIndexOf('/');
         if (slash >= 0)
         {

@@ -1,15 +1,17 @@
+using System.Globalization;
 using Quillfen.Engine.Networking;
 using Quillfen.Engine.Routines;
 
 namespace Quillfen.Engine.Bundles;
 
 /// <summary>
-/// A bundle request: takes the (address, hash) version from the cache when it is there, otherwise downloads it into
-/// the cache with its CRC checked; either way it then loads the bundle.
+/// A bundle request: takes the (name, hash) version from the cache when it is there, otherwise downloads it from the
+/// address into the cache with its size and CRC checked; either way it then loads the bundle.
 /// </summary>
 /// <remarks>
 /// The request itself succeeds whenever the network part did; a download that is no sound bundle is found by
-/// <see cref="GetBundle"/>, which throws what went wrong. The cache keeps its previous content in that case.
+/// <see cref="GetBundle"/>, which throws what went wrong. The cache keeps its previous content in that case. The body
+/// streams to a file, and a body that grows past the expected size is cut off then, whatever the server announced.
 /// </remarks>
 public sealed class AssetBundleWebRequest : IWebRequest
 {
@@ -17,6 +19,7 @@ public sealed class AssetBundleWebRequest : IWebRequest
     private readonly IWebRequestFactory _factory;
     private readonly Hash128 _hash;
     private readonly uint _crc;
+    private readonly long _size;
     private readonly string _bundleName;
     private IWebRequest? _download;
     private AsyncOperation? _operation;
@@ -24,7 +27,8 @@ public sealed class AssetBundleWebRequest : IWebRequest
     private Exception? _bundleError;
     private bool _isDisposed;
 
-    public AssetBundleWebRequest(AssetBundleSystem system, IWebRequestFactory factory, string url, Hash128 hash, uint crc, string bundleName)
+    /// <param name="size">The bundle's size in bytes as the manifest gives it; negative when it is not known.</param>
+    public AssetBundleWebRequest(AssetBundleSystem system, IWebRequestFactory factory, string url, Hash128 hash, uint crc, string bundleName, long size = -1)
     {
         _system = system ?? throw new ArgumentNullException(nameof(system));
         _factory = factory ?? throw new ArgumentNullException(nameof(factory));
@@ -33,6 +37,7 @@ public sealed class AssetBundleWebRequest : IWebRequest
         Url = url;
         _hash = hash;
         _crc = crc;
+        _size = size;
         _bundleName = bundleName;
     }
 
@@ -53,6 +58,15 @@ public sealed class AssetBundleWebRequest : IWebRequest
     public ulong DownloadedBytes => _download?.DownloadedBytes ?? 0;
 
     public byte[]? Data => null;
+
+    /// <summary>
+    /// The slowest average a download may keep once <see cref="SlowDownloadGraceSeconds"/> of real time have passed; 0
+    /// for any. A trickle that never stalls would otherwise hold its bundle back for as long as the game runs.
+    /// </summary>
+    public long MinimumBytesPerSecond { get; set; }
+
+    /// <summary>Real seconds a download may take before <see cref="MinimumBytesPerSecond"/> counts.</summary>
+    public double SlowDownloadGraceSeconds { get; set; } = 10;
 
     /// <summary>True when the version was taken from the cache, with nothing downloaded.</summary>
     public bool IsFromCache { get; private set; }
@@ -79,7 +93,7 @@ public sealed class AssetBundleWebRequest : IWebRequest
         var operation = new AsyncOperation();
         _operation = operation;
         var cache = _system.Cache;
-        if (cache.IsVersionCached(Url, _hash))
+        if (cache.IsVersionCached(_bundleName, _hash))
         {
             IsFromCache = true;
             _system.Enqueue(() =>
@@ -105,6 +119,12 @@ public sealed class AssetBundleWebRequest : IWebRequest
 
         _download = download;
         download.Send().Completed += _ => OnDownloaded(cache, download);
+        if (_size >= 0 || MinimumBytesPerSecond > 0)
+        {
+            var started = System.Diagnostics.Stopwatch.StartNew();
+            _system.Enqueue(() => Watch(download, started));
+        }
+
         return operation;
     }
 
@@ -160,8 +180,8 @@ public sealed class AssetBundleWebRequest : IWebRequest
 
         try
         {
-            cache.Store(Url, _hash, _crc, download.DownloadPath!);
-            _bundle = cache.Load(_system, Url, _hash, _crc, _bundleName);
+            cache.Store(_bundleName, _hash, _crc, download.DownloadPath!, _size);
+            _bundle = cache.Load(_system, _bundleName, _hash, _crc);
         }
         catch (Exception error)
         {
@@ -171,12 +191,44 @@ public sealed class AssetBundleWebRequest : IWebRequest
         Finish(WebRequestResult.Success, null);
     }
 
+    // Checked once a frame while the body arrives: a server that sends more than the manifest's size, or sends so slowly
+    // that the bundle would never come, is cut off then instead of filling the disk or holding the bundle back.
+    private void Watch(IWebRequest download, System.Diagnostics.Stopwatch started)
+    {
+        if (IsDone || _isDisposed || !ReferenceEquals(download, _download))
+        {
+            return;
+        }
+
+        var received = download.DownloadedBytes;
+        var seconds = started.Elapsed.TotalSeconds;
+        string? reason = null;
+        if (_size >= 0 && received > (ulong)_size)
+        {
+            reason = string.Format(CultureInfo.InvariantCulture, "Bundle {0} from {1} sent {2} bytes, more than its {3}", _bundleName, Url, received, _size);
+        }
+        else if (MinimumBytesPerSecond > 0 && seconds > SlowDownloadGraceSeconds && received / seconds < MinimumBytesPerSecond)
+        {
+            reason = string.Format(CultureInfo.InvariantCulture, "Bundle {0} from {1} came at {2:0} bytes a second, slower than {3}", _bundleName, Url, received / seconds, MinimumBytesPerSecond);
+        }
+
+        if (reason is not null)
+        {
+            // Finished first, so the abort's own end finds the request done and the reason stays this one.
+            Finish(WebRequestResult.DataProcessingError, reason);
+            download.Abort();
+            return;
+        }
+
+        _system.Enqueue(() => Watch(download, started));
+    }
+
     private void LoadFromCache(AssetBundleCache cache)
     {
         try
         {
-            cache.MarkAsUsed(Url, _hash);
-            _bundle = cache.Load(_system, Url, _hash, _crc, _bundleName);
+            cache.MarkAsUsed(_bundleName, _hash);
+            _bundle = cache.Load(_system, _bundleName, _hash, _crc);
         }
         catch (Exception error)
         {

@@ -50,7 +50,9 @@ public sealed class Descriptor : ISynchronizable
         // The JSON reader keeps integers as 32-bit values only, so both numbers travel as decimal text.
         var crc = Crc.ToString(CultureInfo.InvariantCulture);
         state.SyncString(CrcKey, ref crc);
-        Crc = uint.Parse(crc, NumberStyles.None, CultureInfo.InvariantCulture);
+        Crc = uint.TryParse(crc, NumberStyles.None, CultureInfo.InvariantCulture, out var crcValue)
+            ? crcValue
+            : throw new FormatException("Descriptor crc '" + crc + "' is not a decimal number of 32 bits");
 
         var hash = _hash!;
         state.SyncString(HashKey, ref hash);
@@ -58,6 +60,8 @@ public sealed class Descriptor : ISynchronizable
 
         var size = Size.ToString(CultureInfo.InvariantCulture);
         state.SyncString(SizeKey, ref size);
-        Size = long.Parse(size, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture);
+        Size = long.TryParse(size, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var sizeValue)
+            ? sizeValue
+            : throw new FormatException("Descriptor size '" + size + "' is not a decimal number of 64 bits");
     }
 }

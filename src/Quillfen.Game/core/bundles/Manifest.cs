@@ -17,7 +17,8 @@ namespace Quillfen.Core.Bundles;
 /// The file is a UTF-8 byte-order mark, a line with the lowercase MD5 of everything after the line, then a second
 /// byte-order mark and the compact JSON. A file whose digest does not match is refused whole, so a cut or damaged
 /// download is never trusted. Bundle names end up in cache paths and server addresses, so a read manifest whose
-/// names could leave the cache folder or change an address is refused as well.
+/// names could leave the cache folder or change an address is refused as well, and so is one that depends on a bundle
+/// it does not contain or gives a size out of range.
 /// </remarks>
 public sealed class Manifest : ISynchronizable
 {
@@ -26,6 +27,12 @@ public sealed class Manifest : ISynchronizable
     private const string DescriptorsKey = "descriptors";
     private const string LastModifiedTimeUtcKey = "lastModifiedTimeUtc";
     private const string RevisionKey = "revision";
+
+    /// <summary>The largest bundle size a read manifest may give (64 GiB): sizes are summed and checked against free space.</summary>
+    public const long MaxBundleSize = 64L << 30;
+
+    /// <summary>The largest manifest file read (16 MiB; a manifest of thousands of bundles is some hundred kilobytes).</summary>
+    public const long MaxFileSize = 16L << 20;
 
     private static readonly Logger ClassLogger = Logger.Create().SetClassName(nameof(Manifest));
     private static readonly DateTimeSynchronizerWithKind TimeSynchronizer = new(DateTimeKind.Utc, LastModifiedTimeUtcKey);
@@ -207,11 +214,20 @@ public sealed class Manifest : ISynchronizable
     }
 
     /// <summary>Reads a manifest and closes the stream.</summary>
-    /// <exception cref="InvalidDataException">The digest does not match, the JSON is no object, or a bundle name is unsafe.</exception>
+    /// <exception cref="InvalidDataException">The digest does not match, the JSON is no object, a bundle name is unsafe, or the file is larger than <see cref="MaxFileSize"/>.</exception>
     /// <exception cref="FormatException">A "crc" or "size" is not a number of its range.</exception>
     public static Manifest Deserialize(Stream stream)
     {
         ArgumentNullException.ThrowIfNull(stream);
+
+        // Read whole as text, so a file no manifest could be (a server's answer of any length) is refused unread.
+        if (stream.CanSeek && stream.Length > MaxFileSize)
+        {
+            var length = stream.Length;
+            stream.Dispose();
+            throw new InvalidDataException("Manifest file of " + length + " bytes is larger than " + MaxFileSize);
+        }
+
         string? storedDigest;
         string rest;
         using (var reader = new StreamReader(stream, new UTF8Encoding(false), detectEncodingFromByteOrderMarks: true))
@@ -287,9 +303,22 @@ public sealed class Manifest : ISynchronizable
                 throw new InvalidDataException("Manifest bundle '" + Printable(name) + "' has no hash of 32 hexadecimal digits: '" + Printable(descriptor.Hash) + "'");
             }
 
-            if (descriptor.Size < 0)
+            if (descriptor.Size is < 0 or > MaxBundleSize)
             {
-                throw new InvalidDataException("Manifest bundle '" + name + "' has a negative size " + descriptor.Size);
+                throw new InvalidDataException("Manifest bundle '" + name + "' has a size out of range: " + descriptor.Size);
+            }
+        }
+
+        // Checked only once every name is known safe, so the message can print them as they are. A manifest that names
+        // a bundle it lacks would fail every load that reaches it.
+        foreach (var (name, descriptor) in _descriptors)
+        {
+            foreach (var dependency in descriptor.Dependencies)
+            {
+                if (!_descriptors.ContainsKey(dependency))
+                {
+                    throw new InvalidDataException("Manifest bundle '" + name + "' depends on '" + dependency + "', which it does not contain");
+                }
             }
         }
     }

@@ -62,6 +62,12 @@ public sealed partial class AssetBundleManager : BaseBehaviour, IInjectable, IDi
     private int _backgroundDownloadRequestTimeout = 5;
 
     [Serialized]
+    private long _minimumDownloadBytesPerSecond = 1024;
+
+    [Serialized]
+    private float _slowDownloadGraceSeconds = 10f;
+
+    [Serialized]
     private float _backgroundManifestCheckPeriod = 300f;
 
     [Serialized]
@@ -82,6 +88,8 @@ public sealed partial class AssetBundleManager : BaseBehaviour, IInjectable, IDi
     private WebRequestQueue? _bundleRequestQueue;
     private LoadBundleManifestProcess? _loadManifestProcess;
     private Routine? _backgroundRoutine;
+    private Manifest? _startingManifest;
+    private readonly HashSet<string> _failedDownloads = new(StringComparer.Ordinal);
 
     public ObjectLifetimeOrder Order => ObjectLifetimeOrder.AssetBundleManager;
 
@@ -95,6 +103,20 @@ public sealed partial class AssetBundleManager : BaseBehaviour, IInjectable, IDi
     public string ManifestFileName => _manifestFileName;
 
     public int ManifestTimeCompareThreshold => _manifestTimeCompareThreshold;
+
+    /// <summary>The slowest average a bundle download may keep past <see cref="SlowDownloadGraceSeconds"/>; 0 for any.</summary>
+    public long MinimumDownloadBytesPerSecond
+    {
+        get => _minimumDownloadBytesPerSecond;
+        set => _minimumDownloadBytesPerSecond = value;
+    }
+
+    /// <summary>Real seconds a bundle download may take before its rate counts.</summary>
+    public float SlowDownloadGraceSeconds
+    {
+        get => _slowDownloadGraceSeconds;
+        set => _slowDownloadGraceSeconds = value;
+    }
 
     Manifest IManifestLoadingHost.PackagedManifest => PackagedManifest ?? throw new InvalidOperationException("Packaged manifest is not loaded.");
 
@@ -144,6 +166,12 @@ public sealed partial class AssetBundleManager : BaseBehaviour, IInjectable, IDi
     public string CachedManifestFilePath => Path.Combine(CachedManifestFolder, "cached_" + _manifestFileName);
 
     public string PendingManifestFilePath => Path.Combine(CachedManifestFolder, "pending_" + _manifestFileName);
+
+    /// <summary>
+    /// Where a server manifest downloaded in the foreground waits until every bundle of it is on the device; only then
+    /// does it replace the cached manifest, so a start without the server always finds content it can play.
+    /// </summary>
+    public string DownloadedManifestFilePath => Path.Combine(CachedManifestFolder, "downloaded_" + _manifestFileName);
 
     private string CachedManifestFolder
     {
@@ -263,7 +291,7 @@ public sealed partial class AssetBundleManager : BaseBehaviour, IInjectable, IDi
         }
 
         var descriptor = manifest.GetDescriptor(bundleName);
-        return Hash128.TryParse(descriptor.Hash, out var hash) && World.Bundles.Cache.IsVersionCached(GetRemoteFileUrl(bundleName), hash);
+        return Hash128.TryParse(descriptor.Hash, out var hash) && World.Bundles.Cache.IsVersionCached(bundleName, hash);
     }
 
     public bool AreBundlesUpToDate(Manifest manifest)
@@ -385,7 +413,11 @@ public sealed partial class AssetBundleManager : BaseBehaviour, IInjectable, IDi
         return deferred;
     }
 
-    /// <summary>The load of one bundle alone: from the packaged folder when the packaged copy is current, else from the server through the cache.</summary>
+    /// <summary>
+    /// The load of one bundle alone: from the packaged folder when the packaged copy is current, else from the server
+    /// through the cache. A version that is not on the device yet falls back to the one that is (cached or packaged)
+    /// when its download fails, with one warning.
+    /// </summary>
     public BaseAsyncProcess CreateSingleBundleLoadingProcess(string bundleName)
     {
         var manifest = Manifest ?? throw new InvalidOperationException("Bundle '" + bundleName + "' is loaded before a manifest is loaded.");
@@ -393,6 +425,20 @@ public sealed partial class AssetBundleManager : BaseBehaviour, IInjectable, IDi
         if (IsBundlePackaged(bundleName, manifest))
         {
             return new LoadBundleFromFileProcess(StreamingAssetsFolder!, bundleName, descriptor);
+        }
+
+        if (!IsBundleUpToDate(bundleName, manifest) && FindVersionOnDevice(bundleName, descriptor) is { } local)
+        {
+            if (!HasContentServer || _failedDownloads.Contains(FailureKey(bundleName, descriptor)))
+            {
+                OnDownloadFailed(bundleName, descriptor, null);
+                return CreateLoadOnDevice(bundleName, local);
+            }
+
+            return new LoadBundleWithFallbackProcess(
+                CreateWebLoadProcess(bundleName, descriptor),
+                () => CreateLoadOnDevice(bundleName, local),
+                error => OnDownloadFailed(bundleName, descriptor, error));
         }
 
         return CreateWebLoadProcess(bundleName, descriptor);
@@ -479,6 +525,7 @@ public sealed partial class AssetBundleManager : BaseBehaviour, IInjectable, IDi
         {
             // No server configured: the latest known manifest is the one to run with, and nothing is asked.
             var start = PickStartingManifest();
+            _startingManifest = start;
             var unused = _webRequestSystem!.CreateQueue(0, 0);
             var offline = new LoadBundleManifestProcess(start, CachedManifestFilePath, unused, isFallbackPossible);
             unused.Dispose();
@@ -491,7 +538,9 @@ public sealed partial class AssetBundleManager : BaseBehaviour, IInjectable, IDi
         var queue = isFallbackPossible
             ? _webRequestSystem!.CreateQueue(0, _manifestDownloadRequestTimeout)
             : _webRequestSystem!.CreateQueue(_downloadRetryCount, _manifestDownloadRequestTimeoutWithoutFallback);
-        var process = new LoadBundleManifestProcess(PickStartingManifest(), CachedManifestFilePath, queue, isFallbackPossible);
+        var starting = PickStartingManifest();
+        _startingManifest = starting;
+        var process = new LoadBundleManifestProcess(starting, DownloadedManifestFilePath, queue, isFallbackPossible);
         _loadManifestProcess = process;
         process.DoWhenCompleted(() =>
         {
@@ -499,6 +548,7 @@ public sealed partial class AssetBundleManager : BaseBehaviour, IInjectable, IDi
             if (process.Manifest is { } manifest)
             {
                 SetManifest(manifest);
+                PromoteDownloadedManifest();
             }
         });
         _instantiator!.Inject(process);
@@ -517,12 +567,23 @@ public sealed partial class AssetBundleManager : BaseBehaviour, IInjectable, IDi
         for (var i = 0; i < bundleNames.Count; i++)
         {
             var descriptor = manifest.GetDescriptor(bundleNames[i]);
-            var process = new DownloadBundleFromWebProcess(queue, bundleNames[i], descriptor, isLoadingCheckRequired);
+            var name = bundleNames[i];
+            var process = new DownloadBundleFromWebProcess(queue, name, descriptor, isLoadingCheckRequired);
             _instantiator!.Inject(process);
+            process.DoWhenErrorOccured(error =>
+            {
+                // A bundle in use cannot be checked now; that is no failed download.
+                if (!IsBundleLoaded(name))
+                {
+                    OnDownloadFailed(name, descriptor, error);
+                }
+            });
             tasks[i] = new GroupAsyncProcess.ProcessTask(process, descriptor.Size);
         }
 
-        return new ParallelAsyncProcess(tasks);
+        var download = new ParallelAsyncProcess(tasks);
+        download.DoWhenCompleted(() => PromoteDownloadedManifest());
+        return download;
     }
 
     /// <summary>Loads again the bundles whose download could not be verified, when the current manifest still wants that version.</summary>
@@ -593,20 +654,123 @@ public sealed partial class AssetBundleManager : BaseBehaviour, IInjectable, IDi
         }
     }
 
+    // The newest manifest whose bundles are all on the device: a pending or downloaded one once complete (it then becomes
+    // the cached one), else the cached one, else the packaged one. A manifest that lacks bundles never starts a run:
+    // with the server gone its levels could not load.
     private Manifest PickStartingManifest()
     {
         if (PendingManifest is { } pending)
         {
-            File.Copy(PendingManifestFilePath, CachedManifestFilePath, overwrite: true);
-            File.Delete(PendingManifestFilePath);
             _pendingManifest = null;
-            EngineLog.Info("[LoadBundleManifestProcess] Applied pending manifest. Hash: " + pending.MD5 + ". Last modified: "
-                + pending.LastModifiedTimeUtc.ToString(CultureInfo.InvariantCulture) + ".");
-            return pending;
+            if (AreBundlesUpToDate(pending))
+            {
+                File.Copy(PendingManifestFilePath, CachedManifestFilePath, overwrite: true);
+                File.Delete(PendingManifestFilePath);
+                EngineLog.Info("[LoadBundleManifestProcess] Applied pending manifest. Hash: " + pending.MD5 + ". Last modified: "
+                    + pending.LastModifiedTimeUtc.ToString(CultureInfo.InvariantCulture) + ".");
+                return pending;
+            }
+
+            // The server still has it; the reload fetches it again and its bundles with it.
+            File.Delete(PendingManifestFilePath);
         }
 
-        return ManifestUtils.LoadOrDeleteManifest(CachedManifestFilePath) ?? PackagedManifest!;
+        if (PromoteDownloadedManifest() is { } promoted)
+        {
+            return promoted;
+        }
+
+        // A deprecated manifest holds no bundles: the packaged ones are what such a version can still play.
+        return ManifestUtils.LoadOrDeleteManifest(CachedManifestFilePath) is { IsDeprecated: false } cached && AreBundlesUpToDate(cached)
+            ? cached
+            : PackagedManifest!;
     }
+
+    // Moves the downloaded manifest over the cached one once every bundle of it is on the device; gives it then.
+    private Manifest? PromoteDownloadedManifest()
+    {
+        var path = DownloadedManifestFilePath;
+        if (!File.Exists(path) || ManifestUtils.LoadOrDeleteManifest(path) is not { } downloaded || !AreBundlesUpToDate(downloaded))
+        {
+            return null;
+        }
+
+        try
+        {
+            File.Move(path, CachedManifestFilePath, overwrite: true);
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            EngineLog.Warning("[AssetBundleManager] The downloaded manifest cannot become the cached one: " + exception.Message);
+            return null;
+        }
+
+        EngineLog.Info("[AssetBundleManager] Cached manifest replaced, every bundle of it is on the device. Hash: " + downloaded.MD5 + ".");
+        return downloaded;
+    }
+
+    // The version of a bundle that the device has, packaged or cached, from the manifest the run started with or the
+    // packaged one; null when there is none.
+    private (Descriptor Descriptor, bool IsPackaged)? FindVersionOnDevice(string bundleName, Descriptor wanted)
+    {
+        foreach (var manifest in new[] { _startingManifest, PackagedManifest })
+        {
+            if (manifest is null || !manifest.TryGetDescriptor(bundleName, out var descriptor)
+                || string.Equals(descriptor.Hash, wanted.Hash, StringComparison.Ordinal))
+            {
+                continue;
+            }
+
+            if (IsBundlePackaged(bundleName, manifest))
+            {
+                return (descriptor, true);
+            }
+
+            if (Hash128.TryParse(descriptor.Hash, out var hash) && World.Bundles.Cache.IsVersionCached(bundleName, hash))
+            {
+                return (descriptor, false);
+            }
+        }
+
+        return null;
+    }
+
+    private BaseAsyncProcess CreateLoadOnDevice(string bundleName, (Descriptor Descriptor, bool IsPackaged) local) =>
+        local.IsPackaged
+            ? new LoadBundleFromFileProcess(StreamingAssetsFolder!, bundleName, local.Descriptor)
+            : CreateWebLoadProcess(bundleName, local.Descriptor);
+
+    // One warning per bundle version and run, however often it is asked for: the game plays on with what it has.
+    private void OnDownloadFailed(string bundleName, Descriptor descriptor, Exception? error)
+    {
+        if (!_failedDownloads.Add(FailureKey(bundleName, descriptor)))
+        {
+            return;
+        }
+
+        var reason = !HasContentServer
+            ? "no content server is configured"
+            : "its download from " + GetRemoteFileUrl(bundleName) + " failed: " + ReasonOf(error);
+        EngineLog.Warning("[AssetBundleManager] Bundle '" + bundleName + "' stays at the version on the device, " + reason);
+    }
+
+    // The innermost message says what was wrong with the body (its size, its CRC); the outer ones only that it was.
+    private static string ReasonOf(Exception? error)
+    {
+        if (error is null)
+        {
+            return "unknown error";
+        }
+
+        while (error.InnerException is not null)
+        {
+            error = error.InnerException;
+        }
+
+        return error.Message.ReplaceLineEndings(" ");
+    }
+
+    private static string FailureKey(string bundleName, Descriptor descriptor) => bundleName + "/" + descriptor.Hash;
 
     private bool IsManifestReloadRunning([System.Diagnostics.CodeAnalysis.NotNullWhen(true)] out BaseAsyncProcess? reload)
     {

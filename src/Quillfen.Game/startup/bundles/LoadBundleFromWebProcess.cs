@@ -86,7 +86,11 @@ public sealed class LoadBundleFromWebProcess : BaseAsyncProcess, ILoadBundleProc
     }
 
     private AssetBundleWebRequest CreateRequest() =>
-        new(_manager!.World.Bundles, _factory!, _uri, Hash, _descriptor.Crc, _bundleName);
+        new(_manager!.World.Bundles, _factory!, _uri, Hash, _descriptor.Crc, _bundleName, _descriptor.Size)
+        {
+            MinimumBytesPerSecond = _manager.MinimumDownloadBytesPerSecond,
+            SlowDownloadGraceSeconds = _manager.SlowDownloadGraceSeconds,
+        };
 
     private void Start()
     {
@@ -95,8 +99,8 @@ public sealed class LoadBundleFromWebProcess : BaseAsyncProcess, ILoadBundleProc
             EngineLog.Warning("Caching is not ready when trying to load " + _uri);
         }
 
-        Cache.MarkAsUsed(_uri, Hash);
-        if (Cache.IsVersionCached(_uri, Hash))
+        Cache.MarkAsUsed(_bundleName, Hash);
+        if (Cache.IsVersionCached(_bundleName, Hash))
         {
             var request = CreateRequest();
             _cacheRequest = request;
@@ -109,6 +113,13 @@ public sealed class LoadBundleFromWebProcess : BaseAsyncProcess, ILoadBundleProc
 
     private void StartQueued()
     {
+        // Without a server there is no address to ask: a relative one would only fail, every time it is retried.
+        if (!_manager!.HasContentServer)
+        {
+            OnErrorOccured(new IOException("Bundle '" + _bundleName + "' is not cached and no content server is configured."), true);
+            return;
+        }
+
         var process = new WebRequestProcessProxy(_webRequestQueue, CreateRequest, CompleteRequest, _descriptor.Size);
         _webRequestProcess = process;
         process.RedirectErrors(this);

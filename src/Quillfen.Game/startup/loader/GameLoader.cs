@@ -312,7 +312,17 @@ public sealed class GameLoader : BaseBehaviour, IInjectable, IDisposable
         ShowView(LoadingProcessType.Downloading);
         var download = bundles.DownloadBundles(names, manifest, isLoadingCheckRequired: true);
         ShowProgress(download);
-        yield return WaitWithErrorLoop(download);
+        while (download.KeepWaiting)
+        {
+            yield return null;
+        }
+
+        // A full disk is for the player to mend. Any other failed download leaves its bundle at the version on the
+        // device (the manager has said which, once): the game plays on with it rather than stopping at an error.
+        if (download.Error is NotEnoughDiskSpaceException)
+        {
+            yield return WaitWithErrorLoop(download);
+        }
     }
 
     private IEnumerator ReloadManifestRoutine()

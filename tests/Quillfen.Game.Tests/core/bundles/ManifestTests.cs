@@ -121,6 +121,34 @@ public sealed class ManifestTests : IDisposable
     }
 
     [Theory]
+    [InlineData("a dependency it does not contain", "[\"chips\"]", "[\"chips\",\"gone\"]", "depends on 'gone', which it does not contain")]
+    [InlineData("a negative size", "\"size\":\"12\"", "\"size\":\"-1\"", "size out of range: -1")]
+    [InlineData("a size no bundle has", "\"size\":\"12\"", "\"size\":\"9223372036854775807\"", "size out of range: 9223372036854775807")]
+    public void A_manifest_whose_entries_cannot_all_load_is_refused(string what, string from, string to, string message)
+    {
+        var json = ManifestText.Json.Replace(from, to, StringComparison.Ordinal);
+        Assert.True(json != ManifestText.Json, what);
+
+        var error = Assert.Throws<InvalidDataException>(() => Manifest.Deserialize(new MemoryStream(ManifestText.File(json: json))));
+        Assert.Contains(message, error.Message);
+    }
+
+    [Fact]
+    public void A_file_larger_than_any_manifest_is_refused_unread()
+    {
+        var path = Path.Combine(_folder.FullName, "huge");
+        using (var file = File.Create(path))
+        {
+            file.Write(ManifestText.File());
+            file.SetLength(Manifest.MaxFileSize + 1);
+        }
+
+        var error = Assert.Throws<InvalidDataException>(() => Manifest.Deserialize(File.OpenRead(path)));
+        Assert.Contains("larger than", error.Message);
+        Assert.Null(Manifest.Deserialize(path));
+    }
+
+    [Theory]
     [InlineData("levels", true)]
     [InlineData("match-levels_main.v2", true)]
     [InlineData("a..b", false)]

@@ -78,6 +78,38 @@ public sealed class ValueSynchronizerTests
     }
 
     [Theory]
+    [InlineData("03/04/2026 05:06:07")]
+    [InlineData("12/31/9999 23:59:59")]
+    [InlineData("01/01/0001 00:00:00")]
+    [InlineData("02/29/2024 12:00:00")]
+    [InlineData("02/29/2023 12:00:00")]
+    [InlineData("13/01/2026 00:00:00")]
+    [InlineData("04/31/2026 00:00:00")]
+    [InlineData("01/01/2026 24:00:00")]
+    [InlineData("01/01/2026 23:60:00")]
+    [InlineData("1/2/2026 3:04:05 PM")]
+    [InlineData("2026-01-02T03:04:05")]
+    [InlineData("01/01/2026 0a:00:00")]
+    [InlineData("01/01/0000 00:00:00")]
+    public void A_date_text_reads_as_the_invariant_culture_reads_it_or_fails_as_it_does(string text)
+    {
+        DateTime expected;
+        try
+        {
+            expected = DateTime.Parse(text, System.Globalization.CultureInfo.InvariantCulture, System.Globalization.DateTimeStyles.None);
+        }
+        catch (FormatException)
+        {
+            Assert.Throws<FormatException>(() => DateTimeSynchronizer.Parse(text));
+            return;
+        }
+
+        var read = DateTimeSynchronizer.Parse(text);
+        Assert.Equal(expected, read);
+        Assert.Equal(DateTimeKind.Unspecified, read.Kind);
+    }
+
+    [Theory]
     [InlineData(3)]
     [InlineData(7)]
     [InlineData(-1)]

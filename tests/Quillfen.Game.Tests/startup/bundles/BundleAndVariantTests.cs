@@ -77,7 +77,13 @@ public sealed class BundleAndVariantTests
         using var host = new GameTestHost(frameSeconds: 0.001).UseGameProject();
         var folder = Path.Combine(host.World.Paths.PersistentDataPath, "AssetBundles");
         Directory.CreateDirectory(folder);
-        var pending = ManifestOf("levels");
+        var pending = new Manifest(ApplicationVersion.Current, new DateTime(2026, 1, 1, 0, 0, 0, DateTimeKind.Utc));
+        var packaged = ServedContent.Packaged;
+        foreach (var name in packaged.BundleNames)
+        {
+            pending.AddDescriptor(name, packaged.GetDescriptor(name));
+        }
+
         pending.Serialize(Path.Combine(folder, "pending_manifest"));
         var digest = Manifest.Deserialize(Path.Combine(folder, "pending_manifest"))!.MD5;
 
@@ -87,6 +93,21 @@ public sealed class BundleAndVariantTests
         Assert.False(File.Exists(Path.Combine(folder, "pending_manifest")));
         Assert.Equal(digest, Manifest.Deserialize(Path.Combine(folder, "cached_manifest"))!.MD5);
         host.AssertLogged(Engine.Logging.LogType.Info, "[LoadBundleManifestProcess] Applied pending manifest. Hash: " + digest);
+    }
+
+    [Fact]
+    public void A_pending_manifest_whose_bundles_are_not_on_the_device_is_not_applied_and_the_start_plays_what_it_has()
+    {
+        using var host = new GameTestHost(frameSeconds: 0.001).UseGameProject();
+        var folder = Path.Combine(host.World.Paths.PersistentDataPath, "AssetBundles");
+        Directory.CreateDirectory(folder);
+        ManifestOf("levels").Serialize(Path.Combine(folder, "pending_manifest"));
+
+        var manager = ServedContent.Manager(host);
+
+        Assert.Same(manager.PackagedManifest, manager.Manifest);
+        Assert.False(File.Exists(Path.Combine(folder, "pending_manifest")));
+        Assert.False(File.Exists(Path.Combine(folder, "cached_manifest")));
     }
 
     [Fact]

@@ -1,3 +1,4 @@
+using Quillfen.Core.Bundles;
 using Quillfen.Engine.Bundles;
 using Quillfen.Foundation.Flow;
 using Quillfen.Startup.Bundles;
@@ -186,4 +187,150 @@ public sealed class ContentDeliveryTests
         Assert.Null(download.Error);
         Assert.True(manager.IsBundleUpToDate(ServedContent.LevelsBundle, manifest));
     }
+
+    [Fact]
+    public void Downloaded_content_is_found_by_name_with_the_server_gone_or_moved_and_no_relative_address_is_asked_for()
+    {
+        using var first = ContentServerFixture.Start();
+        var served = ServedContent.Publish(first, s_newer);
+        var data = Directory.CreateTempSubdirectory("quillfen-delivery-").FullName;
+        try
+        {
+            string cachePath;
+            using (var host = ServedContent.StartGame(first.BaseAddress, data))
+            {
+                cachePath = host.World.Bundles.Cache.Path;
+                var manager = ServedContent.Manager(host);
+                ContentServerFixture.RunUntil(host, () => manager.Manifest is not null);
+                var download = manager.DownloadBundles(new[] { ServedContent.LevelsBundle }, manager.Manifest!, true);
+                ContentServerFixture.RunUntil(host, () => !download.KeepWaiting);
+                Assert.Null(download.Error);
+            }
+
+            // No server: the cached manifest and its cached bundle, nothing asked of anyone.
+            using (var host = ServedContent.StartGame(null, data))
+            {
+                var manager = ServedContent.Manager(host);
+                Assert.Equal(served.MD5, manager.Manifest!.MD5);
+                Assert.True(manager.AreBundlesUpToDate(manager.Manifest));
+                Assert.Equal(ServedContent.ServedSeed, ServedContent.LoadFirstLevel(host).Seed);
+                Assert.DoesNotContain(host.Logs, l => l.Message.Contains("absolute", StringComparison.Ordinal));
+                host.AssertNoErrors();
+            }
+
+            // The same content on another port: the cached bundle is still the one, only the manifest's HEAD is asked.
+            using var second = ContentServerFixture.Start();
+            ServedContent.Publish(second, s_newer);
+            File.SetLastWriteTimeUtc(Path.Combine(second.Root, "Windows", Quillfen.Core.Build.ApplicationVersion.Current, "manifest"), served.LastModifiedTimeUtc);
+            using (var host = ServedContent.StartGame(second.BaseAddress, data))
+            {
+                var manager = ServedContent.Manager(host);
+                ContentServerFixture.RunUntil(host, () => manager.Manifest is not null);
+                Assert.True(manager.AreBundlesUpToDate(manager.Manifest!));
+                Assert.Equal(ServedContent.ServedSeed, ServedContent.LoadFirstLevel(host).Seed);
+                Assert.DoesNotContain(second.Requests, r => r.Path.EndsWith("/" + ServedContent.LevelsBundle, StringComparison.Ordinal));
+            }
+
+            // A cache that lost the bundle: without a server the start falls back to the packaged manifest.
+            Directory.Delete(cachePath, recursive: true);
+            using (var host = ServedContent.StartGame(null, data))
+            {
+                var manager = ServedContent.Manager(host);
+                Assert.Same(manager.PackagedManifest, manager.Manifest);
+                Assert.Equal(ServedContent.PackagedSeed, ServedContent.LoadFirstLevel(host).Seed);
+                host.AssertNoErrors();
+            }
+        }
+        finally
+        {
+            Directory.Delete(data, recursive: true);
+        }
+    }
+
+    public static TheoryData<string> BadDownloads() => new()
+    {
+        "corrupt", "cut with an honest length", "cut by a length that claims more", "cut by a length that claims less",
+        "a length of two gigabytes", "reset mid-body", "stalled", "20 bytes a second", "a captive portal page",
+        "a manifest whose CRC lies", "a manifest whose size lies",
+    };
+
+    [Theory]
+    [MemberData(nameof(BadDownloads))]
+    public void A_new_version_that_cannot_be_downloaded_plays_at_the_version_on_the_device_now_and_at_the_next_start(string fault)
+    {
+        using var server = ContentServerFixture.Start();
+        var served = ServedContent.Publish(server, s_newer, levels: fault switch
+        {
+            "a manifest whose CRC lies" => d => new Descriptor(d.Dependencies, d.Hash!, d.Crc ^ 1, d.Size),
+            "a manifest whose size lies" => d => new Descriptor(d.Dependencies, d.Hash!, d.Crc, d.Size - 1),
+            _ => null,
+        });
+        var size = served.GetDescriptor(ServedContent.LevelsBundle).Size;
+        var faults = server.Faults;
+        faults.AppliesTo = path => path.EndsWith("/" + ServedContent.LevelsBundle, StringComparison.Ordinal);
+        switch (fault)
+        {
+            case "corrupt": faults.Corrupt = true; break;
+            case "cut with an honest length": faults.DropAfterBytes = size / 2; break;
+            case "cut by a length that claims more": faults.DeclaredLength = size + 1000; break;
+            case "cut by a length that claims less": faults.DeclaredLength = size - 100; break;
+            case "a length of two gigabytes": faults.DeclaredLength = 2_000_000_000; break;
+            case "reset mid-body": faults.DropAfterBytes = 100; break;
+            case "stalled": faults.StallAfterBytes = 100; break;
+            case "20 bytes a second": faults.BytesPerSecond = 20; break;
+            case "a captive portal page": faults.Body = System.Text.Encoding.UTF8.GetBytes("<html><body>Sign in to the network</body></html>"); break;
+        }
+
+        var data = Directory.CreateTempSubdirectory("quillfen-delivery-").FullName;
+        try
+        {
+            using (var host = ServedContent.StartGame(server.BaseAddress, data))
+            {
+                var manager = ServedContent.Manager(host);
+                manager.SlowDownloadGraceSeconds = 1;
+                ContentServerFixture.RunUntil(host, () => manager.Manifest is not null);
+                Assert.Equal(served.MD5, manager.Manifest!.MD5);
+
+                // A stall counts seconds of the game's clock: let it run on rather than wait a millisecond-frame at a time.
+                var handle = ServedContent.Assets(host).LoadAssetAsync(new BundledAssetReference<Quillfen.Match.Levels.Level>(ServedContent.FirstLevel, ServedContent.LevelsBundle), null)!;
+                ContentServerFixture.RunUntil(host, () =>
+                {
+                    host.Clock.Advance(0.01);
+                    return handle.LoadProcess!.IsCompleted || handle.LoadProcess.Error is not null;
+                }, TimeSpan.FromSeconds(90));
+                Assert.Null(handle.LoadProcess!.Error);
+                Assert.Equal(ServedContent.PackagedSeed, handle.Asset!.RandomSeeds[0]);
+                handle.Dispose();
+
+                // Asked for again, it is not fetched again: the one warning stands for the run.
+                var again = ServedContent.LoadFirstLevel(host);
+                again.Handle.Dispose();
+                Assert.Equal(ServedContent.PackagedSeed, again.Seed);
+                var warning = Assert.Single(host.Logs, l => l.Type == Engine.Logging.LogType.Warning && l.Message.StartsWith("[AssetBundleManager] Bundle", StringComparison.Ordinal));
+                Assert.Contains("'" + ServedContent.LevelsBundle + "'", warning.Message);
+                Assert.Contains(ServedContent.LevelsUrl(server), warning.Message);
+                Assert.DoesNotContain('\n', warning.Message);
+
+                Assert.False(host.World.Bundles.Cache.IsVersionCached(ServedContent.LevelsBundle, Hash128.Parse(served.GetDescriptor(ServedContent.LevelsBundle).Hash!)));
+                Assert.False(File.Exists(Path.Combine(data, "AssetBundles", "cached_manifest")));
+            }
+
+            // The next start, with the server gone: what the device has, at once.
+            StopNow(server);
+            using (var host = ServedContent.StartGame(server.BaseAddress, data))
+            {
+                var manager = ServedContent.Manager(host);
+                ContentServerFixture.RunUntil(host, () => manager.Manifest is not null);
+                Assert.Same(manager.PackagedManifest, manager.Manifest);
+                Assert.True(manager.AreBundlesUpToDate(manager.Manifest!));
+                Assert.Equal(ServedContent.PackagedSeed, ServedContent.LoadFirstLevel(host).Seed);
+            }
+        }
+        finally
+        {
+            Directory.Delete(data, recursive: true);
+        }
+    }
+
+    private static void StopNow(ContentServerFixture server) => server.StopAsync().GetAwaiter().GetResult();
 }

@@ -26,7 +26,8 @@ internal static class ServedContent
     public static Manifest Packaged => Manifest.Deserialize(Path.Combine(PackagedFolder, "manifest"))!;
 
     /// <summary>Puts the manifest and the rebuilt bundle on the server; gives the served manifest.</summary>
-    public static Manifest Publish(ContentServerFixture server, TimeSpan newerBy, bool isDeprecated = false)
+    /// <param name="levels">Changes the levels bundle's entry before it is written, as a bad upload would.</param>
+    public static Manifest Publish(ContentServerFixture server, TimeSpan newerBy, bool isDeprecated = false, Func<Descriptor, Descriptor>? levels = null)
     {
         var packaged = Packaged;
         var bundle = RebuildLevels();
@@ -34,9 +35,8 @@ internal static class ServedContent
         foreach (var name in packaged.BundleNames)
         {
             var descriptor = packaged.GetDescriptor(name);
-            manifest.AddDescriptor(name, name == LevelsBundle
-                ? new Descriptor(descriptor.Dependencies, CryptographyUtils.ComputeMD5(bundle), Engine.Assets.AssetBundleArchive.ComputeCrc(bundle), bundle.LongLength)
-                : descriptor);
+            var rebuilt = new Descriptor(descriptor.Dependencies, CryptographyUtils.ComputeMD5(bundle), Engine.Assets.AssetBundleArchive.ComputeCrc(bundle), bundle.LongLength);
+            manifest.AddDescriptor(name, name == LevelsBundle ? levels?.Invoke(rebuilt) ?? rebuilt : descriptor);
         }
 
         // A deprecated version holds no bundles: its players must install a newer game.
@@ -69,6 +69,9 @@ internal static class ServedContent
         _ = host.Project;
         return host;
     }
+
+    /// <summary>The address the game asks for the levels bundle at.</summary>
+    public static string LevelsUrl(ContentServerFixture server) => server.UrlOf("Windows/" + ApplicationVersion.Current + "/" + LevelsBundle);
 
     public static AssetBundleManager Manager(GameTestHost host) => host.Project.Container.Resolve<AssetBundleManager>();
 

@@ -19,6 +19,19 @@ public sealed class GameLoaderContentUpdateTests
     [InlineData(true)]
     public void Newer_content_is_confirmed_with_its_size_downloaded_with_rising_progress_and_used_at_the_Play_button(bool serverDiesMidway)
     {
+        var data = Directory.CreateTempSubdirectory("quillfen-loader-").FullName;
+        try
+        {
+            NewerContentRun(serverDiesMidway, data);
+        }
+        finally
+        {
+            Directory.Delete(data, recursive: true);
+        }
+    }
+
+    private static void NewerContentRun(bool serverDiesMidway, string data)
+    {
         using var server = ContentServerFixture.Start();
         var served = Served.Publish(server, s_newer);
         server.Faults.AppliesTo = path => path.EndsWith("/" + Served.LevelsBundle, StringComparison.Ordinal);
@@ -32,7 +45,7 @@ public sealed class GameLoaderContentUpdateTests
         using var world = new LoaderWorld(
             l => bar = new SceneObject("ProgressBar", l.Transform).AddComponent<PresenterHub>().SceneObject
                 .AddComponent<LoadingProgressPresenter>(),
-            Served.StartGame(server.BaseAddress));
+            Served.StartGame(server.BaseAddress, data));
         world.Statistics.ChangeValue(StatisticMetric.Launches, 5);
         var manager = Served.Manager(world.Host);
         ContentServerFixture.RunUntil(world.Host, () => manager.Manifest is not null, s_timeout);
@@ -48,19 +61,6 @@ public sealed class GameLoaderContentUpdateTests
         confirm.Confirm();
 
         var shown = new List<float>();
-        if (serverDiesMidway)
-        {
-            var error = WaitForPopup(world, "DownloadError", shown, bar);
-            Assert.False(manager.AreBundlesUpToDate(manager.Manifest!));
-            server.Faults.DropAfterBytes = null;
-
-            // The player reads the error a while before retrying: the download queue's back-off is over by then, so the
-            // retry does not wait it out a millisecond-frame at a time on a loaded machine.
-            world.Host.Clock.Advance(3);
-            world.Host.Step();
-            error.Confirm();
-        }
-
         ContentServerFixture.RunUntil(world.Host, () =>
         {
             shown.Add(bar.ShownProgress);
@@ -74,13 +74,28 @@ public sealed class GameLoaderContentUpdateTests
         Assert.Equal(download.OrderBy(p => p), download);
         Assert.Equal(1f, shown[download.Count]);
 
-        Assert.Equal(serverDiesMidway ? new[] { "DownloadConfirm", "DownloadError" } : new[] { "DownloadConfirm" }, world.PopupsShown);
-        Assert.True(manager.AreBundlesUpToDate(manager.Manifest!));
+        // A download cut off midway is no reason to stop: the levels stay at their packaged version, said once, and the
+        // server's manifest waits beside the cached one until its bundles are all there.
+        Assert.Equal(new[] { "DownloadConfirm" }, world.PopupsShown);
         Assert.Equal(served.MD5, manager.Manifest!.MD5);
+        Assert.Equal(!serverDiesMidway, manager.AreBundlesUpToDate(manager.Manifest!));
         var (seed, handle) = Served.LoadFirstLevel(world.Host);
         handle.Dispose();
-        Assert.Equal(Served.ServedSeed, seed);
+        Assert.Equal(serverDiesMidway ? Served.PackagedSeed : Served.ServedSeed, seed);
         Assert.True(world.IsSingle("Loader"));
+        var cached = Path.Combine(data, "AssetBundles", "cached_manifest");
+        var warnings = world.Host.Logs.Where(l => l.Type == Engine.Logging.LogType.Warning && l.Message.Contains("[AssetBundleManager] Bundle '" + Served.LevelsBundle + "'", StringComparison.Ordinal)).ToList();
+        if (serverDiesMidway)
+        {
+            Assert.False(File.Exists(cached));
+            var warning = Assert.Single(warnings);
+            Assert.Contains(server.UrlOf("Windows/" + Quillfen.Core.Build.ApplicationVersion.Current + "/" + Served.LevelsBundle), warning.Message);
+        }
+        else
+        {
+            Assert.Equal(served.MD5, Quillfen.Core.Bundles.Manifest.Deserialize(cached)!.MD5);
+            Assert.Empty(warnings);
+        }
     }
 
     [Fact]

@@ -83,7 +83,14 @@ public sealed class ManifestLoadingProcessTests : IAsyncLifetime
         { "another application version", () => ManifestLoadingRun.FileOf(ManifestLoadingRun.Create(ManifestLoadingRun.LatestTime.AddHours(1), "server", version: "0.0.1-other")) },
         { "a name that climbs out of the cache", () => ManifestLoadingRun.FileOf(ManifestLoadingRun.Create(ManifestLoadingRun.LatestTime.AddHours(1), "../../escape")) },
         { "not a manifest at all", () => Encoding.UTF8.GetBytes("<html>captive portal</html>") },
+        { "a dependency it does not contain", () => ManifestLoadingRun.FileOf(WithDependency(ManifestLoadingRun.Create(ManifestLoadingRun.LatestTime.AddHours(1), "server"), "gone")) },
     };
+
+    private static Manifest WithDependency(Manifest manifest, string dependency)
+    {
+        manifest.AddDescriptor("needs", new Descriptor([dependency], "0123456789abcdef0123456789abcdef", 1, 2));
+        return manifest;
+    }
 
     [Theory]
     [MemberData(nameof(RefusedManifests))]
