@@ -50,6 +50,26 @@ public static class GameScenes
         Match3FirstLaunchScene.Register(world);
         Match3Scene.Register(world);
         WidgetsSamplePopupScene.Register(world);
+        PrepareOnceEntered(world);
+    }
+
+    // What the core and loader scenes would make on their first frames is made on worker threads while the logo
+    // screen appears; started only once the entry scene is in, so that it does not slow the way to the first frame.
+    private static void PrepareOnceEntered(World world)
+    {
+        void OnSceneLoaded(Scene scene, LoadSceneMode mode)
+        {
+            if (scene.Path != Entry)
+            {
+                return;
+            }
+
+            world.Scenes.SceneLoaded -= OnSceneLoaded;
+            SoundTemplates.PrepareMusic(world);
+            LoaderLogoSkeleton.Preload(world);
+        }
+
+        world.Scenes.SceneLoaded += OnSceneLoaded;
     }
 
     /// <summary>
