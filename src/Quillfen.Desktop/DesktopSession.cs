@@ -87,7 +87,8 @@ internal sealed class DesktopSession : Behaviour
 
         foreach (var loader in World.FindObjectsOfType<GameLoader>())
         {
-            if (loader.IsMetagameLoadingComplete)
+            // On the first starts the level opens on its own once the loader is done: that is the moment to stamp.
+            if (loader.IsMetagameLoadingComplete && !loader.IsEarlyLaunchRoad)
             {
                 _isReadyStamped = true;
                 Stamp("play");

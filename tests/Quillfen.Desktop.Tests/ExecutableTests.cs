@@ -41,15 +41,16 @@ public sealed class ExecutableTests
     }
 
     [Fact]
-    public void A_new_player_s_start_goes_through_the_loader_to_a_level_s_briefing_and_the_bot_mode_plays_it_to_its_end()
+    public void A_new_player_s_start_goes_through_the_loader_into_a_level_untouched_and_the_bot_mode_plays_it_to_its_end()
     {
         var data = Directory.CreateTempSubdirectory("quillfen-data-");
         try
         {
-            var (startCode, started, startError) = ExecutableRun.Run(s_timeout, null, "-headless", "-frames=400", "-dataPath=" + data.FullName);
+            // No tap is made: the board prints once the level has settled.
+            var (startCode, started, startError) = ExecutableRun.Run(s_timeout, null, "-headless", "-frames=600", "-printBoard", "-dataPath=" + data.FullName);
             Assert.True(startCode == 0, startError);
             Assert.Matches(@"startup: first frame after \d+ ms", started);
-            Assert.Matches(@"startup: briefing after \d+ ms", started);
+            Assert.Matches(@"(?m)^board: ", started);
 
             // No frame limit: the bot mode ends the program itself once the level has ended.
             var (botCode, played, botError) = ExecutableRun.Run(s_timeout, null, "-headless", "-executionMode=Match3Bot", "-dataPath=" + data.FullName);

@@ -13,10 +13,13 @@ public static class GameScenes
     public const string Match3 = Match3Scene.Path;
 
     /// <summary>
-    /// A small scene that starts the level system's current level once it has loaded: what Play opens until the
-    /// location exists, the scene of the first launches' road, and where the bot's start mode begins.
+    /// A small scene that starts the level system's current level through its briefing once it has loaded: what Play
+    /// opens until the location exists, and where the bot's start mode begins.
     /// </summary>
     public const string Match3Adapter = "Assets/Scenes/Match3Adapter" + SceneManager.SceneFileExtension;
+
+    /// <summary>The scene of the first launches' road: it opens the current level without Play or briefing.</summary>
+    public const string Match3FirstLaunch = "Assets/Scenes/Match3FirstLaunch" + SceneManager.SceneFileExtension;
 
     /// <summary>Every popup scene lies below this folder and shares its dependencies entry.</summary>
     public const string PopupsFolder = "Assets/Scenes/Popups/";
@@ -44,8 +47,29 @@ public static class GameScenes
         InformationPopupScenes.Register(world);
         LocationPopupScenes.Register(world);
         Match3AdapterScene.Register(world);
+        Match3FirstLaunchScene.Register(world);
         Match3Scene.Register(world);
         WidgetsSamplePopupScene.Register(world);
+        PrepareOnceEntered(world);
+    }
+
+    // What the core and loader scenes would make on their first frames is made on worker threads while the logo
+    // screen appears; started only once the entry scene is in, so that it does not slow the way to the first frame.
+    private static void PrepareOnceEntered(World world)
+    {
+        void OnSceneLoaded(Scene scene, LoadSceneMode mode)
+        {
+            if (scene.Path != Entry)
+            {
+                return;
+            }
+
+            world.Scenes.SceneLoaded -= OnSceneLoaded;
+            SoundTemplates.PrepareMusic(world);
+            LoaderLogoSkeleton.Preload(world);
+        }
+
+        world.Scenes.SceneLoaded += OnSceneLoaded;
     }
 
     /// <summary>

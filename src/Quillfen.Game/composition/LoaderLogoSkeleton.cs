@@ -21,6 +21,27 @@ public static class LoaderLogoSkeleton
     public static readonly Vector2 AnchorMin = new(0.25f, 0.32f);
     public static readonly Vector2 AnchorMax = new(0.75f, 0.47f);
 
+    /// <summary>
+    /// Starts reading the figure's file on a worker thread, so that the loader scene's first frame finds it read; the
+    /// library reads a file once, and a reader that comes meanwhile waits for it. A faulty file is reported when the
+    /// graphic reads it.
+    /// </summary>
+    public static void Preload(World world)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        _ = Task.Run(() =>
+        {
+            try
+            {
+                SkeletonLibrary.Load(world, DataPath);
+            }
+            catch (SkeletonDataException)
+            {
+                // Nothing is cached for a faulty file: the graphic's own read reports it.
+            }
+        });
+    }
+
     public static SkeletonGraphic Add(SceneObject parent, GameLoaderAnimationSequence sequence)
     {
         ArgumentNullException.ThrowIfNull(parent);

@@ -9,8 +9,8 @@ namespace Quillfen.Composition;
 /// <summary>
 /// The adapter scene composed in code: a scene context with <see cref="Match3AdapterInstaller"/> over the global
 /// scene, and a main root that starts the current level once the scene has loaded and its opening queue has run. Play
-/// opens it while there is no location, the first launches load it beside the loader, a won or lost level comes back
-/// to it, and the bot's start mode begins with it. Its opening queue ("LocationStartQueue") holds the steps the
+/// opens it while there is no location, a won or lost level comes back to it, and the bot's start mode begins with it;
+/// the first launches load <see cref="Match3FirstLaunchScene"/> instead. Its opening queue ("LocationStartQueue") holds the steps the
 /// location runs when it is entered, the level's start the last.
 /// </summary>
 public static class Match3AdapterScene

@@ -7,6 +7,9 @@ public static partial class SoundTemplates
 {
     private sealed class Sounds
     {
+        private readonly object _musicLock = new();
+        private Task<AudioClip>? _musicLoop;
+
         public Sounds()
         {
             Mixer = new AudioMixer("Game mixer");
@@ -19,6 +22,18 @@ public static partial class SoundTemplates
             Jingle = new AudioMixerSnapshot(JingleSnapshot, Mixer).SetLevel(music, JingleMusicDuck);
             Music = AudioMixerExposedParameter.Create(Mixer, MusicVolume, AudioMixer.SilentDecibels, 0f);
             Sound = AudioMixerExposedParameter.Create(Mixer, SoundVolume, AudioMixer.SilentDecibels, 0f);
+        }
+
+        /// <summary>The music loop's clip, synthesized on a worker thread once asked for; plain data until a scene plays it.</summary>
+        public Task<AudioClip> MusicLoop
+        {
+            get
+            {
+                lock (_musicLock)
+                {
+                    return _musicLoop ??= Task.Run(() => SynthesizedSounds.Create(SynthesizedSounds.MusicLoop));
+                }
+            }
         }
 
         public AudioMixer Mixer { get; }

@@ -42,6 +42,19 @@ public static partial class SoundTemplates
 
     private static readonly ConditionalWeakTable<World, Sounds> s_registered = new();
 
+    /// <summary>
+    /// Starts synthesizing the music loop on a worker thread: eight seconds of music take tens of milliseconds, which
+    /// the frame that builds the core scene would otherwise wait for.
+    /// </summary>
+    public static void PrepareMusic(World world)
+    {
+        Register(world);
+        if (s_registered.TryGetValue(world, out var sounds))
+        {
+            _ = sounds.MusicLoop;
+        }
+    }
+
     /// <summary>Registers the set with the world's resources once; later calls find it there.</summary>
     public static void Register(World world)
     {
@@ -58,7 +71,7 @@ public static partial class SoundTemplates
         world.Resources.Register(MixerPath, _ => sounds.Mixer);
         world.Resources.Register(MusicParameterPath, _ => sounds.Music);
         world.Resources.Register(SoundParameterPath, _ => sounds.Sound);
-        world.Resources.Register(ClipPathPrefix + SynthesizedSounds.MusicLoop, _ => SynthesizedSounds.Create(SynthesizedSounds.MusicLoop));
+        world.Resources.Register(ClipPathPrefix + SynthesizedSounds.MusicLoop, _ => sounds.MusicLoop.GetAwaiter().GetResult());
         foreach (var name in SynthesizedSounds.Effects)
         {
             world.Resources.Register(ClipPathPrefix + name, w => SynthesizedSounds.Create(name));

@@ -7,6 +7,7 @@ using Quillfen.Match.LevelCompletion;
 using Quillfen.Match.Levels.Building;
 using Quillfen.Popups;
 using Quillfen.SceneLoading;
+using Quillfen.Services.Analytics;
 
 namespace Quillfen.Match.Levels.Start;
 
@@ -31,6 +32,10 @@ public sealed class Match3LevelStarter : BaseBehaviour, IInjectable, IDisposable
     [Serialized]
     private bool _startsFromActorsQueue;
 
+    [Serialized]
+    private bool _startsAfterSessionStart;
+
+    private SessionController? _sessionController;
     private bool _sceneLoaded;
 
     /// <summary>The load of the level's scene, once it was asked for; none before, or when there was no level.</summary>
@@ -53,6 +58,16 @@ public sealed class Match3LevelStarter : BaseBehaviour, IInjectable, IDisposable
         set => _startsFromActorsQueue = value;
     }
 
+    /// <summary>
+    /// Whether the start also waits for the play session to have started: a scene loaded beside the loader lets the
+    /// loader's sequence end before the level's single load takes the loader away.
+    /// </summary>
+    public bool StartsAfterSessionStart
+    {
+        get => _startsAfterSessionStart;
+        set => _startsAfterSessionStart = value;
+    }
+
     /// <summary>Whether the start was attempted; it is attempted once.</summary>
     public bool HasStarted { get; private set; }
 
@@ -66,6 +81,7 @@ public sealed class Match3LevelStarter : BaseBehaviour, IInjectable, IDisposable
         _levelSystem = container.Resolve<LevelSystem>();
         _levelFailureSystem = container.ResolveOptional<LevelFailureSystem>();
         _popupSystem = container.ResolveOptional<PopupSystem>();
+        _sessionController = container.ResolveOptional<SessionController>();
         _loadingSystem.SceneLoaded += OnSceneLoaded;
     }
 
@@ -74,6 +90,11 @@ public sealed class Match3LevelStarter : BaseBehaviour, IInjectable, IDisposable
         if (_loadingSystem is not null)
         {
             _loadingSystem.SceneLoaded -= OnSceneLoaded;
+        }
+
+        if (_sessionController is not null)
+        {
+            _sessionController.SessionStarted -= OnSessionStarted;
         }
     }
 
@@ -105,8 +126,21 @@ public sealed class Match3LevelStarter : BaseBehaviour, IInjectable, IDisposable
             return;
         }
 
+        if (_startsAfterSessionStart && _sessionController is { IsSessionStarted: false })
+        {
+            _sessionController.SessionStarted -= OnSessionStarted;
+            _sessionController.SessionStarted += OnSessionStarted;
+            return;
+        }
+
         HasStarted = true;
         StartCurrentLevel();
+    }
+
+    private void OnSessionStarted(float lastDuration, bool isResumed)
+    {
+        _sessionController!.SessionStarted -= OnSessionStarted;
+        TryStart();
     }
 
     // A finished pack or a refused load leaves the player in the scenes they are in; it is a fault to look at, not a crash.
