@@ -35,8 +35,6 @@ foreach (var option in args.Skip(1))
     }
 }
 
-await using var server = await ContentServer.StartAsync(args[0], port, host, logToConsole: true, settingsPath: settings);
-Console.WriteLine("Serving " + server.Root + " at " + server.BaseAddress);
 using var stop = new CancellationTokenSource();
 
 // A service manager stops the server with SIGTERM, a terminal with Ctrl+C (SIGINT); both end it the same way.
@@ -48,6 +46,10 @@ void Stop(PosixSignalContext context)
 
 using var onTerminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, Stop);
 using var onInterrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, Stop);
+
+// Taken before the server starts and says so: a signal sent as soon as it serves must find these handlers.
+await using var server = await ContentServer.StartAsync(args[0], port, host, logToConsole: true, settingsPath: settings);
+Console.WriteLine("Serving " + server.Root + " at " + server.BaseAddress);
 
 try
 {

@@ -10,11 +10,13 @@ public sealed class ContentServerProcessTests
     private const int SignalInterrupt = 2;
     private const int SignalTerminate = 15;
 
-    [Theory]
+    [SkippableTheory]
     [InlineData(SignalTerminate)]
     [InlineData(SignalInterrupt)]
     public void A_stop_signal_ends_the_server_at_once(int signal)
     {
+        // A shell that starts a job in the background makes it ignore interrupts, and the child inherits that for good.
+        Skip.If(signal == SignalInterrupt && IsIgnoredHere(signal), "interrupts are ignored by this test run (a background job), so its children cannot receive one");
         var folder = Directory.CreateTempSubdirectory("quillfen-served-");
         var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
         {
@@ -62,6 +64,17 @@ public sealed class ContentServerProcessTests
 
             folder.Delete(recursive: true);
         }
+    }
+
+    private static bool IsIgnoredHere(int signal)
+    {
+        if (!File.Exists("/proc/self/status"))
+        {
+            return false;
+        }
+
+        var line = File.ReadLines("/proc/self/status").FirstOrDefault(l => l.StartsWith("SigIgn:", StringComparison.Ordinal));
+        return line is not null && (Convert.ToUInt64(line["SigIgn:".Length..].Trim(), 16) & (1UL << (signal - 1))) != 0;
     }
 
     [DllImport("libc", SetLastError = true)]
