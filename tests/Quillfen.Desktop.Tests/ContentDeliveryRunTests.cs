@@ -38,7 +38,13 @@ public sealed class ContentDeliveryRunTests
             var (exitCode, output, error) = ExecutableRun.Run(s_timeout, null, "-headless", "-level=1", "-frames=300", "-printBoard", "-contentServer=" + server.BaseAddress, "-dataPath=" + data.FullName);
             Assert.True(exitCode == 0, error);
             var warning = Assert.Single((output + error).Split('\n'), line => line.Contains("[AssetBundleManager] Bundle '" + LevelsBundle + "'", StringComparison.Ordinal));
-            Assert.Contains(server.UrlOf("Windows/" + ApplicationVersion.Current + "/" + LevelsBundle), warning);
+            var address = server.UrlOf("Windows/" + ApplicationVersion.Current + "/" + LevelsBundle);
+            Assert.Contains(address, warning);
+
+            // One fault, one warning: the request queue's own line about the failed request is no warning or error.
+            Assert.Equal(
+                [warning],
+                (output + error).Split('\n').Where(line => line.Contains(address, StringComparison.Ordinal) && IsWarningOrWorse(line)));
             Assert.Contains("board: Chip", output, StringComparison.Ordinal);
 
             server.StopAsync().GetAwaiter().GetResult();
@@ -56,4 +62,7 @@ public sealed class ContentDeliveryRunTests
             data.Delete(recursive: true);
         }
     }
+
+    private static bool IsWarningOrWorse(string line) =>
+        line.StartsWith("[warning]", StringComparison.Ordinal) || line.StartsWith("[error]", StringComparison.Ordinal) || line.StartsWith("[exception]", StringComparison.Ordinal);
 }

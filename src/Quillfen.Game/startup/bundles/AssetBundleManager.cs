@@ -436,7 +436,7 @@ public sealed partial class AssetBundleManager : BaseBehaviour, IInjectable, IDi
             }
 
             return new LoadBundleWithFallbackProcess(
-                CreateWebLoadProcess(bundleName, descriptor),
+                CreateWebLoadProcess(bundleName, descriptor, isFailureReportedHere: true),
                 () => CreateLoadOnDevice(bundleName, local),
                 error => OnDownloadFailed(bundleName, descriptor, error));
         }
@@ -778,9 +778,9 @@ public sealed partial class AssetBundleManager : BaseBehaviour, IInjectable, IDi
         return reload is { IsCompleted: false, Error: null };
     }
 
-    private BaseAsyncProcess CreateWebLoadProcess(string bundleName, Descriptor descriptor)
+    private BaseAsyncProcess CreateWebLoadProcess(string bundleName, Descriptor descriptor, bool isFailureReportedHere = false)
     {
-        var process = new LoadBundleFromWebProcess(_bundleRequestQueue!, bundleName, descriptor, true);
+        var process = new LoadBundleFromWebProcess(_bundleRequestQueue!, bundleName, descriptor, true) { IsFailureReportedByCaller = isFailureReportedHere };
         _instantiator!.Inject(process);
         return process;
     }

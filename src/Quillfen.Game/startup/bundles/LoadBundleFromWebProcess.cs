@@ -36,6 +36,9 @@ public sealed class LoadBundleFromWebProcess : BaseAsyncProcess, ILoadBundleProc
 
     public AssetBundle? Bundle { get; private set; }
 
+    /// <summary>True when whoever waits for this load logs its failure (a load that falls back to the device's version).</summary>
+    public bool IsFailureReportedByCaller { get; init; }
+
     public override float Progress => _webRequestProcess?.Progress ?? (IsCompleted ? 1f : 0f);
 
     private Hash128 Hash => Hash128.Parse(_descriptor.Hash ?? string.Empty);
@@ -120,7 +123,10 @@ public sealed class LoadBundleFromWebProcess : BaseAsyncProcess, ILoadBundleProc
             return;
         }
 
-        var process = new WebRequestProcessProxy(_webRequestQueue, CreateRequest, CompleteRequest, _descriptor.Size);
+        var process = new WebRequestProcessProxy(_webRequestQueue, CreateRequest, CompleteRequest, _descriptor.Size)
+        {
+            IsFailureReportedByCaller = IsFailureReportedByCaller,
+        };
         _webRequestProcess = process;
         process.RedirectErrors(this);
         process.DoWhenCompleted(OnQueuedResult);

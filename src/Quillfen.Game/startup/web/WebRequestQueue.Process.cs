@@ -49,6 +49,12 @@ public sealed partial class WebRequestQueue
         /// <summary>The address of the last request sent, kept after it ended for the lines that name it; none before the first send.</summary>
         public string? Url { get; private set; }
 
+        /// <summary>
+        /// True when the caller says in a line of its own what a failure means (a bundle that falls back to the version on
+        /// the device): the queue's own line about the failed request is then a debug line, so one fault is one warning.
+        /// </summary>
+        public bool IsFailureReportedByCaller { get; init; }
+
         /// <summary>Seconds of game time from the send to the end of the request.</summary>
         public float DownloadTime { get; private set; }
 
@@ -270,7 +276,11 @@ public sealed partial class WebRequestQueue
             }
 
             // Aborts carry fixed texts ("Request timeout"); the line must still say which request it was.
-            if (PendingError.Message.Contains(request.Url, StringComparison.Ordinal))
+            if (IsFailureReportedByCaller)
+            {
+                s_logger.LogDebug(PendingError.Message.Contains(request.Url, StringComparison.Ordinal) ? PendingError.Message : PendingError.Message + " (" + request.Url + ")");
+            }
+            else if (PendingError.Message.Contains(request.Url, StringComparison.Ordinal))
             {
                 s_logger.LogException(PendingError);
             }
