@@ -77,6 +77,9 @@ internal static class Program
     {
         using var world = new World();
         world.Paths = ApplicationPaths.ForUser("Quillfen", options.DataPath);
+
+        // Scenes are composed in code and ready at once: a load spread over more frames only holds the start back.
+        world.Scenes.LoadFrames = 1;
         using IEngineBackend backend = options.Headless
             // A run without -frames keeps to real time, but for the bot, which ends on its own and is watched by nobody.
             ? new HeadlessBackend(1.0 / 60.0, paceToRealTime: options.Frames is null && !options.IsBotMode)
