@@ -165,7 +165,6 @@ public sealed class ContentDeliveryFuzzTests
                     using (var host = ServedContent.StartGame(server.BaseAddress, data))
                     {
                         var manager = ServedContent.Manager(host);
-                        manager.SlowDownloadGraceSeconds = 1;
                         ContentServerFixture.RunUntil(host, () => manager.Manifest is not null);
                         seed = LoadLevel(host);
                         AssertCacheSound(host.World.Bundles.Cache.Path, good);
