@@ -51,7 +51,9 @@ public sealed class Manifest : ISynchronizable
 
     /// <summary>An empty manifest for the application version, made now.</summary>
     public Manifest(string applicationVersion)
+        #pragma warning disable RS0030 // a manifest's stamp is a file time, not game time
         : this(applicationVersion, DateTime.UtcNow)
+        #pragma warning restore RS0030
     {
     }
 
