@@ -183,6 +183,7 @@ public sealed partial class PiggyBankSystem : BaseBehaviour, ISynchronizable, IL
 
     public int Count => _collectedCount;
 
+    // Entry actions run only on a change; a loaded state is taken as it is.
     public RewardState State
     {
         get => _cachedState;
@@ -236,8 +237,6 @@ public sealed partial class PiggyBankSystem : BaseBehaviour, ISynchronizable, IL
         || _cachedState == RewardState.Purchased;
 
     private bool IsUnlockLevelReached => (_levelPackController?.CurrentLevelIndex ?? 0) >= _piggyBankUnlockLevelIndex;
-
-    // Entry actions run only on a change; a loaded state is taken as it is.
 
     public void InjectDependencies(DependencyContainer container)
     {
