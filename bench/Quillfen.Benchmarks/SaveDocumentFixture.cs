@@ -6,7 +6,7 @@ namespace Quillfen.Benchmarks;
 /// <summary>A save document of about 1 MB, shaped like the game's save groups, built the same way on every run.</summary>
 public static class SaveDocumentFixture
 {
-    private static readonly string[] Words = ["forest", "cottage", "roof", "garden", "bridge", "lantern", "mill", "fountain", "Élodie", "Grüße", "café", "ночь"];
+    private static readonly string[] s_words = ["forest", "cottage", "roof", "garden", "bridge", "lantern", "mill", "fountain", "Élodie", "Grüße", "café", "ночь"];
 
     public static DictionaryNode Build()
     {
@@ -105,7 +105,7 @@ public static class SaveDocumentFixture
         return root;
     }
 
-    private static string Word(Random random, int seed) => Words[(seed + random.Next(Words.Length)) % Words.Length];
+    private static string Word(Random random, int seed) => s_words[(seed + random.Next(s_words.Length)) % s_words.Length];
 
     private static string Date(Random random) =>
         new DateTime(2021, 1, 1).AddSeconds(random.Next(0, 100_000_000)).ToString("MM/dd/yyyy HH:mm:ss", CultureInfo.InvariantCulture);
@@ -116,7 +116,7 @@ public static class SaveDocumentFixture
         var words = new string[count];
         for (var i = 0; i < count; i++)
         {
-            words[i] = Words[random.Next(Words.Length)];
+            words[i] = s_words[random.Next(s_words.Length)];
         }
 
         // A few messages carry the characters that need escapes.

@@ -54,7 +54,9 @@ internal sealed class DesktopSession : Behaviour
 
     private static void Stamp(string what)
     {
+        #pragma warning disable RS0030 // start-up stamps measure the process against the wall clock it started by
         var elapsed = (DateTime.Now - s_processStart).TotalMilliseconds;
+        #pragma warning restore RS0030
         Console.Out.WriteLine(string.Create(CultureInfo.InvariantCulture, $"startup: {what} after {elapsed:0} ms"));
         Console.Out.Flush();
     }

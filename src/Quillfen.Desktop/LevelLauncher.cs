@@ -102,15 +102,17 @@ internal static class LevelLauncher
     {
         ProjectContextTemplate.Register(world);
         var manager = ProjectContext.InstanceOf(world).Container.Resolve<AssetBundleManager>();
-        var clock = System.Diagnostics.Stopwatch.StartNew();
+        var clock = new StopwatchClock();
         void StepWhile(Func<bool> condition)
         {
-            while (condition() && clock.Elapsed < timeout)
+            while (condition() && clock.Now < timeout.TotalSeconds)
             {
                 world.Step();
 
                 // Downloads end on other threads: a short pause keeps the steps from spinning.
+                #pragma warning disable RS0030 // a start-up wait on download threads, before the game's first frame
                 Thread.Sleep(1);
+                #pragma warning restore RS0030
             }
         }
 

@@ -15,7 +15,7 @@ internal static class Program
     private const int Failure = 70;
 
     // Long enough for a content server to answer and send the levels, short enough that a dead one does not hold up the start.
-    private static readonly TimeSpan BundleTimeout = TimeSpan.FromSeconds(20);
+    private static readonly TimeSpan s_bundleTimeout = TimeSpan.FromSeconds(20);
 
     private static int Main(string[] args)
     {
@@ -104,7 +104,7 @@ internal static class Program
         BoardTemplates.Register(world, withViews: true);
         GameScenes.RegisterAll(world);
         // Let go before the world goes, on every way out: a world torn down with bundles held unloads each with an error.
-        using var contentBundles = LevelLauncher.HoldContentBundles(world, BundleTimeout, skipOutOfDate: options.Level is null);
+        using var contentBundles = LevelLauncher.HoldContentBundles(world, s_bundleTimeout, skipOutOfDate: options.Level is null);
         if (options.Level is not null)
         {
             // A level named on the command line opens at once, below a stand-in of the global scene.

@@ -96,7 +96,9 @@ public sealed class RaylibBackend : IEngineBackend
                 throw new InvalidOperationException("Cannot open a window: the display refused it " + WindowAttempts + " times.");
             }
 
+            #pragma warning disable RS0030 // start-up backoff before the first frame; nothing else runs yet
             Thread.Sleep(200 * attempt);
+            #pragma warning restore RS0030
         }
     }
 

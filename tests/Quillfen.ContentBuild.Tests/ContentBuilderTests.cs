@@ -7,7 +7,7 @@ namespace Quillfen.ContentBuild.Tests;
 
 public sealed class ContentBuilderTests : IDisposable
 {
-    private static readonly DateTime Time = new(2026, 12, 1, 10, 20, 30, DateTimeKind.Utc);
+    private static readonly DateTime s_time = new(2026, 12, 1, 10, 20, 30, DateTimeKind.Utc);
 
     private readonly DirectoryInfo _folder = Directory.CreateTempSubdirectory("quillfen-content-build-");
 
@@ -24,7 +24,7 @@ public sealed class ContentBuilderTests : IDisposable
         File.WriteAllText(full, text);
     }
 
-    private Manifest Build() => ContentBuilder.Build(Content, Output, "manifest", "1.2.3", Time.AddTicks(1234), "r9");
+    private Manifest Build() => ContentBuilder.Build(Content, Output, "manifest", "1.2.3", s_time.AddTicks(1234), "r9");
 
     [Fact]
     public void Bundles_follow_the_folders_and_depend_on_the_bundles_their_files_name()
@@ -54,8 +54,8 @@ public sealed class ContentBuilderTests : IDisposable
         Build();
 
         var manifest = Manifest.Deserialize(Path.Combine(Output, "manifest"))!;
-        Assert.Equal(("1.2.3", "r9", Time), (manifest.ApplicationVersion, manifest.Revision, manifest.LastModifiedTimeUtc));
-        Assert.Equal(Time, File.GetLastWriteTimeUtc(Path.Combine(Output, "manifest")));
+        Assert.Equal(("1.2.3", "r9", s_time), (manifest.ApplicationVersion, manifest.Revision, manifest.LastModifiedTimeUtc));
+        Assert.Equal(s_time, File.GetLastWriteTimeUtc(Path.Combine(Output, "manifest")));
         Assert.Equal(["match-chips", "match-tags"], manifest.BundleNames);
         foreach (var name in manifest.BundleNames)
         {
@@ -97,8 +97,8 @@ public sealed class ContentBuilderTests : IDisposable
         Write("match/chips/Red.json", "{}");
         var inside = Path.Combine(Content, "bundles");
 
-        ContentBuilder.Build(Content, inside, "manifest", "1.0", Time, string.Empty);
-        var again = ContentBuilder.Build(Content, inside, "manifest", "1.0", Time, string.Empty);
+        ContentBuilder.Build(Content, inside, "manifest", "1.0", s_time, string.Empty);
+        var again = ContentBuilder.Build(Content, inside, "manifest", "1.0", s_time, string.Empty);
 
         Assert.Equal(["match-chips"], again.BundleNames);
     }
@@ -110,7 +110,7 @@ public sealed class ContentBuilderTests : IDisposable
         Assert.Contains("match/chips/Bad.json", Assert.Throws<InvalidDataException>(Build).Message);
 
         File.Delete(Path.Combine(Content, "match/chips/Bad.json"));
-        Assert.Throws<ArgumentException>(() => ContentBuilder.Build(Content, Output, "bad/name", "1.0", Time, string.Empty));
+        Assert.Throws<ArgumentException>(() => ContentBuilder.Build(Content, Output, "bad/name", "1.0", s_time, string.Empty));
 
         Write("manifest/x.json", "{}");
         Assert.Contains("named like the manifest", Assert.Throws<InvalidDataException>(Build).Message);

@@ -6,7 +6,7 @@ public sealed class AnimationCurveTests
         new(time, value, inTangent, outTangent, weight, weight, mode);
 
     /// <summary>0 at time 0 rising to 1 at time 1 with flat ends, then a step down to 0.2 held from time 2.</summary>
-    private static readonly AnimationCurve Shape = new(Key(0f, 0f), Key(1f, 1f, 0f, float.PositiveInfinity), Key(2f, 0.2f));
+    private static readonly AnimationCurve s_shape = new(Key(0f, 0f), Key(1f, 1f, 0f, float.PositiveInfinity), Key(2f, 0.2f));
 
     [Theory]
     [InlineData(-5f, 0f)]
@@ -20,7 +20,7 @@ public sealed class AnimationCurveTests
     [InlineData(9f, 0.2f)]
     public void Segments_are_Hermite_between_keys_a_step_holds_and_the_ends_are_clamped(float time, float expected)
     {
-        Assert.Equal(expected, Shape.Evaluate(time), 5);
+        Assert.Equal(expected, s_shape.Evaluate(time), 5);
     }
 
     [Theory]

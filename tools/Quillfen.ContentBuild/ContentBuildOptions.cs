@@ -21,7 +21,9 @@ public sealed class ContentBuildOptions
 
     public string Revision { get; init; } = string.Empty;
 
+    #pragma warning disable RS0030 // a build is stamped with when it was built
     public DateTime LastModifiedTimeUtc { get; init; } = DateTime.UtcNow;
+    #pragma warning restore RS0030
 
     public static string Usage =>
         "usage: Quillfen.ContentBuild --content DIR --output DIR --version VERSION [--platform Windows|UWP|IOS|Android] [--manifest NAME] [--revision TEXT] [--time yyyy-MM-ddTHH:mm:ssZ]";
@@ -64,7 +66,9 @@ public sealed class ContentBuildOptions
             Platform = TakeOptional("platform") is { } platform ? ParsePlatform(platform) : null,
             ManifestFileName = TakeOptional("manifest") ?? DefaultManifestFileName,
             Revision = TakeOptional("revision") ?? string.Empty,
+            #pragma warning disable RS0030 // a build is stamped with when it was built
             LastModifiedTimeUtc = TakeOptional("time") is { } time ? ParseTime(time) : DateTime.UtcNow,
+            #pragma warning restore RS0030
         };
 
         if (values.Count > 0)

@@ -9,7 +9,7 @@ namespace Quillfen.Engine.Assets;
 /// </remarks>
 public sealed class AssetBundleArchiveWriter
 {
-    private static readonly DateTimeOffset EntryTime = new(1980, 1, 1, 0, 0, 0, TimeSpan.Zero);
+    private static readonly DateTimeOffset s_entryTime = new(1980, 1, 1, 0, 0, 0, TimeSpan.Zero);
 
     private readonly SortedDictionary<string, byte[]> _entries = new(StringComparer.Ordinal);
 
@@ -40,7 +40,7 @@ public sealed class AssetBundleArchiveWriter
             foreach (var (path, bytes) in _entries)
             {
                 var entry = zip.CreateEntry(path, CompressionLevel.Optimal);
-                entry.LastWriteTime = EntryTime;
+                entry.LastWriteTime = s_entryTime;
                 using var entryStream = entry.Open();
                 entryStream.Write(bytes);
             }

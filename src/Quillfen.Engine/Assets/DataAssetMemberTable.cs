@@ -84,10 +84,10 @@ internal sealed class DataAssetMemberTable
 
     private static string? PropertyNameOf(FieldInfo field)
     {
-        const string suffix = ">k__BackingField";
+        const string Suffix = ">k__BackingField";
         var name = field.Name;
-        return name.Length > suffix.Length + 1 && name[0] == '<' && name.EndsWith(suffix, StringComparison.Ordinal)
-            ? name[1..^suffix.Length]
+        return name.Length > Suffix.Length + 1 && name[0] == '<' && name.EndsWith(Suffix, StringComparison.Ordinal)
+            ? name[1..^Suffix.Length]
             : null;
     }
 

@@ -98,7 +98,9 @@ public sealed class AssetBundleCache
 
         try
         {
+            #pragma warning disable RS0030 // the cache evicts by the file system's own times
             Directory.SetLastWriteTimeUtc(VersionFolderOf(name, hash), DateTime.UtcNow);
+            #pragma warning restore RS0030
         }
         catch (Exception error) when (error is IOException or UnauthorizedAccessException)
         {

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Quillfen.Engine.Networking;
 using Quillfen.Engine.Routines;
+using Quillfen.Engine.Timing;
 
 namespace Quillfen.Engine.Bundles;
 
@@ -121,7 +122,7 @@ public sealed class AssetBundleWebRequest : IWebRequest
         download.Send().Completed += _ => OnDownloaded(cache, download);
         if (_size >= 0 || MinimumBytesPerSecond > 0)
         {
-            var started = System.Diagnostics.Stopwatch.StartNew();
+            var started = new StopwatchClock();
             _system.Enqueue(() => Watch(download, started));
         }
 
@@ -193,7 +194,7 @@ public sealed class AssetBundleWebRequest : IWebRequest
 
     // Checked once a frame while the body arrives: a server that sends more than the manifest's size, or sends so slowly
     // that the bundle would never come, is cut off then instead of filling the disk or holding the bundle back.
-    private void Watch(IWebRequest download, System.Diagnostics.Stopwatch started)
+    private void Watch(IWebRequest download, StopwatchClock started)
     {
         if (IsDone || _isDisposed || !ReferenceEquals(download, _download))
         {
@@ -201,7 +202,7 @@ public sealed class AssetBundleWebRequest : IWebRequest
         }
 
         var received = download.DownloadedBytes;
-        var seconds = started.Elapsed.TotalSeconds;
+        var seconds = started.Now;
         string? reason = null;
         if (_size >= 0 && received > (ulong)_size)
         {

@@ -59,7 +59,9 @@ public sealed class HeadlessBackend : IEngineBackend
             var ahead = _manual.Now - _real.Now;
             if (ahead > 0)
             {
+                #pragma warning disable RS0030 // pacing headless frames to real time is this loop's job
                 Thread.Sleep(TimeSpan.FromSeconds(ahead));
+                #pragma warning restore RS0030
             }
         }
     }

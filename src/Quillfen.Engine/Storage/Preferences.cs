@@ -411,7 +411,9 @@ public sealed class Preferences
     /// <summary>Moves the unreadable file to a new name that no earlier corrupt copy has; null when it cannot be moved.</summary>
     private string? MoveAside()
     {
+        #pragma warning disable RS0030 // the copy's name tells a person when it was set aside
         var stem = FilePath + ".corrupt-" + DateTime.UtcNow.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
+        #pragma warning restore RS0030
         for (var attempt = 1; attempt < 1000; attempt++)
         {
             var target = attempt == 1 ? stem : $"{stem}-{attempt}";

@@ -1,5 +1,8 @@
 using System.Diagnostics;
 
+// The one real-time source: every clock of the engine and the game reads the counter through this type.
+#pragma warning disable RS0030
+
 namespace Quillfen.Engine.Timing;
 
 /// <summary>Real time from the system's high-resolution counter.</summary>

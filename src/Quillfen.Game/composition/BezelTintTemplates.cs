@@ -18,7 +18,7 @@ public static class BezelTintTemplates
     private const int TilePixels = 32;
     private const float SoftEdge = 0.12f;
 
-    private static readonly Color Veil = new(0.02f, 0.03f, 0.08f, 0.62f);
+    private static readonly Color s_veil = new(0.02f, 0.03f, 0.08f, 0.62f);
 
     /// <summary>Adds the tint's tile map over the grid, gives its brush to the bezel system and puts the controller in the scene.</summary>
     public static BezelTintController AddTint(SceneObject main, BezelSystem bezelSystem, GridSystem grid)
@@ -48,7 +48,7 @@ public static class BezelTintTemplates
                 var (u, v) = BoardViewTemplates.TilePoint(x, y, TilePixels);
                 var distance = BoardViewTemplates.DistanceToPainted(corners, u, v);
                 var share = distance <= 0f ? 1f : Math.Clamp(1f - (distance / SoftEdge), 0f, 1f);
-                texture.SetPixel(x, y, new Color(Veil.R, Veil.G, Veil.B, Veil.A * share));
+                texture.SetPixel(x, y, new Color(s_veil.R, s_veil.G, s_veil.B, s_veil.A * share));
             }
         }
 

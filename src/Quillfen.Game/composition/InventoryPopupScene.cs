@@ -43,9 +43,9 @@ public static class InventoryPopupScene
     public static readonly Vector2 RowSize = new(800f, 150f);
     public static readonly Vector2 BagSize = new(130f, 130f);
 
-    private static readonly Color Booster = new(0.55f, 0.62f, 0.85f);
-    private static readonly Color ChipBooster = new(0.93f, 0.45f, 0.25f);
-    private static readonly Color Treasure = new(0.99f, 0.78f, 0.20f);
+    private static readonly Color s_booster = new(0.55f, 0.62f, 0.85f);
+    private static readonly Color s_chipBooster = new(0.93f, 0.45f, 0.25f);
+    private static readonly Color s_treasure = new(0.99f, 0.78f, 0.20f);
 
     /// <summary>Registers the popup's scene once; later calls leave it as it is.</summary>
     public static void Register(World world)
@@ -143,9 +143,9 @@ public static class InventoryPopupScene
     private static InventoryItemPresenterFactory CreateFactory(World world)
     {
         var factory = DataAsset.Create<InventoryItemPresenterFactory>("InventoryItemPresenterFactory");
-        factory.Templates.Add(new InventoryItemPresenterFactory.ModelRefType(typeof(CountedItem)), CreateItemView(world, "InventoryItem", Booster, isPack: false));
-        factory.Templates.Add(new InventoryItemPresenterFactory.ModelRefType(typeof(Quillfen.Match.Boosters.ChipBooster)), CreateItemView(world, "InventoryChipBooster", ChipBooster, isPack: false));
-        factory.Templates.Add(new InventoryItemPresenterFactory.ModelRefType(typeof(ProductPackCountedItem)), CreateItemView(world, "InventoryPackItem", Treasure, isPack: true));
+        factory.Templates.Add(new InventoryItemPresenterFactory.ModelRefType(typeof(CountedItem)), CreateItemView(world, "InventoryItem", s_booster, isPack: false));
+        factory.Templates.Add(new InventoryItemPresenterFactory.ModelRefType(typeof(Quillfen.Match.Boosters.ChipBooster)), CreateItemView(world, "InventoryChipBooster", s_chipBooster, isPack: false));
+        factory.Templates.Add(new InventoryItemPresenterFactory.ModelRefType(typeof(ProductPackCountedItem)), CreateItemView(world, "InventoryPackItem", s_treasure, isPack: true));
         return factory;
     }
 

@@ -141,15 +141,15 @@ public static class LoadingScreenTemplates
         text.SortingLayer = ScreenSortingLayers.LoadingScreens;
         text.SortingOrder = 2;
 
-        // A ring of dots that fades towards its tail and turns.
+        // A ring of Dots that fades towards its tail and turns.
         var spinner = new SceneObject("Spinner", root.Transform);
         spinner.Transform.LocalPosition = new Vector2(0f, -2.2f);
         spinner.AddComponent<LoadingSpinner>();
-        const int dots = 8;
-        for (var i = 0; i < dots; i++)
+        const int Dots = 8;
+        for (var i = 0; i < Dots; i++)
         {
-            var angle = MathF.Tau * i / dots;
-            var alpha = 1f - (0.85f * i / dots);
+            var angle = MathF.Tau * i / Dots;
+            var alpha = 1f - (0.85f * i / Dots);
             AddShape(spinner, "Dot" + i, ShapeKind.Ellipse, new Color(0.98f, 0.93f, 0.78f, alpha), new Vector2(0.22f, 0.22f), new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * 0.6f, 3);
         }
     }

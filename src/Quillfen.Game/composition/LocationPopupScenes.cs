@@ -171,13 +171,13 @@ public static class LocationPopupScenes
     // A tab across the top and its page, which is up while the tab's toggle is on.
     private static UiToggle Tab(Transform window, ToggleGroup group, Transform pages, string name, string key, int index, bool isOn, out Transform page)
     {
-        const float width = 280f;
+        const float Width = 280f;
         var bar = group.Transform;
-        var button = UiLook.CreateSecondaryButton(bar, name + "Tab", key, new Vector2((index - 1) * width, 0f), new Vector2(width - 16f, 96f));
+        var button = UiLook.CreateSecondaryButton(bar, name + "Tab", key, new Vector2((index - 1) * Width, 0f), new Vector2(Width - 16f, 96f));
         var label = Label(button);
         label.FontSize = UiLook.SmallSize;
         Localized(label, key);
-        var mark = UiLook.CreateRect(button.Transform, "Mark", new Vector2(width - 50f, 10f), new Vector2(0f, -38f)).SceneObject.AddComponent<UiImage>();
+        var mark = UiLook.CreateRect(button.Transform, "Mark", new Vector2(Width - 50f, 10f), new Vector2(0f, -38f)).SceneObject.AddComponent<UiImage>();
         mark.Color = UiLook.Accent;
         mark.RaycastTarget = false;
         var toggle = button.SceneObject.AddComponent<UiToggle>();

@@ -22,8 +22,8 @@ public static class SettingsInventoryRow
 
     public static readonly Vector2 Size = new(800f, 90f);
 
-    private static readonly Color Coin = new(0.99f, 0.78f, 0.20f);
-    private static readonly Color Heart = new(0.93f, 0.30f, 0.42f);
+    private static readonly Color s_coin = new(0.99f, 0.78f, 0.20f);
+    private static readonly Color s_heart = new(0.93f, 0.30f, 0.42f);
 
     /// <summary>Puts the row under <paramref name="parent"/> at <paramref name="offset"/>.</summary>
     public static UiRect Author(Transform parent, Vector2 offset)
@@ -32,10 +32,10 @@ public static class SettingsInventoryRow
         var row = UiLook.CreateRect(parent, "Inventory", Size, offset);
         UiLook.CreateInset(row.Transform, "Backing", Size);
 
-        var coins = Group(row.Transform, "Coins", GlobalInstaller.MoneyId, new Vector2(-250f, 0f), Coin);
+        var coins = Group(row.Transform, "Coins", GlobalInstaller.MoneyId, new Vector2(-250f, 0f), s_coin);
         Count(coins, CoinsKey);
 
-        var lives = Group(row.Transform, "Lives", GlobalInstaller.LivesId, new Vector2(10f, 0f), Heart);
+        var lives = Group(row.Transform, "Lives", GlobalInstaller.LivesId, new Vector2(10f, 0f), s_heart);
         Count(lives, LivesKey);
 
         var timer = Label(lives, "Timer", string.Empty, new Vector2(255f, 0f), UiLook.TextMuted, 32f);

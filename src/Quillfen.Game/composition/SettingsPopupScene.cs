@@ -73,15 +73,15 @@ public static class SettingsPopupScene
         }
     }
 
-    /// <summary>A cog in the label's colour: a ring of teeth round a wheel with a hole in the middle.</summary>
+    /// <summary>A cog in the label's colour: a ring of Teeth round a wheel with a hole in the middle.</summary>
     public static void DrawGear(Transform parent)
     {
-        const int teeth = 8;
-        const float toothDistance = 34f;
-        for (var i = 0; i < teeth; i++)
+        const int Teeth = 8;
+        const float ToothDistance = 34f;
+        for (var i = 0; i < Teeth; i++)
         {
-            var angle = i * MathF.Tau / teeth;
-            var offset = new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * toothDistance;
+            var angle = i * MathF.Tau / Teeth;
+            var offset = new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * ToothDistance;
             Piece(parent, "Tooth" + i, ShapeKind.RoundedRectangle, UiLook.Text, new Vector2(22f, 22f), offset);
         }
 

@@ -49,13 +49,13 @@ public static class UiLookSample
     // A frame drawn in code: an accent border eight pixels wide around the inset colour, for showing a sliced image.
     private static Sprite FrameSprite()
     {
-        const int size = 24;
-        var texture = new Texture2D(size, size, "SampleFrame");
-        for (var y = 0; y < size; y++)
+        const int Size = 24;
+        var texture = new Texture2D(Size, Size, "SampleFrame");
+        for (var y = 0; y < Size; y++)
         {
-            for (var x = 0; x < size; x++)
+            for (var x = 0; x < Size; x++)
             {
-                var edge = Math.Min(Math.Min(x, y), Math.Min(size - 1 - x, size - 1 - y));
+                var edge = Math.Min(Math.Min(x, y), Math.Min(Size - 1 - x, Size - 1 - y));
                 texture.SetPixel(x, y, edge < 3 ? UiLook.Accent : edge < 8 ? UiLook.Rim : UiLook.PanelInset);
             }
         }

@@ -14,15 +14,13 @@ public abstract class BaseSceneLoadingInitiator : BaseBehaviour
     [ThreadStatic]
     private static bool? t_isEnabled;
 
-    // One flag per thread: every world runs on its own thread, as tests do side by side.
-    private static bool _isEnabled
+    /// <summary>Whether the next initiator to start will load its scene.</summary>
+    /// <remarks>One flag per thread: every world runs on its own thread, as tests do side by side.</remarks>
+    public static bool IsEnabled
     {
         get => t_isEnabled ?? true;
-        set => t_isEnabled = value;
+        private set => t_isEnabled = value;
     }
-
-    /// <summary>Whether the next initiator to start will load its scene.</summary>
-    public static bool IsEnabled => _isEnabled;
 
     /// <summary>Asks the project's loading system for a single load without a screen.</summary>
     public static BaseAsyncProcess? LoadScene(SceneReference scene)
@@ -32,7 +30,7 @@ public abstract class BaseSceneLoadingInitiator : BaseBehaviour
     }
 
     /// <summary>Arms the initiators again; the loading system calls it when it reloads the game.</summary>
-    public static void Reset() => _isEnabled = true;
+    public static void Reset() => IsEnabled = true;
 
     public abstract void StartLoading();
 
@@ -41,12 +39,12 @@ public abstract class BaseSceneLoadingInitiator : BaseBehaviour
     private IEnumerator FirstFrame()
     {
         yield return null;
-        if (!_isEnabled)
+        if (!IsEnabled)
         {
             yield break;
         }
 
-        _isEnabled = false;
+        IsEnabled = false;
         StartLoading();
     }
 }

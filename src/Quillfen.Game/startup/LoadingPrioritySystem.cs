@@ -14,8 +14,11 @@ public sealed partial class LoadingPrioritySystem : BaseBehaviour
     [Serialized]
     private LoadingPriority _defaultPriority;
 
+    // The field's name is its authored key.
+#pragma warning disable IDE1006
     [Serialized]
     private AsyncUploadTimeSliceSettings asyncUploadTimeSliceSettings = new();
+#pragma warning restore IDE1006
 
     private readonly List<Handle> _handles = new();
 

@@ -12,9 +12,9 @@ public sealed partial class LoadingSystem
     /// <summary>Loads and unloads single scenes: the bundle first, then the engine load, and counts the handles holding each.</summary>
     public sealed partial class SceneLoader : IInjectable
     {
-        private const float _bundleLoadingWeight = 0.8f;
-        private const float _pendingUnloadWeight = 1f;
-        private const float _sceneLoadingWeight = 0.2f;
+        private const float BundleLoadingWeight = 0.8f;
+        private const float PendingUnloadWeight = 1f;
+        private const float SceneLoadingWeight = 0.2f;
 
         private readonly World _world;
         private AssetBundleManager? _assetBundleManager;
@@ -224,9 +224,9 @@ public sealed partial class LoadingSystem
 
             return new SequentialAsyncProcess(new[]
             {
-                new SequentialAsyncProcess.SequentialTask(() => LoadBundle(scene, record), _bundleLoadingWeight),
-                new SequentialAsyncProcess.SequentialTask(() => WaitForUnload(scene), _pendingUnloadWeight),
-                new SequentialAsyncProcess.SequentialTask(() => CreateLoadingProcess(scene, mode), _sceneLoadingWeight),
+                new SequentialAsyncProcess.SequentialTask(() => LoadBundle(scene, record), BundleLoadingWeight),
+                new SequentialAsyncProcess.SequentialTask(() => WaitForUnload(scene), PendingUnloadWeight),
+                new SequentialAsyncProcess.SequentialTask(() => CreateLoadingProcess(scene, mode), SceneLoadingWeight),
             });
         }
 

@@ -6,9 +6,9 @@ namespace Quillfen.Engine.Tests.DebugGui;
 public sealed class ImmediateGuiTests : IDisposable
 {
     // Rows: a label 25 high, buttons 35 high, 4 pixels below every row.
-    private static readonly GuiRect Area = new(10, 20, 200, 500);
-    private static readonly GuiRect First = new(10, 20, 200, 35);
-    private static readonly GuiRect Second = new(10, 59, 200, 35);
+    private static readonly GuiRect s_area = new(10, 20, 200, 500);
+    private static readonly GuiRect s_first = new(10, 20, 200, 35);
+    private static readonly GuiRect s_second = new(10, 59, 200, 35);
 
     private readonly WorldFixture _f = new();
     private readonly GuiProbe _probe;
@@ -20,7 +20,7 @@ public sealed class ImmediateGuiTests : IDisposable
         _probe = _f.Spawn("gui").AddComponent<GuiProbe>();
         _probe.Pass = gui =>
         {
-            gui.BeginArea(Area);
+            gui.BeginArea(s_area);
             foreach (var name in new[] { "first", "second" })
             {
                 if (gui.Button(name))
@@ -55,7 +55,7 @@ public sealed class ImmediateGuiTests : IDisposable
         _probe.Pass = gui =>
         {
             gui.Label("no area");
-            gui.BeginArea(Area);
+            gui.BeginArea(s_area);
             gui.Label("label");
             gui.Button("button");
             gui.Space(10);
@@ -103,7 +103,7 @@ public sealed class ImmediateGuiTests : IDisposable
         Frame((TouchPhase.Moved, 60, 40));
         Assert.Empty(_pressed);
         Assert.Equal([Gui.Skin.ButtonActiveColor, Gui.Skin.ButtonColor], Gui.Elements.Select(e => e.Fill));
-        Assert.Equal([First, Second], Gui.Elements.Select(e => e.Rect));
+        Assert.Equal([s_first, s_second], Gui.Elements.Select(e => e.Rect));
 
         Frame((TouchPhase.Ended, 60, 40));
         Frame();
@@ -134,7 +134,7 @@ public sealed class ImmediateGuiTests : IDisposable
         {
             foreach (var name in new[] { "under", "over" })
             {
-                gui.BeginArea(Area);
+                gui.BeginArea(s_area);
                 if (gui.Button(name))
                 {
                     _pressed.Add(name);
@@ -160,7 +160,7 @@ public sealed class ImmediateGuiTests : IDisposable
         _probe.Pass = gui =>
         {
             gui.Box(new GuiRect(0, 0, 540, 960));
-            gui.BeginArea(Area);
+            gui.BeginArea(s_area);
             gui.Button("press me");
             gui.EndArea();
         };
@@ -179,9 +179,9 @@ public sealed class ImmediateGuiTests : IDisposable
             ],
             list.Commands.Select(c => (c.Kind, c.Color, c.Text)));
         AssertOnScreen(camera, new Vector2(270, 480), new Vector2(540, 960), list.Commands[1], pixelsPerUnit);
-        AssertOnScreen(camera, First.Center, new Vector2(200, 35), list.Commands[2], pixelsPerUnit);
+        AssertOnScreen(camera, s_first.Center, new Vector2(200, 35), list.Commands[2], pixelsPerUnit);
         var text = list.Commands[3];
-        AssertOnScreen(camera, First.Center, Vector2.Zero, text, pixelsPerUnit);
+        AssertOnScreen(camera, s_first.Center, Vector2.Zero, text, pixelsPerUnit);
         Assert.Equal(20f, text.FontSize * pixelsPerUnit, 3);
         Assert.Equal(TextAlignment.Center, text.Alignment);
 

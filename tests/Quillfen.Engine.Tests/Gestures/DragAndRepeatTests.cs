@@ -6,7 +6,7 @@ namespace Quillfen.Engine.Tests.Gestures;
 /// <summary>Tap series and drags on one object, fed frame by frame.</summary>
 public sealed class DragAndRepeatTests : IDisposable
 {
-    private static readonly Vector2 Spot = new(100f, 100f);
+    private static readonly Vector2 s_spot = new(100f, 100f);
 
     private readonly SteppedWorld _w = new(frameSeconds: 0.1);
     private readonly List<string> _heard = new();
@@ -15,12 +15,12 @@ public sealed class DragAndRepeatTests : IDisposable
     public DragAndRepeatTests()
     {
         _target = _w.Spawn("cell");
-        _target.Transform.Position = Spot;
+        _target.Transform.Position = s_spot;
     }
 
     public void Dispose() => _w.Dispose();
 
-    private static Touch Finger(TouchPhase phase, Vector2? at = null, int finger = 0) => new(finger, at ?? Spot, phase);
+    private static Touch Finger(TouchPhase phase, Vector2? at = null, int finger = 0) => new(finger, at ?? s_spot, phase);
 
     private TapGesture Tap(int taps)
     {
@@ -59,7 +59,7 @@ public sealed class DragAndRepeatTests : IDisposable
 
         TapOnce();
         _w.Frames(pauseFrames);
-        TapOnce(Spot + new Vector2(shift, 0f));
+        TapOnce(s_spot + new Vector2(shift, 0f));
 
         Assert.Equal(heard, _heard);
     }
@@ -84,11 +84,11 @@ public sealed class DragAndRepeatTests : IDisposable
         drag.MovementThreshold = 10f;
 
         _w.Frame(Finger(TouchPhase.Began));
-        _w.Frame(Finger(TouchPhase.Moved, Spot + new Vector2(8f, 0f)));
+        _w.Frame(Finger(TouchPhase.Moved, s_spot + new Vector2(8f, 0f)));
         Assert.Empty(_heard);
-        _w.Frame(Finger(TouchPhase.Moved, Spot + new Vector2(15f, 4f)));
-        _w.Frame(Finger(TouchPhase.Moved, Spot + new Vector2(20f, 4f)));
-        _w.Frame(Finger(TouchPhase.Ended, Spot + new Vector2(20f, 4f)));
+        _w.Frame(Finger(TouchPhase.Moved, s_spot + new Vector2(15f, 4f)));
+        _w.Frame(Finger(TouchPhase.Moved, s_spot + new Vector2(20f, 4f)));
+        _w.Frame(Finger(TouchPhase.Ended, s_spot + new Vector2(20f, 4f)));
 
         Assert.Equal(new[] { "started", "step 15,4", "step 5,0", "completed" }, _heard);
         Assert.Equal(GestureState.Recognized, drag.State);
@@ -101,13 +101,13 @@ public sealed class DragAndRepeatTests : IDisposable
         drag.Transformed += g => g.Cancel();
 
         _w.Frame(Finger(TouchPhase.Began));
-        _w.Frame(Finger(TouchPhase.Moved, Spot + new Vector2(0f, 30f)));
-        _w.Frame(Finger(TouchPhase.Moved, Spot + new Vector2(0f, 60f)));
-        _w.Frame(Finger(TouchPhase.Ended, Spot + new Vector2(0f, 60f)));
+        _w.Frame(Finger(TouchPhase.Moved, s_spot + new Vector2(0f, 30f)));
+        _w.Frame(Finger(TouchPhase.Moved, s_spot + new Vector2(0f, 60f)));
+        _w.Frame(Finger(TouchPhase.Ended, s_spot + new Vector2(0f, 60f)));
         Assert.Equal(new[] { "started", "step 0,30", "cancelled" }, _heard);
 
         _w.Frame(Finger(TouchPhase.Began));
-        _w.Frame(Finger(TouchPhase.Moved, Spot + new Vector2(-30f, 0f)));
+        _w.Frame(Finger(TouchPhase.Moved, s_spot + new Vector2(-30f, 0f)));
         Assert.Equal(new[] { "started", "step 0,30", "cancelled", "started", "step -30,0", "cancelled" }, _heard);
     }
 
@@ -119,8 +119,8 @@ public sealed class DragAndRepeatTests : IDisposable
         Assert.Equal(GestureState.Failed, drag.State);
 
         _w.Frame(Finger(TouchPhase.Began));
-        _w.Frame(Finger(TouchPhase.Moved, Spot + new Vector2(25f, 0f)));
-        _w.Frame(Finger(TouchPhase.Canceled, Spot + new Vector2(25f, 0f)));
+        _w.Frame(Finger(TouchPhase.Moved, s_spot + new Vector2(25f, 0f)));
+        _w.Frame(Finger(TouchPhase.Canceled, s_spot + new Vector2(25f, 0f)));
 
         Assert.Equal(new[] { "started", "step 25,0", "cancelled" }, _heard);
         Assert.Equal(GestureState.Cancelled, drag.State);
@@ -132,9 +132,9 @@ public sealed class DragAndRepeatTests : IDisposable
         Drag();
 
         _w.Frame(Finger(TouchPhase.Began), Finger(TouchPhase.Began, finger: 1));
-        _w.Frame(Finger(TouchPhase.Stationary), Finger(TouchPhase.Moved, Spot + new Vector2(40f, 0f), finger: 1));
+        _w.Frame(Finger(TouchPhase.Stationary), Finger(TouchPhase.Moved, s_spot + new Vector2(40f, 0f), finger: 1));
         Assert.Empty(_heard);
-        _w.Frame(Finger(TouchPhase.Moved, Spot + new Vector2(0f, -40f)), Finger(TouchPhase.Stationary, Spot + new Vector2(40f, 0f), finger: 1));
+        _w.Frame(Finger(TouchPhase.Moved, s_spot + new Vector2(0f, -40f)), Finger(TouchPhase.Stationary, s_spot + new Vector2(40f, 0f), finger: 1));
 
         Assert.Equal(new[] { "started", "step 0,-40" }, _heard);
     }

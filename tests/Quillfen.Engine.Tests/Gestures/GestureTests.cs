@@ -6,7 +6,7 @@ namespace Quillfen.Engine.Tests.Gestures;
 
 public sealed class GestureTests : IDisposable
 {
-    private static readonly Vector2 Spot = new(100f, 100f);
+    private static readonly Vector2 s_spot = new(100f, 100f);
 
     private readonly SteppedWorld _w = new();
     private readonly List<string> _taps = new();
@@ -26,7 +26,7 @@ public sealed class GestureTests : IDisposable
         return tap;
     }
 
-    private static Touch Finger(TouchPhase phase, Vector2? at = null, int finger = 0) => new(finger, at ?? Spot, phase);
+    private static Touch Finger(TouchPhase phase, Vector2? at = null, int finger = 0) => new(finger, at ?? s_spot, phase);
 
     [Theory]
     [InlineData(0, 0f, GestureState.Recognized)]
@@ -35,7 +35,7 @@ public sealed class GestureTests : IDisposable
     [InlineData(0, 15f, GestureState.Recognized)]
     public void A_tap_is_a_short_press_released_near_where_it_began(int heldFrames, float drift, GestureState state)
     {
-        var tap = Tap("button", Spot);
+        var tap = Tap("button", s_spot);
 
         _w.Frame(Finger(TouchPhase.Began));
         Assert.Equal(GestureState.Possible, tap.State);
@@ -45,8 +45,8 @@ public sealed class GestureTests : IDisposable
             _w.Frame(Finger(TouchPhase.Stationary));
         }
 
-        _w.Frame(Finger(TouchPhase.Moved, Spot + new Vector2(drift, 0f)));
-        _w.Frame(Finger(TouchPhase.Ended, Spot + new Vector2(drift, 0f)));
+        _w.Frame(Finger(TouchPhase.Moved, s_spot + new Vector2(drift, 0f)));
+        _w.Frame(Finger(TouchPhase.Ended, s_spot + new Vector2(drift, 0f)));
 
         Assert.Equal(state, tap.State);
         Assert.Equal(state == GestureState.Recognized ? new[] { "button" } : Array.Empty<string>(), _taps);
@@ -57,21 +57,21 @@ public sealed class GestureTests : IDisposable
     [Fact]
     public void A_press_lands_on_the_topmost_allowed_gesture_UI_above_the_world_the_latest_enabled_on_top()
     {
-        var lower = Tap("lower", Spot);
-        var upper = Tap("upper", Spot);
-        var inner = Tap("inner", Spot, lower.SceneObject);
+        var lower = Tap("lower", s_spot);
+        var upper = Tap("upper", s_spot);
+        var inner = Tap("inner", s_spot, lower.SceneObject);
         inner.Enabled = false;
         var layers = Touches.Layers;
 
-        Assert.Same(upper, layers.HitTest(Spot));
+        Assert.Same(upper, layers.HitTest(s_spot));
         Assert.Null(layers.HitTest(new Vector2(300f, 300f)));
 
         layers.SetExclusive(lower.Transform);
-        Assert.Same(lower, layers.HitTest(Spot));
+        Assert.Same(lower, layers.HitTest(s_spot));
         inner.Enabled = true;
-        Assert.Same(lower, layers.HitTest(Spot));
+        Assert.Same(lower, layers.HitTest(s_spot));
         layers.SetExclusive(lower.Transform, includeChildren: true);
-        Assert.Same(inner, layers.HitTest(Spot));
+        Assert.Same(inner, layers.HitTest(s_spot));
         layers.ClearExclusive();
 
         var canvas = _w.Spawn("canvas");
@@ -79,29 +79,29 @@ public sealed class GestureTests : IDisposable
         var panel = _w.Spawn("panel", canvas);
         panel.AddComponent<UiRect>().SetRect(new Rect(0f, 0f, 200f, 200f));
         var onScreen = panel.AddComponent<TapGesture>();
-        Tap("latest", Spot);
+        Tap("latest", s_spot);
 
-        Assert.Same(onScreen, layers.HitTest(Spot));
+        Assert.Same(onScreen, layers.HitTest(s_spot));
     }
 
     [Fact]
     public void Several_exclusive_targets_each_take_presses_and_nothing_else_does_until_all_are_gone()
     {
-        var left = Tap("left", Spot);
-        var right = Tap("right", Spot + new Vector2(200f, 0f));
-        var other = Tap("other", Spot + new Vector2(400f, 0f));
+        var left = Tap("left", s_spot);
+        var right = Tap("right", s_spot + new Vector2(200f, 0f));
+        var other = Tap("other", s_spot + new Vector2(400f, 0f));
         var layers = Touches.Layers;
 
         layers.SetExclusive(new[] { left.Transform, right.Transform });
 
-        Assert.Same(left, layers.HitTest(Spot));
-        Assert.Same(right, layers.HitTest(Spot + new Vector2(200f, 0f)));
-        Assert.Null(layers.HitTest(Spot + new Vector2(400f, 0f)));
+        Assert.Same(left, layers.HitTest(s_spot));
+        Assert.Same(right, layers.HitTest(s_spot + new Vector2(200f, 0f)));
+        Assert.Null(layers.HitTest(s_spot + new Vector2(400f, 0f)));
 
         EngineObject.DestroyImmediate(left.SceneObject);
-        Assert.Null(layers.HitTest(Spot + new Vector2(400f, 0f)));
+        Assert.Null(layers.HitTest(s_spot + new Vector2(400f, 0f)));
         EngineObject.DestroyImmediate(right.SceneObject);
-        Assert.Same(other, layers.HitTest(Spot + new Vector2(400f, 0f)));
+        Assert.Same(other, layers.HitTest(s_spot + new Vector2(400f, 0f)));
     }
 
     [Fact]
@@ -122,10 +122,10 @@ public sealed class GestureTests : IDisposable
     [Fact]
     public void A_cancelled_pointer_given_back_comes_back_as_a_new_pointer_that_the_finger_goes_on_moving()
     {
-        var first = Tap("first", Spot);
+        var first = Tap("first", s_spot);
         _w.Frame(Finger(TouchPhase.Began));
         var pointer = Touches.Pointers.Single();
-        var second = Tap("second", Spot);
+        var second = Tap("second", s_spot);
 
         Assert.True(Touches.CancelPointer(pointer.Id, shouldReturn: true));
 
@@ -143,7 +143,7 @@ public sealed class GestureTests : IDisposable
     [Fact]
     public void A_pointer_cancelled_for_good_stays_away_until_its_finger_is_lifted_and_pressed_again()
     {
-        var tap = Tap("button", Spot);
+        var tap = Tap("button", s_spot);
         _w.Frame(Finger(TouchPhase.Began));
 
         Touches.CancelPointer(Touches.Pointers.Single().Id);
@@ -162,7 +162,7 @@ public sealed class GestureTests : IDisposable
     [Fact]
     public void A_finger_that_is_no_longer_reported_and_a_gesture_that_stops_running_both_cancel()
     {
-        var left = Tap("left", Spot);
+        var left = Tap("left", s_spot);
         var right = Tap("right", new Vector2(300f, 100f));
         _w.Frame(Finger(TouchPhase.Began), Finger(TouchPhase.Began, new Vector2(300f, 100f), finger: 1));
         Assert.Equal(2, Touches.Pointers.Count);
@@ -180,7 +180,7 @@ public sealed class GestureTests : IDisposable
     [Fact]
     public void A_handler_that_throws_is_logged_and_the_other_gestures_still_hear_the_pointer()
     {
-        var tap = Tap("button", Spot);
+        var tap = Tap("button", s_spot);
         tap.Tapped += _ => throw new InvalidOperationException("boom");
         var other = tap.SceneObject.AddComponent<TapGesture>();
         var heard = 0;

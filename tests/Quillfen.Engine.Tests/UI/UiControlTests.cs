@@ -6,9 +6,9 @@ namespace Quillfen.Engine.Tests.UI;
 
 public sealed class UiControlTests : IDisposable
 {
-    private static readonly Vector2 Centre = new(270f, 480f);
-    private static readonly Vector2 Outside = new(500f, 900f);
-    private static readonly UiControlColors Looks = new(Color.Green, Color.Blue, Color.Red);
+    private static readonly Vector2 s_centre = new(270f, 480f);
+    private static readonly Vector2 s_outside = new(500f, 900f);
+    private static readonly UiControlColors s_looks = new(Color.Green, Color.Blue, Color.Red);
 
     private readonly SteppedWorld _w = new();
     private readonly SceneObject _canvas;
@@ -28,7 +28,7 @@ public sealed class UiControlTests : IDisposable
         image.GetComponent<UiRect>()!.SizeDelta = new Vector2(200f, 100f);
         var control = image.SceneObject.AddComponent<T>();
         control.TargetGraphic = image;
-        control.Colors = Looks;
+        control.Colors = s_looks;
         return control;
     }
 
@@ -49,17 +49,17 @@ public sealed class UiControlTests : IDisposable
         var button = Button();
         button.PressedScale = 0.9f;
 
-        Touch(TouchPhase.Began, Centre);
+        Touch(TouchPhase.Began, s_centre);
         Assert.Equal(UiControlState.Pressed, button.ControlState);
         Assert.Equal(Color.Blue, button.TargetGraphic!.Color);
         Assert.Equal(new Vector2(0.9f, 0.9f), button.Transform.LocalScale);
         Assert.Equal(0, _clicks);
 
-        Touch(TouchPhase.Moved, Outside);
+        Touch(TouchPhase.Moved, s_outside);
         Assert.Equal(UiControlState.Normal, button.ControlState);
 
-        Touch(TouchPhase.Moved, releaseOutside ? Outside + Vector2.One : Centre);
-        Touch(TouchPhase.Ended, releaseOutside ? Outside : Centre);
+        Touch(TouchPhase.Moved, releaseOutside ? s_outside + Vector2.One : s_centre);
+        Touch(TouchPhase.Ended, releaseOutside ? s_outside : s_centre);
 
         Assert.Equal(clicks, _clicks);
         Assert.Equal(UiControlState.Normal, button.ControlState);
@@ -72,9 +72,9 @@ public sealed class UiControlTests : IDisposable
     {
         Button();
 
-        Touch(TouchPhase.Began, Outside);
-        Touch(TouchPhase.Moved, Centre);
-        Touch(TouchPhase.Ended, Centre);
+        Touch(TouchPhase.Began, s_outside);
+        Touch(TouchPhase.Moved, s_centre);
+        Touch(TouchPhase.Ended, s_centre);
 
         Assert.Equal(0, _clicks);
     }
@@ -88,8 +88,8 @@ public sealed class UiControlTests : IDisposable
         Assert.Equal(UiControlState.Disabled, button.ControlState);
         Assert.Equal(Color.Red, button.TargetGraphic!.Color);
 
-        Touch(TouchPhase.Began, Centre);
-        Touch(TouchPhase.Ended, Centre);
+        Touch(TouchPhase.Began, s_centre);
+        Touch(TouchPhase.Ended, s_centre);
         button.Click();
         Assert.Equal(0, _clicks);
     }
@@ -98,9 +98,9 @@ public sealed class UiControlTests : IDisposable
     public void A_button_disabled_while_held_does_not_click_on_release()
     {
         var button = Button();
-        Touch(TouchPhase.Began, Centre);
+        Touch(TouchPhase.Began, s_centre);
         button.Interactable = false;
-        Touch(TouchPhase.Ended, Centre);
+        Touch(TouchPhase.Ended, s_centre);
 
         Assert.Equal(0, _clicks);
     }
@@ -117,15 +117,15 @@ public sealed class UiControlTests : IDisposable
 
         Assert.Equal(UiControlState.Disabled, button.ControlState);
         Assert.Equal(Color.Red, button.TargetGraphic!.Color);
-        Touch(TouchPhase.Began, Centre);
-        Touch(TouchPhase.Ended, Centre);
+        Touch(TouchPhase.Began, s_centre);
+        Touch(TouchPhase.Ended, s_centre);
         Assert.Equal(0, _clicks);
 
         group.Interactable = true;
         _w.Frame();
         Assert.Equal(Color.Green, button.TargetGraphic.Color);
-        Touch(TouchPhase.Began, Centre);
-        Touch(TouchPhase.Ended, Centre);
+        Touch(TouchPhase.Began, s_centre);
+        Touch(TouchPhase.Ended, s_centre);
         Assert.Equal(1, _clicks);
     }
 
@@ -139,8 +139,8 @@ public sealed class UiControlTests : IDisposable
         toggle.ValueChanged += values.Add;
         Assert.False(mark.Enabled);
 
-        Touch(TouchPhase.Began, Centre);
-        Touch(TouchPhase.Ended, Centre);
+        Touch(TouchPhase.Began, s_centre);
+        Touch(TouchPhase.Ended, s_centre);
         Assert.True(toggle.IsOn);
         Assert.True(mark.Enabled);
 
@@ -188,12 +188,12 @@ public sealed class UiControlTests : IDisposable
         scroll.Content = content;
         scroll.VerticalNormalizedPosition = 1f;
 
-        Touch(TouchPhase.Began, Centre);
-        Touch(TouchPhase.Moved, Centre + new Vector2(0f, 100f));
+        Touch(TouchPhase.Began, s_centre);
+        Touch(TouchPhase.Moved, s_centre + new Vector2(0f, 100f));
         Assert.Equal(0.75f, scroll.VerticalNormalizedPosition, 3);
 
-        Touch(TouchPhase.Moved, Centre + new Vector2(0f, 900f));
-        Touch(TouchPhase.Ended, Centre + new Vector2(0f, 900f));
+        Touch(TouchPhase.Moved, s_centre + new Vector2(0f, 900f));
+        Touch(TouchPhase.Ended, s_centre + new Vector2(0f, 900f));
         Assert.Equal(0f, scroll.VerticalNormalizedPosition, 3);
     }
 
@@ -211,9 +211,9 @@ public sealed class UiControlTests : IDisposable
         scroll.VerticalNormalizedPosition = 1f;
         var across = scroll.HorizontalNormalizedPosition;
 
-        Touch(TouchPhase.Began, Centre);
-        Touch(TouchPhase.Moved, Centre + new Vector2(30f, 10f));
-        Touch(TouchPhase.Ended, Centre + new Vector2(30f, 10f));
+        Touch(TouchPhase.Began, s_centre);
+        Touch(TouchPhase.Moved, s_centre + new Vector2(30f, 10f));
+        Touch(TouchPhase.Ended, s_centre + new Vector2(30f, 10f));
         var afterDrag = scroll.VerticalNormalizedPosition;
         var speed = scroll.Velocity.Y;
         Assert.True(speed > 0f);

@@ -7,7 +7,7 @@ namespace Quillfen.Engine.Tests.UI;
 /// <summary>Touches land on the topmost UI graphic first; what it does not hand to a control of its own goes nowhere.</summary>
 public sealed class UiHitTestTests : IDisposable
 {
-    private static readonly Vector2 Spot = new(270f, 480f);
+    private static readonly Vector2 s_spot = new(270f, 480f);
 
     private readonly SteppedWorld _w = new();
     private readonly List<string> _taps = new();
@@ -42,7 +42,7 @@ public sealed class UiHitTestTests : IDisposable
     private TapGesture Board()
     {
         var board = _w.Spawn("board");
-        board.Transform.Position = Spot;
+        board.Transform.Position = s_spot;
         var tap = board.AddComponent<TapGesture>();
         tap.HitArea = new Rect(-300f, -300f, 600f, 600f);
         tap.Tapped += _ => _taps.Add("board");
@@ -67,18 +67,18 @@ public sealed class UiHitTestTests : IDisposable
         var later = Image("later", ui);
         var higher = Image("higher", uiHigher);
 
-        Assert.Equal(new UiGraphic[] { top, higher, lifted, later }, UiRaycaster.RaycastAll(_w.World, Spot));
+        Assert.Equal(new UiGraphic[] { top, higher, lifted, later }, UiRaycaster.RaycastAll(_w.World, s_spot));
 
         top.Enabled = false;
         higher.SceneObject.SetActive(false);
         lifted.SortingOrder = 0;
-        Assert.Equal(new UiGraphic[] { later, lifted }, UiRaycaster.RaycastAll(_w.World, Spot));
+        Assert.Equal(new UiGraphic[] { later, lifted }, UiRaycaster.RaycastAll(_w.World, s_spot));
 
         // Enabling again does not lift a graphic over its later siblings: the hierarchy orders them, not the enabling.
         lifted.Enabled = false;
         lifted.Enabled = true;
         var child = Image("child", lifted.SceneObject);
-        Assert.Equal(new UiGraphic[] { later, child, lifted }, UiRaycaster.RaycastAll(_w.World, Spot));
+        Assert.Equal(new UiGraphic[] { later, child, lifted }, UiRaycaster.RaycastAll(_w.World, s_spot));
     }
 
     [Fact]
@@ -91,14 +91,14 @@ public sealed class UiHitTestTests : IDisposable
         passive.RaycastTarget = false;
         var group = Image("grouped", canvas);
         group.SceneObject.AddComponent<UiGroup>().BlocksRaycasts = false;
-        Assert.Empty(UiRaycaster.RaycastAll(_w.World, Spot));
+        Assert.Empty(UiRaycaster.RaycastAll(_w.World, s_spot));
 
         var viewport = Image("viewport", canvas, new Vector2(100f, 100f));
         viewport.RaycastTarget = false;
         viewport.SceneObject.AddComponent<UiMask>();
         var row = Image("row", viewport.SceneObject, new Vector2(400f, 40f));
-        Assert.Same(row, UiRaycaster.Raycast(_w.World, Spot));
-        Assert.Null(UiRaycaster.Raycast(_w.World, Spot + new Vector2(120f, 0f)));
+        Assert.Same(row, UiRaycaster.Raycast(_w.World, s_spot));
+        Assert.Null(UiRaycaster.Raycast(_w.World, s_spot + new Vector2(120f, 0f)));
     }
 
     [Fact]
@@ -109,13 +109,13 @@ public sealed class UiHitTestTests : IDisposable
         var dim = Image("dim", canvas, new Vector2(540f, 960f));
         Button("ok", canvas);
 
-        TapAt(Spot);
-        TapAt(Spot + new Vector2(200f, 0f));
+        TapAt(s_spot);
+        TapAt(s_spot + new Vector2(200f, 0f));
         Assert.Equal(new[] { "ok" }, _taps);
 
         // A group that lets touches through hands them to what lies beneath.
         canvas.AddComponent<UiGroup>().BlocksRaycasts = false;
-        TapAt(Spot);
+        TapAt(s_spot);
         Assert.Equal(new[] { "ok", "board" }, _taps);
 
         Assert.NotNull(dim);
@@ -129,12 +129,12 @@ public sealed class UiHitTestTests : IDisposable
         var button = Button("play", canvas);
         var label = Image("label", button.SceneObject, new Vector2(100f, 100f));
 
-        TapAt(Spot);
+        TapAt(s_spot);
         Assert.Equal(new[] { "play" }, _taps);
-        Assert.Same(label, UiRaycaster.Raycast(_w.World, Spot));
+        Assert.Same(label, UiRaycaster.Raycast(_w.World, s_spot));
 
         button.Interactable = false;
-        TapAt(Spot);
+        TapAt(s_spot);
         Assert.Equal(new[] { "play" }, _taps);
     }
 
@@ -148,11 +148,11 @@ public sealed class UiHitTestTests : IDisposable
         var bare = bareObject.AddComponent<TapGesture>();
         bare.Tapped += _ => _taps.Add("bare");
 
-        TapAt(Spot);
+        TapAt(s_spot);
         Assert.Equal(new[] { "bare" }, _taps);
 
         Image("dim", CanvasOn("Popups"), new Vector2(540f, 960f));
-        TapAt(Spot);
+        TapAt(s_spot);
         Assert.Equal(new[] { "bare" }, _taps);
     }
 
@@ -164,16 +164,16 @@ public sealed class UiHitTestTests : IDisposable
         var button = Button("button", canvas);
         _w.World.Gestures.Layers.SetExclusive(board.Transform);
 
-        TapAt(Spot);
+        TapAt(s_spot);
         Assert.Equal(new[] { "board" }, _taps);
 
         _w.World.Gestures.Layers.SetExclusive(button.Transform);
-        TapAt(Spot);
-        TapAt(Spot + new Vector2(200f, 0f));
+        TapAt(s_spot);
+        TapAt(s_spot + new Vector2(200f, 0f));
         Assert.Equal(new[] { "board", "button" }, _taps);
 
         _w.World.Gestures.Layers.ClearExclusive();
-        TapAt(Spot);
+        TapAt(s_spot);
         Assert.Equal(new[] { "board", "button", "button" }, _taps);
     }
 }

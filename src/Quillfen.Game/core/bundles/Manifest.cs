@@ -34,8 +34,8 @@ public sealed class Manifest : ISynchronizable
     /// <summary>The largest manifest file read (16 MiB; a manifest of thousands of bundles is some hundred kilobytes).</summary>
     public const long MaxFileSize = 16L << 20;
 
-    private static readonly Logger ClassLogger = Logger.Create().SetClassName(nameof(Manifest));
-    private static readonly DateTimeSynchronizerWithKind TimeSynchronizer = new(DateTimeKind.Utc, LastModifiedTimeUtcKey);
+    private static readonly Logger s_classLogger = Logger.Create().SetClassName(nameof(Manifest));
+    private static readonly DateTimeSynchronizerWithKind s_timeSynchronizer = new(DateTimeKind.Utc, LastModifiedTimeUtcKey);
 
     private bool _isDeprecated;
     private string? _applicationVersion;
@@ -51,7 +51,9 @@ public sealed class Manifest : ISynchronizable
 
     /// <summary>An empty manifest for the application version, made now.</summary>
     public Manifest(string applicationVersion)
+        #pragma warning disable RS0030 // a manifest's stamp is a file time, not game time
         : this(applicationVersion, DateTime.UtcNow)
+        #pragma warning restore RS0030
     {
     }
 
@@ -145,7 +147,7 @@ public sealed class Manifest : ISynchronizable
         Dictionary<string, Descriptor>? descriptors = _descriptors;
         state.SyncObjectDictionary(DescriptorsKey, ref descriptors, () => new Descriptor());
         _descriptors = descriptors ?? new Dictionary<string, Descriptor>(StringComparer.Ordinal);
-        state.SyncObject(LastModifiedTimeUtcKey, ref _lastModifiedTimeUtc, TimeSynchronizer);
+        state.SyncObject(LastModifiedTimeUtcKey, ref _lastModifiedTimeUtc, s_timeSynchronizer);
         state.SyncString(RevisionKey, ref _revision!, string.Empty);
     }
 
@@ -282,7 +284,7 @@ public sealed class Manifest : ISynchronizable
         }
         catch (Exception exception)
         {
-            ClassLogger.LogException("Failed to deserialize manifest at path '" + path + "'", exception);
+            s_classLogger.LogException("Failed to deserialize manifest at path '" + path + "'", exception);
             return null;
         }
     }

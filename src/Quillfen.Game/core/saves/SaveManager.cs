@@ -394,7 +394,9 @@ public sealed class SaveManager : BaseBehaviour, IInjectable, IDisposable
     // A copy under a name no earlier copy has, which says when the file was found unreadable.
     private static string CopyAside(string path, IFileFolder folder)
     {
+        #pragma warning disable RS0030 // the copy's name tells a person when it was set aside
         var stamp = DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
+        #pragma warning restore RS0030
         var asidePath = path + UnreadableMark + stamp;
         for (var n = 2; folder.Exists(asidePath); n++)
         {

@@ -10,8 +10,8 @@ public sealed partial class BankPacksConfigurator
     /// <summary>A pack always shown, sorted forward while its price has a discount in force.</summary>
     public sealed class DefaultPackActivity : IBankPackActivity, IInjectable
     {
-        private const int _defaultPackPriority = 0;
-        private const int _discountPackPriority = 1;
+        private const int DefaultPackPriority = 0;
+        private const int DiscountPackPriority = 1;
 
         private readonly ProductPack _pack;
         private PaymentSystem? _paymentSystem;
@@ -19,7 +19,7 @@ public sealed partial class BankPacksConfigurator
         public DefaultPackActivity(ProductPack pack) => _pack = pack ?? throw new ArgumentNullException(nameof(pack));
 
         public int Priority =>
-            _pack.Price is { } price && _paymentSystem?.GetPayment(price).HasDiscount == true ? _discountPackPriority : _defaultPackPriority;
+            _pack.Price is { } price && _paymentSystem?.GetPayment(price).HasDiscount == true ? DiscountPackPriority : DefaultPackPriority;
 
         public void InjectDependencies(DependencyContainer container)
         {

@@ -82,6 +82,8 @@ public class CustomRandom : ICustomRandom
         }
 
         // Not seeded from the clock: plays started within one tick (a bot, a test run) would all pick the same seed.
+        #pragma warning disable RS0030 // picking the seed itself is the one draw that must not replay
         return seeds[global::System.Random.Shared.Next(seeds.Count)];
+        #pragma warning restore RS0030
     }
 }

@@ -1,3 +1,6 @@
+// This type is the unseeded source the ban points presentation code to.
+#pragma warning disable RS0030
+
 namespace Quillfen.Foundation.Random;
 
 /// <summary>The unseeded global random source for presentation effects and choices that need not replay.</summary>

@@ -9,5 +9,5 @@ public abstract class BaseHubUtils
     [ThreadStatic]
     private static Queue<Transform>? t_queue;
 
-    private protected static Queue<Transform> _queue => t_queue ??= new Queue<Transform>(1500);
+    private protected static Queue<Transform> TransformQueue => t_queue ??= new Queue<Transform>(1500);
 }

@@ -15,7 +15,7 @@ public sealed class HubUtils<TElement, THub> : BaseHubUtils
     {
     }
 
-    private static List<THub> _hubsCache => t_hubsCache ??= new List<THub>(5);
+    private static List<THub> HubsCache => t_hubsCache ??= new List<THub>(5);
 
     /// <summary>
     /// Breadth-first below <paramref name="root"/>: the root's own elements always, then each node's elements unless the
@@ -31,10 +31,10 @@ public sealed class HubUtils<TElement, THub> : BaseHubUtils
             results.Clear();
         }
 
-        var queue = _queue;
+        var queue = TransformQueue;
         queue.Clear();
         Collect(results, root.Transform, queue);
-        var hubs = _hubsCache;
+        var hubs = HubsCache;
         while (queue.TryDequeue(out var node))
         {
             hubs.Clear();

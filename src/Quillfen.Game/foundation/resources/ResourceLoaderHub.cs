@@ -25,9 +25,9 @@ public sealed class ResourceLoaderHub : IResourceLoaderHub
 
     public PreloadStage Stage => PreloadStage.Default;
 
-    private static List<IResourceLoader> _loadersCache => t_loadersCache ??= new List<IResourceLoader>(5);
+    private static List<IResourceLoader> LoadersCache => t_loadersCache ??= new List<IResourceLoader>(5);
 
-    private static List<IResourcePreloader> _preloadersCache => t_preloadersCache ??= new List<IResourcePreloader>(200);
+    private static List<IResourcePreloader> PreloadersCache => t_preloadersCache ??= new List<IResourcePreloader>(200);
 
     public BaseAsyncProcess? Preload() => EngineObject.IsAbsent(_host) ? null : Preload(_host.SceneObject);
 
@@ -45,7 +45,7 @@ public sealed class ResourceLoaderHub : IResourceLoaderHub
         }
 
         var stages = new List<IResourcePreloader>?[(int)PreloadStage.Max];
-        var preloaders = _preloadersCache;
+        var preloaders = PreloadersCache;
         try
         {
             CollectResourceLoaders(preloaders, 0, target!);
@@ -87,7 +87,7 @@ public sealed class ResourceLoaderHub : IResourceLoaderHub
             return null;
         }
 
-        var loaders = _loadersCache;
+        var loaders = LoadersCache;
         var startIndex = loaders.Count;
         try
         {

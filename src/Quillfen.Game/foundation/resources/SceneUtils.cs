@@ -13,7 +13,7 @@ public static class SceneUtils
     [ThreadStatic]
     private static List<SceneObject>? t_gameObjectCache;
 
-    private static List<SceneObject> _gameObjectCache => t_gameObjectCache ??= new List<SceneObject>();
+    private static List<SceneObject> GameObjectCache => t_gameObjectCache ??= new List<SceneObject>();
 
     public static SceneReference GetReference(Scene scene)
     {
@@ -67,14 +67,14 @@ public static class SceneUtils
         where T : class
     {
         ArgumentNullException.ThrowIfNull(scene);
-        scene.GetRootObjects(_gameObjectCache);
+        scene.GetRootObjects(GameObjectCache);
         try
         {
-            GetComponentsInChildren(_gameObjectCache, components, includeInactive);
+            GetComponentsInChildren(GameObjectCache, components, includeInactive);
         }
         finally
         {
-            _gameObjectCache.Clear();
+            GameObjectCache.Clear();
         }
     }
 

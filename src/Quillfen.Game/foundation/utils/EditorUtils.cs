@@ -11,7 +11,7 @@ namespace Quillfen.Foundation.Utils;
 /// </summary>
 public static class EditorUtils
 {
-    private static readonly Color ArrowColor = Color.White;
+    private static readonly Color s_arrowColor = Color.White;
 
     /// <summary>True only while editing outside play, so never in the running game.</summary>
     public static bool IsEditor => false;
@@ -21,9 +21,9 @@ public static class EditorUtils
 
     /// <summary>The platform the game runs on; every desktop counts as the desktop platform, <see cref="GamePlatform.Windows"/>.</summary>
     /// <exception cref="System.ComponentModel.InvalidEnumArgumentException">The running platform is none the game is built for.</exception>
-    public static GamePlatform Platform => ToPlatform(_runtimePlatform);
+    public static GamePlatform Platform => ToPlatform(RuntimePlatform);
 
-    private static RunningPlatform _runtimePlatform => PlatformInfo.Current;
+    private static RunningPlatform RuntimePlatform => PlatformInfo.Current;
 
     /// <summary>Fills a missing reference while editing; the running game leaves it as it is.</summary>
     public static void InjectFromHierarchy<T>(Component host, ref T? dependency)
@@ -56,7 +56,7 @@ public static class EditorUtils
         }
 
         var tip = pos + direction;
-        DebugDraw.Line(pos, tip, ArrowColor);
+        DebugDraw.Line(pos, tip, s_arrowColor);
 
         var look = LookRotation(direction);
         var angle = arrowHeadAngle * MathF.PI / 180f;
@@ -123,7 +123,7 @@ public static class EditorUtils
     };
 
     private static void DrawArrowHead(Vector3 tip, Quaternion rotation, float length) =>
-        DebugDraw.Line(tip, tip + Vector3.Transform(-Vector3.UnitZ, rotation) * length, ArrowColor);
+        DebugDraw.Line(tip, tip + Vector3.Transform(-Vector3.UnitZ, rotation) * length, s_arrowColor);
 
     /// <summary>The rotation that turns the forward axis (+z) onto <paramref name="forward"/>, keeping +y as up where it can.</summary>
     private static Quaternion LookRotation(Vector3 forward)

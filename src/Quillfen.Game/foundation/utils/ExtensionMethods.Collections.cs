@@ -208,20 +208,20 @@ public static partial class ExtensionMethods
     /// Reorders the list at random with one draw per element, front to back, so that a seeded source gives the same
     /// order for the same list; without a source the global random source is used.
     /// </summary>
-    public static void RandomShuffle<T>(this IList<T> list, ICustomRandom? _randomSource)
+    public static void RandomShuffle<T>(this IList<T> list, ICustomRandom? randomSource)
     {
         for (var i = 0; i < list.Count; i++)
         {
-            list.SwapElements(i, Draw(_randomSource, i, list.Count));
+            list.SwapElements(i, Draw(randomSource, i, list.Count));
         }
     }
 
     /// <summary>The linked-list form of <see cref="RandomShuffle{T}(IList{T}, ICustomRandom?)"/>, with the same draws.</summary>
-    public static void RandomShuffle<T>(this LinkedList<T> list, ICustomRandom? _randomSource)
+    public static void RandomShuffle<T>(this LinkedList<T> list, ICustomRandom? randomSource)
     {
         for (var i = 0; i < list.Count; i++)
         {
-            list.SwapElements(i, Draw(_randomSource, i, list.Count));
+            list.SwapElements(i, Draw(randomSource, i, list.Count));
         }
     }
 

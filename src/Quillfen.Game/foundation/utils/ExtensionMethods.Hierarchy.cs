@@ -23,9 +23,9 @@ public static partial class ExtensionMethods
     [ThreadStatic]
     private static int t_hierarchyWalks;
 
-    private static List<Component> _componentsCache => t_componentsCache ??= new List<Component>();
+    private static List<Component> ComponentsCache => t_componentsCache ??= new List<Component>();
 
-    private static List<Queue<Transform>> _hierarchyQueueCache => t_hierarchyQueueCache ??= new List<Queue<Transform>>();
+    private static List<Queue<Transform>> HierarchyQueueCache => t_hierarchyQueueCache ??= new List<Queue<Transform>>();
 
     /// <summary>The object's <typeparamref name="T"/>, added and passed to <paramref name="initializer"/> when it has none.</summary>
     public static T EnsureComponentExists<T>(this SceneObject self, Action<T>? initializer = null)
@@ -223,7 +223,7 @@ public static partial class ExtensionMethods
     public static IEnumerable<Transform> EnumerateHierarchy(this Transform t, Func<Transform, bool>? condition = null, bool includeLeafs = false, bool includeRoot = true)
     {
         t_hierarchyWalks++;
-        var pool = _hierarchyQueueCache;
+        var pool = HierarchyQueueCache;
         Queue<Transform> queue;
         if (pool.Count > 0)
         {
@@ -292,8 +292,8 @@ public static partial class ExtensionMethods
                 continue;
             }
 
-            node.SceneObject.GetComponents(_componentsCache);
-            foreach (var component in _componentsCache)
+            node.SceneObject.GetComponents(ComponentsCache);
+            foreach (var component in ComponentsCache)
             {
                 if (componentType.IsInstanceOfType(component))
                 {
@@ -301,7 +301,7 @@ public static partial class ExtensionMethods
                 }
             }
 
-            _componentsCache.Clear();
+            ComponentsCache.Clear();
         }
 
         return result;

@@ -6,12 +6,12 @@ namespace Quillfen.Foundation.Utils;
 
 public static partial class ExtensionMethods
 {
-    private static readonly Vector2 UiCentre = new(0.5f, 0.5f);
+    private static readonly Vector2 s_uiCentre = new(0.5f, 0.5f);
 
     /// <summary>Makes the rectangle fill its parent: centred pivot, anchors at the parent's corners, no offsets.</summary>
     public static void StretchToParrent(this UiRect rectTransform)
     {
-        rectTransform.Pivot = UiCentre;
+        rectTransform.Pivot = s_uiCentre;
         rectTransform.AnchorMin = Vector2.Zero;
         rectTransform.AnchorMax = Vector2.One;
         rectTransform.OffsetMin = Vector2.Zero;
@@ -21,8 +21,8 @@ public static partial class ExtensionMethods
     /// <summary>Puts both anchors at the parent's centre; the pivot and offsets stay as they are.</summary>
     public static void SetAnchorsToCenter(this UiRect rectTransform)
     {
-        rectTransform.AnchorMin = UiCentre;
-        rectTransform.AnchorMax = UiCentre;
+        rectTransform.AnchorMin = s_uiCentre;
+        rectTransform.AnchorMax = s_uiCentre;
     }
 
     public static void CopyValuesTo(this LayoutElement origin, LayoutElement target)

@@ -66,7 +66,7 @@ public sealed class SerializedDateTime
             _cachedDateTime ??= Parse(text);
 
             // The flag may change after a read; the clock value stays the same.
-            return DateTime.SpecifyKind(_cachedDateTime.Value, _kind);
+            return DateTime.SpecifyKind(_cachedDateTime.Value, Kind);
         }
     }
 
@@ -86,7 +86,7 @@ public sealed class SerializedDateTime
 
     internal string MaxLimit => _maxLimit;
 
-    private DateTimeKind _kind => _isLocal ? DateTimeKind.Local : DateTimeKind.Utc;
+    private DateTimeKind Kind => _isLocal ? DateTimeKind.Local : DateTimeKind.Utc;
 
     public static implicit operator SerializedDateTime(DateTime date) => new(date);
 
@@ -101,7 +101,7 @@ public sealed class SerializedDateTime
 
     /// <summary>Reads text in the invariant culture, month before day, and marks it with this value's kind.</summary>
     /// <exception cref="FormatException">The text is not a date.</exception>
-    public DateTime Parse(string dateTimeString) => TimeSystem.Parse(dateTimeString, CultureInfo.InvariantCulture, _kind);
+    public DateTime Parse(string dateTimeString) => TimeSystem.Parse(dateTimeString, CultureInfo.InvariantCulture, Kind);
 
     public override string ToString() => _date;
 

@@ -8,7 +8,7 @@ namespace Quillfen.Foundation.Utils;
 public static class StackTraceUtils
 {
     // The runtime reports this text as the stack trace of an error that was never thrown.
-    private static readonly FieldInfo? _stackTraceField =
+    private static readonly FieldInfo? s_stackTraceField =
         typeof(Exception).GetField("_stackTraceString", BindingFlags.Instance | BindingFlags.NonPublic);
 
     /// <summary>
@@ -39,7 +39,7 @@ public static class StackTraceUtils
     public static T AttachCallStack<T>(this T self)
         where T : Exception
     {
-        _stackTraceField?.SetValue(self, GetStackTrace(1));
+        s_stackTraceField?.SetValue(self, GetStackTrace(1));
         return self;
     }
 }

@@ -6,7 +6,7 @@ namespace Quillfen.Frame.Injection;
 /// <summary>The one context of the whole run: made from the "ProjectContext" template on first demand and kept across scene loads.</summary>
 public sealed class ProjectContext : Context
 {
-    private const string _projectContextPrefab = "ProjectContext";
+    private const string ProjectContextPrefab = "ProjectContext";
 
     // One project context per running world; tests run several worlds side by side.
     private static readonly ConditionalWeakTable<World, ProjectContext> s_instances = new();
@@ -34,7 +34,7 @@ public sealed class ProjectContext : Context
             return existing;
         }
 
-        var template = world.Resources.Load<SceneObject>(_projectContextPrefab)
+        var template = world.Resources.Load<SceneObject>(ProjectContextPrefab)
             ?? throw new InvalidOperationException("Project context prefab is not found in Resources folder at path 'ProjectContext'");
         var copy = EngineObject.Instantiate(template);
         var instance = copy.GetComponent<ProjectContext>();

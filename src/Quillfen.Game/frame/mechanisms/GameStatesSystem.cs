@@ -27,9 +27,9 @@ public sealed class GameStatesSystem : BaseBehaviour
     }
 
     /// <summary>The state of the most recently initialised agent still alive; null when there is none.</summary>
-    public States? CurrentState => _currentAgent?.State;
+    public States? CurrentState => CurrentAgent?.State;
 
-    private GameStatesAgent? _currentAgent => _activeAgents.Count < 1 ? null : _activeAgents[^1];
+    private GameStatesAgent? CurrentAgent => _activeAgents.Count < 1 ? null : _activeAgents[^1];
 
     /// <summary>Raised by whoever begins to load a state, before its scene is requested.</summary>
     public void StartLoadingState(States state) => _loading.Invoke(state);

@@ -1,3 +1,6 @@
+// The device clock: the one place in the game that reads the wall clock.
+#pragma warning disable RS0030
+
 namespace Quillfen.Frame.Services;
 
 /// <summary>The operating system's clock and time zone.</summary>

@@ -13,7 +13,7 @@ namespace Quillfen.Frame.Services;
 /// </remarks>
 public sealed class TimeSpentTracker : BaseBehaviour, IInjectable, ISynchronizable, IStateInitializationHandler
 {
-    private const double _secondsInMinute = 60.0;
+    private const double SecondsInMinute = 60.0;
 
     private SaveGroup? _saveGroup;
     private double _seconds;
@@ -70,7 +70,7 @@ public sealed class TimeSpentTracker : BaseBehaviour, IInjectable, ISynchronizab
     /// <summary>Once the saved seconds are in: takes their minutes without announcing them.</summary>
     public void OnStateInitialized() => _minutes = SecondsToMinutes();
 
-    public int SecondsToMinutes() => (int)Math.Floor(_seconds / _secondsInMinute);
+    public int SecondsToMinutes() => (int)Math.Floor(_seconds / SecondsInMinute);
 
     /// <summary>Stops counting on pause and restarts from now on resume.</summary>
     public void OnApplicationPaused(bool isPaused)

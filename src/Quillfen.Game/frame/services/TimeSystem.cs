@@ -21,7 +21,7 @@ public sealed partial class TimeSystem : BaseBehaviour, IInjectable, IDisposable
     // Before every Default pause handler, so none of them reads on resume a snapshot taken before the pause.
     private const int ResumeOrder = (int)ApplicationPauseEventOrder.Default - 1;
 
-    private static readonly DateTime _unixEpoch = new(1970, 1, 1, 0, 0, 0, DateTimeKind.Utc);
+    private static readonly DateTime s_unixEpoch = new(1970, 1, 1, 0, 0, 0, DateTimeKind.Utc);
 
     // One clock per world; tests run several worlds side by side, each on its own device clock.
     private static readonly ConditionalWeakTable<World, ClockState> s_states = new();
@@ -65,7 +65,7 @@ public sealed partial class TimeSystem : BaseBehaviour, IInjectable, IDisposable
 
     /// <summary>Milliseconds since the Unix epoch, truncated toward zero; the kind is not looked at.</summary>
     /// <remarks>Integer division: today's tick counts are too large for a double, which rounds some times up a millisecond.</remarks>
-    public static long ToMilliseconds(DateTime dateTime) => (dateTime.Ticks - _unixEpoch.Ticks) / TimeSpan.TicksPerMillisecond;
+    public static long ToMilliseconds(DateTime dateTime) => (dateTime.Ticks - s_unixEpoch.Ticks) / TimeSpan.TicksPerMillisecond;
 
     /// <summary>The Unix epoch plus <paramref name="milliseconds"/>, kind UTC.</summary>
     /// <exception cref="ArgumentOutOfRangeException">The time lies outside the date-time range.</exception>
@@ -82,7 +82,7 @@ public sealed partial class TimeSystem : BaseBehaviour, IInjectable, IDisposable
             throw new ArgumentOutOfRangeException(nameof(milliseconds), milliseconds, "The time lies outside the date-time range.");
         }
 
-        return _unixEpoch.AddTicks(ticks);
+        return s_unixEpoch.AddTicks(ticks);
     }
 
     /// <summary>Drops both snapshots; the next read takes new ones.</summary>

@@ -7,42 +7,42 @@ namespace Quillfen.Match;
 public static class DirectionExtensions
 {
     // All tables share one order: None, then clockwise from Up.
-    private static readonly Direction[] _directions =
+    private static readonly Direction[] s_directions =
     {
         Direction.None, Direction.Up, Direction.UpRight, Direction.Right, Direction.DownRight,
         Direction.Down, Direction.DownLeft, Direction.Left, Direction.UpLeft,
     };
 
-    private static readonly Vector2Int[] _directionOffsets =
+    private static readonly Vector2Int[] s_directionOffsets =
     {
         new(0, 0), new(0, 1), new(1, 1), new(1, 0), new(1, -1), new(0, -1), new(-1, -1), new(-1, 0), new(-1, 1),
     };
 
-    private static readonly Direction[] _directionMirrors =
+    private static readonly Direction[] s_directionMirrors =
     {
         Direction.None, Direction.Down, Direction.DownLeft, Direction.Left, Direction.UpLeft,
         Direction.Up, Direction.UpRight, Direction.Right, Direction.DownRight,
     };
 
-    private static readonly Direction[] _directionCW =
+    private static readonly Direction[] s_directionCW =
     {
         Direction.None, Direction.UpRight, Direction.Right, Direction.DownRight, Direction.Down,
         Direction.DownLeft, Direction.Left, Direction.UpLeft, Direction.Up,
     };
 
-    private static readonly Direction[] _directionCCW =
+    private static readonly Direction[] s_directionCCW =
     {
         Direction.None, Direction.UpLeft, Direction.Up, Direction.UpRight, Direction.Right,
         Direction.DownRight, Direction.Down, Direction.DownLeft, Direction.Left,
     };
 
-    private static readonly Direction[] _direction90CW =
+    private static readonly Direction[] s_direction90CW =
     {
         Direction.None, Direction.Right, Direction.DownRight, Direction.Down, Direction.DownLeft,
         Direction.Left, Direction.UpLeft, Direction.Up, Direction.UpRight,
     };
 
-    private static readonly Direction[] _direction90CCW =
+    private static readonly Direction[] s_direction90CCW =
     {
         Direction.None, Direction.Left, Direction.UpLeft, Direction.Up, Direction.UpRight,
         Direction.Right, Direction.DownRight, Direction.Down, Direction.DownLeft,
@@ -50,27 +50,27 @@ public static class DirectionExtensions
 
     // The tables' index of each direction by its value, and the direction of each offset by (x + 1, y + 1), (0, 0)
     // having none: gravity and the move searches turn directions many times a frame.
-    private static readonly int[] _indexByValue = IndexByValue();
-    private static readonly Direction?[,] _directionByOffset = DirectionByOffset();
+    private static readonly int[] s_indexByValue = IndexByValue();
+    private static readonly Direction?[,] s_directionByOffset = DirectionByOffset();
 
     /// <exception cref="ArgumentException">The value is none of the nine directions.</exception>
-    public static Vector2Int GetOffset(this Direction direction) => _directionOffsets[IndexOf(direction)];
+    public static Vector2Int GetOffset(this Direction direction) => s_directionOffsets[IndexOf(direction)];
 
-    public static Direction GetMirrored(this Direction direction) => _directionMirrors[IndexOf(direction)];
+    public static Direction GetMirrored(this Direction direction) => s_directionMirrors[IndexOf(direction)];
 
-    public static Direction Rotate45CW(this Direction direction) => _directionCW[IndexOf(direction)];
+    public static Direction Rotate45CW(this Direction direction) => s_directionCW[IndexOf(direction)];
 
-    public static Direction Rotate45CCW(this Direction direction) => _directionCCW[IndexOf(direction)];
+    public static Direction Rotate45CCW(this Direction direction) => s_directionCCW[IndexOf(direction)];
 
-    public static Direction Rotate90CW(this Direction direction) => _direction90CW[IndexOf(direction)];
+    public static Direction Rotate90CW(this Direction direction) => s_direction90CW[IndexOf(direction)];
 
-    public static Direction Rotate90CCW(this Direction direction) => _direction90CCW[IndexOf(direction)];
+    public static Direction Rotate90CCW(this Direction direction) => s_direction90CCW[IndexOf(direction)];
 
     /// <summary>The direction whose offset is <paramref name="vector"/>; (0, 0) has none.</summary>
     /// <exception cref="ArgumentException">No direction has that offset.</exception>
     public static Direction GetDirection(this Vector2Int vector)
     {
-        if (vector.X is >= -1 and <= 1 && vector.Y is >= -1 and <= 1 && _directionByOffset[vector.X + 1, vector.Y + 1] is { } direction)
+        if (vector.X is >= -1 and <= 1 && vector.Y is >= -1 and <= 1 && s_directionByOffset[vector.X + 1, vector.Y + 1] is { } direction)
         {
             return direction;
         }
@@ -116,24 +116,24 @@ public static class DirectionExtensions
     private static int IndexOf(Direction direction)
     {
         var value = (uint)direction;
-        return value < (uint)_indexByValue.Length && _indexByValue[value] >= 0
-            ? _indexByValue[value]
+        return value < (uint)s_indexByValue.Length && s_indexByValue[value] >= 0
+            ? s_indexByValue[value]
             : throw new ArgumentException("Unknown direction value", nameof(direction));
     }
 
     private static int[] IndexByValue()
     {
         var max = 0;
-        foreach (var direction in _directions)
+        foreach (var direction in s_directions)
         {
             max = Math.Max(max, (int)direction);
         }
 
         var indices = new int[max + 1];
         Array.Fill(indices, -1);
-        for (var i = 0; i < _directions.Length; i++)
+        for (var i = 0; i < s_directions.Length; i++)
         {
-            indices[(int)_directions[i]] = i;
+            indices[(int)s_directions[i]] = i;
         }
 
         return indices;
@@ -142,12 +142,12 @@ public static class DirectionExtensions
     private static Direction?[,] DirectionByOffset()
     {
         var directions = new Direction?[3, 3];
-        for (var i = 0; i < _directions.Length; i++)
+        for (var i = 0; i < s_directions.Length; i++)
         {
-            if (_directions[i] != Direction.None)
+            if (s_directions[i] != Direction.None)
             {
-                var offset = _directionOffsets[i];
-                directions[offset.X + 1, offset.Y + 1] = _directions[i];
+                var offset = s_directionOffsets[i];
+                directions[offset.X + 1, offset.Y + 1] = s_directions[i];
             }
         }
 

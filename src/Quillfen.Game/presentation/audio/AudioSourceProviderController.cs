@@ -13,12 +13,12 @@ public sealed class AudioSourceProviderController : BaseBehaviour
     private AudioSource? _currentSource;
 
     /// <summary>The current play list.</summary>
-    public AudioSourceProvider? _playList => _provider;
+    public AudioSourceProvider? PlayList => _provider;
 
     /// <summary>The source chosen last by <see cref="PlayNext"/>.</summary>
     public AudioSource? CurrentSource => _currentSource;
 
-    private bool _isValid => Enabled && _provider != null;
+    private bool IsValid => Enabled && _provider != null;
 
     private AudioSystemPlayer? Player => GetComponent<AudioSystemPlayer>();
 
@@ -28,7 +28,7 @@ public sealed class AudioSourceProviderController : BaseBehaviour
     public void Play()
     {
         var player = Player;
-        if (!_isValid || player == null || _provider!.GetAudioSource() == null)
+        if (!IsValid || player == null || _provider!.GetAudioSource() == null)
         {
             return;
         }
@@ -43,7 +43,7 @@ public sealed class AudioSourceProviderController : BaseBehaviour
     public void PlayNext()
     {
         var player = Player;
-        if (!_isValid || player == null || !ReferenceEquals(player.AudioSource, _currentSource))
+        if (!IsValid || player == null || !ReferenceEquals(player.AudioSource, _currentSource))
         {
             return;
         }
@@ -56,7 +56,7 @@ public sealed class AudioSourceProviderController : BaseBehaviour
     public void Stop()
     {
         var player = Player;
-        if (!_isValid || player == null || !player.IsPlaying)
+        if (!IsValid || player == null || !player.IsPlaying)
         {
             return;
         }

@@ -108,17 +108,17 @@ public static class SynthesizedSounds
             new[] { 174.61, 220.00, 261.63 },
             new[] { 196.00, 246.94, 293.66 },
         };
-        const double chordLength = 2.0;
-        var synth = new SoundSynthesizer(chords.Length * chordLength, Frequency);
+        const double ChordLength = 2.0;
+        var synth = new SoundSynthesizer(chords.Length * ChordLength, Frequency);
         for (var i = 0; i < chords.Length; i++)
         {
-            var start = i * chordLength;
+            var start = i * ChordLength;
             foreach (var note in chords[i])
             {
-                synth.Tone(start, chordLength, note, note, Waveform.Sine, 0.2f, attack: 0.4, release: 0.6);
+                synth.Tone(start, ChordLength, note, note, Waveform.Sine, 0.2f, attack: 0.4, release: 0.6);
             }
 
-            synth.Tone(start, chordLength, chords[i][0] / 2, chords[i][0] / 2, Waveform.Triangle, 0.25f, attack: 0.05, release: 0.8);
+            synth.Tone(start, ChordLength, chords[i][0] / 2, chords[i][0] / 2, Waveform.Triangle, 0.25f, attack: 0.05, release: 0.8);
             for (var beat = 0; beat < 4; beat++)
             {
                 var note = chords[i][beat % 3] * 2;

@@ -35,7 +35,7 @@ public sealed class ScreenOrientationNotifier : BaseBehaviour, IInjectable
         }
     }
 
-    private ScreenController _screen =>
+    private ScreenController Screen =>
         _screenInjected ?? throw new InvalidOperationException("[ScreenOrientationNotifier] The screen controller is not injected.");
 
     /// <summary>Landscape when wider than high; a square screen is portrait.</summary>
@@ -44,7 +44,7 @@ public sealed class ScreenOrientationNotifier : BaseBehaviour, IInjectable
 
     public void InjectDependencies(DependencyContainer container) => _screenInjected = container.Resolve<ScreenController>();
 
-    public void UpdateOrientation() => CurrentOrientation = CalculateOrientation(_screen.Width, _screen.Height);
+    public void UpdateOrientation() => CurrentOrientation = CalculateOrientation(Screen.Width, Screen.Height);
 
     protected override void OnCreate() => UpdateOrientation();
 

@@ -20,7 +20,7 @@ public sealed class ABTestSystem : BaseBehaviour, IInjectable, IDisposable, ISyn
     public const string SaveId = "ABTestSystem";
     public const string GroupUserProperty = "abGroup";
 
-    private const string _abTestGroupPropertyName = "ABTestGroup";
+    private const string AbTestGroupPropertyName = "ABTestGroup";
 
     private static readonly Logger s_logger = Logger.Create().SetClassName<ABTestSystem>();
 
@@ -123,7 +123,7 @@ public sealed class ABTestSystem : BaseBehaviour, IInjectable, IDisposable, ISyn
         }
 
         UpdateGroup();
-        _debugPropertiesSystem?.RegisterPropertyProvider(_abTestGroupPropertyName, () => ABGroup);
+        _debugPropertiesSystem?.RegisterPropertyProvider(AbTestGroupPropertyName, () => ABGroup);
     }
 
     public void Dispose()
@@ -180,7 +180,7 @@ public sealed class ABTestSystem : BaseBehaviour, IInjectable, IDisposable, ISyn
         }
 
         ReportGroup();
-        _debugPropertiesSystem?.NotifyPropertyChanged(_abTestGroupPropertyName);
+        _debugPropertiesSystem?.NotifyPropertyChanged(AbTestGroupPropertyName);
     }
 
     private void ReportGroup() => _remoteSettingsSystem?.SetStringUserProperty(GroupUserProperty, ABGroup);

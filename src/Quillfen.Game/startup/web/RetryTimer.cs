@@ -27,7 +27,9 @@ public sealed partial class RetryTimer
     public float RandomFactor => _randomFactor;
 
     /// <summary>A clock of waits on the real time of <paramref name="time"/>, so a paused game still counts down.</summary>
+    #pragma warning disable RS0030 // retry jitter spreads devices apart and never reaches the board
     public Instance CreateInstance(FrameTime time) => new(this, time, System.Random.Shared);
+    #pragma warning restore RS0030
 
     /// <summary>The same, drawing the random share from <paramref name="random"/>.</summary>
     public Instance CreateInstance(FrameTime time, System.Random random) => new(this, time, random);

@@ -3,10 +3,10 @@ namespace Quillfen.GameControls;
 /// <summary>How often each state has been given to one control in a context; a lock wins over any number of unlocks.</summary>
 public sealed class ControlStateInfo : IEqualityComparer<ControlStateInfo>
 {
-    private static readonly int StateCount = Enum.GetValues<GameControl.State>().Length;
+    private static readonly int s_stateCount = Enum.GetValues<GameControl.State>().Length;
 
     // One count per state, indexed by the state's value: read for every control each time a mode changes.
-    private readonly int[] _counts = new int[StateCount];
+    private readonly int[] _counts = new int[s_stateCount];
 
     public ControlStateInfo(GameControl? control)
     {

@@ -6,9 +6,9 @@ namespace Quillfen.Ui.Localization;
 /// </summary>
 public static class DeviceLanguage
 {
-    private static readonly string[] Variables = ["LC_ALL", "LC_MESSAGES", "LANG"];
+    private static readonly string[] s_variables = ["LC_ALL", "LC_MESSAGES", "LANG"];
 
-    private static readonly Dictionary<string, SystemLanguage> ByCode = new(StringComparer.OrdinalIgnoreCase)
+    private static readonly Dictionary<string, SystemLanguage> s_byCode = new(StringComparer.OrdinalIgnoreCase)
     {
         ["af"] = SystemLanguage.Afrikaans, ["ar"] = SystemLanguage.Arabic, ["eu"] = SystemLanguage.Basque,
         ["be"] = SystemLanguage.Belarusian, ["bg"] = SystemLanguage.Bulgarian, ["ca"] = SystemLanguage.Catalan,
@@ -34,7 +34,7 @@ public static class DeviceLanguage
     public static SystemLanguage Read(Func<string, string?> variable)
     {
         ArgumentNullException.ThrowIfNull(variable);
-        foreach (var name in Variables)
+        foreach (var name in s_variables)
         {
             if (variable(name) is { Length: > 0 } locale)
             {
@@ -52,7 +52,7 @@ public static class DeviceLanguage
         var end = locale.IndexOfAny(['.', '@']);
         var name = end < 0 ? locale : locale[..end];
         var parts = name.Split('_', '-');
-        if (!ByCode.TryGetValue(parts[0], out var language))
+        if (!s_byCode.TryGetValue(parts[0], out var language))
         {
             return SystemLanguage.Unknown;
         }

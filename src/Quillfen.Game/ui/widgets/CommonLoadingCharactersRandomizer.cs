@@ -1,5 +1,6 @@
 using Quillfen.Engine;
 using Quillfen.Engine.UI;
+using Quillfen.Foundation.Random;
 using Quillfen.Frame.Injection;
 
 namespace Quillfen.Global.UI.Widgets;
@@ -22,7 +23,7 @@ public sealed class CommonLoadingCharactersRandomizer : BaseBehaviour
     public List<Sprite> Characters => _characters;
 
     /// <summary>Draws the index of the picture; the upper bound is excluded, so the count itself keeps the last picture drawable.</summary>
-    public Func<int, int, int> RandomRange { get; set; } = Random.Shared.Next;
+    public Func<int, int, int> RandomRange { get; set; } = EngineRandom.Range;
 
     protected override void OnEnable()
     {

@@ -183,7 +183,22 @@ public sealed partial class PiggyBankSystem : BaseBehaviour, ISynchronizable, IL
 
     public int Count => _collectedCount;
 
-    public RewardState State => _cachedState;
+    // Entry actions run only on a change; a loaded state is taken as it is.
+    public RewardState State
+    {
+        get => _cachedState;
+        private set
+        {
+            if (value == _cachedState)
+            {
+                return;
+            }
+
+            _cachedState = value;
+            OnStateEntered(value);
+            StateChanged?.Invoke();
+        }
+    }
 
     public bool IsActive => IsInState(ActiveStates);
 
@@ -222,23 +237,6 @@ public sealed partial class PiggyBankSystem : BaseBehaviour, ISynchronizable, IL
         || _cachedState == RewardState.Purchased;
 
     private bool IsUnlockLevelReached => (_levelPackController?.CurrentLevelIndex ?? 0) >= _piggyBankUnlockLevelIndex;
-
-    // Entry actions run only on a change; a loaded state is taken as it is.
-    private RewardState _state
-    {
-        get => _cachedState;
-        set
-        {
-            if (value == _cachedState)
-            {
-                return;
-            }
-
-            _cachedState = value;
-            OnStateEntered(value);
-            StateChanged?.Invoke();
-        }
-    }
 
     public void InjectDependencies(DependencyContainer container)
     {
@@ -377,7 +375,7 @@ public sealed partial class PiggyBankSystem : BaseBehaviour, ISynchronizable, IL
     {
         if (_cachedState == RewardState.Locked && IsUnlockLevelReached)
         {
-            _state = RewardState.ActiveNotEnoughCurrency;
+            State = RewardState.ActiveNotEnoughCurrency;
             ShowPiggyBankPopup();
         }
 
@@ -522,7 +520,7 @@ public sealed partial class PiggyBankSystem : BaseBehaviour, ISynchronizable, IL
     }
 
     /// <summary>The debug panel's switch: straight into a state with its entry action.</summary>
-    public void ForceState(RewardState state) => _state = state;
+    public void ForceState(RewardState state) => State = state;
 
     /// <summary>The debug panel's addition: collects without counting into the receiving window.</summary>
     public void AddCoinsForDebug(int amount) => AddCoinsInternal(amount);
@@ -580,11 +578,11 @@ public sealed partial class PiggyBankSystem : BaseBehaviour, ISynchronizable, IL
 
         if (_collectedCount == _maxCurrencyAmount)
         {
-            _state = RewardState.ActiveFull;
+            State = RewardState.ActiveFull;
         }
         else if (_collectedCount >= _requiredCurrencyAmount)
         {
-            _state = RewardState.ActiveCanBeOpened;
+            State = RewardState.ActiveCanBeOpened;
         }
     }
 
@@ -639,7 +637,7 @@ public sealed partial class PiggyBankSystem : BaseBehaviour, ISynchronizable, IL
         {
             // An unreadable date would hold the bank in its cool-down for ever.
             EngineLog.Warning("[PiggyBankSystem] The cool-down's start '" + _openingDate + "' cannot be read; the bank starts again.", this);
-            _state = RewardState.ActiveNotEnoughCurrency;
+            State = RewardState.ActiveNotEnoughCurrency;
             return;
         }
 
@@ -654,7 +652,7 @@ public sealed partial class PiggyBankSystem : BaseBehaviour, ISynchronizable, IL
         }
 
         _coolDownRoutine = null;
-        _state = RewardState.ActiveNotEnoughCurrency;
+        State = RewardState.ActiveNotEnoughCurrency;
     }
 
     /// <summary>The time left until the bank starts again, none outside the cool-down.</summary>
@@ -678,7 +676,7 @@ public sealed partial class PiggyBankSystem : BaseBehaviour, ISynchronizable, IL
         }
 
         // The store has taken the money: the paid bank goes to disk at once, or a kill would lose its coins.
-        _state = RewardState.Purchased;
+        State = RewardState.Purchased;
         WriteNow();
         if (_locationContext is not null)
         {
@@ -717,7 +715,7 @@ public sealed partial class PiggyBankSystem : BaseBehaviour, ISynchronizable, IL
         }
 
         _reward = null;
-        _state = RewardState.CoolDown;
+        State = RewardState.CoolDown;
 
         // The coins and the emptied bank in one write: a kill now neither loses them nor opens the bank again.
         WriteNow();

@@ -29,9 +29,9 @@ public partial class CellComponent : BaseBehaviour, IFieldDestabilizer, Impact.I
 {
     public const Direction DefaultGravity = Direction.Down;
 
-    private const bool _defaultIsChipGenerationEnabled = true;
-    private const bool _defaultAllowBoosterChipGeneration = true;
-    private const bool _defaultIsMoveGenerationEnabled = true;
+    private const bool DefaultIsChipGenerationEnabled = true;
+    private const bool DefaultAllowBoosterChipGeneration = true;
+    private const bool DefaultIsMoveGenerationEnabled = true;
 
     private static readonly Vector2IntSynchronizer s_positionSynchronizer = new();
 
@@ -48,9 +48,9 @@ public partial class CellComponent : BaseBehaviour, IFieldDestabilizer, Impact.I
     private readonly List<CellProcessType> _activeProcesses = new();
     private Vector2Int _gridPosition;
     private Direction _gravity = DefaultGravity;
-    private bool _isChipGenerationEnabled = _defaultIsChipGenerationEnabled;
-    private bool _allowBoosterChipGeneration = _defaultAllowBoosterChipGeneration;
-    private bool _isMoveGenerationEnabled = _defaultIsMoveGenerationEnabled;
+    private bool _isChipGenerationEnabled = DefaultIsChipGenerationEnabled;
+    private bool _allowBoosterChipGeneration = DefaultAllowBoosterChipGeneration;
+    private bool _isMoveGenerationEnabled = DefaultIsMoveGenerationEnabled;
 
     // The values the cell had before a layout touched it (its template's): absent keys keep them, writing omits them.
     private bool _hasLayoutDefaults;

@@ -6,8 +6,8 @@ namespace Quillfen.Match.Board.Chips;
 /// <summary>A tag filter as {"ChipTags": [names]}.</summary>
 public sealed class ChipTagsHashSetSynchronizer : ISynchronizer<ChipTagsHashSet>
 {
-    private const string _nodeId = "ChipTagsHashSet";
-    private const string _chipTagsId = "ChipTags";
+    private const string NodeId = "ChipTagsHashSet";
+    private const string ChipTagsId = "ChipTags";
 
     private readonly ChipTagSynchronizer _tagSynchronizer;
 
@@ -16,14 +16,14 @@ public sealed class ChipTagsHashSetSynchronizer : ISynchronizer<ChipTagsHashSet>
     public Node Serialize(ChipTagsHashSet obj)
     {
         ArgumentNullException.ThrowIfNull(obj);
-        var node = new DictionaryNode(_nodeId);
+        var node = new DictionaryNode(NodeId);
         var list = new ListNode();
         foreach (var tag in obj.ValuesList)
         {
             list.AddNode(_tagSynchronizer.Serialize(tag));
         }
 
-        node.SetNode(_chipTagsId, list);
+        node.SetNode(ChipTagsId, list);
         return node;
     }
 
@@ -32,7 +32,7 @@ public sealed class ChipTagsHashSetSynchronizer : ISynchronizer<ChipTagsHashSet>
     {
         var dictionary = (DictionaryNode)node;
         var set = new ChipTagsHashSet();
-        foreach (var element in dictionary.GetList(_chipTagsId))
+        foreach (var element in dictionary.GetList(ChipTagsId))
         {
             set.Add(_tagSynchronizer.Deserialize(element));
         }

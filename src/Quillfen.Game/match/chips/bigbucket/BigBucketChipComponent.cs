@@ -25,7 +25,7 @@ public sealed class BigBucketChipComponent : BaseBehaviour, IInjectable, IDispos
     public const string StubChipPositionsKey = "stubChipPositions";
     public const string ObjectNamePrefix = "BigBucketChip_";
 
-    private const int _selfImpactOnStubActivation = -1;
+    private const int SelfImpactOnStubActivation = -1;
 
     private static readonly Vector2IntSynchronizer s_positionSynchronizer = new();
 
@@ -280,7 +280,7 @@ public sealed class BigBucketChipComponent : BaseBehaviour, IInjectable, IDispos
         Impacted?.Invoke();
         if (_selfImpactType is not null)
         {
-            HealthController?.OnHealthImpacting(_selfImpactOnStubActivation, _selfImpactType);
+            HealthController?.OnHealthImpacting(SelfImpactOnStubActivation, _selfImpactType);
         }
     }
 

@@ -115,9 +115,49 @@ public sealed partial class CarChipComponent : BaseBehaviour, IImpactController,
 
     public float FillPercent => (float)_innerFillValue / _chipsToFill;
 
-    public int FillValue => _innerFillValue;
+    public int FillValue
+    {
+        get => _innerFillValue;
+        private set
+        {
+            value = Math.Clamp(value, 0, _chipsToFill);
+            if (value == _innerFillValue || _innerFillValue >= _chipsToFill)
+            {
+                return;
+            }
 
-    public int PredictedFillValue => _innerPredictedFillValue;
+            _innerFillValue = value;
+            FillChanged?.Invoke((float)value / _chipsToFill);
+            if (value >= _chipsToFill)
+            {
+                ReleaseChipConsumptionSubscriptionHandle();
+                if (Chip?.Cell is { } cell)
+                {
+                    ScheduleAndPerformConsume(cell);
+                }
+            }
+        }
+    }
+
+    public int PredictedFillValue
+    {
+        get => _innerPredictedFillValue;
+        private set
+        {
+            value = Math.Clamp(value, 0, _chipsToFill);
+            if (value == _innerPredictedFillValue || _innerPredictedFillValue >= _chipsToFill)
+            {
+                return;
+            }
+
+            _innerPredictedFillValue = value;
+            if (value >= _chipsToFill)
+            {
+                ReleaseChipConsumptionSubscriptionHandle();
+                FullFillPredicted?.Invoke();
+            }
+        }
+    }
 
     /// <summary>The cells the car clears, in driving order.</summary>
     public IReadOnlyList<CellComponent> CellsToHarvest => _cellsToHarvest;
@@ -130,7 +170,7 @@ public sealed partial class CarChipComponent : BaseBehaviour, IImpactController,
 
     public int Order => 1;
 
-    private int _scheduledConsumptionTargetsAmount
+    private int ScheduledConsumptionTargetsAmount
     {
         get => _innerScheduledConsumptionTargetsAmount;
         set
@@ -155,50 +195,6 @@ public sealed partial class CarChipComponent : BaseBehaviour, IImpactController,
             {
                 _sourceChipsWeightModifier?.RevertAll();
                 CancelScheduledSelfImpact();
-            }
-        }
-    }
-
-    private int _predictedFillValue
-    {
-        get => _innerPredictedFillValue;
-        set
-        {
-            value = Math.Clamp(value, 0, _chipsToFill);
-            if (value == _innerPredictedFillValue || _innerPredictedFillValue >= _chipsToFill)
-            {
-                return;
-            }
-
-            _innerPredictedFillValue = value;
-            if (value >= _chipsToFill)
-            {
-                ReleaseChipConsumptionSubscriptionHandle();
-                FullFillPredicted?.Invoke();
-            }
-        }
-    }
-
-    private int _fillValue
-    {
-        get => _innerFillValue;
-        set
-        {
-            value = Math.Clamp(value, 0, _chipsToFill);
-            if (value == _innerFillValue || _innerFillValue >= _chipsToFill)
-            {
-                return;
-            }
-
-            _innerFillValue = value;
-            FillChanged?.Invoke((float)value / _chipsToFill);
-            if (value >= _chipsToFill)
-            {
-                ReleaseChipConsumptionSubscriptionHandle();
-                if (Chip?.Cell is { } cell)
-                {
-                    ScheduleAndPerformConsume(cell);
-                }
             }
         }
     }
@@ -237,7 +233,7 @@ public sealed partial class CarChipComponent : BaseBehaviour, IImpactController,
     public void ResetScheduledConsumingChips()
     {
         _scheduledConsumingChips.Clear();
-        _scheduledConsumptionTargetsAmount = 0;
+        ScheduledConsumptionTargetsAmount = 0;
         if (_scheduledSelfImpact is not null)
         {
             CancelScheduledSelfImpact();
@@ -272,21 +268,21 @@ public sealed partial class CarChipComponent : BaseBehaviour, IImpactController,
         }
 
         _scheduledConsumingChips.Add(chip);
-        _scheduledConsumptionTargetsAmount = _scheduledConsumingChips.Count;
+        ScheduledConsumptionTargetsAmount = _scheduledConsumingChips.Count;
         _sourceChipsWeightModifier?.ApplyAdditionalWeight(chip);
     }
 
     public void OnScheduledConsumptionCancelled(ChipComponent chip, int impactGroupId)
     {
         _scheduledConsumingChips.Remove(chip);
-        _scheduledConsumptionTargetsAmount = _scheduledConsumingChips.Count;
+        ScheduledConsumptionTargetsAmount = _scheduledConsumingChips.Count;
     }
 
     public void OnConsuming(ChipComponent chip, IDeferredInvocationHandle consumptionHandle, out bool isModal)
     {
         ResetScheduledConsumingChips();
-        _predictedFillValue++;
-        var commit = new DeferredInvocation(() => _fillValue++);
+        PredictedFillValue++;
+        var commit = new DeferredInvocation(() => FillValue++);
         var commitHandle = commit.Start();
         try
         {
@@ -310,8 +306,8 @@ public sealed partial class CarChipComponent : BaseBehaviour, IImpactController,
 
         isModal = true;
         CancelReservations();
-        _predictedFillValue = _chipsToFill;
-        _fillValue = _chipsToFill;
+        PredictedFillValue = _chipsToFill;
+        FillValue = _chipsToFill;
         var carLock = impactEndHandle.Lock();
         try
         {

@@ -122,7 +122,7 @@ public sealed partial class ChipSpawner : BaseBehaviour, IInjectable, IFieldDest
 
     public bool IsStable => _spawningChipsCountBF == 0;
 
-    private int _spawningChipsCounter
+    private int SpawningChipsCounter
     {
         get => _spawningChipsCountBF;
         set
@@ -205,7 +205,7 @@ public sealed partial class ChipSpawner : BaseBehaviour, IInjectable, IFieldDest
         ArgumentNullException.ThrowIfNull(replaceImpactType);
         var template = _chipPrefab ?? throw new InvalidOperationException("[ChipSpawner] '" + Name + "' has no chip to spawn.");
         var generation = _generationSystem ?? throw new InvalidOperationException("[ChipSpawner] '" + Name + "' has no generation system.");
-        _spawningChipsCounter = targetCells.Count;
+        SpawningChipsCounter = targetCells.Count;
         var spawning = new List<SpawningChip>(targetCells.Count);
         foreach (var targetCell in targetCells)
         {
@@ -327,7 +327,7 @@ public sealed partial class ChipSpawner : BaseBehaviour, IInjectable, IFieldDest
             return;
         }
 
-        _spawningChipsCounter = Math.Max(0, _spawningChipsCountBF - 1);
+        SpawningChipsCounter = Math.Max(0, _spawningChipsCountBF - 1);
         if (_spawningChipsCountBF == 0 && _impactCount != 0)
         {
             ImpactCounter = 0;

@@ -60,7 +60,7 @@ public sealed partial class FireworkChipComponent
             _gridSystem = container.Resolve<GridSystem>();
         }
 
-        public Impact ScheduleImpact(CellComponent targetCell) => _impactSystem!.ScheduleImpact(targetCell, -_impactValue, _impactType);
+        public Impact ScheduleImpact(CellComponent targetCell) => _impactSystem!.ScheduleImpact(targetCell, -ImpactValue, _impactType);
 
         public void LaunchMissiles(IDeferredInvocationHandle impactEndHandle)
         {

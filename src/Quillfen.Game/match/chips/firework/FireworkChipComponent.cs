@@ -18,7 +18,7 @@ public sealed partial class FireworkChipComponent : BaseBehaviour, IImpactContro
 
     public const float ProbabilityRightBound = 1f;
 
-    private const int _impactValue = 1;
+    private const int ImpactValue = 1;
 
     [Serialized]
     private ImpactType? _impactType;

@@ -22,8 +22,8 @@ public sealed partial class GolfBallChipComponent : BaseBehaviour, IInjectable, 
 {
     public const int DefaultMaxImpactsCount = 5;
 
-    private const CellProcessType _preLockType = CellProcessType.GolfBallPreImpactLock;
-    private const CellProcessType _postLockType = CellProcessType.GolfBallPostImpactLock;
+    private const CellProcessType PreLockType = CellProcessType.GolfBallPreImpactLock;
+    private const CellProcessType PostLockType = CellProcessType.GolfBallPostImpactLock;
 
     [Serialized]
     private int _maxImpactsCount = DefaultMaxImpactsCount;
@@ -353,7 +353,7 @@ public sealed partial class GolfBallChipComponent : BaseBehaviour, IInjectable, 
                 var (target, clearing) = _movingAnimationImpacts[0];
                 yield return new WaitUntil(() => target.ProcessesCount <= 1);
                 isFinal = _road?.Hole?.Chip?.Cell is { } holeCell && ReferenceEquals(holeCell, target);
-                _cellPreLockHandle = target.Lock(_preLockType);
+                _cellPreLockHandle = target.Lock(PreLockType);
 
                 var swappable = FindSwappableChip(target, out var healthAbove);
                 DeferredInvocation move;
@@ -394,7 +394,7 @@ public sealed partial class GolfBallChipComponent : BaseBehaviour, IInjectable, 
                     if (healthAbove > 0 && _impactSystem is not null && _impactType is not null)
                     {
                         _impactSystem.ScheduleImpact(target, -healthAbove, _impactType).Perform();
-                        yield return new WaitUntil(() => target.ProcessesCount == 1 && target.IsProcessOngoing(_preLockType));
+                        yield return new WaitUntil(() => target.ProcessesCount == 1 && target.IsProcessOngoing(PreLockType));
                     }
 
                     move = new DeferredInvocation(() => SwapInto(target, swappable));
@@ -500,7 +500,7 @@ public sealed partial class GolfBallChipComponent : BaseBehaviour, IInjectable, 
             return;
         }
 
-        _cellPostLockHandle = former.Lock(_postLockType);
+        _cellPostLockHandle = former.Lock(PostLockType);
         target.ChangeChip(ball, ChipMovementType.GolfBallRolling);
         former.ChangeChip(swappable, ChipMovementType.GolfBallTargetSwapping);
     }

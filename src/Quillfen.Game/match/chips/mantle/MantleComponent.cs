@@ -30,8 +30,8 @@ public sealed partial class MantleComponent : BaseBehaviour, IChipConsumptionHan
     public const string DirectionKey = "dir";
     public const string WrongValueError = "{0} property has wrong ('{1}') value";
 
-    private const int _amountToConsumeDefault = 1;
-    private const Direction _consumeDirectionDefault = Direction.Down;
+    private const int AmountToConsumeDefault = 1;
+    private const Direction ConsumeDirectionDefault = Direction.Down;
 
     private static readonly Vector2IntSynchronizer s_positionSynchronizer = new();
 
@@ -44,10 +44,10 @@ public sealed partial class MantleComponent : BaseBehaviour, IChipConsumptionHan
     private ChipTag? _chipToConsume;
 
     [Serialized]
-    private int _amountToConsume = _amountToConsumeDefault;
+    private int _amountToConsume = AmountToConsumeDefault;
 
     [Serialized]
-    private Direction _consumeDirection = _consumeDirectionDefault;
+    private Direction _consumeDirection = ConsumeDirectionDefault;
 
     [Serialized]
     private List<Vector2Int> _stubChipPositions = new();
@@ -281,8 +281,8 @@ public sealed partial class MantleComponent : BaseBehaviour, IChipConsumptionHan
             state.SyncObject(ChipTagKey, ref _chipToConsume!, new ChipTagSynchronizer(container));
         }
 
-        state.SyncInt(AmountKey, ref _amountToConsume, _amountToConsumeDefault);
-        state.SyncEnum(DirectionKey, ref _consumeDirection, _consumeDirectionDefault);
+        state.SyncInt(AmountKey, ref _amountToConsume, AmountToConsumeDefault);
+        state.SyncEnum(DirectionKey, ref _consumeDirection, ConsumeDirectionDefault);
     }
 
     public void OnBuildingLevelSynchronized()

@@ -23,10 +23,10 @@ namespace Quillfen.Match.SpecialChips.ScoreMultiplier;
 public sealed class ScoreMultiplierComponent : BaseBehaviour, IInjectable, IInitable, IDisposable, IScoreMultiplier, ILevelComponentSynchronizable
 {
     public const string InitialMultiplierValueKey = "_initialMultiplierValue";
-    private const int _defaultMultiplierValue = 2;
+    private const int DefaultMultiplierValue = 2;
 
     [Serialized]
-    private int _initialMultiplierValue = _defaultMultiplierValue;
+    private int _initialMultiplierValue = DefaultMultiplierValue;
 
     private readonly Action<ChipComponent, GenerationSystem.GenerationSource> _onChipGenerated;
     private readonly Action<ChipComponent, ImpactType, int, int> _onChipImpacting;
@@ -114,7 +114,7 @@ public sealed class ScoreMultiplierComponent : BaseBehaviour, IInjectable, IInit
     public void Sync(State state)
     {
         ArgumentNullException.ThrowIfNull(state);
-        state.SyncInt(InitialMultiplierValueKey, ref _initialMultiplierValue, _defaultMultiplierValue);
+        state.SyncInt(InitialMultiplierValueKey, ref _initialMultiplierValue, DefaultMultiplierValue);
     }
 
     public void OnBuildingLevelSynchronized()

@@ -21,7 +21,7 @@ public sealed partial class ChipBoosterMatch3Reward
     public sealed new class Instance : Match3CountedItemReward.Instance, IInjectable
     {
         // Shared by every instance, so two rewards of one production pass never reserve the same cell.
-        private static readonly Dictionary<CellComponent, Impact> OccupiedCells = new();
+        private static readonly Dictionary<CellComponent, Impact> s_occupiedCells = new();
 
         private readonly ChipBooster _booster;
         private readonly BaseMatch3RewardPresenter? _presenterTemplate;
@@ -63,7 +63,7 @@ public sealed partial class ChipBoosterMatch3Reward
         public IReadOnlyList<CellComponent> TargetCells => _targetCells;
 
         /// <summary>Whether some reward holds the cell reserved.</summary>
-        public static bool IsOccupied(CellComponent cell) => OccupiedCells.ContainsKey(cell);
+        public static bool IsOccupied(CellComponent cell) => s_occupiedCells.ContainsKey(cell);
 
         public Func<CellComponent, bool> CellValidationFunc
         {
@@ -109,7 +109,7 @@ public sealed partial class ChipBoosterMatch3Reward
                 _targetCells.Add(cell);
                 var impact = _impactSystem!.ScheduleImpact(cell, -1, _replaceImpactType!);
                 impact.Begin();
-                OccupiedCells[cell] = impact;
+                s_occupiedCells[cell] = impact;
             }
 
             return disposable;
@@ -119,7 +119,7 @@ public sealed partial class ChipBoosterMatch3Reward
         {
             foreach (var cell in _targetCells)
             {
-                if (OccupiedCells.Remove(cell, out var impact))
+                if (s_occupiedCells.Remove(cell, out var impact))
                 {
                     impact.Cancel();
                 }
@@ -139,7 +139,7 @@ public sealed partial class ChipBoosterMatch3Reward
             {
                 if (HasAtLeastOneBorderCell(cell)
                     && _cellValidationFunc(cell)
-                    && !OccupiedCells.ContainsKey(cell)
+                    && !s_occupiedCells.ContainsKey(cell)
                     && (cell.Chip is not { } chip || chip.StatusController.CanBeImpacted(_bonusReplaceImpactType)))
                 {
                     kept.Add(cell);
@@ -229,7 +229,7 @@ public sealed partial class ChipBoosterMatch3Reward
         private void OnChipReplacementFinished(CellComponent cell, ChipComponent? newChip, ChipComponent? previousChip)
         {
             cell.ChipReplacementFinished -= OnChipReplacementFinished;
-            if (OccupiedCells.Remove(cell, out var impact))
+            if (s_occupiedCells.Remove(cell, out var impact))
             {
                 impact.Cancel();
             }

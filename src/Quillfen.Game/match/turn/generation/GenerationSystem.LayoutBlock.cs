@@ -19,9 +19,9 @@ public sealed partial class GenerationSystem
 
         public void Sync(State state)
         {
-            state.SyncInt(IterationsCountKey, ref _system._generationIterationsCount, _generationIterationsCountDefault);
-            state.SyncInt(TriesCountKey, ref _system._chipGenerationTriesNumber, _chipGenerationTriesNumberDefault);
-            state.SyncInt(ChipsBeforeReducingKey, ref _system._chipsCountBeforeMatchesReducing, _chipsCountBeforeMatchesReducingDefault);
+            state.SyncInt(IterationsCountKey, ref _system._generationIterationsCount, GenerationIterationsCountDefault);
+            state.SyncInt(TriesCountKey, ref _system._chipGenerationTriesNumber, ChipGenerationTriesNumberDefault);
+            state.SyncInt(ChipsBeforeReducingKey, ref _system._chipsCountBeforeMatchesReducing, ChipsCountBeforeMatchesReducingDefault);
             _system._generationRules = SyncRules(state, RulesKey, _system._generationRules);
             _system._specialGenerationRules = SyncRules(state, SpecialRulesKey, _system._specialGenerationRules);
         }

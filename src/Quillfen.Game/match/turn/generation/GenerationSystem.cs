@@ -29,9 +29,9 @@ public sealed partial class GenerationSystem : BaseBehaviour, IInjectable, IInit
     public const string RulesKey = "rules";
     public const string SpecialRulesKey = "specialRules";
 
-    private const int _generationIterationsCountDefault = 10;
-    private const int _chipGenerationTriesNumberDefault = 10;
-    private const int _chipsCountBeforeMatchesReducingDefault = 20;
+    private const int GenerationIterationsCountDefault = 10;
+    private const int ChipGenerationTriesNumberDefault = 10;
+    private const int ChipsCountBeforeMatchesReducingDefault = 20;
 
     [Serialized]
     private GenerationRule?[] _generationRules = Array.Empty<GenerationRule?>();
@@ -40,13 +40,13 @@ public sealed partial class GenerationSystem : BaseBehaviour, IInjectable, IInit
     private GenerationRule?[] _specialGenerationRules = Array.Empty<GenerationRule?>();
 
     [Serialized]
-    private int _generationIterationsCount = _generationIterationsCountDefault;
+    private int _generationIterationsCount = GenerationIterationsCountDefault;
 
     [Serialized]
-    private int _chipGenerationTriesNumber = _chipGenerationTriesNumberDefault;
+    private int _chipGenerationTriesNumber = ChipGenerationTriesNumberDefault;
 
     [Serialized]
-    private int _chipsCountBeforeMatchesReducing = _chipsCountBeforeMatchesReducingDefault;
+    private int _chipsCountBeforeMatchesReducing = ChipsCountBeforeMatchesReducingDefault;
 
     private readonly OrderedEvent<ChipComponent, GenerationSource> _chipGenerated = new();
     private readonly List<BonusGeneratorComponent> _bonusGenerators = new();

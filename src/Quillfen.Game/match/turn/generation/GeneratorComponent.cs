@@ -24,7 +24,7 @@ public class GeneratorComponent : BaseBehaviour, IInjectable, IInitable, IDispos
     public const string SpecialRulesKey = "specialRules";
 
     /// <summary>How far upstream, in world units, the view of a produced chip starts.</summary>
-    private const float _offset = 1.72f;
+    private const float Offset = 1.72f;
 
     private static readonly Vector2IntSynchronizer s_positionSynchronizer = new();
 
@@ -244,7 +244,7 @@ public class GeneratorComponent : BaseBehaviour, IInjectable, IInitable, IDispos
         }
 
         var offset = cell.Gravity.GetOffset();
-        view.Transform.Position -= new System.Numerics.Vector2(offset.X, offset.Y) * _offset;
+        view.Transform.Position -= new System.Numerics.Vector2(offset.X, offset.Y) * Offset;
     }
 
     private void AwaitArrival(ChipComponent chip)

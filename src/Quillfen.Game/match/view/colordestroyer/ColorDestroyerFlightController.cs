@@ -3,6 +3,7 @@ using System.Numerics;
 using Quillfen.Engine;
 using Quillfen.Frame.Injection;
 using Quillfen.Engine.Particles;
+using Quillfen.Foundation.Random;
 using Quillfen.Match.Board.Cells;
 using Quillfen.Match.Board.Chips;
 using Quillfen.Match.View.Chips;
@@ -55,7 +56,7 @@ public sealed class ColorDestroyerFlightController : BaseBehaviour, IDisposable
         Transform.Position = start;
         _viewInitialOffset = start;
         _chipPresenter?.Transform.SetParent(Transform, worldPositionStays: true);
-        StartRoutine(Fly(endPosition, Random.Shared.NextSingle() * Math.Max(0f, _maxFlightDelay)));
+        StartRoutine(Fly(endPosition, EngineRandom.Range(0f, Math.Max(0f, _maxFlightDelay))));
     }
 
     public void Dispose()

@@ -75,12 +75,12 @@ public sealed partial class GridAnimator : BaseBehaviour, IFieldDestabilizer, II
 
     public bool IsGridAnimationPlaying => _simpleAnimation is { IsPlaying: true };
 
-    public bool IsStable => !_isAnimatingBf && !_isGridHidden;
+    public bool IsStable => !_isAnimatingBf && !IsGridHidden;
 
     /// <summary>Animations started by the running show or hide that have not finished yet.</summary>
     public int RunningAnimations => _runningAnimations;
 
-    private bool _isGridHidden
+    private bool IsGridHidden
     {
         get => _isGridHiddenBF;
         set
@@ -117,7 +117,7 @@ public sealed partial class GridAnimator : BaseBehaviour, IFieldDestabilizer, II
         }
 
         _fieldStabilizationSystem?.AddStabilizationHandler(RequestAnimationPlay, FieldStabilizationHandlerOrder.GravityAnimating);
-        _isGridHidden = true;
+        IsGridHidden = true;
     }
 
     public void Dispose()
@@ -261,7 +261,7 @@ public sealed partial class GridAnimator : BaseBehaviour, IFieldDestabilizer, II
         IsAnimating = false;
         _modeDisposeHandle?.Dispose();
         _modeDisposeHandle = null;
-        _isGridHidden = CurrentAnimation == SimpleAnimationType.Hide;
+        IsGridHidden = CurrentAnimation == SimpleAnimationType.Hide;
         AnimationFinished?.Invoke(CurrentAnimation);
         _animationRoutine = null;
     }

@@ -104,16 +104,10 @@ public sealed class ChipSpawnerPresenter : BaseBehaviour, IInjectable, IInitable
     /// <summary>The hits counted so far, which the pips show.</summary>
     public int State => _chipSpawner?.ImpactCounter ?? 0;
 
-    public int FlyingChipsCount => _innerFlyingChipsCount;
-
-    public bool IsStable => _innerFlyingChipsCount == 0;
-
-    public bool IsSpawnAnimating => _spawnAnimation is not null;
-
-    private int _flyingChipsCount
+    public int FlyingChipsCount
     {
         get => _innerFlyingChipsCount;
-        set
+        private set
         {
             if (_innerFlyingChipsCount == value)
             {
@@ -131,6 +125,10 @@ public sealed class ChipSpawnerPresenter : BaseBehaviour, IInjectable, IInitable
             }
         }
     }
+
+    public bool IsStable => _innerFlyingChipsCount == 0;
+
+    public bool IsSpawnAnimating => _spawnAnimation is not null;
 
     public string GetDebugStateDescription() => string.Empty;
 
@@ -318,13 +316,13 @@ public sealed class ChipSpawnerPresenter : BaseBehaviour, IInjectable, IInitable
     private void OnFlightStarted(MovementSequence sequence)
     {
         sequence.Started -= OnFlightStarted;
-        _flyingChipsCount++;
+        FlyingChipsCount++;
     }
 
     private void OnFlightFinished(MovementSequence sequence)
     {
         sequence.Finished -= OnFlightFinished;
-        _flyingChipsCount = Math.Max(0, _flyingChipsCount - 1);
+        FlyingChipsCount = Math.Max(0, FlyingChipsCount - 1);
         _flightPresenters.Remove(sequence.SceneObject);
     }
 

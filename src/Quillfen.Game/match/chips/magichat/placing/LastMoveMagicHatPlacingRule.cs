@@ -7,7 +7,7 @@ namespace Quillfen.Match.MagicHat.Placing;
 /// <summary>On the very last move the hat must land where it can still serve a goal; on any other move anywhere will do.</summary>
 public sealed class LastMoveMagicHatPlacingRule : NearRequiredChipMagicHatPlacingRule
 {
-    private const int _remainingMovesToCheck = 1;
+    private const int RemainingMovesToCheck = 1;
 
     private LimitationsSystem? _limitationsSystem;
 
@@ -22,6 +22,6 @@ public sealed class LastMoveMagicHatPlacingRule : NearRequiredChipMagicHatPlacin
     public override bool IsCellValid(CellComponent cell)
     {
         var moves = _limitationsSystem?.Limitations?.OfType<MovesRequirement.Instance>().FirstOrDefault();
-        return moves is null || moves.RemainingMoves != _remainingMovesToCheck || IsNearRequiredChip(cell);
+        return moves is null || moves.RemainingMoves != RemainingMovesToCheck || IsNearRequiredChip(cell);
     }
 }

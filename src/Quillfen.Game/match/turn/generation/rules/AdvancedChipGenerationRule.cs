@@ -28,9 +28,9 @@ public sealed partial class AdvancedChipGenerationRule : ChipGenerationRuleBase,
     public const string DistanceProbabilityCurveKey = "distanceProbabilityCurve";
     public const string ChipPrefabsKey = "chipPrefabs";
 
-    private const float _probabilityLowerBound = 0f;
-    private const float _probabilityUpperBound = 1f;
-    private const float _maxDistance = 1000f;
+    private const float ProbabilityLowerBound = 0f;
+    private const float ProbabilityUpperBound = 1f;
+    private const float MaxDistance = 1000f;
 
     private static readonly AnimationCurveSynchronizer s_curveSynchronizer = new();
 
@@ -176,7 +176,7 @@ public sealed partial class AdvancedChipGenerationRule : ChipGenerationRuleBase,
     public float CalculateShortestDistanceToSimilarChip(CellComponent cell)
     {
         ArgumentNullException.ThrowIfNull(cell);
-        var shortest = _maxDistance;
+        var shortest = MaxDistance;
         if (_grid is null || _validationChipTag is null)
         {
             return shortest;
@@ -262,7 +262,7 @@ public sealed partial class AdvancedChipGenerationRule : ChipGenerationRuleBase,
         return Math.Max(0, required - onBoard);
     }
 
-    private static float Clamp(float value) => Math.Clamp(value, _probabilityLowerBound, _probabilityUpperBound);
+    private static float Clamp(float value) => Math.Clamp(value, ProbabilityLowerBound, ProbabilityUpperBound);
 
     private static AnimationCurve EaseInOut(float end) => new(
         new Keyframe(0f, 0f, 0f, 0f, 0f, 0f, WeightedMode.None),
