@@ -20,15 +20,21 @@ namespace Quillfen.Game.Tests.Match.Chips;
 /// </summary>
 public sealed class CarSpawnBoard : IDisposable
 {
-    private static readonly Dictionary<char, int> s_plain = new() { ['R'] = 10, ['G'] = 11, ['B'] = 12, ['Y'] = 13, ['P'] = 14, ['O'] = 15 };
+    private const int CarFactory = 80;
 
     public CarSpawnBoard(string text, IReadOnlyDictionary<(int X, int Y), JsonObject>? cars = null, string spawnerColour = "Red", bool withViews = false, int seed = 7)
     {
-        Layout = LayoutOf(BoardText.Parse(text), cars ?? new Dictionary<(int X, int Y), JsonObject>(), spawnerColour);
-        // A goal nothing reaches: the level never ends under the test.
-        var goal = Quillfen.Engine.Assets.DataAsset.Create<ChipConsumptionGoal>("Endless");
-        goal.Setup(1, ChipTag.Create("Endless"));
-        var level = Level.Create("CarSpawnBoard", Layout, randomSeeds: [seed], goals: [goal]);
+        cars ??= new Dictionary<(int X, int Y), JsonObject>();
+        Layout = new TextLevel(text, new Dictionary<char, int> { ['C'] = CarFactory, ['S'] = 81 + BoardTemplates.Colours.ToList().IndexOf(spawnerColour) })
+            .ChipKeys((x, y, letter, keys) =>
+            {
+                if (letter == 'C')
+                {
+                    keys["CarChipComponent_2"] = cars.TryGetValue((x, y), out var car) ? car.DeepClone() : Car(["Red"], 3);
+                }
+            })
+            .Layout();
+        var level = Level.Create("CarSpawnBoard", Layout, randomSeeds: [seed], goals: [TextLevel.EndlessGoal()]);
         Run = withViews ? Match3Run.WithViews(_ => level) : Match3Run.OfLevel(_ => level);
         Run.Load(isShuffleEnabled: false);
         Watchdog = SoftLockWatchdog.ForGrid(Run.Host, Run.Grid, forbidScheduledImpacts: true, maxFrames: 1200)
@@ -105,47 +111,4 @@ public sealed class CarSpawnBoard : IDisposable
     }
 
     public void Dispose() => Run.Dispose();
-
-    private static string LayoutOf(BoardText board, IReadOnlyDictionary<(int X, int Y), JsonObject> cars, string spawnerColour)
-    {
-        var roots = new JsonArray();
-        foreach (var (x, y, letter) in board.Cells)
-        {
-            if (letter == '#')
-            {
-                continue;
-            }
-
-            roots.Add(Root(1, new JsonObject { ["CellComponent_0"] = new JsonObject { ["gridPosition"] = Position(x, y), ["hasGenChip"] = false } }));
-            if (letter == '.')
-            {
-                continue;
-            }
-
-            var children = new JsonObject { ["ChipComponent_0"] = new JsonObject { ["cellGridPosition"] = Position(x, y) }, ["HealthController_1"] = new JsonObject() };
-            int factory;
-            if (letter == 'C')
-            {
-                factory = 80;
-                children["CarChipComponent_2"] = cars.TryGetValue((x, y), out var keys) ? keys.DeepClone() : Car(["Red"], 3);
-            }
-            else if (letter == 'S')
-            {
-                factory = 81 + BoardTemplates.Colours.ToList().IndexOf(spawnerColour);
-            }
-            else
-            {
-                factory = s_plain[letter];
-            }
-
-            roots.Add(Root(factory, children));
-        }
-
-        var layout = new JsonObject { ["GridSystem"] = new JsonObject { ["width"] = board.Width, ["height"] = board.Height, ["SynchronizableRoots"] = roots } };
-        return layout.ToJsonString();
-    }
-
-    private static JsonObject Root(int factory, JsonObject children) => new() { ["Factory"] = factory, ["Object"] = new JsonObject { ["children"] = children } };
-
-    private static JsonObject Position(int x, int y) => new() { ["x"] = x, ["y"] = y };
 }

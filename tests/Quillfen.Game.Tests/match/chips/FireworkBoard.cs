@@ -18,13 +18,13 @@ namespace Quillfen.Game.Tests.Match.Chips;
 /// </summary>
 public sealed class FireworkBoard : IDisposable
 {
-    private static readonly Dictionary<char, int> s_chips = new() { ['R'] = 10, ['G'] = 11, ['B'] = 12, ['Y'] = 13, ['P'] = 14, ['O'] = 15, ['F'] = 30 };
+    private static readonly Dictionary<char, int> s_chips = new() { ['F'] = 30 };
 
     private readonly string _layout;
 
     public FireworkBoard(string text, bool withViews = false, int seed = 7)
     {
-        _layout = LayoutOf(BoardText.Parse(text));
+        _layout = new TextLevel(text, s_chips).Layout();
         Run = withViews ? Match3Run.WithViews(RedGoal) : Match3Run.OfLevel(RedGoal);
         Run.Load(isShuffleEnabled: false);
         Watchdog = SoftLockWatchdog.ForGrid(Run.Host, Run.Grid, forbidScheduledImpacts: true, maxFrames: 1200);
@@ -65,29 +65,4 @@ public sealed class FireworkBoard : IDisposable
         goal.Setup(1000, world.Assets.Load<ChipTag>("match/tags/Red"));
         return Level.Create("FireworkBoard", _layout, randomSeeds: [7], goals: [goal]);
     }
-
-    private static string LayoutOf(BoardText board)
-    {
-        var roots = new JsonArray();
-        foreach (var (x, y, letter) in board.Cells)
-        {
-            if (letter == '#')
-            {
-                continue;
-            }
-
-            roots.Add(Root(1, new JsonObject { ["CellComponent_0"] = new JsonObject { ["gridPosition"] = Position(x, y), ["hasGenChip"] = false } }));
-            if (letter != '.')
-            {
-                roots.Add(Root(s_chips[letter], new JsonObject { ["ChipComponent_0"] = new JsonObject { ["cellGridPosition"] = Position(x, y) }, ["HealthController_1"] = new JsonObject() }));
-            }
-        }
-
-        var layout = new JsonObject { ["GridSystem"] = new JsonObject { ["width"] = board.Width, ["height"] = board.Height, ["SynchronizableRoots"] = roots } };
-        return layout.ToJsonString();
-    }
-
-    private static JsonObject Root(int factory, JsonObject children) => new() { ["Factory"] = factory, ["Object"] = new JsonObject { ["children"] = children } };
-
-    private static JsonObject Position(int x, int y) => new() { ["x"] = x, ["y"] = y };
 }

@@ -41,11 +41,28 @@ public sealed class PinataBoard : IDisposable
         int seed = 7,
         IReadOnlyList<Requirement>? goals = null)
     {
-        Layout = LayoutOf(BoardText.Parse(text), keys ?? new Dictionary<(int X, int Y), JsonObject>(), inner ?? new Dictionary<(int X, int Y), char>(), specialRules ?? []);
-        // A goal nothing reaches: the level never ends under the test.
-        var goal = Quillfen.Engine.Assets.DataAsset.Create<ChipConsumptionGoal>("Endless");
-        goal.Setup(1, ChipTag.Create("Endless"));
-        var level = Level.Create("PinataBoard", Layout, randomSeeds: [seed], goals: goals ?? [goal]);
+        keys ??= new Dictionary<(int X, int Y), JsonObject>();
+        Layout = new TextLevel(text, s_origins)
+            .ChipKeys((x, y, letter, children) =>
+            {
+                if (letter == 'N')
+                {
+                    children["PenataChipComponent_2"] = new JsonObject { ["rules"] = new JsonArray() };
+                }
+
+                if (keys.TryGetValue((x, y), out var extra))
+                {
+                    foreach (var (name, value) in extra)
+                    {
+                        children[name] = value?.DeepClone();
+                    }
+                }
+            })
+            // Chips held by others come after every outer chip, so that the build puts them inside.
+            .Layers((inner ?? new Dictionary<(int X, int Y), char>()).Select(i => TextLevel.Root(s_origins[i.Value], TextLevel.ChipKeysAt(i.Key.X, i.Key.Y))))
+            .Section("GenerationSystem", new JsonObject { ["specialRules"] = SpecialRules(specialRules ?? []) })
+            .Layout();
+        var level = Level.Create("PinataBoard", Layout, randomSeeds: [seed], goals: goals ?? [TextLevel.EndlessGoal()]);
         Run = withViews ? Match3Run.WithViews(_ => level) : Match3Run.OfLevel(_ => level);
         Run.Load(isShuffleEnabled: false);
         Watchdog = SoftLockWatchdog.ForGrid(Run.Host, Run.Grid, forbidScheduledImpacts: true, maxFrames: 1200)
@@ -118,45 +135,8 @@ public sealed class PinataBoard : IDisposable
 
     public void Dispose() => Run.Dispose();
 
-    private static string LayoutOf(BoardText board, IReadOnlyDictionary<(int X, int Y), JsonObject> keys, IReadOnlyDictionary<(int X, int Y), char> inner, IReadOnlyList<(int Stage, int Origin)> specialRules)
+    private static JsonArray SpecialRules(IReadOnlyList<(int Stage, int Origin)> specialRules)
     {
-        var roots = new JsonArray();
-        foreach (var (x, y, letter) in board.Cells)
-        {
-            if (letter == '#')
-            {
-                continue;
-            }
-
-            roots.Add(Root(1, new JsonObject { ["CellComponent_0"] = new JsonObject { ["gridPosition"] = Position(x, y), ["hasGenChip"] = false } }));
-            if (letter == '.')
-            {
-                continue;
-            }
-
-            var children = new JsonObject { ["ChipComponent_0"] = new JsonObject { ["cellGridPosition"] = Position(x, y) }, ["HealthController_1"] = new JsonObject() };
-            if (letter == 'N')
-            {
-                children["PenataChipComponent_2"] = new JsonObject { ["rules"] = new JsonArray() };
-            }
-
-            if (keys.TryGetValue((x, y), out var extra))
-            {
-                foreach (var (name, value) in extra)
-                {
-                    children[name] = value?.DeepClone();
-                }
-            }
-
-            roots.Add(Root(s_origins[letter], children));
-        }
-
-        // Chips held by others come after every outer chip, so that the build puts them inside.
-        foreach (var ((x, y), letter) in inner)
-        {
-            roots.Add(Root(s_origins[letter], new JsonObject { ["ChipComponent_0"] = new JsonObject { ["cellGridPosition"] = Position(x, y) }, ["HealthController_1"] = new JsonObject() }));
-        }
-
         var rules = new JsonArray();
         foreach (var (stage, origin) in specialRules)
         {
@@ -176,15 +156,6 @@ public sealed class PinataBoard : IDisposable
             });
         }
 
-        var layout = new JsonObject
-        {
-            ["GenerationSystem"] = new JsonObject { ["specialRules"] = rules },
-            ["GridSystem"] = new JsonObject { ["width"] = board.Width, ["height"] = board.Height, ["SynchronizableRoots"] = roots },
-        };
-        return layout.ToJsonString();
+        return rules;
     }
-
-    private static JsonObject Root(int factory, JsonObject children) => new() { ["Factory"] = factory, ["Object"] = new JsonObject { ["children"] = children } };
-
-    private static JsonObject Position(int x, int y) => new() { ["x"] = x, ["y"] = y };
 }

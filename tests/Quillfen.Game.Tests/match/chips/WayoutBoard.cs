@@ -22,11 +22,21 @@ namespace Quillfen.Game.Tests.Match.Chips;
 /// </summary>
 public sealed class WayoutBoard : IDisposable
 {
-    private static readonly Dictionary<char, int> s_chips = new() { ['R'] = 10, ['G'] = 11, ['B'] = 12, ['Y'] = 13, ['P'] = 14, ['O'] = 15, ['F'] = 131, ['D'] = 132, ['X'] = 120 };
+    private static readonly Dictionary<char, int> s_chips = new() { ['F'] = 131, ['D'] = 132, ['X'] = 120 };
 
     public WayoutBoard(string text, (int X, int Y)[]? wayouts = null, bool withViews = false, int seed = 7, IReadOnlyDictionary<(int X, int Y), int>? health = null, (int X, int Y)[]? water = null)
     {
-        Layout = LayoutOf(BoardText.Parse(text), wayouts ?? [], health ?? new Dictionary<(int X, int Y), int>(), water ?? []);
+        health ??= new Dictionary<(int X, int Y), int>();
+        Layout = new TextLevel(text, s_chips)
+            .ChipKeys((x, y, _, keys) =>
+            {
+                if (health.TryGetValue((x, y), out var h))
+                {
+                    keys["HealthController_1"]!["max_health"] = h;
+                }
+            })
+            .Layers((wayouts ?? []).Select(w => Exit(w, 130)).Concat((water ?? []).Select(w => Exit(w, 133))))
+            .Layout();
         var goal = Quillfen.Engine.Assets.DataAsset.Create<ChipConsumptionGoal>("Fish");
         goal.Setup(1000, null);
         Level = Level.Create("WayoutBoard", Layout, randomSeeds: [seed], goals: [goal]);
@@ -104,55 +114,20 @@ public sealed class WayoutBoard : IDisposable
 
     public void Dispose() => Run.Dispose();
 
+    private static JsonObject Exit((int X, int Y) cell, int factory) =>
+        TextLevel.Root(factory, new JsonObject
+        {
+            ["ChipWayout_0"] = new JsonObject
+            {
+                ["cellGridPosition"] = TextLevel.Position(cell.X, cell.Y),
+                ["acceptableChips"] = new JsonObject { ["ChipTags"] = new JsonArray("Fish") },
+            },
+        });
+
     private Level? FishGoal(World world)
     {
         var goal = (ChipConsumptionGoal)Level.Goals[0]!;
         goal.Setup(1000, world.Assets.Load<ChipTag>("match/tags/Fish"));
         return Level;
     }
-
-    private static string LayoutOf(BoardText board, (int X, int Y)[] wayouts, IReadOnlyDictionary<(int X, int Y), int> health, (int X, int Y)[] water)
-    {
-        var roots = new JsonArray();
-        foreach (var (x, y, letter) in board.Cells)
-        {
-            if (letter == '#')
-            {
-                continue;
-            }
-
-            roots.Add(Root(1, new JsonObject { ["CellComponent_0"] = new JsonObject { ["gridPosition"] = Position(x, y), ["hasGenChip"] = false } }));
-            if (letter == '.')
-            {
-                continue;
-            }
-
-            var healthKeys = new JsonObject();
-            if (health.TryGetValue((x, y), out var h))
-            {
-                healthKeys["max_health"] = h;
-            }
-
-            roots.Add(Root(s_chips[letter], new JsonObject { ["ChipComponent_0"] = new JsonObject { ["cellGridPosition"] = Position(x, y) }, ["HealthController_1"] = healthKeys }));
-        }
-
-        foreach (var (x, y, factory) in wayouts.Select(w => (w.X, w.Y, 130)).Concat(water.Select(w => (w.X, w.Y, 133))))
-        {
-            roots.Add(Root(factory, new JsonObject
-            {
-                ["ChipWayout_0"] = new JsonObject
-                {
-                    ["cellGridPosition"] = Position(x, y),
-                    ["acceptableChips"] = new JsonObject { ["ChipTags"] = new JsonArray("Fish") },
-                },
-            }));
-        }
-
-        var layout = new JsonObject { ["GridSystem"] = new JsonObject { ["width"] = board.Width, ["height"] = board.Height, ["SynchronizableRoots"] = roots } };
-        return layout.ToJsonString();
-    }
-
-    private static JsonObject Root(int factory, JsonObject children) => new() { ["Factory"] = factory, ["Object"] = new JsonObject { ["children"] = children } };
-
-    private static JsonObject Position(int x, int y) => new() { ["x"] = x, ["y"] = y };
 }

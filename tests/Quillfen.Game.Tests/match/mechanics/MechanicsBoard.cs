@@ -21,12 +21,11 @@ namespace Quillfen.Game.Tests.Match.Mechanics;
 /// </summary>
 public sealed class MechanicsBoard : IDisposable
 {
-    private static readonly Dictionary<char, int> s_chips = new() { ['R'] = 10, ['G'] = 11, ['B'] = 12, ['Y'] = 13, ['P'] = 14, ['O'] = 15, ['S'] = 20, ['X'] = 190 };
+    private static readonly Dictionary<char, int> s_chips = new() { ['S'] = 20, ['X'] = 190 };
 
     public MechanicsBoard(string text, bool withViews = false, IEnumerable<JsonObject>? roots = null, int seed = 7)
     {
-        var board = BoardText.Parse(text);
-        Layout = LayoutOf(board, roots ?? []);
+        Layout = new TextLevel(text, s_chips).Layers(roots ?? []).Layout();
         var endless = Quillfen.Engine.Assets.DataAsset.Create<ChipConsumptionGoal>("Endless");
         endless.Setup(1000, null);
         var found = Quillfen.Engine.Assets.DataAsset.Create<HiddenObjectRequirement>("HiddenObjects");
@@ -57,17 +56,17 @@ public sealed class MechanicsBoard : IDisposable
     public IReadOnlyList<Teleport> Teleports => Run.Grid.Cells.SelectMany(c => c.SceneObject.GetComponentsInChildren<Teleport>(includeInactive: true)).ToList();
 
     public static JsonObject Teleport((int X, int Y) source, (int X, int Y) target) =>
-        Root(170, new JsonObject { ["Teleport_0"] = new JsonObject { ["targetCellGridPos"] = Position(target.X, target.Y), ["sourceCellGridPos"] = Position(source.X, source.Y) } });
+        TextLevel.Root(170, new JsonObject { ["Teleport_0"] = new JsonObject { ["targetCellGridPos"] = TextLevel.Position(target.X, target.Y), ["sourceCellGridPos"] = TextLevel.Position(source.X, source.Y) } });
 
     public static JsonObject TeleportOut((int X, int Y) cell) =>
-        Root(171, new JsonObject { ["TeleportOut_0"] = new JsonObject { ["gridPosition"] = Position(cell.X, cell.Y) } });
+        TextLevel.Root(171, new JsonObject { ["TeleportOut_0"] = new JsonObject { ["gridPosition"] = TextLevel.Position(cell.X, cell.Y) } });
 
     public static JsonObject Underlay((int X, int Y) cell, int health = 1) =>
-        Root(174, new JsonObject { ["UnderlayComponent_0"] = new JsonObject { ["cellGridPosition"] = Position(cell.X, cell.Y), ["health"] = health } });
+        TextLevel.Root(174, new JsonObject { ["UnderlayComponent_0"] = new JsonObject { ["cellGridPosition"] = TextLevel.Position(cell.X, cell.Y), ["health"] = health } });
 
     /// <summary>A hidden object with its lower-left cell at the position: 172 is 2×1, 173 is 2×2.</summary>
     public static JsonObject HiddenObject(int factory, (int X, int Y) gridPos) =>
-        Root(factory, new JsonObject { ["HiddenObject_0"] = new JsonObject { ["gridPos"] = Position(gridPos.X, gridPos.Y) } });
+        TextLevel.Root(factory, new JsonObject { ["HiddenObject_0"] = new JsonObject { ["gridPos"] = TextLevel.Position(gridPos.X, gridPos.Y) } });
 
     /// <summary>Underlays on every cell of the rectangle.</summary>
     public static IEnumerable<JsonObject> Underlays(int x, int y, int width, int height)
@@ -124,34 +123,4 @@ public sealed class MechanicsBoard : IDisposable
     }
 
     public void Dispose() => Run.Dispose();
-
-    private static string LayoutOf(BoardText board, IEnumerable<JsonObject> extra)
-    {
-        var roots = new JsonArray();
-        foreach (var (x, y, letter) in board.Cells)
-        {
-            if (letter == '#')
-            {
-                continue;
-            }
-
-            roots.Add(Root(1, new JsonObject { ["CellComponent_0"] = new JsonObject { ["gridPosition"] = Position(x, y), ["hasGenChip"] = false } }));
-            if (letter != '.')
-            {
-                roots.Add(Root(s_chips[letter], new JsonObject { ["ChipComponent_0"] = new JsonObject { ["cellGridPosition"] = Position(x, y) }, ["HealthController_1"] = new JsonObject() }));
-            }
-        }
-
-        foreach (var root in extra)
-        {
-            roots.Add(root);
-        }
-
-        var layout = new JsonObject { ["GridSystem"] = new JsonObject { ["width"] = board.Width, ["height"] = board.Height, ["SynchronizableRoots"] = roots } };
-        return layout.ToJsonString();
-    }
-
-    private static JsonObject Root(int factory, JsonObject children) => new() { ["Factory"] = factory, ["Object"] = new JsonObject { ["children"] = children } };
-
-    private static JsonObject Position(int x, int y) => new() { ["x"] = x, ["y"] = y };
 }

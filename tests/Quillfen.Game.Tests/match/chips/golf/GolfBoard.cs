@@ -18,15 +18,15 @@ namespace Quillfen.Game.Tests.Match.Chips.Golf;
 /// </summary>
 public sealed class GolfBoard : IDisposable
 {
-    private static readonly Dictionary<char, int> s_chips = new() { ['R'] = 10, ['G'] = 11, ['B'] = 12, ['Y'] = 13, ['P'] = 14, ['O'] = 15, ['S'] = 20, ['@'] = 100, ['H'] = 101 };
+    private static readonly Dictionary<char, int> s_chips = new() { ['S'] = 20, ['@'] = 100, ['H'] = 101 };
 
     public GolfBoard(string text, string road, bool withViews = false, int seed = 7)
     {
-        Layout = LayoutOf(BoardText.Parse(text), BoardText.Parse(road));
-        // A goal nothing reaches: the level never ends under the test.
-        var goal = Quillfen.Engine.Assets.DataAsset.Create<ChipConsumptionGoal>("Endless");
-        goal.Setup(1, ChipTag.Create("Endless"));
-        var level = Level.Create("GolfBoard", Layout, randomSeeds: [seed], goals: [goal]);
+        var board = new TextLevel(text, s_chips);
+        var ball = board.Board.Cells.FirstOrDefault(c => c.Letter == '@');
+        var hole = board.Board.Cells.FirstOrDefault(c => c.Letter == 'H');
+        Layout = board.Layer(RoadRoot((ball.X, ball.Y), (hole.X, hole.Y), BoardText.Parse(road).Cells.Where(c => c.Letter == '+').Select(c => (c.X, c.Y)))).Layout();
+        var level = Level.Create("GolfBoard", Layout, randomSeeds: [seed], goals: [TextLevel.EndlessGoal()]);
         Run = withViews ? Match3Run.WithViews(_ => level) : Match3Run.OfLevel(_ => level);
         Run.Load(isShuffleEnabled: false);
         Watchdog = SoftLockWatchdog.ForGrid(Run.Host, Run.Grid, forbidScheduledImpacts: true, maxFrames: 1200)
@@ -92,52 +92,13 @@ public sealed class GolfBoard : IDisposable
 
     /// <summary>The layout of the road's root: its ball, hole and cells.</summary>
     public static JsonObject RoadRoot((int X, int Y) ball, (int X, int Y) hole, IEnumerable<(int X, int Y)> cells) =>
-        Root(102, new JsonObject
+        TextLevel.Root(102, new JsonObject
         {
             ["GolfRoadComponent_0"] = new JsonObject
             {
-                ["ballCellPos"] = Position(ball.X, ball.Y),
-                ["holeCellPos"] = Position(hole.X, hole.Y),
-                ["cellPositions"] = new JsonArray(cells.Select(c => (JsonNode)Position(c.X, c.Y)).ToArray()),
+                ["ballCellPos"] = TextLevel.Position(ball.X, ball.Y),
+                ["holeCellPos"] = TextLevel.Position(hole.X, hole.Y),
+                ["cellPositions"] = new JsonArray(cells.Select(c => (JsonNode)TextLevel.Position(c.X, c.Y)).ToArray()),
             },
         });
-
-    private static string LayoutOf(BoardText board, BoardText road)
-    {
-        var roots = new JsonArray();
-        (int X, int Y) ball = default, hole = default;
-        foreach (var (x, y, letter) in board.Cells)
-        {
-            if (letter == '#')
-            {
-                continue;
-            }
-
-            roots.Add(Root(1, new JsonObject { ["CellComponent_0"] = new JsonObject { ["gridPosition"] = Position(x, y), ["hasGenChip"] = false } }));
-            if (letter == '.')
-            {
-                continue;
-            }
-
-            var children = new JsonObject { ["ChipComponent_0"] = new JsonObject { ["cellGridPosition"] = Position(x, y) }, ["HealthController_1"] = new JsonObject() };
-            if (letter == '@')
-            {
-                ball = (x, y);
-            }
-            else if (letter == 'H')
-            {
-                hole = (x, y);
-            }
-
-            roots.Add(Root(s_chips[letter], children));
-        }
-
-        roots.Add(RoadRoot(ball, hole, road.Cells.Where(c => c.Letter == '+').Select(c => (c.X, c.Y))));
-        var layout = new JsonObject { ["GridSystem"] = new JsonObject { ["width"] = board.Width, ["height"] = board.Height, ["SynchronizableRoots"] = roots } };
-        return layout.ToJsonString();
-    }
-
-    private static JsonObject Root(int factory, JsonObject children) => new() { ["Factory"] = factory, ["Object"] = new JsonObject { ["children"] = children } };
-
-    private static JsonObject Position(int x, int y) => new() { ["x"] = x, ["y"] = y };
 }

@@ -20,11 +20,9 @@ namespace Quillfen.Game.Tests.Match.Mechanics.Conveyors;
 /// </summary>
 public sealed class ConveyorBoard : IDisposable
 {
-    private static readonly Dictionary<char, int> s_chips = new() { ['R'] = 10, ['G'] = 11, ['B'] = 12, ['Y'] = 13, ['P'] = 14, ['O'] = 15 };
-
     public ConveyorBoard(string text, IEnumerable<Block> blocks, bool withViews = false)
     {
-        var layout = LayoutOf(BoardText.Parse(text), blocks.ToList());
+        var layout = new TextLevel(text).Layers(blocks.Select(BlockRoot)).Layout();
         var goal = Quillfen.Engine.Assets.DataAsset.Create<ChipConsumptionGoal>("Red");
         Level = Level.Create("ConveyorBoard", layout, randomSeeds: [7], goals: [goal]);
         Run = withViews ? Match3Run.WithViews(WithGoal) : Match3Run.OfLevel(WithGoal);
@@ -95,46 +93,21 @@ public sealed class ConveyorBoard : IDisposable
         return Level;
     }
 
-    private static string LayoutOf(BoardText board, List<Block> blocks)
+    private static JsonObject BlockRoot(Block block)
     {
-        var roots = new JsonArray();
-        foreach (var (x, y, letter) in board.Cells)
+        var keys = new JsonObject
         {
-            if (letter == '#')
-            {
-                continue;
-            }
-
-            roots.Add(Root(1, new JsonObject { ["CellComponent_0"] = new JsonObject { ["gridPosition"] = Position(x, y), ["hasGenChip"] = false } }));
-            if (letter != '.')
-            {
-                roots.Add(Root(s_chips[letter], new JsonObject { ["ChipComponent_0"] = new JsonObject { ["cellGridPosition"] = Position(x, y) }, ["HealthController_1"] = new JsonObject() }));
-            }
+            [ConveyorBlock.DirectionKey] = (int)block.Direction,
+            [ConveyorBlock.GridPosKey] = TextLevel.Position(block.X, block.Y),
+            [ConveyorBlock.NextBlockGridPosKey] = TextLevel.Position(block.NextX, block.NextY),
+        };
+        if (!block.HasChipSlot)
+        {
+            keys[ConveyorBlock.HasChipSlotKey] = false;
         }
 
-        foreach (var block in blocks)
-        {
-            var keys = new JsonObject
-            {
-                [ConveyorBlock.DirectionKey] = (int)block.Direction,
-                [ConveyorBlock.GridPosKey] = Position(block.X, block.Y),
-                [ConveyorBlock.NextBlockGridPosKey] = Position(block.NextX, block.NextY),
-            };
-            if (!block.HasChipSlot)
-            {
-                keys[ConveyorBlock.HasChipSlotKey] = false;
-            }
-
-            roots.Add(Root(160, new JsonObject { ["ConveyorBlock_0"] = keys }));
-        }
-
-        var layout = new JsonObject { ["GridSystem"] = new JsonObject { ["width"] = board.Width, ["height"] = board.Height, ["SynchronizableRoots"] = roots } };
-        return layout.ToJsonString();
+        return TextLevel.Root(160, new JsonObject { ["ConveyorBlock_0"] = keys });
     }
-
-    private static JsonObject Root(int factory, JsonObject children) => new() { ["Factory"] = factory, ["Object"] = new JsonObject { ["children"] = children } };
-
-    private static JsonObject Position(int x, int y) => new() { ["x"] = x, ["y"] = y };
 
     /// <summary>One block: its cell, the direction it carries in, and its next block's cell.</summary>
     public readonly record struct Block(int X, int Y, Direction Direction, int NextX, int NextY, bool HasChipSlot = true);

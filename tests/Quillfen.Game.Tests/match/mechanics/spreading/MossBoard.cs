@@ -21,13 +21,11 @@ namespace Quillfen.Game.Tests.Match.Mechanics.Spreading;
 /// </summary>
 public sealed class MossBoard : IDisposable
 {
-    private const int WallFactory = 151;
-
-    private static readonly Dictionary<char, int> s_chips = new() { ['R'] = 10, ['G'] = 11, ['B'] = 12, ['Y'] = 13, ['P'] = 14, ['O'] = 15, ['M'] = 180 };
+    private static readonly Dictionary<char, int> s_chips = new() { ['M'] = 180 };
 
     public MossBoard(string text, bool withViews = false, int seed = 7, ((int X, int Y) A, (int X, int Y) B)[]? walls = null)
     {
-        var layout = LayoutOf(BoardText.Parse(text), walls ?? []);
+        var layout = new TextLevel(text, s_chips).Walls(walls ?? []).Layout();
         var goal = Quillfen.Engine.Assets.DataAsset.Create<ChipConsumptionGoal>("Moss");
         goal.Setup(1000, null);
         Level = Level.Create("MossBoard", layout, randomSeeds: [seed], goals: [goal]);
@@ -109,35 +107,4 @@ public sealed class MossBoard : IDisposable
         goal.Setup(1000, world.Assets.Load<ChipTag>("match/tags/Moss"));
         return Level;
     }
-
-    private static string LayoutOf(BoardText board, ((int X, int Y) A, (int X, int Y) B)[] walls)
-    {
-        var roots = new JsonArray();
-        foreach (var (x, y, letter) in board.Cells)
-        {
-            if (letter == '#')
-            {
-                continue;
-            }
-
-            roots.Add(Root(1, new JsonObject { ["CellComponent_0"] = new JsonObject { ["gridPosition"] = Position(x, y), ["hasGenChip"] = false } }));
-            if (letter != '.')
-            {
-                roots.Add(Root(s_chips[letter], new JsonObject { ["ChipComponent_0"] = new JsonObject { ["cellGridPosition"] = Position(x, y) }, ["HealthController_1"] = new JsonObject() }));
-            }
-        }
-
-        foreach (var (a, b) in walls)
-        {
-            var position = new JsonObject { ["p1_x"] = a.X, ["p1_y"] = a.Y, ["p2_x"] = b.X, ["p2_y"] = b.Y };
-            roots.Add(Root(WallFactory, new JsonObject { ["Wall_0"] = new JsonObject { ["position"] = position }, ["HealthController_1"] = new JsonObject() }));
-        }
-
-        var layout = new JsonObject { ["GridSystem"] = new JsonObject { ["width"] = board.Width, ["height"] = board.Height, ["SynchronizableRoots"] = roots } };
-        return layout.ToJsonString();
-    }
-
-    private static JsonObject Root(int factory, JsonObject children) => new() { ["Factory"] = factory, ["Object"] = new JsonObject { ["children"] = children } };
-
-    private static JsonObject Position(int x, int y) => new() { ["x"] = x, ["y"] = y };
 }
