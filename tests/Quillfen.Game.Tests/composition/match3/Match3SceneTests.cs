@@ -9,6 +9,7 @@ using Quillfen.Match.Board.Chips;
 using Quillfen.Match.Board.Impacts;
 using Quillfen.Match.Levels.Building;
 using Quillfen.Match3;
+using Quillfen.Testing;
 
 namespace Quillfen.Game.Tests.Composition.Match3;
 

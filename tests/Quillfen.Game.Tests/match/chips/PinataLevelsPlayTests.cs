@@ -5,6 +5,7 @@ using Quillfen.Match.Levels;
 using Quillfen.Match.SpecialChips.GumballMachine;
 using Quillfen.Match.SpecialChips.Penata;
 using Quillfen.Match.SpecialChips.ScoreMultiplier;
+using Quillfen.Testing;
 
 namespace Quillfen.Game.Tests.Match.Chips;
 

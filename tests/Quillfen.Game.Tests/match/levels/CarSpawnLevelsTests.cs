@@ -6,6 +6,7 @@ using Quillfen.Match.Requirements;
 using Xunit.Abstractions;
 using Quillfen.Match.SpecialChips.Car;
 using Quillfen.Match.SpecialChips.ChipSpawner;
+using Quillfen.Testing;
 
 namespace Quillfen.Game.Tests.Match.Levels;
 

@@ -5,6 +5,7 @@ using Quillfen.Match.Levels;
 using Quillfen.Match.Mechanics.Underlays;
 using Quillfen.Match.Mechanics.Walls;
 using Quillfen.Match.Requirements;
+using Quillfen.Testing;
 
 namespace Quillfen.Game.Tests.Match.Levels;
 

@@ -3,6 +3,7 @@ using Quillfen.Match.Bot;
 using Quillfen.Match.LevelCompletion;
 using Quillfen.Match.Levels;
 using Quillfen.Match.Mechanics.Conveyors;
+using Quillfen.Testing;
 
 namespace Quillfen.Game.Tests.Match.Levels;
 

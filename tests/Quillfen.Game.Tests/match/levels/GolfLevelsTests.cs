@@ -4,6 +4,7 @@ using Quillfen.Match.LevelCompletion;
 using Quillfen.Match.Levels;
 using Quillfen.Match.Requirements;
 using Quillfen.Match.SpecialChips.Golf;
+using Quillfen.Testing;
 
 namespace Quillfen.Game.Tests.Match.Levels;
 

@@ -4,6 +4,7 @@ using Quillfen.Match.LevelCompletion;
 using Quillfen.Match.Levels;
 using Quillfen.Match.SpecialChips.Mantle;
 using Quillfen.Match.SpecialChips.RollerShutter;
+using Quillfen.Testing;
 
 namespace Quillfen.Game.Tests.Match.Levels;
 

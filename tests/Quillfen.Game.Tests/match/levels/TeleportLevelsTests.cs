@@ -6,6 +6,7 @@ using Quillfen.Match.Levels;
 using Quillfen.Match.Mechanics.HiddenObjects;
 using Quillfen.Match.Requirements;
 using Quillfen.Match.Requirements.HiddenObjects;
+using Quillfen.Testing;
 
 namespace Quillfen.Game.Tests.Match.Levels;
 

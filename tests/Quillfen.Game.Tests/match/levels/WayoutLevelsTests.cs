@@ -5,6 +5,7 @@ using Quillfen.Match.Levels;
 using Quillfen.Match.Requirements;
 using Quillfen.Match.SpecialChips.Fish;
 using Quillfen.Match.SpecialChips.Frisbee;
+using Quillfen.Testing;
 
 namespace Quillfen.Game.Tests.Match.Levels;
 

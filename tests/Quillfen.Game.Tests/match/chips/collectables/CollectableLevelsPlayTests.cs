@@ -4,6 +4,7 @@ using Quillfen.Match.CollectableItems;
 using Quillfen.Match.LevelCompletion;
 using Quillfen.Match.Levels;
 using Quillfen.Match.SpecialChips.BigBucket;
+using Quillfen.Testing;
 
 namespace Quillfen.Game.Tests.Match.Chips.Collectables;
 

@@ -8,6 +8,7 @@ using Quillfen.Match.Levels;
 using Quillfen.Services.Analytics;
 using Quillfen.Tutorials;
 using Xunit;
+using Quillfen.Testing;
 
 namespace Quillfen.Game.Tests.Match.Levels.Analytics;
 

@@ -8,6 +8,7 @@ using Quillfen.Match.LevelCompletion;
 using Quillfen.Match.Levels;
 using Quillfen.Services.Analytics;
 using Xunit;
+using Quillfen.Testing;
 
 namespace Quillfen.Game.Tests.Match.Levels.Analytics;
 

@@ -6,6 +6,7 @@ using Quillfen.Inventory;
 using Quillfen.Inventory.Rewards;
 using Quillfen.Match.Bot;
 using Quillfen.Match.LevelCompletion;
+using Quillfen.Testing;
 
 namespace Quillfen.Game.Tests.Match.Levels.Completion;
 

@@ -7,6 +7,7 @@ using Quillfen.Match.Levels.ResourcePreloading;
 using Quillfen.Match.Mechanics.Conveyors;
 using Quillfen.Match.View.Chips;
 using Quillfen.Match.View.Conveyors;
+using Quillfen.Testing;
 
 namespace Quillfen.Game.Tests.Match.Levels.Resourcepreloading;
 

@@ -8,6 +8,7 @@ using Quillfen.Inventory;
 using Quillfen.Match.Boosters;
 using Quillfen.Match.RewardProducing;
 using Quillfen.Ui.Presenters;
+using Quillfen.Testing;
 
 namespace Quillfen.Game.Tests.Match.Levels.Rewardproducing;
 

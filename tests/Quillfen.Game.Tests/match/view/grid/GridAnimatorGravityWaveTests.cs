@@ -1,6 +1,7 @@
 using Quillfen.Game.Tests.Composition.Match3;
 using Quillfen.Match.Board.Stabilization;
 using Quillfen.Match.View.Grid;
+using Quillfen.Testing;
 
 namespace Quillfen.Game.Tests.Match.View.Grid;
 

@@ -5,6 +5,7 @@ using Quillfen.Global.UI.SimpleAnimating;
 using Quillfen.Match.Board.Stabilization;
 using Quillfen.Match.Levels.Start;
 using Quillfen.Match.View.Grid;
+using Quillfen.Testing;
 
 namespace Quillfen.Game.Tests.Match.View.Grid;
 

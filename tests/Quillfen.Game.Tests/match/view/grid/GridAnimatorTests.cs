@@ -3,6 +3,7 @@ using Quillfen.Game.Tests.Composition.Match3;
 using Quillfen.Global.UI.SimpleAnimating;
 using Quillfen.Match.Board.Cells;
 using Quillfen.Match.View.Grid;
+using Quillfen.Testing;
 
 namespace Quillfen.Game.Tests.Match.View.Grid;
 

@@ -4,6 +4,7 @@ using Quillfen.Global.UI.SimpleAnimating;
 using Quillfen.Match.View.Bezel;
 using Quillfen.Match.View.Grid;
 using static Quillfen.Match.View.Bezel.BezelTile;
+using Quillfen.Testing;
 
 namespace Quillfen.Game.Tests.Match.View.Grid;
 

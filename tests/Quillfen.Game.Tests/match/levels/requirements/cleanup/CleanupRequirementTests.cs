@@ -5,6 +5,7 @@ using Quillfen.Game.Tests.Composition.Match3;
 using Quillfen.Game.Tests.Match.Mechanics.Walls;
 using Quillfen.Match.Requirements;
 using Quillfen.Match.Requirements.Cleanup;
+using Quillfen.Testing;
 
 namespace Quillfen.Game.Tests.Match.Levels.Requirements.Cleanup;
 

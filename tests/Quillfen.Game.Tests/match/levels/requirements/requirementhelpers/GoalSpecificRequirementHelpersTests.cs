@@ -9,6 +9,7 @@ using Quillfen.Match.PlayerActions.Weight;
 using Quillfen.Match.Requirements;
 using Quillfen.Match.Requirements.ChipConsumption;
 using Quillfen.Match.Requirements.RequirementHelpers;
+using Quillfen.Testing;
 
 namespace Quillfen.Game.Tests.Match.Levels.Requirements.Requirementhelpers;
 
@@ -239,7 +240,7 @@ public sealed class GoalSpecificRequirementHelpersTests
     [Fact]
     public void A_hit_scheduled_on_a_goal_chip_weighs_the_goal_share_and_a_hit_elsewhere_nothing()
     {
-        using var run = Quillfen.Game.Tests.Composition.Match3.Match3Run.OfContent("Fireworks9x9");
+        using var run = Match3Run.OfContent("Fireworks9x9");
         run.Load(isShuffleEnabled: false);
         var watchdog = Quillfen.Testing.SoftLockWatchdog.ForGrid(run.Host, run.Grid);
         watchdog.Settle();

@@ -6,6 +6,7 @@ using Quillfen.Match.Requirements;
 using Quillfen.Match.Requirements.ChipConsumption;
 using Quillfen.Match.UI.HUD;
 using Quillfen.Match.UI.RequirementPresenters;
+using Quillfen.Testing;
 
 namespace Quillfen.Game.Tests.Match.Levels.Ui.Hud;
 

@@ -1,6 +1,7 @@
 using Quillfen.Game.Tests.Composition.Match3;
 using Quillfen.Match.UI.HUD;
 using Quillfen.Match.UI.RequirementPresenters;
+using Quillfen.Testing;
 
 namespace Quillfen.Game.Tests.Match.Levels.Ui.Hud;
 

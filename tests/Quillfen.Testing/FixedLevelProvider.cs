@@ -1,6 +1,6 @@
 using Quillfen.Match.Levels;
 
-namespace Quillfen.Game.Tests.Match.Levels.Building;
+namespace Quillfen.Testing;
 
 /// <summary>Names one level as the current one, as a level-pack controller would.</summary>
 public sealed class FixedLevelProvider : ICurrentLevelInfoProvider

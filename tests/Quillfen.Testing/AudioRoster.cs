@@ -2,7 +2,7 @@ using Quillfen.Composition;
 using Quillfen.Core.Saves;
 using Quillfen.Presentation.Audio;
 
-namespace Quillfen.Game.Tests.Presentation.Audio;
+namespace Quillfen.Testing;
 
 /// <summary>The sound system with the settings save group and the two settings parameters, as the core scene binds them.</summary>
 public sealed class AudioRoster : RosterInstaller

@@ -6,15 +6,13 @@ using Quillfen.GameControls;
 using Quillfen.Foundation.Resources;
 using Quillfen.Frame.Injection;
 using Quillfen.Frame.Mechanisms;
-using Quillfen.Game.Tests.Match.Levels.Building;
 using Quillfen.Match.Board.Cells;
 using Quillfen.Match.Grid;
 using Quillfen.Match.Levels;
 using Quillfen.Match.Shuffle;
 using Quillfen.Match3;
-using Quillfen.Testing;
 
-namespace Quillfen.Game.Tests.Composition.Match3;
+namespace Quillfen.Testing;
 
 /// <summary>
 /// The game's match-3 scene over the game's project, below a stand-in of the global scene that names the current
@@ -30,7 +28,7 @@ public sealed class Match3Run : IDisposable
         BoardTemplates.Register(World, withViews);
         Match3Scene.Register(World, withPresentation);
         Level = level(World);
-        Match3GlobalStandIn.Load(Host, new FixedLevelProvider(Level), [.. withAudio ? [typeof(Quillfen.Game.Tests.Presentation.Audio.AudioRoster)] : Type.EmptyTypes, .. rosters ?? Type.EmptyTypes]);
+        Match3GlobalStandIn.Load(Host, new FixedLevelProvider(Level), [.. withAudio ? [typeof(AudioRoster)] : Type.EmptyTypes, .. rosters ?? Type.EmptyTypes]);
     }
 
     public GameTestHost Host { get; }

@@ -1,6 +1,6 @@
 using Quillfen.Frame.Services;
 
-namespace Quillfen.Game.Tests.Frame.Services;
+namespace Quillfen.Testing;
 
 /// <summary>A device clock that moves only when told to (or by a fixed step after every read) and counts its reads.</summary>
 public sealed class FakeDeviceClock : IDeviceClock

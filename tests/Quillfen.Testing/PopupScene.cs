@@ -2,9 +2,8 @@ using Quillfen.Engine;
 using Quillfen.Foundation.Resources;
 using Quillfen.Frame.Injection;
 using Quillfen.Popups;
-using Quillfen.Testing;
 
-namespace Quillfen.Game.Tests.Frame.Services;
+namespace Quillfen.Testing;
 
 /// <summary>Popup scenes composed in code: a context over a given container and one root carrying the popup.</summary>
 public static class PopupScene
