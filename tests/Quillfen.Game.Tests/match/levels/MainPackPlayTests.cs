@@ -3,6 +3,7 @@ using Quillfen.Match.LevelCompletion;
 using Quillfen.Match.Levels;
 using Quillfen.Match.Requirements;
 using Xunit.Abstractions;
+using Quillfen.Testing;
 
 namespace Quillfen.Game.Tests.Match.Levels;
 
