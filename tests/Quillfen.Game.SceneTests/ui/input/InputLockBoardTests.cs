@@ -1,5 +1,6 @@
 using Quillfen.Engine;
 using Quillfen.Engine.Gestures;
+using Quillfen.Game.SceneTests.Composition.Match3;
 using Quillfen.InputLock;
 
 namespace Quillfen.Game.SceneTests.Ui.Input;
