@@ -4,12 +4,11 @@ using Quillfen.Engine;
 using Quillfen.Engine.DebugGui;
 using Quillfen.Engine.Input;
 using Quillfen.Frame.Injection;
-using Quillfen.Game.Tests.Composition;
-using Quillfen.Game.Tests.Frame.Services;
+using Quillfen.Game.SceneTests.Composition;
 using Quillfen.Popups;
 using Quillfen.Testing;
 
-namespace Quillfen.Game.Tests.Debug;
+namespace Quillfen.Game.SceneTests.Debug;
 
 /// <summary>The real core and global scenes with a main level below them; every debug popup is opened over the level.</summary>
 public sealed class DebugPopupCatalogTests : IDisposable

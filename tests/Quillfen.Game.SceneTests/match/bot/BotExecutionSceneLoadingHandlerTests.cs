@@ -1,4 +1,4 @@
-using Quillfen.Game.Tests.Composition;
+using Quillfen.Game.SceneTests.Composition;
 using System.Text.RegularExpressions;
 using Quillfen.Composition;
 using Quillfen.Engine;
@@ -11,7 +11,7 @@ using Quillfen.SceneLoading;
 using Quillfen.Startup.Execution;
 using Quillfen.Testing;
 
-namespace Quillfen.Game.Tests.Match.Bot;
+namespace Quillfen.Game.SceneTests.Match.Bot;
 
 /// <summary>The bot's start mode from the entry scene through the real core, global, adapter and match-3 scenes.</summary>
 public sealed partial class BotExecutionSceneLoadingHandlerTests : IDisposable

@@ -1,12 +1,11 @@
 using Quillfen.Composition;
 using Quillfen.Match3;
 using Quillfen.SceneLoading;
-using Quillfen.Testing;
 
-namespace Quillfen.Game.Tests.Composition;
+namespace Quillfen.Testing;
 
 /// <summary>The scenes a level is played in (core, global, adapter, match-3 without views) and the content's dependencies between them.</summary>
-internal static class PlayScenes
+public static class PlayScenes
 {
     public static void Register(GameTestHost host)
     {

@@ -5,7 +5,7 @@ using Quillfen.Match.Requirements;
 using Xunit.Abstractions;
 using Quillfen.Testing;
 
-namespace Quillfen.Game.Tests.Match.Levels;
+namespace Quillfen.Game.SceneTests.Match.Levels;
 
 /// <summary>
 /// The random bot plays the main pack from its first level to its last through the level system, each level from
