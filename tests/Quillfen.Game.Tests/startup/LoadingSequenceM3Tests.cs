@@ -6,6 +6,7 @@ using Quillfen.Game.Tests.Match.Levels;
 using Quillfen.Global;
 using Quillfen.Match.Levels.Start;
 using Quillfen.SceneLoading;
+using Quillfen.Testing;
 
 namespace Quillfen.Game.Tests.Startup;
 

@@ -8,6 +8,7 @@ using Quillfen.Core.Json;
 using Quillfen.Modules.Core.Plain.Synchronization.States;
 using Quillfen.Core.Saves;
 using Xunit.Abstractions;
+using Quillfen.Testing;
 
 namespace Quillfen.Game.Tests.Core.Fuzz;
 

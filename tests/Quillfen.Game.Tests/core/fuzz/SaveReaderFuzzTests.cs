@@ -4,6 +4,7 @@ using Quillfen.Game.Tests.Core.Synchronization;
 using Quillfen.Core.Nodes;
 using Quillfen.Core.Json;
 using Xunit.Abstractions;
+using Quillfen.Testing;
 
 namespace Quillfen.Game.Tests.Core.Fuzz;
 

@@ -8,6 +8,7 @@ using Quillfen.Game.Tests.Core.Files;
 using Quillfen.Game.Tests.Core.Saves;
 using Quillfen.Modules.Core.Plain.Synchronization.States;
 using Xunit.Abstractions;
+using Quillfen.Testing;
 
 namespace Quillfen.Game.Tests.Core.Fuzz;
 

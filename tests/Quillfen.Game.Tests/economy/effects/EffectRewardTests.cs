@@ -9,6 +9,7 @@ using Quillfen.Global;
 using Quillfen.Inventory;
 using Quillfen.Inventory.Rewards;
 using Quillfen.Modules.Core.Plain.Synchronization.States;
+using Quillfen.Testing;
 
 namespace Quillfen.Game.Tests.Economy.Effects;
 

@@ -1,5 +1,6 @@
 using Quillfen.Effects;
 using Quillfen.Game.Tests.Frame.Services;
+using Quillfen.Testing;
 
 namespace Quillfen.Game.Tests.Economy.Effects;
 

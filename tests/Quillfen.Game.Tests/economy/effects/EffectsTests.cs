@@ -1,6 +1,7 @@
 using Quillfen.Effects;
 using Quillfen.Game.Tests.Frame.Services;
 using Quillfen.Global;
+using Quillfen.Testing;
 
 namespace Quillfen.Game.Tests.Economy.Effects;
 

@@ -4,6 +4,7 @@ using Quillfen.Engine;
 using Quillfen.Frame.Services;
 using Quillfen.Game.Tests.Core.Saves;
 using Quillfen.Game.Tests.Frame.Services;
+using Quillfen.Testing;
 
 namespace Quillfen.Game.Tests.Economy.Effects;
 

@@ -9,6 +9,7 @@ using Quillfen.Global.Popups;
 using Quillfen.Match.Briefing;
 using Quillfen.Popups;
 using Quillfen.SceneLoading;
+using Quillfen.Testing;
 
 namespace Quillfen.Game.Tests.Economy.Offers;
 

@@ -2,6 +2,7 @@ using Quillfen.Game.Tests.Composition;
 using Quillfen.Game.Tests.Frame.Services;
 using Quillfen.Global;
 using Quillfen.Match.LevelCompletion;
+using Quillfen.Testing;
 
 namespace Quillfen.Game.Tests.Economy.Player;
 

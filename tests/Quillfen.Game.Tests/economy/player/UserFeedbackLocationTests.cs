@@ -19,7 +19,7 @@ public sealed class UserFeedbackLocationTests : IDisposable
 
     public UserFeedbackLocationTests()
     {
-        Quillfen.Game.Tests.Composition.PlayScenes.Register(_host);
+        PlayScenes.Register(_host);
         UserFeedbackScenes.Register(_host.World);
         LoaderPopupScenes.Register(_host.World);
         RewardsPopupScenes.Register(_host.World);

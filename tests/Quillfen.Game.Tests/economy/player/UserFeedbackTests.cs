@@ -9,6 +9,7 @@ using Quillfen.Match.Levels;
 using Quillfen.Popups;
 using Quillfen.Services.Analytics;
 using Quillfen.Services.Support;
+using Quillfen.Testing;
 
 namespace Quillfen.Game.Tests.Economy.Player;
 

@@ -7,6 +7,7 @@ using Quillfen.Global.Popups;
 using Quillfen.Inventory;
 using Quillfen.Pointcuts;
 using Quillfen.Popups;
+using Quillfen.Testing;
 
 namespace Quillfen.Game.Tests.Economy.Pointcuts;
 

@@ -1,5 +1,6 @@
 using Quillfen.Foundation.Containers;
 using Quillfen.Foundation.Random;
+using Quillfen.Testing;
 
 namespace Quillfen.Game.Tests.Foundation.Random;
 

@@ -1,4 +1,5 @@
 using Quillfen.Foundation.Random;
+using Quillfen.Testing;
 
 namespace Quillfen.Game.Tests.Foundation.Random;
 

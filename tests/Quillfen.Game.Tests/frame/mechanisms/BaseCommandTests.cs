@@ -1,3 +1,5 @@
+using Quillfen.Testing;
+
 
 namespace Quillfen.Game.Tests.Frame.Mechanisms;
 

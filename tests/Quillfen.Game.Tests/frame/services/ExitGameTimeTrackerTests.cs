@@ -1,6 +1,7 @@
 using Quillfen.Engine;
 using Quillfen.Frame.Services;
 using Quillfen.Game.Tests.Core.Files;
+using Quillfen.Testing;
 
 namespace Quillfen.Game.Tests.Frame.Services;
 

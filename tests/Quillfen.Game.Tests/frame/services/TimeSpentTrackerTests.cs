@@ -1,5 +1,6 @@
 using Quillfen.Frame.Services;
 using Quillfen.Game.Tests.Core.Files;
+using Quillfen.Testing;
 
 namespace Quillfen.Game.Tests.Frame.Services;
 

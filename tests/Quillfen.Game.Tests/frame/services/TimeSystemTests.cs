@@ -1,6 +1,7 @@
 using System.Globalization;
 using Quillfen.Engine;
 using Quillfen.Frame.Services;
+using Quillfen.Testing;
 
 namespace Quillfen.Game.Tests.Frame.Services;
 

@@ -1,6 +1,7 @@
 using Quillfen.Engine;
 using Quillfen.Foundation.Utils;
 using Quillfen.Match.Levels;
+using Quillfen.Testing;
 
 namespace Quillfen.Game.Tests.Match.Levels;
 

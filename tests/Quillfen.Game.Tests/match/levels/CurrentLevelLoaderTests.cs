@@ -1,5 +1,6 @@
 using Quillfen.Engine;
 using Quillfen.Match.Levels;
+using Quillfen.Testing;
 
 namespace Quillfen.Game.Tests.Match.Levels;
 

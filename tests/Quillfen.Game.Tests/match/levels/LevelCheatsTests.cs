@@ -2,6 +2,7 @@ using Quillfen.Debug;
 using Quillfen.Engine;
 using Quillfen.Engine.DebugGui;
 using System.Numerics;
+using Quillfen.Testing;
 
 namespace Quillfen.Game.Tests.Match.Levels;
 

@@ -1,4 +1,5 @@
 using Quillfen.Startup.Bundles;
+using Quillfen.Testing;
 
 namespace Quillfen.Game.Tests.Match.Levels;
 

@@ -1,5 +1,6 @@
 using Quillfen.Core.Files;
 using Quillfen.Match.Levels;
+using Quillfen.Testing;
 
 namespace Quillfen.Game.Tests.Match.Levels;
 

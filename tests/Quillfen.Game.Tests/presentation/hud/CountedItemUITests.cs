@@ -4,6 +4,7 @@ using Quillfen.Game.Tests.Frame.Services;
 using Quillfen.GameControls;
 using Quillfen.Global.UI.SimpleAnimating;
 using Quillfen.Presentation.Hud;
+using Quillfen.Testing;
 
 namespace Quillfen.Game.Tests.Presentation.Hud;
 

@@ -5,6 +5,7 @@ using Quillfen.Game.Tests.Frame.Services;
 using Quillfen.Popups;
 using Quillfen.Presentation.Screen;
 using Quillfen.Services.Analytics;
+using Quillfen.Testing;
 
 namespace Quillfen.Game.Tests.Presentation.Screen;
 

@@ -5,6 +5,7 @@ using Quillfen.Game.Tests.Frame.Services;
 using Quillfen.Game.Tests.Presentation.Screen;
 using Quillfen.Platforms.Device;
 using Quillfen.Popups;
+using Quillfen.Testing;
 
 namespace Quillfen.Game.Tests.Services.Analytics;
 

@@ -3,6 +3,7 @@ using System.Text;
 using CsCheck;
 using Quillfen.Game.Tests.Core.Fuzz;
 using Quillfen.Startup.Remote;
+using Quillfen.Testing;
 
 namespace Quillfen.Game.Tests.Startup.Remote;
 

@@ -4,6 +4,7 @@ using Quillfen.Engine;
 using Quillfen.Frame.Mechanisms;
 using Quillfen.Game.Tests.Economy.Effects;
 using Quillfen.Game.Tests.Frame.Services;
+using Quillfen.Testing;
 
 namespace Quillfen.Game.Tests.Ui.Activity;
 

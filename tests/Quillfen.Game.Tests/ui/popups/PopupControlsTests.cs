@@ -2,6 +2,7 @@ using Quillfen.Engine;
 using Quillfen.Foundation.Resources;
 using Quillfen.GameControls;
 using Quillfen.Popups;
+using Quillfen.Testing;
 
 namespace Quillfen.Game.Tests.Ui.Popups;
 

@@ -3,6 +3,7 @@ using Quillfen.Effects.Presenters;
 using Quillfen.Engine.UI;
 using Quillfen.Game.Tests.Frame.Services;
 using Quillfen.Global;
+using Quillfen.Testing;
 
 namespace Quillfen.Game.Tests.Economy.Effects.Presenters;
 

@@ -7,6 +7,7 @@ using Quillfen.Global;
 using Quillfen.Inventory;
 using Quillfen.Inventory.Analytics;
 using Quillfen.Services.Analytics;
+using Quillfen.Testing;
 
 namespace Quillfen.Game.Tests.Economy.Inventory.Analytics;
 

@@ -4,6 +4,7 @@ using Quillfen.Game.Tests.Composition;
 using Quillfen.Game.Tests.Frame.Services;
 using Quillfen.Global;
 using Quillfen.Inventory;
+using Quillfen.Testing;
 
 namespace Quillfen.Game.Tests.Economy.Inventory.Lives;
 

@@ -5,6 +5,7 @@ using GamePlace = Quillfen.Global.GamePlace;
 using Quillfen.Game.Tests.Frame.Services;
 using Quillfen.Inventory;
 using Quillfen.Inventory.Lives;
+using Quillfen.Testing;
 
 namespace Quillfen.Game.Tests.Economy.Inventory.Lives;
 

@@ -4,6 +4,7 @@ using Quillfen.Game.Tests.Frame.Services;
 using Quillfen.Inventory;
 using Quillfen.Inventory.Restorables;
 using GamePlace = Quillfen.Global.GamePlace;
+using Quillfen.Testing;
 
 namespace Quillfen.Game.Tests.Economy.Inventory.Restorables;
 

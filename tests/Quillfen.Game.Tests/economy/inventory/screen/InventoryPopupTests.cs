@@ -12,6 +12,7 @@ using Quillfen.Global.Popups;
 using Quillfen.Inventory;
 using Quillfen.Inventory.Screen;
 using Quillfen.Popups;
+using Quillfen.Testing;
 
 namespace Quillfen.Game.Tests.Economy.Inventory.Screen;
 

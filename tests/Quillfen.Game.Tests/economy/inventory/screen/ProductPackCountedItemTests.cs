@@ -6,6 +6,7 @@ using Quillfen.Game.Tests.Core.Files;
 using Quillfen.Game.Tests.Frame.Services;
 using Quillfen.Global;
 using Quillfen.Inventory;
+using Quillfen.Testing;
 
 namespace Quillfen.Game.Tests.Economy.Inventory.Screen;
 

@@ -7,6 +7,7 @@ using Quillfen.Inventory;
 using Quillfen.Inventory.Lives;
 using Quillfen.Inventory.UI;
 using Quillfen.Ui.Presenters;
+using Quillfen.Testing;
 
 namespace Quillfen.Game.Tests.Economy.Inventory.Ui;
 

@@ -10,6 +10,7 @@ using Quillfen.Inventory.UI;
 using Quillfen.Match.Briefing;
 using Quillfen.Popups;
 using Quillfen.SceneLoading;
+using Quillfen.Testing;
 
 namespace Quillfen.Game.Tests.Economy.Inventory.Ui;
 

@@ -5,6 +5,7 @@ using Quillfen.GameControls;
 using Quillfen.Global;
 using Quillfen.SceneLoading;
 using Quillfen.Story.Cutscenes;
+using Quillfen.Testing;
 
 namespace Quillfen.Game.Tests.Economy.Offers.Cutscenes;
 

@@ -11,6 +11,7 @@ using Quillfen.Platforms.Payments;
 using Quillfen.Popups;
 using Xunit;
 using RewardState = Quillfen.PiggiBank.PiggyBankSystem.RewardState;
+using Quillfen.Testing;
 
 namespace Quillfen.Game.Tests.Economy.Offers.Piggybank;
 

@@ -10,6 +10,7 @@ using Quillfen.Inventory;
 using Quillfen.Match.Briefing;
 using Quillfen.RetentionReward;
 using Quillfen.SceneLoading;
+using Quillfen.Testing;
 
 namespace Quillfen.Game.Tests.Economy.Offers.Retention;
 

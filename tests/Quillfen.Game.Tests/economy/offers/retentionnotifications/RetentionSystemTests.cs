@@ -6,6 +6,7 @@ using Quillfen.Game.Tests.Core.Files;
 using Quillfen.Game.Tests.Frame.Services;
 using Quillfen.Global.Retention;
 using Quillfen.Match.Levels;
+using Quillfen.Testing;
 
 namespace Quillfen.Game.Tests.Economy.Offers.Retentionnotifications;
 

@@ -6,6 +6,7 @@ using Quillfen.IAP;
 using Quillfen.Modules.Core.Plain.Synchronization.States;
 using Xunit;
 using static Quillfen.IAP.IAPUserTrackingSystem;
+using Quillfen.Testing;
 
 namespace Quillfen.Game.Tests.Economy.Player.Iap;
 

@@ -10,6 +10,7 @@ using Quillfen.Match.Levels;
 using Quillfen.Services.Analytics;
 using Quillfen.UserInvolment.Analytics;
 using UserAction = Quillfen.UserInvolment.Analytics.UserInvolvementTrackingSystem.UserAction;
+using Quillfen.Testing;
 
 namespace Quillfen.Game.Tests.Economy.Player.Involvement;
 

@@ -4,6 +4,7 @@ using Quillfen.Foundation.Flow;
 using Quillfen.GameControls;
 using Quillfen.Match.Board.Cells;
 using Quillfen.Match.Grid;
+using Quillfen.Testing;
 
 namespace Quillfen.Game.Tests.Match.Board.Grid;
 

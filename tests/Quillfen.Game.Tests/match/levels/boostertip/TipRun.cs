@@ -4,6 +4,7 @@ using Quillfen.Inventory;
 using Quillfen.Match;
 using Quillfen.Match.Boosters;
 using Quillfen.Match.LevelCompletion;
+using Quillfen.Testing;
 
 namespace Quillfen.Game.Tests.Match.Levels.Boostertip;
 

@@ -4,6 +4,7 @@ using Quillfen.Game.Tests.Composition;
 using Quillfen.Game.Tests.Frame.Services;
 using Quillfen.Match.Briefing;
 using Quillfen.Popups;
+using Quillfen.Testing;
 
 namespace Quillfen.Game.Tests.Match.Levels.Briefing;
 

@@ -11,6 +11,7 @@ using Quillfen.Match.LevelCompletion;
 using Quillfen.Match.Levels;
 using Quillfen.Match.Requirements;
 using Quillfen.Match.Requirements.ChipConsumption;
+using Quillfen.Testing;
 
 namespace Quillfen.Game.Tests.Match.Levels.Completion;
 

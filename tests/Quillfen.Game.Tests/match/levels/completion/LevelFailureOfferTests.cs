@@ -21,6 +21,7 @@ using Quillfen.Popups;
 using Quillfen.Services.Ads;
 using Quillfen.Services.Analytics;
 using Quillfen.SceneLoading;
+using Quillfen.Testing;
 
 namespace Quillfen.Game.Tests.Match.Levels.Completion;
 

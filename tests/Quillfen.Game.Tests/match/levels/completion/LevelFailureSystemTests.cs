@@ -1,6 +1,7 @@
 using Quillfen.Engine;
 using Quillfen.Match.Bot;
 using Quillfen.Match.LevelCompletion;
+using Quillfen.Testing;
 
 namespace Quillfen.Game.Tests.Match.Levels.Completion;
 

@@ -6,6 +6,7 @@ using Quillfen.Match.Bot;
 using Quillfen.Match.LevelCompletion;
 using Quillfen.Popups;
 using Quillfen.SceneLoading;
+using Quillfen.Testing;
 
 namespace Quillfen.Game.Tests.Match.Levels.Completion;
 

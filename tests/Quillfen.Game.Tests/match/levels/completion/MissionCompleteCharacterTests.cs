@@ -11,6 +11,7 @@ using Quillfen.Match.LevelCompletion;
 using Quillfen.PiggiBank;
 using Quillfen.Popups;
 using Xunit;
+using Quillfen.Testing;
 
 namespace Quillfen.Game.Tests.Match.Levels.Completion;
 

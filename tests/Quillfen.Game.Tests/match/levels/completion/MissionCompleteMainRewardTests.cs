@@ -10,6 +10,7 @@ using Quillfen.Inventory;
 using Quillfen.Match.LevelCompletion;
 using Quillfen.Match.View.Grid;
 using Quillfen.Popups;
+using Quillfen.Testing;
 
 namespace Quillfen.Game.Tests.Match.Levels.Completion;
 

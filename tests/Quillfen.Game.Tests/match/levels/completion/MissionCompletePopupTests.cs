@@ -9,6 +9,7 @@ using Quillfen.Match.Bot;
 using Quillfen.Match.LevelCompletion;
 using Quillfen.Popups;
 using Quillfen.Services.Ads;
+using Quillfen.Testing;
 
 namespace Quillfen.Game.Tests.Match.Levels.Completion;
 

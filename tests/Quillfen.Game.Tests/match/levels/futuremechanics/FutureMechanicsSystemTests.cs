@@ -4,6 +4,7 @@ using Quillfen.Frame.Injection;
 using Quillfen.Match.FutureMechanics;
 using Quillfen.Match.Levels;
 using Mechanic = Quillfen.Match.FutureMechanics.FutureMechanicsSettings.FutureMechanics;
+using Quillfen.Testing;
 
 namespace Quillfen.Game.Tests.Match.Levels.Futuremechanics;
 

@@ -9,6 +9,7 @@ using Quillfen.GameControls;
 using Quillfen.Global.UI.SimpleAnimating;
 using Quillfen.Match.UI;
 using Quillfen.Match3;
+using Quillfen.Testing;
 
 namespace Quillfen.Game.Tests.Match.Levels.Ui;
 

@@ -8,6 +8,7 @@ using Quillfen.Match.Board.Cells;
 using Quillfen.Match.Board.Chips;
 using Quillfen.Match.Board.Impacts;
 using Quillfen.Match.Swap;
+using Quillfen.Testing;
 
 namespace Quillfen.Game.Tests.Match.Turn.Swap;
 

@@ -4,6 +4,7 @@ using Quillfen.Game.Tests.Match.Board.Grid;
 using Quillfen.Match.Board.Cells;
 using Quillfen.Match.SpecialChips.RollerShutter;
 using Quillfen.Match.View.RollerShutter;
+using Quillfen.Testing;
 
 namespace Quillfen.Game.Tests.Match.View.Rollershutter;
 

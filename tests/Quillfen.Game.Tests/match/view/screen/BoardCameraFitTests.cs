@@ -1,8 +1,8 @@
 using System.Numerics;
 using Quillfen.Engine;
 using Quillfen.Engine.Rendering;
-using Quillfen.Game.Tests.Composition.Match3;
 using Quillfen.Match.View.Screen;
+using Quillfen.Testing;
 
 namespace Quillfen.Game.Tests.Match.View.Screen;
 

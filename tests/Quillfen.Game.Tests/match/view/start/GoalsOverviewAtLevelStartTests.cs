@@ -5,6 +5,7 @@ using Quillfen.Match.Briefing;
 using Quillfen.Match.LevelCompletion;
 using Quillfen.Match.Levels.Start;
 using Quillfen.Match.View.Start;
+using Quillfen.Testing;
 
 namespace Quillfen.Game.Tests.Match.View.Start;
 

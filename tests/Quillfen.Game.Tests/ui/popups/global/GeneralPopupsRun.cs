@@ -7,6 +7,7 @@ using Quillfen.Game.Tests.Frame.Services;
 using Quillfen.Global;
 using Quillfen.Inventory;
 using Quillfen.Popups;
+using Quillfen.Testing;
 
 namespace Quillfen.Game.Tests.Ui.Popups.Global;
 

@@ -5,6 +5,7 @@ using Quillfen.Foundation.Resources;
 using Quillfen.Global;
 using Quillfen.Global.Popups;
 using Quillfen.KeyWordsReplacement;
+using Quillfen.Testing;
 
 namespace Quillfen.Game.Tests.Ui.Popups.Global;
 

@@ -1,0 +1,240 @@
+using Quillfen.Game.SceneTests.Composition;
+using System.Text.RegularExpressions;
+using Quillfen.Composition;
+using Quillfen.Engine;
+using Quillfen.Foundation.Resources;
+using Quillfen.Frame.Injection;
+using Quillfen.Match.Bot;
+using Quillfen.Match.LevelCompletion;
+using Quillfen.Match3;
+using Quillfen.SceneLoading;
+using Quillfen.Startup.Execution;
+using Quillfen.Testing;
+
+namespace Quillfen.Game.SceneTests.Match.Bot;
+
+/// <summary>The bot's start mode from the entry scene through the real core, global, adapter and match-3 scenes.</summary>
+public sealed partial class BotExecutionSceneLoadingHandlerTests : IDisposable
+{
+    private const int MaxFrames = 30000;
+
+    private readonly GameTestHost _host = new GameTestHost().UseGameProject();
+    private GameExecutionSystem _system = null!;
+
+    public BotExecutionSceneLoadingHandlerTests()
+    {
+        var world = _host.World;
+        world.Scenes.Register(EntryScene.Path, _ => _system = EntryScene.Build());
+        world.Scenes.Register(GameScenes.Loader, _ => SceneComposer.ComposeScene<SceneContext>());
+        PlayScenes.Register(_host);
+    }
+
+    public void Dispose() => _host.Dispose();
+
+    [GeneratedRegex(@"^Bot move (\d+): \((\d+),(\d+)\) <-> \((\d+),(\d+)\)$")]
+    private static partial Regex MoveLine();
+
+    [Theory]
+    [InlineData("-executionMode=Match3Bot", 0)]
+    [InlineData("-executionMode=Match3Bot -botSeed=5", 0)]
+    [InlineData("-executionMode=Match3Bot -botMoves=3", 3)]
+    public void The_bot_mode_plays_the_first_level_to_its_end_logging_each_move_and_then_asks_to_quit(string commandLine, int movesLimit)
+    {
+        var handler = Start(commandLine);
+        var endFrame = -1;
+        _host.World.Log.MessageLogged += e =>
+        {
+            if (e.Message.StartsWith(BotLevelRun.EndPrefix, StringComparison.Ordinal))
+            {
+                endFrame = _host.World.Time.FrameCount;
+            }
+        };
+
+        _host.RunUntil(() => _host.World.Application.QuitRequested, MaxFrames);
+
+        _host.AssertLogged(LogType.Info, "GameExecutionSystem: Do execution by 'BotExecutionSceneLoadingHandler' executive");
+        var match3 = ContextOf(GameScenes.Match3);
+        Assert.Equal("Level01", match3.Container.Resolve<Quillfen.Match.Levels.ICurrentLevelInfoProvider>().CurrentLevelInfo!.Level!.Name);
+        var bot = match3.Container.Resolve<BotAgent>();
+        Assert.Same(bot, handler.Run!.Bot);
+
+        // One line a move, numbered from 1, each a swap of side neighbours.
+        var moves = _host.Logs.Select(l => MoveLine().Match(l.Message)).Where(m => m.Success).ToList();
+        Assert.Equal(bot.MovesPlayed, moves.Count);
+        Assert.True(moves.Count > 0, "The bot made no move.");
+        for (var i = 0; i < moves.Count; i++)
+        {
+            var n = moves[i].Groups.Cast<Group>().Skip(1).Select(g => int.Parse(g.Value, System.Globalization.CultureInfo.InvariantCulture)).ToArray();
+            Assert.Equal(i + 1, n[0]);
+            Assert.Equal(1, Math.Abs(n[1] - n[3]) + Math.Abs(n[2] - n[4]));
+        }
+
+        var completion = match3.Container.Resolve<LevelCompletionSystem>();
+        var end = Assert.Single(_host.Logs, l => l.Message.StartsWith("Bot level end: ", StringComparison.Ordinal));
+        if (movesLimit > 0)
+        {
+            Assert.Equal(movesLimit, moves.Count);
+            Assert.False(completion.IsLevelEnded);
+            Assert.Equal("Bot level end: stopped after " + movesLimit + " moves, the move limit, before the level ended", end.Message);
+        }
+        else
+        {
+            Assert.True(completion.IsLevelEnded);
+            Assert.Matches(@"^Bot level end: (Win|Lose) after " + moves.Count + " moves$", end.Message);
+        }
+
+        // The quit comes a frame after the end line, with the code of success.
+        Assert.Equal(endFrame + 1, _host.World.Time.FrameCount);
+        Assert.Equal(0, _host.World.Application.ExitCode);
+        _host.AssertNoErrors();
+    }
+
+    [Fact]
+    public void Without_lives_the_bot_declines_the_entering_offer_and_the_offer_behind_a_refused_Play_and_then_ends_the_run()
+    {
+        GeneralPopupScenes.Register(_host.World);
+        Start("-executionMode=Match3Bot");
+        Loading.SceneLoaded += scene =>
+        {
+            if (scene == new SceneReference(GameScenes.Global))
+            {
+                var lives = ContextOf(GameScenes.Global).Container.Resolve<Quillfen.Inventory.Lives.Lives>();
+                Assert.True(lives.TrySpend(lives.Count, Quillfen.Global.GamePlace.InGame));
+
+                // Owned boosters would lead Play to the inventory instead of the offer.
+                foreach (var booster in _host.World.Assets.Load<Quillfen.Inventory.CountedItemContainer>(PointOfferTemplates.InventoryBoostersPath))
+                {
+                    booster!.Count = 0;
+                }
+            }
+        };
+
+        _host.RunUntil(() => _host.World.Application.QuitRequested, MaxFrames);
+
+        var screens = _host.Logs.Select(l => l.Message).Where(m => m.StartsWith("Bot screen: ", StringComparison.Ordinal)).ToList();
+        Assert.Equal(
+            ["Bot screen: offer InfiniteLivesOffer, declined", "Bot screen: briefing, Play", "Bot screen: offer InfiniteLivesOffer, declined"],
+            screens);
+        Assert.Single(_host.Logs, l => l.Message == BotLevelRun.NoLivesEnd);
+        Assert.Equal(1, _host.World.Application.ExitCode);
+        Assert.False(Loading.IsSceneLoaded(new SceneReference(GameScenes.Match3)));
+        _host.AssertNoErrors();
+    }
+
+    [Fact]
+    public void Through_levels_given_up_in_a_row_the_bot_declines_the_booster_pack_and_then_the_lives_offers_and_ends_without_lives()
+    {
+        GeneralPopupScenes.Register(_host.World);
+        Start("-executionMode=Match3Bot -botLevels=8 -botMoves=2");
+        Loading.SceneLoaded += scene =>
+        {
+            if (scene == new SceneReference(GameScenes.Global))
+            {
+                // The pack offers only boosters the player has none of, and owned ones would open the inventory.
+                foreach (var booster in _host.World.Assets.Load<Quillfen.Inventory.CountedItemContainer>(PointOfferTemplates.InventoryBoostersPath))
+                {
+                    booster!.Count = 0;
+                }
+
+                foreach (var path in MissionBriefingPopupScene.BoosterPaths)
+                {
+                    _host.World.Assets.Load<Quillfen.Match.Boosters.ChipBooster>(path).Count = 0;
+                }
+            }
+        };
+
+        _host.RunUntil(() => _host.World.Application.QuitRequested, MaxFrames * 4);
+
+        var lines = _host.Logs.Select(l => l.Message)
+            .Where(m => m.StartsWith("Bot screen: offer", StringComparison.Ordinal) || m.StartsWith(BotLevelRun.EndPrefix, StringComparison.Ordinal)).ToList();
+        Assert.Equal(
+            [
+                "Bot level end: GivenUp after 2 moves; level 1 of 8",
+                "Bot level end: GivenUp after 2 moves; level 2 of 8",
+                "Bot level end: GivenUp after 2 moves; level 3 of 8",
+                "Bot level end: GivenUp after 2 moves; level 4 of 8",
+                "Bot screen: offer BoosterPackOffer, declined",
+                "Bot level end: GivenUp after 2 moves; level 5 of 8",
+                "Bot screen: offer InfiniteLivesOffer, declined",
+                "Bot screen: offer InfiniteLivesOffer, declined",
+                BotLevelRun.NoLivesEnd,
+            ],
+            lines);
+        Assert.Equal(1, _host.World.Application.ExitCode);
+        _host.AssertNoErrors();
+    }
+
+    [Fact]
+    public void The_seed_of_the_command_line_replays_the_same_game_and_another_seed_plays_another()
+    {
+        string Game(string commandLine)
+        {
+            using var host = new BotExecutionSceneLoadingHandlerTests();
+            host.Start(commandLine);
+            host._host.RunUntil(() => host._host.World.Application.QuitRequested, MaxFrames);
+            return string.Join("\n", host._host.Logs.Where(l => l.Message.StartsWith("Bot ", StringComparison.Ordinal)).Select(l => l.Message));
+        }
+
+        var first = Game("-executionMode=Match3Bot -botSeed=11");
+        Assert.Equal(first, Game("-executionMode=Match3Bot -botSeed=11"));
+        Assert.NotEqual(first, Game("-executionMode=Match3Bot -botSeed=12"));
+    }
+
+    [Theory]
+    [InlineData("-executionMode=match3bot")]
+    [InlineData("")]
+    public void Without_the_exact_mode_name_the_default_handler_opens_the_loader_and_no_bot_plays(string commandLine)
+    {
+        var handler = Start(commandLine);
+
+        _host.RunUntil(() => Loading.IsSceneActive(new SceneReference(GameScenes.Loader)), 120);
+        _host.Step(30);
+
+        _host.AssertLogged(LogType.Info, "GameExecutionSystem: Do execution by Default executive");
+        Assert.Empty(handler.ExecutionArguments);
+        Assert.Null(handler.Run);
+        Assert.False(Loading.IsSceneLoaded(new SceneReference(GameScenes.Match3Adapter)));
+        Assert.False(_host.World.Application.QuitRequested);
+        Assert.DoesNotContain(_host.Logs, l => l.Type >= LogType.Warning);
+    }
+
+    [Fact]
+    public void Without_a_scene_to_start_from_the_bot_mode_cannot_handle_and_the_default_runs_with_a_warning()
+    {
+        var handler = Start("-executionMode=Match3Bot", h => h.SceneToLoad = new SceneReference());
+
+        _host.RunUntil(() => Loading.IsSceneActive(new SceneReference(GameScenes.Loader)), 120);
+
+        Assert.False(handler.CanBeHandled);
+        _host.AssertLogged(LogType.Warning, "GameExecutionSystem: Wanted to execute 'BotExecutionSceneLoadingHandler' executive, but it can't handle");
+        Assert.False(_host.World.Application.QuitRequested);
+    }
+
+    [Theory]
+    [InlineData("-executionMode=Match3Bot -botSeed=x -botMoves=-2", 1, 0, 2)]
+    [InlineData("-executionMode=Match3Bot -botSeed=-4 -botMoves=7", -4, 7, 0)]
+    public void The_options_are_kept_and_a_bad_number_falls_back_to_its_default_with_a_warning(string commandLine, int seed, int moves, int warnings)
+    {
+        var handler = Start(commandLine);
+        _host.Step(2);
+
+        Assert.Equal(seed, handler.Run!.Seed);
+        Assert.Equal(moves, handler.Run.MovesLimit);
+        Assert.Equal("Match3Bot", handler.ExecutionArguments[GameExecutionSystem.ModeCommandArgument]);
+        Assert.Equal(warnings, _host.Logs.Count(l => l.Type == LogType.Warning && l.Message.StartsWith("[BotExecutionSceneLoadingHandler]", StringComparison.Ordinal)));
+    }
+
+    private LoadingSystem Loading => _host.Project.Container.Resolve<LoadingSystem>();
+
+    private BotExecutionSceneLoadingHandler Start(string commandLine, Action<BotExecutionSceneLoadingHandler>? setup = null)
+    {
+        _host.World.Scenes.LoadScene(EntryScene.Path, LoadSceneMode.Single);
+        _system.CommandLineArguments = commandLine.Split(' ', StringSplitOptions.RemoveEmptyEntries);
+        var handler = _host.World.FindObjectsOfType<BotExecutionSceneLoadingHandler>().Single();
+        setup?.Invoke(handler);
+        return handler;
+    }
+
+    private Context ContextOf(string path) =>
+        SceneUtils.FindSceneRoot(_host.World.Scenes.GetSceneByPath(path), SceneRootType.Context)!.SceneObject.GetComponent<Context>()!;
+}

@@ -1,0 +1,11 @@
+using Quillfen.Match.Levels;
+
+namespace Quillfen.Testing;
+
+/// <summary>Names one level as the current one, as a level-pack controller would.</summary>
+public sealed class FixedLevelProvider : ICurrentLevelInfoProvider
+{
+    public FixedLevelProvider(Level? level) => CurrentLevelInfo = new CurrentLevelInfo(level, 0, "Level1");
+
+    public CurrentLevelInfo? CurrentLevelInfo { get; }
+}
