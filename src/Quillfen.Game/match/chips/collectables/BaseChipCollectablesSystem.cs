@@ -57,8 +57,16 @@ public abstract class BaseChipCollectablesSystem : BaseBehaviour, IInjectable
 
     protected Instantiator? Instantiator => _instantiator;
 
-    /// <summary>The density roll, a number from 0 to 99; the engine's global random unless a test sets its own.</summary>
-    public Func<int> PercentRoll { get; set; } = () => EngineRandom.Range(0, 100);
+    private static readonly Func<int> s_globalRoll = () => EngineRandom.Range(0, 100);
+
+    private ICustomRandom? _rollRandom;
+
+    /// <summary>
+    /// The density roll, a number from 0 to 99: a stream of its own from the level's random where there is one, so a
+    /// seeded level replays, seen or unseen, and the level's other draws stay as they are; else the engine's global
+    /// random; or whatever a test sets.
+    /// </summary>
+    public Func<int> PercentRoll { get; set; } = s_globalRoll;
 
     public virtual void InjectDependencies(DependencyContainer container)
     {
@@ -66,6 +74,11 @@ public abstract class BaseChipCollectablesSystem : BaseBehaviour, IInjectable
         _generationSystemInjected = container.ResolveOptional<GenerationSystem>();
         _gridSystem = container.ResolveOptional<GridSystem>();
         _instantiator = container.ResolveOptional<Instantiator>();
+        if (ReferenceEquals(PercentRoll, s_globalRoll) && container.ResolveOptional<ICustomRandom>(LevelRandom.ContainerId) is { } levelRandom)
+        {
+            // Made at the first roll: the level's seed is chosen when the level is set up, after this.
+            PercentRoll = () => (_rollRandom ??= levelRandom.GetInstanceBySeed(unchecked(levelRandom.Seed * 31 + 17))).Next(100);
+        }
     }
 
     public abstract bool CanBeGenerated(Vector2Int gridPos, GenerationSystem.GenerationSource source);
