@@ -205,8 +205,6 @@ public sealed partial class MatchSystem : BaseBehaviour, IInjectable, IInitable,
 
     // Queries
 
-    // Queries
-
     /// <inheritdoc cref="MatchQueryEngine.FindColorChipTag"/>
     public ChipTag? FindColorChipTag(ChipComponent? chip, bool checkVisibleChildren) => _queries.FindColorChipTag(chip, checkVisibleChildren);
 
@@ -321,7 +319,6 @@ public sealed partial class MatchSystem : BaseBehaviour, IInjectable, IInitable,
         dataCache.SetData(this, matches);
         return matches;
     }
-
 
     // Impact scheduling: scheduled, not begun; one group per cell.
 
