@@ -23,7 +23,7 @@ public sealed partial class MatchQueryEngine
     private GridSystem? _grid;
     private ChipTag[] _colorChipTags = Array.Empty<ChipTag>();
 
-    // The chip a move starts from, while the move's match is asked or consumed; it may be matched where it stands.
+    // The chip a move starts from, while the move's match is asked or consumed: the cell test takes its cell as at rest.
     private ChipComponent? _combinationStartChip;
 
     // While a whole-board query runs nothing on the board changes, so what it learns of a position is kept for it
