@@ -32,7 +32,7 @@ public sealed class SkeletonAtlas
     public AtlasRegion? FindRegion(string name) => _regions.GetValueOrDefault(name);
 
     /// <summary>
-    /// Reads atlas text (docs/architecture.md, "Skeleton files"): "page" lines with a texture file name and
+    /// Reads atlas text (docs/architecture/engine.md, "Skeleton files"): "page" lines with a texture file name and
     /// its size, each followed by its "region" lines. The loader is told of every page as it is read.
     /// </summary>
     /// <exception cref="FormatException">A line is faulty; the message names it.</exception>

@@ -8,24 +8,32 @@ public sealed partial class SourceLayoutTests
     private static readonly string s_root = FindRoot();
 
     [Fact]
-    public void Every_source_folder_holds_the_one_namespace_the_architecture_page_gives_it()
+    public void Every_source_folder_holds_the_one_namespace_the_path_rule_or_the_namespace_page_gives_it()
     {
-        var table = ArchitectureTable();
+        var table = NamespaceTable();
         var found = NamespacesByFolder("src");
         var problems = new List<string>();
         foreach (var (folder, namespaces) in found)
         {
+            var byRule = PathRuleNamespace(folder);
             if (namespaces.Count != 1)
             {
                 problems.Add($"{folder} holds {namespaces.Count} namespaces: {string.Join(", ", namespaces)}");
             }
-            else if (!table.TryGetValue(folder, out var expected))
+            else if (table.TryGetValue(folder, out var expected))
             {
-                problems.Add($"{folder} ({namespaces.Single()}) is missing from the table in docs/architecture.md");
+                if (expected == byRule)
+                {
+                    problems.Add($"{folder} follows the path rule ({byRule}), so it has no row in docs/namespaces.md");
+                }
+                else if (expected != namespaces.Single())
+                {
+                    problems.Add($"{folder} holds {namespaces.Single()}, the table says {expected}");
+                }
             }
-            else if (expected != namespaces.Single())
+            else if (namespaces.Single() != byRule)
             {
-                problems.Add($"{folder} holds {namespaces.Single()}, the table says {expected}");
+                problems.Add($"{folder} holds {namespaces.Single()}, not {byRule} by the path rule, and is missing from the table in docs/namespaces.md");
             }
         }
 
@@ -51,6 +59,28 @@ public sealed partial class SourceLayoutTests
         }
 
         Assert.True(problems.Count == 0, string.Join("\n", problems));
+    }
+
+    // The project's root namespace plus the folder's path below the project: "src/Quillfen.Game/services/ads" gives
+    // "Quillfen.Services.Ads".
+    private static string PathRuleNamespace(string folder)
+    {
+        var parts = folder.Split('/');
+        return RootNamespace(parts[1]) + string.Concat(parts.Skip(2).Select(p => "." + Pascal(p)));
+    }
+
+    // The project file's RootNamespace, else the one the root Directory.Build.props gives every project.
+    private static string RootNamespace(string project)
+    {
+        foreach (var file in new[] { Path.Combine(s_root, "src", project, project + ".csproj"), Path.Combine(s_root, "Directory.Build.props") })
+        {
+            if (RootNamespaceElement().Match(File.ReadAllText(file)) is { Success: true } match)
+            {
+                return match.Groups[1].Value;
+            }
+        }
+
+        return project;
     }
 
     // A folder's part as a namespace's: "json" gives "Json".
@@ -83,10 +113,10 @@ public sealed partial class SourceLayoutTests
         return folders;
     }
 
-    private static Dictionary<string, string> ArchitectureTable()
+    private static Dictionary<string, string> NamespaceTable()
     {
         var table = new Dictionary<string, string>(StringComparer.Ordinal);
-        foreach (System.Text.RegularExpressions.Match row in TableRow().Matches(File.ReadAllText(Path.Combine(s_root, "docs", "architecture.md"))))
+        foreach (System.Text.RegularExpressions.Match row in TableRow().Matches(File.ReadAllText(Path.Combine(s_root, "docs", "namespaces.md"))))
         {
             table[row.Groups[1].Value] = row.Groups[2].Value;
         }
@@ -112,4 +142,7 @@ public sealed partial class SourceLayoutTests
 
     [GeneratedRegex(@"^\| `(src/[^`]+)` \| `([\w.]+)` \|", RegexOptions.Multiline)]
     private static partial Regex TableRow();
+
+    [GeneratedRegex(@"<RootNamespace>([\w.]+)</RootNamespace>")]
+    private static partial Regex RootNamespaceElement();
 }

@@ -319,14 +319,14 @@ public sealed class BotAgent : BaseBehaviour, IInjectable, IInitable, IDisposabl
             return chooser.Choose(_candidates, _isAccepted!);
         }
 
-        _matchSystem.BeginSwapSearch();
+        _matchSystem.Queries.BeginSwapSearch();
         try
         {
             return chooser.Choose(_candidates, _isAccepted!);
         }
         finally
         {
-            _matchSystem.EndSwapSearch();
+            _matchSystem.Queries.EndSwapSearch();
         }
     }
 

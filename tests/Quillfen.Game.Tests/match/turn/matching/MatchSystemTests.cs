@@ -406,21 +406,21 @@ public sealed class MatchSystemTests
         var alone = MatchBoard.Describe(match.Match.FindMatch(new Vector2Int(0, 0), true));
         string? duringLook;
         string? afterLook;
-        match.Match.BeginSwapSearch();
+        match.Match.Queries.BeginSwapSearch();
         try
         {
             using (from.ChipContainer.LookAtSwap(to.ChipContainer))
             {
-                match.Match.LookAtSwap(from.GridPosition, to.GridPosition);
+                match.Match.Queries.LookAtSwap(from.GridPosition, to.GridPosition);
                 duringLook = string.Join(" | ", match.Match.FindAllMatches(new DataCache()).Select(MatchBoard.Describe));
-                match.Match.EndLookAtSwap();
+                match.Match.Queries.EndLookAtSwap();
             }
 
             afterLook = MatchBoard.Describe(match.Match.FindMatch(new Vector2Int(0, 0), true));
         }
         finally
         {
-            match.Match.EndSwapSearch();
+            match.Match.Queries.EndSwapSearch();
         }
 
         Assert.Equal("(0,0) (1,0) (2,0)", duringLook);
@@ -470,14 +470,14 @@ public sealed class MatchSystemTests
         {
             var order = reversed ? Enumerable.Reverse(swaps).ToList() : swaps;
             List<bool> searched;
-            match.Match.BeginSwapSearch();
+            match.Match.Queries.BeginSwapSearch();
             try
             {
                 searched = order.Select(Accepts).ToList();
             }
             finally
             {
-                match.Match.EndSwapSearch();
+                match.Match.Queries.EndSwapSearch();
             }
 
             Assert.Equal(reversed ? Enumerable.Reverse(alone).ToList() : alone, searched);

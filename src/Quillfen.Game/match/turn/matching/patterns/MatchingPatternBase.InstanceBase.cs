@@ -22,6 +22,9 @@ public abstract partial class MatchingPatternBase
 
         protected MatchSystem MatchSystem { get; private set; } = null!;
 
+        /// <summary>The matcher's cell test, asked by every walk.</summary>
+        protected MatchQueryEngine Queries { get; private set; } = null!;
+
         protected Instantiator Instantiator { get; private set; } = null!;
 
         public virtual void InjectDependencies(DependencyContainer container)
@@ -29,6 +32,7 @@ public abstract partial class MatchingPatternBase
             ArgumentNullException.ThrowIfNull(container);
             Grid = container.Resolve<GridSystem>();
             MatchSystem = container.Resolve<MatchSystem>();
+            Queries = MatchSystem.Queries;
             Instantiator = container.Resolve<Instantiator>();
         }
 
@@ -65,14 +69,14 @@ public abstract partial class MatchingPatternBase
         }
 
         internal bool IsMatch(Vector2Int position, ChipTag color, bool isInCurrentZone) =>
-            MatchSystem.IsValidChipAt(position, color, isInCurrentZone);
+            Queries.IsValidChipAt(position, color, isInCurrentZone);
 
         /// <summary>How many cells past <paramref name="position"/> in the direction pass the cell test; the start is not counted.</summary>
         internal int CalculateLinearMatch(Vector2Int position, ChipTag color, Direction direction, bool isInCurrentZone) =>
             CalculateLinearMatch(position, color, direction.GetOffset(), isInCurrentZone);
 
         private int CalculateLinearMatch(Vector2Int position, ChipTag color, Vector2Int offset, bool isInCurrentZone) =>
-            MatchSystem.CountValidRun(position, color, offset, isInCurrentZone);
+            Queries.CountValidRun(position, color, offset, isInCurrentZone);
 
         /// <summary>The line through the chip's cell: its first cell, its length and the direction it runs in.</summary>
         internal Line CalculateMatch(ChipComponent chip, ChipTag color, LineDirection lineDirection, bool isInCurrentZone) =>
@@ -82,7 +86,7 @@ public abstract partial class MatchingPatternBase
         private Line CalculateMatch(Vector2Int p, ChipTag color, LineDirection lineDirection, bool isInCurrentZone)
         {
             var step = lineDirection == LineDirection.Horizontal ? new Vector2Int(1, 0) : new Vector2Int(0, 1);
-            var (a, b) = MatchSystem.LineRuns(p, color, step, isInCurrentZone);
+            var (a, b) = Queries.LineRuns(p, color, step, isInCurrentZone);
 
             return new Line(new Vector2Int(p.X - (step.X * a), p.Y - (step.Y * a)), a + b + 1, step);
         }
@@ -104,7 +108,7 @@ public abstract partial class MatchingPatternBase
         internal Line? CrossingLine(Vector2Int position, ChipTag color, LineDirection lineDirection, bool isInCurrentZone)
         {
             var step = lineDirection == LineDirection.Horizontal ? new Vector2Int(1, 0) : new Vector2Int(0, 1);
-            if (!MatchSystem.TryGetCrossingRuns(position, color, step, isInCurrentZone, out var p, out var a, out var b))
+            if (!Queries.TryGetCrossingRuns(position, color, step, isInCurrentZone, out var p, out var a, out var b))
             {
                 return null;
             }

@@ -33,7 +33,7 @@ public sealed partial class MatchingPatternSquare
         public override MatchData? FindMatch(Vector2Int position, ChipComponent chip, ChipTag color, bool isInCurrentZone)
         {
             var p = chip.Cell!.GridPosition;
-            if (s_walkOf[MatchSystem.ValidNeighbours(p, color, s_neighbourOffsets, isInCurrentZone)] is not { } walk)
+            if (s_walkOf[Queries.ValidNeighbours(p, color, s_neighbourOffsets, isInCurrentZone)] is not { } walk)
             {
                 return null;
             }

@@ -76,7 +76,7 @@ public sealed partial class MatchingRulesMatch3
             {
                 // Inside a query the cells' answers are kept, so ruling out every shape the walks could find costs a
                 // few look-ups where the walks cost many; outside one a cell is asked afresh each time.
-                var isRuledOut = Asset.MinMatchLength >= 3 && MatchSystem.IsInCachedQuery
+                var isRuledOut = Asset.MinMatchLength >= 3 && MatchSystem.Queries.IsInCachedQuery
                     ? !HasLineOrSquareCells(chip, color, isInCurrentZone)
                     : !HasSideNeighbour(chip, color, isInCurrentZone);
                 if (isRuledOut)
@@ -121,7 +121,7 @@ public sealed partial class MatchingRulesMatch3
 
             // A settled board mostly holds none of the shapes a match needs (see HasLineOrSquareCells): the query's
             // open entries tell that in one pass.
-            if (isInCurrentZone && _needsSideNeighbour && Asset.MinMatchLength >= 3 && !MatchSystem.MayZoneHoldLineOrSquare())
+            if (isInCurrentZone && _needsSideNeighbour && Asset.MinMatchLength >= 3 && !MatchSystem.Queries.MayZoneHoldLineOrSquare())
             {
                 return false;
             }
@@ -225,10 +225,10 @@ public sealed partial class MatchingRulesMatch3
             }
 
             var p = cell.GridPosition;
-            return MatchSystem.IsValidChipAt(new Vector2Int(p.X + 1, p.Y), color, isInCurrentZone)
-                || MatchSystem.IsValidChipAt(new Vector2Int(p.X - 1, p.Y), color, isInCurrentZone)
-                || MatchSystem.IsValidChipAt(new Vector2Int(p.X, p.Y + 1), color, isInCurrentZone)
-                || MatchSystem.IsValidChipAt(new Vector2Int(p.X, p.Y - 1), color, isInCurrentZone);
+            return MatchSystem.Queries.IsValidChipAt(new Vector2Int(p.X + 1, p.Y), color, isInCurrentZone)
+                || MatchSystem.Queries.IsValidChipAt(new Vector2Int(p.X - 1, p.Y), color, isInCurrentZone)
+                || MatchSystem.Queries.IsValidChipAt(new Vector2Int(p.X, p.Y + 1), color, isInCurrentZone)
+                || MatchSystem.Queries.IsValidChipAt(new Vector2Int(p.X, p.Y - 1), color, isInCurrentZone);
         }
 
         // Every match of these patterns holds a line of three or more through the chip, or the square's walk round it:
@@ -268,7 +268,7 @@ public sealed partial class MatchingRulesMatch3
         }
 
         private bool IsValidAt(Vector2Int p, int dx, int dy, ChipTag color, bool isInCurrentZone) =>
-            MatchSystem.IsValidChipAt(new Vector2Int(p.X + dx, p.Y + dy), color, isInCurrentZone);
+            MatchSystem.Queries.IsValidChipAt(new Vector2Int(p.X + dx, p.Y + dy), color, isInCurrentZone);
 
         private void OnChangedZone()
         {

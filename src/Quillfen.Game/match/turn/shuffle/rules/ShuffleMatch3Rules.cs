@@ -16,7 +16,7 @@ public sealed class ShuffleMatch3Rules : ShuffleBaseRules
         // as it opens every cell of the zone in one pass, so that the move search finds them open; it changes nothing,
         // so asking it first changes no answer.
         var match = Match;
-        match.BeginQuery();
+        match.Queries.BeginQuery();
         try
         {
             var hasMatches = match.HasMatchesInCurrentZone;
@@ -37,7 +37,7 @@ public sealed class ShuffleMatch3Rules : ShuffleBaseRules
         }
         finally
         {
-            match.EndQuery();
+            match.Queries.EndQuery();
         }
     }
 

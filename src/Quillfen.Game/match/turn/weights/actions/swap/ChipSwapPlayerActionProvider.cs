@@ -55,11 +55,11 @@ public sealed class ChipSwapPlayerActionProvider : BaseChipPlayerActionProvider<
             from.SwapChipsSilently(to);
 
             // A caller's query may be open around the search (the shuffle's check): it must not answer from the board before.
-            _matchSystem!.ForgetQueryEntries();
+            _matchSystem!.Queries.ForgetQueryEntries();
         }
         else
         {
-            _matchSystem!.LookAtSwap(position, to.GridPosition);
+            _matchSystem!.Queries.LookAtSwap(position, to.GridPosition);
         }
 
         try
@@ -95,13 +95,13 @@ public sealed class ChipSwapPlayerActionProvider : BaseChipPlayerActionProvider<
         {
             if (isFake)
             {
-                _matchSystem!.EndLookAtSwap();
+                _matchSystem!.Queries.EndLookAtSwap();
                 fake.Dispose();
             }
             else
             {
                 from.SwapChipsSilently(to);
-                _matchSystem!.ForgetQueryEntries();
+                _matchSystem!.Queries.ForgetQueryEntries();
             }
         }
     }
@@ -115,7 +115,7 @@ public sealed class ChipSwapPlayerActionProvider : BaseChipPlayerActionProvider<
             return CollectSwaps(playerActions);
         }
 
-        _matchSystem!.BeginSwapSearch();
+        _matchSystem!.Queries.BeginSwapSearch();
         try
         {
             // Only the answer is asked and a look-only swap changes nothing, so the order of the looks is free.
@@ -128,7 +128,7 @@ public sealed class ChipSwapPlayerActionProvider : BaseChipPlayerActionProvider<
         }
         finally
         {
-            _matchSystem.EndSwapSearch();
+            _matchSystem.Queries.EndSwapSearch();
         }
     }
 
@@ -151,7 +151,7 @@ public sealed class ChipSwapPlayerActionProvider : BaseChipPlayerActionProvider<
     // decides each, and when none stands the whole walk still runs, so the answer is the walk's.
     private bool TryLikelySwaps()
     {
-        if (!_matchSystem!.CanGuessSwaps)
+        if (!_matchSystem!.Queries.CanGuessSwaps)
         {
             return false;
         }
@@ -175,7 +175,7 @@ public sealed class ChipSwapPlayerActionProvider : BaseChipPlayerActionProvider<
     private bool TryLikelySwap(Vector2Int position, Direction direction)
     {
         var offset = direction.GetOffset();
-        if (!_matchSystem!.MayMatchAfterSwap(position, new Vector2Int(position.X + offset.X, position.Y + offset.Y)) || !FindSwapMove(null, position, direction))
+        if (!_matchSystem!.Queries.MayMatchAfterSwap(position, new Vector2Int(position.X + offset.X, position.Y + offset.Y)) || !FindSwapMove(null, position, direction))
         {
             return false;
         }

@@ -1,6 +1,6 @@
 namespace Quillfen.Match.Matching;
 
-public sealed partial class MatchSystem
+public sealed partial class MatchQueryEngine
 {
     /// <summary>
     /// What a whole-board query learnt of one position; it counts only while <see cref="Stamp"/> is the running

@@ -1,6 +1,6 @@
 namespace Quillfen.Match.Matching;
 
-public sealed partial class MatchSystem
+public sealed partial class MatchQueryEngine
 {
     /// <summary>
     /// The run a line walk of a whole-board query found from a position in one direction and colour: the cells before

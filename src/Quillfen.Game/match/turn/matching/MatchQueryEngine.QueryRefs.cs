@@ -3,7 +3,7 @@ using Quillfen.Match.Board.Chips;
 
 namespace Quillfen.Match.Matching;
 
-public sealed partial class MatchSystem
+public sealed partial class MatchQueryEngine
 {
     /// <summary>
     /// The objects beside a <see cref="QueryCell"/>: the grid's cell at the position and the chip the entry was opened
