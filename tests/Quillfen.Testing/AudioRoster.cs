@@ -11,7 +11,7 @@ public sealed class AudioRoster : RosterInstaller
     {
         roster.Service<SaveGroup, SaveGroup>(nameof(SaveManager.Group.Settings), g => g.Group = SaveManager.Group.Settings);
         roster.Service<Quillfen.Presentation.Audio.AudioSystem>(SoundTemplates.AuthorAudioSystem);
-        roster.Bind(c => c.BindInstance(SoundTemplates.MusicParameter(World), CoreInstaller.MusicParameterId));
-        roster.Bind(c => c.BindInstance(SoundTemplates.SoundParameter(World), CoreInstaller.SoundParameterId));
+        roster.Bind(c => c.BindInstance(SoundTemplates.MusicParameter(World), AudioBindingIds.MusicParameter));
+        roster.Bind(c => c.BindInstance(SoundTemplates.SoundParameter(World), AudioBindingIds.SoundParameter));
     }
 }

@@ -23,10 +23,6 @@ namespace Quillfen.Composition;
 /// <summary>The core scene's services: clock, debug panel and states, game controls, screen, texts, popups, back button, time tracking, statistics, remote settings and the A/B group, the play session, the core and settings saves, the sound system and the background music.</summary>
 public sealed class CoreInstaller : BaseSceneInstaller
 {
-    public const string SoundParameterId = "SoundParameter";
-    public const string MusicParameterId = "MusicParameter";
-    public const string BackgroundMusicPlayerId = "BackgroundMusicPlayer";
-
     [field: Serialized]
     public GameConstantsAsset? GameConstantsAsset { get; set; }
 
@@ -58,9 +54,9 @@ public sealed class CoreInstaller : BaseSceneInstaller
         roster.Service<TimeSpentTracker>();
         roster.Service<FrameRateController>();
         roster.Service<AudioSystem>(SoundTemplates.AuthorAudioSystem);
-        roster.Bind(c => c.BindInstance(SoundTemplates.MusicParameter(World), MusicParameterId));
-        roster.Bind(c => c.BindInstance(SoundTemplates.SoundParameter(World), SoundParameterId));
-        roster.Service<AudioSourceProviderController, AudioSourceProviderController>(BackgroundMusicPlayerId, SoundTemplates.AuthorMusicPlayer);
+        roster.Bind(c => c.BindInstance(SoundTemplates.MusicParameter(World), AudioBindingIds.MusicParameter));
+        roster.Bind(c => c.BindInstance(SoundTemplates.SoundParameter(World), AudioBindingIds.SoundParameter));
+        roster.Service<AudioSourceProviderController, AudioSourceProviderController>(AudioBindingIds.BackgroundMusicPlayer, SoundTemplates.AuthorMusicPlayer);
         roster.Service<CloudSaveManager>();
         roster.Bind(c => c.BindNewInstance<WebRequestProcessEventsAnalyticsSender>());
 

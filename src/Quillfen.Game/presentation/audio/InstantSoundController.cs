@@ -1,4 +1,3 @@
-using Quillfen.Composition;
 using Quillfen.Foundation.Flow;
 using Quillfen.Frame.Injection;
 
@@ -15,8 +14,8 @@ public sealed class InstantSoundController : IInjectable
     public void InjectDependencies(DependencyContainer container)
     {
         ArgumentNullException.ThrowIfNull(container);
-        _musicParameter = container.Resolve<AudioMixerExposedParameter>(CoreInstaller.MusicParameterId);
-        _soundParameter = container.Resolve<AudioMixerExposedParameter>(CoreInstaller.SoundParameterId);
+        _musicParameter = container.Resolve<AudioMixerExposedParameter>(AudioBindingIds.MusicParameter);
+        _soundParameter = container.Resolve<AudioMixerExposedParameter>(AudioBindingIds.SoundParameter);
     }
 
     /// <summary>Sets both to silence; disposing the handle puts back the values they had.</summary>

@@ -1,4 +1,3 @@
-using Quillfen.Composition;
 using Quillfen.Engine;
 using Quillfen.Frame.Injection;
 
@@ -21,7 +20,7 @@ public sealed class SceneBackgroundPlayerAgent : BaseBehaviour, IInjectable
     public void InjectDependencies(DependencyContainer container)
     {
         ArgumentNullException.ThrowIfNull(container);
-        _controller = container.Resolve<AudioSourceProviderController>(CoreInstaller.BackgroundMusicPlayerId);
+        _controller = container.Resolve<AudioSourceProviderController>(AudioBindingIds.BackgroundMusicPlayer);
     }
 
     protected override void OnEnable()

@@ -41,7 +41,6 @@ public sealed partial class MissionCompletePopup : Popup
     public const string BonusRewardLineKey = "ui/missionComplete/bonusRewardLine";
     public const string AdditionalRewardKey = "ui/missionComplete/additionalReward";
     public const string CrownsKey = "ui/missionComplete/crowns";
-    public const string BackgroundMusicPlayerId = "BackgroundMusicPlayer";
 
     private LocalizationSystem? _localization;
     private IRewardedVideoProvider? _ads;
@@ -262,7 +261,7 @@ public sealed partial class MissionCompletePopup : Popup
         _ads = container.ResolveOptional<IRewardedVideoProvider>();
         _gridAnimator = container.ResolveOptional<GridAnimator>();
         _gameControlsSystem = container.ResolveOptional<GameControlsSystem>();
-        _backgroundMusic = container.ResolveOptional<AudioSourceProviderController>(BackgroundMusicPlayerId);
+        _backgroundMusic = container.ResolveOptional<AudioSourceProviderController>(AudioBindingIds.BackgroundMusicPlayer);
         _characterAnimationSequencer = Character is null || EngineObject.IsAbsent(Character) ? null : Character.GetComponent<AnimationSequencer>();
         if (_characterAnimationSequencer is not null && !string.IsNullOrEmpty(AppearAnimation))
         {
