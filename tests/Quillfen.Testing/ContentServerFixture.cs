@@ -18,16 +18,6 @@ public sealed class ContentServerFixture : IDisposable, IAsyncDisposable
     private readonly bool _ownsFolder;
     private bool _isDisposed;
 
-    static ContentServerFixture()
-    {
-        // The server and the game's requests answer on the thread pool, while tests running side by side hold its
-        // threads stepping frames; a pool that must grow first keeps a loopback answer waiting for seconds, which the
-        // game rightly takes for a stalled request.
-        ThreadPool.GetMinThreads(out var workers, out var ports);
-        var wanted = Math.Max(64, Environment.ProcessorCount * 8);
-        ThreadPool.SetMinThreads(Math.Max(workers, wanted), Math.Max(ports, wanted));
-    }
-
     private ContentServerFixture(ContentServer server, bool ownsFolder)
     {
         Server = server;

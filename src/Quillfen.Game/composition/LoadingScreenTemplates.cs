@@ -141,7 +141,7 @@ public static class LoadingScreenTemplates
         text.SortingLayer = ScreenSortingLayers.LoadingScreens;
         text.SortingOrder = 2;
 
-        // A ring of Dots that fades towards its tail and turns.
+        // A ring of dots that fades towards its tail and turns.
         var spinner = new SceneObject("Spinner", root.Transform);
         spinner.Transform.LocalPosition = new Vector2(0f, -2.2f);
         spinner.AddComponent<LoadingSpinner>();

@@ -73,7 +73,7 @@ public static class SettingsPopupScene
         }
     }
 
-    /// <summary>A cog in the label's colour: a ring of Teeth round a wheel with a hole in the middle.</summary>
+    /// <summary>A cog in the label's colour: a ring of teeth round a wheel with a hole in the middle.</summary>
     public static void DrawGear(Transform parent)
     {
         const int Teeth = 8;

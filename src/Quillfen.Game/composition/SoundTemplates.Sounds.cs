@@ -7,8 +7,7 @@ public static partial class SoundTemplates
 {
     private sealed class Sounds
     {
-        private readonly object _musicLock = new();
-        private Task<AudioClip>? _musicLoop;
+        private readonly Lazy<Task<AudioClip>> _musicLoop = new(() => Task.Run(() => SynthesizedSounds.Create(SynthesizedSounds.MusicLoop)));
 
         public Sounds()
         {
@@ -25,16 +24,7 @@ public static partial class SoundTemplates
         }
 
         /// <summary>The music loop's clip, synthesized on a worker thread once asked for; plain data until a scene plays it.</summary>
-        public Task<AudioClip> MusicLoop
-        {
-            get
-            {
-                lock (_musicLock)
-                {
-                    return _musicLoop ??= Task.Run(() => SynthesizedSounds.Create(SynthesizedSounds.MusicLoop));
-                }
-            }
-        }
+        public Task<AudioClip> MusicLoop => _musicLoop.Value;
 
         public AudioMixer Mixer { get; }
 

@@ -46,22 +46,17 @@ public static partial class SoundTemplates
     /// Starts synthesizing the music loop on a worker thread: eight seconds of music take tens of milliseconds, which
     /// the frame that builds the core scene would otherwise wait for.
     /// </summary>
-    public static void PrepareMusic(World world)
-    {
-        Register(world);
-        if (s_registered.TryGetValue(world, out var sounds))
-        {
-            _ = sounds.MusicLoop;
-        }
-    }
+    public static void PrepareMusic(World world) => _ = RegisterSounds(world).MusicLoop;
 
     /// <summary>Registers the set with the world's resources once; later calls find it there.</summary>
-    public static void Register(World world)
+    public static void Register(World world) => RegisterSounds(world);
+
+    private static Sounds RegisterSounds(World world)
     {
         ArgumentNullException.ThrowIfNull(world);
-        if (s_registered.TryGetValue(world, out _))
+        if (s_registered.TryGetValue(world, out var registered))
         {
-            return;
+            return registered;
         }
 
         var sounds = new Sounds();
@@ -71,12 +66,14 @@ public static partial class SoundTemplates
         world.Resources.Register(MixerPath, _ => sounds.Mixer);
         world.Resources.Register(MusicParameterPath, _ => sounds.Music);
         world.Resources.Register(SoundParameterPath, _ => sounds.Sound);
-        world.Resources.Register(ClipPathPrefix + SynthesizedSounds.MusicLoop, _ => sounds.MusicLoop.GetAwaiter().GetResult());
+        world.Resources.Register(ClipPathPrefix + SynthesizedSounds.MusicLoop, _ => sounds.MusicLoop.GetAwaiter().GetResult()); // at most the rest of a synthesis begun at start-up
         foreach (var name in SynthesizedSounds.Effects)
         {
             world.Resources.Register(ClipPathPrefix + name, w => SynthesizedSounds.Create(name));
             world.Resources.Register(SoundPathPrefix + name, w => CreateSound(w, name));
         }
+
+        return sounds;
     }
 
     /// <summary>The sounds of a chip view's events: the pop of every chip, and a special chip's own on top of it.</summary>

@@ -176,6 +176,28 @@ public sealed class SaveManager : BaseBehaviour, IInjectable, IDisposable
         Save(group.Group, state.Root);
     }
 
+    /// <summary>
+    /// Writes one group at once where that is allowed: not while saving is locked, nor before the group has loaded
+    /// (it would write over the file with defaults); a failed write is logged under <paramref name="tag"/>.
+    /// </summary>
+    public void SaveNow(SaveGroup group, string tag, EngineObject? context)
+    {
+        ArgumentNullException.ThrowIfNull(group);
+        if (_isSaveLocked || !group.IsLoaded)
+        {
+            return;
+        }
+
+        try
+        {
+            Save(group);
+        }
+        catch (Exception error)
+        {
+            EngineLog.Error(tag + "The save group was not written at once: " + error.Message, context);
+        }
+    }
+
     /// <summary>Writes a tree as the save file of a group; the old file stays whole until the new one is.</summary>
     public void Save(Group group, Node node)
     {

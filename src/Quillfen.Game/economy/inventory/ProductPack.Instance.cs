@@ -69,7 +69,7 @@ public partial class ProductPack
         }
 
         /// <summary>Every reward fits under its item's maximum; true for a pack without rewards.</summary>
-        public bool CanBeReceived => RewardInstances.All(r => r.CanBeReceived);
+        public bool CanBeReceived => RewardInstanceProviders.All(p => p.GetInstance().CanBeReceived);
 
         /// <summary>
         /// The rewards' run-time objects, a new list on every call: each reward's provider gives the shared instance of
@@ -78,7 +78,7 @@ public partial class ProductPack
         public IReadOnlyList<Reward.Instance> RewardInstances => RewardInstanceProviders.Select(p => p.GetInstance()).ToList();
 
         /// <summary>Some reward is still locked for the player.</summary>
-        public bool IsLocked => RewardInstances.Any(r => r.IsLocked);
+        public bool IsLocked => RewardInstanceProviders.Any(p => p.GetInstance().IsLocked);
 
         /// <summary>A purchase of this pack has been paid for but not answered yet (a store payment).</summary>
         public bool IsBuying => _isBuying;

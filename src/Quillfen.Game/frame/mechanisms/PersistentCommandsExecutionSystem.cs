@@ -64,18 +64,9 @@ public sealed class PersistentCommandsExecutionSystem : BaseBehaviour, ISynchron
     /// </summary>
     public void WriteNow()
     {
-        if (_saveManager is null || _saveManager.IsSaveLocked || _saveGroup is not { IsLoaded: true })
+        if (_saveGroup is not null)
         {
-            return;
-        }
-
-        try
-        {
-            _saveManager.Save(_saveGroup);
-        }
-        catch (Exception error)
-        {
-            EngineLog.Error(Tag + "The commands were not written at once: " + error.Message, this);
+            _saveManager?.SaveNow(_saveGroup, Tag, this);
         }
     }
 

@@ -725,18 +725,9 @@ public sealed partial class PiggyBankSystem : BaseBehaviour, ISynchronizable, IL
     // logged and the next save tries again.
     private void WriteNow()
     {
-        if (_saveManager is null || _saveManager.IsSaveLocked || _saveGroup is not { IsLoaded: true } || !_isLoadedSubscribed)
+        if (_saveGroup is not null && _isLoadedSubscribed)
         {
-            return;
-        }
-
-        try
-        {
-            _saveManager.Save(_saveGroup);
-        }
-        catch (Exception e)
-        {
-            EngineLog.Error("[PiggyBankSystem] The bank was not written at once: " + e.Message, this);
+            _saveManager?.SaveNow(_saveGroup, "[PiggyBankSystem] ", this);
         }
     }
 

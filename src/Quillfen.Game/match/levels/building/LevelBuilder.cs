@@ -106,8 +106,9 @@ public sealed class LevelBuilder : BaseBehaviour, IObjectLifetimeOrderProvider, 
         if (!ReferenceEquals(_synchronizedLevel, level))
         {
             EngineLog.Error("Error while building level '" + level.Name + "'", level);
-            EngineLog.Error("[LevelBuilder] The level's layout was not read; the build is skipped.", level);
-            BuildError ??= new InvalidOperationException("[LevelBuilder] The level's layout was not read; the build is skipped.");
+            var error = new InvalidOperationException("[LevelBuilder] The level's layout was not read; the build is skipped.");
+            EngineLog.Error(error.Message, level);
+            BuildError ??= error;
             return false;
         }
 
