@@ -20,6 +20,9 @@ public sealed class AssetBundleCache
     private const string DataFileName = "bundle";
     private const string BundlesFolderName = "bundles";
 
+    // Versions already looked for in the earlier layout: a miss is looked up many times a start, the old folders never gain one.
+    private readonly System.Collections.Concurrent.ConcurrentDictionary<string, bool> _earlierLayoutLookedAt = new(StringComparer.Ordinal);
+
     public AssetBundleCache(string path)
     {
         ArgumentException.ThrowIfNullOrEmpty(path);
@@ -258,7 +261,7 @@ public sealed class AssetBundleCache
     // of the address>". A version found there is moved to its place by name, so an update keeps what was downloaded.
     private bool AdoptEarlierLayout(string name, Hash128 hash)
     {
-        if (!Directory.Exists(Path))
+        if (!_earlierLayoutLookedAt.TryAdd(name + "/" + hash, true) || !Directory.Exists(Path))
         {
             return false;
         }

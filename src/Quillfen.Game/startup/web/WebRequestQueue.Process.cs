@@ -276,11 +276,12 @@ public sealed partial class WebRequestQueue
             }
 
             // Aborts carry fixed texts ("Request timeout"); the line must still say which request it was.
+            var namesUrl = PendingError.Message.Contains(request.Url, StringComparison.Ordinal);
             if (IsFailureReportedByCaller)
             {
-                s_logger.LogDebug(PendingError.Message.Contains(request.Url, StringComparison.Ordinal) ? PendingError.Message : PendingError.Message + " (" + request.Url + ")");
+                s_logger.LogDebug(namesUrl ? PendingError.Message : PendingError.Message + " (" + request.Url + ")");
             }
-            else if (PendingError.Message.Contains(request.Url, StringComparison.Ordinal))
+            else if (namesUrl)
             {
                 s_logger.LogException(PendingError);
             }
