@@ -1,4 +1,5 @@
 using Quillfen.Match.Levels;
+using Quillfen.Services.Levels;
 
 namespace Quillfen.Desktop;
 

@@ -7,6 +7,7 @@ using Quillfen.Inventory;
 using Quillfen.Inventory.Lives;
 using Quillfen.Inventory.Prices;
 using Quillfen.Match.Levels;
+using Quillfen.Services.Levels;
 
 namespace Quillfen.Desktop;
 

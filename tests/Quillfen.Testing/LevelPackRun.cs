@@ -13,6 +13,7 @@ using Quillfen.Match.Levels;
 using Quillfen.Match3;
 using Quillfen.SceneLoading;
 using Quillfen.Services.Analytics;
+using Quillfen.Services.Levels;
 
 namespace Quillfen.Testing;
 

@@ -4,6 +4,7 @@ using Quillfen.Frame.Injection;
 using Quillfen.Frame.Mechanisms;
 using Quillfen.GameControls;
 using Quillfen.Match.Levels;
+using Quillfen.Services.Levels;
 
 namespace Quillfen.Testing;
 

@@ -1,6 +1,7 @@
 using Quillfen.Foundation.Flow;
 using Quillfen.Foundation.Resources;
 using Quillfen.Match.Levels;
+using Quillfen.Services.Levels;
 
 namespace Quillfen.Testing;
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Quillfen.Bank;
 using Quillfen.Engine;
 using Quillfen.Engine.UI;
+using Quillfen.Global.PointOffering;
 using Quillfen.Global.Popups;
 using Quillfen.Global.UI.SimpleAnimating;
 using Quillfen.Ui.Localization;

@@ -5,6 +5,7 @@ using Quillfen.Frame.Injection;
 using Quillfen.Global;
 using Quillfen.Global.Popups;
 using Quillfen.Inventory;
+using Quillfen.Levels.BoosterTip;
 using Quillfen.Match.Boosters;
 using Quillfen.Popups;
 

@@ -5,7 +5,7 @@ using Quillfen.Foundation.Utils;
 using Quillfen.Frame.Injection;
 using Quillfen.Frame.Services;
 using Quillfen.Global;
-using Quillfen.Global.Popups.FortuneWheel;
+using Quillfen.Global.FortuneWheel;
 using Quillfen.Engine.Networking;
 using Quillfen.GameControls;
 using Quillfen.Core.Saves;

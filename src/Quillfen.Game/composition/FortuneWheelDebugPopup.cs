@@ -1,7 +1,7 @@
 using Quillfen.Debug;
 using Quillfen.Engine;
 using Quillfen.Frame.Injection;
-using Quillfen.Global.Popups.FortuneWheel;
+using Quillfen.Global.FortuneWheel;
 using Quillfen.Foundation.Resources;
 using Quillfen.Popups;
 

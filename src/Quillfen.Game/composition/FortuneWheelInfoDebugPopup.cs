@@ -2,7 +2,7 @@ using Quillfen.Debug;
 using Quillfen.Engine;
 using Quillfen.Foundation.Resources;
 using Quillfen.Frame.Injection;
-using Quillfen.Global.Popups.FortuneWheel;
+using Quillfen.Global.FortuneWheel;
 using Quillfen.Popups;
 
 namespace Quillfen.Composition;

@@ -6,7 +6,7 @@ using Quillfen.Engine.Skeletons;
 using Quillfen.Engine.UI;
 using Quillfen.Frame.Injection;
 using Quillfen.Global;
-using Quillfen.Global.Popups.FortuneWheel;
+using Quillfen.Global.FortuneWheel;
 using Quillfen.Inventory.Prices;
 using Quillfen.Presentation.Screen;
 using Quillfen.Ui.Localization;

@@ -2,7 +2,7 @@ using Quillfen.Debug;
 using Quillfen.Engine;
 using Quillfen.Frame.Injection;
 using Quillfen.Global;
-using Quillfen.Global.Popups.FortuneWheel;
+using Quillfen.Global.FortuneWheel;
 using Quillfen.Inventory;
 using Quillfen.Inventory.Prices;
 using Quillfen.Foundation.Resources;

@@ -9,6 +9,7 @@ using Quillfen.Inventory;
 using Quillfen.Inventory.Analytics;
 using Quillfen.Inventory.Lives;
 using Quillfen.Inventory.Prices;
+using Quillfen.Services.Levels;
 using Quillfen.Services.Notifications;
 using Quillfen.Match.Boosters;
 using Quillfen.Match.LevelCompletion;

@@ -2,7 +2,7 @@ using System.Numerics;
 using Quillfen.Engine;
 using Quillfen.Engine.UI;
 using Quillfen.Foundation.Resources;
-using Quillfen.Global.Popups.FortuneWheel;
+using Quillfen.Global.FortuneWheel;
 using Quillfen.Global.UI.Widgets;
 using Quillfen.Match.LevelCompletion;
 using Quillfen.Ui.Localization;

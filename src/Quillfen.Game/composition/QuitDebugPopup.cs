@@ -3,6 +3,7 @@ using Quillfen.Engine;
 using Quillfen.Foundation.Resources;
 using Quillfen.Frame.Injection;
 using Quillfen.Global.Popups;
+using Quillfen.Match.LevelCompletion;
 using Quillfen.Popups;
 
 namespace Quillfen.Composition;

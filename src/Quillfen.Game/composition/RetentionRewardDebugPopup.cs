@@ -4,6 +4,7 @@ using Quillfen.Foundation.Resources;
 using Quillfen.Frame.Injection;
 using Quillfen.Global.Popups;
 using Quillfen.Inventory;
+using Quillfen.Inventory.Rewards;
 using Quillfen.Popups;
 using Quillfen.Ui.Localization;
 

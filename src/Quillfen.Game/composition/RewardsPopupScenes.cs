@@ -5,6 +5,8 @@ using Quillfen.Frame.Injection;
 using Quillfen.Global.Popups;
 using Quillfen.Global.UI.SimpleAnimating;
 using Quillfen.Global.UI.Widgets;
+using Quillfen.Inventory.Rewards;
+using Quillfen.Match.RewardProducing;
 using Quillfen.Presentation.Rewards;
 using Quillfen.SymbolAnimation;
 using Quillfen.Ui.Localization;

@@ -5,6 +5,7 @@ using Quillfen.Engine.UI;
 using Quillfen.Foundation.Resources;
 using Quillfen.Frame.Injection;
 using Quillfen.Global;
+using Quillfen.Global.PointOffering;
 using Quillfen.Global.Popups;
 using Quillfen.Inventory.Rewards;
 using Quillfen.Match.Levels;

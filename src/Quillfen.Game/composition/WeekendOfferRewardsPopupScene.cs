@@ -2,8 +2,10 @@ using System.Numerics;
 using Quillfen.Engine;
 using Quillfen.Engine.UI;
 using Quillfen.Frame.Injection;
+using Quillfen.Global.PointOffering;
 using Quillfen.Global.Popups;
 using Quillfen.Global.UI.SimpleAnimating;
+using Quillfen.Inventory.Rewards;
 using Quillfen.Ui.Localization;
 using Quillfen.Ui.Presenters;
 

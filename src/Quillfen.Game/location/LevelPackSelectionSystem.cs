@@ -1,5 +1,6 @@
 using Quillfen.Frame.Injection;
 using Quillfen.Match.Levels;
+using Quillfen.Services.Levels;
 
 namespace Quillfen.Location;
 

@@ -1,6 +1,7 @@
 using Quillfen.Composition;
 using Quillfen.Game.Tests.Frame.Services;
 using Quillfen.Match.Levels;
+using Quillfen.Services.Levels;
 using Quillfen.Testing;
 
 namespace Quillfen.Game.Tests.Composition;

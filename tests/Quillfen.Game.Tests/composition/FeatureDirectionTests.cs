@@ -3,6 +3,7 @@ using Quillfen.Core.Saves;
 using Quillfen.Frame.Injection;
 using Quillfen.Global.Popups;
 using Quillfen.Inventory;
+using Quillfen.Levels.BoosterTip;
 using Quillfen.Match.Board.Chips;
 using Quillfen.Match.LevelCompletion;
 using Quillfen.Match.Levels;

@@ -7,6 +7,7 @@ using Quillfen.Match.Levels;
 using Quillfen.Match.Levels.Start;
 using Quillfen.Match3;
 using Quillfen.SceneLoading;
+using Quillfen.Services.Levels;
 using Quillfen.Startup.Loader;
 using Quillfen.Testing;
 

@@ -5,6 +5,7 @@ using Quillfen.Engine;
 using Quillfen.Foundation.Random;
 using Quillfen.Frame.Injection;
 using Quillfen.Frame.Mechanisms;
+using Quillfen.Levels.BoosterTip;
 using Quillfen.Ui.Presenters;
 using Quillfen.Inventory;
 using Quillfen.Match;
@@ -284,7 +285,7 @@ public sealed class Match3Installer : BaseSceneInstaller
             (h.OutOfMovesOffers, h.DebriefingPopup, h.ReturnScene) = (h.World.Assets.Load<LevelFailureOffersCollection>(OutOfMovesOfferPopupScene.OffersPath), new SceneReference(MissionDebriefingPopupScene.Path), new SceneReference(GameScenes.Match3Adapter));
             LevelFailureTemplates.ConfigureFortuneWheel(h);
         });
-        roster.Service<Quillfen.Global.Popups.BoosterTipPopupInvoker>(i => i.BoosterTipPopup = new SceneReference(GeneralPopupScenes.BoosterTip));
+        roster.Service<Quillfen.Levels.BoosterTip.BoosterTipPopupInvoker>(i => i.BoosterTipPopup = new SceneReference(GeneralPopupScenes.BoosterTip));
         PointOfferTemplates.DeclareMatch3(roster);
         roster.Service<TransformLookupContextRegistrator>();
         roster.Service<CommandExecutionQueue>();

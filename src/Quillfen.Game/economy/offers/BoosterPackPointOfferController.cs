@@ -13,6 +13,7 @@ using Quillfen.Modules.Core.Plain.Synchronization;
 using Quillfen.Modules.Core.Plain.Synchronization.States;
 using Quillfen.Pointcuts;
 using Quillfen.Popups;
+using Quillfen.Services.Levels;
 
 namespace Quillfen.Global.PointOffering;
 

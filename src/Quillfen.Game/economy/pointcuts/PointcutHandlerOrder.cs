@@ -1,3 +1,5 @@
+using Quillfen.Levels.BoosterTip;
+
 namespace Quillfen.Pointcuts;
 
 /// <summary>The order handlers of one pointcut are asked in; lower is asked first.</summary>

@@ -1,6 +1,7 @@
 using Quillfen.Foundation.Random;
 using Quillfen.Frame.Injection;
 using Quillfen.Match.Levels;
+using Quillfen.Services.Levels;
 
 namespace Quillfen.Match;
 

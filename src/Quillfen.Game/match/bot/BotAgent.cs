@@ -13,6 +13,7 @@ using Quillfen.Popups;
 using Quillfen.Match.Matching;
 using Quillfen.Match.PlayerActions;
 using Quillfen.Match.Swap;
+using Quillfen.Services.Levels;
 
 namespace Quillfen.Match.Bot;
 

@@ -2,6 +2,7 @@ using System.Collections;
 using Quillfen.Engine;
 using Quillfen.Foundation.Resources;
 using Quillfen.Frame.Injection;
+using Quillfen.Global.PointOffering;
 using Quillfen.Global.Popups;
 using Quillfen.Match.Board.Stabilization;
 using Quillfen.Match.Briefing;
@@ -10,6 +11,7 @@ using Quillfen.Match.PlayerActions;
 using Quillfen.Match.UI;
 using Quillfen.Popups;
 using Quillfen.SceneLoading;
+using Quillfen.Services.Levels;
 
 namespace Quillfen.Match.Bot;
 
@@ -240,7 +242,7 @@ public sealed class BotLevelRun : BaseBehaviour
             }
         }
 
-        foreach (var rewards in World.FindObjectsOfType<Quillfen.Global.Popups.RewardsPopup>())
+        foreach (var rewards in World.FindObjectsOfType<Quillfen.Inventory.Rewards.RewardsPopup>())
         {
             if (rewards.IsShown && _answeredPopups.Add(rewards))
             {

@@ -1,5 +1,6 @@
 using Quillfen.Frame.Injection;
 using Quillfen.Inventory;
+using Quillfen.Inventory.Rewards;
 using Quillfen.Popups;
 using Quillfen.Ui.Presenters;
 

@@ -1,5 +1,6 @@
 using Quillfen.Global.Popups;
 using Quillfen.Inventory;
+using Quillfen.Inventory.Rewards;
 
 namespace Quillfen.Presentation.Rewards;
 

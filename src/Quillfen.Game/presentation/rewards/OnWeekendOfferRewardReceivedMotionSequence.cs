@@ -1,3 +1,4 @@
+using Quillfen.Global.PointOffering;
 using Quillfen.Global.Popups;
 using Quillfen.Match.RewardProducing;
 

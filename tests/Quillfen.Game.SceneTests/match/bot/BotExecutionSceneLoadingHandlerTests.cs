@@ -54,7 +54,7 @@ public sealed partial class BotExecutionSceneLoadingHandlerTests : IDisposable
 
         _host.AssertLogged(LogType.Info, "GameExecutionSystem: Do execution by 'BotExecutionSceneLoadingHandler' executive");
         var match3 = ContextOf(GameScenes.Match3);
-        Assert.Equal("Level01", match3.Container.Resolve<Quillfen.Match.Levels.ICurrentLevelInfoProvider>().CurrentLevelInfo!.Level!.Name);
+        Assert.Equal("Level01", match3.Container.Resolve<Quillfen.Services.Levels.ICurrentLevelInfoProvider>().CurrentLevelInfo!.Level!.Name);
         var bot = match3.Container.Resolve<BotAgent>();
         Assert.Same(bot, handler.Run!.Bot);
 

@@ -2,6 +2,7 @@ using Quillfen.Match.Bot;
 using Quillfen.Match.LevelCompletion;
 using Quillfen.Match.Levels;
 using Quillfen.Match.Requirements;
+using Quillfen.Services.Levels;
 using Xunit.Abstractions;
 using Quillfen.Testing;
 

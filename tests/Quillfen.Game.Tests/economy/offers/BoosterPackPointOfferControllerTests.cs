@@ -3,6 +3,7 @@ using Quillfen.Frame.Services;
 using Quillfen.Global.PointOffering;
 using Quillfen.Match.LevelCompletion;
 using Quillfen.Game.Tests.Frame.Services;
+using Quillfen.Services.Levels;
 using Quillfen.Testing;
 
 namespace Quillfen.Game.Tests.Economy.Offers;

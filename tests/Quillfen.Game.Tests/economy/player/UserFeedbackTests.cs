@@ -96,8 +96,8 @@ public sealed class UserFeedbackTests : IDisposable
         var popup = ShowAutomatically();
 
         popup.RaiseHappyResult();
-        _run.Host.RunUntil(() => Popups.CurrentPopup is Quillfen.Global.Popups.RewardsPopup, 300);
-        var rewards = (Quillfen.Global.Popups.RewardsPopup)Popups.CurrentPopup!;
+        _run.Host.RunUntil(() => Popups.CurrentPopup is Quillfen.Inventory.Rewards.RewardsPopup, 300);
+        var rewards = (Quillfen.Inventory.Rewards.RewardsPopup)Popups.CurrentPopup!;
         rewards.GiveRewards();
         _run.Host.Step(60);
 
@@ -114,7 +114,7 @@ public sealed class UserFeedbackTests : IDisposable
         ShowOnDemand().RaiseUnhappyResult();
         _run.Host.Step(60);
         Assert.Equal(1, Container.Resolve<ISupportSystem>() is DesktopSupportSystem support ? support.ConversationsRequested : -1);
-        Assert.IsNotType<Quillfen.Global.Popups.RewardsPopup>(Popups.CurrentPopup);
+        Assert.IsNotType<Quillfen.Inventory.Rewards.RewardsPopup>(Popups.CurrentPopup);
         Assert.Equal(before + 100, coins.Count);
 
         // Rating again keeps the rated version.
@@ -166,7 +166,7 @@ public sealed class UserFeedbackTests : IDisposable
         Assert.Equal(Now() - TimeSpan.FromDays(1) + TimeSpan.FromDays(7), AutoShow.NextFeedbackTime);
         Assert.Equal(0, Container.Resolve<PopupQueueSystem>().Count);
         Assert.False(Rewards.IsRewardTaken);
-        Assert.DoesNotContain(Popups.Stack, p => p is Quillfen.Global.Popups.RewardsPopup);
+        Assert.DoesNotContain(Popups.Stack, p => p is Quillfen.Inventory.Rewards.RewardsPopup);
     }
 
     [Fact]
@@ -178,16 +178,16 @@ public sealed class UserFeedbackTests : IDisposable
         var first = ShowOnDemand();
         first.RaiseUnhappyResult();
         _run.Host.RunUntil(() => first.IsHidden, 120);
-        Assert.Equal(1, queue.Count + Popups.Stack.Count(p => p is Quillfen.Global.Popups.RewardsPopup));
+        Assert.Equal(1, queue.Count + Popups.Stack.Count(p => p is Quillfen.Inventory.Rewards.RewardsPopup));
 
         var second = ShowOnDemand();
         second.RaiseHappyResult();
-        _run.Host.RunUntil(() => Popups.CurrentPopup is Quillfen.Global.Popups.RewardsPopup { IsShown: true }, 300);
-        ((Quillfen.Global.Popups.RewardsPopup)Popups.CurrentPopup!).GiveRewards();
+        _run.Host.RunUntil(() => Popups.CurrentPopup is Quillfen.Inventory.Rewards.RewardsPopup { IsShown: true }, 300);
+        ((Quillfen.Inventory.Rewards.RewardsPopup)Popups.CurrentPopup!).GiveRewards();
         _run.Host.Step(120);
 
         Assert.Equal(0, queue.Count);
-        Assert.DoesNotContain(Popups.Stack, p => p is Quillfen.Global.Popups.RewardsPopup);
+        Assert.DoesNotContain(Popups.Stack, p => p is Quillfen.Inventory.Rewards.RewardsPopup);
         Assert.Equal(before + 100, coins.Count);
         Assert.Empty(Rewards.Rewards);
     }
@@ -213,8 +213,8 @@ public sealed class UserFeedbackTests : IDisposable
         Rewards.RewardDefinitions = [PoolReward.Create("FeedbackPoolReward", pool, "FeedbackLocker")];
 
         ShowAutomatically().RaiseHappyResult();
-        _run.Host.RunUntil(() => Popups.CurrentPopup is Quillfen.Global.Popups.RewardsPopup { IsShown: true }, 300);
-        ((Quillfen.Global.Popups.RewardsPopup)Popups.CurrentPopup!).GiveRewards();
+        _run.Host.RunUntil(() => Popups.CurrentPopup is Quillfen.Inventory.Rewards.RewardsPopup { IsShown: true }, 300);
+        ((Quillfen.Inventory.Rewards.RewardsPopup)Popups.CurrentPopup!).GiveRewards();
         _run.Host.Step(60);
 
         Assert.Equal(before + 7, coins.Count);

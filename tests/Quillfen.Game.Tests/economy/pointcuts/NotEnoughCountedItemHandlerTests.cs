@@ -3,6 +3,7 @@ using Quillfen.Foundation.Resources;
 using Quillfen.Game.Tests.Composition;
 using Quillfen.Game.Tests.Frame.Services;
 using Quillfen.Global;
+using Quillfen.Global.PointOffering;
 using Quillfen.Global.Popups;
 using Quillfen.Inventory;
 using Quillfen.Pointcuts;

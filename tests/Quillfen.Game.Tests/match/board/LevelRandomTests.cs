@@ -5,6 +5,7 @@ using Quillfen.Game.Tests.Frame.Injection;
 using Quillfen.Game.Tests.Match.Levels.Building;
 using Quillfen.Match;
 using Quillfen.Match.Levels;
+using Quillfen.Services.Levels;
 using Quillfen.Testing;
 
 namespace Quillfen.Game.Tests.Match.Board;

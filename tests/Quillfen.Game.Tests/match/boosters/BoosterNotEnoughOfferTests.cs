@@ -3,6 +3,7 @@ using Quillfen.Engine;
 using Quillfen.Foundation.Resources;
 using Quillfen.Game.Tests.Ui.Popups.Global;
 using Quillfen.Global;
+using Quillfen.Global.PointOffering;
 using Quillfen.Global.Popups;
 using Quillfen.Inventory;
 using Quillfen.Match.Boosters;

@@ -3,6 +3,7 @@ using Quillfen.Engine;
 using Quillfen.Frame.Injection;
 using Quillfen.Game.Tests.Match.Levels;
 using Quillfen.Match.Levels;
+using Quillfen.Services.Levels;
 using Quillfen.Testing;
 
 namespace Quillfen.Game.Tests.Ui.Activity;

@@ -11,6 +11,7 @@ using Quillfen.Frame.Services;
 using Quillfen.Global;
 using Quillfen.Global.Popups;
 using Quillfen.Inventory;
+using Quillfen.Inventory.Rewards;
 using Quillfen.KeyWordsReplacement;
 using Quillfen.Modules.Core.Plain.Synchronization;
 using Quillfen.Modules.Core.Plain.Synchronization.States;

@@ -3,6 +3,7 @@ using Quillfen.Frame.Injection;
 using Quillfen.Frame.Services;
 using Quillfen.KeyWordsReplacement;
 using Quillfen.Match.Levels;
+using Quillfen.Services.Levels;
 using Quillfen.Services.Notifications;
 using Quillfen.Ui.Localization;
 

@@ -14,6 +14,7 @@ using Quillfen.Match.Levels;
 using Quillfen.Match.MagicHat.Placing;
 using Quillfen.Match.Mechanics.Conveyors;
 using Quillfen.Presentation.Views;
+using Quillfen.Services.Levels;
 using Quillfen.Story.Cutscenes;
 
 namespace Quillfen.Match.MagicHat;

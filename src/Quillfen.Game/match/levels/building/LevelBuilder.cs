@@ -4,6 +4,7 @@ using Quillfen.Core.Nodes;
 using Quillfen.Engine;
 using Quillfen.Frame.Injection;
 using Quillfen.Modules.Core.Plain.Synchronization.States;
+using Quillfen.Services.Levels;
 
 namespace Quillfen.Match.Levels.Building;
 

@@ -1,5 +1,6 @@
 using Quillfen.Frame.Injection;
 using Quillfen.Match.LevelCompletion;
+using Quillfen.Services.Levels;
 
 namespace Quillfen.Match.Levels.Start;
 

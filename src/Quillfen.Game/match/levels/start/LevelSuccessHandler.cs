@@ -1,6 +1,7 @@
 using Quillfen.Frame.Injection;
 using Quillfen.Match.LevelCompletion;
 using Quillfen.SceneLoading;
+using Quillfen.Services.Levels;
 
 namespace Quillfen.Match.Levels.Start;
 

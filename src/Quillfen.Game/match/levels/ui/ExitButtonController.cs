@@ -9,6 +9,7 @@ using Quillfen.Match.LevelCompletion;
 using Quillfen.Match.Levels.Start;
 using Quillfen.Popups;
 using Quillfen.SceneLoading;
+using Quillfen.Services.Levels;
 
 namespace Quillfen.Match.UI;
 

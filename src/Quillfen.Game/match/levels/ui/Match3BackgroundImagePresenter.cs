@@ -7,6 +7,7 @@ using Quillfen.Foundation.Resources;
 using Quillfen.Frame.Injection;
 using Quillfen.Match.Levels;
 using Quillfen.SceneLoading;
+using Quillfen.Services.Levels;
 using Quillfen.Startup.Bundles;
 
 namespace Quillfen.Match.UI;

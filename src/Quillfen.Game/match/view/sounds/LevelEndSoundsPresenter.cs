@@ -3,6 +3,7 @@ using Quillfen.Engine.Audio;
 using Quillfen.Frame.Injection;
 using Quillfen.Match.LevelCompletion;
 using Quillfen.Presentation.Audio;
+using Quillfen.Services.Levels;
 
 namespace Quillfen.Match.View.Sounds;
 

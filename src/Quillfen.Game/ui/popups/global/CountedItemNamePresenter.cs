@@ -1,5 +1,6 @@
 using Quillfen.Engine.UI;
 using Quillfen.Frame.Injection;
+using Quillfen.Global.PointOffering;
 using Quillfen.Inventory;
 using Quillfen.Ui.Localization;
 using Quillfen.Ui.Presenters;

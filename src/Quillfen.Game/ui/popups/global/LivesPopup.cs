@@ -2,6 +2,7 @@ using Quillfen.Engine;
 using Quillfen.Foundation.Resources;
 using Quillfen.Frame.Injection;
 using Quillfen.Frame.Services;
+using Quillfen.Global.PointOffering;
 using Quillfen.Popups;
 
 namespace Quillfen.Global.Popups;

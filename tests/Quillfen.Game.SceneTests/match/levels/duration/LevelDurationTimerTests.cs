@@ -1,10 +1,11 @@
 using Quillfen.Composition;
 using Quillfen.Engine;
 using Quillfen.Engine.UI;
+using Quillfen.Game.SceneTests.Levels.Analytics;
 using Quillfen.Match.Board.Chips;
 using Quillfen.Match.Requirements.ChipConsumption;
 using Quillfen.Game.SceneTests.Composition.Match3;
-using Quillfen.Game.SceneTests.Match.Levels.Analytics;
+using Quillfen.Game.SceneTests.Levels.Analytics;
 using Quillfen.Match.LevelCompletion;
 using Quillfen.Match.LevelDuration;
 using Quillfen.Match.LevelDuration.Reminder;

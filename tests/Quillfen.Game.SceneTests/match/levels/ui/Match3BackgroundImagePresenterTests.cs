@@ -5,6 +5,7 @@ using Quillfen.Frame.Injection;
 using Quillfen.Game.SceneTests.Composition.Match3;
 using Quillfen.Match.Levels;
 using Quillfen.Match.UI;
+using Quillfen.Services.Levels;
 using Quillfen.Testing;
 
 namespace Quillfen.Game.SceneTests.Match.Levels.Ui;

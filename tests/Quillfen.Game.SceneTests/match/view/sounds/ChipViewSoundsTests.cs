@@ -5,6 +5,7 @@ using Quillfen.Match.Bot;
 using Quillfen.Match.LevelCompletion;
 using Quillfen.Match.Levels;
 using Quillfen.Presentation.Audio;
+using Quillfen.Services.Levels;
 using Quillfen.Testing;
 
 namespace Quillfen.Game.SceneTests.Match.View.Sounds;

@@ -5,6 +5,7 @@ using Quillfen.Game.Tests.Frame.Services;
 using Quillfen.Global;
 using Quillfen.Global.Popups;
 using Quillfen.Inventory;
+using Quillfen.Inventory.Rewards;
 using Quillfen.PiggiBank;
 using Quillfen.PiggiBank.UI;
 using Quillfen.Platforms.Payments;

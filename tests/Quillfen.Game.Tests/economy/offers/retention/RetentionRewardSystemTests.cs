@@ -7,6 +7,7 @@ using Quillfen.Game.Tests.Core.Files;
 using Quillfen.Game.Tests.Frame.Services;
 using Quillfen.Global.Popups;
 using Quillfen.Inventory;
+using Quillfen.Inventory.Rewards;
 using Quillfen.Match.Briefing;
 using Quillfen.RetentionReward;
 using Quillfen.SceneLoading;

@@ -8,6 +8,7 @@ using Quillfen.Match.Analytics;
 using Quillfen.Match.LevelCompletion;
 using Quillfen.Match.Levels;
 using Quillfen.Services.Analytics;
+using Quillfen.Services.Levels;
 using Quillfen.UserInvolment.Analytics;
 using UserAction = Quillfen.UserInvolment.Analytics.UserInvolvementTrackingSystem.UserAction;
 using Quillfen.Testing;

@@ -15,6 +15,7 @@ using Quillfen.Match.Levels.Building;
 using Quillfen.Match.Requirements;
 using Quillfen.Match.Levels.Start;
 using Quillfen.Presentation.Cameras;
+using Quillfen.Services.Levels;
 using Quillfen.Testing;
 
 namespace Quillfen.Game.Tests.Match.Board.Grid;

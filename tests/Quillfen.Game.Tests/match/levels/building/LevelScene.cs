@@ -10,6 +10,7 @@ using Quillfen.Match.Grid;
 using Quillfen.Match.Levels;
 using Quillfen.Match.Levels.Building;
 using Quillfen.Match.Levels.Start;
+using Quillfen.Services.Levels;
 using Quillfen.Testing;
 
 namespace Quillfen.Game.Tests.Match.Levels.Building;

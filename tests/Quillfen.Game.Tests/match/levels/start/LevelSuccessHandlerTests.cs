@@ -3,6 +3,7 @@ using Quillfen.Foundation.Resources;
 using Quillfen.Game.Tests.Match.Levels;
 using Quillfen.Match.LevelCompletion;
 using Quillfen.SceneLoading;
+using Quillfen.Services.Levels;
 using Quillfen.Testing;
 
 namespace Quillfen.Game.Tests.Match.Levels.Start;

@@ -9,6 +9,7 @@ using Quillfen.Match.UI;
 using Quillfen.Popups;
 using Quillfen.SceneLoading;
 using Quillfen.Services.Analytics;
+using Quillfen.Services.Levels;
 using Quillfen.Testing;
 
 namespace Quillfen.Game.Tests.Match.Levels.Ui;

@@ -1,6 +1,7 @@
 using Quillfen.Composition;
 using Quillfen.Foundation.Resources;
 using Quillfen.Global;
+using Quillfen.Global.PointOffering;
 using Quillfen.Global.Popups;
 using Quillfen.Inventory;
 using Quillfen.Inventory.Prices;

@@ -3,7 +3,10 @@ using Quillfen.Engine.UI;
 using Quillfen.Global;
 using Quillfen.Global.Popups;
 using Quillfen.Inventory;
+using Quillfen.Inventory.Rewards;
+using Quillfen.Levels.BoosterTip;
 using Quillfen.Match.Boosters;
+using Quillfen.Match.LevelCompletion;
 using Quillfen.Popups;
 
 namespace Quillfen.Game.Tests.Ui.Popups.Global;

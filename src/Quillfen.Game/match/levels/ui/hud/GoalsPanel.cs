@@ -1,6 +1,7 @@
 using Quillfen.Frame.Injection;
 using Quillfen.Match.Levels;
 using Quillfen.Match.Requirements;
+using Quillfen.Services.Levels;
 
 namespace Quillfen.Match.UI.HUD;
 

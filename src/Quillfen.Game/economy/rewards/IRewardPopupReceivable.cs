@@ -1,0 +1,8 @@
+namespace Quillfen.Inventory.Rewards;
+
+/// <summary>A popup that tells the presenters inside it when the player takes its rewards, so that their flights start then.</summary>
+public interface IRewardPopupReceivable
+{
+    /// <summary>Raised once, when the rewards are taken.</summary>
+    event Action? ReceivingRewards;
+}

@@ -1,7 +1,0 @@
-namespace Quillfen.Match.Levels;
-
-/// <summary>Names the level the match-3 scene plays.</summary>
-public interface ICurrentLevelInfoProvider
-{
-    CurrentLevelInfo? CurrentLevelInfo { get; }
-}

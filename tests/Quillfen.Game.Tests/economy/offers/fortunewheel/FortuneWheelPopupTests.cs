@@ -1,0 +1,210 @@
+using Quillfen.Composition;
+using Quillfen.Engine;
+using Quillfen.Foundation.Resources;
+using Quillfen.Frame.Injection;
+using Quillfen.Game.Tests.Ui.Popups;
+using Quillfen.Global;
+using Quillfen.Global.FortuneWheel;
+using Quillfen.InputLock;
+using Quillfen.Inventory;
+using Quillfen.Inventory.Prices;
+using Quillfen.Inventory.Rewards;
+using Quillfen.Match.Levels;
+using Quillfen.Match3;
+using Quillfen.Popups;
+using Quillfen.SceneLoading;
+using Quillfen.Testing;
+
+namespace Quillfen.Game.Tests.Economy.Offers.Fortunewheel;
+
+/// <summary>The daily wheel over the first level, below the real core and global scenes.</summary>
+public sealed class FortuneWheelPopupTests : IDisposable
+{
+    private readonly LevelPopupsRun _run = new();
+
+    private GameTestHost Host => _run.Host;
+
+    private SceneContext Core => _run.Core;
+
+    private CountedItemPrice StopPrice => Host.World.Assets.Load<CountedItemPrice>(FortuneWheelPopupScene.StopPricePath);
+
+    private CountedItem Money => StopPrice.Item;
+
+    private FortuneWheelConfig Daily => Host.World.Assets.Load<FortuneWheelConfig>(FortuneWheelPopupScene.DailyWheelPath);
+
+    public void Dispose() => _run.Dispose();
+
+    // The global save file as it is now, written at once as a kill would find it.
+    private string SavedGlobal() => Quillfen.Game.Tests.Core.Saves.Json.Read(Path.Combine(Host.DataFolder, "Global.json"));
+
+    [Fact]
+    public void The_first_stop_pays_once_however_often_it_is_pressed_lands_on_the_initial_sector_and_gives_its_prize_once_when_hidden()
+    {
+        SetMoney(500);
+        var declined = 0;
+        var given = new List<IList<Reward.Instance>>();
+        var popup = Open(a =>
+        {
+            a.Declined = () => declined++;
+            a.RewardsGiven = given.Add;
+        });
+        Host.Step(20);
+        Assert.Equal(FortuneWheelController.State.Rotating, popup.WheelController!.CurrentState);
+
+        popup.ActionButtonStopRotating();
+        popup.ActionButtonStopRotating();
+        popup.StopButton!.Click();
+        Assert.Equal(400, Money.Count);
+        Assert.False(popup.StopButton.Interactable);
+        Assert.Equal(Daily.InitialRewardSector, popup.RewardSector);
+
+        Host.RunUntil(() => popup.CurrentWheelState == FortuneWheelPopup.WheelState.PrizeAnimation, 900);
+        var landed = popup.Sectors.Single(s => s!.Sector == Daily.InitialRewardSector)!;
+        Assert.InRange(AngleBetween(popup.WheelController.ShownAngle, -landed.Transform.LocalRotation), 0f, 1.5f);
+        Assert.Equal(400, Money.Count);
+
+        // Until the prize is handed out, a saved command would give it after a restart.
+        var commands = Quillfen.Frame.Mechanisms.PersistentCommandsExecutionSystem.FindLoaded(Host.World)!;
+        Assert.IsType<Quillfen.Inventory.PersistentCommands.GiveRewardsCollectionCommand>(Assert.Single(commands.Commands));
+        Assert.Contains("\"Factory\":\"" + Quillfen.Inventory.PersistentCommands.GiveRewardsCollectionCommand.SaveKey + "\"", SavedGlobal(), StringComparison.Ordinal);
+
+        Host.RunUntil(() => popup.IsHidden, 600);
+        Assert.Empty(commands.Commands);
+        Assert.Contains("\"PersistentCommandsSystem\":{\"commands\":[]}", SavedGlobal(), StringComparison.Ordinal);
+        var prize = (CountedItemFixedReward)Daily.ItemOf(Daily.InitialRewardSector).Rewards.Single();
+        Assert.Single(given);
+        Assert.Equal(0, declined);
+        Assert.Equal(400 + (prize.Item == Money ? prize.Count : 0), Money.Count);
+        Assert.True(Core.Container.Resolve<FortuneWheelSystem>().IsInitialRewardGiven(Daily));
+        Host.AssertNoErrors();
+    }
+
+    [Fact]
+    public void A_popup_closed_from_outside_while_the_wheel_slows_still_gives_the_drawn_prize_once_and_declines_nothing()
+    {
+        SetMoney(500);
+        var declined = 0;
+        var given = 0;
+        var popup = Open(a =>
+        {
+            a.Declined = () => declined++;
+            a.RewardsGiven = _ => given++;
+        });
+        popup.ActionButtonStopRotating();
+        Host.Step(3);
+        Assert.Equal(FortuneWheelPopup.WheelState.WheelStopping, popup.CurrentWheelState);
+
+        _run.Popups.HideAll(null, isStashed: false);
+        Host.RunUntil(() => popup.IsHidden, 600);
+        Host.Step(200);
+
+        Assert.Equal(1, given);
+        Assert.Equal(0, declined);
+        var prize = (CountedItemFixedReward)Daily.ItemOf(Daily.InitialRewardSector).Rewards.Single();
+        Assert.Equal(400 + (prize.Item == Money ? prize.Count : 0), Money.Count);
+    }
+
+    [Fact]
+    public void Closing_while_it_only_spins_declines_once_and_pays_nothing()
+    {
+        SetMoney(500);
+        var declined = 0;
+        var given = 0;
+        var popup = Open(a =>
+        {
+            a.Declined = () => declined++;
+            a.RewardsGiven = _ => given++;
+        });
+        popup.QuitButtons[0]!.Click();
+        popup.Quit();
+        Host.RunUntil(() => popup.IsHidden, 600);
+        Host.Step(10);
+
+        Assert.Equal(1, declined);
+        Assert.Equal(0, given);
+        Assert.Equal(500, Money.Count);
+        Assert.False(Core.Container.Resolve<FortuneWheelSystem>().IsInitialRewardGiven(Daily));
+    }
+
+    [Fact]
+    public void A_stop_that_cannot_be_paid_closes_the_wheel_as_declined_without_drawing_a_prize()
+    {
+        SetMoney(40);
+        var declined = 0;
+        var popup = Open(a => a.Declined = () => declined++);
+
+        popup.ActionButtonStopRotating();
+        Host.RunUntil(() => popup.IsHidden, 600);
+
+        Assert.Equal(1, declined);
+        Assert.Null(popup.RewardSector);
+        Assert.Equal(40, Money.Count);
+        Assert.False(Core.Container.Resolve<FortuneWheelSystem>().IsInitialRewardGiven(Daily));
+    }
+
+    [Fact]
+    public void The_host_fades_in_idling_cheers_with_his_bubble_once_the_stop_is_paid_and_fades_out_as_the_popup_hides()
+    {
+        SetMoney(500);
+        var popup = Open(_ => { });
+        var host = popup.FortuneMan!;
+        var skeleton = (Engine.Skeletons.SkeletonGraphic)host.Skeleton!;
+        var bubble = popup.FortuneManBubbleAnimation!.SceneObject;
+        Host.Step(30);
+        Assert.Equal(FortuneWheelManController.State.Idle, host.CurrentState);
+        Assert.Equal(FortuneWheelPopupScene.HostIdle, skeleton.AnimationState!.GetCurrent(0)!.Clip.Name);
+        Assert.Equal(1f, skeleton.Color.A, 3);
+        Assert.True(bubble.Transform.LocalScale.X < 0.01f, "bubble " + bubble.Transform.LocalScale);
+
+        popup.ActionButtonStopRotating();
+        Host.Step(30);
+        Assert.Equal(FortuneWheelManController.State.Happy, host.CurrentState);
+        Assert.Equal(FortuneWheelPopupScene.HostHappy, skeleton.AnimationState.GetCurrent(0)!.Clip.Name);
+        Assert.Equal(1f, bubble.Transform.LocalScale.X, 2);
+
+        Host.RunUntil(() => popup.CurrentWheelState == FortuneWheelPopup.WheelState.PrizeAnimation && !popup.IsShown, 900);
+        Host.Step(3);
+        Assert.True(skeleton.Color.A < 0.99f);
+        Host.AssertNoErrors();
+    }
+
+    [Fact]
+    public void The_host_idles_again_when_the_popup_opens_anew_and_sets_nothing_without_a_skeleton()
+    {
+        var host = new SceneObject("Host").AddComponent<FortuneWheelManController>();
+        host.IdleAnimationName = "idle";
+        host.HappyAnimationName = "happy";
+        host.SetState(FortuneWheelManController.State.Happy);
+        Assert.Equal(FortuneWheelManController.State.Happy, host.CurrentState);
+        host.SceneObject.SetActive(false);
+        host.SceneObject.SetActive(true);
+        Assert.Equal(FortuneWheelManController.State.Idle, host.CurrentState);
+        Host.AssertNoErrors();
+    }
+
+    private FortuneWheelPopup Open(Action<FortuneWheelPopup.Args> callbacks)
+    {
+        FortuneWheelPopupScene.Register(Host.World);
+        var args = new FortuneWheelPopup.Args { Config = Daily, StopButtonTextKey = FortuneWheelPopupScene.StopKey };
+        callbacks(args);
+        return _run.Show<FortuneWheelPopup>(FortuneWheelPopupScene.Path, args);
+    }
+
+    private void SetMoney(long count)
+    {
+        if (Money.Count < count)
+        {
+            Money.Receive(count - Money.Count, ReceivingType.Earned, GamePlace.Location);
+        }
+        else if (Money.Count > count)
+        {
+            Assert.True(Money.TrySpend(Money.Count - count, GamePlace.Location));
+        }
+    }
+
+    private static float AngleBetween(float a, float b)
+    {
+        var d = Math.Abs(((a - b) % 360f + 360f) % 360f);
+        return Math.Min(d, 360f - d);
+    }
+}

@@ -1,0 +1,200 @@
+using Quillfen.Composition;
+using Quillfen.Engine;
+using Quillfen.Engine.UI;
+using Quillfen.Foundation.Resources;
+using Quillfen.Frame.Injection;
+using Quillfen.Global.Popups;
+using Quillfen.Inventory;
+using Quillfen.Inventory.Rewards;
+using Quillfen.Game.Tests.Ui.Popups;
+using Quillfen.Services.Ads;
+using Quillfen.SymbolAnimation;
+
+namespace Quillfen.Game.Tests.Economy.Rewards;
+
+/// <summary>The game's rewards popup on the real core scene: its callbacks, its header and every way it can close.</summary>
+public sealed class RewardsPopupTests : IDisposable
+{
+    private static readonly SceneReference Scene = new(RewardsPopupScenes.RewardsPath);
+    private readonly PopupWorld _world = new();
+    private readonly List<string> _calls = new();
+
+    public RewardsPopupTests() => RewardsPopupScenes.Register(_world.Host.World);
+
+    public void Dispose() => _world.Dispose();
+
+    [Fact]
+    public void The_tap_takes_the_rewards_once_tells_the_presenters_first_and_the_popup_hides_itself()
+    {
+        var popup = Show(Record("Well done"));
+        popup.ReceivingRewards += () => _calls.Add("receiving");
+        Assert.Equal(2, Tiles(popup).Count);
+
+        Tap(popup);
+        Tap(popup);
+        popup.GiveRewards();
+        _world.Host.RunUntil(() => _world.Popups.GetPopup(Scene) is null, 300);
+
+        Assert.Equal(new[] { "receiving", "taken", "closed" }, _calls);
+        _world.Host.AssertNoErrors();
+    }
+
+    [Fact]
+    public void The_header_is_written_letter_by_letter_and_the_popup_is_busy_until_it_is_shown()
+    {
+        var popup = Show(Record("Well done"));
+        var header = popup.HeaderText!;
+        _world.Host.RunUntil(() => header.State == AnimatedSymbolsCreator.AnimationState.Idle, 300);
+
+        Assert.Equal("Welldone", new string(header.Symbols.Select(s => s.Symbol).ToArray()));
+        Assert.True(popup.IsPopupStable());
+        Assert.Empty(_calls);
+    }
+
+    [Fact]
+    public void An_empty_header_writes_the_headers_own_text()
+    {
+        var popup = Show(Record(header: null));
+        var header = popup.HeaderText!;
+        _world.Host.RunUntil(() => header.State == AnimatedSymbolsCreator.AnimationState.Idle, 300);
+
+        Assert.Equal("Yourrewards", new string(header.Symbols.Select(s => s.Symbol).ToArray()));
+    }
+
+    [Fact]
+    public void Taking_the_rewards_before_the_header_was_written_hides_the_popup_without_writing_it()
+    {
+        var popup = Show(Record("Well done"));
+        popup.GiveRewards();
+        _world.Host.RunUntil(() => _world.Popups.GetPopup(Scene) is null, 300);
+
+        Assert.Equal(new[] { "taken", "closed" }, _calls);
+        _world.Host.AssertNoErrors();
+    }
+
+    public static TheoryData<string> Closings => new() { "back", "system", "all" };
+
+    [Theory]
+    [MemberData(nameof(Closings))]
+    public void However_the_popup_is_closed_the_rewards_are_taken_once(string closing)
+    {
+        var popup = Show(Record("Well done"));
+        popup.ReceivingRewards += () => _calls.Add("receiving");
+        _world.Host.Step(5);
+
+        switch (closing)
+        {
+            case "back":
+                _world.PressBack();
+                break;
+            case "system":
+                _world.Popups.Hide(Scene, null);
+                break;
+            default:
+                _world.Popups.HideAll(null, false);
+                break;
+        }
+
+        _world.Host.RunUntil(() => _world.Popups.GetPopup(Scene) is null, 300);
+        Assert.Equal(new[] { "receiving", "taken", "closed" }, _calls);
+        _world.Host.AssertNoErrors();
+    }
+
+    [Fact]
+    public void A_stashed_popup_keeps_its_rewards_until_it_is_closed_for_good()
+    {
+        var popup = Show(Record("Well done"));
+        _world.Host.Step(5);
+
+        _world.Popups.StashAll(null, false);
+        _world.Host.RunUntil(() => popup.IsHidden, 300);
+        Assert.Empty(_calls);
+
+        // Closing a stash runs no record callback but the one that hands the rewards over.
+        _world.Popups.CloseStashedPopups();
+        _world.Host.RunUntil(() => _world.Popups.GetPopup(Scene) is null, 300);
+        _world.Host.Step(2);
+        Assert.Equal(new[] { "taken" }, _calls);
+    }
+
+    [Theory]
+    [InlineData(AdsResult.Completed, true)]
+    [InlineData(AdsResult.Skipped, false)]
+    [InlineData(AdsResult.Failed, false)]
+    public void The_bonus_rewards_come_in_only_after_a_video_watched_to_the_end(AdsResult answer, bool watched)
+    {
+        var videos = (LocalRewardedVideoProvider)_world.Core.Container.Resolve<IRewardedVideoProvider>();
+        videos.VideosAvailable = true;
+        videos.Answer = answer;
+        var args = Record("Well done");
+        args.AdsRewards = [CountedItemFixedReward.Instance.Create(_world.Host.World.Assets.Load<CountedItem>("economy/items/Lightning"), 1, _world.Core.Container.Resolve<Instantiator>())];
+        args.AdsRewardedVideoPlacement = AdsRewardedVideoPlacement.Create("Bonus", "RewardsBonus");
+        args.AdsWatchedCallback = w => _calls.Add("watched " + w);
+        var popup = Show(args);
+        var button = popup.AdsPresenter!;
+        Assert.True(popup.IsAdsBonusOffered);
+        Assert.True(button.SceneObject.ActiveSelf);
+        Assert.False(popup.AdsRewardsContainer!.ActiveSelf);
+        // The popup takes presses once its show has settled.
+        _world.Host.Step(30);
+
+        button.SceneObject.GetComponentInChildren<UiButton>()!.Click();
+        button.SceneObject.GetComponentInChildren<UiButton>()!.Click();
+        _world.Host.Step(10);
+
+        Assert.Equal(1, videos.PlayCount);
+        Assert.Equal(new[] { "watched " + watched }, _calls);
+        Assert.Equal(watched, popup.AdsRewardsContainer.ActiveSelf);
+        Assert.Equal(!watched, button.SceneObject.ActiveSelf);
+        Assert.True(popup.IsPopupStable());
+
+        // The bonus row presents its own rewards; the main row keeps the two it had.
+        Assert.Equal(2, Tiles(popup).Count);
+        Assert.Single(popup.AdsRewardsContainer.GetComponent<RewardTilesPresenter>()!.Tiles);
+        _world.Host.AssertNoErrors();
+    }
+
+    [Fact]
+    public void Without_a_placement_no_video_is_offered()
+    {
+        var args = Record("Well done");
+        args.AdsRewards = [CountedItemFixedReward.Instance.Create(_world.Host.World.Assets.Load<CountedItem>("economy/items/Lightning"), 1, _world.Core.Container.Resolve<Instantiator>())];
+        var popup = Show(args);
+
+        Assert.False(popup.IsAdsBonusOffered);
+        Assert.False(popup.AdsPresenter!.SceneObject.ActiveSelf);
+        Assert.False(popup.AdsRewardsContainer!.ActiveSelf);
+    }
+
+    private RewardsPopup Show(RewardsPopup.Args args)
+    {
+        _world.Popups.Show(Scene, args, null);
+        _world.Host.RunUntil(() => _world.Popups.GetPopup(Scene) is { IsShown: true }, 300);
+        return (RewardsPopup)_world.Popups.GetPopup(Scene)!;
+    }
+
+    private RewardsPopup.Args Record(string? header)
+    {
+        var world = _world.Host.World;
+        var instantiator = _world.Core.Container.Resolve<Instantiator>();
+        return new RewardsPopup.Args
+        {
+            Header = header,
+            Rewards = new List<Reward.Instance>
+            {
+                CountedItemFixedReward.Instance.Create(world.Assets.Load<CountedItem>("economy/items/Money"), 100, instantiator),
+                CountedItemFixedReward.Instance.Create(world.Assets.Load<CountedItem>("economy/items/Hammer"), 2, instantiator),
+            },
+            RewardsTakenCallback = () => _calls.Add("taken"),
+            ClosedCallback = () => _calls.Add("closed"),
+        };
+    }
+
+    private static IReadOnlyList<SceneObject> Tiles(RewardsPopup popup) => popup.SceneObject.GetComponentInChildren<RewardTilesPresenter>(includeInactive: true)!.Tiles;
+
+    private void Tap(RewardsPopup popup)
+    {
+        popup.SceneObject.GetComponentInChildren<GiveRewardsButton>(includeInactive: true)!.GetComponent<UiButton>()!.Click();
+        _world.Host.Step();
+    }
+}
