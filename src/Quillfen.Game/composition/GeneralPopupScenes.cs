@@ -5,6 +5,7 @@ using Quillfen.Frame.Injection;
 using Quillfen.GameControls;
 using Quillfen.Global.PointOffering;
 using Quillfen.Global.Popups;
+using Quillfen.Inventory.Lives;
 using Quillfen.Inventory.Rewards;
 using Quillfen.Inventory.UI;
 using Quillfen.Levels.BoosterTip;

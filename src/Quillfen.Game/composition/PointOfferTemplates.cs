@@ -3,6 +3,7 @@ using Quillfen.Foundation.Resources;
 using Quillfen.Global.PointOffering;
 using Quillfen.Global.Popups;
 using Quillfen.Inventory;
+using Quillfen.Inventory.Lives;
 using Quillfen.Inventory.UI;
 using Quillfen.Match.Boosters;
 using Quillfen.Match.Levels.Start;

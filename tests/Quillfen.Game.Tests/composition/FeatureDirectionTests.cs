@@ -1,8 +1,10 @@
 using Quillfen.Composition;
 using Quillfen.Core.Saves;
 using Quillfen.Frame.Injection;
+using Quillfen.Global.FortuneWheel;
 using Quillfen.Global.Popups;
 using Quillfen.Inventory;
+using Quillfen.Inventory.Rewards;
 using Quillfen.Levels.BoosterTip;
 using Quillfen.Match.Board.Chips;
 using Quillfen.Match.LevelCompletion;
@@ -12,6 +14,7 @@ using Quillfen.Match.Score;
 using Quillfen.Messaging;
 using Quillfen.Popups;
 using Quillfen.Presentation.Audio;
+using Quillfen.Services.Levels;
 using Quillfen.Story.Cutscenes;
 
 namespace Quillfen.Game.Tests.Composition;
@@ -34,14 +37,15 @@ public sealed partial class FeatureDirectionTests
 
     // Types belong to the area of the longest namespace prefix below. Top-level folders of src/Quillfen.Game:
     //   frame, foundation, core                       -> framework (foundation/weighing is Quillfen.Global.Utils)
-    //   ui, presentation, startup, services, debug    -> game services (ui/popups/global and ui/popups/fortunewheel
-    //                                                    are feature popups waiting to move into their features)
-    //   match                                         -> match, except the meta part of levels below
-    //   match/levels (completion, reward producing,    -> levels: Quillfen.Match.Levels itself (the level system
-    //     briefing, future mechanics, analytics)          and packs) and the namespaces named below; the in-level
-    //                                                     goals, score, HUD, requirements, building, start and
-    //                                                     duration stay match; match/levels/boostertip is
-    //                                                     Quillfen.Match and so counts as match
+    //   ui, presentation, startup, services, debug    -> game services (services/levels holds the current level and
+    //                                                    the level's end as contracts for features outside levels)
+    //   match                                         -> match: board, turn, chips, boosters and the in-level part of
+    //                                                    match/levels (goals, score, HUD, requirements, building,
+    //                                                    start, duration, resource preloading)
+    //   levels                                        -> levels: the level system and packs (Quillfen.Match.Levels),
+    //                                                    completion, reward producing, briefing, future mechanics and
+    //                                                    analytics under the namespaces the design names, and the
+    //                                                    booster tip (Quillfen.Levels.BoosterTip)
     //   economy                                       -> economy (Quillfen.Global without .UI/.Popups/.Utils too)
     //   location, story, tutorials, online            -> their features; timeline and events are not written yet
     //   composition, and the desktop program's own assembly -> composition
@@ -164,13 +168,19 @@ public sealed partial class FeatureDirectionTests
     [Theory]
     [InlineData(typeof(SaveManager), Tier.Framework, null)]
     [InlineData(typeof(PopupSystem), Tier.Services, null)]
-    [InlineData(typeof(BoosterTipPopup), Tier.Services, null)]
+    [InlineData(typeof(RewardsPopup), Tier.Features, "economy")]
+    [InlineData(typeof(FortuneWheelPopup), Tier.Features, "economy")]
+    [InlineData(typeof(ILevelEndNotifier), Tier.Services, null)]
+    [InlineData(typeof(ICurrentLevelInfoProvider), Tier.Services, null)]
     [InlineData(typeof(AudioSystem), Tier.Services, null)]
     [InlineData(typeof(ChipComponent), Tier.Features, "match")]
     [InlineData(typeof(LevelBuilder), Tier.Features, "match")]
     [InlineData(typeof(BaseScoreSystem), Tier.Features, "match")]
     [InlineData(typeof(LevelSystem), Tier.Features, "levels")]
     [InlineData(typeof(LevelCompletionSystem), Tier.Features, "levels")]
+    [InlineData(typeof(QuitPopup), Tier.Features, "levels")]
+    [InlineData(typeof(BoosterTipSystem), Tier.Features, "levels")]
+    [InlineData(typeof(BoosterTipPopup), Tier.Features, "levels")]
     [InlineData(typeof(CountedItem), Tier.Features, "economy")]
     [InlineData(typeof(CutsceneSystem), Tier.Features, "story")]
     [InlineData(typeof(MessageSystem), Tier.Features, "online")]

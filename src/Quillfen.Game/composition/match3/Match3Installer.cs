@@ -6,6 +6,7 @@ using Quillfen.Foundation.Random;
 using Quillfen.Frame.Injection;
 using Quillfen.Frame.Mechanisms;
 using Quillfen.Levels.BoosterTip;
+using Quillfen.Services.Levels;
 using Quillfen.Ui.Presenters;
 using Quillfen.Inventory;
 using Quillfen.Match;
@@ -264,6 +265,7 @@ public sealed class Match3Installer : BaseSceneInstaller
         roster.Service<LimitationsSystem>();
         roster.Service<ILevelCompletionRule, LevelGoalsAndLimitationsCompletionRule>();
         roster.Service<LevelCompletionSystem>();
+        roster.Bind(c => c.BindFromResolve<ILevelEndNotifier, LevelCompletionSystem>());
         roster.Service<Quillfen.Ui.Presenters.ICountedItemUIContainer, Quillfen.Presentation.Hud.HUDSystem>();
         roster.Service<LevelRewardSequence>(LevelRewardTemplates.Configure);
         roster.Service<LevelRewardSkipController>();

@@ -46,7 +46,7 @@ public sealed class BoosterPackPointOfferController : BasePointcutHandler, ISync
     private int _defaultPopupShowsForImproved = 3;
 
     private LevelFailureHandler? _levelFailureHandler;
-    private LevelCompletionSystem? _completionSystem;
+    private ILevelEndNotifier? _levelEnd;
     private EffectsSystem? _effectsSystem;
     private PopupSystem? _popupSystem;
     private SaveGroup? _saveGroup;
@@ -114,7 +114,7 @@ public sealed class BoosterPackPointOfferController : BasePointcutHandler, ISync
     {
         base.InjectDependencies(container);
         _levelFailureHandler = container.ResolveOptional<LevelFailureHandler>();
-        _completionSystem = container.ResolveOptional<LevelCompletionSystem>();
+        _levelEnd = container.ResolveOptional<ILevelEndNotifier>();
         _effectsSystem = container.ResolveOptional<EffectsSystem>();
         _popupSystem = container.ResolveOptional<PopupSystem>();
         _saveGroup = container.ResolveOptional<SaveGroup>();
@@ -125,13 +125,13 @@ public sealed class BoosterPackPointOfferController : BasePointcutHandler, ISync
     public override void Init()
     {
         _saveGroup?.RegisterSynchronizable(SaveId, this);
-        _completionSystem?.AddLevelEndedEventHandler(OnLevelEnded, LevelEndedEventReceivingOrder.BoosterPackPointOfferController);
+        _levelEnd?.AddLevelEndedEventHandler(OnLevelEnded, LevelEndedEventReceivingOrder.BoosterPackPointOfferController);
         base.Init();
     }
 
     public override void Dispose()
     {
-        _completionSystem?.RemoveLevelEndedEventHandler(OnLevelEnded);
+        _levelEnd?.RemoveLevelEndedEventHandler(OnLevelEnded);
         base.Dispose();
     }
 

@@ -1,6 +1,7 @@
 using System.Collections;
 using Quillfen.Engine;
 using Quillfen.Engine.UI;
+using Quillfen.Global.Popups;
 using Quillfen.Global.UI.SimpleAnimating;
 using Quillfen.Inventory.Rewards;
 using Quillfen.Match.RewardProducing;

@@ -1,5 +1,4 @@
 using Quillfen.Frame.Injection;
-using Quillfen.Match.LevelCompletion;
 using Quillfen.Services.Levels;
 
 namespace Quillfen.Global;
@@ -9,21 +8,21 @@ public sealed partial class UserProgressSpeedCalculationSystem
     /// <summary>Hears one match-3 scene's won level for the progress speed.</summary>
     public sealed class M3Agent : IInjectable, IDisposable
     {
-        private LevelCompletionSystem? _levelCompletionSystem;
+        private ILevelEndNotifier? _levelEnd;
 
         public event Action? LevelSucceeded;
 
         public void InjectDependencies(DependencyContainer container)
         {
             ArgumentNullException.ThrowIfNull(container);
-            _levelCompletionSystem = container.ResolveOptional<LevelCompletionSystem>();
-            _levelCompletionSystem?.AddLevelSucceededEventHandler(OnLevelSucceeded, LevelSucceededEventReceivingOrder.UserProgressSpeedCalculation);
+            _levelEnd = container.ResolveOptional<ILevelEndNotifier>();
+            _levelEnd?.AddLevelSucceededEventHandler(OnLevelSucceeded, LevelSucceededEventReceivingOrder.UserProgressSpeedCalculation);
         }
 
         public void Dispose()
         {
-            _levelCompletionSystem?.RemoveLevelSucceededEventHandler(OnLevelSucceeded);
-            _levelCompletionSystem = null;
+            _levelEnd?.RemoveLevelSucceededEventHandler(OnLevelSucceeded);
+            _levelEnd = null;
         }
 
         private void OnLevelSucceeded() => LevelSucceeded?.Invoke();

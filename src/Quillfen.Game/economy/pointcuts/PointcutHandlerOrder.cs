@@ -1,3 +1,4 @@
+using Quillfen.Inventory.Lives;
 using Quillfen.Levels.BoosterTip;
 
 namespace Quillfen.Pointcuts;

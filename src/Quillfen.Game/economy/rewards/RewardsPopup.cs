@@ -1,5 +1,6 @@
 using System.Collections;
 using Quillfen.Engine;
+using Quillfen.Global.Popups;
 using Quillfen.Global.UI.SimpleAnimating;
 using Quillfen.Services.Ads;
 using Quillfen.Ui.Presenters;

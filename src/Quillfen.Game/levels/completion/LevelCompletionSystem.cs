@@ -15,7 +15,7 @@ namespace Quillfen.Match.LevelCompletion;
 /// the failing level open. Every other end-of-level reaction hangs on its four ordered events. The result is decided
 /// once: after a win, or after the level-ended event, nothing the rule says changes it.
 /// </summary>
-public sealed class LevelCompletionSystem : BaseBehaviour, IInjectable, IInitable, IDisposable
+public sealed class LevelCompletionSystem : BaseBehaviour, IInjectable, IInitable, IDisposable, ILevelEndNotifier
 {
     [Serialized]
     private GameControlsMode? _controlsMode;

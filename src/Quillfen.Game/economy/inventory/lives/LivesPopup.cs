@@ -2,10 +2,11 @@ using Quillfen.Engine;
 using Quillfen.Foundation.Resources;
 using Quillfen.Frame.Injection;
 using Quillfen.Frame.Services;
+using Quillfen.Global;
 using Quillfen.Global.PointOffering;
 using Quillfen.Popups;
 
-namespace Quillfen.Global.Popups;
+namespace Quillfen.Inventory.Lives;
 
 /// <summary>
 /// Offers a pack of lives for its price; it can also open the lives exchange with friends, and when it closes without

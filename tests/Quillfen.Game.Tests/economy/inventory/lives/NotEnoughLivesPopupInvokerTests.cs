@@ -1,9 +1,11 @@
 using Quillfen.Engine;
+using Quillfen.Game.Tests.Ui.Popups.Global;
 using Quillfen.Global;
 using Quillfen.Global.Popups;
+using Quillfen.Inventory.Lives;
 using Quillfen.Pointcuts;
 
-namespace Quillfen.Game.Tests.Ui.Popups.Global;
+namespace Quillfen.Game.Tests.Economy.Inventory.Lives;
 
 /// <summary>The lives' not-enough popup on entering the location, asked through the global scene's pointcut system.</summary>
 public sealed class NotEnoughLivesPopupInvokerTests : IDisposable

@@ -5,7 +5,7 @@ using Quillfen.Inventory.Lives;
 using Quillfen.Inventory.Prices;
 using Quillfen.Pointcuts;
 
-namespace Quillfen.Global.Popups;
+namespace Quillfen.Inventory.Lives;
 
 /// <summary>On entering the location without the lives a level costs, shows the lives' not-enough popup and holds the location's start-up until it closes.</summary>
 public sealed class NotEnoughLivesPopupInvoker : BasePointcutHandler

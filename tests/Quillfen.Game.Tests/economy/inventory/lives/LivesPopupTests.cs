@@ -1,14 +1,16 @@
 using Quillfen.Composition;
 using Quillfen.Foundation.Resources;
+using Quillfen.Game.Tests.Ui.Popups.Global;
 using Quillfen.Global;
 using Quillfen.Global.PointOffering;
 using Quillfen.Global.Popups;
 using Quillfen.Inventory;
+using Quillfen.Inventory.Lives;
 using Quillfen.Inventory.Prices;
 using Quillfen.Inventory.Rewards;
 using Quillfen.Popups;
 
-namespace Quillfen.Game.Tests.Ui.Popups.Global;
+namespace Quillfen.Game.Tests.Economy.Inventory.Lives;
 
 /// <summary>The lives offer over the real global scene: the invite popup is queued only when the exchange was not asked for.</summary>
 public sealed class LivesPopupTests : IDisposable

@@ -7,7 +7,7 @@ using Quillfen.Popups;
 using Quillfen.Popups.Destabilization;
 using Quillfen.SymbolAnimation;
 
-namespace Quillfen.Inventory.Rewards;
+namespace Quillfen.Global.Popups;
 
 /// <summary>
 /// What the reward popups share: the rewards come in, a header is written letter by letter, a hint invites a tap, and

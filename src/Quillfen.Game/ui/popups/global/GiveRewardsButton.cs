@@ -1,7 +1,7 @@
 using Quillfen.Engine.UI;
 using Quillfen.Frame.Injection;
 
-namespace Quillfen.Inventory.Rewards;
+namespace Quillfen.Global.Popups;
 
 /// <summary>The tap of a reward popup: a click of the canvas button on its object takes the rewards while the popup is shown.</summary>
 public sealed class GiveRewardsButton : BaseBehaviour, IDisposable
