@@ -6,7 +6,6 @@ using Quillfen.GameControls;
 using Quillfen.Inventory;
 using Quillfen.Inventory.Lives;
 using Quillfen.Inventory.Prices;
-using Quillfen.Match.Levels;
 using Quillfen.Services.Levels;
 
 namespace Quillfen.Desktop;

@@ -3,7 +3,6 @@ using Quillfen.Engine;
 using Quillfen.Frame.Injection;
 using Quillfen.Frame.Mechanisms;
 using Quillfen.GameControls;
-using Quillfen.Match.Levels;
 using Quillfen.Services.Levels;
 
 namespace Quillfen.Testing;

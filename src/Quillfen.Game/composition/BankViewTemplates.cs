@@ -3,7 +3,6 @@ using Quillfen.Bank;
 using Quillfen.Engine;
 using Quillfen.Engine.UI;
 using Quillfen.Global.PointOffering;
-using Quillfen.Global.Popups;
 using Quillfen.Global.UI.SimpleAnimating;
 using Quillfen.Ui.Localization;
 using Quillfen.Ui.Presenters;

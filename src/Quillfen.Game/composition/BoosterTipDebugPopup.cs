@@ -3,7 +3,6 @@ using Quillfen.Engine;
 using Quillfen.Foundation.Resources;
 using Quillfen.Frame.Injection;
 using Quillfen.Global;
-using Quillfen.Global.Popups;
 using Quillfen.Inventory;
 using Quillfen.Levels.BoosterTip;
 using Quillfen.Match.Boosters;

@@ -1,7 +1,6 @@
 using Quillfen.Engine;
 using Quillfen.Foundation.Resources;
 using Quillfen.Global.PointOffering;
-using Quillfen.Global.Popups;
 using Quillfen.Inventory;
 using Quillfen.Inventory.Lives;
 using Quillfen.Inventory.UI;

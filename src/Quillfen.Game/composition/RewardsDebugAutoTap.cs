@@ -1,6 +1,5 @@
 using Quillfen.Engine;
 using Quillfen.Frame.Injection;
-using Quillfen.Global.Popups;
 using Quillfen.Inventory.Rewards;
 using Quillfen.Popups;
 using Quillfen.SymbolAnimation;

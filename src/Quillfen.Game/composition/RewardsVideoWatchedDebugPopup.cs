@@ -2,7 +2,6 @@ using Quillfen.Debug;
 using Quillfen.Engine;
 using Quillfen.Foundation.Resources;
 using Quillfen.Frame.Injection;
-using Quillfen.Global.Popups;
 using Quillfen.Inventory.Rewards;
 using Quillfen.Popups;
 using Quillfen.Services.Ads;

@@ -6,7 +6,6 @@ using Quillfen.Foundation.Resources;
 using Quillfen.Frame.Injection;
 using Quillfen.Global;
 using Quillfen.Global.PointOffering;
-using Quillfen.Global.Popups;
 using Quillfen.Inventory.Rewards;
 using Quillfen.Match.Levels;
 using Quillfen.Match.Levels.Start;

@@ -3,7 +3,6 @@ using Quillfen.Engine;
 using Quillfen.Engine.UI;
 using Quillfen.Frame.Injection;
 using Quillfen.Global.PointOffering;
-using Quillfen.Global.Popups;
 using Quillfen.Global.UI.SimpleAnimating;
 using Quillfen.Inventory.Rewards;
 using Quillfen.Ui.Localization;

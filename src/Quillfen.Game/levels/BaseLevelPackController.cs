@@ -4,7 +4,6 @@ using Quillfen.Engine;
 using Quillfen.Foundation.Resources;
 using Quillfen.Frame.Injection;
 using Quillfen.Frame.Mechanisms;
-using Quillfen.Match.LevelCompletion;
 using Quillfen.Match.Levels.Start;
 using Quillfen.Modules.Core.Plain.Synchronization;
 using Quillfen.Modules.Core.Plain.Synchronization.States;

@@ -2,7 +2,6 @@ using Quillfen.Composition;
 using Quillfen.Core.Saves;
 using Quillfen.Frame.Injection;
 using Quillfen.Global.FortuneWheel;
-using Quillfen.Global.Popups;
 using Quillfen.Inventory;
 using Quillfen.Inventory.Rewards;
 using Quillfen.Levels.BoosterTip;

@@ -4,7 +4,6 @@ using Quillfen.Engine;
 using Quillfen.Foundation.Flow;
 using Quillfen.Frame.Injection;
 using Quillfen.Frame.Services;
-using Quillfen.Global.Popups;
 using Quillfen.Inventory;
 using Quillfen.Inventory.Prices;
 using Quillfen.Match.Boosters;

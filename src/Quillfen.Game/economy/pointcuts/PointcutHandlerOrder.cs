@@ -1,4 +1,3 @@
-using Quillfen.Inventory.Lives;
 using Quillfen.Levels.BoosterTip;
 
 namespace Quillfen.Pointcuts;

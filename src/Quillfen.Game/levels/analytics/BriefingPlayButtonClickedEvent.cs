@@ -1,5 +1,4 @@
 using Quillfen.Frame.Injection;
-using Quillfen.Match.Levels;
 using Quillfen.Services.Analytics;
 using Quillfen.Services.Levels;
 

@@ -1,6 +1,5 @@
 using Quillfen.Frame.Injection;
 using Quillfen.Inventory;
-using Quillfen.Match.Levels;
 using Quillfen.Match.Requirements;
 using Quillfen.Services.Analytics;
 using Quillfen.Services.Levels;

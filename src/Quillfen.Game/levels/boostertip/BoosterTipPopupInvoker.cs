@@ -4,7 +4,6 @@ using Quillfen.Foundation.Resources;
 using Quillfen.Frame.Injection;
 using Quillfen.Global;
 using Quillfen.Inventory;
-using Quillfen.Match;
 using Quillfen.Match.Boosters;
 using Quillfen.Match.LevelCompletion;
 using Quillfen.Pointcuts;

@@ -7,7 +7,6 @@ using Quillfen.Inventory;
 using Quillfen.Match;
 using Quillfen.Match.Boosters;
 using Quillfen.Match.LevelCompletion;
-using Quillfen.Match.Levels;
 using Quillfen.Modules.Core.Plain.Synchronization;
 using Quillfen.Modules.Core.Plain.Synchronization.States;
 using Quillfen.Services.Levels;

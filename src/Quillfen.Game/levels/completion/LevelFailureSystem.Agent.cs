@@ -1,5 +1,4 @@
 using Quillfen.Frame.Injection;
-using Quillfen.Match.Levels;
 using Quillfen.Match.Levels.Start;
 using Quillfen.Services.Levels;
 

@@ -4,7 +4,6 @@ using Quillfen.Engine;
 using Quillfen.Foundation.Flow;
 using Quillfen.Foundation.Resources;
 using Quillfen.Frame.Injection;
-using Quillfen.Global.Popups;
 using Quillfen.Inventory.Rewards;
 using Quillfen.Popups;
 using Quillfen.Ui.Localization;

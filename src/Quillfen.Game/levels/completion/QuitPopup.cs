@@ -1,7 +1,6 @@
 using Quillfen.Engine;
 using Quillfen.Engine.UI;
 using Quillfen.Frame.Injection;
-using Quillfen.Match.LevelCompletion;
 using Quillfen.Popups;
 
 namespace Quillfen.Match.LevelCompletion;

@@ -1,6 +1,5 @@
 using Quillfen.Engine;
 using Quillfen.Global.Popups;
-using Quillfen.Inventory.Rewards;
 using Quillfen.Ui.Presenters;
 
 namespace Quillfen.Match.RewardProducing;

@@ -1,6 +1,5 @@
 using Quillfen.Foundation.Random;
 using Quillfen.Frame.Injection;
-using Quillfen.Match.Levels;
 using Quillfen.Services.Levels;
 
 namespace Quillfen.Match;

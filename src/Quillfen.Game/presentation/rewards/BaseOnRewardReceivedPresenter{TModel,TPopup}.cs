@@ -1,6 +1,5 @@
 using Quillfen.Frame.Injection;
 using Quillfen.Inventory;
-using Quillfen.Inventory.Rewards;
 using Quillfen.Popups;
 using Quillfen.Ui.Presenters;
 

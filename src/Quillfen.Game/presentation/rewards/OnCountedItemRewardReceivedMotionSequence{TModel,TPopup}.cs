@@ -7,7 +7,6 @@ using Quillfen.Frame.Mechanisms;
 using Quillfen.Frame.Services;
 using Quillfen.Global.Popups;
 using Quillfen.Inventory;
-using Quillfen.Inventory.Rewards;
 using Quillfen.Popups.Destabilization;
 using Quillfen.Presentation.Movement;
 using Quillfen.Ui.Presenters;

@@ -1,4 +1,3 @@
-using Quillfen.Global.Popups;
 using Quillfen.Inventory;
 using Quillfen.Inventory.Rewards;
 

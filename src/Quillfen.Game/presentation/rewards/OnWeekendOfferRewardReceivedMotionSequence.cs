@@ -1,5 +1,4 @@
 using Quillfen.Global.PointOffering;
-using Quillfen.Global.Popups;
 using Quillfen.Match.RewardProducing;
 
 namespace Quillfen.Presentation.Rewards;

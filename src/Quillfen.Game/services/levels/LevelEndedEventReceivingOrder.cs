@@ -1,4 +1,3 @@
-using Quillfen.Levels.BoosterTip;
 
 namespace Quillfen.Services.Levels;
 

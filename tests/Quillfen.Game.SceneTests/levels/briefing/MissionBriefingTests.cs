@@ -2,7 +2,6 @@ using Quillfen.Composition;
 using Quillfen.Foundation.Resources;
 using Quillfen.Game.SceneTests.Composition;
 using Quillfen.Global;
-using Quillfen.Global.Popups;
 using Quillfen.Inventory;
 using Quillfen.Match.Boosters;
 using Quillfen.Match.Briefing;

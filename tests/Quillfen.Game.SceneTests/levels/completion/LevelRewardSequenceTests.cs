@@ -3,7 +3,6 @@ using Quillfen.Engine;
 using Quillfen.Frame.Injection;
 using Quillfen.Game.SceneTests.Composition.Match3;
 using Quillfen.Game.SceneTests.Levels.Analytics;
-using Quillfen.Game.SceneTests.Levels.Analytics;
 using Quillfen.Inventory;
 using Quillfen.Match.Analytics;
 using Quillfen.Match.Board.Chips;

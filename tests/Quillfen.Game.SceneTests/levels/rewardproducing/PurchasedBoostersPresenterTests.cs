@@ -4,7 +4,6 @@ using Quillfen.Engine;
 using Quillfen.Frame.Injection;
 using Quillfen.Game.SceneTests.Composition.Match3;
 using Quillfen.Game.SceneTests.Levels.Completion;
-using Quillfen.Game.SceneTests.Levels.Completion;
 using Quillfen.Inventory;
 using Quillfen.Match.Boosters;
 using Quillfen.Match.RewardProducing;

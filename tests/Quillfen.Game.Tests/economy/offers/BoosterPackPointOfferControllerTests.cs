@@ -1,7 +1,6 @@
 using Quillfen.Engine;
 using Quillfen.Frame.Services;
 using Quillfen.Global.PointOffering;
-using Quillfen.Match.LevelCompletion;
 using Quillfen.Game.Tests.Frame.Services;
 using Quillfen.Services.Levels;
 using Quillfen.Testing;

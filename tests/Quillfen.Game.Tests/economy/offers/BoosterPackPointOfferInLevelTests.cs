@@ -4,7 +4,6 @@ using Quillfen.Frame.Injection;
 using Quillfen.Game.Tests.Composition;
 using Quillfen.Game.Tests.Frame.Services;
 using Quillfen.Global.PointOffering;
-using Quillfen.Global.Popups;
 using Quillfen.Match.Boosters;
 using Quillfen.Match.Briefing;
 using Quillfen.Match.LevelCompletion;

@@ -2,7 +2,6 @@ using Quillfen.Composition;
 using Quillfen.Game.Tests.Ui.Popups.Global;
 using Quillfen.Global;
 using Quillfen.Global.PointOffering;
-using Quillfen.Global.Popups;
 using Quillfen.Inventory;
 using Quillfen.Inventory.Analytics;
 using Quillfen.Match.LevelCompletion;

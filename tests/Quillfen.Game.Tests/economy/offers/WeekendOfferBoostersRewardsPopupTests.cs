@@ -4,7 +4,6 @@ using Quillfen.Frame.Injection;
 using Quillfen.Game.Tests.Ui.Popups;
 using Quillfen.Global;
 using Quillfen.Global.PointOffering;
-using Quillfen.Global.Popups;
 using Quillfen.Global.UI.SimpleAnimating;
 using Quillfen.Inventory;
 using Quillfen.Inventory.Rewards;

@@ -4,7 +4,6 @@ using Quillfen.Game.Tests.Composition;
 using Quillfen.Game.Tests.Frame.Services;
 using Quillfen.Global;
 using Quillfen.Global.PointOffering;
-using Quillfen.Global.Popups;
 using Quillfen.Inventory;
 using Quillfen.Pointcuts;
 using Quillfen.Popups;

@@ -3,7 +3,6 @@ using Quillfen.Game.Tests.Match.Levels;
 using Quillfen.Inventory;
 using Quillfen.Match;
 using Quillfen.Match.Boosters;
-using Quillfen.Match.LevelCompletion;
 using Quillfen.Services.Levels;
 
 namespace Quillfen.Game.Tests.Levels.Boostertip;

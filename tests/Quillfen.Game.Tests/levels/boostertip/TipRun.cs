@@ -2,7 +2,6 @@ using Quillfen.Engine;
 using Quillfen.Game.Tests.Match.Levels;
 using Quillfen.Inventory;
 using Quillfen.Levels.BoosterTip;
-using Quillfen.Match;
 using Quillfen.Match.Boosters;
 using Quillfen.Match.LevelCompletion;
 using Quillfen.Services.Levels;

@@ -2,7 +2,6 @@ using Quillfen.Composition;
 using Quillfen.Foundation.Resources;
 using Quillfen.Frame.Injection;
 using Quillfen.Game.Tests.Ui.Popups;
-using Quillfen.Global.Popups;
 using Quillfen.Global;
 using Quillfen.Inventory;
 using Quillfen.Match.RewardProducing;

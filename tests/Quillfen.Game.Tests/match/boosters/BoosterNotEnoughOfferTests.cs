@@ -4,7 +4,6 @@ using Quillfen.Foundation.Resources;
 using Quillfen.Game.Tests.Ui.Popups.Global;
 using Quillfen.Global;
 using Quillfen.Global.PointOffering;
-using Quillfen.Global.Popups;
 using Quillfen.Inventory;
 using Quillfen.Match.Boosters;
 using Quillfen.Popups;

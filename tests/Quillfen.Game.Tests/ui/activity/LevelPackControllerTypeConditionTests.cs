@@ -1,7 +1,6 @@
 using Quillfen.Activity;
 using Quillfen.Engine;
 using Quillfen.Frame.Injection;
-using Quillfen.Game.Tests.Match.Levels;
 using Quillfen.Match.Levels;
 using Quillfen.Services.Levels;
 using Quillfen.Testing;

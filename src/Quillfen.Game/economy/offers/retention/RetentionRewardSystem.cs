@@ -9,7 +9,6 @@ using Quillfen.Foundation.Resources;
 using Quillfen.Frame.Injection;
 using Quillfen.Frame.Services;
 using Quillfen.Global;
-using Quillfen.Global.Popups;
 using Quillfen.Inventory;
 using Quillfen.Inventory.Rewards;
 using Quillfen.KeyWordsReplacement;

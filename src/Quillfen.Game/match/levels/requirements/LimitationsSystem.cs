@@ -1,5 +1,4 @@
 using Quillfen.Frame.Injection;
-using Quillfen.Match.Levels;
 using Quillfen.Services.Levels;
 
 namespace Quillfen.Match.Requirements;

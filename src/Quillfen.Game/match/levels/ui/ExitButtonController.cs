@@ -4,7 +4,6 @@ using Quillfen.Foundation.Flow;
 using Quillfen.Foundation.Resources;
 using Quillfen.Frame.Injection;
 using Quillfen.Frame.Services;
-using Quillfen.Global.Popups;
 using Quillfen.Match.LevelCompletion;
 using Quillfen.Match.Levels.Start;
 using Quillfen.Popups;

@@ -5,7 +5,6 @@ using Quillfen.Engine.UI;
 using Quillfen.Foundation.Flow;
 using Quillfen.Foundation.Resources;
 using Quillfen.Frame.Injection;
-using Quillfen.Match.Levels;
 using Quillfen.SceneLoading;
 using Quillfen.Services.Levels;
 using Quillfen.Startup.Bundles;

@@ -3,7 +3,6 @@ using Quillfen.Foundation.Resources;
 using Quillfen.Game.Tests.Ui.Popups.Global;
 using Quillfen.Global;
 using Quillfen.Global.PointOffering;
-using Quillfen.Global.Popups;
 using Quillfen.Inventory;
 using Quillfen.Inventory.Lives;
 using Quillfen.Inventory.Prices;

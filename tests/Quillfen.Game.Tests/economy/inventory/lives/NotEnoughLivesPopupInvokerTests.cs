@@ -1,7 +1,6 @@
 using Quillfen.Engine;
 using Quillfen.Game.Tests.Ui.Popups.Global;
 using Quillfen.Global;
-using Quillfen.Global.Popups;
 using Quillfen.Inventory.Lives;
 using Quillfen.Pointcuts;
 

@@ -9,7 +9,6 @@ using Quillfen.InputLock;
 using Quillfen.Inventory;
 using Quillfen.Inventory.Prices;
 using Quillfen.Inventory.Rewards;
-using Quillfen.Match.Levels;
 using Quillfen.Match3;
 using Quillfen.Popups;
 using Quillfen.SceneLoading;

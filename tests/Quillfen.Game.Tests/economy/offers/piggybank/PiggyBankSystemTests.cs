@@ -3,7 +3,6 @@ using Quillfen.Foundation.Resources;
 using Quillfen.Game.Tests.Composition;
 using Quillfen.Game.Tests.Frame.Services;
 using Quillfen.Global;
-using Quillfen.Global.Popups;
 using Quillfen.Inventory;
 using Quillfen.Inventory.Rewards;
 using Quillfen.PiggiBank;

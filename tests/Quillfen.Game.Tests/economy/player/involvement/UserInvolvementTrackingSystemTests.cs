@@ -5,7 +5,6 @@ using Quillfen.Game.Tests.Economy.Inventory;
 using Quillfen.Game.Tests.Frame.Services;
 using Quillfen.Global;
 using Quillfen.Match.Analytics;
-using Quillfen.Match.LevelCompletion;
 using Quillfen.Match.Levels;
 using Quillfen.Services.Analytics;
 using Quillfen.Services.Levels;

@@ -3,7 +3,6 @@ using Quillfen.Engine;
 using Quillfen.Frame.Injection;
 using Quillfen.Game.Tests.Frame.Injection;
 using Quillfen.Core.Synchronization.Shared;
-using Quillfen.Match;
 using Quillfen.Match.Board.Cells;
 using Quillfen.Match.Board.Chips;
 using Quillfen.Match.Grid;

@@ -1,6 +1,5 @@
 using Quillfen.Engine;
 using Quillfen.Foundation.Resources;
-using Quillfen.Game.Tests.Match.Levels;
 using Quillfen.Match.LevelCompletion;
 using Quillfen.SceneLoading;
 using Quillfen.Services.Levels;

@@ -2,7 +2,6 @@ using Quillfen.Composition;
 using Quillfen.Engine;
 using Quillfen.Game.SceneTests.Composition.Match3;
 using Quillfen.Game.SceneTests.Levels.Completion;
-using Quillfen.Game.SceneTests.Levels.Completion;
 using Quillfen.Inventory;
 using Quillfen.Match.Board.Chips;
 using Quillfen.Match.Bot;
