@@ -16,6 +16,12 @@ public static class PopupTemplates
 
     public static readonly Color DimColour = UiLook.Dim;
 
+    // The layout's numbers, named here so that a tweak is one line and the code below reads by name.
+    private const float ShowStartScale = 0.6f;
+    private const float ShowPeakShare = 0.7f;
+    private const float ShowPeakScale = 1.06f;
+    private const float HideEndScale = 0.6f;
+
     /// <summary>The popup system of the core scene: its dim and the controls each popup brings.</summary>
     public static void AuthorPopupSystem(PopupSystem popupSystem)
     {
@@ -93,8 +99,8 @@ public static class PopupTemplates
         var animation = panel.AddComponent<SimpleAnimation>();
         animation.AnimationClips.Add(
             SimpleAnimationType.Show,
-            OverlayDrawing.ScaleClip("PopupShow", (0f, 0.6f), (ShowSeconds * 0.7f, 1.06f), (ShowSeconds, 1f)));
-        animation.AnimationClips.Add(SimpleAnimationType.Hide, OverlayDrawing.ScaleClip("PopupHide", (0f, 1f), (HideSeconds, 0.6f)));
+            OverlayDrawing.ScaleClip("PopupShow", (0f, ShowStartScale), (ShowSeconds * ShowPeakShare, ShowPeakScale), (ShowSeconds, 1f)));
+        animation.AnimationClips.Add(SimpleAnimationType.Hide, OverlayDrawing.ScaleClip("PopupHide", (0f, 1f), (HideSeconds, HideEndScale)));
         popup.Animation = animation;
     }
 }

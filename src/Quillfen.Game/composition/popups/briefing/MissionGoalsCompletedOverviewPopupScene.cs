@@ -20,6 +20,16 @@ public static class MissionGoalsCompletedOverviewPopupScene
 
     public static readonly Vector2 PanelSize = new(820f, 560f);
 
+    // The layout's numbers, named here so that a tweak is one line and the code below reads by name.
+    private static readonly Vector2 s_titleSize = new(740f, 110f);
+    private static readonly Vector2 s_titleOffset = new(0f, 185f);
+    private static readonly Vector2 s_goalsBackSize = new(640f, 240f);
+    private static readonly Vector2 s_goalsBackOffset = new(0f, 10f);
+    private static readonly Vector2 s_goalsOffset = new(0f, 10f);
+    private static readonly Vector2 s_tapSize = new(700f, 70f);
+    private static readonly Vector2 s_tapOffset = new(0f, -190f);
+    private const float LayoutSpacing = 24f;
+
     /// <summary>Registers the popup's scene once; later calls leave it as it is.</summary>
     public static void Register(World world)
     {
@@ -36,20 +46,20 @@ public static class MissionGoalsCompletedOverviewPopupScene
         popup.TapSkip = canvas.Transform.Find("Cover")!.SceneObject.AddComponent<UiButton>();
         popup.BonusLevelDifficulty = BonusLevelTemplates.Difficulty(world);
         var window = PopupTemplates.CreateWindow(popup, canvas, PanelSize);
-        var title = UiLook.CreateTitle(window.Transform, TitleKey, new Vector2(740f, 110f), new Vector2(0f, 185f));
+        var title = UiLook.CreateTitle(window.Transform, TitleKey, s_titleSize, s_titleOffset);
         title.SceneObject.AddComponent<TextLocalizer>().Key = TitleKey;
-        UiLook.CreateInset(window.Transform, "GoalsBack", new Vector2(640f, 240f), new Vector2(0f, 10f));
+        UiLook.CreateInset(window.Transform, "GoalsBack", s_goalsBackSize, s_goalsBackOffset);
 
         // The goals as the level lists them, each with the tick the HUD shows for a reached goal.
-        var goals = UiLook.CreateRect(window.Transform, "Goals", new Vector2(HudViewTemplates.GoalSize.X, HudViewTemplates.GoalSize.Y), new Vector2(0f, 10f));
+        var goals = UiLook.CreateRect(window.Transform, "Goals", new Vector2(HudViewTemplates.GoalSize.X, HudViewTemplates.GoalSize.Y), s_goalsOffset);
         var layout = goals.SceneObject.AddComponent<LinearLayout>();
         layout.Axis = LayoutAxis.Horizontal;
-        layout.Spacing = 24f;
+        layout.Spacing = LayoutSpacing;
         layout.FitContent = true;
         var icons = HudViewTemplates.CreateIconSettings(world, world.Assets.Exists(Match3Scene.OriginsFactoryPath) ? world.Assets.Load<LevelBuilderOriginsFactory>(Match3Scene.OriginsFactoryPath) : null);
         goals.SceneObject.AddComponent<GoalsPanel>().ViewFactory = HudViewTemplates.CreateCompletedGoalViews(world, icons);
 
-        var tap = UiLook.CreateBody(window.Transform, TapKey, new Vector2(700f, 70f), new Vector2(0f, -190f));
+        var tap = UiLook.CreateBody(window.Transform, TapKey, s_tapSize, s_tapOffset);
         tap.Color = UiLook.TextMuted;
         tap.SceneObject.Name = "TapText";
         tap.SceneObject.AddComponent<TextLocalizer>().Key = TapKey;

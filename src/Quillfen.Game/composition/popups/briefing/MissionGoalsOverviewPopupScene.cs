@@ -18,6 +18,15 @@ public static class MissionGoalsOverviewPopupScene
 
     public static readonly Vector2 PanelSize = new(820f, 640f);
 
+    // The layout's numbers, named here so that a tweak is one line and the code below reads by name.
+    private static readonly Vector2 s_titleSize = new(740f, 110f);
+    private static readonly Vector2 s_titleOffset = new(0f, 220f);
+    private static readonly Vector2 s_goalsSize = new(640f, 260f);
+    private static readonly Vector2 s_goalsOffset = new(0f, 20f);
+    private static readonly Vector2 s_goalsTextSize = new(600f, 240f);
+    private static readonly Vector2 s_movesSize = new(600f, 80f);
+    private static readonly Vector2 s_movesOffset = new(0f, -200f);
+
     /// <summary>Registers the popup's scene once; later calls leave it as it is.</summary>
     public static void Register(World world)
     {
@@ -46,14 +55,14 @@ public static class MissionGoalsOverviewPopupScene
         var cover = canvas.Transform.Find("Cover")!.SceneObject;
         popup.TapArea = cover.AddComponent<UiButton>();
         var window = PopupTemplates.CreateWindow(popup, canvas, PanelSize);
-        var title = UiLook.CreateTitle(window.Transform, TitleKey, new Vector2(740f, 110f), new Vector2(0f, 220f));
+        var title = UiLook.CreateTitle(window.Transform, TitleKey, s_titleSize, s_titleOffset);
         title.SceneObject.AddComponent<TextLocalizer>().Key = TitleKey;
-        UiLook.CreateInset(window.Transform, "Goals", new Vector2(640f, 260f), new Vector2(0f, 20f));
-        var goals = UiLook.CreateTitle(window.Transform, string.Empty, new Vector2(600f, 240f), new Vector2(0f, 20f));
+        UiLook.CreateInset(window.Transform, "Goals", s_goalsSize, s_goalsOffset);
+        var goals = UiLook.CreateTitle(window.Transform, string.Empty, s_goalsTextSize, s_goalsOffset);
         goals.Color = UiLook.Text;
         goals.SceneObject.Name = "GoalsText";
         popup.GoalsText = goals;
-        var moves = UiLook.CreateBody(window.Transform, string.Empty, new Vector2(600f, 80f), new Vector2(0f, -200f));
+        var moves = UiLook.CreateBody(window.Transform, string.Empty, s_movesSize, s_movesOffset);
         moves.Color = UiLook.Accent;
         moves.SceneObject.Name = "MovesText";
         popup.MovesText = moves;

@@ -20,6 +20,18 @@ public static class OutOfMovesOfferPopupScene
 
     public static readonly Vector2 PanelSize = new(860f, 1060f);
 
+    // The layout's numbers, named here so that a tweak is one line and the code below reads by name.
+    private static readonly Vector2 s_titleSize = new(780f, 110f);
+    private static readonly Vector2 s_titleOffset = new(0f, 290f);
+    private static readonly Vector2 s_offerSize = new(640f, 260f);
+    private static readonly Vector2 s_offerOffset = new(0f, 70f);
+    private static readonly Vector2 s_movesSize = new(600f, 110f);
+    private static readonly Vector2 s_movesOffset = new(0f, 120f);
+    private static readonly Vector2 s_priceSize = new(600f, 80f);
+    private static readonly Vector2 s_priceOffset = new(0f, 10f);
+    private static readonly Vector2 s_playOnOffset = new(0f, -150f);
+    private static readonly Vector2 s_giveUpOffset = new(0f, -300f);
+
     /// <summary>Registers the popup's scene once; later calls leave it as it is.</summary>
     public static void Register(World world)
     {
@@ -34,20 +46,20 @@ public static class OutOfMovesOfferPopupScene
         var canvas = PopupTemplates.CreatePopupCanvas(popup, main.Transform);
         var window = PopupTemplates.CreateWindow(popup, canvas, PanelSize);
 
-        Localized(UiLook.CreateTitle(window.Transform, TitleKey, new Vector2(780f, 110f), new Vector2(0f, 290f)), TitleKey);
-        UiLook.CreateInset(window.Transform, "Offer", new Vector2(640f, 260f), new Vector2(0f, 70f));
-        var moves = UiLook.CreateTitle(window.Transform, OutOfMovesPopup.MovesKey, new Vector2(600f, 110f), new Vector2(0f, 120f));
+        Localized(UiLook.CreateTitle(window.Transform, TitleKey, s_titleSize, s_titleOffset), TitleKey);
+        UiLook.CreateInset(window.Transform, "Offer", s_offerSize, s_offerOffset);
+        var moves = UiLook.CreateTitle(window.Transform, OutOfMovesPopup.MovesKey, s_movesSize, s_movesOffset);
         moves.Color = UiLook.Accent;
         moves.SceneObject.Name = "Moves";
         popup.MovesText = moves;
-        var price = UiLook.CreateBody(window.Transform, OutOfMovesPopup.PriceKey, new Vector2(600f, 80f), new Vector2(0f, 10f));
+        var price = UiLook.CreateBody(window.Transform, OutOfMovesPopup.PriceKey, s_priceSize, s_priceOffset);
         price.SceneObject.Name = "Price";
         popup.PriceText = price;
 
-        var playOn = UiLook.CreateButton(window.Transform, "PlayOn", PlayOnKey, UiLook.Primary, new Vector2(0f, -150f), UiLook.ButtonSize);
+        var playOn = UiLook.CreateButton(window.Transform, "PlayOn", PlayOnKey, UiLook.Primary, s_playOnOffset, UiLook.ButtonSize);
         Localized(playOn.SceneObject.GetComponentInChildren<UiText>(includeInactive: true)!, PlayOnKey);
         popup.PlayOnButton = playOn;
-        var giveUp = UiLook.CreateButton(window.Transform, "GiveUp", GiveUpKey, UiLook.Danger, new Vector2(0f, -300f), UiLook.ButtonSize);
+        var giveUp = UiLook.CreateButton(window.Transform, "GiveUp", GiveUpKey, UiLook.Danger, s_giveUpOffset, UiLook.ButtonSize);
         Localized(giveUp.SceneObject.GetComponentInChildren<UiText>(includeInactive: true)!, GiveUpKey);
         popup.GiveUpButton = giveUp;
         popup.FortuneWheelButton = LevelFailureTemplates.AuthorFortuneWheelButton(window.Transform);

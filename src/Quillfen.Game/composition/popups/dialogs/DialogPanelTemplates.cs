@@ -26,6 +26,41 @@ public static class DialogPanelTemplates
 
     public static readonly Vector2 CharacterSize = new(380f, 600f);
 
+    // The layout's numbers, named here so that a tweak is one line and the code below reads by name.
+    private static readonly Vector2 s_stripesSize = new(1400f, 760f);
+    private static readonly Vector2 s_stripesOffset = new(0f, -560f);
+    private static readonly Vector2 s_ruleSize = new(1400f, 10f);
+    private static readonly Vector2 s_ruleOffset = new(0f, 380f);
+    private static readonly Vector2 s_dialogLeftCharacterOffset = new(-290f, -300f);
+    private static readonly Vector2 s_dialogRightCharacterOffset = new(290f, -300f);
+    private static readonly Vector2 s_tapSize = new(700f, 60f);
+    private static readonly Vector2 s_tapOffset = new(0f, -880f);
+    private static readonly Vector2 s_bubbleOriginSize = new(10f, 10f);
+    private static readonly Vector2 s_namePlankSize = new(320f, 72f);
+    private static readonly Vector2 s_backSize = new(320f, 72f);
+    private static readonly Vector2 s_nameRectSizeDelta = new(300f, 64f);
+    private static readonly Vector2 s_plankSize = new(980f, 300f);
+    private static readonly Vector2 s_plankOffset = new(0f, -700f);
+    private static readonly Vector2 s_messageSize = new(780f, 240f);
+    private static readonly Vector2 s_messageOffset = new(-70f, 0f);
+    private static readonly Vector2 s_questsSize = new(120f, 120f);
+    private static readonly Vector2 s_questsOffset = new(410f, 0f);
+    private static readonly Vector2 s_notificationSize = new(110f, 110f);
+    private static readonly Vector2 s_iconSize = new(70f, 70f);
+    private const float BandAlpha = 0.94f;
+    private const float StripesTime1 = 0.2f;
+    private const float NamePlankLeftX = 10f;
+    private const float NamePlankRightX = -10f;
+    private const float NamePlankOffsetY = -240f;
+    private const float NameBackCornerRadius = 30f;
+    private const float CharacterTime1 = 0.25f;
+    private const float PlankTime1 = 0.2f;
+    private const float IconCornerRadius = 16f;
+    private const float QuestTime1 = 0.2f;
+    private const float QuestScale1 = 1.15f;
+    private const float QuestTime2 = 0.3f;
+    private const float HideSeconds = 0.18f;
+
     public static DialogController CreatePanel(World world)
     {
         ArgumentNullException.ThrowIfNull(world);
@@ -37,20 +72,20 @@ public static class DialogPanelTemplates
         panel.AddComponent<UiButton>();
         var dialog = panel.AddComponent<DialogController>();
 
-        var stripes = UiLook.CreateRect(panel.Transform, "Stripes", new Vector2(1400f, 760f), new Vector2(0f, -560f)).SceneObject;
+        var stripes = UiLook.CreateRect(panel.Transform, "Stripes", s_stripesSize, s_stripesOffset).SceneObject;
         var band = stripes.AddComponent<UiImage>();
-        band.Color = UiLook.Backdrop.WithAlpha(0.94f);
+        band.Color = UiLook.Backdrop.WithAlpha(BandAlpha);
         band.RaycastTarget = false;
-        var rule = UiLook.CreateRect(stripes.Transform, "Rule", new Vector2(1400f, 10f), new Vector2(0f, 380f)).SceneObject.AddComponent<UiImage>();
+        var rule = UiLook.CreateRect(stripes.Transform, "Rule", s_ruleSize, s_ruleOffset).SceneObject.AddComponent<UiImage>();
         rule.Color = UiLook.Accent;
         rule.RaycastTarget = false;
-        dialog.StripesAnimation = Animated(stripes, "Stripes", (0f, 0f), (0.2f, 1f));
+        dialog.StripesAnimation = Animated(stripes, "Stripes", (0f, 0f), (StripesTime1, 1f));
 
-        dialog.LeftCharacter = CreateCharacter(panel.Transform, DialogController.CharacterSide.Left, new Vector2(-290f, -300f));
-        dialog.RightCharacter = CreateCharacter(panel.Transform, DialogController.CharacterSide.Right, new Vector2(290f, -300f));
+        dialog.LeftCharacter = CreateCharacter(panel.Transform, DialogController.CharacterSide.Left, s_dialogLeftCharacterOffset);
+        dialog.RightCharacter = CreateCharacter(panel.Transform, DialogController.CharacterSide.Right, s_dialogRightCharacterOffset);
         dialog.PhraseController = CreatePlank(world, panel.Transform);
 
-        var indicator = UiLook.CreateBody(panel.Transform, TapKey, new Vector2(700f, 60f), new Vector2(0f, -880f), UiLook.SmallSize);
+        var indicator = UiLook.CreateBody(panel.Transform, TapKey, s_tapSize, s_tapOffset, UiLook.SmallSize);
         indicator.SceneObject.Name = "InputIndicator";
         indicator.Color = UiLook.TextMuted;
         indicator.SceneObject.AddComponent<TextLocalizer>().Key = TapKey;
@@ -77,28 +112,28 @@ public static class DialogPanelTemplates
         character.Character = CreateDisplay(body.Transform, "Display");
         character.CharacterAdditional = CreateDisplay(body.Transform, "DisplayAdditional");
 
-        var bubble = UiLook.CreateRect(body.Transform, "BubbleOrigin", new Vector2(10f, 10f)).SceneObject;
+        var bubble = UiLook.CreateRect(body.Transform, "BubbleOrigin", s_bubbleOriginSize).SceneObject;
         character.BubbleOrigin = bubble.AddComponent<SpineBoneFollower>();
 
         // The name sits on the plank's upper edge, over it.
-        var plank = UiLook.CreateRect(body.Transform, "NamePlank", new Vector2(320f, 72f), new Vector2(side == DialogController.CharacterSide.Left ? 10f : -10f, -240f)).SceneObject;
+        var plank = UiLook.CreateRect(body.Transform, "NamePlank", s_namePlankSize, new Vector2(side == DialogController.CharacterSide.Left ? NamePlankLeftX : NamePlankRightX, NamePlankOffsetY)).SceneObject;
         var nameCanvas = plank.AddComponent<Canvas>();
         nameCanvas.OverrideSorting = true;
         nameCanvas.SortingLayer = ScreenSortingLayers.Popups;
         nameCanvas.SortingOrder = SortingOrder + 3;
-        var nameBack = UiLook.CreateRect(plank.Transform, "Back", new Vector2(320f, 72f)).SceneObject.AddComponent<UiImage>();
+        var nameBack = UiLook.CreateRect(plank.Transform, "Back", s_backSize).SceneObject.AddComponent<UiImage>();
         nameBack.Shape = ShapeKind.RoundedRectangle;
-        nameBack.CornerRadius = 30f;
+        nameBack.CornerRadius = NameBackCornerRadius;
         nameBack.Color = UiLook.Accent;
         nameBack.RaycastTarget = false;
         var name = UiLook.CreateText(plank.Transform, "Name", string.Empty, UiLook.SmallSize, UiLook.Backdrop);
         var nameRect = name.GetComponent<UiRect>()!;
         nameRect.AnchorMin = nameRect.AnchorMax = new Vector2(0.5f, 0.5f);
-        nameRect.SizeDelta = new Vector2(300f, 64f);
+        nameRect.SizeDelta = s_nameRectSizeDelta;
         name.Alignment = TextAlignment.Center;
         character.NamePlank = plank;
         character.NameText = name;
-        character.MoveAnimation = Animated(body, "Character", (0f, 0.001f), (0.25f, 1f));
+        character.MoveAnimation = Animated(body, "Character", (0f, 0.001f), (CharacterTime1, 1f));
         return character;
     }
 
@@ -127,14 +162,14 @@ public static class DialogPanelTemplates
 
     private static DialogPhraseController CreatePlank(World world, Transform parent)
     {
-        var plank = UiLook.CreatePanel(parent, "Plank", new Vector2(980f, 300f), new Vector2(0f, -700f)).SceneObject;
+        var plank = UiLook.CreatePanel(parent, "Plank", s_plankSize, s_plankOffset).SceneObject;
         OverCharacters(plank, 2);
         var phrase = plank.AddComponent<DialogPhraseController>();
-        var message = UiLook.CreateBody(plank.Transform, string.Empty, new Vector2(780f, 240f), new Vector2(-70f, 0f));
+        var message = UiLook.CreateBody(plank.Transform, string.Empty, s_messageSize, s_messageOffset);
         message.SceneObject.Name = "Message";
         phrase.MessageText = message;
-        phrase.PlankAnimation = Animated(plank, "Plank", (0f, 0.001f), (0.2f, 1f));
-        var quests = UiLook.CreateRect(plank.Transform, "Quests", new Vector2(120f, 120f), new Vector2(410f, 0f)).SceneObject;
+        phrase.PlankAnimation = Animated(plank, "Plank", (0f, 0.001f), (PlankTime1, 1f));
+        var quests = UiLook.CreateRect(plank.Transform, "Quests", s_questsSize, s_questsOffset).SceneObject;
         var panel = quests.AddComponent<QuestNotificationPanel>();
         panel.NotificationPrefab = CreateNotification(world);
         phrase.QuestNotificationPanel = panel;
@@ -144,19 +179,19 @@ public static class DialogPanelTemplates
     private static QuestNotification CreateNotification(World world)
     {
         var template = SceneObject.CreateTemplate(world, "QuestNotification");
-        template.AddComponent<UiRect>().SizeDelta = new Vector2(110f, 110f);
+        template.AddComponent<UiRect>().SizeDelta = s_notificationSize;
         var back = template.AddComponent<UiImage>();
         back.Shape = ShapeKind.Ellipse;
         back.Color = UiLook.Secondary;
         back.RaycastTarget = false;
-        var icon = UiLook.CreateRect(template.Transform, "Icon", new Vector2(70f, 70f)).SceneObject.AddComponent<UiImage>();
+        var icon = UiLook.CreateRect(template.Transform, "Icon", s_iconSize).SceneObject.AddComponent<UiImage>();
         icon.Shape = ShapeKind.RoundedRectangle;
-        icon.CornerRadius = 16f;
+        icon.CornerRadius = IconCornerRadius;
         icon.Color = UiLook.Accent;
         icon.RaycastTarget = false;
         var notification = template.AddComponent<QuestNotification>();
         notification.Image = icon;
-        Animated(template, "Quest", (0f, 0.001f), (0.2f, 1.15f), (0.3f, 1f));
+        Animated(template, "Quest", (0f, 0.001f), (QuestTime1, QuestScale1), (QuestTime2, 1f));
         return notification;
     }
 
@@ -174,7 +209,7 @@ public static class DialogPanelTemplates
         target.AddComponent<ClipAnimation>();
         var animation = target.AddComponent<SimpleAnimation>();
         animation.AnimationClips.Add(SimpleAnimationType.Show, OverlayDrawing.ScaleClip(name + "Show", show));
-        animation.AnimationClips.Add(SimpleAnimationType.Hide, OverlayDrawing.ScaleClip(name + "Hide", (0f, 1f), (0.18f, 0.001f)));
+        animation.AnimationClips.Add(SimpleAnimationType.Hide, OverlayDrawing.ScaleClip(name + "Hide", (0f, 1f), (HideSeconds, 0.001f)));
         return animation;
     }
 }

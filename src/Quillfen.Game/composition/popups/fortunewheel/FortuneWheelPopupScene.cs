@@ -48,6 +48,81 @@ public static class FortuneWheelPopupScene
         new(0.95f, 0.36f, 0.38f), new(0.99f, 0.80f, 0.28f), new(0.34f, 0.62f, 0.98f), new(0.36f, 0.80f, 0.46f),
     };
 
+    // The layout's numbers, named here so that a tweak is one line and the code below reads by name.
+    private static readonly Vector2 s_titleSize = new(760f, 110f);
+    private static readonly Vector2 s_titleOffset = new(0f, 575f);
+    private static readonly Vector2 s_wonSize = new(820f, 110f);
+    private static readonly Vector2 s_wonOffset = new(0f, -395f);
+    private static readonly Vector2 s_stopAreaSize = new(520f, 150f);
+    private static readonly Vector2 s_stopAreaOffset = new(0f, -395f);
+    private static readonly Vector2 s_stopSize = new(520f, 130f);
+    private static readonly Vector2 s_stopLabelOffsetMin = new(48f, 0f);
+    private static readonly Vector2 s_closeOffset = new(0f, -560f);
+    private static readonly Vector2 s_closeSize = new(360f, 110f);
+    private static readonly Vector2 s_shadowOffset = new(0f, -14f);
+    private static readonly Vector2 s_sectorSize = new(170f, 150f);
+    private static readonly Vector2 s_iconRimOffset = new(0f, 34f);
+    private static readonly Vector2 s_prizeHighlightSize = new(200f, 200f);
+    private static readonly Vector2 s_pointerSize = new(84f, 96f);
+    private static readonly Vector2 s_pointerShadowSize = new(84f, 96f);
+    private static readonly Vector2 s_pointerShadowOffset = new(0f, -8f);
+    private static readonly Vector2 s_pointerFaceSize = new(84f, 96f);
+    private static readonly Vector2 s_hostSize = new(300f, 440f);
+    private static readonly Vector2 s_hostBubbleSize = new(300f, 110f);
+    private static readonly Vector2 s_tailSize = new(40f, 44f);
+    private static readonly Vector2 s_tailOffset = new(-95f, -68f);
+    private static readonly Vector2 s_infoFaceOffset = new(0f, 4f);
+    private static readonly Vector2 s_videoOffset = new(170f, 0f);
+    private static readonly Vector2 s_playSize = new(28f, 32f);
+    private static readonly Vector2 s_playOffset = new(3f, 0f);
+    private static readonly Vector2 s_coinOffset = new(120f, 0f);
+    private static readonly Vector2 s_priceSize = new(110f, 80f);
+    private static readonly Vector2 s_pricePosition = new(205f, 0f);
+    private static readonly Color s_lampEnabledColor = new(1f, 0.98f, 0.82f);
+    private static readonly Color s_highlightColor = new(1f, 0.98f, 0.82f);
+    private const float WheelInitialSpeed = 420f;
+    private const float WheelMarginX = 80f;
+    private const float WheelMarginY = 80f;
+    private const float ShadowMargin = 84f;
+    private const float RimMargin = 70f;
+    private const float RimShade = 0.62f;
+    private const float RimFaceMargin = 44f;
+    private const float RimFaceShade = 0.82f;
+    private const float LampsDuration = 0.35f;
+    private const float LampInset = 18f;
+    private const float LampDiameter = 22f;
+    private const float SectorRadius = 0.33f;
+    private const float IconRimDiameter = 68f;
+    private const float IconDiameter = 52f;
+    private const float HubDiameter = 130f;
+    private const float HubShade = 0.62f;
+    private const float HubFaceDiameter = 100f;
+    private const float PrizeHighlightHeight = 0.33f;
+    private const float HighlightOutlineWidth = 10f;
+    private const float PointerOverlap = 22f;
+    private const float HostInsetX = 80f;
+    private const float HostInsetY = 110f;
+    private const float HostPixelsPerUnit = 72f;
+    private const float HostFadeInTime1 = 0.35f;
+    private const float HostFadeOutTime1 = 0.2f;
+    private const float HostBubbleInsetX = 250f;
+    private const float HostBubbleOffsetY = -40f;
+    private const float FaceCornerRadius = 48f;
+    private const float HostBubbleShowTime1 = 0.18f;
+    private const float HostBubbleShowScale1 = 1.12f;
+    private const float HostBubbleShowTime2 = 0.28f;
+    private const float PegAngleStep = 45f;
+    private const float PegAngleOffset = 22.5f;
+    private const float InfoDiameter = 96f;
+    private const float InfoRimShade = 0.7f;
+    private const float InfoInsetX = 90f;
+    private const float InfoInsetY = 90f;
+    private const float InfoFaceDiameter = 78f;
+    private const float VideoDiameter = 64f;
+    private const float CoinDiameter = 54f;
+    private const float CoinFaceDiameter = 36f;
+    private const float CoinFaceShade = 0.8f;
+
     /// <summary>Registers the popup's scene once; later calls leave it as it is.</summary>
     public static void Register(World world)
     {
@@ -76,27 +151,27 @@ public static class FortuneWheelPopupScene
         var (_, main) = SceneComposer.ComposeScene<SceneContext>(typeof(PopupInstaller));
         var wheel = main.AddComponent<FortuneWheelController>();
         wheel.RotationDirection = FortuneWheelController.Direction.ClockWise;
-        wheel.InitialSpeed = 420f;
+        wheel.InitialSpeed = WheelInitialSpeed;
         var popup = main.AddComponent<FortuneWheelPopup>();
         var canvas = PopupTemplates.CreatePopupCanvas(popup, main.Transform);
         var window = PopupTemplates.CreateWindow(popup, canvas, PanelSize);
 
-        Localized(UiLook.CreateTitle(window.Transform, TitleKey, new Vector2(760f, 110f), new Vector2(0f, 575f)), TitleKey);
+        Localized(UiLook.CreateTitle(window.Transform, TitleKey, s_titleSize, s_titleOffset), TitleKey);
 
         var face = BuildWheel(window.Transform, wheel, popup);
         BuildPegs(face);
 
-        var prize = UiLook.CreateTitle(window.Transform, FortuneWheelPopup.WonKey, new Vector2(820f, 110f), new Vector2(0f, -395f));
+        var prize = UiLook.CreateTitle(window.Transform, FortuneWheelPopup.WonKey, s_wonSize, s_wonOffset);
         prize.SceneObject.Name = "Prize";
         popup.PrizeText = prize;
 
         // The button and its lip go away together once the prize shows.
-        var stopArea = UiLook.CreateRect(window.Transform, "StopArea", new Vector2(520f, 150f), new Vector2(0f, -395f));
+        var stopArea = UiLook.CreateRect(window.Transform, "StopArea", s_stopAreaSize, s_stopAreaOffset);
         popup.StopButtonRoot = stopArea.SceneObject;
-        var stop = UiLook.CreateButton(stopArea.Transform, "Stop", StopKey, UiLook.Primary, Vector2.Zero, new Vector2(520f, 130f));
+        var stop = UiLook.CreateButton(stopArea.Transform, "Stop", StopKey, UiLook.Primary, Vector2.Zero, s_stopSize);
         var stopLabel = stop.SceneObject.GetComponentInChildren<UiText>(includeInactive: true)!;
         stopLabel.Alignment = TextAlignment.Left;
-        stopLabel.GetComponent<UiRect>()!.OffsetMin = new Vector2(48f, 0f);
+        stopLabel.GetComponent<UiRect>()!.OffsetMin = s_stopLabelOffsetMin;
         Localized(stopLabel, byVideo ? StopVideoKey : StopKey);
         popup.StopButton = stop;
         popup.StopButtonText = stopLabel;
@@ -125,7 +200,7 @@ public static class FortuneWheelPopupScene
 
         BuildHost(window.Transform, popup);
 
-        var close = UiLook.CreateButton(window.Transform, "Close", CloseKey, UiLook.Danger, new Vector2(0f, -560f), new Vector2(360f, 110f));
+        var close = UiLook.CreateButton(window.Transform, "Close", CloseKey, UiLook.Danger, s_closeOffset, s_closeSize);
         Localized(close.SceneObject.GetComponentInChildren<UiText>(includeInactive: true)!, CloseKey);
         popup.QuitButtons.Add(close);
         return popup;
@@ -134,21 +209,21 @@ public static class FortuneWheelPopupScene
     // The rim with its lamps, the turning face with the sectors, the hub and the pointer; gives back the face.
     private static Transform BuildWheel(Transform window, FortuneWheelController wheel, FortuneWheelPopup popup)
     {
-        var holder = UiLook.CreateRect(window, "Wheel", new Vector2(WheelDiameter + 80f, WheelDiameter + 80f), WheelCentre);
-        Ellipse(holder.Transform, "Shadow", WheelDiameter + 84f, UiLook.Shadow, new Vector2(0f, -14f));
-        var rim = Ellipse(holder.Transform, "Rim", WheelDiameter + 70f, UiLook.Shade(UiLook.Accent, 0.62f), Vector2.Zero);
-        Ellipse(rim.Transform, "RimFace", WheelDiameter + 44f, UiLook.Shade(UiLook.Accent, 0.82f), Vector2.Zero);
+        var holder = UiLook.CreateRect(window, "Wheel", new Vector2(WheelDiameter + WheelMarginX, WheelDiameter + WheelMarginY), WheelCentre);
+        Ellipse(holder.Transform, "Shadow", WheelDiameter + ShadowMargin, UiLook.Shadow, s_shadowOffset);
+        var rim = Ellipse(holder.Transform, "Rim", WheelDiameter + RimMargin, UiLook.Shade(UiLook.Accent, RimShade), Vector2.Zero);
+        Ellipse(rim.Transform, "RimFace", WheelDiameter + RimFaceMargin, UiLook.Shade(UiLook.Accent, RimFaceShade), Vector2.Zero);
 
         var lamps = rim.SceneObject.AddComponent<FortuneWheelLampsController>();
-        lamps.Duration = 0.35f;
+        lamps.Duration = LampsDuration;
         for (var i = 0; i < LampCount; i++)
         {
             var radians = i * MathF.Tau / LampCount;
-            var offset = new Vector2(MathF.Sin(radians), MathF.Cos(radians)) * ((WheelDiameter / 2f) + 18f);
-            var bulb = Ellipse(rim.Transform, "Lamp" + i, 22f, UiLook.Text, offset);
+            var offset = new Vector2(MathF.Sin(radians), MathF.Cos(radians)) * ((WheelDiameter / 2f) + LampInset);
+            var bulb = Ellipse(rim.Transform, "Lamp" + i, LampDiameter, UiLook.Text, offset);
             var lamp = bulb.SceneObject.AddComponent<FortuneWheelLampController>();
             lamp.Highlighted = bulb;
-            lamp.EnabledColor = new Color(1f, 0.98f, 0.82f);
+            lamp.EnabledColor = s_lampEnabledColor;
             lamp.DisabledColor = UiLook.Shade(UiLook.Accent, 0.5f);
             lamps.Lamps.Add(lamp);
         }
@@ -162,13 +237,13 @@ public static class FortuneWheelPopupScene
 
         for (var i = 0; i < disc.SectorCount; i++)
         {
-            var sectorRect = UiLook.CreateRect(faceRect.Transform, "Sector" + i, new Vector2(170f, 150f));
+            var sectorRect = UiLook.CreateRect(faceRect.Transform, "Sector" + i, s_sectorSize);
             sectorRect.Transform.LocalRotation = disc.SectorAngle(i);
             var sector = sectorRect.SceneObject.AddComponent<FortuneWheelItemSector>();
             sector.Sector = (FortuneWheelConfig.Sectors)i;
-            sector.Radius = WheelDiameter * 0.33f;
-            var iconRim = Ellipse(sectorRect.Transform, "IconRim", 68f, UiLook.Text, new Vector2(0f, 34f));
-            sector.ItemIcon = Ellipse(iconRim.Transform, "Icon", 52f, UiLook.Accent, Vector2.Zero);
+            sector.Radius = WheelDiameter * SectorRadius;
+            var iconRim = Ellipse(sectorRect.Transform, "IconRim", IconRimDiameter, UiLook.Text, s_iconRimOffset);
+            sector.ItemIcon = Ellipse(iconRim.Transform, "Icon", IconDiameter, UiLook.Accent, Vector2.Zero);
             var label = UiLook.CreateText(sectorRect.Transform, "Text", string.Empty, UiLook.HeadingSize, UiLook.Text);
             var labelRect = label.GetComponent<UiRect>()!;
             labelRect.AnchorMin = new Vector2(0f, 0f);
@@ -179,21 +254,21 @@ public static class FortuneWheelPopupScene
             popup.Sectors.Add(sector);
         }
 
-        var hub = Ellipse(holder.Transform, "Hub", 130f, UiLook.Shade(UiLook.Accent, 0.62f), Vector2.Zero);
-        Ellipse(hub.Transform, "HubFace", 100f, UiLook.Accent, Vector2.Zero);
+        var hub = Ellipse(holder.Transform, "Hub", HubDiameter, UiLook.Shade(UiLook.Accent, HubShade), Vector2.Zero);
+        Ellipse(hub.Transform, "HubFace", HubFaceDiameter, UiLook.Accent, Vector2.Zero);
 
-        var highlight = UiLook.CreateRect(holder.Transform, "PrizeHighlight", new Vector2(200f, 200f), new Vector2(0f, WheelDiameter * 0.33f)).SceneObject.AddComponent<UiImage>();
+        var highlight = UiLook.CreateRect(holder.Transform, "PrizeHighlight", s_prizeHighlightSize, new Vector2(0f, WheelDiameter * PrizeHighlightHeight)).SceneObject.AddComponent<UiImage>();
         highlight.Shape = ShapeKind.Ellipse;
-        highlight.OutlineWidth = 10f;
-        highlight.Color = new Color(1f, 0.98f, 0.82f);
+        highlight.OutlineWidth = HighlightOutlineWidth;
+        highlight.Color = s_highlightColor;
         highlight.RaycastTarget = false;
         popup.PrizeHighlight = highlight.SceneObject;
 
-        var pointerRect = UiLook.CreateRect(holder.Transform, "Pointer", new Vector2(84f, 96f), new Vector2(0f, (WheelDiameter / 2f) + 22f));
+        var pointerRect = UiLook.CreateRect(holder.Transform, "Pointer", s_pointerSize, new Vector2(0f, (WheelDiameter / 2f) + PointerOverlap));
         pointerRect.Pivot = new Vector2(0.5f, 1f);
-        var pointerShadow = UiLook.CreateRect(pointerRect.Transform, "PointerShadow", new Vector2(84f, 96f), new Vector2(0f, -8f)).SceneObject.AddComponent<FortuneWheelPointerGraphic>();
+        var pointerShadow = UiLook.CreateRect(pointerRect.Transform, "PointerShadow", s_pointerShadowSize, s_pointerShadowOffset).SceneObject.AddComponent<FortuneWheelPointerGraphic>();
         pointerShadow.Color = UiLook.Shadow;
-        var pointerFace = UiLook.CreateRect(pointerRect.Transform, "PointerFace", new Vector2(84f, 96f)).SceneObject.AddComponent<FortuneWheelPointerGraphic>();
+        var pointerFace = UiLook.CreateRect(pointerRect.Transform, "PointerFace", s_pointerFaceSize).SceneObject.AddComponent<FortuneWheelPointerGraphic>();
         pointerFace.Color = UiLook.Danger;
         var pointer = pointerRect.SceneObject.AddComponent<FortuneWheelPointerController>();
         pointer.Controller = wheel;
@@ -204,13 +279,13 @@ public static class FortuneWheelPopupScene
     // his head once the stop is paid.
     private static void BuildHost(Transform window, FortuneWheelPopup popup)
     {
-        var rect = UiLook.CreateRect(window, "Host", new Vector2(300f, 440f), new Vector2(-(PanelSize.X / 2f) + 80f, -(PanelSize.Y / 2f) + 110f));
+        var rect = UiLook.CreateRect(window, "Host", s_hostSize, new Vector2(-(PanelSize.X / 2f) + HostInsetX, -(PanelSize.Y / 2f) + HostInsetY));
         rect.Pivot = new Vector2(0.5f, 0f);
         var host = rect.SceneObject;
         var skeleton = host.AddComponent<SkeletonGraphic>();
         skeleton.DataPath = HostSkeletonPath;
         skeleton.AnimationName = HostIdle;
-        skeleton.PixelsPerUnit = 72f;
+        skeleton.PixelsPerUnit = HostPixelsPerUnit;
         skeleton.SortingLayer = ScreenSortingLayers.Popups;
         skeleton.SortsWithCanvas = true;
         skeleton.SortingOrder = HostSortingOrder;
@@ -220,17 +295,17 @@ public static class FortuneWheelPopupScene
         man.IdleAnimationName = HostIdle;
         man.HappyAnimationName = HostHappy;
         man.FortuneManAnimation = host.GetComponent<ClipAnimation>();
-        man.FortuneManFadeIn = OverlayDrawing.AlphaClip("HostFadeIn", (0f, 0f), (0.35f, 1f));
-        man.FortuneManFadeOut = OverlayDrawing.AlphaClip("HostFadeOut", (0f, 1f), (0.2f, 0f));
+        man.FortuneManFadeIn = OverlayDrawing.AlphaClip("HostFadeIn", (0f, 0f), (HostFadeInTime1, 1f));
+        man.FortuneManFadeOut = OverlayDrawing.AlphaClip("HostFadeOut", (0f, 1f), (HostFadeOutTime1, 0f));
         popup.FortuneMan = man;
 
-        var bubble = UiLook.CreateRect(window, "HostBubble", new Vector2(300f, 110f), new Vector2(-(PanelSize.X / 2f) + 250f, -40f));
+        var bubble = UiLook.CreateRect(window, "HostBubble", s_hostBubbleSize, new Vector2(-(PanelSize.X / 2f) + HostBubbleInsetX, HostBubbleOffsetY));
         var face = bubble.SceneObject.AddComponent<UiImage>();
         face.Shape = ShapeKind.RoundedRectangle;
-        face.CornerRadius = 48f;
+        face.CornerRadius = FaceCornerRadius;
         face.Color = UiLook.Text;
         face.RaycastTarget = false;
-        var tail = UiLook.CreateRect(bubble.Transform, "Tail", new Vector2(40f, 44f), new Vector2(-95f, -68f)).SceneObject.AddComponent<FortuneWheelPointerGraphic>();
+        var tail = UiLook.CreateRect(bubble.Transform, "Tail", s_tailSize, s_tailOffset).SceneObject.AddComponent<FortuneWheelPointerGraphic>();
         tail.Color = UiLook.Text;
         var cheer = UiLook.CreateText(bubble.Transform, "Cheer", string.Empty, UiLook.BodySize, UiLook.Backdrop);
         cheer.Alignment = TextAlignment.Center;
@@ -243,7 +318,7 @@ public static class FortuneWheelPopupScene
         }
         bubble.SceneObject.AddComponent<ClipAnimation>();
         popup.FortuneManBubbleAnimation = bubble.SceneObject.GetComponent<ClipAnimation>();
-        popup.FortuneManBubbleShow = OverlayDrawing.ScaleClip("HostBubbleShow", (0f, 0.001f), (0.18f, 1.12f), (0.28f, 1f));
+        popup.FortuneManBubbleShow = OverlayDrawing.ScaleClip("HostBubbleShow", (0f, 0.001f), (HostBubbleShowTime1, HostBubbleShowScale1), (HostBubbleShowTime2, 1f));
         bubble.Transform.LocalScale = new Vector2(0.001f, 0.001f);
     }
 
@@ -254,7 +329,7 @@ public static class FortuneWheelPopupScene
         for (var i = 0; i < 8; i++)
         {
             var peg = new SceneObject("Peg" + i, face);
-            peg.Transform.LocalRotation = (i * 45f) + 22.5f;
+            peg.Transform.LocalRotation = (i * PegAngleStep) + PegAngleOffset;
             var limiter = peg.AddComponent<FortuneWheelLimiterController>();
             limiter.Pointer = pointer;
         }
@@ -263,9 +338,9 @@ public static class FortuneWheelPopupScene
     // A round "i" in the window's top corner.
     private static UiButton BuildInfoButton(Transform window)
     {
-        var rim = Ellipse(window, "Info", 96f, UiLook.Shade(UiLook.Primary, 0.7f), new Vector2((PanelSize.X / 2f) - 90f, (PanelSize.Y / 2f) - 90f));
+        var rim = Ellipse(window, "Info", InfoDiameter, UiLook.Shade(UiLook.Primary, InfoRimShade), new Vector2((PanelSize.X / 2f) - InfoInsetX, (PanelSize.Y / 2f) - InfoInsetY));
         rim.RaycastTarget = true;
-        var face = Ellipse(rim.Transform, "InfoFace", 78f, UiLook.Primary, new Vector2(0f, 4f));
+        var face = Ellipse(rim.Transform, "InfoFace", InfoFaceDiameter, UiLook.Primary, s_infoFaceOffset);
         var mark = UiLook.CreateText(face.Transform, "Mark", "i", UiLook.HeadingSize, UiLook.Text);
         mark.Alignment = TextAlignment.Center;
         return rim.SceneObject.AddComponent<UiButton>();
@@ -274,21 +349,21 @@ public static class FortuneWheelPopupScene
     // A play sign where the coin button shows its price.
     private static void BuildVideoMark(Transform button)
     {
-        var badge = Ellipse(button, "Video", 64f, UiLook.Text, new Vector2(170f, 0f));
-        var play = UiLook.CreateRect(badge.Transform, "Play", new Vector2(28f, 32f), new Vector2(3f, 0f)).SceneObject.AddComponent<FortuneWheelPointerGraphic>();
+        var badge = Ellipse(button, "Video", VideoDiameter, UiLook.Text, s_videoOffset);
+        var play = UiLook.CreateRect(badge.Transform, "Play", s_playSize, s_playOffset).SceneObject.AddComponent<FortuneWheelPointerGraphic>();
         play.PointsRight = true;
         play.Color = UiLook.Primary;
     }
 
     private static UiText BuildPrice(Transform button, Price price)
     {
-        var coin = Ellipse(button, "Coin", 54f, UiLook.Accent, new Vector2(120f, 0f));
-        Ellipse(coin.Transform, "CoinFace", 36f, UiLook.Shade(UiLook.Accent, 0.8f), Vector2.Zero);
+        var coin = Ellipse(button, "Coin", CoinDiameter, UiLook.Accent, s_coinOffset);
+        Ellipse(coin.Transform, "CoinFace", CoinFaceDiameter, UiLook.Shade(UiLook.Accent, CoinFaceShade), Vector2.Zero);
         var text = UiLook.CreateText(button, "Price", price is CountedItemPrice counted ? counted.Count.ToString(CultureInfo.InvariantCulture) : string.Empty, UiLook.BodySize, UiLook.Text);
         var rect = text.GetComponent<UiRect>()!;
         rect.AnchorMin = rect.AnchorMax = new Vector2(0.5f, 0.5f);
-        rect.SizeDelta = new Vector2(110f, 80f);
-        rect.AnchoredPosition = new Vector2(205f, 0f);
+        rect.SizeDelta = s_priceSize;
+        rect.AnchoredPosition = s_pricePosition;
         text.Alignment = TextAlignment.Left;
         return text;
     }

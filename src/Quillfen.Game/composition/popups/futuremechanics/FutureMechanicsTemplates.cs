@@ -22,6 +22,18 @@ public static class FutureMechanicsTemplates
     public const string SettingsPath = Folder + "FutureMechanicsSettings";
     public const string StateHolderPath = Folder + "FutureMechanicsStateHolder";
 
+    // The layout's numbers, named here so that a tweak is one line and the code below reads by name.
+    private static readonly Vector2 s_futureMechanicsSize = new(700f, 120f);
+    private static readonly Vector2 s_progressSize = new(470f, 44f);
+    private static readonly Vector2 s_progressOffset = new(-80f, 0f);
+    private static readonly Vector2 s_textRectSizeDelta = new(470f, 44f);
+    private static readonly Vector2 s_textRectAnchoredPosition = new(-80f, 0f);
+    private static readonly Vector2 s_mechanicSize = new(120f, 120f);
+    private static readonly Vector2 s_mechanicOffset = new(260f, 0f);
+    private static readonly Vector2 s_pictureSize = new(100f, 100f);
+    private const float FillInset = 4f;
+    private const float ColorsShade = 0.8f;
+
     public static void Author(FutureMechanicsSystem system)
     {
         ArgumentNullException.ThrowIfNull(system);
@@ -82,11 +94,11 @@ public static class FutureMechanicsTemplates
     public static CurrentLevelFutureMechanicsPresenter AuthorBriefing(Transform window, Vector2 offset)
     {
         ArgumentNullException.ThrowIfNull(window);
-        var row = UiLook.CreateRect(window, "FutureMechanics", new Vector2(700f, 120f), offset);
+        var row = UiLook.CreateRect(window, "FutureMechanics", s_futureMechanicsSize, offset);
         var presenter = row.SceneObject.AddComponent<CurrentLevelFutureMechanicsPresenter>();
 
-        var track = UiLook.CreateInset(row.Transform, "Progress", new Vector2(470f, 44f), new Vector2(-80f, 0f));
-        var fill = UiLook.CreateStretched(track.Transform, "Fill", 4f).SceneObject.AddComponent<UiImage>();
+        var track = UiLook.CreateInset(row.Transform, "Progress", s_progressSize, s_progressOffset);
+        var fill = UiLook.CreateStretched(track.Transform, "Fill", FillInset).SceneObject.AddComponent<UiImage>();
         fill.Shape = ShapeKind.RoundedRectangle;
         fill.Color = UiLook.Accent;
         fill.RaycastTarget = false;
@@ -100,21 +112,21 @@ public static class FutureMechanicsTemplates
         var textRect = text.GetComponent<UiRect>()!;
         textRect.AnchorMin = new Vector2(0.5f, 0.5f);
         textRect.AnchorMax = new Vector2(0.5f, 0.5f);
-        textRect.SizeDelta = new Vector2(470f, 44f);
-        textRect.AnchoredPosition = new Vector2(-80f, 0f);
+        textRect.SizeDelta = s_textRectSizeDelta;
+        textRect.AnchoredPosition = s_textRectAnchoredPosition;
         presenter.ProgressText = text;
 
-        var panel = UiLook.CreateRect(row.Transform, "Mechanic", new Vector2(120f, 120f), new Vector2(260f, 0f));
+        var panel = UiLook.CreateRect(row.Transform, "Mechanic", s_mechanicSize, s_mechanicOffset);
         var back = panel.SceneObject.AddComponent<UiImage>();
         back.Shape = ShapeKind.Ellipse;
         back.Color = UiLook.PanelInset;
-        var image = UiLook.CreateRect(panel.Transform, "Picture", new Vector2(100f, 100f)).SceneObject.AddComponent<UiImage>();
+        var image = UiLook.CreateRect(panel.Transform, "Picture", s_pictureSize).SceneObject.AddComponent<UiImage>();
         image.RaycastTarget = false;
         presenter.MechanicsPanel = panel.SceneObject;
         presenter.MechanicsImage = image;
         var button = panel.SceneObject.AddComponent<UiButton>();
         button.TargetGraphic = back;
-        button.Colors = new UiControlColors(UiLook.PanelInset, UiLook.Shade(UiLook.PanelInset, 0.8f), UiLook.PanelInset);
+        button.Colors = new UiControlColors(UiLook.PanelInset, UiLook.Shade(UiLook.PanelInset, ColorsShade), UiLook.PanelInset);
         var handler = panel.SceneObject.AddComponent<CurrentLevelFutureMechanicsPopupHandler>();
         handler.Popup = new SceneReference(InformationPopupScenes.FutureMechanic);
         handler.MechanicsTooltipButton = button;

@@ -59,6 +59,67 @@ public static class GeneralPopupScenes
 
     public static IReadOnlyList<string> Paths { get; } = new[] { ProductPackPurchase, BoosterTip, LivesPurchase, Quit, InputString, ConfirmString, LocationConversion, CountedItem, AdsRewards, ExitConfirm };
 
+    // The layout's numbers, named here so that a tweak is one line and the code below reads by name.
+    private static readonly Vector2 s_titleSize = new(700f, 110f);
+    private static readonly Vector2 s_titleOffset = new(0f, 330f);
+    private static readonly Vector2 s_messageSize = new(760f, 120f);
+    private static readonly Vector2 s_messageOffset = new(0f, 210f);
+    private static readonly Vector2 s_offerSize = new(680f, 300f);
+    private static readonly Vector2 s_offerOffset = new(0f, -10f);
+    private static readonly Vector2 s_rewardsSize = new(640f, 280f);
+    private static readonly Vector2 s_rewardsOffset = new(0f, -10f);
+    private static readonly Vector2 s_multiplierSize = new(300f, 90f);
+    private static readonly Vector2 s_multiplierOffset = new(0f, -100f);
+    private static readonly Vector2 s_quitPanelSize = new(860f, 760f);
+    private static readonly Vector2 s_quitTitleSize = new(760f, 110f);
+    private static readonly Vector2 s_quitTitleOffset = new(0f, 260f);
+    private static readonly Vector2 s_quitMessageSize = new(740f, 220f);
+    private static readonly Vector2 s_quitMessageOffset = new(0f, 70f);
+    private static readonly Vector2 s_leaveOffset = new(0f, -120f);
+    private static readonly Vector2 s_stayOffset = new(0f, -270f);
+    private static readonly Vector2 s_inputPanelSize = new(880f, 820f);
+    private static readonly Vector2 s_captionTextSize = new(700f, 110f);
+    private static readonly Vector2 s_captionTextOffset = new(0f, 290f);
+    private static readonly Vector2 s_descriptionTextSize = new(760f, 180f);
+    private static readonly Vector2 s_descriptionTextOffset = new(0f, 150f);
+    private static readonly Vector2 s_fieldSize = new(700f, 130f);
+    private static readonly Vector2 s_fieldOffset = new(0f, -10f);
+    private static readonly Vector2 s_acceptOffset = new(0f, -240f);
+    private static readonly Vector2 s_conversionPanelSize = new(860f, 820f);
+    private static readonly Vector2 s_conversionTitleSize = new(760f, 110f);
+    private static readonly Vector2 s_conversionTitleOffset = new(0f, 290f);
+    private static readonly Vector2 s_conversionMessageSize = new(740f, 220f);
+    private static readonly Vector2 s_conversionMessageOffset = new(0f, 120f);
+    private static readonly Vector2 s_rewardSize = new(520f, 150f);
+    private static readonly Vector2 s_rewardOffset = new(0f, -70f);
+    private static readonly Vector2 s_rewardTextSize = new(480f, 130f);
+    private static readonly Vector2 s_proceedOffset = new(0f, -270f);
+    private static readonly Vector2 s_countedItemPanelSize = new(760f, 640f);
+    private static readonly Vector2 s_nameSize = new(660f, 110f);
+    private static readonly Vector2 s_nameOffset = new(0f, 200f);
+    private static readonly Vector2 s_countBackSize = new(520f, 160f);
+    private static readonly Vector2 s_countBackOffset = new(0f, 10f);
+    private static readonly Vector2 s_countTextSize = new(480f, 140f);
+    private static readonly Vector2 s_okOffset = new(0f, -190f);
+    private static readonly Vector2 s_adsRewardsPanelSize = new(860f, 780f);
+    private static readonly Vector2 s_adsRewardsTitleSize = new(700f, 110f);
+    private static readonly Vector2 s_adsRewardsTitleOffset = new(0f, 270f);
+    private static readonly Vector2 s_insetSize = new(680f, 300f);
+    private static readonly Vector2 s_insetOffset = new(0f, 40f);
+    private static readonly Vector2 s_takeOffset = new(0f, -240f);
+    private static readonly Vector2 s_exitConfirmPanelSize = new(860f, 700f);
+    private static readonly Vector2 s_exitTitleSize = new(580f, 110f);
+    private static readonly Vector2 s_exitTitleOffset = new(0f, 210f);
+    private static readonly Vector2 s_exitMessageSize = new(740f, 180f);
+    private static readonly Vector2 s_exitMessageOffset = new(0f, 60f);
+    private static readonly Vector2 s_exitOffset = new(0f, -180f);
+    private static readonly Vector2 s_closeGroupExtra = new(0f, 20f);
+    private const float RewardsFontScale = 1.2f;
+    private const float FieldFontScale = 1.2f;
+    private const float CountFontScale = 1.2f;
+    private const float CloseGroupInsetX = 70f;
+    private const float CloseGroupInsetY = 70f;
+
     /// <summary>Registers every scene once; later calls leave them as they are.</summary>
     public static void Register(World world)
     {
@@ -81,7 +142,7 @@ public static class GeneralPopupScenes
         var (popup, window) = Compose<T>();
         popup.SceneObject.AddComponent<PresenterHub>();
         var offer = popup.SceneObject.AddComponent<ProductPackOfferPresenter>();
-        var title = UiLook.CreateTitle(window.Transform, string.Empty, new Vector2(700f, 110f), new Vector2(0f, 330f));
+        var title = UiLook.CreateTitle(window.Transform, string.Empty, s_titleSize, s_titleOffset);
         if (titleKey is null)
         {
             offer.NameText = title;
@@ -93,13 +154,13 @@ public static class GeneralPopupScenes
 
         if (messageKey is not null)
         {
-            Localized(UiLook.CreateBody(window.Transform, messageKey, new Vector2(760f, 120f), new Vector2(0f, 210f)), messageKey);
+            Localized(UiLook.CreateBody(window.Transform, messageKey, s_messageSize, s_messageOffset), messageKey);
         }
 
-        UiLook.CreateInset(window.Transform, "Offer", new Vector2(680f, 300f), new Vector2(0f, -10f));
-        var rewards = UiLook.CreateTitle(window.Transform, string.Empty, new Vector2(640f, 280f), new Vector2(0f, -10f));
+        UiLook.CreateInset(window.Transform, "Offer", s_offerSize, s_offerOffset);
+        var rewards = UiLook.CreateTitle(window.Transform, string.Empty, s_rewardsSize, s_rewardsOffset);
         rewards.SceneObject.Name = "Rewards";
-        rewards.FontSize = UiLook.BodySize * 1.2f;
+        rewards.FontSize = UiLook.BodySize * RewardsFontScale;
         offer.RewardsText = rewards;
 
         // The button with its shadow in a group of its own, so that hiding the group leaves no shadow behind.
@@ -121,7 +182,7 @@ public static class GeneralPopupScenes
         Localized(Label(use), BoosterTipUseKey);
         popup.UseExistingBoosterButton = use;
         popup.UseExistingGroup = useGroup.SceneObject;
-        var count = UiLook.CreateTitle(window, "x0", new Vector2(300f, 90f), new Vector2(0f, -100f));
+        var count = UiLook.CreateTitle(window, "x0", s_multiplierSize, s_multiplierOffset);
         count.SceneObject.Name = "Count";
         popup.MultiplicationText = count;
         return popup;
@@ -129,13 +190,13 @@ public static class GeneralPopupScenes
 
     public static QuitPopup BuildQuit()
     {
-        var (popup, window) = Compose<QuitPopup>(new Vector2(860f, 760f));
-        Localized(UiLook.CreateTitle(window.Transform, QuitTitleKey, new Vector2(760f, 110f), new Vector2(0f, 260f)), QuitTitleKey);
-        Localized(UiLook.CreateBody(window.Transform, QuitMessageKey, new Vector2(740f, 220f), new Vector2(0f, 70f)), QuitMessageKey);
-        var leave = UiLook.CreateButton(window.Transform, "Leave", QuitLeaveKey, UiLook.Danger, new Vector2(0f, -120f), UiLook.ButtonSize);
+        var (popup, window) = Compose<QuitPopup>(s_quitPanelSize);
+        Localized(UiLook.CreateTitle(window.Transform, QuitTitleKey, s_quitTitleSize, s_quitTitleOffset), QuitTitleKey);
+        Localized(UiLook.CreateBody(window.Transform, QuitMessageKey, s_quitMessageSize, s_quitMessageOffset), QuitMessageKey);
+        var leave = UiLook.CreateButton(window.Transform, "Leave", QuitLeaveKey, UiLook.Danger, s_leaveOffset, UiLook.ButtonSize);
         Localized(Label(leave), QuitLeaveKey);
         popup.AcceptButton = leave;
-        var stay = UiLook.CreatePrimaryButton(window.Transform, "Stay", QuitStayKey, new Vector2(0f, -270f));
+        var stay = UiLook.CreatePrimaryButton(window.Transform, "Stay", QuitStayKey, s_stayOffset);
         Localized(Label(stay), QuitStayKey);
         popup.DeclineButton = stay;
         return popup;
@@ -144,20 +205,20 @@ public static class GeneralPopupScenes
     public static T BuildInput<T>()
         where T : InputStringPopup, new()
     {
-        var (popup, window) = Compose<T>(new Vector2(880f, 820f));
-        popup.CaptionText = UiLook.CreateTitle(window.Transform, string.Empty, new Vector2(700f, 110f), new Vector2(0f, 290f));
-        popup.DescriptionText = UiLook.CreateBody(window.Transform, string.Empty, new Vector2(760f, 180f), new Vector2(0f, 150f));
-        var inset = UiLook.CreateInset(window.Transform, "Field", new Vector2(700f, 130f), new Vector2(0f, -10f));
+        var (popup, window) = Compose<T>(s_inputPanelSize);
+        popup.CaptionText = UiLook.CreateTitle(window.Transform, string.Empty, s_captionTextSize, s_captionTextOffset);
+        popup.DescriptionText = UiLook.CreateBody(window.Transform, string.Empty, s_descriptionTextSize, s_descriptionTextOffset);
+        var inset = UiLook.CreateInset(window.Transform, "Field", s_fieldSize, s_fieldOffset);
         var field = inset.SceneObject.AddComponent<TextInputField>();
         field.FocusOnEnable = true;
         inset.SceneObject.AddComponent<UiPointerEvents>();
-        var text = UiLook.CreateText(inset.Transform, "Text", string.Empty, UiLook.BodySize * 1.2f, UiLook.Text);
+        var text = UiLook.CreateText(inset.Transform, "Text", string.Empty, UiLook.BodySize * FieldFontScale, UiLook.Text);
         var placeholder = UiLook.CreateText(inset.Transform, "Placeholder", InputPlaceholderKey, UiLook.BodySize, UiLook.TextMuted);
         Localized(placeholder, InputPlaceholderKey);
         field.TextGraphic = text;
         field.Placeholder = placeholder;
         popup.InputField = field;
-        var accept = UiLook.CreatePrimaryButton(window.Transform, "Accept", InputAcceptKey, new Vector2(0f, -240f));
+        var accept = UiLook.CreatePrimaryButton(window.Transform, "Accept", InputAcceptKey, s_acceptOffset);
         Localized(Label(accept), InputAcceptKey);
         popup.AcceptButton = accept;
         popup.HideInConstrainedMode.Add(AddCloseButton(popup, window));
@@ -166,14 +227,14 @@ public static class GeneralPopupScenes
 
     public static LocationConversionPopup BuildConversion()
     {
-        var (popup, window) = Compose<LocationConversionPopup>(new Vector2(860f, 820f));
-        Localized(UiLook.CreateTitle(window.Transform, ConversionTitleKey, new Vector2(760f, 110f), new Vector2(0f, 290f)), ConversionTitleKey);
-        Localized(UiLook.CreateBody(window.Transform, ConversionMessageKey, new Vector2(740f, 220f), new Vector2(0f, 120f)), ConversionMessageKey);
-        UiLook.CreateInset(window.Transform, "Reward", new Vector2(520f, 150f), new Vector2(0f, -70f));
-        var reward = UiLook.CreateTitle(window.Transform, "0", new Vector2(480f, 130f), new Vector2(0f, -70f));
+        var (popup, window) = Compose<LocationConversionPopup>(s_conversionPanelSize);
+        Localized(UiLook.CreateTitle(window.Transform, ConversionTitleKey, s_conversionTitleSize, s_conversionTitleOffset), ConversionTitleKey);
+        Localized(UiLook.CreateBody(window.Transform, ConversionMessageKey, s_conversionMessageSize, s_conversionMessageOffset), ConversionMessageKey);
+        UiLook.CreateInset(window.Transform, "Reward", s_rewardSize, s_rewardOffset);
+        var reward = UiLook.CreateTitle(window.Transform, "0", s_rewardTextSize, s_rewardOffset);
         reward.SceneObject.Name = "Coins";
         popup.RewardText = reward;
-        var proceed = UiLook.CreatePrimaryButton(window.Transform, "Proceed", ConversionProceedKey, new Vector2(0f, -270f));
+        var proceed = UiLook.CreatePrimaryButton(window.Transform, "Proceed", ConversionProceedKey, s_proceedOffset);
         Localized(Label(proceed), ConversionProceedKey);
         popup.ProceedButton = proceed;
         return popup;
@@ -181,14 +242,14 @@ public static class GeneralPopupScenes
 
     public static CountedItemPopup BuildCountedItem()
     {
-        var (popup, window) = Compose<CountedItemPopup>(new Vector2(760f, 640f));
+        var (popup, window) = Compose<CountedItemPopup>(s_countedItemPanelSize);
         popup.SceneObject.AddComponent<PresenterHub>();
-        var name = UiLook.CreateTitle(window.Transform, string.Empty, new Vector2(660f, 110f), new Vector2(0f, 200f));
+        var name = UiLook.CreateTitle(window.Transform, string.Empty, s_nameSize, s_nameOffset);
         name.SceneObject.AddComponent<CountedItemNamePresenter>();
-        UiLook.CreateInset(window.Transform, "Count", new Vector2(520f, 160f), new Vector2(0f, 10f));
-        var count = UiLook.CreateBody(window.Transform, string.Empty, new Vector2(480f, 140f), new Vector2(0f, 10f), UiLook.BodySize * 1.2f);
+        UiLook.CreateInset(window.Transform, "Count", s_countBackSize, s_countBackOffset);
+        var count = UiLook.CreateBody(window.Transform, string.Empty, s_countTextSize, s_countBackOffset, UiLook.BodySize * CountFontScale);
         count.SceneObject.AddComponent<CountedItemCountPresenter>().TextId = CountedItemCountKey;
-        var ok = UiLook.CreatePrimaryButton(window.Transform, "Ok", LoaderPopupScenes.OkButtonKey, new Vector2(0f, -190f));
+        var ok = UiLook.CreatePrimaryButton(window.Transform, "Ok", LoaderPopupScenes.OkButtonKey, s_okOffset);
         Localized(Label(ok), LoaderPopupScenes.OkButtonKey);
         ok.SceneObject.AddComponent<ClosePopupWithButtonPressed>().CloseButton = ok;
         return popup;
@@ -196,14 +257,14 @@ public static class GeneralPopupScenes
 
     public static AdsRewardsPopup BuildAdsRewards()
     {
-        var (popup, window) = Compose<AdsRewardsPopup>(new Vector2(860f, 780f));
-        Localized(UiLook.CreateTitle(window.Transform, AdsRewardsTitleKey, new Vector2(700f, 110f), new Vector2(0f, 270f)), AdsRewardsTitleKey);
-        var inset = UiLook.CreateInset(window.Transform, "Rewards", new Vector2(680f, 300f), new Vector2(0f, 40f));
+        var (popup, window) = Compose<AdsRewardsPopup>(s_adsRewardsPanelSize);
+        Localized(UiLook.CreateTitle(window.Transform, AdsRewardsTitleKey, s_adsRewardsTitleSize, s_adsRewardsTitleOffset), AdsRewardsTitleKey);
+        var inset = UiLook.CreateInset(window.Transform, "Rewards", s_insetSize, s_insetOffset);
         inset.SceneObject.AddComponent<PresenterHub>();
-        var rewards = UiLook.CreateTitle(inset.Transform, string.Empty, new Vector2(640f, 280f));
-        rewards.FontSize = UiLook.BodySize * 1.2f;
+        var rewards = UiLook.CreateTitle(inset.Transform, string.Empty, s_rewardsSize);
+        rewards.FontSize = UiLook.BodySize * RewardsFontScale;
         inset.SceneObject.AddComponent<ProductPackOfferPresenter>().RewardsText = rewards;
-        var take = UiLook.CreatePrimaryButton(window.Transform, "Take", AdsRewardsTakeKey, new Vector2(0f, -240f));
+        var take = UiLook.CreatePrimaryButton(window.Transform, "Take", AdsRewardsTakeKey, s_takeOffset);
         Localized(Label(take), AdsRewardsTakeKey);
         popup.TakeButton = take;
         return popup;
@@ -211,10 +272,10 @@ public static class GeneralPopupScenes
 
     public static ExitConfrimPopup BuildExitConfirm()
     {
-        var (popup, window) = Compose<ExitConfrimPopup>(new Vector2(860f, 700f));
-        Localized(UiLook.CreateTitle(window.Transform, ExitTitleKey, new Vector2(580f, 110f), new Vector2(0f, 210f)), ExitTitleKey);
-        Localized(UiLook.CreateBody(window.Transform, ExitMessageKey, new Vector2(740f, 180f), new Vector2(0f, 60f)), ExitMessageKey);
-        var exit = UiLook.CreateButton(window.Transform, "Exit", ExitKey, UiLook.Danger, new Vector2(0f, -180f), UiLook.ButtonSize);
+        var (popup, window) = Compose<ExitConfrimPopup>(s_exitConfirmPanelSize);
+        Localized(UiLook.CreateTitle(window.Transform, ExitTitleKey, s_exitTitleSize, s_exitTitleOffset), ExitTitleKey);
+        Localized(UiLook.CreateBody(window.Transform, ExitMessageKey, s_exitMessageSize, s_exitMessageOffset), ExitMessageKey);
+        var exit = UiLook.CreateButton(window.Transform, "Exit", ExitKey, UiLook.Danger, s_exitOffset, UiLook.ButtonSize);
         Localized(Label(exit), ExitKey);
         popup.ExitButton = exit;
         AddCloseButton(popup, window);
@@ -237,7 +298,7 @@ public static class GeneralPopupScenes
     private static SceneObject AddCloseButton(Popup popup, UiRect window)
     {
         var size = window.SizeDelta;
-        var group = UiLook.CreateRect(window.Transform, "CloseGroup", CloseSize + new Vector2(0f, 20f), new Vector2((size.X * 0.5f) - 70f, (size.Y * 0.5f) - 70f));
+        var group = UiLook.CreateRect(window.Transform, "CloseGroup", CloseSize + s_closeGroupExtra, new Vector2((size.X * 0.5f) - CloseGroupInsetX, (size.Y * 0.5f) - CloseGroupInsetY));
         var close = UiLook.CreateButton(group.Transform, "Close", "X", UiLook.Danger, default, CloseSize);
         close.SceneObject.AddComponent<ClosePopupWithButtonPressed>().CloseButton = close;
         return group.SceneObject;

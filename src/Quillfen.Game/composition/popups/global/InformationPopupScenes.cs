@@ -31,6 +31,38 @@ public static class InformationPopupScenes
 
     public static IReadOnlyList<string> Paths { get; } = new[] { Description, FutureMechanic, NotificationsInformation };
 
+    // The layout's numbers, named here so that a tweak is one line and the code below reads by name.
+    private static readonly Vector2 s_descriptionPanelSize = new(860f, 560f);
+    private static readonly Vector2 s_descriptionTitleSize = new(700f, 110f);
+    private static readonly Vector2 s_descriptionTitleOffset = new(0f, 150f);
+    private static readonly Vector2 s_descriptionMessageSize = new(720f, 260f);
+    private static readonly Vector2 s_descriptionMessageOffset = new(0f, -60f);
+    private static readonly Vector2 s_futureMechanicPanelSize = new(860f, 900f);
+    private static readonly Vector2 s_futureMechanicTitleSize = new(760f, 110f);
+    private static readonly Vector2 s_futureMechanicTitleOffset = new(0f, 330f);
+    private static readonly Vector2 s_pictureSize = new(300f, 300f);
+    private static readonly Vector2 s_pictureOffset = new(0f, 110f);
+    private static readonly Vector2 s_mechanicSize = new(240f, 240f);
+    private static readonly Vector2 s_mechanicOffset = new(0f, 110f);
+    private static readonly Vector2 s_okOffset = new(0f, -320f);
+    private static readonly Vector2 s_notificationsPanelSize = new(860f, 760f);
+    private static readonly Vector2 s_titleSize = new(700f, 110f);
+    private static readonly Vector2 s_titleOffset = new(0f, 250f);
+    private static readonly Vector2 s_messageSize = new(740f, 220f);
+    private static readonly Vector2 s_messageOffset = new(0f, 60f);
+    private static readonly Vector2 s_enableOffset = new(0f, -220f);
+    private static readonly Vector2 s_closeGroupSize = new(110f, 130f);
+    private static readonly Vector2 s_closeSize = new(110f, 110f);
+    private static readonly Vector2 s_textSize = new(740f, 160f);
+    private static readonly Vector2 s_textOffset = new(0f, -130f);
+    private static readonly Color s_clearColor = new(0f, 0f, 0f, 0f);
+    private const float ShowStartScale = 0.85f;
+    private const float ShowPeakShare = 0.6f;
+    private const float ShowPeakScale = 1.06f;
+    private const float IdlePeakScale = 1.02f;
+    private const float CloseGroupInsetX = 70f;
+    private const float CloseGroupInsetY = 70f;
+
     public static void Register(World world)
     {
         ArgumentNullException.ThrowIfNull(world);
@@ -41,13 +73,13 @@ public static class InformationPopupScenes
 
     public static DescriptionInfoPopup BuildDescription()
     {
-        var (popup, window) = Compose<DescriptionInfoPopup>(new Vector2(860f, 560f));
+        var (popup, window) = Compose<DescriptionInfoPopup>(s_descriptionPanelSize);
         var page = UiLook.CreateRect(window.Transform, "Page", window.SizeDelta);
-        Localized(UiLook.CreateTitle(page.Transform, DescriptionTitleKey, new Vector2(700f, 110f), new Vector2(0f, 150f)), DescriptionTitleKey);
-        Localized(UiLook.CreateBody(page.Transform, DescriptionMessageKey, new Vector2(720f, 260f), new Vector2(0f, -60f)), DescriptionMessageKey);
+        Localized(UiLook.CreateTitle(page.Transform, DescriptionTitleKey, s_descriptionTitleSize, s_descriptionTitleOffset), DescriptionTitleKey);
+        Localized(UiLook.CreateBody(page.Transform, DescriptionMessageKey, s_descriptionMessageSize, s_descriptionMessageOffset), DescriptionMessageKey);
         var animation = page.SceneObject.AddComponent<ClipAnimation>();
-        animation.AddClip(ScaleClip(ShowClipName, ShowSeconds, (0f, 0.85f), (ShowSeconds * 0.6f, 1.06f), (ShowSeconds, 1f)), ShowClipName);
-        var idle = ScaleClip(IdleClipName, IdleSeconds, (0f, 1f), (IdleSeconds * 0.5f, 1.02f), (IdleSeconds, 1f));
+        animation.AddClip(ScaleClip(ShowClipName, ShowSeconds, (0f, ShowStartScale), (ShowSeconds * ShowPeakShare, ShowPeakScale), (ShowSeconds, 1f)), ShowClipName);
+        var idle = ScaleClip(IdleClipName, IdleSeconds, (0f, 1f), (IdleSeconds * 0.5f, IdlePeakScale), (IdleSeconds, 1f));
         idle.IsLooping = true;
         animation.AddClip(idle, IdleClipName);
         popup.InfoPopupAnimation = animation;
@@ -57,7 +89,7 @@ public static class InformationPopupScenes
         // The whole page takes the taps; a clear button over it, under nothing else.
         var tap = UiLook.CreateRect(window.Transform, "Tap", window.SizeDelta);
         var image = tap.SceneObject.AddComponent<UiImage>();
-        image.Color = new Color(0f, 0f, 0f, 0f);
+        image.Color = s_clearColor;
         image.RaycastTarget = true;
         popup.TapButton = tap.SceneObject.AddComponent<UiButton>();
         return popup;
@@ -65,17 +97,17 @@ public static class InformationPopupScenes
 
     public static FutureMechanicPopup BuildFutureMechanic()
     {
-        var (popup, window) = Compose<FutureMechanicPopup>(new Vector2(860f, 900f));
-        Localized(UiLook.CreateTitle(window.Transform, FutureMechanicTitleKey, new Vector2(760f, 110f), new Vector2(0f, 330f)), FutureMechanicTitleKey);
-        UiLook.CreateInset(window.Transform, "Picture", new Vector2(300f, 300f), new Vector2(0f, 110f));
-        var image = UiLook.CreateRect(window.Transform, "Mechanic", new Vector2(240f, 240f), new Vector2(0f, 110f)).SceneObject.AddComponent<UiImage>();
+        var (popup, window) = Compose<FutureMechanicPopup>(s_futureMechanicPanelSize);
+        Localized(UiLook.CreateTitle(window.Transform, FutureMechanicTitleKey, s_futureMechanicTitleSize, s_futureMechanicTitleOffset), FutureMechanicTitleKey);
+        UiLook.CreateInset(window.Transform, "Picture", s_pictureSize, s_pictureOffset);
+        var image = UiLook.CreateRect(window.Transform, "Mechanic", s_mechanicSize, s_mechanicOffset).SceneObject.AddComponent<UiImage>();
         // The picture comes untinted; without one a plain disc stands in.
         image.Shape = ShapeKind.Ellipse;
         image.Color = Color.White;
         popup.MechanicsImage = image;
         popup.MechanicOpenedDescription = CreateDescription(window, "Opened", FutureMechanicOpenedKey);
         popup.KeepPlayDescription = CreateDescription(window, "KeepPlaying", FutureMechanicKeepPlayingKey);
-        var ok = UiLook.CreatePrimaryButton(window.Transform, "Ok", FutureMechanicOkKey, new Vector2(0f, -320f));
+        var ok = UiLook.CreatePrimaryButton(window.Transform, "Ok", FutureMechanicOkKey, s_okOffset);
         Localized(Label(ok), FutureMechanicOkKey);
         ok.SceneObject.AddComponent<ClosePopupWithButtonPressed>().CloseButton = ok;
         FutureMechanicsTemplates.AuthorPopup(popup);
@@ -84,16 +116,16 @@ public static class InformationPopupScenes
 
     public static NotificationsInformationPopup BuildNotifications()
     {
-        var (popup, window) = Compose<NotificationsInformationPopup>(new Vector2(860f, 760f));
-        popup.Title = UiLook.CreateTitle(window.Transform, string.Empty, new Vector2(700f, 110f), new Vector2(0f, 250f));
-        popup.Message = UiLook.CreateBody(window.Transform, string.Empty, new Vector2(740f, 220f), new Vector2(0f, 60f));
-        var enable = UiLook.CreatePrimaryButton(window.Transform, "Enable", NotificationsEnableKey, new Vector2(0f, -220f));
+        var (popup, window) = Compose<NotificationsInformationPopup>(s_notificationsPanelSize);
+        popup.Title = UiLook.CreateTitle(window.Transform, string.Empty, s_titleSize, s_titleOffset);
+        popup.Message = UiLook.CreateBody(window.Transform, string.Empty, s_messageSize, s_messageOffset);
+        var enable = UiLook.CreatePrimaryButton(window.Transform, "Enable", NotificationsEnableKey, s_enableOffset);
         Localized(Label(enable), NotificationsEnableKey);
         popup.EnableNotificationsButton = enable;
 
         var size = window.SizeDelta;
-        var group = UiLook.CreateRect(window.Transform, "CloseGroup", new Vector2(110f, 130f), new Vector2((size.X * 0.5f) - 70f, (size.Y * 0.5f) - 70f));
-        var close = UiLook.CreateButton(group.Transform, "Close", "X", UiLook.Danger, default, new Vector2(110f, 110f));
+        var group = UiLook.CreateRect(window.Transform, "CloseGroup", s_closeGroupSize, new Vector2((size.X * 0.5f) - CloseGroupInsetX, (size.Y * 0.5f) - CloseGroupInsetY));
+        var close = UiLook.CreateButton(group.Transform, "Close", "X", UiLook.Danger, default, s_closeSize);
         var closer = close.SceneObject.AddComponent<ClosePopupWithButtonPressed>();
         closer.CloseButton = close;
         popup.ClosingControls.Add(group.SceneObject);
@@ -103,7 +135,7 @@ public static class InformationPopupScenes
 
     private static PopupDescriptionTextPresenter CreateDescription(UiRect window, string name, string formatKey)
     {
-        var text = UiLook.CreateBody(window.Transform, string.Empty, new Vector2(740f, 160f), new Vector2(0f, -130f));
+        var text = UiLook.CreateBody(window.Transform, string.Empty, s_textSize, s_textOffset);
         text.SceneObject.Name = name;
         var presenter = text.SceneObject.AddComponent<PopupDescriptionTextPresenter>();
         presenter.Text = text;

@@ -47,6 +47,41 @@ public static class InventoryPopupScene
     private static readonly Color s_chipBooster = new(0.93f, 0.45f, 0.25f);
     private static readonly Color s_treasure = new(0.99f, 0.78f, 0.20f);
 
+    // The layout's numbers, named here so that a tweak is one line and the code below reads by name.
+    private static readonly Vector2 s_titleSize = new(760f, 110f);
+    private static readonly Vector2 s_titleOffset = new(0f, 600f);
+    private static readonly Vector2 s_listOffset = new(0f, -60f);
+    private static readonly Vector2 s_closeOffset = new(0f, -600f);
+    private static readonly Vector2 s_tabBarSize = new(840f, 120f);
+    private static readonly Vector2 s_tabBarOffset = new(0f, 470f);
+    private static readonly Vector2 s_tabMarkOffset = new(0f, -42f);
+    private static readonly Vector2 s_tokenSize = new(96f, 96f);
+    private static readonly Vector2 s_tokenOffset = new(-320f, 0f);
+    private static readonly Vector2 s_nameSize = new(360f, 60f);
+    private static readonly Vector2 s_countSize = new(360f, 50f);
+    private static readonly Vector2 s_actionOffset = new(265f, 0f);
+    private static readonly Vector2 s_actionSize = new(220f, 100f);
+    private static readonly Vector2 s_packSize = new(360f, 40f);
+    private static readonly Vector2 s_packOffset = new(-60f, -48f);
+    private static readonly Vector2 s_rewardsSize = new(360f, 40f);
+    private const float LayoutSpacing = 12f;
+    private const float LayoutPadding = 12f;
+    private const float OpenButtonInsetX = 95f;
+    private const float OpenButtonInsetY = 95f;
+    private const float TabBarWidth = 840f;
+    private const float TabBarLeft = -420f;
+    private const float TabGap = 16f;
+    private const float TabHeight = 100f;
+    private const float TabMarkInset = 40f;
+    private const float TabMarkHeight = 10f;
+    private const float BackCornerRadius = 24f;
+    private const float RowTextX = -60f;
+    private const float PackNameY = 40f;
+    private const float ItemNameY = 22f;
+    private const float PackCountY = -8f;
+    private const float ItemCountY = -32f;
+    private const float RewardsFontSize = 0.8f;
+
     /// <summary>Registers the popup's scene once; later calls leave it as it is.</summary>
     public static void Register(World world)
     {
@@ -62,12 +97,12 @@ public static class InventoryPopupScene
         var popup = main.AddComponent<Popup>();
         var canvas = PopupTemplates.CreatePopupCanvas(popup, main.Transform);
         var window = PopupTemplates.CreateWindow(popup, canvas, PanelSize);
-        Localized(UiLook.CreateTitle(window.Transform, TitleKey, new Vector2(760f, 110f), new Vector2(0f, 600f)), TitleKey);
+        Localized(UiLook.CreateTitle(window.Transform, TitleKey, s_titleSize, s_titleOffset), TitleKey);
 
-        var list = UiLook.CreateScrollList(window.Transform, "List", ListSize, new Vector2(0f, -60f), Array.Empty<string>(), RowSize.Y);
+        var list = UiLook.CreateScrollList(window.Transform, "List", ListSize, s_listOffset, Array.Empty<string>(), RowSize.Y);
         var layout = list.Content!.GetComponent<LinearLayout>()!;
-        layout.Spacing = 12f;
-        layout.Padding = 12f;
+        layout.Spacing = LayoutSpacing;
+        layout.Padding = LayoutPadding;
         layout.FitContent = true;
 
         var controller = window.SceneObject.AddComponent<InventoryController>();
@@ -75,7 +110,7 @@ public static class InventoryPopupScene
         controller.InventoryItemPresenterFactory = CreateFactory(world);
         controller.InventoryTabs = AuthorTabs(world, window.Transform);
 
-        var close = UiLook.CreateButton(window.Transform, "Close", SettingsPopupScene.CloseKey, UiLook.Danger, new Vector2(0f, -600f), UiLook.ButtonSize);
+        var close = UiLook.CreateButton(window.Transform, "Close", SettingsPopupScene.CloseKey, UiLook.Danger, s_closeOffset, UiLook.ButtonSize);
         Localized(close.SceneObject.GetComponentInChildren<UiText>(includeInactive: true)!, SettingsPopupScene.CloseKey);
         close.SceneObject.AddComponent<ClosePopupWithButtonPressed>().CloseButton = close;
         return popup;
@@ -89,7 +124,7 @@ public static class InventoryPopupScene
         Register(world);
         var size = window.SizeDelta;
         // The bottom left corner: the top corners hold the piggy bank and the rate-us button.
-        var button = UiLook.CreateButton(window.Transform, "Inventory", OpenButtonKey, UiLook.Secondary, new Vector2((-size.X * 0.5f) + 95f, (-size.Y * 0.5f) + 95f), BagSize);
+        var button = UiLook.CreateButton(window.Transform, "Inventory", OpenButtonKey, UiLook.Secondary, new Vector2((-size.X * 0.5f) + OpenButtonInsetX, (-size.Y * 0.5f) + OpenButtonInsetY), BagSize);
         var label = button.SceneObject.GetComponentInChildren<UiText>(includeInactive: true)!;
         label.FontSize = UiLook.SmallSize;
         Localized(label, OpenButtonKey);
@@ -100,21 +135,21 @@ public static class InventoryPopupScene
     // One toggle per tab across the top; the tab object is on while its toggle is, and the first is up at the start.
     private static InventoryTab?[] AuthorTabs(World world, Transform window)
     {
-        var bar = UiLook.CreateRect(window, "TabBar", new Vector2(840f, 120f), new Vector2(0f, 470f));
+        var bar = UiLook.CreateRect(window, "TabBar", s_tabBarSize, s_tabBarOffset);
         var group = bar.SceneObject.AddComponent<ToggleGroup>();
         var tabs = new InventoryTab?[Tabs.Length];
-        var width = 840f / Tabs.Length;
+        var width = TabBarWidth / Tabs.Length;
         for (var i = 0; i < Tabs.Length; i++)
         {
             var name = Tabs[i];
-            var offset = new Vector2((-420f + (width * 0.5f)) + (i * width), 0f);
-            var button = UiLook.CreateSecondaryButton(bar.Transform, name, TabKeyPrefix + name, offset, new Vector2(width - 16f, 100f));
+            var offset = new Vector2((TabBarLeft + (width * 0.5f)) + (i * width), 0f);
+            var button = UiLook.CreateSecondaryButton(bar.Transform, name, TabKeyPrefix + name, offset, new Vector2(width - TabGap, TabHeight));
             var label = button.SceneObject.GetComponentInChildren<UiText>(includeInactive: true)!;
             label.FontSize = UiLook.SmallSize;
             Localized(label, TabKeyPrefix + name);
 
             // The button is the toggle; its lit stripe shows which tab is up.
-            var mark = UiLook.CreateRect(button.Transform, "Mark", new Vector2(width - 40f, 10f), new Vector2(0f, -42f)).SceneObject.AddComponent<UiImage>();
+            var mark = UiLook.CreateRect(button.Transform, "Mark", new Vector2(width - TabMarkInset, TabMarkHeight), s_tabMarkOffset).SceneObject.AddComponent<UiImage>();
             mark.Color = UiLook.Accent;
             mark.RaycastTarget = false;
             var toggle = button.SceneObject.AddComponent<UiToggle>();
@@ -157,22 +192,22 @@ public static class InventoryPopupScene
         template.AddComponent<LayoutElement>().PreferredHeight = RowSize.Y;
         var back = template.AddComponent<UiImage>();
         back.Shape = ShapeKind.RoundedRectangle;
-        back.CornerRadius = 24f;
+        back.CornerRadius = BackCornerRadius;
         back.Color = UiLook.Panel;
         back.RaycastTarget = false;
         template.AddComponent<PresenterHub>();
 
-        var icon = UiLook.CreateRect(template.Transform, "Token", new Vector2(96f, 96f), new Vector2(-320f, 0f)).SceneObject.AddComponent<UiImage>();
+        var icon = UiLook.CreateRect(template.Transform, "Token", s_tokenSize, s_tokenOffset).SceneObject.AddComponent<UiImage>();
         icon.Shape = isPack ? ShapeKind.RoundedRectangle : ShapeKind.Ellipse;
         icon.Color = token;
         icon.RaycastTarget = false;
 
-        var nameText = Text(template.Transform, "Name", new Vector2(360f, 60f), new Vector2(-60f, isPack ? 40f : 22f), UiLook.BodySize, UiLook.Text);
+        var nameText = Text(template.Transform, "Name", s_nameSize, new Vector2(RowTextX, isPack ? PackNameY : ItemNameY), UiLook.BodySize, UiLook.Text);
         nameText.SceneObject.AddComponent<CountedItemNamePresenter>();
-        var count = Text(template.Transform, "Count", new Vector2(360f, 50f), new Vector2(-60f, isPack ? -8f : -32f), UiLook.SmallSize, UiLook.TextMuted);
+        var count = Text(template.Transform, "Count", s_countSize, new Vector2(RowTextX, isPack ? PackCountY : ItemCountY), UiLook.SmallSize, UiLook.TextMuted);
         count.SceneObject.AddComponent<CountedItemCountPresenter>().TextId = CountKey;
 
-        var button = UiLook.CreateButton(template.Transform, "Action", isPack ? OpenKey : InfoKey, isPack ? UiLook.Primary : UiLook.Secondary, new Vector2(265f, 0f), new Vector2(220f, 100f));
+        var button = UiLook.CreateButton(template.Transform, "Action", isPack ? OpenKey : InfoKey, isPack ? UiLook.Primary : UiLook.Secondary, s_actionOffset, s_actionSize);
         var label = button.SceneObject.GetComponentInChildren<UiText>(includeInactive: true)!;
         label.FontSize = UiLook.SmallSize;
         Localized(label, isPack ? OpenKey : InfoKey);
@@ -183,10 +218,10 @@ public static class InventoryPopupScene
             spend.GamePlace = GamePlace.Location;
 
             // What the pack holds, through the pack's own presenters.
-            var pack = UiLook.CreateRect(template.Transform, "Pack", new Vector2(360f, 40f), new Vector2(-60f, -48f)).SceneObject;
+            var pack = UiLook.CreateRect(template.Transform, "Pack", s_packSize, s_packOffset).SceneObject;
             pack.AddComponent<ProductPackCountedItemProxy>();
             pack.AddComponent<PresenterHub>();
-            var rewards = Text(pack.Transform, "Rewards", new Vector2(360f, 40f), Vector2.Zero, UiLook.SmallSize * 0.8f, UiLook.Accent);
+            var rewards = Text(pack.Transform, "Rewards", s_rewardsSize, Vector2.Zero, UiLook.SmallSize * RewardsFontSize, UiLook.Accent);
             rewards.SceneObject.AddComponent<ProductPackOfferPresenter>().NameText = rewards;
         }
         else

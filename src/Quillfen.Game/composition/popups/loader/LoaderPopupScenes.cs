@@ -40,6 +40,12 @@ public static class LoaderPopupScenes
     /// <summary>Every popup scene of the loader, by path.</summary>
     public static IReadOnlyList<string> Paths { get; } = new[] { DownloadConfirmation, DownloadError, NewVersion, NoDiskSpace };
 
+    // The layout's numbers, named here so that a tweak is one line and the code below reads by name.
+    private static readonly Vector2 s_titleSize = new(820f, 110f);
+    private static readonly Vector2 s_titleOffset = new(0f, 270f);
+    private static readonly Vector2 s_messageSize = new(800f, 300f);
+    private static readonly Vector2 s_messageOffset = new(0f, 20f);
+
     public static void Register(World world)
     {
         ArgumentNullException.ThrowIfNull(world);
@@ -66,8 +72,8 @@ public static class LoaderPopupScenes
         var canvas = PopupTemplates.CreatePopupCanvas(popup, main.Transform);
         var window = PopupTemplates.CreateWindow(popup, canvas, PanelSize);
 
-        var title = UiLook.CreateTitle(window.Transform, string.Empty, new Vector2(820f, 110f), new Vector2(0f, 270f));
-        var message = UiLook.CreateBody(window.Transform, string.Empty, new Vector2(800f, 300f), new Vector2(0f, 20f));
+        var title = UiLook.CreateTitle(window.Transform, string.Empty, s_titleSize, s_titleOffset);
+        var message = UiLook.CreateBody(window.Transform, string.Empty, s_messageSize, s_messageOffset);
         message.SceneObject.Name = "Message";
         if (fixedTitleKey is null)
         {

@@ -55,6 +55,56 @@ public static class LocationPopupScenes
 
     public static IReadOnlyList<string> Paths { get; } = [CharacterDescription, LocationOptions, LocationFinished];
 
+    // The layout's numbers, named here so that a tweak is one line and the code below reads by name.
+    private static readonly Vector2 s_characterPanelSize = new(860f, 940f);
+    private static readonly Vector2 s_nameTextSize = new(760f, 110f);
+    private static readonly Vector2 s_nameTextOffset = new(0f, 370f);
+    private static readonly Vector2 s_descriptionTextSize = new(720f, 180f);
+    private static readonly Vector2 s_descriptionTextOffset = new(0f, -160f);
+    private static readonly Vector2 s_photoParentOffset = new(0f, 120f);
+    private static readonly Vector2 s_okOffset = new(0f, -360f);
+    private static readonly Vector2 s_optionsTitleSize = new(780f, 110f);
+    private static readonly Vector2 s_optionsTitleOffset = new(0f, 500f);
+    private static readonly Vector2 s_tabBarSize = new(840f, 110f);
+    private static readonly Vector2 s_tabBarOffset = new(0f, 375f);
+    private static readonly Vector2 s_pagesSize = new(840f, 700f);
+    private static readonly Vector2 s_pagesOffset = new(0f, -20f);
+    private static readonly Vector2 s_closeOffset = new(0f, -470f);
+    private static readonly Vector2 s_finishedPanelSize = new(860f, 820f);
+    private static readonly Vector2 s_titleSize = new(760f, 110f);
+    private static readonly Vector2 s_titleOffset = new(0f, 290f);
+    private static readonly Vector2 s_messageSize = new(740f, 240f);
+    private static readonly Vector2 s_messageOffset = new(0f, 90f);
+    private static readonly Vector2 s_decorateOffset = new(0f, -140f);
+    private static readonly Vector2 s_laterOffset = new(0f, -290f);
+    private static readonly Vector2 s_ringMargin = new(20f, 20f);
+    private static readonly Vector2 s_photoInset = new(12f, 12f);
+    private static readonly Vector2 s_tabMarkOffset = new(0f, -38f);
+    private static readonly Vector2 s_badgeSize = new(170f, 170f);
+    private static readonly Vector2 s_badgeOffset = new(0f, 170f);
+    private static readonly Vector2 s_faceSize = new(134f, 134f);
+    private static readonly Vector2 s_headingSize = new(720f, 110f);
+    private static readonly Vector2 s_headingOffset = new(0f, -10f);
+    private static readonly Vector2 s_pageMessageSize = new(700f, 200f);
+    private static readonly Vector2 s_pageMessageOffset = new(0f, -170f);
+    private static readonly Vector2 s_fireworkSize = new(240f, 240f);
+    private static readonly Vector2 s_sparkSize = new(24f, 24f);
+    private static readonly Vector2 s_coreSize = new(40f, 40f);
+    private const float SettingsTop = 230f;
+    private const float SpawnerMinSpawnInterval = 0.25f;
+    private const float SpawnerMaxSpawnInterval = 0.7f;
+    private const float FireworksPerSpawnMin = 2f;
+    private const float FireworksPerSpawnMax = 4f;
+    private const float FireworksInitialDelayMax = 0.2f;
+    private const float RingShade = 0.75f;
+    private const float TabGap = 16f;
+    private const float TabHeight = 96f;
+    private const float TabMarkInset = 50f;
+    private const float TabMarkHeight = 10f;
+    private const float BadgeShade = 0.75f;
+    private const float SparkDistance = 105f;
+    private const float CoreAlpha = 0.85f;
+
     public static void Register(World world)
     {
         ArgumentNullException.ThrowIfNull(world);
@@ -66,15 +116,15 @@ public static class LocationPopupScenes
     public static CharacterDescriptionPopup BuildCharacterDescription(World world)
     {
         ArgumentNullException.ThrowIfNull(world);
-        var (popup, window) = Compose<CharacterDescriptionPopup>(typeof(PopupInstaller), new Vector2(860f, 940f));
+        var (popup, window) = Compose<CharacterDescriptionPopup>(typeof(PopupInstaller), s_characterPanelSize);
         popup.SceneObject.AddComponent<PresenterHub>();
         var texts = window.SceneObject.AddComponent<CharacterTextsPresenter>();
-        texts.NameText = UiLook.CreateTitle(window.Transform, string.Empty, new Vector2(760f, 110f), new Vector2(0f, 370f));
-        texts.DescriptionText = UiLook.CreateBody(window.Transform, string.Empty, new Vector2(720f, 180f), new Vector2(0f, -160f));
-        popup.PhotoParentTransform = UiLook.CreateRect(window.Transform, "PhotoParent", PhotoSize, new Vector2(0f, 120f)).Transform;
+        texts.NameText = UiLook.CreateTitle(window.Transform, string.Empty, s_nameTextSize, s_nameTextOffset);
+        texts.DescriptionText = UiLook.CreateBody(window.Transform, string.Empty, s_descriptionTextSize, s_descriptionTextOffset);
+        popup.PhotoParentTransform = UiLook.CreateRect(window.Transform, "PhotoParent", PhotoSize, s_photoParentOffset).Transform;
         popup.PhotoTemplate = CreatePhotoFrame(world);
 
-        var ok = UiLook.CreatePrimaryButton(window.Transform, "Ok", CharacterOkKey, new Vector2(0f, -360f));
+        var ok = UiLook.CreatePrimaryButton(window.Transform, "Ok", CharacterOkKey, s_okOffset);
         Localized(Label(ok), CharacterOkKey);
         ok.SceneObject.AddComponent<ClosePopupWithButtonPressed>().CloseButton = ok;
         return popup;
@@ -83,19 +133,19 @@ public static class LocationPopupScenes
     public static LocationOptionsPopup BuildLocationOptions()
     {
         var (popup, window) = Compose<LocationOptionsPopup>(typeof(BaseSceneInstaller), OptionsSize);
-        Localized(UiLook.CreateTitle(window.Transform, OptionsTitleKey, new Vector2(780f, 110f), new Vector2(0f, 500f)), OptionsTitleKey);
+        Localized(UiLook.CreateTitle(window.Transform, OptionsTitleKey, s_optionsTitleSize, s_optionsTitleOffset), OptionsTitleKey);
 
-        var bar = UiLook.CreateRect(window.Transform, "TabBar", new Vector2(840f, 110f), new Vector2(0f, 375f));
+        var bar = UiLook.CreateRect(window.Transform, "TabBar", s_tabBarSize, s_tabBarOffset);
         var group = bar.SceneObject.AddComponent<ToggleGroup>();
-        var pages = UiLook.CreateRect(window.Transform, "Pages", new Vector2(840f, 700f), new Vector2(0f, -20f));
+        var pages = UiLook.CreateRect(window.Transform, "Pages", s_pagesSize, s_pagesOffset);
         popup.SettingsTabToggle = Tab(window.Transform, group, pages.Transform, "Settings", SettingsTabKey, 0, isOn: true, out var settings);
-        SettingsPopupScene.AuthorContent(settings, 230f);
+        SettingsPopupScene.AuthorContent(settings, SettingsTop);
         popup.CommunityTabToggle = Tab(window.Transform, group, pages.Transform, "Community", CommunityTabKey, 1, isOn: false, out var community);
         AuthorNotice(community, CommunityHeadingKey, CommunityMessageKey, UiLook.Secondary);
         popup.NewsTabToggle = Tab(window.Transform, group, pages.Transform, "News", NewsTabKey, 2, isOn: false, out var news);
         AuthorNotice(news, NewsHeadingKey, NewsMessageKey, UiLook.Accent);
 
-        var close = UiLook.CreateButton(window.Transform, "Close", OptionsCloseKey, UiLook.Danger, new Vector2(0f, -470f), UiLook.ButtonSize);
+        var close = UiLook.CreateButton(window.Transform, "Close", OptionsCloseKey, UiLook.Danger, s_closeOffset, UiLook.ButtonSize);
         Localized(Label(close), OptionsCloseKey);
         popup.CloseButton = close;
         return popup;
@@ -104,16 +154,16 @@ public static class LocationPopupScenes
     public static InformationPopup BuildLocationFinished(World world)
     {
         ArgumentNullException.ThrowIfNull(world);
-        var (popup, window) = Compose<InformationPopup>(typeof(PopupInstaller), new Vector2(860f, 820f));
+        var (popup, window) = Compose<InformationPopup>(typeof(PopupInstaller), s_finishedPanelSize);
 
         // The fireworks go off around the window, over the dim and under the panel.
         var sky = UiLook.CreateStretched(window.Transform.Parent!, "Fireworks");
         sky.Transform.SiblingIndex = window.Transform.SiblingIndex;
         var spawner = sky.SceneObject.AddComponent<RandomSpawnerInRect>();
-        spawner.MinSpawnInterval = 0.25f;
-        spawner.MaxSpawnInterval = 0.7f;
-        spawner.SpawnsCountPerTime = new MinMaxRange(2f, 4f);
-        spawner.InitialDelay = new MinMaxRange(0f, 0.2f);
+        spawner.MinSpawnInterval = SpawnerMinSpawnInterval;
+        spawner.MaxSpawnInterval = SpawnerMaxSpawnInterval;
+        spawner.SpawnsCountPerTime = new MinMaxRange(FireworksPerSpawnMin, FireworksPerSpawnMax);
+        spawner.InitialDelay = new MinMaxRange(0f, FireworksInitialDelayMax);
         for (var i = 0; i < s_fireworkColors.Length; i++)
         {
             spawner.SampleWeights.Add(CreateBurst(world, "Burst" + i, s_fireworkColors[i], 8 + (i * 2)), 1);
@@ -121,14 +171,14 @@ public static class LocationPopupScenes
 
         sky.SceneObject.AddComponent<LocationFinishedFireworksController>();
 
-        popup.Title = UiLook.CreateTitle(window.Transform, string.Empty, new Vector2(760f, 110f), new Vector2(0f, 290f));
-        popup.Message = UiLook.CreateBody(window.Transform, string.Empty, new Vector2(740f, 240f), new Vector2(0f, 90f));
-        var decorate = UiLook.CreatePrimaryButton(window.Transform, DecorateButtonName, DecorateKey, new Vector2(0f, -140f));
+        popup.Title = UiLook.CreateTitle(window.Transform, string.Empty, s_titleSize, s_titleOffset);
+        popup.Message = UiLook.CreateBody(window.Transform, string.Empty, s_messageSize, s_messageOffset);
+        var decorate = UiLook.CreatePrimaryButton(window.Transform, DecorateButtonName, DecorateKey, s_decorateOffset);
         Localized(Label(decorate), DecorateKey);
         decorate.SceneObject.AddComponent<DecorationCustomizationActivator>().SkinId = DecorationSkinId;
         decorate.SceneObject.AddComponent<ActivateDecorationModeOnPopupHidden>().Button = decorate;
         decorate.SceneObject.AddComponent<ClosePopupWithButtonPressed>().CloseButton = decorate;
-        var later = UiLook.CreateSecondaryButton(window.Transform, "Later", LaterKey, new Vector2(0f, -290f));
+        var later = UiLook.CreateSecondaryButton(window.Transform, "Later", LaterKey, s_laterOffset);
         Localized(Label(later), LaterKey);
         later.SceneObject.AddComponent<ClosePopupWithButtonPressed>().CloseButton = later;
         return popup;
@@ -152,15 +202,15 @@ public static class LocationPopupScenes
         var template = SceneObject.CreateTemplate(world, "PhotoFrame");
         var root = template.AddComponent<UiRect>();
         root.SizeDelta = PhotoSize;
-        var ring = UiLook.CreateRect(template.Transform, "Ring", PhotoSize + new Vector2(20f, 20f)).SceneObject.AddComponent<UiImage>();
+        var ring = UiLook.CreateRect(template.Transform, "Ring", PhotoSize + s_ringMargin).SceneObject.AddComponent<UiImage>();
         ring.Shape = ShapeKind.Ellipse;
-        ring.Color = UiLook.Shade(UiLook.Accent, 0.75f);
+        ring.Color = UiLook.Shade(UiLook.Accent, RingShade);
         ring.RaycastTarget = false;
         var back = UiLook.CreateRect(template.Transform, "Back", PhotoSize).SceneObject.AddComponent<UiImage>();
         back.Shape = ShapeKind.Ellipse;
         back.Color = UiLook.PanelInset;
         back.RaycastTarget = false;
-        var photo = UiLook.CreateRect(template.Transform, "Photo", PhotoSize - new Vector2(12f, 12f)).SceneObject;
+        var photo = UiLook.CreateRect(template.Transform, "Photo", PhotoSize - s_photoInset).SceneObject;
         var image = photo.AddComponent<UiImage>();
         image.RaycastTarget = false;
         image.Color = Color.White.WithAlpha(0f);
@@ -173,11 +223,11 @@ public static class LocationPopupScenes
     {
         const float Width = 280f;
         var bar = group.Transform;
-        var button = UiLook.CreateSecondaryButton(bar, name + "Tab", key, new Vector2((index - 1) * Width, 0f), new Vector2(Width - 16f, 96f));
+        var button = UiLook.CreateSecondaryButton(bar, name + "Tab", key, new Vector2((index - 1) * Width, 0f), new Vector2(Width - TabGap, TabHeight));
         var label = Label(button);
         label.FontSize = UiLook.SmallSize;
         Localized(label, key);
-        var mark = UiLook.CreateRect(button.Transform, "Mark", new Vector2(Width - 50f, 10f), new Vector2(0f, -38f)).SceneObject.AddComponent<UiImage>();
+        var mark = UiLook.CreateRect(button.Transform, "Mark", new Vector2(Width - TabMarkInset, TabMarkHeight), s_tabMarkOffset).SceneObject.AddComponent<UiImage>();
         mark.Color = UiLook.Accent;
         mark.RaycastTarget = false;
         var toggle = button.SceneObject.AddComponent<UiToggle>();
@@ -200,18 +250,18 @@ public static class LocationPopupScenes
 
     private static void AuthorNotice(Transform page, string headingKey, string messageKey, Color badgeColor)
     {
-        var badge = UiLook.CreateRect(page, "Badge", new Vector2(170f, 170f), new Vector2(0f, 170f)).SceneObject.AddComponent<UiImage>();
+        var badge = UiLook.CreateRect(page, "Badge", s_badgeSize, s_badgeOffset).SceneObject.AddComponent<UiImage>();
         badge.Shape = ShapeKind.Ellipse;
-        badge.Color = UiLook.Shade(badgeColor, 0.75f);
+        badge.Color = UiLook.Shade(badgeColor, BadgeShade);
         badge.RaycastTarget = false;
-        var face = UiLook.CreateRect(badge.Transform, "Face", new Vector2(134f, 134f)).SceneObject.AddComponent<UiImage>();
+        var face = UiLook.CreateRect(badge.Transform, "Face", s_faceSize).SceneObject.AddComponent<UiImage>();
         face.Shape = ShapeKind.Ellipse;
         face.Color = badgeColor;
         face.RaycastTarget = false;
-        var heading = UiLook.CreateBody(page, headingKey, new Vector2(720f, 110f), new Vector2(0f, -10f), UiLook.HeadingSize);
+        var heading = UiLook.CreateBody(page, headingKey, s_headingSize, s_headingOffset, UiLook.HeadingSize);
         heading.SceneObject.Name = "Heading";
         Localized(heading, headingKey);
-        var message = UiLook.CreateBody(page, messageKey, new Vector2(700f, 200f), new Vector2(0f, -170f));
+        var message = UiLook.CreateBody(page, messageKey, s_pageMessageSize, s_pageMessageOffset);
         message.Color = UiLook.TextMuted;
         message.SceneObject.Name = "Message";
         Localized(message, messageKey);
@@ -222,21 +272,21 @@ public static class LocationPopupScenes
     {
         var template = SceneObject.CreateTemplate(world, name);
         var rect = template.AddComponent<UiRect>();
-        rect.SizeDelta = new Vector2(240f, 240f);
+        rect.SizeDelta = s_fireworkSize;
         template.AddComponent<UiGroup>().BlocksRaycasts = false;
         template.AddComponent<UiBurst>();
         for (var i = 0; i < sparks; i++)
         {
             var angle = i * MathF.Tau / sparks;
-            var spark = UiLook.CreateRect(template.Transform, "Spark" + i, new Vector2(24f, 24f), new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * 105f).SceneObject.AddComponent<UiImage>();
+            var spark = UiLook.CreateRect(template.Transform, "Spark" + i, s_sparkSize, new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * SparkDistance).SceneObject.AddComponent<UiImage>();
             spark.Shape = ShapeKind.Ellipse;
             spark.Color = color;
             spark.RaycastTarget = false;
         }
 
-        var core = UiLook.CreateRect(template.Transform, "Core", new Vector2(40f, 40f)).SceneObject.AddComponent<UiImage>();
+        var core = UiLook.CreateRect(template.Transform, "Core", s_coreSize).SceneObject.AddComponent<UiImage>();
         core.Shape = ShapeKind.Ellipse;
-        core.Color = Color.White.WithAlpha(0.85f);
+        core.Color = Color.White.WithAlpha(CoreAlpha);
         core.RaycastTarget = false;
         return rect;
     }

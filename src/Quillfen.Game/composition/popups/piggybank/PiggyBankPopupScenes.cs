@@ -38,6 +38,48 @@ public static class PiggyBankPopupScenes
 
     public static IReadOnlyList<string> Paths { get; } = new[] { ProgressPath, FullPath, OpeningPath };
 
+    // The layout's numbers, named here so that a tweak is one line and the code below reads by name.
+    private static readonly Vector2 s_titleSize = new(780f, 120f);
+    private static readonly Vector2 s_titleOffset = new(0f, 440f);
+    private static readonly Vector2 s_pigOffset = new(0f, 170f);
+    private static readonly Vector2 s_progressOffset = new(0f, -60f);
+    private static readonly Vector2 s_amountSize = new(400f, 90f);
+    private static readonly Vector2 s_amountOffset = new(0f, -130f);
+    private static readonly Vector2 s_buyGroupExtra = new(0f, 20f);
+    private static readonly Vector2 s_buyGroupOffset = new(0f, -400f);
+    private static readonly Vector2 s_openingPigOffset = new(0f, 80f);
+    private static readonly Vector2 s_openingSize = new(700f, 140f);
+    private static readonly Vector2 s_openingOffset = new(0f, -260f);
+    private static readonly Vector2 s_amountTextSize = new(760f, 160f);
+    private static readonly Vector2 s_amountTextOffset = new(0f, -250f);
+    private static readonly Vector2 s_closeSize = new(100f, 100f);
+    private const float PigSize = 360f;
+    private const float ProgressWidth = 640f;
+    private const float ProgressProgressionDuration = 1.2f;
+    private const float OpeningPigSize = 460f;
+    private const float OpeningFontScale = 1.4f;
+    private const float FlyingClipScale0 = 0.1f;
+    private const float FlyingClipTime1 = 0.45f;
+    private const float FlyingClipScale1 = 1.15f;
+    private const float FlyingClipTime2 = 0.6f;
+    private const float FlyingClipTime3 = 1.2f;
+    private const float OpeningClipTime1 = 0.2f;
+    private const float OpeningClipScale1 = 1.12f;
+    private const float OpeningClipTime2 = 0.35f;
+    private const float OpeningClipScale2 = 0.95f;
+    private const float OpeningClipScale3 = 1.2f;
+    private const float OpeningClipTime4 = 0.7f;
+    private const float OpeningClipScale4 = 0.9f;
+    private const float OpeningClipTime5 = 0.85f;
+    private const float OpeningClipScale5 = 1.3f;
+    private const float OpeningClipTime6 = 1.1f;
+    private const float DarkShade = 0.78f;
+    private const float SlotShade = 0.45f;
+    private const float NostrilShade = 0.4f;
+    private const float BlobRoundness = 0.4f;
+    private const float CloseInsetX = 70f;
+    private const float CloseInsetY = 70f;
+
     /// <summary>Registers the three scenes once; later calls leave them as they are.</summary>
     public static void Register(World world)
     {
@@ -54,18 +96,18 @@ public static class PiggyBankPopupScenes
         var popup = main.AddComponent<Popup>();
         var canvas = PopupTemplates.CreatePopupCanvas(popup, main.Transform);
         var window = PopupTemplates.CreateWindow(popup, canvas, PanelSize);
-        Localized(UiLook.CreateTitle(window.Transform, titleKey, new Vector2(780f, 120f), new Vector2(0f, 440f)), titleKey);
-        CreatePig(window.Transform, "Pig", 360f, new Vector2(0f, 170f));
+        Localized(UiLook.CreateTitle(window.Transform, titleKey, s_titleSize, s_titleOffset), titleKey);
+        CreatePig(window.Transform, "Pig", PigSize, s_pigOffset);
 
-        var slider = UiLook.CreateSlider(window.Transform, "Progress", new Vector2(0f, -60f), 640f, 0f);
+        var slider = UiLook.CreateSlider(window.Transform, "Progress", s_progressOffset, ProgressWidth, 0f);
         slider.Interactable = false;
         slider.Handle!.SceneObject.SetActive(false);
-        var amount = UiLook.CreateTitle(window.Transform, "0", new Vector2(400f, 90f), new Vector2(0f, -130f));
+        var amount = UiLook.CreateTitle(window.Transform, "0", s_amountSize, s_amountOffset);
         amount.SceneObject.Name = "Amount";
         var progress = slider.SceneObject.AddComponent<PiggyBankProgressPresenter>();
         progress.Popup = popup;
         progress.TextField = amount;
-        progress.ProgressionDuration = 1.2f;
+        progress.ProgressionDuration = ProgressProgressionDuration;
 
         if (isFull)
         {
@@ -78,7 +120,7 @@ public static class PiggyBankPopupScenes
         }
 
         // The buy button is there only while the bank is for sale; its hub is bound to the bank's payment.
-        var buyGroup = UiLook.CreateRect(window.Transform, "BuyGroup", UiLook.ButtonSize + new Vector2(0f, 20f), new Vector2(0f, -400f));
+        var buyGroup = UiLook.CreateRect(window.Transform, "BuyGroup", UiLook.ButtonSize + s_buyGroupExtra, s_buyGroupOffset);
         var visibility = buyGroup.SceneObject.AddComponent<PiggyBankVisibilityController>();
         visibility.Visibility = PiggyBankSystem.PayingStates;
         visibility.Popup = popup;
@@ -97,16 +139,16 @@ public static class PiggyBankPopupScenes
         var popup = main.AddComponent<PiggyBankOpeningPopup>();
         var canvas = PopupTemplates.CreatePopupCanvas(popup, main.Transform);
         var layout = UiLook.CreateRect(canvas.Transform, "Layout", PanelSize).SceneObject;
-        var pig = CreatePig(layout.Transform, "Pig", 460f, new Vector2(0f, 80f));
-        var crack = UiLook.CreateTitle(layout.Transform, OpeningKey, new Vector2(700f, 140f), new Vector2(0f, -260f));
-        crack.FontSize *= 1.4f;
+        var pig = CreatePig(layout.Transform, "Pig", OpeningPigSize, s_openingPigOffset);
+        var crack = UiLook.CreateTitle(layout.Transform, OpeningKey, s_openingSize, s_openingOffset);
+        crack.FontSize *= OpeningFontScale;
         crack.Color = UiLook.Accent;
         Localized(crack, OpeningKey);
 
         pig.SceneObject.AddComponent<ClipAnimation>();
         var animation = pig.SceneObject.AddComponent<SimpleAnimation>();
-        animation.AnimationClips.Add(SimpleAnimationType.Show, OverlayDrawing.ScaleClip(FlyingClip, (0f, 0.1f), (0.45f, 1.15f), (0.6f, 1f), (1.2f, 1f)));
-        animation.AnimationClips.Add(SimpleAnimationType.Hide, OverlayDrawing.ScaleClip(OpeningClip, (0f, 1f), (0.2f, 1.12f), (0.35f, 0.95f), (0.5f, 1.2f), (0.7f, 0.9f), (0.85f, 1.3f), (1.1f, 0f)));
+        animation.AnimationClips.Add(SimpleAnimationType.Show, OverlayDrawing.ScaleClip(FlyingClip, (0f, FlyingClipScale0), (FlyingClipTime1, FlyingClipScale1), (FlyingClipTime2, 1f), (FlyingClipTime3, 1f)));
+        animation.AnimationClips.Add(SimpleAnimationType.Hide, OverlayDrawing.ScaleClip(OpeningClip, (0f, 1f), (OpeningClipTime1, OpeningClipScale1), (OpeningClipTime2, OpeningClipScale2), (0.5f, OpeningClipScale3), (OpeningClipTime4, OpeningClipScale4), (OpeningClipTime5, OpeningClipScale5), (OpeningClipTime6, 0f)));
         popup.LayoutAnimation = animation;
         popup.FlyingAnimation = FlyingClip;
         popup.OpeningAnimation = OpeningClip;
@@ -119,16 +161,16 @@ public static class PiggyBankPopupScenes
     public static UiRect CreatePig(Transform parent, string name, float size, Vector2 offset)
     {
         var root = UiLook.CreateRect(parent, name, new Vector2(size, size), offset);
-        var dark = UiLook.Shade(PigColor, 0.78f);
+        var dark = UiLook.Shade(PigColor, DarkShade);
         Blob(root.Transform, "LegBack", new Vector2(size * 0.16f, size * 0.22f), new Vector2(-size * 0.22f, -size * 0.3f), dark, ShapeKind.Rectangle);
         Blob(root.Transform, "LegFront", new Vector2(size * 0.16f, size * 0.22f), new Vector2(size * 0.2f, -size * 0.3f), dark, ShapeKind.Rectangle);
         Blob(root.Transform, "EarBack", new Vector2(size * 0.22f, size * 0.26f), new Vector2(-size * 0.02f, size * 0.3f), dark, ShapeKind.Ellipse);
         Blob(root.Transform, "Body", new Vector2(size * 0.9f, size * 0.68f), Vector2.Zero, PigColor, ShapeKind.Ellipse);
         Blob(root.Transform, "EarFront", new Vector2(size * 0.2f, size * 0.24f), new Vector2(size * 0.2f, size * 0.3f), dark, ShapeKind.Ellipse);
-        Blob(root.Transform, "Slot", new Vector2(size * 0.26f, size * 0.05f), new Vector2(-size * 0.08f, size * 0.26f), UiLook.Shade(PigColor, 0.45f), ShapeKind.Rectangle);
+        Blob(root.Transform, "Slot", new Vector2(size * 0.26f, size * 0.05f), new Vector2(-size * 0.08f, size * 0.26f), UiLook.Shade(PigColor, SlotShade), ShapeKind.Rectangle);
         Blob(root.Transform, "Snout", new Vector2(size * 0.24f, size * 0.2f), new Vector2(size * 0.4f, -size * 0.02f), dark, ShapeKind.Ellipse);
-        Blob(root.Transform, "NostrilTop", new Vector2(size * 0.05f, size * 0.05f), new Vector2(size * 0.4f, size * 0.03f), UiLook.Shade(PigColor, 0.4f), ShapeKind.Ellipse);
-        Blob(root.Transform, "NostrilBottom", new Vector2(size * 0.05f, size * 0.05f), new Vector2(size * 0.4f, -size * 0.07f), UiLook.Shade(PigColor, 0.4f), ShapeKind.Ellipse);
+        Blob(root.Transform, "NostrilTop", new Vector2(size * 0.05f, size * 0.05f), new Vector2(size * 0.4f, size * 0.03f), UiLook.Shade(PigColor, NostrilShade), ShapeKind.Ellipse);
+        Blob(root.Transform, "NostrilBottom", new Vector2(size * 0.05f, size * 0.05f), new Vector2(size * 0.4f, -size * 0.07f), UiLook.Shade(PigColor, NostrilShade), ShapeKind.Ellipse);
         Blob(root.Transform, "Eye", new Vector2(size * 0.07f, size * 0.08f), new Vector2(size * 0.2f, size * 0.1f), UiLook.Backdrop, ShapeKind.Ellipse);
         Blob(root.Transform, "Coin", new Vector2(size * 0.16f, size * 0.16f), new Vector2(-size * 0.08f, size * 0.38f), UiLook.Accent, ShapeKind.Ellipse);
         return root;
@@ -139,13 +181,13 @@ public static class PiggyBankPopupScenes
         var image = UiLook.CreateRect(parent, name, size, offset).SceneObject.AddComponent<UiImage>();
         image.Shape = shape;
         image.Color = color;
-        image.CornerRadius = shape == ShapeKind.Rectangle ? Math.Min(size.X, size.Y) * 0.4f : 0f;
+        image.CornerRadius = shape == ShapeKind.Rectangle ? Math.Min(size.X, size.Y) * BlobRoundness : 0f;
         image.RaycastTarget = false;
     }
 
     private static void AddAmountText(Popup popup, Transform window, string key, PiggyBankAmountPresenter.PresentType type, PiggyBankSystem.RewardState visibleIn)
     {
-        var text = UiLook.CreateBody(window, key, new Vector2(760f, 160f), new Vector2(0f, -250f));
+        var text = UiLook.CreateBody(window, key, s_amountTextSize, s_amountTextOffset);
         text.SceneObject.Name = key[(key.LastIndexOf('/') + 1)..];
         var presenter = text.SceneObject.AddComponent<PiggyBankAmountPresenter>();
         presenter.Popup = popup;
@@ -163,7 +205,7 @@ public static class PiggyBankPopupScenes
     private static void AddCloseButton(UiRect window)
     {
         var size = window.SizeDelta;
-        var close = UiLook.CreateButton(window.Transform, "Close", "X", UiLook.Danger, new Vector2((size.X * 0.5f) - 70f, (size.Y * 0.5f) - 70f), new Vector2(100f, 100f));
+        var close = UiLook.CreateButton(window.Transform, "Close", "X", UiLook.Danger, new Vector2((size.X * 0.5f) - CloseInsetX, (size.Y * 0.5f) - CloseInsetY), s_closeSize);
         close.SceneObject.AddComponent<ClosePopupWithButtonPressed>().CloseButton = close;
     }
 

@@ -26,6 +26,23 @@ public static class PiggyBankTemplates
     public const int InitialCurrencyAmount = 1000;
     public static readonly TimeSpan CoolDownInterval = TimeSpan.FromHours(24);
 
+    // The layout's numbers, named here so that a tweak is one line and the code below reads by name.
+    private static readonly Vector2 s_briefingButtonSize = new(200f, 220f);
+    private static readonly Vector2 s_briefingButtonOffset = new(-330f, 480f);
+    private static readonly Vector2 s_briefingPigOffset = new(0f, 25f);
+    private static readonly Vector2 s_briefingLabelPosition = new(0f, -85f);
+    private static readonly Vector2 s_briefingLabelSize = new(220f, 50f);
+    private static readonly Vector2 s_shareSize = new(700f, 240f);
+    private static readonly Vector2 s_shareOffset = new(0f, 210f);
+    private static readonly Vector2 s_sharePlankSize = new(700f, 240f);
+    private static readonly Vector2 s_sharePigOffset = new(-240f, 0f);
+    private static readonly Vector2 s_shareTextSize = new(440f, 110f);
+    private static readonly Vector2 s_shareTextOffset = new(90f, 40f);
+    private static readonly Vector2 s_shareFullSize = new(440f, 100f);
+    private static readonly Vector2 s_shareFullOffset = new(90f, -60f);
+    private const float BriefingPigSize = 170f;
+    private const float SharePigSize = 170f;
+
     /// <summary>The bank's configuration; the popups' scenes are registered with it.</summary>
     public static void Author(PiggyBankSystem system)
     {
@@ -61,7 +78,7 @@ public static class PiggyBankTemplates
     {
         ArgumentNullException.ThrowIfNull(popup);
         ArgumentNullException.ThrowIfNull(window);
-        var group = UiLook.CreateRect(window, "PiggyBank", new Vector2(200f, 220f), new Vector2(-330f, 480f));
+        var group = UiLook.CreateRect(window, "PiggyBank", s_briefingButtonSize, s_briefingButtonOffset);
         var visibility = group.SceneObject.AddComponent<PiggyBankVisibilityController>();
         visibility.Visibility = PiggyBankSystem.ActiveStates;
         visibility.Popup = popup;
@@ -70,10 +87,10 @@ public static class PiggyBankTemplates
         back.Color = Color.Clear;
         button.TargetGraphic = back;
         button.Colors = new UiControlColors(Color.Clear, Color.Clear, Color.Clear);
-        PiggyBankPopupScenes.CreatePig(group.Transform, "Pig", 170f, new Vector2(0f, 25f));
+        PiggyBankPopupScenes.CreatePig(group.Transform, "Pig", BriefingPigSize, s_briefingPigOffset);
         var label = UiLook.CreateText(group.Transform, "Label", ButtonKey, UiLook.SmallSize, UiLook.Text);
-        label.GetComponent<UiRect>()!.AnchoredPosition = new Vector2(0f, -85f);
-        label.GetComponent<UiRect>()!.SizeDelta = new Vector2(220f, 50f);
+        label.GetComponent<UiRect>()!.AnchoredPosition = s_briefingLabelPosition;
+        label.GetComponent<UiRect>()!.SizeDelta = s_briefingLabelSize;
         label.RaycastTarget = false;
         label.SceneObject.AddComponent<TextLocalizer>().Key = ButtonKey;
         group.SceneObject.AddComponent<PiggyBankShowPopupAction>();
@@ -85,15 +102,15 @@ public static class PiggyBankTemplates
     {
         ArgumentNullException.ThrowIfNull(window);
         // The share stays active so that it is set up with the scene; only its plank comes and goes.
-        var holder = UiLook.CreateRect(window, "PiggyBankShare", new Vector2(700f, 240f), new Vector2(0f, 210f));
+        var holder = UiLook.CreateRect(window, "PiggyBankShare", s_shareSize, s_shareOffset);
         var share = holder.SceneObject.AddComponent<MissionCompletePiggyBankShare>();
-        var plank = UiLook.CreateInset(holder.Transform, "PiggyBankPlank", new Vector2(700f, 240f));
+        var plank = UiLook.CreateInset(holder.Transform, "PiggyBankPlank", s_sharePlankSize);
         plank.RaycastTarget = false;
-        PiggyBankPopupScenes.CreatePig(plank.Transform, "Pig", 170f, new Vector2(-240f, 0f));
-        var text = UiLook.CreateBody(plank.Transform, MissionCompletePiggyBankShare.ShareKey, new Vector2(440f, 110f), new Vector2(90f, 40f));
+        PiggyBankPopupScenes.CreatePig(plank.Transform, "Pig", SharePigSize, s_sharePigOffset);
+        var text = UiLook.CreateBody(plank.Transform, MissionCompletePiggyBankShare.ShareKey, s_shareTextSize, s_shareTextOffset);
         text.Color = UiLook.Accent;
         text.RaycastTarget = false;
-        var fullness = UiLook.CreateBody(plank.Transform, MissionCompletePiggyBankShare.FullKey, new Vector2(440f, 100f), new Vector2(90f, -60f), UiLook.SmallSize);
+        var fullness = UiLook.CreateBody(plank.Transform, MissionCompletePiggyBankShare.FullKey, s_shareFullSize, s_shareFullOffset, UiLook.SmallSize);
         fullness.RaycastTarget = false;
         share.Plank = plank.SceneObject;
         share.ShareText = text;

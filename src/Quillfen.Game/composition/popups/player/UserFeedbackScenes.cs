@@ -35,6 +35,25 @@ public static class UserFeedbackScenes
 
     public static readonly IReadOnlyList<string> RewardPaths = ["economy/rewards/RateUsCoins", "economy/rewards/RateUsHammer"];
 
+    // The layout's numbers, named here so that a tweak is one line and the code below reads by name.
+    private static readonly Vector2 s_rateUsSize = new(180f, 80f);
+    private static readonly Vector2 s_popupPanelSize = new(880f, 920f);
+    private static readonly Vector2 s_titleSize = new(760f, 110f);
+    private static readonly Vector2 s_titleOffset = new(0f, 290f);
+    private static readonly Vector2 s_messageSize = new(740f, 200f);
+    private static readonly Vector2 s_messageOffset = new(0f, 160f);
+    private static readonly Vector2 s_happyOffset = new(0f, -20f);
+    private static readonly Vector2 s_happySize = new(600f, 130f);
+    private static readonly Vector2 s_unhappyOffset = new(0f, -190f);
+    private static readonly Vector2 s_unhappySize = new(600f, 130f);
+    private static readonly Vector2 s_rewardPreviewSize = new(700f, 110f);
+    private static readonly Vector2 s_rewardPreviewOffset = new(0f, -340f);
+    private static readonly Vector2 s_closeGroupSize = new(110f, 130f);
+    private static readonly Vector2 s_closeGroupOffset = new(375f, 405f);
+    private static readonly Vector2 s_closeSize = new(110f, 110f);
+    private const float RateUsInsetX = 110f;
+    private const float RateUsInsetY = 60f;
+
     public static void Register(World world)
     {
         ArgumentNullException.ThrowIfNull(world);
@@ -81,7 +100,7 @@ public static class UserFeedbackScenes
         ArgumentNullException.ThrowIfNull(window);
         var size = window.SizeDelta;
         // The top right corner: the piggy bank stands in the top left one.
-        var button = UiLook.CreateButton(window.Transform, "RateUs", ButtonKey, UiLook.Accent, new Vector2((size.X * 0.5f) - 110f, (size.Y * 0.5f) - 60f), new Vector2(180f, 80f));
+        var button = UiLook.CreateButton(window.Transform, "RateUs", ButtonKey, UiLook.Accent, new Vector2((size.X * 0.5f) - RateUsInsetX, (size.Y * 0.5f) - RateUsInsetY), s_rateUsSize);
         var label = button.SceneObject.GetComponentInChildren<UiText>(includeInactive: true)!;
         label.FontSize = UiLook.SmallSize;
         label.Color = UiLook.Backdrop;
@@ -97,26 +116,26 @@ public static class UserFeedbackScenes
         var (_, main) = SceneComposer.ComposeScene<SceneContext>(typeof(PopupInstaller));
         var popup = main.AddComponent<UserFeedbackPopup>();
         var canvas = PopupTemplates.CreatePopupCanvas(popup, main.Transform);
-        var window = PopupTemplates.CreateWindow(popup, canvas, new Vector2(880f, 920f));
-        Localized(UiLook.CreateTitle(window.Transform, TitleKey, new Vector2(760f, 110f), new Vector2(0f, 290f)), TitleKey);
-        Localized(UiLook.CreateBody(window.Transform, MessageKey, new Vector2(740f, 200f), new Vector2(0f, 160f)), MessageKey);
+        var window = PopupTemplates.CreateWindow(popup, canvas, s_popupPanelSize);
+        Localized(UiLook.CreateTitle(window.Transform, TitleKey, s_titleSize, s_titleOffset), TitleKey);
+        Localized(UiLook.CreateBody(window.Transform, MessageKey, s_messageSize, s_messageOffset), MessageKey);
 
-        var happy = UiLook.CreatePrimaryButton(window.Transform, "Happy", HappyKey, new Vector2(0f, -20f), new Vector2(600f, 130f));
+        var happy = UiLook.CreatePrimaryButton(window.Transform, "Happy", HappyKey, s_happyOffset, s_happySize);
         Localized(Label(happy), HappyKey);
         popup.HappyButton = happy;
-        var unhappy = UiLook.CreateSecondaryButton(window.Transform, "Unhappy", UnhappyKey, new Vector2(0f, -190f), new Vector2(600f, 130f));
+        var unhappy = UiLook.CreateSecondaryButton(window.Transform, "Unhappy", UnhappyKey, s_unhappyOffset, s_unhappySize);
         Localized(Label(unhappy), UnhappyKey);
         popup.UnhappyButton = unhappy;
 
         // What an answer earns, empty once the reward was taken.
-        var preview = UiLook.CreateRect(window.Transform, "RewardPreview", new Vector2(700f, 110f), new Vector2(0f, -340f));
+        var preview = UiLook.CreateRect(window.Transform, "RewardPreview", s_rewardPreviewSize, s_rewardPreviewOffset);
         preview.SceneObject.AddComponent<PresenterHub>();
         var rewards = UiLook.CreateText(preview.Transform, "Rewards", string.Empty, UiLook.SmallSize, UiLook.Accent);
         preview.SceneObject.AddComponent<ProductPackOfferPresenter>().RewardsText = rewards;
         preview.SceneObject.AddComponent<UserFeedbackRewardsPresenterInitializer>();
 
-        var closeGroup = UiLook.CreateRect(window.Transform, "CloseGroup", new Vector2(110f, 130f), new Vector2(375f, 405f));
-        popup.CloseButton = UiLook.CreateButton(closeGroup.Transform, "Close", "X", UiLook.Danger, default, new Vector2(110f, 110f));
+        var closeGroup = UiLook.CreateRect(window.Transform, "CloseGroup", s_closeGroupSize, s_closeGroupOffset);
+        popup.CloseButton = UiLook.CreateButton(closeGroup.Transform, "Close", "X", UiLook.Danger, default, s_closeSize);
         return popup;
     }
 

@@ -21,6 +21,12 @@ public static class RewardFlightTemplates
 
     public static readonly Vector2 CopySize = new(72f, 72f);
 
+    // The layout's numbers, named here so that a tweak is one line and the code below reads by name.
+    private const float LegAmplitudeMin = 0.4f;
+    private const float LegAmplitudeMax = 1.4f;
+    private const float GlowSize = 0.9f;
+    private const float GlowColorWithAlphaAlpha = 0.35f;
+
     /// <summary>Makes <paramref name="tile"/> fly its reward with a <typeparamref name="TFlight"/> when the reward is taken.</summary>
     public static TFlight AddFlight<TFlight>(World world, SceneObject tile)
         where TFlight : Component, new()
@@ -50,8 +56,8 @@ public static class RewardFlightTemplates
         CreateSparkle(template.Transform);
         var leg = template.AddComponent<RandomParabolicMovementController>();
         leg.Time = CopyFlightSeconds;
-        leg.AmplitudeMin = 0.4f;
-        leg.AmplitudeMax = 1.4f;
+        leg.AmplitudeMin = LegAmplitudeMin;
+        leg.AmplitudeMax = LegAmplitudeMax;
         leg.Easing = new Easing(EasingType.InOutQuad);
         var sequence = template.AddComponent<MovementSequence>();
         sequence.Controllers = [leg];
@@ -61,9 +67,9 @@ public static class RewardFlightTemplates
 
     private static void CreateSparkle(Transform parent)
     {
-        var glow = UiLook.CreateRect(parent, "Glow", CopySize * 0.9f).SceneObject.AddComponent<UiImage>();
+        var glow = UiLook.CreateRect(parent, "Glow", CopySize * GlowSize).SceneObject.AddComponent<UiImage>();
         glow.Shape = ShapeKind.Ellipse;
-        glow.Color = UiLook.Accent.WithAlpha(0.35f);
+        glow.Color = UiLook.Accent.WithAlpha(GlowColorWithAlphaAlpha);
         glow.RaycastTarget = false;
         var star = UiLook.CreateRect(parent, "Star", CopySize).SceneObject.AddComponent<UiImage>();
         star.Shape = ShapeKind.Star;

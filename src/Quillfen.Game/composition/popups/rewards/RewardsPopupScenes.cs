@@ -35,6 +35,54 @@ public static class RewardsPopupScenes
 
     public static readonly Vector2 PanelSize = new(900f, 760f);
 
+    // The layout's numbers, named here so that a tweak is one line and the code below reads by name.
+    private static readonly Vector2 s_rewardsBackSize = new(760f, 300f);
+    private static readonly Vector2 s_rewardsBackOffset = new(0f, 0f);
+    private static readonly Vector2 s_rewardsSize = new(760f, 300f);
+    private static readonly Vector2 s_tapToContinueSize = new(700f, 70f);
+    private static readonly Vector2 s_tapToContinueOffset = new(0f, -270f);
+    private static readonly Vector2 s_rewardsSplitSize = new(760f, 300f);
+    private static readonly Vector2 s_adsRewardsSize = new(760f, 300f);
+    private static readonly Vector2 s_adsRewardsOffset = new(0f, -200f);
+    private static readonly Vector2 s_videoBonusTapToContinuePosition = new(0f, -335f);
+    private static readonly Vector2 s_watchForBonusGroupSize = new(560f, 100f);
+    private static readonly Vector2 s_watchForBonusGroupOffset = new(0f, -212f);
+    private static readonly Vector2 s_watchForBonusSize = new(560f, 84f);
+    private static readonly Vector2 s_ownHeaderSize = new(820f, 120f);
+    private static readonly Vector2 s_ownHeaderOffset = new(0f, 260f);
+    private static readonly Vector2 s_tileSize = new(200f, 240f);
+    private static readonly Vector2 s_backSize = new(200f, 240f);
+    private static readonly Vector2 s_tileNameSize = new(190f, 60f);
+    private static readonly Vector2 s_tileNameOffset = new(0f, 60f);
+    private static readonly Vector2 s_tileCountSize = new(190f, 80f);
+    private static readonly Vector2 s_tileCountOffset = new(0f, -40f);
+    private const float Match3HeaderScale = 0.6f;
+    private const float Match3HeaderAspect = 1.6f;
+    private const float TilesSpacing = 230f;
+    private const float RewardsShowScale0 = 0.3f;
+    private const float RewardsShowTime1 = 0.25f;
+    private const float RewardsShowScale1 = 1.1f;
+    private const float RewardsShowTime2 = 0.35f;
+    private const float HintShowScale0 = 0.8f;
+    private const float HintShowTime1 = 0.3f;
+    private const float HintShowScale1 = 1.08f;
+    private const float HintShowTime2 = 0.45f;
+    private const float HintHideTime1 = 0.15f;
+    private const float RewardsWholeTime1 = 0.01f;
+    private const float RewardsSplitTime1 = 0.3f;
+    private const float AdsTilesSpacing = 230f;
+    private const float AdsRewardsShowTime1 = 0.25f;
+    private const float AdsRewardsShowScale1 = 1.1f;
+    private const float AdsRewardsShowTime2 = 0.35f;
+    private const float CreatorShowTime = 0.9f;
+    private const float CreatorHideTime = 0.35f;
+    private const float HeaderAspect = 1.3f;
+    private const float RisePositionY = 40f;
+    private const float RiseScale = 0.6f;
+    private const float OvershootStartTangent = 2.4f;
+    private const float OvershootPeakTime = 0.7f;
+    private const float OvershootPeakValue = 1.12f;
+
     public static void Register(World world)
     {
         ArgumentNullException.ThrowIfNull(world);
@@ -45,7 +93,7 @@ public static class RewardsPopupScenes
 
         if (!world.Scenes.IsRegistered(Match3RewardsPath))
         {
-            world.Scenes.Register(Match3RewardsPath, scene => Build<Match3RewardsPopup>(scene.World, LevelHeaderKey, headerDelay: 0.6f, headerSeconds: 1.6f));
+            world.Scenes.Register(Match3RewardsPath, scene => Build<Match3RewardsPopup>(scene.World, LevelHeaderKey, headerDelay: Match3HeaderScale, headerSeconds: Match3HeaderAspect));
         }
 
         WeekendOfferRewardsPopupScene.Register(world);
@@ -70,25 +118,25 @@ public static class RewardsPopupScenes
         popup.HeaderText.ShowTime = headerSeconds;
         popup.HeaderTextAppearDelay = headerDelay;
 
-        UiLook.CreateInset(window.Transform, "RewardsBack", new Vector2(760f, 300f), new Vector2(0f, 0f)).RaycastTarget = false;
-        var rewards = UiLook.CreateRect(window.Transform, "Rewards", new Vector2(760f, 300f), Vector2.Zero).SceneObject;
+        UiLook.CreateInset(window.Transform, "RewardsBack", s_rewardsBackSize, s_rewardsBackOffset).RaycastTarget = false;
+        var rewards = UiLook.CreateRect(window.Transform, "Rewards", s_rewardsSize, Vector2.Zero).SceneObject;
         rewards.AddComponent<PresenterHub>();
         var tiles = rewards.AddComponent<RewardTilesPresenter>();
         tiles.TilePrefab = CreateFlyingTile(world, popup);
-        tiles.Spacing = 230f;
+        tiles.Spacing = TilesSpacing;
         rewards.AddComponent<ClipAnimation>();
         var rewardsAnimation = rewards.AddComponent<SimpleAnimation>();
-        rewardsAnimation.AnimationClips.Add(SimpleAnimationType.Show, OverlayDrawing.ScaleClip("RewardsShow", (0f, 0.3f), (0.25f, 1.1f), (0.35f, 1f)));
+        rewardsAnimation.AnimationClips.Add(SimpleAnimationType.Show, OverlayDrawing.ScaleClip("RewardsShow", (0f, RewardsShowScale0), (RewardsShowTime1, RewardsShowScale1), (RewardsShowTime2, 1f)));
         popup.RewardsAnimation = rewardsAnimation;
 
-        var hint = UiLook.CreateBody(window.Transform, TapToContinueKey, new Vector2(700f, 70f), new Vector2(0f, -270f), UiLook.SmallSize);
+        var hint = UiLook.CreateBody(window.Transform, TapToContinueKey, s_tapToContinueSize, s_tapToContinueOffset, UiLook.SmallSize);
         hint.SceneObject.Name = "TapToContinue";
         hint.Color = UiLook.TextMuted;
         hint.SceneObject.AddComponent<TextLocalizer>().Key = TapToContinueKey;
         hint.SceneObject.AddComponent<ClipAnimation>();
         var hintAnimation = hint.SceneObject.AddComponent<SimpleAnimation>();
-        hintAnimation.AnimationClips.Add(SimpleAnimationType.Show, OverlayDrawing.ScaleClip("HintShow", (0f, 0.8f), (0.3f, 1.08f), (0.45f, 1f)));
-        hintAnimation.AnimationClips.Add(SimpleAnimationType.Hide, OverlayDrawing.ScaleClip("HintHide", (0f, 1f), (0.15f, 0f)));
+        hintAnimation.AnimationClips.Add(SimpleAnimationType.Show, OverlayDrawing.ScaleClip("HintShow", (0f, HintShowScale0), (HintShowTime1, HintShowScale1), (HintShowTime2, 1f)));
+        hintAnimation.AnimationClips.Add(SimpleAnimationType.Hide, OverlayDrawing.ScaleClip("HintHide", (0f, 1f), (HintHideTime1, 0f)));
         popup.TapToContinueAnimation = hintAnimation;
         if (popup is RewardsPopup rewardsPopup)
         {
@@ -110,32 +158,32 @@ public static class RewardsPopupScenes
     {
         // The split scales a holder of the rewards, which keep their own appear animation; the holder takes the
         // rewards' place, so the popup's first hub stays theirs.
-        var holder = UiLook.CreateRect(window, "RewardsSplit", new Vector2(760f, 300f), Vector2.Zero).SceneObject;
+        var holder = UiLook.CreateRect(window, "RewardsSplit", s_rewardsSplitSize, Vector2.Zero).SceneObject;
         holder.Transform.SiblingIndex = rewards.Transform.SiblingIndex;
         rewards.Transform.SetParent(holder.Transform, worldPositionStays: false);
         holder.AddComponent<ClipAnimation>();
         var split = holder.AddComponent<SimpleAnimation>();
-        split.AnimationClips.Add(SimpleAnimationType.Idle, OverlayDrawing.ScaleClip("RewardsWhole", (0f, 1f), (0.01f, 1f)));
-        split.AnimationClips.Add(SimpleAnimationType.Show, OverlayDrawing.ScaleClip("RewardsSplit", (0f, 1f), (0.3f, SplitScale)));
+        split.AnimationClips.Add(SimpleAnimationType.Idle, OverlayDrawing.ScaleClip("RewardsWhole", (0f, 1f), (RewardsWholeTime1, 1f)));
+        split.AnimationClips.Add(SimpleAnimationType.Show, OverlayDrawing.ScaleClip("RewardsSplit", (0f, 1f), (RewardsSplitTime1, SplitScale)));
         popup.RewardsContainerSplit = split;
 
-        var bonus = UiLook.CreateRect(window, "AdsRewards", new Vector2(760f, 300f), new Vector2(0f, -200f)).SceneObject;
+        var bonus = UiLook.CreateRect(window, "AdsRewards", s_adsRewardsSize, s_adsRewardsOffset).SceneObject;
         bonus.Transform.LocalScale = new Vector2(SplitScale, SplitScale);
         bonus.AddComponent<PresenterHub>();
         var tiles = bonus.AddComponent<RewardTilesPresenter>();
         tiles.TilePrefab = CreateTile(world);
-        tiles.Spacing = 230f;
+        tiles.Spacing = AdsTilesSpacing;
         bonus.AddComponent<ClipAnimation>();
         var bonusAnimation = bonus.AddComponent<SimpleAnimation>();
-        bonusAnimation.AnimationClips.Add(SimpleAnimationType.Show, OverlayDrawing.ScaleClip("AdsRewardsShow", (0f, 0f), (0.25f, SplitScale * 1.1f), (0.35f, SplitScale)));
+        bonusAnimation.AnimationClips.Add(SimpleAnimationType.Show, OverlayDrawing.ScaleClip("AdsRewardsShow", (0f, 0f), (AdsRewardsShowTime1, SplitScale * AdsRewardsShowScale1), (AdsRewardsShowTime2, SplitScale)));
         popup.AdsRewardsContainer = bonus;
         popup.AdsRewardsAnimation = bonusAnimation;
 
         // The button goes between the rewards and the hint, which moves down to make room.
         // It is in a group of its own, so that hiding the group leaves no shadow behind.
-        popup.TapToContinueAnimation!.GetComponent<UiRect>()!.AnchoredPosition = new Vector2(0f, -335f);
-        var group = UiLook.CreateRect(window, "WatchForBonusGroup", new Vector2(560f, 100f), new Vector2(0f, -212f));
-        var watch = UiLook.CreateSecondaryButton(group.Transform, "WatchForBonus", WatchForBonusKey, Vector2.Zero, new Vector2(560f, 84f));
+        popup.TapToContinueAnimation!.GetComponent<UiRect>()!.AnchoredPosition = s_videoBonusTapToContinuePosition;
+        var group = UiLook.CreateRect(window, "WatchForBonusGroup", s_watchForBonusGroupSize, s_watchForBonusGroupOffset);
+        var watch = UiLook.CreateSecondaryButton(group.Transform, "WatchForBonus", WatchForBonusKey, Vector2.Zero, s_watchForBonusSize);
         watch.SceneObject.GetComponentInChildren<UiText>(includeInactive: true)!.SceneObject.AddComponent<TextLocalizer>().Key = WatchForBonusKey;
         popup.AdsPresenter = group.SceneObject.AddComponent<Quillfen.Services.Ads.AdsRewardedVideoPlacementShowButtonPresenter>();
     }
@@ -143,7 +191,7 @@ public static class RewardsPopupScenes
     // The header's own text lays the letters out and is not drawn; each letter is a symbol of its own above it.
     private static AnimatedSymbolsCreator CreateHeader(World world, Transform parent, string ownHeaderKey)
     {
-        var text = UiLook.CreateTitle(parent, ownHeaderKey, new Vector2(820f, 120f), new Vector2(0f, 260f));
+        var text = UiLook.CreateTitle(parent, ownHeaderKey, s_ownHeaderSize, s_ownHeaderOffset);
         text.SceneObject.Name = "Header";
         text.FontSize = HeaderSize;
         text.Wrap = false;
@@ -151,8 +199,8 @@ public static class RewardsPopupScenes
         text.SceneObject.AddComponent<TextLocalizer>().Key = ownHeaderKey;
         var creator = text.SceneObject.AddComponent<AnimatedSymbolsCreator>();
         creator.SymbolPrefab = CreateSymbol(world);
-        creator.ShowTime = 0.9f;
-        creator.HideTime = 0.35f;
+        creator.ShowTime = CreatorShowTime;
+        creator.HideTime = CreatorHideTime;
         return creator;
     }
 
@@ -160,7 +208,7 @@ public static class RewardsPopupScenes
     {
         var template = SceneObject.CreateTemplate(world, "Symbol");
         var rect = template.AddComponent<UiRect>();
-        rect.SizeDelta = new Vector2(HeaderSize, HeaderSize * 1.3f);
+        rect.SizeDelta = new Vector2(HeaderSize, HeaderSize * HeaderAspect);
         var text = template.AddComponent<UiText>();
         text.FontSize = HeaderSize;
         text.Wrap = false;
@@ -180,8 +228,8 @@ public static class RewardsPopupScenes
         curves.HideData = new AnimatedSymbolCurveController.TransformData
         {
             IsActive = true,
-            PositionY = Constant(40f),
-            Scale = Constant(0.6f),
+            PositionY = Constant(RisePositionY),
+            Scale = Constant(RiseScale),
             Alpha = Constant(0f),
             Duration = SymbolHideSeconds,
         };
@@ -207,13 +255,13 @@ public static class RewardsPopupScenes
     internal static SceneObject CreateTile(World world)
     {
         var tile = SceneObject.CreateTemplate(world, "Tile");
-        tile.AddComponent<UiRect>().SizeDelta = new Vector2(200f, 240f);
-        var back = UiLook.CreatePanel(tile.Transform, "Back", new Vector2(200f, 240f));
+        tile.AddComponent<UiRect>().SizeDelta = s_tileSize;
+        var back = UiLook.CreatePanel(tile.Transform, "Back", s_backSize);
         back.RaycastTarget = false;
         var name = UiLook.CreateText(tile.Transform, "Name", string.Empty, UiLook.SmallSize, UiLook.Text);
-        Place(name, new Vector2(190f, 60f), new Vector2(0f, 60f));
+        Place(name, s_tileNameSize, s_tileNameOffset);
         var count = UiLook.CreateText(tile.Transform, "Count", string.Empty, UiLook.HeadingSize, UiLook.Accent);
-        Place(count, new Vector2(190f, 80f), new Vector2(0f, -40f));
+        Place(count, s_tileCountSize, s_tileCountOffset);
         return tile;
     }
 
@@ -231,7 +279,7 @@ public static class RewardsPopupScenes
 
     private static AnimationCurve Overshoot() =>
         new(
-            new Keyframe(0f, 0f, 2.4f, 2.4f, 0f, 0f, WeightedMode.None),
-            new Keyframe(0.7f, 1.12f, 0f, 0f, 0f, 0f, WeightedMode.None),
+            new Keyframe(0f, 0f, OvershootStartTangent, OvershootStartTangent, 0f, 0f, WeightedMode.None),
+            new Keyframe(OvershootPeakTime, OvershootPeakValue, 0f, 0f, 0f, 0f, WeightedMode.None),
             new Keyframe(1f, 1f, 0f, 0f, 0f, 0f, WeightedMode.None));
 }

@@ -24,6 +24,22 @@ public static class SettingsPopupScene
     public static readonly Vector2 GearSize = new(120f, 120f);
     public static readonly Vector2 GearMargin = new(28f, 28f);
 
+    // The layout's numbers, named here so that a tweak is one line and the code below reads by name.
+    private static readonly Vector2 s_titleSize = new(780f, 110f);
+    private static readonly Vector2 s_titleOffset = new(0f, 390f);
+    private static readonly Vector2 s_closeOffset = new(0f, -330f);
+    private static readonly Vector2 s_languageSize = new(700f, 70f);
+    private static readonly Vector2 s_languageButtonSize = new(520f, 120f);
+    private static readonly Vector2 s_gearToothSize = new(22f, 22f);
+    private static readonly Vector2 s_gearWheelSize = new(64f, 64f);
+    private static readonly Vector2 s_gearHoleSize = new(26f, 26f);
+    private const float ContentTop = 265f;
+    private const float LanguageDrop = 95f;
+    private const float LanguageButtonsDrop = 225f;
+    private const float LanguageButtonSpacing = 150f;
+    private const float SelectedPressedShade = 0.78f;
+    private const float GearPieceCornerRadius = 5f;
+
     /// <summary>The languages offered, in the order shown, with the name each goes by in its own tongue.</summary>
     public static IReadOnlyList<(SystemLanguage Language, string Name)> Languages { get; } =
         [(SystemLanguage.English, "English"), (SystemLanguage.German, "Deutsch")];
@@ -43,10 +59,10 @@ public static class SettingsPopupScene
         var canvas = PopupTemplates.CreatePopupCanvas(popup, main.Transform);
         var window = PopupTemplates.CreateWindow(popup, canvas, PanelSize);
 
-        Localized(UiLook.CreateTitle(window.Transform, TitleKey, new Vector2(780f, 110f), new Vector2(0f, 390f)), TitleKey);
-        AuthorContent(window.Transform, 265f);
+        Localized(UiLook.CreateTitle(window.Transform, TitleKey, s_titleSize, s_titleOffset), TitleKey);
+        AuthorContent(window.Transform, ContentTop);
 
-        var close = UiLook.CreateButton(window.Transform, "Close", CloseKey, UiLook.Danger, new Vector2(0f, -330f), UiLook.ButtonSize);
+        var close = UiLook.CreateButton(window.Transform, "Close", CloseKey, UiLook.Danger, s_closeOffset, UiLook.ButtonSize);
         Localized(close.SceneObject.GetComponentInChildren<UiText>(includeInactive: true)!, CloseKey);
         popup.CloseButton = close;
         return popup;
@@ -57,7 +73,7 @@ public static class SettingsPopupScene
     {
         ArgumentNullException.ThrowIfNull(parent);
         SettingsInventoryRow.Author(parent, new Vector2(0f, top));
-        var heading = UiLook.CreateBody(parent, LanguageKey, new Vector2(700f, 70f), new Vector2(0f, top - 95f));
+        var heading = UiLook.CreateBody(parent, LanguageKey, s_languageSize, new Vector2(0f, top - LanguageDrop));
         heading.Color = UiLook.TextMuted;
         heading.SceneObject.Name = "Language";
         Localized(heading, LanguageKey);
@@ -65,10 +81,10 @@ public static class SettingsPopupScene
         for (var i = 0; i < Languages.Count; i++)
         {
             var (language, name) = Languages[i];
-            var button = UiLook.CreateSecondaryButton(parent, name, name, new Vector2(0f, top - 225f - (i * 150f)), new Vector2(520f, 120f));
+            var button = UiLook.CreateSecondaryButton(parent, name, name, new Vector2(0f, top - LanguageButtonsDrop - (i * LanguageButtonSpacing)), s_languageButtonSize);
             var choice = button.SceneObject.AddComponent<LanguageButton>();
             choice.Language = language;
-            choice.SelectedColors = new UiControlColors(UiLook.Primary, UiLook.Shade(UiLook.Primary, 0.78f), UiLook.Disabled);
+            choice.SelectedColors = new UiControlColors(UiLook.Primary, UiLook.Shade(UiLook.Primary, SelectedPressedShade), UiLook.Disabled);
             choice.UnselectedColors = button.Colors;
         }
     }
@@ -82,18 +98,18 @@ public static class SettingsPopupScene
         {
             var angle = i * MathF.Tau / Teeth;
             var offset = new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * ToothDistance;
-            Piece(parent, "Tooth" + i, ShapeKind.RoundedRectangle, UiLook.Text, new Vector2(22f, 22f), offset);
+            Piece(parent, "Tooth" + i, ShapeKind.RoundedRectangle, UiLook.Text, s_gearToothSize, offset);
         }
 
-        Piece(parent, "Wheel", ShapeKind.Ellipse, UiLook.Text, new Vector2(64f, 64f), Vector2.Zero);
-        Piece(parent, "Hole", ShapeKind.Ellipse, UiLook.Secondary, new Vector2(26f, 26f), Vector2.Zero);
+        Piece(parent, "Wheel", ShapeKind.Ellipse, UiLook.Text, s_gearWheelSize, Vector2.Zero);
+        Piece(parent, "Hole", ShapeKind.Ellipse, UiLook.Secondary, s_gearHoleSize, Vector2.Zero);
     }
 
     private static void Piece(Transform parent, string name, ShapeKind shape, Color color, Vector2 size, Vector2 offset)
     {
         var image = UiLook.CreateRect(parent, name, size, offset).SceneObject.AddComponent<UiImage>();
         image.Shape = shape;
-        image.CornerRadius = 5f;
+        image.CornerRadius = GearPieceCornerRadius;
         image.Color = color;
         image.RaycastTarget = false;
     }

@@ -21,6 +21,17 @@ public static class BankCoinCounter
 
     public static readonly Vector2 Size = new(400f, 100f);
 
+    // The layout's numbers, named here so that a tweak is one line and the code below reads by name.
+    private static readonly Vector2 s_coinSize = new(78f, 78f);
+    private static readonly Vector2 s_faceSize = new(62f, 62f);
+    private static readonly Vector2 s_countOffset = new(-10f, 0f);
+    private static readonly Vector2 s_openBankSize = new(84f, 84f);
+    private const float CoinCounterOffsetY = 44f;
+    private const float CoinOffsetX = 50f;
+    private const float CountSizeX = 220f;
+    private const float TextFontSize = 1.1f;
+    private const float OpenBankOffsetX = 50f;
+
     /// <summary>Puts the counter above the top edge of <paramref name="window"/> and registers the shop's scene.</summary>
     public static UiRect Author(World world, Transform window)
     {
@@ -28,7 +39,7 @@ public static class BankCoinCounter
         ArgumentNullException.ThrowIfNull(window);
         BankPopupScene.Register(world);
         var top = window.SceneObject.GetComponent<UiRect>()?.SizeDelta.Y * 0.5f ?? 0f;
-        var pill = UiLook.CreateRect(window, "CoinCounter", Size, new Vector2(0f, top + (Size.Y * 0.5f) + 44f));
+        var pill = UiLook.CreateRect(window, "CoinCounter", Size, new Vector2(0f, top + (Size.Y * 0.5f) + CoinCounterOffsetY));
         pill.SceneObject.AddComponent<TransformLookupContextRegistrator>();
         pill.SceneObject.AddComponent<HUDSystem>();
         var backing = pill.SceneObject.AddComponent<UiImage>();
@@ -38,20 +49,20 @@ public static class BankCoinCounter
         pill.SceneObject.AddComponent<PresenterHub>();
         pill.SceneObject.AddComponent<CountedItemPresenterInitializer>().ItemId = GlobalInstaller.MoneyId;
 
-        var coin = UiLook.CreateRect(pill.Transform, "Coin", new Vector2(78f, 78f), new Vector2(-(Size.X * 0.5f) + 50f, 0f));
+        var coin = UiLook.CreateRect(pill.Transform, "Coin", s_coinSize, new Vector2(-(Size.X * 0.5f) + CoinOffsetX, 0f));
         var rim = coin.SceneObject.AddComponent<UiImage>();
         rim.Shape = ShapeKind.Ellipse;
         rim.Color = BankViewTemplates.CoinRim;
         rim.RaycastTarget = false;
-        var face = UiLook.CreateRect(coin.Transform, "Face", new Vector2(62f, 62f)).SceneObject.AddComponent<UiImage>();
+        var face = UiLook.CreateRect(coin.Transform, "Face", s_faceSize).SceneObject.AddComponent<UiImage>();
         face.Shape = ShapeKind.Ellipse;
         face.Color = BankViewTemplates.Coin;
         face.RaycastTarget = false;
         var anchor = coin.SceneObject.AddComponent<TransformLookupRegistrator>();
         anchor.Id = world.Assets.Load<CountedItem>(GlobalScene.ItemsFolder + GlobalInstaller.MoneyId).TransformId;
 
-        var holder = UiLook.CreateRect(pill.Transform, "Count", new Vector2(220f, Size.Y), new Vector2(-10f, 0f));
-        var count = UiLook.CreateText(holder.Transform, "Text", "0", UiLook.BodySize * 1.1f, UiLook.Text);
+        var holder = UiLook.CreateRect(pill.Transform, "Count", new Vector2(CountSizeX, Size.Y), s_countOffset);
+        var count = UiLook.CreateText(holder.Transform, "Text", "0", UiLook.BodySize * TextFontSize, UiLook.Text);
         count.Wrap = false;
         var presenter = count.SceneObject.AddComponent<CountedItemCountPresenter>();
         presenter.TextId = CoinsKey;
@@ -62,7 +73,7 @@ public static class BankCoinCounter
         counter.MotionLockablePresenter = presenter;
         counter.IsStaticUi = true;
 
-        var plus = UiLook.CreateButton(pill.Transform, "OpenBank", "+", UiLook.Primary, new Vector2((Size.X * 0.5f) - 50f, 0f), new Vector2(84f, 84f));
+        var plus = UiLook.CreateButton(pill.Transform, "OpenBank", "+", UiLook.Primary, new Vector2((Size.X * 0.5f) - OpenBankOffsetX, 0f), s_openBankSize);
         plus.SceneObject.AddComponent<OpenBankButtonBehaviour>().BankPopupPath = BankPopupScene.Path;
         return pill;
     }

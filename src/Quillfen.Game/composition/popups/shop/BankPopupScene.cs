@@ -27,6 +27,17 @@ public static class BankPopupScene
     public static readonly Vector2 PanelSize = new(960f, 1260f);
     public const float RowWidth = 900f;
 
+    // The layout's numbers, named here so that a tweak is one line and the code below reads by name.
+    private static readonly Vector2 s_titleSize = new(700f, 110f);
+    private static readonly Vector2 s_closeSize = new(110f, 110f);
+    private const float TitleDrop = 75f;
+    private const float BigPacksY = 300f;
+    private const float MediumPacksY = -80f;
+    private const float SmallPacksY = -440f;
+    private const float RowLayoutSpacing = 20f;
+    private const float CloseInsetX = 70f;
+    private const float CloseInsetY = 70f;
+
     /// <summary>Registers the popup's scene and its templates once; later calls leave them as they are.</summary>
     public static void Register(World world)
     {
@@ -49,14 +60,14 @@ public static class BankPopupScene
         main.AddComponent<PresenterHub>();
         var canvas = PopupTemplates.CreatePopupCanvas(popup, main.Transform);
         var window = PopupTemplates.CreateWindow(popup, canvas, PanelSize);
-        var title = UiLook.CreateTitle(window.Transform, TitleKey, new Vector2(700f, 110f), new Vector2(0f, (PanelSize.Y * 0.5f) - 75f));
+        var title = UiLook.CreateTitle(window.Transform, TitleKey, s_titleSize, new Vector2(0f, (PanelSize.Y * 0.5f) - TitleDrop));
         title.SceneObject.AddComponent<TextLocalizer>().Key = TitleKey;
 
         var packs = UiLook.CreateRect(window.Transform, "Packs", new Vector2(RowWidth, PanelSize.Y));
         var presenter = packs.SceneObject.AddComponent<BankProductPacksCollectionPresenter>();
-        presenter.BigPacksSpawnLocation = Row(packs.Transform, "BigPacks", BankViewTemplates.HeightOf(BankLayoutConfig.PackType.Big), 300f);
-        presenter.MediumPacksSpawnLocation = Row(packs.Transform, "MediumPacks", BankViewTemplates.HeightOf(BankLayoutConfig.PackType.Medium), -80f);
-        presenter.SmallPacksSpawnLocation = Row(packs.Transform, "SmallPacks", BankViewTemplates.HeightOf(BankLayoutConfig.PackType.Small), -440f);
+        presenter.BigPacksSpawnLocation = Row(packs.Transform, "BigPacks", BankViewTemplates.HeightOf(BankLayoutConfig.PackType.Big), BigPacksY);
+        presenter.MediumPacksSpawnLocation = Row(packs.Transform, "MediumPacks", BankViewTemplates.HeightOf(BankLayoutConfig.PackType.Medium), MediumPacksY);
+        presenter.SmallPacksSpawnLocation = Row(packs.Transform, "SmallPacks", BankViewTemplates.HeightOf(BankLayoutConfig.PackType.Small), SmallPacksY);
         presenter.ShowMoreButtonTemplate = world.Resources.Load<SceneObject>(BankViewTemplates.ShowMorePath);
         AddCloseButton(window);
 
@@ -74,7 +85,7 @@ public static class BankPopupScene
         var row = UiLook.CreateRect(parent, name, new Vector2(RowWidth, height), new Vector2(0f, y));
         var layout = row.SceneObject.AddComponent<LinearLayout>();
         layout.Axis = LayoutAxis.Horizontal;
-        layout.Spacing = 20f;
+        layout.Spacing = RowLayoutSpacing;
         var switcher = row.SceneObject.AddComponent<SwitcherByScreenOrientation>();
         switcher.Portrait = row.SceneObject;
         switcher.Landscape = row.SceneObject;
@@ -84,7 +95,7 @@ public static class BankPopupScene
     private static void AddCloseButton(UiRect window)
     {
         var size = window.SizeDelta;
-        var close = UiLook.CreateButton(window.Transform, "Close", "X", UiLook.Danger, new Vector2((size.X * 0.5f) - 70f, (size.Y * 0.5f) - 70f), new Vector2(110f, 110f));
+        var close = UiLook.CreateButton(window.Transform, "Close", "X", UiLook.Danger, new Vector2((size.X * 0.5f) - CloseInsetX, (size.Y * 0.5f) - CloseInsetY), s_closeSize);
         close.SceneObject.AddComponent<ClosePopupWithButtonPressed>().CloseButton = close;
     }
 }

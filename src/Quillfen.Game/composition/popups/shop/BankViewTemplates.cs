@@ -34,6 +34,42 @@ public static class BankViewTemplates
     public static readonly Color Coin = new(0.99f, 0.78f, 0.20f);
     public static readonly Color CoinRim = new(0.80f, 0.55f, 0.10f);
 
+    // The layout's numbers, named here so that a tweak is one line and the code below reads by name.
+    private static readonly Vector2 s_showMoreHolderSize = new(300f, 300f);
+    private static readonly Vector2 s_showMoreSize = new(260f, 120f);
+    private static readonly Vector2 s_pileSize = new(260f, 130f);
+    private static readonly Vector2 s_badgeSize = new(210f, 56f);
+    private static readonly Color s_coinShineColor = new(1f, 0.96f, 0.75f);
+    private const float FaceCornerRadius = 28f;
+    private const float RimCornerRadius = 28f;
+    private const float RimOutlineWidth = 4f;
+    private const float NameMargin = 40f;
+    private const float NameSizeY = 56f;
+    private const float NameOffsetY = 50f;
+    private const float NameFontSize = 0.9f;
+    private const float TokenCentreY = 128f;
+    private const float AmountMargin = 40f;
+    private const float AmountSizeY = 70f;
+    private const float AmountOffsetY = 135f;
+    private const float AmountFontSize = 1.15f;
+    private const float BuyOffsetY = 58f;
+    private const float BuyMaxWidth = 360f;
+    private const float BuyMargin = 50f;
+    private const float BuySizeY = 84f;
+    private const float ElementPreferredWidth = 300f;
+    private const float ElementMinWidth = 200f;
+    private const float PileCoinStep = 54f;
+    private const float PileRowStep = 34f;
+    private const float PileBottom = 18f;
+    private const float PileCoinDiameter = 74f;
+    private const float BadgeOffsetX = 150f;
+    private const float BadgeOffsetY = 6f;
+    private const float BadgeTransformLocalRotation = -8f;
+    private const float BadgeImageCornerRadius = 18f;
+    private const float BadgeLabelFontSize = 0.62f;
+    private const float PackShowPeakTime = 0.7f;
+    private const float PackShowPeakScale = 1.06f;
+
     // Width, height and how many coins the pile has.
     private static readonly Dictionary<BankLayoutConfig.PackType, (Vector2 Size, int Coins, Color Card)> s_sizes = new()
     {
@@ -71,28 +107,28 @@ public static class BankViewTemplates
 
         var face = UiLook.CreateStretched(template.Transform, "Card").SceneObject.AddComponent<UiImage>();
         face.Shape = ShapeKind.RoundedRectangle;
-        face.CornerRadius = 28f;
+        face.CornerRadius = FaceCornerRadius;
         face.Color = card;
         var rim = UiLook.CreateStretched(face.Transform, "Rim").SceneObject.AddComponent<UiImage>();
         rim.Shape = ShapeKind.RoundedRectangle;
-        rim.CornerRadius = 28f;
+        rim.CornerRadius = RimCornerRadius;
         rim.Color = UiLook.Rim;
-        rim.OutlineWidth = 4f;
+        rim.OutlineWidth = RimOutlineWidth;
         rim.RaycastTarget = false;
 
         var offer = template.AddComponent<ProductPackOfferPresenter>();
-        var name = UiLook.CreateBody(template.Transform, string.Empty, new Vector2(size.X - 40f, 56f), new Vector2(0f, (size.Y * 0.5f) - 50f), UiLook.BodySize * 0.9f);
+        var name = UiLook.CreateBody(template.Transform, string.Empty, new Vector2(size.X - NameMargin, NameSizeY), new Vector2(0f, (size.Y * 0.5f) - NameOffsetY), UiLook.BodySize * NameFontSize);
         name.SceneObject.Name = "Name";
         name.Color = UiLook.TextMuted;
         offer.NameText = name;
 
-        var token = AddPile(template.Transform, coins, new Vector2(0f, (size.Y * 0.5f) - 128f));
-        var amount = UiLook.CreateTitle(template.Transform, string.Empty, new Vector2(size.X - 40f, 70f), new Vector2(0f, -(size.Y * 0.5f) + 135f));
+        var token = AddPile(template.Transform, coins, new Vector2(0f, (size.Y * 0.5f) - TokenCentreY));
+        var amount = UiLook.CreateTitle(template.Transform, string.Empty, new Vector2(size.X - AmountMargin, AmountSizeY), new Vector2(0f, -(size.Y * 0.5f) + AmountOffsetY));
         amount.SceneObject.Name = "Coins";
-        amount.FontSize = UiLook.BodySize * 1.15f;
+        amount.FontSize = UiLook.BodySize * AmountFontSize;
         offer.RewardsText = amount;
 
-        var buy = UiLook.CreatePrimaryButton(template.Transform, "Buy", string.Empty, new Vector2(0f, -(size.Y * 0.5f) + 58f), new Vector2(Math.Min(360f, size.X - 50f), 84f));
+        var buy = UiLook.CreatePrimaryButton(template.Transform, "Buy", string.Empty, new Vector2(0f, -(size.Y * 0.5f) + BuyOffsetY), new Vector2(Math.Min(BuyMaxWidth, size.X - BuyMargin), BuySizeY));
         offer.PriceText = buy.SceneObject.GetComponentInChildren<UiText>(includeInactive: true);
         buy.SceneObject.AddComponent<BankPackPurchaseButton>().Button = buy;
 
@@ -108,12 +144,12 @@ public static class BankViewTemplates
     {
         var template = SceneObject.CreateTemplate(world, "BankShowMore");
         var rect = template.AddComponent<UiRect>();
-        rect.SizeDelta = new Vector2(300f, 300f);
+        rect.SizeDelta = s_showMoreHolderSize;
         var element = template.AddComponent<LayoutElement>();
-        element.PreferredWidth = 300f;
-        element.MinWidth = 200f;
+        element.PreferredWidth = ElementPreferredWidth;
+        element.MinWidth = ElementMinWidth;
         Animate(template);
-        var button = UiLook.CreateSecondaryButton(template.Transform, "ShowMore", ShowMoreKey, Vector2.Zero, new Vector2(260f, 120f));
+        var button = UiLook.CreateSecondaryButton(template.Transform, "ShowMore", ShowMoreKey, Vector2.Zero, s_showMoreSize);
         button.SceneObject.GetComponentInChildren<UiText>(includeInactive: true)!.SceneObject.AddComponent<TextLocalizer>().Key = ShowMoreKey;
         button.SceneObject.AddComponent<BankPopupSwitchLayoutButton>().ConfigToActivate = world.Assets.Load<BankLayoutConfig>(BankPopupScene.LargeLayoutPath);
         return template;
@@ -122,15 +158,15 @@ public static class BankViewTemplates
     // A heap of coins, the front one the token that the flights copy.
     private static SceneObject AddPile(Transform parent, int coins, Vector2 centre)
     {
-        var pile = UiLook.CreateRect(parent, "Pile", new Vector2(260f, 130f), centre);
+        var pile = UiLook.CreateRect(parent, "Pile", s_pileSize, centre);
         SceneObject? front = null;
         for (var i = 0; i < coins; i++)
         {
             var row = i < 4 ? 0 : 1;
             var inRow = row == 0 ? Math.Min(coins, 4) : coins - 4;
             var index = row == 0 ? i : i - 4;
-            var x = (index - ((inRow - 1) * 0.5f)) * 54f;
-            front = AddCoin(pile.Transform, "Coin" + i, new Vector2(x, (row * 34f) - 18f), 74f);
+            var x = (index - ((inRow - 1) * 0.5f)) * PileCoinStep;
+            front = AddCoin(pile.Transform, "Coin" + i, new Vector2(x, (row * PileRowStep) - PileBottom), PileCoinDiameter);
         }
 
         front!.Name = "Token";
@@ -149,7 +185,7 @@ public static class BankViewTemplates
         face.RaycastTarget = false;
         var shine = UiLook.CreateRect(rim.Transform, "Shine", new Vector2(diameter * 0.25f, diameter * 0.25f), new Vector2(-diameter * 0.16f, diameter * 0.16f)).SceneObject.AddComponent<UiImage>();
         shine.Shape = ShapeKind.Ellipse;
-        shine.Color = new Color(1f, 0.96f, 0.75f);
+        shine.Color = s_coinShineColor;
         shine.RaycastTarget = false;
         return rim.SceneObject;
     }
@@ -157,14 +193,14 @@ public static class BankViewTemplates
     private static void Badge<T>(Transform parent, Vector2 size, string key, Color colour, Color textColour)
         where T : BankUniqueProductPackActivityPresenter, new()
     {
-        var badge = UiLook.CreateRect(parent, typeof(T).Name.Replace("ProductPackActivityPresenter", string.Empty, StringComparison.Ordinal), new Vector2(210f, 56f), new Vector2((size.X * 0.5f) - 150f, (size.Y * 0.5f) + 6f));
-        badge.Transform.LocalRotation = -8f;
+        var badge = UiLook.CreateRect(parent, typeof(T).Name.Replace("ProductPackActivityPresenter", string.Empty, StringComparison.Ordinal), s_badgeSize, new Vector2((size.X * 0.5f) - BadgeOffsetX, (size.Y * 0.5f) + BadgeOffsetY));
+        badge.Transform.LocalRotation = BadgeTransformLocalRotation;
         var image = badge.SceneObject.AddComponent<UiImage>();
         image.Shape = ShapeKind.RoundedRectangle;
-        image.CornerRadius = 18f;
+        image.CornerRadius = BadgeImageCornerRadius;
         image.Color = colour;
         image.RaycastTarget = false;
-        var text = UiLook.CreateText(badge.Transform, "Label", key, UiLook.BodySize * 0.62f, textColour);
+        var text = UiLook.CreateText(badge.Transform, "Label", key, UiLook.BodySize * BadgeLabelFontSize, textColour);
         text.SceneObject.AddComponent<TextLocalizer>().Key = key;
         badge.SceneObject.AddComponent<T>();
     }
@@ -173,7 +209,7 @@ public static class BankViewTemplates
     {
         template.AddComponent<ClipAnimation>();
         var animation = template.AddComponent<SimpleAnimation>();
-        animation.AnimationClips.Add(SimpleAnimationType.Show, OverlayDrawing.ScaleClip("BankPackShow", (0f, 0f), (ShowSeconds * 0.7f, 1.06f), (ShowSeconds, 1f)));
+        animation.AnimationClips.Add(SimpleAnimationType.Show, OverlayDrawing.ScaleClip("BankPackShow", (0f, 0f), (ShowSeconds * PackShowPeakTime, PackShowPeakScale), (ShowSeconds, 1f)));
         animation.AnimationClips.Add(SimpleAnimationType.Hide, OverlayDrawing.ScaleClip("BankPackHide", (0f, 1f), (HideSeconds, 0f)));
     }
 }
