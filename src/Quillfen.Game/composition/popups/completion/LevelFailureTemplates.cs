@@ -1,0 +1,42 @@
+using System.Numerics;
+using Quillfen.Engine;
+using Quillfen.Engine.UI;
+using Quillfen.Foundation.Resources;
+using Quillfen.Global.FortuneWheel;
+using Quillfen.Global.UI.Widgets;
+using Quillfen.Match.LevelCompletion;
+using Quillfen.Ui.Localization;
+
+namespace Quillfen.Composition;
+
+/// <summary>The fortune wheel a failing level offers before its first purchase of moves, spun for a video.</summary>
+public static class LevelFailureTemplates
+{
+    public const string FortuneWheelPlacement = "OutOfMovesFortuneWheel";
+    public const string FortuneWheelButtonKey = "ui/outOfMoves/fortuneWheel";
+
+    // The layout's numbers, named here so that a tweak is one line and the code below reads by name.
+    private static readonly Vector2 s_fortuneWheelOffset = new(0f, -450f);
+
+    public static void ConfigureFortuneWheel(LevelFailureHandler handler)
+    {
+        ArgumentNullException.ThrowIfNull(handler);
+        var world = handler.World;
+        FortuneWheelPopupScene.Register(world);
+        handler.FortuneWheelPopup = new SceneReference(FortuneWheelPopupScene.Path);
+        handler.FortuneWheelPlacement = FortuneWheelPlacement;
+        handler.FortuneWheelConfig = world.Assets.Load<FortuneWheelConfig>(FortuneWheelPopupScene.DailyWheelPath);
+        handler.DefaultFortuneWheelStopButtonText = FortuneWheelPopupScene.StopKey;
+        handler.GetMoreFortuneWheelStopButtonText = FortuneWheelPopupScene.StopVideoKey;
+    }
+
+    /// <summary>The out-of-moves popup's wheel button, below its two; shown only when the wheel is offered.</summary>
+    public static UiButton AuthorFortuneWheelButton(Transform window)
+    {
+        var button = UiLook.CreateButton(window, "FortuneWheel", FortuneWheelButtonKey, UiLook.Secondary, s_fortuneWheelOffset, UiLook.ButtonSize);
+        button.SceneObject.GetComponentInChildren<UiText>(includeInactive: true)!.SceneObject.AddComponent<TextLocalizer>().Key = FortuneWheelButtonKey;
+        button.SceneObject.SetActive(false);
+        button.SceneObject.GetComponent<ButtonLipFollower>()!.Lip!.SetActive(false);
+        return button;
+    }
+}

@@ -1,0 +1,287 @@
+using System.Numerics;
+using Quillfen.Engine;
+using Quillfen.Engine.UI;
+using Quillfen.Frame.Injection;
+using Quillfen.Global.Popups;
+using Quillfen.Global.UI.SimpleAnimating;
+using Quillfen.Global.UI.Widgets;
+using Quillfen.Inventory.Rewards;
+using Quillfen.Match.RewardProducing;
+using Quillfen.Presentation.Rewards;
+using Quillfen.SymbolAnimation;
+using Quillfen.Ui.Localization;
+using Quillfen.Ui.Presenters;
+
+namespace Quillfen.Composition;
+
+/// <summary>
+/// The two reward popups composed in code by one builder: a panel whose header is written letter by letter, a row
+/// of reward tiles that pops in, a pulsing "tap to continue" hint, and a tap anywhere on the panel that takes them.
+/// </summary>
+public static class RewardsPopupScenes
+{
+    public const string RewardsPath = GameScenes.PopupsFolder + "Rewards" + SceneManager.SceneFileExtension;
+    public const string Match3RewardsPath = GameScenes.PopupsFolder + "Match3Rewards" + SceneManager.SceneFileExtension;
+
+    public const string HeaderKey = "rewards/header";
+    public const string LevelHeaderKey = "rewards/levelHeader";
+    public const string TapToContinueKey = "rewards/tapToContinue";
+    public const string WatchForBonusKey = "rewards/watchForBonus";
+
+    /// <summary>How small the main rewards get when the bonus comes beside them.</summary>
+    public const float SplitScale = 0.75f;
+
+    public const float HeaderSize = 76f;
+    public const float SymbolShowSeconds = 0.25f;
+    public const float SymbolHideSeconds = 0.2f;
+
+    public static readonly Vector2 PanelSize = new(900f, 760f);
+
+    // The layout's numbers, named here so that a tweak is one line and the code below reads by name.
+    private static readonly Vector2 s_rewardsBackSize = new(760f, 300f);
+    private static readonly Vector2 s_rewardsBackOffset = new(0f, 0f);
+    private static readonly Vector2 s_rewardsSize = new(760f, 300f);
+    private static readonly Vector2 s_tapToContinueSize = new(700f, 70f);
+    private static readonly Vector2 s_tapToContinueOffset = new(0f, -270f);
+    private static readonly Vector2 s_rewardsSplitSize = new(760f, 300f);
+    private static readonly Vector2 s_adsRewardsSize = new(760f, 300f);
+    private static readonly Vector2 s_adsRewardsOffset = new(0f, -200f);
+    private static readonly Vector2 s_videoBonusTapToContinuePosition = new(0f, -335f);
+    private static readonly Vector2 s_watchForBonusGroupSize = new(560f, 100f);
+    private static readonly Vector2 s_watchForBonusGroupOffset = new(0f, -212f);
+    private static readonly Vector2 s_watchForBonusSize = new(560f, 84f);
+    private static readonly Vector2 s_ownHeaderSize = new(820f, 120f);
+    private static readonly Vector2 s_ownHeaderOffset = new(0f, 260f);
+    private static readonly Vector2 s_tileSize = new(200f, 240f);
+    private static readonly Vector2 s_backSize = new(200f, 240f);
+    private static readonly Vector2 s_tileNameSize = new(190f, 60f);
+    private static readonly Vector2 s_tileNameOffset = new(0f, 60f);
+    private static readonly Vector2 s_tileCountSize = new(190f, 80f);
+    private static readonly Vector2 s_tileCountOffset = new(0f, -40f);
+    private const float Match3HeaderScale = 0.6f;
+    private const float Match3HeaderAspect = 1.6f;
+    private const float TilesSpacing = 230f;
+    private const float RewardsShowScale0 = 0.3f;
+    private const float RewardsShowTime1 = 0.25f;
+    private const float RewardsShowScale1 = 1.1f;
+    private const float RewardsShowTime2 = 0.35f;
+    private const float HintShowScale0 = 0.8f;
+    private const float HintShowTime1 = 0.3f;
+    private const float HintShowScale1 = 1.08f;
+    private const float HintShowTime2 = 0.45f;
+    private const float HintHideTime1 = 0.15f;
+    private const float RewardsWholeTime1 = 0.01f;
+    private const float RewardsSplitTime1 = 0.3f;
+    private const float AdsTilesSpacing = 230f;
+    private const float AdsRewardsShowTime1 = 0.25f;
+    private const float AdsRewardsShowScale1 = 1.1f;
+    private const float AdsRewardsShowTime2 = 0.35f;
+    private const float CreatorShowTime = 0.9f;
+    private const float CreatorHideTime = 0.35f;
+    private const float HeaderAspect = 1.3f;
+    private const float RisePositionY = 40f;
+    private const float RiseScale = 0.6f;
+    private const float OvershootStartTangent = 2.4f;
+    private const float OvershootPeakTime = 0.7f;
+    private const float OvershootPeakValue = 1.12f;
+
+    public static void Register(World world)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        if (!world.Scenes.IsRegistered(RewardsPath))
+        {
+            world.Scenes.Register(RewardsPath, scene => Build<RewardsPopup>(scene.World, HeaderKey));
+        }
+
+        if (!world.Scenes.IsRegistered(Match3RewardsPath))
+        {
+            world.Scenes.Register(Match3RewardsPath, scene => Build<Match3RewardsPopup>(scene.World, LevelHeaderKey, headerDelay: Match3HeaderScale, headerSeconds: Match3HeaderAspect));
+        }
+
+        WeekendOfferRewardsPopupScene.Register(world);
+    }
+
+    /// <summary>Composes one popup; one that gives by itself gets a slower header, so that the rewards are seen before they go.</summary>
+    public static T Build<T>(World world, string ownHeaderKey, float headerDelay = 0.15f, float headerSeconds = 0.9f)
+        where T : HeaderedRewardsPopup, new()
+    {
+        var (_, main) = SceneComposer.ComposeScene<SceneContext>(typeof(PopupInstaller));
+        var popup = main.AddComponent<T>();
+        var canvas = PopupTemplates.CreatePopupCanvas(popup, main.Transform);
+        var window = PopupTemplates.CreateWindow(popup, canvas, PanelSize);
+
+        // The whole panel is the tap; the controls on it draw above and take nothing.
+        var tap = UiLook.CreateStretched(window.Transform, "Tap").SceneObject;
+        tap.AddComponent<UiImage>().Color = Color.Clear;
+        tap.AddComponent<UiButton>();
+        tap.AddComponent<GiveRewardsButton>();
+
+        popup.HeaderText = CreateHeader(world, window.Transform, ownHeaderKey);
+        popup.HeaderText.ShowTime = headerSeconds;
+        popup.HeaderTextAppearDelay = headerDelay;
+
+        UiLook.CreateInset(window.Transform, "RewardsBack", s_rewardsBackSize, s_rewardsBackOffset).RaycastTarget = false;
+        var rewards = UiLook.CreateRect(window.Transform, "Rewards", s_rewardsSize, Vector2.Zero).SceneObject;
+        rewards.AddComponent<PresenterHub>();
+        var tiles = rewards.AddComponent<RewardTilesPresenter>();
+        tiles.TilePrefab = CreateFlyingTile(world, popup);
+        tiles.Spacing = TilesSpacing;
+        rewards.AddComponent<ClipAnimation>();
+        var rewardsAnimation = rewards.AddComponent<SimpleAnimation>();
+        rewardsAnimation.AnimationClips.Add(SimpleAnimationType.Show, OverlayDrawing.ScaleClip("RewardsShow", (0f, RewardsShowScale0), (RewardsShowTime1, RewardsShowScale1), (RewardsShowTime2, 1f)));
+        popup.RewardsAnimation = rewardsAnimation;
+
+        var hint = UiLook.CreateBody(window.Transform, TapToContinueKey, s_tapToContinueSize, s_tapToContinueOffset, UiLook.SmallSize);
+        hint.SceneObject.Name = "TapToContinue";
+        hint.Color = UiLook.TextMuted;
+        hint.SceneObject.AddComponent<TextLocalizer>().Key = TapToContinueKey;
+        hint.SceneObject.AddComponent<ClipAnimation>();
+        var hintAnimation = hint.SceneObject.AddComponent<SimpleAnimation>();
+        hintAnimation.AnimationClips.Add(SimpleAnimationType.Show, OverlayDrawing.ScaleClip("HintShow", (0f, HintShowScale0), (HintShowTime1, HintShowScale1), (HintShowTime2, 1f)));
+        hintAnimation.AnimationClips.Add(SimpleAnimationType.Hide, OverlayDrawing.ScaleClip("HintHide", (0f, 1f), (HintHideTime1, 0f)));
+        popup.TapToContinueAnimation = hintAnimation;
+        if (popup is RewardsPopup rewardsPopup)
+        {
+            AddVideoBonus(world, rewardsPopup, window.Transform, rewards);
+
+            // The tap sends the counters off again once the coins are in: the popup closes onto a screen without them.
+            var mark = tap.AddComponent<ButtonMarkMotionUiElement>();
+            mark.Button = tap.GetComponent<UiButton>();
+            mark.Container = rewards;
+            mark.HideOnFinish = true;
+        }
+
+        return popup;
+    }
+
+    // The bonus for a video: a button under the rewards, and a second row that comes in below them, smaller, when the
+    // video was watched, while the first row shrinks to make room.
+    private static void AddVideoBonus(World world, RewardsPopup popup, Transform window, SceneObject rewards)
+    {
+        // The split scales a holder of the rewards, which keep their own appear animation; the holder takes the
+        // rewards' place, so the popup's first hub stays theirs.
+        var holder = UiLook.CreateRect(window, "RewardsSplit", s_rewardsSplitSize, Vector2.Zero).SceneObject;
+        holder.Transform.SiblingIndex = rewards.Transform.SiblingIndex;
+        rewards.Transform.SetParent(holder.Transform, worldPositionStays: false);
+        holder.AddComponent<ClipAnimation>();
+        var split = holder.AddComponent<SimpleAnimation>();
+        split.AnimationClips.Add(SimpleAnimationType.Idle, OverlayDrawing.ScaleClip("RewardsWhole", (0f, 1f), (RewardsWholeTime1, 1f)));
+        split.AnimationClips.Add(SimpleAnimationType.Show, OverlayDrawing.ScaleClip("RewardsSplit", (0f, 1f), (RewardsSplitTime1, SplitScale)));
+        popup.RewardsContainerSplit = split;
+
+        var bonus = UiLook.CreateRect(window, "AdsRewards", s_adsRewardsSize, s_adsRewardsOffset).SceneObject;
+        bonus.Transform.LocalScale = new Vector2(SplitScale, SplitScale);
+        bonus.AddComponent<PresenterHub>();
+        var tiles = bonus.AddComponent<RewardTilesPresenter>();
+        tiles.TilePrefab = CreateTile(world);
+        tiles.Spacing = AdsTilesSpacing;
+        bonus.AddComponent<ClipAnimation>();
+        var bonusAnimation = bonus.AddComponent<SimpleAnimation>();
+        bonusAnimation.AnimationClips.Add(SimpleAnimationType.Show, OverlayDrawing.ScaleClip("AdsRewardsShow", (0f, 0f), (AdsRewardsShowTime1, SplitScale * AdsRewardsShowScale1), (AdsRewardsShowTime2, SplitScale)));
+        popup.AdsRewardsContainer = bonus;
+        popup.AdsRewardsAnimation = bonusAnimation;
+
+        // The button goes between the rewards and the hint, which moves down to make room.
+        // It is in a group of its own, so that hiding the group leaves no shadow behind.
+        popup.TapToContinueAnimation!.GetComponent<UiRect>()!.AnchoredPosition = s_videoBonusTapToContinuePosition;
+        var group = UiLook.CreateRect(window, "WatchForBonusGroup", s_watchForBonusGroupSize, s_watchForBonusGroupOffset);
+        var watch = UiLook.CreateSecondaryButton(group.Transform, "WatchForBonus", WatchForBonusKey, Vector2.Zero, s_watchForBonusSize);
+        watch.SceneObject.GetComponentInChildren<UiText>(includeInactive: true)!.SceneObject.AddComponent<TextLocalizer>().Key = WatchForBonusKey;
+        popup.AdsPresenter = group.SceneObject.AddComponent<Quillfen.Services.Ads.AdsRewardedVideoPlacementShowButtonPresenter>();
+    }
+
+    // The header's own text lays the letters out and is not drawn; each letter is a symbol of its own above it.
+    private static AnimatedSymbolsCreator CreateHeader(World world, Transform parent, string ownHeaderKey)
+    {
+        var text = UiLook.CreateTitle(parent, ownHeaderKey, s_ownHeaderSize, s_ownHeaderOffset);
+        text.SceneObject.Name = "Header";
+        text.FontSize = HeaderSize;
+        text.Wrap = false;
+        text.Color = Color.Clear;
+        text.SceneObject.AddComponent<TextLocalizer>().Key = ownHeaderKey;
+        var creator = text.SceneObject.AddComponent<AnimatedSymbolsCreator>();
+        creator.SymbolPrefab = CreateSymbol(world);
+        creator.ShowTime = CreatorShowTime;
+        creator.HideTime = CreatorHideTime;
+        return creator;
+    }
+
+    private static AnimatedSymbol CreateSymbol(World world)
+    {
+        var template = SceneObject.CreateTemplate(world, "Symbol");
+        var rect = template.AddComponent<UiRect>();
+        rect.SizeDelta = new Vector2(HeaderSize, HeaderSize * HeaderAspect);
+        var text = template.AddComponent<UiText>();
+        text.FontSize = HeaderSize;
+        text.Wrap = false;
+        text.Color = UiLook.Accent.WithAlpha(0f);
+        var symbol = template.AddComponent<AnimatedSymbol>();
+        symbol.TextComponent = text;
+        var curves = template.AddComponent<AnimatedSymbolCurveController>();
+        curves.ShowData = new AnimatedSymbolCurveController.TransformData
+        {
+            IsActive = true,
+            PositionY = Constant(0f),
+            Scale = Constant(1f),
+            Alpha = Constant(1f),
+            PositioningProcess = Overshoot(),
+            Duration = SymbolShowSeconds,
+        };
+        curves.HideData = new AnimatedSymbolCurveController.TransformData
+        {
+            IsActive = true,
+            PositionY = Constant(RisePositionY),
+            Scale = Constant(RiseScale),
+            Alpha = Constant(0f),
+            Duration = SymbolHideSeconds,
+        };
+        return symbol;
+    }
+
+    // Each tile flies its reward to the HUD when the rewards are taken, by the flight of the popup's kind.
+    private static SceneObject CreateFlyingTile(World world, HeaderedRewardsPopup popup)
+    {
+        var tile = CreateTile(world);
+        if (popup is Match3RewardsPopup)
+        {
+            RewardFlightTemplates.AddFlight<OnMatch3RewardReceivedMotionSequence>(world, tile);
+        }
+        else
+        {
+            RewardFlightTemplates.AddFlight<OnRewardReceivedMotionSequence>(world, tile);
+        }
+
+        return tile;
+    }
+
+    internal static SceneObject CreateTile(World world)
+    {
+        var tile = SceneObject.CreateTemplate(world, "Tile");
+        tile.AddComponent<UiRect>().SizeDelta = s_tileSize;
+        var back = UiLook.CreatePanel(tile.Transform, "Back", s_backSize);
+        back.RaycastTarget = false;
+        var name = UiLook.CreateText(tile.Transform, "Name", string.Empty, UiLook.SmallSize, UiLook.Text);
+        Place(name, s_tileNameSize, s_tileNameOffset);
+        var count = UiLook.CreateText(tile.Transform, "Count", string.Empty, UiLook.HeadingSize, UiLook.Accent);
+        Place(count, s_tileCountSize, s_tileCountOffset);
+        return tile;
+    }
+
+    private static void Place(UiText text, Vector2 size, Vector2 offset)
+    {
+        var rect = text.GetComponent<UiRect>()!;
+        rect.AnchorMin = rect.AnchorMax = new Vector2(0.5f, 0.5f);
+        rect.SizeDelta = size;
+        rect.AnchoredPosition = offset;
+        text.Wrap = false;
+    }
+
+    private static AnimationCurve Constant(float value) =>
+        new(new Keyframe(0f, value, 0f, 0f, 0f, 0f, WeightedMode.None), new Keyframe(1f, value, 0f, 0f, 0f, 0f, WeightedMode.None));
+
+    private static AnimationCurve Overshoot() =>
+        new(
+            new Keyframe(0f, 0f, OvershootStartTangent, OvershootStartTangent, 0f, 0f, WeightedMode.None),
+            new Keyframe(OvershootPeakTime, OvershootPeakValue, 0f, 0f, 0f, 0f, WeightedMode.None),
+            new Keyframe(1f, 1f, 0f, 0f, 0f, 0f, WeightedMode.None));
+}

@@ -1,0 +1,118 @@
+using System.Numerics;
+using Quillfen.Engine;
+using Quillfen.Engine.UI;
+using Quillfen.Frame.Injection;
+using Quillfen.Popups;
+using Quillfen.Presentation.Screen;
+using Quillfen.Ui.Localization;
+
+namespace Quillfen.Composition;
+
+/// <summary>
+/// The settings popup composed in code (a title, the coins and lives row, the language choice, a close button, on the popups' canvas) and the
+/// gear drawn on the buttons that open it.
+/// </summary>
+public static class SettingsPopupScene
+{
+    public const string Path = GameScenes.PopupsFolder + "Settings" + SceneManager.SceneFileExtension;
+
+    public const string TitleKey = "ui/settings/title";
+    public const string LanguageKey = "ui/settings/language";
+    public const string CloseKey = "ui/settings/close";
+
+    public static readonly Vector2 PanelSize = new(860f, 1000f);
+    public static readonly Vector2 GearSize = new(120f, 120f);
+    public static readonly Vector2 GearMargin = new(28f, 28f);
+
+    // The layout's numbers, named here so that a tweak is one line and the code below reads by name.
+    private static readonly Vector2 s_titleSize = new(780f, 110f);
+    private static readonly Vector2 s_titleOffset = new(0f, 390f);
+    private static readonly Vector2 s_closeOffset = new(0f, -330f);
+    private static readonly Vector2 s_languageSize = new(700f, 70f);
+    private static readonly Vector2 s_languageButtonSize = new(520f, 120f);
+    private static readonly Vector2 s_gearToothSize = new(22f, 22f);
+    private static readonly Vector2 s_gearWheelSize = new(64f, 64f);
+    private static readonly Vector2 s_gearHoleSize = new(26f, 26f);
+    private const float ContentTop = 265f;
+    private const float LanguageDrop = 95f;
+    private const float LanguageButtonsDrop = 225f;
+    private const float LanguageButtonSpacing = 150f;
+    private const float SelectedPressedShade = 0.78f;
+    private const float GearPieceCornerRadius = 5f;
+
+    /// <summary>The languages offered, in the order shown, with the name each goes by in its own tongue.</summary>
+    public static IReadOnlyList<(SystemLanguage Language, string Name)> Languages { get; } =
+        [(SystemLanguage.English, "English"), (SystemLanguage.German, "Deutsch")];
+
+    /// <summary>Registers the popup's scene once; later calls leave it as it is.</summary>
+    public static void Register(World world)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        world.Scenes.RegisterOnce(Path, _ => Build());
+    }
+
+    /// <summary>Composes the popup into the scene being built.</summary>
+    public static SettingsPopup Build()
+    {
+        var (_, main) = SceneComposer.ComposeScene<SceneContext>(typeof(BaseSceneInstaller));
+        var popup = main.AddComponent<SettingsPopup>();
+        var canvas = PopupTemplates.CreatePopupCanvas(popup, main.Transform);
+        var window = PopupTemplates.CreateWindow(popup, canvas, PanelSize);
+
+        Localized(UiLook.CreateTitle(window.Transform, TitleKey, s_titleSize, s_titleOffset), TitleKey);
+        AuthorContent(window.Transform, ContentTop);
+
+        var close = UiLook.CreateButton(window.Transform, "Close", CloseKey, UiLook.Danger, s_closeOffset, UiLook.ButtonSize);
+        Localized(close.SceneObject.GetComponentInChildren<UiText>(includeInactive: true)!, CloseKey);
+        popup.CloseButton = close;
+        return popup;
+    }
+
+    /// <summary>The settings themselves (the coins and lives row, the language choice) from <paramref name="top"/> down; the location's options show them on their settings tab.</summary>
+    public static void AuthorContent(Transform parent, float top)
+    {
+        ArgumentNullException.ThrowIfNull(parent);
+        SettingsInventoryRow.Author(parent, new Vector2(0f, top));
+        var heading = UiLook.CreateBody(parent, LanguageKey, s_languageSize, new Vector2(0f, top - LanguageDrop));
+        heading.Color = UiLook.TextMuted;
+        heading.SceneObject.Name = "Language";
+        Localized(heading, LanguageKey);
+
+        for (var i = 0; i < Languages.Count; i++)
+        {
+            var (language, name) = Languages[i];
+            var button = UiLook.CreateSecondaryButton(parent, name, name, new Vector2(0f, top - LanguageButtonsDrop - (i * LanguageButtonSpacing)), s_languageButtonSize);
+            var choice = button.SceneObject.AddComponent<LanguageButton>();
+            choice.Language = language;
+            choice.SelectedColors = new UiControlColors(UiLook.Primary, UiLook.Shade(UiLook.Primary, SelectedPressedShade), UiLook.Disabled);
+            choice.UnselectedColors = button.Colors;
+        }
+    }
+
+    /// <summary>A cog in the label's colour: a ring of teeth round a wheel with a hole in the middle.</summary>
+    public static void DrawGear(Transform parent)
+    {
+        const int Teeth = 8;
+        const float ToothDistance = 34f;
+        for (var i = 0; i < Teeth; i++)
+        {
+            var angle = i * MathF.Tau / Teeth;
+            var offset = new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * ToothDistance;
+            Piece(parent, "Tooth" + i, ShapeKind.RoundedRectangle, UiLook.Text, s_gearToothSize, offset);
+        }
+
+        Piece(parent, "Wheel", ShapeKind.Ellipse, UiLook.Text, s_gearWheelSize, Vector2.Zero);
+        Piece(parent, "Hole", ShapeKind.Ellipse, UiLook.Secondary, s_gearHoleSize, Vector2.Zero);
+    }
+
+    private static void Piece(Transform parent, string name, ShapeKind shape, Color color, Vector2 size, Vector2 offset)
+    {
+        var image = UiLook.CreateRect(parent, name, size, offset).SceneObject.AddComponent<UiImage>();
+        image.Shape = shape;
+        image.CornerRadius = GearPieceCornerRadius;
+        image.Color = color;
+        image.RaycastTarget = false;
+    }
+
+    private static void Localized(UiText text, string key) => text.SceneObject.AddComponent<TextLocalizer>().Key = key;
+}

@@ -1,0 +1,215 @@
+using System.Numerics;
+using Quillfen.Bank;
+using Quillfen.Engine;
+using Quillfen.Engine.UI;
+using Quillfen.Global.PointOffering;
+using Quillfen.Global.UI.SimpleAnimating;
+using Quillfen.Ui.Localization;
+using Quillfen.Ui.Presenters;
+
+namespace Quillfen.Composition;
+
+/// <summary>
+/// The shop's pack pictures made in code, one per size: a card with a pile of coins, the pack's name and coins, its
+/// price on the buy button and the two badges; and the show-more button. Each pops in and out on its own.
+/// </summary>
+public static class BankViewTemplates
+{
+    public const string TemplatePathPrefix = "economy/shop/templates/";
+    public const string BigPath = TemplatePathPrefix + "Big";
+    public const string MediumPath = TemplatePathPrefix + "Medium";
+    public const string SmallPath = TemplatePathPrefix + "Small";
+    public const string ShowMorePath = TemplatePathPrefix + "ShowMore";
+
+    public const string BestValueKey = "ui/bank/bestValue";
+    public const string MostPopularKey = "ui/bank/mostPopular";
+    public const string ShowMoreKey = "ui/bank/showMore";
+
+    // What a picture may shrink to when its row holds more than it was drawn for (a larger layout, the show-more button).
+    public const float MinWidth = 300f;
+
+    public const float ShowSeconds = 0.22f;
+    public const float HideSeconds = 0.12f;
+
+    public static readonly Color Coin = new(0.99f, 0.78f, 0.20f);
+    public static readonly Color CoinRim = new(0.80f, 0.55f, 0.10f);
+
+    // The layout's numbers, named here so that a tweak is one line and the code below reads by name.
+    private static readonly Vector2 s_showMoreHolderSize = new(300f, 300f);
+    private static readonly Vector2 s_showMoreSize = new(260f, 120f);
+    private static readonly Vector2 s_pileSize = new(260f, 130f);
+    private static readonly Vector2 s_badgeSize = new(210f, 56f);
+    private static readonly Color s_coinShineColor = new(1f, 0.96f, 0.75f);
+    private const float FaceCornerRadius = 28f;
+    private const float RimCornerRadius = 28f;
+    private const float RimOutlineWidth = 4f;
+    private const float NameMargin = 40f;
+    private const float NameSizeY = 56f;
+    private const float NameOffsetY = 50f;
+    private const float NameFontSize = 0.9f;
+    private const float TokenCentreY = 128f;
+    private const float AmountMargin = 40f;
+    private const float AmountSizeY = 70f;
+    private const float AmountOffsetY = 135f;
+    private const float AmountFontSize = 1.15f;
+    private const float BuyOffsetY = 58f;
+    private const float BuyMaxWidth = 360f;
+    private const float BuyMargin = 50f;
+    private const float BuySizeY = 84f;
+    private const float ElementPreferredWidth = 300f;
+    private const float ElementMinWidth = 200f;
+    private const float PileCoinStep = 54f;
+    private const float PileRowStep = 34f;
+    private const float PileBottom = 18f;
+    private const float PileCoinDiameter = 74f;
+    private const float BadgeOffsetX = 150f;
+    private const float BadgeOffsetY = 6f;
+    private const float BadgeTransformLocalRotation = -8f;
+    private const float BadgeImageCornerRadius = 18f;
+    private const float BadgeLabelFontSize = 0.62f;
+    private const float PackShowPeakTime = 0.7f;
+    private const float PackShowPeakScale = 1.06f;
+
+    // Width, height and how many coins the pile has.
+    private static readonly Dictionary<BankLayoutConfig.PackType, (Vector2 Size, int Coins, Color Card)> s_sizes = new()
+    {
+        [BankLayoutConfig.PackType.Big] = (new Vector2(880f, 380f), 7, new Color(0.36f, 0.27f, 0.55f)),
+        [BankLayoutConfig.PackType.Medium] = (new Vector2(430f, 340f), 4, new Color(0.27f, 0.34f, 0.58f)),
+        [BankLayoutConfig.PackType.Small] = (new Vector2(880f, 340f), 3, new Color(0.24f, 0.31f, 0.50f)),
+    };
+
+    /// <summary>Registers the templates once; later calls leave them as they are.</summary>
+    public static void Register(World world)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        world.Resources.Register(BigPath, _ => CreatePack(world, BankLayoutConfig.PackType.Big));
+        world.Resources.Register(MediumPath, _ => CreatePack(world, BankLayoutConfig.PackType.Medium));
+        world.Resources.Register(SmallPath, _ => CreatePack(world, BankLayoutConfig.PackType.Small));
+        world.Resources.Register(ShowMorePath, _ => CreateShowMore(world));
+    }
+
+    /// <summary>The height of a picture of the size; its row is as high.</summary>
+    public static float HeightOf(BankLayoutConfig.PackType type) => s_sizes[type].Size.Y;
+
+    public static SceneObject CreatePack(World world, BankLayoutConfig.PackType type)
+    {
+        var (size, coins, card) = s_sizes[type];
+        var template = SceneObject.CreateTemplate(world, "BankPack" + type);
+        var rect = template.AddComponent<UiRect>();
+        rect.SizeDelta = size;
+        var element = template.AddComponent<LayoutElement>();
+        element.PreferredWidth = size.X;
+        element.MinWidth = MinWidth;
+        element.PreferredHeight = size.Y;
+        template.AddComponent<PresenterHub>();
+        template.AddComponent<BankPackSquareProvider>().PackType = type;
+        Animate(template);
+
+        var face = UiLook.CreateStretched(template.Transform, "Card").SceneObject.AddComponent<UiImage>();
+        face.Shape = ShapeKind.RoundedRectangle;
+        face.CornerRadius = FaceCornerRadius;
+        face.Color = card;
+        var rim = UiLook.CreateStretched(face.Transform, "Rim").SceneObject.AddComponent<UiImage>();
+        rim.Shape = ShapeKind.RoundedRectangle;
+        rim.CornerRadius = RimCornerRadius;
+        rim.Color = UiLook.Rim;
+        rim.OutlineWidth = RimOutlineWidth;
+        rim.RaycastTarget = false;
+
+        var offer = template.AddComponent<ProductPackOfferPresenter>();
+        var name = UiLook.CreateBody(template.Transform, string.Empty, new Vector2(size.X - NameMargin, NameSizeY), new Vector2(0f, (size.Y * 0.5f) - NameOffsetY), UiLook.BodySize * NameFontSize);
+        name.SceneObject.Name = "Name";
+        name.Color = UiLook.TextMuted;
+        offer.NameText = name;
+
+        var token = AddPile(template.Transform, coins, new Vector2(0f, (size.Y * 0.5f) - TokenCentreY));
+        var amount = UiLook.CreateTitle(template.Transform, string.Empty, new Vector2(size.X - AmountMargin, AmountSizeY), new Vector2(0f, -(size.Y * 0.5f) + AmountOffsetY));
+        amount.SceneObject.Name = "Coins";
+        amount.FontSize = UiLook.BodySize * AmountFontSize;
+        offer.RewardsText = amount;
+
+        var buy = UiLook.CreatePrimaryButton(template.Transform, "Buy", string.Empty, new Vector2(0f, -(size.Y * 0.5f) + BuyOffsetY), new Vector2(Math.Min(BuyMaxWidth, size.X - BuyMargin), BuySizeY));
+        offer.PriceText = buy.SceneObject.GetComponentInChildren<UiText>(includeInactive: true);
+        buy.SceneObject.AddComponent<BankPackPurchaseButton>().Button = buy;
+
+        var flight = template.AddComponent<BankPackRewardFlight>();
+        flight.Token = token;
+
+        Badge<BankBestValueProductPackActivityPresenter>(template.Transform, size, BestValueKey, UiLook.Accent, UiLook.Backdrop);
+        Badge<BankMostPopularProductPackActivityPresenter>(template.Transform, size, MostPopularKey, UiLook.Danger, UiLook.Text);
+        return template;
+    }
+
+    public static SceneObject CreateShowMore(World world)
+    {
+        var template = SceneObject.CreateTemplate(world, "BankShowMore");
+        var rect = template.AddComponent<UiRect>();
+        rect.SizeDelta = s_showMoreHolderSize;
+        var element = template.AddComponent<LayoutElement>();
+        element.PreferredWidth = ElementPreferredWidth;
+        element.MinWidth = ElementMinWidth;
+        Animate(template);
+        var button = UiLook.CreateSecondaryButton(template.Transform, "ShowMore", ShowMoreKey, Vector2.Zero, s_showMoreSize);
+        button.SceneObject.GetComponentInChildren<UiText>(includeInactive: true)!.SceneObject.AddComponent<TextLocalizer>().Key = ShowMoreKey;
+        button.SceneObject.AddComponent<BankPopupSwitchLayoutButton>().ConfigToActivate = world.Assets.Load<BankLayoutConfig>(BankPopupScene.LargeLayoutPath);
+        return template;
+    }
+
+    // A heap of coins, the front one the token that the flights copy.
+    private static SceneObject AddPile(Transform parent, int coins, Vector2 centre)
+    {
+        var pile = UiLook.CreateRect(parent, "Pile", s_pileSize, centre);
+        SceneObject? front = null;
+        for (var i = 0; i < coins; i++)
+        {
+            var row = i < 4 ? 0 : 1;
+            var inRow = row == 0 ? Math.Min(coins, 4) : coins - 4;
+            var index = row == 0 ? i : i - 4;
+            var x = (index - ((inRow - 1) * 0.5f)) * PileCoinStep;
+            front = AddCoin(pile.Transform, "Coin" + i, new Vector2(x, (row * PileRowStep) - PileBottom), PileCoinDiameter);
+        }
+
+        front!.Name = "Token";
+        return front;
+    }
+
+    private static SceneObject AddCoin(Transform parent, string name, Vector2 offset, float diameter)
+    {
+        var rim = UiLook.CreateRect(parent, name, new Vector2(diameter, diameter), offset).SceneObject.AddComponent<UiImage>();
+        rim.Shape = ShapeKind.Ellipse;
+        rim.Color = CoinRim;
+        rim.RaycastTarget = false;
+        var face = UiLook.CreateRect(rim.Transform, "Face", new Vector2(diameter * 0.8f, diameter * 0.8f)).SceneObject.AddComponent<UiImage>();
+        face.Shape = ShapeKind.Ellipse;
+        face.Color = Coin;
+        face.RaycastTarget = false;
+        var shine = UiLook.CreateRect(rim.Transform, "Shine", new Vector2(diameter * 0.25f, diameter * 0.25f), new Vector2(-diameter * 0.16f, diameter * 0.16f)).SceneObject.AddComponent<UiImage>();
+        shine.Shape = ShapeKind.Ellipse;
+        shine.Color = s_coinShineColor;
+        shine.RaycastTarget = false;
+        return rim.SceneObject;
+    }
+
+    private static void Badge<T>(Transform parent, Vector2 size, string key, Color colour, Color textColour)
+        where T : BankUniqueProductPackActivityPresenter, new()
+    {
+        var badge = UiLook.CreateRect(parent, typeof(T).Name.Replace("ProductPackActivityPresenter", string.Empty, StringComparison.Ordinal), s_badgeSize, new Vector2((size.X * 0.5f) - BadgeOffsetX, (size.Y * 0.5f) + BadgeOffsetY));
+        badge.Transform.LocalRotation = BadgeTransformLocalRotation;
+        var image = badge.SceneObject.AddComponent<UiImage>();
+        image.Shape = ShapeKind.RoundedRectangle;
+        image.CornerRadius = BadgeImageCornerRadius;
+        image.Color = colour;
+        image.RaycastTarget = false;
+        var text = UiLook.CreateText(badge.Transform, "Label", key, UiLook.BodySize * BadgeLabelFontSize, textColour);
+        text.SceneObject.AddComponent<TextLocalizer>().Key = key;
+        badge.SceneObject.AddComponent<T>();
+    }
+
+    private static void Animate(SceneObject template)
+    {
+        template.AddComponent<ClipAnimation>();
+        var animation = template.AddComponent<SimpleAnimation>();
+        animation.AnimationClips.Add(SimpleAnimationType.Show, OverlayDrawing.ScaleClip("BankPackShow", (0f, 0f), (ShowSeconds * PackShowPeakTime, PackShowPeakScale), (ShowSeconds, 1f)));
+        animation.AnimationClips.Add(SimpleAnimationType.Hide, OverlayDrawing.ScaleClip("BankPackHide", (0f, 1f), (HideSeconds, 0f)));
+    }
+}
