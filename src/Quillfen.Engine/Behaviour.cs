@@ -245,6 +245,7 @@ public abstract class Behaviour : Component
         }
 
         IsStarted = true;
+        World.MarkStarted(this);
         Invoke(LifecycleStep.Start);
     }
 

@@ -13,6 +13,9 @@ internal sealed class BehaviourList
 
     // The run order of each slot, kept for emptied slots too, so a returning behaviour finds its place by search.
     private long[] _orders = new long[64];
+
+    // Whether a slot holds a started behaviour: the walk reads this beside the slots rather than each behaviour's flag.
+    private bool[] _ready = new bool[64];
     private int _count;
     private int _emptied;
     private int _iterating;
@@ -56,6 +59,7 @@ internal sealed class BehaviourList
         }
 
         _items[slot] = null;
+        _ready[slot] = false;
         _emptied++;
         SetSlot(behaviour, -1);
 
@@ -72,6 +76,16 @@ internal sealed class BehaviourList
         if (_iterating == 0 && _emptied > 32 && _emptied * 2 > _count)
         {
             Compact();
+        }
+    }
+
+    /// <summary>The behaviour has started: from now on the walk calls it.</summary>
+    public void MarkStarted(Behaviour behaviour)
+    {
+        var slot = SlotOf(behaviour);
+        if (slot >= 0)
+        {
+            _ready[slot] = true;
         }
     }
 
@@ -125,9 +139,9 @@ internal sealed class BehaviourList
         // twice in one frame.
         for (; _cursor < _passEnd; _cursor++)
         {
-            var behaviour = _items[_cursor];
-            if (behaviour is not null && behaviour.IsStarted)
+            if (_ready[_cursor])
             {
+                var behaviour = _items[_cursor]!;
                 if (_late)
                 {
                     behaviour.CallLateUpdate();
@@ -142,7 +156,7 @@ internal sealed class BehaviourList
         for (; _cursor < _count; _cursor++)
         {
             var behaviour = _items[_cursor];
-            if (behaviour is null || !behaviour.IsStarted || CalledFrame(behaviour) == _frame)
+            if (!_ready[_cursor] || behaviour is null || CalledFrame(behaviour) == _frame)
             {
                 continue;
             }
@@ -168,6 +182,7 @@ internal sealed class BehaviourList
 
         SetSlot(behaviour, _count);
         _orders[_count] = order;
+        _ready[_count] = behaviour.IsStarted;
         _items[_count++] = behaviour;
     }
 
@@ -196,6 +211,7 @@ internal sealed class BehaviourList
 
         Array.Copy(_items, place, _items, place + 1, _count - place);
         Array.Copy(_orders, place, _orders, place + 1, _count - place);
+        Array.Copy(_ready, place, _ready, place + 1, _count - place);
         _count++;
         for (var i = place + 1; i < _count; i++)
         {
@@ -207,6 +223,7 @@ internal sealed class BehaviourList
 
         _items[place] = behaviour;
         _orders[place] = order;
+        _ready[place] = behaviour.IsStarted;
         SetSlot(behaviour, place);
         if (_iterating > 0)
         {
@@ -226,6 +243,7 @@ internal sealed class BehaviourList
     {
         _items[slot] = behaviour;
         _orders[slot] = order;
+        _ready[slot] = behaviour.IsStarted;
         _emptied--;
         SetSlot(behaviour, slot);
     }
@@ -253,6 +271,7 @@ internal sealed class BehaviourList
     {
         Array.Resize(ref _items, _items.Length * 2);
         Array.Resize(ref _orders, _orders.Length * 2);
+        Array.Resize(ref _ready, _ready.Length * 2);
     }
 
     private void Compact()
@@ -273,11 +292,13 @@ internal sealed class BehaviourList
 
             _items[write] = behaviour;
             _orders[write] = _orders[read];
+            _ready[write] = _ready[read];
             SetSlot(behaviour, write);
             write++;
         }
 
         Array.Clear(_items, write, _count - write);
+        Array.Clear(_ready, write, _count - write);
         _count = write;
         _emptied = 0;
     }

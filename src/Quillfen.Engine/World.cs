@@ -458,6 +458,12 @@ public sealed class World : IDisposable
         }
     }
 
+    internal void MarkStarted(Behaviour behaviour)
+    {
+        _updates.MarkStarted(behaviour);
+        _lateUpdates.MarkStarted(behaviour);
+    }
+
     private void AddToFrameLists(Behaviour behaviour, LifecycleCalls calls)
     {
         if ((calls & LifecycleCalls.Update) != 0)
