@@ -26,6 +26,9 @@ internal sealed class BehaviourList
     private int _passEnd;
     private int _frame;
 
+    // How far the slots of the walk moved up under the call in progress.
+    private int _shift;
+
     // The behaviour whose slot was emptied during its own call, so an exception it throws after is logged with it.
     private Behaviour? _removedAtCursor;
 
@@ -94,7 +97,9 @@ internal sealed class BehaviourList
         var outerCursor = _cursor;
         var outerEnd = _passEnd;
         var outerFrame = _frame;
+        var outerShift = _shift;
         _iterating++;
+        _shift = 0;
         _cursor = 0;
         _passEnd = _count;
         _frame = frame;
@@ -110,6 +115,7 @@ internal sealed class BehaviourList
                 }
                 catch (Exception exception)
                 {
+                    _shift = 0;
                     var behaviour = _items[_cursor] ?? _removedAtCursor;
                     (behaviour?.World ?? World.Current)?.Log.Exception(exception, behaviour);
                     _cursor++;
@@ -122,6 +128,7 @@ internal sealed class BehaviourList
             _cursor = outerCursor;
             _passEnd = outerEnd;
             _frame = outerFrame;
+            _shift = outerShift;
             _removedAtCursor = null;
         }
 
@@ -137,22 +144,7 @@ internal sealed class BehaviourList
         // behaviour (moving the slots from its place on). Behaviours added during the pass have not started yet and
         // wait for the next frame; one enabled again during the pass moves to the end and is reached there, but never
         // twice in one frame.
-        for (; _cursor < _passEnd; _cursor++)
-        {
-            if (_ready[_cursor])
-            {
-                var behaviour = _items[_cursor]!;
-                if (_late)
-                {
-                    behaviour.CallLateUpdate();
-                }
-                else
-                {
-                    behaviour.CallUpdate();
-                }
-            }
-        }
-
+        _cursor = _late ? WalkLate(_cursor) : Walk(_cursor);
         for (; _cursor < _count; _cursor++)
         {
             var behaviour = _items[_cursor];
@@ -171,6 +163,46 @@ internal sealed class BehaviourList
                 behaviour.CallUpdate();
             }
         }
+    }
+
+    // The walk keeps its index to itself and publishes it before each call; an insert before it during the call (a
+    // behaviour coming back from idle) says by how far the walk's slots moved. One loop per call, so neither asks which.
+    private int Walk(int i)
+    {
+        for (; i < _passEnd; i++)
+        {
+            if (_ready[i])
+            {
+                _cursor = i;
+                _items[i]!.CallUpdate();
+                if (_shift != 0)
+                {
+                    i += _shift;
+                    _shift = 0;
+                }
+            }
+        }
+
+        return i;
+    }
+
+    private int WalkLate(int i)
+    {
+        for (; i < _passEnd; i++)
+        {
+            if (_ready[i])
+            {
+                _cursor = i;
+                _items[i]!.CallLateUpdate();
+                if (_shift != 0)
+                {
+                    i += _shift;
+                    _shift = 0;
+                }
+            }
+        }
+
+        return i;
     }
 
     private void Append(Behaviour behaviour, long order)
@@ -230,6 +262,7 @@ internal sealed class BehaviourList
             if (place <= _cursor)
             {
                 _cursor++;
+                _shift++;
             }
 
             if (place <= _passEnd)
