@@ -78,7 +78,7 @@ public sealed class SkeletonRenderer : Renderer, ISkeletonDrawingComponent
         _player.Build(this, nameof(SkeletonRenderer), DataPath, InitialSkinName, AnimationName, Loop);
         if (_player.State is { } state)
         {
-            state.TrackSet = _wake ??= () => IsIdle = false;
+            state.TrackSet = _wake ??= UpdateIdle;
         }
 
         Update(0f);
