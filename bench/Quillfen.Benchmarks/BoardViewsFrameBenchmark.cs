@@ -19,7 +19,8 @@ namespace Quillfen.Benchmarks;
 /// <summary>
 /// One headless frame of the plain 9×9 board in the game's match-3 scene with its drawn views, every chip view
 /// animating at once: each plays a clip of its animator's graph and glides into its cell as in a fall. The views are
-/// set going again every <see cref="FramesPerWave"/> frames, before the last of them has come to rest.
+/// set going again every <see cref="FramesPerWave"/> frames, before the last of them has come to rest. Beside it a
+/// frame of the same board at rest.
 /// </summary>
 [MemoryDiagnoser]
 public class BoardViewsFrameBenchmark
@@ -83,6 +84,14 @@ public class BoardViewsFrameBenchmark
 
         _host.Step();
         return _host.World.Tweens.Count;
+    }
+
+    /// <summary>One frame of the settled board with its views, nothing playing.</summary>
+    [Benchmark]
+    public int IdleFrame()
+    {
+        _host.Step();
+        return _host.World.UpdatingCount;
     }
 
     [GlobalCleanup]

@@ -3,16 +3,27 @@ using Quillfen.Engine;
 
 namespace Quillfen.Benchmarks;
 
-/// <summary>Cost of one frame of a world full of updating behaviours.</summary>
+/// <summary>Cost of one frame of a world full of updating behaviours, beside a bare virtual-call loop over as many objects.</summary>
 [MemoryDiagnoser]
 public class FrameBenchmark
 {
     private World _world = null!;
+    private BareUpdatable[] _bare = null!;
 
     [Params(10_000)]
     public int Behaviours { get; set; }
 
-    [GlobalSetup]
+    [GlobalSetup(Target = nameof(BareLoop))]
+    public void SetupBare()
+    {
+        _bare = new BareUpdatable[Behaviours];
+        for (var i = 0; i < Behaviours; i++)
+        {
+            _bare[i] = new BareCounter();
+        }
+    }
+
+    [GlobalSetup(Target = nameof(Step))]
     public void Setup()
     {
         _world = new World();
@@ -33,6 +44,16 @@ public class FrameBenchmark
     [Benchmark]
     public void Step() => _world.Step();
 
-    [GlobalCleanup]
+    [Benchmark(Baseline = true)]
+    public void BareLoop()
+    {
+        var items = _bare;
+        for (var i = 0; i < items.Length; i++)
+        {
+            items[i].Update();
+        }
+    }
+
+    [GlobalCleanup(Target = nameof(Step))]
     public void Cleanup() => _world.Dispose();
 }

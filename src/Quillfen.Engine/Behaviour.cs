@@ -29,6 +29,10 @@ public abstract class Behaviour : Component
     internal int UpdatedFrame = -1;
     internal int LateUpdatedFrame = -1;
 
+    // When it last started running: its place on the per-frame lists, kept while it is idle.
+    internal long RunOrder;
+    private bool _isIdle;
+
     /// <summary>Whether the component wants to run; it runs only while its object is active in the hierarchy.</summary>
     public bool Enabled
     {
@@ -59,6 +63,31 @@ public abstract class Behaviour : Component
 
     /// <summary>True while the component is enabled on an object active in the hierarchy.</summary>
     public bool IsActiveAndEnabled => IsRunning;
+
+    /// <summary>
+    /// While true the behaviour is off the per-frame calls (<see cref="OnUpdate"/>, <see cref="OnLateUpdate"/>), for a
+    /// behaviour whose calls would do nothing until something sets it going; set back, it is called again from the place
+    /// it had among the others, as if it had never left. It keeps running otherwise (routines, enabling, starting).
+    /// </summary>
+    protected bool IsIdle
+    {
+        get => _isIdle;
+        set
+        {
+            if (_isIdle == value)
+            {
+                return;
+            }
+
+            _isIdle = value;
+            if (IsRunning)
+            {
+                World.SetIdle(this, value);
+            }
+        }
+    }
+
+    internal bool IsIdleNow => _isIdle;
 
     internal LifecycleCalls Calls
     {
@@ -216,10 +245,14 @@ public abstract class Behaviour : Component
         }
 
         IsStarted = true;
+        World.MarkStarted(this);
         Invoke(LifecycleStep.Start);
     }
 
-    internal void RunUpdate() => Invoke(LifecycleStep.Update);
+    // Straight calls for the per-frame lists, which catch what they throw around the whole walk.
+    internal void CallUpdate() => OnUpdate();
+
+    internal void CallLateUpdate() => OnLateUpdate();
 
     internal void RunTransformParentChanged()
     {
@@ -237,8 +270,6 @@ public abstract class Behaviour : Component
         }
     }
 
-    internal void RunLateUpdate() => Invoke(LifecycleStep.LateUpdate);
-
     private void Invoke(LifecycleStep step)
     {
         try
@@ -248,8 +279,6 @@ public abstract class Behaviour : Component
                 case LifecycleStep.Create: OnCreate(); break;
                 case LifecycleStep.Enable: OnEnable(); break;
                 case LifecycleStep.Start: OnStart(); break;
-                case LifecycleStep.Update: OnUpdate(); break;
-                case LifecycleStep.LateUpdate: OnLateUpdate(); break;
                 case LifecycleStep.Disable: OnDisable(); break;
                 case LifecycleStep.Destroy: OnDestroy(); break;
                 case LifecycleStep.TransformParentChanged: OnTransformParentChanged(); break;

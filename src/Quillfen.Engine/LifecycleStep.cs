@@ -6,8 +6,6 @@ internal enum LifecycleStep
     Create,
     Enable,
     Start,
-    Update,
-    LateUpdate,
     Disable,
     Destroy,
     TransformParentChanged,

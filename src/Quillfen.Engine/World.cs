@@ -44,6 +44,7 @@ public sealed class World : IDisposable
     // The running layouts, so that a canvas's layout pass finds those below it without walking every object under it.
     private readonly List<UI.LinearLayout> _layouts = new();
     private long _enableSequence;
+    private long _runSequence;
 
     /// <summary>Moves on whenever any transform of the world changes, so kept world matrices know when to be made again.</summary>
     internal long TransformVersion;
@@ -160,8 +161,11 @@ public sealed class World : IDisposable
     /// <summary>The running cameras, the main one first.</summary>
     public IReadOnlyList<Camera> Cameras => _cameras;
 
-    /// <summary>Number of behaviours with a per-frame call that currently run.</summary>
+    /// <summary>Number of behaviours with a per-frame call that currently run and are not idle.</summary>
     public int UpdatingCount => _updates.Count;
+
+    /// <summary>Number of behaviours with a late per-frame call that currently run and are not idle.</summary>
+    public int LateUpdatingCount => _lateUpdates.Count;
 
     /// <summary>The current world, or an error that says one must be created first.</summary>
     public static World Require() =>
@@ -402,14 +406,10 @@ public sealed class World : IDisposable
     internal void RegisterRunning(Behaviour behaviour)
     {
         var calls = behaviour.Calls;
-        if ((calls & LifecycleCalls.Update) != 0)
+        behaviour.RunOrder = ++_runSequence;
+        if (!behaviour.IsIdleNow)
         {
-            _updates.Add(behaviour);
-        }
-
-        if ((calls & LifecycleCalls.LateUpdate) != 0)
-        {
-            _lateUpdates.Add(behaviour);
+            AddToFrameLists(behaviour, calls);
         }
 
         // Most behaviours are of no kind the world keeps, and the flag spares them the type tests; a kind added to
@@ -441,6 +441,39 @@ public sealed class World : IDisposable
             case UI.LinearLayout layout:
                 _layouts.Add(layout);
                 break;
+        }
+    }
+
+    /// <summary>Takes a running behaviour off the per-frame lists, or puts it back at its place by run order.</summary>
+    internal void SetIdle(Behaviour behaviour, bool idle)
+    {
+        if (idle)
+        {
+            _updates.Remove(behaviour);
+            _lateUpdates.Remove(behaviour);
+        }
+        else
+        {
+            AddToFrameLists(behaviour, behaviour.Calls);
+        }
+    }
+
+    internal void MarkStarted(Behaviour behaviour)
+    {
+        _updates.MarkStarted(behaviour);
+        _lateUpdates.MarkStarted(behaviour);
+    }
+
+    private void AddToFrameLists(Behaviour behaviour, LifecycleCalls calls)
+    {
+        if ((calls & LifecycleCalls.Update) != 0)
+        {
+            _updates.Add(behaviour);
+        }
+
+        if ((calls & LifecycleCalls.LateUpdate) != 0)
+        {
+            _lateUpdates.Add(behaviour);
         }
     }
 

@@ -23,6 +23,10 @@ public sealed class Animator : Behaviour
     // Whether a layer's state behaviours were told of the entry; they hear of it only while the animator runs.
     private bool[] _entered = Array.Empty<bool>();
 
+    // Since the frame's update began: a parameter, state or time was set, a transition fired or failed. Any of them
+    // keeps the animator on the per-frame list for the next frame, whose update may answer it.
+    private bool _touched;
+
     /// <summary>The state machines to run; setting one puts every layer into its default state and resets the parameters to their defaults.</summary>
     public AnimatorController? Controller
     {
@@ -31,6 +35,7 @@ public sealed class Animator : Behaviour
         {
             _controller = value;
             _builtFor = null;
+            Touch();
         }
     }
 
@@ -81,6 +86,7 @@ public sealed class Animator : Behaviour
     public void Play(string stateName, int layerIndex = -1, float normalizedTime = 0f)
     {
         Prepare();
+        Touch();
         if (layerIndex >= _states.Length || layerIndex < -1)
         {
             throw new ArgumentOutOfRangeException(nameof(layerIndex), $"[Animator] {Name} has {_states.Length} layers; there is no layer {layerIndex}.");
@@ -109,6 +115,7 @@ public sealed class Animator : Behaviour
     public void SetNormalizedTime(float normalizedTime, int layerIndex = 0)
     {
         Prepare();
+        Touch();
         RequireLayer(layerIndex);
         if (_states[layerIndex] is not { } state || float.IsNaN(normalizedTime))
         {
@@ -155,6 +162,7 @@ public sealed class Animator : Behaviour
 
     protected override void OnUpdate()
     {
+        _touched = false;
         Prepare();
         var step = World.Time.DeltaTime * Speed;
         for (var layer = 0; layer < _states.Length; layer++)
@@ -176,11 +184,35 @@ public sealed class Animator : Behaviour
                 TryTransition(layer, state);
             }
         }
+
+        IsIdle = !_touched && IsStill();
+    }
+
+    // Every layer is empty or in a state without clip or length: its update samples nothing, fires no event and
+    // answers its transitions from the parameters alone, which only a set (that wakes it) can change.
+    private bool IsStill()
+    {
+        foreach (var state in _states)
+        {
+            if (state is not null && (state.Clip is not null || state.Length > 0f))
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
+    private void Touch()
+    {
+        _touched = true;
+        IsIdle = false;
     }
 
     private void SetValue(string name, float value)
     {
         Prepare();
+        Touch();
         if (Require(name) is not null)
         {
             _values[name] = value;
@@ -235,6 +267,7 @@ public sealed class Animator : Behaviour
         if (destination is null)
         {
             World.Log.Error($"[Animator] {Name}: the transition from {state.Name} leads to {transition.Destination}, which layer {machine.Name} does not have.", this);
+            _touched = true;
             return false;
         }
 
@@ -248,6 +281,7 @@ public sealed class Animator : Behaviour
 
         Enter(layer, destination, 0f);
         Sample(layer);
+        _touched = true;
         return true;
     }
 

@@ -83,6 +83,7 @@ public sealed class ClipAnimation : Behaviour
         }
 
         _queued.Enqueue(name);
+        UpdateIdle();
         return true;
     }
 
@@ -98,7 +99,11 @@ public sealed class ClipAnimation : Behaviour
     /// <summary>Plays the clip added first, the default one; false when there is none or the component is not running.</summary>
     public bool Play() => _states.Count > 0 && Play(_states[0].Name);
 
-    internal void OnStatePlayingChanged(bool isPlaying) => _playingCount += isPlaying ? 1 : -1;
+    internal void OnStatePlayingChanged(bool isPlaying)
+    {
+        _playingCount += isPlaying ? 1 : -1;
+        UpdateIdle();
+    }
 
     public void Stop()
     {
@@ -107,7 +112,12 @@ public sealed class ClipAnimation : Behaviour
         {
             state.IsPlaying = false;
         }
+
+        UpdateIdle();
     }
+
+    // With nothing playing or queued the frame's update does nothing: off the per-frame list until a clip plays.
+    private void UpdateIdle() => IsIdle = _playingCount == 0 && _queued.Count == 0;
 
     /// <summary>Applies the playing clips at their present time now, without waiting for the frame's update.</summary>
     public void Sample()
@@ -120,6 +130,8 @@ public sealed class ClipAnimation : Behaviour
             }
         }
     }
+
+    protected override void OnCreate() => UpdateIdle();
 
     protected override void OnUpdate()
     {
@@ -158,6 +170,8 @@ public sealed class ClipAnimation : Behaviour
             {
                 _queued.Enqueue(name);
             }
+
+            UpdateIdle();
         }
     }
 

@@ -259,6 +259,8 @@ public sealed class AudioSource : Behaviour
         Sync();
     }
 
+    protected override void OnCreate() => IsIdle = !IsPlaying && _soundingOn is null;
+
     protected override void OnEnable()
     {
         if (PlayOnCreate && !_autoPlayed)
@@ -324,6 +326,9 @@ public sealed class AudioSource : Behaviour
             _soundingOn = null;
             output.Stop(this);
         }
+
+        // Silent and not playing, the frame's update does nothing: off the per-frame list until it plays.
+        IsIdle = !IsPlaying && _soundingOn is null;
     }
 
     private static float Clamp(float value, float min, float max) => float.IsNaN(value) ? min : Math.Clamp(value, min, max);

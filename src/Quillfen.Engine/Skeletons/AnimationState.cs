@@ -31,6 +31,9 @@ public sealed class AnimationState
     /// <summary>Where exceptions from notice handlers go; without one the first is thrown once all notices are raised.</summary>
     public Action<Exception>? HandlerFailed { get; set; }
 
+    // Told when a track is given an entry, so a renderer idle over empty tracks runs again.
+    internal Action? TrackSet;
+
     /// <summary>The tracks, some empty.</summary>
     public IReadOnlyList<TrackEntry?> Tracks => _tracks;
 
@@ -49,6 +52,23 @@ public sealed class AnimationState
     public void SetMix(string from, string to, float duration) => _mixes[(from, to)] = duration;
 
     public float GetMix(SkeletonClip from, SkeletonClip to) => _mixes.TryGetValue((from.Name, to.Name), out var mix) ? mix : DefaultMix;
+
+    /// <summary>Whether any track holds an entry.</summary>
+    public bool HasTracks
+    {
+        get
+        {
+            foreach (var entry in _tracks)
+            {
+                if (entry is not null)
+                {
+                    return true;
+                }
+            }
+
+            return false;
+        }
+    }
 
     public TrackEntry? GetCurrent(int track) => track >= 0 && track < _tracks.Count ? _tracks[track] : null;
 
@@ -87,6 +107,7 @@ public sealed class AnimationState
         }
 
         _tracks[track] = entry;
+        TrackSet?.Invoke();
         Queue(SkeletonNoticeKind.Start, entry);
         RaiseNotices();
         return entry;

@@ -11,6 +11,8 @@ public sealed class SkeletonRenderer : Renderer, ISkeletonDrawingComponent
     private readonly SkeletonPlayer _player = new();
     private readonly SkeletonMesh _mesh = new();
     private bool _meshDirty = true;
+    private bool _freeze;
+    private Action? _wake;
 
     /// <summary>Content path of the skeleton file, used when no <see cref="SkeletonData"/> is given in code.</summary>
     [field: Serialized]
@@ -32,7 +34,15 @@ public sealed class SkeletonRenderer : Renderer, ISkeletonDrawingComponent
     public float TimeScale { get; set; } = 1f;
 
     /// <summary>A frozen skeleton skips its per-frame update and keeps drawing its last pose.</summary>
-    public bool Freeze { get; set; }
+    public bool Freeze
+    {
+        get => _freeze;
+        set
+        {
+            _freeze = value;
+            UpdateIdle();
+        }
+    }
 
     /// <summary>A skeleton file read against atlas assets; used when no <see cref="SkeletonData"/> is given.</summary>
     public SkeletonDataAsset? SkeletonDataAsset
@@ -66,7 +76,26 @@ public sealed class SkeletonRenderer : Renderer, ISkeletonDrawingComponent
         }
 
         _player.Build(this, nameof(SkeletonRenderer), DataPath, InitialSkinName, AnimationName, Loop);
+        if (_player.State is { } state)
+        {
+            state.TrackSet = _wake ??= UpdateIdle;
+        }
+
         Update(0f);
+        UpdateIdle();
+    }
+
+    // Frozen, or posed once with every track empty, the frame's update would pose the same again: off the per-frame
+    // list until a track is set. The mesh is still made afresh when drawn, as every update asked before.
+    private void UpdateIdle()
+    {
+        var idle = _freeze || _player.State is not { HasTracks: true } || _player.Skeleton is null;
+        if (idle && _player.Skeleton is not null && !_freeze)
+        {
+            _meshDirty = true;
+        }
+
+        IsIdle = idle;
     }
 
     /// <summary>Moves the state on by <paramref name="delta"/> seconds (0 just applies it) and poses the skeleton.</summary>
@@ -101,6 +130,8 @@ public sealed class SkeletonRenderer : Renderer, ISkeletonDrawingComponent
         {
             Update(World.Time.DeltaTime);
         }
+
+        UpdateIdle();
     }
 
     internal override void Describe(ref DrawCommand command)

@@ -74,6 +74,7 @@ public abstract partial class BasePartsPresenter
             _isEnded = true;
             StopWaiting();
             _owner._pendingHides.Remove(this);
+            _owner.UpdateIdle();
             _owner.OnHealthChangedAnimationFinished();
         }
     }

@@ -14,6 +14,8 @@ namespace Quillfen.Match.View.Parts;
 /// </summary>
 public abstract partial class BasePartsPresenter : BaseBehaviour, IInjectable, IInitable, IDisposable
 {
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<Type, bool> s_updatesOnFrame = new();
+
     private readonly List<PendingHide> _pendingHides = new();
 
     [Serialized]
@@ -117,7 +119,11 @@ public abstract partial class BasePartsPresenter : BaseBehaviour, IInjectable, I
     {
     }
 
-    public void DisableMonoActions() => _isExecuteMonoActions = false;
+    public void DisableMonoActions()
+    {
+        _isExecuteMonoActions = false;
+        UpdateIdle();
+    }
 
     public int CurrentHealth() => GetHealthControl() is { } health ? health.Value : 1;
 
@@ -235,7 +241,16 @@ public abstract partial class BasePartsPresenter : BaseBehaviour, IInjectable, I
         _isStarted = true;
         ShowGroupOfCurrentHealth();
         _groupsSkeletonAnimations ??= BuildSkeletonAnimations();
+        UpdateIdle();
     }
+
+    // Without a hide to watch and with nothing of its own to run, the frame's update does nothing: off the per-frame
+    // list until a hide begins.
+    private void UpdateIdle() =>
+        IsIdle = _pendingHides.Count == 0 && !(_isExecuteMonoActions && s_updatesOnFrame.GetOrAdd(GetType(), OverridesExecuteOnUpdate));
+
+    private static bool OverridesExecuteOnUpdate(Type type) =>
+        type.GetMethod(nameof(ExecuteOnUpdate), Type.EmptyTypes)?.DeclaringType != typeof(BasePartsPresenter);
 
     /// <summary>Shows only the group of the current health, at once; a view bound to its chip after it woke needs it.</summary>
     protected void ShowGroupOfCurrentHealth()
@@ -361,6 +376,7 @@ public abstract partial class BasePartsPresenter : BaseBehaviour, IInjectable, I
         _healthChangedAnimationCounter++;
         var pending = new PendingHide(this, part);
         _pendingHides.Add(pending);
+        UpdateIdle();
         if (_hideAction is not null && _hideAction(part, health, pending.Completion))
         {
             return;
