@@ -1,0 +1,82 @@
+using Quillfen.GameControls;
+using Quillfen.Core.Saves;
+using Quillfen.Engine;
+using Quillfen.Foundation.Random;
+using Quillfen.Frame.Injection;
+using Quillfen.Frame.Mechanisms;
+using Quillfen.Ui.Presenters;
+using Quillfen.Inventory;
+using Quillfen.Match;
+using Quillfen.Match.Analytics;
+using Quillfen.Match.CollectableItems;
+using Quillfen.Match.Board.Chips;
+using Quillfen.Match.Board.Consumption;
+using Quillfen.Match.Board.Impacts;
+using Quillfen.Match.Board.Stabilization;
+using Quillfen.Match.Bot;
+using Quillfen.Match.ChipGeneration;
+using Quillfen.Match.Gravity;
+using Quillfen.Match.Grid;
+using Quillfen.Match.Input;
+using Quillfen.Foundation.Resources;
+using Quillfen.Match.LevelCompletion;
+using Quillfen.Match.Levels;
+using Quillfen.Match.Levels.Building;
+using Quillfen.Match.Levels.Start;
+using Quillfen.Match.Matching;
+using Quillfen.Match.Mechanics.HiddenObjects;
+using Quillfen.Match.Mechanics.Spreading;
+using Quillfen.Match.Mechanics.Underlays;
+using Quillfen.Match.Mechanics.Walls;
+using Quillfen.Match.SpecialChips.RollerShutter;
+using Quillfen.Match.MoveWeight;
+using Quillfen.Match.Moving;
+using Quillfen.Match.PlayerActions;
+using Quillfen.Match.PlayerActions.ChipActivation;
+using Quillfen.Match.PlayerActions.Weight;
+using Quillfen.Match.Requirements;
+using Quillfen.Match.Requirements.ChipConsumption;
+using Quillfen.Match.Shuffle;
+using Quillfen.Match.SpecialChips.ChipSpawner;
+using Quillfen.Match.Swap;
+using Quillfen.Match.TapMatch;
+using Quillfen.Match.View.Bezel;
+using Quillfen.Match.View.Chips;
+using Quillfen.Match.View.Grid;
+
+using Quillfen.Match3;
+namespace Quillfen.Composition;
+
+/// <summary>
+/// The match-3 scene's chips: the impacts that replace and activate them, the colour tags, the collectables and the magic hat. Each section stands at its place in the match-3 scene's order (<see cref="Match3Installer"/>).
+/// </summary>
+public static class Match3ChipsRoster
+{
+    /// <summary>The impacts a chip is replaced and activated by, and the tags of the plain colour chips.</summary>
+    public static void Declare(Roster roster, Match3Installer installer)
+    {
+        ArgumentNullException.ThrowIfNull(roster);
+        roster.Bind(c => c.BindInstance<ImpactType>(installer.Required(installer.Replace, "_replace"), Match3Installer.ChipReplace));
+        roster.Bind(c => c.BindInstance<ImpactType>(installer.Required(installer.BonusReplace, "_bonusReplace"), Match3Installer.ChipBonusReplace));
+        roster.Bind(c => c.BindInstance<ImpactType>(installer.Required(installer.Activation, "_activation"), Match3Installer.ChipActivation));
+        roster.Bind(c => c.BindInstance<ChipTag[]>(installer.RequiredTags(), Match3Installer.ColorChipTags));
+    }
+
+    /// <summary>The items chips carry and drop when consumed.</summary>
+    public static void DeclareCollectables(Roster roster)
+    {
+        ArgumentNullException.ThrowIfNull(roster);
+        roster.Service<ChipCollectableItemsSystem>();
+    }
+
+    /// <summary>The magic hat, and its panel where the board is shown.</summary>
+    public static void DeclareMagicHat(Roster roster, Match3Installer installer)
+    {
+        ArgumentNullException.ThrowIfNull(roster);
+        roster.Bind(c => c.BindSceneComponent<Quillfen.Match.MagicHat.MagicHatSystem>());
+        if (installer.WithPresentation)
+        {
+            roster.Bind(c => c.BindSceneComponent<Quillfen.Match.View.MagicHat.MagicHatPanel>());
+        }
+    }
+}
