@@ -1,7 +1,5 @@
 using Quillfen.Effects;
-using Quillfen.Engine;
 using Quillfen.Foundation.Resources;
-using Quillfen.Frame.Injection;
 using Quillfen.Global;
 using Quillfen.Inventory;
 using Quillfen.Inventory.Lives;
