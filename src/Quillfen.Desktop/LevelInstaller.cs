@@ -47,6 +47,7 @@ internal sealed class LevelInstaller : RosterInstaller
         OffersRoster.DeclarePurchases(roster);
         LevelsRoster.DeclareBonusLevel(roster);
         OffersRoster.DeclarePiggyBank(roster);
+        LevelsRoster.DeclareWonLevelShares(roster);
 
         // The briefing's boosters and its ad bonus, for looking at the briefing over a level; effects, so that the
         // briefing can show the boosters bought for a while and a win the rewards effects add (the debug panel turns

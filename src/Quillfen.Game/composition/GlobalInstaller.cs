@@ -120,6 +120,7 @@ public sealed class GlobalInstaller : BaseSceneInstaller
         UserFeedbackScenes.Declare(roster);
         UserInvolvementRoster.Declare(roster);
         OffersRoster.DeclarePiggyBank(roster);
+        LevelsRoster.DeclareWonLevelShares(roster);
         roster.Service<Quillfen.Story.Cutscenes.CutsceneSystem>();
         roster.Service<Quillfen.Location.LevelPackSelectionSystem>();
         LevelsRoster.DeclareFutureMechanics(roster);

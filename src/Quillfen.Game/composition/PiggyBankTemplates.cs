@@ -1,3 +1,4 @@
+using Quillfen.PiggiBank.WinShare;
 using System.Numerics;
 using Quillfen.ActorsOrdering;
 using Quillfen.Engine;
@@ -81,19 +82,19 @@ public static class PiggyBankTemplates
     }
 
     /// <summary>The win popup's piggy-bank plank over the main reward's place; the plank starts hidden.</summary>
-    public static MissionCompletePiggyBankShare AddMissionCompleteShare(Transform window)
+    public static PiggyBankWinShareView AddMissionCompleteShare(Transform window)
     {
         ArgumentNullException.ThrowIfNull(window);
         // The share stays active so that it is set up with the scene; only its plank comes and goes.
         var holder = UiLook.CreateRect(window, "PiggyBankShare", new Vector2(700f, 240f), new Vector2(0f, 210f));
-        var share = holder.SceneObject.AddComponent<MissionCompletePiggyBankShare>();
+        var share = holder.SceneObject.AddComponent<PiggyBankWinShareView>();
         var plank = UiLook.CreateInset(holder.Transform, "PiggyBankPlank", new Vector2(700f, 240f));
         plank.RaycastTarget = false;
         PiggyBankPopupScenes.CreatePig(plank.Transform, "Pig", 170f, new Vector2(-240f, 0f));
-        var text = UiLook.CreateBody(plank.Transform, MissionCompletePiggyBankShare.ShareKey, new Vector2(440f, 110f), new Vector2(90f, 40f));
+        var text = UiLook.CreateBody(plank.Transform, PiggyBankWinShareView.ShareKey, new Vector2(440f, 110f), new Vector2(90f, 40f));
         text.Color = UiLook.Accent;
         text.RaycastTarget = false;
-        var fullness = UiLook.CreateBody(plank.Transform, MissionCompletePiggyBankShare.FullKey, new Vector2(440f, 100f), new Vector2(90f, -60f), UiLook.SmallSize);
+        var fullness = UiLook.CreateBody(plank.Transform, PiggyBankWinShareView.FullKey, new Vector2(440f, 100f), new Vector2(90f, -60f), UiLook.SmallSize);
         fullness.RaycastTarget = false;
         share.Plank = plank.SceneObject;
         share.ShareText = text;

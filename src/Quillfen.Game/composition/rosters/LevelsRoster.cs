@@ -73,6 +73,13 @@ public static class LevelsRoster
         roster.Bind(c => c.BindInstance<ICurrentLevelInfoProvider>(provider() ?? throw new InvalidOperationException("[LevelsRoster] No level to open.")));
     }
 
+    /// <summary>Every share of a won level the scene carries, for the reward sequence and the win popup; declared once, after the shares.</summary>
+    public static void DeclareWonLevelShares(Roster roster)
+    {
+        ArgumentNullException.ThrowIfNull(roster);
+        roster.Bind(c => c.BindSceneComponentList<Quillfen.Services.Wins.IWonLevelShare>());
+    }
+
     /// <summary>The mechanics the next levels bring, told once the main pack reaches them.</summary>
     public static void DeclareFutureMechanics(Roster roster)
     {

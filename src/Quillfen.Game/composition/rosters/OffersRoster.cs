@@ -35,9 +35,18 @@ public static class OffersRoster
 
     public static void DeclarePointOffers(Roster roster) => PointOfferTemplates.DeclareGlobal(roster);
 
+    /// <summary>The piggy bank and its share of every won level.</summary>
     public static void DeclarePiggyBank(Roster roster)
     {
         ArgumentNullException.ThrowIfNull(roster);
         roster.Service<Quillfen.PiggiBank.PiggyBankSystem>(PiggyBankTemplates.Author);
+        DeclarePiggyBankShare(roster);
+    }
+
+    /// <summary>The piggy bank's share of a won level, beside a bank declared on its own.</summary>
+    public static void DeclarePiggyBankShare(Roster roster)
+    {
+        ArgumentNullException.ThrowIfNull(roster);
+        roster.Service<Quillfen.PiggiBank.WinShare.PiggyBankWinShare>();
     }
 }
