@@ -12,7 +12,8 @@ using Quillfen.Match3;
 namespace Quillfen.Composition;
 
 /// <summary>
-/// The match-3 scene's board: the pools, the builder, the grid and its zones, the generation and the level's root. Each section stands at its place in the match-3 scene's order (<see cref="Match3Installer"/>).
+/// The match-3 scene's board: the pools, the builder, the grid and its zones, the generation and the level's root. Each
+/// section stands at its place in the match-3 scene's order (<see cref="Match3Installer"/>).
 /// </summary>
 public static class Match3BoardRoster
 {
@@ -20,6 +21,7 @@ public static class Match3BoardRoster
     public static void Declare(Roster roster, Match3Installer installer)
     {
         ArgumentNullException.ThrowIfNull(roster);
+        ArgumentNullException.ThrowIfNull(installer);
         roster.Service<GameObjectPoolSystem>();
         roster.Bind(c => c.BindSceneComponent<IGameObjectPoolSystem>());
         roster.Bind(c => c.BindInstance<LevelBuilderOriginsFactory>(installer.Required(installer.OriginsFactory, "_originsFactory")));
@@ -31,6 +33,7 @@ public static class Match3BoardRoster
     public static void DeclareGrid(Roster roster, Match3Installer installer)
     {
         ArgumentNullException.ThrowIfNull(roster);
+        ArgumentNullException.ThrowIfNull(installer);
         roster.Bind(c => c.BindInstance<ChipTagContainer>(installer.Required(installer.ChipTagContainer, "_chipTagContainer")));
         roster.Bind(c => c.BindInstance<SceneObject>(installer.Required(installer.RequirementHelpersContainer, "_requirementHelpersContainer"), Match3Installer.RequirementHelpersContainerId));
         roster.Service<GridSystem>();

@@ -4,7 +4,8 @@ using Quillfen.Match3;
 namespace Quillfen.Composition;
 
 /// <summary>
-/// The match-3 scene's boosters: those a level starts with, the packs its offers sell, and the board boosters. Each section stands at its place in the match-3 scene's order (<see cref="Match3Installer"/>).
+/// The match-3 scene's boosters: those a level starts with, the packs its offers sell, and the board boosters. Each
+/// section stands at its place in the match-3 scene's order (<see cref="Match3Installer"/>).
 /// </summary>
 public static class Match3BoostersRoster
 {

@@ -6,7 +6,8 @@ using Quillfen.Match3;
 namespace Quillfen.Composition;
 
 /// <summary>
-/// The match-3 scene's chips: the impacts that replace and activate them, the colour tags, the collectables and the magic hat. Each section stands at its place in the match-3 scene's order (<see cref="Match3Installer"/>).
+/// The match-3 scene's chips: the impacts that replace and activate them, the colour tags, the collectables and the
+/// magic hat. Each section stands at its place in the match-3 scene's order (<see cref="Match3Installer"/>).
 /// </summary>
 public static class Match3ChipsRoster
 {
@@ -14,6 +15,7 @@ public static class Match3ChipsRoster
     public static void Declare(Roster roster, Match3Installer installer)
     {
         ArgumentNullException.ThrowIfNull(roster);
+        ArgumentNullException.ThrowIfNull(installer);
         roster.Bind(c => c.BindInstance<ImpactType>(installer.Required(installer.Replace, "_replace"), Match3Installer.ChipReplace));
         roster.Bind(c => c.BindInstance<ImpactType>(installer.Required(installer.BonusReplace, "_bonusReplace"), Match3Installer.ChipBonusReplace));
         roster.Bind(c => c.BindInstance<ImpactType>(installer.Required(installer.Activation, "_activation"), Match3Installer.ChipActivation));
@@ -31,6 +33,7 @@ public static class Match3ChipsRoster
     public static void DeclareMagicHat(Roster roster, Match3Installer installer)
     {
         ArgumentNullException.ThrowIfNull(roster);
+        ArgumentNullException.ThrowIfNull(installer);
         roster.Bind(c => c.BindSceneComponent<Quillfen.Match.MagicHat.MagicHatSystem>());
         if (installer.WithPresentation)
         {

@@ -12,7 +12,8 @@ using Quillfen.Match3;
 namespace Quillfen.Composition;
 
 /// <summary>
-/// The match-3 scene's level: its analytics, random, goals and limits, completion, rewards, score, duration, endings and offers. Each section stands at its place in the match-3 scene's order (<see cref="Match3Installer"/>).
+/// The match-3 scene's level: its analytics, random, goals and limits, completion, rewards, score, duration, endings
+/// and offers. Each section stands at its place in the match-3 scene's order (<see cref="Match3Installer"/>).
 /// </summary>
 public static class Match3LevelRoster
 {
@@ -20,6 +21,7 @@ public static class Match3LevelRoster
     public static void Declare(Roster roster, Match3Installer installer)
     {
         ArgumentNullException.ThrowIfNull(roster);
+        ArgumentNullException.ThrowIfNull(installer);
         roster.Service<BoostersUsageAnalyticsTracker>();
         roster.Service<ExtraMovesUsageAnalyticsTracker>();
         roster.Service<NetworthAnalyticsTracker>();

@@ -9,7 +9,8 @@ using Quillfen.Match3;
 namespace Quillfen.Composition;
 
 /// <summary>
-/// The match-3 scene's mechanics: walls, underlays, roller shutters, hidden objects, spreading, spawners and conveyors. Each section stands at its place in the match-3 scene's order (<see cref="Match3Installer"/>).
+/// The match-3 scene's mechanics: walls, underlays, roller shutters, hidden objects, spreading, spawners and conveyors.
+/// Each section stands at its place in the match-3 scene's order (<see cref="Match3Installer"/>).
 /// </summary>
 public static class Match3MechanicsRoster
 {

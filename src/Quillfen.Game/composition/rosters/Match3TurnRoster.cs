@@ -23,7 +23,8 @@ using Quillfen.Match3;
 namespace Quillfen.Composition;
 
 /// <summary>
-/// The match-3 scene's turn: swap, match, fall and stabilise, the moves' weights, and the queue the player and the bot act through. Each section stands at its place in the match-3 scene's order (<see cref="Match3Installer"/>).
+/// The match-3 scene's turn: swap, match, fall and stabilise, the moves' weights, and the queue the player and the bot
+/// act through. Each section stands at its place in the match-3 scene's order (<see cref="Match3Installer"/>).
 /// </summary>
 public static class Match3TurnRoster
 {
@@ -51,6 +52,7 @@ public static class Match3TurnRoster
     public static void DeclareWeights(Roster roster, Match3Installer installer)
     {
         ArgumentNullException.ThrowIfNull(roster);
+        ArgumentNullException.ThrowIfNull(installer);
         roster.Bind(c => c.BindInstance<MoveWeightCalculator>(installer.Required(installer.MoveWeightCalculator, "_moveWeightCalculator")));
         roster.Service<ChipImpactWeightCalculator>();
         roster.Service<CellImpactWeightCalculator>();

@@ -9,7 +9,8 @@ using Quillfen.Match3;
 namespace Quillfen.Composition;
 
 /// <summary>
-/// The match-3 scene's views: the HUD's goals and coins, the grid's animation and bezel, and the board's effects. Each section stands at its place in the match-3 scene's order (<see cref="Match3Installer"/>).
+/// The match-3 scene's views: the HUD's goals and coins, the grid's animation and bezel, and the board's effects. Each
+/// section stands at its place in the match-3 scene's order (<see cref="Match3Installer"/>).
 /// </summary>
 public static class Match3ViewsRoster
 {
@@ -17,6 +18,7 @@ public static class Match3ViewsRoster
     public static void DeclareHud(Roster roster, Match3Installer installer)
     {
         ArgumentNullException.ThrowIfNull(roster);
+        ArgumentNullException.ThrowIfNull(installer);
         roster.Service<Quillfen.Match.UI.HUD.RequirementViewProvider>();
         if (installer.WithPresentation)
         {
@@ -43,6 +45,7 @@ public static class Match3ViewsRoster
     public static void DeclareEffects(Roster roster, Match3Installer installer)
     {
         ArgumentNullException.ThrowIfNull(roster);
+        ArgumentNullException.ThrowIfNull(installer);
         roster.Service<Quillfen.Match.View.Effects.ExplosionEffectSystem>();
         if (installer.WithPresentation)
         {
