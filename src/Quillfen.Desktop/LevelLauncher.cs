@@ -210,31 +210,15 @@ internal static class LevelLauncher
 
         world.Scenes.Register(GlobalScene, _ =>
         {
-            var (context, main) = SceneComposer.ComposeScene<SceneContext>(typeof(LevelInstaller));
-            var installer = context.SceneObject.GetComponent<LevelInstaller>()!;
             var (pack, index) = PlaceInPack(world, level);
-            installer.LevelProvider = new FixedLevelInfoProvider(level, index, pack);
-            installer.BindsWallet = wallet;
-            if (wallet)
-            {
-                new SceneObject(nameof(LivesUpdateSystem), main.Transform).AddComponent<LivesUpdateSystem>();
-                new SceneObject(nameof(PriceInstanceContainer), main.Transform).AddComponent<PriceInstanceContainer>();
-                new SceneObject(nameof(PaymentSystem), main.Transform).AddComponent<PaymentSystem>();
-                PiggyBankTemplates.Author(new SceneObject(nameof(Quillfen.PiggiBank.PiggyBankSystem), main.Transform).AddComponent<Quillfen.PiggiBank.PiggyBankSystem>());
-                ShopRoster.Compose(world, main.Transform);
-                var ads = new SceneObject(nameof(PlayingLevelWithAdsSystem), main.Transform).AddComponent<PlayingLevelWithAdsSystem>();
-                (ads.BonusEffect, ads.BonusPopup) = (world.Assets.Load<Quillfen.Effects.BaseEffect>(OnLevelStartRewardTemplates.PlayLevelWithAdsEffectPath), new SceneReference(MissionBriefingPopupScene.BonusPath));
-                new SceneObject(nameof(Quillfen.Effects.EffectsInstanceContainer), main.Transform).AddComponent<Quillfen.Effects.EffectsInstanceContainer>();
-                new SceneObject(nameof(Quillfen.Effects.EffectsSystem), main.Transform).AddComponent<Quillfen.Effects.EffectsSystem>();
-                new SceneObject(nameof(Quillfen.Inventory.RewardInstanceContainer), main.Transform).AddComponent<Quillfen.Inventory.RewardInstanceContainer>();
-            }
-            new SceneObject(nameof(TransformLookupSystem), main.Transform).AddComponent<TransformLookupSystem>();
-            new SceneObject(nameof(Quillfen.Presentation.Hud.HUDSystem), main.Transform).AddComponent<Quillfen.Presentation.Hud.HUDSystem>();
-            new SceneObject(nameof(ProductPackInstanceContainer), main.Transform).AddComponent<ProductPackInstanceContainer>();
-
-            BonusLevelTemplates.ConfigureController(new SceneObject(nameof(BonusLevelRewardController), main.Transform).AddComponent<BonusLevelRewardController>());
-            new SceneObject(nameof(DebugStatesSystem), main.Transform).AddComponent<DebugStatesSystem>();
-            new SceneObject(nameof(GameStatesSystem), main.Transform).AddComponent<GameStatesSystem>();
+            SceneComposer.ComposeScene<SceneContext>(
+                context =>
+                {
+                    var installer = context.SceneObject.GetComponent<LevelInstaller>()!;
+                    installer.LevelProvider = new FixedLevelInfoProvider(level, index, pack);
+                    installer.BindsWallet = wallet;
+                },
+                typeof(LevelInstaller));
         });
         Initialise(world.Scenes.LoadScene(GameScenes.Core, LoadSceneMode.Additive));
         Initialise(world.Scenes.LoadScene(GlobalScene, LoadSceneMode.Additive));

@@ -1,9 +1,7 @@
-using Quillfen.Debug;
+using Quillfen.Services.Levels;
 using Quillfen.Engine;
 using Quillfen.Frame.Injection;
-using Quillfen.Frame.Mechanisms;
-using Quillfen.GameControls;
-using Quillfen.Services.Levels;
+using Quillfen.Match.Levels;
 
 namespace Quillfen.Testing;
 
@@ -24,22 +22,8 @@ public static class Match3GlobalStandIn
         host.DependOn("Match3", SceneName);
         var (global, _, _) = host.LoadGameScene<SceneContext>(
             SceneName,
-            [typeof(TestInstaller), .. rosters],
-            (context, main) =>
-            {
-                new SceneObject(nameof(TransformLookupSystem), main.Transform).AddComponent<TransformLookupSystem>();
-                new SceneObject(nameof(DebugStatesSystem), main.Transform).AddComponent<DebugStatesSystem>();
-                new SceneObject(nameof(GameControlsSystem), main.Transform).AddComponent<GameControlsSystem>();
-                new SceneObject(nameof(GameStatesSystem), main.Transform).AddComponent<GameStatesSystem>();
-                context.SceneObject.GetComponent<TestInstaller>()!.Install = c =>
-                {
-                    c.BindSceneComponent<TransformLookupSystem>();
-                    c.BindSceneComponent<DebugStatesSystem>();
-                    c.BindSceneComponent<GameControlsSystem>();
-                    c.BindSceneComponent<GameStatesSystem>();
-                    c.BindInstance<ICurrentLevelInfoProvider>(levelProvider);
-                };
-            });
+            [typeof(GlobalStandInRoster), .. rosters],
+            (context, _) => context.SceneObject.GetComponent<GlobalStandInRoster>()!.LevelProvider = levelProvider);
         _ = host.Project;
         GameTestHost.Initialise(global);
         return global;

@@ -1,23 +1,12 @@
-using Quillfen.Effects;
 using Quillfen.Engine;
-using Quillfen.Foundation.Resources;
 using Quillfen.Frame.Injection;
 using Quillfen.Frame.Mechanisms;
 using Quillfen.Frame.Services;
-using Quillfen.Global;
 using Quillfen.Inventory;
-using Quillfen.Inventory.Analytics;
 using Quillfen.Inventory.Lives;
-using Quillfen.Inventory.Prices;
-using Quillfen.Services.Levels;
 using Quillfen.Services.Notifications;
-using Quillfen.Match.Boosters;
-using Quillfen.Match.LevelCompletion;
-using Quillfen.Match.Levels;
-using Quillfen.Match3;
 using Quillfen.Inventory.ScriptableNotifications;
 using Quillfen.Core.Saves;
-using Quillfen.Modules.Core.Plain.Synchronization;
 using Quillfen.Popups;
 using Quillfen.Startup.Remote;
 using Quillfen.Presentation.Hud;
@@ -87,21 +76,11 @@ public sealed class GlobalInstaller : BaseSceneInstaller
 
         roster.Bind(c => c.BindNewInstance<MirrorObjectsRegistrator>());
 
-        roster.Bind(c => c.BindInstance<CountedItem?>(StarsItem, StarsId));
-        roster.Bind(c => c.BindInstance<CountedItem?>(MovesItem, MovesId));
-        roster.Bind(c => c.BindInstance<CountedItem?>(MoneyItem, MoneyId));
-        roster.Bind(c => c.BindInstance<CountedItem?>(TicketsItem, TicketsId));
-        roster.Bind(c => c.BindInstance<CountedItem?>(LivesItem, LivesId));
-        roster.Bind(c => c.BindInstance<Lives?>(LivesItem));
-        roster.Bind(c => c.BindInstanceFromMethod(k => LivesItem is null ? null : new Payment(CountedItemPrice.Create(LivesSpendingPaymentId, LivesItem, 1).CreateInstance(k.Resolve<Instantiator>())), LivesSpendingPaymentId, isLazy: true));
+        WalletRoster.Declare(roster, (_, id) => ItemOf(id), _ => LivesItem);
         roster.Service<Quillfen.Pointcuts.PointcutSystem>();
         roster.Service<NotificationsSystem>();
-        roster.Service<LivesUpdateSystem>();
-        roster.Bind(c => c.BindInstance(c.World.Assets.Load<EffectsContainer>(EffectsPath)));
-        roster.Service<EffectsInstanceContainer>();
-        roster.Service<EffectsSystem>();
-        roster.Service<TimeLimitedEffectsSystem>();
-        roster.Service<EffectsCheatDrawer>();
+        WalletRoster.DeclareLivesUpdate(roster);
+        OffersRoster.DeclareEffects(roster);
         roster.Service<CountedItemsCheatDrawer>();
 
         roster.Service<InternetReachabilityChecker>();
@@ -122,73 +101,39 @@ public sealed class GlobalInstaller : BaseSceneInstaller
         roster.Bind(c => c.BindInstance<ExitGameTimeTracker?>(ExitGameTimeTracker));
         roster.Service<PersistentCommandsExecutionSystem>();
 
-        roster.Bind(BindCountedItems);
-        ShopRoster.Declare(roster);
-        ProductPacksRoster.Declare(roster);
-        roster.Service<CountedItemAnalyticsSender>();
-        roster.Service<ResourceAnalyticsTracker>(ConfigureResourceTracker);
-        roster.Bind(c => c.BindNewInstance<ISynchronizer<CountedItem?>, CountedItemSynchronizer>());
-        roster.Bind(c => c.BindNewInstance<IKeySynchronizer<CountedItem?>, CountedItemSynchronizer>());
+        WalletRoster.DeclareItemList(roster, () => CountedItems);
+        OffersRoster.DeclarePurchases(roster);
+        WalletRoster.DeclareAnalyticsAndSaves(roster);
         RewardsInstaller.Declare(roster);
-        PointOfferTemplates.DeclareGlobal(roster);
+        OffersRoster.DeclarePointOffers(roster);
         MessagesInstaller.Declare(roster);
 
-        // The chip boosters chosen for the next level, shared by the briefing, the tip and the level start; not saved.
-        roster.Bind(c => c.BindInstance(DataAsset.Create<EquippedChipBoosters>(nameof(EquippedChipBoosters))));
-        roster.Bind(c => c.BindInstance(c.World.Assets.Load<BoosterGroup>(BriefingBoosterGroupPath), BriefingBoosterGroupId));
-        roster.Service<Quillfen.Match.LevelCompletion.BonusLevelRewardController>(BonusLevelTemplates.ConfigureController);
-        roster.Bind(c => c.BindSceneComponent<Quillfen.Match.LevelCompletion.BonusLevelRewardProvider>());
-        roster.Service<Quillfen.Match.Briefing.PlayingLevelWithAdsSystem>(s => (s.BonusEffect, s.BonusPopup) = (s.World.Assets.Load<BaseEffect>(OnLevelStartRewardTemplates.PlayLevelWithAdsEffectPath), new SceneReference(MissionBriefingPopupScene.BonusPath)));
-        roster.Bind(c => c.BindInstance(c.World.Assets.Load<Quillfen.Match.RewardProducing.Match3RewardsByEffectContainer>(OnLevelStartRewardTemplates.RewardsByEffectPath)));
+        LevelsRoster.DeclareBriefingBoosters(roster);
+        LevelsRoster.DeclareBonusLevel(roster);
+        LevelsRoster.DeclareAdsBonus(roster);
 
         roster.Service<GameStatesSystem>();
         roster.Service<AccountLevelRemoteSettingsProvider>();
 
-        // The level system first: the pack controllers register with it when they are initialised.
-        roster.Service<LevelSystem>(s => s.Match3SceneRef = new SceneReference(Match3Scene.Path));
-
-        // Until the location exists, a won level goes back to the scene that stands in for it.
-        roster.Service<Quillfen.SceneLoading.LoadingSequenceLocation>(s => s.LocationScene = new SceneReference(GameScenes.Match3Adapter));
-        roster.Bind(c => c.BindFromResolve<ICurrentLevelInfoProvider, LevelSystem>());
-        roster.Service<SingleLevelPackController>(c =>
-        {
-            c.TypeAsset = c.World.Assets.Load<LevelPackControllerTypeAsset>(MainLevelPackControllerTypePath);
-            c.LevelPack = c.World.Assets.Load<LevelPack>(MainLevelPackPath);
-        });
-        roster.Bind(c => c.BindFromResolve<SingleLevelPackController, SingleLevelPackController>(MainLevelPackControllerId));
-        roster.Service<InventoryLevelDrivenUnlockSystem>(s => s.LevelPackControllerType = s.World.Assets.Load<LevelPackControllerTypeAsset>(MainLevelPackControllerTypePath));
-        roster.Service<LevelFailureSystem>(ConfigureLevelFailure);
-        roster.Service<UserProgressSpeedCalculationSystem>();
+        LevelsRoster.Declare(roster);
         RetentionTemplates.Declare(roster);
         UserFeedbackScenes.Declare(roster);
         UserInvolvementRoster.Declare(roster);
-        roster.Service<Quillfen.PiggiBank.PiggyBankSystem>(PiggyBankTemplates.Author);
+        OffersRoster.DeclarePiggyBank(roster);
+        LevelsRoster.DeclareWonLevelShares(roster);
         roster.Service<Quillfen.Story.Cutscenes.CutsceneSystem>();
         roster.Service<Quillfen.Location.LevelPackSelectionSystem>();
-        roster.Service<Quillfen.Match.FutureMechanics.FutureMechanicsSystem>(FutureMechanicsTemplates.Author);
-        roster.Service<Quillfen.Match.FutureMechanics.FutureMechanicsGameStateHolder>(h => h.LevelPackControllerTypeAsset = h.World.Assets.Load<LevelPackControllerTypeAsset>(MainLevelPackControllerTypePath));
+        LevelsRoster.DeclareFutureMechanics(roster);
     }
 
-    // The started level's difficulty is saved, so that an abandoned level of an auto-succeeding one is found won.
-    private static void ConfigureLevelFailure(LevelFailureSystem system)
+    private CountedItem? ItemOf(string id) => id switch
     {
-        var assets = system.World.Assets;
-        system.DefaultLevelPrice = new LevelPrice(CountedItemPrice.Create(DefaultLevelPriceName, assets.Load<Lives>(GlobalScene.ItemsFolder + LivesId), 1), LevelPaymentPlace.LevelFailed);
-        system.LevelDifficultySynchronizer = assets.Load<LevelDifficultySynchronizer>(LevelDifficultiesPath);
-        system.AutoSucceedingLevelDifficulties = AutoSucceedingDifficultyPaths.Select(p => (LevelDifficulty?)assets.Load<LevelDifficulty>(p)).ToList();
-    }
-
-    // The record's six booster slots: the three chip boosters of the briefing, then the three board boosters.
-    private static void ConfigureResourceTracker(ResourceAnalyticsTracker tracker)
-    {
-        var assets = tracker.World.Assets;
-        tracker.TwoBombs = assets.Load<CountedItem>("match/boosters/chip/Firework");
-        tracker.MagicHat = assets.Load<CountedItem>("match/boosters/chip/ColorDestroyer");
-        tracker.MagicHatDynamite = assets.Load<CountedItem>("match/boosters/chip/FireworkAndColorDestroyer");
-        tracker.Hammer = assets.Load<CountedItem>("economy/items/Hammer");
-        tracker.BoxGlove = assets.Load<CountedItem>("economy/items/BoxGloves");
-        tracker.Gloves = assets.Load<CountedItem>("economy/items/Glove");
-    }
+        StarsId => StarsItem,
+        MovesId => MovesItem,
+        MoneyId => MoneyItem,
+        TicketsId => TicketsItem,
+        _ => throw new ArgumentOutOfRangeException(nameof(id), id, "[GlobalInstaller] No item field has this id."),
+    };
 
     private void BindMessageDataAssets(Context context)
     {
@@ -198,19 +143,6 @@ public sealed class GlobalInstaller : BaseSceneInstaller
             if (!EngineObject.IsAbsent(asset))
             {
                 context.BindInstance(asset!.GetType(), asset);
-            }
-        }
-    }
-
-    // The items are injected after the scene, once every service they resolve is bound and found.
-    private void BindCountedItems(Context context)
-    {
-        context.BindInstance<List<CountedItem>?>(EngineObject.IsAbsent(CountedItems) ? null : CountedItems!.Assets);
-        if (!EngineObject.IsAbsent(CountedItems))
-        {
-            foreach (var item in CountedItems!)
-            {
-                context.QueueForInject(item);
             }
         }
     }

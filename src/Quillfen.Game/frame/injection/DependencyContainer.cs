@@ -40,6 +40,10 @@ public sealed partial class DependencyContainer
         Interlocked.Increment(ref s_bindingsVersion);
     }
 
+    /// <summary>Every binding made here, contracts in the order they were first bound, each contract's in the order added.</summary>
+    internal IEnumerable<(Type Contract, BaseBinding Binding)> Bindings =>
+        _bindingOrder.SelectMany(t => _bindings[t].Select(b => (t, b)));
+
     public object? Resolve(Type contractType, string? id) => Resolve(contractType, id, isOptional: false);
 
     public object? ResolveOptional(Type contractType, string? id) => Resolve(contractType, id, isOptional: true);

@@ -109,8 +109,8 @@ public partial class LevelRewardSequence : BaseBehaviour, IInjectable, IInitable
     private CountedItemFixedReward.Instance? _mainReward;
     private List<CountedItemFixedReward.Instance> _additionalRewards = new();
     private bool _isFinalPopupEnded;
-    private Quillfen.PiggiBank.PiggyBankSystem? _piggyBank;
-    private IDisposable? _piggyBankReceivingEndDisposable;
+    private List<Quillfen.Services.Wins.IWonLevelShare> _shares = new();
+    private readonly List<IDisposable> _shareReceivings = new();
 
     private List<BonusRewardData>? _bonusRewards;
     private int _currentBonusRewardIndex;
@@ -267,7 +267,7 @@ public partial class LevelRewardSequence : BaseBehaviour, IInjectable, IInitable
         _instantiator = container.Resolve<Instantiator>();
         _analyticsSystem = container.ResolveOptional<AnalyticsSystem>();
         _popupSystem = container.ResolveOptional<PopupSystem>();
-        _piggyBank = container.ResolveOptional<Quillfen.PiggiBank.PiggyBankSystem>();
+        _shares = Quillfen.Services.Wins.WonLevelShares.Ordered(container.ResolveOptional<List<Quillfen.Services.Wins.IWonLevelShare>>());
         _controlsSystem = container.ResolveOptional<GameControlsSystem>();
         _countedItemUiContainer = container.ResolveOptional<ICountedItemUIContainer>();
         _limitationsPanel = container.ResolveOptional<LimitationsPanel>();
@@ -363,7 +363,7 @@ public partial class LevelRewardSequence : BaseBehaviour, IInjectable, IInitable
         }
 
         var amount = LevelMoneyRewardCount + _receivingMoneyFromLimitationsAmount;
-        _piggyBankReceivingEndDisposable = _piggyBank?.BeginCoinsReceiving();
+        BeginSharesReceiving();
         Credit(amount);
         _mainReward = CreateMainReward();
         if (_mainReward is not null)
@@ -422,7 +422,7 @@ public partial class LevelRewardSequence : BaseBehaviour, IInjectable, IInitable
         }
 
         yield return ShowFinalPopup();
-        ReleasePiggyBankReceiving();
+        ReleaseSharesReceiving();
     }
 
     /// <summary>Hides every popup shown (none is stashed) and ends when they are gone.</summary>
@@ -644,7 +644,7 @@ public partial class LevelRewardSequence : BaseBehaviour, IInjectable, IInitable
 
     protected override void OnDisable()
     {
-        ReleasePiggyBankReceiving();
+        ReleaseSharesReceiving();
         _generationSystem?.RemoveChipGeneratedEventHandler(_onChipGenerated);
         foreach (var chip in _subscribedChips)
         {
@@ -654,12 +654,32 @@ public partial class LevelRewardSequence : BaseBehaviour, IInjectable, IInitable
         _subscribedChips.Clear();
     }
 
-    // The bank counts this win's share until the popup has shown it.
-    private void ReleasePiggyBankReceiving()
+    // Each share counts this win's part until the popup has shown it.
+    private void BeginSharesReceiving()
     {
-        var handle = _piggyBankReceivingEndDisposable;
-        _piggyBankReceivingEndDisposable = null;
-        handle?.Dispose();
+        ReleaseSharesReceiving();
+        foreach (var share in _shares)
+        {
+            if (share.BeginReceiving() is { } handle)
+            {
+                _shareReceivings.Add(handle);
+            }
+        }
+    }
+
+    private void ReleaseSharesReceiving()
+    {
+        if (_shareReceivings.Count == 0)
+        {
+            return;
+        }
+
+        var handles = _shareReceivings.ToArray();
+        _shareReceivings.Clear();
+        foreach (var handle in handles)
+        {
+            handle.Dispose();
+        }
     }
 
     private int LevelMoneyRewardCount => _currentLevelInfoProvider?.CurrentLevelInfo?.Level?.MoneyRewardCount ?? LevelDifficulty.MinMoneyRewardCount;
@@ -688,7 +708,10 @@ public partial class LevelRewardSequence : BaseBehaviour, IInjectable, IInitable
         }
 
         CoinsCredited?.Invoke(amount);
-        _piggyBank?.AddCoins(_piggyBank.ConvertAmount(amount));
+        foreach (var share in _shares)
+        {
+            share.Receive(amount);
+        }
     }
 
     private static IEnumerator Wait(float seconds)

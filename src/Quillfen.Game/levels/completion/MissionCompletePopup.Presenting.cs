@@ -27,7 +27,7 @@ public sealed partial class MissionCompletePopup
         sequencer.AddAnimation(animationName, 0);
     }
 
-    private void OnPiggyBankCoinsFlying(bool wasBankNotFull) => PlayCharacterAnimation(wasBankNotFull ? HappyAnimation : SadAnimation);
+    private void OnShareLanded(bool isWelcome) => PlayCharacterAnimation(isWelcome ? HappyAnimation : SadAnimation);
 
     private IEnumerator PresentRoutine()
     {
@@ -37,16 +37,24 @@ public sealed partial class MissionCompletePopup
             yield break;
         }
 
-        if (PiggyBankShare is not null && _missionArgs?.RewardSequence is not null)
+        if (_missionArgs?.RewardSequence is not null)
         {
-            PiggyBankShare.CoinsFlying += OnPiggyBankCoinsFlying;
-            try
+            foreach (var share in _shares)
             {
-                yield return PiggyBankShare.Play();
-            }
-            finally
-            {
-                PiggyBankShare.CoinsFlying -= OnPiggyBankCoinsFlying;
+                if (_shareViews.FirstOrDefault(v => v.Shows(share)) is not { } view)
+                {
+                    continue;
+                }
+
+                view.Landed += OnShareLanded;
+                try
+                {
+                    yield return view.Play();
+                }
+                finally
+                {
+                    view.Landed -= OnShareLanded;
+                }
             }
         }
 

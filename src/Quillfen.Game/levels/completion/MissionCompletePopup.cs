@@ -43,6 +43,8 @@ public sealed partial class MissionCompletePopup : Popup
     public const string CrownsKey = "ui/missionComplete/crowns";
 
     private LocalizationSystem? _localization;
+    private List<Quillfen.Services.Wins.IWonLevelShare> _shares = new();
+    private List<Quillfen.Services.Wins.IWonLevelShareView> _shareViews = new();
     private IRewardedVideoProvider? _ads;
     private GridAnimator? _gridAnimator;
     private GameControlsSystem? _gameControlsSystem;
@@ -153,9 +155,11 @@ public sealed partial class MissionCompletePopup : Popup
     [field: Serialized]
     public SceneObject? TapToContinue { get; set; }
 
-    /// <summary>The piggy bank's part, played first on a win; none leaves it out.</summary>
-    [field: Serialized]
-    public MissionCompletePiggyBankShare? PiggyBankShare { get; set; }
+    /// <summary>The won level's shares, in their order; each one's view under the popup plays first on a win.</summary>
+    public IReadOnlyList<Quillfen.Services.Wins.IWonLevelShare> Shares => _shares;
+
+    /// <summary>The views of the shares the popup can show, found under it.</summary>
+    public IReadOnlyList<Quillfen.Services.Wins.IWonLevelShareView> ShareViews => _shareViews;
 
     /// <summary>The bonus-level form's pack: its title and one line per reward in it.</summary>
     [field: Serialized]
@@ -262,6 +266,9 @@ public sealed partial class MissionCompletePopup : Popup
         _gridAnimator = container.ResolveOptional<GridAnimator>();
         _gameControlsSystem = container.ResolveOptional<GameControlsSystem>();
         _backgroundMusic = container.ResolveOptional<AudioSourceProviderController>(AudioBindingIds.BackgroundMusicPlayer);
+        _shares = Quillfen.Services.Wins.WonLevelShares.Ordered(container.ResolveOptional<List<Quillfen.Services.Wins.IWonLevelShare>>());
+        _shareViews = new List<Quillfen.Services.Wins.IWonLevelShareView>();
+        SceneObject.GetComponentsInChildren(_shareViews, includeInactive: true);
         _characterAnimationSequencer = Character is null || EngineObject.IsAbsent(Character) ? null : Character.GetComponent<AnimationSequencer>();
         if (_characterAnimationSequencer is not null && !string.IsNullOrEmpty(AppearAnimation))
         {

@@ -53,7 +53,6 @@ public abstract class OnCountedItemRewardReceivedMotionSequence<TModel, TPopup> 
     private SceneObject? _specialFinishPoint;
 
     // What the running flight took, so that its end (or its being cut short) gives back exactly that.
-    private TPopup? _subscribedPopup;
     private ActionSynchronizator? _synchronizator;
     private ICountedItemUI? _widget;
     private ILockablePresenter? _lockedCounter;
@@ -163,18 +162,12 @@ public abstract class OnCountedItemRewardReceivedMotionSequence<TModel, TPopup> 
     {
     }
 
+    protected override void OnFlightCalled() => Give();
+
     protected override void OnModelAttached()
     {
         base.OnModelAttached();
-        if (RewardsPopup is { } popup)
-        {
-            _subscribedPopup = popup;
-            popup.ReceivingRewards += OnReceivingRewards;
-        }
-        else
-        {
-            SourceModel!.Receiving += OnReceiving;
-        }
+        SubscribeFlightStart();
 
         if (_motionAnimator != null)
         {
@@ -194,13 +187,7 @@ public abstract class OnCountedItemRewardReceivedMotionSequence<TModel, TPopup> 
         }
 
         base.OnModelDetaching();
-        if (_subscribedPopup is not null)
-        {
-            _subscribedPopup.ReceivingRewards -= OnReceivingRewards;
-            _subscribedPopup = null;
-        }
-
-        SourceModel!.Receiving -= OnReceiving;
+        UnsubscribeFlightStart();
         if (_motionAnimator != null)
         {
             _motionAnimator.MotionFinished -= OnMotionFinished;
@@ -334,9 +321,6 @@ public abstract class OnCountedItemRewardReceivedMotionSequence<TModel, TPopup> 
 
     private static int ClampToInt(long value) => (int)Math.Clamp(value, 0L, int.MaxValue);
 
-    private void OnReceivingRewards() => Give();
-
-    private void OnReceiving(ICountedItemRewardReceivable reward, IDeferredInvocationHandle? handle) => Give();
 
     private void Give()
     {

@@ -4,7 +4,6 @@ using Quillfen.Foundation.Flow;
 using Quillfen.Frame.Injection;
 using Quillfen.Frame.Mechanisms;
 using Quillfen.Global.Popups;
-using Quillfen.Inventory;
 using Quillfen.Inventory.Rewards;
 using Quillfen.Popups.Destabilization;
 using Quillfen.Presentation.Movement;
@@ -28,7 +27,6 @@ public sealed class OnEffectReceivedMotionSequence : BaseOnRewardReceivedPresent
     private bool _isItemContainerShown;
     private bool _subscribed;
     private bool _isFlying;
-    private RewardsPopup? _subscribedPopup;
     private ActionSynchronizator? _synchronizator;
     private ICountedItemUI? _widget;
     private ILockablePresenter? _lockedCounter;
@@ -101,18 +99,12 @@ public sealed class OnEffectReceivedMotionSequence : BaseOnRewardReceivedPresent
     {
     }
 
+    protected override void OnFlightCalled() => UpdatePresentation();
+
     protected override void OnModelAttached()
     {
         base.OnModelAttached();
-        if (RewardsPopup is { } popup)
-        {
-            _subscribedPopup = popup;
-            popup.ReceivingRewards += OnReceivingRewards;
-        }
-        else
-        {
-            SourceModel!.Receiving += OnReceiving;
-        }
+        SubscribeFlightStart();
 
         Popup?.AddDestabilizer(this);
         _subscribed = true;
@@ -126,13 +118,7 @@ public sealed class OnEffectReceivedMotionSequence : BaseOnRewardReceivedPresent
         }
 
         base.OnModelDetaching();
-        if (_subscribedPopup is not null)
-        {
-            _subscribedPopup.ReceivingRewards -= OnReceivingRewards;
-            _subscribedPopup = null;
-        }
-
-        SourceModel!.Receiving -= OnReceiving;
+        UnsubscribeFlightStart();
         HideShownWidget();
         ReleaseCutFlight();
         Popup?.RemoveDestabilizer(this);
@@ -178,9 +164,6 @@ public sealed class OnEffectReceivedMotionSequence : BaseOnRewardReceivedPresent
 
     private Transform? FinishPoint() => LookupId() is { Length: > 0 } id ? _transformLookupSystem?.FindTransform(id) : null;
 
-    private void OnReceivingRewards() => UpdatePresentation();
-
-    private void OnReceiving(ICountedItemRewardReceivable reward, IDeferredInvocationHandle? handle) => UpdatePresentation();
 
     private void OnWidgetShown()
     {

@@ -4,6 +4,7 @@ using Quillfen.Game.Tests.Composition;
 using Quillfen.Game.Tests.Frame.Services;
 using Quillfen.Match.LevelCompletion;
 using Quillfen.PiggiBank;
+using Quillfen.PiggiBank.WinShare;
 using Quillfen.Popups;
 using Xunit;
 using Quillfen.Testing;
@@ -36,7 +37,7 @@ public sealed class MissionCompletePiggyBankShareTests : IDisposable
         popups.Show(new SceneReference(MissionCompletePopupScene.Path), args, null);
         run.Host.RunUntil(() => popups.CurrentPopup is MissionCompletePopup { IsShown: true }, 600);
         var popup = (MissionCompletePopup)popups.CurrentPopup!;
-        var share = popup.PiggyBankShare!;
+        var share = popup.ShareViews.OfType<PiggyBankWinShareView>().Single();
         var plank = share.Plank!;
         var seen = false;
         run.Host.RunUntil(

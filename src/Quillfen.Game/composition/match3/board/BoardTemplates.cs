@@ -1,4 +1,5 @@
 using Quillfen.Engine;
+using Quillfen.Match3;
 using Quillfen.Engine.Gestures;
 using Quillfen.Match.Cell;
 using Quillfen.Match.View.Cells;
@@ -10,7 +11,6 @@ using Quillfen.Match.ChipGeneration.GenerationRules;
 using Quillfen.Match.ChipGeneration.PredefinedVariation;
 using Quillfen.Match.Grid;
 using Quillfen.Match.Levels.Building;
-using Quillfen.Match.MoveWeight;
 
 namespace Quillfen.Composition;
 
@@ -205,25 +205,8 @@ public static class BoardTemplates
         }
 
         var tag = world.Resources.Load<ChipTag>(TagPathPrefix + tagName) ?? throw new InvalidOperationException("[BoardTemplates] No chip tag at '" + TagPathPrefix + tagName + "'.");
-        var template = SceneObject.CreateTemplate(world, path[(path.LastIndexOf('/') + 1)..]);
-        template.AddComponent<SynchronizableRoot>();
-        // The authored set, which copies carry; AddRange would only change the template's run-time tags.
-        template.AddComponent<ChipTagsComponent>().Tags.AddRange(new ChipTagSet(true, [tag]));
-        template.AddComponent<ChipComponent>().Settings = settings;
-        template.AddComponent<DefaultChipMoveWeightCriterion>();
-        var healthController = template.AddComponent<HealthController>();
-        healthController.MaxHealth = health;
-        if (withViews && BoardViewTemplates.ViewOf(world, tagName) is { } view)
-        {
-            template.AddComponent<ChipPresenterProvider>().ViewPrefab = view;
-        }
-
-        // The health absorbs what the chip takes.
-        foreach (var type in settings.ImpactTypes.ValuesList)
-        {
-            healthController.ImpactTypes.Add(type);
-        }
-
+        var view = withViews ? BoardViewTemplates.ViewOf(world, tagName) : null;
+        var template = ChipTemplateKit.Create(world, path[(path.LastIndexOf('/') + 1)..], tag, settings, health, ChipTemplateKit.Health.TakesSettingsImpacts, view);
         return ScoreTemplates.AddScoreSettings(template, tagName);
     }
 }

@@ -1,10 +1,10 @@
 using Quillfen.Engine;
+using Quillfen.Match3;
 using Quillfen.Match.Board.Chips;
 using Quillfen.Match.Board.Impacts;
 using Quillfen.Match.CollectableItems;
 using Quillfen.Match.Levels.Building;
 using Quillfen.Match.Mechanics.NeighbourImpacts;
-using Quillfen.Match.MoveWeight;
 using Quillfen.Match.SpecialChips.BigBucket;
 
 namespace Quillfen.Composition;
@@ -100,14 +100,8 @@ public static class CollectableTemplates
     private static SceneObject CreateBigBucketStub(World world)
     {
         var settings = world.Assets.Load<ChipComponentSettings>(BigBucketStubSettingsPath);
-        var template = SceneObject.CreateTemplate(world, "BigBucketStub");
-        template.AddComponent<SynchronizableRoot>();
-        template.AddComponent<ChipTagsComponent>().Tags.AddRange(new ChipTagSet(true, [Tag(world, BigBucketStubTag)]));
-        template.AddComponent<ChipComponent>().Settings = settings;
         RequirementHelperTemplates.Attach(world, settings!, RequirementHelperTemplates.BigBucketStubImpactPath);
-        template.AddComponent<DefaultChipMoveWeightCriterion>();
-        var health = template.AddComponent<HealthController>();
-        health.ImpactTypes.Add(world.Assets.Load<ImpactType>(BigBucketClearImpactPath));
+        var template = ChipTemplateKit.TakingOnly(ChipTemplateKit.Create(world, "BigBucketStub", Tag(world, BigBucketStubTag), settings), world.Assets.Load<ImpactType>(BigBucketClearImpactPath));
         template.AddComponent<BigBucketStubChipComponent>();
         var receiver = template.AddComponent<GroupNeighbourImpactReceiver>();
         receiver.ImpactType = world.Assets.Load<ImpactType>(NeighbourHitImpactPath);

@@ -1,4 +1,5 @@
 using Quillfen.Engine;
+using Quillfen.Match3;
 using Quillfen.GameControls;
 using Quillfen.Match.Board.Chips;
 using Quillfen.Match.Levels.Building;
@@ -64,11 +65,6 @@ public static class ConveyorTemplates
     private static SceneObject CreateFiller(World world)
     {
         var settings = world.Assets.Load<ChipComponentSettings>(FillerSettingsPath);
-        var template = SceneObject.CreateTemplate(world, "ConveyorFiller");
-        template.AddComponent<SynchronizableRoot>();
-        template.AddComponent<ChipTagsComponent>().Tags.AddRange(new ChipTagSet(true, [world.Resources.Load<ChipTag>(BoardTemplates.TagPathPrefix + FillerTag)!]));
-        template.AddComponent<ChipComponent>().Settings = settings;
-        template.AddComponent<HealthController>().MaxHealth = HealthController.MaxHealthDefault;
-        return template;
+        return ChipTemplateKit.Create(world, "ConveyorFiller", world.Resources.Load<ChipTag>(BoardTemplates.TagPathPrefix + FillerTag)!, settings, weighsMoves: false);
     }
 }

@@ -1,10 +1,9 @@
 using Quillfen.Engine;
+using Quillfen.Match3;
 using Quillfen.Match.Board.Chips;
 using Quillfen.Match.Board.Impacts;
 using Quillfen.Match.Mechanics.Explosions;
-using Quillfen.Match.MoveWeight;
 using Quillfen.Match;
-using Quillfen.Match.Levels.Building;
 using Quillfen.Match.View.Chips;
 
 namespace Quillfen.Composition;
@@ -48,17 +47,7 @@ public static class ExplosiveTemplates
     {
         var settings = world.Assets.Load<ChipComponentSettings>(BoardTemplates.PlainChipSettingsPath);
         var tag = world.Resources.Load<ChipTag>(BoardTemplates.TagPathPrefix + BombTag)!;
-        var template = SceneObject.CreateTemplate(world, BombTag);
-        template.AddComponent<SynchronizableRoot>();
-        template.AddComponent<ChipTagsComponent>().Tags.AddRange(new ChipTagSet(true, [tag]));
-        template.AddComponent<ChipComponent>().Settings = settings;
-        template.AddComponent<DefaultChipMoveWeightCriterion>();
-        var health = template.AddComponent<HealthController>();
-        health.MaxHealth = HealthController.MaxHealthDefault;
-        foreach (var type in settings.ImpactTypes.ValuesList)
-        {
-            health.ImpactTypes.Add(type);
-        }
+        var template = ChipTemplateKit.Create(world, BombTag, tag, settings, takes: ChipTemplateKit.Health.TakesSettingsImpacts);
 
         var explosive = template.AddComponent<ExplosiveComponent>();
         explosive.ImpactType = world.Assets.Load<ImpactType>(BlastImpactPath);

@@ -1,10 +1,9 @@
 using Quillfen.Engine;
+using Quillfen.Match3;
 using Quillfen.Inventory;
 using Quillfen.Match.Board.Chips;
 using Quillfen.Match.Board.Impacts;
-using Quillfen.Match.Levels.Building;
 using Quillfen.Match.Mechanics.NeighbourImpacts;
-using Quillfen.Match.MoveWeight;
 using Quillfen.Match.SpecialChips.Frisbee;
 using Quillfen.Match.View.Chips;
 
@@ -37,17 +36,7 @@ public static class FrisbeeTemplates
     {
         var settings = world.Assets.Load<ChipComponentSettings>(SettingsPath);
         var tag = world.Resources.Load<ChipTag>(BoardTemplates.TagPathPrefix + FrisbeeTag)!;
-        var template = SceneObject.CreateTemplate(world, "Frisbee");
-        template.AddComponent<SynchronizableRoot>();
-        template.AddComponent<ChipTagsComponent>().Tags.AddRange(new ChipTagSet(true, [tag]));
-        template.AddComponent<ChipComponent>().Settings = settings;
-        template.AddComponent<DefaultChipMoveWeightCriterion>();
-        var health = template.AddComponent<HealthController>();
-        health.MaxHealth = HealthController.MaxHealthDefault;
-        foreach (var type in settings.ImpactTypes.ValuesList)
-        {
-            health.ImpactTypes.Add(type);
-        }
+        var template = ChipTemplateKit.Create(world, "Frisbee", tag, settings, takes: ChipTemplateKit.Health.TakesSettingsImpacts);
 
         // Not a colour of its own: the matches beside it hit it, as the special chips' blasts do.
         var receiver = template.AddComponent<GroupNeighbourImpactReceiver>();

@@ -1,11 +1,10 @@
 using Quillfen.Engine;
+using Quillfen.Match3;
 using Quillfen.Match.Board.Chips;
 using Quillfen.Match.Board.Impacts;
 using Quillfen.Match.Levels.Building;
 using Quillfen.Match.Mechanics.NeighbourImpacts;
-using Quillfen.Match.MoveWeight;
 using Quillfen.Match.SpecialChips.Golf;
-using Quillfen.Match.View.Chips;
 using Quillfen.Match.View.Golf;
 
 namespace Quillfen.Composition;
@@ -101,21 +100,6 @@ public static class GolfTemplates
         return template;
     }
 
-    private static SceneObject CreateChip(World world, string name, string tagName, string settingsPath, string? viewPath)
-    {
-        var settings = world.Assets.Load<ChipComponentSettings>(settingsPath);
-        var tag = world.Resources.Load<ChipTag>(BoardTemplates.TagPathPrefix + tagName) ?? throw new InvalidOperationException("[GolfTemplates] No chip tag '" + tagName + "'.");
-        var template = SceneObject.CreateTemplate(world, name);
-        template.AddComponent<SynchronizableRoot>();
-        template.AddComponent<ChipTagsComponent>().Tags.AddRange(new ChipTagSet(true, [tag]));
-        template.AddComponent<ChipComponent>().Settings = settings;
-        template.AddComponent<DefaultChipMoveWeightCriterion>();
-        template.AddComponent<HealthController>().MaxHealth = HealthController.MaxHealthDefault;
-        if (viewPath is not null && world.Resources.Load<SceneObject>(viewPath)?.GetComponent<ChipPresenter>() is { } view)
-        {
-            template.AddComponent<ChipPresenterProvider>().ViewPrefab = view;
-        }
-
-        return template;
-    }
+    private static SceneObject CreateChip(World world, string name, string tagName, string settingsPath, string? viewPath) =>
+        ChipTemplateKit.Create(world, name, ChipTemplateKit.Tag(world, tagName, "GolfTemplates"), world.Assets.Load<ChipComponentSettings>(settingsPath), view: ChipTemplateKit.ViewAt(world, viewPath));
 }

@@ -7,7 +7,6 @@ using Quillfen.Match.Board.Impacts;
 using Quillfen.Match.Levels.Building;
 using Quillfen.Match.MagicHat;
 using Quillfen.Match.MagicHat.Placing;
-using Quillfen.Match.MoveWeight;
 using Quillfen.Match.View.Chips;
 using Quillfen.Match.View.MagicHat;
 
@@ -94,17 +93,7 @@ public static class MagicHatTemplates
     {
         var settings = world.Assets.Load<ChipComponentSettings>(SettingsPath);
         var tag = world.Resources.Load<ChipTag>(BoardTemplates.TagPathPrefix + MagicHatTag)!;
-        var template = SceneObject.CreateTemplate(world, MagicHatTag);
-        template.AddComponent<SynchronizableRoot>();
-        template.AddComponent<ChipTagsComponent>().Tags.AddRange(new ChipTagSet(true, [tag]));
-        template.AddComponent<ChipComponent>().Settings = settings;
-        template.AddComponent<DefaultChipMoveWeightCriterion>();
-        var health = template.AddComponent<HealthController>();
-        health.MaxHealth = HealthController.MaxHealthDefault;
-        foreach (var type in settings.ImpactTypes.ValuesList)
-        {
-            health.ImpactTypes.Add(type);
-        }
+        var template = ChipTemplateKit.Create(world, MagicHatTag, tag, settings, takes: ChipTemplateKit.Health.TakesSettingsImpacts);
 
         var hat = template.AddComponent<MagicHatComponent>();
         MagicHatChipViewTemplates.AddDoubleHat(world, hat);

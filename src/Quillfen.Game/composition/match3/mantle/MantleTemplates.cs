@@ -1,4 +1,5 @@
 using Quillfen.Engine;
+using Quillfen.Match3;
 using Quillfen.Match;
 using Quillfen.Match.Board.Chips;
 using Quillfen.Match.Board.Impacts;
@@ -63,13 +64,8 @@ public static class MantleTemplates
     // A stub keeps its cell until the mantle rolls away: only the mantle's impact takes its health.
     private static SceneObject CreateStub(World world)
     {
-        var tag = world.Resources.Load<ChipTag>(BoardTemplates.TagPathPrefix + MantleStubTag) ?? throw new InvalidOperationException("[MantleTemplates] No chip tag '" + MantleStubTag + "'.");
-        var template = SceneObject.CreateTemplate(world, "MantleStub");
-        template.AddComponent<SynchronizableRoot>();
-        template.AddComponent<ChipTagsComponent>().Tags.AddRange(new ChipTagSet(true, [tag]));
-        template.AddComponent<ChipComponent>().Settings = world.Assets.Load<ChipComponentSettings>(MantleStubSettingsPath);
-        template.AddComponent<DefaultChipMoveWeightCriterion>();
-        template.AddComponent<HealthController>().ImpactTypes.Add(world.Assets.Load<ImpactType>(MantleClearImpactPath));
+        var tag = ChipTemplateKit.Tag(world, MantleStubTag, "MantleTemplates");
+        var template = ChipTemplateKit.TakingOnly(ChipTemplateKit.Create(world, "MantleStub", tag, world.Assets.Load<ChipComponentSettings>(MantleStubSettingsPath)), world.Assets.Load<ImpactType>(MantleClearImpactPath));
         template.AddComponent<MantleStubChipComponent>();
         return template;
     }

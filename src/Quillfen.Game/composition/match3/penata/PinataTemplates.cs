@@ -1,13 +1,11 @@
 using Quillfen.Engine;
+using Quillfen.Match3;
 using Quillfen.Match.Board.Chips;
 using Quillfen.Match.Board.Impacts;
-using Quillfen.Match.Levels.Building;
 using Quillfen.Match.Mechanics.NeighbourImpacts;
-using Quillfen.Match.MoveWeight;
 using Quillfen.Match.SpecialChips.GumballMachine;
 using Quillfen.Match.SpecialChips.Penata;
 using Quillfen.Match.SpecialChips.ScoreMultiplier;
-using Quillfen.Match.View.Chips;
 using Quillfen.Match.View.Common;
 using Quillfen.Presentation.Movement;
 
@@ -130,27 +128,6 @@ public static class PinataTemplates
         receiver.AllowedImpactTypes.Add(world.Assets.Load<ImpactType>(ImpactsFolder + "Match"));
     }
 
-    private static SceneObject CreateChip(World world, string name, string tagName, int health, string? viewPath)
-    {
-        var settings = world.Assets.Load<ChipComponentSettings>(SettingsFolder + name);
-        var tag = world.Resources.Load<ChipTag>(BoardTemplates.TagPathPrefix + tagName) ?? throw new InvalidOperationException("[PinataTemplates] No chip tag '" + tagName + "'.");
-        var template = SceneObject.CreateTemplate(world, name);
-        template.AddComponent<SynchronizableRoot>();
-        template.AddComponent<ChipTagsComponent>().Tags.AddRange(new ChipTagSet(true, [tag]));
-        template.AddComponent<ChipComponent>().Settings = settings;
-        template.AddComponent<DefaultChipMoveWeightCriterion>();
-        var healthController = template.AddComponent<HealthController>();
-        healthController.MaxHealth = health;
-        foreach (var type in settings.ImpactTypes.ValuesList)
-        {
-            healthController.ImpactTypes.Add(type);
-        }
-
-        if (viewPath is not null && world.Resources.Load<SceneObject>(viewPath)?.GetComponent<ChipPresenter>() is { } view)
-        {
-            template.AddComponent<ChipPresenterProvider>().ViewPrefab = view;
-        }
-
-        return template;
-    }
+    private static SceneObject CreateChip(World world, string name, string tagName, int health, string? viewPath) =>
+        ChipTemplateKit.Create(world, name, ChipTemplateKit.Tag(world, tagName, "PinataTemplates"), world.Assets.Load<ChipComponentSettings>(SettingsFolder + name), health, ChipTemplateKit.Health.TakesSettingsImpacts, ChipTemplateKit.ViewAt(world, viewPath));
 }

@@ -1,10 +1,9 @@
 using Quillfen.Engine;
+using Quillfen.Match3;
 using Quillfen.Match.Board.Chips;
 using Quillfen.Match.Board.Impacts;
-using Quillfen.Match.Levels.Building;
 using Quillfen.Match.Mechanics.NeighbourImpacts;
 using Quillfen.Match.Mechanics.Spreading;
-using Quillfen.Match.MoveWeight;
 using Quillfen.Match.View.Chips;
 
 namespace Quillfen.Composition;
@@ -69,17 +68,7 @@ public static class SpreadingTemplates
     {
         var settings = world.Assets.Load<ChipComponentSettings>(SettingsPath);
         var tag = world.Resources.Load<ChipTag>(BoardTemplates.TagPathPrefix + MossTag)!;
-        var template = SceneObject.CreateTemplate(world, "Moss");
-        template.AddComponent<SynchronizableRoot>();
-        template.AddComponent<ChipTagsComponent>().Tags.AddRange(new ChipTagSet(true, [tag]));
-        template.AddComponent<ChipComponent>().Settings = settings;
-        template.AddComponent<DefaultChipMoveWeightCriterion>();
-        var health = template.AddComponent<HealthController>();
-        health.MaxHealth = HealthController.MaxHealthDefault;
-        foreach (var type in settings.ImpactTypes.ValuesList)
-        {
-            health.ImpactTypes.Add(type);
-        }
+        var template = ChipTemplateKit.Create(world, "Moss", tag, settings, takes: ChipTemplateKit.Health.TakesSettingsImpacts);
 
         // What it grew over stays inside, unseen, until the moss is cleared; generation never fills it.
         template.AddComponent<ChipContainerComponent>().ContainsChipOnGeneration = false;

@@ -1,10 +1,9 @@
 using Quillfen.Engine;
+using Quillfen.Match3;
 using Quillfen.Match.Board.Chips;
 using Quillfen.Match.Board.Impacts;
 using Quillfen.Match.Levels.Building;
-using Quillfen.Match.MoveWeight;
 using Quillfen.Match.SpecialChips.Fish;
-using Quillfen.Match.View.Chips;
 
 namespace Quillfen.Composition;
 
@@ -59,23 +58,6 @@ public static class WayoutTemplates
         var settings = world.Assets.Load<ChipComponentSettings>(FishSettingsPath);
         RequirementHelperTemplates.Attach(world, settings, RequirementHelperTemplates.FishConsumptionPath);
         var tag = world.Resources.Load<ChipTag>(BoardTemplates.TagPathPrefix + FishTag)!;
-        var template = SceneObject.CreateTemplate(world, "Fish");
-        template.AddComponent<SynchronizableRoot>();
-        template.AddComponent<ChipTagsComponent>().Tags.AddRange(new ChipTagSet(true, [tag]));
-        template.AddComponent<ChipComponent>().Settings = settings;
-        template.AddComponent<DefaultChipMoveWeightCriterion>();
-        var health = template.AddComponent<HealthController>();
-        health.MaxHealth = HealthController.MaxHealthDefault;
-        foreach (var type in settings.ImpactTypes.ValuesList)
-        {
-            health.ImpactTypes.Add(type);
-        }
-
-        if (withViews && world.Resources.Load<SceneObject>(WayoutViewTemplates.FishViewPath)?.GetComponent<ChipPresenter>() is { } view)
-        {
-            template.AddComponent<ChipPresenterProvider>().ViewPrefab = view;
-        }
-
-        return template;
+        return ChipTemplateKit.Create(world, "Fish", tag, settings, takes: ChipTemplateKit.Health.TakesSettingsImpacts, view: withViews ? ChipTemplateKit.ViewAt(world, WayoutViewTemplates.FishViewPath) : null);
     }
 }

@@ -165,7 +165,7 @@ public static class MissionCompletePopupScene
         var promptText = UiLook.CreateText(prompt.Transform, "Label", MissionCompletePopup.TapToContinueKey, UiLook.BodySize, UiLook.Text);
         promptText.RaycastTarget = false;
         popup.TapToContinue = prompt.SceneObject;
-        popup.PiggyBankShare = PiggyBankTemplates.AddMissionCompleteShare(window.Transform);
+        PiggyBankTemplates.AddMissionCompleteShare(window.Transform);
         AuthorBonusForm(popup, window.Transform);
         AddCharacter(popup, window.Transform);
         return popup;

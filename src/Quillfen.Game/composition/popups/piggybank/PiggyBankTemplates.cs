@@ -1,3 +1,4 @@
+using Quillfen.PiggiBank.WinShare;
 using System.Numerics;
 using Quillfen.ActorsOrdering;
 using Quillfen.Engine;
@@ -98,19 +99,19 @@ public static class PiggyBankTemplates
     }
 
     /// <summary>The win popup's piggy-bank plank over the main reward's place; the plank starts hidden.</summary>
-    public static MissionCompletePiggyBankShare AddMissionCompleteShare(Transform window)
+    public static PiggyBankWinShareView AddMissionCompleteShare(Transform window)
     {
         ArgumentNullException.ThrowIfNull(window);
         // The share stays active so that it is set up with the scene; only its plank comes and goes.
         var holder = UiLook.CreateRect(window, "PiggyBankShare", s_shareSize, s_shareOffset);
-        var share = holder.SceneObject.AddComponent<MissionCompletePiggyBankShare>();
+        var share = holder.SceneObject.AddComponent<PiggyBankWinShareView>();
         var plank = UiLook.CreateInset(holder.Transform, "PiggyBankPlank", s_sharePlankSize);
         plank.RaycastTarget = false;
         PiggyBankPopupScenes.CreatePig(plank.Transform, "Pig", SharePigSize, s_sharePigOffset);
-        var text = UiLook.CreateBody(plank.Transform, MissionCompletePiggyBankShare.ShareKey, s_shareTextSize, s_shareTextOffset);
+        var text = UiLook.CreateBody(plank.Transform, PiggyBankWinShareView.ShareKey, s_shareTextSize, s_shareTextOffset);
         text.Color = UiLook.Accent;
         text.RaycastTarget = false;
-        var fullness = UiLook.CreateBody(plank.Transform, MissionCompletePiggyBankShare.FullKey, s_shareFullSize, s_shareFullOffset, UiLook.SmallSize);
+        var fullness = UiLook.CreateBody(plank.Transform, PiggyBankWinShareView.FullKey, s_shareFullSize, s_shareFullOffset, UiLook.SmallSize);
         fullness.RaycastTarget = false;
         share.Plank = plank.SceneObject;
         share.ShareText = text;

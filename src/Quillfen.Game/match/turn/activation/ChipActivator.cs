@@ -16,6 +16,7 @@ namespace Quillfen.Match;
 /// </summary>
 public sealed class ChipActivator : BaseBehaviour, IInjectable, IDisposable
 {
+    private PresentedChipFollower? _chipFollower;
     private MovesSystem? _movesSystem;
     private ChipActivationPlayerActionProvider? _playerActionProvider;
     private GridZoneSystem? _gridZoneSystem;
@@ -121,7 +122,7 @@ public sealed class ChipActivator : BaseBehaviour, IInjectable, IDisposable
 
         Follow(view.Chip);
         view.DoubleTapped += OnDoubleTapped;
-        view.PresentingChipChanged += OnPresentingChipChanged;
+        ChipFollower.Follow(view);
         if (_gridZoneSystem is not null)
         {
             _gridZoneSystem.ChangedZone += UpdateMovesRegistration;
@@ -142,7 +143,7 @@ public sealed class ChipActivator : BaseBehaviour, IInjectable, IDisposable
         if (ChipPresenter is { } view)
         {
             view.DoubleTapped -= OnDoubleTapped;
-            view.PresentingChipChanged -= OnPresentingChipChanged;
+            ChipFollower.Leave();
         }
 
         if (_gridZoneSystem is not null)
@@ -154,6 +155,8 @@ public sealed class ChipActivator : BaseBehaviour, IInjectable, IDisposable
     protected override void OnDestroy() => Dispose();
 
     private void OnDoubleTapped(ChipComponent chip) => HandleChipActivation();
+
+    private PresentedChipFollower ChipFollower => _chipFollower ??= new PresentedChipFollower(OnPresentingChipChanged);
 
     private void OnPresentingChipChanged(ChipComponent? newChip, ChipComponent? previousChip)
     {

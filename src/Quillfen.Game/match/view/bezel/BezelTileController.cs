@@ -11,6 +11,8 @@ namespace Quillfen.Match.View.Bezel;
 /// </summary>
 public sealed partial class BezelTileController : BaseBehaviour, IInjectable, IDisposable
 {
+    private PresentedChipFollower? _chipFollower;
+
     [Serialized]
     private BezelBrush? _brush;
 
@@ -75,7 +77,7 @@ public sealed partial class BezelTileController : BaseBehaviour, IInjectable, ID
             return;
         }
 
-        _chipPresenter.PresentingChipChanged += OnPresentingChipChanged;
+        ChipFollower.Follow(_chipPresenter);
         Follow(_chipPresenter.Chip);
         if (!IsManuallyControlled)
         {
@@ -93,7 +95,7 @@ public sealed partial class BezelTileController : BaseBehaviour, IInjectable, ID
         Follow(null);
         if (_chipPresenter is not null)
         {
-            _chipPresenter.PresentingChipChanged -= OnPresentingChipChanged;
+            ChipFollower.Leave();
             _chipPresenter = null;
         }
     }
@@ -120,6 +122,8 @@ public sealed partial class BezelTileController : BaseBehaviour, IInjectable, ID
             Paint(chip.Cell);
         }
     }
+
+    private PresentedChipFollower ChipFollower => _chipFollower ??= new PresentedChipFollower(OnPresentingChipChanged);
 
     private void OnPresentingChipChanged(ChipComponent? newChip, ChipComponent? prevChip)
     {

@@ -17,6 +17,8 @@ namespace Quillfen.Match.View.Car;
 /// </summary>
 public sealed class CarChipPresenter : BaseBehaviour, IInjectable, IInitable, IDisposable
 {
+    private PresentedChipFollower? _chipFollower;
+
     [Serialized]
     private float _fillDuration = 0.25f;
 
@@ -145,7 +147,7 @@ public sealed class CarChipPresenter : BaseBehaviour, IInjectable, IInitable, ID
         }
         else
         {
-            _chipPresenter.PresentingChipChanged += OnPresentingChipChanged;
+            ChipFollower.Follow(_chipPresenter);
         }
     }
 
@@ -187,7 +189,7 @@ public sealed class CarChipPresenter : BaseBehaviour, IInjectable, IInitable, ID
         _fillAnimation = null;
         if (_chipPresenter is not null)
         {
-            _chipPresenter.PresentingChipChanged -= OnPresentingChipChanged;
+            ChipFollower.Leave();
         }
 
         if (CarComponent is { } car)
@@ -215,6 +217,8 @@ public sealed class CarChipPresenter : BaseBehaviour, IInjectable, IInitable, ID
         _ => throw new ArgumentOutOfRangeException(nameof(direction), direction, "Unhandled direction type"),
     };
 
+    private PresentedChipFollower ChipFollower => _chipFollower ??= new PresentedChipFollower(OnPresentingChipChanged);
+
     private void OnPresentingChipChanged(ChipComponent? chip, ChipComponent? previous)
     {
         if (chip is null)
@@ -222,7 +226,7 @@ public sealed class CarChipPresenter : BaseBehaviour, IInjectable, IInitable, ID
             return;
         }
 
-        _chipPresenter!.PresentingChipChanged -= OnPresentingChipChanged;
+        ChipFollower.Leave();
         SetUpCar();
     }
 

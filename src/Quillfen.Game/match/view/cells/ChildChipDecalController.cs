@@ -9,6 +9,8 @@ namespace Quillfen.Match.View.Cells;
 /// <summary>On the view of a chip that holds another: shows on the held chip the decals its holder calls for.</summary>
 public sealed partial class ChildChipDecalController : BaseBehaviour
 {
+    private PresentedChipFollower? _chipFollower;
+
     [Serialized]
     private ChipPresenter? _chipPresenter;
 
@@ -35,7 +37,7 @@ public sealed partial class ChildChipDecalController : BaseBehaviour
             return;
         }
 
-        _chipPresenter.PresentingChipChanged += OnPresentingChipChanged;
+        ChipFollower.Follow(_chipPresenter);
         Follow(_chipPresenter.Chip);
         UpdateDecals();
     }
@@ -47,9 +49,11 @@ public sealed partial class ChildChipDecalController : BaseBehaviour
         Follow(null);
         if (_chipPresenter is not null)
         {
-            _chipPresenter.PresentingChipChanged -= OnPresentingChipChanged;
+            ChipFollower.Leave();
         }
     }
+
+    private PresentedChipFollower ChipFollower => _chipFollower ??= new PresentedChipFollower(OnPresentingChipChanged);
 
     private void OnPresentingChipChanged(ChipComponent? newChip, ChipComponent? previousChip)
     {

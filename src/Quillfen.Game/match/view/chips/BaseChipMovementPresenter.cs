@@ -11,6 +11,7 @@ namespace Quillfen.Match.View.Chips;
 /// </summary>
 public abstract class BaseChipMovementPresenter : BaseBehaviour, IInitable, IDisposable
 {
+    private PresentedChipFollower? _chipFollower;
     private DeferredInvocation? _moveToChipInvocation;
     private IDeferredInvocationHandle? _movingEndHandle;
     private ChipComponent? _followedChip;
@@ -48,7 +49,7 @@ public abstract class BaseChipMovementPresenter : BaseBehaviour, IInitable, IDis
     {
         if (ChipPresenter is { } view && !_isFollowingView)
         {
-            view.PresentingChipChanged += OnPresentingChipChanged;
+            ChipFollower.Follow(view);
             _isFollowingView = true;
         }
 
@@ -60,7 +61,7 @@ public abstract class BaseChipMovementPresenter : BaseBehaviour, IInitable, IDis
     {
         if (ChipPresenter is { } view && _isFollowingView)
         {
-            view.PresentingChipChanged -= OnPresentingChipChanged;
+            ChipFollower.Leave();
             _isFollowingView = false;
         }
 
@@ -79,6 +80,8 @@ public abstract class BaseChipMovementPresenter : BaseBehaviour, IInitable, IDis
     protected virtual void FinishMovement()
     {
     }
+
+    private PresentedChipFollower ChipFollower => _chipFollower ??= new PresentedChipFollower(OnPresentingChipChanged);
 
     private void OnPresentingChipChanged(ChipComponent? newChip, ChipComponent? previousChip) => Follow(newChip);
 

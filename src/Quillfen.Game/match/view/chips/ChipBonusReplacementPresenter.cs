@@ -13,6 +13,8 @@ namespace Quillfen.Match.View.Chips;
 /// </summary>
 public sealed class ChipBonusReplacementPresenter : BaseBehaviour, IImpactController, IFieldDestabilizer, IInjectable, IDisposable
 {
+    private PresentedChipFollower? _chipFollower;
+
     [Serialized]
     private string _replacingByBonusParamName = "OnReplacingByBonus";
 
@@ -145,7 +147,7 @@ public sealed class ChipBonusReplacementPresenter : BaseBehaviour, IImpactContro
 
         if (_chipPresenter is not null)
         {
-            _chipPresenter.PresentingChipChanged += OnPresentingChipChanged;
+            ChipFollower.Follow(_chipPresenter);
             _follower.Follow(_chipPresenter.Chip);
         }
     }
@@ -154,7 +156,7 @@ public sealed class ChipBonusReplacementPresenter : BaseBehaviour, IImpactContro
     {
         if (_chipPresenter is not null)
         {
-            _chipPresenter.PresentingChipChanged -= OnPresentingChipChanged;
+            ChipFollower.Leave();
         }
 
         _follower.Follow(null);
@@ -165,6 +167,8 @@ public sealed class ChipBonusReplacementPresenter : BaseBehaviour, IImpactContro
             _isDestabilizer = false;
         }
     }
+
+    private PresentedChipFollower ChipFollower => _chipFollower ??= new PresentedChipFollower(OnPresentingChipChanged);
 
     private void OnPresentingChipChanged(ChipComponent? newChip, ChipComponent? previousChip) => _follower.Follow(newChip);
 

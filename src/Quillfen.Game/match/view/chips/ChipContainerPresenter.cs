@@ -15,6 +15,7 @@ public sealed partial class ChipContainerPresenter : BaseBehaviour, IImpactContr
 {
     public const string ChipInitialTypeParamName = "InitialType";
 
+    private PresentedChipFollower? _chipFollower;
     private ChipComponent? _followedChip;
     private ChipComponent? _child;
 
@@ -64,7 +65,7 @@ public sealed partial class ChipContainerPresenter : BaseBehaviour, IImpactContr
         }
 
         ChipPresenter.Appearing += OnAppearing;
-        ChipPresenter.PresentingChipChanged += OnPresentingChipChanged;
+        ChipFollower.Follow(ChipPresenter);
         Follow(ChipPresenter.Chip);
     }
 
@@ -73,7 +74,7 @@ public sealed partial class ChipContainerPresenter : BaseBehaviour, IImpactContr
         if (ChipPresenter is not null)
         {
             ChipPresenter.Appearing -= OnAppearing;
-            ChipPresenter.PresentingChipChanged -= OnPresentingChipChanged;
+            ChipFollower.Leave();
         }
 
         Follow(null);
@@ -81,6 +82,8 @@ public sealed partial class ChipContainerPresenter : BaseBehaviour, IImpactContr
 
     private static bool IsChildShownInHierarchy(ChipComponent chip) =>
         chip.GetComponent<ChipContainerComponent>() is { IsContainingChipVisibleInHierarchy: true };
+
+    private PresentedChipFollower ChipFollower => _chipFollower ??= new PresentedChipFollower(OnPresentingChipChanged);
 
     private void OnPresentingChipChanged(ChipComponent? newChip, ChipComponent? previousChip) => Follow(newChip);
 

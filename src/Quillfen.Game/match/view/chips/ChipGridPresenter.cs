@@ -16,6 +16,8 @@ public sealed class ChipGridPresenter : BaseGridAnimatee, IInjectable, IDisposab
     public const string TriggerWarningFormat = "Couldn't set '{0}' trigger to play '{1}' animation";
     public const string ExitHandlerWarning = "Wasn't able to add animation state exit handler";
 
+    private PresentedChipFollower? _chipFollower;
+
     [Serialized]
     private string _appearState = "Appear";
 
@@ -54,7 +56,7 @@ public sealed class ChipGridPresenter : BaseGridAnimatee, IInjectable, IDisposab
             _presenter = GetComponent<ChipPresenter>();
             if (_presenter is not null)
             {
-                _presenter.PresentingChipChanged += OnPresentingChipChanged;
+                ChipFollower.Follow(_presenter);
             }
         }
     }
@@ -138,7 +140,7 @@ public sealed class ChipGridPresenter : BaseGridAnimatee, IInjectable, IDisposab
     {
         if (_presenter is not null)
         {
-            _presenter.PresentingChipChanged -= OnPresentingChipChanged;
+            ChipFollower.Leave();
         }
     }
 
@@ -163,6 +165,8 @@ public sealed class ChipGridPresenter : BaseGridAnimatee, IInjectable, IDisposab
 
         return true;
     }
+
+    private PresentedChipFollower ChipFollower => _chipFollower ??= new PresentedChipFollower(OnPresentingChipChanged);
 
     private void OnPresentingChipChanged(ChipComponent? newChip, ChipComponent? previousChip)
     {

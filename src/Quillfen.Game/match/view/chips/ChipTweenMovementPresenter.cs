@@ -14,6 +14,8 @@ namespace Quillfen.Match.View.Chips;
 /// </summary>
 public sealed class ChipTweenMovementPresenter : BaseBehaviour, IDisposable
 {
+    private PresentedChipFollower? _chipFollower;
+
     [Serialized]
     private ChipMovementType _chipMovementType = ChipMovementType.Swapping;
 
@@ -81,7 +83,7 @@ public sealed class ChipTweenMovementPresenter : BaseBehaviour, IDisposable
     {
         if (Presenter is { } presenter)
         {
-            presenter.PresentingChipChanged += OnPresentingChipChanged;
+            ChipFollower.Follow(presenter);
             Follow(presenter.Chip);
         }
     }
@@ -90,13 +92,15 @@ public sealed class ChipTweenMovementPresenter : BaseBehaviour, IDisposable
     {
         if (Presenter is { } presenter)
         {
-            presenter.PresentingChipChanged -= OnPresentingChipChanged;
+            ChipFollower.Leave();
         }
 
         Unfollow();
         KillTweens();
         ReleaseLock();
     }
+
+    private PresentedChipFollower ChipFollower => _chipFollower ??= new PresentedChipFollower(OnPresentingChipChanged);
 
     private void OnPresentingChipChanged(ChipComponent? newChip, ChipComponent? previousChip)
     {

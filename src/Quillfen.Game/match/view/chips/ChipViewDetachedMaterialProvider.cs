@@ -7,6 +7,8 @@ namespace Quillfen.Match.View.Chips;
 /// <summary>A chip view's clipping: off once the view is taken back from its chip (a pop, a flight), on again when it gets one.</summary>
 public sealed class ChipViewDetachedMaterialProvider : ViewDetachedMaterialProvider, IDisposable
 {
+    private PresentedChipFollower? _chipFollower;
+
     [Serialized]
     private ChipPresenter? _presenter;
 
@@ -24,7 +26,7 @@ public sealed class ChipViewDetachedMaterialProvider : ViewDetachedMaterialProvi
         _presenter ??= GetComponent<ChipPresenter>();
         if (_presenter is not null && !_isSubscribed)
         {
-            _presenter.PresentingChipChanged += OnPresentingChipChanged;
+            ChipFollower.Follow(_presenter);
             _isSubscribed = true;
         }
     }
@@ -33,10 +35,12 @@ public sealed class ChipViewDetachedMaterialProvider : ViewDetachedMaterialProvi
     {
         if (_presenter is not null && _isSubscribed)
         {
-            _presenter.PresentingChipChanged -= OnPresentingChipChanged;
+            ChipFollower.Leave();
             _isSubscribed = false;
         }
     }
+
+    private PresentedChipFollower ChipFollower => _chipFollower ??= new PresentedChipFollower(OnPresentingChipChanged);
 
     private void OnPresentingChipChanged(ChipComponent? newChip, ChipComponent? previousChip)
     {

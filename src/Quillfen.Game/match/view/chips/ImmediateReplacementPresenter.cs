@@ -12,6 +12,8 @@ namespace Quillfen.Match.View.Chips;
 /// </summary>
 public sealed class ImmediateReplacementPresenter : BaseBehaviour, IImpactController, IInjectable
 {
+    private PresentedChipFollower? _chipFollower;
+
     [Serialized]
     private ImpactType? _impactType;
 
@@ -69,7 +71,7 @@ public sealed class ImmediateReplacementPresenter : BaseBehaviour, IImpactContro
         _chipPresenter ??= GetComponent<ChipPresenter>();
         if (_chipPresenter is not null)
         {
-            _chipPresenter.PresentingChipChanged += OnPresentingChipChanged;
+            ChipFollower.Follow(_chipPresenter);
             _follower.Follow(_chipPresenter.Chip);
         }
     }
@@ -78,11 +80,13 @@ public sealed class ImmediateReplacementPresenter : BaseBehaviour, IImpactContro
     {
         if (_chipPresenter is not null)
         {
-            _chipPresenter.PresentingChipChanged -= OnPresentingChipChanged;
+            ChipFollower.Leave();
         }
 
         _follower.Follow(null);
     }
+
+    private PresentedChipFollower ChipFollower => _chipFollower ??= new PresentedChipFollower(OnPresentingChipChanged);
 
     private void OnPresentingChipChanged(ChipComponent? newChip, ChipComponent? previousChip) => _follower.Follow(newChip);
 

@@ -15,6 +15,8 @@ namespace Quillfen.Match.View.Common;
 /// </summary>
 public sealed class SandMovementAnimationController : BaseBehaviour, IInjectable, IDisposable
 {
+    private PresentedChipFollower? _chipFollower;
+
     [Serialized]
     private BezelTileController? _bezelTileController;
 
@@ -63,7 +65,7 @@ public sealed class SandMovementAnimationController : BaseBehaviour, IInjectable
             return;
         }
 
-        _presenter.PresentingChipChanged += OnPresentingChipChanged;
+        ChipFollower.Follow(_presenter);
         FollowChip(_presenter.Chip);
         BeginManualControl();
     }
@@ -87,7 +89,7 @@ public sealed class SandMovementAnimationController : BaseBehaviour, IInjectable
         FollowChip(null);
         if (_presenter is not null)
         {
-            _presenter.PresentingChipChanged -= OnPresentingChipChanged;
+            ChipFollower.Leave();
         }
 
         StopWaitingForHide();
@@ -199,6 +201,8 @@ public sealed class SandMovementAnimationController : BaseBehaviour, IInjectable
 
         _isWaitingForHide = false;
     }
+
+    private PresentedChipFollower ChipFollower => _chipFollower ??= new PresentedChipFollower(OnPresentingChipChanged);
 
     private void OnPresentingChipChanged(ChipComponent? newChip, ChipComponent? prevChip)
     {

@@ -9,6 +9,7 @@ namespace Quillfen.Match.View.Conveyors;
 /// <summary>Lets a chip's view idle as a chip on a belt while its cell carries a conveyor block, and as usual elsewhere.</summary>
 public sealed class ChipOnConveyorPresenter : BaseBehaviour, IInjectable
 {
+    private PresentedChipFollower? _chipFollower;
     private ConveyorSystem? _conveyorSystem;
     private bool _isStarted;
     private ChipPresenter? _presenter;
@@ -29,7 +30,7 @@ public sealed class ChipOnConveyorPresenter : BaseBehaviour, IInjectable
         if (_presenter is null && GetComponent<ChipPresenter>() is { } presenter)
         {
             _presenter = presenter;
-            presenter.PresentingChipChanged += OnPresentingChipChanged;
+            ChipFollower.Follow(presenter);
             Follow(presenter.Chip);
         }
     }
@@ -51,11 +52,13 @@ public sealed class ChipOnConveyorPresenter : BaseBehaviour, IInjectable
 
         if (_presenter is not null)
         {
-            _presenter.PresentingChipChanged -= OnPresentingChipChanged;
+            ChipFollower.Leave();
         }
 
         Follow(null);
     }
+
+    private PresentedChipFollower ChipFollower => _chipFollower ??= new PresentedChipFollower(OnPresentingChipChanged);
 
     private void OnPresentingChipChanged(ChipComponent? chip, ChipComponent? previous)
     {

@@ -13,6 +13,8 @@ namespace Quillfen.Match.View.Effects;
 /// </summary>
 public sealed class EffectSpawnerByChipConsumption : BaseBehaviour, IInjectable
 {
+    private PresentedChipFollower? _chipFollower;
+
     [Serialized]
     private AudioSystemPlayer? _deactivationSound;
 
@@ -41,7 +43,7 @@ public sealed class EffectSpawnerByChipConsumption : BaseBehaviour, IInjectable
             return;
         }
 
-        _presenter.PresentingChipChanged += OnPresentingChipChanged;
+        ChipFollower.Follow(_presenter);
         Follow(_presenter.Chip);
     }
 
@@ -49,11 +51,13 @@ public sealed class EffectSpawnerByChipConsumption : BaseBehaviour, IInjectable
     {
         if (_presenter is not null)
         {
-            _presenter.PresentingChipChanged -= OnPresentingChipChanged;
+            ChipFollower.Leave();
         }
 
         Follow(null);
     }
+
+    private PresentedChipFollower ChipFollower => _chipFollower ??= new PresentedChipFollower(OnPresentingChipChanged);
 
     private void OnPresentingChipChanged(ChipComponent? newChip, ChipComponent? previousChip) => Follow(newChip);
 

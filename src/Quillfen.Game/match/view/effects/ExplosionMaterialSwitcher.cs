@@ -20,6 +20,8 @@ namespace Quillfen.Match.View.Effects;
 /// </remarks>
 public sealed class ExplosionMaterialSwitcher : BaseBehaviour, IInjectable, IInitable, IDisposable
 {
+    private PresentedChipFollower? _chipFollower;
+
     [Serialized]
     private Material? _replaceableMaterial;
 
@@ -114,7 +116,7 @@ public sealed class ExplosionMaterialSwitcher : BaseBehaviour, IInjectable, IIni
 
         if (_presenter is not null)
         {
-            _presenter.PresentingChipChanged += OnPresentingChipChanged;
+            ChipFollower.Follow(_presenter);
         }
 
         Bind(chip);
@@ -124,12 +126,14 @@ public sealed class ExplosionMaterialSwitcher : BaseBehaviour, IInjectable, IIni
     {
         if (_presenter is not null)
         {
-            _presenter.PresentingChipChanged -= OnPresentingChipChanged;
+            ChipFollower.Leave();
             _presenter = null;
         }
 
         Bind(null);
     }
+
+    private PresentedChipFollower ChipFollower => _chipFollower ??= new PresentedChipFollower(OnPresentingChipChanged);
 
     private void OnPresentingChipChanged(ChipComponent? newChip, ChipComponent? previousChip) => Bind(newChip);
 

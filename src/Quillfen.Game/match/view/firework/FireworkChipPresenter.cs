@@ -19,6 +19,8 @@ namespace Quillfen.Match.View.Firework;
 /// </summary>
 public sealed partial class FireworkChipPresenter : BaseBehaviour, IFieldDestabilizer, IInjectable, IDisposable
 {
+    private PresentedChipFollower? _chipFollower;
+
     [Serialized]
     private float _releaseImpactDelay = 0.3f;
 
@@ -184,7 +186,7 @@ public sealed partial class FireworkChipPresenter : BaseBehaviour, IFieldDestabi
         }
         else if (_chipPresenter is not null)
         {
-            _chipPresenter.PresentingChipChanged += OnPresentingChipChanged;
+            ChipFollower.Follow(_chipPresenter);
             _isWaitingForChip = true;
         }
 
@@ -206,7 +208,7 @@ public sealed partial class FireworkChipPresenter : BaseBehaviour, IFieldDestabi
     {
         if (_isWaitingForChip && _chipPresenter is not null)
         {
-            _chipPresenter.PresentingChipChanged -= OnPresentingChipChanged;
+            ChipFollower.Leave();
             _isWaitingForChip = false;
         }
 
@@ -218,6 +220,8 @@ public sealed partial class FireworkChipPresenter : BaseBehaviour, IFieldDestabi
         }
     }
 
+    private PresentedChipFollower ChipFollower => _chipFollower ??= new PresentedChipFollower(OnPresentingChipChanged);
+
     private void OnPresentingChipChanged(ChipComponent? newChip, ChipComponent? prevChip)
     {
         if (newChip is null)
@@ -225,7 +229,7 @@ public sealed partial class FireworkChipPresenter : BaseBehaviour, IFieldDestabi
             return;
         }
 
-        _chipPresenter!.PresentingChipChanged -= OnPresentingChipChanged;
+        ChipFollower.Leave();
         _isWaitingForChip = false;
         SetupFlightController();
     }

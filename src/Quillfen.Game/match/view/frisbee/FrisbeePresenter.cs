@@ -24,6 +24,8 @@ public sealed class FrisbeePresenter : BaseBehaviour, IFieldDestabilizer, IInjec
     // Where the frisbee lands when the screen has no moves counter: straight up off the board.
     private static readonly Vector2 s_fallbackTargetOffset = new(0f, 6f);
 
+    private PresentedChipFollower? _chipFollower;
+
     [Serialized]
     private MovementSequence? _consumeSequence;
 
@@ -146,8 +148,7 @@ public sealed class FrisbeePresenter : BaseBehaviour, IFieldDestabilizer, IInjec
         _chipPresenter = GetComponent<ChipPresenter>();
         if (_chipPresenter is not null)
         {
-            _chipPresenter.PresentingChipChanged -= OnPresentingChipChanged;
-            _chipPresenter.PresentingChipChanged += OnPresentingChipChanged;
+            ChipFollower.Follow(_chipPresenter);
             OnPresentingChipChanged(_chipPresenter.Chip, null);
         }
     }
@@ -182,9 +183,11 @@ public sealed class FrisbeePresenter : BaseBehaviour, IFieldDestabilizer, IInjec
     {
         if (_chipPresenter is not null)
         {
-            _chipPresenter.PresentingChipChanged -= OnPresentingChipChanged;
+            ChipFollower.Leave();
         }
     }
+
+    private PresentedChipFollower ChipFollower => _chipFollower ??= new PresentedChipFollower(OnPresentingChipChanged);
 
     private void OnPresentingChipChanged(ChipComponent? newChip, ChipComponent? prevChip)
     {

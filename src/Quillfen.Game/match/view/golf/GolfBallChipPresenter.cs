@@ -22,6 +22,8 @@ public sealed class GolfBallChipPresenter : BaseChipMovementPresenter, IInjectab
     public const float MaxCellsAmount = 5f;
     public const float NextCellInvocationStartRatio = 0.75f;
 
+    private PresentedChipFollower? _chipFollower;
+
     [Serialized]
     private float _minMovementSpeed = 3f;
 
@@ -218,7 +220,7 @@ public sealed class GolfBallChipPresenter : BaseChipMovementPresenter, IInjectab
         base.OnEnable();
         if (ChipPresenter is { } presenter)
         {
-            presenter.PresentingChipChanged += OnPresentingChipChanged;
+            ChipFollower.Follow(presenter);
             OnPresentingChipChanged(presenter.Chip, null);
         }
     }
@@ -228,7 +230,7 @@ public sealed class GolfBallChipPresenter : BaseChipMovementPresenter, IInjectab
         base.OnDisable();
         if (ChipPresenter is { } presenter)
         {
-            presenter.PresentingChipChanged -= OnPresentingChipChanged;
+            ChipFollower.Leave();
         }
     }
 
@@ -302,6 +304,8 @@ public sealed class GolfBallChipPresenter : BaseChipMovementPresenter, IInjectab
             _ => Direction.None,
         };
     }
+
+    private PresentedChipFollower ChipFollower => _chipFollower ??= new PresentedChipFollower(OnPresentingChipChanged);
 
     private void OnPresentingChipChanged(ChipComponent? newChip, ChipComponent? previousChip)
     {

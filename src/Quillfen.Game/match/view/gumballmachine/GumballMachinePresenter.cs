@@ -9,6 +9,7 @@ namespace Quillfen.Match.View.GumballMachine;
 /// <summary>The gumball machine's view: its state is the gumballs left minus one, replayed on every hit.</summary>
 public sealed class GumballMachinePresenter : ChipStateSpinePresenter
 {
+    private PresentedChipFollower? _chipFollower;
     private ChipPresenter? _chipPresenter;
     private ChipComponent? _followedChip;
 
@@ -20,7 +21,7 @@ public sealed class GumballMachinePresenter : ChipStateSpinePresenter
         if (_chipPresenter is null && GetComponent<ChipPresenter>() is { } presenter)
         {
             _chipPresenter = presenter;
-            presenter.PresentingChipChanged += OnPresentingChipChanged;
+            ChipFollower.Follow(presenter);
         }
     }
 
@@ -50,10 +51,12 @@ public sealed class GumballMachinePresenter : ChipStateSpinePresenter
         Follow(null);
         if (_chipPresenter is not null)
         {
-            _chipPresenter.PresentingChipChanged -= OnPresentingChipChanged;
+            ChipFollower.Leave();
             _chipPresenter = null;
         }
     }
+
+    private PresentedChipFollower ChipFollower => _chipFollower ??= new PresentedChipFollower(OnPresentingChipChanged);
 
     private void OnPresentingChipChanged(ChipComponent? newChip, ChipComponent? prevChip)
     {

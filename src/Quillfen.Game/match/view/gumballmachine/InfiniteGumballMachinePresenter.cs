@@ -8,6 +8,7 @@ namespace Quillfen.Match.View.GumballMachine;
 /// <summary>The view of the machine that never runs out: its state is its health itself, replayed on every hit.</summary>
 public sealed class InfiniteGumballMachinePresenter : ChipStateSpinePresenter
 {
+    private PresentedChipFollower? _chipFollower;
     private ChipPresenter? _chipPresenter;
     private ChipComponent? _followedChip;
 
@@ -19,7 +20,7 @@ public sealed class InfiniteGumballMachinePresenter : ChipStateSpinePresenter
         if (_chipPresenter is null && GetComponent<ChipPresenter>() is { } presenter)
         {
             _chipPresenter = presenter;
-            presenter.PresentingChipChanged += OnPresentingChipChanged;
+            ChipFollower.Follow(presenter);
         }
     }
 
@@ -40,10 +41,12 @@ public sealed class InfiniteGumballMachinePresenter : ChipStateSpinePresenter
         Follow(null);
         if (_chipPresenter is not null)
         {
-            _chipPresenter.PresentingChipChanged -= OnPresentingChipChanged;
+            ChipFollower.Leave();
             _chipPresenter = null;
         }
     }
+
+    private PresentedChipFollower ChipFollower => _chipFollower ??= new PresentedChipFollower(OnPresentingChipChanged);
 
     private void OnPresentingChipChanged(ChipComponent? newChip, ChipComponent? prevChip)
     {

@@ -16,6 +16,8 @@ namespace Quillfen.Match.View.MagicHat;
 /// </summary>
 public sealed class MagicHatPresenter : BaseBehaviour, IInitable, IInjectable, IDisposable
 {
+    private PresentedChipFollower? _chipFollower;
+
     [Serialized]
     private MagicHatTargetComponent? _targetPrefab;
 
@@ -124,7 +126,7 @@ public sealed class MagicHatPresenter : BaseBehaviour, IInitable, IInjectable, I
         if (_presenter is null && GetComponent<ChipPresenter>() is { } presenter)
         {
             _presenter = presenter;
-            presenter.PresentingChipChanged += OnPresentingChipChanged;
+            ChipFollower.Follow(presenter);
             OnPresentingChipChanged(presenter.Chip, null);
         }
     }
@@ -172,11 +174,13 @@ public sealed class MagicHatPresenter : BaseBehaviour, IInitable, IInjectable, I
     {
         if (_presenter is { } presenter)
         {
-            presenter.PresentingChipChanged -= OnPresentingChipChanged;
+            ChipFollower.Leave();
         }
 
         Follow(null);
     }
+
+    private PresentedChipFollower ChipFollower => _chipFollower ??= new PresentedChipFollower(OnPresentingChipChanged);
 
     private void OnPresentingChipChanged(ChipComponent? chip, ChipComponent? previous) => Follow(chip?.GetComponent<MagicHatComponent>());
 

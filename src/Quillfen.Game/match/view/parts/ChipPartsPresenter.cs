@@ -6,6 +6,7 @@ namespace Quillfen.Match.View.Parts;
 /// <summary>The parts of a chip's view, following the health of the chip the view presents.</summary>
 public sealed class ChipPartsPresenter : BasePartsPresenter
 {
+    private PresentedChipFollower? _chipFollower;
     private ChipPresenter? _followedView;
     private HealthController? _followedHealth;
 
@@ -21,7 +22,7 @@ public sealed class ChipPartsPresenter : BasePartsPresenter
         if (ChipView is { } view && _followedView is null)
         {
             _followedView = view;
-            view.PresentingChipChanged += OnPresentingChipChanged;
+            ChipFollower.Follow(view);
         }
     }
 
@@ -29,12 +30,14 @@ public sealed class ChipPartsPresenter : BasePartsPresenter
     {
         if (_followedView is not null)
         {
-            _followedView.PresentingChipChanged -= OnPresentingChipChanged;
+            ChipFollower.Leave();
             _followedView = null;
         }
 
         Follow(null);
     }
+
+    private PresentedChipFollower ChipFollower => _chipFollower ??= new PresentedChipFollower(OnPresentingChipChanged);
 
     private void OnPresentingChipChanged(ChipComponent? newChip, ChipComponent? prevChip)
     {

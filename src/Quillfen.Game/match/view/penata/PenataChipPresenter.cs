@@ -15,6 +15,7 @@ public sealed class PenataChipPresenter : ChipStateSpinePresenter
 {
     public const string ChildWithoutPresenterError = "Chip {0} that is child of {1} at {2} doesn't have presenter";
 
+    private PresentedChipFollower? _chipFollower;
     private ChipPresenter? _chipPresenter;
     private PenataChipComponent? _penata;
 
@@ -30,7 +31,7 @@ public sealed class PenataChipPresenter : ChipStateSpinePresenter
             _chipPresenter = GetComponent<ChipPresenter>();
             if (_chipPresenter is not null)
             {
-                _chipPresenter.PresentingChipChanged += OnPresentingChipChanged;
+                ChipFollower.Follow(_chipPresenter);
                 if (_chipPresenter.Chip is { } chip)
                 {
                     OnPresentingChipChanged(chip, null);
@@ -45,12 +46,14 @@ public sealed class PenataChipPresenter : ChipStateSpinePresenter
         Unfollow();
         if (_chipPresenter is not null)
         {
-            _chipPresenter.PresentingChipChanged -= OnPresentingChipChanged;
+            ChipFollower.Leave();
             _chipPresenter = null;
         }
     }
 
     protected override void OnDestroy() => Unfollow();
+
+    private PresentedChipFollower ChipFollower => _chipFollower ??= new PresentedChipFollower(OnPresentingChipChanged);
 
     private void OnPresentingChipChanged(ChipComponent? newChip, ChipComponent? prevChip)
     {

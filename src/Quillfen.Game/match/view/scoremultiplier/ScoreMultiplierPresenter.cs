@@ -14,6 +14,8 @@ namespace Quillfen.Match.View.ScoreMultiplier;
 /// </summary>
 public sealed class ScoreMultiplierPresenter : BaseBehaviour, IInitable, IDisposable
 {
+    private PresentedChipFollower? _chipFollower;
+
     [Serialized]
     private TextRenderer? _scoreText;
 
@@ -71,7 +73,7 @@ public sealed class ScoreMultiplierPresenter : BaseBehaviour, IInitable, IDispos
         }
         else
         {
-            _chipPresenter.PresentingChipChanged += OnPresentingChipChanged;
+            ChipFollower.Follow(_chipPresenter);
         }
     }
 
@@ -79,7 +81,7 @@ public sealed class ScoreMultiplierPresenter : BaseBehaviour, IInitable, IDispos
     {
         if (_chipPresenter is not null)
         {
-            _chipPresenter.PresentingChipChanged -= OnPresentingChipChanged;
+            ChipFollower.Leave();
         }
 
         if (_scoreMultiplier is not null)
@@ -89,11 +91,13 @@ public sealed class ScoreMultiplierPresenter : BaseBehaviour, IInitable, IDispos
         }
     }
 
+    private PresentedChipFollower ChipFollower => _chipFollower ??= new PresentedChipFollower(OnPresentingChipChanged);
+
     private void OnPresentingChipChanged(ChipComponent? chip, ChipComponent? previous)
     {
         if (_chipPresenter is not null)
         {
-            _chipPresenter.PresentingChipChanged -= OnPresentingChipChanged;
+            ChipFollower.Leave();
         }
 
         SetUp();

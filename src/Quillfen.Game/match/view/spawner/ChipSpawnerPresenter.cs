@@ -18,6 +18,8 @@ namespace Quillfen.Match.View.Spawner;
 /// </summary>
 public sealed class ChipSpawnerPresenter : BaseBehaviour, IInjectable, IInitable, IDisposable, IFieldDestabilizer
 {
+    private PresentedChipFollower? _chipFollower;
+
     [Serialized]
     private ChipSpawnerFlightPresenter? _flightPresenterTemplate;
 
@@ -145,7 +147,7 @@ public sealed class ChipSpawnerPresenter : BaseBehaviour, IInjectable, IInitable
         _chipPresenter = GetComponent<ChipPresenter>();
         if (_chipPresenter is not null)
         {
-            _chipPresenter.PresentingChipChanged += OnPresentingChipChanged;
+            ChipFollower.Follow(_chipPresenter);
             if (_chipPresenter.Chip is not null)
             {
                 SetUpSpawner();
@@ -191,9 +193,11 @@ public sealed class ChipSpawnerPresenter : BaseBehaviour, IInjectable, IInitable
         _fieldStabilizationSystem?.RemoveDestabilizer(this);
         if (_chipPresenter is not null)
         {
-            _chipPresenter.PresentingChipChanged -= OnPresentingChipChanged;
+            ChipFollower.Leave();
         }
     }
+
+    private PresentedChipFollower ChipFollower => _chipFollower ??= new PresentedChipFollower(OnPresentingChipChanged);
 
     private void OnPresentingChipChanged(ChipComponent? chip, ChipComponent? previous)
     {
@@ -202,7 +206,7 @@ public sealed class ChipSpawnerPresenter : BaseBehaviour, IInjectable, IInitable
             return;
         }
 
-        _chipPresenter!.PresentingChipChanged -= OnPresentingChipChanged;
+        ChipFollower.Leave();
         SetUpSpawner();
     }
 

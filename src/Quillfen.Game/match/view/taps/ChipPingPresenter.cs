@@ -14,6 +14,7 @@ namespace Quillfen.Match.View.Taps;
 /// </summary>
 public abstract class ChipPingPresenter : BaseBehaviour, IInjectable
 {
+    private PresentedChipFollower? _chipFollower;
     private readonly Dictionary<ChipComponent, CellPresenter?> _followedViews = new(ReferenceEqualityComparer.Instance);
 
     [Serialized]
@@ -54,13 +55,13 @@ public abstract class ChipPingPresenter : BaseBehaviour, IInjectable
         _activityControl = container.Resolve<GameControl>(BasePingPresenter.ActivityControlId);
         if (_presenter is not null)
         {
-            _presenter.PresentingChipChanged -= OnPresentingChipChanged;
+            ChipFollower.Leave();
         }
 
         _presenter = SceneObject.GetComponentInParent<ChipPresenter>(includeInactive: true);
         if (_presenter is not null)
         {
-            _presenter.PresentingChipChanged += OnPresentingChipChanged;
+            ChipFollower.Follow(_presenter);
         }
     }
 
@@ -83,7 +84,7 @@ public abstract class ChipPingPresenter : BaseBehaviour, IInjectable
     {
         if (_presenter is not null)
         {
-            _presenter.PresentingChipChanged -= OnPresentingChipChanged;
+            ChipFollower.Leave();
             _presenter = null;
         }
     }
@@ -155,6 +156,8 @@ public abstract class ChipPingPresenter : BaseBehaviour, IInjectable
         Detach(chip);
         AttachTo(chip, chip.Cell);
     }
+
+    private PresentedChipFollower ChipFollower => _chipFollower ??= new PresentedChipFollower(OnPresentingChipChanged);
 
     private void OnPresentingChipChanged(ChipComponent? newChip, ChipComponent? previousChip)
     {

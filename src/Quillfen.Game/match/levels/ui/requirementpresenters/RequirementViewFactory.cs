@@ -6,33 +6,8 @@ using Quillfen.Ui.Presenters;
 namespace Quillfen.Match.UI.RequirementPresenters;
 
 /// <summary>The view template of each kind of goal asset, for lists of goals outside a level; a kind not listed takes its nearest base's.</summary>
-public sealed class RequirementViewFactory : DataAsset
+public sealed class RequirementViewFactory : RequirementTemplateFactory
 {
-    private readonly Dictionary<Type, SceneObject> _presentersMap = new();
-
-    public IReadOnlyDictionary<Type, SceneObject> PresentersMap => _presentersMap;
-
-    public void SetTemplate(Type requirementType, SceneObject template)
-    {
-        ArgumentNullException.ThrowIfNull(requirementType);
-        ArgumentNullException.ThrowIfNull(template);
-        _presentersMap[requirementType] = template;
-    }
-
-    public SceneObject? TemplateOf(Requirement requirement)
-    {
-        ArgumentNullException.ThrowIfNull(requirement);
-        for (var type = requirement.GetType(); type is not null; type = type.BaseType)
-        {
-            if (_presentersMap.TryGetValue(type, out var template))
-            {
-                return template;
-            }
-        }
-
-        return null;
-    }
-
     /// <summary>A view of the goal with the goal handed to its presenters; none when its kind has no template.</summary>
     public SceneObject? Create(Requirement requirement, Instantiator instantiator, Transform? parent)
     {

@@ -3,16 +3,16 @@ using System.Globalization;
 using Quillfen.Engine;
 using Quillfen.Engine.UI;
 using Quillfen.Frame.Injection;
-using Quillfen.PiggiBank;
+using Quillfen.Services.Wins;
 using Quillfen.Ui.Localization;
 
-namespace Quillfen.Match.LevelCompletion;
+namespace Quillfen.PiggiBank.WinShare;
 
 /// <summary>
 /// The piggy bank's part of the win popup, played before the rest: a plank with the coins this win put into the bank
 /// and, when the bank can be broken open or is full, a word about it; it goes again before the main reward shows.
 /// </summary>
-public sealed class MissionCompletePiggyBankShare : BaseBehaviour, IInjectable
+public sealed class PiggyBankWinShareView : BaseBehaviour, IInjectable, IWonLevelShareView
 {
     public const string ShareKey = "ui/piggyBank/winShare";
     public const string FullKey = "ui/piggyBank/winFull";
@@ -43,7 +43,7 @@ public sealed class MissionCompletePiggyBankShare : BaseBehaviour, IInjectable
     public bool IsPlaying { get; private set; }
 
     /// <summary>Raised as this win's coins go into the bank: true when the bank was not full before them.</summary>
-    public event Action<bool>? CoinsFlying;
+    public event Action<bool>? Landed;
 
     public void InjectDependencies(DependencyContainer container)
     {
@@ -51,6 +51,8 @@ public sealed class MissionCompletePiggyBankShare : BaseBehaviour, IInjectable
         _piggyBankSystem = container.ResolveOptional<PiggyBankSystem>();
         _localization = container.ResolveOptional<LocalizationSystem>();
     }
+
+    public bool Shows(IWonLevelShare share) => share is PiggyBankWinShare;
 
     public IEnumerator Play()
     {
@@ -65,7 +67,7 @@ public sealed class MissionCompletePiggyBankShare : BaseBehaviour, IInjectable
         SetText(ShareText, ShareKey, ShownShare);
         SetActive(FullnessText?.SceneObject, false);
         SetActive(Plank, true);
-        CoinsFlying?.Invoke(bank.IsPiggyBankNotFull);
+        Landed?.Invoke(bank.IsPiggyBankNotFull);
         yield return new WaitForSeconds(ShareSeconds);
 
         var fullnessKey = bank.IsInState(PiggyBankSystem.RewardState.ActiveFull) ? FullKey
