@@ -335,7 +335,7 @@ public sealed class RaylibBackend : IEngineBackend
         }
     }
 
-    // Ten triangles around the centre; each is drawn in both windings, since raylib skips the clockwise one.
+    // Ten triangles around the centre, in one winding: culling is off while the list is drawn.
     private static void DrawStar(Vector2 centre, float radius, float rotation, Raylib_cs.Color color)
     {
         var inner = radius * 0.45f;
@@ -347,7 +347,6 @@ public sealed class RaylibBackend : IEngineBackend
             var r1 = i % 2 == 0 ? inner : radius;
             var p0 = centre + new Vector2(MathF.Cos(a0) * r0, MathF.Sin(a0) * r0);
             var p1 = centre + new Vector2(MathF.Cos(a1) * r1, MathF.Sin(a1) * r1);
-            Rl.DrawTriangle(centre, p0, p1, color);
             Rl.DrawTriangle(centre, p1, p0, color);
         }
     }
@@ -433,43 +432,88 @@ public sealed class RaylibBackend : IEngineBackend
         }
     }
 
-    // Every command of the list in the view of its camera over a surface of that size; shaders where they compile.
+    // Every command of the list in the view of its camera over a surface of that size, batch by batch: the shader and
+    // the scissor are set once for each batch, so the backend's vertex batch is flushed only between them.
     private void DrawCommands(DrawList list, int screenWidth, int screenHeight, float time)
     {
         var pixelsPerUnit = screenHeight / (2f * list.OrthographicSize);
         var view = new View(list.ViewCenter, pixelsPerUnit, screenWidth, screenHeight);
         var screenSize = new Vector2(screenWidth, screenHeight);
-        foreach (var command in list.Commands)
+        var commands = list.Commands;
+
+        // Culling is off for the whole list: generated geometry's winding flips with the screen's y and with mirrored
+        // objects, and the shapes are drawn in one winding each.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableBackfaceCulling();
+        Engine.Mathematics.Rect? scissor = null;
+        ShaderCache.Entry? shader = null;
+        foreach (var batch in list.Batches)
         {
-            var shader = command.Material?.Shader is { IsDestroyed: false } own ? _shaders.Get(own) : null;
-            if (shader is not null)
+            if (batch.Scissor != scissor)
             {
-                Rl.BeginShaderMode(shader.Shader);
-                shader.Apply(list.ShaderGlobals, command.Properties, list.ViewCenter, pixelsPerUnit, screenSize, time);
+                if (scissor is not null)
+                {
+                    Rl.EndScissorMode();
+                }
+
+                scissor = batch.Scissor;
+                if (scissor is { } mask)
+                {
+                    BeginScissor(mask, view);
+                }
             }
 
-            if (command.MaskBounds is { } mask)
+            var wanted = batch.Shader is { } own ? _shaders.Get(own) : null;
+            if (!ReferenceEquals(wanted, shader))
             {
-                // A rectangular mask is a scissor: the command is cut to the mask's screen rectangle.
-                var topLeft = view.ToScreen(new Vector2(mask.X, mask.YMax));
-                Rl.BeginScissorMode(
-                    (int)MathF.Floor(topLeft.X),
-                    (int)MathF.Floor(topLeft.Y),
-                    (int)MathF.Ceiling(mask.Width * view.PixelsPerUnit),
-                    (int)MathF.Ceiling(mask.Height * view.PixelsPerUnit));
-                Draw(command, view);
-                Rl.EndScissorMode();
-            }
-            else
-            {
-                Draw(command, view);
+                if (shader is not null)
+                {
+                    Rl.EndShaderMode();
+                }
+
+                shader = wanted;
+                if (shader is not null)
+                {
+                    Rl.BeginShaderMode(shader.Shader);
+                }
             }
 
             if (shader is not null)
             {
-                Rl.EndShaderMode();
+                // Values go to the program at once: what the last batch left in the vertex batch is drawn with its own first.
+                Rlgl.DrawRenderBatchActive();
+                shader.Apply(list.ShaderGlobals, batch.ShaderValues, list.ViewCenter, pixelsPerUnit, screenSize, time);
+            }
+
+            for (var i = batch.First; i < batch.First + batch.Count; i++)
+            {
+                Draw(commands[i], view);
             }
         }
+
+        if (shader is not null)
+        {
+            Rl.EndShaderMode();
+        }
+
+        if (scissor is not null)
+        {
+            Rl.EndScissorMode();
+        }
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+    }
+
+    // A rectangular mask is a scissor: what is drawn is cut to the mask's screen rectangle.
+    private static void BeginScissor(Engine.Mathematics.Rect mask, in View view)
+    {
+        var topLeft = view.ToScreen(new Vector2(mask.X, mask.YMax));
+        Rl.BeginScissorMode(
+            (int)MathF.Floor(topLeft.X),
+            (int)MathF.Floor(topLeft.Y),
+            (int)MathF.Ceiling(mask.Width * view.PixelsPerUnit),
+            (int)MathF.Ceiling(mask.Height * view.PixelsPerUnit));
     }
 
     // One camera drawn off screen and read back; none when the GL cannot make the target.
@@ -618,8 +662,9 @@ public sealed class RaylibBackend : IEngineBackend
         var triangles = mesh.Triangles;
         var uvs = mesh.Uvs;
         var sprite = command.Sprite is { IsDestroyed: false } s && !s.Texture.IsDestroyed ? s : null;
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.DisableBackfaceCulling();
+
+        // The vertex batch is flushed first only when the mesh would not fit in what is left of it.
+        Rlgl.CheckRenderBatchLimit(triangles.Length);
         Rlgl.Begin(DrawMode.Triangles);
         if (sprite is not null)
         {
@@ -647,8 +692,6 @@ public sealed class RaylibBackend : IEngineBackend
 
         Rlgl.End();
         Rlgl.SetTexture(0);
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.EnableBackfaceCulling();
     }
 
     private static void DrawStrip(in DrawCommand command, Engine.Rendering.Mesh strip, in View view)
@@ -657,8 +700,7 @@ public sealed class RaylibBackend : IEngineBackend
         var (sin, cos) = MathF.SinCos(radians);
         var vertices = strip.Vertices;
         var colors = strip.Colors;
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.DisableBackfaceCulling();
+        Rlgl.CheckRenderBatchLimit(Math.Max(0, vertices.Length - 2) * 3);
         Rlgl.Begin(DrawMode.Triangles);
         for (var i = 0; i + 2 < vertices.Length; i++)
         {
@@ -672,8 +714,6 @@ public sealed class RaylibBackend : IEngineBackend
         }
 
         Rlgl.End();
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.EnableBackfaceCulling();
     }
 
     private void DrawParticles(in DrawCommand command, ParticleBatch batch, in View view)
@@ -761,8 +801,6 @@ public sealed class RaylibBackend : IEngineBackend
         var triangles = mesh.Triangles;
         var properties = command.Properties;
         var tint = command.Color;
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.DisableBackfaceCulling();
 
         // One run per page, each with its page's material as it is now (a placeholder until the real one loads).
         foreach (var batch in mesh.Batches)
@@ -772,6 +810,7 @@ public sealed class RaylibBackend : IEngineBackend
             var materialColor = material?.Color ?? Engine.Rendering.Color.White;
 
             // Begin first: a new batch mode starts on the default texture.
+            Rlgl.CheckRenderBatchLimit(batch.IndexCount);
             Rlgl.Begin(DrawMode.Triangles);
             Rlgl.SetTexture(texture);
             for (var i = batch.FirstIndex; i < batch.FirstIndex + batch.IndexCount; i++)
@@ -788,12 +827,9 @@ public sealed class RaylibBackend : IEngineBackend
             }
 
             Rlgl.End();
-            Rlgl.DrawRenderBatchActive();
         }
 
         Rlgl.SetTexture(0);
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.EnableBackfaceCulling();
     }
 
     private static void SaveScreenshot(string path, World world)
