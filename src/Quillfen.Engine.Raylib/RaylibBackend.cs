@@ -638,6 +638,22 @@ public sealed class RaylibBackend : IEngineBackend
         }
     }
 
+    // The vertex batch keeps one draw per run of one texture and mode, and a new mode starts on the default texture: the
+    // texture is set on both sides of the mode, so the triangles never join a draw of another texture or mode.
+    private static void BeginTriangles(uint texture)
+    {
+        Rlgl.SetTexture(texture);
+        Rlgl.Begin(DrawMode.Triangles);
+        Rlgl.SetTexture(texture);
+    }
+
+    // Back to the default texture: raylib's own triangles that set none (ellipses) would join this draw's texture.
+    private static void EndTriangles()
+    {
+        Rlgl.End();
+        Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
+    }
+
     // Geometry comes in object space; this places a vertex on the screen through the command's transform.
     private static Vector2 MeshToScreen(in DrawCommand command, Vector2 local, float cos, float sin, in View view)
     {
@@ -665,11 +681,7 @@ public sealed class RaylibBackend : IEngineBackend
 
         // The vertex batch is flushed first only when the mesh would not fit in what is left of it.
         Rlgl.CheckRenderBatchLimit(triangles.Length);
-        Rlgl.Begin(DrawMode.Triangles);
-        if (sprite is not null)
-        {
-            Rlgl.SetTexture(_textures.Get(sprite.Texture).Id);
-        }
+        BeginTriangles(sprite is null ? Rlgl.GetTextureIdDefault() : _textures.Get(sprite.Texture).Id);
 
         for (var i = 0; i + 2 < triangles.Length; i += 3)
         {
@@ -690,8 +702,7 @@ public sealed class RaylibBackend : IEngineBackend
             }
         }
 
-        Rlgl.End();
-        Rlgl.SetTexture(0);
+        EndTriangles();
     }
 
     private static void DrawStrip(in DrawCommand command, Engine.Rendering.Mesh strip, in View view)
@@ -701,7 +712,7 @@ public sealed class RaylibBackend : IEngineBackend
         var vertices = strip.Vertices;
         var colors = strip.Colors;
         Rlgl.CheckRenderBatchLimit(Math.Max(0, vertices.Length - 2) * 3);
-        Rlgl.Begin(DrawMode.Triangles);
+        BeginTriangles(Rlgl.GetTextureIdDefault());
         for (var i = 0; i + 2 < vertices.Length; i++)
         {
             for (var k = 0; k < 3; k++)
@@ -713,7 +724,7 @@ public sealed class RaylibBackend : IEngineBackend
             }
         }
 
-        Rlgl.End();
+        EndTriangles();
     }
 
     private void DrawParticles(in DrawCommand command, ParticleBatch batch, in View view)
@@ -809,10 +820,8 @@ public sealed class RaylibBackend : IEngineBackend
             var texture = material?.MainTexture is { IsDestroyed: false } t ? _textures.Get(t).Id : Rlgl.GetTextureIdDefault();
             var materialColor = material?.Color ?? Engine.Rendering.Color.White;
 
-            // Begin first: a new batch mode starts on the default texture.
             Rlgl.CheckRenderBatchLimit(batch.IndexCount);
-            Rlgl.Begin(DrawMode.Triangles);
-            Rlgl.SetTexture(texture);
+            BeginTriangles(texture);
             for (var i = batch.FirstIndex; i < batch.FirstIndex + batch.IndexCount; i++)
             {
                 var v = triangles[i];
@@ -826,10 +835,8 @@ public sealed class RaylibBackend : IEngineBackend
                 Rlgl.Vertex2f(screen.X, screen.Y);
             }
 
-            Rlgl.End();
+            EndTriangles();
         }
-
-        Rlgl.SetTexture(0);
     }
 
     private static void SaveScreenshot(string path, World world)
