@@ -335,7 +335,7 @@ public sealed class RaylibBackend : IEngineBackend
         }
     }
 
-    // Ten triangles around the centre, in one winding: culling is off while the list is drawn.
+    // Ten triangles around the centre; each is drawn in both windings, since raylib skips the clockwise one.
     private static void DrawStar(Vector2 centre, float radius, float rotation, Raylib_cs.Color color)
     {
         var inner = radius * 0.45f;
@@ -347,6 +347,7 @@ public sealed class RaylibBackend : IEngineBackend
             var r1 = i % 2 == 0 ? inner : radius;
             var p0 = centre + new Vector2(MathF.Cos(a0) * r0, MathF.Sin(a0) * r0);
             var p1 = centre + new Vector2(MathF.Cos(a1) * r1, MathF.Sin(a1) * r1);
+            Rl.DrawTriangle(centre, p0, p1, color);
             Rl.DrawTriangle(centre, p1, p0, color);
         }
     }
@@ -441,10 +442,6 @@ public sealed class RaylibBackend : IEngineBackend
         var screenSize = new Vector2(screenWidth, screenHeight);
         var commands = list.Commands;
 
-        // Culling is off for the whole list: generated geometry's winding flips with the screen's y and with mirrored
-        // objects, and the shapes are drawn in one winding each.
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.DisableBackfaceCulling();
         Engine.Mathematics.Rect? scissor = null;
         ShaderCache.Entry? shader = null;
         foreach (var batch in list.Batches)
@@ -500,9 +497,6 @@ public sealed class RaylibBackend : IEngineBackend
         {
             Rl.EndScissorMode();
         }
-
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.EnableBackfaceCulling();
     }
 
     // A rectangular mask is a scissor: what is drawn is cut to the mask's screen rectangle.
@@ -647,6 +641,26 @@ public sealed class RaylibBackend : IEngineBackend
         Rlgl.SetTexture(texture);
     }
 
+    // Culling is on, as raylib's shapes need, but generated geometry's winding flips with the screen's y and with
+    // mirrored objects: each triangle goes out in the winding that faces the screen (y down: clockwise as computed).
+    private static void EmitFacing(ReadOnlySpan<Corner> corners)
+    {
+        var a = corners[0].Position;
+        var b = corners[1].Position;
+        var c = corners[2].Position;
+        var cross = ((b.X - a.X) * (c.Y - a.Y)) - ((b.Y - a.Y) * (c.X - a.X));
+        Emit(corners[0]);
+        Emit(corners[cross <= 0f ? 1 : 2]);
+        Emit(corners[cross <= 0f ? 2 : 1]);
+
+        static void Emit(in Corner corner)
+        {
+            Rlgl.Color4ub(corner.Color.R, corner.Color.G, corner.Color.B, corner.Color.A);
+            Rlgl.TexCoord2f(corner.Uv.X, corner.Uv.Y);
+            Rlgl.Vertex2f(corner.Position.X, corner.Position.Y);
+        }
+    }
+
     // Back to the default texture: raylib's own triangles that set none (ellipses) would join this draw's texture.
     private static void EndTriangles()
     {
@@ -668,7 +682,6 @@ public sealed class RaylibBackend : IEngineBackend
         return ToRaylib(command.Properties is { } properties ? properties.Apply(own) : own);
     }
 
-    // Culling is off for generated geometry: its winding flips with the screen's y and with mirrored objects.
     private void DrawMesh(in DrawCommand command, Engine.Rendering.Mesh mesh, in View view)
     {
         var radians = command.Rotation * MathF.PI / 180f;
@@ -683,23 +696,24 @@ public sealed class RaylibBackend : IEngineBackend
         Rlgl.CheckRenderBatchLimit(triangles.Length);
         BeginTriangles(sprite is null ? Rlgl.GetTextureIdDefault() : _textures.Get(sprite.Texture).Id);
 
+        Span<Corner> corners = stackalloc Corner[3];
         for (var i = 0; i + 2 < triangles.Length; i += 3)
         {
             for (var k = 0; k < 3; k++)
             {
                 var index = triangles[i + k];
-                var c = VertexColor(command, colors, index);
-                var p = MeshToScreen(command, vertices[index], cos, sin, view);
-                Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+                var uv = Vector2.Zero;
                 if (sprite is not null && index < uvs.Length)
                 {
                     // The mesh's coordinates run over the sprite; the texture may hold more than it.
                     var rect = sprite.Rect;
-                    Rlgl.TexCoord2f((rect.X + (uvs[index].X * rect.Width)) / sprite.Texture.Width, (rect.Y + (uvs[index].Y * rect.Height)) / sprite.Texture.Height);
+                    uv = new Vector2((rect.X + (uvs[index].X * rect.Width)) / sprite.Texture.Width, (rect.Y + (uvs[index].Y * rect.Height)) / sprite.Texture.Height);
                 }
 
-                Rlgl.Vertex2f(p.X, p.Y);
+                corners[k] = new Corner(MeshToScreen(command, vertices[index], cos, sin, view), VertexColor(command, colors, index), uv);
             }
+
+            EmitFacing(corners);
         }
 
         EndTriangles();
@@ -713,15 +727,15 @@ public sealed class RaylibBackend : IEngineBackend
         var colors = strip.Colors;
         Rlgl.CheckRenderBatchLimit(Math.Max(0, vertices.Length - 2) * 3);
         BeginTriangles(Rlgl.GetTextureIdDefault());
+        Span<Corner> corners = stackalloc Corner[3];
         for (var i = 0; i + 2 < vertices.Length; i++)
         {
             for (var k = 0; k < 3; k++)
             {
-                var c = VertexColor(command, colors, i + k);
-                var p = MeshToScreen(command, vertices[i + k], cos, sin, view);
-                Rlgl.Color4ub(c.R, c.G, c.B, c.A);
-                Rlgl.Vertex2f(p.X, p.Y);
+                corners[k] = new Corner(MeshToScreen(command, vertices[i + k], cos, sin, view), VertexColor(command, colors, i + k), Vector2.Zero);
             }
+
+            EmitFacing(corners);
         }
 
         EndTriangles();
@@ -814,6 +828,7 @@ public sealed class RaylibBackend : IEngineBackend
         var tint = command.Color;
 
         // One run per page, each with its page's material as it is now (a placeholder until the real one loads).
+        Span<Corner> corners = stackalloc Corner[3];
         foreach (var batch in mesh.Batches)
         {
             var material = batch.Material is { IsDestroyed: false } m ? m : null;
@@ -822,17 +837,18 @@ public sealed class RaylibBackend : IEngineBackend
 
             Rlgl.CheckRenderBatchLimit(batch.IndexCount);
             BeginTriangles(texture);
-            for (var i = batch.FirstIndex; i < batch.FirstIndex + batch.IndexCount; i++)
+            for (var i = batch.FirstIndex; i + 2 < batch.FirstIndex + batch.IndexCount; i += 3)
             {
-                var v = triangles[i];
-                var local = new Vector2(positions[v * 2] * command.Scale.X, positions[(v * 2) + 1] * command.Scale.Y);
-                var world = command.Position + new Vector2((local.X * cos) - (local.Y * sin), (local.X * sin) + (local.Y * cos));
-                var screen = view.ToScreen(world);
-                var own = tint * colors[v] * materialColor;
-                var color = properties is null ? own : properties.Apply(own);
-                Rlgl.Color4ub(color.RByte, color.GByte, color.BByte, color.AByte);
-                Rlgl.TexCoord2f(uvs[v * 2], uvs[(v * 2) + 1]);
-                Rlgl.Vertex2f(screen.X, screen.Y);
+                for (var k = 0; k < 3; k++)
+                {
+                    var v = triangles[i + k];
+                    var local = new Vector2(positions[v * 2] * command.Scale.X, positions[(v * 2) + 1] * command.Scale.Y);
+                    var world = command.Position + new Vector2((local.X * cos) - (local.Y * sin), (local.X * sin) + (local.Y * cos));
+                    var own = tint * colors[v] * materialColor;
+                    corners[k] = new Corner(view.ToScreen(world), ToRaylib(properties is null ? own : properties.Apply(own)), new Vector2(uvs[v * 2], uvs[(v * 2) + 1]));
+                }
+
+                EmitFacing(corners);
             }
 
             EndTriangles();
@@ -859,6 +875,9 @@ public sealed class RaylibBackend : IEngineBackend
     }
 
     private static RlColor ToRaylib(Engine.Rendering.Color color) => new(color.RByte, color.GByte, color.BByte, color.AByte);
+
+    // One corner of a triangle on the screen, before it is sent in the winding that faces the screen.
+    private readonly record struct Corner(Vector2 Position, RlColor Color, Vector2 Uv);
 
     private readonly record struct View(Vector2 Center, float PixelsPerUnit, int Width, int Height)
     {
