@@ -433,43 +433,81 @@ public sealed class RaylibBackend : IEngineBackend
         }
     }
 
-    // Every command of the list in the view of its camera over a surface of that size; shaders where they compile.
+    // Every command of the list in the view of its camera over a surface of that size, batch by batch: the shader and
+    // the scissor are set once for each batch, so the backend's vertex batch is flushed only between them.
     private void DrawCommands(DrawList list, int screenWidth, int screenHeight, float time)
     {
         var pixelsPerUnit = screenHeight / (2f * list.OrthographicSize);
         var view = new View(list.ViewCenter, pixelsPerUnit, screenWidth, screenHeight);
         var screenSize = new Vector2(screenWidth, screenHeight);
-        foreach (var command in list.Commands)
+        var commands = list.Commands;
+
+        Engine.Mathematics.Rect? scissor = null;
+        ShaderCache.Entry? shader = null;
+        foreach (var batch in list.Batches)
         {
-            var shader = command.Material?.Shader is { IsDestroyed: false } own ? _shaders.Get(own) : null;
-            if (shader is not null)
+            if (batch.Scissor != scissor)
             {
-                Rl.BeginShaderMode(shader.Shader);
-                shader.Apply(list.ShaderGlobals, command.Properties, list.ViewCenter, pixelsPerUnit, screenSize, time);
+                if (scissor is not null)
+                {
+                    Rl.EndScissorMode();
+                }
+
+                scissor = batch.Scissor;
+                if (scissor is { } mask)
+                {
+                    BeginScissor(mask, view);
+                }
             }
 
-            if (command.MaskBounds is { } mask)
+            var wanted = batch.Shader is { } own ? _shaders.Get(own) : null;
+            if (!ReferenceEquals(wanted, shader))
             {
-                // A rectangular mask is a scissor: the command is cut to the mask's screen rectangle.
-                var topLeft = view.ToScreen(new Vector2(mask.X, mask.YMax));
-                Rl.BeginScissorMode(
-                    (int)MathF.Floor(topLeft.X),
-                    (int)MathF.Floor(topLeft.Y),
-                    (int)MathF.Ceiling(mask.Width * view.PixelsPerUnit),
-                    (int)MathF.Ceiling(mask.Height * view.PixelsPerUnit));
-                Draw(command, view);
-                Rl.EndScissorMode();
-            }
-            else
-            {
-                Draw(command, view);
+                if (shader is not null)
+                {
+                    Rl.EndShaderMode();
+                }
+
+                shader = wanted;
+                if (shader is not null)
+                {
+                    Rl.BeginShaderMode(shader.Shader);
+                }
             }
 
             if (shader is not null)
             {
-                Rl.EndShaderMode();
+                // Values go to the program at once: what the last batch left in the vertex batch is drawn with its own first.
+                Rlgl.DrawRenderBatchActive();
+                shader.Apply(list.ShaderGlobals, batch.ShaderValues, list.ViewCenter, pixelsPerUnit, screenSize, time);
+            }
+
+            for (var i = batch.First; i < batch.First + batch.Count; i++)
+            {
+                Draw(commands[i], view);
             }
         }
+
+        if (shader is not null)
+        {
+            Rl.EndShaderMode();
+        }
+
+        if (scissor is not null)
+        {
+            Rl.EndScissorMode();
+        }
+    }
+
+    // A rectangular mask is a scissor: what is drawn is cut to the mask's screen rectangle.
+    private static void BeginScissor(Engine.Mathematics.Rect mask, in View view)
+    {
+        var topLeft = view.ToScreen(new Vector2(mask.X, mask.YMax));
+        Rl.BeginScissorMode(
+            (int)MathF.Floor(topLeft.X),
+            (int)MathF.Floor(topLeft.Y),
+            (int)MathF.Ceiling(mask.Width * view.PixelsPerUnit),
+            (int)MathF.Ceiling(mask.Height * view.PixelsPerUnit));
     }
 
     // One camera drawn off screen and read back; none when the GL cannot make the target.
@@ -594,6 +632,42 @@ public sealed class RaylibBackend : IEngineBackend
         }
     }
 
+    // The vertex batch keeps one draw per run of one texture and mode, and a new mode starts on the default texture: the
+    // texture is set on both sides of the mode, so the triangles never join a draw of another texture or mode.
+    private static void BeginTriangles(uint texture)
+    {
+        Rlgl.SetTexture(texture);
+        Rlgl.Begin(DrawMode.Triangles);
+        Rlgl.SetTexture(texture);
+    }
+
+    // Culling is on, as raylib's shapes need, but generated geometry's winding flips with the screen's y and with
+    // mirrored objects: each triangle goes out in the winding that faces the screen (y down: clockwise as computed).
+    private static void EmitFacing(ReadOnlySpan<Corner> corners)
+    {
+        var a = corners[0].Position;
+        var b = corners[1].Position;
+        var c = corners[2].Position;
+        var cross = ((b.X - a.X) * (c.Y - a.Y)) - ((b.Y - a.Y) * (c.X - a.X));
+        Emit(corners[0]);
+        Emit(corners[cross <= 0f ? 1 : 2]);
+        Emit(corners[cross <= 0f ? 2 : 1]);
+
+        static void Emit(in Corner corner)
+        {
+            Rlgl.Color4ub(corner.Color.R, corner.Color.G, corner.Color.B, corner.Color.A);
+            Rlgl.TexCoord2f(corner.Uv.X, corner.Uv.Y);
+            Rlgl.Vertex2f(corner.Position.X, corner.Position.Y);
+        }
+    }
+
+    // Back to the default texture: raylib's own triangles that set none (ellipses) would join this draw's texture.
+    private static void EndTriangles()
+    {
+        Rlgl.End();
+        Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
+    }
+
     // Geometry comes in object space; this places a vertex on the screen through the command's transform.
     private static Vector2 MeshToScreen(in DrawCommand command, Vector2 local, float cos, float sin, in View view)
     {
@@ -608,7 +682,6 @@ public sealed class RaylibBackend : IEngineBackend
         return ToRaylib(command.Properties is { } properties ? properties.Apply(own) : own);
     }
 
-    // Culling is off for generated geometry: its winding flips with the screen's y and with mirrored objects.
     private void DrawMesh(in DrawCommand command, Engine.Rendering.Mesh mesh, in View view)
     {
         var radians = command.Rotation * MathF.PI / 180f;
@@ -618,37 +691,32 @@ public sealed class RaylibBackend : IEngineBackend
         var triangles = mesh.Triangles;
         var uvs = mesh.Uvs;
         var sprite = command.Sprite is { IsDestroyed: false } s && !s.Texture.IsDestroyed ? s : null;
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.DisableBackfaceCulling();
-        Rlgl.Begin(DrawMode.Triangles);
-        if (sprite is not null)
-        {
-            Rlgl.SetTexture(_textures.Get(sprite.Texture).Id);
-        }
 
+        // The vertex batch is flushed first only when the mesh would not fit in what is left of it.
+        Rlgl.CheckRenderBatchLimit(triangles.Length);
+        BeginTriangles(sprite is null ? Rlgl.GetTextureIdDefault() : _textures.Get(sprite.Texture).Id);
+
+        Span<Corner> corners = stackalloc Corner[3];
         for (var i = 0; i + 2 < triangles.Length; i += 3)
         {
             for (var k = 0; k < 3; k++)
             {
                 var index = triangles[i + k];
-                var c = VertexColor(command, colors, index);
-                var p = MeshToScreen(command, vertices[index], cos, sin, view);
-                Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+                var uv = Vector2.Zero;
                 if (sprite is not null && index < uvs.Length)
                 {
                     // The mesh's coordinates run over the sprite; the texture may hold more than it.
                     var rect = sprite.Rect;
-                    Rlgl.TexCoord2f((rect.X + (uvs[index].X * rect.Width)) / sprite.Texture.Width, (rect.Y + (uvs[index].Y * rect.Height)) / sprite.Texture.Height);
+                    uv = new Vector2((rect.X + (uvs[index].X * rect.Width)) / sprite.Texture.Width, (rect.Y + (uvs[index].Y * rect.Height)) / sprite.Texture.Height);
                 }
 
-                Rlgl.Vertex2f(p.X, p.Y);
+                corners[k] = new Corner(MeshToScreen(command, vertices[index], cos, sin, view), VertexColor(command, colors, index), uv);
             }
+
+            EmitFacing(corners);
         }
 
-        Rlgl.End();
-        Rlgl.SetTexture(0);
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.EnableBackfaceCulling();
+        EndTriangles();
     }
 
     private static void DrawStrip(in DrawCommand command, Engine.Rendering.Mesh strip, in View view)
@@ -657,23 +725,20 @@ public sealed class RaylibBackend : IEngineBackend
         var (sin, cos) = MathF.SinCos(radians);
         var vertices = strip.Vertices;
         var colors = strip.Colors;
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.DisableBackfaceCulling();
-        Rlgl.Begin(DrawMode.Triangles);
+        Rlgl.CheckRenderBatchLimit(Math.Max(0, vertices.Length - 2) * 3);
+        BeginTriangles(Rlgl.GetTextureIdDefault());
+        Span<Corner> corners = stackalloc Corner[3];
         for (var i = 0; i + 2 < vertices.Length; i++)
         {
             for (var k = 0; k < 3; k++)
             {
-                var c = VertexColor(command, colors, i + k);
-                var p = MeshToScreen(command, vertices[i + k], cos, sin, view);
-                Rlgl.Color4ub(c.R, c.G, c.B, c.A);
-                Rlgl.Vertex2f(p.X, p.Y);
+                corners[k] = new Corner(MeshToScreen(command, vertices[i + k], cos, sin, view), VertexColor(command, colors, i + k), Vector2.Zero);
             }
+
+            EmitFacing(corners);
         }
 
-        Rlgl.End();
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.EnableBackfaceCulling();
+        EndTriangles();
     }
 
     private void DrawParticles(in DrawCommand command, ParticleBatch batch, in View view)
@@ -761,39 +826,33 @@ public sealed class RaylibBackend : IEngineBackend
         var triangles = mesh.Triangles;
         var properties = command.Properties;
         var tint = command.Color;
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.DisableBackfaceCulling();
 
         // One run per page, each with its page's material as it is now (a placeholder until the real one loads).
+        Span<Corner> corners = stackalloc Corner[3];
         foreach (var batch in mesh.Batches)
         {
             var material = batch.Material is { IsDestroyed: false } m ? m : null;
             var texture = material?.MainTexture is { IsDestroyed: false } t ? _textures.Get(t).Id : Rlgl.GetTextureIdDefault();
             var materialColor = material?.Color ?? Engine.Rendering.Color.White;
 
-            // Begin first: a new batch mode starts on the default texture.
-            Rlgl.Begin(DrawMode.Triangles);
-            Rlgl.SetTexture(texture);
-            for (var i = batch.FirstIndex; i < batch.FirstIndex + batch.IndexCount; i++)
+            Rlgl.CheckRenderBatchLimit(batch.IndexCount);
+            BeginTriangles(texture);
+            for (var i = batch.FirstIndex; i + 2 < batch.FirstIndex + batch.IndexCount; i += 3)
             {
-                var v = triangles[i];
-                var local = new Vector2(positions[v * 2] * command.Scale.X, positions[(v * 2) + 1] * command.Scale.Y);
-                var world = command.Position + new Vector2((local.X * cos) - (local.Y * sin), (local.X * sin) + (local.Y * cos));
-                var screen = view.ToScreen(world);
-                var own = tint * colors[v] * materialColor;
-                var color = properties is null ? own : properties.Apply(own);
-                Rlgl.Color4ub(color.RByte, color.GByte, color.BByte, color.AByte);
-                Rlgl.TexCoord2f(uvs[v * 2], uvs[(v * 2) + 1]);
-                Rlgl.Vertex2f(screen.X, screen.Y);
+                for (var k = 0; k < 3; k++)
+                {
+                    var v = triangles[i + k];
+                    var local = new Vector2(positions[v * 2] * command.Scale.X, positions[(v * 2) + 1] * command.Scale.Y);
+                    var world = command.Position + new Vector2((local.X * cos) - (local.Y * sin), (local.X * sin) + (local.Y * cos));
+                    var own = tint * colors[v] * materialColor;
+                    corners[k] = new Corner(view.ToScreen(world), ToRaylib(properties is null ? own : properties.Apply(own)), new Vector2(uvs[v * 2], uvs[(v * 2) + 1]));
+                }
+
+                EmitFacing(corners);
             }
 
-            Rlgl.End();
-            Rlgl.DrawRenderBatchActive();
+            EndTriangles();
         }
-
-        Rlgl.SetTexture(0);
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.EnableBackfaceCulling();
     }
 
     private static void SaveScreenshot(string path, World world)
@@ -816,6 +875,9 @@ public sealed class RaylibBackend : IEngineBackend
     }
 
     private static RlColor ToRaylib(Engine.Rendering.Color color) => new(color.RByte, color.GByte, color.BByte, color.AByte);
+
+    // One corner of a triangle on the screen, before it is sent in the winding that faces the screen.
+    private readonly record struct Corner(Vector2 Position, RlColor Color, Vector2 Uv);
 
     private readonly record struct View(Vector2 Center, float PixelsPerUnit, int Width, int Height)
     {

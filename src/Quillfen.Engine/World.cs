@@ -197,6 +197,9 @@ public sealed class World : IDisposable
         Routines.RunEndOfFramePhase();
     }
 
+    /// <summary>How the last draw list collected through the main camera batched; zero until one is (headless, none is).</summary>
+    public DrawListCounter LastDrawCounter { get; private set; }
+
     /// <summary>Fills <paramref name="list"/> with what the running renderers draw, through the main camera.</summary>
     public void CollectDrawList(DrawList list) => CollectDrawList(list, MainCamera, withGui: true);
 
@@ -249,6 +252,12 @@ public sealed class World : IDisposable
         if (withGui)
         {
             Gui.AppendTo(list);
+        }
+
+        list.Batch();
+        if (!isSnapshot && ReferenceEquals(camera, MainCamera))
+        {
+            LastDrawCounter = list.Counter;
         }
     }
 

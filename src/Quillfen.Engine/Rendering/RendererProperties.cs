@@ -54,6 +54,38 @@ public sealed class RendererProperties
         _vectors.Clear();
     }
 
+    /// <summary>Whether both hold the same values of the uniforms <paramref name="shader"/> reads; none holds no values.</summary>
+    internal static bool SameValues(RendererProperties? a, RendererProperties? b, Shader shader)
+    {
+        return Covers(a, b, shader) && Covers(b, a, shader);
+
+        static bool Covers(RendererProperties? from, RendererProperties? to, Shader shader)
+        {
+            if (from is null)
+            {
+                return true;
+            }
+
+            foreach (var (name, value) in from._floats)
+            {
+                if (shader.ReadsUniform(name) && (to is null || !to._floats.TryGetValue(name, out var other) || !other.Equals(value)))
+                {
+                    return false;
+                }
+            }
+
+            foreach (var (name, value) in from._vectors)
+            {
+                if (shader.ReadsUniform(name) && (to is null || !to._vectors.TryGetValue(name, out var other) || !other.Equals(value)))
+                {
+                    return false;
+                }
+            }
+
+            return true;
+        }
+    }
+
     /// <summary>The colour drawn for a renderer of colour <paramref name="color"/>: tinted, then flashed.</summary>
     public Color Apply(Color color)
     {

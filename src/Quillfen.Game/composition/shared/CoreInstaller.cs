@@ -42,6 +42,7 @@ public sealed class CoreInstaller : BaseSceneInstaller
         roster.Service<TimeSystem>();
         roster.Service<BaseCheatPanel, Match3CheatPanel>();
         roster.Service<DebugStatesSystem>();
+        roster.Service<DrawListCheatDrawer>();
         roster.Service<AssetBundleManagerDebugRegistrator>();
         roster.Service<GameControlsSystem>();
         roster.Service<ScreenOrientationNotifier>();

@@ -83,7 +83,11 @@ public static class ExplosionWaveTemplates
         }
         """;
 
-    private static readonly Material s_waveMaterial = new("BoardWave") { Shader = new Shader("BoardWave", WaveVertex, null) };
+    // With no wave running the shader moves nothing, so the board draws plainly then and in few batches.
+    private static readonly Material s_waveMaterial = new("BoardWave")
+    {
+        Shader = new Shader("BoardWave", WaveVertex, null) { ActiveWhile = ExplosionEffectSystem.CountName },
+    };
 
     // What a chip being blown up draws with: no shader, so the wave leaves it where it is.
     private static readonly Material s_plainMaterial = new("BoardPlain");
