@@ -1,4 +1,5 @@
 using Quillfen.Composition;
+using Quillfen.Core.Saves;
 using Quillfen.Debug;
 using Quillfen.Frame.Injection;
 using Quillfen.Frame.Mechanisms;
@@ -26,6 +27,7 @@ internal sealed class LevelInstaller : DependencyInstaller
         context.BindSceneComponent<DebugStatesSystem>();
         context.BindSceneComponent<GameStatesSystem>();
         context.BindInstance<ICurrentLevelInfoProvider>(LevelProvider ?? throw new InvalidOperationException("No level to open."));
+        context.BindInstance<SaveGroup?>(SceneObject.GetComponent<SaveGroup>());
 
         // The inventory's moves, as the game's global scene binds them: moves a level gives (a frisbee's) reach its limit.
         context.BindInstance<CountedItem>(World.Assets.Load<CountedItem>(GlobalScene.ItemsFolder + GlobalInstaller.MovesId), GlobalInstaller.MovesId);
