@@ -20,7 +20,12 @@ public static class SettingsInventoryRow
     public const string LivesTimerKey = "ui/settings/livesTimer";
     public const string LivesFullKey = "ui/settings/livesFull";
 
-    public static readonly Vector2 Size = new(800f, 90f);
+    public static readonly Vector2 Size = new(800f, 100f);
+
+    // Each item has half the row; the count's box holds six digits after the longer (German) label at its size.
+    private const float HalfWidth = 390f;
+    private const float TokenSize = 54f;
+    private const float LabelLeft = 84f;
 
     private static readonly Color s_coin = new(0.99f, 0.78f, 0.20f);
     private static readonly Color s_heart = new(0.93f, 0.30f, 0.42f);
@@ -32,18 +37,19 @@ public static class SettingsInventoryRow
         var row = UiLook.CreateRect(parent, "Inventory", Size, offset);
         UiLook.CreateInset(row.Transform, "Backing", Size);
 
-        var coins = Group(row.Transform, "Coins", GlobalInstaller.MoneyId, new Vector2(-250f, 0f), s_coin);
-        Count(coins, CoinsKey);
+        var coins = Group(row.Transform, "Coins", GlobalInstaller.MoneyId, new Vector2(-(HalfWidth / 2f) - 5f, 0f), s_coin);
+        Count(coins, CoinsKey, 0f);
 
-        var lives = Group(row.Transform, "Lives", GlobalInstaller.LivesId, new Vector2(10f, 0f), s_heart);
-        Count(lives, LivesKey);
+        // The lives' count above, the time to the next one (or "full") below it, so neither runs into the coins.
+        var lives = Group(row.Transform, "Lives", GlobalInstaller.LivesId, new Vector2((HalfWidth / 2f) + 5f, 0f), s_heart);
+        Count(lives, LivesKey, 20f);
 
-        var timer = Label(lives, "Timer", string.Empty, new Vector2(255f, 0f), UiLook.TextMuted, 32f);
+        var timer = Label(lives, "Timer", string.Empty, -26f, 36f, UiLook.TextMuted, 26f);
         timer.SceneObject.AddComponent<LivesTimerPresenter>().TextId = LivesTimerKey;
         var refilling = timer.SceneObject.AddComponent<ActivityHandlerByCountedItemFullness>();
         refilling.RangeEnd = 99;
 
-        var full = Label(lives, "Full", LivesFullKey, new Vector2(255f, 0f), UiLook.TextMuted, 32f);
+        var full = Label(lives, "Full", LivesFullKey, -26f, 36f, UiLook.TextMuted, 26f);
         full.SceneObject.AddComponent<TextLocalizer>().Key = LivesFullKey;
         full.SceneObject.AddComponent<ActivityHandlerByCountedItemFullness>().RangeStart = 100;
         return row;
@@ -51,22 +57,24 @@ public static class SettingsInventoryRow
 
     private static Transform Group(Transform parent, string name, string itemId, Vector2 offset, Color token)
     {
-        var group = UiLook.CreateRect(parent, name, new Vector2(300f, Size.Y), offset);
+        var group = UiLook.CreateRect(parent, name, new Vector2(HalfWidth, Size.Y), offset);
         group.SceneObject.AddComponent<PresenterHub>();
         group.SceneObject.AddComponent<CountedItemPresenterInitializer>().ItemId = itemId;
-        var icon = UiLook.CreateRect(group.Transform, "Token", new Vector2(54f, 54f), new Vector2(-120f, 0f)).SceneObject.AddComponent<UiImage>();
+        var icon = UiLook.CreateRect(group.Transform, "Token", new Vector2(TokenSize, TokenSize), new Vector2(-(HalfWidth / 2f) + 12f + (TokenSize / 2f), 0f)).SceneObject.AddComponent<UiImage>();
         icon.Shape = ShapeKind.Ellipse;
         icon.Color = token;
         icon.RaycastTarget = false;
         return group.Transform;
     }
 
-    private static void Count(Transform group, string key) =>
-        Label(group, "Count", string.Empty, new Vector2(40f, 0f), UiLook.Text).SceneObject.AddComponent<CountedItemCountPresenter>().TextId = key;
+    private static void Count(Transform group, string key, float y) =>
+        Label(group, "Count", string.Empty, y, y == 0f ? Size.Y : 50f, UiLook.Text, y == 0f ? 36f : 32f).SceneObject.AddComponent<CountedItemCountPresenter>().TextId = key;
 
-    private static UiText Label(Transform group, string name, string text, Vector2 offset, Color color, float fontSize = 40f)
+    // A left-aligned line from beside the token to the group's right edge.
+    private static UiText Label(Transform group, string name, string text, float y, float height, Color color, float fontSize = 40f)
     {
-        var holder = UiLook.CreateRect(group, name, new Vector2(220f, Size.Y), offset);
+        var width = HalfWidth - LabelLeft - 8f;
+        var holder = UiLook.CreateRect(group, name, new Vector2(width, height), new Vector2(-(HalfWidth / 2f) + LabelLeft + (width / 2f), y));
         var label = UiLook.CreateText(holder.Transform, "Text", text, fontSize, color);
         label.Alignment = TextAlignment.Left;
         label.Wrap = false;
