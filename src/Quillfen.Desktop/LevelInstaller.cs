@@ -1,5 +1,6 @@
 using Quillfen.Services.Levels;
 using Quillfen.Composition;
+using Quillfen.Core.Saves;
 using Quillfen.Debug;
 using Quillfen.Frame.Mechanisms;
 using Quillfen.Inventory;
@@ -27,6 +28,7 @@ internal sealed class LevelInstaller : RosterInstaller
         roster.Service<DebugStatesSystem>();
         roster.Service<GameStatesSystem>();
         LevelsRoster.DeclareFixedLevel(roster, () => LevelProvider);
+        roster.Bind(c => c.BindInstance<SaveGroup?>(c.SceneObject.GetComponent<SaveGroup>()));
 
         // The inventory's moves, as the game's global scene binds them: moves a level gives (a frisbee's) reach its
         // limit; and the coins a won level credits.

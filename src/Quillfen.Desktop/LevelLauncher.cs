@@ -1,5 +1,6 @@
 using System.Globalization;
 using Quillfen.Composition;
+using Quillfen.Core.Saves;
 using Quillfen.Debug;
 using Quillfen.Engine;
 using Quillfen.Foundation.Flow;
@@ -215,6 +216,10 @@ internal static class LevelLauncher
                 context =>
                 {
                     var installer = context.SceneObject.GetComponent<LevelInstaller>()!;
+
+                    // Its own save group, read once the scene's objects are set up, as the game's global scene has:
+                    // the core's group is read before this scene exists, too early for what registers here.
+                    context.SceneObject.AddComponent<SaveGroup>().Group = SaveManager.Group.Global;
                     installer.LevelProvider = new FixedLevelInfoProvider(level, index, pack);
                     installer.BindsWallet = wallet;
                 },

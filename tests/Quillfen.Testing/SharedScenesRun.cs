@@ -17,12 +17,13 @@ namespace Quillfen.Testing;
 public sealed class SharedScenesRun : IDisposable
 {
     /// <param name="allScenes">Registers every scene of the game, as the desktop does, popups included.</param>
-    public SharedScenesRun(string folder, FakeDeviceClock device, bool allScenes = false)
+    /// <param name="withViews">Gives the board its chip and cell views, as the desktop does.</param>
+    public SharedScenesRun(string folder, FakeDeviceClock device, bool allScenes = false, bool withViews = false)
     {
         Host = new GameTestHost(folder).UseGameProject();
         TimeSystem.DeviceClock = device;
         var world = Host.World;
-        BoardTemplates.Register(world);
+        BoardTemplates.Register(world, withViews);
         if (allScenes)
         {
             GameScenes.RegisterAll(world);

@@ -162,6 +162,7 @@ public static class Match3Scene
         CarSpawnTemplates.AuthorScene(world, main);
         ConveyorTemplates.AuthorScene(world, main);
         ComboCaptionTemplates.AuthorScene(world, main);
+        ShuffleMessageTemplates.AuthorScene(world, main);
 
         // The board's sounds; silent where no sound system is bound.
         SoundTemplates.AuthorSystemSounds(new SceneObject(nameof(SystemSoundsPresenter), main.Transform).AddComponent<SystemSoundsPresenter>());

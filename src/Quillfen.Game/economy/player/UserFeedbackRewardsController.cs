@@ -1,3 +1,4 @@
+using System.Collections;
 using Quillfen.Engine;
 using Quillfen.Core.Saves;
 using Quillfen.Foundation.Resources;
@@ -18,6 +19,7 @@ public sealed class UserFeedbackRewardsController : BaseBehaviour, IInjectable, 
     public const string SaveId = "UserFeedbackRewardsController";
 
     private PopupQueueSystem? _popupQueueSystem;
+    private PopupSystem? _popupSystem;
     private LocalizationSystem? _localization;
     private Instantiator? _instantiator;
     private SaveGroup? _saveGroup;
@@ -44,6 +46,7 @@ public sealed class UserFeedbackRewardsController : BaseBehaviour, IInjectable, 
     {
         ArgumentNullException.ThrowIfNull(container);
         _popupQueueSystem = container.Resolve<PopupQueueSystem>();
+        _popupSystem = container.ResolveOptional<PopupSystem>();
         _localization = container.ResolveOptional<LocalizationSystem>();
         _instantiator = container.Resolve<Instantiator>();
         _saveGroup = container.Resolve<SaveGroup>();
@@ -104,6 +107,27 @@ public sealed class UserFeedbackRewardsController : BaseBehaviour, IInjectable, 
                 _isTaken = true;
             },
         };
+        StartRoutine(ShowOnceFeedbackIsClosed(args));
+    }
+
+    // The queue waits until no popup is up: asked from a popup that stays (the briefing's button), the reward would
+    // wait behind it until the next scene load emptied the queue, never shown nor given. Over such a popup it is
+    // shown at once, once the feedback popup has gone and what it stashed is back.
+    private IEnumerator ShowOnceFeedbackIsClosed(RewardsPopup.Args args)
+    {
+        var feedback = _feedbackSystem!.FeedbackPopupScene;
+        while (_popupSystem is not null && _popupSystem.IsShowingPopup(feedback))
+        {
+            yield return null;
+        }
+
+        yield return null;
+        if (_popupSystem is not null && _popupSystem.HasShowingPopup())
+        {
+            _popupSystem.Show(RewardsPopup, args, null);
+            yield break;
+        }
+
         _popupQueueSystem!.Enqueue(RewardsPopup, args, null);
     }
 

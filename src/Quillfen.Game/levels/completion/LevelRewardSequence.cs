@@ -127,6 +127,9 @@ public partial class LevelRewardSequence : BaseBehaviour, IInjectable, IInitable
     private Dictionary<MovementSequence, ChipReplaceData> _movingChips = new();
     private readonly Action<MovementSequence> _onLimitationProjectileFinished;
     private readonly Action<MovementSequence> _onCoinProjectileFinished;
+    // A board that never settles (a mechanic that keeps moving) still gets its win popup.
+    private const float MaxSettleSeconds = 10f;
+
     private readonly OrderedEvent _sequenceSkipped = new();
 
     public LevelRewardSequence()
@@ -831,6 +834,15 @@ public partial class LevelRewardSequence : BaseBehaviour, IInjectable, IInitable
         while (_boardRoutine is not null)
         {
             yield return null;
+        }
+
+        // Tapped away, the board part stops with fired chips still bursting and the refill falling: whatever hides the
+        // board next (the win popup) waits until they have settled, or the chips' views would be hidden mid-animation.
+        var waited = 0f;
+        while (_fieldStabilizationSystem is { IsFieldStable: false } && waited < MaxSettleSeconds)
+        {
+            yield return null;
+            waited += World.Time.DeltaTime;
         }
 
         BonusConversionSequenceFinished?.Invoke();

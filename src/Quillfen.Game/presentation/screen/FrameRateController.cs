@@ -16,10 +16,11 @@ namespace Quillfen.Presentation.Screen;
 /// </summary>
 /// <remarks>
 /// Time is counted unscaled, so a paused or slowed game still measures the device. Nothing is counted while the
-/// loading priority is raised: loading frames say nothing about the device. The chosen rate is saved and put in
-/// force again at the next launch.
+/// loading priority is raised: loading frames say nothing about the device. The chosen rate is saved; the next launch
+/// starts at the ceiling and judges its first interval against the saved rate, so one slow moment never caps later
+/// sessions.
 /// </remarks>
-public sealed class FrameRateController : BaseBehaviour, IInjectable, ISynchronizable, IInitable, IStateInitializationHandler
+public sealed class FrameRateController : BaseBehaviour, IInjectable, ISynchronizable, IInitable
 {
     [Serialized]
     private int _intervalPercentile = 85;
@@ -66,10 +67,16 @@ public sealed class FrameRateController : BaseBehaviour, IInjectable, ISynchroni
 
     public void Init() => _saveGroup!.RegisterSynchronizable("FrameRateController", this);
 
-    public void Sync(State state) => state.SyncInt("TargetFPS", ref _currentFrameRate);
-
-    /// <summary>Puts the saved rate in force; judging alone would leave the engine at the ceiling until the first change.</summary>
-    public void OnStateInitialized() => SetFrameRate(StartingFrameRate());
+    /// <summary>A saved rate is only what the first interval is judged against; the engine gets it at the first change.</summary>
+    public void Sync(State state)
+    {
+        ArgumentNullException.ThrowIfNull(state);
+        state.SyncInt("TargetFPS", ref _currentFrameRate);
+        if (_currentFrameRate >= 0)
+        {
+            _currentFrameRate = StartingFrameRate();
+        }
+    }
 
     /// <summary>Chooses a rate; the engine's target is the ceiling while vertical synchronisation paces the frames.</summary>
     public void SetFrameRate(int frameRate)

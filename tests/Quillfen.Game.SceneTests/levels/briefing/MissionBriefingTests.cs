@@ -26,6 +26,8 @@ public sealed class MissionBriefingTests : IDisposable
     {
         _run = new SharedScenesRun(_folder, new FakeDeviceClock());
         Match3AdapterScene.Register(_run.Host.World);
+        GeneralPopupScenes.Register(_run.Host.World);
+        LoaderPopupScenes.Register(_run.Host.World);
     }
 
     private LoadingSystem Loading => _run.Host.Project.Container.Resolve<LoadingSystem>();
@@ -55,10 +57,11 @@ public sealed class MissionBriefingTests : IDisposable
 
         var briefing = OpenBriefing();
 
-        // Each briefing starts with nothing chosen, and a booster not owned cannot be chosen.
+        // Each briefing starts with nothing chosen, and a booster not owned cannot be chosen (its offer, declined here).
         Assert.False(Equipped.Any);
         Toggle(briefing, colourBomb).Toggle!.IsOn = true;
         Assert.False(Equipped.IsEquipped(colourBomb));
+        DeclineOffer();
         Toggle(briefing, firework).Toggle!.IsOn = true;
         Assert.True(Equipped.IsEquipped(firework));
 
@@ -82,6 +85,59 @@ public sealed class MissionBriefingTests : IDisposable
         var played = Assert.Single(analytics.Named("ce_briefing_play"));
         Assert.Equal(true, played[firework.Id]);
         Assert.Equal(played["attempt_id"], Assert.Single(analytics.Named("ce_booster_spent"))["attempt_id"]);
+    }
+
+    [Fact]
+    public void A_touch_on_a_booster_the_player_has_none_of_offers_its_pack_and_a_bought_one_is_chosen()
+    {
+        var colourBomb = Booster("ColorDestroyer");
+        colourBomb.Count = 0;
+        var money = _run.Global.Container.Resolve<Quillfen.Inventory.CountedItem>(GlobalInstaller.MoneyId);
+        money.Count = 1000;
+        var briefing = OpenBriefing();
+        var toggle = Toggle(briefing, colourBomb);
+        Assert.True(toggle.Toggle!.Interactable);
+
+        toggle.Toggle.IsOn = true;
+        var offer = WaitForOffer();
+
+        Assert.Same(colourBomb.DefaultProductPack, offer.ProductPackInstance!.ProductPack);
+        Assert.False(toggle.Toggle.IsOn);
+        Assert.False(Equipped.IsEquipped(colourBomb));
+
+        // A second touch while the offer is up opens no second one.
+        toggle.Toggle.IsOn = true;
+        Assert.False(toggle.Toggle.IsOn);
+
+        offer.Purchase();
+        _run.Host.RunUntil(() => offer.IsHidden, MaxFrames);
+
+        Assert.Equal(3, colourBomb.Count);
+        Assert.Equal(1000 - 400, money.Count);
+        Assert.True(Equipped.IsEquipped(colourBomb));
+        Assert.True(toggle.Toggle.IsOn);
+        Assert.True(briefing.IsShown);
+    }
+
+    [Fact]
+    public void A_booster_the_player_has_none_of_and_no_pack_for_says_so_when_touched()
+    {
+        var colourBomb = Booster("ColorDestroyer");
+        colourBomb.Count = 0;
+        var pack = colourBomb.DefaultProductPack;
+        colourBomb.DefaultProductPack = null;
+        try
+        {
+            var briefing = OpenBriefing();
+            Toggle(briefing, colourBomb).Toggle!.IsOn = true;
+            _run.Host.RunUntil(() => _run.Host.World.FindObjectsOfType<Quillfen.Popups.InformationPopup>().Any(p => p.IsShown), MaxFrames);
+
+            Assert.False(Equipped.IsEquipped(colourBomb));
+        }
+        finally
+        {
+            colourBomb.DefaultProductPack = pack;
+        }
     }
 
     [Theory]
@@ -233,6 +289,19 @@ public sealed class MissionBriefingTests : IDisposable
         Assert.Equal(before + 20, counter.ShownCount);
         Quillfen.Ui.Presenters.CountedItemUIContainer.UnLock(hud, locker, money, 30);
         Assert.Equal(before + 50, counter.ShownCount);
+    }
+
+    private Quillfen.Global.PointOffering.ProductPackPurchasePopup WaitForOffer()
+    {
+        _run.Host.RunUntil(() => _run.Host.World.FindObjectsOfType<Quillfen.Global.PointOffering.ProductPackPurchasePopup>().Any(p => p.IsShown), MaxFrames);
+        return _run.Host.World.FindObjectsOfType<Quillfen.Global.PointOffering.ProductPackPurchasePopup>().Single(p => p.IsShown);
+    }
+
+    private void DeclineOffer()
+    {
+        var offer = WaitForOffer();
+        offer.PopupSystem.Hide(offer, null);
+        _run.Host.RunUntil(() => offer.IsHidden, MaxFrames);
     }
 
     private ChipBooster Booster(string name) => _run.Host.World.Assets.Load<ChipBooster>(ChipBoosterTemplates.BoostersFolder + name);

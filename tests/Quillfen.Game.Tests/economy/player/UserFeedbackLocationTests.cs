@@ -61,6 +61,40 @@ public sealed class UserFeedbackLocationTests : IDisposable
         _host.AssertNoErrors();
     }
 
+    [Fact]
+    public void Rating_from_the_briefings_button_gives_the_reward_once_over_the_briefing_and_hides_the_button()
+    {
+        var global = LoadGlobal();
+        global.Resolve<InternetReachabilityChecker>().IsReachable = true;
+        var items = global.Resolve<List<Quillfen.Inventory.CountedItem>>()!;
+        var coins = items.Single(i => i.Id == GlobalInstaller.MoneyId);
+        var hammers = items.Single(i => i.Id == "Hammer");
+        var (coinsBefore, hammersBefore) = (coins.Count, hammers.Count);
+
+        Loading.LoadSceneSingle(new SceneReference(GameScenes.Match3Adapter), LoadingSystem.LoadingScreenType.TintBlack);
+        _host.RunUntil(() => CloseOtherSteps() || Shown<MissionBriefingPopup>() is not null, MaxFrames);
+        var briefing = Shown<MissionBriefingPopup>()!;
+        var rateUs = briefing.SceneObject.GetComponentInChildren<ShowUserFeedbackPopupButton>(includeInactive: true)!;
+        Assert.True(rateUs.SceneObject.ActiveInHierarchy);
+
+        rateUs.Button!.Click();
+        _host.RunUntil(() => Shown<UserFeedbackPopup>() is not null, MaxFrames);
+        Shown<UserFeedbackPopup>()!.RaiseHappyResult();
+
+        // The reward comes over the briefing, which stays up behind it, and flies to the counters from there.
+        _host.RunUntil(() => Shown<Quillfen.Inventory.Rewards.RewardsPopup>() is not null, MaxFrames);
+        Shown<Quillfen.Inventory.Rewards.RewardsPopup>()!.GiveRewards();
+        _host.RunUntil(() => Shown<Quillfen.Inventory.Rewards.RewardsPopup>() is null && Shown<MissionBriefingPopup>() is not null, MaxFrames);
+        _host.Step(120);
+
+        Assert.Equal(coinsBefore + 100, coins.Count);
+        Assert.Equal(hammersBefore + 1, hammers.Count);
+        Assert.True(global.Resolve<UserFeedbackRewardsController>().IsRewardTaken);
+        Assert.False(rateUs.SceneObject.ActiveInHierarchy);
+        Assert.Same(briefing, Shown<MissionBriefingPopup>());
+        _host.AssertNoErrors();
+    }
+
     // Past their unlock levels the piggy bank's first popup and the new mechanic's are steps of the same queue; the
     // player closes them. Never done: the wait goes on for the popup it waits for.
     private bool CloseOtherSteps()

@@ -178,7 +178,10 @@ public sealed class UserFeedbackTests : IDisposable
         var first = ShowOnDemand();
         first.RaiseUnhappyResult();
         _run.Host.RunUntil(() => first.IsHidden, 120);
-        Assert.Equal(1, queue.Count + Popups.Stack.Count(p => p is Quillfen.Inventory.Rewards.RewardsPopup));
+
+        // The reward is asked for once the feedback popup has gone.
+        _run.Host.Step(2);
+        Assert.Equal(1, queue.Count + (Popups.IsShowingPopup(new Quillfen.Foundation.Resources.SceneReference(RewardsPopupScenes.RewardsPath)) ? 1 : 0));
 
         var second = ShowOnDemand();
         second.RaiseHappyResult();

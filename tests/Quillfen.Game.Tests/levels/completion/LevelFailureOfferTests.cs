@@ -121,7 +121,7 @@ public sealed class LevelFailureOfferTests : IDisposable
         Assert.Equal(0, level.Handler.TryCount);
 
         // Closed without a prize: the offer is back, still with its wheel.
-        level.Popups.Hide(new SceneReference(FortuneWheelPopupScene.Path), null);
+        level.Popups.Hide(new SceneReference(FortuneWheelPopupScene.VideoPath), null);
         popup = level.WaitForOffer();
         Assert.True(popup.FortuneWheelButton!.SceneObject.ActiveSelf);
 
@@ -129,18 +129,43 @@ public sealed class LevelFailureOfferTests : IDisposable
         wheel = level.SpinInstead(popup);
         var given = wheel.RewardsGiven!;
         wheel.Declined = null;
-        level.Popups.Hide(new SceneReference(FortuneWheelPopupScene.Path), null);
+        level.Popups.Hide(new SceneReference(FortuneWheelPopupScene.VideoPath), null);
         level.Run.Host.Step(30);
         given([]);
         popup = level.WaitForOffer();
         Assert.Equal(1, level.Handler.VideoViewsCount);
         Assert.Equal(FortuneWheelPopupScene.StopVideoKey, level.SpinInstead(popup).StopButtonTextKey);
-        level.Popups.Hide(new SceneReference(FortuneWheelPopupScene.Path), null);
+        level.Popups.Hide(new SceneReference(FortuneWheelPopupScene.VideoPath), null);
 
         level.WaitForOffer().GiveUp();
         level.Run.Host.RunUntil(() => level.Completion.IsLevelEnded, 600);
         Assert.Equal(1, ended);
         Assert.Equal(4, level.Run.Lives.Count);
+    }
+
+    [Fact]
+    public void The_offers_wheel_is_stopped_by_a_video_not_by_coins_and_a_few_coins_still_win_its_prize()
+    {
+        using var level = new FailingLevel(_folder, _device, coins: 40);
+        level.AllowWheel(videos: true, internet: true);
+        var videos = (LocalRewardedVideoProvider)level.Match3.Container.Resolve<IRewardedVideoProvider>();
+        videos.Answer = AdsResult.Completed;
+        var popup = level.PlayUntilOffer();
+        level.Bot.StopPlaying();
+
+        level.SpinInstead(popup);
+        var wheel = Assert.IsType<FortuneWheelPopup>(level.Popups.GetPopup(new SceneReference(FortuneWheelPopupScene.VideoPath)));
+        Assert.IsType<FortuneWheelStopActionAdsDelegate>(wheel.StopActionDelegate);
+        var played = videos.PlayCount;
+        wheel.StopButton!.Click();
+        level.Run.Host.RunUntil(() => wheel.IsHidden, 1200);
+
+        Assert.Equal(played + 1, videos.PlayCount);
+        // A first stop lands on the daily wheel's 250 coins.
+        Assert.Equal(FortuneWheelConfig.Sectors.Sector2, wheel.RewardSector);
+        level.Run.Host.RunUntil(() => level.Popups.CurrentPopup is OutOfMovesPopup { IsShown: true } || !level.Completion.IsFailed, 1200);
+        Assert.Equal(40 + 250, level.Money.Count);
+        Assert.Equal(1, level.Handler.VideoViewsCount);
     }
 
     [Fact]
@@ -401,7 +426,7 @@ public sealed class LevelFailureOfferTests : IDisposable
             popup.FortuneWheelButton!.Click();
             Run.Host.RunUntil(() => Popups.CurrentPopup is FortuneWheelPopup { IsShown: true } || Completion.IsLevelEnded, 600);
             Assert.False(Completion.IsLevelEnded);
-            return Assert.IsType<FortuneWheelPopup.Args>(Popups.GetPopupArgs(new SceneReference(FortuneWheelPopupScene.Path)));
+            return Assert.IsType<FortuneWheelPopup.Args>(Popups.GetPopupArgs(new SceneReference(FortuneWheelPopupScene.VideoPath)));
         }
 
         public bool IsBoardFree()

@@ -59,7 +59,9 @@ public sealed class FrameRateControllerTests : IDisposable
 
         Assert.Equal(change, _world.Changes.Select(c => new[] { c.Current, c.Previous, c.Average, c.Min, c.Max }).SingleOrDefault() ?? Array.Empty<int>());
         Assert.Equal(rate, _world.Controller.CurrentFrameRate);
-        Assert.Equal(rate, _world.World.Time.TargetFrameRate);
+
+        // The engine starts at the ceiling and gets a chosen rate only when it changes.
+        Assert.Equal(change.Length == 0 ? 60 : rate, _world.World.Time.TargetFrameRate);
         Assert.Empty(_world.Errors);
     }
 
@@ -169,16 +171,16 @@ public sealed class FrameRateControllerTests : IDisposable
     [InlineData(45, 45)]
     [InlineData(10, 30)]
     [InlineData(90, 60)]
-    public void The_saved_rate_is_put_in_force_at_start_within_the_floor_and_ceiling(int? savedRate, int rate)
+    public void A_saved_rate_is_judged_against_within_the_floor_and_ceiling_while_the_engine_starts_at_the_ceiling(int? savedRate, int rate)
     {
         Load(savedRate);
 
         Assert.Equal(rate, _world.Controller.CurrentFrameRate);
-        Assert.Equal(rate, _world.World.Time.TargetFrameRate);
+        Assert.Equal(60, _world.World.Time.TargetFrameRate);
     }
 
     [Fact]
-    public void The_chosen_rate_is_saved_and_the_next_run_starts_with_it()
+    public void The_chosen_rate_is_saved_and_the_next_run_recovers_from_it_in_steps_on_a_device_that_keeps_up()
     {
         Load();
         _world.RunSeconds(Seconds(45));
@@ -190,8 +192,16 @@ public sealed class FrameRateControllerTests : IDisposable
         _world = new FrameRateWorld(_temp.Path);
         Load();
 
+        // The lowered rate of one slow moment does not cap the next session.
         Assert.Equal(45, _world.Controller.CurrentFrameRate);
-        Assert.Equal(45, _world.World.Time.TargetFrameRate);
+        Assert.Equal(60, _world.World.Time.TargetFrameRate);
+        _world.RunSeconds(Seconds(60));
+        _world.NextFrame();
+        Assert.Equal(55, _world.Controller.CurrentFrameRate);
+        _world.RunSeconds(59, 60, 60, 60, 60, 60, 60, 60, 60, 60);
+        _world.NextFrame();
+        Assert.Equal(60, _world.Controller.CurrentFrameRate);
+        Assert.Equal(60, _world.World.Time.TargetFrameRate);
     }
 
     [Theory]

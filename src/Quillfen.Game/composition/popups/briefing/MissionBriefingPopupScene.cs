@@ -227,6 +227,8 @@ public static class MissionBriefingPopupScene
         presenter.Booster = booster;
         presenter.Toggle = toggle;
         presenter.CountText = count;
+        presenter.PurchasePopupScenePath = GeneralPopupScenes.ProductPackPurchase;
+        presenter.NotEnoughPopupScenePath = LoaderPopupScenes.Information;
     }
 
     private static void Localized(UiText text, string key) => text.SceneObject.AddComponent<TextLocalizer>().Key = key;

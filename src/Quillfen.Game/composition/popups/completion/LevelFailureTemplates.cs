@@ -23,7 +23,7 @@ public static class LevelFailureTemplates
         ArgumentNullException.ThrowIfNull(handler);
         var world = handler.World;
         FortuneWheelPopupScene.Register(world);
-        handler.FortuneWheelPopup = new SceneReference(FortuneWheelPopupScene.Path);
+        handler.FortuneWheelPopup = new SceneReference(FortuneWheelPopupScene.VideoPath);
         handler.FortuneWheelPlacement = FortuneWheelPlacement;
         handler.FortuneWheelConfig = world.Assets.Load<FortuneWheelConfig>(FortuneWheelPopupScene.DailyWheelPath);
         handler.DefaultFortuneWheelStopButtonText = FortuneWheelPopupScene.StopKey;

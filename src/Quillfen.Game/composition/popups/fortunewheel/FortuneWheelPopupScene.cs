@@ -180,9 +180,6 @@ public static class FortuneWheelPopupScene
             var video = stop.SceneObject.AddComponent<FortuneWheelStopActionAdsDelegate>();
             video.Placement = VideoPlacement;
             BuildVideoMark(stop.Transform);
-
-            // A video skipped or not to be had leaves the wheel spinning, to be tried again or closed.
-            popup.ClosesWhenStopRefused = false;
             popup.StopActionDelegate = video;
         }
         else
@@ -192,6 +189,10 @@ public static class FortuneWheelPopupScene
             premium.PriceText = BuildPrice(stop.Transform, premium.Price);
             popup.StopActionDelegate = premium;
         }
+
+        // A video skipped or coins short leave the wheel spinning behind the answer (the coins' offer opens over
+        // it), to be stopped once paid or closed; closing it at once would hide that answer and the wheel together.
+        popup.ClosesWhenStopRefused = false;
 
         popup.InfoButton = BuildInfoButton(window.Transform);
         popup.InfoPopupScenePath = LoaderPopupScenes.Information;

@@ -47,7 +47,7 @@ public partial class ChipComponent
         return view;
     }
 
-    /// <summary>A copy of the view's object, switched on; none without a view.</summary>
+    /// <summary>A copy of the view, switched on, made where the view stands; none without a view.</summary>
     public ChipPresenter? CloneView()
     {
         if (Presenter is not { } view)
@@ -55,7 +55,15 @@ public partial class ChipComponent
             return null;
         }
 
-        var copy = _instantiator is not null ? _instantiator.CloneGameObject(view) : Instantiate(view);
+        // Made from the template the view came from: a copy of the live view is a copy of a copy, and each shuffle
+        // of a copied board would copy further.
+        var template = GetComponent<ChipPresenterProvider>()?.ViewPrefab;
+        var copy = (template, _instantiator) switch
+        {
+            ({ } prefab, { } instantiator) => instantiator.Instantiate(prefab, view.Transform.Position, (SceneObject?)null, isAutoDisposable: false),
+            (null, { } instantiator) => instantiator.CloneGameObject(view),
+            _ => Instantiate(view),
+        };
         if (!copy.SceneObject.ActiveSelf)
         {
             copy.SceneObject.SetActive(true);

@@ -29,6 +29,7 @@ public sealed partial class ShuffleSystem
     private readonly List<(CellComponent First, CellComponent Second)> _cellsToSwap = new();
     private readonly List<(CellComponent First, CellComponent Second)> _rotationSwaps = new();
     private int _trialsLeft;
+    private bool _isShortageLogged;
 
     /// <summary>The board before the last search: every shuffable cell of the zone with its chip.</summary>
     public KeyValueList<CellComponent, ChipComponent> InitialCellsState => _initialCellsStateList;
@@ -130,7 +131,13 @@ public sealed partial class ShuffleSystem
         var swapped = ShuffableCellsSwapped;
         if (swapped.Count < 2)
         {
-            EngineLog.Error("ShuffleSystem: Not enough cells to perform shuffling", this);
+            // The same board is short again at every try (each regeneration of the field, each stabilization): once is enough.
+            if (!_isShortageLogged)
+            {
+                _isShortageLogged = true;
+                EngineLog.Error("ShuffleSystem: Not enough cells to perform shuffling", this);
+            }
+
             return Fail();
         }
 

@@ -5,6 +5,7 @@ using Quillfen.Frame.Injection;
 using Quillfen.Game.Tests.Ui.Popups;
 using Quillfen.Global;
 using Quillfen.Global.FortuneWheel;
+using Quillfen.Global.PointOffering;
 using Quillfen.InputLock;
 using Quillfen.Inventory;
 using Quillfen.Inventory.Prices;
@@ -126,19 +127,34 @@ public sealed class FortuneWheelPopupTests : IDisposable
     }
 
     [Fact]
-    public void A_stop_that_cannot_be_paid_closes_the_wheel_as_declined_without_drawing_a_prize()
+    public void A_stop_that_cannot_be_paid_opens_the_coin_offer_over_the_still_spinning_wheel_and_once_bought_the_stop_pays()
     {
+        GeneralPopupScenes.Register(Host.World);
         SetMoney(40);
         var declined = 0;
         var popup = Open(a => a.Declined = () => declined++);
 
         popup.ActionButtonStopRotating();
-        Host.RunUntil(() => popup.IsHidden, 600);
+        Host.RunUntil(() => _run.Popups.CurrentPopup is ProductPackPurchasePopup { IsShown: true }, 600);
 
-        Assert.Equal(1, declined);
+        Assert.True(popup.IsShown);
+        Assert.Equal(0, declined);
         Assert.Null(popup.RewardSector);
         Assert.Equal(40, Money.Count);
+        Assert.Equal(FortuneWheelPopup.WheelState.WheelRotating, popup.CurrentWheelState);
         Assert.False(Core.Container.Resolve<FortuneWheelSystem>().IsInitialRewardGiven(Daily));
+
+        var offer = (ProductPackPurchasePopup)_run.Popups.CurrentPopup!;
+        offer.Purchase();
+        Host.RunUntil(() => offer.IsHidden, 600);
+        Assert.True(Money.Count >= StopPrice.Count);
+        Assert.True(popup.StopButton!.Interactable);
+
+        var before = Money.Count;
+        popup.ActionButtonStopRotating();
+        Assert.Equal(before - StopPrice.Count, Money.Count);
+        Assert.Equal(Daily.InitialRewardSector, popup.RewardSector);
+        Assert.Equal(0, declined);
     }
 
     [Fact]
