@@ -28,6 +28,8 @@ public abstract class Behaviour : Component
     internal int StartSlot = -1;
     internal int UpdatedFrame = -1;
     internal int LateUpdatedFrame = -1;
+    internal int FixedUpdateSlot = -1;
+    internal int FixedUpdatedStep = -1;
 
     /// <summary>Whether the component wants to run; it runs only while its object is active in the hierarchy.</summary>
     public bool Enabled
@@ -125,6 +127,11 @@ public abstract class Behaviour : Component
 
     /// <summary>Every frame while running, after every per-frame call.</summary>
     protected virtual void OnLateUpdate()
+    {
+    }
+
+    /// <summary>Once for each fixed step of scaled time (<see cref="Timing.FrameTime.FixedDeltaTime"/>) that a frame covers, before its per-frame calls; none in a frame shorter than what is left of a step.</summary>
+    protected virtual void OnFixedUpdate()
     {
     }
 
@@ -239,6 +246,8 @@ public abstract class Behaviour : Component
 
     internal void RunLateUpdate() => Invoke(LifecycleStep.LateUpdate);
 
+    internal void RunFixedUpdate() => Invoke(LifecycleStep.FixedUpdate);
+
     private void Invoke(LifecycleStep step)
     {
         try
@@ -250,6 +259,7 @@ public abstract class Behaviour : Component
                 case LifecycleStep.Start: OnStart(); break;
                 case LifecycleStep.Update: OnUpdate(); break;
                 case LifecycleStep.LateUpdate: OnLateUpdate(); break;
+                case LifecycleStep.FixedUpdate: OnFixedUpdate(); break;
                 case LifecycleStep.Disable: OnDisable(); break;
                 case LifecycleStep.Destroy: OnDestroy(); break;
                 case LifecycleStep.TransformParentChanged: OnTransformParentChanged(); break;

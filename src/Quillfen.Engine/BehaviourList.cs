@@ -7,13 +7,14 @@ namespace Quillfen.Engine;
 /// </summary>
 internal sealed class BehaviourList
 {
-    private readonly bool _late;
+    private readonly LifecycleStep _step;
     private Behaviour?[] _items = new Behaviour?[64];
     private int _count;
     private int _emptied;
     private int _iterating;
 
-    public BehaviourList(bool late) => _late = late;
+    /// <param name="step">Which call the list makes: <see cref="LifecycleStep.Update"/>, <see cref="LifecycleStep.LateUpdate"/> or <see cref="LifecycleStep.FixedUpdate"/>.</param>
+    public BehaviourList(LifecycleStep step) => _step = step;
 
     public int Count => _count - _emptied;
 
@@ -30,7 +31,7 @@ internal sealed class BehaviourList
 
     public void Remove(Behaviour behaviour)
     {
-        var slot = _late ? behaviour.LateUpdateSlot : behaviour.UpdateSlot;
+        var slot = SlotOf(behaviour);
         if (slot < 0)
         {
             return;
@@ -61,18 +62,20 @@ internal sealed class BehaviourList
                     continue;
                 }
 
-                if (_late)
+                switch (_step)
                 {
-                    if (behaviour.LateUpdatedFrame != frame)
-                    {
+                    case LifecycleStep.LateUpdate when behaviour.LateUpdatedFrame != frame:
                         behaviour.LateUpdatedFrame = frame;
                         behaviour.RunLateUpdate();
-                    }
-                }
-                else if (behaviour.UpdatedFrame != frame)
-                {
-                    behaviour.UpdatedFrame = frame;
-                    behaviour.RunUpdate();
+                        break;
+                    case LifecycleStep.FixedUpdate when behaviour.FixedUpdatedStep != frame:
+                        behaviour.FixedUpdatedStep = frame;
+                        behaviour.RunFixedUpdate();
+                        break;
+                    case LifecycleStep.Update when behaviour.UpdatedFrame != frame:
+                        behaviour.UpdatedFrame = frame;
+                        behaviour.RunUpdate();
+                        break;
                 }
             }
         }
@@ -113,15 +116,26 @@ internal sealed class BehaviourList
         _emptied = 0;
     }
 
+    private int SlotOf(Behaviour behaviour) => _step switch
+    {
+        LifecycleStep.LateUpdate => behaviour.LateUpdateSlot,
+        LifecycleStep.FixedUpdate => behaviour.FixedUpdateSlot,
+        _ => behaviour.UpdateSlot,
+    };
+
     private void SetSlot(Behaviour behaviour, int slot)
     {
-        if (_late)
+        switch (_step)
         {
-            behaviour.LateUpdateSlot = slot;
-        }
-        else
-        {
-            behaviour.UpdateSlot = slot;
+            case LifecycleStep.LateUpdate:
+                behaviour.LateUpdateSlot = slot;
+                break;
+            case LifecycleStep.FixedUpdate:
+                behaviour.FixedUpdateSlot = slot;
+                break;
+            default:
+                behaviour.UpdateSlot = slot;
+                break;
         }
     }
 }
