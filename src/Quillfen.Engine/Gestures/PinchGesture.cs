@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Quillfen.Engine.Gestures;
 
 /// <summary>Two fingers on the object moving relative to each other: each step reports where the first two pointers were at the step before and where they are now, in screen pixels.</summary>
-/// <remarks>It starts at the first move once two pointers are down and ends when one of the two is lifted; a third finger changes nothing.</remarks>
+/// <remarks>It starts at the first move once two pointers are down and ends when fewer than two are left; a third finger is not reported, and takes the place of one of the two that is lifted.</remarks>
 public sealed class PinchGesture : Gesture
 {
     private Vector2 _previous0;
