@@ -164,6 +164,7 @@ public sealed class GlobalInstaller : BaseSceneInstaller
         UserInvolvementRoster.Declare(roster);
         roster.Service<Quillfen.PiggiBank.PiggyBankSystem>(PiggyBankTemplates.Author);
         roster.Service<Quillfen.Story.Cutscenes.CutsceneSystem>();
+        roster.Bind(c => c.BindInstanceFromMethod<Quillfen.Presentation.Cameras.ICutscenePlayback>(container => container.Resolve<Quillfen.Story.Cutscenes.CutsceneSystem>()));
         roster.Service<Quillfen.Location.LevelPackSelectionSystem>();
         roster.Service<Quillfen.Match.FutureMechanics.FutureMechanicsSystem>(FutureMechanicsTemplates.Author);
         roster.Service<Quillfen.Match.FutureMechanics.FutureMechanicsGameStateHolder>(h => h.LevelPackControllerTypeAsset = h.World.Assets.Load<LevelPackControllerTypeAsset>(MainLevelPackControllerTypePath));
