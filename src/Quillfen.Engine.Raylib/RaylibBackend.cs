@@ -26,8 +26,7 @@ public sealed class RaylibBackend : IEngineBackend
     private bool _open;
     private bool _wasFocused = true;
     private bool _wasPaused;
-    private bool _pointerDown;
-    private Vector2 _lastPointer;
+    private readonly MousePinchStandIn _mouse = new();
     private string? _screenshotPath;
     private int _appliedFrameRate;
     private RaylibAudioOutput? _audio;
@@ -312,27 +311,8 @@ public sealed class RaylibBackend : IEngineBackend
         var position = new Vector2(mouse.X, height - mouse.Y);
         world.Input.MovePointer(position);
 
-        var down = Rl.IsMouseButtonDown(MouseButton.Left);
-        TouchPhase? phase = null;
-        if (Rl.IsMouseButtonPressed(MouseButton.Left) || (down && !_pointerDown))
-        {
-            phase = TouchPhase.Began;
-        }
-        else if (Rl.IsMouseButtonReleased(MouseButton.Left) || (!down && _pointerDown))
-        {
-            phase = TouchPhase.Ended;
-        }
-        else if (down)
-        {
-            phase = position == _lastPointer ? TouchPhase.Stationary : TouchPhase.Moved;
-        }
-
-        _pointerDown = phase is TouchPhase.Began or TouchPhase.Moved or TouchPhase.Stationary;
-        _lastPointer = position;
-        if (phase is { } p)
-        {
-            world.Input.AddTouch(new Touch(0, position, p));
-        }
+        _mouse.Feed(world.Input, position, Rl.IsMouseButtonDown(MouseButton.Left), Rl.IsMouseButtonDown(MouseButton.Right));
+        world.Input.ScrollMouse(Rl.GetMouseWheelMove());
     }
 
     // Ten triangles around the centre; each is drawn in both windings, since raylib skips the clockwise one.

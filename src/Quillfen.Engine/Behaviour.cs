@@ -28,6 +28,8 @@ public abstract class Behaviour : Component
     internal int StartSlot = -1;
     internal int UpdatedFrame = -1;
     internal int LateUpdatedFrame = -1;
+    internal int FixedUpdateSlot = -1;
+    internal int FixedUpdatedStep = -1;
 
     // When it last started running: its place on the per-frame lists, kept while it is idle.
     internal long RunOrder;
@@ -157,6 +159,11 @@ public abstract class Behaviour : Component
     {
     }
 
+    /// <summary>Once for each fixed step of scaled time (<see cref="Timing.FrameTime.FixedDeltaTime"/>) that a frame covers, before its per-frame calls; none in a frame shorter than what is left of a step.</summary>
+    protected virtual void OnFixedUpdate()
+    {
+    }
+
     /// <summary>Each time the component stops running.</summary>
     protected virtual void OnDisable()
     {
@@ -253,6 +260,8 @@ public abstract class Behaviour : Component
     internal void CallUpdate() => OnUpdate();
 
     internal void CallLateUpdate() => OnLateUpdate();
+
+    internal void CallFixedUpdate() => OnFixedUpdate();
 
     internal void RunTransformParentChanged()
     {

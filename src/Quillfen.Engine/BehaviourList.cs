@@ -8,7 +8,7 @@ namespace Quillfen.Engine;
 /// </summary>
 internal sealed class BehaviourList
 {
-    private readonly bool _late;
+    private readonly LifecycleStep _step;
     private Behaviour?[] _items = new Behaviour?[64];
 
     // The run order of each slot, kept for emptied slots too, so a returning behaviour finds its place by search.
@@ -32,7 +32,8 @@ internal sealed class BehaviourList
     // The behaviour whose slot was emptied during its own call, so an exception it throws after is logged with it.
     private Behaviour? _removedAtCursor;
 
-    public BehaviourList(bool late) => _late = late;
+    /// <param name="step">Which call the list makes: <see cref="LifecycleStep.Update"/>, <see cref="LifecycleStep.LateUpdate"/> or <see cref="LifecycleStep.FixedUpdate"/>.</param>
+    public BehaviourList(LifecycleStep step) => _step = step;
 
     public int Count => _count - _emptied;
 
@@ -144,7 +145,12 @@ internal sealed class BehaviourList
         // behaviour (moving the slots from its place on). Behaviours added during the pass have not started yet and
         // wait for the next frame; one enabled again during the pass moves to the end and is reached there, but never
         // twice in one frame.
-        _cursor = _late ? WalkLate(_cursor) : Walk(_cursor);
+        _cursor = _step switch
+        {
+            LifecycleStep.LateUpdate => WalkLate(_cursor),
+            LifecycleStep.FixedUpdate => WalkFixed(_cursor),
+            _ => Walk(_cursor),
+        };
         for (; _cursor < _count; _cursor++)
         {
             var behaviour = _items[_cursor];
@@ -154,13 +160,17 @@ internal sealed class BehaviourList
             }
 
             SetCalledFrame(behaviour, _frame);
-            if (_late)
+            switch (_step)
             {
-                behaviour.CallLateUpdate();
-            }
-            else
-            {
-                behaviour.CallUpdate();
+                case LifecycleStep.LateUpdate:
+                    behaviour.CallLateUpdate();
+                    break;
+                case LifecycleStep.FixedUpdate:
+                    behaviour.CallFixedUpdate();
+                    break;
+                default:
+                    behaviour.CallUpdate();
+                    break;
             }
         }
     }
@@ -194,6 +204,25 @@ internal sealed class BehaviourList
             {
                 _cursor = i;
                 _items[i]!.CallLateUpdate();
+                if (_shift != 0)
+                {
+                    i += _shift;
+                    _shift = 0;
+                }
+            }
+        }
+
+        return i;
+    }
+
+    private int WalkFixed(int i)
+    {
+        for (; i < _passEnd; i++)
+        {
+            if (_ready[i])
+            {
+                _cursor = i;
+                _items[i]!.CallFixedUpdate();
                 if (_shift != 0)
                 {
                     i += _shift;
@@ -336,31 +365,49 @@ internal sealed class BehaviourList
         _emptied = 0;
     }
 
-    private int SlotOf(Behaviour behaviour) => _late ? behaviour.LateUpdateSlot : behaviour.UpdateSlot;
+    private int SlotOf(Behaviour behaviour) => _step switch
+    {
+        LifecycleStep.LateUpdate => behaviour.LateUpdateSlot,
+        LifecycleStep.FixedUpdate => behaviour.FixedUpdateSlot,
+        _ => behaviour.UpdateSlot,
+    };
 
     private void SetSlot(Behaviour behaviour, int slot)
     {
-        if (_late)
+        switch (_step)
         {
-            behaviour.LateUpdateSlot = slot;
-        }
-        else
-        {
-            behaviour.UpdateSlot = slot;
+            case LifecycleStep.LateUpdate:
+                behaviour.LateUpdateSlot = slot;
+                break;
+            case LifecycleStep.FixedUpdate:
+                behaviour.FixedUpdateSlot = slot;
+                break;
+            default:
+                behaviour.UpdateSlot = slot;
+                break;
         }
     }
 
-    private int CalledFrame(Behaviour behaviour) => _late ? behaviour.LateUpdatedFrame : behaviour.UpdatedFrame;
+    private int CalledFrame(Behaviour behaviour) => _step switch
+    {
+        LifecycleStep.LateUpdate => behaviour.LateUpdatedFrame,
+        LifecycleStep.FixedUpdate => behaviour.FixedUpdatedStep,
+        _ => behaviour.UpdatedFrame,
+    };
 
     private void SetCalledFrame(Behaviour behaviour, int frame)
     {
-        if (_late)
+        switch (_step)
         {
-            behaviour.LateUpdatedFrame = frame;
-        }
-        else
-        {
-            behaviour.UpdatedFrame = frame;
+            case LifecycleStep.LateUpdate:
+                behaviour.LateUpdatedFrame = frame;
+                break;
+            case LifecycleStep.FixedUpdate:
+                behaviour.FixedUpdatedStep = frame;
+                break;
+            default:
+                behaviour.UpdatedFrame = frame;
+                break;
         }
     }
 }

@@ -13,4 +13,5 @@ internal enum LifecycleCalls
 
     // Kinds the world keeps lists of while they run (renderers, cameras, sorting groups, masks, canvases, layouts).
     TrackedByWorld = 32,
+    FixedUpdate = 64,
 }

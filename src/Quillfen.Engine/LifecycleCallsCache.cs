@@ -22,6 +22,11 @@ internal static class LifecycleCallsCache
             calls |= LifecycleCalls.LateUpdate;
         }
 
+        if (Overrides(type, "OnFixedUpdate"))
+        {
+            calls |= LifecycleCalls.FixedUpdate;
+        }
+
         if (Overrides(type, "OnTransformParentChanged"))
         {
             calls |= LifecycleCalls.TransformParentChanged;

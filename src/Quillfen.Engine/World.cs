@@ -26,8 +26,9 @@ public sealed class World : IDisposable
     [ThreadStatic]
     private static World? t_current;
 
-    private readonly BehaviourList _updates = new(late: false);
-    private readonly BehaviourList _lateUpdates = new(late: true);
+    private readonly BehaviourList _updates = new(LifecycleStep.Update);
+    private readonly BehaviourList _lateUpdates = new(LifecycleStep.LateUpdate);
+    private readonly BehaviourList _fixedUpdates = new(LifecycleStep.FixedUpdate);
     private readonly List<Behaviour?> _startQueue = new(64);
     private bool _runningStarts;
     private readonly List<EngineObject> _destroyQueue = new(16);
@@ -36,6 +37,8 @@ public sealed class World : IDisposable
     /// <summary>The renderers that run now, in no order.</summary>
     internal IReadOnlyCollection<Renderer> RunningRenderers => _renderers;
     private readonly List<Camera> _cameras = new();
+    private readonly List<Cameras.CameraBrain> _brains = new();
+    private readonly List<Cameras.VirtualCamera> _virtualCameras = new();
     private readonly List<SpriteMask> _masks = new();
 
     // The running canvases, so that a forced layout pass finds them without walking every object of the world.
@@ -187,10 +190,12 @@ public sealed class World : IDisposable
         _bundles?.ProcessPending();
         _gestures?.ProcessInput();
         RunStarts();
+        RunFixedSteps();
         _updates.Run(Time.FrameCount);
         _tweens?.Run();
         Routines.RunFramePhase();
         _lateUpdates.Run(Time.FrameCount);
+        RunCameraBrains();
         RaiseWillRenderCanvases();
         FlushDestroyed();
         present?.Invoke(this);
@@ -318,6 +323,42 @@ public sealed class World : IDisposable
         return command;
     }
 
+    /// <summary>The running virtual cameras, in the order they were enabled.</summary>
+    internal IReadOnlyList<Cameras.VirtualCamera> VirtualCameras => _virtualCameras;
+
+    internal void AddCameraBrain(Cameras.CameraBrain brain) => _brains.Add(brain);
+
+    internal void RemoveCameraBrain(Cameras.CameraBrain brain) => _brains.Remove(brain);
+
+    internal void AddVirtualCamera(Cameras.VirtualCamera camera) => _virtualCameras.Add(camera);
+
+    internal void RemoveVirtualCamera(Cameras.VirtualCamera camera) => _virtualCameras.Remove(camera);
+
+    private void RunFixedSteps()
+    {
+        while (Time.TakeFixedStep())
+        {
+            _fixedUpdates.Run(Time.FixedStepCount);
+        }
+    }
+
+    // After the late calls, so that a brain sees where every controller and follower put its virtual camera this frame.
+    private void RunCameraBrains()
+    {
+        for (var i = 0; i < _brains.Count; i++)
+        {
+            var brain = _brains[i];
+            try
+            {
+                brain.Run(Time.DeltaTime);
+            }
+            catch (Exception exception)
+            {
+                Log.Exception(exception, brain);
+            }
+        }
+    }
+
     private void RaiseWillRenderCanvases()
     {
         try
@@ -421,6 +462,11 @@ public sealed class World : IDisposable
             AddToFrameLists(behaviour, calls);
         }
 
+        if ((calls & LifecycleCalls.FixedUpdate) != 0)
+        {
+            _fixedUpdates.Add(behaviour);
+        }
+
         // Most behaviours are of no kind the world keeps, and the flag spares them the type tests; a kind added to
         // this switch must be added to LifecycleCallsCache.IsTrackedByWorld as well.
         if ((calls & LifecycleCalls.TrackedByWorld) == 0)
@@ -471,6 +517,7 @@ public sealed class World : IDisposable
     {
         _updates.MarkStarted(behaviour);
         _lateUpdates.MarkStarted(behaviour);
+        _fixedUpdates.MarkStarted(behaviour);
     }
 
     private void AddToFrameLists(Behaviour behaviour, LifecycleCalls calls)
@@ -490,6 +537,7 @@ public sealed class World : IDisposable
     {
         _updates.Remove(behaviour);
         _lateUpdates.Remove(behaviour);
+        _fixedUpdates.Remove(behaviour);
         if ((behaviour.Calls & LifecycleCalls.TrackedByWorld) == 0)
         {
             return;

@@ -2,10 +2,12 @@ using System.Numerics;
 
 namespace Quillfen.Engine.Cameras;
 
-/// <summary>Moves its object, usually the camera's, after a follow target and towards a look-at target on the frame clock.</summary>
+/// <summary>Moves its object, usually the camera's, after a follow target and towards a look-at target on the frame clock; a <see cref="CameraBrain"/> gives the main camera the place and lens of the live one.</summary>
 /// <remarks>It runs after the frame's updates so that it sees where the targets went in this frame.</remarks>
 public sealed class VirtualCamera : Behaviour
 {
+    private readonly List<ICameraPipelineExtension> _extensions = new(2);
+
     [Serialized]
     private float _damping;
 
@@ -22,6 +24,28 @@ public sealed class VirtualCamera : Behaviour
 
     [field: Serialized]
     public Vector2 FollowOffset { get; set; }
+
+    /// <summary>Of the running virtual cameras, a brain follows the one of the highest priority.</summary>
+    [field: Serialized]
+    public int Priority { get; set; } = 10;
+
+    /// <summary>The lens: half the view's height in world units.</summary>
+    [field: Serialized]
+    public float OrthographicSize { get; set; } = 5f;
+
+    /// <summary>The extensions a brain calls after each stage, in the order they were added.</summary>
+    public IReadOnlyList<ICameraPipelineExtension> Extensions => _extensions;
+
+    public void AddExtension(ICameraPipelineExtension extension)
+    {
+        ArgumentNullException.ThrowIfNull(extension);
+        if (!_extensions.Contains(extension))
+        {
+            _extensions.Add(extension);
+        }
+    }
+
+    public void RemoveExtension(ICameraPipelineExtension extension) => _extensions.Remove(extension);
 
     /// <summary>Seconds to cover about two thirds of the way to the aim; 0 goes there at once.</summary>
     public float Damping
@@ -57,6 +81,10 @@ public sealed class VirtualCamera : Behaviour
             return hasLookAt ? LookAt!.Position : null;
         }
     }
+
+    protected override void OnEnable() => World.AddVirtualCamera(this);
+
+    protected override void OnDisable() => World.RemoveVirtualCamera(this);
 
     protected override void OnLateUpdate()
     {

@@ -30,6 +30,9 @@ public sealed class Pointer
     /// <summary>Unscaled time of the frame the pointer was pressed in.</summary>
     public double PressTime { get; }
 
+    /// <summary>The object of the gesture the press landed on; null when it landed on none.</summary>
+    public Transform? PressTarget { get; internal set; }
+
     /// <summary>False once the pointer is released or cancelled.</summary>
     public bool IsActive { get; internal set; } = true;
 

@@ -26,6 +26,20 @@ public sealed class TouchManager
 
     public LayerManager Layers { get; }
 
+    /// <summary>Screen pixels to a centimetre, from the screen's density.</summary>
+    public float DotsPerCentimeter => _world.Screen.Dpi / 2.54f;
+
+    /// <summary>A pointer was pressed (a cancelled one given back too), after the gestures it landed on took it.</summary>
+    public event Action<Pointer>? PointerPressed;
+
+    /// <summary>A pointer moved, after its gestures heard of it.</summary>
+    public event Action<Pointer>? PointerUpdated;
+
+    public event Action<Pointer>? PointerReleased;
+
+    /// <summary>A pointer was taken away, before a given-back one is pressed anew.</summary>
+    public event Action<Pointer>? PointerCancelled;
+
     /// <summary>The pointers pressed now, in the order they were pressed.</summary>
     public IReadOnlyList<Pointer> Pointers => _pointers;
 
@@ -43,6 +57,35 @@ public sealed class TouchManager
         }
 
         return false;
+    }
+
+    /// <summary>Cancels every pointer the gesture tracks; with <paramref name="shouldReturn"/> each comes back at once as a new pointer.</summary>
+    /// <returns>How many pointers were cancelled.</returns>
+    public int CancelPointersOf(Gesture gesture, bool shouldReturn)
+    {
+        ArgumentNullException.ThrowIfNull(gesture);
+        var count = gesture.ActivePointers.Count;
+        if (count == 0)
+        {
+            return 0;
+        }
+
+        Span<int> ids = count <= 8 ? stackalloc int[count] : new int[count];
+        for (var i = 0; i < count; i++)
+        {
+            ids[i] = gesture.ActivePointers[i].Id;
+        }
+
+        var cancelled = 0;
+        foreach (var id in ids)
+        {
+            if (CancelPointer(id, shouldReturn))
+            {
+                cancelled++;
+            }
+        }
+
+        return cancelled;
     }
 
     internal void Attach(Gesture gesture) => Layers.Register(gesture);
@@ -133,9 +176,11 @@ public sealed class TouchManager
         var target = Layers.HitTest(position);
         if (target is null)
         {
+            Raise(PointerPressed, pointer);
             return;
         }
 
+        pointer.PressTarget = target.Transform;
         Layers.CollectOn(target.SceneObject, pointer.Receivers);
         pointer.Receivers.RemoveAll(g => g.Delegate is { } gate && !gate.ShouldReceivePointer(g, pointer));
         foreach (var gesture in pointer.Receivers.ToArray())
@@ -150,6 +195,11 @@ public sealed class TouchManager
             {
                 gesture.HandlePressed(pointer);
             }
+        }
+
+        if (pointer.IsActive)
+        {
+            Raise(PointerPressed, pointer);
         }
     }
 
@@ -169,6 +219,11 @@ public sealed class TouchManager
                 gesture.HandleMoved(pointer);
             }
         }
+
+        if (pointer.IsActive)
+        {
+            Raise(PointerUpdated, pointer);
+        }
     }
 
     private void Release(Pointer pointer, Vector2 position)
@@ -183,6 +238,8 @@ public sealed class TouchManager
         {
             gesture.HandleReleased(pointer);
         }
+
+        Raise(PointerReleased, pointer);
     }
 
     private void Cancel(Pointer pointer, bool shouldReturn)
@@ -192,6 +249,7 @@ public sealed class TouchManager
             gesture.HandleCancelled(pointer);
         }
 
+        Raise(PointerCancelled, pointer);
         if (shouldReturn)
         {
             Press(pointer.FingerId, pointer.Position);
@@ -199,6 +257,23 @@ public sealed class TouchManager
         else
         {
             _cancelledFingers.Add(pointer.FingerId);
+        }
+    }
+
+    private void Raise(Action<Pointer>? handlers, Pointer pointer)
+    {
+        if (handlers is null)
+        {
+            return;
+        }
+
+        try
+        {
+            handlers(pointer);
+        }
+        catch (Exception exception)
+        {
+            _world.Log.Exception(exception);
         }
     }
 

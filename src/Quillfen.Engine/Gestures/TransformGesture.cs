@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Quillfen.Engine.Gestures;
 
 /// <summary>One finger dragged across the screen: it starts once the finger has moved past a threshold and then reports each step of the drag.</summary>
-/// <remarks>Only the first pointer of a press counts. Positions and changes are in world units, seen through the main camera like the hit area.</remarks>
+/// <remarks>Only the first pointer of a press counts. Each step is given in world units, seen through the main camera like the hit area, and in screen pixels.</remarks>
 public sealed class TransformGesture : Gesture
 {
     private Pointer? _pointer;
@@ -12,8 +12,18 @@ public sealed class TransformGesture : Gesture
     [field: Serialized]
     public float MovementThreshold { get; set; } = 20f;
 
-    /// <summary>The position change of the latest step; the first step's runs from where the finger was pressed.</summary>
+    /// <summary>While more than one finger is down on the object the drag holds still, so that a pinch there does not pan as well.</summary>
+    [field: Serialized]
+    public bool HoldsWhileSeveralFingers { get; set; }
+
+    /// <summary>The position change of the latest step in world units; the first step's runs from where the finger was pressed.</summary>
     public Vector2 DeltaPosition { get; private set; }
+
+    /// <summary>The same change in screen pixels.</summary>
+    public Vector2 ScreenDeltaPosition { get; private set; }
+
+    /// <summary>Where the finger is, in screen pixels, as of the latest step.</summary>
+    public Vector2 ScreenPosition { get; private set; }
 
     /// <summary>The finger moved past the threshold.</summary>
     public event Action<TransformGesture>? TransformStarted;
@@ -52,6 +62,8 @@ public sealed class TransformGesture : Gesture
 
         _pointer = pointer;
         DeltaPosition = Vector2.Zero;
+        ScreenDeltaPosition = Vector2.Zero;
+        ScreenPosition = pointer.Position;
         SetState(GestureState.Possible);
     }
 
@@ -83,6 +95,12 @@ public sealed class TransformGesture : Gesture
 
         if (State == GestureState.Recognized)
         {
+            if (HoldsWhileSeveralFingers && ActivePointers.Count > 1)
+            {
+                ScreenPosition = pointer.Position;
+                return;
+            }
+
             Step(pointer.PreviousPosition, pointer.Position);
         }
     }
@@ -119,6 +137,8 @@ public sealed class TransformGesture : Gesture
     private void Step(Vector2 fromScreen, Vector2 toScreen)
     {
         var camera = World.MainCamera;
+        ScreenDeltaPosition = toScreen - fromScreen;
+        ScreenPosition = toScreen;
         DeltaPosition = camera is null ? toScreen - fromScreen : camera.ScreenToWorldPoint(toScreen) - camera.ScreenToWorldPoint(fromScreen);
         Transformed?.Invoke(this);
     }

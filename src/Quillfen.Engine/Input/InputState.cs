@@ -32,6 +32,9 @@ public sealed class InputState
     /// <summary>True in the frame Enter was pressed: the end of a typed line.</summary>
     public bool EnterPressed { get; private set; }
 
+    /// <summary>How far the mouse wheel turned this frame, in notches (positive away from the user); 0 headless unless set.</summary>
+    public float MouseScrollDelta { get; private set; }
+
     /// <summary>Last known pointer position in screen pixels.</summary>
     public Vector2 PointerPosition { get; private set; }
 
@@ -44,6 +47,7 @@ public sealed class InputState
         DebugKeyPressed = false;
         AnyKeyHeld = false;
         EnterPressed = false;
+        MouseScrollDelta = 0f;
         _typed.Clear();
     }
 
@@ -78,6 +82,15 @@ public sealed class InputState
         foreach (var character in text ?? string.Empty)
         {
             TypeCharacter(character);
+        }
+    }
+
+    /// <summary>Adds the wheel's turn of this frame, in notches.</summary>
+    public void ScrollMouse(float notches)
+    {
+        if (float.IsFinite(notches))
+        {
+            MouseScrollDelta += notches;
         }
     }
 

@@ -26,6 +26,9 @@ public sealed class PolygonCollider2D : Component
         }
     }
 
+    /// <summary>The path's points as they stand, without a copy; valid until the path is set again.</summary>
+    public ReadOnlySpan<Vector2> GetPathPoints(int index) => _paths[index];
+
     /// <summary>A copy of the path's points.</summary>
     public Vector2[] GetPath(int index) => (Vector2[])_paths[index].Clone();
 

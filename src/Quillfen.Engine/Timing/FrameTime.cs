@@ -6,6 +6,8 @@ public sealed class FrameTime
     private double _startReal = double.NaN;
     private double _lastReal;
     private float _timeScale = 1f;
+    private float _fixedDeltaTime = 0.02f;
+    private double _fixedPending;
 
     /// <summary>Frames begun so far; 1 during the first frame.</summary>
     public int FrameCount { get; private set; }
@@ -40,6 +42,24 @@ public sealed class FrameTime
         }
     }
 
+    /// <summary>Scaled seconds of one fixed step; a frame runs as many fixed steps as the scaled time it adds holds.</summary>
+    public float FixedDeltaTime
+    {
+        get => _fixedDeltaTime;
+        set
+        {
+            if (!(value > 0) || float.IsInfinity(value))
+            {
+                throw new ArgumentOutOfRangeException(nameof(value), "A fixed step must last a positive, finite time.");
+            }
+
+            _fixedDeltaTime = value;
+        }
+    }
+
+    /// <summary>Fixed steps run so far.</summary>
+    public int FixedStepCount { get; private set; }
+
     /// <summary>Longest frame step counted, so a stall does not make the game jump.</summary>
     public float MaximumDeltaTime { get; set; } = 1f / 3f;
 
@@ -68,5 +88,19 @@ public sealed class FrameTime
         DeltaTime = UnscaledDeltaTime * _timeScale;
         UnscaledTime += UnscaledDeltaTime;
         Time += DeltaTime;
+        _fixedPending += DeltaTime;
+    }
+
+    // Kept in double so that frames of the step's own length do not drift a step away over a long run.
+    internal bool TakeFixedStep()
+    {
+        if (_fixedPending + 1e-7 < _fixedDeltaTime)
+        {
+            return false;
+        }
+
+        _fixedPending = Math.Max(0, _fixedPending - _fixedDeltaTime);
+        FixedStepCount++;
+        return true;
     }
 }

@@ -11,6 +11,7 @@ using Quillfen.GameControls;
 using Quillfen.Core.Saves;
 using Quillfen.Popups;
 using Quillfen.Presentation.Audio;
+using Quillfen.Presentation.Cameras;
 using Quillfen.Presentation.Screen;
 using Quillfen.Services.Analytics;
 using Quillfen.Startup.Bundles;
@@ -66,6 +67,7 @@ public sealed class CoreInstaller : BaseSceneInstaller
 
         roster.Bind(c => c.BindNewInstance<Statistics>());
         roster.Service<UserSettings>();
+        roster.Bind(c => c.BindInstanceFromMethod<ILocationCameraMemory>(container => container.Resolve<UserSettings>()));
         roster.Service<UserConsentData>();
         roster.Service<FortuneWheelSystem>(FortuneWheelPopupScene.AuthorSystem);
         roster.Bind(c => c.BindInstanceFromMethod<IRemoteSettingsService>(

@@ -122,6 +122,7 @@ public sealed class GlobalInstaller : BaseSceneInstaller
         OffersRoster.DeclarePiggyBank(roster);
         LevelsRoster.DeclareWonLevelShares(roster);
         roster.Service<Quillfen.Story.Cutscenes.CutsceneSystem>();
+        roster.Bind(c => c.BindInstanceFromMethod<Quillfen.Presentation.Cameras.ICutscenePlayback>(container => container.Resolve<Quillfen.Story.Cutscenes.CutsceneSystem>()));
         roster.Service<Quillfen.Location.LevelPackSelectionSystem>();
         LevelsRoster.DeclareFutureMechanics(roster);
     }

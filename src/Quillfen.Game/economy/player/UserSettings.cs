@@ -3,11 +3,12 @@ using Quillfen.Core.Saves;
 using Quillfen.Frame.Injection;
 using Quillfen.Modules.Core.Plain.Synchronization;
 using Quillfen.Modules.Core.Plain.Synchronization.States;
+using Quillfen.Presentation.Cameras;
 
 namespace Quillfen.Global;
 
 /// <summary>The names the player chose and the location camera's last view, saved with the core scene.</summary>
-public sealed class UserSettings : BaseBehaviour, ISynchronizable, IInitable, IInjectable
+public sealed class UserSettings : BaseBehaviour, ISynchronizable, IInitable, IInjectable, ILocationCameraMemory
 {
     public const string SaveId = "UserSettings";
     private const float DefaultZoom = 0.5f;
@@ -18,6 +19,7 @@ public sealed class UserSettings : BaseBehaviour, ISynchronizable, IInitable, II
     private string _petName = string.Empty;
     private float _locationCameraZoom = DefaultZoom;
     private Vector3 _locationCameraPosition = new(0, 0, DefaultCameraZ);
+    private bool _hasLocationCameraPosition;
 
     /// <summary>Raised when <see cref="UserName"/> takes another text.</summary>
     public event Action? UserNameChanged;
@@ -54,8 +56,15 @@ public sealed class UserSettings : BaseBehaviour, ISynchronizable, IInitable, II
     public Vector3 LocationCameraPosition
     {
         get => _locationCameraPosition;
-        set => _locationCameraPosition = value;
+        set
+        {
+            _locationCameraPosition = value;
+            _hasLocationCameraPosition = true;
+        }
     }
+
+    /// <summary>True once a camera position was set, in this run or a saved one.</summary>
+    public bool HasLocationCameraPosition => _hasLocationCameraPosition;
 
     public void InjectDependencies(DependencyContainer container)
     {
@@ -84,5 +93,6 @@ public sealed class UserSettings : BaseBehaviour, ISynchronizable, IInitable, II
         state.SyncFloat("CameraPosition_Y", ref y, 0);
         state.SyncFloat("CameraPosition_Z", ref z, DefaultCameraZ);
         _locationCameraPosition = new Vector3(x, y, z);
+        state.SyncBool("HasCameraPosition", ref _hasLocationCameraPosition, false);
     }
 }

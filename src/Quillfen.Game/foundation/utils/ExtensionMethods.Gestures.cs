@@ -5,23 +5,31 @@ namespace Quillfen.Foundation.Utils;
 
 public static partial class ExtensionMethods
 {
-    /// <summary>Hands the gesture's pointers to <paramref name="exclusive"/>: each is cancelled and given back while that object alone takes new pointers.</summary>
-    /// <remarks>Does nothing while some object already holds the exclusivity.</remarks>
-    public static void TryCancelGesture(this Gesture self, Transform exclusive)
+    /// <summary>
+    /// Hands a gesture's pointers to <paramref name="exclusive"/>: each is cancelled and given back as a new pointer
+    /// that only that object's gestures may take. Nothing happens while something else holds the exclusive target.
+    /// </summary>
+    /// <returns>True when the pointers were handed over.</returns>
+    public static bool TryCancelGesture(this Gesture gesture, Transform exclusive)
     {
-        var touches = self.World.Gestures;
-        var layers = touches.Layers;
-        if (layers.HasExclusive)
+        ArgumentNullException.ThrowIfNull(gesture);
+        ArgumentNullException.ThrowIfNull(exclusive);
+        var touches = gesture.World.Gestures;
+        if (touches.Layers.HasExclusive)
         {
-            return;
+            return false;
         }
 
-        layers.SetExclusive(exclusive, includeChildren: false);
-        foreach (var pointer in self.ActivePointers.ToArray())
+        touches.Layers.SetExclusive(exclusive);
+        try
         {
-            touches.CancelPointer(pointer.Id, shouldReturn: true);
+            touches.CancelPointersOf(gesture, shouldReturn: true);
+        }
+        finally
+        {
+            touches.Layers.ClearExclusive();
         }
 
-        layers.ClearExclusive();
+        return true;
     }
 }
