@@ -7,57 +7,57 @@ using Quillfen.Testing;
 namespace Quillfen.PackBalance;
 
 /// <summary>
-/// One bot game of a pack level in the game's match-3 scene, the level read from the content and drawn from
-/// <see cref="Seed"/> (board, refills and the random hand alike). The scene runs without the board's views: they
-/// only pace the rules (HeadlessViewsParityTests), as in the bot soak.
+/// One world that plays bot games of pack levels one after another in the game's match-3 scene, each level read
+/// from the content and drawn from the game's seed (board, refills and the random hand alike). The scene runs
+/// without the board's views, as in the bot soak: they only pace the rules (HeadlessViewsParityTests). The world
+/// and its global stand-in are built once; each game loads the scene afresh and unloads it.
 /// </summary>
-public sealed class PackBalanceRun
+public sealed class PackBalanceRun : IDisposable
 {
     // A lost 40-move level takes a few thousand frames; this only ends a game that never settles.
     public const int MaxFrames = 40000;
 
-    public PackBalanceRun(string levelPath, int seed, bool isWeighted)
-    {
-        LevelPath = levelPath;
-        Seed = seed;
-        IsWeighted = isWeighted;
-    }
-
-    public string LevelPath { get; }
-
-    public int Seed { get; }
-
-    public bool IsWeighted { get; }
+    private readonly Match3Run _run = Match3Run.OfLevel(_ => null);
 
     /// <summary>Plays the game to its result: a won level as soon as it is won, before the end-of-level bonus.</summary>
-    public PackBalanceOutcome Play()
+    public PackBalanceOutcome Play(PackBalanceGame game)
     {
-        using var run = Match3Run.OfLevel(w => Reseeded(w.Assets.Load<Level>(LevelPath), Seed));
-        run.Load();
-        var container = run.Context.Container;
-        var completion = container.Resolve<LevelCompletionSystem>();
-        var goals = container.Resolve<IGoalsSystem>().Goals;
-        var moves = container.Resolve<LimitationsSystem>().Limitations!.OfType<MovesRequirement.Instance>().Single();
-        var bot = container.Resolve<BotAgent>();
-        bot.IsChoosingByWeight = IsWeighted;
-        bot.StartPlaying(Seed);
-
-        var frames = 0;
-        while (!completion.IsResultDecided && frames < MaxFrames)
+        var errorsBefore = _run.Host.Errors.Count();
+        _run.UseLevel(Reseeded(_run.World.Assets.Load<Level>(game.LevelPath)!, game.Seed));
+        _run.Load();
+        try
         {
-            run.Host.Step();
-            frames++;
-        }
+            var container = _run.Context.Container;
+            var completion = container.Resolve<LevelCompletionSystem>();
+            var goals = container.Resolve<IGoalsSystem>().Goals;
+            var moves = container.Resolve<LimitationsSystem>().Limitations!.OfType<MovesRequirement.Instance>().Single();
+            var bot = container.Resolve<BotAgent>();
+            bot.IsChoosingByWeight = game.IsWeighted;
+            bot.StartPlaying(game.Seed);
 
-        var errors = run.Host.Errors.Count();
-        if (!completion.IsResultDecided)
+            var frames = 0;
+            while (!completion.IsResultDecided && frames < MaxFrames)
+            {
+                _run.Host.Step();
+                frames++;
+            }
+
+            var errors = _run.Host.Errors.Count() - errorsBefore;
+            if (!completion.IsResultDecided)
+            {
+                return new PackBalanceOutcome(false, 0, GoalLeft(goals), errors, IsStuck: true);
+            }
+
+            var isWon = completion.State == LevelCompletionState.Succeeded;
+            return new PackBalanceOutcome(isWon, isWon ? moves.RemainingMoves : 0, isWon ? 0 : GoalLeft(goals), errors, IsStuck: false);
+        }
+        finally
         {
-            return new PackBalanceOutcome(false, 0, GoalLeft(goals), errors, IsStuck: true);
+            _run.Unload();
         }
-
-        var isWon = completion.State == LevelCompletionState.Succeeded;
-        return new PackBalanceOutcome(isWon, isWon ? moves.RemainingMoves : 0, isWon ? 0 : GoalLeft(goals), errors, IsStuck: false);
     }
+
+    public void Dispose() => _run.Dispose();
 
     // The share of the goals' counts still open, 0 to 1, over every goal.
     private static double GoalLeft(IReadOnlyList<Requirement.Instance> goals)

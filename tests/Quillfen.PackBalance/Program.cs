@@ -41,41 +41,24 @@ using (var host = new GameTestHost().UseGameProject())
 }
 
 var rows = levels.ToDictionary(l => l.Number, _ => (Weighted: new PackBalanceRow(), Random: new PackBalanceRow()));
-var games = new List<(int Number, PackBalanceRun Run)>();
+var games = new ConcurrentQueue<PackBalanceGame>();
 foreach (var level in levels)
 {
     for (var i = 0; i < options.Runs; i++)
     {
         // Game 0 is the level's own seed, the board a player meets first.
         var seed = level.Seed + (1000 * i);
-        games.Add((level.Number, new PackBalanceRun(level.Path, seed, isWeighted: true)));
-        games.Add((level.Number, new PackBalanceRun(level.Path, seed, isWeighted: false)));
+        games.Enqueue(new PackBalanceGame(level.Number, level.Path, seed, IsWeighted: true));
+        games.Enqueue(new PackBalanceGame(level.Number, level.Path, seed, IsWeighted: false));
     }
 }
 
+// One world per thread, each playing the games it takes from the queue one after another.
 var done = new ConcurrentDictionary<int, int>();
 var failures = new ConcurrentBag<string>();
-Parallel.ForEach(
-    System.Collections.Concurrent.Partitioner.Create(games, EnumerablePartitionerOptions.NoBuffering),
-    new ParallelOptions { MaxDegreeOfParallelism = options.Threads },
-    game =>
-    {
-        try
-        {
-            var outcome = game.Run.Play();
-            var row = rows[game.Number];
-            (game.Run.IsWeighted ? row.Weighted : row.Random).Add(outcome);
-        }
-        catch (Exception exception)
-        {
-            failures.Add("Level " + game.Number + ", seed " + game.Run.Seed + (game.Run.IsWeighted ? ", weighted: " : ", random: ") + exception.Message);
-        }
-
-        if (done.AddOrUpdate(game.Number, 1, (_, n) => n + 1) == 2 * options.Runs)
-        {
-            Console.Error.WriteLine("[PackBalance] level " + game.Number + " done");
-        }
-    });
+var threads = Enumerable.Range(0, options.Threads).Select(_ => new Thread(PlayGames)).ToList();
+threads.ForEach(t => t.Start());
+threads.ForEach(t => t.Join());
 
 var table = new StringBuilder()
     .AppendLine("| level | goals | moves | weighted: win | moves left on a win | goal left on a loss | random: win | moves left on a win | goal left on a loss |")
@@ -100,6 +83,35 @@ foreach (var failure in failures)
 }
 
 return failures.IsEmpty ? 0 : 1;
+
+void PlayGames()
+{
+    var run = new PackBalanceRun();
+    while (games.TryDequeue(out var game))
+    {
+        try
+        {
+            var outcome = run.Play(game);
+            var row = rows[game.Number];
+            (game.IsWeighted ? row.Weighted : row.Random).Add(outcome);
+        }
+        catch (Exception exception)
+        {
+            failures.Add("Level " + game.Number + ", seed " + game.Seed + (game.IsWeighted ? ", weighted: " : ", random: ") + exception.Message);
+
+            // A game that threw may have left its scene half loaded: the next one starts in a new world.
+            run.Dispose();
+            run = new PackBalanceRun();
+        }
+
+        if (done.AddOrUpdate(game.Number, 1, (_, n) => n + 1) == 2 * options.Runs)
+        {
+            Console.Error.WriteLine("[PackBalance] level " + game.Number + " done");
+        }
+    }
+
+    run.Dispose();
+}
 
 static string Cells(PackBalanceRow row)
 {
