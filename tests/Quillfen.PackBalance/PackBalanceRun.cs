@@ -17,11 +17,23 @@ public sealed class PackBalanceRun : IDisposable
     // A lost 40-move level takes a few thousand frames; this only ends a game that never settles.
     public const int MaxFrames = 40000;
 
-    private readonly Match3Run _run = Match3Run.OfLevel(_ => null);
+    // A world keeps about 2.5 MB of every game it played after the scene is unloaded; a new one every so often
+    // keeps a long measurement within the machine's memory.
+    public const int GamesPerWorld = 20;
+
+    private Match3Run _run = Match3Run.OfLevel(_ => null);
+    private int _games;
 
     /// <summary>Plays the game to its result: a won level as soon as it is won, before the end-of-level bonus.</summary>
     public PackBalanceOutcome Play(PackBalanceGame game)
     {
+        if (_games++ == GamesPerWorld)
+        {
+            _run.Dispose();
+            _run = Match3Run.OfLevel(_ => null);
+            _games = 1;
+        }
+
         var errorsBefore = _run.Host.Errors.Count();
         _run.UseLevel(Reseeded(_run.World.Assets.Load<Level>(game.LevelPath)!, game.Seed));
         _run.Load();
