@@ -28,7 +28,7 @@ public sealed class PackBalanceRow
         lock (_gate)
         {
             Games++;
-            Errors += outcome.Errors > 0 ? 1 : 0;
+            Errors += outcome.Errors.Count > 0 ? 1 : 0;
             if (outcome.IsStuck)
             {
                 Stuck++;

@@ -54,7 +54,7 @@ public sealed class PackBalanceRun : IDisposable
                 frames++;
             }
 
-            var errors = _run.Host.Errors.Count() - errorsBefore;
+            var errors = _run.Host.Errors.Skip(errorsBefore).Select(e => e.Exception?.ToString() ?? e.ToString()).ToList();
             if (!completion.IsResultDecided)
             {
                 return new PackBalanceOutcome(false, 0, GoalLeft(goals), errors, IsStuck: true);
@@ -71,22 +71,9 @@ public sealed class PackBalanceRun : IDisposable
 
     public void Dispose() => _run.Dispose();
 
-    // The share of the goals' counts still open, 0 to 1, over every goal.
-    private static double GoalLeft(IReadOnlyList<Requirement.Instance> goals)
-    {
-        var required = 0;
-        var left = 0;
-        foreach (var goal in goals)
-        {
-            if (goal is CountedRequirement.Instance counted)
-            {
-                required += counted.RequiredCount;
-                left += Math.Max(0, counted.RequiredCount - counted.Counter);
-            }
-        }
-
-        return required == 0 ? 0 : (double)left / required;
-    }
+    // The share of the goals still open, 0 to 1: each goal's open share (counts, underlays and the like alike), averaged.
+    private static double GoalLeft(IReadOnlyList<Requirement.Instance> goals) =>
+        goals.Count == 0 ? 0 : goals.Average(g => 1.0 - Math.Clamp(g.NormalizedProgress, 0f, 1f));
 
     private static Level Reseeded(Level level, int seed) =>
         Level.Create(level.Name, level.LevelLayout, level.Id, [seed], level.Goals, level.Limitations, level.TipBooster, level.MagicHatMaxCharge, difficulty: level.Difficulty);

@@ -82,6 +82,7 @@ foreach (var failure in failures)
     Console.Error.WriteLine("[PackBalance] " + failure);
 }
 
+// Games that logged errors or never settled are counted in the table and named here; they fail the run.
 return failures.IsEmpty ? 0 : 1;
 
 void PlayGames()
@@ -94,10 +95,15 @@ void PlayGames()
             var outcome = run.Play(game);
             var row = rows[game.Number];
             (game.IsWeighted ? row.Weighted : row.Random).Add(outcome);
+            if (outcome.Errors.Count > 0 || outcome.IsStuck)
+            {
+                failures.Add(Describe(game) + (outcome.IsStuck ? "unsettled after " + PackBalanceRun.MaxFrames + " frames" : string.Empty)
+                    + (outcome.Errors.Count > 0 ? " logged " + outcome.Errors.Count + " errors, the first: " + outcome.Errors[0] : string.Empty));
+            }
         }
         catch (Exception exception)
         {
-            failures.Add("Level " + game.Number + ", seed " + game.Seed + (game.IsWeighted ? ", weighted: " : ", random: ") + exception.Message);
+            failures.Add(Describe(game) + exception.Message);
 
             // A game that threw may have left its scene half loaded: the next one starts in a new world.
             run.Dispose();
@@ -112,6 +118,8 @@ void PlayGames()
 
     run.Dispose();
 }
+
+static string Describe(PackBalanceGame game) => "Level " + game.Number + ", seed " + game.Seed + (game.IsWeighted ? ", weighted: " : ", random: ");
 
 static string Cells(PackBalanceRow row)
 {
