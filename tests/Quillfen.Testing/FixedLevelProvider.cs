@@ -8,5 +8,6 @@ public sealed class FixedLevelProvider : ICurrentLevelInfoProvider
 {
     public FixedLevelProvider(Level? level) => CurrentLevelInfo = new CurrentLevelInfo(level, 0, "Level1");
 
-    public CurrentLevelInfo? CurrentLevelInfo { get; }
+    /// <summary>The level named; a run that plays one game after another names the next before it loads the scene again.</summary>
+    public CurrentLevelInfo? CurrentLevelInfo { get; set; }
 }

@@ -22,20 +22,23 @@ public sealed class Match3Run : IDisposable
 {
     public const string TestLevels = "match/levels/test/";
 
+    private readonly FixedLevelProvider _levelProvider;
+
     private Match3Run(Func<World, Level?> level, bool withViews = false, bool withAudio = false, Type[]? rosters = null, bool withPresentation = true)
     {
         Host = new GameTestHost().UseGameProject();
         BoardTemplates.Register(World, withViews);
         Match3Scene.Register(World, withPresentation);
         Level = level(World);
-        Match3GlobalStandIn.Load(Host, new FixedLevelProvider(Level), [.. withAudio ? [typeof(AudioRoster)] : Type.EmptyTypes, .. rosters ?? Type.EmptyTypes]);
+        _levelProvider = new FixedLevelProvider(Level);
+        Match3GlobalStandIn.Load(Host, _levelProvider, [.. withAudio ? [typeof(AudioRoster)] : Type.EmptyTypes, .. rosters ?? Type.EmptyTypes]);
     }
 
     public GameTestHost Host { get; }
 
     public World World => Host.World;
 
-    public Level? Level { get; }
+    public Level? Level { get; private set; }
 
     public Scene? Scene { get; private set; }
 
@@ -84,6 +87,21 @@ public sealed class Match3Run : IDisposable
 
         GameTestHost.Initialise(Scene);
         return Scene;
+    }
+
+    /// <summary>
+    /// Names <paramref name="level"/> the current level for the next <see cref="Load"/>, between an <see cref="Unload"/>
+    /// and the next load: one world plays game after game without building its project and global scene again.
+    /// </summary>
+    public void UseLevel(Level? level)
+    {
+        if (Scene is not null)
+        {
+            throw new InvalidOperationException("The match-3 scene is loaded; unload it before naming another level.");
+        }
+
+        Level = level;
+        _levelProvider.CurrentLevelInfo = new CurrentLevelInfo(level, 0, "Level1");
     }
 
     /// <summary>Loads the scene as the game composes it, after <paramref name="alter"/> has changed its composition, as a faulty authoring would.</summary>

@@ -27,7 +27,7 @@ public sealed class LevelSystemTests
         Assert.NotNull(run.Match3);
         Assert.Equal("Level01", run.Levels.CurrentLevelInfo!.Level!.Name);
         Assert.Equal(49, run.Grid.Cells.Count());
-        Assert.Equal(101, run.Match3Container.Resolve<Quillfen.Foundation.Random.ICustomRandom>(LevelRandom.ContainerId).Seed);
+        Assert.Equal(4101, run.Match3Container.Resolve<Quillfen.Foundation.Random.ICustomRandom>(LevelRandom.ContainerId).Seed);
         run.Host.AssertNoErrors();
     }
 

@@ -13,7 +13,7 @@ public sealed class Match3DebugPropertiesProviderTests
         var properties = run.Host.Project.Container.Resolve<DebugPropertiesSystem>();
         run.PlayCurrentLevel();
 
-        Assert.Equal("101", properties.GetValue(Match3DebugPropertiesProvider.SeedPropertyName));
+        Assert.Equal("4101", properties.GetValue(Match3DebugPropertiesProvider.SeedPropertyName));
         Assert.Equal("main_Level1", properties.GetValue(Match3DebugPropertiesProvider.LevelPropertyName));
 
         run.World.Scenes.UnloadSceneAsync(run.Match3!);

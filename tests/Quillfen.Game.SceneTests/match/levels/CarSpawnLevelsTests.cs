@@ -18,7 +18,7 @@ public sealed class CarSpawnLevelsTests
     [InlineData("Level24", 7)]
     public void The_bot_wins_the_level_and_its_cars_or_spawners_act(string name, int botSeed)
     {
-        using var run = Match3Run.OfLevel(w => w.Assets.Load<Level>("match/levels/main/" + name));
+        using var run = Match3Run.OfLevel(w => PackLevel.WithMoves(w, name));
         run.Load();
         var container = run.Context.Container;
         var bot = container.Resolve<BotAgent>();

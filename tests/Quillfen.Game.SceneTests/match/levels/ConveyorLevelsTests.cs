@@ -20,7 +20,7 @@ public sealed class ConveyorLevelsTests
         var wins = 0;
         for (var seed = 1; seed <= Games; seed++)
         {
-            using var run = Match3Run.OfLevel(w => w.Assets.Load<Level>("match/levels/main/" + name));
+            using var run = Match3Run.OfLevel(w => PackLevel.WithMoves(w, name));
             run.Load();
             var container = run.Context.Container;
             var conveyors = container.Resolve<ConveyorSystem>();

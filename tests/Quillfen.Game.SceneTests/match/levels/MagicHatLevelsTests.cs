@@ -15,7 +15,7 @@ public sealed class MagicHatLevelsTests
     [InlineData("Level36", 3)]
     public void The_bot_wins_the_level_and_the_meter_drops_hats_that_go_off(string name, int seed)
     {
-        using var run = Match3Run.OfLevel(w => w.Assets.Load<Level>("match/levels/main/" + name));
+        using var run = Match3Run.OfLevel(w => PackLevel.WithMoves(w, name));
         run.Load();
         var container = run.Context.Container;
         var hats = container.Resolve<MagicHatSystem>();

@@ -10,7 +10,8 @@ namespace Quillfen.Game.SceneTests.Match.Levels;
 
 /// <summary>
 /// The late levels of the main pack, each from its own seed, played by a hand that goes for the open goals and by a
-/// random one: the moves given are enough for the first and, mostly, too few for the second.
+/// random one: the moves given are enough for the first on at least half of them (the pack's curve, docs/pack-balance.md,
+/// has the weighted bot win these levels 45 to 85 times in a hundred) and, mostly, too few for the second.
 /// </summary>
 public sealed class MainPackDifficultyTests
 {
@@ -21,7 +22,7 @@ public sealed class MainPackDifficultyTests
     public MainPackDifficultyTests(ITestOutputHelper output) => _output = output;
 
     [Fact]
-    public void A_player_who_goes_for_the_goals_wins_most_late_levels_that_a_random_hand_loses()
+    public void A_player_who_goes_for_the_goals_wins_half_the_late_levels_or_more_and_more_than_a_random_hand()
     {
         var thoughtful = 0;
         var random = 0;
@@ -35,7 +36,8 @@ public sealed class MainPackDifficultyTests
             random += isRandomWin ? 1 : 0;
         }
 
-        Assert.True(thoughtful >= 7, "The thoughtful hand won " + thoughtful + " of the ten late levels.");
+        Assert.True(thoughtful >= 5, "The thoughtful hand won " + thoughtful + " of the ten late levels.");
+        Assert.True(thoughtful > random, "The thoughtful hand won " + thoughtful + " of the ten late levels, the random one " + random + ".");
         Assert.True(random <= 4, "The random hand won " + random + " of the ten late levels.");
     }
 

@@ -16,7 +16,7 @@ public sealed class MossLevelsTests
     [InlineData("Level44", 1)]
     public void The_bot_wins_the_level_clearing_moss_that_spreads_on_the_way(string name, int botSeed)
     {
-        using var run = Match3Run.OfLevel(w => w.Assets.Load<Level>("match/levels/main/" + name));
+        using var run = Match3Run.OfLevel(w => PackLevel.WithMoves(w, name));
         run.Load();
         var container = run.Context.Container;
         var bot = container.Resolve<BotAgent>();

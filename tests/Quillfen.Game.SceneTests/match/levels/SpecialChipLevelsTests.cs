@@ -16,7 +16,7 @@ public sealed class SpecialChipLevelsTests
     [InlineData("Level26", 3)]
     public void The_bot_wins_the_level_and_sets_off_its_special_chips(string name, int seed)
     {
-        using var run = Match3Run.OfLevel(w => w.Assets.Load<Level>("match/levels/main/" + name));
+        using var run = Match3Run.OfLevel(w => PackLevel.WithMoves(w, name));
         run.Load();
         var container = run.Context.Container;
         var specials = run.Grid.Cells.Select(c => c.Chip).Where(c => c?.GetComponent<FireworkChipComponent>() is not null || c?.GetComponent<ColorDestroyerComponent>() is not null).ToList();

@@ -18,7 +18,7 @@ public sealed class TeleportLevelsTests
     [InlineData("Level42", 7, 4, true, 1)]
     public void The_bot_wins_the_level_with_every_hidden_object_found(string name, int teleports, int hiddenObjects, bool byWeight, int botSeed)
     {
-        using var run = Match3Run.OfLevel(w => w.Assets.Load<Level>("match/levels/main/" + name));
+        using var run = Match3Run.OfLevel(w => PackLevel.WithMoves(w, name));
         run.Load();
         var container = run.Context.Container;
         var bot = container.Resolve<BotAgent>();

@@ -17,7 +17,7 @@ public sealed class WayoutLevelsTests
     [InlineData("Level34", 7, true)]
     public void The_bot_wins_the_level_with_every_fish_out_by_an_exit(string name, int botSeed, bool hasFrisbees)
     {
-        using var run = Match3Run.OfLevel(w => w.Assets.Load<Level>("match/levels/main/" + name));
+        using var run = Match3Run.OfLevel(w => PackLevel.WithMoves(w, name));
         run.Load();
         var container = run.Context.Container;
         var exits = run.Grid.Cells.Select(c => c.SceneObject.GetComponentInChildren<ChipWayout>(includeInactive: true)).OfType<ChipWayout>().ToList();

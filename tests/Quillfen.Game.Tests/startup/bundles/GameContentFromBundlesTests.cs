@@ -73,7 +73,7 @@ public sealed class GameContentFromBundlesTests
         using var host = ServedContent.StartGame(server.BaseAddress);
         var manager = ServedContent.Manager(host);
         var assets = ServedContent.Assets(host);
-        Assert.Contains("101", File.ReadAllText(Path.Combine(host.World.ContentRoot, ServedContent.FirstLevel + ".json")), StringComparison.Ordinal);
+        Assert.Contains(ServedContent.PackagedSeed.ToString(System.Globalization.CultureInfo.InvariantCulture), File.ReadAllText(Path.Combine(host.World.ContentRoot, ServedContent.FirstLevel + ".json")), StringComparison.Ordinal);
 
         // Asked for at once: the load waits for the manifest check, then takes the bundle from the server.
         var level = Load<Level>(host, assets, ServedContent.FirstLevel, out var handle);

@@ -18,7 +18,7 @@ internal static class ServedContent
 {
     public const string LevelsBundle = "match-levels";
     public const string FirstLevel = "match/levels/main/Level01";
-    public const int PackagedSeed = 101;
+    public const int PackagedSeed = 4101;
     public const int ServedSeed = 4242;
 
     public static string PackagedFolder => Path.Combine(AppContext.BaseDirectory, "content", "bundles");
@@ -95,7 +95,7 @@ internal static class ServedContent
             var bytes = archive.GetBytes(path).ToArray();
             if (path == FirstLevel + ".json")
             {
-                var text = Encoding.UTF8.GetString(bytes).Replace("\"_randomSeeds\": [\n    101\n  ]", "\"_randomSeeds\": [ " + ServedSeed + " ]", StringComparison.Ordinal);
+                var text = Encoding.UTF8.GetString(bytes).Replace("\"_randomSeeds\": [\n    " + PackagedSeed + "\n  ]", "\"_randomSeeds\": [ " + ServedSeed + " ]", StringComparison.Ordinal);
                 Assert.Contains(ServedSeed.ToString(System.Globalization.CultureInfo.InvariantCulture), text);
                 bytes = Encoding.UTF8.GetBytes(text);
             }

@@ -108,12 +108,7 @@ public sealed partial class FireworkChipComponent : BaseBehaviour, IImpactContro
 
     public void Dispose()
     {
-        foreach (var impact in _scheduledImpacts)
-        {
-            impact.Cancel();
-        }
-
-        _scheduledImpacts.Clear();
+        CancelScheduledImpacts();
         DisposeScheduledTargets();
         _processingImpactScheduling = false;
     }
@@ -220,13 +215,25 @@ public sealed partial class FireworkChipComponent : BaseBehaviour, IImpactContro
             return;
         }
 
-        foreach (var impact in _scheduledImpacts)
+        CancelScheduledImpacts();
+        DisposeScheduledTargets();
+    }
+
+    // A cancelled impact can hit this firework again on the way (and so cancel here once more): the list is emptied
+    // before the impacts are cancelled, so that no one walks it while it changes.
+    private void CancelScheduledImpacts()
+    {
+        if (_scheduledImpacts.Count == 0)
+        {
+            return;
+        }
+
+        var impacts = _scheduledImpacts.ToArray();
+        _scheduledImpacts.Clear();
+        foreach (var impact in impacts)
         {
             impact.Cancel();
         }
-
-        _scheduledImpacts.Clear();
-        DisposeScheduledTargets();
     }
 
     private void DisposeScheduledTargets()
