@@ -11,6 +11,7 @@ using Quillfen.Match.Grid;
 using Quillfen.Match.Levels;
 using Quillfen.Match.Shuffle;
 using Quillfen.Match3;
+using Quillfen.Services.Levels;
 
 namespace Quillfen.Testing;
 
