@@ -53,12 +53,12 @@ public sealed partial class LevelFailureSystem
 
         private void OnLevelSucceeded() => _levelFailureSystem?.OnLevelSucceeded();
 
-        // Only a loss of a started level is charged; leaving before the first move costs nothing.
+        // Every loss is raised, so that the screens after it follow; only a started level's loss is charged.
         private void OnLevelEnded(bool isSucceeded, LevelResult result)
         {
-            if (!isSucceeded && _levelFailureSystem is { IsLevelStarted: true })
+            if (!isSucceeded)
             {
-                _levelFailureSystem.OnLevelFailed();
+                _levelFailureSystem?.OnLevelFailed();
             }
         }
     }
