@@ -22,6 +22,7 @@ internal sealed class LevelInstaller : DependencyInstaller
     {
         ArgumentNullException.ThrowIfNull(context);
         context.BindSceneComponent<TransformLookupSystem>();
+        context.BindSceneComponent<Quillfen.SceneLoading.LoadingSequenceLocation>();
         context.BindSceneComponent<Quillfen.Ui.Presenters.ICountedItemUIContainer>();
         context.BindSceneComponent<DebugStatesSystem>();
         context.BindSceneComponent<GameStatesSystem>();

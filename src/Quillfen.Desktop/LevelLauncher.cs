@@ -166,9 +166,8 @@ internal static class LevelLauncher
         global.Dependencies.Add(new SceneReference(GameScenes.Core));
         dependencies.ScenesDependencies.Add(global);
 
-        // The settings popup shows the coins and lives of the global scene, as it does in the game.
-        // Popups opened for looking at them may show counts too.
-        var wallet = popup is "settings" or "german" or "lives" || (popup is not null && DebugPopupCatalog.Find(popup) is not null);
+        // The settings popup shows the coins and lives of the global scene, as it does in the game; popups opened for
+        // looking at them show counts too, and the out-of-moves offer's Play on pays its coin price through them.
         if (popup is "settings" or "german" or "lives")
         {
             var settingsEntry = new LoadingDependenciesData.SceneDependencies { Scene = new SceneReference(SettingsPopupScene.Path) };
@@ -178,16 +177,14 @@ internal static class LevelLauncher
         }
 
         // The offers and the conversion pay and give through the global scene, as they do in the game.
-        if (wallet)
+        foreach (var path in new[] { GeneralPopupScenes.ProductPackPurchase, GeneralPopupScenes.BoosterTip, GeneralPopupScenes.LivesPurchase, GeneralPopupScenes.LocationConversion, BankPopupScene.Path }.Concat(PiggyBankPopupScenes.Paths))
         {
-            foreach (var path in new[] { GeneralPopupScenes.ProductPackPurchase, GeneralPopupScenes.BoosterTip, GeneralPopupScenes.LivesPurchase, GeneralPopupScenes.LocationConversion, BankPopupScene.Path }.Concat(PiggyBankPopupScenes.Paths))
-            {
-                var offerEntry = new LoadingDependenciesData.SceneDependencies { Scene = new SceneReference(path) };
-                offerEntry.Dependencies.Add(new SceneReference(GlobalScene));
-                offerEntry.Dependencies.Add(new SceneReference(GameScenes.Core));
-                dependencies.ScenesDependencies.Add(offerEntry);
-            }
+            var offerEntry = new LoadingDependenciesData.SceneDependencies { Scene = new SceneReference(path) };
+            offerEntry.Dependencies.Add(new SceneReference(GlobalScene));
+            offerEntry.Dependencies.Add(new SceneReference(GameScenes.Core));
+            dependencies.ScenesDependencies.Add(offerEntry);
         }
+
         // The briefing stands on the global scene, as it does in the game.
         var briefingEntry = new LoadingDependenciesData.SceneDependencies { Scene = new SceneReference(MissionBriefingPopupScene.Path) };
         briefingEntry.Dependencies.Add(new SceneReference(GlobalScene));
@@ -200,6 +197,12 @@ internal static class LevelLauncher
         goalsCompletedEntry.Dependencies.Add(new SceneReference(GlobalScene));
         goalsCompletedEntry.Dependencies.Add(new SceneReference(GameScenes.Core));
         dependencies.ScenesDependencies.Add(goalsCompletedEntry);
+
+        // The way back into the level stands on the global scene, as the level does.
+        LevelReplayScene.Register(world, ProjectContext.InstanceOf(world).Container.Resolve<LoadingSystem>(), Initialise);
+        var replayEntry = new LoadingDependenciesData.SceneDependencies { Scene = new SceneReference(LevelReplayScene.Path) };
+        replayEntry.Dependencies.Add(new SceneReference(GlobalScene));
+        dependencies.ScenesDependencies.Add(replayEntry);
 
         // Popups a level opens stand on the core scene, as they do through the loader.
         var popups = new LoadingDependenciesData.ScenesFolderDependencies { FolderPath = GameScenes.PopupsFolder };
@@ -214,20 +217,20 @@ internal static class LevelLauncher
             var installer = context.SceneObject.GetComponent<LevelInstaller>()!;
             var (pack, index) = PlaceInPack(world, level);
             installer.LevelProvider = new FixedLevelInfoProvider(level, index, pack);
-            installer.BindsWallet = wallet;
-            if (wallet)
-            {
-                new SceneObject(nameof(LivesUpdateSystem), main.Transform).AddComponent<LivesUpdateSystem>();
-                new SceneObject(nameof(PriceInstanceContainer), main.Transform).AddComponent<PriceInstanceContainer>();
-                new SceneObject(nameof(PaymentSystem), main.Transform).AddComponent<PaymentSystem>();
-                PiggyBankTemplates.Author(new SceneObject(nameof(Quillfen.PiggiBank.PiggyBankSystem), main.Transform).AddComponent<Quillfen.PiggiBank.PiggyBankSystem>());
-                ShopRoster.Compose(world, main.Transform);
-                var ads = new SceneObject(nameof(PlayingLevelWithAdsSystem), main.Transform).AddComponent<PlayingLevelWithAdsSystem>();
-                (ads.BonusEffect, ads.BonusPopup) = (world.Assets.Load<Quillfen.Effects.BaseEffect>(OnLevelStartRewardTemplates.PlayLevelWithAdsEffectPath), new SceneReference(MissionBriefingPopupScene.BonusPath));
-                new SceneObject(nameof(Quillfen.Effects.EffectsInstanceContainer), main.Transform).AddComponent<Quillfen.Effects.EffectsInstanceContainer>();
-                new SceneObject(nameof(Quillfen.Effects.EffectsSystem), main.Transform).AddComponent<Quillfen.Effects.EffectsSystem>();
-                new SceneObject(nameof(Quillfen.Inventory.RewardInstanceContainer), main.Transform).AddComponent<Quillfen.Inventory.RewardInstanceContainer>();
-            }
+            installer.BindsWallet = true;
+            new SceneObject(nameof(LivesUpdateSystem), main.Transform).AddComponent<LivesUpdateSystem>();
+            new SceneObject(nameof(PriceInstanceContainer), main.Transform).AddComponent<PriceInstanceContainer>();
+            new SceneObject(nameof(PaymentSystem), main.Transform).AddComponent<PaymentSystem>();
+            PiggyBankTemplates.Author(new SceneObject(nameof(Quillfen.PiggiBank.PiggyBankSystem), main.Transform).AddComponent<Quillfen.PiggiBank.PiggyBankSystem>());
+            ShopRoster.Compose(world, main.Transform);
+            var ads = new SceneObject(nameof(PlayingLevelWithAdsSystem), main.Transform).AddComponent<PlayingLevelWithAdsSystem>();
+            (ads.BonusEffect, ads.BonusPopup) = (world.Assets.Load<Quillfen.Effects.BaseEffect>(OnLevelStartRewardTemplates.PlayLevelWithAdsEffectPath), new SceneReference(MissionBriefingPopupScene.BonusPath));
+            new SceneObject(nameof(Quillfen.Effects.EffectsInstanceContainer), main.Transform).AddComponent<Quillfen.Effects.EffectsInstanceContainer>();
+            new SceneObject(nameof(Quillfen.Effects.EffectsSystem), main.Transform).AddComponent<Quillfen.Effects.EffectsSystem>();
+            new SceneObject(nameof(Quillfen.Inventory.RewardInstanceContainer), main.Transform).AddComponent<Quillfen.Inventory.RewardInstanceContainer>();
+
+            // The way on after the level has ended, won or lost: the same level again, as there is no location.
+            new SceneObject(nameof(LoadingSequenceLocation), main.Transform).AddComponent<LoadingSequenceLocation>().LocationScene = new SceneReference(LevelReplayScene.Path);
             new SceneObject(nameof(TransformLookupSystem), main.Transform).AddComponent<TransformLookupSystem>();
             new SceneObject(nameof(Quillfen.Presentation.Hud.HUDSystem), main.Transform).AddComponent<Quillfen.Presentation.Hud.HUDSystem>();
             new SceneObject(nameof(ProductPackInstanceContainer), main.Transform).AddComponent<ProductPackInstanceContainer>();
