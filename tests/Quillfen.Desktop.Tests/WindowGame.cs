@@ -113,6 +113,9 @@ internal sealed class WindowGame : IDisposable
     /// <summary>A key pressed and let go a moment later, as the game reads keys.</summary>
     public void Key(string key) => Run($"keydown --window {_window} {key} sleep 0.1 keyup --window {_window} {key}");
 
+    /// <summary>Waits for the program to end by itself (its -frames run out), so that it writes its saves.</summary>
+    public void WaitForExit() => Assert.True(_process.WaitForExit(s_wait), "the program did not end within " + s_wait.TotalSeconds + " s");
+
     public void Shot(string name)
     {
         if (Environment.GetEnvironmentVariable("QUILLFEN_WINDOW_SHOTS") is not { Length: > 0 } folder)

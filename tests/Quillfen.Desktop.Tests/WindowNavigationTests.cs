@@ -40,13 +40,14 @@ public sealed class WindowNavigationTests : IDisposable
         // The first two starts open the level at once; the third shows the title and the briefing.
         for (var start = 0; start < 2; start++)
         {
-            using var early = new WindowGame(_folder.FullName, "-frames=600");
+            using var early = new WindowGame(_folder.FullName, "-frames=400");
             early.Next("startup: level");
+            early.WaitForExit();
         }
 
         using var game = new WindowGame(_folder.FullName);
         game.WaitForScreen("title");
-        game.Click(0.5, 594.0 / 921);
+        game.Click(0.5, 707.0 / 921);
         game.WaitForScreen("MissionBriefingPopup");
         game.Shot("4-briefing");
 
@@ -54,7 +55,7 @@ public sealed class WindowNavigationTests : IDisposable
         game.WaitForScreen("title");
         game.Shot("5-briefing-back");
 
-        game.Click(0.5, 594.0 / 921);
+        game.Click(0.5, 707.0 / 921);
         game.WaitForScreen("MissionBriefingPopup");
     }
 
