@@ -47,14 +47,17 @@ public sealed class WindowNavigationTests : IDisposable
 
         using var game = new WindowGame(_folder.FullName);
         game.WaitForScreen("title");
+        Thread.Sleep(1500);
         game.Click(0.5, 707.0 / 921);
         game.WaitForScreen("MissionBriefingPopup");
         game.Shot("4-briefing");
 
         game.Key("Escape");
         game.WaitForScreen("title");
-        game.Shot("5-briefing-back");
 
+        // Play grows in before it takes a tap.
+        Thread.Sleep(1500);
+        game.Shot("5-briefing-back");
         game.Click(0.5, 707.0 / 921);
         game.WaitForScreen("MissionBriefingPopup");
     }

@@ -27,12 +27,13 @@ public sealed class PlayerNavigationTests : IDisposable
 
     public void Dispose() => Directory.Delete(_folder, recursive: true);
 
-    // Lost with or without a move made: the moves spent by the debug panel leave the level unstarted.
+    // The moves spent by play or by the debug panel's "Spend all moves": either way the level was started and is charged.
     [Theory]
-    [InlineData(false, 5)]
-    [InlineData(true, 4)]
-    public void Give_up_on_the_out_of_moves_offer_loses_the_level_shows_the_debriefing_and_its_close_leads_to_the_briefing(bool moved, int livesAfter)
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Give_up_on_the_out_of_moves_offer_loses_the_level_shows_the_debriefing_and_its_close_leads_to_the_briefing(bool moved)
     {
+        const int livesAfter = 4;
         using var host = StartGame(_folder);
         host.RunUntil(() => ReadyLevel(host) is not null, MaxFrames);
         var match3 = Match3Context(host)!.Container;
@@ -44,7 +45,15 @@ public sealed class PlayerNavigationTests : IDisposable
         }
 
         var limit = Assert.IsType<MovesRequirement.Instance>(Assert.Single(match3.Resolve<LimitationsSystem>().Limitations!));
-        limit.Counter = limit.RequiredCount;
+        if (moved)
+        {
+            limit.Counter = limit.RequiredCount;
+        }
+        else
+        {
+            limit.SpendAllMoves();
+        }
+
         host.RunUntil(() => popups.CurrentPopup is OutOfMovesPopup { IsShown: true }, MaxFrames);
         var offer = (OutOfMovesPopup)popups.CurrentPopup!;
 
@@ -95,8 +104,7 @@ public sealed class PlayerNavigationTests : IDisposable
         var popups = PlayFromBriefing(host);
 
         var match3 = Match3Context(host)!.Container;
-        var limit = Assert.IsType<MovesRequirement.Instance>(Assert.Single(match3.Resolve<LimitationsSystem>().Limitations!));
-        limit.Counter = limit.RequiredCount;
+        Assert.IsType<MovesRequirement.Instance>(Assert.Single(match3.Resolve<LimitationsSystem>().Limitations!)).SpendAllMoves();
         host.RunUntil(() => popups.CurrentPopup is OutOfMovesPopup { IsShown: true }, MaxFrames);
 
         // On the offer it gives up, on the debriefing it closes.

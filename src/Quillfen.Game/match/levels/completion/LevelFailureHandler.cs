@@ -284,9 +284,10 @@ public sealed class LevelFailureHandler : BaseBehaviour, IPointcutTrigger, IInje
         handle?.Unlock();
     }
 
+    // Only where the debriefing can come: a bare board (tests, tools) stays as it is.
     private void OnLevelEndedWithoutFailureSystem(bool isSucceeded, LevelResult result)
     {
-        if (!isSucceeded)
+        if (!isSucceeded && _popupSystem is not null && _debriefingPopup is not null && World.Scenes.IsRegistered(_debriefingPopup.AssetPath))
         {
             ShowDebriefingPopup();
         }

@@ -53,12 +53,12 @@ public sealed partial class LevelFailureSystem
 
         private void OnLevelSucceeded() => _levelFailureSystem?.OnLevelSucceeded();
 
-        // Every loss is raised, so that the screens after it follow; only a started level's loss is charged.
+        // Only a loss of a started level is charged; leaving before the first move costs nothing.
         private void OnLevelEnded(bool isSucceeded, LevelResult result)
         {
-            if (!isSucceeded)
+            if (!isSucceeded && _levelFailureSystem is { IsLevelStarted: true })
             {
-                _levelFailureSystem?.OnLevelFailed();
+                _levelFailureSystem.OnLevelFailed();
             }
         }
     }
