@@ -24,6 +24,9 @@ internal sealed class LevelInstaller : RosterInstaller
     {
         ArgumentNullException.ThrowIfNull(roster);
         roster.Service<TransformLookupSystem>();
+
+        // The way on after the level has ended, won or lost: the same level again, as there is no location.
+        roster.Service<Quillfen.SceneLoading.LoadingSequenceLocation>(location => location.LocationScene = new Quillfen.Foundation.Resources.SceneReference(LevelReplayScene.Path));
         roster.Service<Quillfen.Ui.Presenters.ICountedItemUIContainer, Quillfen.Presentation.Hud.HUDSystem>();
         roster.Service<DebugStatesSystem>();
         roster.Service<GameStatesSystem>();

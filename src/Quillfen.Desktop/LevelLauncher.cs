@@ -167,9 +167,8 @@ internal static class LevelLauncher
         global.Dependencies.Add(new SceneReference(GameScenes.Core));
         dependencies.ScenesDependencies.Add(global);
 
-        // The settings popup shows the coins and lives of the global scene, as it does in the game.
-        // Popups opened for looking at them may show counts too.
-        var wallet = popup is "settings" or "german" or "lives" || (popup is not null && DebugPopupCatalog.Find(popup) is not null);
+        // The settings popup shows the coins and lives of the global scene, as it does in the game; popups opened for
+        // looking at them show counts too, and the out-of-moves offer's Play on pays its coin price through them.
         if (popup is "settings" or "german" or "lives")
         {
             var settingsEntry = new LoadingDependenciesData.SceneDependencies { Scene = new SceneReference(SettingsPopupScene.Path) };
@@ -179,16 +178,14 @@ internal static class LevelLauncher
         }
 
         // The offers and the conversion pay and give through the global scene, as they do in the game.
-        if (wallet)
+        foreach (var path in new[] { GeneralPopupScenes.ProductPackPurchase, GeneralPopupScenes.BoosterTip, GeneralPopupScenes.LivesPurchase, GeneralPopupScenes.LocationConversion, BankPopupScene.Path }.Concat(PiggyBankPopupScenes.Paths))
         {
-            foreach (var path in new[] { GeneralPopupScenes.ProductPackPurchase, GeneralPopupScenes.BoosterTip, GeneralPopupScenes.LivesPurchase, GeneralPopupScenes.LocationConversion, BankPopupScene.Path }.Concat(PiggyBankPopupScenes.Paths))
-            {
-                var offerEntry = new LoadingDependenciesData.SceneDependencies { Scene = new SceneReference(path) };
-                offerEntry.Dependencies.Add(new SceneReference(GlobalScene));
-                offerEntry.Dependencies.Add(new SceneReference(GameScenes.Core));
-                dependencies.ScenesDependencies.Add(offerEntry);
-            }
+            var offerEntry = new LoadingDependenciesData.SceneDependencies { Scene = new SceneReference(path) };
+            offerEntry.Dependencies.Add(new SceneReference(GlobalScene));
+            offerEntry.Dependencies.Add(new SceneReference(GameScenes.Core));
+            dependencies.ScenesDependencies.Add(offerEntry);
         }
+
         // The briefing stands on the global scene, as it does in the game.
         var briefingEntry = new LoadingDependenciesData.SceneDependencies { Scene = new SceneReference(MissionBriefingPopupScene.Path) };
         briefingEntry.Dependencies.Add(new SceneReference(GlobalScene));
@@ -201,6 +198,12 @@ internal static class LevelLauncher
         goalsCompletedEntry.Dependencies.Add(new SceneReference(GlobalScene));
         goalsCompletedEntry.Dependencies.Add(new SceneReference(GameScenes.Core));
         dependencies.ScenesDependencies.Add(goalsCompletedEntry);
+
+        // The way back into the level stands on the global scene, as the level does.
+        LevelReplayScene.Register(world, ProjectContext.InstanceOf(world).Container.Resolve<LoadingSystem>(), Initialise);
+        var replayEntry = new LoadingDependenciesData.SceneDependencies { Scene = new SceneReference(LevelReplayScene.Path) };
+        replayEntry.Dependencies.Add(new SceneReference(GlobalScene));
+        dependencies.ScenesDependencies.Add(replayEntry);
 
         // Popups a level opens stand on the core scene, as they do through the loader.
         var popups = new LoadingDependenciesData.ScenesFolderDependencies { FolderPath = GameScenes.PopupsFolder };
@@ -221,7 +224,7 @@ internal static class LevelLauncher
                     // the core's group is read before this scene exists, too early for what registers here.
                     context.SceneObject.AddComponent<SaveGroup>().Group = SaveManager.Group.Global;
                     installer.LevelProvider = new FixedLevelInfoProvider(level, index, pack);
-                    installer.BindsWallet = wallet;
+                    installer.BindsWallet = true;
                 },
                 typeof(LevelInstaller));
         });

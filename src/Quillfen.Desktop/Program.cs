@@ -140,6 +140,13 @@ internal static class Program
             world.Scenes.LoadScene(GameScenes.Entry);
         }
 
+        if (options.PrintBoard)
+        {
+            var printer = new SceneObject(world, nameof(ScreenPrinter));
+            printer.AddComponent<ScreenPrinter>();
+            world.Scenes.DontDestroyOnLoad(printer);
+        }
+
         if (options.UiSample)
         {
             world.Scenes.DontDestroyOnLoad(UiLookSample.Build().SceneObject);

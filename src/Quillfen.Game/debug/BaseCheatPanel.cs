@@ -132,7 +132,7 @@ public abstract class BaseCheatPanel : BaseBehaviour
     /// <summary>Whether the panel is up; it is shown while its component is enabled.</summary>
     public bool IsShown => Enabled;
 
-    /// <summary>Shows a hidden panel and hides a shown one, as the debug key and a press in the top band do.</summary>
+    /// <summary>Shows a hidden panel and hides a shown one, as the debug key does.</summary>
     public void Toggle()
     {
         if (IsShown)
@@ -145,7 +145,7 @@ public abstract class BaseCheatPanel : BaseBehaviour
         }
     }
 
-    /// <summary>The band along the top of the screen, in GUI pixels, that a press opens and closes the panel from.</summary>
+    /// <summary>The band along the top of the screen, in GUI pixels, kept free above the window: a press there closes the panel.</summary>
     public GuiRect TopBand
     {
         get

@@ -4,8 +4,9 @@ using Quillfen.Engine.Input;
 namespace Quillfen.Debug;
 
 /// <summary>
-/// Opens and closes the cheat panel on its object: the debug key or a press begun in the top band toggles it, the back
-/// key closes it. It stays enabled while the panel is hidden.
+/// Opens and closes the cheat panel on its object: the debug key toggles it (F1 on the desktop), and while it is shown
+/// a press in the free band above its window or the back key closes it. A press never opens it: the HUD's controls sit
+/// in that band. It stays enabled while the panel is hidden.
 /// </summary>
 public sealed class CheatPanelOpener : Behaviour
 {
@@ -21,11 +22,11 @@ public sealed class CheatPanelOpener : Behaviour
         }
 
         var input = World.Input;
-        if (input.DebugKeyPressed || PressedInBand(input))
+        if (input.DebugKeyPressed)
         {
             _panel.Toggle();
         }
-        else if (_panel.IsShown && input.BackReleased)
+        else if (_panel.IsShown && (input.BackReleased || PressedInBand(input)))
         {
             _panel.Hide();
         }
@@ -35,14 +36,7 @@ public sealed class CheatPanelOpener : Behaviour
     {
         foreach (var touch in input.Touches)
         {
-            if (touch.Phase != TouchPhase.Began)
-            {
-                continue;
-            }
-
-            // Shown, the band is the free strip above the window; hidden, the panel decides where it may open from.
-            var inBand = _panel!.IsShown ? _panel.TopBand.Contains(World.Gui.ScreenToGuiPoint(touch.Position)) : _panel.CanOpenCheats(touch.Position);
-            if (inBand)
+            if (touch.Phase == TouchPhase.Began && _panel!.TopBand.Contains(World.Gui.ScreenToGuiPoint(touch.Position)))
             {
                 return true;
             }

@@ -173,19 +173,22 @@ public sealed class BaseCheatPanelTests : IDisposable
     });
 
     [Fact]
-    public void The_debug_key_and_a_press_in_the_top_band_toggle_the_panel_and_the_back_key_only_closes_it()
+    public void The_debug_key_toggles_the_panel_a_press_never_opens_it_and_the_band_or_the_back_key_closes_it()
     {
         Frame(i => i.PressDebugKey());
         Assert.True(_panel.IsShown);
         Frame(i => i.PressDebugKey());
         Assert.False(_panel.IsShown);
 
+        // The HUD's gear, moves and goals sit in the top band: their presses are the player's.
         Press(270, 500);
         Assert.False(_panel.IsShown);
         Press(270, 900);
-        Assert.True(_panel.IsShown);
+        Press(500, 950);
+        Assert.False(_panel.IsShown);
 
         // Shown, a press in the window is the drawers' own; only the free band above it closes the panel.
+        Frame(i => i.PressDebugKey());
         Press(270, 500);
         Assert.True(_panel.IsShown);
         Press(270, 900);

@@ -9,7 +9,11 @@ public sealed class Match3AdapterInstaller : BaseSceneInstaller
     {
         base.Declare(roster);
 
-        roster.Service<Match3LevelStarter>(s => s.BriefingPopup = new Quillfen.Foundation.Resources.SceneReference(MissionBriefingPopupScene.Path));
+        roster.Service<Match3LevelStarter>(s =>
+        {
+            s.BriefingPopup = new Quillfen.Foundation.Resources.SceneReference(MissionBriefingPopupScene.Path);
+            s.BackScene = new Quillfen.Foundation.Resources.SceneReference(GameScenes.Loader);
+        });
         PointOfferTemplates.DeclareAdapter(roster);
     }
 }

@@ -10,5 +10,8 @@ public sealed partial class MissionBriefingPopup
         public Args(Action playLevelCallback) => PlayLevelCallback = playLevelCallback ?? throw new ArgumentNullException(nameof(playLevelCallback));
 
         public Action PlayLevelCallback { get; }
+
+        /// <summary>Where the back key leads once the briefing has closed; none leaves the screen below as it is.</summary>
+        public Action? BackCallback { get; init; }
     }
 }

@@ -41,6 +41,11 @@ public sealed partial class MissionBriefingPopup : Popup, IGamePlaceProvider
     protected override void OnCreate()
     {
         base.OnCreate();
-        AddBackButtonAction(() => PopupSystem.Hide(this, null));
+        AddBackButtonAction(() =>
+        {
+            // The briefing may be the only screen there is: the back key must lead somewhere the player can go on from.
+            var back = BriefingArgs?.BackCallback;
+            PopupSystem.Hide(this, back);
+        });
     }
 }

@@ -1,3 +1,4 @@
+using Quillfen.Services.Levels;
 using Quillfen.Engine;
 using Quillfen.Foundation.Flow;
 using Quillfen.Foundation.Resources;
@@ -154,6 +155,11 @@ public sealed class LevelFailureHandler : BaseBehaviour, IPointcutTrigger, IInje
         {
             _levelFailureSystem.LevelFailed += OnLevelFailed;
         }
+        else
+        {
+            // Without a failure system (a level opened on its own, without lives) nobody raises the loss: its end is the loss.
+            _levelCompletionSystem!.AddLevelEndedEventHandler(OnLevelEndedWithoutFailureSystem, LevelEndedEventReceivingOrder.LevelFailureSystem);
+        }
 
         _levelCompletionSystem!.AddLevelFailingEventHandler(OnLevelFailing, LevelFailingEventReceivingOrder.LevelFailureHandler);
         _pointcutSystem?.Register(this);
@@ -167,6 +173,7 @@ public sealed class LevelFailureHandler : BaseBehaviour, IPointcutTrigger, IInje
         }
 
         _levelCompletionSystem?.RemoveLevelFailingEventHandler(OnLevelFailing);
+        _levelCompletionSystem?.RemoveLevelEndedEventHandler(OnLevelEndedWithoutFailureSystem);
         _pointcutSystem?.Unregister(this);
         _tryCount = 0;
         _videoViewsCount = 0;
@@ -278,6 +285,15 @@ public sealed class LevelFailureHandler : BaseBehaviour, IPointcutTrigger, IInje
         handle?.Unlock();
     }
 
+    // Only where the debriefing can come: a bare board (tests, tools) stays as it is.
+    private void OnLevelEndedWithoutFailureSystem(bool isSucceeded, LevelResult result)
+    {
+        if (!isSucceeded && _popupSystem is not null && _debriefingPopup is not null && World.Scenes.IsRegistered(_debriefingPopup.AssetPath))
+        {
+            ShowDebriefingPopup();
+        }
+    }
+
     private void OnLevelFailed(LevelPackControllerTypeAsset? controllerType)
     {
         var price = _levelFailureSystem?.LevelPrice;
@@ -330,7 +346,8 @@ public sealed class LevelFailureHandler : BaseBehaviour, IPointcutTrigger, IInje
 
     private void ChooseReplay() => _debriefingDecision = DebriefingDecisionType.Replay;
 
-    // A replay goes back to the level's own start (its briefing), any other closing to the location.
+    // A replay goes back to the level's own start (its briefing), any other closing to the location; while the game has
+    // no location both are the screen between levels, and a level opened on its own names itself as that screen.
     private void CloseDebriefing()
     {
         var decision = _debriefingDecision;
@@ -338,12 +355,6 @@ public sealed class LevelFailureHandler : BaseBehaviour, IPointcutTrigger, IInje
         if (_analyticsSystem is not null && _instantiator is not null)
         {
             _analyticsSystem.Send(_instantiator.InstantiateObject(new LevelFailedDebriefingEvent(decision)));
-        }
-
-        if (decision == DebriefingDecisionType.Replay && _returnScene is not null && _loadingSystem is not null)
-        {
-            _loadingSystem.LoadSceneSingle(_returnScene, LoadingSystem.LoadingScreenType.TintBlack);
-            return;
         }
 
         LoadLocation();

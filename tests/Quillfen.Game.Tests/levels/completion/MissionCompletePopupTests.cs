@@ -117,6 +117,53 @@ public sealed class MissionCompletePopupTests : IDisposable
         Assert.Equal(["skipped"], level.Ends);
     }
 
+    // Where a player taps once the prompt is up: the prompt, the window's panel and its title, and beside the window.
+    [Theory]
+    [InlineData("TapToContinue")]
+    [InlineData("Panel")]
+    [InlineData("Congratulation")]
+    [InlineData("Cover")]
+    public void A_tap_anywhere_but_on_the_popups_buttons_goes_on(string where)
+    {
+        using var level = new ShownPopup(_folder, _device, 25);
+        var host = level.Run.Host;
+        var rect = Rect(level.Popup, where == "Cover" ? "Window" : where).ScreenRect;
+
+        // Beside the window: halfway between its bottom edge and the screen's.
+        Tap(host, where == "Cover" ? new System.Numerics.Vector2(rect.Center.X, rect.Y / 2f) : rect.Center);
+
+        host.RunUntil(() => level.Popup.IsReceiving, 30);
+    }
+
+    [Fact]
+    public void A_tap_on_the_double_coins_button_plays_its_video_and_does_not_go_on()
+    {
+        using var level = new ShownPopup(_folder, _device, 120);
+        level.Ads.Answer = AdsResult.Skipped;
+        var host = level.Run.Host;
+        host.RunUntil(() => level.Popup.IsDoubleCoinsOffered, 600);
+
+        Tap(host, Rect(level.Popup, "DoubleCoins").ScreenRect.Center);
+        host.Step(10);
+
+        Assert.False(level.Popup.IsReceiving);
+        Assert.True(level.Popup.IsWaitingForTap);
+    }
+
+    private static Quillfen.Engine.UI.UiRect Rect(MissionCompletePopup popup, string name) =>
+        popup.SceneObject.GetComponentsInChildren<Quillfen.Engine.UI.UiRect>(includeInactive: true).First(r => r.SceneObject.Name == name);
+
+    private static void Tap(GameTestHost host, System.Numerics.Vector2 screenPoint)
+    {
+        foreach (var phase in new[] { Quillfen.Engine.Input.TouchPhase.Began, Quillfen.Engine.Input.TouchPhase.Ended })
+        {
+            host.World.Input.BeginFrame();
+            host.World.Input.AddTouch(new Quillfen.Engine.Input.Touch(0, screenPoint, phase));
+            host.Clock.Advance(host.FrameSeconds);
+            host.World.Step();
+        }
+    }
+
     [Theory]
     [InlineData(AdsResult.Completed, 240)]
     [InlineData(AdsResult.Skipped, 120)]

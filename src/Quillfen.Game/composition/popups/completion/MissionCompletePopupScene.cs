@@ -103,6 +103,9 @@ public static class MissionCompletePopupScene
         popup.TapArea = tap;
 
         var window = PopupTemplates.CreateWindow(popup, canvas, PanelSize);
+
+        // The panel lets its taps through to the cover, so that a tap on the window or its texts continues too.
+        window.Transform.Find("Panel")!.SceneObject.GetComponent<UiImage>()!.RaycastTarget = false;
         var caption = UiLook.CreateTitle(window.Transform, MissionCompletePopup.TitleKey, s_titleSize, s_titleOffset);
         caption.SceneObject.Name = "Congratulation";
         caption.FontSize *= CaptionFontSizeScale;

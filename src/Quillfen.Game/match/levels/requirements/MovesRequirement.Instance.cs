@@ -22,6 +22,7 @@ public partial class MovesRequirement
         private readonly MovesRequirement _requirement;
         private MovesSystem? _movesSystem;
         private BaseCheatPanel? _cheats;
+        private Quillfen.Match.Levels.Start.LevelStartNotifier? _levelStartNotifier;
         private CountedItem? _movesItem;
         private MovesRequirementBonusCounter? _bonusCounter;
 
@@ -44,6 +45,7 @@ public partial class MovesRequirement
             _movesSystem = container.ResolveOptional<MovesSystem>();
             _movesItem = container.ResolveOptional<CountedItem>(MovesItemId);
             _cheats = container.ResolveOptional<BaseCheatPanel>();
+            _levelStartNotifier = container.ResolveOptional<Quillfen.Match.Levels.Start.LevelStartNotifier>();
             if (_movesSystem is not null)
             {
                 _movesSystem.MoveSucceed += OnMoveSucceed;
@@ -93,9 +95,17 @@ public partial class MovesRequirement
         {
             if (_cheats is not null && _cheats.World.Gui.Button("Spend all moves"))
             {
-                Counter = RequiredCount;
+                SpendAllMoves();
                 _cheats.Hide();
             }
+        }
+
+        /// <summary>The debug panel's "Spend all moves": the level counts as started, as if the moves had been played.</summary>
+        public void SpendAllMoves()
+        {
+            // A level lost before its first move is no loss to charge or to follow with its debriefing.
+            _levelStartNotifier?.NotifyLevelStarted();
+            Counter = RequiredCount;
         }
     }
 }

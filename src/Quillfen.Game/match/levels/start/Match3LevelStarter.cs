@@ -30,6 +30,9 @@ public sealed class Match3LevelStarter : BaseBehaviour, IInjectable, IDisposable
     private SceneReference? _briefingPopup;
 
     [Serialized]
+    private SceneReference? _backScene;
+
+    [Serialized]
     private bool _startsFromActorsQueue;
 
     [Serialized]
@@ -46,6 +49,13 @@ public sealed class Match3LevelStarter : BaseBehaviour, IInjectable, IDisposable
     {
         get => _briefingPopup;
         set => _briefingPopup = value;
+    }
+
+    /// <summary>Where the back key on the briefing leads (the title); none leaves the scene as it is.</summary>
+    public SceneReference? BackScene
+    {
+        get => _backScene;
+        set => _backScene = value;
     }
 
     /// <summary>
@@ -155,11 +165,22 @@ public sealed class Match3LevelStarter : BaseBehaviour, IInjectable, IDisposable
 
         if (_briefingPopup is not null && _popupSystem is not null)
         {
-            _popupSystem.Show(_briefingPopup, new MissionBriefingPopup.Args(LoadCurrentLevel), null);
+            _popupSystem.Show(_briefingPopup, new MissionBriefingPopup.Args(LoadCurrentLevel) { BackCallback = _backScene is null ? null : LeaveBriefing }, null);
             return;
         }
 
         LoadCurrentLevel();
+    }
+
+    // The scene behind the briefing shows nothing of its own: backing out of it goes to the title, whose Play comes back here.
+    private void LeaveBriefing()
+    {
+        if (LevelLoad is { IsCompleted: false } || _backScene is null)
+        {
+            return;
+        }
+
+        _loadingSystem!.LoadSceneSingle(_backScene, LoadingSystem.LoadingScreenType.TintBlack);
     }
 
     // Play may be tapped again after a refused load; only one load is asked for.

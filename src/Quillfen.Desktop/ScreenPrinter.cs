@@ -1,0 +1,61 @@
+using Quillfen.Debug;
+using Quillfen.Engine;
+using Quillfen.Match.UI;
+using Quillfen.Match3;
+using Quillfen.Popups;
+using Quillfen.Startup.Loader;
+
+namespace Quillfen.Desktop;
+
+/// <summary>
+/// For scripts that drive the window (-printBoard): prints what the player sees whenever it changes ("screen:"): the
+/// popups shown, the debug panel, the HUD's folded-out options, else the board, the title's Play or nothing at all.
+/// It outlives the scenes, so that a way out of a level can be followed to where it leads.
+/// </summary>
+internal sealed class ScreenPrinter : Behaviour
+{
+    private string? _last;
+
+    protected override void OnLateUpdate()
+    {
+        var screen = Describe();
+        if (screen == _last)
+        {
+            return;
+        }
+
+        _last = screen;
+        Console.Out.WriteLine("screen: " + screen);
+        Console.Out.Flush();
+    }
+
+    // The win popup takes its tap to go on only once its prompt is up.
+    private static string ScreenName(Popup popup) =>
+        popup is Quillfen.Match.LevelCompletion.MissionCompletePopup { IsWaitingForTap: true } ? popup.GetType().Name + " (tap to continue)" : popup.GetType().Name;
+
+    private string Describe()
+    {
+        var parts = World.FindObjectsOfType<Popup>().Where(p => p.IsShown).Select(ScreenName).Order(StringComparer.Ordinal).ToList();
+        if (World.FindObjectOfType<BaseCheatPanel>() is { IsShown: true })
+        {
+            parts.Add("debug panel");
+        }
+
+        if (World.FindObjectOfType<OptionsButtonController>() is { IsOpen: true })
+        {
+            parts.Add("options");
+        }
+
+        if (parts.Count > 0)
+        {
+            return string.Join(" + ", parts);
+        }
+
+        if (World.FindObjectOfType<GameLoadingPlayButton>() is { IsInteractable: true })
+        {
+            return "title";
+        }
+
+        return World.Scenes.GetSceneByPath(Match3Scene.Path) is { IsLoaded: true } ? "board" : "empty";
+    }
+}

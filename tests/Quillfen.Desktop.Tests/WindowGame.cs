@@ -1,0 +1,179 @@
+using System.Collections.Concurrent;
+using System.Diagnostics;
+using System.Globalization;
+
+namespace Quillfen.Desktop.Tests;
+
+/// <summary>
+/// One run of the real window driven as a player drives it, with xdotool: clicks and keys at points given as fractions
+/// of the window, the printed swaps dragged, and the program's "screen:" lines to follow where each leads. With
+/// QUILLFEN_WINDOW_SHOTS set to a folder (and ImageMagick's import on the path), <see cref="Shot"/> saves the window there.
+/// </summary>
+internal sealed class WindowGame : IDisposable
+{
+    private static readonly TimeSpan s_wait = TimeSpan.FromSeconds(40);
+
+    private readonly BlockingCollection<string> _lines = new();
+    private readonly List<string> _seen = new();
+    private readonly Process _process;
+    private readonly string _window;
+
+    public WindowGame(string dataPath, params string[] options)
+    {
+        var start = new ProcessStartInfo("dotnet")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+            WorkingDirectory = Path.GetTempPath(),
+        };
+        start.ArgumentList.Add(ExecutableRun.ExecutablePath);
+        start.ArgumentList.Add("-printBoard");
+        start.ArgumentList.Add("-dataPath=" + dataPath);
+        foreach (var option in options)
+        {
+            start.ArgumentList.Add(option);
+        }
+
+        _process = Process.Start(start) ?? throw new InvalidOperationException("dotnet did not start.");
+        _process.OutputDataReceived += (_, e) => Add(e.Data);
+        _process.ErrorDataReceived += (_, e) => Add(e.Data is null ? null : "stderr: " + e.Data);
+        _process.BeginOutputReadLine();
+        _process.BeginErrorReadLine();
+        Assert.True(Xdotool("search --sync --onlyvisible --name Quillfen", out var windows), "the window was not found: " + windows);
+        _window = windows.Split('\n', StringSplitOptions.RemoveEmptyEntries)[0].Trim();
+    }
+
+    /// <summary>Whether xdotool is there to drive a window.</summary>
+    public static bool CanDrive() => Xdotool("version", out _);
+
+    /// <summary>Waits for a line that starts with the text and gives the rest of it.</summary>
+    public string Next(string prefix) => NextOf(prefix).Text;
+
+    /// <summary>Waits for a line that starts with one of the texts and gives which one and the rest of the line.</summary>
+    public (string Prefix, string Text) NextOf(params string[] prefixes)
+    {
+        var prefix = string.Join("' or '", prefixes);
+        var deadline = DateTime.UtcNow + s_wait;
+        while (DateTime.UtcNow < deadline)
+        {
+            if (_lines.TryTake(out var line, TimeSpan.FromMilliseconds(200)))
+            {
+                _seen.Add(line);
+                if (prefixes.FirstOrDefault(p => line.StartsWith(p, StringComparison.Ordinal)) is { } found)
+                {
+                    return (found, line[found.Length..]);
+                }
+            }
+            else if (_process.HasExited && _lines.Count == 0)
+            {
+                break;
+            }
+        }
+
+        var ending = _process.HasExited ? "the program exited with code " + _process.ExitCode : "nothing within " + s_wait.TotalSeconds + " s";
+        throw new TimeoutException("No line starting '" + prefix + "': " + ending + "; seen:\n" + string.Join("\n", _seen.Select(l => l.Length > 80 ? l[..80] : l).TakeLast(25)));
+    }
+
+    /// <summary>Waits until the screen line names exactly this screen.</summary>
+    public void WaitForScreen(string screen)
+    {
+        while (Next("screen: ") != screen)
+        {
+        }
+    }
+
+    /// <summary>Plays the swaps the program offers, one after each settled board.</summary>
+    public void PlayOfferedMoves(int count)
+    {
+        for (var i = 0; i < count; i++)
+        {
+            Drag(Next("move: "));
+        }
+    }
+
+    /// <summary>Drags the swap of a "move:" line.</summary>
+    public void Drag(string move)
+    {
+        {
+            var points = move.Split(' ').Select(p => p.Split(',').Select(v => int.Parse(v, CultureInfo.InvariantCulture)).ToArray()).ToArray();
+            var (x1, y1, x2, y2) = (points[0][0], points[0][1], points[1][0], points[1][1]);
+            Run(string.Create(CultureInfo.InvariantCulture,
+                $"mousemove --window {_window} {x1} {y1} mousedown 1 sleep 0.1 mousemove --window {_window} {(x1 + x2) / 2} {(y1 + y2) / 2} sleep 0.05 mousemove --window {_window} {x2} {y2} sleep 0.1 mouseup 1"));
+        }
+    }
+
+    /// <summary>A click at a point given as fractions of the window's width and height from its top left.</summary>
+    public void Click(double x, double y)
+    {
+        var (width, height) = Size();
+        Run(string.Create(CultureInfo.InvariantCulture, $"mousemove --window {_window} {(int)(x * width)} {(int)(y * height)} mousedown 1 sleep 0.08 mouseup 1"));
+    }
+
+    /// <summary>A key pressed and let go a moment later, as the game reads keys.</summary>
+    public void Key(string key) => Run($"keydown --window {_window} {key} sleep 0.1 keyup --window {_window} {key}");
+
+    /// <summary>Waits for the program to end by itself (its -frames run out), so that it writes its saves.</summary>
+    public void WaitForExit() => Assert.True(_process.WaitForExit(s_wait), "the program did not end within " + s_wait.TotalSeconds + " s");
+
+    public void Shot(string name)
+    {
+        if (Environment.GetEnvironmentVariable("QUILLFEN_WINDOW_SHOTS") is not { Length: > 0 } folder)
+        {
+            return;
+        }
+
+        Directory.CreateDirectory(folder);
+        using var import = Process.Start(new ProcessStartInfo("import", $"-window {_window} {Path.Combine(folder, name + ".png")}") { UseShellExecute = false });
+        import?.WaitForExit(10_000);
+    }
+
+    public void Dispose()
+    {
+        if (!_process.HasExited)
+        {
+            _process.Kill(entireProcessTree: true);
+        }
+
+        _process.WaitForExit();
+        _process.Dispose();
+    }
+
+    private (int Width, int Height) Size()
+    {
+        Assert.True(Xdotool("getwindowgeometry --shell " + _window, out var geometry), geometry);
+        int Read(string key) => int.Parse(geometry.Split('\n').First(l => l.StartsWith(key + "=", StringComparison.Ordinal))[(key.Length + 1)..], CultureInfo.InvariantCulture);
+        return (Read("WIDTH"), Read("HEIGHT"));
+    }
+
+    private void Add(string? line)
+    {
+        if (line is not null)
+        {
+            _lines.Add(line);
+        }
+    }
+
+    private static void Run(string arguments) => Assert.True(Xdotool(arguments, out var output), "xdotool failed: " + output);
+
+    private static bool Xdotool(string arguments, out string output)
+    {
+        try
+        {
+            using var process = Process.Start(new ProcessStartInfo("xdotool", arguments) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false })!;
+            output = process.StandardOutput.ReadToEnd() + process.StandardError.ReadToEnd();
+            if (!process.WaitForExit(30_000))
+            {
+                process.Kill();
+                return false;
+            }
+
+            return process.ExitCode == 0;
+        }
+        catch (System.ComponentModel.Win32Exception error)
+        {
+            output = error.Message;
+            return false;
+        }
+    }
+}
