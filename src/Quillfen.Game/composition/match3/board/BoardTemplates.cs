@@ -204,7 +204,7 @@ public static class BoardTemplates
             RequirementHelperTemplates.Attach(world, settings, RequirementHelperTemplates.CommonConsumptionPath);
         }
 
-        var tag = world.Resources.Load<ChipTag>(TagPathPrefix + tagName) ?? throw new InvalidOperationException("[BoardTemplates] No chip tag at '" + TagPathPrefix + tagName + "'.");
+        var tag = ChipTemplateKit.Tag(world, tagName, "BoardTemplates");
         var view = withViews ? BoardViewTemplates.ViewOf(world, tagName) : null;
         var template = ChipTemplateKit.Create(world, path[(path.LastIndexOf('/') + 1)..], tag, settings, health, ChipTemplateKit.Health.TakesSettingsImpacts, view);
         return ScoreTemplates.AddScoreSettings(template, tagName);

@@ -59,14 +59,11 @@ public static class CollectableTemplates
         }
     }
 
-    private static ChipTag Tag(World world, string name) =>
-        world.Resources.Load<ChipTag>(BoardTemplates.TagPathPrefix + name) ?? throw new InvalidOperationException("[CollectableTemplates] No chip tag at '" + BoardTemplates.TagPathPrefix + name + "'.");
-
     private static SceneObject CreateCollectableItem(World world, bool withViews)
     {
         var template = SceneObject.CreateTemplate(world, "CollectableItem");
         template.AddComponent<SynchronizableRoot>();
-        template.AddComponent<ChipCollectableItemComponent>().ChipTag = Tag(world, CollectableItemTag);
+        template.AddComponent<ChipCollectableItemComponent>().ChipTag = ChipTemplateKit.Tag(world, CollectableItemTag, "CollectableTemplates");
         if (withViews)
         {
             CollectableViewTemplates.CreateItemView(world, template);
@@ -101,7 +98,7 @@ public static class CollectableTemplates
     {
         var settings = world.Assets.Load<ChipComponentSettings>(BigBucketStubSettingsPath);
         RequirementHelperTemplates.Attach(world, settings!, RequirementHelperTemplates.BigBucketStubImpactPath);
-        var template = ChipTemplateKit.TakingOnly(ChipTemplateKit.Create(world, "BigBucketStub", Tag(world, BigBucketStubTag), settings), world.Assets.Load<ImpactType>(BigBucketClearImpactPath));
+        var template = ChipTemplateKit.TakingOnly(ChipTemplateKit.Create(world, "BigBucketStub", ChipTemplateKit.Tag(world, BigBucketStubTag, "CollectableTemplates"), settings), world.Assets.Load<ImpactType>(BigBucketClearImpactPath));
         template.AddComponent<BigBucketStubChipComponent>();
         var receiver = template.AddComponent<GroupNeighbourImpactReceiver>();
         receiver.ImpactType = world.Assets.Load<ImpactType>(NeighbourHitImpactPath);

@@ -65,6 +65,6 @@ public static class ConveyorTemplates
     private static SceneObject CreateFiller(World world)
     {
         var settings = world.Assets.Load<ChipComponentSettings>(FillerSettingsPath);
-        return ChipTemplateKit.Create(world, "ConveyorFiller", world.Resources.Load<ChipTag>(BoardTemplates.TagPathPrefix + FillerTag)!, settings, weighsMoves: false);
+        return ChipTemplateKit.Create(world, "ConveyorFiller", ChipTemplateKit.Tag(world, FillerTag, "ConveyorTemplates"), settings, weighsMoves: false);
     }
 }

@@ -46,7 +46,7 @@ public static class ExplosiveTemplates
     private static SceneObject CreateBomb(World world, bool withViews)
     {
         var settings = world.Assets.Load<ChipComponentSettings>(BoardTemplates.PlainChipSettingsPath);
-        var tag = world.Resources.Load<ChipTag>(BoardTemplates.TagPathPrefix + BombTag)!;
+        var tag = ChipTemplateKit.Tag(world, BombTag, "ExplosiveTemplates");
         var template = ChipTemplateKit.Create(world, BombTag, tag, settings, takes: ChipTemplateKit.Health.TakesSettingsImpacts);
 
         var explosive = template.AddComponent<ExplosiveComponent>();

@@ -35,7 +35,7 @@ public static class FrisbeeTemplates
     private static SceneObject CreateFrisbee(World world, bool withViews)
     {
         var settings = world.Assets.Load<ChipComponentSettings>(SettingsPath);
-        var tag = world.Resources.Load<ChipTag>(BoardTemplates.TagPathPrefix + FrisbeeTag)!;
+        var tag = ChipTemplateKit.Tag(world, FrisbeeTag, "FrisbeeTemplates");
         var template = ChipTemplateKit.Create(world, "Frisbee", tag, settings, takes: ChipTemplateKit.Health.TakesSettingsImpacts);
 
         // Not a colour of its own: the matches beside it hit it, as the special chips' blasts do.

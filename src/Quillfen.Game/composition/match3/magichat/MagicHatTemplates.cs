@@ -92,7 +92,7 @@ public static class MagicHatTemplates
     private static SceneObject CreateMagicHat(World world, bool withViews)
     {
         var settings = world.Assets.Load<ChipComponentSettings>(SettingsPath);
-        var tag = world.Resources.Load<ChipTag>(BoardTemplates.TagPathPrefix + MagicHatTag)!;
+        var tag = ChipTemplateKit.Tag(world, MagicHatTag, "MagicHatTemplates");
         var template = ChipTemplateKit.Create(world, MagicHatTag, tag, settings, takes: ChipTemplateKit.Health.TakesSettingsImpacts);
 
         var hat = template.AddComponent<MagicHatComponent>();

@@ -67,7 +67,7 @@ public static class SpreadingTemplates
     private static SceneObject CreateMoss(World world, bool withViews)
     {
         var settings = world.Assets.Load<ChipComponentSettings>(SettingsPath);
-        var tag = world.Resources.Load<ChipTag>(BoardTemplates.TagPathPrefix + MossTag)!;
+        var tag = ChipTemplateKit.Tag(world, MossTag, "SpreadingTemplates");
         var template = ChipTemplateKit.Create(world, "Moss", tag, settings, takes: ChipTemplateKit.Health.TakesSettingsImpacts);
 
         // What it grew over stays inside, unseen, until the moss is cleared; generation never fills it.

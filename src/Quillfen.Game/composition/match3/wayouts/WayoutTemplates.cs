@@ -57,7 +57,7 @@ public static class WayoutTemplates
     {
         var settings = world.Assets.Load<ChipComponentSettings>(FishSettingsPath);
         RequirementHelperTemplates.Attach(world, settings, RequirementHelperTemplates.FishConsumptionPath);
-        var tag = world.Resources.Load<ChipTag>(BoardTemplates.TagPathPrefix + FishTag)!;
+        var tag = ChipTemplateKit.Tag(world, FishTag, "WayoutTemplates");
         return ChipTemplateKit.Create(world, "Fish", tag, settings, takes: ChipTemplateKit.Health.TakesSettingsImpacts, view: withViews ? ChipTemplateKit.ViewAt(world, WayoutViewTemplates.FishViewPath) : null);
     }
 }

@@ -60,6 +60,8 @@ public sealed class ShuffleMessagePresenter : BaseBehaviour
         }
 
         IsPlaying = false;
-        SceneObject.SetActive(false);
+
+        // Each shuffle makes new messages, so a finished one goes rather than waiting for the level's end.
+        Destroy(SceneObject);
     }
 }

@@ -55,5 +55,8 @@ public sealed class NoMovesBoardTests : IDisposable
         // The flights copy the chips' templates, never a copy of a view.
         Assert.NotEmpty(flightViews);
         Assert.DoesNotContain(flightViews, name => name.EndsWith("(Clone)(Clone)", StringComparison.Ordinal));
+
+        // A finished message goes: each shuffle try makes new ones, which would pile up until the level unloads.
+        Assert.DoesNotContain(_run.World.FindObjectsOfType<ShuffleMessagePresenter>(includeInactive: true), m => !m.IsPlaying);
     }
 }

@@ -16,7 +16,7 @@ public static class ShuffleMessageTemplates
 
     private const float MessageLength = 1.2f;
 
-    /// <summary>Gives the scene's shuffle its messages, where the board has views; without them it shows none.</summary>
+    /// <summary>Gives the scene's shuffle its messages, in every match-3 scene: the shuffle waits for them, so a board without views keeps the same pace.</summary>
     public static void AuthorScene(World world, SceneObject main)
     {
         ArgumentNullException.ThrowIfNull(world);
