@@ -147,8 +147,8 @@ public sealed class GlobalInstaller : BaseSceneInstaller
         // The level system first: the pack controllers register with it when they are initialised.
         roster.Service<LevelSystem>(s => s.Match3SceneRef = new SceneReference(Match3Scene.Path));
 
-        // Until the location exists, a won level goes back to the scene that stands in for it.
-        roster.Service<Quillfen.SceneLoading.LoadingSequenceLocation>(s => s.LocationScene = new SceneReference(GameScenes.Match3Adapter));
+        // A won or lost level goes back to the location.
+        roster.Service<Quillfen.SceneLoading.LoadingSequenceLocation>(s => s.LocationScene = new SceneReference(GameScenes.Location));
         roster.Bind(c => c.BindFromResolve<ICurrentLevelInfoProvider, LevelSystem>());
         roster.Service<SingleLevelPackController>(c =>
         {
@@ -156,6 +156,7 @@ public sealed class GlobalInstaller : BaseSceneInstaller
             c.LevelPack = c.World.Assets.Load<LevelPack>(MainLevelPackPath);
         });
         roster.Bind(c => c.BindFromResolve<SingleLevelPackController, SingleLevelPackController>(MainLevelPackControllerId));
+        roster.Bind(c => c.BindFromResolve<ILevelPackController, SingleLevelPackController>(MainLevelPackControllerId));
         roster.Service<InventoryLevelDrivenUnlockSystem>(s => s.LevelPackControllerType = s.World.Assets.Load<LevelPackControllerTypeAsset>(MainLevelPackControllerTypePath));
         roster.Service<LevelFailureSystem>(ConfigureLevelFailure);
         roster.Service<UserProgressSpeedCalculationSystem>();
@@ -164,7 +165,8 @@ public sealed class GlobalInstaller : BaseSceneInstaller
         UserInvolvementRoster.Declare(roster);
         roster.Service<Quillfen.PiggiBank.PiggyBankSystem>(PiggyBankTemplates.Author);
         roster.Service<Quillfen.Story.Cutscenes.CutsceneSystem>();
-        roster.Service<Quillfen.Location.LevelPackSelectionSystem>();
+        roster.Service<Quillfen.Location.LevelPackSelectionSystem>(s => s.LevelPackControllerTypeAsset = s.LevelPackControllerTypeAssetDefault = s.World.Assets.Load<LevelPackControllerTypeAsset>(MainLevelPackControllerTypePath));
+        roster.Service<Quillfen.Location.LocationSystem>(LocationPartScenes.AuthorLocationSystem);
         roster.Service<Quillfen.Match.FutureMechanics.FutureMechanicsSystem>(FutureMechanicsTemplates.Author);
         roster.Service<Quillfen.Match.FutureMechanics.FutureMechanicsGameStateHolder>(h => h.LevelPackControllerTypeAsset = h.World.Assets.Load<LevelPackControllerTypeAsset>(MainLevelPackControllerTypePath));
     }

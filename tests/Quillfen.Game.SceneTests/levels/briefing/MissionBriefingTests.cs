@@ -25,7 +25,7 @@ public sealed class MissionBriefingTests : IDisposable
     public MissionBriefingTests()
     {
         _run = new SharedScenesRun(_folder, new FakeDeviceClock());
-        Match3AdapterScene.Register(_run.Host.World);
+        LocationScene.Register(_run.Host.World);
     }
 
     private LoadingSystem Loading => _run.Host.Project.Container.Resolve<LoadingSystem>();
@@ -239,7 +239,7 @@ public sealed class MissionBriefingTests : IDisposable
 
     private MissionBriefingPopup OpenBriefing()
     {
-        Assert.NotNull(Loading.LoadSceneSingle(new SceneReference(GameScenes.Match3Adapter), LoadingSystem.LoadingScreenType.TintBlack));
+        Assert.NotNull(Loading.LoadSceneSingle(new SceneReference(GameScenes.Location), LoadingSystem.LoadingScreenType.TintBlack));
         _run.Host.RunUntil(() => _run.Host.World.FindObjectsOfType<MissionBriefingPopup>().Any(p => p.IsShown), MaxFrames);
         return _run.Host.World.FindObjectsOfType<MissionBriefingPopup>().Single(p => p.IsShown);
     }
@@ -255,7 +255,7 @@ public sealed class MissionBriefingTests : IDisposable
     }
 
     private Match3LevelStarter? Starter() =>
-        _run.Host.World.Scenes.GetSceneByPath(GameScenes.Match3Adapter) is { } scene
+        _run.Host.World.Scenes.GetSceneByPath(GameScenes.Location) is { } scene
             ? SceneUtils.FindSceneRoot(scene, SceneRootType.Main)?.SceneObject.GetComponentInChildren<Match3LevelStarter>(includeInactive: true)
             : null;
 

@@ -79,7 +79,7 @@ public sealed class BonusLevelWinTests
     public void The_adapter_scene_s_opening_queue_gives_the_due_pack_before_the_level_s_start()
     {
         using var host = new Quillfen.Testing.GameTestHost();
-        var queue = Match3AdapterScene.Build().SceneObject.Transform.Parent!.Find(Match3AdapterScene.StartQueueName)!;
+        var queue = LocationScene.Build().Transform.Find(LocationScene.StartQueueName)!;
         var names = Enumerable.Range(0, queue.ChildCount).Select(i => queue.GetChild(i).SceneObject.Name).ToList();
 
         // The pack comes first of the location's steps; the level's start is always the last.

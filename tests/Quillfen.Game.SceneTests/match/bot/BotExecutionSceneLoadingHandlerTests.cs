@@ -193,7 +193,7 @@ public sealed partial class BotExecutionSceneLoadingHandlerTests : IDisposable
         _host.AssertLogged(LogType.Info, "GameExecutionSystem: Do execution by Default executive");
         Assert.Empty(handler.ExecutionArguments);
         Assert.Null(handler.Run);
-        Assert.False(Loading.IsSceneLoaded(new SceneReference(GameScenes.Match3Adapter)));
+        Assert.False(Loading.IsSceneLoaded(new SceneReference(GameScenes.Location)));
         Assert.False(_host.World.Application.QuitRequested);
         Assert.DoesNotContain(_host.Logs, l => l.Type >= LogType.Warning);
     }

@@ -98,7 +98,7 @@ public sealed class InfiniteLivesPointOfferControllerTests : IDisposable
     }
 
     private void Enter() =>
-        Assert.NotNull(_run.Host.Project.Container.Resolve<LoadingSystem>().LoadSceneSingle(new SceneReference(GameScenes.Match3Adapter), LoadingSystem.LoadingScreenType.TintBlack));
+        Assert.NotNull(_run.Host.Project.Container.Resolve<LoadingSystem>().LoadSceneSingle(new SceneReference(GameScenes.Location), LoadingSystem.LoadingScreenType.TintBlack));
 
     private bool IsBriefingShown() => _run.Host.World.FindObjectsOfType<MissionBriefingPopup>().Any(p => p.IsShown);
 
@@ -110,5 +110,5 @@ public sealed class InfiniteLivesPointOfferControllerTests : IDisposable
     }
 
     private Context AdapterContext() =>
-        SceneUtils.FindSceneRoot(_run.Host.World.Scenes.GetSceneByPath(GameScenes.Match3Adapter), SceneRootType.Context)!.SceneObject.GetComponent<Context>()!;
+        SceneUtils.FindSceneRoot(_run.Host.World.Scenes.GetSceneByPath(GameScenes.Location), SceneRootType.Context)!.SceneObject.GetComponent<Context>()!;
 }

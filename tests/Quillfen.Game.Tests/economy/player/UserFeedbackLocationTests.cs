@@ -40,7 +40,7 @@ public sealed class UserFeedbackLocationTests : IDisposable
         global.Resolve<SingleLevelPackController>(GlobalInstaller.MainLevelPackControllerId).SetCurrentLevelIndex(5);
         global.Resolve<InternetReachabilityChecker>().IsReachable = true;
 
-        Loading.LoadSceneSingle(new SceneReference(GameScenes.Match3Adapter), LoadingSystem.LoadingScreenType.TintBlack);
+        Loading.LoadSceneSingle(new SceneReference(GameScenes.Location), LoadingSystem.LoadingScreenType.TintBlack);
         _host.RunUntil(() => CloseOtherSteps() || Shown<UserFeedbackPopup>() is not null || Shown<MissionBriefingPopup>() is not null, MaxFrames);
 
         if (!asks)

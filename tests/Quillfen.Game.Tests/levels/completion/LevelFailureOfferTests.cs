@@ -147,7 +147,7 @@ public sealed class LevelFailureOfferTests : IDisposable
     public void A_declined_offer_loses_the_level_once_and_the_debriefing_leads_to_the_location_once_however_often_it_is_closed()
     {
         using var level = new FailingLevel(_folder, _device, coins: 2000);
-        Match3AdapterScene.Register(level.Run.Host.World);
+        LocationScene.Register(level.Run.Host.World);
         var loading = level.Run.Host.Project.Container.Resolve<LoadingSystem>();
         var singleLoads = 0;
         loading.SingleLoadPreparing += () => singleLoads++;
@@ -184,7 +184,7 @@ public sealed class LevelFailureOfferTests : IDisposable
     public void Replay_on_the_debriefing_is_reported_as_a_replay_once_and_leads_to_the_levels_briefing()
     {
         using var level = new FailingLevel(_folder, _device, coins: 2000);
-        Match3AdapterScene.Register(level.Run.Host.World);
+        LocationScene.Register(level.Run.Host.World);
         var loading = level.Run.Host.Project.Container.Resolve<LoadingSystem>();
         var singleLoads = 0;
         loading.SingleLoadPreparing += () => singleLoads++;
