@@ -18,11 +18,11 @@ public sealed class LocationSceneTests : IDisposable
 {
     private const int MaxFrames = 600;
 
-    private static readonly SceneReference Location = new(GameScenes.Location);
-    private static readonly SceneReference Match3 = new(GameScenes.Match3);
-    private static readonly SceneReference Orchard = new(LocationPartScenes.Orchard);
-    private static readonly SceneReference Harbour = new(LocationPartScenes.Harbour);
-    private static readonly SceneReference Hill = new(LocationPartScenes.Hill);
+    private static readonly SceneReference s_location = new(GameScenes.Location);
+    private static readonly SceneReference s_match3 = new(GameScenes.Match3);
+    private static readonly SceneReference s_orchard = new(LocationPartScenes.Orchard);
+    private static readonly SceneReference s_harbour = new(LocationPartScenes.Harbour);
+    private static readonly SceneReference s_hill = new(LocationPartScenes.Hill);
 
     private readonly GameTestHost _host = new GameTestHost().UseGameProject();
 
@@ -38,7 +38,7 @@ public sealed class LocationSceneTests : IDisposable
     [Fact]
     public void The_content_declares_the_location_and_its_parts_over_the_global_and_core_scenes()
     {
-        foreach (var scene in new[] { Location, Orchard, Hill })
+        foreach (var scene in new[] { s_location, s_orchard, s_hill })
         {
             var entry = _host.Dependencies.FindSceneDependencies(scene);
             Assert.NotNull(entry);
@@ -51,8 +51,8 @@ public sealed class LocationSceneTests : IDisposable
     {
         OpenLocation();
         _host.Step(120);
-        Assert.False(Loading.IsSceneLoaded(Match3));
-        Assert.Empty(_host.World.FindObjectsOfType<MissionBriefingPopup>().Where(p => p.IsShown));
+        Assert.False(Loading.IsSceneLoaded(s_match3));
+        Assert.DoesNotContain(_host.World.FindObjectsOfType<MissionBriefingPopup>(), p => p.IsShown);
         var queue = SceneRoot().GetComponentInChildren<Quillfen.ActorsOrdering.ActorsExecutionQueueSystem>(includeInactive: true)!;
         Assert.Equal(LocationScene.StartQueueName, queue.SceneObject.Name);
         Assert.DoesNotContain(queue.Actors, a => a.GetType().Name == "CurrentLevelStartActor");
@@ -61,7 +61,7 @@ public sealed class LocationSceneTests : IDisposable
         _host.RunUntil(() => _host.World.FindObjectsOfType<MissionBriefingPopup>().Any(p => p.IsShown), MaxFrames);
         var briefing = _host.World.FindObjectsOfType<MissionBriefingPopup>().Single(p => p.IsShown);
         briefing.SceneObject.GetComponentInChildren<MissionBriefingButtonsController>()!.PlayButton!.Click();
-        _host.RunUntil(() => Loading.SingleScene is { IsLoaded: true, Path: GameScenes.Match3 } && Loading.IsSceneActive(Match3), MaxFrames);
+        _host.RunUntil(() => Loading.SingleScene is { IsLoaded: true, Path: GameScenes.Match3 } && Loading.IsSceneActive(s_match3), MaxFrames);
 
         Assert.Equal("Level01", ContextOf(GameScenes.Match3).Container.Resolve<ICurrentLevelInfoProvider>().CurrentLevelInfo!.Level!.Name);
         _host.AssertNoErrors();
@@ -89,8 +89,8 @@ public sealed class LocationSceneTests : IDisposable
     {
         var system = LocationSystemOf();
         system.LocationsByLevelMap.Clear();
-        system.LocationsByLevelMap.Add(Harbour, 5);
-        system.LocationsByLevelMap.Add(Orchard, 5);
+        system.LocationsByLevelMap.Add(s_harbour, 5);
+        system.LocationsByLevelMap.Add(s_orchard, 5);
         MainPack().SetCurrentLevelIndex(2);
         OpenLocation();
         Assert.Equal(2, Presenter().Placeholders.Count);
@@ -98,16 +98,16 @@ public sealed class LocationSceneTests : IDisposable
         var singleLoads = new List<string>();
         var loadedParts = new List<string>();
         Loading.SingleLoadPreparing += () => singleLoads.Add("single");
-        Loading.SceneLoaded += s => loadedParts.Add(s.AssetPath);
+        _host.World.Scenes.SceneLoaded += (scene, _) => loadedParts.Add(scene.Path);
         MainPack().SetCurrentLevelIndex(newIndex);
         _host.Step(5);
-        _host.RunUntil(() => Loading.IsSceneActive(Location), MaxFrames);
+        _host.RunUntil(() => Loading.IsSceneActive(s_location), MaxFrames);
         _host.Step(5);
 
         Assert.Equal(reloads, singleLoads.Count);
         if (reloads == 1)
         {
-            Assert.Equal([Harbour.AssetPath, Orchard.AssetPath], loadedParts.Where(p => p.StartsWith(LocationPartScenes.Folder, StringComparison.Ordinal)));
+            Assert.Equal([s_harbour.AssetPath, s_orchard.AssetPath], loadedParts.Where(p => p.StartsWith(LocationPartScenes.Folder, StringComparison.Ordinal)));
             Assert.Empty(Presenter().Placeholders);
         }
 
@@ -119,45 +119,60 @@ public sealed class LocationSceneTests : IDisposable
     {
         var system = LocationSystemOf();
         system.LocationsByLevelMap.Clear();
-        system.LocationsByLevelMap.Add(Orchard, 5);
+        system.LocationsByLevelMap.Add(s_orchard, 5);
         var global = ContextOf(GameScenes.Global);
         Assert.NotNull(global.Container.Resolve<LevelSystem>().LoadCurrentLevelScene(LoadingSystem.LoadingScreenType.Match3));
-        _host.RunUntil(() => Loading.IsSceneActive(Match3), MaxFrames);
+        _host.RunUntil(() => Loading.IsSceneActive(s_match3), MaxFrames);
         var singleLoads = 0;
         Loading.SingleLoadPreparing += () => singleLoads++;
 
         MainPack().SetCurrentLevelIndex(4);
         _host.Step(30);
         Assert.Equal(0, singleLoads);
-        Assert.False(Loading.IsSceneLoaded(Orchard));
+        Assert.False(Loading.IsSceneLoaded(s_orchard));
 
         OpenLocation();
-        Assert.True(Loading.IsSceneLoaded(Orchard));
+        Assert.True(Loading.IsSceneLoaded(s_orchard));
     }
 
     [Fact]
     public void A_level_the_player_cannot_pay_for_opens_the_lives_not_enough_popup_and_keeps_the_pack()
     {
+        EnsureGlobal();
         var lives = ContextOf(GameScenes.Global).Container.Resolve<Quillfen.Inventory.CountedItem?>(GlobalInstaller.LivesId)!;
         lives.Count = 0;
         OpenLocation();
+        // Entering without lives offers them first; the player declines.
+        for (var frame = 0; frame < 120; frame++)
+        {
+            foreach (var shown in _host.World.FindObjectsOfType<Quillfen.Popups.Popup>().Where(p => p.IsShown))
+            {
+                shown.PopupSystem.Hide(shown, null);
+            }
+
+            _host.Step(1);
+        }
+
         var levels = ContextOf(GameScenes.Global).Container.Resolve<LevelSystem>();
         var before = levels.ActiveControllerType;
+        var asked = new List<string>();
+        lives.NotEnoughPopupShowed += () => asked.Add("shown");
+        lives.NotEnoughPopupClosed += () => asked.Add("closed");
 
         PlayButton().Press();
         _host.Step(60);
 
-        Assert.Empty(_host.World.FindObjectsOfType<MissionBriefingPopup>().Where(p => p.IsShown || p.IsShowing));
-        Assert.NotNull(_host.World.FindObjectsOfType<Quillfen.Popups.Popup>().FirstOrDefault(p => p.IsShown));
+        Assert.Contains("closed", asked);
+        Assert.DoesNotContain(_host.World.FindObjectsOfType<MissionBriefingPopup>(), p => p.IsShown || p.IsShowing);
         Assert.Same(before, levels.ActiveControllerType);
-        Assert.False(Loading.IsSceneLoaded(Match3));
+        Assert.False(Loading.IsSceneLoaded(s_match3));
     }
 
     [Fact]
     public void A_tap_on_a_placeholder_tells_its_opening_level_and_a_second_within_five_seconds_is_ignored()
     {
         OpenLocation();
-        var placeholder = Presenter().Placeholders[Harbour];
+        var placeholder = Presenter().Placeholders[s_harbour];
         var activator = placeholder.GetComponent<LockedLocationMessageActivator>()!;
         var message = _host.World.FindObjectsOfType<LocationOpeningLevelPresenter>().Single();
 
@@ -174,7 +189,7 @@ public sealed class LocationSceneTests : IDisposable
     public void The_account_level_is_the_main_pack_level_counted_from_one()
     {
         OpenLocation();
-        var statistics = _host.Project.Container.Resolve<Statistics>();
+        var statistics = ContextOf(GameScenes.Core).Container.Resolve<Statistics>();
         Assert.Equal(1, statistics.AccountLevel);
         MainPack().SetCurrentLevelIndex(4);
         _host.Step(2);
@@ -184,8 +199,8 @@ public sealed class LocationSceneTests : IDisposable
     private void OpenLocation()
     {
         EnsureGlobal();
-        Assert.NotNull(Loading.LoadSceneSingle(Location, LoadingSystem.LoadingScreenType.TintBlack));
-        _host.RunUntil(() => Loading.IsSceneActive(Location), MaxFrames);
+        Assert.NotNull(Loading.LoadSceneSingle(s_location, LoadingSystem.LoadingScreenType.TintBlack));
+        _host.RunUntil(() => Loading.IsSceneActive(s_location), MaxFrames);
         _host.Step(2);
     }
 

@@ -158,7 +158,7 @@ public sealed class SharedScenesTests
 
         // The won level goes back to the location's stand-in, which opens the next level's briefing.
         var loading = host.Project.Container.Resolve<LoadingSystem>();
-        host.RunUntil(() => loading.IsSceneActive(new SceneReference(GameScenes.Location)) && world.FindObjectsOfType<MissionBriefingPopup>().Any(b => b.IsShown), 600);
+        host.RunUntil(() => loading.IsSceneActive(new SceneReference(GameScenes.Location)) && LocationPlay.BriefingShown(world), 600);
         host.AssertNoErrors();
     }
 

@@ -159,7 +159,8 @@ public sealed class BotLevelRun : BaseBehaviour
     private void PassScreens()
     {
         // On the location, once its own steps have shown what they show, the next level starts from its Play.
-        if (World.FindObjectsOfType<ILevelStartButton>().FirstOrDefault(b => b.IsReady) is { } play)
+        if (!World.FindObjectsOfType<Quillfen.ActorsOrdering.ActorsExecutionQueueSystem>().Any(q => q.IsRunning)
+            && World.FindObjectsOfType<ILevelStartButton>().FirstOrDefault(b => b.IsReady) is { } play)
         {
             if (++_framesStartReady >= StartSettleFrames)
             {

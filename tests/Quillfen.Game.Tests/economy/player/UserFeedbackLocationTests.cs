@@ -41,7 +41,7 @@ public sealed class UserFeedbackLocationTests : IDisposable
         global.Resolve<InternetReachabilityChecker>().IsReachable = true;
 
         Loading.LoadSceneSingle(new SceneReference(GameScenes.Location), LoadingSystem.LoadingScreenType.TintBlack);
-        _host.RunUntil(() => CloseOtherSteps() || Shown<UserFeedbackPopup>() is not null || Shown<MissionBriefingPopup>() is not null, MaxFrames);
+        _host.RunUntil(() => CloseOtherSteps() || Shown<UserFeedbackPopup>() is not null || LocationPlay.BriefingShown(_host.World), MaxFrames);
 
         if (!asks)
         {
@@ -56,7 +56,7 @@ public sealed class UserFeedbackLocationTests : IDisposable
         Assert.Null(Shown<MissionBriefingPopup>());
 
         feedback.RaiseClosedResult();
-        _host.RunUntil(() => CloseOtherSteps() || Shown<MissionBriefingPopup>() is not null, MaxFrames);
+        _host.RunUntil(() => CloseOtherSteps() || LocationPlay.BriefingShown(_host.World), MaxFrames);
         Assert.Equal(26, global.Resolve<UserFeedbackAutoShowSystem>().TriggerLevelIndex);
         _host.AssertNoErrors();
     }

@@ -262,7 +262,7 @@ public sealed class FutureMechanicsLocationTests : IDisposable
 
     private MissionBriefingPopup WaitForBriefing()
     {
-        RunUntil(() => ShownPopup<MissionBriefingPopup>() is not null);
+        RunUntil(() => LocationPlay.BriefingShown(_host.World));
         return ShownPopup<MissionBriefingPopup>()!;
     }
 

@@ -144,7 +144,7 @@ public sealed class RetentionRewardSystemTests : IDisposable
 
         Assert.DoesNotContain(_run.Host.World.FindObjectsOfType<MissionBriefingPopup>(), p => p.IsShown);
         popup.GiveRewards();
-        _run.Host.RunUntil(() => _run.Host.World.FindObjectsOfType<MissionBriefingPopup>().Any(p => p.IsShown), MaxFrames);
+        _run.Host.RunUntil(() => LocationPlay.BriefingShown(_run.Host.World), MaxFrames);
 
         Assert.Equal(coins + 400, Money.Count);
         Assert.False(System.IsExitNoted);
