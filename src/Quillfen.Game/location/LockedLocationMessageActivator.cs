@@ -101,7 +101,10 @@ public sealed class LockedLocationMessageActivator : BaseBehaviour, IInjectable
             var scale = _messageRectTransform.CanvasScale;
             if (scale > 0f && area.Width > 0f)
             {
-                _messageRectTransform.AnchoredPosition = (screenPosition - area.Center) / scale;
+                // Kept whole on the screen however close to an edge the tap was.
+                var local = (screenPosition - area.Center) / scale;
+                var room = Vector2.Max(Vector2.Zero, ((new Vector2(area.Width, area.Height) / scale) - _messageRectTransform.SizeDelta) / 2f);
+                _messageRectTransform.AnchoredPosition = Vector2.Clamp(local, -room, room);
             }
         }
 

@@ -36,39 +36,64 @@ public static class LocationDrawing
     /// <summary>The sorting order of something standing at a world point: lower on the screen is drawn later.</summary>
     public static int DepthOrder(Vector2 foot) => ObjectOrder + (int)MathF.Round(-foot.Y * DepthStep);
 
-    /// <summary>A patch of grass tiles over the cells from (i0, j0) to (i1, j1), inclusive.</summary>
-    public static void Ground(SceneObject parent, string name, int i0, int j0, int i1, int j1)
+    /// <summary>A patch of grass tiles over the cells from (i0, j0) to (i1, j1), inclusive, as one mesh.</summary>
+    public static MeshRenderer Ground(SceneObject parent, string name, int i0, int j0, int i1, int j1)
     {
-        var ground = new SceneObject(name, parent.Transform);
+        var cells = new List<(Vector2 At, Color Colour)>();
         for (var i = i0; i <= i1; i++)
         {
             for (var j = j0; j <= j1; j++)
             {
-                Tile(ground, "Tile" + i + "_" + j, Cell(i, j), (i + j) % 2 == 0 ? GrassLight : GrassDark, GroundOrder);
+                cells.Add((Cell(i, j), (i + j) % 2 == 0 ? GrassLight : GrassDark));
             }
         }
+
+        return Tiles(parent, name, cells, GroundOrder, 1f);
     }
 
     /// <summary>A path of sand tiles through the given cells.</summary>
-    public static void Path(SceneObject parent, string name, params (int I, int J)[] cells)
-    {
-        var path = new SceneObject(name, parent.Transform);
-        foreach (var (i, j) in cells)
-        {
-            Tile(path, "Tile" + i + "_" + j, Cell(i, j), Sand, PathOrder, 0.86f);
-        }
-    }
+    public static MeshRenderer Path(SceneObject parent, string name, params (int I, int J)[] cells) =>
+        Tiles(parent, name, cells.Select(c => (Cell(c.I, c.J), Sand)).ToList(), PathOrder, 0.86f);
 
-    public static ShapeRenderer Tile(SceneObject parent, string name, Vector2 at, Color colour, int order, float scale = 1f)
+    /// <summary>Isometric tiles, each a diamond twice as wide as high at its point, all in one mesh.</summary>
+    public static MeshRenderer Tiles(SceneObject parent, string name, IReadOnlyList<(Vector2 At, Color Colour)> cells, int order, float scale)
     {
-        var tile = new SceneObject(name, parent.Transform);
-        tile.Transform.LocalPosition = at;
-        var shape = tile.AddComponent<ShapeRenderer>();
-        shape.Shape = ShapeKind.Diamond;
-        shape.Size = new Vector2(TileWidth, TileHeight) * scale;
-        shape.Color = colour;
-        shape.SortingOrder = order;
-        return shape;
+        ArgumentNullException.ThrowIfNull(parent);
+        ArgumentNullException.ThrowIfNull(cells);
+        var halfWidth = TileWidth / 2f * scale;
+        var halfHeight = TileHeight / 2f * scale;
+        var vertices = new Vector2[cells.Count * 4];
+        var colours = new Color[cells.Count * 4];
+        var triangles = new int[cells.Count * 6];
+        for (var n = 0; n < cells.Count; n++)
+        {
+            var (at, colour) = cells[n];
+            vertices[(n * 4) + 0] = at + new Vector2(-halfWidth, 0f);
+            vertices[(n * 4) + 1] = at + new Vector2(0f, -halfHeight);
+            vertices[(n * 4) + 2] = at + new Vector2(halfWidth, 0f);
+            vertices[(n * 4) + 3] = at + new Vector2(0f, halfHeight);
+            for (var k = 0; k < 4; k++)
+            {
+                colours[(n * 4) + k] = colour;
+            }
+
+            int[] quad = [0, 1, 2, 0, 2, 3];
+            for (var k = 0; k < 6; k++)
+            {
+                triangles[(n * 6) + k] = (n * 4) + quad[k];
+            }
+        }
+
+        var mesh = new Mesh(name + "Mesh");
+        mesh.SetVertices(vertices);
+        mesh.SetColors(colours);
+        mesh.SetTriangles(triangles);
+        mesh.RecalculateBounds();
+        var tiles = new SceneObject(name, parent.Transform);
+        tiles.AddComponent<MeshFilter>().SharedMesh = mesh;
+        var renderer = tiles.AddComponent<MeshRenderer>();
+        renderer.SortingOrder = order;
+        return renderer;
     }
 
     /// <summary>A house on a square footprint of <paramref name="width"/>: two lit walls, a hipped roof, a door.</summary>

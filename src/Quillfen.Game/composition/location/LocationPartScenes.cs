@@ -22,7 +22,8 @@ public static partial class LocationPartScenes
     public const string Hill = Folder + "Hill" + SceneManager.SceneFileExtension;
     public const string PlaceholdersFolder = "location/placeholders/";
 
-    private const int FogOrder = 600;
+    private const int FogOrder = LocationDrawing.PathOrder + 1;
+    private const int SignOrder = 900;
     private const float SignSize = 1.6f;
 
     private static readonly Color s_fog = new(0.78f, 0.82f, 0.90f, 0.92f);
@@ -98,10 +99,7 @@ public static partial class LocationPartScenes
                 break;
             case "Harbour":
                 LocationDrawing.Path(area, "Pier", (3, 8), (3, 9), (3, 10), (3, 11), (3, 12));
-                for (var i = 0; i <= 7; i++)
-                {
-                    LocationDrawing.Tile(area, "Water" + i, LocationDrawing.Cell(i, 12), LocationDrawing.Water, LocationDrawing.PathOrder);
-                }
+                LocationDrawing.Tiles(area, "Water", Enumerable.Range(0, 8).Select(i => (LocationDrawing.Cell(i, 12), LocationDrawing.Water)).ToList(), LocationDrawing.PathOrder, 1f);
 
                 LocationDrawing.House(area, "Boathouse", LocationDrawing.Cell(1.5f, 10), 2.4f, 1.2f, new Color(0.40f, 0.62f, 0.82f), new Color(0.28f, 0.30f, 0.40f));
                 LocationDrawing.House(area, "NetShed", LocationDrawing.Cell(5.5f, 10), 1.8f, 1f, new Color(0.92f, 0.88f, 0.78f), new Color(0.30f, 0.50f, 0.66f));
@@ -127,21 +125,25 @@ public static partial class LocationPartScenes
         template.Transform.LocalPosition = centre;
         var min = new Vector2(float.MaxValue);
         var max = new Vector2(float.MinValue);
+        var fog = new List<(Vector2, Color)>();
         for (var i = part.I0; i <= part.I1; i++)
         {
             for (var j = part.J0; j <= part.J1; j++)
             {
                 var at = LocationDrawing.Cell(i, j) - centre;
                 var edge = i == part.I0 || i == part.I1 || j == part.J0 || j == part.J1;
-                LocationDrawing.Tile(template, "Fog" + i + "_" + j, at, edge ? s_fogEdge : s_fog, FogOrder, 1.02f);
+                fog.Add((at, edge ? s_fogEdge : s_fog));
                 min = Vector2.Min(min, at - new Vector2(LocationDrawing.TileWidth / 2f, LocationDrawing.TileHeight / 2f));
                 max = Vector2.Max(max, at + new Vector2(LocationDrawing.TileWidth / 2f, LocationDrawing.TileHeight / 2f));
             }
         }
 
-        LocationDrawing.Piece(template, "Sign", ShapeKind.Ellipse, s_sign, new Vector2(SignSize, SignSize), Vector2.Zero, FogOrder + 1);
-        LocationDrawing.Piece(template, "LockBody", ShapeKind.RoundedRectangle, s_lock, new Vector2(0.7f, 0.55f), new Vector2(0f, -0.15f), FogOrder + 2).CornerRadius = 0.08f;
-        var shackle = LocationDrawing.Piece(template, "LockShackle", ShapeKind.Ellipse, s_lock, new Vector2(0.5f, 0.6f), new Vector2(0f, 0.2f), FogOrder + 2);
+        // The fog lies on the ground, so the village's roofs and trees that reach over the edge stay in front of it.
+        LocationDrawing.Tiles(template, "Fog", fog, FogOrder, 1f);
+
+        LocationDrawing.Piece(template, "Sign", ShapeKind.Ellipse, s_sign, new Vector2(SignSize, SignSize), Vector2.Zero, SignOrder);
+        LocationDrawing.Piece(template, "LockBody", ShapeKind.RoundedRectangle, s_lock, new Vector2(0.7f, 0.55f), new Vector2(0f, -0.15f), SignOrder + 1).CornerRadius = 0.08f;
+        var shackle = LocationDrawing.Piece(template, "LockShackle", ShapeKind.Ellipse, s_lock, new Vector2(0.5f, 0.6f), new Vector2(0f, 0.2f), SignOrder + 1);
         shackle.OutlineWidth = 0.1f;
 
         var tap = template.AddComponent<TapGesture>();
