@@ -25,11 +25,13 @@ public static class LocationHudTemplates
     public const string PlayButtonName = "PlayButton";
     public const string ShopButtonName = "ShopButton";
     public const string LockedMessageName = "LockedLocationMessage";
+    public const string FlyingTextName = "FlyingText";
 
     public static readonly Vector2 CounterSize = new(300f, 90f);
     public static readonly Vector2 PlaySize = new(460f, 150f);
     public static readonly Vector2 SideButtonSize = new(150f, 150f);
     public static readonly Vector2 MessageSize = new(560f, 120f);
+    public static readonly Vector2 FlyingTextSize = new(600f, 80f);
 
     private const float TopMargin = 90f;
     private const float BottomMargin = 150f;
@@ -38,6 +40,7 @@ public static class LocationHudTemplates
     private const float CountFontSize = 50f;
     private const float IconSize = 66f;
     private const float MessageSeconds = 2.6f;
+    private const float FlyingTextSeconds = 1.8f;
 
     private static readonly Color s_coinRim = new(0.62f, 0.42f, 0.08f);
     private static readonly Color s_heart = new(0.91f, 0.27f, 0.36f);
@@ -67,6 +70,7 @@ public static class LocationHudTemplates
         LocationPopupScenes.AuthorOptionsButton(bottom.Transform, new Vector2(sideOffset, 0f), SideButtonSize);
 
         AuthorLockedMessage(canvas.Transform);
+        AuthorFlyingText(canvas.Transform);
         return canvas;
     }
 
@@ -92,6 +96,23 @@ public static class LocationHudTemplates
         mirror.Flow = MirrorObject.MirrorFlow.Instance;
         mirror.InstanceId = LockedMessageMirrorId;
         mirror.MirroredObject = animation;
+    }
+
+    // The shared text that flies up from a tapped object of the location.
+    private static void AuthorFlyingText(Transform canvas)
+    {
+        var holder = UiLook.CreateRect(canvas, FlyingTextName, FlyingTextSize);
+        holder.Transform.LocalScale = Vector2.Zero;
+        var text = UiLook.CreateText(holder.Transform, "Text", string.Empty, UiLook.BodySize, UiLook.Text);
+        text.RaycastTarget = false;
+        holder.SceneObject.AddComponent<ClipAnimation>();
+        var animation = holder.SceneObject.AddComponent<SimpleAnimation>();
+        animation.AnimationClips.Add(SimpleAnimationType.Show, OverlayDrawing.ScaleClip("FlyingTextShow", (0f, 0f), (0.15f, 1f), (FlyingTextSeconds - 0.2f, 1f), (FlyingTextSeconds, 0f)));
+        var flying = holder.SceneObject.AddComponent<FlyingText>();
+        var mirror = holder.SceneObject.AddComponent<MirrorObject>();
+        mirror.Flow = MirrorObject.MirrorFlow.Instance;
+        mirror.InstanceId = FlyingTextCaller.DefaultMirror;
+        mirror.MirroredObject = flying;
     }
 
     private static UiRect Anchored(Transform parent, string name, Vector2 anchor, Vector2 offset, Vector2 size)

@@ -5,7 +5,9 @@ using Quillfen.Engine.Rendering;
 using Quillfen.Foundation.Resources;
 using Quillfen.Frame.Injection;
 using Quillfen.Frame.Mechanisms;
+using Quillfen.Engine.Gestures;
 using Quillfen.Location;
+using Quillfen.Location.Ui;
 
 namespace Quillfen.Composition;
 
@@ -21,6 +23,7 @@ public static class LocationScene
 
     public const string StartQueueName = "LocationStartQueue";
     public const string PlaceholdersName = "Placeholders";
+    public const string FountainKey = "location/fountain";
 
     /// <summary>What the fixed camera shows: the whole map, parts included.</summary>
     public static readonly Vector2 ViewCentre = new(0f, 6f);
@@ -86,6 +89,8 @@ public static class LocationScene
         LocationDrawing.Tree(village, "Birch", LocationDrawing.Cell(1.5f, 1.2f), 0.8f);
         LocationDrawing.Tree(village, "Elm", LocationDrawing.Cell(7, 6.5f), 1f);
         LocationDrawing.Tree(village, "Willow", LocationDrawing.Cell(6.8f, 0.2f), 0.9f);
-        LocationDrawing.Piece(village, "Fountain", ShapeKind.Ellipse, LocationDrawing.Water, new Vector2(1.2f, 0.6f), LocationDrawing.Cell(3, 3), LocationDrawing.DepthOrder(LocationDrawing.Cell(3, 3)));
+        var fountain = LocationDrawing.Piece(village, "Fountain", ShapeKind.Ellipse, LocationDrawing.Water, new Vector2(1.2f, 0.6f), LocationDrawing.Cell(3, 3), LocationDrawing.DepthOrder(LocationDrawing.Cell(3, 3)));
+        fountain.SceneObject.AddComponent<TapGesture>().HitArea = new Rect(-0.6f, -0.3f, 1.2f, 0.6f);
+        fountain.SceneObject.AddComponent<FlyingTextCaller>().Format = FountainKey;
     }
 }

@@ -58,6 +58,7 @@ public sealed class CoreInstaller : BaseSceneInstaller
         roster.Bind(c => c.BindInstance(SoundTemplates.SoundParameter(World), AudioBindingIds.SoundParameter));
         roster.Service<AudioSourceProviderController, AudioSourceProviderController>(AudioBindingIds.BackgroundMusicPlayer, SoundTemplates.AuthorMusicPlayer);
         roster.Service<CloudSaveManager>();
+        roster.Service<Quillfen.Services.Social.FacebookManager>();
         roster.Bind(c => c.BindNewInstance<WebRequestProcessEventsAnalyticsSender>());
 
         roster.Bind(c => c.BindInstance<SaveGroup?>(CoreSaveGroup));
