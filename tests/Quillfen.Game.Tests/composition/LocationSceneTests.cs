@@ -136,7 +136,7 @@ public sealed class LocationSceneTests : IDisposable
     }
 
     [Fact]
-    public void A_level_the_player_cannot_pay_for_opens_the_lives_not_enough_popup_and_keeps_the_pack()
+    public void A_level_the_player_cannot_pay_for_offers_lives_through_their_not_enough_popup_and_keeps_the_pack()
     {
         EnsureGlobal();
         var lives = ContextOf(GameScenes.Global).Container.Resolve<Quillfen.Inventory.CountedItem?>(GlobalInstaller.LivesId)!;
@@ -160,9 +160,14 @@ public sealed class LocationSceneTests : IDisposable
         lives.NotEnoughPopupClosed += () => asked.Add("closed");
 
         PlayButton().Press();
+        _host.RunUntil(() => _host.World.FindObjectsOfType<Quillfen.Global.PointOffering.ProductPackPurchasePopup>().Any(p => p.IsShown), MaxFrames);
+        var offer = _host.World.FindObjectsOfType<Quillfen.Global.PointOffering.ProductPackPurchasePopup>().Single(p => p.IsShown);
+        Assert.Equal("InfiniteLivesOffer", offer.ProductPackInstance!.ProductPack.Name);
+        Assert.Equal(["shown"], asked);
+        offer.PopupSystem.Hide(offer, null);
         _host.Step(60);
 
-        Assert.Contains("closed", asked);
+        Assert.Equal(["shown", "closed"], asked);
         Assert.DoesNotContain(_host.World.FindObjectsOfType<MissionBriefingPopup>(), p => p.IsShown || p.IsShowing);
         Assert.Same(before, levels.ActiveControllerType);
         Assert.False(Loading.IsSceneLoaded(s_match3));

@@ -46,6 +46,7 @@ public static class LocationScene
         var (_, main) = SceneComposer.ComposeScene<SceneContext>(typeof(LocationInstaller));
         new SceneObject(nameof(GameStatesAgent), main.Transform).AddComponent<GameStatesAgent>().State = GameStatesSystem.States.Location;
         new SceneObject(nameof(AccountLevelController), main.Transform).AddComponent<AccountLevelController>();
+        new SceneObject(nameof(NotEnoughLivesOfferTrigger), main.Transform).AddComponent<NotEnoughLivesOfferTrigger>();
 
         var cameraObject = new SceneObject("Main Camera", main.Transform);
         var camera = cameraObject.AddComponent<Camera>();

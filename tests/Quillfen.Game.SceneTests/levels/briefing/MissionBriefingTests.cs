@@ -103,7 +103,7 @@ public sealed class MissionBriefingTests : IDisposable
         Assert.False(Effects.IsActive(Ads.BonusEffect!));
         Assert.False(Equipped.Any);
         Assert.True(briefing.IsShown);
-        Assert.Null(Starter()!.LevelLoad);
+        Assert.False(Loading.IsSceneLoaded(new SceneReference(GameScenes.Match3)));
     }
 
     [Fact]
@@ -160,7 +160,7 @@ public sealed class MissionBriefingTests : IDisposable
 
         Assert.Equal(2, refused);
         Assert.Equal(0, Video.PlayCount);
-        Assert.Null(Starter()!.LevelLoad);
+        Assert.False(Loading.IsSceneLoaded(new SceneReference(GameScenes.Match3)));
         Assert.True(briefing.IsShown);
     }
 
@@ -240,7 +240,7 @@ public sealed class MissionBriefingTests : IDisposable
     private MissionBriefingPopup OpenBriefing()
     {
         Assert.NotNull(Loading.LoadSceneSingle(new SceneReference(GameScenes.Location), LoadingSystem.LoadingScreenType.TintBlack));
-        _run.Host.RunUntil(() => _run.Host.World.FindObjectsOfType<MissionBriefingPopup>().Any(p => p.IsShown), MaxFrames);
+        _run.Host.RunUntil(() => LocationPlay.BriefingShown(_run.Host.World), MaxFrames);
         return _run.Host.World.FindObjectsOfType<MissionBriefingPopup>().Single(p => p.IsShown);
     }
 
@@ -253,11 +253,6 @@ public sealed class MissionBriefingTests : IDisposable
         briefing.SceneObject.GetComponentsInChildren(toggles);
         return toggles.Single(t => t.Booster == booster);
     }
-
-    private Match3LevelStarter? Starter() =>
-        _run.Host.World.Scenes.GetSceneByPath(GameScenes.Location) is { } scene
-            ? SceneUtils.FindSceneRoot(scene, SceneRootType.Main)?.SceneObject.GetComponentInChildren<Match3LevelStarter>(includeInactive: true)
-            : null;
 
     private Quillfen.Frame.Injection.Context RunUntilLevel()
     {

@@ -113,7 +113,7 @@ public sealed partial class BotExecutionSceneLoadingHandlerTests : IDisposable
 
         var screens = _host.Logs.Select(l => l.Message).Where(m => m.StartsWith("Bot screen: ", StringComparison.Ordinal)).ToList();
         Assert.Equal(
-            ["Bot screen: offer InfiniteLivesOffer, declined", "Bot screen: briefing, Play", "Bot screen: offer InfiniteLivesOffer, declined"],
+            ["Bot screen: offer InfiniteLivesOffer, declined", "Bot screen: location, Play", "Bot screen: offer InfiniteLivesOffer, declined"],
             screens);
         Assert.Single(_host.Logs, l => l.Message == BotLevelRun.NoLivesEnd);
         Assert.Equal(1, _host.World.Application.ExitCode);
@@ -161,6 +161,39 @@ public sealed partial class BotExecutionSceneLoadingHandlerTests : IDisposable
             ],
             lines);
         Assert.Equal(1, _host.World.Application.ExitCode);
+        _host.AssertNoErrors();
+    }
+
+    [Fact]
+    public void The_bot_starts_each_of_three_levels_from_the_location_s_Play_and_comes_back_to_the_location_between_them()
+    {
+        GeneralPopupScenes.Register(_host.World);
+        Start("-executionMode=Match3Bot -botLevels=3 -botMoves=2");
+        var locationActiveAtPlay = new List<bool>();
+        _host.World.Log.MessageLogged += e =>
+        {
+            if (e.Message == "Bot screen: location, Play")
+            {
+                locationActiveAtPlay.Add(Loading.IsSceneActive(new SceneReference(GameScenes.Location)) && !Loading.IsSceneLoaded(new SceneReference(GameScenes.Match3)));
+            }
+        };
+
+        _host.RunUntil(() => _host.World.Application.QuitRequested, MaxFrames * 2);
+
+        var lines = _host.Logs.Select(l => l.Message)
+            .Where(m => m == "Bot screen: location, Play" || m.StartsWith(BotLevelRun.EndPrefix, StringComparison.Ordinal)).ToList();
+        Assert.Equal(
+            [
+                "Bot screen: location, Play",
+                "Bot level end: GivenUp after 2 moves; level 1 of 3",
+                "Bot screen: location, Play",
+                "Bot level end: GivenUp after 2 moves; level 2 of 3",
+                "Bot screen: location, Play",
+                "Bot level end: stopped after 2 moves, the move limit, before the level ended",
+            ],
+            lines);
+        Assert.Equal([true, true, true], locationActiveAtPlay);
+        Assert.Equal(0, _host.World.Application.ExitCode);
         _host.AssertNoErrors();
     }
 
