@@ -138,6 +138,7 @@ public sealed class LocationSceneTests : IDisposable
     [Fact]
     public void A_level_the_player_cannot_pay_for_offers_lives_through_their_not_enough_popup_and_keeps_the_pack()
     {
+        GeneralPopupScenes.Register(_host.World);
         EnsureGlobal();
         var lives = ContextOf(GameScenes.Global).Container.Resolve<Quillfen.Inventory.CountedItem?>(GlobalInstaller.LivesId)!;
         lives.Count = 0;
