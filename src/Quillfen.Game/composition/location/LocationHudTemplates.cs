@@ -103,6 +103,11 @@ public static class LocationHudTemplates
     {
         var holder = UiLook.CreateRect(canvas, FlyingTextName, FlyingTextSize);
         holder.Transform.LocalScale = Vector2.Zero;
+        var backing = holder.SceneObject.AddComponent<UiImage>();
+        backing.Shape = ShapeKind.RoundedRectangle;
+        backing.CornerRadius = FlyingTextSize.Y / 2f;
+        backing.Color = UiLook.Shadow;
+        backing.RaycastTarget = false;
         var text = UiLook.CreateText(holder.Transform, "Text", string.Empty, UiLook.BodySize, UiLook.Text);
         text.RaycastTarget = false;
         holder.SceneObject.AddComponent<ClipAnimation>();
