@@ -9,6 +9,6 @@ public sealed class LocationInstaller : BaseSceneInstaller
     protected override void Declare(Roster roster)
     {
         base.Declare(roster);
-        PointOfferTemplates.DeclareAdapter(roster);
+        PointOfferTemplates.DeclareLocation(roster);
     }
 }
