@@ -9,7 +9,7 @@ namespace Quillfen.Desktop;
 
 /// <summary>
 /// For scripts that drive the window (-printBoard): prints what the player sees whenever it changes ("screen:"): the
-/// popups shown, the debug panel, the HUD's folded-out options, else the board, the title's Play or nothing at all.
+/// popups shown, the debug panel, the HUD's folded-out options, else the title's Play, the location's Play, the board or nothing at all.
 /// It outlives the scenes, so that a way out of a level can be followed to where it leads.
 /// </summary>
 internal sealed class ScreenPrinter : Behaviour
@@ -54,6 +54,11 @@ internal sealed class ScreenPrinter : Behaviour
         if (World.FindObjectOfType<GameLoadingPlayButton>() is { IsInteractable: true })
         {
             return "title";
+        }
+
+        if (World.FindObjectsOfType<Quillfen.Services.Levels.ILevelStartButton>().Any(b => b.IsReady))
+        {
+            return "location";
         }
 
         return World.Scenes.GetSceneByPath(Match3Scene.Path) is { IsLoaded: true } ? "board" : "empty";

@@ -9,6 +9,9 @@ namespace Quillfen.Desktop.Tests;
 [Collection(WindowCollection.Name)]
 public sealed class WindowNavigationTests : IDisposable
 {
+    // The location's Play, at the bottom of the portrait frame.
+    private const double LocationPlayY = 848.0 / 921;
+
     private readonly DirectoryInfo _folder = Directory.CreateTempSubdirectory("quillfen-window-nav-");
 
     public void Dispose() => _folder.Delete(recursive: true);
@@ -33,11 +36,11 @@ public sealed class WindowNavigationTests : IDisposable
     }
 
     [SkippableFact]
-    public void Escape_on_the_briefing_leads_to_the_title_whose_Play_brings_the_briefing_back()
+    public void Escape_on_the_briefing_leads_back_to_the_location_whose_Play_brings_the_briefing_again()
     {
         SkipWithoutWindow();
 
-        // The first two starts open the level at once; the third shows the title and the briefing.
+        // The first two starts open the level at once; the third shows the title, then the location.
         for (var start = 0; start < 2; start++)
         {
             using var early = new WindowGame(_folder.FullName, "-frames=400");
@@ -49,16 +52,19 @@ public sealed class WindowNavigationTests : IDisposable
         game.WaitForScreen("title");
         Thread.Sleep(1500);
         game.Click(0.5, 707.0 / 921);
+        game.WaitForScreen("location");
+
+        // The location's opening steps run before its Play takes a tap.
+        Thread.Sleep(2500);
+        game.Click(0.5, LocationPlayY);
         game.WaitForScreen("MissionBriefingPopup");
         game.Shot("4-briefing");
 
         game.Key("Escape");
-        game.WaitForScreen("title");
-
-        // Play grows in before it takes a tap.
-        Thread.Sleep(1500);
+        game.WaitForScreen("location");
         game.Shot("5-briefing-back");
-        game.Click(0.5, 707.0 / 921);
+        Thread.Sleep(1500);
+        game.Click(0.5, LocationPlayY);
         game.WaitForScreen("MissionBriefingPopup");
     }
 

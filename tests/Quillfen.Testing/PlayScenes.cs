@@ -4,7 +4,7 @@ using Quillfen.SceneLoading;
 
 namespace Quillfen.Testing;
 
-/// <summary>The scenes a level is played in (core, global, adapter, match-3 without views) and the content's dependencies between them.</summary>
+/// <summary>The scenes a level is played in (core, global, location, match-3 without views) and the content's dependencies between them.</summary>
 public static class PlayScenes
 {
     public static void Register(GameTestHost host)
@@ -13,7 +13,7 @@ public static class PlayScenes
         BoardTemplates.Register(world, withViews: false);
         Match3Scene.Register(world);
         GameScenes.RegisterShared(world);
-        Match3AdapterScene.Register(world);
+        LocationScene.Register(world);
         var declared = world.Assets.Load<LoadingDependenciesData>(GameScenes.DependenciesDataPath);
         host.Dependencies.ScenesDependencies.AddRange(declared.ScenesDependencies);
         host.Dependencies.SceneFoldersDependencies.AddRange(declared.SceneFoldersDependencies);

@@ -31,7 +31,7 @@ public sealed class PlayerNavigationTests : IDisposable
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void Give_up_on_the_out_of_moves_offer_loses_the_level_shows_the_debriefing_and_its_close_leads_to_the_briefing(bool moved)
+    public void Give_up_on_the_out_of_moves_offer_loses_the_level_shows_the_debriefing_and_its_close_leads_to_the_location(bool moved)
     {
         const int livesAfter = 4;
         using var host = StartGame(_folder);
@@ -66,12 +66,12 @@ public sealed class PlayerNavigationTests : IDisposable
         Assert.Equal(livesAfter, Global(host).Resolve<Lives>().Count);
 
         ((MissionDebriefingPopup)popups.CurrentPopup!).CloseButton!.Click();
-        host.RunUntil(() => host.World.FindObjectsOfType<MissionBriefingPopup>().Any(p => p.IsShown), MaxFrames);
+        WaitForBriefing(host);
         host.AssertNoErrors();
     }
 
     [Fact]
-    public void The_back_key_on_the_briefing_leads_to_the_title_whose_Play_brings_the_briefing_back()
+    public void The_back_key_on_the_briefing_leads_back_to_the_location_whose_Play_brings_the_briefing_again()
     {
         using var host = StartGame(_folder, launches: 2);
         TapPlay(host);
@@ -80,7 +80,7 @@ public sealed class PlayerNavigationTests : IDisposable
         Back(host);
 
         host.RunUntil(() => briefing.IsDestroyed || briefing.IsHidden, MaxFrames);
-        TapPlay(host);
+        host.RunUntil(() => host.World.FindObjectsOfType<Quillfen.Services.Levels.ILevelStartButton>().Any(b => b.IsReady), MaxFrames);
         WaitForBriefing(host);
         host.AssertNoErrors();
     }
@@ -97,17 +97,17 @@ public sealed class PlayerNavigationTests : IDisposable
         host.Step(30);
         TapPlay(host);
 
-        WaitForBriefing(host);
+        var briefing = WaitForBriefing(host);
         host.Step(30);
         Back(host);
-        TapPlay(host);
+        host.RunUntil(() => briefing.IsDestroyed || briefing.IsHidden, MaxFrames);
         var popups = PlayFromBriefing(host);
 
         var match3 = Match3Context(host)!.Container;
         Assert.IsType<MovesRequirement.Instance>(Assert.Single(match3.Resolve<LimitationsSystem>().Limitations!)).SpendAllMoves();
         host.RunUntil(() => popups.CurrentPopup is OutOfMovesPopup { IsShown: true }, MaxFrames);
 
-        // On the offer it gives up, on the debriefing it closes.
+        // On the offer it gives up, on the debriefing it closes, back to the location.
         Back(host);
         host.RunUntil(() => popups.CurrentPopup is MissionDebriefingPopup { IsShown: true }, MaxFrames);
         Back(host);
@@ -153,11 +153,11 @@ public sealed class PlayerNavigationTests : IDisposable
         return popups;
     }
 
+    // The briefing, reached from the location's Play once the location has run its opening steps.
     private static MissionBriefingPopup WaitForBriefing(GameTestHost host)
     {
-        MissionBriefingPopup? shown = null;
-        host.RunUntil(() => (shown = host.World.FindObjectsOfType<MissionBriefingPopup>().FirstOrDefault(p => p.IsShown)) is not null, MaxFrames);
-        return shown!;
+        host.RunUntil(() => LocationPlay.BriefingShown(host.World), MaxFrames);
+        return host.World.FindObjectsOfType<MissionBriefingPopup>().First(p => p.IsShown);
     }
 
     // The title's Play, once the loader has come to it, tapped where it is drawn.

@@ -77,8 +77,8 @@ public sealed class LoaderSceneTests
         Assert.Equal(1f, button.Transform.LocalScale.X, 3);
 
         Tap(host, host.World.MainCamera!.WorldToScreenPoint(button.Transform.Position));
-        host.RunUntil(() => Loading(host).IsSceneActive(new SceneReference(GameScenes.Match3Adapter)), MaxFrames);
-        Assert.Equal(Path.GetFileNameWithoutExtension(GameScenes.Match3Adapter), Loading(host).SingleScene!.Name);
+        host.RunUntil(() => Loading(host).IsSceneActive(new SceneReference(GameScenes.Location)), MaxFrames);
+        Assert.Equal(Path.GetFileNameWithoutExtension(GameScenes.Location), Loading(host).SingleScene!.Name);
         host.AssertNoErrors();
     }
 
@@ -164,9 +164,9 @@ public sealed class LoaderSceneTests
         LoaderPopupScenes.Register(world);
         BoardTemplates.Register(world, withViews: false);
         Match3Scene.Register(world);
-        if (!world.Scenes.IsRegistered(GameScenes.Match3Adapter))
+        if (!world.Scenes.IsRegistered(GameScenes.Location))
         {
-            world.Scenes.Register(GameScenes.Match3Adapter, _ => SceneComposer.ComposeScene<SceneContext>());
+            world.Scenes.Register(GameScenes.Location, _ => SceneComposer.ComposeScene<SceneContext>());
         }
 
         var declared = world.Assets.Load<LoadingDependenciesData>(GameScenes.DependenciesDataPath);

@@ -83,7 +83,7 @@ public sealed class SharedScenesTests
         GameScenes.RegisterShared(world);
 
         // A won level goes back to the scene that stands in for the location.
-        Match3AdapterScene.Register(world);
+        LocationScene.Register(world);
         var declared = world.Assets.Load<LoadingDependenciesData>(GameScenes.DependenciesDataPath);
         host.Dependencies.ScenesDependencies.AddRange(declared.ScenesDependencies);
         host.Dependencies.SceneFoldersDependencies.AddRange(declared.SceneFoldersDependencies);
@@ -158,7 +158,7 @@ public sealed class SharedScenesTests
 
         // The won level goes back to the location's stand-in, which opens the next level's briefing.
         var loading = host.Project.Container.Resolve<LoadingSystem>();
-        host.RunUntil(() => loading.IsSceneActive(new SceneReference(GameScenes.Match3Adapter)) && world.FindObjectsOfType<MissionBriefingPopup>().Any(b => b.IsShown), 600);
+        host.RunUntil(() => loading.IsSceneActive(new SceneReference(GameScenes.Location)) && LocationPlay.BriefingShown(world), 600);
         host.AssertNoErrors();
     }
 

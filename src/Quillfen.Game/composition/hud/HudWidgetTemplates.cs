@@ -59,7 +59,7 @@ public static class HudWidgetTemplates
         var exitController = exit.SceneObject.AddComponent<ExitButtonController>();
         exitController.Button = exit;
         exitController.QuitPopup = GeneralPopupScenes.Quit;
-        exitController.ReturnScene = new SceneReference(GameScenes.Match3Adapter);
+        exitController.ReturnScene = new SceneReference(GameScenes.Location);
 
         var gear = UiLook.CreateRect(corner.Transform, "OptionsButton", ExitSize);
         var back = gear.SceneObject.AddComponent<UiImage>();

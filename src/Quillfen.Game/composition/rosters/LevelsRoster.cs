@@ -51,8 +51,8 @@ public static class LevelsRoster
         // The level system first: the pack controllers register with it when they are initialised.
         roster.Service<LevelSystem>(s => s.Match3SceneRef = new SceneReference(Match3Scene.Path));
 
-        // Until the location exists, a won level goes back to the scene that stands in for it.
-        roster.Service<Quillfen.SceneLoading.LoadingSequenceLocation>(s => s.LocationScene = new SceneReference(GameScenes.Match3Adapter));
+        // A won or lost level goes back to the location.
+        roster.Service<Quillfen.SceneLoading.LoadingSequenceLocation>(s => s.LocationScene = new SceneReference(GameScenes.Location));
         roster.Bind(c => c.BindFromResolve<ICurrentLevelInfoProvider, LevelSystem>());
         roster.Service<SingleLevelPackController>(c =>
         {
@@ -60,6 +60,7 @@ public static class LevelsRoster
             c.LevelPack = c.World.Assets.Load<LevelPack>(GlobalInstaller.MainLevelPackPath);
         });
         roster.Bind(c => c.BindFromResolve<SingleLevelPackController, SingleLevelPackController>(GlobalInstaller.MainLevelPackControllerId));
+        roster.Bind(c => c.BindFromResolve<ILevelPackController, SingleLevelPackController>(GlobalInstaller.MainLevelPackControllerId));
         roster.Service<InventoryLevelDrivenUnlockSystem>(s => s.LevelPackControllerType = s.World.Assets.Load<LevelPackControllerTypeAsset>(GlobalInstaller.MainLevelPackControllerTypePath));
         roster.Service<LevelFailureSystem>(ConfigureLevelFailure);
         roster.Service<UserProgressSpeedCalculationSystem>();

@@ -55,7 +55,7 @@ public static class Match3LevelRoster
         roster.Service<IOutOfMovesOfferPresenter, OutOfMovesOfferPopupPresenter>(p => p.PopupScene = new SceneReference(OutOfMovesOfferPopupScene.Path));
         roster.Service<LevelFailureHandler>(h =>
         {
-            (h.OutOfMovesOffers, h.DebriefingPopup, h.ReturnScene) = (h.World.Assets.Load<LevelFailureOffersCollection>(OutOfMovesOfferPopupScene.OffersPath), new SceneReference(MissionDebriefingPopupScene.Path), new SceneReference(GameScenes.Match3Adapter));
+            (h.OutOfMovesOffers, h.DebriefingPopup, h.ReturnScene) = (h.World.Assets.Load<LevelFailureOffersCollection>(OutOfMovesOfferPopupScene.OffersPath), new SceneReference(MissionDebriefingPopupScene.Path), new SceneReference(GameScenes.Location));
             LevelFailureTemplates.ConfigureFortuneWheel(h);
         });
         roster.Service<BoosterTipPopupInvoker>(i => i.BoosterTipPopup = new SceneReference(GeneralPopupScenes.BoosterTip));

@@ -9,7 +9,7 @@ namespace Quillfen.Composition;
 /// <summary>
 /// The entry scene composed in code, the first scene the game opens: the entry context with
 /// <see cref="EntryPointInstaller"/>, and beside the execution system its start-mode handlers, the default one
-/// loading the loader scene behind the logo screen, the bot's one the adapter scene.
+/// loading the loader scene behind the logo screen, the bot's one the location.
 /// </summary>
 public static class EntryScene
 {
@@ -36,7 +36,7 @@ public static class EntryScene
 
         // "-executionMode=Match3Bot" plays the current level by the bot and quits.
         var bot = new SceneObject(nameof(BotExecutionSceneLoadingHandler), handlers.Transform).AddComponent<BotExecutionSceneLoadingHandler>();
-        bot.SceneToLoad = new SceneReference(GameScenes.Match3Adapter);
+        bot.SceneToLoad = new SceneReference(GameScenes.Location);
         bot.LoadingScreen = SceneLoading.LoadingSystem.LoadingScreenType.Logo;
         bot.Match3Scene = new SceneReference(GameScenes.Match3);
         return main.GetComponentInChildren<GameExecutionSystem>(includeInactive: true)!;

@@ -12,11 +12,8 @@ public static class GameScenes
     public const string Global = "Assets/Scenes/Global" + SceneManager.SceneFileExtension;
     public const string Match3 = Match3Scene.Path;
 
-    /// <summary>
-    /// A small scene that starts the level system's current level through its briefing once it has loaded: what Play
-    /// opens until the location exists, and where the bot's start mode begins.
-    /// </summary>
-    public const string Match3Adapter = "Assets/Scenes/Match3Adapter" + SceneManager.SceneFileExtension;
+    /// <summary>The main location scene: what Play opens, where a finished level comes back to, and where the bot begins.</summary>
+    public const string Location = "Assets/Scenes/Location" + SceneManager.SceneFileExtension;
 
     /// <summary>The scene of the first launches' road: it opens the current level without Play or briefing.</summary>
     public const string Match3FirstLaunch = "Assets/Scenes/Match3FirstLaunch" + SceneManager.SceneFileExtension;
@@ -46,7 +43,7 @@ public static class GameScenes
         UserFeedbackScenes.Register(world);
         InformationPopupScenes.Register(world);
         LocationPopupScenes.Register(world);
-        Match3AdapterScene.Register(world);
+        LocationScene.Register(world);
         Match3FirstLaunchScene.Register(world);
         Match3Scene.Register(world);
         WidgetsSamplePopupScene.Register(world);

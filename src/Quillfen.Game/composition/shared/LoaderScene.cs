@@ -88,9 +88,8 @@ public static class LoaderScene
     {
         loader.GlobalScene = new SceneReference(GameScenes.Global);
 
-        // Until the location exists, Play opens the scene that starts the current level through its briefing; the
-        // first two launches open the level itself, without Play or briefing.
-        loader.StartScene = new SceneReference(GameScenes.Match3Adapter);
+        // Play opens the location; the first two launches open the level itself, without Play or briefing.
+        loader.StartScene = new SceneReference(GameScenes.Location);
         loader.Match3ReferenceScene = new SceneReference(GameScenes.Match3);
         loader.Match3AdapterScene = new SceneReference(GameScenes.Match3FirstLaunch);
         loader.LoadStartSceneAfterLoading = false;

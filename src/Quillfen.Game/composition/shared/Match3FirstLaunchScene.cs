@@ -7,8 +7,8 @@ namespace Quillfen.Composition;
 /// <summary>
 /// The scene the loader loads beside itself on a new player's first launches, composed in code: a scene context with
 /// <see cref="Match3FirstLaunchInstaller"/> over the global scene, whose starter opens the current level at once, with
-/// no briefing and no Play, once the loader's sequence has ended. Play's scene is the adapter scene, which opens the
-/// briefing after the location's opening steps.
+/// no briefing and no Play, once the loader's sequence has ended. Play's scene is the location, whose own Play opens
+/// the briefing.
 /// </summary>
 public static class Match3FirstLaunchScene
 {

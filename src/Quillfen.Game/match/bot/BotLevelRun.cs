@@ -19,7 +19,7 @@ namespace Quillfen.Match.Bot;
 /// One bot run of a level (or of several in a row): once the match-3 scene has loaded it starts the scene's bot, logs
 /// each move and the level's end, and a frame after the last end asks the application to quit with code 0 (1 when no
 /// lives were left to play). It lives outside the scenes, because the single loads on the way to the level take the
-/// entry scene and the adapter scene away.
+/// entry scene and the location away.
 /// </summary>
 public sealed class BotLevelRun : BaseBehaviour
 {
@@ -29,6 +29,9 @@ public sealed class BotLevelRun : BaseBehaviour
 
     // Frames the briefing stands alone after Play was refused before the bot gives up: the refusal's offers open in steps.
     private const int RefusalSettleFrames = 5;
+
+    // Frames the location's Play stands ready before the bot presses it: the opening steps may still open a popup.
+    private const int StartSettleFrames = 10;
 
     private readonly HashSet<Popup> _answeredPopups = new();
     private readonly Dictionary<Popup, float> _offersLookedAt = new();
@@ -40,6 +43,8 @@ public sealed class BotLevelRun : BaseBehaviour
     private MissionBriefingPopup? _refusedBriefing;
     private bool _isGivingUp;
     private int _framesSinceRefusal;
+    private int _framesStartReady;
+    private bool _isPlayPressed;
 
     public int Seed { get; private set; }
 
@@ -153,6 +158,31 @@ public sealed class BotLevelRun : BaseBehaviour
     // The bot answers the level's screens as a player who wants to get on would: Play, no extra moves, back to the map.
     private void PassScreens()
     {
+        // On the location, once its own steps have shown what they show, the next level starts from its Play.
+        if (!World.FindObjectsOfType<Quillfen.ActorsOrdering.ActorsExecutionQueueSystem>().Any(q => q.IsRunning)
+            && World.FindObjectsOfType<ILevelStartButton>().FirstOrDefault(b => b.IsReady) is { } play)
+        {
+            if (++_framesStartReady >= StartSettleFrames)
+            {
+                _framesStartReady = 0;
+
+                // A Play that led to no briefing was refused for want of lives; a second refusal ends the run.
+                if (_isPlayPressed)
+                {
+                    Finish(NoLivesEnd, exitCode: 1);
+                    return;
+                }
+
+                _isPlayPressed = true;
+                EngineLog.Info("Bot screen: location, Play", this);
+                play.Press();
+            }
+        }
+        else
+        {
+            _framesStartReady = 0;
+        }
+
         // A popup shown again is a new question.
         _answeredPopups.RemoveWhere(p => EngineObject.IsAbsent(p) || p.IsHidden);
         foreach (var gone in _offersLookedAt.Keys.Where(p => EngineObject.IsAbsent(p) || p.IsHidden).ToList())
@@ -190,6 +220,7 @@ public sealed class BotLevelRun : BaseBehaviour
             if (briefing.IsShown && _answeredPopups.Add(briefing) && briefing.SceneObject.GetComponentInChildren<MissionBriefingButtonsController>() is { } buttons)
             {
                 EngineLog.Info("Bot screen: briefing, Play", this);
+                _isPlayPressed = false;
                 _refusedBriefing = null;
                 void OnRefused() => _refusedBriefing = briefing;
                 buttons.TryPlayOnCannotLevelPriceBePayed += OnRefused;

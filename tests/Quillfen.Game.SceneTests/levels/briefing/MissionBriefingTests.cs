@@ -25,7 +25,7 @@ public sealed class MissionBriefingTests : IDisposable
     public MissionBriefingTests()
     {
         _run = new SharedScenesRun(_folder, new FakeDeviceClock());
-        Match3AdapterScene.Register(_run.Host.World);
+        LocationScene.Register(_run.Host.World);
         GeneralPopupScenes.Register(_run.Host.World);
         LoaderPopupScenes.Register(_run.Host.World);
     }
@@ -159,7 +159,7 @@ public sealed class MissionBriefingTests : IDisposable
         Assert.False(Effects.IsActive(Ads.BonusEffect!));
         Assert.False(Equipped.Any);
         Assert.True(briefing.IsShown);
-        Assert.Null(Starter()!.LevelLoad);
+        Assert.False(Loading.IsSceneLoaded(new SceneReference(GameScenes.Match3)));
     }
 
     [Fact]
@@ -216,7 +216,7 @@ public sealed class MissionBriefingTests : IDisposable
 
         Assert.Equal(2, refused);
         Assert.Equal(0, Video.PlayCount);
-        Assert.Null(Starter()!.LevelLoad);
+        Assert.False(Loading.IsSceneLoaded(new SceneReference(GameScenes.Match3)));
         Assert.True(briefing.IsShown);
     }
 
@@ -308,8 +308,8 @@ public sealed class MissionBriefingTests : IDisposable
 
     private MissionBriefingPopup OpenBriefing()
     {
-        Assert.NotNull(Loading.LoadSceneSingle(new SceneReference(GameScenes.Match3Adapter), LoadingSystem.LoadingScreenType.TintBlack));
-        _run.Host.RunUntil(() => _run.Host.World.FindObjectsOfType<MissionBriefingPopup>().Any(p => p.IsShown), MaxFrames);
+        Assert.NotNull(Loading.LoadSceneSingle(new SceneReference(GameScenes.Location), LoadingSystem.LoadingScreenType.TintBlack));
+        _run.Host.RunUntil(() => LocationPlay.BriefingShown(_run.Host.World), MaxFrames);
         return _run.Host.World.FindObjectsOfType<MissionBriefingPopup>().Single(p => p.IsShown);
     }
 
@@ -322,11 +322,6 @@ public sealed class MissionBriefingTests : IDisposable
         briefing.SceneObject.GetComponentsInChildren(toggles);
         return toggles.Single(t => t.Booster == booster);
     }
-
-    private Match3LevelStarter? Starter() =>
-        _run.Host.World.Scenes.GetSceneByPath(GameScenes.Match3Adapter) is { } scene
-            ? SceneUtils.FindSceneRoot(scene, SceneRootType.Main)?.SceneObject.GetComponentInChildren<Match3LevelStarter>(includeInactive: true)
-            : null;
 
     private Quillfen.Frame.Injection.Context RunUntilLevel()
     {

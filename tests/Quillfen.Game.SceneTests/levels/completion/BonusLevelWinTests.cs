@@ -76,15 +76,15 @@ public sealed class BonusLevelWinTests
     }
 
     [Fact]
-    public void The_adapter_scene_s_opening_queue_gives_the_due_pack_before_the_level_s_start()
+    public void The_location_s_opening_queue_gives_the_due_pack_first_and_starts_no_level()
     {
         using var host = new Quillfen.Testing.GameTestHost();
-        var queue = Match3AdapterScene.Build().SceneObject.Transform.Parent!.Find(Match3AdapterScene.StartQueueName)!;
+        var queue = LocationScene.Build().Transform.Find(LocationScene.StartQueueName)!;
         var names = Enumerable.Range(0, queue.ChildCount).Select(i => queue.GetChild(i).SceneObject.Name).ToList();
 
-        // The pack comes first of the location's steps; the level's start is always the last.
+        // The pack comes first of the location's steps; none of them starts the level: the location's Play does.
         Assert.Equal(nameof(PendingBonusLevelRewardActor), names[0]);
-        Assert.Equal("CurrentLevelStartActor", names[^1]);
+        Assert.DoesNotContain("CurrentLevelStartActor", names);
     }
 
     // The stages 0 (10 coins), 100 (50 coins) and 200, in a scope of their own over the scene's.

@@ -113,7 +113,7 @@ public sealed partial class BotExecutionSceneLoadingHandlerTests : IDisposable
 
         var screens = _host.Logs.Select(l => l.Message).Where(m => m.StartsWith("Bot screen: ", StringComparison.Ordinal)).ToList();
         Assert.Equal(
-            ["Bot screen: offer InfiniteLivesOffer, declined", "Bot screen: briefing, Play", "Bot screen: offer InfiniteLivesOffer, declined"],
+            ["Bot screen: offer InfiniteLivesOffer, declined", "Bot screen: location, Play", "Bot screen: offer InfiniteLivesOffer, declined"],
             screens);
         Assert.Single(_host.Logs, l => l.Message == BotLevelRun.NoLivesEnd);
         Assert.Equal(1, _host.World.Application.ExitCode);
@@ -165,6 +165,39 @@ public sealed partial class BotExecutionSceneLoadingHandlerTests : IDisposable
     }
 
     [Fact]
+    public void The_bot_starts_each_of_three_levels_from_the_location_s_Play_and_comes_back_to_the_location_between_them()
+    {
+        GeneralPopupScenes.Register(_host.World);
+        Start("-executionMode=Match3Bot -botLevels=3 -botMoves=2");
+        var locationActiveAtPlay = new List<bool>();
+        _host.World.Log.MessageLogged += e =>
+        {
+            if (e.Message == "Bot screen: location, Play")
+            {
+                locationActiveAtPlay.Add(Loading.IsSceneActive(new SceneReference(GameScenes.Location)) && !Loading.IsSceneLoaded(new SceneReference(GameScenes.Match3)));
+            }
+        };
+
+        _host.RunUntil(() => _host.World.Application.QuitRequested, MaxFrames * 2);
+
+        var lines = _host.Logs.Select(l => l.Message)
+            .Where(m => m == "Bot screen: location, Play" || m.StartsWith(BotLevelRun.EndPrefix, StringComparison.Ordinal)).ToList();
+        Assert.Equal(
+            [
+                "Bot screen: location, Play",
+                "Bot level end: GivenUp after 2 moves; level 1 of 3",
+                "Bot screen: location, Play",
+                "Bot level end: GivenUp after 2 moves; level 2 of 3",
+                "Bot screen: location, Play",
+                "Bot level end: stopped after 2 moves, the move limit, before the level ended",
+            ],
+            lines);
+        Assert.Equal([true, true, true], locationActiveAtPlay);
+        Assert.Equal(0, _host.World.Application.ExitCode);
+        _host.AssertNoErrors();
+    }
+
+    [Fact]
     public void The_seed_of_the_command_line_replays_the_same_game_and_another_seed_plays_another()
     {
         string Game(string commandLine)
@@ -193,7 +226,7 @@ public sealed partial class BotExecutionSceneLoadingHandlerTests : IDisposable
         _host.AssertLogged(LogType.Info, "GameExecutionSystem: Do execution by Default executive");
         Assert.Empty(handler.ExecutionArguments);
         Assert.Null(handler.Run);
-        Assert.False(Loading.IsSceneLoaded(new SceneReference(GameScenes.Match3Adapter)));
+        Assert.False(Loading.IsSceneLoaded(new SceneReference(GameScenes.Location)));
         Assert.False(_host.World.Application.QuitRequested);
         Assert.DoesNotContain(_host.Logs, l => l.Type >= LogType.Warning);
     }

@@ -36,7 +36,7 @@ public sealed class InfiniteLivesPointOfferControllerTests : IDisposable
     private PopupSystem Popups => _run.Global.Container.Resolve<PopupSystem>();
 
     [Fact]
-    public void The_offer_holds_the_start_up_until_it_closes_and_the_briefing_comes_after_it()
+    public void The_offer_holds_the_location_s_opening_steps_until_it_closes()
     {
         Enter();
         var offer = Until<ProductPackPurchasePopup>();
@@ -48,10 +48,10 @@ public sealed class InfiniteLivesPointOfferControllerTests : IDisposable
         Assert.Equal("Infinite lives for one hour", offer.SceneObject.GetComponent<ProductPackOfferPresenter>()!.RewardsText!.Text);
         Assert.True(controller.IsHandling);
         _run.Host.Step(30);
-        Assert.False(IsBriefingShown());
+        Assert.False(IsStartReleased());
 
         Popups.Hide(offer, null);
-        _run.Host.RunUntil(IsBriefingShown, MaxFrames);
+        _run.Host.RunUntil(IsStartReleased, MaxFrames);
 
         Assert.False(controller.IsHandling);
         _run.Host.AssertNoErrors();
@@ -67,7 +67,7 @@ public sealed class InfiniteLivesPointOfferControllerTests : IDisposable
         controller.Dispose();
 
         Assert.False(controller.IsHandling);
-        _run.Host.RunUntil(IsBriefingShown, MaxFrames);
+        _run.Host.RunUntil(IsStartReleased, MaxFrames);
     }
 
     [Fact]
@@ -78,7 +78,7 @@ public sealed class InfiniteLivesPointOfferControllerTests : IDisposable
         _run.Lives.NotEnoughPopupClosed += () => notEnough++;
 
         Enter();
-        _run.Host.RunUntil(IsBriefingShown, MaxFrames);
+        _run.Host.RunUntil(IsStartReleased, MaxFrames);
 
         Assert.Equal(1, notEnough);
         Assert.False(AdapterContext().Container.Resolve<InfiniteLivesPointOfferController>().IsHandling);
@@ -98,9 +98,13 @@ public sealed class InfiniteLivesPointOfferControllerTests : IDisposable
     }
 
     private void Enter() =>
-        Assert.NotNull(_run.Host.Project.Container.Resolve<LoadingSystem>().LoadSceneSingle(new SceneReference(GameScenes.Match3Adapter), LoadingSystem.LoadingScreenType.TintBlack));
+        Assert.NotNull(_run.Host.Project.Container.Resolve<LoadingSystem>().LoadSceneSingle(new SceneReference(GameScenes.Location), LoadingSystem.LoadingScreenType.TintBlack));
 
-    private bool IsBriefingShown() => _run.Host.World.FindObjectsOfType<MissionBriefingPopup>().Any(p => p.IsShown);
+    private bool IsBriefingShown() => LocationPlay.BriefingShown(_run.Host.World);
+
+    // The location's opening steps have all run: what was held back is let go.
+    private bool IsStartReleased() =>
+        _run.Host.World.FindObjectsOfType<Quillfen.ActorsOrdering.ActorsExecutionQueueSystem>() is { Count: > 0 } queues && !queues.Any(q => q.IsRunning);
 
     private T Until<T>()
         where T : Popup
@@ -110,5 +114,5 @@ public sealed class InfiniteLivesPointOfferControllerTests : IDisposable
     }
 
     private Context AdapterContext() =>
-        SceneUtils.FindSceneRoot(_run.Host.World.Scenes.GetSceneByPath(GameScenes.Match3Adapter), SceneRootType.Context)!.SceneObject.GetComponent<Context>()!;
+        SceneUtils.FindSceneRoot(_run.Host.World.Scenes.GetSceneByPath(GameScenes.Location), SceneRootType.Context)!.SceneObject.GetComponent<Context>()!;
 }

@@ -40,8 +40,8 @@ public sealed class UserFeedbackLocationTests : IDisposable
         global.Resolve<SingleLevelPackController>(GlobalInstaller.MainLevelPackControllerId).SetCurrentLevelIndex(5);
         global.Resolve<InternetReachabilityChecker>().IsReachable = true;
 
-        Loading.LoadSceneSingle(new SceneReference(GameScenes.Match3Adapter), LoadingSystem.LoadingScreenType.TintBlack);
-        _host.RunUntil(() => CloseOtherSteps() || Shown<UserFeedbackPopup>() is not null || Shown<MissionBriefingPopup>() is not null, MaxFrames);
+        Loading.LoadSceneSingle(new SceneReference(GameScenes.Location), LoadingSystem.LoadingScreenType.TintBlack);
+        _host.RunUntil(() => CloseOtherSteps() || Shown<UserFeedbackPopup>() is not null || LocationPlay.BriefingShown(_host.World), MaxFrames);
 
         if (!asks)
         {
@@ -56,7 +56,7 @@ public sealed class UserFeedbackLocationTests : IDisposable
         Assert.Null(Shown<MissionBriefingPopup>());
 
         feedback.RaiseClosedResult();
-        _host.RunUntil(() => CloseOtherSteps() || Shown<MissionBriefingPopup>() is not null, MaxFrames);
+        _host.RunUntil(() => CloseOtherSteps() || LocationPlay.BriefingShown(_host.World), MaxFrames);
         Assert.Equal(26, global.Resolve<UserFeedbackAutoShowSystem>().TriggerLevelIndex);
         _host.AssertNoErrors();
     }
@@ -71,8 +71,8 @@ public sealed class UserFeedbackLocationTests : IDisposable
         var hammers = items.Single(i => i.Id == "Hammer");
         var (coinsBefore, hammersBefore) = (coins.Count, hammers.Count);
 
-        Loading.LoadSceneSingle(new SceneReference(GameScenes.Match3Adapter), LoadingSystem.LoadingScreenType.TintBlack);
-        _host.RunUntil(() => CloseOtherSteps() || Shown<MissionBriefingPopup>() is not null, MaxFrames);
+        Loading.LoadSceneSingle(new SceneReference(GameScenes.Location), LoadingSystem.LoadingScreenType.TintBlack);
+        _host.RunUntil(() => CloseOtherSteps() || LocationPlay.BriefingShown(_host.World), MaxFrames);
         var briefing = Shown<MissionBriefingPopup>()!;
         var rateUs = briefing.SceneObject.GetComponentInChildren<ShowUserFeedbackPopupButton>(includeInactive: true)!;
         Assert.True(rateUs.SceneObject.ActiveInHierarchy);

@@ -172,7 +172,7 @@ public sealed class LevelFailureOfferTests : IDisposable
     public void A_declined_offer_loses_the_level_once_and_the_debriefing_leads_to_the_location_once_however_often_it_is_closed()
     {
         using var level = new FailingLevel(_folder, _device, coins: 2000);
-        Match3AdapterScene.Register(level.Run.Host.World);
+        LocationScene.Register(level.Run.Host.World);
         var loading = level.Run.Host.Project.Container.Resolve<LoadingSystem>();
         var singleLoads = 0;
         loading.SingleLoadPreparing += () => singleLoads++;
@@ -201,15 +201,15 @@ public sealed class LevelFailureOfferTests : IDisposable
         Assert.Equal(["level", "decision", "was_booster_used", "goal1_result", "out_of_moves_offer"], lose.Parameters.Select(p => p.Key).Where(k => k != "attempt_id"));
         Assert.Equal("close", lose["decision"]);
 
-        // With no location yet, the way back leads to the next try's briefing.
-        level.Run.Host.RunUntil(() => level.Run.Host.World.FindObjectsOfType<MissionBriefingPopup>().Any(p => p.IsShown), 600);
+        // The way back leads to the location, whose Play opens the next try's briefing.
+        level.Run.Host.RunUntil(() => LocationPlay.BriefingShown(level.Run.Host.World), 600);
     }
 
     [Fact]
-    public void Replay_on_the_debriefing_is_reported_as_a_replay_once_and_leads_to_the_levels_briefing()
+    public void Replay_on_the_debriefing_is_reported_as_a_replay_once_and_leads_through_the_location_to_the_levels_briefing()
     {
         using var level = new FailingLevel(_folder, _device, coins: 2000);
-        Match3AdapterScene.Register(level.Run.Host.World);
+        LocationScene.Register(level.Run.Host.World);
         var loading = level.Run.Host.Project.Container.Resolve<LoadingSystem>();
         var singleLoads = 0;
         loading.SingleLoadPreparing += () => singleLoads++;
@@ -227,7 +227,8 @@ public sealed class LevelFailureOfferTests : IDisposable
         Assert.True(debriefing.IsHidden);
         Assert.Equal(1, singleLoads);
         Assert.Equal("replay", Assert.Single(analytics.LocalStore.Named("ce_debriefing_lose"))["decision"]);
-        level.Run.Host.RunUntil(() => level.Run.Host.World.FindObjectsOfType<MissionBriefingPopup>().Any(p => p.IsShown), 600);
+        level.Run.Host.RunUntil(() => loading.IsSceneActive(new Quillfen.Foundation.Resources.SceneReference(GameScenes.Location)), 600);
+        level.Run.Host.RunUntil(() => LocationPlay.BriefingShown(level.Run.Host.World), 600);
     }
 
     [Fact]

@@ -21,7 +21,7 @@ public sealed class FutureMechanicsLocationTests : IDisposable
 {
     private const int MaxFrames = 900;
 
-    private static readonly SceneReference Adapter = new(GameScenes.Match3Adapter);
+    private static readonly SceneReference Adapter = new(GameScenes.Location);
 
     private readonly GameTestHost _host = new GameTestHost().UseGameProject();
 
@@ -262,7 +262,7 @@ public sealed class FutureMechanicsLocationTests : IDisposable
 
     private MissionBriefingPopup WaitForBriefing()
     {
-        RunUntil(() => ShownPopup<MissionBriefingPopup>() is not null);
+        RunUntil(() => LocationPlay.BriefingShown(_host.World));
         return ShownPopup<MissionBriefingPopup>()!;
     }
 

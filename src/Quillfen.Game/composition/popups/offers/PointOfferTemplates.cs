@@ -12,7 +12,7 @@ namespace Quillfen.Composition;
 
 /// <summary>
 /// Where the offers raised at moments of play stand: the coins' shortage on the global scene, the lost-level booster
-/// pack with the match-3 scene, and entering the location (the adapter scene) with the lives offers.
+/// pack with the match-3 scene, and entering the location with the lives offers.
 /// </summary>
 public static class PointOfferTemplates
 {
@@ -51,10 +51,10 @@ public static class PointOfferTemplates
     }
 
     /// <summary>
-    /// The adapter scene's part: on entering without lives, infinite lives are offered first, else the lives'
-    /// not-enough popup; Play on the briefing without lives offers them again.
+    /// The location's part: on entering without lives, infinite lives are offered first, else the lives'
+    /// not-enough popup; the location's Play or the briefing's without lives offers them again.
     /// </summary>
-    public static void DeclareAdapter(Roster roster)
+    public static void DeclareLocation(Roster roster)
     {
         ArgumentNullException.ThrowIfNull(roster);
         roster.Service<InfiniteLivesPointOfferController>(c => c.Settings = c.World.Assets.Load<PointOffer>(InfiniteLivesOfferPath));

@@ -29,8 +29,8 @@ public sealed class MissionBriefingCannotLevelPriceBePayedHandlerTests : IDispos
     {
         _run = new SharedScenesRun(_folder, new FakeDeviceClock(), allScenes: true);
         SettingsPopupScene.Register(_run.Host.World);
-        Assert.NotNull(_run.Host.Project.Container.Resolve<LoadingSystem>().LoadSceneSingle(new SceneReference(GameScenes.Match3Adapter), LoadingSystem.LoadingScreenType.TintBlack));
-        _run.Host.RunUntil(() => _run.Host.World.FindObjectsOfType<MissionBriefingPopup>().Any(p => p.IsShown), MaxFrames);
+        Assert.NotNull(_run.Host.Project.Container.Resolve<LoadingSystem>().LoadSceneSingle(new SceneReference(GameScenes.Location), LoadingSystem.LoadingScreenType.TintBlack));
+        _run.Host.RunUntil(() => LocationPlay.BriefingShown(_run.Host.World), MaxFrames);
         _briefing = _run.Host.World.FindObjectsOfType<MissionBriefingPopup>().Single(p => p.IsShown);
         _handler = _briefing.SceneObject.GetComponentInChildren<MissionBriefingCannotLevelPriceBePayedHandler>()!;
 

@@ -144,7 +144,7 @@ public sealed class RetentionRewardSystemTests : IDisposable
 
         Assert.DoesNotContain(_run.Host.World.FindObjectsOfType<MissionBriefingPopup>(), p => p.IsShown);
         popup.GiveRewards();
-        _run.Host.RunUntil(() => _run.Host.World.FindObjectsOfType<MissionBriefingPopup>().Any(p => p.IsShown), MaxFrames);
+        _run.Host.RunUntil(() => LocationPlay.BriefingShown(_run.Host.World), MaxFrames);
 
         Assert.Equal(coins + 400, Money.Count);
         Assert.False(System.IsExitNoted);
@@ -155,7 +155,7 @@ public sealed class RetentionRewardSystemTests : IDisposable
     private RewardsPopup OpenAdapterUntilRewardsShown()
     {
         var loading = _run.Host.Project.Container.Resolve<LoadingSystem>();
-        Assert.NotNull(loading.LoadSceneSingle(new SceneReference(GameScenes.Match3Adapter), LoadingSystem.LoadingScreenType.TintBlack));
+        Assert.NotNull(loading.LoadSceneSingle(new SceneReference(GameScenes.Location), LoadingSystem.LoadingScreenType.TintBlack));
         _run.Host.RunUntil(() => _run.Host.World.FindObjectsOfType<RewardsPopup>().Any(p => p.IsShown), MaxFrames);
         return _run.Host.World.FindObjectsOfType<RewardsPopup>().Single(p => p.IsShown);
     }

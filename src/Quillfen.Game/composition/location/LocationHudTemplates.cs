@@ -1,0 +1,178 @@
+using System.Numerics;
+using Quillfen.Engine;
+using Quillfen.Engine.Rendering;
+using Quillfen.Engine.UI;
+using Quillfen.Foundation.Resources;
+using Quillfen.Frame.Mechanisms;
+using Quillfen.Global.UI.SimpleAnimating;
+using Quillfen.Inventory.UI;
+using Quillfen.Location.Ui;
+using Quillfen.Ui.Localization;
+using Quillfen.Ui.Presenters;
+
+namespace Quillfen.Composition;
+
+/// <summary>
+/// The location's screen in the one look: the counters of coins, lives and stars across the top, Play at the bottom
+/// with the shop on its left and the options' gear on its right, and the shared locked-location message.
+/// </summary>
+public static class LocationHudTemplates
+{
+    public const string PlayKey = "location/play";
+    public const string ShopKey = "location/shop";
+    public const string LockedKey = "location/locked";
+    public const string LockedMessageMirrorId = "UI.Location.LockedLocationMessage";
+    public const string PlayButtonName = "PlayButton";
+    public const string ShopButtonName = "ShopButton";
+    public const string LockedMessageName = "LockedLocationMessage";
+    public const string FlyingTextName = "FlyingText";
+
+    public static readonly Vector2 CounterSize = new(300f, 90f);
+    public static readonly Vector2 PlaySize = new(460f, 150f);
+    public static readonly Vector2 SideButtonSize = new(150f, 150f);
+    public static readonly Vector2 MessageSize = new(560f, 120f);
+    public static readonly Vector2 FlyingTextSize = new(600f, 80f);
+
+    private const float TopMargin = 90f;
+    private const float BottomMargin = 150f;
+    private const float CounterGap = 40f;
+    private const float SideButtonGap = 60f;
+    private const float CountFontSize = 50f;
+    private const float IconSize = 66f;
+    private const float MessageSeconds = 2.6f;
+    private const float FlyingTextSeconds = 1.8f;
+
+    private static readonly Color s_coinRim = new(0.62f, 0.42f, 0.08f);
+    private static readonly Color s_heart = new(0.91f, 0.27f, 0.36f);
+
+    /// <summary>Composes the screen under the location's main root.</summary>
+    public static Canvas Author(SceneObject main)
+    {
+        ArgumentNullException.ThrowIfNull(main);
+        var canvas = UiLook.CreateCanvas("LocationHud", parent: main.Transform);
+        canvas.OverrideSorting = false;
+        var top = Anchored(canvas.Transform, "Counters", new Vector2(0.5f, 1f), new Vector2(0f, -TopMargin), new Vector2(1000f, CounterSize.Y));
+        var step = CounterSize.X + CounterGap;
+        Counter(top.Transform, GlobalInstaller.MoneyId, new Vector2(-step, 0f), CoinIcon);
+        Counter(top.Transform, GlobalInstaller.LivesId, Vector2.Zero, HeartIcon);
+        Counter(top.Transform, GlobalInstaller.StarsId, new Vector2(step, 0f), StarIcon);
+
+        var bottom = Anchored(canvas.Transform, "Buttons", new Vector2(0.5f, 0f), new Vector2(0f, BottomMargin), new Vector2(1000f, PlaySize.Y));
+        var play = UiLook.CreatePrimaryButton(bottom.Transform, PlayButtonName, PlayKey, Vector2.Zero, PlaySize);
+        Localized(play, PlayKey).FontSize = UiLook.HeadingSize;
+        var playButton = play.SceneObject.AddComponent<PlayMatch3Button>();
+        playButton.ShowPopupScene = new SceneReference(MissionBriefingPopupScene.Path);
+
+        var sideOffset = (PlaySize.X / 2f) + SideButtonGap + (SideButtonSize.X / 2f);
+        var shop = UiLook.CreateSecondaryButton(bottom.Transform, ShopButtonName, ShopKey, new Vector2(-sideOffset, 0f), SideButtonSize);
+        Localized(shop, ShopKey).FontSize = UiLook.SmallSize;
+        shop.SceneObject.AddComponent<OpenBankButtonBehaviour>().BankPopupPath = BankPopupScene.Path;
+        LocationPopupScenes.AuthorOptionsButton(bottom.Transform, new Vector2(sideOffset, 0f), SideButtonSize);
+
+        AuthorLockedMessage(canvas.Transform);
+        AuthorFlyingText(canvas.Transform);
+        return canvas;
+    }
+
+    // Hidden until a locked part is tapped: it grows in where the tap was, stays a moment and shrinks away.
+    private static void AuthorLockedMessage(Transform canvas)
+    {
+        var message = UiLook.CreateRect(canvas, LockedMessageName, MessageSize);
+        message.Transform.LocalScale = Vector2.Zero;
+        var panel = message.SceneObject.AddComponent<UiImage>();
+        panel.Shape = ShapeKind.RoundedRectangle;
+        panel.CornerRadius = MessageSize.Y / 2f;
+        panel.Color = UiLook.Panel;
+        panel.RaycastTarget = false;
+        var text = UiLook.CreateText(message.Transform, "Text", string.Empty, UiLook.BodySize, UiLook.Accent);
+        text.RaycastTarget = false;
+        var level = text.SceneObject.AddComponent<LocationOpeningLevelPresenter>();
+        level.FormatKey = LockedKey;
+        message.SceneObject.AddComponent<PresenterHub>();
+        message.SceneObject.AddComponent<ClipAnimation>();
+        var animation = message.SceneObject.AddComponent<SimpleAnimation>();
+        animation.AnimationClips.Add(SimpleAnimationType.Show, OverlayDrawing.ScaleClip("LockedMessageShow", (0f, 0f), (0.18f, 1.08f), (0.28f, 1f), (MessageSeconds - 0.25f, 1f), (MessageSeconds, 0f)));
+        var mirror = message.SceneObject.AddComponent<MirrorObject>();
+        mirror.Flow = MirrorObject.MirrorFlow.Instance;
+        mirror.InstanceId = LockedMessageMirrorId;
+        mirror.MirroredObject = animation;
+    }
+
+    // The shared text that flies up from a tapped object of the location.
+    private static void AuthorFlyingText(Transform canvas)
+    {
+        var holder = UiLook.CreateRect(canvas, FlyingTextName, FlyingTextSize);
+        holder.Transform.LocalScale = Vector2.Zero;
+        var backing = holder.SceneObject.AddComponent<UiImage>();
+        backing.Shape = ShapeKind.RoundedRectangle;
+        backing.CornerRadius = FlyingTextSize.Y / 2f;
+        backing.Color = UiLook.Shadow;
+        backing.RaycastTarget = false;
+        var text = UiLook.CreateText(holder.Transform, "Text", string.Empty, UiLook.BodySize, UiLook.Text);
+        text.RaycastTarget = false;
+        holder.SceneObject.AddComponent<ClipAnimation>();
+        var animation = holder.SceneObject.AddComponent<SimpleAnimation>();
+        animation.AnimationClips.Add(SimpleAnimationType.Show, OverlayDrawing.ScaleClip("FlyingTextShow", (0f, 0f), (0.15f, 1f), (FlyingTextSeconds - 0.2f, 1f), (FlyingTextSeconds, 0f)));
+        var flying = holder.SceneObject.AddComponent<FlyingText>();
+        var mirror = holder.SceneObject.AddComponent<MirrorObject>();
+        mirror.Flow = MirrorObject.MirrorFlow.Instance;
+        mirror.InstanceId = FlyingTextCaller.DefaultMirror;
+        mirror.MirroredObject = flying;
+    }
+
+    private static UiRect Anchored(Transform parent, string name, Vector2 anchor, Vector2 offset, Vector2 size)
+    {
+        var rect = UiLook.CreateRect(parent, name, size, offset);
+        rect.AnchorMin = anchor;
+        rect.AnchorMax = anchor;
+        return rect;
+    }
+
+    private static void Counter(Transform parent, string itemId, Vector2 offset, Action<Transform> icon)
+    {
+        var pill = UiLook.CreateRect(parent, itemId + "Counter", CounterSize, offset);
+        var backing = pill.SceneObject.AddComponent<UiImage>();
+        backing.Shape = ShapeKind.RoundedRectangle;
+        backing.CornerRadius = CounterSize.Y / 2f;
+        backing.Color = UiLook.PanelInset;
+        backing.RaycastTarget = false;
+        pill.SceneObject.AddComponent<PresenterHub>();
+        pill.SceneObject.AddComponent<CountedItemPresenterInitializer>().ItemId = itemId;
+        icon(UiLook.CreateRect(pill.Transform, "Icon", new Vector2(IconSize, IconSize), new Vector2(-(CounterSize.X / 2f) + 50f, 0f)).Transform);
+        var holder = UiLook.CreateRect(pill.Transform, "Count", new Vector2(CounterSize.X - 110f, CounterSize.Y), new Vector2(40f, 0f));
+        var count = UiLook.CreateText(holder.Transform, "Text", "0", CountFontSize, UiLook.Text);
+        count.Wrap = false;
+        count.RaycastTarget = false;
+        count.SceneObject.AddComponent<CountedItemCountPresenter>();
+    }
+
+    private static void CoinIcon(Transform icon)
+    {
+        Piece(icon, "Rim", ShapeKind.Ellipse, s_coinRim, new Vector2(IconSize, IconSize));
+        Piece(icon, "Face", ShapeKind.Ellipse, UiLook.Accent, new Vector2(IconSize * 0.8f, IconSize * 0.8f));
+    }
+
+    private static void HeartIcon(Transform icon)
+    {
+        Piece(icon, "Left", ShapeKind.Ellipse, s_heart, new Vector2(IconSize * 0.55f, IconSize * 0.55f), new Vector2(-IconSize * 0.16f, IconSize * 0.1f));
+        Piece(icon, "Right", ShapeKind.Ellipse, s_heart, new Vector2(IconSize * 0.55f, IconSize * 0.55f), new Vector2(IconSize * 0.16f, IconSize * 0.1f));
+        Piece(icon, "Point", ShapeKind.Diamond, s_heart, new Vector2(IconSize * 0.62f, IconSize * 0.62f), new Vector2(0f, -IconSize * 0.1f));
+    }
+
+    private static void StarIcon(Transform icon) => Piece(icon, "Star", ShapeKind.Star, UiLook.Accent, new Vector2(IconSize, IconSize));
+
+    private static void Piece(Transform parent, string name, ShapeKind shape, Color colour, Vector2 size, Vector2 offset = default)
+    {
+        var image = UiLook.CreateRect(parent, name, size, offset).SceneObject.AddComponent<UiImage>();
+        image.Shape = shape;
+        image.Color = colour;
+        image.RaycastTarget = false;
+    }
+
+    private static UiText Localized(UiButton button, string key)
+    {
+        var label = button.SceneObject.GetComponentInChildren<UiText>(includeInactive: true)!;
+        label.SceneObject.AddComponent<TextLocalizer>().Key = key;
+        return label;
+    }
+}

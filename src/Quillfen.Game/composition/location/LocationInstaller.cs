@@ -1,0 +1,14 @@
+namespace Quillfen.Composition;
+
+/// <summary>
+/// The location scene's roster: the not-enough-lives offer of a Play that cannot be paid, and its invoker. The
+/// location's other systems (decorations, characters, the camera rig) are not there yet.
+/// </summary>
+public sealed class LocationInstaller : BaseSceneInstaller
+{
+    protected override void Declare(Roster roster)
+    {
+        base.Declare(roster);
+        PointOfferTemplates.DeclareLocation(roster);
+    }
+}

@@ -1,0 +1,12 @@
+using Quillfen.Engine;
+using Quillfen.Foundation.Resources;
+using Quillfen.Frame.Injection;
+
+namespace Quillfen.Location;
+
+/// <summary>Names the part scene a placeholder stands for.</summary>
+public sealed class SceneReferenceProvider : BaseBehaviour
+{
+    [field: Serialized]
+    public SceneReference? SceneReference { get; set; }
+}

@@ -1,0 +1,91 @@
+using Quillfen.Engine;
+using Quillfen.Foundation.Flow;
+using Quillfen.Frame.Injection;
+using Quillfen.Global;
+using Quillfen.Inventory.Prices;
+using Quillfen.Match.Briefing;
+using Quillfen.Match.LevelCompletion;
+using Quillfen.Match.Levels;
+using Quillfen.Popups;
+using Quillfen.SceneLoading;
+using Quillfen.Services.Levels;
+using Quillfen.Ui.Presenters;
+
+namespace Quillfen.Location.Ui;
+
+/// <summary>
+/// The location's Play: it checks the current level's price first; a level the player cannot pay for opens the
+/// not-enough popup of the price's item and changes nothing, else its pack becomes the active one and the level's
+/// briefing opens, whose Play loads the level.
+/// </summary>
+public sealed class PlayMatch3Button : ShowPopupOnButtonClicked, IPresenter<LevelPackControllerTypeAsset>, ILevelStartButton
+{
+    public const string NoLevelError = "[PlayMatch3Button] There is no current level to play: the level pack is finished.";
+
+    private LevelSystem? _levelSystem;
+    private LevelFailureSystem? _levelFailureSystem;
+    private PopupSystem? _popupSystem;
+    private BaseAsyncProcess? _levelLoad;
+
+    /// <summary>The pack whose level the button plays.</summary>
+    [field: Serialized]
+    public LevelPackControllerTypeAsset? LevelPackControllerTypeAsset { get; set; }
+
+    public bool IsReady =>
+        SceneObject.ActiveInHierarchy && _popupSystem is { CurrentPopup: null, IsPopupLoading: false } && _levelLoad is not { IsCompleted: false };
+
+    protected override Popup.Args? PopupArgs => new MissionBriefingPopup.Args(LoadLevel);
+
+    public override void InjectDependencies(DependencyContainer container)
+    {
+        base.InjectDependencies(container);
+        _levelSystem = container.Resolve<LevelSystem>();
+        _levelFailureSystem = container.ResolveOptional<LevelFailureSystem>();
+        _popupSystem = container.ResolveOptional<PopupSystem>();
+    }
+
+    public void Initialize(LevelPackControllerTypeAsset model) => LevelPackControllerTypeAsset = model;
+
+    public void Press() => OnButtonClicked();
+
+    public override void OnButtonClicked()
+    {
+        if (_levelSystem is null)
+        {
+            return;
+        }
+
+        var type = LevelPackControllerTypeAsset ?? _levelSystem.ActiveControllerType;
+        var level = _levelSystem.GetControllerByType(type)?.CurrentLevelInfo?.Level;
+        if (_levelFailureSystem is not null && !_levelFailureSystem.CanLevelPriceBePayed(level))
+        {
+            if (_levelFailureSystem.GetLevelPrice(level)?.Price is CountedItemPrice price)
+            {
+                price.Item.ShowNotEnoughPopup(GamePlace.PlayMatch3Button, null);
+            }
+
+            return;
+        }
+
+        _levelSystem.SetActiveControllerByType(type);
+        base.OnButtonClicked();
+    }
+
+    // The briefing's Play may come twice before the level's scene takes over; one load is asked for.
+    private void LoadLevel()
+    {
+        if (_levelSystem is null || _levelLoad is { IsCompleted: false })
+        {
+            return;
+        }
+
+        try
+        {
+            _levelLoad = _levelSystem.LoadCurrentLevelScene(LoadingSystem.LoadingScreenType.Match3);
+        }
+        catch (LevelSystem.LevelReferenceMissingValueException)
+        {
+            EngineLog.Error(NoLevelError, this);
+        }
+    }
+}

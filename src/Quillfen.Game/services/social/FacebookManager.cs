@@ -1,0 +1,84 @@
+using Quillfen.Debug;
+using Quillfen.Engine.DebugGui;
+using Quillfen.Foundation.Flow;
+using Quillfen.Frame.Injection;
+using Quillfen.InputLock;
+using Quillfen.Platforms.Social;
+
+namespace Quillfen.Services.Social;
+
+/// <summary>
+/// The game's side of the social network: whether the player is logged in, and a log-in as a process that completes
+/// once logged in and fails when cancelled or refused; touches are locked while it runs. The debug panel chooses the
+/// stand-in's answer.
+/// </summary>
+public sealed class FacebookManager : BaseBehaviour, IInjectable, IDisposable
+{
+    public const string CancelledMessage = "[FacebookManager] The log-in was cancelled.";
+    public const string FailedMessage = "[FacebookManager] The log-in failed.";
+    public const string BusyMessage = "[FacebookManager] A log-in is already running.";
+
+    private ISocialNetwork? _network;
+    private InputLockSystem? _inputLockSystem;
+    private BaseCheatPanel? _cheatPanel;
+
+    public bool IsLoggedIn => _network?.IsLoggedIn ?? false;
+
+    public void InjectDependencies(DependencyContainer container)
+    {
+        ArgumentNullException.ThrowIfNull(container);
+        _network = container.ResolveOptional<ISocialNetwork>();
+        _inputLockSystem = container.ResolveOptional<InputLockSystem>();
+        _cheatPanel = container.ResolveOptional<BaseCheatPanel>();
+        if (_network is SocialNetworkStandIn)
+        {
+            _cheatPanel?.AddDrawer(BaseCheatPanel.Category.IAPUserTracking, OnDrawCheats);
+        }
+    }
+
+    /// <summary>Starts a log-in; the process fails at once without a network or while another log-in runs.</summary>
+    public RequestLogin Login()
+    {
+        var request = new RequestLogin();
+        if (_network is null)
+        {
+            request.Fail(FailedMessage);
+            return request;
+        }
+
+        var inputLock = _inputLockSystem?.LockTargets(null, isLockBackButtonNeeded: true);
+        var started = _network.Login(result =>
+        {
+            inputLock?.Dispose();
+            request.Answer(result);
+        });
+        if (!started)
+        {
+            inputLock?.Dispose();
+            request.Fail(BusyMessage);
+        }
+
+        return request;
+    }
+
+    public void Dispose() => _cheatPanel?.RemoveDrawer(OnDrawCheats);
+
+    private void OnDrawCheats(GuiRect rect, GuiSkin skin)
+    {
+        var standIn = (SocialNetworkStandIn)_network!;
+        var gui = World.Gui;
+        gui.Label("Social log-in answer: " + standIn.Answer + (standIn.IsLoggedIn ? " (logged in)" : string.Empty));
+        foreach (var answer in Enum.GetValues<SocialLoginResult>())
+        {
+            if (gui.Button("Log-in answer " + answer))
+            {
+                standIn.Answer = answer;
+            }
+        }
+
+        if (standIn.IsLoggedIn && gui.Button("Log out"))
+        {
+            standIn.Logout();
+        }
+    }
+}

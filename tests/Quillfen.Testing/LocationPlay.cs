@@ -1,0 +1,32 @@
+using Quillfen.ActorsOrdering;
+using Quillfen.Engine;
+using Quillfen.Match.Briefing;
+using Quillfen.Services.Levels;
+
+namespace Quillfen.Testing;
+
+/// <summary>The way to a level from the location, as a player takes it: the opening steps first, then its Play.</summary>
+public static class LocationPlay
+{
+    /// <summary>
+    /// True once a briefing is shown; until then it presses the location's Play when the location has run its
+    /// opening steps and nothing is over it. Meant as the condition of a run-until.
+    /// </summary>
+    public static bool BriefingShown(World world)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        if (world.FindObjectsOfType<MissionBriefingPopup>().Any(b => b.IsShown))
+        {
+            return true;
+        }
+
+        if (!world.FindObjectsOfType<ActorsExecutionQueueSystem>().Any(q => q.IsRunning)
+            && world.FindObjectsOfType<ILevelStartButton>().FirstOrDefault(b => b.IsReady) is { } play
+            && !world.FindObjectsOfType<MissionBriefingPopup>().Any(b => b.IsShowing))
+        {
+            play.Press();
+        }
+
+        return false;
+    }
+}
