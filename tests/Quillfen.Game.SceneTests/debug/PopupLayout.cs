@@ -11,11 +11,16 @@ public static class PopupLayout
     public static List<string> Problems(SceneObject root, float tolerance)
     {
         ArgumentNullException.ThrowIfNull(root);
+        // What a mask cuts away is not drawn: a card half out of a scrolling viewport shows only its inside part.
         var texts = root.GetComponentsInChildren<UiText>()
             .Where(t => IsVisible(t) && !string.IsNullOrWhiteSpace(UiTextLayout.StripMarkup(t.Text)))
-            .Select(t => (Text: t, Box: t.DrawnScreenRect, Extent: Extent(t)))
+            .Select(t => (Text: t, Box: t.DrawnScreenRect, Extent: Clipped(t, Extent(t))))
+            .Where(t => t.Extent is { Width: > 0f, Height: > 0f })
             .ToList();
-        var images = root.GetComponentsInChildren<UiImage>().Where(IsVisible).Select(i => (Image: i, Rect: i.DrawnScreenRect)).ToList();
+        var order = DrawingOrder(root);
+        var images = root.GetComponentsInChildren<UiImage>().Where(IsVisible).Select(i => (Image: i, Rect: Clipped(i, i.DrawnScreenRect)))
+            .Where(i => i.Rect is { Width: > 0f, Height: > 0f })
+            .ToList();
         var problems = new List<string>();
         foreach (var (text, box, extent) in texts)
         {
@@ -32,9 +37,11 @@ public static class PopupLayout
                 }
             }
 
+            // A badge drawn over a card's edge carries its label: an image under one that holds the text is covered there.
+            var backing = images.Where(i => Holds(i.Rect, extent, tolerance)).Select(i => order[i.Image]).DefaultIfEmpty(-1).Max();
             foreach (var (image, rect) in images)
             {
-                if (Overlaps(extent, rect, tolerance) && !Holds(rect, extent, tolerance))
+                if (Overlaps(extent, rect, tolerance) && !Holds(rect, extent, tolerance) && order[image] > backing)
                 {
                     problems.Add(Describe(text) + " over " + image.SceneObject.Name + " (" + Path(image) + ")");
                 }
@@ -71,6 +78,18 @@ public static class PopupLayout
         };
         return new Rect(x, y, width, height);
     }
+
+    private static Rect Clipped(Component component, Rect rect) =>
+        UiMask.ClipOf(component.Transform) is { } clip ? UiMask.Intersect(rect, clip) : rect;
+
+    // Later is drawn above: by sorting order, then in the hierarchy's order.
+    private static Dictionary<UiGraphic, int> DrawingOrder(SceneObject root) =>
+        root.GetComponentsInChildren<UiGraphic>()
+            .Select((graphic, index) => (Graphic: graphic, Index: index))
+            .OrderBy(g => g.Graphic.SortingOrder)
+            .ThenBy(g => g.Index)
+            .Select((g, rank) => (g.Graphic, Rank: rank))
+            .ToDictionary(g => g.Graphic, g => g.Rank);
 
     private static bool Overlaps(Rect a, Rect b, float tolerance)
     {

@@ -10,50 +10,13 @@ namespace Quillfen.Game.SceneTests.Debug;
 
 /// <summary>
 /// Every popup of the debug catalog over a real level, in each language the game offers: no text runs out of its
-/// box, into another text, or over an image that is not its background. Widths are the headless estimate, which is
-/// wider than the desktop font, so a text that fits here fits in the window.
+/// box, into another text, or over an image that is not its background. Texts are measured and wrapped as the desktop
+/// font draws them: the headless estimate gives every glyph one width, which wraps titles the window keeps on one line.
 /// </summary>
 public sealed class PopupLayoutTests : IDisposable
 {
     // Less than this in both directions is antialiasing, not an overlap.
     private const float Tolerance = 2f;
-
-    // Popups whose layout the check found wanting when it came in, still to be mended (texts wider than their boxes in
-    // German, captions over their tiles); they are opened and looked at, and their problems not yet held against them.
-    private static readonly HashSet<(string Name, SystemLanguage Language)> s_toBeMended =
-    [
-        ("bank", SystemLanguage.English),
-        ("bank", SystemLanguage.German),
-        ("bankpurchase", SystemLanguage.English),
-        ("bankpurchase", SystemLanguage.German),
-        ("boosterpackoffer", SystemLanguage.English),
-        ("boosterpackoffer", SystemLanguage.German),
-        ("briefingboosters", SystemLanguage.English),
-        ("briefingboosters", SystemLanguage.German),
-        ("conversion", SystemLanguage.German),
-        ("exitconfirm", SystemLanguage.English),
-        ("feedback", SystemLanguage.German),
-        ("fortunewheelstop", SystemLanguage.English),
-        ("fortunewheelstop", SystemLanguage.German),
-        ("futuremechanic", SystemLanguage.German),
-        ("locationfinished", SystemLanguage.English),
-        ("locationfinished", SystemLanguage.German),
-        ("missioncomplete", SystemLanguage.German),
-        ("missioncompletebonus", SystemLanguage.German),
-        ("missioncompletecollecting", SystemLanguage.German),
-        ("missioncompletedoubled", SystemLanguage.German),
-        ("notepad", SystemLanguage.German),
-        ("notifications", SystemLanguage.German),
-        ("piggybankfull", SystemLanguage.German),
-        ("rewardsvideowatched", SystemLanguage.English),
-        ("rewardsvideowatched", SystemLanguage.German),
-        ("widgets", SystemLanguage.English),
-        ("widgets", SystemLanguage.German),
-        ("winrewards", SystemLanguage.English),
-        ("winrewards", SystemLanguage.German),
-        ("winrewardscollecting", SystemLanguage.English),
-        ("winrewardscollecting", SystemLanguage.German),
-    ];
 
     private readonly string _folder = Directory.CreateTempSubdirectory("quillfen-popuplayout-").FullName;
     private readonly FakeDeviceClock _device = new();
@@ -77,6 +40,7 @@ public sealed class PopupLayoutTests : IDisposable
     public void No_text_of_a_popup_leaves_its_box_or_overlaps_another_element(string name, SystemLanguage language)
     {
         using var run = new SharedScenesRun(_folder, _device, allScenes: true);
+        run.Host.World.Text.MeasureWidth = DesktopFontMetrics.Measure;
         var level = run.LoadLevel();
         var localization = level.Container.Resolve<LocalizationSystem>();
         Assert.True(localization.ChangeLocalization(language) || localization.CurrentLanguage == language);
@@ -94,10 +58,6 @@ public sealed class PopupLayoutTests : IDisposable
         }
 
         var problems = PopupLayout.Problems(popup.SceneObject, Tolerance);
-        if (s_toBeMended.Contains((name, language)))
-        {
-            return;
-        }
 
         Assert.True(problems.Count == 0, string.Join("\n", problems));
     }
@@ -145,5 +105,37 @@ public sealed class PopupLayoutTests : IDisposable
 
         Assert.Contains(problems, p => p.Contains("leaves its box", StringComparison.Ordinal));
         Assert.Contains(problems, p => p.Contains("over Icon", StringComparison.Ordinal));
+    }
+
+    [Theory]
+    [InlineData(false, false, true)]
+    [InlineData(true, false, false)]
+    [InlineData(false, true, false)]
+    public void A_label_on_a_badge_over_a_card_s_edge_or_cut_by_a_mask_is_no_overlap(bool onBadge, bool masked, bool isProblem)
+    {
+        using var host = new GameTestHost();
+        var canvas = new SceneObject(host.World, "Canvas");
+        canvas.AddComponent<Canvas>();
+        canvas.AddComponent<UiRect>().SizeDelta = new System.Numerics.Vector2(1000f, 1000f);
+        var card = Quillfen.Composition.UiLook.CreateRect(canvas.Transform, "Card", new System.Numerics.Vector2(200f, 200f));
+        card.SceneObject.AddComponent<UiImage>();
+        if (masked)
+        {
+            card.SceneObject.AddComponent<UiMask>();
+        }
+
+        // Straddles the card's top edge: half on the card, half above it.
+        var holder = Quillfen.Composition.UiLook.CreateRect(masked ? card.Transform : canvas.Transform, "Badge", new System.Numerics.Vector2(120f, 60f), new System.Numerics.Vector2(0f, 100f));
+        if (onBadge)
+        {
+            holder.SceneObject.AddComponent<UiImage>();
+        }
+
+        Quillfen.Composition.UiLook.CreateText(holder.Transform, "Label", "Best", 30f, Color.White);
+        host.Step();
+
+        var problems = PopupLayout.Problems(canvas, Tolerance);
+
+        Assert.Equal(isProblem, problems.Any(p => p.Contains("over Card", StringComparison.Ordinal)));
     }
 }

@@ -42,6 +42,9 @@ public static class WidgetsSamplePopupScene
     public static readonly Vector2 CarouselSize = new(800f, 240f);
     public static readonly Vector2 CardSize = new(180f, 180f);
 
+    // Each caption on one line over its widget in German too ("Wische die Seiten oder tippe auf einen Punkt").
+    private const float CaptionFontSize = 34f;
+
     private static readonly Color[] s_pageColours = { UiLook.Secondary, UiLook.Primary, UiLook.Danger };
 
     public static void Register(World world)
@@ -60,14 +63,14 @@ public static class WidgetsSamplePopupScene
         var window = PopupTemplates.CreateWindow(popup, canvas, PanelSize);
 
         Localized(UiLook.CreateTitle(window.Transform, string.Empty, new Vector2(860f, 110f), new Vector2(0f, 730f)), TitleKey);
-        Localized(UiLook.CreateBody(window.Transform, string.Empty, new Vector2(800f, 70f), new Vector2(0f, 620f)), PagesKey);
+        Localized(UiLook.CreateBody(window.Transform, string.Empty, new Vector2(800f, 70f), new Vector2(0f, 620f), CaptionFontSize), PagesKey);
         var pager = CreatePager(window.Transform, new Vector2(0f, 390f));
         CreatePageDots(window.Transform, pager, new Vector2(0f, 160f));
 
-        Localized(UiLook.CreateBody(window.Transform, string.Empty, new Vector2(800f, 70f), new Vector2(0f, 60f)), CarouselKey);
+        Localized(UiLook.CreateBody(window.Transform, string.Empty, new Vector2(800f, 70f), new Vector2(0f, 60f), CaptionFontSize), CarouselKey);
         CreateCarousel(window.Transform, new Vector2(0f, -100f));
 
-        Localized(UiLook.CreateBody(window.Transform, string.Empty, new Vector2(800f, 70f), new Vector2(0f, -350f)), PhotosKey);
+        Localized(UiLook.CreateBody(window.Transform, string.Empty, new Vector2(800f, 70f), new Vector2(0f, -350f), CaptionFontSize), PhotosKey);
         CreatePhotos(world, window.Transform, new Vector2(0f, -500f));
 
         var close = UiLook.CreatePrimaryButton(window.Transform, "Close", string.Empty, new Vector2(0f, -710f));

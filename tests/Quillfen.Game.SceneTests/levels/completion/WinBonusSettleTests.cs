@@ -43,4 +43,35 @@ public sealed class WinBonusSettleTests : IDisposable
         Assert.DoesNotContain(run.Host.Logs, l => l.Message == string.Format(System.Globalization.CultureInfo.InvariantCulture, ChipGridPresenter.BusyWarningFormat, "Hide"));
         Assert.DoesNotContain(run.Host.Logs, l => l.Message == GridAnimator.LateRegistrationInfo);
     }
+
+    // Pack levels the seeded bot wins with moves left, so that the bonus fires; 2, 4 and 40 were the ones seen warning.
+    [Theory]
+    [InlineData(2)]
+    [InlineData(4)]
+    [InlineData(6)]
+    [InlineData(12)]
+    [InlineData(24)]
+    [InlineData(31)]
+    [InlineData(40)]
+    [InlineData(42)]
+    public void A_bonus_left_to_play_out_hides_no_chip_mid_animation(int levelNumber)
+    {
+        using var run = new SharedScenesRun(_folder, new FakeDeviceClock(), allScenes: true, withViews: true);
+        run.Global.Container.Resolve<SingleLevelPackController>(GlobalInstaller.MainLevelPackControllerId).SetCurrentLevelIndex(levelNumber - 1);
+        var level = run.LoadLevel();
+        var presenter = run.Host.World.FindObjectsOfType<LevelRewardPresenter>().Single();
+        level.Container.Resolve<BotAgent>().StartPlaying(1);
+        var sawBonus = false;
+        run.Host.RunUntil(() =>
+        {
+            sawBonus |= presenter.IsHoldingSkip;
+            return run.Host.World.FindObjectsOfType<MissionCompletePopup>().Any(p => p.IsShown);
+        }, 20000);
+        run.Host.Step(300);
+
+        Assert.True(sawBonus, "The level was won without a bonus to play out.");
+        var busy = string.Format(System.Globalization.CultureInfo.InvariantCulture, ChipGridPresenter.BusyWarningFormat, "Hide");
+        Assert.Equal(0, run.Host.Logs.Count(l => l.Message == busy));
+        Assert.Equal(0, run.Host.Logs.Count(l => l.Message == GridAnimator.LateRegistrationInfo));
+    }
 }

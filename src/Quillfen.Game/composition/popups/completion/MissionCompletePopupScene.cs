@@ -38,8 +38,8 @@ public static class MissionCompletePopupScene
     private static readonly Vector2 s_coinsOffset = new(0f, 40f);
     private static readonly Vector2 s_coinSize = new(130f, 130f);
     private static readonly Vector2 s_coinOffset = new(-220f, 10f);
-    private static readonly Vector2 s_coinsTextSize = new(420f, 120f);
-    private static readonly Vector2 s_coinsTextOffset = new(80f, 10f);
+    private static readonly Vector2 s_coinsTextSize = new(450f, 120f);
+    private static readonly Vector2 s_coinsTextOffset = new(85f, 10f);
     private static readonly Vector2 s_additionalRewardSize = new(640f, 100f);
     private static readonly Vector2 s_additionalRewardOffset = new(0f, -140f);
     private static readonly Vector2 s_additionalTextSize = new(600f, 90f);
@@ -60,6 +60,12 @@ public static class MissionCompletePopupScene
     private static readonly Vector2 s_linesSize = new(600f, 280f);
     private static readonly Vector2 s_linesOffset = new(0f, -40f);
     private const float CaptionFontSizeScale = 1.2f;
+
+    // One line for the count and the longer German word for coins ("+1,200 Münzen") between the coin and the box's edge.
+    private const float CoinsTextFontSize = 60f;
+
+    // "Belohnung des Bonuslevels" on one line across the box.
+    private const float BonusRewardTitleFontSize = 44f;
     private const float MainShineShade = 0.9f;
     private const float MainShineOutlineWidth = 6f;
     private const float ShineOutlineWidth = 10f;
@@ -144,6 +150,7 @@ public static class MissionCompletePopupScene
         coinRim.RaycastTarget = false;
         var coinsText = UiLook.CreateTitle(coins.Transform, MissionCompletePopup.CoinsKey, s_coinsTextSize, s_coinsTextOffset);
         coinsText.SceneObject.Name = "Amount";
+        coinsText.FontSize = CoinsTextFontSize;
         popup.CoinsBox = coins.SceneObject;
         popup.CoinsText = coinsText;
 
@@ -241,7 +248,7 @@ public static class MissionCompletePopupScene
     {
         var box = UiLook.CreateInset(window, "BonusReward", s_bonusRewardSize, s_bonusRewardOffset);
         box.RaycastTarget = false;
-        var title = UiLook.CreateBody(box.Transform, MissionCompletePopup.BonusRewardKey, s_bonusRewardTitleSize, s_bonusRewardTitleOffset, UiLook.HeadingSize);
+        var title = UiLook.CreateBody(box.Transform, MissionCompletePopup.BonusRewardKey, s_bonusRewardTitleSize, s_bonusRewardTitleOffset, BonusRewardTitleFontSize);
         title.Color = UiLook.Accent;
         var lines = UiLook.CreateBody(box.Transform, string.Empty, s_linesSize, s_linesOffset);
         lines.SceneObject.Name = "Rewards";

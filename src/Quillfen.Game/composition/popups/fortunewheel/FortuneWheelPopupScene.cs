@@ -68,9 +68,9 @@ public static class FortuneWheelPopupScene
     private static readonly Vector2 s_pointerShadowOffset = new(0f, -8f);
     private static readonly Vector2 s_pointerFaceSize = new(84f, 96f);
     private static readonly Vector2 s_hostSize = new(300f, 440f);
-    private static readonly Vector2 s_hostBubbleSize = new(300f, 110f);
+    private static readonly Vector2 s_hostBubbleSize = new(310f, 100f);
     private static readonly Vector2 s_tailSize = new(40f, 44f);
-    private static readonly Vector2 s_tailOffset = new(-95f, -68f);
+    private static readonly Vector2 s_tailOffset = new(-135f, -58f);
     private static readonly Vector2 s_infoFaceOffset = new(0f, 4f);
     private static readonly Vector2 s_videoOffset = new(170f, 0f);
     private static readonly Vector2 s_playSize = new(28f, 32f);
@@ -105,8 +105,8 @@ public static class FortuneWheelPopupScene
     private const float HostPixelsPerUnit = 72f;
     private const float HostFadeInTime1 = 0.35f;
     private const float HostFadeOutTime1 = 0.2f;
-    private const float HostBubbleInsetX = 250f;
-    private const float HostBubbleOffsetY = -40f;
+    private const float HostBubbleInsetX = 320f;
+    private const float HostBubbleOffsetY = -285f;
     private const float FaceCornerRadius = 48f;
     private const float HostBubbleShowTime1 = 0.18f;
     private const float HostBubbleShowScale1 = 1.12f;
@@ -276,8 +276,8 @@ public static class FortuneWheelPopupScene
         return faceRect.Transform;
     }
 
-    // The host stands in the window's lower left corner beside the buttons, with a speech bubble that pops up over
-    // his head once the stop is paid.
+    // The host stands in the window's lower left corner beside the buttons, with a speech bubble that pops up beside
+    // his face once the stop is paid: under the wheel's rim, where no sector's label or icon turns past it.
     private static void BuildHost(Transform window, FortuneWheelPopup popup)
     {
         var rect = UiLook.CreateRect(window, "Host", s_hostSize, new Vector2(-(PanelSize.X / 2f) + HostInsetX, -(PanelSize.Y / 2f) + HostInsetY));

@@ -65,8 +65,8 @@ public static class GeneralPopupScenes
     public static IReadOnlyList<string> Paths { get; } = new[] { ProductPackPurchase, BoosterTip, LivesPurchase, Quit, InputString, ConfirmString, LocationConversion, CountedItem, AdsRewards, ExitConfirm };
 
     // The layout's numbers, named here so that a tweak is one line and the code below reads by name.
-    private static readonly Vector2 s_titleSize = new(700f, 110f);
-    private static readonly Vector2 s_titleOffset = new(0f, 330f);
+    private static readonly Vector2 s_titleSize = new(700f, 140f);
+    private static readonly Vector2 s_titleOffset = new(0f, 340f);
     private static readonly Vector2 s_messageSize = new(760f, 120f);
     private static readonly Vector2 s_messageOffset = new(0f, 210f);
     private static readonly Vector2 s_offerSize = new(680f, 300f);
@@ -119,6 +119,10 @@ public static class GeneralPopupScenes
     private static readonly Vector2 s_exitMessageOffset = new(0f, 60f);
     private static readonly Vector2 s_exitOffset = new(0f, -180f);
     private static readonly Vector2 s_closeGroupExtra = new(0f, 20f);
+    // An offer's name ("Booster für den nächsten Versuch") in two lines under the close button, and the conversion's
+    // "Fortschritt umgewandelt" in one.
+    private const float PurchaseTitleFontSize = UiLook.HeadingSize;
+    private const float ConversionTitleFontSize = 64f;
     private const float RewardsFontScale = 1.2f;
     private const float FieldFontScale = 1.2f;
     private const float CountFontScale = 1.2f;
@@ -148,6 +152,7 @@ public static class GeneralPopupScenes
         popup.SceneObject.AddComponent<PresenterHub>();
         var offer = popup.SceneObject.AddComponent<ProductPackOfferPresenter>();
         var title = UiLook.CreateTitle(window.Transform, string.Empty, s_titleSize, s_titleOffset);
+        title.FontSize = PurchaseTitleFontSize;
         if (titleKey is null)
         {
             offer.NameText = title;
@@ -233,7 +238,9 @@ public static class GeneralPopupScenes
     public static LocationConversionPopup BuildConversion()
     {
         var (popup, window) = Compose<LocationConversionPopup>(s_conversionPanelSize);
-        Localized(UiLook.CreateTitle(window.Transform, ConversionTitleKey, s_conversionTitleSize, s_conversionTitleOffset), ConversionTitleKey);
+        var conversionTitle = UiLook.CreateTitle(window.Transform, ConversionTitleKey, s_conversionTitleSize, s_conversionTitleOffset);
+        conversionTitle.FontSize = ConversionTitleFontSize;
+        Localized(conversionTitle, ConversionTitleKey);
         Localized(UiLook.CreateBody(window.Transform, ConversionMessageKey, s_conversionMessageSize, s_conversionMessageOffset), ConversionMessageKey);
         UiLook.CreateInset(window.Transform, "Reward", s_rewardSize, s_rewardOffset);
         var reward = UiLook.CreateTitle(window.Transform, "0", s_rewardTextSize, s_rewardOffset);

@@ -56,6 +56,8 @@ public static class InformationPopupScenes
     private static readonly Vector2 s_textSize = new(740f, 160f);
     private static readonly Vector2 s_textOffset = new(0f, -130f);
     private static readonly Color s_clearColor = new(0f, 0f, 0f, 0f);
+    // Long titles ("Eine neue Herausforderung", "Bleib auf dem Laufenden") on one line, clear of the close button.
+    private const float LongTitleFontSize = UiLook.HeadingSize;
     private const float ShowStartScale = 0.85f;
     private const float ShowPeakShare = 0.6f;
     private const float ShowPeakScale = 1.06f;
@@ -98,7 +100,9 @@ public static class InformationPopupScenes
     public static FutureMechanicPopup BuildFutureMechanic()
     {
         var (popup, window) = Compose<FutureMechanicPopup>(s_futureMechanicPanelSize);
-        Localized(UiLook.CreateTitle(window.Transform, FutureMechanicTitleKey, s_futureMechanicTitleSize, s_futureMechanicTitleOffset), FutureMechanicTitleKey);
+        var title = UiLook.CreateTitle(window.Transform, FutureMechanicTitleKey, s_futureMechanicTitleSize, s_futureMechanicTitleOffset);
+        title.FontSize = LongTitleFontSize;
+        Localized(title, FutureMechanicTitleKey);
         UiLook.CreateInset(window.Transform, "Picture", s_pictureSize, s_pictureOffset);
         var image = UiLook.CreateRect(window.Transform, "Mechanic", s_mechanicSize, s_mechanicOffset).SceneObject.AddComponent<UiImage>();
         // The picture comes untinted; without one a plain disc stands in.
@@ -118,6 +122,7 @@ public static class InformationPopupScenes
     {
         var (popup, window) = Compose<NotificationsInformationPopup>(s_notificationsPanelSize);
         popup.Title = UiLook.CreateTitle(window.Transform, string.Empty, s_titleSize, s_titleOffset);
+        popup.Title.FontSize = LongTitleFontSize;
         popup.Message = UiLook.CreateBody(window.Transform, string.Empty, s_messageSize, s_messageOffset);
         var enable = UiLook.CreatePrimaryButton(window.Transform, "Enable", NotificationsEnableKey, s_enableOffset);
         Localized(Label(enable), NotificationsEnableKey);

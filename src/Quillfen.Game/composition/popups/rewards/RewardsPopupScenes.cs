@@ -171,6 +171,9 @@ public static class RewardsPopupScenes
 
         var bonus = UiLook.CreateRect(window, "AdsRewards", s_adsRewardsSize, s_adsRewardsOffset).SceneObject;
         bonus.Transform.LocalScale = new Vector2(SplitScale, SplitScale);
+
+        // The second row hangs below the rewards' back: it comes with a back of its own, under its tiles.
+        UiLook.CreateInset(bonus.Transform, "AdsRewardsBack", s_adsRewardsSize, Vector2.Zero).RaycastTarget = false;
         bonus.AddComponent<PresenterHub>();
         var tiles = bonus.AddComponent<RewardTilesPresenter>();
         tiles.TilePrefab = CreateTile(world);

@@ -48,9 +48,10 @@ public static class BankViewTemplates
     private const float NameOffsetY = 50f;
     private const float NameFontSize = 0.9f;
     private const float TokenCentreY = 128f;
+    // The coins line sits clear of the pile above it and of the buy button below on the lower cards.
     private const float AmountMargin = 40f;
     private const float AmountSizeY = 70f;
-    private const float AmountOffsetY = 135f;
+    private const float AmountOffsetY = 130f;
     private const float AmountFontSize = 1.15f;
     private const float BuyOffsetY = 58f;
     private const float BuyMaxWidth = 360f;
@@ -61,7 +62,7 @@ public static class BankViewTemplates
     private const float PileCoinStep = 54f;
     private const float PileRowStep = 34f;
     private const float PileBottom = 18f;
-    private const float PileCoinDiameter = 74f;
+    private const float PileCoinDiameter = 66f;
     private const float BadgeOffsetX = 150f;
     private const float BadgeOffsetY = 6f;
     private const float BadgeTransformLocalRotation = -8f;
