@@ -8,6 +8,9 @@ namespace Quillfen.Engine;
 /// </summary>
 internal sealed class BehaviourList
 {
+    private const int GrownBit = 1 << 30;
+    private const int ShiftMask = GrownBit - 1;
+
     private readonly LifecycleStep _step;
     private Behaviour?[] _items = new Behaviour?[64];
 
@@ -26,7 +29,7 @@ internal sealed class BehaviourList
     private int _passEnd;
     private int _frame;
 
-    // How far the slots of the walk moved up under the call in progress.
+    // How far the slots of the walk moved up under the call in progress, and the grown bit if the arrays were replaced.
     private int _shift;
 
     // The behaviour whose slot was emptied during its own call, so an exception it throws after is logged with it.
@@ -129,7 +132,8 @@ internal sealed class BehaviourList
             _cursor = outerCursor;
             _passEnd = outerEnd;
             _frame = outerFrame;
-            _shift = outerShift;
+            // A pass inside a call may have grown the arrays under the outer walk as well.
+            _shift = outerShift | (_shift & GrownBit);
             _removedAtCursor = null;
         }
 
@@ -175,20 +179,26 @@ internal sealed class BehaviourList
         }
     }
 
-    // The walk keeps its index to itself and publishes it before each call; an insert before it during the call (a
-    // behaviour coming back from idle) says by how far the walk's slots moved. One loop per call, so neither asks which.
+    // The walk keeps its index and the arrays to itself and publishes the index before each call; an insert before it
+    // during the call (a behaviour coming back from idle) says by how far the walk's slots moved, and a growth of the
+    // arrays says so as well, so the walk reads the arrays' fields again only then. One loop per call, so none asks
+    // which.
     private int Walk(int i)
     {
+        var items = _items;
+        var ready = _ready;
         for (; i < _passEnd; i++)
         {
-            if (_ready[i])
+            if (ready[i])
             {
                 _cursor = i;
-                _items[i]!.CallUpdate();
+                items[i]!.CallUpdate();
                 if (_shift != 0)
                 {
-                    i += _shift;
+                    i += _shift & ShiftMask;
                     _shift = 0;
+                    items = _items;
+                    ready = _ready;
                 }
             }
         }
@@ -198,16 +208,20 @@ internal sealed class BehaviourList
 
     private int WalkLate(int i)
     {
+        var items = _items;
+        var ready = _ready;
         for (; i < _passEnd; i++)
         {
-            if (_ready[i])
+            if (ready[i])
             {
                 _cursor = i;
-                _items[i]!.CallLateUpdate();
+                items[i]!.CallLateUpdate();
                 if (_shift != 0)
                 {
-                    i += _shift;
+                    i += _shift & ShiftMask;
                     _shift = 0;
+                    items = _items;
+                    ready = _ready;
                 }
             }
         }
@@ -217,16 +231,20 @@ internal sealed class BehaviourList
 
     private int WalkFixed(int i)
     {
+        var items = _items;
+        var ready = _ready;
         for (; i < _passEnd; i++)
         {
-            if (_ready[i])
+            if (ready[i])
             {
                 _cursor = i;
-                _items[i]!.CallFixedUpdate();
+                items[i]!.CallFixedUpdate();
                 if (_shift != 0)
                 {
-                    i += _shift;
+                    i += _shift & ShiftMask;
                     _shift = 0;
+                    items = _items;
+                    ready = _ready;
                 }
             }
         }
@@ -334,6 +352,10 @@ internal sealed class BehaviourList
         Array.Resize(ref _items, _items.Length * 2);
         Array.Resize(ref _orders, _orders.Length * 2);
         Array.Resize(ref _ready, _ready.Length * 2);
+        if (_iterating > 0)
+        {
+            _shift |= GrownBit;
+        }
     }
 
     private void Compact()

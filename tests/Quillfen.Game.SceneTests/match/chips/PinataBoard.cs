@@ -15,7 +15,8 @@ using Quillfen.Testing;
 namespace Quillfen.Game.SceneTests.Match.Chips;
 
 /// <summary>
-/// A level of the game's match-3 scene drawn as a <see cref="BoardText"/>: R G B Y P O plain chips, 'N' a pinata,
+/// A level of the game's match-3 scene drawn as a <see cref="BoardText"/>: R G B Y P O plain chips, 'F' a firework,
+/// 'C' a colour destroyer, 'N' a pinata,
 /// 'M' a score multiplier, 'U' a gumball machine, '.' an empty cell, '#' a hole; extra layout keys and chips placed
 /// inside others are given per position. No cell is refilled, so what the chips do shows on the board as it is.
 /// </summary>
@@ -25,10 +26,11 @@ public sealed class PinataBoard : IDisposable
     public const int ScoreMultiplierOrigin = 121;
     public const int GumballMachineOrigin = 122;
     public const int FireworkOrigin = 30;
+    public const int ColorDestroyerOrigin = 31;
 
     private static readonly Dictionary<char, int> s_origins = new()
     {
-        ['R'] = 10, ['G'] = 11, ['B'] = 12, ['Y'] = 13, ['P'] = 14, ['O'] = 15, ['F'] = FireworkOrigin,
+        ['R'] = 10, ['G'] = 11, ['B'] = 12, ['Y'] = 13, ['P'] = 14, ['O'] = 15, ['F'] = FireworkOrigin, ['C'] = ColorDestroyerOrigin,
         ['N'] = PinataOrigin, ['M'] = ScoreMultiplierOrigin, ['U'] = GumballMachineOrigin,
     };
 

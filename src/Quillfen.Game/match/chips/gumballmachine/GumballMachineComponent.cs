@@ -36,6 +36,8 @@ public sealed class GumballMachineComponent : BaseBehaviour, IImpactController, 
 
     private readonly Queue<ProjectileComponent?> _projectilePrefabsToSpawn = new(5);
     private Instantiator? _instantiator;
+    private ICustomRandom? _levelRandom;
+    private ICustomRandom? _placeRandom;
     private ChipComponent? _chipInner;
     private Routine? _spawnRoutine;
     private IDeferredInvocationHandle? _consumeHandle;
@@ -112,6 +114,7 @@ public sealed class GumballMachineComponent : BaseBehaviour, IImpactController, 
     {
         ArgumentNullException.ThrowIfNull(container);
         _instantiator = container.ResolveOptional<Instantiator>();
+        _levelRandom = container.ResolveOptional<ICustomRandom>(LevelRandom.ContainerId);
     }
 
     public ImpactPriority GetPriority() => ImpactPriority.GumballMachineProjectilesSpawn;
@@ -176,7 +179,7 @@ public sealed class GumballMachineComponent : BaseBehaviour, IImpactController, 
             var index = Math.Max(healthAfter + k, 1) - 1;
             if (count > 0 && (index >= count || _randomizeProjectiles))
             {
-                index = EngineRandom.Range(0, count);
+                index = PlaceRandom is { } random ? random.Next(count) : EngineRandom.Range(0, count);
             }
 
             _projectilePrefabsToSpawn.Enqueue(count > 0 ? _projectilePrefabs[index] : null);
@@ -212,6 +215,11 @@ public sealed class GumballMachineComponent : BaseBehaviour, IImpactController, 
         _spawnRoutine = null;
         ReleaseConsumeHandle();
     }
+
+    // The gumballs land on the board, so the ones past the stock replay with the level's seed, from a stream of their own
+    // that leaves the level's sequence where it is.
+    private ICustomRandom? PlaceRandom =>
+        _placeRandom ??= _levelRandom is { } level ? level.GetInstanceBySeed(unchecked((level.Seed * 31) + 19)) : null;
 
     private void ReleaseConsumeHandle()
     {

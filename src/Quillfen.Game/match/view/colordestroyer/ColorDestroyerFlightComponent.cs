@@ -1,4 +1,5 @@
 using Quillfen.Engine;
+using Quillfen.Foundation.Random;
 using Quillfen.Frame.Injection;
 using Quillfen.Match.Board.Cells;
 using Quillfen.Match.Board.Stabilization;
@@ -16,6 +17,8 @@ public sealed class ColorDestroyerFlightComponent : BaseBehaviour, IInjectable, 
 
     private Instantiator? _instantiator;
     private FieldStabilizationSystem? _stabilizationSystem;
+    private ICustomRandom? _levelRandom;
+    private ICustomRandom? _delayRandom;
     private List<ColorDestroyerFlightController>? _flyingControllers;
     private bool _isRegistered;
 
@@ -42,6 +45,7 @@ public sealed class ColorDestroyerFlightComponent : BaseBehaviour, IInjectable, 
         ArgumentNullException.ThrowIfNull(container);
         _instantiator = container.Resolve<Instantiator>();
         _stabilizationSystem = container.Resolve<FieldStabilizationSystem>();
+        _levelRandom = container.ResolveOptional<ICustomRandom>(LevelRandom.ContainerId);
     }
 
     public string GetDebugStateDescription() => "ColorDestroyer Flight";
@@ -67,7 +71,7 @@ public sealed class ColorDestroyerFlightComponent : BaseBehaviour, IInjectable, 
 
             controller.FlightEnded += OnFlightEnded;
             _flyingControllers.Add(controller);
-            controller.Perform(cell, Transform.Position);
+            controller.Perform(cell, Transform.Position, DelayRandom);
         }
 
         foreach (var cell in immediate)
@@ -112,6 +116,11 @@ public sealed class ColorDestroyerFlightComponent : BaseBehaviour, IInjectable, 
             _stabilizationSystem?.RemoveDestabilizer(this);
         }
     }
+
+    // The picked chips take their hits as their flights land, so the delays decide the cascade: they replay with the
+    // level's seed, from a source of their own that leaves the level's sequence where it is.
+    private ICustomRandom? DelayRandom =>
+        _delayRandom ??= _levelRandom is { } level ? level.GetInstanceBySeed(unchecked((level.Seed * 31) + 23)) : null;
 
     private void OnFlightEnded(ColorDestroyerFlightController controller)
     {

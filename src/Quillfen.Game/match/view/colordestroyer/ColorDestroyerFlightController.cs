@@ -14,6 +14,9 @@ namespace Quillfen.Match.View.ColorDestroyer;
 /// <summary>One picked chip's view carried to the destroyer after a random delay; its object goes when it lands.</summary>
 public sealed class ColorDestroyerFlightController : BaseBehaviour, IDisposable
 {
+    // Draw steps of 2^-24, so that the longest delay can come out too.
+    private const int DelaySteps = 1 << 24;
+
     [Serialized]
     private float _maxFlightDelay;
 
@@ -44,7 +47,8 @@ public sealed class ColorDestroyerFlightController : BaseBehaviour, IDisposable
 
     private MovementSequence? Sequence => _movementSequence ??= GetComponent<MovementSequence>();
 
-    public void Perform(CellComponent cell, Vector2 endPosition)
+    /// <param name="delayRandom">Draws the delay; none: the unseeded source, for a flight no rule waits for.</param>
+    public void Perform(CellComponent cell, Vector2 endPosition, ICustomRandom? delayRandom = null)
     {
         ArgumentNullException.ThrowIfNull(cell);
         _cellInner = cell;
@@ -56,7 +60,7 @@ public sealed class ColorDestroyerFlightController : BaseBehaviour, IDisposable
         Transform.Position = start;
         _viewInitialOffset = start;
         _chipPresenter?.Transform.SetParent(Transform, worldPositionStays: true);
-        StartRoutine(Fly(endPosition, EngineRandom.Range(0f, Math.Max(0f, _maxFlightDelay))));
+        StartRoutine(Fly(endPosition, DrawDelay(delayRandom)));
     }
 
     public void Dispose()
@@ -70,6 +74,12 @@ public sealed class ColorDestroyerFlightController : BaseBehaviour, IDisposable
     }
 
     protected override void OnDisable() => _particle?.Stop();
+
+    private float DrawDelay(ICustomRandom? random)
+    {
+        var max = Math.Max(0f, _maxFlightDelay);
+        return random is null ? EngineRandom.Range(0f, max) : max * (random.Next(0, DelaySteps + 1) / (float)DelaySteps);
+    }
 
     private IEnumerator Fly(Vector2 endPosition, float delay)
     {

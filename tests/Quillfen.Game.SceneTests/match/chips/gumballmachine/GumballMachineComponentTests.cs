@@ -77,6 +77,28 @@ public sealed class GumballMachineComponentTests
         }
     }
 
+    [Theory]
+    [InlineData(7)]
+    [InlineData(19)]
+    public void The_gumballs_past_the_stock_replay_with_the_level_seed(int seed)
+    {
+        List<string> Throw()
+        {
+            using var board = new PinataBoard(Alone, keys: Health(5), seed: seed).Start();
+            var machine = board.MachineAt(1, 1);
+            var thrown = Record(board, machine);
+            board.Damage(1, 1, -5);
+            board.Watchdog.Settle();
+            board.Host.AssertNoErrors();
+            return thrown.Select(t => t.Name).ToList();
+        }
+
+        // Two of the five take one at random: four runs that agree by chance would be one in 729.
+        var first = Throw();
+        Assert.Equal(5, first.Count);
+        Assert.All(Enumerable.Range(0, 3), _ => Assert.Equal(first, Throw()));
+    }
+
     [Fact]
     public void The_emptying_hit_keeps_the_machine_until_its_last_gumball_is_out_and_later_hits_join_the_running_throw()
     {
