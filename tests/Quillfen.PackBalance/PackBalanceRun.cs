@@ -17,12 +17,15 @@ public sealed class PackBalanceRun : IDisposable
     // A lost 40-move level takes a few thousand frames; this only ends a game that never settles.
     public const int MaxFrames = 40000;
 
-    // A world keeps about 2.5 MB of every game it played after the scene is unloaded; a new one every so often
-    // keeps a long measurement within the machine's memory.
+    // A new world every so often; the games' scenes are let go once unloaded, so this only bounds what else a long
+    // measurement gathers in one world (the save, the data assets read).
     public const int GamesPerWorld = 20;
 
     private Match3Run _run = Match3Run.OfLevel(_ => null);
     private int _games;
+
+    /// <summary>The world the next game is played in.</summary>
+    public Engine.World World => _run.World;
 
     /// <summary>Plays the game to its result: a won level as soon as it is won, before the end-of-level bonus.</summary>
     public PackBalanceOutcome Play(PackBalanceGame game)
@@ -34,7 +37,6 @@ public sealed class PackBalanceRun : IDisposable
             _games = 1;
         }
 
-        var errorsBefore = _run.Host.Errors.Count();
         _run.UseLevel(Reseeded(_run.World.Assets.Load<Level>(game.LevelPath)!, game.Seed));
         _run.Load();
         try
@@ -54,22 +56,26 @@ public sealed class PackBalanceRun : IDisposable
                 frames++;
             }
 
-            var errors = _run.Host.Errors.Skip(errorsBefore).Select(e => e.Exception?.ToString() ?? e.ToString()).ToList();
             if (!completion.IsResultDecided)
             {
-                return new PackBalanceOutcome(false, 0, GoalLeft(goals), errors, IsStuck: true);
+                return new PackBalanceOutcome(false, 0, GoalLeft(goals), Errors(), IsStuck: true);
             }
 
             var isWon = completion.State == LevelCompletionState.Succeeded;
-            return new PackBalanceOutcome(isWon, isWon ? moves.RemainingMoves : 0, isWon ? 0 : GoalLeft(goals), errors, IsStuck: false);
+            return new PackBalanceOutcome(isWon, isWon ? moves.RemainingMoves : 0, isWon ? 0 : GoalLeft(goals), Errors(), IsStuck: false);
         }
         finally
         {
             _run.Unload();
+
+            // The captured lines name their scene objects: kept from game to game, they would keep every unloaded scene.
+            _run.Host.Logs.Clear();
         }
     }
 
     public void Dispose() => _run.Dispose();
+
+    private List<string> Errors() => _run.Host.Errors.Select(e => e.Exception?.ToString() ?? e.ToString()).ToList();
 
     // The share of the goals still open, 0 to 1: each goal's open share (counts, underlays and the like alike), averaged.
     private static double GoalLeft(IReadOnlyList<Requirement.Instance> goals) =>

@@ -21,6 +21,10 @@ public sealed class AssetBundle : IDataAssetFiles
     private readonly DataAssetLoader _loader;
     private readonly List<EngineObject> _loadedAssets = new();
 
+    // A texture, sprite, material or skeleton read once is given again, as a data asset is: a lasting bundle that made a
+    // new copy on every load (a scene loaded level after level) would keep every copy until it is unloaded.
+    private readonly Dictionary<(string Path, Type Type), EngineObject> _readAssets = new();
+
     internal AssetBundle(AssetBundleSystem system, string name, string path, AssetBundleArchive archive)
     {
         _system = system;
@@ -77,6 +81,11 @@ public sealed class AssetBundle : IDataAssetFiles
             return null;
         }
 
+        if (_readAssets.TryGetValue((path, type), out var read) && !EngineObject.IsAbsent(read))
+        {
+            return read;
+        }
+
         if (type == typeof(TextAsset))
         {
             return new TextAsset(System.IO.Path.GetFileNameWithoutExtension(path), _archive.GetBytes(entry).ToArray());
@@ -93,6 +102,7 @@ public sealed class AssetBundle : IDataAssetFiles
                 _loadedAssets.Add(texture);
             }
 
+            _readAssets[(path, type)] = image;
             return image;
         }
 
@@ -103,6 +113,7 @@ public sealed class AssetBundle : IDataAssetFiles
             name = name.EndsWith(SkeletonLibrary.Extension, StringComparison.Ordinal) ? name[..^SkeletonLibrary.Extension.Length] : System.IO.Path.GetFileNameWithoutExtension(name);
             var skeleton = new SkeletonDataAsset(name, System.Text.Encoding.UTF8.GetString(_archive.GetBytes(entry).Span), path, []);
             _loadedAssets.Add(skeleton);
+            _readAssets[(path, type)] = skeleton;
             return skeleton;
         }
 
@@ -165,6 +176,7 @@ public sealed class AssetBundle : IDataAssetFiles
         }
 
         _loadedAssets.Clear();
+        _readAssets.Clear();
         _system.Remove(this);
     }
 

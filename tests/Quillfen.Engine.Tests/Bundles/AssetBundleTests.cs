@@ -1,6 +1,7 @@
 using System.IO.Compression;
 using System.Text;
 using Quillfen.Engine.Bundles;
+using Quillfen.Engine.Rendering;
 using Quillfen.Engine.Tests.Fixtures;
 
 namespace Quillfen.Engine.Tests.Bundles;
@@ -57,6 +58,31 @@ public sealed class AssetBundleTests : IDisposable
         Assert.Null(bundle.LoadAsset<TestLink>("links/Missing"));
         Assert.Null(bundle.LoadAsset<TestLink>("notes/readme.txt"));
         Assert.Equal(new[] { "links/Head.json", "notes/readme.txt" }, bundle.GetAllAssetNames().Order(StringComparer.Ordinal));
+    }
+
+    // A lasting bundle read anew on every load kept each copy until it was unloaded: a texture a level in a long session.
+    [Theory]
+    [InlineData(typeof(Texture2D))]
+    [InlineData(typeof(Sprite))]
+    [InlineData(typeof(Material))]
+    public void An_image_read_again_is_the_same_asset_until_it_is_destroyed_or_the_bundle_unloads(Type type)
+    {
+        var path = Path.Combine(_root.FullName, "images");
+        var writer = new AssetBundleArchiveWriter();
+        writer.Add("images/Back.png", TextureFile.Write(new Texture2D(4, 2, "Back")));
+        writer.WriteTo(path);
+        var bundle = _world.Bundles.LoadFromFile(path);
+
+        var first = (EngineObject)bundle.LoadAsset("images/Back.png", type)!;
+        Assert.Same(first, bundle.LoadAsset("images/Back.png", type));
+
+        EngineObject.DestroyImmediate(first);
+        var second = (EngineObject)bundle.LoadAsset("images/Back.png", type)!;
+        Assert.NotSame(first, second);
+        Assert.True(second != null);
+
+        bundle.Unload(unloadAllLoadedObjects: true);
+        Assert.True(second == null);
     }
 
     [Fact]

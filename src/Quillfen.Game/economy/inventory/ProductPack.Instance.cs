@@ -21,10 +21,11 @@ public partial class ProductPack
     /// started itself. A paid pack is held as a saved command from the payment until it is given, and its giving is
     /// written at once: a game killed after the payment finds the rewards exactly once at the next start.
     /// </remarks>
-    public sealed partial class Instance : IInjectable
+    public sealed partial class Instance : IInjectable, IDisposable
     {
         private Payment? _payment;
         private bool _isBuying;
+        private bool _isDisposedWithScope;
         private Instantiator? _instantiator;
         private RewardInstanceContainer? _rewardInstanceContainer;
         private PersistentCommandsExecutionSystem? _persistentCommands;
@@ -89,6 +90,14 @@ public partial class ProductPack
             _instantiator = container.ResolveOptional<Instantiator?>();
             _rewardInstanceContainer = container.ResolveOptional<RewardInstanceContainer?>();
             _persistentCommands = container.ResolveOptional<PersistentCommandsExecutionSystem>();
+
+            // The payment is shared and outlives the scene; the scope lets go of it when it goes.
+            if (!_isDisposedWithScope && container.ResolveOptional<ObjectLifetimeHandler>() is { } lifetime)
+            {
+                lifetime.RegisterSceneDisposable(this);
+                _isDisposedWithScope = true;
+            }
+
             if (ProductPack._price is not { } price)
             {
                 return;
@@ -186,6 +195,25 @@ public partial class ProductPack
                 _isBuying = false;
                 EngineLog.Info("[ProductPack] The payment for '" + ProductPack.Name + "' failed (" + data.PayedType + ", " + data.GamePlace + ").");
             }
+        }
+
+        /// <summary>
+        /// Stops listening to the shared payment, whose handlers would otherwise keep the unloaded scene alive; a pack
+        /// whose store payment is still unanswered keeps listening, so that the answer still gives its rewards.
+        /// </summary>
+        public void Dispose()
+        {
+            if (_isBuying || _payment is not { } payment)
+            {
+                return;
+            }
+
+            if (ReferenceEquals(payment.ProductPackInstance, this))
+            {
+                payment.ProductPackInstance = null;
+            }
+
+            Payment = null;
         }
 
         /// <returns>Whether the rewards were given before it returned (no listener held them back).</returns>

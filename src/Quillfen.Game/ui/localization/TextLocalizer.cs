@@ -5,9 +5,10 @@ using Quillfen.Frame.Injection;
 namespace Quillfen.Ui.Localization;
 
 /// <summary>Gives the text on its object the current language's text of a key once its scope is set up, and again at every language switch.</summary>
-public sealed class TextLocalizer : BaseBehaviour, IInjectable, IInitable
+public sealed class TextLocalizer : BaseBehaviour, IInjectable, IInitable, IDisposable
 {
     private LocalizationSystem? _localization;
+    private bool _isListening;
 
     [field: Serialized]
     public string Key { get; set; } = string.Empty;
@@ -16,13 +17,15 @@ public sealed class TextLocalizer : BaseBehaviour, IInjectable, IInitable
     {
         ArgumentNullException.ThrowIfNull(container);
         _localization = container.ResolveOptional<LocalizationSystem>();
-        if (_localization is not null)
-        {
-            _localization.LocalizationChanged += Apply;
-        }
+        Listen();
     }
 
-    public void Init() => Apply();
+    // A pooled object is disposed and set up again: it listens again.
+    public void Init()
+    {
+        Listen();
+        Apply();
+    }
 
     /// <summary>Writes the key's text; with no localization in the scope the key stands as it is.</summary>
     public void Apply()
@@ -40,11 +43,27 @@ public sealed class TextLocalizer : BaseBehaviour, IInjectable, IInitable
         }
     }
 
-    protected override void OnDestroy()
+    // The scope disposes it when the scene goes, also where it never woke (a hidden caption) and so gets no OnDestroy;
+    // a subscription left behind would keep the unloaded scene alive through the lasting localization system.
+    public void Dispose() => Forget();
+
+    protected override void OnDestroy() => Forget();
+
+    private void Listen()
     {
-        if (_localization is not null)
+        if (_localization is not null && !_isListening)
+        {
+            _localization.LocalizationChanged += Apply;
+            _isListening = true;
+        }
+    }
+
+    private void Forget()
+    {
+        if (_localization is not null && _isListening)
         {
             _localization.LocalizationChanged -= Apply;
+            _isListening = false;
         }
     }
 }

@@ -164,6 +164,57 @@ public sealed partial class BotExecutionSceneLoadingHandlerTests : IDisposable
         _host.AssertNoErrors();
     }
 
+    // Hidden captions' localizers and the booster packs' instances stayed subscribed to lasting services, and a
+    // bundle's background was read anew: every level played kept its unloaded match-3 scene.
+    [Fact]
+    public void The_match3_scenes_of_the_levels_played_in_a_row_are_let_go_once_unloaded()
+    {
+        GeneralPopupScenes.Register(_host.World);
+        Start("-executionMode=Match3Bot -botLevels=4 -botMoves=2");
+
+        // The host's captured lines name the objects that logged them, which would keep the scenes themselves.
+        _host.World.Log.MessageLogged -= _host.Logs.Add;
+        var errors = new List<string>();
+        _host.World.Log.MessageLogged += e =>
+        {
+            if (e.Type >= LogType.Error)
+            {
+                errors.Add(e.ToString());
+            }
+        };
+        var scenes = new List<WeakReference[]>();
+        Loading.SceneLoaded += scene =>
+        {
+            if (scene == new SceneReference(GameScenes.Match3))
+            {
+                scenes.Add(SceneGraphRetention.Track(_host.World.Scenes.GetSceneByPath(GameScenes.Match3)));
+            }
+            else if (scene == new SceneReference(GameScenes.Global))
+            {
+                foreach (var booster in _host.World.Assets.Load<Quillfen.Inventory.CountedItemContainer>(PointOfferTemplates.InventoryBoostersPath))
+                {
+                    booster!.Count = 0;
+                }
+
+                foreach (var path in MissionBriefingPopupScene.BoosterPaths)
+                {
+                    _host.World.Assets.Load<Quillfen.Match.Boosters.ChipBooster>(path).Count = 0;
+                }
+            }
+        };
+
+        _host.RunUntil(() => _host.World.Application.QuitRequested, MaxFrames * 2);
+
+        Assert.Empty(errors);
+        Assert.Equal(0, _host.World.Application.ExitCode);
+        Assert.Equal(4, scenes.Count);
+
+        // The last level's scene is still loaded.
+        var alive = SceneGraphRetention.AliveCounts(scenes);
+        Assert.Equal([0, 0, 0], alive[..3]);
+        Assert.True(alive[3] > 0);
+    }
+
     [Fact]
     public void The_bot_starts_each_of_three_levels_from_the_location_s_Play_and_comes_back_to_the_location_between_them()
     {

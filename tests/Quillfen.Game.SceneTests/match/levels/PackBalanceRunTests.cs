@@ -1,4 +1,5 @@
 using Quillfen.PackBalance;
+using Quillfen.Testing;
 
 namespace Quillfen.Game.SceneTests.Match.Levels;
 
@@ -31,5 +32,21 @@ public sealed class PackBalanceRunTests
         Assert.False(late.IsStuck);
         Assert.Empty(late.Errors);
         Assert.True(late.IsWon ? late.MovesLeft >= 0 && late.GoalLeft == 0 : late.GoalLeft is > 0 and <= 1, late.ToString());
+    }
+
+    // The host's captured lines name the objects that logged them; kept from game to game, they kept every played scene.
+    [Fact]
+    public void The_scenes_of_the_games_played_are_let_go_once_unloaded()
+    {
+        using var run = new PackBalanceRun();
+        var scenes = new List<WeakReference[]>();
+        run.World.Scenes.SceneLoaded += (scene, _) => scenes.Add(SceneGraphRetention.Track(scene));
+        for (var i = 0; i < 3; i++)
+        {
+            Assert.Empty(run.Play(new PackBalanceGame(1, "match/levels/main/Level01", 1 + i, IsWeighted: true)).Errors);
+        }
+
+        Assert.Equal(3, scenes.Count);
+        Assert.Equal([0, 0, 0], SceneGraphRetention.AliveCounts(scenes));
     }
 }

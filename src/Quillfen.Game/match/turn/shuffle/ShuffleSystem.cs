@@ -239,6 +239,13 @@ public sealed partial class ShuffleSystem : BaseBehaviour, IFieldDestabilizer, I
         CleanUp();
     }
 
+    // The rules are a shared data asset that outlives the scene; left holding this scene's systems, they keep it alive.
+    protected override void OnDestroy()
+    {
+        _rules?.Forget(this);
+        base.OnDestroy();
+    }
+
     /// <summary>
     /// Shuffles when the rules ask for it: silently at once (the field generation, each zone) or animated (during
     /// play). True when no shuffle was needed, or one was found; a silent shuffle only then keeps moves out of the

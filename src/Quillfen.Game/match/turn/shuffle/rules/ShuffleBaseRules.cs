@@ -32,6 +32,19 @@ public abstract class ShuffleBaseRules : DataAsset, IInjectable
         PlayerActionCollector = container.Resolve<PlayerActionCollector>();
     }
 
+    /// <summary>Lets go of the systems of <paramref name="shuffle"/>'s scene once it goes; another scene's are kept.</summary>
+    public void Forget(ShuffleSystem shuffle)
+    {
+        if (!ReferenceEquals(ShuffleSystem, shuffle))
+        {
+            return;
+        }
+
+        MatchSystem = null;
+        ShuffleSystem = null;
+        PlayerActionCollector = null;
+    }
+
     public abstract bool IsShuffleNeeded(bool checkNoMoveCells);
 
     /// <summary>Asked on the board as if the two cells' chips were exchanged: whether the search must not use the pair.</summary>
