@@ -60,6 +60,9 @@ internal sealed class LevelInstaller : RosterInstaller
         // them on).
         LevelsRoster.DeclareBriefingBoosters(roster);
         OffersRoster.DeclareEffectInstances(roster);
+
+        // Coins that run short (Play on) open the coins offer, as in the game; its effect needs the effects above.
+        OffersRoster.DeclareCoinsOffer(roster);
         LevelsRoster.DeclareAdsBonus(roster);
         roster.Service<RewardInstanceContainer>();
     }

@@ -4,6 +4,7 @@ using Quillfen.Foundation.Resources;
 using Quillfen.Frame.Injection;
 using Quillfen.Match.Bot;
 using Quillfen.Global;
+using Quillfen.Global.PointOffering;
 using Quillfen.Match.LevelCompletion;
 using Quillfen.Match.Requirements;
 using Quillfen.Match3;
@@ -39,6 +40,34 @@ public sealed class LevelLauncherNavigationTests
 
         // The same level again, from its start.
         host.RunUntil(() => Match3OrNull(host) is { } again && again != first && again.Resolve<LimitationsSystem>().Limitations is { Count: 1 } l && ((MovesRequirement.Instance)l[0]).RemainingMoves == 3, MaxFrames);
+        host.AssertNoErrors();
+    }
+
+    [Fact]
+    public void Play_on_with_too_few_coins_opens_the_coins_offer_whose_purchase_lets_Play_on_pay()
+    {
+        using var host = Open("OutOfMoves9x9");
+        var first = Match3(host);
+        var money = first.Resolve<Quillfen.Inventory.CountedItem>(GlobalInstaller.MoneyId);
+        money.Count = 0;
+        var limit = Assert.IsType<MovesRequirement.Instance>(Assert.Single(first.Resolve<LimitationsSystem>().Limitations!));
+        var popups = first.Resolve<PopupSystem>();
+        limit.Counter = limit.RequiredCount;
+        host.RunUntil(() => popups.CurrentPopup is OutOfMovesPopup { IsShown: true }, MaxFrames);
+        var outOfMoves = (OutOfMovesPopup)popups.CurrentPopup!;
+
+        outOfMoves.PlayOnButton!.Click();
+        host.RunUntil(() => popups.CurrentPopup is ProductPackPurchasePopup { IsShown: true }, MaxFrames);
+        Assert.DoesNotContain(host.Logs, l => l.Message.Contains("No not-enough popup", StringComparison.Ordinal));
+        host.AssertNoErrors();
+
+        // The store stand-in answers; the coins bought pay for the next Play on.
+        ((ProductPackPurchasePopup)popups.CurrentPopup!).PurchaseButton!.Click();
+        host.RunUntil(() => money.Count > 0 && popups.CurrentPopup is OutOfMovesPopup { IsShown: true }, MaxFrames);
+        var bought = money.Count;
+        outOfMoves.PlayOnButton!.Click();
+        host.RunUntil(() => limit.RemainingMoves > 0, MaxFrames);
+        Assert.True(money.Count < bought);
         host.AssertNoErrors();
     }
 

@@ -35,6 +35,14 @@ public static class OffersRoster
 
     public static void DeclarePointOffers(Roster roster) => PointOfferTemplates.DeclareGlobal(roster);
 
+    /// <summary>Coins that run short offered as a pack, without the other point offers; with the pointcuts it answers through.</summary>
+    public static void DeclareCoinsOffer(Roster roster)
+    {
+        ArgumentNullException.ThrowIfNull(roster);
+        roster.Service<Quillfen.Pointcuts.PointcutSystem>();
+        PointOfferTemplates.DeclareCoinsOffer(roster);
+    }
+
     /// <summary>The piggy bank and its share of every won level.</summary>
     public static void DeclarePiggyBank(Roster roster)
     {

@@ -21,21 +21,37 @@ public static class PointOfferTemplates
     public const string BoosterPackImprovedOfferPath = OffersFolder + "BoosterPackImprovedOffer";
     public const string InfiniteLivesOfferPath = OffersFolder + "InfiniteLivesOffer";
     public const string NotEnoughCoinsOfferPath = OffersFolder + "NotEnoughCoinsOffer";
+    public const string NotEnoughCoinsEffectPath = "economy/effects/NotEnoughCoinsPointOffer";
     public const string InventoryBoostersPath = "economy/items/InventoryBoosters";
     public const string BankPopupPath = GameScenes.PopupsFolder + "Bank" + SceneManager.SceneFileExtension;
     public const string InventoryPopupPath = GameScenes.PopupsFolder + "Inventory" + SceneManager.SceneFileExtension;
 
     /// <summary>The offers every player gets; their effects are on while the global scene lives.</summary>
     public static readonly IReadOnlyList<string> AlwaysOnEffectPaths =
-        ["economy/effects/BoosterPackPointOffer", "economy/effects/InfiniteLivesPointOffer", "economy/effects/NotEnoughCoinsPointOffer"];
+        ["economy/effects/BoosterPackPointOffer", "economy/effects/InfiniteLivesPointOffer", NotEnoughCoinsEffectPath];
 
     /// <summary>The global scene's part: the offers' effects, and coins that run short offered as a pack, then the shop.</summary>
     public static void DeclareGlobal(Roster roster)
     {
         ArgumentNullException.ThrowIfNull(roster);
         roster.Service<PointOffersActivator>(a => a.Effects = AlwaysOnEffectPaths.Select(p => (Quillfen.Effects.BaseEffect?)a.World.Assets.Load<Quillfen.Effects.BaseEffect>(p)).ToList());
+        DeclareCoinsShortage(roster);
+    }
+
+    /// <summary>Coins that run short offered as a pack, then the shop; the offer answers while its effect is on.</summary>
+    public static void DeclareCoinsShortage(Roster roster)
+    {
+        ArgumentNullException.ThrowIfNull(roster);
         roster.Service<CountedItemNotEnoughTrigger>(t => t.CountedItem = t.World.Assets.Load<CountedItem>(GlobalScene.ItemsFolder + GlobalInstaller.MoneyId));
         roster.Service<NotEnoughCountedItemHandler>(h => (h.Settings, h.ClosedCallbackPopup) = (h.World.Assets.Load<PointOffer>(NotEnoughCoinsOfferPath), new SceneReference(BankPopupPath)));
+    }
+
+    /// <summary>The coins offer alone, with its effect kept on, for a scene that has none of the other offers.</summary>
+    public static void DeclareCoinsOffer(Roster roster)
+    {
+        ArgumentNullException.ThrowIfNull(roster);
+        roster.Service<PointOffersActivator>(a => a.Effects = [a.World.Assets.Load<Quillfen.Effects.BaseEffect>(NotEnoughCoinsEffectPath)]);
+        DeclareCoinsShortage(roster);
     }
 
     /// <summary>The match-3 scene's part: the booster pack after a series of lost levels.</summary>
