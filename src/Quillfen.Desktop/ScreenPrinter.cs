@@ -35,7 +35,7 @@ internal sealed class ScreenPrinter : Behaviour
         Console.Out.Flush();
     }
 
-    // Printed once the camera holds still for a frame, not on every step of a drag or a glide.
+    // Printed once the camera holds still with no finger on it and no glide, not on every step of a drag or a glide.
     private void PrintCamera()
     {
         if (World.FindObjectOfType<LocationCameraController>() is not { } camera)
@@ -46,7 +46,8 @@ internal sealed class ScreenPrinter : Behaviour
 
         var position = camera.Transform.Position;
         var now = string.Create(CultureInfo.InvariantCulture, $"{position.X:0.00},{position.Y:0.00} zoom {camera.CameraZoomValue:0.00}");
-        if (now != _movingCamera)
+        var held = camera.IsGliding || camera.IsStretchingBack || camera.SwipeGesture is { ActivePointers.Count: > 0 } || camera.ZoomGesture is { ActivePointers.Count: > 0 };
+        if (now != _movingCamera || held)
         {
             _movingCamera = now;
             return;

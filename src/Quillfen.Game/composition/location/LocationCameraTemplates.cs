@@ -24,13 +24,13 @@ public static class LocationCameraTemplates
     public const float RubberScaler = 5f;
 
     /// <summary>World units past the edge at which a swipe moves the view no further.</summary>
-    public const float MaxOvershoot = 3f;
+    public const float MaxOvershoot = 2f;
 
     /// <summary>
     /// The absolute zoom at the band's ends; on the desktop's portrait frame the far end shows about the map's height
-    /// and the near one two fifths of it.
+    /// and the near one half of it.
     /// </summary>
-    public static readonly MinMaxRangedFloat ZoomRange = new(2.7f, 6.6f);
+    public static readonly MinMaxRangedFloat ZoomRange = new(2.7f, 5.3f);
 
     /// <summary>
     /// Where the view's edges are held: the rectangle around the map's diamond of cells. A view kept inside the
