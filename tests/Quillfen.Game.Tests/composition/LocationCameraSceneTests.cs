@@ -87,6 +87,28 @@ public sealed class LocationCameraSceneTests : IDisposable
     }
 
     [Fact]
+    public void Two_fingers_pinching_in_past_the_band_zoom_out_and_spring_back_to_its_far_end_after_the_lift()
+    {
+        var host = OpenLocation();
+        var controller = Controller(host);
+        var size = MainCamera(host).OrthographicSize;
+
+        Frame(host, new Touch(0, new Vector2(170, 480), TouchPhase.Began), new Touch(1, new Vector2(370, 480), TouchPhase.Began));
+        for (var step = 1; step <= 10; step++)
+        {
+            Frame(host, new Touch(0, new Vector2(170 + (10 * step), 480), TouchPhase.Moved), new Touch(1, new Vector2(370 - (10 * step), 480), TouchPhase.Moved));
+        }
+
+        Assert.True(controller.CameraZoomValue < 0f, $"the pinch stretches past the band: {controller.CameraZoomValue}");
+        Assert.True(MainCamera(host).OrthographicSize > size);
+        Frame(host, new Touch(0, new Vector2(270, 480), TouchPhase.Ended), new Touch(1, new Vector2(270, 480), TouchPhase.Ended));
+        host.Step(60);
+
+        Assert.Equal(0f, controller.CameraZoomValue, 3);
+        host.AssertNoErrors();
+    }
+
+    [Fact]
     public void Pushed_past_the_edge_the_drag_weakens_and_after_the_release_the_view_springs_back_inside()
     {
         var host = OpenLocation();
