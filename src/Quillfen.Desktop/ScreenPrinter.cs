@@ -1,23 +1,29 @@
+using System.Globalization;
 using Quillfen.Debug;
 using Quillfen.Engine;
 using Quillfen.Match.UI;
 using Quillfen.Match3;
 using Quillfen.Popups;
+using Quillfen.Presentation.Cameras;
 using Quillfen.Startup.Loader;
 
 namespace Quillfen.Desktop;
 
 /// <summary>
 /// For scripts that drive the window (-printBoard): prints what the player sees whenever it changes ("screen:"): the
-/// popups shown, the debug panel, the HUD's folded-out options, else the title's Play, the location's Play, the board or nothing at all.
+/// popups shown, the debug panel, the HUD's folded-out options, else the title's Play, the location's Play, the board or nothing at all;
+/// and where the location's camera came to rest ("camera:" x,y in world units and the zoom value) whenever that changes.
 /// It outlives the scenes, so that a way out of a level can be followed to where it leads.
 /// </summary>
 internal sealed class ScreenPrinter : Behaviour
 {
     private string? _last;
+    private string? _lastCamera;
+    private string? _movingCamera;
 
     protected override void OnLateUpdate()
     {
+        PrintCamera();
         var screen = Describe();
         if (screen == _last)
         {
@@ -26,6 +32,34 @@ internal sealed class ScreenPrinter : Behaviour
 
         _last = screen;
         Console.Out.WriteLine("screen: " + screen);
+        Console.Out.Flush();
+    }
+
+    // Printed once the camera holds still with no finger on it and no glide, not on every step of a drag or a glide.
+    private void PrintCamera()
+    {
+        if (World.FindObjectOfType<LocationCameraController>() is not { } camera)
+        {
+            _movingCamera = null;
+            return;
+        }
+
+        var position = camera.Transform.Position;
+        var now = string.Create(CultureInfo.InvariantCulture, $"{position.X:0.00},{position.Y:0.00} zoom {camera.CameraZoomValue:0.00}");
+        var held = camera.IsGliding || camera.IsStretchingBack || camera.SwipeGesture is { ActivePointers.Count: > 0 } || camera.ZoomGesture is { ActivePointers.Count: > 0 };
+        if (now != _movingCamera || held)
+        {
+            _movingCamera = now;
+            return;
+        }
+
+        if (now == _lastCamera)
+        {
+            return;
+        }
+
+        _lastCamera = now;
+        Console.Out.WriteLine("camera: " + now);
         Console.Out.Flush();
     }
 

@@ -110,6 +110,26 @@ internal sealed class WindowGame : IDisposable
         Run(string.Create(CultureInfo.InvariantCulture, $"mousemove --window {_window} {(int)(x * width)} {(int)(y * height)} mousedown 1 sleep 0.08 mouseup 1"));
     }
 
+    /// <summary>The main button pressed at one point and dragged to another in small steps, points as in <see cref="Click"/>.</summary>
+    public void DragFromTo(double x1, double y1, double x2, double y2, bool release = true)
+    {
+        var (width, height) = Size();
+        var moves = string.Join(" ", Enumerable.Range(1, 8).Select(i => string.Create(CultureInfo.InvariantCulture,
+            $"mousemove --window {_window} {(int)((x1 + ((x2 - x1) * i / 8)) * width)} {(int)((y1 + ((y2 - y1) * i / 8)) * height)} sleep 0.03")));
+        Run(string.Create(CultureInfo.InvariantCulture, $"mousemove --window {_window} {(int)(x1 * width)} {(int)(y1 * height)} mousedown 1 sleep 0.08 {moves}") + (release ? " mouseup 1" : string.Empty));
+    }
+
+    /// <summary>Lets go of the main button where the pointer is.</summary>
+    public void Release() => Run("mouseup 1");
+
+    /// <summary>Turns the wheel by notches over the window's middle: forward (away from the player) when positive.</summary>
+    public void Wheel(int notches)
+    {
+        var (width, height) = Size();
+        var button = notches > 0 ? 4 : 5;
+        Run(string.Create(CultureInfo.InvariantCulture, $"mousemove --window {_window} {width / 2} {height / 2} click --repeat {Math.Abs(notches)} --delay 120 {button}"));
+    }
+
     /// <summary>A key pressed and let go a moment later, as the game reads keys.</summary>
     public void Key(string key) => Run($"keydown --window {_window} {key} sleep 0.1 keyup --window {_window} {key}");
 

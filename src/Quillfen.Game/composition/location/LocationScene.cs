@@ -1,6 +1,7 @@
 using System.Numerics;
 using Quillfen.ActorsOrdering;
 using Quillfen.Engine;
+using Quillfen.Engine.Cameras;
 using Quillfen.Engine.Rendering;
 using Quillfen.Foundation.Resources;
 using Quillfen.Frame.Injection;
@@ -13,7 +14,7 @@ namespace Quillfen.Composition;
 
 /// <summary>
 /// The main location scene composed in code: a scene context with <see cref="LocationInstaller"/> over the global
-/// scene, the village in the middle of the map drawn on the isometric grid, a placeholder over each part not open
+/// scene, the camera rig that pans and zooms the map, the village in the middle of the map drawn on the isometric grid, a placeholder over each part not open
 /// yet, the screen with its counters and buttons, and the opening queue ("LocationStartQueue") of the steps that run
 /// when the location is entered, one at a time in their order here. None of them starts a level: Play does.
 /// </summary>
@@ -25,7 +26,7 @@ public static class LocationScene
     public const string PlaceholdersName = "Placeholders";
     public const string FountainKey = "location/fountain";
 
-    /// <summary>What the fixed camera shows: the whole map, parts included.</summary>
+    /// <summary>The map's extent, parts included: where the camera starts and the rectangle it is held in.</summary>
     public static readonly Vector2 ViewCentre = new(0f, 6f);
     public static readonly Vector2 ViewSize = new(26f, 15f);
 
@@ -51,9 +52,8 @@ public static class LocationScene
         var cameraObject = new SceneObject("Main Camera", main.Transform);
         var camera = cameraObject.AddComponent<Camera>();
         camera.BackgroundColor = s_sky;
-        var fit = cameraObject.AddComponent<ScreenFittedCamera>();
-        fit.ContentCenter = ViewCentre;
-        fit.ContentSize = ViewSize;
+        cameraObject.AddComponent<CameraBrain>();
+        LocationCameraTemplates.Author(main);
 
         AuthorVillage(main);
         var placeholders = new SceneObject(PlaceholdersName, main.Transform);

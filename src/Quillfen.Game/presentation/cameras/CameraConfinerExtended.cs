@@ -191,14 +191,14 @@ public sealed class CameraConfinerExtended : BaseBehaviour, ICameraPipelineExten
     private void WriteBack(VirtualCamera camera, Vector2 position)
     {
         var controller = _locationCameraController;
-        if (controller is not null && ReferenceEquals(controller.SceneObject, camera.SceneObject) && camera.Transform.Parent is null)
+        if (controller is not null && ReferenceEquals(controller.SceneObject, camera.SceneObject))
         {
             var kept = controller.CameraPosition;
             controller.CameraPosition = new Vector3(position.X, position.Y, kept.Z);
             return;
         }
 
-        camera.Transform.LocalPosition = position;
+        camera.Transform.Position = position;
     }
 
     private static Vector2 ClosestOnSegment(Vector2 p, Vector2 a, Vector2 b)

@@ -4,7 +4,8 @@ using Quillfen.Presentation.Screen;
 
 namespace Quillfen.Presentation.Cameras;
 
-/// <summary>Scales the virtual camera's final orthographic size by the screen's orthographic factor, so a portrait screen shows the same width of the location.</summary>
+/// <summary>Scales the virtual camera's orthographic size by the screen's orthographic factor, so a portrait screen shows the same width of the location.</summary>
+/// <remarks>It scales at the Body stage: added before the bounds, it lets them hold the view as it is drawn, not a smaller one.</remarks>
 public sealed class CameraSizeScaler : BaseBehaviour, ICameraPipelineExtension, IInjectable
 {
     private ScreenController? _screenInjected;
@@ -24,7 +25,7 @@ public sealed class CameraSizeScaler : BaseBehaviour, ICameraPipelineExtension, 
 
     public void PostPipelineStage(VirtualCamera camera, CameraStage stage, ref CameraState state, float deltaTime)
     {
-        if (stage == CameraStage.Final && _screenInjected is not null)
+        if (stage == CameraStage.Body && _screenInjected is not null)
         {
             state.OrthographicSize *= _screenInjected.CalculateOrthographicFactor();
         }
