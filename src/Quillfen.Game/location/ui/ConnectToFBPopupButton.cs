@@ -73,25 +73,13 @@ public sealed class ConnectToFBPopupButton : BaseBehaviour, IInjectable, IInitab
     {
         IsRunning = true;
         SetInteractable(false);
-        if (_facebookManager is { IsLoggedIn: true })
+        if (_facebookManager is not null)
         {
-            Open();
-        }
-        else if (_facebookManager is not null)
-        {
-            var request = _facebookManager.Login();
-            while (!request.IsCompleted && request.Error is null)
+            // Stepped here rather than nested, so that an answer is acted on in the frame it comes.
+            var steps = _facebookManager.LoginThen(Open, CloseOwnPopup);
+            while (steps.MoveNext())
             {
-                yield return null;
-            }
-
-            if (request.IsCompleted)
-            {
-                Open();
-            }
-            else if (_popup is { IsShown: true })
-            {
-                _popupSystem!.Hide(_popup, null);
+                yield return steps.Current;
             }
         }
 
@@ -112,6 +100,14 @@ public sealed class ConnectToFBPopupButton : BaseBehaviour, IInjectable, IInitab
         if (_cachedButton is not null)
         {
             _cachedButton.Interactable = interactable;
+        }
+    }
+
+    private void CloseOwnPopup()
+    {
+        if (_popup is { IsShown: true })
+        {
+            _popupSystem!.Hide(_popup, null);
         }
     }
 }

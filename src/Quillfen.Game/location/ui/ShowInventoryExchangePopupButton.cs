@@ -86,25 +86,13 @@ public abstract class ShowInventoryExchangePopupButton : BaseBehaviour, IInjecta
     {
         IsRunning = true;
         SetInteractable(false);
-        if (_facebookManager is { IsLoggedIn: true })
+        if (_facebookManager is not null)
         {
-            Open();
-        }
-        else if (_facebookManager is not null)
-        {
-            var request = _facebookManager.Login();
-            while (!request.IsCompleted && request.Error is null)
+            // Stepped here rather than nested, so that an answer is acted on in the frame it comes.
+            var steps = _facebookManager.LoginThen(Open, CloseOwnPopup);
+            while (steps.MoveNext())
             {
-                yield return null;
-            }
-
-            if (request.IsCompleted)
-            {
-                Open();
-            }
-            else if (_popup is { IsShown: true })
-            {
-                _popupSystem!.Hide(_popup, null);
+                yield return steps.Current;
             }
         }
 
@@ -119,6 +107,14 @@ public abstract class ShowInventoryExchangePopupButton : BaseBehaviour, IInjecta
         if (_button is not null)
         {
             _button.Interactable = interactable;
+        }
+    }
+
+    private void CloseOwnPopup()
+    {
+        if (_popup is { IsShown: true })
+        {
+            _popupSystem!.Hide(_popup, null);
         }
     }
 }

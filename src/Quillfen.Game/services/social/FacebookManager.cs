@@ -1,3 +1,4 @@
+using System.Collections;
 using Quillfen.Debug;
 using Quillfen.Engine.DebugGui;
 using Quillfen.Foundation.Flow;
@@ -61,7 +62,37 @@ public sealed class FacebookManager : BaseBehaviour, IInjectable, IDisposable
         return request;
     }
 
-    public void Dispose() => _cheatPanel?.RemoveDrawer(OnDrawCheats);
+    /// <summary>
+    /// The steps of a button that needs the player logged in: <paramref name="loggedIn"/> at once when logged in, else
+    /// after a log-in that completes; <paramref name="refused"/> when it fails or is cancelled.
+    /// </summary>
+    public IEnumerator LoginThen(Action loggedIn, Action refused)
+    {
+        ArgumentNullException.ThrowIfNull(loggedIn);
+        ArgumentNullException.ThrowIfNull(refused);
+        if (IsLoggedIn)
+        {
+            loggedIn();
+            yield break;
+        }
+
+        var request = Login();
+        while (!request.IsCompleted && request.Error is null)
+        {
+            yield return null;
+        }
+
+        if (request.IsCompleted)
+        {
+            loggedIn();
+        }
+        else
+        {
+            refused();
+        }
+    }
+
+        public void Dispose() => _cheatPanel?.RemoveDrawer(OnDrawCheats);
 
     private void OnDrawCheats(GuiRect rect, GuiSkin skin)
     {
