@@ -109,6 +109,19 @@ public sealed class LocationButtonsTests : IDisposable
         Assert.False(Loading.IsSceneLoaded(new SceneReference(GameScenes.Match3)));
     }
 
+    // The options' settings tab is the settings popup's content: its coins and lives come from the global scene.
+    [Fact]
+    public void The_options_settings_tab_shows_the_coins_and_lives_counts()
+    {
+        var options = ShowPopup(LocationPopupScenes.LocationOptions);
+        _run.Host.Step(10);
+
+        var counts = new List<Quillfen.Inventory.UI.CountedItemCountPresenter>();
+        options.SceneObject.GetComponentsInChildren(counts, includeInactive: true);
+        Assert.Equal(2, counts.Count);
+        Assert.All(counts, c => Assert.Matches("[0-9]", c.GetComponent<UiText>()!.Text));
+    }
+
     private Popup ShowPopup(string path)
     {
         Popups.Show(new SceneReference(path), new Popup.Args(), null);
