@@ -102,6 +102,12 @@ public sealed class ImmediateGui
         return result;
     }
 
+    /// <summary>
+    /// Takes a row of <paramref name="height"/> from the area and gives its rectangle, for controls set side by side in
+    /// areas of their own inside it; the next row goes below it.
+    /// </summary>
+    public GuiRect ReserveRow(float height) => NextRow(height);
+
     /// <summary>Leaves <paramref name="height"/> pixels empty before the next row.</summary>
     public void Space(float height)
     {

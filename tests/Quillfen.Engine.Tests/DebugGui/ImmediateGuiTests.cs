@@ -81,6 +81,40 @@ public sealed class ImmediateGuiTests : IDisposable
             Gui.Elements.Select(e => (e.Kind, e.Text, e.Rect)));
     }
 
+    [Fact]
+    public void A_reserved_row_holds_controls_side_by_side_and_the_next_row_goes_below_it()
+    {
+        _probe.Pass = gui =>
+        {
+            gui.BeginArea(s_area);
+            var row = gui.ReserveRow(40);
+            gui.BeginArea(new GuiRect(row.X, row.Y, 80, row.Height));
+            gui.Label("left");
+            gui.EndArea();
+            gui.BeginArea(new GuiRect(row.X + 80, row.Y, row.Width - 80, row.Height));
+            if (gui.Button("right"))
+            {
+                _pressed.Add("right");
+            }
+
+            gui.EndArea();
+            gui.Label("below");
+            gui.EndArea();
+        };
+
+        Frame();
+        Frame((TouchPhase.Began, 150, 30), (TouchPhase.Ended, 150, 30));
+
+        Assert.Equal(
+            [
+                (GuiElementKind.Label, "left", new GuiRect(10, 20, 80, 25)),
+                (GuiElementKind.Button, "right", new GuiRect(90, 20, 120, 35)),
+                (GuiElementKind.Label, "below", new GuiRect(10, 64, 200, 25)),
+            ],
+            Gui.Elements.Select(e => (e.Kind, e.Text, e.Rect)));
+        Assert.Equal(["right"], _pressed);
+    }
+
     [Theory]
     [InlineData(100, 70, 100, 70, true)]
     [InlineData(10, 59, 209.9f, 93.9f, true)]

@@ -1,8 +1,13 @@
+using Quillfen.Core.Saves;
+using Quillfen.Engine;
+using Quillfen.Location.Friends;
+
 namespace Quillfen.Composition;
 
 /// <summary>
-/// The location scene's roster: the not-enough-lives offer of a Play that cannot be paid, and its invoker. The
-/// location's other systems (decorations, characters) are not there yet.
+/// The location scene's roster: the not-enough-lives offer of a Play that cannot be paid, and its invoker; the
+/// location's save group and the virtual friends saved in it. The location's other systems (decorations,
+/// characters) are not there yet.
 /// </summary>
 public sealed class LocationInstaller : BaseSceneInstaller
 {
@@ -10,5 +15,9 @@ public sealed class LocationInstaller : BaseSceneInstaller
     {
         base.Declare(roster);
         PointOfferTemplates.DeclareLocation(roster);
+        roster.Bind(c => c.BindInstance<SaveGroup>(EngineObject.IsAbsent(SceneObject.GetComponent<SaveGroup>())
+            ? throw new InvalidOperationException("[LocationInstaller] '" + SceneObject.Name + "' has no SaveGroup on its own object.")
+            : SceneObject.GetComponent<SaveGroup>()!));
+        roster.Service<VirtualFriendsUnlockSystem>(LocationFriendsTemplates.ConfigureSystem);
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Quillfen.ActorsOrdering;
+using Quillfen.Core.Saves;
 using Quillfen.Engine;
 using Quillfen.Engine.Cameras;
 using Quillfen.Engine.Rendering;
@@ -13,8 +14,8 @@ using Quillfen.Location.Ui;
 namespace Quillfen.Composition;
 
 /// <summary>
-/// The main location scene composed in code: a scene context with <see cref="LocationInstaller"/> over the global
-/// scene, the camera rig that pans and zooms the map, the village in the middle of the map drawn on the isometric grid, a placeholder over each part not open
+/// The main location scene composed in code: a scene context with <see cref="LocationInstaller"/> and the location's
+/// save group over the global scene, the camera rig that pans and zooms the map, the village in the middle of the map drawn on the isometric grid, a placeholder over each part not open
 /// yet, the screen with its counters and buttons, and the opening queue ("LocationStartQueue") of the steps that run
 /// when the location is entered, one at a time in their order here. None of them starts a level: Play does.
 /// </summary>
@@ -38,13 +39,15 @@ public static class LocationScene
         MissionBriefingPopupScene.Register(world);
         FutureMechanicsTemplates.Register(world);
         LocationPartScenes.Register(world);
+        LocationFriendsTemplates.Register(world);
         world.Scenes.RegisterOnce(Path, _ => Build());
     }
 
     /// <summary>Composes the scene's objects into the scene being built.</summary>
     public static SceneObject Build()
     {
-        var (_, main) = SceneComposer.ComposeScene<SceneContext>(typeof(LocationInstaller));
+        var (context, main) = SceneComposer.ComposeScene<SceneContext>(typeof(LocationInstaller));
+        context.SceneObject.AddComponent<SaveGroup>().Group = SaveManager.Group.Location;
         new SceneObject(nameof(GameStatesAgent), main.Transform).AddComponent<GameStatesAgent>().State = GameStatesSystem.States.Location;
         new SceneObject(nameof(AccountLevelController), main.Transform).AddComponent<AccountLevelController>();
         new SceneObject(nameof(NotEnoughLivesOfferTrigger), main.Transform).AddComponent<NotEnoughLivesOfferTrigger>();
