@@ -15,9 +15,12 @@ public sealed class LocationInstaller : BaseSceneInstaller
     {
         base.Declare(roster);
         PointOfferTemplates.DeclareLocation(roster);
-        roster.Bind(c => c.BindInstance<SaveGroup>(EngineObject.IsAbsent(SceneObject.GetComponent<SaveGroup>())
-            ? throw new InvalidOperationException("[LocationInstaller] '" + SceneObject.Name + "' has no SaveGroup on its own object.")
-            : SceneObject.GetComponent<SaveGroup>()!));
+        roster.Bind(c => c.BindInstance<SaveGroup>(OwnSaveGroup()));
         roster.Service<VirtualFriendsUnlockSystem>(LocationFriendsTemplates.ConfigureSystem);
     }
+
+    private SaveGroup OwnSaveGroup() =>
+        SceneObject.GetComponent<SaveGroup>() is { } group && !EngineObject.IsAbsent(group)
+            ? group
+            : throw new InvalidOperationException("[LocationInstaller] '" + SceneObject.Name + "' has no SaveGroup on its own object.");
 }
