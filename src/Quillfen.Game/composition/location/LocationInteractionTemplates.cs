@@ -50,7 +50,8 @@ public static class LocationInteractionTemplates
         return interaction;
     }
 
-    // A little figure drawn in shapes, its feet at its origin; the shadow stays on the ground when it hops.
+    // A little figure drawn in shapes, its feet at its origin; the shadow stays on the ground when it hops. Plain
+    // rectangles and circles only, as a rounded rectangle is drawn upright however it is turned.
     private static LocationFigure Figure(SceneObject parent, CharacterData character, Vector2 foot)
     {
         var stand = new SceneObject(KeeperName + "Stand", parent.Transform);
@@ -61,17 +62,17 @@ public static class LocationInteractionTemplates
         var body = new SceneObject(KeeperName, stand.Transform);
         var figure = body.AddComponent<LocationFigure>();
         figure.CharacterData = character;
-        LocationDrawing.Piece(body, "ArmLeft", ShapeKind.RoundedRectangle, s_coat, new Vector2(0.1f, 0.36f), new Vector2(-0.17f, 0.5f), order);
+        LocationDrawing.Piece(body, "ArmLeft", ShapeKind.Rectangle, s_coat, new Vector2(0.1f, 0.36f), new Vector2(-0.17f, 0.5f), order);
         LocationDrawing.Piece(body, "Legs", ShapeKind.Rectangle, s_hat, new Vector2(0.22f, 0.22f), new Vector2(0f, 0.11f), order);
-        LocationDrawing.Piece(body, "Coat", ShapeKind.RoundedRectangle, s_coat, new Vector2(0.36f, 0.5f), new Vector2(0f, 0.45f), order + 1);
+        LocationDrawing.Piece(body, "Coat", ShapeKind.Rectangle, s_coat, new Vector2(0.36f, 0.5f), new Vector2(0f, 0.45f), order + 1);
         LocationDrawing.Piece(body, "Head", ShapeKind.Ellipse, s_skin, new Vector2(0.3f, 0.3f), new Vector2(0f, 0.86f), order + 2);
         LocationDrawing.Piece(body, "Brim", ShapeKind.Rectangle, s_hat, new Vector2(0.42f, 0.05f), new Vector2(0f, 0.98f), order + 3);
-        LocationDrawing.Piece(body, "Hat", ShapeKind.RoundedRectangle, s_hat, new Vector2(0.24f, 0.18f), new Vector2(0f, 1.08f), order + 3);
+        LocationDrawing.Piece(body, "Hat", ShapeKind.Rectangle, s_hat, new Vector2(0.24f, 0.18f), new Vector2(0f, 1.08f), order + 3);
 
         // The arm turns about the shoulder.
         var arm = new SceneObject(ArmName, body.Transform);
-        arm.Transform.LocalPosition = new Vector2(0.17f, 0.66f);
-        LocationDrawing.Piece(arm, "Sleeve", ShapeKind.RoundedRectangle, s_coat, new Vector2(0.1f, 0.36f), new Vector2(0f, -0.16f), order + 2);
+        arm.Transform.LocalPosition = new Vector2(0.15f, 0.65f);
+        LocationDrawing.Piece(arm, "Sleeve", ShapeKind.Rectangle, s_coat, new Vector2(0.1f, 0.36f), new Vector2(0f, -0.16f), order + 2);
         LocationDrawing.Piece(arm, "Hand", ShapeKind.Ellipse, s_skin, new Vector2(0.1f, 0.1f), new Vector2(0f, -0.34f), order + 2);
         return figure;
     }
