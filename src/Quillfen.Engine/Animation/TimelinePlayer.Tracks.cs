@@ -24,6 +24,69 @@ public sealed partial class TimelinePlayer : IExposedPropertyTable
         }
     }
 
+    /// <summary>Whether the player holds an asset that is still there.</summary>
+    public bool HoldsAsset => !IsAbsent(_playableAsset);
+
+    /// <summary>Gives the player a new asset; one it still holds is replaced, after <paramref name="stillHeld"/> heard of it.</summary>
+    /// <param name="stillHeld">Called with the asset still held, so that the caller can report it in its own log.</param>
+    public void Install(PlayableAsset asset, Action<PlayableAsset>? stillHeld)
+    {
+        ArgumentNullException.ThrowIfNull(asset);
+        if (HoldsAsset)
+        {
+            stillHeld?.Invoke(_playableAsset!);
+        }
+
+        PlayableAsset = asset;
+    }
+
+    /// <summary>Clears the binding of every output of the held asset and takes the asset away.</summary>
+    public void Uninstall()
+    {
+        if (HoldsAsset)
+        {
+            foreach (var output in _playableAsset!.Outputs)
+            {
+                ClearGenericBinding(output.SourceObject);
+            }
+        }
+
+        PlayableAsset = null;
+    }
+
+    /// <summary>
+    /// Binds output number <paramref name="index"/> of the held asset to <paramref name="target"/>, or clears it for
+    /// none. A scene object given for an output that drives a component binds its component of that type, and a
+    /// component given for an output that drives a scene object binds its object.
+    /// </summary>
+    /// <returns>False when the target is of no type the output drives; its binding is then cleared.</returns>
+    /// <exception cref="ArgumentOutOfRangeException">The held asset has no such output, or there is no asset.</exception>
+    public bool BindOutput(int index, EngineObject? target)
+    {
+        var outputs = HoldsAsset ? _playableAsset!.Outputs : Array.Empty<PlayableBinding>();
+        if (index < 0 || index >= outputs.Count)
+        {
+            throw new ArgumentOutOfRangeException(nameof(index), index, "The timeline has " + outputs.Count + " outputs.");
+        }
+
+        var output = outputs[index];
+        if (IsAbsent(target))
+        {
+            ClearGenericBinding(output.SourceObject);
+            return true;
+        }
+
+        var fitting = Fitting(target!, output.OutputTargetType);
+        if (fitting is null)
+        {
+            ClearGenericBinding(output.SourceObject);
+            return false;
+        }
+
+        SetGenericBinding(output.SourceObject, fitting);
+        return true;
+    }
+
     /// <summary>The object bound to an output's source object (a track), or none.</summary>
     public EngineObject? GetGenericBinding(EngineObject key)
     {
@@ -102,6 +165,21 @@ public sealed partial class TimelinePlayer : IExposedPropertyTable
         {
             _playableAsset!.Evaluate(this, Time);
         }
+    }
+
+    private static EngineObject? Fitting(EngineObject target, Type? type)
+    {
+        if (type is null || type.IsInstanceOfType(target))
+        {
+            return target;
+        }
+
+        if (target is SceneObject sceneObject && typeof(Component).IsAssignableFrom(type))
+        {
+            return sceneObject.GetComponent(type);
+        }
+
+        return target is Component component && type.IsAssignableFrom(typeof(SceneObject)) ? component.SceneObject : null;
     }
 
     private int IndexOfBinding(EngineObject key)

@@ -25,6 +25,9 @@ public sealed class Resources
         }
     }
 
+    /// <summary>Whether code registered what <paramref name="path"/> gives.</summary>
+    public bool IsRegistered(string path) => _factories.ContainsKey(path);
+
     /// <summary>The resource at <paramref name="path"/> as a <typeparamref name="T"/>, or null when there is none of that type.</summary>
     public T? Load<T>(string path) where T : EngineObject => Load(path, typeof(T)) as T;
 

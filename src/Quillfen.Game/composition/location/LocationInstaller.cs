@@ -6,8 +6,8 @@ namespace Quillfen.Composition;
 
 /// <summary>
 /// The location scene's roster: the not-enough-lives offer of a Play that cannot be paid, and its invoker; the
-/// location's save group and the virtual friends saved in it. The location's other systems (decorations,
-/// characters) are not there yet.
+/// location's save group and the virtual friends saved in it; the registry of interaction objects. The location's
+/// other systems (decorations, characters) are not there yet.
 /// </summary>
 public sealed class LocationInstaller : BaseSceneInstaller
 {
@@ -17,6 +17,7 @@ public sealed class LocationInstaller : BaseSceneInstaller
         PointOfferTemplates.DeclareLocation(roster);
         roster.Bind(c => c.BindInstance<SaveGroup>(OwnSaveGroup()));
         roster.Service<VirtualFriendsUnlockSystem>(LocationFriendsTemplates.ConfigureSystem);
+        roster.Bind(c => c.BindNewInstance<Quillfen.Location.Interaction.InteractionObjectSystem>());
     }
 
     private SaveGroup OwnSaveGroup() =>

@@ -59,6 +59,7 @@ public static class LocationScene
         LocationCameraTemplates.Author(main);
 
         AuthorVillage(main);
+        LocationInteractionTemplates.Author(main);
         var placeholders = new SceneObject(PlaceholdersName, main.Transform);
         placeholders.AddComponent<SceneResourceLoaderHub>();
         LocationPartScenes.AuthorPresenter(placeholders.AddComponent<LocationSystemPresenter>());

@@ -124,6 +124,14 @@ public sealed partial class Bundle : IBundle, IInjectable, Bundle.ICheatAPI
             ?? (typeof(T) == typeof(Sprite) && path.EndsWith(TextureFile.Extension, StringComparison.Ordinal) ? EngineBundle?.LoadAsset<T>(path) : null);
     }
 
+    /// <summary>A data asset composed in code and registered at <paramref name="path"/>, taken before the bundle's file; none when nothing is registered there.</summary>
+    internal T? LoadRegisteredAsset<T>(string path)
+        where T : class
+    {
+        var resources = _manager!.World.Resources;
+        return resources.IsRegistered(path) ? resources.Load(path, typeof(T)) as T : null;
+    }
+
     public override string ToString() => $"{Name} ({_refCounter})";
 
     private void Release()

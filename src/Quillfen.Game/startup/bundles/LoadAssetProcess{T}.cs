@@ -59,6 +59,14 @@ public sealed class LoadAssetProcess<T> : BaseLoadAssetProcess<T>
             return;
         }
 
+        // A data asset composed in code at the path, as code-made templates are, is taken as it is.
+        if (typeof(DataAsset).IsAssignableFrom(typeof(T)) && _bundle.LoadRegisteredAsset<T>(_path) is { } registered)
+        {
+            _asset = registered;
+            OnCompleted();
+            return;
+        }
+
         var request = _bundle.LoadAssetAsync<T>(_path);
         if (request is null)
         {

@@ -15,14 +15,18 @@ public sealed class BundledReferenceKindsTests : IDisposable
 {
     private const string SpritePath = "test/sprites/Dot";
     private const string ViewsBundle = "match-views";
+    private const string TimelinePath = "location/interaction/test/Made";
+    private const string InteractionBundle = "location-interaction";
 
     private readonly GameTestHost _host = ServedContent.StartGame(null);
     private readonly Sprite _sprite = Sprite.Create(new Texture2D(4, 4, "Dot"));
+    private readonly TimelineAsset _timeline = DataAsset.Create<TimelineAsset>("Made");
 
     public BundledReferenceKindsTests()
     {
         BoardTemplates.Register(_host.World, withViews: true);
         _host.World.Resources.Register(SpritePath, _ => _sprite);
+        _host.World.Resources.Register(TimelinePath, _ => _timeline);
     }
 
     public void Dispose() => _host.Dispose();
@@ -32,6 +36,7 @@ public sealed class BundledReferenceKindsTests : IDisposable
     [InlineData("presenter")]
     [InlineData("sprite")]
     [InlineData("text")]
+    [InlineData("timeline")]
     public void Each_kind_loads_its_object_and_holds_its_bundle_while_the_handle_lives(string kind)
     {
         var manager = ServedContent.Manager(_host);
@@ -42,6 +47,7 @@ public sealed class BundledReferenceKindsTests : IDisposable
             "template" => Loaded(new BundledGameObjectRef(BoardTemplates.StonePath, ViewsBundle), ViewsBundle, _host.World.Resources.Load<SceneObject>(BoardTemplates.StonePath)),
             "presenter" => Loaded(new ChipPresenterReference(BoardViewTemplates.ViewPathPrefix + chipName, ViewsBundle), ViewsBundle, BoardViewTemplates.ViewOf(_host.World, chipName)),
             "sprite" => Loaded(new BundledSpriteRef(SpritePath, ViewsBundle), ViewsBundle, _sprite),
+            "timeline" => Loaded(new TimelineAssetRef(TimelinePath, InteractionBundle), InteractionBundle, _timeline),
             _ => Loaded(new TextAssetRef(levelFile, ServedContent.LevelsBundle), ServedContent.LevelsBundle, (object?)null),
         };
 
