@@ -41,11 +41,15 @@ public sealed class NightSystem : BaseBehaviour
     private readonly Plane[] _frustumPlanes = new Plane[ViewFrustum.PlaneCount];
     private float _nightFactor;
 
-    /// <summary>How dark the location is, 0 by day; the shaders get a new value at the next frame.</summary>
+    /// <summary>How dark the location is, 0 by day; the shaders get a new value at once, also while the object is off.</summary>
     public float NightFactor
     {
         get => _nightFactor;
-        set => _nightFactor = value;
+        set
+        {
+            _nightFactor = value;
+            World.ShaderGlobals.SetFloat(_nightFactorUniformName, value);
+        }
     }
 
     /// <summary>The registered lights in the order they registered.</summary>
@@ -111,5 +115,6 @@ public sealed class NightSystem : BaseBehaviour
         globals.SetFloatArray(_lightSourceFadingLengthsUniformName, _lightSourceFadingLengths);
     }
 
-    protected override void OnDisable() => _nightFactor = 0f;
+    // Switched off, the night must not stay in the shaders: nothing writes them again until the next night.
+    protected override void OnDisable() => NightFactor = 0f;
 }
