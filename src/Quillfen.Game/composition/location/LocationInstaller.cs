@@ -1,7 +1,7 @@
 namespace Quillfen.Composition;
 
 /// <summary>
-/// The location scene's roster: the not-enough-lives offer of a Play that cannot be paid, and its invoker. The
+/// The location scene's roster: the not-enough-lives offer of a Play that cannot be paid, and its invoker; the night. The
 /// location's other systems (decorations, characters) are not there yet.
 /// </summary>
 public sealed class LocationInstaller : BaseSceneInstaller
@@ -10,5 +10,6 @@ public sealed class LocationInstaller : BaseSceneInstaller
     {
         base.Declare(roster);
         PointOfferTemplates.DeclareLocation(roster);
+        LocationNightTemplates.Declare(roster);
     }
 }

@@ -56,6 +56,7 @@ public static class LocationScene
         LocationCameraTemplates.Author(main);
 
         AuthorVillage(main);
+        LocationNightTemplates.Author(main);
         var placeholders = new SceneObject(PlaceholdersName, main.Transform);
         placeholders.AddComponent<SceneResourceLoaderHub>();
         LocationPartScenes.AuthorPresenter(placeholders.AddComponent<LocationSystemPresenter>());
