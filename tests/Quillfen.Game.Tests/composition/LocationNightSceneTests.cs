@@ -57,6 +57,26 @@ public sealed class LocationNightSceneTests : IDisposable
         _host.AssertNoErrors();
     }
 
+    [Fact]
+    public void A_night_still_falling_when_the_location_is_left_is_gone_when_it_is_entered_again()
+    {
+        var root = OpenLocation();
+        root.GetComponentInChildren<NightCheatDrawer>(includeInactive: true)!.StartNight();
+        _host.Step(90);
+        Assert.True(Globals.GetFloat(LocationNightTemplates.NightFactorName) > 0.5f);
+
+        var loading = _host.Project.Container.Resolve<LoadingSystem>();
+        Assert.NotNull(loading.LoadSceneSingle(s_location, LoadingSystem.LoadingScreenType.TintBlack));
+        _host.RunUntil(() => loading.IsSceneActive(s_location) && !_host.World.Gestures.Layers.HasExclusive, MaxFrames);
+        _host.Step(2);
+
+        var night = LocationRoot().GetComponentInChildren<NightSystem>(includeInactive: true)!;
+        Assert.NotSame(root, LocationRoot());
+        Assert.False(night.SceneObject.ActiveSelf);
+        Assert.Equal(0f, Globals.GetFloat(LocationNightTemplates.NightFactorName));
+        Assert.All(Draw().Batches, b => Assert.Null(b.Shader));
+    }
+
     private ShaderGlobals Globals => _host.World.ShaderGlobals;
 
     private DrawList Draw()
@@ -78,6 +98,9 @@ public sealed class LocationNightSceneTests : IDisposable
         _host.RunUntil(() => loading.IsSceneActive(s_location), MaxFrames);
         _host.RunUntil(() => !_host.World.Gestures.Layers.HasExclusive, MaxFrames);
         _host.Step(2);
-        return SceneUtils.FindSceneRoot(_host.World.Scenes.GetSceneByPath(GameScenes.Location), SceneRootType.Main)!.SceneObject;
+        return LocationRoot();
     }
+
+    private SceneObject LocationRoot() =>
+        SceneUtils.FindSceneRoot(_host.World.Scenes.GetSceneByPath(GameScenes.Location), SceneRootType.Main)!.SceneObject;
 }

@@ -14,6 +14,7 @@ namespace Quillfen.Composition;
 public static class LocationNightTemplates
 {
     public const string LampsName = "Lamps";
+    public const string SkyName = "NightSky";
 
     /// <summary>The night shader's switch; the night system's default name of its factor.</summary>
     public const string NightFactorName = "_NightFactor";
@@ -101,10 +102,19 @@ public static class LocationNightTemplates
         roster.Service<NightCheatDrawer>();
     }
 
-    /// <summary>Four lamps at the corners of the village square, each a light over the ground around its post.</summary>
+    /// <summary>
+    /// Four lamps at the corners of the village square, each a light over the ground around its post, and the sky
+    /// behind the map in the camera's colour, so that the night darkens what the camera clears to as well.
+    /// </summary>
     public static SceneObject Author(SceneObject main)
     {
         ArgumentNullException.ThrowIfNull(main);
+        if (main.GetComponentInChildren<Camera>() is { } camera)
+        {
+            var sky = new SceneObject(SkyName, main.Transform);
+            LocationDrawing.Piece(sky, "Backdrop", ShapeKind.Rectangle, camera.BackgroundColor, LocationScene.ViewSize * 2f, LocationScene.ViewCentre, LocationDrawing.GroundOrder - 1);
+        }
+
         var lamps = new SceneObject(LampsName, main.Transform);
         Lamp(lamps, "LampSouth", LocationDrawing.Cell(1.5f, 1.5f));
         Lamp(lamps, "LampEast", LocationDrawing.Cell(4.5f, 1.5f));
