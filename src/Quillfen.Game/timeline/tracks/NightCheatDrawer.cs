@@ -55,6 +55,7 @@ public sealed class NightCheatDrawer : BaseBehaviour, IInjectable
         _nightMixer = new NightControlMixerBehaviour(_nightSystem);
         _lightsMixer = new LightSourcesControlMixerBehaviour(_nightSystem);
         _time = 0;
+        IsIdle = false;
         _nightMixer.OnGraphStart();
         Evaluate();
     }
@@ -72,9 +73,15 @@ public sealed class NightCheatDrawer : BaseBehaviour, IInjectable
         night.OnGraphStop();
         _nightMixer = null;
         _lightsMixer = null;
+        IsIdle = true;
     }
 
-    protected override void OnCreate() => _cheatPanel?.AddDrawer(BaseCheatPanel.Category.SceneDebug, OnDrawCheats);
+    // Off the frame's calls by day: the location's frame pays nothing for the panel's night.
+    protected override void OnCreate()
+    {
+        IsIdle = !IsPlaying;
+        _cheatPanel?.AddDrawer(BaseCheatPanel.Category.SceneDebug, OnDrawCheats);
+    }
 
     protected override void OnUpdate()
     {
