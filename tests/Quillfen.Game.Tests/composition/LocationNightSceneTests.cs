@@ -45,6 +45,7 @@ public sealed class LocationNightSceneTests : IDisposable
         var drawnAtNight = dark.Batches.Where(b => b.Shader is not null).Sum(b => b.Count);
         Assert.True(drawnAtNight >= day.Commands.Count / 2, $"{drawnAtNight} of {dark.Commands.Count} commands drawn with the night");
         Assert.All(dark.Batches, b => Assert.True(b.Shader is null || ReferenceEquals(b.Shader, LocationNightTemplates.NightMaterial.Shader)));
+        Assert.All(lamps, l => Assert.True(l.GetComponent<ShapeRenderer>()!.Color.A > 0.3f, l.SceneObject.Transform.Parent!.SceneObject.Name + "'s halo is lit"));
 
         drawer.StopNight();
         _host.Step();
@@ -54,6 +55,8 @@ public sealed class LocationNightSceneTests : IDisposable
         var after = Draw();
         Assert.All(after.Batches, b => Assert.Null(b.Shader));
         Assert.Equal(day.Counter.Batches, after.Counter.Batches);
+        _host.Step(30);
+        Assert.All(lamps, l => Assert.Equal(0f, l.GetComponent<ShapeRenderer>()!.Color.A));
         _host.AssertNoErrors();
     }
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Quillfen.Engine;
+using Quillfen.Engine.Animation;
 using Quillfen.Engine.Rendering;
 using Quillfen.Location.Night;
 using Quillfen.Timeline.Tracks;
@@ -15,6 +16,12 @@ public static class LocationNightTemplates
 {
     public const string LampsName = "Lamps";
     public const string SkyName = "NightSky";
+    public const string HaloDark = "Dark";
+    public const string HaloBrightening = "Brightening";
+    public const string HaloLit = "Lit";
+    public const string HaloDimming = "Dimming";
+
+    private const float GlassHeight = 1.2f;
 
     /// <summary>The night shader's switch; the night system's default name of its factor.</summary>
     public const string NightFactorName = "_NightFactor";
@@ -90,6 +97,7 @@ public static class LocationNightTemplates
 
     private static readonly Color s_post = new(0.20f, 0.20f, 0.24f);
     private static readonly Color s_glass = new(1f, 0.88f, 0.52f);
+    private static readonly Color s_halo = new(1f, 0.86f, 0.45f, 0.32f);
 
     /// <summary>What the location's ground, paths, buildings and trees are drawn with.</summary>
     public static Material NightMaterial => s_nightMaterial;
@@ -123,7 +131,10 @@ public static class LocationNightTemplates
         return lamps;
     }
 
-    /// <summary>A lamp post standing at a world point, its light a little above the ground so it takes in the post's head.</summary>
+    /// <summary>
+    /// A lamp post standing at a world point; its light sits in the glass, whose halo the light's animator brightens
+    /// while the lights are switched on and dims after.
+    /// </summary>
     public static LightSource Lamp(SceneObject parent, string name, Vector2 foot)
     {
         ArgumentNullException.ThrowIfNull(parent);
@@ -131,13 +142,47 @@ public static class LocationNightTemplates
         lamp.Transform.LocalPosition = foot;
         var order = LocationDrawing.DepthOrder(foot);
         LocationDrawing.Piece(lamp, "Post", ShapeKind.Rectangle, s_post, new Vector2(0.09f, 1.1f), new Vector2(0f, 0.55f), order);
-        LocationDrawing.Piece(lamp, "Glass", ShapeKind.Ellipse, s_glass, new Vector2(0.28f, 0.32f), new Vector2(0f, 1.2f), order + 1);
-        LocationDrawing.Piece(lamp, "Cap", ShapeKind.Rectangle, s_post, new Vector2(0.34f, 0.07f), new Vector2(0f, 1.38f), order + 2);
+        LocationDrawing.Piece(lamp, "Glass", ShapeKind.Ellipse, s_glass, new Vector2(0.28f, 0.32f), new Vector2(0f, GlassHeight), order + 1);
+        LocationDrawing.Piece(lamp, "Cap", ShapeKind.Rectangle, s_post, new Vector2(0.34f, 0.07f), new Vector2(0f, GlassHeight + 0.18f), order + 2);
+
+        // The halo glows over the night, so it is drawn plainly, and unseen until the lights are switched on.
         var light = new SceneObject("Light", lamp.Transform);
-        light.Transform.LocalPosition = new Vector2(0f, 0.5f);
+        light.Transform.LocalPosition = new Vector2(0f, GlassHeight);
+        var halo = light.AddComponent<ShapeRenderer>();
+        halo.Shape = ShapeKind.Ellipse;
+        halo.Size = new Vector2(0.8f, 0.8f);
+        halo.Color = s_halo.WithAlpha(0f);
+        halo.SortingOrder = order + 3;
         var source = light.AddComponent<LightSource>();
-        source.Radius = 1.9f;
-        source.FadingLength = 0.9f;
+        source.Radius = 2.2f;
+        source.FadingLength = 1f;
+        light.AddComponent<Animator>().Controller = HaloController(source);
         return source;
+    }
+
+    // Dark and Lit hold still, so the animator idles between switchings.
+    private static AnimatorController HaloController(LightSource source)
+    {
+        var controller = new AnimatorController("LampHalo");
+        controller.Parameters.Add(new AnimatorParameter(source.EnabledParameterName, AnimatorParameterKind.Bool));
+        controller.Parameters.Add(new AnimatorParameter(source.NormalizedTimeParameterName, AnimatorParameterKind.Float));
+        var on = new AnimatorCondition(source.EnabledParameterName);
+        var off = new AnimatorCondition(source.EnabledParameterName, value: false);
+        controller.Layers.Add(new AnimatorLayer(
+            "Base",
+            new AnimatorState(HaloDark, 0f).To(HaloBrightening, null, on),
+            new AnimatorState(HaloBrightening, Fade("LampHaloBrightening", 0f, s_halo.A, 0.6f)).To(HaloLit, exitTime: 1f).To(HaloDimming, null, off),
+            new AnimatorState(HaloLit, 0f).To(HaloDimming, null, off),
+            new AnimatorState(HaloDimming, Fade("LampHaloDimming", s_halo.A, 0f, 0.2f)).To(HaloDark, exitTime: 1f).To(HaloBrightening, null, on)));
+        return controller;
+    }
+
+    private static AnimationClip Fade(string name, float from, float to, float seconds)
+    {
+        var clip = AnimationClip.Create(name, seconds);
+        clip.Alpha = new AnimationCurve(
+            new Keyframe(0f, from, 0f, 0f, 0f, 0f, WeightedMode.None),
+            new Keyframe(seconds, to, 0f, 0f, 0f, 0f, WeightedMode.None));
+        return clip;
     }
 }
