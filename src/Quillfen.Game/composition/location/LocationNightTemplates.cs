@@ -23,8 +23,8 @@ public static class LocationNightTemplates
 
     private const float GlassHeight = 1.2f;
 
-    /// <summary>The night shader's switch; the night system's default name of its factor.</summary>
-    public const string NightFactorName = "_NightFactor";
+    /// <summary>The night shader's switch: the night system's factor.</summary>
+    public const string NightFactorName = NightSystem.DefaultNightFactorUniformName;
 
     // Screen pixels back to world units for the fragment, where the lights are measured.
     private const string NightVertex = """

@@ -13,6 +13,7 @@ namespace Quillfen.Location.Night;
 public sealed class NightSystem : BaseBehaviour
 {
     public const int LightSourcesCountMax = 5;
+    public const string DefaultNightFactorUniformName = "_NightFactor";
     public const string TooManyLightSourcesFormat = "Only {0} light sources are supported simultaneously on the screen. ";
     public const string LightSourcesSkipped = "Some light sources are skipped.";
 
@@ -20,7 +21,7 @@ public sealed class NightSystem : BaseBehaviour
         string.Format(CultureInfo.InvariantCulture, TooManyLightSourcesFormat, LightSourcesCountMax) + LightSourcesSkipped;
 
     [Serialized]
-    private string _nightFactorUniformName = "_NightFactor";
+    private string _nightFactorUniformName = DefaultNightFactorUniformName;
 
     [Serialized]
     private string _lightSourcesCountUniformName = "_LightSourcesCount";
