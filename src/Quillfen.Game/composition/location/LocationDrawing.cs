@@ -6,7 +6,8 @@ namespace Quillfen.Composition;
 
 /// <summary>
 /// The location's ground and buildings drawn in code on an isometric grid: tiles are diamonds twice as wide as they
-/// are high, things further up the screen are drawn first.
+/// are high, things further up the screen are drawn first. Everything is drawn with the night material, which changes
+/// nothing by day.
 /// </summary>
 public static class LocationDrawing
 {
@@ -93,6 +94,7 @@ public static class LocationDrawing
         tiles.AddComponent<MeshFilter>().SharedMesh = mesh;
         var renderer = tiles.AddComponent<MeshRenderer>();
         renderer.SortingOrder = order;
+        renderer.Material = LocationNightTemplates.NightMaterial;
         return renderer;
     }
 
@@ -137,7 +139,9 @@ public static class LocationDrawing
         mesh.SetTriangles(triangles);
         mesh.RecalculateBounds();
         house.AddComponent<MeshFilter>().SharedMesh = mesh;
-        house.AddComponent<MeshRenderer>().SortingOrder = order;
+        var walls = house.AddComponent<MeshRenderer>();
+        walls.SortingOrder = order;
+        walls.Material = LocationNightTemplates.NightMaterial;
 
         // The door in the right wall, skewed with it: a small quad along the wall's slope.
         var door = new SceneObject("Door", house.Transform);
@@ -152,7 +156,9 @@ public static class LocationDrawing
         doorMesh.SetTriangles([0, 1, 2, 0, 2, 3]);
         doorMesh.RecalculateBounds();
         door.AddComponent<MeshFilter>().SharedMesh = doorMesh;
-        door.AddComponent<MeshRenderer>().SortingOrder = order + 1;
+        var doorRenderer = door.AddComponent<MeshRenderer>();
+        doorRenderer.SortingOrder = order + 1;
+        doorRenderer.Material = LocationNightTemplates.NightMaterial;
         return house;
     }
 
@@ -178,6 +184,7 @@ public static class LocationDrawing
         shape.Size = size;
         shape.Color = colour;
         shape.SortingOrder = order;
+        shape.Material = LocationNightTemplates.NightMaterial;
         return shape;
     }
 

@@ -6,7 +6,7 @@ namespace Quillfen.Composition;
 
 /// <summary>
 /// The location scene's roster: the not-enough-lives offer of a Play that cannot be paid, and its invoker; the
-/// location's save group and the virtual friends saved in it; the registry of interaction objects. The location's
+/// location's save group and the virtual friends saved in it; the registry of interaction objects; the night. The location's
 /// other systems (decorations, characters) are not there yet.
 /// </summary>
 public sealed class LocationInstaller : BaseSceneInstaller
@@ -18,6 +18,7 @@ public sealed class LocationInstaller : BaseSceneInstaller
         roster.Bind(c => c.BindInstance<SaveGroup>(OwnSaveGroup()));
         roster.Service<VirtualFriendsUnlockSystem>(LocationFriendsTemplates.ConfigureSystem);
         roster.Bind(c => c.BindNewInstance<Quillfen.Location.Interaction.InteractionObjectSystem>());
+        LocationNightTemplates.Declare(roster);
     }
 
     private SaveGroup OwnSaveGroup() =>

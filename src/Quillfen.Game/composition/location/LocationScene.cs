@@ -60,6 +60,7 @@ public static class LocationScene
 
         AuthorVillage(main);
         LocationInteractionTemplates.Author(main);
+        LocationNightTemplates.Author(main);
         var placeholders = new SceneObject(PlaceholdersName, main.Transform);
         placeholders.AddComponent<SceneResourceLoaderHub>();
         LocationPartScenes.AuthorPresenter(placeholders.AddComponent<LocationSystemPresenter>());
