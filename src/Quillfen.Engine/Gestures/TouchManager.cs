@@ -8,7 +8,7 @@ namespace Quillfen.Engine.Gestures;
 /// Runs at the start of every frame, before the per-frame calls. A finger the input stops reporting without an end is
 /// cancelled; a finger whose pointer was cancelled without being given back is left alone until it is lifted.
 /// </remarks>
-public sealed class TouchManager
+public sealed partial class TouchManager
 {
     private readonly World _world;
     private readonly List<Pointer> _pointers = new();
@@ -17,6 +17,7 @@ public sealed class TouchManager
     private readonly HashSet<int> _cancelledFingers = new();
     private readonly List<Pointer> _stale = new();
     private int _lastId;
+    private int _captures;
 
     internal TouchManager(World world)
     {
@@ -42,6 +43,25 @@ public sealed class TouchManager
 
     /// <summary>The pointers pressed now, in the order they were pressed.</summary>
     public IReadOnlyList<Pointer> Pointers => _pointers;
+
+    /// <summary>Whether a window drawn over the game holds the touches away from every gesture.</summary>
+    public bool IsCaptured => _captures > 0;
+
+    /// <summary>
+    /// Keeps the touches away from the gestures until the handle is disposed, for a window drawn over the game that
+    /// reads the touches itself: pointers pressed now are cancelled, and a finger that goes down meanwhile reaches no
+    /// gesture until it is lifted, even when the capture ends first (so the press that closes the window taps nothing).
+    /// </summary>
+    public IDisposable CapturePointers()
+    {
+        _captures++;
+        while (_pointers.Count > 0)
+        {
+            Cancel(_pointers[^1], shouldReturn: false);
+        }
+
+        return new Capture(this);
+    }
 
     /// <summary>Cancels a pointer for every gesture that tracks it; with <paramref name="shouldReturn"/> its finger comes back at once as a new pointer, pressed where it is.</summary>
     /// <returns>False when no such pointer is pressed.</returns>
@@ -117,12 +137,24 @@ public sealed class TouchManager
                         Release(pointer, pointer.Position);
                     }
 
-                    Press(touch.FingerId, touch.Position);
+                    if (IsCaptured)
+                    {
+                        _cancelledFingers.Add(touch.FingerId);
+                    }
+                    else
+                    {
+                        Press(touch.FingerId, touch.Position);
+                    }
+
                     break;
                 case TouchPhase.Moved:
                 case TouchPhase.Stationary:
                     // A finger that was down before anyone listened is taken as pressed now.
-                    if (pointer is null && !_cancelledFingers.Contains(touch.FingerId))
+                    if (pointer is null && IsCaptured)
+                    {
+                        _cancelledFingers.Add(touch.FingerId);
+                    }
+                    else if (pointer is null && !_cancelledFingers.Contains(touch.FingerId))
                     {
                         Press(touch.FingerId, touch.Position);
                     }

@@ -27,6 +27,7 @@ public abstract class BaseCheatPanel : BaseBehaviour
     private readonly List<Category> _filledCategories = new((int)Category.Max);
     private readonly List<string> _tabTexts = new((int)Category.Max);
     private GuiRect _windowRect;
+    private IDisposable? _pointerCapture;
 
     /// <summary>Raised after every <see cref="Show"/> and <see cref="Hide"/> with the new visibility.</summary>
     public event Action<bool>? ActivityChanged;
@@ -120,12 +121,15 @@ public abstract class BaseCheatPanel : BaseBehaviour
     public void Show()
     {
         Enabled = true;
+        // The window covers the game and reads the touches itself: a press on it must tap nothing underneath.
+        _pointerCapture ??= World.Gestures.CapturePointers();
         ActivityChanged?.Invoke(true);
     }
 
     public void Hide()
     {
         Enabled = false;
+        ReleasePointers();
         ActivityChanged?.Invoke(false);
     }
 
@@ -176,6 +180,14 @@ public abstract class BaseCheatPanel : BaseBehaviour
         }
 
         Hide();
+    }
+
+    protected override void OnDestroy() => ReleasePointers();
+
+    private void ReleasePointers()
+    {
+        _pointerCapture?.Dispose();
+        _pointerCapture = null;
     }
 
     // The GUI pass comes after the frame's updates, so drawers show the state those updates left.

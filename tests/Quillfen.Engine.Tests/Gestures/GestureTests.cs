@@ -55,6 +55,34 @@ public sealed class GestureTests : IDisposable
     }
 
     [Fact]
+    public void A_capture_cancels_the_pointers_down_and_keeps_a_finger_pressed_during_it_from_every_gesture_until_lifted()
+    {
+        var tap = Tap("button", s_spot);
+        var cancelled = new List<int>();
+        Touches.PointerCancelled += p => cancelled.Add(p.FingerId);
+        _w.Frame(Finger(TouchPhase.Began));
+
+        var capture = Touches.CapturePointers();
+        Assert.True(Touches.IsCaptured);
+        Assert.Equal([0], cancelled);
+        Assert.Empty(Touches.Pointers);
+        _w.Frame(Finger(TouchPhase.Ended));
+        _w.Frame(Finger(TouchPhase.Began, finger: 1), Finger(TouchPhase.Moved, finger: 2));
+        capture.Dispose();
+        capture.Dispose();
+        Assert.False(Touches.IsCaptured);
+        _w.Frame(Finger(TouchPhase.Stationary, finger: 1), Finger(TouchPhase.Moved, finger: 2));
+        _w.Frame(Finger(TouchPhase.Ended, finger: 1), Finger(TouchPhase.Ended, finger: 2));
+        Assert.Empty(_taps);
+        Assert.Empty(Touches.Pointers);
+
+        _w.Frame(Finger(TouchPhase.Began));
+        _w.Frame(Finger(TouchPhase.Ended));
+        Assert.Equal(["button"], _taps);
+        Assert.Equal(GestureState.Recognized, tap.State);
+    }
+
+    [Fact]
     public void A_press_lands_on_the_topmost_allowed_gesture_UI_above_the_world_the_latest_enabled_on_top()
     {
         var lower = Tap("lower", s_spot);

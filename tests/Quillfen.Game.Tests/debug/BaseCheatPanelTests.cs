@@ -202,6 +202,28 @@ public sealed class BaseCheatPanelTests : IDisposable
     }
 
     [Fact]
+    public void Presses_on_the_shown_panel_tap_nothing_underneath_not_even_the_one_that_closes_it()
+    {
+        var taps = 0;
+        var under = new SceneObject(_world, "Under");
+        under.Transform.Position = new Vector2(270f, 500f);
+        var tap = under.AddComponent<Quillfen.Engine.Gestures.TapGesture>();
+        tap.HitArea = new Quillfen.Engine.Mathematics.Rect(-300f, -600f, 600f, 1200f);
+        tap.Tapped += _ => taps++;
+        Press(270, 500);
+        Assert.Equal(1, taps);
+
+        Frame(i => i.PressDebugKey());
+        Press(270, 500);
+        Press(270, 900);
+        Assert.False(_panel.IsShown);
+        Assert.Equal(1, taps);
+
+        Press(270, 500);
+        Assert.Equal(2, taps);
+    }
+
+    [Fact]
     public void The_tabs_name_only_the_categories_with_drawers_and_a_press_switches_the_drawers_that_run()
     {
         _panel.AddDrawer(Category.Levels, Drawer("levels"));
