@@ -3,6 +3,7 @@ using Quillfen.ActorsOrdering;
 using Quillfen.Engine;
 using Quillfen.Engine.Cameras;
 using Quillfen.Engine.Rendering;
+using Quillfen.Core.Saves;
 using Quillfen.Foundation.Resources;
 using Quillfen.Frame.Injection;
 using Quillfen.Frame.Mechanisms;
@@ -44,7 +45,8 @@ public static class LocationScene
     /// <summary>Composes the scene's objects into the scene being built.</summary>
     public static SceneObject Build()
     {
-        var (_, main) = SceneComposer.ComposeScene<SceneContext>(typeof(LocationInstaller));
+        var (context, main) = SceneComposer.ComposeScene<SceneContext>(typeof(LocationInstaller));
+        context.SceneObject.AddComponent<SaveGroup>().Group = SaveManager.Group.Location;
         new SceneObject(nameof(GameStatesAgent), main.Transform).AddComponent<GameStatesAgent>().State = GameStatesSystem.States.Location;
         new SceneObject(nameof(AccountLevelController), main.Transform).AddComponent<AccountLevelController>();
         new SceneObject(nameof(NotEnoughLivesOfferTrigger), main.Transform).AddComponent<NotEnoughLivesOfferTrigger>();
@@ -56,6 +58,7 @@ public static class LocationScene
         LocationCameraTemplates.Author(main);
 
         AuthorVillage(main);
+        LocationUnlockablesTemplates.Author(main);
         var placeholders = new SceneObject(PlaceholdersName, main.Transform);
         placeholders.AddComponent<SceneResourceLoaderHub>();
         LocationPartScenes.AuthorPresenter(placeholders.AddComponent<LocationSystemPresenter>());
