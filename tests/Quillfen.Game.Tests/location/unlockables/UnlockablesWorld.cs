@@ -46,7 +46,8 @@ public sealed class UnlockablesWorld : IDisposable
     public void Save(string json) => File.WriteAllText(SaveFile, json);
 
     /// <summary>Starts a run: the project, then the location scene; <paramref name="compose"/> adds objects under "Objects".</summary>
-    public void Load(Action<SceneObject>? compose = null, Action<Context>? install = null)
+    /// <param name="isGroupLast">Puts the save group after the objects, so that they are switched on before it loads.</param>
+    public void Load(Action<SceneObject>? compose = null, Action<Context>? install = null, bool isGroupLast = false)
     {
         _run?.Dispose();
         _run = new SaveWorld(_folder.Path);
@@ -59,8 +60,16 @@ public sealed class UnlockablesWorld : IDisposable
                 Panel = services.AddComponent<Match3CheatPanel>();
                 System = services.AddComponent<UnlockableSystem>();
                 System.Unlockables = [Well, Garden];
-                Group = w.AddGroup(SaveManager.Group.Location);
+                if (!isGroupLast)
+                {
+                    Group = w.AddGroup(SaveManager.Group.Location);
+                }
+
                 compose?.Invoke(new SceneObject("Objects"));
+                if (isGroupLast)
+                {
+                    Group = w.AddGroup(SaveManager.Group.Location);
+                }
             },
             c =>
             {
@@ -81,6 +90,15 @@ public sealed class UnlockablesWorld : IDisposable
         Run.Host.Clock.Advance(seconds);
         World.Input.BeginFrame();
         World.Step();
+    }
+
+    /// <summary>Runs frames of a sixtieth of a second until <paramref name="seconds"/> have passed.</summary>
+    public void StepFor(double seconds)
+    {
+        for (var frame = 0; frame < Math.Round(seconds * 60); frame++)
+        {
+            Step();
+        }
     }
 
     public void Dispose()
