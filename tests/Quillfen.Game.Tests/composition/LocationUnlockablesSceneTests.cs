@@ -85,6 +85,29 @@ public sealed class LocationUnlockablesSceneTests : IDisposable
     }
 
     [Fact]
+    public void A_location_reloaded_for_a_part_that_opened_keeps_the_stages_set_before()
+    {
+        OpenLocation();
+        var global = SceneUtils.FindSceneRoot(Host.World.Scenes.GetSceneByPath(GameScenes.Global), SceneRootType.Context)!.SceneObject.GetComponent<Context>()!.Container;
+        var system = global.Resolve<Quillfen.Location.LocationSystem>();
+        system.LocationsByLevelMap.Clear();
+        system.LocationsByLevelMap.Add(new SceneReference(LocationPartScenes.Orchard), 5);
+        StateOf(LocationUnlockablesTemplates.Garden).Stage = 1;
+        var before = System;
+
+        global.Resolve<Quillfen.Match.Levels.SingleLevelPackController>(GlobalInstaller.MainLevelPackControllerId).SetCurrentLevelIndex(4);
+        Host.Step(5);
+        var loading = Host.Project.Container.Resolve<LoadingSystem>();
+        Host.RunUntil(() => loading.IsSceneActive(s_location), MaxFrames);
+        Host.Step(2);
+
+        Assert.NotSame(before, System);
+        Assert.Equal(1, StateOf(LocationUnlockablesTemplates.Garden).Stage);
+        Assert.True(Find("Garden/Planted").ActiveSelf);
+        Host.AssertNoErrors();
+    }
+
+    [Fact]
     public void The_readers_of_a_saved_stage_show_it_when_the_location_opens()
     {
         File.WriteAllText(LocationFile, "{\"unlockables\":{\"MarketStall\":{\"stage\":1},\"Garden\":{\"stage\":1}}}");

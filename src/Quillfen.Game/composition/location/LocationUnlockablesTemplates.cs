@@ -80,7 +80,7 @@ public static class LocationUnlockablesTemplates
         var place = Place(root, MarketStall, MarketStallFoot);
         var order = LocationDrawing.DepthOrder(MarketStallFoot);
         var plot = new SceneObject("Plot", place.Transform);
-        LocationDrawing.Piece(plot, "Ground", ShapeKind.Diamond, s_soil, new Vector2(1.3f, 0.65f), Vector2.Zero, LocationDrawing.PathOrder + 1);
+        LocationDrawing.Piece(plot, "Ground", ShapeKind.Ellipse, s_soil, new Vector2(1.4f, 0.5f), new Vector2(0f, 0.05f), LocationDrawing.PathOrder + 1);
 
         var stall = new SceneObject("Stall", place.Transform);
         LocationDrawing.Piece(stall, "Counter", ShapeKind.Rectangle, s_wood, new Vector2(1.1f, 0.45f), new Vector2(0f, 0.25f), order);
