@@ -43,7 +43,7 @@ public sealed class UnlockableControllerTests : IDisposable
     private SceneObject Stage(SceneObject parent, string name)
     {
         var stage = new SceneObject(name, parent.Transform);
-        var below = new SceneObject(name + "Part", stage.Transform);
+        var below = new SceneObject(name + "Piece", stage.Transform);
         _parts[name] = below;
         below.AddComponent<RecordingStageHandler>().Heard = _heard;
         below.AddComponent<RecordingStageLoader>().Heard = _heard;
@@ -105,7 +105,7 @@ public sealed class UnlockableControllerTests : IDisposable
         _staged.IncrementStage();
         _staged.DecrementStage();
 
-        Assert.Equal(["BuiltPart 0>1", "RoofedPart 1>2", "BuiltPart 2>1"], _heard);
+        Assert.Equal(["BuiltPiece 0>1", "RoofedPiece 1>2", "BuiltPiece 2>1"], _heard);
         Assert.Equal("Built", Shown);
         Assert.Equal(0, _staged.CurrentDataStage);
     }
@@ -124,7 +124,7 @@ public sealed class UnlockableControllerTests : IDisposable
         _staged.Lock();
         _staged.Lock();
 
-        Assert.Equal(["RuinPart 2>-1"], _heard);
+        Assert.Equal(["RuinPiece 2>-1"], _heard);
         Assert.Equal(-1, _staged.CurrentControllerStage);
         Assert.Equal("Ruin", Shown);
     }
@@ -140,7 +140,7 @@ public sealed class UnlockableControllerTests : IDisposable
         _heard.Clear();
         _staged.UpdateToCurrent();
 
-        Assert.Equal(["BuiltPart 2>1"], _heard);
+        Assert.Equal(["BuiltPiece 2>1"], _heard);
         Assert.Equal("Built", Shown);
     }
 
@@ -155,7 +155,7 @@ public sealed class UnlockableControllerTests : IDisposable
         _world.Step();
 
         Assert.True(_plain.SceneObject.ActiveSelf);
-        Assert.Equal(["ScaffoldPart 0>1"], _heard);
+        Assert.Equal(["ScaffoldPiece 0>1"], _heard);
         _plain.SyncSafe();
         _world.Step();
         Assert.False(_plain.SceneObject.ActiveSelf);
@@ -190,6 +190,6 @@ public sealed class UnlockableControllerTests : IDisposable
 
         Assert.True(preparation.IsCompleted);
         // The plain controller of the same unlockable shows its own object at stage 1, so it preloads too.
-        Assert.Equal(["preload Early MirrorResolving", "preload BuiltPart Default", "preload ScaffoldPart Default", "load RoofedPart"], _heard);
+        Assert.Equal(["preload Early MirrorResolving", "preload BuiltPiece Default", "preload ScaffoldPiece Default", "load RoofedPiece"], _heard);
     }
 }

@@ -20,7 +20,7 @@ public sealed class UnlockableCommandsTests : IDisposable
             var stages = new[] { "Ruin", "Built", "Roofed" }.Select(n =>
             {
                 var stage = new SceneObject(n, objects.Transform);
-                new SceneObject(n + "Part", stage.Transform).AddComponent<RecordingStageLoader>().Heard = _heard;
+                new SceneObject(n + "Piece", stage.Transform).AddComponent<RecordingStageLoader>().Heard = _heard;
                 return stage;
             }).ToArray();
             var controller = objects.AddComponent<StagedUnlockableController>();
@@ -46,7 +46,7 @@ public sealed class UnlockableCommandsTests : IDisposable
         _command.Done += c => done = c;
         _command.Do();
 
-        Assert.Equal(["preload BuiltPart Default", "stage 1"], _heard);
+        Assert.Equal(["preload BuiltPiece Default", "stage 1"], _heard);
         Assert.Same(_command, done);
     }
 
@@ -59,7 +59,7 @@ public sealed class UnlockableCommandsTests : IDisposable
         _command.Do();
 
         Assert.Equal(2, _world.WellState.Stage);
-        Assert.Equal(["preload BuiltPart Default", "stage 1", "preload RoofedPart Default", "stage 2"], _heard);
+        Assert.Equal(["preload BuiltPiece Default", "stage 1", "preload RoofedPiece Default", "stage 2"], _heard);
     }
 
     [Fact]

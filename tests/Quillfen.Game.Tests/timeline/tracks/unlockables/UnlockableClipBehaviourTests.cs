@@ -20,7 +20,7 @@ public sealed class UnlockableClipBehaviourTests : IDisposable
             var stages = new[] { "Ruin", "Built", "Roofed" }.Select(n =>
             {
                 var stage = new SceneObject(n, objects.Transform);
-                var part = new SceneObject(n + "Part", stage.Transform);
+                var part = new SceneObject(n + "Piece", stage.Transform);
                 part.AddComponent<RecordingStageLoader>().Heard = _heard;
                 part.AddComponent<RecordingStageHandler>().Heard = _heard;
                 return stage;
@@ -41,9 +41,9 @@ public sealed class UnlockableClipBehaviourTests : IDisposable
     }
 
     [Theory]
-    [InlineData(UnlockableClipAsset.ActionType.Increment, 2, "RoofedPart 1>2")]
-    [InlineData(UnlockableClipAsset.ActionType.Decrement, 0, "RuinPart 1>0")]
-    [InlineData(UnlockableClipAsset.ActionType.Lock, -1, "BuiltPart 1>-1")]
+    [InlineData(UnlockableClipAsset.ActionType.Increment, 2, "RoofedPiece 1>2")]
+    [InlineData(UnlockableClipAsset.ActionType.Decrement, 0, "RuinPiece 1>0")]
+    [InlineData(UnlockableClipAsset.ActionType.Lock, -1, "BuiltPiece 1>-1")]
     [InlineData(UnlockableClipAsset.ActionType.Sync, 1, null)]
     public void At_its_start_the_clip_moves_the_controller_a_frame_later_and_its_pause_brings_it_back(UnlockableClipAsset.ActionType action, int shown, string? told)
     {
@@ -59,14 +59,14 @@ public sealed class UnlockableClipBehaviourTests : IDisposable
         clip.OnBehaviourPause();
         Assert.Equal(1, _controller.CurrentControllerStage);
         Assert.Equal(1, _world.WellState.Stage);
-        Assert.Equal(told is null ? [] : ["BuiltPart " + shown + ">1"], _heard);
+        Assert.Equal(told is null ? [] : ["BuiltPiece " + shown + ">1"], _heard);
     }
 
     [Theory]
-    [InlineData(UnlockableClipAsset.ActionType.Increment, "load RoofedPart")]
-    [InlineData(UnlockableClipAsset.ActionType.Decrement, "load RuinPart")]
-    [InlineData(UnlockableClipAsset.ActionType.Lock, "load BuiltPart")]
-    [InlineData(UnlockableClipAsset.ActionType.Sync, "load BuiltPart")]
+    [InlineData(UnlockableClipAsset.ActionType.Increment, "load RoofedPiece")]
+    [InlineData(UnlockableClipAsset.ActionType.Decrement, "load RuinPiece")]
+    [InlineData(UnlockableClipAsset.ActionType.Lock, "load BuiltPiece")]
+    [InlineData(UnlockableClipAsset.ActionType.Sync, "load BuiltPiece")]
     public void Preloading_loads_the_stage_the_clip_will_show(UnlockableClipAsset.ActionType action, string loaded)
     {
         var clip = Clip(_controller, action);
@@ -86,7 +86,7 @@ public sealed class UnlockableClipBehaviourTests : IDisposable
         clip.OnGraphStop();
 
         Assert.Equal(1, _controller.CurrentControllerStage);
-        Assert.Equal(["RoofedPart 1>2", "BuiltPart 2>1"], _heard);
+        Assert.Equal(["RoofedPiece 1>2", "BuiltPiece 2>1"], _heard);
     }
 
     [Fact]
