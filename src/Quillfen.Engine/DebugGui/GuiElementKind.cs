@@ -14,4 +14,7 @@ public enum GuiElementKind
 
     /// <summary>One button of a toolbar row; the selected one is filled with the active colour.</summary>
     Tab,
+
+    /// <summary>A filled rectangle with its text on the left; the focused one is filled with the active colour and shows a caret.</summary>
+    TextField,
 }

@@ -29,6 +29,9 @@ public sealed class GuiSkin
     /// <summary>A button's colour while a finger that went down on it is held on it.</summary>
     public Color ButtonActiveColor { get; set; } = new(0.42f, 0.46f, 0.56f);
 
+    /// <summary>A text field's colour while it has no focus.</summary>
+    public Color FieldColor { get; set; } = new(0.16f, 0.17f, 0.2f);
+
     /// <summary>The colour of boxes such as a window's background.</summary>
     public Color BoxColor { get; set; } = new(0.08f, 0.08f, 0.1f, 0.9f);
 }

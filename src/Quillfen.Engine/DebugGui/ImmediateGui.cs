@@ -6,7 +6,8 @@ namespace Quillfen.Engine.DebugGui;
 
 /// <summary>
 /// The world's immediate-mode GUI: controls are laid out and drawn from code on every pass, in rows down an area.
-/// A button reports a press in the frame a finger that went down on it is lifted on it.
+/// A button reports a press in the frame a finger that went down on it is lifted on it; a text field takes the typed
+/// text while it has the focus, which a press on it gives and a press elsewhere or Enter takes away.
 /// </summary>
 public sealed class ImmediateGui
 {
@@ -17,6 +18,13 @@ public sealed class ImmediateGui
     private readonly Dictionary<int, Vector2> _pressOrigins = new();
     private readonly Dictionary<int, Vector2> _heldPositions = new();
     private readonly List<Release> _releases = new(2);
+
+    // Text fields are told apart by their place among this pass's fields; the focused one keeps its rectangle so that
+    // the next pass's first press elsewhere takes the focus away.
+    private int _fieldCount;
+    private int _focusedField = -1;
+    private GuiRect _focusedRect;
+    private Row? _row;
 
     public ImmediateGui(InputState input, ScreenInfo screen)
     {
@@ -73,6 +81,64 @@ public sealed class ImmediateGui
     }
 
     /// <summary>
+    /// A one-line text field; gives the text as edited this frame: while focused, typed characters are appended and a
+    /// backspace takes the last one away.
+    /// </summary>
+    public string TextField(string text)
+    {
+        ArgumentNullException.ThrowIfNull(text);
+        var rect = NextRow(Skin.ButtonHeight);
+        var index = _fieldCount++;
+        if (TakeRelease(rect))
+        {
+            _focusedField = index;
+        }
+
+        var isFocused = index == _focusedField;
+        if (isFocused)
+        {
+            _focusedRect = rect;
+            text = Edit(text, _input.TypedText);
+        }
+
+        var fill = isFocused ? Skin.ButtonActiveColor : Skin.FieldColor;
+        _elements.Add(new GuiElement(GuiElementKind.TextField, rect, isFocused ? text + "|" : text, fill, Skin.TextColor, Skin.FontSize, TextAlignment.Left));
+        return text;
+    }
+
+    /// <summary>
+    /// Lays the next controls out side by side in one row a button high, one control to a cell; the cells share the
+    /// area's width by <paramref name="weights"/>. Close it with <see cref="EndHorizontal"/>.
+    /// </summary>
+    public void BeginHorizontal(params float[] weights)
+    {
+        ArgumentNullException.ThrowIfNull(weights);
+        if (_row is not null)
+        {
+            throw new InvalidOperationException("[DebugGui] BeginHorizontal was called inside a row.");
+        }
+
+        if (weights.Length == 0 || weights.Any(w => !(w > 0f)))
+        {
+            throw new ArgumentException("[DebugGui] A row needs at least one cell, each of a positive weight.", nameof(weights));
+        }
+
+        var rect = NextRow(Skin.ButtonHeight);
+        _row = new Row(rect, weights, 0);
+    }
+
+    /// <summary>Ends the row begun by <see cref="BeginHorizontal"/>; the next control goes below it.</summary>
+    public void EndHorizontal()
+    {
+        if (_row is null)
+        {
+            throw new InvalidOperationException("[DebugGui] EndHorizontal was called without a matching BeginHorizontal.");
+        }
+
+        _row = null;
+    }
+
+    /// <summary>
     /// A row of tabs, <paramref name="perRow"/> to a line at most, sharing the area's width; gives the index of the
     /// tab pressed this frame, else <paramref name="selected"/>.
     /// </summary>
@@ -122,6 +188,12 @@ public sealed class ImmediateGui
         _areas.Clear();
         _areas.Add(new Layout(ScreenRect, 0f));
         _releases.Clear();
+        _row = null;
+        _fieldCount = 0;
+        if (_input.EnterPressed)
+        {
+            _focusedField = -1;
+        }
 
         // Touches come in the order they happened, so a tap begun and ended within one frame still counts.
         foreach (var touch in _input.Touches)
@@ -130,6 +202,11 @@ public sealed class ImmediateGui
             switch (touch.Phase)
             {
                 case TouchPhase.Began:
+                    if (_focusedField >= 0 && !_focusedRect.Contains(point))
+                    {
+                        _focusedField = -1;
+                    }
+
                     _pressOrigins[touch.FingerId] = point;
                     _heldPositions[touch.FingerId] = point;
                     break;
@@ -203,8 +280,39 @@ public sealed class ImmediateGui
     private Vector2 ToWorld(Vector2 guiPoint, DrawList list, float pixelsPerUnit) =>
         list.ViewCenter + (new Vector2(guiPoint.X - (_screen.Width / 2f), (_screen.Height / 2f) - guiPoint.Y) / pixelsPerUnit);
 
+    private static string Edit(string text, string typed)
+    {
+        if (typed.Length == 0)
+        {
+            return text;
+        }
+
+        var edited = new System.Text.StringBuilder(text);
+        foreach (var character in typed)
+        {
+            if (character == '\b')
+            {
+                if (edited.Length > 0)
+                {
+                    edited.Length--;
+                }
+            }
+            else if (!char.IsControl(character))
+            {
+                edited.Append(character);
+            }
+        }
+
+        return edited.ToString();
+    }
+
     private GuiRect NextRow(float height)
     {
+        if (_row is { } row)
+        {
+            return NextCell(row);
+        }
+
         var top = _areas[^1];
         var rect = new GuiRect(top.Area.X, top.Cursor, top.Area.Width, height);
         _areas[^1] = top with { Cursor = rect.Bottom + Skin.Spacing };
@@ -240,7 +348,34 @@ public sealed class ImmediateGui
         return false;
     }
 
+    // A cell past the last one gets no room: it lies on the row's right edge, zero wide.
+    private GuiRect NextCell(Row row)
+    {
+        var total = 0f;
+        var before = 0f;
+        for (var i = 0; i < row.Weights.Length; i++)
+        {
+            total += row.Weights[i];
+            if (i < row.Next)
+            {
+                before += row.Weights[i];
+            }
+        }
+
+        _row = row with { Next = row.Next + 1 };
+        var free = row.Rect.Width - ((row.Weights.Length - 1) * Skin.Spacing);
+        if (row.Next >= row.Weights.Length)
+        {
+            return new GuiRect(row.Rect.Right, row.Rect.Y, 0f, row.Rect.Height);
+        }
+
+        var x = row.Rect.X + (free * before / total) + (row.Next * Skin.Spacing);
+        return new GuiRect(x, row.Rect.Y, free * row.Weights[row.Next] / total, row.Rect.Height);
+    }
+
     private readonly record struct Layout(GuiRect Area, float Cursor);
+
+    private readonly record struct Row(GuiRect Rect, float[] Weights, int Next);
 
     private readonly record struct Release(Vector2 Origin, Vector2 Point);
 }

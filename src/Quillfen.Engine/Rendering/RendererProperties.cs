@@ -2,11 +2,14 @@ using System.Numerics;
 
 namespace Quillfen.Engine.Rendering;
 
-/// <summary>Named values of one renderer that its shader reads: the backend multiplies <see cref="Tint"/> over the colour and blends towards <see cref="FlashColor"/> by <see cref="FlashAmount"/>.</summary>
+/// <summary>Named values of one renderer that its shader reads: the backend multiplies <see cref="MainColor"/> and <see cref="Tint"/> over the colour and blends towards <see cref="FlashColor"/> by <see cref="FlashAmount"/>.</summary>
 public sealed class RendererProperties
 {
     /// <summary>A colour multiplied over the renderer's own.</summary>
     public const string Tint = "_Tint";
+
+    /// <summary>The material's colour as a renderer's property block overrides it; multiplied over the renderer's own, as the tint is.</summary>
+    public const string MainColor = "_Color";
 
     /// <summary>How far (0 to 1) the drawing is blended towards the flash colour.</summary>
     public const string FlashAmount = "_FlashAmount";
@@ -89,7 +92,7 @@ public sealed class RendererProperties
     /// <summary>The colour drawn for a renderer of colour <paramref name="color"/>: tinted, then flashed.</summary>
     public Color Apply(Color color)
     {
-        var tinted = color * GetColor(Tint, Color.White);
+        var tinted = color * GetColor(MainColor, Color.White) * GetColor(Tint, Color.White);
         var flash = Math.Clamp(GetFloat(FlashAmount), 0f, 1f);
         if (flash <= 0f)
         {

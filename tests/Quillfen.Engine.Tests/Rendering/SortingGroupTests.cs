@@ -66,6 +66,21 @@ public sealed class SortingGroupTests
     }
 
     [Fact]
+    public void A_property_block_colour_multiplies_the_drawn_colour_beside_the_tint()
+    {
+        using var f = new WorldFixture();
+        var tinted = Shape(f, "tinted", SortingLayers.DefaultName, 0);
+        tinted.Color = new Color(0.5f, 1f, 1f);
+        tinted.Properties.SetColor(RendererProperties.MainColor, new Color(1f, 0.5f, 1f));
+        tinted.Properties.SetColor(RendererProperties.Tint, new Color(1f, 1f, 0.5f));
+
+        var list = new DrawList();
+        f.World.CollectDrawList(list);
+
+        Assert.Equal(new Color(0.5f, 0.5f, 0.5f), list.Commands[0].DrawColor);
+    }
+
+    [Fact]
     public void A_tile_map_is_one_command_sized_by_its_grid_whose_cells_keep_their_tiles_through_a_resize()
     {
         using var f = new WorldFixture();

@@ -6,8 +6,8 @@ namespace Quillfen.Composition;
 
 /// <summary>
 /// The location scene's roster: the not-enough-lives offer of a Play that cannot be paid, and its invoker; the
-/// location's save group and the virtual friends saved in it; the registry of interaction objects; the night. The location's
-/// other systems (decorations, characters) are not there yet.
+/// location's save group and the virtual friends and the unlockables' stages saved in it; the registry of
+/// interaction objects; the night. The location's other systems (decorations, characters) are not there yet.
 /// </summary>
 public sealed class LocationInstaller : BaseSceneInstaller
 {
@@ -19,6 +19,7 @@ public sealed class LocationInstaller : BaseSceneInstaller
         roster.Service<VirtualFriendsUnlockSystem>(LocationFriendsTemplates.ConfigureSystem);
         roster.Bind(c => c.BindNewInstance<Quillfen.Location.Interaction.InteractionObjectSystem>());
         LocationNightTemplates.Declare(roster);
+        LocationUnlockablesTemplates.Declare(roster);
     }
 
     private SaveGroup OwnSaveGroup() =>

@@ -4,6 +4,7 @@ using Quillfen.Core.Saves;
 using Quillfen.Engine;
 using Quillfen.Engine.Cameras;
 using Quillfen.Engine.Rendering;
+using Quillfen.Core.Saves;
 using Quillfen.Foundation.Resources;
 using Quillfen.Frame.Injection;
 using Quillfen.Frame.Mechanisms;
@@ -61,6 +62,7 @@ public static class LocationScene
         AuthorVillage(main);
         LocationInteractionTemplates.Author(main);
         LocationNightTemplates.Author(main);
+        LocationUnlockablesTemplates.Author(main);
         var placeholders = new SceneObject(PlaceholdersName, main.Transform);
         placeholders.AddComponent<SceneResourceLoaderHub>();
         LocationPartScenes.AuthorPresenter(placeholders.AddComponent<LocationSystemPresenter>());

@@ -1,0 +1,105 @@
+using Quillfen.Engine;
+using Quillfen.Game.Tests.Location.Unlockables;
+using Quillfen.Location.Unlockables;
+using Quillfen.Timeline.Tracks.Unlockables;
+
+namespace Quillfen.Game.Tests.Timeline.Tracks.Unlockables;
+
+/// <summary>A cutscene's unlockable clip over a well shown at its stored stage 1: what each action shows, and the way back.</summary>
+public sealed class UnlockableClipBehaviourTests : IDisposable
+{
+    private readonly UnlockablesWorld _world = new();
+    private readonly List<string> _heard = new();
+    private StagedUnlockableController _controller = null!;
+
+    public UnlockableClipBehaviourTests()
+    {
+        _world.Save("{\"unlockables\":{\"Well\":{\"stage\":1}}}");
+        _world.Load(objects =>
+        {
+            var stages = new[] { "Ruin", "Built", "Roofed" }.Select(n =>
+            {
+                var stage = new SceneObject(n, objects.Transform);
+                var part = new SceneObject(n + "Piece", stage.Transform);
+                part.AddComponent<RecordingStageLoader>().Heard = _heard;
+                part.AddComponent<RecordingStageHandler>().Heard = _heard;
+                return stage;
+            }).ToArray();
+            _controller = objects.AddComponent<StagedUnlockableController>();
+            _controller.Unlockable = _world.Well;
+            _controller.StageObjects = stages;
+        });
+    }
+
+    public void Dispose() => _world.Dispose();
+
+    private static UnlockableClipBehaviour Clip(UnlockableControllerBase controller, UnlockableClipAsset.ActionType action)
+    {
+        var asset = Quillfen.Engine.Assets.DataAsset.Create<UnlockableClipAsset>();
+        asset.ClipActionType = action;
+        return asset.CreateBehaviour(controller);
+    }
+
+    [Theory]
+    [InlineData(UnlockableClipAsset.ActionType.Increment, 2, "RoofedPiece 1>2")]
+    [InlineData(UnlockableClipAsset.ActionType.Decrement, 0, "RuinPiece 1>0")]
+    [InlineData(UnlockableClipAsset.ActionType.Lock, -1, "BuiltPiece 1>-1")]
+    [InlineData(UnlockableClipAsset.ActionType.Sync, 1, null)]
+    public void At_its_start_the_clip_moves_the_controller_a_frame_later_and_its_pause_brings_it_back(UnlockableClipAsset.ActionType action, int shown, string? told)
+    {
+        var clip = Clip(_controller, action);
+
+        clip.OnClipStart();
+        Assert.Equal(1, _controller.CurrentControllerStage);
+        _world.Step();
+        Assert.Equal(shown, _controller.CurrentControllerStage);
+        Assert.Equal(told is null ? [] : [told], _heard);
+
+        _heard.Clear();
+        clip.OnBehaviourPause();
+        Assert.Equal(1, _controller.CurrentControllerStage);
+        Assert.Equal(1, _world.WellState.Stage);
+        Assert.Equal(told is null ? [] : ["BuiltPiece " + shown + ">1"], _heard);
+    }
+
+    [Theory]
+    [InlineData(UnlockableClipAsset.ActionType.Increment, "load RoofedPiece")]
+    [InlineData(UnlockableClipAsset.ActionType.Decrement, "load RuinPiece")]
+    [InlineData(UnlockableClipAsset.ActionType.Lock, "load BuiltPiece")]
+    [InlineData(UnlockableClipAsset.ActionType.Sync, "load BuiltPiece")]
+    public void Preloading_loads_the_stage_the_clip_will_show(UnlockableClipAsset.ActionType action, string loaded)
+    {
+        var clip = Clip(_controller, action);
+
+        clip.Preload();
+
+        Assert.Equal([loaded], _heard);
+    }
+
+    [Fact]
+    public void The_graph_stop_brings_the_controller_back_to_the_stored_stage()
+    {
+        var clip = Clip(_controller, UnlockableClipAsset.ActionType.Increment);
+        clip.OnClipStart();
+        _world.Step();
+
+        clip.OnGraphStop();
+
+        Assert.Equal(1, _controller.CurrentControllerStage);
+        Assert.Equal(["RoofedPiece 1>2", "BuiltPiece 2>1"], _heard);
+    }
+
+    [Fact]
+    public void A_clip_whose_controller_is_gone_does_nothing()
+    {
+        var clip = Clip(_controller, UnlockableClipAsset.ActionType.Increment);
+        EngineObject.DestroyImmediate(_controller.SceneObject);
+
+        clip.OnClipStart();
+        _world.Step();
+        clip.OnBehaviourPause();
+
+        Assert.Null(clip.Preload());
+        Assert.Empty(_world.Errors);
+    }
+}
