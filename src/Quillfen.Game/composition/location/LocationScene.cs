@@ -4,7 +4,6 @@ using Quillfen.Core.Saves;
 using Quillfen.Engine;
 using Quillfen.Engine.Cameras;
 using Quillfen.Engine.Rendering;
-using Quillfen.Core.Saves;
 using Quillfen.Foundation.Resources;
 using Quillfen.Frame.Injection;
 using Quillfen.Frame.Mechanisms;
