@@ -9,6 +9,7 @@ public sealed class LocationInstaller : BaseSceneInstaller
     protected override void Declare(Roster roster)
     {
         base.Declare(roster);
+        roster.Bind(c => c.BindInstance<Quillfen.Core.Saves.SaveGroup?>(SceneObject.GetComponent<Quillfen.Core.Saves.SaveGroup>()));
         PointOfferTemplates.DeclareLocation(roster);
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Quillfen.ActorsOrdering;
+using Quillfen.Core.Saves;
 using Quillfen.Engine;
 using Quillfen.Engine.Cameras;
 using Quillfen.Engine.Rendering;
@@ -38,13 +39,17 @@ public static class LocationScene
         MissionBriefingPopupScene.Register(world);
         FutureMechanicsTemplates.Register(world);
         LocationPartScenes.Register(world);
+        LocationActorsTemplates.Register(world);
         world.Scenes.RegisterOnce(Path, _ => Build());
     }
 
     /// <summary>Composes the scene's objects into the scene being built.</summary>
     public static SceneObject Build()
     {
-        var (_, main) = SceneComposer.ComposeScene<SceneContext>(typeof(LocationInstaller));
+        var (context, main) = SceneComposer.ComposeScene<SceneContext>(typeof(LocationInstaller));
+
+        // The roster binds the group on its own object as the scene's.
+        context.SceneObject.AddComponent<SaveGroup>().Group = SaveManager.Group.Location;
         new SceneObject(nameof(GameStatesAgent), main.Transform).AddComponent<GameStatesAgent>().State = GameStatesSystem.States.Location;
         new SceneObject(nameof(AccountLevelController), main.Transform).AddComponent<AccountLevelController>();
         new SceneObject(nameof(NotEnoughLivesOfferTrigger), main.Transform).AddComponent<NotEnoughLivesOfferTrigger>();
@@ -66,12 +71,15 @@ public static class LocationScene
         // The steps run one at a time in this order.
         var queue = new SceneObject(StartQueueName, main.Transform);
         queue.AddComponent<ActorsExecutionQueueSystem>();
+        LocationActorsTemplates.AddConversionActor(queue);
         BonusLevelTemplates.AddLocationActors(queue);
         RetentionTemplates.AddStartActor(queue);
+        LocationActorsTemplates.AddLevelActors(queue);
         PointOfferTemplates.AuthorStartQueue(queue);
         UserFeedbackScenes.AddLocationActor(queue);
         PiggyBankTemplates.AddLocationActor(queue);
         FutureMechanicsTemplates.AddLocationActors(queue, main);
+        LocationActorsTemplates.AddUnlockNotice(main);
         return main;
     }
 
