@@ -78,7 +78,6 @@ public static class LocationActorsTemplates
         var welcome = new SceneObject("KeeperWelcomeAtLevel3", group.Transform).AddComponent<CutscenePlayerByLevel>();
         welcome.Cutscene = new SceneReference(KeeperWelcome);
         welcome.Level = new LevelReference(KeeperWelcomeLevel, LevelsBundle);
-        welcome.LevelComparison = LevelSystem.LevelIndexCompareType.GreaterEqual;
 
         var news = new SceneObject("VillageNewsAtLevel4", group.Transform).AddComponent<ShowPopupByLevel>();
         news.Popup = new SceneReference(VillageNews);
