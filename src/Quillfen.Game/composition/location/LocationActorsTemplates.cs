@@ -60,7 +60,7 @@ public static class LocationActorsTemplates
         world.Scenes.RegisterOnce(VillageNews, _ => BuildVillageNews());
     }
 
-    /// <summary>The conversion's popup, first of the queue: the coins of an old save come before anything else.</summary>
+    /// <summary>The conversion's popup, early in the queue: the coins of an old save come before the level's steps and the offers.</summary>
     public static LocationConversionPopupActor AddConversionActor(SceneObject queue)
     {
         ArgumentNullException.ThrowIfNull(queue);

@@ -1,7 +1,7 @@
 namespace Quillfen.Composition;
 
 /// <summary>
-/// The location scene's roster: the not-enough-lives offer of a Play that cannot be paid, and its invoker. The
+/// The location scene's roster: its save group, the not-enough-lives offer of a Play that cannot be paid, and its invoker. The
 /// location's other systems (decorations, characters) are not there yet.
 /// </summary>
 public sealed class LocationInstaller : BaseSceneInstaller

@@ -71,8 +71,8 @@ public static class LocationScene
         // The steps run one at a time in this order.
         var queue = new SceneObject(StartQueueName, main.Transform);
         queue.AddComponent<ActorsExecutionQueueSystem>();
-        LocationActorsTemplates.AddConversionActor(queue);
         BonusLevelTemplates.AddLocationActors(queue);
+        LocationActorsTemplates.AddConversionActor(queue);
         RetentionTemplates.AddStartActor(queue);
         LocationActorsTemplates.AddLevelActors(queue);
         PointOfferTemplates.AuthorStartQueue(queue);

@@ -51,7 +51,11 @@ public sealed class LocationActorsTests : IDisposable
         _run.MainPack.SetCurrentLevelIndex(2);
         _run.OpenLocation();
         _run.Host.RunUntil(() => _run.Player() is not null, LocationActorsRun.MaxFrames);
-        Assert.Equal("characters/keeper", _run.Player()!.Script!.TitleKey);
+        var player = _run.Player()!;
+        Assert.Equal("characters/keeper", player.Script!.TitleKey);
+        player.TapButton!.Click();
+        _run.Host.Step();
+        Assert.Equal("2/2", player.PageText!.Text);
         _run.TapThrough();
 
         _run.OpenLocation();
@@ -300,13 +304,13 @@ public sealed class LocationActorsTests : IDisposable
     }
 
     [Fact]
-    public void The_location_s_queue_runs_the_conversion_first_then_its_earlier_steps_then_the_level_steps_before_the_offers()
+    public void The_location_s_queue_runs_the_conversion_after_the_bonus_pack_and_the_level_steps_before_the_offers()
     {
         var actors = OpenLocationQueue();
 
         Assert.Equal(
             [
-                nameof(LocationConversionPopupActor), "PendingBonusLevelRewardActor", "RetentionRewardActor",
+                "PendingBonusLevelRewardActor", nameof(LocationConversionPopupActor), "RetentionRewardActor",
                 nameof(CutscenePlayerByLevel), nameof(ShowPopupByLevel), nameof(ShowNotificationsPopupByLevel),
                 "EnteredLocationPointcutTrigger", "UserFeedbackLocationActor", "PiggyBankLocationActor", "FutureMechanicsReachedActor",
             ],
