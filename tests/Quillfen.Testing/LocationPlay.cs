@@ -25,7 +25,8 @@ public static class LocationPlay
         // What the location shows once (its news, the notifications prompt) is read and closed on the way.
         foreach (var information in world.FindObjectsOfType<InformationPopup>())
         {
-            if (information.IsShown && (information.GetType() == typeof(InformationPopup) || information is NotificationsInformationPopup))
+            // A popup whose hiding has begun is unstable until it is hidden: hiding it again would begin it again.
+            if (information.IsShown && information.IsPopupStable() && (information.GetType() == typeof(InformationPopup) || information is NotificationsInformationPopup))
             {
                 information.PopupSystem.Hide(information, null);
             }
