@@ -239,6 +239,36 @@ public sealed class LocationActorsTests : IDisposable
         Assert.False(PlaysWithin(120));
     }
 
+    [Theory]
+    [InlineData(true, true, true)]
+    [InlineData(true, false, false)]
+    [InlineData(false, true, false)]
+    public void The_object_s_cutscene_plays_only_while_its_mirrored_object_is_shown_in_the_hierarchy(bool isParentActive, bool isActive, bool plays)
+    {
+        _run.Open((queue, main) =>
+        {
+            var parent = new SceneObject("Square", main.Transform);
+            var bridge = new SceneObject("Bridge", parent.Transform);
+            var mirror = new SceneObject("BridgeMirror", main.Transform).AddComponent<MirrorObject>();
+            mirror.Flow = MirrorObject.MirrorFlow.Instance;
+            mirror.InstanceId = "Location.Bridge";
+            mirror.MirroredObject = bridge;
+            bridge.SetActive(isActive);
+            parent.SetActive(isParentActive);
+            var actor = new SceneObject("BridgeCutscene", queue.Transform).AddComponent<CutscenePlayerByActiveGameObject>();
+            actor.Cutscene = s_cutscene;
+            actor.GameObjectMirrorId = "Location.Bridge";
+        });
+
+        Assert.Equal(plays, PlaysWithin(120));
+        if (plays)
+        {
+            _run.TapThrough();
+            _run.Host.Step(2);
+            Assert.True(Actor<CutscenePlayerByActiveGameObject>().HasPlayed);
+        }
+    }
+
     [Fact]
     public void An_unlock_cutscene_cut_short_by_a_level_s_start_is_not_counted_and_plays_at_the_next_presentation()
     {
