@@ -1,6 +1,8 @@
 using Quillfen.ActorsOrdering;
 using Quillfen.Engine;
+using Quillfen.Global.Popups;
 using Quillfen.Match.Briefing;
+using Quillfen.Popups;
 using Quillfen.Services.Levels;
 
 namespace Quillfen.Testing;
@@ -18,6 +20,16 @@ public static class LocationPlay
         if (world.FindObjectsOfType<MissionBriefingPopup>().Any(b => b.IsShown))
         {
             return true;
+        }
+
+        // What the location shows once (its news, the notifications prompt) is read and closed on the way.
+        foreach (var information in world.FindObjectsOfType<InformationPopup>())
+        {
+            // A popup whose hiding has begun is unstable until it is hidden: hiding it again would begin it again.
+            if (information.IsShown && information.IsPopupStable() && (information.GetType() == typeof(InformationPopup) || information is NotificationsInformationPopup))
+            {
+                information.PopupSystem.Hide(information, null);
+            }
         }
 
         if (!world.FindObjectsOfType<ActorsExecutionQueueSystem>().Any(q => q.IsRunning)

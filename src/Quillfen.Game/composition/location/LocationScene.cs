@@ -40,6 +40,7 @@ public static class LocationScene
         FutureMechanicsTemplates.Register(world);
         LocationPartScenes.Register(world);
         LocationFriendsTemplates.Register(world);
+        LocationActorsTemplates.Register(world);
         world.Scenes.RegisterOnce(Path, _ => Build());
     }
 
@@ -47,6 +48,7 @@ public static class LocationScene
     public static SceneObject Build()
     {
         var (context, main) = SceneComposer.ComposeScene<SceneContext>(typeof(LocationInstaller));
+        // The roster binds the group on its own object as the scene's.
         context.SceneObject.AddComponent<SaveGroup>().Group = SaveManager.Group.Location;
         new SceneObject(nameof(GameStatesAgent), main.Transform).AddComponent<GameStatesAgent>().State = GameStatesSystem.States.Location;
         new SceneObject(nameof(AccountLevelController), main.Transform).AddComponent<AccountLevelController>();
@@ -73,11 +75,14 @@ public static class LocationScene
         var queue = new SceneObject(StartQueueName, main.Transform);
         queue.AddComponent<ActorsExecutionQueueSystem>();
         BonusLevelTemplates.AddLocationActors(queue);
+        LocationActorsTemplates.AddConversionActor(queue);
         RetentionTemplates.AddStartActor(queue);
+        LocationActorsTemplates.AddLevelActors(queue);
         PointOfferTemplates.AuthorStartQueue(queue);
         UserFeedbackScenes.AddLocationActor(queue);
         PiggyBankTemplates.AddLocationActor(queue);
         FutureMechanicsTemplates.AddLocationActors(queue, main);
+        LocationActorsTemplates.AddUnlockNotice(main);
         return main;
     }
 

@@ -311,6 +311,16 @@ public sealed class BotLevelRun : BaseBehaviour
             }
         }
 
+        // The location's one-time news and its notifications prompt are read and closed; notifications stay off.
+        foreach (var information in World.FindObjectsOfType<InformationPopup>())
+        {
+            if (information.IsShown && (information.GetType() == typeof(InformationPopup) || information is NotificationsInformationPopup) && _answeredPopups.Add(information))
+            {
+                EngineLog.Info("Bot screen: " + (information is NotificationsInformationPopup ? "notifications prompt" : "information") + ", closed", this);
+                information.PopupSystem.Hide(information, null);
+            }
+        }
+
         foreach (var cutscene in World.FindObjectsOfType<Quillfen.Story.Cutscenes.CutscenePlayer>())
         {
             if (cutscene.IsPlaying)

@@ -13,8 +13,8 @@ public sealed partial class NotificationsSystem : BaseBehaviour
 {
     private readonly List<ILocalNotificationsProvider> _providers = new();
 
-    /// <summary>No device scheduler is attached, so nothing reaches the player.</summary>
-    public bool AreNotificationsEnabled => false;
+    /// <summary>Whether the player has them on; the desktop has no device permission to ask beside the game's own switch.</summary>
+    public bool AreNotificationsEnabled => IsEnabledInGame;
 
     public IReadOnlyList<ILocalNotificationsProvider> Providers => _providers;
 

@@ -2,8 +2,8 @@ using Quillfen.Engine;
 using Quillfen.Foundation.Flow;
 using Quillfen.Foundation.Resources;
 using Quillfen.Frame.Injection;
-using Quillfen.Presentation.Cameras;
 using Quillfen.SceneLoading;
+using Quillfen.Services.Cutscenes;
 
 namespace Quillfen.Story.Cutscenes;
 
@@ -11,7 +11,7 @@ namespace Quillfen.Story.Cutscenes;
 /// Plays cutscenes (scenes with a <see cref="CutscenePlayer"/>) over whatever is shown and knows whether one is playing;
 /// each player holds a handle for the length of its cutscene.
 /// </summary>
-public sealed class CutsceneSystem : BaseBehaviour, IInjectable, IDisposable, ICutscenePlayback
+public sealed class CutsceneSystem : BaseBehaviour, IInjectable, IDisposable, ICutsceneSystem
 {
     public const string NoPlayerError = "[CutsceneSystem] The cutscene scene has no cutscene player: ";
     public const string LoadFailedError = "[CutsceneSystem] The cutscene could not be loaded: ";

@@ -249,6 +249,38 @@ public sealed partial class BotExecutionSceneLoadingHandlerTests : IDisposable
     }
 
     [Fact]
+    public void Over_four_levels_the_bot_passes_the_keeper_s_welcome_at_level_3_and_the_news_at_level_4_each_once()
+    {
+        GeneralPopupScenes.Register(_host.World);
+        Start("-executionMode=Match3Bot -botLevels=4");
+
+        _host.RunUntil(() => _host.World.Application.QuitRequested, MaxFrames * 5);
+
+        var lines = _host.Logs.Select(l => l.Message)
+            .Where(m => m is "Bot screen: location, Play" or "Bot screen: cutscene, skipped" or "Bot screen: information, closed" or "Bot screen: notifications prompt, closed" || m.StartsWith(BotLevelRun.EndPrefix, StringComparison.Ordinal)).ToList();
+        Assert.Equal(
+            [
+                "Bot screen: location, Play",
+                "Bot level end: Win",
+                "Bot screen: location, Play",
+                "Bot level end: Win",
+                "Bot screen: cutscene, skipped",
+                "Bot screen: location, Play",
+                "Bot level end: Win",
+                "Bot screen: information, closed",
+                "Bot screen: location, Play",
+                "Bot level end: Lose",
+            ],
+            lines.Select(l => l.StartsWith(BotLevelRun.EndPrefix, StringComparison.Ordinal) ? l[..(l.IndexOf(" after ", StringComparison.Ordinal))] : l));
+        Assert.Equal(0, _host.World.Application.ExitCode);
+        _host.Project.Container.Resolve<Quillfen.Core.Saves.SaveManager>().Save();
+        var saved = File.ReadAllText(Path.Combine(_host.DataFolder, "Location.json")).Replace(" ", string.Empty, StringComparison.Ordinal).Replace("\n", string.Empty, StringComparison.Ordinal);
+        Assert.Contains("\"KeeperWelcomeAtLevel3_KeeperWelcome\":{\"_hasPlayed\":true}", saved, StringComparison.Ordinal);
+        Assert.Contains("\"VillageNewsAtLevel4_VillageNews\":{\"_hasPlayed\":true}", saved, StringComparison.Ordinal);
+        _host.AssertNoErrors();
+    }
+
+    [Fact]
     public void The_seed_of_the_command_line_replays_the_same_game_and_another_seed_plays_another()
     {
         string Game(string commandLine)

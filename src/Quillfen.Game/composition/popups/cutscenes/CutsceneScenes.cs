@@ -73,7 +73,7 @@ public static class CutsceneScenes
         return player;
     }
 
-    private static CutscenePlayer Compose(CutsceneScript script, out Transform pictures)
+    internal static CutscenePlayer Compose(CutsceneScript script, out Transform pictures)
     {
         var (_, main) = SceneComposer.ComposeScene<SceneContext>(typeof(BaseSceneInstaller));
         ScreenSortingLayers.Define(main.World);
