@@ -3,6 +3,7 @@ using Quillfen.Composition;
 using Quillfen.Core.Saves;
 using Quillfen.Engine;
 using Quillfen.Engine.Cameras;
+using Quillfen.Engine.Input;
 using Quillfen.Engine.Rendering;
 using Quillfen.Foundation.Resources;
 using Quillfen.Location;
@@ -105,6 +106,33 @@ public sealed class LocationCameraSceneTests : IDisposable
         host.Step(60);
 
         Assert.Equal(0f, controller.CameraZoomValue, 3);
+        host.AssertNoErrors();
+    }
+
+    // The desktop's right button: both fingers begin where it is pressed, here on a locked part whose tap fails at
+    // the second finger and hands both to the camera, and they part as the mouse moves away.
+    [Theory]
+    [InlineData(80f)]
+    [InlineData(-80f)]
+    public void The_right_button_held_and_moved_on_a_locked_part_zooms_in(float dx)
+    {
+        var host = OpenLocation();
+        var controller = Controller(host);
+        var zoom = controller.CameraZoomValue;
+        var mouse = new MousePinchStandIn();
+        var at = new Vector2(270, 480);
+        Assert.NotNull(host.World.Gestures.Layers.HitTest(at)?.GetComponent<LockedLocationMessageActivator>());
+
+        MouseFrame(host, mouse, at, second: true);
+        for (var step = 1; step <= 8; step++)
+        {
+            MouseFrame(host, mouse, at + new Vector2(dx * step / 8f, 0), second: true);
+        }
+
+        MouseFrame(host, mouse, at + new Vector2(dx, 0), second: false);
+        host.Step(60);
+
+        Assert.True(controller.CameraZoomValue > zoom + 0.05f, $"zoom {zoom} to {controller.CameraZoomValue}");
         host.AssertNoErrors();
     }
 
@@ -229,6 +257,15 @@ public sealed class LocationCameraSceneTests : IDisposable
             world.Input.AddTouch(touch);
         }
 
+        host.Clock.Advance(host.FrameSeconds);
+        world.Step();
+    }
+
+    private static void MouseFrame(GameTestHost host, MousePinchStandIn mouse, Vector2 at, bool second)
+    {
+        var world = host.World;
+        world.Input.BeginFrame();
+        mouse.Feed(world.Input, at, mainHeld: false, secondHeld: second);
         host.Clock.Advance(host.FrameSeconds);
         world.Step();
     }
