@@ -119,6 +119,7 @@ public sealed class LocationCameraSceneTests : IDisposable
         var host = OpenLocation();
         var controller = Controller(host);
         var zoom = controller.CameraZoomValue;
+        var start = controller.Transform.Position;
         var mouse = new MousePinchStandIn();
         var at = new Vector2(270, 480);
         Assert.NotNull(host.World.Gestures.Layers.HitTest(at)?.GetComponent<LockedLocationMessageActivator>());
@@ -133,6 +134,34 @@ public sealed class LocationCameraSceneTests : IDisposable
         host.Step(60);
 
         Assert.True(controller.CameraZoomValue > zoom + 0.05f, $"zoom {zoom} to {controller.CameraZoomValue}");
+        Assert.True(Vector2.Distance(start, controller.Transform.Position) < 0.05f, $"fingers parting about a point do not slide the map: {start} to {controller.Transform.Position}");
+        host.AssertNoErrors();
+    }
+
+    [Fact]
+    public void A_pinch_that_stops_a_glide_does_not_glide_on_at_the_old_speed_when_it_ends()
+    {
+        var host = OpenLocation();
+        var controller = Controller(host);
+        Drag(host, new Vector2(300, 480), new Vector2(-120, 0), steps: 4);
+        host.Step(2);
+        Assert.True(controller.IsGliding);
+
+        var mouse = new MousePinchStandIn();
+        var at = new Vector2(270, 480);
+        MouseFrame(host, mouse, at, second: true);
+        MouseFrame(host, mouse, at + new Vector2(10, 0), second: true);
+        Assert.False(controller.IsGliding, "the pinch's first step stops the glide");
+        var stopped = controller.Transform.Position;
+        for (var step = 2; step <= 8; step++)
+        {
+            MouseFrame(host, mouse, at + new Vector2(10 * step, 0), second: true);
+        }
+
+        MouseFrame(host, mouse, at + new Vector2(80, 0), second: false);
+        host.Step(60);
+
+        Assert.True(Vector2.Distance(stopped, controller.Transform.Position) < 0.05f, $"the map stays where the pinch caught it: {stopped} to {controller.Transform.Position}");
         host.AssertNoErrors();
     }
 
