@@ -120,9 +120,9 @@ public sealed class LockedLocationMessageActivator : BaseBehaviour, IInjectable
         {
             _pressPosition = gesture.ActivePointers[0].PressPosition;
         }
-        else if (gesture.State == GestureState.Failed && CameraTouchTarget.Of(World) is { } camera)
+        else if (gesture.State == GestureState.Failed && CameraTouchTarget.Of(World) is { } cameraTarget)
         {
-            gesture.TryCancelGesture(camera);
+            gesture.TryCancelGesture(cameraTarget);
         }
     }
 }

@@ -7,7 +7,7 @@ namespace Quillfen.Platforms.Device;
 /// Whether any network interface is up: asked of the system once, then kept from its change notices, so that a poll
 /// every few seconds neither walks the interfaces on the main thread nor allocates.
 /// </summary>
-/// <remarks>Where the notices cannot be had, every question walks the interfaces as before.</remarks>
+/// <remarks>Where the notices cannot be had, every question walks the interfaces.</remarks>
 internal static class NetworkAvailabilityCache
 {
     private const int Unknown = 0;

@@ -78,9 +78,9 @@ public sealed class FlyingTextCaller : BaseBehaviour, IInjectable
         {
             _pressPosition = gesture.ActivePointers[0].PressPosition;
         }
-        else if (gesture.State == GestureState.Failed && CameraTouchTarget.Of(World) is { } camera)
+        else if (gesture.State == GestureState.Failed && CameraTouchTarget.Of(World) is { } cameraTarget)
         {
-            gesture.TryCancelGesture(camera);
+            gesture.TryCancelGesture(cameraTarget);
         }
     }
 }

@@ -86,9 +86,9 @@ public class ShowPopupOnTapGesture : BaseBehaviour, IResourcePreloader, IInjecta
 
     private void OnStateChanged(Gesture gesture)
     {
-        if (gesture.State == GestureState.Failed && CameraTouchTarget.Of(World) is { } camera)
+        if (gesture.State == GestureState.Failed && CameraTouchTarget.Of(World) is { } cameraTarget)
         {
-            gesture.TryCancelGesture(camera);
+            gesture.TryCancelGesture(cameraTarget);
         }
     }
 }
