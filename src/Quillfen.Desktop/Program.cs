@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Quillfen.Composition;
 using Quillfen.Engine;
 using Quillfen.Engine.Raylib;
@@ -90,6 +91,13 @@ internal static class Program
             e.Cancel = true;
             world.Application.Quit();
         };
+
+        // A shutdown or log-out ends the run as a quit does, so that the saves are written.
+        using var termination = PosixSignalRegistration.Create(PosixSignal.SIGTERM, context =>
+        {
+            context.Cancel = true;
+            world.Application.Quit();
+        });
 
         if (options.ContentServer is { } server)
         {

@@ -64,6 +64,62 @@ public sealed class ExecutableTests
         }
     }
 
+    // A shutdown or log-out stops the program with SIGTERM; the session's saves must not be lost with it.
+    [SkippableFact]
+    public void A_run_stopped_by_the_system_ends_as_a_quit_does_and_writes_its_saves()
+    {
+        Skip.If(OperatingSystem.IsWindows(), "SIGTERM is a signal of Unix systems");
+        var data = Directory.CreateTempSubdirectory("quillfen-data-");
+        try
+        {
+            var start = new System.Diagnostics.ProcessStartInfo("dotnet")
+            {
+                RedirectStandardOutput = true,
+                RedirectStandardError = true,
+                UseShellExecute = false,
+                WorkingDirectory = Path.GetTempPath(),
+            };
+            foreach (var arg in new[] { ExecutableRun.ExecutablePath, "-headless", "-dataPath=" + data.FullName })
+            {
+                start.ArgumentList.Add(arg);
+            }
+
+            using var game = System.Diagnostics.Process.Start(start)!;
+            var error = game.StandardError.ReadToEndAsync();
+            try
+            {
+                // Headless without -frames keeps to real time and never ends by itself.
+                string? line;
+                while ((line = game.StandardOutput.ReadLine()) is not null && !line.StartsWith("startup: level", StringComparison.Ordinal))
+                {
+                }
+
+                Assert.NotNull(line);
+                using (var kill = System.Diagnostics.Process.Start("kill", ["-TERM", game.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)]))
+                {
+                    kill.WaitForExit();
+                }
+
+                _ = game.StandardOutput.ReadToEndAsync();
+                Assert.True(game.WaitForExit(s_timeout), "the program did not end after SIGTERM");
+            }
+            finally
+            {
+                if (!game.HasExited)
+                {
+                    game.Kill(entireProcessTree: true);
+                }
+            }
+
+            Assert.True(game.ExitCode == 0, "exit code " + game.ExitCode + ": " + error.Result);
+            Assert.True(File.Exists(Path.Combine(data.FullName, "Global.json")), "the global save is written: " + string.Join(", ", data.GetFileSystemInfos().Select(f => f.Name)));
+        }
+        finally
+        {
+            data.Delete(recursive: true);
+        }
+    }
+
     [Theory]
     [InlineData("match3bot")]
     [InlineData("Garbage")]

@@ -119,6 +119,15 @@ internal sealed class WindowGame : IDisposable
         Run(string.Create(CultureInfo.InvariantCulture, $"mousemove --window {_window} {(int)(x1 * width)} {(int)(y1 * height)} mousedown 1 sleep 0.08 {moves}") + (release ? " mouseup 1" : string.Empty));
     }
 
+    /// <summary>The right button held at one point and moved to another, points as in <see cref="Click"/>: the game's two-finger pinch about the first point.</summary>
+    public void RightDragFromTo(double x1, double y1, double x2, double y2)
+    {
+        var (width, height) = Size();
+        var moves = string.Join(" ", Enumerable.Range(1, 8).Select(i => string.Create(CultureInfo.InvariantCulture,
+            $"mousemove --window {_window} {(int)((x1 + ((x2 - x1) * i / 8)) * width)} {(int)((y1 + ((y2 - y1) * i / 8)) * height)} sleep 0.03")));
+        Run(string.Create(CultureInfo.InvariantCulture, $"mousemove --window {_window} {(int)(x1 * width)} {(int)(y1 * height)} mousedown 3 sleep 0.08 {moves} sleep 0.1 mouseup 3"));
+    }
+
     /// <summary>Lets go of the main button where the pointer is.</summary>
     public void Release() => Run("mouseup 1");
 

@@ -2,7 +2,7 @@ using System.Globalization;
 
 namespace Quillfen.Desktop.Tests;
 
-/// <summary>The location's camera in the real window: a drag pans it, the wheel zooms it, the edge takes it back; the program's "camera:" lines say where it came to rest.</summary>
+/// <summary>The location's camera in the real window: a drag pans it, the wheel and the right-button pinch zoom it, the edge takes it back; the program's "camera:" lines say where it came to rest.</summary>
 [Collection(WindowCollection.Name)]
 public sealed class WindowLocationCameraTests : IDisposable
 {
@@ -40,6 +40,13 @@ public sealed class WindowLocationCameraTests : IDisposable
         var zoomed = NextRestingCamera(game, c => c.Zoom > 0.5f);
         Assert.Equal(panned.X, zoomed.X, 1);
         game.Shot("camera-2-zoomed-in");
+
+        // The right button's pinch, begun over whatever lies in the middle, zooms in further without sliding the map.
+        game.RightDragFromTo(0.5, 0.45, 0.65, 0.45);
+        var pinched = NextRestingCamera(game, c => c.Zoom > zoomed.Zoom + 0.05f);
+        Assert.Equal(zoomed.X, pinched.X, 1);
+        Assert.Equal(zoomed.Y, pinched.Y, 1);
+        game.Shot("camera-2b-pinched-in");
 
         // Far to the right and on past the edge: held there, then let go, it comes back inside.
         for (var push = 0; push < 6; push++)

@@ -25,6 +25,8 @@ public sealed class TransformGesture : Gesture
     /// <summary>Where the finger is, in screen pixels, as of the latest step.</summary>
     public Vector2 ScreenPosition { get; private set; }
 
+    private bool IsHeld => HoldsWhileSeveralFingers && ActivePointers.Count > 1;
+
     /// <summary>The finger moved past the threshold.</summary>
     public event Action<TransformGesture>? TransformStarted;
 
@@ -84,10 +86,14 @@ public sealed class TransformGesture : Gesture
             SetState(GestureState.Recognized);
             TransformStarted?.Invoke(this);
 
-            // A handler of the start may have cancelled the drag.
-            if (State == GestureState.Recognized)
+            // A handler of the start may have cancelled the drag; one begun among several fingers starts held.
+            if (State == GestureState.Recognized && !IsHeld)
             {
                 Step(pointer.PressPosition, pointer.Position);
+            }
+            else
+            {
+                ScreenPosition = pointer.Position;
             }
 
             return;
@@ -95,7 +101,7 @@ public sealed class TransformGesture : Gesture
 
         if (State == GestureState.Recognized)
         {
-            if (HoldsWhileSeveralFingers && ActivePointers.Count > 1)
+            if (IsHeld)
             {
                 ScreenPosition = pointer.Position;
                 return;

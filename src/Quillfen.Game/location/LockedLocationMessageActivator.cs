@@ -7,6 +7,7 @@ using Quillfen.Foundation.Utils;
 using Quillfen.Frame.Injection;
 using Quillfen.Frame.Mechanisms;
 using Quillfen.Global.UI.SimpleAnimating;
+using Quillfen.Presentation.Cameras;
 using Quillfen.Ui.Presenters;
 
 namespace Quillfen.Location;
@@ -119,9 +120,9 @@ public sealed class LockedLocationMessageActivator : BaseBehaviour, IInjectable
         {
             _pressPosition = gesture.ActivePointers[0].PressPosition;
         }
-        else if (gesture.State == GestureState.Failed && World.MainCamera is { } camera)
+        else if (gesture.State == GestureState.Failed && CameraTouchTarget.Of(World) is { } cameraTarget)
         {
-            gesture.TryCancelGesture(camera.Transform);
+            gesture.TryCancelGesture(cameraTarget);
         }
     }
 }

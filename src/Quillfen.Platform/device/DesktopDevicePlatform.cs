@@ -24,14 +24,14 @@ public sealed class DesktopDevicePlatform : IDevicePlatform
 
     public ScreenOrientation Orientation { get; set; } = ScreenOrientation.AutoRotation;
 
-    /// <summary>A local network when any interface is up; no traffic is sent to find out.</summary>
+    /// <summary>A local network when any interface is up, as the system last told; no traffic is sent to find out.</summary>
     public InternetReachability InternetReachability
     {
         get
         {
             try
             {
-                return NetworkInterface.GetIsNetworkAvailable()
+                return NetworkAvailabilityCache.IsAvailable
                     ? InternetReachability.ReachableViaLocalAreaNetwork
                     : InternetReachability.NotReachable;
             }

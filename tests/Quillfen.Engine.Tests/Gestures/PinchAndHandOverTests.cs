@@ -94,6 +94,28 @@ public sealed class PinchAndHandOverTests : IDisposable
         Assert.Equal(new[] { 10f, 5f }, steps);
     }
 
+    // Two fingers that go down together (the desktop's right button puts both on one spot) start a held drag that
+    // moves nothing until one of them is lifted.
+    [Fact]
+    public void A_drag_that_holds_and_starts_while_two_fingers_are_down_makes_no_step_until_one_is_left()
+    {
+        var drag = _w.Spawn("camera").AddComponent<TransformGesture>();
+        drag.HitArea = null;
+        drag.MovementThreshold = 0f;
+        drag.HoldsWhileSeveralFingers = true;
+        var heard = new List<string>();
+        drag.TransformStarted += _ => heard.Add("started");
+        drag.Transformed += g => heard.Add(g.ScreenDeltaPosition.X.ToString("0", System.Globalization.CultureInfo.InvariantCulture));
+
+        _w.Frame(F(1, 100, 0, TouchPhase.Began), F(0, 100, 0, TouchPhase.Began));
+        _w.Frame(F(1, 90, 0, TouchPhase.Moved), F(0, 110, 0, TouchPhase.Moved));
+        _w.Frame(F(1, 80, 0, TouchPhase.Moved), F(0, 120, 0, TouchPhase.Moved));
+        _w.Frame(F(1, 80, 0, TouchPhase.Stationary), F(0, 120, 0, TouchPhase.Ended));
+        _w.Frame(F(1, 70, 0, TouchPhase.Moved));
+
+        Assert.Equal(new[] { "started", "-10" }, heard);
+    }
+
     [Fact]
     public void A_pointer_knows_what_it_was_pressed_on_and_the_manager_tells_of_each_phase()
     {

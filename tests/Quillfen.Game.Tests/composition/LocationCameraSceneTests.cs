@@ -3,6 +3,7 @@ using Quillfen.Composition;
 using Quillfen.Core.Saves;
 using Quillfen.Engine;
 using Quillfen.Engine.Cameras;
+using Quillfen.Engine.Input;
 using Quillfen.Engine.Rendering;
 using Quillfen.Foundation.Resources;
 using Quillfen.Location;
@@ -105,6 +106,62 @@ public sealed class LocationCameraSceneTests : IDisposable
         host.Step(60);
 
         Assert.Equal(0f, controller.CameraZoomValue, 3);
+        host.AssertNoErrors();
+    }
+
+    // The desktop's right button: both fingers begin where it is pressed, here on a locked part whose tap fails at
+    // the second finger and hands both to the camera, and they part as the mouse moves away.
+    [Theory]
+    [InlineData(80f)]
+    [InlineData(-80f)]
+    public void The_right_button_held_and_moved_on_a_locked_part_zooms_in(float dx)
+    {
+        var host = OpenLocation();
+        var controller = Controller(host);
+        var zoom = controller.CameraZoomValue;
+        var start = controller.Transform.Position;
+        var mouse = new MousePinchStandIn();
+        var at = new Vector2(270, 480);
+        Assert.NotNull(host.World.Gestures.Layers.HitTest(at)?.GetComponent<LockedLocationMessageActivator>());
+
+        MouseFrame(host, mouse, at, second: true);
+        for (var step = 1; step <= 8; step++)
+        {
+            MouseFrame(host, mouse, at + new Vector2(dx * step / 8f, 0), second: true);
+        }
+
+        MouseFrame(host, mouse, at + new Vector2(dx, 0), second: false);
+        host.Step(60);
+
+        Assert.True(controller.CameraZoomValue > zoom + 0.05f, $"zoom {zoom} to {controller.CameraZoomValue}");
+        Assert.True(Vector2.Distance(start, controller.Transform.Position) < 0.05f, $"fingers parting about a point do not slide the map: {start} to {controller.Transform.Position}");
+        host.AssertNoErrors();
+    }
+
+    [Fact]
+    public void A_pinch_that_stops_a_glide_does_not_glide_on_at_the_old_speed_when_it_ends()
+    {
+        var host = OpenLocation();
+        var controller = Controller(host);
+        Drag(host, new Vector2(300, 480), new Vector2(-120, 0), steps: 4);
+        host.Step(2);
+        Assert.True(controller.IsGliding);
+
+        var mouse = new MousePinchStandIn();
+        var at = new Vector2(270, 480);
+        MouseFrame(host, mouse, at, second: true);
+        MouseFrame(host, mouse, at + new Vector2(10, 0), second: true);
+        Assert.False(controller.IsGliding, "the pinch's first step stops the glide");
+        var stopped = controller.Transform.Position;
+        for (var step = 2; step <= 8; step++)
+        {
+            MouseFrame(host, mouse, at + new Vector2(10 * step, 0), second: true);
+        }
+
+        MouseFrame(host, mouse, at + new Vector2(80, 0), second: false);
+        host.Step(60);
+
+        Assert.True(Vector2.Distance(stopped, controller.Transform.Position) < 0.05f, $"the map stays where the pinch caught it: {stopped} to {controller.Transform.Position}");
         host.AssertNoErrors();
     }
 
@@ -229,6 +286,15 @@ public sealed class LocationCameraSceneTests : IDisposable
             world.Input.AddTouch(touch);
         }
 
+        host.Clock.Advance(host.FrameSeconds);
+        world.Step();
+    }
+
+    private static void MouseFrame(GameTestHost host, MousePinchStandIn mouse, Vector2 at, bool second)
+    {
+        var world = host.World;
+        world.Input.BeginFrame();
+        mouse.Feed(world.Input, at, mainHeld: false, secondHeld: second);
         host.Clock.Advance(host.FrameSeconds);
         world.Step();
     }

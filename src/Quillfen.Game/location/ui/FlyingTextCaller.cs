@@ -4,6 +4,7 @@ using Quillfen.Engine.Gestures;
 using Quillfen.Foundation.Utils;
 using Quillfen.Frame.Injection;
 using Quillfen.Frame.Mechanisms;
+using Quillfen.Presentation.Cameras;
 using Quillfen.Ui.Localization;
 
 namespace Quillfen.Location.Ui;
@@ -77,9 +78,9 @@ public sealed class FlyingTextCaller : BaseBehaviour, IInjectable
         {
             _pressPosition = gesture.ActivePointers[0].PressPosition;
         }
-        else if (gesture.State == GestureState.Failed && World.MainCamera is { } camera)
+        else if (gesture.State == GestureState.Failed && CameraTouchTarget.Of(World) is { } cameraTarget)
         {
-            gesture.TryCancelGesture(camera.Transform);
+            gesture.TryCancelGesture(cameraTarget);
         }
     }
 }

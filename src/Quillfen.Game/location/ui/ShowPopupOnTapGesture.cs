@@ -5,6 +5,7 @@ using Quillfen.Foundation.Resources;
 using Quillfen.Foundation.Utils;
 using Quillfen.Frame.Injection;
 using Quillfen.Popups;
+using Quillfen.Presentation.Cameras;
 
 namespace Quillfen.Location.Ui;
 
@@ -85,9 +86,9 @@ public class ShowPopupOnTapGesture : BaseBehaviour, IResourcePreloader, IInjecta
 
     private void OnStateChanged(Gesture gesture)
     {
-        if (gesture.State == GestureState.Failed && World.MainCamera is { } camera)
+        if (gesture.State == GestureState.Failed && CameraTouchTarget.Of(World) is { } cameraTarget)
         {
-            gesture.TryCancelGesture(camera.Transform);
+            gesture.TryCancelGesture(cameraTarget);
         }
     }
 }

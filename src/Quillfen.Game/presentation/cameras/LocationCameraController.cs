@@ -282,7 +282,12 @@ public sealed class LocationCameraController : BaseCameraController
         return z > _zoomRange.MaxNormalized ? 1f - z : 1f;
     }
 
-    private void OnSwipeStarted(TransformGesture gesture) => StopAutoMovement();
+    // A new drag glides on at its own speed only: the last one's, kept after a stopped glide, would carry over.
+    private void OnSwipeStarted(TransformGesture gesture)
+    {
+        StopAutoMovement();
+        _lastSpeed = Vector2.Zero;
+    }
 
     private void OnSwiped(TransformGesture gesture)
     {
@@ -326,6 +331,9 @@ public sealed class LocationCameraController : BaseCameraController
     private void OnPinched(PinchGesture gesture)
     {
         KillStretch();
+
+        // Fingers that pinched leave no drag to glide on when they are lifted.
+        _lastSpeed = Vector2.Zero;
         var previous = Vector2.Distance(gesture.GetPreviousPosition(0), gesture.GetPreviousPosition(1));
         var current = Vector2.Distance(gesture.GetPosition(0), gesture.GetPosition(1));
         CameraZoomValue += (current - previous) / Dpi / _fullZoomDistanceInches * GetDeltaStretchFactor();
