@@ -32,9 +32,6 @@ internal struct NodeSlot
         _ => ((InlineKind)Value).NodeType,
     };
 
-    /// <summary>Whether the child is a container read from text whose node is not made yet.</summary>
-    public readonly bool IsStored => Value is NodeSlot[];
-
     /// <summary>For a stored container: whether it is a dictionary.</summary>
     public readonly bool IsStoredDictionary => (Bits & 1) != 0;
 
@@ -92,7 +89,7 @@ internal struct NodeSlot
         return node;
     }
 
-    /// <summary>The child's node when it has one, else a new detached node of the inline value; the slot stays as it is.</summary>
+    /// <summary>The child's node when it has one, else a new detached node of the inline value or the stored container (sharing its range); the slot stays as it is.</summary>
     public readonly Node CreateNode() => Value switch
     {
         Node node => node,
