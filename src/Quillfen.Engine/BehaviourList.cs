@@ -3,8 +3,9 @@ namespace Quillfen.Engine;
 /// <summary>
 /// A list of behaviours for one per-frame call, kept in the order they started running (<see cref="Behaviour.RunOrder"/>),
 /// so that an idle behaviour that comes back takes the place it would have kept. Removal empties the slot so that a
-/// call in progress never skips or repeats anyone; emptied slots are compacted after the next pass (or once they are
-/// half the list), so that a frame that destroys many objects does not move the whole list for each.
+/// call in progress never skips or repeats anyone; emptied slots are compacted only once they are half the list, so that
+/// a frame that destroys many objects does not move the whole list for each, and a behaviour that idles and wakes again
+/// between two compactions refills the slot it left rather than moving the later slots up.
 /// </summary>
 internal sealed class BehaviourList
 {
@@ -80,9 +81,9 @@ internal sealed class BehaviourList
             }
         }
 
-        if (_iterating == 0 && _emptied > 32 && _emptied * 2 > _count)
+        if (_iterating == 0)
         {
-            Compact();
+            CompactIfSparse();
         }
     }
 
@@ -137,9 +138,9 @@ internal sealed class BehaviourList
             _removedAtCursor = null;
         }
 
-        if (_iterating == 0 && _emptied > 0)
+        if (_iterating == 0)
         {
-            Compact();
+            CompactIfSparse();
         }
     }
 
@@ -358,12 +359,17 @@ internal sealed class BehaviourList
         }
     }
 
+    // The walk steps over emptied slots at the cost of one flag each: they are kept until they are half the list.
+    private void CompactIfSparse()
+    {
+        if (_emptied > 32 && _emptied * 2 > _count)
+        {
+            Compact();
+        }
+    }
+
     private void Compact()
     {
-        if (_emptied == 0)
-        {
-            return;
-        }
 
         var write = 0;
         for (var read = 0; read < _count; read++)

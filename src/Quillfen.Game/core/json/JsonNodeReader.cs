@@ -10,10 +10,11 @@ namespace Quillfen.Core.Json;
 
 /// <summary>Reads one JSON value into a node tree through <see cref="Utf8JsonReader"/>.</summary>
 /// <remarks>
-/// Containers become nodes; plain values stay inline in them. Children are gathered on shared stacks (members and
-/// elements apart) and handed to their container at its end, so that every container takes exactly the room of its
-/// children: a small one a range of storage that the containers of its document share, a large one an array of its
-/// own. Member names, the key arrays of objects of one shape and short string values are shared across reads: saves
+/// Plain values and containers alike stay inline in their container, a container as the range its children were
+/// stored in; only the root becomes a node here, the others when they are first asked for. Children are gathered on
+/// shared stacks (members and elements apart) and stored at their container's end, so that every container takes
+/// exactly the room of its children (a dictionary one more, for its keys): a small one a range of storage that the
+/// containers of its document share, a large one an array of its own. Member names, the key arrays of objects of one shape and short string values are shared across reads: saves
 /// repeat them. One reader is kept per thread.
 /// </remarks>
 internal sealed class JsonNodeReader
@@ -121,7 +122,7 @@ internal sealed class JsonNodeReader
             MaxDepth = JsonNodeWriter.MaxDepth,
         });
         Next(ref reader);
-        var root = ReadValue(ref reader, null, null, -1, -1).CreateNode();
+        var root = ReadValue(ref reader, -1, -1).CreateNode();
 
         // Bytes after the value are left alone, unless the text must be one value: the reader rejects anything but white space and comments.
         if (wholeText)
@@ -155,18 +156,17 @@ internal sealed class JsonNodeReader
         }
     }
 
-    // Containers become nodes linked to their parent under the key; plain values stay inline in their container.
     // Inlined into the container loops: most values are plain and the call would cost more than reading them.
     // A kind is the cache slot of the name a value is stored under, or its list's kind for an element; -1 for none.
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private NodeSlot ReadValue(ref Utf8JsonReader reader, Node? parent, string? key, int kind, int parentKind)
+    private NodeSlot ReadValue(ref Utf8JsonReader reader, int kind, int parentKind)
     {
         switch (reader.TokenType)
         {
             case JsonTokenType.StartObject:
-                return NodeSlot.OfNode(ReadObject(ref reader, parent, key, kind, parentKind));
+                return ReadObject(ref reader, kind, parentKind);
             case JsonTokenType.StartArray:
-                return NodeSlot.OfNode(ReadArray(ref reader, parent, key, kind));
+                return ReadArray(ref reader, kind);
             case JsonTokenType.String:
                 return NodeSlot.Of(ReadString(ref reader));
             case JsonTokenType.Number:
@@ -182,10 +182,8 @@ internal sealed class JsonNodeReader
         }
     }
 
-    private DictionaryNode ReadObject(ref Utf8JsonReader reader, Node? parent, string? id, int kind, int parentKind)
+    private NodeSlot ReadObject(ref Utf8JsonReader reader, int kind, int parentKind)
     {
-        var node = new DictionaryNode();
-        node.Link(parent, id);
         var start = _memberCount;
 
         // One bit per cached name's slot: a bit met twice may be a name given twice, which is then looked into.
@@ -222,10 +220,11 @@ internal sealed class JsonNodeReader
             }
 
             Next(ref reader);
-            PushMember(key, ReadValue(ref reader, node, key, slot, kind));
+            PushMember(key, ReadValue(ref reader, slot, kind));
         }
 
         var count = _memberCount - start;
+        var stored = NodeSlot.OfStoredDictionary([], 0, 0);
         if (count > 0)
         {
             var names = _memberKeys.AsSpan(start, count);
@@ -248,19 +247,17 @@ internal sealed class JsonNodeReader
                 count = kept;
             }
 
-            var storage = Store(_members, start, count, Remaining(ref reader), out var at);
-            node.Adopt(keys, storage, at, count);
+            var storage = Store(_members, start, count, keys, Remaining(ref reader), out var at);
+            stored = NodeSlot.OfStoredDictionary(storage, at, count);
             _memberCount = start;
         }
 
         _depth--;
-        return node;
+        return stored;
     }
 
-    private ListNode ReadArray(ref Utf8JsonReader reader, Node? parent, string? id, int kind)
+    private NodeSlot ReadArray(ref Utf8JsonReader reader, int kind)
     {
-        var node = new ListNode();
-        node.Link(parent, id);
         var start = _elementCount;
         _depth++;
         while (true)
@@ -271,19 +268,20 @@ internal sealed class JsonNodeReader
                 break;
             }
 
-            PushElement(ReadValue(ref reader, node, null, kind, kind));
+            PushElement(ReadValue(ref reader, kind, kind));
         }
 
         var count = _elementCount - start;
+        var stored = NodeSlot.OfStoredList([], 0, 0);
         if (count > 0)
         {
-            var storage = Store(_elements, start, count, Remaining(ref reader), out var at);
+            var storage = Store(_elements, start, count, null, Remaining(ref reader), out var at);
             _elementCount = start;
-            node.Adopt(storage, at, count);
+            stored = NodeSlot.OfStoredList(storage, at, count);
         }
 
         _depth--;
-        return node;
+        return stored;
     }
 
     private NodeSlot ReadNumber(ref Utf8JsonReader reader)
@@ -371,25 +369,37 @@ internal sealed class JsonNodeReader
 
     // Small containers take ranges of shared storage rather than an array each: most of a save is small records and
     // short lists. Storage is sized by the text still to read and never outlives its document's read; position 0
-    // is never given out, so that a container can tell a range of shared storage from an array of its own.
-    private NodeSlot[] Store(NodeSlot[] stack, int from, int count, int remaining, out int start)
+    // is never given out, so that a container can tell a range of shared storage from an array of its own. A
+    // dictionary's keys go in the slot before its children.
+    private NodeSlot[] Store(NodeSlot[] stack, int from, int count, string[]? keys, int remaining, out int start)
     {
+        var room = keys is null ? count : count + 1;
+        NodeSlot[] storage;
         if (count > MaxSharedChildren)
         {
+            storage = new NodeSlot[room];
             start = 0;
-            return stack.AsSpan(from, count).ToArray();
         }
-
-        if (_storageUsed + count > _storage.Length)
+        else
         {
-            _storage = new NodeSlot[Math.Min(MaxStorage, 1 + count + (remaining / TextPerChild))];
-            _storageUsed = 1;
+            if (_storageUsed + room > _storage.Length)
+            {
+                _storage = new NodeSlot[Math.Min(MaxStorage, 1 + room + (remaining / TextPerChild))];
+                _storageUsed = 1;
+            }
+
+            storage = _storage;
+            start = _storageUsed;
+            _storageUsed += room;
         }
 
-        start = _storageUsed;
-        stack.AsSpan(from, count).CopyTo(_storage.AsSpan(start));
-        _storageUsed += count;
-        return _storage;
+        if (keys is not null)
+        {
+            storage[start++] = NodeSlot.OfKeys(keys);
+        }
+
+        stack.AsSpan(from, count).CopyTo(storage.AsSpan(start));
+        return storage;
     }
 
     private int Remaining(ref Utf8JsonReader reader) => _dataLength - (int)reader.BytesConsumed;

@@ -68,13 +68,13 @@ internal sealed class JsonNodeWriter : IDisposable
             case DictionaryNode dictionary:
                 CheckDepth(depth);
                 _json.WriteStartObject();
-                WriteMembers(dictionary, depth + 1);
+                WriteMembers(dictionary.Keys, dictionary.Slots, depth + 1);
                 _json.WriteEndObject();
                 break;
             case ListNode list:
                 CheckDepth(depth);
                 _json.WriteStartArray();
-                WriteElements(list, depth + 1);
+                WriteElements(list.Slots, depth + 1);
 
                 _json.WriteEndArray();
                 break;
@@ -101,14 +101,30 @@ internal sealed class JsonNodeWriter : IDisposable
         }
     }
 
-    private void WriteElements(ListNode list, int depth)
+    private void WriteElements(ReadOnlySpan<NodeSlot> slots, int depth)
     {
-        foreach (ref readonly var slot in list.Slots)
+        foreach (ref readonly var slot in slots)
         {
             switch (slot.Value)
             {
                 case Node node:
                     WriteValue(node, depth);
+                    break;
+                case NodeSlot[]:
+                    CheckDepth(depth);
+                    if (slot.IsStoredDictionary)
+                    {
+                        _json.WriteStartObject();
+                        WriteMembers(slot.StoredKeys, slot.StoredSlots, depth + 1);
+                        _json.WriteEndObject();
+                    }
+                    else
+                    {
+                        _json.WriteStartArray();
+                        WriteElements(slot.StoredSlots, depth + 1);
+                        _json.WriteEndArray();
+                    }
+
                     break;
                 case string text:
                     WriteString(text, depth);
@@ -140,10 +156,8 @@ internal sealed class JsonNodeWriter : IDisposable
         }
     }
 
-    private void WriteMembers(DictionaryNode dictionary, int depth)
+    private void WriteMembers(ReadOnlySpan<string> keys, ReadOnlySpan<NodeSlot> slots, int depth)
     {
-        var keys = dictionary.Keys;
-        var slots = dictionary.Slots;
         for (var i = 0; i < slots.Length; i++)
         {
             var key = keys[i];
@@ -158,6 +172,22 @@ internal sealed class JsonNodeWriter : IDisposable
             {
                 case Node node:
                     WriteMember(key, node, depth);
+                    break;
+                case NodeSlot[]:
+                    CheckDepth(depth);
+                    if (slot.IsStoredDictionary)
+                    {
+                        _json.WriteStartObject(key);
+                        WriteMembers(slot.StoredKeys, slot.StoredSlots, depth + 1);
+                        _json.WriteEndObject();
+                    }
+                    else
+                    {
+                        _json.WriteStartArray(key);
+                        WriteElements(slot.StoredSlots, depth + 1);
+                        _json.WriteEndArray();
+                    }
+
                     break;
                 case string text:
                     WriteString(key, text);
@@ -257,13 +287,13 @@ internal sealed class JsonNodeWriter : IDisposable
             case DictionaryNode dictionary:
                 CheckDepth(depth);
                 _json.WriteStartObject(key);
-                WriteMembers(dictionary, depth + 1);
+                WriteMembers(dictionary.Keys, dictionary.Slots, depth + 1);
                 _json.WriteEndObject();
                 break;
             case ListNode list:
                 CheckDepth(depth);
                 _json.WriteStartArray(key);
-                WriteElements(list, depth + 1);
+                WriteElements(list.Slots, depth + 1);
 
                 _json.WriteEndArray();
                 break;

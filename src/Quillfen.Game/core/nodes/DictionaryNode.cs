@@ -270,9 +270,9 @@ public sealed class DictionaryNode : Node, IEnumerable<Node>
     /// <summary>The keys in enumeration order.</summary>
     internal string[] CopyKeys() => _keys.AsSpan(0, _count).ToArray();
 
-    /// <summary>Takes the keys and children a reader gathered (nodes already linked to this fresh one), keys unique.</summary>
+    /// <summary>Takes the keys and children a reader gathered (children held inline or stored, none a node), keys unique.</summary>
     /// <param name="keys">Keys in order; an array of exactly <paramref name="count"/> keys may be shared with other dictionaries.</param>
-    /// <param name="start">0 for an array of the dictionary's own, else its range in storage shared with other containers.</param>
+    /// <param name="start">0 for an array of the dictionary's own, else its range in storage that may be shared with other containers.</param>
     internal void Adopt(string[] keys, NodeSlot[] storage, int start, int count)
     {
         _keys = keys;

@@ -247,7 +247,7 @@ public sealed class ListNode : Node, IEnumerable<Node>
         return -1;
     }
 
-    /// <summary>Takes the children a reader gathered (nodes already linked to this fresh one) at <paramref name="start"/> of <paramref name="storage"/>.</summary>
+    /// <summary>Takes the children a reader gathered (held inline or stored, none a node) at <paramref name="start"/> of <paramref name="storage"/>.</summary>
     /// <param name="start">0 for an array of the list's own, else the list's range in storage shared with other containers.</param>
     internal void Adopt(NodeSlot[] storage, int start, int count)
     {

@@ -6,13 +6,21 @@ namespace Quillfen.Core.Nodes;
 /// One child of a container: a node, or a plain value (bool, int, long, float, string or null) held inline until
 /// someone asks for its node, which is then made once and kept.
 /// </summary>
-/// <remarks>Most of a save document is plain values: holding them inline spares a node object for each.</remarks>
+/// <remarks>
+/// Most of a save document is plain values: holding them inline spares a node object for each. A container read from
+/// text is held the same way, as the range of storage its children were read into, until someone asks for its node:
+/// most of a read save is never asked for as nodes, only written back.
+/// </remarks>
 internal struct NodeSlot
 {
-    // A Node, a string (an inline string value) or an InlineKind.
+    // A dictionary's keys sit in the slot before its children: a stored empty container points here.
+    private static readonly NodeSlot[] s_emptyStorage = [new NodeSlot { Value = Array.Empty<string>() }];
+
+    // A Node, a string (an inline string value), an InlineKind, or the storage of a container whose node is not made.
     public object Value;
 
-    // The payload of an inline bool, int, long or float.
+    // The payload of an inline bool, int, long or float; for a stored container its first child's place, its count
+    // and whether it is a dictionary.
     public long Bits;
 
     /// <summary>The class of the child's node, made or not.</summary>
@@ -20,8 +28,22 @@ internal struct NodeSlot
     {
         Node node => node.GetType(),
         string => typeof(ValueNode<string>),
+        NodeSlot[] => IsStoredDictionary ? typeof(DictionaryNode) : typeof(ListNode),
         _ => ((InlineKind)Value).NodeType,
     };
+
+    /// <summary>For a stored container: whether it is a dictionary.</summary>
+    public readonly bool IsStoredDictionary => (Bits & 1) != 0;
+
+    /// <summary>The children of a stored container.</summary>
+    public readonly ReadOnlySpan<NodeSlot> StoredSlots => ((NodeSlot[])Value).AsSpan(StoredStart, StoredCount);
+
+    /// <summary>The keys of a stored dictionary, one per child.</summary>
+    public readonly string[] StoredKeys => (string[])((NodeSlot[])Value)[StoredStart - 1].Value;
+
+    private readonly int StoredStart => (int)(Bits >> 32);
+
+    private readonly int StoredCount => (int)((uint)Bits >> 1);
 
     public readonly bool IsNull => Value is NullNode || ReferenceEquals(Value, InlineKind.Null);
 
@@ -36,6 +58,17 @@ internal struct NodeSlot
     }
 
     public static NodeSlot OfNull() => new() { Value = InlineKind.Null };
+
+    /// <summary>A list whose children sit at <paramref name="start"/> of <paramref name="storage"/>; position 0 means an array of its own.</summary>
+    public static NodeSlot OfStoredList(NodeSlot[] storage, int start, int count) =>
+        count == 0 ? OfStored(s_emptyStorage, 1, 0, isDictionary: false) : OfStored(storage, start, count, isDictionary: false);
+
+    /// <summary>A dictionary whose children sit at <paramref name="start"/> of <paramref name="storage"/>, past 0, its keys (exactly one per child) in the slot before them.</summary>
+    public static NodeSlot OfStoredDictionary(NodeSlot[] storage, int start, int count) =>
+        count == 0 ? OfStored(s_emptyStorage, 1, 0, isDictionary: true) : OfStored(storage, start, count, isDictionary: true);
+
+    /// <summary>The slot that holds a stored dictionary's keys, before its children.</summary>
+    public static NodeSlot OfKeys(string[] keys) => new() { Value = keys };
 
     /// <summary>Whether the child is a <typeparamref name="TNode"/>, without making its node.</summary>
     public readonly bool Is<TNode>()
@@ -56,11 +89,12 @@ internal struct NodeSlot
         return node;
     }
 
-    /// <summary>The child's node when it has one, else a new detached node of the inline value; the slot stays as it is.</summary>
+    /// <summary>The child's node when it has one, else a new detached node of the inline value or the stored container (sharing its range); the slot stays as it is.</summary>
     public readonly Node CreateNode() => Value switch
     {
         Node node => node,
         string text => new ValueNode<string>(text),
+        NodeSlot[] storage => CreateContainer(storage),
         _ when ReferenceEquals(Value, InlineKind.Int) => new ValueNode<int>((int)Bits),
         _ when ReferenceEquals(Value, InlineKind.Float) => new ValueNode<float>(BitConverter.Int32BitsToSingle((int)Bits)),
         _ when ReferenceEquals(Value, InlineKind.Bool) => new ValueNode<bool>(Bits != 0),
@@ -153,6 +187,24 @@ internal struct NodeSlot
         {
             node.Detach(clearId);
         }
+    }
+
+    private static NodeSlot OfStored(NodeSlot[] storage, int start, int count, bool isDictionary) =>
+        new() { Value = storage, Bits = ((long)start << 32) | ((long)count << 1) | (isDictionary ? 1L : 0L) };
+
+    // The node takes the range over; a second node made of the same slot would share it, which only readers do.
+    private readonly Node CreateContainer(NodeSlot[] storage)
+    {
+        if (IsStoredDictionary)
+        {
+            var dictionary = new DictionaryNode();
+            dictionary.Adopt(StoredKeys, storage, StoredStart, StoredCount);
+            return dictionary;
+        }
+
+        var list = new ListNode();
+        list.Adopt(storage, StoredStart, StoredCount);
+        return list;
     }
 
     // A float saved as its non-finite text reads back as that float; the slot stays a string for string readers.

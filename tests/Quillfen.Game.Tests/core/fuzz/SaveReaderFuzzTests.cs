@@ -140,26 +140,42 @@ public sealed class SaveReaderFuzzTests
         }
     }
 
-    // The containers of the tree, the top first and then each one's in order.
+    // The containers of the tree, the top first and then each one's in order, asked for through the node API: a read
+    // tree makes the nodes of the containers it still holds as read only then.
     private static List<Node> Containers(Node root)
     {
         var found = new List<Node>();
         var pending = new Stack<Node>([root]);
+        var children = new List<Node>();
         while (pending.TryPop(out var node))
         {
-            if (node is not DictionaryNode and not ListNode)
+            found.Add(node);
+            children.Clear();
+            if (node is DictionaryNode dictionary)
             {
-                continue;
+                foreach (var key in dictionary.CopyKeys())
+                {
+                    if (dictionary.IsKind<DictionaryNode>(key) || dictionary.IsKind<ListNode>(key))
+                    {
+                        children.Add(dictionary.GetNode(key));
+                    }
+                }
+            }
+            else
+            {
+                var list = (ListNode)node;
+                for (var i = 0; i < list.Count; i++)
+                {
+                    if (list.IsKind<DictionaryNode>(i) || list.IsKind<ListNode>(i))
+                    {
+                        children.Add(list.GetNode(i));
+                    }
+                }
             }
 
-            found.Add(node);
-            var slots = node is DictionaryNode dictionary ? dictionary.Slots : ((ListNode)node).Slots;
-            for (var i = slots.Length - 1; i >= 0; i--)
+            for (var i = children.Count - 1; i >= 0; i--)
             {
-                if (slots[i].Value is Node child)
-                {
-                    pending.Push(child);
-                }
+                pending.Push(children[i]);
             }
         }
 

@@ -269,6 +269,27 @@ public sealed class JsonNodeSerializerReadTests
         Assert.Equal(["b", "a"], read.GetDictionary(0).Select(node => node.Id));
     }
 
+    [Theory]
+    [InlineData("[{},{}]", "[{\"x\":1},{}]")]
+    [InlineData("[[],[]]", "[[1],[]]")]
+    public void Empty_containers_change_each_on_its_own_also_across_reads(string json, string edited)
+    {
+        var read = (ListNode)ReadStream(json);
+        var again = (ListNode)ReadStream(json);
+
+        if (read.IsKind<DictionaryNode>(0))
+        {
+            read.GetDictionary(0).SetInt("x", 1);
+        }
+        else
+        {
+            read.GetList(0).AddInt(1);
+        }
+
+        Assert.Equal(edited, JsonNodeSerializerWriteTests.Write(read));
+        Assert.Equal(json, JsonNodeSerializerWriteTests.Write(again));
+    }
+
     [Fact]
     public void Containers_read_side_by_side_grow_and_shrink_without_touching_their_neighbours()
     {
