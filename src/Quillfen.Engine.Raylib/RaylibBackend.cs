@@ -498,7 +498,15 @@ public sealed class RaylibBackend : IEngineBackend
 
             for (var i = batch.First; i < batch.First + batch.Count; i++)
             {
-                Draw(commands[i], view);
+                // A clear command (a popup's input blocker over the whole screen) leaves every pixel as it was,
+                // unless a shader makes its own colour; a software GL would still blend each of its pixels.
+                var command = commands[i];
+                if (shader is null && command.DrawColor.AByte == 0)
+                {
+                    continue;
+                }
+
+                Draw(command, view);
             }
         }
 
