@@ -404,13 +404,14 @@ public sealed class RaylibBackend : IEngineBackend
                 // Raylib rounds only unrotated rectangles; the board's rounded shapes are never turned.
                 var bounds = new Rectangle(origin.X - pivot.X, origin.Y - pivot.Y, width, height);
                 var roundness = Math.Clamp(2f * command.CornerRadius * view.PixelsPerUnit / Math.Max(1f, Math.Min(width, height)), 0f, 1f);
+                var segments = RoundedCorners.Segments(roundness * Math.Min(width, height) / 2f);
                 if (command.OutlineWidth > 0f)
                 {
-                    Rl.DrawRectangleRoundedLinesEx(bounds, roundness, 8, command.OutlineWidth * view.PixelsPerUnit, color);
+                    Rl.DrawRectangleRoundedLinesEx(bounds, roundness, segments, command.OutlineWidth * view.PixelsPerUnit, color);
                 }
                 else
                 {
-                    Rl.DrawRectangleRounded(bounds, roundness, 8, color);
+                    Rl.DrawRectangleRounded(bounds, roundness, segments, color);
                 }
 
                 break;
