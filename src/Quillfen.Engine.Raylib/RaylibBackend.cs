@@ -79,7 +79,6 @@ public sealed class RaylibBackend : IEngineBackend
         };
         InitWindowOrThrow(multisampled);
         _open = true;
-
         Rl.SetExitKey(KeyboardKey.Null);
         ApplyTargetFrameRate(world);
         Rl.SetWindowMinSize(Width / 3, Height / 3);
