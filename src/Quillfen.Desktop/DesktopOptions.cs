@@ -1,5 +1,6 @@
 using System.Globalization;
 using Quillfen.Debug;
+using Quillfen.Engine.Raylib;
 using Quillfen.Foundation.Utils;
 using Quillfen.Startup.Execution;
 
@@ -8,7 +9,7 @@ namespace Quillfen.Desktop;
 /// <summary>The executable's command-line options.</summary>
 internal sealed record DesktopOptions
 {
-    private static readonly string[] s_known = { "headless", "frames", "screenshot", "dataPath", "level", "botMoves", "printBoard", "contentServer", "executionMode", "botSeed", "botLevels", "uiSample", "popup" };
+    private static readonly string[] s_known = { "headless", "frames", "screenshot", "dataPath", "level", "botMoves", "printBoard", "contentServer", "executionMode", "botSeed", "botLevels", "uiSample", "popup", "frameTimes", "msaa" };
 
     public bool Headless { get; init; }
 
@@ -40,6 +41,12 @@ internal sealed record DesktopOptions
     /// popups (<see cref="DebugPopupCatalog"/>); "cheats" opens the debug panel on its popups list instead.
     /// </summary>
     public string? Popup { get; init; }
+
+    /// <summary>Whether the window is multisampled: "on", "off", or by default on but for a GL that rasterizes in software.</summary>
+    public MultisampleMode Multisample { get; init; }
+
+    /// <summary>Prints at the end the frames' times (median, 99th percentile) and those of the window's drawing stages.</summary>
+    public bool FrameTimes { get; init; }
 
     /// <summary>Prints the board and a possible swap each time it comes to rest, for scripts that play through the window.</summary>
     public bool PrintBoard { get; init; }
@@ -82,6 +89,11 @@ internal sealed record DesktopOptions
         var headless = IsSwitchOn(options, "headless");
         var printBoard = IsSwitchOn(options, "printBoard");
         var uiSample = IsSwitchOn(options, "uiSample");
+        var frameTimes = IsSwitchOn(options, "frameTimes");
+        if (frameTimes && headless)
+        {
+            throw new ArgumentException("-frameTimes times the window's frames; it cannot be used with -headless.");
+        }
 
         int? frames = null;
         if (options.TryGetValue("frames", out var framesText))
@@ -113,6 +125,18 @@ internal sealed record DesktopOptions
             }
 
             screenshot = screenshotText;
+        }
+
+        var multisample = MultisampleMode.Auto;
+        if (options.TryGetValue("msaa", out var msaaText))
+        {
+            multisample = msaaText switch
+            {
+                "on" => MultisampleMode.On,
+                "off" => MultisampleMode.Off,
+                "auto" => MultisampleMode.Auto,
+                _ => throw new ArgumentException($"-msaa needs on, off or auto, not \"{ControlCharacters.Escape(msaaText)}\"."),
+            };
         }
 
         string? dataPath = null;
@@ -220,6 +244,8 @@ internal sealed record DesktopOptions
             ExecutionMode = executionMode,
             PrintBoard = printBoard,
             UiSample = uiSample,
+            FrameTimes = frameTimes,
+            Multisample = multisample,
             Headless = headless,
             Frames = frames,
             ScreenshotPath = screenshot,

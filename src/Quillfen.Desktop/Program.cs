@@ -84,7 +84,7 @@ internal static class Program
         using IEngineBackend backend = options.Headless
             // A run without -frames keeps to real time, but for the bot, which ends on its own and is watched by nobody.
             ? new HeadlessBackend(1.0 / 60.0, paceToRealTime: options.Frames is null && !options.IsBotMode)
-            : new RaylibBackend("Quillfen");
+            : new RaylibBackend("Quillfen", multisample: options.Multisample);
 
         Console.CancelKeyPress += (_, e) =>
         {
@@ -165,6 +165,23 @@ internal static class Program
             FrameLimit = options.Frames,
             ScreenshotPath = options.ScreenshotPath,
         };
-        return loop.Run();
+        if (!options.FrameTimes)
+        {
+            return loop.Run();
+        }
+
+        // The first second loads the scene and compiles the shaders; it says nothing about a running frame.
+        loop.FrameTimes = new FrameTimeLog("frame");
+        loop.FrameTimesSkipped = 60;
+        var times = new PresentTimes { Skipped = loop.FrameTimesSkipped };
+        ((RaylibBackend)backend).Times = times;
+        var code = loop.Run();
+        Console.Out.WriteLine("frame times: " + loop.FrameTimes.Summary());
+        foreach (var stage in times.Stages)
+        {
+            Console.Out.WriteLine("frame times: " + stage.Summary());
+        }
+
+        return code;
     }
 }

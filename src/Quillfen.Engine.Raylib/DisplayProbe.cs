@@ -6,6 +6,8 @@ namespace Quillfen.Engine.Raylib;
 /// <remarks>Opening a window with no reachable X display kills the process natively, so it must be checked first.</remarks>
 public static partial class DisplayProbe
 {
+    private static readonly string[] s_directRendering = { "DRI3", "DRI2", "NV-GLX" };
+
     /// <summary>True when a window can be opened; otherwise <paramref name="reason"/> says why not.</summary>
     public static bool CanOpenWindow(out string reason)
     {
@@ -40,6 +42,48 @@ public static partial class DisplayProbe
             return false;
         }
     }
+
+    /// <summary>
+    /// True when the GL can only rasterize in software: Mesa is told to, or the X display offers no direct rendering
+    /// (neither Mesa's DRI3 or DRI2 nor the NVIDIA driver's GLX), as a virtual frame buffer or a remote display.
+    /// </summary>
+    public static bool RendersInSoftware()
+    {
+        if (Environment.GetEnvironmentVariable("LIBGL_ALWAYS_SOFTWARE") is { Length: > 0 } forced && forced != "0")
+        {
+            return true;
+        }
+
+        if ((!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD()) || Environment.GetEnvironmentVariable("DISPLAY") is not { Length: > 0 } display)
+        {
+            return false;
+        }
+
+        try
+        {
+            var handle = XOpenDisplay(display);
+            if (handle == IntPtr.Zero)
+            {
+                return false;
+            }
+
+            try
+            {
+                return !s_directRendering.Any(name => XQueryExtension(handle, name, out _, out _, out _) != 0);
+            }
+            finally
+            {
+                XCloseDisplay(handle);
+            }
+        }
+        catch (Exception exception) when (exception is DllNotFoundException or EntryPointNotFoundException)
+        {
+            return false;
+        }
+    }
+
+    [LibraryImport("libX11.so.6", StringMarshalling = StringMarshalling.Utf8)]
+    private static partial int XQueryExtension(IntPtr display, string name, out int majorOpcode, out int firstEvent, out int firstError);
 
     [LibraryImport("libX11.so.6", StringMarshalling = StringMarshalling.Utf8)]
     private static partial IntPtr XOpenDisplay(string? name);

@@ -31,9 +31,10 @@ public sealed class RaylibBackend : IEngineBackend
     private int _appliedFrameRate;
     private RaylibAudioOutput? _audio;
 
-    public RaylibBackend(string title, int width = 540, int height = 960, int targetFps = 60)
+    public RaylibBackend(string title, int width = 540, int height = 960, int targetFps = 60, MultisampleMode multisample = MultisampleMode.Auto)
     {
         _title = title;
+        Multisample = multisample;
         Width = width;
         Height = height;
         TargetFps = targetFps;
@@ -45,11 +46,19 @@ public sealed class RaylibBackend : IEngineBackend
 
     public int TargetFps { get; }
 
+    public MultisampleMode Multisample { get; }
+
+    /// <summary>True when the open window's frame is multisampled.</summary>
+    public bool IsMultisampled { get; private set; }
+
     public bool IsHeadless => false;
 
     public IClock Clock => _clock;
 
     public bool IsCloseRequested { get; private set; }
+
+    /// <summary>When set, each presented frame's stages are timed into it (see <see cref="PresentTimes"/>).</summary>
+    public PresentTimes? Times { get; set; }
 
     /// <summary>Path of the TTF font in use, or null when raylib's own font is used.</summary>
     public string? FontPath { get; private set; }
@@ -62,8 +71,13 @@ public sealed class RaylibBackend : IEngineBackend
         }
 
         Rl.SetTraceLogLevel(TraceLogLevel.Warning);
-        Rl.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
-        InitWindowOrThrow();
+        var multisampled = Multisample switch
+        {
+            MultisampleMode.On => true,
+            MultisampleMode.Off => false,
+            _ => !DisplayProbe.RendersInSoftware(),
+        };
+        InitWindowOrThrow(multisampled);
         _open = true;
         Rl.SetExitKey(KeyboardKey.Null);
         ApplyTargetFrameRate(world);
@@ -80,8 +94,10 @@ public sealed class RaylibBackend : IEngineBackend
     // A window the display refused is asked for again a few times and then reported: drawing on without one crashes
     // natively. (A display that refuses the connection itself, as an X server does while it resets, already crashes
     // inside raylib's window start, so X servers for tests run with -noreset.)
-    private void InitWindowOrThrow()
+    private void InitWindowOrThrow(bool multisampled)
     {
+        IsMultisampled = multisampled;
+        Rl.SetConfigFlags(multisampled ? ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint : ConfigFlags.ResizableWindow);
         for (var attempt = 1; ; attempt++)
         {
             Rl.InitWindow(Width, Height, _title);
@@ -142,8 +158,11 @@ public sealed class RaylibBackend : IEngineBackend
 
     public void Present(World world)
     {
+        var times = Times is { } log && log.Counts() ? log : null;
+        var start = times is null ? 0d : _clock.Now;
         world.CollectDrawList(_drawList);
         _textures.ReleaseDestroyed();
+        var collected = times is null ? 0d : _clock.Now;
         Rl.BeginDrawing();
         Rl.ClearBackground(ToRaylib(_drawList.Background));
 
@@ -157,7 +176,21 @@ public sealed class RaylibBackend : IEngineBackend
             _screenshotPath = null;
         }
 
+        if (times is null)
+        {
+            Rl.EndDrawing();
+            return;
+        }
+
+        Rlgl.DrawRenderBatchActive();
+        var submitted = _clock.Now;
+        var finished = PresentTimes.WaitForGl() ? _clock.Now : submitted;
         Rl.EndDrawing();
+        var swapped = _clock.Now;
+        times.Collect.Add((collected - start) * 1000d);
+        times.Submit.Add((submitted - collected) * 1000d);
+        times.Finish.Add((finished - submitted) * 1000d);
+        times.Swap.Add((swapped - finished) * 1000d);
     }
 
     public bool RequestScreenshot(string path)
@@ -370,13 +403,14 @@ public sealed class RaylibBackend : IEngineBackend
                 // Raylib rounds only unrotated rectangles; the board's rounded shapes are never turned.
                 var bounds = new Rectangle(origin.X - pivot.X, origin.Y - pivot.Y, width, height);
                 var roundness = Math.Clamp(2f * command.CornerRadius * view.PixelsPerUnit / Math.Max(1f, Math.Min(width, height)), 0f, 1f);
+                var segments = RoundedCorners.Segments(roundness * Math.Min(width, height) / 2f);
                 if (command.OutlineWidth > 0f)
                 {
-                    Rl.DrawRectangleRoundedLinesEx(bounds, roundness, 8, command.OutlineWidth * view.PixelsPerUnit, color);
+                    Rl.DrawRectangleRoundedLinesEx(bounds, roundness, segments, command.OutlineWidth * view.PixelsPerUnit, color);
                 }
                 else
                 {
-                    Rl.DrawRectangleRounded(bounds, roundness, 8, color);
+                    Rl.DrawRectangleRounded(bounds, roundness, segments, color);
                 }
 
                 break;
@@ -464,7 +498,15 @@ public sealed class RaylibBackend : IEngineBackend
 
             for (var i = batch.First; i < batch.First + batch.Count; i++)
             {
-                Draw(commands[i], view);
+                // A clear command (a popup's input blocker over the whole screen) leaves every pixel as it was,
+                // unless a shader makes its own colour; a software GL would still blend each of its pixels.
+                var command = commands[i];
+                if (shader is null && command.DrawColor.AByte == 0)
+                {
+                    continue;
+                }
+
+                Draw(command, view);
             }
         }
 

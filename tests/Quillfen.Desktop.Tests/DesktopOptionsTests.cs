@@ -1,4 +1,5 @@
 using Quillfen.Desktop;
+using Quillfen.Engine.Raylib;
 
 namespace Quillfen.Desktop.Tests;
 
@@ -75,6 +76,10 @@ public sealed class DesktopOptionsTests
     [InlineData("positive", "-executionMode=Match3Bot", "-botLevels=all")]
     [InlineData("whole number", "-executionMode=Match3Bot", "-botSeed=x")]
     [InlineData("cannot open -level", "-executionMode=Match3Bot", "-level=3")]
+    [InlineData("on, off or auto", "-msaa=4")]
+    [InlineData("on, off or auto", "-msaa")]
+    [InlineData("cannot be used with -headless", "-headless", "-frameTimes")]
+    [InlineData("no value", "-frameTimes=1")]
     public void Invalid_options_are_reported_plainly(string expectedInMessage, params string[] args)
     {
         var error = Assert.Throws<ArgumentException>(() => DesktopOptions.Parse(args));
@@ -116,6 +121,20 @@ public sealed class DesktopOptionsTests
         var options = DesktopOptions.Parse(["-level=HolesTwoGravities", "-botMoves=4", "-printBoard"]);
 
         Assert.Equal(("HolesTwoGravities", 4, true, null), (options.Level, options.BotMoves, options.PrintBoard, options.ExecutionMode));
+        Assert.Empty(options.Ignored);
+    }
+
+    [Theory]
+    [InlineData(MultisampleMode.Auto)]
+    [InlineData(MultisampleMode.On, "-msaa=on")]
+    [InlineData(MultisampleMode.Off, "-msaa=off", "-frameTimes")]
+    [InlineData(MultisampleMode.Auto, "-msaa=auto", "-level=3", "-botMoves=30", "-frameTimes")]
+    public void The_window_s_multisampling_and_its_frame_times_are_options(MultisampleMode expected, params string[] args)
+    {
+        var options = DesktopOptions.Parse(args);
+
+        Assert.Equal(expected, options.Multisample);
+        Assert.Equal(args.Contains("-frameTimes"), options.FrameTimes);
         Assert.Empty(options.Ignored);
     }
 

@@ -1,3 +1,5 @@
+using Quillfen.Engine.Timing;
+
 namespace Quillfen.Engine.Hosting;
 
 /// <summary>Drives a world with a backend until the application quits, the window closes or a frame limit is reached.</summary>
@@ -18,6 +20,12 @@ public sealed class GameLoop
     /// <summary>Save the last frame (of <see cref="FrameLimit"/>) to this PNG file.</summary>
     public string? ScreenshotPath { get; set; }
 
+    /// <summary>When set, the time from each frame's start to the next one's, past the first <see cref="FrameTimesSkipped"/> frames.</summary>
+    public FrameTimeLog? FrameTimes { get; set; }
+
+    /// <summary>Frames at the start (loading, first compilations) left out of <see cref="FrameTimes"/>.</summary>
+    public int FrameTimesSkipped { get; set; }
+
     /// <summary>Frames run so far.</summary>
     public int FramesRun { get; private set; }
 
@@ -29,8 +37,16 @@ public sealed class GameLoop
         _backend.Open(_world);
         Action<World>? present = _backend.IsHeadless ? null : _backend.Present;
 
+        var frameStart = _backend.Clock.Now;
         while (FrameLimit is not { } cap || FramesRun < cap)
         {
+            var now = _backend.Clock.Now;
+            if (FrameTimes is { } log && FramesRun > FrameTimesSkipped)
+            {
+                log.Add((now - frameStart) * 1000d);
+            }
+
+            frameStart = now;
             _world.Input.BeginFrame();
             _backend.PollEvents(_world);
             if (_backend.IsCloseRequested)

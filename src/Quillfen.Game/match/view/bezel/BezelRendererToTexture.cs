@@ -2,6 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Quillfen.Engine;
 using Quillfen.Engine.Logging;
+using Quillfen.Engine.Mathematics;
 using Quillfen.Engine.Rendering;
 using Quillfen.Engine.Routines;
 using Quillfen.Frame.Injection;
@@ -11,7 +12,7 @@ using Quillfen.Global.UI.SimpleAnimating;
 namespace Quillfen.Match.View.Bezel;
 
 /// <summary>
-/// Draws the static board frame once into a screen-sized texture and shows it as one sprite in place of the live tile
+/// Draws the static board frame once into a screen-sized texture and shows its drawn part as one sprite in place of the live tile
 /// map, which draws again only while the board hides and shows. Where the backend cannot draw off screen the live tile
 /// map stays as the scene set it up.
 /// </summary>
@@ -175,10 +176,42 @@ public sealed class BezelRendererToTexture : BaseBehaviour, IInjectable
             return false;
         }
 
-        Snapshot = Sprite.Create(texture, texture.Height * 0.5f / camera.OrthographicSize);
+        Snapshot = CutToDrawn(texture, texture.Height * 0.5f / camera.OrthographicSize);
         _renderer!.Sprite = Snapshot;
         _renderer.Transform.Position = camera.Transform.Position;
         return true;
+    }
+
+    // Most of a screen-sized snapshot is clear around the frame, and every clear pixel would still be blended each
+    // frame: the sprite covers only the pixels drawn, its pivot kept on the texture's centre, where the camera was.
+    private static Sprite CutToDrawn(Texture2D texture, float pixelsPerUnit)
+    {
+        var pixels = texture.Pixels;
+        int left = texture.Width, top = texture.Height, right = -1, bottom = -1;
+        for (var y = 0; y < texture.Height; y++)
+        {
+            var row = pixels.Slice(y * texture.Width, texture.Width);
+            for (var x = 0; x < row.Length; x++)
+            {
+                if (row[x].A > 0f)
+                {
+                    left = Math.Min(left, x);
+                    right = Math.Max(right, x);
+                    top = Math.Min(top, y);
+                    bottom = y;
+                }
+            }
+        }
+
+        if (right < 0)
+        {
+            return Sprite.Create(texture, pixelsPerUnit);
+        }
+
+        var width = right - left + 1;
+        var height = bottom - top + 1;
+        var pivot = new Vector2(((texture.Width * 0.5f) - left) / width, (bottom + 1 - (texture.Height * 0.5f)) / height);
+        return new Sprite(texture, new RectInt(left, top, width, height), pivot, pixelsPerUnit);
     }
 
     // The tile map's box in the world, drawn in by inset cells on every side.

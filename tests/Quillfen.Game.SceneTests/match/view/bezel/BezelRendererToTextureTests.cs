@@ -91,6 +91,44 @@ public sealed class BezelRendererToTextureTests
         }
     }
 
+    [Theory]
+    [InlineData(10, 5, 20, 10)]
+    [InlineData(0, 0, 3, 2)]
+    [InlineData(1, 7, 1, 1)]
+    public void The_sprite_covers_only_the_drawn_pixels_and_shows_them_where_the_camera_saw_them(int left, int top, int width, int height)
+    {
+        var (run, snapshot, _) = Load((_, w, h) =>
+        {
+            var texture = new Texture2D(w, h);
+            texture.Fill(Color.Clear);
+            for (var y = top; y < top + height; y++)
+            {
+                for (var x = left; x < left + width; x++)
+                {
+                    texture.SetPixel(x, y, new Color(0.2f, 0.3f, 0.4f, 0.5f));
+                }
+            }
+
+            return texture;
+        });
+        using (run)
+        {
+            var sprite = snapshot.Snapshot!;
+            Assert.Equal(new Quillfen.Engine.Mathematics.RectInt(left, top, width, height), sprite.Rect);
+
+            // The pixels' world box, placed as in the whole screen-sized texture centred on the camera.
+            var ppu = sprite.PixelsPerUnit;
+            var centre = snapshot.Renderer!.Transform.Position;
+            var half = new System.Numerics.Vector2(sprite.Texture.Width, sprite.Texture.Height) * 0.5f;
+            var expectedMin = centre + new System.Numerics.Vector2(left - half.X, half.Y - (top + height)) / ppu;
+            var shownMin = centre - (sprite.Pivot * sprite.Size);
+            Assert.Equal(expectedMin.X, shownMin.X, 4);
+            Assert.Equal(expectedMin.Y, shownMin.Y, 4);
+            Assert.Equal(new System.Numerics.Vector2(width, height) / ppu, sprite.Size);
+            run.Host.AssertNoErrors();
+        }
+    }
+
     [Fact]
     public void A_snapshot_the_backend_fails_to_draw_leaves_the_live_tiles_with_a_warning()
     {
