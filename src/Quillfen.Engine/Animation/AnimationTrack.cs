@@ -20,21 +20,7 @@ public sealed class AnimationTrack : TrackAsset
             return;
         }
 
-        // The clip running now, else the one that ended last before now.
-        AnimationTrackClip? current = null;
-        foreach (var clip in _clips)
-        {
-            if (clip.Contains(time))
-            {
-                current = clip;
-                break;
-            }
-
-            if (clip.End <= time && (current is null || clip.End >= current.End))
-            {
-                current = clip;
-            }
-        }
+        var current = ClipAt(_clips, time);
 
         if (current?.Animation is not { } animation || animation.IsDestroyed)
         {

@@ -22,21 +22,7 @@ public sealed class MoveTrack : TrackAsset
             return;
         }
 
-        // The clip running now, else the one that ended last before now.
-        MoveClip? current = null;
-        foreach (var clip in _clips)
-        {
-            if (clip.Contains(time))
-            {
-                current = clip;
-                break;
-            }
-
-            if (clip.End <= time && (current is null || clip.End >= current.End))
-            {
-                current = clip;
-            }
-        }
+        var current = ClipAt(_clips, time);
 
         if (current is null)
         {

@@ -13,4 +13,25 @@ public abstract class TrackAsset : DataAsset
 
     /// <summary>Applies the track at <paramref name="time"/>; <paramref name="binding"/> is the bound object, maybe none.</summary>
     protected internal abstract void Evaluate(EngineObject? binding, double time, IExposedPropertyTable references);
+
+    /// <summary>The clip running at <paramref name="time"/>, else the one that ended last before it; none before the first.</summary>
+    protected static TClip? ClipAt<TClip>(List<TClip> clips, double time)
+        where TClip : TimelineClip
+    {
+        TClip? current = null;
+        foreach (var clip in clips)
+        {
+            if (clip.Contains(time))
+            {
+                return clip;
+            }
+
+            if (clip.End <= time && (current is null || clip.End >= current.End))
+            {
+                current = clip;
+            }
+        }
+
+        return current;
+    }
 }
