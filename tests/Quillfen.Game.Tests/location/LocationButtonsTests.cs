@@ -122,6 +122,34 @@ public sealed class LocationButtonsTests : IDisposable
         Assert.All(counts, c => Assert.Matches("[0-9]", c.GetComponent<UiText>()!.Text));
     }
 
+    [Fact]
+    public void The_back_key_on_the_bare_location_asks_to_leave_the_game_and_on_a_popup_closes_that_popup_only()
+    {
+        var options = ShowPopup(LocationPopupScenes.LocationOptions);
+        _run.Host.Step(30);
+        PressBack();
+        _run.Host.RunUntil(() => options.IsHidden, MaxFrames);
+        _run.Host.Step(30);
+        Assert.DoesNotContain(GeneralPopupScenes.ExitConfirm, ShownPaths());
+
+        PressBack();
+        _run.Host.RunUntil(() => ShownPaths().Contains(GeneralPopupScenes.ExitConfirm), MaxFrames);
+        Assert.Equal([GeneralPopupScenes.ExitConfirm], ShownPaths());
+    }
+
+    private string?[] ShownPaths() =>
+        _run.Host.World.FindObjectsOfType<Popup>().Where(p => p.IsShown).Select(p => p.SceneObject.Scene?.Path).ToArray();
+
+    private void PressBack()
+    {
+        _run.Host.World.Input.BeginFrame();
+        _run.Host.World.Input.PressBack();
+        _run.Host.World.Step();
+        _run.Host.World.Input.BeginFrame();
+        _run.Host.World.Input.ReleaseBack();
+        _run.Host.World.Step();
+    }
+
     private Popup ShowPopup(string path)
     {
         Popups.Show(new SceneReference(path), new Popup.Args(), null);

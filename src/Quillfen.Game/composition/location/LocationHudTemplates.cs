@@ -27,6 +27,7 @@ public static class LocationHudTemplates
     public const string ShopButtonName = "ShopButton";
     public const string LockedMessageName = "LockedLocationMessage";
     public const string FlyingTextName = "FlyingText";
+    public const string ExitOnBackName = "ExitOnBack";
 
     public static readonly Vector2 CounterSize = new(300f, 90f);
     public static readonly Vector2 PlaySize = new(460f, 150f);
@@ -73,6 +74,10 @@ public static class LocationHudTemplates
 
         AuthorLockedMessage(canvas.Transform);
         AuthorFlyingText(canvas.Transform);
+
+        // The location is the game's first screen: a back key that no popup takes asks whether to leave the game.
+        var exit = new SceneObject(ExitOnBackName, canvas.Transform).AddComponent<OpenPopupByBackButtonPress>();
+        exit.ShowPopupScene = new SceneReference(GeneralPopupScenes.ExitConfirm);
         return canvas;
     }
 
