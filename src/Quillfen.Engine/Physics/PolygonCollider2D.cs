@@ -1,4 +1,5 @@
 using System.Numerics;
+using Quillfen.Engine.Mathematics;
 
 namespace Quillfen.Engine.Physics;
 
@@ -42,6 +43,28 @@ public sealed class PolygonCollider2D : Component
         }
 
         _paths[index] = points.ToArray();
+    }
+
+    /// <summary>The box around every path point in world units, as the object stands now; an empty box at the object's position without points.</summary>
+    public Rect Bounds
+    {
+        get
+        {
+            var low = new Vector2(float.MaxValue);
+            var high = new Vector2(float.MinValue);
+            var transform = Transform;
+            foreach (var path in _paths)
+            {
+                foreach (var point in path)
+                {
+                    var world = transform.TransformPoint(point);
+                    low = Vector2.Min(low, world);
+                    high = Vector2.Max(high, world);
+                }
+            }
+
+            return low.X > high.X ? new Rect(transform.Position.X, transform.Position.Y, 0f, 0f) : Rect.FromMinMax(low, high);
+        }
     }
 
     /// <summary>Whether a world point lies inside the outline.</summary>

@@ -47,5 +47,8 @@ public abstract class Renderer : Behaviour
     internal RendererProperties? PropertiesOrNull => _properties;
 
     /// <summary>Adds what this renderer draws to the list.</summary>
+    /// <summary>The box the renderer draws in, in world units, as it stands now (<see cref="World.BoundsOf"/>).</summary>
+    public Mathematics.Rect Bounds => World.BoundsOf(this);
+
     internal abstract void Describe(ref DrawCommand command);
 }

@@ -42,7 +42,8 @@ public static partial class ExtensionMethods
     public static void SnapTo(this ScrollView self, Vector2 target)
     {
         Canvas.ForceUpdateCanvases(self.World);
-        var range = self.Content!.SizeDelta.X - self.Viewport!.SizeDelta.X;
+        // Widths as laid out: a stretched rectangle's SizeDelta is only its offset from the anchors.
+        var range = self.Content!.Rect.Width - self.Viewport!.Rect.Width;
         self.HorizontalNormalizedPosition = ApproximateFloat.AreEqual(range, 0f) ? 0f : Math.Clamp(target.X / range, 0f, 1f);
     }
 }

@@ -98,4 +98,25 @@ public sealed class UiExtensionsTests : IDisposable
             Assert.Equal(scroll.Viewport!.Rect.X - (expected * ((4f * childWidth) - 400f)), scroll.Content.Rect.X, 3);
         }
     }
+
+    /// <summary>A viewport stretched over its 400-wide frame has no size of its own in SizeDelta: the snap must use the widths as laid out.</summary>
+    [Fact]
+    public void SnapTo_measures_a_stretched_viewport_and_content_by_their_laid_out_widths()
+    {
+        var frame = Rect("frame", _canvas.Transform);
+        frame.SizeDelta = new Vector2(400f, 300f);
+        var view = new SceneObject("view", frame.Transform);
+        var scroll = view.AddComponent<ScrollView>();
+        var viewport = view.GetComponent<UiRect>()!;
+        (viewport.AnchorMin, viewport.AnchorMax, viewport.SizeDelta) = (Vector2.Zero, Vector2.One, Vector2.Zero);
+        var content = Rect("content", view.Transform);
+        (content.AnchorMin, content.AnchorMax, content.Pivot) = (Vector2.Zero, new Vector2(0f, 1f), Vector2.Zero);
+        content.SizeDelta = new Vector2(1000f, 0f);
+        scroll.Content = content;
+
+        scroll.SnapTo(new Vector2(300f, 0f));
+
+        Assert.Equal(0.5f, scroll.HorizontalNormalizedPosition, 4);
+        Assert.Equal(viewport.Rect.X - 300f, content.Rect.X, 3);
+    }
 }

@@ -49,6 +49,27 @@ public sealed class SimpleAnimationTests : IDisposable
         Assert.Equal(Vector2.One, _player.Transform.LocalScale);
     }
 
+    /// <summary>Show and Hide wait on scaled time, so a paused game (scale 0) holds them and a slowed one stretches them.</summary>
+    [Theory]
+    [InlineData(1f, SimpleAnimationType.Show, 3)]
+    [InlineData(0.5f, SimpleAnimationType.Show, 6)]
+    [InlineData(0.5f, SimpleAnimationType.Hide, 12)]
+    [InlineData(0f, SimpleAnimationType.Hide, -1)]
+    public void Show_and_hide_last_their_clip_s_length_in_scaled_time(float timeScale, SimpleAnimationType type, int frames)
+    {
+        _host.World.Time.TimeScale = timeScale;
+        _player.Play(type);
+
+        var stepped = 0;
+        while (_player.IsPlaying && stepped < 30)
+        {
+            _host.Step();
+            stepped++;
+        }
+
+        Assert.Equal(frames, _player.IsPlaying ? -1 : stepped);
+    }
+
     [Fact]
     public void A_new_play_stops_the_running_one_which_never_finishes()
     {
