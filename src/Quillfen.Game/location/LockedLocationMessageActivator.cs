@@ -1,13 +1,13 @@
 using System.Numerics;
-using Quillfen.Engine;
 using Quillfen.Engine.Gestures;
 using Quillfen.Engine.UI;
+using Quillfen.Engine;
 using Quillfen.Foundation.Resources;
 using Quillfen.Foundation.Utils;
 using Quillfen.Frame.Injection;
 using Quillfen.Frame.Mechanisms;
 using Quillfen.Global.UI.SimpleAnimating;
-using Quillfen.Presentation.Cameras;
+using Quillfen.Location.Gestures;
 using Quillfen.Ui.Presenters;
 
 namespace Quillfen.Location;
@@ -120,9 +120,9 @@ public sealed class LockedLocationMessageActivator : BaseBehaviour, IInjectable
         {
             _pressPosition = gesture.ActivePointers[0].PressPosition;
         }
-        else if (gesture.State == GestureState.Failed && CameraTouchTarget.Of(World) is { } cameraTarget)
+        else
         {
-            gesture.TryCancelGesture(cameraTarget);
+            CameraHandOver.IfFailed(gesture);
         }
     }
 }

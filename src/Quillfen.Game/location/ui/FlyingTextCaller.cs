@@ -1,10 +1,10 @@
 using System.Numerics;
-using Quillfen.Engine;
 using Quillfen.Engine.Gestures;
+using Quillfen.Engine;
 using Quillfen.Foundation.Utils;
 using Quillfen.Frame.Injection;
 using Quillfen.Frame.Mechanisms;
-using Quillfen.Presentation.Cameras;
+using Quillfen.Location.Gestures;
 using Quillfen.Ui.Localization;
 
 namespace Quillfen.Location.Ui;
@@ -78,9 +78,9 @@ public sealed class FlyingTextCaller : BaseBehaviour, IInjectable
         {
             _pressPosition = gesture.ActivePointers[0].PressPosition;
         }
-        else if (gesture.State == GestureState.Failed && CameraTouchTarget.Of(World) is { } cameraTarget)
+        else
         {
-            gesture.TryCancelGesture(cameraTarget);
+            CameraHandOver.IfFailed(gesture);
         }
     }
 }

@@ -1,11 +1,11 @@
-using Quillfen.Engine;
 using Quillfen.Engine.Gestures;
+using Quillfen.Engine;
 using Quillfen.Foundation.Flow;
 using Quillfen.Foundation.Resources;
 using Quillfen.Foundation.Utils;
 using Quillfen.Frame.Injection;
+using Quillfen.Location.Gestures;
 using Quillfen.Popups;
-using Quillfen.Presentation.Cameras;
 
 namespace Quillfen.Location.Ui;
 
@@ -86,9 +86,6 @@ public class ShowPopupOnTapGesture : BaseBehaviour, IResourcePreloader, IInjecta
 
     private void OnStateChanged(Gesture gesture)
     {
-        if (gesture.State == GestureState.Failed && CameraTouchTarget.Of(World) is { } cameraTarget)
-        {
-            gesture.TryCancelGesture(cameraTarget);
-        }
+        CameraHandOver.IfFailed(gesture);
     }
 }
