@@ -76,7 +76,7 @@ public sealed class World : IDisposable
         Scenes = new SceneManager(this);
         Routines = new RoutineScheduler(this);
         Resources = new Resources(this);
-        Gui = new ImmediateGui(Input, Screen);
+        Gui = new ImmediateGui(Input, Screen, Text);
         MainThread = new MainThreadQueue(Log);
         t_current = this;
     }

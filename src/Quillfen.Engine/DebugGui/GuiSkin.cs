@@ -13,6 +13,12 @@ public sealed class GuiSkin
     /// <summary>The height of one label row.</summary>
     public float LineHeight => FontSize * LineSpacing;
 
+    /// <summary>
+    /// The smallest share of <see cref="FontSize"/> a tab's label is shrunk to so that it fits its tab; a toolbar whose
+    /// label would need less puts fewer tabs on a line.
+    /// </summary>
+    public float SmallestTextScale { get; set; } = 0.75f;
+
     /// <summary>Space between a button's text and its edges, on every side.</summary>
     public float ButtonPadding { get; set; } = 8f;
 

@@ -13,6 +13,7 @@ public sealed class ImmediateGui
 {
     private readonly InputState _input;
     private readonly ScreenInfo _screen;
+    private readonly TextMetrics _text;
     private readonly List<GuiElement> _elements = new(64);
     private readonly List<Layout> _areas = new(4);
     private readonly Dictionary<int, Vector2> _pressOrigins = new();
@@ -26,10 +27,11 @@ public sealed class ImmediateGui
     private GuiRect _focusedRect;
     private Row? _row;
 
-    public ImmediateGui(InputState input, ScreenInfo screen)
+    public ImmediateGui(InputState input, ScreenInfo screen, TextMetrics? text = null)
     {
         _input = input;
         _screen = screen;
+        _text = text ?? new TextMetrics();
         _areas.Add(new Layout(ScreenRect, 0f));
     }
 
@@ -139,18 +141,27 @@ public sealed class ImmediateGui
     }
 
     /// <summary>
-    /// A row of tabs, <paramref name="perRow"/> to a line at most, sharing the area's width; gives the index of the
-    /// tab pressed this frame, else <paramref name="selected"/>.
+    /// A row of tabs, <paramref name="perRow"/> to a line at most, sharing the area's width; a label wider than its
+    /// tab is drawn smaller to fit, and where one would have to shrink below the skin's
+    /// <see cref="GuiSkin.SmallestTextScale"/> the lines hold fewer tabs. Gives the index of the tab pressed this
+    /// frame, else <paramref name="selected"/>.
     /// </summary>
     public int Toolbar(int selected, IReadOnlyList<string> texts, int perRow)
     {
+        ArgumentNullException.ThrowIfNull(texts);
         ArgumentOutOfRangeException.ThrowIfLessThan(perRow, 1);
         var result = selected;
-        for (var first = 0; first < texts.Count; first += perRow)
+        var fitted = 0;
+        for (var first = 0; first < texts.Count; first += fitted)
         {
             var row = NextRow(Skin.ButtonHeight);
-            var count = Math.Min(perRow, texts.Count - first);
-            var width = (row.Width - ((count - 1) * Skin.Spacing)) / count;
+            if (fitted == 0)
+            {
+                fitted = FittingPerRow(texts, perRow, row.Width);
+            }
+
+            var count = Math.Min(fitted, texts.Count - first);
+            var width = TabWidth(row.Width, count);
             for (var i = 0; i < count; i++)
             {
                 var index = first + i;
@@ -161,7 +172,7 @@ public sealed class ImmediateGui
                 }
 
                 var fill = index == selected || IsHeld(rect) ? Skin.ButtonActiveColor : Skin.ButtonColor;
-                _elements.Add(new GuiElement(GuiElementKind.Tab, rect, texts[index], fill, Skin.TextColor, Skin.FontSize, TextAlignment.Center));
+                _elements.Add(new GuiElement(GuiElementKind.Tab, rect, texts[index], fill, Skin.TextColor, FittedFontSize(texts[index], width), TextAlignment.Center));
             }
         }
 
@@ -275,6 +286,34 @@ public sealed class ImmediateGui
                 });
             }
         }
+    }
+
+    private float TabWidth(float rowWidth, int count) => (rowWidth - ((count - 1) * Skin.Spacing)) / count;
+
+    // The most tabs a line, up to the caller's, whose widest label still fits at the smallest size it may shrink to.
+    private int FittingPerRow(IReadOnlyList<string> texts, int perRow, float rowWidth)
+    {
+        var smallest = Skin.FontSize * Skin.SmallestTextScale;
+        var widest = 0f;
+        foreach (var text in texts)
+        {
+            widest = MathF.Max(widest, _text.MeasureWidth(text, smallest));
+        }
+
+        while (perRow > 1 && widest > TabWidth(rowWidth, perRow) - (2f * Skin.ButtonPadding))
+        {
+            perRow--;
+        }
+
+        return perRow;
+    }
+
+    // The skin's size, or less for a text that would run over a control's padding into its neighbour.
+    private float FittedFontSize(string text, float width)
+    {
+        var room = width - (2f * Skin.ButtonPadding);
+        var needed = _text.MeasureWidth(text, Skin.FontSize);
+        return needed <= room || room <= 0f ? Skin.FontSize : Skin.FontSize * room / needed;
     }
 
     private Vector2 ToWorld(Vector2 guiPoint, DrawList list, float pixelsPerUnit) =>

@@ -31,12 +31,16 @@ public static partial class LocationPartScenes
     private static readonly Color s_sign = new(0.30f, 0.34f, 0.50f);
     private static readonly Color s_lock = new(0.99f, 0.82f, 0.22f);
 
-    /// <summary>Each part by its scene: the level it opens at, counted from 1, and the cells it covers.</summary>
+    /// <summary>
+    /// Each part by its scene: the level it opens at, counted from 1, the cells it covers and the cell its lock sign
+    /// stands on. The hill's sign stands low on its slope, beside the town hall's roof: at its middle it would lie under
+    /// the counters across the top of the first view.
+    /// </summary>
     public static IReadOnlyList<Part> Parts { get; } =
     [
-        new(Orchard, "Orchard", 3, 8, 0, 12, 7),
-        new(Harbour, "Harbour", 6, 0, 8, 7, 12),
-        new(Hill, "Hill", 10, 8, 8, 12, 12),
+        new(Orchard, "Orchard", 3, 8, 0, 12, 7, new(10f, 3.5f)),
+        new(Harbour, "Harbour", 6, 0, 8, 7, 12, new(3.5f, 10f)),
+        new(Hill, "Hill", 10, 8, 8, 12, 12, new(9.75f, 8.25f)),
     ];
 
     public static void Register(World world)
@@ -141,9 +145,10 @@ public static partial class LocationPartScenes
         // The fog lies on the ground, so the village's roofs and trees that reach over the edge stay in front of it.
         LocationDrawing.Tiles(template, "Fog", fog, FogOrder, 1f);
 
-        LocationDrawing.Piece(template, "Sign", ShapeKind.Ellipse, s_sign, new Vector2(SignSize, SignSize), Vector2.Zero, SignOrder);
-        LocationDrawing.Piece(template, "LockBody", ShapeKind.RoundedRectangle, s_lock, new Vector2(0.7f, 0.55f), new Vector2(0f, -0.15f), SignOrder + 1).CornerRadius = 0.08f;
-        var shackle = LocationDrawing.Piece(template, "LockShackle", ShapeKind.Ellipse, s_lock, new Vector2(0.5f, 0.6f), new Vector2(0f, 0.2f), SignOrder + 1);
+        var sign = LocationDrawing.Cell(part.Sign.X, part.Sign.Y) - centre;
+        LocationDrawing.Piece(template, "Sign", ShapeKind.Ellipse, s_sign, new Vector2(SignSize, SignSize), sign, SignOrder);
+        LocationDrawing.Piece(template, "LockBody", ShapeKind.RoundedRectangle, s_lock, new Vector2(0.7f, 0.55f), sign + new Vector2(0f, -0.15f), SignOrder + 1).CornerRadius = 0.08f;
+        var shackle = LocationDrawing.Piece(template, "LockShackle", ShapeKind.Ellipse, s_lock, new Vector2(0.5f, 0.6f), sign + new Vector2(0f, 0.2f), SignOrder + 1);
         shackle.OutlineWidth = 0.1f;
 
         var tap = template.AddComponent<TapGesture>();

@@ -65,7 +65,7 @@ public sealed class SaveGroup : BaseBehaviour, ISynchronizable, IStateInitializa
 
         if (_synchronizables.ContainsKey(id))
         {
-            EngineLog.Error("Save group '" + Name + "' already contains synchrinizable with id '" + id + "'.", this);
+            EngineLog.Error(LogTag + "Save group '" + Name + "' already contains synchrinizable with id '" + id + "'.", this);
             return;
         }
 

@@ -119,14 +119,18 @@ public partial class Popup : BaseBehaviour, ISortingOptionsProvider, IInitable, 
     /// <summary>Hides the popup; a stashed hide makes room for another popup and runs none of the record's closing callbacks.</summary>
     public virtual void Hide(Action? onHiddenCallback, bool isStashed)
     {
-        switch (_state)
+        // A hide under way is joined, also while a subclass's own hiding step still runs before the state turns to
+        // hiding: a second one would run the steps again and restart the clip.
+        if (_state == State.Hiding || _hideRoutine is { IsDone: false })
         {
-            case State.Hiding:
-                _onHiddenCallback += onHiddenCallback;
-                return;
-            case State.Hidden:
-                onHiddenCallback?.Invoke();
-                return;
+            _onHiddenCallback += onHiddenCallback;
+            return;
+        }
+
+        if (_state == State.Hidden)
+        {
+            onHiddenCallback?.Invoke();
+            return;
         }
 
         _isHideWaiting = true;
@@ -347,6 +351,9 @@ public partial class Popup : BaseBehaviour, ISortingOptionsProvider, IInitable, 
         // A show still playing its clip completes first.
         StopAnimation();
 
+        // Taken before the steps so that a hide joining meanwhile runs its callback after this one.
+        _onHiddenCallback += onHiddenCallback;
+
         // Driven by hand so that a hiding step that never waits completes within the call.
         var hiding = OnHidingRoutine(isStashed);
         while (hiding.MoveNext())
@@ -354,7 +361,6 @@ public partial class Popup : BaseBehaviour, ISortingOptionsProvider, IInitable, 
             yield return hiding.Current;
         }
 
-        _onHiddenCallback += onHiddenCallback;
         _hideRoutine = null;
         ExecuteAfterStabilization(() => PlayHide(isStashed));
     }

@@ -103,7 +103,7 @@ public sealed class SaveGroupTests : SaveFolderTests
 
         run.Manager.Save();
 
-        Assert.Contains("Save group 'Global saves' already contains synchrinizable with id 'counter'.", run.Errors);
+        Assert.Contains("[SaveGroup] Save group 'Global saves' already contains synchrinizable with id 'counter'.", run.Errors);
         Assert.Equal(new[] { "counter" }, group.Ids);
         Assert.Equal("{\"counter\":{\"value\":1}}", Json.Read(run.FileOf(Group.Global)));
     }

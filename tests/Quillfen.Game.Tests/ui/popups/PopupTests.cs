@@ -89,6 +89,33 @@ public sealed class PopupTests : IDisposable
         Assert.Equal(new[] { "shown 1", "shown 2", "hidden 1", "hidden 2" }, calls);
     }
 
+    [Theory]
+    [InlineData(2)]
+    [InlineData(12)]
+    public void A_hide_while_a_slow_hiding_step_runs_joins_the_running_hide_and_the_popup_closes_once(int secondHideFrame)
+    {
+        var scene = _world.Register<SlowHidingPopup>("SlowHiding", p => PopupTemplates.AuthorAnimation(p, new SceneObject("Window", p.Transform)));
+        var calls = new List<string>();
+        var popup = (SlowHidingPopup)_world.ShowAndWait(scene, new Popup.Args { ClosingCallback = () => calls.Add("closing"), ClosedCallback = () => calls.Add("closed") });
+        popup.Hiding += _ => calls.Add("hiding");
+        popup.Hidden += _ => calls.Add("hidden event");
+        _world.Popups.PopupClosed += _ => calls.Add("popup closed");
+        var hideStarts = 0;
+        popup.Animation!.AnimationStarted += type => hideStarts += type == Quillfen.Global.UI.SimpleAnimating.SimpleAnimationType.Hide ? 1 : 0;
+
+        _world.Popups.Hide(popup, () => calls.Add("hidden 1"));
+        _world.Host.Step(secondHideFrame);
+        _world.Popups.Hide(popup, () => calls.Add("hidden 2"));
+        _world.Host.RunUntil(() => popup.IsHidden, 120);
+        _world.Host.Step(30);
+
+        Assert.Equal(1, popup.HidingSteps);
+        Assert.Equal(1, hideStarts);
+        Assert.Equal(["hiding", "closing", "hidden 1", "hidden 2", "closed", "popup closed", "hidden event"], calls);
+        Assert.False(_world.Locks.IsLocked);
+        _world.Host.AssertNoErrors();
+    }
+
     [Fact]
     public void A_hide_during_the_show_clip_completes_the_show_first()
     {

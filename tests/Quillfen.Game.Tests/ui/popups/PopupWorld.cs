@@ -48,13 +48,17 @@ public sealed class PopupWorld : IDisposable
     public static SceneReference Information(string name) => new(GameScenes.PopupsFolder + name + SceneManager.SceneFileExtension);
 
     /// <summary>A popup scene of the tests' own under the popups' folder; <paramref name="compose"/> adds to its popup's object.</summary>
-    public SceneReference Register(string name, Action<Popup>? compose = null)
+    public SceneReference Register(string name, Action<Popup>? compose = null) => Register<Popup>(name, compose);
+
+    /// <summary>As <see cref="Register(string, Action{Popup}?)"/>, with a popup of a type of the test's own.</summary>
+    public SceneReference Register<TPopup>(string name, Action<TPopup>? compose = null)
+        where TPopup : Popup, new()
     {
         var reference = Information("Test" + name);
         Host.World.Scenes.Register(reference.AssetPath, _ =>
         {
             TestContext.Compose(c => c.BindSceneComponent<Popup>(), Core.Container);
-            var popup = new SceneObject(name).AddComponent<Popup>();
+            var popup = new SceneObject(name).AddComponent<TPopup>();
             compose?.Invoke(popup);
         });
         return reference;
