@@ -87,7 +87,7 @@ public sealed class DecorationSystem : BaseBehaviour, ISynchronizable, IInitable
         return state;
     }
 
-    /// <summary>Only the states reserved are read; a saved key no spot reserved is kept in the file as it was.</summary>
+    /// <summary>Only the states reserved are read and written: a saved key no spot reserves is dropped at the next save.</summary>
     public void Sync(SyncState state)
     {
         ArgumentNullException.ThrowIfNull(state);
