@@ -64,6 +64,7 @@ public static class LocationScene
         LocationInteractionTemplates.Author(main);
         LocationNightTemplates.Author(main);
         LocationUnlockablesTemplates.Author(main);
+        LocationDecorationsTemplates.Author(main);
         var placeholders = new SceneObject(PlaceholdersName, main.Transform);
         placeholders.AddComponent<SceneResourceLoaderHub>();
         LocationPartScenes.AuthorPresenter(placeholders.AddComponent<LocationSystemPresenter>());
