@@ -70,10 +70,12 @@ public static class LocationScene
 
         var hud = LocationHudTemplates.Author(main);
         hud.SceneObject.AddComponent<SceneResourceLoaderHub>();
+        var repair = LocationRepairTemplates.Author(main, hud);
 
         // The steps run one at a time in this order.
         var queue = new SceneObject(StartQueueName, main.Transform);
         queue.AddComponent<ActorsExecutionQueueSystem>();
+        LocationRepairTemplates.AddStartActor(queue, repair);
         BonusLevelTemplates.AddLocationActors(queue);
         LocationActorsTemplates.AddConversionActor(queue);
         RetentionTemplates.AddStartActor(queue);
