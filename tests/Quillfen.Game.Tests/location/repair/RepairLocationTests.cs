@@ -8,6 +8,7 @@ using Quillfen.Game.Tests.Location.Actors;
 using Quillfen.Inventory;
 using Quillfen.Inventory.UI;
 using Quillfen.Location.Repair;
+using Quillfen.Presentation.Cameras;
 using Quillfen.Services.Notifications;
 using Quillfen.Testing;
 
@@ -240,6 +241,9 @@ public sealed class RepairLocationTests : IDisposable
     private void Tap(BaseRepairObject repairObject)
     {
         var world = _run.Host.World;
+        var controller = world.FindObjectsOfType<LocationCameraController>().Single();
+        controller.CameraPosition = new Vector3(repairObject.Transform.Position, controller.CameraPosition.Z);
+        _run.Host.Step(3);
         var at = world.MainCamera!.WorldToScreenPoint(repairObject.Transform.Position + new Vector2(0f, 0.4f));
         Touch(new Touch(7, at, TouchPhase.Began));
         Touch(new Touch(7, at, TouchPhase.Ended));
