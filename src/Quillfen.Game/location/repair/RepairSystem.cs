@@ -105,7 +105,7 @@ public sealed partial class RepairSystem : BaseBehaviour, IInjectable, IDisposab
     /// <summary>Where the reward flies when the item's counter is not found through the transform lookup.</summary>
     public Transform? FinishPoint { get => _finishPoint; set => _finishPoint = value; }
 
-    /// <summary>Repairs wait for nothing: no unlocking quest is configured in this game.</summary>
+    /// <summary>Repairs wait for no quest: quests do not tell their completion yet, so none can unlock them.</summary>
     public bool IsLocked => false;
 
     public bool HasActivatedBrokenObjects => _activatedObjects is { Count: > 0 };
