@@ -93,6 +93,26 @@ public sealed class RepairLocationTests : IDisposable
     }
 
     [Fact]
+    public void Away_from_the_window_counts_from_the_focus_lost_to_the_focus_regained()
+    {
+        OpenLocation();
+        var application = _run.Host.World.Application;
+        _clock.Advance(TimeSpan.FromMinutes(30));
+        _run.Host.Step();
+        application.RaiseFocus(false);
+        var left = System.ExitTime;
+        Assert.Equal(_clock.Peek, left, TimeSpan.FromSeconds(1));
+
+        _clock.Advance(TimeSpan.FromHours(6));
+        _run.Host.Step();
+        application.RaiseFocus(true);
+
+        Assert.Equal((2, 1), (System.ActiveTrashCount, System.ActiveBrokenCount));
+        Assert.True(System.ExitTime > left);
+        _run.Host.AssertNoErrors();
+    }
+
+    [Fact]
     public void A_clock_moved_back_gives_nothing_and_a_year_away_gives_the_maximum()
     {
         OpenLocation();
