@@ -6,6 +6,10 @@ using Quillfen.Frame.Mechanisms;
 using Quillfen.Frame.Services;
 using Quillfen.Global;
 using Quillfen.Inventory;
+using Quillfen.Foundation.Flow;
+using Quillfen.Foundation.Resources;
+using Quillfen.Match.Levels;
+using Quillfen.SceneLoading;
 using Quillfen.Modules.Core.Plain.Synchronization;
 using Quillfen.Modules.Core.Plain.Synchronization.States;
 using Quillfen.Presentation.Movement;
@@ -71,6 +75,8 @@ public sealed partial class RepairSystem : BaseBehaviour, IInjectable, IDisposab
     private LocalizationSystem? _localizationSystem;
     private NotificationsSystem? _notifications;
     private GameStatesSystem? _gameStatesSystem;
+    private LevelSystem? _levelSystem;
+    private LoadingSystem? _loadingSystem;
     private List<string>? _activatedObjects = new();
     private DateTime _exitTime = TimeSystem.MinValueUtc;
     private TrashObject? _trashTutorialObject;
@@ -139,6 +145,9 @@ public sealed partial class RepairSystem : BaseBehaviour, IInjectable, IDisposab
         _localizationSystem = container.ResolveOptional<LocalizationSystem>();
         _notifications = container.ResolveOptional<NotificationsSystem>();
         _gameStatesSystem = container.ResolveOptional<GameStatesSystem>();
+        _levelSystem = container.ResolveOptional<LevelSystem>();
+        _loadingSystem = container.ResolveOptional<LoadingSystem>();
+        _loadingSystem?.LoadingStarting += OnLoadingStarting;
         _rewardItem = string.IsNullOrEmpty(_rewardItemId) ? null : container.ResolveOptional<CountedItem?>(_rewardItemId);
 
         if (_gameStatesSystem is not null)
@@ -173,6 +182,7 @@ public sealed partial class RepairSystem : BaseBehaviour, IInjectable, IDisposab
             _gameStatesSystem.RemoveStateActivatedListener(GameStatesSystem.States.Location, OnLocationActivated);
         }
 
+        _loadingSystem?.LoadingStarting -= OnLoadingStarting;
         _notifications?.UnRegisterLocalNotificationsProvider(this);
         FinishAllFlights();
     }
@@ -254,8 +264,16 @@ public sealed partial class RepairSystem : BaseBehaviour, IInjectable, IDisposab
         }
     }
 
-    // The location does not outlive a level here: its save is written as the level loads, so the exit time is
-    // dropped then, or the whole level would count as time away on the way back.
+    // The location does not outlive a level here: it is saved as it unloads, so the exit time is dropped as the
+    // level's scene starts loading, or the whole level would count as time away on the way back.
+    private void OnLoadingStarting(IDeferredInvocationHandle startHandle, BaseAsyncProcess process, LoadingSystem.LoadingScreenType loadingScreenType, SceneLoadMode mode, SceneReference scene, bool isPreloaded)
+    {
+        if (mode == SceneLoadMode.Single && _levelSystem is not null && scene == _levelSystem.Match3SceneRef)
+        {
+            OnMatch3Loading();
+        }
+    }
+
     private void OnMatch3Loading()
     {
         _goToMatch3 = true;

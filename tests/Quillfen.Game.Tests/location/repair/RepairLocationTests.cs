@@ -8,6 +8,8 @@ using Quillfen.Game.Tests.Location.Actors;
 using Quillfen.Inventory;
 using Quillfen.Inventory.UI;
 using Quillfen.Location.Repair;
+using Quillfen.Match.Levels;
+using Quillfen.SceneLoading;
 using Quillfen.Presentation.Cameras;
 using Quillfen.Services.Notifications;
 using Quillfen.Testing;
@@ -76,10 +78,11 @@ public sealed class RepairLocationTests : IDisposable
         Relaunch(TimeSpan.FromMinutes(30));
         Assert.Empty(ActiveIds());
 
-        var states = _run.Global.Resolve<GameStatesSystem>();
-        states.StartLoadingState(GameStatesSystem.States.Match3);
-        _run.Open((_, _) => { });
+        var level = _run.Global.Resolve<LevelSystem>().LoadCurrentLevelScene(LoadingSystem.LoadingScreenType.None);
+        _run.Host.RunUntil(() => level.IsCompleted, LocationActorsRun.MaxFrames);
+        Assert.Empty(_run.Host.World.FindObjectsOfType<RepairSystem>());
         _clock.Advance(TimeSpan.FromHours(3));
+        _run.Host.Step(30);
         OpenLocation();
         Assert.Empty(ActiveIds());
 
