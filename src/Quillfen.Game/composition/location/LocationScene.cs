@@ -75,8 +75,8 @@ public static class LocationScene
         // The steps run one at a time in this order.
         var queue = new SceneObject(StartQueueName, main.Transform);
         queue.AddComponent<ActorsExecutionQueueSystem>();
-        LocationRepairTemplates.AddStartActor(queue, repair);
         BonusLevelTemplates.AddLocationActors(queue);
+        LocationRepairTemplates.AddStartActor(queue, repair);
         LocationActorsTemplates.AddConversionActor(queue);
         RetentionTemplates.AddStartActor(queue);
         LocationActorsTemplates.AddLevelActors(queue);
