@@ -71,11 +71,13 @@ public static class LocationScene
 
         var hud = LocationHudTemplates.Author(main);
         hud.SceneObject.AddComponent<SceneResourceLoaderHub>();
+        var repair = LocationRepairTemplates.Author(main, hud);
 
         // The steps run one at a time in this order.
         var queue = new SceneObject(StartQueueName, main.Transform);
         queue.AddComponent<ActorsExecutionQueueSystem>();
         BonusLevelTemplates.AddLocationActors(queue);
+        LocationRepairTemplates.AddStartActor(queue, repair);
         LocationActorsTemplates.AddConversionActor(queue);
         RetentionTemplates.AddStartActor(queue);
         LocationActorsTemplates.AddLevelActors(queue);

@@ -340,7 +340,7 @@ public sealed class LocationActorsTests : IDisposable
 
         Assert.Equal(
             [
-                "PendingBonusLevelRewardActor", nameof(LocationConversionPopupActor), "RetentionRewardActor",
+                "PendingBonusLevelRewardActor", nameof(RepairSystemActivatorLocationActor), nameof(LocationConversionPopupActor), "RetentionRewardActor",
                 nameof(CutscenePlayerByLevel), nameof(ShowPopupByLevel), nameof(ShowNotificationsPopupByLevel),
                 "EnteredLocationPointcutTrigger", "UserFeedbackLocationActor", "PiggyBankLocationActor", "FutureMechanicsReachedActor",
             ],
