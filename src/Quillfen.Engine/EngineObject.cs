@@ -92,6 +92,13 @@ public abstract class EngineObject
     public static bool CopyAuthoredFields(SceneObject original, SceneObject copy) =>
         ObjectCopier.CopyFieldsOnto(Require(original), Require(copy));
 
+    /// <summary>
+    /// Pairs <paramref name="original"/> with an earlier copy of it once, for setting the copy's authored fields again and
+    /// again as <see cref="CopyAuthoredFields"/> does; null when the copy is no longer laid out as the original.
+    /// </summary>
+    public static AuthoredFieldsCopy? PairAuthoredFields(SceneObject original, SceneObject copy) =>
+        ObjectCopier.PairForFieldsCopy(Require(original), Require(copy));
+
     private static TObject Require<TObject>(TObject? obj) where TObject : EngineObject
     {
         if (IsAbsent(obj))

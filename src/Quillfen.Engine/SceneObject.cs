@@ -29,7 +29,8 @@ public sealed partial class SceneObject : EngineObject
     // A copy answers those look-ups from answers shared with the other copies of its source, while it holds what it
     // held when made plus components appended since (its version then moved exactly as its count did).
     private SharedTypeLookups? _sharedLookups;
-    private int _sharedLookupsVersion;
+    // False once a component the copy was assembled with is removed or destroyed: the shared answers index those.
+    private bool _sharedLookupsHold;
     private int _sharedLookupsCount;
 
     // The answers this object hands to its copies, for as long as its own components stay the same.
@@ -199,7 +200,7 @@ public sealed partial class SceneObject : EngineObject
         component.Attach(this);
         _components.Add(component);
         _componentSetVersion++;
-        _typeLookupCount = 0;
+        ForgetLookupsAnsweredBy(component, added: true);
         CountListener(component, 1);
         if (_activeInHierarchy)
         {
@@ -234,7 +235,7 @@ public sealed partial class SceneObject : EngineObject
     private Component? FindAssignable<T>() where T : class
     {
         var type = typeof(T);
-        if (_sharedLookups is { } shared && _componentSetVersion - _sharedLookupsVersion == _components.Count - _sharedLookupsCount)
+        if (_sharedLookups is { } shared && _sharedLookupsHold)
         {
             return FindAssignableShared<T>(shared, type);
         }
@@ -318,7 +319,7 @@ public sealed partial class SceneObject : EngineObject
         }
 
         _sharedLookups = shared;
-        _sharedLookupsVersion = _componentSetVersion;
+        _sharedLookupsHold = true;
         _sharedLookupsCount = _components.Count;
     }
 
@@ -576,9 +577,16 @@ public sealed partial class SceneObject : EngineObject
 
         component.HandleDestroyed();
         component.MarkDestroyed();
-        if (RemoveComponentFromList(component))
+        var index = RemoveComponentFromList(component);
+        if (index >= 0)
         {
             CountListener(component, -1);
+        }
+
+        // A component gained after the copy was assembled (a dispose notifier) leaves the shared answers standing.
+        if (index < 0 || index < _sharedLookupsCount)
+        {
+            _sharedLookupsHold = false;
         }
 
         _componentsVersion++;
@@ -617,20 +625,46 @@ public sealed partial class SceneObject : EngineObject
         }
     }
 
-    // By reference: a destroyed component compares equal to any other destroyed one.
-    private bool RemoveComponentFromList(Component component)
+    // By reference: a destroyed component compares equal to any other destroyed one. The index it had, or -1.
+    private int RemoveComponentFromList(Component component)
     {
         for (var i = 0; i < _components.Count; i++)
         {
             if (ReferenceEquals(_components[i], component))
             {
                 _components.RemoveAt(i);
-                _typeLookupCount = 0;
-                return true;
+                ForgetLookupsAnsweredBy(component, added: false);
+                return i;
             }
         }
 
-        return false;
+        return -1;
+    }
+
+    // Only the kept answers the change can alter go: a component added at the end can only answer a type nothing
+    // answered yet, and a removed one only the types it answered. The first match of every other answer is unmoved.
+    private void ForgetLookupsAnsweredBy(Component component, bool added)
+    {
+        var lookups = _typeLookups;
+        var kept = 0;
+        for (var i = 0; i < _typeLookupCount; i++)
+        {
+            var lookup = lookups![i];
+            var stale = added
+                ? lookup.Found is null && lookup.Type.IsInstanceOfType(component)
+                : ReferenceEquals(lookup.Found, component);
+            if (!stale)
+            {
+                lookups[kept++] = lookup;
+            }
+        }
+
+        if (lookups is not null)
+        {
+            Array.Clear(lookups, kept, _typeLookupCount - kept);
+        }
+
+        _typeLookupCount = kept;
     }
 
     internal override void DestroyNow()
@@ -702,6 +736,7 @@ public sealed partial class SceneObject : EngineObject
         }
 
         _componentSetVersion++;
+        _sharedLookupsHold = false;
         MarkDestroyed();
     }
 

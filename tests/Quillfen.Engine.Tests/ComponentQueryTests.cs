@@ -131,6 +131,8 @@ public sealed class ComponentQueryTests
     [InlineData("hooked added to the template, then one more copy")]
     [InlineData("first behaviour of the template destroyed, then one more copy")]
     [InlineData("first copy copied again")]
+    [InlineData("hooked gained by the first copy and destroyed again")]
+    [InlineData("hooked gained by the first copy and destroyed again, then its first behaviour destroyed")]
     public void Copies_of_one_template_each_find_their_own_first_match_of_a_base_type_or_interface(string change)
     {
         using var fixture = new WorldFixture();
@@ -173,6 +175,14 @@ public sealed class ComponentQueryTests
                 first.AddComponent<HookedBehaviour>();
                 copies.Insert(0, EngineObject.Instantiate(first));
                 break;
+            case "hooked gained by the first copy and destroyed again":
+                EngineObject.DestroyImmediate(first.AddComponent<HookedBehaviour>());
+                break;
+            case "hooked gained by the first copy and destroyed again, then its first behaviour destroyed":
+                EngineObject.DestroyImmediate(first.AddComponent<HookedBehaviour>());
+                AssertEachFindsAsAScanWould(copies);
+                EngineObject.DestroyImmediate(first.GetComponent<LinkBehaviour>());
+                break;
         }
 
         AssertEachFindsAsAScanWould(copies);
@@ -180,6 +190,39 @@ public sealed class ComponentQueryTests
         {
             Assert.NotNull(first.GetComponent<ISerializationHooks>());
             Assert.Null(copies[1].GetComponent<ISerializationHooks>());
+        }
+    }
+
+    // Each step is followed by the look-ups, so that every step meets answers kept from the one before.
+    [Theory]
+    [InlineData("add link", "add hooked", "remove hooked", "add hooked", "remove link")]
+    [InlineData("add hooked", "add link", "remove hooked", "remove link", "add link")]
+    [InlineData("add link", "add link", "remove link", "remove link", "add hooked")]
+    [InlineData("add hooked", "remove hooked", "add link", "add hooked", "remove hooked")]
+    public void Kept_look_ups_of_a_plain_object_follow_each_addition_and_removal(params string[] steps)
+    {
+        using var fixture = new WorldFixture();
+        var obj = fixture.Spawn("obj");
+        AssertEachFindsAsAScanWould([obj]);
+        foreach (var step in steps)
+        {
+            switch (step)
+            {
+                case "add link":
+                    obj.AddComponent<LinkBehaviour>();
+                    break;
+                case "add hooked":
+                    obj.AddComponent<HookedBehaviour>();
+                    break;
+                case "remove link":
+                    EngineObject.DestroyImmediate(obj.GetComponent<LinkBehaviour>());
+                    break;
+                default:
+                    EngineObject.DestroyImmediate(obj.GetComponent<HookedBehaviour>());
+                    break;
+            }
+
+            AssertEachFindsAsAScanWould([obj]);
         }
     }
 

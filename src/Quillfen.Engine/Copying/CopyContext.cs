@@ -17,6 +17,12 @@ internal sealed class CopyContext
     public void Clear()
     {
         _map.Clear();
+        ClearRun();
+    }
+
+    /// <summary>Forgets what one run of copying gathered and keeps the map, for a pairing that is copied again.</summary>
+    public void ClearRun()
+    {
         _afterCopy.Clear();
         _depth = 0;
     }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 
 namespace Quillfen.Engine.Copying;
 
@@ -95,7 +96,7 @@ internal static class ObjectCopier
                 copies[i].ShareTypeLookupsOf(sources[i]);
             }
 
-            CopyPendingFields(pending, context);
+            CopyPendingFields(CollectionsMarshal.AsSpan(pending), context);
             Place(original, root, parent, worldPositionStays, position, rotation);
             return root;
         }
@@ -109,7 +110,7 @@ internal static class ObjectCopier
     }
 
     // Fields are copied once every component has its counterpart, so references inside the hierarchy map to the copy.
-    private static void CopyPendingFields(List<(Component Source, Component Copy, CopyPlan Plan)> pending, CopyContext context)
+    private static void CopyPendingFields(ReadOnlySpan<(Component Source, Component Copy, CopyPlan Plan)> pending, CopyContext context)
     {
         foreach (var (source, copy, plan) in pending)
         {
@@ -171,7 +172,7 @@ internal static class ObjectCopier
             }
 
             target.Name = original.CloneName;
-            CopyPendingFields(pending, context);
+            CopyPendingFields(CollectionsMarshal.AsSpan(pending), context);
             return true;
         }
         finally
@@ -180,6 +181,61 @@ internal static class ObjectCopier
             sources.Clear();
             copies.Clear();
             pending.Clear();
+        }
+    }
+
+    /// <summary>
+    /// Pairs the original's objects and components with an earlier copy's as <see cref="CopyFieldsOnto(SceneObject, SceneObject)"/>
+    /// does, for copying the fields again later; null when the copy no longer holds the original's objects and components in their order.
+    /// </summary>
+    public static AuthoredFieldsCopy? PairForFieldsCopy(SceneObject original, SceneObject target)
+    {
+        if (original.IsDestroyed || target.IsDestroyed)
+        {
+            return null;
+        }
+
+        var sources = new List<SceneObject>(4);
+        var copies = new List<SceneObject>(4);
+        Collect(original, sources);
+        Collect(target, copies);
+        if (sources.Count != copies.Count)
+        {
+            return null;
+        }
+
+        var context = new CopyContext();
+        var pending = new List<(Component Source, Component Copy, CopyPlan Plan)>(16);
+        for (var i = 0; i < sources.Count; i++)
+        {
+            context.Add(sources[i], copies[i]);
+            context.Add(sources[i].Transform, copies[i].Transform);
+            if (!PairComponents(sources[i].ComponentList, copies[i].ComponentList, context, pending))
+            {
+                return null;
+            }
+        }
+
+        return new AuthoredFieldsCopy(sources.ToArray(), copies.ToArray(), pending.ToArray(), context);
+    }
+
+    // The copy of a kept pairing: the same steps as a fresh pairing's, in the same order.
+    internal static void CopyFieldsOnto(SceneObject[] sources, SceneObject[] copies, (Component Source, Component Copy, CopyPlan Plan)[] pairs, CopyContext context)
+    {
+        try
+        {
+            for (var i = 1; i < sources.Length; i++)
+            {
+                copies[i].Name = sources[i].Name;
+                CopyTransform(sources[i].Transform, copies[i].Transform);
+            }
+
+            copies[0].Name = sources[0].CloneName;
+            CopyPendingFields(pairs, context);
+        }
+        finally
+        {
+            context.ClearRun();
         }
     }
 

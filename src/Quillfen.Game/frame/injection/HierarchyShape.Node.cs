@@ -4,5 +4,5 @@ namespace Quillfen.Frame.Injection;
 
 public sealed partial class HierarchyShape
 {
-    private readonly record struct Node(SceneObject Object, int Version, int ChildCount);
+    private readonly record struct Node(SceneObject Object, int Version, int ChildCount, Component[] Components);
 }

@@ -60,7 +60,7 @@ public sealed class GameObjectPool : IInjectable
                 continue;
             }
 
-            if (IsResetToTemplate && item.WasUsed && !ResetToTemplate(item.SceneObject))
+            if (IsResetToTemplate && item.WasUsed && !ResetToTemplate(item))
             {
                 // No longer laid out as the template: it cannot pass for a fresh copy, so it leaves the pool.
                 _items.Remove(item);
@@ -93,8 +93,9 @@ public sealed class GameObjectPool : IInjectable
         obj.SetActive(false);
         obj.Transform.SetParent(ItemsParent, worldPositionStays: true);
         _unusedItems.Push(item);
-        if (IsResetToTemplate)
+        if (IsResetToTemplate && !item.Reset.IsUnchanged)
         {
+            // Unchanged since its last reset, which found nothing gained, the copy has nothing to lose.
             RemoveGained(obj);
         }
 
@@ -137,12 +138,19 @@ public sealed class GameObjectPool : IInjectable
 
     // The authored fields are the template's again, as they are in a fresh copy made now; the components reset the
     // rest of their state when disposed. A copy that gained components while idle cannot pass for a fresh one.
-    private bool ResetToTemplate(SceneObject copy)
+    // A copy unchanged since its last reset is walked neither for gains nor for its pairing with the template.
+    private bool ResetToTemplate(GameObjectPoolItem item)
     {
+        var copy = item.SceneObject;
+        if (item.Reset.TryRunKept())
+        {
+            return true;
+        }
+
         var start = _gainedCache.Count;
         try
         {
-            return CollectGained(Prefab, copy, _gainedCache, allowsMoreChildren: false) && _gainedCache.Count == start && EngineObject.CopyAuthoredFields(Prefab, copy);
+            return CollectGained(Prefab, copy, _gainedCache, allowsMoreChildren: false) && _gainedCache.Count == start && item.Reset.RunNew(Prefab, copy);
         }
         finally
         {

@@ -18,6 +18,8 @@ public sealed class GameObjectPoolItem : BaseBehaviour
 
     internal KeptComponents<IManualObjectActivityHandler> ActivityHandlers { get; } = new();
 
+    internal PooledCopyReset Reset { get; } = new();
+
     /// <summary>False when the item has no pool; otherwise returns itself unless it is already idle.</summary>
     public bool Return()
     {

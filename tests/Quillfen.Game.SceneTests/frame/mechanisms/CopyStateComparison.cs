@@ -131,6 +131,12 @@ public sealed class CopyStateComparison
                     continue;
                 }
 
+                if (field.FieldType == typeof(Quillfen.Frame.Mechanisms.PooledCopyReset))
+                {
+                    // The pool's kept pairing of a used copy with its template, which only a reset makes.
+                    continue;
+                }
+
                 if (_unique.Contains(type.Name + "." + field.Name))
                 {
                     continue;

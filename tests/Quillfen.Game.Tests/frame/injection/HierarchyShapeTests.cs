@@ -12,6 +12,7 @@ public sealed class HierarchyShapeTests
     [InlineData("child added below")]
     [InlineData("child moved away")]
     [InlineData("children reordered")]
+    [InlineData("component replaced by one of its type")]
     public void A_kept_walk_is_redone_after_any_change_of_the_hierarchy_and_finds_what_a_fresh_walk_finds(string change)
     {
         using var world = new World();
@@ -35,6 +36,7 @@ public sealed class HierarchyShapeTests
             case "child added below": _ = new SceneObject("extra", leaf.Transform); break;
             case "child moved away": leaf.Transform.SetParent(null, worldPositionStays: true); break;
             case "children reordered": right.Transform.SetAsFirstSibling(); break;
+            case "component replaced by one of its type": EngineObject.DestroyImmediate(onLeaf); leaf.AddComponent<Probe>(); break;
         }
 
         Assert.False(kept.Shape.Matches(root));
@@ -42,6 +44,33 @@ public sealed class HierarchyShapeTests
         kept.AppendInChildren(root, found);
         Assert.Equal(root.GetComponentsInChildren<Component>(includeInactive: true), found);
         Assert.True(kept.Shape.Matches(root));
+    }
+
+    [Fact]
+    public void A_component_gained_and_lost_again_leaves_the_kept_walk_standing()
+    {
+        using var world = new World();
+        var root = new SceneObject(world, "root");
+        var leaf = new SceneObject("leaf", root.Transform);
+        root.AddComponent<Probe>();
+        leaf.AddComponent<Probe>();
+        var kept = new KeptComponents<Component>();
+        kept.AppendInChildren(root, new List<Component>());
+        var walked = kept.Items.ToArray();
+
+        EngineObject.DestroyImmediate(root.AddComponent<ActivityGate>());
+        EngineObject.DestroyImmediate(leaf.AddComponent<ActivityGate>());
+
+        Assert.True(kept.Shape.Matches(root));
+        Assert.True(kept.Shape.Matches(root));
+        var found = new List<Component>();
+        kept.AppendInChildren(root, found);
+        Assert.Equal(walked, kept.Items);
+        Assert.Equal(root.GetComponentsInChildren<Component>(includeInactive: true), found);
+
+        // Still watching after the versions it took up: a real change is seen.
+        leaf.AddComponent<ActivityGate>();
+        Assert.False(kept.Shape.Matches(root));
     }
 
     [Fact]

@@ -70,6 +70,52 @@ public sealed class GameObjectPoolTests
         Assert.Equal(3, scope.Journal.Count(j => j.StartsWith("chip") && j.EndsWith(":Init")));
     }
 
+    // Each round changes the copy's fields and has it gain a component in use: the reset after the first runs over
+    // the pairing the one before kept.
+    [Theory]
+    [InlineData("nothing")]
+    [InlineData("template gains a component")]
+    [InlineData("template gains a child")]
+    public void A_resetting_pool_hands_its_copy_out_as_the_template_every_time_until_the_template_changes(string templateChange)
+    {
+        var (scope, pools, template) = Setup();
+        using var _ = scope;
+        var authored = template.AddComponent<AuthoredValue>();
+        authored.Value = 3;
+        authored.Values.Add(4);
+        pools.SetupPool(template, 1, isShrinkAllowed: false, isResetToTemplate: true);
+        var copy = pools.Take(template)!;
+        for (var round = 0; round < 3; round++)
+        {
+            var value = copy.GetComponent<AuthoredValue>()!;
+            value.Value = 9;
+            value.Values.Add(round);
+            copy.AddComponent<ActivityGate>();
+            pools.Return(copy);
+
+            Assert.Same(copy, pools.Take(template));
+            Assert.Null(copy.GetComponent<ActivityGate>());
+            Assert.Equal(3, value.Value);
+            Assert.Equal(new[] { 4 }, value.Values);
+            Assert.NotSame(authored.Values, value.Values);
+        }
+
+        pools.Return(copy);
+        switch (templateChange)
+        {
+            case "template gains a component":
+                template.AddComponent<ActivityGate>();
+                break;
+            case "template gains a child":
+                new SceneObject("extra", template.Transform).AddComponent<Probe>();
+                break;
+        }
+
+        var taken = pools.Take(template)!;
+        Assert.Equal(templateChange == "nothing", ReferenceEquals(copy, taken));
+        Assert.Equal(3, taken.GetComponent<AuthoredValue>()!.Value);
+    }
+
     [Fact]
     public void A_copy_that_gained_an_activity_handler_while_idle_is_left_inactive_when_taken_again()
     {
