@@ -13,26 +13,17 @@ namespace Quillfen.Game.Tests.Composition;
 /// <summary>The location's decorations in the real scenes: their states in the location's file, their skins among the game's items, across restarts.</summary>
 public sealed class LocationDecorationsSceneTests : IDisposable
 {
-    private const int MaxFrames = 600;
+    private readonly LocationRestarts _location = new();
 
-    private static readonly SceneReference s_location = new(GameScenes.Location);
+    public void Dispose() => _location.Dispose();
 
-    private readonly TemporarySaveFolder _folder = new();
-    private GameTestHost? _host;
+    private GameTestHost Host => _location.Host;
 
-    public void Dispose()
-    {
-        _host?.Dispose();
-        _folder.Dispose();
-    }
+    private string LocationFile => _location.LocationFile;
 
-    private GameTestHost Host => _host!;
+    private string GlobalFile => _location.SaveFile(SaveManager.Group.Global);
 
-    private string LocationFile => Path.Combine(_folder.Path, SaveManager.Group.Location + ".json");
-
-    private string GlobalFile => Path.Combine(_folder.Path, SaveManager.Group.Global + ".json");
-
-    private SceneObject Root => SceneUtils.FindSceneRoot(Host.World.Scenes.GetSceneByPath(GameScenes.Location), SceneRootType.Main)!.SceneObject;
+    private SceneObject Root => _location.Root;
 
     private DecorationSystem System => Root.GetComponentInChildren<DecorationSystem>(includeInactive: true)!;
 
@@ -46,18 +37,7 @@ public sealed class LocationDecorationsSceneTests : IDisposable
             .SceneObject.GetComponentsInChildren<DecorationSkinPresenter>(includeInactive: true)
             .Where(p => p.SceneObject.ActiveSelf).Select(p => p.DecorationSkin!.Id).ToArray();
 
-    private void OpenLocation()
-    {
-        _host?.Dispose();
-        _host = new GameTestHost(_folder.Path).UseGameProject();
-        PlayScenes.Register(_host);
-        var loading = _host.Project.Container.Resolve<LoadingSystem>();
-        var global = loading.LoadStaticScene(new SceneReference(GameScenes.Global));
-        _host.RunUntil(() => global.IsCompleted, MaxFrames);
-        Assert.NotNull(loading.LoadSceneSingle(s_location, LoadingSystem.LoadingScreenType.TintBlack));
-        _host.RunUntil(() => loading.IsSceneActive(s_location), MaxFrames);
-        _host.Step(2);
-    }
+    private void OpenLocation() => _location.Open();
 
     [Fact]
     public void A_new_player_finds_every_spot_in_its_initial_skin_owning_the_uncountable_ones_and_the_file_keys_them_by_sharing()

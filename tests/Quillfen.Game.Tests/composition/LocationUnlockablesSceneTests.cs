@@ -14,24 +14,15 @@ namespace Quillfen.Game.Tests.Composition;
 /// <summary>The location's unlockables in the real scenes: their stages in the location's own save file, across restarts.</summary>
 public sealed class LocationUnlockablesSceneTests : IDisposable
 {
-    private const int MaxFrames = 600;
+    private readonly LocationRestarts _location = new();
 
-    private static readonly SceneReference s_location = new(GameScenes.Location);
+    public void Dispose() => _location.Dispose();
 
-    private readonly TemporarySaveFolder _folder = new();
-    private GameTestHost? _host;
+    private GameTestHost Host => _location.Host;
 
-    public void Dispose()
-    {
-        _host?.Dispose();
-        _folder.Dispose();
-    }
+    private string LocationFile => _location.LocationFile;
 
-    private GameTestHost Host => _host!;
-
-    private string LocationFile => Path.Combine(_folder.Path, SaveManager.Group.Location + ".json");
-
-    private SceneObject Root => SceneUtils.FindSceneRoot(Host.World.Scenes.GetSceneByPath(GameScenes.Location), SceneRootType.Main)!.SceneObject;
+    private SceneObject Root => _location.Root;
 
     private UnlockableSystem System => Root.GetComponentInChildren<UnlockableSystem>(includeInactive: true)!;
 
@@ -48,18 +39,7 @@ public sealed class LocationUnlockablesSceneTests : IDisposable
         return current.SceneObject;
     }
 
-    private void OpenLocation()
-    {
-        _host?.Dispose();
-        _host = new GameTestHost(_folder.Path).UseGameProject();
-        PlayScenes.Register(_host);
-        var loading = _host.Project.Container.Resolve<LoadingSystem>();
-        var global = loading.LoadStaticScene(new SceneReference(GameScenes.Global));
-        _host.RunUntil(() => global.IsCompleted, MaxFrames);
-        Assert.NotNull(loading.LoadSceneSingle(s_location, LoadingSystem.LoadingScreenType.TintBlack));
-        _host.RunUntil(() => loading.IsSceneActive(s_location), MaxFrames);
-        _host.Step(2);
-    }
+    private void OpenLocation() => _location.Open();
 
     [Fact]
     public void A_new_player_sees_every_unlockable_at_its_first_stage_and_a_stage_set_is_in_the_location_file_after_a_restart()
@@ -74,7 +54,7 @@ public sealed class LocationUnlockablesSceneTests : IDisposable
         StateOf(LocationUnlockablesTemplates.Statue).Stage = 1;
         Host.World.Application.RaisePause(true);
         Assert.Contains("\"unlockables\":{\"MarketStall\":{\"stage\":0},\"Garden\":{\"stage\":0},\"Well\":{\"stage\":2},\"Statue\":{\"stage\":1}}", Json.Read(LocationFile), StringComparison.Ordinal);
-        Assert.DoesNotContain("unlockables", Json.Read(Path.Combine(_folder.Path, SaveManager.Group.Global + ".json")), StringComparison.Ordinal);
+        Assert.DoesNotContain("unlockables", Json.Read(_location.SaveFile(SaveManager.Group.Global)), StringComparison.Ordinal);
 
         OpenLocation();
         Assert.Equal(2, StateOf(LocationUnlockablesTemplates.Well).Stage);
@@ -98,7 +78,7 @@ public sealed class LocationUnlockablesSceneTests : IDisposable
         global.Resolve<Quillfen.Match.Levels.SingleLevelPackController>(GlobalInstaller.MainLevelPackControllerId).SetCurrentLevelIndex(4);
         Host.Step(5);
         var loading = Host.Project.Container.Resolve<LoadingSystem>();
-        Host.RunUntil(() => loading.IsSceneActive(s_location), MaxFrames);
+        Host.RunUntil(() => loading.IsSceneActive(new SceneReference(GameScenes.Location)), 600);
         Host.Step(2);
 
         Assert.NotSame(before, System);

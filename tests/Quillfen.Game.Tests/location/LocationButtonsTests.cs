@@ -137,8 +137,8 @@ public sealed class LocationButtonsTests : IDisposable
         Assert.Equal([GeneralPopupScenes.ExitConfirm], ShownPaths());
     }
 
-    private string?[] ShownPaths() =>
-        _run.Host.World.FindObjectsOfType<Popup>().Where(p => p.IsShown).Select(p => p.SceneObject.Scene?.Path).ToArray();
+    private string[] ShownPaths() =>
+        _run.Host.World.FindObjectsOfType<Popup>().Where(p => p.IsShown).Select(p => p.SceneObject.Scene?.Path ?? string.Empty).ToArray();
 
     private void PressBack()
     {
