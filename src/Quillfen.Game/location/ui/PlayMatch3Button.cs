@@ -1,5 +1,4 @@
 using Quillfen.Engine;
-using Quillfen.Foundation.Flow;
 using Quillfen.Frame.Injection;
 using Quillfen.Global;
 using Quillfen.Inventory.Prices;
@@ -7,7 +6,6 @@ using Quillfen.Match.Briefing;
 using Quillfen.Match.LevelCompletion;
 using Quillfen.Match.Levels;
 using Quillfen.Popups;
-using Quillfen.SceneLoading;
 using Quillfen.Services.Levels;
 using Quillfen.Ui.Presenters;
 
@@ -20,19 +18,19 @@ namespace Quillfen.Location.Ui;
 /// </summary>
 public sealed class PlayMatch3Button : ShowPopupOnButtonClicked, IPresenter<LevelPackControllerTypeAsset>, ILevelStartButton
 {
-    public const string NoLevelError = "[PlayMatch3Button] There is no current level to play: the level pack is finished.";
+    public const string NoLevelError = CurrentLevelLoad.NoLevelError;
 
     private LevelSystem? _levelSystem;
     private LevelFailureSystem? _levelFailureSystem;
     private PopupSystem? _popupSystem;
-    private BaseAsyncProcess? _levelLoad;
+    private readonly CurrentLevelLoad _levelLoad = new();
 
     /// <summary>The pack whose level the button plays.</summary>
     [field: Serialized]
     public LevelPackControllerTypeAsset? LevelPackControllerTypeAsset { get; set; }
 
     public bool IsReady =>
-        SceneObject.ActiveInHierarchy && _popupSystem is { CurrentPopup: null, IsPopupLoading: false } && _levelLoad is not { IsCompleted: false };
+        SceneObject.ActiveInHierarchy && _popupSystem is { CurrentPopup: null, IsPopupLoading: false } && !_levelLoad.IsRunning;
 
     protected override Popup.Args? PopupArgs => new MissionBriefingPopup.Args(LoadLevel);
 
@@ -71,21 +69,5 @@ public sealed class PlayMatch3Button : ShowPopupOnButtonClicked, IPresenter<Leve
         base.OnButtonClicked();
     }
 
-    // The briefing's Play may come twice before the level's scene takes over; one load is asked for.
-    private void LoadLevel()
-    {
-        if (_levelSystem is null || _levelLoad is { IsCompleted: false })
-        {
-            return;
-        }
-
-        try
-        {
-            _levelLoad = _levelSystem.LoadCurrentLevelScene(LoadingSystem.LoadingScreenType.Match3);
-        }
-        catch (LevelSystem.LevelReferenceMissingValueException)
-        {
-            EngineLog.Error(NoLevelError, this);
-        }
-    }
+    private void LoadLevel() => _levelLoad.Start(_levelSystem, this);
 }

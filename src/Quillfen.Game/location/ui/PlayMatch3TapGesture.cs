@@ -6,7 +6,6 @@ using Quillfen.Match.Briefing;
 using Quillfen.Match.LevelCompletion;
 using Quillfen.Match.Levels;
 using Quillfen.Popups;
-using Quillfen.SceneLoading;
 using Quillfen.Ui.Presenters;
 
 namespace Quillfen.Location.Ui;
@@ -19,7 +18,7 @@ public sealed class PlayMatch3TapGesture : ShowPopupOnTapGesture, IPresenter<Lev
 {
     private LevelSystem? _levelSystem;
     private LevelFailureSystem? _levelFailureSystem;
-    private Foundation.Flow.BaseAsyncProcess? _levelLoad;
+    private readonly CurrentLevelLoad _levelLoad = new();
 
     /// <summary>Names the item offered when the level's price cannot be paid.</summary>
     [field: Serialized]
@@ -58,20 +57,5 @@ public sealed class PlayMatch3TapGesture : ShowPopupOnTapGesture, IPresenter<Lev
         base.OnTapped();
     }
 
-    private void LoadLevel()
-    {
-        if (_levelSystem is null || _levelLoad is { IsCompleted: false })
-        {
-            return;
-        }
-
-        try
-        {
-            _levelLoad = _levelSystem.LoadCurrentLevelScene(LoadingSystem.LoadingScreenType.Match3);
-        }
-        catch (LevelSystem.LevelReferenceMissingValueException)
-        {
-            EngineLog.Error(PlayMatch3Button.NoLevelError, this);
-        }
-    }
+    private void LoadLevel() => _levelLoad.Start(_levelSystem, this);
 }
