@@ -1,4 +1,7 @@
+using System.Numerics;
 using Quillfen.Engine;
+using Quillfen.Engine.Physics;
+using Quillfen.Foundation.Resources;
 using Quillfen.Frame.Injection;
 using Quillfen.Inventory;
 
@@ -16,7 +19,23 @@ public class BaseDecorationPresenter : BaseBehaviour, IInjectable, IInitable, ID
     [Serialized]
     private bool _isMain;
 
+    [Serialized]
+    private Transform? _cameraFocusPoint;
+
+    [Serialized]
+    private Transform? _indicatorPoint;
+
+    [Serialized]
+    private float _referencePresentationOrthographicSize = -1f;
+
+    [Serialized]
+    private SceneObject? _uniqueOverviewIndicatorTemplate;
+
     private DecorationController? _controller;
+    private DecorationCustomizationSystem? _customizationSystem;
+    private PolygonCollider2D? _collider;
+    private CustomizationType _customizationType = CustomizationType.Regular;
+    private DecorationSkin? _selectedSkin;
     private Decoration.State? _subscribedState;
 
     /// <summary>The main presenter of a decoration carries its overview mark and is the camera's default target.</summary>
@@ -26,20 +45,92 @@ public class BaseDecorationPresenter : BaseBehaviour, IInjectable, IInitable, ID
         set => _isMain = value;
     }
 
+    /// <summary>How a press on the spot customizes it: an initial customization cannot be cancelled.</summary>
+    public enum CustomizationType
+    {
+        Initial = 0,
+        Regular = 1,
+    }
+
     public Decoration.State? DecorationState => _controller?.State;
+
+    public Transform? CameraFocusPointTransform
+    {
+        get => _cameraFocusPoint;
+        set => _cameraFocusPoint = value;
+    }
+
+    public Transform? IndicatorPoint
+    {
+        get => _indicatorPoint;
+        set => _indicatorPoint = value;
+    }
+
+    /// <summary>The camera size for presenting this decoration; taken only when above 0.</summary>
+    public float PresentationOrthographicSize
+    {
+        get => _referencePresentationOrthographicSize;
+        set => _referencePresentationOrthographicSize = value;
+    }
+
+    public SceneObject? UniqueOverviewIndicatorTemplate
+    {
+        get => IsAbsent(_uniqueOverviewIndicatorTemplate) ? null : _uniqueOverviewIndicatorTemplate;
+        set => _uniqueOverviewIndicatorTemplate = value;
+    }
+
+    /// <summary>Where the camera centres: the focus point, or the middle of the spot's outline.</summary>
+    public Vector3 CameraFocusPoint
+    {
+        get
+        {
+            if (_cameraFocusPoint is not null && !IsAbsent(_cameraFocusPoint))
+            {
+                return new Vector3(_cameraFocusPoint.Position, 0f);
+            }
+
+            var collider = _collider ?? SceneObject.GetComponent<PolygonCollider2D>();
+            if (collider is null)
+            {
+                return new Vector3(Transform.Position, 0f);
+            }
+
+            return new Vector3(collider.Bounds.Center, 0f);
+        }
+    }
+
+    public Vector3 IndicatorPosition => _indicatorPoint is not null && !IsAbsent(_indicatorPoint) ? new Vector3(_indicatorPoint.Position, 0f) : CameraFocusPoint;
+
+    public bool IsActive => Enabled && SceneObject.ActiveInHierarchy;
+
+    public CustomizationType Customization => _customizationType;
+
+    public DecorationSkin? SelectedSkin => _selectedSkin;
+
+    /// <summary>A rare skin of the spot the player owns and has not seen yet.</summary>
+    public bool IsNeedShowNotification => _skinPresenters.Any(p => p.DecorationSkin is { NeedShowNotification: true });
+
+    public IReadOnlyList<DecorationSkinPresenter> SkinPresenters => _skinPresenters;
+
+    protected DecorationCustomizationSystem? CustomizationSystem => _customizationSystem;
+
+    protected PolygonCollider2D? Collider => _collider;
 
     /// <summary>The skin presenters shown now.</summary>
     public IReadOnlyList<DecorationSkinPresenter> ActiveSkinPresenters => _activeSkinPresenters;
 
     public virtual void InjectDependencies(DependencyContainer container)
     {
+        ArgumentNullException.ThrowIfNull(container);
         _controller = SceneObject.GetComponentInParent<DecorationController>(includeInactive: true);
+        _customizationSystem = container.ResolveOptional<DecorationCustomizationSystem>();
         _skinPresenters.Clear();
         _skinPresenters.AddRange(SceneObject.GetComponentsInChildren<DecorationSkinPresenter>(includeInactive: true));
     }
 
     public virtual void Init()
     {
+        _collider = SceneObject.GetComponent<PolygonCollider2D>();
         if (DecorationState is not { } state)
         {
             return;
@@ -47,6 +138,7 @@ public class BaseDecorationPresenter : BaseBehaviour, IInjectable, IInitable, ID
 
         _subscribedState = state;
         state.SkinChanged += OnSkinChanged;
+        _customizationSystem?.RegisterDecorationPresenter(this);
         if (_activeSkinPresenters.Count == 0)
         {
             RefreshSkins(isInitial: true);
@@ -65,10 +157,41 @@ public class BaseDecorationPresenter : BaseBehaviour, IInjectable, IInitable, ID
     /// <summary>More than one skin to choose from: rare skins the player does not own are not on offer.</summary>
     public bool HasMoreThanOneSkin() => _skinPresenters.Count(p => p.DecorationSkin is { } skin && !skin.NotDefaultAndNotCount) > 1;
 
-    /// <summary>Shows the worn skin's presenters and hides the others.</summary>
+    public void SetCustomizationType(CustomizationType type) => _customizationType = type;
+
+    public void SetSelectedSkin(DecorationSkin? skin) => _selectedSkin = skin;
+
+    /// <summary>Starts customizing the spot's state from this spot.</summary>
+    public void ActivateCustomization()
+    {
+        if (DecorationState is { } state)
+        {
+            _customizationSystem?.ActivateCustomization(state, this, _customizationType == CustomizationType.Initial, null, _selectedSkin);
+        }
+    }
+
+    /// <summary>In overview mode a tap on the spot starts its customization.</summary>
+    public virtual void SetOverviewModeEnabled(bool isEnabled)
+    {
+    }
+
+    /// <summary>Tells every skin presenter whether the spot is being customized.</summary>
+    public virtual void SetCustomizationModeActive(bool isCustomizationActive)
+    {
+        foreach (var presenter in _skinPresenters)
+        {
+            presenter.SetCustomizationModeActive(isCustomizationActive);
+        }
+    }
+
+    /// <summary>The visuals of every skin of the spot, for the customization.</summary>
+    public virtual IResourceHandle LoadCustomizationSkins() => new GroupResourceHandle(Array.Empty<IResourceHandle>());
+
+    /// <summary>Shows the preview skin while the state is customized, else the worn one, and hides the others.</summary>
     public virtual void RefreshSkins(bool isInitial)
     {
-        var shown = DecorationState?.CurrentSkin;
+        var state = DecorationState;
+        var shown = _customizationSystem?.GetStatePreviewSkin(state) ?? state?.CurrentSkin;
         _activeSkinPresenters.Clear();
         foreach (var presenter in _skinPresenters)
         {
@@ -80,6 +203,8 @@ public class BaseDecorationPresenter : BaseBehaviour, IInjectable, IInitable, ID
             }
         }
     }
+
+    protected override void OnDestroy() => _customizationSystem?.UnregisterDecoraionPresenter(this);
 
     private void OnSkinChanged() => RefreshSkins(isInitial: false);
 }

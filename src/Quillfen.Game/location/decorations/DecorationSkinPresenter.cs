@@ -16,6 +16,10 @@ public sealed class DecorationSkinPresenter : BaseBehaviour
         set => _decorationSkin = value;
     }
 
+    public bool IsCustomizationModeActive { get; private set; }
+
+    public void SetCustomizationModeActive(bool value) => IsCustomizationModeActive = value;
+
     public void SetActive(bool isActive, bool isInitial)
     {
         if (SceneObject.ActiveSelf == isActive)
