@@ -22,8 +22,14 @@ internal sealed class InteractionRun : IDisposable
     public const string Bundle = LocationInteractionTemplates.Bundle;
     public const string TestFolder = "location/interaction/test/";
 
-    public InteractionRun()
+    /// <param name="authorLocation">Adds objects to the location as its content does, before its save is read.</param>
+    public InteractionRun(Action<SceneObject>? authorLocation = null)
     {
+        if (authorLocation is not null)
+        {
+            Host.World.Scenes.Register(GameScenes.Location, _ => authorLocation(LocationScene.Build()));
+        }
+
         PlayScenes.Register(Host);
         var global = Loading.LoadStaticScene(new SceneReference(GameScenes.Global));
         Host.RunUntil(() => global.IsCompleted, MaxFrames);
