@@ -1,5 +1,7 @@
 using Quillfen.Core.Saves;
 using Quillfen.Engine;
+using Quillfen.Foundation.Resources;
+using Quillfen.Location.Characters;
 using Quillfen.Location.Friends;
 
 namespace Quillfen.Composition;
@@ -18,10 +20,13 @@ public sealed class LocationInstaller : BaseSceneInstaller
         roster.Bind(c => c.BindInstance<SaveGroup>(OwnSaveGroup()));
         roster.Service<VirtualFriendsUnlockSystem>(LocationFriendsTemplates.ConfigureSystem);
         roster.Bind(c => c.BindNewInstance<Quillfen.Location.Interaction.InteractionObjectSystem>());
+        roster.Bind(c => c.BindInstance(SceneCharacters.Collect(MainRoot())));
         LocationNightTemplates.Declare(roster);
         LocationUnlockablesTemplates.Declare(roster);
         LocationDecorationsTemplates.Declare(roster);
     }
+
+    private SceneObject? MainRoot() => SceneObject.Scene is { } scene ? SceneUtils.FindSceneRoot(scene, SceneRootType.Main)?.SceneObject : null;
 
     private SaveGroup OwnSaveGroup() =>
         SceneObject.GetComponent<SaveGroup>() is { } group && !EngineObject.IsAbsent(group)

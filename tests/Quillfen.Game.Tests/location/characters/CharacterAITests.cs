@@ -16,6 +16,7 @@ public sealed class CharacterAITests : IDisposable
     private static readonly Vector2 Start = new(0f, 0f);
 
     private readonly CharacterData _walker = DataAsset.Create<CharacterData>("Walker");
+    private readonly CharacterData _sleeper = DataAsset.Create<CharacterData>("Sleeper");
     private readonly InteractionRun _run;
     private Character _character = null!;
 
@@ -27,6 +28,26 @@ public sealed class CharacterAITests : IDisposable
     }
 
     public void Dispose() => _run.Dispose();
+
+    [Fact]
+    public void The_scene_s_characters_are_found_below_the_main_root_switched_off_while_the_container_is_built()
+    {
+        var characters = _run.Container.Resolve<IReadOnlyDictionary<CharacterData, Character>>();
+
+        Assert.Equal([_walker], characters.Keys);
+        Assert.Same(_character, characters[_walker]);
+    }
+
+    [Fact]
+    public void Two_characters_with_the_same_data_are_a_configuration_error()
+    {
+        var root = new SceneObject("Root", _run.Root.Transform);
+        new SceneObject("One", root.Transform).AddComponent<Character>().Data = _walker;
+        new SceneObject("Two", root.Transform).AddComponent<Character>().Data = _walker;
+
+        var error = Assert.Throws<InvalidOperationException>(() => SceneCharacters.Collect(root));
+        Assert.Contains("'One' and 'Two' both show Walker", error.Message, StringComparison.Ordinal);
+    }
 
     [Fact]
     public void An_object_at_exactly_the_minimum_distance_is_never_chosen()
@@ -133,6 +154,10 @@ public sealed class CharacterAITests : IDisposable
         ai.TimeoutMin = ai.TimeoutMax = 0.05f;
         ai.SpawnPosition = Start;
         ai.Enabled = false;
+
+        var sleeper = new SceneObject("Sleeper", main.Transform);
+        sleeper.AddComponent<Character>().Data = _sleeper;
+        sleeper.SetActive(false);
         return character;
     }
 
