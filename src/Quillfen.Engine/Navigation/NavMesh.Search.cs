@@ -28,15 +28,15 @@ public sealed partial class NavMesh
 
             var entry = space.Entry[current];
             var cost = space.Cost[current];
-            for (var edge = 0; edge < 3; edge++)
+            for (var slot = current * 3; slot < (current * 3) + 3; slot++)
             {
-                var next = _neighbours[(current * 3) + edge];
+                var next = _neighbours[slot];
                 if (next < 0 || space.IsClosed(next) || !InMask(_triangleAreas[next], areaMask))
                 {
                     continue;
                 }
 
-                var crossing = (_vertices[_triangles[(current * 3) + edge]] + _vertices[_triangles[(current * 3) + ((edge + 1) % 3)]]) * 0.5f;
+                var crossing = _edgeMiddles[slot];
                 var nextCost = cost + Vector2.Distance(entry, crossing);
                 if (next == endTriangle)
                 {
@@ -48,7 +48,7 @@ public sealed partial class NavMesh
                     continue;
                 }
 
-                var estimate = next == endTriangle ? nextCost : nextCost + Vector2.Distance(crossing, end);
+                var estimate = next == endTriangle ? nextCost : nextCost + (HeuristicWeight * Vector2.Distance(crossing, end));
                 space.Open(next, nextCost, estimate, current, crossing);
             }
         }

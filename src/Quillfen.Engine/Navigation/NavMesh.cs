@@ -20,6 +20,10 @@ public sealed partial class NavMesh
 
     private const string LogTag = "[NavMesh] ";
 
+    // Costs run through the middles of the edges crossed, which zigzag longer than the straightened path; the straight
+    // estimate to the end is scaled to match, so the search heads for the end instead of widening over the whole mesh.
+    private const float HeuristicWeight = 1.5f;
+
     private readonly string[] _areaNames;
     private readonly Vector2[] _vertices;
 
@@ -29,6 +33,7 @@ public sealed partial class NavMesh
     // The triangle across each edge, or -1 on the mesh's border.
     private readonly int[] _neighbours;
     private readonly int[] _triangleAreas;
+    private readonly Vector2[] _edgeMiddles;
     private readonly TriangleGrid _grid;
     private readonly SearchSpace _search;
 
@@ -39,6 +44,12 @@ public sealed partial class NavMesh
         _triangles = triangles;
         _triangleAreas = triangleAreas;
         _neighbours = BuildNeighbours(triangles, vertices.Length);
+        _edgeMiddles = new Vector2[triangles.Length];
+        for (var slot = 0; slot < triangles.Length; slot++)
+        {
+            _edgeMiddles[slot] = (vertices[triangles[slot]] + vertices[triangles[(slot / 3 * 3) + ((slot + 1) % 3)]]) * 0.5f;
+        }
+
         _grid = new TriangleGrid(vertices, triangles);
         _search = new SearchSpace(TriangleCount);
     }

@@ -35,17 +35,20 @@ public sealed class NavMeshTests
         Assert.Equal(expected, covered, 3);
     }
 
-    [Fact]
-    public void A_path_goes_around_a_hole_by_two_of_its_corners()
+    [Theory]
+    // The hole reaches 1 above the line and 2 below it: above is shorter.
+    [InlineData(3f, 6f, 6f)]
+    // And the other way round.
+    [InlineData(4f, 7f, 4f)]
+    public void A_path_goes_around_a_hole_by_the_two_corners_of_its_shorter_side(float bottom, float top, float sideY)
     {
-        var mesh = Mesh(new NavMeshPolygonSource(NavMesh.WalkableAreaName, s_square, new NavMeshOutline(Square(4f, 3f, 6f, 6f))));
+        var mesh = Mesh(new NavMeshPolygonSource(NavMesh.WalkableAreaName, s_square, new NavMeshOutline(Square(4f, bottom, 6f, top))));
         var path = new NavMeshPath();
 
         Assert.True(mesh.CalculatePath(new Vector3(1f, 5f, 0f), new Vector3(9f, 5f, 0f), NavMesh.AllAreas, path));
 
         Assert.Equal(NavMeshPathStatus.Complete, path.Status);
-        // Above the hole is shorter (its top is 1 off the line, its bottom 2).
-        Assert.Equal(new[] { new Vector2(1f, 5f), new Vector2(4f, 6f), new Vector2(6f, 6f), new Vector2(9f, 5f) }, Corners(path));
+        Assert.Equal(new[] { new Vector2(1f, 5f), new Vector2(4f, sideY), new Vector2(6f, sideY), new Vector2(9f, 5f) }, Corners(path));
     }
 
     [Theory]
