@@ -2,7 +2,7 @@ using System.Numerics;
 
 namespace Quillfen.Location.Routes;
 
-/// <summary>What a walker moves: a position and a facing direction in the space the route is walked in.</summary>
+/// <summary>Something a route mover moves: its position and facing direction, in isometric space.</summary>
 public interface IMovable
 {
     Vector3 Position { get; set; }
