@@ -15,9 +15,11 @@ public static class LocationDrawing
     public const float TileHeight = 1f;
 
     // Orders on the world layer: the ground below everything, then objects by how far down the screen they stand.
-    public const int GroundOrder = 0;
-    public const int PathOrder = 1;
-    public const int ObjectOrder = 100;
+    // On the scale the walking characters are sorted on (a tenth of a unit an order), so they pass in front of and
+    // behind the village's objects.
+    public const int GroundOrder = -1000;
+    public const int PathOrder = -999;
+    public const int ObjectOrder = 0;
 
     private const float DepthStep = 10f;
     private const float TrunkWidth = 0.22f;

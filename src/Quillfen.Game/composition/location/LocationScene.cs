@@ -61,7 +61,7 @@ public static class LocationScene
         LocationCameraTemplates.Author(main);
 
         AuthorVillage(main);
-        LocationInteractionTemplates.Author(main);
+        LocationInteractionTemplates.Author(main, LocationCharactersTemplates.Author(main));
         LocationNightTemplates.Author(main);
         LocationUnlockablesTemplates.Author(main);
         LocationDecorationsTemplates.Author(main);

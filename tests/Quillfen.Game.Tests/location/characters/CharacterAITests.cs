@@ -13,7 +13,8 @@ namespace Quillfen.Game.Tests.Location.Characters;
 /// <summary>A character wandering the real location between its interaction objects: the choice, the memory, forced visits, the save.</summary>
 public sealed class CharacterAITests : IDisposable
 {
-    private static readonly Vector2 Start = new(0f, 0f);
+    // On the square below the fountain, with walkable ground all round.
+    private static readonly Vector2 Start = new(0f, 2f);
 
     private readonly CharacterData _walker = DataAsset.Create<CharacterData>("Walker");
     private readonly CharacterData _sleeper = DataAsset.Create<CharacterData>("Sleeper");
@@ -34,8 +35,9 @@ public sealed class CharacterAITests : IDisposable
     {
         var characters = _run.Container.Resolve<IReadOnlyDictionary<CharacterData, Character>>();
 
-        Assert.Equal([_walker], characters.Keys);
         Assert.Same(_character, characters[_walker]);
+        Assert.DoesNotContain(_sleeper, characters.Keys);
+        Assert.Equal(["FortuneHost", "Keeper", "Visitor", "Walker"], characters.Keys.Select(k => k.Name).Order(StringComparer.Ordinal));
     }
 
     [Fact]
@@ -101,20 +103,20 @@ public sealed class CharacterAITests : IDisposable
     {
         var character = Spawn(active: true);
         character.AI!.TimeoutMin = character.AI.TimeoutMax = 100f;
-        var hop = _run.Spawn("Hop", _walker, "Hop", Start + new Vector2(4f, 0f));
-        var other = _run.Spawn("Other", _walker, "Nothing", Start + new Vector2(-4f, 0f));
+        var hop = _run.Spawn("Hop", _walker, "Hop", Start + new Vector2(3f, 0f));
+        var other = _run.Spawn("Other", _walker, "Nothing", Start + new Vector2(-3f, 0f));
 
         // Forced before the first wait begins: the long wait is skipped.
         character.AI.ForceInteraction(hop);
         _run.Host.RunUntil(() => character.AI.IsInteracting, InteractionRun.MaxFrames);
         Assert.Same(hop, character.AI.CurrentTarget);
-        Assert.Equal(new Vector2(4f, 0f), character.Position);
+        Assert.Equal(Start + new Vector2(3f, 0f), character.Position);
 
         character.AI.ForceInteraction(other);
         _run.Host.RunUntil(() => character.AI.PreviousTargets.Count == 2, InteractionRun.MaxFrames);
 
         Assert.Equal([other, hop], character.AI.PreviousTargets);
-        Assert.Equal(new Vector2(-4f, 0f), character.Position);
+        Assert.Equal(Start + new Vector2(-3f, 0f), character.Position);
         _run.Host.AssertNoErrors();
     }
 

@@ -17,7 +17,12 @@ public sealed class KeeperGreetingTests : IDisposable
     public void Played_from_the_panel_once_it_is_closed_the_keeper_hops_and_waves_and_ends_at_rest_with_the_timeline_released()
     {
         var keeper = _run.World.Assets.Load<CharacterData>(DialogDebugPopup.KeeperPath);
-        var greeting = Assert.Single(_run.System.GetInteractionObjects(keeper)!);
+        var greeting = _run.System.GetInteractionObjects(keeper)!.Single(o => o.Name == LocationInteractionTemplates.KeeperGreetingName);
+        // The panel plays it by hand: the characters' own wandering would take the same timeline and hold the bundle.
+        foreach (var character in _run.Container.Resolve<IReadOnlyDictionary<CharacterData, Quillfen.Location.Characters.Character>>().Values)
+        {
+            character.AI!.Enabled = false;
+        }
         var figure = _run.Root.GetComponentsInChildren<LocationFigure>().Single(f => f.CharacterData == keeper);
         var arm = figure.Transform.Find(LocationInteractionTemplates.ArmName)!;
         var director = greeting.GetComponent<TimelinePlayer>()!;
