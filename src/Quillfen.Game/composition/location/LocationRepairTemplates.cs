@@ -7,7 +7,10 @@ using Quillfen.Engine.Rendering;
 using Quillfen.Engine.UI;
 using Quillfen.Global;
 using Quillfen.Global.UI.SimpleAnimating;
+using Quillfen.Frame.Mechanisms;
+using Quillfen.Location.Interaction;
 using Quillfen.Location.Repair;
+using Quillfen.Startup.Bundles;
 using Quillfen.Presentation.Movement;
 using Quillfen.Presentation.Tweening;
 using Quillfen.Ui.Presenters;
@@ -62,6 +65,9 @@ public static class LocationRepairTemplates
     private static readonly Color s_spark = new(1f, 0.95f, 0.55f);
     private static readonly Color s_coin = new(0.98f, 0.78f, 0.20f);
 
+    // Where a character stands to look at a place: beside it, a little lower on the screen.
+    private static readonly Vector2 s_inspectionOffset = new(0.65f, -0.2f);
+
     /// <summary>Composes the repair system and its places under the location's main root; the reward flies into the counter of <paramref name="hud"/>.</summary>
     public static RepairSystem Author(SceneObject main, Canvas hud)
     {
@@ -100,12 +106,39 @@ public static class LocationRepairTemplates
         return system;
     }
 
-    /// <summary>The opening step that runs the system's update step as the location is entered.</summary>
+    /// <summary>
+    /// The opening steps: the system's update step as the location is entered, then the notice that takes the camera
+    /// to an active object and brings its character there.
+    /// </summary>
     public static void AddStartActor(SceneObject queue, RepairSystem system)
     {
         ArgumentNullException.ThrowIfNull(queue);
         var actor = new SceneObject(nameof(RepairSystemActivatorLocationActor), queue.Transform).AddComponent<RepairSystemActivatorLocationActor>();
         actor.RepairSystem = system;
+        new SceneObject(nameof(RepairNotificatorActor), queue.Transform).AddComponent<RepairNotificatorActor>().RepairSystem = system;
+    }
+
+    /// <summary>
+    /// Gives every place a spot beside it where one of the characters, in turn, comes to look at the mess while it
+    /// is there: the spot is part of what an active object shows.
+    /// </summary>
+    public static void AddInspections(RepairSystem system, IReadOnlyList<LocationFigure> figures)
+    {
+        ArgumentNullException.ThrowIfNull(system);
+        ArgumentNullException.ThrowIfNull(figures);
+        var places = system.SceneObject.GetComponentsInChildren<BaseRepairObject>(includeInactive: true);
+        for (var i = 0; i < places.Length; i++)
+        {
+            var figure = figures[i % figures.Count];
+            var spot = new SceneObject("Inspect", places[i].ActivateObject!.Transform);
+            spot.Transform.Position = places[i].Transform.Position + s_inspectionOffset;
+            spot.AddComponent<TimelinePlayer>();
+            spot.AddComponent<PlayableDirectorMirrorsResolver>();
+            var interaction = spot.AddComponent<InteractionObject>();
+            interaction.InteractingCharacterData = figure.CharacterData;
+            interaction.TimelineAssetRef = new TimelineAssetRef(LocationInteractionTemplates.LookRoundPath, LocationInteractionTemplates.Bundle);
+            interaction.BoundObjects.Add(figure.SceneObject);
+        }
     }
 
     private static T Place<T>(SceneObject root, string name, Vector2 foot, SceneObject look, SceneObject broom, SceneObject sparkles)

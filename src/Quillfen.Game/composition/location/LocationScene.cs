@@ -61,7 +61,8 @@ public static class LocationScene
         LocationCameraTemplates.Author(main);
 
         AuthorVillage(main);
-        LocationInteractionTemplates.Author(main, LocationCharactersTemplates.Author(main));
+        var figures = LocationCharactersTemplates.Author(main);
+        LocationInteractionTemplates.Author(main, figures);
         LocationNightTemplates.Author(main);
         LocationUnlockablesTemplates.Author(main);
         LocationDecorationsTemplates.Author(main);
@@ -72,6 +73,7 @@ public static class LocationScene
         var hud = LocationHudTemplates.Author(main);
         hud.SceneObject.AddComponent<SceneResourceLoaderHub>();
         var repair = LocationRepairTemplates.Author(main, hud);
+        LocationRepairTemplates.AddInspections(repair, figures.Values.ToList());
 
         // The steps run one at a time in this order.
         var queue = new SceneObject(StartQueueName, main.Transform);

@@ -46,6 +46,12 @@ public sealed class RepairNotificatorActor : BaseBehaviour, IOrderedActor, IInje
         set => _index = value;
     }
 
+    public RepairSystem? RepairSystem
+    {
+        get => _repairSystem;
+        set => _repairSystem = value;
+    }
+
     public string LastInteractedName => _lastInteractedName;
 
     public float LastInteractedDistance => _lastInteractedDistance;
@@ -53,7 +59,7 @@ public sealed class RepairNotificatorActor : BaseBehaviour, IOrderedActor, IInje
     public void InjectDependencies(DependencyContainer container)
     {
         ArgumentNullException.ThrowIfNull(container);
-        _repairSystem = container.ResolveOptional<RepairSystem>();
+        _repairSystem ??= container.ResolveOptional<RepairSystem>();
         _cameraTweener = container.ResolveOptional<LocationCameraTweener>();
         _characters = container.ResolveOptional<IReadOnlyDictionary<CharacterData, Character>>();
         _cheatPanel = container.ResolveOptional<BaseCheatPanel>();

@@ -43,6 +43,18 @@ public sealed class LocationCharactersTests : IDisposable
     }
 
     [Fact]
+    public void Every_interaction_spot_of_the_location_lies_on_the_walkable_mesh_those_shown_with_litter_included()
+    {
+        var navMesh = _run.Container.Resolve<NavMesh>();
+        var mask = navMesh.GetAreaMask(NavMesh.WalkableAreaName);
+        var spots = _run.Root.GetComponentsInChildren<InteractionObject>(includeInactive: true);
+
+        Assert.True(spots.Length >= 13);
+        Assert.All(spots, s => Assert.True(navMesh.SamplePosition(new Vector3(s.Transform.Position, 0f), out _, NavMeshRoute.TargetSampleDistance, mask), s.SceneObject.Transform.Parent?.Parent?.Name + "/" + s.Name + " at " + s.Transform.Position));
+        Assert.All(spots, s => Assert.Contains(s.InteractingCharacterData!, Characters.Keys));
+    }
+
+    [Fact]
     public void Over_a_minute_each_character_walks_to_its_objects_and_plays_them_sorted_by_where_it_stands()
     {
         var visits = Characters.Values.ToDictionary(c => c, _ => new HashSet<InteractionObject>());

@@ -7,6 +7,8 @@ using Quillfen.Frame.Services;
 using Quillfen.Game.Tests.Location.Actors;
 using Quillfen.Inventory;
 using Quillfen.Inventory.UI;
+using Quillfen.Location.Characters;
+using Quillfen.Location.Interaction;
 using Quillfen.Location.Repair;
 using Quillfen.Match.Levels;
 using Quillfen.SceneLoading;
@@ -126,6 +128,26 @@ public sealed class RepairLocationTests : IDisposable
         Relaunch(TimeSpan.FromDays(365));
         Assert.Equal((2, 2), (System.ActiveTrashCount, System.ActiveBrokenCount));
         Assert.Equal(LocationRepairTemplates.MaxTrash + LocationRepairTemplates.MaxBroken, System.CurrentMaxAmount);
+        _run.Host.AssertNoErrors();
+    }
+
+    [Fact]
+    public void Coming_back_to_litter_the_camera_goes_to_a_place_and_its_character_comes_to_look_at_it()
+    {
+        OpenLocation();
+        Relaunch(TimeSpan.FromHours(6));
+
+        var notice = _run.Host.World.FindObjectsOfType<RepairNotificatorActor>().Single();
+        var place = ActiveObjects().Single(o => o.SceneObject.Name == notice.LastInteractedName);
+        var spot = place.SceneObject.GetComponentInChildren<InteractionObject>()!;
+        var character = _run.Host.World.FindObjectsOfType<Character>().Single(c => c.Data == spot.InteractingCharacterData);
+        Assert.False(notice.IsExecuting);
+        Assert.Equal(Vector2.Distance(place.Transform.Position, spot.Transform.Position), notice.LastInteractedDistance, 4);
+        _run.Host.RunUntil(() => character.AI!.IsInteracting, LocationActorsRun.MaxFrames);
+        Assert.Same(spot, character.AI!.CurrentTarget);
+        Assert.True(Vector2.Distance(spot.Transform.Position, character.Position) < 1e-3f);
+        var camera = _run.Host.World.FindObjectsOfType<LocationCameraController>().Single();
+        Assert.True(Vector2.Distance(place.Transform.Position, new Vector2(camera.CameraPosition.X, camera.CameraPosition.Y)) < 1.5f, "the camera shows the place");
         _run.Host.AssertNoErrors();
     }
 
