@@ -340,7 +340,8 @@ public sealed class LocationActorsTests : IDisposable
 
         Assert.Equal(
             [
-                "PendingBonusLevelRewardActor", nameof(RepairSystemActivatorLocationActor), nameof(LocationConversionPopupActor), "RetentionRewardActor",
+                "PendingBonusLevelRewardActor", nameof(RepairSystemActivatorLocationActor), nameof(RepairNotificatorActor), nameof(LocationConversionPopupActor),
+                "RetentionRewardActor",
                 nameof(CutscenePlayerByLevel), nameof(ShowPopupByLevel), nameof(ShowNotificationsPopupByLevel),
                 "EnteredLocationPointcutTrigger", "UserFeedbackLocationActor", "PiggyBankLocationActor", "FutureMechanicsReachedActor",
             ],
