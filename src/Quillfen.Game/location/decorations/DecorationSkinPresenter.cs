@@ -31,7 +31,6 @@ public sealed class DecorationSkinPresenter : BaseBehaviour
 
     // A ping asked for while the skin was out of view; applied when it comes into view.
     private bool _pendingStart;
-    private bool _wasActive;
 
     public event Action<string>? ActivateTrigger;
 
@@ -118,13 +117,12 @@ public sealed class DecorationSkinPresenter : BaseBehaviour
     protected override void OnEnable()
     {
         base.OnEnable();
-        if (_pendingStart && IsSkinActive && !_wasActive)
+        // Every showing applies a ping asked meanwhile, not only the first one.
+        if (_pendingStart && IsSkinActive)
         {
             _pendingStart = false;
             PingAnimation?.SetPingIdleEnabled(true);
         }
-
-        _wasActive |= IsSkinActive;
     }
 
     private void UpdatePreviewParameter()
