@@ -311,7 +311,7 @@ public class BaseDecorationPresenter : BaseBehaviour, UnlockableControllerBase.I
         }
     }
 
-    private void OnRareSkinCountChanged(long previous, long current) => CheckPing();
+    private void OnRareSkinCountChanged(long current, long previous) => CheckPing();
 
     // A new rare skin the player owns and has not seen makes the worn skin ping.
     private void CheckPing()

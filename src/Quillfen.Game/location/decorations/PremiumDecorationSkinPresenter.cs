@@ -148,7 +148,7 @@ public sealed class PremiumDecorationSkinPresenter : BaseBehaviour, IInjectable
         }
     }
 
-    private void OnStarsCountChanged(long previous, long current)
+    private void OnStarsCountChanged(long current, long previous)
     {
         if (current < previous && _customizationSystem is { IsCustomizationActive: true })
         {

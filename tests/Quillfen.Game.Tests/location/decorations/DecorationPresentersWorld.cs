@@ -3,6 +3,7 @@ using Quillfen.Core.Saves;
 using Quillfen.Engine;
 using Quillfen.Engine.Animation;
 using Quillfen.Engine.Gestures;
+using Quillfen.Frame.Injection;
 using Quillfen.Frame.Mechanisms;
 using Quillfen.Game.Tests.Core.Saves;
 using Quillfen.GameControls;
@@ -63,7 +64,7 @@ public sealed class DecorationPresentersWorld : IDisposable
     }
 
     /// <summary>Opens the scene with spots (object name, decoration); <paramref name="compose"/> adds to each spot's presenter.</summary>
-    public void Load((string Name, Decoration Decoration)[] spots, Action<DecorationPresenter>? compose = null)
+    public void Load((string Name, Decoration Decoration)[] spots, Action<DecorationPresenter>? compose = null, Action<Context>? install = null)
     {
         _run?.Dispose();
         _spots.Clear();
@@ -105,6 +106,7 @@ public sealed class DecorationPresentersWorld : IDisposable
                 c.BindSceneComponent<TransformLookupContextRegistrator>();
                 c.BindSceneComponent<DecorationCustomizationSystem>();
                 c.BindSceneComponent<SaveGroup>();
+                install?.Invoke(c);
             });
         Host.Step();
     }
