@@ -61,7 +61,7 @@ public sealed class LocationDecorationPressSceneTests : IDisposable
     }
 
     [Fact]
-    public void A_finger_held_on_a_lantern_past_the_press_time_customizes_that_lantern_framed_by_the_camera()
+    public void A_finger_held_on_a_lantern_past_the_press_time_customizes_that_lantern_and_the_camera_frames_it()
     {
         OpenLocation();
         var lantern = Presenter(LocationDecorationsTemplates.Lantern, "B");
@@ -79,6 +79,11 @@ public sealed class LocationDecorationPressSceneTests : IDisposable
         Assert.True(Customization.IsCustomizationActive);
         Assert.Same(system.StatesByKey["Lantern_B"], Customization.StateForCustomization);
         Assert.Equal(lantern.CameraFocusPoint, Customization.FocusPoint);
+
+        // The camera glides to frame the lantern.
+        Host.Step(60);
+        Assert.Equal(lantern.CameraFocusPoint.X, Camera.CameraPosition.X, 1);
+        Assert.Equal(lantern.CameraFocusPoint.Y, Camera.CameraPosition.Y, 1);
         Host.AssertNoErrors();
     }
 

@@ -4,6 +4,7 @@ using Quillfen.Engine.Gestures;
 using Quillfen.Engine.Mathematics;
 using Quillfen.Engine.Physics;
 using Quillfen.Location.Decorations;
+using Quillfen.Presentation.Cameras;
 
 namespace Quillfen.Composition;
 
@@ -28,10 +29,11 @@ public static class LocationDecorationPresentersTemplates
         _ => throw new ArgumentOutOfRangeException(nameof(decoration), "[LocationDecorationPresentersTemplates] No outline for '" + decoration + "'."),
     };
 
-    /// <summary>The one customization of the location's decorations.</summary>
+    /// <summary>The one customization of the location's decorations, and the camera rig's tweener that frames them.</summary>
     public static void Declare(Roster roster)
     {
         ArgumentNullException.ThrowIfNull(roster);
+        roster.Bind(c => c.BindSceneComponent<LocationCameraTweener>());
         roster.Service<DecorationCustomizationSystem>();
     }
 
