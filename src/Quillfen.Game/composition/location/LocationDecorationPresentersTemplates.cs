@@ -3,6 +3,7 @@ using Quillfen.Engine;
 using Quillfen.Engine.Gestures;
 using Quillfen.Engine.Mathematics;
 using Quillfen.Engine.Physics;
+using Quillfen.Foundation.Resources;
 using Quillfen.Location.Decorations;
 using Quillfen.Presentation.Cameras;
 
@@ -33,7 +34,16 @@ public static class LocationDecorationPresentersTemplates
     public static void Declare(Roster roster)
     {
         ArgumentNullException.ThrowIfNull(roster);
-        roster.Bind(c => c.BindSceneComponent<LocationCameraTweener>());
+        // Only a location with its camera rig has one; the customization frames nothing without it.
+        roster.Bind(c =>
+        {
+            var tweeners = new List<LocationCameraTweener>();
+            SceneUtils.GetComponentsInChildren(c.RootObjects, tweeners, includeInactive: true);
+            if (tweeners.Count > 0)
+            {
+                c.BindSceneComponent<LocationCameraTweener>();
+            }
+        });
         roster.Service<DecorationCustomizationSystem>();
     }
 
