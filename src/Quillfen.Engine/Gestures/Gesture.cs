@@ -1,19 +1,21 @@
 using System.Numerics;
 using Quillfen.Engine.Mathematics;
+using Quillfen.Engine.Physics;
 using Quillfen.Engine.UI;
 
 namespace Quillfen.Engine.Gestures;
 
 /// <summary>Receives the pointers pressed on its object and decides what they make; subclasses say what the pointers mean.</summary>
 /// <remarks>
-/// The object is hit by its UI rectangle when it has one, else by <see cref="HitArea"/> in its own units seen through
-/// the main camera (screen pixels as world units without a camera). Overrides of <see cref="OnEnable"/> and <see cref="OnDisable"/> must call the base.
+/// The object is hit by its UI rectangle when it has one, else by its <see cref="PolygonCollider2D"/> outline when it
+/// has one, else by <see cref="HitArea"/> in its own units; world shapes are seen through the main camera (screen
+/// pixels as world units without a camera). Overrides of <see cref="OnEnable"/> and <see cref="OnDisable"/> must call the base.
 /// </remarks>
 public abstract class Gesture : Behaviour
 {
     private readonly List<Pointer> _pointers = new(2);
 
-    /// <summary>The area that takes presses, in the object's local units; null takes presses anywhere on the screen. Unused when the object has a UI rectangle.</summary>
+    /// <summary>The area that takes presses, in the object's local units; null takes presses anywhere on the screen. Unused when the object has a UI rectangle or a polygon outline.</summary>
     [field: Serialized]
     public Rect? HitArea { get; set; } = new Rect(-0.5f, -0.5f, 1f, 1f);
 
@@ -38,14 +40,15 @@ public abstract class Gesture : Behaviour
             return rect.ScreenRect.Contains(screenPosition);
         }
 
-        if (HitArea is not { } area)
+        var outline = SceneObject.GetComponent<PolygonCollider2D>();
+        if (outline is null && HitArea is null)
         {
             return true;
         }
 
         var camera = World.MainCamera;
         var world = camera is null ? screenPosition : camera.ScreenToWorldPoint(screenPosition);
-        return area.Contains(Transform.InverseTransformPoint(world));
+        return outline is not null ? outline.OverlapPoint(world) : HitArea!.Value.Contains(Transform.InverseTransformPoint(world));
     }
 
     protected void SetState(GestureState state)

@@ -6,8 +6,9 @@ namespace Quillfen.Engine.Physics;
 /// <summary>A touchable outline made of closed paths in its object's local space; a point inside an odd number of paths is inside.</summary>
 public sealed class PolygonCollider2D : Component
 {
-    // Set at run time by whoever owns the shape, so the paths are not authored data.
-    private readonly List<Vector2[]> _paths = new();
+    // Copied with the object: a template's outline holds for every copy of it.
+    [Serialized]
+    private List<Vector2[]> _paths = new();
 
     public int PathCount
     {

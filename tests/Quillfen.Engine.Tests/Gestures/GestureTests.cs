@@ -112,6 +112,21 @@ public sealed class GestureTests : IDisposable
         Assert.Same(onScreen, layers.HitTest(s_spot));
     }
 
+    [Theory]
+    [InlineData(100f, 100f, "diamond")]
+    [InlineData(100f, 140f, "diamond")]
+    [InlineData(135f, 135f, "square")]
+    [InlineData(65f, 65f, "square")]
+    public void A_polygon_outline_on_the_object_takes_presses_in_place_of_its_hit_area(float x, float y, string hit)
+    {
+        Tap("square", s_spot);
+        var diamond = Tap("diamond", s_spot);
+        diamond.HitArea = new Rect(-50f, -50f, 100f, 100f);
+        diamond.SceneObject.AddComponent<Quillfen.Engine.Physics.PolygonCollider2D>().SetPath(0, [new(0f, -50f), new(50f, 0f), new(0f, 50f), new(-50f, 0f)]);
+
+        Assert.Equal(hit, Touches.Layers.HitTest(new Vector2(x, y))?.SceneObject.Name);
+    }
+
     [Fact]
     public void Several_exclusive_targets_each_take_presses_and_nothing_else_does_until_all_are_gone()
     {

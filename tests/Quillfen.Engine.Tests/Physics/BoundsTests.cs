@@ -36,6 +36,20 @@ public sealed class BoundsTests : IDisposable
     }
 
     [Fact]
+    public void A_copy_of_a_template_keeps_its_outline_and_a_change_to_the_copy_leaves_the_template_alone()
+    {
+        var template = SceneObject.CreateTemplate(_f.World, "template");
+        template.AddComponent<PolygonCollider2D>().SetPath(0, [new Vector2(0f, 0f), new Vector2(4f, 0f), new Vector2(0f, 2f)]);
+
+        var copy = EngineObject.Instantiate(template).GetComponent<PolygonCollider2D>()!;
+
+        Assert.Equal(1, copy.PathCount);
+        Assert.True(copy.OverlapPoint(new Vector2(1f, 0.5f)));
+        copy.SetPath(0, [new Vector2(10f, 10f), new Vector2(11f, 10f), new Vector2(10f, 11f)]);
+        Assert.True(template.GetComponent<PolygonCollider2D>()!.OverlapPoint(new Vector2(1f, 0.5f)));
+    }
+
+    [Fact]
     public void A_collider_without_points_has_an_empty_box_at_its_object()
     {
         var obj = _f.Spawn("empty");

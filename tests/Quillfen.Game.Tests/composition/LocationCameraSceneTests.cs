@@ -121,7 +121,8 @@ public sealed class LocationCameraSceneTests : IDisposable
         var zoom = controller.CameraZoomValue;
         var start = controller.Transform.Position;
         var mouse = new MousePinchStandIn();
-        var at = new Vector2(270, 480);
+        var harbour = Presenter(host).Placeholders[new SceneReference(LocationPartScenes.Harbour)];
+        var at = MainCamera(host).WorldToScreenPoint(harbour.Transform.Position);
         Assert.NotNull(host.World.Gestures.Layers.HitTest(at)?.GetComponent<LockedLocationMessageActivator>());
 
         MouseFrame(host, mouse, at, second: true);

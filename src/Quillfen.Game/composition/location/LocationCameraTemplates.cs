@@ -77,6 +77,7 @@ public static class LocationCameraTemplates
         confiner.RubberScaler = RubberScaler;
         confiner.MaxMagnitude = MaxOvershoot;
         cameraObject.AddComponent<LocationGesturesController>();
+        cameraObject.AddComponent<LocationCameraTweener>();
         return controller;
     }
 }

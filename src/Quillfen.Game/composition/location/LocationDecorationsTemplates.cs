@@ -72,6 +72,7 @@ public static class LocationDecorationsTemplates
     {
         ArgumentNullException.ThrowIfNull(roster);
         roster.Service<DecorationSystem>();
+        LocationDecorationPresentersTemplates.Declare(roster);
     }
 
     /// <summary>Draws every spot under the location's main root, each skin as a child of its presenter.</summary>
@@ -88,7 +89,7 @@ public static class LocationDecorationsTemplates
             spot.AddComponent<DecorationController>().Decoration = decoration;
             var presenterObject = new SceneObject(PresenterName, spot.Transform);
             // The first spot of a decoration is its main one.
-            presenterObject.AddComponent<BaseDecorationPresenter>().IsMain = group.Transform.ChildCount == 1;
+            LocationDecorationPresentersTemplates.AddPresenter(presenterObject, name, isMain: group.Transform.ChildCount == 1);
             var order = LocationDrawing.DepthOrder(foot);
             for (var k = 0; k < decoration.Skins.Count; k++)
             {

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Quillfen.Engine;
+using Quillfen.Engine.Physics;
 using Quillfen.Engine.Gestures;
 using Quillfen.Engine.Rendering;
 using Quillfen.Foundation.Resources;
@@ -153,6 +154,13 @@ public static partial class LocationPartScenes
 
         var tap = template.AddComponent<TapGesture>();
         tap.HitArea = new Rect(min.X, min.Y, max.X - min.X, max.Y - min.Y);
+        // Presses land on the part's diamond of cells only: its bounding box reaches over the village.
+        template.AddComponent<PolygonCollider2D>().SetPath(0, [
+            LocationDrawing.Cell(part.I0 - 0.5f, part.J0 - 0.5f) - centre,
+            LocationDrawing.Cell(part.I1 + 0.5f, part.J0 - 0.5f) - centre,
+            LocationDrawing.Cell(part.I1 + 0.5f, part.J1 + 0.5f) - centre,
+            LocationDrawing.Cell(part.I0 - 0.5f, part.J1 + 0.5f) - centre,
+        ]);
         template.AddComponent<SceneReferenceProvider>().SceneReference = new SceneReference(part.Scene);
         template.AddComponent<LockedLocationMessageActivator>().LocationMessageMirrorId = LocationHudTemplates.LockedMessageMirrorId;
         return template;

@@ -66,6 +66,8 @@ public partial class DecorationSkin : CountedItem
 
     public void SetUsingType(UsingType usingType) => _usingType = usingType;
 
+    public void SetSkipInPanel(bool skipInPanel) => _skipInPanel = skipInPanel;
+
     /// <summary>The player has seen the skin: its "new" marks go.</summary>
     public void MarkShown() => IsShown = true;
 

@@ -1,17 +1,20 @@
 using System.Numerics;
 using Quillfen.Engine;
 using Quillfen.Engine.Physics;
+using Quillfen.Foundation.Flow;
 using Quillfen.Foundation.Resources;
 using Quillfen.Frame.Injection;
 using Quillfen.Inventory;
+using Quillfen.Location.Unlockables;
 
 namespace Quillfen.Location.Decorations;
 
 /// <summary>
 /// Shows a decoration spot in the skin its state wears: of the skin presenters below it only the worn skin's object is
-/// active, and it follows every change of the state's skin.
+/// active, and it follows every change of the state's skin. It pings while the player owns a rare skin he has not
+/// seen, answers for the loads of its skin objects, and plays the appear trigger when its unlockable's stage changes.
 /// </summary>
-public class BaseDecorationPresenter : BaseBehaviour, IInjectable, IInitable, IDisposable
+public class BaseDecorationPresenter : BaseBehaviour, UnlockableControllerBase.IStageModificationHandler, IResourceLoaderHub, IInjectable, IInitable, IDisposable
 {
     private readonly List<DecorationSkinPresenter> _skinPresenters = new(3);
     private readonly List<DecorationSkinPresenter> _activeSkinPresenters = new();
@@ -37,6 +40,9 @@ public class BaseDecorationPresenter : BaseBehaviour, IInjectable, IInitable, ID
     private CustomizationType _customizationType = CustomizationType.Regular;
     private DecorationSkin? _selectedSkin;
     private Decoration.State? _subscribedState;
+    private IResourceHandle? _skinCustomizationHandle;
+    private ResourceLoaderHub? _resourceLoaderHub;
+    private readonly List<DecorationSkin> _listenedRareSkins = new();
 
     /// <summary>The main presenter of a decoration carries its overview mark and is the camera's default target.</summary>
     public bool IsMain
@@ -119,6 +125,14 @@ public class BaseDecorationPresenter : BaseBehaviour, IInjectable, IInitable, ID
     /// <summary>The skin presenters shown now.</summary>
     public IReadOnlyList<DecorationSkinPresenter> ActiveSkinPresenters => _activeSkinPresenters;
 
+    public virtual PreloadStage Stage => PreloadStage.Default;
+
+    private ResourceLoaderHub Hub => _resourceLoaderHub ??= new ResourceLoaderHub(this);
+
+    // The presenters of the skin the state wears, whatever the spot previews.
+    private IEnumerable<DecorationSkinPresenter> CurrentSkinPresenters =>
+        _skinPresenters.Where(p => DecorationState?.CurrentSkin is { } current && ReferenceEquals(p.DecorationSkin, current));
+
     public virtual void InjectDependencies(DependencyContainer container)
     {
         ArgumentNullException.ThrowIfNull(container);
@@ -130,6 +144,7 @@ public class BaseDecorationPresenter : BaseBehaviour, IInjectable, IInitable, ID
 
     public virtual void Init()
     {
+        _resourceLoaderHub ??= new ResourceLoaderHub(this);
         _collider = SceneObject.GetComponent<PolygonCollider2D>();
         if (DecorationState is not { } state)
         {
@@ -143,6 +158,9 @@ public class BaseDecorationPresenter : BaseBehaviour, IInjectable, IInitable, ID
         {
             RefreshSkins(isInitial: true);
         }
+
+        ListenToRareSkinCounts(true);
+        CheckPing();
     }
 
     public virtual void Dispose()
@@ -152,7 +170,27 @@ public class BaseDecorationPresenter : BaseBehaviour, IInjectable, IInitable, ID
             _subscribedState.SkinChanged -= OnSkinChanged;
             _subscribedState = null;
         }
+
+        ListenToRareSkinCounts(false);
+        _skinCustomizationHandle?.Dispose();
+        _skinCustomizationHandle = null;
     }
+
+    /// <summary>A stage change of the enclosing unlockable plays the appear trigger of the shown skin.</summary>
+    public virtual void HandleStageUpdate(int previousStage, int currentStage)
+    {
+        if (previousStage != currentStage && SceneObject.ActiveInHierarchy)
+        {
+            SetAppearTrigger();
+        }
+    }
+
+    /// <summary>Loads the objects of the worn skin.</summary>
+    public virtual IResourceHandle? Load() => LoadSkins(CurrentSkinPresenters);
+
+    /// <summary>Preloads the objects of the worn skin; one failure fails the whole.</summary>
+    public virtual BaseAsyncProcess? Preload() =>
+        new ParallelAsyncProcess(CurrentSkinPresenters.Select(p => Hub.Preload(p.SceneObject)).ToList(), isIgnoringErrors: false);
 
     /// <summary>More than one skin to choose from: rare skins the player does not own are not on offer.</summary>
     public bool HasMoreThanOneSkin() => _skinPresenters.Count(p => p.DecorationSkin is { } skin && !skin.NotDefaultAndNotCount) > 1;
@@ -175,17 +213,56 @@ public class BaseDecorationPresenter : BaseBehaviour, IInjectable, IInitable, ID
     {
     }
 
-    /// <summary>Tells every skin presenter whether the spot is being customized.</summary>
+    /// <summary>
+    /// Entering, the spot loads every skin for the previews and stops pinging; leaving, it lets them go and pings
+    /// again when a rare skin is still unseen. Every skin presenter hears the mode.
+    /// </summary>
     public virtual void SetCustomizationModeActive(bool isCustomizationActive)
     {
+        if (isCustomizationActive)
+        {
+            _skinCustomizationHandle?.Dispose();
+            _skinCustomizationHandle = LoadCustomizationSkins();
+            SetPingEnabled(false);
+            ListenToRareSkinCounts(false);
+        }
+        else
+        {
+            _skinCustomizationHandle?.Dispose();
+            _skinCustomizationHandle = null;
+            ListenToRareSkinCounts(true);
+        }
+
         foreach (var presenter in _skinPresenters)
         {
-            presenter.SetCustomizationModeActive(isCustomizationActive);
+            if (presenter.IsCustomizationModeActive != isCustomizationActive)
+            {
+                presenter.SetCustomizationModeActive(isCustomizationActive);
+            }
+        }
+
+        if (!isCustomizationActive)
+        {
+            CheckPing();
         }
     }
 
-    /// <summary>The visuals of every skin of the spot, for the customization.</summary>
-    public virtual IResourceHandle LoadCustomizationSkins() => new GroupResourceHandle(Array.Empty<IResourceHandle>());
+    /// <summary>The objects of every skin of the spot, for the customization; disposing the handle releases them.</summary>
+    public virtual IResourceHandle LoadCustomizationSkins() => LoadSkins(_skinPresenters);
+
+    /// <summary>Plays the appear trigger of the shown skin, showing the worn one first when none is shown.</summary>
+    public void SetAppearTrigger()
+    {
+        if (_activeSkinPresenters.Count == 0)
+        {
+            RefreshSkins(isInitial: true);
+        }
+
+        foreach (var presenter in _activeSkinPresenters)
+        {
+            presenter.Appear();
+        }
+    }
 
     /// <summary>Shows the preview skin while the state is customized, else the worn one, and hides the others.</summary>
     public virtual void RefreshSkins(bool isInitial)
@@ -207,4 +284,49 @@ public class BaseDecorationPresenter : BaseBehaviour, IInjectable, IInitable, ID
     protected override void OnDestroy() => _customizationSystem?.UnregisterDecoraionPresenter(this);
 
     private void OnSkinChanged() => RefreshSkins(isInitial: false);
+
+    private GroupResourceHandle LoadSkins(IEnumerable<DecorationSkinPresenter> presenters) =>
+        new(presenters.Select(p => Hub.Load(p.SceneObject)).ToList());
+
+    private void ListenToRareSkinCounts(bool isListening)
+    {
+        foreach (var skin in _listenedRareSkins)
+        {
+            skin.CountChanged -= OnRareSkinCountChanged;
+        }
+
+        _listenedRareSkins.Clear();
+        if (!isListening)
+        {
+            return;
+        }
+
+        foreach (var presenter in _skinPresenters)
+        {
+            if (presenter.DecorationSkin is { GetSkinType: DecorationSkin.SkinType.Rare } skin && !_listenedRareSkins.Contains(skin))
+            {
+                skin.CountChanged += OnRareSkinCountChanged;
+                _listenedRareSkins.Add(skin);
+            }
+        }
+    }
+
+    private void OnRareSkinCountChanged(long current, long previous) => CheckPing();
+
+    // A new rare skin the player owns and has not seen makes the worn skin ping.
+    private void CheckPing()
+    {
+        if (IsNeedShowNotification && CurrentSkinPresenters.FirstOrDefault() is { } presenter)
+        {
+            presenter.SetIdlePingEnabled(true);
+        }
+    }
+
+    private void SetPingEnabled(bool isEnabled)
+    {
+        foreach (var presenter in CurrentSkinPresenters)
+        {
+            presenter.SetIdlePingEnabled(isEnabled);
+        }
+    }
 }
