@@ -62,6 +62,7 @@ public static class LocationScene
 
         AuthorVillage(main);
         LocationInteractionTemplates.Author(main);
+        LocationBubblesTemplates.Author(main);
         LocationNightTemplates.Author(main);
         LocationUnlockablesTemplates.Author(main);
         LocationDecorationsTemplates.Author(main);
