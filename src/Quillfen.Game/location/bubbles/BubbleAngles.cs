@@ -18,10 +18,11 @@ public static class BubbleAngles
         return MathF.Acos(cos) * (180f / MathF.PI);
     }
 
-    /// <summary>-180 to 180, counter-clockwise positive.</summary>
+    /// <summary>-180 to 180, counter-clockwise positive; straight opposite is 180.</summary>
     public static float Signed(Vector2 from, Vector2 to)
     {
         var cross = (from.X * to.Y) - (from.Y * to.X);
-        return MathF.Atan2(cross, Vector2.Dot(from, to)) * (180f / MathF.PI);
+        var angle = Unsigned(from, to);
+        return cross < 0f ? -angle : angle;
     }
 }
