@@ -38,6 +38,14 @@ public sealed class BubbleCornerTests : IDisposable
         Assert.Equal((first, second), (below.ActiveSelf, side.ActiveSelf));
     }
 
+    [Theory]
+    [InlineData(-45f, false)]
+    [InlineData(-44.9f, true)]
+    [InlineData(45f, true)]
+    [InlineData(45.1f, false)]
+    public void A_range_leaves_out_its_minimum_and_holds_its_maximum(float angle, bool expected) =>
+        Assert.Equal(expected, new AngleRanges(-45, 45).Holds(angle));
+
     [Fact]
     public void The_switcher_follows_the_bubble_while_active()
     {
