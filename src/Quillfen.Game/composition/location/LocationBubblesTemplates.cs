@@ -25,7 +25,8 @@ public static class LocationBubblesTemplates
     public const string CanvasName = "Bubbles";
     public const string ObstacleName = "BubbleObstacle";
     public const string BodyName = "Body";
-    public const string AnchorName = "BubbleAnchor";
+    public const string AnchorName = SpeakerBubbles.AnchorName;
+    public const string FountainName = "Fountain";
     public const string TailName = "Tail";
     public const string KeeperHelloKey = "location/bubbles/keeper/hello";
     public const string FountainKey = "location/bubbles/fountain";
@@ -37,6 +38,9 @@ public static class LocationBubblesTemplates
 
     /// <summary>The keeper's obstacle: his figure from his feet to his hat, in world units.</summary>
     public static readonly Rect KeeperBorders = new(0f, 0f, 0.55f, 1.25f);
+
+    /// <summary>The fountain's basin, in world units.</summary>
+    public static readonly Rect FountainBorders = new(0f, 0f, 1.2f, 0.6f);
 
     private const float TextSize = 34f;
     private const float DotSize = 22f;
@@ -83,11 +87,19 @@ public static class LocationBubblesTemplates
             new SceneObject(string.IsNullOrEmpty(data?.BubbleBoneName) ? AnchorName : data.BubbleBoneName, keeper).Transform.LocalPosition = new Vector2(0f, KeeperBorders.Height);
         }
 
+        // The fountain speaks in the debug rows: its bubble keeps off the basin and hangs from its rim.
+        if (main.Transform.FindInChildren(FountainName) is { } fountain)
+        {
+            var obstacle = new SceneObject(ObstacleName, fountain);
+            obstacle.AddComponent<TransformBubbleObstacle>().Borders = FountainBorders;
+            new SceneObject(AnchorName, fountain).Transform.LocalPosition = new Vector2(0f, FountainBorders.Height / 2f);
+        }
+
         var drawer = new SceneObject(nameof(BubblesCheatDrawer), main.Transform).AddComponent<BubblesCheatDrawer>();
         drawer.BubbleParent = parent;
         drawer.SayKey = KeeperHelloKey;
         drawer.ObjectSayKey = FountainKey;
-        drawer.ObjectName = "Fountain";
+        drawer.ObjectName = FountainName;
         return canvas;
     }
 

@@ -120,7 +120,8 @@ public sealed class BubblesCheatDrawer : BaseBehaviour, IInjectable
         Say(speaker, _sayKey);
         if (Transform.Root.FindChildRecoursively(_objectName) is { } thing && SharedBubble() is { } shared)
         {
-            shared.Show(new TextBubbleArgs(thing, _objectSayKey, Vector2.Zero, null, Vector2.Zero), _bubbleParent?.Transform ?? shared.Transform.Parent ?? shared.Transform, null);
+            var anchor = thing.FindChildRecoursively(SpeakerBubbles.AnchorName) ?? thing;
+            shared.Show(new TextBubbleArgs(anchor, _objectSayKey, Vector2.Zero, null, Vector2.Zero), _bubbleParent?.Transform ?? shared.Transform.Parent ?? shared.Transform, null);
         }
     }
 

@@ -15,12 +15,16 @@ public static class SpeakerBubbles
     public const string SharedBubbleName = "CharacterSayTextBubble";
     public const string OwnBubblePrefix = "CharacterSayTextBubble_";
 
-    /// <summary>What a speaker's bubbles follow: the child named after its character's bubble bone, else the speaker itself.</summary>
+    /// <summary>The child an object without a bubble bone hangs its bubbles from.</summary>
+    public const string AnchorName = "BubbleAnchor";
+
+    /// <summary>What a speaker's bubbles follow: the child named after its character's bubble bone, else its anchor, else the speaker itself.</summary>
     public static Transform FollowTargetOf(IBubbleSpeaker speaker)
     {
         ArgumentNullException.ThrowIfNull(speaker);
         var bone = speaker.CharacterData?.BubbleBoneName;
-        return (string.IsNullOrEmpty(bone) ? null : speaker.SceneObject.Transform.FindChildRecoursively(bone)) ?? speaker.SceneObject.Transform;
+        var transform = speaker.SceneObject.Transform;
+        return (string.IsNullOrEmpty(bone) ? null : transform.FindChildRecoursively(bone)) ?? transform.FindChildRecoursively(AnchorName) ?? transform;
     }
 
     /// <summary>Every speaker below <paramref name="root"/>, off or on; a speaker without data is left out.</summary>

@@ -68,6 +68,9 @@ public sealed class LocationBubblesTests : IDisposable
         Assert.False(RectUtils.Overlaps(first, second, 2), $"{first} clear of {second}");
         Assert.True(_run.World.MainCamera!.WorldToScreenPoint(Figure.Transform.Position).X > area.XMax - 120f, "the keeper stands by the right edge");
         Assert.False(emotion.IsDestroyed);
+        var hat = _run.World.MainCamera!.WorldToScreenPoint(Figure.Transform.Position + new System.Numerics.Vector2(0f, LocationBubblesTemplates.KeeperBorders.Height));
+        Assert.True(emotion.SceneObject.ActiveInHierarchy);
+        Assert.True(System.Numerics.Vector2.Distance(hat, emotion.GetComponent<UiRect>()!.ScreenRect.Center) < 1f, $"{emotion.GetComponent<UiRect>()!.ScreenRect.Center} over the hat at {hat}");
 
         Drawer.HideAll();
         _run.Host.Step(30);
