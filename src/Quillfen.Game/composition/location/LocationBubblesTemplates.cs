@@ -18,7 +18,8 @@ namespace Quillfen.Composition;
 /// <summary>
 /// The location's speech and emotion bubbles: a canvas of bubbles over the map, the keeper's own speech bubble and
 /// the shared one, each a white rounded body that avoids the other obstacles with a tail of two dots towards its
-/// owner; the keeper's obstacle around his figure; the emotion icons ("…", "?", "!") that pop over a speaker.
+/// owner; the keeper's obstacle around his figure; the emotion icons ("…", "?", "!") that pop over a speaker, obstacles
+/// to the speech bubbles placed while they show.
 /// </summary>
 public static class LocationBubblesTemplates
 {
@@ -181,6 +182,8 @@ public static class LocationBubblesTemplates
         ring.Color = colour;
         ring.RaycastTarget = false;
         UiLook.CreateText(template.Transform, "Mark", mark, 64f, colour);
+        // Speech bubbles placed while it shows keep off it.
+        template.AddComponent<RectTransformBubbleObstacle>();
         template.AddComponent<ClipAnimation>();
         var animation = template.AddComponent<SimpleAnimation>();
         animation.AnimationClips.Add(SimpleAnimationType.Show, OverlayDrawing.ScaleClip(name + "Show", (0f, 0f), (0.18f, 1.2f), (0.26f, 1f)));

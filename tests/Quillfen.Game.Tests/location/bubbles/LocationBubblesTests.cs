@@ -56,8 +56,9 @@ public sealed class LocationBubblesTests : IDisposable
     [Fact]
     public void Two_bubbles_at_the_windows_edge_keep_inside_it_and_clear_of_each_other_and_an_emotion_floats_over_him()
     {
-        Drawer.ShowTwoAtTheEdge(Figure);
         var emotion = Drawer.ShowEmotion(Figure, DialogController.CharacterEmotion.Question)!;
+        _run.Host.Step(2);
+        Drawer.ShowTwoAtTheEdge(Figure);
         _run.Host.Step(30);
 
         var bubbles = Drawer.BubbleParent!.SceneObject.GetComponentsInChildren<TextBubbleHint>().Where(h => h.IsActive).ToArray();
@@ -66,6 +67,8 @@ public sealed class LocationBubblesTests : IDisposable
         var area = _run.World.Screen.SafeArea;
         Assert.True(Inside(area, first) && Inside(area, second), $"{first} and {second} inside {area}");
         Assert.False(RectUtils.Overlaps(first, second, 2), $"{first} clear of {second}");
+        var icon = emotion.GetComponent<UiRect>()!.ScreenRect;
+        Assert.False(RectUtils.Overlaps(first, icon, 2) || RectUtils.Overlaps(second, icon, 2), $"{first} and {second} clear of the icon at {icon}");
         Assert.True(_run.World.MainCamera!.WorldToScreenPoint(Figure.Transform.Position).X > area.XMax - 120f, "the keeper stands by the right edge");
         Assert.False(emotion.IsDestroyed);
         var hat = _run.World.MainCamera!.WorldToScreenPoint(Figure.Transform.Position + new System.Numerics.Vector2(0f, LocationBubblesTemplates.KeeperBorders.Height));
