@@ -71,6 +71,7 @@ public sealed class LocationBubblesTests : IDisposable
         Assert.False(RectUtils.Overlaps(first, icon, 2) || RectUtils.Overlaps(second, icon, 2), $"{first} and {second} clear of the icon at {icon}");
         Assert.True(_run.World.MainCamera!.WorldToScreenPoint(Figure.Transform.Position).X > area.XMax - 120f, "the keeper stands by the right edge");
         Assert.False(emotion.IsDestroyed);
+        Assert.Contains(_run.Container.Resolve<BubblesPositionSystem>().Obstacles, o => o.SceneObject == emotion.SceneObject);
         var hat = _run.World.MainCamera!.WorldToScreenPoint(Figure.Transform.Position + new System.Numerics.Vector2(0f, LocationBubblesTemplates.KeeperBorders.Height));
         Assert.True(emotion.SceneObject.ActiveInHierarchy);
         Assert.True(System.Numerics.Vector2.Distance(hat, emotion.GetComponent<UiRect>()!.ScreenRect.Center) < 1f, $"{emotion.GetComponent<UiRect>()!.ScreenRect.Center} over the hat at {hat}");
@@ -78,6 +79,7 @@ public sealed class LocationBubblesTests : IDisposable
         Drawer.HideAll();
         _run.Host.Step(30);
         Assert.True(emotion.IsDestroyed);
+        Assert.DoesNotContain(_run.Container.Resolve<BubblesPositionSystem>().Obstacles, o => o.SceneObject == emotion.SceneObject);
         Assert.DoesNotContain(bubbles, b => b.IsActive);
         _run.Host.AssertNoErrors();
     }
