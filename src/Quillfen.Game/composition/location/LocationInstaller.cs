@@ -9,8 +9,8 @@ namespace Quillfen.Composition;
 /// <summary>
 /// The location scene's roster: the not-enough-lives offer of a Play that cannot be paid, and its invoker; the
 /// location's save group and the virtual friends and the unlockables' stages saved in it; the registry of
-/// interaction objects; the night; the decorations' skins worn; the isometry and the walkable mesh. The location's
-/// characters are not there yet.
+/// interaction objects; the night; the decorations' skins worn; the isometry and the walkable mesh; the characters;
+/// the speakers' bubble obstacles and speech bubbles, and the emotion icons.
 /// </summary>
 public sealed class LocationInstaller : BaseSceneInstaller
 {
@@ -26,6 +26,7 @@ public sealed class LocationInstaller : BaseSceneInstaller
         LocationUnlockablesTemplates.Declare(roster);
         LocationDecorationsTemplates.Declare(roster);
         LocationNavigationTemplates.Declare(roster);
+        LocationBubblesTemplates.Declare(roster);
     }
 
     private SceneObject? MainRoot() => SceneObject.Scene is { } scene ? SceneUtils.FindSceneRoot(scene, SceneRootType.Main)?.SceneObject : null;

@@ -63,6 +63,7 @@ public static class LocationScene
         AuthorVillage(main);
         var figures = LocationCharactersTemplates.Author(main);
         LocationInteractionTemplates.Author(main, figures);
+        LocationBubblesTemplates.Author(main);
         LocationNightTemplates.Author(main);
         LocationUnlockablesTemplates.Author(main);
         LocationDecorationsTemplates.Author(main);

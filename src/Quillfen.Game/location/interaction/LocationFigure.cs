@@ -2,11 +2,12 @@ using System.Numerics;
 using Quillfen.Engine;
 using Quillfen.Frame.Injection;
 using Quillfen.Global.UI.Dialogs;
+using Quillfen.Location.Bubbles;
 
 namespace Quillfen.Location.Interaction;
 
 /// <summary>A character's figure standing on the location; its position is its object's world position.</summary>
-public sealed class LocationFigure : BaseBehaviour, IInteractingCharacter
+public sealed class LocationFigure : BaseBehaviour, IInteractingCharacter, IBubbleSpeaker
 {
     [Serialized]
     private CharacterData? _characterData;

@@ -146,8 +146,13 @@ public sealed class RepairLocationTests : IDisposable
         _run.Host.RunUntil(() => character.AI!.IsInteracting, LocationActorsRun.MaxFrames);
         Assert.Same(spot, character.AI!.CurrentTarget);
         Assert.True(Vector2.Distance(spot.Transform.Position, character.Position) < 1e-3f);
+        // The camera's glide takes half a second; the character, put on the spot, may start sooner.
+        _run.Host.Step(40);
+        // As near as the map's bounds let it: the place is in the middle across and in view.
         var camera = _run.Host.World.FindObjectsOfType<LocationCameraController>().Single();
-        Assert.True(Vector2.Distance(place.Transform.Position, new Vector2(camera.CameraPosition.X, camera.CameraPosition.Y)) < 1.5f, "the camera shows the place");
+        Assert.Equal(place.Transform.Position.X, camera.CameraPosition.X, 2);
+        var onScreen = _run.Host.World.MainCamera!.WorldToScreenPoint(place.Transform.Position);
+        Assert.InRange(onScreen.Y, 0f, _run.Host.World.Screen.Height);
         _run.Host.AssertNoErrors();
     }
 
