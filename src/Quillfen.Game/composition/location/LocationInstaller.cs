@@ -21,6 +21,7 @@ public sealed class LocationInstaller : BaseSceneInstaller
         LocationNightTemplates.Declare(roster);
         LocationUnlockablesTemplates.Declare(roster);
         LocationDecorationsTemplates.Declare(roster);
+        LocationDecorationUiTemplates.Declare(roster);
     }
 
     private SaveGroup OwnSaveGroup() =>

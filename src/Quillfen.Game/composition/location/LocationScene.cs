@@ -71,6 +71,7 @@ public static class LocationScene
 
         var hud = LocationHudTemplates.Author(main);
         hud.SceneObject.AddComponent<SceneResourceLoaderHub>();
+        LocationDecorationUiTemplates.Author(main, hud);
         var repair = LocationRepairTemplates.Author(main, hud);
 
         // The steps run one at a time in this order.

@@ -190,7 +190,7 @@ public sealed class DecorationSkinPanel : BaseBehaviour, IInjectable
         {
             _simpleAnimation?.AnimationFinished -= OnAnimationFinished;
             _acceptButton?.Clicked -= AcceptSkin;
-            _closeButton?.GetComponent<UiButton>()?.Clicked -= Hide;
+            _closeButton?.GetComponentInChildren<UiButton>(includeInactive: true)?.Clicked -= Hide;
             _customizationSystem?.CustomizationDeactivated -= OnCustomizationDeactivated;
             _isWired = false;
         }
@@ -208,7 +208,7 @@ public sealed class DecorationSkinPanel : BaseBehaviour, IInjectable
         _isWired = true;
         _simpleAnimation?.AnimationFinished += OnAnimationFinished;
         _acceptButton?.Clicked += AcceptSkin;
-        _closeButton?.GetComponent<UiButton>()?.Clicked += Hide;
+        _closeButton?.GetComponentInChildren<UiButton>(includeInactive: true)?.Clicked += Hide;
         _customizationSystem?.CustomizationDeactivated += OnCustomizationDeactivated;
     }
 

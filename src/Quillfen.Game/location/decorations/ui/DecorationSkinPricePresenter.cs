@@ -11,6 +11,7 @@ namespace Quillfen.Location.Decorations.UI;
 public sealed class DecorationSkinPricePresenter : BaseBehaviour, IPresenter<Price>, IInjectable
 {
     public const string FormatKey = "location/decorations/price";
+    public const string ItemNameKeyPrefix = "items/name/";
 
     [Serialized]
     private UiText? _text;
@@ -37,7 +38,9 @@ public sealed class DecorationSkinPricePresenter : BaseBehaviour, IPresenter<Pri
             return;
         }
 
-        var item = _localizationSystem is { } localization ? localization.Localize(price.Item.ItemName, price.Item) : price.Item.ItemName;
+        // An item without a name of its own is named by its id, as everywhere else.
+        var key = string.IsNullOrEmpty(price.Item.ItemName) ? ItemNameKeyPrefix + price.Item.Id : price.Item.ItemName;
+        var item = _localizationSystem is { } localization ? localization.Localize(key, price.Item) : price.Item.Id;
         var format = _localizationSystem?.LocalizeOr(FormatKey, "{count} {item}") ?? "{count} {item}";
         _text.Text = format.Replace("{count}", price.Count.ToString(System.Globalization.CultureInfo.InvariantCulture), StringComparison.Ordinal)
             .Replace("{item}", item, StringComparison.Ordinal);
