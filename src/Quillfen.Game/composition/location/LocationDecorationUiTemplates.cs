@@ -98,6 +98,17 @@ public static class LocationDecorationUiTemplates
             AuthorOpenButton(buttons, world);
         }
 
+        // Too few stars for a premium skin: the item's not-enough popup, the one the boosters use (stars have no pack to offer).
+        if (!world.Scenes.IsRegistered(BoosterViewTemplates.NotEnoughPopupPath))
+        {
+            world.Scenes.Register(BoosterViewTemplates.NotEnoughPopupPath, _ => LoaderPopupScenes.Build(LoaderPopupScenes.OkButtonKey));
+        }
+
+        var notEnough = new SceneObject("NotEnoughStars", main.Transform).AddComponent<Quillfen.Match.Boosters.BoosterNotEnoughPopupPresenter>();
+        notEnough.PopupScenePath = BoosterViewTemplates.NotEnoughPopupPath;
+        notEnough.PurchasePopupScenePath = GeneralPopupScenes.ProductPackPurchase;
+        notEnough.Items = [system.PremiumCurrency];
+
         AuthorSkinPanel(hud.Transform, world);
         AuthorOverview(hud.Transform, world);
         return system;
