@@ -40,6 +40,9 @@ public sealed class DecorationSkinButtonPresenter : BaseBehaviour, IPresenter<De
         _toggle?.SetIsOnWithoutNotify(_customizationSystem is not null && ReferenceEquals(_customizationSystem.PreviewSkin, model));
     }
 
+    /// <summary>Turns the toggle off without telling: another skin was chosen.</summary>
+    public void Deselect() => _toggle?.SetIsOnWithoutNotify(false);
+
     /// <summary>Turns the toggle on without telling: the caller selects.</summary>
     public void Select()
     {
@@ -69,6 +72,13 @@ public sealed class DecorationSkinButtonPresenter : BaseBehaviour, IPresenter<De
         if (isOn)
         {
             Selected?.Invoke(this);
+            return;
+        }
+
+        // A second tap on the chosen skin leaves it chosen.
+        if (DecorationSkin is not null && ReferenceEquals(_customizationSystem?.PreviewSkin, DecorationSkin))
+        {
+            _toggle?.SetIsOnWithoutNotify(true);
         }
     }
 }

@@ -325,6 +325,14 @@ public sealed class DecorationSkinPanel : BaseBehaviour, IInjectable
 
     private void OnButtonSelected(DecorationSkinButtonPresenter button)
     {
+        foreach (var other in _skinButtons)
+        {
+            if (!ReferenceEquals(other, button))
+            {
+                other.Deselect();
+            }
+        }
+
         SkinSelected?.Invoke(button.DecorationSkin);
         _currentButtonPresenter = button;
         if (_isPanelShowAnimationFinished)
