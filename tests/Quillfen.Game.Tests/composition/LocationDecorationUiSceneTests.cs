@@ -123,6 +123,8 @@ public sealed class LocationDecorationUiSceneTests : IDisposable
 
         Assert.Same(SkinOf("BenchPainted"), Panel.SkinInfoHint.Model);
         Assert.True(Panel.SkinInfoHint.IsActive);
+        // It stands over the chosen button, not over the first.
+        Assert.Equal(Panel.SkinButtons[1].GetComponent<UiRect>()!.Rect.Center.X, Panel.SkinInfoHint.GetComponent<UiRect>()!.Rect.Center.X, 1);
         var hintInfo = Panel.SkinInfoHint.GetComponent<DecorationSkinInfoPresenter>()!;
         Assert.Equal("Painted bench", hintInfo.Title!.Text);
         var price = Panel.SkinButtons[1].SceneObject.GetComponentInChildren<DecorationSkinPricePresenter>(includeInactive: true)!;

@@ -227,7 +227,7 @@ public static class LocationDecorationUiTemplates
         info.Title = title;
         var hint = rect.SceneObject.AddComponent<DecorationSkinHint>();
         hint.ChangeParent = false;
-        hint.FollowParent = true;
+        hint.FollowParent = false;
         rect.SceneObject.AddComponent<UIPositionChangeNotifier>();
         rect.SceneObject.AddComponent<CloseHintOnRectOutside>().OuterRect = list;
         return hint;

@@ -1,9 +1,43 @@
+using Quillfen.Engine;
+using Quillfen.Engine.UI;
 using Quillfen.Inventory;
 using Quillfen.Ui.Presenters;
 
 namespace Quillfen.Location.Decorations.UI;
 
-/// <summary>The pop-over over the selected skin button: the skin's name and, when it must be bought, its price.</summary>
+/// <summary>The pop-over over the selected skin button: the skin's name, kept over the button while the list scrolls.</summary>
 public sealed class DecorationSkinHint : BaseModelHint<CountedItem>
 {
+    private UiRect? _anchor;
+
+    public override void Show(CountedItem model, Transform parentTransform, Action? shown)
+    {
+        ArgumentNullException.ThrowIfNull(parentTransform);
+        _anchor = parentTransform.SceneObject.GetComponent<UiRect>();
+        base.Show(model, parentTransform, shown);
+        Follow();
+    }
+
+    protected override void OnLateUpdate()
+    {
+        base.OnLateUpdate();
+        Follow();
+    }
+
+    // A rectangle's place is its anchored position in the canvas, not its transform's: the pivot goes onto the button's middle.
+    private void Follow()
+    {
+        if (_anchor is null || IsAbsent(_anchor) || GetComponent<UiRect>() is not { } own)
+        {
+            return;
+        }
+
+        var rect = own.Rect;
+        var pivot = rect.Min + (rect.Size * own.Pivot);
+        var offset = _anchor.Rect.Center - pivot;
+        if (offset.LengthSquared() > 0.01f)
+        {
+            own.AnchoredPosition += offset;
+        }
+    }
 }
