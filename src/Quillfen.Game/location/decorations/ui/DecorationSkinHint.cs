@@ -34,7 +34,19 @@ public sealed class DecorationSkinHint : BaseModelHint<CountedItem>
 
         var rect = own.Rect;
         var pivot = rect.Min + (rect.Size * own.Pivot);
-        var offset = _anchor.Rect.Center - pivot;
+        var target = _anchor.Rect.Center;
+        // The bubble stays inside the panel it belongs to, even over the first or last button.
+        if (own.Parent is { } parent)
+        {
+            var half = Transform.Children.Select(c => c.SceneObject.GetComponent<UiRect>()?.SizeDelta.X ?? 0f).DefaultIfEmpty(0f).Max() / 2f;
+            var area = parent.Rect;
+            if (area.Width > 2f * half)
+            {
+                target.X = Math.Clamp(target.X, area.X + half, area.XMax - half);
+            }
+        }
+
+        var offset = target - pivot;
         if (offset.LengthSquared() > 0.01f)
         {
             own.AnchoredPosition += offset;
