@@ -2,6 +2,9 @@ using System.Numerics;
 using Quillfen.Composition;
 using Quillfen.Engine;
 using Quillfen.Engine.UI;
+using Quillfen.Foundation.Resources;
+using Quillfen.Frame.Injection;
+using Quillfen.SceneLoading;
 using Quillfen.Inventory;
 using Quillfen.Location.Decorations;
 using Quillfen.Location.Decorations.UI;
@@ -202,5 +205,36 @@ public sealed class LocationDecorationUiSceneTests : IDisposable
         ring.Hide();
         Host.Step(30);
         Assert.False(ring.SceneObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_spot_wearing_a_skin_kept_out_of_the_panel_shows_the_build_icon_and_the_panel_lists_the_others()
+    {
+        var site = CountedItem.Create<DecorationSkin>("BuildingSite", 1);
+        site.SetSkipInPanel(true);
+        var painted = SkinOf("BenchPainted");
+        var stone = SkinOf("BenchStone");
+        var decoration = Decoration.Create("Gazebo", [site, painted, stone], site, isSkinShared: true);
+        var spot = new SceneObject("GazeboSpot", Root.Transform);
+        spot.AddComponent<DecorationController>().Decoration = decoration;
+        var icon = new SceneObject("BuildIcon", spot.Transform).AddComponent<DecorationBuildIconCondition>();
+        var context = SceneUtils.FindSceneRoot(Host.World.Scenes.GetSceneByPath(GameScenes.Location), SceneRootType.Context)!.SceneObject.GetComponent<Context>()!;
+        context.Container.Resolve<Instantiator>().InjectGameObject(spot);
+        icon.Init();
+        var state = spot.GetComponent<DecorationController>()!.State!;
+        Give("BenchStone");
+        Assert.Same(site, state.CurrentSkin);
+        var changes = 0;
+        icon.IsReachedChanged += () => changes++;
+
+        Assert.True(icon.IsReached);
+        Customization.ActivateCustomization(state, null, isInitialCustomization: true, null, painted);
+        Host.Step(30);
+        Assert.Equal(["BenchPainted", "BenchStone"], Listed());
+
+        Panel.AcceptSkin();
+        Host.Step(30);
+        Assert.False(icon.IsReached);
+        Assert.True(changes > 0);
     }
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Quillfen.Engine;
 using Quillfen.Engine.Rendering;
 using Quillfen.Engine.UI;
+using Quillfen.Foundation.Resources;
 using Quillfen.Frame.Mechanisms;
 using Quillfen.GameControls;
 using Quillfen.Global.UI.SimpleAnimating;
@@ -32,9 +33,6 @@ public static class LocationDecorationUiTemplates
     public const string OverviewKey = "location/decorations/overview";
     public const string OverviewCloseKey = "location/decorations/overviewClose";
     public const string OpenOverviewKey = "location/decorations/open";
-    public const string SystemName = "DecorationCustomization";
-    public const string PanelName = "DecorationSkinPanel";
-    public const string OverviewName = "DecorationOverview";
     public const string RingName = "DecorationLongPressIndicator";
     public const string OpenOverviewButtonName = "DecorateButton";
     public const string AcceptButtonName = "Accept";
@@ -55,17 +53,41 @@ public static class LocationDecorationUiTemplates
 
     private static readonly Color s_newMark = new(0.91f, 0.27f, 0.30f);
 
-    /// <summary>The customization, the two panels and the camera's tweener, bound for the location's objects.</summary>
+    /// <summary>
+    /// The customization and the two panels as the roster's services (their screen parts are authored onto them), and
+    /// the camera's tweener where the scene has a camera rig to tween.
+    /// </summary>
     public static void Declare(Roster roster)
     {
         ArgumentNullException.ThrowIfNull(roster);
-        roster.Bind(c => c.BindSceneComponent<LocationCameraTweener>());
-        roster.Bind(c => c.BindSceneComponent<DecorationCustomizationSystem>());
-        roster.Bind(c => c.BindSceneComponent<DecorationSkinPanel>());
-        roster.Bind(c => c.BindSceneComponent<DecorationOverviewPanel>());
+        roster.Service<DecorationCustomizationSystem>(ConfigureSystem);
+        roster.Service<DecorationSkinPanel>();
+        roster.Service<DecorationOverviewPanel>();
+        roster.Bind(c =>
+        {
+            var tweeners = new List<LocationCameraTweener>();
+            SceneUtils.GetComponentsInChildren(c.RootObjects, tweeners, includeInactive: true);
+            if (tweeners.Count > 0)
+            {
+                c.BindSceneComponent<LocationCameraTweener>();
+            }
+        });
     }
 
-    /// <summary>Composes the customization under the main root and its screen parts on the location's HUD.</summary>
+    /// <summary>The customization's editor values: its controls modes, stars as the premium currency, the press times.</summary>
+    public static void ConfigureSystem(DecorationCustomizationSystem system)
+    {
+        ArgumentNullException.ThrowIfNull(system);
+        var world = system.World;
+        system.RegularControlsMode = Mode(world, "DecorationCustomization");
+        system.InitialControlsMode = Mode(world, "DecorationInitialCustomization");
+        system.PremiumControlsMode = Mode(world, "DecorationPremiumCustomization");
+        system.PremiumCurrency = world.Assets.Load<CountedItem>(StarsPath);
+        system.ActivationLongPressTime = LongPressSeconds;
+        system.ActivationIndicatorShowDelay = RingDelaySeconds;
+    }
+
+    /// <summary>Gives the roster's customization and panels their screen parts on the location's HUD, and the camera its tweener.</summary>
     public static DecorationCustomizationSystem Author(SceneObject main, Canvas hud)
     {
         ArgumentNullException.ThrowIfNull(main);
@@ -78,15 +100,8 @@ public static class LocationDecorationUiTemplates
             cameraController.SceneObject.AddComponent<LocationCameraTweener>();
         }
 
-        var ring = AuthorRing(hud.Transform);
-        var system = new SceneObject(SystemName, main.Transform).AddComponent<DecorationCustomizationSystem>();
-        system.RegularControlsMode = Mode(world, "DecorationCustomization");
-        system.InitialControlsMode = Mode(world, "DecorationInitialCustomization");
-        system.PremiumControlsMode = Mode(world, "DecorationPremiumCustomization");
-        system.PremiumCurrency = world.Assets.Load<CountedItem>(StarsPath);
-        system.ActivationLongPressTime = LongPressSeconds;
-        system.ActivationIndicatorShowDelay = RingDelaySeconds;
-        system.ActivationLongPressIndicator = ring;
+        var system = Service<DecorationCustomizationSystem>(main);
+        system.ActivationLongPressIndicator = AuthorRing(hud.Transform);
 
         // The HUD's buttons step aside while a decoration mode is on; the counters stay.
         if (hud.Transform.Find("Buttons") is { } buttons)
@@ -109,9 +124,25 @@ public static class LocationDecorationUiTemplates
         notEnough.PurchasePopupScenePath = GeneralPopupScenes.ProductPackPurchase;
         notEnough.Items = [system.PremiumCurrency];
 
-        AuthorSkinPanel(hud.Transform, world);
-        AuthorOverview(hud.Transform, world);
+        AuthorSkinPanel(Service<DecorationSkinPanel>(main), hud.Transform, world);
+        AuthorOverview(Service<DecorationOverviewPanel>(main), hud.Transform, world);
         return system;
+    }
+
+    private static T Service<T>(SceneObject main)
+        where T : Component =>
+        main.GetComponentInChildren<T>(includeInactive: true)
+            ?? throw new InvalidOperationException("[LocationDecorationUiTemplates] The location's roster made no " + typeof(T).Name + ".");
+
+    // A service's object moved onto the HUD and stretched over it.
+    private static UiRect OntoCanvas(SceneObject service, Transform canvas)
+    {
+        service.Transform.SetParent(canvas, worldPositionStays: false);
+        var rect = service.GetComponent<UiRect>() ?? service.AddComponent<UiRect>();
+        rect.AnchorMin = Vector2.Zero;
+        rect.AnchorMax = Vector2.One;
+        rect.SizeDelta = Vector2.Zero;
+        return rect;
     }
 
     private static GameControlsMode Mode(World world, string name) => world.Assets.Load<GameControlsMode>(ControlsFolder + name);
@@ -151,10 +182,9 @@ public static class LocationDecorationUiTemplates
         return ring;
     }
 
-    private static void AuthorSkinPanel(Transform canvas, World world)
+    private static void AuthorSkinPanel(DecorationSkinPanel panel, Transform canvas, World world)
     {
-        var holder = UiLook.CreateStretched(canvas, PanelName);
-        var panel = holder.SceneObject.AddComponent<DecorationSkinPanel>();
+        var holder = OntoCanvas(panel.SceneObject, canvas);
 
         var body = UiLook.CreatePanel(holder.Transform, "Body", PanelSize);
         var bodyRect = body.GetComponent<UiRect>()!;
@@ -285,9 +315,9 @@ public static class LocationDecorationUiTemplates
         return template;
     }
 
-    private static void AuthorOverview(Transform canvas, World world)
+    private static void AuthorOverview(DecorationOverviewPanel overview, Transform canvas, World world)
     {
-        var rect = UiLook.CreateStretched(canvas, OverviewName);
+        var rect = OntoCanvas(overview.SceneObject, canvas);
         var caption = Image(rect.Transform, "Caption", ShapeKind.RoundedRectangle, UiLook.Backdrop.WithAlpha(0.85f), new Vector2(900f, 110f));
         caption.CornerRadius = 55f;
         var captionRect = caption.GetComponent<UiRect>()!;
@@ -304,7 +334,6 @@ public static class LocationDecorationUiTemplates
         var animation = rect.SceneObject.AddComponent<SimpleAnimation>();
         animation.AnimationClips.Add(SimpleAnimationType.Show, OverlayDrawing.AlphaClip("DecorationOverviewShow", (0f, 0f), (ShowSeconds, 1f)));
         animation.AnimationClips.Add(SimpleAnimationType.Hide, OverlayDrawing.AlphaClip("DecorationOverviewHide", (0f, 1f), (ShowSeconds, 0f)));
-        var overview = rect.SceneObject.AddComponent<DecorationOverviewPanel>();
         overview.ControlsMode = Mode(world, "DecorationOverview");
         overview.IndicatorTemplate = AuthorIndicator(world);
         overview.CloseButton = done;
