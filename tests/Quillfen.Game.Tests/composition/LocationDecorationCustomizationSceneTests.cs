@@ -192,16 +192,20 @@ public sealed class LocationDecorationCustomizationSceneTests : IDisposable
     }
 
     [Fact]
-    public void The_back_button_closes_a_regular_customization_without_applying()
+    public void The_back_button_closes_a_regular_customization_once_without_applying()
     {
         var back = Host.World.FindObjectOfType<BackButtonHandleSystem>(includeInactive: true)!;
         Give(SkinOf("BenchPainted"), 1);
         Customize("Bench", "BenchPainted");
         Assert.True(Panel.CloseButton!.ActiveSelf);
+        var hidings = 0;
+        Panel.Hiding += () => hidings++;
 
         back.PerformAction();
         Host.Step(30);
 
+        // Told once, though the customization that ends tells the panel again.
+        Assert.Equal(1, hidings);
         Assert.False(Customization.IsCustomizationActive);
         Assert.False(Panel.IsShown);
         Assert.Same(SkinOf("BenchWood"), StateOf("Bench").CurrentSkin);

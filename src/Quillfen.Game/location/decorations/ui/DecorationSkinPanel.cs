@@ -46,6 +46,7 @@ public sealed class DecorationSkinPanel : BaseBehaviour, IInjectable
     private bool _isPanelShowAnimationFinished;
     private Routine? _snapScrollRoutine;
     private bool _isWired;
+    private bool _isHiding;
 
     public event Action<DecorationSkin?>? SkinSelected;
 
@@ -117,7 +118,7 @@ public sealed class DecorationSkinPanel : BaseBehaviour, IInjectable
     public void ShowDecoration(Decoration.State state, bool couldBeCancelled)
     {
         ArgumentNullException.ThrowIfNull(state);
-        if (ReferenceEquals(state, _currentDecorationState))
+        if (ReferenceEquals(state, _currentDecorationState) && !_isHiding)
         {
             return;
         }
@@ -159,11 +160,13 @@ public sealed class DecorationSkinPanel : BaseBehaviour, IInjectable
 
     public void Hide()
     {
-        if (_currentDecorationState is null)
+        // The customization that ends with the hide tells the panel so again.
+        if (_currentDecorationState is null || _isHiding)
         {
             return;
         }
 
+        _isHiding = true;
         Hiding?.Invoke();
         _skinInfoHint?.Hide(null);
         _backButtonHandleSystem?.RemoveAction(OnBackButton);
@@ -384,6 +387,7 @@ public sealed class DecorationSkinPanel : BaseBehaviour, IInjectable
 
     private void ResetPanel()
     {
+        _isHiding = false;
         _skinInfoHint?.Hide(null);
         _currentDecorationState = null;
         _isPanelShowAnimationFinished = false;
