@@ -369,6 +369,8 @@ public static class LocationDecorationUiTemplates
         indicator.Icon = icon;
         indicator.NotifiedObject = mark.SceneObject;
         indicator.Button = button;
+        // A spot's indicator point is its foot unless it names one: the mark stands a little above it.
+        indicator.WorldOffset = new Vector2(0f, 0.45f);
         return template;
     }
 

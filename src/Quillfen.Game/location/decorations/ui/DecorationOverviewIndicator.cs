@@ -18,6 +18,9 @@ public sealed class DecorationOverviewIndicator : BaseBehaviour
     [Serialized]
     private UiButton? _button;
 
+    [Serialized]
+    private Vector2 _worldOffset;
+
     private SimpleAnimation? _animPlayer;
     private Action? _finishCallback;
     private BaseDecorationPresenter? _presenter;
@@ -41,6 +44,13 @@ public sealed class DecorationOverviewIndicator : BaseBehaviour
         set => _button = value;
     }
 
+    /// <summary>Added to the presenter's indicator position, in world units: the mark stands over the object rather than on it.</summary>
+    public Vector2 WorldOffset
+    {
+        get => _worldOffset;
+        set => _worldOffset = value;
+    }
+
     public BaseDecorationPresenter? Presenter => _presenter;
 
     /// <summary>Stands for the presenter: its decoration's icon, over its indicator position.</summary>
@@ -56,7 +66,7 @@ public sealed class DecorationOverviewIndicator : BaseBehaviour
         var follower = GetComponent<UiWorldPointFollower>() ?? SceneObject.AddComponent<UiWorldPointFollower>();
         follower.Target = null;
         var point = presenter.IndicatorPosition;
-        follower.Offset = new Vector2(point.X, point.Y);
+        follower.Offset = new Vector2(point.X, point.Y) + _worldOffset;
         follower.Follow();
     }
 
