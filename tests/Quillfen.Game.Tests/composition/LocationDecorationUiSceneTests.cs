@@ -237,4 +237,26 @@ public sealed class LocationDecorationUiSceneTests : IDisposable
         Assert.False(icon.IsReached);
         Assert.True(changes > 0);
     }
+
+    [Fact]
+    public void The_hint_goes_when_its_button_scrolls_out_of_the_list_and_stays_while_it_is_in()
+    {
+        string[] ids = ["BenchWood", "BenchPainted", "LanternIron", "LanternBrass", "MailboxRed", "MailboxBlue", "SignpostPlain"];
+        var skins = ids.Select(SkinOf).ToList();
+        skins.ForEach(s => s.Unlock(isTemporary: false));
+        var state = Decorations.ReserveDecorationState(Decoration.Create("Parade", skins, skins[0], isSkinShared: true), "Test");
+        Customization.ActivateCustomization(state, null, isInitialCustomization: false);
+        Host.Step(40);
+        var scroll = Panel.ButtonsPanel!.GetComponentInParent<ScrollView>()!;
+        Assert.True(Panel.SkinInfoHint!.IsActive);
+
+        scroll.HorizontalNormalizedPosition = 0.1f;
+        Host.Step(3);
+        Assert.True(Panel.SkinInfoHint.IsActive);
+
+        scroll.HorizontalNormalizedPosition = 1f;
+        Host.Step(20);
+        Assert.False(Panel.SkinInfoHint.IsActive);
+        Assert.Same(state, Panel.CurrentDecorationState);
+    }
 }

@@ -40,7 +40,8 @@ public sealed class DecorationSkinHint : BaseModelHint<CountedItem>
         {
             var half = Transform.Children.Select(c => c.SceneObject.GetComponent<UiRect>()?.SizeDelta.X ?? 0f).DefaultIfEmpty(0f).Max() / 2f;
             var area = parent.Rect;
-            if (area.Width > 2f * half)
+            // A button scrolled away takes the bubble with it, out of sight, where it is closed.
+            if (area.Width > 2f * half && target.X >= area.X && target.X <= area.XMax)
             {
                 target.X = Math.Clamp(target.X, area.X + half, area.XMax - half);
             }
