@@ -30,23 +30,6 @@ public static class LocationDecorationPresentersTemplates
         _ => throw new ArgumentOutOfRangeException(nameof(decoration), "[LocationDecorationPresentersTemplates] No outline for '" + decoration + "'."),
     };
 
-    /// <summary>The one customization of the location's decorations, and the camera rig's tweener that frames them.</summary>
-    public static void Declare(Roster roster)
-    {
-        ArgumentNullException.ThrowIfNull(roster);
-        // Only a location with its camera rig has one; the customization frames nothing without it.
-        roster.Bind(c =>
-        {
-            var tweeners = new List<LocationCameraTweener>();
-            SceneUtils.GetComponentsInChildren(c.RootObjects, tweeners, includeInactive: true);
-            if (tweeners.Count > 0)
-            {
-                c.BindSceneComponent<LocationCameraTweener>();
-            }
-        });
-        roster.Service<DecorationCustomizationSystem>();
-    }
-
     /// <summary>Makes <paramref name="presenterObject"/> the pressable presenter of a spot of <paramref name="decoration"/>.</summary>
     public static DecorationPresenter AddPresenter(SceneObject presenterObject, string decoration, bool isMain)
     {

@@ -72,7 +72,6 @@ public static class LocationDecorationsTemplates
     {
         ArgumentNullException.ThrowIfNull(roster);
         roster.Service<DecorationSystem>();
-        LocationDecorationPresentersTemplates.Declare(roster);
     }
 
     /// <summary>Draws every spot under the location's main root, each skin as a child of its presenter.</summary>

@@ -27,6 +27,7 @@ public sealed class LocationInstaller : BaseSceneInstaller
         LocationDecorationsTemplates.Declare(roster);
         LocationNavigationTemplates.Declare(roster);
         LocationBubblesTemplates.Declare(roster);
+        LocationDecorationUiTemplates.Declare(roster);
     }
 
     private SceneObject? MainRoot() => SceneObject.Scene is { } scene ? SceneUtils.FindSceneRoot(scene, SceneRootType.Main)?.SceneObject : null;

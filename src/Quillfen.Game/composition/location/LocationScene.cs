@@ -73,6 +73,7 @@ public static class LocationScene
 
         var hud = LocationHudTemplates.Author(main);
         hud.SceneObject.AddComponent<SceneResourceLoaderHub>();
+        LocationDecorationUiTemplates.Author(main, hud);
         var repair = LocationRepairTemplates.Author(main, hud);
         LocationRepairTemplates.AddInspections(repair, figures.Values.ToList());
 

@@ -66,6 +66,7 @@ public partial class DecorationSkin : CountedItem
 
     public void SetUsingType(UsingType usingType) => _usingType = usingType;
 
+    /// <summary>A skin kept out of the skin panel: the look of a spot not built yet.</summary>
     public void SetSkipInPanel(bool skipInPanel) => _skipInPanel = skipInPanel;
 
     /// <summary>The player has seen the skin: its "new" marks go.</summary>

@@ -57,6 +57,7 @@ public sealed class DecorationCustomizationSystem : BaseBehaviour, IInjectable
     private IDisposable? _modeDisableHandle;
     private IDisposable? _charactersVisibilityDisableHandle;
     private ProductPack.Instance? _purchasedPack;
+    private Payment? _purchasePayment;
     private bool _isWired;
 
     public event Action? CustomizationActivated;
@@ -297,12 +298,14 @@ public sealed class DecorationCustomizationSystem : BaseBehaviour, IInjectable
         IsBankNeed = true;
         _purchasedPack = instance;
         instance.Given += OnPreviewPackGiven;
-        if (!instance.TryPurchase(GamePlace.Location))
+        _purchasePayment = instance.Payment;
+        _purchasePayment?.PaymentFailed += OnPreviewPaymentFailed;
+        var isStarted = instance.TryPurchase(GamePlace.Location);
+        // A price that answered at once and gave nothing refused: its not-enough handling has run, skin and stars are
+        // as they were and no purchase is under way any more.
+        if (ReferenceEquals(_purchasedPack, instance) && (!isStarted || !instance.IsBuying))
         {
-            // A refused payment leaves skin, stars and panel as they were (the price's not-enough handling runs):
-            // nothing is under way any more, but the flag keeps the panel open until the next choice.
-            instance.Given -= OnPreviewPackGiven;
-            _purchasedPack = null;
+            StopListeningToPurchase();
         }
     }
 
@@ -431,7 +434,16 @@ public sealed class DecorationCustomizationSystem : BaseBehaviour, IInjectable
             _purchasedPack.Given -= OnPreviewPackGiven;
             _purchasedPack = null;
         }
+
+        if (_purchasePayment is not null)
+        {
+            _purchasePayment.PaymentFailed -= OnPreviewPaymentFailed;
+            _purchasePayment = null;
+        }
     }
+
+    // A store that answers later and refuses: the bank is no longer needed.
+    private void OnPreviewPaymentFailed(PaymentData data) => StopListeningToPurchase();
 
     private void ForEachPresenter(Decoration.State state, Action<BaseDecorationPresenter> action)
     {

@@ -7,6 +7,7 @@ using Quillfen.Frame.Injection;
 using Quillfen.Frame.Mechanisms;
 using Quillfen.Global.Popups;
 using Quillfen.Global.UI.Dialogs;
+using Quillfen.Inventory;
 using Quillfen.Inventory.Screen;
 using Quillfen.Location.Decorations;
 using Quillfen.Popups;
@@ -43,7 +44,7 @@ public static class LocationPopupScenes
 
     public const string OpenOptionsButtonName = "Options";
     public const string DecorateButtonName = "Decorate";
-    public const string DecorationSkinId = "LighthouseGarland";
+    public const string DecorationSkinId = "BenchPainted";
 
     public static readonly Vector2 PhotoSize = new(300f, 300f);
     public static readonly Vector2 OptionsSize = new(900f, 1160f);
@@ -175,7 +176,7 @@ public static class LocationPopupScenes
         popup.Message = UiLook.CreateBody(window.Transform, string.Empty, s_messageSize, s_messageOffset);
         var decorate = UiLook.CreatePrimaryButton(window.Transform, DecorateButtonName, DecorateKey, s_decorateOffset);
         Localized(Label(decorate), DecorateKey);
-        decorate.SceneObject.AddComponent<DecorationCustomizationActivator>().SkinId = DecorationSkinId;
+        decorate.SceneObject.AddComponent<DecorationCustomizationActivator>().Initialize(world.Assets.Load<DecorationSkin>(LocationDecorationsTemplates.SkinsFolder + DecorationSkinId));
         decorate.SceneObject.AddComponent<ActivateDecorationModeOnPopupHidden>().Button = decorate;
         decorate.SceneObject.AddComponent<ClosePopupWithButtonPressed>().CloseButton = decorate;
         var later = UiLook.CreateSecondaryButton(window.Transform, "Later", LaterKey, s_laterOffset);
