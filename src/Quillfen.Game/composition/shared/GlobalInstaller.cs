@@ -127,6 +127,7 @@ public sealed class GlobalInstaller : BaseSceneInstaller
         roster.Service<Quillfen.Location.LevelPackSelectionSystem>(s => s.LevelPackControllerTypeAsset = s.LevelPackControllerTypeAssetDefault = s.World.Assets.Load<Quillfen.Match.Levels.LevelPackControllerTypeAsset>(MainLevelPackControllerTypePath));
         roster.Service<Quillfen.Location.LocationSystem>(LocationPartScenes.AuthorLocationSystem);
         LevelsRoster.DeclareFutureMechanics(roster);
+        roster.Service<Quillfen.Presentation.Clothing.ClothingSystem>(LocationClothingTemplates.AuthorClothingSystem);
     }
 
     private CountedItem? ItemOf(string id) => id switch

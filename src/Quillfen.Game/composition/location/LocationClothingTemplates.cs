@@ -1,0 +1,60 @@
+using Quillfen.Engine;
+using Quillfen.Engine.Skeletons;
+using Quillfen.Presentation.Clothing;
+
+namespace Quillfen.Composition;
+
+/// <summary>
+/// The wardrobes of the location's three characters (content "presentation/clothing/"): a hat and a scarf slot each,
+/// each with its default item and two more, made of the skins of the character's skeleton ("skeletons/location/").
+/// </summary>
+public static class LocationClothingTemplates
+{
+    public const string Folder = "presentation/clothing/";
+    public const string SkeletonsFolder = "skeletons/location/";
+
+    /// <summary>Each character's name (the start of its slots' and items' names) and its skeleton.</summary>
+    public static readonly (string Character, string Skeleton)[] Characters =
+    [
+        ("Keeper", SkeletonsFolder + "locationkeeper"),
+        ("Visitor", SkeletonsFolder + "locationvisitor"),
+        ("FortuneHost", SkeletonsFolder + "locationfortunehost"),
+    ];
+
+    /// <summary>Every slot, in the order the clothing system keeps them.</summary>
+    public static readonly string[] SlotNames = ["KeeperHat", "KeeperScarf", "VisitorHat", "VisitorScarf", "FortuneHostHat", "FortuneHostScarf"];
+
+    /// <summary>Every item, slot by slot, the default first.</summary>
+    public static readonly string[] ItemNames =
+    [
+        "KeeperCap", "KeeperStrawHat", "KeeperBeanie",
+        "KeeperRedScarf", "KeeperStripedScarf", "KeeperWoolScarf",
+        "VisitorBeanie", "VisitorCap", "VisitorStrawHat",
+        "VisitorStripedScarf", "VisitorRedScarf", "VisitorSilkScarf",
+        "FortuneHostTopHat", "FortuneHostStrawHat", "FortuneHostBeanie",
+        "FortuneHostSilkScarf", "FortuneHostWoolScarf", "FortuneHostRedScarf",
+    ];
+
+    /// <summary>The global clothing system's slots and items, from the content.</summary>
+    public static void AuthorClothingSystem(ClothingSystem system)
+    {
+        ArgumentNullException.ThrowIfNull(system);
+        var assets = system.World.Assets;
+        system.Slots = SlotNames.Select(name => assets.Load<ClothingSlot>(Folder + name)).ToArray();
+        system.Items = ItemNames.Select(name => assets.Load<ClothingItem>(Folder + name)).ToArray();
+    }
+
+    /// <summary>A character's skeleton in the world playing <paramref name="animation"/>, dressed in its saved clothes.</summary>
+    public static SkeletonRenderer AddFigure(Transform parent, string skeletonPath, string animation = "idle")
+    {
+        ArgumentNullException.ThrowIfNull(parent);
+        var figure = new SceneObject(skeletonPath[(skeletonPath.LastIndexOf('/') + 1)..], parent);
+        figure.SetActive(false);
+        var renderer = figure.AddComponent<SkeletonRenderer>();
+        renderer.DataPath = skeletonPath;
+        renderer.AnimationName = animation;
+        figure.AddComponent<SpineClothingController>();
+        figure.SetActive(true);
+        return renderer;
+    }
+}
