@@ -1,10 +1,13 @@
 using System.Numerics;
 using Quillfen.Core.Saves;
 using Quillfen.Debug;
+using Quillfen.Composition;
 using Quillfen.Engine.DebugGui;
 using Quillfen.Engine.Input;
 using Quillfen.Engine.Skeletons;
 using Quillfen.Game.Tests.Core.Saves;
+using Quillfen.Foundation.Resources;
+using Quillfen.Frame.Injection;
 using Quillfen.Presentation.Clothing;
 using Quillfen.Testing;
 
@@ -73,6 +76,32 @@ public sealed class LocationClothingSceneTests : IDisposable
 
         Assert.Equal(Quillfen.Composition.LocationClothingTemplates.ItemNames, System.Items.Select(i => i!.Name));
     }
+
+    [Fact]
+    public void The_wardrobe_view_shows_each_character_in_its_clothes_and_follows_a_change_at_once()
+    {
+        _location.Open();
+        var context = SceneUtils.FindSceneRoot(Host.World.Scenes.GetSceneByPath(GameScenes.Location), SceneRootType.Context)!.SceneObject.GetComponent<Context>()!;
+        DebugPopupCatalog.Find("wardrobe")!.Open(Host.World, context.Container);
+        Host.Step(2);
+
+        var figures = Host.World.FindObjectsOfType<SkeletonGraphic>().Where(g => g.DataPath?.StartsWith(LocationClothingTemplates.SkeletonsFolder, StringComparison.Ordinal) == true).ToList();
+        Assert.Equal(["Keeper", "Visitor", "FortuneHost"], figures.Select(f => f.SceneObject.Name));
+        Assert.All(figures, f => Assert.True(f.IsValid));
+        var keeper = figures[0].Skeleton!;
+        Assert.Same(HatOf(keeper, "hat/cap"), keeper.FindSlot("hat")!.Attachment);
+        Assert.Null(keeper.FindSlot("hatBand")!.Attachment);
+
+        System.SetItem(Slot("KeeperHat"), System.Items.Single(i => i!.Name == "KeeperStrawHat"));
+
+        Assert.Same(HatOf(keeper, "hat/straw"), keeper.FindSlot("hat")!.Attachment);
+        Assert.Same(HatOf(keeper, "hat/straw", "hatBand"), keeper.FindSlot("hatBand")!.Attachment);
+        Assert.NotNull(figures[1].Skeleton!.FindSlot("hat")!.Attachment);
+        Host.AssertNoErrors();
+    }
+
+    private static Attachment? HatOf(Skeleton skeleton, string skin, string slot = "hat") =>
+        skeleton.Data.FindSkin(skin)!.GetAttachment(skeleton.FindSlot(slot)!.Data.Index, slot);
 
     private void Tap(string button)
     {

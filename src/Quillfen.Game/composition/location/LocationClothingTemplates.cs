@@ -1,5 +1,3 @@
-using Quillfen.Engine;
-using Quillfen.Engine.Skeletons;
 using Quillfen.Presentation.Clothing;
 
 namespace Quillfen.Composition;
@@ -42,19 +40,5 @@ public static class LocationClothingTemplates
         var assets = system.World.Assets;
         system.Slots = SlotNames.Select(name => assets.Load<ClothingSlot>(Folder + name)).ToArray();
         system.Items = ItemNames.Select(name => assets.Load<ClothingItem>(Folder + name)).ToArray();
-    }
-
-    /// <summary>A character's skeleton in the world playing <paramref name="animation"/>, dressed in its saved clothes.</summary>
-    public static SkeletonRenderer AddFigure(Transform parent, string skeletonPath, string animation = "idle")
-    {
-        ArgumentNullException.ThrowIfNull(parent);
-        var figure = new SceneObject(skeletonPath[(skeletonPath.LastIndexOf('/') + 1)..], parent);
-        figure.SetActive(false);
-        var renderer = figure.AddComponent<SkeletonRenderer>();
-        renderer.DataPath = skeletonPath;
-        renderer.AnimationName = animation;
-        figure.AddComponent<SpineClothingController>();
-        figure.SetActive(true);
-        return renderer;
     }
 }

@@ -31,7 +31,7 @@ public sealed class SpineClothingController : BaseBehaviour, IInjectable
     public void InjectDependencies(DependencyContainer container)
     {
         ArgumentNullException.ThrowIfNull(container);
-        _clothingSystem = container.Resolve<ClothingSystem>();
+        _clothingSystem = container.ResolveOptional<ClothingSystem>();
         if (IsActiveAndEnabled)
         {
             Attach();
