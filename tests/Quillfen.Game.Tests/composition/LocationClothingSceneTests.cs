@@ -78,11 +78,11 @@ public sealed class LocationClothingSceneTests : IDisposable
     }
 
     [Fact]
-    public void The_wardrobe_view_shows_each_character_in_its_clothes_and_follows_a_change_at_once()
+    public void The_clothes_view_shows_each_character_in_its_clothes_and_follows_a_change_at_once()
     {
         _location.Open();
         var context = SceneUtils.FindSceneRoot(Host.World.Scenes.GetSceneByPath(GameScenes.Location), SceneRootType.Context)!.SceneObject.GetComponent<Context>()!;
-        DebugPopupCatalog.Find("wardrobe")!.Open(Host.World, context.Container);
+        DebugPopupCatalog.Find("clothes")!.Open(Host.World, context.Container);
         Host.Step(2);
 
         var figures = Host.World.FindObjectsOfType<SkeletonGraphic>().Where(g => g.DataPath?.StartsWith(LocationClothingTemplates.SkeletonsFolder, StringComparison.Ordinal) == true).ToList();

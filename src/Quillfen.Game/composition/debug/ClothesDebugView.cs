@@ -14,7 +14,7 @@ namespace Quillfen.Composition;
 /// The location's three characters side by side over the scene, each dressed in its current clothes, which follow
 /// the debug panel's clothing buttons at once; a tap anywhere closes it.
 /// </summary>
-public sealed class WardrobeDebugView : IDebugPopup
+public sealed class ClothesDebugView : IDebugPopup
 {
     public const int SortingOrder = 45;
     public const float PixelsPerUnit = 120f;
@@ -23,7 +23,7 @@ public sealed class WardrobeDebugView : IDebugPopup
     private static readonly Vector2 s_figureSize = new(300f, 520f);
     private const float FigureSpacing = 310f;
 
-    public string Name => "wardrobe";
+    public string Name => "clothes";
 
     public bool IsPopup => false;
 
