@@ -11,6 +11,9 @@ public sealed class ClothingItem : DataAsset
     [Serialized]
     private string[] _spineSkinNames = [];
 
+    [Serialized]
+    private BaseClothingModelPart?[] _clothingModelParts = [];
+
     public ClothingSlot? Slot
     {
         get => EngineObject.IsAbsent(_slot) ? null : _slot;
@@ -22,5 +25,12 @@ public sealed class ClothingItem : DataAsset
     {
         get => _spineSkinNames;
         set => _spineSkinNames = value ?? [];
+    }
+
+    /// <summary>The item's pieces for rigged character models.</summary>
+    public BaseClothingModelPart?[] ClothingModelParts
+    {
+        get => _clothingModelParts;
+        set => _clothingModelParts = value ?? [];
     }
 }

@@ -11,6 +11,9 @@ public sealed class ClothingSlot : DataAsset
     private ClothingItem? _defaultItem;
 
     [Serialized]
+    private BaseClothingModelSlot?[] _clothingModelsSlots = [];
+
+    [Serialized]
     private SkeletonDataRef? _skeletonDataReference;
 
     /// <summary>The item worn while nothing else is chosen; none means the slot may be empty.</summary>
@@ -18,6 +21,13 @@ public sealed class ClothingSlot : DataAsset
     {
         get => EngineObject.IsAbsent(_defaultItem) ? null : _defaultItem;
         set => _defaultItem = value;
+    }
+
+    /// <summary>The model slots that this slot's items fill on rigged character models.</summary>
+    public BaseClothingModelSlot?[] ClothingModelSlots
+    {
+        get => _clothingModelsSlots;
+        set => _clothingModelsSlots = value ?? [];
     }
 
     public SkeletonDataRef? SkeletonDataReference
