@@ -52,11 +52,41 @@ public sealed class AnimationClip : DataAsset
     }
 
     /// <summary>Applies the clip at <paramref name="time"/> seconds to <paramref name="target"/>.</summary>
-    public void SampleAnimation(SceneObject target, float time)
+    public void SampleAnimation(SceneObject target, float time) => SampleAnimation(target, time, applyPosition: true);
+
+    /// <summary>Whether the clip moves the object (has a position curve).</summary>
+    public bool HasPosition => PositionX is not null || PositionY is not null;
+
+    /// <summary>
+    /// Where the position curves put the object after <paramref name="time"/> seconds of play, looped plays added up:
+    /// each whole loop moves it on by the clip's end position less its start.
+    /// </summary>
+    public Vector2 PositionAfter(float time)
+    {
+        var length = Length;
+        if (length <= 0f)
+        {
+            return PositionAt(0f);
+        }
+
+        if (!IsLooping)
+        {
+            return PositionAt(Math.Clamp(time, 0f, length));
+        }
+
+        var loops = MathF.Floor(time / length);
+        var within = time - (loops * length);
+        return PositionAt(within) + (loops * (PositionAt(length) - PositionAt(0f)));
+    }
+
+    private Vector2 PositionAt(float time) => new(PositionX?.Evaluate(time) ?? 0f, PositionY?.Evaluate(time) ?? 0f);
+
+    /// <summary>Applies the clip at <paramref name="time"/>; without <paramref name="applyPosition"/> the position curves are left to the caller.</summary>
+    public void SampleAnimation(SceneObject target, float time, bool applyPosition)
     {
         ArgumentNullException.ThrowIfNull(target);
         var transform = target.Transform;
-        if (PositionX is not null || PositionY is not null)
+        if (applyPosition && HasPosition)
         {
             var position = transform.LocalPosition;
             transform.LocalPosition = new Vector2(PositionX?.Evaluate(time) ?? position.X, PositionY?.Evaluate(time) ?? position.Y);

@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Quillfen.Engine.Animation;
 
 /// <summary>Runs the layers of an animator controller on the frame clock: each layer's state plays on and moves on by its transitions or by <see cref="Play"/>.</summary>
@@ -42,6 +44,16 @@ public sealed class Animator : Behaviour
     /// <summary>Multiplies how fast every state plays; 0 holds every layer where it is.</summary>
     [field: Serialized]
     public float Speed { get; set; } = 1f;
+
+    /// <summary>
+    /// Whether the clips' position curves move the object by steps (root motion) rather than set its local position:
+    /// each update's step goes to the object's <see cref="IAnimatorMoveHandler"/>s, or moves the object when it has none.
+    /// </summary>
+    [field: Serialized]
+    public bool ApplyRootMotion { get; set; }
+
+    /// <summary>The root motion step of the last update, summed over the layers; zero without root motion.</summary>
+    public Vector2 DeltaPosition { get; private set; }
 
     /// <summary>Raised after a layer's state behaviours were told of an entry.</summary>
     public event Action<Animator, AnimatorStateInfo, int>? StateEntered;
@@ -165,6 +177,7 @@ public sealed class Animator : Behaviour
         _touched = false;
         Prepare();
         var step = World.Time.DeltaTime * Speed;
+        var rootStep = Vector2.Zero;
         for (var layer = 0; layer < _states.Length; layer++)
         {
             var state = _states[layer];
@@ -176,6 +189,11 @@ public sealed class Animator : Behaviour
             var from = _times[layer];
             _times[layer] += step * state.Speed;
             Sample(layer);
+            if (ApplyRootMotion && state.Clip is { HasPosition: true } clip)
+            {
+                rootStep += clip.PositionAfter(_times[layer]) - clip.PositionAfter(from);
+            }
+
             FireEvents(state, from, _times[layer]);
 
             // An event handler may have moved the layer on already.
@@ -185,7 +203,33 @@ public sealed class Animator : Behaviour
             }
         }
 
+        DeltaPosition = rootStep;
+        if (ApplyRootMotion)
+        {
+            MoveRoot(rootStep);
+        }
+
         IsIdle = !_touched && IsStill();
+    }
+
+    // The handlers take the step instead of the object; the object moves by it only when nobody takes it.
+    private void MoveRoot(Vector2 step)
+    {
+        var handled = false;
+        var components = SceneObject.ComponentList;
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is IAnimatorMoveHandler handler and not Behaviour { IsActiveAndEnabled: false } && !components[i].IsDestroyed)
+            {
+                handler.OnAnimatorMove(this, step);
+                handled = true;
+            }
+        }
+
+        if (!handled && step != Vector2.Zero)
+        {
+            Transform.LocalPosition += step;
+        }
     }
 
     // Every layer is empty or in a state without clip or length: its update samples nothing, fires no event and
@@ -317,7 +361,7 @@ public sealed class Animator : Behaviour
             return;
         }
 
-        clip.SampleAnimation(SceneObject, ClipTime(clip, _times[layer]));
+        clip.SampleAnimation(SceneObject, ClipTime(clip, _times[layer]), applyPosition: !ApplyRootMotion);
     }
 
     private static float ClipTime(AnimationClip clip, float time)

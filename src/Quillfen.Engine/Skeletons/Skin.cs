@@ -15,6 +15,21 @@ public sealed class Skin
 
     public Attachment? GetAttachment(int slotIndex, string name) => _attachments.GetValueOrDefault((slotIndex, name));
 
+    /// <summary>Takes the attachment under the slot and name out; false when there was none.</summary>
+    public bool RemoveAttachment(int slotIndex, string name) => _attachments.Remove((slotIndex, name));
+
+    /// <summary>A new skin holding the same attachments under the same keys, to be changed without touching this one.</summary>
+    public Skin Copy(string name)
+    {
+        var copy = new Skin(name);
+        foreach (var (key, attachment) in _attachments)
+        {
+            copy._attachments[key] = attachment;
+        }
+
+        return copy;
+    }
+
     /// <summary>Every attachment with its slot and name.</summary>
     public IEnumerable<(int Slot, string Name, Attachment Attachment)> Attachments =>
         _attachments.Select(pair => (pair.Key.Slot, pair.Key.Name, pair.Value));

@@ -128,6 +128,7 @@ public sealed class GlobalInstaller : BaseSceneInstaller
         roster.Service<Quillfen.Location.LocationSystem>(LocationPartScenes.AuthorLocationSystem);
         roster.Service<Quillfen.Location.Bubbles.BubblesPositionSystem>(LocationBubblesTemplates.ConfigureSystem);
         LevelsRoster.DeclareFutureMechanics(roster);
+        roster.Service<Quillfen.Presentation.Clothing.ClothingSystem>(LocationClothingTemplates.AuthorClothingSystem);
     }
 
     private CountedItem? ItemOf(string id) => id switch
