@@ -10,15 +10,14 @@ namespace Quillfen.Composition;
 
 /// <summary>
 /// The location's interaction objects, where the characters walk to and play a timeline in the bundles on their figure
-/// (track 0) and, for the keeper's greeting (two hops, a look round and a wave), his right arm (track 1): the keeper
-/// greets by the square, and each character has spots of its own to look round or hop at.
+/// (track 0): the keeper greets by the square (two hops and a look round), and each character has spots of its own to
+/// look round or hop at.
 /// </summary>
 public static class LocationInteractionTemplates
 {
     public const string InteractionName = "Interaction";
     public const string KeeperName = "Keeper";
     public const string KeeperGreetingName = "KeeperGreeting";
-    public const string ArmName = LocationCharactersTemplates.ArmName;
     public const string KeeperGreetingPath = "location/interaction/KeeperGreeting";
     public const string LookRoundPath = "location/interaction/LookRound";
     public const string HopsPath = "location/interaction/Hops";
@@ -55,7 +54,6 @@ public static class LocationInteractionTemplates
             interactionObject.InteractingCharacterData = figure.CharacterData;
             interactionObject.TimelineAssetRef = new TimelineAssetRef(timeline, Bundle);
             interactionObject.BoundObjects.Add(figure.SceneObject);
-            interactionObject.BoundObjects.Add(figure.SceneObject.Transform.Find(ArmName)?.SceneObject);
         }
 
         var drawer = new SceneObject(nameof(InteractionObjectsCheatDrawer), interaction.Transform).AddComponent<InteractionObjectsCheatDrawer>();

@@ -14,7 +14,7 @@ public sealed class KeeperGreetingTests : IDisposable
     public void Dispose() => _run.Dispose();
 
     [Fact]
-    public void Played_from_the_panel_once_it_is_closed_the_keeper_hops_and_waves_and_ends_at_rest_with_the_timeline_released()
+    public void Played_from_the_panel_once_it_is_closed_the_keeper_hops_and_looks_round_and_ends_at_rest_with_the_timeline_released()
     {
         var keeper = _run.World.Assets.Load<CharacterData>(DialogDebugPopup.KeeperPath);
         var greeting = _run.System.GetInteractionObjects(keeper)!.Single(o => o.Name == LocationInteractionTemplates.KeeperGreetingName);
@@ -24,7 +24,6 @@ public sealed class KeeperGreetingTests : IDisposable
             character.AI!.Enabled = false;
         }
         var figure = _run.Root.GetComponentsInChildren<LocationFigure>().Single(f => f.CharacterData == keeper);
-        var arm = figure.Transform.Find(LocationInteractionTemplates.ArmName)!;
         var director = greeting.GetComponent<TimelinePlayer>()!;
         var drawer = _run.Root.GetComponentInChildren<InteractionObjectsCheatDrawer>()!;
         var panel = _run.Container.Resolve<BaseCheatPanel>();
@@ -39,24 +38,23 @@ public sealed class KeeperGreetingTests : IDisposable
         panel.Hide();
         _run.Host.RunUntil(() => greeting.IsPlaying, InteractionRun.MaxFrames);
         var timeline = (TimelineAsset)director.PlayableAsset!;
-        Assert.Equal(2, timeline.Outputs.Count);
+        Assert.Single(timeline.Outputs);
         Assert.Same(figure.SceneObject, director.GetGenericBinding(timeline.Outputs[0].SourceObject));
-        Assert.Same(arm.SceneObject, director.GetGenericBinding(timeline.Outputs[1].SourceObject));
         Assert.InRange(director.Duration, 2, 5);
 
         var highest = 0f;
-        var armRaised = 0f;
+        var turned = 0f;
         var frames = _run.Host.RunUntil(() =>
         {
             highest = Math.Max(highest, figure.Transform.LocalPosition.Y);
-            armRaised = Math.Max(armRaised, arm.LocalRotation);
+            turned = Math.Max(turned, Math.Abs(figure.Transform.LocalRotation));
             return routine.IsDone;
         }, InteractionRun.MaxFrames);
 
         Assert.InRange(frames * _run.Host.FrameSeconds, director.Duration - 0.1, director.Duration + 0.1);
         Assert.True(highest > 0.3f, "the keeper hops");
-        Assert.True(armRaised > 90f, "the keeper waves");
-        Assert.Equal((0f, 0f, 0f), (figure.Transform.LocalPosition.Y, figure.Transform.LocalRotation, arm.LocalRotation));
+        Assert.True(turned > 10f, "the keeper looks round");
+        Assert.Equal((0f, 0f), (figure.Transform.LocalPosition.Y, figure.Transform.LocalRotation));
         Assert.False(greeting.IsReady);
         Assert.False(_run.IsBundleHeld);
         _run.Host.AssertNoErrors();
