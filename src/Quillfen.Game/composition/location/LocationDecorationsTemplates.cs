@@ -87,8 +87,8 @@ public static class LocationDecorationsTemplates
             spot.Transform.LocalPosition = foot;
             spot.AddComponent<DecorationController>().Decoration = decoration;
             var presenterObject = new SceneObject(PresenterName, spot.Transform);
-            // The first spot of a decoration is its main one.
-            LocationDecorationPresentersTemplates.AddPresenter(presenterObject, name, isMain: group.Transform.ChildCount == 1);
+            // A shared decoration's first spot is its main one; an unshared one's spots each have a state of their own.
+            LocationDecorationPresentersTemplates.AddPresenter(presenterObject, name, isMain: !decoration.IsSkinShared || group.Transform.ChildCount == 1);
             var order = LocationDrawing.DepthOrder(foot);
             for (var k = 0; k < decoration.Skins.Count; k++)
             {
