@@ -10,10 +10,25 @@ namespace Quillfen.Presentation.Views;
 /// would: listeners run in the order they came, a removal takes away the last matching run of listeners, and a call
 /// runs the listeners there were when it began.
 /// </remarks>
-public sealed class DisposeNotifier : BaseBehaviour, IDisposable
+public sealed class DisposeNotifier : BaseBehaviour, IDisposable, IObjectLifetimeOrderProvider
 {
+    [Serialized]
+    private bool _isPerUse;
+
     // Single-target delegates, in order; made on the first listener.
     private List<Action<SceneObject>>? _listeners;
+
+    /// <summary>
+    /// Whether the notifier serves one use of a pooled copy at a time, as one added in use and removed at its end
+    /// would: it is disposed before every other component of its hierarchy, and its listeners go with the use.
+    /// </summary>
+    public bool IsPerUse
+    {
+        get => _isPerUse;
+        set => _isPerUse = value;
+    }
+
+    public ObjectLifetimeOrder Order => _isPerUse ? ObjectLifetimeOrder.PerUseDisposeNotifier : ObjectLifetimeOrder.Default;
 
     public event Action<SceneObject>? Disposing
     {
@@ -75,6 +90,11 @@ public sealed class DisposeNotifier : BaseBehaviour, IDisposable
         foreach (var listener in called)
         {
             listener(sceneObject);
+        }
+
+        if (_isPerUse)
+        {
+            listeners.Clear();
         }
     }
 
