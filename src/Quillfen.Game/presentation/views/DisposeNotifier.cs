@@ -1,3 +1,4 @@
+using System.Buffers;
 using Quillfen.Engine;
 using Quillfen.Frame.Injection;
 
@@ -84,12 +85,23 @@ public sealed class DisposeNotifier : BaseBehaviour, IDisposable, IObjectLifetim
             return;
         }
 
-        // A copy: listeners that come or go during the call change the next call, not this one.
-        var called = listeners.ToArray();
-        var sceneObject = SceneObject;
-        foreach (var listener in called)
+        // A copy: listeners that come or go during the call change the next call, not this one. Rented, as every
+        // pooled chip's use ends here; a listener may dispose another notifier, which rents its own.
+        var count = listeners.Count;
+        var called = ArrayPool<Action<SceneObject>>.Shared.Rent(count);
+        listeners.CopyTo(called);
+        try
         {
-            listener(sceneObject);
+            var sceneObject = SceneObject;
+            for (var i = 0; i < count; i++)
+            {
+                called[i](sceneObject);
+            }
+        }
+        finally
+        {
+            Array.Clear(called, 0, count);
+            ArrayPool<Action<SceneObject>>.Shared.Return(called);
         }
 
         if (_isPerUse)
