@@ -10,4 +10,5 @@ public enum ObjectLifetimeOrder
     Default = 4,
     LevelBuild = 5,
     SaveGroup = 6,
+    PerUseDisposeNotifier = 7,
 }

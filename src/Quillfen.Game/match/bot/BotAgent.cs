@@ -476,6 +476,8 @@ public sealed class BotAgent : BaseBehaviour, IInjectable, IInitable, IDisposabl
             _isSwappable = new bool[size];
         }
 
+        // The zone is read once for the neighbours: nothing the collection asks moves it.
+        var zone = _grid.CurrentActiveZoneRect;
         try
         {
             for (var i = 0; i < slots.Count; i++)
@@ -485,8 +487,8 @@ public sealed class BotAgent : BaseBehaviour, IInjectable, IInitable, IDisposabl
                     continue;
                 }
 
-                AddCandidate(cell, 1, 0);
-                AddCandidate(cell, 0, 1);
+                AddCandidate(cell, 1, 0, zone);
+                AddCandidate(cell, 0, 1, zone);
             }
         }
         finally
@@ -496,10 +498,11 @@ public sealed class BotAgent : BaseBehaviour, IInjectable, IInitable, IDisposabl
         }
     }
 
-    private void AddCandidate(CellComponent cell, int dx, int dy)
+    private void AddCandidate(CellComponent cell, int dx, int dy, RectInt zone)
     {
         var position = cell.GridPosition;
-        if (_grid!.GetCell(new Core.Synchronization.Shared.Vector2Int(position.X + dx, position.Y + dy), true) is { } other
+        var next = new Core.Synchronization.Shared.Vector2Int(position.X + dx, position.Y + dy);
+        if (_grid!.GetCellInZone(next, zone) is { } other
             && _swapSystem!.CanBeSwapped(cell, other, IsCellSwappable(cell), IsCellSwappable(other)))
         {
             _candidates.Add((cell, other));

@@ -1,3 +1,4 @@
+using System.Buffers;
 using Quillfen.Engine;
 using Quillfen.Frame.Injection;
 
@@ -10,10 +11,25 @@ namespace Quillfen.Presentation.Views;
 /// would: listeners run in the order they came, a removal takes away the last matching run of listeners, and a call
 /// runs the listeners there were when it began.
 /// </remarks>
-public sealed class DisposeNotifier : BaseBehaviour, IDisposable
+public sealed class DisposeNotifier : BaseBehaviour, IDisposable, IObjectLifetimeOrderProvider
 {
+    [Serialized]
+    private bool _isPerUse;
+
     // Single-target delegates, in order; made on the first listener.
     private List<Action<SceneObject>>? _listeners;
+
+    /// <summary>
+    /// Whether the notifier serves one use of a pooled copy at a time, as one added in use and removed at its end
+    /// would: it is disposed before every other component of its hierarchy, and its listeners go with the use.
+    /// </summary>
+    public bool IsPerUse
+    {
+        get => _isPerUse;
+        set => _isPerUse = value;
+    }
+
+    public ObjectLifetimeOrder Order => _isPerUse ? ObjectLifetimeOrder.PerUseDisposeNotifier : ObjectLifetimeOrder.Default;
 
     public event Action<SceneObject>? Disposing
     {
@@ -69,12 +85,28 @@ public sealed class DisposeNotifier : BaseBehaviour, IDisposable
             return;
         }
 
-        // A copy: listeners that come or go during the call change the next call, not this one.
-        var called = listeners.ToArray();
-        var sceneObject = SceneObject;
-        foreach (var listener in called)
+        // A copy: listeners that come or go during the call change the next call, not this one. Rented, as every
+        // pooled chip's use ends here; a listener may dispose another notifier, which rents its own.
+        var count = listeners.Count;
+        var called = ArrayPool<Action<SceneObject>>.Shared.Rent(count);
+        listeners.CopyTo(called);
+        try
         {
-            listener(sceneObject);
+            var sceneObject = SceneObject;
+            for (var i = 0; i < count; i++)
+            {
+                called[i](sceneObject);
+            }
+        }
+        finally
+        {
+            Array.Clear(called, 0, count);
+            ArrayPool<Action<SceneObject>>.Shared.Return(called);
+        }
+
+        if (_isPerUse)
+        {
+            listeners.Clear();
         }
     }
 

@@ -2,6 +2,7 @@ using Quillfen.Engine;
 using Quillfen.Frame.Injection;
 using Quillfen.Frame.Mechanisms;
 using Quillfen.Game.Tests.Frame.Injection;
+using Quillfen.Presentation.Views;
 
 namespace Quillfen.Game.Tests.Frame.Mechanisms;
 
@@ -114,6 +115,49 @@ public sealed class GameObjectPoolTests
         var taken = pools.Take(template)!;
         Assert.Equal(templateChange == "nothing", ReferenceEquals(copy, taken));
         Assert.Equal(3, taken.GetComponent<AuthoredValue>()!.Value);
+    }
+
+    // A copy's listeners hear of the end of its use through a notifier added in use, which the pool takes away, or
+    // through one the template carries for one use at a time: they hear the same, before any component is disposed.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_notifier_carried_per_use_tells_first_and_only_the_listeners_of_its_use_as_one_gained_in_use(bool isCarried)
+    {
+        var (scope, pools, template) = Setup();
+        using var _ = scope;
+        new SceneObject("child", template.Transform).AddComponent<Probe>();
+        if (isCarried)
+        {
+            template.AddComponent<DisposeNotifier>().IsPerUse = true;
+        }
+
+        pools.SetupPool(template, 1, isShrinkAllowed: false, isResetToTemplate: true);
+        for (var use = 1; use <= 3; use++)
+        {
+            var copy = pools.Take(template)!;
+            var notifier = copy.GetComponent<DisposeNotifier>() ?? copy.AddComponent<DisposeNotifier>();
+            var name = "use " + use;
+
+            // The second use has no listener: the first use's must not hear of its end.
+            if (use != 2)
+            {
+                notifier.Disposing += _ => scope.Journal.Add("told of " + name);
+            }
+
+            scope.Journal.Add(name + " ends");
+            pools.Return(copy);
+        }
+
+        var ends = scope.Journal.SkipWhile(j => j != "use 1 ends").Where(j => !j.EndsWith(":Init") && !j.EndsWith(":Inject")).ToList();
+        Assert.Equal(
+            new[]
+            {
+                "use 1 ends", "told of use 1", "child:Dispose", "chip(Clone):Dispose",
+                "use 2 ends", "child:Dispose", "chip(Clone):Dispose",
+                "use 3 ends", "told of use 3", "child:Dispose", "chip(Clone):Dispose",
+            },
+            ends);
     }
 
     [Fact]

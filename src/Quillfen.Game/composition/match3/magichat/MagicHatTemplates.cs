@@ -9,6 +9,7 @@ using Quillfen.Match.MagicHat;
 using Quillfen.Match.MagicHat.Placing;
 using Quillfen.Match.View.Chips;
 using Quillfen.Match.View.MagicHat;
+using Quillfen.Presentation.Views;
 
 namespace Quillfen.Composition;
 
@@ -52,6 +53,10 @@ public static class MagicHatTemplates
         var charger = template.AddComponent<MagicHatChargerComponent>();
         charger.BaseCharge = ColourChipCharge;
         charger.ProjectilesAmount = 1;
+
+        // The hat listens for the end of every charger it is told of; carried by the template, the notifier is not
+        // added and removed again with each use of a pooled chip.
+        template.AddComponent<DisposeNotifier>().IsPerUse = true;
         if (withViews)
         {
             charger.ParticlePrefab = world.Resources.Load<SceneObject>(MagicHatViewTemplates.ParticlePath)?.GetComponent<MagicHatParticle>();

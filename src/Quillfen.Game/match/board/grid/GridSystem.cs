@@ -236,6 +236,14 @@ public partial class GridSystem : BaseBehaviour, IInjectable, IInitable, IDispos
             return null;
         }
 
+        return CellAt(pos);
+    }
+
+    /// <summary>As <see cref="GetCell"/> in the current zone, for a caller that read <see cref="CurrentActiveZoneRect"/> once for many cells.</summary>
+    internal CellComponent? GetCellInZone(Vector2Int pos, RectInt currentZone) => Contains(currentZone, pos) ? CellAt(pos) : null;
+
+    private CellComponent? CellAt(Vector2Int pos)
+    {
         var lookup = _cellLookup is { } made && _cellLookupWidth == _width && _cellLookupHeight == _height ? made : BuildCellLookup();
         return (uint)pos.X < (uint)_cellLookupWidth && (uint)pos.Y < (uint)_cellLookupHeight
             ? lookup[pos.X + (pos.Y * _cellLookupWidth)]
