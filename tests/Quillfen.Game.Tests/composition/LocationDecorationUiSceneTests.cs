@@ -144,8 +144,8 @@ public sealed class LocationDecorationUiSceneTests : IDisposable
         Host.Step(30);
 
         var marked = Overview.Indicators.Select(i => i.Presenter!.DecorationState!).ToList();
-        // Every state but the second lantern, whose spot is not a main one.
-        Assert.Equal(Decorations.States.Where(s => s != StateOf("Lantern_B")), marked);
+        // Every state: the two lanterns, each spot its own, are marked apart.
+        Assert.Equal(Decorations.States, marked);
         Assert.All(Overview.Indicators, i => Assert.Equal(i.Presenter!.DecorationState == StateOf("Bench"), i.NotifiedObject!.ActiveSelf));
 
         Overview.Indicators[0].ActivateCustomization();
