@@ -53,6 +53,8 @@ public sealed class InteractionObjectsCheatDrawer : BaseBehaviour, IInjectable
 
     protected override void OnDestroy() => _cheatPanel?.RemoveDrawer(OnDrawCheats);
 
+    private static readonly float[] s_objectRow = [3.2f, 1.4f, 1.4f, 1.4f, 1.4f];
+
     private void OnDrawCheats(GuiRect rect, GuiSkin skin)
     {
         var gui = World.Gui;
@@ -78,31 +80,33 @@ public sealed class InteractionObjectsCheatDrawer : BaseBehaviour, IInjectable
         }
     }
 
+    // One row an object, so that the whole cast fits the panel with the other drawers of the tab.
     private void DrawObject(ImmediateGui gui, GuiSkin skin, InteractionObject interactionObject, LocationFigure figure)
     {
         var state = interactionObject.IsPlaying ? "playing" : interactionObject.IsReady ? "ready" : "idle";
+        gui.BeginHorizontal(s_objectRow);
         gui.Label(interactionObject.Name + " (" + state + ")");
-        if (gui.Button("PreWarm " + interactionObject.Name))
+        if (gui.Button("PreWarm"))
         {
             StartRoutine(interactionObject.PreWarm());
         }
 
-        // Played behind the panel it could not be watched.
-        if (gui.Button("Interact " + interactionObject.Name + " (once the panel is closed)"))
+        // Played behind the panel it could not be watched: it starts once the panel is closed.
+        if (gui.Button("Interact"))
         {
             StartRoutine(PlayInteraction(interactionObject, figure));
         }
 
-        if (gui.Button("Interrupt " + interactionObject.Name))
+        if (gui.Button("Interrupt"))
         {
             interactionObject.Interrupt();
         }
 
-        if (gui.Button("CleanUp " + interactionObject.Name))
+        if (gui.Button("CleanUp"))
         {
             interactionObject.CleanUp();
         }
 
-        gui.Space(skin.LineHeight / 2f);
+        gui.EndHorizontal();
     }
 }
