@@ -6,7 +6,7 @@ using Quillfen.Inventory;
 using Quillfen.Match.RewardProducing;
 using Quillfen.Ui.Presenters;
 
-namespace Quillfen.Game.Tests.Levels.RewardProducing;
+namespace Quillfen.Game.Tests.Levels.Rewardproducing;
 
 public sealed class Match3RewardsCollectionPresenterTests
 {
