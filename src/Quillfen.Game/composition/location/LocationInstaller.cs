@@ -7,7 +7,7 @@ namespace Quillfen.Composition;
 /// <summary>
 /// The location scene's roster: the not-enough-lives offer of a Play that cannot be paid, and its invoker; the
 /// location's save group and the virtual friends and the unlockables' stages saved in it; the registry of
-/// interaction objects; the night; the decorations' skins worn. The location's characters are not there yet.
+/// interaction objects; the night; the decorations' skins worn; the queue of progress presentations. The location's characters are not there yet.
 /// </summary>
 public sealed class LocationInstaller : BaseSceneInstaller
 {
@@ -21,6 +21,7 @@ public sealed class LocationInstaller : BaseSceneInstaller
         LocationNightTemplates.Declare(roster);
         LocationUnlockablesTemplates.Declare(roster);
         LocationDecorationsTemplates.Declare(roster);
+        LocationProgressionTemplates.Declare(roster);
     }
 
     private SaveGroup OwnSaveGroup() =>
