@@ -7,11 +7,15 @@ using Quillfen.Ui.Presenters;
 namespace Quillfen.Inventory.UI;
 
 /// <summary>Shows an item's picture: a copy of its icon template stretched over this object, in place of the one shown before.</summary>
-public sealed class CountedItemIconPresenter : BaseBehaviour, IPresenter<CountedItem>, IInjectable, IDisposable
+public sealed class CountedItemIconPresenter : BaseBehaviour, IPresenter<CountedItem>, IInjectable, IInitable, IDisposable
 {
     private Instantiator? _instantiator;
     private SceneObject? _icon;
     private CountedItem? _item;
+
+    /// <summary>An item of its own, shown from the start (a screen that always shows the same item); none waits for a bound one.</summary>
+    [field: Serialized]
+    public CountedItem? OwnItem { get; set; }
 
     /// <summary>The copy of the icon shown now; none before the first item or for an item without an icon.</summary>
     public SceneObject? CurrentIcon => _icon;
@@ -20,6 +24,14 @@ public sealed class CountedItemIconPresenter : BaseBehaviour, IPresenter<Counted
     {
         ArgumentNullException.ThrowIfNull(container);
         _instantiator = container.Resolve<Instantiator>();
+    }
+
+    public void Init()
+    {
+        if (OwnItem is { } item && _item is null)
+        {
+            Initialize(item);
+        }
     }
 
     public void Initialize(CountedItem model)
