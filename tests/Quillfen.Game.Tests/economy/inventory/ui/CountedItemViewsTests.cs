@@ -100,6 +100,37 @@ public sealed class CountedItemViewsTests : IDisposable
         Assert.Null(factory.Create(_coins, _run.Instantiator, null, default));
     }
 
+    [Theory]
+    [InlineData(DecorationSkin.SkinType.Rare, true, "RareView")]
+    [InlineData(DecorationSkin.SkinType.Default, true, "DefaultSkinView")]
+    [InlineData(DecorationSkin.SkinType.Default, false, null)]
+    public void A_skin_s_view_is_its_kind_s_template_else_the_default_and_the_skin_or_its_reward_is_bound(DecorationSkin.SkinType type, bool withDefault, string? expected)
+    {
+        var skin = CountedItem.Create<DecorationSkin>("BenchRed", 1);
+        skin.SetSkinType(type);
+        var skins = DataAsset.Create<DecorationSkinPresenterFactory>();
+        skins.SkinTypeMap.Add(DecorationSkin.SkinType.Rare, Template("RareView").SceneObject);
+        skins.Default = withDefault ? Template("DefaultSkinView").SceneObject : null;
+        var rewards = DataAsset.Create<DecorationSkinCountedItemFixedRewardPresenterFactory>();
+        rewards.SkinTypeMap.Add(DecorationSkin.SkinType.Rare, Template("RareView").SceneObject);
+        rewards.Default = skins.Default;
+        var reward = CountedItemFixedReward.Instance.Create(skin, 1, _run.Instantiator);
+
+        var skinView = skins.Create(skin, _run.Instantiator, null, default);
+        var rewardView = rewards.Create(reward, _run.Instantiator, null, default);
+
+        Assert.Equal(expected, skinView?.Name.Replace("(Clone)", string.Empty, StringComparison.Ordinal));
+        Assert.Equal(expected, rewardView?.Name.Replace("(Clone)", string.Empty, StringComparison.Ordinal));
+        if (expected is not null)
+        {
+            Assert.Equal(new object[] { skin }, skinView!.GetComponent<ModelsPresenter>()!.Models);
+            Assert.Equal(new object[] { reward }, rewardView!.GetComponent<ModelsPresenter>()!.Models);
+        }
+
+        Assert.Null(skins.Create(_coins, _run.Instantiator, null, default));
+        Assert.Null(rewards.Create(CountedItemFixedReward.Instance.Create(_coins, 1, _run.Instantiator), _run.Instantiator, null, default));
+    }
+
     private static (System.Numerics.Vector2, System.Numerics.Vector2) Stretched => (System.Numerics.Vector2.Zero, System.Numerics.Vector2.One);
 
     private CountedItemViewFactoryByInstance ByInstance()
