@@ -7,7 +7,7 @@ namespace Quillfen.Composition;
 /// <summary>
 /// The location scene's roster: the not-enough-lives offer of a Play that cannot be paid, and its invoker; the
 /// location's save group and the virtual friends and the unlockables' stages saved in it; the registry of
-/// interaction objects; the night; the decorations' skins worn; the queue of progress presentations. The location's characters are not there yet.
+/// interaction objects; the night; the decorations' skins worn. The location's characters are not there yet.
 /// </summary>
 public sealed class LocationInstaller : BaseSceneInstaller
 {
@@ -15,13 +15,13 @@ public sealed class LocationInstaller : BaseSceneInstaller
     {
         base.Declare(roster);
         PointOfferTemplates.DeclareLocation(roster);
+        LocationProgressionTemplates.Declare(roster);
         roster.Bind(c => c.BindInstance<SaveGroup>(OwnSaveGroup()));
         roster.Service<VirtualFriendsUnlockSystem>(LocationFriendsTemplates.ConfigureSystem);
         roster.Bind(c => c.BindNewInstance<Quillfen.Location.Interaction.InteractionObjectSystem>());
         LocationNightTemplates.Declare(roster);
         LocationUnlockablesTemplates.Declare(roster);
         LocationDecorationsTemplates.Declare(roster);
-        LocationProgressionTemplates.Declare(roster);
     }
 
     private SaveGroup OwnSaveGroup() =>
