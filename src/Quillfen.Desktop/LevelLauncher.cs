@@ -225,6 +225,9 @@ internal static class LevelLauncher
                     context.SceneObject.AddComponent<SaveGroup>().Group = SaveManager.Group.Global;
                     installer.LevelProvider = new FixedLevelInfoProvider(level, index, pack);
                     installer.BindsWallet = true;
+
+                    // The items' pictures, as the game's global scene gives them.
+                    CountedItemIconTemplates.Assign(world, world.Assets.Load<Quillfen.Inventory.CountedItemContainer>(Composition.GlobalScene.CountedItemsPath));
                 },
                 typeof(LevelInstaller));
         });

@@ -202,6 +202,33 @@ public sealed class LocationSceneTests : IDisposable
         Assert.Equal(5, statistics.AccountLevel);
     }
 
+    [Fact]
+    public void Its_progress_queue_ends_a_pass_every_free_frame_and_none_while_a_popup_is_up()
+    {
+        OpenLocation();
+        var popups = ContextOf(GameScenes.Core).Container.Resolve<Quillfen.Popups.PopupSystem>();
+        _host.RunUntil(() => popups.CurrentPopup is null, MaxFrames);
+        var system = Assert.Single(_host.World.FindObjectsOfType<Quillfen.Presentation.Hud.LocationUIProgressionSystem>());
+        var passes = 0;
+        system.PresentationFinished += () => passes++;
+
+        _host.Step(10);
+        Assert.InRange(passes, 9, 10);
+
+        SettingsPopupScene.Register(_host.World);
+        var settings = new SceneReference(SettingsPopupScene.Path);
+        popups.Show(settings, null, null);
+        _host.RunUntil(() => popups.GetPopup(settings) is { IsShown: true }, MaxFrames);
+        passes = 0;
+        _host.Step(10);
+        Assert.Equal(0, passes);
+
+        popups.Hide(popups.GetPopup(settings)!, null);
+        _host.RunUntil(() => popups.CurrentPopup is null, MaxFrames);
+        _host.Step(5);
+        Assert.True(passes > 0);
+    }
+
     private void OpenLocation()
     {
         EnsureGlobal();

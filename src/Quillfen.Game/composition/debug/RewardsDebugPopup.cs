@@ -10,7 +10,7 @@ using Quillfen.Ui.Localization;
 
 namespace Quillfen.Composition;
 
-/// <summary>The general rewards popup with coins, a hammer and lightning; taking them credits nothing.</summary>
+/// <summary>The general rewards popup with coins (given in two shares, shown as one), a hammer and lightning; taking them credits nothing.</summary>
 public sealed class RewardsDebugPopup : IDebugPopup
 {
     public string Name => "rewards";
@@ -23,8 +23,9 @@ public sealed class RewardsDebugPopup : IDebugPopup
         var instantiator = container.Resolve<Instantiator>();
         var rewards = new List<Reward.Instance>
         {
-            CountedItemFixedReward.Instance.Create(world.Assets.Load<CountedItem>("economy/items/Money"), 250, instantiator),
+            CountedItemFixedReward.Instance.Create(world.Assets.Load<CountedItem>("economy/items/Money"), 100, instantiator),
             CountedItemFixedReward.Instance.Create(world.Assets.Load<CountedItem>("economy/items/Hammer"), 2, instantiator),
+            CountedItemFixedReward.Instance.Create(world.Assets.Load<CountedItem>("economy/items/Money"), 150, instantiator),
             CountedItemFixedReward.Instance.Create(world.Assets.Load<CountedItem>("economy/items/Lightning"), 1, instantiator),
         };
         var header = container.ResolveOptional<LocalizationSystem>()?.Localize(RewardsPopupScenes.HeaderKey) ?? string.Empty;

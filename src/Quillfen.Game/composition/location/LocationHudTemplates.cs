@@ -44,8 +44,6 @@ public static class LocationHudTemplates
     private const float MessageSeconds = 2.6f;
     private const float FlyingTextSeconds = 1.8f;
 
-    private static readonly Color s_coinRim = new(0.62f, 0.42f, 0.08f);
-    private static readonly Color s_heart = new(0.91f, 0.27f, 0.36f);
 
     /// <summary>Composes the screen under the location's main root.</summary>
     public static Canvas Author(SceneObject main)
@@ -55,9 +53,9 @@ public static class LocationHudTemplates
         canvas.OverrideSorting = false;
         var top = Anchored(canvas.Transform, "Counters", new Vector2(0.5f, 1f), new Vector2(0f, -TopMargin), new Vector2(1000f, CounterSize.Y));
         var step = CounterSize.X + CounterGap;
-        Counter(top.Transform, GlobalInstaller.MoneyId, new Vector2(-step, 0f), CoinIcon);
-        Counter(top.Transform, GlobalInstaller.LivesId, Vector2.Zero, HeartIcon);
-        Counter(top.Transform, GlobalInstaller.StarsId, new Vector2(step, 0f), StarIcon);
+        Counter(top.Transform, GlobalInstaller.MoneyId, new Vector2(-step, 0f));
+        Counter(top.Transform, GlobalInstaller.LivesId, Vector2.Zero);
+        Counter(top.Transform, GlobalInstaller.StarsId, new Vector2(step, 0f));
 
         var bottom = Anchored(canvas.Transform, "Buttons", new Vector2(0.5f, 0f), new Vector2(0f, BottomMargin), new Vector2(1000f, PlaySize.Y));
         var play = UiLook.CreatePrimaryButton(bottom.Transform, PlayButtonName, PlayKey, Vector2.Zero, PlaySize);
@@ -135,7 +133,7 @@ public static class LocationHudTemplates
         return rect;
     }
 
-    private static void Counter(Transform parent, string itemId, Vector2 offset, Action<Transform> icon)
+    private static void Counter(Transform parent, string itemId, Vector2 offset)
     {
         var pill = UiLook.CreateRect(parent, itemId + "Counter", CounterSize, offset);
         var backing = pill.SceneObject.AddComponent<UiImage>();
@@ -145,35 +143,12 @@ public static class LocationHudTemplates
         backing.RaycastTarget = false;
         pill.SceneObject.AddComponent<PresenterHub>();
         pill.SceneObject.AddComponent<CountedItemPresenterInitializer>().ItemId = itemId;
-        icon(UiLook.CreateRect(pill.Transform, "Icon", new Vector2(IconSize, IconSize), new Vector2(-(CounterSize.X / 2f) + 50f, 0f)).Transform);
+        UiLook.CreateRect(pill.Transform, "Icon", new Vector2(IconSize, IconSize), new Vector2(-(CounterSize.X / 2f) + 50f, 0f)).SceneObject.AddComponent<CountedItemIconPresenter>();
         var holder = UiLook.CreateRect(pill.Transform, "Count", new Vector2(CounterSize.X - 110f, CounterSize.Y), new Vector2(40f, 0f));
         var count = UiLook.CreateText(holder.Transform, "Text", "0", CountFontSize, UiLook.Text);
         count.Wrap = false;
         count.RaycastTarget = false;
         count.SceneObject.AddComponent<CountedItemCountPresenter>();
-    }
-
-    private static void CoinIcon(Transform icon)
-    {
-        Piece(icon, "Rim", ShapeKind.Ellipse, s_coinRim, new Vector2(IconSize, IconSize));
-        Piece(icon, "Face", ShapeKind.Ellipse, UiLook.Accent, new Vector2(IconSize * 0.8f, IconSize * 0.8f));
-    }
-
-    private static void HeartIcon(Transform icon)
-    {
-        Piece(icon, "Left", ShapeKind.Ellipse, s_heart, new Vector2(IconSize * 0.55f, IconSize * 0.55f), new Vector2(-IconSize * 0.16f, IconSize * 0.1f));
-        Piece(icon, "Right", ShapeKind.Ellipse, s_heart, new Vector2(IconSize * 0.55f, IconSize * 0.55f), new Vector2(IconSize * 0.16f, IconSize * 0.1f));
-        Piece(icon, "Point", ShapeKind.Diamond, s_heart, new Vector2(IconSize * 0.62f, IconSize * 0.62f), new Vector2(0f, -IconSize * 0.1f));
-    }
-
-    private static void StarIcon(Transform icon) => Piece(icon, "Star", ShapeKind.Star, UiLook.Accent, new Vector2(IconSize, IconSize));
-
-    private static void Piece(Transform parent, string name, ShapeKind shape, Color colour, Vector2 size, Vector2 offset = default)
-    {
-        var image = UiLook.CreateRect(parent, name, size, offset).SceneObject.AddComponent<UiImage>();
-        image.Shape = shape;
-        image.Color = colour;
-        image.RaycastTarget = false;
     }
 
     private static UiText Localized(UiButton button, string key)

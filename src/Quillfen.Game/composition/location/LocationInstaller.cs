@@ -18,6 +18,7 @@ public sealed class LocationInstaller : BaseSceneInstaller
     {
         base.Declare(roster);
         PointOfferTemplates.DeclareLocation(roster);
+        LocationProgressionTemplates.Declare(roster);
         roster.Bind(c => c.BindInstance<SaveGroup>(OwnSaveGroup()));
         roster.Service<VirtualFriendsUnlockSystem>(LocationFriendsTemplates.ConfigureSystem);
         roster.Bind(c => c.BindNewInstance<Quillfen.Location.Interaction.InteractionObjectSystem>());

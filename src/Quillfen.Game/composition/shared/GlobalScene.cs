@@ -51,6 +51,7 @@ public static class GlobalScene
         installer.ExitGameTimeTracker = Service<ExitGameTimeTracker>(main);
 
         installer.CountedItems = world.Assets.Load<CountedItemContainer>(CountedItemsPath);
+        CountedItemIconTemplates.Assign(world, installer.CountedItems);
         installer.StarsItem = Item(world, GlobalInstaller.StarsId);
         installer.MovesItem = Item(world, GlobalInstaller.MovesId);
         installer.MoneyItem = Item(world, GlobalInstaller.MoneyId);

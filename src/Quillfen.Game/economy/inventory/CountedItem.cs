@@ -63,6 +63,9 @@ public class CountedItem : DataAsset, ISynchronizable, IInjectable, IDisposable
     [Serialized]
     private ProductPack? _defaultProductPack;
 
+    [Serialized]
+    private SceneObject? _icon;
+
     private EffectsSystem? _effectsSystem;
     private ProductPackInstanceContainer? _packInstances;
     private PopupSystem? _popupSystem;
@@ -132,6 +135,13 @@ public class CountedItem : DataAsset, ISynchronizable, IInjectable, IDisposable
     }
 
     public bool CanBeStoredAsMessage => _canBeStoredAsMessage;
+
+    /// <summary>The template of the item's picture on screens (the bag, the shop, reward lists, counters); none for an item without one.</summary>
+    public SceneObject? Icon
+    {
+        get => EngineObject.IsAbsent(_icon) ? null : _icon;
+        set => _icon = value;
+    }
 
     public bool IsLockedInitially => _isLockedInitially;
 

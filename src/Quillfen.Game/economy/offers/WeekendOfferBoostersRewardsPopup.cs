@@ -51,7 +51,7 @@ public sealed class WeekendOfferBoostersRewardsPopup : Popup, IRewardPopupReceiv
         _args = popupArgs as Match3RewardsPopup.Args;
         if (_args?.Rewards is { } rewards && SceneObject.GetComponentInChildren<PresenterHub>(includeInactive: true) is { } hub)
         {
-            hub.Initialize(rewards);
+            hub.Initialize(new List<Match3CountedItemReward.Instance>(rewards));
         }
 
         SetActive(BackgroundAnimation, false);

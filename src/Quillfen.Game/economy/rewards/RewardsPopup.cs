@@ -52,7 +52,7 @@ public sealed partial class RewardsPopup : HeaderedRewardsPopup
         _args = popupArgs as Args;
         if (_args?.Rewards is { } rewards && SceneObject.GetComponentInChildren<PresenterHub>(includeInactive: true) is { } hub)
         {
-            hub.Initialize(rewards);
+            hub.Initialize(new List<Reward.Instance>(rewards));
         }
 
         if (_args is { AdsRewardedVideoPlacement: { } placement, AdsRewards: { } adsRewards } && !EngineObject.IsAbsent(AdsPresenter))
@@ -62,7 +62,7 @@ public sealed partial class RewardsPopup : HeaderedRewardsPopup
             AdsPresenter.Initialize(placement);
             if (AdsRewardsContainer?.GetComponent<PresenterHub>() is { } adsHub)
             {
-                adsHub.Initialize(adsRewards);
+                adsHub.Initialize(new List<Reward.Instance>(adsRewards));
             }
 
             AdsPresenter.AdsVideoShown += OnAdsVideoShown;

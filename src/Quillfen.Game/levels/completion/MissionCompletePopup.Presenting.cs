@@ -208,7 +208,7 @@ public sealed partial class MissionCompletePopup
 
     private string ItemName(CountedItem item)
     {
-        var key = Quillfen.Inventory.Rewards.RewardTilesPresenter.NameKeyPrefix + item.Id;
+        var key = Quillfen.Inventory.UI.CountedItemQuantityPresenter.RewardNameKeyPrefix + item.Id;
         return _localization?.LocalizeOr(key, item.Id) ?? item.Id;
     }
 

@@ -20,7 +20,7 @@ public sealed partial class Match3RewardsPopup : HeaderedRewardsPopup
         _args = popupArgs as Args;
         if (_args?.Rewards is { } rewards && SceneObject.GetComponentInChildren<PresenterHub>(includeInactive: true) is { } hub)
         {
-            hub.Initialize(rewards);
+            hub.Initialize(new List<Match3CountedItemReward.Instance>(rewards));
         }
     }
 

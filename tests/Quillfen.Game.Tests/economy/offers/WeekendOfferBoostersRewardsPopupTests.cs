@@ -31,7 +31,7 @@ public sealed class WeekendOfferBoostersRewardsPopupTests : IDisposable
         var glowPlays = new List<SimpleAnimationType>();
         glow.AnimationStarted += type => glowPlays.Add(type);
         popup.ReceivingRewards += () => _calls.Add("receiving");
-        Assert.Single(popup.SceneObject.GetComponentInChildren<RewardTilesPresenter>(includeInactive: true)!.Tiles);
+        Assert.Single(popup.SceneObject.GetComponentInChildren<Quillfen.Match.RewardProducing.Match3RewardsCollectionPresenter>(includeInactive: true)!.Presenters);
 
         _world.Host.RunUntil(() => _calls.Contains("hidden"), 900);
 
@@ -71,7 +71,7 @@ public sealed class WeekendOfferBoostersRewardsPopupTests : IDisposable
         new WeekendOfferRewardsDebugPopup().Open(_world.Host.World, _world.Core.Container);
         _world.Host.RunUntil(() => _world.Popups.GetPopup(Scene) is { IsShown: true }, 300);
         var popup = (WeekendOfferBoostersRewardsPopup)_world.Popups.GetPopup(Scene)!;
-        Assert.Equal(2, popup.SceneObject.GetComponentInChildren<RewardTilesPresenter>(includeInactive: true)!.Tiles.Count);
+        Assert.Equal(2, popup.SceneObject.GetComponentInChildren<Quillfen.Match.RewardProducing.Match3RewardsCollectionPresenter>(includeInactive: true)!.Presenters.Count);
         _world.Host.AssertNoErrors();
     }
 

@@ -150,7 +150,7 @@ public sealed class RewardsPopupTests : IDisposable
 
         // The bonus row presents its own rewards; the main row keeps the two it had.
         Assert.Equal(2, Tiles(popup).Count);
-        Assert.Single(popup.AdsRewardsContainer.GetComponent<RewardTilesPresenter>()!.Tiles);
+        Assert.Single(popup.AdsRewardsContainer.GetComponent<RewardsCollectionPresenter>()!.Presenters);
         _world.Host.AssertNoErrors();
     }
 
@@ -190,7 +190,7 @@ public sealed class RewardsPopupTests : IDisposable
         };
     }
 
-    private static IReadOnlyList<SceneObject> Tiles(RewardsPopup popup) => popup.SceneObject.GetComponentInChildren<RewardTilesPresenter>(includeInactive: true)!.Tiles;
+    private static IReadOnlyList<SceneObject> Tiles(RewardsPopup popup) => popup.SceneObject.GetComponentInChildren<RewardsCollectionPresenter>(includeInactive: true)!.Presenters;
 
     private void Tap(RewardsPopup popup)
     {

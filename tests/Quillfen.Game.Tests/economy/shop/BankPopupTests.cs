@@ -1,3 +1,5 @@
+using Quillfen.Engine.UI;
+using Quillfen.Inventory.Rewards;
 using Quillfen.Bank;
 using Quillfen.Bank.Analytics;
 using Quillfen.Composition;
@@ -61,6 +63,31 @@ public sealed class BankPopupTests : IDisposable
         Assert.Equal(["BankCoinsBig"], BadgedPacks<BankBestValueProductPackActivityPresenter>());
         Assert.Equal(["BankCoinsMedium"], BadgedPacks<BankMostPopularProductPackActivityPresenter>());
         Assert.Null(Presenter.MorePacksButton);
+        _host.AssertNoErrors();
+    }
+
+    [Fact]
+    public void Every_shown_pack_lists_what_it_gives_each_line_with_its_item_s_picture_and_count()
+    {
+        Open();
+
+        var packs = Shop.SceneObject.GetComponentsInChildren<BankPackPurchaseButton>(includeInactive: true)
+            .Where(b => b.Pack is not null && Presenter.Packs.ContainsKey(b.Pack.ProductPack) && b.SceneObject.ActiveInHierarchy)
+            .ToList();
+        Assert.NotEmpty(packs);
+        Assert.All(packs, button =>
+        {
+            var view = button.Transform.Parent!.SceneObject;
+            var lines = view.GetComponentInChildren<RewardsCollectionPresenter>(includeInactive: true)!.Presenters;
+            var rewards = button.Pack!.RewardInstances.OfType<CountedItemReward.Instance>().ToList();
+            Assert.Equal(rewards.Count, lines.Count);
+            for (var i = 0; i < lines.Count; i++)
+            {
+                var icon = lines[i].GetComponentInChildren<Quillfen.Inventory.UI.CountedItemIconPresenter>(includeInactive: true)!.CurrentIcon;
+                Assert.Equal(rewards[i].Item!.Icon!.Name + "(Clone)", icon?.Name);
+                Assert.Equal("+" + rewards[i].Count.ToString("N0", System.Globalization.CultureInfo.InvariantCulture), lines[i].GetComponentInChildren<UiText>(includeInactive: true)!.Text);
+            }
+        });
         _host.AssertNoErrors();
     }
 

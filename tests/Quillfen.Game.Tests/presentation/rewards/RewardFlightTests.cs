@@ -76,7 +76,9 @@ public sealed class RewardFlightTests : IDisposable
         var mark = popup.SceneObject.GetComponentInChildren<Quillfen.Global.UI.Widgets.ButtonMarkMotionUiElement>()!;
         mark.HideOnFinish = false;
         var flights = popup.SceneObject.GetComponentsInChildren<OnRewardReceivedMotionSequence>();
-        Assert.Equal(2, flights.Length);
+
+        // The two coin rewards show, and fly, as one.
+        Assert.Single(flights);
         Assert.All(flights, f => Assert.True(f.HideUIOnFinish));
         _world.Host.RunUntil(() => mark.Button!.IsInteractable, 120);
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Quillfen.Engine;
+using Quillfen.Inventory.UI;
 using Quillfen.Effects;
 using Quillfen.Effects.Presenters;
 using Quillfen.Engine.UI;
@@ -74,7 +75,9 @@ public static class MissionBriefingPopupScene
     private static readonly Vector2 s_rowOffset = new(0f, -32f);
     private static readonly Vector2 s_sizeDelta = new(250f, 56f);
     private static readonly Vector2 s_nameSize = new(236f, 52f);
-    private static readonly Vector2 s_boosterLabelOffsetMin = new(110f, 0f);
+    private static readonly Vector2 s_boosterLabelOffsetMin = new(175f, 0f);
+    private static readonly Vector2 s_boosterIconSize = new(56f, 56f);
+    private static readonly Vector2 s_boosterIconOffset = new(130f, 0f);
     private static readonly Vector2 s_boosterCountOffsetMax = new(-590f, 0f);
     private const float BoosterRowsTop = 220f;
     private const float BoosterRowSpacing = 130f;
@@ -223,6 +226,9 @@ public static class MissionBriefingPopupScene
         label.OffsetMin = s_boosterLabelOffsetMin;
         var count = UiLook.CreateText(row.Transform, "Count", "0", UiLook.BodySize, UiLook.Accent);
         count.GetComponent<UiRect>()!.OffsetMax = s_boosterCountOffsetMax;
+        var icon = UiLook.CreateRect(row.Transform, "Icon", s_boosterIconSize, s_boosterIconOffset);
+        icon.AnchorMin = icon.AnchorMax = new Vector2(0f, 0.5f);
+        icon.SceneObject.AddComponent<CountedItemIconPresenter>().OwnItem = booster;
         var presenter = row.AddComponent<MissionBriefingBoosterToggle>();
         presenter.Booster = booster;
         presenter.Toggle = toggle;

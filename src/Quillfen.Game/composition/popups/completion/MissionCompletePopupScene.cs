@@ -1,5 +1,6 @@
 using System.Numerics;
 using Quillfen.Engine;
+using Quillfen.Inventory.UI;
 using Quillfen.Engine.Skeletons;
 using Quillfen.Engine.UI;
 using Quillfen.Frame.Injection;
@@ -69,9 +70,6 @@ public static class MissionCompletePopupScene
     private const float MainShineShade = 0.9f;
     private const float MainShineOutlineWidth = 6f;
     private const float ShineOutlineWidth = 10f;
-    private const float RimInset = 14f;
-    private const float CoinRimShade = 0.8f;
-    private const float CoinRimOutlineWidth = 8f;
     private const float AdditionalOutlineWidth = 4f;
     private const float CharacterInsetX = 80f;
     private const float CharacterInsetY = 6f;
@@ -139,15 +137,9 @@ public static class MissionCompletePopupScene
 
         var coins = UiLook.CreateInset(window.Transform, "Coins", s_coinsSize, s_coinsOffset);
         coins.RaycastTarget = false;
-        var coin = UiLook.CreateRect(coins.Transform, "Coin", s_coinSize, s_coinOffset).SceneObject.AddComponent<UiImage>();
-        coin.Shape = ShapeKind.Ellipse;
-        coin.Color = UiLook.Accent;
-        coin.RaycastTarget = false;
-        var coinRim = UiLook.CreateStretched(coin.Transform, "Rim", RimInset).SceneObject.AddComponent<UiImage>();
-        coinRim.Shape = ShapeKind.Ellipse;
-        coinRim.Color = UiLook.Shade(UiLook.Accent, CoinRimShade);
-        coinRim.OutlineWidth = CoinRimOutlineWidth;
-        coinRim.RaycastTarget = false;
+        // The coins' own picture, as every screen shows the item.
+        var coin = UiLook.CreateRect(coins.Transform, "Coin", s_coinSize, s_coinOffset).SceneObject;
+        coin.AddComponent<CountedItemIconPresenter>().OwnItem = coin.World.Assets.Load<Quillfen.Inventory.CountedItem>(GlobalScene.ItemsFolder + GlobalInstaller.MoneyId);
         var coinsText = UiLook.CreateTitle(coins.Transform, MissionCompletePopup.CoinsKey, s_coinsTextSize, s_coinsTextOffset);
         coinsText.SceneObject.Name = "Amount";
         coinsText.FontSize = CoinsTextFontSize;

@@ -1,6 +1,8 @@
 using System.Globalization;
 using System.Numerics;
 using Quillfen.Engine;
+using Quillfen.Ui.Presenters;
+using Quillfen.Inventory.UI;
 using Quillfen.Engine.Rendering;
 using Quillfen.Engine.Skeletons;
 using Quillfen.Engine.UI;
@@ -245,6 +247,7 @@ public static class FortuneWheelPopupScene
             sector.Radius = WheelDiameter * SectorRadius;
             var iconRim = Ellipse(sectorRect.Transform, "IconRim", IconRimDiameter, UiLook.Text, s_iconRimOffset);
             sector.ItemIcon = Ellipse(iconRim.Transform, "Icon", IconDiameter, UiLook.Accent, Vector2.Zero);
+            sector.ItemViews = ItemViews(sectorRect.SceneObject.World, sector.ItemIcon.Transform);
             var label = UiLook.CreateText(sectorRect.Transform, "Text", string.Empty, UiLook.HeadingSize, UiLook.Text);
             var labelRect = label.GetComponent<UiRect>()!;
             labelRect.AnchorMin = new Vector2(0f, 0f);
@@ -367,6 +370,21 @@ public static class FortuneWheelPopupScene
         rect.AnchoredPosition = s_pricePosition;
         text.Alignment = TextAlignment.Left;
         return text;
+    }
+
+    // The prize's item in the icon's place, its picture stretched over the icon's disc.
+    private static CountedItemCollectionPresenter ItemViews(World world, Transform icon)
+    {
+        var views = UiLook.CreateStretched(icon, "Item").SceneObject.AddComponent<CountedItemCollectionPresenter>();
+        var template = SceneObject.CreateTemplate(world, "WheelItemIcon");
+        template.AddComponent<UiRect>().SizeDelta = new Vector2(IconDiameter, IconDiameter);
+        template.AddComponent<PresenterHub>();
+        template.AddComponent<CountedItemIconPresenter>();
+        // A factory that binds the item, so that the copy's presenters show it.
+        var factory = DataAsset.Create<Quillfen.Inventory.Screen.InventoryItemPresenterFactory>("WheelItemViews");
+        factory.DefaultTemplate = template;
+        views.Factory = factory;
+        return views;
     }
 
     private static UiImage Ellipse(Transform parent, string name, float diameter, Color color, Vector2 offset)

@@ -58,6 +58,7 @@ public static class InventoryPopupScene
     private static readonly Vector2 s_tabMarkOffset = new(0f, -42f);
     private static readonly Vector2 s_tokenSize = new(96f, 96f);
     private static readonly Vector2 s_tokenOffset = new(-320f, 0f);
+    private static readonly Vector2 s_iconSize = new(80f, 80f);
     private static readonly Vector2 s_nameSize = new(360f, 60f);
     private static readonly Vector2 s_countSize = new(360f, 50f);
     private static readonly Vector2 s_actionOffset = new(265f, 0f);
@@ -82,6 +83,7 @@ public static class InventoryPopupScene
     private const float PackCountY = -8f;
     private const float ItemCountY = -32f;
     private const float RewardsFontSize = 0.8f;
+    private const float TokenAlpha = 0.35f;
 
     /// <summary>Registers the popup's scene once; later calls leave it as it is.</summary>
     public static void Register(World world)
@@ -198,10 +200,12 @@ public static class InventoryPopupScene
         back.RaycastTarget = false;
         template.AddComponent<PresenterHub>();
 
-        var icon = UiLook.CreateRect(template.Transform, "Token", s_tokenSize, s_tokenOffset).SceneObject.AddComponent<UiImage>();
-        icon.Shape = isPack ? ShapeKind.RoundedRectangle : ShapeKind.Ellipse;
-        icon.Color = token;
-        icon.RaycastTarget = false;
+        // The item's own picture on a disc of its tab's colour.
+        var disc = UiLook.CreateRect(template.Transform, "Token", s_tokenSize, s_tokenOffset).SceneObject.AddComponent<UiImage>();
+        disc.Shape = isPack ? ShapeKind.RoundedRectangle : ShapeKind.Ellipse;
+        disc.Color = token.WithAlpha(TokenAlpha);
+        disc.RaycastTarget = false;
+        UiLook.CreateRect(disc.Transform, "Icon", s_iconSize).SceneObject.AddComponent<CountedItemIconPresenter>();
 
         var nameText = Text(template.Transform, "Name", s_nameSize, new Vector2(RowTextX, isPack ? PackNameY : ItemNameY), UiLook.BodySize, UiLook.Text);
         nameText.SceneObject.AddComponent<CountedItemNamePresenter>();

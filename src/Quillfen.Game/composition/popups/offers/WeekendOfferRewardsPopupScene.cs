@@ -75,10 +75,9 @@ public static class WeekendOfferRewardsPopupScene
 
         var rewards = UiLook.CreateRect(window.Transform, "Rewards", s_rewardsSize, s_rewardsOffset).SceneObject;
         rewards.AddComponent<PresenterHub>();
-        var tiles = rewards.AddComponent<RewardTilesPresenter>();
-        tiles.TilePrefab = RewardsPopupScenes.CreateTile(world);
-        RewardFlightTemplates.AddFlight<Quillfen.Presentation.Rewards.OnWeekendOfferRewardReceivedMotionSequence>(world, tiles.TilePrefab);
-        tiles.Spacing = TilesSpacing;
+        var tile = RewardsPopupScenes.CreateTile(world);
+        RewardFlightTemplates.AddFlight<Quillfen.Presentation.Rewards.OnWeekendOfferRewardReceivedMotionSequence>(world, tile);
+        RewardsPopupScenes.AddRewardsRow(rewards, tile, isMatch3: true, TilesSpacing);
         rewards.AddComponent<ClipAnimation>();
         var rewardsAnimation = rewards.AddComponent<SimpleAnimation>();
         rewardsAnimation.AnimationClips.Add(SimpleAnimationType.Show, OverlayDrawing.ScaleClip("RewardsShow", (0f, RewardsShowScale0), (RewardsShowTime1, RewardsShowScale1), (RewardsShowTime2, 1f), (RewardsShowTime3, 1f)));

@@ -6,6 +6,7 @@ using Quillfen.Global.Popups;
 using Quillfen.Global.UI.SimpleAnimating;
 using Quillfen.Global.UI.Widgets;
 using Quillfen.Inventory.Rewards;
+using Quillfen.Inventory.UI;
 using Quillfen.Match.RewardProducing;
 using Quillfen.Presentation.Rewards;
 using Quillfen.SymbolAnimation;
@@ -55,9 +56,11 @@ public static class RewardsPopupScenes
     private static readonly Vector2 s_tileSize = new(200f, 240f);
     private static readonly Vector2 s_backSize = new(200f, 240f);
     private static readonly Vector2 s_tileNameSize = new(190f, 60f);
-    private static readonly Vector2 s_tileNameOffset = new(0f, 60f);
-    private static readonly Vector2 s_tileCountSize = new(190f, 80f);
-    private static readonly Vector2 s_tileCountOffset = new(0f, -40f);
+    private static readonly Vector2 s_tileNameOffset = new(0f, 88f);
+    private static readonly Vector2 s_tileCountSize = new(190f, 70f);
+    private static readonly Vector2 s_tileCountOffset = new(0f, -80f);
+    private static readonly Vector2 s_tileIconSize = new(96f, 96f);
+    private static readonly Vector2 s_tileIconOffset = new(0f, 12f);
     private const float Match3HeaderScale = 0.6f;
     private const float Match3HeaderAspect = 1.6f;
     private const float TilesSpacing = 230f;
@@ -123,9 +126,7 @@ public static class RewardsPopupScenes
         UiLook.CreateInset(window.Transform, "RewardsBack", s_rewardsBackSize, s_rewardsBackOffset).RaycastTarget = false;
         var rewards = UiLook.CreateRect(window.Transform, "Rewards", s_rewardsSize, Vector2.Zero).SceneObject;
         rewards.AddComponent<PresenterHub>();
-        var tiles = rewards.AddComponent<RewardTilesPresenter>();
-        tiles.TilePrefab = CreateFlyingTile(world, popup);
-        tiles.Spacing = TilesSpacing;
+        AddRewardsRow(rewards, CreateFlyingTile(world, popup), popup is Match3RewardsPopup, TilesSpacing);
         rewards.AddComponent<ClipAnimation>();
         var rewardsAnimation = rewards.AddComponent<SimpleAnimation>();
         rewardsAnimation.AnimationClips.Add(SimpleAnimationType.Show, OverlayDrawing.ScaleClip("RewardsShow", (0f, RewardsShowScale0), (RewardsShowTime1, RewardsShowScale1), (RewardsShowTime2, 1f)));
@@ -175,9 +176,7 @@ public static class RewardsPopupScenes
         // The second row hangs below the rewards' back: it comes with a back of its own, under its tiles.
         UiLook.CreateInset(bonus.Transform, "AdsRewardsBack", s_adsRewardsSize, Vector2.Zero).RaycastTarget = false;
         bonus.AddComponent<PresenterHub>();
-        var tiles = bonus.AddComponent<RewardTilesPresenter>();
-        tiles.TilePrefab = CreateTile(world);
-        tiles.Spacing = AdsTilesSpacing;
+        AddRewardsRow(bonus, CreateTile(world), isMatch3: false, AdsTilesSpacing);
         bonus.AddComponent<ClipAnimation>();
         var bonusAnimation = bonus.AddComponent<SimpleAnimation>();
         bonusAnimation.AnimationClips.Add(SimpleAnimationType.Show, OverlayDrawing.ScaleClip("AdsRewardsShow", (0f, 0f), (AdsRewardsShowTime1, SplitScale * AdsRewardsShowScale1), (AdsRewardsShowTime2, SplitScale)));
@@ -257,16 +256,54 @@ public static class RewardsPopupScenes
         return tile;
     }
 
+    /// <summary>
+    /// A centred row of reward tiles under <paramref name="row"/>: one tile per reward, equal rewards merged, made by a
+    /// factory from the tile template (an in-level reward's or a general one's).
+    /// </summary>
+    internal static void AddRewardsRow(SceneObject row, SceneObject tile, bool isMatch3, float spacing)
+    {
+        var layout = row.AddComponent<LinearLayout>();
+        layout.Axis = LayoutAxis.Horizontal;
+        layout.FitContent = true;
+        layout.Spacing = spacing - s_tileSize.X;
+        if (isMatch3)
+        {
+            var factory = DataAsset.Create<Match3RewardPresenterFactory>("Match3RewardTiles");
+            factory.Templates.Add(new Match3RewardPresenterFactory.ModelRefType(typeof(Match3CountedItemReward.Instance)), tile);
+            var presenter = row.AddComponent<Match3RewardsCollectionPresenter>();
+            presenter.Factory = factory;
+            presenter.AlwaysCreatePresenter = true;
+            return;
+        }
+
+        var rewardFactory = DataAsset.Create<RewardPresenterFactory>("RewardTiles");
+        rewardFactory.Templates.Add(new RewardPresenterFactory.ModelRefType(typeof(Quillfen.Inventory.CountedItemReward.Instance)), tile);
+        var rewards = row.AddComponent<RewardsCollectionPresenter>();
+        rewards.Factory = rewardFactory;
+
+        // The popup shows what its caller gives, also what does not fit the bag now.
+        rewards.AlwaysCreatePresenter = true;
+    }
+
+    // A tile: the item's picture between its name and its count.
     internal static SceneObject CreateTile(World world)
     {
         var tile = SceneObject.CreateTemplate(world, "Tile");
         tile.AddComponent<UiRect>().SizeDelta = s_tileSize;
+        var element = tile.AddComponent<LayoutElement>();
+        element.PreferredWidth = s_tileSize.X;
+        element.PreferredHeight = s_tileSize.Y;
+        tile.AddComponent<PresenterHub>();
         var back = UiLook.CreatePanel(tile.Transform, "Back", s_backSize);
         back.RaycastTarget = false;
+        UiLook.CreateRect(tile.Transform, "Icon", s_tileIconSize, s_tileIconOffset).SceneObject.AddComponent<CountedItemIconPresenter>();
         var name = UiLook.CreateText(tile.Transform, "Name", string.Empty, UiLook.SmallSize, UiLook.Text);
         Place(name, s_tileNameSize, s_tileNameOffset);
         var count = UiLook.CreateText(tile.Transform, "Count", string.Empty, UiLook.HeadingSize, UiLook.Accent);
         Place(count, s_tileCountSize, s_tileCountOffset);
+        var quantity = tile.AddComponent<CountedItemQuantityPresenter>();
+        quantity.NameText = name;
+        quantity.CountText = count;
         return tile;
     }
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Quillfen.Bank;
 using Quillfen.Engine;
+using Quillfen.Inventory.UI;
 using Quillfen.Engine.UI;
 using Quillfen.Global.PointOffering;
 using Quillfen.Global.UI.SimpleAnimating;
@@ -53,6 +54,9 @@ public static class BankViewTemplates
     private const float AmountSizeY = 70f;
     private const float AmountOffsetY = 130f;
     private const float AmountFontSize = 1.15f;
+    private const float ContentLineWidth = 250f;
+    private const float ContentLineGap = 16f;
+    private const float ContentIconSize = 60f;
     private const float BuyOffsetY = 58f;
     private const float BuyMaxWidth = 360f;
     private const float BuyMargin = 50f;
@@ -124,10 +128,9 @@ public static class BankViewTemplates
         offer.NameText = name;
 
         var token = AddPile(template.Transform, coins, new Vector2(0f, (size.Y * 0.5f) - TokenCentreY));
-        var amount = UiLook.CreateTitle(template.Transform, string.Empty, new Vector2(size.X - AmountMargin, AmountSizeY), new Vector2(0f, -(size.Y * 0.5f) + AmountOffsetY));
-        amount.SceneObject.Name = "Coins";
-        amount.FontSize = UiLook.BodySize * AmountFontSize;
-        offer.RewardsText = amount;
+        // What the pack gives, one line per reward: the item's picture and how many.
+        var contents = UiLook.CreateRect(template.Transform, "Contents", new Vector2(size.X - AmountMargin, AmountSizeY), new Vector2(0f, -(size.Y * 0.5f) + AmountOffsetY)).SceneObject;
+        RewardsPopupScenes.AddRewardsRow(contents, CreateContentLine(world), isMatch3: false, ContentLineWidth + ContentLineGap);
 
         var buy = UiLook.CreatePrimaryButton(template.Transform, "Buy", string.Empty, new Vector2(0f, -(size.Y * 0.5f) + BuyOffsetY), new Vector2(Math.Min(BuyMaxWidth, size.X - BuyMargin), BuySizeY));
         offer.PriceText = buy.SceneObject.GetComponentInChildren<UiText>(includeInactive: true);
@@ -139,6 +142,26 @@ public static class BankViewTemplates
         Badge<BankBestValueProductPackActivityPresenter>(template.Transform, size, BestValueKey, UiLook.Accent, UiLook.Backdrop);
         Badge<BankMostPopularProductPackActivityPresenter>(template.Transform, size, MostPopularKey, UiLook.Danger, UiLook.Text);
         return template;
+    }
+
+    // A line of a pack's contents: the item's picture beside its count.
+    private static SceneObject CreateContentLine(World world)
+    {
+        var line = SceneObject.CreateTemplate(world, "ContentLine");
+        line.AddComponent<UiRect>().SizeDelta = new Vector2(ContentLineWidth, AmountSizeY);
+        var element = line.AddComponent<LayoutElement>();
+        element.PreferredWidth = ContentLineWidth;
+        element.PreferredHeight = AmountSizeY;
+        line.AddComponent<PresenterHub>();
+        UiLook.CreateRect(line.Transform, "Icon", new Vector2(ContentIconSize, ContentIconSize), new Vector2(-(ContentLineWidth - ContentIconSize) * 0.5f, 0f)).SceneObject.AddComponent<CountedItemIconPresenter>();
+        var holder = UiLook.CreateRect(line.Transform, "Count", new Vector2(ContentLineWidth - ContentIconSize, AmountSizeY), new Vector2(ContentIconSize * 0.5f, 0f));
+        var count = UiLook.CreateText(holder.Transform, "Text", string.Empty, UiLook.BodySize * AmountFontSize, UiLook.Accent);
+        count.Wrap = false;
+        count.RaycastTarget = false;
+        var quantity = line.AddComponent<CountedItemQuantityPresenter>();
+        quantity.CountText = count;
+        quantity.CountFormat = "+{0:N0}";
+        return line;
     }
 
     public static SceneObject CreateShowMore(World world)

@@ -2,6 +2,8 @@ using System.Numerics;
 using Quillfen.Engine;
 using Quillfen.Engine.UI;
 using Quillfen.Frame.Injection;
+using Quillfen.Inventory;
+using Quillfen.Inventory.UI;
 
 namespace Quillfen.Global.FortuneWheel;
 
@@ -20,6 +22,10 @@ public sealed class FortuneWheelItemSector : BaseBehaviour
     [field: Serialized]
     public UiText? ItemText { get; set; }
 
+    /// <summary>Shows the picture of the prize's first item over the icon, through the views of counted items.</summary>
+    [field: Serialized]
+    public CountedItemCollectionPresenter? ItemViews { get; set; }
+
     /// <summary>Canvas units from the wheel's centre to the sector's drawing.</summary>
     [field: Serialized]
     public float Radius { get; set; } = 200f;
@@ -36,6 +42,11 @@ public sealed class FortuneWheelItemSector : BaseBehaviour
         if (!EngineObject.IsAbsent(ItemText))
         {
             ItemText!.Text = item.Text;
+        }
+
+        if (!EngineObject.IsAbsent(ItemViews))
+        {
+            ItemViews!.Initialize(item.Rewards.OfType<CountedItemReward>().Select(r => r.Item).OfType<CountedItem>().Take(1).ToList());
         }
     }
 

@@ -51,6 +51,33 @@ public sealed class InventoryPopupTests : IDisposable
         _run.Host.AssertNoErrors();
     }
 
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void Every_row_of_a_tab_shows_its_own_item_s_picture(int tab)
+    {
+        foreach (var item in Items)
+        {
+            item.Receive(1, ReceivingType.Other, GamePlace.Cheats);
+        }
+
+        var controller = Open();
+        Toggle(tab).IsOn = true;
+        _run.Host.Step();
+
+        var rows = controller.Views.Where(v => v.Value.ActiveSelf).ToList();
+        Assert.NotEmpty(rows);
+        Assert.All(rows, row =>
+        {
+            var icon = row.Value.GetComponentInChildren<Quillfen.Inventory.UI.CountedItemIconPresenter>(includeInactive: true)!.CurrentIcon;
+            Assert.NotNull(row.Key.Icon);
+            Assert.Equal(row.Key.Icon!.Name + "(Clone)", icon?.Name);
+            Assert.True(icon!.ActiveInHierarchy);
+            Assert.True(icon.GetComponentsInChildren<UiImage>().Length > 1, row.Key.Id + " is drawn in more than a disc");
+        });
+    }
+
     [Fact]
     public void An_item_received_in_a_hidden_tab_gets_no_view_until_its_tab_is_up_and_then_the_other_tab_hides()
     {

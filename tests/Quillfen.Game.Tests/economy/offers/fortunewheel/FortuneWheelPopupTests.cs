@@ -38,6 +38,28 @@ public sealed class FortuneWheelPopupTests : IDisposable
     private string SavedGlobal() => Quillfen.Game.Tests.Core.Saves.Json.Read(Path.Combine(Host.DataFolder, "Global.json"));
 
     [Fact]
+    public void Every_sector_shows_the_picture_of_its_prize_s_item()
+    {
+        foreach (var item in Host.World.Assets.Load<CountedItemContainer>(GlobalScene.CountedItemsPath))
+        {
+            Assert.NotNull(item.Icon);
+        }
+
+        var popup = Open(_ => { });
+        Host.Step(2);
+
+        Assert.Equal(8, popup.Sectors.Count);
+        Assert.All(popup.Sectors, sector =>
+        {
+            var prize = Daily.ItemOf(sector!.Sector).Rewards.OfType<CountedItemReward>().First().Item!;
+            var view = Assert.Single(sector.ItemViews!.Presenters);
+            var icon = view.GetComponentInChildren<Quillfen.Inventory.UI.CountedItemIconPresenter>(includeInactive: true)!.CurrentIcon;
+            Assert.Equal(prize.Icon!.Name + "(Clone)", icon?.Name);
+            Assert.True(icon!.ActiveInHierarchy);
+        });
+    }
+
+    [Fact]
     public void The_first_stop_pays_once_however_often_it_is_pressed_lands_on_the_initial_sector_and_gives_its_prize_once_when_hidden()
     {
         SetMoney(500);

@@ -5,7 +5,7 @@ using Quillfen.Presentation.Views;
 namespace Quillfen.Match.UI.RequirementPresenters;
 
 /// <summary>The view template of each kind of requirement; a kind not listed takes its nearest base's, then the default template.</summary>
-public abstract class RequirementTemplateFactory : ModelTypeToTemplateFactory<Requirement, Type, Dictionary<Type, SceneObject>>
+public abstract class RequirementTemplateFactory : ModelSubclassToGameObjectFactory<Requirement, Type, Dictionary<Type, SceneObject>>
 {
     public IReadOnlyDictionary<Type, SceneObject> PresentersMap => Templates;
 

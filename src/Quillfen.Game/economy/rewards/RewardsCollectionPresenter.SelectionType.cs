@@ -1,0 +1,11 @@
+namespace Quillfen.Inventory.Rewards;
+
+public partial class RewardsCollectionPresenter
+{
+    public enum SelectionType
+    {
+        All = 0,
+        Indexes = 1,
+        Range = 2,
+    }
+}
