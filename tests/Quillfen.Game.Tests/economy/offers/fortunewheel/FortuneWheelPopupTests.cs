@@ -38,7 +38,7 @@ public sealed class FortuneWheelPopupTests : IDisposable
     private string SavedGlobal() => Quillfen.Game.Tests.Core.Saves.Json.Read(Path.Combine(Host.DataFolder, "Global.json"));
 
     [Fact]
-    public void The_first_stop_pays_once_however_often_it_is_pressed_lands_on_the_initial_sector_and_gives_its_prize_once_when_hidden()
+    public void The_first_stop_pays_once_however_often_it_is_pressed_lands_on_the_initial_sector_and_gives_its_prize_once_when_taken_in_the_rewards_popup()
     {
         SetMoney(500);
         var declined = 0;
@@ -69,6 +69,12 @@ public sealed class FortuneWheelPopupTests : IDisposable
         Assert.Contains("\"Factory\":\"" + Quillfen.Inventory.PersistentCommands.GiveRewardsCollectionCommand.SaveKey + "\"", SavedGlobal(), StringComparison.Ordinal);
 
         Host.RunUntil(() => popup.IsHidden, 600);
+
+        // Closed, the wheel has given nothing yet: the prize waits in the rewards popup, still owed by the command.
+        Assert.Empty(given);
+        Assert.Equal(400, Money.Count);
+        Assert.Single(commands.Commands);
+        RewardsTaking.Take(Host, _run.Popups);
         Assert.Empty(commands.Commands);
         Assert.Contains("\"PersistentCommandsSystem\":{\"commands\":[]}", SavedGlobal(), StringComparison.Ordinal);
         var prize = (CountedItemFixedReward)Daily.ItemOf(Daily.InitialRewardSector).Rewards.Single();
