@@ -86,6 +86,40 @@ public sealed class FortuneWheelPopupTests : IDisposable
     }
 
     [Fact]
+    public void A_game_killed_while_the_prize_waits_in_the_rewards_popup_gives_it_once_at_the_next_start()
+    {
+        var folder = Directory.CreateTempSubdirectory("quillfen-wheel-kill-").FullName;
+        var prize = (CountedItemFixedReward)Daily.ItemOf(Daily.InitialRewardSector).Rewards.Single();
+        long paid;
+        using (var first = new LevelPopupsRun(folder))
+        {
+            var money = first.Host.World.Assets.Load<CountedItemPrice>(FortuneWheelPopupScene.StopPricePath).Item;
+            money.Receive(500, ReceivingType.Earned, GamePlace.Location);
+            FortuneWheelPopupScene.Register(first.Host.World);
+            var popup = first.Show<FortuneWheelPopup>(FortuneWheelPopupScene.Path, new FortuneWheelPopup.Args { Config = Daily, StopButtonTextKey = FortuneWheelPopupScene.StopKey });
+            popup.ActionButtonStopRotating();
+            paid = money.Count;
+            first.Host.RunUntil(() => first.Popups.GetPopup(RewardsTaking.RewardsScene) is { IsShown: true }, 1200);
+            Assert.Equal(paid, money.Count);
+
+            // Killed here: nothing is saved on the way out.
+        }
+
+        for (var start = 0; start < 2; start++)
+        {
+            using var next = new LevelPopupsRun(folder);
+            next.Host.Step(5);
+            var money = next.Host.World.Assets.Load<CountedItemPrice>(FortuneWheelPopupScene.StopPricePath).Item;
+            Assert.Equal(paid + (prize.Item.Name == money.Name ? prize.Count : 0), money.Count);
+            Assert.Empty(Quillfen.Frame.Mechanisms.PersistentCommandsExecutionSystem.FindLoaded(next.Host.World)!.Commands);
+            Assert.Null(next.Popups.GetPopup(RewardsTaking.RewardsScene));
+            next.Host.AssertNoErrors();
+        }
+
+        Directory.Delete(folder, recursive: true);
+    }
+
+    [Fact]
     public void A_popup_closed_from_outside_while_the_wheel_slows_still_gives_the_drawn_prize_once_and_declines_nothing()
     {
         SetMoney(500);
