@@ -101,6 +101,7 @@ public class RewardFlightsFrameBenchmark
                     c.BindSceneComponent<TransformLookupSystem>();
                     c.BindSceneComponent<TransformLookupContextRegistrator>();
                     c.BindSceneComponent<ICountedItemUIContainer>();
+                    c.BindSceneComponent<GameObjectPoolSystem>();
                     c.BindSceneComponent<IGameObjectPoolSystem>();
                 },
                 coreContext.Container);
