@@ -23,7 +23,7 @@ namespace Quillfen.Benchmarks;
 /// <summary>
 /// One headless frame of three reward flights of ten copies each under way into three HUD counters, over the real
 /// core scene; the copies come from the scene's pool. <see cref="FlyingFrame"/>: every copy launched and in the air
-/// (their legs outlast the run). <see cref="LandingFrame"/>: short legs, copies landing and releasing their share of
+/// (their legs outlast the run). <see cref="LandingFrame"/>: the game's legs, copies landing and releasing their share of
 /// the counter, each flight given again as soon as it has ended.
 /// </summary>
 [MemoryDiagnoser]
@@ -42,7 +42,7 @@ public class RewardFlightsFrameBenchmark
     public void SetupFlying() => Setup(legSeconds: 1e6f);
 
     [GlobalSetup(Target = nameof(LandingFrame))]
-    public void SetupLanding() => Setup(legSeconds: 0.4f);
+    public void SetupLanding() => Setup(legSeconds: RewardFlightTemplates.CopyFlightSeconds);
 
     /// <summary>Thirty copies in the air, none landing.</summary>
     [Benchmark]
@@ -85,14 +85,8 @@ public class RewardFlightsFrameBenchmark
         GameTestHost.Initialise(core);
         var coreContext = (Context)SceneUtils.FindSceneRoot(core, SceneRootType.Context)!.SceneObject.GetComponent<Context>()!;
 
-        var copy = SceneObject.CreateTemplate(world, "Copy");
-        copy.AddComponent<UiRect>().SizeDelta = new Vector2(40f, 40f);
-        copy.AddComponent<UiImage>();
-        var leg = copy.AddComponent<LinearMovementController>();
-        leg.Time = legSeconds;
-        copy.AddComponent<MovementSequence>().Controllers = [leg];
-
         GameObjectPoolSystem pools = null!;
+        SceneObject? copy = null;
         _host.LoadScene("FlightsHud", _ =>
         {
             TestContext.Compose(
@@ -129,16 +123,20 @@ public class RewardFlightsFrameBenchmark
                 widget.MotionLockablePresenter = count;
                 widget.IsStaticUi = true;
 
+                // The rewards popup's own tile flight: its sparkle copies, their arcing leg and their follower.
                 var view = UiLook.CreateRect(views, "View" + i, new Vector2(100f, 100f), new Vector2(-200f + (200f * i), 0f)).SceneObject;
-                var animator = view.AddComponent<GroupMotionAnimator>();
-                animator.ElementPrefab = copy.GetComponent<MovementSequence>();
-                animator.MaxElementsAmount = Copies;
+                var flight = RewardFlightTemplates.AddFlight<OnRewardReceivedMotionSequence>(world, view);
+                var animator = flight.MotionAnimator ?? view.GetComponent<GroupMotionAnimator>()!;
                 animator.SetElementsAmount(Copies);
-                animator.Interval = 0.1f;
-                _views.Add(view.AddComponent<OnRewardReceivedMotionSequence>());
+                copy ??= animator.ElementPrefab!.SceneObject;
+                animator.ElementPrefab = copy.GetComponent<MovementSequence>();
+                _views.Add(flight);
             }
         });
         _host.Step();
+
+        // One template for the three flights, so that they share one pool.
+        copy!.GetComponent<RandomParabolicMovementController>()!.Time = legSeconds;
         pools.SetupPool(copy, Flights * Copies, isShrinkAllowed: false);
         _instantiator = coreContext.Container.Resolve<Instantiator>();
         for (var i = 0; i < _views.Count; i++)
@@ -148,6 +146,15 @@ public class RewardFlightsFrameBenchmark
 
         // Every copy launched, and a few rounds for the pool and the counters' texts to settle.
         _host.Step(120);
+        foreach (var view in _views)
+        {
+            var animator = view.MotionAnimator!;
+            if (legSeconds > 1f && (!animator.IsPlaying || animator.LaunchedElementsCount != Copies || animator.ReachedElementsCount != 0))
+            {
+                throw new InvalidOperationException("A flight is not under way: " + animator.LaunchedElementsCount + " launched, " + animator.ReachedElementsCount + " landed.");
+            }
+        }
+
         var pool = pools.GetPool(copy) ?? throw new InvalidOperationException("No pool of the copies.");
         if (pool.Size != Flights * Copies)
         {
