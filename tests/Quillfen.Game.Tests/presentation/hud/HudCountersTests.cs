@@ -159,6 +159,9 @@ public sealed class HudCountersTests : IDisposable
             popup.Continue();
             Assert.True(popup.IsSkipped);
 
+            // The tap hurries the coins' copies still to leave.
+            Assert.True(popup.CoinsFlightAnimator!.ForceSpawn);
+
             // A skip lets go at once of what the flights had still to bring.
             Assert.Equal(money.Count, coins.ShownCount);
             Assert.Equal(hammer.Count, hammerBadge.ShownCount);
@@ -179,6 +182,10 @@ public sealed class HudCountersTests : IDisposable
             Assert.True(seen.Count > 3, "the coins arrived in " + (seen.Count - 1) + " steps");
             Assert.Equal(seen.OrderBy(v => v), seen);
             Assert.Equal(money.Count, seen[^1]);
+
+            // The coins flew as copies into the counter, each landing one step of the count.
+            Assert.Equal(popup.FlightElementsAmount, popup.CoinsFlightAnimator!.LaunchedElementsCount);
+            Assert.Equal(popup.FlightElementsAmount, popup.CoinsFlightAnimator.ReachedElementsCount);
         }
 
         run.Host.RunUntil(() => completion.IsLevelEnded, 2000);

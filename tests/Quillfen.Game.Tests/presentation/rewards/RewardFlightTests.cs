@@ -76,8 +76,13 @@ public sealed class RewardFlightTests : IDisposable
         };
         string? atTheEnd = null;
         animator.MotionFinished += () => atTheEnd = display.Text;
-        List<string>? widgetWhenHiding = null;
-        popup.Hiding += _ => widgetWhenHiding = _world.Widget!.Calls.ToList();
+        List<string>? widgetWhenHidden = null;
+        var stableWhenHidden = false;
+        popup.Hidden += _ =>
+        {
+            widgetWhenHidden = _world.Widget!.Calls.ToList();
+            stableWhenHidden = flight.IsStable;
+        };
 
         popup.GiveRewards();
         Assert.Equal(125, _world.Money.Count);
@@ -93,7 +98,8 @@ public sealed class RewardFlightTests : IDisposable
         Assert.Equal(["102", "104", "106", "108", "110", "112", "114", "116", "118", "120"], landings);
         Assert.DoesNotContain(false, backKeyHeld);
         Assert.Equal("125", atTheEnd);
-        Assert.Equal(["show", "hide"], widgetWhenHiding);
+        Assert.Equal(["show", "hide"], widgetWhenHidden);
+        Assert.True(stableWhenHidden);
         Assert.True(flight.IsStable);
         Assert.False(display.IsLocked);
         Assert.Equal(125, _world.Money.Count);

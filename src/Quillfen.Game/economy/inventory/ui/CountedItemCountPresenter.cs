@@ -297,10 +297,14 @@ public sealed class CountedItemCountPresenter : BaseLockablePresenter<CountedIte
         {
             text = PlusText;
         }
+        else if (string.IsNullOrEmpty(_textId))
+        {
+            text = current.ToString(CultureInfo.InvariantCulture);
+        }
         else
         {
             // A key missing from the localization is shown as it stands.
-            var format = string.IsNullOrEmpty(_textId) ? "{0}" : _localizationSystem?.LocalizeOr(_textId, _textId) ?? _textId;
+            var format = _localizationSystem?.LocalizeOr(_textId, _textId) ?? _textId;
             text = Format(format, current, previous);
         }
 
