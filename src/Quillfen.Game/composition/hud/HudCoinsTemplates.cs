@@ -11,6 +11,7 @@ using Quillfen.Match.LevelCompletion;
 using Quillfen.Match.UI;
 using Quillfen.Match.UI.HUD;
 using Quillfen.Presentation.Hud;
+using Quillfen.Presentation.Rewards;
 using Quillfen.Presentation.Screen;
 using Quillfen.Ui.Localization;
 using Quillfen.Ui.Presenters;
@@ -89,6 +90,10 @@ public static class HudCoinsTemplates
         count.Wrap = false;
         count.RaycastTarget = false;
         var presenter = count.SceneObject.AddComponent<CountedItemCountPresenter>();
+
+        // Flights hold back the display on the anchor they land on; the count sits beside the coin, not under it.
+        icon.SceneObject.AddComponent<OnRewardReceivedMotionFinishPresenter>().SubPresenters =
+            [new OnRewardReceivedMotionFinishPresenter.LockablePresenterReference { LockablePresenterComponent = presenter }];
 
         var counter = pill.SceneObject.AddComponent<CountedItemUI>();
         counter.CountedItems = [money];

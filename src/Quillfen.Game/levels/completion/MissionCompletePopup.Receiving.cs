@@ -66,6 +66,13 @@ public sealed partial class MissionCompletePopup
     {
         yield return Wait(MissionCoinsConsumeDelay);
         var amount = _missionArgs?.CoinsAmountReceived ?? 0;
+        if (CoinsFlightAnimator is { } animator && !EngineObject.IsAbsent(animator) && CoinsFlightTarget() is { } target)
+        {
+            yield return FlyCoins(animator, target, amount);
+            ReportCoinsRest();
+            yield break;
+        }
+
         var flight = new RewardFlight(FlightElementsAmount, FlightElementInterval);
         void Arrived()
         {
@@ -84,6 +91,44 @@ public sealed partial class MissionCompletePopup
         flight.AnElementReached -= Arrived;
         ReportCoinsRest();
     }
+
+    // The copies fly on the popup's own canvas, above its dim, and land on the counter's anchor.
+    private IEnumerator FlyCoins(Quillfen.Presentation.Movement.GroupMotionAnimator animator, Transform target, int amount)
+    {
+        var finished = false;
+        void Arrived()
+        {
+            if (_isSkipped)
+            {
+                return;
+            }
+
+            var share = amount / Math.Max(1, animator.ElementsAmount);
+            _coinsLeftToReceive -= share;
+            ReportCoins(share);
+        }
+
+        void Finished() => finished = true;
+        animator.SetElementsAmount(FlightElementsAmount);
+        animator.StartPoint = CoinsBox is { } box && !EngineObject.IsAbsent(box) ? box.Transform : animator.Transform;
+        animator.FinishPoint = target;
+        animator.SetElementsParent(animator.Transform);
+        animator.AnElementReached += Arrived;
+        animator.MotionFinished += Finished;
+        _coinsFlight = animator;
+        animator.Play();
+        while (!finished && !EngineObject.IsAbsent(animator))
+        {
+            yield return null;
+        }
+
+        _coinsFlight = null;
+        animator.AnElementReached -= Arrived;
+        animator.MotionFinished -= Finished;
+    }
+
+    private Transform? CoinsFlightTarget() =>
+        CoinsFlightTargetId is { } id ? World.FindObjectOfType<Quillfen.Frame.Mechanisms.TransformLookupSystem>()?.FindTransform(id) : null;
 
     private IEnumerator MainRewardFlight()
     {
@@ -185,6 +230,12 @@ public sealed partial class MissionCompletePopup
     private void SkipSequence()
     {
         _isSkipped = true;
+
+        // A tap hurries the coins still to leave; every copy still lands.
+        if (_coinsFlight is { } flight && !EngineObject.IsAbsent(flight))
+        {
+            flight.ForceSpawn = true;
+        }
 
         // The rest goes now, not when the flights land: whoever heard the skip may take the popup down at once, and
         // the counters must still end where the full presentation would leave them.

@@ -65,6 +65,7 @@ public sealed partial class MissionCompletePopup : Popup
     private bool _isWaitingForTap;
     private bool _isReceiving;
     private bool _isSkipped;
+    private Quillfen.Presentation.Movement.GroupMotionAnimator? _coinsFlight;
     private bool _isEnded;
     private bool _isDoubleCoinsAdsViewed;
     private bool _isVideoPlaying;
@@ -218,6 +219,17 @@ public sealed partial class MissionCompletePopup : Popup
 
     [field: Serialized]
     public float FlightElementInterval { get; set; } = 0.12f;
+
+    /// <summary>
+    /// Flies the coins as copies from <see cref="CoinsBox"/> into the HUD's coin counter, one share a landing; none
+    /// reports the shares on the interval alone.
+    /// </summary>
+    [field: Serialized]
+    public Quillfen.Presentation.Movement.GroupMotionAnimator? CoinsFlightAnimator { get; set; }
+
+    /// <summary>The lookup id of the coin counter's anchor the coins fly to.</summary>
+    [field: Serialized]
+    public Quillfen.Frame.Mechanisms.TransformLookupId? CoinsFlightTargetId { get; set; }
 
     /// <summary>The arguments of this showing when they were the win's; else none.</summary>
     public Args? MissionArgs => _missionArgs;

@@ -110,9 +110,10 @@ public sealed class CountedItemUI : BaseBehaviour, ICountedItemUI, ILockablePres
         }
     }
 
-    /// <summary>Leaves the registries; a held mode handle is not given back.</summary>
+    /// <summary>Leaves the registries and gives back a held mode, which would otherwise keep its controls unlocked.</summary>
     public void Dispose()
     {
+        ReleaseMode();
         if (!_isRegistered)
         {
             return;
@@ -220,22 +221,30 @@ public sealed class CountedItemUI : BaseBehaviour, ICountedItemUI, ILockablePres
             hiddenCallback?.Invoke();
         }
 
-        var handle = _hideRequiredHandler;
-        _hideRequiredHandler = null;
-        handle?.Dispose();
+        ReleaseMode();
         IsReachedChanged?.Invoke();
     }
 
+    private void ReleaseMode()
+    {
+        var handle = _hideRequiredHandler;
+        _hideRequiredHandler = null;
+        handle?.Dispose();
+    }
+
+    // An idle loop that ends while a show or hide is awaited is not that end: the counter keeps listening, or the
+    // callbacks waiting for it would never run.
     private void OnAnimationFinished(ISimpleAnimationPlayer player, SimpleAnimationType kind)
     {
-        StopListening();
         if (kind == SimpleAnimationType.Hide)
         {
+            StopListening();
             _isHideInProgress = false;
             RunCallbacks(_hiddenCallbacks);
         }
         else if (kind == SimpleAnimationType.Show)
         {
+            StopListening();
             _isShowInProgress = false;
             RunCallbacks(_shownCallbacks);
         }

@@ -43,7 +43,6 @@ public abstract class OnCountedItemRewardReceivedMotionSequence<TModel, TPopup> 
     private TransformLookupSystem? _transformLookupSystem;
     private ICountedItemUIContainer? _countedItemUiContainer;
     private BackButtonHandleSystem? _backButtonHandleSystem;
-    private Instantiator? _instantiator;
     private GroupMotionAnimator? _motionAnimator;
     private int _totalRewardCount;
     private bool _isPopupStable = true;
@@ -111,7 +110,6 @@ public abstract class OnCountedItemRewardReceivedMotionSequence<TModel, TPopup> 
         _transformLookupSystem = container.ResolveOptional<TransformLookupSystem>();
         _countedItemUiContainer = container.ResolveOptional<ICountedItemUIContainer>();
         _backButtonHandleSystem = container.ResolveOptional<BackButtonHandleSystem>();
-        _instantiator = container.ResolveOptional<Instantiator>();
     }
 
     /// <summary>Starts the flight now, without the reward being given: the whole count shows when it ends.</summary>
@@ -273,35 +271,26 @@ public abstract class OnCountedItemRewardReceivedMotionSequence<TModel, TPopup> 
         }
     }
 
-    /// <summary>Puts the view back where it was; a view that never moved out goes, since it was made for the flight.</summary>
+    /// <summary>Puts the view back where it was; a view that never moved out stays as it is.</summary>
+    /// <remarks>
+    /// A view that did not move out (no counter to show, or none on screen) is still the popup's own view, so it is
+    /// not disposed: its popup would be left with a hole where the reward was.
+    /// </remarks>
     protected virtual void ReInjectFromParent()
     {
-        if (!_changeParent)
+        if (!_changeParent || _baseParent is null)
         {
             return;
         }
 
-        if (_baseParent is not null)
+        Transform.SetParent(_baseParent, worldPositionStays: true);
+        Transform.SetAsFirstSibling();
+        if (GetComponent<UiRect>() is { } rect)
         {
-            Transform.SetParent(_baseParent, worldPositionStays: true);
-            Transform.SetAsFirstSibling();
-            if (GetComponent<UiRect>() is { } rect)
-            {
-                rect.AnchoredPosition = Vector2.Zero;
-            }
-
-            _baseParent = null;
-            return;
+            rect.AnchoredPosition = Vector2.Zero;
         }
 
-        if (_instantiator is not null)
-        {
-            _instantiator.DisposeGameObject(SceneObject);
-        }
-        else
-        {
-            Destroy(SceneObject);
-        }
+        _baseParent = null;
     }
 
     protected static CountedItem? ItemOf(object model) => model switch

@@ -3,6 +3,7 @@ using Quillfen.Engine;
 using Quillfen.Foundation.Resources;
 using Quillfen.Frame.Injection;
 using Quillfen.Frame.Services;
+using Quillfen.Game.Tests.Ui.Popups;
 using Quillfen.Global.FortuneWheel;
 using Quillfen.Game.Tests.Composition;
 using Quillfen.Game.Tests.Frame.Services;
@@ -159,6 +160,7 @@ public sealed class LevelFailureOfferTests : IDisposable
         var played = videos.PlayCount;
         wheel.StopButton!.Click();
         level.Run.Host.RunUntil(() => wheel.IsHidden, 1200);
+        RewardsTaking.Take(level.Run.Host, level.Popups);
 
         Assert.Equal(played + 1, videos.PlayCount);
         // A first stop lands on the daily wheel's 250 coins.

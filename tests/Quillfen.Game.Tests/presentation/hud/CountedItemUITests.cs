@@ -80,6 +80,44 @@ public sealed class CountedItemUITests : IDisposable
         Assert.False(_counter.IsHideInProgress);
     }
 
+    [Theory]
+    [InlineData(SimpleAnimationType.Show)]
+    [InlineData(SimpleAnimationType.Hide)]
+    public void An_idle_loop_ending_while_callbacks_wait_leaves_them_waiting_for_the_awaited_animation(SimpleAnimationType awaited)
+    {
+        // A second control that another mode keeps locked: the counter is never all unlocked, so both ways wait.
+        var held = GameControl.Create("HeldLocked");
+        using var locking = _controls.EnableMode(GameControlsMode.Create("Lock", (held, GameControl.State.Locked)));
+        _counter.GameMode = GameControlsMode.Create("TwoControls", (_control, GameControl.State.Unlocked), (held, GameControl.State.Unlocked));
+        _counter.Show(() => _calls.Add("shown"));
+        if (awaited == SimpleAnimationType.Hide)
+        {
+            _animation.Finish(SimpleAnimationType.Show);
+            _counter.Hide(() => _calls.Add("hidden"));
+        }
+
+        var before = _calls.Count;
+        _animation.Finish(SimpleAnimationType.Idle);
+        Assert.Equal(before, _calls.Count);
+
+        _animation.Finish(awaited);
+        Assert.Equal(awaited == SimpleAnimationType.Show ? "shown" : "hidden", _calls[^1]);
+        Assert.False(_counter.IsShowInProgress);
+        Assert.False(_counter.IsHideInProgress);
+    }
+
+    [Fact]
+    public void A_disposed_counter_gives_back_the_mode_it_held()
+    {
+        _counter.Show(null);
+        Assert.Equal(GameControl.State.Unlocked, _controls.GetControlState(_control));
+
+        _counter.Dispose();
+
+        Assert.False(_counter.IsReached);
+        Assert.Equal(GameControl.State.Locked, _controls.GetControlState(_control));
+    }
+
     /// <summary>A show and hide animation that finishes when the test says so.</summary>
     private sealed class AnimationStandIn : Behaviour, ISimpleAnimationPlayer
     {

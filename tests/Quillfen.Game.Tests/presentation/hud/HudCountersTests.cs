@@ -92,6 +92,45 @@ public sealed class HudCountersTests : IDisposable
         Assert.Equal((before + 35).ToString(System.Globalization.CultureInfo.InvariantCulture), text.Text);
     }
 
+    [Fact]
+    public void Coins_flying_from_the_rewards_popup_to_the_levels_coin_counter_hold_it_back_until_they_land()
+    {
+        using var run = new SharedScenesRun(_folder, _device, allScenes: true);
+        var money = run.Global.Container.Resolve<CountedItem>(GlobalInstaller.MoneyId);
+        var match3 = run.LoadLevel();
+        var coins = (CountedItemCountPresenter)CountedItemUIContainer.GetLockablePresenter(match3.Container.Resolve<ICountedItemUIContainer>(), money)!;
+        var popups = match3.Container.Resolve<PopupSystem>();
+        var instantiator = match3.Container.Resolve<Quillfen.Frame.Injection.Instantiator>();
+        var reward = Quillfen.Inventory.Rewards.CountedItemFixedReward.Instance.Create(money, 25, instantiator);
+        var scene = new Quillfen.Foundation.Resources.SceneReference(RewardsPopupScenes.RewardsPath);
+        var before = money.Count;
+        popups.Show(scene, new Quillfen.Inventory.Rewards.RewardsPopup.Args
+        {
+            Rewards = [reward],
+            RewardsTakenCallback = () => reward.Receive(instantiator, ReceivingType.Earned, Quillfen.Global.GamePlace.Cheats),
+        }, null);
+        run.Host.RunUntil(() => popups.GetPopup(scene) is { IsShown: true }, 600);
+        var popup = (Quillfen.Inventory.Rewards.RewardsPopup)popups.GetPopup(scene)!;
+
+        popup.GiveRewards();
+        Assert.Equal(before + 25, money.Count);
+        Assert.Equal(before, coins.ShownCount);
+        var seen = new List<long> { before };
+        while (popups.GetPopup(scene) is not null && seen.Count < 100)
+        {
+            run.Host.Step();
+            if (coins.ShownCount != seen[^1])
+            {
+                seen.Add(coins.ShownCount);
+            }
+        }
+
+        Assert.True(seen.Count > 5, "the coins arrived in " + (seen.Count - 1) + " steps");
+        Assert.Equal(seen.OrderBy(v => v), seen);
+        Assert.Equal(money.Count, coins.ShownCount);
+        Assert.False(coins.IsLocked);
+    }
+
     [Theory]
     [InlineData(false, false)]
     [InlineData(true, false)]
@@ -159,6 +198,9 @@ public sealed class HudCountersTests : IDisposable
             popup.Continue();
             Assert.True(popup.IsSkipped);
 
+            // The tap hurries the coins' copies still to leave.
+            Assert.True(popup.CoinsFlightAnimator!.ForceSpawn);
+
             // A skip lets go at once of what the flights had still to bring.
             Assert.Equal(money.Count, coins.ShownCount);
             Assert.Equal(hammer.Count, hammerBadge.ShownCount);
@@ -179,6 +221,10 @@ public sealed class HudCountersTests : IDisposable
             Assert.True(seen.Count > 3, "the coins arrived in " + (seen.Count - 1) + " steps");
             Assert.Equal(seen.OrderBy(v => v), seen);
             Assert.Equal(money.Count, seen[^1]);
+
+            // The coins flew as copies into the counter, each landing one step of the count.
+            Assert.Equal(popup.FlightElementsAmount, popup.CoinsFlightAnimator!.LaunchedElementsCount);
+            Assert.Equal(popup.FlightElementsAmount, popup.CoinsFlightAnimator.ReachedElementsCount);
         }
 
         run.Host.RunUntil(() => completion.IsLevelEnded, 2000);

@@ -50,6 +50,63 @@ public sealed class RewardFlightTests : IDisposable
         _world.Host.AssertNoErrors();
     }
 
+    [Fact]
+    public void The_counter_shows_the_old_count_while_credited_counts_two_a_landing_and_ends_on_the_total_with_the_popup_held_open()
+    {
+        // The HUD's own count display on the anchor, over the real coins.
+        Quillfen.Engine.EngineObject.DestroyImmediate(_world.Counter);
+        _world.Anchor.SceneObject.AddComponent<Quillfen.Engine.UI.UiText>();
+        var display = _world.Anchor.SceneObject.AddComponent<Quillfen.Inventory.UI.CountedItemCountPresenter>();
+        _world.Money.Count = 100;
+        display.Initialize(_world.Money);
+        var args = new Quillfen.Inventory.Rewards.RewardsPopup.Args
+        {
+            Rewards = [_world.Coins(25)],
+            RewardsTakenCallback = () => _world.Money.Receive(25, Quillfen.Inventory.ReceivingType.Earned, Quillfen.Global.GamePlace.Cheats),
+        };
+        var popup = (Quillfen.Inventory.Rewards.RewardsPopup)_world.Popups.ShowAndWait(RewardFlightWorld.RewardsScene, args);
+        var flight = RewardFlightWorld.FlightOf(popup);
+        var animator = flight.MotionAnimator!;
+        var landings = new List<string>();
+        var backKeyHeld = new List<bool>();
+        animator.AnElementReached += () =>
+        {
+            landings.Add(display.Text);
+            backKeyHeld.Add(_world.Popups.BackButton.IsLocked);
+        };
+        string? atTheEnd = null;
+        animator.MotionFinished += () => atTheEnd = display.Text;
+        List<string>? widgetWhenHidden = null;
+        var stableWhenHidden = false;
+        popup.Hidden += _ =>
+        {
+            widgetWhenHidden = _world.Widget!.Calls.ToList();
+            stableWhenHidden = flight.IsStable;
+        };
+
+        popup.GiveRewards();
+        Assert.Equal(125, _world.Money.Count);
+        Assert.Equal("100", display.Text);
+        _world.Host.RunUntil(() => landings.Count >= 3, 300);
+
+        // Asked to close mid-flight, the popup waits for the flight and the counter's going.
+        _world.Popups.Popups.Hide(popup, null);
+        _world.Host.Step(2);
+        Assert.False(popup.IsHidden);
+        _world.Host.RunUntil(() => _world.IsRewardsPopupGone, 600);
+
+        Assert.Equal(["102", "104", "106", "108", "110", "112", "114", "116", "118", "120"], landings);
+        Assert.DoesNotContain(false, backKeyHeld);
+        Assert.Equal("125", atTheEnd);
+        Assert.Equal(["show", "hide"], widgetWhenHidden);
+        Assert.True(stableWhenHidden);
+        Assert.True(flight.IsStable);
+        Assert.False(display.IsLocked);
+        Assert.Equal(125, _world.Money.Count);
+        Assert.Equal("125", display.Text);
+        Assert.False(_world.Popups.BackButton.IsLocked);
+    }
+
     [Theory]
     [InlineData(true, new[] { "show", "hide" })]
     [InlineData(false, new[] { "show" })]

@@ -53,7 +53,7 @@ public sealed class RewardFlightViewTests : IDisposable
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
-    public void A_view_made_to_move_out_that_never_did_goes_at_the_end_of_its_flight(bool hasInactiveWidget)
+    public void A_view_made_to_move_out_that_never_did_stays_in_its_place_after_its_flight(bool hasInactiveWidget)
     {
         using var world = new RewardFlightWorld(withWidget: hasInactiveWidget);
         var view = world.AddView<OnMatch3RewardReceivedMotionSequence>(copies: 2);
@@ -68,11 +68,15 @@ public sealed class RewardFlightViewTests : IDisposable
 
         view.Initialize(Moves(world, 2));
         var viewObject = view.SceneObject;
+        var parent = view.Transform.Parent;
 
         view.ForceMotion();
-        world.Host.RunUntil(() => viewObject.IsDestroyed, 300);
+        world.Host.RunUntil(() => view.IsStable, 300);
+        world.Host.Step();
 
-        Assert.True(viewObject.IsDestroyed);
+        Assert.True(view.IsStable);
+        Assert.False(viewObject.IsDestroyed);
+        Assert.Same(parent, view.Transform.Parent);
     }
 
     [Fact]

@@ -14,8 +14,10 @@ namespace Quillfen.Game.Tests.Ui.Popups;
 /// <summary>The first level below the real core and global scenes, its loading screen gone: popups open over it.</summary>
 public sealed class LevelPopupsRun : IDisposable
 {
-    public LevelPopupsRun()
+    /// <param name="folder">The data folder; a next run on it finds what this one saved.</param>
+    public LevelPopupsRun(string? folder = null)
     {
+        Host = new GameTestHost(folder).UseGameProject();
         var world = Host.World;
         BoardTemplates.Register(world);
         Match3Scene.Register(world);
@@ -32,7 +34,7 @@ public sealed class LevelPopupsRun : IDisposable
         Host.RunUntil(() => !Host.Project.Container.Resolve<InputLockSystem>().IsLocked, 600);
     }
 
-    public GameTestHost Host { get; } = new GameTestHost().UseGameProject();
+    public GameTestHost Host { get; }
 
     public SceneContext Core { get; }
 

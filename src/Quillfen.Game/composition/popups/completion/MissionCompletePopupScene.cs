@@ -146,6 +146,11 @@ public static class MissionCompletePopupScene
         popup.CoinsBox = coins.SceneObject;
         popup.CoinsText = coinsText;
 
+        // The coins fly from their box into the HUD's coin counter, over the popup's dim.
+        var flight = UiLook.CreateRect(window.Transform, "CoinsFlight", s_coinsSize, s_coinsOffset).SceneObject;
+        popup.CoinsFlightAnimator = RewardFlightTemplates.AddGroup(main.World, flight);
+        popup.CoinsFlightTargetId = main.World.Assets.Load<Quillfen.Inventory.CountedItem>(GlobalScene.ItemsFolder + GlobalInstaller.MoneyId).TransformId;
+
         var additional = UiLook.CreateInset(window.Transform, "AdditionalReward", s_additionalRewardSize, s_additionalRewardOffset);
         additional.RaycastTarget = false;
         additional.OutlineWidth = AdditionalOutlineWidth;

@@ -10,6 +10,7 @@ using Quillfen.Frame.Injection;
 using Quillfen.Global;
 using Quillfen.Global.FortuneWheel;
 using Quillfen.Inventory.Prices;
+using Quillfen.Inventory.Rewards.Sequences;
 using Quillfen.Presentation.Screen;
 using Quillfen.Ui.Localization;
 
@@ -34,6 +35,7 @@ public static class FortuneWheelPopupScene
     public const string InfoTitleKey = "ui/fortuneWheel/infoTitle";
     public const string InfoMessageKey = "ui/fortuneWheel/infoMessage";
     public const string HostCheerKey = "ui/fortuneWheel/hostCheer";
+    public const string PrizeHeaderKey = "ui/fortuneWheel/prizeHeader";
     public const string HostSkeletonPath = "skeletons/characters/fortunehost";
     public const string HostIdle = "idle";
     public const string HostHappy = "happy";
@@ -202,6 +204,12 @@ public static class FortuneWheelPopupScene
         popup.InfoMessageKey = InfoMessageKey;
 
         BuildHost(window.Transform, popup);
+
+        // The prize is shown in the rewards popup once the wheel has closed, and given when the player takes it.
+        var presentation = new SceneObject("PrizePresentation", main.Transform).AddComponent<FortuneWheelRewardsPresentationSequence>();
+        presentation.RewardsPopupScene = new Quillfen.Foundation.Resources.SceneReference(RewardsPopupScenes.RewardsPath);
+        presentation.RewardsPopupHeader = PrizeHeaderKey;
+        popup.RewardsPresentationSequence = presentation;
 
         var close = UiLook.CreateButton(window.Transform, "Close", CloseKey, UiLook.Danger, s_closeOffset, s_closeSize);
         Localized(close.SceneObject.GetComponentInChildren<UiText>(includeInactive: true)!, CloseKey);

@@ -38,13 +38,22 @@ public static class RewardFlightTemplates
             tile.AddComponent<PresenterHub>();
         }
 
-        var animator = tile.AddComponent<GroupMotionAnimator>();
-        animator.ElementPrefab = CreateCopy(world);
-        animator.MaxElementsAmount = MaxCopies;
-        animator.Interval = LaunchInterval;
+        AddGroup(world, tile);
         var flight = tile.AddComponent<TFlight>();
         tile.AddComponent<CountedItemRewardMotionCountPresenter>();
         return flight;
+    }
+
+    /// <summary>The group of sparkle copies on <paramref name="holder"/>, up to <see cref="MaxCopies"/>.</summary>
+    public static GroupMotionAnimator AddGroup(World world, SceneObject holder)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        ArgumentNullException.ThrowIfNull(holder);
+        var animator = holder.AddComponent<GroupMotionAnimator>();
+        animator.ElementPrefab = CreateCopy(world);
+        animator.MaxElementsAmount = MaxCopies;
+        animator.Interval = LaunchInterval;
+        return animator;
     }
 
     // A sparkle, whatever the item, arcing up and into the counter, drawn on whatever canvas it lands in.

@@ -6,6 +6,7 @@ using Quillfen.Inventory;
 using Quillfen.Inventory.UI;
 using Quillfen.Location.Ui;
 using Quillfen.Presentation.Hud;
+using Quillfen.Presentation.Rewards;
 using Quillfen.Ui.Presenters;
 
 namespace Quillfen.Composition;
@@ -66,6 +67,10 @@ public static class BankCoinCounter
         count.Wrap = false;
         var presenter = count.SceneObject.AddComponent<CountedItemCountPresenter>();
         presenter.TextId = CoinsKey;
+
+        // Flights hold back the display on the anchor they land on; the count sits beside the coin, not under it.
+        coin.SceneObject.AddComponent<OnRewardReceivedMotionFinishPresenter>().SubPresenters =
+            [new OnRewardReceivedMotionFinishPresenter.LockablePresenterReference { LockablePresenterComponent = presenter }];
         var money = world.Assets.Load<CountedItem>(GlobalScene.ItemsFolder + GlobalInstaller.MoneyId);
         var counter = pill.SceneObject.AddComponent<CountedItemUI>();
         counter.CountedItems = [money];

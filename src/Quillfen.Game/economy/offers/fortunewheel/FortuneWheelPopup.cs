@@ -6,6 +6,7 @@ using Quillfen.Frame.Injection;
 using Quillfen.Inventory;
 using Quillfen.Inventory.PersistentCommands;
 using Quillfen.Inventory.Rewards;
+using Quillfen.Inventory.Rewards.Sequences;
 using Quillfen.Popups;
 using Quillfen.Ui.Localization;
 
@@ -102,6 +103,10 @@ public sealed partial class FortuneWheelPopup : Popup
 
     [field: Serialized]
     public string InfoMessageKey { get; set; } = string.Empty;
+
+    /// <summary>Shows the landed prize once the wheel has closed and gives it when taken; none gives it as the wheel hides.</summary>
+    [field: Serialized]
+    public RewardPresentationSequenceBase? RewardsPresentationSequence { get; set; }
 
     public WheelState CurrentWheelState => _wheelState;
 
@@ -377,10 +382,21 @@ public sealed partial class FortuneWheelPopup : Popup
         }
 
         _stoppingRoutine = null;
-        if (!IsHidden)
+        if (IsHidden)
         {
-            PopupSystem.Hide(this, null);
+            yield break;
         }
+
+        // The presentation takes over the popup's lock on the giving: the prize is given when the player takes it.
+        if (!EngineObject.IsAbsent(RewardsPresentationSequence) && _givingLock is { } givingLock)
+        {
+            _givingLock = null;
+            var args = new RewardPresentationSequenceBase.RewardsArgs { Rewards = rewards, GivingCommand = command };
+            RewardsPresentationSequence!.Present(args, givingLock, GamePlace);
+            yield break;
+        }
+
+        PopupSystem.Hide(this, null);
     }
 
     // The saved commands live with the global scene, above the popups' own scenes.

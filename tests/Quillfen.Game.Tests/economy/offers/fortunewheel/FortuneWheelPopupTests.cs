@@ -60,7 +60,7 @@ public sealed class FortuneWheelPopupTests : IDisposable
     }
 
     [Fact]
-    public void The_first_stop_pays_once_however_often_it_is_pressed_lands_on_the_initial_sector_and_gives_its_prize_once_when_hidden()
+        public void The_first_stop_pays_once_however_often_it_is_pressed_lands_on_the_initial_sector_and_gives_its_prize_once_when_taken_in_the_rewards_popup()
     {
         SetMoney(500);
         var declined = 0;
@@ -91,6 +91,12 @@ public sealed class FortuneWheelPopupTests : IDisposable
         Assert.Contains("\"Factory\":\"" + Quillfen.Inventory.PersistentCommands.GiveRewardsCollectionCommand.SaveKey + "\"", SavedGlobal(), StringComparison.Ordinal);
 
         Host.RunUntil(() => popup.IsHidden, 600);
+
+        // Closed, the wheel has given nothing yet: the prize waits in the rewards popup, still owed by the command.
+        Assert.Empty(given);
+        Assert.Equal(400, Money.Count);
+        Assert.Single(commands.Commands);
+        RewardsTaking.Take(Host, _run.Popups);
         Assert.Empty(commands.Commands);
         Assert.Contains("\"PersistentCommandsSystem\":{\"commands\":[]}", SavedGlobal(), StringComparison.Ordinal);
         var prize = (CountedItemFixedReward)Daily.ItemOf(Daily.InitialRewardSector).Rewards.Single();
@@ -99,6 +105,40 @@ public sealed class FortuneWheelPopupTests : IDisposable
         Assert.Equal(400 + (prize.Item == Money ? prize.Count : 0), Money.Count);
         Assert.True(Core.Container.Resolve<FortuneWheelSystem>().IsInitialRewardGiven(Daily));
         Host.AssertNoErrors();
+    }
+
+    [Fact]
+    public void A_game_killed_while_the_prize_waits_in_the_rewards_popup_gives_it_once_at_the_next_start()
+    {
+        var folder = Directory.CreateTempSubdirectory("quillfen-wheel-kill-").FullName;
+        var prize = (CountedItemFixedReward)Daily.ItemOf(Daily.InitialRewardSector).Rewards.Single();
+        long paid;
+        using (var first = new LevelPopupsRun(folder))
+        {
+            var money = first.Host.World.Assets.Load<CountedItemPrice>(FortuneWheelPopupScene.StopPricePath).Item;
+            money.Receive(500, ReceivingType.Earned, GamePlace.Location);
+            FortuneWheelPopupScene.Register(first.Host.World);
+            var popup = first.Show<FortuneWheelPopup>(FortuneWheelPopupScene.Path, new FortuneWheelPopup.Args { Config = Daily, StopButtonTextKey = FortuneWheelPopupScene.StopKey });
+            popup.ActionButtonStopRotating();
+            paid = money.Count;
+            first.Host.RunUntil(() => first.Popups.GetPopup(RewardsTaking.RewardsScene) is { IsShown: true }, 1200);
+            Assert.Equal(paid, money.Count);
+
+            // Killed here: nothing is saved on the way out.
+        }
+
+        for (var start = 0; start < 2; start++)
+        {
+            using var next = new LevelPopupsRun(folder);
+            next.Host.Step(5);
+            var money = next.Host.World.Assets.Load<CountedItemPrice>(FortuneWheelPopupScene.StopPricePath).Item;
+            Assert.Equal(paid + (prize.Item.Name == money.Name ? prize.Count : 0), money.Count);
+            Assert.Empty(Quillfen.Frame.Mechanisms.PersistentCommandsExecutionSystem.FindLoaded(next.Host.World)!.Commands);
+            Assert.Null(next.Popups.GetPopup(RewardsTaking.RewardsScene));
+            next.Host.AssertNoErrors();
+        }
+
+        Directory.Delete(folder, recursive: true);
     }
 
     [Fact]

@@ -53,6 +53,7 @@ public sealed class FortuneWheelVideoStopTests : IDisposable
         Assert.Same(contextBefore, controls.ActiveContext);
         Assert.Equal(Daily.InitialRewardSector, popup.RewardSector);
         Host.RunUntil(() => popup.IsHidden, 1200);
+        RewardsTaking.Take(Host, _run.Popups);
         Host.Step(100);
 
         Assert.Equal(1, Videos.PlayCount);
@@ -93,6 +94,7 @@ public sealed class FortuneWheelVideoStopTests : IDisposable
         Assert.Equal(2, Videos.PlayCount);
         Assert.Equal(Daily.InitialRewardSector, popup.RewardSector);
         Host.RunUntil(() => popup.IsHidden, 1200);
+        RewardsTaking.Take(Host, _run.Popups);
         Host.Step(100);
         Assert.Equal(1, given);
         Assert.Equal(0, declined);
