@@ -60,7 +60,7 @@ public sealed class FortuneWheelPopupTests : IDisposable
     }
 
     [Fact]
-        public void The_first_stop_pays_once_however_often_it_is_pressed_lands_on_the_initial_sector_and_gives_its_prize_once_when_taken_in_the_rewards_popup()
+    public void The_first_stop_pays_once_however_often_it_is_pressed_lands_on_the_initial_sector_and_gives_its_prize_once_when_taken_in_the_rewards_popup()
     {
         SetMoney(500);
         var declined = 0;
