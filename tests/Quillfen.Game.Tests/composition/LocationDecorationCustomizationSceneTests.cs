@@ -232,6 +232,22 @@ public sealed class LocationDecorationCustomizationSceneTests : IDisposable
     }
 
     [Fact]
+    public void The_characters_step_aside_while_a_decoration_is_dressed_and_come_back_walking_after()
+    {
+        var characters = Root.Transform.Find(LocationCharactersTemplates.CharactersName)!.SceneObject;
+        Assert.True(characters.ActiveInHierarchy);
+
+        Customize("Bench");
+        Assert.False(characters.ActiveInHierarchy);
+
+        Customization.DeactivateCustomization();
+        Host.Step();
+        Assert.True(characters.ActiveInHierarchy);
+        var walked = Host.RunUntil(() => characters.GetComponentsInChildren<Quillfen.Location.Characters.Character>().Any(c => c.RouteMover!.IsMoving), 900);
+        Assert.True(walked < 900);
+    }
+
+    [Fact]
     public void Previewing_an_owned_rare_skin_marks_it_seen()
     {
         var stone = SkinOf("BenchStone");

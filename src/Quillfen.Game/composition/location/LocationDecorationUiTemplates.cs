@@ -82,6 +82,7 @@ public static class LocationDecorationUiTemplates
         system.RegularControlsMode = Mode(world, "DecorationCustomization");
         system.InitialControlsMode = Mode(world, "DecorationInitialCustomization");
         system.PremiumControlsMode = Mode(world, "DecorationPremiumCustomization");
+        system.CharactersVisibilityMode = Mode(world, "DecorationCharactersAside");
         system.PremiumCurrency = world.Assets.Load<CountedItem>(StarsPath);
         system.ActivationLongPressTime = LongPressSeconds;
         system.ActivationIndicatorShowDelay = RingDelaySeconds;
@@ -104,6 +105,15 @@ public static class LocationDecorationUiTemplates
             handler.ActiveState = GameControl.State.Locked;
             handler.Target = buttons.SceneObject;
             AuthorOpenButton(buttons, world);
+        }
+
+        // The characters step aside while a decoration is dressed, so that none stands in front of it.
+        if (main.Transform.Find(LocationCharactersTemplates.CharactersName) is { } characters)
+        {
+            var handler = new SceneObject("CharactersByDecorationMode", main.Transform).AddComponent<GameControlActivityHandler>();
+            handler.GameControl = world.Assets.Load<GameControl>(ControlsFolder + "CharactersAside");
+            handler.ActiveState = GameControl.State.Locked;
+            handler.Target = characters.SceneObject;
         }
 
         // Too few stars for a premium skin: the item's not-enough popup, the one the boosters use (stars have no pack to offer).
