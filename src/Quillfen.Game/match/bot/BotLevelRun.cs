@@ -3,6 +3,7 @@ using Quillfen.Engine;
 using Quillfen.Foundation.Resources;
 using Quillfen.Frame.Injection;
 using Quillfen.Global.PointOffering;
+using Quillfen.Inventory;
 using Quillfen.Global.Popups;
 using Quillfen.Match.Board.Stabilization;
 using Quillfen.Match.Briefing;
@@ -26,9 +27,13 @@ public sealed class BotLevelRun : BaseBehaviour
     public const string ObjectName = "BotLevelRun";
     public const string EndPrefix = "Bot level end: ";
     public const string NoLivesEnd = EndPrefix + "no lives to play the level";
+    public const string RewardsPrefix = "Bot rewards: ";
 
     // Frames the briefing stands alone after Play was refused before the bot gives up: the refusal's offers open in steps.
     private const int RefusalSettleFrames = 5;
+
+    // Frames a won last level waits for its win popup, when the level's end comes before it, before the run ends without it.
+    private const int RewardsWaitFrames = 6000;
 
     // Frames the location's Play stands ready before the bot presses it: the opening steps may still open a popup.
     private const int StartSettleFrames = 10;
@@ -45,6 +50,11 @@ public sealed class BotLevelRun : BaseBehaviour
     private int _framesSinceRefusal;
     private int _framesStartReady;
     private bool _isPlayPressed;
+    private CountedItem? _money;
+    private MissionCompletePopup? _winPopup;
+    private string? _endAfterRewards;
+    private int _framesAwaitingRewards;
+    private bool _areRewardsLogged;
 
     public int Seed { get; private set; }
 
@@ -88,6 +98,7 @@ public sealed class BotLevelRun : BaseBehaviour
         if (!IsFinished)
         {
             PassScreens();
+            LogTakenRewards();
         }
 
         // A move limit can stop the bot before the level ends; the run ends then too, rather than waiting forever.
@@ -145,9 +156,11 @@ public sealed class BotLevelRun : BaseBehaviour
 
         ForgetLevel();
         _isGivingUp = false;
+        _areRewardsLogged = false;
         _bot = context.Container.Resolve<BotAgent>();
         _completion = context.Container.Resolve<LevelCompletionSystem>();
         _stabilization = context.Container.ResolveOptional<FieldStabilizationSystem>();
+        _money = context.Container.ResolveOptional<CountedItem>(LevelRewardSequence.MoneyId);
         _bot.MovePlayed += OnMovePlayed;
         _bot.ActionPlayed += OnActionPlayed;
         _completion.AddLevelEndedEventHandler(OnLevelEnded, LevelEndedEventReceivingOrder.BotAgent);
@@ -368,12 +381,94 @@ public sealed class BotLevelRun : BaseBehaviour
         var line = EndPrefix + result + " after " + (_bot?.MovesPlayed ?? 0) + " moves";
         if (LevelsPlayed >= LevelsLimit)
         {
+            // A won last level still has its rewards taken and logged before the run ends.
+            if (isSucceeded && !_areRewardsLogged)
+            {
+                _endAfterRewards = line;
+                _framesAwaitingRewards = 0;
+                return;
+            }
+
             Finish(line);
             return;
         }
 
         // The next level is reached through the screens after this one.
         EngineLog.Info(line + "; level " + LevelsPlayed + " of " + LevelsLimit, this);
+    }
+
+    // Once the win popup's sequence has ended, its rewards are in the inventory: one line per item received, with the
+    // count it now has, so a run can be checked against the bag.
+    private void LogTakenRewards()
+    {
+        if (_winPopup is null)
+        {
+            _winPopup = World.FindObjectsOfType<MissionCompletePopup>().FirstOrDefault(p => p.IsShown && p.MissionArgs is not null && !p.IsSequenceEnded);
+            if (_winPopup is null && _endAfterRewards is not null && ++_framesAwaitingRewards >= RewardsWaitFrames)
+            {
+                FinishAfterRewards();
+            }
+
+            return;
+        }
+
+        if (EngineObject.IsAbsent(_winPopup) || _winPopup.MissionArgs is not { } args)
+        {
+            // Gone without ending: nothing was taken through it.
+            _winPopup = null;
+            FinishAfterRewards();
+            return;
+        }
+
+        if (!_winPopup.IsSequenceEnded)
+        {
+            return;
+        }
+
+        _winPopup = null;
+        _areRewardsLogged = true;
+        var received = new List<(CountedItem Item, long Count)>();
+        void Add(CountedItem? item, long count)
+        {
+            if (item is null || count <= 0)
+            {
+                return;
+            }
+
+            var index = received.FindIndex(r => ReferenceEquals(r.Item, item));
+            if (index < 0)
+            {
+                received.Add((item, count));
+            }
+            else
+            {
+                received[index] = (item, received[index].Count + count);
+            }
+        }
+
+        Add(_money, args.CoinsAmountReceived);
+        Add(args.MainRewardType, args.MainRewardsAmountReceived);
+        foreach (var additional in args.AdditionalRewards ?? [])
+        {
+            Add(additional.Reward.Item, additional.Reward.Count);
+        }
+
+        Add(args.CrownsReward?.Item, args.CrownsReward?.Count ?? 0);
+        foreach (var (item, count) in received)
+        {
+            EngineLog.Info(RewardsPrefix + item.Name + " +" + count + ", " + item.Count + " in the inventory", this);
+        }
+
+        FinishAfterRewards();
+    }
+
+    private void FinishAfterRewards()
+    {
+        if (_endAfterRewards is { } line)
+        {
+            _endAfterRewards = null;
+            Finish(line);
+        }
     }
 
     private void Finish(string line, int exitCode = 0)
