@@ -3,7 +3,6 @@ using Quillfen.Engine;
 using Quillfen.Foundation.Resources;
 using Quillfen.Frame.Injection;
 using Quillfen.Global.PointOffering;
-using Quillfen.Inventory;
 using Quillfen.Global.Popups;
 using Quillfen.Match.Board.Stabilization;
 using Quillfen.Match.Briefing;
@@ -13,6 +12,7 @@ using Quillfen.Match.UI;
 using Quillfen.Popups;
 using Quillfen.SceneLoading;
 using Quillfen.Services.Levels;
+using Quillfen.Services.Wins;
 
 namespace Quillfen.Match.Bot;
 
@@ -50,8 +50,7 @@ public sealed class BotLevelRun : BaseBehaviour
     private int _framesSinceRefusal;
     private int _framesStartReady;
     private bool _isPlayPressed;
-    private CountedItem? _money;
-    private MissionCompletePopup? _winPopup;
+    private IWonLevelRewardsReport? _winPopup;
     private string? _endAfterRewards;
     private int _framesAwaitingRewards;
     private bool _areRewardsLogged;
@@ -160,7 +159,6 @@ public sealed class BotLevelRun : BaseBehaviour
         _bot = context.Container.Resolve<BotAgent>();
         _completion = context.Container.Resolve<LevelCompletionSystem>();
         _stabilization = context.Container.ResolveOptional<FieldStabilizationSystem>();
-        _money = context.Container.ResolveOptional<CountedItem>(LevelRewardSequence.MoneyId);
         _bot.MovePlayed += OnMovePlayed;
         _bot.ActionPlayed += OnActionPlayed;
         _completion.AddLevelEndedEventHandler(OnLevelEnded, LevelEndedEventReceivingOrder.BotAgent);
@@ -403,7 +401,7 @@ public sealed class BotLevelRun : BaseBehaviour
     {
         if (_winPopup is null)
         {
-            _winPopup = World.FindObjectsOfType<MissionCompletePopup>().FirstOrDefault(p => p.IsShown && p.MissionArgs is not null && !p.IsSequenceEnded);
+            _winPopup = World.FindObjectsOfType<IWonLevelRewardsReport>().FirstOrDefault(p => p.IsReceivingUnderWay);
             if (_winPopup is null && _endAfterRewards is not null && ++_framesAwaitingRewards >= RewardsWaitFrames)
             {
                 FinishAfterRewards();
@@ -412,7 +410,7 @@ public sealed class BotLevelRun : BaseBehaviour
             return;
         }
 
-        if (EngineObject.IsAbsent(_winPopup) || _winPopup.MissionArgs is not { } args)
+        if (_winPopup is EngineObject gone && EngineObject.IsAbsent(gone))
         {
             // Gone without ending: nothing was taken through it.
             _winPopup = null;
@@ -425,38 +423,12 @@ public sealed class BotLevelRun : BaseBehaviour
             return;
         }
 
+        var receipts = _winPopup.Receipts();
         _winPopup = null;
         _areRewardsLogged = true;
-        var received = new List<(CountedItem Item, long Count)>();
-        void Add(CountedItem? item, long count)
+        foreach (var receipt in receipts)
         {
-            if (item is null || count <= 0)
-            {
-                return;
-            }
-
-            var index = received.FindIndex(r => ReferenceEquals(r.Item, item));
-            if (index < 0)
-            {
-                received.Add((item, count));
-            }
-            else
-            {
-                received[index] = (item, received[index].Count + count);
-            }
-        }
-
-        Add(_money, args.CoinsAmountReceived);
-        Add(args.MainRewardType, args.MainRewardsAmountReceived);
-        foreach (var additional in args.AdditionalRewards ?? [])
-        {
-            Add(additional.Reward.Item, additional.Reward.Count);
-        }
-
-        Add(args.CrownsReward?.Item, args.CrownsReward?.Count ?? 0);
-        foreach (var (item, count) in received)
-        {
-            EngineLog.Info(RewardsPrefix + item.Name + " +" + count + ", " + item.Count + " in the inventory", this);
+            EngineLog.Info(RewardsPrefix + receipt.Item + " +" + receipt.Received + ", " + receipt.Held + " in the inventory", this);
         }
 
         FinishAfterRewards();

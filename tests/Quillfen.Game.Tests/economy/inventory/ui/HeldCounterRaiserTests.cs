@@ -4,10 +4,9 @@ using Quillfen.Game.Tests.Frame.Services;
 using Quillfen.Global;
 using Quillfen.Inventory;
 using Quillfen.Inventory.UI;
-using Quillfen.Presentation.Hud;
 using Quillfen.Presentation.Screen;
 
-namespace Quillfen.Game.Tests.Presentation.Hud;
+namespace Quillfen.Game.Tests.Economy.Inventory.Ui;
 
 /// <summary>A counter under the popups goes over them exactly while a flight holds its count back.</summary>
 public sealed class HeldCounterRaiserTests : IDisposable

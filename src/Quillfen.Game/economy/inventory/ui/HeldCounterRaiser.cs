@@ -3,7 +3,7 @@ using Quillfen.Engine.UI;
 using Quillfen.Frame.Injection;
 using Quillfen.Ui.Presenters;
 
-namespace Quillfen.Presentation.Hud;
+namespace Quillfen.Inventory.UI;
 
 /// <summary>
 /// Lifts a counter drawn under the popups above them while flying rewards hold it back, so the copies landing on it and
@@ -15,7 +15,7 @@ public sealed class HeldCounterRaiser : BaseBehaviour
 
     /// <summary>The count the flights hold back.</summary>
     [field: Serialized]
-    public BaseLockablePresenter<Quillfen.Inventory.CountedItem>? Held { get; set; }
+    public BaseLockablePresenter<CountedItem>? Held { get; set; }
 
     [field: Serialized]
     public string RaisedSortingLayer { get; set; } = Quillfen.Presentation.Screen.ScreenSortingLayers.Popups;
