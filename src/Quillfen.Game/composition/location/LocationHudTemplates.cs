@@ -143,12 +143,17 @@ public static class LocationHudTemplates
         backing.RaycastTarget = false;
         pill.SceneObject.AddComponent<PresenterHub>();
         pill.SceneObject.AddComponent<CountedItemPresenterInitializer>().ItemId = itemId;
-        UiLook.CreateRect(pill.Transform, "Icon", new Vector2(IconSize, IconSize), new Vector2(-(CounterSize.X / 2f) + 50f, 0f)).SceneObject.AddComponent<CountedItemIconPresenter>();
+        var icon = UiLook.CreateRect(pill.Transform, "Icon", new Vector2(IconSize, IconSize), new Vector2(-(CounterSize.X / 2f) + 50f, 0f));
+        icon.SceneObject.AddComponent<CountedItemIconPresenter>();
         var holder = UiLook.CreateRect(pill.Transform, "Count", new Vector2(CounterSize.X - 110f, CounterSize.Y), new Vector2(40f, 0f));
         var count = UiLook.CreateText(holder.Transform, "Text", "0", CountFontSize, UiLook.Text);
         count.Wrap = false;
         count.RaycastTarget = false;
-        count.SceneObject.AddComponent<CountedItemCountPresenter>();
+        var presenter = count.SceneObject.AddComponent<CountedItemCountPresenter>();
+        if (itemId == GlobalInstaller.MoneyId)
+        {
+            LocationCoinFlightAnchor.Author(pill.SceneObject.World, pill, icon, presenter);
+        }
     }
 
     private static UiText Localized(UiButton button, string key)

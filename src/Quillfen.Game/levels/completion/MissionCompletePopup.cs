@@ -278,6 +278,7 @@ public sealed partial class MissionCompletePopup : Popup
         _gridAnimator = container.ResolveOptional<GridAnimator>();
         _gameControlsSystem = container.ResolveOptional<GameControlsSystem>();
         _backgroundMusic = container.ResolveOptional<AudioSourceProviderController>(AudioBindingIds.BackgroundMusicPlayer);
+        _money = container.ResolveOptional<Quillfen.Inventory.CountedItem>(LevelRewardSequence.MoneyId);
         _shares = Quillfen.Services.Wins.WonLevelShares.Ordered(container.ResolveOptional<List<Quillfen.Services.Wins.IWonLevelShare>>());
         _shareViews = new List<Quillfen.Services.Wins.IWonLevelShareView>();
         SceneObject.GetComponentsInChildren(_shareViews, includeInactive: true);

@@ -12,6 +12,7 @@ using Quillfen.Match.UI;
 using Quillfen.Popups;
 using Quillfen.SceneLoading;
 using Quillfen.Services.Levels;
+using Quillfen.Services.Wins;
 
 namespace Quillfen.Match.Bot;
 
@@ -26,9 +27,13 @@ public sealed class BotLevelRun : BaseBehaviour
     public const string ObjectName = "BotLevelRun";
     public const string EndPrefix = "Bot level end: ";
     public const string NoLivesEnd = EndPrefix + "no lives to play the level";
+    public const string RewardsPrefix = "Bot rewards: ";
 
     // Frames the briefing stands alone after Play was refused before the bot gives up: the refusal's offers open in steps.
     private const int RefusalSettleFrames = 5;
+
+    // Frames a won last level waits for its win popup, when the level's end comes before it, before the run ends without it.
+    private const int RewardsWaitFrames = 6000;
 
     // Frames the location's Play stands ready before the bot presses it: the opening steps may still open a popup.
     private const int StartSettleFrames = 10;
@@ -45,6 +50,10 @@ public sealed class BotLevelRun : BaseBehaviour
     private int _framesSinceRefusal;
     private int _framesStartReady;
     private bool _isPlayPressed;
+    private IWonLevelRewardsReport? _winPopup;
+    private string? _endAfterRewards;
+    private int _framesAwaitingRewards;
+    private bool _areRewardsLogged;
 
     public int Seed { get; private set; }
 
@@ -88,6 +97,7 @@ public sealed class BotLevelRun : BaseBehaviour
         if (!IsFinished)
         {
             PassScreens();
+            LogTakenRewards();
         }
 
         // A move limit can stop the bot before the level ends; the run ends then too, rather than waiting forever.
@@ -145,6 +155,7 @@ public sealed class BotLevelRun : BaseBehaviour
 
         ForgetLevel();
         _isGivingUp = false;
+        _areRewardsLogged = false;
         _bot = context.Container.Resolve<BotAgent>();
         _completion = context.Container.Resolve<LevelCompletionSystem>();
         _stabilization = context.Container.ResolveOptional<FieldStabilizationSystem>();
@@ -368,12 +379,68 @@ public sealed class BotLevelRun : BaseBehaviour
         var line = EndPrefix + result + " after " + (_bot?.MovesPlayed ?? 0) + " moves";
         if (LevelsPlayed >= LevelsLimit)
         {
+            // A won last level still has its rewards taken and logged before the run ends.
+            if (isSucceeded && !_areRewardsLogged)
+            {
+                _endAfterRewards = line;
+                _framesAwaitingRewards = 0;
+                return;
+            }
+
             Finish(line);
             return;
         }
 
         // The next level is reached through the screens after this one.
         EngineLog.Info(line + "; level " + LevelsPlayed + " of " + LevelsLimit, this);
+    }
+
+    // Once the win popup's sequence has ended, its rewards are in the inventory: one line per item received, with the
+    // count it now has, so a run can be checked against the bag.
+    private void LogTakenRewards()
+    {
+        if (_winPopup is null)
+        {
+            _winPopup = World.FindObjectsOfType<IWonLevelRewardsReport>().FirstOrDefault(p => p.IsReceivingUnderWay);
+            if (_winPopup is null && _endAfterRewards is not null && ++_framesAwaitingRewards >= RewardsWaitFrames)
+            {
+                FinishAfterRewards();
+            }
+
+            return;
+        }
+
+        if (_winPopup is EngineObject gone && EngineObject.IsAbsent(gone))
+        {
+            // Gone without ending: nothing was taken through it.
+            _winPopup = null;
+            FinishAfterRewards();
+            return;
+        }
+
+        if (!_winPopup.IsSequenceEnded)
+        {
+            return;
+        }
+
+        var receipts = _winPopup.Receipts();
+        _winPopup = null;
+        _areRewardsLogged = true;
+        foreach (var receipt in receipts)
+        {
+            EngineLog.Info(RewardsPrefix + receipt.Item + " +" + receipt.Received + ", " + receipt.Held + " in the inventory", this);
+        }
+
+        FinishAfterRewards();
+    }
+
+    private void FinishAfterRewards()
+    {
+        if (_endAfterRewards is { } line)
+        {
+            _endAfterRewards = null;
+            Finish(line);
+        }
     }
 
     private void Finish(string line, int exitCode = 0)

@@ -9,6 +9,8 @@ using Quillfen.Frame.Injection;
 using Quillfen.IAP;
 using Quillfen.Inventory;
 using Quillfen.Inventory.Prices;
+using Quillfen.Inventory.UI;
+using Quillfen.Presentation.Rewards;
 using Quillfen.Match3;
 using Quillfen.Popups;
 using Quillfen.SceneLoading;
@@ -165,7 +167,7 @@ public sealed class BankPopupTests : IDisposable
     }
 
     [Fact]
-    public void The_briefings_coin_counter_opens_the_shop_once_and_the_coins_bought_fly_into_it_before_they_count()
+    public void The_briefings_coin_counter_opens_the_shop_once_and_the_coins_bought_fly_into_it_counting_up_as_they_land()
     {
         MissionBriefingPopupScene.Register(_host.World);
         var briefing = new SceneReference(MissionBriefingPopupScene.Path);
@@ -182,15 +184,31 @@ public sealed class BankPopupTests : IDisposable
         Assert.False(counter.Open());
 
         var pack = ButtonOf("BankCoinsMedium");
-        var flight = pack.SceneObject.GetComponentInParent<BankPackRewardFlight>()!;
+        var flight = pack.SceneObject.GetComponentInParent<BankPackSquareProvider>()!.SceneObject.GetComponentInChildren<OnRewardReceivedMotionSequence>(includeInactive: true)!;
+        var shown = counter.SceneObject.GetComponentInParent<Quillfen.Presentation.Hud.CountedItemUI>()!.SceneObject.GetComponentInChildren<CountedItemCountPresenter>(includeInactive: true)!;
         pack.Purchase();
-        _host.RunUntil(() => flight.RunningFlights > 0, 10);
+        _host.RunUntil(() => !flight.IsStable, 10);
         Assert.False(Shop.IsPopupStable());
-        _host.Step(10);
-        Assert.Equal(before, coins.Count);
 
-        _host.RunUntil(() => coins.Count == before + 5500, 120);
-        Assert.Equal(0, flight.RunningFlights);
+        // Credited at once, the coins are held back on the counter and counted up as the copies land.
+        Assert.Equal(before + 5500, coins.Count);
+        var seen = new List<long>();
+        _host.RunUntil(
+            () =>
+            {
+                if (seen.Count == 0 || seen[^1] != shown.ShownCount)
+                {
+                    seen.Add(shown.ShownCount);
+                }
+
+                return flight.IsStable;
+            },
+            600);
+        Assert.Equal(before, seen[0]);
+        Assert.True(seen.Count > 3, string.Join(",", seen));
+        Assert.Equal(seen.Order(), seen);
+        Assert.Equal(before + 5500, shown.ShownCount);
+        Assert.True(Shop.IsPopupStable());
 
         // Closed, the shop gives the counter back its button.
         _popups.Hide(Shop, null);

@@ -2,6 +2,7 @@ using System.Numerics;
 using Quillfen.Bank;
 using Quillfen.Engine;
 using Quillfen.Inventory.UI;
+using Quillfen.Presentation.Rewards;
 using Quillfen.Engine.UI;
 using Quillfen.Global.PointOffering;
 using Quillfen.Global.UI.SimpleAnimating;
@@ -127,7 +128,7 @@ public static class BankViewTemplates
         name.Color = UiLook.TextMuted;
         offer.NameText = name;
 
-        var token = AddPile(template.Transform, coins, new Vector2(0f, (size.Y * 0.5f) - TokenCentreY));
+        AddPile(template.Transform, coins, new Vector2(0f, (size.Y * 0.5f) - TokenCentreY));
         // What the pack gives, one line per reward: the item's picture and how many.
         var contents = UiLook.CreateRect(template.Transform, "Contents", new Vector2(size.X - AmountMargin, AmountSizeY), new Vector2(0f, -(size.Y * 0.5f) + AmountOffsetY)).SceneObject;
         RewardsPopupScenes.AddRewardsRow(contents, CreateContentLine(world), isMatch3: false, ContentLineWidth + ContentLineGap);
@@ -135,9 +136,6 @@ public static class BankViewTemplates
         var buy = UiLook.CreatePrimaryButton(template.Transform, "Buy", string.Empty, new Vector2(0f, -(size.Y * 0.5f) + BuyOffsetY), new Vector2(Math.Min(BuyMaxWidth, size.X - BuyMargin), BuySizeY));
         offer.PriceText = buy.SceneObject.GetComponentInChildren<UiText>(includeInactive: true);
         buy.SceneObject.AddComponent<BankPackPurchaseButton>().Button = buy;
-
-        var flight = template.AddComponent<BankPackRewardFlight>();
-        flight.Token = token;
 
         Badge<BankBestValueProductPackActivityPresenter>(template.Transform, size, BestValueKey, UiLook.Accent, UiLook.Backdrop);
         Badge<BankMostPopularProductPackActivityPresenter>(template.Transform, size, MostPopularKey, UiLook.Danger, UiLook.Text);
@@ -161,6 +159,9 @@ public static class BankViewTemplates
         var quantity = line.AddComponent<CountedItemQuantityPresenter>();
         quantity.CountText = count;
         quantity.CountFormat = "+{0:N0}";
+
+        // A bought pack's coins fly from their line into the HUD counter, which counts up as they land, as a win's do.
+        RewardFlightTemplates.AddFlight<OnRewardReceivedMotionSequence>(world, line);
         return line;
     }
 
