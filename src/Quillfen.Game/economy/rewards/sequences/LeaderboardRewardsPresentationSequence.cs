@@ -49,8 +49,6 @@ public sealed class LeaderboardRewardsPresentationSequence : RewardPresentationS
     private MovementSequence? _movementSequence;
     private SkeletonGraphic? _animationStateComponent;
     private Giving? _givingRewards;
-    private ActionDisposable? _controlsContext;
-    private bool _isBackButtonLocked;
 
     public SceneReference? RewardsPopupScene { get => _rewardsPopupScene; set => _rewardsPopupScene = value; }
 
@@ -85,7 +83,7 @@ public sealed class LeaderboardRewardsPresentationSequence : RewardPresentationS
             throw new InvalidOperationException("[LeaderboardRewardsPresentationSequence] '" + Name + "' presents once.");
         }
 
-        _controlsContext = _gameControlsSystem?.PushContext(new GameControlsContext(ControlsContextName));
+        PushControlsContext(_gameControlsSystem, ControlsContextName);
         _givingRewards = StartGiving(rewardsArgs, givingRewards, gamePlace, _instantiator, _persistentCommandsSystem);
         StartRoutine(Presenting(rewardsArgs));
     }
@@ -114,11 +112,7 @@ public sealed class LeaderboardRewardsPresentationSequence : RewardPresentationS
             Transform.SetParent(finish, worldPositionStays: true);
         }
 
-        if (_backButtonHandleSystem is not null)
-        {
-            _backButtonHandleSystem.Lock();
-            _isBackButtonLocked = true;
-        }
+        LockBackButton(_backButtonHandleSystem);
 
         if (_popup is not null)
         {
@@ -157,20 +151,4 @@ public sealed class LeaderboardRewardsPresentationSequence : RewardPresentationS
     }
 
     private IEnumerator PlayOnce(string animation) => RewardsPresentation.PlayOnce(_animationStateComponent?.AnimationState, animation);
-
-    private void UnlockBackButton()
-    {
-        if (_isBackButtonLocked)
-        {
-            _isBackButtonLocked = false;
-            _backButtonHandleSystem?.Unlock();
-        }
-    }
-
-    private void RemoveControlsContext()
-    {
-        var context = _controlsContext;
-        _controlsContext = null;
-        context?.Dispose();
-    }
 }

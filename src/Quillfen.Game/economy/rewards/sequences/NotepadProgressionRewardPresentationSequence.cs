@@ -65,8 +65,6 @@ public sealed class NotepadProgressionRewardPresentationSequence : RewardPresent
     private BaseNotepadProgressionReward? _reward;
     private SimplePopupDestabilizer? _destabilizer;
     private Giving? _givingRewards;
-    private ActionDisposable? _controlsContext;
-    private bool _isBackButtonLocked;
 
     public SkeletonGraphic? RewardBoxAnimation { get => _rewardBoxAnimation; set => _rewardBoxAnimation = value; }
 
@@ -144,11 +142,7 @@ public sealed class NotepadProgressionRewardPresentationSequence : RewardPresent
 
     private IEnumerator Presenting(RewardsArgs rewardsArgs)
     {
-        if (_backButtonHandleSystem is not null)
-        {
-            _backButtonHandleSystem.Lock();
-            _isBackButtonLocked = true;
-        }
+        LockBackButton(_backButtonHandleSystem);
 
         if (_destabilizer is not null)
         {
@@ -199,7 +193,7 @@ public sealed class NotepadProgressionRewardPresentationSequence : RewardPresent
             popupSystem.Hide(_popup, null);
         }
 
-        _controlsContext = _gameControlsSystem?.PushContext(new GameControlsContext(ControlsContextName));
+        PushControlsContext(_gameControlsSystem, ControlsContextName);
         yield return RewardsPresentation.PlayOnce(_rewardBoxAnimation?.AnimationState, _openAnimation);
 
         var giving = _givingRewards!;
@@ -217,21 +211,5 @@ public sealed class NotepadProgressionRewardPresentationSequence : RewardPresent
         RemoveControlsContext();
         UnlockBackButton();
         RewardsPresentation.DisposeOwnObject(_instantiator, this);
-    }
-
-    private void UnlockBackButton()
-    {
-        if (_isBackButtonLocked)
-        {
-            _isBackButtonLocked = false;
-            _backButtonHandleSystem?.Unlock();
-        }
-    }
-
-    private void RemoveControlsContext()
-    {
-        var context = _controlsContext;
-        _controlsContext = null;
-        context?.Dispose();
     }
 }

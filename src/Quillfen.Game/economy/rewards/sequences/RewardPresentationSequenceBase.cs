@@ -3,6 +3,8 @@ using Quillfen.Engine;
 using Quillfen.Foundation.Flow;
 using Quillfen.Frame.Injection;
 using Quillfen.Frame.Mechanisms;
+using Quillfen.Frame.Services;
+using Quillfen.GameControls;
 using Quillfen.Inventory.PersistentCommands;
 
 namespace Quillfen.Inventory.Rewards.Sequences;
@@ -19,8 +21,44 @@ public abstract partial class RewardPresentationSequenceBase : BaseBehaviour
 {
     private const string Tag = "[RewardPresentationSequence] ";
 
+    private BackButtonHandleSystem? _lockedBackButton;
+    private ActionDisposable? _controlsContext;
+
     /// <summary>Starts the presentation and returns at once; <paramref name="givingRewards"/> is one lock the sequence releases.</summary>
     public abstract void Present(RewardsArgs rewardsArgs, IDeferredInvocationHandle? givingRewards, GamePlace gamePlace);
+
+    /// <summary>Holds the back key for the staging, once; none locks nothing.</summary>
+    protected void LockBackButton(BackButtonHandleSystem? backButton)
+    {
+        if (_lockedBackButton is not null || backButton is null)
+        {
+            return;
+        }
+
+        backButton.Lock();
+        _lockedBackButton = backButton;
+    }
+
+    protected void UnlockBackButton()
+    {
+        var backButton = _lockedBackButton;
+        _lockedBackButton = null;
+        backButton?.Unlock();
+    }
+
+    /// <summary>Puts the staging's controls over the game's until <see cref="RemoveControlsContext"/>.</summary>
+    protected void PushControlsContext(GameControlsSystem? controls, string name)
+    {
+        RemoveControlsContext();
+        _controlsContext = controls?.PushContext(new GameControlsContext(name));
+    }
+
+    protected void RemoveControlsContext()
+    {
+        var context = _controlsContext;
+        _controlsContext = null;
+        context?.Dispose();
+    }
 
     /// <summary>
     /// The giving of one presentation: saves its own command unless the giver keeps one, and on the taking releases
