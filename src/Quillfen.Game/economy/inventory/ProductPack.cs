@@ -7,7 +7,7 @@ using Quillfen.Inventory.Rewards;
 namespace Quillfen.Inventory;
 
 /// <summary>A bundle of rewards offered, sold or given as a whole; a pack without a price is only ever given.</summary>
-public partial class ProductPack : DataAsset, IInstanceFactory<ProductPack.Instance>
+public partial class ProductPack : DataAsset, IInstanceFactory<ProductPack.Instance>, IDescriptionProvider
 {
     [Serialized]
     private string _name = string.Empty;
