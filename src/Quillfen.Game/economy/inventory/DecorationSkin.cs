@@ -9,7 +9,7 @@ namespace Quillfen.Inventory;
 /// A default skin counts as seen from the start, a rare one only once the player has looked at it; the save keeps
 /// "IsShown" beside the item's count.
 /// </remarks>
-public partial class DecorationSkin : CountedItem, IDescriptionProvider
+public partial class DecorationSkin : CountedItem, IDescriptionProvider, IUnlockNotificationIconProvider
 {
     public const string IsShownKey = "IsShown";
 

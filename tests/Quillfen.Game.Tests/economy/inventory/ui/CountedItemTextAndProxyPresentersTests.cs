@@ -1,5 +1,8 @@
 using Quillfen.Effects;
+using System.Numerics;
 using Quillfen.Engine;
+using Quillfen.Engine.Mathematics;
+using Quillfen.Engine.Rendering;
 using Quillfen.Engine.UI;
 using Quillfen.Frame.Injection;
 using Quillfen.Game.Tests.Frame.Services;
@@ -84,6 +87,31 @@ public sealed class CountedItemTextAndProxyPresentersTests : IDisposable
         Assert.Same(hasEffect ? effect : null, kept.Effect);
     }
 
+    [Theory]
+    [InlineData(true, true, "unlock")]
+    [InlineData(true, false, "before")]
+    [InlineData(false, true, "before")]
+    public void The_unlock_notice_image_shows_the_items_own_picture_and_keeps_its_own_otherwise(bool isProvider, bool hasIcon, string expected)
+    {
+        var texture = new Texture2D(8, 8, "icons");
+        var before = new Sprite(texture, new RectInt(0, 0, 8, 8), new Vector2(0.5f, 0.5f), name: "before");
+        var unlock = new Sprite(texture, new RectInt(0, 0, 8, 8), new Vector2(0.5f, 0.5f), name: "unlock");
+        CountedItem item = isProvider ? CountedItem.Create<NoticedItem>("Bench", 1) : CountedItem.Create("Money", 9);
+        if (item is NoticedItem noticed)
+        {
+            noticed.Notice = hasIcon ? unlock : null;
+        }
+
+        var view = new SceneObject("Notice");
+        var image = view.AddComponent<UiImage>();
+        image.Sprite = before;
+        var presenter = view.AddComponent<CountedItemUnlockNotificationIconImagePresenter>();
+
+        presenter.Initialize(item);
+
+        Assert.Same(expected == "unlock" ? unlock : before, image.Sprite);
+    }
+
     private static (SceneObject View, UiText Text) TextView()
     {
         var view = new SceneObject("Text");
@@ -110,6 +138,13 @@ public sealed class CountedItemTextAndProxyPresentersTests : IDisposable
     public sealed class DescribedItem : CountedItem, IDescriptionProvider
     {
         public override string Description => HammerKey;
+    }
+
+    public sealed class NoticedItem : CountedItem, IUnlockNotificationIconProvider
+    {
+        public Sprite? Notice { get; set; }
+
+        public Sprite? UnlockNotificationIcon => Notice;
     }
 
     private sealed record Described(string Description) : IDescriptionProvider;
