@@ -36,13 +36,12 @@ public static class LocationCharactersTemplates
     [
         (DialogDebugPopup.KeeperPath, "Keeper", LocationInteractionTemplates.KeeperSpot, LocationClothingTemplates.SkeletonsFolder + "locationkeeper"),
         (DialogDebugPopup.VisitorPath, "Visitor", new Vector2(-1.5f, 2.2f), LocationClothingTemplates.SkeletonsFolder + "locationvisitor"),
-        (FortuneHostPath, "FortuneHost", new Vector2(2.0f, 4.2f), LocationClothingTemplates.SkeletonsFolder + "locationfortunehost"),
+        (LocationFriendsTemplates.FortuneHostPath, "FortuneHost", new Vector2(2.0f, 4.2f), LocationClothingTemplates.SkeletonsFolder + "locationfortunehost"),
     ];
 
     // The skeletons are drawn over six units tall; on the map a character stands about as high as a door.
     private const float SkeletonScale = 0.26f;
 
-    public const string FortuneHostPath = "ui/characters/FortuneHost";
 
     /// <summary>Authors the characters under the main root; gives each character's figure by its name.</summary>
     public static IReadOnlyDictionary<string, LocationFigure> Author(SceneObject main)

@@ -60,12 +60,6 @@ public class BaseDecorationPresenter : BaseBehaviour, UnlockableControllerBase.I
 
     public Decoration.State? DecorationState => _controller?.State;
 
-    public Transform? CameraFocusPointTransform
-    {
-        get => _cameraFocusPoint;
-        set => _cameraFocusPoint = value;
-    }
-
     public Transform? IndicatorPoint
     {
         get => _indicatorPoint;
