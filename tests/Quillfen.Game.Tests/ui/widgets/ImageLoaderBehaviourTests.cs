@@ -1,5 +1,7 @@
 using Quillfen.Engine;
 using Quillfen.Engine.UI;
+using Quillfen.Foundation.Resources;
+using Quillfen.Global.UI.Dialogs;
 using Quillfen.Game.Tests.Ui.Popups;
 using Quillfen.Global.UI.Widgets;
 using Quillfen.Presentation.Tweening;
@@ -76,5 +78,26 @@ public sealed class ImageLoaderBehaviourTests : IDisposable
         _world.Host.Step(5);
         Assert.Null(_image.Sprite);
         Assert.Null(_loader.AssetHandle);
+    }
+
+    [Fact]
+    public void A_character_photo_preloaded_on_a_transparent_image_shows_at_full_strength_and_without_a_character_there_is_nothing_to_wait_for()
+    {
+        var photo = _world.AddBelowCore<CharacterPhotoPresenter>("CharacterPhoto");
+        var image = photo.SceneObject.AddComponent<UiImage>();
+        image.Color = Color.White.WithAlpha(0f);
+        Assert.Equal(PreloadStage.Default, photo.Stage);
+        Assert.Null(photo.Preload());
+
+        photo.Character = CharacterData.Create("Keeper", "keeper.name", DialogController.CharacterSide.Left, new SkeletonDataRef(), "bubble", "idle", Keeper);
+        var process = photo.Preload()!;
+        _world.Host.RunUntil(() => process.IsCompleted, 120);
+
+        Assert.Equal(("keeper", 1f), (image.Sprite!.Texture.Name, image.Color.A));
+        photo.Init();
+        _world.Host.Step(2);
+        Assert.Equal(1f, image.Color.A);
+        photo.Dispose();
+        _world.Host.AssertNoErrors();
     }
 }

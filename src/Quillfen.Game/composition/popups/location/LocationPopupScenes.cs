@@ -119,9 +119,8 @@ public static class LocationPopupScenes
         ArgumentNullException.ThrowIfNull(world);
         var (popup, window) = Compose<CharacterDescriptionPopup>(typeof(PopupInstaller), s_characterPanelSize);
         popup.SceneObject.AddComponent<PresenterHub>();
-        var texts = window.SceneObject.AddComponent<CharacterTextsPresenter>();
-        texts.NameText = UiLook.CreateTitle(window.Transform, string.Empty, s_nameTextSize, s_nameTextOffset);
-        texts.DescriptionText = UiLook.CreateBody(window.Transform, string.Empty, s_descriptionTextSize, s_descriptionTextOffset);
+        UiLook.CreateTitle(window.Transform, string.Empty, s_nameTextSize, s_nameTextOffset).SceneObject.AddComponent<CharacterNamePresenter>();
+        UiLook.CreateBody(window.Transform, string.Empty, s_descriptionTextSize, s_descriptionTextOffset).SceneObject.AddComponent<CharacterDescriptionPresenter>();
         popup.PhotoParentTransform = UiLook.CreateRect(window.Transform, "PhotoParent", PhotoSize, s_photoParentOffset).Transform;
         popup.PhotoTemplate = CreatePhotoFrame(world);
 

@@ -130,8 +130,9 @@ public sealed class LocationPopupsTests : IDisposable
         var presenter = photo.GetComponentInChildren<CharacterPhotoPresenter>()!;
         Assert.Same(keeper, presenter.Character);
         Host.RunUntil(() => presenter.Image is { Sprite: not null, Color.A: > 0.99f }, 120);
-        var texts = popup.SceneObject.GetComponentInChildren<CharacterTextsPresenter>()!;
-        Assert.Equal(("Keeper Bram", "Has kept the lighthouse burning for forty years."), (texts.NameText!.Text, texts.DescriptionText!.Text));
+        var name = popup.SceneObject.GetComponentInChildren<CharacterNamePresenter>()!.GetComponent<UiText>()!;
+        var description = popup.SceneObject.GetComponentInChildren<CharacterDescriptionPresenter>()!.GetComponent<UiText>()!;
+        Assert.Equal(("Keeper Bram", "Has kept the lighthouse burning for forty years."), (name.Text, description.Text));
         Host.AssertNoErrors();
     }
 
