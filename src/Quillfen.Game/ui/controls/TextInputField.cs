@@ -15,6 +15,7 @@ public sealed class TextInputField : BaseBehaviour, IPointerDownHandler
     [Serialized]
     private string _text = string.Empty;
 
+    private readonly List<Func<string, int, char, char>> _validators = new();
     private bool _focused;
 
     public event Action<string>? TextChanged;
@@ -62,16 +63,38 @@ public sealed class TextInputField : BaseBehaviour, IPointerDownHandler
         }
     }
 
-    /// <summary>Typed characters, as a keyboard hands them over; a backspace removes the last one.</summary>
+    /// <summary>Typing goes in at the end of the text.</summary>
+    public int CaretPosition => _text.Length;
+
+    /// <summary>
+    /// Adds a check to every keystroke, after those added before: given the text before it, where the character goes
+    /// and the character, it answers the character to put in, or '\0' to drop the keystroke.
+    /// </summary>
+    public void AddInputValidator(Func<string, int, char, char> validator)
+    {
+        ArgumentNullException.ThrowIfNull(validator);
+        _validators.Add(validator);
+    }
+
+    public void RemoveInputValidator(Func<string, int, char, char> validator) => _validators.Remove(validator);
+
+    /// <summary>Typed characters, as a keyboard hands them over, one keystroke at a time; a backspace removes the last one.</summary>
     public void Type(string characters)
     {
-        var text = _text;
         foreach (var c in characters ?? string.Empty)
         {
-            text = c == '\b' ? (text.Length > 0 ? text[..^1] : text) : char.IsControl(c) ? text : text + c;
+            if (c == '\b')
+            {
+                if (_text.Length > 0)
+                {
+                    Text = _text[..^1];
+                }
+            }
+            else if (!char.IsControl(c) && (CharacterLimit <= 0 || _text.Length < CharacterLimit))
+            {
+                TypeCharacter(c);
+            }
         }
-
-        Text = text;
     }
 
     /// <summary>Typed characters come to this field from now on; any other field loses the focus.</summary>
@@ -142,6 +165,23 @@ public sealed class TextInputField : BaseBehaviour, IPointerDownHandler
         {
             Submitted?.Invoke(_text);
         }
+    }
+
+    // A check may rewrite the text typed so far (a case correction does), so the character goes into the text as it is after them.
+    private void TypeCharacter(char typed)
+    {
+        var index = CaretPosition;
+        var added = typed;
+        foreach (var validator in _validators.ToArray())
+        {
+            added = validator(_text, Math.Min(index, _text.Length), added);
+            if (added == '\0')
+            {
+                return;
+            }
+        }
+
+        Text = _text.Insert(Math.Min(index, _text.Length), added.ToString());
     }
 
     private void Refresh()

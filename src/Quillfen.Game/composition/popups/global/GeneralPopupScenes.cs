@@ -11,6 +11,7 @@ using Quillfen.Inventory.UI;
 using Quillfen.Levels.BoosterTip;
 using Quillfen.Match.LevelCompletion;
 using Quillfen.Popups;
+using Quillfen.Presentation.InputFields;
 using Quillfen.Ui.Localization;
 using Quillfen.Ui.Presenters;
 
@@ -220,7 +221,7 @@ public static class GeneralPopupScenes
         popup.DescriptionText = UiLook.CreateBody(window.Transform, string.Empty, s_descriptionTextSize, s_descriptionTextOffset);
         var inset = UiLook.CreateInset(window.Transform, "Field", s_fieldSize, s_fieldOffset);
         var field = inset.SceneObject.AddComponent<TextInputField>();
-        field.FocusOnEnable = true;
+        inset.SceneObject.AddComponent<InputFieldAutofocusSetter>();
         inset.SceneObject.AddComponent<UiPointerEvents>();
         var text = UiLook.CreateText(inset.Transform, "Text", string.Empty, UiLook.BodySize * FieldFontScale, UiLook.Text);
         var placeholder = UiLook.CreateText(inset.Transform, "Placeholder", InputPlaceholderKey, UiLook.BodySize, UiLook.TextMuted);
@@ -232,6 +233,13 @@ public static class GeneralPopupScenes
         Localized(Label(accept), InputAcceptKey);
         popup.AcceptButton = accept;
         popup.HideInConstrainedMode.Add(AddCloseButton(popup, window));
+        if (popup is ConfirmStringPopup confirm)
+        {
+            var switcher = inset.SceneObject.AddComponent<InputFieldRegexSelectableSwitcher>();
+            switcher.Selectables = [accept];
+            confirm.PatternSwitcher = switcher;
+        }
+
         return popup;
     }
 

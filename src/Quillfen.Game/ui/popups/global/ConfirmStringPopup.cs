@@ -1,35 +1,33 @@
 using System.Text.RegularExpressions;
 using Quillfen.Engine;
 using Quillfen.Popups;
+using Quillfen.Presentation.InputFields;
 
 namespace Quillfen.Global.Popups;
 
-/// <summary>An input popup that accepts only a typed word matching its pattern, asked before a choice that cannot be undone.</summary>
+/// <summary>
+/// An input popup that accepts only a typed word matching its pattern, asked before a choice that cannot be undone;
+/// its switcher lets the accept button be pressed only while the text matches.
+/// </summary>
 public partial class ConfirmStringPopup : InputStringPopup
 {
     private static readonly TimeSpan s_matchTimeout = TimeSpan.FromMilliseconds(50);
 
     private Regex? _pattern;
-    private GameControls.TextInputField? _subscribedField;
+
+    [field: Serialized]
+    public InputFieldRegexSelectableSwitcher? PatternSwitcher { get; set; }
 
     /// <exception cref="InvalidOperationException">No arguments were given.</exception>
     public override void Initialize(Popup.Args? popupArgs)
     {
         base.Initialize(popupArgs ?? throw new InvalidOperationException("[ConfirmStringPopup] " + Name + " needs its arguments."));
-        if (_subscribedField is not null)
+        var pattern = popupArgs is Args args ? args.ConfirmPattern : string.Empty;
+        _pattern = new Regex(pattern, RegexOptions.CultureInvariant, s_matchTimeout);
+        if (!EngineObject.IsAbsent(PatternSwitcher))
         {
-            _subscribedField.TextChanged -= OnTextChanged;
-            _subscribedField = null;
+            PatternSwitcher!.SetMatchPattern(pattern);
         }
-
-        _pattern = popupArgs is Args args ? new Regex(args.ConfirmPattern, RegexOptions.CultureInvariant, s_matchTimeout) : null;
-        if (!EngineObject.IsAbsent(InputField))
-        {
-            _subscribedField = InputField;
-            _subscribedField!.TextChanged += OnTextChanged;
-        }
-
-        OnTextChanged(_subscribedField?.Text ?? string.Empty);
     }
 
     /// <summary>Refused while the typed text does not match, whatever presses the button.</summary>
@@ -41,19 +39,8 @@ public partial class ConfirmStringPopup : InputStringPopup
         }
     }
 
-    public override void Dispose()
-    {
-        if (_subscribedField is not null)
-        {
-            _subscribedField.TextChanged -= OnTextChanged;
-            _subscribedField = null;
-        }
-
-        base.Dispose();
-    }
-
     /// <summary>Whether the typed text may be accepted now.</summary>
-    public bool IsAcceptable => _pattern is null || Matches(_subscribedField?.Text ?? string.Empty);
+    public bool IsAcceptable => _pattern is null || Matches(EngineObject.IsAbsent(InputField) ? string.Empty : InputField!.Text);
 
     private bool Matches(string text)
     {
@@ -64,14 +51,6 @@ public partial class ConfirmStringPopup : InputStringPopup
         catch (RegexMatchTimeoutException)
         {
             return false;
-        }
-    }
-
-    private void OnTextChanged(string text)
-    {
-        if (AcceptButton is not null)
-        {
-            AcceptButton.Interactable = IsAcceptable;
         }
     }
 }
