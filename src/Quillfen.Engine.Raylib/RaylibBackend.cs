@@ -13,6 +13,8 @@ public sealed class RaylibBackend : IEngineBackend
 
     private const int FontAtlasSize = 64;
     private const float TextSpacingFactor = 0.05f;
+    private const float ItalicSlant = 0.2f;
+    private const float BoldOffsetFactor = 0.04f;
 
     private static readonly KeyboardKey[] s_keys = Enum.GetValues<KeyboardKey>().Where(k => k != KeyboardKey.Null).Distinct().ToArray();
 
@@ -598,9 +600,10 @@ public sealed class RaylibBackend : IEngineBackend
         var size = command.FontSize * scaleY;
         var spacing = size * TextSpacingFactor;
         var text = command.Text!;
+        var style = command.TextStyle;
         if (!text.Contains('\n', StringComparison.Ordinal))
         {
-            DrawLine(text, origin, 0f, size, spacing, command.Alignment, rotation, color);
+            DrawLine(text, origin, 0f, size, spacing, command.Alignment, rotation, color, style);
             return;
         }
 
@@ -609,11 +612,11 @@ public sealed class RaylibBackend : IEngineBackend
         var top = -(lines.Length * lineHeight) / 2f;
         for (var i = 0; i < lines.Length; i++)
         {
-            DrawLine(lines[i], origin, top + ((i + 0.5f) * lineHeight), size, spacing, command.Alignment, rotation, color);
+            DrawLine(lines[i], origin, top + ((i + 0.5f) * lineHeight), size, spacing, command.Alignment, rotation, color, style);
         }
     }
 
-    private void DrawLine(string line, Vector2 origin, float offsetY, float size, float spacing, TextAlignment alignment, float rotation, RlColor color)
+    private void DrawLine(string line, Vector2 origin, float offsetY, float size, float spacing, TextAlignment alignment, float rotation, RlColor color, TextStyle style)
     {
         if (line.Length == 0)
         {
@@ -627,7 +630,30 @@ public sealed class RaylibBackend : IEngineBackend
             TextAlignment.Right => measured.X,
             _ => measured.X / 2f,
         };
-        Rl.DrawTextPro(_font, line, origin, new Vector2(anchorX, (measured.Y / 2f) - offsetY), rotation, size, spacing, color);
+        var anchor = new Vector2(anchorX, (measured.Y / 2f) - offsetY);
+        var italic = (style & TextStyle.Italic) != 0;
+        if (italic)
+        {
+            // The one font has no slanted face: the glyphs are sheared about the text's position, tops to the right.
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.PushMatrix();
+            Rlgl.Translatef(origin.X, origin.Y, 0f);
+            Rlgl.MultMatrixf(Matrix4x4.Transpose(new Matrix4x4(1f, 0f, 0f, 0f, -ItalicSlant, 1f, 0f, 0f, 0f, 0f, 1f, 0f, 0f, 0f, 0f, 1f)));
+            Rlgl.Translatef(-origin.X, -origin.Y, 0f);
+        }
+
+        Rl.DrawTextPro(_font, line, origin, anchor, rotation, size, spacing, color);
+        if ((style & TextStyle.Bold) != 0)
+        {
+            // Nor a heavy one: a second pass a little to the right thickens every stroke.
+            Rl.DrawTextPro(_font, line, origin + new Vector2(MathF.Max(1f, size * BoldOffsetFactor), 0f), anchor, rotation, size, spacing, color);
+        }
+
+        if (italic)
+        {
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.PopMatrix();
+        }
     }
 
     // A part of the sprite given as fractions (y up) in the texture's pixels (y down).

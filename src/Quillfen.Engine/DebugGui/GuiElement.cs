@@ -10,4 +10,5 @@ public readonly record struct GuiElement(
     Color Fill,
     Color TextColor,
     float FontSize,
-    TextAlignment Alignment);
+    TextAlignment Alignment,
+    TextStyle Style = TextStyle.None);

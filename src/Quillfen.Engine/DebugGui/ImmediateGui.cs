@@ -72,6 +72,29 @@ public sealed class ImmediateGui
         _elements.Add(new GuiElement(GuiElementKind.Label, rect, text, Color.Clear, Skin.TextColor, Skin.FontSize, TextAlignment.Left));
     }
 
+    /// <summary>
+    /// A row of text with its size, colour, bold and italic set by tags (see <see cref="GuiRichText"/>), as tall as its
+    /// largest piece; the pieces follow each other from the left.
+    /// </summary>
+    public void RichLabel(string markup)
+    {
+        var runs = GuiRichText.Parse(markup, Skin.TextColor, Skin.FontSize);
+        var tallest = Skin.FontSize;
+        foreach (var run in runs)
+        {
+            tallest = MathF.Max(tallest, run.Size);
+        }
+
+        var rect = NextRow(tallest * Skin.LineSpacing);
+        var x = rect.X;
+        foreach (var run in runs)
+        {
+            var width = _text.MeasureWidth(run.Text, run.Size);
+            _elements.Add(new GuiElement(GuiElementKind.Label, new GuiRect(x, rect.Y, width, rect.Height), run.Text, Color.Clear, run.Color, run.Size, TextAlignment.Left, run.Style));
+            x += width;
+        }
+    }
+
     /// <summary>A button row the width of the area; true in the frame it is pressed.</summary>
     public bool Button(string text)
     {
@@ -283,6 +306,7 @@ public sealed class ImmediateGui
                     Text = element.Text,
                     FontSize = element.FontSize / pixelsPerUnit,
                     Alignment = element.Alignment,
+                    TextStyle = element.Style,
                 });
             }
         }

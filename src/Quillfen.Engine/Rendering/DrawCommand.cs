@@ -55,6 +55,9 @@ public struct DrawCommand
     /// <summary>How a text lies around its position.</summary>
     public TextAlignment Alignment;
 
+    /// <summary>Bold and italic for a text; none draws the font as it is.</summary>
+    public TextStyle TextStyle;
+
     /// <summary>The renderer's named shader values (tint, flash), or none.</summary>
     public RendererProperties? Properties;
 

@@ -3,6 +3,7 @@ using Quillfen.Debug;
 using Quillfen.Engine.DebugGui;
 using Quillfen.Engine.Rendering;
 using Quillfen.Inventory;
+using Quillfen.Presentation.Utils;
 
 namespace Quillfen.Global.FortuneWheel;
 
@@ -11,7 +12,7 @@ public sealed partial class FortuneWheelSystem
     public const string WeightFormat = "Weight: {0}";
     public const string RewardsLabel = "Rewards:";
 
-    private const float ConfigNameSize = 34f;
+    private const int ConfigNameSize = 34;
     private const float ExpandedSize = 30f;
 
     private static readonly Color s_expandedColor = new(1f, 0f, 1f);
@@ -37,9 +38,7 @@ public sealed partial class FortuneWheelSystem
                     continue;
                 }
 
-                gui.Skin.FontSize = ConfigNameSize;
-                gui.Label(config.Name);
-                gui.Skin.FontSize = fontSize;
+                GUILayoutUtils.RichTextLabel(gui, config.Name, gui.Skin.TextColor, ConfigNameSize, isBold: true, isItalic: false);
                 foreach (var pair in config.Items)
                 {
                     var expanded = _configsSelectedPairs.TryGetValue(config, out var open) && open == pair.Key;
