@@ -4,7 +4,7 @@ using Quillfen.Engine.UI;
 using Quillfen.GameControls;
 using Quillfen.Presentation.InputFields;
 
-namespace Quillfen.Game.Tests.Presentation.InputFields;
+namespace Quillfen.Game.Tests.Presentation.Inputfields;
 
 /// <summary>Checks on what the player types into a field, and controls that follow whether the text matches.</summary>
 public sealed class InputFieldUtilitiesTests : IDisposable
