@@ -35,6 +35,10 @@ public sealed class Canvas : Behaviour
     [field: Serialized]
     public int SortingOrder { get; set; }
 
+    /// <summary>Canvas units a world unit of sprite art covers; what counts as a noticeable move on the canvas scales with it.</summary>
+    [field: Serialized]
+    public float ReferencePixelsPerUnit { get; set; } = 100f;
+
     /// <summary>True when no canvas sits above this one.</summary>
     public bool IsRootCanvas => Transform.Parent?.SceneObject.GetComponentInParent<Canvas>(includeInactive: true) is null;
 
