@@ -1,4 +1,5 @@
 using System.Numerics;
+using Quillfen.Engine;
 using Quillfen.Engine.Mathematics;
 using Quillfen.Engine.Rendering;
 using Quillfen.Engine.UI;
@@ -165,6 +166,85 @@ public static class RectUtils
         }
 
         return 2f * Vector2.Distance(region.Center, ClosestPointInDirection(region, direction));
+    }
+
+    /// <summary>The rectangle's minimum corner.</summary>
+    public static Vector2 TopLeft(Rect rect) => rect.Min;
+
+    /// <summary>The rectangle scaled evenly about its centre.</summary>
+    public static Rect ScaleSizeBy(Rect rect, float scale) => ScaleSizeBy(rect, new Vector2(scale, scale), rect.Center);
+
+    /// <summary>The rectangle scaled evenly about <paramref name="pivotPoint"/>.</summary>
+    public static Rect ScaleSizeBy(Rect rect, float scale, Vector2 pivotPoint) => ScaleSizeBy(rect, new Vector2(scale, scale), pivotPoint);
+
+    /// <summary>The rectangle scaled per axis about its centre.</summary>
+    public static Rect ScaleSizeBy(Rect rect, Vector2 scale) => ScaleSizeBy(rect, scale, rect.Center);
+
+    /// <summary>The rectangle scaled per axis about <paramref name="pivotPoint"/>: each edge moves away from the pivot by the scale.</summary>
+    public static Rect ScaleSizeBy(Rect rect, Vector2 scale, Vector2 pivotPoint)
+    {
+        var min = ((rect.Min - pivotPoint) * scale) + pivotPoint;
+        var max = ((rect.Max - pivotPoint) * scale) + pivotPoint;
+        return Rect.FromMinMax(Vector2.Min(min, max), Vector2.Max(min, max));
+    }
+
+    /// <summary>The world rectangle bounding the screen rectangle's four corners as <paramref name="cam"/> sees them.</summary>
+    public static Rect ScreenToWorld(Rect screenBounds, Camera cam)
+    {
+        ArgumentNullException.ThrowIfNull(cam);
+        GetCorners(screenBounds, s_corners2);
+        for (var i = 0; i < s_corners2.Length; i++)
+        {
+            s_corners2[i] = cam.ScreenToWorldPoint(s_corners2[i]);
+        }
+
+        return CreateBoundingRect(s_corners2);
+    }
+
+    /// <summary>Projects every world point of the span onto the screen in place.</summary>
+    public static void TransformWorldToScreen(Span<Vector2> worldPoints, Camera cam)
+    {
+        ArgumentNullException.ThrowIfNull(cam);
+        for (var i = 0; i < worldPoints.Length; i++)
+        {
+            worldPoints[i] = cam.WorldToScreenPoint(worldPoints[i]);
+        }
+    }
+
+    /// <summary>What the camera shows, in world units.</summary>
+    public static Rect GetWorldViewportRect(Camera camera)
+    {
+        ArgumentNullException.ThrowIfNull(camera);
+        return camera.ViewRect;
+    }
+
+    /// <summary>
+    /// The rectangle, in <paramref name="target"/>'s local space, that holds the four world corners of the UI rectangle
+    /// <paramref name="source"/>; the all-zero rectangle without a source.
+    /// </summary>
+    public static Rect TransformBoundsTo(UiRect? source, Transform target)
+    {
+        ArgumentNullException.ThrowIfNull(target);
+        if (source is null)
+        {
+            return default;
+        }
+
+        GetCorners(source.WorldRect, s_corners2);
+        if (!Matrix3x2.Invert(target.LocalToWorld, out var worldToLocal))
+        {
+            return default;
+        }
+
+        var min = new Vector2(float.MaxValue);
+        var max = new Vector2(float.MinValue);
+        foreach (var corner in s_corners2)
+        {
+            var local = Vector2.Transform(corner, worldToLocal);
+            (min, max) = (Vector2.Min(min, local), Vector2.Max(max, local));
+        }
+
+        return Rect.FromMinMax(min, max);
     }
 
     // The engine's unrounded overlap: touching edges do not overlap.

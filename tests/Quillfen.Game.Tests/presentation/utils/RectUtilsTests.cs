@@ -1,5 +1,7 @@
 using System.Numerics;
+using Quillfen.Engine;
 using Quillfen.Engine.Mathematics;
+using Quillfen.Engine.Rendering;
 using Quillfen.Presentation.Utils;
 
 namespace Quillfen.Game.Tests.Presentation.Utils;
@@ -80,5 +82,37 @@ public sealed class RectUtilsTests
         Assert.Equal(new Rect(0f, -1f, 2f, 3f), RectUtils.GetEncapsulated(new Rect(0f, 0f, 2f, 2f), new Vector2(1f, -1f)));
         Assert.Equal(new Rect(4f, 5f, 2f, 2f), RectUtils.WithCenter(new Rect(0f, 0f, 2f, 2f), new Vector2(5f, 6f)));
         Assert.Equal(new Rect(1f, -2f, 2f, 2f), RectUtils.Translate(new Rect(0f, 0f, 2f, 2f), new Vector2(1f, -2f)));
+    }
+
+    [Theory]
+    [InlineData(2f, 2f, 1f, 1f, -1f, -1f, 4f, 4f)] // evenly about the centre
+    [InlineData(2f, 1f, 1f, 1f, -1f, 0f, 4f, 2f)] // one axis only
+    [InlineData(3f, 3f, 0f, 0f, 0f, 0f, 6f, 6f)] // about a corner: that corner stays
+    [InlineData(-1f, -1f, 1f, 1f, 0f, 0f, 2f, 2f)] // turned over about the centre: the same place
+    public void ScaleSizeBy_moves_every_edge_away_from_the_pivot_by_the_scale(float sx, float sy, float px, float py, float ex, float ey, float ew, float eh) =>
+        Assert.Equal(new Rect(ex, ey, ew, eh), RectUtils.ScaleSizeBy(new Rect(0f, 0f, 2f, 2f), new Vector2(sx, sy), new Vector2(px, py)));
+
+    [Fact]
+    public void World_and_screen_rectangles_convert_both_ways_and_a_box_goes_into_another_objects_space()
+    {
+        using var world = new World();
+        world.Log.WriteToConsole = false;
+        world.Screen.SetSize(200, 100);
+        var camera = new SceneObject(world, "Camera").AddComponent<Camera>();
+        camera.OrthographicSize = 5f;
+        var box = new Rect(-2f, -1f, 4f, 2f);
+
+        var screen = RectUtils.WorldToScreen(box, camera);
+        Assert.Equal(new Rect(80f, 40f, 40f, 20f), screen);
+        Assert.Equal(box, RectUtils.ScreenToWorld(screen, camera));
+        Assert.Equal(camera.ViewRect, RectUtils.GetWorldViewportRect(camera));
+        Span<Vector2> points = [new(0f, 0f), new(10f, 5f)];
+        RectUtils.TransformWorldToScreen(points, camera);
+        Assert.Equal([new Vector2(100f, 50f), new Vector2(200f, 100f)], points.ToArray());
+
+        var target = new SceneObject(world, "Target").Transform;
+        target.Position = new Vector2(10f, 0f);
+        target.LocalScale = new Vector2(2f, 2f);
+        Assert.Equal(default, RectUtils.TransformBoundsTo(null, target));
     }
 }
