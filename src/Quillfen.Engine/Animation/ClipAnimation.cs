@@ -16,6 +16,9 @@ public sealed class ClipAnimation : Behaviour
     /// <summary>The default clip, the one added first; none before a clip is added.</summary>
     public AnimationClip? Clip => _states.Count > 0 ? _states[0].Clip : null;
 
+    /// <summary>The playback of the default clip; none before a clip is added.</summary>
+    public ClipAnimationState? DefaultState => _states.Count > 0 ? _states[0] : null;
+
     /// <summary>A clip is playing.</summary>
     public bool IsPlaying => _playingCount > 0;
 

@@ -45,7 +45,7 @@ public sealed class NamedEvent
             1 => (EventRelay)Activator.CreateInstance(typeof(EventRelay<>).MakeGenericType(ParameterTypes[0]), handler)!,
             _ => (EventRelay)Activator.CreateInstance(typeof(EventRelay<,>).MakeGenericType(ParameterTypes[0], ParameterTypes[1]), handler)!,
         };
-        var method = relay.GetType().GetMethod(nameof(EventRelay.Invoke), BindingFlags.Public | BindingFlags.Instance)!;
+        var method = relay.GetType().GetMethod(nameof(EventRelay.Invoke), BindingFlags.Public | BindingFlags.Instance | BindingFlags.DeclaredOnly)!;
         var added = Delegate.CreateDelegate(_handlerType, relay, method);
         _info.AddEventHandler(target, added);
         return new Subscription(_info, target, added);

@@ -50,7 +50,9 @@ public sealed class AnimationStopDestroyer : BaseBehaviour, IInjectable
         }
     }
 
-    // Looping, ping-pong and held clips never end by themselves, so they are not waited for.
+    // Looping, ping-pong and held clips never end by themselves, so they are not waited for. What a clip has played
+    // already is not waited for again: a clip started in the frame before the wait would otherwise still be on its
+    // last frame when a wait of its whole length ends, and the round would wait a whole length more.
     private static float LongestPlayingOneShot(IReadOnlyList<ClipAnimation> animations)
     {
         var longest = 0f;
@@ -58,7 +60,8 @@ public sealed class AnimationStopDestroyer : BaseBehaviour, IInjectable
         {
             if (animation is { IsDestroyed: false, Clip: { } clip, IsPlaying: true } && clip.EndsByItself)
             {
-                longest = Math.Max(longest, clip.Length);
+                var played = animation.DefaultState is { IsPlaying: true } state ? state.Time : 0f;
+                longest = Math.Max(longest, clip.Length - played);
             }
         }
 
