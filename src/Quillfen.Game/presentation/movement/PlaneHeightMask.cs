@@ -25,12 +25,32 @@ public sealed class PlaneHeightMask : BaseBehaviour
 
     protected override void OnEnable()
     {
-        var renderers = SceneObject.GetComponentsInChildren<Renderer>(includeInactive: false);
-        _materials = new Material?[renderers.Length];
-        for (var i = 0; i < renderers.Length; i++)
+        // Asked of every renderer below, then judged by the objects' own switches up to this one: while a hierarchy is
+        // switched on, this object is enabled before its children count as active.
+        var renderers = SceneObject.GetComponentsInChildren<Renderer>(includeInactive: true);
+        var materials = new List<Material?>(renderers.Length);
+        foreach (var renderer in renderers)
         {
-            _materials[i] = renderers[i].Material;
+            if (renderer.Enabled && IsSwitchedOnBelow(renderer.Transform))
+            {
+                materials.Add(renderer.Material);
+            }
         }
+
+        _materials = materials.ToArray();
+    }
+
+    private bool IsSwitchedOnBelow(Transform transform)
+    {
+        for (var current = transform; current is not null && !ReferenceEquals(current, Transform); current = current.Parent)
+        {
+            if (!current.SceneObject.ActiveSelf)
+            {
+                return false;
+            }
+        }
+
+        return true;
     }
 
     protected override void OnUpdate()

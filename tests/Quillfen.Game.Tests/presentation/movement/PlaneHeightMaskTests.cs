@@ -23,6 +23,12 @@ public sealed class PlaneHeightMaskTests : IDisposable
         new SceneObject("Flag", buoy.Transform).AddComponent<ShapeRenderer>().Material = _hull;
         new SceneObject("Lamp", buoy.Transform).AddComponent<SpriteRenderer>().Material = _lamp;
         new SceneObject("Rope", buoy.Transform).AddComponent<ShapeRenderer>();
+        var sunk = new SceneObject("Sunk", buoy.Transform);
+        sunk.AddComponent<ShapeRenderer>().Material = new Material("Sunk");
+        sunk.SetActive(false);
+        var off = new SceneObject("Off", buoy.Transform).AddComponent<ShapeRenderer>();
+        off.Material = new Material("Off");
+        off.Enabled = false;
         _mask = buoy.AddComponent<PlaneHeightMask>();
         _mask.Plane = s_waterLine;
     }
@@ -42,6 +48,23 @@ public sealed class PlaneHeightMaskTests : IDisposable
         Assert.Equal(new Vector4(0f, 1f, 0f, -2f), _hull.GetVector(PlaneHeightMask.CutHeightPlane));
         _host.Step();
         Assert.Equal(new Vector4(1f, 0f, 0f, 0.5f), _hull.GetVector(PlaneHeightMask.CutHeightPlane));
+    }
+
+    [Fact]
+    public void Switched_on_with_its_hierarchy_it_finds_the_childrens_renderers_too()
+    {
+        var boat = new SceneObject(_host.World, "Boat");
+        boat.SetActive(false);
+        var hull = new Material("Boat");
+        new SceneObject("Hull", boat.Transform).AddComponent<ShapeRenderer>().Material = hull;
+        var mask = boat.AddComponent<PlaneHeightMask>();
+        mask.Plane = s_waterLine;
+
+        boat.SetActive(true);
+        _host.Step();
+
+        Assert.Equal(new[] { "Boat" }, mask.Materials.Select(m => m?.Name));
+        Assert.Equal(new Vector4(0f, 1f, 0f, -2f), hull.GetVector(PlaneHeightMask.CutHeightPlane));
     }
 
     [Fact]
