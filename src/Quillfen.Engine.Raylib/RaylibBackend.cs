@@ -495,7 +495,7 @@ public sealed class RaylibBackend : IEngineBackend
             {
                 // Values go to the program at once: what the last batch left in the vertex batch is drawn with its own first.
                 Rlgl.DrawRenderBatchActive();
-                shader.Apply(list.ShaderGlobals, batch.ShaderValues, list.ViewCenter, pixelsPerUnit, screenSize, time);
+                shader.Apply(list.ShaderGlobals, batch.MaterialValues, batch.ShaderValues, list.ViewCenter, pixelsPerUnit, screenSize, time);
             }
 
             for (var i = batch.First; i < batch.First + batch.Count; i++)

@@ -104,7 +104,7 @@ internal sealed class ShaderCache : IDisposable
         public RlShader Shader { get; }
 
         /// <summary>Sets every value the shader declares: the view's, the globals' and the renderer's own.</summary>
-        public void Apply(ShaderGlobals globals, RendererProperties? properties, Vector2 viewCenter, float pixelsPerUnit, Vector2 screenSize, float time)
+        public void Apply(ShaderGlobals globals, RendererProperties? materialValues, RendererProperties? properties, Vector2 viewCenter, float pixelsPerUnit, Vector2 screenSize, float time)
         {
             SetFloats("_ViewCenter", viewCenter);
             SetFloat("_PixelsPerUnit", pixelsPerUnit);
@@ -143,6 +143,20 @@ internal sealed class ShaderCache : IDisposable
                 if (values.Length > 0 && Location(name) is var location and >= 0)
                 {
                     Rl.SetShaderValueV(Shader, location, values.ToArray(), Uniform.Vec4, values.Length);
+                }
+            }
+
+            // The material's values first: a renderer's own of the same name override them.
+            if (materialValues is not null)
+            {
+                foreach (var name in materialValues.FloatNames)
+                {
+                    SetFloat(name, materialValues.GetFloat(name));
+                }
+
+                foreach (var name in materialValues.VectorNames)
+                {
+                    SetVector(name, materialValues.GetVector(name));
                 }
             }
 

@@ -40,6 +40,13 @@ public sealed class AnimationClip : DataAsset
     [field: Serialized]
     public bool IsLooping { get; set; }
 
+    /// <summary>How a <see cref="ClipAnimation"/> plays on at the clip's end; an animator state looks at <see cref="IsLooping"/> instead.</summary>
+    [field: Serialized]
+    public WrapMode WrapMode { get; set; }
+
+    /// <summary>Whether a <see cref="ClipAnimation"/> stops the clip at its end by itself (default or play-once).</summary>
+    public bool EndsByItself => WrapMode is WrapMode.Default or WrapMode.Once;
+
     /// <summary>The points of the clip's time at which an animator playing it tells its object, in time order or not.</summary>
     [field: Serialized]
     public List<AnimationEvent> Events { get; set; } = new();

@@ -1,6 +1,6 @@
 namespace Quillfen.Engine.Animation;
 
-/// <summary>Plays named clips on its object, one at a time, on scaled time; a clip plays once and stops at its end.</summary>
+/// <summary>Plays named clips on its object, one at a time, on scaled time; a clip plays once and stops at its end unless its <see cref="AnimationClip.WrapMode"/> keeps it going.</summary>
 public sealed class ClipAnimation : Behaviour
 {
     private readonly List<ClipAnimationState> _states = new();
@@ -12,6 +12,12 @@ public sealed class ClipAnimation : Behaviour
     // How many of the states play. Asked twice a frame by every animation, mostly standing still; a state tells its
     // animation each time its flag flips, and a dropped state is taken off and tells it nothing more.
     private int _playingCount;
+
+    /// <summary>The default clip, the one added first; none before a clip is added.</summary>
+    public AnimationClip? Clip => _states.Count > 0 ? _states[0].Clip : null;
+
+    /// <summary>The playback of the default clip; none before a clip is added.</summary>
+    public ClipAnimationState? DefaultState => _states.Count > 0 ? _states[0] : null;
 
     /// <summary>A clip is playing.</summary>
     public bool IsPlaying => _playingCount > 0;
@@ -62,6 +68,7 @@ public sealed class ClipAnimation : Behaviour
 
         Stop();
         state.Time = 0f;
+        state.IsReversed = false;
         state.IsPlaying = true;
         return true;
     }
@@ -182,11 +189,34 @@ public sealed class ClipAnimation : Behaviour
             return;
         }
 
-        state.Time += step * Math.Max(0f, state.Speed);
+        var played = step * Math.Max(0f, state.Speed);
+        switch (state.Clip.WrapMode)
+        {
+            case WrapMode.Loop when state.Length > 0f:
+                state.Time = (state.Time + played) % state.Length;
+                break;
+            case WrapMode.PingPong when state.Length > 0f:
+                state.Time = Bounce(state, played);
+                break;
+            default:
+                state.Time += played;
+                break;
+        }
+
         state.Clip.SampleAnimation(SceneObject, state.Time);
-        if (state.Time >= state.Length)
+        if (state.Time >= state.Length && state.Clip.EndsByItself)
         {
             state.IsPlaying = false;
         }
+    }
+
+    // Folds the time played into the clip's span, turning at either end as often as the step passes one.
+    private static float Bounce(ClipAnimationState state, float played)
+    {
+        var length = state.Length;
+        var position = (state.IsReversed ? (2f * length) - state.Time : state.Time) + played;
+        position %= 2f * length;
+        state.IsReversed = position > length;
+        return state.IsReversed ? (2f * length) - position : position;
     }
 }

@@ -53,6 +53,9 @@ public sealed class ClipAnimationState
         _owner = null;
     }
 
+    /// <summary>A ping-pong clip on its way back from the end.</summary>
+    internal bool IsReversed { get; set; }
+
     /// <summary>How fast the clip plays; 1 is its own pace, 0 holds it.</summary>
     public float Speed { get; set; } = 1f;
 }

@@ -31,6 +31,9 @@ public readonly struct DrawBatch
     /// <summary>The renderer values the batch's shader reads as uniforms (one renderer's, equal for all of the batch), or none.</summary>
     public RendererProperties? ShaderValues => State.ShaderValues;
 
+    /// <summary>The values of the batch's material that its shader reads, set before <see cref="ShaderValues"/>, or none.</summary>
+    public RendererProperties? MaterialValues => State.MaterialValues;
+
     /// <summary>The world rectangle the batch is cut to, or none.</summary>
     public Rect? Scissor => State.Scissor;
 }

@@ -117,7 +117,7 @@ public sealed class DrawList
     {
         ArgumentNullException.ThrowIfNull(globals);
         var shader = command.Material?.Shader is { IsDestroyed: false } own && own.IsActive(globals) ? own : null;
-        return new DrawState(TextureOf(command), shader, command.Properties, command.MaskBounds);
+        return new DrawState(TextureOf(command), shader, command.Properties, command.MaskBounds, command.Material?.Values);
     }
 
     private static object? TextureOf(in DrawCommand command)

@@ -38,6 +38,42 @@ public sealed class ClipAnimationTests : IDisposable
         Assert.Equal(Vector2.One, _animation.Transform.LocalScale);
     }
 
+    // Frames of 0.25 s over the one-second "Grow": six frames take it 1.5 s along.
+    [Theory]
+    [InlineData(WrapMode.Default, false, 1f)]
+    [InlineData(WrapMode.Once, false, 1f)]
+    [InlineData(WrapMode.Loop, true, 0.5f)]
+    [InlineData(WrapMode.PingPong, true, 0.5f)]
+    [InlineData(WrapMode.ClampForever, true, 1f)]
+    public void A_clips_wrap_mode_decides_whether_it_plays_on_past_its_end_and_where(WrapMode mode, bool playing, float time)
+    {
+        _grow.WrapMode = mode;
+        Assert.True(_animation.Play("Grow"));
+
+        _w.Frames(6);
+
+        Assert.Equal(playing, _animation.IsPlaying);
+        Assert.Equal(time, _animation["Grow"]!.Time, 4);
+        Assert.Equal(!playing, _grow.EndsByItself);
+        Assert.Same(_grow, _animation.Clip);
+        Assert.Equal(1f, _animation["Grow"]!.Length);
+    }
+
+    [Fact]
+    public void A_ping_pong_clip_turns_at_both_ends()
+    {
+        _grow.WrapMode = WrapMode.PingPong;
+        _animation.Play("Grow");
+        var times = new List<float>();
+        for (var i = 0; i < 9; i++)
+        {
+            _w.Frame();
+            times.Add(_animation["Grow"]!.Time);
+        }
+
+        Assert.Equal(new[] { 0.25f, 0.5f, 0.75f, 1f, 0.75f, 0.5f, 0.25f, 0f, 0.25f }, times);
+    }
+
     [Fact]
     public void A_clip_fades_every_renderer_of_its_object_and_keeps_their_colours()
     {

@@ -78,6 +78,32 @@ public sealed class DrawBatchTests
     }
 
     [Theory]
+    [InlineData(1f, 1f, 1)]
+    [InlineData(1f, 2f, 2)]
+    public void Materials_of_one_shader_batch_apart_only_when_the_vectors_set_on_them_differ_and_the_batch_carries_them(float first, float second, int batches)
+    {
+        using var f = new WorldFixture();
+        var shader = new Shader("Cut", null, "#version 330\nuniform vec4 _Push;\nvoid main() { }");
+        var materials = new[] { new Material("One") { Shader = shader }, new Material("Two") { Shader = shader } };
+        materials[0].SetVector("_Push", new Vector4(first));
+        materials[1].SetVector("_Push", new Vector4(second));
+        for (var i = 0; i < 2; i++)
+        {
+            var renderer = f.Spawn("shape" + i).AddComponent<ShapeRenderer>();
+            renderer.SortingOrder = i;
+            renderer.Material = materials[i];
+        }
+
+        var list = new DrawList();
+        f.World.CollectDrawList(list);
+
+        Assert.Equal(batches, list.Batches.Count);
+        Assert.Equal(new Vector4(first), list.Batches[0].MaterialValues!.GetVector("_Push"));
+        Assert.Equal(new Vector4(second), list.Batches[^1].MaterialValues!.GetVector("_Push"));
+        Assert.Null(list.Batches[0].ShaderValues);
+    }
+
+    [Theory]
     [InlineData("uniform float _A;", "_A", true)]
     [InlineData("uniform highp vec4 _A[30];", "_A", true)]
     [InlineData("uniform float _A, _B[2], _C = 1.0;", "_C", true)]

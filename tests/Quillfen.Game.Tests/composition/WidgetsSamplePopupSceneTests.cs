@@ -5,6 +5,7 @@ using Quillfen.Foundation.Resources;
 using Quillfen.Game.Tests.Ui.Popups;
 using Quillfen.Global.UI.PagedScroll;
 using Quillfen.Global.UI.Scroll;
+using Quillfen.Presentation.Movement;
 
 namespace Quillfen.Game.Tests.Composition;
 
@@ -35,6 +36,28 @@ public sealed class WidgetsSamplePopupSceneTests : IDisposable
 
         var carousel = popup.SceneObject.GetComponentsInChildren<ScrollElementProvider>().Single();
         Assert.Equal(0, carousel.CurrentElement);
+        _world.Host.AssertNoErrors();
+    }
+
+    [Fact]
+    public void The_route_has_its_dots_laid_between_the_three_stages_and_the_float_is_cut_at_its_middle()
+    {
+        WidgetsSamplePopupScene.Register(_world.Host.World);
+        var popup = _world.ShowAndWait(new SceneReference(WidgetsSamplePopupScene.Path));
+        _world.Host.Step(2);
+
+        var creator = popup.SceneObject.GetComponentInChildren<PathMarkerCreator>()!;
+        var sections = Enumerable.Range(0, creator.Transform.ChildCount).Select(creator.Transform.GetChild).ToList();
+        Assert.Equal(new[] { "Section_0", "Section_1" }, sections.Select(s => s.SceneObject.Name));
+        Assert.All(sections, s => Assert.InRange(s.ChildCount, 5, 12));
+        Assert.All(sections, s => Assert.Equal("PathMarker_0", s.GetChild(0).SceneObject.Name));
+
+        var mask = popup.SceneObject.GetComponentInChildren<PlaneHeightMask>()!;
+        var middle = mask.GetComponent<UiRect>()!.WorldCenter.Y;
+        Assert.Equal(new[] { "Float", "Band" }, mask.SceneObject.GetComponentsInChildren<Quillfen.Engine.Rendering.Renderer>().Select(r => r.SceneObject.Name));
+        Assert.Equal(2, mask.Materials.Count);
+        Assert.All(mask.Materials, m => Assert.Equal(-middle, m!.GetVector(PlaneHeightMask.CutHeightPlane).W, 3));
+        Assert.Equal(1f, mask.Materials[0]!.GetVector(PlaneHeightMask.CutHeightPlane).Y);
         _world.Host.AssertNoErrors();
     }
 }

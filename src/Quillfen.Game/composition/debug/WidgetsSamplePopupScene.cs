@@ -17,8 +17,8 @@ namespace Quillfen.Composition;
 
 /// <summary>
 /// A popup that shows the game's small widgets working: a pager of three pages with page dots under it, a carousel
-/// that snaps its nearest card to the middle and names it, and the story characters' photos loaded from the bundles;
-/// a button closes whichever popup is on top.
+/// that snaps its nearest card to the middle and names it, a route of dots between stages beside a float cut at its
+/// water line, and the story characters' photos loaded from the bundles; a button closes whichever popup is on top.
 /// </summary>
 public static class WidgetsSamplePopupScene
 {
@@ -38,7 +38,7 @@ public static class WidgetsSamplePopupScene
 
     public static readonly Vector2 PanelSize = new(940f, 1660f);
     public static readonly Vector2 PhotoSize = new(190f, 190f);
-    public static readonly Vector2 PagerSize = new(800f, 380f);
+    public static readonly Vector2 PagerSize = new(800f, 260f);
     public static readonly Vector2 CarouselSize = new(800f, 240f);
     public static readonly Vector2 CardSize = new(180f, 180f);
 
@@ -63,17 +63,19 @@ public static class WidgetsSamplePopupScene
         var window = PopupTemplates.CreateWindow(popup, canvas, PanelSize);
 
         Localized(UiLook.CreateTitle(window.Transform, string.Empty, new Vector2(860f, 110f), new Vector2(0f, 730f)), TitleKey);
-        Localized(UiLook.CreateBody(window.Transform, string.Empty, new Vector2(800f, 70f), new Vector2(0f, 620f), CaptionFontSize), PagesKey);
-        var pager = CreatePager(window.Transform, new Vector2(0f, 390f));
-        CreatePageDots(window.Transform, pager, new Vector2(0f, 160f));
+        Localized(UiLook.CreateBody(window.Transform, string.Empty, new Vector2(800f, 70f), new Vector2(0f, 630f), CaptionFontSize), PagesKey);
+        var pager = CreatePager(window.Transform, new Vector2(0f, 455f));
+        CreatePageDots(window.Transform, pager, new Vector2(0f, 280f));
 
-        Localized(UiLook.CreateBody(window.Transform, string.Empty, new Vector2(800f, 70f), new Vector2(0f, 60f), CaptionFontSize), CarouselKey);
-        CreateCarousel(window.Transform, new Vector2(0f, -100f));
+        Localized(UiLook.CreateBody(window.Transform, string.Empty, new Vector2(800f, 70f), new Vector2(0f, 195f), CaptionFontSize), CarouselKey);
+        CreateCarousel(window.Transform, new Vector2(0f, 35f));
 
-        Localized(UiLook.CreateBody(window.Transform, string.Empty, new Vector2(800f, 70f), new Vector2(0f, -350f), CaptionFontSize), PhotosKey);
-        CreatePhotos(world, window.Transform, new Vector2(0f, -500f));
+        WidgetsSampleRoute.Create(window.Transform, new Vector2(0f, -290f));
 
-        var close = UiLook.CreatePrimaryButton(window.Transform, "Close", string.Empty, new Vector2(0f, -710f));
+        Localized(UiLook.CreateBody(window.Transform, string.Empty, new Vector2(800f, 70f), new Vector2(0f, -440f), CaptionFontSize), PhotosKey);
+        CreatePhotos(world, window.Transform, new Vector2(0f, -560f));
+
+        var close = UiLook.CreatePrimaryButton(window.Transform, "Close", string.Empty, new Vector2(0f, -740f));
         close.SceneObject.AddComponent<CloseCurrentPopupButton>();
         Localized(close.SceneObject.GetComponentInChildren<UiText>(includeInactive: true)!, LoaderPopupScenes.OkButtonKey);
         return popup;

@@ -45,6 +45,9 @@ public abstract class BaseWaitForEvent<TObservable> : CustomYieldInstruction
 
     public override bool KeepWaiting => _isWaiting;
 
+    /// <summary>Leaves the event without it having fired, for a wait whose routine was stopped; nothing once the wait has ended.</summary>
+    public void Cancel() => StopWaiting();
+
     /// <summary>Leaves the event and ends the wait; the routine resumes at the engine's next check.</summary>
     protected void StopWaiting()
     {

@@ -15,6 +15,17 @@ public sealed class VisualStageData
     [Serialized]
     private float _pathValue;
 
+    public VisualStageData()
+    {
+    }
+
+    public VisualStageData(int stageIndex, float scrollValue, float pathValue)
+    {
+        _stageIndex = stageIndex;
+        _scrollValue = scrollValue;
+        _pathValue = pathValue;
+    }
+
     public int StageIndex => _stageIndex;
 
     public float ScrollValue => _scrollValue;

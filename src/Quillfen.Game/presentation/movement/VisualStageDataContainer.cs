@@ -8,5 +8,9 @@ public sealed class VisualStageDataContainer : DataAsset
     [Serialized]
     private List<VisualStageData> _visualStageData = new();
 
-    public IReadOnlyList<VisualStageData> StagesData => _visualStageData;
+    public IReadOnlyList<VisualStageData> StagesData
+    {
+        get => _visualStageData;
+        set => _visualStageData = new List<VisualStageData>(value ?? throw new ArgumentNullException(nameof(value)));
+    }
 }
