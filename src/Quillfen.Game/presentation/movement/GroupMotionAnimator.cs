@@ -179,7 +179,7 @@ public sealed partial class GroupMotionAnimator : BaseBehaviour, IInjectable, ID
             _launchElementsRoutine = null;
         }
 
-        var isLaunching = IsActiveAndEnabled;
+        var isLaunching = IsActiveAndEnabled && _elementPrefab != null;
         if (isLaunching)
         {
             var routine = StartRoutine(LaunchingElements());
@@ -194,7 +194,7 @@ public sealed partial class GroupMotionAnimator : BaseBehaviour, IInjectable, ID
             MotionStarted?.Invoke();
         }
 
-        // Nothing can fly from an inactive animator; left playing, it would keep its popup locked for good.
+        // Nothing can fly from an inactive animator or without a template; left playing, it would keep its popup locked for good.
         if (!isLaunching)
         {
             Finish();

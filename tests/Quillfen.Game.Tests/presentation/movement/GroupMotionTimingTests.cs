@@ -52,15 +52,21 @@ public sealed class GroupMotionTimingTests : IDisposable
         Assert.False(animator.IsPlaying);
     }
 
-    // Played while inactive nothing can fly, and a play stopped or switched off takes its copies back: each ends the
+    // Played while inactive or without a template nothing can fly, and a play stopped or switched off takes its copies back: each ends the
     // group once, with no copy reaching, so that whatever waits for the group goes on.
     [Theory]
     [InlineData("inactive")]
     [InlineData("stopped")]
     [InlineData("disabled")]
+    [InlineData("no template")]
     public void A_group_that_cannot_fly_or_is_cut_short_finishes_once_without_reaching(string how)
     {
         var animator = Spawn(_host.World, amount: 3);
+        if (how == "no template")
+        {
+            animator.ElementPrefab = null;
+        }
+
         var events = new List<string>();
         animator.MotionStarted += () => events.Add("started");
         animator.AnElementReached += () => events.Add("reached");
