@@ -1,7 +1,10 @@
 using System.Collections;
 using System.Numerics;
 using Quillfen.Engine;
+using Quillfen.Engine.UI;
+using Quillfen.Foundation.Utils;
 using Quillfen.Frame.Injection;
+using Quillfen.Presentation.Utils;
 
 namespace Quillfen.Presentation.Movement;
 
@@ -176,7 +179,8 @@ public sealed partial class GroupMotionAnimator : BaseBehaviour, IInjectable, ID
             _launchElementsRoutine = null;
         }
 
-        if (IsActiveAndEnabled)
+        var isLaunching = IsActiveAndEnabled && _elementPrefab != null;
+        if (isLaunching)
         {
             var routine = StartRoutine(LaunchingElements());
             if (routine is { IsDone: false })
@@ -189,10 +193,46 @@ public sealed partial class GroupMotionAnimator : BaseBehaviour, IInjectable, ID
         {
             MotionStarted?.Invoke();
         }
+
+        // Nothing can fly from an inactive animator or without a template; left playing, it would keep its popup locked for good.
+        if (!isLaunching)
+        {
+            Finish();
+        }
     }
 
-    /// <summary>Takes back the copies of the current play; no event, and the counts stay as they are.</summary>
+    /// <summary>Takes back the copies of the current play; a play cut short this way finishes, without reaching events.</summary>
     public void Stop()
+    {
+        TakeBackCopies();
+        Finish();
+    }
+
+    public void Dispose() => Stop();
+
+    /// <summary>Where a point is seen in the world: a UI rectangle's drawn centre through the main camera, else its position.</summary>
+    /// <remarks>Without a main camera a UI rectangle's point is its centre in screen pixels.</remarks>
+    public static Vector2 PointOf(Transform point)
+    {
+        ArgumentNullException.ThrowIfNull(point);
+        if (point.SceneObject.GetComponent<UiRect>() is not { } rect)
+        {
+            return point.Position;
+        }
+
+        // Without a camera (a scene of popups alone) screen pixels stand for the world, as the followers take them.
+        Canvas.ForceUpdateCanvases(point.SceneObject.World);
+        var screen = rect.ScreenRect.Center;
+        return point.SceneObject.World.MainCamera is { } camera ? camera.ScreenToWorldPoint(screen) : screen;
+    }
+
+    protected override void OnDisable()
+    {
+        base.OnDisable();
+        Stop();
+    }
+
+    private void TakeBackCopies()
     {
         if (_launchElementsRoutine is not null)
         {
@@ -225,28 +265,15 @@ public sealed partial class GroupMotionAnimator : BaseBehaviour, IInjectable, ID
         }
     }
 
-    public void Dispose() => Stop();
-
-    /// <summary>Where a point is seen in the world: a UI rectangle's drawn centre through the main camera, else its position.</summary>
-    /// <remarks>Without a main camera a UI rectangle's point is its centre in screen pixels.</remarks>
-    public static Vector2 PointOf(Transform point)
+    private void Finish()
     {
-        ArgumentNullException.ThrowIfNull(point);
-        if (point.SceneObject.GetComponent<Quillfen.Engine.UI.UiRect>() is not { } rect)
+        if (_movingElementsCount <= 0)
         {
-            return point.Position;
+            return;
         }
 
-        // Without a camera (a scene of popups alone) screen pixels stand for the world, as the followers take them.
-        Quillfen.Engine.UI.Canvas.ForceUpdateCanvases(point.SceneObject.World);
-        var screen = rect.ScreenRect.Center;
-        return point.SceneObject.World.MainCamera is { } camera ? camera.ScreenToWorldPoint(screen) : screen;
-    }
-
-    protected override void OnDisable()
-    {
-        base.OnDisable();
-        Stop();
+        _movingElementsCount = 0;
+        MotionFinished?.Invoke();
     }
 
     private IEnumerator LaunchingElements()
@@ -287,6 +314,14 @@ public sealed partial class GroupMotionAnimator : BaseBehaviour, IInjectable, ID
     private void Launch(MovementSequence copy)
     {
         copy.SceneObject.SetActive(true);
+
+        // A pooled copy comes back with the layout it last flew with.
+        if (_elementPrefab != null && _elementPrefab.GetComponent<UiRect>() is { } templateRect && copy.GetComponent<UiRect>() is { } copyRect)
+        {
+            new RectTransformData(templateRect).ApplyToTransform(copyRect);
+            copyRect.SetAnchorsToCenter();
+        }
+
         if (_setElementsSiblingIndex == ElementsSiblingIndex.First)
         {
             copy.Transform.SetAsFirstSibling();

@@ -4,7 +4,7 @@ namespace Quillfen.Presentation.Tweening;
 
 /// <summary>
 /// Animates a shown number from an old value to a new one with its easing and duration, or sets it at once when the
-/// change is no larger than its threshold or it has no easing. It holds one tween at most.
+/// change is no larger than its threshold or its easing is missing or off. It holds one tween at most.
 /// </summary>
 [Serializable]
 public sealed class CounterTweener
@@ -51,7 +51,7 @@ public sealed class CounterTweener
         ArgumentNullException.ThrowIfNull(completeCallback);
         Stop();
         var world = owner?.World ?? World.Current;
-        if (_easing is null || world is null || Math.Abs((long)to - from) <= _deltaThreshold)
+        if (_easing is not { IsEnabled: true } || world is null || Math.Abs((long)to - from) <= _deltaThreshold)
         {
             updateCallback(to);
             completeCallback();

@@ -1,3 +1,4 @@
+using Quillfen.Engine.Animation;
 using Quillfen.Presentation.Tweening;
 using Quillfen.Testing;
 
@@ -35,11 +36,45 @@ public sealed class CounterTweenerTests : IDisposable
     }
 
     [Fact]
-    public void Without_an_easing_the_end_is_set_at_once()
+    public void Without_an_easing_or_with_easing_off_the_end_is_set_at_once()
     {
-        var tweener = new CounterTweener(null);
-        tweener.Start(0, 100, _steps.Add, () => _completed++);
-        Assert.Equal(new[] { 100f }, _steps);
+        foreach (var easing in new[] { null, new Easing(EasingType.None), new Easing() })
+        {
+            _steps.Clear();
+            _completed = 0;
+            var tweener = new CounterTweener(easing);
+            tweener.Start(0, 100, _steps.Add, () => _completed++);
+            Assert.Equal(new[] { 100f }, _steps);
+            Assert.Equal(1, _completed);
+            Assert.False(tweener.IsTweening);
+        }
+    }
+
+    // The data stores the kinds by number: 2 is the quadratic out-kind and 3 the in-kind, 38 the easing's own curve.
+    [Theory]
+    [InlineData(1, 50f)]
+    [InlineData(2, 75f)]
+    [InlineData(3, 25f)]
+    [InlineData(38, 90f)]
+    public void Halfway_through_the_count_stands_where_its_easing_kind_puts_it(int kind, float expected)
+    {
+        var curve = new AnimationCurve(
+            new Keyframe(0f, 0f, 0f, 0f, 0f, 0f, WeightedMode.None),
+            new Keyframe(0.5f, 0.9f, 0f, 0f, 0f, 0f, WeightedMode.None),
+            new Keyframe(1f, 1f, 0f, 0f, 0f, 0f, WeightedMode.None));
+        var easing = new Easing((EasingType)kind, curve);
+        var tweener = new CounterTweener(easing, 1f);
+        var at = new List<(float Time, float Value)>();
+        var started = _host.World.Time.Time;
+        tweener.Start(0, 100, v => at.Add(((float)(_host.World.Time.Time - started), v)), () => _completed++);
+
+        _host.Step(120);
+
+        Assert.True(easing.IsEnabled);
+        var half = at.MinBy(p => Math.Abs(p.Time - 0.5f));
+        Assert.Equal(0.5f, half.Time, 0.02f);
+        Assert.Equal(expected, half.Value, 2.5f);
+        Assert.Equal(100f, at[^1].Value);
         Assert.Equal(1, _completed);
     }
 

@@ -5,7 +5,7 @@ using Quillfen.Ui.Presenters;
 namespace Quillfen.Effects.Presenters;
 
 /// <summary>A timer showing how long an effect stays on: the longest remaining time among the initiators that know theirs.</summary>
-public sealed class EffectDurationPresenter : SimpleTimerPresenter, IPresenter<BaseEffect>
+public sealed class EffectDurationPresenter : SimpleTMPTimerPresenter, IPresenter<BaseEffect>
 {
     private EffectsInstanceContainer? _instanceContainer;
     private BaseEffect.Instance? _instance;

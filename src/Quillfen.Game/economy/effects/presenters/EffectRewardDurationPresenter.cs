@@ -4,7 +4,7 @@ using Quillfen.Ui.Presenters;
 namespace Quillfen.Effects.Presenters;
 
 /// <summary>A timer text showing how long an effect reward keeps its effect on.</summary>
-public sealed class EffectRewardDurationPresenter : SimpleTimerPresenter, IPresenter<EffectReward.Instance>
+public sealed class EffectRewardDurationPresenter : SimpleTMPTimerPresenter, IPresenter<EffectReward.Instance>
 {
     private EffectReward.Instance? _reward;
 

@@ -4,7 +4,7 @@ using Quillfen.Presentation.Ui;
 namespace Quillfen.Inventory.Lives;
 
 /// <summary>A timer showing how long until the next life comes back; zero while the lives are full.</summary>
-public sealed class LivesRestoreDurationPresenter : SimpleTimerPresenter
+public sealed class LivesRestoreDurationPresenter : SimpleTMPTimerPresenter
 {
     private Lives? _lives;
 

@@ -5,7 +5,7 @@ using Quillfen.Ui.Presenters;
 namespace Quillfen.Inventory.Restorables;
 
 /// <summary>A timer showing the time to the next refill step of its item; zero for an item without a refill clock.</summary>
-public sealed class RestorableItemTimerPresenter : SimpleTimerPresenter, IPresenter<CountedItem>, IDisposable
+public sealed class RestorableItemTimerPresenter : SimpleTMPTimerPresenter, IPresenter<CountedItem>, IDisposable
 {
     private RestorableContainer? _restorableContainer;
     private CountedItemRestorableController? _controller;

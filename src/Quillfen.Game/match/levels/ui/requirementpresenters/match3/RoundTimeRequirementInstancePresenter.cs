@@ -34,11 +34,11 @@ public sealed class RoundTimeRequirementInstancePresenter : SimpleTimerPresenter
         UpdateText();
     }
 
-    protected override void OnTextFormatted(string text)
+    protected override void OnTimerTextUpdated(string timerText)
     {
         if (_timeText is not null)
         {
-            _timeText.Text = text;
+            _timeText.Text = timerText;
         }
     }
 }
