@@ -1,20 +1,43 @@
+using System.Globalization;
+
 namespace Quillfen.Platforms.Payments;
 
 /// <summary>
 /// Stands in for the store, since no money can be taken here: every purchase is answered on the next frame with the
 /// answer chosen in the debug settings (success unless chosen otherwise), as a store answers after its own dialog.
+/// It sells what the game lists with it, in US dollars, and tells a price after the delay chosen in the debug
+/// settings, as a store answers a price query over the network.
 /// </summary>
 public sealed class StorePaymentStandIn : IStorePayments
 {
     public const string AnswerKey = "debug/storeStandInAnswer";
+    public const string PriceDelayKey = "debug/storeStandInPriceDelay";
 
     private readonly MainThreadQueue _mainThread;
     private readonly Preferences _preferences;
+    private readonly FrameTime _time;
+    private readonly Dictionary<string, decimal> _catalogue = new(StringComparer.Ordinal);
 
-    public StorePaymentStandIn(MainThreadQueue mainThread, Preferences preferences)
+    public StorePaymentStandIn(MainThreadQueue mainThread, Preferences preferences, FrameTime time)
     {
         _mainThread = mainThread ?? throw new ArgumentNullException(nameof(mainThread));
         _preferences = preferences ?? throw new ArgumentNullException(nameof(preferences));
+        _time = time ?? throw new ArgumentNullException(nameof(time));
+    }
+
+    /// <summary>How long the next price queries take; kept in the preferences, one second unless chosen otherwise.</summary>
+    public StorePriceDelay PriceDelay
+    {
+        get
+        {
+            var stored = _preferences.GetInt(PriceDelayKey, (int)StorePriceDelay.OneSecond);
+            return Enum.IsDefined(typeof(StorePriceDelay), stored) ? (StorePriceDelay)stored : StorePriceDelay.OneSecond;
+        }
+        set
+        {
+            _preferences.SetInt(PriceDelayKey, (int)value);
+            _preferences.Save();
+        }
     }
 
     /// <summary>The answer the next purchases get; kept in the preferences so a chosen answer outlives a restart.</summary>
@@ -54,4 +77,51 @@ public sealed class StorePaymentStandIn : IStorePayments
         });
         return true;
     }
+
+    /// <summary>Lists a product at its amount in US dollars; a product listed again keeps its first amount.</summary>
+    public void Sell(string productId, decimal amount)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(productId);
+        ArgumentOutOfRangeException.ThrowIfNegative(amount);
+        _catalogue.TryAdd(productId, amount);
+    }
+
+    public void RequestPrice(string productId, Action<string, StoreProductPrice> answered)
+    {
+        ArgumentNullException.ThrowIfNull(productId);
+        ArgumentNullException.ThrowIfNull(answered);
+        if (!_catalogue.TryGetValue(productId, out var amount))
+        {
+            return;
+        }
+
+        var seconds = PriceDelay switch
+        {
+            StorePriceDelay.NextFrame => 0d,
+            StorePriceDelay.OneSecond => 1d,
+            StorePriceDelay.ThreeSeconds => 3d,
+            _ => double.NaN,
+        };
+        if (double.IsNaN(seconds))
+        {
+            return;
+        }
+
+        var price = new StoreProductPrice(amount, "$" + amount.ToString("0.00", CultureInfo.InvariantCulture));
+        AnswerAt(_time.UnscaledTime + seconds, () => answered(productId, price));
+    }
+
+    // Asks the queue again every frame until the time has come, so the answer waits on the frame clock.
+    private void AnswerAt(double due, Action answer) =>
+        _mainThread.Post(() =>
+        {
+            if (_time.UnscaledTime >= due)
+            {
+                answer();
+            }
+            else
+            {
+                AnswerAt(due, answer);
+            }
+        });
 }

@@ -16,7 +16,7 @@ public sealed class StorePriceTests : IDisposable
 
     public void Dispose() => _host.Dispose();
 
-    private StorePaymentStandIn StandIn() => new(_host.World.MainThread, _host.World.Preferences);
+    private StorePaymentStandIn StandIn() => new(_host.World.MainThread, _host.World.Preferences, _host.World.Time);
 
     private (ProductPack.Instance Pack, StorePrice.Instance Price) Pack(IStorePayments? store, (CountedItem Item, long Count) reward)
     {
