@@ -133,5 +133,15 @@ public sealed class PaymentSystem : BaseBehaviour, IInjectable, IInitable, IDisp
                 _storeStandIn.Answer = answer;
             }
         }
+
+        // Prices asked from now on wait this long; those already told stay.
+        gui.Label("Store prices after: " + _storeStandIn.PriceDelay);
+        foreach (var delay in Enum.GetValues<StorePriceDelay>())
+        {
+            if (gui.Button("Prices " + delay))
+            {
+                _storeStandIn.PriceDelay = delay;
+            }
+        }
     }
 }

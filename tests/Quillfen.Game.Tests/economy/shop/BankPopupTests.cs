@@ -1,3 +1,4 @@
+using Quillfen.Global.UI.PaymentPresenters;
 using Quillfen.Engine.UI;
 using Quillfen.Inventory.Rewards;
 using Quillfen.Bank;
@@ -73,15 +74,15 @@ public sealed class BankPopupTests : IDisposable
     {
         Open();
 
-        var packs = Shop.SceneObject.GetComponentsInChildren<BankPackPurchaseButton>(includeInactive: true)
-            .Where(b => b.Pack is not null && Presenter.Packs.ContainsKey(b.Pack.ProductPack) && b.SceneObject.ActiveInHierarchy)
+        var packs = Shop.SceneObject.GetComponentsInChildren<PaymentButtonBuyPresenter>(includeInactive: true)
+            .Where(b => b.Payment?.ProductPackInstance is not null && Presenter.Packs.ContainsKey(b.Payment!.ProductPackInstance!.ProductPack) && b.SceneObject.ActiveInHierarchy)
             .ToList();
         Assert.NotEmpty(packs);
         Assert.All(packs, button =>
         {
-            var view = button.Transform.Parent!.SceneObject;
+            var view = button.SceneObject.GetComponentInParent<BankPackSquareProvider>()!.SceneObject;
             var lines = view.GetComponentInChildren<RewardsCollectionPresenter>(includeInactive: true)!.Presenters;
-            var rewards = button.Pack!.RewardInstances.OfType<CountedItemReward.Instance>().ToList();
+            var rewards = button.Payment!.ProductPackInstance!.RewardInstances.OfType<CountedItemReward.Instance>().ToList();
             Assert.Equal(rewards.Count, lines.Count);
             for (var i = 0; i < lines.Count; i++)
             {
@@ -101,7 +102,7 @@ public sealed class BankPopupTests : IDisposable
         Open();
         var before = coins.Count;
 
-        ButtonOf("BankCoinsBig").Purchase();
+        ButtonOf("BankCoinsBig").Press();
         _host.RunUntil(() => coins.Count == before + 12000, 120);
         _host.RunUntil(() => Shown().StartsWith("BankCoinsChest", StringComparison.Ordinal) && !Presenter.IsPresenting, 240);
 
@@ -186,7 +187,7 @@ public sealed class BankPopupTests : IDisposable
         var pack = ButtonOf("BankCoinsMedium");
         var flight = pack.SceneObject.GetComponentInParent<BankPackSquareProvider>()!.SceneObject.GetComponentInChildren<OnRewardReceivedMotionSequence>(includeInactive: true)!;
         var shown = counter.SceneObject.GetComponentInParent<Quillfen.Presentation.Hud.CountedItemUI>()!.SceneObject.GetComponentInChildren<CountedItemCountPresenter>(includeInactive: true)!;
-        pack.Purchase();
+        pack.Press();
         _host.RunUntil(() => !flight.IsStable, 10);
         Assert.False(Shop.IsPopupStable());
 
@@ -230,7 +231,7 @@ public sealed class BankPopupTests : IDisposable
             .SelectMany(row => Shop.SceneObject.GetComponentsInChildren<BankPackSquareProvider>(includeInactive: true)
                 .Where(p => p.Transform.Parent?.SceneObject.Name == row && p.SceneObject.ActiveInHierarchy && !p.SceneObject.IsDestroyed)
                 .OrderBy(p => p.Transform.SiblingIndex))
-            .Select(p => p.SceneObject.GetComponentInChildren<BankPackPurchaseButton>(includeInactive: true)!.Pack!.ProductPack.Name));
+            .Select(p => p.SceneObject.GetComponentInChildren<PaymentButtonBuyPresenter>(includeInactive: true)!.Payment!.ProductPackInstance!.ProductPack.Name));
 
     private List<string> BadgedPacks<T>()
         where T : BankUniqueProductPackActivityPresenter =>
@@ -239,8 +240,8 @@ public sealed class BankPopupTests : IDisposable
             .Select(b => b.Pack!.Name)
             .ToList();
 
-    private BankPackPurchaseButton ButtonOf(string pack) =>
-        Shop.SceneObject.GetComponentsInChildren<BankPackPurchaseButton>(includeInactive: true).Single(b => b.Pack?.ProductPack.Name == pack && Presenter.Packs.ContainsKey(b.Pack.ProductPack));
+    private PaymentButtonBuyPresenter ButtonOf(string pack) =>
+        Shop.SceneObject.GetComponentsInChildren<PaymentButtonBuyPresenter>(includeInactive: true).Single(b => b.Payment?.ProductPackInstance?.ProductPack.Name == pack && Presenter.Packs.ContainsKey(b.Payment!.ProductPackInstance!.ProductPack));
 
     private SceneContext Load(string path)
     {
