@@ -20,7 +20,7 @@ public sealed class StorePriceTests : IDisposable
 
     private (ProductPack.Instance Pack, StorePrice.Instance Price) Pack(IStorePayments? store, (CountedItem Item, long Count) reward)
     {
-        var price = StorePrice.Create("CoinPackPrice", "coins_1000", "$1.99");
+        var price = StorePrice.Create("CoinPackPrice", "coins_1000", "$1.99", 1.99f);
         var instance = (StorePrice.Instance)price.CreateInstance(null!);
         var dependencies = new DependencyContainer(null);
         if (store is not null)
@@ -89,5 +89,54 @@ public sealed class StorePriceTests : IDisposable
 
         Assert.Equal((0, 1), (_coins.Count, failed));
         Assert.False(pack.IsBuying);
+    }
+
+    [Theory]
+    [InlineData(StorePriceDelay.NextFrame, 0.0)]
+    [InlineData(StorePriceDelay.OneSecond, 1.0)]
+    [InlineData(StorePriceDelay.ThreeSeconds, 3.0)]
+    public void The_stand_in_tells_a_listed_price_once_its_chosen_delay_has_passed_on_the_frame_clock(StorePriceDelay delay, double seconds)
+    {
+        var store = StandIn();
+        store.PriceDelay = delay;
+        var (_, price) = Pack(store, (_coins, 1000));
+        var told = 0;
+        price.LocalizedPriceChanged += () => told++;
+
+        price.RequestLocalizedPrice();
+        price.RequestLocalizedPrice();
+        var frames = (int)Math.Round(seconds / _host.FrameSeconds);
+        _host.Step(Math.Max(frames - 2, 0));
+        Assert.Null(price.LocalizedPriceValue);
+
+        _host.Step(4);
+        Assert.Equal(new StoreProductPrice(1.99m, "$1.99"), price.LocalizedPrice);
+        Assert.Equal(1.99m, price.LocalizedPriceValue);
+        Assert.Equal(1, told);
+
+        // Asking again once told asks the store no more.
+        price.RequestLocalizedPrice();
+        _host.Step(frames + 4);
+        Assert.Equal(1, told);
+    }
+
+    [Fact]
+    public void A_store_set_to_never_answer_and_a_product_it_does_not_sell_leave_the_price_unknown()
+    {
+        var store = StandIn();
+        store.PriceDelay = StorePriceDelay.Never;
+        var (_, price) = Pack(store, (_coins, 1000));
+        var unsold = new List<string>();
+        store.RequestPrice("not_listed", (id, _) => unsold.Add(id));
+        price.RequestLocalizedPrice();
+
+        _host.Step(400);
+        Assert.Null(price.LocalizedPriceValue);
+        Assert.Empty(unsold);
+
+        // The choice is kept; a value of no delay (a hand-edited file) falls back to one second.
+        Assert.Equal(StorePriceDelay.Never, StandIn().PriceDelay);
+        _host.World.Preferences.SetInt(StorePaymentStandIn.PriceDelayKey, 42);
+        Assert.Equal(StorePriceDelay.OneSecond, StandIn().PriceDelay);
     }
 }
