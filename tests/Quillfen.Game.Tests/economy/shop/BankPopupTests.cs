@@ -1,4 +1,7 @@
+using Quillfen.Effects;
 using Quillfen.Global.UI.PaymentPresenters;
+using Quillfen.Global.UI.PricePresenters;
+using Quillfen.Platforms.Payments;
 using Quillfen.Engine.UI;
 using Quillfen.Inventory.Rewards;
 using Quillfen.Bank;
@@ -218,6 +221,68 @@ public sealed class BankPopupTests : IDisposable
         Assert.True(counter.Open());
         _host.AssertNoErrors();
     }
+
+    [Fact]
+    public void The_tiles_show_spinners_until_the_store_tells_their_prices_and_a_discount_shows_its_badge_and_the_old_price()
+    {
+        Store.PriceDelay = StorePriceDelay.ThreeSeconds;
+        Open();
+        var price = PriceOf("BankCoinsBig");
+        Assert.False(price.Text!.SceneObject.ActiveSelf);
+        Assert.True(price.WaitingIcon!.ActiveSelf);
+
+        _host.RunUntil(() => price.Text.SceneObject.ActiveSelf, 240);
+        Assert.Equal("$14.99", price.Text.Text);
+        Assert.False(price.WaitingIcon.ActiveSelf);
+        Assert.False(BadgeOf("BankCoinsBig").ActiveSelf);
+
+        var discount = (Discount)_global.Container.Resolve<EffectsContainer>().FindById("BankCoinsBigDiscount")!;
+        using var held = _global.Container.Resolve<EffectsSystem>().Activate(discount, this);
+        _host.RunUntil(() => Presenter.IsPresenting, 5);
+        _host.RunUntil(() => !Presenter.IsPresenting, 120);
+
+        // The discount price is asked for now: the badge and the button wait for it, the old price is known.
+        var badge = BadgeOf("BankCoinsBig");
+        Assert.True(badge.ActiveSelf);
+        var percent = badge.GetComponent<PaymentDiscountTextPresenter>()!;
+        price = PriceOf("BankCoinsBig");
+        _host.RunUntil(() => percent.Text!.SceneObject.ActiveSelf && price.Text!.SceneObject.ActiveSelf, 240);
+        Assert.Equal("-60%", percent.Text!.Text);
+        Assert.False(percent.WaitingIcon!.ActiveSelf);
+        Assert.Equal("$5.99", price.Text!.Text);
+        var was = ButtonOf("BankCoinsBig").SceneObject.GetComponentInParent<BankPackSquareProvider>()!.SceneObject.GetComponentsInChildren<PaymentOriginalPricePresenter>(includeInactive: true).Single();
+        Assert.True(was.SceneObject.ActiveSelf);
+        Assert.Equal("$14.99", was.GetComponent<PriceTextPresenter>()!.Text!.Text);
+        _host.AssertNoErrors();
+    }
+
+    [Fact]
+    public void A_buy_leaves_its_button_inert_and_the_shop_unstable_until_the_store_answers()
+    {
+        var coins = _global.Container.Resolve<CountedItem>(GlobalInstaller.MoneyId)!;
+        Open();
+        var before = coins.Count;
+        var buy = ButtonOf("BankCoinsSmall");
+        var button = buy.GetComponent<UiButton>()!;
+
+        button.Click();
+        Assert.False(button.Interactable);
+        Assert.False(Shop.IsPopupStable());
+        button.Click();
+
+        _host.RunUntil(() => coins.Count > before, 10);
+        Assert.Equal(before + 1000, coins.Count);
+        Assert.True(buy.IsStable);
+        Assert.True(button.Interactable);
+        Assert.Equal([("coins_bank_small", 1.99f)], _global.Container.Resolve<PurchaseHistorySystem>().Purchases.Select(p => (p.ProductId, p.USDAmount)));
+    }
+
+    private StorePaymentStandIn Store => (StorePaymentStandIn)_host.Project.Container.Resolve<IStorePayments>();
+
+    private PriceTextPresenter PriceOf(string pack) => ButtonOf(pack).SceneObject.GetComponentInChildren<PriceTextPresenter>(includeInactive: true)!;
+
+    private SceneObject BadgeOf(string pack) =>
+        ButtonOf(pack).SceneObject.GetComponentInParent<BankPackSquareProvider>()!.SceneObject.GetComponentsInChildren<PaymentDiscountTextPresenter>(includeInactive: true).Single().SceneObject;
 
     private void Open()
     {
