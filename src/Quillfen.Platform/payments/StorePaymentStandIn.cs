@@ -3,8 +3,9 @@ using System.Globalization;
 namespace Quillfen.Platforms.Payments;
 
 /// <summary>
-/// Stands in for the store, since no money can be taken here: every purchase is answered on the next frame with the
-/// answer chosen in the debug settings (success unless chosen otherwise), as a store answers after its own dialog.
+/// Stands in for the store, since no money can be taken here: every purchase is answered with the answer chosen in the
+/// debug settings (success unless chosen otherwise), on the next frame unless a longer wait is chosen there too, as a
+/// store answers after its own dialog.
 /// It sells what the game lists with it, in US dollars, and tells a price after the delay chosen in the debug
 /// settings, as a store answers a price query over the network.
 /// </summary>
@@ -12,6 +13,7 @@ public sealed class StorePaymentStandIn : IStorePayments
 {
     public const string AnswerKey = "debug/storeStandInAnswer";
     public const string PriceDelayKey = "debug/storeStandInPriceDelay";
+    public const string PurchaseDelayKey = "debug/storeStandInPurchaseDelay";
 
     private readonly MainThreadQueue _mainThread;
     private readonly Preferences _preferences;
@@ -26,16 +28,38 @@ public sealed class StorePaymentStandIn : IStorePayments
     }
 
     /// <summary>How long the next price queries take; kept in the preferences, one second unless chosen otherwise.</summary>
-    public StorePriceDelay PriceDelay
+    public StoreAnswerDelay PriceDelay
     {
         get
         {
-            var stored = _preferences.GetInt(PriceDelayKey, (int)StorePriceDelay.OneSecond);
-            return Enum.IsDefined(typeof(StorePriceDelay), stored) ? (StorePriceDelay)stored : StorePriceDelay.OneSecond;
+            var stored = _preferences.GetInt(PriceDelayKey, (int)StoreAnswerDelay.OneSecond);
+            return Enum.IsDefined(typeof(StoreAnswerDelay), stored) ? (StoreAnswerDelay)stored : StoreAnswerDelay.OneSecond;
         }
         set
         {
             _preferences.SetInt(PriceDelayKey, (int)value);
+            _preferences.Save();
+        }
+    }
+
+    /// <summary>How long the next purchases wait for their answer; the next frame unless chosen otherwise.</summary>
+    /// <remarks>A purchase is always answered: a store dialog that never came back would hold its screen for good.</remarks>
+    /// <exception cref="ArgumentOutOfRangeException">Set to <see cref="StoreAnswerDelay.Never"/>.</exception>
+    public StoreAnswerDelay PurchaseDelay
+    {
+        get
+        {
+            var stored = _preferences.GetInt(PurchaseDelayKey, (int)StoreAnswerDelay.NextFrame);
+            return Enum.IsDefined(typeof(StoreAnswerDelay), stored) && stored != (int)StoreAnswerDelay.Never ? (StoreAnswerDelay)stored : StoreAnswerDelay.NextFrame;
+        }
+        set
+        {
+            if (value == StoreAnswerDelay.Never)
+            {
+                throw new ArgumentOutOfRangeException(nameof(value), value, "[StorePaymentStandIn] A purchase is always answered.");
+            }
+
+            _preferences.SetInt(PurchaseDelayKey, (int)value);
             _preferences.Save();
         }
     }
@@ -70,7 +94,7 @@ public sealed class StorePaymentStandIn : IStorePayments
 
         IsPurchasing = true;
         var answer = Answer;
-        _mainThread.Post(() =>
+        AnswerAt(_time.UnscaledTime + Seconds(PurchaseDelay), () =>
         {
             IsPurchasing = false;
             answered(productId, answer);
@@ -95,13 +119,7 @@ public sealed class StorePaymentStandIn : IStorePayments
             return;
         }
 
-        var seconds = PriceDelay switch
-        {
-            StorePriceDelay.NextFrame => 0d,
-            StorePriceDelay.OneSecond => 1d,
-            StorePriceDelay.ThreeSeconds => 3d,
-            _ => double.NaN,
-        };
+        var seconds = Seconds(PriceDelay);
         if (double.IsNaN(seconds))
         {
             return;
@@ -110,6 +128,15 @@ public sealed class StorePaymentStandIn : IStorePayments
         var price = new StoreProductPrice(amount, "$" + amount.ToString("0.00", CultureInfo.InvariantCulture));
         AnswerAt(_time.UnscaledTime + seconds, () => answered(productId, price));
     }
+
+    // Not a number for an answer that never comes.
+    private static double Seconds(StoreAnswerDelay delay) => delay switch
+    {
+        StoreAnswerDelay.NextFrame => 0d,
+        StoreAnswerDelay.OneSecond => 1d,
+        StoreAnswerDelay.ThreeSeconds => 3d,
+        _ => double.NaN,
+    };
 
     // Asks the queue again every frame until the time has come, so the answer waits on the frame clock.
     private void AnswerAt(double due, Action answer) =>

@@ -134,9 +134,18 @@ public sealed class PaymentSystem : BaseBehaviour, IInjectable, IInitable, IDisp
             }
         }
 
+        gui.Label("Store answers purchases after: " + _storeStandIn.PurchaseDelay);
+        foreach (var delay in Enum.GetValues<StoreAnswerDelay>().Where(d => d != StoreAnswerDelay.Never))
+        {
+            if (gui.Button("Purchases " + delay))
+            {
+                _storeStandIn.PurchaseDelay = delay;
+            }
+        }
+
         // Prices asked from now on wait this long; those already told stay.
         gui.Label("Store prices after: " + _storeStandIn.PriceDelay);
-        foreach (var delay in Enum.GetValues<StorePriceDelay>())
+        foreach (var delay in Enum.GetValues<StoreAnswerDelay>())
         {
             if (gui.Button("Prices " + delay))
             {

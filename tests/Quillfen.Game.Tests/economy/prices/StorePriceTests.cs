@@ -92,10 +92,10 @@ public sealed class StorePriceTests : IDisposable
     }
 
     [Theory]
-    [InlineData(StorePriceDelay.NextFrame, 0.0)]
-    [InlineData(StorePriceDelay.OneSecond, 1.0)]
-    [InlineData(StorePriceDelay.ThreeSeconds, 3.0)]
-    public void The_stand_in_tells_a_listed_price_once_its_chosen_delay_has_passed_on_the_frame_clock(StorePriceDelay delay, double seconds)
+    [InlineData(StoreAnswerDelay.NextFrame, 0.0)]
+    [InlineData(StoreAnswerDelay.OneSecond, 1.0)]
+    [InlineData(StoreAnswerDelay.ThreeSeconds, 3.0)]
+    public void The_stand_in_tells_a_listed_price_once_its_chosen_delay_has_passed_on_the_frame_clock(StoreAnswerDelay delay, double seconds)
     {
         var store = StandIn();
         store.PriceDelay = delay;
@@ -124,7 +124,7 @@ public sealed class StorePriceTests : IDisposable
     public void A_store_set_to_never_answer_and_a_product_it_does_not_sell_leave_the_price_unknown()
     {
         var store = StandIn();
-        store.PriceDelay = StorePriceDelay.Never;
+        store.PriceDelay = StoreAnswerDelay.Never;
         var (_, price) = Pack(store, (_coins, 1000));
         var unsold = new List<string>();
         store.RequestPrice("not_listed", (id, _) => unsold.Add(id));
@@ -135,8 +135,28 @@ public sealed class StorePriceTests : IDisposable
         Assert.Empty(unsold);
 
         // The choice is kept; a value of no delay (a hand-edited file) falls back to one second.
-        Assert.Equal(StorePriceDelay.Never, StandIn().PriceDelay);
+        Assert.Equal(StoreAnswerDelay.Never, StandIn().PriceDelay);
         _host.World.Preferences.SetInt(StorePaymentStandIn.PriceDelayKey, 42);
-        Assert.Equal(StorePriceDelay.OneSecond, StandIn().PriceDelay);
+        Assert.Equal(StoreAnswerDelay.OneSecond, StandIn().PriceDelay);
+    }
+
+    [Fact]
+    public void A_purchase_waits_for_its_chosen_delay_and_can_never_be_left_unanswered()
+    {
+        var store = StandIn();
+        store.PurchaseDelay = StoreAnswerDelay.OneSecond;
+        var (pack, _) = Pack(store, (_coins, 1000));
+
+        Assert.True(pack.TryPurchase(GamePlace.Bank));
+        _host.Step(50);
+        Assert.True(pack.IsBuying);
+        Assert.Equal(0, _coins.Count);
+        _host.Step(15);
+        Assert.False(pack.IsBuying);
+        Assert.Equal(1000, _coins.Count);
+
+        Assert.Throws<ArgumentOutOfRangeException>(() => store.PurchaseDelay = StoreAnswerDelay.Never);
+        _host.World.Preferences.SetInt(StorePaymentStandIn.PurchaseDelayKey, (int)StoreAnswerDelay.Never);
+        Assert.Equal(StoreAnswerDelay.NextFrame, StandIn().PurchaseDelay);
     }
 }

@@ -225,7 +225,7 @@ public sealed class BankPopupTests : IDisposable
     [Fact]
     public void The_tiles_show_spinners_until_the_store_tells_their_prices_and_a_discount_shows_its_badge_and_the_old_price()
     {
-        Store.PriceDelay = StorePriceDelay.ThreeSeconds;
+        Store.PriceDelay = StoreAnswerDelay.ThreeSeconds;
         Open();
         var price = PriceOf("BankCoinsBig");
         Assert.False(price.Text!.SceneObject.ActiveSelf);

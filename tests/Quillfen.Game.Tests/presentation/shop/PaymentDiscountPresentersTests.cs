@@ -77,12 +77,12 @@ public sealed class PaymentDiscountPresentersTests : IDisposable
         using var discount = ActivateDiscount();
         var original = (StorePrice.Instance)_payment.OriginalPrice;
         var cut = (StorePrice.Instance)_payment.DiscountPrice!;
-        Store.PriceDelay = StorePriceDelay.NextFrame;
+        Store.PriceDelay = StoreAnswerDelay.NextFrame;
         original.RequestLocalizedPrice();
         _run.Host.Step();
         Assert.Equal(14.99m, original.LocalizedPriceValue);
 
-        Store.PriceDelay = StorePriceDelay.OneSecond;
+        Store.PriceDelay = StoreAnswerDelay.OneSecond;
         var badge = Badge();
         Assert.False(badge.Text.SceneObject.ActiveSelf);
         Assert.True(badge.Spinner.ActiveSelf);
@@ -101,7 +101,7 @@ public sealed class PaymentDiscountPresentersTests : IDisposable
     [Fact]
     public void A_store_that_never_tells_the_prices_keeps_the_spinner_and_hides_the_text()
     {
-        Store.PriceDelay = StorePriceDelay.Never;
+        Store.PriceDelay = StoreAnswerDelay.Never;
         using var discount = ActivateDiscount();
         var badge = Badge();
 
@@ -115,7 +115,7 @@ public sealed class PaymentDiscountPresentersTests : IDisposable
     [Fact]
     public void A_discount_applied_while_the_view_is_open_switches_activators_proxies_and_text_from_its_one_price_change()
     {
-        Store.PriceDelay = StorePriceDelay.NextFrame;
+        Store.PriceDelay = StoreAnswerDelay.NextFrame;
         var view = new SceneObject(_run.Host.World, "Offer");
         view.AddComponent<PresenterHub>();
         var whileDiscounted = Child(view, "WhileDiscounted").AddComponent<ActivatorByPaymentDiscount>();
@@ -155,7 +155,7 @@ public sealed class PaymentDiscountPresentersTests : IDisposable
     [Fact]
     public void Equal_original_and_discount_prices_show_no_badge_text_and_no_spinner()
     {
-        Store.PriceDelay = StorePriceDelay.NextFrame;
+        Store.PriceDelay = StoreAnswerDelay.NextFrame;
         var same = StorePrice.Create("SameAsBig", "coins_bank_big_same", "$14.99", 14.99f).CreateInstance(_run.Global.Container.Resolve<Quillfen.Frame.Injection.Instantiator>());
         _payment.AddPossibleDiscount(same);
         _payment.DiscountPrice = same;
