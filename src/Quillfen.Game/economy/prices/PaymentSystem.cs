@@ -85,7 +85,12 @@ public sealed class PaymentSystem : BaseBehaviour, IInjectable, IInitable, IDisp
             return;
         }
 
-        var payment = GetPayment(source);
+        // No payment, no discount in force: the system was disposed before the effect's holder let go (a scene unload).
+        if (!_payments.TryGetValue(source, out var payment))
+        {
+            return;
+        }
+
         if (!ReferenceEquals(payment.Discount, discount))
         {
             EngineLog.Error("Can't deactivate discount " + discount.Name + ": " + (payment.Discount?.Id ?? "no") + " discount is activated.");
