@@ -79,10 +79,11 @@ public static class BankViewTemplates
     private const float PackShowPeakScale = 1.06f;
     private const float SpinnerShare = 0.6f;
     private const float WasPriceSizeY = 40f;
-    private const float WasPriceWidth = 160f;
+    private const float WasPriceWidth = 110f;
+    private const float WasPriceInset = 12f;
     private const float WasPriceFontSize = 0.7f;
-    private const float DiscountBadgeInsetX = 90f;
-    private const float DiscountBadgeInsetY = 10f;
+    private const float DiscountBadgeInsetX = 70f;
+    private const float DiscountBadgeInsetY = 4f;
 
     // Width, height and how many coins the pile has.
     private static readonly Dictionary<BankLayoutConfig.PackType, (Vector2 Size, int Coins, Color Card)> s_sizes = new()
@@ -156,14 +157,9 @@ public static class BankViewTemplates
         return template;
     }
 
-    // Beside the buy button where the card is wide enough, else just above it.
-    private static Vector2 WasPriceOffset(Vector2 size, float buyWidth)
-    {
-        var buyY = -(size.Y * 0.5f) + BuyOffsetY;
-        return (size.X - buyWidth) * 0.5f >= WasPriceWidth + BuyMargin
-            ? new Vector2(-(buyWidth * 0.5f) - (WasPriceWidth * 0.5f) - (BuyMargin * 0.5f), buyY)
-            : new Vector2(0f, buyY + (BuySizeY * 0.5f) + (WasPriceSizeY * 0.5f));
-    }
+    // On the buy button's left end, clear of the current price in its middle: every card has room there.
+    private static Vector2 WasPriceOffset(Vector2 size, float buyWidth) =>
+        new(-(buyWidth * 0.5f) + (WasPriceWidth * 0.5f) + WasPriceInset, -(size.Y * 0.5f) + BuyOffsetY);
 
     // A line of a pack's contents: the item's picture beside its count.
     private static SceneObject CreateContentLine(World world)

@@ -21,8 +21,9 @@ public static class PriceViewTemplates
     public static readonly Color BadgeColor = new(0.91f, 0.27f, 0.30f);
 
     // The layout's numbers, named here so that a tweak is one line and the code below reads by name.
-    private static readonly Vector2 s_badgeSize = new(150f, 64f);
+    private static readonly Vector2 s_badgeSize = new(124f, 54f);
     private static readonly Color s_strikeColor = new(0.91f, 0.27f, 0.30f, 0.9f);
+    private static readonly Color s_wasColor = new(0.10f, 0.30f, 0.14f, 0.9f);
     private const int SpinnerDots = 8;
     private const float SpinnerDotShare = 0.22f;
     private const float SpinnerRadiusShare = 0.36f;
@@ -49,16 +50,18 @@ public static class PriceViewTemplates
         return AddPriceText(label, spinnerSize);
     }
 
-    /// <summary>The undiscounted price, struck through, shown only while a discount runs.</summary>
+    /// <summary>The undiscounted price, struck through, shown only while a discount runs; it is drawn over what lies beneath.</summary>
     public static UiText AddOriginalPrice(Transform payment, Vector2 size, Vector2 offset, float fontSize)
     {
         var holder = UiLook.CreateRect(payment, "WasPrice", size, offset);
         holder.SceneObject.AddComponent<ActivatorByPaymentDiscount>();
         holder.SceneObject.AddComponent<PaymentOriginalPricePresenter>();
-        var text = UiLook.CreateText(holder.Transform, "Label", string.Empty, fontSize, UiLook.TextMuted);
+        var text = UiLook.CreateText(holder.Transform, "Label", string.Empty, fontSize, s_wasColor);
         text.Wrap = false;
         text.RaycastTarget = false;
-        var strike = UiLook.CreateRect(holder.Transform, "Strike", new Vector2(size.X * StrikeShare, StrikeThickness)).SceneObject.AddComponent<UiImage>();
+
+        // Under the text's own object, so an unknown price hides its line too.
+        var strike = UiLook.CreateRect(text.Transform, "Strike", new Vector2(size.X * StrikeShare, StrikeThickness)).SceneObject.AddComponent<UiImage>();
         strike.Color = s_strikeColor;
         strike.RaycastTarget = false;
         strike.SortingOrder = 1;
