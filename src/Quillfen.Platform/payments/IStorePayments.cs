@@ -9,4 +9,10 @@ public interface IStorePayments
     /// <summary>Starts buying the product; the answer comes later, on the main thread, through the callback.</summary>
     /// <returns>False, without calling back, while another purchase is running.</returns>
     bool Purchase(string productId, Action<string, StorePurchaseResult> answered);
+
+    /// <summary>
+    /// Asks what the product costs the player; the answer comes later, on the main thread, through the callback, or
+    /// never for a product the store does not sell or while it cannot be reached.
+    /// </summary>
+    void RequestPrice(string productId, Action<string, StoreProductPrice> answered);
 }

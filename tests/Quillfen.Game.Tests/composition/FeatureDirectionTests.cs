@@ -45,7 +45,9 @@ public sealed partial class FeatureDirectionTests
     //                                                    completion, reward producing, briefing, future mechanics and
     //                                                    analytics under the namespaces the design names, and the
     //                                                    booster tip (Quillfen.Levels.BoosterTip)
-    //   economy                                       -> economy (Quillfen.Global without .UI/.Popups/.Utils too)
+    //   economy                                       -> economy (Quillfen.Global without .UI/.Popups/.Utils too,
+    //                                                    but with the pack, payment and price presenters of
+    //                                                    presentation/shop, which are the economy's own views)
     //   location, story, tutorials, online            -> their features; timeline and events are not written yet
     //   composition, and the desktop program's own assembly -> composition
     private static readonly (string Namespace, Tier Tier, string? Feature)[] s_areas =
@@ -90,6 +92,9 @@ public sealed partial class FeatureDirectionTests
         ("Quillfen.Bank", Tier.Features, "economy"),
         ("Quillfen.Effects", Tier.Features, "economy"),
         ("Quillfen.Global", Tier.Features, "economy"),
+        ("Quillfen.Global.UI.PaymentPresenters", Tier.Features, "economy"),
+        ("Quillfen.Global.UI.PricePresenters", Tier.Features, "economy"),
+        ("Quillfen.Global.UI.ProductPackPresenters", Tier.Features, "economy"),
         ("Quillfen.IAP", Tier.Features, "economy"),
         ("Quillfen.PiggiBank", Tier.Features, "economy"),
         ("Quillfen.Pointcuts", Tier.Features, "economy"),

@@ -1,3 +1,4 @@
+using Quillfen.Global.UI.PaymentPresenters;
 using System.Collections;
 using Quillfen.Bank;
 using Quillfen.Debug;
@@ -45,6 +46,6 @@ public sealed class BankPurchaseDebugPopup : IDebugPopup
             yield return null;
         }
 
-        popups.GetPopup(bank)!.SceneObject.GetComponentInChildren<BankPackPurchaseButton>()?.Purchase();
+        popups.GetPopup(bank)!.SceneObject.GetComponentInChildren<PaymentButtonBuyPresenter>()?.Press();
     }
 }

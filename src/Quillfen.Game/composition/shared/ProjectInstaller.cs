@@ -68,7 +68,7 @@ public sealed class ProjectInstaller : RosterInstaller
         // The device's native side, as the platform gives it; every scope below reaches it through the project.
         roster.Bind(c => c.BindInstance<IDevicePlatform>(new DesktopDevicePlatform()));
         roster.Bind(c => c.BindInstance<IUrlOpener>(new DesktopUrlOpener()));
-        roster.Bind(c => c.BindInstance<IStorePayments>(new StorePaymentStandIn(World.MainThread, World.Preferences)));
+        roster.Bind(c => c.BindInstance<IStorePayments>(new StorePaymentStandIn(World.MainThread, World.Preferences, World.Time)));
         roster.Bind(c => c.BindInstance<Quillfen.Platforms.Social.ISocialNetwork>(new Quillfen.Platforms.Social.SocialNetworkStandIn(World.MainThread, World.Preferences)));
         roster.Service<IRewardedVideoProvider, LocalRewardedVideoProvider>();
         roster.Service<PlatformUtils>();

@@ -84,6 +84,12 @@ public partial class ProductPack
         /// <summary>A purchase of this pack has been paid for but not answered yet (a store payment).</summary>
         public bool IsBuying => _isBuying;
 
+        /// <summary>
+        /// While <see cref="Giving"/> is raised, the saved command that already owes its rewards after a restart (a paid
+        /// pack's); none for a free gift and outside the event. A presenter of the giving must not save a second one.
+        /// </summary>
+        public GiveRewardsCollectionCommand? GivingCommand { get; private set; }
+
         public void InjectDependencies(DependencyContainer container)
         {
             ArgumentNullException.ThrowIfNull(container);
@@ -226,6 +232,7 @@ public partial class ProductPack
                 Give(type, gamePlace, command);
             });
             var handle = invocation.Start();
+            GivingCommand = command;
             try
             {
                 Giving?.Invoke(this, handle, gamePlace);
@@ -233,6 +240,10 @@ public partial class ProductPack
             catch (Exception e)
             {
                 EngineLog.Error("[ProductPack] A Giving handler of '" + ProductPack.Name + "' failed: " + e);
+            }
+            finally
+            {
+                GivingCommand = null;
             }
 
             handle.Dispose();

@@ -85,7 +85,12 @@ public sealed class PaymentSystem : BaseBehaviour, IInjectable, IInitable, IDisp
             return;
         }
 
-        var payment = GetPayment(source);
+        // No payment, no discount in force: the system was disposed before the effect's holder let go (a scene unload).
+        if (!_payments.TryGetValue(source, out var payment))
+        {
+            return;
+        }
+
         if (!ReferenceEquals(payment.Discount, discount))
         {
             EngineLog.Error("Can't deactivate discount " + discount.Name + ": " + (payment.Discount?.Id ?? "no") + " discount is activated.");
@@ -131,6 +136,25 @@ public sealed class PaymentSystem : BaseBehaviour, IInjectable, IInitable, IDisp
             if (gui.Button("Answer " + answer))
             {
                 _storeStandIn.Answer = answer;
+            }
+        }
+
+        gui.Label("Store answers purchases after: " + _storeStandIn.PurchaseDelay);
+        foreach (var delay in Enum.GetValues<StoreAnswerDelay>().Where(d => d != StoreAnswerDelay.Never))
+        {
+            if (gui.Button("Purchases " + delay))
+            {
+                _storeStandIn.PurchaseDelay = delay;
+            }
+        }
+
+        // Prices asked from now on wait this long; those already told stay.
+        gui.Label("Store prices after: " + _storeStandIn.PriceDelay);
+        foreach (var delay in Enum.GetValues<StoreAnswerDelay>())
+        {
+            if (gui.Button("Prices " + delay))
+            {
+                _storeStandIn.PriceDelay = delay;
             }
         }
     }

@@ -23,6 +23,7 @@ public sealed partial class StorePrice
         private Action<PaymentData>? _payed;
         private Action<PaymentData>? _paymentFailed;
         private PaymentData? _pending;
+        private bool _isPriceRequested;
 
         public Instance(StorePrice price) => _price = price ?? throw new ArgumentNullException(nameof(price));
 
@@ -38,7 +39,16 @@ public sealed partial class StorePrice
             remove => _paymentFailed -= value;
         }
 
+        /// <summary>Raised once the store has told what the product costs the player.</summary>
+        public event Action? LocalizedPriceChanged;
+
         public override Price Price => _price;
+
+        /// <summary>What the product costs in the player's currency; none until the store has told it.</summary>
+        public decimal? LocalizedPriceValue => LocalizedPrice?.Amount;
+
+        /// <summary>The store's answer to <see cref="RequestLocalizedPrice"/>; none until it came.</summary>
+        public StoreProductPrice? LocalizedPrice { get; private set; }
 
         /// <summary>How the store answered the last payment; none before the first answer.</summary>
         public StorePurchaseResult? LastResult { get; private set; }
@@ -54,6 +64,24 @@ public sealed partial class StorePrice
             _analyticsSystem = container.ResolveOptional<AnalyticsSystem>();
             _instantiator = container.ResolveOptional<Instantiator>();
             _purchaseHistory = container.ResolveOptional<PurchaseHistorySystem>();
+
+            // The stand-in sells what the game offers, at the listed dollar amount.
+            if (_store is StorePaymentStandIn standIn && !string.IsNullOrEmpty(_price.ProductId))
+            {
+                standIn.Sell(_price.ProductId, (decimal)_price.USDAmount);
+            }
+        }
+
+        /// <summary>Asks the store for the player's price once; later calls wait for the same answer.</summary>
+        public void RequestLocalizedPrice()
+        {
+            if (_isPriceRequested || _store is null)
+            {
+                return;
+            }
+
+            _isPriceRequested = true;
+            _store.RequestPrice(_price.ProductId, OnPriceAnswered);
         }
 
         public override void TryPay(GamePlace gamePlace)
@@ -75,6 +103,24 @@ public sealed partial class StorePrice
             }
 
             _pending = data;
+        }
+
+        private void OnPriceAnswered(string productId, StoreProductPrice price)
+        {
+            if (LocalizedPrice == price)
+            {
+                return;
+            }
+
+            LocalizedPrice = price;
+            try
+            {
+                LocalizedPriceChanged?.Invoke();
+            }
+            catch (Exception e)
+            {
+                EngineLog.Error("[StorePrice] A price handler of '" + _price.Name + "' failed: " + e);
+            }
         }
 
         private void OnAnswered(string productId, StorePurchaseResult result)

@@ -22,10 +22,8 @@ public sealed class BankProductPacksCollectionPresenter : BaseBehaviour, IPresen
     private Popup? _popup;
     private BankPacksConfigurator? _configurator;
     private Dictionary<ProductPack, SceneObject> _packs = new();
-    private readonly Dictionary<ProductPack, ProductPack.Instance> _ownInstances = new();
     private SceneObject? _morePacksButton;
     private ScreenOrientationNotifier? _orientationNotifier;
-    private ProductPackInstanceContainer? _packInstances;
     private Routine? _routine;
     private bool _isSubscribed;
 
@@ -70,7 +68,6 @@ public sealed class BankProductPacksCollectionPresenter : BaseBehaviour, IPresen
         ArgumentNullException.ThrowIfNull(container);
         _instantiator = container.Resolve<Instantiator>();
         _popup = container.Resolve<Popup>();
-        _packInstances = container.ResolveOptional<ProductPackInstanceContainer>();
         _orientationNotifier = GetComponent<ScreenOrientationNotifier>() ?? container.ResolveOptional<ScreenOrientationNotifier?>();
     }
 
@@ -125,13 +122,6 @@ public sealed class BankProductPacksCollectionPresenter : BaseBehaviour, IPresen
         }
 
         _packs.Clear();
-        foreach (var instance in _ownInstances.Values)
-        {
-            // Off the shared payment, which outlives this screen.
-            instance.Payment = null;
-        }
-
-        _ownInstances.Clear();
         DisposeMorePacksButton();
     }
 
@@ -164,31 +154,9 @@ public sealed class BankProductPacksCollectionPresenter : BaseBehaviour, IPresen
             return;
         }
 
+        // The picture's proxies take the pack's one run-time instance, its payment and rewards, from the scene.
         hub.Initialize(pack);
-        if (InstanceOf(pack) is { } instance)
-        {
-            hub.Initialize(instance);
-            hub.Initialize(instance.RewardInstances);
-        }
-
         hub.Initialize(_configurator!);
-    }
-
-    // A scene without the shared pack instances keeps its own, one per pack, so a second layout binds the same one.
-    private ProductPack.Instance? InstanceOf(ProductPack pack)
-    {
-        if (_packInstances is not null)
-        {
-            return _packInstances.GetInstance(pack);
-        }
-
-        if (!_ownInstances.TryGetValue(pack, out var instance) && _instantiator is not null)
-        {
-            instance = pack.CreateInstance(_instantiator);
-            _ownInstances.Add(pack, instance);
-        }
-
-        return instance;
     }
 
     private void OnShowing(Popup popup)

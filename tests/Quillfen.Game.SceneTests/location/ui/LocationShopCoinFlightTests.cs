@@ -1,3 +1,4 @@
+using Quillfen.Global.UI.PaymentPresenters;
 using Quillfen.Bank;
 using Quillfen.Composition;
 using Quillfen.Foundation.Resources;
@@ -50,9 +51,9 @@ public sealed class LocationShopCoinFlightTests : IDisposable
         var bank = new SceneReference(BankPopupScene.Path);
         popups.Show(bank, new BankPopup.Args(), null);
         host.RunUntil(() => popups.GetPopup(bank) is { IsShown: true } shop && shop.SceneObject.GetComponentInChildren<BankProductPacksCollectionPresenter>(includeInactive: true) is { IsPresenting: false, Packs.Count: > 0 }, MaxFrames);
-        var buy = popups.GetPopup(bank)!.SceneObject.GetComponentsInChildren<BankPackPurchaseButton>(includeInactive: true).First(b => b.Pack?.ProductPack.Name == "BankCoinsSmall" && b.SceneObject.ActiveInHierarchy);
+        var buy = popups.GetPopup(bank)!.SceneObject.GetComponentsInChildren<PaymentButtonBuyPresenter>(includeInactive: true).First(b => b.Payment?.ProductPackInstance?.ProductPack.Name == "BankCoinsSmall" && b.SceneObject.ActiveInHierarchy);
 
-        buy.Purchase();
+        buy.Press();
         host.RunUntil(() => shown.IsLocked, 60);
         Assert.Equal(before + 1000, coins.Count);
         var seen = new List<long>();

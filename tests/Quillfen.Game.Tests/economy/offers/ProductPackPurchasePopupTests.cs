@@ -55,6 +55,25 @@ public sealed class ProductPackPurchasePopupTests : IDisposable
     }
 
     [Fact]
+    public void The_buy_button_tells_the_price_in_force_and_follows_a_discount_that_starts_while_the_popup_is_open()
+    {
+        _run.SetCoins(2000);
+        var popup = Show();
+        var label = popup.PurchaseButton!.SceneObject.GetComponentInChildren<Quillfen.Engine.UI.UiText>(includeInactive: true)!;
+        Assert.Equal("Buy for 900 Coins", label.Text);
+
+        var discount = (Quillfen.Inventory.Prices.Discount)_run.Run.Global.Container.Resolve<Quillfen.Effects.EffectsContainer>().FindById("BoosterPackDiscount")!;
+        using (_run.Run.Global.Container.Resolve<Quillfen.Effects.EffectsSystem>().Activate(discount, this))
+        {
+            // What the button says is what the press takes.
+            Assert.Equal("Buy for 600 Coins", label.Text);
+            popup.PurchaseButton.Click();
+            _run.RunUntilHidden(popup);
+            Assert.Equal(1400, _run.Coins.Count);
+        }
+    }
+
+    [Fact]
     public void A_refused_payment_lets_the_player_try_again_and_closing_reports_no_purchase_once()
     {
         _run.SetCoins(100);

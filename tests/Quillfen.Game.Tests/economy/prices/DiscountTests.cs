@@ -86,4 +86,19 @@ public sealed class DiscountTests : IDisposable
         Assert.Contains(run.Host.Errors, e => e.Message.Contains("Can't activate discount Rival: discount BoosterPackDiscount is activated.", StringComparison.Ordinal));
         Assert.Contains(run.Host.Errors, e => e.Message.Contains("Can't deactivate discount Rival: BoosterPackDiscount discount is activated.", StringComparison.Ordinal));
     }
+
+    [Fact]
+    public void A_discount_let_go_after_the_payment_system_was_disposed_ends_quietly()
+    {
+        using var run = new SharedScenesRun(_folder, _device);
+        var effects = run.Global.Container.Resolve<EffectsSystem>();
+        var held = effects.Activate(DiscountOf(run), this);
+
+        // A scene unload disposes the payments before the debug panel's drawer lets go of the effects it holds.
+        run.Global.Container.Resolve<PaymentSystem>().Dispose();
+        held.Dispose();
+
+        Assert.False(effects.IsActive(DiscountOf(run)));
+        run.Host.AssertNoErrors();
+    }
 }

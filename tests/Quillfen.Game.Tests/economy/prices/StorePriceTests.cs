@@ -16,11 +16,11 @@ public sealed class StorePriceTests : IDisposable
 
     public void Dispose() => _host.Dispose();
 
-    private StorePaymentStandIn StandIn() => new(_host.World.MainThread, _host.World.Preferences);
+    private StorePaymentStandIn StandIn() => new(_host.World.MainThread, _host.World.Preferences, _host.World.Time);
 
     private (ProductPack.Instance Pack, StorePrice.Instance Price) Pack(IStorePayments? store, (CountedItem Item, long Count) reward)
     {
-        var price = StorePrice.Create("CoinPackPrice", "coins_1000", "$1.99");
+        var price = StorePrice.Create("CoinPackPrice", "coins_1000", "$1.99", 1.99f);
         var instance = (StorePrice.Instance)price.CreateInstance(null!);
         var dependencies = new DependencyContainer(null);
         if (store is not null)
@@ -89,5 +89,74 @@ public sealed class StorePriceTests : IDisposable
 
         Assert.Equal((0, 1), (_coins.Count, failed));
         Assert.False(pack.IsBuying);
+    }
+
+    [Theory]
+    [InlineData(StoreAnswerDelay.NextFrame, 0.0)]
+    [InlineData(StoreAnswerDelay.OneSecond, 1.0)]
+    [InlineData(StoreAnswerDelay.ThreeSeconds, 3.0)]
+    public void The_stand_in_tells_a_listed_price_once_its_chosen_delay_has_passed_on_the_frame_clock(StoreAnswerDelay delay, double seconds)
+    {
+        var store = StandIn();
+        store.PriceDelay = delay;
+        var (_, price) = Pack(store, (_coins, 1000));
+        var told = 0;
+        price.LocalizedPriceChanged += () => told++;
+
+        price.RequestLocalizedPrice();
+        price.RequestLocalizedPrice();
+        var frames = (int)Math.Round(seconds / _host.FrameSeconds);
+        _host.Step(Math.Max(frames - 2, 0));
+        Assert.Null(price.LocalizedPriceValue);
+
+        _host.Step(4);
+        Assert.Equal(new StoreProductPrice(1.99m, "$1.99"), price.LocalizedPrice);
+        Assert.Equal(1.99m, price.LocalizedPriceValue);
+        Assert.Equal(1, told);
+
+        // Asking again once told asks the store no more.
+        price.RequestLocalizedPrice();
+        _host.Step(frames + 4);
+        Assert.Equal(1, told);
+    }
+
+    [Fact]
+    public void A_store_set_to_never_answer_and_a_product_it_does_not_sell_leave_the_price_unknown()
+    {
+        var store = StandIn();
+        store.PriceDelay = StoreAnswerDelay.Never;
+        var (_, price) = Pack(store, (_coins, 1000));
+        var unsold = new List<string>();
+        store.RequestPrice("not_listed", (id, _) => unsold.Add(id));
+        price.RequestLocalizedPrice();
+
+        _host.Step(400);
+        Assert.Null(price.LocalizedPriceValue);
+        Assert.Empty(unsold);
+
+        // The choice is kept; a value of no delay (a hand-edited file) falls back to one second.
+        Assert.Equal(StoreAnswerDelay.Never, StandIn().PriceDelay);
+        _host.World.Preferences.SetInt(StorePaymentStandIn.PriceDelayKey, 42);
+        Assert.Equal(StoreAnswerDelay.OneSecond, StandIn().PriceDelay);
+    }
+
+    [Fact]
+    public void A_purchase_waits_for_its_chosen_delay_and_can_never_be_left_unanswered()
+    {
+        var store = StandIn();
+        store.PurchaseDelay = StoreAnswerDelay.OneSecond;
+        var (pack, _) = Pack(store, (_coins, 1000));
+
+        Assert.True(pack.TryPurchase(GamePlace.Bank));
+        _host.Step(50);
+        Assert.True(pack.IsBuying);
+        Assert.Equal(0, _coins.Count);
+        _host.Step(15);
+        Assert.False(pack.IsBuying);
+        Assert.Equal(1000, _coins.Count);
+
+        Assert.Throws<ArgumentOutOfRangeException>(() => store.PurchaseDelay = StoreAnswerDelay.Never);
+        _host.World.Preferences.SetInt(StorePaymentStandIn.PurchaseDelayKey, (int)StoreAnswerDelay.Never);
+        Assert.Equal(StoreAnswerDelay.NextFrame, StandIn().PurchaseDelay);
     }
 }

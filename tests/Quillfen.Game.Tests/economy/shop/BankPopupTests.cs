@@ -1,3 +1,7 @@
+using Quillfen.Effects;
+using Quillfen.Global.UI.PaymentPresenters;
+using Quillfen.Global.UI.PricePresenters;
+using Quillfen.Platforms.Payments;
 using Quillfen.Engine.UI;
 using Quillfen.Inventory.Rewards;
 using Quillfen.Bank;
@@ -73,15 +77,15 @@ public sealed class BankPopupTests : IDisposable
     {
         Open();
 
-        var packs = Shop.SceneObject.GetComponentsInChildren<BankPackPurchaseButton>(includeInactive: true)
-            .Where(b => b.Pack is not null && Presenter.Packs.ContainsKey(b.Pack.ProductPack) && b.SceneObject.ActiveInHierarchy)
+        var packs = Shop.SceneObject.GetComponentsInChildren<PaymentButtonBuyPresenter>(includeInactive: true)
+            .Where(b => b.Payment?.ProductPackInstance is not null && Presenter.Packs.ContainsKey(b.Payment!.ProductPackInstance!.ProductPack) && b.SceneObject.ActiveInHierarchy)
             .ToList();
         Assert.NotEmpty(packs);
         Assert.All(packs, button =>
         {
-            var view = button.Transform.Parent!.SceneObject;
+            var view = button.SceneObject.GetComponentInParent<BankPackSquareProvider>()!.SceneObject;
             var lines = view.GetComponentInChildren<RewardsCollectionPresenter>(includeInactive: true)!.Presenters;
-            var rewards = button.Pack!.RewardInstances.OfType<CountedItemReward.Instance>().ToList();
+            var rewards = button.Payment!.ProductPackInstance!.RewardInstances.OfType<CountedItemReward.Instance>().ToList();
             Assert.Equal(rewards.Count, lines.Count);
             for (var i = 0; i < lines.Count; i++)
             {
@@ -101,7 +105,7 @@ public sealed class BankPopupTests : IDisposable
         Open();
         var before = coins.Count;
 
-        ButtonOf("BankCoinsBig").Purchase();
+        ButtonOf("BankCoinsBig").Press();
         _host.RunUntil(() => coins.Count == before + 12000, 120);
         _host.RunUntil(() => Shown().StartsWith("BankCoinsChest", StringComparison.Ordinal) && !Presenter.IsPresenting, 240);
 
@@ -186,7 +190,7 @@ public sealed class BankPopupTests : IDisposable
         var pack = ButtonOf("BankCoinsMedium");
         var flight = pack.SceneObject.GetComponentInParent<BankPackSquareProvider>()!.SceneObject.GetComponentInChildren<OnRewardReceivedMotionSequence>(includeInactive: true)!;
         var shown = counter.SceneObject.GetComponentInParent<Quillfen.Presentation.Hud.CountedItemUI>()!.SceneObject.GetComponentInChildren<CountedItemCountPresenter>(includeInactive: true)!;
-        pack.Purchase();
+        pack.Press();
         _host.RunUntil(() => !flight.IsStable, 10);
         Assert.False(Shop.IsPopupStable());
 
@@ -218,6 +222,68 @@ public sealed class BankPopupTests : IDisposable
         _host.AssertNoErrors();
     }
 
+    [Fact]
+    public void The_tiles_show_spinners_until_the_store_tells_their_prices_and_a_discount_shows_its_badge_and_the_old_price()
+    {
+        Store.PriceDelay = StoreAnswerDelay.ThreeSeconds;
+        Open();
+        var price = PriceOf("BankCoinsBig");
+        Assert.False(price.Text!.SceneObject.ActiveSelf);
+        Assert.True(price.WaitingIcon!.ActiveSelf);
+
+        _host.RunUntil(() => price.Text.SceneObject.ActiveSelf, 240);
+        Assert.Equal("$14.99", price.Text.Text);
+        Assert.False(price.WaitingIcon.ActiveSelf);
+        Assert.False(BadgeOf("BankCoinsBig").ActiveSelf);
+
+        var discount = (Discount)_global.Container.Resolve<EffectsContainer>().FindById("BankCoinsBigDiscount")!;
+        using var held = _global.Container.Resolve<EffectsSystem>().Activate(discount, this);
+        _host.RunUntil(() => Presenter.IsPresenting, 5);
+        _host.RunUntil(() => !Presenter.IsPresenting, 120);
+
+        // The discount price is asked for now: the badge and the button wait for it, the old price is known.
+        var badge = BadgeOf("BankCoinsBig");
+        Assert.True(badge.ActiveSelf);
+        var percent = badge.GetComponent<PaymentDiscountTextPresenter>()!;
+        price = PriceOf("BankCoinsBig");
+        _host.RunUntil(() => percent.Text!.SceneObject.ActiveSelf && price.Text!.SceneObject.ActiveSelf, 240);
+        Assert.Equal("-60%", percent.Text!.Text);
+        Assert.False(percent.WaitingIcon!.ActiveSelf);
+        Assert.Equal("$5.99", price.Text!.Text);
+        var was = ButtonOf("BankCoinsBig").SceneObject.GetComponentInParent<BankPackSquareProvider>()!.SceneObject.GetComponentsInChildren<PaymentOriginalPricePresenter>(includeInactive: true).Single();
+        Assert.True(was.SceneObject.ActiveSelf);
+        Assert.Equal("$14.99", was.GetComponent<PriceTextPresenter>()!.Text!.Text);
+        _host.AssertNoErrors();
+    }
+
+    [Fact]
+    public void A_buy_leaves_its_button_inert_and_the_shop_unstable_until_the_store_answers()
+    {
+        var coins = _global.Container.Resolve<CountedItem>(GlobalInstaller.MoneyId)!;
+        Open();
+        var before = coins.Count;
+        var buy = ButtonOf("BankCoinsSmall");
+        var button = buy.GetComponent<UiButton>()!;
+
+        button.Click();
+        Assert.False(button.Interactable);
+        Assert.False(Shop.IsPopupStable());
+        button.Click();
+
+        _host.RunUntil(() => coins.Count > before, 10);
+        Assert.Equal(before + 1000, coins.Count);
+        Assert.True(buy.IsStable);
+        Assert.True(button.Interactable);
+        Assert.Equal([("coins_bank_small", 1.99f)], _global.Container.Resolve<PurchaseHistorySystem>().Purchases.Select(p => (p.ProductId, p.USDAmount)));
+    }
+
+    private StorePaymentStandIn Store => (StorePaymentStandIn)_host.Project.Container.Resolve<IStorePayments>();
+
+    private PriceTextPresenter PriceOf(string pack) => ButtonOf(pack).SceneObject.GetComponentInChildren<PriceTextPresenter>(includeInactive: true)!;
+
+    private SceneObject BadgeOf(string pack) =>
+        ButtonOf(pack).SceneObject.GetComponentInParent<BankPackSquareProvider>()!.SceneObject.GetComponentsInChildren<PaymentDiscountTextPresenter>(includeInactive: true).Single().SceneObject;
+
     private void Open()
     {
         _popups.Show(_bank, new BankPopup.Args(), null);
@@ -230,7 +296,7 @@ public sealed class BankPopupTests : IDisposable
             .SelectMany(row => Shop.SceneObject.GetComponentsInChildren<BankPackSquareProvider>(includeInactive: true)
                 .Where(p => p.Transform.Parent?.SceneObject.Name == row && p.SceneObject.ActiveInHierarchy && !p.SceneObject.IsDestroyed)
                 .OrderBy(p => p.Transform.SiblingIndex))
-            .Select(p => p.SceneObject.GetComponentInChildren<BankPackPurchaseButton>(includeInactive: true)!.Pack!.ProductPack.Name));
+            .Select(p => p.SceneObject.GetComponentInChildren<PaymentButtonBuyPresenter>(includeInactive: true)!.Payment!.ProductPackInstance!.ProductPack.Name));
 
     private List<string> BadgedPacks<T>()
         where T : BankUniqueProductPackActivityPresenter =>
@@ -239,8 +305,8 @@ public sealed class BankPopupTests : IDisposable
             .Select(b => b.Pack!.Name)
             .ToList();
 
-    private BankPackPurchaseButton ButtonOf(string pack) =>
-        Shop.SceneObject.GetComponentsInChildren<BankPackPurchaseButton>(includeInactive: true).Single(b => b.Pack?.ProductPack.Name == pack && Presenter.Packs.ContainsKey(b.Pack.ProductPack));
+    private PaymentButtonBuyPresenter ButtonOf(string pack) =>
+        Shop.SceneObject.GetComponentsInChildren<PaymentButtonBuyPresenter>(includeInactive: true).Single(b => b.Payment?.ProductPackInstance?.ProductPack.Name == pack && Presenter.Packs.ContainsKey(b.Payment!.ProductPackInstance!.ProductPack));
 
     private SceneContext Load(string path)
     {

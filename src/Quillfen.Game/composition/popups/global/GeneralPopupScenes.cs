@@ -127,6 +127,7 @@ public static class GeneralPopupScenes
     private const float RewardsFontScale = 1.2f;
     private const float FieldFontScale = 1.2f;
     private const float CountFontScale = 1.2f;
+    private const float PurchaseSpinnerShare = 0.6f;
     private const float CloseGroupInsetX = 70f;
     private const float CloseGroupInsetY = 70f;
 
@@ -176,8 +177,8 @@ public static class GeneralPopupScenes
 
         // The button with its shadow in a group of its own, so that hiding the group leaves no shadow behind.
         var buyGroup = UiLook.CreateRect(window.Transform, "BuyGroup", ActionGroupSize, ActionOffset);
-        var buy = UiLook.CreatePrimaryButton(buyGroup.Transform, "Buy", BuyKey, default, ActionSize);
-        offer.PriceText = Label(buy);
+        var buy = UiLook.CreatePrimaryButton(PriceViewTemplates.AddPayment(buyGroup.Transform), "Buy", BuyKey, default, ActionSize);
+        PriceViewTemplates.AddCurrentPrice(Label(buy), ActionSize.Y * PurchaseSpinnerShare);
         popup.PurchaseButton = buy;
         AddCloseButton(popup, window);
         return popup;
@@ -186,8 +187,10 @@ public static class GeneralPopupScenes
     public static BoosterTipPopup BuildBoosterTip()
     {
         var popup = BuildPurchase<BoosterTipPopup>(BoosterTipTitleKey, BoosterTipMessageKey);
-        var window = popup.PurchaseButton!.Transform.Parent!.Parent!;
-        popup.PurchaseGroup = popup.PurchaseButton.Transform.Parent!.SceneObject;
+        // The button sits in its payment's holder inside the buy group.
+        var buyGroup = popup.PurchaseButton!.Transform.Parent!.Parent!;
+        var window = buyGroup.Parent!;
+        popup.PurchaseGroup = buyGroup.SceneObject;
         var useGroup = UiLook.CreateRect(window, "UseGroup", ActionGroupSize, ActionOffset);
         var use = UiLook.CreateSecondaryButton(useGroup.Transform, "Use", BoosterTipUseKey, default, ActionSize);
         Localized(Label(use), BoosterTipUseKey);

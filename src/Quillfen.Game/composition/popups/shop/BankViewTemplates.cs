@@ -4,7 +4,9 @@ using Quillfen.Engine;
 using Quillfen.Inventory.UI;
 using Quillfen.Presentation.Rewards;
 using Quillfen.Engine.UI;
-using Quillfen.Global.PointOffering;
+using Quillfen.Global;
+using Quillfen.Global.UI.PaymentPresenters;
+using Quillfen.Global.UI.ProductPackPresenters;
 using Quillfen.Global.UI.SimpleAnimating;
 using Quillfen.Ui.Localization;
 using Quillfen.Ui.Presenters;
@@ -75,6 +77,13 @@ public static class BankViewTemplates
     private const float BadgeLabelFontSize = 0.62f;
     private const float PackShowPeakTime = 0.7f;
     private const float PackShowPeakScale = 1.06f;
+    private const float SpinnerShare = 0.6f;
+    private const float WasPriceSizeY = 40f;
+    private const float WasPriceWidth = 110f;
+    private const float WasPriceInset = 12f;
+    private const float WasPriceFontSize = 0.7f;
+    private const float DiscountBadgeInsetX = 70f;
+    private const float DiscountBadgeInsetY = 4f;
 
     // Width, height and how many coins the pile has.
     private static readonly Dictionary<BankLayoutConfig.PackType, (Vector2 Size, int Coins, Color Card)> s_sizes = new()
@@ -122,25 +131,35 @@ public static class BankViewTemplates
         rim.OutlineWidth = RimOutlineWidth;
         rim.RaycastTarget = false;
 
-        var offer = template.AddComponent<ProductPackOfferPresenter>();
         var name = UiLook.CreateBody(template.Transform, string.Empty, new Vector2(size.X - NameMargin, NameSizeY), new Vector2(0f, (size.Y * 0.5f) - NameOffsetY), UiLook.BodySize * NameFontSize);
         name.SceneObject.Name = "Name";
         name.Color = UiLook.TextMuted;
-        offer.NameText = name;
+        name.SceneObject.AddComponent<ProductPackNamePresenter>();
 
         AddPile(template.Transform, coins, new Vector2(0f, (size.Y * 0.5f) - TokenCentreY));
         // What the pack gives, one line per reward: the item's picture and how many.
         var contents = UiLook.CreateRect(template.Transform, "Contents", new Vector2(size.X - AmountMargin, AmountSizeY), new Vector2(0f, -(size.Y * 0.5f) + AmountOffsetY)).SceneObject;
+        contents.AddComponent<ProductPackRewardsPresenterProxy>();
+        contents.AddComponent<PresenterHub>();
         RewardsPopupScenes.AddRewardsRow(contents, CreateContentLine(world), isMatch3: false, ContentLineWidth + ContentLineGap);
 
-        var buy = UiLook.CreatePrimaryButton(template.Transform, "Buy", string.Empty, new Vector2(0f, -(size.Y * 0.5f) + BuyOffsetY), new Vector2(Math.Min(BuyMaxWidth, size.X - BuyMargin), BuySizeY));
-        offer.PriceText = buy.SceneObject.GetComponentInChildren<UiText>(includeInactive: true);
-        buy.SceneObject.AddComponent<BankPackPurchaseButton>().Button = buy;
+        // The price's views share the pack's one payment; the buy button is inert until the store has answered.
+        var payment = PriceViewTemplates.AddPayment(template.Transform);
+        var buyWidth = Math.Min(BuyMaxWidth, size.X - BuyMargin);
+        var buy = UiLook.CreatePrimaryButton(payment, "Buy", string.Empty, new Vector2(0f, -(size.Y * 0.5f) + BuyOffsetY), new Vector2(buyWidth, BuySizeY));
+        buy.SceneObject.AddComponent<PaymentButtonBuyPresenter>().GamePlace = GamePlace.Bank;
+        PriceViewTemplates.AddCurrentPrice(buy.SceneObject.GetComponentInChildren<UiText>(includeInactive: true)!, BuySizeY * SpinnerShare);
+        PriceViewTemplates.AddOriginalPrice(payment, new Vector2(WasPriceWidth, WasPriceSizeY), WasPriceOffset(size, buyWidth), UiLook.BodySize * WasPriceFontSize);
+        PriceViewTemplates.AddDiscountBadge(payment, new Vector2(-(size.X * 0.5f) + DiscountBadgeInsetX, (size.Y * 0.5f) - DiscountBadgeInsetY));
 
         Badge<BankBestValueProductPackActivityPresenter>(template.Transform, size, BestValueKey, UiLook.Accent, UiLook.Backdrop);
         Badge<BankMostPopularProductPackActivityPresenter>(template.Transform, size, MostPopularKey, UiLook.Danger, UiLook.Text);
         return template;
     }
+
+    // On the buy button's left end, clear of the current price in its middle: every card has room there.
+    private static Vector2 WasPriceOffset(Vector2 size, float buyWidth) =>
+        new(-(buyWidth * 0.5f) + (WasPriceWidth * 0.5f) + WasPriceInset, -(size.Y * 0.5f) + BuyOffsetY);
 
     // A line of a pack's contents: the item's picture beside its count.
     private static SceneObject CreateContentLine(World world)
