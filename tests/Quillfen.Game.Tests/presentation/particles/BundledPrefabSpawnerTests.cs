@@ -167,6 +167,49 @@ public sealed class BundledPrefabSpawnerTests : IDisposable
     }
 
     [Fact]
+    public void A_hub_above_asks_the_spawner_itself_and_leaves_what_lies_below_the_copy_to_it()
+    {
+        ResourceLoaderHubBehaviour host = null!;
+        var spawner = AddSpawner(s =>
+        {
+            s.AutoPreload = false;
+            var above = new SceneObject("Above");
+            s.Transform.SetParent(above.Transform, worldPositionStays: false);
+            host = above.AddComponent<ResourceLoaderHubBehaviour>();
+        });
+
+        var handle = new ResourceLoaderHub(host).Load(host.SceneObject)!;
+        var copy = WaitForCopy(spawner);
+        var again = new ResourceLoaderHub(host).Load(host.SceneObject)!;
+        Host.Step(3);
+        Assert.Equal(["load Part"], _journal);
+        again.Dispose();
+        Assert.False(handle.LoadProcess!.IsCompleted);
+        _nestedLoad!.BeginProcess(null);
+        Assert.True(handle.LoadProcess.IsCompleted);
+
+        handle.Dispose();
+        Host.Step();
+        Assert.True(copy == null);
+        Host.AssertNoErrors();
+    }
+
+    [Fact]
+    public void A_bundle_without_the_template_completes_the_handle_and_spawns_nothing()
+    {
+        var spawner = AddSpawner(s =>
+        {
+            s.AutoPreload = false;
+            s.PrefabRef = new BundledGameObjectRef("tests/spawned/Missing", BundleName);
+        });
+        using var handle = spawner.Load()!;
+
+        Host.RunUntil(() => handle.LoadProcess!.IsCompleted, MaxFrames);
+        Assert.Null(spawner.SpawnedGameObject);
+        Assert.Equal(0, spawner.Transform.ChildCount);
+    }
+
+    [Fact]
     public void A_mirror_request_holds_the_copy_and_disposing_the_spawner_takes_it_off_every_id()
     {
         var spawner = AddSpawner(s =>
