@@ -47,6 +47,7 @@ public static class GameScenes
         Match3FirstLaunchScene.Register(world);
         Match3Scene.Register(world);
         WidgetsSamplePopupScene.Register(world);
+        ViewsSamplePopupScene.Register(world);
         PrepareOnceEntered(world);
     }
 
