@@ -156,7 +156,7 @@ public static class ViewsSamplePopupScene
         var label = UiLook.CreateText(UiLook.CreateRect(view.Transform, "Name", new Vector2(250f, 60f), new Vector2(0f, -110f)).Transform, "Text", string.Empty, NameFontSize, UiLook.Text);
         label.RaycastTarget = false;
         label.Wrap = false;
-        view.AddComponent<CharacterTextsPresenter>().NameText = label;
+        label.SceneObject.AddComponent<CharacterNamePresenter>();
         return view.AddComponent<PresenterHub>();
     }
 
