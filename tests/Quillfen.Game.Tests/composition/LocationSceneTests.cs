@@ -175,6 +175,21 @@ public sealed class LocationSceneTests : IDisposable
     }
 
     [Fact]
+    public void Its_Play_shows_the_default_level_price_with_the_lives_icon_and_amount_and_no_counter_for_a_price_taken_on_failure()
+    {
+        OpenLocation();
+        _host.Step(10);
+
+        var look = PlayButton().GetComponent<PlayButtonPresenter>()!;
+        Assert.Equal(LocationPlayButtonTemplates.PricedLookName, look.View!.Name.Replace("(Clone)", string.Empty, StringComparison.Ordinal));
+        var price = look.View.Transform.Find("Price")!;
+        Assert.Equal("1", price.Find("Count")!.SceneObject.GetComponentInChildren<Quillfen.Engine.UI.UiText>()!.Text);
+        Assert.NotNull(price.Find("Icon")!.SceneObject.GetComponent<Quillfen.Inventory.UI.CountedItemIconPresenter>()!.CurrentIcon);
+        Assert.Null(look.CountedItemUI);
+        _host.AssertNoErrors();
+    }
+
+    [Fact]
     public void A_tap_on_a_placeholder_tells_its_opening_level_and_a_second_within_five_seconds_is_ignored()
     {
         OpenLocation();

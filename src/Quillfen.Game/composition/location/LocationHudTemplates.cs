@@ -62,6 +62,7 @@ public static class LocationHudTemplates
         Localized(play, PlayKey).FontSize = UiLook.HeadingSize;
         var playButton = play.SceneObject.AddComponent<PlayMatch3Button>();
         playButton.ShowPopupScene = new SceneReference(MissionBriefingPopupScene.Path);
+        LocationPlayButtonTemplates.Author(play);
 
         var sideOffset = (PlaySize.X / 2f) + SideButtonGap + (SideButtonSize.X / 2f);
         var shop = UiLook.CreateSecondaryButton(bottom.Transform, ShopButtonName, ShopKey, new Vector2(-sideOffset, 0f), SideButtonSize);
@@ -153,6 +154,10 @@ public static class LocationHudTemplates
         if (itemId == GlobalInstaller.MoneyId)
         {
             LocationCoinFlightAnchor.Author(pill.SceneObject.World, pill, icon, presenter);
+        }
+        else if (itemId == GlobalInstaller.LivesId)
+        {
+            LocationPlayButtonTemplates.AuthorHudCounter(pill, itemId);
         }
     }
 

@@ -94,7 +94,7 @@ public static class LevelsRoster
     private static void ConfigureLevelFailure(LevelFailureSystem system)
     {
         var assets = system.World.Assets;
-        system.DefaultLevelPrice = new LevelPrice(CountedItemPrice.Create(GlobalInstaller.DefaultLevelPriceName, assets.Load<Lives>(GlobalScene.ItemsFolder + GlobalInstaller.LivesId), 1), LevelPaymentPlace.LevelFailed);
+        system.DefaultLevelPrice = new LevelPrice(assets.Load<CountedItemPrice>(GlobalInstaller.DefaultLevelPricePath), LevelPaymentPlace.LevelFailed);
         system.LevelDifficultySynchronizer = assets.Load<LevelDifficultySynchronizer>(GlobalInstaller.LevelDifficultiesPath);
         system.AutoSucceedingLevelDifficulties = GlobalInstaller.AutoSucceedingDifficultyPaths.Select(p => (LevelDifficulty?)assets.Load<LevelDifficulty>(p)).ToList();
     }

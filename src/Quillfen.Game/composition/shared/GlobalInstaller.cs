@@ -24,6 +24,7 @@ public sealed class GlobalInstaller : BaseSceneInstaller
     public const string LivesId = "Lives";
     public const string LivesSpendingPaymentId = "LivesSpendingPayment";
     public const string DefaultLevelPriceName = "DefaultLevelPrice";
+    public const string DefaultLevelPricePath = "economy/prices/" + DefaultLevelPriceName;
     public const string BriefingBoosterGroupId = "BriefingBoosterGroup";
     public const string BriefingBoosterGroupPath = "match/boosters/BriefingBoosterGroup";
     public const string MainLevelPackControllerId = "MainLevelPackController";

@@ -62,6 +62,8 @@ public sealed class ContentServerProcessTests
                 server.Kill(entireProcessTree: true);
             }
 
+            // The output handlers may still be running: they must be done before the lines they add to go away.
+            server.WaitForExit();
             folder.Delete(recursive: true);
         }
     }

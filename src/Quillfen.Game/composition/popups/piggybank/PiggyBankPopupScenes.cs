@@ -98,6 +98,7 @@ public static class PiggyBankPopupScenes
         var window = PopupTemplates.CreateWindow(popup, canvas, PanelSize);
         Localized(UiLook.CreateTitle(window.Transform, titleKey, s_titleSize, s_titleOffset), titleKey);
         CreatePig(window.Transform, "Pig", PigSize, s_pigOffset);
+        PiggyBankCoinsHeapTemplates.Author(window.Transform, PigSize, s_pigOffset);
 
         var slider = UiLook.CreateSlider(window.Transform, "Progress", s_progressOffset, ProgressWidth, 0f);
         slider.Interactable = false;
