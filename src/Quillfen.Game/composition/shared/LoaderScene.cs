@@ -81,6 +81,7 @@ public static class LoaderScene
         sequence.PlayButtonAnimation = playButton;
         loader.MainMenuAnimationSequence = sequence;
         LoaderLogoSkeleton.Add(loader.SceneObject, sequence);
+        LoaderIntroVideo.Add(screen, loader, [playButton.SceneObject, progressBar.SceneObject]);
         return loader;
     }
 
