@@ -131,7 +131,11 @@ public sealed class VideoPlayer : Behaviour
             IsPrepared = _frames.IsReady(0);
             StartWhenPrepared();
         }
+    }
 
+    // After the per-frame calls, so that the sound has moved on for this frame when the picture follows it.
+    protected override void OnLateUpdate()
+    {
         if (IsPlaying)
         {
             Advance();

@@ -40,6 +40,6 @@ public sealed class DesktopDevicePlatformTests
         IDevicePlatform device = new DesktopDevicePlatform("com.quillfen.game");
 
         Assert.True(device.SystemMemorySize > 0);
-        Assert.Equal(GC.GetGCMemoryInfo().TotalAvailableMemoryBytes / (1024 * 1024), device.SystemMemorySize);
+        Assert.Equal((int?)(GC.GetGCMemoryInfo().TotalAvailableMemoryBytes / (1024 * 1024)), device.SystemMemorySize);
     }
 }
