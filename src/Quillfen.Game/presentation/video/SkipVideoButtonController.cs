@@ -30,6 +30,9 @@ public sealed class SkipVideoButtonController : BaseBehaviour, IInjectable
 
     public bool IsAppearing => _appearanceRoutine is not null;
 
+    /// <summary>Whether the button has come in and its video still plays, so that a press would skip it.</summary>
+    public bool IsButtonShown { get; private set; }
+
     public void InjectDependencies(DependencyContainer container)
     {
         ArgumentNullException.ThrowIfNull(container);
@@ -100,10 +103,12 @@ public sealed class SkipVideoButtonController : BaseBehaviour, IInjectable
         }
 
         _appearanceRoutine = null;
+        IsButtonShown = true;
     }
 
     private void OnVideoStopped(VideoClip clip)
     {
+        IsButtonShown = false;
         if (_appearanceRoutine is not null)
         {
             StopRoutine(_appearanceRoutine);

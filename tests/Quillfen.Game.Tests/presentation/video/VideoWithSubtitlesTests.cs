@@ -240,6 +240,21 @@ public sealed class VideoWithSubtitlesTests : IDisposable
         Assert.Equal(0f, _player.VideoRenderer!.Color.A);
     }
 
+    [Fact]
+    public void A_bot_run_skips_the_film_with_its_button_once_the_button_has_come_in()
+    {
+        var loading = new SceneObject(_host.World, "Loading").AddComponent<Quillfen.SceneLoading.LoadingSystem>();
+        var run = Quillfen.Match.Bot.BotLevelRun.Begin(_host.World, loading, new Quillfen.Foundation.Resources.SceneReference(GameTestHost.ScenePath("None")), seed: 1, movesLimit: 0);
+        PlayPrepared(TestVideoClips.Silent());
+
+        _host.RunUntil(() => !_player.IsPlaying, 40);
+
+        Assert.Equal(new[] { "started clip", "skip button Show", "stopped clip", "skip button Hide" }, _events);
+        Assert.InRange(_host.World.Time.Time - _startTime, 0.8 + 0.25, 2.0);
+        _host.AssertLogged(LogType.Info, "Bot screen: film, skipped");
+        Assert.False(run.IsFinished);
+    }
+
     private IEnumerable<string> Children() =>
         Enumerable.Range(0, _player.Transform.ChildCount).Select(i => _player.Transform.GetChild(i).SceneObject.Name);
 }
