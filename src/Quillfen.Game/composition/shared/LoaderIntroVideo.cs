@@ -24,8 +24,8 @@ public static class LoaderIntroVideo
     public const int SortingOrder = 40;
 
     public static readonly Vector2 Area = new(9f, 16f);
-    public static readonly Vector2 SkipButtonSize = new(2.6f, 0.8f);
-    public static readonly Vector2 SkipButtonOffset = new(2.8f, 7.1f);
+    public static readonly Vector2 SkipButtonSize = new(3.0f, 0.8f);
+    public static readonly Vector2 SkipButtonOffset = new(2.75f, 7.1f);
     public static readonly Vector2 SubtitlesOffset = new(0f, -5.6f);
     public static readonly Vector2 PlateSize = new(8.4f, 1.7f);
 
