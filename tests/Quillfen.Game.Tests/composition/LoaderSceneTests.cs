@@ -126,6 +126,27 @@ public sealed class LoaderSceneTests
     }
 
     [Fact]
+    public void An_intro_film_that_cannot_be_read_logs_its_error_and_Play_goes_on_to_the_location()
+    {
+        using var host = StartGame(launches: 2);
+        var loader = FindLoader(host);
+        host.RunUntil(() => loader.IsMetagameLoadingComplete, MaxFrames);
+        loader.IntroVideo = TestVideoClips.Corrupt("Intro");
+
+        loader.PlayButtonPressed();
+        for (var i = 0; i < MaxFrames && !Loading(host).IsSceneActive(new SceneReference(GameScenes.Location)); i++)
+        {
+            Thread.Sleep(1);
+            host.Step();
+        }
+
+        Assert.True(Loading(host).IsSceneActive(new SceneReference(GameScenes.Location)));
+        Assert.Equal(1, ContextOf(host, GameScenes.Core).Container.Resolve<Statistics>().GetValue(StatisticMetric.IntroVideoShown));
+        Assert.Single(host.Errors);
+        host.AssertError("[VideoPlayer] Intro cannot be played: not a video clip file");
+    }
+
+    [Fact]
     public void The_loader_scene_s_container_resolves_everything_the_loader_asks_for_from_the_core_scene()
     {
         using var host = StartGame(launches: 2);
