@@ -58,7 +58,8 @@ public sealed class VideoPlayer : Behaviour
     /// <summary>Starts reading the clip; <see cref="IsPrepared"/> tells when it is ready.</summary>
     public void Prepare()
     {
-        if (IsPrepared || _preparing is not null)
+        // Reading or decoding the first frame is under way already.
+        if (IsPrepared || _preparing is not null || _frames is not null)
         {
             return;
         }
