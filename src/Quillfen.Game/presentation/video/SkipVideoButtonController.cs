@@ -108,6 +108,7 @@ public sealed class SkipVideoButtonController : BaseBehaviour, IInjectable
 
     private void OnVideoStopped(VideoClip clip)
     {
+        var hasComeIn = IsButtonShown;
         IsButtonShown = false;
         if (_appearanceRoutine is not null)
         {
@@ -116,6 +117,12 @@ public sealed class SkipVideoButtonController : BaseBehaviour, IInjectable
         }
 
         SkipButtonAnimation?.Play(SimpleAnimationType.Hide);
+
+        // The hide starts from full size; a button that never came in would flash up for it.
+        if (!hasComeIn && SkipButton is not null)
+        {
+            SkipButton.SetActive(false);
+        }
     }
 
     private void OnTapped(TapGesture gesture) => Press();

@@ -190,6 +190,7 @@ public sealed class VideoWithSubtitlesTests : IDisposable
 
         Assert.Equal(new[] { "started clip", "stopped clip", "skip button Hide" }, _events);
         Assert.False(_skip.IsAppearing);
+        Assert.False(_skip.SkipButton!.ActiveSelf);
         Assert.False(_player.IsPlaying);
         Assert.False(_player.Player!.IsPlaying);
         Assert.False(_text.Enabled);
