@@ -8,6 +8,14 @@ public static class Program
 
     public static int Main(string[] args)
     {
+        // "--make-intro DIR" draws the intro film into a content folder instead of packing one.
+        if (args is ["--make-intro", var contentRoot])
+        {
+            IntroFilm.Make(contentRoot);
+            Console.WriteLine("[ContentBuild] the intro film and its subtitles in " + contentRoot);
+            return 0;
+        }
+
         ContentBuildOptions options;
         try
         {

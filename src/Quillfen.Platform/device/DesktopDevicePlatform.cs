@@ -59,6 +59,12 @@ public sealed class DesktopDevicePlatform : IDevicePlatform
 
     public string? GetManufacturer() => null;
 
+    /// <summary>The memory the runtime may use, as it reads the machine (or a container's limit); null when it cannot tell.</summary>
+    public int? SystemMemorySize => MegabytesOf(GC.GetGCMemoryInfo().TotalAvailableMemoryBytes);
+
+    /// <summary>Whole megabytes of a byte count; null for none, capped at what an int holds.</summary>
+    public static int? MegabytesOf(long bytes) => bytes <= 0 ? null : (int)Math.Min(bytes / (1024 * 1024), int.MaxValue);
+
     /// <summary>The space the current user may use on the drive of the folder; null when the drive cannot be read.</summary>
     public long? GetFreeDiskSpaceMegabytes(string folder)
     {

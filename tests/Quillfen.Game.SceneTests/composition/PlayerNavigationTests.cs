@@ -160,13 +160,14 @@ public sealed class PlayerNavigationTests : IDisposable
         return host.World.FindObjectsOfType<MissionBriefingPopup>().First(p => p.IsShown);
     }
 
-    // The title's Play, once the loader has come to it, tapped where it is drawn.
+    // The title's Play, once the loader has come to it, tapped where it is drawn; the intro film it starts is skipped.
     private static void TapPlay(GameTestHost host)
     {
         GameLoadingPlayButton? play = null;
         host.RunUntil(() => (play = host.World.FindObjectOfType<GameLoadingPlayButton>()) is { IsInteractable: true, SceneObject.ActiveInHierarchy: true }, MaxFrames);
         host.Step(120);
         Tap(host, host.World.MainCamera!.WorldToScreenPoint(play!.Transform.Position));
+        IntroFilmSkip.TapSkipIfPlaying(host, point => Tap(host, point), MaxFrames);
         host.RunUntil(() => host.World.FindObjectOfType<GameLoadingPlayButton>() is null, MaxFrames);
     }
 

@@ -10,6 +10,7 @@ using Quillfen.Global;
 using Quillfen.Match3;
 using Quillfen.Platforms.Device;
 using Quillfen.Popups;
+using Quillfen.Presentation.Video;
 using Quillfen.SceneLoading;
 using Quillfen.Services.Analytics;
 using Quillfen.Startup.Bundles;
@@ -77,9 +78,72 @@ public sealed class LoaderSceneTests
         Assert.Equal(1f, button.Transform.LocalScale.X, 3);
 
         Tap(host, host.World.MainCamera!.WorldToScreenPoint(button.Transform.Position));
+        IntroFilmSkip.TapSkipIfPlaying(host, point => Tap(host, point), MaxFrames);
         host.RunUntil(() => Loading(host).IsSceneActive(new SceneReference(GameScenes.Location)), MaxFrames);
         Assert.Equal(Path.GetFileNameWithoutExtension(GameScenes.Location), Loading(host).SingleScene!.Name);
         host.AssertNoErrors();
+    }
+
+    [Fact]
+    public void The_first_Play_shows_the_intro_film_with_its_subtitles_and_its_skip_button_then_the_location_and_counts_it_shown()
+    {
+        using var host = StartGame(launches: 2);
+        var loader = FindLoader(host);
+        host.RunUntil(() => loader.IsMetagameLoadingComplete, MaxFrames);
+        var video = host.World.FindObjectOfType<UIVideoPlayer>()!;
+        var subtitles = new List<string>();
+        video.OnVideoTicked += (_, _) =>
+        {
+            var text = video.SceneObject.GetComponentInChildren<SubtitlesController>()!.SubtitlesRenderer!;
+            if (text.Enabled && !subtitles.Contains(text.Text))
+            {
+                subtitles.Add(text.Text);
+            }
+        };
+
+        loader.PlayButtonPressed();
+        Assert.True(video.IsPlaying);
+        var skip = host.World.FindObjectOfType<SkipVideoButtonController>()!;
+        for (var i = 0; i < MaxFrames && video.Player is not { Time: > 2.6 }; i++)
+        {
+            Thread.Sleep(1);
+            host.Step();
+        }
+
+        // The title's widgets made way for the picture; the first two subtitles have shown, the second of two lines.
+        Assert.False(loader.SceneObject.GetComponentInChildren<GameLoadingPlayButton>(includeInactive: true)!.SceneObject.ActiveInHierarchy);
+        Assert.Equal(Color.White, video.VideoRenderer!.Color);
+        Assert.Equal(new[] { Localize(host, "intro/subtitles/valley"), Localize(host, "intro/subtitles/faded") + "\n" + Localize(host, "intro/subtitles/quiet") }, subtitles);
+        Assert.Equal("Long ago, a lantern lit\nthe valley of Quillfen.", subtitles[0]);
+        Assert.Equal(1f, skip.SkipButton!.Transform.LocalScale.X, 3);
+        Assert.Equal(0, ContextOf(host, GameScenes.Core).Container.Resolve<Statistics>().GetValue(StatisticMetric.IntroVideoShown));
+
+        IntroFilmSkip.TapSkipIfPlaying(host, point => Tap(host, point), MaxFrames);
+
+        host.RunUntil(() => Loading(host).IsSceneActive(new SceneReference(GameScenes.Location)), MaxFrames);
+        Assert.Equal(1, ContextOf(host, GameScenes.Core).Container.Resolve<Statistics>().GetValue(StatisticMetric.IntroVideoShown));
+        host.AssertNoErrors();
+    }
+
+    [Fact]
+    public void An_intro_film_that_cannot_be_read_logs_its_error_and_Play_goes_on_to_the_location()
+    {
+        using var host = StartGame(launches: 2);
+        var loader = FindLoader(host);
+        host.RunUntil(() => loader.IsMetagameLoadingComplete, MaxFrames);
+        loader.IntroVideo = TestVideoClips.Corrupt("Intro");
+
+        loader.PlayButtonPressed();
+        for (var i = 0; i < MaxFrames && !Loading(host).IsSceneActive(new SceneReference(GameScenes.Location)); i++)
+        {
+            Thread.Sleep(1);
+            host.Step();
+        }
+
+        Assert.True(Loading(host).IsSceneActive(new SceneReference(GameScenes.Location)));
+        Assert.Equal(1, ContextOf(host, GameScenes.Core).Container.Resolve<Statistics>().GetValue(StatisticMetric.IntroVideoShown));
+        Assert.Single(host.Errors);
+        host.AssertError("[VideoPlayer] Intro cannot be played: not a video clip file");
     }
 
     [Fact]

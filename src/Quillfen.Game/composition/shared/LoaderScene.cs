@@ -59,7 +59,7 @@ public static class LoaderScene
     /// <summary>Composes the scene's objects into the scene being built.</summary>
     public static GameLoader Build()
     {
-        var (_, main) = SceneComposer.ComposeScene<SceneContext>(typeof(LoadingComponentsInstaller));
+        var (_, main) = SceneComposer.ComposeScene<SceneContext>(typeof(LoadingComponentsInstaller), typeof(LoaderIntroVideoRoster));
         var loader = main.GetComponentInChildren<GameLoader>(includeInactive: true)!;
         ConfigureScenes(loader);
 
@@ -81,6 +81,7 @@ public static class LoaderScene
         sequence.PlayButtonAnimation = playButton;
         loader.MainMenuAnimationSequence = sequence;
         LoaderLogoSkeleton.Add(loader.SceneObject, sequence);
+        LoaderIntroVideo.Add(screen, loader, [playButton.SceneObject, progressBar.SceneObject]);
         return loader;
     }
 

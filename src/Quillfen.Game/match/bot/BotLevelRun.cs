@@ -10,6 +10,7 @@ using Quillfen.Match.LevelCompletion;
 using Quillfen.Match.PlayerActions;
 using Quillfen.Match.UI;
 using Quillfen.Popups;
+using Quillfen.Presentation.Video;
 using Quillfen.SceneLoading;
 using Quillfen.Services.Levels;
 using Quillfen.Services.Wins;
@@ -192,6 +193,16 @@ public sealed class BotLevelRun : BaseBehaviour
         else
         {
             _framesStartReady = 0;
+        }
+
+        // A film is skipped with its button once the button has come in, as a player who wants to get on would.
+        foreach (var skip in World.FindObjectsOfType<SkipVideoButtonController>())
+        {
+            if (skip.IsButtonShown)
+            {
+                EngineLog.Info("Bot screen: film, skipped", this);
+                skip.Press();
+            }
         }
 
         // A popup shown again is a new question.

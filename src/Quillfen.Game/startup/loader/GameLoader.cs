@@ -3,6 +3,7 @@ using System.Globalization;
 using Quillfen.Debug;
 using Quillfen.Engine;
 using Quillfen.Engine.Hosting;
+using Quillfen.Engine.Video;
 using Quillfen.Foundation.Flow;
 using Quillfen.Foundation.Resources;
 using Quillfen.Frame.Injection;
@@ -106,9 +107,8 @@ public sealed class GameLoader : BaseBehaviour, IInjectable, IDisposable
     [field: Serialized]
     public string NoDiskSpaceErrorPopupMessage { get; set; } = string.Empty;
 
-    /// <summary>None on the desktop: no intro video there.</summary>
     [field: Serialized]
-    public DataAsset? IntroVideo { get; set; }
+    public VideoClip? IntroVideo { get; set; }
 
     public TextAsset? IntroVideoSubtitles { get; set; }
 
@@ -485,7 +485,7 @@ public sealed class GameLoader : BaseBehaviour, IInjectable, IDisposable
     private static InformationPopup.Args InformationArgs(string? titleKey, string? messageKey) =>
         new() { TitleKey = titleKey, MessageKey = messageKey };
 
-    private void OnIntroVideoStopped(DataAsset clip)
+    private void OnIntroVideoStopped(VideoClip clip)
     {
         _videoPlayer!.VideoStopped -= OnIntroVideoStopped;
         _statistics!.IncrementValue(StatisticMetric.IntroVideoShown);

@@ -1,11 +1,12 @@
 using Quillfen.Engine;
+using Quillfen.Engine.Video;
 
 namespace Quillfen.Startup.Loader;
 
 /// <summary>What the loader needs of a full-screen video player: play a clip with subtitles and hear when it stops.</summary>
 public interface IIntroVideoPlayer
 {
-    event Action<DataAsset>? VideoStopped;
+    event Action<VideoClip>? VideoStopped;
 
-    void Play(DataAsset clip, TextAsset? subtitles);
+    void Play(VideoClip clip, TextAsset? subtitles);
 }

@@ -23,4 +23,23 @@ public sealed class DesktopDevicePlatformTests
         Assert.Equal(0, differing);
         Assert.Equal(0, allocated);
     }
+
+    [Theory]
+    [InlineData(0L, null)]
+    [InlineData(-1L, null)]
+    [InlineData(1048575L, 0)]
+    [InlineData(1048576L, 1)]
+    [InlineData((3L * 1048576) + 5, 3)]
+    [InlineData(long.MaxValue, int.MaxValue)]
+    public void Memory_is_told_in_whole_megabytes_and_none_when_the_runtime_knows_none(long bytes, int? megabytes) =>
+        Assert.Equal(megabytes, DesktopDevicePlatform.MegabytesOf(bytes));
+
+    [Fact]
+    public void The_desktop_reports_the_memory_the_runtime_sees()
+    {
+        IDevicePlatform device = new DesktopDevicePlatform("com.quillfen.game");
+
+        Assert.True(device.SystemMemorySize > 0);
+        Assert.Equal((int?)(GC.GetGCMemoryInfo().TotalAvailableMemoryBytes / (1024 * 1024)), device.SystemMemorySize);
+    }
 }

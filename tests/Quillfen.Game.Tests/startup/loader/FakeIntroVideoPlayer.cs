@@ -1,4 +1,5 @@
 using Quillfen.Engine;
+using Quillfen.Engine.Video;
 using Quillfen.Startup.Loader;
 
 namespace Quillfen.Game.Tests.Startup.Loader;
@@ -6,11 +7,11 @@ namespace Quillfen.Game.Tests.Startup.Loader;
 /// <summary>A video player that only records what it was asked to play; <see cref="Stop"/> ends the video.</summary>
 public sealed class FakeIntroVideoPlayer : IIntroVideoPlayer
 {
-    public event Action<DataAsset>? VideoStopped;
+    public event Action<VideoClip>? VideoStopped;
 
-    public List<DataAsset> Played { get; } = new();
+    public List<VideoClip> Played { get; } = new();
 
-    public void Play(DataAsset clip, TextAsset? subtitles) => Played.Add(clip);
+    public void Play(VideoClip clip, TextAsset? subtitles) => Played.Add(clip);
 
     public void Stop() => VideoStopped?.Invoke(Played[^1]);
 }

@@ -127,7 +127,7 @@ public sealed class GameLoaderTests
     [InlineData(1025, true)]
     public void The_intro_video_needs_more_than_1024_MB_and_counts_as_shown_either_way(int memory, bool isPlayed)
     {
-        using var world = new LoaderWorld(l => l.IntroVideo = DataAsset.Create<Quillfen.Ui.Localization.LocalizationTable>("Intro"));
+        using var world = new LoaderWorld(l => l.IntroVideo = new Quillfen.Engine.Video.VideoClip("Intro", []));
         world.Device.MemoryMegabytes = memory;
         world.Statistics.ChangeValue(StatisticMetric.Launches, 5);
         world.Start();
