@@ -23,30 +23,6 @@ public static class WidgetsSampleRoute
 
     private const float CaptionFontSize = 30f;
 
-    // Screen pixels back to world units, where the cutting plane is measured.
-    private const string CutVertex = """
-        #version 330
-        in vec3 vertexPosition;
-        in vec2 vertexTexCoord;
-        in vec4 vertexColor;
-        out vec2 fragTexCoord;
-        out vec4 fragColor;
-        out vec2 fragWorld;
-        uniform mat4 mvp;
-        uniform vec2 _ViewCenter;
-        uniform float _PixelsPerUnit;
-        uniform vec2 _ScreenSize;
-        void main()
-        {
-            fragWorld = vec2(
-                (vertexPosition.x - (_ScreenSize.x * 0.5)) / _PixelsPerUnit + _ViewCenter.x,
-                ((_ScreenSize.y * 0.5) - vertexPosition.y) / _PixelsPerUnit + _ViewCenter.y);
-            fragTexCoord = vertexTexCoord;
-            fragColor = vertexColor;
-            gl_Position = mvp * vec4(vertexPosition, 1.0);
-        }
-        """;
-
     // Below the plane (its normal pointing out of the water) the colour sinks into a pale water blue.
     private const string CutFragment = """
         #version 330
@@ -68,7 +44,7 @@ public static class WidgetsSampleRoute
 
     private static readonly Material s_cutMaterial = new("WaterLineCut")
     {
-        Shader = new Shader("WaterLineCut", CutVertex, CutFragment),
+        Shader = new Shader("WaterLineCut", WorldPositionShader.Vertex, CutFragment),
     };
 
     /// <summary>The row at <paramref name="offset"/> in the window: captions over the route on the left and the float on the right.</summary>

@@ -26,30 +26,6 @@ public static class LocationNightTemplates
     /// <summary>The night shader's switch: the night system's factor.</summary>
     public const string NightFactorName = NightSystem.DefaultNightFactorUniformName;
 
-    // Screen pixels back to world units for the fragment, where the lights are measured.
-    private const string NightVertex = """
-        #version 330
-        in vec3 vertexPosition;
-        in vec2 vertexTexCoord;
-        in vec4 vertexColor;
-        out vec2 fragTexCoord;
-        out vec4 fragColor;
-        out vec2 fragWorld;
-        uniform mat4 mvp;
-        uniform vec2 _ViewCenter;
-        uniform float _PixelsPerUnit;
-        uniform vec2 _ScreenSize;
-        void main()
-        {
-            fragWorld = vec2(
-                (vertexPosition.x - (_ScreenSize.x * 0.5)) / _PixelsPerUnit + _ViewCenter.x,
-                ((_ScreenSize.y * 0.5) - vertexPosition.y) / _PixelsPerUnit + _ViewCenter.y);
-            fragTexCoord = vertexTexCoord;
-            fragColor = vertexColor;
-            gl_Position = mvp * vec4(vertexPosition, 1.0);
-        }
-        """;
-
     // Away from the lights the colour sinks towards a blue night as the factor grows; inside a light's circle it stays
     // and warms, and over the fading ring at the circle's edge it goes over into the night.
     private const string NightFragment = """
@@ -92,7 +68,7 @@ public static class LocationNightTemplates
     // By day the shader changes nothing, so the location draws plainly then and batches as it did without it.
     private static readonly Material s_nightMaterial = new("LocationNight")
     {
-        Shader = new Shader("LocationNight", NightVertex, NightFragment) { ActiveWhile = NightFactorName },
+        Shader = new Shader("LocationNight", WorldPositionShader.Vertex, NightFragment) { ActiveWhile = NightFactorName },
     };
 
     private static readonly Color s_post = new(0.20f, 0.20f, 0.24f);
