@@ -41,14 +41,14 @@ public sealed partial class SwitcherByScreenOrientation : BaseBehaviour, IInject
     public SceneObject? Portrait
     {
         get => GetContent(Orientation.Portrait);
-        set => _switchableObjects[Orientation.Portrait] = value;
+        set => Set(Orientation.Portrait, value);
     }
 
     /// <summary>The object listed for landscape screens.</summary>
     public SceneObject? Landscape
     {
         get => GetContent(Orientation.Landscape);
-        set => _switchableObjects[Orientation.Landscape] = value;
+        set => Set(Orientation.Landscape, value);
     }
 
     /// <summary>The object listed for the orientation applied last.</summary>
@@ -144,6 +144,18 @@ public sealed partial class SwitcherByScreenOrientation : BaseBehaviour, IInject
             {
                 content!.SetActive(false);
             }
+        }
+    }
+
+    private void Set(Orientation orientation, SceneObject? content)
+    {
+        if (_switchableObjects.ContainsKey(orientation))
+        {
+            _switchableObjects[orientation] = content;
+        }
+        else
+        {
+            _switchableObjects.Add(orientation, content);
         }
     }
 
