@@ -39,7 +39,7 @@ public static class LayoutsSampleSection
     {
         ArgumentNullException.ThrowIfNull(canvas);
         ArgumentNullException.ThrowIfNull(window);
-        var open = UiLook.CreateSecondaryButton(window, "Layouts", string.Empty, buttonOffset, new Vector2(300f, 100f));
+        var open = UiLook.CreateSecondaryButton(window, "Layouts", string.Empty, buttonOffset, new Vector2(220f, 100f));
         Localized(open.SceneObject.GetComponentInChildren<UiText>(includeInactive: true)!, OpenKey);
 
         var page = UiLook.CreateStretched(canvas.Transform, "LayoutsPage", 24f);
@@ -110,8 +110,11 @@ public static class LayoutsSampleSection
         face.RaycastTarget = false;
         var share = panel.SceneObject.AddComponent<LayoutElement>();
         (share.PreferredWidth, share.PreferredHeight, share.FlexibleWidth, share.FlexibleHeight) = (0f, 0f, 1f, 1f);
-        var caption = UiLook.CreateBody(panel.Transform, string.Empty, new Vector2(560f, 60f), default, CaptionFontSize);
-        PinTop(caption.GetComponent<UiRect>()!, -45f);
+        // Across the whole section, so that a long caption wraps only where the section is narrow.
+        var caption = UiLook.CreateBody(panel.Transform, string.Empty, new Vector2(560f, 90f), default, CaptionFontSize);
+        var captionRect = caption.GetComponent<UiRect>()!;
+        PinTop(captionRect, -55f);
+        (captionRect.AnchorMin, captionRect.AnchorMax, captionRect.SizeDelta) = (new Vector2(0f, 1f), Vector2.One, new Vector2(-40f, 90f));
         Localized(caption, captionKey);
         return panel.Transform;
     }

@@ -73,7 +73,7 @@ public static class WidgetsSamplePopupScene
         Localized(UiLook.CreateBody(window.Transform, string.Empty, new Vector2(800f, 70f), new Vector2(0f, -350f), CaptionFontSize), PhotosKey);
         CreatePhotos(world, window.Transform, new Vector2(0f, -500f));
 
-        LayoutsSampleSection.Create(canvas, window.Transform, new Vector2(330f, 730f));
+        LayoutsSampleSection.Create(canvas, window.Transform, new Vector2(345f, -710f));
 
         var close = UiLook.CreatePrimaryButton(window.Transform, "Close", string.Empty, new Vector2(0f, -710f));
         close.SceneObject.AddComponent<CloseCurrentPopupButton>();
