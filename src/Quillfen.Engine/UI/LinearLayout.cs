@@ -8,7 +8,7 @@ namespace Quillfen.Engine.UI;
 /// the room is short, a size between its minimum and its preferred one. Across the axis each child fills the layout.
 /// </remarks>
 [RequireComponent(typeof(UiRect))]
-public sealed class LinearLayout : Behaviour
+public sealed class LinearLayout : Behaviour, ILayoutGroup
 {
     private readonly List<(UiRect Rect, float Min, float Preferred, float Flexible)> _children = new();
 

@@ -30,6 +30,12 @@ public sealed class UiRect : Component
     [field: Serialized]
     public Vector2 SizeDelta { get; set; } = new(100f, 100f);
 
+    /// <summary>The component that claimed <see cref="DrivenProperties"/> through a <see cref="DrivenRectTracker"/>; null while nobody drives the rectangle.</summary>
+    public object? DrivenBy { get; internal set; }
+
+    /// <summary>The properties <see cref="DrivenBy"/> sets itself; whatever else writes them is overwritten at its next pass.</summary>
+    public DrivenTransformProperties DrivenProperties { get; internal set; }
+
     /// <summary>The lower-left corner's offset from the lower anchor; setting it keeps the upper offset.</summary>
     public Vector2 OffsetMin
     {

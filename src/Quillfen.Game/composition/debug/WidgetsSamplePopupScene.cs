@@ -75,6 +75,8 @@ public static class WidgetsSamplePopupScene
         Localized(UiLook.CreateBody(window.Transform, string.Empty, new Vector2(800f, 70f), new Vector2(0f, -440f), CaptionFontSize), PhotosKey);
         CreatePhotos(world, window.Transform, new Vector2(0f, -560f));
 
+        LayoutsSampleSection.Create(canvas, window.Transform, new Vector2(345f, -740f));
+
         var close = UiLook.CreatePrimaryButton(window.Transform, "Close", string.Empty, new Vector2(0f, -740f));
         close.SceneObject.AddComponent<CloseCurrentPopupButton>();
         Localized(close.SceneObject.GetComponentInChildren<UiText>(includeInactive: true)!, LoaderPopupScenes.OkButtonKey);

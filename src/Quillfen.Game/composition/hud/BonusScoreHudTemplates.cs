@@ -43,6 +43,7 @@ public static class BonusScoreHudTemplates
         var horizontal = CreateLayout(landscape.Transform, LandscapeSize, LandscapeTrackWidth, new Vector2(0f, -160f), new Vector2(0f, 150f), new Vector2(0f, -10f), new Vector2(0f, 60f));
 
         var switcher = root.SceneObject.AddComponent<SwitcherByScreenOrientation>();
+        switcher.SwitchContent = false;
         switcher.Portrait = portrait.SceneObject;
         switcher.Landscape = landscape.SceneObject;
         var presenter = root.SceneObject.AddComponent<ScorePresenterByOrientationSwitcher>();
