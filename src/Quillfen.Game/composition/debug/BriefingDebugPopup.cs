@@ -30,13 +30,10 @@ public sealed class BriefingDebugPopup : IDebugPopup
             }
         }
 
-        // Locked and unlocked again: the unlock's notice is pending when the briefing shows.
+        // Unlocked here, locked first if it was not: the unlock's notice is pending when the briefing shows.
         var last = world.Assets.Load<ChipBooster>(MissionBriefingPopupScene.BoosterPaths[^1]);
-        if (!last.IsLocked)
-        {
-            last.IsLocked = true;
-            last.IsLocked = false;
-        }
+        last.IsLocked = true;
+        last.IsLocked = false;
 
         var popups = container.Resolve<PopupSystem>();
         var popup = popups.Show(new SceneReference(MissionBriefingPopupScene.Path), new MissionBriefingPopup.Args(() => { }), null);

@@ -61,7 +61,11 @@ public static class LevelsRoster
         });
         roster.Bind(c => c.BindFromResolve<SingleLevelPackController, SingleLevelPackController>(GlobalInstaller.MainLevelPackControllerId));
         roster.Bind(c => c.BindFromResolve<ILevelPackController, SingleLevelPackController>(GlobalInstaller.MainLevelPackControllerId));
-        roster.Service<InventoryLevelDrivenUnlockSystem>(s => s.LevelPackControllerType = s.World.Assets.Load<LevelPackControllerTypeAsset>(GlobalInstaller.MainLevelPackControllerTypePath));
+        roster.Service<InventoryLevelDrivenUnlockSystem>(s =>
+        {
+            s.LevelPackControllerType = s.World.Assets.Load<LevelPackControllerTypeAsset>(GlobalInstaller.MainLevelPackControllerTypePath);
+            BriefingLevelTemplates.AuthorBoosterUnlockLevels(s);
+        });
         roster.Service<LevelFailureSystem>(ConfigureLevelFailure);
         roster.Service<UserProgressSpeedCalculationSystem>();
     }
