@@ -11,7 +11,8 @@ public sealed class BriefingBoosterUnlockPresenter : ChipBoosterUnlockPresenter
     public override void InjectDependencies(DependencyContainer container)
     {
         base.InjectDependencies(container);
-        _popup = container.ResolveOptional<Popup>();
+        // A popup scene composed without the popup installer binds no popup; the briefing is one.
+        _popup = container.ResolveOptional<Popup>() ?? SceneObject.GetComponentInParent<Popup>(includeInactive: true);
         if (_popup is not null)
         {
             _popup.Shown += OnPopupShown;

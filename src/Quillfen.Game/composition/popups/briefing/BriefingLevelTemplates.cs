@@ -3,7 +3,6 @@ using Quillfen.Engine;
 using Quillfen.Engine.Animation;
 using Quillfen.Engine.Rendering;
 using Quillfen.Engine.UI;
-using Quillfen.Inventory;
 using Quillfen.Inventory.ScriptableNotifications;
 using Quillfen.Levels.Boosters;
 using Quillfen.Levels.Presenters;
@@ -31,8 +30,6 @@ public static class BriefingLevelTemplates
     public const string BoosterUnlockNotificationPath = "economy/notifications/BoosterUnlock";
     public const float UnlockSeconds = 0.8f;
 
-    /// <summary>The combined booster is locked at first and opens with the third level of the main pack.</summary>
-    public const int CombinedBoosterUnlockIndex = 2;
     public const string CombinedBoosterPath = ChipBoosterTemplates.BoostersFolder + "FireworkAndColorDestroyer";
 
     // The layout's numbers, named here so that a tweak is one line and the code below reads by name.
@@ -73,13 +70,6 @@ public static class BriefingLevelTemplates
         DifficultyText(level.Transform, TutorialKey, UiLook.Secondary, isAuthoredShown: false).AddComponent<ActivitySetterByLevelDifficulty>().TargetDifficulties = [tutorial];
         DifficultyText(level.Transform, BonusKey, UiLook.Accent, isAuthoredShown: false).AddComponent<ActivitySetterByLevelDifficulty>().TargetDifficulties = [bonus];
         return header;
-    }
-
-    /// <summary>The levels of the main pack that open the briefing's locked boosters.</summary>
-    public static void AuthorBoosterUnlockLevels(InventoryLevelDrivenUnlockSystem system)
-    {
-        ArgumentNullException.ThrowIfNull(system);
-        system.ItemPairs.Add(CombinedBoosterUnlockIndex, system.World.Assets.Load<ChipBooster>(CombinedBoosterPath));
     }
 
     /// <summary>Over a booster's row: the lock while the booster is locked, and the ring its unlock pops.</summary>
