@@ -42,7 +42,7 @@ public sealed class ActiveBoosterPresenterTests
         watchdog.Settle();
 
         Assert.False(hammer.Enabled);
-        Assert.Equal(1, hides.Count);
+        Assert.Single(hides);
         active.Dispose();
         run.Host.AssertNoErrors();
     }

@@ -35,7 +35,7 @@ public sealed class BriefingBoosterUnlockTests : IDisposable
     [Fact]
     public void A_briefing_booster_s_unlock_is_announced_to_the_briefing()
     {
-        var booster = _host.World.Assets.Load<ChipBooster>(BriefingLevelTemplates.CombinedBoosterPath);
+        var booster = _host.World.Assets.Load<ChipBooster>(MissionBriefingPopupScene.BoosterPaths[^1]);
         var notifications = Global.Resolve<ScriptableNotificationSystem>();
         var type = _host.World.Assets.Load<CountedItemNotificationType>(BriefingLevelTemplates.BoosterUnlockNotificationPath);
         booster.IsLocked = true;
@@ -50,7 +50,7 @@ public sealed class BriefingBoosterUnlockTests : IDisposable
     [Fact]
     public void The_briefing_shows_a_pending_unlock_locked_then_plays_it_once_it_is_shown_and_marks_it_presented()
     {
-        var booster = _host.World.Assets.Load<ChipBooster>(BriefingLevelTemplates.CombinedBoosterPath);
+        var booster = _host.World.Assets.Load<ChipBooster>(MissionBriefingPopupScene.BoosterPaths[^1]);
         var notifications = Global.Resolve<ScriptableNotificationSystem>();
         var type = _host.World.Assets.Load<CountedItemNotificationType>(BriefingLevelTemplates.BoosterUnlockNotificationPath);
         booster.IsLocked = true;

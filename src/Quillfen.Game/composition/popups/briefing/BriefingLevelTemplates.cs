@@ -30,8 +30,6 @@ public static class BriefingLevelTemplates
     public const string BoosterUnlockNotificationPath = "economy/notifications/BoosterUnlock";
     public const float UnlockSeconds = 0.8f;
 
-    public const string CombinedBoosterPath = ChipBoosterTemplates.BoostersFolder + "FireworkAndColorDestroyer";
-
     // The layout's numbers, named here so that a tweak is one line and the code below reads by name.
     private static readonly Vector2 s_headerSize = new(800f, 56f);
     private static readonly Vector2 s_numberSize = new(380f, 56f);
