@@ -10,7 +10,7 @@ using Quillfen.Popups;
 
 namespace Quillfen.Composition;
 
-/// <summary>Opens the briefing with a few boosters owned and the first one chosen; Play only closes it.</summary>
+/// <summary>Opens the briefing with a few boosters owned, the first one chosen and the last one just unlocked, so that its unlock plays; Play only closes it.</summary>
 public sealed class BriefingDebugPopup : IDebugPopup
 {
     public string Name => "briefing";
@@ -29,6 +29,11 @@ public sealed class BriefingDebugPopup : IDebugPopup
                 booster.Receive(owned[i] - booster.Count, ReceivingType.Other, GamePlace.Briefing);
             }
         }
+
+        // Unlocked here, locked first if it was not: the unlock's notice is pending when the briefing shows.
+        var last = world.Assets.Load<ChipBooster>(MissionBriefingPopupScene.BoosterPaths[^1]);
+        last.IsLocked = true;
+        last.IsLocked = false;
 
         var popups = container.Resolve<PopupSystem>();
         var popup = popups.Show(new SceneReference(MissionBriefingPopupScene.Path), new MissionBriefingPopup.Args(() => { }), null);

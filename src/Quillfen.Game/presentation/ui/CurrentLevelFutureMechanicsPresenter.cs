@@ -54,28 +54,26 @@ public sealed class CurrentLevelFutureMechanicsPresenter : BaseBehaviour, IInjec
             return;
         }
 
-        if (!status.IsReachedMechanic)
+        // A reached mechanic is shown as a full bar of its own, not with what the widgets held from an earlier status.
+        if (_progressText is not null)
         {
-            if (_progressText is not null)
-            {
-                _progressText.Text = string.Format(CultureInfo.InvariantCulture, "{0}/{1}", status.LeftRankIndex, status.RightRankIndex);
-            }
+            _progressText.Text = string.Format(CultureInfo.InvariantCulture, "{0}/{1}", status.LeftRankIndex, status.RightRankIndex);
+        }
 
-            if (_mechanicsImage is not null && status.NextMechanicSprite?.Load(World) is { } sprite)
-            {
-                _mechanicsImage.Sprite = sprite;
-            }
+        if (_mechanicsImage is not null && status.NextMechanicSprite?.Load(World) is { } sprite)
+        {
+            _mechanicsImage.Sprite = sprite;
+        }
 
-            var isFilled = status.LeftRankIndex >= 1;
-            if (isFilled && _progressSlider is not null)
-            {
-                _progressSlider.SetValueWithoutNotify((float)status.LeftRankIndex / status.RightRankIndex);
-            }
+        var isFilled = status.LeftRankIndex >= 1;
+        if (isFilled && _progressSlider is not null)
+        {
+            _progressSlider.SetValueWithoutNotify((float)status.LeftRankIndex / status.RightRankIndex);
+        }
 
-            if (_sliderFillImage is not null)
-            {
-                _sliderFillImage.Enabled = isFilled;
-            }
+        if (_sliderFillImage is not null)
+        {
+            _sliderFillImage.Enabled = isFilled;
         }
 
         SetShown(true);

@@ -205,6 +205,55 @@ public sealed class FutureMechanicsLocationTests : IDisposable
     }
 
     [Fact]
+    public void A_reached_mechanic_after_a_stretch_shows_a_full_bar_of_its_own()
+    {
+        Progress.IsShownTutorial = true;
+        EnterAt(1);
+        var bar = BriefingBar(WaitForBriefing());
+        bar.Present(new FutureMechanicsSystem.Status { LeftRankIndex = 3, RightRankIndex = 5 });
+
+        bar.Present(new FutureMechanicsSystem.Status { LeftRankIndex = 5, RightRankIndex = 5 });
+
+        Assert.Equal("5/5", bar.ProgressText!.Text);
+        Assert.True(bar.SliderFillImage!.Enabled);
+        Assert.Equal(1f, bar.ProgressSlider!.Value, 3);
+        Assert.True(bar.MechanicsPanel!.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_bar_s_picture_opens_nothing_while_a_level_is_played()
+    {
+        Progress.IsShownTutorial = true;
+        EnterAt(5);
+        RunUntil(() => ShownPopup<FutureMechanicPopup>() is not null);
+        var reached = ShownPopup<FutureMechanicPopup>()!;
+        reached.PopupSystem.Hide(reached, null);
+        WaitForBriefing();
+        var handler = _host.World.FindObjectsOfType<CurrentLevelFutureMechanicsPopupHandler>().Single();
+        // The handler sees a game whose latest state is a level; the listeners of the real states system stay out of it.
+        var states = new SceneObject("States").AddComponent<GameStatesSystem>();
+        var match3 = new SceneObject("Match3Agent").AddComponent<GameStatesAgent>();
+        match3.State = GameStatesSystem.States.Match3;
+        states.OnAgentInited(match3);
+        var scope = new DependencyContainer([ContextOf(GameScenes.Location).Container]);
+        scope.AddBinding(typeof(GameStatesSystem), new InstanceBinding(states, null));
+        handler.InjectDependencies(scope);
+        Mechanics.UpdateProgress();
+
+        handler.MechanicsTooltipButton!.Click();
+        _host.Step(30);
+
+        Assert.Null(ShownPopup<FutureMechanicPopup>());
+        Assert.True(Mechanics.CurrentStatus!.IsValid);
+
+        // Back in the location the same tap tells of the mechanic.
+        handler.InjectDependencies(ContextOf(GameScenes.Location).Container);
+        handler.MechanicsTooltipButton.Click();
+        RunUntil(() => ShownPopup<FutureMechanicPopup>() is not null);
+        _host.AssertNoErrors();
+    }
+
+    [Fact]
     public void Every_mechanic_the_content_brings_has_a_picture_and_a_name_in_both_languages()
     {
         var settings = _host.World.Assets.Load<FutureMechanicsSettings>(FutureMechanicsTemplates.SettingsPath);

@@ -48,6 +48,7 @@ public static class MissionBriefingPopupScene
     // The layout's numbers, named here so that a tweak is one line and the code below reads by name.
     private static readonly Vector2 s_titleSize = new(800f, 120f);
     private static readonly Vector2 s_titleOffset = new(0f, 500f);
+    private static readonly Vector2 s_levelOffset = new(0f, 418f);
     private static readonly Vector2 s_boostersSize = new(700f, 80f);
     private static readonly Vector2 s_boostersOffset = new(0f, 340f);
     private static readonly Vector2 s_futureMechanicsOffset = new(0f, -160f);
@@ -113,11 +114,14 @@ public static class MissionBriefingPopupScene
         BankCoinCounter.Author(world, window.Transform);
 
         Localized(UiLook.CreateTitle(window.Transform, TitleKey, s_titleSize, s_titleOffset), TitleKey);
+        BriefingLevelTemplates.AuthorLevelHeader(world, window.Transform, s_levelOffset);
         InventoryPopupScene.AuthorBriefingButton(world, window);
         Localized(UiLook.CreateBody(window.Transform, BoostersKey, s_boostersSize, s_boostersOffset), BoostersKey);
         for (var i = 0; i < BoosterPaths.Length; i++)
         {
-            AddBoosterRow(window.Transform, world.Assets.Load<ChipBooster>(BoosterPaths[i]), new Vector2(0f, BoosterRowsTop - (i * BoosterRowSpacing)));
+            var booster = world.Assets.Load<ChipBooster>(BoosterPaths[i]);
+            AddBoosterRow(window.Transform, booster, new Vector2(0f, BoosterRowsTop - (i * BoosterRowSpacing)));
+            BriefingLevelTemplates.AuthorBoosterUnlock(world, window.Transform.Find(booster.Id)!, booster);
         }
 
         FutureMechanicsTemplates.AuthorBriefing(window.Transform, s_futureMechanicsOffset);

@@ -21,6 +21,7 @@ public static class FutureMechanicsTemplates
     public const string Folder = "match/futuremechanics/";
     public const string SettingsPath = Folder + "FutureMechanicsSettings";
     public const string StateHolderPath = Folder + "FutureMechanicsStateHolder";
+    public const string BarLabelKey = "ui/briefing/futureMechanics";
 
     // The layout's numbers, named here so that a tweak is one line and the code below reads by name.
     private static readonly Vector2 s_futureMechanicsSize = new(700f, 120f);
@@ -31,6 +32,8 @@ public static class FutureMechanicsTemplates
     private static readonly Vector2 s_mechanicSize = new(120f, 120f);
     private static readonly Vector2 s_mechanicOffset = new(260f, 0f);
     private static readonly Vector2 s_pictureSize = new(100f, 100f);
+    private static readonly Vector2 s_labelSize = new(470f, 40f);
+    private static readonly Vector2 s_labelOffset = new(0f, 46f);
     private const float FillInset = 4f;
     private const float ColorsShade = 0.8f;
 
@@ -107,6 +110,12 @@ public static class FutureMechanicsTemplates
         slider.Interactable = false;
         presenter.ProgressSlider = slider;
         presenter.SliderFillImage = fill;
+
+        // On the track, so that it hides with the bar.
+        var label = UiLook.CreateText(UiLook.CreateRect(track.Transform, "Label", s_labelSize, s_labelOffset).Transform, "Text", BarLabelKey, UiLook.SmallSize, UiLook.TextMuted);
+        label.Wrap = false;
+        label.RaycastTarget = false;
+        label.SceneObject.AddComponent<Quillfen.Ui.Localization.TextLocalizer>().Key = BarLabelKey;
 
         var text = UiLook.CreateText(row.Transform, "Count", string.Empty, UiLook.SmallSize, UiLook.Text);
         var textRect = text.GetComponent<UiRect>()!;
