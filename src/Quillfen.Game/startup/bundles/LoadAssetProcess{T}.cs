@@ -84,7 +84,9 @@ public sealed class LoadAssetProcess<T> : BaseLoadAssetProcess<T>
 
             if (operation.Error is { } error)
             {
-                OnErrorOccured(error);
+                // Every holder let go while the asset waited, so the bundle went with them: nobody wants the asset,
+                // which is no fault to report.
+                OnErrorOccured(error, isSilent: !_bundle.IsReferenced);
                 return;
             }
 
