@@ -113,8 +113,6 @@ public sealed partial class FeatureDirectionTests
         "Quillfen.Match.Analytics.OutOfMovesClosedEvent -> Quillfen.Match.Requirements.IGoalsSystem",
         "Quillfen.Match.Analytics.OutOfMovesClosedEvent -> Quillfen.Match.Requirements.Requirement",
         "Quillfen.Match.Analytics.ShuffleCounter -> Quillfen.Match.Shuffle.ShuffleSystem",
-        "Quillfen.Match.Briefing.MissionBriefingBoosterToggle -> Quillfen.Match.Boosters.ChipBooster",
-        "Quillfen.Match.Briefing.MissionBriefingBoosterToggle -> Quillfen.Match.Boosters.EquippedChipBoosters",
         "Quillfen.Match.Briefing.MissionBriefingPopup -> Quillfen.Match.Boosters.EquippedChipBoosters",
         "Quillfen.Match.Briefing.MissionGoalsCompletedOverviewPopup -> Quillfen.Match.UI.HUD.GoalsAndCoinsContainer",
         "Quillfen.Match.Briefing.MissionGoalsOverviewPopup -> Quillfen.Match.Board.Chips.ChipTag",

@@ -195,7 +195,7 @@ public sealed class LocationSceneTests : IDisposable
         OpenLocation();
         var placeholder = Presenter().Placeholders[s_harbour];
         var activator = placeholder.GetComponent<LockedLocationMessageActivator>()!;
-        var message = _host.World.FindObjectsOfType<LocationOpeningLevelPresenter>().Single();
+        var message = _host.World.FindObjectsOfType<SceneLevelTextPresenter>().Single();
 
         Assert.True(activator.Activate(new System.Numerics.Vector2(100f, 100f)));
         Assert.Equal("Opens at level 6", message.GetComponent<Quillfen.Engine.UI.UiText>()!.Text);
@@ -242,6 +242,30 @@ public sealed class LocationSceneTests : IDisposable
         _host.RunUntil(() => popups.CurrentPopup is null, MaxFrames);
         _host.Step(5);
         Assert.True(passes > 0);
+    }
+
+    [Theory]
+    [InlineData(0, -1, "Opens 5")]
+    [InlineData(0, 0, "Opens 6")]
+    [InlineData(5, -1, "Open since 5")]
+    public void The_scene_level_text_tells_the_opening_level_with_its_offset_and_an_open_part_takes_the_fallback(int mainIndex, int offset, string expected)
+    {
+        MainPack().SetCurrentLevelIndex(mainIndex);
+        var container = new DependencyContainer(null);
+        container.AddBinding(typeof(LocationSystem), new InstanceBinding(LocationSystemOf(), null));
+        var text = new SceneObject(_host.World, "Text").AddComponent<Quillfen.Engine.UI.UiText>();
+        var presenter = text.SceneObject.AddComponent<SceneLevelTextPresenter>();
+        presenter.Format = "Opens {0}";
+        presenter.FallbackFormat = "Open since {0}";
+        if (offset != presenter.Offset)
+        {
+            presenter.Offset = offset;
+        }
+
+        presenter.InjectDependencies(container);
+        presenter.Initialize(s_harbour);
+
+        Assert.Equal(expected, text.Text);
     }
 
     private void OpenLocation()

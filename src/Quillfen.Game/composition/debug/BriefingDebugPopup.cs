@@ -5,6 +5,7 @@ using Quillfen.Frame.Injection;
 using Quillfen.Global;
 using Quillfen.Inventory;
 using Quillfen.Match.Boosters;
+using Quillfen.Levels.Boosters;
 using Quillfen.Match.Briefing;
 using Quillfen.Popups;
 
@@ -47,7 +48,7 @@ public sealed class BriefingDebugPopup : IDebugPopup
             }
 
             popups.PopupShowing -= ChooseFirst;
-            briefing.SceneObject.GetComponentInChildren<MissionBriefingBoosterToggle>()?.SetEquipped(true);
+            briefing.SceneObject.GetComponentInChildren<ChipBoosterEquipToggle>()?.ToggleBoosterEquipped(true);
         }
     }
 }

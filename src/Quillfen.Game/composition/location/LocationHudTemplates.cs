@@ -92,8 +92,10 @@ public static class LocationHudTemplates
         panel.RaycastTarget = false;
         var text = UiLook.CreateText(message.Transform, "Text", string.Empty, UiLook.BodySize, UiLook.Accent);
         text.RaycastTarget = false;
-        var level = text.SceneObject.AddComponent<LocationOpeningLevelPresenter>();
-        level.FormatKey = LockedKey;
+        var level = text.SceneObject.AddComponent<SceneLevelTextPresenter>();
+        level.Format = LockedKey;
+        level.FallbackFormat = LockedKey;
+        level.Offset = 0;
         message.SceneObject.AddComponent<PresenterHub>();
         message.SceneObject.AddComponent<ClipAnimation>();
         var animation = message.SceneObject.AddComponent<SimpleAnimation>();

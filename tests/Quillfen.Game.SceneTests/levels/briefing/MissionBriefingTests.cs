@@ -3,6 +3,7 @@ using Quillfen.Foundation.Resources;
 using Quillfen.Game.SceneTests.Composition;
 using Quillfen.Global;
 using Quillfen.Inventory;
+using Quillfen.Levels.Boosters;
 using Quillfen.Match.Boosters;
 using Quillfen.Match.Briefing;
 using Quillfen.Match.Levels.Start;
@@ -97,6 +98,7 @@ public sealed class MissionBriefingTests : IDisposable
         var briefing = OpenBriefing();
         var toggle = Toggle(briefing, colourBomb);
         Assert.True(toggle.Toggle!.Interactable);
+        Assert.Equal("0", CountText(briefing, colourBomb));
 
         toggle.Toggle.IsOn = true;
         var offer = WaitForOffer();
@@ -114,9 +116,34 @@ public sealed class MissionBriefingTests : IDisposable
 
         Assert.Equal(3, colourBomb.Count);
         Assert.Equal(1000 - 400, money.Count);
+        _run.Host.RunUntil(() => CountText(briefing, colourBomb) == "3", MaxFrames);
         Assert.True(Equipped.IsEquipped(colourBomb));
         Assert.True(toggle.Toggle.IsOn);
         Assert.True(briefing.IsShown);
+    }
+
+    [Fact]
+    public void An_infinite_booster_stands_equipped_on_the_briefing_and_its_switch_cannot_turn_it_off()
+    {
+        var firework = Booster("Firework");
+        firework.Count = 0;
+        firework.IsInfinite = true;
+        try
+        {
+            var briefing = OpenBriefing();
+            var toggle = Toggle(briefing, firework);
+            Assert.True(Equipped.IsEquipped(firework));
+            Assert.True(toggle.Toggle!.IsOn);
+
+            toggle.Toggle.IsOn = false;
+
+            Assert.True(toggle.Toggle.IsOn);
+            Assert.True(Equipped.IsEquipped(firework));
+        }
+        finally
+        {
+            firework.IsInfinite = false;
+        }
     }
 
     [Fact]
@@ -316,11 +343,18 @@ public sealed class MissionBriefingTests : IDisposable
     private static MissionBriefingButtonsController Buttons(MissionBriefingPopup briefing) =>
         briefing.SceneObject.GetComponentInChildren<MissionBriefingButtonsController>()!;
 
-    private static MissionBriefingBoosterToggle Toggle(MissionBriefingPopup briefing, ChipBooster booster)
+    private static ChipBoosterEquipToggle Toggle(MissionBriefingPopup briefing, ChipBooster booster)
     {
-        var toggles = new List<MissionBriefingBoosterToggle>();
+        var toggles = new List<ChipBoosterEquipToggle>();
         briefing.SceneObject.GetComponentsInChildren(toggles);
-        return toggles.Single(t => t.Booster == booster);
+        return toggles.Single(t => t.SourceModel == booster);
+    }
+
+    private static string CountText(MissionBriefingPopup briefing, ChipBooster booster)
+    {
+        var counts = new List<Quillfen.Inventory.UI.CountedItemCountPresenter>();
+        briefing.SceneObject.GetComponentsInChildren(counts);
+        return counts.Single(c => c.Item == booster).GetComponent<Quillfen.Engine.UI.UiText>()!.Text;
     }
 
     private Quillfen.Frame.Injection.Context RunUntilLevel()

@@ -47,6 +47,46 @@ public sealed class ActiveBoosterPresenterTests
         run.Host.AssertNoErrors();
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_booster_in_use_over_the_shade_shows_the_hammer_s_name_in_booster_mode_and_hides_once(bool strikes)
+    {
+        using var run = Match3Run.OfContent("Plain9x9");
+        run.Load(isShuffleEnabled: false);
+        var watchdog = SoftLockWatchdog.ForGrid(run.Host, run.Grid, forbidScheduledImpacts: true);
+        watchdog.Settle();
+        var hammer = run.Context.Container.Resolve<HammerSystem>();
+        var presenter = run.Scene!.RootObjects.Select(r => r.GetComponentInChildren<HammerPresenter>(includeInactive: true)).First(p => p is not null)!;
+        var active = run.Scene.RootObjects.Select(r => r.GetComponentInChildren<ActiveBoosterPresenter>(includeInactive: true)).Single(p => p is not null)!;
+        var played = new List<SimpleAnimationType>();
+        active.Animation!.AnimationStarted += played.Add;
+        Assert.False(active.SceneObject.ActiveInHierarchy);
+
+        presenter.ToggleBoosterMode();
+        run.Host.Step(30);
+        Assert.True(active.SceneObject.ActiveInHierarchy);
+        Assert.Equal([SimpleAnimationType.Show], played);
+        var name = active.SceneObject.GetComponentInChildren<Quillfen.Engine.Rendering.TextRenderer>(includeInactive: true)!.Text;
+        var key = Quillfen.Global.PointOffering.ProductPackOfferPresenter.ItemNameKeyPrefix + hammer.InventoryItem!.Id;
+        Assert.Equal(run.Context.Container.ResolveOptional<Quillfen.Ui.Localization.LocalizationSystem>()?.LocalizeOr(key, hammer.InventoryItem.Id) ?? hammer.InventoryItem.Id, name);
+        if (strikes)
+        {
+            presenter.TapCell(run.Cell(4, 4));
+        }
+        else
+        {
+            presenter.ToggleBoosterMode();
+        }
+
+        run.Host.Step(120);
+        watchdog.Settle();
+
+        Assert.False(hammer.Enabled);
+        Assert.Equal([SimpleAnimationType.Show, SimpleAnimationType.Hide], played);
+        run.Host.AssertNoErrors();
+    }
+
     private static (ActiveBoosterPresenter Active, CountedItemProvider Item, List<SimpleAnimationType> Hides) ActiveBooster(Match3Run run)
     {
         var root = new SceneObject("ActiveBooster");

@@ -40,7 +40,7 @@ public static class BoosterViewTemplates
     private const float ButtonSpacing = 1.8f;
     private const int ShadeOrder = -100;
     private const int PanelOrder = -200;
-    private const int ButtonOrder = 10;
+    internal const int ButtonOrder = 10;
     private const int HammerOrder = 50;
 
     /// <summary>Authors the booster systems the roster made.</summary>
@@ -107,6 +107,8 @@ public static class BoosterViewTemplates
         var gloveButton = AddButton(content, GloveButtonName, ButtonSpacing, world.Assets.Load<Booster>(GloveItemPath), new Color(0.45f, 0.66f, 0.95f), AddGloveIcon);
         gloveButton.AddComponent<GloveCanvasPresenter>();
         gloveButton.AddComponent<GloveSystemItemPresenterInitializer>();
+        BoosterUnlockTemplates.AuthorUnlocks(world, main, hammerButton, boxGlovesButton, gloveButton);
+        BoosterUnlockTemplates.AuthorActiveBooster(shade, ButtonOrder + 6);
 
         var hammerObject = new SceneObject("Hammer", main.Transform);
         var skeleton = hammerObject.AddComponent<SkeletonRenderer>();

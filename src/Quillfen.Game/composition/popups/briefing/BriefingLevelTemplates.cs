@@ -134,7 +134,7 @@ public static class BriefingLevelTemplates
     }
 
     // The view's timeline scales the animated object; the player sits on the view's root, where the presenter finds it.
-    private static void AddTimeline(SceneObject animated, AnimationCurve scale, SceneObject? root = null)
+    internal static void AddTimeline(SceneObject animated, AnimationCurve scale, SceneObject? root = null)
     {
         var clip = AnimationClip.Create(animated.Name + "Unlock", UnlockSeconds);
         clip.Scale = scale;

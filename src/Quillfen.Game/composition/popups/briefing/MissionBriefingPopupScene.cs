@@ -6,10 +6,12 @@ using Quillfen.Effects.Presenters;
 using Quillfen.Engine.UI;
 using Quillfen.Frame.Injection;
 using Quillfen.Global.Popups;
+using Quillfen.Levels.Boosters;
 using Quillfen.Match.Boosters;
 using Quillfen.Match.Briefing;
 using Quillfen.Match.RewardProducing;
 using Quillfen.Ui.Localization;
+using Quillfen.Ui.Presenters;
 
 namespace Quillfen.Composition;
 
@@ -124,6 +126,12 @@ public static class MissionBriefingPopupScene
             BriefingLevelTemplates.AuthorBoosterUnlock(world, window.Transform.Find(booster.Id)!, booster);
         }
 
+        // A booster the player has none of: its pack offered for sale, or the word that there is none.
+        var notEnough = new SceneObject(nameof(BoosterNotEnoughPopupPresenter), window.Transform).AddComponent<BoosterNotEnoughPopupPresenter>();
+        notEnough.PopupScenePath = LoaderPopupScenes.Information;
+        notEnough.PurchasePopupScenePath = GeneralPopupScenes.ProductPackPurchase;
+        notEnough.Items = [.. BoosterPaths.Select(path => world.Assets.Load<ChipBooster>(path))];
+
         FutureMechanicsTemplates.AuthorBriefing(window.Transform, s_futureMechanicsOffset);
         var buttons = UiLook.CreateRect(window.Transform, "Buttons", s_buttonsSize, s_buttonsOffset);
         var controller = buttons.SceneObject.AddComponent<MissionBriefingButtonsController>();
@@ -233,12 +241,16 @@ public static class MissionBriefingPopupScene
         var icon = UiLook.CreateRect(row.Transform, "Icon", s_boosterIconSize, s_boosterIconOffset);
         icon.AnchorMin = icon.AnchorMax = new Vector2(0f, 0.5f);
         icon.SceneObject.AddComponent<CountedItemIconPresenter>().OwnItem = booster;
-        var presenter = row.AddComponent<MissionBriefingBoosterToggle>();
-        presenter.Booster = booster;
-        presenter.Toggle = toggle;
-        presenter.CountText = count;
-        presenter.PurchasePopupScenePath = GeneralPopupScenes.ProductPackPurchase;
-        presenter.NotEnoughPopupScenePath = LoaderPopupScenes.Information;
+        // Each its own hub: the row's unlock below binds its booster itself.
+        Bound(count.SceneObject, booster).AddComponent<CountedItemCountPresenter>();
+        Bound(toggle.SceneObject, booster).AddComponent<ChipBoosterEquipToggle>().Toggle = toggle;
+    }
+
+    private static SceneObject Bound(SceneObject target, ChipBooster booster)
+    {
+        target.AddComponent<PresenterHub>();
+        target.AddComponent<ChipBoosterPresenterInitializer>().Model = booster;
+        return target;
     }
 
     private static void Localized(UiText text, string key) => text.SceneObject.AddComponent<TextLocalizer>().Key = key;

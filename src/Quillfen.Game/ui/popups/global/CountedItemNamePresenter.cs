@@ -21,10 +21,17 @@ public sealed class CountedItemNamePresenter : BaseBehaviour, IInjectable, IPres
     public void Initialize(CountedItem model)
     {
         ArgumentNullException.ThrowIfNull(model);
+        var key = ProductPackOfferPresenter.ItemNameKeyPrefix + model.Id;
+        var name = _localization?.LocalizeOr(key, model.Id) ?? model.Id;
         if (GetComponent<UiText>() is { } text)
         {
-            var key = ProductPackOfferPresenter.ItemNameKeyPrefix + model.Id;
-            text.Text = _localization?.LocalizeOr(key, model.Id) ?? model.Id;
+            text.Text = name;
+        }
+
+        // The board's own captions take the same name.
+        if (GetComponent<TextRenderer>() is { } renderer)
+        {
+            renderer.Text = name;
         }
     }
 }
