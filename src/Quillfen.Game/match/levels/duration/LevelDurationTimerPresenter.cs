@@ -4,7 +4,7 @@ using Quillfen.Presentation.Ui;
 namespace Quillfen.Match.LevelDuration;
 
 /// <summary>The level's remaining time on a text, in whole seconds rounded up.</summary>
-public sealed class LevelDurationTimerPresenter : SimpleTextTimerPresenter
+public sealed class LevelDurationTimerPresenter : SimpleTMPTimerPresenter
 {
     private LevelDurationTimer? _levelDurationTimer;
 
