@@ -71,8 +71,8 @@ public sealed class VideoPlayer : Behaviour
             return;
         }
 
-        var bytes = clip.RawBytes;
-        _preparing = Task.Run(() => VideoClipFile.Read(bytes));
+        // The first read of a clip's file happens here too, off the frame.
+        _preparing = Task.Run(() => VideoClipFile.Read(clip.RawBytes));
     }
 
     /// <summary>Plays from the start once prepared, preparing first when needed; ignored while playing.</summary>

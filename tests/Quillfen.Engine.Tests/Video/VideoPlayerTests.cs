@@ -114,6 +114,34 @@ public sealed class VideoPlayerTests : IDisposable
         Assert.StartsWith("[VideoPlayer] bad cannot be played: ", logged.Message, StringComparison.Ordinal);
     }
 
+    [Fact]
+    public void A_clip_given_by_its_reader_is_read_once_when_first_prepared_and_a_reader_that_fails_stops_the_player()
+    {
+        var reads = 0;
+        var bytes = VideoClipFile.Write(10f, 16, 8, [TestClips.Jpeg(16, 8, TestClips.Colours[0])], 0, 0, ReadOnlySpan<short>.Empty);
+        var player = Player(new VideoClip("lazy", () =>
+        {
+            Interlocked.Increment(ref reads);
+            return bytes;
+        }));
+        Assert.Equal(0, reads);
+
+        player.Prepare();
+        WaitUntil(() => player.IsPrepared);
+        player.Stop();
+        player.Prepare();
+        WaitUntil(() => player.IsPrepared);
+        Assert.Equal(1, reads);
+
+        var gone = Player(new VideoClip("gone", () => throw new FileNotFoundException("no file")));
+        var errors = new List<string>();
+        gone.ErrorReceived += (_, message) => errors.Add(message);
+        gone.Play();
+        WaitUntil(() => errors.Count > 0);
+        Assert.False(gone.IsPlaying);
+        Assert.Contains("no file", Assert.Single(errors), StringComparison.Ordinal);
+    }
+
     private static byte[] BrokenSecondFrame()
     {
         var good = TestClips.Jpeg(16, 8, TestClips.Colours[0]);

@@ -51,7 +51,7 @@ public static class LoaderIntroVideo
         AddSkipButton(video);
 
         loader.IntroVideo = ReadClip(screen.World);
-        loader.IntroVideoSubtitles = ReadFile(screen.World, SubtitlesFile) is { } text ? new TextAsset("Intro", text) : null;
+        loader.IntroVideoSubtitles = HasFile(screen.World, SubtitlesFile) && ReadFile(screen.World, SubtitlesFile) is { } text ? new TextAsset("Intro", text) : null;
         return player;
     }
 
@@ -89,8 +89,20 @@ public static class LoaderIntroVideo
         controller.SkipButtonAnimation = animation;
     }
 
+    // The film is read only when it is about to play: after the first start it never does.
     private static VideoClip? ReadClip(World world) =>
-        ReadFile(world, ClipFile) is { } bytes ? new VideoClip("Intro", bytes) : null;
+        HasFile(world, ClipFile) ? new VideoClip("Intro", () => ReadFile(world, ClipFile) ?? throw new FileNotFoundException("[LoaderIntroVideo] " + ClipFile + " is gone.")) : null;
+
+    private static bool HasFile(World world, string file)
+    {
+        if ((world.Assets.Overlay is { } bundles && bundles.Exists(file)) || File.Exists(Path.Combine(world.Assets.ContentRoot, file)))
+        {
+            return true;
+        }
+
+        world.Log.Warning("[LoaderIntroVideo] " + file + " is not in the content; no intro film plays.");
+        return false;
+    }
 
     // Without the file the loader has no film to show and goes straight on, as before.
     private static byte[]? ReadFile(World world, string file)
@@ -101,12 +113,6 @@ public static class LoaderIntroVideo
         }
 
         var path = Path.Combine(world.Assets.ContentRoot, file);
-        if (!File.Exists(path))
-        {
-            world.Log.Warning("[LoaderIntroVideo] " + file + " is not in the content; no intro film plays.");
-            return null;
-        }
-
-        return File.ReadAllBytes(path);
+        return File.Exists(path) ? File.ReadAllBytes(path) : null;
     }
 }

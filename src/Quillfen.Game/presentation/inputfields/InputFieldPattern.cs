@@ -2,7 +2,10 @@ using System.Text.RegularExpressions;
 
 namespace Quillfen.Presentation.InputFields;
 
-/// <summary>The authored patterns of the input fields; a pattern that takes too long to answer counts as no match.</summary>
+/// <summary>
+/// The authored patterns of the input fields. A pattern that takes too long to answer, or that is not a pattern at all,
+/// counts as no match, so a fault in the content shuts the field's controls instead of failing every keystroke.
+/// </summary>
 internal static class InputFieldPattern
 {
     private static readonly TimeSpan s_matchTimeout = TimeSpan.FromMilliseconds(50);
@@ -14,7 +17,7 @@ internal static class InputFieldPattern
         {
             return Regex.IsMatch(text, pattern ?? string.Empty, RegexOptions.CultureInvariant, s_matchTimeout);
         }
-        catch (RegexMatchTimeoutException)
+        catch (Exception error) when (error is RegexMatchTimeoutException or RegexParseException)
         {
             return false;
         }

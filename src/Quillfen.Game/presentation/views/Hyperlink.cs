@@ -29,15 +29,12 @@ public sealed class Hyperlink : BaseBehaviour, IInjectable, IPointerDownHandler,
     {
         var pressed = _pressedLink;
         _pressedLink = null;
-        if (pressed is not null && LinkAt(screenPosition) == pressed && IsWebAddress(pressed))
+        // Whichever opener stands behind the contract, only a web address is handed to it.
+        if (pressed is not null && LinkAt(screenPosition) == pressed && DesktopUrlOpener.Normalise(pressed) is not null)
         {
             _urlOpener?.Open(pressed);
         }
     }
-
-    /// <summary>Whether the address is an absolute http or https one.</summary>
-    public static bool IsWebAddress(string address) =>
-        Uri.TryCreate(address?.Trim(), UriKind.Absolute, out var uri) && (uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps);
 
     protected override void OnCreate() => _hyperlink = GetComponent<UiText>();
 

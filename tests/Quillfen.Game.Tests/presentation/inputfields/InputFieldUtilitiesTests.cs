@@ -46,6 +46,7 @@ public sealed class InputFieldUtilitiesTests : IDisposable
     [InlineData("^[0-9]*$", "12a3", "123")]
     [InlineData("", "a1 !", "a1 !")]
     [InlineData("^.{0,3}$", "abcdef", "abc")]
+    [InlineData("([a-z", "ab", "")] // not a pattern: every keystroke is dropped, none fails
     public void A_pattern_filter_drops_the_keystrokes_that_would_break_the_match(string pattern, string typed, string expected)
     {
         _field.SceneObject.AddComponent<InputFieldRegexFilter>().MatchPattern = pattern;

@@ -1,4 +1,3 @@
-using System.Text.RegularExpressions;
 using Quillfen.Engine;
 using Quillfen.Popups;
 using Quillfen.Presentation.InputFields;
@@ -11,9 +10,7 @@ namespace Quillfen.Global.Popups;
 /// </summary>
 public partial class ConfirmStringPopup : InputStringPopup
 {
-    private static readonly TimeSpan s_matchTimeout = TimeSpan.FromMilliseconds(50);
-
-    private Regex? _pattern;
+    private string? _pattern;
 
     [field: Serialized]
     public InputFieldRegexSelectableSwitcher? PatternSwitcher { get; set; }
@@ -22,11 +19,10 @@ public partial class ConfirmStringPopup : InputStringPopup
     public override void Initialize(Popup.Args? popupArgs)
     {
         base.Initialize(popupArgs ?? throw new InvalidOperationException("[ConfirmStringPopup] " + Name + " needs its arguments."));
-        var pattern = popupArgs is Args args ? args.ConfirmPattern : string.Empty;
-        _pattern = new Regex(pattern, RegexOptions.CultureInvariant, s_matchTimeout);
+        _pattern = popupArgs is Args args ? args.ConfirmPattern : string.Empty;
         if (!EngineObject.IsAbsent(PatternSwitcher))
         {
-            PatternSwitcher!.SetMatchPattern(pattern);
+            PatternSwitcher!.SetMatchPattern(_pattern);
         }
     }
 
@@ -40,17 +36,5 @@ public partial class ConfirmStringPopup : InputStringPopup
     }
 
     /// <summary>Whether the typed text may be accepted now.</summary>
-    public bool IsAcceptable => _pattern is null || Matches(EngineObject.IsAbsent(InputField) ? string.Empty : InputField!.Text);
-
-    private bool Matches(string text)
-    {
-        try
-        {
-            return _pattern!.IsMatch(text);
-        }
-        catch (RegexMatchTimeoutException)
-        {
-            return false;
-        }
-    }
+    public bool IsAcceptable => _pattern is null || InputFieldPattern.IsMatch(EngineObject.IsAbsent(InputField) ? string.Empty : InputField!.Text, _pattern);
 }
