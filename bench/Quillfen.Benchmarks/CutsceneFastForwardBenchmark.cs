@@ -19,7 +19,6 @@ public class CutsceneFastForwardBenchmark
     private const int ClipsPerTrack = 5;
     private const double ClipSeconds = 40;
 
-    private readonly ManualClock _clock = new();
     private World _world = null!;
     private TimelinePlayer _director = null!;
     private PlayableFixedUpdater _updater = null!;
@@ -30,7 +29,7 @@ public class CutsceneFastForwardBenchmark
     {
         _world = new World();
         _world.Log.WriteToConsole = false;
-        _world.Time.Clock = _clock;
+        _world.Time.Clock = new ManualClock();
         var timeline = DataAsset.Create<TimelineAsset>("Cutscene");
         var cutscene = new SceneObject(_world, "Cutscene");
         _director = cutscene.AddComponent<TimelinePlayer>();
@@ -53,12 +52,12 @@ public class CutsceneFastForwardBenchmark
         _director.PlayableAsset = timeline;
         _length = timeline.Duration;
         _updater = cutscene.AddComponent<PlayableFixedUpdater>();
-        _updater.IsFastUpdateEnabled = true;
         _director.Play();
         _world.Step();
-        _clock.Advance(1.0 / 60.0);
+        _updater.IsFastUpdateEnabled = true;
+        var before = _director.Time;
         Frame();
-        if (Math.Abs(_director.Time - 3000 * (double)(1f / 60f)) > 1e-3)
+        if (Math.Abs(_director.Time - before - 3000 * (double)(1f / 60f)) > 1e-3)
         {
             throw new InvalidOperationException("A fast frame should step 3000 times, it reached " + _director.Time + " s.");
         }
