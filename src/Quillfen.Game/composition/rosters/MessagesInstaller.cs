@@ -1,8 +1,9 @@
 using Quillfen.Messaging;
+using Quillfen.Modules.Core.Plain.Synchronization;
 
 namespace Quillfen.Composition;
 
-/// <summary>The global scene's in-game messages: the saved list and the factory of its envelopes.</summary>
+/// <summary>The global scene's in-game messages: the saved list, the factory of its envelopes and the letters a saved one may name.</summary>
 public static class MessagesInstaller
 {
     public static void Declare(Roster roster)
@@ -10,5 +11,6 @@ public static class MessagesInstaller
         ArgumentNullException.ThrowIfNull(roster);
         roster.Service<MessageSynchronizationFactory>(f => f.KeyTypes = MessageSynchronizationFactory.CreateDefaultKeyTypes());
         roster.Service<MessageSystem>();
+        roster.Bind(c => c.BindInstance<ISynchronizer<CharacterRewardsMessageAsset?>>(StoryLetters.CreateSynchronizer(c.World)));
     }
 }
