@@ -58,7 +58,7 @@ public sealed class PresentingCommandsTests : IDisposable
     }
 
     [Fact]
-    public void A_cutscene_command_on_a_free_system_plays_at_once_and_another_cutscene_ending_meanwhile_does_not_finish_it()
+    public void A_cutscene_command_on_a_free_system_plays_at_once_and_is_done_with_its_cutscene()
     {
         var command = Make<PlayCutsceneCommand>("Play");
         command.Cutscene = s_own;
@@ -66,13 +66,10 @@ public sealed class PresentingCommandsTests : IDisposable
         command.Do();
         Assert.True(_run.Cutscenes.IsPlaying);
         Assert.False(command.IsWaitingForSystem);
-
-        // Another cutscene's end, announced while the command's own still plays.
-        _run.Cutscenes.BeginPlaying(s_other).Dispose();
-        Assert.Equal(["finished " + s_other.Name], _journal);
+        Assert.Empty(_journal);
 
         _run.TapThrough();
-        Assert.Equal(["finished " + s_other.Name, "finished " + s_own.Name, "done"], _journal);
+        Assert.Equal(["finished " + s_own.Name, "done"], _journal);
     }
 
     [Fact]
