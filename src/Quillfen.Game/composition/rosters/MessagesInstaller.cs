@@ -3,7 +3,7 @@ using Quillfen.Modules.Core.Plain.Synchronization;
 
 namespace Quillfen.Composition;
 
-/// <summary>The global scene's in-game messages: the saved list, the factory of its envelopes and the letters a saved one may name.</summary>
+/// <summary>The global scene's in-game messages: the saved list, the factory of its envelopes, the characters' letter post and the letters a saved one may name.</summary>
 public static class MessagesInstaller
 {
     public static void Declare(Roster roster)
@@ -11,6 +11,7 @@ public static class MessagesInstaller
         ArgumentNullException.ThrowIfNull(roster);
         roster.Service<MessageSynchronizationFactory>(f => f.KeyTypes = MessageSynchronizationFactory.CreateDefaultKeyTypes());
         roster.Service<MessageSystem>();
+        roster.Service<Quillfen.Services.Messages.ILetterPost, CharacterLetterPost>();
         roster.Bind(c => c.BindInstance<ISynchronizer<CharacterRewardsMessageAsset?>>(StoryLetters.CreateSynchronizer(c.World)));
     }
 }

@@ -4,9 +4,7 @@ using Quillfen.Foundation.Resources;
 using Quillfen.Frame.Injection;
 using Quillfen.Frame.Mechanisms;
 using Quillfen.GameControls;
-using Quillfen.Global;
 using Quillfen.Global.UI.Dialogs;
-using Quillfen.Inventory;
 using Quillfen.Location.Characters;
 using Quillfen.Location.Decorations;
 using Quillfen.Location.Isometry;
@@ -116,7 +114,7 @@ public sealed class CustomizeDecorationCommand : CommandWithResource
             return;
         }
 
-        if (state.Decoration.InitialSkin is not null)
+        if (state.Decoration.HasInitialSkin)
         {
             EngineLog.Error(InitialSkinError, this);
         }
@@ -142,7 +140,7 @@ public sealed class CustomizeDecorationCommand : CommandWithResource
         _isCustomizationActive = true;
         try
         {
-            customization.ActivateCustomization(state, controller.Presenter, isInitialCustomization: true, _charactersVisibility, selectedSkin: null);
+            customization.ActivateInitialCustomization(state, controller.Presenter, _charactersVisibility);
         }
         catch (Exception error) when (error is InvalidOperationException or ArgumentException or NullReferenceException)
         {
@@ -151,25 +149,7 @@ public sealed class CustomizeDecorationCommand : CommandWithResource
         }
     }
 
-    protected override void DoInternalSilent()
-    {
-        if (GetController() is not { State: { } state })
-        {
-            return;
-        }
-
-        var skin = state.Decoration.Skins.FirstOrDefault(s => s is not null && !IsAbsent(s));
-        if (skin is null)
-        {
-            return;
-        }
-
-        state.CurrentSkin = skin;
-        if (skin.GetUsingType == DecorationSkin.UsingType.Uncountable)
-        {
-            skin.Receive(1, ReceivingType.Other, GamePlace.Location);
-        }
-    }
+    protected override void DoInternalSilent() => GetController()?.State?.PutOnFirstSkinSilently();
 
     protected override void OnDestroy()
     {

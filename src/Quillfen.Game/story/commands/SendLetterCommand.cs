@@ -1,7 +1,6 @@
 using Quillfen.Engine;
 using Quillfen.Frame.Injection;
-using Quillfen.Global;
-using Quillfen.Messaging;
+using Quillfen.Services.Messages;
 
 namespace Quillfen.Story.Commands;
 
@@ -10,13 +9,13 @@ public sealed class SendLetterCommand : Command
 {
     private const string LogTag = "[SendLetterCommand] ";
 
+    // A character's letter asset; the story sees it only as the data asset the post takes.
     [Serialized]
-    private CharacterRewardsMessageAsset? _letter;
+    private DataAsset? _letter;
 
-    private MessageSystem? _messageSystem;
-    private SendRewardsMessageAsset? _texts;
+    private ILetterPost? _post;
 
-    public CharacterRewardsMessageAsset? Letter
+    public DataAsset? Letter
     {
         get => _letter;
         set => _letter = value;
@@ -25,35 +24,23 @@ public sealed class SendLetterCommand : Command
     public override void InjectDependencies(DependencyContainer container)
     {
         base.InjectDependencies(container);
-        _messageSystem = container.Resolve<MessageSystem>();
-        _texts = container.ResolveOptional<SendRewardsMessageAsset>();
+        _post = container.Resolve<ILetterPost>();
     }
 
     protected override void DoInternal()
     {
-        Send();
+        if (_letter is null || _post is null)
+        {
+            EngineLog.Error(LogTag + "'" + Name + "' has no letter to send.", this);
+        }
+        else
+        {
+            _post.SendLetter(_letter);
+        }
+
         Completed();
     }
 
     // The letter is the lasting effect: the silent path sends it too.
     protected override void DoInternalSilent() => DoInternal();
-
-    private void Send()
-    {
-        if (_letter is null || _messageSystem is null)
-        {
-            EngineLog.Error(LogTag + "'" + Name + "' has no letter to send.", this);
-            return;
-        }
-
-        var message = _messageSystem.Create<CharacterRewardsMessage>();
-        message.Init(
-            _letter,
-            _texts?.SendRewardsTitleKey ?? SendRewardsMessageAsset.DefaultTitleKey,
-            _texts?.SendRewardsMessageKey ?? SendRewardsMessageAsset.DefaultMessageKey,
-            GamePlace.Letter);
-        // The character's profile is known by the character's name.
-        message.SenderId = _letter.SenderID;
-        _messageSystem.Add(message);
-    }
 }

@@ -1,15 +1,18 @@
 using Quillfen.Engine;
-using Quillfen.Inventory;
+using Quillfen.Services.Items;
 
 namespace Quillfen.Story.Commands;
 
 /// <summary>Unlocks an item for good. Commands naming the same item share one registration: the last of them acts.</summary>
 public sealed class UnlockCountedItem : Command
 {
-    [Serialized]
-    private CountedItem? _countedItem;
+    private const string LogTag = "[UnlockCountedItem] ";
 
-    public CountedItem? CountedItem
+    // An inventory item; the story sees it only as an unlockable data asset.
+    [Serialized]
+    private DataAsset? _countedItem;
+
+    public DataAsset? CountedItem
     {
         get => _countedItem;
         set => _countedItem = value;
@@ -19,7 +22,15 @@ public sealed class UnlockCountedItem : Command
 
     protected override void DoInternal()
     {
-        _countedItem?.Unlock(false);
+        if (_countedItem is IUnlockableItem item)
+        {
+            item.Unlock(false);
+        }
+        else
+        {
+            EngineLog.Error(LogTag + "'" + Name + "' names no item that can be unlocked.", this);
+        }
+
         Completed();
     }
 
