@@ -25,7 +25,9 @@ public sealed partial class QuestManager : BaseBehaviour, IInjectable, IInitable
     private ConditionalGoalExecutor? _executor;
     private int _currentPackIndex;
     private QuestPack? _listenedPack;
-    private bool _isDuplicateReported;
+
+    // The packs saved under their names; a second pack of a name is refused alone, so that the rest still loads and saves.
+    private readonly OrderedDictionary<string, QuestPack> _packsById = new(StringComparer.Ordinal);
 
     /// <summary>Raised once the current pack is known after loading.</summary>
     public event Action? StateInitialized;
@@ -115,6 +117,15 @@ public sealed partial class QuestManager : BaseBehaviour, IInjectable, IInitable
 
     public void Init()
     {
+        _packsById.Clear();
+        foreach (var pack in _packs)
+        {
+            if (!_packsById.TryAdd(pack.Id, pack))
+            {
+                EngineLog.Error("[QuestManager] Two packs are named '" + pack.Id + "': the second is neither loaded nor saved.", pack);
+            }
+        }
+
         if (_saveGroup is null)
         {
             return;
@@ -127,19 +138,7 @@ public sealed partial class QuestManager : BaseBehaviour, IInjectable, IInitable
     public void Sync(State state)
     {
         ArgumentNullException.ThrowIfNull(state);
-
-        // A second pack of one name is refused alone, so that the rest of the story still loads and saves.
-        var map = new OrderedDictionary<string, QuestPack>(StringComparer.Ordinal);
-        foreach (var pack in _packs)
-        {
-            if (!map.TryAdd(pack.Id, pack) && !_isDuplicateReported)
-            {
-                EngineLog.Error("[QuestManager] Two packs are named '" + pack.Id + "': the second is neither loaded nor saved.", pack);
-            }
-        }
-
-        _isDuplicateReported = true;
-        state.SyncObjectDictionary(PacksKey, map);
+        state.SyncObjectDictionary(PacksKey, _packsById);
     }
 
     public void OnStateInitialized()
