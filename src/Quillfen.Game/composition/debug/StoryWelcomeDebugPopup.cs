@@ -15,7 +15,7 @@ public sealed class StoryWelcomeDebugPopup : IDebugPopup
     {
         ArgumentNullException.ThrowIfNull(world);
         ArgumentNullException.ThrowIfNull(container);
-        LocationStoryTemplates.Register(world);
+        LocationStoryTemplates.RegisterWelcomePopup(world);
         container.Resolve<PopupSystem>().Show(new SceneReference(LocationStoryTemplates.WelcomePopup), null, null);
     }
 }

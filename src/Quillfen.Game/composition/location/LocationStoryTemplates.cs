@@ -47,10 +47,15 @@ public static class LocationStoryTemplates
 
     public static void Register(World world)
     {
-        ArgumentNullException.ThrowIfNull(world);
-        world.Scenes.RegisterOnce(WelcomePopup, _ => BuildWelcomePopup());
+        RegisterWelcomePopup(world);
         // A slideshow of the keeper stands in for the opening until its own cutscene is registered before this one.
         world.Scenes.RegisterOnce(StoryCutscenes.Opening, scene => LocationActorsTemplates.BuildKeeperCutscene(scene.World, OpeningScriptPath));
+    }
+
+    public static void RegisterWelcomePopup(World world)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        world.Scenes.RegisterOnce(WelcomePopup, _ => BuildWelcomePopup());
     }
 
     /// <summary>Lays the story out under the location's main root; decorations the story dresses get a mirror of their spot.</summary>
