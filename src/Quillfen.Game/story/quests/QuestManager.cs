@@ -1,5 +1,4 @@
 using Quillfen.Core.Saves;
-using Quillfen.Debug;
 using Quillfen.Engine;
 using Quillfen.Frame.Injection;
 using Quillfen.Modules.Core.Plain.Synchronization;
@@ -21,7 +20,6 @@ public sealed partial class QuestManager : BaseBehaviour, IInjectable, IInitable
     private readonly List<Path> _map = new();
     private SaveGroup? _saveGroup;
     private IStoryStatistics? _statistics;
-    private BaseCheatPanel? _cheatPanel;
     private ConditionalGoalExecutor? _executor;
     private int _currentPackIndex;
     private QuestPack? _listenedPack;
@@ -111,7 +109,6 @@ public sealed partial class QuestManager : BaseBehaviour, IInjectable, IInitable
         SceneObject.GetComponentsInChildren(_packs, includeInactive: true);
         _saveGroup = container.Resolve<SaveGroup>();
         _statistics = container.Resolve<IStoryStatistics>();
-        _cheatPanel = container.ResolveOptional<BaseCheatPanel>();
         _executor = container.ResolveOptional<ConditionalGoalExecutor>();
     }
 

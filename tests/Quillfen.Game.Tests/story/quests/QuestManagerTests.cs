@@ -123,4 +123,49 @@ public sealed class QuestManagerTests : IDisposable
         Assert.Equal(0, _world.Manager.RequiredStarsToComplete);
         Assert.Same(_world.Manager.QuestPacks[0], _world.Manager.CurrentPack);
     }
+
+    [Theory]
+    [InlineData(1, 0.12f)]
+    [InlineData(3, 0.38f)]
+    [InlineData(5, 0.62f)]
+    [InlineData(8, 1f)]
+    public void A_day_s_completed_fraction_is_rounded_to_two_places_with_ties_to_the_even_digit(int completed, float expected)
+    {
+        var goals = new List<FreeGoal>();
+        QuestPack day = null!;
+        _world.Load(t =>
+        {
+            day = t.Pack("Day1");
+            for (var i = 0; i < 8; i++)
+            {
+                goals.Add(t.Goal<FreeGoal>(t.Quest(day, "Q" + i), "Talk"));
+            }
+        });
+
+        foreach (var goal in goals.Take(completed))
+        {
+            goal.BeginExecution().Dispose();
+        }
+
+        Assert.Equal(expected, day.PercentCompleted);
+    }
+
+    [Fact]
+    public void The_map_lists_every_goal_with_its_pack_and_quest_in_hierarchy_order_and_a_path_names_its_parts()
+    {
+        _world.Load(t =>
+        {
+            var day1 = t.Pack("Day1");
+            var q1 = t.Quest(day1, "Q1");
+            t.Goal<FreeGoal>(q1, "Talk");
+            t.Goal<FreeGoal>(q1, "Build");
+            t.Goal<FreeGoal>(t.Quest(t.Pack("Day2", day1), "Q1"), "Walk");
+        });
+        QuestManager.IEditorApi editor = _world.Manager;
+
+        Assert.Equal(["Day1/Q1/Talk", "Day1/Q1/Build", "Day2/Q1/Walk"], editor.Map.Select(p => p.ToString(null)));
+        Assert.Equal("Day2 - Walk", editor.Map[2].ToString("{0} - {2}"));
+        Assert.Equal("/Q1/", new QuestManager.Path(null, editor.Map[0].Quest, null).ToString(""));
+        Assert.Same(_world.Manager.SceneObject, editor.Root);
+    }
 }
