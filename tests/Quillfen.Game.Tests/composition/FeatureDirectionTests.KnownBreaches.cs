@@ -361,11 +361,6 @@ public sealed partial class FeatureDirectionTests
         "Quillfen.Match.Levels.EndlessGrindLevelPackController -> Quillfen.Cloud.CloudSaveManager",
         "Quillfen.Match.Levels.SingleLevelPackController -> Quillfen.Cloud.CloudSaveManager",
 
-        // online -> economy
-        "Quillfen.Messaging.RewardsMessage -> Quillfen.Global.GamePlace",
-        "Quillfen.Messaging.RewardsMessage -> Quillfen.Inventory.ReceivingType",
-        "Quillfen.Messaging.RewardsMessage -> Quillfen.Inventory.Rewards.Reward",
-
         // economy -> match
         "Quillfen.Global.LastM3StartTimeProvider -> Quillfen.Match.Levels.Start.LevelStartNotifier",
         "Quillfen.Global.PointOffering.BoosterPackPointOfferController -> Quillfen.Match.Boosters.ChipBooster",

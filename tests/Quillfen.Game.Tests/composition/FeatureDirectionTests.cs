@@ -124,6 +124,7 @@ public sealed partial class FeatureDirectionTests
         ("tutorials", "timeline"), ("tutorials", "match"), ("tutorials", "levels"), ("tutorials", "location"),
         ("events", "levels"), ("events", "economy"), ("events", "match"), ("events", "location"), ("events", "story"),
         ("events", "online"),
+        ("online", "economy"),
     };
 
     private static readonly System.Reflection.Assembly s_game = typeof(Context).Assembly;

@@ -16,7 +16,7 @@ namespace Quillfen.Composition;
 /// <summary>
 /// The main location scene composed in code: a scene context with <see cref="LocationInstaller"/> and the location's
 /// save group over the global scene, the camera rig that pans and zooms the map, the village in the middle of the map drawn on the isometric grid, a placeholder over each part not open
-/// yet, the screen with its counters and buttons, and the opening queue ("LocationStartQueue") of the steps that run
+/// yet, the story's tree, the screen with its counters and buttons, and the opening queue ("LocationStartQueue") of the steps that run
 /// when the location is entered, one at a time in their order here. None of them starts a level: Play does.
 /// </summary>
 public static class LocationScene
@@ -41,6 +41,7 @@ public static class LocationScene
         LocationPartScenes.Register(world);
         LocationFriendsTemplates.Register(world);
         LocationActorsTemplates.Register(world);
+        LocationStoryTemplates.Register(world);
         world.Scenes.RegisterOnce(Path, _ => Build());
     }
 
@@ -67,6 +68,7 @@ public static class LocationScene
         LocationNightTemplates.Author(main);
         LocationUnlockablesTemplates.Author(main);
         LocationDecorationsTemplates.Author(main);
+        LocationStoryTemplates.Author(main);
         var placeholders = new SceneObject(PlaceholdersName, main.Transform);
         placeholders.AddComponent<SceneResourceLoaderHub>();
         LocationPartScenes.AuthorPresenter(placeholders.AddComponent<LocationSystemPresenter>());

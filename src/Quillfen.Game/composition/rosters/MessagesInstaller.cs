@@ -1,8 +1,9 @@
 using Quillfen.Messaging;
+using Quillfen.Modules.Core.Plain.Synchronization;
 
 namespace Quillfen.Composition;
 
-/// <summary>The global scene's in-game messages: the saved list and the factory of its envelopes.</summary>
+/// <summary>The global scene's in-game messages: the saved list, the factory of its envelopes, the characters' letter post and the letters a saved one may name.</summary>
 public static class MessagesInstaller
 {
     public static void Declare(Roster roster)
@@ -10,5 +11,7 @@ public static class MessagesInstaller
         ArgumentNullException.ThrowIfNull(roster);
         roster.Service<MessageSynchronizationFactory>(f => f.KeyTypes = MessageSynchronizationFactory.CreateDefaultKeyTypes());
         roster.Service<MessageSystem>();
+        roster.Service<Quillfen.Services.Messages.ILetterPost, CharacterLetterPost>();
+        roster.Bind(c => c.BindInstance<ISynchronizer<CharacterRewardsMessageAsset?>>(StoryLetters.CreateSynchronizer(c.World)));
     }
 }

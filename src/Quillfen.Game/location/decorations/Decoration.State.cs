@@ -69,6 +69,27 @@ public sealed partial class Decoration
         }
 
         /// <summary>
+        /// Puts on the decoration's first set skin without presentation, as the story's debug path dresses a spot; an
+        /// uncountable one is given once more as well. False when the decoration has no skin.
+        /// </summary>
+        public bool PutOnFirstSkinSilently()
+        {
+            var skin = Decoration.Skins.FirstOrDefault(s => s is not null && !IsAbsent(s));
+            if (skin is null)
+            {
+                return false;
+            }
+
+            CurrentSkin = skin;
+            if (skin.GetUsingType == DecorationSkin.UsingType.Uncountable)
+            {
+                skin.Receive(1, ReceivingType.Other, GamePlace.Location);
+            }
+
+            return true;
+        }
+
+        /// <summary>
         /// Puts the skin on and moves the units wearing moves: a countable skin put on holds one unit, spent from its
         /// count unless the skin is given with the spot (<paramref name="isFree"/>: the unit given is the one worn);
         /// a countable skin taken off gives its unit back; an uncountable one given with the spot, or put on an empty

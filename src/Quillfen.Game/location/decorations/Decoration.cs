@@ -31,6 +31,9 @@ public sealed partial class Decoration : DataAsset, ISynchronizer<DecorationSkin
 
     public DecorationSkin? InitialSkin => _initialSkin;
 
+    /// <summary>Whether the decoration comes with a skin of its own.</summary>
+    public bool HasInitialSkin => !IsAbsent(_initialSkin);
+
     /// <summary>Every spot of this decoration shares one state: a skin chosen on one is worn by all.</summary>
     public bool IsSkinShared => _isSkinShared;
 

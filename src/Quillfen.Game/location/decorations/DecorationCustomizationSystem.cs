@@ -237,6 +237,10 @@ public sealed class DecorationCustomizationSystem : BaseBehaviour, IInjectable
         CustomizationActivated?.Invoke();
     }
 
+    /// <summary>Opens the first choice of a decoration's skin, with no skin preselected, as the story asks it.</summary>
+    public void ActivateInitialCustomization(Decoration.State state, BaseDecorationPresenter? initiator, GameControlsMode? charactersVisibilityModeOverride) =>
+        ActivateCustomization(state, initiator, isInitialCustomization: true, charactersVisibilityModeOverride, selectedSkin: null);
+
     public void DeactivateCustomization()
     {
         if (_stateForCustomization is not { } state || _isCustomizationDeactivating)

@@ -9,6 +9,7 @@ public sealed partial class MessageSynchronizationFactory
     : ObjectSynchronizationFactory<IMessage, MessageSynchronizationFactory.DrawableMessageType, MessageSynchronizationFactory.KeyRewardList>
 {
     public const string RewardsMessageKey = "RewardsMessage";
+    public const string CharacterRewardsMessageKey = "CharacterRewardsMessage";
 
     /// <summary>The table from save key to message class; envelopes travel between clients, so the keys stay fixed.</summary>
     public KeyRewardList? KeyTypes
@@ -20,6 +21,7 @@ public sealed partial class MessageSynchronizationFactory
     public static KeyRewardList CreateDefaultKeyTypes() => new()
     {
         { RewardsMessageKey, new DrawableMessageType(typeof(RewardsMessage)) },
+        { CharacterRewardsMessageKey, new DrawableMessageType(typeof(CharacterRewardsMessage)) },
     };
 
     protected override IMessage? Instantiate(Instantiator instantiator, Type type)

@@ -6,15 +6,12 @@ using Quillfen.Location.Unlockables;
 namespace Quillfen.Story.Commands;
 
 /// <summary>
-/// A story step that moves an unlockable to its next stage in two steps: <see cref="Prepare"/> has every controller of
-/// the unlockable preload what that stage shows, <see cref="Do"/> then stores it.
+/// A story step that moves an unlockable to another stage in two steps: <see cref="Prepare"/> has every controller of
+/// the unlockable preload what that stage shows, running the command then stores it.
 /// </summary>
-public abstract class BaseUnlockableCommand : BaseBehaviour, IInjectable
+public abstract class BaseUnlockableCommand : Command
 {
     private UnlockableSystem? _unlockableSystem;
-
-    /// <summary>Raised when the command has done its part.</summary>
-    public event Action<BaseUnlockableCommand>? Done;
 
     [field: Serialized]
     public Unlockable? Unlockable { get; set; }
@@ -29,21 +26,22 @@ public abstract class BaseUnlockableCommand : BaseBehaviour, IInjectable
 
     public Unlockable? GetUnlockable() => Unlockable;
 
-    public void InjectDependencies(DependencyContainer container)
+    public override void InjectDependencies(DependencyContainer container)
     {
-        ArgumentNullException.ThrowIfNull(container);
+        base.InjectDependencies(container);
         _unlockableSystem = container.Resolve<UnlockableSystem>();
     }
 
     /// <summary>The preloading of what <see cref="NextStage"/> shows, over every controller of the unlockable.</summary>
-    public BaseAsyncProcess Prepare() => State.PrepareStateChange(NextStage);
+    public override BaseAsyncProcess? Prepare() => State.PrepareStateChange(NextStage);
 
-    /// <summary>Stores <see cref="NextStage"/> and raises <see cref="Done"/>.</summary>
-    public void Do()
+    protected override void DoInternal()
     {
         State.Stage = NextStage;
-        Done?.Invoke(this);
+        Completed();
     }
+
+    protected override void DoInternalSilent() => DoInternal();
 
     private UnlockableSystem RequireSystem() =>
         _unlockableSystem ?? throw new InvalidOperationException("[" + GetType().Name + "] The unlockable system has not been injected.");

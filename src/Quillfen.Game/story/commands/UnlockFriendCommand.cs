@@ -5,29 +5,34 @@ using Quillfen.Location.Friends;
 
 namespace Quillfen.Story.Commands;
 
-/// <summary>A story step: unlocks the virtual friend of its character, then reports itself done.</summary>
-public sealed class UnlockFriendCommand : BaseBehaviour, IInjectable
+/// <summary>
+/// A story step: unlocks the virtual friend of its character, then reports itself done. Commands naming the same
+/// character share one registration: the last of them acts.
+/// </summary>
+public sealed class UnlockFriendCommand : Command
 {
     private VirtualFriendsUnlockSystem? _friends;
-
-    /// <summary>Raised once the friend is unlocked, or at once when the character has no friend.</summary>
-    public event Action<UnlockFriendCommand>? Done;
 
     [field: Serialized]
     public CharacterData? CharacterData { get; set; }
 
     public bool IsDone { get; private set; }
 
-    public void InjectDependencies(DependencyContainer container)
+    public override void InjectDependencies(DependencyContainer container)
     {
-        ArgumentNullException.ThrowIfNull(container);
+        base.InjectDependencies(container);
         _friends = container.Resolve<VirtualFriendsUnlockSystem>();
     }
 
-    public void Do()
+    public override object GetRegistrationId() => CharacterData is { } character ? character : this;
+
+    // Done at once too when the character has no friend.
+    protected override void DoInternal()
     {
         _friends?[CharacterData]?.Unlock();
         IsDone = true;
-        Done?.Invoke(this);
+        Completed();
     }
+
+    protected override void DoInternalSilent() => DoInternal();
 }

@@ -1,4 +1,5 @@
 using Quillfen.Engine;
+using Quillfen.GameControls;
 using Quillfen.Startup.Bundles;
 
 namespace Quillfen.Global.UI.Dialogs;
@@ -30,6 +31,9 @@ public sealed class CharacterData : DataAsset
     [Serialized]
     private string _dialogIdleAnimationName = string.Empty;
 
+    [Serialized]
+    private GameControl? _visibilityControl;
+
     /// <summary>The localization key of the character's name (the asset's own name is <see cref="EngineObject.Name"/>).</summary>
     public string CharacterName => _name;
 
@@ -48,6 +52,13 @@ public sealed class CharacterData : DataAsset
 
     /// <summary>Looped in dialogs after the phrase's own animations.</summary>
     public string DialogIdleAnimationName => _dialogIdleAnimationName;
+
+    /// <summary>The control that shows or hides the character on the location; none when it follows the others.</summary>
+    public GameControl? VisibilityControl
+    {
+        get => _visibilityControl;
+        set => _visibilityControl = value;
+    }
 
     public static CharacterData Create(
         string assetName,

@@ -264,7 +264,11 @@ public sealed partial class BotExecutionSceneLoadingHandlerTests : IDisposable
                 "Bot level end: Win",
                 "Bot screen: location, Play",
                 "Bot level end: Win",
+
+                // The story's opening and the keeper's welcome, then the opening's popup.
                 "Bot screen: cutscene, skipped",
+                "Bot screen: cutscene, skipped",
+                "Bot screen: information, closed",
                 "Bot screen: location, Play",
                 "Bot level end: Win",
                 "Bot screen: information, closed",

@@ -278,8 +278,10 @@ public sealed class FutureMechanicsLocationTests : IDisposable
         return entries.EnumerateArray().Select(e => e.GetProperty("Key").GetString()!).ToHashSet(StringComparer.Ordinal);
     }
 
+    // A player this far on has the story's conditional goals behind them: no story cutscene comes in between.
     private void EnterAt(int index)
     {
+        File.WriteAllText(Path.Combine(_host.DataFolder, "Location.json"), "{" + Quillfen.Game.Tests.Story.Commands.StorySaves.ConditionalGoalsDone + "}");
         Global.Resolve<SingleLevelPackController>(GlobalInstaller.MainLevelPackControllerId).SetCurrentLevelIndex(index);
         LoadSingle(Adapter);
     }

@@ -352,7 +352,8 @@ public sealed class LocationActorsTests : IDisposable
     public void At_level_3_with_a_conversion_due_the_coins_come_before_the_keeper()
     {
         _run.Dispose();
-        File.WriteAllText(Path.Combine(_folder, "Location.json"), "{\"LocationConversion\":{\"ContainsConversion\":true,\"ConvertedCoinsAmount\":10}}");
+        // The story's opening is behind the player, so that only the queue's steps show.
+        File.WriteAllText(Path.Combine(_folder, "Location.json"), "{\"LocationConversion\":{\"ContainsConversion\":true,\"ConvertedCoinsAmount\":10}," + Quillfen.Game.Tests.Story.Commands.StorySaves.ConditionalGoalsDone + "}");
         _run = new LocationActorsRun(_folder);
         _run.MainPack.SetCurrentLevelIndex(2);
 

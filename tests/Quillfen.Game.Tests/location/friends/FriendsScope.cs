@@ -59,6 +59,7 @@ public sealed class FriendsScope : IDisposable
                 c.BindInstance<SaveGroup>(group);
                 c.BindSceneComponent<VirtualFriendsUnlockSystem>();
                 c.BindSceneComponent<BaseCheatPanel>();
+                c.BindNewInstance<Quillfen.Story.Commands.CommandsRegistrator>();
             },
             compose: _ =>
             {

@@ -84,7 +84,7 @@ public sealed class VirtualFriendsUnlockSystemTests : IDisposable
             s => command = new SceneObject("Command", s.Transform).AddComponent<UnlockFriendCommand>());
         command!.CharacterData = character is null ? null : _scope.Character(character);
         var done = new List<UnlockFriendCommand>();
-        command.Done += done.Add;
+        command.Done += () => done.Add(command);
 
         command.Do();
 
