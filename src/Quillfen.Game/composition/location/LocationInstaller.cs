@@ -29,6 +29,7 @@ public sealed class LocationInstaller : BaseSceneInstaller
         LocationNavigationTemplates.Declare(roster);
         LocationBubblesTemplates.Declare(roster);
         LocationDecorationUiTemplates.Declare(roster);
+        CutsceneSystemTemplates.Declare(roster);
     }
 
     private SceneObject? MainRoot() => SceneObject.Scene is { } scene ? SceneUtils.FindSceneRoot(scene, SceneRootType.Main)?.SceneObject : null;
