@@ -42,6 +42,26 @@ public sealed class CutsceneController : BaseBehaviour, ITimelineSkipController,
 
     public PlayableFixedUpdater? FixedUpdater => GetComponent<PlayableFixedUpdater>();
 
+    /// <summary>The system that plays the cutscene, handed over at its start: the cutscene's scene does not see it.</summary>
+    public CutsceneSystem? CutsceneSystem { get; set; }
+
+    /// <summary>Whether the director's graph is there and plays.</summary>
+    public bool IsGraphPlaying => Director is { IsGraphValid: true, State: TimelinePlayState.Playing };
+
+    /// <summary>Sets the speed of every root playable of the director's graph; 0 holds the timeline where it is.</summary>
+    public void SetRootSpeed(double speed)
+    {
+        if (Director?.PlayableGraph is not { } graph)
+        {
+            return;
+        }
+
+        for (var i = 0; i < graph.RootPlayableCount; i++)
+        {
+            graph.GetRootPlayable(i).Speed = speed;
+        }
+    }
+
     public void InjectDependencies(DependencyContainer container)
     {
         ArgumentNullException.ThrowIfNull(container);

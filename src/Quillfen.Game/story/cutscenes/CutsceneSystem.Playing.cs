@@ -68,13 +68,13 @@ public sealed partial class CutsceneSystem
     {
         var processes = new List<BaseAsyncProcess>();
         CutsceneLoading?.Invoke(cutscene, processes.Add);
-        if (_sceneHandleContainer is null)
+        if (EnsureSceneHandleContainer() is null)
         {
             EngineLog.Error("[CutsceneSystem] The cutscene " + cutscene.Name + " cannot load before the system is initialised.", this);
         }
         else
         {
-            processes.Add(_sceneHandleContainer.LoadSceneAdditive(cutscene, LoadingSystem.InitializationMode.Init, LoadingPriority.Low));
+            processes.Add(_sceneHandleContainer!.LoadSceneAdditive(cutscene, LoadingSystem.InitializationMode.Init, LoadingPriority.Low));
         }
 
         return new ParallelAsyncProcess(processes, isIgnoringErrors: false);
@@ -84,6 +84,7 @@ public sealed partial class CutsceneSystem
     {
         _currentCutscenePauseCounter = 0;
         _isSkipSignalReceived = false;
+        _gameControlsContext ??= _gameControlsSystem is { Contexts.Count: > 0 } controls ? controls.ActiveContext : null;
         if (_customModeHandle is null && _cutsceneMode is not null && _gameControlsContext is not null)
         {
             _cutsceneModeHandle = _gameControlsContext.EnableMode(_cutsceneMode);
@@ -125,6 +126,7 @@ public sealed partial class CutsceneSystem
         }
 
         _currentController = controller;
+        controller.CutsceneSystem = this;
         if (controller.IsSkipButtonVisible && _cutsceneSkippingMode is not null && _gameControlsContext is not null)
         {
             _cutsceneSkippingModeHandle = _gameControlsContext.EnableMode(_cutsceneSkippingMode);
@@ -174,6 +176,13 @@ public sealed partial class CutsceneSystem
             {
                 EngineLog.Error(SkipHandlerError + cutscene.Name + "\n" + exception, this);
             }
+        }
+
+        // A pause its holder did not give back on the skip would hold the fast-forward for ever.
+        if (_currentCutscenePauseCounter > 0)
+        {
+            _currentCutscenePauseCounter = 0;
+            controller.SetRootSpeed(1d);
         }
 
         var time = (float)(controller.Director?.Time ?? 0d);

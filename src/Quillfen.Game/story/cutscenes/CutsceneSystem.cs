@@ -102,12 +102,12 @@ public sealed partial class CutsceneSystem : BaseBehaviour, IInitable, IDisposab
 
     public void Init()
     {
-        _sceneHandleContainer?.Dispose();
-        _sceneHandleContainer = _instantiator is not null
-            ? _instantiator.InstantiateObject(new SceneHandleContainer())
-            : _loadingSystem is not null ? new SceneHandleContainer(_loadingSystem) : null;
-        _gameControlsContext = _gameControlsSystem is { Contexts.Count: > 0 } controls ? controls.ActiveContext : null;
-        _skipCutsceneTintAnimation?.SceneObject.SetActive(false);
+        EnsureSceneHandleContainer();
+        _gameControlsContext ??= _gameControlsSystem is { Contexts.Count: > 0 } controls ? controls.ActiveContext : null;
+        if (!_isRoutineRunning)
+        {
+            _skipCutsceneTintAnimation?.SceneObject.SetActive(false);
+        }
     }
 
     public void Dispose() => DisposeCutscenes();
@@ -143,6 +143,12 @@ public sealed partial class CutsceneSystem : BaseBehaviour, IInitable, IDisposab
         TakeOut(ref _cutsceneSkippingModeHandle)?.Dispose();
         TakeOut(ref _customModeHandle)?.Dispose();
     }
+
+    // A scene's part may preload or play a cutscene in its own Init, before this system's.
+    private SceneHandleContainer? EnsureSceneHandleContainer() =>
+        _sceneHandleContainer ??= _instantiator is not null
+            ? _instantiator.InstantiateObject(new SceneHandleContainer())
+            : _loadingSystem is not null ? new SceneHandleContainer(_loadingSystem) : null;
 
     private static ActionDisposable? TakeOut(ref ActionDisposable? field)
     {

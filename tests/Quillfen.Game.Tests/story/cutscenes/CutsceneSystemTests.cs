@@ -1,3 +1,4 @@
+using Quillfen.Composition;
 using Quillfen.Engine.UI;
 using Quillfen.Frame.Services;
 using Quillfen.Story.Cutscenes;
@@ -24,7 +25,7 @@ public sealed class CutsceneSystemTests : IDisposable
         Assert.True(_run.Cutscenes.IsPlaying);
         Assert.True(_run.Controls.IsModeEnabled(_run.CutsceneMode));
         Assert.True(_run.Controls.IsModeEnabled(_run.SkippingMode));
-        _run.Host.Step();
+        _run.Host.Step(3);
         Assert.True(_run.Shown(CutsceneRun.First)!.ActiveSelf);
         Assert.True(controller.FixedUpdater!.SceneObject.GetComponent<Quillfen.Engine.Animation.TimelinePlayer>()!.TimeUpdateMode == Quillfen.Engine.Animation.TimelineUpdateMode.Manual);
 
@@ -64,7 +65,8 @@ public sealed class CutsceneSystemTests : IDisposable
         _run.RunUntilIdle();
         Assert.Equal(["a", "c"], calls);
         _run.Host.AssertError("[CutsceneSystem] Error while skipping cutscene FixtureFirst");
-        Assert.InRange(skippedAt, 0.45f, 0.75f);
+        // The timeline plays on behind the tint until it has come up.
+        Assert.InRange(skippedAt, 0.5f + CutsceneSystemTemplates.TintSeconds - 0.1f, 0.5f + CutsceneSystemTemplates.TintSeconds + 0.15f);
         Assert.False(tint.SceneObject.ActiveSelf);
         Assert.Equal(["started FixtureFirst", "skipped FixtureFirst", "finished FixtureFirst"], _run.Told);
         Assert.Equal(["ce_cutscene_start", "ce_cutscene_skip", "ce_cutscene_end"], _run.Events.Select(e => e.EventName));

@@ -7,6 +7,7 @@ using Quillfen.GameControls;
 using Quillfen.Presentation.Screen;
 using Quillfen.Story.Cutscenes;
 using Quillfen.Timeline.Core;
+using Quillfen.Timeline.Tracks.Pages;
 using Quillfen.Ui.Localization;
 
 namespace Quillfen.Composition;
@@ -25,6 +26,9 @@ public static class CutsceneScenes
 
     /// <summary>The cutscene scenes the debug panel lists.</summary>
     public static readonly IReadOnlyList<string> All = [FutureMechanicsTutorial, LocationActorsTemplates.KeeperWelcome, LocationActorsTemplates.HammerUnlock, StoryCutscenes.Opening];
+
+    /// <summary>How long before its page's end a page's hold clip ends: a few of the timeline's fixed steps.</summary>
+    public const double HoldLeadSeconds = 0.05d;
 
     /// <summary>Above every popup on their layer.</summary>
     public const int SortingOrder = 1000;
@@ -110,7 +114,8 @@ public static class CutsceneScenes
 
         var timeline = DataAsset.Create<TimelineAsset>(script.Name + "Timeline");
         var pictureTracks = new Dictionary<string, ActivationTrack>(StringComparer.Ordinal);
-        var hold = CutscenePageTemplates.CreateHoldTrack(timeline, script.Name + "Hold");
+        var hold = DataAsset.Create<TapHoldTrackAsset>(script.Name + "Hold");
+        timeline.Tracks.Add(hold);
         var frames = script.Frames;
         var start = 0d;
         for (var i = 0; i < frames.Count; i++)
@@ -134,7 +139,9 @@ public static class CutsceneScenes
                 pictureTrack.Clips.Add(new TimelineClip { Start = start, Duration = frame.Seconds });
             }
 
-            CutscenePageTemplates.AddHold(hold, start, frame.Seconds);
+            // Ends a little before its page, so the page still shows while the timeline is held.
+            var holdClip = new TimelineClip { Start = start, Duration = Math.Max(0d, frame.Seconds - HoldLeadSeconds), Asset = DataAsset.Create<TapHoldClipAsset>(page.Name + "Hold") };
+            hold.Clips.Add(holdClip);
             start += frame.Seconds;
         }
 
