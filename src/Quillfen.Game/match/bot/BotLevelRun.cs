@@ -343,7 +343,7 @@ public sealed class BotLevelRun : BaseBehaviour
             }
         }
 
-        foreach (var cutscenes in World.FindObjectsOfType<Quillfen.Story.Cutscenes.CutsceneSystem>())
+        foreach (var cutscenes in World.FindObjectsOfType<Quillfen.Services.Cutscenes.ICutsceneSystem>())
         {
             if (cutscenes.IsPlaying && !cutscenes.IsSkipSignalReceived)
             {
