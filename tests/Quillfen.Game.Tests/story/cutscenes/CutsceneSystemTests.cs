@@ -242,6 +242,37 @@ public sealed class CutsceneSystemTests : IDisposable
     }
 
     [Fact]
+    public void Evaluate_moves_the_cutscene_that_plays_on_by_the_seconds_given()
+    {
+        var controller = _run.PlayUntilPlaying(CutsceneRun.First);
+        var before = controller.Director!.Time;
+
+        _run.Cutscenes.Evaluate(0.5f);
+
+        Assert.Equal(before + 0.5, controller.Director.Time, 3);
+    }
+
+    [Fact]
+    public void An_override_holds_its_mode_in_place_of_the_cutscene_mode_until_reset()
+    {
+        var custom = _run.Host.World.Assets.Load<Quillfen.GameControls.GameControlsMode>(Quillfen.Composition.LocationProgressionTemplates.FreeModePath);
+        _run.PlayUntilPlaying(CutsceneRun.First);
+
+        _run.Cutscenes.OverrideMode(custom);
+        Assert.True(_run.Controls.IsModeEnabled(custom));
+        Assert.False(_run.Controls.IsModeEnabled(_run.CutsceneMode));
+
+        _run.Cutscenes.ResetOverride();
+        Assert.False(_run.Controls.IsModeEnabled(custom));
+        Assert.True(_run.Controls.IsModeEnabled(_run.CutsceneMode));
+
+        _run.Cutscenes.OverrideMode(custom);
+        _run.Cutscenes.SkipCutscene();
+        _run.RunUntilIdle();
+        Assert.False(_run.Controls.IsModeEnabled(custom));
+    }
+
+    [Fact]
     public void The_back_key_does_nothing_while_a_cutscene_scene_exists()
     {
         var back = _run.Host.World.FindObjectsOfType<BackButtonHandleSystem>().Single();
