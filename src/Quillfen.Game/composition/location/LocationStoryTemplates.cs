@@ -34,7 +34,6 @@ public static class LocationStoryTemplates
     public const string WelcomeTitleKey = "ui/story/welcome/title";
     public const string WelcomeMessageKey = "ui/story/welcome/message";
     public const string WelcomeOkKey = "ui/story/welcome/ok";
-    public const string OpeningScriptPath = "story/cutscenes/StoryOpening";
     public const string CharactersVisibilityModePath = "location/controls/DecorationCharactersAside";
     public const string DecorationMirrorPrefix = "Story_Decoration_";
 
@@ -48,8 +47,6 @@ public static class LocationStoryTemplates
     public static void Register(World world)
     {
         RegisterWelcomePopup(world);
-        // A slideshow of the keeper stands in for the opening until its own cutscene is registered before this one.
-        world.Scenes.RegisterOnce(StoryCutscenes.Opening, scene => LocationActorsTemplates.BuildKeeperCutscene(scene.World, OpeningScriptPath));
     }
 
     public static void RegisterWelcomePopup(World world)

@@ -49,6 +49,10 @@ public sealed class LocationActorsTests : IDisposable
     [Fact]
     public void Back_at_level_3_the_location_plays_the_keeper_once_and_after_a_restart_never_again()
     {
+        _run.Dispose();
+        // The story's opening is behind the player, so that only the keeper plays.
+        File.WriteAllText(Path.Combine(_folder, "Location.json"), "{" + Quillfen.Game.Tests.Story.Commands.StorySaves.ConditionalGoalsDone + "}");
+        _run = new LocationActorsRun(_folder);
         _run.MainPack.SetCurrentLevelIndex(2);
         _run.OpenLocation();
         _run.Host.RunUntil(() => _run.Player() is not null, LocationActorsRun.MaxFrames);

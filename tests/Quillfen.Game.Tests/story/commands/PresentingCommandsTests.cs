@@ -1,11 +1,13 @@
 using Quillfen.Composition;
 using Quillfen.Game.Tests.Core.Files;
+using Quillfen.Game.Tests.Story.Cutscenes;
 using Quillfen.Engine;
 using Quillfen.Foundation.Resources;
 using Quillfen.Frame.Injection;
 using Quillfen.Game.Tests.Location.Actors;
 using Quillfen.Popups;
 using Quillfen.Story.Commands;
+using Quillfen.Story.Cutscenes;
 
 namespace Quillfen.Game.Tests.Story.Commands;
 
@@ -107,16 +109,23 @@ public sealed class PresentingCommandsTests : IDisposable
         Assert.False(popups.HasShowingPopup());
     }
 
-    // Taps the playing cutscene to its end without waiting for the system to be free: the command plays next.
+    // Taps the playing cutscene's pages to its end without waiting for the system to be free: the command plays next.
     private void TapThroughPlayer()
     {
         _run.Host.RunUntil(() => _run.Player() is not null, LocationActorsRun.MaxFrames);
         var player = _run.Player()!;
         while (player.IsPlaying)
         {
-            player.TapButton!.Click();
+            _run.Host.RunUntil(() => CutscenePages.IsHolding(player) || !player.IsPlaying, LocationActorsRun.MaxFrames);
+            if (player.IsPlaying)
+            {
+                CutscenePages.TapButton(player).Click();
+            }
+
             _run.Host.Step();
         }
+
+        _run.Host.RunUntil(() => _journal.Count > 0, LocationActorsRun.MaxFrames);
     }
 
     private T Make<T>(string name)
@@ -124,6 +133,7 @@ public sealed class PresentingCommandsTests : IDisposable
     {
         var container = new DependencyContainer([_run.Global]);
         container.AddBinding(typeof(CommandsRegistrator), new InstanceBinding(_registrator, null));
+        container.AddBinding(typeof(CutsceneSystem), new InstanceBinding(_run.Cutscenes, null));
         var command = new SceneObject(_run.Host.World, name).AddComponent<T>();
         command.InjectDependencies(container);
         command.Done += () => _journal.Add("done");
