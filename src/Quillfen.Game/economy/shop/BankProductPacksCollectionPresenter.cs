@@ -220,10 +220,11 @@ public sealed class BankProductPacksCollectionPresenter : BaseBehaviour, IPresen
 
     private void OnOrientationChanged(ScreenOrientationNotifier.Orientation orientation)
     {
-        // The pictures made so far change places at once, also while they are still popping in.
-        MovePacks(orientation);
+        // The pictures made so far change places at once, also while they are still popping in; the containers'
+        // switchers may hear of the turn after this, so the new orientation's containers are asked by name.
         if (_routine is not null || _popup is not { IsShown: true })
         {
+            MovePacks(orientation);
             return;
         }
 
@@ -236,6 +237,7 @@ public sealed class BankProductPacksCollectionPresenter : BaseBehaviour, IPresen
             CreateMorePacksButton();
         }
 
+        MovePacks(orientation);
         SetScroll(1f, 0f);
     }
 
