@@ -92,7 +92,8 @@ public static class BankPopupScene
         flexible.CellSize = LandscapeCellSize;
         flexible.Spacing = LandscapeSpacing;
         flexible.MinInRow = LandscapeRows;
-        var presenter = packs.SceneObject.AddComponent<BankProductPacksCollectionPresenter>();
+        // On the window, which stays on in both shapes: the hidden layout's objects would stop its routines.
+        var presenter = window.SceneObject.AddComponent<BankProductPacksCollectionPresenter>();
         presenter.BigPacksSpawnLocation = Row(packs.Transform, "BigPacks", BankViewTemplates.HeightOf(BankLayoutConfig.PackType.Big), BigPacksY, grid.SceneObject);
         presenter.MediumPacksSpawnLocation = Row(packs.Transform, "MediumPacks", BankViewTemplates.HeightOf(BankLayoutConfig.PackType.Medium), MediumPacksY, grid.SceneObject);
         presenter.SmallPacksSpawnLocation = Row(packs.Transform, "SmallPacks", BankViewTemplates.HeightOf(BankLayoutConfig.PackType.Small), SmallPacksY, grid.SceneObject);
