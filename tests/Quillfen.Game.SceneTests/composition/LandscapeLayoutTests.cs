@@ -99,6 +99,33 @@ public sealed class LandscapeLayoutTests : IDisposable
         _run.Host.AssertNoErrors();
     }
 
+    [Theory]
+    [InlineData(SettingsPopupScene.Path, 1200, 1000)]
+    [InlineData(SettingsPopupScene.Path, 1280, 640)]
+    [InlineData(LocationPopupScenes.LocationOptions, 960, 540)]
+    [InlineData(GeneralPopupScenes.InputString, 1200, 1000)]
+    [InlineData(BankPopupScene.Path, 1200, 1000)]
+    [InlineData(BankPopupScene.Path, 960, 540)]
+    [InlineData(BankPopupScene.Path, 1280, 640)]
+    public void Opened_on_a_landscape_screen_from_nearly_square_to_twice_as_wide_a_popup_s_panel_lies_whole_on_it(string path, int width, int height)
+    {
+        OpenLocation();
+        LocationPopupScenes.Register(_run.Host.World);
+        _run.Host.World.Screen.SetSize(width, height);
+        _run.Host.Step();
+        var popups = _run.Global.Container.Resolve<PopupSystem>();
+        var scene = new SceneReference(path);
+        popups.Show(scene, path == BankPopupScene.Path ? new BankPopup.Args() : null, null);
+        _run.Host.RunUntil(() => popups.GetPopup(scene) is { IsShown: true }, MaxFrames);
+        _run.Host.Step(30);
+
+        var panels = popups.GetPopup(scene)!.SceneObject.GetComponentsInChildren<UiRect>(includeInactive: false).Where(r => r.SceneObject.Name == "Panel").ToList();
+
+        Assert.Single(panels);
+        AssertInside(new Rect(0f, 0f, width, height), Drawn(panels[0].Transform));
+        _run.Host.AssertNoErrors();
+    }
+
     [Fact]
     public void The_shop_re_flows_its_pack_pictures_into_the_landscape_grid_and_back_into_its_rows()
     {
