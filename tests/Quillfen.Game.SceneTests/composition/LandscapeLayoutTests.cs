@@ -154,6 +154,14 @@ public sealed class LandscapeLayoutTests : IDisposable
             places);
         var screen = new Rect(0f, 0f, Landscape, Portrait);
         Assert.All(grid.Children, c => AssertInside(screen, Rect(c)));
+
+        // A card in a cell of another size than drawn keeps its name and its price on it.
+        foreach (var card in presenter.Packs.Values)
+        {
+            AssertInside(Rect(card.Transform), Rect(card.Transform.Find("Name")!));
+            AssertInside(Rect(card.Transform), Rect(card.Transform.Find("Payment/Buy")!));
+        }
+
         var layout = Window(popups.GetPopup(_bank)!).Find(BankPopupScene.LandscapeLayoutName)!;
         Assert.True(layout.SceneObject.ActiveInHierarchy);
         AssertInside(screen, Drawn(layout));

@@ -85,9 +85,9 @@ public static class PopupTemplates
     /// and shrinks away on hiding. Children go on the returned window.
     /// </summary>
     /// <remarks>
-    /// The window sits in the frame of the screen's orientation: in portrait the whole canvas, in landscape a frame as
-    /// high as a landscape screen at least, scaled whole to the canvas's height, so a tall window fits a wide screen
-    /// instead of running off its top and bottom.
+    /// The window sits in the frame of the screen's orientation: in portrait the whole canvas, in landscape a frame
+    /// scaled whole to fit the canvas (<see cref="LandscapeFit"/>), so a tall window fits a wide screen instead of
+    /// running off its top and bottom.
     /// </remarks>
     public static UiRect CreateWindow(Popup popup, Canvas canvas, System.Numerics.Vector2 size)
     {

@@ -16,7 +16,8 @@ namespace Quillfen.Composition;
 
 /// <summary>
 /// The shop popup composed in code: a title, a row of big packs, one of medium and one of small packs, each row
-/// laying its pictures out side by side, and a close button. The pictures come from <see cref="BankViewTemplates"/>.
+/// laying its pictures out side by side, and a close button; on a landscape screen a wider, lower panel whose grid
+/// takes every picture in equal cells. The pictures come from <see cref="BankViewTemplates"/>.
 /// </summary>
 public static class BankPopupScene
 {
