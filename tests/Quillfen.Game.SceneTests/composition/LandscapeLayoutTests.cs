@@ -73,6 +73,20 @@ public sealed class LandscapeLayoutTests : IDisposable
     }
 
     [Fact]
+    public void A_location_opened_on_a_landscape_screen_starts_with_its_landscape_hud()
+    {
+        _run.Host.World.Screen.SetSize(Landscape, Portrait);
+
+        var hud = OpenLocation();
+
+        var buttons = hud.Find(LocationHudTemplates.ButtonsSlotsName + "/" + LocationHudTemplates.LandscapeSlotName + "/" + LocationHudTemplates.ButtonsName);
+        var counters = hud.Find(LocationHudTemplates.CountersSlotsName + "/" + LocationHudTemplates.LandscapeSlotName + "/" + LocationHudTemplates.CountersName);
+        Assert.True(buttons is { SceneObject.ActiveInHierarchy: true } && counters is { SceneObject.ActiveInHierarchy: true });
+        Assert.True(Rect(buttons!).Center.X > Landscape * 0.6f && Rect(counters!).Center.X < Landscape * 0.4f);
+        _run.Host.AssertNoErrors();
+    }
+
+    [Fact]
     public void An_open_popup_s_window_is_scaled_whole_to_fit_a_landscape_screen_and_is_at_its_own_size_again_in_portrait()
     {
         OpenLocation();

@@ -35,11 +35,14 @@ public static class LocationHudTemplates
     public const string PortraitSlotName = "Portrait";
     public const string LandscapeSlotName = "Landscape";
 
+    public const string CountersSlotsName = CountersName + SlotsSuffix;
+    public const string ButtonsSlotsName = ButtonsName + SlotsSuffix;
+
     /// <summary>The counters' row below the HUD's canvas as composed; it moves to the other slot when the screen turns.</summary>
-    public const string CountersPath = CountersName + SlotsSuffix + "/" + PortraitSlotName + "/" + CountersName;
+    public const string CountersPath = CountersSlotsName + "/" + PortraitSlotName + "/" + CountersName;
 
     /// <summary>The buttons' group below the HUD's canvas as composed; it moves to the other slot when the screen turns.</summary>
-    public const string ButtonsPath = ButtonsName + SlotsSuffix + "/" + PortraitSlotName + "/" + ButtonsName;
+    public const string ButtonsPath = ButtonsSlotsName + "/" + PortraitSlotName + "/" + ButtonsName;
 
     public static readonly Vector2 CounterSize = new(300f, 90f);
     public static readonly Vector2 PlaySize = new(460f, 150f);
