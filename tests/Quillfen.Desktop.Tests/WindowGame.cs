@@ -128,6 +128,13 @@ internal sealed class WindowGame : IDisposable
         Run(string.Create(CultureInfo.InvariantCulture, $"mousemove --window {_window} {(int)(x1 * width)} {(int)(y1 * height)} mousedown 3 sleep 0.08 {moves} sleep 0.1 mouseup 3"));
     }
 
+    /// <summary>Gives the window another size, as a player dragging its border does; the window's size is read back from the window.</summary>
+    public void Resize(int width, int height) =>
+        Run(string.Create(CultureInfo.InvariantCulture, $"windowsize --sync {_window} {width} {height}"));
+
+    /// <summary>The window's size in pixels now.</summary>
+    public (int Width, int Height) WindowSize => Size();
+
     /// <summary>Lets go of the main button where the pointer is.</summary>
     public void Release() => Run("mouseup 1");
 

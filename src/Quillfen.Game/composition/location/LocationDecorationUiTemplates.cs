@@ -98,7 +98,7 @@ public static class LocationDecorationUiTemplates
         system.ActivationLongPressIndicator = AuthorRing(hud.Transform);
 
         // The HUD's buttons step aside while a decoration mode is on; the counters stay.
-        if (hud.Transform.Find("Buttons") is { } buttons)
+        if (hud.Transform.Find(LocationHudTemplates.ButtonsPath) is { } buttons)
         {
             var handler = new SceneObject("ButtonsByDecorationMode", hud.Transform).AddComponent<GameControlActivityHandler>();
             handler.GameControl = world.Assets.Load<GameControl>(ControlsFolder + "DecorationMode");
@@ -340,7 +340,7 @@ public static class LocationDecorationUiTemplates
         overview.ControlsMode = Mode(world, "DecorationOverview");
         overview.IndicatorTemplate = AuthorIndicator(world);
         overview.CloseButton = done;
-        overview.OpenButton = canvas.Find("Buttons")?.Find(OpenOverviewButtonName)?.SceneObject.GetComponent<UiButton>();
+        overview.OpenButton = canvas.Find(LocationHudTemplates.ButtonsPath)?.Find(OpenOverviewButtonName)?.SceneObject.GetComponent<UiButton>();
         rect.SceneObject.SetActive(false);
     }
 

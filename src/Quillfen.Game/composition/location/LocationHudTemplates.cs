@@ -7,6 +7,7 @@ using Quillfen.Frame.Mechanisms;
 using Quillfen.Global.UI.SimpleAnimating;
 using Quillfen.Inventory.UI;
 using Quillfen.Location.Ui;
+using Quillfen.Presentation.Screen;
 using Quillfen.Ui.Localization;
 using Quillfen.Ui.Presenters;
 
@@ -28,6 +29,20 @@ public static class LocationHudTemplates
     public const string LockedMessageName = "LockedLocationMessage";
     public const string FlyingTextName = "FlyingText";
     public const string ExitOnBackName = "ExitOnBack";
+    public const string CountersName = "Counters";
+    public const string ButtonsName = "Buttons";
+    public const string SlotsSuffix = "Slots";
+    public const string PortraitSlotName = "Portrait";
+    public const string LandscapeSlotName = "Landscape";
+
+    public const string CountersSlotsName = CountersName + SlotsSuffix;
+    public const string ButtonsSlotsName = ButtonsName + SlotsSuffix;
+
+    /// <summary>The counters' row below the HUD's canvas as composed; it moves to the other slot when the screen turns.</summary>
+    public const string CountersPath = CountersSlotsName + "/" + PortraitSlotName + "/" + CountersName;
+
+    /// <summary>The buttons' group below the HUD's canvas as composed; it moves to the other slot when the screen turns.</summary>
+    public const string ButtonsPath = ButtonsSlotsName + "/" + PortraitSlotName + "/" + ButtonsName;
 
     public static readonly Vector2 CounterSize = new(300f, 90f);
     public static readonly Vector2 PlaySize = new(460f, 150f);
@@ -37,6 +52,11 @@ public static class LocationHudTemplates
 
     private const float TopMargin = 90f;
     private const float BottomMargin = 150f;
+    private const float LandscapeTopMargin = 70f;
+    private const float LandscapeBottomMargin = 110f;
+    // Half the row's width and a margin in from the side edges.
+    private const float LandscapeCountersX = 540f;
+    private const float LandscapeButtonsX = 500f;
     private const float CounterGap = 40f;
     private const float SideButtonGap = 60f;
     private const float CountFontSize = 50f;
@@ -51,13 +71,21 @@ public static class LocationHudTemplates
         ArgumentNullException.ThrowIfNull(main);
         var canvas = UiLook.CreateCanvas("LocationHud", parent: main.Transform);
         canvas.OverrideSorting = false;
-        var top = Anchored(canvas.Transform, "Counters", new Vector2(0.5f, 1f), new Vector2(0f, -TopMargin), new Vector2(1000f, CounterSize.Y));
+        var counterSlots = OrientationSlots(
+            canvas.Transform, CountersName, new Vector2(1000f, CounterSize.Y),
+            (new Vector2(0.5f, 1f), new Vector2(0f, -TopMargin)),
+            (new Vector2(0f, 1f), new Vector2(LandscapeCountersX, -LandscapeTopMargin)));
+        var top = UiLook.CreateRect(counterSlots.Portrait!.Transform, CountersName, new Vector2(1000f, CounterSize.Y));
         var step = CounterSize.X + CounterGap;
         Counter(top.Transform, GlobalInstaller.MoneyId, new Vector2(-step, 0f));
         Counter(top.Transform, GlobalInstaller.LivesId, Vector2.Zero);
         Counter(top.Transform, GlobalInstaller.StarsId, new Vector2(step, 0f));
 
-        var bottom = Anchored(canvas.Transform, "Buttons", new Vector2(0.5f, 0f), new Vector2(0f, BottomMargin), new Vector2(1000f, PlaySize.Y));
+        var buttonSlots = OrientationSlots(
+            canvas.Transform, ButtonsName, new Vector2(1000f, PlaySize.Y),
+            (new Vector2(0.5f, 0f), new Vector2(0f, BottomMargin)),
+            (new Vector2(1f, 0f), new Vector2(-LandscapeButtonsX, LandscapeBottomMargin)));
+        var bottom = UiLook.CreateRect(buttonSlots.Portrait!.Transform, ButtonsName, new Vector2(1000f, PlaySize.Y));
         var play = UiLook.CreatePrimaryButton(bottom.Transform, PlayButtonName, PlayKey, Vector2.Zero, PlaySize);
         Localized(play, PlayKey).FontSize = UiLook.HeadingSize;
         var playButton = play.SceneObject.AddComponent<PlayMatch3Button>();
@@ -126,6 +154,20 @@ public static class LocationHudTemplates
         mirror.Flow = MirrorObject.MirrorFlow.Instance;
         mirror.InstanceId = FlyingTextCaller.DefaultMirror;
         mirror.MirroredObject = flying;
+    }
+
+    // The counters and the buttons each move whole between a slot of each orientation: centred on the top and bottom
+    // edges in portrait, in the corners in landscape, where the wide screen leaves the village's middle free.
+    private static SwitcherByScreenOrientation OrientationSlots(Transform canvas, string name, Vector2 size, (Vector2 Anchor, Vector2 Offset) portrait, (Vector2 Anchor, Vector2 Offset) landscape)
+    {
+        var holder = UiLook.CreateStretched(canvas, name + SlotsSuffix);
+        var portraitSlot = Anchored(holder.Transform, PortraitSlotName, portrait.Anchor, portrait.Offset, size);
+        var landscapeSlot = Anchored(holder.Transform, LandscapeSlotName, landscape.Anchor, landscape.Offset, size);
+        landscapeSlot.SceneObject.SetActive(false);
+        var switcher = holder.SceneObject.AddComponent<SwitcherByScreenOrientation>();
+        switcher.Portrait = portraitSlot.SceneObject;
+        switcher.Landscape = landscapeSlot.SceneObject;
+        return switcher;
     }
 
     private static UiRect Anchored(Transform parent, string name, Vector2 anchor, Vector2 offset, Vector2 size)

@@ -89,7 +89,7 @@ public static class LocationRepairTemplates
         }
 
         system.RewardTemplate = RewardView(world);
-        system.FinishPoint = hud.Transform.Find("Counters/" + GlobalInstaller.MoneyId + "Counter");
+        system.FinishPoint = hud.Transform.Find(LocationHudTemplates.CountersPath + "/" + GlobalInstaller.MoneyId + "Counter");
 
         var broom = Broom(world);
         var sparkles = Sparkles(world);

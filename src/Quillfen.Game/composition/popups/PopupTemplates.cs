@@ -13,6 +13,9 @@ public static class PopupTemplates
     public const float ShowSeconds = 0.25f;
     public const float HideSeconds = 0.15f;
     public const float DimFadeSeconds = 0.2f;
+    public const string WindowFramesName = "WindowFrames";
+    public const string PortraitFrameName = "PortraitFrame";
+    public const string LandscapeFrameName = "LandscapeFrame";
 
     public static readonly Color DimColour = UiLook.Dim;
 
@@ -21,6 +24,7 @@ public static class PopupTemplates
     private const float ShowPeakShare = 0.7f;
     private const float ShowPeakScale = 1.06f;
     private const float HideEndScale = 0.6f;
+    private const float LandscapeMargin = 50f;
 
     /// <summary>The popup system of the core scene: its dim and the controls each popup brings.</summary>
     public static void AuthorPopupSystem(PopupSystem popupSystem)
@@ -80,14 +84,54 @@ public static class PopupTemplates
     /// A window of <paramref name="size"/> on the popup's canvas: a UiLook panel that pops in with a small overshoot
     /// and shrinks away on hiding. Children go on the returned window.
     /// </summary>
+    /// <remarks>
+    /// The window sits in the frame of the screen's orientation: in portrait the whole canvas, in landscape a frame
+    /// scaled whole to fit the canvas (<see cref="LandscapeFit"/>), so a tall window fits a wide screen instead of
+    /// running off its top and bottom.
+    /// </remarks>
     public static UiRect CreateWindow(Popup popup, Canvas canvas, System.Numerics.Vector2 size)
     {
         ArgumentNullException.ThrowIfNull(popup);
         ArgumentNullException.ThrowIfNull(canvas);
-        var window = UiLook.CreateRect(canvas.Transform, "Window", size);
+        var frames = CreateOrientationFrames(canvas.Transform, size);
+        var window = UiLook.CreateRect(frames.Portrait!.Transform, "Window", size);
         UiLook.CreatePanel(window.Transform, "Panel", size);
         AuthorAnimation(popup, window.SceneObject);
         return window;
+    }
+
+    /// <summary>
+    /// The two frames a popup's window switches between: the portrait one fills <paramref name="parent"/>, the landscape
+    /// one holds <paramref name="windowSize"/> with a margin and is scaled whole to fit the parent (see <see cref="LandscapeFit"/>).
+    /// </summary>
+    public static SwitcherByScreenOrientation CreateOrientationFrames(Transform parent, System.Numerics.Vector2 windowSize)
+    {
+        ArgumentNullException.ThrowIfNull(parent);
+        var holder = UiLook.CreateStretched(parent, WindowFramesName);
+        var portrait = UiLook.CreateStretched(holder.Transform, PortraitFrameName);
+        var (fit, size) = LandscapeFit(windowSize);
+        var landscape = UiLook.CreateRect(holder.Transform, LandscapeFrameName, size);
+        landscape.SceneObject.AddComponent<RectTransformFitToParentScaler>().Fit = fit;
+        landscape.SceneObject.SetActive(false);
+        var switcher = holder.SceneObject.AddComponent<SwitcherByScreenOrientation>();
+        switcher.Portrait = portrait.SceneObject;
+        switcher.Landscape = landscape.SceneObject;
+        return switcher;
+    }
+
+    /// <summary>
+    /// How the landscape frame of a window fits its screen. A tall window is fitted by height in a frame never lower
+    /// than a landscape screen; a wide one by width in a frame at least twice as wide as high and never narrower than
+    /// a landscape screen, so neither is blown up and both stay whole on screens from square to twice as wide as high.
+    /// </summary>
+    public static (RectTransformFitToParentScaler.FitType Fit, System.Numerics.Vector2 Size) LandscapeFit(System.Numerics.Vector2 windowSize)
+    {
+        var width = windowSize.X + (2f * LandscapeMargin);
+        var height = windowSize.Y + (2f * LandscapeMargin);
+        var landscape = new System.Numerics.Vector2(UiLook.ReferenceResolution.Y, UiLook.ReferenceResolution.X);
+        return windowSize.Y >= windowSize.X
+            ? (RectTransformFitToParentScaler.FitType.Vertical, new System.Numerics.Vector2(width, MathF.Max(height, landscape.Y)))
+            : (RectTransformFitToParentScaler.FitType.Envelope, new System.Numerics.Vector2(MathF.Max(MathF.Max(width, 2f * height), landscape.X), height));
     }
 
     /// <summary>Makes <paramref name="panel"/> the popup's animated part: it pops in with a small overshoot and shrinks away on hiding.</summary>

@@ -13,7 +13,8 @@ namespace Quillfen.Bank;
 /// <summary>
 /// Turns the configurator's choice into the shop's screen: creates the pack pictures under the containers of their
 /// size, shows them one after another as the popup shows and hides them as it hides, rebuilds them when the shop is
-/// laid out again, and offers the show-more button in landscape when not every pack fits.
+/// laid out again, moves them to the containers of the screen's new orientation when it turns, and offers the show-more
+/// button in landscape when not every pack fits.
 /// </summary>
 public sealed class BankProductPacksCollectionPresenter : BaseBehaviour, IPresenter<BankPacksConfigurator>, BankPacksConfigurator.ICreationPostProcessor,
     IInjectable, IInitable, IDisposable
@@ -145,6 +146,38 @@ public sealed class BankProductPacksCollectionPresenter : BaseBehaviour, IPresen
     private static SceneObject ParentOf(SwitcherByScreenOrientation? location) =>
         location?.Current ?? throw new InvalidOperationException("[Bank] A spawn location of the shop has no object for this orientation.");
 
+    // In their order of making, so that each container lays them out as they were made; the show-more button last.
+    private void MovePacks(ScreenOrientationNotifier.Orientation orientation)
+    {
+        foreach (var element in _packs.Values)
+        {
+            var location = element.GetComponentInChildren<BankPackSquareProvider>(includeInactive: true)?.PackType switch
+            {
+                BankLayoutConfig.PackType.Big => BigPacksSpawnLocation,
+                BankLayoutConfig.PackType.Medium => MediumPacksSpawnLocation,
+                BankLayoutConfig.PackType.Small => SmallPacksSpawnLocation,
+                _ => null,
+            };
+            MoveTo(element, location?.GetContent(orientation));
+        }
+
+        if (_morePacksButton is not null)
+        {
+            MoveTo(_morePacksButton, SmallPacksSpawnLocation?.GetContent(orientation));
+        }
+    }
+
+    private static void MoveTo(SceneObject element, SceneObject? parent)
+    {
+        if (EngineObject.IsAbsent(element) || parent is null)
+        {
+            return;
+        }
+
+        element.Transform.SetParent(parent.Transform, worldPositionStays: false);
+        element.Transform.SetAsLastSibling();
+    }
+
     private void Bind(ProductPack pack, SceneObject element)
     {
         // Walk order is screen order: the containers lay their children out by sibling index.
@@ -187,8 +220,11 @@ public sealed class BankProductPacksCollectionPresenter : BaseBehaviour, IPresen
 
     private void OnOrientationChanged(ScreenOrientationNotifier.Orientation orientation)
     {
+        // The pictures made so far change places at once, also while they are still popping in; the containers'
+        // switchers may hear of the turn after this, so the new orientation's containers are asked by name.
         if (_routine is not null || _popup is not { IsShown: true })
         {
+            MovePacks(orientation);
             return;
         }
 
@@ -201,6 +237,7 @@ public sealed class BankProductPacksCollectionPresenter : BaseBehaviour, IPresen
             CreateMorePacksButton();
         }
 
+        MovePacks(orientation);
         SetScroll(1f, 0f);
     }
 

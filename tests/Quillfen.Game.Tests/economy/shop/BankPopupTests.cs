@@ -292,7 +292,8 @@ public sealed class BankPopupTests : IDisposable
 
     // The shown packs in screen order: rows top to bottom, each left to right.
     private string Shown() =>
-        string.Join(' ', new[] { "BigPacks", "MediumPacks", "SmallPacks" }
+        // The rows in portrait, the one grid in landscape.
+        string.Join(' ', new[] { "BigPacks", "MediumPacks", "SmallPacks", BankPopupScene.GridName }
             .SelectMany(row => Shop.SceneObject.GetComponentsInChildren<BankPackSquareProvider>(includeInactive: true)
                 .Where(p => p.Transform.Parent?.SceneObject.Name == row && p.SceneObject.ActiveInHierarchy && !p.SceneObject.IsDestroyed)
                 .OrderBy(p => p.Transform.SiblingIndex))

@@ -29,6 +29,9 @@ public static class GeneralPopupScenes
     public const string LivesPurchase = GameScenes.PopupsFolder + "LivesPurchase" + SceneManager.SceneFileExtension;
     public const string Quit = GameScenes.PopupsFolder + "Quit" + SceneManager.SceneFileExtension;
     public const string InputString = GameScenes.PopupsFolder + "InputString" + SceneManager.SceneFileExtension;
+
+    /// <summary>What a name typed into the input popup may be.</summary>
+    public const string NamePattern = @"^\p{L}[\p{L}' -]*$";
     public const string ConfirmString = GameScenes.PopupsFolder + "ConfirmString" + SceneManager.SceneFileExtension;
     public const string LocationConversion = GameScenes.PopupsFolder + "LocationConversion" + SceneManager.SceneFileExtension;
     public const string CountedItem = GameScenes.PopupsFolder + "CountedItem" + SceneManager.SceneFileExtension;
@@ -139,7 +142,7 @@ public static class GeneralPopupScenes
         RegisterOnce(world, BoosterTip, BuildBoosterTip);
         RegisterOnce(world, LivesPurchase, () => BuildPurchase<LivesPopup>(LivesTitleKey, LivesMessageKey));
         RegisterOnce(world, Quit, BuildQuit);
-        RegisterOnce(world, InputString, () => BuildInput<InputStringPopup>());
+        RegisterOnce(world, InputString, () => AsNameField(BuildInput<InputStringPopup>()));
         RegisterOnce(world, ConfirmString, () => BuildInput<ConfirmStringPopup>());
         RegisterOnce(world, LocationConversion, BuildConversion);
         RegisterOnce(world, CountedItem, BuildCountedItem);
@@ -199,6 +202,22 @@ public static class GeneralPopupScenes
         var count = UiLook.CreateTitle(window, "x0", s_multiplierSize, s_multiplierOffset);
         count.SceneObject.Name = "Count";
         popup.MultiplicationText = count;
+        return popup;
+    }
+
+    /// <summary>
+    /// Makes the popup's field take a name: letters, with spaces, hyphens and apostrophes after the first, each word
+    /// begun with a capital as it is typed.
+    /// </summary>
+    public static T AsNameField<T>(T popup)
+        where T : InputStringPopup
+    {
+        ArgumentNullException.ThrowIfNull(popup);
+        var field = popup.InputField!.SceneObject;
+
+        // The pattern first: a refused keystroke leaves the text as it was, its case included.
+        field.AddComponent<InputFieldRegexFilter>().MatchPattern = NamePattern;
+        field.AddComponent<InputFieldLetterCaseCorrector>().Correction = InputFieldLetterCaseCorrector.CaseCorrection.ToTitleCase;
         return popup;
     }
 

@@ -3,13 +3,15 @@ using Quillfen.Engine;
 using Quillfen.Engine.UI;
 using Quillfen.Frame.Injection;
 using Quillfen.Popups;
+using Quillfen.Presentation.Audio;
 using Quillfen.Presentation.Screen;
+using Quillfen.Presentation.Toggles;
 using Quillfen.Ui.Localization;
 
 namespace Quillfen.Composition;
 
 /// <summary>
-/// The settings popup composed in code (a title, the coins and lives row, the language choice, a close button, on the popups' canvas) and the
+/// The settings popup composed in code (a title, the coins and lives row, the language choice, the sound's switches, a close button, on the popups' canvas) and the
 /// gear drawn on the buttons that open it.
 /// </summary>
 public static class SettingsPopupScene
@@ -19,24 +21,34 @@ public static class SettingsPopupScene
     public const string TitleKey = "ui/settings/title";
     public const string LanguageKey = "ui/settings/language";
     public const string CloseKey = "ui/settings/close";
+    public const string SoundKey = "ui/settings/sound";
+    public const string MusicKey = "ui/settings/music";
+    public const string EffectsKey = "ui/settings/effects";
+    public const string SoundToggleName = "Sound";
+    public const string MusicToggleName = "Music";
+    public const string EffectsToggleName = "Effects";
 
-    public static readonly Vector2 PanelSize = new(860f, 1000f);
+    public static readonly Vector2 PanelSize = new(860f, 1200f);
     public static readonly Vector2 GearSize = new(120f, 120f);
     public static readonly Vector2 GearMargin = new(28f, 28f);
 
     // The layout's numbers, named here so that a tweak is one line and the code below reads by name.
     private static readonly Vector2 s_titleSize = new(780f, 110f);
-    private static readonly Vector2 s_titleOffset = new(0f, 390f);
-    private static readonly Vector2 s_closeOffset = new(0f, -330f);
+    private static readonly Vector2 s_titleOffset = new(0f, 490f);
+    private static readonly Vector2 s_closeOffset = new(0f, -470f);
     private static readonly Vector2 s_languageSize = new(700f, 70f);
-    private static readonly Vector2 s_languageButtonSize = new(520f, 120f);
+    private static readonly Vector2 s_languageButtonSize = new(340f, 120f);
     private static readonly Vector2 s_gearToothSize = new(22f, 22f);
     private static readonly Vector2 s_gearWheelSize = new(64f, 64f);
     private static readonly Vector2 s_gearHoleSize = new(26f, 26f);
-    private const float ContentTop = 265f;
+    private const float ContentTop = 365f;
     private const float LanguageDrop = 95f;
     private const float LanguageButtonsDrop = 225f;
-    private const float LanguageButtonSpacing = 150f;
+    private const float LanguageButtonSpacing = 380f;
+    private const float SoundDrop = 355f;
+    private const float ToggleSpacing = 100f;
+    private const float ToggleWidth = 700f;
+    private const float ChildToggleIndent = 60f;
     private const float SelectedPressedShade = 0.78f;
     private const float GearPieceCornerRadius = 5f;
 
@@ -68,7 +80,7 @@ public static class SettingsPopupScene
         return popup;
     }
 
-    /// <summary>The settings themselves (the coins and lives row, the language choice) from <paramref name="top"/> down; the location's options show them on their settings tab.</summary>
+    /// <summary>The settings themselves (the coins and lives row, the language choice, the sound's switches) from <paramref name="top"/> down; the location's options show them on their settings tab.</summary>
     public static void AuthorContent(Transform parent, float top)
     {
         ArgumentNullException.ThrowIfNull(parent);
@@ -81,12 +93,36 @@ public static class SettingsPopupScene
         for (var i = 0; i < Languages.Count; i++)
         {
             var (language, name) = Languages[i];
-            var button = UiLook.CreateSecondaryButton(parent, name, name, new Vector2(0f, top - LanguageButtonsDrop - (i * LanguageButtonSpacing)), s_languageButtonSize);
+            var x = (i - ((Languages.Count - 1) * 0.5f)) * LanguageButtonSpacing;
+            var button = UiLook.CreateSecondaryButton(parent, name, name, new Vector2(x, top - LanguageButtonsDrop), s_languageButtonSize);
             var choice = button.SceneObject.AddComponent<LanguageButton>();
             choice.Language = language;
             choice.SelectedColors = new UiControlColors(UiLook.Primary, UiLook.Shade(UiLook.Primary, SelectedPressedShade), UiLook.Disabled);
             choice.UnselectedColors = button.Colors;
         }
+
+        AuthorSoundToggles(parent, top - SoundDrop);
+    }
+
+    /// <summary>The sound's main switch over the music's and the effects' switches, which it turns on and off together.</summary>
+    public static ToggleStateSynchronizationGroup AuthorSoundToggles(Transform parent, float y)
+    {
+        ArgumentNullException.ThrowIfNull(parent);
+        var main = UiLook.CreateToggle(parent, SoundToggleName, SoundKey, new Vector2(0f, y), ToggleWidth);
+        Localized(main.Transform.Parent!.Find("Label")!.SceneObject.GetComponent<UiText>()!, SoundKey);
+        var children = UiLook.CreateRect(parent, SoundToggleName + "Children", new Vector2(ToggleWidth, 2f * ToggleSpacing), new Vector2(0f, y - (1.5f * ToggleSpacing)));
+        ChildToggle(children.Transform, MusicToggleName, MusicKey, AudioBindingIds.MusicParameter, ToggleSpacing * 0.5f);
+        ChildToggle(children.Transform, EffectsToggleName, EffectsKey, AudioBindingIds.SoundParameter, -ToggleSpacing * 0.5f);
+        var group = children.SceneObject.AddComponent<ToggleStateSynchronizationGroup>();
+        group.MainToggle = main;
+        return group;
+    }
+
+    private static void ChildToggle(Transform parent, string name, string key, string parameterId, float y)
+    {
+        var toggle = UiLook.CreateToggle(parent, name, key, new Vector2(ChildToggleIndent * 0.5f, y), ToggleWidth - ChildToggleIndent);
+        Localized(toggle.Transform.Parent!.Find("Label")!.SceneObject.GetComponent<UiText>()!, key);
+        toggle.SceneObject.AddComponent<AudioParameterToggle>().ParameterId = parameterId;
     }
 
     /// <summary>A cog in the label's colour: a ring of teeth round a wheel with a hole in the middle.</summary>

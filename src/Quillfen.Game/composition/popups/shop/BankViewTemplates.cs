@@ -133,12 +133,14 @@ public static class BankViewTemplates
 
         var name = UiLook.CreateBody(template.Transform, string.Empty, new Vector2(size.X - NameMargin, NameSizeY), new Vector2(0f, (size.Y * 0.5f) - NameOffsetY), UiLook.BodySize * NameFontSize);
         name.SceneObject.Name = "Name";
+        PinAcross(name.GetComponent<UiRect>()!, 1f, size, NameMargin);
         name.Color = UiLook.TextMuted;
         name.SceneObject.AddComponent<ProductPackNamePresenter>();
 
-        AddPile(template.Transform, coins, new Vector2(0f, (size.Y * 0.5f) - TokenCentreY));
+        Pin(AddPile(template.Transform, coins, new Vector2(0f, (size.Y * 0.5f) - TokenCentreY)).Transform.Parent!.SceneObject.GetComponent<UiRect>()!, new Vector2(0.5f, 1f), size);
         // What the pack gives, one line per reward: the item's picture and how many.
         var contents = UiLook.CreateRect(template.Transform, "Contents", new Vector2(size.X - AmountMargin, AmountSizeY), new Vector2(0f, -(size.Y * 0.5f) + AmountOffsetY)).SceneObject;
+        PinAcross(contents.GetComponent<UiRect>()!, 0f, size, AmountMargin);
         contents.AddComponent<ProductPackRewardsPresenterProxy>();
         contents.AddComponent<PresenterHub>();
         RewardsPopupScenes.AddRewardsRow(contents, CreateContentLine(world), isMatch3: false, ContentLineWidth + ContentLineGap);
@@ -147,10 +149,13 @@ public static class BankViewTemplates
         var payment = PriceViewTemplates.AddPayment(template.Transform);
         var buyWidth = Math.Min(BuyMaxWidth, size.X - BuyMargin);
         var buy = UiLook.CreatePrimaryButton(payment, "Buy", string.Empty, new Vector2(0f, -(size.Y * 0.5f) + BuyOffsetY), new Vector2(buyWidth, BuySizeY));
+        Pin(buy.GetComponent<UiRect>()!, new Vector2(0.5f, 0f), size);
         buy.SceneObject.AddComponent<PaymentButtonBuyPresenter>().GamePlace = GamePlace.Bank;
         PriceViewTemplates.AddCurrentPrice(buy.SceneObject.GetComponentInChildren<UiText>(includeInactive: true)!, BuySizeY * SpinnerShare);
-        PriceViewTemplates.AddOriginalPrice(payment, new Vector2(WasPriceWidth, WasPriceSizeY), WasPriceOffset(size, buyWidth), UiLook.BodySize * WasPriceFontSize);
-        PriceViewTemplates.AddDiscountBadge(payment, new Vector2(-(size.X * 0.5f) + DiscountBadgeInsetX, (size.Y * 0.5f) - DiscountBadgeInsetY));
+        var wasPrice = PriceViewTemplates.AddOriginalPrice(payment, new Vector2(WasPriceWidth, WasPriceSizeY), WasPriceOffset(size, buyWidth), UiLook.BodySize * WasPriceFontSize);
+        Pin(wasPrice.Transform.Parent!.SceneObject.GetComponent<UiRect>()!, new Vector2(0.5f, 0f), size);
+        var discount = PriceViewTemplates.AddDiscountBadge(payment, new Vector2(-(size.X * 0.5f) + DiscountBadgeInsetX, (size.Y * 0.5f) - DiscountBadgeInsetY));
+        Pin(discount.GetComponent<UiRect>()!, new Vector2(0f, 1f), size);
 
         Badge<BankBestValueProductPackActivityPresenter>(template.Transform, size, BestValueKey, UiLook.Accent, UiLook.Backdrop);
         Badge<BankMostPopularProductPackActivityPresenter>(template.Transform, size, MostPopularKey, UiLook.Danger, UiLook.Text);
@@ -238,6 +243,7 @@ public static class BankViewTemplates
         where T : BankUniqueProductPackActivityPresenter, new()
     {
         var badge = UiLook.CreateRect(parent, typeof(T).Name.Replace("ProductPackActivityPresenter", string.Empty, StringComparison.Ordinal), s_badgeSize, new Vector2((size.X * 0.5f) - BadgeOffsetX, (size.Y * 0.5f) + BadgeOffsetY));
+        Pin(badge, new Vector2(1f, 1f), size);
         badge.Transform.LocalRotation = BadgeTransformLocalRotation;
         var image = badge.SceneObject.AddComponent<UiImage>();
         image.Shape = ShapeKind.RoundedRectangle;
@@ -247,6 +253,24 @@ public static class BankViewTemplates
         var text = UiLook.CreateText(badge.Transform, "Label", key, UiLook.BodySize * BadgeLabelFontSize, textColour);
         text.SceneObject.AddComponent<TextLocalizer>().Key = key;
         badge.SceneObject.AddComponent<T>();
+    }
+
+    // The parts of a card hold on to its edges, so that a card given another size (a landscape grid's cell, a row
+    // with more cards) keeps its name on top and its price at the bottom; at the size drawn nothing moves.
+    private static void Pin(UiRect rect, Vector2 anchor, Vector2 drawnSize)
+    {
+        rect.AnchoredPosition -= (anchor - new Vector2(0.5f, 0.5f)) * drawnSize;
+        rect.AnchorMin = anchor;
+        rect.AnchorMax = anchor;
+    }
+
+    // A line across the card at its top (1) or bottom (0) edge, as wide as the card less the margin.
+    private static void PinAcross(UiRect rect, float edge, Vector2 drawnSize, float margin)
+    {
+        Pin(rect, new Vector2(0.5f, edge), drawnSize);
+        rect.AnchorMin = new Vector2(0f, edge);
+        rect.AnchorMax = new Vector2(1f, edge);
+        rect.SizeDelta = new Vector2(-margin, rect.SizeDelta.Y);
     }
 
     private static void Animate(SceneObject template)
