@@ -97,7 +97,7 @@ public static class LocationDecorationUiTemplates
         var system = Service<DecorationCustomizationSystem>(main);
         system.ActivationLongPressIndicator = AuthorRing(hud.Transform);
 
-        // The HUD's buttons step aside while a decoration mode is on; the counters stay.
+        // The HUD's buttons step aside while a decoration mode or a cutscene is on (both unlock this control); the counters stay.
         if (hud.Transform.Find(LocationHudTemplates.ButtonsPath) is { } buttons)
         {
             var handler = new SceneObject("ButtonsByDecorationMode", hud.Transform).AddComponent<GameControlActivityHandler>();
