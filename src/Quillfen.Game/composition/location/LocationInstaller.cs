@@ -10,7 +10,8 @@ namespace Quillfen.Composition;
 /// The location scene's roster: the not-enough-lives offer of a Play that cannot be paid, and its invoker; the
 /// location's save group and the virtual friends and the unlockables' stages saved in it; the registry of
 /// interaction objects; the night; the decorations' skins worn; the isometry and the walkable mesh; the characters;
-/// the speakers' bubble obstacles and speech bubbles, and the emotion icons.
+/// the speakers' bubble obstacles and speech bubbles, and the emotion icons; the story's quest manager, command
+/// registry and conditional goals' executor.
 /// </summary>
 public sealed class LocationInstaller : BaseSceneInstaller
 {
@@ -29,6 +30,7 @@ public sealed class LocationInstaller : BaseSceneInstaller
         LocationNavigationTemplates.Declare(roster);
         LocationBubblesTemplates.Declare(roster);
         LocationDecorationUiTemplates.Declare(roster);
+        LocationQuestsTemplates.Declare(roster, MainRoot);
     }
 
     private SceneObject? MainRoot() => SceneObject.Scene is { } scene ? SceneUtils.FindSceneRoot(scene, SceneRootType.Main)?.SceneObject : null;

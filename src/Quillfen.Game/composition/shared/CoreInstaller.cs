@@ -68,6 +68,7 @@ public sealed class CoreInstaller : BaseSceneInstaller
         roster.Bind(c => c.BindInstance<SaveGroup?>(SettingsSaveGroup, nameof(SaveManager.Group.Settings)));
 
         roster.Bind(c => c.BindNewInstance<Statistics>());
+        roster.Bind(c => c.BindFromResolve<Quillfen.Services.Story.IStoryStatistics, Statistics>());
         roster.Service<UserSettings>();
         roster.Bind(c => c.BindInstanceFromMethod<ILocationCameraMemory>(container => container.Resolve<UserSettings>()));
         roster.Service<UserConsentData>();

@@ -78,6 +78,7 @@ public sealed class GlobalInstaller : BaseSceneInstaller
         roster.Bind(c => c.BindNewInstance<MirrorObjectsRegistrator>());
 
         WalletRoster.Declare(roster, (_, id) => ItemOf(id), _ => LivesItem);
+        roster.Bind(c => c.BindFromResolve<Quillfen.Services.Story.IStarsBalance, CountedItem>(StarsId, StarsId));
         roster.Service<Quillfen.Pointcuts.PointcutSystem>();
         roster.Service<NotificationsSystem>();
         WalletRoster.DeclareLivesUpdate(roster);

@@ -10,12 +10,13 @@ using Quillfen.Global;
 using Quillfen.Modules.Core.Plain.Synchronization;
 using Quillfen.Modules.Core.Plain.Synchronization.States;
 using Quillfen.Popups;
+using Quillfen.Services.Story;
 
 namespace Quillfen.Inventory;
 
 /// <summary>One line of the player's inventory: an authored item that carries its current count, locked flag and change events.</summary>
 /// <remarks>Counts are 64-bit and stay between 0 and <see cref="MaxCount"/>; negative quantities are refused.</remarks>
-public class CountedItem : DataAsset, ISynchronizable, IInjectable, IDisposable
+public class CountedItem : DataAsset, ISynchronizable, IInjectable, IDisposable, IStarsBalance
 {
     public const string CountKey = "count";
     public const string IsLockedKey = "isLocked";

@@ -2,6 +2,7 @@ using Quillfen.Core.Saves;
 using Quillfen.Frame.Injection;
 using Quillfen.Modules.Core.Plain.Synchronization;
 using Quillfen.Modules.Core.Plain.Synchronization.States;
+using Quillfen.Services.Story;
 
 namespace Quillfen.Global;
 
@@ -10,7 +11,7 @@ namespace Quillfen.Global;
 /// Launches are counted by <c>ApplicationLaunchHandler</c> once the global scene starts, after the loader has read
 /// them: the very first start reads 0.
 /// </remarks>
-public sealed class Statistics : ISynchronizable, IInjectable
+public sealed class Statistics : ISynchronizable, IInjectable, IStoryStatistics
 {
     public const string SaveId = "Statistics";
 
