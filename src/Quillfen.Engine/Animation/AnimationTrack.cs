@@ -11,6 +11,8 @@ public sealed class AnimationTrack : TrackAsset
 
     public override Type? OutputType => typeof(SceneObject);
 
+    public override IReadOnlyList<TimelineClip> GetClips() => _clips;
+
     public override double Duration => _clips.Count == 0 ? 0 : _clips.Max(c => c.End);
 
     protected internal override void Evaluate(EngineObject? binding, double time, IExposedPropertyTable references)

@@ -44,14 +44,49 @@ public sealed class TimelineAsset : PlayableAsset
         }
     }
 
-    protected internal override void Evaluate(TimelinePlayer director, double time)
+    /// <summary>The root: one mixer per present track on its inputs, in track order, each with its clips' playables on its own.</summary>
+    public override Playable CreatePlayable(PlayableGraph graph, SceneObject owner)
     {
+        ArgumentNullException.ThrowIfNull(graph);
+        var present = 0;
         foreach (var track in _tracks)
         {
-            if (!IsAbsent(track))
-            {
-                track!.Evaluate(director.GetGenericBinding(track), time, director);
-            }
+            present += IsAbsent(track) ? 0 : 1;
         }
+
+        var behaviour = new TimelinePlayableBehaviour();
+        var root = graph.CreatePlayable(behaviour, present);
+        root.Duration = Duration;
+        var index = 0;
+        foreach (var track in _tracks)
+        {
+            if (IsAbsent(track))
+            {
+                continue;
+            }
+
+            var clips = new TimelineClip[track!.GetClips().Count];
+            for (var i = 0; i < clips.Length; i++)
+            {
+                clips[i] = track.GetClips()[i];
+            }
+
+            var mixer = track.CreateTrackMixer(graph, owner, clips.Length);
+            mixer.Duration = track.Duration;
+            graph.Connect(mixer, root, index++, 1f);
+            for (var i = 0; i < clips.Length; i++)
+            {
+                var asset = clips[i].Asset;
+                var clipPlayable = IsAbsent(asset) ? graph.CreatePlayable(null, 0) : asset!.CreatePlayable(graph, owner);
+                clipPlayable.Duration = clips[i].Duration;
+                clipPlayable.IsTimeDriven = true;
+                graph.Connect(clipPlayable, mixer, i, 0f);
+            }
+
+            graph.AddOutput(mixer, track);
+            behaviour.AddTrack(mixer, clips);
+        }
+
+        return root;
     }
 }

@@ -13,13 +13,22 @@ public sealed partial class TimelinePlayer : IExposedPropertyTable
     [Serialized]
     private List<ExposedReferenceEntry> _exposedReferences = new();
 
-    /// <summary>What the player plays; setting it rebuilds the graph.</summary>
+    // Counts every change of the bindings, so that the graph's outputs look their objects up again only then.
+    private int _bindingsVersion;
+
+    /// <summary>What the player plays; setting it takes the asset's length and rebuilds a graph already built.</summary>
     public PlayableAsset? PlayableAsset
     {
         get => _playableAsset;
         set
         {
             _playableAsset = value;
+            if (_graph is null)
+            {
+                TakeDuration();
+                return;
+            }
+
             RebuildGraph();
         }
     }
@@ -100,6 +109,7 @@ public sealed partial class TimelinePlayer : IExposedPropertyTable
     {
         ArgumentNullException.ThrowIfNull(key);
         var index = IndexOfBinding(key);
+        _bindingsVersion++;
         if (index >= 0)
         {
             _trackBindings[index].Target = value;
@@ -115,6 +125,7 @@ public sealed partial class TimelinePlayer : IExposedPropertyTable
         var index = IndexOfBinding(key);
         if (index >= 0)
         {
+            _bindingsVersion++;
             _trackBindings.RemoveAt(index);
         }
     }
@@ -149,8 +160,50 @@ public sealed partial class TimelinePlayer : IExposedPropertyTable
         }
     }
 
-    /// <summary>Takes the asset's length again, after it was set or its tracks changed.</summary>
+    /// <summary>
+    /// Takes the asset's length again and builds a new graph in place of the old one (whose behaviours hear of its stop);
+    /// a playing or paused director starts the new graph at once. Bindings and exposed references stay as they are.
+    /// </summary>
     public void RebuildGraph()
+    {
+        TakeDuration();
+        DestroyGraph();
+        BuildGraph();
+        if (State != TimelinePlayState.Stopped)
+        {
+            StartGraph();
+        }
+    }
+
+    /// <summary>Applies the asset at the current time to the bound objects without moving it (a graph is built when there is none); playing does this every frame.</summary>
+    public void Evaluate()
+    {
+        if (IsAbsent(_playableAsset))
+        {
+            return;
+        }
+
+        if (!IsGraphValid)
+        {
+            BuildGraph();
+        }
+
+        EvaluateGraph(0);
+    }
+
+    // The object bound under the key, looked up again only when the bindings changed since the cache was filled.
+    internal EngineObject? BindingFor(EngineObject key, ref BindingCache cache)
+    {
+        if (cache.Version != _bindingsVersion)
+        {
+            var index = IndexOfBinding(key);
+            cache = new BindingCache(_bindingsVersion, index < 0 ? null : _trackBindings[index].Target);
+        }
+
+        return cache.Target;
+    }
+
+    private void TakeDuration()
     {
         if (!IsAbsent(_playableAsset))
         {
@@ -158,12 +211,60 @@ public sealed partial class TimelinePlayer : IExposedPropertyTable
         }
     }
 
-    /// <summary>Applies the asset at the current time to the bound objects; playing does this every frame.</summary>
-    public void Evaluate()
+    private void BuildGraph()
     {
-        if (!IsAbsent(_playableAsset))
+        if (IsAbsent(_playableAsset))
         {
-            _playableAsset!.Evaluate(this, Time);
+            return;
+        }
+
+        var graph = new PlayableGraph(this);
+        try
+        {
+            var root = _playableAsset!.CreatePlayable(graph, SceneObject);
+            root.Duration = _playableAsset.Duration;
+            graph.AddRoot(root);
+            if (graph.OutputCount == 0)
+            {
+                graph.AddOutput(root, null);
+            }
+        }
+        catch
+        {
+            // A track that refuses its clips leaves no half-built graph behind.
+            graph.Destroy();
+            throw;
+        }
+
+        _graph = graph;
+    }
+
+    private void StartGraph()
+    {
+        if (_graph is not { IsValid: true } graph)
+        {
+            return;
+        }
+
+        graph.Start();
+        if (State == TimelinePlayState.Playing)
+        {
+            graph.PlayDirectorDriven();
+        }
+    }
+
+    private void DestroyGraph()
+    {
+        var graph = _graph;
+        _graph = null;
+        graph?.Destroy();
+    }
+
+    private void EvaluateGraph(double deltaTime)
+    {
+        if (_graph is { IsValid: true } graph && !IsAbsent(_playableAsset))
+        {
+            graph.Evaluate(_time, deltaTime);
         }
     }
 

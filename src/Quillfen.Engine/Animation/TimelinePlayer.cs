@@ -1,6 +1,9 @@
 namespace Quillfen.Engine.Animation;
 
-/// <summary>Plays a timeline of a given duration on the frame clock (scaled time).</summary>
+/// <summary>
+/// Plays a timeline on the frame clock (scaled time) or by hand, through the <see cref="PlayableGraph"/> it builds from
+/// its asset on play (or <see cref="RebuildGraph"/>) and destroys on stop.
+/// </summary>
 public sealed partial class TimelinePlayer : Behaviour
 {
     [Serialized]
@@ -11,7 +14,7 @@ public sealed partial class TimelinePlayer : Behaviour
 
     private double _time;
     private bool _autoPlayed;
-    private bool _isGraphBuilt;
+    private PlayableGraph? _graph;
 
     /// <summary>Length of the timeline in seconds.</summary>
     public double Duration
@@ -39,46 +42,57 @@ public sealed partial class TimelinePlayer : Behaviour
     [field: Serialized]
     public TimelineWrapMode WrapMode { get; set; }
 
-    /// <summary>Starts playing the first time the player runs.</summary>
+    /// <summary>Starts playing the first time the player runs (the play-on-load flag).</summary>
     [field: Serialized]
     public bool PlayOnCreate { get; set; }
 
     public TimelinePlayState State { get; private set; }
 
-    /// <summary>Whether the frame clock moves the time while playing, or only <see cref="Advance"/> does.</summary>
+    /// <summary>Whether the frame clock moves the time while playing, or only <see cref="Advance"/> (and the graph's evaluation) does.</summary>
     public TimelineUpdateMode TimeUpdateMode
     {
         get => _timeUpdateMode;
         set => _timeUpdateMode = value;
     }
 
-    /// <summary>True from <see cref="Play"/> with an asset until <see cref="Stop"/> or until the asset is taken away or destroyed.</summary>
-    public bool IsGraphValid => _isGraphBuilt && !IsAbsent(_playableAsset);
+    /// <summary>True from <see cref="Play"/> (or <see cref="RebuildGraph"/>) with an asset until <see cref="Stop"/> or until the asset is taken away or destroyed.</summary>
+    public bool IsGraphValid => _graph is { IsValid: true } && !IsAbsent(_playableAsset);
+
+    /// <summary>The graph built from the asset, or none before a play or rebuild and after a stop.</summary>
+    public PlayableGraph? PlayableGraph => IsGraphValid ? _graph : null;
 
     /// <summary>Raised when the player stops, by <see cref="Stop"/> or at the end without wrapping.</summary>
     public event Action<TimelinePlayer>? Stopped;
 
     /// <summary>Plays on from the current time.</summary>
+    /// <remarks>Builds the graph when there is none; the graph's behaviours hear of its start, then of their play.</remarks>
     public void Play()
     {
+        if (!IsGraphValid)
+        {
+            BuildGraph();
+        }
+
         State = TimelinePlayState.Playing;
-        _isGraphBuilt = true;
+        StartGraph();
     }
 
+    /// <summary>Holds the time; every running playable hears of its pause.</summary>
     public void Pause()
     {
         if (State == TimelinePlayState.Playing)
         {
             State = TimelinePlayState.Paused;
+            _graph?.PauseAll(0);
         }
     }
 
-    /// <summary>Stops and rewinds.</summary>
+    /// <summary>Stops and rewinds; the graph is destroyed (its behaviours paused, then stopped).</summary>
     public void Stop()
     {
         var wasStopped = State == TimelinePlayState.Stopped;
         State = TimelinePlayState.Stopped;
-        _isGraphBuilt = false;
+        DestroyGraph();
         _time = 0;
         if (!wasStopped)
         {
@@ -107,6 +121,9 @@ public sealed partial class TimelinePlayer : Behaviour
         }
     }
 
+    // The behaviours of a director that goes away hear of their graph's stop.
+    protected override void OnDestroy() => DestroyGraph();
+
     protected override void OnUpdate()
     {
         if (_timeUpdateMode == TimelineUpdateMode.GameTime)
@@ -115,7 +132,8 @@ public sealed partial class TimelinePlayer : Behaviour
         }
     }
 
-    // Moves the time of a playing player and applies it; at the end it stops, holds or loops by its wrap mode.
+    // Moves the time of a playing player by the step times its root's speed and applies it; at the end it stops, holds
+    // or loops by its wrap mode.
     private void Step(double deltaTime)
     {
         if (State != TimelinePlayState.Playing)
@@ -123,10 +141,15 @@ public sealed partial class TimelinePlayer : Behaviour
             return;
         }
 
+        if (_graph is { IsValid: true } graph)
+        {
+            deltaTime *= graph.RootSpeed;
+        }
+
         _time += deltaTime;
         if (_time < _duration)
         {
-            Evaluate();
+            EvaluateGraph(deltaTime);
             return;
         }
 
@@ -141,11 +164,11 @@ public sealed partial class TimelinePlayer : Behaviour
             default:
                 // The bound objects show the end before the rewind.
                 _time = _duration;
-                Evaluate();
+                EvaluateGraph(deltaTime);
                 Stop();
                 return;
         }
 
-        Evaluate();
+        EvaluateGraph(deltaTime);
     }
 }

@@ -379,7 +379,6 @@ public sealed partial class FeatureDirectionTests
         "Quillfen.Match.Analytics.LevelSucceededTutorialStepEventSender -> Quillfen.Tutorials.TutorialStep",
 
         // match -> story
-        "Quillfen.Match.Bot.BotLevelRun -> Quillfen.Story.Cutscenes.CutscenePlayer",
         "Quillfen.Match.MagicHat.MagicHatSystem -> Quillfen.Story.Cutscenes.CutsceneSystem",
 
         // economy -> story
