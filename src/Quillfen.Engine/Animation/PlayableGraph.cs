@@ -113,8 +113,17 @@ public sealed partial class PlayableGraph
         }
     }
 
+    // Clips first, so that a mixer hears its clips pause while it still runs.
     internal void PauseAll(double deltaTime)
     {
+        for (var i = 0; i < _playables.Count; i++)
+        {
+            if (_playables[i].IsTimeDriven)
+            {
+                _playables[i].Pause(new FrameData(deltaTime, 0f));
+            }
+        }
+
         for (var i = 0; i < _playables.Count; i++)
         {
             _playables[i].Pause(new FrameData(deltaTime, 0f));

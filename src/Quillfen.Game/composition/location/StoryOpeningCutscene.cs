@@ -31,7 +31,7 @@ public static class StoryOpeningCutscene
     private static readonly Vector2 s_bannerSize = new(900f, 200f);
     private static readonly Vector2 s_bannerOffset = new(0f, 620f);
     private static readonly Vector2 s_titleSize = new(840f, 150f);
-    private static readonly Vector2 s_skipOffset = new(0f, -800f);
+    private static readonly Vector2 s_skipOffset = new(0f, -540f);
     private static readonly Vector2 s_skipSize = new(300f, 110f);
 
     public static void Register(World world)

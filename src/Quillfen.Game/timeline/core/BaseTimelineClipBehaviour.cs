@@ -2,8 +2,8 @@ using Quillfen.Engine.Animation;
 
 namespace Quillfen.Timeline.Core;
 
-/// <summary>The behaviour of one clip: it tells its track's mixer when it plays and when it pauses.</summary>
-public abstract class BaseTimelineClipBehaviour : BaseTimelineBehaviour
+/// <summary>The behaviour of one clip: it tells its track's mixer when it plays and when it pauses; clips that do nothing of their own use it as it is.</summary>
+public class BaseTimelineClipBehaviour : BaseTimelineBehaviour
 {
     /// <summary>The clip asset that created the behaviour.</summary>
     public PlayableAsset? Asset { get; private set; }

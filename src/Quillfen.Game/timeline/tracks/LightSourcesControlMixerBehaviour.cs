@@ -1,4 +1,7 @@
+using Quillfen.Engine.Animation;
+using Quillfen.Frame.Injection;
 using Quillfen.Location.Night;
+using Quillfen.Timeline.Core;
 
 namespace Quillfen.Timeline.Tracks;
 
@@ -7,12 +10,29 @@ namespace Quillfen.Timeline.Tracks;
 /// has not reached its ease-out, with the clip's weight as the progress of switching on, and off after that, with the
 /// weight it has left to lose as the progress of switching off.
 /// </summary>
-public sealed class LightSourcesControlMixerBehaviour
+public sealed class LightSourcesControlMixerBehaviour : BaseTimelineMixerBehaviour, IInjectable
 {
+    private MixerInput[] _inputs = Array.Empty<MixerInput>();
+
+    /// <summary>The mixer of a track on a director's graph, given its night system by injection.</summary>
+    public LightSourcesControlMixerBehaviour()
+    {
+    }
+
+    /// <summary>A mixer played by hand over <paramref name="nightSystem"/>.</summary>
     public LightSourcesControlMixerBehaviour(NightSystem? nightSystem) => NightSystem = nightSystem;
 
-    /// <summary>The track's bound night system, whose lights the mixer switches; none leaves it without effect.</summary>
-    public NightSystem? NightSystem { get; }
+    /// <summary>The night system whose lights the mixer switches (injected on a director's graph); none leaves it without effect.</summary>
+    public NightSystem? NightSystem { get; private set; }
+
+    public void InjectDependencies(DependencyContainer container)
+    {
+        ArgumentNullException.ThrowIfNull(container);
+        NightSystem = container.ResolveOptional<NightSystem>();
+    }
+
+    public override void ProcessFrame(Playable playable, FrameData info, object? playerData) =>
+        ProcessFrame(MixerInput.Read(playable, Track.GetClips(), ref _inputs));
 
     public void ProcessFrame(ReadOnlySpan<MixerInput> inputs)
     {

@@ -1,3 +1,5 @@
+using Quillfen.Engine.Animation;
+
 namespace Quillfen.Timeline.Tracks;
 
 /// <summary>
@@ -22,5 +24,25 @@ public readonly record struct MixerInput(float Weight, double Time, double Durat
         }
 
         return largest;
+    }
+
+    /// <summary>The inputs of a track's mixer playable in this frame, one per clip of the track, written into <paramref name="buffer"/> (grown when too small).</summary>
+    public static ReadOnlySpan<MixerInput> Read(Playable mixer, IReadOnlyList<TimelineClip> clips, ref MixerInput[] buffer)
+    {
+        ArgumentNullException.ThrowIfNull(mixer);
+        ArgumentNullException.ThrowIfNull(clips);
+        var count = Math.Min(mixer.InputCount, clips.Count);
+        if (buffer.Length < count)
+        {
+            buffer = new MixerInput[count];
+        }
+
+        for (var i = 0; i < count; i++)
+        {
+            var input = mixer.GetInput(i);
+            buffer[i] = new MixerInput(mixer.GetInputWeight(i), input?.LocalTime ?? 0, clips[i].Duration, clips[i].EaseOutDuration);
+        }
+
+        return buffer.AsSpan(0, count);
     }
 }

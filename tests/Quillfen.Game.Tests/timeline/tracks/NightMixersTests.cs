@@ -108,6 +108,44 @@ public sealed class NightMixersTests : IDisposable
         Assert.Null(plain.GetComponent<Animator>());
     }
 
+    [Fact]
+    public void On_a_directors_graph_a_night_clip_eased_in_over_a_second_deepens_the_night_and_the_graphs_stop_ends_it()
+    {
+        var lamp = _scene.Light(0f, name: "Lamp", author: AddAnimator);
+        var lampAnimator = lamp.GetComponent<Animator>()!;
+        _scene.System.SceneObject.SetActive(false);
+        var night = Quillfen.Engine.Assets.DataAsset.Create<NightControlTrack>("Night");
+        night.Clips.Add(new TimelineClip { Start = 0, Duration = 3, EaseInDuration = 1, Asset = Quillfen.Engine.Assets.DataAsset.Create<NightControlClipAsset>("Dusk") });
+        var lights = Quillfen.Engine.Assets.DataAsset.Create<LightSourcesControlTrack>("Lights");
+        lights.Clips.Add(new TimelineClip { Start = 0, Duration = 2, EaseOutDuration = 1, Asset = Quillfen.Engine.Assets.DataAsset.Create<LightSourcesControlClipAsset>("Lamps") });
+        var timeline = Quillfen.Engine.Assets.DataAsset.Create<TimelineAsset>("Evening");
+        timeline.Tracks.Add(night);
+        timeline.Tracks.Add(lights);
+        var director = new SceneObject(_scene.Host.World, "Cutscene").AddComponent<TimelinePlayer>();
+        director.TimeUpdateMode = TimelineUpdateMode.Manual;
+        director.PlayableAsset = timeline;
+        director.RebuildGraph();
+        night.MixerBehaviour!.InjectDependencies(_scene.Container);
+        lights.MixerBehaviour!.InjectDependencies(_scene.Container);
+
+        director.Play();
+        Assert.Equal((true, 0f), (_scene.System.SceneObject.ActiveSelf, _scene.System.NightFactor));
+        var factors = new List<float>();
+        var lit = new List<bool>();
+        foreach (var step in new[] { 0.25, 0.25, 0.25, 0.75 })
+        {
+            director.Advance(step);
+            factors.Add(_scene.System.NightFactor);
+            lit.Add(lampAnimator.GetBool(lamp.EnabledParameterName));
+        }
+
+        Assert.Equal([0.25f, 0.5f, 0.75f, 1f], factors);
+        Assert.Equal([true, true, true, false], lit);
+
+        director.Stop();
+        Assert.Equal((false, 0f), (_scene.System.SceneObject.ActiveSelf, _scene.System.NightFactor));
+    }
+
     // The light takes the animator on its object when it wakes, so the scene authors it before.
     private static void AddAnimator(LightSource light)
     {

@@ -24,22 +24,23 @@ public static class CutsceneSystemTemplates
 
     public const float TintSeconds = 0.35f;
 
-    public static void Declare(Roster roster)
+    /// <param name="withPresentation">False for a scene that shows nothing: a skip then has no tint.</param>
+    public static void Declare(Roster roster, bool withPresentation = true)
     {
         ArgumentNullException.ThrowIfNull(roster);
-        roster.Service<CutsceneSystem>(Author);
+        roster.Service<CutsceneSystem>(system => Author(system, withPresentation));
         roster.Bind(c => c.BindInstanceFromMethod<Quillfen.Presentation.Cameras.ICutscenePlayback>(container => container.Resolve<CutsceneSystem>()));
         roster.Bind(c => c.BindInstanceFromMethod<Quillfen.Services.Cutscenes.ICutsceneSystem>(container => container.Resolve<CutsceneSystem>()));
         roster.Service<CutsceneAnalyticsSender>();
     }
 
-    public static void Author(CutsceneSystem system)
+    public static void Author(CutsceneSystem system, bool withPresentation = true)
     {
         ArgumentNullException.ThrowIfNull(system);
         var world = system.World;
         system.CutsceneMode = world.Assets.Load<GameControlsMode>(CutsceneModePath);
         system.CutsceneSkippingMode = world.Assets.Load<GameControlsMode>(SkippingModePath);
-        system.SkipCutsceneTintAnimation = CreateTint(system.Transform);
+        system.SkipCutsceneTintAnimation = withPresentation ? CreateTint(system.Transform) : null;
         foreach (var cutscene in CutsceneScenes.All)
         {
             system.Cutscenes.Add(new Quillfen.Foundation.Resources.SceneReference(cutscene));

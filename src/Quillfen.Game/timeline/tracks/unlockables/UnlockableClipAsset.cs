@@ -1,11 +1,12 @@
 using Quillfen.Engine;
-using Quillfen.Engine.Assets;
+using Quillfen.Engine.Animation;
 using Quillfen.Location.Unlockables;
+using Quillfen.Timeline.Core;
 
 namespace Quillfen.Timeline.Tracks.Unlockables;
 
 /// <summary>A clip of a cutscene that moves what an unlockable's controller shows, apart from the stored stage.</summary>
-public sealed partial class UnlockableClipAsset : DataAsset
+public sealed partial class UnlockableClipAsset : BaseTimelineClipAsset<BaseTimelineMixerBehaviour, UnlockableClipBehaviour>
 {
     [Serialized]
     private ActionType _clipActionType;
@@ -16,6 +17,8 @@ public sealed partial class UnlockableClipAsset : DataAsset
         set => _clipActionType = value;
     }
 
-    /// <summary>The clip's behaviour over the controller the track binds.</summary>
+    public override ClipCaps ClipCaps => ClipCaps.None;
+
+    /// <summary>The clip's behaviour over a controller given by hand rather than bound to the track.</summary>
     public UnlockableClipBehaviour CreateBehaviour(UnlockableControllerBase? controller) => new(controller, _clipActionType);
 }

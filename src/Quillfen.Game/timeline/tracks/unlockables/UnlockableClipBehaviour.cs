@@ -1,30 +1,61 @@
 using Quillfen.Engine;
+using Quillfen.Engine.Animation;
 using Quillfen.Foundation.Flow;
 using Quillfen.Foundation.Resources;
 using Quillfen.Location.Unlockables;
+using Quillfen.Timeline.Core;
 
 namespace Quillfen.Timeline.Tracks.Unlockables;
 
 /// <summary>
 /// One unlockable clip as it plays: at its start it moves the bound controller by its action, one frame later; when it
 /// pauses or its graph stops it brings the controller back to the stored stage; while the cutscene preloads it loads
-/// the stage it will show.
+/// the stage it will show. On a director's graph the controller is the track's binding and the action its clip asset's.
 /// </summary>
-public sealed class UnlockableClipBehaviour : IResourcePreloader, IDisposable
+public sealed class UnlockableClipBehaviour : BaseTimelineClipBehaviour, IResourcePreloader, IDisposable
 {
     private readonly UnlockableControllerBase? _controller;
     private readonly UnlockableClipAsset.ActionType _actionType;
+    private readonly bool _isGiven;
     private IResourceHandle? _preloadedStageHandle;
 
+    /// <summary>A clip of a director's graph.</summary>
+    public UnlockableClipBehaviour()
+    {
+    }
+
+    /// <summary>A clip over a controller given by hand.</summary>
     public UnlockableClipBehaviour(UnlockableControllerBase? controller, UnlockableClipAsset.ActionType actionType)
     {
         _controller = controller;
         _actionType = actionType;
+        _isGiven = true;
     }
 
     public PreloadStage Stage => PreloadStage.Default;
 
-    public UnlockableClipAsset.ActionType ActionType => _actionType;
+    public UnlockableClipAsset.ActionType ActionType =>
+        _isGiven ? _actionType : GetClipAsset<UnlockableClipAsset>()?.ClipActionType ?? UnlockableClipAsset.ActionType.Lock;
+
+    public override void OnBehaviourPlay(Playable playable, FrameData info)
+    {
+        base.OnBehaviourPlay(playable, info);
+        OnClipStart();
+    }
+
+    public override void OnBehaviourPause(Playable playable, FrameData info)
+    {
+        base.OnBehaviourPause(playable, info);
+        OnBehaviourPause();
+    }
+
+    public override void OnGraphStop(Playable playable)
+    {
+        base.OnGraphStop(playable);
+        OnGraphStop();
+    }
+
+    public override void OnPlayableDestroy(Playable playable) => Dispose();
 
     /// <summary>Called by the director when the clip starts.</summary>
     public void OnClipStart()
@@ -34,7 +65,7 @@ public sealed class UnlockableClipBehaviour : IResourcePreloader, IDisposable
             return;
         }
 
-        switch (_actionType)
+        switch (ActionType)
         {
             case UnlockableClipAsset.ActionType.Lock:
                 controller.LockSafe();
@@ -80,7 +111,7 @@ public sealed class UnlockableClipBehaviour : IResourcePreloader, IDisposable
         }
 
         var stored = controller.CurrentDataStage;
-        var shown = _actionType switch
+        var shown = ActionType switch
         {
             UnlockableClipAsset.ActionType.Increment => stored + 1,
             UnlockableClipAsset.ActionType.Decrement => stored - 1,
@@ -99,7 +130,8 @@ public sealed class UnlockableClipBehaviour : IResourcePreloader, IDisposable
 
     private bool IsBound(out UnlockableControllerBase controller)
     {
-        controller = _controller!;
-        return !EngineObject.IsAbsent(_controller);
+        var found = _isGiven ? _controller : GetBoundObject<UnlockableControllerBase>();
+        controller = found!;
+        return !EngineObject.IsAbsent(found);
     }
 }

@@ -1,4 +1,5 @@
 using Quillfen.Engine;
+using Quillfen.Engine.Animation;
 using Quillfen.Game.Tests.Location.Unlockables;
 using Quillfen.Location.Unlockables;
 using Quillfen.Timeline.Tracks.Unlockables;
@@ -100,6 +101,34 @@ public sealed class UnlockableClipBehaviourTests : IDisposable
         clip.OnBehaviourPause();
 
         Assert.Null(clip.Preload());
+        Assert.Empty(_world.Errors);
+    }
+
+    [Theory]
+    [InlineData(UnlockableClipAsset.ActionType.Increment, 2)]
+    [InlineData(UnlockableClipAsset.ActionType.Decrement, 0)]
+    public void On_a_directors_track_the_clip_moves_the_bound_controller_at_its_start_and_back_at_its_end(UnlockableClipAsset.ActionType action, int shown)
+    {
+        var asset = Quillfen.Engine.Assets.DataAsset.Create<UnlockableClipAsset>("Raise");
+        asset.ClipActionType = action;
+        var track = Quillfen.Engine.Assets.DataAsset.Create<UnlockableTrack>("Well");
+        track.Clips.Add(new TimelineClip { Start = 0.1, Duration = 0.2, Asset = asset });
+        var timeline = Quillfen.Engine.Assets.DataAsset.Create<TimelineAsset>("Cutscene");
+        timeline.Tracks.Add(track);
+        var director = new SceneObject(_world.World, "Cutscene").AddComponent<TimelinePlayer>();
+        director.TimeUpdateMode = TimelineUpdateMode.Manual;
+        director.PlayableAsset = timeline;
+        Assert.True(director.BindOutput(0, _controller.SceneObject));
+        director.Play();
+
+        director.Advance(0.15);
+        _world.Step();
+        Assert.Equal(shown, _controller.CurrentControllerStage);
+
+        director.Advance(0.2);
+        Assert.Equal(1, _controller.CurrentControllerStage);
+        Assert.Equal(1, _world.WellState.Stage);
+        Assert.Equal(TimelinePlayState.Stopped, director.State);
         Assert.Empty(_world.Errors);
     }
 }
