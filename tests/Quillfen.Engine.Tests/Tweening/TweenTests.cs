@@ -182,4 +182,34 @@ public sealed class TweenTests : IDisposable
         _w.Frames(3);
         Assert.Equal(1, calls);
     }
+
+    [Fact]
+    public void A_zero_delay_call_runs_in_a_later_step_of_the_frame_loop_never_inside_its_caller()
+    {
+        var order = new List<string>();
+        var caller = _w.Spawn("caller").AddComponent<RecordingBehaviour>();
+        var later = _w.Spawn("later").AddComponent<RecordingBehaviour>();
+        _w.Frames(1);
+        caller.UpdateHook = () =>
+        {
+            caller.UpdateHook = null;
+            _w.World.Tweens.DelayedCall(null, 0f, () =>
+            {
+                order.Add("delayed");
+
+                // One asked for while the tweens are stepped waits for the next frame's step.
+                _w.World.Tweens.DelayedCall(null, 0f, () => order.Add("chained " + _w.World.Time.FrameCount));
+            });
+            order.Add("caller returns");
+        };
+        later.UpdateHook = () => order.Add("later update " + _w.World.Time.FrameCount);
+        later.LateUpdateHook = () => order.Add("late update " + _w.World.Time.FrameCount);
+
+        _w.Frames(2);
+
+        var first = _w.World.Time.FrameCount - 1;
+        Assert.Equal(
+            ["caller returns", "later update " + first, "delayed", "late update " + first, "later update " + (first + 1), "chained " + (first + 1), "late update " + (first + 1)],
+            order);
+    }
 }

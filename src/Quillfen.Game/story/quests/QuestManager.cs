@@ -1,5 +1,4 @@
 using Quillfen.Core.Saves;
-using Quillfen.Debug;
 using Quillfen.Engine;
 using Quillfen.Frame.Injection;
 using Quillfen.Modules.Core.Plain.Synchronization;
@@ -21,11 +20,12 @@ public sealed partial class QuestManager : BaseBehaviour, IInjectable, IInitable
     private readonly List<Path> _map = new();
     private SaveGroup? _saveGroup;
     private IStoryStatistics? _statistics;
-    private BaseCheatPanel? _cheatPanel;
     private ConditionalGoalExecutor? _executor;
     private int _currentPackIndex;
     private QuestPack? _listenedPack;
-    private bool _isDuplicateReported;
+
+    // The packs saved under their names; a second pack of a name is refused alone, so that the rest still loads and saves.
+    private readonly OrderedDictionary<string, QuestPack> _packsById = new(StringComparer.Ordinal);
 
     /// <summary>Raised once the current pack is known after loading.</summary>
     public event Action? StateInitialized;
@@ -109,12 +109,20 @@ public sealed partial class QuestManager : BaseBehaviour, IInjectable, IInitable
         SceneObject.GetComponentsInChildren(_packs, includeInactive: true);
         _saveGroup = container.Resolve<SaveGroup>();
         _statistics = container.Resolve<IStoryStatistics>();
-        _cheatPanel = container.ResolveOptional<BaseCheatPanel>();
         _executor = container.ResolveOptional<ConditionalGoalExecutor>();
     }
 
     public void Init()
     {
+        _packsById.Clear();
+        foreach (var pack in _packs)
+        {
+            if (!_packsById.TryAdd(pack.Id, pack))
+            {
+                EngineLog.Error("[QuestManager] Two packs are named '" + pack.Id + "': the second is neither loaded nor saved.", pack);
+            }
+        }
+
         if (_saveGroup is null)
         {
             return;
@@ -127,19 +135,7 @@ public sealed partial class QuestManager : BaseBehaviour, IInjectable, IInitable
     public void Sync(State state)
     {
         ArgumentNullException.ThrowIfNull(state);
-
-        // A second pack of one name is refused alone, so that the rest of the story still loads and saves.
-        var map = new OrderedDictionary<string, QuestPack>(StringComparer.Ordinal);
-        foreach (var pack in _packs)
-        {
-            if (!map.TryAdd(pack.Id, pack) && !_isDuplicateReported)
-            {
-                EngineLog.Error("[QuestManager] Two packs are named '" + pack.Id + "': the second is neither loaded nor saved.", pack);
-            }
-        }
-
-        _isDuplicateReported = true;
-        state.SyncObjectDictionary(PacksKey, map);
+        state.SyncObjectDictionary(PacksKey, _packsById);
     }
 
     public void OnStateInitialized()

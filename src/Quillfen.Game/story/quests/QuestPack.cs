@@ -21,7 +21,9 @@ public sealed partial class QuestPack : BaseBehaviour, IInjectable, IInitable, I
     private QuestManager? _questManager;
     private PackState _state;
     private int? _dayGlobalIndex;
-    private bool _isDuplicateReported;
+
+    // The quests saved under their ids; a second quest of an id is refused alone, so that the rest still loads and saves.
+    private readonly OrderedDictionary<string, Quest> _questsById = new(StringComparer.Ordinal);
 
     /// <summary>Raised when the pack has activated.</summary>
     public event Action<QuestPack>? Activated;
@@ -76,6 +78,15 @@ public sealed partial class QuestPack : BaseBehaviour, IInjectable, IInitable, I
 
     public void Init()
     {
+        _questsById.Clear();
+        foreach (var quest in _quests)
+        {
+            if (!_questsById.TryAdd(quest.Id, quest))
+            {
+                EngineLog.Error("[QuestPack] Pack '" + Id + "' holds two quests with the id '" + quest.Id + "': the second is neither loaded nor saved.", quest);
+            }
+        }
+
         if (_questManager is not null)
         {
             _questManager.StateInitialized += OnStateInitialized;
@@ -91,17 +102,7 @@ public sealed partial class QuestPack : BaseBehaviour, IInjectable, IInitable, I
     {
         ArgumentNullException.ThrowIfNull(state);
         state.SyncEnum(StateKey, ref _state, PackState.NotActive);
-        var map = new OrderedDictionary<string, Quest>(StringComparer.Ordinal);
-        foreach (var quest in _quests)
-        {
-            if (!map.TryAdd(quest.Id, quest) && !_isDuplicateReported)
-            {
-                EngineLog.Error("[QuestPack] Pack '" + Id + "' holds two quests with the id '" + quest.Id + "': the second is neither loaded nor saved.", quest);
-            }
-        }
-
-        _isDuplicateReported = true;
-        state.SyncObjectDictionary(QuestsKey, map);
+        state.SyncObjectDictionary(QuestsKey, _questsById);
     }
 
     /// <summary>Activates the pack and listens to its open quests.</summary>
