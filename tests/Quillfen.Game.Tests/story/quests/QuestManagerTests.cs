@@ -168,4 +168,25 @@ public sealed class QuestManagerTests : IDisposable
         Assert.Equal("/Q1/", new QuestManager.Path(null, editor.Map[0].Quest, null).ToString(""));
         Assert.Same(_world.Manager.SceneObject, editor.Root);
     }
+
+    [Fact]
+    public void A_day_added_after_the_save_was_written_loads_inactive_and_activates_at_load_when_the_day_it_requires_is_done()
+    {
+        _world.Save("{\"QuestManager\":{\"QuestPacks\":{\"Day1\":{\"Quests\":{\"Day1.Q1\":{\"Goals\":[{\"Id\":\"Talk\",\"State\":2}]}}}}}}");
+        QuestPack added = null!, later = null!;
+        _world.Load(t =>
+        {
+            var day1 = t.Pack("Day1");
+            t.Goal<FreeGoal>(t.Quest(day1, "Q1"), "Talk");
+            added = t.Pack("Day2", day1);
+            t.Goal<FreeGoal>(t.Quest(added, "Q1"), "Talk");
+            later = t.Pack("Day3", added);
+            t.Goal<FreeGoal>(t.Quest(later, "Q1"), "Talk");
+        });
+
+        Assert.True(added.IsActive);
+        Assert.True(added.Quests[0].IsActive);
+        Assert.False(later.IsActive);
+        Assert.Same(added, _world.Manager.CurrentPack);
+    }
 }
