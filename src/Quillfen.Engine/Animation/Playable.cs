@@ -32,7 +32,7 @@ public sealed class Playable
     /// <summary>Length in seconds; <see cref="double.PositiveInfinity"/> when it has none.</summary>
     public double Duration { get; set; } = double.PositiveInfinity;
 
-    /// <summary>Factor on the time a step moves; on a root playable 0 evaluates the graph without moving it.</summary>
+    /// <summary>On a root, the factor on the time every step of its graph moves (0 evaluates without moving); other playables' speeds are not read.</summary>
     public double Speed
     {
         get => _speed;

@@ -205,4 +205,21 @@ public sealed class PlayableGraphTests : IDisposable
         Assert.False(graph.IsValid);
         Assert.Equal(["Mixer pause", "Mixer stop", "Clip stop"], _log.Skip(5));
     }
+
+    [Fact]
+    public void An_asset_that_is_no_timeline_is_one_root_applied_at_the_directors_time()
+    {
+        var asset = DataAsset.Create<SampledAsset>("Sampled");
+        _director.PlayableAsset = asset;
+
+        _director.Play();
+        _director.Advance(0.25);
+        _director.PlayableGraph!.GetRootPlayable(0).Speed = 0.5;
+        _director.Advance(0.5);
+        _director.Time = 0.75;
+        _director.Evaluate();
+
+        Assert.Equal((1, 1), (_director.PlayableGraph!.PlayableCount, _director.PlayableGraph.OutputCount));
+        Assert.Equal([0.25, 0.5, 0.75], asset.Times);
+    }
 }

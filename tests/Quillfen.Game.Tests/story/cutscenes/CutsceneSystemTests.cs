@@ -115,6 +115,21 @@ public sealed class CutsceneSystemTests : IDisposable
     }
 
     [Fact]
+    public void A_disabled_sender_sends_nothing_and_sends_again_once_enabled()
+    {
+        var sender = _run.Host.World.FindObjectsOfType<CutsceneAnalyticsSender>().Single();
+        _run.Cutscenes.ShouldSkipCutscenes = true;
+
+        sender.Enabled = false;
+        _run.Cutscenes.PlayCutscene(CutsceneRun.First);
+        Assert.Empty(_run.Events);
+
+        sender.Enabled = true;
+        _run.Cutscenes.PlayCutscene(CutsceneRun.First);
+        Assert.Equal(["ce_cutscene_end"], _run.Events.Select(e => e.EventName));
+    }
+
+    [Fact]
     public void A_play_refused_while_another_plays_changes_nothing_and_sends_nothing()
     {
         _run.PlayUntilPlaying(CutsceneRun.First);
@@ -239,6 +254,55 @@ public sealed class CutsceneSystemTests : IDisposable
         Assert.False(_run.Controls.IsModeEnabled(custom));
         Assert.False(_run.Controls.IsModeEnabled(_run.SkippingMode));
         Assert.Equal(["ce_cutscene_start", "ce_cutscene_skip", "ce_cutscene_end", "ce_cutscene_start", "ce_cutscene_end"], _run.Events.Select(e => e.EventName));
+    }
+
+    [Fact]
+    public void Evaluate_moves_the_cutscene_that_plays_on_by_the_seconds_given()
+    {
+        var controller = _run.PlayUntilPlaying(CutsceneRun.First);
+        var before = controller.Director!.Time;
+
+        _run.Cutscenes.Evaluate(0.5f);
+
+        Assert.Equal(before + 0.5, controller.Director.Time, 3);
+    }
+
+    [Fact]
+    public void An_override_holds_its_mode_in_place_of_the_cutscene_mode_until_reset()
+    {
+        var custom = _run.Host.World.Assets.Load<Quillfen.GameControls.GameControlsMode>(Quillfen.Composition.LocationProgressionTemplates.FreeModePath);
+        _run.PlayUntilPlaying(CutsceneRun.First);
+
+        _run.Cutscenes.OverrideMode(custom);
+        Assert.True(_run.Controls.IsModeEnabled(custom));
+        Assert.False(_run.Controls.IsModeEnabled(_run.CutsceneMode));
+
+        _run.Cutscenes.ResetOverride();
+        Assert.False(_run.Controls.IsModeEnabled(custom));
+        Assert.True(_run.Controls.IsModeEnabled(_run.CutsceneMode));
+
+        _run.Cutscenes.OverrideMode(custom);
+        _run.Cutscenes.SkipCutscene();
+        _run.RunUntilIdle();
+        Assert.False(_run.Controls.IsModeEnabled(custom));
+    }
+
+    [Fact]
+    public void A_play_waits_for_what_loading_listeners_add_and_locks_the_back_key_meanwhile()
+    {
+        var back = _run.Host.World.FindObjectsOfType<BackButtonHandleSystem>().Single();
+        var added = new Quillfen.Game.Tests.Foundation.Flow.ManualProcess();
+        _run.Cutscenes.CutsceneLoading += (_, add) => add(added);
+
+        _run.Cutscenes.PlayCutscene(CutsceneRun.First);
+        _run.Host.Step(30);
+        Assert.Empty(_run.Told);
+        Assert.True(back.IsLocked);
+
+        added.Complete();
+        _run.Host.RunUntil(() => _run.Told.Count > 0, CutsceneRun.MaxFrames);
+        Assert.Equal(["started FixtureFirst"], _run.Told);
+        Assert.False(back.IsLocked);
     }
 
     [Fact]
