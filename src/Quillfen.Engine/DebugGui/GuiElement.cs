@@ -2,7 +2,10 @@ using Quillfen.Engine.Rendering;
 
 namespace Quillfen.Engine.DebugGui;
 
-/// <summary>One control drawn in this frame's GUI pass, with the colours and size the skin gave it then.</summary>
+/// <summary>
+/// One control drawn in this frame's GUI pass, with the colours and size the skin gave it then; one inside a scroll
+/// view carries the view's rectangle as <c>Clip</c>, outside which it is not drawn.
+/// </summary>
 public readonly record struct GuiElement(
     GuiElementKind Kind,
     GuiRect Rect,
@@ -11,4 +14,5 @@ public readonly record struct GuiElement(
     Color TextColor,
     float FontSize,
     TextAlignment Alignment,
-    TextStyle Style = TextStyle.None);
+    TextStyle Style = TextStyle.None,
+    GuiRect? Clip = null);

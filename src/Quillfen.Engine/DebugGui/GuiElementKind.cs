@@ -17,4 +17,7 @@ public enum GuiElementKind
 
     /// <summary>A filled rectangle with its text on the left; the focused one is filled with the active colour and shows a caret.</summary>
     TextField,
+
+    /// <summary>A button that stays pressed in; the one switched on is filled with the active colour.</summary>
+    Toggle,
 }

@@ -5,12 +5,29 @@ using Quillfen.Engine.Rendering;
 namespace Quillfen.Engine.DebugGui;
 
 /// <summary>
-/// Reads the markup of a rich label: &lt;size=N&gt;, &lt;color=#RRGGBB&gt; (or #RRGGBBAA), &lt;b&gt; and &lt;i&gt;, each
+/// Reads the markup of a rich label: &lt;size=N&gt;, &lt;color=#RRGGBB&gt; (or #RRGGBBAA, or a colour's name such as
+/// red, green or yellow), &lt;b&gt; and &lt;i&gt;, each
 /// closed by its own end tag and nested freely. Anything else that looks like a tag, and an end tag with nothing
 /// open, stays in the text as written.
 /// </summary>
 public static class GuiRichText
 {
+    // The names the drawers write their warnings and states in; any other colour is given in hex.
+    private static readonly Dictionary<string, Color> s_namedColors = new(StringComparer.OrdinalIgnoreCase)
+    {
+        ["white"] = Color.White,
+        ["black"] = Color.Black,
+        ["red"] = Color.Red,
+        ["green"] = Color.Green,
+        ["blue"] = Color.Blue,
+        ["yellow"] = new(1f, 1f, 0f),
+        ["orange"] = new(1f, 0.65f, 0f),
+        ["cyan"] = new(0f, 1f, 1f),
+        ["magenta"] = new(1f, 0f, 1f),
+        ["grey"] = new(0.5f, 0.5f, 0.5f),
+        ["gray"] = new(0.5f, 0.5f, 0.5f),
+    };
+
     public static List<GuiTextRun> Parse(string markup, Color color, float size)
     {
         ArgumentNullException.ThrowIfNull(markup);
@@ -101,7 +118,7 @@ public static class GuiRichText
                 return true;
             }
 
-            if (tag.StartsWith("color=#", StringComparison.Ordinal) && TryParseColor(tag.AsSpan(7), out var newColor))
+            if (tag.StartsWith("color=", StringComparison.Ordinal) && TryParseColor(tag.AsSpan(6), out var newColor))
             {
                 Flush();
                 colors.Push(newColor);
@@ -113,7 +130,17 @@ public static class GuiRichText
         }
     }
 
-    private static bool TryParseColor(ReadOnlySpan<char> hex, out Color color)
+    private static bool TryParseColor(ReadOnlySpan<char> value, out Color color)
+    {
+        if (value.Length == 0 || value[0] != '#')
+        {
+            return s_namedColors.TryGetValue(value.ToString(), out color);
+        }
+
+        return TryParseHex(value[1..], out color);
+    }
+
+    private static bool TryParseHex(ReadOnlySpan<char> hex, out Color color)
     {
         color = default;
         if ((hex.Length != 6 && hex.Length != 8) || !uint.TryParse(hex, NumberStyles.HexNumber, CultureInfo.InvariantCulture, out var value))

@@ -38,6 +38,15 @@ public sealed class GuiSkin
     /// <summary>A text field's colour while it has no focus.</summary>
     public Color FieldColor { get; set; } = new(0.16f, 0.17f, 0.2f);
 
+    /// <summary>The share of its alpha a disabled control is drawn with.</summary>
+    public float DisabledAlpha { get; set; } = 0.4f;
+
+    /// <summary>The width of the bar along a scroll view's right edge, kept free of its rows.</summary>
+    public float ScrollBarWidth { get; set; } = 8f;
+
+    /// <summary>How far a finger moves on a scroll view before it scrolls it instead of pressing what it went down on.</summary>
+    public float DragThreshold { get; set; } = 10f;
+
     /// <summary>The colour of boxes such as a window's background.</summary>
     public Color BoxColor { get; set; } = new(0.08f, 0.08f, 0.1f, 0.9f);
 }

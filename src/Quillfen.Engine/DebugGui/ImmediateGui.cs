@@ -1,5 +1,6 @@
 using System.Numerics;
 using Quillfen.Engine.Input;
+using Quillfen.Engine.Mathematics;
 using Quillfen.Engine.Rendering;
 
 namespace Quillfen.Engine.DebugGui;
@@ -7,7 +8,8 @@ namespace Quillfen.Engine.DebugGui;
 /// <summary>
 /// The world's immediate-mode GUI: controls are laid out and drawn from code on every pass, in rows down an area.
 /// A button reports a press in the frame a finger that went down on it is lifted on it; a text field takes the typed
-/// text while it has the focus, which a press on it gives and a press elsewhere or Enter takes away.
+/// text while it has the focus, which a press on it gives and a press elsewhere or Enter takes away. Controls drawn
+/// while <see cref="Enabled"/> is off are faded and take no input; a scroll view cuts off the rows outside it.
 /// </summary>
 public sealed class ImmediateGui
 {
@@ -19,6 +21,17 @@ public sealed class ImmediateGui
     private readonly Dictionary<int, Vector2> _pressOrigins = new();
     private readonly Dictionary<int, Vector2> _heldPositions = new();
     private readonly List<Release> _releases = new(2);
+    private readonly Dictionary<int, Vector2> _dragDeltas = new();
+    private readonly HashSet<int> _draggingFingers = new();
+
+    // Scroll views are told apart by their place among this pass's views, as fields are; each keeps its offset and the
+    // height its rows took in the last pass, which bounds the offset before this pass has laid them out.
+    private readonly List<float> _scrollOffsets = new(2);
+    private readonly List<float> _scrollContentHeights = new(2);
+    private readonly List<(int Index, GuiRect View, float Top, Row? Row)> _openViews = new(2);
+    private readonly List<GuiRect> _clips = new(2);
+    private int _scrollViewCount;
+    private float _wheel;
 
     // Text fields are told apart by their place among this pass's fields; the focused one keeps its rectangle so that
     // the next pass's first press elsewhere takes the focus away.
@@ -38,11 +51,23 @@ public sealed class ImmediateGui
     /// <summary>The skin the controls take their sizes and colours from when they are drawn.</summary>
     public GuiSkin Skin { get; set; } = new();
 
+    /// <summary>Whether the controls drawn next take input; disabled ones are drawn faded. Every pass begins enabled.</summary>
+    public bool Enabled { get; set; } = true;
+
+    /// <summary>The tint of the controls drawn next, on their fill and their text. Every pass begins white.</summary>
+    public Color Color { get; set; } = Color.White;
+
     /// <summary>What this frame's GUI pass has drawn so far, in drawing order.</summary>
     public IReadOnlyList<GuiElement> Elements => _elements;
 
     /// <summary>The whole screen in GUI pixels; rows go here while no area is begun.</summary>
     public GuiRect ScreenRect => new(0f, 0f, _screen.Width, _screen.Height);
+
+    /// <summary>The height left in the area below the rows laid out so far.</summary>
+    public float RemainingHeight => MathF.Max(0f, _areas[^1].Area.Bottom - _areas[^1].Cursor);
+
+    /// <summary>How wide a text is drawn in the skin's font size, without any padding.</summary>
+    public float TextWidth(string text) => _text.MeasureWidth(text ?? string.Empty, Skin.FontSize);
 
     /// <summary>The screen point (origin bottom-left, as touches have it) turned into GUI pixels.</summary>
     public Vector2 ScreenToGuiPoint(Vector2 screenPoint) => new(screenPoint.X, _screen.Height - screenPoint.Y);
@@ -63,13 +88,13 @@ public sealed class ImmediateGui
 
     /// <summary>Fills a rectangle with the skin's box colour; it takes no room in the layout.</summary>
     public void Box(GuiRect rect) =>
-        _elements.Add(new GuiElement(GuiElementKind.Box, rect, string.Empty, Skin.BoxColor, Skin.TextColor, Skin.FontSize, TextAlignment.Left));
+        Add(new GuiElement(GuiElementKind.Box, rect, string.Empty, Skin.BoxColor, Skin.TextColor, Skin.FontSize, TextAlignment.Left));
 
     /// <summary>A row of text, one line high.</summary>
     public void Label(string text)
     {
         var rect = NextRow(Skin.LineHeight);
-        _elements.Add(new GuiElement(GuiElementKind.Label, rect, text, Color.Clear, Skin.TextColor, Skin.FontSize, TextAlignment.Left));
+        Add(new GuiElement(GuiElementKind.Label, rect, text, Color.Clear, Skin.TextColor, Skin.FontSize, TextAlignment.Left));
     }
 
     /// <summary>
@@ -90,7 +115,7 @@ public sealed class ImmediateGui
         foreach (var run in runs)
         {
             var width = _text.MeasureWidth(run.Text, run.Size);
-            _elements.Add(new GuiElement(GuiElementKind.Label, new GuiRect(x, rect.Y, width, rect.Height), run.Text, Color.Clear, run.Color, run.Size, TextAlignment.Left, run.Style));
+            Add(new GuiElement(GuiElementKind.Label, new GuiRect(x, rect.Y, width, rect.Height), run.Text, Color.Clear, run.Color, run.Size, TextAlignment.Left, run.Style));
             x += width;
         }
     }
@@ -101,8 +126,25 @@ public sealed class ImmediateGui
         var rect = NextRow(Skin.ButtonHeight);
         var pressed = TakeRelease(rect);
         var fill = IsHeld(rect) ? Skin.ButtonActiveColor : Skin.ButtonColor;
-        _elements.Add(new GuiElement(GuiElementKind.Button, rect, text, fill, Skin.TextColor, Skin.FontSize, TextAlignment.Center));
+        Add(new GuiElement(GuiElementKind.Button, rect, text, fill, Skin.TextColor, Skin.FontSize, TextAlignment.Center));
         return pressed;
+    }
+
+    /// <summary>
+    /// A button row the width of the area that shows <paramref name="value"/>, filled with the active colour while on;
+    /// gives the value flipped in the frame it is pressed, else as it was.
+    /// </summary>
+    public bool Toggle(bool value, string text)
+    {
+        var rect = NextRow(Skin.ButtonHeight);
+        if (TakeRelease(rect))
+        {
+            value = !value;
+        }
+
+        var fill = value || IsHeld(rect) ? Skin.ButtonActiveColor : Skin.ButtonColor;
+        Add(new GuiElement(GuiElementKind.Toggle, rect, text, fill, Skin.TextColor, Skin.FontSize, TextAlignment.Center));
+        return value;
     }
 
     /// <summary>
@@ -118,6 +160,10 @@ public sealed class ImmediateGui
         {
             _focusedField = index;
         }
+        else if (!Enabled && index == _focusedField)
+        {
+            _focusedField = -1;
+        }
 
         var isFocused = index == _focusedField;
         if (isFocused)
@@ -127,7 +173,7 @@ public sealed class ImmediateGui
         }
 
         var fill = isFocused ? Skin.ButtonActiveColor : Skin.FieldColor;
-        _elements.Add(new GuiElement(GuiElementKind.TextField, rect, isFocused ? text + "|" : text, fill, Skin.TextColor, Skin.FontSize, TextAlignment.Left));
+        Add(new GuiElement(GuiElementKind.TextField, rect, isFocused ? text + "|" : text, fill, Skin.TextColor, Skin.FontSize, TextAlignment.Left));
         return text;
     }
 
@@ -195,7 +241,7 @@ public sealed class ImmediateGui
                 }
 
                 var fill = index == selected || IsHeld(rect) ? Skin.ButtonActiveColor : Skin.ButtonColor;
-                _elements.Add(new GuiElement(GuiElementKind.Tab, rect, texts[index], fill, Skin.TextColor, FittedFontSize(texts[index], width), TextAlignment.Center));
+                Add(new GuiElement(GuiElementKind.Tab, rect, texts[index], fill, Skin.TextColor, FittedFontSize(texts[index], width), TextAlignment.Center));
             }
         }
 
@@ -207,6 +253,58 @@ public sealed class ImmediateGui
     /// areas of their own inside it; the next row goes below it.
     /// </summary>
     public GuiRect ReserveRow(float height) => NextRow(height);
+
+    /// <summary>
+    /// Starts a list of rows in a view <paramref name="height"/> high across the area, less a bar on its right: the
+    /// rows are laid out from its top less the scrolled offset, what lies outside the view is cut off and takes no
+    /// input, and the mouse wheel over it or a finger dragged on it scrolls it, never past its first or last row.
+    /// Close it with <see cref="EndScrollView"/>.
+    /// </summary>
+    public void BeginScrollView(float height)
+    {
+        var view = NextRow(height);
+        var index = _scrollViewCount++;
+        if (index == _scrollOffsets.Count)
+        {
+            _scrollOffsets.Add(0f);
+            _scrollContentHeights.Add(0f);
+        }
+
+        var offset = ClampScroll(_scrollOffsets[index] - Scrolled(view), _scrollContentHeights[index], view.Height);
+        _scrollOffsets[index] = offset;
+        var top = view.Y - offset;
+        _openViews.Add((index, view, top, _row));
+        _row = null;
+        _clips.Add(_clips.Count > 0 ? Intersect(_clips[^1], view) : view);
+        _areas.Add(new Layout(new GuiRect(view.X, top, MathF.Max(0f, view.Width - Skin.ScrollBarWidth), view.Height), top));
+    }
+
+    /// <summary>Ends the view begun by <see cref="BeginScrollView"/>, drawing its bar when its rows are taller than it.</summary>
+    public void EndScrollView()
+    {
+        if (_openViews.Count == 0)
+        {
+            throw new InvalidOperationException("[DebugGui] EndScrollView was called without a matching BeginScrollView.");
+        }
+
+        var (index, view, top, row) = _openViews[^1];
+        _openViews.RemoveAt(_openViews.Count - 1);
+        // The last row's spacing belongs to no row.
+        var content = MathF.Max(0f, _areas[^1].Cursor - top - Skin.Spacing);
+        _areas.RemoveAt(_areas.Count - 1);
+        _clips.RemoveAt(_clips.Count - 1);
+        _row = row;
+        _scrollContentHeights[index] = content;
+        var offset = ClampScroll(_scrollOffsets[index], content, view.Height);
+        _scrollOffsets[index] = offset;
+        if (content > view.Height)
+        {
+            var thumb = view.Height * view.Height / content;
+            var y = view.Y + ((view.Height - thumb) * offset / (content - view.Height));
+            var bar = new GuiRect(view.Right - Skin.ScrollBarWidth, y, Skin.ScrollBarWidth, thumb);
+            Add(new GuiElement(GuiElementKind.Box, bar, string.Empty, Skin.ButtonActiveColor, Skin.TextColor, Skin.FontSize, TextAlignment.Left));
+        }
+    }
 
     /// <summary>Leaves <paramref name="height"/> pixels empty before the next row.</summary>
     public void Space(float height)
@@ -224,6 +322,13 @@ public sealed class ImmediateGui
         _releases.Clear();
         _row = null;
         _fieldCount = 0;
+        _scrollViewCount = 0;
+        _openViews.Clear();
+        _clips.Clear();
+        _dragDeltas.Clear();
+        _wheel = _input.MouseScrollDelta;
+        Enabled = true;
+        Color = Color.White;
         if (_input.EnterPressed)
         {
             _focusedField = -1;
@@ -248,12 +353,15 @@ public sealed class ImmediateGui
                 case TouchPhase.Stationary:
                     if (_pressOrigins.ContainsKey(touch.FingerId))
                     {
+                        var previous = _heldPositions.TryGetValue(touch.FingerId, out var held) ? held : point;
+                        _dragDeltas[touch.FingerId] = _dragDeltas.GetValueOrDefault(touch.FingerId) + (point - previous);
                         _heldPositions[touch.FingerId] = point;
                     }
 
                     break;
                 case TouchPhase.Ended:
-                    if (_pressOrigins.Remove(touch.FingerId, out var origin))
+                    // A finger that scrolled a view presses nothing where it is lifted.
+                    if (_pressOrigins.Remove(touch.FingerId, out var origin) && !_draggingFingers.Remove(touch.FingerId))
                     {
                         _releases.Add(new Release(origin, point));
                     }
@@ -261,6 +369,7 @@ public sealed class ImmediateGui
                     _heldPositions.Remove(touch.FingerId);
                     break;
                 case TouchPhase.Canceled:
+                    _draggingFingers.Remove(touch.FingerId);
                     _pressOrigins.Remove(touch.FingerId);
                     _heldPositions.Remove(touch.FingerId);
                     break;
@@ -285,6 +394,7 @@ public sealed class ImmediateGui
                     Size = new Vector2(element.Rect.Width, element.Rect.Height) / pixelsPerUnit,
                     Pivot = new Vector2(0.5f, 0.5f),
                     Color = element.Fill,
+                    MaskBounds = MaskOf(element, list, pixelsPerUnit),
                 });
             }
 
@@ -307,6 +417,7 @@ public sealed class ImmediateGui
                     FontSize = element.FontSize / pixelsPerUnit,
                     Alignment = element.Alignment,
                     TextStyle = element.Style,
+                    MaskBounds = MaskOf(element, list, pixelsPerUnit),
                 });
             }
         }
@@ -339,6 +450,12 @@ public sealed class ImmediateGui
         var needed = _text.MeasureWidth(text, Skin.FontSize);
         return needed <= room || room <= 0f ? Skin.FontSize : Skin.FontSize * room / needed;
     }
+
+    // The backend cuts a command to its mask, so a row half out of its scroll view shows only its inner half.
+    private Rect? MaskOf(in GuiElement element, DrawList list, float pixelsPerUnit) =>
+        element.Clip is { } clip
+            ? Rect.FromMinMax(ToWorld(new Vector2(clip.X, clip.Bottom), list, pixelsPerUnit), ToWorld(new Vector2(clip.Right, clip.Y), list, pixelsPerUnit))
+            : null;
 
     private Vector2 ToWorld(Vector2 guiPoint, DrawList list, float pixelsPerUnit) =>
         list.ViewCenter + (new Vector2(guiPoint.X - (_screen.Width / 2f), (_screen.Height / 2f) - guiPoint.Y) / pixelsPerUnit);
@@ -382,13 +499,84 @@ public sealed class ImmediateGui
         return rect;
     }
 
-    // One release presses one control, even where controls overlap.
+    // Tinted by the pass's colour, faded when disabled; one inside a scroll view carries its clip, and one wholly outside
+    // it is not drawn at all.
+    private void Add(GuiElement element)
+    {
+        GuiRect? clip = _clips.Count > 0 ? _clips[^1] : null;
+        if (clip is { } c && !Overlaps(c, element.Rect))
+        {
+            return;
+        }
+
+        var tint = Enabled ? Color : Color.WithAlpha(Color.A * Skin.DisabledAlpha);
+        _elements.Add(element with { Fill = element.Fill * tint, TextColor = element.TextColor * tint, Clip = clip });
+    }
+
+    private static bool Overlaps(GuiRect a, GuiRect b) => a.X < b.Right && b.X < a.Right && a.Y < b.Bottom && b.Y < a.Bottom;
+
+    private static GuiRect Intersect(GuiRect a, GuiRect b)
+    {
+        var x = MathF.Max(a.X, b.X);
+        var y = MathF.Max(a.Y, b.Y);
+        return new GuiRect(x, y, MathF.Max(0f, MathF.Min(a.Right, b.Right) - x), MathF.Max(0f, MathF.Min(a.Bottom, b.Bottom) - y));
+    }
+
+    private bool IsInClip(Vector2 point) => _clips.Count == 0 || _clips[^1].Contains(point);
+
+    private static float ClampScroll(float offset, float content, float view) => Math.Clamp(offset, 0f, MathF.Max(0f, content - view));
+
+    // How far this frame's wheel and drags move the rows of the view down; a finger becomes a drag once it has moved
+    // past the threshold, and from then on its release presses nothing.
+    private float Scrolled(GuiRect view)
+    {
+        if (!Enabled)
+        {
+            return 0f;
+        }
+
+        var moved = 0f;
+        var pointer = ScreenToGuiPoint(_input.PointerPosition);
+        if (_wheel != 0f && view.Contains(pointer) && IsInClip(pointer))
+        {
+            moved += _wheel * Skin.LineHeight * 3f;
+            _wheel = 0f;
+        }
+
+        foreach (var (finger, origin) in _pressOrigins)
+        {
+            if (!view.Contains(origin) || !IsInClip(origin) || !_heldPositions.TryGetValue(finger, out var held))
+            {
+                continue;
+            }
+
+            if (_draggingFingers.Contains(finger))
+            {
+                moved += _dragDeltas.GetValueOrDefault(finger).Y;
+            }
+            else if (MathF.Abs(held.Y - origin.Y) > Skin.DragThreshold)
+            {
+                _draggingFingers.Add(finger);
+                moved += held.Y - origin.Y;
+            }
+        }
+
+        return moved;
+    }
+
+    // One release presses one control, even where controls overlap; a disabled control, or the part of one outside its
+    // scroll view, takes none.
     private bool TakeRelease(GuiRect rect)
     {
+        if (!Enabled)
+        {
+            return false;
+        }
+
         for (var i = 0; i < _releases.Count; i++)
         {
             var release = _releases[i];
-            if (rect.Contains(release.Origin) && rect.Contains(release.Point))
+            if (rect.Contains(release.Origin) && rect.Contains(release.Point) && IsInClip(release.Origin) && IsInClip(release.Point))
             {
                 _releases.RemoveAt(i);
                 return true;
@@ -400,9 +588,15 @@ public sealed class ImmediateGui
 
     private bool IsHeld(GuiRect rect)
     {
+        if (!Enabled)
+        {
+            return false;
+        }
+
         foreach (var (finger, point) in _heldPositions)
         {
-            if (rect.Contains(point) && _pressOrigins.TryGetValue(finger, out var origin) && rect.Contains(origin))
+            if (rect.Contains(point) && IsInClip(point) && _pressOrigins.TryGetValue(finger, out var origin) && rect.Contains(origin)
+                && !_draggingFingers.Contains(finger))
             {
                 return true;
             }

@@ -30,6 +30,10 @@ public sealed class ImmediateGuiRichLabelTests : IDisposable
         { "1 < 2 </b> <u>x</u> <size=big>", [new("1 < 2 </b> <u>x</u> <size=big>", s_white, 20f, TextStyle.None)] },
         { "<color=#GGGGGG>q", [new("<color=#GGGGGG>q", s_white, 20f, TextStyle.None)] },
         { "<b></b>", [] },
+        {
+            "<color=red>r</color><color=Green>g</color><color=teal>t",
+            [new("r", s_red, 20f, TextStyle.None), new("g", new Color(0f, 1f, 0f), 20f, TextStyle.None), new("<color=teal>t", s_white, 20f, TextStyle.None)]
+        },
     };
 
     [Theory]

@@ -22,6 +22,8 @@ public sealed class LocationInstaller : BaseSceneInstaller
         LocationProgressionTemplates.Declare(roster);
         roster.Bind(c => c.BindInstance<SaveGroup>(OwnSaveGroup()));
         roster.Service<VirtualFriendsUnlockSystem>(LocationFriendsTemplates.ConfigureSystem);
+        roster.Service<Quillfen.Story.Quests.QuestManagerCheatDrawer>();
+        roster.Service<Quillfen.Story.Cutscenes.CutsceneCheatDrawer>();
         roster.Bind(c => c.BindNewInstance<Quillfen.Location.Interaction.InteractionObjectSystem>());
         roster.Bind(c => c.BindInstance(SceneCharacters.Collect(MainRoot())));
         LocationNightTemplates.Declare(roster);
