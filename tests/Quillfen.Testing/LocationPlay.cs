@@ -3,6 +3,7 @@ using Quillfen.Engine;
 using Quillfen.Global.Popups;
 using Quillfen.Match.Briefing;
 using Quillfen.Popups;
+using Quillfen.Services.Cutscenes;
 using Quillfen.Services.Levels;
 
 namespace Quillfen.Testing;
@@ -20,6 +21,15 @@ public static class LocationPlay
         if (world.FindObjectsOfType<MissionBriefingPopup>().Any(b => b.IsShown))
         {
             return true;
+        }
+
+        // A cutscene on the way (the story's, the keeper's) is skipped, as a player in a hurry does.
+        foreach (var cutscenes in world.FindObjectsOfType<ICutsceneSystem>())
+        {
+            if (cutscenes.IsPlaying && !cutscenes.IsSkipSignalReceived)
+            {
+                cutscenes.SkipCutscene();
+            }
         }
 
         // What the location shows once (its news, the notifications prompt) is read and closed on the way.
