@@ -4,7 +4,7 @@ using Quillfen.Frame.Injection;
 using Quillfen.Popups;
 using Quillfen.Story.Cutscenes;
 
-namespace Quillfen.Global.Popups;
+namespace Quillfen.Notepad.Popups;
 
 /// <summary>
 /// The main character's notepad with its goals and friends tabs. No story goals exist yet, so the goals page is
