@@ -2,7 +2,6 @@ using Quillfen.Engine;
 using Quillfen.Engine.Animation;
 using Quillfen.Engine.UI;
 using Quillfen.Frame.Injection;
-using Quillfen.Frame.Mechanisms;
 using Quillfen.Notepad.Presenters;
 using Quillfen.Notepad.Progression;
 using Quillfen.Popups;
@@ -23,10 +22,6 @@ public sealed partial class PellieNotepadPopup : Popup
     public const string DefaultProgressionCompleteState = "ProgressionComplete";
     public const string InitialGoalsState = "Initial";
     public const string DefaultIsVisibleParameter = "isVisible";
-
-    /// <summary>The mirror ids under which the location offers its notepad and cutscenes to the popup's own scene.</summary>
-    public const string NotepadManagerMirrorId = "Story.NotepadManager";
-    public const string CutsceneSystemMirrorId = "Story.LocationCutsceneSystem";
 
     private CutsceneSystem? _cutsceneSystem;
     private NotepadManager? _notepadManager;
@@ -112,12 +107,8 @@ public sealed partial class PellieNotepadPopup : Popup
     {
         base.InjectDependencies(container);
         _instantiator = container.ResolveOptional<Instantiator>();
-
-        // The popup's scene stands on the shared scenes only: the location's systems come through their mirrors, and
-        // over a level there are none.
-        var mirrors = container.ResolveOptional<MirrorObjectsRegistrator>();
-        _notepadManager = container.ResolveOptional<NotepadManager>() ?? mirrors?.GetMirrorObject(NotepadManagerMirrorId, isSilent: true)?.MirroredObject as NotepadManager;
-        _cutsceneSystem = container.ResolveOptional<CutsceneSystem>() ?? mirrors?.GetMirrorObject(CutsceneSystemMirrorId, isSilent: true)?.MirroredObject as CutsceneSystem;
+        _notepadManager = NotepadMirrors.FindManager(container);
+        _cutsceneSystem = NotepadMirrors.FindCutsceneSystem(container);
     }
 
     public void SwitchTab(Tabs tab)
