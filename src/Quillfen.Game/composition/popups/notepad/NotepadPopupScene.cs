@@ -3,7 +3,7 @@ using Quillfen.Engine;
 using Quillfen.Engine.Rendering;
 using Quillfen.Engine.UI;
 using Quillfen.Frame.Injection;
-using Quillfen.Global.Popups;
+using Quillfen.Notepad.Popups;
 using Quillfen.Ui.Localization;
 
 namespace Quillfen.Composition;
