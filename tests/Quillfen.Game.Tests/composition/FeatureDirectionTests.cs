@@ -102,6 +102,7 @@ public sealed partial class FeatureDirectionTests
         ("Quillfen.UserInvolment", Tier.Features, "economy"),
         ("Quillfen.Location", Tier.Features, "location"),
         ("Quillfen.Story", Tier.Features, "story"),
+        ("Quillfen.Notepad", Tier.Features, "story"),
         ("Quillfen.Timeline", Tier.Features, "timeline"),
         ("Quillfen.Timeline.Tracks", Tier.Features, "timeline tracks"),
         ("Quillfen.Tutorials", Tier.Features, "tutorials"),
