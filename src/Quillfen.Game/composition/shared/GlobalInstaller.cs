@@ -79,6 +79,7 @@ public sealed class GlobalInstaller : BaseSceneInstaller
 
         WalletRoster.Declare(roster, (_, id) => ItemOf(id), _ => LivesItem);
         roster.Bind(c => c.BindFromResolve<Quillfen.Services.Story.IStarsBalance, CountedItem>(StarsId, StarsId));
+        roster.Bind(c => c.BindFromResolve<Quillfen.Services.Story.IStarsSpentNotifier, CountedItem>(StarsId, StarsId));
         roster.Service<Quillfen.Pointcuts.PointcutSystem>();
         roster.Service<NotificationsSystem>();
         WalletRoster.DeclareLivesUpdate(roster);
