@@ -14,7 +14,7 @@ using Quillfen.Ui.Localization;
 namespace Quillfen.Global;
 
 /// <summary>The one-time reward for giving feedback, happy or unhappy; a new application version offers it again.</summary>
-public sealed class UserFeedbackRewardsController : BaseBehaviour, IInjectable, IInitable, IDisposable, ISynchronizable
+public sealed class UserFeedbackRewardsController : BaseBehaviour, IInjectable, IInitable, IDisposable, ISynchronizable, Quillfen.Services.Notepad.IRateUsFeedback
 {
     public const string SaveId = "UserFeedbackRewardsController";
 
@@ -27,6 +27,7 @@ public sealed class UserFeedbackRewardsController : BaseBehaviour, IInjectable, 
     private RewardInstanceContainer? _rewardInstanceContainer;
     private bool _isTaken;
     private bool _isEnqueued;
+    private Action<bool>? _rateUsFeedbackSent;
 
     [field: Serialized]
     public List<Reward?> RewardDefinitions { get; set; } = new();
@@ -38,6 +39,13 @@ public sealed class UserFeedbackRewardsController : BaseBehaviour, IInjectable, 
     public string PopupHeader { get; set; } = string.Empty;
 
     public bool IsRewardTaken => _isTaken;
+
+    /// <summary>Each answer, after the reward was offered for it: true when the player rated.</summary>
+    event Action<bool>? Quillfen.Services.Notepad.IRateUsFeedback.FeedbackSent
+    {
+        add => _rateUsFeedbackSent += value;
+        remove => _rateUsFeedbackSent -= value;
+    }
 
     /// <summary>What the reward would give now: nothing once taken.</summary>
     public IReadOnlyList<Reward.Instance> Rewards => _isTaken ? Array.Empty<Reward.Instance>() : CreateInstances();
@@ -77,6 +85,12 @@ public sealed class UserFeedbackRewardsController : BaseBehaviour, IInjectable, 
     }
 
     private void OnFeedbackSent(UserFeedbackResult result)
+    {
+        OfferReward(result);
+        _rateUsFeedbackSent?.Invoke(result != UserFeedbackResult.Closed);
+    }
+
+    private void OfferReward(UserFeedbackResult result)
     {
         // One popup at a time: a second answer before the first reward was taken must not queue it twice.
         if (result == UserFeedbackResult.Closed || _isTaken || _isEnqueued)

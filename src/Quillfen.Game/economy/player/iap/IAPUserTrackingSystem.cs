@@ -12,7 +12,7 @@ namespace Quillfen.IAP;
 /// purchases, and a category by the purchases of the last expiration interval, checked every second so that it
 /// drops by itself as purchases age. Nothing is saved: the purchase history is the source.
 /// </summary>
-public sealed partial class IAPUserTrackingSystem : BaseBehaviour, IInitable, IInjectable, IDisposable
+public sealed partial class IAPUserTrackingSystem : BaseBehaviour, IInitable, IInjectable, IDisposable, Quillfen.Services.Notepad.IPayerCategoryProvider
 {
     public const string ChangeCategoryLabel = "Change payer category: ";
     public const float CategoryCheckSeconds = 1f;
@@ -110,6 +110,8 @@ public sealed partial class IAPUserTrackingSystem : BaseBehaviour, IInitable, II
             UserPayerActivityChanged?.Invoke();
         }
     }
+
+    Quillfen.Services.Notepad.PayerCategory Quillfen.Services.Notepad.IPayerCategoryProvider.UserPayerCategory => (Quillfen.Services.Notepad.PayerCategory)UserPayerCategory;
 
     public PayerCategory UserPayerCategory
     {
