@@ -1,4 +1,5 @@
 using Quillfen.Engine;
+using Quillfen.Frame.Injection;
 using Quillfen.Game.Tests.Story.Quests;
 using Quillfen.Global;
 using Quillfen.Inventory;
@@ -42,7 +43,8 @@ public sealed class ProgressionWorld : IDisposable
         return pack;
     }
 
-    public void Load(Action<StoryTree> build) =>
+    /// <summary>Starts a run; <paramref name="install"/> binds what the test adds beside the notepad.</summary>
+    public void Load(Action<StoryTree> build, Action<Context>? install = null) =>
         Story.Load(
             t =>
             {
@@ -58,6 +60,7 @@ public sealed class ProgressionWorld : IDisposable
                 c.BindSceneComponent<NotepadManager>();
                 c.BindSceneComponent<ProductPackInstanceContainer>();
                 c.BindSceneComponent<INotepadPackGiver>();
+                install?.Invoke(c);
             });
 
     /// <summary>A day of single-goal quests of weight 1; its goals in order.</summary>
