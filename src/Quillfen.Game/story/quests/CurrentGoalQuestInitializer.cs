@@ -13,7 +13,7 @@ public sealed class CurrentGoalQuestInitializer : BaseBehaviour, IInjectable, II
     {
         ArgumentNullException.ThrowIfNull(container);
         _currentQuestTitleContainer = container.Resolve<CurrentQuestTitleContainer>();
-        _notepadManager = container.Resolve<NotepadManager>();
+        _notepadManager = container.ResolveOptional<NotepadManager>();
     }
 
     public void Init()
