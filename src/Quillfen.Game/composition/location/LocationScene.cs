@@ -69,6 +69,7 @@ public static class LocationScene
         LocationUnlockablesTemplates.Author(main);
         LocationDecorationsTemplates.Author(main);
         LocationNotepadTemplates.Author(main, LocationStoryTemplates.Author(main));
+        LocationNotepadButtonTemplates.AuthorMirrors(main);
         var placeholders = new SceneObject(PlaceholdersName, main.Transform);
         placeholders.AddComponent<SceneResourceLoaderHub>();
         LocationPartScenes.AuthorPresenter(placeholders.AddComponent<LocationSystemPresenter>());

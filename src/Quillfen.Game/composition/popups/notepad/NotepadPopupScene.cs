@@ -177,6 +177,7 @@ public static class NotepadPopupScene
         var creator = page.SceneObject.AddComponent<NotepadGoalsCreator>();
         creator.GoalsContent = content.SceneObject;
         creator.GoalsFactory = new NotepadGoalsViewFactory();
+        NotepadCardTemplates.AddTo(creator.GoalsFactory, page.SceneObject.World);
         popup.GoalsCreator = creator;
     }
 
