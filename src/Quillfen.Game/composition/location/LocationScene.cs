@@ -40,6 +40,7 @@ public static class LocationScene
         FutureMechanicsTemplates.Register(world);
         LocationPartScenes.Register(world);
         LocationFriendsTemplates.Register(world);
+        NotepadPopupScene.Register(world);
         LocationActorsTemplates.Register(world);
         LocationStoryTemplates.Register(world);
         world.Scenes.RegisterOnce(Path, _ => Build());
