@@ -32,6 +32,7 @@ public sealed class LocationInstaller : BaseSceneInstaller
         LocationDecorationUiTemplates.Declare(roster);
         LocationQuestsTemplates.Declare(roster, MainRoot);
         LocationNotepadTemplates.Declare(roster);
+        LocationNotepadProgressionTemplates.Declare(roster);
     }
 
     private SceneObject? MainRoot() => SceneObject.Scene is { } scene ? SceneUtils.FindSceneRoot(scene, SceneRootType.Main)?.SceneObject : null;

@@ -68,7 +68,9 @@ public static class LocationScene
         LocationNightTemplates.Author(main);
         LocationUnlockablesTemplates.Author(main);
         LocationDecorationsTemplates.Author(main);
-        LocationNotepadTemplates.Author(main, LocationStoryTemplates.Author(main));
+        var story = LocationStoryTemplates.Author(main);
+        LocationNotepadProgressionTemplates.Author(story);
+        LocationNotepadTemplates.Author(main, story);
         var placeholders = new SceneObject(PlaceholdersName, main.Transform);
         placeholders.AddComponent<SceneResourceLoaderHub>();
         LocationPartScenes.AuthorPresenter(placeholders.AddComponent<LocationSystemPresenter>());
