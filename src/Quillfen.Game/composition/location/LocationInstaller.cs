@@ -31,6 +31,7 @@ public sealed class LocationInstaller : BaseSceneInstaller
         LocationBubblesTemplates.Declare(roster);
         LocationDecorationUiTemplates.Declare(roster);
         LocationQuestsTemplates.Declare(roster, MainRoot);
+        CutsceneSystemTemplates.Declare(roster);
         LocationNotepadTemplates.Declare(roster);
         LocationNotepadProgressionTemplates.Declare(roster);
     }

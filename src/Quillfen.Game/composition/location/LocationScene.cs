@@ -85,15 +85,18 @@ public static class LocationScene
         var queue = new SceneObject(StartQueueName, main.Transform);
         queue.AddComponent<ActorsExecutionQueueSystem>();
         BonusLevelTemplates.AddLocationActors(queue);
+        LocationNotepadShowersTemplates.AddStartActors(queue);
         LocationRepairTemplates.AddStartActor(queue, repair);
         LocationActorsTemplates.AddConversionActor(queue);
         RetentionTemplates.AddStartActor(queue);
         LocationActorsTemplates.AddLevelActors(queue);
         PointOfferTemplates.AuthorStartQueue(queue);
+        LocationNotepadShowersTemplates.AddRetentionActor(queue);
         UserFeedbackScenes.AddLocationActor(queue);
         PiggyBankTemplates.AddLocationActor(queue);
         FutureMechanicsTemplates.AddLocationActors(queue, main);
         LocationActorsTemplates.AddUnlockNotice(main);
+        LocationNotepadShowersTemplates.Author(main);
         return main;
     }
 

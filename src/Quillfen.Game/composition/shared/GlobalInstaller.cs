@@ -79,6 +79,7 @@ public sealed class GlobalInstaller : BaseSceneInstaller
 
         WalletRoster.Declare(roster, (_, id) => ItemOf(id), _ => LivesItem);
         roster.Bind(c => c.BindFromResolve<Quillfen.Services.Story.IStarsBalance, CountedItem>(StarsId, StarsId));
+        roster.Bind(c => c.BindFromResolve<Quillfen.Services.Story.IStarsSpentNotifier, CountedItem>(StarsId, StarsId));
         roster.Service<Quillfen.Pointcuts.PointcutSystem>();
         roster.Service<NotificationsSystem>();
         WalletRoster.DeclareLivesUpdate(roster);
@@ -123,14 +124,13 @@ public sealed class GlobalInstaller : BaseSceneInstaller
         UserInvolvementRoster.Declare(roster);
         OffersRoster.DeclarePiggyBank(roster);
         LevelsRoster.DeclareWonLevelShares(roster);
-        roster.Service<Quillfen.Story.Cutscenes.CutsceneSystem>();
-        roster.Bind(c => c.BindInstanceFromMethod<Quillfen.Presentation.Cameras.ICutscenePlayback>(container => container.Resolve<Quillfen.Story.Cutscenes.CutsceneSystem>()));
-        roster.Bind(c => c.BindInstanceFromMethod<Quillfen.Services.Cutscenes.ICutsceneSystem>(container => container.Resolve<Quillfen.Story.Cutscenes.CutsceneSystem>()));
         roster.Service<Quillfen.Location.LevelPackSelectionSystem>(s => s.LevelPackControllerTypeAsset = s.LevelPackControllerTypeAssetDefault = s.World.Assets.Load<Quillfen.Match.Levels.LevelPackControllerTypeAsset>(MainLevelPackControllerTypePath));
         roster.Service<Quillfen.Location.LocationSystem>(LocationPartScenes.AuthorLocationSystem);
         roster.Service<Quillfen.Location.Bubbles.BubblesPositionSystem>(LocationBubblesTemplates.ConfigureSystem);
         LevelsRoster.DeclareFutureMechanics(roster);
         roster.Service<Quillfen.Presentation.Clothing.ClothingSystem>(LocationClothingTemplates.AuthorClothingSystem);
+        roster.Service<Quillfen.Story.Quests.CurrentQuestTitleContainer>();
+        roster.Bind(c => c.BindInstanceFromMethod<Quillfen.Services.Story.ICurrentQuestTitle>(container => container.Resolve<Quillfen.Story.Quests.CurrentQuestTitleContainer>()));
     }
 
     private CountedItem? ItemOf(string id) => id switch

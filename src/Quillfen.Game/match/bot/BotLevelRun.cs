@@ -343,12 +343,12 @@ public sealed class BotLevelRun : BaseBehaviour
             }
         }
 
-        foreach (var cutscene in World.FindObjectsOfType<Quillfen.Story.Cutscenes.CutscenePlayer>())
+        foreach (var cutscenes in World.FindObjectsOfType<Quillfen.Services.Cutscenes.ICutsceneSystem>())
         {
-            if (cutscene.IsPlaying)
+            if (cutscenes.IsPlaying && !cutscenes.IsSkipSignalReceived)
             {
                 EngineLog.Info("Bot screen: cutscene, skipped", this);
-                cutscene.Skip();
+                cutscenes.SkipCutscene();
             }
         }
 

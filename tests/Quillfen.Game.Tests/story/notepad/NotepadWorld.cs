@@ -11,7 +11,7 @@ namespace Quillfen.Game.Tests.Story.Notepad;
 
 /// <summary>
 /// The notepad's registry beside a story tree in a location-like scene over a save folder, with a rewarded-video
-/// stand-in, a payer category and a device clock in a fixed zone (two hours ahead of UTC). Runs may follow one
+/// stand-in, a rate-us flow, a payer category and a device clock in a fixed zone (two hours ahead of UTC). Runs may follow one
 /// another over the same folder, as restarts.
 /// </summary>
 public sealed class NotepadWorld : IDisposable
@@ -26,6 +26,8 @@ public sealed class NotepadWorld : IDisposable
     public ScriptedVideos Videos { get; } = new();
 
     public FixedPayerCategory Payer { get; } = new();
+
+    public ScriptedRateUs RateUs { get; } = new();
 
     public NotepadManager Manager { get; private set; } = null!;
 
@@ -48,6 +50,7 @@ public sealed class NotepadWorld : IDisposable
                 c.BindSceneComponent<NotepadManager>();
                 c.BindInstance<IRewardedVideoProvider>(Videos);
                 c.BindInstance<IPayerCategoryProvider>(Payer);
+                c.BindInstance<IRateUsFeedback>(RateUs);
             });
         TimeSystem.DeviceClock = Clock;
     }

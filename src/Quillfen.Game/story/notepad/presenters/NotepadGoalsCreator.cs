@@ -38,13 +38,20 @@ public sealed class NotepadGoalsCreator : BaseBehaviour, IInitable, IDisposable,
     /// <summary>The cards by goal; the notepad removes an entry itself once it has disposed a hidden goal's card.</summary>
     public Dictionary<INotepadGoal, NotepadGoalPresenterSequence> GoalPresenters => _goalPresenters;
 
-    /// <summary>The goals in the order of their cards, top first.</summary>
-    public IReadOnlyList<INotepadGoal> OrderedGoals => _ordered;
+    /// <summary>The goals in the order of their cards, top first; a goal whose card left <see cref="GoalPresenters"/> leaves it too.</summary>
+    public IReadOnlyList<INotepadGoal> OrderedGoals
+    {
+        get
+        {
+            _ordered.RemoveAll(g => !_goalPresenters.ContainsKey(g));
+            return _ordered;
+        }
+    }
 
     public void InjectDependencies(DependencyContainer container)
     {
         ArgumentNullException.ThrowIfNull(container);
-        _notepadManager = container.ResolveOptional<NotepadManager>();
+        _notepadManager = Popups.NotepadMirrors.FindManager(container);
         _instantiator = container.Resolve<Instantiator>();
     }
 

@@ -43,7 +43,7 @@ public sealed class ProgressionWorld : IDisposable
         return pack;
     }
 
-    /// <param name="install">Bindings of the scene beyond the story's and the notepad's.</param>
+    /// <summary>Starts a run; <paramref name="install"/> binds what the test adds beside the notepad.</summary>
     public void Load(Action<StoryTree> build, Action<Context>? install = null) =>
         Story.Load(
             t =>
