@@ -7,7 +7,7 @@ using Quillfen.Notepad;
 using Quillfen.Notepad.PopupShowers;
 using Quillfen.Testing;
 
-namespace Quillfen.Game.Tests.Story.Notepad.PopupShowers;
+namespace Quillfen.Game.Tests.Story.Notepad.Popupshowers;
 
 /// <summary>The start-up step reopens the notepad, over the real popup system, until no milestone reward waits.</summary>
 public sealed class NotepadGiveRewardsActorTests : IDisposable

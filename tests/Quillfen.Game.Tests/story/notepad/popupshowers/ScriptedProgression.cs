@@ -4,7 +4,7 @@ using Quillfen.Modules.Core.Plain.Synchronization.States;
 using Quillfen.Notepad;
 using Quillfen.Notepad.Progression;
 
-namespace Quillfen.Game.Tests.Story.Notepad.PopupShowers;
+namespace Quillfen.Game.Tests.Story.Notepad.Popupshowers;
 
 /// <summary>A day's bar whose waiting milestone packs the test sets and takes away, as the notepad's presentation would.</summary>
 public sealed class ScriptedProgression : INotepadProgressionGoal
