@@ -38,6 +38,13 @@ public sealed class ScriptedVideos : IRewardedVideoProvider
         return true;
     }
 
+    /// <summary>Closes the video as the provider's last one: no video can play once it has closed.</summary>
+    public void CloseAsLast(AdsResult result)
+    {
+        _isAvailable = false;
+        Close(result);
+    }
+
     public void Close(AdsResult result)
     {
         var closing = _closing ?? throw new InvalidOperationException("No video is playing.");
