@@ -118,23 +118,26 @@ public sealed class NotepadGoalButtonsPresenter : BaseNotepadGoalPresenter, IPre
 
     private void ApplyState()
     {
-        if (_goal is null || EngineObject.IsAbsent(_completeButtonsAnimator))
+        if (_goal is null)
         {
             return;
         }
 
+        var animator = EngineObject.IsAbsent(_completeButtonsAnimator) ? null : _completeButtonsAnimator;
         switch (_goal.State)
         {
             case NotepadGoalState.Active:
-                _completeButtonsAnimator!.SetBool(_isCompleteButtonVisibleParamName, true);
+                animator?.SetBool(_isCompleteButtonVisibleParamName, true);
+
+                // Also without an animator: an open goal's buttons take presses.
                 MakeInteractable();
                 break;
             case NotepadGoalState.PendingView:
             case NotepadGoalState.PendingProgress:
-                _completeButtonsAnimator!.SetBool(_isCompleteButtonVisibleParamName, false);
+                animator?.SetBool(_isCompleteButtonVisibleParamName, false);
                 break;
             case NotepadGoalState.PendingComplete:
-                _completeButtonsAnimator!.SetBool(_isCompleteButtonVisibleParamName, true);
+                animator?.SetBool(_isCompleteButtonVisibleParamName, true);
                 break;
         }
     }

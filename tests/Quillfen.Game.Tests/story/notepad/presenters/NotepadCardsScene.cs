@@ -45,6 +45,9 @@ public sealed class NotepadCardsScene : IDisposable
 
     public NotepadManager Manager { get; private set; } = null!;
 
+    /// <summary>The scope of the notepad's scene, for scenes below it.</summary>
+    public DependencyContainer NotepadContainer => _notepadContext!.Container;
+
     public NotepadGoalsCreator Creator { get; private set; } = null!;
 
     public SceneObject Page { get; private set; } = null!;

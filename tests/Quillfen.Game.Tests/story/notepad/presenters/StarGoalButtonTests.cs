@@ -30,6 +30,9 @@ public sealed class StarGoalButtonTests : IDisposable
     private readonly List<string> _journal = new();
     private StarGoal _goal = null!;
     private StarGoalButtonPresenter _presenter = null!;
+    private FreeGoal _freeGoal = null!;
+    private FreeGoalButtonPresenter _freePresenter = null!;
+    private UiButton _freeButton = null!;
     private GroupMotionAnimator _flight = null!;
     private UiButton _button = null!;
 
@@ -48,6 +51,10 @@ public sealed class StarGoalButtonTests : IDisposable
             _flight.Interval = 0.02f;
             _presenter = button.AddComponent<StarGoalButtonPresenter>();
             _presenter.StarFlyAnimator = _flight;
+            var start = new SceneObject("Start", popup.Transform);
+            start.AddComponent<UiRect>();
+            _freeButton = start.AddComponent<UiButton>();
+            _freePresenter = start.AddComponent<FreeGoalButtonPresenter>();
         });
         _run.Open((_, main) =>
         {
@@ -56,6 +63,8 @@ public sealed class StarGoalButtonTests : IDisposable
             var quest = tree.Quest(tree.Pack("Day1"), "Bakery");
             _goal = tree.StarGoal(quest, "Open", 15);
             tree.Command(_goal, "Cutscene");
+            _freeGoal = tree.Goal<FreeGoal>(tree.Quest(tree.Pack("Day0"), "Walk"), "Start");
+            tree.Command(_freeGoal, "Popup");
         });
     }
 
@@ -114,6 +123,21 @@ public sealed class StarGoalButtonTests : IDisposable
         Assert.True(_button.Interactable);
         Assert.Equal([GamePlace.Location], shortage.Shown);
         Assert.DoesNotContain("Cutscene do", _journal);
+    }
+
+    [Fact]
+    public void A_free_goal_starts_at_the_press_and_its_commands_run_only_once_the_popup_has_hidden()
+    {
+        var popup = ShowCard();
+        _freePresenter.Initialize(_freeGoal);
+        popup.Hiding += _ => _journal.Add("hiding");
+
+        _freeButton.Click();
+        _run.Host.RunUntil(() => _journal.Contains("Popup do"), LocationActorsRun.MaxFrames);
+
+        Assert.False(_freeButton.Interactable);
+        Assert.Equal(["Popup prepare", "hiding", "Popup do"], _journal.Where(e => e.StartsWith("Popup", StringComparison.Ordinal) || e == "hiding"));
+        Assert.True(popup.IsHidden || Popups.GetPopup(s_card) is null);
     }
 
     private Popup ShowCard()
