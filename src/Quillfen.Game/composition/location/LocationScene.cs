@@ -69,7 +69,9 @@ public static class LocationScene
         LocationNightTemplates.Author(main);
         LocationUnlockablesTemplates.Author(main);
         LocationDecorationsTemplates.Author(main);
-        LocationNotepadTemplates.Author(main, LocationStoryTemplates.Author(main));
+        var story = LocationStoryTemplates.Author(main);
+        LocationNotepadProgressionTemplates.Author(story);
+        LocationNotepadTemplates.Author(main, story);
         LocationNotepadButtonTemplates.AuthorMirrors(main);
         var placeholders = new SceneObject(PlaceholdersName, main.Transform);
         placeholders.AddComponent<SceneResourceLoaderHub>();

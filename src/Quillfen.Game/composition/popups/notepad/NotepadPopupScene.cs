@@ -161,6 +161,7 @@ public static class NotepadPopupScene
         title.SceneObject.AddComponent<UiGroup>().Alpha = 0f;
         popup.DayTitleAnimator = title.SceneObject.AddComponent<Animator>();
         popup.DayTitleAnimator.Controller = FadeController("DayTitle", popup.IsDayTitleVisibleParameterName);
+        NotepadDayBarTemplates.Author(popup, header.Transform);
 
         var list = UiLook.CreateRect(page, "GoalsList", s_listSize, s_listOffset);
         list.SceneObject.AddComponent<UiMask>();

@@ -11,7 +11,7 @@ using Quillfen.Notepad.PopupShowers;
 using Quillfen.Popups;
 using Quillfen.Story.Quests;
 
-namespace Quillfen.Game.Tests.Story.Notepad.PopupShowers;
+namespace Quillfen.Game.Tests.Story.Notepad.Popupshowers;
 
 /// <summary>
 /// The reminder of a star goal over the real global scene: the quests popup comes once after each spending of stars,

@@ -9,7 +9,7 @@ using Quillfen.Notepad.Progression;
 using Quillfen.Popups;
 using Quillfen.Story.Quests;
 
-namespace Quillfen.Game.Tests.Story.Notepad.PopupShowers;
+namespace Quillfen.Game.Tests.Story.Notepad.Popupshowers;
 
 /// <summary>
 /// The shower queues the notepad when the day's bar stops at a milestone with a pack or the last day's bar is
