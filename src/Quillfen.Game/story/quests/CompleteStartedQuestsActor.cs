@@ -11,7 +11,7 @@ namespace Quillfen.Story.Quests;
 
 /// <summary>
 /// The location's start-up step that resumes the current pack's goals left started by an earlier run, one after the
-/// other, and holds the later steps until they have completed. A goal whose command neither finishes nor shows
+/// other, and holds the later steps until they have completed; goals started in this run are not its business. A goal whose command neither finishes nor shows
 /// anything for <see cref="IdleLimit"/> seconds stops holding them; it is still waited for before the next goal runs.
 /// </summary>
 public sealed class CompleteStartedQuestsActor : BaseBehaviour, IOrderedActor, IInjectable
@@ -34,7 +34,7 @@ public sealed class CompleteStartedQuestsActor : BaseBehaviour, IOrderedActor, I
         set => _idleLimit = value;
     }
 
-    public bool CanExecute => _questManager is { QuestPacks.Count: > 0 } manager && manager.CurrentPack.IsStarted;
+    public bool CanExecute => _questManager is { QuestPacks.Count: > 0 } manager && HasGoalToResume(manager.CurrentPack);
 
     public bool RequireDelay => true;
 
@@ -65,7 +65,7 @@ public sealed class CompleteStartedQuestsActor : BaseBehaviour, IOrderedActor, I
 
     private IEnumerator Resume()
     {
-        if (_questManager is not { QuestPacks.Count: > 0 } manager || !manager.CurrentPack.IsStarted)
+        if (_questManager is not { QuestPacks.Count: > 0 } manager || !HasGoalToResume(manager.CurrentPack))
         {
             _isExecuting = false;
             yield break;
@@ -76,7 +76,8 @@ public sealed class CompleteStartedQuestsActor : BaseBehaviour, IOrderedActor, I
         {
             foreach (var goal in quest.Goals.ToArray())
             {
-                if (goal.State != Goal.GoalState.Started)
+                // A goal started in this run is already on its way (or waits for its turn elsewhere).
+                if (!goal.IsAwaitingResume)
                 {
                     continue;
                 }
@@ -108,6 +109,8 @@ public sealed class CompleteStartedQuestsActor : BaseBehaviour, IOrderedActor, I
 
         _isExecuting = false;
     }
+
+    private static bool HasGoalToResume(QuestPack pack) => pack.Quests.Any(q => q.Goals.Any(g => g.IsAwaitingResume));
 
     // What a command shows of its own while the player is in the middle of it.
     private bool IsPresenting() =>

@@ -95,6 +95,20 @@ public sealed class CompleteStartedQuestsActorTests : IDisposable
         Assert.Empty(Done());
     }
 
+    [Fact]
+    public void A_goal_started_in_this_run_and_still_held_by_its_starter_is_not_pushed_on()
+    {
+        _world.Load(t => Build(t, firstCommands: 2, withQueue: true), isFree: false);
+        var handle = ((ManualGoal)_second).BeginExecution();
+        _world.Step(3);
+
+        Assert.False(_actor!.CanExecute);
+        Assert.Empty(Done());
+
+        handle.Dispose();
+        Assert.Equal(["B1 do"], Done());
+    }
+
     // A started at its second command and B at its first in the current pack, C started in the next day's pack.
     private void StartAndRestart(int firstCommands = 2)
     {

@@ -4,6 +4,7 @@ using Quillfen.Engine.Animation;
 using Quillfen.Engine.Rendering;
 using Quillfen.Engine.UI;
 using Quillfen.Frame.Injection;
+using Quillfen.Inventory;
 using Quillfen.Notepad.Popups;
 using Quillfen.Notepad.Presenters;
 using Quillfen.Ui.Localization;
@@ -177,7 +178,9 @@ public static class NotepadPopupScene
 
         var creator = page.SceneObject.AddComponent<NotepadGoalsCreator>();
         creator.GoalsContent = content.SceneObject;
-        creator.GoalsFactory = new NotepadGoalsViewFactory();
+        var world = page.SceneObject.World;
+        var stars = world.Assets.Load<CountedItem>(GlobalScene.ItemsFolder + GlobalInstaller.StarsId);
+        creator.GoalsFactory = NotepadGoalCardTemplates.CreateFactory(world, stars.TransformId);
         popup.GoalsCreator = creator;
     }
 

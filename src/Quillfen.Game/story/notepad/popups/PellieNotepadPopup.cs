@@ -5,6 +5,7 @@ using Quillfen.Frame.Injection;
 using Quillfen.Notepad.Presenters;
 using Quillfen.Notepad.Progression;
 using Quillfen.Popups;
+using Quillfen.Services.Notepad;
 using Quillfen.Story.Cutscenes;
 using Quillfen.Ui.Presenters;
 
@@ -15,7 +16,7 @@ namespace Quillfen.Notepad.Popups;
 /// pending in order: completed goals leave, progress fills, new goals appear one by one; with no goal and no day's bar
 /// the goals page is the coming-soon page. During a cutscene the notepad always opens on the goals.
 /// </summary>
-public sealed partial class PellieNotepadPopup : Popup
+public sealed partial class PellieNotepadPopup : Popup, INotepadScreen
 {
     public const string DefaultTabIdParameter = "tabId";
     public const string DefaultIsProgressionCompleteParameter = "isProgressionComplete";
@@ -102,6 +103,8 @@ public sealed partial class PellieNotepadPopup : Popup
 
     /// <summary>Whether the goals page is still playing what is pending.</summary>
     public bool IsPresentingGoals => _tabRoutine is { IsDone: false };
+
+    public bool IsSettled => IsShown && !IsPresentingGoals;
 
     public override void InjectDependencies(DependencyContainer container)
     {
