@@ -153,6 +153,7 @@ public static class NotepadPopupScene
     private static void AuthorGoalsList(PellieNotepadPopup popup, Transform page)
     {
         var header = UiLook.CreateRect(page, DayHeaderName, s_headerSize, s_headerOffset);
+        popup.DayHeader = header.SceneObject;
         var picture = UiLook.CreateStretched(header.Transform, "DayPicture");
         picture.SceneObject.AddComponent<UiGroup>().Alpha = 0f;
         popup.DayPictureAnimator = picture.SceneObject.AddComponent<Animator>();

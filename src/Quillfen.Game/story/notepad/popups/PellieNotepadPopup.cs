@@ -82,6 +82,11 @@ public sealed partial class PellieNotepadPopup : Popup, INotepadScreen
     [field: Serialized]
     public NotepadGoalPresenterSequence? ProgressionPresenter { get; set; }
 
+    /// <summary>Where the current progression is bound: the day's header. Without it, the whole popup.</summary>
+    /// <remarks>The cards' own hubs are not bound past, but their root presenters would be: they keep their goals.</remarks>
+    [field: Serialized]
+    public SceneObject? DayHeader { get; set; }
+
     [field: Serialized]
     public Animator? DayPictureAnimator { get; set; }
 
@@ -246,7 +251,11 @@ public sealed partial class PellieNotepadPopup : Popup, INotepadScreen
 
     private void InitWithProgression()
     {
-        if (GetComponent<PresenterHub>() is { } hub)
+        if (!EngineObject.IsAbsent(DayHeader))
+        {
+            PresenterHub.Initialize(DayHeader!.Transform, _currentProgression!);
+        }
+        else if (GetComponent<PresenterHub>() is { } hub)
         {
             hub.Initialize(_currentProgression!);
         }

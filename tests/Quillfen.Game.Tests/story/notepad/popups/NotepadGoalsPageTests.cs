@@ -22,6 +22,7 @@ public sealed class NotepadGoalsPageTests : IDisposable
     private readonly List<string> _journal = new();
     private readonly NotepadManager _manager;
     private readonly NotepadGoalType _dayType = NotepadGoalType.Create("Day");
+    private bool _useComposedCard;
 
     public NotepadGoalsPageTests()
     {
@@ -115,6 +116,18 @@ public sealed class NotepadGoalsPageTests : IDisposable
     }
 
     [Fact]
+    public void A_new_goal_on_the_composed_story_card_is_seen_and_committed()
+    {
+        _useComposedCard = true;
+        var goal = Goal("new", 1, NotepadGoalState.PendingView);
+
+        var popup = Open(p => p.GoalsTabDisplayDelay = 0f);
+        _run.Host.RunUntil(() => !popup.IsPresentingGoals && goal.State == NotepadGoalState.Active, 600);
+
+        Assert.True(CardOf(popup, goal).ActiveInHierarchy);
+    }
+
+    [Fact]
     public void Closing_the_notepad_while_a_goal_appears_still_commits_it_and_a_goal_gone_meanwhile_loses_its_card()
     {
         var shown = Goal("shown", 1, NotepadGoalState.PendingView);
@@ -157,6 +170,21 @@ public sealed class NotepadGoalsPageTests : IDisposable
         Assert.Same(next, popup.CurrentProgression);
         Assert.True(popup.DayTitleAnimator!.GetBool(popup.IsDayTitleVisibleParameterName));
         Assert.False(popup.IsComingSoonShown);
+    }
+
+    [Fact]
+    public void Under_a_current_day_a_new_goal_keeps_its_own_card_and_is_committed()
+    {
+        var day = Day("day1", 1, NotepadGoalState.Active);
+        var goal = Goal("new", 1, NotepadGoalState.PendingView);
+
+        var popup = Open(p => p.GoalsTabDisplayDelay = 0f);
+        _run.Host.RunUntil(() => !popup.IsPresentingGoals, 600);
+        _run.Host.Step(10);
+
+        Assert.Same(goal, popup.GoalsCreator!.GoalPresenters[goal].NotepadGoal);
+        Assert.Equal(NotepadGoalState.Active, goal.State);
+        Assert.Equal(NotepadGoalState.Active, day.State);
     }
 
     [Fact]
@@ -238,7 +266,8 @@ public sealed class NotepadGoalsPageTests : IDisposable
         sequence.ShowPresenters.Add(journal);
         sequence.ProgressPresenters.Add(journal);
         sequence.HidePresenters.Add(journal);
-        popup.GoalsCreator!.GoalsFactory!.Templates.Add(new NotepadGoalsViewFactory.ModelRefType(typeof(FixtureNotepadGoal)), card);
+        var template = _useComposedCard ? NotepadGoalCardTemplates.StoryCard(_run.Host.World, null) : card;
+        popup.GoalsCreator!.GoalsFactory!.Templates.Add(new NotepadGoalsViewFactory.ModelRefType(typeof(FixtureNotepadGoal)), template);
         return popup;
     }
 }
