@@ -26,7 +26,7 @@ public static class NotepadDayBarTemplates
     private static readonly Vector2 s_barSize = new(540f, 30f);
     private static readonly Vector2 s_barOffset = new(-40f, -62f);
     private static readonly Vector2 s_percentSize = new(120f, 50f);
-    private static readonly Vector2 s_percentOffset = new(320f, -62f);
+    private static readonly Vector2 s_percentOffset = new(340f, 0f);
     private static readonly Vector2 s_giftSize = new(52f, 52f);
     private static readonly Vector2 s_ribbonSize = new(10f, 52f);
     private static readonly Color s_track = new(0.80f, 0.76f, 0.66f);
@@ -57,7 +57,8 @@ public static class NotepadDayBarTemplates
         slider.Interactable = false;
         slider.SetValueWithoutNotify(0f);
 
-        var percentBox = UiLook.CreateRect(header, "Percent", s_percentSize, s_percentOffset);
+        // Under the bar, so that it hides with it when there is no day to show.
+        var percentBox = UiLook.CreateRect(track.Transform, "Percent", s_percentSize, s_percentOffset);
         var percent = UiLook.CreateText(percentBox.Transform, "PercentText", string.Empty, PercentFontSize, s_ink);
         percent.RaycastTarget = false;
         var label = percent.SceneObject.AddComponent<QuestPackCompletionLabelPresenter>();

@@ -149,6 +149,12 @@ public sealed class NotepadGoalProgression : BaseNotepadGoal, INotepadProgressio
         _committedRatio = ratio;
     }
 
+    protected override void CommitViewInternal()
+    {
+        base.CommitViewInternal();
+        ShowUnseenProgress();
+    }
+
     protected override void OnDestroy()
     {
         Dispose();
@@ -161,6 +167,18 @@ public sealed class NotepadGoalProgression : BaseNotepadGoal, INotepadProgressio
         if (Delegate.IsActive)
         {
             OnDelegateActivated();
+        }
+
+        ShowUnseenProgress();
+    }
+
+    // Progress made while the bar waited for its first view, or kept from an older save, is still to be shown: an
+    // Active bar behind its ratio would hold reached gifts that no opening of the notepad ever presents.
+    private void ShowUnseenProgress()
+    {
+        if (State == NotepadGoalState.Active && _cachedActualRatio > _committedRatio)
+        {
+            State = NotepadGoalState.PendingProgress;
         }
     }
 

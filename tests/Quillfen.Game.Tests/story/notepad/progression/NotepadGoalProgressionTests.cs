@@ -197,6 +197,41 @@ public sealed class NotepadGoalProgressionTests : IDisposable
         Assert.Equal(0.75f, _bar.NextRatioMilestone);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Progress_made_before_the_bar_was_first_seen_is_presented_after_that_view_and_at_the_next_load(bool isViewSkipped)
+    {
+        _world.Load(t =>
+        {
+            var (pack, goals) = ProgressionWorld.Day(t, "Day1", 5);
+            _goals = goals;
+            _bar = _world.Bar(pack, (0.25f, "P1", null));
+            if (isViewSkipped)
+            {
+                _bar.StatesToSkipOverride = [NotepadGoalState.PendingView];
+            }
+        });
+        _goals[0].BeginExecution().Dispose();
+        _goals[1].BeginExecution().Dispose();
+        _bar.CommitView()?.Unlock();
+
+        Assert.Equal(NotepadGoalState.PendingProgress, _bar.State);
+        Assert.Equal(["P1"], _bar.PendingRewards.Select(p => p.Name));
+
+        // An older save left the bar seen but behind the day.
+        _world.Story.Shutdown();
+        Assert.Contains("\"NotepadProgressions\":{\"Day1\":{\"State\":3,\"CommittedRatio\":0.0}", _world.Story.ReadSave(), StringComparison.Ordinal);
+        var save = _world.Story.ReadSave().Replace("\"State\":3,\"CommittedRatio\":0.0", "\"State\":1,\"CommittedRatio\":0.0", StringComparison.Ordinal);
+        _world.Story.Save(save);
+        _world.Load(t =>
+        {
+            var (pack, goals) = ProgressionWorld.Day(t, "Day1", 5);
+            _bar = _world.Bar(pack, (0.25f, "P1", null));
+        });
+        Assert.Equal(NotepadGoalState.PendingProgress, _bar.State);
+    }
+
     // Five quests of one goal each; milestones 0.25 (P1, extra X1), 0.5 (P2, extra X2) and 1.0 (P3).
     private void LoadDay() =>
         _world.Load(t =>
