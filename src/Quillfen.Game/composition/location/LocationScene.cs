@@ -68,7 +68,7 @@ public static class LocationScene
         LocationNightTemplates.Author(main);
         LocationUnlockablesTemplates.Author(main);
         LocationDecorationsTemplates.Author(main);
-        LocationStoryTemplates.Author(main);
+        LocationNotepadTemplates.Author(main, LocationStoryTemplates.Author(main));
         var placeholders = new SceneObject(PlaceholdersName, main.Transform);
         placeholders.AddComponent<SceneResourceLoaderHub>();
         LocationPartScenes.AuthorPresenter(placeholders.AddComponent<LocationSystemPresenter>());
