@@ -186,6 +186,12 @@ internal static class LevelLauncher
             dependencies.ScenesDependencies.Add(offerEntry);
         }
 
+        // Cutscenes stand on the global and core scenes, as they do in the game.
+        var cutscenesEntry = new LoadingDependenciesData.ScenesFolderDependencies { FolderPath = CutsceneScenes.Folder };
+        cutscenesEntry.Dependencies.Add(new SceneReference(GlobalScene));
+        cutscenesEntry.Dependencies.Add(new SceneReference(GameScenes.Core));
+        dependencies.SceneFoldersDependencies.Add(cutscenesEntry);
+
         // The briefing stands on the global scene, as it does in the game.
         var briefingEntry = new LoadingDependenciesData.SceneDependencies { Scene = new SceneReference(MissionBriefingPopupScene.Path) };
         briefingEntry.Dependencies.Add(new SceneReference(GlobalScene));

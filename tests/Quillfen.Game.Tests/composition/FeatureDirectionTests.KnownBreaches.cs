@@ -344,7 +344,6 @@ public sealed partial class FeatureDirectionTests
         "Quillfen.Services.Levels.CurrentLevelInfo -> Quillfen.Match.Levels.LevelReference",
 
         // services -> features (story)
-        "Quillfen.Global.Popups.PellieNotepadPopup -> Quillfen.Story.Cutscenes.CutsceneSystem",
         "Quillfen.Global.UI.Dialogs.DialogController -> Quillfen.Story.Quests.Quest",
         "Quillfen.Global.UI.Dialogs.DialogPhraseController -> Quillfen.Story.Quests.Quest",
         "Quillfen.Global.UI.Dialogs.QuestNotification -> Quillfen.Story.Quests.Quest",
@@ -374,7 +373,6 @@ public sealed partial class FeatureDirectionTests
         "Quillfen.Match.Analytics.LevelSucceededTutorialStepEventSender -> Quillfen.Tutorials.TutorialStep",
 
         // match -> story
-        "Quillfen.Match.Bot.BotLevelRun -> Quillfen.Story.Cutscenes.CutscenePlayer",
         "Quillfen.Match.MagicHat.MagicHatSystem -> Quillfen.Story.Cutscenes.CutsceneSystem",
 
         // economy -> story

@@ -103,17 +103,18 @@ public static class LocationActorsTemplates
         return player;
     }
 
-    /// <summary>A cutscene of the keeper: his photo beside each line of the script.</summary>
-    public static CutscenePlayer BuildKeeperCutscene(World world, string scriptPath)
+    /// <summary>A cutscene of the keeper: his photo beside each page of the script.</summary>
+    public static CutsceneController BuildKeeperCutscene(World world, string scriptPath)
     {
         ArgumentNullException.ThrowIfNull(world);
-        var player = CutsceneScenes.Compose(world.Assets.Load<CutsceneScript>(scriptPath), out var pictures);
-        var photo = UiLook.CreateRect(pictures, "Keeper", s_photoSize).SceneObject;
-        var image = photo.AddComponent<UiImage>();
-        image.RaycastTarget = false;
-        photo.AddComponent<CharacterPhotoPresenter>().Character = world.Assets.Load<CharacterData>(KeeperPath);
-        photo.SetActive(false);
-        return player;
+        return CutsceneScenes.Compose(world, world.Assets.Load<CutsceneScript>(scriptPath), pictures =>
+        {
+            var photo = UiLook.CreateRect(pictures, "Keeper", s_photoSize).SceneObject;
+            var image = photo.AddComponent<UiImage>();
+            image.RaycastTarget = false;
+            photo.AddComponent<CharacterPhotoPresenter>().Character = world.Assets.Load<CharacterData>(KeeperPath);
+            photo.SetActive(false);
+        });
     }
 
     /// <summary>The village news: a title, a message and Ok, its texts its own.</summary>

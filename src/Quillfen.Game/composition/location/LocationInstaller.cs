@@ -31,7 +31,9 @@ public sealed class LocationInstaller : BaseSceneInstaller
         LocationBubblesTemplates.Declare(roster);
         LocationDecorationUiTemplates.Declare(roster);
         LocationQuestsTemplates.Declare(roster, MainRoot);
+        CutsceneSystemTemplates.Declare(roster);
         LocationNotepadTemplates.Declare(roster);
+        LocationNotepadProgressionTemplates.Declare(roster);
     }
 
     private SceneObject? MainRoot() => SceneObject.Scene is { } scene ? SceneUtils.FindSceneRoot(scene, SceneRootType.Main)?.SceneObject : null;

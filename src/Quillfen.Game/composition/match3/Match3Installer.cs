@@ -157,6 +157,7 @@ public sealed class Match3Installer : BaseSceneInstaller
         Match3ViewsRoster.DeclareEffects(roster, this);
         Match3LevelRoster.Declare(roster, this);
         Match3TurnRoster.DeclareCommands(roster);
+        CutsceneSystemTemplates.Declare(roster, WithPresentation);
         Match3ChipsRoster.DeclareMagicHat(roster, this);
         Match3BoostersRoster.Declare(roster);
     }

@@ -124,9 +124,6 @@ public sealed class GlobalInstaller : BaseSceneInstaller
         UserInvolvementRoster.Declare(roster);
         OffersRoster.DeclarePiggyBank(roster);
         LevelsRoster.DeclareWonLevelShares(roster);
-        roster.Service<Quillfen.Story.Cutscenes.CutsceneSystem>();
-        roster.Bind(c => c.BindInstanceFromMethod<Quillfen.Presentation.Cameras.ICutscenePlayback>(container => container.Resolve<Quillfen.Story.Cutscenes.CutsceneSystem>()));
-        roster.Bind(c => c.BindInstanceFromMethod<Quillfen.Services.Cutscenes.ICutsceneSystem>(container => container.Resolve<Quillfen.Story.Cutscenes.CutsceneSystem>()));
         roster.Service<Quillfen.Location.LevelPackSelectionSystem>(s => s.LevelPackControllerTypeAsset = s.LevelPackControllerTypeAssetDefault = s.World.Assets.Load<Quillfen.Match.Levels.LevelPackControllerTypeAsset>(MainLevelPackControllerTypePath));
         roster.Service<Quillfen.Location.LocationSystem>(LocationPartScenes.AuthorLocationSystem);
         roster.Service<Quillfen.Location.Bubbles.BubblesPositionSystem>(LocationBubblesTemplates.ConfigureSystem);

@@ -331,6 +331,8 @@ public class CountedItem : DataAsset, ISynchronizable, IInjectable, IDisposable,
         return false;
     }
 
+    bool Quillfen.Services.Story.IStarsBalance.TrySpendInLocation(long quantity) => TrySpend(quantity, GamePlace.Location);
+
     /// <summary>Unlocks for good, or only for the coming level (the save keeps the item locked then).</summary>
     public void Unlock(bool isTemporary)
     {

@@ -343,12 +343,22 @@ public sealed class BotLevelRun : BaseBehaviour
             }
         }
 
-        foreach (var cutscene in World.FindObjectsOfType<Quillfen.Story.Cutscenes.CutscenePlayer>())
+        foreach (var cutscenes in World.FindObjectsOfType<Quillfen.Services.Cutscenes.ICutsceneSystem>())
         {
-            if (cutscene.IsPlaying)
+            if (cutscenes.IsPlaying && !cutscenes.IsSkipSignalReceived)
             {
                 EngineLog.Info("Bot screen: cutscene, skipped", this);
-                cutscene.Skip();
+                cutscenes.SkipCutscene();
+            }
+        }
+
+        // The notepad, opened by itself between levels, is looked at until it has shown its changes and then closed.
+        foreach (var notepad in World.FindObjectsOfType<Quillfen.Services.Notepad.INotepadScreen>())
+        {
+            if (notepad.IsSettled && notepad is Popup popup && _answeredPopups.Add(popup))
+            {
+                EngineLog.Info("Bot screen: notepad, closed", this);
+                notepad.Close();
             }
         }
 

@@ -7,8 +7,14 @@ namespace Quillfen.Services.Cutscenes;
 /// <summary>Plays cutscene scenes for the features below the story, which may not see the story's cutscene system.</summary>
 public interface ICutsceneSystem : ICutscenePlayback
 {
-    /// <summary>Loads the cutscene's scene and plays it; it counts as playing until its player ends.</summary>
+    /// <summary>Loads the cutscene's scene and plays it; refused while another one plays.</summary>
     void PlayCutscene(SceneReference cutscene);
+
+    /// <summary>Whether a skip was asked since the cutscene that plays started.</summary>
+    bool IsSkipSignalReceived { get; }
+
+    /// <summary>Asks the cutscene that plays to skip to its end.</summary>
+    void SkipCutscene();
 
     /// <summary>Starts loading the cutscene's scene ahead of its play and gives the load.</summary>
     BaseAsyncProcess PreloadCutscene(SceneReference cutscene);

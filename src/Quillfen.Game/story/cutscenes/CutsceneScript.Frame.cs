@@ -4,7 +4,7 @@ namespace Quillfen.Story.Cutscenes;
 
 public sealed partial class CutsceneScript
 {
-    /// <summary>One line of a cutscene: its text, its picture, and how long it stays when nobody taps.</summary>
+    /// <summary>One page of a cutscene: its text, its picture, and how long it plays before it waits for a tap.</summary>
     [Serializable]
     public sealed class Frame
     {
@@ -15,7 +15,7 @@ public sealed partial class CutsceneScript
         private string _picture = string.Empty;
 
         [Serialized]
-        private float _seconds = 4f;
+        private float _seconds = 1f;
 
         public string TextKey
         {

@@ -2,7 +2,7 @@ using Quillfen.Engine;
 
 namespace Quillfen.Story.Cutscenes;
 
-/// <summary>What a cutscene says: its title and its frames in the order they are shown.</summary>
+/// <summary>What a cutscene of pages says: its title and its pages in the order its timeline shows them.</summary>
 public sealed partial class CutsceneScript : DataAsset
 {
     [Serialized]

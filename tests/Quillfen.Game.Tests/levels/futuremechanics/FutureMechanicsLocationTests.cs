@@ -13,6 +13,7 @@ using Quillfen.Presentation.Ui;
 using Quillfen.SceneLoading;
 using Quillfen.Story.Cutscenes;
 using Quillfen.Testing;
+using Quillfen.Game.Tests.Story.Cutscenes;
 
 namespace Quillfen.Game.Tests.Levels.Futuremechanics;
 
@@ -43,7 +44,7 @@ public sealed class FutureMechanicsLocationTests : IDisposable
 
     private FutureMechanicsStateHolder.Progress Progress => Mechanics.StateHolder!.CurrentProgress!;
 
-    private CutsceneSystem Cutscenes => Global.Resolve<CutsceneSystem>();
+    private CutsceneSystem Cutscenes => _host.World.FindObjectsOfType<CutsceneSystem>().Single();
 
     public void Dispose() => _host.Dispose();
 
@@ -100,16 +101,21 @@ public sealed class FutureMechanicsLocationTests : IDisposable
 
         RunUntil(() => Cutscenes.IsPlaying && Player() is { IsPlaying: true });
         var player = Player()!;
-        Assert.Equal(3, player.Script!.Frames.Count);
-        Assert.Equal("1/3", player.PageText!.Text);
+        Assert.Equal(3, CutscenePages.PageCount(player));
+        RunUntil(() => CutscenePages.ShownPage(player) == "1/3");
         Assert.False(Progress.IsShownTutorial);
         for (var i = 0; i < 3; i++)
         {
-            player.TapButton!.Click();
-            _host.Step();
+            Assert.Equal((i + 1) + "/3", CutscenePages.ShownPage(player));
+            CutscenePages.TapPage(_host, player, MaxFrames);
+            if (i < 2)
+            {
+                RunUntil(() => CutscenePages.ShownPage(player) == (i + 2) + "/3");
+            }
         }
 
-        Assert.False(Cutscenes.IsPlaying);
+        RunUntil(() => !Cutscenes.IsPlaying);
+        _host.Step();
         Assert.True(Progress.IsShownTutorial);
         _host.RunUntil(() => _host.World.Scenes.GetSceneByPath(CutsceneScenes.FutureMechanicsTutorial) is null, 30);
 
@@ -126,20 +132,22 @@ public sealed class FutureMechanicsLocationTests : IDisposable
     public void Leaving_for_a_level_while_a_cutscene_plays_leaves_the_tutorial_for_later(bool isOwnCutscene)
     {
         // Another cutscene holds the screen, or the tutorial's own one plays, when the level starts loading.
-        var other = isOwnCutscene ? null : Cutscenes.BeginPlaying();
         EnterAt(5);
+        IDisposable? other = null;
+        if (!isOwnCutscene)
+        {
+            Cutscenes.PlayCutscene(new SceneReference(StoryCutscenes.Opening));
+            RunUntil(() => Player() is not null);
+            other = Cutscenes.PauseCurrentCutscene();
+            Assert.NotNull(other);
+        }
+
         var actor = _host.World.FindObjectsOfType<FutureMechanicsTutorialActor>().Single();
         RunUntil(() => actor.IsRunning && (other is not null || Player() is { IsPlaying: true }));
 
         Global.Resolve<GameStatesSystem>().StartLoadingState(GameStatesSystem.States.Match3);
-        if (other is not null)
-        {
-            other.Dispose();
-        }
-        else
-        {
-            Player()!.Skip();
-        }
+        other?.Dispose();
+        Cutscenes.SkipCutscene();
 
         _host.RunUntil(() => !actor.IsRunning, MaxFrames);
         _host.Step(5);
@@ -324,7 +332,7 @@ public sealed class FutureMechanicsLocationTests : IDisposable
         where T : Quillfen.Popups.Popup =>
         _host.World.FindObjectsOfType<T>().FirstOrDefault(p => p.IsShown);
 
-    private CutscenePlayer? Player() => _host.World.FindObjectsOfType<CutscenePlayer>().FirstOrDefault();
+    private CutsceneController? Player() => Cutscenes.CurrentController is { IsPlaying: true } controller ? controller : null;
 
     private Context ContextOf(string path) =>
         SceneUtils.FindSceneRoot(_host.World.Scenes.GetSceneByPath(path), SceneRootType.Context)!.SceneObject.GetComponent<Context>()!;

@@ -39,7 +39,11 @@ internal sealed class LocationActorsRun : IDisposable
 
     public DependencyContainer Global => ContextOf(GameScenes.Global).Container;
 
-    public CutsceneSystem Cutscenes => Global.Resolve<CutsceneSystem>();
+    /// <summary>The container of the fixture scene, which binds its own cutscene system.</summary>
+    public DependencyContainer Scene => ContextOf(ScenePath).Container;
+
+    /// <summary>The cutscene system of the scene opened last.</summary>
+    public CutsceneSystem Cutscenes => Host.World.FindObjectsOfType<CutsceneSystem>().Single();
 
     public SingleLevelPackController MainPack => Global.Resolve<SingleLevelPackController>(GlobalInstaller.MainLevelPackControllerId);
 
@@ -57,21 +61,11 @@ internal sealed class LocationActorsRun : IDisposable
 
     public void OpenLocation() => LoadSingle(new SceneReference(GameScenes.Location));
 
-    public CutscenePlayer? Player() => Host.World.FindObjectsOfType<CutscenePlayer>().FirstOrDefault(p => p.IsPlaying);
+    /// <summary>The controller of the cutscene playing now, or none.</summary>
+    public CutsceneController? Player() => Host.World.FindObjectsOfType<CutsceneSystem>().Select(s => s.CurrentController).FirstOrDefault(c => c is { IsPlaying: true });
 
     /// <summary>Taps through the cutscene playing now to its end.</summary>
-    public void TapThrough()
-    {
-        Host.RunUntil(() => Player() is not null, MaxFrames);
-        var player = Player()!;
-        while (player.IsPlaying)
-        {
-            player.TapButton!.Click();
-            Host.Step();
-        }
-
-        Host.RunUntil(() => !Cutscenes.IsPlaying, MaxFrames);
-    }
+    public void TapThrough() => Quillfen.Game.Tests.Story.Cutscenes.CutscenePages.TapThrough(Host, Cutscenes, MaxFrames);
 
     public void Save() => Host.Project.Container.Resolve<SaveManager>().Save();
 

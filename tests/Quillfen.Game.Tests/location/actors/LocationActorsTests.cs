@@ -13,6 +13,7 @@ using Quillfen.Location.Repair;
 using Quillfen.Match.Levels;
 using Quillfen.Popups;
 using Quillfen.Services.Notifications;
+using Quillfen.Game.Tests.Story.Cutscenes;
 
 namespace Quillfen.Game.Tests.Location.Actors;
 
@@ -52,10 +53,10 @@ public sealed class LocationActorsTests : IDisposable
         _run.OpenLocation();
         _run.Host.RunUntil(() => _run.Player() is not null, LocationActorsRun.MaxFrames);
         var player = _run.Player()!;
-        Assert.Equal("characters/keeper", player.Script!.TitleKey);
-        player.TapButton!.Click();
-        _run.Host.Step();
-        Assert.Equal("2/2", player.PageText!.Text);
+        Assert.Equal(LocationActorsTemplates.KeeperWelcome, player.SceneObject.Scene!.Path);
+        Assert.Equal(2, CutscenePages.PageCount(player));
+        CutscenePages.TapPage(_run.Host, player, LocationActorsRun.MaxFrames);
+        _run.Host.RunUntil(() => CutscenePages.ShownPage(player) == "2/2", LocationActorsRun.MaxFrames);
         _run.TapThrough();
 
         _run.OpenLocation();
@@ -113,15 +114,19 @@ public sealed class LocationActorsTests : IDisposable
     [Fact]
     public void A_cutscene_step_waits_for_a_cutscene_already_playing_and_then_plays_its_own()
     {
-        var other = _run.Cutscenes.BeginPlaying();
-        _run.Open((queue, _) => LevelActor(queue, "Welcome", 1));
+        _run.Open((queue, main) =>
+        {
+            main.AddComponent<CutscenePlayedOnStart>().Cutscene = new SceneReference(StoryCutscenes.Opening);
+            LevelActor(queue, "Welcome", 1);
+        });
         var actor = Actor<CutscenePlayerByLevel>();
         _run.Host.Step(120);
         Assert.True(actor.IsExecuting);
-        Assert.Null(_run.Player());
+        Assert.Equal(StoryCutscenes.Opening, _run.Player()!.SceneObject.Scene!.Path);
         Assert.False(actor.HasPlayed);
 
-        other.Dispose();
+        _run.Cutscenes.SkipCutscene();
+        _run.Host.RunUntil(() => _run.Player() is { } player && player.SceneObject.Scene!.Path == LocationActorsTemplates.KeeperWelcome, LocationActorsRun.MaxFrames);
         _run.TapThrough();
         _run.Host.Step(2);
 
@@ -275,13 +280,14 @@ public sealed class LocationActorsTests : IDisposable
         var type = _run.Host.World.Assets.Load<CountedItemNotificationType>(LocationActorsTemplates.UnlockNotificationPath);
         var hammer = _run.Host.World.Assets.Load<CountedItem>(LocationActorsTemplates.HammerPath);
         _run.Open((_, main) => UnlockNotice(main, type, hammer));
-        var other = _run.Cutscenes.BeginPlaying();
+        _run.Cutscenes.PlayCutscene(new SceneReference(StoryCutscenes.Opening));
         var first = Present(type, hammer);
         var notice = Actor<CutscenePlayerByUnlockNotification>();
         Assert.True(notice.IsHoldingPresentation);
 
         _run.Global.Resolve<GameStatesSystem>().StartLoadingState(GameStatesSystem.States.Match3);
-        other.Dispose();
+        _run.Cutscenes.SkipCutscene();
+        _run.Host.RunUntil(() => !_run.Cutscenes.IsPlaying, LocationActorsRun.MaxFrames);
         _run.Host.Step(5);
         Assert.False(first.IsLocked);
         Assert.False(notice.HasPlayed);
@@ -365,7 +371,7 @@ public sealed class LocationActorsTests : IDisposable
 
         ShownConversion()!.Proceed();
         _run.Host.RunUntil(() => _run.Player() is not null, LocationActorsRun.MaxFrames);
-        Assert.Equal("characters/keeper", _run.Player()!.Script!.TitleKey);
+        Assert.Equal(LocationActorsTemplates.KeeperWelcome, _run.Player()!.SceneObject.Scene!.Path);
     }
 
     private IReadOnlyList<Quillfen.ActorsOrdering.IOrderedActor> OpenLocationQueue()

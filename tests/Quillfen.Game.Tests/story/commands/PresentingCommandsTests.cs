@@ -4,6 +4,7 @@ using Quillfen.Engine;
 using Quillfen.Foundation.Resources;
 using Quillfen.Frame.Injection;
 using Quillfen.Game.Tests.Location.Actors;
+using Quillfen.Game.Tests.Story.Cutscenes;
 using Quillfen.Popups;
 using Quillfen.Story.Commands;
 
@@ -114,7 +115,13 @@ public sealed class PresentingCommandsTests : IDisposable
         var player = _run.Player()!;
         while (player.IsPlaying)
         {
-            player.TapButton!.Click();
+            // A tap counts only while a page holds for it.
+            _run.Host.RunUntil(() => CutscenePages.IsHolding(player) || !player.IsPlaying, LocationActorsRun.MaxFrames);
+            if (player.IsPlaying)
+            {
+                CutscenePages.TapButton(player).Click();
+            }
+
             _run.Host.Step();
         }
     }
@@ -122,7 +129,7 @@ public sealed class PresentingCommandsTests : IDisposable
     private T Make<T>(string name)
         where T : Command, new()
     {
-        var container = new DependencyContainer([_run.Global]);
+        var container = new DependencyContainer([_run.Scene]);
         container.AddBinding(typeof(CommandsRegistrator), new InstanceBinding(_registrator, null));
         var command = new SceneObject(_run.Host.World, name).AddComponent<T>();
         command.InjectDependencies(container);

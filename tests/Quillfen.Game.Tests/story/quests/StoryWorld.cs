@@ -66,7 +66,7 @@ public sealed class StoryWorld : IDisposable
 
     /// <summary>Starts a run; <paramref name="build"/> lays the tree out under the manager.</summary>
     /// <param name="isFree">Whether the presentation control is unlocked from the start.</param>
-    /// <param name="install">Bindings of the scene beyond the story's own.</param>
+    /// <param name="install">Further bindings of the scene, for what the test adds beside the tree.</param>
     public void Load(Action<StoryTree> build, bool isFree = true, Action<Context>? install = null)
     {
         ArgumentNullException.ThrowIfNull(build);

@@ -1,16 +1,20 @@
 using System.Numerics;
 using Quillfen.Engine;
+using Quillfen.Engine.Animation;
 using Quillfen.Engine.UI;
 using Quillfen.Frame.Injection;
+using Quillfen.GameControls;
 using Quillfen.Presentation.Screen;
 using Quillfen.Story.Cutscenes;
+using Quillfen.Timeline.Core;
+using Quillfen.Timeline.Tracks.Pages;
 using Quillfen.Ui.Localization;
 
 namespace Quillfen.Composition;
 
 /// <summary>
-/// The cutscenes composed in code: a dim over everything with a panel that tells the script's frames one by one, a
-/// picture for each, the page, and Skip; a tap anywhere goes on.
+/// The cutscenes composed in code: a dim over everything with a panel whose pages a timeline shows one by one, each
+/// with its picture, and held for a tap; Skip shows while the cutscene may be skipped.
 /// </summary>
 public static class CutsceneScenes
 {
@@ -19,6 +23,12 @@ public static class CutsceneScenes
     public const string FutureMechanicsTutorialScriptPath = "story/cutscenes/FutureMechanicsTutorial";
     public const string SkipKey = "ui/cutscene/skip";
     public const string TapToContinueKey = "ui/cutscene/tapToContinue";
+
+    /// <summary>The cutscene scenes the debug panel lists.</summary>
+    public static readonly IReadOnlyList<string> All = [FutureMechanicsTutorial, LocationActorsTemplates.KeeperWelcome, LocationActorsTemplates.HammerUnlock, StoryCutscenes.Opening];
+
+    /// <summary>How long before its page's end a page's hold clip ends: a few of the timeline's fixed steps.</summary>
+    public const double HoldLeadSeconds = 0.05d;
 
     /// <summary>Above every popup on their layer.</summary>
     public const int SortingOrder = 1000;
@@ -61,51 +71,117 @@ public static class CutsceneScenes
     {
         ArgumentNullException.ThrowIfNull(world);
         world.Scenes.RegisterOnce(FutureMechanicsTutorial, scene => BuildFutureMechanicsTutorial(scene.World));
+        StoryOpeningCutscene.Register(world);
     }
 
-    public static CutscenePlayer BuildFutureMechanicsTutorial(World world)
+    public static CutsceneController BuildFutureMechanicsTutorial(World world)
     {
         ArgumentNullException.ThrowIfNull(world);
-        var player = Compose(world.Assets.Load<CutsceneScript>(FutureMechanicsTutorialScriptPath), out var pictures);
-        AddBarPicture(world, pictures, "Bar", BarPictureFill, "1/5");
-        AddBarPicture(world, pictures, "Filling", FillingPictureFill, "4/5");
-        AddAnnouncementPicture(world, pictures);
-        return player;
+        return Compose(world, world.Assets.Load<CutsceneScript>(FutureMechanicsTutorialScriptPath), pictures =>
+        {
+            AddBarPicture(world, pictures, "Bar", BarPictureFill, "1/5");
+            AddBarPicture(world, pictures, "Filling", FillingPictureFill, "4/5");
+            AddAnnouncementPicture(world, pictures);
+        });
     }
 
-    internal static CutscenePlayer Compose(CutsceneScript script, out Transform pictures)
+    /// <summary>
+    /// A cutscene of pages: one activation track shows each page's text, one per picture shows it with its pages, and
+    /// each page holds for a tap before the next.
+    /// </summary>
+    internal static CutsceneController Compose(World world, CutsceneScript script, Action<Transform> addPictures)
     {
         var (_, main) = SceneComposer.ComposeScene<SceneContext>(typeof(BaseSceneInstaller));
         ScreenSortingLayers.Define(main.World);
-        var player = main.AddComponent<CutscenePlayer>();
-        player.Script = script;
+        var (controller, director) = CreateDirector(main, script.Name);
         var canvas = UiLook.CreateCanvas("Cutscene", ScreenSortingLayers.Popups, SortingOrder, main.Transform);
         var dim = UiLook.CreateDim(canvas.Transform);
         var tap = dim.SceneObject.AddComponent<UiButton>();
         tap.TargetGraphic = null;
-        player.TapButton = tap;
 
         var panel = UiLook.CreatePanel(canvas.Transform, "Panel", s_panelSize);
         panel.RaycastTarget = false;
         var title = UiLook.CreateTitle(panel.Transform, string.Empty, s_titleSize, s_titleOffset);
-        player.Title = title.SceneObject.AddComponent<TextLocalizer>();
-        pictures = UiLook.CreateInset(panel.Transform, "Pictures", s_picturesSize, s_picturesOffset).Transform;
+        title.SceneObject.AddComponent<TextLocalizer>().Key = script.TitleKey;
+        var pictures = UiLook.CreateInset(panel.Transform, "Pictures", s_picturesSize, s_picturesOffset).Transform;
         pictures.SceneObject.GetComponent<UiImage>()!.RaycastTarget = false;
-        var text = UiLook.CreateBody(panel.Transform, string.Empty, s_textSize, s_textOffset);
-        player.Text = text.SceneObject.AddComponent<TextLocalizer>();
+        addPictures(pictures);
 
         var hint = UiLook.CreateText(panel.Transform, "TapToContinue", TapToContinueKey, UiLook.SmallSize, UiLook.TextMuted);
         Place(hint, s_hintSize, s_hintOffset);
         hint.SceneObject.AddComponent<TextLocalizer>().Key = TapToContinueKey;
-        var page = UiLook.CreateText(panel.Transform, "Page", string.Empty, UiLook.SmallSize, UiLook.TextMuted);
-        Place(page, s_pageSize, s_pageOffset);
-        player.PageText = page;
+        AddSkipButton(world, panel.Transform, s_skipOffset, s_skipSize);
 
-        var skip = UiLook.CreateSecondaryButton(panel.Transform, "Skip", SkipKey, s_skipOffset, s_skipSize);
+        var timeline = DataAsset.Create<TimelineAsset>(script.Name + "Timeline");
+        var pictureTracks = new Dictionary<string, ActivationTrack>(StringComparer.Ordinal);
+        var hold = DataAsset.Create<TapHoldTrackAsset>(script.Name + "Hold");
+        timeline.Tracks.Add(hold);
+        var frames = script.Frames;
+        var start = 0d;
+        for (var i = 0; i < frames.Count; i++)
+        {
+            var frame = frames[i];
+            var page = CreatePage(panel.Transform, i, frames.Count, frame.TextKey);
+            var pageTrack = DataAsset.Create<ActivationTrack>(page.Name);
+            pageTrack.Clips.Add(new TimelineClip { Start = start, Duration = frame.Seconds });
+            timeline.Tracks.Add(pageTrack);
+            director.SetGenericBinding(pageTrack, page);
+            if (!string.IsNullOrEmpty(frame.Picture) && pictures.Find(frame.Picture) is { } picture)
+            {
+                if (!pictureTracks.TryGetValue(frame.Picture, out var pictureTrack))
+                {
+                    pictureTrack = DataAsset.Create<ActivationTrack>(frame.Picture);
+                    pictureTracks.Add(frame.Picture, pictureTrack);
+                    timeline.Tracks.Add(pictureTrack);
+                    director.SetGenericBinding(pictureTrack, picture.SceneObject);
+                }
+
+                pictureTrack.Clips.Add(new TimelineClip { Start = start, Duration = frame.Seconds });
+            }
+
+            // Ends a little before its page, so the page still shows while the timeline is held.
+            var holdClip = new TimelineClip { Start = start, Duration = Math.Max(0d, frame.Seconds - HoldLeadSeconds), Asset = DataAsset.Create<TapHoldClipAsset>(page.Name + "Hold") };
+            hold.Clips.Add(holdClip);
+            start += frame.Seconds;
+        }
+
+        director.PlayableAsset = timeline;
+        director.SetGenericBinding(hold, tap);
+        return controller;
+    }
+
+    /// <summary>The object of a cutscene scene that plays it: its director stepped by hand, and its controller.</summary>
+    internal static (CutsceneController Controller, TimelinePlayer Director) CreateDirector(SceneObject main, string name)
+    {
+        var root = new SceneObject(name + "Director", main.Transform);
+        var director = root.AddComponent<TimelinePlayer>();
+        director.TimeUpdateMode = TimelineUpdateMode.Manual;
+        director.WrapMode = TimelineWrapMode.None;
+        root.AddComponent<PlayableDIContainer>();
+        root.AddComponent<PlayableFixedUpdater>();
+        return (root.AddComponent<CutsceneController>(), director);
+    }
+
+    /// <summary>Skip, shown while the cutscene system holds its skipping mode.</summary>
+    internal static UiButton AddSkipButton(World world, Transform parent, Vector2 offset, Vector2 size)
+    {
+        var skip = UiLook.CreateSecondaryButton(parent, "Skip", SkipKey, offset, size);
         skip.SceneObject.GetComponentInChildren<UiText>(includeInactive: true)!.SceneObject.AddComponent<TextLocalizer>().Key = SkipKey;
-        player.SkipButton = skip;
-        player.Pictures = pictures;
-        return player;
+        skip.SceneObject.AddComponent<SkipCutsceneButtonAction>();
+        var shown = skip.SceneObject.AddComponent<GameControlActivityHandler>();
+        shown.GameControl = world.Assets.Load<GameControl>(CutsceneSystemTemplates.SkipControlPath);
+        return skip;
+    }
+
+    private static SceneObject CreatePage(Transform panel, int index, int count, string textKey)
+    {
+        var page = UiLook.CreateStretched(panel, "Page" + (index + 1).ToString(System.Globalization.CultureInfo.InvariantCulture)).SceneObject;
+        var text = UiLook.CreateBody(page.Transform, string.Empty, s_textSize, s_textOffset);
+        text.SceneObject.AddComponent<TextLocalizer>().Key = textKey;
+        var number = UiLook.CreateText(page.Transform, "Page", (index + 1).ToString(System.Globalization.CultureInfo.InvariantCulture) + "/" + count.ToString(System.Globalization.CultureInfo.InvariantCulture), UiLook.SmallSize, UiLook.TextMuted);
+        Place(number, s_pageSize, s_pageOffset);
+        page.SetActive(false);
+        return page;
     }
 
     // The bar as the player meets it on the briefing: filled so far, the count, and the picture of what comes.

@@ -32,9 +32,16 @@ public sealed class PlayLevelByCutsceneFinishTests : IDisposable
                 c.BindSceneComponent<LoadingSequenceM3>();
             });
         _run.Levels.LevelLoading += () => _steps.Add("level");
+
+        // Every play ends at once, as the debug setting makes it, without a cutscene scene to load.
+        Cutscenes.ShouldSkipCutscenes = true;
     }
 
-    public void Dispose() => _run.Dispose();
+    public void Dispose()
+    {
+        Cutscenes.ShouldSkipCutscenes = false;
+        _run.Dispose();
+    }
 
     private CutsceneSystem Cutscenes => _run.GlobalContext.Container.Resolve<CutsceneSystem>();
 
@@ -45,12 +52,11 @@ public sealed class PlayLevelByCutsceneFinishTests : IDisposable
     [Fact]
     public void The_end_of_its_cutscene_holds_the_controls_and_loads_the_current_level()
     {
-        var playing = Cutscenes.BeginPlaying(Intro);
         _run.Host.Step(2);
         Assert.Empty(_steps);
 
-        playing.Dispose();
-        playing.Dispose();
+        Cutscenes.PlayCutscene(Intro);
+        Cutscenes.PlayCutscene(Intro);
 
         Assert.Equal(new[] { "level" }, _steps);
         Assert.Equal(PlayLevelByCutsceneFinish.ContextName, Controls.ActiveContext.Name);
@@ -64,8 +70,7 @@ public sealed class PlayLevelByCutsceneFinishTests : IDisposable
     {
         var before = Controls.ActiveContext;
 
-        Cutscenes.BeginPlaying(new SceneReference("Assets/Scenes/Cutscenes/Outro" + SceneManager.SceneFileExtension)).Dispose();
-        Cutscenes.BeginPlaying().Dispose();
+        Cutscenes.PlayCutscene(new SceneReference("Assets/Scenes/Cutscenes/Outro" + SceneManager.SceneFileExtension));
         _run.Host.Step(5);
 
         Assert.Empty(_steps);
@@ -77,7 +82,7 @@ public sealed class PlayLevelByCutsceneFinishTests : IDisposable
     public void Disabling_the_component_gives_the_controls_back()
     {
         var before = Controls.ActiveContext;
-        Cutscenes.BeginPlaying(Intro).Dispose();
+        Cutscenes.PlayCutscene(Intro);
         Assert.True(Starter.IsHoldingControls);
 
         Starter.Enabled = false;
