@@ -87,9 +87,9 @@ public static class LocationScene
         var queue = new SceneObject(StartQueueName, main.Transform);
         queue.AddComponent<ActorsExecutionQueueSystem>();
         BonusLevelTemplates.AddLocationActors(queue);
-        LocationNotepadShowersTemplates.AddStartActors(queue);
         LocationRepairTemplates.AddStartActor(queue, repair);
         LocationActorsTemplates.AddConversionActor(queue);
+        LocationNotepadShowersTemplates.AddStartActors(queue);
         RetentionTemplates.AddStartActor(queue);
         LocationActorsTemplates.AddLevelActors(queue);
         PointOfferTemplates.AuthorStartQueue(queue);

@@ -350,8 +350,8 @@ public sealed class LocationActorsTests : IDisposable
 
         Assert.Equal(
             [
-                "PendingBonusLevelRewardActor", "CompleteStartedQuestsActor", "NotepadGiveRewardsActor",
-                nameof(RepairSystemActivatorLocationActor), nameof(RepairNotificatorActor), nameof(LocationConversionPopupActor),
+                "PendingBonusLevelRewardActor", nameof(RepairSystemActivatorLocationActor), nameof(RepairNotificatorActor), nameof(LocationConversionPopupActor),
+                "CompleteStartedQuestsActor",
                 "RetentionRewardActor",
                 nameof(CutscenePlayerByLevel), nameof(ShowPopupByLevel), nameof(ShowNotificationsPopupByLevel),
                 "EnteredLocationPointcutTrigger", "NotepadPopupRetention", "UserFeedbackLocationActor", "PiggyBankLocationActor", "FutureMechanicsReachedActor",

@@ -80,7 +80,19 @@ public sealed class NotepadGiveRewardsActor : BaseBehaviour, IOrderedActor, IInj
 
         while (HasPendingRewards)
         {
-            yield return _popupSystem.ShowPopupWaitUntilHidden(popup, null);
+            // Opened already (the shower queues it at a milestone): that opening presents the reward.
+            if (_popupSystem.IsShowingPopup(popup))
+            {
+                while (_popupSystem.IsShowingPopup(popup))
+                {
+                    yield return null;
+                }
+            }
+            else
+            {
+                yield return _popupSystem.ShowPopupWaitUntilHidden(popup, null);
+            }
+
             if (_actorsExecutionAvailabilityControl is { } control && _gameControlsSystem is { } controls)
             {
                 while (controls.IsControlInState(control, GameControl.State.Locked))

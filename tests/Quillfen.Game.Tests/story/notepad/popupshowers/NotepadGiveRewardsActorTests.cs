@@ -18,6 +18,7 @@ public sealed class NotepadGiveRewardsActorTests : IDisposable
     private readonly ScriptedProgression _bar;
     private NotepadGiveRewardsActor _actor = null!;
     private int _openings;
+    private Quillfen.Foundation.Resources.SceneReference _notepad = null!;
 
     public NotepadGiveRewardsActorTests() => _bar = new ScriptedProgression(_marker);
 
@@ -69,6 +70,24 @@ public sealed class NotepadGiveRewardsActorTests : IDisposable
     }
 
     [Fact]
+    public void A_notepad_opened_by_someone_else_is_waited_for_and_not_opened_a_second_time()
+    {
+        _bar.AddPending("P1");
+        Load();
+        using var free = Controls.EnableMode(GameControlsMode.Create("Free", (_availability, GameControl.State.Unlocked)));
+        _world.Popups.Show(_notepad, null, null);
+        _world.Host.Step();
+
+        _actor.Execute();
+        CloseNotepad(give: true);
+        _world.Host.Step(5);
+
+        Assert.Equal(1, _openings);
+        Assert.False(_actor.IsExecuting);
+        _world.Host.AssertNoErrors();
+    }
+
+    [Fact]
     public void Without_a_waiting_reward_or_a_current_bar_the_step_is_passed_over()
     {
         Load();
@@ -85,7 +104,8 @@ public sealed class NotepadGiveRewardsActorTests : IDisposable
 
     private void Load()
     {
-        var notepad = _world.Register("Notepad");
+        _notepad = _world.Register("Notepad");
+        var notepad = _notepad;
         _world.Host.LoadScene("Rewards", _ =>
         {
             TestContext.Compose(
