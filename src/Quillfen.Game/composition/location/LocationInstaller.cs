@@ -11,7 +11,7 @@ namespace Quillfen.Composition;
 /// location's save group and the virtual friends and the unlockables' stages saved in it; the registry of
 /// interaction objects; the night; the decorations' skins worn; the isometry and the walkable mesh; the characters;
 /// the speakers' bubble obstacles and speech bubbles, and the emotion icons; the story's quest manager, command
-/// registry and conditional goals' executor.
+/// registry and conditional goals' executor; the notepad's registry of goals.
 /// </summary>
 public sealed class LocationInstaller : BaseSceneInstaller
 {
@@ -32,6 +32,8 @@ public sealed class LocationInstaller : BaseSceneInstaller
         LocationDecorationUiTemplates.Declare(roster);
         LocationQuestsTemplates.Declare(roster, MainRoot);
         CutsceneSystemTemplates.Declare(roster);
+        LocationNotepadTemplates.Declare(roster);
+        LocationNotepadProgressionTemplates.Declare(roster);
     }
 
     private SceneObject? MainRoot() => SceneObject.Scene is { } scene ? SceneUtils.FindSceneRoot(scene, SceneRootType.Main)?.SceneObject : null;

@@ -15,6 +15,7 @@ public static class RewardsInstaller
         roster.Service<RewardInstanceContainer>();
         roster.Service<ISynchronizationFactory<Reward.Instance>, RewardSynchronizationFactory>(f => f.KeyTypes = RewardSynchronizationFactory.CreateDefaultKeyTypes());
         roster.Service<PoolRewardSystem>();
+        roster.Bind(c => c.BindNewInstance<Quillfen.Services.Notepad.IVideoRewardsGiving, VideoRewardsGiving>());
         roster.Service<LastM3StartTimeProvider>();
         roster.Service<InviteFriendsSystem>();
     }

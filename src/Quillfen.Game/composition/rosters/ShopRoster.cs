@@ -15,6 +15,7 @@ public static class ShopRoster
         ArgumentNullException.ThrowIfNull(roster);
         roster.Service<PurchaseHistorySystem>();
         roster.Service<IAPUserTrackingSystem>(s => s.World.Assets.Load<PayerClassificationConfig>(PayerClassificationPath).ApplyTo(s));
+        roster.Bind(c => c.BindFromResolve<Quillfen.Services.Notepad.IPayerCategoryProvider, IAPUserTrackingSystem>());
         roster.Service<IAPUserContentSystem>(s => s.ContentMap = s.World.Assets.Load<PayerClassificationConfig>(PayerClassificationPath).ContentMap);
     }
 

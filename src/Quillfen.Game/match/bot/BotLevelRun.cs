@@ -352,6 +352,16 @@ public sealed class BotLevelRun : BaseBehaviour
             }
         }
 
+        // The notepad, opened by itself between levels, is looked at until it has shown its changes and then closed.
+        foreach (var notepad in World.FindObjectsOfType<Quillfen.Services.Notepad.INotepadScreen>())
+        {
+            if (notepad.IsSettled && notepad is Popup popup && _answeredPopups.Add(popup))
+            {
+                EngineLog.Info("Bot screen: notepad, closed", this);
+                notepad.Close();
+            }
+        }
+
         foreach (var quit in World.FindObjectsOfType<QuitPopup>())
         {
             if (_isGivingUp && quit.IsShown && _answeredPopups.Add(quit))

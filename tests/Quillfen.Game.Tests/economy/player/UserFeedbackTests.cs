@@ -196,6 +196,22 @@ public sealed class UserFeedbackTests : IDisposable
     }
 
     [Fact]
+    public void The_notepad_hears_each_answer_as_rated_or_closed_once_the_reward_was_offered()
+    {
+        var heard = new List<string>();
+        var notepadView = Container.Resolve<Quillfen.Services.Notepad.IRateUsFeedback>();
+        Assert.Same(Rewards, notepadView);
+        notepadView.FeedbackSent += rated => heard.Add(rated + " " + Rewards.IsRewardTaken);
+
+        var closed = ShowOnDemand();
+        closed.RaiseClosedResult();
+        _run.Host.RunUntil(() => closed.IsHidden, 120);
+        ShowOnDemand().RaiseHappyResult();
+
+        Assert.Equal(["False False", "True False"], heard);
+    }
+
+    [Fact]
     public void Invalid_results_have_no_analytics_id()
     {
         Assert.Equal(string.Empty, ((UserFeedbackResult)2).ToAnalyticsId());

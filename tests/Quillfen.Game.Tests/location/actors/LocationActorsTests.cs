@@ -346,10 +346,11 @@ public sealed class LocationActorsTests : IDisposable
 
         Assert.Equal(
             [
-                "PendingBonusLevelRewardActor", nameof(RepairSystemActivatorLocationActor), nameof(RepairNotificatorActor), nameof(LocationConversionPopupActor),
+                "PendingBonusLevelRewardActor", "CompleteStartedQuestsActor", "NotepadGiveRewardsActor",
+                nameof(RepairSystemActivatorLocationActor), nameof(RepairNotificatorActor), nameof(LocationConversionPopupActor),
                 "RetentionRewardActor",
                 nameof(CutscenePlayerByLevel), nameof(ShowPopupByLevel), nameof(ShowNotificationsPopupByLevel),
-                "EnteredLocationPointcutTrigger", "UserFeedbackLocationActor", "PiggyBankLocationActor", "FutureMechanicsReachedActor",
+                "EnteredLocationPointcutTrigger", "NotepadPopupRetention", "UserFeedbackLocationActor", "PiggyBankLocationActor", "FutureMechanicsReachedActor",
             ],
             actors.Select(a => a.GetType().Name));
     }

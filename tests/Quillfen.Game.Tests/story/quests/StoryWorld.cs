@@ -2,6 +2,7 @@ using Quillfen.Core.Saves;
 using Quillfen.Debug;
 using Quillfen.Engine;
 using Quillfen.Foundation.Flow;
+using Quillfen.Frame.Injection;
 using Quillfen.Game.Tests.Core.Saves;
 using Quillfen.Game.Tests.Story.Commands;
 using Quillfen.GameControls;
@@ -65,7 +66,8 @@ public sealed class StoryWorld : IDisposable
 
     /// <summary>Starts a run; <paramref name="build"/> lays the tree out under the manager.</summary>
     /// <param name="isFree">Whether the presentation control is unlocked from the start.</param>
-    public void Load(Action<StoryTree> build, bool isFree = true)
+    /// <param name="install">Further bindings of the scene, for what the test adds beside the tree.</param>
+    public void Load(Action<StoryTree> build, bool isFree = true, Action<Context>? install = null)
     {
         ArgumentNullException.ThrowIfNull(build);
         _run?.Dispose();
@@ -101,6 +103,7 @@ public sealed class StoryWorld : IDisposable
                 c.BindSceneComponent<QuestManager>();
                 c.BindInstance(Registrator);
                 c.BindInstance<IStoryStatistics>(Statistics);
+                install?.Invoke(c);
             });
         if (isFree)
         {

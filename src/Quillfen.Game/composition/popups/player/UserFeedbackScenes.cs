@@ -79,6 +79,7 @@ public static class UserFeedbackScenes
             c.RewardsPopup = new SceneReference(RewardsPopupScenes.RewardsPath);
             c.PopupHeader = RewardHeaderKey;
         });
+        roster.Bind(c => c.BindFromResolve<Quillfen.Services.Notepad.IRateUsFeedback, UserFeedbackRewardsController>());
     }
 
     /// <summary>Puts the feedback step into the location's opening queue, before the level's start.</summary>

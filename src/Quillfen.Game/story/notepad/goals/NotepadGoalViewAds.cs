@@ -130,6 +130,14 @@ public sealed class NotepadGoalViewAds : BaseNotepadGoal
     public void ShowVideo(Action<bool> finishCallback)
     {
         ArgumentNullException.ThrowIfNull(finishCallback);
+
+        // One video at a time: a second ask must not take the running video's caller from it.
+        if (_videoFinishCallback is not null)
+        {
+            finishCallback(false);
+            return;
+        }
+
         _videoFinishCallback = finishCallback;
         if (!IsVideoAvailable || !_videos!.Play(_placement!.PlacementId, OnVideoClosed))
         {

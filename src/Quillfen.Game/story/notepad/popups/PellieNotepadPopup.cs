@@ -2,10 +2,10 @@ using Quillfen.Engine;
 using Quillfen.Engine.Animation;
 using Quillfen.Engine.UI;
 using Quillfen.Frame.Injection;
-using Quillfen.Frame.Mechanisms;
 using Quillfen.Notepad.Presenters;
 using Quillfen.Notepad.Progression;
 using Quillfen.Popups;
+using Quillfen.Services.Notepad;
 using Quillfen.Story.Cutscenes;
 using Quillfen.Ui.Presenters;
 
@@ -16,17 +16,13 @@ namespace Quillfen.Notepad.Popups;
 /// pending in order: completed goals leave, progress fills, new goals appear one by one; with no goal and no day's bar
 /// the goals page is the coming-soon page. During a cutscene the notepad always opens on the goals.
 /// </summary>
-public sealed partial class PellieNotepadPopup : Popup
+public sealed partial class PellieNotepadPopup : Popup, INotepadScreen
 {
     public const string DefaultTabIdParameter = "tabId";
     public const string DefaultIsProgressionCompleteParameter = "isProgressionComplete";
     public const string DefaultProgressionCompleteState = "ProgressionComplete";
     public const string InitialGoalsState = "Initial";
     public const string DefaultIsVisibleParameter = "isVisible";
-
-    /// <summary>The mirror ids under which the location offers its notepad and cutscenes to the popup's own scene.</summary>
-    public const string NotepadManagerMirrorId = "Story.NotepadManager";
-    public const string CutsceneSystemMirrorId = "Story.LocationCutsceneSystem";
 
     private CutsceneSystem? _cutsceneSystem;
     private NotepadManager? _notepadManager;
@@ -108,16 +104,14 @@ public sealed partial class PellieNotepadPopup : Popup
     /// <summary>Whether the goals page is still playing what is pending.</summary>
     public bool IsPresentingGoals => _tabRoutine is { IsDone: false };
 
+    public bool IsSettled => IsShown && !IsPresentingGoals;
+
     public override void InjectDependencies(DependencyContainer container)
     {
         base.InjectDependencies(container);
         _instantiator = container.ResolveOptional<Instantiator>();
-
-        // The popup's scene stands on the shared scenes only: the location's systems come through their mirrors, and
-        // over a level there are none.
-        var mirrors = container.ResolveOptional<MirrorObjectsRegistrator>();
-        _notepadManager = container.ResolveOptional<NotepadManager>() ?? mirrors?.GetMirrorObject(NotepadManagerMirrorId, isSilent: true)?.MirroredObject as NotepadManager;
-        _cutsceneSystem = container.ResolveOptional<CutsceneSystem>() ?? mirrors?.GetMirrorObject(CutsceneSystemMirrorId, isSilent: true)?.MirroredObject as CutsceneSystem;
+        _notepadManager = NotepadMirrors.FindManager(container);
+        _cutsceneSystem = NotepadMirrors.FindCutsceneSystem(container);
     }
 
     public void SwitchTab(Tabs tab)

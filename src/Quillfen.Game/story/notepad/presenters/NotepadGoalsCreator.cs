@@ -51,7 +51,7 @@ public sealed class NotepadGoalsCreator : BaseBehaviour, IInitable, IDisposable,
     public void InjectDependencies(DependencyContainer container)
     {
         ArgumentNullException.ThrowIfNull(container);
-        _notepadManager = container.ResolveOptional<NotepadManager>();
+        _notepadManager = Popups.NotepadMirrors.FindManager(container);
         _instantiator = container.Resolve<Instantiator>();
     }
 

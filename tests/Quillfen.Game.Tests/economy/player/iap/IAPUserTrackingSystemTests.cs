@@ -96,6 +96,7 @@ public sealed class IAPUserTrackingSystemTests : IDisposable
         _scope.Host.Step(2);
 
         Assert.Equal((type, activity, category), (_tracking.UserPayerType, _tracking.UserPayerActivity, _tracking.UserPayerCategory));
+        Assert.Equal(category.ToString(), ((Quillfen.Services.Notepad.IPayerCategoryProvider)_tracking).UserPayerCategory.ToString());
     }
 
     [Fact]

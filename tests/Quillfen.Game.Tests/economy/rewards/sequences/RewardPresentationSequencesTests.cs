@@ -187,5 +187,7 @@ public sealed class RewardPresentationSequencesTests : IDisposable
     private sealed class TitledReward(string title) : BaseNotepadProgressionReward
     {
         public override string PopupTitle => title;
+
+        public override float CompletionRatio => 1f;
     }
 }

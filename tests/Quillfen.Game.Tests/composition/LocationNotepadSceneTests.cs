@@ -1,0 +1,124 @@
+using Quillfen.Composition;
+using Quillfen.Engine;
+using Quillfen.Foundation.Resources;
+using Quillfen.Frame.Injection;
+using Quillfen.GameControls;
+using Quillfen.Inventory;
+using Quillfen.Notepad;
+using Quillfen.Notepad.Goals;
+using Quillfen.Popups;
+using Quillfen.Services.Ads;
+using Quillfen.Story.Quests;
+
+namespace Quillfen.Game.Tests.Composition;
+
+/// <summary>
+/// The notepad in the real location: its registry, a line per quest and the content's own goals, and a watched
+/// video's reward, owed through the save until the player takes it.
+/// </summary>
+public sealed class LocationNotepadSceneTests : IDisposable
+{
+    private const int MaxFrames = 600;
+
+    private static readonly SceneReference s_adsRewards = new(GeneralPopupScenes.AdsRewards);
+
+    private readonly LocationRestarts _location = new();
+
+    public void Dispose() => _location.Dispose();
+
+    private DependencyContainer Container =>
+        SceneUtils.FindSceneRoot(_location.Host.World.Scenes.GetSceneByPath(GameScenes.Location), SceneRootType.Context)!.SceneObject.GetComponent<Context>()!.Container;
+
+    private long Money => Container.Resolve<CountedItem>(GlobalInstaller.MoneyId)!.Count;
+
+    [Fact]
+    public void The_location_holds_one_registry_a_line_per_quest_and_the_rate_and_video_goals()
+    {
+        _location.Open();
+        var manager = Container.Resolve<NotepadManager>();
+
+        var quests = _location.Root.GetComponentsInChildren<Quest>(includeInactive: true);
+        Assert.NotEmpty(quests);
+        Assert.All(quests, q => Assert.True(manager.Goals.TryGetValue(q.Id, out var line) && line is NotepadGoalStory story && ReferenceEquals(story.StoryQuest, q)));
+        Assert.IsType<NotepadGoalRateGame>(manager.Goals["RateGame"]);
+        Assert.IsType<NotepadGoalViewAds>(manager.Goals["WatchVideo"]);
+        Assert.NotNull(manager.ProgressionGoalType);
+        Assert.Empty(_location.Host.Errors);
+    }
+
+    [Fact]
+    public void A_watched_video_s_reward_left_untaken_when_the_game_ends_is_given_once_at_the_next_start()
+    {
+        _location.Open();
+        var before = Money;
+        var sequence = Play(AdsResult.Completed);
+        _location.Host.RunUntil(() => Container.Resolve<PopupSystem>().GetPopup(s_adsRewards) is { IsShown: true }, MaxFrames);
+
+        var global = File.ReadAllText(_location.SaveFile(Quillfen.Core.Saves.SaveManager.Group.Global));
+        Assert.Contains("\"GiveRewardsCollectionCommand\"", global, StringComparison.Ordinal);
+        Assert.Contains("\"gamePlace\":12", global, StringComparison.Ordinal);
+        Assert.DoesNotContain("\"receivingType\"", global, StringComparison.Ordinal);
+        Assert.Equal(before, Money);
+        Assert.True(sequence.IsPlaying);
+
+        _location.Open();
+        _location.Host.Step(5);
+        var paid = Money;
+        _location.Open();
+        _location.Host.Step(5);
+
+        Assert.Equal(before + 100, paid);
+        Assert.Equal(paid, Money);
+    }
+
+    [Fact]
+    public void Taking_the_reward_gives_it_once_ends_the_debt_and_ends_the_sequence()
+    {
+        _location.Open();
+        var before = Money;
+        var sequence = Play(AdsResult.Completed);
+        var popups = Container.Resolve<PopupSystem>();
+        _location.Host.RunUntil(() => popups.GetPopup(s_adsRewards) is { IsShown: true }, MaxFrames);
+
+        ((Quillfen.Inventory.Rewards.AdsRewardsPopup)popups.GetPopup(s_adsRewards)!).GiveRewards();
+        _location.Host.RunUntil(() => sequence.IsDestroyed, MaxFrames);
+        _location.Open();
+        _location.Host.Step(5);
+
+        Assert.Equal(before + 100, Money);
+        Assert.DoesNotContain("\"GiveRewardsCollectionCommand\"", File.ReadAllText(_location.SaveFile(Quillfen.Core.Saves.SaveManager.Group.Global)), StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData(AdsResult.Skipped)]
+    [InlineData(AdsResult.Failed)]
+    public void A_video_not_watched_to_the_end_pays_nothing_shows_no_popup_and_hands_the_controls_back(AdsResult result)
+    {
+        _location.Open();
+        var before = Money;
+        var controls = Container.Resolve<GameControlsSystem>();
+        var context = controls.ActiveContext;
+
+        var sequence = Play(result);
+        _location.Host.RunUntil(() => sequence.IsDestroyed, MaxFrames);
+
+        Assert.Equal(before, Money);
+        Assert.Null(Container.Resolve<PopupSystem>().GetPopup(s_adsRewards));
+        Assert.Same(context, controls.ActiveContext);
+        Assert.Equal(1, ((NotepadGoalViewAds)Container.Resolve<NotepadManager>().Goals["WatchVideo"]).ViewsCount);
+    }
+
+    // As the notepad's video button does: a sequence from its template, moved to the scene root and played.
+    private NotepadGoalViewAdsWatchingSequence Play(AdsResult result)
+    {
+        var videos = (LocalRewardedVideoProvider)Container.Resolve<IRewardedVideoProvider>();
+        videos.Answer = result;
+        videos.VideosAvailable = true;
+        var goal = (NotepadGoalViewAds)Container.Resolve<NotepadManager>().Goals["WatchVideo"];
+        var template = LocationNotepadTemplates.CreateWatchingSequenceTemplate(_location.Root.Transform);
+        var sequence = Container.Resolve<Instantiator>().Instantiate(template, _location.Root);
+        sequence.SceneObject.SetActive(true);
+        sequence.PlaySequence(goal);
+        return sequence;
+    }
+}
