@@ -54,6 +54,7 @@ public static class NotepadGoalCardTemplates
     private const float StarFlightSeconds = 0.45f;
     private const float StarLaunchInterval = 0.05f;
     private const float SwitchSeconds = 0.01f;
+    private const float BarFillSeconds = 0.6f;
 
     /// <summary>The factory of the notepad's goals page: a card for each goal kind.</summary>
     /// <param name="starsId">The stars counter's lookup id, where a star goal's stars fly from.</param>
@@ -90,6 +91,9 @@ public static class NotepadGoalCardTemplates
         }
 
         story.ProgressionSlider = bar;
+        var barPresenter = card.AddComponent<NotepadGoalProgressionPresenter>();
+        barPresenter.ProgressionSlider = bar;
+        barPresenter.ProgressBarFillingDuration = BarFillSeconds;
 
         var buttons = UiLook.CreateRect(card.Transform, "Buttons", s_buttonSize, s_buttonsOffset);
         buttons.SceneObject.AddComponent<PresenterHub>();
@@ -130,9 +134,9 @@ public static class NotepadGoalCardTemplates
 
         var buttonsPresenter = card.AddComponent<NotepadGoalButtonsPresenter>();
         buttonsPresenter.CompleteButtonsCanvasGroup = group;
-        sequence.ShowPresenters = [appearance, buttonsPresenter];
-        sequence.ProgressPresenters = [buttonsPresenter];
-        sequence.HidePresenters = [appearance];
+        sequence.ShowPresenters = [appearance, barPresenter, buttonsPresenter];
+        sequence.ProgressPresenters = [barPresenter, buttonsPresenter];
+        sequence.HidePresenters = [barPresenter, appearance];
         return card;
     }
 
