@@ -91,7 +91,8 @@ public static class NotepadGoalCardTemplates
         }
 
         story.ProgressionSlider = bar;
-        var barPresenter = card.AddComponent<NotepadGoalProgressionPresenter>();
+        // Below the card's hub, out of reach of the day's bar that the notepad binds over the whole popup.
+        var barPresenter = barHolder.SceneObject.AddComponent<NotepadGoalProgressionPresenter>();
         barPresenter.ProgressionSlider = bar;
         barPresenter.ProgressBarFillingDuration = BarFillSeconds;
 
