@@ -54,7 +54,6 @@ public static class NotepadGoalCardTemplates
     private const float StarFlightSeconds = 0.45f;
     private const float StarLaunchInterval = 0.05f;
     private const float SwitchSeconds = 0.01f;
-    private const float BarFillSeconds = 0.6f;
 
     /// <summary>The factory of the notepad's goals page: a card for each goal kind.</summary>
     /// <param name="starsId">The stars counter's lookup id, where a star goal's stars fly from.</param>
@@ -91,10 +90,6 @@ public static class NotepadGoalCardTemplates
         }
 
         story.ProgressionSlider = bar;
-        // Below the card's hub, out of reach of the day's bar that the notepad binds over the whole popup.
-        var barPresenter = barHolder.SceneObject.AddComponent<NotepadGoalProgressionPresenter>();
-        barPresenter.ProgressionSlider = bar;
-        barPresenter.ProgressBarFillingDuration = BarFillSeconds;
 
         var buttons = UiLook.CreateRect(card.Transform, "Buttons", s_buttonSize, s_buttonsOffset);
         buttons.SceneObject.AddComponent<PresenterHub>();
@@ -135,9 +130,9 @@ public static class NotepadGoalCardTemplates
 
         var buttonsPresenter = card.AddComponent<NotepadGoalButtonsPresenter>();
         buttonsPresenter.CompleteButtonsCanvasGroup = group;
-        sequence.ShowPresenters = [appearance, barPresenter, buttonsPresenter];
-        sequence.ProgressPresenters = [barPresenter, buttonsPresenter];
-        sequence.HidePresenters = [barPresenter, appearance];
+        sequence.ShowPresenters = [appearance, buttonsPresenter];
+        sequence.ProgressPresenters = [buttonsPresenter];
+        sequence.HidePresenters = [appearance];
         return card;
     }
 

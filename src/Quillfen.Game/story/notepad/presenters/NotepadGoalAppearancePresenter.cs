@@ -45,13 +45,6 @@ public sealed class NotepadGoalAppearancePresenter : BaseNotepadGoalPresenter, I
     public void Initialize(INotepadGoal model)
     {
         ArgumentNullException.ThrowIfNull(model);
-
-        // The card's own goal comes first; a hub above the card may hand it the day's bar later.
-        if (_goal is not null)
-        {
-            return;
-        }
-
         _goal = model;
         if (IsActiveAndEnabled)
         {

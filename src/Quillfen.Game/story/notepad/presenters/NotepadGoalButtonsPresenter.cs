@@ -70,13 +70,6 @@ public sealed class NotepadGoalButtonsPresenter : BaseNotepadGoalPresenter, IPre
     public void Initialize(INotepadGoal model)
     {
         ArgumentNullException.ThrowIfNull(model);
-
-        // The card's own goal comes first; a hub above the card may hand it the day's bar later.
-        if (_goal is not null)
-        {
-            return;
-        }
-
         _goal = model;
         if (IsActiveAndEnabled)
         {

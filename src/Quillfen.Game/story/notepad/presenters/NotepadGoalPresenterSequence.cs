@@ -47,11 +47,10 @@ public sealed class NotepadGoalPresenterSequence : BaseBehaviour, IPresenter<INo
 
     public bool HasPendingProgress => NotepadGoal is { State: NotepadGoalState.PendingProgress };
 
-    /// <summary>Binds the card's goal; a later model (a hub above the card binding the day's bar) is ignored.</summary>
     public void Initialize(INotepadGoal model)
     {
         ArgumentNullException.ThrowIfNull(model);
-        NotepadGoal ??= model;
+        NotepadGoal = model;
     }
 
     public IEnumerator Show()

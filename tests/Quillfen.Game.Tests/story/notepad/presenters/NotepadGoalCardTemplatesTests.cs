@@ -47,7 +47,6 @@ public sealed class NotepadGoalCardTemplatesTests : IDisposable
 
         var counter = card.GetComponent<NotepadGoalStoryPresenter>()!.ProgressionText!;
         Assert.Equal("0/2", counter.Text);
-        Assert.Same(story, card.GetComponentInChildren<NotepadGoalProgressionPresenter>(includeInactive: true)!.ProgressionGoal);
         var slot = card.Transform.Find("Buttons/StarSlot")!;
         Assert.Equal(new Vector2(priceScale, priceScale), slot.LocalScale);
         var price = slot.SceneObject.GetComponentInChildren<StarGoalButtonPresenter>()!;

@@ -117,21 +117,4 @@ public sealed class NotepadGoalCardsTests : IDisposable
         Assert.Equal(NotepadGoalState.NotActive, finished.State);
         Assert.Equal(1, calls);
     }
-
-    [Fact]
-    public void A_goal_bound_over_the_whole_page_later_leaves_each_card_with_its_own_goal()
-    {
-        var fresh = _scene.AddGoal("fresh", 1, NotepadGoalState.PendingView);
-        var day = _scene.AddGoal("day", 9, NotepadGoalState.NotActive);
-        _scene.OpenPage();
-        var card = _scene.CardOf(fresh);
-        card.SceneObject.SetActive(true);
-
-        Quillfen.Ui.Presenters.PresenterHub.Initialize(_scene.Page.Transform, day);
-        var show = card.StartRoutine(card.Show());
-        _scene.Host.RunUntil(() => show!.IsDone, 60);
-
-        Assert.Same(fresh, card.NotepadGoal);
-        Assert.Equal(NotepadGoalState.Active, fresh.State);
-    }
 }
