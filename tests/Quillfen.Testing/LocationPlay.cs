@@ -42,6 +42,15 @@ public static class LocationPlay
             }
         }
 
+        // A gift shown on the way (the day's bar reaching a milestone) is taken.
+        foreach (var rewards in world.FindObjectsOfType<Quillfen.Inventory.Rewards.RewardsPopup>())
+        {
+            if (rewards.IsShown && rewards.IsPopupStable())
+            {
+                rewards.GiveRewards();
+            }
+        }
+
         // What the location shows once (its news, the notifications prompt) is read and closed on the way.
         foreach (var information in world.FindObjectsOfType<InformationPopup>())
         {
