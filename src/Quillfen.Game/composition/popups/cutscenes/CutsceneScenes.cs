@@ -41,8 +41,8 @@ public static class CutsceneScenes
     private static readonly Vector2 s_picturesOffset = new(0f, 150f);
     private static readonly Vector2 s_textSize = new(800f, 230f);
     private static readonly Vector2 s_textOffset = new(0f, -170f);
-    private static readonly Vector2 s_hintSize = new(380f, 60f);
-    private static readonly Vector2 s_hintOffset = new(-70f, -430f);
+    private static readonly Vector2 s_hintSize = new(340f, 90f);
+    private static readonly Vector2 s_hintOffset = new(-110f, -430f);
     private static readonly Vector2 s_pageSize = new(120f, 60f);
     private static readonly Vector2 s_pageOffset = new(-370f, -430f);
     private static readonly Vector2 s_skipOffset = new(250f, -430f);
