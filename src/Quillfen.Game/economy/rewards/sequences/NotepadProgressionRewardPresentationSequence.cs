@@ -194,7 +194,8 @@ public sealed class NotepadProgressionRewardPresentationSequence : RewardPresent
             }
         }
 
-        while (_popup is { IsShown: false } && _popup)
+        // Only a popup still coming up is waited for: one already closing waits for this sequence's stability.
+        while (_popup is { IsShowing: true } && _popup)
         {
             yield return null;
         }
