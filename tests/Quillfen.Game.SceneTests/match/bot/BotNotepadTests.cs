@@ -7,7 +7,7 @@ using Quillfen.Testing;
 
 namespace Quillfen.Game.SceneTests.Match.Bot;
 
-/// <summary>A new player's bot plays five levels; the notepad that opens by itself between them is closed once it has shown its changes.</summary>
+/// <summary>A new player's bot plays five levels; the notepad that opens by itself between them gives its gifts on the way.</summary>
 public sealed class BotNotepadTests : IDisposable
 {
     private readonly GameTestHost _host = new GameTestHost().UseGameProject();
@@ -32,7 +32,10 @@ public sealed class BotNotepadTests : IDisposable
 
         _host.RunUntil(() => _host.World.Application.QuitRequested, 150000);
 
-        Assert.Contains(_host.Logs, l => l.Message == "Bot screen: notepad, closed");
+        // The day's bar reached its milestones on the way: each gift hid the notepad and was taken.
+        Assert.Contains(_host.Logs, l => l.Message == "Bot screen: rewards, taken");
+        var saved = File.ReadAllText(Path.Combine(_host.DataFolder, "Location.json")).Replace(" ", string.Empty, StringComparison.Ordinal).Replace("\n", string.Empty, StringComparison.Ordinal);
+        Assert.Matches("\"NotepadProgressions\":\\{\"Day1\":\\{[^}]*\"CommittedRatio\":0\\.[1-9]", saved);
         Assert.Equal(5, _host.Logs.Count(l => l.Message.StartsWith(BotLevelRun.EndPrefix, StringComparison.Ordinal)));
         Assert.Equal(0, _host.World.Application.ExitCode);
         _host.AssertNoErrors();
