@@ -5,6 +5,7 @@ using Quillfen.Match.Briefing;
 using Quillfen.Popups;
 using Quillfen.Services.Cutscenes;
 using Quillfen.Services.Levels;
+using Quillfen.Services.Notepad;
 
 namespace Quillfen.Testing;
 
@@ -29,6 +30,24 @@ public static class LocationPlay
             if (cutscenes.IsPlaying && !cutscenes.IsSkipSignalReceived)
             {
                 cutscenes.SkipCutscene();
+            }
+        }
+
+        // The notepad, opened by itself with a gift or a reminder, is closed once it has shown its changes.
+        foreach (var notepad in world.FindObjectsOfType<INotepadScreen>())
+        {
+            if (notepad is Popup { IsShown: true } && notepad.IsSettled)
+            {
+                notepad.Close();
+            }
+        }
+
+        // A gift shown on the way (the day's bar reaching a milestone) is taken.
+        foreach (var rewards in world.FindObjectsOfType<Quillfen.Inventory.Rewards.RewardsPopup>())
+        {
+            if (rewards.IsShown && rewards.IsPopupStable())
+            {
+                rewards.GiveRewards();
             }
         }
 

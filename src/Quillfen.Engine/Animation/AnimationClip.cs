@@ -122,6 +122,11 @@ public sealed class AnimationClip : DataAsset
                 {
                     renderer.Color = renderer.Color.WithAlpha(alpha);
                 }
+                else if (components[i] is UI.UiGroup { IsDestroyed: false } group)
+                {
+                    // A canvas group fades everything below it, so one curve fades a whole panel.
+                    group.Alpha = alpha;
+                }
             }
         }
     }

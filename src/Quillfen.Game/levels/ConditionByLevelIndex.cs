@@ -10,7 +10,7 @@ namespace Quillfen.Match.Levels;
 /// Reached when the current level's index compares with a 1-based level number as authored, the current index on the
 /// left ("GreaterEquals" with level 10 is reached from index 9 on). Evaluated when initialised and whenever enabled.
 /// </summary>
-public sealed class ConditionByLevelIndex : BaseBehaviour, ICondition, IInjectable, IInitable
+public sealed class ConditionByLevelIndex : BaseBehaviour, ICondition, IInjectable, IInitable, ILevelIndexCondition
 {
     [Serialized]
     private int _levelNumber = 1;

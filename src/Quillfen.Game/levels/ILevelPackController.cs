@@ -4,7 +4,7 @@ using Quillfen.Services.Levels;
 namespace Quillfen.Match.Levels;
 
 /// <summary>A source of levels: its packs, its current level, and the loading of a level's asset.</summary>
-public interface ILevelPackController : ICurrentLevelInfoProvider
+public interface ILevelPackController : ICurrentLevelInfoSource
 {
     /// <summary>The kind of source; the level system finds and activates controllers by it.</summary>
     LevelPackControllerTypeAsset? Type { get; }
@@ -28,7 +28,4 @@ public interface ILevelPackController : ICurrentLevelInfoProvider
 
     /// <summary>Raised with the current index each time the current level's load is asked for.</summary>
     event Action<int>? CurrentLevelInfoLoaded;
-
-    /// <summary>Raised when the current info is another record.</summary>
-    event Action? CurrentLevelInfoChanged;
 }

@@ -95,6 +95,23 @@ public sealed class ClipAnimationTests : IDisposable
     }
 
     [Fact]
+    public void A_clip_fades_the_canvas_group_of_its_object_and_so_everything_below_it()
+    {
+        var fade = AnimationClip.Create("Fade", 1f);
+        fade.Alpha = new AnimationCurve(new Keyframe(0f, 0.25f, 0f, 0f, 0f, 0f, WeightedMode.None));
+        _animation.AddClip(fade, "Fade");
+        var group = _animation.SceneObject.AddComponent<Quillfen.Engine.UI.UiGroup>();
+        var child = new SceneObject("child", _animation.Transform);
+
+        Assert.True(_animation.Play("Fade"));
+        _w.Frames(1);
+
+        Assert.Equal(0.25f, group.Alpha);
+        Assert.Equal(0.25f, Quillfen.Engine.UI.UiGroup.Resolve(child.Transform).Alpha);
+        Assert.True(group.Interactable);
+    }
+
+    [Fact]
     public void Playing_a_clip_stops_the_others_and_an_unknown_name_or_a_stopped_component_plays_nothing()
     {
         _animation.Play("Grow");

@@ -344,7 +344,6 @@ public sealed partial class FeatureDirectionTests
         "Quillfen.Services.Levels.CurrentLevelInfo -> Quillfen.Match.Levels.LevelReference",
 
         // services -> features (story)
-        "Quillfen.Global.Popups.PellieNotepadPopup -> Quillfen.Story.Cutscenes.CutsceneSystem",
         "Quillfen.Global.UI.Dialogs.DialogController -> Quillfen.Story.Quests.Quest",
         "Quillfen.Global.UI.Dialogs.DialogPhraseController -> Quillfen.Story.Quests.Quest",
         "Quillfen.Global.UI.Dialogs.QuestNotification -> Quillfen.Story.Quests.Quest",

@@ -15,7 +15,8 @@ namespace Quillfen.Composition;
 
 /// <summary>
 /// The location's screen in the one look: the counters of coins, lives and stars across the top, Play at the bottom
-/// with the shop on its left and the options' gear on its right, the friends button above the shop, and the shared
+/// with the shop on its left and the options' gear on its right, the friends button above the shop and the notepad's
+/// above it, and the shared
 /// locked-location message.
 /// </summary>
 public static class LocationHudTemplates
@@ -98,6 +99,7 @@ public static class LocationHudTemplates
         shop.SceneObject.AddComponent<OpenBankButtonBehaviour>().BankPopupPath = BankPopupScene.Path;
         LocationPopupScenes.AuthorOptionsButton(bottom.Transform, new Vector2(sideOffset, 0f), SideButtonSize);
         LocationFriendsTemplates.AuthorFriendsButton(bottom.Transform, new Vector2(-sideOffset, SideButtonSize.Y + SideButtonGap), SideButtonSize);
+        LocationNotepadButtonTemplates.AuthorButton(bottom.Transform, new Vector2(-sideOffset, 2f * (SideButtonSize.Y + SideButtonGap)), SideButtonSize);
 
         AuthorLockedMessage(canvas.Transform);
         AuthorFlyingText(canvas.Transform);

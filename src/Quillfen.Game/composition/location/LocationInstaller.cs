@@ -35,6 +35,7 @@ public sealed class LocationInstaller : BaseSceneInstaller
         LocationQuestsTemplates.Declare(roster, MainRoot);
         CutsceneSystemTemplates.Declare(roster);
         LocationNotepadTemplates.Declare(roster);
+        LocationNotepadProgressionTemplates.Declare(roster);
     }
 
     private SceneObject? MainRoot() => SceneObject.Scene is { } scene ? SceneUtils.FindSceneRoot(scene, SceneRootType.Main)?.SceneObject : null;

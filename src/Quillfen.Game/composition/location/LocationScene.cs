@@ -40,6 +40,7 @@ public static class LocationScene
         FutureMechanicsTemplates.Register(world);
         LocationPartScenes.Register(world);
         LocationFriendsTemplates.Register(world);
+        NotepadPopupScene.Register(world);
         LocationActorsTemplates.Register(world);
         LocationStoryTemplates.Register(world);
         world.Scenes.RegisterOnce(Path, _ => Build());
@@ -68,7 +69,10 @@ public static class LocationScene
         LocationNightTemplates.Author(main);
         LocationUnlockablesTemplates.Author(main);
         LocationDecorationsTemplates.Author(main);
-        LocationNotepadTemplates.Author(main, LocationStoryTemplates.Author(main));
+        var story = LocationStoryTemplates.Author(main);
+        LocationNotepadProgressionTemplates.Author(story);
+        LocationNotepadTemplates.Author(main, story);
+        LocationNotepadButtonTemplates.AuthorMirrors(main);
         var placeholders = new SceneObject(PlaceholdersName, main.Transform);
         placeholders.AddComponent<SceneResourceLoaderHub>();
         LocationPartScenes.AuthorPresenter(placeholders.AddComponent<LocationSystemPresenter>());
@@ -85,13 +89,16 @@ public static class LocationScene
         BonusLevelTemplates.AddLocationActors(queue);
         LocationRepairTemplates.AddStartActor(queue, repair);
         LocationActorsTemplates.AddConversionActor(queue);
+        LocationNotepadShowersTemplates.AddStartActors(queue);
         RetentionTemplates.AddStartActor(queue);
         LocationActorsTemplates.AddLevelActors(queue);
         PointOfferTemplates.AuthorStartQueue(queue);
+        LocationNotepadShowersTemplates.AddRetentionActor(queue);
         UserFeedbackScenes.AddLocationActor(queue);
         PiggyBankTemplates.AddLocationActor(queue);
         FutureMechanicsTemplates.AddLocationActors(queue, main);
         LocationActorsTemplates.AddUnlockNotice(main);
+        LocationNotepadShowersTemplates.Author(main);
         return main;
     }
 

@@ -79,6 +79,7 @@ public sealed class GlobalInstaller : BaseSceneInstaller
 
         WalletRoster.Declare(roster, (_, id) => ItemOf(id), _ => LivesItem);
         roster.Bind(c => c.BindFromResolve<Quillfen.Services.Story.IStarsBalance, CountedItem>(StarsId, StarsId));
+        roster.Bind(c => c.BindFromResolve<Quillfen.Services.Story.IStarsSpentNotifier, CountedItem>(StarsId, StarsId));
         roster.Service<Quillfen.Pointcuts.PointcutSystem>();
         roster.Service<NotificationsSystem>();
         WalletRoster.DeclareLivesUpdate(roster);
@@ -128,6 +129,8 @@ public sealed class GlobalInstaller : BaseSceneInstaller
         roster.Service<Quillfen.Location.Bubbles.BubblesPositionSystem>(LocationBubblesTemplates.ConfigureSystem);
         LevelsRoster.DeclareFutureMechanics(roster);
         roster.Service<Quillfen.Presentation.Clothing.ClothingSystem>(LocationClothingTemplates.AuthorClothingSystem);
+        roster.Service<Quillfen.Story.Quests.CurrentQuestTitleContainer>();
+        roster.Bind(c => c.BindInstanceFromMethod<Quillfen.Services.Story.ICurrentQuestTitle>(container => container.Resolve<Quillfen.Story.Quests.CurrentQuestTitleContainer>()));
     }
 
     private CountedItem? ItemOf(string id) => id switch

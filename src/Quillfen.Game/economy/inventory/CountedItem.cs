@@ -16,7 +16,7 @@ namespace Quillfen.Inventory;
 
 /// <summary>One line of the player's inventory: an authored item that carries its current count, locked flag and change events.</summary>
 /// <remarks>Counts are 64-bit and stay between 0 and <see cref="MaxCount"/>; negative quantities are refused.</remarks>
-public class CountedItem : DataAsset, ISynchronizable, IInjectable, IDisposable, IStarsBalance, Quillfen.Services.Items.IUnlockableItem
+public class CountedItem : DataAsset, ISynchronizable, IInjectable, IDisposable, IStarsBalance, IStarsSpentNotifier, Quillfen.Services.Items.IUnlockableItem
 {
     public const string CountKey = "count";
     public const string IsLockedKey = "isLocked";
@@ -90,6 +90,9 @@ public class CountedItem : DataAsset, ISynchronizable, IInjectable, IDisposable,
 
     /// <summary>Raised after every spending with the requested quantity, also when the item was infinite and its count did not move.</summary>
     public event Action<CountedItem, long, GamePlace>? Spent;
+
+    /// <summary>Raised with <see cref="Spent"/>, for the story, which may not see the item.</summary>
+    public event Action? StarsSpent;
 
     /// <summary>Raised by <see cref="Preunlock"/> while the item is still locked: it opens soon.</summary>
     public event Action<CountedItem>? WillBeUnlocked;
@@ -299,6 +302,7 @@ public class CountedItem : DataAsset, ISynchronizable, IInjectable, IDisposable,
         }
 
         Spent?.Invoke(this, quantity, gamePlace);
+        StarsSpent?.Invoke();
     }
 
     /// <summary>Spends the quantity when the count holds it or the item is infinite; when short, reports the shortage and gives false.</summary>
@@ -326,6 +330,8 @@ public class CountedItem : DataAsset, ISynchronizable, IInjectable, IDisposable,
 
         return false;
     }
+
+    bool Quillfen.Services.Story.IStarsBalance.TrySpendInLocation(long quantity) => TrySpend(quantity, GamePlace.Location);
 
     /// <summary>Unlocks for good, or only for the coming level (the save keeps the item locked then).</summary>
     public void Unlock(bool isTemporary)

@@ -41,6 +41,9 @@ public sealed class BotLevelRun : BaseBehaviour
 
     private readonly HashSet<Popup> _answeredPopups = new();
     private readonly Dictionary<Popup, float> _offersLookedAt = new();
+
+    // Longer than the notepad's page takes to play its changes.
+    private const float NotepadLookSeconds = 6f;
     private LoadingSystem? _loadingSystem;
     private SceneReference _match3Scene = new();
     private BotAgent? _bot;
@@ -349,6 +352,25 @@ public sealed class BotLevelRun : BaseBehaviour
             {
                 EngineLog.Info("Bot screen: cutscene, skipped", this);
                 cutscenes.SkipCutscene();
+            }
+        }
+
+        // The notepad, opened by itself between levels, is looked at until it has shown its changes and then closed;
+        // one whose page does not settle is closed after a while all the same (closing it still commits what it showed).
+        foreach (var notepad in World.FindObjectsOfType<Quillfen.Services.Notepad.INotepadScreen>())
+        {
+            if (notepad is not Popup { IsShown: true } popup || _answeredPopups.Contains(popup))
+            {
+                continue;
+            }
+
+            var looked = _offersLookedAt.GetValueOrDefault(popup) + World.Time.DeltaTime;
+            _offersLookedAt[popup] = looked;
+            if ((notepad.IsSettled || looked >= NotepadLookSeconds) && _answeredPopups.Add(popup))
+            {
+                _offersLookedAt.Remove(popup);
+                EngineLog.Info("Bot screen: notepad, closed", this);
+                notepad.Close();
             }
         }
 

@@ -8,4 +8,7 @@ public interface IStarsBalance
 
     /// <summary>Whether <paramref name="quantity"/> stars can be spent now.</summary>
     bool IsSpendingPossible(long quantity);
+
+    /// <summary>Spends <paramref name="quantity"/> stars as a spending in the location; when short, nothing is spent, the not-enough flow opens and false is given.</summary>
+    bool TrySpendInLocation(long quantity);
 }

@@ -27,6 +27,8 @@ public abstract partial class Goal
             return;
         }
 
+        _isAwaitingResume = false;
+
         if (_goalModeHandle is null)
         {
             HoldMode(_goalControlsMode);

@@ -30,6 +30,7 @@ public abstract partial class Goal : BaseBehaviour, ISynchronizable, ISceneLoada
     private GoalState _state;
     private int _currentCommandIndex;
     private ActionDisposable? _goalModeHandle;
+    private bool _isAwaitingResume;
 
     // The command whose Done the goal waits for; none between commands.
     private Command? _runningCommand;
@@ -55,6 +56,9 @@ public abstract partial class Goal : BaseBehaviour, ISynchronizable, ISceneLoada
     /// <summary>The goal's commands as collected at injection, in hierarchy order.</summary>
     public IReadOnlyList<Command> Commands => _commands;
 
+    /// <summary>Whether the goal was loaded as started and has run nothing since: an earlier run stopped in its middle.</summary>
+    public bool IsAwaitingResume => _isAwaitingResume && _state == GoalState.Started;
+
     /// <summary>The command to run next, or none.</summary>
     public Command? CurrentCommand =>
         _currentCommandIndex >= 0 && _currentCommandIndex < _commands.Count ? _commands[_currentCommandIndex] : null;
@@ -66,6 +70,10 @@ public abstract partial class Goal : BaseBehaviour, ISynchronizable, ISceneLoada
         ArgumentNullException.ThrowIfNull(state);
         state.SyncEnum(StateKey, ref _state, GoalState.NotStarted);
         state.SyncInt(CommandIndexKey, ref _currentCommandIndex, 0);
+        if (state is DeserializationState)
+        {
+            _isAwaitingResume = _state == GoalState.Started;
+        }
     }
 
     /// <summary>A started goal has the loading wait for its pending commands' preparation.</summary>

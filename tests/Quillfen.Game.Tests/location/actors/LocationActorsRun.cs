@@ -39,6 +39,9 @@ internal sealed class LocationActorsRun : IDisposable
 
     public DependencyContainer Global => ContextOf(GameScenes.Global).Container;
 
+    /// <summary>The container of the fixture scene, which binds its own cutscene system.</summary>
+    public DependencyContainer Scene => ContextOf(ScenePath).Container;
+
     /// <summary>The cutscene system of the scene opened last.</summary>
     public CutsceneSystem Cutscenes => Host.World.FindObjectsOfType<CutsceneSystem>().Single();
 

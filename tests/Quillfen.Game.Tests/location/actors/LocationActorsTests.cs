@@ -351,9 +351,10 @@ public sealed class LocationActorsTests : IDisposable
         Assert.Equal(
             [
                 "PendingBonusLevelRewardActor", nameof(RepairSystemActivatorLocationActor), nameof(RepairNotificatorActor), nameof(LocationConversionPopupActor),
+                "CompleteStartedQuestsActor",
                 "RetentionRewardActor",
                 nameof(CutscenePlayerByLevel), nameof(ShowPopupByLevel), nameof(ShowNotificationsPopupByLevel),
-                "EnteredLocationPointcutTrigger", "UserFeedbackLocationActor", "PiggyBankLocationActor", "FutureMechanicsReachedActor",
+                "EnteredLocationPointcutTrigger", "NotepadPopupRetention", "UserFeedbackLocationActor", "PiggyBankLocationActor", "FutureMechanicsReachedActor",
             ],
             actors.Select(a => a.GetType().Name));
     }

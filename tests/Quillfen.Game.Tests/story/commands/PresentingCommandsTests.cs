@@ -116,6 +116,7 @@ public sealed class PresentingCommandsTests : IDisposable
         var player = _run.Player()!;
         while (player.IsPlaying)
         {
+            // A tap counts only while a page holds for it.
             _run.Host.RunUntil(() => CutscenePages.IsHolding(player) || !player.IsPlaying, LocationActorsRun.MaxFrames);
             if (player.IsPlaying)
             {
@@ -131,7 +132,7 @@ public sealed class PresentingCommandsTests : IDisposable
     private T Make<T>(string name)
         where T : Command, new()
     {
-        var container = new DependencyContainer([_run.Global]);
+        var container = new DependencyContainer([_run.Scene]);
         container.AddBinding(typeof(CommandsRegistrator), new InstanceBinding(_registrator, null));
         container.AddBinding(typeof(CutsceneSystem), new InstanceBinding(_run.Cutscenes, null));
         var command = new SceneObject(_run.Host.World, name).AddComponent<T>();

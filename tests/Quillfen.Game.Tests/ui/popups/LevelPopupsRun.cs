@@ -27,6 +27,7 @@ public sealed class LevelPopupsRun : IDisposable
         Host.Dependencies.SceneFoldersDependencies.AddRange(declared.SceneFoldersDependencies);
         Core = LoadStatic(GameScenes.Core);
         var global = LoadStatic(GameScenes.Global);
+        Global = global;
         Host.Step(1);
         var process = global.Container.Resolve<LevelSystem>().LoadCurrentLevelScene(LoadingSystem.LoadingScreenType.Match3);
         Host.RunUntil(() => process.IsCompleted || process.Error is not null, 60);
@@ -37,6 +38,8 @@ public sealed class LevelPopupsRun : IDisposable
     public GameTestHost Host { get; }
 
     public SceneContext Core { get; }
+
+    public SceneContext Global { get; }
 
     public PopupSystem Popups => Core.Container.Resolve<PopupSystem>();
 

@@ -26,7 +26,7 @@ namespace Quillfen.Inventory.Rewards.Sequences;
 /// The sequence is gone as soon as the rewards popup is up; the giving still waits for the taking. It holds only the
 /// one lock it was handed, so its taking is what lets the giving go on.
 /// </remarks>
-public sealed class NotepadProgressionRewardPresentationSequence : RewardPresentationSequenceBase, IPresenter<BaseNotepadProgressionReward>, IInjectable
+public sealed class NotepadProgressionRewardPresentationSequence : RewardPresentationSequenceBase, IPresenter<BaseNotepadProgressionReward>, INotepadMilestonePresentation, IInjectable
 {
     public const string ControlsContextName = "NotepadProgressionRewardSequence";
 
@@ -62,6 +62,7 @@ public sealed class NotepadProgressionRewardPresentationSequence : RewardPresent
     private Instantiator? _instantiator;
     private BackButtonHandleSystem? _backButtonHandleSystem;
     private PersistentCommandsExecutionSystem? _persistentCommands;
+    private ProductPackInstanceContainer? _packInstanceContainer;
     private BaseNotepadProgressionReward? _reward;
     private SimplePopupDestabilizer? _destabilizer;
     private Giving? _givingRewards;
@@ -101,9 +102,23 @@ public sealed class NotepadProgressionRewardPresentationSequence : RewardPresent
         _instantiator = container.ResolveOptional<Instantiator>();
         _backButtonHandleSystem = container.ResolveOptional<BackButtonHandleSystem>();
         _persistentCommands = container.ResolveOptional<PersistentCommandsExecutionSystem>();
+        _packInstanceContainer = container.ResolveOptional<ProductPackInstanceContainer>();
     }
 
     public void Initialize(BaseNotepadProgressionReward model) => _reward = model;
+
+    /// <summary>Presents the bound milestone's pack, with its extra pack offered for a video, as a day reward.</summary>
+    public void PresentMilestone(IDeferredInvocationHandle givingRewards, Action<bool> onAdsWatched)
+    {
+        ArgumentNullException.ThrowIfNull(givingRewards);
+        var args = new RewardsArgs
+        {
+            Rewards = PackRewards(_reward?.RewardsPack),
+            AdsRewards = PackRewards(_reward?.AdsRewardsPack),
+            OnAdsWatched = onAdsWatched,
+        };
+        Present(args, givingRewards.Lock(), GamePlace.DayReward);
+    }
 
     public override void Present(RewardsArgs rewardsArgs, IDeferredInvocationHandle? givingRewards, GamePlace gamePlace)
     {
@@ -140,6 +155,24 @@ public sealed class NotepadProgressionRewardPresentationSequence : RewardPresent
         base.OnDestroy();
     }
 
+    // The rewards of the pack's one run-time instance; none for a milestone without that pack.
+    private IReadOnlyList<Reward.Instance>? PackRewards(DataAsset? pack)
+    {
+        if (pack is null)
+        {
+            return null;
+        }
+
+        if (pack is not ProductPack productPack)
+        {
+            EngineLog.Error("[NotepadProgressionRewardPresentationSequence] '" + pack.Name + "' is no product pack.", this);
+            return null;
+        }
+
+        var container = _packInstanceContainer ?? throw new InvalidOperationException("[NotepadProgressionRewardPresentationSequence] No pack instances to present '" + productPack.Name + "'.");
+        return container.GetInstance(productPack)!.RewardInstances;
+    }
+
     private IEnumerator Presenting(RewardsArgs rewardsArgs)
     {
         LockBackButton(_backButtonHandleSystem);
@@ -161,7 +194,8 @@ public sealed class NotepadProgressionRewardPresentationSequence : RewardPresent
             }
         }
 
-        while (_popup is { IsShown: false } && _popup)
+        // Only a popup still coming up is waited for: one already closing waits for this sequence's stability.
+        while (_popup is { IsShowing: true } && _popup)
         {
             yield return null;
         }

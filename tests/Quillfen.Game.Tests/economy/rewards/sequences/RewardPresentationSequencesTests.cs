@@ -142,6 +142,37 @@ public sealed class RewardPresentationSequencesTests : IDisposable
         Host.AssertNoErrors();
     }
 
+    [Fact]
+    public void A_notepad_gift_begun_as_the_player_closes_the_notepad_is_still_presented_and_given()
+    {
+        var coins = Money.Count;
+        var (popup, sequence) = Show<NotepadProgressionRewardPresentationSequence>("Notepad", s =>
+        {
+            s.RewardsPopupScene = RewardsTaking.RewardsScene;
+            s.RewardBoxAnimation = s.GetComponent<SkeletonGraphic>();
+            s.BoxMovementSequence = s.GetComponent<MovementSequence>();
+            s.ConsumedAnimation = "a";
+            s.OpenAnimation = "c";
+            s.GiftFinishTransformId = Money.TransformId;
+        });
+        sequence.Initialize(new TitledReward(HeaderKey));
+
+        // The day's bar holds the notepad until it hands over its milestone; the close comes meanwhile and then
+        // waits for the box, which must not wait for a popup that is going.
+        using var bar = new Quillfen.Popups.Destabilization.SimplePopupDestabilizer(popup) { IsStable = false };
+        _run.Popups.Hide(popup, null);
+        Host.Step(1);
+        Present(sequence, 30, GamePlace.Quest);
+        bar.IsStable = true;
+        Host.RunUntil(() => _run.Popups.GetPopup(RewardsTaking.RewardsScene) is { IsShown: true }, 900);
+        Assert.True(popup.IsHidden);
+
+        RewardsTaking.Take(Host, _run.Popups);
+        Host.Step(2);
+        Assert.Equal(coins + 30, Money.Count);
+        Host.AssertNoErrors();
+    }
+
     // The giver holds the handle once itself, locks it once for the sequence and lets go of its own hold.
     private void Present(RewardPresentationSequenceBase sequence, long count, GamePlace place)
     {
@@ -187,5 +218,7 @@ public sealed class RewardPresentationSequencesTests : IDisposable
     private sealed class TitledReward(string title) : BaseNotepadProgressionReward
     {
         public override string PopupTitle => title;
+
+        public override float CompletionRatio => 1f;
     }
 }

@@ -1,4 +1,4 @@
-namespace Quillfen.Global.Popups;
+namespace Quillfen.Notepad.Popups;
 
 public sealed partial class PellieNotepadPopup
 {

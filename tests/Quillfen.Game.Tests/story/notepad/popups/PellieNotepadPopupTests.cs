@@ -1,7 +1,8 @@
 using Quillfen.Composition;
-using Quillfen.Global.Popups;
+using Quillfen.Game.Tests.Ui.Popups;
+using Quillfen.Notepad.Popups;
 
-namespace Quillfen.Game.Tests.Ui.Popups.Global;
+namespace Quillfen.Game.Tests.Story.Notepad.Popups;
 
 /// <summary>The notepad over the first level; no story goals exist yet.</summary>
 public sealed class PellieNotepadPopupTests : IDisposable

@@ -1,10 +1,14 @@
 using System.Numerics;
 using Quillfen.Engine;
+using Quillfen.Engine.Animation;
 using Quillfen.Engine.Rendering;
 using Quillfen.Engine.UI;
 using Quillfen.Frame.Injection;
-using Quillfen.Global.Popups;
+using Quillfen.Inventory;
+using Quillfen.Notepad.Popups;
+using Quillfen.Notepad.Presenters;
 using Quillfen.Ui.Localization;
+using Quillfen.Ui.Presenters;
 
 namespace Quillfen.Composition;
 
@@ -20,6 +24,8 @@ public static class NotepadPopupScene
     public const string ComingSoonMessageKey = "ui/notepad/comingSoonMessage";
     public const string FriendsEmptyKey = "ui/notepad/friendsEmpty";
     public const string CloseKey = "ui/notepad/close";
+    public const string GoalsContentName = "GoalsContent";
+    public const string DayHeaderName = "DayHeader";
 
     public static readonly Vector2 PanelSize = new(900f, 1240f);
 
@@ -60,6 +66,11 @@ public static class NotepadPopupScene
     private const float TabBackCornerRadius = 30f;
     private const float TabOnCornerRadius = 30f;
     private const float TabPressedShade = 0.85f;
+    private const float FadeSeconds = 0.25f;
+    private static readonly Vector2 s_headerSize = new(740f, 170f);
+    private static readonly Vector2 s_headerOffset = new(0f, 255f);
+    private static readonly Vector2 s_listSize = new(740f, 500f);
+    private static readonly Vector2 s_listOffset = new(0f, -95f);
 
     /// <summary>Registers the popup's scene once; later calls leave it as it is.</summary>
     public static void Register(World world)
@@ -70,7 +81,7 @@ public static class NotepadPopupScene
 
     public static PellieNotepadPopup Build()
     {
-        var (_, main) = SceneComposer.ComposeScene<SceneContext>(typeof(BaseSceneInstaller));
+        var (_, main) = SceneComposer.ComposeScene<SceneContext>(typeof(PopupInstaller));
         var popup = main.AddComponent<PellieNotepadPopup>();
         var canvas = PopupTemplates.CreatePopupCanvas(popup, main.Transform);
         var window = PopupTemplates.CreateWindow(popup, canvas, PanelSize);
@@ -96,6 +107,9 @@ public static class NotepadPopupScene
 
         var goals = UiLook.CreateStretched(paper.Transform, "GoalsPage");
         popup.GoalsPage = goals.SceneObject;
+        popup.GoalsContentAnimator = goals.SceneObject.AddComponent<Animator>();
+        popup.GoalsContentAnimator.Controller = GoalsPageController();
+        AuthorGoalsList(popup, goals.Transform);
         var soon = UiLook.CreateStretched(goals.Transform, "ComingSoon");
         popup.ComingSoonPage = soon.SceneObject;
         var star = UiLook.CreateRect(soon.Transform, "Badge", s_badgeSize, s_badgeOffset).SceneObject.AddComponent<UiImage>();
@@ -129,8 +143,91 @@ public static class NotepadPopupScene
         var close = UiLook.CreateButton(window.Transform, "Close", CloseKey, UiLook.Secondary, s_closeOffset, UiLook.ButtonSize);
         Localized(close.SceneObject.GetComponentInChildren<UiText>(includeInactive: true)!, CloseKey);
         popup.CloseButton = close;
+        popup.TabsAnimator = window.SceneObject.AddComponent<Animator>();
+        popup.TabsAnimator.Controller = TabsController();
+        main.AddComponent<PresenterHub>();
         return popup;
     }
+
+    // The day's header (picture, title and bar, bound to the current progression) over the scrolled goal cards.
+    private static void AuthorGoalsList(PellieNotepadPopup popup, Transform page)
+    {
+        var header = UiLook.CreateRect(page, DayHeaderName, s_headerSize, s_headerOffset);
+        popup.DayHeader = header.SceneObject;
+        var picture = UiLook.CreateStretched(header.Transform, "DayPicture");
+        picture.SceneObject.AddComponent<UiGroup>().Alpha = 0f;
+        popup.DayPictureAnimator = picture.SceneObject.AddComponent<Animator>();
+        popup.DayPictureAnimator.Controller = FadeController("DayPicture", popup.IsDayPictureVisibleParameterName);
+        var title = UiLook.CreateStretched(header.Transform, "DayTitle");
+        title.SceneObject.AddComponent<UiGroup>().Alpha = 0f;
+        popup.DayTitleAnimator = title.SceneObject.AddComponent<Animator>();
+        popup.DayTitleAnimator.Controller = FadeController("DayTitle", popup.IsDayTitleVisibleParameterName);
+        NotepadDayBarTemplates.Author(popup, header.Transform);
+
+        var list = UiLook.CreateRect(page, "GoalsList", s_listSize, s_listOffset);
+        list.SceneObject.AddComponent<UiMask>();
+        var scroll = list.SceneObject.AddComponent<ScrollView>();
+        list.SceneObject.AddComponent<UiScrollDrag>();
+        var content = new SceneObject(GoalsContentName, list.Transform).AddComponent<UiRect>();
+        content.AnchorMin = new Vector2(0f, 1f);
+        content.AnchorMax = new Vector2(1f, 1f);
+        content.Pivot = new Vector2(0.5f, 1f);
+        content.SizeDelta = new Vector2(0f, s_listSize.Y);
+        var layout = content.SceneObject.AddComponent<LinearLayout>();
+        layout.Axis = LayoutAxis.Vertical;
+        scroll.Content = content;
+
+        var creator = page.SceneObject.AddComponent<NotepadGoalsCreator>();
+        creator.GoalsContent = content.SceneObject;
+        var world = page.SceneObject.World;
+        var stars = world.Assets.Load<CountedItem>(GlobalScene.ItemsFolder + GlobalInstaller.StarsId);
+        creator.GoalsFactory = NotepadGoalCardTemplates.CreateFactory(world, stars.TransformId);
+        popup.GoalsCreator = creator;
+    }
+
+    // One state per tab, named like it, chosen by the tab's number.
+    private static AnimatorController TabsController()
+    {
+        var controller = new AnimatorController("NotepadTabs");
+        controller.Parameters.Add(new AnimatorParameter(PellieNotepadPopup.DefaultTabIdParameter, AnimatorParameterKind.Int));
+        var layer = new AnimatorLayer("Base", new AnimatorState(nameof(PellieNotepadPopup.Tabs.Goals), FadeSeconds), new AnimatorState(nameof(PellieNotepadPopup.Tabs.Friends), FadeSeconds));
+        layer.FromAnyState(nameof(PellieNotepadPopup.Tabs.Goals), false, new AnimatorCondition(PellieNotepadPopup.DefaultTabIdParameter, AnimatorConditionMode.Equals, (float)PellieNotepadPopup.Tabs.Goals));
+        layer.FromAnyState(nameof(PellieNotepadPopup.Tabs.Friends), false, new AnimatorCondition(PellieNotepadPopup.DefaultTabIdParameter, AnimatorConditionMode.Equals, (float)PellieNotepadPopup.Tabs.Friends));
+        controller.Layers.Add(layer);
+        return controller;
+    }
+
+    // "Initial" until the coming-soon flag is set, then the coming-soon state.
+    private static AnimatorController GoalsPageController()
+    {
+        var initial = new AnimatorState(PellieNotepadPopup.InitialGoalsState, FadeSeconds);
+        initial.To(PellieNotepadPopup.DefaultProgressionCompleteState, null, new AnimatorCondition(PellieNotepadPopup.DefaultIsProgressionCompleteParameter));
+        var complete = new AnimatorState(PellieNotepadPopup.DefaultProgressionCompleteState, FadeSeconds);
+        complete.To(PellieNotepadPopup.InitialGoalsState, null, new AnimatorCondition(PellieNotepadPopup.DefaultIsProgressionCompleteParameter, false));
+        var controller = new AnimatorController("NotepadGoalsPage");
+        controller.Parameters.Add(new AnimatorParameter(PellieNotepadPopup.DefaultIsProgressionCompleteParameter, AnimatorParameterKind.Bool));
+        controller.Layers.Add(new AnimatorLayer("Base", initial, complete));
+        return controller;
+    }
+
+    // Fades its object's group in while the flag is set and out when it is cleared.
+    private static AnimatorController FadeController(string name, string parameter)
+    {
+        var show = AnimationClip.Create(name + "Show", FadeSeconds);
+        show.Alpha = new AnimationCurve(Key(0f, 0f), Key(FadeSeconds, 1f));
+        var hide = AnimationClip.Create(name + "Hide", FadeSeconds);
+        hide.Alpha = new AnimationCurve(Key(0f, 1f), Key(FadeSeconds, 0f));
+        var hidden = new AnimatorState("Hidden", hide);
+        hidden.To("Visible", null, new AnimatorCondition(parameter));
+        var visible = new AnimatorState("Visible", show);
+        visible.To("Hidden", null, new AnimatorCondition(parameter, false));
+        var controller = new AnimatorController(name);
+        controller.Parameters.Add(new AnimatorParameter(parameter, AnimatorParameterKind.Bool));
+        controller.Layers.Add(new AnimatorLayer("Base", hidden, visible));
+        return controller;
+    }
+
+    private static Keyframe Key(float time, float value) => new(time, value, 0f, 0f, 0f, 0f, WeightedMode.None);
 
     // A tab: an inset that lights in blue while it is the shown one.
     private static UiToggle Tab(Transform parent, string name, string key, Vector2 offset, bool isOn)
