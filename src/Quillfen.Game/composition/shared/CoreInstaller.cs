@@ -72,6 +72,7 @@ public sealed class CoreInstaller : BaseSceneInstaller
         roster.Service<UserSettings>();
         KeyWordsTemplates.Declare(roster);
         roster.Bind(c => c.BindInstanceFromMethod<ILocationCameraMemory>(container => container.Resolve<UserSettings>()));
+        roster.Bind(c => c.BindInstanceFromMethod<Quillfen.Services.Names.IPlayerNames>(container => container.Resolve<UserSettings>()));
         roster.Service<UserConsentData>();
         roster.Service<FortuneWheelSystem>(FortuneWheelPopupScene.AuthorSystem);
         roster.Bind(c => c.BindInstanceFromMethod<IRemoteSettingsService>(

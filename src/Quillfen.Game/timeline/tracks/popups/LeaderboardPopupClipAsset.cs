@@ -1,5 +1,5 @@
 using Quillfen.Engine;
-using Quillfen.Online.Competitions;
+using Quillfen.Ui.Popups.Competitions;
 using Quillfen.Popups;
 
 namespace Quillfen.Timeline.Tracks.Popups;

@@ -1,20 +1,20 @@
 using Quillfen.Foundation.Resources;
 using Quillfen.Frame.Injection;
-using Quillfen.Global;
 using Quillfen.Global.Popups;
 using Quillfen.Popups;
+using Quillfen.Services.Names;
 
 namespace Quillfen.Timeline.Tracks.Popups;
 
 /// <summary>Asks the pet's name: the field starts with the current one, and the accepted text becomes the pet's name.</summary>
 public sealed class PetNamePopupClipBehaviour : BasePopupClipBehaviour
 {
-    private UserSettings? _userSettings;
+    private IPlayerNames? _userSettings;
 
     public override void InjectDependencies(DependencyContainer container)
     {
         base.InjectDependencies(container);
-        _userSettings = container.ResolveOptional<UserSettings>();
+        _userSettings = container.ResolveOptional<IPlayerNames>();
     }
 
     protected override void ShowPopup(SceneReference scene, Popup.Args args)

@@ -1,5 +1,5 @@
 using Quillfen.Engine;
-using Quillfen.Events.Screens;
+using Quillfen.Ui.Popups.Events;
 using Quillfen.Popups;
 
 namespace Quillfen.Timeline.Tracks.Popups;

@@ -1,9 +1,9 @@
 using Quillfen.Foundation.Resources;
 using Quillfen.Frame.Injection;
-using Quillfen.Global;
 using Quillfen.Global.Popups;
 using Quillfen.KeyWordsReplacement;
 using Quillfen.Popups;
+using Quillfen.Services.Names;
 
 namespace Quillfen.Timeline.Tracks.Popups;
 
@@ -13,13 +13,13 @@ namespace Quillfen.Timeline.Tracks.Popups;
 /// </summary>
 public sealed class UserNamePopupClipBehaviour : BasePopupClipBehaviour
 {
-    private UserSettings? _userSettings;
+    private IPlayerNames? _userSettings;
     private UserNameReplacementProvider? _userNameReplacementProvider;
 
     public override void InjectDependencies(DependencyContainer container)
     {
         base.InjectDependencies(container);
-        _userSettings = container.ResolveOptional<UserSettings>();
+        _userSettings = container.ResolveOptional<IPlayerNames>();
         _userNameReplacementProvider = container.ResolveOptional<UserNameReplacementProvider>();
     }
 

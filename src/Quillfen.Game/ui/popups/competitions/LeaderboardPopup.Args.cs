@@ -1,7 +1,7 @@
 using Quillfen.Engine;
 using Quillfen.Popups;
 
-namespace Quillfen.Online.Competitions;
+namespace Quillfen.Ui.Popups.Competitions;
 
 public partial class LeaderboardPopup
 {

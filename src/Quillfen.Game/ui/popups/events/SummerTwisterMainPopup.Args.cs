@@ -1,6 +1,6 @@
 using Quillfen.Popups;
 
-namespace Quillfen.Events.Screens;
+namespace Quillfen.Ui.Popups.Events;
 
 public partial class SummerTwisterMainPopup
 {

@@ -1,6 +1,6 @@
 using Quillfen.Popups;
 
-namespace Quillfen.Events.Screens;
+namespace Quillfen.Ui.Popups.Events;
 
 /// <summary>
 /// The wheel popup of the spinning event. Only its arguments stand so far: timeline clips name them, and a clip whose

@@ -1,6 +1,6 @@
 using Quillfen.Popups;
 
-namespace Quillfen.Online.Competitions;
+namespace Quillfen.Ui.Popups.Competitions;
 
 /// <summary>
 /// The competition's leaderboard popup. Only its arguments stand so far: timeline clips and presenters name them, and a
