@@ -36,6 +36,7 @@ public sealed class StoryOpeningNameEntryTests : IDisposable
     {
         var controller = _run.PlayUntilPlaying(Opening);
         _run.Host.RunUntil(() => ShownInput is not null, CutsceneRun.MaxFrames);
+        Assert.True(_run.Cutscenes.IsPlaying);
         Assert.True(controller.Director!.Time >= StoryOpeningCutscene.WalkSeconds);
         var popup = ShownInput!;
         Assert.Equal("What is your name?", popup.CaptionText!.Text);
