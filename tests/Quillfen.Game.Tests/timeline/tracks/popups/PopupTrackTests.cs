@@ -162,4 +162,21 @@ public sealed class PopupTrackTests : IDisposable
             error.Message);
         Assert.Equal(["started PopupFixture1", "finished PopupFixture1"], _run.Run.Told);
     }
+
+    [Fact]
+    public void A_character_card_clip_shows_its_character_and_closes_the_card_at_the_clip_s_end()
+    {
+        Quillfen.Composition.LocationPopupScenes.Register(_run.Run.Host.World);
+        var card = new Quillfen.Foundation.Resources.SceneReference(Quillfen.Composition.LocationPopupScenes.CharacterDescription);
+        var keeper = _run.Run.Host.World.Assets.Load<Quillfen.Global.UI.Dialogs.CharacterData>(Quillfen.Composition.DialogDebugPopup.KeeperPath);
+        _run.Play(PopupCutsceneRun.Clip<CharacterDescriptionPopupClipAsset, BasePopupClipBehaviour>(
+            ClipStart, ClipSeconds, Continuous, card, a => a.Args = new Quillfen.Global.Popups.CharacterDescriptionPopup.Args(keeper)));
+
+        _run.Run.Host.RunUntil(() => _run.Popups.GetPopup(card) is { IsShown: true }, CutsceneRun.MaxFrames);
+        Assert.Same(keeper, Assert.IsType<Quillfen.Global.Popups.CharacterDescriptionPopup.Args>(_run.Popups.GetPopupArgs(card)).CharacterData);
+        _run.Run.RunUntilIdle();
+
+        Assert.False(_run.Popups.IsShowingPopup(card));
+        _run.Run.Host.AssertNoErrors();
+    }
 }
