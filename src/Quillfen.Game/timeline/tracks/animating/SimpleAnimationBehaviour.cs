@@ -1,0 +1,120 @@
+using Quillfen.Engine;
+using Quillfen.Engine.Animation;
+using Quillfen.Frame.Injection;
+using Quillfen.Global.UI.SimpleAnimating;
+using Quillfen.Story.Cutscenes;
+using Quillfen.Timeline.Core;
+
+namespace Quillfen.Timeline.Tracks.Animating;
+
+/// <summary>
+/// One show-and-hide clip as it plays: at its start the view's object comes on and plays Show, at its end it plays
+/// Hide and goes off once hidden. The cutscene holds while either animation runs.
+/// </summary>
+public sealed class SimpleAnimationBehaviour : BaseTimelineClipBehaviour, IInjectable
+{
+    private CutsceneSystem? _cutsceneSystem;
+    private SimpleAnimation? _simpleAnimation;
+    private SimpleAnimationType _playingType;
+    private IDisposable? _pauseCutsceneDisposable;
+
+    /// <summary>Whether the behaviour holds the cutscene.</summary>
+    public bool HoldsCutscene => _pauseCutsceneDisposable is not null;
+
+    public void InjectDependencies(DependencyContainer container)
+    {
+        ArgumentNullException.ThrowIfNull(container);
+        _cutsceneSystem = container.ResolveOptional<CutsceneSystem>();
+    }
+
+    public override void OnBehaviourPlay(Playable playable, FrameData info)
+    {
+        base.OnBehaviourPlay(playable, info);
+        _simpleAnimation = GetClipAsset<SimpleAnimationClipAsset>()?.GetAnimation(Director);
+        if (EngineObject.IsAbsent(_simpleAnimation))
+        {
+            return;
+        }
+
+        _simpleAnimation!.SceneObject.SetActive(true);
+        Play(SimpleAnimationType.Show);
+    }
+
+    public override void OnBehaviourPause(Playable playable, FrameData info)
+    {
+        base.OnBehaviourPause(playable, info);
+        if (Utils.IsClipEnd(playable, info))
+        {
+            Play(SimpleAnimationType.Hide);
+        }
+    }
+
+    public override void OnPlayableDestroy(Playable playable)
+    {
+        base.OnPlayableDestroy(playable);
+        if (!EngineObject.IsAbsent(_simpleAnimation))
+        {
+            _simpleAnimation!.AnimationStopped -= OnAnimationStopped;
+        }
+
+        ReleasePauseCutsceneDisposable();
+    }
+
+    /// <summary>Lets the cutscene go on without waiting for the animation.</summary>
+    public void ReleasePauseCutsceneDisposable()
+    {
+        _pauseCutsceneDisposable?.Dispose();
+        _pauseCutsceneDisposable = null;
+    }
+
+    private CutsceneSystem? CutsceneSystem => _cutsceneSystem ?? RequireComponent<CutsceneController>()?.CutsceneSystem;
+
+    private void Play(SimpleAnimationType type)
+    {
+        if (EngineObject.IsAbsent(_simpleAnimation))
+        {
+            return;
+        }
+
+        var animation = _simpleAnimation!;
+        animation.AnimationStopped -= OnAnimationStopped;
+        animation.AnimationStopped += OnAnimationStopped;
+        _playingType = type;
+        ReleasePauseCutsceneDisposable();
+
+        // A play refused or ended at once has stopped already (or never starts), so there is nothing to wait for.
+        if (!animation.Play(type))
+        {
+            animation.AnimationStopped -= OnAnimationStopped;
+            FinishHide(animation, type);
+            return;
+        }
+
+        if (animation.IsPlaying)
+        {
+            _pauseCutsceneDisposable = CutsceneSystem?.PauseCurrentCutscene();
+        }
+    }
+
+    private void OnAnimationStopped(SimpleAnimationType type)
+    {
+        var animation = _simpleAnimation;
+        if (EngineObject.IsAbsent(animation))
+        {
+            ReleasePauseCutsceneDisposable();
+            return;
+        }
+
+        animation!.AnimationStopped -= OnAnimationStopped;
+        ReleasePauseCutsceneDisposable();
+        FinishHide(animation, _playingType);
+    }
+
+    private static void FinishHide(SimpleAnimation animation, SimpleAnimationType type)
+    {
+        if (type == SimpleAnimationType.Hide)
+        {
+            animation.SceneObject.SetActive(false);
+        }
+    }
+}
