@@ -17,6 +17,7 @@ public sealed class SimpleAnimationBehaviour : BaseTimelineClipBehaviour, IInjec
     private SimpleAnimation? _simpleAnimation;
     private SimpleAnimationType _playingType;
     private IDisposable? _pauseCutsceneDisposable;
+    private bool _isSkipSignalReceived;
 
     /// <summary>Whether the behaviour holds the cutscene.</summary>
     public bool HoldsCutscene => _pauseCutsceneDisposable is not null;
@@ -25,6 +26,12 @@ public sealed class SimpleAnimationBehaviour : BaseTimelineClipBehaviour, IInjec
     {
         ArgumentNullException.ThrowIfNull(container);
         _cutsceneSystem = container.ResolveOptional<CutsceneSystem>();
+    }
+
+    public override void OnGraphStart(Playable playable)
+    {
+        base.OnGraphStart(playable);
+        _isSkipSignalReceived = false;
     }
 
     public override void OnBehaviourPlay(Playable playable, FrameData info)
@@ -67,6 +74,13 @@ public sealed class SimpleAnimationBehaviour : BaseTimelineClipBehaviour, IInjec
         _pauseCutsceneDisposable = null;
     }
 
+    // The fast-forward of a skip leaves no time to animate: the view ends as the full play leaves it, shown or off.
+    protected override void OnSkip()
+    {
+        _isSkipSignalReceived = true;
+        ReleasePauseCutsceneDisposable();
+    }
+
     private CutsceneSystem? CutsceneSystem => _cutsceneSystem ?? RequireComponent<CutsceneController>()?.CutsceneSystem;
 
     private void Play(SimpleAnimationType type)
@@ -77,7 +91,17 @@ public sealed class SimpleAnimationBehaviour : BaseTimelineClipBehaviour, IInjec
         }
 
         var animation = _simpleAnimation!;
+        if (_isSkipSignalReceived)
+        {
+            animation.AnimationStopped -= OnAnimationStopped;
+            animation.Stop();
+            FinishHide(animation, type);
+            return;
+        }
+
+        // The play stops what runs first; that stop (a show cut short by a skip) is not this play's end.
         animation.AnimationStopped -= OnAnimationStopped;
+        animation.Stop();
         animation.AnimationStopped += OnAnimationStopped;
         _playingType = type;
         ReleasePauseCutsceneDisposable();
