@@ -56,8 +56,8 @@ public sealed class SortingClipBehaviour : BaseTimelineClipBehaviour
         _sortingLayerPushHandle?.Dispose();
         _sortingLayerPushHandle = null;
 
-        // Only the order this clip pushed is popped, on the options it pushed it on.
-        if (_pushedOrderOptions is { } pushed && ReferenceEquals(_optionsProvider?.SortingOptions, pushed))
+        // The order is popped from the options it was pushed on, even when the view has changed its options since.
+        if (_pushedOrderOptions is { IsDisposed: false } pushed)
         {
             pushed.PopSortingOrder();
         }
