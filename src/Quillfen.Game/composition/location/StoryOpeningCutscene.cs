@@ -86,6 +86,7 @@ public static class StoryOpeningCutscene
         director.SetGenericBinding(titleShown, banner);
         director.SetReferenceValue(WalkEndName, end.Transform);
         StoryOpeningNameEntry.Add(main, director, timeline, timeline.Duration);
+        StoryOpeningNight.Add(main, director, timeline, timeline.Duration);
 
         return controller;
     }
