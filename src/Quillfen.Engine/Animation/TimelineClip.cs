@@ -118,26 +118,26 @@ public class TimelineClip
     /// <summary>The clip's weight at <paramref name="time"/>: 0 outside it, rising over the ease-in and falling over the ease-out.</summary>
     public float WeightAt(double time) => Contains(time) ? Math.Min(EvaluateMixIn(time), EvaluateMixOut(time)) : 0f;
 
-    /// <summary>The ease-in's weight at the timeline's <paramref name="time"/>: 0 at the start, 1 from the ease-in's end on (and throughout without one).</summary>
+    /// <summary>The ease-in's weight at the timeline's <paramref name="time"/>: 0 at the start, 1 from the ease-in's end on; without one 0 before the start and 1 from it.</summary>
     public float EvaluateMixIn(double time)
     {
         var span = MixInDuration;
         if (span <= 0)
         {
-            return 1f;
+            return time >= _start ? 1f : 0f;
         }
 
         var t = (float)Math.Clamp((time - _start) / span, 0, 1);
         return _mixInCurve is { Length: > 0 } curve ? Math.Clamp(curve.Evaluate(t), 0f, 1f) : t;
     }
 
-    /// <summary>The ease-out's weight at the timeline's <paramref name="time"/>: 1 up to the ease-out, 0 at the end (and 1 throughout without one).</summary>
+    /// <summary>The ease-out's weight at the timeline's <paramref name="time"/>: 1 up to the ease-out, 0 at the end; without one 1 before the end and 0 from it.</summary>
     public float EvaluateMixOut(double time)
     {
         var span = MixOutDuration;
         if (span <= 0)
         {
-            return 1f;
+            return time < End ? 1f : 0f;
         }
 
         var t = (float)Math.Clamp((time - (End - span)) / span, 0, 1);

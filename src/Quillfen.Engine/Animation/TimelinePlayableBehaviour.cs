@@ -54,15 +54,20 @@ internal sealed class TimelinePlayableBehaviour : PlayableBehaviour
         }
     }
 
-    // An extrapolated stretch keeps the weight the clip has at the edge it leaves by.
+    // An extrapolated stretch keeps the weight the clip has at the edge it leaves by: none past an ease, full otherwise.
     private static float WeightAt(TimelineClip clip, double time)
     {
         if (time < clip.Start)
         {
-            return clip.EvaluateMixIn(clip.Start);
+            return clip.MixInDuration > 0 ? 0f : 1f;
         }
 
-        return time >= clip.End ? clip.EvaluateMixOut(clip.End) : clip.WeightAt(time);
+        if (time >= clip.End)
+        {
+            return clip.MixOutDuration > 0 ? 0f : 1f;
+        }
+
+        return clip.WeightAt(time);
     }
 
     // The clip's own span, reaching back to the end of the clip before it and on to the start of the clip after it
