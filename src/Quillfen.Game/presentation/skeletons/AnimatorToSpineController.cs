@@ -206,9 +206,13 @@ public sealed class AnimatorToSpineController : BaseBehaviour
             return;
         }
 
-        if (drawer.AnimationState is not { HasTracks: true })
+        if (drawer.AnimationState is not { HasTracks: true } own)
         {
             skeleton.SetToSetupPose();
+        }
+        else
+        {
+            FadeOwnUnder(own, skeleton, mixer, Math.Min(1f, total));
         }
 
         var sum = Math.Max(0f, 1f - total);
@@ -227,6 +231,41 @@ public sealed class AnimatorToSpineController : BaseBehaviour
 
         skeleton.UpdateWorldTransform();
         drawer.RebuildMesh();
+    }
+
+    // What the skeleton's own animation keys and none of the weighted clips does goes back towards the setup pose by
+    // their weight, so an idle over a walk stands still rather than keep the walk's legs.
+    private void FadeOwnUnder(AnimationState own, Skeleton skeleton, AnimationMixerPlayable mixer, float cover)
+    {
+        foreach (var entry in own.Tracks)
+        {
+            if (entry is null)
+            {
+                continue;
+            }
+
+            foreach (var timeline in entry.Clip.Timelines)
+            {
+                if (!IsKeyedByWeighted(mixer, timeline.Target))
+                {
+                    timeline.FadeToSetup(skeleton, cover);
+                }
+            }
+        }
+    }
+
+    private bool IsKeyedByWeighted(AnimationMixerPlayable mixer, (int Kind, int Index) target)
+    {
+        for (var i = 0; i < mixer.InputCount; i++)
+        {
+            if (mixer.GetInputWeight(i) > 0f && mixer.GetInput(i) is { Clip: { } clip }
+                && _animations.TryGetValue(WithSuffix(clip.Name, _animationSuffix), out var animation) && animation.Keys(target))
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     private void OnSkeletonEvent(TrackEntry entry, SkeletonEvent item) => EventRaised?.Invoke(item.Name);
