@@ -237,18 +237,21 @@ public sealed class AnimatorToSpineController : BaseBehaviour
     // their weight, so an idle over a walk stands still rather than keep the walk's legs.
     private void FadeOwnUnder(AnimationState own, Skeleton skeleton, AnimationMixerPlayable mixer, float cover)
     {
-        foreach (var entry in own.Tracks)
+        // Every frame a timeline animates the skeleton: indexed, so no enumerator is made.
+        var tracks = own.Tracks;
+        for (var t = 0; t < tracks.Count; t++)
         {
-            if (entry is null)
+            if (tracks[t] is not { } entry)
             {
                 continue;
             }
 
-            foreach (var timeline in entry.Clip.Timelines)
+            var timelines = entry.Clip.Timelines;
+            for (var i = 0; i < timelines.Count; i++)
             {
-                if (!IsKeyedByWeighted(mixer, timeline.Target))
+                if (!IsKeyedByWeighted(mixer, timelines[i].Target))
                 {
-                    timeline.FadeToSetup(skeleton, cover);
+                    timelines[i].FadeToSetup(skeleton, cover);
                 }
             }
         }
