@@ -10,6 +10,7 @@ public sealed class AnimationClipPlayable
     {
         Graph = graph;
         Clip = clip;
+        IsLooping = clip?.IsLooping ?? false;
     }
 
     public AnimationPlayableGraph Graph { get; }
@@ -18,6 +19,9 @@ public sealed class AnimationClipPlayable
     public AnimationClip? Clip { get; }
 
     public bool IsValid => Graph.IsValid;
+
+    /// <summary>Whether the clip starts over at its end; the clip's own setting at first, off for a clip whose timeline clip may not loop.</summary>
+    public bool IsLooping { get; set; }
 
     /// <summary>Seconds played, growing past the clip's length (a looping clip starts over in its sampling, a one-shot holds its end).</summary>
     public double Time
@@ -33,7 +37,7 @@ public sealed class AnimationClipPlayable
         set => _speed = double.IsNaN(value) || value < 0 ? 0 : value;
     }
 
-    /// <summary>Where in the clip <see cref="Time"/> is: wrapped for a looping clip, held at the end for a one-shot.</summary>
+    /// <summary>Where in the clip <see cref="Time"/> is: wrapped while <see cref="IsLooping"/>, else held at the end.</summary>
     public float ClipTime
     {
         get
@@ -44,7 +48,7 @@ public sealed class AnimationClipPlayable
                 return 0f;
             }
 
-            return Clip!.IsLooping ? (float)(_time % length) : (float)Math.Min(_time, length);
+            return IsLooping ? (float)(_time % length) : (float)Math.Min(_time, length);
         }
     }
 }

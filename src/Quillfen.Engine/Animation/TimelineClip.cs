@@ -109,6 +109,9 @@ public class TimelineClip
     /// <summary>The extrapolation after the clip that counts: none when the asset does not extrapolate.</summary>
     public ClipExtrapolation EffectivePostExtrapolation => Has(ClipCaps.Extrapolation) ? _postExtrapolation : ClipExtrapolation.None;
 
+    /// <summary>Whether content that loops by itself loops on the clip: only where the asset allows looping.</summary>
+    public bool Loops(bool contentLoops) => contentLoops && Has(ClipCaps.Looping);
+
     /// <summary>Whether the asset allows all of <paramref name="caps"/>.</summary>
     public bool Has(ClipCaps caps) => (Caps & caps) == caps;
 

@@ -57,16 +57,18 @@ public sealed class AnimatorPlayablesTests : IDisposable
     }
 
     [Fact]
-    public void A_one_shot_clip_holds_its_end_and_a_looping_one_starts_over()
+    public void A_one_shot_clip_holds_its_end_and_a_looping_one_starts_over_unless_its_playable_is_kept_from_looping()
     {
         var looping = Ramp("looping", 4f);
         looping.IsLooping = true;
-        var graph = Graph(_grow, looping);
+        var graph = Graph(_grow, looping, looping);
+        graph.Mixer.GetInput(2)!.IsLooping = false;
 
         _w.Frames(5);
 
         Assert.Equal(1f, graph.Mixer.GetInput(0)!.ClipTime, 4);
         Assert.Equal(0.25f, graph.Mixer.GetInput(1)!.ClipTime, 4);
+        Assert.Equal(1f, graph.Mixer.GetInput(2)!.ClipTime, 4);
     }
 
     [Fact]

@@ -109,6 +109,18 @@ public sealed class TimelineClipMixingTests : IDisposable
         }
     }
 
+    [Theory]
+    [InlineData(ClipCaps.Looping, true, true)]
+    [InlineData(ClipCaps.All, true, true)]
+    [InlineData(ClipCaps.Looping, false, false)]
+    [InlineData(ClipCaps.Blending, true, false)]
+    public void Content_that_loops_by_itself_loops_on_the_clip_only_where_the_asset_allows_looping(ClipCaps caps, bool contentLoops, bool loops)
+    {
+        _asset.Caps = caps;
+
+        Assert.Equal(loops, _clip.Loops(contentLoops));
+    }
+
     [Fact]
     public void A_held_clip_with_an_ease_out_holds_at_no_weight_and_ends_only_where_the_gap_does()
     {

@@ -27,6 +27,9 @@ public sealed partial class AnimationPlayerBehaviour : BaseTimelineClipBehaviour
 
     private TimelineClip? TimelineClip => ClipAsset?.Clip;
 
+    /// <summary>Whether the animation starts over within the clip: a looping animation on a clip that may loop.</summary>
+    public bool LoopsAnimation => TimelineClip is { } clip && clip.Loops(ClipAsset!.AnimationClip?.IsLooping ?? false);
+
     public override void OnBehaviourPlay(Playable playable, FrameData info)
     {
         base.OnBehaviourPlay(playable, info);
@@ -77,13 +80,14 @@ public sealed partial class AnimationPlayerBehaviour : BaseTimelineClipBehaviour
         ArgumentNullException.ThrowIfNull(graph);
         var playable = graph.CreateClipPlayable(ClipAsset?.AnimationClip);
         playable.Speed = 0;
+        playable.IsLooping = LoopsAnimation;
         return playable;
     }
 
     private float UpdateWeight()
     {
         UpdateState(false);
-        if (ClipAsset?.AnimationClip is { IsLooping: false } && _state != State.NotPlaying)
+        if (!LoopsAnimation && _state != State.NotPlaying)
         {
             UpdateState(true);
         }
