@@ -85,6 +85,7 @@ public static class StoryOpeningCutscene
         director.SetGenericBinding(walk, walker.Transform);
         director.SetGenericBinding(titleShown, banner);
         director.SetReferenceValue(WalkEndName, end.Transform);
+        StoryOpeningAnimations.Add(main, director, timeline, timeline.Duration);
         StoryOpeningNameEntry.Add(main, director, timeline, timeline.Duration);
         StoryOpeningNight.Add(main, director, timeline, timeline.Duration);
 
