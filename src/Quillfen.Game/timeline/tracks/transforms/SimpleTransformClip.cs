@@ -30,7 +30,7 @@ public sealed class SimpleTransformClip : PlayableAsset
 
     public override double Duration => 0;
 
-    public ClipCaps ClipCaps => ClipCaps.None;
+    public override ClipCaps ClipCaps => ClipCaps.None;
 
     public override Playable CreatePlayable(PlayableGraph graph, SceneObject owner)
     {
