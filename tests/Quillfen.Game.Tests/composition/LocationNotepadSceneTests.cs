@@ -6,6 +6,7 @@ using Quillfen.GameControls;
 using Quillfen.Inventory;
 using Quillfen.Notepad;
 using Quillfen.Notepad.Goals;
+using Quillfen.Notepad.Presenters;
 using Quillfen.Popups;
 using Quillfen.Services.Ads;
 using Quillfen.Story.Quests;
@@ -106,6 +107,30 @@ public sealed class LocationNotepadSceneTests : IDisposable
         Assert.Null(Container.Resolve<PopupSystem>().GetPopup(s_adsRewards));
         Assert.Same(context, controls.ActiveContext);
         Assert.Equal(1, ((NotepadGoalViewAds)Container.Resolve<NotepadManager>().Goals["WatchVideo"]).ViewsCount);
+    }
+
+    [Fact]
+    public void The_video_card_s_watch_button_shows_the_video_s_rewards_popup_and_taking_them_pays()
+    {
+        _location.Open();
+        var before = Money;
+        var videos = (LocalRewardedVideoProvider)Container.Resolve<IRewardedVideoProvider>();
+        videos.Answer = AdsResult.Completed;
+        videos.VideosAvailable = true;
+        var goal = (NotepadGoalViewAds)Container.Resolve<NotepadManager>().Goals["WatchVideo"];
+        var factory = NotepadGoalCardTemplates.CreateFactory(_location.Host.World, null);
+        var card = factory.Create(goal, Container.Resolve<Instantiator>(), _location.Root, System.Numerics.Vector2.Zero)!;
+        _location.Host.Step(5);
+
+        card.GetComponentInChildren<NotepadGoalViewAdsButtonPresenter>(includeInactive: true)!.OnButtonPressed();
+        var popups = Container.Resolve<PopupSystem>();
+        _location.Host.RunUntil(() => popups.GetPopup(s_adsRewards) is { IsShown: true }, MaxFrames);
+        var popup = (Quillfen.Inventory.Rewards.AdsRewardsPopup)popups.GetPopup(s_adsRewards)!;
+        popup.GiveRewards();
+        _location.Host.RunUntil(() => popup.IsDestroyed || popup.IsHidden, MaxFrames);
+
+        Assert.Equal(before + 100, Money);
+        _location.Host.AssertNoErrors();
     }
 
     // As the notepad's video button does: a sequence from its template, moved to the scene root and played.
