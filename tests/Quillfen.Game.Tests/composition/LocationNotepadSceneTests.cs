@@ -133,6 +133,42 @@ public sealed class LocationNotepadSceneTests : IDisposable
         _location.Host.AssertNoErrors();
     }
 
+    [Fact]
+    public void A_gift_the_day_s_bar_reached_before_the_game_ended_opens_the_notepad_at_the_next_start_and_is_given()
+    {
+        // The opening's goals are done but the bar never showed them: its gifts wait.
+        File.WriteAllText(
+            _location.LocationFile,
+            "{" + Quillfen.Game.Tests.Story.Commands.StorySaves.ConditionalGoalsDone.Replace("\"CommittedRatio\":0.5", "\"CommittedRatio\":0.0", StringComparison.Ordinal) + "}");
+
+        _location.Open();
+        var manager = Container.Resolve<NotepadManager>();
+        Assert.NotEmpty(manager.CurrentProgression!.PendingRewards);
+        var host = _location.Host;
+        var gifts = 0;
+        host.RunUntil(
+            () =>
+            {
+                foreach (var rewards in host.World.FindObjectsOfType<Quillfen.Inventory.Rewards.RewardsPopup>())
+                {
+                    if (rewards.IsShown && rewards.IsPopupStable())
+                    {
+                        rewards.GiveRewards();
+                        gifts++;
+                    }
+                }
+
+                return manager.CurrentProgression!.PendingRewards.Count == 0
+                    && !host.World.FindObjectsOfType<ActorsOrdering.ActorsExecutionQueueSystem>().Any(q => q.IsRunning);
+            },
+            MaxFrames * 3);
+
+        // Both gifts the opening's goals reached, one opening each, each given once.
+        Assert.Equal(2, gifts);
+        Assert.Equal(0.5f, manager.CurrentProgression!.CommittedRatio);
+        host.AssertNoErrors();
+    }
+
     // As the notepad's video button does: a sequence from its template, moved to the scene root and played.
     private NotepadGoalViewAdsWatchingSequence Play(AdsResult result)
     {
