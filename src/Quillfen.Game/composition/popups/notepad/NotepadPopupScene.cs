@@ -166,6 +166,10 @@ public static class NotepadPopupScene
 
         var list = UiLook.CreateRect(page, "GoalsList", s_listSize, s_listOffset);
         list.SceneObject.AddComponent<UiMask>();
+
+        // Unseen, but a graphic: a drag is then found through the raycast beneath the cards, and a press on a card's
+        // button stays the button's instead of going to the whole list's rectangle.
+        list.SceneObject.AddComponent<UiImage>().Color = new Color(0f, 0f, 0f, 0f);
         var scroll = list.SceneObject.AddComponent<ScrollView>();
         list.SceneObject.AddComponent<UiScrollDrag>();
         var content = new SceneObject(GoalsContentName, list.Transform).AddComponent<UiRect>();
