@@ -11,8 +11,8 @@ using Quillfen.Ui.Localization;
 namespace Quillfen.Composition;
 
 /// <summary>
-/// The story's opening: the keeper walks across the village while the day's title shows; a few seconds long and
-/// skippable.
+/// The story's opening: the keeper walks across the village while the day's title shows, then talks with the visitor
+/// phrase by phrase; skippable.
 /// </summary>
 public static class StoryOpeningCutscene
 {
@@ -85,6 +85,7 @@ public static class StoryOpeningCutscene
         director.SetGenericBinding(walk, walker.Transform);
         director.SetGenericBinding(titleShown, banner);
         director.SetReferenceValue(WalkEndName, end.Transform);
+        StoryOpeningDialog.Add(main, director, timeline, timeline.Duration);
 
         return controller;
     }

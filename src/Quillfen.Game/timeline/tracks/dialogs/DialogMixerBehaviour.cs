@@ -93,6 +93,10 @@ public sealed partial class DialogMixerBehaviour : BaseTimelineMixerBehaviour, I
     {
         base.OnGraphStart(playable);
         _isSkipSignalReceived = false;
+        if (EngineObject.IsAbsent(_dialogController) && InjectFromPlayingScene())
+        {
+            Preload();
+        }
     }
 
     public override void OnGraphStop(Playable playable)
@@ -148,6 +152,22 @@ public sealed partial class DialogMixerBehaviour : BaseTimelineMixerBehaviour, I
         _phrasesQueue.Clear();
         _isSkipSignalReceived = true;
         CloseIfOpen(wasShowing);
+    }
+
+    // A cutscene's scene stands on the global scenes alone: the panel and the location's characters and bubbles belong to
+    // the scene whose cutscene system plays it, known once it plays.
+    private bool InjectFromPlayingScene()
+    {
+        var system = RequireComponent<CutsceneController>()?.CutsceneSystem;
+        if (EngineObject.IsAbsent(system)
+            || SceneUtils.FindSceneRoot(system!.SceneObject.Scene, SceneRootType.Context)?.SceneObject.GetComponent<Context>() is not { IsDestroyed: false } context)
+        {
+            return false;
+        }
+
+        InjectDependencies(context.Container);
+        _cutsceneSystem ??= system;
+        return !EngineObject.IsAbsent(_dialogController);
     }
 
     private CutsceneSystem? CutsceneSystem => _cutsceneSystem ?? RequireComponent<CutsceneController>()?.CutsceneSystem;
