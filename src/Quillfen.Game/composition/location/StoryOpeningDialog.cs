@@ -61,6 +61,9 @@ public static class StoryOpeningDialog
         }
 
         timeline.Tracks.Add(track);
+
+        // Given again, so that the director takes the timeline's new length.
+        director.PlayableAsset = timeline;
         return time;
     }
 
