@@ -18,6 +18,9 @@ namespace Quillfen.Timeline.Tracks.Dialogs;
 /// </summary>
 public sealed partial class DialogMixerBehaviour : BaseTimelineMixerBehaviour, IInjectable, IResourcePreloader
 {
+    /// <summary>How far past a phrase's clip end a tap's jump goes.</summary>
+    public const float JumpMarginSeconds = 1e-4f;
+
     public const string NoPanelError = "[DialogMixerBehaviour] There is no dialog panel to show the phrase ";
 
     private static readonly IReadOnlyDictionary<CharacterData, TextBubbleHint> s_noBubbles = new Dictionary<CharacterData, TextBubbleHint>();
@@ -230,17 +233,12 @@ public sealed partial class DialogMixerBehaviour : BaseTimelineMixerBehaviour, I
         }
     }
 
-    // Rounded up, so that the jump lands on the clip's end and a clip touching it starts within the jump.
+    // A hair past the clip's end, so that the jump reaches it although its fixed steps are summed in single precision,
+    // and a clip touching it starts within the jump.
     private static float JumpSeconds(Playable playable)
     {
         var remaining = playable.Duration - playable.LocalTime;
-        if (!(remaining > 0d))
-        {
-            return 0f;
-        }
-
-        var seconds = (float)remaining;
-        return seconds < remaining ? MathF.BitIncrement(seconds) : seconds;
+        return remaining > 0d ? (float)remaining + JumpMarginSeconds : 0f;
     }
 
     private void EndDialog(Action? finishCallback)

@@ -14,6 +14,8 @@ public sealed class DialogTrackTests
     // One fixed step of the timeline, and a little for the rounding of its sums.
     private const double Step = (1d / 60d) + 1e-6;
 
+    private const double Margin = Quillfen.Timeline.Tracks.Dialogs.DialogMixerBehaviour.JumpMarginSeconds + 1e-6;
+
     private const string FirstPhraseText = "Good morning! You must be the visitor from across the bay.";
 
     private static readonly DialogRun.Phrase Keeper = new(Side.Left, Emotion.Neutral);
@@ -66,7 +68,7 @@ public sealed class DialogTrackTests
 
         run.Tap();
 
-        Assert.InRange(run.Time, 4.5d, 4.5d + Step);
+        Assert.InRange(run.Time, 4.5d, 4.5d + Margin);
         Assert.False(run.Mixer.IsCutscenePaused);
         Assert.True(run.Dialog.IsActive);
         run.RunUntilTap();
@@ -88,7 +90,7 @@ public sealed class DialogTrackTests
 
         run.Tap();
         var jumped = run.Time;
-        Assert.InRange(jumped, start + duration, start + duration + Step);
+        Assert.InRange(jumped, start + duration, start + duration + Margin);
         Assert.True(run.Mixer.IsCutscenePaused);
         Assert.Equal(1, run.Mixer.QueuedPhrases);
         Assert.False(run.Dialog.IsWaitingForInput);
