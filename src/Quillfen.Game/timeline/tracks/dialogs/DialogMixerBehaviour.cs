@@ -21,7 +21,7 @@ public sealed partial class DialogMixerBehaviour : BaseTimelineMixerBehaviour, I
     /// <summary>How far past a phrase's clip end a tap's jump goes.</summary>
     public const float JumpMarginSeconds = 1e-4f;
 
-    public const string NoPanelError = "[DialogMixerBehaviour] There is no dialog panel to show the phrase ";
+    public const string NoPanelWarning = "[DialogMixerBehaviour] There is no dialog panel to show the phrase ";
 
     private static readonly IReadOnlyDictionary<CharacterData, TextBubbleHint> s_noBubbles = new Dictionary<CharacterData, TextBubbleHint>();
     private static readonly IReadOnlyDictionary<CharacterData, Character> s_noCharacters = new Dictionary<CharacterData, Character>();
@@ -36,6 +36,7 @@ public sealed partial class DialogMixerBehaviour : BaseTimelineMixerBehaviour, I
     private DialogEmotionBubblesViewFactroy? _dialogEmotionBubblesViewFactroy;
     private readonly List<EmotionBubble> _emotionBubbles = new(3);
     private bool _isSkipSignalReceived;
+    private bool _isMissingPanelTold;
     private IDisposable? _pauseCutsceneHandler;
     private IResourceHandle? _preloadedPhrases;
     private readonly Queue<DialogPhraseBehaviour> _phrasesQueue = new();
@@ -96,6 +97,7 @@ public sealed partial class DialogMixerBehaviour : BaseTimelineMixerBehaviour, I
     {
         base.OnGraphStart(playable);
         _isSkipSignalReceived = false;
+        _isMissingPanelTold = false;
         if (EngineObject.IsAbsent(_dialogController) && InjectFromPlayingScene())
         {
             Preload();
@@ -128,7 +130,13 @@ public sealed partial class DialogMixerBehaviour : BaseTimelineMixerBehaviour, I
 
         if (EngineObject.IsAbsent(_dialogController))
         {
-            EngineLog.Error(NoPanelError + (phrase.Phrase?.MessageID ?? string.Empty) + "; the cutscene goes on without it.", Director);
+            // A cutscene played over a scene without the panel (a level) passes its conversation over.
+            if (!_isMissingPanelTold)
+            {
+                _isMissingPanelTold = true;
+                EngineLog.Warning(NoPanelWarning + (phrase.Phrase?.MessageID ?? string.Empty) + "; the cutscene goes on without its phrases.", Director);
+            }
+
             return;
         }
 

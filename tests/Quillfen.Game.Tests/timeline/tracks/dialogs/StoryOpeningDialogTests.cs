@@ -54,4 +54,19 @@ public sealed class StoryOpeningDialogTests
         Assert.Null(run.Host.World.Scenes.GetSceneByPath(StoryCutscenes.Opening));
         run.Host.AssertNoErrors();
     }
+
+    [Fact]
+    public void Over_a_scene_without_the_dialog_panel_the_conversation_is_passed_over_with_one_warning_and_the_opening_ends()
+    {
+        using var folder = new Quillfen.Testing.TemporarySaveFolder();
+        using var run = new Quillfen.Game.Tests.Location.Actors.LocationActorsRun(folder.Path);
+        run.Open((_, _) => { });
+        run.Cutscenes.PlayCutscene(new SceneReference(StoryCutscenes.Opening));
+
+        run.Host.RunUntil(() => !run.Cutscenes.IsPlaying, DialogRun.MaxFrames);
+
+        Assert.Equal(0, run.Cutscenes.CurrentCutscenePauseCounter);
+        Assert.Single(run.Host.Logs, l => l.Message.StartsWith(Quillfen.Timeline.Tracks.Dialogs.DialogMixerBehaviour.NoPanelWarning, StringComparison.Ordinal));
+        run.Host.AssertNoErrors();
+    }
 }
