@@ -32,8 +32,8 @@ public static class StoryOpeningCutscene
     private static readonly Vector2 s_bannerOffset = new(0f, 620f);
     private static readonly Vector2 s_titleSize = new(840f, 150f);
     // Between the counters and the title: low on the screen it would cover the dialog panel's name plank.
-    private static readonly Vector2 s_skipOffset = new(0f, 775f);
-    private static readonly Vector2 s_skipSize = new(260f, 96f);
+    private static readonly Vector2 s_skipOffset = new(0f, 782f);
+    private static readonly Vector2 s_skipSize = new(240f, 84f);
 
     public static void Register(World world)
     {
