@@ -1,6 +1,7 @@
 using Quillfen.Engine;
 using Quillfen.Engine.Animation;
 using Quillfen.Global.UI.Dialogs;
+using Quillfen.Timeline.Core;
 using Quillfen.Timeline.Tracks.Dialogs;
 
 namespace Quillfen.Composition;
@@ -34,6 +35,12 @@ public static class StoryOpeningDialog
         ArgumentNullException.ThrowIfNull(timeline);
         var keeper = main.World.Assets.Load<CharacterData>(DialogDebugPopup.KeeperPath);
         var visitor = main.World.Assets.Load<CharacterData>(DialogDebugPopup.VisitorPath);
+        // The phrases' characters are loaded with the timeline's preload.
+        if (director.GetComponent<PlayableResourcePreloader>() is null)
+        {
+            director.SceneObject.AddComponent<PlayableResourcePreloader>();
+        }
+
         var track = DataAsset.Create<DialogTrack>(TrackName);
         var time = start;
         for (var i = 0; i < Phrases.Length; i++)
