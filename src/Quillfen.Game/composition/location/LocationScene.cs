@@ -66,6 +66,7 @@ public static class LocationScene
         var figures = LocationCharactersTemplates.Author(main);
         LocationInteractionTemplates.Author(main, figures);
         LocationBubblesTemplates.Author(main);
+        LocationDialogTemplates.Author(main);
         LocationNightTemplates.Author(main);
         LocationUnlockablesTemplates.Author(main);
         LocationDecorationsTemplates.Author(main);

@@ -11,8 +11,8 @@ using Quillfen.Ui.Localization;
 namespace Quillfen.Composition;
 
 /// <summary>
-/// The story's opening: the keeper walks across the village while the day's title shows; a few seconds long and
-/// skippable.
+/// The story's opening: the keeper walks across the village while the day's title shows, then talks with the visitor
+/// phrase by phrase; skippable.
 /// </summary>
 public static class StoryOpeningCutscene
 {
@@ -31,8 +31,9 @@ public static class StoryOpeningCutscene
     private static readonly Vector2 s_bannerSize = new(900f, 200f);
     private static readonly Vector2 s_bannerOffset = new(0f, 620f);
     private static readonly Vector2 s_titleSize = new(840f, 150f);
-    private static readonly Vector2 s_skipOffset = new(0f, -540f);
-    private static readonly Vector2 s_skipSize = new(300f, 110f);
+    // Between the counters and the title: low on the screen it would cover the dialog panel's name plank.
+    private static readonly Vector2 s_skipOffset = new(0f, 782f);
+    private static readonly Vector2 s_skipSize = new(240f, 84f);
 
     public static void Register(World world)
     {
@@ -86,6 +87,7 @@ public static class StoryOpeningCutscene
         director.SetGenericBinding(titleShown, banner);
         director.SetReferenceValue(WalkEndName, end.Transform);
         StoryOpeningAnimations.Add(main, director, timeline, timeline.Duration);
+        StoryOpeningDialog.Add(main, director, timeline, timeline.Duration);
         StoryOpeningNameEntry.Add(main, director, timeline, timeline.Duration);
         StoryOpeningNight.Add(main, director, timeline, timeline.Duration);
 
