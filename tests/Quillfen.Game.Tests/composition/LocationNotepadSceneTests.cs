@@ -6,6 +6,7 @@ using Quillfen.GameControls;
 using Quillfen.Inventory;
 using Quillfen.Notepad;
 using Quillfen.Notepad.Goals;
+using Quillfen.Notepad.Presenters;
 using Quillfen.Popups;
 using Quillfen.Services.Ads;
 using Quillfen.Story.Quests;
@@ -106,6 +107,66 @@ public sealed class LocationNotepadSceneTests : IDisposable
         Assert.Null(Container.Resolve<PopupSystem>().GetPopup(s_adsRewards));
         Assert.Same(context, controls.ActiveContext);
         Assert.Equal(1, ((NotepadGoalViewAds)Container.Resolve<NotepadManager>().Goals["WatchVideo"]).ViewsCount);
+    }
+
+    [Fact]
+    public void The_video_card_s_watch_button_shows_the_video_s_rewards_popup_and_taking_them_pays()
+    {
+        _location.Open();
+        var before = Money;
+        var videos = (LocalRewardedVideoProvider)Container.Resolve<IRewardedVideoProvider>();
+        videos.Answer = AdsResult.Completed;
+        videos.VideosAvailable = true;
+        var goal = (NotepadGoalViewAds)Container.Resolve<NotepadManager>().Goals["WatchVideo"];
+        var factory = NotepadGoalCardTemplates.CreateFactory(_location.Host.World, null);
+        var card = factory.Create(goal, Container.Resolve<Instantiator>(), _location.Root, System.Numerics.Vector2.Zero)!;
+        _location.Host.Step(5);
+
+        card.GetComponentInChildren<NotepadGoalViewAdsButtonPresenter>(includeInactive: true)!.OnButtonPressed();
+        var popups = Container.Resolve<PopupSystem>();
+        _location.Host.RunUntil(() => popups.GetPopup(s_adsRewards) is { IsShown: true }, MaxFrames);
+        var popup = (Quillfen.Inventory.Rewards.AdsRewardsPopup)popups.GetPopup(s_adsRewards)!;
+        popup.GiveRewards();
+        _location.Host.RunUntil(() => popup.IsDestroyed || popup.IsHidden, MaxFrames);
+
+        Assert.Equal(before + 100, Money);
+        _location.Host.AssertNoErrors();
+    }
+
+    [Fact]
+    public void A_gift_the_day_s_bar_reached_before_the_game_ended_opens_the_notepad_at_the_next_start_and_is_given()
+    {
+        // The opening's goals are done but the bar never showed them: its gifts wait.
+        File.WriteAllText(
+            _location.LocationFile,
+            "{" + Quillfen.Game.Tests.Story.Commands.StorySaves.ConditionalGoalsDone.Replace("\"CommittedRatio\":0.5", "\"CommittedRatio\":0.0", StringComparison.Ordinal) + "}");
+
+        _location.Open();
+        var manager = Container.Resolve<NotepadManager>();
+        Assert.NotEmpty(manager.CurrentProgression!.PendingRewards);
+        var host = _location.Host;
+        var gifts = 0;
+        host.RunUntil(
+            () =>
+            {
+                foreach (var rewards in host.World.FindObjectsOfType<Quillfen.Inventory.Rewards.RewardsPopup>())
+                {
+                    if (rewards.IsShown && rewards.IsPopupStable())
+                    {
+                        rewards.GiveRewards();
+                        gifts++;
+                    }
+                }
+
+                return manager.CurrentProgression!.PendingRewards.Count == 0
+                    && !host.World.FindObjectsOfType<ActorsOrdering.ActorsExecutionQueueSystem>().Any(q => q.IsRunning);
+            },
+            MaxFrames * 3);
+
+        // Both gifts the opening's goals reached, one opening each, each given once.
+        Assert.Equal(2, gifts);
+        Assert.Equal(0.5f, manager.CurrentProgression!.CommittedRatio);
+        host.AssertNoErrors();
     }
 
     // As the notepad's video button does: a sequence from its template, moved to the scene root and played.

@@ -156,7 +156,7 @@ public static class NotepadGoalCardTemplates
         var watch = UiLook.CreateButton(buttons.Transform, "Watch", WatchKey, UiLook.Primary, Vector2.Zero, s_buttonSize);
         Localized(watch.SceneObject.GetComponentInChildren<UiText>(includeInactive: true)!, WatchKey);
         var watching = SceneObject.CreateTemplate(world, "VideoWatching").AddComponent<NotepadGoalViewAdsWatchingSequence>();
-        watching.RewardsScene = new SceneReference(RewardsPopupScenes.RewardsPath);
+        watching.RewardsScene = new SceneReference(GeneralPopupScenes.AdsRewards);
         watch.SceneObject.AddComponent<NotepadGoalViewAdsButtonPresenter>().WatchingSequenceTemplate = watching;
 
         var buttonsPresenter = card.AddComponent<NotepadGoalButtonsPresenter>();
