@@ -136,15 +136,50 @@ public sealed class LocationNotepadSceneTests : IDisposable
     [Fact]
     public void A_gift_the_day_s_bar_reached_before_the_game_ended_opens_the_notepad_at_the_next_start_and_is_given()
     {
-        // The opening's goals are done but the bar never showed them: its gifts wait.
+        WriteGiftsWaiting();
+        _location.Open();
+        var before = Money;
+        Assert.NotEmpty(Container.Resolve<NotepadManager>().CurrentProgression!.PendingRewards);
+
+        var gifts = TakeGiftsUntilNoneWaits();
+
+        // Both gifts the opening's goals reached (50 and 100 coins), one opening each, each given once.
+        Assert.Equal(2, gifts);
+        Assert.Equal(before + 150, Money);
+        Assert.Equal(0.5f, Container.Resolve<NotepadManager>().CurrentProgression!.CommittedRatio);
+        _location.Host.AssertNoErrors();
+    }
+
+    [Fact]
+    public void A_gift_shown_but_not_taken_when_the_game_ends_is_paid_once_across_the_restart()
+    {
+        WriteGiftsWaiting();
+        _location.Open();
+        var before = Money;
+        _location.Host.RunUntil(() => _location.Host.World.FindObjectsOfType<Quillfen.Inventory.Rewards.RewardsPopup>().Any(p => p.IsShown), MaxFrames * 2);
+        Assert.Equal(0f, Container.Resolve<NotepadManager>().CurrentProgression!.CommittedRatio);
+
+        _location.Open();
+        TakeGiftsUntilNoneWaits();
+        _location.Open();
+        _location.Host.Step(5);
+
+        Assert.Equal(before + 150, Money);
+        Assert.Equal(0.5f, Container.Resolve<NotepadManager>().CurrentProgression!.CommittedRatio);
+        Assert.DoesNotContain("\"GiveRewardsCollectionCommand\"", File.ReadAllText(_location.SaveFile(Quillfen.Core.Saves.SaveManager.Group.Global)), StringComparison.Ordinal);
+    }
+
+    // The opening's goals are done but the day's bar never showed them: its gifts at a quarter and at half wait.
+    private void WriteGiftsWaiting() =>
         File.WriteAllText(
             _location.LocationFile,
             "{" + Quillfen.Game.Tests.Story.Commands.StorySaves.ConditionalGoalsDone.Replace("\"CommittedRatio\":0.5", "\"CommittedRatio\":0.0", StringComparison.Ordinal) + "}");
 
-        _location.Open();
-        var manager = Container.Resolve<NotepadManager>();
-        Assert.NotEmpty(manager.CurrentProgression!.PendingRewards);
+    // As a player: each gift shown is taken, until no gift waits and the opening steps are done; gives the gifts taken.
+    private int TakeGiftsUntilNoneWaits()
+    {
         var host = _location.Host;
+        var manager = Container.Resolve<NotepadManager>();
         var gifts = 0;
         host.RunUntil(
             () =>
@@ -162,11 +197,7 @@ public sealed class LocationNotepadSceneTests : IDisposable
                     && !host.World.FindObjectsOfType<ActorsOrdering.ActorsExecutionQueueSystem>().Any(q => q.IsRunning);
             },
             MaxFrames * 3);
-
-        // Both gifts the opening's goals reached, one opening each, each given once.
-        Assert.Equal(2, gifts);
-        Assert.Equal(0.5f, manager.CurrentProgression!.CommittedRatio);
-        host.AssertNoErrors();
+        return gifts;
     }
 
     // As the notepad's video button does: a sequence from its template, moved to the scene root and played.

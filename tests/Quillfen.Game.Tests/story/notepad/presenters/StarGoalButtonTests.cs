@@ -98,10 +98,13 @@ public sealed class StarGoalButtonTests : IDisposable
         Stars.Count = 15;
         var popup = ShowCard();
         var locks = _run.Host.Project.Container.Resolve<InputLockSystem>();
+        var spent = new List<(long Amount, GamePlace Place)>();
+        Stars.Spent += (_, amount, place) => spent.Add((amount, place));
 
         _button.Click();
 
         Assert.Equal(0, Stars.Count);
+        Assert.Equal([(15L, GamePlace.Location)], spent);
         Assert.Equal(Goal.GoalState.Started, _goal.State);
         Assert.True(locks.IsLocked);
         Assert.True(_flight.IsPlaying);
