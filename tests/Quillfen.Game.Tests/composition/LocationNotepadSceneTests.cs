@@ -169,6 +169,29 @@ public sealed class LocationNotepadSceneTests : IDisposable
         Assert.DoesNotContain("\"GiveRewardsCollectionCommand\"", File.ReadAllText(_location.SaveFile(Quillfen.Core.Saves.SaveManager.Group.Global)), StringComparison.Ordinal);
     }
 
+    // The cards stand in a scrolled list: a press on a card's button is the button's, not the list's drag.
+    [Theory]
+    [InlineData("Start")]
+    [InlineData("Watch")]
+    public void A_press_on_a_card_s_button_in_the_open_notepad_lands_on_the_button(string button)
+    {
+        File.WriteAllText(_location.LocationFile, "{" + Quillfen.Game.Tests.Story.Commands.StorySaves.ConditionalGoalsDone + "}");
+        _location.Open();
+        var host = _location.Host;
+        Container.Resolve<PopupSystem>().Show(new SceneReference(Quillfen.Composition.NotepadPopupScene.Path), null, null);
+        host.RunUntil(() => host.World.FindObjectsOfType<Quillfen.Notepad.Popups.PellieNotepadPopup>().Any(p => p.IsSettled), MaxFrames);
+
+        var pressed = host.World.FindObjectsOfType<Quillfen.Engine.UI.UiButton>().Single(b => b.SceneObject.Name == button);
+        var at = pressed.GetComponent<Quillfen.Engine.UI.UiRect>()!.ScreenRect.Center;
+
+        Assert.Same(pressed.SceneObject, host.World.Gestures.Layers.HitTest(at)?.SceneObject);
+
+        // Beside the button, on the card itself, the press still drags the list.
+        var list = host.World.FindObjectsOfType<Quillfen.Engine.UI.UiScrollDrag>().Single(d => d.SceneObject.Name == "GoalsList");
+        var beside = new System.Numerics.Vector2(list.GetComponent<Quillfen.Engine.UI.UiRect>()!.ScreenRect.X + 10f, at.Y);
+        Assert.Same(list.SceneObject, host.World.Gestures.Layers.HitTest(beside)?.SceneObject);
+    }
+
     // The opening's goals are done but the day's bar never showed them: its gifts at a quarter and at half wait.
     private void WriteGiftsWaiting() =>
         File.WriteAllText(

@@ -181,6 +181,10 @@ public static class NotepadPopupScene
         // A clear face, so that the list's drag is found through the raycast and a card's button over it takes its taps.
         list.SceneObject.AddComponent<UiImage>().Color = Color.Clear;
         list.SceneObject.AddComponent<UiMask>();
+
+        // Unseen, but a graphic: a drag is then found through the raycast beneath the cards, and a press on a card's
+        // button stays the button's instead of going to the whole list's rectangle.
+        list.SceneObject.AddComponent<UiImage>().Color = new Color(0f, 0f, 0f, 0f);
         var scroll = list.SceneObject.AddComponent<ScrollView>();
         list.SceneObject.AddComponent<UiScrollDrag>();
         var content = new SceneObject(GoalsContentName, list.Transform).AddComponent<UiRect>();
