@@ -177,9 +177,6 @@ public static class NotepadPopupScene
         NotepadDayBarTemplates.Author(popup, header.Transform);
 
         var list = UiLook.CreateRect(page, "GoalsList", s_listSize, s_listOffset);
-
-        // A clear face, so that the list's drag is found through the raycast and a card's button over it takes its taps.
-        list.SceneObject.AddComponent<UiImage>().Color = Color.Clear;
         list.SceneObject.AddComponent<UiMask>();
 
         // Unseen, but a graphic: a drag is then found through the raycast beneath the cards, and a press on a card's
