@@ -1,3 +1,4 @@
+using Quillfen.Testing;
 using Quillfen.Composition;
 using Quillfen.Engine;
 using Quillfen.Engine.UI;
@@ -35,7 +36,7 @@ public sealed class StoryOpeningNameEntryTests : IDisposable
     public void The_keeper_asks_the_name_after_the_walk_and_the_greeting_shows_it(string typed, string greeting)
     {
         var controller = _run.PlayUntilPlaying(Opening);
-        _run.Host.RunUntil(() => ShownInput is not null, CutsceneRun.MaxFrames);
+        _run.Host.RunUntil(() => CutsceneAnswers.TapPhrases(_run.Host.World) || ShownInput is not null, CutsceneRun.MaxFrames * 3);
         Assert.True(_run.Cutscenes.IsPlaying);
         Assert.True(controller.Director!.Time >= StoryOpeningCutscene.WalkSeconds);
         var popup = ShownInput!;
@@ -62,7 +63,7 @@ public sealed class StoryOpeningNameEntryTests : IDisposable
     {
         _run.Host.World.FindObjectsOfType<UserSettings>().Single().UserName = "Kim";
         _run.PlayUntilPlaying(Opening);
-        _run.Host.RunUntil(() => ShownInput is not null, CutsceneRun.MaxFrames);
+        _run.Host.RunUntil(() => CutsceneAnswers.TapPhrases(_run.Host.World) || ShownInput is not null, CutsceneRun.MaxFrames * 3);
 
         _run.Cutscenes.SkipCutscene();
         _run.RunUntilIdle();

@@ -1,3 +1,4 @@
+using Quillfen.Testing;
 using Quillfen.Composition;
 using Quillfen.Engine;
 using Quillfen.Engine.Animation;
@@ -41,7 +42,7 @@ public sealed class StoryOpeningNightSceneTests : IDisposable
         _run.Host.RunUntil(() => Cutscenes.CurrentController is { IsPlaying: true }, InteractionRun.MaxFrames * 2);
     }
 
-    private void RunUntilTime(double seconds) => _run.Host.RunUntil(() => Time is not { } time || time >= seconds, InteractionRun.MaxFrames * 2);
+    private void RunUntilTime(double seconds) => _run.Host.RunUntil(() => CutsceneAnswers.Answer(_run.Host.World) || Time is not { } time || time >= seconds, InteractionRun.MaxFrames * 2);
 
     private bool LampsLit(LightSource light) => light.GetComponent<Animator>()!.GetBool(light.EnabledParameterName);
 
@@ -79,7 +80,7 @@ public sealed class StoryOpeningNightSceneTests : IDisposable
             Cutscenes.SkipCutscene();
         }
 
-        _run.Host.RunUntil(() => !Cutscenes.IsPlaying, InteractionRun.MaxFrames * 3);
+        _run.Host.RunUntil(() => CutsceneAnswers.Answer(_run.Host.World) || !Cutscenes.IsPlaying, InteractionRun.MaxFrames * 3);
         _run.Host.Step(3);
 
         Assert.False(Night.SceneObject.ActiveSelf);

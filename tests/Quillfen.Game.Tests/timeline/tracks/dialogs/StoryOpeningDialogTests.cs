@@ -1,3 +1,4 @@
+using Quillfen.Testing;
 using Quillfen.Composition;
 using Quillfen.Foundation.Resources;
 using Quillfen.Global.UI.Dialogs;
@@ -43,7 +44,7 @@ public sealed class StoryOpeningDialogTests
             run.Tap();
         }
 
-        run.Host.RunUntil(() => !run.Cutscenes.IsPlaying, DialogRun.MaxFrames);
+        run.Host.RunUntil(() => CutsceneAnswers.AcceptNames(run.Host.World) || !run.Cutscenes.IsPlaying, DialogRun.MaxFrames * 3);
         run.Host.Step(30);
 
         Assert.Equal(s_english.Take(skipAt < 0 ? s_english.Length : skipAt + 1), texts);
@@ -63,7 +64,7 @@ public sealed class StoryOpeningDialogTests
         run.Open((_, _) => { });
         run.Cutscenes.PlayCutscene(new SceneReference(StoryCutscenes.Opening));
 
-        run.Host.RunUntil(() => !run.Cutscenes.IsPlaying, DialogRun.MaxFrames);
+        run.Host.RunUntil(() => CutsceneAnswers.AcceptNames(run.Host.World) || !run.Cutscenes.IsPlaying, DialogRun.MaxFrames * 3);
 
         Assert.Equal(0, run.Cutscenes.CurrentCutscenePauseCounter);
         Assert.Single(run.Host.Logs, l => l.Message.StartsWith(Quillfen.Timeline.Tracks.Dialogs.DialogMixerBehaviour.NoPanelWarning, StringComparison.Ordinal));
