@@ -1,0 +1,54 @@
+using System.Numerics;
+using Quillfen.Engine;
+using Quillfen.Engine.Animation;
+using Quillfen.Frame.Mechanisms;
+using Quillfen.Timeline.Tracks.Characters;
+
+namespace Quillfen.Composition;
+
+/// <summary>The opening's walk: the location's keeper crosses the square around the fountain on the walkable mesh.</summary>
+public static class StoryOpeningWalk
+{
+    public const string WalkerName = "Keeper";
+    public const string WalkStartName = "WalkStart";
+    public const string WalkEndName = "WalkEnd";
+    public const string TrackName = "KeeperWalk";
+    public const double WalkSeconds = 4d;
+
+    // From the square's west corner to its east one; the fountain between them makes the path bend.
+    public static readonly Vector2 WalkFrom = LocationDrawing.Cell(2f, 4f);
+    public static readonly Vector2 WalkTo = LocationDrawing.Cell(4f, 2f);
+
+    /// <summary>Adds the walk from <paramref name="start"/>; gives the time it ends.</summary>
+    public static double Add(SceneObject main, TimelinePlayer director, TimelineAsset timeline, double start)
+    {
+        ArgumentNullException.ThrowIfNull(main);
+        ArgumentNullException.ThrowIfNull(director);
+        ArgumentNullException.ThrowIfNull(timeline);
+        Place(main, WalkStartName, WalkFrom, director);
+        Place(main, WalkEndName, WalkTo, director);
+
+        var walk = DataAsset.Create<CharacterAutoRouteTrack>(TrackName);
+        var asset = DataAsset.Create<CharacterAutoRouteClipAsset>(TrackName + "Clip");
+        asset.StartLocation.ExposedName = WalkStartName;
+        asset.EndLocation.ExposedName = WalkEndName;
+        walk.Clips.Add(new TimelineClip { Start = start, Duration = WalkSeconds, Asset = asset });
+        timeline.Tracks.Add(walk);
+
+        // The keeper lives in the location's scene: the cutscene finds it by its mirror while it loads.
+        var resolver = director.GetComponent<PlayableDirectorMirrorsResolver>() ?? director.SceneObject.AddComponent<PlayableDirectorMirrorsResolver>();
+        resolver.MirrorBinds.Add(new PlayableDirectorMirrorsResolver.BindData
+        {
+            OutputIndex = timeline.Tracks.IndexOf(walk),
+            MirrorId = LocationCharactersTemplates.MirrorIdPrefix + WalkerName,
+        });
+        return start + WalkSeconds;
+    }
+
+    private static void Place(SceneObject main, string name, Vector2 position, TimelinePlayer director)
+    {
+        var place = new SceneObject(name, main.Transform);
+        place.Transform.Position = position;
+        director.SetReferenceValue(name, place.Transform);
+    }
+}
