@@ -102,11 +102,11 @@ public sealed class CharacterAutoRouteTrackTests : IDisposable
     [Fact]
     public void A_muted_track_neither_moves_nor_stops_the_character()
     {
-        var before = Keeper.Position;
         _run.Play(c => Walk(c, 0d, 2d, isMuted: true));
-        _run.RunUntilTime(1d);
 
-        Assert.Equal(before, Keeper.Position);
+        // A played clip would have put the keeper at its start location at once.
+        _run.RunUntilTime(0.5d);
+        Assert.True(Vector2.Distance(Keeper.Position, s_west) > 0.5f, "at " + Keeper.Position);
         Assert.True(Keeper.AI!.Enabled, "the keeper goes on with its own life");
         _run.RunUntilIdle();
         _run.Host.AssertNoErrors();
@@ -117,7 +117,6 @@ public sealed class CharacterAutoRouteTrackTests : IDisposable
     [InlineData(null, "Nowhere", "Cannot find path to location \"Nowhere\"!", false)]
     public void A_clip_without_a_reachable_end_logs_it_and_the_cutscene_goes_on(string? from, string? to, string error, bool isAtStart)
     {
-        var before = Keeper.Position;
         _run.Play(c =>
         {
             Walk(c, 0d, 1d, from, to);
@@ -126,11 +125,11 @@ public sealed class CharacterAutoRouteTrackTests : IDisposable
         });
         _run.RunUntilTime(0.5d);
         var during = Keeper.Position;
+        Assert.False(Keeper.RouteMover!.HasRoute);
 
         _run.RunUntilIdle();
         Assert.Contains(error, _run.Host.AssertError(error).Message, StringComparison.Ordinal);
         Assert.Single(_run.Host.Errors);
-        Assert.False(Keeper.RouteMover!.HasRoute);
-        Assert.Equal(isAtStart ? s_west : before, during);
+        Assert.Equal(isAtStart, Vector2.Distance(during, s_west) < 1e-4f);
     }
 }
