@@ -1,6 +1,7 @@
 using System.Numerics;
 using Quillfen.Engine;
 using Quillfen.Engine.Animation;
+using Quillfen.Foundation.Resources;
 using Quillfen.Frame.Mechanisms;
 using Quillfen.Timeline.Tracks.Characters;
 
@@ -35,8 +36,13 @@ public static class StoryOpeningWalk
         walk.Clips.Add(new TimelineClip { Start = start, Duration = WalkSeconds, Asset = asset });
         timeline.Tracks.Add(walk);
 
-        // The keeper lives in the location's scene: the cutscene finds it by its mirror while it loads.
+        // The keeper lives in the location's scene: the cutscene finds it by its mirror while its scene preloads.
         var resolver = director.GetComponent<PlayableDirectorMirrorsResolver>() ?? director.SceneObject.AddComponent<PlayableDirectorMirrorsResolver>();
+        if (director.GetComponent<SceneResourceLoaderHub>() is null)
+        {
+            director.SceneObject.AddComponent<SceneResourceLoaderHub>();
+        }
+
         resolver.MirrorBinds.Add(new PlayableDirectorMirrorsResolver.BindData
         {
             OutputIndex = timeline.Tracks.IndexOf(walk),
