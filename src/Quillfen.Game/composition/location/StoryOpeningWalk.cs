@@ -43,6 +43,8 @@ public static class StoryOpeningWalk
             director.SceneObject.AddComponent<SceneResourceLoaderHub>();
         }
 
+        // Played over a level (the debug panel) there is no keeper to walk: the walk then moves nothing, quietly.
+        resolver.IsSilent = true;
         resolver.MirrorBinds.Add(new PlayableDirectorMirrorsResolver.BindData
         {
             OutputIndex = timeline.Tracks.IndexOf(walk),
