@@ -7,6 +7,7 @@ using Quillfen.Foundation.Resources;
 using Quillfen.Game.Tests.Timeline.Tracks.Characters;
 using Quillfen.Location.Characters;
 using Quillfen.Location.Isometry;
+using Quillfen.Location.Routes;
 
 namespace Quillfen.Game.Tests.Composition;
 
@@ -28,6 +29,16 @@ public sealed class StoryOpeningWalkSceneTests : IDisposable
     {
         _run.Cutscenes.PlayCutscene(s_opening);
         _run.Host.RunUntil(() => _run.Cutscenes.CurrentController is { IsPlaying: true }, CharacterWalkRun.MaxFrames);
+    }
+
+    [Fact]
+    public void The_walk_s_route_bends_around_the_benches_on_the_walkable_mesh()
+    {
+        var route = new NavMeshRoute(_run.NavMesh);
+
+        Assert.True(route.Find(new Vector3(StoryOpeningWalk.WalkFrom, 0f), new Vector3(StoryOpeningWalk.WalkTo, 0f)));
+        Assert.True(route.PointsCount > 2, "a straight line would cross a bench");
+        Assert.Equal(StoryOpeningWalk.WalkTo, new Vector2(route[route.PointsCount - 1].X, route[route.PointsCount - 1].Y));
     }
 
     [Fact]

@@ -7,7 +7,7 @@ using Quillfen.Timeline.Tracks.Characters;
 
 namespace Quillfen.Composition;
 
-/// <summary>The opening's walk: the location's keeper crosses the square around the fountain on the walkable mesh.</summary>
+/// <summary>The opening's walk: the location's keeper crosses the square on the walkable mesh, around its benches.</summary>
 public static class StoryOpeningWalk
 {
     public const string WalkerName = "Keeper";
@@ -16,9 +16,10 @@ public static class StoryOpeningWalk
     public const string TrackName = "KeeperWalk";
     public const double WalkSeconds = 4d;
 
-    // From the square's west corner to its east one; the fountain between them makes the path bend.
-    public static readonly Vector2 WalkFrom = LocationDrawing.Cell(2f, 4f);
-    public static readonly Vector2 WalkTo = LocationDrawing.Cell(4f, 2f);
+    // Along the square's far side, from the market stall to the well: clear of the cutscene's Skip over the fountain,
+    // and the benches on the way make the path bend around them.
+    public static readonly Vector2 WalkFrom = new(-1.7f, 4.2f);
+    public static readonly Vector2 WalkTo = new(1.7f, 4.2f);
 
     /// <summary>Adds the walk from <paramref name="start"/>; gives the time it ends.</summary>
     public static double Add(SceneObject main, TimelinePlayer director, TimelineAsset timeline, double start)
