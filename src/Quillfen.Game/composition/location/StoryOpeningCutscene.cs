@@ -1,7 +1,6 @@
 using System.Numerics;
 using Quillfen.Engine;
 using Quillfen.Engine.Animation;
-using Quillfen.Engine.Skeletons;
 using Quillfen.Engine.UI;
 using Quillfen.Frame.Injection;
 using Quillfen.Presentation.Screen;

@@ -64,6 +64,28 @@ public sealed class CharacterAutoRouteTrackTests : IDisposable
     }
 
     [Fact]
+    public void Two_touching_clips_walk_there_and_on_from_where_the_first_left_the_character()
+    {
+        var south = new Vector2(0f, 1.8f);
+        _run.Play(c =>
+        {
+            Walk(c, 0d, 2d);
+            c.Place("South", south);
+            var next = DataAsset.Create<CharacterAutoRouteClipAsset>("OnClip");
+            next.EndLocation.ExposedName = "South";
+            c.Timeline.Tracks.OfType<CharacterAutoRouteTrack>().Single().Clips.Add(new TimelineClip { Start = 2d, Duration = 2d, Asset = next });
+        });
+
+        _run.RunUntilTime(2.1d);
+        Assert.True(Vector2.Distance(Keeper.Position, s_east) < 0.5f, "the second walk starts at the first one's end, at " + Keeper.Position);
+        Assert.True(Keeper.RouteMover!.HasRoute, "the first clip's end does not stop the second's walk");
+
+        _run.RunUntilIdle();
+        Assert.True(Vector2.Distance(Keeper.Position, south) < Arrival, "at " + Keeper.Position);
+        _run.Host.AssertNoErrors();
+    }
+
+    [Fact]
     public void A_pause_mid_clip_holds_the_walk_and_the_release_walks_on_to_the_end()
     {
         _run.Play(c => Walk(c, 0d, 3d));

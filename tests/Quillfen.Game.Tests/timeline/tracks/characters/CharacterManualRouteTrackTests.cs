@@ -67,13 +67,14 @@ public sealed class CharacterManualRouteTrackTests : IDisposable
 
         _run.RunUntilTime(1.25d);
         Assert.True(Keeper.RouteMover!.IsMoving);
+        Assert.False(Keeper.AI!.Enabled, "the keeper's own wandering waits while the cutscene walks it");
         var halfWay = Vector2.Lerp(from, s_south, 0.5f);
         Assert.True(Vector2.Distance(Keeper.Position, halfWay) < 0.5f, "half way at " + Keeper.Position + ", not " + halfWay);
 
         _run.RunUntilIdle();
         Assert.True(Vector2.Distance(Keeper.Position, s_south) < Arrival, "at " + Keeper.Position);
         Assert.False(Keeper.RouteMover.HasRoute);
-        Assert.True(Keeper.AI!.Enabled);
+        Assert.True(Keeper.AI.Enabled);
         _run.Host.AssertNoErrors();
     }
 
