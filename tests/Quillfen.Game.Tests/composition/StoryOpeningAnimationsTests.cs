@@ -32,7 +32,7 @@ public sealed class StoryOpeningAnimationsTests : IDisposable
         _run.PlayUntilPlaying(s_opening);
         var look = Keeper.Transform.Find(StoryOpeningAnimations.SkeletonName)!.SceneObject;
         var animator = look.GetComponent<Animator>()!;
-        _run.Host.RunUntil(() => Director.Time > StoryOpeningCutscene.WalkSeconds + 1.5, CutsceneRun.MaxFrames);
+        _run.Host.RunUntil(() => Director.Time > StoryOpeningWalk.WalkSeconds + 1.5, CutsceneRun.MaxFrames);
         var skeleton = look.GetComponent<SkeletonRenderer>()!.Skeleton!;
 
         var mixer = animator.PlayableGraph!.Mixer;
@@ -65,7 +65,7 @@ public sealed class StoryOpeningAnimationsTests : IDisposable
         };
         if (skip)
         {
-            _run.Host.RunUntil(() => Director.Time > StoryOpeningCutscene.WalkSeconds + 1, CutsceneRun.MaxFrames);
+            _run.Host.RunUntil(() => Director.Time > StoryOpeningWalk.WalkSeconds + 1, CutsceneRun.MaxFrames);
             _run.Cutscenes.SkipCutscene();
         }
 

@@ -38,7 +38,7 @@ public sealed class StoryOpeningNameEntryTests : IDisposable
         var controller = _run.PlayUntilPlaying(Opening);
         _run.Host.RunUntil(() => CutsceneAnswers.TapPhrases(_run.Host.World) || ShownInput is not null, CutsceneRun.MaxFrames * 3);
         Assert.True(_run.Cutscenes.IsPlaying);
-        Assert.True(controller.Director!.Time >= StoryOpeningCutscene.WalkSeconds);
+        Assert.True(controller.Director!.Time >= StoryOpeningWalk.WalkSeconds);
         var popup = ShownInput!;
         Assert.Equal("What is your name?", popup.CaptionText!.Text);
         Assert.Equal("Friend", popup.InputField!.Text);

@@ -3,6 +3,7 @@ using Quillfen.Engine;
 using Quillfen.Engine.Animation;
 using Quillfen.Engine.Rendering;
 using Quillfen.Engine.Skeletons;
+using Quillfen.Frame.Mechanisms;
 using Quillfen.Global.Utils;
 using Quillfen.Presentation.Clothing;
 using Quillfen.Global.UI.Dialogs;
@@ -30,6 +31,9 @@ public static class LocationCharactersTemplates
     public const string WalkState = "Walk";
     public const string TurnState = "Turn";
     public const string IdleAnimation = "idle";
+
+    /// <summary>What a cutscene names a character by to walk it: its name after this prefix.</summary>
+    public const string MirrorIdPrefix = "Location.Character.";
 
     /// <summary>Each character: its data, where it stands when first met, and its skeleton (dressed by its wardrobe).</summary>
     public static readonly (string DataPath, string Name, Vector2 Spawn, string Skeleton)[] Characters =
@@ -66,7 +70,12 @@ public static class LocationCharactersTemplates
         var notifier = stand.AddComponent<PositionChangeNotifier>();
         stand.AddComponent<IsometrySorter>().PositionProvider = notifier;
         stand.AddComponent<IsometryMovable>();
-        stand.AddComponent<Character>().Data = data;
+        var character = stand.AddComponent<Character>();
+        character.Data = data;
+        var mirror = stand.AddComponent<MirrorObject>();
+        mirror.Flow = MirrorObject.MirrorFlow.Instance;
+        mirror.InstanceId = MirrorIdPrefix + name;
+        mirror.MirroredObject = character;
         var mover = stand.AddComponent<CharacterRouteMover>();
         mover.Speed = 1.6f;
         mover.MovingAngularSpeed = 6f;

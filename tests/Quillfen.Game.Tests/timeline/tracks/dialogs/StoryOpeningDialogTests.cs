@@ -28,7 +28,7 @@ public sealed class StoryOpeningDialogTests
         for (var i = 0; i < StoryOpeningDialog.Phrases.Length; i++)
         {
             run.RunUntilTap();
-            Assert.True(run.Time >= StoryOpeningCutscene.WalkSeconds, "the conversation follows the walk");
+            Assert.True(run.Time >= StoryOpeningWalk.WalkSeconds, "the conversation follows the walk");
             texts.Add(run.Dialog.PhraseController!.MessageText!.Text);
             var (speaker, emotion, _) = StoryOpeningDialog.Phrases[i];
             var bubble = Assert.Single(run.Mixer.EmotionBubbles);
