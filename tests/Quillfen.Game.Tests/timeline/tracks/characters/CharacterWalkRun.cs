@@ -68,7 +68,8 @@ internal sealed class CharacterWalkRun : IDisposable
 
     public void RunUntilTime(double seconds) => Host.RunUntil(() => Time is not { } time || time >= seconds, MaxFrames);
 
-    public void RunUntilIdle() => Host.RunUntil(() => !Cutscenes.IsPlaying, MaxFrames);
+    // Phrases are tapped and a name popup is accepted on the way, as a player goes through them.
+    public void RunUntilIdle() => Host.RunUntil(() => !CutsceneAnswers.Answer(Host.World) && !Cutscenes.IsPlaying, MaxFrames * 3);
 
     public void Dispose() => _run.Dispose();
 
