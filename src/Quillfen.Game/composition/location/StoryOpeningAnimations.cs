@@ -1,19 +1,19 @@
 using Quillfen.Engine;
 using Quillfen.Engine.Animation;
 using Quillfen.Engine.Skeletons;
-using Quillfen.Presentation.Skeletons;
+using Quillfen.Foundation.Resources;
+using Quillfen.Frame.Mechanisms;
 using Quillfen.Timeline.Tracks.Animations;
 
 namespace Quillfen.Composition;
 
 /// <summary>
-/// The opening's keeper, arrived: turns to the village, stands idle a while and turns back, each animation mixed in
-/// and out over the one before on the keeper's animator.
+/// The location's keeper, arrived: turns to the village, stands idle a while and turns back, each animation mixed in
+/// and out over the one before on the animator of the keeper's look.
 /// </summary>
 public static class StoryOpeningAnimations
 {
     public const string KeeperName = "Keeper";
-    public const string SkeletonName = "Skeleton";
     public const string TrackName = "KeeperAnimations";
 
     // Start, length, mix-in and mix-out of each clip, in seconds from the part's start.
@@ -30,18 +30,9 @@ public static class StoryOpeningAnimations
         ArgumentNullException.ThrowIfNull(main);
         ArgumentNullException.ThrowIfNull(director);
         ArgumentNullException.ThrowIfNull(timeline);
-        var keeper = main.Transform.Find(KeeperName)?.SceneObject
-            ?? throw new InvalidOperationException("[StoryOpeningAnimations] The opening has no " + KeeperName + ".");
-        var look = keeper.Transform.Find(SkeletonName)?.SceneObject
-            ?? throw new InvalidOperationException("[StoryOpeningAnimations] The keeper has no " + SkeletonName + ".");
-        var skeleton = look.GetComponent<SkeletonRenderer>()
-            ?? throw new InvalidOperationException("[StoryOpeningAnimations] The keeper's look has no skeleton.");
-        var data = SkeletonLibrary.Load(main.World, skeleton.DataPath!);
-        var animator = look.GetComponent<Animator>() ?? look.AddComponent<Animator>();
-        if (look.GetComponent<AnimatorToSpineController>() is null)
-        {
-            look.AddComponent<AnimatorToSpineController>();
-        }
+        var skeletonPath = Array.Find(LocationCharactersTemplates.Characters, c => c.Name == KeeperName).Skeleton
+            ?? throw new InvalidOperationException("[StoryOpeningAnimations] The location has no " + KeeperName + ".");
+        var data = SkeletonLibrary.Load(main.World, skeletonPath);
 
         var track = DataAsset.Create<AnimationPlayerTrack>(TrackName);
         var end = start;
@@ -50,7 +41,7 @@ public static class StoryOpeningAnimations
             var animation = data.FindClip(name)
                 ?? throw new InvalidOperationException("[StoryOpeningAnimations] The keeper's skeleton has no animation " + name + ".");
             var clip = AnimationClip.Create(name, animation.Duration);
-            clip.IsLooping = name == "idle";
+            clip.IsLooping = name == LocationCharactersTemplates.IdleAnimation;
             var asset = DataAsset.Create<AnimationPlayerClipAsset>(TrackName + "." + name);
             asset.AnimationClip = clip;
             track.Clips.Add(new TimelineClip { Start = start + offset, Duration = duration, EaseInDuration = mixIn, EaseOutDuration = mixOut, Asset = asset });
@@ -58,34 +49,21 @@ public static class StoryOpeningAnimations
         }
 
         timeline.Tracks.Add(track);
-        director.SetGenericBinding(track, animator);
-        KeepShown(keeper, director, timeline, start, end);
 
-        // The director took the timeline's length when it was given it; given it again it takes the longer one.
-        director.PlayableAsset = timeline;
+        // The keeper's look lives in the location's scene; over a level (the debug panel) there is none and the clips
+        // pose nothing, quietly.
+        var resolver = director.GetComponent<PlayableDirectorMirrorsResolver>() ?? director.SceneObject.AddComponent<PlayableDirectorMirrorsResolver>();
+        if (director.GetComponent<SceneResourceLoaderHub>() is null)
+        {
+            director.SceneObject.AddComponent<SceneResourceLoaderHub>();
+        }
+
+        resolver.IsSilent = true;
+        resolver.MirrorBinds.Add(new PlayableDirectorMirrorsResolver.BindData
+        {
+            OutputIndex = timeline.Tracks.IndexOf(track),
+            MirrorId = LocationCharactersTemplates.MirrorIdPrefix + KeeperName + LocationCharactersTemplates.LookMirrorSuffix,
+        });
         return end;
-    }
-
-    // The keeper stays in view while it animates, on the track that shows it already when there is one.
-    private static void KeepShown(SceneObject keeper, TimelinePlayer director, TimelineAsset timeline, double start, double end)
-    {
-        ActivationTrack? shown = null;
-        foreach (var track in timeline.Tracks)
-        {
-            if (track is ActivationTrack activation && ReferenceEquals(director.GetGenericBinding(activation), keeper))
-            {
-                shown = activation;
-                break;
-            }
-        }
-
-        if (shown is null)
-        {
-            shown = DataAsset.Create<ActivationTrack>(KeeperName + "Shown");
-            timeline.Tracks.Add(shown);
-            director.SetGenericBinding(shown, keeper);
-        }
-
-        shown.Clips.Add(new TimelineClip { Start = start, Duration = end - start });
     }
 }

@@ -54,6 +54,7 @@ public static class StoryOpeningCutscene
         timeline.Tracks.Add(titleShown);
         director.SetGenericBinding(titleShown, banner);
         StoryOpeningWalk.Add(main, director, timeline, 0d);
+        StoryOpeningAnimations.Add(main, director, timeline, timeline.Duration);
         StoryOpeningDialog.Add(main, director, timeline, timeline.Duration);
         StoryOpeningNameEntry.Add(main, director, timeline, timeline.Duration);
         StoryOpeningNight.Add(main, director, timeline, timeline.Duration);

@@ -265,7 +265,7 @@ public sealed partial class BotExecutionSceneLoadingHandlerTests : IDisposable
                 "Bot screen: location, Play",
                 "Bot level end: Win",
 
-                // The story's opening and its popup; the keeper's welcome waits for the story to be done.
+                // The story's opening and its popup, then the keeper's welcome, which waits while a popup is up.
                 "Bot screen: cutscene, skipped",
                 "Bot screen: information, closed",
                 "Bot screen: cutscene, skipped",

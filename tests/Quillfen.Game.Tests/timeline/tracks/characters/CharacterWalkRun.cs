@@ -66,10 +66,11 @@ internal sealed class CharacterWalkRun : IDisposable
         Host.RunUntil(() => Cutscenes.CurrentController is { IsPlaying: true }, MaxFrames);
     }
 
-    public void RunUntilTime(double seconds) => Host.RunUntil(() => Time is not { } time || time >= seconds, MaxFrames);
+    // Phrases are tapped and a name popup is accepted on the way, as a player goes through a cutscene that talks or asks.
+    public void RunUntilTime(double seconds) =>
+        Host.RunUntil(() => CutsceneAnswers.Answer(Host.World) || Time is not { } time || time >= seconds, MaxFrames);
 
-    // Phrases are tapped and a name popup is accepted on the way, as a player goes through them.
-    public void RunUntilIdle() => Host.RunUntil(() => !CutsceneAnswers.Answer(Host.World) && !Cutscenes.IsPlaying, MaxFrames * 3);
+    public void RunUntilIdle() => Host.RunUntil(() => CutsceneAnswers.Answer(Host.World) || !Cutscenes.IsPlaying, MaxFrames * 3);
 
     public void Dispose() => _run.Dispose();
 
