@@ -1,3 +1,5 @@
+using Quillfen.Engine.Mathematics;
+
 namespace Quillfen.Engine.Animation;
 
 /// <summary>Reading an animation curve's value over time.</summary>
@@ -98,5 +100,15 @@ public static class AnimationCurveExtensions
     {
         var v = 1 - u;
         return (v * v * v * p0) + (3 * v * v * u * p1) + (3 * v * u * u * p2) + (u * u * u * p3);
+    }
+
+    /// <summary>
+    /// The angle from <paramref name="from"/> to <paramref name="to"/> degrees along the shorter arc, the curve (an
+    /// easing from 0 to 1) evaluated at <paramref name="progress"/> giving how far along.
+    /// </summary>
+    public static float EaseAngle(this AnimationCurve easing, float from, float to, float progress)
+    {
+        ArgumentNullException.ThrowIfNull(easing);
+        return Angles.LerpShortest(from, to, easing.Evaluate(progress));
     }
 }

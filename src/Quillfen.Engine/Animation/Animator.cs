@@ -8,7 +8,7 @@ namespace Quillfen.Engine.Animation;
 /// per layer and frame, transitions from any state first. A state's clip is sampled on the object after time moves,
 /// and the clip events passed on the way are told to the object's <see cref="IAnimationEventReceiver"/>s.
 /// </remarks>
-public sealed class Animator : Behaviour
+public sealed partial class Animator : Behaviour
 {
     // Looping clips could pass many ends in one long frame; events of more loops than this are dropped.
     private const int MaximumEventLoopsPerFrame = 16;
@@ -209,7 +209,8 @@ public sealed class Animator : Behaviour
             MoveRoot(rootStep);
         }
 
-        IsIdle = !_touched && IsStill();
+        EvaluatePlayables(World.Time.DeltaTime * Speed);
+        IsIdle = !_touched && IsStill() && _playables is null;
     }
 
     // The handlers take the step instead of the object; the object moves by it only when nobody takes it.

@@ -8,6 +8,9 @@ public abstract class PlayableAsset : DataAsset
     /// <summary>Length in seconds.</summary>
     public abstract double Duration { get; }
 
+    /// <summary>What a clip holding the asset may do on a timeline; by default only blend by its ease-in and ease-out.</summary>
+    public virtual ClipCaps ClipCaps => ClipCaps.Blending;
+
     /// <summary>The outputs a director can bind, in order.</summary>
     public virtual IReadOnlyList<PlayableBinding> Outputs => Array.Empty<PlayableBinding>();
 

@@ -116,17 +116,22 @@ public sealed partial class PlayableGraph
     // Clips first, so that a mixer hears its clips pause while it still runs.
     internal void PauseAll(double deltaTime)
     {
+        PauseClips(deltaTime);
+        for (var i = 0; i < _playables.Count; i++)
+        {
+            _playables[i].Pause(new FrameData(deltaTime, 0f));
+        }
+    }
+
+    // Every running clip's playable pauses, as at its end when the step reaches it.
+    internal void PauseClips(double deltaTime)
+    {
         for (var i = 0; i < _playables.Count; i++)
         {
             if (_playables[i].IsTimeDriven)
             {
                 _playables[i].Pause(new FrameData(deltaTime, 0f));
             }
-        }
-
-        for (var i = 0; i < _playables.Count; i++)
-        {
-            _playables[i].Pause(new FrameData(deltaTime, 0f));
         }
     }
 

@@ -84,7 +84,7 @@ public sealed class TimelineAsset : PlayableAsset
             }
 
             graph.AddOutput(mixer, track);
-            behaviour.AddTrack(mixer, clips);
+            behaviour.AddTrack(mixer, clips, Duration);
         }
 
         return root;

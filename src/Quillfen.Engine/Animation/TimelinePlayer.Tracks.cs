@@ -218,6 +218,8 @@ public sealed partial class TimelinePlayer : IExposedPropertyTable
             return;
         }
 
+        // A track added after the asset was set still plays to its end.
+        TakeDuration();
         var graph = new PlayableGraph(this);
         try
         {

@@ -156,6 +156,8 @@ public sealed partial class TimelinePlayer : Behaviour
         switch (WrapMode)
         {
             case TimelineWrapMode.Loop:
+                // The clips running into the end hear of it before the next pass plays them from their start again.
+                _graph?.PauseClips(deltaTime);
                 _time = _duration > 0 ? _time % _duration : 0;
                 break;
             case TimelineWrapMode.Hold:

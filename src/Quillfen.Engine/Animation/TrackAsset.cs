@@ -8,6 +8,10 @@ public abstract class TrackAsset : DataAsset
     /// <summary>The type of object the track drives; null for a track that drives nothing.</summary>
     public abstract Type? OutputType { get; }
 
+    /// <summary>A muted track's clips still play on the graph; the behaviours that honour it leave their objects alone.</summary>
+    [field: Serialized]
+    public bool Muted { get; set; }
+
     /// <summary>The end of its last clip, in seconds.</summary>
     public abstract double Duration { get; }
 

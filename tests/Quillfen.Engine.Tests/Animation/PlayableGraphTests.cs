@@ -222,4 +222,20 @@ public sealed class PlayableGraphTests : IDisposable
         Assert.Equal((1, 1), (_director.PlayableGraph!.PlayableCount, _director.PlayableGraph.OutputCount));
         Assert.Equal([0.25, 0.5, 0.75], asset.Times);
     }
+
+    [Fact]
+    public void A_looping_director_ends_the_clips_that_run_into_its_end_and_plays_them_again_from_their_start()
+    {
+        _track.Clips[0] = new TimelineClip { Start = 0, Duration = 0.5, Asset = _clip };
+        _director.PlayableAsset = _timeline;
+        _director.WrapMode = TimelineWrapMode.Loop;
+        _director.Play();
+        _director.Advance(0.3);
+        _track.Mixer!.RecordsFrames = false;
+        _log.Clear();
+
+        _director.Advance(0.3);
+
+        Assert.Equal(["Clip end", "Clip play", "Clip frame 0.1 +0.3 w1"], _log);
+    }
 }

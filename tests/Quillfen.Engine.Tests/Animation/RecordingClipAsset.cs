@@ -11,6 +11,11 @@ public sealed class RecordingClipAsset : PlayableAsset
 
     public override double Duration => 0;
 
+    /// <summary>What the asset lets its clips do; blending only, as an asset that says nothing.</summary>
+    public ClipCaps Caps { get; set; } = ClipCaps.Blending;
+
+    public override ClipCaps ClipCaps => Caps;
+
     public override Playable CreatePlayable(PlayableGraph graph, SceneObject owner)
     {
         Log.Add(Name + " created");

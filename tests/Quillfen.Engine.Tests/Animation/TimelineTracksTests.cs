@@ -42,6 +42,20 @@ public sealed class TimelineTracksTests : IDisposable
     }
 
     [Fact]
+    public void A_track_added_after_the_asset_was_set_plays_to_its_end()
+    {
+        var late = DataAsset.Create<ActivationTrack>("Late");
+        late.Clips.Add(new TimelineClip { Start = 1, Duration = 1 });
+        _timeline.Tracks.Add(late);
+
+        _director.Play();
+        _w.Frames(6);
+
+        Assert.Equal(2, _director.Duration);
+        Assert.Equal(TimelinePlayState.Playing, _director.State);
+    }
+
+    [Fact]
     public void Playing_drives_the_bound_objects_and_shows_the_end_before_rewinding()
     {
         var sign = _w.Spawn("Sign");

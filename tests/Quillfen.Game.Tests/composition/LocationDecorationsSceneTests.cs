@@ -81,7 +81,8 @@ public sealed class LocationDecorationsSceneTests : IDisposable
         Assert.Equal(["PotTulips"], Shown(LocationDecorationsTemplates.FlowerPot, "Fountain"));
         Assert.Equal(1, SkinOf("LanternIron").Count);
         Assert.Equal(1, SkinOf("LanternPaper").Count);
-        Assert.Equal(1, SkinOf("PotDaisies").Count);
+        // The pot starts bare (the story dresses it first), so no skin of it was owned before.
+        Assert.Equal(0, SkinOf("PotDaisies").Count);
         Assert.Equal(0, SkinOf("PotTulips").Count);
         Host.AssertNoErrors();
     }

@@ -6,6 +6,7 @@ using Quillfen.GameControls;
 using Quillfen.Inventory;
 using Quillfen.Notepad;
 using Quillfen.Notepad.Goals;
+using Quillfen.Notepad.Presenters;
 using Quillfen.Popups;
 using Quillfen.Services.Ads;
 using Quillfen.Story.Quests;
@@ -106,6 +107,120 @@ public sealed class LocationNotepadSceneTests : IDisposable
         Assert.Null(Container.Resolve<PopupSystem>().GetPopup(s_adsRewards));
         Assert.Same(context, controls.ActiveContext);
         Assert.Equal(1, ((NotepadGoalViewAds)Container.Resolve<NotepadManager>().Goals["WatchVideo"]).ViewsCount);
+    }
+
+    [Fact]
+    public void The_video_card_s_watch_button_shows_the_video_s_rewards_popup_and_taking_them_pays()
+    {
+        _location.Open();
+        var before = Money;
+        var videos = (LocalRewardedVideoProvider)Container.Resolve<IRewardedVideoProvider>();
+        videos.Answer = AdsResult.Completed;
+        videos.VideosAvailable = true;
+        var goal = (NotepadGoalViewAds)Container.Resolve<NotepadManager>().Goals["WatchVideo"];
+        var factory = NotepadGoalCardTemplates.CreateFactory(_location.Host.World, null);
+        var card = factory.Create(goal, Container.Resolve<Instantiator>(), _location.Root, System.Numerics.Vector2.Zero)!;
+        _location.Host.Step(5);
+
+        card.GetComponentInChildren<NotepadGoalViewAdsButtonPresenter>(includeInactive: true)!.OnButtonPressed();
+        var popups = Container.Resolve<PopupSystem>();
+        _location.Host.RunUntil(() => popups.GetPopup(s_adsRewards) is { IsShown: true }, MaxFrames);
+        var popup = (Quillfen.Inventory.Rewards.AdsRewardsPopup)popups.GetPopup(s_adsRewards)!;
+        popup.GiveRewards();
+        _location.Host.RunUntil(() => popup.IsDestroyed || popup.IsHidden, MaxFrames);
+
+        Assert.Equal(before + 100, Money);
+        _location.Host.AssertNoErrors();
+    }
+
+    [Fact]
+    public void A_gift_the_day_s_bar_reached_before_the_game_ended_opens_the_notepad_at_the_next_start_and_is_given()
+    {
+        WriteGiftsWaiting();
+        _location.Open();
+        var before = Money;
+        Assert.NotEmpty(Container.Resolve<NotepadManager>().CurrentProgression!.PendingRewards);
+
+        var gifts = TakeGiftsUntilNoneWaits();
+
+        // Both gifts the opening's goals reached (50 and 100 coins), one opening each, each given once.
+        Assert.Equal(2, gifts);
+        Assert.Equal(before + 150, Money);
+        Assert.Equal(0.5f, Container.Resolve<NotepadManager>().CurrentProgression!.CommittedRatio);
+        _location.Host.AssertNoErrors();
+    }
+
+    [Fact]
+    public void A_gift_shown_but_not_taken_when_the_game_ends_is_paid_once_across_the_restart()
+    {
+        WriteGiftsWaiting();
+        _location.Open();
+        var before = Money;
+        _location.Host.RunUntil(() => _location.Host.World.FindObjectsOfType<Quillfen.Inventory.Rewards.RewardsPopup>().Any(p => p.IsShown), MaxFrames * 2);
+        Assert.Equal(0f, Container.Resolve<NotepadManager>().CurrentProgression!.CommittedRatio);
+
+        _location.Open();
+        TakeGiftsUntilNoneWaits();
+        _location.Open();
+        _location.Host.Step(5);
+
+        Assert.Equal(before + 150, Money);
+        Assert.Equal(0.5f, Container.Resolve<NotepadManager>().CurrentProgression!.CommittedRatio);
+        Assert.DoesNotContain("\"GiveRewardsCollectionCommand\"", File.ReadAllText(_location.SaveFile(Quillfen.Core.Saves.SaveManager.Group.Global)), StringComparison.Ordinal);
+    }
+
+    // The cards stand in a scrolled list: a press on a card's button is the button's, not the list's drag.
+    [Theory]
+    [InlineData("Start")]
+    [InlineData("Watch")]
+    public void A_press_on_a_card_s_button_in_the_open_notepad_lands_on_the_button(string button)
+    {
+        File.WriteAllText(_location.LocationFile, "{" + Quillfen.Game.Tests.Story.Commands.StorySaves.ConditionalGoalsDone + "}");
+        _location.Open();
+        var host = _location.Host;
+        Container.Resolve<PopupSystem>().Show(new SceneReference(Quillfen.Composition.NotepadPopupScene.Path), null, null);
+        host.RunUntil(() => host.World.FindObjectsOfType<Quillfen.Notepad.Popups.PellieNotepadPopup>().Any(p => p.IsSettled), MaxFrames);
+
+        var pressed = host.World.FindObjectsOfType<Quillfen.Engine.UI.UiButton>().Single(b => b.SceneObject.Name == button);
+        var at = pressed.GetComponent<Quillfen.Engine.UI.UiRect>()!.ScreenRect.Center;
+
+        Assert.Same(pressed.SceneObject, host.World.Gestures.Layers.HitTest(at)?.SceneObject);
+
+        // Beside the button, on the card itself, the press still drags the list.
+        var list = host.World.FindObjectsOfType<Quillfen.Engine.UI.UiScrollDrag>().Single(d => d.SceneObject.Name == "GoalsList");
+        var beside = new System.Numerics.Vector2(list.GetComponent<Quillfen.Engine.UI.UiRect>()!.ScreenRect.X + 10f, at.Y);
+        Assert.Same(list.SceneObject, host.World.Gestures.Layers.HitTest(beside)?.SceneObject);
+    }
+
+    // The opening's goals are done but the day's bar never showed them: its gifts at a quarter and at half wait.
+    private void WriteGiftsWaiting() =>
+        File.WriteAllText(
+            _location.LocationFile,
+            "{" + Quillfen.Game.Tests.Story.Commands.StorySaves.ConditionalGoalsDone.Replace("\"CommittedRatio\":0.5", "\"CommittedRatio\":0.0", StringComparison.Ordinal) + "}");
+
+    // As a player: each gift shown is taken, until no gift waits and the opening steps are done; gives the gifts taken.
+    private int TakeGiftsUntilNoneWaits()
+    {
+        var host = _location.Host;
+        var manager = Container.Resolve<NotepadManager>();
+        var gifts = 0;
+        host.RunUntil(
+            () =>
+            {
+                foreach (var rewards in host.World.FindObjectsOfType<Quillfen.Inventory.Rewards.RewardsPopup>())
+                {
+                    if (rewards.IsShown && rewards.IsPopupStable())
+                    {
+                        rewards.GiveRewards();
+                        gifts++;
+                    }
+                }
+
+                return manager.CurrentProgression!.PendingRewards.Count == 0
+                    && !host.World.FindObjectsOfType<ActorsOrdering.ActorsExecutionQueueSystem>().Any(q => q.IsRunning);
+            },
+            MaxFrames * 3);
+        return gifts;
     }
 
     // As the notepad's video button does: a sequence from its template, moved to the scene root and played.

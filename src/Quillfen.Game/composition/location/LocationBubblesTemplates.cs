@@ -29,6 +29,7 @@ public static class LocationBubblesTemplates
     public const string AnchorName = SpeakerBubbles.AnchorName;
     public const string FountainName = "Fountain";
     public const string TailName = "Tail";
+    public const string VisitorName = "Visitor";
     public const string KeeperHelloKey = "location/bubbles/keeper/hello";
     public const string FountainKey = "location/bubbles/fountain";
 
@@ -78,14 +79,20 @@ public static class LocationBubblesTemplates
         TextBubble(parent.Transform, SpeakerBubbles.OwnBubblePrefix + LocationInteractionTemplates.KeeperName);
         TextBubble(parent.Transform, SpeakerBubbles.SharedBubbleName);
 
-        if (main.Transform.FindInChildren(LocationInteractionTemplates.KeeperName) is { } keeper)
+        // The visitor answers the keeper in the story's dialogs; her bubbles hang over her as his do over him.
+        foreach (var speakerName in new[] { LocationInteractionTemplates.KeeperName, VisitorName })
         {
-            var obstacle = new SceneObject(ObstacleName, keeper);
+            if (main.Transform.FindInChildren(speakerName) is not { } figure)
+            {
+                continue;
+            }
+
+            var obstacle = new SceneObject(ObstacleName, figure);
             obstacle.Transform.LocalPosition = new Vector2(0f, KeeperBorders.Height / 2f);
             obstacle.AddComponent<TransformBubbleObstacle>().Borders = KeeperBorders;
-            // Bubbles hang from the top of his hat, where the character's bubble bone would be.
-            var data = keeper.SceneObject.GetComponent<LocationFigure>()?.CharacterData;
-            new SceneObject(string.IsNullOrEmpty(data?.BubbleBoneName) ? AnchorName : data.BubbleBoneName, keeper).Transform.LocalPosition = new Vector2(0f, KeeperBorders.Height);
+            // Bubbles hang from the top of the hat, where the character's bubble bone would be.
+            var data = figure.SceneObject.GetComponent<LocationFigure>()?.CharacterData;
+            new SceneObject(string.IsNullOrEmpty(data?.BubbleBoneName) ? AnchorName : data.BubbleBoneName, figure).Transform.LocalPosition = new Vector2(0f, KeeperBorders.Height);
         }
 
         // The fountain speaks in the debug rows: its bubble keeps off the basin and hangs from its rim.

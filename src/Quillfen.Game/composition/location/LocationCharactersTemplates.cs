@@ -3,8 +3,10 @@ using Quillfen.Engine;
 using Quillfen.Engine.Animation;
 using Quillfen.Engine.Rendering;
 using Quillfen.Engine.Skeletons;
+using Quillfen.Frame.Mechanisms;
 using Quillfen.Global.Utils;
 using Quillfen.Presentation.Clothing;
+using Quillfen.Presentation.Skeletons;
 using Quillfen.Global.UI.Dialogs;
 using Quillfen.Location.Characters;
 using Quillfen.Location.Interaction;
@@ -18,7 +20,7 @@ namespace Quillfen.Composition;
 /// that wanders the village's walkable mesh between its interaction objects. A character's root stands at its feet and
 /// carries the walking parts and its sorting group, sorted by how far down the screen it stands; below it the gait
 /// (its animator plays the skeleton's idle, walk and turn; mirrored to the side it walks to) holds the figure the
-/// interaction timelines move.
+/// interaction timelines move, and the figure's look an animator of its own that a cutscene's clips pose it by.
 /// </summary>
 public static class LocationCharactersTemplates
 {
@@ -30,6 +32,12 @@ public static class LocationCharactersTemplates
     public const string WalkState = "Walk";
     public const string TurnState = "Turn";
     public const string IdleAnimation = "idle";
+
+    /// <summary>What a cutscene names a character by to walk it: its name after this prefix.</summary>
+    public const string MirrorIdPrefix = "Location.Character.";
+
+    /// <summary>What a cutscene names a character's look by to pose it with a timeline's clips: its mirror id and this after it.</summary>
+    public const string LookMirrorSuffix = ".Look";
 
     /// <summary>Each character: its data, where it stands when first met, and its skeleton (dressed by its wardrobe).</summary>
     public static readonly (string DataPath, string Name, Vector2 Spawn, string Skeleton)[] Characters =
@@ -66,7 +74,12 @@ public static class LocationCharactersTemplates
         var notifier = stand.AddComponent<PositionChangeNotifier>();
         stand.AddComponent<IsometrySorter>().PositionProvider = notifier;
         stand.AddComponent<IsometryMovable>();
-        stand.AddComponent<Character>().Data = data;
+        var character = stand.AddComponent<Character>();
+        character.Data = data;
+        var mirror = stand.AddComponent<MirrorObject>();
+        mirror.Flow = MirrorObject.MirrorFlow.Instance;
+        mirror.InstanceId = MirrorIdPrefix + name;
+        mirror.MirroredObject = character;
         var mover = stand.AddComponent<CharacterRouteMover>();
         mover.Speed = 1.6f;
         mover.MovingAngularSpeed = 6f;
@@ -96,6 +109,14 @@ public static class LocationCharactersTemplates
         skeleton.DataPath = skeletonPath;
         skeleton.AnimationName = IdleAnimation;
         look.AddComponent<SpineClothingController>();
+
+        // An animator of no states of its own: a cutscene's clips pose the skeleton by weight over what the gait plays.
+        var posing = look.AddComponent<Animator>();
+        look.AddComponent<AnimatorToSpineController>();
+        var lookMirror = look.AddComponent<MirrorObject>();
+        lookMirror.Flow = MirrorObject.MirrorFlow.Instance;
+        lookMirror.InstanceId = MirrorIdPrefix + name + LookMirrorSuffix;
+        lookMirror.MirroredObject = posing;
         return figure;
     }
 

@@ -205,6 +205,13 @@ public static class LocationHudTemplates
         {
             LocationPlayButtonTemplates.AuthorHudCounter(pill, itemId);
         }
+        else if (itemId == GlobalInstaller.StarsId
+            && pill.SceneObject.World.Assets.Load<Quillfen.Inventory.CountedItem>(GlobalScene.ItemsFolder + itemId).TransformId is { } starsAnchor)
+        {
+            // Where a star goal's price flies from when the player pays it in the notepad.
+            pill.SceneObject.AddComponent<TransformLookupContextRegistrator>();
+            icon.SceneObject.AddComponent<TransformLookupRegistrator>().Id = starsAnchor;
+        }
     }
 
     private static UiText Localized(UiButton button, string key)

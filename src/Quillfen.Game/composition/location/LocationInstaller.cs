@@ -10,7 +10,7 @@ namespace Quillfen.Composition;
 /// The location scene's roster: the not-enough-lives offer of a Play that cannot be paid, and its invoker; the
 /// location's save group and the virtual friends and the unlockables' stages saved in it; the registry of
 /// interaction objects; the night; the decorations' skins worn; the isometry and the walkable mesh; the characters;
-/// the speakers' bubble obstacles and speech bubbles, and the emotion icons; the story's quest manager, command
+/// the speakers' bubble obstacles and speech bubbles, and the emotion icons; the dialog panel; the story's quest manager, command
 /// registry and conditional goals' executor; the notepad's registry of goals.
 /// </summary>
 public sealed class LocationInstaller : BaseSceneInstaller
@@ -31,6 +31,7 @@ public sealed class LocationInstaller : BaseSceneInstaller
         LocationDecorationsTemplates.Declare(roster);
         LocationNavigationTemplates.Declare(roster);
         LocationBubblesTemplates.Declare(roster);
+        LocationDialogTemplates.Declare(roster);
         LocationDecorationUiTemplates.Declare(roster);
         LocationQuestsTemplates.Declare(roster, MainRoot);
         CutsceneSystemTemplates.Declare(roster);

@@ -2,6 +2,7 @@ using System.Numerics;
 using Quillfen.Engine;
 using Quillfen.Engine.Animation;
 using Quillfen.Engine.Rendering;
+using Quillfen.Frame.Mechanisms;
 using Quillfen.Location.Night;
 using Quillfen.Timeline.Tracks;
 
@@ -82,7 +83,16 @@ public static class LocationNightTemplates
     public static void Declare(Roster roster)
     {
         ArgumentNullException.ThrowIfNull(roster);
-        roster.Service<NightSystem>(n => n.SceneObject.SetActive(false));
+        roster.Service<NightSystem>(n =>
+        {
+            n.SceneObject.SetActive(false);
+
+            // Beside the night system, which is off by day: a mirror on an inactive object would never register.
+            var mirror = new SceneObject(NightSystem.MirrorId + "Mirror", n.Transform.Parent!).AddComponent<MirrorObject>();
+            mirror.Flow = MirrorObject.MirrorFlow.Instance;
+            mirror.InstanceId = NightSystem.MirrorId;
+            mirror.MirroredObject = n;
+        });
         roster.Service<NightCheatDrawer>();
     }
 

@@ -7,12 +7,13 @@ namespace Quillfen.Composition;
 
 /// <summary>
 /// The location's steps around the story's start-up and the notepad: the resumption of goals left started, the
-/// reminder of a star goal the held stars pay for, and beside the queue the shower that queues the notepad at a
-/// milestone and the current quest title's link to the notepad.
+/// day's gifts still waiting, the reminder of a star goal the held stars pay for, and beside the queue the shower
+/// that queues the notepad at a milestone and the current quest title's link to the notepad.
 /// </summary>
 public static class LocationNotepadShowersTemplates
 {
     public const string ResumptionName = "CompleteStartedQuests";
+    public const string GiveRewardsName = "NotepadGiveRewards";
     public const string RetentionName = "QuestsPopupRetention";
     public const string AutoShowerName = "NotepadRewardAutoShower";
     public const string TitleInitializerName = "CurrentGoalQuestInitializer";
@@ -24,10 +25,11 @@ public static class LocationNotepadShowersTemplates
         new SceneObject(ResumptionName, queue.Transform).AddComponent<CompleteStartedQuestsActor>();
     }
 
-    /// <summary>The star goal's reminder, among the later start-up steps.</summary>
+    /// <summary>The day's gifts still waiting, then the star goal's reminder, among the later start-up steps.</summary>
     public static void AddRetentionActor(SceneObject queue)
     {
         ArgumentNullException.ThrowIfNull(queue);
+        new SceneObject(GiveRewardsName, queue.Transform).AddComponent<NotepadGiveRewardsActor>().NotepadScenePopup = Notepad();
         new SceneObject(RetentionName, queue.Transform).AddComponent<NotepadPopupRetention>().QuestsAndFriendsPopup = Notepad();
     }
 

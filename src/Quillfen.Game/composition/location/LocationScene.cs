@@ -2,6 +2,7 @@ using System.Numerics;
 using Quillfen.ActorsOrdering;
 using Quillfen.Core.Saves;
 using Quillfen.Engine;
+using Quillfen.GameControls;
 using Quillfen.Engine.Cameras;
 using Quillfen.Engine.Rendering;
 using Quillfen.Foundation.Resources;
@@ -25,6 +26,9 @@ public static class LocationScene
 
     public const string StartQueueName = "LocationStartQueue";
     public const string PlaceholdersName = "Placeholders";
+
+    /// <summary>The control the opening steps wait on before each step.</summary>
+    public const string StepsControlPath = "location/controls/LocationSteps";
     public const string FountainKey = "location/fountain";
 
     /// <summary>The map's extent, parts included: where the camera starts and the rectangle it is held in.</summary>
@@ -66,6 +70,7 @@ public static class LocationScene
         var figures = LocationCharactersTemplates.Author(main);
         LocationInteractionTemplates.Author(main, figures);
         LocationBubblesTemplates.Author(main);
+        LocationDialogTemplates.Author(main);
         LocationNightTemplates.Author(main);
         LocationUnlockablesTemplates.Author(main);
         LocationDecorationsTemplates.Author(main);
@@ -83,9 +88,10 @@ public static class LocationScene
         var repair = LocationRepairTemplates.Author(main, hud);
         LocationRepairTemplates.AddInspections(repair, figures.Values.ToList());
 
-        // The steps run one at a time in this order.
+        // The steps run one at a time in this order, each starting only while no story goal runs and no popup is up:
+        // the free location unlocks their control, a story goal's mode and every popup's own context leave it locked.
         var queue = new SceneObject(StartQueueName, main.Transform);
-        queue.AddComponent<ActorsExecutionQueueSystem>();
+        queue.AddComponent<ActorsExecutionQueueSystem>().ActorsExecutionAvailabilityControl = main.World.Assets.Load<GameControl>(StepsControlPath);
         BonusLevelTemplates.AddLocationActors(queue);
         LocationRepairTemplates.AddStartActor(queue, repair);
         LocationActorsTemplates.AddConversionActor(queue);

@@ -2,6 +2,7 @@ using System.Numerics;
 using Quillfen.Engine;
 using Quillfen.Engine.Animation;
 using Quillfen.Engine.Rendering;
+using Quillfen.Frame.Mechanisms;
 using Quillfen.Location.Unlockables;
 
 namespace Quillfen.Composition;
@@ -20,6 +21,9 @@ public static class LocationUnlockablesTemplates
     public const string Well = "Well";
     public const string Statue = "Statue";
     public const string UnlockablesName = "Unlockables";
+
+    /// <summary>Before an unlockable's name, the id its controller is mirrored under for the cutscenes' scenes.</summary>
+    public const string MirrorIdPrefix = "Unlockable_";
 
     /// <summary>The unlockables in the order the system lists them.</summary>
     public static readonly string[] Names = [MarketStall, Garden, Well, Statue];
@@ -71,6 +75,14 @@ public static class LocationUnlockablesTemplates
         AuthorGarden(root, world.Assets.Load<Unlockable>(Folder + Garden));
         AuthorWell(root, world.Assets.Load<Unlockable>(Folder + Well));
         AuthorStatue(root, world.Assets.Load<Unlockable>(Folder + Statue));
+        foreach (var controller in root.GetComponentsInChildren<UnlockableControllerBase>(includeInactive: true))
+        {
+            var mirror = controller.SceneObject.AddComponent<MirrorObject>();
+            mirror.Flow = MirrorObject.MirrorFlow.Instance;
+            mirror.InstanceId = MirrorIdPrefix + controller.SceneObject.Name;
+            mirror.MirroredObject = controller;
+        }
+
         return root;
     }
 

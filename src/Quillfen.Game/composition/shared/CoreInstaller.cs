@@ -70,7 +70,9 @@ public sealed class CoreInstaller : BaseSceneInstaller
         roster.Bind(c => c.BindNewInstance<Statistics>());
         roster.Bind(c => c.BindFromResolve<Quillfen.Services.Story.IStoryStatistics, Statistics>());
         roster.Service<UserSettings>();
+        KeyWordsTemplates.Declare(roster);
         roster.Bind(c => c.BindInstanceFromMethod<ILocationCameraMemory>(container => container.Resolve<UserSettings>()));
+        roster.Bind(c => c.BindInstanceFromMethod<Quillfen.Services.Names.IPlayerNames>(container => container.Resolve<UserSettings>()));
         roster.Service<UserConsentData>();
         roster.Service<FortuneWheelSystem>(FortuneWheelPopupScene.AuthorSystem);
         roster.Bind(c => c.BindInstanceFromMethod<IRemoteSettingsService>(

@@ -8,7 +8,7 @@ using Quillfen.Presentation.Cameras;
 namespace Quillfen.Global;
 
 /// <summary>The names the player chose and the location camera's last view, saved with the core scene.</summary>
-public sealed class UserSettings : BaseBehaviour, ISynchronizable, IInitable, IInjectable, ILocationCameraMemory
+public sealed class UserSettings : BaseBehaviour, ISynchronizable, IInitable, IInjectable, ILocationCameraMemory, Quillfen.Services.Names.IPlayerNames
 {
     public const string SaveId = "UserSettings";
     private const float DefaultZoom = 0.5f;

@@ -13,6 +13,9 @@ namespace Quillfen.Location.Night;
 public sealed class NightSystem : BaseBehaviour
 {
     public const int LightSourcesCountMax = 5;
+
+    /// <summary>The id the location mirrors its night system under, for the cutscenes' scenes to find it.</summary>
+    public const string MirrorId = "NightSystem";
     public const string DefaultNightFactorUniformName = "_NightFactor";
     public const string TooManyLightSourcesFormat = "Only {0} light sources are supported simultaneously on the screen. ";
     public const string LightSourcesSkipped = "Some light sources are skipped.";

@@ -29,6 +29,7 @@ public sealed class BotLevelRun : BaseBehaviour
     public const string EndPrefix = "Bot level end: ";
     public const string NoLivesEnd = EndPrefix + "no lives to play the level";
     public const string RewardsPrefix = "Bot rewards: ";
+    public const string NotepadUnsettledWarning = "[BotLevelRun] The notepad's page did not settle in time; it is closed unsettled.";
 
     // Frames the briefing stands alone after Play was refused before the bot gives up: the refusal's offers open in steps.
     private const int RefusalSettleFrames = 5;
@@ -42,8 +43,8 @@ public sealed class BotLevelRun : BaseBehaviour
     private readonly HashSet<Popup> _answeredPopups = new();
     private readonly Dictionary<Popup, float> _offersLookedAt = new();
 
-    // Longer than the notepad's page takes to play its changes.
-    private const float NotepadLookSeconds = 6f;
+    // Game seconds a shown notepad may take to settle before it is closed unsettled: a safety net, logged when it acts.
+    private const float NotepadSettleGuardSeconds = 30f;
     private LoadingSystem? _loadingSystem;
     private SceneReference _match3Scene = new();
     private BotAgent? _bot;
@@ -355,8 +356,9 @@ public sealed class BotLevelRun : BaseBehaviour
             }
         }
 
-        // The notepad, opened by itself between levels, is looked at until it has shown its changes and then closed;
-        // one whose page does not settle is closed after a while all the same (closing it still commits what it showed).
+        // The notepad, opened by itself between levels, is looked at until it has shown its changes and then closed; a
+        // gift on its bar hides it by itself. A page that never settles is a fault: it is closed all the same (closing
+        // still commits what it showed), with a warning.
         foreach (var notepad in World.FindObjectsOfType<Quillfen.Services.Notepad.INotepadScreen>())
         {
             if (notepad is not Popup { IsShown: true } popup || _answeredPopups.Contains(popup))
@@ -366,9 +368,15 @@ public sealed class BotLevelRun : BaseBehaviour
 
             var looked = _offersLookedAt.GetValueOrDefault(popup) + World.Time.DeltaTime;
             _offersLookedAt[popup] = looked;
-            if ((notepad.IsSettled || looked >= NotepadLookSeconds) && _answeredPopups.Add(popup))
+            var isSettled = notepad.IsSettled;
+            if ((isSettled || looked >= NotepadSettleGuardSeconds) && _answeredPopups.Add(popup))
             {
                 _offersLookedAt.Remove(popup);
+                if (!isSettled)
+                {
+                    EngineLog.Warning(NotepadUnsettledWarning, this);
+                }
+
                 EngineLog.Info("Bot screen: notepad, closed", this);
                 notepad.Close();
             }

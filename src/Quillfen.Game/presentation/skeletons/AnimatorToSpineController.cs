@@ -7,7 +7,8 @@ namespace Quillfen.Presentation.Skeletons;
 
 /// <summary>
 /// Lets the animator on its object drive the skeleton: each state entered plays the skeleton animation named like the
-/// state's clip (else the default), with the suffix appended that selects a variant set.
+/// state's clip (else the default), with the suffix appended that selects a variant set. The clips of the animator's
+/// second output (a timeline's) are posed the same way, by name, over the skeleton's own animation, each by its weight.
 /// </summary>
 public sealed class AnimatorToSpineController : BaseBehaviour
 {
@@ -22,6 +23,10 @@ public sealed class AnimatorToSpineController : BaseBehaviour
     private ISkeletonDrawingComponent[] _drawers = Array.Empty<ISkeletonDrawingComponent>();
     private Animator? _animator;
     private AnimationState? _subscribedState;
+
+    // The animator's second output was moved on in this frame's update: its clips pose the skeletons late, over what
+    // the skeletons' own updates posed.
+    private bool _playablesPending;
 
     /// <summary>Receives the name of every skeleton event.</summary>
     public event Action<string>? EventRaised;
@@ -111,6 +116,30 @@ public sealed class AnimatorToSpineController : BaseBehaviour
         if (_animator is not null)
         {
             _animator.StateEntered += OnStateEnter;
+            _animator.PlayablesEvaluated += OnPlayablesEvaluated;
+        }
+
+        IsIdle = true;
+    }
+
+    protected override void OnLateUpdate()
+    {
+        if (!_playablesPending)
+        {
+            IsIdle = true;
+            return;
+        }
+
+        _playablesPending = false;
+        if (_animator?.PlayableGraph is { } graph)
+        {
+            foreach (var drawer in _drawers)
+            {
+                if (drawer.IsAlive() && drawer.Skeleton is { } skeleton)
+                {
+                    Pose(drawer, skeleton, graph.Mixer);
+                }
+            }
         }
     }
 
@@ -119,6 +148,7 @@ public sealed class AnimatorToSpineController : BaseBehaviour
         if (_animator is not null)
         {
             _animator.StateEntered -= OnStateEnter;
+            _animator.PlayablesEvaluated -= OnPlayablesEvaluated;
         }
 
         if (_subscribedState is { } state)
@@ -153,6 +183,92 @@ public sealed class AnimatorToSpineController : BaseBehaviour
                 drawer.Update(0f);
             }
         }
+    }
+
+    private void OnPlayablesEvaluated(Animator animator)
+    {
+        _playablesPending = true;
+        IsIdle = false;
+    }
+
+    // A running weighted average: what the skeleton's own animation posed keeps the weight the clips leave over, and
+    // clips whose weights add up past 1 share it.
+    private void Pose(ISkeletonDrawingComponent drawer, Skeleton skeleton, AnimationMixerPlayable mixer)
+    {
+        var total = 0f;
+        for (var i = 0; i < mixer.InputCount; i++)
+        {
+            total += mixer.GetInputWeight(i);
+        }
+
+        if (total <= 0f)
+        {
+            return;
+        }
+
+        if (drawer.AnimationState is not { HasTracks: true } own)
+        {
+            skeleton.SetToSetupPose();
+        }
+        else
+        {
+            FadeOwnUnder(own, skeleton, mixer, Math.Min(1f, total));
+        }
+
+        var sum = Math.Max(0f, 1f - total);
+        for (var i = 0; i < mixer.InputCount; i++)
+        {
+            var weight = mixer.GetInputWeight(i);
+            if (weight <= 0f || mixer.GetInput(i) is not { Clip: { } clip } input
+                || !_animations.TryGetValue(WithSuffix(clip.Name, _animationSuffix), out var animation))
+            {
+                continue;
+            }
+
+            sum += weight;
+            animation.Apply(skeleton, input.ClipTime, weight / sum, attachments: weight >= 0.5f);
+        }
+
+        skeleton.UpdateWorldTransform();
+        drawer.RebuildMesh();
+    }
+
+    // What the skeleton's own animation keys and none of the weighted clips does goes back towards the setup pose by
+    // their weight, so an idle over a walk stands still rather than keep the walk's legs.
+    private void FadeOwnUnder(AnimationState own, Skeleton skeleton, AnimationMixerPlayable mixer, float cover)
+    {
+        // Every frame a timeline animates the skeleton: indexed, so no enumerator is made.
+        var tracks = own.Tracks;
+        for (var t = 0; t < tracks.Count; t++)
+        {
+            if (tracks[t] is not { } entry)
+            {
+                continue;
+            }
+
+            var timelines = entry.Clip.Timelines;
+            for (var i = 0; i < timelines.Count; i++)
+            {
+                if (!IsKeyedByWeighted(mixer, timelines[i].Target))
+                {
+                    timelines[i].FadeToSetup(skeleton, cover);
+                }
+            }
+        }
+    }
+
+    private bool IsKeyedByWeighted(AnimationMixerPlayable mixer, (int Kind, int Index) target)
+    {
+        for (var i = 0; i < mixer.InputCount; i++)
+        {
+            if (mixer.GetInputWeight(i) > 0f && mixer.GetInput(i) is { Clip: { } clip }
+                && _animations.TryGetValue(WithSuffix(clip.Name, _animationSuffix), out var animation) && animation.Keys(target))
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     private void OnSkeletonEvent(TrackEntry entry, SkeletonEvent item) => EventRaised?.Invoke(item.Name);

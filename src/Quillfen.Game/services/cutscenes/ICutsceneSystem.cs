@@ -18,4 +18,10 @@ public interface ICutsceneSystem : ICutscenePlayback
 
     /// <summary>Starts loading the cutscene's scene ahead of its play and gives the load.</summary>
     BaseAsyncProcess PreloadCutscene(SceneReference cutscene);
+
+    /// <summary>
+    /// A counted handle that holds the cutscene that plays until disposed (disposing twice releases once); the timeline
+    /// stands while any handle is held. None when nothing plays or a skip runs; a skip releases every handle.
+    /// </summary>
+    IDisposable? PauseCurrentCutscene();
 }

@@ -15,6 +15,7 @@ public sealed class ShowPopupCommand : Command
     private SceneReference? _popupScene;
 
     private PopupSystem? _popupSystem;
+    private bool _isWaitingForActivation;
 
     public SceneReference? PopupScene
     {
@@ -37,10 +38,31 @@ public sealed class ShowPopupCommand : Command
             return;
         }
 
+        // A goal resumed while its scene is still inactive runs this before the object can run routines.
+        if (!IsActiveAndEnabled)
+        {
+            _isWaitingForActivation = true;
+            return;
+        }
+
         StartRoutine(ShowAndWait(_popupSystem, _popupScene));
     }
 
-    protected override void DoInternalSilent() => Completed();
+    protected override void DoInternalSilent()
+    {
+        _isWaitingForActivation = false;
+        Completed();
+    }
+
+    protected override void OnEnable()
+    {
+        base.OnEnable();
+        if (_isWaitingForActivation && _popupSystem is not null && _popupScene is { HasValue: true } scene)
+        {
+            _isWaitingForActivation = false;
+            StartRoutine(ShowAndWait(_popupSystem, scene));
+        }
+    }
 
     private IEnumerator ShowAndWait(PopupSystem popupSystem, SceneReference popupScene)
     {

@@ -14,6 +14,7 @@ public abstract partial class Goal
     public IDeferredInvocationHandle BeginExecutionInternal()
     {
         SetState(GoalState.Started);
+        WriteProgress();
         HoldMode(_goalControlsMode);
         PreparePendingCommands();
         return new DeferredInvocation(ExecuteCurrentCommand).Start();
@@ -101,6 +102,7 @@ public abstract partial class Goal
         _currentCommandIndex++;
         if (CurrentCommand is not null)
         {
+            WriteProgress();
             ExecuteCurrentCommand();
             return;
         }
@@ -112,6 +114,16 @@ public abstract partial class Goal
     {
         ReleaseMode();
         SetState(GoalState.Completed);
+        WriteProgress();
+    }
+
+    // On disk at once: a game killed in the middle of the goal takes it up again at the command it was running.
+    private void WriteProgress()
+    {
+        if (_saveManager is not null && _saveGroup is not null)
+        {
+            _saveManager.SaveNow(_saveGroup, "[Goal] ", this);
+        }
     }
 
     private void StopWaitingForCommand()

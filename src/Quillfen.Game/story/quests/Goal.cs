@@ -26,6 +26,7 @@ public abstract partial class Goal : BaseBehaviour, ISynchronizable, ISceneLoada
     private GameControlsSystem? _gameControlsSystem;
     private GameControlsContext? _defaultContext;
     private SaveGroup? _saveGroup;
+    private SaveManager? _saveManager;
     private CommandsRegistrator? _registrator;
     private GoalState _state;
     private int _currentCommandIndex;
@@ -88,6 +89,7 @@ public abstract partial class Goal : BaseBehaviour, ISynchronizable, ISceneLoada
         _defaultContext = _gameControlsSystem.ActiveContext;
         _registrator = container.Resolve<CommandsRegistrator>();
         _saveGroup = container.Resolve<SaveGroup>();
+        _saveManager = container.ResolveOptional<SaveManager>();
         _saveGroup.Loaded += OnLoaded;
         if (_goalControlsMode is null)
         {

@@ -19,7 +19,7 @@ public abstract class BaseTimelineClipAsset<TMixer, TClip> : PlayableAsset, ITim
     public TClip? ClipBehaviour { get; private set; }
 
     /// <summary>What the asset's clips may do on a timeline.</summary>
-    public abstract ClipCaps ClipCaps { get; }
+    public abstract override ClipCaps ClipCaps { get; }
 
     public override double Duration => Clip?.Duration ?? 0;
 

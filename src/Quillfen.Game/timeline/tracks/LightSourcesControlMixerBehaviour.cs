@@ -28,7 +28,7 @@ public sealed class LightSourcesControlMixerBehaviour : BaseTimelineMixerBehavio
     public void InjectDependencies(DependencyContainer container)
     {
         ArgumentNullException.ThrowIfNull(container);
-        NightSystem = container.ResolveOptional<NightSystem>();
+        NightSystem = NightSystemLookup.Resolve(container);
     }
 
     public override void ProcessFrame(Playable playable, FrameData info, object? playerData) =>

@@ -17,6 +17,7 @@ public sealed class TextInputField : BaseBehaviour, IPointerDownHandler
 
     private readonly List<Func<string, int, char, char>> _validators = new();
     private bool _focused;
+    private bool _selected;
 
     public event Action<string>? TextChanged;
 
@@ -40,6 +41,9 @@ public sealed class TextInputField : BaseBehaviour, IPointerDownHandler
     [field: Serialized]
     public int CharacterLimit { get; set; } = 24;
 
+    /// <summary>The whole text is selected: the next keystroke replaces it, as it does a name offered to type over.</summary>
+    public bool IsTextSelected => _selected && _text.Length > 0;
+
     public string Text
     {
         get => _text;
@@ -51,6 +55,7 @@ public sealed class TextInputField : BaseBehaviour, IPointerDownHandler
                 text = text[..CharacterLimit];
             }
 
+            _selected = false;
             if (text == _text)
             {
                 Refresh();
@@ -78,11 +83,28 @@ public sealed class TextInputField : BaseBehaviour, IPointerDownHandler
 
     public void RemoveInputValidator(Func<string, int, char, char> validator) => _validators.Remove(validator);
 
+    /// <summary>Selects the whole text, so that the first keystroke replaces it; setting the text drops the selection.</summary>
+    public void SelectAll()
+    {
+        _selected = true;
+        Refresh();
+    }
+
     /// <summary>Typed characters, as a keyboard hands them over, one keystroke at a time; a backspace removes the last one.</summary>
     public void Type(string characters)
     {
         foreach (var c in characters ?? string.Empty)
         {
+            if (IsTextSelected && (c == '\b' || !char.IsControl(c)))
+            {
+                // The selection goes with the keystroke: a backspace clears it, a character takes its place.
+                Text = string.Empty;
+                if (c == '\b')
+                {
+                    continue;
+                }
+            }
+
             if (c == '\b')
             {
                 if (_text.Length > 0)
@@ -188,8 +210,9 @@ public sealed class TextInputField : BaseBehaviour, IPointerDownHandler
     {
         if (!EngineObject.IsAbsent(TextGraphic))
         {
-            // The caret shows where typing goes; an empty field shows its hint instead.
-            TextGraphic!.Text = _focused && _text.Length > 0 ? _text + Caret : _text;
+            // The caret shows where typing goes; a selected text shows none, as the next keystroke replaces it; an
+            // empty field shows its hint instead.
+            TextGraphic!.Text = _focused && _text.Length > 0 && !IsTextSelected ? _text + Caret : _text;
         }
 
         if (!EngineObject.IsAbsent(Placeholder))

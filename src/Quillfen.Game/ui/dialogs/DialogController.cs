@@ -86,6 +86,14 @@ public sealed partial class DialogController : BaseBehaviour, IInjectable
         StopPhrase();
         _waitForInputCallback = null;
         RemoveBackHandler();
+
+        // A panel not open has nothing to hide, and its hidden plank could not play the hide it would wait for.
+        if (!IsActive)
+        {
+            finishCallback?.Invoke();
+            return;
+        }
+
         StartRoutine(Ending(finishCallback));
     }
 

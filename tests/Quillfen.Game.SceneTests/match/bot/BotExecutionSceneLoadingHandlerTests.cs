@@ -265,10 +265,10 @@ public sealed partial class BotExecutionSceneLoadingHandlerTests : IDisposable
                 "Bot screen: location, Play",
                 "Bot level end: Win",
 
-                // The story's opening and the keeper's welcome, then the opening's popup.
-                "Bot screen: cutscene, skipped",
+                // The story's opening and its popup, then the keeper's welcome, which waits while a popup is up.
                 "Bot screen: cutscene, skipped",
                 "Bot screen: information, closed",
+                "Bot screen: cutscene, skipped",
                 "Bot screen: location, Play",
                 "Bot level end: Win",
                 "Bot screen: information, closed",

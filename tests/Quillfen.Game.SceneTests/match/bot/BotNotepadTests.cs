@@ -1,7 +1,10 @@
 using Quillfen.Composition;
 using Quillfen.Engine;
 using Quillfen.Frame.Injection;
+using Quillfen.Engine.UI;
 using Quillfen.Match.Bot;
+using Quillfen.Notepad.Popups;
+using Quillfen.Services.Ads;
 using Quillfen.Startup.Execution;
 using Quillfen.Testing;
 
@@ -30,10 +33,36 @@ public sealed class BotNotepadTests : IDisposable
         _host.World.Scenes.LoadScene(EntryScene.Path, LoadSceneMode.Single);
         _system.CommandLineArguments = ["-executionMode=Match3Bot", "-botLevels=5"];
 
-        _host.RunUntil(() => _host.World.Application.QuitRequested, 150000);
+        // Each notepad that shows is looked at as the player sees it: the day's title over its bar.
+        var openings = 0;
+        var dayTitles = new HashSet<string>();
+        var wasShown = false;
+        _host.RunUntil(
+            () =>
+            {
+                var notepad = _host.World.FindObjectsOfType<PellieNotepadPopup>().FirstOrDefault(p => p.IsShown);
+                if (notepad is not null && !wasShown)
+                {
+                    openings++;
+                }
 
-        // The day's bar reached its milestones on the way: each gift hid the notepad and was taken.
+                wasShown = notepad is not null;
+                if (notepad?.DayHeader?.Transform.Find("DayTitle/" + NotepadPopupScene.DayTitleTextName)?.SceneObject.GetComponent<UiText>() is { Text.Length: > 0 } title)
+                {
+                    dayTitles.Add(title.Text);
+                }
+
+                return _host.World.Application.QuitRequested;
+            },
+            150000);
+
+        // The day's bar reached its milestones on the way: each gift hid the notepad and was taken, the video declined;
+        // every page settled by itself, so the bot never had to close one unsettled.
+        Assert.True(openings > 0);
+        Assert.Contains("Day 1: A fresh start", dayTitles);
         Assert.Contains(_host.Logs, l => l.Message == "Bot screen: rewards, taken");
+        Assert.DoesNotContain(_host.Logs, l => l.Message == BotLevelRun.NotepadUnsettledWarning);
+        Assert.Equal(0, ((LocalRewardedVideoProvider)_host.Project.Container.Resolve<IRewardedVideoProvider>()).PlayCount);
         var saved = File.ReadAllText(Path.Combine(_host.DataFolder, "Location.json")).Replace(" ", string.Empty, StringComparison.Ordinal).Replace("\n", string.Empty, StringComparison.Ordinal);
         Assert.Matches("\"NotepadProgressions\":\\{\"Day1\":\\{[^}]*\"CommittedRatio\":0\\.[1-9]", saved);
         Assert.Equal(5, _host.Logs.Count(l => l.Message.StartsWith(BotLevelRun.EndPrefix, StringComparison.Ordinal)));

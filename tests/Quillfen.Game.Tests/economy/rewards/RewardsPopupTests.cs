@@ -154,6 +154,41 @@ public sealed class RewardsPopupTests : IDisposable
         _world.Host.AssertNoErrors();
     }
 
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void The_bonus_tiles_come_in_on_their_own_back_centred_under_the_rewards(int bonusCount)
+    {
+        var videos = (LocalRewardedVideoProvider)_world.Core.Container.Resolve<IRewardedVideoProvider>();
+        videos.VideosAvailable = true;
+        videos.Answer = AdsResult.Completed;
+        var instantiator = _world.Core.Container.Resolve<Instantiator>();
+        var args = Record("Well done");
+        args.AdsRewards = new[] { "Lightning", "Hammer" }.Take(bonusCount)
+            .Select(item => (Reward.Instance)CountedItemFixedReward.Instance.Create(_world.Host.World.Assets.Load<CountedItem>("economy/items/" + item), 1, instantiator))
+            .ToList();
+        args.AdsRewardedVideoPlacement = AdsRewardedVideoPlacement.Create("Bonus", "RewardsBonus");
+        var popup = Show(args);
+        _world.Host.Step(30);
+        popup.AdsPresenter!.SceneObject.GetComponentInChildren<UiButton>()!.Click();
+        _world.Host.Step(60);
+
+        // The row's back is drawn under its tiles, not laid out beside them as one more tile.
+        var bonus = popup.AdsRewardsContainer!;
+        var back = bonus.Transform.Find("AdsRewardsBack")!.SceneObject.GetComponent<UiRect>()!.ScreenRect;
+        var tiles = bonus.GetComponent<RewardsCollectionPresenter>()!.Presenters.Select(t => t.GetComponent<UiRect>()!.ScreenRect).ToList();
+        Assert.Equal(bonusCount, tiles.Count);
+        foreach (var tile in tiles)
+        {
+            Assert.InRange(tile.X, back.X, back.XMax);
+            Assert.InRange(tile.XMax, back.X, back.XMax);
+        }
+
+        var middle = (tiles.Min(t => t.X) + tiles.Max(t => t.XMax)) / 2f;
+        Assert.Equal(back.Center.X, middle, 1f);
+        _world.Host.AssertNoErrors();
+    }
+
     [Fact]
     public void Without_a_placement_no_video_is_offered()
     {

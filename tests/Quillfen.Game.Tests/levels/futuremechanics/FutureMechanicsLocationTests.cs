@@ -137,7 +137,9 @@ public sealed class FutureMechanicsLocationTests : IDisposable
         if (!isOwnCutscene)
         {
             Cutscenes.PlayCutscene(new SceneReference(StoryCutscenes.Opening));
-            RunUntil(() => Player() is not null);
+
+            // Its graph runs once the opening's resources are preloaded; only a running graph can be paused.
+            RunUntil(() => Player() is { IsGraphPlaying: true });
             other = Cutscenes.PauseCurrentCutscene();
             Assert.NotNull(other);
         }

@@ -354,7 +354,7 @@ public sealed class LocationActorsTests : IDisposable
                 "CompleteStartedQuestsActor",
                 "RetentionRewardActor",
                 nameof(CutscenePlayerByLevel), nameof(ShowPopupByLevel), nameof(ShowNotificationsPopupByLevel),
-                "EnteredLocationPointcutTrigger", "NotepadPopupRetention", "UserFeedbackLocationActor", "PiggyBankLocationActor", "FutureMechanicsReachedActor",
+                "EnteredLocationPointcutTrigger", "NotepadGiveRewardsActor", "NotepadPopupRetention", "UserFeedbackLocationActor", "PiggyBankLocationActor", "FutureMechanicsReachedActor",
             ],
             actors.Select(a => a.GetType().Name));
     }

@@ -1,3 +1,4 @@
+using Quillfen.Engine.Animation;
 using Quillfen.Presentation.Skeletons;
 
 namespace Quillfen.Game.Tests.Presentation.Skeletons;
@@ -51,6 +52,39 @@ public sealed class AnimatorToSpineControllerTests
         graphic.GetComponent<AnimatorToSpineController>()!.AnimationSuffix = null;
 
         Assert.Equal("walk", graphic.AnimationState!.GetCurrent(0)!.Clip.Name);
+        scene.Scope.Host.AssertNoErrors();
+    }
+
+    // The fixture's "idle" turns the arm from 0 to 30 degrees over a second; "walk" keys nothing. The skeleton's own
+    // animation is held at `ownTime`, the animator's timeline clip at `clipTime`.
+    [Theory]
+    [InlineData("walk", 0f, "idle", 0.5f, 1f, 15f)]
+    [InlineData("walk", 0f, "idle", 0.5f, 0.5f, 7.5f)]
+    [InlineData("idle", 0.5f, "walk", 0f, 1f, 0f)]
+    [InlineData("idle", 0.5f, "walk", 0f, 0.25f, 11.25f)]
+    [InlineData("idle", 0.5f, "idle", 1f, 0.5f, 22.5f)]
+    [InlineData("idle", 0.5f, "idle", 1f, 0f, 15f)]
+    public void A_timeline_clip_on_the_animator_poses_the_skeleton_by_its_weight_over_the_skeletons_own_animation(
+        string own, float ownTime, string clipName, float clipTime, float weight, float rotation)
+    {
+        using var scene = new SkeletonScene();
+        var renderer = scene.Add("Keeper", obj =>
+        {
+            obj.AddComponent<Animator>();
+            obj.AddComponent<AnimatorToSpineController>();
+        }, animation: own);
+        renderer.TimeScale = 0f;
+        renderer.AnimationState!.GetCurrent(0)!.TrackTime = ownTime;
+        var graph = renderer.GetComponent<Animator>()!.CreatePlayableGraph(1);
+        var clip = AnimationClip.Create(clipName, 1f);
+        var playable = graph.CreateClipPlayable(clip);
+        playable.Time = clipTime;
+        playable.Speed = 0;
+        graph.Mixer.Connect(playable, 0, weight);
+
+        scene.Scope.Host.Step(2);
+
+        Assert.Equal(rotation, renderer.Skeleton!.Bones[1].Rotation, 3);
         scene.Scope.Host.AssertNoErrors();
     }
 }

@@ -91,6 +91,28 @@ public sealed class PresentingCommandsTests : IDisposable
         Assert.Equal(["done"], _journal);
     }
 
+    // A goal resumed while its scene is still inactive runs its popup command then: the popup waits for the object.
+    [Fact]
+    public void A_popup_command_run_on_an_inactive_object_shows_its_popup_once_the_object_is_active()
+    {
+        var command = Make<ShowPopupCommand>("Popup");
+        command.PopupScene = new SceneReference(LocationActorsTemplates.VillageNews);
+        var popups = _run.Global.Resolve<PopupSystem>();
+        command.SceneObject.SetActive(false);
+
+        command.Do();
+        _run.Host.Step(30);
+        Assert.Null(popups.GetPopup(command.PopupScene));
+
+        command.SceneObject.SetActive(true);
+        _run.Host.RunUntil(() => popups.GetPopup(command.PopupScene) is { IsShown: true }, LocationActorsRun.MaxFrames);
+        popups.Hide(popups.GetPopup(command.PopupScene)!, null);
+        _run.Host.RunUntil(() => _journal.Count > 0, LocationActorsRun.MaxFrames);
+
+        Assert.Equal(["done"], _journal);
+        _run.Host.AssertNoErrors();
+    }
+
     [Fact]
     public void The_silent_cutscene_and_popup_commands_show_nothing_and_only_say_done()
     {

@@ -85,7 +85,8 @@ internal sealed class CutsceneRun : IDisposable
         return Controller;
     }
 
-    public void RunUntilIdle() => Host.RunUntil(() => !Cutscenes.IsPlaying, MaxFrames);
+    // Phrases are tapped and a name popup is accepted on the way, as a player goes through them.
+    public void RunUntilIdle() => Host.RunUntil(() => !CutsceneAnswers.Answer(Host.World) && !Cutscenes.IsPlaying, MaxFrames * 3);
 
     public void Dispose() => Host.Dispose();
 

@@ -46,6 +46,37 @@ public sealed class NotepadGoalStoryTests : IDisposable
         Assert.Empty(_world.Manager.VisibleGoals);
     }
 
+    // The quest ends while its line waits to be shown: no later update will come, so the showing itself must move
+    // the line on to its completion, or it stays full on the page for good.
+    [Theory]
+    [InlineData(NotepadGoalState.PendingView)]
+    [InlineData(NotepadGoalState.PendingProgress)]
+    public void A_quest_done_while_its_line_waited_to_be_shown_completes_the_line_at_the_showing(NotepadGoalState waiting)
+    {
+        Load();
+        if (waiting == NotepadGoalState.PendingProgress)
+        {
+            _line.CommitView()!.Unlock();
+            Complete(_goals[0]);
+        }
+
+        Assert.Equal(waiting, _line.State);
+        for (var i = waiting == NotepadGoalState.PendingView ? 0 : 1; i < _goals.Length; i++)
+        {
+            Complete(_goals[i]);
+        }
+
+        Assert.True(_line.StoryQuest!.IsCompleted);
+
+        (waiting == NotepadGoalState.PendingView ? _line.CommitView() : _line.CommitProgress())!.Unlock();
+        Assert.Equal(NotepadGoalState.PendingComplete, _line.State);
+        _line.CommitComplete()!.Unlock();
+
+        Assert.Equal(NotepadGoalState.NotActive, _line.State);
+        Assert.Equal(1f, _line.CommittedRatio);
+        Assert.Empty(_world.Manager.VisibleGoals);
+    }
+
     [Fact]
     public void Listeners_of_the_change_still_see_the_goal_that_was_current()
     {

@@ -70,6 +70,25 @@ public sealed class StoryResumptionTests : IDisposable
         _run.Host.AssertNoErrors();
     }
 
+    [Fact]
+    public void A_goal_under_way_is_on_disk_at_each_of_its_steps_so_a_kill_loses_none_of_it()
+    {
+        _run.Open(Author);
+        _goal.BeginExecution().Dispose();
+        Close(0);
+        Close(1);
+        WaitShown(2);
+
+        // Nothing saves the game here: a kill now would find this file as it stands.
+        Assert.Contains("\"Goals\":[{\"Id\":\"Welcome\",\"State\":1,\"CommandIndex\":2}]", LocationSave(), StringComparison.Ordinal);
+
+        Close(2);
+        Close(3);
+        _run.Host.RunUntil(() => _goal.State == Goal.GoalState.Completed, LocationActorsRun.MaxFrames);
+        Assert.Contains("\"Goals\":[{\"Id\":\"Welcome\",\"State\":2,\"CommandIndex\":4}]", LocationSave(), StringComparison.Ordinal);
+        _run.Host.AssertNoErrors();
+    }
+
     private PopupSystem Popups => _run.Global.Resolve<PopupSystem>();
 
     private GameControlsSystem Controls => _run.Global.Resolve<GameControlsSystem>();

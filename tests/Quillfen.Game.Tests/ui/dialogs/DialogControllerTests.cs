@@ -254,6 +254,26 @@ public sealed class DialogControllerTests : IDisposable
 
     private static DialogCharacterController.DisplayData Shown(DialogCharacterController side) => side.Displays[side.CurrentDisplayIndex];
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Ending_a_dialog_that_has_not_opened_yet_keeps_the_panel_closed_and_calls_back(bool isPhraseAsked)
+    {
+        var phrase = Loaded(Phrase(DialogController.CharacterSide.Left, "dialogs/debug/phrase1"));
+        if (isPhraseAsked)
+        {
+            _dialog.ShowPhrase(phrase, () => _calls.Add("shown"));
+        }
+
+        _dialog.EndDialog(() => _calls.Add("ended"));
+        _world.Host.Step(60);
+
+        Assert.Equal(new[] { "ended" }, _calls);
+        Assert.False(_dialog.IsActive);
+        Assert.False(_dialog.PhraseController!.IsShown);
+        _world.Host.AssertNoErrors();
+    }
+
     private DialogController.PhraseSettings Loaded(DialogController.PhraseSettings phrase)
     {
         var load = _dialog.LoadPhrase(phrase);

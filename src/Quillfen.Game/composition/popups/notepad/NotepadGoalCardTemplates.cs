@@ -39,7 +39,7 @@ public static class NotepadGoalCardTemplates
     private static readonly Vector2 s_titleOffset = new(-25f, 40f);
     private static readonly Vector2 s_counterSize = new(100f, 44f);
     private static readonly Vector2 s_counterOffset = new(-140f, -35f);
-    private static readonly Vector2 s_barOffset = new(45f, -35f);
+    private static readonly Vector2 s_barOffset = new(30f, -35f);
     private static readonly Vector2 s_buttonSize = new(190f, 96f);
     private static readonly Vector2 s_buttonsOffset = new(235f, 0f);
     private static readonly Vector2 s_starIconSize = new(44f, 44f);
@@ -47,7 +47,7 @@ public static class NotepadGoalCardTemplates
     private static readonly Vector2 s_priceSize = new(90f, 60f);
     private static readonly Vector2 s_priceOffset = new(25f, 0f);
     private static readonly Vector2 s_flyingStarSize = new(48f, 48f);
-    private const float BarWidth = 220f;
+    private const float BarWidth = 200f;
     private const float CardCornerRadius = 26f;
     private const float AppearSeconds = 0.25f;
     private const float DisappearSeconds = 0.2f;
@@ -156,7 +156,7 @@ public static class NotepadGoalCardTemplates
         var watch = UiLook.CreateButton(buttons.Transform, "Watch", WatchKey, UiLook.Primary, Vector2.Zero, s_buttonSize);
         Localized(watch.SceneObject.GetComponentInChildren<UiText>(includeInactive: true)!, WatchKey);
         var watching = SceneObject.CreateTemplate(world, "VideoWatching").AddComponent<NotepadGoalViewAdsWatchingSequence>();
-        watching.RewardsScene = new SceneReference(RewardsPopupScenes.RewardsPath);
+        watching.RewardsScene = new SceneReference(GeneralPopupScenes.AdsRewards);
         watch.SceneObject.AddComponent<NotepadGoalViewAdsButtonPresenter>().WatchingSequenceTemplate = watching;
 
         var buttonsPresenter = card.AddComponent<NotepadGoalButtonsPresenter>();

@@ -26,6 +26,7 @@ public static class NotepadPopupScene
     public const string CloseKey = "ui/notepad/close";
     public const string GoalsContentName = "GoalsContent";
     public const string DayHeaderName = "DayHeader";
+    public const string DayTitleTextName = "DayTitleText";
 
     public static readonly Vector2 PanelSize = new(900f, 1240f);
 
@@ -70,6 +71,8 @@ public static class NotepadPopupScene
     private static readonly Vector2 s_headerSize = new(740f, 170f);
     private static readonly Vector2 s_headerOffset = new(0f, 255f);
     private static readonly Vector2 s_listSize = new(740f, 500f);
+    private static readonly Vector2 s_dayTitleSize = new(700f, 60f);
+    private static readonly Vector2 s_dayTitleOffset = new(0f, 28f);
     private static readonly Vector2 s_listOffset = new(0f, -95f);
 
     /// <summary>Registers the popup's scene once; later calls leave it as it is.</summary>
@@ -162,10 +165,23 @@ public static class NotepadPopupScene
         title.SceneObject.AddComponent<UiGroup>().Alpha = 0f;
         popup.DayTitleAnimator = title.SceneObject.AddComponent<Animator>();
         popup.DayTitleAnimator.Controller = FadeController("DayTitle", popup.IsDayTitleVisibleParameterName);
+
+        // The day's numbered title, written above the bar from the story day the bar measures.
+        title.SceneObject.AddComponent<PresenterHub>();
+        title.SceneObject.AddComponent<NotepadProgressionQuestPackPresenterProxy>();
+        var dayTitle = UiLook.CreateBody(title.Transform, string.Empty, s_dayTitleSize, s_dayTitleOffset);
+        dayTitle.SceneObject.Name = DayTitleTextName;
+        dayTitle.Color = s_ink;
+        dayTitle.RaycastTarget = false;
+        dayTitle.SceneObject.AddComponent<QuestPackTitlePresenter>().Label = dayTitle;
         NotepadDayBarTemplates.Author(popup, header.Transform);
 
         var list = UiLook.CreateRect(page, "GoalsList", s_listSize, s_listOffset);
         list.SceneObject.AddComponent<UiMask>();
+
+        // Unseen, but a graphic: a drag is then found through the raycast beneath the cards, and a press on a card's
+        // button stays the button's instead of going to the whole list's rectangle.
+        list.SceneObject.AddComponent<UiImage>().Color = new Color(0f, 0f, 0f, 0f);
         var scroll = list.SceneObject.AddComponent<ScrollView>();
         list.SceneObject.AddComponent<UiScrollDrag>();
         var content = new SceneObject(GoalsContentName, list.Transform).AddComponent<UiRect>();

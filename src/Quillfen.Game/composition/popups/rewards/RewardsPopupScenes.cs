@@ -173,8 +173,11 @@ public static class RewardsPopupScenes
         var bonus = UiLook.CreateRect(window, "AdsRewards", s_adsRewardsSize, s_adsRewardsOffset).SceneObject;
         bonus.Transform.LocalScale = new Vector2(SplitScale, SplitScale);
 
-        // The second row hangs below the rewards' back: it comes with a back of its own, under its tiles.
-        UiLook.CreateInset(bonus.Transform, "AdsRewardsBack", s_adsRewardsSize, Vector2.Zero).RaycastTarget = false;
+        // The second row hangs below the rewards' back: it comes with a back of its own, under its tiles. The row lays
+        // its children out, so the back stays out of the layout, or it would push the tiles aside as one more tile.
+        var bonusBack = UiLook.CreateInset(bonus.Transform, "AdsRewardsBack", s_adsRewardsSize, Vector2.Zero);
+        bonusBack.RaycastTarget = false;
+        bonusBack.SceneObject.AddComponent<LayoutElement>().IgnoreLayout = true;
         bonus.AddComponent<PresenterHub>();
         AddRewardsRow(bonus, CreateTile(world), isMatch3: false, AdsTilesSpacing);
         bonus.AddComponent<ClipAnimation>();

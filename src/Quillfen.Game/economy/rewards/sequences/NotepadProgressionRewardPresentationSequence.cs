@@ -88,7 +88,7 @@ public sealed class NotepadProgressionRewardPresentationSequence : RewardPresent
     /// <summary>Keeps its popup unstable while the box animates; present while the sequence is enabled.</summary>
     public SimplePopupDestabilizer? Destabilizer => _destabilizer;
 
-    /// <summary>The command that owes the gift until the player takes it.</summary>
+    /// <summary>The command that owes the gift until the player takes it; none while a handed lock gives it (the bar owes it).</summary>
     public Quillfen.Inventory.PersistentCommands.GiveRewardsCollectionCommand? GivingCommand => _givingRewards?.Command;
 
     public void InjectDependencies(DependencyContainer container)
@@ -127,7 +127,9 @@ public sealed class NotepadProgressionRewardPresentationSequence : RewardPresent
             throw new InvalidOperationException("[NotepadProgressionRewardPresentationSequence] '" + Name + "' presents once.");
         }
 
-        _givingRewards = StartGiving(rewardsArgs, givingRewards, gamePlace, _instantiator, _persistentCommands);
+        // A milestone's gift is owed by the day's bar itself, whose ratio moves only when it is taken: the next start
+        // presents it again. A saved command as well would pay it a second time.
+        _givingRewards = StartGiving(rewardsArgs, givingRewards, gamePlace, _instantiator, _persistentCommands, isOwedBySave: givingRewards is null);
         StartRoutine(Presenting(rewardsArgs));
     }
 

@@ -61,13 +61,14 @@ public abstract partial class RewardPresentationSequenceBase : BaseBehaviour
     }
 
     /// <summary>
-    /// The giving of one presentation: saves its own command unless the giver keeps one, and on the taking releases
-    /// the handle and ends the command once the giver has received the rewards.
+    /// The giving of one presentation: saves its own command unless the giver keeps one (or keeps the debt itself:
+    /// <paramref name="isOwedBySave"/> false), and on the taking releases the handle and ends the command once the
+    /// giver has received the rewards.
     /// </summary>
-    protected Giving StartGiving(RewardsArgs rewardsArgs, IDeferredInvocationHandle? givingRewards, GamePlace gamePlace, Instantiator? instantiator, PersistentCommandsExecutionSystem? commands)
+    protected Giving StartGiving(RewardsArgs rewardsArgs, IDeferredInvocationHandle? givingRewards, GamePlace gamePlace, Instantiator? instantiator, PersistentCommandsExecutionSystem? commands, bool isOwedBySave = true)
     {
         GiveRewardsCollectionCommand? own = null;
-        if (rewardsArgs.GivingCommand is null && rewardsArgs.Rewards is { Count: > 0 } rewards)
+        if (isOwedBySave && rewardsArgs.GivingCommand is null && rewardsArgs.Rewards is { Count: > 0 } rewards)
         {
             // The saved commands live with the global scene, above the popups' own scenes.
             commands ??= PersistentCommandsExecutionSystem.FindLoaded(World);

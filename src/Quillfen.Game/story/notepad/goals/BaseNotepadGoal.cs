@@ -67,6 +67,9 @@ public abstract class BaseNotepadGoal : BaseBehaviour, INotepadGoal, IInitable, 
 
     public NotepadManager? NotepadManager { get; private set; }
 
+    /// <summary>True while a commit begun by a view waits for its locks (a milestone's gift not yet taken).</summary>
+    public bool IsCommitHeld => _viewCommit is { IsLocked: true } || _progressCommit is { IsLocked: true } || _completeCommit is { IsLocked: true };
+
     public virtual void InjectDependencies(DependencyContainer container)
     {
         ArgumentNullException.ThrowIfNull(container);

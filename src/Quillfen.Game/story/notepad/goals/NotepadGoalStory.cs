@@ -136,10 +136,17 @@ public sealed class NotepadGoalStory : BaseNotepadGoal, IDisposable, INotepadGoa
         }
     }
 
+    protected override void CommitViewInternal()
+    {
+        State = NotepadGoalState.Active;
+        CompleteIfQuestDone();
+    }
+
     protected override void CommitProgressInternal()
     {
         State = NotepadGoalState.Active;
         _committedRatio = ActualRatio;
+        CompleteIfQuestDone();
     }
 
     protected override void CommitCompleteInternal()
@@ -196,6 +203,17 @@ public sealed class NotepadGoalStory : BaseNotepadGoal, IDisposable, INotepadGoa
         }
 
         _committedRatio = quest.Ratio;
+    }
+
+    // The quest's updates while the line was pending were not taken in; its completion raises none again, so the line
+    // that was just shown would stay for good.
+    private void CompleteIfQuestDone()
+    {
+        if (State == NotepadGoalState.Active && StoryQuest is { IsCompleted: true } quest)
+        {
+            State = NotepadGoalState.PendingComplete;
+            _goalIndex = Math.Max(0, quest.Goals.Count - 1);
+        }
     }
 
     // A save from before the notepad holds active quests but no line for them: their activation is not raised again,

@@ -5,6 +5,7 @@ using Quillfen.Foundation.Flow;
 using Quillfen.Foundation.Resources;
 using Quillfen.Frame.Injection;
 using Quillfen.GameControls;
+using Quillfen.Notepad.Goals;
 using Quillfen.Popups;
 
 namespace Quillfen.Notepad.PopupShowers;
@@ -91,6 +92,13 @@ public sealed class NotepadGiveRewardsActor : BaseBehaviour, IOrderedActor, IInj
             else
             {
                 yield return _popupSystem.ShowPopupWaitUntilHidden(popup, null);
+            }
+
+            // The gift that opening presented is given only when the player takes it, and its popup still hides
+            // after that; opening again before would present the gift a second time or over its own popup.
+            while (_notepadManager?.CurrentProgression is BaseNotepadGoal { IsCommitHeld: true } || _popupSystem.HasShowingPopup())
+            {
+                yield return null;
             }
 
             if (_actorsExecutionAvailabilityControl is { } control && _gameControlsSystem is { } controls)

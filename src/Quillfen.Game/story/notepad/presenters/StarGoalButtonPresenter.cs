@@ -133,7 +133,9 @@ public sealed class StarGoalButtonPresenter : BaseBehaviour, IPresenter<StarGoal
         if (_starsTransformId is not null && _transformLookupSystem?.FindTransform(_starsTransformId) is { } counter)
         {
             animator.StartPoint = counter;
-            animator.SetElementsParent(counter);
+
+            // The stars fly on the popup's own canvas: under the counter they would be drawn beneath the popup, unseen.
+            animator.SetElementsParent(SceneObject.GetComponentInParent<Canvas>()?.Transform ?? counter);
         }
         else
         {

@@ -8,9 +8,10 @@ using Quillfen.Timeline.Core;
 namespace Quillfen.Timeline.Tracks.Unlockables;
 
 /// <summary>
-/// One unlockable clip as it plays: at its start it moves the bound controller by its action, one frame later; when it
-/// pauses or its graph stops it brings the controller back to the stored stage; while the cutscene preloads it loads
-/// the stage it will show. On a director's graph the controller is the track's binding and the action its clip asset's.
+/// One unlockable clip as it plays: at its start it moves the bound controller by its action, one frame later, and the
+/// controller keeps showing that stage after the clip (the story's commands store stages); while the cutscene
+/// preloads it loads the stage it will show. On a director's graph the controller is the track's binding and the
+/// action its clip asset's.
 /// </summary>
 public sealed class UnlockableClipBehaviour : BaseTimelineClipBehaviour, IResourcePreloader, IDisposable
 {
@@ -41,12 +42,6 @@ public sealed class UnlockableClipBehaviour : BaseTimelineClipBehaviour, IResour
     {
         base.OnBehaviourPlay(playable, info);
         OnClipStart();
-    }
-
-    public override void OnBehaviourPause(Playable playable, FrameData info)
-    {
-        base.OnBehaviourPause(playable, info);
-        OnBehaviourPause();
     }
 
     public override void OnGraphStop(Playable playable)
@@ -82,27 +77,10 @@ public sealed class UnlockableClipBehaviour : BaseTimelineClipBehaviour, IResour
         }
     }
 
-    /// <summary>Called by the director when the clip pauses.</summary>
-    public void OnBehaviourPause()
-    {
-        if (IsBound(out var controller))
-        {
-            controller.UpdateToCurrent();
-        }
-    }
+    /// <summary>Called by the director when its graph stops; the preloaded stage is let go, what the clip showed stays shown.</summary>
+    public void OnGraphStop() => Dispose();
 
-    /// <summary>Called by the director when its graph stops; the preloaded stage is let go.</summary>
-    public void OnGraphStop()
-    {
-        if (IsBound(out var controller))
-        {
-            controller.UpdateToCurrent();
-        }
-
-        Dispose();
-    }
-
-    /// <summary>Loads what the stage this clip will show holds: the stored stage one down, one up, or itself.</summary>
+    /// <summary>Loads what the stage this clip will show holds: the stored stage one down, one up, or itself; nothing for a lock or below stage 0.</summary>
     public BaseAsyncProcess? Preload()
     {
         if (!IsBound(out var controller))
@@ -111,14 +89,15 @@ public sealed class UnlockableClipBehaviour : BaseTimelineClipBehaviour, IResour
         }
 
         var stored = controller.CurrentDataStage;
-        var shown = ActionType switch
+        int? shown = ActionType switch
         {
             UnlockableClipAsset.ActionType.Increment => stored + 1,
             UnlockableClipAsset.ActionType.Decrement => stored - 1,
-            _ => stored,
+            UnlockableClipAsset.ActionType.Sync => stored,
+            _ => null,
         };
         _preloadedStageHandle?.Dispose();
-        _preloadedStageHandle = controller.LoadStage(shown);
+        _preloadedStageHandle = shown is >= 0 ? controller.LoadStage(shown.Value) : null;
         return _preloadedStageHandle?.LoadProcess;
     }
 

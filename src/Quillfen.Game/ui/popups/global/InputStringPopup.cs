@@ -68,6 +68,9 @@ public partial class InputStringPopup : Popup
             {
                 InputField!.Text = _args.ReserveValue;
             }
+
+            // The offered text is there to keep or to type over, not to type after.
+            InputField!.SelectAll();
         }
     }
 

@@ -122,7 +122,9 @@ public sealed class RewardPresentationSequencesTests : IDisposable
         Assert.True(BackButton.IsLocked);
         Assert.False(popup.IsPopupStable());
         Assert.False(switchedOff!.Enabled);
-        Assert.IsType<GiveRewardsCollectionCommand>(Assert.Single(Commands.Commands));
+
+        // The giver's lock owes the gift (the day's bar, across a restart too): no saved command pays it again.
+        Assert.Empty(Commands.Commands);
 
         Host.RunUntil(() => box.IsDestroyed, 900);
         Assert.IsType<RewardsPopup>(_run.Popups.GetPopup(RewardsTaking.RewardsScene));
@@ -130,7 +132,6 @@ public sealed class RewardPresentationSequencesTests : IDisposable
         Assert.False(BackButton.IsLocked);
         Assert.NotEqual(NotepadProgressionRewardPresentationSequence.ControlsContextName, Controls.ActiveContext.Name);
         Assert.Empty(_given);
-        Assert.Single(Commands.Commands);
 
         RewardsTaking.Take(Host, _run.Popups);
         Host.Step(2);

@@ -1,6 +1,7 @@
 using Quillfen.Composition;
 using Quillfen.Engine;
 using Quillfen.Engine.Animation;
+using Quillfen.Engine.Input;
 using Quillfen.Engine.UI;
 using Quillfen.Foundation.Resources;
 using Quillfen.Frame.Mechanisms;
@@ -125,6 +126,27 @@ public sealed class NotepadGoalsPageTests : IDisposable
         _run.Host.RunUntil(() => !popup.IsPresentingGoals && goal.State == NotepadGoalState.Active, 600);
 
         Assert.True(CardOf(popup, goal).ActiveInHierarchy);
+    }
+
+    [Fact]
+    public void A_finger_s_tap_on_a_card_s_button_presses_it_through_the_scrolled_list()
+    {
+        var goal = Goal("tapped", 1, NotepadGoalState.Active);
+        var popup = Open(p => p.GoalsTabDisplayDelay = 0f);
+        _run.Host.RunUntil(() => popup.IsSettled, 600);
+        var button = CardOf(popup, goal).GetComponentInChildren<UiButton>()!;
+        var presses = 0;
+        button.Clicked += () => presses++;
+
+        foreach (var phase in new[] { TouchPhase.Began, TouchPhase.Ended })
+        {
+            _run.Host.World.Input.BeginFrame();
+            _run.Host.World.Input.AddTouch(new Touch(0, button.GetComponent<UiRect>()!.ScreenRect.Center, phase));
+            _run.Host.Clock.Advance(_run.Host.FrameSeconds);
+            _run.Host.World.Step();
+        }
+
+        Assert.Equal(1, presses);
     }
 
     [Fact]
@@ -263,6 +285,7 @@ public sealed class NotepadGoalsPageTests : IDisposable
         card.AddComponent<PresenterHub>();
         var sequence = card.AddComponent<NotepadGoalPresenterSequence>();
         var journal = card.AddComponent<JournalGoalPresenter>();
+        UiLook.CreatePrimaryButton(card.Transform, "Button", "Go");
         sequence.ShowPresenters.Add(journal);
         sequence.ProgressPresenters.Add(journal);
         sequence.HidePresenters.Add(journal);

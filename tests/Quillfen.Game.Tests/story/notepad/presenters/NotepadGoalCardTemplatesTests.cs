@@ -47,6 +47,11 @@ public sealed class NotepadGoalCardTemplatesTests : IDisposable
 
         var counter = card.GetComponent<NotepadGoalStoryPresenter>()!.ProgressionText!;
         Assert.Equal("0/2", counter.Text);
+
+        // The quest's bar ends before the button begins: none of it runs under the button.
+        var bar = card.Transform.Find("BarHolder")!.SceneObject.GetComponent<UiRect>()!.ScreenRect;
+        var buttons = card.Transform.Find("Buttons")!.SceneObject.GetComponent<UiRect>()!.ScreenRect;
+        Assert.True(bar.XMax <= buttons.X, "the bar ends at " + bar.XMax + ", the button begins at " + buttons.X);
         var slot = card.Transform.Find("Buttons/StarSlot")!;
         Assert.Equal(new Vector2(priceScale, priceScale), slot.LocalScale);
         var price = slot.SceneObject.GetComponentInChildren<StarGoalButtonPresenter>()!;

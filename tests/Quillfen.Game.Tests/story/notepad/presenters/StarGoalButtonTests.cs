@@ -1,6 +1,7 @@
 using Quillfen.Engine;
 using Quillfen.Engine.UI;
 using Quillfen.Foundation.Resources;
+using Quillfen.Frame.Mechanisms;
 using Quillfen.Game.Tests.Core.Files;
 using Quillfen.Game.Tests.Location.Actors;
 using Quillfen.Game.Tests.Presentation.Rewards;
@@ -35,6 +36,7 @@ public sealed class StarGoalButtonTests : IDisposable
     private UiButton _freeButton = null!;
     private GroupMotionAnimator _flight = null!;
     private UiButton _button = null!;
+    private SceneObject _counterIcon = null!;
 
     public StarGoalButtonTests()
     {
@@ -43,6 +45,7 @@ public sealed class StarGoalButtonTests : IDisposable
         {
             TestContext.Compose(c => c.BindSceneComponent<Popup>(), _run.Global);
             var popup = new SceneObject("StarCard").AddComponent<Popup>();
+            popup.SceneObject.AddComponent<Canvas>();
             var button = new SceneObject("Price", popup.Transform);
             button.AddComponent<UiRect>();
             _button = button.AddComponent<UiButton>();
@@ -51,6 +54,7 @@ public sealed class StarGoalButtonTests : IDisposable
             _flight.Interval = 0.02f;
             _presenter = button.AddComponent<StarGoalButtonPresenter>();
             _presenter.StarFlyAnimator = _flight;
+            _presenter.StarsTransformId = StarsItem.TransformId;
             var start = new SceneObject("Start", popup.Transform);
             start.AddComponent<UiRect>();
             _freeButton = start.AddComponent<UiButton>();
@@ -65,12 +69,22 @@ public sealed class StarGoalButtonTests : IDisposable
             tree.Command(_goal, "Cutscene");
             _freeGoal = tree.Goal<FreeGoal>(tree.Quest(tree.Pack("Day0"), "Walk"), "Start");
             tree.Command(_freeGoal, "Popup");
+
+            // The location's stars counter, on a canvas of its own below the popups.
+            var counter = new SceneObject("StarsCounter", main.Transform);
+            counter.AddComponent<UiRect>();
+            counter.AddComponent<TransformLookupContextRegistrator>();
+            _counterIcon = new SceneObject("Icon", counter.Transform);
+            _counterIcon.AddComponent<UiRect>();
+            _counterIcon.AddComponent<TransformLookupRegistrator>().Id = StarsItem.TransformId;
         });
     }
 
     private CountedItem Stars => (CountedItem)_run.Global.Resolve<IStarsBalance>(StarGoal.StarsId);
 
     private PopupSystem Popups => _run.Global.Resolve<PopupSystem>();
+
+    private CountedItem StarsItem => _run.Host.World.Assets.Load<CountedItem>(Quillfen.Composition.GlobalScene.ItemsFolder + StarGoal.StarsId);
 
     public void Dispose()
     {
@@ -84,10 +98,13 @@ public sealed class StarGoalButtonTests : IDisposable
         Stars.Count = 15;
         var popup = ShowCard();
         var locks = _run.Host.Project.Container.Resolve<InputLockSystem>();
+        var spent = new List<(long Amount, GamePlace Place)>();
+        Stars.Spent += (_, amount, place) => spent.Add((amount, place));
 
         _button.Click();
 
         Assert.Equal(0, Stars.Count);
+        Assert.Equal([(15L, GamePlace.Location)], spent);
         Assert.Equal(Goal.GoalState.Started, _goal.State);
         Assert.True(locks.IsLocked);
         Assert.True(_flight.IsPlaying);
@@ -102,6 +119,21 @@ public sealed class StarGoalButtonTests : IDisposable
         _run.Host.Step(2);
 
         Assert.Contains("Cutscene do", _journal);
+    }
+
+    [Fact]
+    public void The_stars_fly_from_the_counter_on_the_popup_s_own_canvas_so_they_are_drawn_over_it()
+    {
+        Stars.Count = 15;
+        var popup = ShowCard();
+
+        _button.Click();
+
+        Assert.True(_flight.IsPlaying);
+        Assert.Same(_counterIcon.Transform, _flight.StartPoint);
+        Assert.Same(popup.SceneObject, _flight.ElementsParent);
+        _run.Host.RunUntil(() => !_flight.IsPlaying, LocationActorsRun.MaxFrames);
+        Assert.DoesNotContain(_run.Host.Logs, l => l.Message.Contains("not on screen", StringComparison.Ordinal));
     }
 
     [Fact]

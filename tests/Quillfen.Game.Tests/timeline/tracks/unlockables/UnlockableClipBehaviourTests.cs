@@ -6,7 +6,7 @@ using Quillfen.Timeline.Tracks.Unlockables;
 
 namespace Quillfen.Game.Tests.Timeline.Tracks.Unlockables;
 
-/// <summary>A cutscene's unlockable clip over a well shown at its stored stage 1: what each action shows, and the way back.</summary>
+/// <summary>A cutscene's unlockable clip over a well shown at its stored stage 1: what each action shows, and that it stays shown.</summary>
 public sealed class UnlockableClipBehaviourTests : IDisposable
 {
     private readonly UnlockablesWorld _world = new();
@@ -46,48 +46,58 @@ public sealed class UnlockableClipBehaviourTests : IDisposable
     [InlineData(UnlockableClipAsset.ActionType.Decrement, 0, "RuinPiece 1>0")]
     [InlineData(UnlockableClipAsset.ActionType.Lock, -1, "BuiltPiece 1>-1")]
     [InlineData(UnlockableClipAsset.ActionType.Sync, 1, null)]
-    public void At_its_start_the_clip_moves_the_controller_a_frame_later_and_its_pause_brings_it_back(UnlockableClipAsset.ActionType action, int shown, string? told)
+    public void At_its_start_the_clip_moves_the_controller_a_frame_later_and_leaves_the_stored_stage_alone(UnlockableClipAsset.ActionType action, int shown, string? told)
     {
         var clip = Clip(_controller, action);
 
         clip.OnClipStart();
         Assert.Equal(1, _controller.CurrentControllerStage);
         _world.Step();
-        Assert.Equal(shown, _controller.CurrentControllerStage);
-        Assert.Equal(told is null ? [] : [told], _heard);
 
-        _heard.Clear();
-        clip.OnBehaviourPause();
-        Assert.Equal(1, _controller.CurrentControllerStage);
+        Assert.Equal(shown, _controller.CurrentControllerStage);
         Assert.Equal(1, _world.WellState.Stage);
-        Assert.Equal(told is null ? [] : ["BuiltPiece " + shown + ">1"], _heard);
+        Assert.Equal(told is null ? [] : [told], _heard);
     }
 
     [Theory]
     [InlineData(UnlockableClipAsset.ActionType.Increment, "load RoofedPiece")]
     [InlineData(UnlockableClipAsset.ActionType.Decrement, "load RuinPiece")]
-    [InlineData(UnlockableClipAsset.ActionType.Lock, "load BuiltPiece")]
     [InlineData(UnlockableClipAsset.ActionType.Sync, "load BuiltPiece")]
-    public void Preloading_loads_the_stage_the_clip_will_show(UnlockableClipAsset.ActionType action, string loaded)
+    [InlineData(UnlockableClipAsset.ActionType.Lock, null)]
+    public void Preloading_loads_the_stage_the_clip_will_show_and_nothing_for_a_lock(UnlockableClipAsset.ActionType action, string? loaded)
     {
         var clip = Clip(_controller, action);
 
-        clip.Preload();
+        var process = clip.Preload();
 
-        Assert.Equal([loaded], _heard);
+        Assert.Equal(loaded is null ? [] : [loaded], _heard);
+        Assert.Equal(loaded is null, process is null);
     }
 
     [Fact]
-    public void The_graph_stop_brings_the_controller_back_to_the_stored_stage()
+    public void A_decrement_below_the_first_stage_preloads_nothing()
+    {
+        _world.WellState.Stage = 0;
+        _world.Step();
+        _heard.Clear();
+        var clip = Clip(_controller, UnlockableClipAsset.ActionType.Decrement);
+
+        Assert.Null(clip.Preload());
+        Assert.Empty(_heard);
+    }
+
+    [Fact]
+    public void The_graph_stop_leaves_the_stage_the_clip_showed()
     {
         var clip = Clip(_controller, UnlockableClipAsset.ActionType.Increment);
         clip.OnClipStart();
         _world.Step();
 
         clip.OnGraphStop();
+        _world.Step();
 
-        Assert.Equal(1, _controller.CurrentControllerStage);
-        Assert.Equal(["RoofedPiece 1>2", "BuiltPiece 2>1"], _heard);
+        Assert.Equal(2, _controller.CurrentControllerStage);
+        Assert.Equal(["RoofedPiece 1>2"], _heard);
     }
 
     [Fact]
@@ -98,7 +108,7 @@ public sealed class UnlockableClipBehaviourTests : IDisposable
 
         clip.OnClipStart();
         _world.Step();
-        clip.OnBehaviourPause();
+        clip.OnGraphStop();
 
         Assert.Null(clip.Preload());
         Assert.Empty(_world.Errors);
@@ -107,7 +117,7 @@ public sealed class UnlockableClipBehaviourTests : IDisposable
     [Theory]
     [InlineData(UnlockableClipAsset.ActionType.Increment, 2)]
     [InlineData(UnlockableClipAsset.ActionType.Decrement, 0)]
-    public void On_a_directors_track_the_clip_moves_the_bound_controller_at_its_start_and_back_at_its_end(UnlockableClipAsset.ActionType action, int shown)
+    public void On_a_directors_track_the_clip_moves_the_bound_controller_at_its_start_and_it_stays_moved_past_the_end(UnlockableClipAsset.ActionType action, int shown)
     {
         var asset = Quillfen.Engine.Assets.DataAsset.Create<UnlockableClipAsset>("Raise");
         asset.ClipActionType = action;
@@ -126,7 +136,8 @@ public sealed class UnlockableClipBehaviourTests : IDisposable
         Assert.Equal(shown, _controller.CurrentControllerStage);
 
         director.Advance(0.2);
-        Assert.Equal(1, _controller.CurrentControllerStage);
+        _world.Step();
+        Assert.Equal(shown, _controller.CurrentControllerStage);
         Assert.Equal(1, _world.WellState.Stage);
         Assert.Equal(TimelinePlayState.Stopped, director.State);
         Assert.Empty(_world.Errors);

@@ -13,6 +13,7 @@ public sealed class KeyWordsReplacementSystemTests : IDisposable
     private readonly UserSettings _settings = new() { UserName = "Ada", PetName = "Biscuit" };
     private KeyWordsReplacementSystem _system = null!;
     private TextRenderer _text = null!;
+    private Quillfen.Engine.UI.UiText _uiText = null!;
 
     public KeyWordsReplacementSystemTests()
     {
@@ -44,6 +45,10 @@ public sealed class KeyWordsReplacementSystemTests : IDisposable
             _text = label.AddComponent<TextRenderer>();
             _text.Text = "Well done, @name";
             label.AddComponent<KeyWordsTextPresenterReplacer>();
+            var canvasLabel = new SceneObject("CanvasLabel");
+            _uiText = canvasLabel.AddComponent<Quillfen.Engine.UI.UiText>();
+            _uiText.Text = "Well done, @name";
+            canvasLabel.AddComponent<KeyWordsTextPresenterReplacer>();
         });
     }
 
@@ -103,16 +108,20 @@ public sealed class KeyWordsReplacementSystemTests : IDisposable
         Assert.Equal("Play and OK", _system.Replace("@name and @pet"));
     }
 
-    [Fact]
-    public void A_text_renderer_shows_its_text_replaced_and_follows_a_new_text_and_a_new_name()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_text_shows_its_text_replaced_and_follows_a_new_text_and_a_new_name(bool onCanvas)
     {
-        Assert.Equal("Well done, Ada", _text.Text);
+        Func<string?> read = onCanvas ? () => _uiText.Text : () => _text.Text;
+        Action<string> write = onCanvas ? t => _uiText.Text = t : t => _text.Text = t;
+        Assert.Equal("Well done, Ada", read());
 
         _settings.UserName = "Grace";
-        Assert.Equal("Well done, Grace", _text.Text);
+        Assert.Equal("Well done, Grace", read());
 
-        _text.Text = "Bye @name";
+        write("Bye @name");
         _host.Step();
-        Assert.Equal("Bye Grace", _text.Text);
+        Assert.Equal("Bye Grace", read());
     }
 }

@@ -66,6 +66,25 @@ public sealed class InputStringTypingTests : IDisposable
         Assert.Equal("Kim", shown.TextGraphic!.Text);
     }
 
+    // The offered name is typed over, not typed after; kept as it is when the player types nothing.
+    [Theory]
+    [InlineData("Friend", null, "Robin", "Robin")]
+    [InlineData(null, "Friend", "Robin", "Robin")]
+    [InlineData("Kim", null, "\bJo", "Jo")]
+    [InlineData("Kim", null, "", "Kim")]
+    public void An_offered_name_is_replaced_by_the_first_keystroke(string? current, string? reserve, string typed, string expected)
+    {
+        var accepted = new List<string>();
+        var popup = _run.Show<InputStringPopup>(GeneralPopupScenes.InputString, new InputStringPopup.Args { DefaultValue = current, ReserveValue = reserve, ValueAcceptedCallback = accepted.Add });
+        Assert.True(popup.InputField!.IsTextSelected);
+
+        TypeFrame(typed);
+        TypeFrame(string.Empty, enter: true);
+        _run.RunUntilHidden(popup);
+
+        Assert.Equal(new[] { expected }, accepted);
+    }
+
     private void TypeFrame(string typed, bool enter = false)
     {
         World.Input.BeginFrame();
