@@ -59,6 +59,9 @@ public class CutsceneTracksFastForwardBenchmark
     /// <summary>The location's night system, which the night and lamps tracks drive.</summary>
     public NightSystem Night { get; private set; } = null!;
 
+    /// <summary>The errors logged so far.</summary>
+    public IEnumerable<string> Errors => _host.Errors.Select(e => e.Message);
+
     [GlobalSetup]
     public void Setup()
     {
@@ -98,7 +101,9 @@ public class CutsceneTracksFastForwardBenchmark
         _length = _director.Duration;
         foreach (var (track, binding) in Tracks)
         {
-            if (binding is not null && !ReferenceEquals(_director.GetGenericBinding(track), binding))
+            // The night, its lamps and the controls mode find their systems themselves; every other track has a binding.
+            var findsItsOwn = track is NightControlTrack or LightSourcesControlTrack or GameControlsModeTrack;
+            if (binding is null ? !findsItsOwn : !ReferenceEquals(_director.GetGenericBinding(track), binding))
             {
                 throw new InvalidOperationException("The track " + track.Name + " is not bound.");
             }
