@@ -35,7 +35,8 @@ namespace Quillfen.Benchmarks;
 /// steps of 1/60 s over a timeline with every kind of the location's and the presentation's tracks bound to the
 /// location's own objects (the characters' routes, an animator's animation player, the night and its lamps,
 /// transforms, sorting, isometry, the controls mode, decorations and an unlockable). The dialog is left out, as a skip
-/// leaves it. The timeline repeats a round of the opening's kinds of clips, long enough that no frame reaches its end.
+/// leaves it. The story's opening lasts under 30 s, fewer steps than one such frame, so the timeline repeats a 30-s
+/// round of the opening's kinds of clips four times, long enough that no frame reaches its end.
 /// </summary>
 [MemoryDiagnoser]
 public class CutsceneTracksFastForwardBenchmark
