@@ -316,8 +316,10 @@ public sealed partial class Animator : Behaviour
             return false;
         }
 
-        foreach (var condition in transition.Conditions)
+        var conditions = transition.Conditions;
+        for (var i = 0; i < conditions.Count; i++)
         {
+            var condition = conditions[i];
             if (_controller.FindParameter(condition.Parameter)?.Kind == AnimatorParameterKind.Trigger)
             {
                 _values[condition.Parameter] = 0f;
@@ -330,10 +332,13 @@ public sealed partial class Animator : Behaviour
         return true;
     }
 
+    // Indexed: checked every frame, and a foreach over the list would box its enumerator each time.
     private bool ConditionsHold(AnimatorTransition transition)
     {
-        foreach (var condition in transition.Conditions)
+        var conditions = transition.Conditions;
+        for (var i = 0; i < conditions.Count; i++)
         {
+            var condition = conditions[i];
             if (!condition.Holds(GetValue(condition.Parameter)))
             {
                 return false;

@@ -37,11 +37,26 @@ public sealed class SkeletonData
     /// <summary>The atlases the attachments' regions lie in; never empty.</summary>
     public IReadOnlyList<SkeletonAtlas> Atlases { get; }
 
-    public BoneData? FindBone(string name) => Bones.FirstOrDefault(b => b.Name == name);
+    public BoneData? FindBone(string name) => Find(Bones, name, static b => b.Name);
 
-    public SlotData? FindSlot(string name) => Slots.FirstOrDefault(s => s.Name == name);
+    public SlotData? FindSlot(string name) => Find(Slots, name, static s => s.Name);
 
-    public Skin? FindSkin(string name) => Skins.FirstOrDefault(s => s.Name == name);
+    public Skin? FindSkin(string name) => Find(Skins, name, static s => s.Name);
 
-    public SkeletonClip? FindClip(string name) => Clips.FirstOrDefault(c => c.Name == name);
+    public SkeletonClip? FindClip(string name) => Find(Clips, name, static c => c.Name);
+
+    // Looked up while playing (each animation set by name): a loop, where a capturing lambda would allocate per call.
+    private static T? Find<T>(IReadOnlyList<T> items, string name, Func<T, string> nameOf)
+        where T : class
+    {
+        for (var i = 0; i < items.Count; i++)
+        {
+            if (nameOf(items[i]) == name)
+            {
+                return items[i];
+            }
+        }
+
+        return null;
+    }
 }

@@ -95,4 +95,18 @@ public sealed class AnimatorTests : IDisposable
         Assert.Equal(2, _w.Logs.Count(e => e.Type == LogType.Warning && e.Message.StartsWith("[Animator] hero has no")));
         Assert.Throws<ArgumentOutOfRangeException>(() => _animator.Play("Idle", 2));
     }
+
+    // The transitions' conditions are checked every frame on every animator of a scene: the checks must not allocate.
+    [Fact]
+    public void Frames_that_check_the_transitions_conditions_allocate_nothing()
+    {
+        _animator.SetBool("sad", false);
+        _w.Frames(3);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        _w.Frames(20);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal("Base.Idle", State());
+        Assert.Equal(0, allocated);
+    }
 }

@@ -179,4 +179,24 @@ public sealed class SkeletonTests
         mesh.Build(skeleton, Color.White);
         Assert.Equal(0, mesh.VertexCount);
     }
+
+    // Presenters look parts up by name while they play: a look-up must not allocate.
+    [Fact]
+    public void Looking_up_bones_slots_and_clips_by_name_finds_them_and_allocates_nothing()
+    {
+        var data = SkeletonText.Read();
+        Assert.NotNull(data.FindClip("swing"));
+        Assert.NotNull(data.FindBone("upper"));
+        Assert.NotNull(data.FindSlot("hand"));
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        var clip = data.FindClip("swing");
+        var bone = data.FindBone("lower");
+        var slot = data.FindSlot("hand");
+        var none = data.FindClip("nothing");
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(("swing", "lower", "hand"), (clip!.Name, bone!.Name, slot!.Name));
+        Assert.Null(none);
+        Assert.Equal(0, allocated);
+    }
 }
