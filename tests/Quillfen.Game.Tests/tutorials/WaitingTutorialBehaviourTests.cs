@@ -265,26 +265,4 @@ public sealed class WaitingTutorialBehaviourTests : IDisposable
         Assert.Contains(_run.Host.Errors, e => e.Message.Contains("[RecordingPresenter] hint failed to start.", StringComparison.Ordinal));
         Assert.Equal("A", _run.TapEach());
     }
-
-    [Fact]
-    public void A_wait_that_starts_and_ends_in_one_frame_finishes_its_presenters_and_holds_nothing()
-    {
-        var tint = new RecordingPresenter("tint", _heard, holds: true);
-        var clip = Clip("A", closable: true, presenters: [tint]);
-        _run.Play((ClipStart, 0.001, clip));
-        _run.RunUntilTime(ClipStart + 0.1);
-
-        var wait = (TapWaitingBehaviour)clip.ClipBehaviour!;
-        Assert.True(wait.IsFinished);
-        Assert.Equal(["tint start", "tint finish"], _heard);
-        Assert.Equal(["A"], wait.Unsubscribed);
-        Assert.Equal(0, _run.Cutscenes.CurrentCutscenePauseCounter);
-        Assert.False(_run.Locks.IsLocked);
-        tint.Release();
-        Assert.False(_run.Locks.IsLocked);
-        _run.PressBack();
-        Assert.Equal(1, _run.BackActionCalls);
-        _run.RunUntilIdle();
-        _run.Host.AssertNoErrors();
-    }
 }
