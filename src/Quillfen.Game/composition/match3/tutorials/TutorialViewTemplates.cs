@@ -51,13 +51,19 @@ public static class TutorialViewTemplates
     }
 
     /// <summary>The screen tint, the tap catcher and the two hints, each one object under <paramref name="main"/>.</summary>
-    public static void AuthorScene(World world, SceneObject main)
+    /// <param name="withHints">False for a scene that shows nothing: it has no canvas, and the waits show no hint.</param>
+    public static void AuthorScene(World world, SceneObject main, bool withHints = true)
     {
         ArgumentNullException.ThrowIfNull(world);
         ArgumentNullException.ThrowIfNull(main);
         Register(world);
         AddScreenTint(main);
         AddExclusiveTap(main);
+        if (!withHints)
+        {
+            return;
+        }
+
         var hints = UiLook.CreateCanvas("TutorialHints", ScreenSortingLayers.Tutorial, HintOrder, main.Transform);
         AddHint(hints.Transform, HintTopId, HintKey, top: true);
         AddHint(hints.Transform, HintBottomId, HintKey, top: false);
