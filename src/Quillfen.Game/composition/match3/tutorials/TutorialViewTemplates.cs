@@ -34,12 +34,14 @@ public static class TutorialViewTemplates
 
     public const float FadeSeconds = 0.25f;
 
-    /// <summary>How far a hint's panel stands from the screen's top or bottom edge, in canvas units: clear of the HUD.</summary>
-    public const float HintMargin = 300f;
+    /// <summary>How far a hint panel's middle stands from the screen's top or bottom edge, in canvas units: in the gaps between the HUD and the board.</summary>
+    public const float TopHintMargin = 445f;
+
+    public const float BottomHintMargin = 305f;
 
     public static readonly Color TintColour = new(0.02f, 0.03f, 0.08f, 0.62f);
 
-    private static readonly Vector2 s_hintSize = new(900f, 200f);
+    private static readonly Vector2 s_hintSize = new(900f, 140f);
 
     public static void Register(World world)
     {
@@ -65,8 +67,8 @@ public static class TutorialViewTemplates
         }
 
         var hints = UiLook.CreateCanvas("TutorialHints", ScreenSortingLayers.Tutorial, HintOrder, main.Transform);
-        AddHint(hints.Transform, HintTopId, HintKey, top: true);
-        AddHint(hints.Transform, HintBottomId, HintKey, top: false);
+        AddHint(hints.Transform, HintTopId, HintKey, top: true, TopHintMargin);
+        AddHint(hints.Transform, HintBottomId, HintKey, top: false, BottomHintMargin);
     }
 
     /// <summary>The controllers as the tutorials resolve them: the screen tint, the board tint, the tap catcher and the hints by id.</summary>
@@ -107,7 +109,7 @@ public static class TutorialViewTemplates
     }
 
     /// <summary>A hint panel with a localized text; the presenter's object stays active, its panel is shown and hidden.</summary>
-    public static TutorialHintPresenter AddHint(Transform canvas, string id, string key, bool top, float margin = HintMargin)
+    public static TutorialHintPresenter AddHint(Transform canvas, string id, string key, bool top, float margin)
     {
         ArgumentNullException.ThrowIfNull(canvas);
         var holder = UiLook.CreateStretched(canvas, id);
