@@ -52,7 +52,7 @@ public sealed class MoveWaitRun : IDisposable
     public MoveWaitRun(string board = Board, IReadOnlyDictionary<char, int>? legend = null)
     {
         _layout = new TextLevel(board, legend).Layout();
-        Run = Match3Run.WithViews(_ => Level.Create("MoveWaits", _layout, randomSeeds: [7], goals: [TextLevel.EndlessGoal()]));
+        Run = Match3Run.WithRosters(_ => Level.Create("MoveWaits", _layout, randomSeeds: [7], goals: [TextLevel.EndlessGoal()]), withViews: true, typeof(TutorialLevelsRoster));
         Run.Host.DependOn("Cutscenes/" + CutsceneName, "Match3");
         Run.World.Scenes.RegisterOnce(Cutscene.AssetPath, _ => ComposeCutscene());
         Run.Load(isShuffleEnabled: false);
