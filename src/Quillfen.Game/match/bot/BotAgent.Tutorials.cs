@@ -11,8 +11,7 @@ namespace Quillfen.Match.Bot;
 
 public sealed partial class BotAgent
 {
-    /// <summary>Game seconds the bot waits under a lock that lets nothing through before it gives the run up as stalled.</summary>
-    public const float StallSeconds = 180f;
+    public const float DefaultStallSeconds = 180f;
 
     public const string StalledError = "[BotAgent] The input has been locked with nothing to touch for too long; the bot stops.";
 
@@ -27,6 +26,9 @@ public sealed partial class BotAgent
     private bool _isSwipeLimited;
     private float _lockedSeconds;
     private int _tapSettleFrames;
+
+    /// <summary>Game seconds the bot waits under a lock that lets nothing through before it gives the run up as stalled.</summary>
+    public float StallSeconds { get; set; } = DefaultStallSeconds;
 
     /// <summary>A lock held the bot with nothing it let through for <see cref="StallSeconds"/>; the bot has stopped.</summary>
     public event Action? Stalled;
@@ -93,6 +95,12 @@ public sealed partial class BotAgent
 
         _isTurnDue = false;
         _lockedSeconds = 0f;
+        if (_movesLimit > 0 && MovesPlayed >= _movesLimit)
+        {
+            StopPlaying();
+            return;
+        }
+
         if (_swipeCells.Count > 0)
         {
             _isSwipeLimited = true;
