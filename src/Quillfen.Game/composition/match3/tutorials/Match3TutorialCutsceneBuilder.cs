@@ -1,5 +1,6 @@
 using Quillfen.Engine;
 using Quillfen.Engine.Animation;
+using Quillfen.Engine.UI;
 using Quillfen.Frame.Injection;
 using Quillfen.Presentation.Screen;
 using Quillfen.Story.Cutscenes;
@@ -18,6 +19,7 @@ public sealed class Match3TutorialCutsceneBuilder
     public const double StepSeconds = 0.1d;
 
     private readonly Transform _hintCanvas;
+    private readonly Dictionary<string, TutorialHintPresenter> _hints = new(StringComparer.Ordinal);
     private double _end;
 
     public Match3TutorialCutsceneBuilder(World world, string name)
@@ -32,7 +34,7 @@ public sealed class Match3TutorialCutsceneBuilder
         Timeline = DataAsset.Create<TimelineAsset>(name + "Timeline");
         Track = DataAsset.Create<TutorialTrack>(name + "Tutorial");
         Timeline.Tracks.Add(Track);
-        _hintCanvas = Match3TutorialHints.CreateCanvas(main.Transform);
+        _hintCanvas = UiLook.CreateCanvas("TutorialHints", ScreenSortingLayers.Tutorial, TutorialViewTemplates.HintOrder, main.Transform).Transform;
         Director.PlayableAsset = Timeline;
     }
 
@@ -73,14 +75,24 @@ public sealed class Match3TutorialCutsceneBuilder
         return asset;
     }
 
-    /// <summary>A hint panel with <paramref name="textKey"/>, bound under <paramref name="name"/> for a clip to name.</summary>
-    public TutorialHintPresenter Hint(ExposedReference<TutorialHintPresenter> reference, string name, string textKey, bool isTop)
+    /// <summary>
+    /// A hint panel with <paramref name="textKey"/>, above the board when <paramref name="isTop"/>, else below it, that
+    /// <paramref name="reference"/> names; one panel per text and place, shared by the clips that show it.
+    /// </summary>
+    public TutorialHintPresenter Hint(ExposedReference<TutorialHintPresenter> reference, string textKey, bool isTop)
     {
         ArgumentNullException.ThrowIfNull(reference);
-        var hint = Main.Transform.Find(_hintCanvas.Name + "/" + name)?.SceneObject.GetComponent<TutorialHintPresenter>()
-            ?? Match3TutorialHints.Create(_hintCanvas, name, textKey, isTop);
+        ArgumentException.ThrowIfNullOrEmpty(textKey);
+        var name = (isTop ? "HintTop:" : "HintBottom:") + textKey;
+        if (!_hints.TryGetValue(name, out var hint))
+        {
+            // The id is the cutscene's own, so that it never meets the scene's hints under one mirror id.
+            hint = TutorialViewTemplates.AddHint(_hintCanvas, Director.SceneObject.Name + "." + name, textKey, isTop);
+            _hints.Add(name, hint);
+            Director.SetReferenceValue(name, hint);
+        }
+
         reference.ExposedName = name;
-        Director.SetReferenceValue(name, hint);
         return hint;
     }
 }
