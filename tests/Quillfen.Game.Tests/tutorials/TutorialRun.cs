@@ -41,6 +41,9 @@ internal sealed class TutorialRun : IDisposable
 
     public TutorialTrack Track { get; private set; } = null!;
 
+    /// <summary>Tracks added to the next cutscene besides the tutorial track.</summary>
+    public List<TrackAsset> OtherTracks { get; } = new();
+
     /// <summary>Back-key presses that reached the fixture's action, pushed above the cutscene's own once it plays.</summary>
     public int BackActionCalls { get; private set; }
 
@@ -51,6 +54,7 @@ internal sealed class TutorialRun : IDisposable
     {
         _run.Play((main, director, timeline) =>
         {
+            Buttons.Clear();
             var x = 100f;
             foreach (var name in new[] { "A", "B", "C" })
             {
@@ -75,6 +79,7 @@ internal sealed class TutorialRun : IDisposable
 
             configure(Track);
             timeline.Tracks.Add(Track);
+            timeline.Tracks.AddRange(OtherTracks);
             var padding = DataAsset.Create<ActivationTrack>("Padding");
             padding.Clips.Add(new TimelineClip { Start = 0, Duration = Length });
             timeline.Tracks.Add(padding);
