@@ -31,11 +31,11 @@ internal sealed class HighlightTutorialRun : IDisposable
 
     public static readonly SceneReference Cutscene = new(GameTestHost.ScenePath(CutsceneName));
 
-    private readonly Func<World, PlayableAsset> _clip;
+    private readonly Func<Transform, PlayableAsset> _clip;
     private SceneObject? _after;
 
-    /// <param name="clip">The clip asset of the tutorial track, made once when the cutscene scene is built.</param>
-    public HighlightTutorialRun(Func<World, Level?> level, Func<World, PlayableAsset> clip, bool withViews = false)
+    /// <param name="clip">The clip asset of the tutorial track, made once when the cutscene scene is built, given the director's object for what the clip names in the scene.</param>
+    public HighlightTutorialRun(Func<World, Level?> level, Func<Transform, PlayableAsset> clip, bool withViews = false)
     {
         _clip = clip;
         Run = withViews ? Match3Run.WithViews(level) : Match3Run.OfLevel(level);
@@ -149,7 +149,7 @@ internal sealed class HighlightTutorialRun : IDisposable
         _after.SetActive(false);
         var timeline = DataAsset.Create<TimelineAsset>("HighlightTutorialFixtureTimeline");
         var tutorial = DataAsset.Create<TutorialTrack>("Tutorial");
-        tutorial.Clips.Add(new TimelineClip { Start = 0d, Duration = ClipLength, Asset = _clip(main.World) });
+        tutorial.Clips.Add(new TimelineClip { Start = 0d, Duration = ClipLength, Asset = _clip(director.Transform) });
         timeline.Tracks.Add(tutorial);
         var after = DataAsset.Create<ActivationTrack>("After");
         after.Clips.Add(new TimelineClip { Start = ClipLength, Duration = 0.5d });
