@@ -29,6 +29,9 @@ internal sealed class HighlightTutorialRun : IDisposable
     public const double ClipLength = 1d;
     public const int MaxFrames = 900;
 
+    /// <summary>The tutorial track's layer for views raised above the tint.</summary>
+    public static int SortingLayer => BoardSortingLayers.SwappedChipsId;
+
     public static readonly SceneReference Cutscene = new(GameTestHost.ScenePath(CutsceneName));
 
     private readonly Func<Transform, PlayableAsset> _clip;
@@ -149,6 +152,7 @@ internal sealed class HighlightTutorialRun : IDisposable
         _after.SetActive(false);
         var timeline = DataAsset.Create<TimelineAsset>("HighlightTutorialFixtureTimeline");
         var tutorial = DataAsset.Create<TutorialTrack>("Tutorial");
+        tutorial.SortingLayer = SortingLayer;
         tutorial.Clips.Add(new TimelineClip { Start = 0d, Duration = ClipLength, Asset = _clip(director.Transform) });
         timeline.Tracks.Add(tutorial);
         var after = DataAsset.Create<ActivationTrack>("After");
