@@ -43,7 +43,12 @@ public abstract class BaseWaitingTutorialBehaviour<TWaiting, TClip> : BaseTutori
     /// <summary>The presenters the wait shows, in the order they start.</summary>
     public IReadOnlyList<ITutorialPresenter> Presenters => _presenters;
 
-    protected ICutsceneSystem? CutsceneSystem => _cutsceneSystem;
+    /// <summary>The cutscene system that plays the clip's cutscene.</summary>
+    /// <remarks>
+    /// A cutscene's scene depends only on the shared scenes, so the system of the scene that plays it (the location's or
+    /// the match-3 scene's) is found among the loaded ones when the container has none.
+    /// </remarks>
+    protected ICutsceneSystem? CutsceneSystem => _cutsceneSystem ??= FindPlayingCutsceneSystem();
 
     protected MirrorObjectsRegistrator? MirrorObjectsRegistrator => _mirrorObjectRegistrator;
 
@@ -64,7 +69,7 @@ public abstract class BaseWaitingTutorialBehaviour<TWaiting, TClip> : BaseTutori
     /// <remarks>Does nothing outside a playing cutscene, and after the first call of a play.</remarks>
     protected virtual void OnActionCompleted()
     {
-        if (_cutsceneSystem is not { IsPlaying: true } || _isActionCompleted)
+        if (CutsceneSystem is not { IsPlaying: true } || _isActionCompleted)
         {
             return;
         }
@@ -129,7 +134,7 @@ public abstract class BaseWaitingTutorialBehaviour<TWaiting, TClip> : BaseTutori
     {
         base.OnStart();
         _isActionCompleted = false;
-        _pauseCutsceneDisposable = _cutsceneSystem?.PauseCurrentCutscene();
+        _pauseCutsceneDisposable = CutsceneSystem?.PauseCurrentCutscene();
         foreach (var waitingObject in WaitingObjects)
         {
             SubscribeForInput(waitingObject);
@@ -226,6 +231,17 @@ public abstract class BaseWaitingTutorialBehaviour<TWaiting, TClip> : BaseTutori
     {
         _pauseCutsceneDisposable?.Dispose();
         _pauseCutsceneDisposable = null;
+    }
+
+    private ICutsceneSystem? FindPlayingCutsceneSystem()
+    {
+        if (EngineObject.IsAbsent(Director))
+        {
+            return null;
+        }
+
+        var systems = Director.World.FindObjectsOfType<ICutsceneSystem>();
+        return systems.FirstOrDefault(s => s.IsPlaying) ?? systems.FirstOrDefault();
     }
 
     // Every presenter has appeared: only the clip's own targets stay touchable and the back key may complete the wait.

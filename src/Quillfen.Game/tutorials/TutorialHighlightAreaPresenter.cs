@@ -60,7 +60,7 @@ public partial class TutorialHighlightAreaPresenter : BaseTutorialHighlightPrese
         var notifier = target.SceneObject.GetComponent<PositionChangeNotifier>() ?? target.SceneObject.AddComponent<PositionChangeNotifier>();
         notifier.PositionChanged += OnCutoutTargetPositionChanged;
         var parent = data.Parent is { IsDestroyed: false } given ? given.SceneObject : null;
-        var cutout = _instantiator!.Instantiate(data.Prefab, target.Position, parent, instantiateInWorldSpace: false, isAutoDisposable: false);
+        var cutout = _instantiator!.Instantiate(data.Prefab, notifier.WorldPosition, parent, instantiateInWorldSpace: false, isAutoDisposable: false);
         return new FollowingCutout(cutout, notifier);
     }
 
@@ -72,7 +72,7 @@ public partial class TutorialHighlightAreaPresenter : BaseTutorialHighlightPrese
             {
                 if (!EngineObject.IsAbsent(cutout.GameObject))
                 {
-                    cutout.GameObject.Transform.Position = transform.Position;
+                    cutout.GameObject.Transform.Position = cutout.TargetPositionNotifier.WorldPosition;
                 }
 
                 return;

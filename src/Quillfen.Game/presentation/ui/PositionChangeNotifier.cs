@@ -1,12 +1,13 @@
 using System.Numerics;
 using Quillfen.Engine;
+using Quillfen.Engine.UI;
 using Quillfen.Frame.Injection;
 
 namespace Quillfen.Presentation.Ui;
 
 /// <summary>
 /// Raises <see cref="PositionChanged"/> at most once a frame, after the frame's moves, when its object's world position
-/// has moved by more than the threshold since the last notice.
+/// (a UI rectangle's as drawn) has moved by more than the threshold since the last notice.
 /// </summary>
 public class PositionChangeNotifier : BaseBehaviour
 {
@@ -25,10 +26,13 @@ public class PositionChangeNotifier : BaseBehaviour
         set => _epsilon = value;
     }
 
+    /// <summary>Where the object is seen in the world: a UI rectangle's centre through the main camera, else its position.</summary>
+    public Vector2 WorldPosition => SceneObject.GetComponent<UiRect>() is { } rect ? rect.WorldCenter : Transform.Position;
+
     /// <summary>Compares now, as the frame's check does.</summary>
     public void Check()
     {
-        var position = Transform.Position;
+        var position = WorldPosition;
         if (_isPositionKnown && Vector2.Distance(position, _lastPosition) <= _epsilon)
         {
             return;

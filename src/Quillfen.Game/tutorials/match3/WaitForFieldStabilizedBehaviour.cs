@@ -1,6 +1,6 @@
 using Quillfen.Frame.Injection;
 using Quillfen.Match.Board.Stabilization;
-using Quillfen.Story.Cutscenes;
+using Quillfen.Services.Cutscenes;
 using Quillfen.Tutorials;
 
 namespace Quillfen.Timeline.Tutorial.Match3;
@@ -12,7 +12,7 @@ namespace Quillfen.Timeline.Tutorial.Match3;
 public class WaitForFieldStabilizedBehaviour : BaseBlockInputBehaviour
 {
     private FieldStabilizationSystem? _fieldStabilizationSystem;
-    private CutsceneSystem? _cutsceneSystem;
+    private ICutsceneSystem? _cutsceneSystem;
     private IDisposable? _pauseCutsceneDisposable;
     private bool _isHandlerAdded;
 
@@ -23,7 +23,7 @@ public class WaitForFieldStabilizedBehaviour : BaseBlockInputBehaviour
     {
         base.InjectDependencies(container);
         _fieldStabilizationSystem = container.ResolveOptional<FieldStabilizationSystem>();
-        _cutsceneSystem = container.ResolveOptional<CutsceneSystem>();
+        _cutsceneSystem = container.ResolveOptional<ICutsceneSystem>();
     }
 
     protected override void OnStart()
