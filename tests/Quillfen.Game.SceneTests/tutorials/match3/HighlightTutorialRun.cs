@@ -30,7 +30,7 @@ internal sealed class HighlightTutorialRun : IDisposable
     public const int MaxFrames = 900;
 
     /// <summary>The tutorial track's layer for views raised above the tint.</summary>
-    public static int SortingLayer => BoardSortingLayers.SwappedChipsId;
+    public static int SortingLayer => Quillfen.Engine.Rendering.SortingLayers.IdOf(Quillfen.Presentation.Screen.ScreenSortingLayers.Tutorial);
 
     public static readonly SceneReference Cutscene = new(GameTestHost.ScenePath(CutsceneName));
 
