@@ -33,7 +33,7 @@ public sealed class HighlightPortalsWaitMoveTests
 
         run.Swipe(run.Cell(2, 3), Direction.Left);
         run.Host.Step(30);
-        Assert.Contains("denied 2,3 Left", run.Told);
+        Assert.Equal(["denied 2,3 Left"], run.Told);
         Assert.Equal(board, run.Run.DescribeBoard());
         Assert.True(run.IsHeld);
 
@@ -61,6 +61,7 @@ public sealed class HighlightPortalsWaitMoveTests
         run.Watchdog.Settle();
         run.Host.Step(30);
 
+        Assert.Equal(["swapping"], run.Told);
         Assert.Equal(board, run.Run.DescribeBoard());
         Assert.True(run.IsHeld);
         Assert.False(run.IsAfterShown);

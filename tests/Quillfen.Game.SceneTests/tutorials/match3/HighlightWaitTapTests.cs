@@ -27,7 +27,7 @@ public sealed class HighlightWaitTapTests
     [InlineData("TeleportsHiddenObjects9x9", nameof(HighlightPortalsWaitTapBehaviour), "(3,5) (3,2) (4,5) (4,2) (5,5) (5,2)")]
     [InlineData("Plain9x9", nameof(HighlightPortalsWaitTapBehaviour), "")] // no teleports: only dimmed, and still a wait
     [InlineData("TeleportsHiddenObjects9x9", nameof(HighlightHiddenObjectsBehaviour), "sorted:(0,0) (0,1) (1,0) (1,1) (6,1) (7,0) (7,1) (8,0)")]
-    [InlineData("Conveyors9x9", nameof(HighlightConveyorBehaviour), "(2,2) (3,2) (4,2) (1,2) (1,3) (4,3) (1,4) (2,4) (3,4) (4,4) (5,6) (6,6) (7,6) (8,6)")]
+    [InlineData("Conveyors9x9", nameof(HighlightConveyorBehaviour), "(1,2) (2,2) (3,2) (4,2) (1,3) (4,3) (1,4) (2,4) (3,4) (4,4) (5,6) (6,6) (7,6) (8,6)")]
     [InlineData("Plain9x9", nameof(HighlightBonusGeneratorsBehaviour), "")] // no bonus generators: only dimmed, and still a wait
     public void The_clip_cuts_its_features_cells_out_of_the_board_tint_and_holds_the_cutscene_until_a_tap(string level, string member, string cells)
     {
@@ -151,15 +151,17 @@ public sealed class HighlightWaitTapTests
     private static void AssertWaitsForTheTap(HighlightTutorialRun run)
     {
         var board = run.Run.DescribeBoard();
+        var touched = run.Run.Grid.Cells.First(c => c.Chip is not null && c.RightCell is { Chip: not null });
         Assert.True(run.IsHeld);
         Assert.True(run.TapController.SceneObject.ActiveSelf);
-        run.Swipe(run.Cell(4, 4), Quillfen.Match.Direction.Right);
+        run.Swipe(touched, Quillfen.Match.Direction.Right);
         run.Host.Step(30);
+        Assert.Empty(run.Told);
         Assert.Equal(board, run.Run.DescribeBoard());
         Assert.True(run.IsHeld);
         Assert.False(run.IsAfterShown);
 
-        run.Tap(run.Cell(4, 4));
+        run.Tap(touched);
         run.Host.RunUntil(() => run.IsAfterShown, HighlightTutorialRun.MaxFrames);
         Assert.False(run.TapController.SceneObject.ActiveSelf);
         run.RunUntilFinished();

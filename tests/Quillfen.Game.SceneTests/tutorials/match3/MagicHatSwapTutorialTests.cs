@@ -43,7 +43,7 @@ public sealed class MagicHatSwapTutorialTests
         // Touches outside the pair reach nothing.
         run.Swipe(run.Cell(0, 0), Direction.Up);
         run.Host.Step(30);
-        Assert.DoesNotContain(run.Told, t => t.StartsWith("denied 0,0", StringComparison.Ordinal));
+        Assert.Equal(["denied 2,2 Up"], run.Told);
 
         run.Swipe(red, Direction.Left);
         run.Host.RunUntil(() => run.IsAfterShown, HighlightTutorialRun.MaxFrames);
