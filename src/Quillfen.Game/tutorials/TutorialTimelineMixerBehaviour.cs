@@ -4,6 +4,7 @@ using Quillfen.Frame.Injection;
 using Quillfen.Match.Grid;
 using Quillfen.Match.Levels.Building;
 using Quillfen.Timeline.Core;
+using Quillfen.Timeline.Tutorial.Match3;
 
 namespace Quillfen.Tutorials;
 
@@ -77,8 +78,17 @@ public sealed class TutorialTimelineMixerBehaviour : BaseTimelineMixerBehaviour,
 
     private void CollectCells(PlayableAsset? asset)
     {
-        // TODO: the move waits' cells (swap: the move's cells, then the highlighted; activation: its cell, then the highlighted).
-        _ = asset;
+        switch (asset)
+        {
+            case WaitForSwapMoveClipAsset swap:
+                _disabledCellsCoordinates.AddRange(swap.MoveCellsCoordinates);
+                _disabledCellsCoordinates.AddRange(swap.HighlightingCellsCoordinates);
+                break;
+            case WaitForActivationMoveClipAsset activation:
+                _disabledCellsCoordinates.Add(activation.ActivationCellCoordinate);
+                _disabledCellsCoordinates.AddRange(activation.HighlightingCellsCoordinates);
+                break;
+        }
     }
 
     private void OnLevelLoaded()
