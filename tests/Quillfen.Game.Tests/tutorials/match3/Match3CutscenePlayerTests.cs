@@ -75,6 +75,76 @@ public sealed class Match3CutscenePlayerTests : IDisposable
         Assert.False(_run.BackButton.IsLocked && !_run.Cutscenes.IsPlaying, "no lock is left behind");
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_tutorial_won_is_saved_as_played_and_not_shown_again_and_one_lost_is_shown_again(bool isWon)
+    {
+        _run.Compose = main => Match3CutscenePlayerTemplates.AddByLevel(main, PlayerName, Match3TutorialRun.First.AssetPath, _run.Level(0));
+        _run.Load();
+        _run.Host.RunUntil(() => _run.IsShowing(Match3TutorialRun.First), Match3TutorialRun.MaxFrames);
+        _run.Host.RunUntil(() => !_run.Cutscenes.IsPlaying, Match3TutorialRun.MaxFrames);
+        var player = _run.Player<CutscenePlayerByLevel>(PlayerName);
+
+        if (isWon)
+        {
+            _run.Completion.WinLevel();
+        }
+        else
+        {
+            _run.Completion.FailLevel(LevelResult.Lose);
+        }
+
+        _run.Host.RunUntil(() => !player.SceneObject.ActiveSelf, Match3TutorialRun.MaxFrames);
+        Assert.Equal(isWon, player.HasPlayed);
+        _run.Unload();
+
+        var record = _run.Host.Project.Container.Resolve<SaveManager>().ReadGroupFile(SaveManager.Group.Match3)?.FindNode<Quillfen.Core.Nodes.DictionaryNode>(PlayerName + "_TutorialFixtureFirst");
+        Assert.Equal(isWon, record is not null && record.GetBool(Match3CutscenePlayer.HasPlayedKey, false));
+
+        _run.Load();
+        var replayed = _run.Player<CutscenePlayerByLevel>(PlayerName);
+        Assert.Equal(!isWon, replayed.SceneObject.ActiveSelf);
+        Assert.Equal(!isWon, Within(300, () => _run.IsShowing(Match3TutorialRun.First)));
+    }
+
+    [Fact]
+    public void A_player_that_the_queue_never_reaches_gives_the_back_key_back_when_its_scene_goes()
+    {
+        _run.Compose = main => Match3CutscenePlayerTemplates.AddByLevel(main, PlayerName, Match3TutorialRun.First.AssetPath, _run.Level(0)).ActivityControl = DataAsset.Create<GameControl>("NeverUnlocked");
+        _run.Load();
+        var player = _run.Player<CutscenePlayerByLevel>(PlayerName);
+        var backButton = _run.BackButton;
+        _run.Host.Step(2);
+        Assert.True(player.IsBackButtonLocked, "locked for the tutorial from the scene's load");
+
+        Assert.False(Within(240, () => player.ExecutionWasStarted), "its activity control stays locked");
+        _run.Unload();
+
+        Assert.False(backButton.IsLocked);
+    }
+
+    [Fact]
+    public void Only_the_end_of_its_own_cutscene_ends_a_players_execution()
+    {
+        _run.Compose = main => Match3CutscenePlayerTemplates.AddByLevel(main, PlayerName, Match3TutorialRun.First.AssetPath, _run.Level(0));
+        _run.Load();
+        var player = _run.Player<CutscenePlayerByLevel>(PlayerName);
+        var container = new Quillfen.Frame.Injection.DependencyContainer([_run.Container]);
+        var shared = new SharedCutsceneSystem(_run.Cutscenes);
+        container.AddBinding(typeof(Quillfen.Services.Cutscenes.ICutsceneSystem), new Quillfen.Frame.Injection.InstanceBinding(shared, null));
+        player.InjectDependencies(container);
+        _run.Host.RunUntil(() => _run.IsShowing(Match3TutorialRun.First), Match3TutorialRun.MaxFrames);
+
+        shared.TellFinished(Match3TutorialRun.Second);
+        _run.Host.Step();
+        Assert.True(player.IsExecuting, "another cutscene's end is not its own");
+        Assert.Same(player, _run.Queue.CurrentActor);
+
+        _run.Host.RunUntil(() => !_run.Cutscenes.IsPlaying, Match3TutorialRun.MaxFrames);
+        Assert.False(player.IsExecuting);
+    }
+
     // Held in the context that was active when the player was injected, the level's own coming later.
     private bool IsHeld(GameControlsMode mode) => _run.Container.Resolve<GameControlsSystem>().Contexts.Any(c => c.IsModeEnabled(mode));
 
