@@ -29,16 +29,19 @@ internal sealed class HighlightTutorialRun : IDisposable
     public const double ClipLength = 1d;
     public const int MaxFrames = 900;
 
+    /// <summary>The tutorial track's layer for views raised above the tint.</summary>
+    public static int SortingLayer => Quillfen.Engine.Rendering.SortingLayers.IdOf(Quillfen.Presentation.Screen.ScreenSortingLayers.Tutorial);
+
     public static readonly SceneReference Cutscene = new(GameTestHost.ScenePath(CutsceneName));
 
-    private readonly Func<World, PlayableAsset> _clip;
+    private readonly Func<Transform, PlayableAsset> _clip;
     private SceneObject? _after;
 
-    /// <param name="clip">The clip asset of the tutorial track, made once when the cutscene scene is built.</param>
-    public HighlightTutorialRun(Func<World, Level?> level, Func<World, PlayableAsset> clip, bool withViews = false)
+    /// <param name="clip">The clip asset of the tutorial track, made once when the cutscene scene is built, given the director's object for what the clip names in the scene.</param>
+    public HighlightTutorialRun(Func<World, Level?> level, Func<Transform, PlayableAsset> clip, bool withViews = false)
     {
         _clip = clip;
-        Run = withViews ? Match3Run.WithViews(level) : Match3Run.OfLevel(level);
+        Run = Match3Run.WithRosters(level, withViews, typeof(MirrorRegistryRoster));
         Run.Host.DependOn(CutsceneName, "Match3");
         Run.World.Scenes.RegisterOnce(Cutscene.AssetPath, _ => Compose());
         Run.Load(isShuffleEnabled: false);
@@ -51,6 +54,7 @@ internal sealed class HighlightTutorialRun : IDisposable
         }
 
         Swaps.SwapDenied += (cell, direction) => Told.Add($"denied {cell.GridPosition.X},{cell.GridPosition.Y} {direction}");
+        Swaps.SwappingIn += () => Told.Add("swapping");
         Cutscenes.CutsceneFinished += _ => Told.Add("finished");
         Watchdog = SoftLockWatchdog.ForGrid(Run.Host, Run.Grid);
         Watchdog.Settle();
@@ -72,11 +76,15 @@ internal sealed class HighlightTutorialRun : IDisposable
 
     public TutorialExclusiveTapController TapController => Container.Resolve<TutorialExclusiveTapController>();
 
-    public TutorialTintController Tint => Container.Resolve<TutorialTintController>();
+    /// <summary>The screen's tint, which views are raised above.</summary>
+    public TutorialTintController ScreenTint => Container.Resolve<TutorialTintController>();
+
+    /// <summary>The board's tint with its fade, which cells are cut out of.</summary>
+    public TutorialTintController BoardTintFade => BoardTint.GetComponent<TutorialTintController>()!;
 
     public TutorialBezelTintController BoardTint => Container.Resolve<TutorialBezelTintController>();
 
-    /// <summary>Denied swaps ("denied x,y Direction") and the cutscene's end ("finished"), in order.</summary>
+    /// <summary>Denied swaps ("denied x,y Direction"), started ones ("swapping") and the cutscene's end ("finished"), in order.</summary>
     public List<string> Told { get; } = new();
 
     /// <summary>Whether the timeline has gone past the clip.</summary>
@@ -94,12 +102,16 @@ internal sealed class HighlightTutorialRun : IDisposable
         Host.RunUntil(() => Cutscenes.CurrentController is { IsPlaying: true }, MaxFrames);
     }
 
-    /// <summary>Runs until the clip holds the cutscene with its presenters shown, so that a touch can reach its targets.</summary>
+    /// <summary>Runs until the clip holds the cutscene with a tint shown and none changing, so that a touch can reach the clip's targets.</summary>
     public void RunUntilWaiting()
     {
-        Host.RunUntil(() => IsHeld && Tint.ControllerState == TutorialTintController.State.Shown, MaxFrames);
+        Host.RunUntil(() => IsHeld && IsSettled(ScreenTint) && IsSettled(BoardTintFade) && (IsShown(ScreenTint) || IsShown(BoardTintFade)), MaxFrames);
         Host.Step(2);
     }
+
+    private static bool IsShown(TutorialTintController tint) => tint.ControllerState == TutorialTintController.State.Shown;
+
+    private static bool IsSettled(TutorialTintController tint) => tint.ControllerState is TutorialTintController.State.Shown or TutorialTintController.State.Hidden;
 
     public void RunUntilFinished() => Host.RunUntil(() => !Cutscenes.IsPlaying, MaxFrames);
 
@@ -149,7 +161,8 @@ internal sealed class HighlightTutorialRun : IDisposable
         _after.SetActive(false);
         var timeline = DataAsset.Create<TimelineAsset>("HighlightTutorialFixtureTimeline");
         var tutorial = DataAsset.Create<TutorialTrack>("Tutorial");
-        tutorial.Clips.Add(new TimelineClip { Start = 0d, Duration = ClipLength, Asset = _clip(main.World) });
+        tutorial.SortingLayer = SortingLayer;
+        tutorial.Clips.Add(new TimelineClip { Start = 0d, Duration = ClipLength, Asset = _clip(director.Transform) });
         timeline.Tracks.Add(tutorial);
         var after = DataAsset.Create<ActivationTrack>("After");
         after.Clips.Add(new TimelineClip { Start = ClipLength, Duration = 0.5d });
