@@ -57,17 +57,16 @@ public sealed class PopupWaitingTutorialTests : IDisposable
     {
         ShowConfirm();
         var popup = Confirm!;
-        var before = TutorialWaitsRun.HandlerCount(popup, nameof(Popup.Hidden));
         _run.Play(TutorialWaitsRun.Clip(Wait(PopupWaitingTutorialClipAsset.WaitType.Hide)));
         _run.RunUntilHeld();
-        Assert.Equal(before + 1, TutorialWaitsRun.HandlerCount(popup, nameof(Popup.Hidden)));
+        Assert.Equal(1, TutorialWaitsRun.HandlerCount(popup, nameof(Popup.Hidden)));
 
         var hidden = false;
         _run.Popups.Hide(popup, () => hidden = true);
         _run.Host.RunUntil(() => hidden, TutorialWaitsRun.MaxFrames);
 
         Assert.True(_run.PassesWithin(120));
-        Assert.Equal(before, TutorialWaitsRun.HandlerCount(popup, nameof(Popup.Hidden)));
+        Assert.Equal(0, TutorialWaitsRun.HandlerCount(popup, nameof(Popup.Hidden)));
     }
 
     [Theory]
@@ -80,17 +79,14 @@ public sealed class PopupWaitingTutorialTests : IDisposable
         {
             ShowConfirm();
         }
-
-        var loadedBefore = TutorialWaitsRun.HandlerCount(_run.Popups, nameof(PopupSystem.PopupLoaded));
-        var hiddenBefore = Confirm is { } shown ? TutorialWaitsRun.HandlerCount(shown, nameof(Popup.Hidden)) : 0;
         _run.Play(TutorialWaitsRun.Clip(Wait(type)));
         _run.RunUntilHeld();
 
         _run.Cutscenes.SkipCutscene();
         _run.RunUntilIdle();
 
-        Assert.Equal(loadedBefore, TutorialWaitsRun.HandlerCount(_run.Popups, nameof(PopupSystem.PopupLoaded)));
-        Assert.Equal(hiddenBefore, Confirm is { } after ? TutorialWaitsRun.HandlerCount(after, nameof(Popup.Hidden)) : 0);
+        Assert.Equal(0, TutorialWaitsRun.HandlerCount(_run.Popups, nameof(PopupSystem.PopupLoaded)));
+        Assert.Equal(0, Confirm is { } after ? TutorialWaitsRun.HandlerCount(after, nameof(Popup.Hidden)) : 0);
         Assert.Equal(0, _run.Cutscenes.CurrentCutscenePauseCounter);
     }
 

@@ -39,7 +39,7 @@ internal sealed class TutorialWaitsRun : IDisposable
     public const string HiddenTapId = "Tutorial.Fixture.HiddenTap";
 
     public static readonly SceneReference Input = new(GeneralPopupScenes.InputString);
-    public static readonly SceneReference Confirm = new(GeneralPopupScenes.ConfirmString);
+    public static readonly SceneReference Confirm = new(GeneralPopupScenes.ExitConfirm);
 
     private int _registered;
     private CutsceneController? _controller;
@@ -65,26 +65,26 @@ internal sealed class TutorialWaitsRun : IDisposable
 
     public PopupSystem Popups => Host.World.FindObjectsOfType<PopupSystem>().Single();
 
-    public MirrorObjectsRegistrator Mirrors => Host.Project.Container.Resolve<MirrorObjectsRegistrator>();
+    public MirrorObjectsRegistrator Mirrors => ContextOf(GameScenes.Global).Container.Resolve<MirrorObjectsRegistrator>();
 
     public DecorationSkinPanel SkinPanel => Host.World.FindObjectsOfType<DecorationSkinPanel>().Single();
 
-    public UiButton Button => Find<UiButton>("Button");
+    public UiButton Button => Find<UiButton>(ButtonId);
 
-    public UiButton OtherButton => Find<UiButton>("OtherButton");
+    public UiButton OtherButton => Find<UiButton>(OtherButtonId);
 
-    public UiToggle Toggle => Find<UiToggle>("Toggle");
+    public UiToggle Toggle => Find<UiToggle>(ToggleId);
 
-    public TapGesture Tap => Find<TapGesture>("Tap");
+    public TapGesture Tap => Find<TapGesture>(TapId);
 
-    public TapGesture HiddenTap => Find<TapGesture>("HiddenTap");
+    public TapGesture HiddenTap => Find<TapGesture>(HiddenTapId);
 
     /// <summary>Clicks of each button, by name, in order.</summary>
     public List<string> Clicks { get; } = new();
 
     public TimelinePlayer Director => _controller!.Director!;
 
-    public double Time => Director.Time;
+    public double Time => _controller is { Director: { } director } && !EngineObject.IsAbsent(director) ? director.Time : double.NaN;
 
     /// <summary>The cutscene stands within the clip, held by a pause.</summary>
     public bool IsHeld => Cutscenes.IsPlaying && Cutscenes.CurrentCutscenePauseCounter > 0 && Time < ClipStart + ClipSeconds;
@@ -106,8 +106,10 @@ internal sealed class TutorialWaitsRun : IDisposable
         var cutscene = new SceneReference(CutsceneScenes.Folder + "TutorialWaitFixture" + ++_registered + SceneManager.SceneFileExtension);
         Host.World.Scenes.RegisterOnce(cutscene.AssetPath, _ =>
         {
-            var (_, main) = SceneComposer.ComposeScene<SceneContext>(typeof(BaseSceneInstaller));
+            var (_, main) = SceneComposer.ComposeScene<SceneContext>(typeof(TutorialWaitCutsceneInstaller));
             var (controller, director) = CutsceneScenes.CreateDirector(main, cutscene.Name);
+            // The popups shown before are part of what the waits look at.
+            controller.HideAllPopupsBeforePlay = false;
             var shown = new SceneObject(ShownName, controller.Transform);
             shown.SetActive(false);
             var timeline = DataAsset.Create<TimelineAsset>(cutscene.Name + "Timeline");
@@ -129,7 +131,15 @@ internal sealed class TutorialWaitsRun : IDisposable
     }
 
     /// <summary>Runs until the timeline stands in the clip, held.</summary>
-    public void RunUntilHeld() => Host.RunUntil(() => IsHeld, MaxFrames);
+    public void RunUntilHeld()
+    {
+        for (var i = 0; i < MaxFrames && !IsHeld; i++)
+        {
+            Host.Step();
+        }
+
+        Assert.True(IsHeld, "Not held: playing " + Cutscenes.IsPlaying + ", pauses " + Cutscenes.CurrentCutscenePauseCounter + ", time " + Time + ", errors: " + string.Join(" | ", Host.Errors.Select(e => e.Message)));
+    }
 
     /// <summary>Runs a while and tells whether the timeline got past the clip.</summary>
     public bool PassesWithin(int frames)
@@ -182,12 +192,12 @@ internal sealed class TutorialWaitsRun : IDisposable
         mirror.Flow = MirrorObject.MirrorFlow.Instance;
         mirror.InstanceId = id;
         mirror.MirroredObject = holder;
-        Host.Project.Container.Inject(mirror);
+        ContextOf(ScenePath).Container.Inject(mirror);
         mirror.ConstructInstance();
         return mirror;
     }
 
-    /// <summary>How many handlers an event of an object holds now.</summary>
+    /// <summary>How many handlers of timeline behaviours an event of an object holds now.</summary>
     public static int HandlerCount(object source, string eventName)
     {
         var type = source.GetType();
@@ -198,14 +208,16 @@ internal sealed class TutorialWaitsRun : IDisposable
             type = type.BaseType;
         }
 
-        return (field?.GetValue(source) as Delegate)?.GetInvocationList().Length ?? 0;
+        return (field?.GetValue(source) as Delegate)?.GetInvocationList().Count(d => d.Target is Quillfen.Timeline.Core.BaseTimelineBehaviour) ?? 0;
     }
 
     public void Dispose() => Host.Dispose();
 
-    private T Find<T>(string name)
-        where T : Component =>
-        Host.World.Scenes.GetSceneByPath(ScenePath)!.RootObjects.SelectMany(r => r.GetComponentsInChildren<T>(includeInactive: true)).First(c => c.SceneObject.Name == name);
+    public Context ContextOf(string path) =>
+        SceneUtils.FindSceneRoot(Host.World.Scenes.GetSceneByPath(path), SceneRootType.Context)!.SceneObject.GetComponent<Context>()!;
+
+    private T Find<T>(string id)
+        where T : Component => Mirrors.GetInstanceObject<T>(id)!;
 
     private void Build()
     {
@@ -219,6 +231,8 @@ internal sealed class TutorialWaitsRun : IDisposable
         var hidden = UiLook.CreateRect(canvas.Transform, "HiddenTap", new Vector2(200f, 200f), new Vector2(300f, -400f)).SceneObject.AddComponent<TapGesture>();
         Mirror(hidden, HiddenTapId);
         hidden.SceneObject.SetActive(false);
+        Mirror(main.GetComponentInChildren<CutsceneSystem>(includeInactive: true)!, TutorialWaitCutsceneInstaller.CutsceneSystemId);
+        Mirror(main.GetComponentInChildren<DecorationSkinPanel>(includeInactive: true)!, TutorialWaitCutsceneInstaller.SkinPanelId);
     }
 
     private UiButton Clicked(UiButton button)
@@ -230,7 +244,7 @@ internal sealed class TutorialWaitsRun : IDisposable
     private static void Mirror(Component mirrored, string id)
     {
         // On an object of its own beside the mirrored one: a mirror on an object switched off would not register.
-        var holder = new SceneObject(id, mirrored.SceneObject.Transform.Parent);
+        var holder = new SceneObject(id, mirrored.SceneObject.Transform.Parent ?? mirrored.SceneObject.Transform);
         var mirror = holder.AddComponent<MirrorObject>();
         mirror.Flow = MirrorObject.MirrorFlow.Instance;
         mirror.InstanceId = id;

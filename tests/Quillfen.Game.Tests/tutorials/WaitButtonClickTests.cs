@@ -36,7 +36,7 @@ public sealed class WaitButtonClickTests : IDisposable
     public void A_click_that_also_opens_a_popup_completes_the_wait_and_the_popup_still_opens()
     {
         _run.Button.SceneObject.AddComponent<ShowPopupOnButtonClicked>().ShowPopupScene = TutorialWaitsRun.Confirm;
-        _run.Host.Project.Container.Inject(_run.Button.SceneObject.GetComponent<ShowPopupOnButtonClicked>()!);
+        _run.ContextOf(TutorialWaitsRun.ScenePath).Container.Inject(_run.Button.SceneObject.GetComponent<ShowPopupOnButtonClicked>()!);
         _run.Play(TutorialWaitsRun.Clip(Wait(TutorialWaitsRun.ButtonId)));
         _run.RunUntilHeld();
 
@@ -49,15 +49,14 @@ public sealed class WaitButtonClickTests : IDisposable
     [Fact]
     public void A_wait_ended_with_its_cutscene_leaves_no_listener_on_the_button()
     {
-        var before = TutorialWaitsRun.HandlerCount(_run.Button, nameof(Quillfen.Engine.UI.UiButton.Clicked));
         _run.Play(TutorialWaitsRun.Clip(Wait(TutorialWaitsRun.ButtonId)));
         _run.RunUntilHeld();
-        Assert.Equal(before + 1, TutorialWaitsRun.HandlerCount(_run.Button, nameof(Quillfen.Engine.UI.UiButton.Clicked)));
+        Assert.Equal(1, TutorialWaitsRun.HandlerCount(_run.Button, nameof(Quillfen.Engine.UI.UiButton.Clicked)));
 
         _run.Cutscenes.SkipCutscene();
         _run.RunUntilIdle();
 
-        Assert.Equal(before, TutorialWaitsRun.HandlerCount(_run.Button, nameof(Quillfen.Engine.UI.UiButton.Clicked)));
+        Assert.Equal(0, TutorialWaitsRun.HandlerCount(_run.Button, nameof(Quillfen.Engine.UI.UiButton.Clicked)));
         Assert.Equal(0, _run.Cutscenes.CurrentCutscenePauseCounter);
     }
 

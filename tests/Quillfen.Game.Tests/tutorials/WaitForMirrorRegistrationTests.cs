@@ -16,7 +16,6 @@ public sealed class WaitForMirrorRegistrationTests : IDisposable
     [Fact]
     public void The_cutscene_stands_until_the_id_registers_and_no_touch_gets_through_to_the_clip_s_end()
     {
-        var before = TutorialWaitsRun.HandlerCount(_run.Mirrors, nameof(MirrorObjectsRegistrator.OnMirrorObjectRegistered));
         _run.Play(TutorialWaitsRun.Clip(Wait(Id)));
         _run.RunUntilHeld();
 
@@ -29,7 +28,7 @@ public sealed class WaitForMirrorRegistrationTests : IDisposable
         _run.TapOn(_run.Button);
         Assert.Empty(_run.Clicks);
         Assert.True(_run.PassesWithin(120));
-        Assert.Equal(before, TutorialWaitsRun.HandlerCount(_run.Mirrors, nameof(MirrorObjectsRegistrator.OnMirrorObjectRegistered)));
+        Assert.Equal(0, TutorialWaitsRun.HandlerCount(_run.Mirrors, nameof(MirrorObjectsRegistrator.OnMirrorObjectRegistered)));
         _run.Host.AssertNoErrors();
     }
 
@@ -50,14 +49,13 @@ public sealed class WaitForMirrorRegistrationTests : IDisposable
     [Fact]
     public void A_wait_cut_short_stops_listening_and_lets_every_touch_through_again()
     {
-        var before = TutorialWaitsRun.HandlerCount(_run.Mirrors, nameof(MirrorObjectsRegistrator.OnMirrorObjectRegistered));
         _run.Play(TutorialWaitsRun.Clip(Wait(Id)));
         _run.RunUntilHeld();
 
         _run.Cutscenes.SkipCutscene();
         _run.RunUntilIdle();
 
-        Assert.Equal(before, TutorialWaitsRun.HandlerCount(_run.Mirrors, nameof(MirrorObjectsRegistrator.OnMirrorObjectRegistered)));
+        Assert.Equal(0, TutorialWaitsRun.HandlerCount(_run.Mirrors, nameof(MirrorObjectsRegistrator.OnMirrorObjectRegistered)));
         _run.TapOn(_run.Button);
         Assert.Equal(["Button"], _run.Clicks);
     }

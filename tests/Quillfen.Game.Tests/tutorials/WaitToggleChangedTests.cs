@@ -42,7 +42,6 @@ public sealed class WaitToggleChangedTests : IDisposable
     [Fact]
     public void A_toggle_left_after_the_wait_has_no_listener_of_it()
     {
-        var before = TutorialWaitsRun.HandlerCount(_run.Toggle, nameof(Quillfen.Engine.UI.UiToggle.ValueChanged));
         var asset = DataAsset.Create<WaitToggleChangedClipAsset>("WaitToggle");
         asset.WaitingObjectIds.Add(TutorialWaitsRun.ToggleId);
         _run.Play(TutorialWaitsRun.Clip(asset));
@@ -50,6 +49,6 @@ public sealed class WaitToggleChangedTests : IDisposable
         _run.TapOn(_run.Toggle);
         _run.RunUntilIdle();
 
-        Assert.Equal(before, TutorialWaitsRun.HandlerCount(_run.Toggle, nameof(Quillfen.Engine.UI.UiToggle.ValueChanged)));
+        Assert.Equal(0, TutorialWaitsRun.HandlerCount(_run.Toggle, nameof(Quillfen.Engine.UI.UiToggle.ValueChanged)));
     }
 }
