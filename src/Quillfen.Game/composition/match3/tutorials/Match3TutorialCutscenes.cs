@@ -110,18 +110,18 @@ public static class Match3TutorialCutscenes
 
         var players = new List<Match3CutscenePlayer>
         {
-            Match3CutscenePlayerTemplates.AddByLevel(main, "Level_1", SwapTutorial, Level(SwapLevel)),
-            Match3CutscenePlayerTemplates.AddByLevel(main, "Level_3", HammerTutorial, Level(HammerLevel)),
-            Match3CutscenePlayerTemplates.AddByLevel(main, "Level_25", DoubleTapTutorial, Level(DoubleTapLevel)),
-            Match3CutscenePlayerTemplates.AddByElement<CutscenePlayerByRollerShutterAppear>(main, "Level_29", RollerShutterIntroduction, Level(RollerShutterLevel)),
-            Match3CutscenePlayerTemplates.AddByChip(main, "Level_31", FireworkIntroduction, world.Resources.Load<ChipTag>(BoardTemplates.TagPathPrefix + "Firework")!, Level(FireworkLevel)),
-            Match3CutscenePlayerTemplates.AddByMagicHatCharge(main, "Level_35", MagicHatTutorial, Level(MagicHatLevel)),
-            Match3CutscenePlayerTemplates.AddByElement<CutscenePlayerByWallAppear>(main, "Level_37", WallIntroduction, Level(WallLevel)),
-            Match3CutscenePlayerTemplates.AddByElement<CutscenePlayerByUnderlayAppear>(main, "Level_37", UnderlayIntroduction, Level(WallLevel)),
-            Match3CutscenePlayerTemplates.AddByElement<CutscenePlayerByConveyorAppear>(main, "Level_39", ConveyorIntroduction, Level(ConveyorLevel)),
-            Match3CutscenePlayerTemplates.AddByElement<CutscenePlayerByPortalAppear>(main, "Level_41", PortalIntroduction, Level(PortalLevel)),
+            Match3CutscenePlayerTemplates.AddByLevel(main, "MainPack_Level_1", SwapTutorial, Level(SwapLevel)),
+            Match3CutscenePlayerTemplates.AddByLevel(main, "MainPack_Level_3", HammerTutorial, Level(HammerLevel)),
+            Match3CutscenePlayerTemplates.AddByLevel(main, "MainPack_Level_25", DoubleTapTutorial, Level(DoubleTapLevel)),
+            Match3CutscenePlayerTemplates.AddByElement<CutscenePlayerByRollerShutterAppear>(main, "MainPack_Level_29_RollerShutter", RollerShutterIntroduction, Level(RollerShutterLevel)),
+            Match3CutscenePlayerTemplates.AddByChip(main, "MainPack_Level_31_Firework", FireworkIntroduction, world.Resources.Load<ChipTag>(BoardTemplates.TagPathPrefix + "Firework")!, Level(FireworkLevel)),
+            Match3CutscenePlayerTemplates.AddByMagicHatCharge(main, "MainPack_Level_35", MagicHatTutorial, Level(MagicHatLevel)),
+            Match3CutscenePlayerTemplates.AddByElement<CutscenePlayerByWallAppear>(main, "MainPack_Level_37_Wall", WallIntroduction, Level(WallLevel)),
+            Match3CutscenePlayerTemplates.AddByElement<CutscenePlayerByUnderlayAppear>(main, "MainPack_Level_37_Underlay", UnderlayIntroduction, Level(WallLevel)),
+            Match3CutscenePlayerTemplates.AddByElement<CutscenePlayerByConveyorAppear>(main, "MainPack_Level_39_Conveyor", ConveyorIntroduction, Level(ConveyorLevel)),
+            Match3CutscenePlayerTemplates.AddByElement<CutscenePlayerByPortalAppear>(main, "MainPack_Level_41_Portal", PortalIntroduction, Level(PortalLevel)),
         };
-        var hidden = Match3CutscenePlayerTemplates.AddByElement<CutscenePlayerByUnderlayAppear>(main, "Level_41", HiddenObjectsIntroduction, Level(PortalLevel));
+        var hidden = Match3CutscenePlayerTemplates.AddByElement<CutscenePlayerByUnderlayAppear>(main, "MainPack_Level_41_HiddenObjects", HiddenObjectsIntroduction, Level(PortalLevel));
         hidden.IncludeHiddenObject = true;
         players.Add(hidden);
         var guard = Match3CutscenePlayerTemplates.Players(main).AddComponent<AuthoredBoardTutorialsGuard>();
