@@ -144,8 +144,8 @@ public sealed class MoveWaitRun : IDisposable
         Tap(cell);
     }
 
-    /// <summary>A drag from the cell's centre towards <paramref name="direction"/>, then the board settles.</summary>
-    public void Swipe(CellComponent cell, Direction direction)
+    /// <summary>A drag from the cell's centre towards <paramref name="direction"/>, then (unless told not to) the board settles.</summary>
+    public void Swipe(CellComponent cell, Direction direction, bool settle = true)
     {
         var at = ScreenOf(cell);
         var offset = direction.GetOffset();
@@ -154,7 +154,10 @@ public sealed class MoveWaitRun : IDisposable
         Frame(new Touch(0, at, TouchPhase.Began));
         Frame(new Touch(0, at + step, TouchPhase.Moved));
         Frame(new Touch(0, at + step, TouchPhase.Ended));
-        Watchdog.Settle();
+        if (settle)
+        {
+            Watchdog.Settle();
+        }
     }
 
     /// <summary>The letter of each chip's tag name, row by row from the top, as the board was drawn.</summary>
