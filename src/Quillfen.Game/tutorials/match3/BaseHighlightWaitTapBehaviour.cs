@@ -33,8 +33,8 @@ public abstract class BaseHighlightWaitTapBehaviour<TClip> : BaseWaitingTutorial
     public override void InjectDependencies(DependencyContainer container)
     {
         base.InjectDependencies(container);
-        _tapController = container.Resolve<TutorialExclusiveTapController>();
-        _instantiator = container.Resolve<Instantiator>();
+        _tapController = container.ResolveOptional<TutorialExclusiveTapController>();
+        _instantiator = container.ResolveOptional<Instantiator>();
     }
 
     // Only a tap on the tap controller's area reaches anything while the clip plays.
@@ -66,6 +66,18 @@ public abstract class BaseHighlightWaitTapBehaviour<TClip> : BaseWaitingTutorial
 
     /// <summary>The objects the clip lists by mirror id, whether or not it says it has any.</summary>
     protected IEnumerable<ISortingOptionsProvider?> GetClipHighlightedObjects() => ResolveMirrorInstances<ISortingOptionsProvider>(Clip?.HighlightedObjectIds);
+
+    // Nothing could be tapped and the cutscene would be held for good: it is logged and the clip plays through.
+    protected override void OnStart()
+    {
+        if (EngineObject.IsAbsent(_tapController))
+        {
+            EngineLog.Error("[" + GetType().Name + "] '" + Asset?.Name + "' finds no TutorialExclusiveTapController in the scene; the clip does not wait.", Asset);
+            return;
+        }
+
+        base.OnStart();
+    }
 
     protected override void SubscribeForInput(TutorialExclusiveTapController waitingObject)
     {

@@ -13,7 +13,7 @@ public sealed class HighlightBonusGeneratorsBehaviour : BaseHighlightWaitTapBeha
     public override void InjectDependencies(DependencyContainer container)
     {
         base.InjectDependencies(container);
-        _generationSystem = container.Resolve<GenerationSystem>();
+        _generationSystem = container.ResolveOptional<GenerationSystem>();
     }
 
     protected override IEnumerable<Vector2Int> GetHighlightedCells() => Enumerable.Empty<Vector2Int>();

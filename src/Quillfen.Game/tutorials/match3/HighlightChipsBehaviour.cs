@@ -18,7 +18,7 @@ public sealed class HighlightChipsBehaviour : BaseHighlightWaitTapBehaviour<High
     public override void InjectDependencies(DependencyContainer container)
     {
         base.InjectDependencies(container);
-        _gridSystem = container.Resolve<GridSystem>();
+        _gridSystem = container.ResolveOptional<GridSystem>();
     }
 
     /// <summary>

@@ -14,8 +14,8 @@ public sealed class HighlightConveyorBehaviour : BaseHighlightWaitTapBehaviour<H
     public override void InjectDependencies(DependencyContainer container)
     {
         base.InjectDependencies(container);
-        _gridSystem = container.Resolve<GridSystem>();
-        _conveyorSystem = container.Resolve<ConveyorSystem>();
+        _gridSystem = container.ResolveOptional<GridSystem>();
+        _conveyorSystem = container.ResolveOptional<ConveyorSystem>();
     }
 
     protected override IEnumerable<Vector2Int> GetHighlightedCells()

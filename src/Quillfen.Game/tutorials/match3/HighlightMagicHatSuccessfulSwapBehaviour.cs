@@ -78,11 +78,11 @@ public sealed class HighlightMagicHatSuccessfulSwapBehaviour : BaseWaitingTutori
     public override void InjectDependencies(DependencyContainer container)
     {
         base.InjectDependencies(container);
-        _movesSystem = container.Resolve<MovesSystem>();
-        _gridSystem = container.Resolve<GridSystem>();
-        _swapSystem = container.Resolve<SwapSystem>();
-        _combinationSystem = container.Resolve<CombinationSystem>();
-        _instantiator = container.Resolve<Instantiator>();
+        _movesSystem = container.ResolveOptional<MovesSystem>();
+        _gridSystem = container.ResolveOptional<GridSystem>();
+        _swapSystem = container.ResolveOptional<SwapSystem>();
+        _combinationSystem = container.ResolveOptional<CombinationSystem>();
+        _instantiator = container.ResolveOptional<Instantiator>();
         _goalsSystem = container.ResolveOptional<IGoalsSystem>();
     }
 

@@ -19,8 +19,8 @@ public abstract class HighlightPortalsBehaviour<TWaiting, TClip> : BaseWaitingTu
     public override void InjectDependencies(DependencyContainer container)
     {
         base.InjectDependencies(container);
-        _instantiator = container.Resolve<Instantiator>();
-        _gravitySystem = container.Resolve<GravitySystem>();
+        _instantiator = container.ResolveOptional<Instantiator>();
+        _gravitySystem = container.ResolveOptional<GravitySystem>();
     }
 
     protected override void InitializeHighlightPresenters(List<ITutorialPresenter> presenters)

@@ -35,9 +35,9 @@ public sealed class HighlightPortalsWaitMoveBehaviour : HighlightPortalsBehaviou
     public override void InjectDependencies(DependencyContainer container)
     {
         base.InjectDependencies(container);
-        _movesSystem = container.Resolve<MovesSystem>();
-        _swapSystem = container.Resolve<SwapSystem>();
-        _gridSystem = container.Resolve<GridSystem>();
+        _movesSystem = container.ResolveOptional<MovesSystem>();
+        _swapSystem = container.ResolveOptional<SwapSystem>();
+        _gridSystem = container.ResolveOptional<GridSystem>();
     }
 
     public bool CanBeSwapped(CellComponent from, CellComponent to) => ExpectedSwapRule.Allows(from, to, MoveSourceCell, MoveTargetCell);

@@ -23,7 +23,7 @@ public sealed class HighlightPortalsWaitTapBehaviour : HighlightPortalsBehaviour
     public override void InjectDependencies(DependencyContainer container)
     {
         base.InjectDependencies(container);
-        _tapController = container.Resolve<TutorialExclusiveTapController>();
+        _tapController = container.ResolveOptional<TutorialExclusiveTapController>();
     }
 
     protected override IEnumerable<Component> GetInputTargets()
@@ -32,6 +32,18 @@ public sealed class HighlightPortalsWaitTapBehaviour : HighlightPortalsBehaviour
         {
             yield return target;
         }
+    }
+
+    // Nothing could be tapped and the cutscene would be held for good: it is logged and the clip plays through.
+    protected override void OnStart()
+    {
+        if (EngineObject.IsAbsent(_tapController))
+        {
+            EngineLog.Error("[HighlightPortalsWaitTapBehaviour] '" + Asset?.Name + "' finds no TutorialExclusiveTapController in the scene; the clip does not wait.", Asset);
+            return;
+        }
+
+        base.OnStart();
     }
 
     protected override void SubscribeForInput(TutorialExclusiveTapController waitingObject)

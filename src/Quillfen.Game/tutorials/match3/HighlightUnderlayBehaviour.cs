@@ -12,7 +12,7 @@ public sealed class HighlightUnderlayBehaviour : BaseHighlightWaitTapBehaviour<H
     public override void InjectDependencies(DependencyContainer container)
     {
         base.InjectDependencies(container);
-        _gridSystem = container.Resolve<GridSystem>();
+        _gridSystem = container.ResolveOptional<GridSystem>();
     }
 
     protected override IEnumerable<Vector2Int> GetHighlightedCells() =>

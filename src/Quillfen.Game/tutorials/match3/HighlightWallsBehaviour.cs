@@ -14,7 +14,7 @@ public sealed class HighlightWallsBehaviour : BaseHighlightWaitTapBehaviour<High
     public override void InjectDependencies(DependencyContainer container)
     {
         base.InjectDependencies(container);
-        _wallSystem = container.Resolve<WallSystem>();
+        _wallSystem = container.ResolveOptional<WallSystem>();
     }
 
     protected override IEnumerable<Vector2Int> GetHighlightedCells() => Enumerable.Empty<Vector2Int>();

@@ -41,7 +41,7 @@ internal sealed class HighlightTutorialRun : IDisposable
     public HighlightTutorialRun(Func<World, Level?> level, Func<Transform, PlayableAsset> clip, bool withViews = false)
     {
         _clip = clip;
-        Run = Match3Run.WithRosters(level, withViews, typeof(MirrorRegistryRoster));
+        Run = withViews ? Match3Run.WithViews(level) : Match3Run.OfLevel(level);
         Run.Host.DependOn(CutsceneName, "Match3");
         Run.World.Scenes.RegisterOnce(Cutscene.AssetPath, _ => Compose());
         Run.Load(isShuffleEnabled: false);

@@ -139,6 +139,20 @@ public sealed class HighlightWaitTapTests
         AssertWaitsForTheTap(run);
     }
 
+    [Theory]
+    [InlineData(nameof(HighlightGridBehaviour))]
+    [InlineData(nameof(HighlightPortalsWaitTapBehaviour))]
+    public void Without_a_tap_controller_in_the_scene_the_clip_logs_it_and_the_cutscene_plays_through(string member)
+    {
+        using var run = Tutorial("Plain9x9", member, "");
+        EngineObject.DestroyImmediate(run.TapController.SceneObject);
+        run.Play();
+        run.Host.RunUntil(() => run.IsAfterShown, HighlightTutorialRun.MaxFrames);
+        run.RunUntilFinished();
+
+        Assert.Contains("finds no TutorialExclusiveTapController", Assert.Single(run.Host.Errors).Message, StringComparison.Ordinal);
+    }
+
     private static string Text(Vector2Int position) => "(" + position.X + "," + position.Y + ")";
 
     private static List<string> Expected(string cells)

@@ -84,7 +84,7 @@ public sealed class MagicHatSwapPairTests
         }
 
         layout.Walls(extraWalls ?? []);
-        var run = Match3Run.WithRosters(world =>
+        var run = Match3Run.OfLevel(world =>
         {
             var requirements = goals.Select(name =>
             {
@@ -93,7 +93,7 @@ public sealed class MagicHatSwapPairTests
                 return (Requirement?)goal;
             }).ToArray();
             return layout.Level("HatTutorialBoard", 7, requirements);
-        }, typeof(MirrorRegistryRoster));
+        });
         run.Load(isShuffleEnabled: false);
         SoftLockWatchdog.ForGrid(run.Host, run.Grid).Settle();
         return run;
