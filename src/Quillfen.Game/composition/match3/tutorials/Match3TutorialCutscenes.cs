@@ -150,7 +150,7 @@ public static class Match3TutorialCutscenes
 
     private static CutsceneController BuildHammer(World world)
     {
-        var builder = Begin(world, "Hammer", "Match3HammerButtonTutorial");
+        var builder = Begin(world, "Hammer", "Match3HammerButtonTutorial", isBoosterUsed: true);
         builder.Step(world.Assets.Load<TutorialStep>(StepsFolder + "Match3HammerStrikeTutorial"), AfterWaitSeconds);
 
         // The boosters are locked while a cutscene plays: this one lets them be used.
@@ -224,10 +224,24 @@ public static class Match3TutorialCutscenes
 
     // The scene of a tutorial: input blocked until its timeline plays, the boosters out of use, the board's tint
     // preloaded for the clips that highlight, and the tutorial's step reported as it starts.
-    private static Match3TutorialCutsceneBuilder Begin(World world, string name, string step)
+    private static Match3TutorialCutsceneBuilder Begin(World world, string name, string step, bool isBoosterUsed = false)
     {
         var builder = new Match3TutorialCutsceneBuilder(world, "Match3Tutorial" + name);
         builder.Controller.IsSkipButtonVisible = false;
+        var director = builder.Director.SceneObject;
+        director.AddComponent<Match3TutorialInputBlocker>();
+        director.AddComponent<Match3TutorialTintPreloader>();
+
+        // A tutorial that teaches a booster only leaves booster mode as it starts; the others keep the buttons out of use.
+        if (isBoosterUsed)
+        {
+            builder.Main.AddComponent<Match3CutsceneBaseBoosterDisabler>();
+        }
+        else
+        {
+            builder.Main.AddComponent<Match3CutsceneBoosterDisabler>();
+        }
+
         builder.Track.SortingLayer = SortingLayers.IdOf(Presentation.Screen.ScreenSortingLayers.Tutorial);
         builder.Step(world.Assets.Load<TutorialStep>(StepsFolder + step));
         return builder;
