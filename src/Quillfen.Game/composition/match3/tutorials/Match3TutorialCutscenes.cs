@@ -50,6 +50,9 @@ public static class Match3TutorialCutscenes
     /// <summary>How long a clip plays on after its wait is done: the highlight fades out meanwhile.</summary>
     public const double AfterWaitSeconds = 0.5d;
 
+    /// <summary>How long the wait for a board at rest lasts before a swap is shown.</summary>
+    public const double StableSeconds = 0.1d;
+
     /// <summary>The level-1 pair: the red beside the middle of the second column lines up three reds in it.</summary>
     public static readonly Vector2Int[] SwapCells = [new(0, 5), new(1, 5)];
 
@@ -139,6 +142,9 @@ public static class Match3TutorialCutscenes
     {
         ArgumentNullException.ThrowIfNull(world);
         var builder = Begin(world, name, "Match3SwapTutorial");
+
+        // The pair is shown on a board at rest: a cascade still running would move its chips.
+        builder.Clip(DataAsset.Create<WaitForFieldStabilizedClipAsset>(name + "Stable"), StableSeconds);
         var wait = DataAsset.Create<WaitForSwapMoveClipAsset>(name + "Wait");
         wait.MoveCellsCoordinates = cells;
         wait.HighlightingCellsCoordinates = highlights;
