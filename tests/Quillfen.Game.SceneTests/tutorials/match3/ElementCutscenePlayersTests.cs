@@ -117,6 +117,61 @@ public sealed class ElementCutscenePlayersTests
         watchdog.Settle();
     }
 
+    [Fact]
+    public void An_element_player_whose_related_player_began_first_is_not_shown_nor_marked_and_stays_off_once_that_one_is_won()
+    {
+        using var run = new Match3TutorialRun("WallsAndUnderlays");
+        run.Compose = main =>
+        {
+            var related = Match3CutscenePlayerTemplates.AddByLevel(main, "Level_1", Match3TutorialRun.First.AssetPath, run.Level(0));
+            Match3CutscenePlayerTemplates.AddByElement<CutscenePlayerByWallAppear>(main, "Walls", Match3TutorialRun.Second.AssetPath, related: related);
+        };
+        run.Load();
+        run.Host.RunUntil(() => run.IsShowing(Match3TutorialRun.First), Match3TutorialRun.MaxFrames);
+        run.Host.RunUntil(() => !run.Cutscenes.IsPlaying && !run.Queue.IsRunning, Match3TutorialRun.MaxFrames);
+        var walls = run.Player<CutscenePlayerByWallAppear>("Walls");
+        Assert.False(walls.ExecutionWasStarted, "the lesson it shares has begun");
+        Win(run, walls);
+        Assert.False(walls.HasPlayed);
+        Assert.True(run.Player<CutscenePlayerByLevel>("Level_1").HasPlayed);
+        run.Unload();
+
+        run.Load();
+        Assert.False(run.Player<CutscenePlayerByWallAppear>("Walls").SceneObject.ActiveSelf);
+        Assert.False(Within(run, 300, () => run.Cutscenes.IsPlaying));
+    }
+
+    [Fact]
+    public void An_element_player_won_first_marks_its_related_player_played_which_then_stays_off_at_its_own_level()
+    {
+        using var run = new Match3TutorialRun("WallsAndUnderlays");
+        run.Compose = main =>
+        {
+            var related = Match3CutscenePlayerTemplates.AddByLevel(main, "Level_2", Match3TutorialRun.Second.AssetPath, run.Level(1));
+            Match3CutscenePlayerTemplates.AddByElement<CutscenePlayerByWallAppear>(main, "Walls", Match3TutorialRun.First.AssetPath, related: related);
+            related.Transform.SetAsLastSibling();
+        };
+        run.Load();
+        run.Host.RunUntil(() => run.IsShowing(Match3TutorialRun.First), Match3TutorialRun.MaxFrames);
+        run.Host.RunUntil(() => !run.Cutscenes.IsPlaying, Match3TutorialRun.MaxFrames);
+        var walls = run.Player<CutscenePlayerByWallAppear>("Walls");
+        Win(run, walls);
+        Assert.True(walls.HasPlayed);
+        Assert.True(run.Player<CutscenePlayerByLevel>("Level_2").HasPlayed);
+        run.Unload();
+
+        run.AtLevel(1);
+        run.Load();
+        Assert.False(run.Player<CutscenePlayerByLevel>("Level_2").SceneObject.ActiveSelf);
+        Assert.False(Within(run, 300, () => run.Cutscenes.IsPlaying));
+    }
+
+    private static void Win(Match3TutorialRun run, Match3CutscenePlayer player)
+    {
+        run.Completion.WinLevel();
+        run.Host.RunUntil(() => !player.SceneObject.ActiveSelf, Match3TutorialRun.MaxFrames);
+    }
+
     private static void Add(Element element, SceneObject main, Match3TutorialRun run)
     {
         var cutscene = Match3TutorialRun.First.AssetPath;
