@@ -66,7 +66,7 @@ internal sealed class TutorialPresentersRun : IDisposable
     public TutorialHintPresenter AddHint(List<SimpleAnimationType> played)
     {
         var canvas = UiLook.CreateCanvas("Hints", parent: Root.Transform);
-        var hint = Inject(TutorialViewTemplates.AddHint(canvas.Transform, "Hint", TutorialViewTemplates.HintKey, top: true, TutorialViewTemplates.TopHintMargin));
+        var hint = Inject(TutorialViewTemplates.AddHint(canvas.Transform, "Hint", TutorialViewTemplates.HintKey, top: true));
         hint.Animation!.AnimationStarted += played.Add;
         return hint;
     }

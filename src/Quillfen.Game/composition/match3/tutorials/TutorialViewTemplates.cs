@@ -67,8 +67,8 @@ public static class TutorialViewTemplates
         }
 
         var hints = UiLook.CreateCanvas("TutorialHints", ScreenSortingLayers.Tutorial, HintOrder, main.Transform);
-        AddHint(hints.Transform, HintTopId, HintKey, top: true, TopHintMargin);
-        AddHint(hints.Transform, HintBottomId, HintKey, top: false, BottomHintMargin);
+        AddHint(hints.Transform, HintTopId, HintKey, top: true);
+        AddHint(hints.Transform, HintBottomId, HintKey, top: false);
     }
 
     /// <summary>The controllers as the tutorials resolve them: the screen tint, the board tint, the tap catcher and the hints by id.</summary>
@@ -109,14 +109,15 @@ public static class TutorialViewTemplates
     }
 
     /// <summary>A hint panel with a localized text; the presenter's object stays active, its panel is shown and hidden.</summary>
-    public static TutorialHintPresenter AddHint(Transform canvas, string id, string key, bool top, float margin)
+    public static TutorialHintPresenter AddHint(Transform canvas, string id, string key, bool top, float? margin = null)
     {
         ArgumentNullException.ThrowIfNull(canvas);
         var holder = UiLook.CreateStretched(canvas, id);
         var presenter = holder.SceneObject.AddComponent<TutorialHintPresenter>();
         var panelRect = UiLook.CreateRect(holder.Transform, "Panel", s_hintSize);
         panelRect.AnchorMin = panelRect.AnchorMax = new Vector2(0.5f, top ? 1f : 0f);
-        panelRect.AnchoredPosition = new Vector2(0f, top ? -margin : margin);
+        var distance = margin ?? (top ? TopHintMargin : BottomHintMargin);
+        panelRect.AnchoredPosition = new Vector2(0f, top ? -distance : distance);
         var panelObject = panelRect.SceneObject;
         var group = panelObject.AddComponent<UiGroup>();
         group.BlocksRaycasts = false;
