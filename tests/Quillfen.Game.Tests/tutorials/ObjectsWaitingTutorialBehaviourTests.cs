@@ -19,7 +19,7 @@ public sealed class ObjectsWaitingTutorialBehaviourTests : IDisposable
     private SceneObject _cutoutTemplate = null!;
     private SceneObject _target = null!;
 
-    public ObjectsWaitingTutorialBehaviourTests() => _run.ComposeObjects = main =>
+    public ObjectsWaitingTutorialBehaviourTests() => _run.ComposeObjects = (main, _) =>
     {
         var lifted = new SceneObject("Lifted", main.Transform);
         _lifted = lifted.AddComponent<SortedView>();
@@ -61,7 +61,7 @@ public sealed class ObjectsWaitingTutorialBehaviourTests : IDisposable
         var clip = Clip(highlight: true, "Lifted");
         clip.HaveCutoutsToHighlight = true;
         clip.Cutouts.Add(default);
-        _run.ComposeObjects += _ => clip.Cutouts[0] = new CutoutMirrorData(_cutoutTemplate, "Target");
+        _run.ComposeObjects += (_, _) => clip.Cutouts[0] = new CutoutMirrorData(_cutoutTemplate, "Target");
         var wait = Started(clip);
 
         Assert.Collection(
@@ -131,5 +131,70 @@ public sealed class ObjectsWaitingTutorialBehaviourTests : IDisposable
         Assert.Same(_run.Cutscenes, probe.InjectedCutsceneSystem);
         _run.RunUntilIdle();
         _run.Host.AssertNoErrors();
+    }
+
+    [Theory]
+    [InlineData("top,bottom,default", "top")]
+    [InlineData("top,default", "default")]
+    [InlineData("bottom", "")]
+    [InlineData("", "")]
+    public void The_top_hint_is_shown_when_both_places_are_set_else_the_default_one(string set, string shown)
+    {
+        var names = set.Split(',', StringSplitOptions.RemoveEmptyEntries);
+        var hints = new Dictionary<string, TutorialHintPresenter>();
+        _run.ComposeObjects += (main, director) =>
+        {
+            foreach (var name in new[] { "top", "bottom", "default" })
+            {
+                hints[name] = new SceneObject("Hint " + name, main.Transform).AddComponent<TutorialHintPresenter>();
+            }
+
+            foreach (var name in names)
+            {
+                director.SetReferenceValue("Hint " + name, hints[name]);
+            }
+        };
+        var clip = Clip(highlight: false);
+        clip.HintTop.ExposedName = "Hint top";
+        clip.HintBottom.ExposedName = "Hint bottom";
+        clip.HintDefault.ExposedName = "Hint default";
+        clip.Presenters.Clear();
+        var wait = Started(clip);
+
+        if (shown.Length == 0)
+        {
+            Assert.Empty(wait.Presenters);
+        }
+        else
+        {
+            Assert.Same(hints[shown], Assert.Single(wait.Presenters));
+        }
+
+        _run.Cutscenes.CurrentController!.Director!.Stop();
+        _run.RunUntilIdle();
+    }
+
+    [Fact]
+    public void The_pointers_of_the_clips_mirror_id_are_shown_in_their_registration_order()
+    {
+        var pointers = new List<TutorialPointerPresenter>();
+        _run.ComposeObjects += (main, _) =>
+        {
+            foreach (var name in new[] { "Hand1", "Hand2" })
+            {
+                var hand = new SceneObject(name, main.Transform);
+                pointers.Add(hand.AddComponent<TutorialPointerPresenter>());
+                TutorialRun.Mirror(hand, "Hand", pointers[^1]);
+            }
+        };
+        var clip = Clip(highlight: false);
+        clip.PointerPresenterMirrorId = "Hand";
+        var wait = Started(clip);
+
+        // The fixture's own presenter is added after the framework's.
+        Assert.Equal([pointers[0], pointers[1], clip.Presenters[0]], wait.Presenters);
+        _run.Cutscenes.CurrentController!.Director!.Stop();
+        _run.RunUntilIdle();
+        Assert.False(_run.Locks.IsLocked);
     }
 }

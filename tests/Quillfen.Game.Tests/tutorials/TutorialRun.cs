@@ -41,8 +41,8 @@ internal sealed class TutorialRun : IDisposable
 
     public TutorialTrack Track { get; private set; } = null!;
 
-    /// <summary>Adds the test's own objects to the next cutscene's scene, under its main object.</summary>
-    public Action<SceneObject>? ComposeObjects { get; set; }
+    /// <summary>Adds the test's own objects to the next cutscene's scene, under its main object, beside its director.</summary>
+    public Action<SceneObject, TimelinePlayer>? ComposeObjects { get; set; }
 
     /// <summary>Tracks added to the next cutscene besides the tutorial track.</summary>
     public List<TrackAsset> OtherTracks { get; } = new();
@@ -71,7 +71,7 @@ internal sealed class TutorialRun : IDisposable
                 x += 200f;
             }
 
-            ComposeObjects?.Invoke(main);
+            ComposeObjects?.Invoke(main, director);
             Track = DataAsset.Create<TutorialTrack>("Tutorial");
             foreach (var (start, duration, asset) in clips)
             {

@@ -48,10 +48,11 @@ public sealed class MoveWaitRun : IDisposable
     private readonly string _layout;
     private IReadOnlyList<(double Start, double Duration, PlayableAsset Asset)> _clips = [];
 
-    public MoveWaitRun(string board = Board)
+    /// <param name="legend">Letters beside the plain colours, such as 'F' for a firework (factory 30).</param>
+    public MoveWaitRun(string board = Board, IReadOnlyDictionary<char, int>? legend = null)
     {
-        _layout = new TextLevel(board).Layout();
-        Run = Match3Run.WithViews(_ => Level.Create("MoveWaits", _layout, randomSeeds: [7], goals: [TextLevel.EndlessGoal()]));
+        _layout = new TextLevel(board, legend).Layout();
+        Run = Match3Run.WithRosters(_ => Level.Create("MoveWaits", _layout, randomSeeds: [7], goals: [TextLevel.EndlessGoal()]), withViews: true, typeof(TutorialLevelsRoster));
         Run.Host.DependOn("Cutscenes/" + CutsceneName, "Match3");
         Run.World.Scenes.RegisterOnce(Cutscene.AssetPath, _ => ComposeCutscene());
         Run.Load(isShuffleEnabled: false);

@@ -54,8 +54,11 @@ public sealed class Match3CutsceneGuardsTests : IDisposable
         Assert.False(backButton.IsLocked);
     }
 
-    [Fact]
-    public void The_booster_disabler_leaves_an_armed_booster_and_keeps_the_buttons_unusable_until_it_goes()
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void The_booster_disabler_leaves_an_armed_booster_and_keeps_the_buttons_unusable_until_it_goes(int armed)
     {
         _run.Load();
         var hammer = _run.Container.Resolve<HammerPresenter>();
@@ -63,21 +66,22 @@ public sealed class Match3CutsceneGuardsTests : IDisposable
         var glove = _run.Container.Resolve<GlovePresenter>();
         BoosterPresenter[] boosters = [hammer, boxGloves, glove];
         _run.Host.RunUntil(() => !_run.Queue.IsRunning, Match3TutorialRun.MaxFrames);
-        hammer.BoosterSystem.NeedSpentBoosterItem = false;
-        hammer.EnterBoosterMode();
-        Assert.True(hammer.IsInBoosterMode);
+        var booster = boosters[armed];
+        booster.BoosterSystem.NeedSpentBoosterItem = false;
+        booster.EnterBoosterMode();
+        Assert.True(booster.IsInBoosterMode);
 
         _run.Cutscenes.PlayCutscene(s_guarded);
         _run.Host.RunUntil(() => _run.IsShowing(s_guarded), Match3TutorialRun.MaxFrames);
-        Assert.False(hammer.IsInBoosterMode);
-        Assert.False(hammer.BoosterSystem.Enabled);
+        Assert.False(booster.IsInBoosterMode);
+        Assert.False(booster.BoosterSystem.Enabled);
         Assert.All(boosters, b => Assert.False(b.CanBeActivated));
 
         _run.Host.RunUntil(() => !_run.Cutscenes.IsPlaying, Match3TutorialRun.MaxFrames);
         _run.Host.Step(2);
         Assert.All(boosters, b => Assert.True(b.CanBeActivated));
-        hammer.EnterBoosterMode();
-        Assert.True(hammer.IsInBoosterMode, "the button works again");
+        booster.EnterBoosterMode();
+        Assert.True(booster.IsInBoosterMode, "the button works again");
         _run.Host.AssertNoErrors();
     }
 }
