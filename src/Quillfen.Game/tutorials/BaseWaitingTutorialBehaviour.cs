@@ -44,11 +44,8 @@ public abstract class BaseWaitingTutorialBehaviour<TWaiting, TClip> : BaseTutori
     public IReadOnlyList<ITutorialPresenter> Presenters => _presenters;
 
     /// <summary>The cutscene system that plays the clip's cutscene.</summary>
-    /// <remarks>
-    /// A cutscene's scene depends only on the shared scenes, so the system of the scene that plays it (the location's or
-    /// the match-3 scene's) is found among the loaded ones when the container has none.
-    /// </remarks>
-    protected ICutsceneSystem? CutsceneSystem => _cutsceneSystem ??= FindPlayingCutsceneSystem();
+    protected ICutsceneSystem? CutsceneSystem =>
+        _cutsceneSystem ??= EngineObject.IsAbsent(Director) ? null : PlayingCutsceneScene.FindCutsceneSystem(Director.World);
 
     protected MirrorObjectsRegistrator? MirrorObjectsRegistrator => _mirrorObjectRegistrator;
 
@@ -214,11 +211,12 @@ public abstract class BaseWaitingTutorialBehaviour<TWaiting, TClip> : BaseTutori
     protected T? ResolveMirrorInstance<T>(string objectId)
         where T : class => _mirrorObjectRegistrator?.GetInstanceObject<T>(objectId);
 
-    /// <summary>Nothing touchable and the back key locked; a lock already held is released first, so only one is ever held.</summary>
+    /// <summary>Nothing touchable and the back key locked; a lock already held is let go once the new one holds, so only one is ever kept.</summary>
     protected void LockInput()
     {
-        ReleaseInputLockHandle();
+        var held = _inputLockHandle;
         _inputLockHandle = InputLockSystem?.LockTargets(null, isLockBackButtonNeeded: true);
+        held?.Dispose();
     }
 
     protected void ReleaseInputLockHandle()
@@ -231,17 +229,6 @@ public abstract class BaseWaitingTutorialBehaviour<TWaiting, TClip> : BaseTutori
     {
         _pauseCutsceneDisposable?.Dispose();
         _pauseCutsceneDisposable = null;
-    }
-
-    private ICutsceneSystem? FindPlayingCutsceneSystem()
-    {
-        if (EngineObject.IsAbsent(Director))
-        {
-            return null;
-        }
-
-        var systems = Director.World.FindObjectsOfType<ICutsceneSystem>();
-        return systems.FirstOrDefault(s => s.IsPlaying) ?? systems.FirstOrDefault();
     }
 
     // Every presenter has appeared: only the clip's own targets stay touchable and the back key may complete the wait.

@@ -21,8 +21,11 @@ public static class TutorialHandTemplates
     /// <summary>Seconds between one showing and the next.</summary>
     public const float AppearDelay = 0.4f;
 
-    // Over the board, its tint and the tutorial tint, as the other hands over the board (the gloves) are.
-    private const int HandOrder = 70;
+    // On the tutorial layer over the tint and the views lifted above it (pushed from order 0), under the hints.
+    private const int HandOrder = TutorialViewTemplates.HintOrder - 10;
+
+    // About a cell tall, the fingertip on the cell's centre.
+    private const float HandScale = 1.5f;
 
     /// <summary>Gives the presenter its hand: a skeleton on an object of its own, off until a move is shown.</summary>
     public static void Author(TutorialMovePointerPresenter presenter)
@@ -33,8 +36,9 @@ public static class TutorialHandTemplates
         var skeleton = hand.AddComponent<SkeletonRenderer>();
         skeleton.DataPath = HandSkeletonPath;
         skeleton.Loop = false;
-        skeleton.SortingLayer = ScreenSortingLayers.Ui;
+        skeleton.SortingLayer = ScreenSortingLayers.Tutorial;
         skeleton.SortingOrder = HandOrder;
+        hand.Transform.LocalScale = new System.Numerics.Vector2(HandScale, HandScale);
         presenter.Skeleton = skeleton;
         presenter.AppearAnimationName = AppearAnimation;
         presenter.DisappearAnimationName = DisappearAnimation;
