@@ -44,11 +44,8 @@ public abstract class BaseWaitingTutorialBehaviour<TWaiting, TClip> : BaseTutori
     public IReadOnlyList<ITutorialPresenter> Presenters => _presenters;
 
     /// <summary>The cutscene system that plays the clip's cutscene.</summary>
-    /// <remarks>
-    /// A cutscene's scene depends only on the shared scenes, so the system of the scene that plays it (the location's or
-    /// the match-3 scene's) is found among the loaded ones when the container has none.
-    /// </remarks>
-    protected ICutsceneSystem? CutsceneSystem => _cutsceneSystem ??= FindPlayingCutsceneSystem();
+    protected ICutsceneSystem? CutsceneSystem =>
+        _cutsceneSystem ??= EngineObject.IsAbsent(Director) ? null : PlayingCutsceneScene.FindCutsceneSystem(Director.World);
 
     protected MirrorObjectsRegistrator? MirrorObjectsRegistrator => _mirrorObjectRegistrator;
 
@@ -231,17 +228,6 @@ public abstract class BaseWaitingTutorialBehaviour<TWaiting, TClip> : BaseTutori
     {
         _pauseCutsceneDisposable?.Dispose();
         _pauseCutsceneDisposable = null;
-    }
-
-    private ICutsceneSystem? FindPlayingCutsceneSystem()
-    {
-        if (EngineObject.IsAbsent(Director))
-        {
-            return null;
-        }
-
-        var systems = Director.World.FindObjectsOfType<ICutsceneSystem>();
-        return systems.FirstOrDefault(s => s.IsPlaying) ?? systems.FirstOrDefault();
     }
 
     // Every presenter has appeared: only the clip's own targets stay touchable and the back key may complete the wait.

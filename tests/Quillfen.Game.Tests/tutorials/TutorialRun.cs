@@ -41,6 +41,9 @@ internal sealed class TutorialRun : IDisposable
 
     public TutorialTrack Track { get; private set; } = null!;
 
+    /// <summary>Adds the test's own objects to the next cutscene's scene, under its main object, beside its director.</summary>
+    public Action<SceneObject, TimelinePlayer>? ComposeObjects { get; set; }
+
     /// <summary>Tracks added to the next cutscene besides the tutorial track.</summary>
     public List<TrackAsset> OtherTracks { get; } = new();
 
@@ -63,14 +66,12 @@ internal sealed class TutorialRun : IDisposable
                 var tap = button.AddComponent<TapGesture>();
                 tap.HitArea = new Rect(-50f, -50f, 100f, 100f);
                 tap.Tapped += t => _taps.Add(t.SceneObject.Name);
-                var mirror = button.AddComponent<MirrorObject>();
-                mirror.Flow = MirrorObject.MirrorFlow.Instance;
-                mirror.InstanceId = name;
-                mirror.MirroredObject = tap;
+                Mirror(button, name, tap);
                 Buttons.Add(name, tap);
                 x += 200f;
             }
 
+            ComposeObjects?.Invoke(main, director);
             Track = DataAsset.Create<TutorialTrack>("Tutorial");
             foreach (var (start, duration, asset) in clips)
             {
@@ -135,6 +136,15 @@ internal sealed class TutorialRun : IDisposable
     }
 
     public void Dispose() => _run.Dispose();
+
+    /// <summary>Registers <paramref name="mirrored"/> under <paramref name="id"/> as the scene initialises.</summary>
+    public static void Mirror(SceneObject owner, string id, EngineObject mirrored)
+    {
+        var mirror = owner.AddComponent<MirrorObject>();
+        mirror.Flow = MirrorObject.MirrorFlow.Instance;
+        mirror.InstanceId = id;
+        mirror.MirroredObject = mirrored;
+    }
 
     private void CountBackAction() => BackActionCalls++;
 

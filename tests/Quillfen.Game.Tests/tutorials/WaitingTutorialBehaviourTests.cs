@@ -265,4 +265,20 @@ public sealed class WaitingTutorialBehaviourTests : IDisposable
         Assert.Contains(_run.Host.Errors, e => e.Message.Contains("[RecordingPresenter] hint failed to start.", StringComparison.Ordinal));
         Assert.Equal("A", _run.TapEach());
     }
+
+    [Fact]
+    public void A_skip_during_the_wait_ends_the_cutscene_with_every_lock_and_the_back_action_gone()
+    {
+        var pointer = new RecordingPresenter("pointer", _heard, holds: true);
+        var wait = Started(Clip("A", closable: true, presenters: [pointer]));
+
+        _run.Cutscenes.SkipCutscene();
+        _run.RunUntilIdle();
+
+        Assert.True(wait.IsFinished);
+        Assert.Equal(["pointer start", "pointer finish"], _heard);
+        Assert.False(_run.Locks.IsLocked);
+        Assert.False(_run.BackButton.IsLocked);
+        _run.Host.AssertNoErrors();
+    }
 }

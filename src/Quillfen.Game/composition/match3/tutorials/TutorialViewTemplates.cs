@@ -5,7 +5,6 @@ using Quillfen.Engine.Rendering;
 using Quillfen.Engine.UI;
 using Quillfen.Foundation.Resources;
 using Quillfen.Frame.Injection;
-using Quillfen.Frame.Mechanisms;
 using Quillfen.Global.UI.SimpleAnimating;
 using Quillfen.Match.View.Bezel;
 using Quillfen.Presentation.Screen;
@@ -124,10 +123,6 @@ public static class TutorialViewTemplates
 
         presenter.Animation = AddFade(panelObject, id, 1f);
         panelObject.SetActive(false);
-        var mirror = holder.SceneObject.AddComponent<MirrorObject>();
-        mirror.Flow = MirrorObject.MirrorFlow.Instance;
-        mirror.InstanceId = id;
-        mirror.MirroredObject = presenter;
         return presenter;
     }
 
