@@ -57,7 +57,13 @@ public partial class TutorialHighlightAreaPresenter : BaseTutorialHighlightPrese
         }
 
         var target = data.Transform;
-        var notifier = target.SceneObject.GetComponent<PositionChangeNotifier>() ?? target.SceneObject.AddComponent<PositionChangeNotifier>();
+        var notifier = target.SceneObject.GetComponent<PositionChangeNotifier>();
+        if (notifier is null)
+        {
+            // A cut-out over a UI element follows it where it is drawn.
+            notifier = target.SceneObject.AddComponent<PositionChangeNotifier>();
+            notifier.IsTrackingDrawnPosition = true;
+        }
         notifier.PositionChanged += OnCutoutTargetPositionChanged;
         var parent = data.Parent is { IsDestroyed: false } given ? given.SceneObject : null;
         var cutout = _instantiator!.Instantiate(data.Prefab, notifier.WorldPosition, parent, instantiateInWorldSpace: false, isAutoDisposable: false);

@@ -9,7 +9,10 @@ using Quillfen.Tutorials;
 
 namespace Quillfen.Composition;
 
-/// <summary>The tutorial's screen tint with two cut-outs that follow two targets sliding over the board, to be looked at.</summary>
+/// <summary>
+/// The tutorial's screen tint with two cut-outs that follow two targets sliding over the board, and the top hint, to be
+/// looked at.
+/// </summary>
 public sealed class TutorialTintDebugView : IDebugPopup
 {
     private const float SlideSeconds = 2f;
@@ -37,6 +40,7 @@ public sealed class TutorialTintDebugView : IDebugPopup
         ]));
         using var start = new DeferredInvocationHandle();
         presenter.OnStart(start);
+        container.ResolveOptional<TutorialHintPresenter>(TutorialViewTemplates.HintTopId)?.Show();
     }
 
     // An empty object sliding back and forth from its start by the given distance.

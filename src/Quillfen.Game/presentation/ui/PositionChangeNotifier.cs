@@ -7,7 +7,7 @@ namespace Quillfen.Presentation.Ui;
 
 /// <summary>
 /// Raises <see cref="PositionChanged"/> at most once a frame, after the frame's moves, when its object's world position
-/// (a UI rectangle's as drawn) has moved by more than the threshold since the last notice.
+/// has moved by more than the threshold since the last notice.
 /// </summary>
 public class PositionChangeNotifier : BaseBehaviour
 {
@@ -26,13 +26,19 @@ public class PositionChangeNotifier : BaseBehaviour
         set => _epsilon = value;
     }
 
+    /// <summary>
+    /// Whether a UI element's moves by its anchors count too, as <see cref="WorldPosition"/> tells them; off, only its
+    /// transform's moves do, which a UI element's layout leaves where it is.
+    /// </summary>
+    public bool IsTrackingDrawnPosition { get; set; }
+
     /// <summary>Where the object is seen in the world: a UI rectangle's centre through the main camera, else its position.</summary>
     public Vector2 WorldPosition => SceneObject.GetComponent<UiRect>() is { } rect ? rect.WorldCenter : Transform.Position;
 
     /// <summary>Compares now, as the frame's check does.</summary>
     public void Check()
     {
-        var position = WorldPosition;
+        var position = IsTrackingDrawnPosition ? WorldPosition : Transform.Position;
         if (_isPositionKnown && Vector2.Distance(position, _lastPosition) <= _epsilon)
         {
             return;
