@@ -129,10 +129,13 @@ public sealed class Match3TutorialRun : IDisposable
         where T : Component =>
         Scene!.RootObjects.SelectMany(r => r.GetComponentsInChildren<T>(includeInactive: true)).Single(p => p.SceneObject.Name == name);
 
-    /// <summary>Registers a fixture cutscene; <paramref name="configure"/> adds to its director's object.</summary>
+    /// <summary>Registers a fixture cutscene standing on the level's scene; <paramref name="configure"/> adds to its director's object.</summary>
     public void RegisterCutscene(SceneReference cutscene, Action<SceneObject>? configure = null)
     {
         ArgumentNullException.ThrowIfNull(cutscene);
+
+        // A match-3 tutorial stands on the level's scene, as the game's do.
+        Host.DependOn(cutscene.AssetPath["Assets/Scenes/".Length..^SceneManager.SceneFileExtension.Length], SceneName, Match3GlobalStandIn.SceneName);
         World.Scenes.RegisterOnce(cutscene.AssetPath, _ =>
         {
             var (_, main) = SceneComposer.ComposeScene<SceneContext>(typeof(BaseSceneInstaller));

@@ -160,6 +160,7 @@ public sealed class Match3Installer : BaseSceneInstaller
         Match3LevelRoster.Declare(roster, this);
         Match3TurnRoster.DeclareCommands(roster);
         CutsceneSystemTemplates.Declare(roster, WithPresentation);
+        Match3CutscenePlayerTemplates.Declare(roster);
         TutorialViewTemplates.Declare(roster);
         Match3ChipsRoster.DeclareMagicHat(roster, this);
         Match3BoostersRoster.Declare(roster);

@@ -123,7 +123,7 @@ public sealed class CutscenePlayerByChipAppear : CutscenePlayerByElementAppear
 
     private bool TryPlayCutscene(ChipComponent? chip)
     {
-        if (IsAbsent(chip) || chip!.Cell is not { } cell || cell.RollerShutter is not null || !chip.IsVisible
+        if (IsAbsent(chip) || chip!.Cell is not { } cell || cell.RollerShutter is not null || !BoardChipVisibility.IsSeen(chip)
             || !IsTargetChip(chip, checkChildren: false) || !CanBePlayed)
         {
             return false;

@@ -12,7 +12,7 @@ public sealed class CutscenePlayerByChipCollectableItemAppear : CutscenePlayerBy
 
     public ChipTag? ChipTag { get => _chipTag; set => _chipTag = value; }
 
-    protected override bool FindElementOnLevel() => _chipTag is not null && FindActive<ChipCollectableItemComponent>().Exists(c => ReferenceEquals(c.ChipTag, _chipTag) && (c.Chip is null || c.Chip.IsVisible));
+    protected override bool FindElementOnLevel() => _chipTag is not null && FindActive<ChipCollectableItemComponent>().Exists(c => ReferenceEquals(c.ChipTag, _chipTag) && (c.Chip is null || BoardChipVisibility.IsSeen(c.Chip)));
 
     protected override void TryExecute() => PlayNow();
 }

@@ -1,6 +1,9 @@
 using Quillfen.Engine;
 using Quillfen.Foundation.Resources;
 using Quillfen.Match.Board.Chips;
+using Quillfen.Match.Boosters.BoxGloves;
+using Quillfen.Match.Boosters.Glove;
+using Quillfen.Match.Boosters.Hammer;
 using Quillfen.Match.Levels;
 using Quillfen.Timeline.Tutorial.Match3;
 
@@ -14,6 +17,21 @@ namespace Quillfen.Composition;
 public static class Match3CutscenePlayerTemplates
 {
     public const string PlayersName = "CutscenePlayers";
+
+    /// <summary>The match-3 tutorial cutscenes' folder: they stand on the match-3 scene, whose board their clips and guards reach.</summary>
+    public const string CutscenesFolder = CutsceneScenes.Folder + "Match3/";
+
+    /// <summary>
+    /// What the match-3 cutscenes' guards resolve of the scene: the three in-level booster buttons' presenters, none
+    /// in a scene composed without them.
+    /// </summary>
+    public static void Declare(Roster roster)
+    {
+        ArgumentNullException.ThrowIfNull(roster);
+        roster.Bind(c => c.BindInstanceFromMethod(_ => FindFirst<HammerPresenter>(c), isLazy: true));
+        roster.Bind(c => c.BindInstanceFromMethod(_ => FindFirst<BoxGlovesPresenter>(c), isLazy: true));
+        roster.Bind(c => c.BindInstanceFromMethod(_ => FindFirst<GlovePresenter>(c), isLazy: true));
+    }
 
     /// <summary>Puts the players' object into the start queue after the steps already there.</summary>
     public static SceneObject AddPlayers(SceneObject startQueue)
@@ -73,6 +91,10 @@ public static class Match3CutscenePlayerTemplates
         player.Item = item;
         return player;
     }
+
+    private static T? FindFirst<T>(Quillfen.Frame.Injection.Context context)
+        where T : Component =>
+        context.RootObjects.Select(r => r.GetComponentInChildren<T>(includeInactive: true)).FirstOrDefault(c => c is not null);
 
     private static T Add<T>(SceneObject main, string objectName, string cutscene, LevelReference? level, LevelSystem.LevelIndexCompareType comparison)
         where T : Match3CutscenePlayer, new()
