@@ -31,14 +31,14 @@ public static class LocationNotepadTutorial
     public const string Path = CutsceneScenes.Folder + "NotepadTutorial" + SceneManager.SceneFileExtension;
     public const string ButtonMirrorId = "UI.Location.NotepadButton";
     public const string HintKey = "ui/tutorial/notepad/hint";
-    public const string ActorName = "NotepadTutorialFromLevel3";
+    public const string ActorName = "NotepadTutorialAtLevel3";
     public const string HintReferenceName = "NotepadHint";
 
     /// <summary>The cutscene's controls: a cutscene's, but with the screen's buttons left in place.</summary>
     public const string ControlsModePath = CutsceneSystemTemplates.ControlsFolder + "TutorialCutscene";
 
-    /// <summary>The level from which it plays: the opening's, so that the opening comes first.</summary>
-    public const string FromLevel = "match/levels/main/Level03";
+    /// <summary>The level at which it plays, as the keeper's welcome does: the opening's, so that the opening comes first.</summary>
+    public const string AtLevel = "match/levels/main/Level03";
 
     /// <summary>Over the screen's widgets and under every popup; the button is lifted onto the popups' layer.</summary>
     public const int TintSortingOrder = 500;
@@ -80,14 +80,13 @@ public static class LocationNotepadTutorial
         mirror.MirroredObject = button;
     }
 
-    /// <summary>The played-once step of the location's queue that plays the tutorial from the opening's level on.</summary>
+    /// <summary>The played-once step of the location's queue that plays the tutorial while the opening's level is current.</summary>
     public static CutscenePlayerByLevel AddStartActor(SceneObject queue)
     {
         ArgumentNullException.ThrowIfNull(queue);
         var actor = new SceneObject(ActorName, queue.Transform).AddComponent<CutscenePlayerByLevel>();
         actor.Cutscene = new SceneReference(Path);
-        actor.Level = new LevelReference(FromLevel, LevelsBundle);
-        actor.LevelComparison = LevelSystem.LevelIndexCompareType.GreaterEqual;
+        actor.Level = new LevelReference(AtLevel, LevelsBundle);
         return actor;
     }
 

@@ -83,10 +83,13 @@ public sealed class LocationNotepadTutorialTests : IDisposable
         _run.Host.AssertNoErrors();
     }
 
-    [Fact]
-    public void Below_the_opening_s_level_the_tutorial_does_not_play()
+    // Level 3 is the first the location shows a new player after the opening; a player beyond it meets no tutorial.
+    [Theory]
+    [InlineData(1)]
+    [InlineData(5)]
+    public void At_another_level_than_the_opening_s_the_tutorial_does_not_play(int levelIndex)
     {
-        _run.MainPack.SetCurrentLevelIndex(1);
+        _run.MainPack.SetCurrentLevelIndex(levelIndex);
         _run.OpenLocation();
 
         Assert.False(PlaysWithin(240));
