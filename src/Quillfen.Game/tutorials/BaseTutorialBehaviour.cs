@@ -14,6 +14,8 @@ namespace Quillfen.Tutorials;
 public abstract class BaseTutorialBehaviour : BaseTimelineClipBehaviour, IInjectable
 {
     private InputLockSystem? _inputLockSystem;
+    private DependencyContainer? _container;
+    private bool _isInjectedFromPlayingScene;
     private bool _isFinished = true;
     private IDisposable? _inputLockhandle;
 
@@ -46,6 +48,7 @@ public abstract class BaseTutorialBehaviour : BaseTimelineClipBehaviour, IInject
             return;
         }
 
+        InjectFromPlayingScene();
         _isFinished = false;
         _inputLockhandle = _inputLockSystem?.LockTargets(GetInputTargets(), !IsCloseByBackButton);
         OnStart();
@@ -63,6 +66,7 @@ public abstract class BaseTutorialBehaviour : BaseTimelineClipBehaviour, IInject
     public virtual void InjectDependencies(DependencyContainer container)
     {
         ArgumentNullException.ThrowIfNull(container);
+        _container = container;
         _inputLockSystem = container.ResolveOptional<InputLockSystem>();
     }
 
@@ -78,6 +82,22 @@ public abstract class BaseTutorialBehaviour : BaseTimelineClipBehaviour, IInject
         _inputLockhandle?.Dispose();
         _inputLockhandle = null;
         OnFinish();
+    }
+
+    // A cutscene's scene stands on the shared scenes alone: the board and the views a clip uses belong to the scene whose
+    // cutscene system plays it, known once it plays.
+    private void InjectFromPlayingScene()
+    {
+        if (_isInjectedFromPlayingScene || _container is null || !PlayingCutsceneScene.IsOutsidePlayingScene(_container))
+        {
+            return;
+        }
+
+        _isInjectedFromPlayingScene = true;
+        if (PlayingCutsceneScene.FindContainer(Director.World) is { } playing && !ReferenceEquals(playing, _container))
+        {
+            InjectDependencies(playing);
+        }
     }
 
     /// <summary>The components that stay touchable while the clip plays; empty: nothing.</summary>

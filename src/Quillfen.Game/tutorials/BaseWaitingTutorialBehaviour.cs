@@ -43,7 +43,9 @@ public abstract class BaseWaitingTutorialBehaviour<TWaiting, TClip> : BaseTutori
     /// <summary>The presenters the wait shows, in the order they start.</summary>
     public IReadOnlyList<ITutorialPresenter> Presenters => _presenters;
 
-    protected ICutsceneSystem? CutsceneSystem => _cutsceneSystem;
+    /// <summary>The cutscene system that plays the clip's cutscene.</summary>
+    protected ICutsceneSystem? CutsceneSystem =>
+        _cutsceneSystem ??= EngineObject.IsAbsent(Director) ? null : PlayingCutsceneScene.FindCutsceneSystem(Director.World);
 
     protected MirrorObjectsRegistrator? MirrorObjectsRegistrator => _mirrorObjectRegistrator;
 
@@ -64,7 +66,7 @@ public abstract class BaseWaitingTutorialBehaviour<TWaiting, TClip> : BaseTutori
     /// <remarks>Does nothing outside a playing cutscene, and after the first call of a play.</remarks>
     protected virtual void OnActionCompleted()
     {
-        if (_cutsceneSystem is not { IsPlaying: true } || _isActionCompleted)
+        if (CutsceneSystem is not { IsPlaying: true } || _isActionCompleted)
         {
             return;
         }
@@ -129,7 +131,7 @@ public abstract class BaseWaitingTutorialBehaviour<TWaiting, TClip> : BaseTutori
     {
         base.OnStart();
         _isActionCompleted = false;
-        _pauseCutsceneDisposable = _cutsceneSystem?.PauseCurrentCutscene();
+        _pauseCutsceneDisposable = CutsceneSystem?.PauseCurrentCutscene();
         foreach (var waitingObject in WaitingObjects)
         {
             SubscribeForInput(waitingObject);

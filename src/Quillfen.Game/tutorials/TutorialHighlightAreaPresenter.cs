@@ -57,10 +57,16 @@ public partial class TutorialHighlightAreaPresenter : BaseTutorialHighlightPrese
         }
 
         var target = data.Transform;
-        var notifier = target.SceneObject.GetComponent<PositionChangeNotifier>() ?? target.SceneObject.AddComponent<PositionChangeNotifier>();
+        var notifier = target.SceneObject.GetComponent<PositionChangeNotifier>();
+        if (notifier is null)
+        {
+            // A cut-out over a UI element follows it where it is drawn.
+            notifier = target.SceneObject.AddComponent<PositionChangeNotifier>();
+            notifier.IsTrackingDrawnPosition = true;
+        }
         notifier.PositionChanged += OnCutoutTargetPositionChanged;
         var parent = data.Parent is { IsDestroyed: false } given ? given.SceneObject : null;
-        var cutout = _instantiator!.Instantiate(data.Prefab, target.Position, parent, instantiateInWorldSpace: false, isAutoDisposable: false);
+        var cutout = _instantiator!.Instantiate(data.Prefab, notifier.WorldPosition, parent, instantiateInWorldSpace: false, isAutoDisposable: false);
         return new FollowingCutout(cutout, notifier);
     }
 
@@ -72,7 +78,7 @@ public partial class TutorialHighlightAreaPresenter : BaseTutorialHighlightPrese
             {
                 if (!EngineObject.IsAbsent(cutout.GameObject))
                 {
-                    cutout.GameObject.Transform.Position = transform.Position;
+                    cutout.GameObject.Transform.Position = cutout.TargetPositionNotifier.WorldPosition;
                 }
 
                 return;

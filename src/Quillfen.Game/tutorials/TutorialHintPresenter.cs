@@ -82,8 +82,10 @@ public partial class TutorialHintPresenter : BaseBehaviour, ITutorialPresenter, 
                 StartShowRoutine();
                 break;
             case State.PrepareHide:
+                // The panel is still up; a pause of a show that was cut short goes with the hide.
                 StopCurrentRoutine();
                 _presenterState = State.Shown;
+                ReleasePauseCutsceneDisposable();
                 break;
         }
     }
@@ -93,8 +95,15 @@ public partial class TutorialHintPresenter : BaseBehaviour, ITutorialPresenter, 
         switch (_presenterState)
         {
             case State.PrepareShow:
+                // A show that took over from a hide finds the panel still up and the hide's pause held.
                 StopCurrentRoutine();
                 _presenterState = State.Hidden;
+                if (Panel is { ActiveSelf: true } panel)
+                {
+                    panel.SetActive(false);
+                }
+
+                ReleasePauseCutsceneDisposable();
                 break;
             case State.Showing:
                 StopCurrentRoutine();

@@ -4,6 +4,7 @@ using Quillfen.Frame.Injection;
 using Quillfen.Match.Grid;
 using Quillfen.Match.Levels.Building;
 using Quillfen.Timeline.Core;
+using Quillfen.Timeline.Tutorial.Match3;
 
 namespace Quillfen.Tutorials;
 
@@ -18,6 +19,7 @@ public sealed class TutorialTimelineMixerBehaviour : BaseTimelineMixerBehaviour,
     private readonly List<Vector2Int> _lockedCellsCoordinates = new();
     private LevelBuilder? _levelBuilder;
     private GridSystem? _gridSystem;
+    private DependencyContainer? _container;
     private bool _isLevelLoadedHandled;
 
     /// <summary>The distinct cells of the track's move waits, in clip order.</summary>
@@ -29,6 +31,7 @@ public sealed class TutorialTimelineMixerBehaviour : BaseTimelineMixerBehaviour,
     public void InjectDependencies(DependencyContainer container)
     {
         ArgumentNullException.ThrowIfNull(container);
+        _container = container;
         _levelBuilder = container.ResolveOptional<LevelBuilder>();
         _gridSystem = container.ResolveOptional<GridSystem>();
     }
@@ -60,6 +63,13 @@ public sealed class TutorialTimelineMixerBehaviour : BaseTimelineMixerBehaviour,
         var distinct = _disabledCellsCoordinates.Distinct().ToList();
         _disabledCellsCoordinates.Clear();
         _disabledCellsCoordinates.AddRange(distinct);
+
+        // The cutscene's scene stands on the shared scenes alone: the board is the one of the scene that plays it. A
+        // mixer not injected yet stays without one.
+        if (_container is not null && PlayingCutsceneScene.IsOutsidePlayingScene(_container) && PlayingCutsceneScene.FindContainer(Director.World) is { } playing)
+        {
+            InjectDependencies(playing);
+        }
         if (_levelBuilder is null)
         {
             return;
@@ -77,8 +87,17 @@ public sealed class TutorialTimelineMixerBehaviour : BaseTimelineMixerBehaviour,
 
     private void CollectCells(PlayableAsset? asset)
     {
-        // TODO: the move waits' cells (swap: the move's cells, then the highlighted; activation: its cell, then the highlighted).
-        _ = asset;
+        switch (asset)
+        {
+            case WaitForSwapMoveClipAsset swap:
+                _disabledCellsCoordinates.AddRange(swap.MoveCellsCoordinates);
+                _disabledCellsCoordinates.AddRange(swap.HighlightingCellsCoordinates);
+                break;
+            case WaitForActivationMoveClipAsset activation:
+                _disabledCellsCoordinates.Add(activation.ActivationCellCoordinate);
+                _disabledCellsCoordinates.AddRange(activation.HighlightingCellsCoordinates);
+                break;
+        }
     }
 
     private void OnLevelLoaded()

@@ -77,8 +77,10 @@ public sealed partial class TutorialTintController : BaseBehaviour, IInitable
         switch (_controllerState)
         {
             case State.PrepareShow:
+                // A show that took over from a hide finds the tint still switched on.
                 StopCurrentRoutine();
                 _controllerState = State.Hidden;
+                SetComponentsEnabled(false);
                 _onHidden?.Invoke();
                 break;
             case State.Showing:

@@ -79,6 +79,7 @@ public static class LocationScene
         LocationNotepadProgressionTemplates.Author(story);
         LocationNotepadTemplates.Author(main, story);
         LocationNotepadButtonTemplates.AuthorMirrors(main);
+        LocationTutorialViewTemplates.Author(main);
         var placeholders = new SceneObject(PlaceholdersName, main.Transform);
         placeholders.AddComponent<SceneResourceLoaderHub>();
         LocationPartScenes.AuthorPresenter(placeholders.AddComponent<LocationSystemPresenter>());
