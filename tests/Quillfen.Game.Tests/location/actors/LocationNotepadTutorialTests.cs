@@ -60,8 +60,8 @@ public sealed class LocationNotepadTutorialTests : IDisposable
         _run.Host.RunUntil(() => _run.Cutscenes.CurrentCutscenePauseCounter > 0 && Hint() is { PresenterState: TutorialHintPresenter.State.Shown }, LocationActorsRun.MaxFrames);
         Assert.True(NotepadButton.SceneObject.ActiveInHierarchy);
         _run.Host.RunUntil(() => Tint().ControllerState == TutorialTintController.State.Shown, LocationActorsRun.MaxFrames);
-        Assert.Equal(SortingLayers.IdOf(ScreenSortingLayers.Popups), Lifted().SortingLayerId);
-        Assert.Equal("Your notepad holds the village's tasks. Tap it to see what to do next!", Hint()!.Animation!.SceneObject.GetComponentsInChildren<UiText>(includeInactive: true).Single().Text);
+        Assert.Equal(SortingLayers.IdOf(ScreenSortingLayers.Tutorial), Lifted().SortingLayerId);
+        Assert.Equal("Tap the notepad to see your tasks.", Hint()!.Animation!.SceneObject.GetComponentsInChildren<UiText>(includeInactive: true).Single().Text);
 
         // Only the button takes a tap: the back key and the shop beside it do nothing.
         PressBack();
@@ -102,7 +102,7 @@ public sealed class LocationNotepadTutorialTests : IDisposable
 
     private SortingOptions Lifted() => NotepadButton.SceneObject.GetComponent<UISortingOptionsProvider>()!.SortingOptions!;
 
-    private TutorialHintPresenter? Hint() => _run.Host.World.FindObjectsOfType<TutorialHintPresenter>().FirstOrDefault();
+    private TutorialHintPresenter? Hint() => _run.Host.World.FindObjectsOfType<TutorialHintPresenter>().FirstOrDefault(h => h.SceneObject.Scene?.Path == LocationNotepadTutorial.Path);
 
     private UiButton ShopButton() => NotepadButton.Transform.Parent!.Find(LocationHudTemplates.ShopButtonName)!.SceneObject.GetComponent<UiButton>()!;
 
