@@ -47,8 +47,8 @@ public static class LocationNotepadTutorial
 
     private const string LevelsBundle = "match-levels";
 
-    // Above the screen's bottom rows of buttons, the notepad's among them.
-    private const float HintMargin = 460f;
+    // Clear above the notepad button, the top of the screen's third row of buttons from the bottom.
+    private const float HintMargin = 800f;
 
     public static void Register(World world)
     {
