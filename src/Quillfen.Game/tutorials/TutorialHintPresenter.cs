@@ -133,7 +133,7 @@ public partial class TutorialHintPresenter : BaseBehaviour, ITutorialPresenter, 
 
     private void StartShowRoutine()
     {
-        _routine = StartRoutine(ShowRoutine());
+        _routine = SceneObject.ActiveInHierarchy ? StartRoutine(ShowRoutine()) : null;
         if (_routine is null)
         {
             // An inactive presenter runs no routine: the panel is shown at once so that the wait is not held.
@@ -145,11 +145,13 @@ public partial class TutorialHintPresenter : BaseBehaviour, ITutorialPresenter, 
 
     private void StartHideRoutine()
     {
-        _routine = StartRoutine(HideRoutine());
+        // A hint of a cutscene scene that has gone away is hidden at once, as it runs no routine.
+        _routine = SceneObject.ActiveInHierarchy ? StartRoutine(HideRoutine()) : null;
         if (_routine is null)
         {
             Panel?.SetActive(false);
             _presenterState = State.Hidden;
+            ReleasePauseCutsceneDisposable();
         }
     }
 

@@ -111,7 +111,7 @@ public sealed partial class TutorialTintController : BaseBehaviour, IInitable
 
     private void StartShowRoutine()
     {
-        _routine = StartRoutine(ShowRoutine());
+        _routine = SceneObject.ActiveInHierarchy ? StartRoutine(ShowRoutine()) : null;
         if (_routine is null)
         {
             // An inactive controller runs no routine; whoever waits for the tint must still hear of it.
@@ -123,7 +123,7 @@ public sealed partial class TutorialTintController : BaseBehaviour, IInitable
 
     private void StartHideRoutine()
     {
-        _routine = StartRoutine(HideRoutine());
+        _routine = SceneObject.ActiveInHierarchy ? StartRoutine(HideRoutine()) : null;
         if (_routine is null)
         {
             _controllerState = State.Hidden;

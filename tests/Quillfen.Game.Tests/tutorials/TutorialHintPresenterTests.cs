@@ -118,6 +118,23 @@ public sealed class TutorialHintPresenterTests : IDisposable
         Assert.Equal(0, _run.Pauses);
     }
 
+    [Fact]
+    public void A_hint_whose_scene_object_went_away_while_up_is_hidden_at_once_at_the_clips_end()
+    {
+        var hold = new StartHold();
+        _hint.OnStart(hold.Handle);
+        hold.ReleaseOwn();
+        RunUntilIdle();
+        _hint.Transform.Parent!.SceneObject.SetActive(false);
+
+        _hint.OnFinish();
+
+        Assert.Equal(TutorialHintPresenter.State.Hidden, _hint.PresenterState);
+        Assert.False(IsPanelUp);
+        Assert.Equal(0, _run.Pauses);
+        _run.Host.AssertNoErrors();
+    }
+
     private void RunUntilIdle() =>
         _run.Host.RunUntil(() => _hint.PresenterState is TutorialHintPresenter.State.Shown or TutorialHintPresenter.State.Hidden, TutorialPresentersRun.MaxFrames);
 }
