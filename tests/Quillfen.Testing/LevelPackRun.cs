@@ -31,9 +31,15 @@ public sealed class LevelPackRun : IDisposable
     /// <param name="pack">The pack to play; by default the main pack of the content.</param>
     /// <param name="compose">Adds more to the global scene's main root, such as other controllers.</param>
     /// <param name="install">Binds more in the global scene's context.</param>
-    public LevelPackRun(string? dataFolder = null, Func<World, LevelPack>? pack = null, Action<World, SceneObject>? compose = null, Action<Context>? install = null)
+    /// <param name="withTutorials">Whether the pack's tutorials play; by default they are marked played, as for a returning player.</param>
+    public LevelPackRun(string? dataFolder = null, Func<World, LevelPack>? pack = null, Action<World, SceneObject>? compose = null, Action<Context>? install = null, bool withTutorials = false)
     {
         Host = new GameTestHost(dataFolder).UseGameProject();
+        if (!withTutorials)
+        {
+            MainPackTutorials.MarkPlayed(Host.DataFolder);
+        }
+
         BoardTemplates.Register(World);
         Match3Scene.Register(World);
         Host.DependOn("Global");
