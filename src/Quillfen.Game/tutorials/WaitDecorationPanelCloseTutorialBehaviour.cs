@@ -30,6 +30,13 @@ public sealed class WaitDecorationPanelCloseTutorialBehaviour : BaseTimelineClip
     public override void OnBehaviourPlay(Playable playable, FrameData info)
     {
         base.OnBehaviourPlay(playable, info);
+
+        // A graph that plays on mid-clip plays the clip again: the wait stands as it is, with its one pause.
+        if (!_isFinished)
+        {
+            return;
+        }
+
         _isFinished = false;
         OnStart();
     }

@@ -106,7 +106,7 @@ internal sealed class TutorialWaitsRun : IDisposable
         var cutscene = new SceneReference(CutsceneScenes.Folder + "TutorialWaitFixture" + ++_registered + SceneManager.SceneFileExtension);
         Host.World.Scenes.RegisterOnce(cutscene.AssetPath, _ =>
         {
-            var (_, main) = SceneComposer.ComposeScene<SceneContext>(typeof(TutorialWaitCutsceneInstaller));
+            var (_, main) = SceneComposer.ComposeScene<SceneContext>(typeof(BaseSceneInstaller));
             var (controller, director) = CutsceneScenes.CreateDirector(main, cutscene.Name);
             // The popups shown before are part of what the waits look at.
             controller.HideAllPopupsBeforePlay = false;
@@ -123,6 +123,10 @@ internal sealed class TutorialWaitsRun : IDisposable
             director.SetGenericBinding(track, shown);
             CutsceneScenes.AddSkipButton(main.World, main.Transform, new Vector2(-400f, -800f), new Vector2(100f, 100f));
         });
+        // It stands on the fixture's scene, as the location's tutorials stand on the location's.
+        var dependencies = new LoadingDependenciesData.SceneDependencies { Scene = cutscene };
+        dependencies.Dependencies.AddRange([new SceneReference(ScenePath), new SceneReference(GameScenes.Global), new SceneReference(GameScenes.Core)]);
+        Host.Dependencies.ScenesDependencies.Add(dependencies);
         Cutscene = cutscene;
         Cutscenes.PlayCutscene(cutscene);
         Host.RunUntil(() => Cutscenes.CurrentController is { IsPlaying: true }, MaxFrames);
@@ -231,8 +235,6 @@ internal sealed class TutorialWaitsRun : IDisposable
         var hidden = UiLook.CreateRect(canvas.Transform, "HiddenTap", new Vector2(200f, 200f), new Vector2(300f, -400f)).SceneObject.AddComponent<TapGesture>();
         Mirror(hidden, HiddenTapId);
         hidden.SceneObject.SetActive(false);
-        Mirror(main.GetComponentInChildren<CutsceneSystem>(includeInactive: true)!, TutorialWaitCutsceneInstaller.CutsceneSystemId);
-        Mirror(main.GetComponentInChildren<DecorationSkinPanel>(includeInactive: true)!, TutorialWaitCutsceneInstaller.SkinPanelId);
     }
 
     private UiButton Clicked(UiButton button)
@@ -244,7 +246,7 @@ internal sealed class TutorialWaitsRun : IDisposable
     private static void Mirror(Component mirrored, string id)
     {
         // On an object of its own beside the mirrored one: a mirror on an object switched off would not register.
-        var holder = new SceneObject(id, mirrored.SceneObject.Transform.Parent ?? mirrored.SceneObject.Transform);
+        var holder = new SceneObject(id, mirrored.SceneObject.Transform.Parent!);
         var mirror = holder.AddComponent<MirrorObject>();
         mirror.Flow = MirrorObject.MirrorFlow.Instance;
         mirror.InstanceId = id;

@@ -23,35 +23,32 @@ using Quillfen.Ui.Localization;
 namespace Quillfen.Composition;
 
 /// <summary>
-/// The location's one tutorial: once the story's opening is behind a new player, the screen dims, the notepad button
-/// stands out above the dim with a hint, and the cutscene waits for a tap on it; the tap opens the notepad as usual.
+/// The location's one tutorial: once the story's opening is behind a new player, the location's tutorial tint dims the
+/// screen, the notepad button stands out above it with a hint, and the cutscene waits for a tap on it; the tap opens the
+/// notepad as usual.
 /// </summary>
 public static class LocationNotepadTutorial
 {
-    public const string Path = CutsceneScenes.Folder + "NotepadTutorial" + SceneManager.SceneFileExtension;
+    /// <summary>In the folder of the cutscenes that stand on the location's scene, whose tint and cutscene system they use.</summary>
+    public const string Path = CutsceneScenes.Folder + "Location/NotepadTutorial" + SceneManager.SceneFileExtension;
     public const string ButtonMirrorId = "UI.Location.NotepadButton";
-    public const string HintKey = "ui/tutorial/notepad/hint";
-    public const string ActorName = "NotepadTutorialFromLevel3";
+    public const string HintKey = LocationTutorialViewTemplates.HintKey;
+    public const string ActorName = "NotepadTutorialAtLevel3";
     public const string HintReferenceName = "NotepadHint";
 
     /// <summary>The cutscene's controls: a cutscene's, but with the screen's buttons left in place.</summary>
     public const string ControlsModePath = CutsceneSystemTemplates.ControlsFolder + "TutorialCutscene";
 
-    /// <summary>The level from which it plays: the opening's, so that the opening comes first.</summary>
-    public const string FromLevel = "match/levels/main/Level03";
-
-    /// <summary>Over the screen's widgets and under every popup; the button is lifted onto the popups' layer.</summary>
-    public const int TintSortingOrder = 500;
+    /// <summary>The level at which it plays, as the keeper's welcome does: the opening's, so that the opening comes first.</summary>
+    public const string AtLevel = "match/levels/main/Level03";
 
     public const double WaitStart = 0.1d;
     public const double WaitSeconds = 0.5d;
 
     private const string LevelsBundle = "match-levels";
-    private const float FadeSeconds = 0.3f;
-    private static readonly Color s_tint = new(0.03f, 0.04f, 0.09f, 0.62f);
-    private static readonly Vector2 s_hintSize = new(860f, 260f);
-    private static readonly Vector2 s_hintOffset = new(0f, -150f);
-    private static readonly Vector2 s_hintTextSize = new(800f, 220f);
+
+    // Clear above the notepad button, the top of the screen's third row of buttons from the bottom.
+    private const float HintMargin = 800f;
 
     public static void Register(World world)
     {
@@ -80,28 +77,27 @@ public static class LocationNotepadTutorial
         mirror.MirroredObject = button;
     }
 
-    /// <summary>The played-once step of the location's queue that plays the tutorial from the opening's level on.</summary>
+    /// <summary>The played-once step of the location's queue that plays the tutorial while the opening's level is current.</summary>
     public static CutscenePlayerByLevel AddStartActor(SceneObject queue)
     {
         ArgumentNullException.ThrowIfNull(queue);
         var actor = new SceneObject(ActorName, queue.Transform).AddComponent<CutscenePlayerByLevel>();
         actor.Cutscene = new SceneReference(Path);
-        actor.Level = new LevelReference(FromLevel, LevelsBundle);
-        actor.LevelComparison = LevelSystem.LevelIndexCompareType.GreaterEqual;
+        actor.Level = new LevelReference(AtLevel, LevelsBundle);
         return actor;
     }
 
     public static CutsceneController Build(World world)
     {
         ArgumentNullException.ThrowIfNull(world);
-        var (_, main) = SceneComposer.ComposeScene<SceneContext>(typeof(LocationNotepadTutorialInstaller));
+        var (_, main) = SceneComposer.ComposeScene<SceneContext>(typeof(BaseSceneInstaller));
         ScreenSortingLayers.Define(main.World);
         var (controller, director) = CutsceneScenes.CreateDirector(main, "NotepadTutorial");
         controller.IsSkipButtonVisible = false;
 
-        var canvas = UiLook.CreateCanvas("Tutorial", ScreenSortingLayers.Popups, CutsceneScenes.SortingOrder, main.Transform);
-        AuthorTint(main.Transform);
-        var hint = AuthorHint(canvas.Transform);
+        // A hint in the look of the location's tutorial views, in this scene: a timeline's exposed references name only its own scene's objects.
+        var canvas = UiLook.CreateCanvas("TutorialHints", ScreenSortingLayers.Tutorial, TutorialViewTemplates.HintOrder, main.Transform);
+        var hint = TutorialViewTemplates.AddHint(canvas.Transform, HintReferenceName, HintKey, top: false, HintMargin);
         director.SetReferenceValue(HintReferenceName, hint);
 
         var timeline = DataAsset.Create<TimelineAsset>("NotepadTutorialTimeline");
@@ -113,7 +109,7 @@ public static class LocationNotepadTutorial
         timeline.Tracks.Add(controls);
 
         var tutorial = DataAsset.Create<TutorialTrack>("Tutorial");
-        tutorial.SortingLayer = SortingLayers.IdOf(ScreenSortingLayers.Popups);
+        tutorial.SortingLayer = SortingLayers.IdOf(ScreenSortingLayers.Tutorial);
         var wait = DataAsset.Create<WaitButtonClickClipAsset>("TapNotepad");
         wait.WaitingObjectIds.Add(ButtonMirrorId);
         wait.IsHighlightEnabled = true;
@@ -122,36 +118,5 @@ public static class LocationNotepadTutorial
         timeline.Tracks.Add(tutorial);
         director.PlayableAsset = timeline;
         return controller;
-    }
-
-    /// <summary>The dim the tutorial's highlight fades in, on the screen's layer above its widgets.</summary>
-    private static void AuthorTint(Transform parent)
-    {
-        var canvas = UiLook.CreateCanvas("TutorialTint", ScreenSortingLayers.Ui, TintSortingOrder, parent);
-        var dim = UiLook.CreateStretched(canvas.Transform, "Dim").SceneObject.AddComponent<UiImage>();
-        dim.Color = s_tint;
-        dim.RaycastTarget = false;
-        dim.SceneObject.AddComponent<ClipAnimation>();
-        var animation = dim.SceneObject.AddComponent<SimpleAnimation>();
-        animation.AnimationClips.Add(SimpleAnimationType.Show, OverlayDrawing.AlphaClip("TutorialTintShow", (0f, 0f), (FadeSeconds, s_tint.A)));
-        animation.AnimationClips.Add(SimpleAnimationType.Hide, OverlayDrawing.AlphaClip("TutorialTintHide", (0f, s_tint.A), (FadeSeconds, 0f)));
-        dim.SceneObject.AddComponent<TutorialTintController>().ComponentsToEnable = [dim];
-    }
-
-    private static TutorialHintPresenter AuthorHint(Transform canvas)
-    {
-        var panel = UiLook.CreatePanel(canvas, "NotepadHint", s_hintSize, s_hintOffset);
-        panel.RaycastTarget = false;
-        var text = UiLook.CreateBody(panel.Transform, string.Empty, s_hintTextSize);
-        text.RaycastTarget = false;
-        text.SceneObject.AddComponent<TextLocalizer>().Key = HintKey;
-        panel.SceneObject.AddComponent<ClipAnimation>();
-        var animation = panel.SceneObject.AddComponent<SimpleAnimation>();
-        animation.AnimationClips.Add(SimpleAnimationType.Show, OverlayDrawing.ScaleClip("NotepadHintShow", (0f, 0f), (0.18f, 1.06f), (0.26f, 1f)));
-        animation.AnimationClips.Add(SimpleAnimationType.Hide, OverlayDrawing.ScaleClip("NotepadHintHide", (0f, 1f), (0.15f, 0f)));
-        panel.SceneObject.SetActive(false);
-        var presenter = new SceneObject("NotepadHintPresenter", canvas).AddComponent<TutorialHintPresenter>();
-        presenter.Animation = animation;
-        return presenter;
     }
 }

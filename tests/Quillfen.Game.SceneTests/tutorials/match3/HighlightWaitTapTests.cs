@@ -3,6 +3,8 @@ using Quillfen.Core.Synchronization.Shared;
 using Quillfen.Engine;
 using Quillfen.Engine.Animation;
 using Quillfen.Engine.Assets;
+using Quillfen.Frame.Mechanisms;
+using Quillfen.Presentation.Sorting;
 using Quillfen.Match.Board.Chips;
 using Quillfen.Match.Levels;
 using Quillfen.Testing;
@@ -40,6 +42,7 @@ public sealed class HighlightWaitTapTests
         Assert.Equal(Expected(cells), cells.StartsWith("sorted:", StringComparison.Ordinal) ? listed.Order(StringComparer.Ordinal).ToList() : listed);
         Assert.Equal(Expected(cells).Distinct().Order(StringComparer.Ordinal), run.BoardTint.HighlightedCells.Keys.Select(Text).Order(StringComparer.Ordinal));
         Assert.True(presenter.HoldsCutout);
+        Assert.Equal(TutorialTintController.State.Shown, run.BoardTintFade.ControllerState);
         AssertWaitsForTheTap(run);
     }
 
@@ -139,6 +142,38 @@ public sealed class HighlightWaitTapTests
         AssertWaitsForTheTap(run);
     }
 
+    // The clip names a view of the cutscene's scene by mirror id: the cells' highlights raise it, the walls' do not.
+    [Theory]
+    [InlineData(nameof(HighlightCellsBehaviour), true)]
+    [InlineData(nameof(HighlightBonusGeneratorsBehaviour), true)]
+    [InlineData(nameof(HighlightPortalsWaitTapBehaviour), true)]
+    [InlineData(nameof(HighlightWallsBehaviour), false)]
+    public void The_clips_own_highlighted_objects_are_raised_above_the_tint_and_put_back_after(string member, bool isRaised)
+    {
+        SortingOptionsProvider? view = null;
+        using var run = new HighlightTutorialRun(
+            world => world.Assets.Load<Level>(Match3Run.TestLevels + "Plain9x9"),
+            director =>
+            {
+                var obj = new SceneObject("Badge", director);
+                view = obj.AddComponent<SortingOptionsProvider>();
+                var mirror = obj.AddComponent<MirrorObject>();
+                mirror.Flow = MirrorObject.MirrorFlow.Instance;
+                mirror.InstanceId = "TutorialBadge";
+                mirror.MirroredObject = view;
+                var clip = Clip(member, "(1,1)");
+                HighlightedObjectIds(clip).Add("TutorialBadge");
+                _clip = clip;
+                return clip;
+            });
+        run.Play();
+        run.RunUntilWaiting();
+
+        Assert.Equal(isRaised, view!.SortingOptions!.SortingLayerId == HighlightTutorialRun.SortingLayer);
+        AssertWaitsForTheTap(run);
+        Assert.NotEqual(HighlightTutorialRun.SortingLayer, view.SortingOptions!.SortingLayerId);
+    }
+
     [Theory]
     [InlineData(nameof(HighlightGridBehaviour))]
     [InlineData(nameof(HighlightPortalsWaitTapBehaviour))]
@@ -208,6 +243,15 @@ public sealed class HighlightWaitTapTests
                 return clip;
             },
             withViews);
+
+    private static List<string> HighlightedObjectIds(PlayableAsset clip) => clip switch
+    {
+        HighlightCellsClipAsset a => a.HighlightedObjectIds,
+        HighlightBonusGeneratorsWaitTapClipAsset a => a.HighlightedObjectIds,
+        HighlightPortalsWaitTapClipAsset a => a.HighlightedObjectIds,
+        HighlightWallsClipAsset a => a.HighlightedObjectIds,
+        _ => throw new ArgumentOutOfRangeException(nameof(clip), clip.Name, "Not listed here."),
+    };
 
     private static PlayableAsset Clip(string member, string cells)
     {

@@ -60,8 +60,8 @@ public sealed class LocationNotepadTutorialTests : IDisposable
         _run.Host.RunUntil(() => _run.Cutscenes.CurrentCutscenePauseCounter > 0 && Hint() is { PresenterState: TutorialHintPresenter.State.Shown }, LocationActorsRun.MaxFrames);
         Assert.True(NotepadButton.SceneObject.ActiveInHierarchy);
         _run.Host.RunUntil(() => Tint().ControllerState == TutorialTintController.State.Shown, LocationActorsRun.MaxFrames);
-        Assert.Equal(SortingLayers.IdOf(ScreenSortingLayers.Popups), Lifted().SortingLayerId);
-        Assert.Equal("Your notepad holds the village's tasks. Tap it to see what to do next!", Hint()!.Animation!.SceneObject.GetComponentsInChildren<UiText>(includeInactive: true).Single().Text);
+        Assert.Equal(SortingLayers.IdOf(ScreenSortingLayers.Tutorial), Lifted().SortingLayerId);
+        Assert.Equal("Tap the notepad to see your tasks.", Hint()!.Animation!.SceneObject.GetComponentsInChildren<UiText>(includeInactive: true).Single().Text);
 
         // Only the button takes a tap: the back key and the shop beside it do nothing.
         PressBack();
@@ -83,10 +83,13 @@ public sealed class LocationNotepadTutorialTests : IDisposable
         _run.Host.AssertNoErrors();
     }
 
-    [Fact]
-    public void Below_the_opening_s_level_the_tutorial_does_not_play()
+    // Level 3 is the first the location shows a new player after the opening; a player beyond it meets no tutorial.
+    [Theory]
+    [InlineData(1)]
+    [InlineData(5)]
+    public void At_another_level_than_the_opening_s_the_tutorial_does_not_play(int levelIndex)
     {
-        _run.MainPack.SetCurrentLevelIndex(1);
+        _run.MainPack.SetCurrentLevelIndex(levelIndex);
         _run.OpenLocation();
 
         Assert.False(PlaysWithin(240));
@@ -99,7 +102,7 @@ public sealed class LocationNotepadTutorialTests : IDisposable
 
     private SortingOptions Lifted() => NotepadButton.SceneObject.GetComponent<UISortingOptionsProvider>()!.SortingOptions!;
 
-    private TutorialHintPresenter? Hint() => _run.Host.World.FindObjectsOfType<TutorialHintPresenter>().FirstOrDefault();
+    private TutorialHintPresenter? Hint() => _run.Host.World.FindObjectsOfType<TutorialHintPresenter>().FirstOrDefault(h => h.SceneObject.Scene?.Path == LocationNotepadTutorial.Path);
 
     private UiButton ShopButton() => NotepadButton.Transform.Parent!.Find(LocationHudTemplates.ShopButtonName)!.SceneObject.GetComponent<UiButton>()!;
 
