@@ -9,7 +9,7 @@ namespace Quillfen.Testing;
 
 /// <summary>
 /// What the match-3 scene asks of the global scene, declared through the global scene's levels sub-roster: the
-/// transform lookup, the mirror objects' registry and game states, one level standing for the level system, and the core scene's debug states and
+/// transform lookup and game states, one level standing for the level system, and the core scene's debug states and
 /// game controls.
 /// </summary>
 public sealed class GlobalStandInRoster : RosterInstaller
@@ -24,9 +24,6 @@ public sealed class GlobalStandInRoster : RosterInstaller
         roster.Service<DebugStatesSystem>();
         roster.Service<GameControlsSystem>();
         roster.Service<GameStatesSystem>();
-
-        // The tutorials' views and clips find each other through it, as in the global scene.
-        roster.Bind(c => c.BindNewInstance<MirrorObjectsRegistrator>());
         LevelsRoster.DeclareFixedLevel(roster, () => LevelProvider);
     }
 }

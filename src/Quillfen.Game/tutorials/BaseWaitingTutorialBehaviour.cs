@@ -211,11 +211,12 @@ public abstract class BaseWaitingTutorialBehaviour<TWaiting, TClip> : BaseTutori
     protected T? ResolveMirrorInstance<T>(string objectId)
         where T : class => _mirrorObjectRegistrator?.GetInstanceObject<T>(objectId);
 
-    /// <summary>Nothing touchable and the back key locked; a lock already held is released first, so only one is ever held.</summary>
+    /// <summary>Nothing touchable and the back key locked; a lock already held is let go once the new one holds, so only one is ever kept.</summary>
     protected void LockInput()
     {
-        ReleaseInputLockHandle();
+        var held = _inputLockHandle;
         _inputLockHandle = InputLockSystem?.LockTargets(null, isLockBackButtonNeeded: true);
+        held?.Dispose();
     }
 
     protected void ReleaseInputLockHandle()

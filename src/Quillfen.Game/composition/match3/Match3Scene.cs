@@ -252,6 +252,8 @@ public static class Match3Scene
             HudWidgetTemplates.AuthorOptions(world, main);
         }
 
+        // The main pack's tutorials, once the boosters they point at are there.
+        Match3TutorialCutscenes.AddPlayers(main);
         return installer;
     }
 

@@ -28,6 +28,7 @@ public sealed class BotLevelRun : BaseBehaviour
     public const string ObjectName = "BotLevelRun";
     public const string EndPrefix = "Bot level end: ";
     public const string NoLivesEnd = EndPrefix + "no lives to play the level";
+    public const string StalledEnd = EndPrefix + "stalled under a locked input";
     public const string RewardsPrefix = "Bot rewards: ";
     public const string NotepadUnsettledWarning = "[BotLevelRun] The notepad's page did not settle in time; it is closed unsettled.";
 
@@ -165,6 +166,7 @@ public sealed class BotLevelRun : BaseBehaviour
         _completion = context.Container.Resolve<LevelCompletionSystem>();
         _stabilization = context.Container.ResolveOptional<FieldStabilizationSystem>();
         _bot.MovePlayed += OnMovePlayed;
+        _bot.Stalled += OnBotStalled;
         _bot.ActionPlayed += OnActionPlayed;
         _completion.AddLevelEndedEventHandler(OnLevelEnded, LevelEndedEventReceivingOrder.BotAgent);
         EngineLog.Info("Bot level start: seed " + Seed + (MovesLimit > 0 ? ", at most " + MovesLimit + " moves" : string.Empty), this);
@@ -411,6 +413,9 @@ public sealed class BotLevelRun : BaseBehaviour
             this);
     }
 
+    // A tutorial that never lets the bot through is a fault of the run: it ends with an error code, not silently.
+    private void OnBotStalled() => Finish(StalledEnd, exitCode: 1);
+
     private void OnActionPlayed(BaseChipPlayerAction action) =>
         EngineLog.Info("Bot move " + _bot!.MovesPlayed + ": " + action.GetType().Name, this);
 
@@ -508,6 +513,7 @@ public sealed class BotLevelRun : BaseBehaviour
         if (_bot is not null)
         {
             _bot.MovePlayed -= OnMovePlayed;
+            _bot.Stalled -= OnBotStalled;
             _bot.ActionPlayed -= OnActionPlayed;
         }
 

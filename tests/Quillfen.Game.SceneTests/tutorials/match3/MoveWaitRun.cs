@@ -48,10 +48,11 @@ public sealed class MoveWaitRun : IDisposable
     private readonly string _layout;
     private IReadOnlyList<(double Start, double Duration, PlayableAsset Asset)> _clips = [];
 
-    public MoveWaitRun(string board = Board)
+    /// <param name="legend">Letters beside the plain colours, such as 'F' for a firework (factory 30).</param>
+    public MoveWaitRun(string board = Board, IReadOnlyDictionary<char, int>? legend = null)
     {
-        _layout = new TextLevel(board).Layout();
-        Run = Match3Run.WithViews(_ => Level.Create("MoveWaits", _layout, randomSeeds: [7], goals: [TextLevel.EndlessGoal()]));
+        _layout = new TextLevel(board, legend).Layout();
+        Run = Match3Run.WithRosters(_ => Level.Create("MoveWaits", _layout, randomSeeds: [7], goals: [TextLevel.EndlessGoal()]), withViews: true, typeof(TutorialLevelsRoster));
         Run.Host.DependOn("Cutscenes/" + CutsceneName, "Match3");
         Run.World.Scenes.RegisterOnce(Cutscene.AssetPath, _ => ComposeCutscene());
         Run.Load(isShuffleEnabled: false);
@@ -144,8 +145,8 @@ public sealed class MoveWaitRun : IDisposable
         Tap(cell);
     }
 
-    /// <summary>A drag from the cell's centre towards <paramref name="direction"/>, then the board settles.</summary>
-    public void Swipe(CellComponent cell, Direction direction)
+    /// <summary>A drag from the cell's centre towards <paramref name="direction"/>, then (unless told not to) the board settles.</summary>
+    public void Swipe(CellComponent cell, Direction direction, bool settle = true)
     {
         var at = ScreenOf(cell);
         var offset = direction.GetOffset();
@@ -154,7 +155,10 @@ public sealed class MoveWaitRun : IDisposable
         Frame(new Touch(0, at, TouchPhase.Began));
         Frame(new Touch(0, at + step, TouchPhase.Moved));
         Frame(new Touch(0, at + step, TouchPhase.Ended));
-        Watchdog.Settle();
+        if (settle)
+        {
+            Watchdog.Settle();
+        }
     }
 
     /// <summary>The letter of each chip's tag name, row by row from the top, as the board was drawn.</summary>

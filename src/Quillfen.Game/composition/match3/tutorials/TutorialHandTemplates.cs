@@ -24,6 +24,9 @@ public static class TutorialHandTemplates
     // On the tutorial layer over the tint and the views lifted above it (pushed from order 0), under the hints.
     private const int HandOrder = TutorialViewTemplates.HintOrder - 10;
 
+    // About a cell tall, the fingertip on the cell's centre.
+    private const float HandScale = 1.5f;
+
     /// <summary>Gives the presenter its hand: a skeleton on an object of its own, off until a move is shown.</summary>
     public static void Author(TutorialMovePointerPresenter presenter)
     {
@@ -35,6 +38,7 @@ public static class TutorialHandTemplates
         skeleton.Loop = false;
         skeleton.SortingLayer = ScreenSortingLayers.Tutorial;
         skeleton.SortingOrder = HandOrder;
+        hand.Transform.LocalScale = new System.Numerics.Vector2(HandScale, HandScale);
         presenter.Skeleton = skeleton;
         presenter.AppearAnimationName = AppearAnimation;
         presenter.DisappearAnimationName = DisappearAnimation;
