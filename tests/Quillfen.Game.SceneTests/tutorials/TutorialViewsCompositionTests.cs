@@ -67,6 +67,28 @@ public sealed class TutorialViewsCompositionTests : IDisposable
     }
 
     [Fact]
+    public void A_shown_hint_draws_its_localized_text_over_the_tint()
+    {
+        var hint = _run.Context.Container.Resolve<TutorialHintPresenter>(TutorialViewTemplates.HintTopId);
+        _run.Context.Container.Resolve<TutorialTintController>().Show();
+        hint.Show();
+        _run.Host.RunUntil(() => hint.PresenterState == TutorialHintPresenter.State.Shown, 120);
+        _run.Host.Step(2);
+
+        // The fixture draws texts by their keys where no localization is loaded.
+        var label = hint.Animation!.SceneObject.GetComponentInChildren<Quillfen.Engine.UI.UiText>()!.Text;
+        Assert.Contains(label, new[] { "Swap the chips the hand shows to make a match.", TutorialViewTemplates.HintKey });
+        var list = new DrawList();
+        _run.World.CollectDrawList(list);
+        var commands = list.Commands.ToArray();
+        var text = Array.FindIndex(commands, c => c.Kind == DrawKind.Text && c.Text == label);
+        var tint = Array.FindIndex(commands, c => c.Kind == DrawKind.Mesh && c.Mesh?.Name == nameof(ScreenTint));
+        Assert.True(text >= 0, "the hint's text is not drawn");
+        Assert.True(tint >= 0 && tint < text, "the hint is not drawn over the tint");
+        Assert.Equal(1f, commands[text].Color.A, 2);
+    }
+
+    [Fact]
     public void The_tap_catcher_is_off_until_switched_on_and_then_tells_each_tap_over_the_whole_screen()
     {
         var tap = _run.Context.Container.Resolve<TutorialExclusiveTapController>();

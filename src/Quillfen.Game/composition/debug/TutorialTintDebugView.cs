@@ -10,7 +10,7 @@ using Quillfen.Tutorials;
 namespace Quillfen.Composition;
 
 /// <summary>
-/// The tutorial's screen tint with two cut-outs that follow two targets sliding over the board, and the top hint, to be
+/// The tutorial's screen tint with two cut-outs that follow two targets sliding over the board, and both hints, to be
 /// looked at.
 /// </summary>
 public sealed class TutorialTintDebugView : IDebugPopup
@@ -41,6 +41,7 @@ public sealed class TutorialTintDebugView : IDebugPopup
         using var start = new DeferredInvocationHandle();
         presenter.OnStart(start);
         container.ResolveOptional<TutorialHintPresenter>(TutorialViewTemplates.HintTopId)?.Show();
+        container.ResolveOptional<TutorialHintPresenter>(TutorialViewTemplates.HintBottomId)?.Show();
     }
 
     // An empty object sliding back and forth from its start by the given distance.

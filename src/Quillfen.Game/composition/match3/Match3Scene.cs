@@ -210,7 +210,7 @@ public static class Match3Scene
         WaterViewTemplates.AddWaterFrame(world, main.GetComponentInChildren<BezelSystem>(includeInactive: true)!, grid);
         ConveyorViewTemplates.AddConveyorFrame(world, main.GetComponentInChildren<BezelSystem>(includeInactive: true)!, grid);
         BezelTintTemplates.AddTint(main, main.GetComponentInChildren<BezelSystem>(includeInactive: true)!, grid);
-        TutorialViewTemplates.AuthorScene(world, main);
+        TutorialViewTemplates.AuthorScene(world, main, withHints: withPresentation);
 
         // The board's first show makes the level ready to be played.
         var startNotifier = main.GetComponentInChildren<LevelStartNotifier>(includeInactive: true)!;

@@ -4,7 +4,6 @@ using Quillfen.Engine.Gestures;
 using Quillfen.Engine.Input;
 using Quillfen.Engine.UI;
 using Quillfen.Match.Board.Cells;
-using Quillfen.Match.Boosters;
 using Quillfen.Match.Cell;
 
 namespace Quillfen.Match.Bot;
@@ -162,22 +161,12 @@ public sealed partial class BotAgent
 
     private bool IsSwipeAllowed(CellComponent cell) => !_isSwipeLimited || _swipeCells.Contains(cell);
 
-    // A booster's button is pressed through its presenter, as the bot arms boosters; any other tap catcher gets a
-    // finger: pressed at the start of the next frame and lifted in the one after, so the gestures see a real tap.
+    // A finger, as a player's: pressed at the start of the next frame and lifted in the one after, so that the gesture
+    // goes through its states and whatever waits on it (a tutorial's wait, a booster's button) sees a real tap.
     private void TapHighlighted(TapGesture tap)
     {
         TutorialTaps++;
         _tapSettleFrames = TapSettleFrames;
-        foreach (var booster in FindBoosterPresenters())
-        {
-            if (ReferenceEquals(booster.ButtonTapGesture, tap))
-            {
-                EngineLog.Info("[BotAgent] booster button " + booster.SceneObject.Name, this);
-                booster.ToggleBoosterMode();
-                return;
-            }
-        }
-
         if (ScreenPointOf(tap) is not { } point)
         {
             EngineLog.Warning("[BotAgent] The highlighted " + tap.SceneObject.Name + " has no place on the screen to tap.", this);

@@ -117,7 +117,7 @@ public static class Match3TutorialCutscenes
             Match3CutscenePlayerTemplates.AddByLevel(main, "MainPack_Level_3", HammerTutorial, Level(HammerLevel)),
             Match3CutscenePlayerTemplates.AddByLevel(main, "MainPack_Level_25", DoubleTapTutorial, Level(DoubleTapLevel)),
             Match3CutscenePlayerTemplates.AddByElement<CutscenePlayerByRollerShutterAppear>(main, "MainPack_Level_29_RollerShutter", RollerShutterIntroduction, Level(RollerShutterLevel)),
-            Match3CutscenePlayerTemplates.AddByChip(main, "MainPack_Level_31_Firework", FireworkIntroduction, world.Resources.Load<ChipTag>(BoardTemplates.TagPathPrefix + "Firework")!, Level(FireworkLevel)),
+            Match3CutscenePlayerTemplates.AddByChip(main, "MainPack_Level_31_Firework", FireworkIntroduction, world.Resources.Load<ChipTag>(BoardTemplates.TagPathPrefix + "Firework")!, Level(FireworkLevel), LevelSystem.LevelIndexCompareType.GreaterEqual),
             Match3CutscenePlayerTemplates.AddByMagicHatCharge(main, "MainPack_Level_35", MagicHatTutorial, Level(MagicHatLevel)),
             Match3CutscenePlayerTemplates.AddByElement<CutscenePlayerByWallAppear>(main, "MainPack_Level_37_Wall", WallIntroduction, Level(WallLevel)),
             Match3CutscenePlayerTemplates.AddByElement<CutscenePlayerByUnderlayAppear>(main, "MainPack_Level_37_Underlay", UnderlayIntroduction, Level(WallLevel)),

@@ -34,12 +34,14 @@ public static class TutorialViewTemplates
 
     public const float FadeSeconds = 0.25f;
 
-    /// <summary>How far a hint's panel stands from the screen's top or bottom edge, in canvas units: clear of the HUD.</summary>
-    public const float HintMargin = 300f;
+    /// <summary>How far a hint panel's middle stands from the screen's top or bottom edge, in canvas units: in the gaps between the HUD and the board.</summary>
+    public const float TopHintMargin = 445f;
+
+    public const float BottomHintMargin = 305f;
 
     public static readonly Color TintColour = new(0.02f, 0.03f, 0.08f, 0.62f);
 
-    private static readonly Vector2 s_hintSize = new(900f, 200f);
+    private static readonly Vector2 s_hintSize = new(900f, 140f);
 
     public static void Register(World world)
     {
@@ -51,13 +53,19 @@ public static class TutorialViewTemplates
     }
 
     /// <summary>The screen tint, the tap catcher and the two hints, each one object under <paramref name="main"/>.</summary>
-    public static void AuthorScene(World world, SceneObject main)
+    /// <param name="withHints">False for a scene that shows nothing: it has no canvas, and the waits show no hint.</param>
+    public static void AuthorScene(World world, SceneObject main, bool withHints = true)
     {
         ArgumentNullException.ThrowIfNull(world);
         ArgumentNullException.ThrowIfNull(main);
         Register(world);
         AddScreenTint(main);
         AddExclusiveTap(main);
+        if (!withHints)
+        {
+            return;
+        }
+
         var hints = UiLook.CreateCanvas("TutorialHints", ScreenSortingLayers.Tutorial, HintOrder, main.Transform);
         AddHint(hints.Transform, HintTopId, HintKey, top: true);
         AddHint(hints.Transform, HintBottomId, HintKey, top: false);
@@ -101,14 +109,15 @@ public static class TutorialViewTemplates
     }
 
     /// <summary>A hint panel with a localized text; the presenter's object stays active, its panel is shown and hidden.</summary>
-    public static TutorialHintPresenter AddHint(Transform canvas, string id, string key, bool top, float margin = HintMargin)
+    public static TutorialHintPresenter AddHint(Transform canvas, string id, string key, bool top, float? margin = null)
     {
         ArgumentNullException.ThrowIfNull(canvas);
         var holder = UiLook.CreateStretched(canvas, id);
         var presenter = holder.SceneObject.AddComponent<TutorialHintPresenter>();
         var panelRect = UiLook.CreateRect(holder.Transform, "Panel", s_hintSize);
         panelRect.AnchorMin = panelRect.AnchorMax = new Vector2(0.5f, top ? 1f : 0f);
-        panelRect.AnchoredPosition = new Vector2(0f, top ? -margin : margin);
+        var distance = margin ?? (top ? TopHintMargin : BottomHintMargin);
+        panelRect.AnchoredPosition = new Vector2(0f, top ? -distance : distance);
         var panelObject = panelRect.SceneObject;
         var group = panelObject.AddComponent<UiGroup>();
         group.BlocksRaycasts = false;
