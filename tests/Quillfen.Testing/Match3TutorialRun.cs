@@ -52,6 +52,13 @@ public sealed class Match3TutorialRun : IDisposable
         {
             var installer = Match3Scene.Build(scene.World);
             var main = scene.RootObjects.First(r => r.Name == SceneComposer.MainRootName);
+
+            // Only the test's players: the game's own tutorials would come first in the queue.
+            foreach (var content in Match3CutscenePlayerTemplates.Players(main).Transform.Children.ToArray())
+            {
+                EngineObject.DestroyImmediate(content.SceneObject);
+            }
+
             Compose?.Invoke(main);
         });
     }
@@ -103,8 +110,25 @@ public sealed class Match3TutorialRun : IDisposable
             throw new InvalidOperationException("The scene is loaded; unload it first.");
         }
 
+        // As the loading system does: the context root, then the main root's loadables (the start queue's preloads
+        // among them, before the board is built), then the main root.
         Scene = World.Scenes.LoadScene(GameTestHost.ScenePath(SceneName), LoadSceneMode.Additive);
-        GameTestHost.Initialise(Scene);
+        var contextRoot = SceneUtils.FindSceneRoot(Scene, SceneRootType.Context)!;
+        var handlers = new List<ISceneInitingHandler>();
+        contextRoot.SceneObject.GetComponents(handlers);
+        handlers.ForEach(h => h.OnSceneIniting());
+        contextRoot.Activate();
+        var mainRoot = SceneUtils.FindSceneRoot(Scene, SceneRootType.Main)!;
+        var loadables = new List<ISceneLoadable>();
+        mainRoot.SceneObject.GetComponentsInChildren(loadables, includeInactive: true);
+        var preloads = loadables.Select(l => l.Load()).ToList();
+        Host.RunUntil(() => preloads.All(p => p.IsCompleted || p.Error is not null), MaxFrames);
+        mainRoot.Activate();
+        if (Host.Project.Container.ResolveOptional<Quillfen.SceneLoading.LoadingSystem>() is { } loading)
+        {
+            loading.LoadStaticScene(SceneUtils.GetReference(Scene));
+        }
+
         return Scene;
     }
 

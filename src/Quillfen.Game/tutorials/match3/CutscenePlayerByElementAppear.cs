@@ -4,6 +4,7 @@ using Quillfen.Foundation.Resources;
 using Quillfen.Frame.Injection;
 using Quillfen.Match.Grid;
 using Quillfen.Match.LevelCompletion;
+using Quillfen.Match.Levels.Building;
 using Quillfen.Services.Levels;
 
 namespace Quillfen.Timeline.Tutorial.Match3;
@@ -21,6 +22,7 @@ public abstract class CutscenePlayerByElementAppear : Match3CutscenePlayer
     private GridZoneSystem? _gridZoneSystem;
     private LevelFailureHandler? _levelFailureHandler;
     private LevelCompletionSystem? _levelCompletionSystem;
+    private LevelBuilder? _levelBuilder;
     private IDeferredInvocationHandle? _levelFailureHandle;
     private bool _isListeningZones;
     private bool _isListeningFailure;
@@ -64,6 +66,7 @@ public abstract class CutscenePlayerByElementAppear : Match3CutscenePlayer
         _levelFailureHandler = container.ResolveOptional<LevelFailureHandler>();
         _levelCompletionSystem = container.ResolveOptional<LevelCompletionSystem>();
         GridSystem = container.ResolveOptional<GridSystem>();
+        _levelBuilder = container.ResolveOptional<LevelBuilder>();
     }
 
     public override void Dispose()
@@ -75,9 +78,15 @@ public abstract class CutscenePlayerByElementAppear : Match3CutscenePlayer
         ReleaseLevelFailureHandle();
     }
 
-    /// <summary>Whether the board holds such an element; searched once, then answered from the cache.</summary>
+    /// <summary>Whether the board holds such an element; searched once the level is built, then answered from the cache.</summary>
     public bool IsElementOnLevel()
     {
+        // The start queue's preload comes while the scene loads, before the board is built: nothing to find yet, nor to keep.
+        if (_levelBuilder is { IsLevelLoaded: false })
+        {
+            return false;
+        }
+
         if (!IsElementOnLevelSearched)
         {
             IsElementOnLevelSearched = true;

@@ -25,8 +25,7 @@ public sealed class Match3CutscenePlayerTests : IDisposable
         _run.Load();
         var player = _run.Player<CutscenePlayerByLevel>(PlayerName);
         Assert.True(IsHeld(mode), "the mode is held from the player's enable on");
-        _run.Host.Step(2);
-        Assert.True(player.IsBackButtonLocked && _run.BackButton.IsLocked, "the back key is locked while the tutorial is on its way");
+        Assert.True(player.IsBackButtonLocked && _run.BackButton.IsLocked, "the back key is locked from the scene's load while the tutorial is on its way");
 
         _run.Host.RunUntil(() => _run.IsShowing(Match3TutorialRun.First), Match3TutorialRun.MaxFrames);
         Assert.True(player.IsExecuting);
@@ -63,7 +62,6 @@ public sealed class Match3CutscenePlayerTests : IDisposable
         };
         _run.Load();
         var player = _run.Player<CutscenePlayerByLevel>(PlayerName);
-        _run.Host.Step(2);
         Assert.Equal(plays, player.IsBackButtonLocked);
         Assert.Equal(plays, IsHeld(mode));
 

@@ -1,9 +1,7 @@
 using Quillfen.Core.Synchronization.Shared;
 using Quillfen.Engine;
 using Quillfen.Engine.Animation;
-using Quillfen.Match.Boosters.Hammer;
 using Quillfen.Foundation.Resources;
-using Quillfen.Frame.Mechanisms;
 using Quillfen.GameControls;
 using Quillfen.Match.Board.Chips;
 using Quillfen.Match.Levels;
@@ -99,17 +97,12 @@ public static class Match3TutorialCutscenes
         world.Scenes.RegisterOnce(HiddenObjectsIntroduction, scene => BuildHighlight<HighlightHiddenObjectsClipAsset>(scene.World, "HiddenObjects", "Match3HiddenObjectsIntroduction"));
     }
 
-    /// <summary>
-    /// The players of the tutorials in the level's start queue, in the order they may come in one level, and what
-    /// they need of the scene: the cutscene system and the hammer's button findable by their mirror ids.
-    /// </summary>
+    /// <summary>The players of the tutorials in the level's start queue, in the order they may come in one level.</summary>
     public static void AddPlayers(SceneObject main)
     {
         ArgumentNullException.ThrowIfNull(main);
         var world = main.World;
         Register(world);
-        Mirror(main.GetComponentInChildren<CutsceneSystem>(includeInactive: true), CutsceneSystemMirrorId);
-        Mirror(main.GetComponentInChildren<HammerPresenter>(includeInactive: true)?.ButtonTapGesture, HammerButtonMirrorId);
 
         var players = new List<Match3CutscenePlayer>
         {
@@ -157,6 +150,9 @@ public static class Match3TutorialCutscenes
     private static CutsceneController BuildHammer(World world)
     {
         var builder = Begin(world, "Hammer", "Match3HammerButtonTutorial", isBoosterUsed: true);
+        var mirrors = builder.Main.AddComponent<Match3TutorialMirrors>();
+        mirrors.HammerButtonId = HammerButtonMirrorId;
+        mirrors.CutsceneSystemId = CutsceneSystemMirrorId;
         builder.Step(world.Assets.Load<TutorialStep>(StepsFolder + "Match3HammerStrikeTutorial"), AfterWaitSeconds);
 
         // The boosters are locked while a cutscene plays: this one lets them be used.
@@ -251,18 +247,5 @@ public static class Match3TutorialCutscenes
         builder.Track.SortingLayer = SortingLayers.IdOf(Presentation.Screen.ScreenSortingLayers.Tutorial);
         builder.Step(world.Assets.Load<TutorialStep>(StepsFolder + step));
         return builder;
-    }
-
-    private static void Mirror(Component? component, string id)
-    {
-        if (component is null)
-        {
-            return;
-        }
-
-        var mirror = component.SceneObject.AddComponent<MirrorObject>();
-        mirror.Flow = MirrorObject.MirrorFlow.Instance;
-        mirror.InstanceId = id;
-        mirror.MirroredObject = component;
     }
 }
