@@ -84,8 +84,8 @@ public abstract class BaseTutorialBehaviour : BaseTimelineClipBehaviour, IInject
         OnFinish();
     }
 
-    // A cutscene's scene stands on the shared scenes alone: the board and the views a clip uses belong to the scene whose
-    // cutscene system plays it, known once it plays.
+    // A cutscene's scene that stands on the shared scenes alone reaches neither the board nor the views a clip uses: they
+    // belong to the scene whose cutscene system plays it, known once it plays.
     private void InjectFromPlayingScene()
     {
         if (_isInjectedFromPlayingScene || _container is null || !PlayingCutsceneScene.IsOutsidePlayingScene(_container))

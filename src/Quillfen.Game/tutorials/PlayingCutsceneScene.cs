@@ -6,8 +6,8 @@ using Quillfen.Services.Cutscenes;
 namespace Quillfen.Tutorials;
 
 /// <summary>
-/// The scene whose cutscene system plays a cutscene now. A cutscene's scene stands on the shared scenes alone, so what
-/// its clips use of the board and of the scene's views is found there.
+/// The scene whose cutscene system plays a cutscene now: what the clips of a cutscene standing on the shared scenes alone
+/// use of the board and of the scene's views is found there.
 /// </summary>
 public static class PlayingCutsceneScene
 {

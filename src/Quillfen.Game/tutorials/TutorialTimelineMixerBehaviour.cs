@@ -64,8 +64,8 @@ public sealed class TutorialTimelineMixerBehaviour : BaseTimelineMixerBehaviour,
         _disabledCellsCoordinates.Clear();
         _disabledCellsCoordinates.AddRange(distinct);
 
-        // The cutscene's scene stands on the shared scenes alone: the board is the one of the scene that plays it. A
-        // mixer not injected yet stays without one.
+        // A cutscene's scene on the shared scenes alone reaches no board: it is the one of the scene that plays it. A mixer
+        // not injected yet stays without one.
         if (_container is not null && PlayingCutsceneScene.IsOutsidePlayingScene(_container) && PlayingCutsceneScene.FindContainer(Director.World) is { } playing)
         {
             InjectDependencies(playing);

@@ -34,4 +34,24 @@ public sealed class BlockInputBehaviourTests : IDisposable
         Assert.False(_run.Locks.IsLocked);
         _run.Host.AssertNoErrors();
     }
+
+    [Fact]
+    public void A_graph_paused_and_played_on_mid_clip_keeps_the_one_lock_of_the_clip()
+    {
+        var clip = DataAsset.Create<BlockInputClipAsset>("Block");
+        _run.Play((0.5, 1d, clip));
+        _run.RunUntilTime(0.6);
+        var director = _run.Cutscenes.CurrentController!.Director!;
+
+        director.Pause();
+        Assert.False(clip.ClipBehaviour!.IsFinished);
+        director.Play();
+        _run.RunUntilTime(1.6);
+
+        Assert.True(clip.ClipBehaviour.IsFinished);
+        Assert.False(_run.Locks.IsLocked);
+        Assert.False(_run.BackButton.IsLocked);
+        _run.RunUntilIdle();
+        _run.Host.AssertNoErrors();
+    }
 }

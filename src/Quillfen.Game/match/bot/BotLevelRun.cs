@@ -349,9 +349,10 @@ public sealed class BotLevelRun : BaseBehaviour
             }
         }
 
+        // The story's cutscenes are skipped; the level's own tutorials are played through by the bot, as a player would.
         foreach (var cutscenes in World.FindObjectsOfType<Quillfen.Services.Cutscenes.ICutsceneSystem>())
         {
-            if (cutscenes.IsPlaying && !cutscenes.IsSkipSignalReceived)
+            if (cutscenes.IsPlaying && !cutscenes.IsSkipSignalReceived && !IsLevelsOwn(cutscenes))
             {
                 EngineLog.Info("Bot screen: cutscene, skipped", this);
                 cutscenes.SkipCutscene();
@@ -403,6 +404,9 @@ public sealed class BotLevelRun : BaseBehaviour
             }
         }
     }
+
+    private bool IsLevelsOwn(Quillfen.Services.Cutscenes.ICutsceneSystem cutscenes) =>
+        _bot is not null && !EngineObject.IsAbsent(_bot) && cutscenes is Component component && component.SceneObject.Scene == _bot.SceneObject.Scene;
 
     private void OnMovePlayed(BotMove move)
     {

@@ -17,8 +17,6 @@ public abstract class BaseHighlightWaitTapBehaviour<TClip> : BaseWaitingTutorial
     private TutorialExclusiveTapController? _tapController;
     private Instantiator? _instantiator;
 
-    protected Instantiator? Instantiator => _instantiator;
-
     protected override IEnumerable<TutorialExclusiveTapController> WaitingObjects
     {
         get

@@ -41,7 +41,8 @@ internal sealed class HighlightTutorialRun : IDisposable
     public HighlightTutorialRun(Func<World, Level?> level, Func<Transform, PlayableAsset> clip, bool withViews = false)
     {
         _clip = clip;
-        Run = withViews ? Match3Run.WithViews(level) : Match3Run.OfLevel(level);
+        // The mirror registry and the back key, as the game's global scenes bind them.
+        Run = Match3Run.WithRosters(level, withViews, typeof(TutorialLevelsRoster));
         Run.Host.DependOn(CutsceneName, "Match3");
         Run.World.Scenes.RegisterOnce(Cutscene.AssetPath, _ => Compose());
         Run.Load(isShuffleEnabled: false);

@@ -81,6 +81,25 @@ public static class Match3TutorialCutscenes
         WallIntroduction, UnderlayIntroduction, ConveyorIntroduction, PortalIntroduction, HiddenObjectsIntroduction,
     ];
 
+    /// <summary>Each player's object name beside its cutscene, in the order of the start queue.</summary>
+    public static readonly IReadOnlyList<(string Name, string Cutscene)> Players =
+    [
+        ("MainPack_Level_1", SwapTutorial),
+        ("MainPack_Level_3", HammerTutorial),
+        ("MainPack_Level_25", DoubleTapTutorial),
+        ("MainPack_Level_29_RollerShutter", RollerShutterIntroduction),
+        ("MainPack_Level_31_Firework", FireworkIntroduction),
+        ("MainPack_Level_35", MagicHatTutorial),
+        ("MainPack_Level_37_Wall", WallIntroduction),
+        ("MainPack_Level_37_Underlay", UnderlayIntroduction),
+        ("MainPack_Level_39_Conveyor", ConveyorIntroduction),
+        ("MainPack_Level_41_Portal", PortalIntroduction),
+        ("MainPack_Level_41_HiddenObjects", HiddenObjectsIntroduction),
+    ];
+
+    /// <summary>The ids the players save their played mark under in the match-3 save group.</summary>
+    public static IEnumerable<string> SaveIds() => Players.Select(p => p.Name + "_" + new SceneReference(p.Cutscene).Name);
+
     public static void Register(World world)
     {
         ArgumentNullException.ThrowIfNull(world);
