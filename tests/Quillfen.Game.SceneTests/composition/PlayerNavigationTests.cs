@@ -206,6 +206,9 @@ public sealed class PlayerNavigationTests : IDisposable
         }
 
         var host = new GameTestHost(folder).UseGameProject();
+
+        // The screens' ways on are tried by a player past the pack's tutorials, which hold the level's screen while they teach.
+        MainPackTutorials.MarkPlayed(host.DataFolder);
         var world = host.World;
         BoardTemplates.Register(world, withViews: false);
         GameScenes.RegisterAll(world);

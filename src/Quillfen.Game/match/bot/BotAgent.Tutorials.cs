@@ -88,12 +88,11 @@ public sealed partial class BotAgent
         var isBoardMove = _swipeCells.Count > 0 || doubleTapCell is not null || singleTapCell is not null;
         if (!isBoardMove || !_isTurnDue || _stabilizationSystem is not { IsFieldStable: true })
         {
-            WaitUnderLock(isBoardMove);
+            WaitUnderLock();
             return;
         }
 
         _isTurnDue = false;
-        _lockedSeconds = 0f;
         if (_movesLimit > 0 && MovesPlayed >= _movesLimit)
         {
             StopPlaying();
@@ -105,7 +104,11 @@ public sealed partial class BotAgent
             _isSwipeLimited = true;
             try
             {
-                if (!TryPlayMove())
+                if (TryPlayMove())
+                {
+                    _lockedSeconds = 0f;
+                }
+                else
                 {
                     EngineLog.Warning(NoMoveWarning, this);
                     NoMoveFound?.Invoke();
@@ -127,6 +130,7 @@ public sealed partial class BotAgent
         }
 
         MovesPlayed++;
+        _lockedSeconds = 0f;
         EngineLog.Info("[BotAgent] " + (doubleTapCell is not null ? "double tap" : "tap") + " on (" + tapped.GridPosition.X + "," + tapped.GridPosition.Y + ")", this);
         if (doubleTapCell is not null)
         {
@@ -138,15 +142,10 @@ public sealed partial class BotAgent
         }
     }
 
-    private void WaitUnderLock(bool isBoardMove)
+    // A board move waits for the board to settle, a lock with nothing to touch for the cutscene to let go; either
+    // counts towards the stall, as does a let-through move that no rule accepts.
+    private void WaitUnderLock()
     {
-        // A board move waits for the board to settle; a lock with nothing to touch waits for the cutscene to let go.
-        if (isBoardMove)
-        {
-            _lockedSeconds = 0f;
-            return;
-        }
-
         _lockedSeconds += World.Time.DeltaTime;
         if (_lockedSeconds < StallSeconds)
         {

@@ -139,6 +139,13 @@ public static class Match3TutorialCutscenes
         var hidden = Match3CutscenePlayerTemplates.AddByElement<CutscenePlayerByUnderlayAppear>(main, "MainPack_Level_41_HiddenObjects", HiddenObjectsIntroduction, Level(PortalLevel));
         hidden.IncludeHiddenObject = true;
         players.Add(hidden);
+        // The board takes no move from the level's start until a start-up tutorial shows the one it teaches.
+        var cutsceneMode = world.Assets.Load<GameControlsMode>(CutsceneSystemTemplates.CutsceneModePath);
+        foreach (var player in players.OfType<CutscenePlayerByLevel>())
+        {
+            player.PreExecuteMode = cutsceneMode;
+        }
+
         var guard = Match3CutscenePlayerTemplates.Players(main).AddComponent<AuthoredBoardTutorialsGuard>();
         guard.Players.AddRange(players);
     }
