@@ -207,6 +207,9 @@ public sealed class PlayerNavigationTests : IDisposable
 
         var host = new GameTestHost(folder).UseGameProject();
         var world = host.World;
+
+        // The walk goes over the screens, not through the first levels' tutorials, which hold the board and the back key.
+        world.Preferences.SetString(Quillfen.Story.Cutscenes.CutsceneSystem.ShouldSkipCutscenesKey, bool.TrueString);
         BoardTemplates.Register(world, withViews: false);
         GameScenes.RegisterAll(world);
 
