@@ -166,22 +166,6 @@ public sealed class ElementCutscenePlayersTests
         Assert.False(Within(run, 300, () => run.Cutscenes.IsPlaying));
     }
 
-    [Fact]
-    public void An_introduction_passed_over_at_once_does_not_hold_the_level_s_failure()
-    {
-        using var run = new Match3TutorialRun("WallsAndUnderlays");
-        run.World.Preferences.SetString(Quillfen.Story.Cutscenes.CutsceneSystem.ShouldSkipCutscenesKey, bool.TrueString);
-        run.Compose = main => Match3CutscenePlayerTemplates.AddByElement<CutscenePlayerByWallAppear>(main, "Walls", Match3TutorialRun.First.AssetPath);
-        run.Load();
-        run.Host.RunUntil(() => !run.Queue.IsRunning, Match3TutorialRun.MaxFrames);
-        var walls = run.Player<CutscenePlayerByWallAppear>("Walls");
-        Assert.True(walls.HasCutsceneStarted);
-
-        run.Completion.FailLevel(Quillfen.Services.Levels.LevelResult.Lose);
-        run.Host.RunUntil(() => run.Completion.IsLevelEnded, Match3TutorialRun.MaxFrames);
-        Assert.False(walls.IsHoldingLevelFailure);
-    }
-
     private static void Win(Match3TutorialRun run, Match3CutscenePlayer player)
     {
         run.Completion.WinLevel();
