@@ -18,7 +18,7 @@ public static class Match3CutscenePlayerTemplates
 {
     public const string PlayersName = "CutscenePlayers";
 
-    /// <summary>The match-3 tutorial cutscenes' folder, which a scene's loading data makes stand on the match-3 scene.</summary>
+    /// <summary>The match-3 tutorial cutscenes' folder: they stand on the match-3 scene, whose board their clips and guards reach.</summary>
     public const string CutscenesFolder = CutsceneScenes.Folder + "Match3/";
 
     /// <summary>
