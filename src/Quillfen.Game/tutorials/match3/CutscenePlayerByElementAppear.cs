@@ -145,7 +145,8 @@ public abstract class CutscenePlayerByElementAppear : Match3CutscenePlayer
     /// <summary>The trigger that started its cutscene from the board holds the level's failure and waits for its win.</summary>
     protected void OnCutscenePlayingSuccessful()
     {
-        if (_levelFailureHandler is not null && !_isListeningFailure)
+        // A cutscene already over (passed over at once) holds nothing: its end would never let the failure go.
+        if (_levelFailureHandler is not null && !_isListeningFailure && IsExecuting)
         {
             _isListeningFailure = true;
             _levelFailureHandler.FailureHandleBeginning += OnLevelFailureHandleBeginning;
@@ -183,6 +184,12 @@ public abstract class CutscenePlayerByElementAppear : Match3CutscenePlayer
     private void OnLevelFailureHandleBeginning(IDeferredInvocationHandle handle)
     {
         ReleaseLevelFailureHandle();
+        if (!IsExecuting)
+        {
+            StopListeningFailure();
+            return;
+        }
+
         _levelFailureHandle = handle.Lock();
     }
 
