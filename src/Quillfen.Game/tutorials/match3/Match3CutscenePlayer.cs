@@ -112,7 +112,10 @@ public abstract class Match3CutscenePlayer : BaseBehaviour, ISynchronizable, IIn
 
     private bool CanBePlayedByLevel =>
         _level is not { HasValue: true } level
-        || (_levelSystem is not null && _currentLevelInfoProvider is not null && _levelSystem.IsLevelCurrent(level, _currentLevelInfoProvider, _levelComparison));
+        || (_currentLevelInfoProvider is not null && (_levelSystem is not null
+            ? _levelSystem.IsLevelCurrent(level, _currentLevelInfoProvider, _levelComparison)
+            // A level opened on its own has no level system: its provider names the pack.
+            : LevelSystem.IsLevelCurrentInItsPack(level, _currentLevelInfoProvider, _levelComparison)));
 
     private bool CanBePlayedByActivityControl =>
         _activityControl is null || (_controlsSystem is not null && _controlsSystem.IsControlInState(_activityControl, GameControl.State.Unlocked));
