@@ -260,9 +260,7 @@ public sealed partial class BotExecutionSceneLoadingHandlerTests : IDisposable
             .Where(m => m is "Bot screen: location, Play" or "Bot screen: cutscene, skipped" or "Bot screen: information, closed" or "Bot screen: notifications prompt, closed" || m.StartsWith(BotLevelRun.EndPrefix, StringComparison.Ordinal)).ToList();
         Assert.Equal(
             [
-                // The first level's swap tutorial is passed over as the level starts.
                 "Bot screen: location, Play",
-                "Bot screen: cutscene, skipped",
                 "Bot level end: Win",
                 "Bot screen: location, Play",
                 "Bot level end: Win",
@@ -273,9 +271,6 @@ public sealed partial class BotExecutionSceneLoadingHandlerTests : IDisposable
                 "Bot screen: cutscene, skipped",
                 "Bot screen: cutscene, skipped",
                 "Bot screen: location, Play",
-
-                // The third level's hammer tutorial.
-                "Bot screen: cutscene, skipped",
                 "Bot level end: Win",
                 "Bot screen: information, closed",
                 "Bot screen: location, Play",
