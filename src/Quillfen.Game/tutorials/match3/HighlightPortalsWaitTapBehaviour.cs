@@ -9,16 +9,7 @@ public sealed class HighlightPortalsWaitTapBehaviour : HighlightPortalsBehaviour
 {
     private TutorialExclusiveTapController? _tapController;
 
-    protected override IEnumerable<TutorialExclusiveTapController> WaitingObjects
-    {
-        get
-        {
-            if (!EngineObject.IsAbsent(_tapController))
-            {
-                yield return _tapController!;
-            }
-        }
-    }
+    protected override IEnumerable<TutorialExclusiveTapController> WaitingObjects => TutorialExclusiveTapWait.Awaited(_tapController);
 
     public override void InjectDependencies(DependencyContainer container)
     {
@@ -34,31 +25,17 @@ public sealed class HighlightPortalsWaitTapBehaviour : HighlightPortalsBehaviour
         }
     }
 
-    // Nothing could be tapped and the cutscene would be held for good: it is logged and the clip plays through.
     protected override void OnStart()
     {
-        if (EngineObject.IsAbsent(_tapController))
+        if (!TutorialExclusiveTapWait.IsMissing(_tapController, "HighlightPortalsWaitTapBehaviour", Asset))
         {
-            EngineLog.Error("[HighlightPortalsWaitTapBehaviour] '" + Asset?.Name + "' finds no TutorialExclusiveTapController in the scene; the clip does not wait.", Asset);
-            return;
+            base.OnStart();
         }
-
-        base.OnStart();
     }
 
-    protected override void SubscribeForInput(TutorialExclusiveTapController waitingObject)
-    {
-        ArgumentNullException.ThrowIfNull(waitingObject);
-        waitingObject.SceneObject.SetActive(true);
-        waitingObject.OnTapped += OnTapped;
-    }
+    protected override void SubscribeForInput(TutorialExclusiveTapController waitingObject) => TutorialExclusiveTapWait.Subscribe(waitingObject, OnTapped);
 
-    protected override void UnsubscribeFromInput(TutorialExclusiveTapController waitingObject)
-    {
-        ArgumentNullException.ThrowIfNull(waitingObject);
-        waitingObject.OnTapped -= OnTapped;
-        waitingObject.SceneObject.SetActive(false);
-    }
+    protected override void UnsubscribeFromInput(TutorialExclusiveTapController waitingObject) => TutorialExclusiveTapWait.Unsubscribe(waitingObject, OnTapped);
 
     private void OnTapped() => OnActionCompleted();
 }
