@@ -17,6 +17,7 @@ public sealed class LevelLauncherTutorialTests : IDisposable
 
     [Theory]
     [InlineData("1", true)]
+    [InlineData("39", true)]
     [InlineData("Plain9x9", false)]
     public void A_pack_level_opened_on_its_own_starts_its_tutorial_and_a_test_level_none(string level, bool expectsTutorial)
     {
