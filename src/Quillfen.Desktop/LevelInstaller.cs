@@ -33,6 +33,9 @@ internal sealed class LevelInstaller : RosterInstaller
         LevelsRoster.DeclareFixedLevel(roster, () => LevelProvider);
         roster.Bind(c => c.BindInstance<SaveGroup?>(c.SceneObject.GetComponent<SaveGroup>()));
 
+        // The level's tutorials find the cutscene system and the buttons they wait on by their mirror ids.
+        roster.Bind(c => c.BindNewInstance<Quillfen.Frame.Mechanisms.MirrorObjectsRegistrator>());
+
         // The inventory's moves, as the game's global scene binds them: moves a level gives (a frisbee's) reach its
         // limit; and the coins a won level credits.
         WalletRoster.DeclareItem(roster, GlobalInstaller.MovesId, Item);

@@ -186,6 +186,13 @@ internal static class LevelLauncher
             dependencies.ScenesDependencies.Add(offerEntry);
         }
 
+        // The match-3 tutorials stand on the level's scene too, whose board they reach.
+        var match3CutscenesEntry = new LoadingDependenciesData.ScenesFolderDependencies { FolderPath = Match3CutscenePlayerTemplates.CutscenesFolder };
+        match3CutscenesEntry.Dependencies.Add(new SceneReference(Match3Scene.Path));
+        match3CutscenesEntry.Dependencies.Add(new SceneReference(GlobalScene));
+        match3CutscenesEntry.Dependencies.Add(new SceneReference(GameScenes.Core));
+        dependencies.SceneFoldersDependencies.Add(match3CutscenesEntry);
+
         // Cutscenes stand on the global and core scenes, as they do in the game.
         var cutscenesEntry = new LoadingDependenciesData.ScenesFolderDependencies { FolderPath = CutsceneScenes.Folder };
         cutscenesEntry.Dependencies.Add(new SceneReference(GlobalScene));

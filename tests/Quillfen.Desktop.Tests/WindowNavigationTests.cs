@@ -72,7 +72,9 @@ public sealed class WindowNavigationTests : IDisposable
     public void The_gear_folds_out_only_its_menu_and_F1_opens_the_debug_panel()
     {
         SkipWithoutWindow();
-        using var game = new WindowGame(_folder.FullName, "-frames=7200", "-level=1");
+
+        // Level 2: the first level's tutorial lets only its shown swap through, the gear not.
+        using var game = new WindowGame(_folder.FullName, "-frames=7200", "-level=2");
         game.WaitForScreen("MissionGoalsOverviewPopup");
         game.WaitForScreen("board");
 
@@ -92,6 +94,9 @@ public sealed class WindowNavigationTests : IDisposable
     public void A_tap_on_the_win_popups_own_text_goes_on()
     {
         SkipWithoutWindow();
+
+        // A player past the first level's tutorial, which lets only its shown swap through.
+        Quillfen.Testing.MainPackTutorials.MarkPlayed(_folder.FullName);
         using var game = new WindowGame(_folder.FullName, "-frames=7200", "-level=1");
         // The level wins within a few swaps; each swap offered meanwhile is played.
         while (game.NextOf("move: ", "screen: ") is var (kind, rest) && !(kind == "screen: " && rest == "MissionCompletePopup (tap to continue)"))

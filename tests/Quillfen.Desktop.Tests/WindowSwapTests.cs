@@ -81,7 +81,9 @@ public sealed class WindowSwapTests
         start.ArgumentList.Add(ExecutableRun.ExecutablePath);
         start.ArgumentList.Add("-frames=3600");
 
-        // The first level at once: the start's briefing would stand over the board.
+        // The first level at once: the start's briefing would stand over the board. The player is past its tutorial,
+        // which lets only its shown swap through.
+        Quillfen.Testing.MainPackTutorials.MarkPlayed(dataPath);
         start.ArgumentList.Add("-level=1");
         start.ArgumentList.Add("-printBoard");
         start.ArgumentList.Add("-dataPath=" + dataPath);

@@ -19,7 +19,7 @@ namespace Quillfen.Testing;
 
 /// <summary>
 /// One start of the game with the level system and the main pack's controller in a stand-in of the global scene
-/// (its save group, game states, asset manager and cloud save), the game's project, and the match-3 scene loaded
+/// (its save group, game states, asset manager, cloud save and mirror registry), the game's project, and the match-3 scene loaded
 /// through the level system. Runs over one data folder follow each other as restarts of the game.
 /// </summary>
 public sealed class LevelPackRun : IDisposable
@@ -31,13 +31,25 @@ public sealed class LevelPackRun : IDisposable
     /// <param name="pack">The pack to play; by default the main pack of the content.</param>
     /// <param name="compose">Adds more to the global scene's main root, such as other controllers.</param>
     /// <param name="install">Binds more in the global scene's context.</param>
-    public LevelPackRun(string? dataFolder = null, Func<World, LevelPack>? pack = null, Action<World, SceneObject>? compose = null, Action<Context>? install = null)
+    /// <param name="withTutorials">Whether the pack's tutorials play; by default they are marked played, as for a returning player.</param>
+    public LevelPackRun(string? dataFolder = null, Func<World, LevelPack>? pack = null, Action<World, SceneObject>? compose = null, Action<Context>? install = null, bool withTutorials = false)
     {
         Host = new GameTestHost(dataFolder).UseGameProject();
+        if (!withTutorials)
+        {
+            MainPackTutorials.MarkPlayed(Host.DataFolder);
+        }
+
         BoardTemplates.Register(World);
         Match3Scene.Register(World);
         Host.DependOn("Global");
         Host.DependOn("Match3", "Global");
+
+        // The level's tutorials stand on its scene, as in the game.
+        var tutorials = new LoadingDependenciesData.ScenesFolderDependencies { FolderPath = Match3CutscenePlayerTemplates.CutscenesFolder };
+        tutorials.Dependencies.Add(new SceneReference(Match3Scene.Path));
+        tutorials.Dependencies.Add(new SceneReference(GameTestHost.ScenePath("Global")));
+        Host.Dependencies.SceneFoldersDependencies.Add(tutorials);
         Type = World.Assets.Load<LevelPackControllerTypeAsset>(TypePath);
         var (global, _, _) = Host.LoadGameScene<SceneContext>(
             "Global",
@@ -71,6 +83,7 @@ public sealed class LevelPackRun : IDisposable
                     c.BindSceneComponent<AnalyticsSystem>();
                     c.BindSceneComponent<BaseCheatPanel>();
                     c.BindSceneComponent<LevelSystem>();
+                    c.BindNewInstance<MirrorObjectsRegistrator>();
                     c.BindFromResolve<ICurrentLevelInfoProvider, LevelSystem>();
                     c.BindInstance<SingleLevelPackController>(controller, GlobalInstaller.MainLevelPackControllerId);
                     install?.Invoke(c);

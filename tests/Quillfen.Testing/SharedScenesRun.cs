@@ -21,6 +21,9 @@ public sealed class SharedScenesRun : IDisposable
     public SharedScenesRun(string folder, FakeDeviceClock device, bool allScenes = false, bool withViews = false)
     {
         Host = new GameTestHost(folder).UseGameProject();
+
+        // A player who has been through the tutorials: the runs are about the level's screens.
+        MainPackTutorials.MarkPlayed(Host.DataFolder);
         TimeSystem.DeviceClock = device;
         var world = Host.World;
         BoardTemplates.Register(world, withViews);

@@ -64,6 +64,9 @@ public sealed partial class TimelinePlayer : Behaviour
     /// <summary>Raised when the player stops, by <see cref="Stop"/> or at the end without wrapping.</summary>
     public event Action<TimelinePlayer>? Stopped;
 
+    /// <summary>Raised when the player has started playing, after its graph's behaviours heard of it.</summary>
+    public event Action<TimelinePlayer>? Played;
+
     /// <summary>Plays on from the current time.</summary>
     /// <remarks>Builds the graph when there is none; the graph's behaviours hear of its start, then of their play.</remarks>
     public void Play()
@@ -75,6 +78,7 @@ public sealed partial class TimelinePlayer : Behaviour
 
         State = TimelinePlayState.Playing;
         StartGraph();
+        Played?.Invoke(this);
     }
 
     /// <summary>Holds the time; every running playable hears of its pause.</summary>

@@ -3,7 +3,11 @@ using System.Numerics;
 namespace Quillfen.Engine.Gestures;
 
 /// <summary>One finger dragged across the screen: it starts once the finger has moved past a threshold and then reports each step of the drag.</summary>
-/// <remarks>Only the first pointer of a press counts. Each step is given in world units, seen through the main camera like the hit area, and in screen pixels.</remarks>
+/// <remarks>
+/// Only the first pointer of a press counts. Each step is given in world units, seen through the main camera like the
+/// hit area, and in screen pixels. The state is <see cref="GestureState.Began"/> while the drag runs and
+/// <see cref="GestureState.Recognized"/> once its finger is lifted, so a listener of the state hears a whole swipe.
+/// </remarks>
 public sealed class TransformGesture : Gesture
 {
     private Pointer? _pointer;
@@ -42,12 +46,12 @@ public sealed class TransformGesture : Gesture
     /// <summary>Ends the running drag: the rest of the finger's movement reports nothing until it is lifted and pressed again.</summary>
     public void Cancel()
     {
-        if (State is not (GestureState.Possible or GestureState.Recognized))
+        if (State is not (GestureState.Possible or GestureState.Began))
         {
             return;
         }
 
-        var started = State == GestureState.Recognized;
+        var started = State == GestureState.Began;
         SetState(GestureState.Cancelled);
         if (started)
         {
@@ -83,11 +87,11 @@ public sealed class TransformGesture : Gesture
                 return;
             }
 
-            SetState(GestureState.Recognized);
+            SetState(GestureState.Began);
             TransformStarted?.Invoke(this);
 
             // A handler of the start may have cancelled the drag; one begun among several fingers starts held.
-            if (State == GestureState.Recognized && !IsHeld)
+            if (State == GestureState.Began && !IsHeld)
             {
                 Step(pointer.PressPosition, pointer.Position);
             }
@@ -99,7 +103,7 @@ public sealed class TransformGesture : Gesture
             return;
         }
 
-        if (State == GestureState.Recognized)
+        if (State == GestureState.Began)
         {
             if (IsHeld)
             {
@@ -119,8 +123,9 @@ public sealed class TransformGesture : Gesture
         }
 
         _pointer = null;
-        if (State == GestureState.Recognized)
+        if (State == GestureState.Began)
         {
+            SetState(GestureState.Recognized);
             TransformCompleted?.Invoke(this);
         }
         else if (State == GestureState.Possible)

@@ -21,7 +21,7 @@ public sealed class TweenSystem
     /// <summary>How many tweens run or wait for their first step.</summary>
     public int Count => _running.Count + _added.Count;
 
-    /// <summary>Moves the object's world position to <paramref name="to"/>.</summary>
+    /// <summary>Moves the object's world position to <paramref name="to"/>, linearly unless an ease is set.</summary>
     public Tween Move(SceneObject target, Vector2 to, float duration) => Add(new MoveTween(target, to, duration, isLocal: false));
 
     /// <summary>Moves the object's local position to <paramref name="to"/>.</summary>
@@ -80,6 +80,31 @@ public sealed class TweenSystem
 
     /// <summary>Stops the tween with that id; false when none runs.</summary>
     public bool Kill(int id, bool complete = false) => id != 0 && KillWhere(t => t.Id == id, complete) > 0;
+
+    /// <summary>Stops that one tween, as its owner's cancel; false when it no longer runs.</summary>
+    /// <remarks>Unlike the other kills it looks at no other tween and makes no list, so it may be called every frame.</remarks>
+    public bool Kill(Tween tween, bool complete = false)
+    {
+        ArgumentNullException.ThrowIfNull(tween);
+        if (!tween.IsRunning)
+        {
+            return false;
+        }
+
+        tween.IsRunning = false;
+        if (!_isStepping)
+        {
+            _running.Remove(tween);
+        }
+
+        _added.Remove(tween);
+        if (complete)
+        {
+            Complete(tween, applyEnd: true);
+        }
+
+        return true;
+    }
 
     /// <summary>Stops every tween of the world.</summary>
     public int KillAll(bool complete = false) => KillWhere(static _ => true, complete);

@@ -184,24 +184,41 @@ public sealed partial class LevelSystem : BaseBehaviour, ICurrentLevelInfoProvid
     public bool IsLevelCurrent(LevelReference? level, ICurrentLevelInfoProvider provider, LevelIndexCompareType compareType)
     {
         ArgumentNullException.ThrowIfNull(provider);
-        if (!FindLevelInfo(level, out _, out var pack) || provider.CurrentLevelInfo is not { } current || !ReferenceEquals(pack, current.Pack))
+        if (provider.CurrentLevelInfo is not { } current)
         {
             return false;
         }
 
-        var c = current.Index;
-        var i = pack!.FindLevelIndex(level);
-        return compareType switch
+        if (FindLevelInfo(level, out _, out var pack) && ReferenceEquals(pack, current.Pack))
         {
-            LevelIndexCompareType.Less => c < i,
-            LevelIndexCompareType.LessEqual => c <= i,
-            LevelIndexCompareType.Equal => c == i,
-            LevelIndexCompareType.GreaterEqual => c >= i,
-            LevelIndexCompareType.Greater => c > i,
-            LevelIndexCompareType.NotEqual => c != i,
-            _ => throw new ArgumentOutOfRangeException(nameof(compareType), compareType, "Unhandled LevelIndexCompareType value"),
-        };
+            return Compare(current.Index, pack!.FindLevelIndex(level), compareType);
+        }
+
+        return IsLevelCurrentInItsPack(level, provider, compareType);
     }
+
+    /// <summary>
+    /// <see cref="IsLevelCurrent"/> for a level opened on its own: compared within the pack the provider names, which
+    /// no controller need hold; false for a level of another pack.
+    /// </summary>
+    /// <exception cref="ArgumentOutOfRangeException">A compare type outside the six.</exception>
+    public static bool IsLevelCurrentInItsPack(LevelReference? level, ICurrentLevelInfoProvider provider, LevelIndexCompareType compareType)
+    {
+        ArgumentNullException.ThrowIfNull(provider);
+        return provider.CurrentLevelInfo is { Pack: { } pack } current && pack.FindLevelIndex(level) is var index and >= 0
+            && Compare(current.Index, index, compareType);
+    }
+
+    private static bool Compare(int current, int level, LevelIndexCompareType compareType) => compareType switch
+    {
+        LevelIndexCompareType.Less => current < level,
+        LevelIndexCompareType.LessEqual => current <= level,
+        LevelIndexCompareType.Equal => current == level,
+        LevelIndexCompareType.GreaterEqual => current >= level,
+        LevelIndexCompareType.Greater => current > level,
+        LevelIndexCompareType.NotEqual => current != level,
+        _ => throw new ArgumentOutOfRangeException(nameof(compareType), compareType, "Unhandled LevelIndexCompareType value"),
+    };
 
     /// <summary>The controller and pack that hold the level: the active controller first, then every registered one in order.</summary>
     public bool FindLevelInfo(LevelReference? reference, out ILevelPackController? controller, out LevelPack? pack)

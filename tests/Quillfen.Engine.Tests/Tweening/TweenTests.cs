@@ -72,6 +72,50 @@ public sealed class TweenTests : IDisposable
         Assert.False(_w.World.Tweens.IsTweening(a) || _w.World.Tweens.IsTweening(b));
     }
 
+    [Theory]
+    [InlineData(false, false)]
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    [InlineData(true, true)]
+    public void Killing_one_tween_by_itself_stops_only_that_one_and_only_once(bool beforeItsFirstStep, bool complete)
+    {
+        var hand = _w.Spawn("hand");
+        var calls = new List<string>();
+        var slide = _w.World.Tweens.Move(hand, new Vector2(8f, 0f), 2f).SetOnComplete(() => calls.Add("slide"));
+        var grow = _w.World.Tweens.Scale(hand, new Vector2(3f, 3f), 1f).SetOnComplete(() => calls.Add("grow"));
+        if (!beforeItsFirstStep)
+        {
+            _w.Frame();
+        }
+
+        var stoppedAt = hand.Transform.Position;
+        Assert.True(_w.World.Tweens.Kill(slide, complete));
+        Assert.False(_w.World.Tweens.Kill(slide, complete));
+        _w.Frames(6);
+
+        Assert.False(slide.IsRunning);
+        Assert.Equal(complete ? new Vector2(8f, 0f) : stoppedAt, hand.Transform.Position);
+        Assert.Equal(complete ? new[] { "slide", "grow" } : new[] { "grow" }, calls);
+        Assert.Equal(new Vector2(3f, 3f), hand.Transform.LocalScale);
+        Assert.Equal(0, _w.World.Tweens.Count);
+    }
+
+    [Fact]
+    public void A_tween_killed_by_itself_from_another_tweens_step_takes_no_further_step()
+    {
+        var a = _w.Spawn("a");
+        var b = _w.Spawn("b");
+        Tween? later = null;
+        _w.World.Tweens.Value(a, 0f, 1f, 1f, _ => _w.World.Tweens.Kill(later!));
+        later = _w.World.Tweens.Move(b, new Vector2(4f, 0f), 1f);
+
+        _w.Frames(4);
+
+        Assert.Equal(Vector2.Zero, b.Transform.Position);
+        Assert.False(later.IsCompleted);
+        Assert.Equal(0, _w.World.Tweens.Count);
+    }
+
     [Fact]
     public void With_a_speed_the_time_comes_from_the_length_whatever_the_duration_says()
     {

@@ -206,7 +206,13 @@ public sealed class PlayerNavigationTests : IDisposable
         }
 
         var host = new GameTestHost(folder).UseGameProject();
+
+        // The screens' ways on are tried by a player past the pack's tutorials, which hold the level's screen while they teach.
+        MainPackTutorials.MarkPlayed(host.DataFolder);
         var world = host.World;
+
+        // The walk goes over the screens, not through the first levels' tutorials, which hold the board and the back key.
+        world.Preferences.SetString(Quillfen.Story.Cutscenes.CutsceneSystem.ShouldSkipCutscenesKey, bool.TrueString);
         BoardTemplates.Register(world, withViews: false);
         GameScenes.RegisterAll(world);
 

@@ -106,6 +106,7 @@ public sealed partial class FeatureDirectionTests
         ("Quillfen.Timeline", Tier.Features, "timeline"),
         ("Quillfen.Timeline.Tracks", Tier.Features, "timeline tracks"),
         ("Quillfen.Tutorials", Tier.Features, "tutorials"),
+        ("Quillfen.Timeline.Tutorial", Tier.Features, "tutorials"),
         ("Quillfen.Events", Tier.Features, "events"),
         ("Quillfen.Messaging", Tier.Features, "online"),
         ("Quillfen.Cloud", Tier.Features, "online"),

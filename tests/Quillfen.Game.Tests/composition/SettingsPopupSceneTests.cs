@@ -37,6 +37,8 @@ public sealed class SettingsPopupSceneTests : IDisposable
 
     public SettingsPopupSceneTests()
     {
+        // The gear is tried on the pack's first level, whose tutorial would hold the board: it is behind this player.
+        MainPackTutorials.MarkPlayed(_host.DataFolder);
         var world = _host.World;
         BoardTemplates.Register(world);
         Match3Scene.Register(world);

@@ -178,6 +178,22 @@ public sealed class LevelSystemTests
     }
 
     [Theory]
+    [InlineData(4, LevelSystem.LevelIndexCompareType.Equal, true)]
+    [InlineData(5, LevelSystem.LevelIndexCompareType.Equal, false)]
+    [InlineData(5, LevelSystem.LevelIndexCompareType.Less, true)]
+    public void A_level_opened_on_its_own_compares_within_the_pack_it_names(int levelIndex, LevelSystem.LevelIndexCompareType compare, bool expected)
+    {
+        using var run = new LevelPackRun();
+        var loose = LevelPack.Create("Loose", Enumerable.Range(0, 8).Select(i => new LevelReference("match/levels/loose/Level" + i, "levels")).ToArray());
+        var provider = new PackLevelProvider(loose, 4);
+
+        Assert.Equal(expected, run.Levels.IsLevelCurrent(loose.GetLevel(levelIndex), provider, compare));
+
+        // A level of a pack the provider does not name stays not current.
+        Assert.False(run.Levels.IsLevelCurrent(run.Controller.LevelPack!.GetLevel(4), provider, LevelSystem.LevelIndexCompareType.Equal));
+    }
+
+    [Theory]
     [InlineData(LevelSystem.LevelIndexCompareType.Less, false)]
     [InlineData(LevelSystem.LevelIndexCompareType.LessEqual, true)]
     [InlineData(LevelSystem.LevelIndexCompareType.Equal, true)]

@@ -20,6 +20,9 @@ public sealed class BezelTintDebugView : IDebugPopup
         {
             tint.IsInUse = true;
             tint.HighlightCells([new Vector2Int(3, 4), new Vector2Int(4, 4), new Vector2Int(4, 3)]);
+
+            // The tutorials' tint is switched off until it is shown.
+            tint.GetComponent<Quillfen.Tutorials.TutorialTintController>()?.Show();
         }
     }
 }

@@ -35,6 +35,7 @@ public sealed class LocationInstaller : BaseSceneInstaller
         LocationDecorationUiTemplates.Declare(roster);
         LocationQuestsTemplates.Declare(roster, MainRoot);
         CutsceneSystemTemplates.Declare(roster);
+        LocationTutorialViewTemplates.Declare(roster);
         LocationNotepadTemplates.Declare(roster);
         LocationNotepadProgressionTemplates.Declare(roster);
     }

@@ -68,6 +68,7 @@ public static class LocationNotepadButtonTemplates
         var presenter = button.SceneObject.AddComponent<QuestButtonNotificationPresenter>();
         presenter.Text = count;
         presenter.ActivatedObjects = [badge.SceneObject];
+        LocationNotepadTutorial.AuthorTarget(button);
         return button;
     }
 

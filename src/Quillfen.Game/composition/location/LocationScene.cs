@@ -47,6 +47,7 @@ public static class LocationScene
         NotepadPopupScene.Register(world);
         LocationActorsTemplates.Register(world);
         LocationStoryTemplates.Register(world);
+        LocationNotepadTutorial.Register(world);
         world.Scenes.RegisterOnce(Path, _ => Build());
     }
 
@@ -78,6 +79,7 @@ public static class LocationScene
         LocationNotepadProgressionTemplates.Author(story);
         LocationNotepadTemplates.Author(main, story);
         LocationNotepadButtonTemplates.AuthorMirrors(main);
+        LocationTutorialViewTemplates.Author(main);
         var placeholders = new SceneObject(PlaceholdersName, main.Transform);
         placeholders.AddComponent<SceneResourceLoaderHub>();
         LocationPartScenes.AuthorPresenter(placeholders.AddComponent<LocationSystemPresenter>());
@@ -98,6 +100,7 @@ public static class LocationScene
         LocationNotepadShowersTemplates.AddStartActors(queue);
         RetentionTemplates.AddStartActor(queue);
         LocationActorsTemplates.AddLevelActors(queue);
+        LocationNotepadTutorial.AddStartActor(queue);
         PointOfferTemplates.AuthorStartQueue(queue);
         LocationNotepadShowersTemplates.AddRetentionActor(queue);
         UserFeedbackScenes.AddLocationActor(queue);

@@ -156,9 +156,12 @@ public sealed class Match3Installer : BaseSceneInstaller
         Match3BoardRoster.DeclarePools(roster);
         Match3TurnRoster.DeclareAutomatch(roster);
         Match3ViewsRoster.DeclareEffects(roster, this);
+        roster.Service<Quillfen.Timeline.Tutorial.Match3.TutorialMovePointerPresenter, Quillfen.Timeline.Tutorial.Match3.TutorialMovePointerPresenter>(TutorialMovePointerPresenterId, TutorialHandTemplates.Author);
         Match3LevelRoster.Declare(roster, this);
         Match3TurnRoster.DeclareCommands(roster);
         CutsceneSystemTemplates.Declare(roster, WithPresentation);
+        Match3CutscenePlayerTemplates.Declare(roster);
+        TutorialViewTemplates.Declare(roster);
         Match3ChipsRoster.DeclareMagicHat(roster, this);
         Match3BoostersRoster.Declare(roster);
     }

@@ -210,6 +210,7 @@ public static class Match3Scene
         WaterViewTemplates.AddWaterFrame(world, main.GetComponentInChildren<BezelSystem>(includeInactive: true)!, grid);
         ConveyorViewTemplates.AddConveyorFrame(world, main.GetComponentInChildren<BezelSystem>(includeInactive: true)!, grid);
         BezelTintTemplates.AddTint(main, main.GetComponentInChildren<BezelSystem>(includeInactive: true)!, grid);
+        TutorialViewTemplates.AuthorScene(world, main, withHints: withPresentation);
 
         // The board's first show makes the level ready to be played.
         var startNotifier = main.GetComponentInChildren<LevelStartNotifier>(includeInactive: true)!;
@@ -222,6 +223,8 @@ public static class Match3Scene
         MissionGoalsOverviewPopupScene.AddStartStep(start.Transform);
         new SceneObject(nameof(GridZonePreviewInvoker), start.Transform).AddComponent<GridZonePreviewInvoker>();
         OnLevelStartRewardTemplates.AddProductionStep(main, start);
+        // The tutorials come once the level has started; the booster unlocks added later wait behind them.
+        Match3CutscenePlayerTemplates.AddPlayers(start);
 
         // The scene's camera keeps the whole board in view; the HUD above the board tells the moves, goals and score.
         // Presentation and board objects keep one order in the hierarchy, which is the order they are enabled and run in.
@@ -249,6 +252,8 @@ public static class Match3Scene
             HudWidgetTemplates.AuthorOptions(world, main);
         }
 
+        // The main pack's tutorials, once the boosters they point at are there.
+        Match3TutorialCutscenes.AddPlayers(main);
         return installer;
     }
 

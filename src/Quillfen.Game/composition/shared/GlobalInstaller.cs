@@ -98,6 +98,7 @@ public sealed class GlobalInstaller : BaseSceneInstaller
         roster.Bind(c => c.BindInstance<ICountedItemQuantityProvider>(new CountedItemQuantityProvider()));
 
         roster.Service<ScriptableNotificationSystem>(s => s.Assets.Add(s.World.Assets.Load<BaseNotificationType>(BriefingLevelTemplates.BoosterUnlockNotificationPath)));
+        roster.Bind(c => c.BindInstanceFromMethod<Quillfen.Services.Items.IUnlockNotifications>(container => container.Resolve<ScriptableNotificationSystem>()));
         roster.Bind(c => c.BindInstance<SaveGroup?>(SceneObject.GetComponent<SaveGroup>()));
 
         roster.Bind(c => c.BindInstance<SingleUsePerSessionController?>(SingleUsePerSessionController));

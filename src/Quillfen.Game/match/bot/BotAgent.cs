@@ -2,6 +2,7 @@ using Quillfen.Engine;
 using Quillfen.Frame.Injection;
 using Quillfen.Frame.Mechanisms;
 using Quillfen.GameControls;
+using Quillfen.InputLock;
 using Quillfen.Match.Board.Cells;
 using Quillfen.Match.Board.Stabilization;
 using Quillfen.Match.Boosters;
@@ -22,7 +23,7 @@ namespace Quillfen.Match.Bot;
 /// rules accept and hands it to the command queue as a swap command. It waits for the frame after the stabilization
 /// pass, so every stabilization handler has run and the stable board can be looked at before the move.
 /// </summary>
-public sealed class BotAgent : BaseBehaviour, IInjectable, IInitable, IDisposable
+public sealed partial class BotAgent : BaseBehaviour, IInjectable, IInitable, IDisposable
 {
     public const string NoMoveWarning = "BotAgent found no move on a stable board.";
 
@@ -165,6 +166,7 @@ public sealed class BotAgent : BaseBehaviour, IInjectable, IInitable, IDisposabl
         _controlsSystem = container.ResolveOptional<GameControlsSystem>();
         _completionSystem = container.ResolveOptional<LevelCompletionSystem>();
         _popupSystem = container.ResolveOptional<PopupSystem>();
+        _inputLock = container.ResolveOptional<InputLockSystem>();
     }
 
     public void Init()
@@ -383,6 +385,14 @@ public sealed class BotAgent : BaseBehaviour, IInjectable, IInitable, IDisposabl
             overview.Skip();
         }
 
+        // A tutorial's lock decides what may be touched: the bot does only what it lets through.
+        if (_isPlaying && _inputLock?.AllowedTargets is { } allowed)
+        {
+            PlayUnderLock(allowed);
+            return;
+        }
+
+        _lockedSeconds = 0f;
         if (!_isTurnDue || IsMovesControlLocked())
         {
             // A turn held back by the controls (a level ending) is taken once they unlock, on the same stable board.
@@ -503,6 +513,7 @@ public sealed class BotAgent : BaseBehaviour, IInjectable, IInitable, IDisposabl
         var position = cell.GridPosition;
         var next = new Core.Synchronization.Shared.Vector2Int(position.X + dx, position.Y + dy);
         if (_grid!.GetCellInZone(next, zone) is { } other
+            && IsSwipeAllowed(cell) && IsSwipeAllowed(other)
             && _swapSystem!.CanBeSwapped(cell, other, IsCellSwappable(cell), IsCellSwappable(other)))
         {
             _candidates.Add((cell, other));

@@ -28,6 +28,7 @@ public sealed class BotLevelRun : BaseBehaviour
     public const string ObjectName = "BotLevelRun";
     public const string EndPrefix = "Bot level end: ";
     public const string NoLivesEnd = EndPrefix + "no lives to play the level";
+    public const string StalledEnd = EndPrefix + "stalled under a locked input";
     public const string RewardsPrefix = "Bot rewards: ";
     public const string NotepadUnsettledWarning = "[BotLevelRun] The notepad's page did not settle in time; it is closed unsettled.";
 
@@ -165,6 +166,7 @@ public sealed class BotLevelRun : BaseBehaviour
         _completion = context.Container.Resolve<LevelCompletionSystem>();
         _stabilization = context.Container.ResolveOptional<FieldStabilizationSystem>();
         _bot.MovePlayed += OnMovePlayed;
+        _bot.Stalled += OnBotStalled;
         _bot.ActionPlayed += OnActionPlayed;
         _completion.AddLevelEndedEventHandler(OnLevelEnded, LevelEndedEventReceivingOrder.BotAgent);
         EngineLog.Info("Bot level start: seed " + Seed + (MovesLimit > 0 ? ", at most " + MovesLimit + " moves" : string.Empty), this);
@@ -347,9 +349,10 @@ public sealed class BotLevelRun : BaseBehaviour
             }
         }
 
+        // The story's cutscenes are skipped; the level's own tutorials are played through by the bot, as a player would.
         foreach (var cutscenes in World.FindObjectsOfType<Quillfen.Services.Cutscenes.ICutsceneSystem>())
         {
-            if (cutscenes.IsPlaying && !cutscenes.IsSkipSignalReceived)
+            if (cutscenes.IsPlaying && !cutscenes.IsSkipSignalReceived && !IsLevelsOwn(cutscenes))
             {
                 EngineLog.Info("Bot screen: cutscene, skipped", this);
                 cutscenes.SkipCutscene();
@@ -402,6 +405,9 @@ public sealed class BotLevelRun : BaseBehaviour
         }
     }
 
+    private bool IsLevelsOwn(Quillfen.Services.Cutscenes.ICutsceneSystem cutscenes) =>
+        _bot is not null && !EngineObject.IsAbsent(_bot) && cutscenes is Component component && component.SceneObject.Scene == _bot.SceneObject.Scene;
+
     private void OnMovePlayed(BotMove move)
     {
         var offset = move.Direction.GetOffset();
@@ -410,6 +416,9 @@ public sealed class BotLevelRun : BaseBehaviour
             + (move.From.X + offset.X) + "," + (move.From.Y + offset.Y) + ")",
             this);
     }
+
+    // A tutorial that never lets the bot through is a fault of the run: it ends with an error code, not silently.
+    private void OnBotStalled() => Finish(StalledEnd, exitCode: 1);
 
     private void OnActionPlayed(BaseChipPlayerAction action) =>
         EngineLog.Info("Bot move " + _bot!.MovesPlayed + ": " + action.GetType().Name, this);
@@ -508,6 +517,7 @@ public sealed class BotLevelRun : BaseBehaviour
         if (_bot is not null)
         {
             _bot.MovePlayed -= OnMovePlayed;
+            _bot.Stalled -= OnBotStalled;
             _bot.ActionPlayed -= OnActionPlayed;
         }
 

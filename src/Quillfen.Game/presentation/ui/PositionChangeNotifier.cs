@@ -1,5 +1,6 @@
 using System.Numerics;
 using Quillfen.Engine;
+using Quillfen.Engine.UI;
 using Quillfen.Frame.Injection;
 
 namespace Quillfen.Presentation.Ui;
@@ -25,10 +26,19 @@ public class PositionChangeNotifier : BaseBehaviour
         set => _epsilon = value;
     }
 
+    /// <summary>
+    /// Whether a UI element's moves by its anchors count too, as <see cref="WorldPosition"/> tells them; off, only its
+    /// transform's moves do, which a UI element's layout leaves where it is.
+    /// </summary>
+    public bool IsTrackingDrawnPosition { get; set; }
+
+    /// <summary>Where the object is seen in the world: a UI rectangle's centre through the main camera, else its position.</summary>
+    public Vector2 WorldPosition => SceneObject.GetComponent<UiRect>() is { } rect ? rect.WorldCenter : Transform.Position;
+
     /// <summary>Compares now, as the frame's check does.</summary>
     public void Check()
     {
-        var position = Transform.Position;
+        var position = IsTrackingDrawnPosition ? WorldPosition : Transform.Position;
         if (_isPositionKnown && Vector2.Distance(position, _lastPosition) <= _epsilon)
         {
             return;

@@ -10,6 +10,9 @@ public interface ICutsceneSystem : ICutscenePlayback
     /// <summary>Loads the cutscene's scene and plays it; refused while another one plays.</summary>
     void PlayCutscene(SceneReference cutscene);
 
+    /// <summary>The cutscene is over, however it ended; told with the scene that ended.</summary>
+    event Action<SceneReference>? CutsceneFinished;
+
     /// <summary>Whether a skip was asked since the cutscene that plays started.</summary>
     bool IsSkipSignalReceived { get; }
 

@@ -25,6 +25,9 @@ public sealed class Match3BoosterUnlockTests : IDisposable
     public Match3BoosterUnlockTests()
     {
         _run = new SharedScenesRun(_folder, new FakeDeviceClock());
+
+        // The unlocks wait behind the first level's tutorial in the start queue; it is passed over here.
+        _run.Host.World.Preferences.SetString(Quillfen.Story.Cutscenes.CutsceneSystem.ShouldSkipCutscenesKey, bool.TrueString);
         LocationScene.Register(_run.Host.World);
         GeneralPopupScenes.Register(_run.Host.World);
         LoaderPopupScenes.Register(_run.Host.World);

@@ -265,9 +265,10 @@ public sealed partial class BotExecutionSceneLoadingHandlerTests : IDisposable
                 "Bot screen: location, Play",
                 "Bot level end: Win",
 
-                // The story's opening and its popup, then the keeper's welcome, which waits while a popup is up.
+                // The story's opening and its popup, then the keeper's welcome, which waits while a popup is up, and the notepad's tutorial.
                 "Bot screen: cutscene, skipped",
                 "Bot screen: information, closed",
+                "Bot screen: cutscene, skipped",
                 "Bot screen: cutscene, skipped",
                 "Bot screen: location, Play",
                 "Bot level end: Win",
@@ -281,6 +282,7 @@ public sealed partial class BotExecutionSceneLoadingHandlerTests : IDisposable
         var saved = File.ReadAllText(Path.Combine(_host.DataFolder, "Location.json")).Replace(" ", string.Empty, StringComparison.Ordinal).Replace("\n", string.Empty, StringComparison.Ordinal);
         Assert.Contains("\"KeeperWelcomeAtLevel3_KeeperWelcome\":{\"_hasPlayed\":true}", saved, StringComparison.Ordinal);
         Assert.Contains("\"VillageNewsAtLevel4_VillageNews\":{\"_hasPlayed\":true}", saved, StringComparison.Ordinal);
+        Assert.Contains("\"" + LocationNotepadTutorial.ActorName + "_NotepadTutorial\":{\"_hasPlayed\":true}", saved, StringComparison.Ordinal);
         _host.AssertNoErrors();
     }
 

@@ -28,6 +28,9 @@ public sealed class MainPackPlayTests
         var outcomes = new List<bool>();
         using (var run = new LevelPackRun(saves.Path))
         {
+            // The pack's own tutorials are passed over: a board without views has no chip to double-tap (their play is
+            // the authored tutorials' own test).
+            run.World.Preferences.SetString(Quillfen.Story.Cutscenes.CutsceneSystem.ShouldSkipCutscenesKey, bool.TrueString);
             var count = run.Controller.LevelPack!.Levels.Count;
             Assert.Equal(44, count);
             for (var index = 0; index < count; index++)

@@ -50,8 +50,8 @@ public sealed class LocationActorsTests : IDisposable
     public void Back_at_level_3_the_location_plays_the_keeper_once_and_after_a_restart_never_again()
     {
         _run.Dispose();
-        // The story's opening is behind the player, so that only the keeper plays.
-        File.WriteAllText(Path.Combine(_folder, "Location.json"), "{" + Quillfen.Game.Tests.Story.Commands.StorySaves.ConditionalGoalsDone + "}");
+        // The story's opening and the notepad's tutorial are behind the player, so that only the keeper plays.
+        File.WriteAllText(Path.Combine(_folder, "Location.json"), "{\"" + LocationNotepadTutorial.ActorName + "_NotepadTutorial\":{\"_hasPlayed\":true}," + Quillfen.Game.Tests.Story.Commands.StorySaves.ConditionalGoalsDone + "}");
         _run = new LocationActorsRun(_folder);
         _run.MainPack.SetCurrentLevelIndex(2);
         _run.OpenLocation();
@@ -354,6 +354,7 @@ public sealed class LocationActorsTests : IDisposable
                 "CompleteStartedQuestsActor",
                 "RetentionRewardActor",
                 nameof(CutscenePlayerByLevel), nameof(ShowPopupByLevel), nameof(ShowNotificationsPopupByLevel),
+                nameof(CutscenePlayerByLevel),
                 "EnteredLocationPointcutTrigger", "NotepadGiveRewardsActor", "NotepadPopupRetention", "UserFeedbackLocationActor", "PiggyBankLocationActor", "FutureMechanicsReachedActor",
             ],
             actors.Select(a => a.GetType().Name));

@@ -64,7 +64,7 @@ public sealed class TimelineFrameworkTests : IDisposable
     [Fact]
     public void A_clip_of_another_mixers_kind_stops_the_build_with_an_invalid_operation_and_leaves_no_graph()
     {
-        var foreign = DataAsset.Create<PlainMixerClipAsset>("Foreign");
+        var foreign = DataAsset.Create<SiblingMixerClipAsset>("Foreign");
         var third = DataAsset.Create<ProbeClipAsset>("Third");
         _track.Clips.Insert(1, new TimelineClip { Start = 0, Duration = 1, Asset = foreign });
         _track.Clips.Add(new TimelineClip { Start = 0, Duration = 1, Asset = third });
@@ -75,6 +75,19 @@ public sealed class TimelineFrameworkTests : IDisposable
         Assert.Same(_track, _first.Track);
         Assert.Equal((null, null), (foreign.Track, third.Track));
         Assert.Equal(["mixer wired"], _track.Log);
+    }
+
+    [Fact]
+    public void A_clip_made_for_the_general_mixer_fits_a_track_whose_mixer_derives_from_it()
+    {
+        var general = DataAsset.Create<PlainMixerClipAsset>("General");
+        _track.Clips.Add(new TimelineClip { Start = 0, Duration = 1, Asset = general });
+
+        _director.Play();
+
+        Assert.True(_director.IsGraphValid);
+        Assert.Same(_track, general.Track);
+        Assert.Same(_track.MixerBehaviour, general.MixerBehaviour);
     }
 
     [Theory]

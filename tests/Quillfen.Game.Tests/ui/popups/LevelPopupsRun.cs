@@ -18,6 +18,9 @@ public sealed class LevelPopupsRun : IDisposable
     public LevelPopupsRun(string? folder = null)
     {
         Host = new GameTestHost(folder).UseGameProject();
+
+        // The popups are looked at over the pack's first level as a player past its tutorial sees it.
+        MainPackTutorials.MarkPlayed(Host.DataFolder);
         var world = Host.World;
         BoardTemplates.Register(world);
         Match3Scene.Register(world);

@@ -32,8 +32,11 @@ public static class BezelTintTemplates
         tiles.SortingLayerId = BoardSortingLayers.ConsumedChipsId;
         tiles.SortingOrder = TintOrder;
         bezelSystem.Tilemaps.Add(new BezelSystem.TilemapEntry { Brush = brush, Tilemap = tiles });
-        var controller = new SceneObject("BezelTintController", main.Transform).AddComponent<BezelTintController>();
+        // The tutorials' board tint: its fade sits on the tile map's own object, whose renderer it shows and hides.
+        var controller = tint.AddComponent<TutorialBezelTintController>();
         controller.Brush = brush;
+        TutorialViewTemplates.AddFade(tint, "BezelTint", 1f);
+        tint.AddComponent<Quillfen.Tutorials.TutorialTintController>().ComponentsToEnable = [tiles];
         return controller;
     }
 

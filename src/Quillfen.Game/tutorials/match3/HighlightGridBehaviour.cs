@@ -1,0 +1,20 @@
+using Quillfen.Core.Synchronization.Shared;
+using Quillfen.Frame.Injection;
+using Quillfen.Match.Grid;
+
+namespace Quillfen.Timeline.Tutorial.Match3;
+
+/// <summary>Cuts every cell of the current zone out of the tint until a tap.</summary>
+public sealed class HighlightGridBehaviour : BaseHighlightWaitTapBehaviour<HighlightGridClipAsset>
+{
+    private GridSystem? _gridSystem;
+
+    public override void InjectDependencies(DependencyContainer container)
+    {
+        base.InjectDependencies(container);
+        _gridSystem = container.ResolveOptional<GridSystem>();
+    }
+
+    protected override IEnumerable<Vector2Int> GetHighlightedCells() =>
+        _gridSystem?.CellsInCurrentZone.Select(c => c.GridPosition) ?? Enumerable.Empty<Vector2Int>();
+}
