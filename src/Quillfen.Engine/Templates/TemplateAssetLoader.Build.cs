@@ -17,6 +17,9 @@ public sealed partial class TemplateAssetLoader
 
         public int Objects { get; set; }
 
+        /// <summary>The template's root once it is made, so that a failure anywhere destroys what was built.</summary>
+        public SceneObject? Root { get; set; }
+
         public List<(Component Component, JsonElement Fields, string Path)> Filled { get; } = new();
 
         public void AddId(JsonElement json, EngineObject target, string path)

@@ -67,7 +67,6 @@ public sealed partial class TemplateAssetLoader
         using (document)
         {
             var build = new Build(file);
-            SceneObject? root = null;
             try
             {
                 var rootJson = document.RootElement;
@@ -76,7 +75,7 @@ public sealed partial class TemplateAssetLoader
                     throw Fail(file, null, "must hold an object at the top level");
                 }
 
-                root = MakeObject(rootJson, null, build, "$", 1);
+                var root = MakeObject(rootJson, null, build, "$", 1);
                 foreach (var (component, json, path) in build.Filled)
                 {
                     Fill(component, json, build, path);
@@ -84,11 +83,12 @@ public sealed partial class TemplateAssetLoader
 
                 return new TemplateAsset(key, root);
             }
-            catch (Exception e) when (root is not null || e is DataAssetException)
+            catch (Exception e) when (build.Root is not null || e is DataAssetException)
             {
-                if (root is not null)
+                // Whatever was made goes at once: a refused file leaves no part of itself behind.
+                if (build.Root is not null)
                 {
-                    EngineObject.DestroyImmediate(root);
+                    EngineObject.DestroyImmediate(build.Root);
                 }
 
                 throw e is DataAssetException ? e : Fail(file, null, $"cannot be built: {e.GetType().Name}: {e.Message}", e);
@@ -111,7 +111,7 @@ public sealed partial class TemplateAssetLoader
         Expect(json, JsonValueKind.Object, build.File, path);
         CheckKeys(json, build.File, path, F.Id, F.Name, F.Active, F.Position, F.Rotation, F.Scale, F.Components, F.Children);
         var name = OptionalString(json, F.Name, build.File, path) ?? "SceneObject";
-        var obj = parent is null ? SceneObject.CreateTemplate(_world, name) : new SceneObject(name, parent.Transform);
+        var obj = parent is null ? build.Root = SceneObject.CreateTemplate(_world, name) : new SceneObject(name, parent.Transform);
         build.AddId(json, obj, path);
         if (json.TryGetProperty(F.Active, out var active))
         {
