@@ -83,7 +83,7 @@ public sealed partial class TemplateAssetLoader
 
                 return new TemplateAsset(key, root);
             }
-            catch (Exception e) when (build.Root is not null || e is DataAssetException)
+            catch (Exception e)
             {
                 // Whatever was made goes at once: a refused file leaves no part of itself behind.
                 if (build.Root is not null)
@@ -202,22 +202,55 @@ public sealed partial class TemplateAssetLoader
         var seen = new HashSet<string>(StringComparer.Ordinal);
         foreach (var property in fields.EnumerateObject())
         {
-            var fieldPath = path + "." + property.Name;
-            if (!seen.Add(property.Name))
+            var name = NameOf(property, build.File, path);
+            var fieldPath = path + "." + name;
+            if (!seen.Add(name))
             {
                 throw Fail(build.File, fieldPath, "is given twice");
             }
 
-            if (!table.TryGet(property.Name, out var field))
+            if (!table.TryGet(name, out var field))
             {
                 throw Fail(build.File, fieldPath, $"is not a serialized field of {component.GetType().Name}");
             }
 
             var value = TemplateFieldTable.IsTreeReference(field.FieldType)
                 ? build.Resolve(property.Value, field.FieldType, fieldPath)
-                : _assets.ReadValue(field.FieldType, property.Value, build.File, fieldPath);
+                : TemplateFieldTable.TreeElementOf(field.FieldType) is { } element
+                    ? ResolveAll(property.Value, field.FieldType, element, build, fieldPath)
+                    : _assets.ReadValue(field.FieldType, property.Value, build.File, fieldPath);
             field.SetValue(component, value);
         }
+    }
+
+    private static object? ResolveAll(JsonElement json, Type fieldType, Type element, Build build, string path)
+    {
+        if (json.ValueKind == JsonValueKind.Null)
+        {
+            return null;
+        }
+
+        Expect(json, JsonValueKind.Array, build.File, path);
+        var targets = new List<EngineObject?>(json.GetArrayLength());
+        foreach (var item in json.EnumerateArray())
+        {
+            targets.Add(build.Resolve(item, element, $"{path}[{targets.Count}]"));
+        }
+
+        var collection = fieldType.IsArray ? Array.CreateInstance(element, targets.Count) : (System.Collections.IList)Activator.CreateInstance(fieldType)!;
+        for (var i = 0; i < targets.Count; i++)
+        {
+            if (collection is Array array)
+            {
+                array.SetValue(targets[i], i);
+            }
+            else
+            {
+                collection.Add(targets[i]);
+            }
+        }
+
+        return collection;
     }
 
     private T Read<T>(JsonElement json, string file, string path) => (T)_assets.ReadValue(typeof(T), json, file, path)!;
@@ -230,7 +263,31 @@ public sealed partial class TemplateAssetLoader
         }
 
         Expect(value, JsonValueKind.String, file, path + "." + key);
-        return value.GetString();
+        return TextOf(value, file, path + "." + key);
+    }
+
+    private static string TextOf(JsonElement json, string file, string path)
+    {
+        try
+        {
+            return json.GetString()!;
+        }
+        catch (InvalidOperationException e)
+        {
+            throw Fail(file, path, "holds text that does not decode (an escape that is half a surrogate pair)", e);
+        }
+    }
+
+    private static string NameOf(JsonProperty property, string file, string path)
+    {
+        try
+        {
+            return property.Name;
+        }
+        catch (InvalidOperationException e)
+        {
+            throw Fail(file, path, "holds a member name that does not decode (an escape that is half a surrogate pair)", e);
+        }
     }
 
     private static void CheckKeys(JsonElement json, string file, string path, params string[] keys)
@@ -238,14 +295,15 @@ public sealed partial class TemplateAssetLoader
         var seen = new HashSet<string>(StringComparer.Ordinal);
         foreach (var property in json.EnumerateObject())
         {
-            if (Array.IndexOf(keys, property.Name) < 0)
+            var name = NameOf(property, file, path);
+            if (Array.IndexOf(keys, name) < 0)
             {
-                throw Fail(file, path + "." + property.Name, $"is not a key of a template entry (it has {string.Join(", ", keys)})");
+                throw Fail(file, path + "." + name, $"is not a key of a template entry (it has {string.Join(", ", keys)})");
             }
 
-            if (!seen.Add(property.Name))
+            if (!seen.Add(name))
             {
-                throw Fail(file, path + "." + property.Name, "is given twice");
+                throw Fail(file, path + "." + name, "is given twice");
             }
         }
     }

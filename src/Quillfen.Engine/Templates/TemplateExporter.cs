@@ -132,6 +132,10 @@ public sealed class TemplateExporter
             {
                 WriteReference(writer, field.GetValue(component) as EngineObject, ids, where);
             }
+            else if (TemplateFieldTable.TreeElementOf(field.FieldType) is not null)
+            {
+                WriteReferences(writer, field.GetValue(component) as IEnumerable, ids, where);
+            }
             else
             {
                 WriteValue(writer, DataAssetValueType.For(field.FieldType), field.GetValue(component), where);
@@ -158,6 +162,24 @@ public sealed class TemplateExporter
         }
 
         writer.WriteNumberValue(id);
+    }
+
+    private static void WriteReferences(Utf8JsonWriter writer, IEnumerable? targets, Dictionary<EngineObject, long> ids, string where)
+    {
+        if (targets is null)
+        {
+            writer.WriteNullValue();
+            return;
+        }
+
+        writer.WriteStartArray();
+        var index = 0;
+        foreach (var target in targets)
+        {
+            WriteReference(writer, target as EngineObject, ids, $"{where}[{index++}]");
+        }
+
+        writer.WriteEndArray();
     }
 
     private static void WriteValue(Utf8JsonWriter writer, DataAssetValueType type, object? value, string where)

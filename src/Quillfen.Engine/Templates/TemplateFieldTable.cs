@@ -45,7 +45,16 @@ internal sealed class TemplateFieldTable
 
     /// <summary>True when the field holds an object of the tree (by local id) rather than a value or an asset path.</summary>
     public static bool IsTreeReference(Type fieldType) =>
-        (typeof(SceneObject).IsAssignableFrom(fieldType) || typeof(Component).IsAssignableFrom(fieldType));
+        typeof(SceneObject).IsAssignableFrom(fieldType) || typeof(Component).IsAssignableFrom(fieldType);
+
+    /// <summary>The element type of an array or list of objects of the tree, or null for any other field type.</summary>
+    public static Type? TreeElementOf(Type fieldType)
+    {
+        var element = fieldType.IsSZArray ? fieldType.GetElementType()
+            : fieldType.IsGenericType && fieldType.GetGenericTypeDefinition() == typeof(List<>) ? fieldType.GetGenericArguments()[0]
+            : null;
+        return element is not null && IsTreeReference(element) ? element : null;
+    }
 
     private static string KeyOf(FieldInfo field)
     {

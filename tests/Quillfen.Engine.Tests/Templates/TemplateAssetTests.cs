@@ -41,6 +41,8 @@ public sealed class TemplateAssetTests : IDisposable
         Assert.Same(assets.Load<TestLevelConfig>("levels/Level1"), label.Config);
         Assert.Equal((TestGoalKind.Crates, 3), (label.Goals[0].Kind, label.Goals[0].Count));
         Assert.Equal(30, label.Size);
+        Assert.Equal(["Hidden", "Popup(Clone)", "Hidden"], label.Items.Select(o => o.Name));
+        Assert.Same(fromData.Transform.GetChild(1).SceneObject.GetComponent<TemplateFrame>(), label.Frames[0]);
         Assert.False(label.Enabled);
         label.Size = 31;
         Assert.NotEmpty(TemplateCopyComparison.Differences(fromCode, fromData));
@@ -70,6 +72,8 @@ public sealed class TemplateAssetTests : IDisposable
         { """{ "type": "Quillfen.Engine.Tests.Templates.TemplateLabel", "fields": { "Text": 5 } }""", "$.components[1].fields.Text" },
         { """{ "type": "Quillfen.Engine.Tests.Templates.TemplateLabel", "fields": { "Partner": 42 } }""", "$.components[1].fields.Partner" },
         { """{ "id": 1, "type": "Quillfen.Engine.Tests.Templates.TemplateFrame" }, { "type": "Quillfen.Engine.Tests.Templates.TemplateLabel", "fields": { "Partner": 1 } }""", "$.components[2].fields.Partner" },
+        { """{ "type": "Quillfen.Engine.Tests.Templates.TemplateLabel", "fields": { "Items": [null, 99] } }""", "$.components[1].fields.Items[1]" },
+        { """{ "type": "Quillfen.Engine.Tests.Templates.TemplateLabel", "fields": { "Frames": 0 } }""", "$.components[1].fields.Frames" },
         { """{ "type": "Quillfen.Engine.Tests.Templates.TemplateLabel", "fields": { "Config": "levels/Missing" } }""", "$.components[1].fields.Config" },
         { """{ "type": "Quillfen.Engine.Tests.Templates.TemplateLabel", "fields": { "Goals": [{ "Count": "many" }] } }""", "$.components[1].fields.Goals[0].Count" },
         { """{ "id": 5, "type": "Quillfen.Engine.Tests.Templates.TemplateFrame" }, { "id": 5, "type": "Quillfen.Engine.Tests.Templates.TemplateFrame" }""", "$.components[2].id" },
@@ -106,6 +110,8 @@ public sealed class TemplateAssetTests : IDisposable
         { """{ "name": "Popup", "position": { "x": 1 } }""", "$.position" },
         { """{ "name": "Popup", "scale": { "x": 1, "y": 1, "z": 1 } }""", "$.scale.z" },
         { """{ "name": "Popup", "children": [{ "name": 7 }] }""", "$.children[0].name" },
+        { """{ "name": "Popup", "children": [{ "name": "\uD800" }] }""", "$.children[0].name" },
+        { """{ "name": "Popup", "\uDC00": 1 }""", "$" },
         { Nested(TemplateAssetFormat.MaxObjectDepth + 1), "$" + string.Concat(Enumerable.Repeat(".children[0]", TemplateAssetFormat.MaxObjectDepth)) },
         { """{ "children": [""" + string.Join(",", Enumerable.Repeat("{}", TemplateAssetFormat.MaxObjects)) + "] }", $"$.children[{TemplateAssetFormat.MaxObjects - 1}]" },
     };
@@ -179,7 +185,9 @@ public sealed class TemplateAssetTests : IDisposable
 
         var hidden = new SceneObject("Hidden", body.Transform);
         hidden.SetActive(false);
-        new SceneObject("Sibling", root.Transform).AddComponent<TemplateFrame>();
+        var siblingFrame = new SceneObject("Sibling", root.Transform).AddComponent<TemplateFrame>();
+        label.Items.AddRange([hidden, root, hidden]);
+        label.Frames = [siblingFrame, null, root.GetComponent<TemplateFrame>()];
         return root;
     }
 

@@ -28,6 +28,10 @@ internal sealed class TemplateLabel : Behaviour
 
     public SceneObject? Target;
 
+    public List<SceneObject> Items = new();
+
+    public TemplateFrame?[] Frames = [];
+
     [Serialized]
     private Transform? _anchor;
 
