@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Text;
 using Quillfen.Engine.Assets;
+using Quillfen.Engine.Bundles;
 using Quillfen.Engine.Templates;
 using Quillfen.Engine.Tests.Fixtures;
 
@@ -49,16 +50,22 @@ public sealed class TemplateAssetTests : IDisposable
     }
 
     [Fact]
-    public void A_bundles_file_is_read_before_the_content_folders()
+    public void A_bundles_file_is_read_before_the_content_folders_and_its_asset_paths_resolve_in_the_bundle()
     {
         WriteFile("popups/Info.template.json", Template("""{ "type": "Quillfen.Engine.Tests.Templates.TemplateLabel", "fields": { "Text": "from the folder" } }"""));
-        var bundle = new MemoryAssetFiles();
-        bundle.Add("popups/Info.template.json", Template("""{ "type": "Quillfen.Engine.Tests.Templates.TemplateLabel", "fields": { "Text": "from the bundle" } }"""));
+        var writer = new AssetBundleArchiveWriter();
+        writer.Add("popups/Info.template.json", Encoding.UTF8.GetBytes(Template(
+            """{ "type": "Quillfen.Engine.Tests.Templates.TemplateLabel", "fields": { "Text": "from the bundle", "Config": "levels/Event" } }""")));
+        writer.Add("levels/Event.json", """{ "Title": "Event level" }"""u8.ToArray());
+        var bundlePath = Path.Combine(_root.FullName, "popups-bundle");
+        writer.WriteTo(bundlePath);
+        IDataAssetFiles bundle = _fixture.World.Bundles.LoadFromFile(bundlePath);
         var assets = new DataAssetLoader(_root.FullName) { Overlay = bundle };
 
         var copy = Loader(assets).Load("popups/Info").Instantiate();
 
-        Assert.Equal("from the bundle", copy.GetComponent<TemplateLabel>()!.Text);
+        var label = copy.GetComponent<TemplateLabel>()!;
+        Assert.Equal(("from the bundle", "Event level"), (label.Text, label.Config!.Title));
         Assert.Equal("Popup(Clone)", copy.Name);
     }
 
