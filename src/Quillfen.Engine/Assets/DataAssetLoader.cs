@@ -81,10 +81,10 @@ public sealed class DataAssetLoader
         return _cache.ContainsKey(key) || Overlay?.Exists(key + Extension) == true || (_files is null ? File.Exists(FullPathOf(key)) : _files.Exists(key + Extension));
     }
 
-    /// <summary>The bytes of a content file by its path (with extension), from the overlay, the files or the folder.</summary>
-    internal byte[] ReadContentFile(string path, string extension)
+    /// <summary>The bytes of a content file by its path (its extension optional), from the overlay, the files or the folder; <paramref name="key"/> is the normalised path without it.</summary>
+    internal byte[] ReadContentFile(string path, string extension, out string key)
     {
-        var key = NormalizePath(path.EndsWith(extension, StringComparison.Ordinal) ? path[..^extension.Length] : path);
+        key = NormalizePath(path.EndsWith(extension, StringComparison.Ordinal) ? path[..^extension.Length] : path);
         var file = key + extension;
         try
         {

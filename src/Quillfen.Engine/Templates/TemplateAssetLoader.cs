@@ -27,10 +27,8 @@ public sealed partial class TemplateAssetLoader
     public TemplateAsset Load(string path)
     {
         ArgumentNullException.ThrowIfNull(path);
-        var bytes = _assets.ReadContentFile(path, F.Extension);
-        var key = path.EndsWith(F.Extension, StringComparison.Ordinal) ? path[..^F.Extension.Length] : path;
-        var file = key + F.Extension;
-        return Read(bytes, key, file);
+        var bytes = _assets.ReadContentFile(path, F.Extension, out var key);
+        return Read(bytes, key, key + F.Extension);
     }
 
     /// <summary>Reads the template, or logs the one line saying why it cannot be read and gives null.</summary>

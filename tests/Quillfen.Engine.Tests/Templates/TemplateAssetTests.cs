@@ -62,8 +62,10 @@ public sealed class TemplateAssetTests : IDisposable
         IDataAssetFiles bundle = _fixture.World.Bundles.LoadFromFile(bundlePath);
         var assets = new DataAssetLoader(_root.FullName) { Overlay = bundle };
 
-        var copy = Loader(assets).Load("popups/Info").Instantiate();
+        var template = Loader(assets).Load("./popups\\Info.template.json");
+        var copy = template.Instantiate();
 
+        Assert.Equal("popups/Info", template.Path);
         var label = copy.GetComponent<TemplateLabel>()!;
         Assert.Equal(("from the bundle", "Event level"), (label.Text, label.Config!.Title));
         Assert.Equal("Popup(Clone)", copy.Name);
@@ -189,6 +191,7 @@ public sealed class TemplateAssetTests : IDisposable
         label.Size = 30;
         label.Text = null;
         label.Enabled = false;
+        label.RuntimeClicks = 5;
 
         var hidden = new SceneObject("Hidden", body.Transform);
         hidden.SetActive(false);
