@@ -81,6 +81,70 @@ public sealed class DataAssetLoader
         return _cache.ContainsKey(key) || Overlay?.Exists(key + Extension) == true || (_files is null ? File.Exists(FullPathOf(key)) : _files.Exists(key + Extension));
     }
 
+    /// <summary>The bytes of a content file by its path (its extension optional), from the overlay, the files or the folder; <paramref name="key"/> is the normalised path without it.</summary>
+    internal byte[] ReadContentFile(string path, string extension, out string key)
+    {
+        key = NormalizePath(path.EndsWith(extension, StringComparison.Ordinal) ? path[..^extension.Length] : path);
+        var file = key + extension;
+        try
+        {
+            if (Overlay is { } overlay && overlay.Exists(file))
+            {
+                return overlay.Read(file);
+            }
+
+            if (_files is not null)
+            {
+                return _files.Exists(file) ? _files.Read(file) : throw Fail(file, null, $"file not found in {ContentRoot}");
+            }
+
+            var full = FullPathOf(key)[..^Extension.Length] + extension;
+            return File.Exists(full) ? File.ReadAllBytes(full) : throw Fail(file, null, $"file not found under {ContentRoot}");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw Fail(file, null, "cannot be read: " + e.Message, e);
+        }
+    }
+
+    /// <summary>Reads one authored value under the loader's rules, for files of other forms that hold such values.</summary>
+    internal object? ReadValue(Type fieldType, JsonElement json, string file, string path)
+    {
+        var outermost = _depth == 0;
+        _depth++;
+        try
+        {
+            var value = Read(DataAssetValueType.For(fieldType), json, file, path);
+            if (outermost)
+            {
+                for (var i = 0; i < _sessionFilled.Count; i++)
+                {
+                    CallAfterDeserialize(_sessionFilled[i], _sessionFilled[i].AssetPath + Extension, null);
+                }
+            }
+
+            return value;
+        }
+        catch when (outermost)
+        {
+            foreach (var cachedKey in _sessionCached)
+            {
+                _cache.Remove(cachedKey);
+            }
+
+            throw;
+        }
+        finally
+        {
+            _depth--;
+            if (outermost)
+            {
+                _sessionCached.Clear();
+                _sessionFilled.Clear();
+            }
+        }
+    }
+
     private DataAsset LoadNormalized(string key, Type type)
     {
         if (_cache.TryGetValue(key, out var cached))

@@ -1,0 +1,361 @@
+using System.Collections;
+using System.Globalization;
+using System.Numerics;
+using System.Text.Encodings.Web;
+using System.Text.Json;
+using Quillfen.Engine.Assets;
+using Quillfen.Engine.Mathematics;
+using Quillfen.Engine.Rendering;
+using F = Quillfen.Engine.Templates.TemplateAssetFormat;
+
+namespace Quillfen.Engine.Templates;
+
+/// <summary>Writes a code-built template (a <see cref="SceneObject"/> tree) as a template file that the loader reads back alike.</summary>
+/// <remarks>Every key is written, defaults included, in a fixed order, so a file exported, read and exported again is the same bytes.</remarks>
+public sealed class TemplateExporter
+{
+    private const string Tag = "[TemplateExporter] ";
+
+    private static readonly JsonWriterOptions s_options = new()
+    {
+        Indented = true,
+        Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
+        MaxDepth = F.MaxJsonDepth,
+    };
+
+    private readonly TemplateTypes _types;
+
+    public TemplateExporter(TemplateTypes types) => _types = types ?? throw new ArgumentNullException(nameof(types));
+
+    /// <summary>The template file of <paramref name="root"/> and everything below it.</summary>
+    /// <exception cref="InvalidOperationException">A component is not marked for templates, or a field holds what a file cannot.</exception>
+    public byte[] Export(SceneObject root)
+    {
+        ArgumentNullException.ThrowIfNull(root);
+        var ids = new Dictionary<EngineObject, long>(ReferenceEqualityComparer.Instance);
+        Number(root, ids);
+        using var buffer = new MemoryStream();
+        using (var writer = new Utf8JsonWriter(buffer, s_options))
+        {
+            WriteObject(writer, root, ids, 1);
+        }
+
+        buffer.WriteByte((byte)'\n');
+        return buffer.ToArray();
+    }
+
+    // Ids in tree order, an object before its components and children, so equal trees get equal ids.
+    private static void Number(SceneObject obj, Dictionary<EngineObject, long> ids)
+    {
+        ids[obj] = ids.Count;
+        foreach (var component in obj.Components)
+        {
+            if (component is not Transform)
+            {
+                ids[component] = ids.Count;
+            }
+        }
+
+        foreach (var child in obj.Transform.Children)
+        {
+            Number(child.SceneObject, ids);
+        }
+    }
+
+    private void WriteObject(Utf8JsonWriter writer, SceneObject obj, Dictionary<EngineObject, long> ids, int depth)
+    {
+        if (depth > F.MaxObjectDepth)
+        {
+            throw Fail(obj.Name, $"nests objects deeper than {F.MaxObjectDepth}");
+        }
+
+        writer.WriteStartObject();
+        writer.WriteNumber(F.Id, ids[obj]);
+        writer.WriteString(F.Name, obj.Name);
+        writer.WriteBoolean(F.Active, obj.ActiveSelf);
+        writer.WritePropertyName(F.Position);
+        WriteVector(writer, obj.Transform.LocalPosition);
+        writer.WritePropertyName(F.Rotation);
+        WriteSingle(writer, obj.Transform.LocalRotation);
+        writer.WritePropertyName(F.Scale);
+        WriteVector(writer, obj.Transform.LocalScale);
+        writer.WriteStartArray(F.Components);
+        foreach (var component in obj.Components)
+        {
+            if (component is Transform || component.IsDestroyed)
+            {
+                continue;
+            }
+
+            WriteComponent(writer, obj, component, ids);
+        }
+
+        writer.WriteEndArray();
+        writer.WriteStartArray(F.Children);
+        foreach (var child in obj.Transform.Children)
+        {
+            WriteObject(writer, child.SceneObject, ids, depth + 1);
+        }
+
+        writer.WriteEndArray();
+        writer.WriteEndObject();
+    }
+
+    private void WriteComponent(Utf8JsonWriter writer, SceneObject obj, Component component, Dictionary<EngineObject, long> ids)
+    {
+        var type = component.GetType();
+        if (!_types.Contains(type))
+        {
+            throw Fail(obj.Name, $"holds {type.FullName}, which is not a component type marked for templates");
+        }
+
+        var table = TemplateFieldTable.For(type);
+        if (table.Problem is not null)
+        {
+            throw Fail(obj.Name, table.Problem);
+        }
+
+        writer.WriteStartObject();
+        writer.WriteNumber(F.Id, ids[component]);
+        writer.WriteString(F.Type, type.FullName);
+        if (component is Behaviour behaviour)
+        {
+            writer.WriteBoolean(F.Enabled, behaviour.Enabled);
+        }
+
+        writer.WriteStartObject(F.Fields);
+        foreach (var (key, field) in table.Fields)
+        {
+            var where = $"{obj.Name}.{type.Name}.{key}";
+            writer.WritePropertyName(key);
+            if (TemplateFieldTable.IsTreeReference(field.FieldType))
+            {
+                WriteReference(writer, field.GetValue(component) as EngineObject, ids, where);
+            }
+            else if (TemplateFieldTable.TreeElementOf(field.FieldType) is not null)
+            {
+                WriteReferences(writer, field.GetValue(component) as IEnumerable, ids, where);
+            }
+            else
+            {
+                WriteValue(writer, DataAssetValueType.For(field.FieldType), field.GetValue(component), where);
+            }
+        }
+
+        writer.WriteEndObject();
+        writer.WriteEndObject();
+    }
+
+    private static void WriteReference(Utf8JsonWriter writer, EngineObject? target, Dictionary<EngineObject, long> ids, string where)
+    {
+        if (target is null || target.IsDestroyed)
+        {
+            writer.WriteNullValue();
+            return;
+        }
+
+        // A transform is written as its object's id, which the loader reads back as the transform.
+        var key = target is Transform transform ? transform.SceneObject : target;
+        if (!ids.TryGetValue(key, out var id))
+        {
+            throw Fail(where, $"refers to {target.Name}, which is outside the template");
+        }
+
+        writer.WriteNumberValue(id);
+    }
+
+    private static void WriteReferences(Utf8JsonWriter writer, IEnumerable? targets, Dictionary<EngineObject, long> ids, string where)
+    {
+        if (targets is null)
+        {
+            writer.WriteNullValue();
+            return;
+        }
+
+        writer.WriteStartArray();
+        var index = 0;
+        foreach (var target in targets)
+        {
+            WriteReference(writer, target as EngineObject, ids, $"{where}[{index++}]");
+        }
+
+        writer.WriteEndArray();
+    }
+
+    private static void WriteValue(Utf8JsonWriter writer, DataAssetValueType type, object? value, string where)
+    {
+        switch (type.Kind)
+        {
+            case DataAssetValueKind.Boolean:
+                writer.WriteBooleanValue((bool)value!);
+                return;
+            case DataAssetValueKind.SByte or DataAssetValueKind.Int16 or DataAssetValueKind.Int32 or DataAssetValueKind.Int64:
+                writer.WriteNumberValue(Convert.ToInt64(value, CultureInfo.InvariantCulture));
+                return;
+            case DataAssetValueKind.Byte or DataAssetValueKind.UInt16 or DataAssetValueKind.UInt32 or DataAssetValueKind.UInt64:
+                writer.WriteNumberValue(Convert.ToUInt64(value, CultureInfo.InvariantCulture));
+                return;
+            case DataAssetValueKind.Single:
+                WriteSingle(writer, (float)value!);
+                return;
+            case DataAssetValueKind.Double:
+                writer.WriteNumberValue((double)value!);
+                return;
+            case DataAssetValueKind.Decimal:
+                writer.WriteNumberValue((decimal)value!);
+                return;
+            case DataAssetValueKind.String:
+                if (value is null)
+                {
+                    writer.WriteNullValue();
+                }
+                else
+                {
+                    writer.WriteStringValue((string)value);
+                }
+
+                return;
+            case DataAssetValueKind.Char:
+                writer.WriteStringValue(((char)value!).ToString());
+                return;
+            case DataAssetValueKind.Enum:
+                WriteEnum(writer, type, value!);
+                return;
+            case DataAssetValueKind.Vector2:
+                WriteVector(writer, (Vector2)value!);
+                return;
+            case DataAssetValueKind.Color:
+                var color = (Color)value!;
+                writer.WriteStartObject();
+                writer.WritePropertyName("r");
+                WriteSingle(writer, color.R);
+                writer.WritePropertyName("g");
+                WriteSingle(writer, color.G);
+                writer.WritePropertyName("b");
+                WriteSingle(writer, color.B);
+                writer.WritePropertyName("a");
+                WriteSingle(writer, color.A);
+                writer.WriteEndObject();
+                return;
+            case DataAssetValueKind.RectInt:
+                var rect = (RectInt)value!;
+                writer.WriteStartObject();
+                writer.WriteNumber("x", rect.X);
+                writer.WriteNumber("y", rect.Y);
+                writer.WriteNumber("width", rect.Width);
+                writer.WriteNumber("height", rect.Height);
+                writer.WriteEndObject();
+                return;
+            case DataAssetValueKind.TimeSpan:
+                writer.WriteStringValue(((TimeSpan)value!).ToString("c", CultureInfo.InvariantCulture));
+                return;
+            case DataAssetValueKind.Nullable:
+                if (value is null)
+                {
+                    writer.WriteNullValue();
+                }
+                else
+                {
+                    WriteValue(writer, type.Element, value, where);
+                }
+
+                return;
+            case DataAssetValueKind.Array or DataAssetValueKind.List:
+                if (value is null)
+                {
+                    writer.WriteNullValue();
+                    return;
+                }
+
+                writer.WriteStartArray();
+                var index = 0;
+                foreach (var item in (IEnumerable)value)
+                {
+                    WriteValue(writer, type.Element, item, $"{where}[{index++}]");
+                }
+
+                writer.WriteEndArray();
+                return;
+            case DataAssetValueKind.Nested:
+                if (value is null)
+                {
+                    writer.WriteNullValue();
+                    return;
+                }
+
+                if (value.GetType() != type.Type)
+                {
+                    throw Fail(where, $"holds a {value.GetType().Name} where the field is a {type.DisplayName}; a file can only make the field's own type");
+                }
+
+                writer.WriteStartObject();
+                foreach (var member in type.Members.Members)
+                {
+                    writer.WritePropertyName(member.Key);
+                    WriteValue(writer, member.ValueType, member.Field.GetValue(value), where + "." + member.Key);
+                }
+
+                writer.WriteEndObject();
+                return;
+            case DataAssetValueKind.AssetReference:
+                if (value is null)
+                {
+                    writer.WriteNullValue();
+                    return;
+                }
+
+                var asset = (DataAsset)value;
+                if (string.IsNullOrEmpty(asset.AssetPath))
+                {
+                    throw Fail(where, $"refers to {asset.Name}, which was not loaded from a content path");
+                }
+
+                writer.WriteStringValue(asset.AssetPath);
+                return;
+            default:
+                throw Fail(where, $"has type {type.DisplayName}, which a template file cannot hold: {type.UnsupportedReason}");
+        }
+    }
+
+    private static void WriteEnum(Utf8JsonWriter writer, DataAssetValueType type, object value)
+    {
+        var bits = DataAssetValueType.ToBits(Convert.ChangeType(value, Enum.GetUnderlyingType(type.Type), CultureInfo.InvariantCulture));
+        var name = type.EnumNames.FirstOrDefault(pair => pair.Value == bits).Key;
+        if (name is not null)
+        {
+            writer.WriteStringValue(name);
+        }
+        else if (type.IsEnumValueDefined(bits))
+        {
+            // A combination of flags: written by its names, as the loader reads "A, B".
+            writer.WriteStringValue(value.ToString());
+        }
+        else
+        {
+            writer.WriteRawValue(Convert.ToString(Convert.ChangeType(value, Enum.GetUnderlyingType(type.Type), CultureInfo.InvariantCulture), CultureInfo.InvariantCulture)!);
+        }
+    }
+
+    private static void WriteVector(Utf8JsonWriter writer, Vector2 vector)
+    {
+        writer.WriteStartObject();
+        writer.WritePropertyName("x");
+        WriteSingle(writer, vector.X);
+        writer.WritePropertyName("y");
+        WriteSingle(writer, vector.Y);
+        writer.WriteEndObject();
+    }
+
+    private static void WriteSingle(Utf8JsonWriter writer, float value)
+    {
+        if (!float.IsFinite(value))
+        {
+            throw new InvalidOperationException(Tag + $"{value} cannot be written: template files hold finite numbers only");
+        }
+
+        // The shortest text that reads back as the same float.
+        writer.WriteRawValue(value.ToString("R", CultureInfo.InvariantCulture));
+    }
+
+    private static InvalidOperationException Fail(string where, string reason) => new(Tag + where + " " + reason);
+}
