@@ -1,6 +1,6 @@
 using System.Collections;
 
-namespace Quillfen.Events.Progression;
+namespace Quillfen.TimeLimitedEvents.Progression;
 
 /// <summary>The run-time object of a presenter: shows what it presents.</summary>
 public interface ITLEProgressionPresenterInstance

@@ -1,7 +1,7 @@
 using Quillfen.Frame.Injection;
 using Quillfen.Services.Levels;
 
-namespace Quillfen.Events.Progression;
+namespace Quillfen.TimeLimitedEvents.Progression;
 
 public sealed partial class TLELevelsProgressionController
 {

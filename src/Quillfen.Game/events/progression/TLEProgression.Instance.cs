@@ -5,7 +5,7 @@ using Quillfen.Modules.Core.Plain.Synchronization.States;
 using Quillfen.TimeLimitedEvents;
 using Quillfen.TimeLimitedEvents.States;
 
-namespace Quillfen.Events.Progression;
+namespace Quillfen.TimeLimitedEvents.Progression;
 
 public sealed partial class TLEProgression
 {

@@ -4,7 +4,7 @@ using Quillfen.Frame.Injection;
 using Quillfen.TimeLimitedEvents;
 using Quillfen.TimeLimitedEvents.States;
 
-namespace Quillfen.Events.Progression;
+namespace Quillfen.TimeLimitedEvents.Progression;
 
 /// <summary>The score progression of an event state: its stages with the scores they need and their rewards, its score sources and its rewards presenter.</summary>
 public sealed partial class TLEProgression : DataAsset
@@ -22,7 +22,7 @@ public sealed partial class TLEProgression : DataAsset
     private bool _isLooped;
 
     /// <summary>The stages, required scores ascending.</summary>
-    public List<StageData> Stages => _stages;
+    public IReadOnlyList<StageData> Stages => _stages;
 
     /// <summary>The score sources; the first is selected when the state starts.</summary>
     public IReadOnlyList<TLEProgressionController?> Controllers => _controllers;
