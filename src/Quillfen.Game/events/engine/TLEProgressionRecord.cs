@@ -1,4 +1,4 @@
-using Quillfen.TimeLimitedEvents.Progression;
+using Quillfen.Events.Progression;
 using Quillfen.Inventory;
 using Quillfen.Modules.Core.Plain.Synchronization.States;
 

@@ -1,4 +1,4 @@
-namespace Quillfen.TimeLimitedEvents.Progression;
+namespace Quillfen.Events.Progression;
 
 /// <summary>A score source of a progression; disposed when the progression lets it go.</summary>
 public interface ITLEProgressionControllerInstance : IDisposable

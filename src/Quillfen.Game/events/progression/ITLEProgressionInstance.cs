@@ -1,6 +1,6 @@
 using Quillfen.TimeLimitedEvents.States;
 
-namespace Quillfen.TimeLimitedEvents.Progression;
+namespace Quillfen.Events.Progression;
 
 /// <summary>The score progression of an event state: ascending stages, each with its reward packs.</summary>
 public interface ITLEProgressionInstance

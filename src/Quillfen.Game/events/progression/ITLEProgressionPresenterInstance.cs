@@ -1,6 +1,6 @@
 using System.Collections;
 
-namespace Quillfen.TimeLimitedEvents.Progression;
+namespace Quillfen.Events.Progression;
 
 /// <summary>The run-time object of a presenter: shows what it presents.</summary>
 public interface ITLEProgressionPresenterInstance

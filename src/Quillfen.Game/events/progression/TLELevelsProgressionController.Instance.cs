@@ -2,7 +2,7 @@ using Quillfen.Frame.Injection;
 using Quillfen.Frame.Mechanisms;
 using Quillfen.TimeLimitedEvents.States;
 
-namespace Quillfen.TimeLimitedEvents.Progression;
+namespace Quillfen.Events.Progression;
 
 public sealed partial class TLELevelsProgressionController
 {

@@ -1,7 +1,7 @@
 using Quillfen.Frame.Injection;
 using Quillfen.Services.Levels;
 
-namespace Quillfen.TimeLimitedEvents.Progression;
+namespace Quillfen.Events.Progression;
 
 public sealed partial class TLELevelsProgressionController
 {

@@ -1,7 +1,7 @@
 using Quillfen.Engine;
 using Quillfen.Frame.Injection;
 
-namespace Quillfen.TimeLimitedEvents.Progression;
+namespace Quillfen.Events.Progression;
 
 /// <summary>A score source that gives a fixed score for every won level while its state runs.</summary>
 public sealed partial class TLELevelsProgressionController : TLEProgressionController

@@ -5,7 +5,7 @@ using Quillfen.Modules.Core.Plain.Synchronization.States;
 using Quillfen.TimeLimitedEvents;
 using Quillfen.TimeLimitedEvents.States;
 
-namespace Quillfen.TimeLimitedEvents.Progression;
+namespace Quillfen.Events.Progression;
 
 public sealed partial class TLEProgression
 {

@@ -1,7 +1,7 @@
 using Quillfen.Engine;
 using Quillfen.Inventory;
 
-namespace Quillfen.TimeLimitedEvents.Progression;
+namespace Quillfen.Events.Progression;
 
 public sealed partial class TLEProgression
 {

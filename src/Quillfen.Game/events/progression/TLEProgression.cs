@@ -4,7 +4,7 @@ using Quillfen.Frame.Injection;
 using Quillfen.TimeLimitedEvents;
 using Quillfen.TimeLimitedEvents.States;
 
-namespace Quillfen.TimeLimitedEvents.Progression;
+namespace Quillfen.Events.Progression;
 
 /// <summary>The score progression of an event state: its stages with the scores they need and their rewards, its score sources and its rewards presenter.</summary>
 public sealed partial class TLEProgression : DataAsset

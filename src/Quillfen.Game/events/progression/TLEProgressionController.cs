@@ -2,7 +2,7 @@ using Quillfen.Engine;
 using Quillfen.Engine.Assets;
 using Quillfen.Frame.Injection;
 
-namespace Quillfen.TimeLimitedEvents.Progression;
+namespace Quillfen.Events.Progression;
 
 /// <summary>A kind of score source a progression may select.</summary>
 public abstract partial class TLEProgressionController : DataAsset

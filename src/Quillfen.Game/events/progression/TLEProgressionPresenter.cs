@@ -3,7 +3,7 @@ using Quillfen.Engine.Assets;
 using Quillfen.Frame.Injection;
 using Quillfen.TimeLimitedEvents.States;
 
-namespace Quillfen.TimeLimitedEvents.Progression;
+namespace Quillfen.Events.Progression;
 
 /// <summary>Something an event state shows the player: queued on the event and shown by the event's presentation.</summary>
 public abstract class TLEProgressionPresenter : DataAsset

@@ -1,7 +1,7 @@
 using Quillfen.Frame.Injection;
 using Quillfen.TimeLimitedEvents.States;
 
-namespace Quillfen.TimeLimitedEvents.Progression;
+namespace Quillfen.Events.Progression;
 
 /// <summary>The run-time instances of every presenter the events use, one per presenter asset, made for the first state that asks.</summary>
 public sealed class TLEProgressionPresentersContainer : BaseBehaviour

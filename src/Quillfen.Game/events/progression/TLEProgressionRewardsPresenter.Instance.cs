@@ -9,7 +9,7 @@ using Quillfen.TimeLimitedEvents;
 using Quillfen.TimeLimitedEvents.States;
 using Quillfen.Ui.Localization;
 
-namespace Quillfen.TimeLimitedEvents.Progression;
+namespace Quillfen.Events.Progression;
 
 public sealed partial class TLEProgressionRewardsPresenter
 {

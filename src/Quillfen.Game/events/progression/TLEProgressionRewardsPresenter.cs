@@ -3,7 +3,7 @@ using Quillfen.Foundation.Resources;
 using Quillfen.Frame.Injection;
 using Quillfen.TimeLimitedEvents.States;
 
-namespace Quillfen.TimeLimitedEvents.Progression;
+namespace Quillfen.Events.Progression;
 
 /// <summary>Plays the event's score records oldest first and gives each reached stage's packs through the rewards popup.</summary>
 public sealed partial class TLEProgressionRewardsPresenter : TLEProgressionPresenter
