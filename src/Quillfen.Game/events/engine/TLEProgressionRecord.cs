@@ -58,7 +58,7 @@ public sealed class TLEProgressionRecord : ITLERecordEntry
     }
 
     /// <summary>The packs of the stage reached, when the score grew into a later stage; else a new empty list.</summary>
-    public IReadOnlyList<ProductPack> PendingRewards => ReachedStage()?.Rewards.OfType<ProductPack>().ToList() ?? new List<ProductPack>();
+    public List<ProductPack?> PendingRewards => ReachedStage()?.Rewards ?? new List<ProductPack?>();
 
     public bool IsCompletedProgression => Progression?.IsCompleted ?? false;
 
