@@ -4,7 +4,7 @@ using Quillfen.Core.Nodes;
 using Quillfen.Core.Saves;
 using Quillfen.Engine;
 using Quillfen.Engine.Routines;
-using Quillfen.TimeLimitedEvents.Progression;
+using Quillfen.Events.Progression;
 using Quillfen.Frame.Injection;
 using Quillfen.Frame.Mechanisms;
 using Quillfen.GameControls;
@@ -167,7 +167,7 @@ public sealed partial class TLE
         public bool CanSwitchState()
         {
             var current = _gameStatesSystem?.CurrentState;
-            return current is { } state && ((int)Asset.SwitchLocations & (int)state) != 0;
+            return current is { } state && FlagSet.Contains(Asset.SwitchLocations, state);
         }
 
         public void AdvanceState() => CurrentState.ForceAdvance();
