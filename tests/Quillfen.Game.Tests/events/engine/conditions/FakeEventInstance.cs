@@ -1,7 +1,7 @@
 using System.Collections;
 using Quillfen.Global;
 using Quillfen.TimeLimitedEvents;
-using Quillfen.TimeLimitedEvents.Progression;
+using Quillfen.Events.Progression;
 using Quillfen.TimeLimitedEvents.States;
 
 namespace Quillfen.Game.Tests.Events.Engine.Conditions;
