@@ -82,6 +82,7 @@ public sealed class GlobalInstaller : BaseSceneInstaller
         roster.Bind(c => c.BindFromResolve<Quillfen.Services.Story.IStarsSpentNotifier, CountedItem>(StarsId, StarsId));
         roster.Service<Quillfen.Pointcuts.PointcutSystem>();
         roster.Service<NotificationsSystem>();
+        roster.Service<LocalNotificationsCheatDrawer>();
         WalletRoster.DeclareLivesUpdate(roster);
         OffersRoster.DeclareEffects(roster);
         roster.Service<CountedItemsCheatDrawer>();
