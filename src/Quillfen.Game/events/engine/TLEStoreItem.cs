@@ -12,7 +12,8 @@ public sealed class TLEStoreItem : DataAsset
     [Serialized]
     private ProductPack? _productPack;
 
-    public string Name
+    /// <summary>The name the store shows; the asset keeps its own <see cref="EngineObject.Name"/>.</summary>
+    public new string Name
     {
         get => _name;
         set => _name = value ?? string.Empty;
