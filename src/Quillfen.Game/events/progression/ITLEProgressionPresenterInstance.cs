@@ -1,0 +1,9 @@
+using System.Collections;
+
+namespace Quillfen.Events.Progression;
+
+/// <summary>The run-time object of a presenter: shows what it presents.</summary>
+public interface ITLEProgressionPresenterInstance
+{
+    IEnumerator Present();
+}

@@ -1,0 +1,22 @@
+using Quillfen.Engine;
+using Quillfen.Engine.Assets;
+using Quillfen.Frame.Injection;
+using Quillfen.TimeLimitedEvents.States;
+
+namespace Quillfen.Events.Progression;
+
+/// <summary>Something an event state shows the player: queued on the event and shown by the event's presentation.</summary>
+public abstract class TLEProgressionPresenter : DataAsset
+{
+    [Serialized]
+    private bool _isMandatory;
+
+    /// <summary>A mandatory presenter still pending holds its state from finishing.</summary>
+    public bool IsMandatory
+    {
+        get => _isMandatory;
+        set => _isMandatory = value;
+    }
+
+    public abstract ITLEProgressionPresenterInstance CreateInstance(Instantiator instantiator, ITLEStateInstance state);
+}
