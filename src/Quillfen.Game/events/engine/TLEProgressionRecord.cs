@@ -1,4 +1,4 @@
-using Quillfen.Events.Progression;
+using Quillfen.TimeLimitedEvents.Progression;
 using Quillfen.Inventory;
 using Quillfen.Modules.Core.Plain.Synchronization.States;
 
@@ -53,12 +53,12 @@ public sealed class TLEProgressionRecord : ITLERecordEntry
         get
         {
             var stage = ReachedStage();
-            return stage is null || stage.Rewards.Count == 0 ? null : stage.Rewards[0];
+            return stage?.RewardPack;
         }
     }
 
     /// <summary>The packs of the stage reached, when the score grew into a later stage; else a new empty list.</summary>
-    public List<ProductPack?> PendingRewards => ReachedStage()?.Rewards ?? new List<ProductPack?>();
+    public IReadOnlyList<ProductPack> PendingRewards => ReachedStage()?.Rewards ?? new List<ProductPack>();
 
     public bool IsCompletedProgression => Progression?.IsCompleted ?? false;
 

@@ -1,8 +1,8 @@
-namespace Quillfen.Events.Progression;
+namespace Quillfen.TimeLimitedEvents.Progression;
 
-/// <summary>A score source of a progression.</summary>
-public interface ITLEProgressionControllerInstance
+/// <summary>A source of score for a progression.</summary>
+public interface ITLEProgressionControllerInstance : IDisposable
 {
-    /// <summary>The score source's id.</summary>
+    /// <summary>The source's id, saved with the progression that selected it.</summary>
     string Id { get; }
 }

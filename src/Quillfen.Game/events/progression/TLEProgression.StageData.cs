@@ -1,29 +1,34 @@
 using Quillfen.Engine;
 using Quillfen.Inventory;
 
-namespace Quillfen.Events.Progression;
+namespace Quillfen.TimeLimitedEvents.Progression;
 
-public abstract partial class TLEProgression
+public sealed partial class TLEProgression
 {
-    /// <summary>One stage: the score it needs and the packs it gives.</summary>
-    [Serializable]
+    /// <summary>One stage: the score at which it is reached and the packs it gives.</summary>
     public sealed class StageData
     {
         [Serialized]
         private int _requiredScore;
 
         [Serialized]
-        private List<ProductPack?> _rewards = new();
+        private List<ProductPack> _rewards = new();
 
-        public int RequiredScore
+        public StageData()
         {
-            get => _requiredScore;
-            set => _requiredScore = value;
         }
 
-        public List<ProductPack?> Rewards => _rewards;
+        public StageData(int requiredScore, params ProductPack[] rewards)
+        {
+            _requiredScore = requiredScore;
+            _rewards = rewards.ToList();
+        }
 
-        /// <summary>The first reward pack, or none.</summary>
+        public int RequiredScore => _requiredScore;
+
+        public IReadOnlyList<ProductPack> Rewards => _rewards;
+
+        /// <summary>The first of the rewards; none for a stage without rewards.</summary>
         public ProductPack? RewardPack => _rewards.Count > 0 ? _rewards[0] : null;
     }
 }

@@ -1,22 +1,18 @@
 using Quillfen.Engine;
 using Quillfen.Engine.Assets;
-using Quillfen.Frame.Injection;
-using Quillfen.TimeLimitedEvents.States;
 
-namespace Quillfen.Events.Progression;
+namespace Quillfen.TimeLimitedEvents.Progression;
 
-/// <summary>Something an event state shows the player: queued on the event and shown by the event's presentation.</summary>
-public abstract class TLEProgressionPresenter : DataAsset
+/// <summary>Something an event shows the player when the location opens: a popup, its rewards.</summary>
+public abstract partial class TLEProgressionPresenter : DataAsset
 {
     [Serialized]
     private bool _isMandatory;
 
-    /// <summary>A mandatory presenter still pending holds its state from finishing.</summary>
+    /// <summary>A state may not finish while the presenter is still pending.</summary>
     public bool IsMandatory
     {
         get => _isMandatory;
         set => _isMandatory = value;
     }
-
-    public abstract ITLEProgressionPresenterInstance CreateInstance(Instantiator instantiator, ITLEStateInstance state);
 }

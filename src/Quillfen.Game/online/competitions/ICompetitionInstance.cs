@@ -1,9 +1,18 @@
 namespace Quillfen.Online.Competitions;
 
-/// <summary>The run-time object of a competition.</summary>
+/// <summary>The run-time side of a competition: its current interval, the player's registration, scores and results.</summary>
 public interface ICompetitionInstance
 {
-    /// <summary>The current interval's start, in UTC; the minimum UTC date until received.</summary>
+    Competition Asset { get; }
+
+    CompetitionState State { get; }
+
+    /// <summary>The id of the current interval; empty when there is none.</summary>
+    string IntervalID { get; }
+
+    int Season { get; }
+
+    /// <summary>The current interval's dates in UTC, as received and saved; the minimum UTC date until received.</summary>
     DateTime StartDate { get; }
 
     DateTime RegisterCloseDate { get; }
@@ -11,4 +20,29 @@ public interface ICompetitionInstance
     DateTime FinishDate { get; }
 
     DateTime ResultsFinalizingDate { get; }
+
+    /// <summary>The score made since the last successful sync.</summary>
+    int UnsentScore { get; }
+
+    /// <summary>Given the previous and the new state.</summary>
+    event Action<CompetitionState, CompetitionState>? StateChanged;
+
+    /// <summary>Starts the registration; on success the competition becomes Idle.</summary>
+    CompetitionRequestRegister Register();
+
+    /// <summary>When Idle, starts sending the unsent scores; otherwise none.</summary>
+    CompetitionRequestSync? Sync();
+
+    /// <summary>When Idle, starts fetching the results; otherwise none. On success the competition becomes Completed and holds its reward records.</summary>
+    CompetitionRequestFinalize? Complete();
+
+    /// <summary>Clears the dates, season, scores and records, and sets the state Reseted.</summary>
+    void Reset();
+
+    /// <summary>Adds score to send at the next sync.</summary>
+    void AddScore(int delta);
+
+    /// <summary>The number of records of kind <typeparamref name="T"/>.</summary>
+    int Count<T>()
+        where T : ICompetitionRecord;
 }
