@@ -1,4 +1,5 @@
 using Quillfen.Engine;
+using Quillfen.Frame.Services;
 
 namespace Quillfen.Foundation.Utils;
 
@@ -68,7 +69,8 @@ public sealed class SerializedDateTimeInterval
         return IsInInterval(other.From) || IsInInterval(other.To);
     }
 
-    private static DateTime ToLocal(SerializedDateTime end) => end.Date.ToLocalTime();
+    // Through the device's zone, as the frame clock gives local time, not the zone the process started in.
+    private static DateTime ToLocal(SerializedDateTime end) => TimeSystem.ToLocalTime(end.Date);
 
-    private static SerializedDateTime ToStored(DateTime value) => new(value.ToUniversalTime());
+    private static SerializedDateTime ToStored(DateTime value) => new(TimeSystem.ToUniversalTime(value));
 }

@@ -8,4 +8,7 @@ public interface IDeviceClock
 
     /// <summary>The device's current local time.</summary>
     DateTime LocalNow { get; }
+
+    /// <summary>The device's time zone with its summer-time rules, for the local time of instants other than now.</summary>
+    TimeZoneInfo TimeZone { get; }
 }

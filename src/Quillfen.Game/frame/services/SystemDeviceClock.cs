@@ -17,4 +17,7 @@ public sealed class SystemDeviceClock : IDeviceClock
             return DateTime.Now;
         }
     }
+
+    // Cleared with every local reading, so a zone change shows here once the frame clock has seen it.
+    public TimeZoneInfo TimeZone => TimeZoneInfo.Local;
 }

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Runtime.CompilerServices;
 using Quillfen.Engine;
+using Quillfen.Foundation.Utils;
 using Quillfen.Frame.Injection;
 
 namespace Quillfen.Frame.Services;
@@ -45,6 +46,9 @@ public sealed partial class TimeSystem : BaseBehaviour, IInjectable, IDisposable
     /// <summary>Midnight of <see cref="Now"/>, kind local.</summary>
     public static DateTime Today => Now.Date;
 
+    /// <summary>The device's time zone, by which other instants than now are given in local time.</summary>
+    public static TimeZoneInfo TimeZone => Current.DeviceClock.TimeZone;
+
     public static DateTime MinValue => DateTime.MinValue;
 
     public static DateTime MaxValue => DateTime.MaxValue;
@@ -84,6 +88,15 @@ public sealed partial class TimeSystem : BaseBehaviour, IInjectable, IDisposable
 
         return s_unixEpoch.AddTicks(ticks);
     }
+
+    /// <summary>The local clock time of an instant in the device's zone; a local value is kept, an unspecified one read as UTC.</summary>
+    public static DateTime ToLocalTime(DateTime value) => value.ToZoneTime(TimeZone);
+
+    /// <summary>The UTC instant of a local clock time of the device's zone; a UTC value is kept, an unspecified one read as local.</summary>
+    public static DateTime ToUniversalTime(DateTime value) => value.ToUtcTime(TimeZone);
+
+    /// <summary>Local midnight of the day an instant falls on in the device's zone, kind local.</summary>
+    public static DateTime LocalDateOf(DateTime value) => value.DatePart(TimeZone);
 
     /// <summary>Drops both snapshots; the next read takes new ones.</summary>
     public static void ReleaseTimeshot() => Current.ReleaseTimeshot();

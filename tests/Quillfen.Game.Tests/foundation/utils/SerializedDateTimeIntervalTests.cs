@@ -1,4 +1,7 @@
 using Quillfen.Foundation.Utils;
+using Quillfen.Frame.Services;
+using Quillfen.Game.Tests.Frame.Services;
+using Quillfen.Testing;
 
 namespace Quillfen.Game.Tests.Foundation.Utils;
 
@@ -25,6 +28,21 @@ public sealed class SerializedDateTimeIntervalTests
         Assert.False(interval.StoredFrom.IsLocal);
         Assert.Equal("06/01/2021 00:00:00", interval.StoredFrom.DateString);
         Assert.Equal(unspecifiedEnd.ToUniversalTime().ToString("MM/dd/yyyy HH:mm:ss", System.Globalization.CultureInfo.InvariantCulture), interval.StoredTo.DateString);
+    }
+
+    [Fact]
+    public void Ends_are_local_times_of_the_devices_zone_each_with_its_own_summer_time()
+    {
+        using var world = new ServicesWorld();
+        TimeSystem.DeviceClock = new FakeDeviceClock { TimeZone = TestTimeZones.Summer };
+
+        // Summer time begins between the two ends.
+        var interval = Interval(new DateTime(2026, 3, 28, 12, 0, 0, DateTimeKind.Utc), new DateTime(2026, 3, 29, 12, 0, 0, DateTimeKind.Utc));
+        interval.From = interval.From;
+
+        Assert.Equal(new DateTime(2026, 3, 28, 13, 0, 0, DateTimeKind.Local), interval.From);
+        Assert.Equal(new DateTime(2026, 3, 29, 14, 0, 0, DateTimeKind.Local), interval.To);
+        Assert.Equal("03/28/2026 12:00:00", interval.StoredFrom.DateString);
     }
 
     [Fact]

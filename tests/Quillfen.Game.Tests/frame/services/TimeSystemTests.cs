@@ -102,6 +102,29 @@ public sealed class TimeSystemTests : IDisposable
     }
 
     [Fact]
+    public void Over_a_change_to_summer_time_now_keeps_its_offset_until_a_resume_while_other_instants_take_their_own()
+    {
+        _device.TimeZone = TestTimeZones.Summer;
+        _device.UtcNow = new DateTime(2026, 3, 29, 0, 30, 0, DateTimeKind.Utc);
+        LoadClock();
+        _world.Step();
+        Assert.Equal(new DateTime(2026, 3, 29, 1, 30, 0, DateTimeKind.Local), TimeSystem.Now);
+
+        _device.Advance(TimeSpan.FromHours(1));
+        _world.Step();
+
+        Assert.Equal(new DateTime(2026, 3, 29, 2, 30, 0), TimeSystem.Now);
+        Assert.Equal(new DateTime(2026, 3, 29, 3, 30, 0), TimeSystem.ToLocalTime(TimeSystem.UtcNow));
+        Assert.Equal(new DateTime(2026, 3, 29, 0, 0, 0, DateTimeKind.Local), TimeSystem.LocalDateOf(TimeSystem.UtcNow));
+
+        _world.World.Application.RaisePause(true);
+        _world.World.Application.RaisePause(false);
+
+        Assert.Equal(new DateTime(2026, 3, 29, 3, 30, 0), TimeSystem.Now);
+        Assert.Equal(TimeSystem.UtcNow, TimeSystem.ToUniversalTime(TimeSystem.Now));
+    }
+
+    [Fact]
     public void Today_is_midnight_of_local_time()
     {
         _device.UtcNow = new DateTime(2024, 3, 10, 23, 30, 0, DateTimeKind.Utc);
