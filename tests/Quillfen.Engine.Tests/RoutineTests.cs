@@ -340,6 +340,68 @@ public sealed class RoutineTests : IDisposable
     }
 
     [Theory]
+    [InlineData("object deactivated")]
+    [InlineData("StopAllRoutines")]
+    [InlineData("behaviour destroyed")]
+    public void A_wait_on_a_routine_hosted_by_another_behaviour_ends_with_that_host_and_the_waiter_goes_on_on_its_own(string what)
+    {
+        var parent = _f.Spawn("parent");
+        var other = Host("other", parent);
+        IEnumerator Waiter(Routine hosted)
+        {
+            yield return hosted;
+            Note("waiter resumed");
+            yield return null;
+            Note("waiter again");
+        }
+
+        var hosted = other.StartRoutine(Forever("hosted"))!;
+        var waiter = _host.StartRoutine(Waiter(hosted))!;
+        Assert.Equal(new[] { "hosted@2" }, Frame());
+
+        Do(what, other, parent);
+
+        Assert.Equal(new[] { "waiter resumed@3" }, Frame());
+        Assert.Equal(new[] { "waiter again@4" }, Frame());
+        Assert.True(hosted.IsStopped);
+        Assert.True(waiter.IsDone);
+        Assert.False(waiter.IsStopped);
+    }
+
+    [Fact]
+    public void Stopping_a_waiter_leaves_the_routine_it_waits_on_running_on_its_own_behaviour()
+    {
+        var other = Host("other");
+        IEnumerator Waiter(Routine hosted)
+        {
+            try
+            {
+                yield return hosted;
+                Note("waiter resumed");
+            }
+            finally
+            {
+                Note("waiter finally");
+            }
+        }
+
+        var hosted = other.StartRoutine(Forever("hosted"))!;
+        var waiter = _host.StartRoutine(Waiter(hosted))!;
+        Take();
+
+        _host.StopRoutine(waiter);
+
+        Assert.Equal(new[] { "waiter finally@1" }, Take());
+        Assert.Equal(new[] { "hosted@2" }, Frame());
+        Assert.False(hosted.IsDone);
+        _host.StopAllRoutines();
+        Assert.Equal(new[] { "hosted@3" }, Frame());
+        other.StopRoutine(hosted);
+        Assert.Empty(Frame());
+        Assert.Equal(0, World.Routines.LiveCount);
+    }
+
+    [Theory]
     [InlineData("object deactivated", true)]
     [InlineData("parent deactivated", true)]
     [InlineData("object destroyed", true)]

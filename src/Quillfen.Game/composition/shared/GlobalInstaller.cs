@@ -32,6 +32,7 @@ public sealed class GlobalInstaller : BaseSceneInstaller
     public const string MainLevelPackControllerTypePath = "match/levels/main/MainLevelPackController";
     public const string EffectsPath = "economy/effects/Effects";
     public const string LevelDifficultiesPath = "match/levels/difficulties/Difficulties";
+    public const string TLESystemSettingsPath = "events/engine/TLESystem";
 
     /// <summary>Difficulties whose levels, left in the middle, count as won: the first steps of the game cost no life.</summary>
     public static readonly string[] AutoSucceedingDifficultyPaths = ["match/levels/difficulties/Tutorial"];
@@ -133,6 +134,8 @@ public sealed class GlobalInstaller : BaseSceneInstaller
         roster.Service<Quillfen.Presentation.Clothing.ClothingSystem>(LocationClothingTemplates.AuthorClothingSystem);
         roster.Service<Quillfen.Story.Quests.CurrentQuestTitleContainer>();
         roster.Bind(c => c.BindInstanceFromMethod<Quillfen.Services.Story.ICurrentQuestTitle>(container => container.Resolve<Quillfen.Story.Quests.CurrentQuestTitleContainer>()));
+        roster.Service<Quillfen.TimeLimitedEvents.Progression.TLEProgressionPresentersContainer>();
+        roster.Service<Quillfen.TimeLimitedEvents.TLESystem>(s => s.World.Assets.Load<Quillfen.TimeLimitedEvents.TLESystemSettings>(TLESystemSettingsPath).ApplyTo(s));
     }
 
     private CountedItem? ItemOf(string id) => id switch

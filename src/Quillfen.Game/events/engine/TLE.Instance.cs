@@ -167,7 +167,7 @@ public sealed partial class TLE
         public bool CanSwitchState()
         {
             var current = _gameStatesSystem?.CurrentState;
-            return current is { } state && ((int)Asset.SwitchLocations & (int)state) != 0;
+            return current is { } state && FlagSet.Contains(Asset.SwitchLocations, state);
         }
 
         public void AdvanceState() => CurrentState.ForceAdvance();
