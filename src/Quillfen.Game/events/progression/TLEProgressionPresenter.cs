@@ -1,5 +1,7 @@
 using Quillfen.Engine;
 using Quillfen.Engine.Assets;
+using Quillfen.Frame.Injection;
+using Quillfen.TimeLimitedEvents.States;
 
 namespace Quillfen.TimeLimitedEvents.Progression;
 
@@ -15,4 +17,6 @@ public abstract partial class TLEProgressionPresenter : DataAsset
         get => _isMandatory;
         set => _isMandatory = value;
     }
+
+    public abstract ITLEProgressionPresenterInstance CreateInstance(Instantiator instantiator, ITLEStateInstance state);
 }

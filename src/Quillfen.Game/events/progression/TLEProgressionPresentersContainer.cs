@@ -1,4 +1,5 @@
 using Quillfen.Frame.Injection;
+using Quillfen.TimeLimitedEvents.States;
 
 namespace Quillfen.TimeLimitedEvents.Progression;
 
@@ -10,6 +11,21 @@ public sealed partial class TLEProgressionPresentersContainer : BaseBehaviour
 
     /// <summary>The presenter assets that have an instance, in the order they got it.</summary>
     public IReadOnlyList<TLEProgressionPresenter> Presenters => _presenters;
+
+    /// <summary>Makes and registers the instance of <paramref name="asset"/> for <paramref name="state"/>; the first instance of an asset stays.</summary>
+    public void CreatePresenterInstance(ITLEStateInstance state, TLEProgressionPresenter asset, Instantiator instantiator)
+    {
+        ArgumentNullException.ThrowIfNull(state);
+        ArgumentNullException.ThrowIfNull(asset);
+        ArgumentNullException.ThrowIfNull(instantiator);
+        if (_instances.ContainsKey(asset))
+        {
+            return;
+        }
+
+        _instances.Add(asset, asset.CreateInstance(instantiator, state));
+        _presenters.Add(asset);
+    }
 
     /// <summary>The asset's instance; none when no state made one.</summary>
     public ITLEProgressionPresenterInstance? GetPresenterInstance(TLEProgressionPresenter asset) =>

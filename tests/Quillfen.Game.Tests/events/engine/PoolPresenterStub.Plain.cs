@@ -1,5 +1,5 @@
 using System.Collections;
-using Quillfen.Events.Progression;
+using Quillfen.TimeLimitedEvents.Progression;
 
 namespace Quillfen.Game.Tests.Events.Engine;
 
