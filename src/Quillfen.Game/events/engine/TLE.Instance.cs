@@ -4,7 +4,7 @@ using Quillfen.Core.Nodes;
 using Quillfen.Core.Saves;
 using Quillfen.Engine;
 using Quillfen.Engine.Routines;
-using Quillfen.TimeLimitedEvents.Progression;
+using Quillfen.Events.Progression;
 using Quillfen.Frame.Injection;
 using Quillfen.Frame.Mechanisms;
 using Quillfen.GameControls;

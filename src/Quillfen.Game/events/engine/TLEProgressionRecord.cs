@@ -1,4 +1,4 @@
-using Quillfen.TimeLimitedEvents.Progression;
+using Quillfen.Events.Progression;
 using Quillfen.Inventory;
 using Quillfen.Modules.Core.Plain.Synchronization.States;
 
@@ -58,7 +58,7 @@ public sealed class TLEProgressionRecord : ITLERecordEntry
     }
 
     /// <summary>The packs of the stage reached, when the score grew into a later stage; else a new empty list.</summary>
-    public IReadOnlyList<ProductPack> PendingRewards => ReachedStage()?.Rewards ?? new List<ProductPack>();
+    public List<ProductPack?> PendingRewards => ReachedStage()?.Rewards ?? new List<ProductPack?>();
 
     public bool IsCompletedProgression => Progression?.IsCompleted ?? false;
 

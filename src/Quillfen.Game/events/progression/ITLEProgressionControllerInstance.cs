@@ -1,8 +1,8 @@
-namespace Quillfen.TimeLimitedEvents.Progression;
+namespace Quillfen.Events.Progression;
 
-/// <summary>A source of score for a progression.</summary>
+/// <summary>A score source of a progression; disposed when the progression lets it go.</summary>
 public interface ITLEProgressionControllerInstance : IDisposable
 {
-    /// <summary>The source's id, saved with the progression that selected it.</summary>
+    /// <summary>The score source's id, saved with the progression that selected it.</summary>
     string Id { get; }
 }

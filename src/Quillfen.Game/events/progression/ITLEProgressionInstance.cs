@@ -1,9 +1,11 @@
-namespace Quillfen.TimeLimitedEvents.Progression;
+using Quillfen.TimeLimitedEvents.States;
 
-/// <summary>The score progression of one event state: ascending stages, each with its packs, walked by the score.</summary>
+namespace Quillfen.Events.Progression;
+
+/// <summary>The score progression of an event state: ascending stages, each with its reward packs.</summary>
 public interface ITLEProgressionInstance
 {
-    /// <summary>The selected score source; none until one is selected.</summary>
+    /// <summary>The selected score source, or none.</summary>
     ITLEProgressionControllerInstance? Controller { get; }
 
     /// <summary>The id of the selected score source; empty when none is selected.</summary>
@@ -17,21 +19,27 @@ public interface ITLEProgressionInstance
 
     int CurrentScore { get; }
 
-    /// <summary>The stage the current score lies in; −1 below the first stage.</summary>
+    /// <summary>The stage the current score lies in; -1 below the first stage.</summary>
     int CurrentStageIndex { get; }
 
     /// <summary>How many times the progression went past its last stage and started over.</summary>
     int CurrentLoopIndex { get; }
 
+    /// <summary>The event state the progression belongs to.</summary>
+    ITLEStateInstance State { get; }
+
     /// <summary>The presenter that gives the stage packs; none when the progression has none.</summary>
     TLEProgressionPresenter? RewardsPresenter { get; }
 
-    /// <summary>Given the progression, the previous and the current stage index, whenever a score change crosses a stage.</summary>
+    /// <summary>Raised with (progression, previous stage index, current stage index) when a score change crosses a stage.</summary>
     event Action<ITLEProgressionInstance, int, int>? StageChanged;
 
-    /// <summary>The last stage whose required score is not above the score; −1 when there is none.</summary>
+    /// <summary>The last stage whose required score is not above <paramref name="score"/>, or -1.</summary>
     int CalculateStageIndex(int score);
 
-    /// <summary>Starts the progression over: score, loop and its own records; without force, a running state keeps it.</summary>
+    /// <summary>Starts the progression over: score, loop, source and its own records; without force, an Active state keeps it.</summary>
     void Reset(bool force);
+
+    /// <summary>Releases the loaded widgets.</summary>
+    void DisposeWidget();
 }

@@ -1,8 +1,8 @@
 using System.Collections;
 
-namespace Quillfen.TimeLimitedEvents.Progression;
+namespace Quillfen.Events.Progression;
 
-/// <summary>The run-time side of a presenter that an event queues and shows when the location opens.</summary>
+/// <summary>The run-time object of a presenter: shows what it presents.</summary>
 public interface ITLEProgressionPresenterInstance
 {
     /// <summary>Shows the presenter; ends when it is done.</summary>

@@ -1,18 +1,19 @@
 using Quillfen.Engine;
 using Quillfen.Inventory;
 
-namespace Quillfen.TimeLimitedEvents.Progression;
+namespace Quillfen.Events.Progression;
 
 public sealed partial class TLEProgression
 {
-    /// <summary>One stage: the score at which it is reached and the packs it gives.</summary>
+    /// <summary>One stage: the score it needs and the packs it gives.</summary>
+    [Serializable]
     public sealed class StageData
     {
         [Serialized]
         private int _requiredScore;
 
         [Serialized]
-        private List<ProductPack> _rewards = new();
+        private List<ProductPack?> _rewards = new();
 
         public StageData()
         {
@@ -21,14 +22,18 @@ public sealed partial class TLEProgression
         public StageData(int requiredScore, params ProductPack[] rewards)
         {
             _requiredScore = requiredScore;
-            _rewards = rewards.ToList();
+            _rewards = rewards.ToList<ProductPack?>();
         }
 
-        public int RequiredScore => _requiredScore;
+        public int RequiredScore
+        {
+            get => _requiredScore;
+            set => _requiredScore = value;
+        }
 
-        public IReadOnlyList<ProductPack> Rewards => _rewards;
+        public List<ProductPack?> Rewards => _rewards;
 
-        /// <summary>The first of the rewards; none for a stage without rewards.</summary>
+        /// <summary>The first reward pack, or none.</summary>
         public ProductPack? RewardPack => _rewards.Count > 0 ? _rewards[0] : null;
     }
 }

@@ -1,16 +1,19 @@
 using Quillfen.Engine;
 using Quillfen.Engine.Assets;
+using Quillfen.Frame.Injection;
+using Quillfen.TimeLimitedEvents;
+using Quillfen.TimeLimitedEvents.States;
 
-namespace Quillfen.TimeLimitedEvents.Progression;
+namespace Quillfen.Events.Progression;
 
-/// <summary>The score progression of an event state: its stages with their packs, its score sources and its rewards presenter.</summary>
+/// <summary>The score progression of an event state: its stages with the scores they need and their rewards, its score sources and its rewards presenter.</summary>
 public sealed partial class TLEProgression : DataAsset
 {
     [Serialized]
     private List<StageData> _stages = new();
 
     [Serialized]
-    private List<TLEProgressionController> _controllers = new();
+    private List<TLEProgressionController?> _controllers = new();
 
     [Serialized]
     private TLEProgressionPresenter? _rewardsPresenter;
@@ -18,11 +21,11 @@ public sealed partial class TLEProgression : DataAsset
     [Serialized]
     private bool _isLooped;
 
-    /// <summary>The stages in the order authored; a progression expects their required scores ascending.</summary>
-    public IReadOnlyList<StageData> Stages => _stages;
+    /// <summary>The stages, required scores ascending.</summary>
+    public List<StageData> Stages => _stages;
 
-    /// <summary>The score sources; the first is selected when the progression starts.</summary>
-    public IReadOnlyList<TLEProgressionController> Controllers => _controllers;
+    /// <summary>The score sources; the first is selected when the state starts.</summary>
+    public IReadOnlyList<TLEProgressionController?> Controllers => _controllers;
 
     public TLEProgressionPresenter? RewardsPresenter => _rewardsPresenter;
 
@@ -36,7 +39,15 @@ public sealed partial class TLEProgression : DataAsset
         progression._stages = stages.ToList();
         progression._rewardsPresenter = rewardsPresenter;
         progression._isLooped = isLooped;
-        progression._controllers = controllers.ToList();
+        progression._controllers = controllers.ToList<TLEProgressionController?>();
         return progression;
+    }
+
+    /// <exception cref="ArgumentException">The event is not an event instance of the engine, whose records the progression writes.</exception>
+    public ITLEProgressionInstance CreateInstance(Instantiator instantiator, ITLEInstance tle, ITLEStateInstance state)
+    {
+        ArgumentNullException.ThrowIfNull(instantiator);
+        var owner = tle as TLE.Instance ?? throw new ArgumentException("[TLEProgression] " + Name + " keeps its records on an event instance.", nameof(tle));
+        return instantiator.InstantiateObject(new Instance(this, owner, state));
     }
 }

@@ -1,7 +1,8 @@
 using Quillfen.Engine;
 using Quillfen.Engine.Assets;
+using Quillfen.Frame.Injection;
 
-namespace Quillfen.TimeLimitedEvents.Progression;
+namespace Quillfen.Events.Progression;
 
 /// <summary>A kind of score source a progression may select.</summary>
 public abstract partial class TLEProgressionController : DataAsset
@@ -15,4 +16,7 @@ public abstract partial class TLEProgressionController : DataAsset
         get => string.IsNullOrEmpty(_id) ? Name : _id;
         set => _id = value;
     }
+
+    /// <summary>The source's run-time object for one progression, injected.</summary>
+    public abstract ITLEProgressionControllerInstance CreateInstance(Instantiator instantiator, TLEProgression.Instance progression);
 }

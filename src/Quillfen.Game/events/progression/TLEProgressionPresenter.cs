@@ -3,15 +3,15 @@ using Quillfen.Engine.Assets;
 using Quillfen.Frame.Injection;
 using Quillfen.TimeLimitedEvents.States;
 
-namespace Quillfen.TimeLimitedEvents.Progression;
+namespace Quillfen.Events.Progression;
 
-/// <summary>Something an event shows the player when the location opens: a popup, its rewards.</summary>
-public abstract partial class TLEProgressionPresenter : DataAsset
+/// <summary>Something an event state shows the player: queued on the event and shown by the event's presentation.</summary>
+public abstract class TLEProgressionPresenter : DataAsset
 {
     [Serialized]
     private bool _isMandatory;
 
-    /// <summary>A state may not finish while the presenter is still pending.</summary>
+    /// <summary>A mandatory presenter still pending holds its state from finishing.</summary>
     public bool IsMandatory
     {
         get => _isMandatory;

@@ -1,15 +1,15 @@
 using Quillfen.Frame.Injection;
 using Quillfen.TimeLimitedEvents.States;
 
-namespace Quillfen.TimeLimitedEvents.Progression;
+namespace Quillfen.Events.Progression;
 
-/// <summary>The one run-time instance of each event presenter, made for the first state that asks for it.</summary>
-public sealed partial class TLEProgressionPresentersContainer : BaseBehaviour
+/// <summary>The run-time instances of every presenter the events use, one per presenter asset, made for the first state that asks.</summary>
+public sealed class TLEProgressionPresentersContainer : BaseBehaviour
 {
     private readonly List<TLEProgressionPresenter> _presenters = new();
     private readonly Dictionary<TLEProgressionPresenter, ITLEProgressionPresenterInstance> _instances = new(ReferenceEqualityComparer.Instance);
 
-    /// <summary>The presenter assets that have an instance, in the order they got it.</summary>
+    /// <summary>The registered presenter assets, in registration order.</summary>
     public IReadOnlyList<TLEProgressionPresenter> Presenters => _presenters;
 
     /// <summary>Makes and registers the instance of <paramref name="asset"/> for <paramref name="state"/>; the first instance of an asset stays.</summary>
