@@ -90,6 +90,9 @@ public abstract class TLEConditionTimeInstance<T> : ITLEConditionInstance, ITLEF
 
     protected TLESystem? TleSystem => _tleSystem;
 
+    /// <summary>False for a condition that always answers by its own rule: its override is never read.</summary>
+    protected virtual bool AllowsOverride => true;
+
     /// <summary>False by default: the condition reads the device's local time unless it says UTC.</summary>
     public virtual bool IsUtc => false;
 
@@ -105,7 +108,7 @@ public abstract class TLEConditionTimeInstance<T> : ITLEConditionInstance, ITLEF
     public virtual void UpdateState()
     {
         var now = Now;
-        var forced = _cheatsOverride.Override;
+        var forced = AllowsOverride ? _cheatsOverride.Override : null;
 
         var canEnter = forced ?? (CheckCanEnter(now) && GetTimeLeft(now) >= MinimalDuration);
         if (canEnter != _canEnter)

@@ -1,0 +1,55 @@
+using Quillfen.Frame.Services;
+using Quillfen.Online.Competitions;
+
+namespace Quillfen.Game.Tests.Events.Engine.Conditions;
+
+/// <summary>A competition whose interval and dates a test sets; every date is the earliest UTC date until set.</summary>
+public sealed class FakeCompetition : ICompetitionInstance
+{
+    public event Action<CompetitionState, CompetitionState>? StateChanged
+    {
+        add { }
+        remove { }
+    }
+
+    public Competition Asset => throw new NotSupportedException();
+
+    public CompetitionState State => CompetitionState.Idle;
+
+    public string IntervalID { get; set; } = string.Empty;
+
+    public int Season => 0;
+
+    public DateTime StartDate { get; set; } = TimeSystem.MinValueUtc;
+
+    public DateTime RegisterCloseDate { get; set; } = TimeSystem.MinValueUtc;
+
+    public DateTime FinishDate { get; set; } = TimeSystem.MinValueUtc;
+
+    public DateTime ResultsFinalizingDate { get; set; } = TimeSystem.MinValueUtc;
+
+    public int UnsentScore => 0;
+
+    /// <summary>An interval of four UTC dates, as the backend sends them.</summary>
+    public void SetInterval(string id, DateTime start, DateTime registerClose, DateTime finish, DateTime resultsFinalizing)
+    {
+        IntervalID = id;
+        StartDate = start;
+        RegisterCloseDate = registerClose;
+        FinishDate = finish;
+        ResultsFinalizingDate = resultsFinalizing;
+    }
+
+    public CompetitionRequestRegister Register() => throw new NotSupportedException();
+
+    public CompetitionRequestSync? Sync() => throw new NotSupportedException();
+
+    public CompetitionRequestFinalize? Complete() => throw new NotSupportedException();
+
+    public void Reset() => throw new NotSupportedException();
+
+    public void AddScore(int delta) => throw new NotSupportedException();
+
+    public int Count<T>()
+        where T : ICompetitionRecord => 0;
+}
