@@ -108,6 +108,8 @@ public sealed partial class FeatureDirectionTests
         ("Quillfen.Tutorials", Tier.Features, "tutorials"),
         ("Quillfen.Timeline.Tutorial", Tier.Features, "tutorials"),
         ("Quillfen.Events", Tier.Features, "events"),
+        ("Quillfen.TimeLimitedEvents", Tier.Features, "events"),
+        ("Quillfen.Online.Competitions", Tier.Features, "online"),
         ("Quillfen.Messaging", Tier.Features, "online"),
         ("Quillfen.Cloud", Tier.Features, "online"),
 

@@ -28,6 +28,9 @@ public class TypeReference<TBaseType> : DrawableTypeReference, ISerializationHoo
     /// <summary>The resolved class, or none.</summary>
     public Type? Type { get; set; }
 
+    /// <summary>The class name as stored, whether or not it still names a class.</summary>
+    public string SerializedType => _serializedType ?? string.Empty;
+
     /// <summary>The name authored data stores for <paramref name="type"/>: its assembly-qualified name.</summary>
     public static string Serialize(Type type)
     {
