@@ -2,7 +2,7 @@ using System.Collections;
 using Quillfen.Core.Nodes;
 using Quillfen.Core.Saves;
 using Quillfen.Engine;
-using Quillfen.TimeLimitedEvents.Progression;
+using Quillfen.Events.Progression;
 using Quillfen.Frame.Injection;
 using Quillfen.Modules.Core.Plain.Synchronization;
 using SyncState = Quillfen.Modules.Core.Plain.Synchronization.States.State;

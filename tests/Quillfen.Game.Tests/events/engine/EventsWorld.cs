@@ -6,7 +6,7 @@ using Quillfen.GameControls;
 using Quillfen.Services.Notifications;
 using Quillfen.Testing;
 using Quillfen.TimeLimitedEvents;
-using Quillfen.TimeLimitedEvents.Progression;
+using Quillfen.Events.Progression;
 using Quillfen.TimeLimitedEvents.States;
 
 namespace Quillfen.Game.Tests.Events.Engine;

@@ -1,5 +1,5 @@
 using System.Collections;
-using Quillfen.TimeLimitedEvents.Progression;
+using Quillfen.Events.Progression;
 
 namespace Quillfen.Game.Tests.Events.Engine;
 

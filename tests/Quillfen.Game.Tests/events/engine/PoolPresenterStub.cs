@@ -1,6 +1,6 @@
 using System.Collections;
 using Quillfen.Engine;
-using Quillfen.TimeLimitedEvents.Progression;
+using Quillfen.Events.Progression;
 using Quillfen.Frame.Injection;
 using Quillfen.TimeLimitedEvents.States;
 

@@ -1,6 +1,6 @@
 using Quillfen.Core.Saves;
 using Quillfen.Engine;
-using Quillfen.TimeLimitedEvents.Progression;
+using Quillfen.Events.Progression;
 using Quillfen.Frame.Injection;
 using Quillfen.Game.Tests.Core.Saves;
 using Quillfen.Testing;

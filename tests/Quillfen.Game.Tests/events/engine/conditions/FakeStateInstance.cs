@@ -3,7 +3,7 @@ using Quillfen.Frame.Services;
 using Quillfen.Online.Competitions;
 using Quillfen.TimeLimitedEvents;
 using Quillfen.TimeLimitedEvents.Conditions;
-using Quillfen.TimeLimitedEvents.Progression;
+using Quillfen.Events.Progression;
 using Quillfen.TimeLimitedEvents.States;
 
 namespace Quillfen.Game.Tests.Events.Engine.Conditions;
