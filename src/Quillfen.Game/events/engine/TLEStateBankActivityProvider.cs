@@ -68,10 +68,14 @@ public sealed partial class TLEStateBankActivityProvider : BaseBehaviour, IBankP
 
     private TLE Asset => _tle ?? throw new InvalidOperationException("[TLE] The bank activity provider '" + Name + "' has no event.");
 
+    /// <summary>Whether a change from <paramref name="previous"/> to <paramref name="current"/> enters or leaves a state of exactly <paramref name="stateType"/>.</summary>
+    public static bool EntersOrLeaves(ITLEStateInstance? previous, ITLEStateInstance? current, Type? stateType) =>
+        BankPackActivity.IsOfKind(previous, stateType) != BankPackActivity.IsOfKind(current, stateType);
+
+    // Only a change of kind moves the pack in or out; between two states of one kind the layout stays.
     private void OnStateChanged(ITLEStateInstance previous, ITLEStateInstance current)
     {
-        var stateType = _compareToState?.Type;
-        if (BankPackActivity.IsOfKind(previous, stateType) != BankPackActivity.IsOfKind(current, stateType))
+        if (EntersOrLeaves(previous, current, _compareToState?.Type))
         {
             _bankPopup?.StartResetPack();
         }
