@@ -1,5 +1,6 @@
 using System.Globalization;
 using Quillfen.Engine.DebugGui;
+using Quillfen.Events.Progression;
 using Quillfen.Presentation.Utils;
 using Quillfen.TimeLimitedEvents.Conditions;
 using Quillfen.TimeLimitedEvents.States;
@@ -12,6 +13,7 @@ public sealed partial class TLESystem
     private const float DrawerGap = 20f;
 
     private ITLEInstance? _selectedCheatsTLE;
+    private int _scoreToAdd = 1;
     private string _tleSearchName = string.Empty;
 
     private void DrawCheats(GuiRect area, GuiSkin skin)
@@ -81,6 +83,16 @@ public sealed partial class TLESystem
                 gui.Label("Current Stage Index: " + progression.CurrentStageIndex.ToString(CultureInfo.InvariantCulture));
                 gui.Label("Current Progression Index: " + progression.CurrentLoopIndex.ToString(CultureInfo.InvariantCulture));
             }
+
+            gui.BeginHorizontal(1f, 1f);
+            if (gui.Button("Add score") && progression is TLEProgression.Instance standard)
+            {
+                standard.AddScore(_scoreToAdd);
+            }
+
+            var text = gui.TextField(_scoreToAdd.ToString(CultureInfo.InvariantCulture));
+            _scoreToAdd = int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var parsed) ? parsed : 1;
+            gui.EndHorizontal();
         }
 
         if (gui.Button("Reset"))

@@ -1,3 +1,4 @@
+using Quillfen.Core.Saves;
 using Quillfen.Debug;
 using Quillfen.Engine;
 using Quillfen.Foundation.Flow;
@@ -11,8 +12,8 @@ namespace Quillfen.TimeLimitedEvents;
 /// walks when enabled, beats once per frame for the time conditions and holds the controls mode while events present.
 /// </summary>
 /// <remarks>
-/// The walks start on the enabled notification, which nothing raises again: the system must be enabled only after
-/// <see cref="Init"/> and after the save groups have loaded.
+/// The walks start on the enabled notification: after <see cref="Init"/>, and never before the scene's save group has
+/// loaded, so that every event resumes from its saved state.
 /// </remarks>
 public sealed partial class TLESystem : BaseBehaviour, IInjectable, IInitable, IGameControlsOverrideController
 {
@@ -33,7 +34,9 @@ public sealed partial class TLESystem : BaseBehaviour, IInjectable, IInitable, I
     private Instantiator? _instantiator;
     private GameControlsSystem? _gameControlsSystem;
     private BaseCheatPanel? _cheatPanel;
+    private SaveGroup? _saveGroup;
     private bool _drawerAdded;
+    private bool _waitsForSaves;
 
     private readonly Dictionary<TLE, ITLEInstance> _eventsInstances = new(ReferenceEqualityComparer.Instance);
     private readonly List<ITLEInstance> _orderedInstances = new();
@@ -94,6 +97,7 @@ public sealed partial class TLESystem : BaseBehaviour, IInjectable, IInitable, I
         _instantiator = container.Resolve<Instantiator>();
         _gameControlsSystem = container.Resolve<GameControlsSystem>();
         _cheatPanel = container.ResolveOptional<BaseCheatPanel>();
+        _saveGroup = container.ResolveOptional<SaveGroup>();
     }
 
     public void Init()
@@ -163,7 +167,22 @@ public sealed partial class TLESystem : BaseBehaviour, IInjectable, IInitable, I
         _gameControlsSystem.SwitchMode(ref _presentationHandle, _eventsPresentationMode);
     }
 
-    protected override void OnEnable() => EventSystemEnabled?.Invoke();
+    protected override void OnEnable()
+    {
+        // A walk started before the saves are read would run from the starting state and be overwritten under it.
+        if (_saveGroup is { IsLoaded: false })
+        {
+            if (!_waitsForSaves)
+            {
+                _waitsForSaves = true;
+                _saveGroup.Loaded += OnSavesLoaded;
+            }
+
+            return;
+        }
+
+        EventSystemEnabled?.Invoke();
+    }
 
     protected override void OnUpdate() => EventSystemUpdate?.Invoke();
 
@@ -173,6 +192,16 @@ public sealed partial class TLESystem : BaseBehaviour, IInjectable, IInitable, I
         {
             _cheatPanel!.RemoveDrawer(DrawCheats);
             _drawerAdded = false;
+        }
+    }
+
+    private void OnSavesLoaded()
+    {
+        _saveGroup!.Loaded -= OnSavesLoaded;
+        _waitsForSaves = false;
+        if (Enabled && !IsDestroyed)
+        {
+            EventSystemEnabled?.Invoke();
         }
     }
 

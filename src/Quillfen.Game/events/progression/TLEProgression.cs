@@ -22,7 +22,7 @@ public sealed partial class TLEProgression : DataAsset
     private bool _isLooped;
 
     /// <summary>The stages, required scores ascending.</summary>
-    public List<StageData> Stages => _stages;
+    public IReadOnlyList<StageData> Stages => _stages;
 
     /// <summary>The score sources; the first is selected when the state starts.</summary>
     public IReadOnlyList<TLEProgressionController?> Controllers => _controllers;

@@ -17,7 +17,7 @@ public sealed partial class Competition
     {
         public const string SaveIdPrefix = "Competition_";
 
-        private readonly List<CompetitionRecordUserPlaceReward> _placeRewards = new();
+        private List<CompetitionRecordUserPlaceReward>? _placeRewards = new();
         private CompetitionsAPISystem? _api;
         private CompetitionState _state = CompetitionState.NotRegistered;
         private string _intervalId = string.Empty;
@@ -50,6 +50,8 @@ public sealed partial class Competition
         public DateTime ResultsFinalizingDate => _resultsFinalizingDate;
 
         public int UnsentScore => _unsentScore;
+
+        private List<CompetitionRecordUserPlaceReward> PlaceRewards => _placeRewards ??= new List<CompetitionRecordUserPlaceReward>();
 
         private ICompetitionsBackend Backend =>
             (_api ?? throw new InvalidOperationException("[Competition] " + Asset.Name + " is not injected.")).API;
@@ -120,7 +122,7 @@ public sealed partial class Competition
                     request.Place = answer.Place;
                     if (answer.Place > 0)
                     {
-                        _placeRewards.Add(new CompetitionRecordUserPlaceReward(answer.Place));
+                        PlaceRewards.Add(new CompetitionRecordUserPlaceReward(answer.Place));
                     }
 
                     SetState(CompetitionState.Completed);
@@ -137,7 +139,7 @@ public sealed partial class Competition
             _season = 0;
             _startDate = _registerCloseDate = _finishDate = _resultsFinalizingDate = TimeSystem.MinValueUtc;
             _unsentScore = 0;
-            _placeRewards.Clear();
+            PlaceRewards.Clear();
             _runningSync = null;
             SetState(CompetitionState.Reseted);
         }
@@ -154,7 +156,7 @@ public sealed partial class Competition
             where T : ICompetitionRecord
         {
             var count = 0;
-            foreach (var record in _placeRewards)
+            foreach (var record in PlaceRewards)
             {
                 if (record is T)
                 {
@@ -177,7 +179,8 @@ public sealed partial class Competition
             state.SyncDateTime("FinishDate", ref _finishDate, DateTimeKind.Utc);
             state.SyncDateTime("ResultsFinalizingDate", ref _resultsFinalizingDate, DateTimeKind.Utc);
             state.SyncInt("UnsentScore", ref _unsentScore, 0);
-            state.SyncObjectList("UserPlaceRewards", _placeRewards);
+            state.SyncObjectList("UserPlaceRewards", ref _placeRewards, () => new CompetitionRecordUserPlaceReward());
+            _placeRewards ??= new List<CompetitionRecordUserPlaceReward>();
         }
 
         private static CompetitionRequestStatus ToRequestStatus(CompetitionAnswer answer, bool isMissingInfo) => answer.Status switch

@@ -1,77 +1,107 @@
 using System.Collections;
-using Quillfen.Frame.Services;
-using Quillfen.Online.Competitions;
+using Quillfen.Engine;
 using Quillfen.TimeLimitedEvents;
 using Quillfen.TimeLimitedEvents.Conditions;
 using Quillfen.Events.Progression;
 using Quillfen.TimeLimitedEvents.States;
+using Quillfen.Online.Competitions;
 
 namespace Quillfen.Game.Tests.Events.Engine;
 
-public partial class ScriptedState
+public sealed partial class ScriptedState
 {
-    /// <summary>Active from its start until its asset is over; then back to NotStarted, and over is cleared for its next run.</summary>
-    public sealed class Instance(ScriptedState asset, ITLEInstance tle) : ITLEStateInstance
+    public sealed class Instance : ITLEStateInstance
     {
-        public event Action<ITLEStateInstance>? StateStarted;
+        private readonly ScriptedState _asset;
+        private readonly StateEvent _started = new(nameof(StateStarted));
+        private readonly StateEvent _finished = new(nameof(StateFinished));
+
+        public Instance(ScriptedState asset, ITLEInstance tle)
+        {
+            _asset = asset;
+            EventInstance = tle;
+        }
+
+        public event Action<ITLEStateInstance>? StateStarted
+        {
+            add => _started.Add(value);
+            remove => _started.Remove(value);
+        }
 
         public event Action<ITLEStateInstance>? StateActivated;
 
         public event Action<ITLEStateInstance>? StateDeactivated;
 
-        public event Action<ITLEStateInstance>? StateFinished;
+        public event Action<ITLEStateInstance>? StateFinished
+        {
+            add => _finished.Add(value);
+            remove => _finished.Remove(value);
+        }
 
-        public TLEState Asset => asset;
+        public TLEState Asset => _asset;
 
-        public string Name => asset.Name;
+        public string Name => _asset.Name;
 
-        public string? AnalyticsId => null;
+        public string? AnalyticsId => _asset.Name.ToLowerInvariant();
 
-        public StateStatus Status { get; private set; }
+        public StateStatus Status { get; set; }
 
-        public ITLEInstance EventInstance => tle;
+        public ITLEInstance EventInstance { get; }
 
-        public ITLEProgressionInstance? Progression => null;
+        public ITLEProgressionInstance? Progression { get; set; }
 
         public ICompetitionInstance? Competition => null;
 
-        public bool CanEnter => asset.IsEnterable;
+        public bool CanEnter
+        {
+            get
+            {
+                _asset.Journal.Add("CanEnter@" + World.Current!.Time.FrameCount);
+                return _asset.Enterable;
+            }
+        }
 
-        public bool CanExit => asset.IsOver;
+        public bool CanExit => _asset.Exitable;
 
-        public IReadOnlyList<ITLEConditionInstance>? Conditions => [];
+        public IReadOnlyList<ITLEConditionInstance>? Conditions => Array.Empty<ITLEConditionInstance>();
 
         public bool WasActivated => ActivationTime != DateTime.MinValue;
 
-        public DateTime ActivationTime { get; private set; } = DateTime.MinValue;
+        public DateTime ActivationTime { get; set; } = DateTime.MinValue;
 
         public TimeSpan TimeToFinish => TimeSpan.Zero;
 
-        public DateTime FinishTime => TimeSystem.Now;
+        public DateTime FinishTime => DateTime.MinValue;
 
         public DateTime StartTime => DateTime.MinValue;
 
+        public int Resets { get; private set; }
+
         public IEnumerator Process()
         {
-            ActivationTime = TimeSystem.UtcNow;
-            Status = StateStatus.Active;
-            StateStarted?.Invoke(this);
+            _asset.Journal.Add("Process:" + Status + "@" + World.Current!.Time.FrameCount);
+            if (Status == StateStatus.NotStarted)
+            {
+                Status = StateStatus.Active;
+                _started.Raise(this);
+            }
+
             StateActivated?.Invoke(this);
-            while (!asset.IsOver)
+            while (!_asset.Exitable)
             {
                 yield return null;
             }
 
-            asset.IsOver = false;
-            Status = StateStatus.NotStarted;
             StateDeactivated?.Invoke(this);
-            StateFinished?.Invoke(this);
+            Status = StateStatus.NotStarted;
+            _finished.Raise(this);
+            _asset.Journal.Add("Ended@" + World.Current!.Time.FrameCount);
         }
 
-        public void ForceAdvance() => asset.IsOver = true;
+        public void ForceAdvance() => _asset.Exitable = true;
 
         public IDisposable? LockStateFinish() => null;
 
-        public void Reset() => ActivationTime = DateTime.MinValue;
+        public void Reset() => Resets++;
     }
 }

@@ -1,22 +1,35 @@
-using Quillfen.Engine;
 using Quillfen.Frame.Injection;
 using Quillfen.TimeLimitedEvents;
 using Quillfen.TimeLimitedEvents.States;
 
 namespace Quillfen.Game.Tests.Events.Engine;
 
-/// <summary>A state whose test says when it may be entered and when its routine ends, for what watches an event's states.</summary>
-public partial class ScriptedState : TLEState
+/// <summary>
+/// A state the test drives by hand: it may be entered while <see cref="Enterable"/>, and once started it runs until
+/// <see cref="Exitable"/>; its walk is NotStarted, Active, NotStarted as a configurable state's is.
+/// </summary>
+public sealed partial class ScriptedState : TLEState
 {
-    /// <summary>Whether the walk may step into it.</summary>
-    public bool IsEnterable { get; set; }
+    public bool Enterable { get; set; }
 
-    /// <summary>Once set, its routine ends at the next frame and the event steps on.</summary>
-    public bool IsOver { get; set; }
+    public bool Exitable { get; set; }
 
-    public static T Create<T>(string name)
-        where T : ScriptedState, new() => DataAsset.Create<T>(name);
+    /// <summary>The instance the last run made.</summary>
+    public Instance? Current { get; private set; }
 
-    public override ITLEStateInstance CreateInstance(Instantiator instantiator, TLE.Instance tle) =>
-        instantiator.InstantiateObject(new Instance(this, tle));
+    /// <summary>What each run of the state did and was asked, in order ("Process", "Started", "CanEnter@frame", ...).</summary>
+    public List<string> Journal { get; } = new();
+
+    public static ScriptedState Create(string name, bool enterable = false)
+    {
+        var state = Create<ScriptedState>(name);
+        state.Enterable = enterable;
+        return state;
+    }
+
+    public override ITLEStateInstance CreateInstance(Instantiator instantiator, TLE.Instance tle)
+    {
+        Current = instantiator.InstantiateObject(new Instance(this, tle));
+        return Current;
+    }
 }

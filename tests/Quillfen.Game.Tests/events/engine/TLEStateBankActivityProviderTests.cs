@@ -10,9 +10,9 @@ namespace Quillfen.Game.Tests.Events.Engine;
 public sealed class TLEStateBankActivityProviderTests : IDisposable
 {
     private readonly EventsWorld _world = new();
-    private readonly ScriptedState _first = ScriptedState.Create<ScriptedState>("First");
-    private readonly DerivedScriptedState _derived = ScriptedState.Create<DerivedScriptedState>("Derived");
-    private readonly ScriptedState _second = ScriptedState.Create<ScriptedState>("Second");
+    private readonly KindState _first = KindState.Create<KindState>("First");
+    private readonly DerivedKindState _derived = KindState.Create<DerivedKindState>("Derived");
+    private readonly KindState _second = KindState.Create<KindState>("Second");
     private readonly TLE _tle;
     private TLEStateBankActivityProvider _provider = null!;
 
@@ -23,7 +23,7 @@ public sealed class TLEStateBankActivityProviderTests : IDisposable
         {
             _provider = new SceneObject("Pack", objects.Transform).AddComponent<TLEStateBankActivityProvider>();
             _provider.Tle = _tle;
-            _provider.CompareToState = typeof(ScriptedState);
+            _provider.CompareToState = typeof(KindState);
         });
         _world.Step();
     }
@@ -33,14 +33,14 @@ public sealed class TLEStateBankActivityProviderTests : IDisposable
     private string Current => _world.InstanceOf(_tle).CurrentState.Name;
 
     // Makes only the named state enterable, ends the current one, and lets the walk move on.
-    private void MoveTo(ScriptedState? next)
+    private void MoveTo(KindState? next)
     {
         foreach (var state in new[] { _first, _derived, _second })
         {
             state.IsEnterable = ReferenceEquals(state, next);
         }
 
-        if (_world.InstanceOf(_tle).CurrentState.Asset is ScriptedState current)
+        if (_world.InstanceOf(_tle).CurrentState.Asset is KindState current)
         {
             current.IsOver = true;
         }
@@ -79,7 +79,7 @@ public sealed class TLEStateBankActivityProviderTests : IDisposable
     public void The_shop_is_laid_out_anew_only_when_the_event_enters_or_leaves_the_compared_kind(string from, string to, bool resets)
     {
         var states = _world.InstanceOf(_tle).States.Values.ToDictionary(s => s.Name == "FairIdle" ? "Idle" : s.Name);
-        Assert.Equal(resets, TLEStateBankActivityProvider.EntersOrLeaves(states[from], states[to], typeof(ScriptedState)));
+        Assert.Equal(resets, TLEStateBankActivityProvider.EntersOrLeaves(states[from], states[to], typeof(KindState)));
     }
 
     [Fact]

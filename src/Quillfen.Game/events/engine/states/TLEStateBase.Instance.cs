@@ -123,11 +123,12 @@ public abstract partial class TLEStateBase
             _saveGroup = container.Resolve<SaveGroup>();
             _tleSystem = container.Resolve<TLESystem>();
             _gameControlsSystem = container.Resolve<GameControlsSystem>();
-            _localizationSystem = container.Resolve<LocalizationSystem>();
-            _keyWordsReplacementSystem = container.Resolve<KeyWordsReplacementSystem>();
+            // Only the state's notices read the texts; a state runs without them.
+            _localizationSystem = container.ResolveOptional<LocalizationSystem>();
+            _keyWordsReplacementSystem = container.ResolveOptional<KeyWordsReplacementSystem>();
             _effectsSystem = container.Resolve<EffectsSystem>();
             _presentersContainer = container.Resolve<TLEProgressionPresentersContainer>();
-            _competitionInstanceContainer = container.Resolve<CompetitionInstanceContainer>();
+            _competitionInstanceContainer = container.ResolveOptional<CompetitionInstanceContainer>();
 
             if (_asset.Progression is { } progression)
             {
@@ -136,7 +137,7 @@ public abstract partial class TLEStateBase
 
             if (_asset.Competition is { } competition)
             {
-                _competitionInstance = _competitionInstanceContainer.GetInstance(competition);
+                _competitionInstance = (_competitionInstanceContainer ?? container.Resolve<CompetitionInstanceContainer>()).GetInstance(competition);
             }
 
             if (_asset.CompetitionController is { } controller)

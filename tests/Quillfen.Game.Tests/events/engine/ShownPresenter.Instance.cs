@@ -1,0 +1,23 @@
+using System.Collections;
+using Quillfen.Events.Progression;
+
+namespace Quillfen.Game.Tests.Events.Engine;
+
+public sealed partial class ShownPresenter
+{
+    public sealed class Instance : ITLEProgressionPresenterInstance
+    {
+        private readonly ShownPresenter _asset;
+
+        public Instance(ShownPresenter asset) => _asset = asset;
+
+        public IEnumerator Present()
+        {
+            _asset.Shown.Add(_asset.Name);
+            for (var i = 0; i < _asset.Frames; i++)
+            {
+                yield return null;
+            }
+        }
+    }
+}

@@ -1,0 +1,119 @@
+using Quillfen.Core.Saves;
+using Quillfen.Effects;
+using Quillfen.Engine;
+using Quillfen.Events.Progression;
+using Quillfen.Frame.Mechanisms;
+using Quillfen.Frame.Services;
+using Quillfen.Game.Tests.Core.Saves;
+using Quillfen.GameControls;
+using Quillfen.Online.Competitions;
+using Quillfen.Testing;
+using Quillfen.TimeLimitedEvents;
+
+namespace Quillfen.Game.Tests.Events.Engine.States;
+
+/// <summary>
+/// One run of the event system in a scene of the location game state, with the services its states use, its Global
+/// save group writing into a folder that a next run may read, on a fake device clock.
+/// </summary>
+public sealed class StatesWorld : IDisposable
+{
+    public const string StartRecordKey = "TLEStartRecord";
+    public const string ProgressionRecordKey = "TLEProgressionRecord";
+    public const string ButtonsRecordKey = "TLEProgressionDynamicButtonsRecord";
+
+    private readonly SaveWorld _run;
+    private readonly TLE[] _events;
+    private readonly EffectsContainer _effects;
+    private SceneObject _eventsObject = null!;
+
+    public StatesWorld(string folder, FakeDeviceClock device, TLE[] events, params BaseEffect[] effects)
+    {
+        _run = new SaveWorld(folder);
+        TimeSystem.DeviceClock = device;
+        Device = device;
+        _events = events;
+        _effects = DataAsset.Create<EffectsContainer>("Effects");
+        _effects.Assets.AddRange(effects);
+    }
+
+    public FakeDeviceClock Device { get; }
+
+    public TLESystem System { get; private set; } = null!;
+
+    public GameControlsSystem Controls { get; private set; } = null!;
+
+    public EffectsSystem Effects { get; private set; } = null!;
+
+    public IEnumerable<string> Errors => _run.Errors;
+
+    public IEnumerable<string> Logs => _run.Logs.Select(l => l.Message);
+
+    public string SaveFile => _run.FileOf(SaveManager.Group.Global);
+
+    /// <summary>Loads the scene with the event system still off; <see cref="Enable"/> turns it on, as the global scene does once its saves are read.</summary>
+    public void Load()
+    {
+        _run.LoadProject();
+        _run.LoadLevel(
+            w =>
+            {
+                var services = new SceneObject("Services");
+                services.AddComponent<TimeSystem>();
+                Controls = services.AddComponent<GameControlsSystem>();
+                services.AddComponent<GameStatesSystem>();
+                services.AddComponent<GameStatesAgent>().State = GameStatesSystem.States.Location;
+                services.AddComponent<EffectsInstanceContainer>();
+                Effects = services.AddComponent<EffectsSystem>();
+                services.AddComponent<TLEProgressionPresentersContainer>();
+                services.AddComponent<CompetitionInstanceContainer>();
+                _eventsObject = new SceneObject("Events");
+                _eventsObject.SetActive(false);
+                System = _eventsObject.AddComponent<TLESystem>();
+                System.Events = new List<TLE?>(_events);
+                System.RecordsTypesMap.Add(StartRecordKey, new RecordTypeReference(typeof(TLEStartRecord)));
+                System.RecordsTypesMap.Add(ProgressionRecordKey, new RecordTypeReference(typeof(TLEProgressionRecord)));
+                System.RecordsTypesMap.Add(ButtonsRecordKey, new RecordTypeReference(typeof(TLEProgressionDynamicButtonsRecord)));
+                w.AddGroup(SaveManager.Group.Global);
+            },
+            c =>
+            {
+                c.BindSceneComponent<SaveGroup>();
+                c.BindSceneComponent<GameControlsSystem>();
+                c.BindSceneComponent<GameStatesSystem>();
+                c.BindSceneComponent<EffectsInstanceContainer>();
+                c.BindSceneComponent<EffectsSystem>();
+                c.BindSceneComponent<TLEProgressionPresentersContainer>();
+                c.BindSceneComponent<CompetitionInstanceContainer>();
+                c.BindSceneComponent<TLESystem>();
+                c.BindInstance(_effects);
+            });
+    }
+
+    /// <summary>Loads, turns the event system on and runs the first frame.</summary>
+    public void Start()
+    {
+        Load();
+        Enable();
+        Step();
+    }
+
+    public void Enable() => _eventsObject.SetActive(true);
+
+    public ITLEInstance Event(TLE asset) =>
+        System.TLEs.TryGetValue(asset, out var instance)
+            ? instance
+            : throw new KeyNotFoundException("No instance of " + asset.Name + "; the log: " + string.Join(Environment.NewLine, Logs));
+
+    /// <summary>Moves the device clock on, then runs one frame.</summary>
+    public void Step(TimeSpan span = default)
+    {
+        Device.Advance(span);
+        _run.World.Step();
+    }
+
+    /// <summary>Ends the run as the game does when it is closed: every group is written.</summary>
+    public void Shutdown() => _run.Shutdown();
+
+    public void Dispose() => _run.Dispose();
+}
