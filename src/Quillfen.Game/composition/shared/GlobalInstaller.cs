@@ -89,6 +89,8 @@ public sealed class GlobalInstaller : BaseSceneInstaller
         roster.Service<CountedItemsCheatDrawer>();
 
         roster.Service<InternetReachabilityChecker>();
+        roster.Service<Quillfen.Online.Competitions.CompetitionsAPISystem>();
+        roster.Service<Quillfen.Online.Competitions.CompetitionInstanceContainer>();
 
         roster.Service<PopupQueueSystem>();
 

@@ -16,7 +16,7 @@ public sealed class TLEStateNotificationsTests : IDisposable
     // A Saturday; the device is two hours ahead of UTC.
     private static readonly DateTime s_now = new(2026, 6, 13, 12, 0, 0);
 
-    private readonly StatesWorld _world = new(s_now);
+    private readonly NoticesWorld _world = new(s_now);
 
     public void Dispose() => _world.Dispose();
 
@@ -35,7 +35,7 @@ public sealed class TLEStateNotificationsTests : IDisposable
     [Fact]
     public void A_state_with_no_time_condition_sends_no_notice_even_while_active()
     {
-        var gate = new SwitchCondition { IsOpen = true };
+        var gate = new GateCondition { IsOpen = true };
         var state = State("Open", gate);
         var tle = EventsWorld.Event("Fair", 1, state);
         _world.Load(tle);
@@ -48,7 +48,7 @@ public sealed class TLEStateNotificationsTests : IDisposable
     [Fact]
     public void A_start_notice_is_given_only_while_every_other_condition_is_open_and_fires_after_the_start()
     {
-        var gate = new SwitchCondition { IsOpen = false };
+        var gate = new GateCondition { IsOpen = false };
         var calendar = Calendar(s_now.AddDays(1).AddHours(-2), s_now.AddDays(1).AddHours(8));
         _world.Load(EventsWorld.Event("Fair", 1, State("Tomorrow", calendar, gate)));
 

@@ -2,9 +2,9 @@ using Quillfen.TimeLimitedEvents.Conditions;
 
 namespace Quillfen.Game.Tests.Events.Engine;
 
-public sealed partial class SwitchCondition
+public sealed partial class GateCondition
 {
-    public sealed class Instance(SwitchCondition asset) : ITLEConditionInstance
+    public sealed class Instance(GateCondition asset) : ITLEConditionInstance
     {
         public event Action<bool>? CanEnterChanged
         {

@@ -15,11 +15,11 @@ namespace Quillfen.Game.Tests.Events.Engine;
 /// The real core and global scenes on a fake device clock two hours ahead of UTC, and over them a location-like scene
 /// with an event system of the test's events, its own notifications system and a Location save group.
 /// </summary>
-public sealed class StatesWorld : IDisposable
+public sealed class NoticesWorld : IDisposable
 {
     private readonly TemporarySaveFolder _folder = new();
 
-    public StatesWorld(DateTime localNow)
+    public NoticesWorld(DateTime localNow)
     {
         Device.LocalOffset = TimeSpan.FromHours(2);
         Device.SetLocal(localNow);

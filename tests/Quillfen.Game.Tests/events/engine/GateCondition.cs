@@ -6,7 +6,7 @@ using Quillfen.TimeLimitedEvents.States;
 namespace Quillfen.Game.Tests.Events.Engine;
 
 /// <summary>A gate that is no time window: open or closed as the test sets it, valid always.</summary>
-public sealed partial class SwitchCondition : TLEConditionAsset
+public sealed partial class GateCondition : TLEConditionAsset
 {
     public bool IsOpen { get; set; }
 
