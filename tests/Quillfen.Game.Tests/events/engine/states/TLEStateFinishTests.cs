@@ -3,6 +3,7 @@ using Quillfen.Events.Progression;
 using Quillfen.Inventory;
 using Quillfen.Testing;
 using Quillfen.TimeLimitedEvents;
+using Quillfen.TimeLimitedEvents.Conditions;
 using Quillfen.TimeLimitedEvents.States;
 using static Quillfen.Game.Tests.Events.Engine.States.TestEvents;
 
@@ -19,7 +20,7 @@ public sealed class TLEStateFinishTests : IDisposable
     public void A_queued_stage_reward_and_every_finish_lock_hold_the_state_until_the_last_is_released()
     {
         var stageOnePack = DataAsset.Create<ProductPack>("StageOne");
-        var run = State("Run", SwitchCondition.Create("Hour", canEnter: true));
+        var run = State("Run", TLEConditionDuration.Create("Hour", TimeSpan.FromHours(1)), SwitchCondition.Create("Window", canEnter: true));
         run.Progression = TLEProgression.Create(
             "Score",
             [new TLEProgression.StageData(0), new TLEProgression.StageData(100, stageOnePack), new TLEProgression.StageData(200, DataAsset.Create<ProductPack>("StageTwo"))]);
@@ -36,9 +37,12 @@ public sealed class TLEStateFinishTests : IDisposable
         progression.AddScore(90);
         Assert.NotNull(events.DequeueRecord<TLEProgressionRecord>());
         progression.AddScore(30);
-        state.Switch().CanEnter = false;
-        state.Switch().CanExit = true;
-        world.Step(TimeSpan.FromHours(1));
+        state.Switch(1).CanEnter = false;
+        world.Step(TimeSpan.FromMinutes(59));
+        Assert.False(state.CanExitStateByConditions);
+        world.Step(TimeSpan.FromMinutes(1));
+        Assert.True(state.CanExitStateByConditions);
+        world.Step();
         Assert.Equal(StateStatus.Active, state.Status);
 
         var first = state.LockStateFinish()!;
