@@ -1,6 +1,5 @@
 using System.Globalization;
 using Quillfen.Engine.DebugGui;
-using Quillfen.Events.Progression;
 using Quillfen.Presentation.Utils;
 using Quillfen.TimeLimitedEvents.Conditions;
 using Quillfen.TimeLimitedEvents.States;
@@ -13,7 +12,7 @@ public sealed partial class TLESystem
     private const float DrawerGap = 20f;
 
     private ITLEInstance? _selectedCheatsTLE;
-    private int _scoreToAdd = 1;
+    private readonly TLEStateCheatsDrawer _stateDrawer = new();
     private string _tleSearchName = string.Empty;
 
     private void DrawCheats(GuiRect area, GuiSkin skin)
@@ -64,36 +63,11 @@ public sealed partial class TLESystem
         var next = tle.NextState;
         gui.Label("TLE: " + tle.Name);
         gui.Label("Current state name: " + current.Name);
-        gui.Label("Activation time: " + current.ActivationTime.ToString("MM/dd/yyyy HH:mm:ss", CultureInfo.InvariantCulture));
+        _stateDrawer.DrawActivationTime(gui, current);
         gui.Label("Can exit current state \"" + current.Name + "\": " + current.CanExit);
         gui.Label("Can enter next state \"" + next.Name + "\": " + next.CanEnter);
-        var timeToFinish = current.TimeToFinish;
-        if (timeToFinish > TimeSpan.Zero)
-        {
-            gui.Label("Time to state finish: " + timeToFinish.ToString(@"dd\.hh\:mm\:ss", CultureInfo.InvariantCulture));
-        }
-
-        var progression = current.Progression;
-        if (progression is not null)
-        {
-            if (progression.Controller is not null)
-            {
-                gui.Label("Is Progression completed: " + progression.IsCompleted);
-                gui.Label("Current Score: " + progression.CurrentScore.ToString(CultureInfo.InvariantCulture));
-                gui.Label("Current Stage Index: " + progression.CurrentStageIndex.ToString(CultureInfo.InvariantCulture));
-                gui.Label("Current Progression Index: " + progression.CurrentLoopIndex.ToString(CultureInfo.InvariantCulture));
-            }
-
-            gui.BeginHorizontal(1f, 1f);
-            if (gui.Button("Add score") && progression is TLEProgression.Instance standard)
-            {
-                standard.AddScore(_scoreToAdd);
-            }
-
-            var text = gui.TextField(_scoreToAdd.ToString(CultureInfo.InvariantCulture));
-            _scoreToAdd = int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var parsed) ? parsed : 1;
-            gui.EndHorizontal();
-        }
+        _stateDrawer.DrawTimeToFinish(gui, current);
+        _stateDrawer.DrawProgression(gui, current);
 
         if (gui.Button("Reset"))
         {
