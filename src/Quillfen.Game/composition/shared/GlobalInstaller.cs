@@ -83,11 +83,14 @@ public sealed class GlobalInstaller : BaseSceneInstaller
         roster.Bind(c => c.BindFromResolve<Quillfen.Services.Story.IStarsSpentNotifier, CountedItem>(StarsId, StarsId));
         roster.Service<Quillfen.Pointcuts.PointcutSystem>();
         roster.Service<NotificationsSystem>();
+        roster.Service<LocalNotificationsCheatDrawer>();
         WalletRoster.DeclareLivesUpdate(roster);
         OffersRoster.DeclareEffects(roster);
         roster.Service<CountedItemsCheatDrawer>();
 
         roster.Service<InternetReachabilityChecker>();
+        roster.Service<Quillfen.Online.Competitions.CompetitionsAPISystem>();
+        roster.Service<Quillfen.Online.Competitions.CompetitionInstanceContainer>();
 
         roster.Service<PopupQueueSystem>();
 
@@ -135,6 +138,8 @@ public sealed class GlobalInstaller : BaseSceneInstaller
         roster.Bind(c => c.BindInstanceFromMethod<Quillfen.Services.Story.ICurrentQuestTitle>(container => container.Resolve<Quillfen.Story.Quests.CurrentQuestTitleContainer>()));
         roster.Service<Quillfen.Events.Progression.TLEProgressionPresentersContainer>();
         roster.Service<Quillfen.TimeLimitedEvents.TLESystem>(s => s.World.Assets.Load<Quillfen.TimeLimitedEvents.TLESystemSettings>(TLESystemSettingsPath).ApplyTo(s));
+        roster.Service<Quillfen.TimeLimitedEvents.TLEPoolPresentationSystem>();
+        roster.Bind(c => c.BindNewInstance<Quillfen.Modules.Core.Plain.Synchronization.ISynchronizer<Quillfen.TimeLimitedEvents.TLE?>, Quillfen.TimeLimitedEvents.TLESynchronizer>());
     }
 
     private CountedItem? ItemOf(string id) => id switch

@@ -12,7 +12,7 @@ public sealed partial class TLESystem
     private const float DrawerGap = 20f;
 
     private ITLEInstance? _selectedCheatsTLE;
-    private readonly TLEStateCheatsDrawer _stateDrawer = new();
+    private readonly TLEStateCheatsDrawer _stateCheatsDrawer = new();
     private string _tleSearchName = string.Empty;
 
     private void DrawCheats(GuiRect area, GuiSkin skin)
@@ -63,11 +63,11 @@ public sealed partial class TLESystem
         var next = tle.NextState;
         gui.Label("TLE: " + tle.Name);
         gui.Label("Current state name: " + current.Name);
-        _stateDrawer.DrawActivationTime(gui, current);
+        _stateCheatsDrawer.DrawActivationTime(gui, current);
         gui.Label("Can exit current state \"" + current.Name + "\": " + current.CanExit);
         gui.Label("Can enter next state \"" + next.Name + "\": " + next.CanEnter);
-        _stateDrawer.DrawTimeToFinish(gui, current);
-        _stateDrawer.DrawProgression(gui, current);
+        _stateCheatsDrawer.DrawTimeToFinish(gui, current);
+        _stateCheatsDrawer.DrawProgression(gui, current);
 
         if (gui.Button("Reset"))
         {

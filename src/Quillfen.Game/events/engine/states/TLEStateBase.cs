@@ -38,6 +38,12 @@ public abstract partial class TLEStateBase : TLEState
     private List<TLEProgressionPresenter> _exitPresenters = new();
 
     [Serialized]
+    private List<StartNotificationData?> _startNotifications = new();
+
+    [Serialized]
+    private List<FinishNotificationData?> _finishNotifications = new();
+
+    [Serialized]
     private List<BaseEffect> _effects = new();
 
     [Serialized]
@@ -77,6 +83,12 @@ public abstract partial class TLEStateBase : TLEState
 
     /// <summary>Queued on the event when the state stops being Active.</summary>
     public List<TLEProgressionPresenter> ExitPresenters => _exitPresenters;
+
+    /// <summary>Local notices shortly after the state is due to start; empty by default.</summary>
+    public List<StartNotificationData?> StartNotifications => _startNotifications;
+
+    /// <summary>Local notices shortly before the state is due to end; empty by default.</summary>
+    public List<FinishNotificationData?> FinishNotifications => _finishNotifications;
 
     /// <summary>Held while the state is Active.</summary>
     public List<BaseEffect> Effects => _effects;

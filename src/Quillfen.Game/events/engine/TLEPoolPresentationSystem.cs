@@ -1,0 +1,131 @@
+using System.Collections;
+using Quillfen.Core.Nodes;
+using Quillfen.Core.Saves;
+using Quillfen.Engine;
+using Quillfen.Events.Progression;
+using Quillfen.Frame.Injection;
+using Quillfen.Modules.Core.Plain.Synchronization;
+using SyncState = Quillfen.Modules.Core.Plain.Synchronization.States.State;
+
+namespace Quillfen.TimeLimitedEvents;
+
+/// <summary>
+/// The shared pool of event popups that wait for the location's pool presentation: saved with the global scene, so a
+/// popup waiting in it outlives scene changes and restarts. A run shows, in ascending priority, the pooled popups that
+/// can present, up to its maximum.
+/// </summary>
+public sealed class TLEPoolPresentationSystem : BaseBehaviour, ISynchronizable, ISynchronizer<ITLEPoolPresenterInstance?>, IInitable, IInjectable
+{
+    public const string SaveId = "TLEPoolPresentationSystem";
+    public const string PoolPresentersKey = "PoolPresenters";
+    public const int DefaultMaxPresentations = 1;
+
+    private TLEProgressionPresentersContainer? _presentersContainer;
+    private SaveGroup? _saveGroup;
+    private List<ITLEPoolPresenterInstance> _presenters = new();
+
+    /// <summary>The pool in order of arrival, without repeats.</summary>
+    public IReadOnlyList<ITLEPoolPresenterInstance> Presenters => _presenters;
+
+    /// <summary>Whether a run would show something: some pooled popup can present.</summary>
+    public bool CanPresent
+    {
+        get
+        {
+            foreach (var presenter in _presenters)
+            {
+                if (presenter.CanPresent)
+                {
+                    return true;
+                }
+            }
+
+            return false;
+        }
+    }
+
+    public void InjectDependencies(DependencyContainer container)
+    {
+        ArgumentNullException.ThrowIfNull(container);
+        _presentersContainer = container.Resolve<TLEProgressionPresentersContainer>();
+        _saveGroup = container.Resolve<SaveGroup>();
+    }
+
+    public void Init() => _saveGroup?.RegisterSynchronizable(SaveId, this);
+
+    public void AddPresenter(ITLEPoolPresenterInstance presenter)
+    {
+        ArgumentNullException.ThrowIfNull(presenter);
+        if (!_presenters.Contains(presenter))
+        {
+            _presenters.Add(presenter);
+        }
+    }
+
+    public void RemovePresenter(ITLEPoolPresenterInstance presenter) => _presenters.Remove(presenter);
+
+    /// <summary>
+    /// One run of the pool: a copy sorted by ascending priority, each popup that can present shown to its end, one after
+    /// another, until <paramref name="maxPresentations"/> were shown. Popups that cannot present are passed over and not counted.
+    /// </summary>
+    public IEnumerator Present(int maxPresentations = DefaultMaxPresentations)
+    {
+        var sorted = new List<ITLEPoolPresenterInstance>(_presenters);
+        sorted.Sort(static (left, right) => left.Priority.CompareTo(right.Priority));
+        var shown = 0;
+        foreach (var presenter in sorted)
+        {
+            if (shown >= maxPresentations)
+            {
+                yield break;
+            }
+
+            if (!presenter.CanPresent)
+            {
+                continue;
+            }
+
+            shown++;
+            yield return presenter.Present();
+        }
+    }
+
+    public void Sync(SyncState state)
+    {
+        ArgumentNullException.ThrowIfNull(state);
+        List<ITLEPoolPresenterInstance?>? entries = new(_presenters);
+        state.SyncObjectList(PoolPresentersKey, ref entries, this);
+
+        // Names that no longer resolve, and a name saved twice, leave the pool.
+        var pool = new List<ITLEPoolPresenterInstance>(entries.Count);
+        foreach (var entry in entries)
+        {
+            if (entry is not null && !pool.Contains(entry))
+            {
+                pool.Add(entry);
+            }
+        }
+
+        _presenters = pool;
+    }
+
+    public Node Serialize(ITLEPoolPresenterInstance? obj) => new ValueNode<string>(obj?.Asset.Name ?? string.Empty);
+
+    public ITLEPoolPresenterInstance? Deserialize(Node node)
+    {
+        if (node is not ValueNode<string> name || _presentersContainer is null)
+        {
+            return null;
+        }
+
+        foreach (var asset in _presentersContainer.Presenters)
+        {
+            if (!EngineObject.IsAbsent(asset) && string.Equals(asset.Name, name.Value, StringComparison.Ordinal))
+            {
+                return _presentersContainer.GetPresenterInstance(asset) as ITLEPoolPresenterInstance;
+            }
+        }
+
+        return null;
+    }
+}

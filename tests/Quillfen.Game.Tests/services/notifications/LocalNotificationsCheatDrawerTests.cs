@@ -1,0 +1,76 @@
+using Quillfen.Debug;
+using Quillfen.Engine;
+using Quillfen.Engine.DebugGui;
+using Quillfen.Frame.Injection;
+using Quillfen.Game.Tests.Core.Saves;
+using Quillfen.Testing;
+using Quillfen.Services.Notifications;
+
+namespace Quillfen.Game.Tests.Services.Notifications;
+
+/// <summary>The debug panel's local notifications: a row for each notification the providers would have scheduled now.</summary>
+public sealed class LocalNotificationsCheatDrawerTests : IDisposable
+{
+    private readonly TemporarySaveFolder _folder = new();
+    private readonly SaveWorld _run;
+    private readonly List<NotificationsSystem.LocalNotificationParams> _provided = new();
+    private BaseCheatPanel _panel = null!;
+
+    public LocalNotificationsCheatDrawerTests()
+    {
+        _run = new SaveWorld(_folder.Path);
+        _run.LoadProject();
+        NotificationsSystem notifications = null!;
+        _run.LoadLevel(
+            _ =>
+            {
+                var services = new SceneObject("Services");
+                notifications = services.AddComponent<NotificationsSystem>();
+                _panel = services.AddComponent<Match3CheatPanel>();
+                services.AddComponent<LocalNotificationsCheatDrawer>();
+            },
+            c =>
+            {
+                c.BindSceneComponent<NotificationsSystem>();
+                c.BindSceneComponent<BaseCheatPanel>();
+            });
+        notifications.RegisterLocalNotificationsProvider(new ListProvider(_provided));
+        _panel.ActiveCategory = BaseCheatPanel.Category.LocalNotifications;
+        _panel.Show();
+    }
+
+    public void Dispose()
+    {
+        _run.Dispose();
+        _folder.Dispose();
+    }
+
+    private List<string?> Labels()
+    {
+        _run.World.Input.BeginFrame();
+        _run.World.Step();
+        return _run.World.Gui.Elements.Where(e => e.Kind == GuiElementKind.Label).Select(e => e.Text).ToList();
+    }
+
+    [Fact]
+    public void Each_notification_is_listed_with_its_trigger_time_and_texts_and_the_list_follows_the_providers()
+    {
+        Assert.Equal([LocalNotificationsCheatDrawer.CountLabel + "0"], Labels());
+
+        _provided.Add(new(new DateTime(2026, 3, 28, 14, 5, 9, DateTimeKind.Local), "Weekend!", "The fair is open", null, "bell"));
+        _provided.Add(new(new DateTime(2026, 3, 29, 22, 0, 0, DateTimeKind.Local), "Last hours", "The fair closes soon", null, string.Empty));
+
+        Assert.Equal(
+            [
+                LocalNotificationsCheatDrawer.CountLabel + "2",
+                "03/28/2026 14:05:09 (Local) \"Weekend!\": \"The fair is open\", sound bell",
+                "03/29/2026 22:00:00 (Local) \"Last hours\": \"The fair closes soon\"",
+            ],
+            Labels());
+    }
+
+    private sealed class ListProvider(List<NotificationsSystem.LocalNotificationParams> list) : ILocalNotificationsProvider
+    {
+        public IEnumerable<NotificationsSystem.LocalNotificationParams> Provide() => list.ToList();
+    }
+}
