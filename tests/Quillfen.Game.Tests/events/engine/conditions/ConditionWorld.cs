@@ -49,6 +49,8 @@ public sealed class ConditionWorld : IDisposable
 
     public FakeStateInstance State { get; } = new();
 
+    public FakeEventInstance Event { get; } = new();
+
     public TLESystem Events { get; private set; } = null!;
 
     public GameStatesSystem GameStates { get; private set; } = null!;
@@ -64,7 +66,7 @@ public sealed class ConditionWorld : IDisposable
     /// <summary>The condition of <see cref="State"/> made and injected as a state makes it.</summary>
     public T Create<T>(TLEConditionAsset asset)
         where T : ITLEConditionInstance =>
-        (T)asset.CreateInstance(Instantiator, null!, State);
+        (T)asset.CreateInstance(Instantiator, Event, State);
 
     /// <summary>
     /// Sets the device to a local time of the test zone and runs one frame, the zone's offset measured again as after

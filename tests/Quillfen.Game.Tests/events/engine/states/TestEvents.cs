@@ -25,5 +25,8 @@ public static class TestEvents
 
     public static TLEStateBase.Instance Instance(this ITLEInstance tle, TLEState state) => (TLEStateBase.Instance)tle.States[state];
 
+    public static T As<T>(this SwitchCondition.Instance condition)
+        where T : SwitchCondition.Instance => (T)condition;
+
     public static SwitchCondition.Instance Switch(this ITLEStateInstance state, int index = 0) => (SwitchCondition.Instance)state.Conditions![index];
 }
