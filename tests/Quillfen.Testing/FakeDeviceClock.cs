@@ -1,3 +1,4 @@
+using Quillfen.Foundation.Utils;
 using Quillfen.Frame.Services;
 
 namespace Quillfen.Testing;
@@ -68,7 +69,6 @@ public sealed class FakeDeviceClock : IDeviceClock
 
     public void Advance(TimeSpan span) => _utcNow += span;
 
-    /// <summary>Sets the clock to a local time of <see cref="TimeZone"/> (read as standard time where summer time repeats an hour).</summary>
-    public void SetLocal(DateTime local) =>
-        _utcNow = TimeZoneInfo.ConvertTimeToUtc(DateTime.SpecifyKind(local, DateTimeKind.Unspecified), TimeZone);
+    /// <summary>Sets the clock to a local time of <see cref="TimeZone"/>, read as the game reads local times of other instants.</summary>
+    public void SetLocal(DateTime local) => _utcNow = DateTime.SpecifyKind(local, DateTimeKind.Local).ToUtcTime(TimeZone);
 }

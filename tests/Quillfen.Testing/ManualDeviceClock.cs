@@ -1,4 +1,5 @@
 using Quillfen.Engine;
+using Quillfen.Foundation.Utils;
 using Quillfen.Frame.Services;
 
 namespace Quillfen.Testing;
@@ -33,7 +34,6 @@ public sealed class ManualDeviceClock : IDeviceClock
     /// <summary>Moves the clock by <paramref name="span"/>, either way, without a frame passing: a device's clock set by hand, or time spent with the game closed.</summary>
     public void Jump(TimeSpan span) => _startUtc += span;
 
-    /// <summary>Sets the clock to a local time of <see cref="TimeZone"/> (a repeated hour read as standard time).</summary>
-    public void SetLocal(DateTime local) =>
-        Jump(TimeZoneInfo.ConvertTimeToUtc(DateTime.SpecifyKind(local, DateTimeKind.Unspecified), TimeZone) - UtcNow);
+    /// <summary>Sets the clock to a local time of <see cref="TimeZone"/>, read as the game reads local times of other instants.</summary>
+    public void SetLocal(DateTime local) => Jump(DateTime.SpecifyKind(local, DateTimeKind.Local).ToUtcTime(TimeZone) - UtcNow);
 }

@@ -25,13 +25,14 @@ public sealed class LocalNotificationsCheatDrawer : BaseBehaviour, IInjectable
         _notifications = container.ResolveOptional<NotificationsSystem>();
     }
 
-    /// <summary>The row of one notification: its trigger time, title, message and sound.</summary>
-    public static string RowOf(NotificationsSystem.LocalNotificationParams notification)
+    /// <summary>The lines of one notification: its trigger time with its kind and sound, its title, its message.</summary>
+    /// <remarks>Three short lines rather than one, so that a narrow window still shows all of it.</remarks>
+    public static string[] LinesOf(NotificationsSystem.LocalNotificationParams notification)
     {
         ArgumentNullException.ThrowIfNull(notification);
-        return notification.TriggerTime.ToString(TriggerTimeFormat, CultureInfo.InvariantCulture)
-            + " (" + notification.TriggerTime.Kind + ") \"" + notification.Title + "\": \"" + notification.Message + "\""
+        var time = notification.TriggerTime.ToString(TriggerTimeFormat, CultureInfo.InvariantCulture) + " (" + notification.TriggerTime.Kind + ")"
             + (string.IsNullOrEmpty(notification.SoundName) ? string.Empty : ", sound " + notification.SoundName);
+        return [time, "  " + notification.Title, "  " + notification.Message];
     }
 
     protected override void OnCreate() => _cheatPanel?.AddDrawer(BaseCheatPanel.Category.LocalNotifications, OnDrawCheats);
@@ -50,7 +51,10 @@ public sealed class LocalNotificationsCheatDrawer : BaseBehaviour, IInjectable
         gui.Label(CountLabel + notifications.Count.ToString(CultureInfo.InvariantCulture));
         foreach (var notification in notifications)
         {
-            gui.Label(RowOf(notification));
+            foreach (var line in LinesOf(notification))
+            {
+                gui.Label(line);
+            }
         }
     }
 }

@@ -1,5 +1,6 @@
 using System.Collections;
 using Quillfen.Engine;
+using Quillfen.Frame.Injection;
 using Quillfen.TimeLimitedEvents;
 using Quillfen.TimeLimitedEvents.Conditions;
 using Quillfen.Events.Progression;
@@ -10,7 +11,7 @@ namespace Quillfen.Game.Tests.Events.Engine;
 
 public sealed partial class ScriptedState
 {
-    public sealed class Instance : ITLEStateInstance
+    public sealed class Instance : ITLEStateInstance, IInjectable
     {
         private readonly ScriptedState _asset;
         private readonly StateEvent _started = new(nameof(StateStarted));
@@ -96,6 +97,15 @@ public sealed partial class ScriptedState
             Status = StateStatus.NotStarted;
             _finished.Raise(this);
             _asset.Journal.Add("Ended@" + World.Current!.Time.FrameCount);
+        }
+
+        public void InjectDependencies(DependencyContainer container)
+        {
+            var presenters = container.Resolve<TLEProgressionPresentersContainer>();
+            foreach (var presenter in _asset.Presenters)
+            {
+                presenters.CreatePresenterInstance(this, presenter, container.Resolve<Instantiator>());
+            }
         }
 
         public void ForceAdvance() => _asset.Exitable = true;

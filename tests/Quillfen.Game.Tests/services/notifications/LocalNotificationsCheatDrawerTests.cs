@@ -63,8 +63,12 @@ public sealed class LocalNotificationsCheatDrawerTests : IDisposable
         Assert.Equal(
             [
                 LocalNotificationsCheatDrawer.CountLabel + "2",
-                "03/28/2026 14:05:09 (Local) \"Weekend!\": \"The fair is open\", sound bell",
-                "03/29/2026 22:00:00 (Local) \"Last hours\": \"The fair closes soon\"",
+                "03/28/2026 14:05:09 (Local), sound bell",
+                "  Weekend!",
+                "  The fair is open",
+                "03/29/2026 22:00:00 (Local)",
+                "  Last hours",
+                "  The fair closes soon",
             ],
             Labels());
     }

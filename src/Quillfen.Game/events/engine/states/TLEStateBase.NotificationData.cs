@@ -43,17 +43,17 @@ public abstract partial class TLEStateBase
         public abstract bool ShouldBeSent(ITLEStateInstance state);
 
         /// <summary>The notification for <paramref name="state"/>, its texts localized with the keywords replaced.</summary>
-        public NotificationsSystem.LocalNotificationParams ToParams(ITLEStateInstance state, KeyWordsReplacementSystem keyWords, LocalizationSystem localization)
+        /// <remarks>A scene without localization or keywords still gets its notices, with the keys or the unreplaced texts.</remarks>
+        public NotificationsSystem.LocalNotificationParams ToParams(ITLEStateInstance state, KeyWordsReplacementSystem? keyWords, LocalizationSystem? localization)
         {
             ArgumentNullException.ThrowIfNull(state);
-            ArgumentNullException.ThrowIfNull(keyWords);
-            ArgumentNullException.ThrowIfNull(localization);
-            return new NotificationsSystem.LocalNotificationParams(
-                GetTriggerTime(state),
-                keyWords.Replace(localization.Localize(_titleKey)),
-                keyWords.Replace(localization.Localize(_messageKey)),
-                null,
-                _soundName);
+            return new NotificationsSystem.LocalNotificationParams(GetTriggerTime(state), Text(_titleKey), Text(_messageKey), null, _soundName);
+
+            string Text(string key)
+            {
+                var text = localization?.Localize(key) ?? key;
+                return keyWords?.Replace(text) ?? text;
+            }
         }
     }
 }

@@ -115,5 +115,8 @@ public sealed class StatesWorld : IDisposable
     /// <summary>Ends the run as the game does when it is closed: every group is written.</summary>
     public void Shutdown() => _run.Shutdown();
 
+    /// <summary>Writes every group now, as the game's own saves do while it runs.</summary>
+    public void Save() => _run.Manager.Save();
+
     public void Dispose() => _run.Dispose();
 }

@@ -1,0 +1,36 @@
+using System.Text.Json;
+using Quillfen.Testing;
+using Quillfen.TimeLimitedEvents;
+
+namespace Quillfen.Game.SceneTests.Events.Engine;
+
+/// <summary>The event system as the real global scene binds it, with the game's authored events and settings.</summary>
+public sealed class TLESystemSceneTests : IDisposable
+{
+    private readonly string _folder = Directory.CreateTempSubdirectory("quillfen-tle-").FullName;
+
+    public void Dispose() => Directory.Delete(_folder, recursive: true);
+
+    [Fact]
+    public void The_global_scene_walks_every_authored_event_from_its_save_and_writes_each_back_under_its_name()
+    {
+        string[] names;
+        using (var run = new SharedScenesRun(_folder, new FakeDeviceClock()))
+        {
+            var system = run.Global.Container.Resolve<TLESystem>();
+            run.Host.Step(3);
+
+            Assert.NotNull(system.EventsPresentationMode);
+            Assert.NotNull(system.PresentationControl);
+            Assert.Equal(["TLEStartRecord", "TLEProgressionRecord", "TLEProgressionDynamicButtonsRecord"], system.RecordsSynchronizationData.Keys);
+            Assert.Equal(system.Events.Count, system.TLEs.Count);
+            Assert.All(system.OrderedTLEs, tle => Assert.True(((TLE.Instance)tle).IsWalking, tle.Name));
+            names = system.OrderedTLEs.Select(tle => tle.Name).ToArray();
+            run.Save();
+            run.Host.AssertNoErrors();
+        }
+
+        var global = JsonDocument.Parse(File.ReadAllText(Path.Combine(_folder, "Global.json"))).RootElement;
+        Assert.All(names, name => Assert.True(global.GetProperty(name).TryGetProperty("CurrentStateIndex", out _), name));
+    }
+}
