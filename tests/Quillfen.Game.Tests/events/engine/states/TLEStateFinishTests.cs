@@ -1,6 +1,7 @@
 using Quillfen.Engine;
 using Quillfen.Events.Progression;
 using Quillfen.Inventory;
+using Quillfen.Online.Competitions;
 using Quillfen.Testing;
 using Quillfen.TimeLimitedEvents;
 using Quillfen.TimeLimitedEvents.Conditions;
@@ -117,5 +118,31 @@ public sealed class TLEStateFinishTests : IDisposable
         Assert.Equal(0, state.Progression!.CurrentScore);
         Assert.Same(tle.DefaultState, events.CurrentState.Asset);
         Assert.Contains(world.Errors, e => e.Contains("broken screen", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_competition_controller_not_yet_completed_keeps_the_state_from_leaving()
+    {
+        var run = State("Run", SwitchCondition.Create("Window", canEnter: true));
+        run.Competition = Competition.Create("Ladder");
+        run.CompetitionController = DataAsset.Create<HeldController>("Register");
+        var tle = Event("Spring", run);
+        using var world = new StatesWorld(_folder, _device, [tle]);
+        world.Start();
+        var state = world.Event(tle).Instance(run);
+        var controller = Assert.IsType<HeldController.Instance>(state.CompetitionController);
+        Assert.Same(world.Event(tle), controller.Event);
+        Assert.Same(state, controller.State);
+        Assert.Same(world.Competitions.GetInstance(run.Competition), state.Competition);
+
+        state.Switch().CanEnter = false;
+        state.Switch().CanExit = true;
+        world.Step();
+        world.Step();
+        Assert.Equal(StateStatus.Active, state.Status);
+
+        controller.IsCompleted = true;
+        world.Step();
+        Assert.Equal(StateStatus.NotStarted, state.Status);
     }
 }
