@@ -172,6 +172,13 @@ public abstract partial class TLEStateBase
             state.SyncDateTime("ActivationTime", ref _activationTime, DateTimeKind.Utc);
             var status = (int)_status;
             state.SyncInt("Status", ref status);
+            if (state is DeserializationState && !Enum.IsDefined(typeof(StateStatus), status))
+            {
+                // A state whose routine would do nothing with its status could never run again.
+                EngineLog.Warning("[TLE] The saved status " + status + " of " + _tle.Name + "_" + Name + " is unknown; the state starts anew.");
+                status = (int)StateStatus.NotStarted;
+            }
+
             _status = (StateStatus)status;
         }
 
