@@ -1,11 +1,14 @@
 using Quillfen.Composition;
 using Quillfen.Core.Saves;
 using Quillfen.Debug;
+using Quillfen.Effects;
 using Quillfen.Engine;
 using Quillfen.Engine.Assets;
 using Quillfen.Events.Progression;
 using Quillfen.Frame.Injection;
 using Quillfen.Frame.Mechanisms;
+using Quillfen.Frame.Services;
+using Quillfen.Online.Competitions;
 using Quillfen.Game.Tests.Core.Saves;
 using Quillfen.GameControls;
 using Quillfen.Services.Notifications;
@@ -18,7 +21,7 @@ namespace Quillfen.Game.Tests.Events.Engine;
 /// <summary>
 /// The event system in a global save group over a save folder, with the controls, the game states (the location by
 /// default), the notifications, the presenters container and the debug panel. Events are made in code; runs may follow
-/// one another over the same folder, as restarts.
+/// one another over the same folder, as restarts. The frame clock reads whatever device clock the test gives the time system.
 /// </summary>
 public sealed class TLEWorld : IDisposable
 {
@@ -41,6 +44,9 @@ public sealed class TLEWorld : IDisposable
 
     /// <summary>The game state the run's agent stands for; none for no agent at all.</summary>
     public GameStatesSystem.States? GameState { get; set; } = GameStatesSystem.States.Location;
+
+    /// <summary>The device clock the runs' time system reads; none for the host's own.</summary>
+    public FakeDeviceClock? Device { get; set; }
 
     /// <summary>The events the next run's system is given, in this order.</summary>
     public List<TLE?> Events { get; } = new();
@@ -68,6 +74,12 @@ public sealed class TLEWorld : IDisposable
     {
         _run?.Dispose();
         _run = new SaveWorld(_folder.Path);
+        if (Device is not null)
+        {
+            TimeSystem.DeviceClock = Device;
+            TimeSystem.ResetTimeZone();
+        }
+
         _run.LoadProject();
         _run.LoadLevel(
             w =>
@@ -78,6 +90,10 @@ public sealed class TLEWorld : IDisposable
                 services.AddComponent<GameStatesSystem>();
                 Notifications = services.AddComponent<NotificationsSystem>();
                 Presenters = services.AddComponent<TLEProgressionPresentersContainer>();
+                services.AddComponent<TimeSystem>();
+                services.AddComponent<EffectsInstanceContainer>();
+                services.AddComponent<EffectsSystem>();
+                services.AddComponent<CompetitionInstanceContainer>();
                 compose?.Invoke(services);
                 System = services.AddComponent<TLESystem>();
                 w.World.Assets.Load<TLESystemSettings>(GlobalInstaller.TLESystemSettingsPath).ApplyTo(System);
@@ -95,6 +111,10 @@ public sealed class TLEWorld : IDisposable
                 c.BindSceneComponent<GameStatesSystem>();
                 c.BindSceneComponent<NotificationsSystem>();
                 c.BindSceneComponent<TLEProgressionPresentersContainer>();
+                c.BindSceneComponent<EffectsInstanceContainer>();
+                c.BindSceneComponent<EffectsSystem>();
+                c.BindSceneComponent<CompetitionInstanceContainer>();
+                c.BindInstance(DataAsset.Create<EffectsContainer>("Effects"));
                 c.BindSceneComponent<TLESystem>();
                 c.BindSceneComponent<SaveGroup>();
             });
