@@ -6,12 +6,12 @@ using Quillfen.Frame.Injection;
 using Quillfen.Frame.Services;
 using Quillfen.GameControls;
 using Quillfen.KeyWordsReplacement;
-using Quillfen.Ui.Localization;
 using Quillfen.Modules.Core.Plain.Synchronization;
 using Quillfen.Modules.Core.Plain.Synchronization.States;
 using Quillfen.Online.Competitions;
 using Quillfen.TimeLimitedEvents.CompetitionControllers;
 using Quillfen.TimeLimitedEvents.Conditions;
+using Quillfen.Ui.Localization;
 
 namespace Quillfen.TimeLimitedEvents.States;
 
