@@ -141,12 +141,18 @@ public sealed partial class TLE
                     continue;
                 }
 
+                // A state listed twice would be one instance walked twice; the repeat goes, the cycle stays.
+                if (_states.Contains(state!))
+                {
+                    EngineLog.Error(LogTag + "The event " + Name + " lists the state " + state!.Name + " twice; the repeat is left out.");
+                    continue;
+                }
+
                 _states.Add(state!);
             }
 
             foreach (var state in _states)
             {
-                // A state listed twice would be one instance walked twice: the map refuses the repeat.
                 _statesMap.Add(state, state.CreateInstance(_instantiator, this));
             }
 

@@ -47,6 +47,23 @@ public sealed class TLESystemTests : IDisposable
     }
 
     [Fact]
+    public void A_state_listed_twice_in_an_event_is_logged_and_walked_once_in_its_first_place()
+    {
+        var a = ScriptedState.Create("A");
+        var b = ScriptedState.Create("B", enterable: true);
+        var tle = TLEWorld.Event("Fair", 0, a, b, a);
+        _world.Events.Add(tle);
+
+        _world.Load();
+        _world.Step(3);
+
+        var instance = (TLE.Instance)_world.Instance(tle);
+        Assert.Equal(["FairDefault", "A", "B"], instance.StatesOrder.Select(s => s.Name));
+        Assert.Same(b, instance.CurrentState.Asset);
+        Assert.Single(_world.Run.Host.Errors, e => e.Message.Contains("lists the state A twice", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void Comparing_instances_puts_the_higher_priority_first_and_names_a_missing_argument()
     {
         var high = TLEWorld.Event("High", 10);

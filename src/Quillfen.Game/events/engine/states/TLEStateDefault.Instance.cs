@@ -11,6 +11,8 @@ public sealed partial class TLEStateDefault
     /// <summary>The idle state's run-time object: always active, always open, and its routine ends at once.</summary>
     public sealed class Instance : ITLEStateInstance
     {
+        private static readonly IEnumerator s_done = Array.Empty<object>().GetEnumerator();
+
         public Instance(TLEStateDefault asset, ITLEInstance eventInstance)
         {
             ArgumentNullException.ThrowIfNull(asset);
@@ -74,10 +76,8 @@ public sealed partial class TLEStateDefault
 
         public DateTime StartTime => TimeSystem.Now;
 
-        public IEnumerator Process()
-        {
-            yield break;
-        }
+        // Ends at once; shared, so that an idle event's walk makes nothing new each frame.
+        public IEnumerator Process() => s_done;
 
         public void ForceAdvance()
         {
