@@ -21,6 +21,7 @@ public static class LocationNightTemplates
     public const string HaloBrightening = "Brightening";
     public const string HaloLit = "Lit";
     public const string HaloDimming = "Dimming";
+    public const string MaterialPath = "location/materials/LocationNight";
 
     private const float GlassHeight = 1.2f;
 
@@ -78,6 +79,13 @@ public static class LocationNightTemplates
 
     /// <summary>What the location's ground, paths, buildings and trees are drawn with.</summary>
     public static Material NightMaterial => s_nightMaterial;
+
+    /// <summary>Registers <see cref="NightMaterial"/> at <see cref="MaterialPath"/>, where the location's template files name it.</summary>
+    public static void RegisterMaterial(World world)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        world.Resources.Register(MaterialPath, s_nightMaterial);
+    }
 
     /// <summary>The night system, switched off until a night switches it on, and the debug panel's night.</summary>
     public static void Declare(Roster roster)
