@@ -85,7 +85,7 @@ public static class LocationDecorationsTemplates
     public static SceneObject Author(SceneObject main)
     {
         ArgumentNullException.ThrowIfNull(main);
-        LocationNightTemplates.RegisterMaterial(main.World);
+        LocationNightTemplates.RegisterResources(main.World);
         if (ContentTemplates.Of(main.World).Load(TemplatePath) is { } template)
         {
             var copy = template.Instantiate(main.Transform);
@@ -100,7 +100,7 @@ public static class LocationDecorationsTemplates
     public static SceneObject Build(SceneObject parent)
     {
         ArgumentNullException.ThrowIfNull(parent);
-        LocationNightTemplates.RegisterMaterial(parent.World);
+        LocationNightTemplates.RegisterResources(parent.World);
         var root = new SceneObject(DecorationsName, parent.Transform);
         foreach (var (name, spotName, foot) in Spots)
         {

@@ -51,7 +51,7 @@ public static partial class LocationPartScenes
     {
         ArgumentNullException.ThrowIfNull(world);
         // What the orchard's template file names by path is there before any file is read.
-        LocationNightTemplates.RegisterMaterial(world);
+        LocationNightTemplates.RegisterResources(world);
         RegisterOrchardMeshes(world);
         foreach (var part in Parts)
         {
@@ -130,7 +130,7 @@ public static partial class LocationPartScenes
     {
         ArgumentNullException.ThrowIfNull(main);
         var world = main.World;
-        LocationNightTemplates.RegisterMaterial(world);
+        LocationNightTemplates.RegisterResources(world);
         RegisterOrchardMeshes(world);
         if (ContentTemplates.Of(world).Load(OrchardTemplatePath) is { } template)
         {
@@ -147,7 +147,7 @@ public static partial class LocationPartScenes
     {
         ArgumentNullException.ThrowIfNull(parent);
         var world = parent.World;
-        LocationNightTemplates.RegisterMaterial(world);
+        LocationNightTemplates.RegisterResources(world);
         RegisterOrchardMeshes(world);
         var area = new SceneObject(Parts[0].Name, parent.Transform);
         LocationDrawing.Tiles(area, "Ground", Mesh(world, OrchardGroundMesh), LocationDrawing.GroundOrder);
