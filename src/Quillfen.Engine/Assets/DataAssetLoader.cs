@@ -469,6 +469,18 @@ public sealed class DataAssetLoader
                 return new RectInt(ints[0], ints[1], ints[2], ints[3]);
             }
 
+            case DataAssetValueKind.Rect:
+            {
+                var parts = ReadParts(type, json, file, path, s_rectKeys, required: 4);
+                var floats = new float[4];
+                for (var i = 0; i < 4; i++)
+                {
+                    floats[i] = ReadFloat(parts[i]!.Value, file, path + "." + s_rectKeys[i]);
+                }
+
+                return new Rect(floats[0], floats[1], floats[2], floats[3]);
+            }
+
             case DataAssetValueKind.TimeSpan:
             {
                 if (json.ValueKind != JsonValueKind.String)

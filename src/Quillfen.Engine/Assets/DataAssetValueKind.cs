@@ -22,6 +22,7 @@ internal enum DataAssetValueKind
     Vector2,
     Color,
     RectInt,
+    Rect,
     TimeSpan,
     Nullable,
     Array,

@@ -30,6 +30,7 @@ internal sealed class DataAssetValueType
         [typeof(Vector2)] = DataAssetValueKind.Vector2,
         [typeof(Color)] = DataAssetValueKind.Color,
         [typeof(RectInt)] = DataAssetValueKind.RectInt,
+        [typeof(Rect)] = DataAssetValueKind.Rect,
         [typeof(TimeSpan)] = DataAssetValueKind.TimeSpan,
     };
 

@@ -275,6 +275,19 @@ public sealed partial class TemplateExporter
                 writer.WriteNumber("height", rect.Height);
                 writer.WriteEndObject();
                 return;
+            case DataAssetValueKind.Rect:
+                var area = (Rect)value!;
+                writer.WriteStartObject();
+                writer.WritePropertyName("x");
+                WriteSingle(writer, area.X);
+                writer.WritePropertyName("y");
+                WriteSingle(writer, area.Y);
+                writer.WritePropertyName("width");
+                WriteSingle(writer, area.Width);
+                writer.WritePropertyName("height");
+                WriteSingle(writer, area.Height);
+                writer.WriteEndObject();
+                return;
             case DataAssetValueKind.TimeSpan:
                 writer.WriteStringValue(((TimeSpan)value!).ToString("c", CultureInfo.InvariantCulture));
                 return;

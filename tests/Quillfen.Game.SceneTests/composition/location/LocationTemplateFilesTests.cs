@@ -32,7 +32,7 @@ public sealed class LocationTemplateFilesTests : IDisposable
 
         var fromCode = EngineObject.Instantiate(code, holder.Transform, worldPositionStays: false);
         var fromData = template.Instantiate(holder.Transform);
-        var differences = CopyStateComparison.Differences(fromCode, fromData);
+        var differences = CopyStateComparison.DifferencesWithEngineFields(fromCode, fromData);
         Assert.True(differences.Count == 0, path + " from its file differs from the code-built one:\n" + string.Join("\n", differences));
 
         var file = File.ReadAllText(Path.Combine(_host.World.Assets.ContentRoot, path + ".template.json"));
@@ -64,7 +64,7 @@ public sealed class LocationTemplateFilesTests : IDisposable
         Assert.Contains(reason, error.Message, StringComparison.Ordinal);
         Assert.Same(orchard.Transform, Assert.Single(main.Transform.Children));
         var reference = LocationPartScenes.BuildOrchard(main);
-        var differences = CopyStateComparison.Differences(reference, orchard);
+        var differences = CopyStateComparison.DifferencesWithEngineFields(reference, orchard);
         Assert.True(differences.Count == 0, "the orchard standing in differs from the code-built one:\n" + string.Join("\n", differences));
     }
 
