@@ -19,6 +19,13 @@ public sealed class LocationPartServedTemplateTests
     [Fact]
     public void An_orchard_served_with_its_barn_moved_and_a_tree_taken_away_is_the_orchard_drawn_after_a_restart()
     {
+        using (var packaged = ServedContent.StartGame(null))
+        {
+            var orchard = DrawOrchard(packaged);
+            Assert.NotEqual(s_servedBarn, orchard.Transform.Find("Barn")!.LocalPosition);
+            Assert.NotNull(orchard.Transform.Find("PearTree3"));
+        }
+
         using var server = ContentServerFixture.Start();
         ServedContent.PublishRebuilt(server, TimeSpan.FromHours(1), PartsBundle, (path, bytes) => path == OrchardFile ? Edit(bytes) : bytes);
         var data = Directory.CreateTempSubdirectory("quillfen-served-orchard-").FullName;
@@ -26,11 +33,6 @@ public sealed class LocationPartServedTemplateTests
         {
             using (var host = ServedContent.StartGame(server.BaseAddress, data))
             {
-                // The first start plays what it has, packaged, while the new bundle downloads for the next one.
-                var orchard = DrawOrchard(host);
-                Assert.NotEqual(s_servedBarn, orchard.Transform.Find("Barn")!.LocalPosition);
-                Assert.NotNull(orchard.Transform.Find("PearTree3"));
-
                 var manager = ServedContent.Manager(host);
                 ContentServerFixture.RunUntil(host, () => manager.Manifest is not null);
                 List<string>? missing = null;
