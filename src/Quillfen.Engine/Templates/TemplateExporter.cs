@@ -253,6 +253,19 @@ public sealed partial class TemplateExporter
             case DataAssetValueKind.Vector2:
                 WriteVector(writer, (Vector2)value!);
                 return;
+            case DataAssetValueKind.Vector4:
+                var vector = (Vector4)value!;
+                writer.WriteStartObject();
+                writer.WritePropertyName("x");
+                WriteSingle(writer, vector.X);
+                writer.WritePropertyName("y");
+                WriteSingle(writer, vector.Y);
+                writer.WritePropertyName("z");
+                WriteSingle(writer, vector.Z);
+                writer.WritePropertyName("w");
+                WriteSingle(writer, vector.W);
+                writer.WriteEndObject();
+                return;
             case DataAssetValueKind.Color:
                 var color = (Color)value!;
                 writer.WriteStartObject();
