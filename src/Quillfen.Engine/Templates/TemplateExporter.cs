@@ -48,6 +48,11 @@ public sealed partial class TemplateExporter
         }
 
         buffer.WriteByte((byte)'\n');
+        if (buffer.Length > F.MaxFileBytes)
+        {
+            throw Fail(root.Name, $"makes a file of {buffer.Length} bytes, more than the {F.MaxFileBytes} a template may have");
+        }
+
         return new TemplateExport(buffer.ToArray(), run.Files);
     }
 

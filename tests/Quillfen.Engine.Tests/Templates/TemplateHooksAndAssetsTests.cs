@@ -136,17 +136,23 @@ public sealed class TemplateHooksAndAssetsTests : IDisposable
         Assert.Empty(again.Assets);
     }
 
-    public static TheoryData<string, int, int> TreesBeyondBounds => new()
+    public static TheoryData<string, int, int, int> TreesBeyondBounds => new()
     {
-        { "components", 1, TemplateAssetFormat.MaxComponentsPerObject + 1 },
-        { "objects", TemplateAssetFormat.MaxObjects + 1, 0 },
+        { "components", 1, TemplateAssetFormat.MaxComponentsPerObject + 1, 0 },
+        { "objects", TemplateAssetFormat.MaxObjects + 1, 0, 0 },
+        { "bytes", 1, 0, TemplateAssetFormat.MaxFileBytes },
     };
 
     [Theory]
     [MemberData(nameof(TreesBeyondBounds))]
-    public void The_exporter_refuses_a_tree_the_loader_would_refuse(string bound, int objects, int components)
+    public void The_exporter_refuses_a_tree_the_loader_would_refuse(string bound, int objects, int components, int textLength)
     {
         var root = SceneObject.CreateTemplate(_fixture.World, "Wide");
+        if (textLength > 0)
+        {
+            root.AddComponent<TemplateLabel>().Text = new string('x', textLength);
+        }
+
         for (var i = 0; i < components; i++)
         {
             root.AddComponent<TemplateFrame>();
