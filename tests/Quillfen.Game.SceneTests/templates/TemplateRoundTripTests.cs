@@ -59,7 +59,7 @@ public sealed class TemplateRoundTripTests : IDisposable
     {
         LocationNightTemplates.RegisterResources(_host.World);
         var main = SceneObject.CreateTemplate(_host.World, "Main");
-        var decorations = LocationDecorationsTemplates.Author(main);
+        var decorations = LocationDecorationsTemplates.Build(main);
 
         var loaded = RoundTrip(decorations, "location/Decorations");
 

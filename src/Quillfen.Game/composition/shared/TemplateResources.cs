@@ -10,5 +10,6 @@ public static class TemplateResources
     {
         ArgumentNullException.ThrowIfNull(world);
         LocationNightTemplates.RegisterResources(world);
+        LocationPartScenes.RegisterOrchardMeshes(world);
     }
 }
