@@ -30,15 +30,22 @@ public sealed class LocationTemplateFilesTests : IDisposable
         var template = ContentTemplates.Of(_host.World).Load(path);
         Assert.NotNull(template);
 
+        var file = File.ReadAllText(Path.Combine(_host.World.Assets.ContentRoot, path + ".template.json"));
+        var exporter = new TemplateExporter(GameTemplateTypes.Types);
+        Assert.Equal(file, Encoding.UTF8.GetString(exporter.Export(template.Root)));
+        var exported = Encoding.UTF8.GetString(exporter.Export(code));
+        if (exported != file)
+        {
+            // The builder changed: its export is left where it can be looked at, or copied over the content's file.
+            var fresh = Path.Combine(Path.GetTempPath(), Path.GetFileName(path) + ".template.json");
+            File.WriteAllText(fresh, exported);
+            Assert.Fail(path + ".template.json is not what its code builder exports now; the export is at " + fresh);
+        }
+
         var fromCode = EngineObject.Instantiate(code, holder.Transform, worldPositionStays: false);
         var fromData = template.Instantiate(holder.Transform);
         var differences = CopyStateComparison.DifferencesWithEngineFields(fromCode, fromData);
         Assert.True(differences.Count == 0, path + " from its file differs from the code-built one:\n" + string.Join("\n", differences));
-
-        var file = File.ReadAllText(Path.Combine(_host.World.Assets.ContentRoot, path + ".template.json"));
-        var exporter = new TemplateExporter(GameTemplateTypes.Types);
-        Assert.Equal(file, Encoding.UTF8.GetString(exporter.Export(template.Root)));
-        Assert.Equal(file, Encoding.UTF8.GetString(exporter.Export(code)));
         _host.AssertNoErrors();
     }
 
