@@ -58,6 +58,13 @@ public sealed class Resources
     /// <summary>Whether code registered what <paramref name="path"/> gives.</summary>
     public bool IsRegistered(string path) => _factories.ContainsKey(path) || _registered.ContainsKey(path);
 
+    /// <summary>The object registered under <paramref name="path"/> with <see cref="Register(string, EngineObject)"/>; no factory runs.</summary>
+    public bool TryGetRegistered(string path, out EngineObject asset)
+    {
+        ArgumentNullException.ThrowIfNull(path);
+        return _registered.TryGetValue(path, out asset!) && !asset.IsDestroyed;
+    }
+
     /// <summary>The path <paramref name="asset"/> was registered or loaded under.</summary>
     public bool TryGetPath(EngineObject asset, out string path)
     {
