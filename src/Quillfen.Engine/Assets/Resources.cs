@@ -65,7 +65,7 @@ public sealed class Resources
         return _registered.TryGetValue(path, out asset!) && !asset.IsDestroyed;
     }
 
-    /// <summary>The path <paramref name="asset"/> was registered or loaded under.</summary>
+    /// <summary>The path <paramref name="asset"/> was registered under with <see cref="Register(string, EngineObject)"/>.</summary>
     public bool TryGetPath(EngineObject asset, out string path)
     {
         ArgumentNullException.ThrowIfNull(asset);
@@ -112,7 +112,6 @@ public sealed class Resources
         }
 
         _loaded[path] = created;
-        _paths[created] = path;
         return type.IsInstanceOfType(created) ? created : null;
     }
 }
