@@ -32,7 +32,6 @@ public sealed class LocationTemplateFilesTests : IDisposable
 
         var file = File.ReadAllText(Path.Combine(_host.World.Assets.ContentRoot, path + ".template.json"));
         var exporter = new TemplateExporter(GameTemplateTypes.Types);
-        Assert.Equal(file, Encoding.UTF8.GetString(exporter.Export(template.Root)));
         var exported = Encoding.UTF8.GetString(exporter.Export(code));
         if (exported != file)
         {
@@ -41,6 +40,8 @@ public sealed class LocationTemplateFilesTests : IDisposable
             File.WriteAllText(fresh, exported);
             Assert.Fail(path + ".template.json is not what its code builder exports now; the export is at " + fresh);
         }
+
+        Assert.Equal(file, Encoding.UTF8.GetString(exporter.Export(template.Root)));
 
         var fromCode = EngineObject.Instantiate(code, holder.Transform, worldPositionStays: false);
         var fromData = template.Instantiate(holder.Transform);
@@ -51,7 +52,7 @@ public sealed class LocationTemplateFilesTests : IDisposable
 
     [Theory]
     [InlineData("\"Quillfen.Engine.Rendering.ShapeRenderer\"", "\"System.IO.File\"", "which is not a component type marked for templates")]
-    [InlineData("\"CornerRadius\"", "\"Radius\"", "field '$.children[2].children[0].components[0].fields.Radius' is not a serialized field")]
+    [InlineData("\"Shape\"", "\"Form\"", "field '$.children[2].children[0].components[0].fields.Form' is not a serialized field")]
     [InlineData("\"location/parts/meshes/OrchardGround\"", "\"location/parts/meshes/Nowhere\"", "location/parts/meshes/Nowhere")]
     [InlineData("\"id\": 3,", "\"id\": 1,", "is used twice")]
     [InlineData("\"children\": [", "\"children\": [[", "is not valid JSON")]
