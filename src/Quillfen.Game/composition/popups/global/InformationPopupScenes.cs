@@ -76,15 +76,7 @@ public static class InformationPopupScenes
     public static DescriptionInfoPopup BuildDescription()
     {
         var (popup, window) = Compose<DescriptionInfoPopup>(s_descriptionPanelSize);
-        var page = UiLook.CreateRect(window.Transform, "Page", window.SizeDelta);
-        Localized(UiLook.CreateTitle(page.Transform, DescriptionTitleKey, s_descriptionTitleSize, s_descriptionTitleOffset), DescriptionTitleKey);
-        Localized(UiLook.CreateBody(page.Transform, DescriptionMessageKey, s_descriptionMessageSize, s_descriptionMessageOffset), DescriptionMessageKey);
-        var animation = page.SceneObject.AddComponent<ClipAnimation>();
-        animation.AddClip(ScaleClip(ShowClipName, ShowSeconds, (0f, ShowStartScale), (ShowSeconds * ShowPeakShare, ShowPeakScale), (ShowSeconds, 1f)), ShowClipName);
-        var idle = ScaleClip(IdleClipName, IdleSeconds, (0f, 1f), (IdleSeconds * 0.5f, IdlePeakScale), (IdleSeconds, 1f));
-        idle.IsLooping = true;
-        animation.AddClip(idle, IdleClipName);
-        popup.InfoPopupAnimation = animation;
+        popup.InfoPopupAnimation = CreateDescriptionPage(window.Transform).SceneObject.GetComponent<ClipAnimation>();
         popup.ShowClip = ShowClipName;
         popup.IdleClip = IdleClipName;
 
@@ -95,6 +87,21 @@ public static class InformationPopupScenes
         image.RaycastTarget = true;
         popup.TapButton = tap.SceneObject.AddComponent<UiButton>();
         return popup;
+    }
+
+    /// <summary>The description's page, what its text and layout are made of: title, message and the show and idle clips.</summary>
+    public static UiRect CreateDescriptionPage(Transform parent)
+    {
+        ArgumentNullException.ThrowIfNull(parent);
+        var page = UiLook.CreateRect(parent, "Page", s_descriptionPanelSize);
+        Localized(UiLook.CreateTitle(page.Transform, DescriptionTitleKey, s_descriptionTitleSize, s_descriptionTitleOffset), DescriptionTitleKey);
+        Localized(UiLook.CreateBody(page.Transform, DescriptionMessageKey, s_descriptionMessageSize, s_descriptionMessageOffset), DescriptionMessageKey);
+        var animation = page.SceneObject.AddComponent<ClipAnimation>();
+        animation.AddClip(ScaleClip(ShowClipName, ShowSeconds, (0f, ShowStartScale), (ShowSeconds * ShowPeakShare, ShowPeakScale), (ShowSeconds, 1f)), ShowClipName);
+        var idle = ScaleClip(IdleClipName, IdleSeconds, (0f, 1f), (IdleSeconds * 0.5f, IdlePeakScale), (IdleSeconds, 1f));
+        idle.IsLooping = true;
+        animation.AddClip(idle, IdleClipName);
+        return page;
     }
 
     public static FutureMechanicPopup BuildFutureMechanic()
