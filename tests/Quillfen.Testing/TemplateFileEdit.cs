@@ -52,6 +52,13 @@ public sealed class TemplateFileEdit
         return this;
     }
 
+    /// <summary>Sets a field of the named object's component of that type to a raw JSON value, known to the type or not.</summary>
+    public TemplateFileEdit SetField(string objectName, string componentType, string key, string json)
+    {
+        Fields(Find(objectName), componentType)[key] = JsonNode.Parse(json);
+        return this;
+    }
+
     public override string ToString() => _root.ToJsonString(new System.Text.Json.JsonSerializerOptions { WriteIndented = true });
 
     private static JsonObject Fields(JsonNode obj, string type)
