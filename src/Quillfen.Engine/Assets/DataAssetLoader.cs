@@ -33,6 +33,9 @@ public sealed class DataAssetLoader
     private readonly List<DataAsset> _sessionFilled = new();
     private int _depth;
 
+    // While a template's value is read: what gives the objects its asset paths name before the loader's own files do.
+    private Func<string, Type, EngineObject?>? _resolve;
+
     /// <summary>A loader for the files under <paramref name="contentRoot"/>, which need not exist yet.</summary>
     public DataAssetLoader(string contentRoot)
     {
@@ -108,10 +111,13 @@ public sealed class DataAssetLoader
     }
 
     /// <summary>Reads one authored value under the loader's rules, for files of other forms that hold such values.</summary>
-    internal object? ReadValue(Type fieldType, JsonElement json, string file, string path)
+    /// <param name="resolve">Gives the object an asset path names (a resource registered in code), or null to load it as a data asset.</param>
+    internal object? ReadValue(Type fieldType, JsonElement json, string file, string path, Func<string, Type, EngineObject?>? resolve = null)
     {
         var outermost = _depth == 0;
         _depth++;
+        var outerResolve = _resolve;
+        _resolve = resolve;
         try
         {
             var value = Read(DataAssetValueType.For(fieldType), json, file, path);
@@ -136,6 +142,7 @@ public sealed class DataAssetLoader
         }
         finally
         {
+            _resolve = outerResolve;
             _depth--;
             if (outermost)
             {
@@ -221,7 +228,18 @@ public sealed class DataAssetLoader
         // Cached before filling so that assets referring back to this one get this instance.
         _cache[key] = asset;
         _sessionCached.Add(key);
-        Fill(asset, DataAssetMemberTable.For(type), root, file, string.Empty, allowTypeKey: true);
+        // A data file names data assets only, whoever asked for it.
+        var resolve = _resolve;
+        _resolve = null;
+        try
+        {
+            Fill(asset, DataAssetMemberTable.For(type), root, file, string.Empty, allowTypeKey: true);
+        }
+        finally
+        {
+            _resolve = resolve;
+        }
+
         _sessionFilled.Add(asset);
         return asset;
     }
@@ -516,7 +534,7 @@ public sealed class DataAssetLoader
             case DataAssetValueKind.Nested:
                 return ReadNested(type, json, file, path);
 
-            case DataAssetValueKind.AssetReference:
+            case DataAssetValueKind.AssetReference or DataAssetValueKind.EngineAssetReference:
                 return ReadReference(type, json, file, path);
 
             default:
@@ -717,7 +735,7 @@ public sealed class DataAssetLoader
         return instance;
     }
 
-    private DataAsset? ReadReference(DataAssetValueType type, JsonElement json, string file, string path)
+    private EngineObject? ReadReference(DataAssetValueType type, JsonElement json, string file, string path)
     {
         if (json.ValueKind == JsonValueKind.Null)
         {
@@ -730,6 +748,18 @@ public sealed class DataAssetLoader
         }
 
         var target = TextOf(json, file, path);
+        if (_resolve?.Invoke(target, type.Type) is { } resolved)
+        {
+            return resolved;
+        }
+
+        if (type.Kind == DataAssetValueKind.EngineAssetReference)
+        {
+            throw _resolve is null
+                ? Fail(file, path, $"names a {type.DisplayName} by path, which only template files can")
+                : Fail(file, path, $"refers to '{target}', which is no {type.DisplayName} registered as a resource");
+        }
+
         try
         {
             return LoadNormalized(NormalizePath(target), type.Type);

@@ -28,4 +28,7 @@ internal enum DataAssetValueKind
     List,
     Nested,
     AssetReference,
+
+    // An object made in code (a mesh, a material), named by the path it is registered under; only template files resolve it.
+    EngineAssetReference,
 }

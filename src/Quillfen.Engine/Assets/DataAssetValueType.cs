@@ -74,6 +74,10 @@ internal sealed class DataAssetValueType
         {
             Kind = DataAssetValueKind.AssetReference;
         }
+        else if (typeof(EngineObject).IsAssignableFrom(type) && !typeof(SceneObject).IsAssignableFrom(type) && !typeof(Component).IsAssignableFrom(type))
+        {
+            Kind = DataAssetValueKind.EngineAssetReference;
+        }
         else
         {
             UnsupportedReason = WhyNotNested(type);

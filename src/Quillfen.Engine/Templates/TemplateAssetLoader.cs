@@ -11,15 +11,20 @@ public sealed partial class TemplateAssetLoader
 {
     private const string Tag = "[TemplateAssetLoader] ";
 
+    /// <summary>The extension of template files.</summary>
+    public const string FileExtension = F.Extension;
+
     private readonly World _world;
     private readonly DataAssetLoader _assets;
     private readonly TemplateTypes _types;
+    private readonly Func<string, Type, EngineObject?> _resolveResource;
 
     public TemplateAssetLoader(World world, DataAssetLoader assets, TemplateTypes types)
     {
         _world = world ?? throw new ArgumentNullException(nameof(world));
         _assets = assets ?? throw new ArgumentNullException(nameof(assets));
         _types = types ?? throw new ArgumentNullException(nameof(types));
+        _resolveResource = ResolveResource;
     }
 
     /// <summary>Reads the template at <paramref name="path"/> ("popups/Info" names "popups/Info.template.json").</summary>
@@ -77,6 +82,12 @@ public sealed partial class TemplateAssetLoader
                 foreach (var (component, json, path) in build.Filled)
                 {
                     Fill(component, json, build, path);
+                }
+
+                // As after a copy: a component rebuilds what it keeps beside its fields once every field of the tree is set.
+                foreach (var (component, path) in build.Made)
+                {
+                    AfterFill(component, build.File, path);
                 }
 
                 return new TemplateAsset(key, root);
@@ -171,6 +182,7 @@ public sealed partial class TemplateAssetLoader
         }
 
         var component = obj.AddComponent(type);
+        build.Made.Add((component, path));
         build.AddId(json, component, path);
         if (json.TryGetProperty(F.Enabled, out var enabled))
         {
@@ -216,8 +228,29 @@ public sealed partial class TemplateAssetLoader
                 ? build.Resolve(property.Value, field.FieldType, fieldPath)
                 : TemplateFieldTable.TreeElementOf(field.FieldType) is { } element
                     ? ResolveAll(property.Value, field.FieldType, element, build, fieldPath)
-                    : _assets.ReadValue(field.FieldType, property.Value, build.File, fieldPath);
+                    : _assets.ReadValue(field.FieldType, property.Value, build.File, fieldPath, _resolveResource);
             field.SetValue(component, value);
+        }
+    }
+
+    // An asset path names what code registered under it first (a mesh, a material, a clip); a data asset's file otherwise.
+    private EngineObject? ResolveResource(string path, Type type) =>
+        _world.Resources.IsRegistered(path) ? _world.Resources.Load(path, type) : null;
+
+    private static void AfterFill(Component component, string file, string path)
+    {
+        if (component is not ISerializationHooks hooks)
+        {
+            return;
+        }
+
+        try
+        {
+            hooks.OnAfterDeserialize();
+        }
+        catch (Exception e)
+        {
+            throw Fail(file, path, $"cannot be built: {component.GetType().Name}.OnAfterDeserialize threw {e.GetType().Name}: {e.Message}", e);
         }
     }
 

@@ -12,7 +12,7 @@ namespace Quillfen.Engine.Templates;
 
 /// <summary>Writes a code-built template (a <see cref="SceneObject"/> tree) as a template file that the loader reads back alike.</summary>
 /// <remarks>Every key is written, defaults included, in a fixed order, so a file exported, read and exported again is the same bytes.</remarks>
-public sealed class TemplateExporter
+public sealed partial class TemplateExporter
 {
     private const string Tag = "[TemplateExporter] ";
 
@@ -28,47 +28,69 @@ public sealed class TemplateExporter
     public TemplateExporter(TemplateTypes types) => _types = types ?? throw new ArgumentNullException(nameof(types));
 
     /// <summary>The template file of <paramref name="root"/> and everything below it.</summary>
-    /// <exception cref="InvalidOperationException">A component is not marked for templates, or a field holds what a file cannot.</exception>
-    public byte[] Export(SceneObject root)
+    /// <remarks>Assets are written by path: a data asset's own, or the one its object is registered under in the world's resources.</remarks>
+    /// <exception cref="InvalidOperationException">A component is not marked for templates, a field holds what a file cannot, or the tree is beyond a file's bounds.</exception>
+    public byte[] Export(SceneObject root) => Export(root, assetFolder: null).Template;
+
+    /// <summary>
+    /// The template file of <paramref name="root"/>, with a data file under <paramref name="assetFolder"/> for each data
+    /// asset made in code that has no path of its own (a popup's clips); null writes no such files and refuses those assets.
+    /// </summary>
+    public TemplateExport Export(SceneObject root, string? assetFolder)
     {
         ArgumentNullException.ThrowIfNull(root);
-        var ids = new Dictionary<EngineObject, long>(ReferenceEqualityComparer.Instance);
-        Number(root, ids);
+        var run = new Run(root.World.Resources, assetFolder?.Trim('/'));
+        Number(root, run, 1);
         using var buffer = new MemoryStream();
         using (var writer = new Utf8JsonWriter(buffer, s_options))
         {
-            WriteObject(writer, root, ids, 1);
+            WriteObject(writer, root, run, 1);
         }
 
         buffer.WriteByte((byte)'\n');
-        return buffer.ToArray();
+        return new TemplateExport(buffer.ToArray(), run.Files);
     }
 
-    // Ids in tree order, an object before its components and children, so equal trees get equal ids.
-    private static void Number(SceneObject obj, Dictionary<EngineObject, long> ids)
+    // Ids in tree order, an object before its components and children, so equal trees get equal ids. The loader's
+    // bounds are checked here too: a file the loader would refuse is never written.
+    private static void Number(SceneObject obj, Run run, int depth)
     {
-        ids[obj] = ids.Count;
-        foreach (var component in obj.Components)
-        {
-            if (component is not Transform)
-            {
-                ids[component] = ids.Count;
-            }
-        }
-
-        foreach (var child in obj.Transform.Children)
-        {
-            Number(child.SceneObject, ids);
-        }
-    }
-
-    private void WriteObject(Utf8JsonWriter writer, SceneObject obj, Dictionary<EngineObject, long> ids, int depth)
-    {
+        var ids = run.Ids;
         if (depth > F.MaxObjectDepth)
         {
             throw Fail(obj.Name, $"nests objects deeper than {F.MaxObjectDepth}");
         }
 
+        ids[obj] = ids.Count;
+        var components = 0;
+        foreach (var component in obj.Components)
+        {
+            if (component is not Transform && !component.IsDestroyed)
+            {
+                ids[component] = ids.Count;
+                components++;
+            }
+        }
+
+        if (components > F.MaxComponentsPerObject)
+        {
+            throw Fail(obj.Name, $"holds {components} components, more than the {F.MaxComponentsPerObject} a template object may have");
+        }
+
+        if (++run.Objects > F.MaxObjects)
+        {
+            throw Fail(obj.Name, $"makes the template hold more than {F.MaxObjects} objects");
+        }
+
+        foreach (var child in obj.Transform.Children)
+        {
+            Number(child.SceneObject, run, depth + 1);
+        }
+    }
+
+    private void WriteObject(Utf8JsonWriter writer, SceneObject obj, Run run, int depth)
+    {
+        var ids = run.Ids;
         writer.WriteStartObject();
         writer.WriteNumber(F.Id, ids[obj]);
         writer.WriteString(F.Name, obj.Name);
@@ -87,22 +109,23 @@ public sealed class TemplateExporter
                 continue;
             }
 
-            WriteComponent(writer, obj, component, ids);
+            WriteComponent(writer, obj, component, run);
         }
 
         writer.WriteEndArray();
         writer.WriteStartArray(F.Children);
         foreach (var child in obj.Transform.Children)
         {
-            WriteObject(writer, child.SceneObject, ids, depth + 1);
+            WriteObject(writer, child.SceneObject, run, depth + 1);
         }
 
         writer.WriteEndArray();
         writer.WriteEndObject();
     }
 
-    private void WriteComponent(Utf8JsonWriter writer, SceneObject obj, Component component, Dictionary<EngineObject, long> ids)
+    private void WriteComponent(Utf8JsonWriter writer, SceneObject obj, Component component, Run run)
     {
+        var ids = run.Ids;
         var type = component.GetType();
         if (!_types.Contains(type))
         {
@@ -123,6 +146,12 @@ public sealed class TemplateExporter
             writer.WriteBoolean(F.Enabled, behaviour.Enabled);
         }
 
+        // As before a copy: a component folds what it keeps beside its fields into them.
+        if (component is ISerializationHooks hooks)
+        {
+            hooks.OnBeforeSerialize();
+        }
+
         writer.WriteStartObject(F.Fields);
         foreach (var (key, field) in table.Fields)
         {
@@ -138,7 +167,7 @@ public sealed class TemplateExporter
             }
             else
             {
-                WriteValue(writer, DataAssetValueType.For(field.FieldType), field.GetValue(component), where);
+                WriteValue(writer, DataAssetValueType.For(field.FieldType), field.GetValue(component), where, run);
             }
         }
 
@@ -182,7 +211,7 @@ public sealed class TemplateExporter
         writer.WriteEndArray();
     }
 
-    private static void WriteValue(Utf8JsonWriter writer, DataAssetValueType type, object? value, string where)
+    private static void WriteValue(Utf8JsonWriter writer, DataAssetValueType type, object? value, string where, Run run)
     {
         switch (type.Kind)
         {
@@ -256,7 +285,7 @@ public sealed class TemplateExporter
                 }
                 else
                 {
-                    WriteValue(writer, type.Element, value, where);
+                    WriteValue(writer, type.Element, value, where, run);
                 }
 
                 return;
@@ -271,7 +300,7 @@ public sealed class TemplateExporter
                 var index = 0;
                 foreach (var item in (IEnumerable)value)
                 {
-                    WriteValue(writer, type.Element, item, $"{where}[{index++}]");
+                    WriteValue(writer, type.Element, item, $"{where}[{index++}]", run);
                 }
 
                 writer.WriteEndArray();
@@ -288,14 +317,7 @@ public sealed class TemplateExporter
                     throw Fail(where, $"holds a {value.GetType().Name} where the field is a {type.DisplayName}; a file can only make the field's own type");
                 }
 
-                writer.WriteStartObject();
-                foreach (var member in type.Members.Members)
-                {
-                    writer.WritePropertyName(member.Key);
-                    WriteValue(writer, member.ValueType, member.Field.GetValue(value), where + "." + member.Key);
-                }
-
-                writer.WriteEndObject();
+                WriteMembers(writer, type, value, where, run);
                 return;
             case DataAssetValueKind.AssetReference:
                 if (value is null)
@@ -304,17 +326,61 @@ public sealed class TemplateExporter
                     return;
                 }
 
-                var asset = (DataAsset)value;
-                if (string.IsNullOrEmpty(asset.AssetPath))
+                writer.WriteStringValue(run.PathOf((DataAsset)value, type, where));
+                return;
+            case DataAssetValueKind.EngineAssetReference:
+                if (value is null)
                 {
-                    throw Fail(where, $"refers to {asset.Name}, which was not loaded from a content path");
+                    writer.WriteNullValue();
+                    return;
                 }
 
-                writer.WriteStringValue(asset.AssetPath);
+                var engineAsset = (EngineObject)value;
+                if (!run.Resources.TryGetPath(engineAsset, out var resourcePath))
+                {
+                    throw Fail(where, $"refers to {engineAsset.Name}, a {type.DisplayName} made in code that is registered under no resource path");
+                }
+
+                writer.WriteStringValue(resourcePath);
                 return;
             default:
                 throw Fail(where, $"has type {type.DisplayName}, which a template file cannot hold: {type.UnsupportedReason}");
         }
+    }
+
+    private static void WriteMembers(Utf8JsonWriter writer, DataAssetValueType type, object value, string where, Run run)
+    {
+        if (type.Members.Problem is not null)
+        {
+            throw Fail(where, type.Members.Problem);
+        }
+
+        if (value is ISerializationHooks hooks)
+        {
+            hooks.OnBeforeSerialize();
+        }
+
+        writer.WriteStartObject();
+        foreach (var member in type.Members.Members)
+        {
+            writer.WritePropertyName(member.Key);
+            WriteValue(writer, member.ValueType, member.Field.GetValue(value), where + "." + member.Key, run);
+        }
+
+        writer.WriteEndObject();
+    }
+
+    /// <summary>The data file of an asset made in code: its authored fields, as the data-asset loader reads them.</summary>
+    private static byte[] AssetFile(DataAsset asset, string where, Run run)
+    {
+        using var buffer = new MemoryStream();
+        using (var writer = new Utf8JsonWriter(buffer, s_options))
+        {
+            WriteMembers(writer, DataAssetValueType.For(asset.GetType()), asset, where, run);
+        }
+
+        buffer.WriteByte((byte)'\n');
+        return buffer.ToArray();
     }
 
     private static void WriteEnum(Utf8JsonWriter writer, DataAssetValueType type, object value)

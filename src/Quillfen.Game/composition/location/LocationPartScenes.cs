@@ -47,6 +47,7 @@ public static partial class LocationPartScenes
     public static void Register(World world)
     {
         ArgumentNullException.ThrowIfNull(world);
+        LocationNightTemplates.RegisterResources(world);
         foreach (var part in Parts)
         {
             if (world.Scenes.RegisterOnce(part.Scene, _ => Build(part)))

@@ -1,14 +1,14 @@
 using System.Runtime.CompilerServices;
 using Quillfen.Engine;
-using Quillfen.Engine.Assets;
 using Quillfen.Engine.Templates;
+using Quillfen.Foundation.Resources;
 
 namespace Quillfen.Popups;
 
 /// <summary>
-/// The pages of popups authored as template files ("ui/popups/NAME.template.json"), one world's: each read once a
-/// session, from the loaded bundle that holds it before the content folder, and read again from the content folder on
-/// a reload, so that a designer sees an edited page without a build. The popup frames stay code.
+/// The pages of popups authored as template files ("ui/popups/NAME.template.json"), one world's: read through the
+/// world's content templates (a loaded bundle before the content folder), and read again from the content folder on a
+/// reload, so that a designer sees an edited page without a build. The popup frames stay code.
 /// </summary>
 public sealed class PopupPageTemplates
 {
@@ -22,17 +22,12 @@ public sealed class PopupPageTemplates
 
     private static readonly ConditionalWeakTable<World, PopupPageTemplates> s_instances = new();
 
-    // The engine's and the game's marked components: a file names no other type.
-    private static readonly Lazy<TemplateTypes> s_types = new(() => new TemplateTypes(typeof(World).Assembly, typeof(PopupPageTemplates).Assembly));
-
     private readonly World _world;
-    private readonly Dictionary<string, TemplateAsset?> _read = new(StringComparer.Ordinal);
-    private TemplateAssetLoader? _loader;
+
+    // A page refused once is not read again at every showing, each with its line, until it is reloaded.
+    private readonly HashSet<string> _refused = new(StringComparer.Ordinal);
 
     private PopupPageTemplates(World world) => _world = world;
-
-    /// <summary>Raised after a page was read again, with its name.</summary>
-    public event Action<string>? Reloaded;
 
     /// <summary>The world's pages.</summary>
     public static PopupPageTemplates Of(World world)
@@ -50,10 +45,7 @@ public sealed class PopupPageTemplates
         IsValidName(name) ? Folder + name : throw new ArgumentException(Tag + "A page name is letters and digits only.", nameof(name));
 
     /// <summary>Whether the loaded bundles or the content folder hold the page's file.</summary>
-    public bool Exists(string name) =>
-        IsValidName(name) && (_read.GetValueOrDefault(name) is not null
-            || _world.Assets.Overlay?.Exists(PathOf(name) + Extension) == true
-            || File.Exists(FolderFileOf(name)));
+    public bool Exists(string name) => IsValidName(name) && ContentTemplates.Of(_world).Exists(PathOf(name));
 
     /// <summary>The names of the page files in the content folder, sorted; names that are not letters and digits are left out.</summary>
     public IReadOnlyList<string> FolderNames()
@@ -71,14 +63,14 @@ public sealed class PopupPageTemplates
             .ToList();
     }
 
-    /// <summary>A copy of the page under <paramref name="parent"/>, or null when its file is missing or refused (logged once a session).</summary>
+    /// <summary>A copy of the page under <paramref name="parent"/>, or null when its file is missing or refused (logged once until a reload).</summary>
     public SceneObject? Instantiate(string name, Transform parent)
     {
         ArgumentNullException.ThrowIfNull(parent);
         return Get(name)?.Instantiate(parent);
     }
 
-    /// <summary>The page's template, read on first use; null when missing or refused, which is logged the first time only.</summary>
+    /// <summary>The page's template, read on first use; null when missing or refused.</summary>
     public TemplateAsset? Get(string name)
     {
         if (!IsValidName(name))
@@ -87,10 +79,15 @@ public sealed class PopupPageTemplates
             return null;
         }
 
-        if (!_read.TryGetValue(name, out var template))
+        if (_refused.Contains(name))
         {
-            template = Loader(_world.Assets).TryLoad(PathOf(name));
-            _read[name] = template;
+            return null;
+        }
+
+        var template = ContentTemplates.Of(_world).Load(PathOf(name));
+        if (template is null)
+        {
+            _refused.Add(name);
         }
 
         return template;
@@ -108,27 +105,12 @@ public sealed class PopupPageTemplates
             return false;
         }
 
-        // A loader of its own, so that what the page names (its clips) is read afresh too.
-        var template = Loader(new DataAssetLoader(_world.ContentRoot)).TryLoad(PathOf(name));
-        if (template is null)
+        if (ContentTemplates.Of(_world).Reload(PathOf(name)) is null)
         {
             return false;
         }
 
-        if (_read.GetValueOrDefault(name) is { } before)
-        {
-            EngineObject.Destroy(before.Root);
-        }
-
-        _read[name] = template;
-        Reloaded?.Invoke(name);
+        _refused.Remove(name);
         return true;
     }
-
-    private string FolderFileOf(string name) => Path.Combine(_world.ContentRoot, Folder, name + Extension);
-
-    private TemplateAssetLoader Loader(DataAssetLoader assets) =>
-        ReferenceEquals(assets, _world.Assets)
-            ? _loader ??= new TemplateAssetLoader(_world, assets, s_types.Value)
-            : new TemplateAssetLoader(_world, assets, s_types.Value);
 }

@@ -84,7 +84,7 @@ public static class InformationPopupScenes
     public static DescriptionInfoPopup BuildDescription(World? world = null, string pageName = DescriptionPageName)
     {
         var (popup, window) = Compose<DescriptionInfoPopup>(s_descriptionPanelSize);
-        var page = (world is null ? null : PopupPageTemplates.Of(world).Instantiate(pageName, window.Transform)) ?? BuildDescriptionPage(window.Transform).SceneObject;
+        var page = (world is null ? null : PopupPageTemplates.Of(world).Instantiate(pageName, window.Transform)) ?? CreateDescriptionPage(window.Transform).SceneObject;
         popup.InfoPopupAnimation = page.GetComponent<ClipAnimation>();
         popup.ShowClip = ShowClipName;
         popup.IdleClip = IdleClipName;
@@ -99,10 +99,10 @@ public static class InformationPopupScenes
     }
 
     /// <summary>The description page as code composes it: what the frame of the description popup holds, its show and idle clips on its root.</summary>
-    public static UiRect BuildDescriptionPage(Transform window)
+    public static UiRect CreateDescriptionPage(Transform parent)
     {
-        ArgumentNullException.ThrowIfNull(window);
-        var page = UiLook.CreateRect(window, DescriptionPageRootName, s_descriptionPanelSize);
+        ArgumentNullException.ThrowIfNull(parent);
+        var page = UiLook.CreateRect(parent, DescriptionPageRootName, s_descriptionPanelSize);
         Localized(UiLook.CreateTitle(page.Transform, DescriptionTitleKey, s_descriptionTitleSize, s_descriptionTitleOffset), DescriptionTitleKey);
         Localized(UiLook.CreateBody(page.Transform, DescriptionMessageKey, s_descriptionMessageSize, s_descriptionMessageOffset), DescriptionMessageKey);
         var animation = page.SceneObject.AddComponent<ClipAnimation>();

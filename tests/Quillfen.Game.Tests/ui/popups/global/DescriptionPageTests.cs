@@ -95,7 +95,7 @@ public sealed class DescriptionPageTests : IDisposable
     private static Vector2 CodeBuiltBody(World world)
     {
         var window = new SceneObject(world, "Window");
-        var page = InformationPopupScenes.BuildDescriptionPage(window.Transform);
+        var page = InformationPopupScenes.CreateDescriptionPage(window.Transform);
         var place = page.SceneObject.GetComponentsInChildren<UiText>().Single(t => t.SceneObject.Name == "Body").GetComponent<UiRect>()!.AnchoredPosition;
         EngineObject.DestroyImmediate(window);
         return place;
