@@ -28,8 +28,9 @@ public sealed class LevelLauncherPopupPageTests : IDisposable
         using var host = Open(name);
 
         var popups = Match3(host).Resolve<PopupSystem>();
-        host.RunUntil(() => popups.CurrentPopup is { IsShown: true }, 600);
-        var popup = Assert.IsType<DescriptionInfoPopup>(popups.CurrentPopup);
+        // The level's goals overview opens at its start as well; the page is one of the popups shown.
+        host.RunUntil(() => popups.Stack.OfType<DescriptionInfoPopup>().Any(p => p.IsShown), 600);
+        var popup = Assert.Single(popups.Stack.OfType<DescriptionInfoPopup>());
         Assert.Equal(title, Assert.Single(popup.SceneObject.GetComponentsInChildren<UiText>(includeInactive: true), t => t.SceneObject.Name == "Title").Text);
         Assert.Equal(name == InformationPopupScenes.DescriptionPageName, popup.SceneObject.Scene.Path == InformationPopupScenes.Description);
         host.AssertNoErrors();

@@ -16,6 +16,7 @@ public sealed class TemplatesCheatDrawer : BaseBehaviour, IInjectable
     private BaseCheatPanel? _cheatPanel;
     private PopupSystem? _popups;
     private IReadOnlyList<string> _names = Array.Empty<string>();
+    private SceneReference? _reshow;
 
     public void InjectDependencies(DependencyContainer container)
     {
@@ -41,12 +42,11 @@ public sealed class TemplatesCheatDrawer : BaseBehaviour, IInjectable
             if (popups.GetPopup(scene) is { } shown)
             {
                 // Its scene goes with the hide, and the next load builds the page from the file read now.
-                popups.Hide(shown, () => popups.Show(scene, null, null));
+                popups.Hide(shown, null);
             }
-            else if (!popups.IsShowingPopup(scene))
-            {
-                popups.Show(scene, null, null);
-            }
+
+            _reshow = scene;
+            ShowOnceGone();
         }
 
         return true;
@@ -73,6 +73,18 @@ public sealed class TemplatesCheatDrawer : BaseBehaviour, IInjectable
 
         _cheatPanel.RemoveDrawer(OnDrawCheats);
         _cheatPanel.ActivityChanged -= OnPanelActivityChanged;
+    }
+
+    protected override void OnUpdate() => ShowOnceGone();
+
+    // The popup system drops a hidden popup's records only after its hide callbacks: it is shown again once it is gone.
+    private void ShowOnceGone()
+    {
+        if (_reshow is { } scene && _popups is { } popups && popups.GetPopup(scene) is null && !popups.IsShowingPopup(scene))
+        {
+            _reshow = null;
+            popups.Show(scene, null, null);
+        }
     }
 
     // The folder is listed once per opening, not on every GUI pass.

@@ -42,7 +42,7 @@ public sealed class ServedPopupPageTests : IDisposable
     {
         using var server = ContentServerFixture.Start();
         string packagedTitle;
-        using (var first = Start(server))
+        using (var first = Start(null))
         {
             var packaged = Body(ShowDescription(first));
             packagedTitle = Title(packaged).Text;
@@ -55,11 +55,9 @@ public sealed class ServedPopupPageTests : IDisposable
             ? Encoding.UTF8.GetBytes(new TemplateFileEdit(Encoding.UTF8.GetString(bytes)).Retext("Body", ServedText).Move("Body", s_servedPlace).Resize("Body", s_servedSize).ToString())
             : bytes);
 
-        using var second = Start(server);
-        var manager = second.Host.Project.Container.Resolve<AssetBundleManager>();
+        using var second = Start(server, served.MD5);
         var body = Body(ShowDescription(second));
 
-        Assert.Equal(served.MD5, manager.Manifest!.MD5);
         Assert.Contains(server.Requests, r => r.Method == "GET" && r.Path.EndsWith("/" + PopupsBundle, StringComparison.Ordinal));
         Assert.Equal(ServedText, body.Text);
         var rect = body.GetComponent<UiRect>()!;
@@ -71,18 +69,32 @@ public sealed class ServedPopupPageTests : IDisposable
         second.Host.AssertNoErrors();
     }
 
-    private SharedScenesRun Start(ContentServerFixture server)
+    // With no server the game runs from its packaged bundles, as before the new content was published.
+    private SharedScenesRun Start(ContentServerFixture? server, string? servedManifest = null)
     {
-        var run = new SharedScenesRun(_data, _device, prepare: world => world.Resources.Register(ContentServerSettings.ResourcePath, _ =>
+        // Frames of a millisecond keep the game's clock near real time, so the requests' time-outs mean what they say.
+        var run = new SharedScenesRun(_data, _device, frameSeconds: 0.001, prepare: world =>
         {
-            var settings = DataAsset.Create<ContentServerSettings>();
-            settings.LiveRemoteBaseUrl = server.BaseAddress;
-            return settings;
-        }));
+            if (server is not null)
+            {
+                world.Resources.Register(ContentServerSettings.ResourcePath, _ =>
+                {
+                    var settings = DataAsset.Create<ContentServerSettings>();
+                    settings.LiveRemoteBaseUrl = server.BaseAddress;
+                    return settings;
+                });
+            }
+        });
         InformationPopupScenes.Register(run.Host.World);
 
         // As the program does at its start: the bundle is held, so its files come before the folder's.
         var manager = run.Host.Project.Container.Resolve<AssetBundleManager>();
+        if (servedManifest is not null)
+        {
+            // The start checks the manifest against the server first, as the program's start does.
+            ContentServerFixture.RunUntil(run.Host, () => manager.Manifest?.MD5 == servedManifest);
+        }
+
         var bundle = manager.LoadBundle(PopupsBundle);
         ContentServerFixture.RunUntil(run.Host, () => bundle.LoadProcess is null or { IsCompleted: true } || bundle.LoadProcess.Error is not null);
         Assert.Null(bundle.LoadProcess?.Error);
@@ -95,7 +107,7 @@ public sealed class ServedPopupPageTests : IDisposable
         var popups = run.Global.Container.Resolve<PopupSystem>();
         var scene = new SceneReference(InformationPopupScenes.Description);
         popups.Show(scene, null, null);
-        run.Host.RunUntil(() => popups.GetPopup(scene) is { IsShown: true }, 120);
+        ContentServerFixture.RunUntil(run.Host, () => popups.GetPopup(scene) is { IsShown: true });
         return Assert.IsType<DescriptionInfoPopup>(popups.GetPopup(scene));
     }
 
