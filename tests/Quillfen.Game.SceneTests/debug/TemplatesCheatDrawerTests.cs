@@ -51,6 +51,7 @@ public sealed class TemplatesCheatDrawerTests : IDisposable
         var after = popups.GetPopup(scene)!;
         Assert.Equal(("Edited while running", moved), (Body(after).Text, Body(after).GetComponent<UiRect>()!.AnchoredPosition));
         Assert.NotEqual(codePlace, moved);
+        Assert.Single(run.Host.Logs, l => l.Message.Contains("Reloaded " + PopupPageTemplates.Folder, StringComparison.Ordinal));
         run.Host.AssertNoErrors();
 
         // A broken save of the file is one line; the page read before stays, in the popup and when it is shown again.
