@@ -21,6 +21,7 @@ public sealed class DataAssetLoader
 
     private static readonly ConcurrentDictionary<string, Type> s_typesByName = new(StringComparer.Ordinal);
     private static readonly string[] s_vectorKeys = ["x", "y"];
+    private static readonly string[] s_vector4Keys = ["x", "y", "z", "w"];
     private static readonly string[] s_colorKeys = ["r", "g", "b", "a"];
     private static readonly string[] s_rectKeys = ["x", "y", "width", "height"];
 
@@ -452,6 +453,16 @@ public sealed class DataAssetLoader
             {
                 var parts = ReadParts(type, json, file, path, s_vectorKeys, required: 2);
                 return new Vector2(ReadFloat(parts[0]!.Value, file, path + ".x"), ReadFloat(parts[1]!.Value, file, path + ".y"));
+            }
+
+            case DataAssetValueKind.Vector4:
+            {
+                var parts = ReadParts(type, json, file, path, s_vector4Keys, required: 4);
+                return new Vector4(
+                    ReadFloat(parts[0]!.Value, file, path + ".x"),
+                    ReadFloat(parts[1]!.Value, file, path + ".y"),
+                    ReadFloat(parts[2]!.Value, file, path + ".z"),
+                    ReadFloat(parts[3]!.Value, file, path + ".w"));
             }
 
             case DataAssetValueKind.Color:

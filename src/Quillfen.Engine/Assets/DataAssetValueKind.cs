@@ -20,6 +20,7 @@ internal enum DataAssetValueKind
     Char,
     Enum,
     Vector2,
+    Vector4,
     Color,
     RectInt,
     TimeSpan,

@@ -28,6 +28,7 @@ internal sealed class DataAssetValueType
         [typeof(string)] = DataAssetValueKind.String,
         [typeof(char)] = DataAssetValueKind.Char,
         [typeof(Vector2)] = DataAssetValueKind.Vector2,
+        [typeof(Vector4)] = DataAssetValueKind.Vector4,
         [typeof(Color)] = DataAssetValueKind.Color,
         [typeof(RectInt)] = DataAssetValueKind.RectInt,
         [typeof(TimeSpan)] = DataAssetValueKind.TimeSpan,

@@ -48,6 +48,11 @@ public sealed partial class TemplateExporter
         }
 
         buffer.WriteByte((byte)'\n');
+        if (buffer.Length > F.MaxFileBytes)
+        {
+            throw Fail(root.Name, $"makes a file of {buffer.Length} bytes, more than the {F.MaxFileBytes} a template may have");
+        }
+
         return new TemplateExport(buffer.ToArray(), run.Files);
     }
 
@@ -252,6 +257,19 @@ public sealed partial class TemplateExporter
                 return;
             case DataAssetValueKind.Vector2:
                 WriteVector(writer, (Vector2)value!);
+                return;
+            case DataAssetValueKind.Vector4:
+                var vector = (Vector4)value!;
+                writer.WriteStartObject();
+                writer.WritePropertyName("x");
+                WriteSingle(writer, vector.X);
+                writer.WritePropertyName("y");
+                WriteSingle(writer, vector.Y);
+                writer.WritePropertyName("z");
+                WriteSingle(writer, vector.Z);
+                writer.WritePropertyName("w");
+                WriteSingle(writer, vector.W);
+                writer.WriteEndObject();
                 return;
             case DataAssetValueKind.Color:
                 var color = (Color)value!;
