@@ -58,7 +58,14 @@ public sealed class Resources
     /// <summary>Whether code registered what <paramref name="path"/> gives.</summary>
     public bool IsRegistered(string path) => _factories.ContainsKey(path) || _registered.ContainsKey(path);
 
-    /// <summary>The path <paramref name="asset"/> was registered or loaded under.</summary>
+    /// <summary>The object registered under <paramref name="path"/> with <see cref="Register(string, EngineObject)"/>; no factory runs.</summary>
+    public bool TryGetRegistered(string path, out EngineObject asset)
+    {
+        ArgumentNullException.ThrowIfNull(path);
+        return _registered.TryGetValue(path, out asset!) && !asset.IsDestroyed;
+    }
+
+    /// <summary>The path <paramref name="asset"/> was registered under with <see cref="Register(string, EngineObject)"/>.</summary>
     public bool TryGetPath(EngineObject asset, out string path)
     {
         ArgumentNullException.ThrowIfNull(asset);
@@ -105,7 +112,6 @@ public sealed class Resources
         }
 
         _loaded[path] = created;
-        _paths[created] = path;
         return type.IsInstanceOfType(created) ? created : null;
     }
 }

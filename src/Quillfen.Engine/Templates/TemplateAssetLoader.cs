@@ -11,6 +11,9 @@ public sealed partial class TemplateAssetLoader
 {
     private const string Tag = "[TemplateAssetLoader] ";
 
+    private static readonly string[] s_objectKeys = [F.Id, F.Name, F.Active, F.Position, F.Rotation, F.Scale, F.Components, F.Children];
+    private static readonly string[] s_componentKeys = [F.Id, F.Type, F.Enabled, F.Fields];
+
     /// <summary>The extension of template files.</summary>
     public const string FileExtension = F.Extension;
 
@@ -118,7 +121,7 @@ public sealed partial class TemplateAssetLoader
         }
 
         Expect(json, JsonValueKind.Object, build.File, path);
-        CheckKeys(json, build.File, path, F.Id, F.Name, F.Active, F.Position, F.Rotation, F.Scale, F.Components, F.Children);
+        CheckKeys(json, build.File, path, s_objectKeys);
         var name = OptionalString(json, F.Name, build.File, path) ?? "SceneObject";
         var obj = parent is null ? build.Root = SceneObject.CreateTemplate(_world, name) : new SceneObject(name, parent.Transform);
         build.AddId(json, obj, path);
@@ -173,7 +176,7 @@ public sealed partial class TemplateAssetLoader
     private void MakeComponent(SceneObject obj, JsonElement json, Build build, string path)
     {
         Expect(json, JsonValueKind.Object, build.File, path);
-        CheckKeys(json, build.File, path, F.Id, F.Type, F.Enabled, F.Fields);
+        CheckKeys(json, build.File, path, s_componentKeys);
         var typeName = OptionalString(json, F.Type, build.File, path)
             ?? throw Fail(build.File, path + "." + F.Type, "is missing");
         if (!_types.TryResolve(typeName, out var type))
@@ -209,20 +212,22 @@ public sealed partial class TemplateAssetLoader
             throw Fail(build.File, path, table.Problem);
         }
 
-        var seen = new HashSet<string>(StringComparer.Ordinal);
+        var given = new bool[table.Fields.Count];
         foreach (var property in fields.EnumerateObject())
         {
             var name = NameOf(property, build.File, path);
             var fieldPath = path + "." + name;
-            if (!seen.Add(name))
+            if (!table.TryGet(name, out var field, out var index))
+            {
+                throw Fail(build.File, fieldPath, $"is not a serialized field of {component.GetType().Name}");
+            }
+
+            if (given[index])
             {
                 throw Fail(build.File, fieldPath, "is given twice");
             }
 
-            if (!table.TryGet(name, out var field))
-            {
-                throw Fail(build.File, fieldPath, $"is not a serialized field of {component.GetType().Name}");
-            }
+            given[index] = true;
 
             var value = TemplateFieldTable.IsTreeReference(field.FieldType)
                 ? build.Resolve(property.Value, field.FieldType, fieldPath)
@@ -234,8 +239,9 @@ public sealed partial class TemplateAssetLoader
     }
 
     // An asset path names what code registered under it first (a mesh, a material, a clip); a data asset's file otherwise.
+    // Only registered objects are looked at: a file naming a template's path runs no builder.
     private EngineObject? ResolveResource(string path, Type type) =>
-        _world.Resources.IsRegistered(path) ? _world.Resources.Load(path, type) : null;
+        _world.Resources.TryGetRegistered(path, out var asset) && type.IsInstanceOfType(asset) ? asset : null;
 
     private static void AfterFill(Component component, string file, string path)
     {
@@ -321,21 +327,25 @@ public sealed partial class TemplateAssetLoader
         }
     }
 
-    private static void CheckKeys(JsonElement json, string file, string path, params string[] keys)
+    // Read for every entry of a file: the keys seen are bits, so the check allocates nothing.
+    private static void CheckKeys(JsonElement json, string file, string path, string[] keys)
     {
-        var seen = new HashSet<string>(StringComparer.Ordinal);
+        var seen = 0;
         foreach (var property in json.EnumerateObject())
         {
             var name = NameOf(property, file, path);
-            if (Array.IndexOf(keys, name) < 0)
+            var index = Array.IndexOf(keys, name);
+            if (index < 0)
             {
                 throw Fail(file, path + "." + name, $"is not a key of a template entry (it has {string.Join(", ", keys)})");
             }
 
-            if (!seen.Add(name))
+            if ((seen & (1 << index)) != 0)
             {
                 throw Fail(file, path + "." + name, "is given twice");
             }
+
+            seen |= 1 << index;
         }
     }
 

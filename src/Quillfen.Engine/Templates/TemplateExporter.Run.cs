@@ -1,4 +1,6 @@
+using System.Buffers;
 using System.Text;
+using System.Text.Json;
 using Quillfen.Engine.Assets;
 
 namespace Quillfen.Engine.Templates;
@@ -13,11 +15,18 @@ public sealed partial class TemplateExporter
         private readonly HashSet<string> _taken = new(StringComparer.OrdinalIgnoreCase);
         private readonly List<(string Path, byte[] Bytes)> _files = new();
 
-        public Run(Resources resources, string? assetFolder)
+        private readonly Dictionary<Type, Dictionary<string, byte[]?>> _defaults = new();
+        private readonly ArrayBufferWriter<byte> _scratch = new();
+        private Utf8JsonWriter? _scratchWriter;
+
+        public Run(World world, string? assetFolder)
         {
-            Resources = resources;
+            World = world;
+            Resources = world.Resources;
             _assetFolder = string.IsNullOrEmpty(assetFolder) ? null : assetFolder;
         }
+
+        public World World { get; }
 
         public Resources Resources { get; }
 
@@ -26,6 +35,48 @@ public sealed partial class TemplateExporter
         public int Objects { get; set; }
 
         public IReadOnlyList<(string Path, byte[] Bytes)> Files => _files;
+
+        /// <summary>The fields of a new component of the type, worked out once per export.</summary>
+        public Dictionary<string, byte[]?> DefaultsOf(Type type)
+        {
+            if (!_defaults.TryGetValue(type, out var fragments))
+            {
+                fragments = DefaultFragments(type, World);
+                _defaults[type] = fragments;
+            }
+
+            return fragments;
+        }
+
+        /// <summary>What <paramref name="write"/> writes, without indentation.</summary>
+        public byte[] Fragment(Action<Utf8JsonWriter> write)
+        {
+            WriteScratch(write);
+            return _scratch.WrittenSpan.ToArray();
+        }
+
+        /// <summary>Whether <paramref name="write"/> writes the very bytes of <paramref name="fragment"/>.</summary>
+        public bool Matches(byte[] fragment, Action<Utf8JsonWriter> write)
+        {
+            WriteScratch(write);
+            return _scratch.WrittenSpan.SequenceEqual(fragment);
+        }
+
+        private void WriteScratch(Action<Utf8JsonWriter> write)
+        {
+            _scratch.ResetWrittenCount();
+            if (_scratchWriter is null)
+            {
+                _scratchWriter = new Utf8JsonWriter(_scratch, s_plainOptions);
+            }
+            else
+            {
+                _scratchWriter.Reset(_scratch);
+            }
+
+            write(_scratchWriter);
+            _scratchWriter.Flush();
+        }
 
         /// <summary>The path a data asset is written by: its own, its registered one, or a data file of its own beside the template.</summary>
         public string PathOf(DataAsset asset, DataAssetValueType fieldType, string where)

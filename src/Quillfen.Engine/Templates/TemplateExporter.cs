@@ -11,10 +11,16 @@ using F = Quillfen.Engine.Templates.TemplateAssetFormat;
 namespace Quillfen.Engine.Templates;
 
 /// <summary>Writes a code-built template (a <see cref="SceneObject"/> tree) as a template file that the loader reads back alike.</summary>
-/// <remarks>Every key is written, defaults included, in a fixed order, so a file exported, read and exported again is the same bytes.</remarks>
+/// <remarks>Keys are written in a fixed order, and only where they differ from a new object or component, so a file exported, read and exported again is the same bytes.</remarks>
 public sealed partial class TemplateExporter
 {
     private const string Tag = "[TemplateExporter] ";
+
+    private static readonly JsonWriterOptions s_plainOptions = new()
+    {
+        Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
+        MaxDepth = F.MaxJsonDepth,
+    };
 
     private static readonly JsonWriterOptions s_options = new()
     {
@@ -39,7 +45,7 @@ public sealed partial class TemplateExporter
     public TemplateExport Export(SceneObject root, string? assetFolder)
     {
         ArgumentNullException.ThrowIfNull(root);
-        var run = new Run(root.World.Resources, assetFolder?.Trim('/'));
+        var run = new Run(root.World, assetFolder?.Trim('/'));
         Number(root, run, 1);
         using var buffer = new MemoryStream();
         using (var writer = new Utf8JsonWriter(buffer, s_options))
@@ -93,20 +99,38 @@ public sealed partial class TemplateExporter
         }
     }
 
+    // What an object's entry leaves out is what a new object has: active, at the origin, unturned, at scale one.
     private void WriteObject(Utf8JsonWriter writer, SceneObject obj, Run run, int depth)
     {
         var ids = run.Ids;
+        var transform = obj.Transform;
         writer.WriteStartObject();
         writer.WriteNumber(F.Id, ids[obj]);
         writer.WriteString(F.Name, obj.Name);
-        writer.WriteBoolean(F.Active, obj.ActiveSelf);
-        writer.WritePropertyName(F.Position);
-        WriteVector(writer, obj.Transform.LocalPosition);
-        writer.WritePropertyName(F.Rotation);
-        WriteSingle(writer, obj.Transform.LocalRotation);
-        writer.WritePropertyName(F.Scale);
-        WriteVector(writer, obj.Transform.LocalScale);
-        writer.WriteStartArray(F.Components);
+        if (!obj.ActiveSelf)
+        {
+            writer.WriteBoolean(F.Active, false);
+        }
+
+        if (transform.LocalPosition != Vector2.Zero)
+        {
+            writer.WritePropertyName(F.Position);
+            WriteVector(writer, transform.LocalPosition);
+        }
+
+        if (transform.LocalRotation != 0f)
+        {
+            writer.WritePropertyName(F.Rotation);
+            WriteSingle(writer, transform.LocalRotation);
+        }
+
+        if (transform.LocalScale != Vector2.One)
+        {
+            writer.WritePropertyName(F.Scale);
+            WriteVector(writer, transform.LocalScale);
+        }
+
+        var wroteComponents = false;
         foreach (var component in obj.Components)
         {
             if (component is Transform || component.IsDestroyed)
@@ -114,20 +138,36 @@ public sealed partial class TemplateExporter
                 continue;
             }
 
+            if (!wroteComponents)
+            {
+                writer.WriteStartArray(F.Components);
+                wroteComponents = true;
+            }
+
             WriteComponent(writer, obj, component, run);
         }
 
-        writer.WriteEndArray();
-        writer.WriteStartArray(F.Children);
-        foreach (var child in obj.Transform.Children)
+        if (wroteComponents)
         {
-            WriteObject(writer, child.SceneObject, run, depth + 1);
+            writer.WriteEndArray();
         }
 
-        writer.WriteEndArray();
+        if (transform.ChildCount > 0)
+        {
+            writer.WriteStartArray(F.Children);
+            foreach (var child in transform.Children)
+            {
+                WriteObject(writer, child.SceneObject, run, depth + 1);
+            }
+
+            writer.WriteEndArray();
+        }
+
         writer.WriteEndObject();
     }
 
+    // A field is written only where it differs from what the loader's new component holds, so a file says what the
+    // template sets: it stays short to read and to load, and reads back the same.
     private void WriteComponent(Utf8JsonWriter writer, SceneObject obj, Component component, Run run)
     {
         var ids = run.Ids;
@@ -146,9 +186,9 @@ public sealed partial class TemplateExporter
         writer.WriteStartObject();
         writer.WriteNumber(F.Id, ids[component]);
         writer.WriteString(F.Type, type.FullName);
-        if (component is Behaviour behaviour)
+        if (component is Behaviour { Enabled: false })
         {
-            writer.WriteBoolean(F.Enabled, behaviour.Enabled);
+            writer.WriteBoolean(F.Enabled, false);
         }
 
         // As before a copy: a component folds what it keeps beside its fields into them.
@@ -157,27 +197,88 @@ public sealed partial class TemplateExporter
             hooks.OnBeforeSerialize();
         }
 
-        writer.WriteStartObject(F.Fields);
+        var defaults = run.DefaultsOf(type);
+        var wroteFields = false;
         foreach (var (key, field) in table.Fields)
         {
             var where = $"{obj.Name}.{type.Name}.{key}";
+            var value = field.GetValue(component);
+            if (defaults.TryGetValue(key, out var fragment) && fragment is not null && run.Matches(fragment, scratch => WriteField(scratch, field, value, ids, where, run)))
+            {
+                continue;
+            }
+
+            if (!wroteFields)
+            {
+                writer.WriteStartObject(F.Fields);
+                wroteFields = true;
+            }
+
             writer.WritePropertyName(key);
-            if (TemplateFieldTable.IsTreeReference(field.FieldType))
-            {
-                WriteReference(writer, field.GetValue(component) as EngineObject, ids, where);
-            }
-            else if (TemplateFieldTable.TreeElementOf(field.FieldType) is not null)
-            {
-                WriteReferences(writer, field.GetValue(component) as IEnumerable, ids, where);
-            }
-            else
-            {
-                WriteValue(writer, DataAssetValueType.For(field.FieldType), field.GetValue(component), where, run);
-            }
+            WriteField(writer, field, value, ids, where, run);
+        }
+
+        if (wroteFields)
+        {
+            writer.WriteEndObject();
         }
 
         writer.WriteEndObject();
-        writer.WriteEndObject();
+    }
+
+    /// <summary>A field's value as the loader reads it: a tree reference by id, a list of them, or a value under the data-asset rules.</summary>
+    private static void WriteField(Utf8JsonWriter writer, System.Reflection.FieldInfo field, object? value, Dictionary<EngineObject, long> ids, string where, Run run)
+    {
+        if (TemplateFieldTable.IsTreeReference(field.FieldType))
+        {
+            WriteReference(writer, value as EngineObject, ids, where);
+        }
+        else if (TemplateFieldTable.TreeElementOf(field.FieldType) is not null)
+        {
+            WriteReferences(writer, value as IEnumerable, ids, where);
+        }
+        else
+        {
+            WriteValue(writer, DataAssetValueType.For(field.FieldType), value, where, run);
+        }
+    }
+
+    /// <summary>
+    /// Each field of a new <paramref name="type"/> as the loader makes it (added to an object of a template), written
+    /// without indentation; null for a field whose default a file cannot say (a reference outside any tree).
+    /// </summary>
+    internal static Dictionary<string, byte[]?> DefaultFragments(Type type, World world)
+    {
+        var fragments = new Dictionary<string, byte[]?>(StringComparer.Ordinal);
+        var holder = SceneObject.CreateTemplate(world, "TemplateDefaults");
+        try
+        {
+            var component = holder.AddComponent(type);
+            if (component is ISerializationHooks hooks)
+            {
+                hooks.OnBeforeSerialize();
+            }
+
+            var none = new Dictionary<EngineObject, long>(ReferenceEqualityComparer.Instance);
+            var run = new Run(world, assetFolder: null);
+            foreach (var (key, field) in TemplateFieldTable.For(type).Fields)
+            {
+                try
+                {
+                    fragments[key] = run.Fragment(scratch => WriteField(scratch, field, field.GetValue(component), none, key, run));
+                }
+                catch (InvalidOperationException)
+                {
+                    fragments[key] = null;
+                }
+            }
+        }
+        finally
+        {
+            EngineObject.DestroyImmediate(holder);
+        }
+
+        return fragments;
     }
 
     private static void WriteReference(Utf8JsonWriter writer, EngineObject? target, Dictionary<EngineObject, long> ids, string where)
