@@ -65,7 +65,14 @@ public sealed class TemplateFileEdit
     {
         var component = obj["components"]!.AsArray().FirstOrDefault(c => (string?)c!["type"] == type)
             ?? throw new ArgumentException($"'{obj["name"]}' has no {type}.");
-        return component["fields"]!.AsObject();
+
+        // A file holds only the fields that differ from a new component's, and no fields key when none does.
+        if (component["fields"] is not JsonObject fields)
+        {
+            component["fields"] = fields = new JsonObject();
+        }
+
+        return fields;
     }
 
     private static JsonObject Vector(Vector2 value) => new()
