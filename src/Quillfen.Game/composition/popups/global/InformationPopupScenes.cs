@@ -81,10 +81,11 @@ public static class InformationPopupScenes
     }
 
     /// <summary>The description popup with the page of that name (a template file) in its frame; the code-built page stands in for one missing or refused.</summary>
-    public static DescriptionInfoPopup BuildDescription(World? world = null, string pageName = DescriptionPageName)
+    public static DescriptionInfoPopup BuildDescription(World world, string pageName = DescriptionPageName)
     {
+        ArgumentNullException.ThrowIfNull(world);
         var (popup, window) = Compose<DescriptionInfoPopup>(s_descriptionPanelSize);
-        var page = (world is null ? null : PopupPageTemplates.Of(world).Instantiate(pageName, window.Transform)) ?? CreateDescriptionPage(window.Transform).SceneObject;
+        var page = PopupPageTemplates.Of(world).Instantiate(pageName, window.Transform) ?? CreateDescriptionPage(window.Transform).SceneObject;
         popup.InfoPopupAnimation = page.GetComponent<ClipAnimation>();
         popup.ShowClip = ShowClipName;
         popup.IdleClip = IdleClipName;
