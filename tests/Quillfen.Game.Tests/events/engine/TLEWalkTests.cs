@@ -215,6 +215,22 @@ public sealed class TLEWalkTests : IDisposable
     }
 
     [Theory]
+    [InlineData(GameStatesSystem.States.Location, true)]
+    [InlineData(GameStatesSystem.States.Match3, false)]
+    public void An_open_state_is_entered_only_in_a_game_state_the_event_may_switch_in(GameStatesSystem.States current, bool entered)
+    {
+        var open = States.TestEvents.State("Open", States.SwitchCondition.Create("Always", canEnter: true));
+        var tle = States.TestEvents.Event("Spring", open);
+        _world.Events.Add(tle);
+        _world.GameState = current;
+        _world.Load();
+        _world.Step(3);
+
+        Assert.Equal(entered, ReferenceEquals(open, _world.Instance(tle).CurrentState.Asset));
+        Assert.Equal(entered ? 0 : -1, _world.Instance(tle).ActivityIndex);
+    }
+
+    [Theory]
     [InlineData(GameStatesSystem.States.Location, GameStatesSystem.States.Location, true)]
     [InlineData(GameStatesSystem.States.Location, GameStatesSystem.States.Match3, false)]
     [InlineData(GameStatesSystem.States.Location | GameStatesSystem.States.Match3, GameStatesSystem.States.Match3, true)]
