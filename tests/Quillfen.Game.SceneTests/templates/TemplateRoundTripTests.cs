@@ -8,6 +8,8 @@ using Quillfen.Engine.Rendering;
 using Quillfen.Engine.Templates;
 using Quillfen.Foundation.Resources;
 using Quillfen.Game.SceneTests.Frame.Mechanisms;
+using Quillfen.Engine.Gestures;
+using Quillfen.Location;
 using Quillfen.Location.Decorations;
 using Quillfen.Testing;
 using Quillfen.Ui.Localization;
@@ -73,6 +75,32 @@ public sealed class TemplateRoundTripTests : IDisposable
         Assert.Equal(LocationDecorationsTemplates.Spots.Length, spots.Length);
         Assert.Same(LocationDecorationsTemplates.Load(_host.World, LocationDecorationsTemplates.Bench), spots[0].Decoration);
         Assert.All(fromData.GetComponentsInChildren<ShapeRenderer>(includeInactive: true), s => Assert.Same(LocationNightTemplates.NightMaterial, s.Material));
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(2)]
+    public void A_location_parts_placeholder_read_from_its_file_is_the_code_built_one_its_meshes_named_by_path(int part)
+    {
+        var world = _host.World;
+        TemplateResources.Register(world);
+        var placeholder = LocationPartScenes.BuildPlaceholder(world, LocationPartScenes.Parts[part]);
+        var path = LocationPartScenes.PlaceholderPath(LocationPartScenes.Parts[part]);
+        foreach (var filter in placeholder.GetComponentsInChildren<MeshFilter>(includeInactive: true))
+        {
+            world.Resources.Register(path + "/" + filter.SharedMesh!.Name, filter.SharedMesh);
+        }
+
+        var loaded = RoundTrip(placeholder, path);
+
+        var fromCode = EngineObject.Instantiate(placeholder);
+        var fromData = loaded.Instantiate();
+        var differences = CopyStateComparison.Differences(fromCode, fromData);
+        Assert.True(differences.Count == 0, string.Join("\n", differences));
+        Assert.Equal(_exporter.Export(fromCode), _exporter.Export(fromData));
+        Assert.Equal(placeholder.GetComponent<SceneReferenceProvider>()!.SceneReference, fromData.GetComponent<SceneReferenceProvider>()!.SceneReference);
+        Assert.Same(placeholder.GetComponentInChildren<MeshFilter>(includeInactive: true)!.SharedMesh, fromData.GetComponentInChildren<MeshFilter>(includeInactive: true)!.SharedMesh);
+        Assert.Equal(placeholder.GetComponent<TapGesture>()!.HitArea, fromData.GetComponent<TapGesture>()!.HitArea);
     }
 
     // Exports the tree with its code-made assets beside it into a bundle, reads it back through the game's templates and
