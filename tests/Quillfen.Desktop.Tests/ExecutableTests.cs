@@ -135,6 +135,23 @@ public sealed class ExecutableTests
     }
 
     [Fact]
+    public void A_popup_page_with_no_file_ends_headless_with_a_usage_error_naming_the_file()
+    {
+        var data = Directory.CreateTempSubdirectory("quillfen-data-");
+        try
+        {
+            var (exitCode, output, error) = ExecutableRun.Run(s_timeout, null, "-headless", "-frames=30", "-level=Plain9x9", "-popup=NoSuchPage", "-dataPath=" + data.FullName);
+
+            Assert.Equal(64, exitCode);
+            Assert.Contains("Quillfen: -popup=NoSuchPage: no popup of that name and no page file ui/popups/NoSuchPage.template.json", output + error, StringComparison.Ordinal);
+        }
+        finally
+        {
+            data.Delete(recursive: true);
+        }
+    }
+
+    [Fact]
     public void A_headless_bot_run_of_three_levels_is_not_held_to_real_time_and_ends_by_itself()
     {
         var data = Directory.CreateTempSubdirectory("quillfen-data-");
