@@ -106,6 +106,7 @@ public static class LocationScene
         UserFeedbackScenes.AddLocationActor(queue);
         PiggyBankTemplates.AddLocationActor(queue);
         FutureMechanicsTemplates.AddLocationActors(queue, main);
+        new SceneObject(nameof(Quillfen.Events.Screens.TLEPresentersRunner), main.Transform).AddComponent<Quillfen.Events.Screens.TLEPresentersRunner>().AvailabilityControl = main.World.Assets.Load<GameControl>(StepsControlPath);
         LocationActorsTemplates.AddUnlockNotice(main);
         LocationNotepadShowersTemplates.Author(main);
         return main;

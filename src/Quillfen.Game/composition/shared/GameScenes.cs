@@ -43,6 +43,7 @@ public static class GameScenes
         UserFeedbackScenes.Register(world);
         InformationPopupScenes.Register(world);
         LocationPopupScenes.Register(world);
+        EventPopupScenes.Register(world);
         LocationScene.Register(world);
         Match3FirstLaunchScene.Register(world);
         Match3Scene.Register(world);

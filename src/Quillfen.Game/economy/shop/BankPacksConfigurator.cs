@@ -38,7 +38,8 @@ public sealed partial class BankPacksConfigurator : IInjectable, IDisposable
             var required = 0;
             foreach (var pack in ContentConfig.Packs)
             {
-                if (SquareProviderOf(pack) is { } provider)
+                // A pack its own rule keeps out of the shop now (an event's pack between events) takes no squares.
+                if (SquareProviderOf(pack) is { } provider && IsShownNow(pack))
                 {
                     required += (int)provider.PackType;
                 }
@@ -195,6 +196,9 @@ public sealed partial class BankPacksConfigurator : IInjectable, IDisposable
 
     private BankPackSquareProvider? SquareProviderOf(ProductPack pack) =>
         LayoutConfig.PacksMapping.TryGetValue(pack, out var template) && !EngineObject.IsAbsent(template) ? template.GetComponent<BankPackSquareProvider>() : null;
+
+    private bool IsShownNow(ProductPack pack) =>
+        _instantiator is null || !LayoutConfig.PacksMapping.TryGetValue(pack, out var template) || EngineObject.IsAbsent(template) || ActivityOf(pack, template).IsActive();
 
     private IBankPackActivity ActivityOf(ProductPack pack, SceneObject template)
     {

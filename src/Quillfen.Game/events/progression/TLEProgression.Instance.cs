@@ -63,6 +63,10 @@ public sealed partial class TLEProgression
             }
 
             State.StateStarted += OnStateStarted;
+            if (Asset._rewardsPresenter is { } rewards)
+            {
+                container.ResolveOptional<TLEProgressionPresentersContainer>()?.CreatePresenterInstance(State, rewards, _instantiator);
+            }
         }
 
         public int CalculateStageIndex(int score)

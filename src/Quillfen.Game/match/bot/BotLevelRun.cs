@@ -329,6 +329,16 @@ public sealed class BotLevelRun : BaseBehaviour
             }
         }
 
+        // An event's start announcement is read and closed, as the new mechanic's is.
+        foreach (var start in World.FindObjectsOfType<Quillfen.Events.Screens.TLEStartPopup>())
+        {
+            if (start.IsShown && _answeredPopups.Add(start))
+            {
+                EngineLog.Info("Bot screen: event start, closed", this);
+                start.PopupSystem.Hide(start, null);
+            }
+        }
+
         // A new mechanic's announcement is read and closed; its one-time tutorial is skipped.
         foreach (var mechanic in World.FindObjectsOfType<FutureMechanicPopup>())
         {

@@ -63,6 +63,7 @@ public static class BankPopupScene
         }
 
         BankViewTemplates.Register(world);
+        EventShopTemplates.Register(world);
         world.Scenes.RegisterOnce(Path, scene => Build(scene.World));
     }
 
