@@ -2,6 +2,7 @@ using System.Globalization;
 using Quillfen.Debug;
 using Quillfen.Engine.Raylib;
 using Quillfen.Foundation.Utils;
+using Quillfen.Popups;
 using Quillfen.Startup.Execution;
 
 namespace Quillfen.Desktop;
@@ -38,7 +39,9 @@ internal sealed record DesktopOptions
     /// A popup to open over the level of -level, for looking at popups: "info" the information popup, "settings" the
     /// settings popup, "german" the settings popup whose German button is pressed and which then closes, "lives" the
     /// settings popup after one life was spent, so that its lives timer runs; or the name of any of the game's debug
-    /// popups (<see cref="DebugPopupCatalog"/>); "cheats" opens the debug panel on its popups list instead.
+    /// popups (<see cref="DebugPopupCatalog"/>); "cheats" opens the debug panel on its popups list instead. Any other name
+    /// of letters and digits opens the page file "ui/popups/NAME.template.json" in its popup (the description frame for a
+    /// page without a popup of its own).
     /// </summary>
     public string? Popup { get; init; }
 
@@ -213,10 +216,11 @@ internal sealed record DesktopOptions
         string? popup = null;
         if (options.TryGetValue("popup", out var popupText))
         {
-            if ((popupText is not ("info" or "settings" or "german" or "lives" or "cheats" or "rocket") && DebugPopupCatalog.Find(popupText) is null) || level is null)
+            // Any other name of letters and digits is a popup page's template file, found (or not) once the content is there.
+            if ((popupText is not ("info" or "settings" or "german" or "lives" or "cheats" or "rocket") && DebugPopupCatalog.Find(popupText) is null && !PopupPageTemplates.IsValidName(popupText)) || level is null)
             {
                 var names = string.Join(", ", new[] { "info", "settings", "german", "lives", "cheats", "rocket" }.Concat(DebugPopupCatalog.All.Select(p => p.Name)));
-                throw new ArgumentException($"-popup needs a level and a popup ({names}): -level=Plain9x9 -popup=info");
+                throw new ArgumentException($"-popup needs a level and a popup ({names}), or the name of a page file in {PopupPageTemplates.Folder} (letters and digits): -level=Plain9x9 -popup=info");
             }
 
             popup = popupText;

@@ -155,8 +155,14 @@ internal static class LevelLauncher
 
     /// <summary>Opens the level; the project is the one <see cref="HoldContentBundles"/> set up.</summary>
     /// <exception cref="LevelRefusedException">The level's board was not built.</exception>
+    /// <exception cref="ArgumentException">The popup is a page name whose file neither the bundles nor the content folder hold.</exception>
     public static void Open(World world, Level level, int? botMoves, int seed, bool printBoard = false, string? popup = null)
     {
+        if (popup is not null && !IsBuiltInPopup(popup) && DebugPopupCatalog.Find(popup) is null && !PopupPageTemplates.Of(world).Exists(popup))
+        {
+            throw new ArgumentException($"-popup={popup}: no popup of that name and no page file {PopupPageTemplates.Folder}{popup}{PopupPageTemplates.Extension}");
+        }
+
         var dependencies = DataAsset.Create<LoadingDependenciesData>();
         var entry = new LoadingDependenciesData.SceneDependencies { Scene = new SceneReference(Match3Scene.Path) };
         entry.Dependencies.Add(new SceneReference(GlobalScene));
@@ -288,6 +294,10 @@ internal static class LevelLauncher
         {
             debugPopup.Open(world, context.Container);
         }
+        else if (popup is not null && !IsBuiltInPopup(popup))
+        {
+            OpenPage(world, context.Container, popup);
+        }
 
         if (popup == "cheats")
         {
@@ -310,6 +320,12 @@ internal static class LevelLauncher
     }
 
     // As a player would: the German button of the shown popup, then the popup closed once the texts have switched.
+    private static bool IsBuiltInPopup(string popup) => popup is "info" or "settings" or "german" or "lives" or "cheats" or "rocket";
+
+    // A page file opens in the popup it is the page of, or in the description frame.
+    private static void OpenPage(World world, DependencyContainer container, string name) =>
+        container.Resolve<PopupSystem>().Show(new SceneReference(InformationPopupScenes.RegisterPage(world, name)), null, null);
+
     private static void SwitchToGerman(SceneContext context, Popup? popup)
     {
         if (popup is not SettingsPopup settings)

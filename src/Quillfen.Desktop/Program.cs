@@ -136,6 +136,11 @@ internal static class Program
                 Console.Error.WriteLine("Quillfen: -level=" + ControlCharacters.Escape(options.Level + ": " + error.Message));
                 return UsageError;
             }
+            catch (ArgumentException error)
+            {
+                Console.Error.WriteLine("Quillfen: " + ControlCharacters.Escape(error.Message));
+                return UsageError;
+            }
         }
         else
         {

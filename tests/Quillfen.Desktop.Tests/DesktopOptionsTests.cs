@@ -61,7 +61,12 @@ public sealed class DesktopOptionsTests
     [InlineData("http or https", "-contentServer=127.0.0.1:8080")]
     [InlineData("http or https", "-contentServer=/content")]
     [InlineData("http or https", "-contentServer=")]
-    [InlineData("info, settings, german, lives, cheats", "-level=1", "-popup=shop")]
+    [InlineData("info, settings, german, lives, cheats", "-level=1", "-popup=shop-window")]
+    [InlineData("letters and digits", "-level=1", "-popup=../../content/ui/popups/DescriptionInfo")]
+    [InlineData("letters and digits", "-level=1", "-popup=DescriptionInfo.template.json")]
+    [InlineData("letters and digits", "-level=1", "-popup=Beschreibungsübersicht")]
+    [InlineData("letters and digits", "-level=1", "-popup=Page\u001b[2J")]
+    [InlineData("letters and digits", "-level=1", "-popup=PageNameLongerThanAnyPageFileWouldEverBeNamedByTheDesignersOfTheGame")]
     [InlineData("needs a level", "-popup=settings")]
     [InlineData("http or https", "-contentServer=http://127.0.0.1:8080/?v=1")]
     [InlineData("http or https", "-contentServer=https://user:secret@cdn.example.com")]
@@ -156,6 +161,8 @@ public sealed class DesktopOptionsTests
     [InlineData("lives")]
     [InlineData("cheats")]
     [InlineData("widgets")]
+    [InlineData("DescriptionInfo")]
+    [InlineData("EventPage2")]
     public void A_popup_over_the_level_is_one_of_those_the_window_can_open(string popup)
     {
         var options = DesktopOptions.Parse(["-level=1", "-popup=" + popup]);

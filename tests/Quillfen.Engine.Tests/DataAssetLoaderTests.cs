@@ -96,6 +96,7 @@ public sealed class DataAssetLoaderTests : IDisposable
         { "Tint", """{ "r": 0.5, "g": 0.25, "b": 1 }""", new Color(0.5f, 0.25f, 1f, 1f) },
         { "Tint", """{ "r": 0, "g": 0, "b": 0, "a": 0 }""", Color.Clear },
         { "Rect", """{ "x": -1, "y": 0, "width": 8, "height": 8 }""", new RectInt(-1, 0, 8, 8) },
+        { "Area", """{ "x": -0.4, "y": -0.05, "width": 0.8, "height": 1 }""", new Quillfen.Engine.Mathematics.Rect(-0.4f, -0.05f, 0.8f, 1f) },
         { "Span", "\"1.02:03:04.5000000\"", new TimeSpan(1, 2, 3, 4, 500) },
         { "Span", "\"-00:00:30\"", TimeSpan.FromSeconds(-30) },
     };
@@ -134,6 +135,8 @@ public sealed class DataAssetLoaderTests : IDisposable
     [InlineData("Tint", "\"#12345\"", "expects Color as \"#RRGGBB\" or \"#RRGGBBAA\"")]
     [InlineData("Tint", """{ "r": 1, "g": 1 }""", "'b' is missing")]
     [InlineData("Rect", """{ "x": 0, "y": 0, "width": 1.5, "height": 1 }""", "field 'Rect.width' expects Int32 (a whole number)")]
+    [InlineData("Area", """{ "x": 0, "y": 0, "width": 1 }""", "'height' is missing")]
+    [InlineData("Area", """{ "x": 0, "y": 0, "width": 1, "height": "tall" }""", "field 'Area.height' expects Single")]
     [InlineData("Span", "\"90 minutes\"", "expects TimeSpan as")]
     [InlineData("Range", "null", "expects TestRange but the file has null")]
     [InlineData("Range", """{ "Min": "low" }""", "field 'Range.Min' expects Int32 but the file has a string")]

@@ -30,6 +30,27 @@ public sealed class ResourcesTests
     }
 
     [Fact]
+    public void An_object_made_in_code_is_registered_under_one_stable_path_both_ways()
+    {
+        using var fixture = new WorldFixture();
+        var resources = fixture.World.Resources;
+        var night = new Quillfen.Engine.Rendering.Material("Night");
+        resources.Register("location/materials/Night", night);
+
+        // A shared asset registered again by each registration of its owner is the same registration.
+        resources.Register("location/materials/Night", night);
+
+        Assert.Same(night, resources.Load<Quillfen.Engine.Rendering.Material>("location/materials/Night"));
+        Assert.Null(resources.Load<Quillfen.Engine.Rendering.Mesh>("location/materials/Night"));
+        Assert.True(resources.TryGetPath(night, out var path));
+        Assert.Equal("location/materials/Night", path);
+        Assert.False(resources.TryGetPath(new Quillfen.Engine.Rendering.Material("Day"), out _));
+        Assert.Throws<InvalidOperationException>(() => resources.Register("location/materials/Night", new Quillfen.Engine.Rendering.Material("Other")));
+        Assert.Throws<InvalidOperationException>(() => resources.Register("location/materials/Elsewhere", night));
+        Assert.Throws<InvalidOperationException>(() => resources.Register("location/materials/Night", (Func<World, EngineObject>)(w => SceneObject.CreateTemplate(w, "x"))));
+    }
+
+    [Fact]
     public void A_data_asset_is_found_by_resource_path_under_the_content_folder()
     {
         var content = Directory.CreateTempSubdirectory("quillfen-content-");

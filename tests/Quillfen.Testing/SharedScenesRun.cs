@@ -18,9 +18,12 @@ public sealed class SharedScenesRun : IDisposable
 {
     /// <param name="allScenes">Registers every scene of the game, as the desktop does, popups included.</param>
     /// <param name="withViews">Gives the board its chip and cell views, as the desktop does.</param>
-    public SharedScenesRun(string folder, FakeDeviceClock device, bool allScenes = false, bool withViews = false)
+    /// <param name="prepare">Sets the world up before the project is built: its content folder, its content server.</param>
+    /// <param name="frameSeconds">Game time per frame; a run against a real server keeps it short, near real time.</param>
+    public SharedScenesRun(string folder, FakeDeviceClock device, bool allScenes = false, bool withViews = false, Action<World>? prepare = null, double frameSeconds = GameTestHost.DefaultFrameSeconds)
     {
-        Host = new GameTestHost(folder).UseGameProject();
+        Host = new GameTestHost(folder, frameSeconds).UseGameProject();
+        prepare?.Invoke(Host.World);
 
         // A player who has been through the tutorials: the runs are about the level's screens.
         MainPackTutorials.MarkPlayed(Host.DataFolder);

@@ -26,7 +26,7 @@ public sealed class ContentBuildOptions
     #pragma warning restore RS0030
 
     public static string Usage =>
-        "usage: Quillfen.ContentBuild --content DIR --output DIR --version VERSION [--platform Windows|UWP|IOS|Android] [--manifest NAME] [--revision TEXT] [--time yyyy-MM-ddTHH:mm:ssZ]" + Environment.NewLine + "       Quillfen.ContentBuild --make-intro CONTENTDIR";
+        "usage: Quillfen.ContentBuild --content DIR --output DIR --version VERSION [--platform Windows|UWP|IOS|Android] [--manifest NAME] [--revision TEXT] [--time yyyy-MM-ddTHH:mm:ssZ]" + Environment.NewLine + "       Quillfen.ContentBuild --make-intro CONTENTDIR" + Environment.NewLine + "       Quillfen.ContentBuild " + TemplateExportCommand.Name + " <resource path|scene path> <out> [--root NAME] [--content DIR]";
 
     /// <summary>The folder the bundles and the manifest are written to.</summary>
     public string TargetFolder =>

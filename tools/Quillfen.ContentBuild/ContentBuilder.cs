@@ -23,8 +23,9 @@ public static class ContentBuilder
             throw new InvalidDataException("A bundle would be named like the manifest file '" + manifestFileName + "'");
         }
 
-        // Nothing is written while a level would be refused by the game.
-        if (ContentLevels.FindProblems(contentRoot, plans.SelectMany(plan => plan.Files)) is { Count: > 0 } problems)
+        // Nothing is written while a level or a template would be refused by the game.
+        var files = plans.SelectMany(plan => plan.Files).ToList();
+        if (ContentLevels.FindProblems(contentRoot, files).Concat(ContentTemplateFiles.FindProblems(contentRoot, files)).ToList() is { Count: > 0 } problems)
         {
             throw new InvalidDataException(string.Join(Environment.NewLine, problems));
         }

@@ -1,6 +1,6 @@
 namespace Quillfen.ContentBuild;
 
-/// <summary>Packs content/ into bundles with their manifest, flat for the game's packaged copy or in the content server's layout.</summary>
+/// <summary>Packs content/ into bundles with their manifest, flat for the game's packaged copy or in the content server's layout; or writes a code-built template as a file.</summary>
 public static class Program
 {
     public const int UsageError = 64;
@@ -14,6 +14,12 @@ public static class Program
             IntroFilm.Make(contentRoot);
             Console.WriteLine("[ContentBuild] the intro film and its subtitles in " + contentRoot);
             return 0;
+        }
+
+        // "export-template SOURCE OUT" writes a code-built template as a template file instead of packing.
+        if (args is [TemplateExportCommand.Name, ..])
+        {
+            return TemplateExportCommand.Run(args[1..], Console.Out, Console.Error);
         }
 
         ContentBuildOptions options;

@@ -1,8 +1,18 @@
+using Quillfen.Engine.Templates;
+
 namespace Quillfen.Engine.Animation;
 
 /// <summary>Plays named clips on its object, one at a time, on scaled time; a clip plays once and stops at its end unless its <see cref="AnimationClip.WrapMode"/> keeps it going.</summary>
-public sealed class ClipAnimation : Behaviour
+[TemplateComponent]
+public sealed class ClipAnimation : Behaviour, ISerializationHooks
 {
+    // The clips and their names as authored, in the order added: what a copy or a template file carries.
+    [Serialized]
+    private List<AnimationClip?> _clips = new();
+
+    [Serialized]
+    private List<string> _clipNames = new();
+
     private readonly List<ClipAnimationState> _states = new();
     private readonly Queue<string> _queued = new();
 
@@ -136,6 +146,39 @@ public sealed class ClipAnimation : Behaviour
                 state.Clip.SampleAnimation(SceneObject, state.Time);
             }
         }
+    }
+
+    void ISerializationHooks.OnBeforeSerialize()
+    {
+        _clips.Clear();
+        _clipNames.Clear();
+        foreach (var state in _states)
+        {
+            _clips.Add(state.Clip);
+            _clipNames.Add(state.Name);
+        }
+    }
+
+    // A copy starts from the clips alone, none playing, as the original did when it was built.
+    void ISerializationHooks.OnAfterDeserialize()
+    {
+        foreach (var state in _states)
+        {
+            state.Detach();
+        }
+
+        _states.Clear();
+        _queued.Clear();
+        var count = Math.Min(_clips.Count, _clipNames.Count);
+        for (var i = 0; i < count; i++)
+        {
+            if (_clips[i] is { } clip && !string.IsNullOrEmpty(_clipNames[i]))
+            {
+                AddClip(clip, _clipNames[i]);
+            }
+        }
+
+        UpdateIdle();
     }
 
     protected override void OnCreate() => UpdateIdle();

@@ -21,6 +21,7 @@ public sealed class DataAssetLoader
 
     private static readonly ConcurrentDictionary<string, Type> s_typesByName = new(StringComparer.Ordinal);
     private static readonly string[] s_vectorKeys = ["x", "y"];
+    private static readonly string[] s_vector4Keys = ["x", "y", "z", "w"];
     private static readonly string[] s_colorKeys = ["r", "g", "b", "a"];
     private static readonly string[] s_rectKeys = ["x", "y", "width", "height"];
 
@@ -32,6 +33,9 @@ public sealed class DataAssetLoader
     private readonly List<string> _sessionCached = new();
     private readonly List<DataAsset> _sessionFilled = new();
     private int _depth;
+
+    // While a template's value is read: what gives the objects its asset paths name before the loader's own files do.
+    private Func<string, Type, EngineObject?>? _resolve;
 
     /// <summary>A loader for the files under <paramref name="contentRoot"/>, which need not exist yet.</summary>
     public DataAssetLoader(string contentRoot)
@@ -108,10 +112,13 @@ public sealed class DataAssetLoader
     }
 
     /// <summary>Reads one authored value under the loader's rules, for files of other forms that hold such values.</summary>
-    internal object? ReadValue(Type fieldType, JsonElement json, string file, string path)
+    /// <param name="resolve">Gives the object an asset path names (a resource registered in code), or null to load it as a data asset.</param>
+    internal object? ReadValue(Type fieldType, JsonElement json, string file, string path, Func<string, Type, EngineObject?>? resolve = null)
     {
         var outermost = _depth == 0;
         _depth++;
+        var outerResolve = _resolve;
+        _resolve = resolve;
         try
         {
             var value = Read(DataAssetValueType.For(fieldType), json, file, path);
@@ -136,6 +143,7 @@ public sealed class DataAssetLoader
         }
         finally
         {
+            _resolve = outerResolve;
             _depth--;
             if (outermost)
             {
@@ -221,7 +229,18 @@ public sealed class DataAssetLoader
         // Cached before filling so that assets referring back to this one get this instance.
         _cache[key] = asset;
         _sessionCached.Add(key);
-        Fill(asset, DataAssetMemberTable.For(type), root, file, string.Empty, allowTypeKey: true);
+        // A data file names data assets only, whoever asked for it.
+        var resolve = _resolve;
+        _resolve = null;
+        try
+        {
+            Fill(asset, DataAssetMemberTable.For(type), root, file, string.Empty, allowTypeKey: true);
+        }
+        finally
+        {
+            _resolve = resolve;
+        }
+
         _sessionFilled.Add(asset);
         return asset;
     }
@@ -436,6 +455,16 @@ public sealed class DataAssetLoader
                 return new Vector2(ReadFloat(parts[0]!.Value, file, path + ".x"), ReadFloat(parts[1]!.Value, file, path + ".y"));
             }
 
+            case DataAssetValueKind.Vector4:
+            {
+                var parts = ReadParts(type, json, file, path, s_vector4Keys, required: 4);
+                return new Vector4(
+                    ReadFloat(parts[0]!.Value, file, path + ".x"),
+                    ReadFloat(parts[1]!.Value, file, path + ".y"),
+                    ReadFloat(parts[2]!.Value, file, path + ".z"),
+                    ReadFloat(parts[3]!.Value, file, path + ".w"));
+            }
+
             case DataAssetValueKind.Color:
                 return ReadColor(type, json, file, path);
 
@@ -449,6 +478,18 @@ public sealed class DataAssetLoader
                 }
 
                 return new RectInt(ints[0], ints[1], ints[2], ints[3]);
+            }
+
+            case DataAssetValueKind.Rect:
+            {
+                var parts = ReadParts(type, json, file, path, s_rectKeys, required: 4);
+                var floats = new float[4];
+                for (var i = 0; i < 4; i++)
+                {
+                    floats[i] = ReadFloat(parts[i]!.Value, file, path + "." + s_rectKeys[i]);
+                }
+
+                return new Rect(floats[0], floats[1], floats[2], floats[3]);
             }
 
             case DataAssetValueKind.TimeSpan:
@@ -516,7 +557,7 @@ public sealed class DataAssetLoader
             case DataAssetValueKind.Nested:
                 return ReadNested(type, json, file, path);
 
-            case DataAssetValueKind.AssetReference:
+            case DataAssetValueKind.AssetReference or DataAssetValueKind.EngineAssetReference:
                 return ReadReference(type, json, file, path);
 
             default:
@@ -717,7 +758,7 @@ public sealed class DataAssetLoader
         return instance;
     }
 
-    private DataAsset? ReadReference(DataAssetValueType type, JsonElement json, string file, string path)
+    private EngineObject? ReadReference(DataAssetValueType type, JsonElement json, string file, string path)
     {
         if (json.ValueKind == JsonValueKind.Null)
         {
@@ -730,6 +771,18 @@ public sealed class DataAssetLoader
         }
 
         var target = TextOf(json, file, path);
+        if (_resolve?.Invoke(target, type.Type) is { } resolved)
+        {
+            return resolved;
+        }
+
+        if (type.Kind == DataAssetValueKind.EngineAssetReference)
+        {
+            throw _resolve is null
+                ? Fail(file, path, $"names a {type.DisplayName} by path, which only template files can")
+                : Fail(file, path, $"refers to '{target}', which is no {type.DisplayName} registered as a resource");
+        }
+
         try
         {
             return LoadNormalized(NormalizePath(target), type.Type);

@@ -73,8 +73,9 @@ internal sealed class DataAssetMemberTable
 
     private static bool IsAuthored(FieldInfo field)
     {
-        // Readonly fields belong to the constructor, not to data.
-        if (field.IsStatic || field.IsInitOnly || field.IsDefined(typeof(NonSerializedAttribute), inherit: false))
+        // Readonly fields belong to the constructor, not to data; a struct's are its whole state (a record struct's
+        // positional members), set in its box as the copier sets them.
+        if (field.IsStatic || (field.IsInitOnly && !field.DeclaringType!.IsValueType) || field.IsDefined(typeof(NonSerializedAttribute), inherit: false))
         {
             return false;
         }

@@ -20,12 +20,17 @@ internal enum DataAssetValueKind
     Char,
     Enum,
     Vector2,
+    Vector4,
     Color,
     RectInt,
+    Rect,
     TimeSpan,
     Nullable,
     Array,
     List,
     Nested,
     AssetReference,
+
+    // An object made in code (a mesh, a material), named by the path it is registered under; only template files resolve it.
+    EngineAssetReference,
 }

@@ -28,8 +28,10 @@ internal sealed class DataAssetValueType
         [typeof(string)] = DataAssetValueKind.String,
         [typeof(char)] = DataAssetValueKind.Char,
         [typeof(Vector2)] = DataAssetValueKind.Vector2,
+        [typeof(Vector4)] = DataAssetValueKind.Vector4,
         [typeof(Color)] = DataAssetValueKind.Color,
         [typeof(RectInt)] = DataAssetValueKind.RectInt,
+        [typeof(Rect)] = DataAssetValueKind.Rect,
         [typeof(TimeSpan)] = DataAssetValueKind.TimeSpan,
     };
 
@@ -73,6 +75,10 @@ internal sealed class DataAssetValueType
         else if (typeof(DataAsset).IsAssignableFrom(type))
         {
             Kind = DataAssetValueKind.AssetReference;
+        }
+        else if (typeof(EngineObject).IsAssignableFrom(type) && !typeof(SceneObject).IsAssignableFrom(type) && !typeof(Component).IsAssignableFrom(type))
+        {
+            Kind = DataAssetValueKind.EngineAssetReference;
         }
         else
         {

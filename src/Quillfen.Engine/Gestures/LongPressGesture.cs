@@ -1,9 +1,11 @@
 using System.Numerics;
+using Quillfen.Engine.Templates;
 
 namespace Quillfen.Engine.Gestures;
 
 /// <summary>A single finger held still on the object for <see cref="TimeToPress"/>; it fails when the finger moves too far or lifts early.</summary>
 /// <remarks>Recognized while the finger is still down, the moment the time is up; the later lift changes nothing.</remarks>
+[TemplateComponent]
 public sealed class LongPressGesture : Gesture
 {
     private double _pressTime;

@@ -1,8 +1,10 @@
 using System.Numerics;
+using Quillfen.Engine.Templates;
 
 namespace Quillfen.Engine.Gestures;
 
 /// <summary>A single finger pressed and released quickly without moving far, once or a set number of times in a row.</summary>
+[TemplateComponent]
 public sealed class TapGesture : Gesture
 {
     private int _tapsDone;

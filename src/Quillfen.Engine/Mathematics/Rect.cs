@@ -3,7 +3,8 @@ using System.Numerics;
 namespace Quillfen.Engine.Mathematics;
 
 /// <summary>A rectangle in float units with the origin at its bottom-left corner and y pointing up.</summary>
-public readonly record struct Rect(float X, float Y, float Width, float Height)
+[Serializable]
+public readonly record struct Rect([field: Serialized] float X, [field: Serialized] float Y, [field: Serialized] float Width, [field: Serialized] float Height)
 {
     public float XMax => X + Width;
 

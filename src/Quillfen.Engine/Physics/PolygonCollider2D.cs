@@ -1,9 +1,11 @@
 using System.Numerics;
 using Quillfen.Engine.Mathematics;
+using Quillfen.Engine.Templates;
 
 namespace Quillfen.Engine.Physics;
 
 /// <summary>A touchable outline made of closed paths in its object's local space; a point inside an odd number of paths is inside.</summary>
+[TemplateComponent]
 public sealed class PolygonCollider2D : Component
 {
     // Copied with the object: a template's outline holds for every copy of it.

@@ -1,7 +1,10 @@
+using Quillfen.Engine.Templates;
+
 namespace Quillfen.Engine.Rendering;
 
 /// <summary>Draws the mesh of its object's <see cref="MeshFilter"/> as coloured triangles, tinted by <see cref="Renderer.Color"/>.</summary>
 [RequireComponent(typeof(MeshFilter))]
+[TemplateComponent]
 public sealed class MeshRenderer : Renderer
 {
     private MeshFilter? _filter;

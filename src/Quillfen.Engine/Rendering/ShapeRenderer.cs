@@ -1,8 +1,10 @@
 using System.Numerics;
+using Quillfen.Engine.Templates;
 
 namespace Quillfen.Engine.Rendering;
 
 /// <summary>Draws a filled shape centred on its object.</summary>
+[TemplateComponent]
 public sealed class ShapeRenderer : Renderer
 {
     [field: Serialized]

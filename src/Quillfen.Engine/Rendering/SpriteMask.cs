@@ -1,5 +1,6 @@
 using System.Numerics;
 using Quillfen.Engine.Mathematics;
+using Quillfen.Engine.Templates;
 
 namespace Quillfen.Engine.Rendering;
 
@@ -7,6 +8,7 @@ namespace Quillfen.Engine.Rendering;
 /// A rectangle, centred on its object, that cuts the renderers which ask to be masked and whose sorting lies after the
 /// back of its range and up to its front (layer place first, then order): the board's window that chips fall into.
 /// </summary>
+[TemplateComponent]
 public sealed class SpriteMask : Behaviour
 {
     /// <summary>Size in world units before the object's scale.</summary>

@@ -1,8 +1,10 @@
 using System.Numerics;
+using Quillfen.Engine.Templates;
 
 namespace Quillfen.Engine.Rendering;
 
 /// <summary>Draws a sprite, tinted by <see cref="Renderer.Color"/>.</summary>
+[TemplateComponent]
 public sealed class SpriteRenderer : Renderer
 {
     [field: Serialized]

@@ -1,8 +1,10 @@
 using System.Numerics;
+using Quillfen.Engine.Templates;
 
 namespace Quillfen.Engine.Rendering;
 
 /// <summary>Draws one line of text, vertically centred on its object.</summary>
+[TemplateComponent]
 public sealed class TextRenderer : Renderer
 {
     [field: Serialized]

@@ -22,6 +22,9 @@ public sealed partial class TemplateAssetLoader
 
         public List<(Component Component, JsonElement Fields, string Path)> Filled { get; } = new();
 
+        /// <summary>Every component made, in file order, for the hooks that run once the tree is filled.</summary>
+        public List<(Component Component, string Path)> Made { get; } = new();
+
         public void AddId(JsonElement json, EngineObject target, string path)
         {
             if (!json.TryGetProperty(F.Id, out var id))

@@ -11,15 +11,23 @@ public sealed partial class TemplateAssetLoader
 {
     private const string Tag = "[TemplateAssetLoader] ";
 
+    private static readonly string[] s_objectKeys = [F.Id, F.Name, F.Active, F.Position, F.Rotation, F.Scale, F.Components, F.Children];
+    private static readonly string[] s_componentKeys = [F.Id, F.Type, F.Enabled, F.Fields];
+
+    /// <summary>The extension of template files.</summary>
+    public const string FileExtension = F.Extension;
+
     private readonly World _world;
     private readonly DataAssetLoader _assets;
     private readonly TemplateTypes _types;
+    private readonly Func<string, Type, EngineObject?> _resolveResource;
 
     public TemplateAssetLoader(World world, DataAssetLoader assets, TemplateTypes types)
     {
         _world = world ?? throw new ArgumentNullException(nameof(world));
         _assets = assets ?? throw new ArgumentNullException(nameof(assets));
         _types = types ?? throw new ArgumentNullException(nameof(types));
+        _resolveResource = ResolveResource;
     }
 
     /// <summary>Reads the template at <paramref name="path"/> ("popups/Info" names "popups/Info.template.json").</summary>
@@ -79,6 +87,12 @@ public sealed partial class TemplateAssetLoader
                     Fill(component, json, build, path);
                 }
 
+                // As after a copy: a component rebuilds what it keeps beside its fields once every field of the tree is set.
+                foreach (var (component, path) in build.Made)
+                {
+                    AfterFill(component, build.File, path);
+                }
+
                 return new TemplateAsset(key, root);
             }
             catch (Exception e)
@@ -107,7 +121,7 @@ public sealed partial class TemplateAssetLoader
         }
 
         Expect(json, JsonValueKind.Object, build.File, path);
-        CheckKeys(json, build.File, path, F.Id, F.Name, F.Active, F.Position, F.Rotation, F.Scale, F.Components, F.Children);
+        CheckKeys(json, build.File, path, s_objectKeys);
         var name = OptionalString(json, F.Name, build.File, path) ?? "SceneObject";
         var obj = parent is null ? build.Root = SceneObject.CreateTemplate(_world, name) : new SceneObject(name, parent.Transform);
         build.AddId(json, obj, path);
@@ -162,7 +176,7 @@ public sealed partial class TemplateAssetLoader
     private void MakeComponent(SceneObject obj, JsonElement json, Build build, string path)
     {
         Expect(json, JsonValueKind.Object, build.File, path);
-        CheckKeys(json, build.File, path, F.Id, F.Type, F.Enabled, F.Fields);
+        CheckKeys(json, build.File, path, s_componentKeys);
         var typeName = OptionalString(json, F.Type, build.File, path)
             ?? throw Fail(build.File, path + "." + F.Type, "is missing");
         if (!_types.TryResolve(typeName, out var type))
@@ -171,6 +185,7 @@ public sealed partial class TemplateAssetLoader
         }
 
         var component = obj.AddComponent(type);
+        build.Made.Add((component, path));
         build.AddId(json, component, path);
         if (json.TryGetProperty(F.Enabled, out var enabled))
         {
@@ -197,27 +212,51 @@ public sealed partial class TemplateAssetLoader
             throw Fail(build.File, path, table.Problem);
         }
 
-        var seen = new HashSet<string>(StringComparer.Ordinal);
+        var given = new bool[table.Fields.Count];
         foreach (var property in fields.EnumerateObject())
         {
             var name = NameOf(property, build.File, path);
             var fieldPath = path + "." + name;
-            if (!seen.Add(name))
+            if (!table.TryGet(name, out var field, out var index))
+            {
+                throw Fail(build.File, fieldPath, $"is not a serialized field of {component.GetType().Name}");
+            }
+
+            if (given[index])
             {
                 throw Fail(build.File, fieldPath, "is given twice");
             }
 
-            if (!table.TryGet(name, out var field))
-            {
-                throw Fail(build.File, fieldPath, $"is not a serialized field of {component.GetType().Name}");
-            }
+            given[index] = true;
 
             var value = TemplateFieldTable.IsTreeReference(field.FieldType)
                 ? build.Resolve(property.Value, field.FieldType, fieldPath)
                 : TemplateFieldTable.TreeElementOf(field.FieldType) is { } element
                     ? ResolveAll(property.Value, field.FieldType, element, build, fieldPath)
-                    : _assets.ReadValue(field.FieldType, property.Value, build.File, fieldPath);
+                    : _assets.ReadValue(field.FieldType, property.Value, build.File, fieldPath, _resolveResource);
             field.SetValue(component, value);
+        }
+    }
+
+    // An asset path names what code registered under it first (a mesh, a material, a clip); a data asset's file otherwise.
+    // Only registered objects are looked at: a file naming a template's path runs no builder.
+    private EngineObject? ResolveResource(string path, Type type) =>
+        _world.Resources.TryGetRegistered(path, out var asset) && type.IsInstanceOfType(asset) ? asset : null;
+
+    private static void AfterFill(Component component, string file, string path)
+    {
+        if (component is not ISerializationHooks hooks)
+        {
+            return;
+        }
+
+        try
+        {
+            hooks.OnAfterDeserialize();
+        }
+        catch (Exception e)
+        {
+            throw Fail(file, path, $"cannot be built: {component.GetType().Name}.OnAfterDeserialize threw {e.GetType().Name}: {e.Message}", e);
         }
     }
 
@@ -288,21 +327,25 @@ public sealed partial class TemplateAssetLoader
         }
     }
 
-    private static void CheckKeys(JsonElement json, string file, string path, params string[] keys)
+    // Read for every entry of a file: the keys seen are bits, so the check allocates nothing.
+    private static void CheckKeys(JsonElement json, string file, string path, string[] keys)
     {
-        var seen = new HashSet<string>(StringComparer.Ordinal);
+        var seen = 0;
         foreach (var property in json.EnumerateObject())
         {
             var name = NameOf(property, file, path);
-            if (Array.IndexOf(keys, name) < 0)
+            var index = Array.IndexOf(keys, name);
+            if (index < 0)
             {
                 throw Fail(file, path + "." + name, $"is not a key of a template entry (it has {string.Join(", ", keys)})");
             }
 
-            if (!seen.Add(name))
+            if ((seen & (1 << index)) != 0)
             {
                 throw Fail(file, path + "." + name, "is given twice");
             }
+
+            seen |= 1 << index;
         }
     }
 

@@ -9,7 +9,7 @@ internal sealed class TemplateFieldTable
 {
     private static readonly ConcurrentDictionary<Type, TemplateFieldTable> s_cache = new();
 
-    private readonly Dictionary<string, FieldInfo> _byKey = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, (FieldInfo Field, int Index)> _byKey = new(StringComparer.Ordinal);
 
     private TemplateFieldTable(Type type)
     {
@@ -23,7 +23,7 @@ internal sealed class TemplateFieldTable
             }
 
             var key = KeyOf(field);
-            if (!_byKey.TryAdd(key, field))
+            if (!_byKey.TryAdd(key, (field, fields.Count)))
             {
                 Problem ??= $"{type.Name} has two authored fields named '{key}'";
                 continue;
@@ -41,7 +41,13 @@ internal sealed class TemplateFieldTable
 
     public static TemplateFieldTable For(Type type) => s_cache.GetOrAdd(type, static t => new TemplateFieldTable(t));
 
-    public bool TryGet(string key, out FieldInfo field) => _byKey.TryGetValue(key, out field!);
+    /// <summary>The field of that key and its place in <see cref="Fields"/>.</summary>
+    public bool TryGet(string key, out FieldInfo field, out int index)
+    {
+        var found = _byKey.TryGetValue(key, out var entry);
+        (field, index) = found ? entry : (null!, -1);
+        return found;
+    }
 
     /// <summary>True when the field holds an object of the tree (by local id) rather than a value or an asset path.</summary>
     public static bool IsTreeReference(Type fieldType) =>

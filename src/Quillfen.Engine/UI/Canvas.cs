@@ -1,10 +1,12 @@
 using Quillfen.Engine.Mathematics;
 using Quillfen.Engine.Rendering;
+using Quillfen.Engine.Templates;
 
 namespace Quillfen.Engine.UI;
 
 /// <summary>The top of a UI hierarchy: its rectangle covers the screen, and it keeps the layouts below it up to date.</summary>
 [RequireComponent(typeof(UiRect))]
+[TemplateComponent]
 public sealed class Canvas : Behaviour
 {
     private static readonly Comparison<(int Depth, int Order, LinearLayout Layout)> s_deepestFirst =

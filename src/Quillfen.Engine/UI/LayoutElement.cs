@@ -1,8 +1,11 @@
+using Quillfen.Engine.Templates;
+
 namespace Quillfen.Engine.UI;
 
 /// <summary>Tells the layout of its parent how big this object wants to be; a negative size is not set.</summary>
 /// <remarks>When several enabled layout elements sit on one object, each size comes from the one of highest priority that sets it.</remarks>
 [RequireComponent(typeof(UiRect))]
+[TemplateComponent]
 public sealed class LayoutElement : Behaviour
 {
     /// <summary>Leaves the object out of its parent's layout altogether.</summary>

@@ -1,4 +1,5 @@
 using Quillfen.Engine.Mathematics;
+using Quillfen.Engine.Templates;
 
 namespace Quillfen.Engine.UI;
 
@@ -8,6 +9,7 @@ namespace Quillfen.Engine.UI;
 /// the room is short, a size between its minimum and its preferred one. Across the axis each child fills the layout.
 /// </remarks>
 [RequireComponent(typeof(UiRect))]
+[TemplateComponent]
 public sealed class LinearLayout : Behaviour, ILayoutGroup
 {
     private readonly List<(UiRect Rect, float Min, float Preferred, float Flexible)> _children = new();

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Quillfen.Engine.Templates;
 
 namespace Quillfen.Engine.UI;
 
@@ -10,6 +11,7 @@ namespace Quillfen.Engine.UI;
 /// <see cref="SpreadInSteps"/> always spreads them evenly, the last one step short of the arc.
 /// </remarks>
 [RequireComponent(typeof(UiRect))]
+[TemplateComponent]
 public sealed class RadialLayout : Behaviour, ILayoutGroup
 {
     private readonly List<UiRect> _children = new();

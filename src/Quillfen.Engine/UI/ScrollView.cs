@@ -1,11 +1,13 @@
 using System.Numerics;
 using Quillfen.Engine.Mathematics;
+using Quillfen.Engine.Templates;
 
 namespace Quillfen.Engine.UI;
 
 /// <summary>Shows part of a content rectangle through a viewport and moves the content to scroll.</summary>
 /// <remarks>A normalized position of 0 puts the content's left (bottom) edge at the viewport's; 1 its right (top) edge.</remarks>
 [RequireComponent(typeof(UiRect))]
+[TemplateComponent]
 public sealed class ScrollView : Behaviour
 {
     [Serialized]

@@ -1,9 +1,12 @@
+using Quillfen.Engine.Templates;
+
 namespace Quillfen.Engine.UI;
 
 /// <summary>
 /// Keeps at most one of its toggles on: switching one on switches the others off. Unless switching off is allowed,
 /// the toggle that is on stays on when clicked, so exactly one is on once any is.
 /// </summary>
+[TemplateComponent]
 public sealed class ToggleGroup : Behaviour
 {
     private readonly List<UiToggle> _toggles = new();

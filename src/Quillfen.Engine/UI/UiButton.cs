@@ -1,6 +1,9 @@
+using Quillfen.Engine.Templates;
+
 namespace Quillfen.Engine.UI;
 
 /// <summary>A control that is clicked when the finger that pressed it lets go over it.</summary>
+[TemplateComponent]
 public sealed class UiButton : UiControl
 {
     public event Action? Clicked;

@@ -1,3 +1,5 @@
+using Quillfen.Engine.Templates;
+
 namespace Quillfen.Engine.UI;
 
 /// <summary>
@@ -5,6 +7,7 @@ namespace Quillfen.Engine.UI;
 /// and whether the graphics below it catch touches at all. Groups nest: alphas multiply, and any group that refuses wins,
 /// up to a group that ignores the groups above it.
 /// </summary>
+[TemplateComponent]
 public sealed class UiGroup : Behaviour
 {
     [field: Serialized]

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Quillfen.Engine.Mathematics;
 using Quillfen.Engine.Rendering;
+using Quillfen.Engine.Templates;
 
 namespace Quillfen.Engine.UI;
 
@@ -8,6 +9,7 @@ namespace Quillfen.Engine.UI;
 /// Fills its UI rectangle with a sprite, or without one with a shape (a plain, rounded or round panel), whole, sliced
 /// or filled to a share.
 /// </summary>
+[TemplateComponent]
 public sealed class UiImage : UiGraphic
 {
     private Mesh? _fan;

@@ -1,9 +1,11 @@
 using Quillfen.Engine.Mathematics;
+using Quillfen.Engine.Templates;
 
 namespace Quillfen.Engine.UI;
 
 /// <summary>Cuts the UI graphics below its object to its rectangle, in drawing and in hit-testing; nested masks cut to their overlap.</summary>
 [RequireComponent(typeof(UiRect))]
+[TemplateComponent]
 public sealed class UiMask : Behaviour
 {
     /// <summary>Whether the graphic on the mask's own object is drawn too, or the mask only cuts.</summary>

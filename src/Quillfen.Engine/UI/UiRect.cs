@@ -1,5 +1,6 @@
 using System.Numerics;
 using Quillfen.Engine.Mathematics;
+using Quillfen.Engine.Templates;
 
 namespace Quillfen.Engine.UI;
 
@@ -8,6 +9,7 @@ namespace Quillfen.Engine.UI;
 /// The anchored position and the size delta are what is kept; the offsets follow from them and the pivot, so moving
 /// the pivot or the anchors keeps the anchored position and the size delta.
 /// </remarks>
+[TemplateComponent]
 public sealed class UiRect : Component
 {
     /// <summary>The lower-left anchor as a fraction of the parent rectangle.</summary>

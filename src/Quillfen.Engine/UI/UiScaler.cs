@@ -1,3 +1,5 @@
+using Quillfen.Engine.Templates;
+
 namespace Quillfen.Engine.UI;
 
 /// <summary>Scales the UI of its root canvas to the window: one canvas unit is a pixel of a screen of the reference resolution.</summary>
@@ -6,6 +8,7 @@ namespace Quillfen.Engine.UI;
 /// height: 0 follows the width only, 1 the height only, 0.5 lies between so neither side dominates.
 /// </remarks>
 [RequireComponent(typeof(Canvas))]
+[TemplateComponent]
 public sealed class UiScaler : Behaviour
 {
     private System.Numerics.Vector2 _lastScreen;

@@ -1,9 +1,11 @@
 using Quillfen.Engine.Gestures;
+using Quillfen.Engine.Templates;
 
 namespace Quillfen.Engine.UI;
 
 /// <summary>Scrolls the scroll view on its object with the finger that drags over it, and lets it glide on at the drag's speed.</summary>
 [RequireComponent(typeof(ScrollView))]
+[TemplateComponent]
 public sealed class UiScrollDrag : Gesture
 {
     private readonly List<IScrollDragHandler> _handlers = new(2);

@@ -1,9 +1,11 @@
 using System.Numerics;
 using Quillfen.Engine.Gestures;
+using Quillfen.Engine.Templates;
 
 namespace Quillfen.Engine.UI;
 
 /// <summary>A control that picks a value along its width: a press or drag puts the value under the finger.</summary>
+[TemplateComponent]
 public sealed class UiSlider : UiControl
 {
     [Serialized]

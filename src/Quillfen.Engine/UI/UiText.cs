@@ -1,11 +1,13 @@
 using System.Numerics;
 using Quillfen.Engine.Mathematics;
 using Quillfen.Engine.Rendering;
+using Quillfen.Engine.Templates;
 
 namespace Quillfen.Engine.UI;
 
 /// <summary>Text in the system font at any size, wrapped at words to its rectangle's width and aligned inside it.</summary>
 /// <remarks>Text does not catch touches unless asked: a label on a button lets the press through to the button.</remarks>
+[TemplateComponent]
 public sealed class UiText : UiGraphic
 {
     public UiText() => RaycastTarget = false;

@@ -1,6 +1,9 @@
+using Quillfen.Engine.Templates;
+
 namespace Quillfen.Engine.UI;
 
 /// <summary>A control that switches on and off with each click, showing a mark while it is on.</summary>
+[TemplateComponent]
 public sealed class UiToggle : UiControl
 {
     [Serialized]

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Quillfen.Engine.Gestures;
+using Quillfen.Engine.Templates;
 using Quillfen.Engine.UI;
 using Quillfen.Engine;
 using Quillfen.Foundation.Resources;
@@ -17,6 +18,7 @@ namespace Quillfen.Location;
 /// telling at which level the part opens; further taps are ignored for a while. A tap that fails hands its touches
 /// to the camera.
 /// </summary>
+[TemplateComponent]
 public sealed class LockedLocationMessageActivator : BaseBehaviour, IInjectable
 {
     public const float DefaultDelay = 5f;

@@ -1,3 +1,4 @@
+using Quillfen.Engine.Templates;
 using Quillfen.Engine;
 using Quillfen.Foundation.Resources;
 using Quillfen.Frame.Injection;
@@ -5,6 +6,7 @@ using Quillfen.Frame.Injection;
 namespace Quillfen.Location;
 
 /// <summary>Names the part scene a placeholder stands for.</summary>
+[TemplateComponent]
 public sealed class SceneReferenceProvider : BaseBehaviour
 {
     [field: Serialized]

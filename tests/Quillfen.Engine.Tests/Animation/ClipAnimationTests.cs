@@ -174,4 +174,25 @@ public sealed class ClipAnimationTests : IDisposable
 
         Assert.Equal(new[] { true, false, false, true, true, false, false }, steps);
     }
+
+    [Fact]
+    public void A_copy_holds_the_originals_clips_under_their_names_in_order_none_of_them_playing()
+    {
+        _animation.Play("Grow");
+        _w.Frames(1);
+
+        var copy = EngineObject.Instantiate(_animation.SceneObject).GetComponent<ClipAnimation>()!;
+
+        Assert.Same(_grow, copy.Clip);
+        Assert.Same(_grow, copy["Grow"]!.Clip);
+        Assert.Equal(0.5f, copy["Wait"]!.Length);
+        Assert.False(copy.IsPlaying);
+        Assert.True(copy.Play("Grow"));
+        _w.Frames(2);
+        Assert.Equal(0.5f, copy.Transform.LocalScale.X, 4);
+
+        // The copy's clips are its own list: adding one to the copy leaves the original as it was.
+        copy.AddClip(AnimationClip.Create("Extra", 1f), "Extra");
+        Assert.Null(_animation["Extra"]);
+    }
 }

@@ -25,6 +25,7 @@ public sealed class TestNumbers : DataAsset
     public Vector2 Point;
     public Color Tint;
     public RectInt Rect;
+    public Quillfen.Engine.Mathematics.Rect Area;
     public TimeSpan Span;
     public TestRange Range;
     public List<TestGoalKind>? Kinds;

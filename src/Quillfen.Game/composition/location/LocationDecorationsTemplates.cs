@@ -1,6 +1,7 @@
 using System.Numerics;
 using Quillfen.Engine;
 using Quillfen.Engine.Rendering;
+using Quillfen.Foundation.Resources;
 using Quillfen.Inventory;
 using Quillfen.Location.Decorations;
 
@@ -18,6 +19,9 @@ public static class LocationDecorationsTemplates
     public const string SkinsFolder = Folder + "skins/";
     public const string DecorationsName = "Decorations";
     public const string PresenterName = "Presenter";
+
+    /// <summary>The decorations' template file, delivered in the decorations' bundle.</summary>
+    public const string TemplatePath = Folder + DecorationsName;
 
     public const string Bench = "Bench";
     public const string Lantern = "Lantern";
@@ -74,14 +78,33 @@ public static class LocationDecorationsTemplates
         roster.Service<DecorationSystem>();
     }
 
-    /// <summary>Draws every spot under the location's main root, each skin as a child of its presenter.</summary>
+    /// <summary>
+    /// The decorations under the location's main root: from their template file when the content has a sound one,
+    /// else drawn in code (the file's refusal is logged as one line).
+    /// </summary>
     public static SceneObject Author(SceneObject main)
     {
         ArgumentNullException.ThrowIfNull(main);
-        var root = new SceneObject(DecorationsName, main.Transform);
+        LocationNightTemplates.RegisterResources(main.World);
+        if (ContentTemplates.Of(main.World).Load(TemplatePath) is { } template)
+        {
+            var copy = template.Instantiate(main.Transform);
+            copy.Name = template.Root.Name;
+            return copy;
+        }
+
+        return Build(main);
+    }
+
+    /// <summary>Draws every spot under <paramref name="parent"/>, each skin as a child of its presenter.</summary>
+    public static SceneObject Build(SceneObject parent)
+    {
+        ArgumentNullException.ThrowIfNull(parent);
+        LocationNightTemplates.RegisterResources(parent.World);
+        var root = new SceneObject(DecorationsName, parent.Transform);
         foreach (var (name, spotName, foot) in Spots)
         {
-            var decoration = Load(main.World, name);
+            var decoration = Load(parent.World, name);
             var group = root.Transform.Find(name)?.SceneObject ?? new SceneObject(name, root.Transform);
             var spot = new SceneObject(spotName, group.Transform);
             spot.Transform.LocalPosition = foot;

@@ -40,7 +40,11 @@ public static class LocationDrawing
     public static int DepthOrder(Vector2 foot) => ObjectOrder + (int)MathF.Round(-foot.Y * DepthStep);
 
     /// <summary>A patch of grass tiles over the cells from (i0, j0) to (i1, j1), inclusive, as one mesh.</summary>
-    public static MeshRenderer Ground(SceneObject parent, string name, int i0, int j0, int i1, int j1)
+    public static MeshRenderer Ground(SceneObject parent, string name, int i0, int j0, int i1, int j1) =>
+        Tiles(parent, name, GroundMesh(name, i0, j0, i1, j1), GroundOrder);
+
+    /// <summary>The mesh of <see cref="Ground"/>.</summary>
+    public static Mesh GroundMesh(string name, int i0, int j0, int i1, int j1)
     {
         var cells = new List<(Vector2 At, Color Colour)>();
         for (var i = i0; i <= i1; i++)
@@ -51,17 +55,37 @@ public static class LocationDrawing
             }
         }
 
-        return Tiles(parent, name, cells, GroundOrder, 1f);
+        return TilesMesh(name, cells, 1f);
     }
 
     /// <summary>A path of sand tiles through the given cells.</summary>
     public static MeshRenderer Path(SceneObject parent, string name, params (int I, int J)[] cells) =>
-        Tiles(parent, name, cells.Select(c => (Cell(c.I, c.J), Sand)).ToList(), PathOrder, 0.86f);
+        Tiles(parent, name, PathMesh(name, cells), PathOrder);
+
+    /// <summary>The mesh of <see cref="Path"/>.</summary>
+    public static Mesh PathMesh(string name, params (int I, int J)[] cells) =>
+        TilesMesh(name, cells.Select(c => (Cell(c.I, c.J), Sand)).ToList(), 0.86f);
 
     /// <summary>Isometric tiles, each a diamond twice as wide as high at its point, all in one mesh.</summary>
-    public static MeshRenderer Tiles(SceneObject parent, string name, IReadOnlyList<(Vector2 At, Color Colour)> cells, int order, float scale)
+    public static MeshRenderer Tiles(SceneObject parent, string name, IReadOnlyList<(Vector2 At, Color Colour)> cells, int order, float scale) =>
+        Tiles(parent, name, TilesMesh(name, cells, scale), order);
+
+    /// <summary>Draws a tiles mesh made before (one of a part's shared meshes) on a new object.</summary>
+    public static MeshRenderer Tiles(SceneObject parent, string name, Mesh mesh, int order)
     {
         ArgumentNullException.ThrowIfNull(parent);
+        ArgumentNullException.ThrowIfNull(mesh);
+        var tiles = new SceneObject(name, parent.Transform);
+        tiles.AddComponent<MeshFilter>().SharedMesh = mesh;
+        var renderer = tiles.AddComponent<MeshRenderer>();
+        renderer.SortingOrder = order;
+        renderer.Material = LocationNightTemplates.NightMaterial;
+        return renderer;
+    }
+
+    /// <summary>The mesh of isometric tiles at their points, each scaled by <paramref name="scale"/>.</summary>
+    public static Mesh TilesMesh(string name, IReadOnlyList<(Vector2 At, Color Colour)> cells, float scale)
+    {
         ArgumentNullException.ThrowIfNull(cells);
         var halfWidth = TileWidth / 2f * scale;
         var halfHeight = TileHeight / 2f * scale;
@@ -92,25 +116,41 @@ public static class LocationDrawing
         mesh.SetColors(colours);
         mesh.SetTriangles(triangles);
         mesh.RecalculateBounds();
-        var tiles = new SceneObject(name, parent.Transform);
-        tiles.AddComponent<MeshFilter>().SharedMesh = mesh;
-        var renderer = tiles.AddComponent<MeshRenderer>();
-        renderer.SortingOrder = order;
-        renderer.Material = LocationNightTemplates.NightMaterial;
-        return renderer;
+        return mesh;
     }
 
     /// <summary>A house on a square footprint of <paramref name="width"/>: two lit walls, a hipped roof, a door.</summary>
-    public static SceneObject House(SceneObject parent, string name, Vector2 foot, float width, float wallHeight, Color wall, Color roof)
+    public static SceneObject House(SceneObject parent, string name, Vector2 foot, float width, float wallHeight, Color wall, Color roof) =>
+        House(parent, name, foot, width, HouseMeshes(name, width, wallHeight, wall, roof));
+
+    /// <summary>Draws a house from meshes made before (one of a part's shared meshes) on a footprint of <paramref name="width"/>.</summary>
+    public static SceneObject House(SceneObject parent, string name, Vector2 foot, float width, (Mesh Walls, Mesh Door) meshes)
     {
+        ArgumentNullException.ThrowIfNull(parent);
         var house = new SceneObject(name, parent.Transform);
         house.Transform.LocalPosition = foot;
+        var order = DepthOrder(foot - new Vector2(0f, width / 4f));
+        house.AddComponent<MeshFilter>().SharedMesh = meshes.Walls;
+        var walls = house.AddComponent<MeshRenderer>();
+        walls.SortingOrder = order;
+        walls.Material = LocationNightTemplates.NightMaterial;
+
+        var door = new SceneObject("Door", house.Transform);
+        door.AddComponent<MeshFilter>().SharedMesh = meshes.Door;
+        var doorRenderer = door.AddComponent<MeshRenderer>();
+        doorRenderer.SortingOrder = order + 1;
+        doorRenderer.Material = LocationNightTemplates.NightMaterial;
+        return house;
+    }
+
+    /// <summary>The walls-and-roof mesh and the door mesh of a house, around its foot.</summary>
+    public static (Mesh Walls, Mesh Door) HouseMeshes(string name, float width, float wallHeight, Color wall, Color roof)
+    {
         var a = width / 2f;
         var b = a / 2f;
         var h = new Vector2(0f, wallHeight);
         Vector2 left = new(-a, 0f), bottom = new(0f, -b), right = new(a, 0f), top = new(0f, b);
         var apex = new Vector2(0f, wallHeight + (width * 0.55f));
-        var order = DepthOrder(foot - new Vector2(0f, b));
 
         var mesh = new Mesh(name + "Mesh");
         Vector2[] vertices =
@@ -140,13 +180,8 @@ public static class LocationDrawing
         mesh.SetColors(colours);
         mesh.SetTriangles(triangles);
         mesh.RecalculateBounds();
-        house.AddComponent<MeshFilter>().SharedMesh = mesh;
-        var walls = house.AddComponent<MeshRenderer>();
-        walls.SortingOrder = order;
-        walls.Material = LocationNightTemplates.NightMaterial;
 
         // The door in the right wall, skewed with it: a small quad along the wall's slope.
-        var door = new SceneObject("Door", house.Transform);
         var doorMesh = new Mesh(name + "Door");
         var along = (right - bottom) / 2f;
         var doorFoot = bottom + (along * 0.9f);
@@ -157,11 +192,7 @@ public static class LocationDrawing
         doorMesh.SetColors([doorColour, doorColour, doorColour, doorColour]);
         doorMesh.SetTriangles([0, 1, 2, 0, 2, 3]);
         doorMesh.RecalculateBounds();
-        door.AddComponent<MeshFilter>().SharedMesh = doorMesh;
-        var doorRenderer = door.AddComponent<MeshRenderer>();
-        doorRenderer.SortingOrder = order + 1;
-        doorRenderer.Material = LocationNightTemplates.NightMaterial;
-        return house;
+        return (mesh, doorMesh);
     }
 
     /// <summary>A round tree standing at a world point.</summary>

@@ -76,8 +76,18 @@ public static class LocationNightTemplates
     private static readonly Color s_glass = new(1f, 0.88f, 0.52f);
     private static readonly Color s_halo = new(1f, 0.86f, 0.45f, 0.32f);
 
+    /// <summary>The resource path template files name the night material by.</summary>
+    public const string NightMaterialPath = "location/materials/LocationNight";
+
     /// <summary>What the location's ground, paths, buildings and trees are drawn with.</summary>
     public static Material NightMaterial => s_nightMaterial;
+
+    /// <summary>Registers the night material under its path, so that template files can name it.</summary>
+    public static void RegisterResources(World world)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        world.Resources.Register(NightMaterialPath, s_nightMaterial);
+    }
 
     /// <summary>The night system, switched off until a night switches it on, and the debug panel's night.</summary>
     public static void Declare(Roster roster)

@@ -23,6 +23,9 @@ public static partial class LocationPartScenes
     public const string Hill = Folder + "Hill" + SceneManager.SceneFileExtension;
     public const string PlaceholdersFolder = "location/placeholders/";
 
+    /// <summary>The orchard's template file, delivered in the parts' bundle.</summary>
+    public const string OrchardTemplatePath = "location/parts/Orchard";
+
     private const int FogOrder = LocationDrawing.PathOrder + 1;
     private const int SignOrder = 900;
     private const float SignSize = 1.6f;
@@ -47,6 +50,9 @@ public static partial class LocationPartScenes
     public static void Register(World world)
     {
         ArgumentNullException.ThrowIfNull(world);
+        // What the orchard's template file names by path is there before any file is read.
+        LocationNightTemplates.RegisterResources(world);
+        RegisterOrchardMeshes(world);
         foreach (var part in Parts)
         {
             if (world.Scenes.RegisterOnce(part.Scene, _ => Build(part)))
@@ -88,20 +94,16 @@ public static partial class LocationPartScenes
     {
         ArgumentNullException.ThrowIfNull(part);
         var (_, main) = SceneComposer.ComposeScene<SceneContext>();
+        if (part.Name == "Orchard")
+        {
+            AuthorOrchard(main);
+            return main;
+        }
+
         var area = new SceneObject(part.Name, main.Transform);
         LocationDrawing.Ground(area, "Ground", part.I0, part.J0, part.I1, part.J1);
         switch (part.Name)
         {
-            case "Orchard":
-                LocationDrawing.Path(area, "Path", (8, 3), (9, 3), (10, 3), (11, 3), (12, 3));
-                for (var i = 0; i < 4; i++)
-                {
-                    LocationDrawing.Tree(area, "AppleTree" + i, LocationDrawing.Cell(9 + i, 1), 0.9f);
-                    LocationDrawing.Tree(area, "PearTree" + i, LocationDrawing.Cell(9 + i, 5.5f), 0.9f);
-                }
-
-                LocationDrawing.House(area, "Barn", LocationDrawing.Cell(11, 3.2f), 2.6f, 1.4f, new Color(0.80f, 0.30f, 0.26f), new Color(0.50f, 0.40f, 0.36f));
-                break;
             case "Harbour":
                 LocationDrawing.Path(area, "Pier", (3, 8), (3, 9), (3, 10), (3, 11), (3, 12));
                 LocationDrawing.Tiles(area, "Water", Enumerable.Range(0, 8).Select(i => (LocationDrawing.Cell(i, 12), LocationDrawing.Water)).ToList(), LocationDrawing.PathOrder, 1f);
@@ -118,6 +120,46 @@ public static partial class LocationPartScenes
         }
 
         return main;
+    }
+
+    /// <summary>
+    /// The orchard's area under the part's main root: from its template file when the content has a sound one, else
+    /// drawn in code (the file's refusal is logged as one line).
+    /// </summary>
+    public static SceneObject AuthorOrchard(SceneObject main)
+    {
+        ArgumentNullException.ThrowIfNull(main);
+        var world = main.World;
+        LocationNightTemplates.RegisterResources(world);
+        RegisterOrchardMeshes(world);
+        if (ContentTemplates.Of(world).Load(OrchardTemplatePath) is { } template)
+        {
+            var copy = template.Instantiate(main.Transform);
+            copy.Name = template.Root.Name;
+            return copy;
+        }
+
+        return BuildOrchard(main);
+    }
+
+    /// <summary>The orchard's area as code draws it, under <paramref name="parent"/>: its ground and path, two rows of fruit trees and the barn.</summary>
+    public static SceneObject BuildOrchard(SceneObject parent)
+    {
+        ArgumentNullException.ThrowIfNull(parent);
+        var world = parent.World;
+        LocationNightTemplates.RegisterResources(world);
+        RegisterOrchardMeshes(world);
+        var area = new SceneObject(Parts[0].Name, parent.Transform);
+        LocationDrawing.Tiles(area, "Ground", Mesh(world, OrchardGroundMesh), LocationDrawing.GroundOrder);
+        LocationDrawing.Tiles(area, "Path", Mesh(world, OrchardPathMesh), LocationDrawing.PathOrder);
+        for (var i = 0; i < 4; i++)
+        {
+            LocationDrawing.Tree(area, "AppleTree" + i, LocationDrawing.Cell(9 + i, 1), 0.9f);
+            LocationDrawing.Tree(area, "PearTree" + i, LocationDrawing.Cell(9 + i, 5.5f), 0.9f);
+        }
+
+        LocationDrawing.House(area, "Barn", LocationDrawing.Cell(11, 3.2f), BarnWidth, (Mesh(world, OrchardBarnMesh), Mesh(world, OrchardBarnDoorMesh)));
+        return area;
     }
 
     /// <summary>The fog over a locked part, with its sign; its tap shows the shared locked-location message.</summary>

@@ -139,6 +139,7 @@ public sealed class Match3Installer : BaseSceneInstaller
 
         // The areas keep the board's order of set-up, so several come back at later places.
         Match3ChipsRoster.Declare(roster, this);
+        roster.Service<Quillfen.Composition.TemplatesCheatDrawer>();
         roster.Service<Quillfen.Debug.PopupsCheatDrawer>();
         roster.Service<Quillfen.Story.Cutscenes.CutsceneCheatDrawer>();
         Match3BoardRoster.Declare(roster, this);

@@ -28,6 +28,7 @@ public static class GameScenes
     public static void RegisterAll(World world)
     {
         ArgumentNullException.ThrowIfNull(world);
+        TemplateResources.Register(world);
         EntryScene.Register(world);
         LoaderScene.Register(world);
         RegisterShared(world);

@@ -1,3 +1,4 @@
+using Quillfen.Engine.Templates;
 using Quillfen.Engine;
 using Quillfen.Frame.Injection;
 
@@ -8,6 +9,7 @@ namespace Quillfen.Frame.Mechanisms;
 /// A copy kept in a scene only while authoring carries the flow <see cref="MirrorFlow.Mirror"/>: building the scene
 /// removes it, and one that still reaches <see cref="Init"/> is reported and never registered.
 /// </remarks>
+[TemplateComponent]
 public sealed class MirrorObject : BaseBehaviour, IInjectable, IInitable, IDisposable, IObjectLifetimeOrderProvider, IBuildPreprocessor
 {
     public enum MirrorFlow

@@ -1,3 +1,4 @@
+using Quillfen.Engine.Templates;
 using Quillfen.Engine;
 using Quillfen.Frame.Injection;
 
@@ -7,6 +8,7 @@ namespace Quillfen.Location.Decorations;
 /// A decoration spot in the scene: reserves the state of its decoration under its object's name, so two spots of an
 /// unshared decoration need different names, and unlocks the decoration's skins once the spot is created.
 /// </summary>
+[TemplateComponent]
 public sealed class DecorationController : BaseBehaviour, IInjectable
 {
     [Serialized]

@@ -1,5 +1,6 @@
-using Quillfen.Engine;
 using Quillfen.Engine.Gestures;
+using Quillfen.Engine.Templates;
+using Quillfen.Engine;
 using Quillfen.Frame.Injection;
 using Quillfen.Location.Gestures;
 
@@ -10,6 +11,7 @@ namespace Quillfen.Location.Decorations;
 /// customization of the spot's state; in overview mode a tap starts it. A press that turns into a drag or a pinch
 /// gives its fingers to the camera.
 /// </summary>
+[TemplateComponent]
 public sealed class DecorationPresenter : BaseDecorationPresenter
 {
     [Serialized]

@@ -1,3 +1,4 @@
+using Quillfen.Engine.Templates;
 using Quillfen.Engine;
 using Quillfen.Frame.Injection;
 using Quillfen.Global.UI.SimpleAnimating;
@@ -10,6 +11,7 @@ namespace Quillfen.Location.Decorations;
 /// through <see cref="ActivateTrigger"/> and <see cref="ActivateBooleanParameter"/>, when the skin comes into view,
 /// appears, and while the spot is being customized.
 /// </summary>
+[TemplateComponent]
 public sealed class DecorationSkinPresenter : BaseBehaviour
 {
     [Serialized]

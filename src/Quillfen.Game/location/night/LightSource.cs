@@ -1,12 +1,14 @@
 using System.Numerics;
-using Quillfen.Engine;
 using Quillfen.Engine.Animation;
 using Quillfen.Engine.Mathematics;
+using Quillfen.Engine.Templates;
+using Quillfen.Engine;
 using Quillfen.Frame.Injection;
 
 namespace Quillfen.Location.Night;
 
 /// <summary>A light of the location at night: a lit circle around its object, with a fading ring at its edge.</summary>
+[TemplateComponent]
 public sealed class LightSource : BaseBehaviour, IInjectable
 {
     [Serialized]

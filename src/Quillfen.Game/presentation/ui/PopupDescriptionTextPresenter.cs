@@ -1,12 +1,14 @@
 using System.Globalization;
-using Quillfen.Engine;
+using Quillfen.Engine.Templates;
 using Quillfen.Engine.UI;
+using Quillfen.Engine;
 using Quillfen.Frame.Injection;
 using Quillfen.Ui.Localization;
 
 namespace Quillfen.Presentation.Ui;
 
 /// <summary>A description text filled with a level number ({0}) and a localized mechanic name ({1}).</summary>
+[TemplateComponent]
 public sealed class PopupDescriptionTextPresenter : BaseBehaviour, IInjectable
 {
     private LocalizationSystem? _localization;

@@ -1,10 +1,12 @@
-using Quillfen.Engine;
+using Quillfen.Engine.Templates;
 using Quillfen.Engine.UI;
+using Quillfen.Engine;
 using Quillfen.Frame.Injection;
 
 namespace Quillfen.Ui.Localization;
 
 /// <summary>Gives the text on its object the current language's text of a key once its scope is set up, and again at every language switch.</summary>
+[TemplateComponent]
 public sealed class TextLocalizer : BaseBehaviour, IInjectable, IInitable, IDisposable
 {
     private LocalizationSystem? _localization;

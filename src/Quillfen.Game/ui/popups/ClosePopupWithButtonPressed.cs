@@ -1,10 +1,12 @@
-using Quillfen.Engine;
 using Quillfen.Engine.Gestures;
+using Quillfen.Engine.Templates;
+using Quillfen.Engine;
 using Quillfen.Frame.Injection;
 
 namespace Quillfen.Popups;
 
 /// <summary>A close button of its popup, answering the back button too; a registered predicate that gives true vetoes closing.</summary>
+[TemplateComponent]
 public sealed class ClosePopupWithButtonPressed : BaseBehaviour, IInjectable
 {
     private readonly List<Func<bool>> _controlPredicates = new();

@@ -1,3 +1,4 @@
+using Quillfen.Engine.Templates;
 using Quillfen.Engine;
 
 namespace Quillfen.Global.UI.Widgets;
@@ -6,6 +7,7 @@ namespace Quillfen.Global.UI.Widgets;
 /// Keeps a button's lip, a sibling drawn under its face, shown exactly while the face is: a button hidden by its
 /// screen must not leave its shadow behind.
 /// </summary>
+[TemplateComponent]
 public sealed class ButtonLipFollower : Behaviour
 {
     [Serialized]

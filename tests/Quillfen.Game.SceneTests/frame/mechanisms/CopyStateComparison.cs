@@ -22,14 +22,30 @@ public sealed class CopyStateComparison
     private readonly HashSet<object> _insideB = new(ReferenceEqualityComparer.Instance);
     private readonly List<string> _differences = new();
     private readonly HashSet<string> _unique;
+    private readonly bool _withEngineFields;
 
-    private CopyStateComparison(IEnumerable<string> unique) => _unique = new HashSet<string>(unique);
+    private CopyStateComparison(IEnumerable<string> unique, bool withEngineFields)
+    {
+        _unique = new HashSet<string>(unique);
+        _withEngineFields = withEngineFields;
+    }
 
     /// <summary>Where the two copies differ, each with the path to it; empty when they are alike.</summary>
     /// <param name="unique">Fields, as "Type.field", that hold an id of their own in every copy.</param>
     public static List<string> Differences(SceneObject a, SceneObject b, params string[] unique)
     {
-        var comparison = new CopyStateComparison(unique);
+        var comparison = new CopyStateComparison(unique, withEngineFields: false);
+        comparison.CompareHierarchies(a, b);
+        return comparison._differences;
+    }
+
+    /// <summary>
+    /// As <see cref="Differences"/>, and the authored fields of the engine's own components too (a renderer's colour,
+    /// a gesture's hit area): for copies of one tree made two ways, where a field the engine keeps may differ.
+    /// </summary>
+    public static List<string> DifferencesWithEngineFields(SceneObject a, SceneObject b, params string[] unique)
+    {
+        var comparison = new CopyStateComparison(unique, withEngineFields: true);
         comparison.CompareHierarchies(a, b);
         return comparison._differences;
     }
@@ -118,13 +134,19 @@ public sealed class CopyStateComparison
         for (var type = a.GetType(); type is not null && type != typeof(object); type = type.BaseType)
         {
             // The engine's own object types keep ids and caches a copy cannot share; their state shows above.
-            if (type.Assembly == s_engine && typeof(EngineObject).IsAssignableFrom(type))
+            var isEngineObject = type.Assembly == s_engine && typeof(EngineObject).IsAssignableFrom(type);
+            if (isEngineObject && !_withEngineFields)
             {
                 continue;
             }
 
             foreach (var field in type.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
             {
+                if (isEngineObject && !IsAuthored(field))
+                {
+                    continue;
+                }
+
                 if (field.FieldType.IsGenericType && field.FieldType.GetGenericTypeDefinition() == typeof(KeptComponents<>))
                 {
                     // The pool's kept walks, redone whenever the hierarchy's shape moves on: they differ by version only.
@@ -297,6 +319,10 @@ public sealed class CopyStateComparison
 
         return entries;
     }
+
+    // What a file or a copy carries of an engine component: its public and serialized fields.
+    private static bool IsAuthored(FieldInfo field) =>
+        !field.IsStatic && !field.IsDefined(typeof(NonSerializedAttribute)) && (field.IsPublic || field.IsDefined(typeof(SerializedAttribute)));
 
     private static bool IsSet(Type type)
     {

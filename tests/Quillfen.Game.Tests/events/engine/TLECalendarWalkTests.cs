@@ -21,6 +21,10 @@ public sealed class TLECalendarWalkTests : IDisposable
 
     private readonly string _folder = Directory.CreateTempSubdirectory("quillfen-walk-").FullName;
     private readonly FakeDeviceClock _device = new() { TimeZone = TestTimeZones.Summer };
+
+    // The intervals are authored before the run's world exists; a world of their own keeps the clock set for them
+    // from the state that code outside any world shares with every other test.
+    private readonly Quillfen.Engine.World _authoring = new();
     private readonly List<string> _journal = new();
     private readonly List<string> _shown = new();
     private readonly GameControlsMode _mode = GameControlsMode.Create("FairMode");
@@ -44,6 +48,7 @@ public sealed class TLECalendarWalkTests : IDisposable
     public void Dispose()
     {
         _world?.Dispose();
+        _authoring.Dispose();
         Directory.Delete(_folder, recursive: true);
     }
 

@@ -17,17 +17,20 @@ public sealed class SerializedDateTimeIntervalTests
     [Fact]
     public void Ends_set_in_any_kind_come_back_as_the_same_moments_in_local_time_and_are_stored_as_utc()
     {
+        // Local time is the device's, so the test gives the device a zone of its own.
+        using var world = new ServicesWorld();
+        TimeSystem.DeviceClock = new FakeDeviceClock { TimeZone = TestTimeZones.Summer };
         var utcStart = new DateTime(2021, 6, 1, 0, 0, 0, 400, DateTimeKind.Utc);
         var unspecifiedEnd = new DateTime(2021, 10, 31, 2, 30, 15, DateTimeKind.Unspecified);
 
         var interval = Interval(utcStart, unspecifiedEnd);
 
         Assert.Equal(DateTimeKind.Local, interval.From.Kind);
-        Assert.Equal(utcStart.AddMilliseconds(-400), interval.From.ToUniversalTime());
+        Assert.Equal(utcStart.AddMilliseconds(-400), TimeSystem.ToUniversalTime(interval.From));
         Assert.Equal(DateTime.SpecifyKind(unspecifiedEnd, DateTimeKind.Local), interval.To);
         Assert.False(interval.StoredFrom.IsLocal);
         Assert.Equal("06/01/2021 00:00:00", interval.StoredFrom.DateString);
-        Assert.Equal(unspecifiedEnd.ToUniversalTime().ToString("MM/dd/yyyy HH:mm:ss", System.Globalization.CultureInfo.InvariantCulture), interval.StoredTo.DateString);
+        Assert.Equal(TimeSystem.ToUniversalTime(unspecifiedEnd).ToString("MM/dd/yyyy HH:mm:ss", System.Globalization.CultureInfo.InvariantCulture), interval.StoredTo.DateString);
     }
 
     [Fact]

@@ -48,6 +48,37 @@ internal static class ServedContent
         return Manifest.Deserialize(Path.Combine(folder, "manifest"))!;
     }
 
+    /// <summary>
+    /// Puts the packaged manifest on the server with one bundle rebuilt: each of its files passes through
+    /// <paramref name="change"/>, which gives the served bytes (the same ones to keep a file); gives the served manifest.
+    /// </summary>
+    public static Manifest PublishRebuilt(ContentServerFixture server, TimeSpan newerBy, string bundleName, Func<string, byte[], byte[]> change)
+    {
+        var packaged = Packaged;
+        var writer = new Engine.Assets.AssetBundleArchiveWriter();
+        var archive = Engine.Assets.AssetBundleArchive.Open(File.ReadAllBytes(Path.Combine(PackagedFolder, bundleName)));
+        foreach (var path in archive.Paths)
+        {
+            writer.Add(path, change(path, archive.GetBytes(path).ToArray()));
+        }
+
+        var bundle = writer.ToBytes();
+        var manifest = new Manifest(ApplicationVersion.Current, packaged.LastModifiedTimeUtc + newerBy);
+        foreach (var name in packaged.BundleNames)
+        {
+            var descriptor = packaged.GetDescriptor(name);
+            manifest.AddDescriptor(name, name == bundleName
+                ? new Descriptor(descriptor.Dependencies, CryptographyUtils.ComputeMD5(bundle), Engine.Assets.AssetBundleArchive.ComputeCrc(bundle), bundle.LongLength)
+                : descriptor);
+        }
+
+        var folder = Path.Combine(server.Root, "Windows", ApplicationVersion.Current);
+        Directory.CreateDirectory(folder);
+        File.WriteAllBytes(Path.Combine(folder, bundleName), bundle);
+        manifest.Serialize(Path.Combine(folder, "manifest"));
+        return Manifest.Deserialize(Path.Combine(folder, "manifest"))!;
+    }
+
     /// <summary>A game whose content server is at <paramref name="baseAddress"/> (none when null).</summary>
     /// <remarks>
     /// Frames of a millisecond keep the game's clock near real time while the fixture steps it, so the queues'

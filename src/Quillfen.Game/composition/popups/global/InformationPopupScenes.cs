@@ -17,6 +17,13 @@ public static class InformationPopupScenes
     public const string FutureMechanic = GameScenes.PopupsFolder + "FutureMechanic" + SceneManager.SceneFileExtension;
     public const string NotificationsInformation = GameScenes.PopupsFolder + "NotificationsInformation" + SceneManager.SceneFileExtension;
 
+    /// <summary>The description popup's page file, "ui/popups/DescriptionInfo.template.json".</summary>
+    public const string DescriptionPageName = "DescriptionInfo";
+    public const string DescriptionPageRootName = "Page";
+
+    /// <summary>Where the scenes of pages without a popup of their own go.</summary>
+    public const string PagesFolder = GameScenes.PopupsFolder + "Pages/";
+
     public const string DescriptionTitleKey = "ui/description/title";
     public const string DescriptionMessageKey = "ui/description/message";
     public const string FutureMechanicTitleKey = "ui/futureMechanic/title";
@@ -68,23 +75,18 @@ public static class InformationPopupScenes
     public static void Register(World world)
     {
         ArgumentNullException.ThrowIfNull(world);
-        world.Scenes.RegisterOnce(Description, _ => BuildDescription());
+        world.Scenes.RegisterOnce(Description, scene => BuildDescription(scene.World));
         world.Scenes.RegisterOnce(FutureMechanic, _ => BuildFutureMechanic());
         world.Scenes.RegisterOnce(NotificationsInformation, _ => BuildNotifications());
     }
 
-    public static DescriptionInfoPopup BuildDescription()
+    /// <summary>The description popup with the page of that name (a template file) in its frame; the code-built page stands in for one missing or refused.</summary>
+    public static DescriptionInfoPopup BuildDescription(World world, string pageName = DescriptionPageName)
     {
+        ArgumentNullException.ThrowIfNull(world);
         var (popup, window) = Compose<DescriptionInfoPopup>(s_descriptionPanelSize);
-        var page = UiLook.CreateRect(window.Transform, "Page", window.SizeDelta);
-        Localized(UiLook.CreateTitle(page.Transform, DescriptionTitleKey, s_descriptionTitleSize, s_descriptionTitleOffset), DescriptionTitleKey);
-        Localized(UiLook.CreateBody(page.Transform, DescriptionMessageKey, s_descriptionMessageSize, s_descriptionMessageOffset), DescriptionMessageKey);
-        var animation = page.SceneObject.AddComponent<ClipAnimation>();
-        animation.AddClip(ScaleClip(ShowClipName, ShowSeconds, (0f, ShowStartScale), (ShowSeconds * ShowPeakShare, ShowPeakScale), (ShowSeconds, 1f)), ShowClipName);
-        var idle = ScaleClip(IdleClipName, IdleSeconds, (0f, 1f), (IdleSeconds * 0.5f, IdlePeakScale), (IdleSeconds, 1f));
-        idle.IsLooping = true;
-        animation.AddClip(idle, IdleClipName);
-        popup.InfoPopupAnimation = animation;
+        var page = PopupPageTemplates.Of(world).Instantiate(pageName, window.Transform) ?? CreateDescriptionPage(window.Transform).SceneObject;
+        popup.InfoPopupAnimation = page.GetComponent<ClipAnimation>();
         popup.ShowClip = ShowClipName;
         popup.IdleClip = IdleClipName;
 
@@ -95,6 +97,41 @@ public static class InformationPopupScenes
         image.RaycastTarget = true;
         popup.TapButton = tap.SceneObject.AddComponent<UiButton>();
         return popup;
+    }
+
+    /// <summary>The description page as code composes it: what the frame of the description popup holds, its show and idle clips on its root.</summary>
+    public static UiRect CreateDescriptionPage(Transform parent)
+    {
+        ArgumentNullException.ThrowIfNull(parent);
+        var page = UiLook.CreateRect(parent, DescriptionPageRootName, s_descriptionPanelSize);
+        Localized(UiLook.CreateTitle(page.Transform, DescriptionTitleKey, s_descriptionTitleSize, s_descriptionTitleOffset), DescriptionTitleKey);
+        Localized(UiLook.CreateBody(page.Transform, DescriptionMessageKey, s_descriptionMessageSize, s_descriptionMessageOffset), DescriptionMessageKey);
+        var animation = page.SceneObject.AddComponent<ClipAnimation>();
+        animation.AddClip(ScaleClip(ShowClipName, ShowSeconds, (0f, ShowStartScale), (ShowSeconds * ShowPeakShare, ShowPeakScale), (ShowSeconds, 1f)), ShowClipName);
+        var idle = ScaleClip(IdleClipName, IdleSeconds, (0f, 1f), (IdleSeconds * 0.5f, IdlePeakScale), (IdleSeconds, 1f));
+        idle.IsLooping = true;
+        animation.AddClip(idle, IdleClipName);
+        return page;
+    }
+
+    /// <summary>The scene of a popup page that has no popup of its own: the description frame around it, for looking at a new page.</summary>
+    public static string PageScenePath(string pageName) => PopupPageTemplates.IsValidName(pageName)
+        ? PagesFolder + pageName + SceneManager.SceneFileExtension
+        : throw new ArgumentException("[InformationPopupScenes] A page name is letters and digits only.", nameof(pageName));
+
+    /// <summary>The scene that shows the page: the description popup for its own page, else a description frame around it (registered on first ask).</summary>
+    public static string RegisterPage(World world, string pageName)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        if (pageName == DescriptionPageName)
+        {
+            Register(world);
+            return Description;
+        }
+
+        var path = PageScenePath(pageName);
+        world.Scenes.RegisterOnce(path, scene => BuildDescription(scene.World, pageName));
+        return path;
     }
 
     public static FutureMechanicPopup BuildFutureMechanic()

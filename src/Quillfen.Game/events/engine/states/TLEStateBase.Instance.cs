@@ -6,12 +6,12 @@ using Quillfen.Frame.Injection;
 using Quillfen.Frame.Services;
 using Quillfen.GameControls;
 using Quillfen.KeyWordsReplacement;
-using Quillfen.Ui.Localization;
 using Quillfen.Modules.Core.Plain.Synchronization;
 using Quillfen.Modules.Core.Plain.Synchronization.States;
 using Quillfen.Online.Competitions;
 using Quillfen.TimeLimitedEvents.CompetitionControllers;
 using Quillfen.TimeLimitedEvents.Conditions;
+using Quillfen.Ui.Localization;
 
 namespace Quillfen.TimeLimitedEvents.States;
 
@@ -172,6 +172,13 @@ public abstract partial class TLEStateBase
             state.SyncDateTime("ActivationTime", ref _activationTime, DateTimeKind.Utc);
             var status = (int)_status;
             state.SyncInt("Status", ref status);
+            if (state is DeserializationState && !Enum.IsDefined(typeof(StateStatus), status))
+            {
+                // A state whose routine would do nothing with its status could never run again.
+                EngineLog.Warning("[TLE] The saved status " + status + " of " + _tle.Name + "_" + Name + " is unknown; the state starts anew.");
+                status = (int)StateStatus.NotStarted;
+            }
+
             _status = (StateStatus)status;
         }
 

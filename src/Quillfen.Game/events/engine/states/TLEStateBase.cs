@@ -1,10 +1,10 @@
 using System.Text.RegularExpressions;
 using Quillfen.Effects;
-using Quillfen.Events.Progression;
-using Quillfen.Online.Competitions;
 using Quillfen.Engine;
+using Quillfen.Events.Progression;
 using Quillfen.Frame.Injection;
 using Quillfen.GameControls;
+using Quillfen.Online.Competitions;
 using Quillfen.TimeLimitedEvents.CompetitionControllers;
 using Quillfen.TimeLimitedEvents.Conditions;
 

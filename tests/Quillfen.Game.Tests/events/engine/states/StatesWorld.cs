@@ -7,6 +7,7 @@ using Quillfen.Frame.Services;
 using Quillfen.Game.Tests.Core.Saves;
 using Quillfen.GameControls;
 using Quillfen.Online.Competitions;
+using Quillfen.Platforms.Competitions;
 using Quillfen.Testing;
 using Quillfen.TimeLimitedEvents;
 
@@ -45,6 +46,8 @@ public sealed class StatesWorld : IDisposable
 
     public EffectsSystem Effects { get; private set; } = null!;
 
+    public CompetitionInstanceContainer Competitions { get; private set; } = null!;
+
     public IEnumerable<string> Errors => _run.Errors;
 
     public IEnumerable<string> Logs => _run.Logs.Select(l => l.Message);
@@ -66,7 +69,8 @@ public sealed class StatesWorld : IDisposable
                 services.AddComponent<EffectsInstanceContainer>();
                 Effects = services.AddComponent<EffectsSystem>();
                 services.AddComponent<TLEProgressionPresentersContainer>();
-                services.AddComponent<CompetitionInstanceContainer>();
+                Competitions = services.AddComponent<CompetitionInstanceContainer>();
+                services.AddComponent<CompetitionsAPISystem>();
                 _eventsObject = new SceneObject("Events");
                 _eventsObject.SetActive(false);
                 System = _eventsObject.AddComponent<TLESystem>();
@@ -85,6 +89,8 @@ public sealed class StatesWorld : IDisposable
                 c.BindSceneComponent<EffectsSystem>();
                 c.BindSceneComponent<TLEProgressionPresentersContainer>();
                 c.BindSceneComponent<CompetitionInstanceContainer>();
+                c.BindSceneComponent<CompetitionsAPISystem>();
+                c.BindInstance<ICompetitionsBackend>(new CompetitionsStandIn(_run.World.MainThread, _run.World.Preferences, () => TimeSystem.UtcNow));
                 c.BindSceneComponent<TLESystem>();
                 c.BindInstance(_effects);
             });

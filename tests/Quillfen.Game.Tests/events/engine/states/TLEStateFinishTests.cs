@@ -1,8 +1,10 @@
 using Quillfen.Engine;
 using Quillfen.Events.Progression;
 using Quillfen.Inventory;
+using Quillfen.Online.Competitions;
 using Quillfen.Testing;
 using Quillfen.TimeLimitedEvents;
+using Quillfen.TimeLimitedEvents.Conditions;
 using Quillfen.TimeLimitedEvents.States;
 using static Quillfen.Game.Tests.Events.Engine.States.TestEvents;
 
@@ -19,7 +21,7 @@ public sealed class TLEStateFinishTests : IDisposable
     public void A_queued_stage_reward_and_every_finish_lock_hold_the_state_until_the_last_is_released()
     {
         var stageOnePack = DataAsset.Create<ProductPack>("StageOne");
-        var run = State("Run", SwitchCondition.Create("Hour", canEnter: true));
+        var run = State("Run", TLEConditionDuration.Create("Hour", TimeSpan.FromHours(1)), SwitchCondition.Create("Window", canEnter: true));
         run.Progression = TLEProgression.Create(
             "Score",
             [new TLEProgression.StageData(0), new TLEProgression.StageData(100, stageOnePack), new TLEProgression.StageData(200, DataAsset.Create<ProductPack>("StageTwo"))]);
@@ -36,9 +38,12 @@ public sealed class TLEStateFinishTests : IDisposable
         progression.AddScore(90);
         Assert.NotNull(events.DequeueRecord<TLEProgressionRecord>());
         progression.AddScore(30);
-        state.Switch().CanEnter = false;
-        state.Switch().CanExit = true;
-        world.Step(TimeSpan.FromHours(1));
+        state.Switch(1).CanEnter = false;
+        world.Step(TimeSpan.FromMinutes(59));
+        Assert.False(state.CanExitStateByConditions);
+        world.Step(TimeSpan.FromMinutes(1));
+        Assert.True(state.CanExitStateByConditions);
+        world.Step();
         Assert.Equal(StateStatus.Active, state.Status);
 
         var first = state.LockStateFinish()!;
@@ -113,5 +118,31 @@ public sealed class TLEStateFinishTests : IDisposable
         Assert.Equal(0, state.Progression!.CurrentScore);
         Assert.Same(tle.DefaultState, events.CurrentState.Asset);
         Assert.Contains(world.Errors, e => e.Contains("broken screen", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_competition_controller_not_yet_completed_keeps_the_state_from_leaving()
+    {
+        var run = State("Run", SwitchCondition.Create("Window", canEnter: true));
+        run.Competition = Competition.Create("Ladder");
+        run.CompetitionController = DataAsset.Create<HeldController>("Register");
+        var tle = Event("Spring", run);
+        using var world = new StatesWorld(_folder, _device, [tle]);
+        world.Start();
+        var state = world.Event(tle).Instance(run);
+        var controller = Assert.IsType<HeldController.Instance>(state.CompetitionController);
+        Assert.Same(world.Event(tle), controller.Event);
+        Assert.Same(state, controller.State);
+        Assert.Same(world.Competitions.GetInstance(run.Competition), state.Competition);
+
+        state.Switch().CanEnter = false;
+        state.Switch().CanExit = true;
+        world.Step();
+        world.Step();
+        Assert.Equal(StateStatus.Active, state.Status);
+
+        controller.IsCompleted = true;
+        world.Step();
+        Assert.Equal(StateStatus.NotStarted, state.Status);
     }
 }

@@ -1,3 +1,4 @@
+using Quillfen.Events.Progression;
 using Quillfen.Testing;
 using Quillfen.TimeLimitedEvents.States;
 using static Quillfen.Game.Tests.Events.Engine.States.TestEvents;
@@ -102,5 +103,26 @@ public sealed class TLEStateGatesTests : IDisposable
         world.Step();
 
         Assert.Equal(StateStatus.NotStarted, state.Status);
+    }
+
+    [Fact]
+    public void A_reset_forgets_the_activation_score_and_conditions_but_keeps_the_status()
+    {
+        var run = State("Run", SwitchCondition.Create("Window", canEnter: true));
+        run.Progression = TLEProgression.Create("Score", [new(0), new(100)]);
+        var tle = Event("Spring", run);
+        using var world = new StatesWorld(_folder, _device, [tle]);
+        world.Start();
+        var state = world.Event(tle).Instance(run);
+        ((TLEProgression.Instance)state.Progression!).AddScore(150);
+        Assert.True(state.WasActivated);
+
+        state.Reset();
+
+        Assert.False(state.WasActivated);
+        Assert.Equal(TLEStateBase.Instance.NoActivationTime, state.ActivationTime);
+        Assert.Equal(0, state.Progression!.CurrentScore);
+        Assert.Equal(1, state.Switch().Resets);
+        Assert.Equal(StateStatus.Active, state.Status);
     }
 }

@@ -110,6 +110,27 @@ public sealed class TLEStateRestartTests : IDisposable
         }
     }
 
+    [Theory]
+    [InlineData(7)]
+    [InlineData(-1)]
+    public void A_saved_status_the_game_does_not_know_starts_the_state_anew(int status)
+    {
+        File.WriteAllText(
+            Path.Combine(_folder, "Global.json"),
+            "{\"Spring_Run\":{\"ActivationTime\":\"06/09/2026 12:00:00\",\"Status\":" + status + "}}");
+        var spring = new Spring();
+        using var world = spring.World(_folder, _device);
+        var counts = spring.Count(world);
+        world.Enable();
+        world.Step();
+
+        var state = world.Event(spring.Tle).Instance(spring.Run);
+        Assert.Equal(StateStatus.Active, state.Status);
+        Assert.Equal((1, 1), (counts.Started, counts.Activated));
+        Assert.Equal(s_noon, state.ActivationTime);
+        Assert.Contains(world.Logs, l => l.Contains("saved status " + status + " of Spring_Run is unknown", StringComparison.Ordinal));
+    }
+
     /// <summary>An event [default, Run]: Run enters by its gate, with a mode, an effect, an enter and an exit presenter.</summary>
     private sealed class Spring
     {

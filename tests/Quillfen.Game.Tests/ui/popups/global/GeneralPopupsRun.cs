@@ -16,9 +16,10 @@ public sealed class GeneralPopupsRun : IDisposable
 {
     private readonly string _folder = Directory.CreateTempSubdirectory("quillfen-general-popups-").FullName;
 
-    public GeneralPopupsRun()
+    /// <param name="prepare">Sets the world up before the project is built, such as its content folder.</param>
+    public GeneralPopupsRun(Action<World>? prepare = null)
     {
-        Run = new SharedScenesRun(_folder, new FakeDeviceClock());
+        Run = new SharedScenesRun(_folder, new FakeDeviceClock(), prepare: prepare);
         GeneralPopupScenes.Register(Run.Host.World);
         LoaderPopupScenes.Register(Run.Host.World);
         Popups = Run.Global.Container.Resolve<PopupSystem>();

@@ -1,0 +1,48 @@
+namespace Quillfen.Testing;
+
+/// <summary>A copy of the game's content folder (the packaged bundles included) in a temporary folder, for tests that change its files.</summary>
+public sealed class ContentCopy : IDisposable
+{
+    public ContentCopy()
+    {
+        Root = Directory.CreateTempSubdirectory("quillfen-content-").FullName;
+        Copy(Path.Combine(AppContext.BaseDirectory, "content"), Root);
+    }
+
+    /// <summary>The copy's content folder, for <c>World.ContentRoot</c>.</summary>
+    public string Root { get; }
+
+    /// <summary>The full path of a content file ('/'-parted, relative to the content folder).</summary>
+    public string PathOf(string contentPath) => Path.Combine(Root, contentPath.Replace('/', Path.DirectorySeparatorChar));
+
+    public string ReadText(string contentPath) => File.ReadAllText(PathOf(contentPath));
+
+    public void WriteText(string contentPath, string text) => File.WriteAllText(PathOf(contentPath), text);
+
+    public void Delete(string contentPath) => File.Delete(PathOf(contentPath));
+
+    public void Dispose()
+    {
+        try
+        {
+            Directory.Delete(Root, recursive: true);
+        }
+        catch (IOException)
+        {
+            // The system's temporary folder is cleaned in time.
+        }
+    }
+
+    private static void Copy(string from, string to)
+    {
+        foreach (var folder in Directory.EnumerateDirectories(from, "*", SearchOption.AllDirectories))
+        {
+            Directory.CreateDirectory(Path.Combine(to, Path.GetRelativePath(from, folder)));
+        }
+
+        foreach (var file in Directory.EnumerateFiles(from, "*", SearchOption.AllDirectories))
+        {
+            File.Copy(file, Path.Combine(to, Path.GetRelativePath(from, file)));
+        }
+    }
+}
