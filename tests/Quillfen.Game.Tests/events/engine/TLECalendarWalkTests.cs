@@ -36,12 +36,9 @@ public sealed class TLECalendarWalkTests : IDisposable
 
     public TLECalendarWalkTests()
     {
-        // The calendar's local times are read in the device's zone.
-        Quillfen.Frame.Services.TimeSystem.DeviceClock = _device;
-        Quillfen.Frame.Services.TimeSystem.ResetTimeZone();
         _enter = ShownPresenter.Create("FairStart", _shown);
         _a = TestEvents.State("A", TLEConditionCalendarization.Create(
-            "Today", [new SerializedDateTimeInterval(Day.AddHours(10), Day.AddHours(20))], singleUse: true, controlsExitTime: true));
+            "Today", [new SerializedDateTimeInterval(Utc(10), Utc(20))], singleUse: true, controlsExitTime: true));
         _a.ControlsMode = _mode;
         _a.Effects.Add(_effect);
         _a.EnterPresenters.Add(_enter);
@@ -129,6 +126,9 @@ public sealed class TLECalendarWalkTests : IDisposable
         Assert.Same(_tle.DefaultState, Tle.CurrentState.Asset);
         Assert.Empty(World.Errors);
     }
+
+    // A local hour of the day in the test zone, as the UTC instant a calendar stores.
+    private static DateTime Utc(int localHour) => new DateTime(2026, 7, 1, localHour, 0, 0, DateTimeKind.Utc) - TestTimeZones.Summer.GetUtcOffset(new DateTime(2026, 7, 1));
 
     private List<TLEStartRecord> Records()
     {

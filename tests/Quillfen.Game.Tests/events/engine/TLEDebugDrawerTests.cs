@@ -4,7 +4,6 @@ using Quillfen.Debug;
 using Quillfen.Engine.DebugGui;
 using Quillfen.Engine.Input;
 using Quillfen.Foundation.Utils;
-using Quillfen.Frame.Services;
 using Quillfen.Game.Tests.Events.Engine.States;
 using Quillfen.Testing;
 using Quillfen.TimeLimitedEvents;
@@ -28,13 +27,10 @@ public sealed class TLEDebugDrawerTests : IDisposable
 
     public TLEDebugDrawerTests()
     {
-        // The calendar's local times are read in the device's zone.
-        TimeSystem.DeviceClock = _device;
-        TimeSystem.ResetTimeZone();
         _world.Device = _device;
         _device.SetLocal(s_day.AddHours(9));
         _a = TestEvents.State("FairRun", TLEConditionCalendarization.Create(
-            "Today", [new SerializedDateTimeInterval(s_day.AddHours(10), s_day.AddHours(20))], controlsExitTime: true));
+            "Today", [new SerializedDateTimeInterval(Utc(10), Utc(20))], controlsExitTime: true));
         _tle = TestEvents.Event("Fair", _a);
         _world.Events.Add(_tle);
     }
@@ -76,6 +72,9 @@ public sealed class TLEDebugDrawerTests : IDisposable
         Assert.Equal(StateStatus.NotStarted, Tle.States[_a].Status);
         Assert.Equal(0, Tle.ActivityIndex);
     }
+
+    // A local hour of the day in the test zone, as the UTC instant a calendar stores.
+    private static DateTime Utc(int localHour) => new DateTime(2026, 7, 1, localHour, 0, 0, DateTimeKind.Utc) - TestTimeZones.Summer.GetUtcOffset(new DateTime(2026, 7, 1));
 
     private List<string> Labels() =>
         _world.World.Gui.Elements.Where(e => e.Kind == GuiElementKind.Label).Select(e => e.Text).ToList();
