@@ -13,7 +13,7 @@ namespace Quillfen.Popups;
 public sealed class PopupPageTemplates
 {
     public const string Folder = "ui/popups/";
-    public const string Extension = ".template.json";
+    public const string Extension = TemplateAssetLoader.FileExtension;
 
     /// <summary>The longest page name taken; a name comes from the command line or a file list, so it is bounded.</summary>
     public const int MaxNameLength = 64;
