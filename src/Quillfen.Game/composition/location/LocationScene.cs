@@ -45,6 +45,7 @@ public static class LocationScene
         LocationPartScenes.Register(world);
         LocationFriendsTemplates.Register(world);
         NotepadPopupScene.Register(world);
+        EventPopupScenes.Register(world);
         LocationActorsTemplates.Register(world);
         LocationStoryTemplates.Register(world);
         LocationNotepadTutorial.Register(world);
