@@ -6,7 +6,8 @@ namespace Quillfen.Testing;
 /// <summary>A device clock that moves only when told to (or by a fixed step after every read) and counts its reads.</summary>
 public sealed class FakeDeviceClock : IDeviceClock
 {
-    private DateTime _utcNow = new(2024, 3, 10, 12, 0, 0, DateTimeKind.Utc);
+    // A Wednesday: no authored event runs on it, so a test sees only what it opens itself.
+    private DateTime _utcNow = new(2024, 3, 13, 12, 0, 0, DateTimeKind.Utc);
     private TimeSpan _fixedOffset = TimeSpan.FromHours(2);
     private TimeZoneInfo? _zone;
 

@@ -3,6 +3,7 @@ using Quillfen.Composition;
 using Quillfen.Engine;
 using Quillfen.Foundation.Resources;
 using Quillfen.Frame.Injection;
+using Quillfen.Frame.Services;
 using Quillfen.SceneLoading;
 
 namespace Quillfen.Testing;
@@ -30,6 +31,10 @@ public sealed class GameTestHost : IDisposable
         FrameSeconds = frameSeconds;
         World = new World { Paths = new ApplicationPaths(DataFolder, Path.Combine(DataFolder, "cache")) };
         World.Time.Clock = Clock;
+
+        // A fixed Wednesday outside every authored event's dates, so that no test depends on today's date.
+        World.MakeCurrent();
+        TimeSystem.DeviceClock = new FakeDeviceClock();
         World.Log.WriteToConsole = false;
         World.Log.MessageLogged += Logs.Add;
     }

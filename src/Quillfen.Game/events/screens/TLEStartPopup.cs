@@ -3,12 +3,13 @@ using Quillfen.Engine;
 using Quillfen.Engine.UI;
 using Quillfen.Frame.Injection;
 using Quillfen.Popups;
+using Quillfen.Services.Events;
 using Quillfen.Ui.Localization;
 
 namespace Quillfen.Events.Screens;
 
 /// <summary>Announces an event state that has just opened: its title, what it brings, and the time it has left.</summary>
-public sealed partial class TLEStartPopup : Popup
+public sealed partial class TLEStartPopup : Popup, IEventAnnouncement
 {
     private LocalizationSystem? _localization;
     private Args? _startArgs;
@@ -44,6 +45,8 @@ public sealed partial class TLEStartPopup : Popup
 
         UpdateTimeLeft();
     }
+
+    public void Acknowledge() => PopupSystem.Hide(this, null);
 
     protected override void OnUpdate()
     {

@@ -330,12 +330,12 @@ public sealed class BotLevelRun : BaseBehaviour
         }
 
         // An event's start announcement is read and closed, as the new mechanic's is.
-        foreach (var start in World.FindObjectsOfType<Quillfen.Events.Screens.TLEStartPopup>())
+        foreach (var popup in World.FindObjectsOfType<Popup>())
         {
-            if (start.IsShown && _answeredPopups.Add(start))
+            if (popup is Quillfen.Services.Events.IEventAnnouncement { IsShown: true } start && _answeredPopups.Add(popup))
             {
                 EngineLog.Info("Bot screen: event start, closed", this);
-                start.PopupSystem.Hide(start, null);
+                start.Acknowledge();
             }
         }
 

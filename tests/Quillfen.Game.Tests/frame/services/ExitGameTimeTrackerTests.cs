@@ -80,7 +80,7 @@ public sealed class ExitGameTimeTrackerTests : IDisposable
 
         _world.Pause(true);
 
-        Assert.EndsWith(",\"ExitGameTimeTracker\":{\"ExitTime\":\"03/10/2024 14:00:00\"}}", _world.Saved);
+        Assert.EndsWith(",\"ExitGameTimeTracker\":{\"ExitTime\":\"03/13/2024 14:00:00\"}}", _world.Saved);
         Assert.Equal(DateTimeKind.Utc, Tracker.ExitTime.Kind);
     }
 
@@ -90,7 +90,7 @@ public sealed class ExitGameTimeTrackerTests : IDisposable
         _world.Load();
         Later(TimeSpan.FromHours(1) + TimeSpan.FromMilliseconds(750));
         _world.Pause(true);
-        var pausedAt = new DateTime(2024, 3, 10, 13, 0, 0, DateTimeKind.Utc);
+        var pausedAt = new DateTime(2024, 3, 13, 13, 0, 0, DateTimeKind.Utc);
 
         _world.Dispose();
         _device.Advance(TimeSpan.FromMinutes(90));

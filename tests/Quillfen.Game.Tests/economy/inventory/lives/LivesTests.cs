@@ -123,7 +123,7 @@ public sealed class LivesTests : IDisposable
     [Theory]
     [InlineData("\"not a date\"", 5)]
     [InlineData("12", 5)]
-    [InlineData("\"03/10/2024 12:20:00\"", 2)]
+    [InlineData("\"03/13/2024 12:20:00\"", 2)]
     public void A_saved_due_date_is_read_back_and_a_damaged_one_does_not_throw(string restoreTime, int expectedCount)
     {
         var folder = Directory.CreateTempSubdirectory("quillfen-lives-save-").FullName;

@@ -21,7 +21,8 @@ public sealed class RetentionRewardSystemTests : IDisposable
     private const int MaxFrames = 900;
 
     private readonly TempFolder _temp = new();
-    private readonly FakeDeviceClock _device = new();
+    // A Monday: the returns below stay within the week, clear of the weekend event.
+    private readonly FakeDeviceClock _device = new() { UtcNow = new DateTime(2024, 3, 11, 12, 0, 0, DateTimeKind.Utc) };
     private SharedScenesRun _run;
 
     public RetentionRewardSystemTests()
@@ -86,14 +87,14 @@ public sealed class RetentionRewardSystemTests : IDisposable
         _run.Host.World.Application.RaisePause(true);
 
         Assert.Equal(DateTimeKind.Utc, System.LastExitTime.Kind);
-        Assert.Contains("\"RetentionRewardSystem\":{\"ExitTime\":\"03/10/2024 12:00:00\"}", File.ReadAllText(Path.Combine(_temp.Path, "Global.json")));
+        Assert.Contains("\"RetentionRewardSystem\":{\"ExitTime\":\"03/11/2024 12:00:00\"}", File.ReadAllText(Path.Combine(_temp.Path, "Global.json")));
 
         // The game is closed for two days and started again: the return is noted when the save has loaded.
         _run.Dispose();
         _device.Advance(TimeSpan.FromDays(2));
         _run = new SharedScenesRun(_temp.Path, _device, allScenes: true);
 
-        Assert.Equal(new DateTime(2024, 3, 10, 12, 0, 0, DateTimeKind.Utc), System.LastExitTime);
+        Assert.Equal(new DateTime(2024, 3, 11, 12, 0, 0, DateTimeKind.Utc), System.LastExitTime);
         Assert.True(System.CanPresentReward);
     }
 
@@ -105,7 +106,7 @@ public sealed class RetentionRewardSystemTests : IDisposable
 
         _run.Host.World.Application.RaiseQuitting();
 
-        Assert.Contains("\"RetentionRewardSystem\":{\"ExitTime\":\"03/10/2024 12:10:00\"}", File.ReadAllText(Path.Combine(_temp.Path, "Global.json")));
+        Assert.Contains("\"RetentionRewardSystem\":{\"ExitTime\":\"03/11/2024 12:10:00\"}", File.ReadAllText(Path.Combine(_temp.Path, "Global.json")));
     }
 
     [Fact]
