@@ -13,6 +13,8 @@ internal sealed class WindowGame : IDisposable
 {
     private static readonly TimeSpan s_wait = TimeSpan.FromSeconds(40);
 
+    private const string EventStartPopup = "TLEStartPopup";
+
     private readonly BlockingCollection<string> _lines = new();
     private readonly List<string> _seen = new();
     private readonly Process _process;
@@ -78,8 +80,15 @@ internal sealed class WindowGame : IDisposable
     /// <summary>Waits until the screen line names exactly this screen.</summary>
     public void WaitForScreen(string screen)
     {
-        while (Next("screen: ") != screen)
+        string shown;
+        while ((shown = Next("screen: ")) != screen)
         {
+            // Events open on their own calendar, so the day a test runs can bring an event's start popup over the
+            // location; a player closes it and goes on.
+            if (shown == EventStartPopup)
+            {
+                Key("Escape");
+            }
         }
     }
 
