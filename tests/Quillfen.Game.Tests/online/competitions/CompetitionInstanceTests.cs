@@ -1,4 +1,8 @@
+using System.Numerics;
+using Quillfen.Debug;
 using Quillfen.Engine;
+using Quillfen.Engine.DebugGui;
+using Quillfen.Engine.Input;
 using Quillfen.Frame.Injection;
 using Quillfen.Frame.Services;
 using Quillfen.Modules.Core.Plain.Synchronization.States;
@@ -165,5 +169,36 @@ public sealed class CompetitionInstanceTests : IDisposable
         Assert.Equal(competition.ResultsFinalizingDate, loaded.ResultsFinalizingDate);
         Assert.Equal(7, loaded.UnsentScore);
         Assert.Equal(1, loaded.Count<CompetitionRecordUserPlaceReward>());
+    }
+
+    [Fact]
+    public void The_debug_panel_chooses_the_answer_the_next_requests_get()
+    {
+        var panel = new SceneObject(_host.World, "Panel").AddComponent<Match3CheatPanel>();
+        var container = new DependencyContainer([_container]);
+        container.AddBinding(typeof(BaseCheatPanel), new InstanceBinding(panel, null));
+        new SceneObject(_host.World, "Drawn").AddComponent<CompetitionsAPISystem>().InjectDependencies(container);
+        panel.ActiveCategory = BaseCheatPanel.Category.Competitions;
+        panel.Show();
+        _host.Step();
+
+        Assert.Contains(_host.World.Gui.Elements, e => e.Kind == GuiElementKind.Label && e.Text == "Competitions answer: Success");
+        Tap("Competitions answer NotInGroup");
+
+        Assert.Equal(CompetitionAnswerStatus.NotInGroup, _backend.Answer);
+        var request = NewCompetition().Register();
+        Await(request);
+        Assert.Equal(CompetitionRequestStatus.LeaderboardIsNotInGroup, request.Status);
+    }
+
+    private void Tap(string text)
+    {
+        var button = Assert.Single(_host.World.Gui.Elements, e => e.Kind == GuiElementKind.Button && e.Text == text);
+        var point = new Vector2(button.Rect.Center.X, _host.World.Screen.Height - button.Rect.Center.Y);
+        _host.World.Input.BeginFrame();
+        _host.World.Input.AddTouch(new Touch(0, point, TouchPhase.Began));
+        _host.World.Input.AddTouch(new Touch(0, point, TouchPhase.Ended));
+        _host.World.Step();
+        _host.Step();
     }
 }
