@@ -20,6 +20,10 @@ public sealed class SerializedDateTimeInterval
     [Serialized]
     private string _maxLimit = string.Empty;
 
+    // The local bounds as last given, and the zone and stored ends they were given from: conditions read them every frame.
+    private LocalEnd _localFrom;
+    private LocalEnd _localTo;
+
     public SerializedDateTimeInterval()
     {
     }
@@ -33,14 +37,14 @@ public sealed class SerializedDateTimeInterval
     /// <summary>The start in the device's local time; set from any kind (unspecified counts as local), stored as UTC.</summary>
     public DateTime From
     {
-        get => ToLocal(_from);
+        get => ToLocal(_from, ref _localFrom);
         set => _from = ToStored(value);
     }
 
     /// <summary>The end in the device's local time; set from any kind (unspecified counts as local), stored as UTC.</summary>
     public DateTime To
     {
-        get => ToLocal(_to);
+        get => ToLocal(_to, ref _localTo);
         set => _to = ToStored(value);
     }
 
@@ -70,7 +74,17 @@ public sealed class SerializedDateTimeInterval
     }
 
     // Through the device's zone, as the frame clock gives local time, not the zone the process started in.
-    private static DateTime ToLocal(SerializedDateTime end) => TimeSystem.ToLocalTime(end.Date);
+    private static DateTime ToLocal(SerializedDateTime end, ref LocalEnd cache)
+    {
+        var zone = TimeSystem.TimeZone;
+        var stored = end.Date;
+        if (!ReferenceEquals(cache.Zone, zone) || cache.Stored != stored || cache.Stored.Kind != stored.Kind)
+        {
+            cache = new LocalEnd(zone, stored, TimeSystem.ToLocalTime(stored));
+        }
+
+        return cache.Local;
+    }
 
     private static SerializedDateTime ToStored(DateTime value) => new(TimeSystem.ToUniversalTime(value));
 }

@@ -49,6 +49,22 @@ public sealed class SerializedDateTimeIntervalTests
     }
 
     [Fact]
+    public void Ends_already_read_follow_a_change_of_the_devices_zone()
+    {
+        using var world = new ServicesWorld();
+        var device = new FakeDeviceClock { TimeZone = TestTimeZones.Summer };
+        TimeSystem.DeviceClock = device;
+        var interval = Interval(new DateTime(2026, 7, 1, 12, 0, 0, DateTimeKind.Utc), new DateTime(2026, 7, 2, 12, 0, 0, DateTimeKind.Utc));
+        Assert.Equal(new DateTime(2026, 7, 1, 14, 0, 0, DateTimeKind.Local), interval.From);
+
+        device.TimeZone = TestTimeZones.Fixed(TimeSpan.FromHours(-5));
+
+        Assert.Equal(new DateTime(2026, 7, 1, 7, 0, 0, DateTimeKind.Local), interval.From);
+        Assert.Equal(new DateTime(2026, 7, 2, 7, 0, 0, DateTimeKind.Local), interval.To);
+        Assert.True(interval.IsInInterval(new DateTime(2026, 7, 1, 7, 0, 0, DateTimeKind.Local)));
+    }
+
+    [Fact]
     public void A_start_set_after_construction_replaces_only_the_start()
     {
         var interval = Week;
