@@ -69,6 +69,9 @@ public sealed class StatesWorld : IDisposable
 
     public World World => _run.World;
 
+    /// <summary>The scene's container, once loaded.</summary>
+    public DependencyContainer Container { get; private set; } = null!;
+
     public IEnumerable<string> Errors => _run.Errors;
 
     public IEnumerable<string> Logs => _run.Logs.Select(l => l.Message);
@@ -79,7 +82,7 @@ public sealed class StatesWorld : IDisposable
     public void Load()
     {
         _run.LoadProject();
-        _run.LoadLevel(
+        Container = _run.LoadLevel(
             w =>
             {
                 var services = new SceneObject("Services");
@@ -131,7 +134,7 @@ public sealed class StatesWorld : IDisposable
                 }
 
                 Install?.Invoke(c);
-            });
+            }).Container;
     }
 
     /// <summary>Loads, turns the event system on and runs the first frame.</summary>
