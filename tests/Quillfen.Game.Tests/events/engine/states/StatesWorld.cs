@@ -2,6 +2,7 @@ using Quillfen.Core.Saves;
 using Quillfen.Effects;
 using Quillfen.Engine;
 using Quillfen.Events.Progression;
+using Quillfen.Frame.Injection;
 using Quillfen.Frame.Mechanisms;
 using Quillfen.Frame.Services;
 using Quillfen.Game.Tests.Core.Saves;
@@ -40,6 +41,9 @@ public sealed class StatesWorld : IDisposable
 
     public FakeDeviceClock Device { get; }
 
+    /// <summary>Further bindings of the events' scene, for the services the test's conditions read.</summary>
+    public Action<Context>? Install { get; set; }
+
     public TLESystem System { get; private set; } = null!;
 
     public GameControlsSystem Controls { get; private set; } = null!;
@@ -47,6 +51,8 @@ public sealed class StatesWorld : IDisposable
     public EffectsSystem Effects { get; private set; } = null!;
 
     public CompetitionInstanceContainer Competitions { get; private set; } = null!;
+
+    public World World => _run.World;
 
     public IEnumerable<string> Errors => _run.Errors;
 
@@ -93,6 +99,7 @@ public sealed class StatesWorld : IDisposable
                 c.BindInstance<ICompetitionsBackend>(new CompetitionsStandIn(_run.World.MainThread, _run.World.Preferences, () => TimeSystem.UtcNow));
                 c.BindSceneComponent<TLESystem>();
                 c.BindInstance(_effects);
+                Install?.Invoke(c);
             });
     }
 
