@@ -4,7 +4,7 @@ using Quillfen.Services.Levels;
 
 namespace Quillfen.Game.Tests.Events.Engine.Conditions;
 
-/// <summary>The main chain of levels reduced to its current index, which a test moves as won levels would.</summary>
+/// <summary>The main chain of levels reduced to its current index, which a test moves as won levels would, and whether it is finished.</summary>
 public sealed class MainPackStandIn : ILevelPackController
 {
     private int _currentIndex = -1;
@@ -17,13 +17,14 @@ public sealed class MainPackStandIn : ILevelPackController
         remove { }
     }
 
-    public LevelPackControllerTypeAsset? Type => null;
+    public LevelPackControllerTypeAsset? Type { get; init; }
 
-    public bool IsCompleted => false;
+    public bool IsCompleted { get; set; }
 
     public IReadOnlyList<LevelPack> LevelPacks => [];
 
-    public CurrentLevelInfo? CurrentLevelInfo => null;
+    /// <summary>A record of the current level once one was told; none before.</summary>
+    public CurrentLevelInfo? CurrentLevelInfo => _currentIndex < 0 ? null : new CurrentLevelInfo(null, null, _currentIndex, "main_" + _currentIndex, null, this);
 
     public int CurrentIndex => _currentIndex;
 
