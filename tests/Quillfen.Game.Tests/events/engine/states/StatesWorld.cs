@@ -25,7 +25,6 @@ public sealed class StatesWorld : IDisposable
     public const string ButtonsRecordKey = "TLEProgressionDynamicButtonsRecord";
 
     private readonly SaveWorld _run;
-    private readonly TLE[] _events;
     private readonly EffectsContainer _effects;
     private SceneObject _eventsObject = null!;
 
@@ -34,12 +33,15 @@ public sealed class StatesWorld : IDisposable
         _run = new SaveWorld(folder);
         TimeSystem.DeviceClock = device;
         Device = device;
-        _events = events;
+        Events = events;
         _effects = DataAsset.Create<EffectsContainer>("Effects");
         _effects.Assets.AddRange(effects);
     }
 
     public FakeDeviceClock Device { get; }
+
+    /// <summary>The events the run's system is given at <see cref="Load"/>; authored ones can be loaded through <see cref="World"/> first.</summary>
+    public TLE[] Events { get; set; }
 
     /// <summary>Further bindings of the events' scene, for the services the test's conditions read.</summary>
     public Action<Context>? Install { get; set; }
@@ -80,7 +82,7 @@ public sealed class StatesWorld : IDisposable
                 _eventsObject = new SceneObject("Events");
                 _eventsObject.SetActive(false);
                 System = _eventsObject.AddComponent<TLESystem>();
-                System.Events = new List<TLE?>(_events);
+                System.Events = new List<TLE?>(Events);
                 System.RecordsTypesMap.Add(StartRecordKey, new RecordTypeReference(typeof(TLEStartRecord)));
                 System.RecordsTypesMap.Add(ProgressionRecordKey, new RecordTypeReference(typeof(TLEProgressionRecord)));
                 System.RecordsTypesMap.Add(ButtonsRecordKey, new RecordTypeReference(typeof(TLEProgressionDynamicButtonsRecord)));
