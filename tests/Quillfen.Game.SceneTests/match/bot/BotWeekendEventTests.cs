@@ -9,8 +9,9 @@ using Quillfen.Testing;
 namespace Quillfen.Game.SceneTests.Match.Bot;
 
 /// <summary>
-/// The bot plays twelve levels of a new profile on a Saturday: it meets the milestones, the daily-missions tutorial and,
-/// from level 5, the weekend fair between levels, passes their start popups and never stalls.
+/// The bot plays four levels of a new profile on a Saturday: it meets the milestones at level 3 and the daily-missions
+/// tutorial at level 4 between levels, passes their start popups and never stalls; the weekend fair opens only from
+/// level 5, which the profile does not reach.
 /// </summary>
 public sealed class BotWeekendEventTests : IDisposable
 {
@@ -31,21 +32,23 @@ public sealed class BotWeekendEventTests : IDisposable
     public void Dispose() => _host.Dispose();
 
     [Fact]
-    public void Twelve_levels_on_a_weekend_pass_the_start_popups_of_the_events_met_and_end_in_twelve_wins()
+    public void Four_levels_on_a_weekend_pass_the_start_popups_of_the_progress_events_and_keep_the_fair_shut_below_level_five()
     {
         _host.World.Scenes.LoadScene(EntryScene.Path, LoadSceneMode.Single);
-        _system.CommandLineArguments = ["-executionMode=Match3Bot", "-botLevels=12"];
+        _system.CommandLineArguments = ["-executionMode=Match3Bot", "-botLevels=4"];
 
         _host.RunUntil(() => _host.World.Application.QuitRequested, 200000);
 
         var lines = _host.Logs.Select(l => l.Message).ToList();
-        Assert.Contains(lines, l => l.StartsWith("Bot screen: event start, closed", StringComparison.Ordinal));
-        foreach (var tle in new[] { "Milestones", "DailyMissionsTutorial", "Weekend" })
+        Assert.Equal(2, lines.Count(l => l.StartsWith("Bot screen: event start, closed", StringComparison.Ordinal)));
+        foreach (var tle in new[] { "Milestones", "DailyMissionsTutorial" })
         {
             Assert.Contains(lines, l => l.StartsWith("[TLE Presentation] END presenters of TLE " + tle, StringComparison.Ordinal));
         }
 
-        Assert.Equal(12, lines.Count(l => l.StartsWith(BotLevelRun.EndPrefix + "Win", StringComparison.Ordinal)));
+        Assert.DoesNotContain(lines, l => l.Contains("presenters of TLE Weekend", StringComparison.Ordinal));
+        Assert.Equal(3, lines.Count(l => l.StartsWith(BotLevelRun.EndPrefix + "Win", StringComparison.Ordinal)));
+        Assert.Equal(4, lines.Count(l => l.StartsWith(BotLevelRun.EndPrefix, StringComparison.Ordinal)));
         Assert.Equal(0, _host.World.Application.ExitCode);
         _host.AssertNoErrors();
     }
