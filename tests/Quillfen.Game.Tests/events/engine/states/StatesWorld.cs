@@ -27,7 +27,6 @@ public sealed class StatesWorld : IDisposable
     public const string ButtonsRecordKey = "TLEProgressionDynamicButtonsRecord";
 
     private readonly SaveWorld _run;
-    private readonly TLE[] _events;
     private readonly EffectsContainer _effects;
     private SceneObject _eventsObject = null!;
     private CompetitionsAPISystem _api = null!;
@@ -37,12 +36,15 @@ public sealed class StatesWorld : IDisposable
         _run = new SaveWorld(folder);
         TimeSystem.DeviceClock = device;
         Device = device;
-        _events = events;
+        Events = events;
         _effects = DataAsset.Create<EffectsContainer>("Effects");
         _effects.Assets.AddRange(effects);
     }
 
     public FakeDeviceClock Device { get; }
+
+    /// <summary>The events the run's system is given at <see cref="Load"/>; authored ones can be loaded through <see cref="World"/> first.</summary>
+    public TLE[] Events { get; set; }
 
     public TLESystem System { get; private set; } = null!;
 
@@ -108,7 +110,7 @@ public sealed class StatesWorld : IDisposable
                     _eventsObject.AddComponent<TLESystemAnalyticsSender>();
                 }
 
-                System.Events = new List<TLE?>(_events);
+                System.Events = new List<TLE?>(Events);
                 System.RecordsTypesMap.Add(StartRecordKey, new RecordTypeReference(typeof(TLEStartRecord)));
                 System.RecordsTypesMap.Add(ProgressionRecordKey, new RecordTypeReference(typeof(TLEProgressionRecord)));
                 System.RecordsTypesMap.Add(ButtonsRecordKey, new RecordTypeReference(typeof(TLEProgressionDynamicButtonsRecord)));
