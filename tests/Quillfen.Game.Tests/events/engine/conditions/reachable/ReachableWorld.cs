@@ -2,6 +2,7 @@ using Quillfen.Core.Saves;
 using Quillfen.Effects;
 using Quillfen.Engine;
 using Quillfen.Events.Progression;
+using Quillfen.Frame.Injection;
 using Quillfen.Frame.Mechanisms;
 using Quillfen.Frame.Services;
 using Quillfen.Game.Tests.Core.Saves;
@@ -62,13 +63,16 @@ public sealed class ReachableWorld : IDisposable
 
     public World World => _run.World;
 
+    /// <summary>The scene's instantiator, which injects what a test makes there.</summary>
+    public Instantiator Instantiator { get; private set; } = null!;
+
     public IEnumerable<string> Errors => _run.Errors;
 
     /// <summary>Composes the scene: every event and its conditions exist, the saves are not read yet.</summary>
     public void Load()
     {
         _run.LoadProject();
-        _run.LoadLevel(
+        var scene = _run.LoadLevel(
             w =>
             {
                 var services = new SceneObject("Services");
@@ -118,6 +122,7 @@ public sealed class ReachableWorld : IDisposable
                 c.BindSceneComponent<TLESystem>();
                 c.BindInstance(DataAsset.Create<EffectsContainer>("Effects"));
             });
+        Instantiator = scene.Container.Resolve<Instantiator>();
     }
 
     /// <summary>The save group reads its file (or finds none) and announces that it has loaded.</summary>
