@@ -23,6 +23,7 @@ public sealed partial class TLEConditionPoolRewardsReachable
 
         private RewardInstanceContainer? _rewardInstanceContainer;
         private PoolRewardSystem? _poolRewardSystem;
+        private readonly List<Pool.Instance> _watchedPools = new();
         private SaveGroup? _saveGroup;
         private bool _isWatching;
         private bool _cachedResult;
@@ -98,6 +99,10 @@ public sealed partial class TLEConditionPoolRewardsReachable
             }
 
             _isWatching = true;
+            WatchPoolInstances();
+
+            // A later load makes the pools' instances anew.
+            _saveGroup?.Loaded += OnReloaded;
             foreach (var pool in Asset.Pools)
             {
                 if (EngineObject.IsAbsent(pool))
@@ -105,8 +110,6 @@ public sealed partial class TLEConditionPoolRewardsReachable
                     continue;
                 }
 
-                // Pool rewards are received through instances of their own, not the shared ones: the pool tells when an entry is used.
-                _poolRewardSystem!.GetPoolInstance(pool!).RemainingCountChanged += OnPoolChanged;
                 foreach (var entry in pool!.Data)
                 {
                     if (entry.Reward is null || _rewardInstanceContainer!.GetInstance(entry.Reward) is not CountedItemReward.Instance reward)
@@ -122,6 +125,32 @@ public sealed partial class TLEConditionPoolRewardsReachable
                 }
             }
 
+            ReCheck();
+        }
+
+        // Pool rewards are received through instances of their own, not the shared ones: the pool tells when an entry is used.
+        private void WatchPoolInstances()
+        {
+            foreach (var watched in _watchedPools)
+            {
+                watched.RemainingCountChanged -= OnPoolChanged;
+            }
+
+            _watchedPools.Clear();
+            foreach (var pool in Asset.Pools)
+            {
+                if (!EngineObject.IsAbsent(pool))
+                {
+                    var instance = _poolRewardSystem!.GetPoolInstance(pool!);
+                    instance.RemainingCountChanged += OnPoolChanged;
+                    _watchedPools.Add(instance);
+                }
+            }
+        }
+
+        private void OnReloaded()
+        {
+            WatchPoolInstances();
             ReCheck();
         }
 
