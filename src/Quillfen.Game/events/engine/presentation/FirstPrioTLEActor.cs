@@ -12,8 +12,11 @@ public sealed class FirstPrioTLEActor : BaseBehaviour, IOrderedActor, IInjectabl
     [Serialized]
     private TLE[] _tles = Array.Empty<TLE>();
 
+    private const string LogTag = "[TLE Presentation] ";
+
     private TLESystem? _tleSystem;
     private bool _isExecuting;
+    private bool _reportedUnknown;
 
     /// <summary>The event whose button is waited for; only the first entry counts.</summary>
     public TLE[] Tles
@@ -22,8 +25,7 @@ public sealed class FirstPrioTLEActor : BaseBehaviour, IOrderedActor, IInjectabl
         set => _tles = value ?? Array.Empty<TLE>();
     }
 
-    /// <exception cref="KeyNotFoundException">The listed event is not known to the event system.</exception>
-    public bool CanExecute => _tles.Length > 0 && _tleSystem!.TLEs[_tles[0]].RecordsCount<TLEProgressionDynamicButtonsRecord>() > 0;
+    public bool CanExecute => _tles.Length > 0 && Lookup(_tles[0]) is { } tle && tle.RecordsCount<TLEProgressionDynamicButtonsRecord>() > 0;
 
     public bool RequireDelay => false;
 
@@ -47,6 +49,23 @@ public sealed class FirstPrioTLEActor : BaseBehaviour, IOrderedActor, IInjectabl
     {
         base.OnDisable();
         _isExecuting = false;
+    }
+
+    // An event the system does not run is passed over: one wrong entry must not stop the location's queue.
+    private ITLEInstance? Lookup(TLE asset)
+    {
+        if (_tleSystem!.TLEs.TryGetValue(asset, out var tle))
+        {
+            return tle;
+        }
+
+        if (!_reportedUnknown)
+        {
+            _reportedUnknown = true;
+            EngineLog.Error(LogTag + "The event " + asset.Name + " listed on " + Name + " is not run by the event system; it is passed over.", this);
+        }
+
+        return null;
     }
 
     private IEnumerator WaitForButton()

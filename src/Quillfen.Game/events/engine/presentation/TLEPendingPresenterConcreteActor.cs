@@ -13,8 +13,11 @@ public sealed class TLEPendingPresenterConcreteActor : BaseBehaviour, IOrderedAc
     [Serialized]
     private TLE[] _tles = Array.Empty<TLE>();
 
+    private const string LogTag = "[TLE Presentation] ";
+
     private TLESystem? _tleSystem;
     private bool _isExecuting;
+    private bool _reportedUnknown;
     private Routine? _routine;
 
     /// <summary>The events whose presenters this step shows, in presentation order.</summary>
@@ -24,7 +27,6 @@ public sealed class TLEPendingPresenterConcreteActor : BaseBehaviour, IOrderedAc
         set => _tles = value ?? Array.Empty<TLE>();
     }
 
-    /// <exception cref="KeyNotFoundException">A listed event is not known to the event system.</exception>
     public bool CanExecute => HasPendingPresenters();
 
     public bool RequireDelay => false;
@@ -71,13 +73,30 @@ public sealed class TLEPendingPresenterConcreteActor : BaseBehaviour, IOrderedAc
     {
         foreach (var asset in _tles)
         {
-            if (_tleSystem!.TLEs[asset].PendingPresenters.Count > 0)
+            if (Lookup(asset) is { PendingPresenters.Count: > 0 })
             {
                 return true;
             }
         }
 
         return false;
+    }
+
+    // An event the system does not run is passed over: one wrong entry must not stop the location's queue.
+    private ITLEInstance? Lookup(TLE asset)
+    {
+        if (_tleSystem!.TLEs.TryGetValue(asset, out var tle))
+        {
+            return tle;
+        }
+
+        if (!_reportedUnknown)
+        {
+            _reportedUnknown = true;
+            EngineLog.Error(LogTag + "The event " + asset.Name + " listed on " + Name + " is not run by the event system; it is passed over.", this);
+        }
+
+        return null;
     }
 
     private IEnumerator Present()
@@ -95,8 +114,7 @@ public sealed class TLEPendingPresenterConcreteActor : BaseBehaviour, IOrderedAc
         {
             foreach (var asset in _tles)
             {
-                var tle = system.TLEs[asset];
-                if (tle.PendingPresenters.Count > 0)
+                if (Lookup(asset) is { PendingPresenters.Count: > 0 } tle)
                 {
                     yield return tle.PresentPresenters();
                 }

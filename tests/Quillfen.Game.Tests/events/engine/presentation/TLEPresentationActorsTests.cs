@@ -261,6 +261,26 @@ public sealed class TLEPresentationActorsTests : IDisposable
         Assert.False(progress.ContainsProgression());
     }
 
+    [Fact]
+    public void An_event_the_system_does_not_run_is_passed_over_with_one_error_instead_of_stopping_the_queue()
+    {
+        var unknown = TLEWorld.Event("Gone", 1);
+        var shown = ShownPresenter.Create("Shown", _shown);
+        RegisterPresenter(_low, shown);
+        E2.AddPresenter(shown);
+        _world.Concrete.Tles = [unknown, _e2];
+        _world.FirstPrio.Tles = [unknown];
+
+        Assert.False(_world.FirstPrio.CanExecute);
+        Assert.True(_world.Concrete.CanExecute);
+        _world.Concrete.Execute();
+        _world.RunUntil(() => !_world.Concrete.IsExecuting, 30);
+
+        Assert.Equal(["Shown"], _shown);
+        Assert.Single(_world.Events.Run.Host.Errors, e => e.Message.Contains("Gone listed on Concrete", StringComparison.Ordinal));
+        Assert.Single(_world.Events.Run.Host.Errors, e => e.Message.Contains("Gone listed on FirstPrio", StringComparison.Ordinal));
+    }
+
     private static void NoteConsumed(List<string> consumed, ITLEInstance tle)
     {
         if (tle.FirstRecord<TLEProgressionRecord>() is null && !consumed.Contains(tle.Name))
