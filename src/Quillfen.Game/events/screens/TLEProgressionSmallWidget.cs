@@ -16,6 +16,7 @@ namespace Quillfen.Events.Screens;
 public sealed class TLEProgressionSmallWidget : BaseBehaviour
 {
     private string _stageFormat = "{0}/{1}";
+    private IReadOnlyList<TLEProgression.StageData> _stages = Array.Empty<TLEProgression.StageData>();
 
     [field: Serialized]
     public UiText? TitleText { get; set; }
@@ -49,12 +50,22 @@ public sealed class TLEProgressionSmallWidget : BaseBehaviour
     {
         ArgumentNullException.ThrowIfNull(tle);
         Event = tle;
-        var key = (tle.CurrentState.Progression as TLEProgression.Instance)?.Asset.SmallWidgetTitleKey;
+        var progression = tle.CurrentState.Progression;
+        var key = (progression as TLEProgression.Instance)?.Asset.SmallWidgetTitleKey;
+        var title = string.IsNullOrEmpty(key) ? tle.Name : localization?.LocalizeOr(key, tle.Name) ?? tle.Name;
+        Fill(title, progression?.StagesData ?? Array.Empty<TLEProgression.StageData>(), score, localization);
+    }
+
+    /// <summary>Fills the row with a title and stages of no running event, as the debug views show it.</summary>
+    public void Fill(string title, IReadOnlyList<TLEProgression.StageData> stages, int score, LocalizationSystem? localization)
+    {
+        ArgumentNullException.ThrowIfNull(stages);
         if (TitleText is not null)
         {
-            TitleText.Text = string.IsNullOrEmpty(key) ? tle.Name : localization?.LocalizeOr(key, tle.Name) ?? tle.Name;
+            TitleText.Text = title;
         }
 
+        _stages = stages;
         _stageFormat = localization?.LocalizeOr(StageKey, "{0}/{1}") ?? "{0}/{1}";
         Show(score);
     }
@@ -63,8 +74,12 @@ public sealed class TLEProgressionSmallWidget : BaseBehaviour
     public IEnumerator PlayRecord(TLEProgressionRecord record)
     {
         ArgumentNullException.ThrowIfNull(record);
-        var from = record.PreviousScore;
-        var to = record.NextScore;
+        return PlayScore(record.PreviousScore, record.NextScore);
+    }
+
+    /// <summary>Counts the shown score from one value to another.</summary>
+    public IEnumerator PlayScore(int from, int to)
+    {
         var elapsed = 0f;
         while (elapsed < CountSeconds && from != to)
         {
@@ -79,9 +94,13 @@ public sealed class TLEProgressionSmallWidget : BaseBehaviour
     private void Show(int score)
     {
         ShownScore = score;
-        var progression = Event?.CurrentState.Progression;
-        var stages = progression?.StagesData ?? (IReadOnlyList<TLEProgression.StageData>)Array.Empty<TLEProgression.StageData>();
-        var stage = progression?.CalculateStageIndex(score) ?? -1;
+        var stages = _stages;
+        var stage = -1;
+        for (var i = 0; i < stages.Count && stages[i].RequiredScore <= score; i++)
+        {
+            stage = i;
+        }
+
         var next = stage + 1 < stages.Count ? stages[stage + 1].RequiredScore : (int?)null;
         var floor = stage >= 0 && stage < stages.Count ? stages[stage].RequiredScore : 0;
         if (StageText is not null)

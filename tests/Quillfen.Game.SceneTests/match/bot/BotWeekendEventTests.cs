@@ -37,7 +37,7 @@ public sealed class BotWeekendEventTests : IDisposable
 
         var lines = _host.Logs.Select(l => l.Message).ToList();
         Assert.Contains(lines, l => l.StartsWith("Bot screen: event start, closed", StringComparison.Ordinal));
-        Assert.Contains(lines, l => l.StartsWith("[TLE Presentation] END presenters of TLE Weekend", StringComparison.Ordinal));
+        Assert.Contains(lines, l => l.StartsWith("[TLE Presentation] END show presenter: WeekendStartPopup, for TLE Weekend", StringComparison.Ordinal));
         Assert.Equal(3, lines.Count(l => l.StartsWith(BotLevelRun.EndPrefix + "Win", StringComparison.Ordinal)));
         Assert.Equal(0, _host.World.Application.ExitCode);
         _host.AssertNoErrors();
