@@ -2,8 +2,10 @@ using Quillfen.Core.Saves;
 using Quillfen.Debug;
 using Quillfen.Engine;
 using Quillfen.Foundation.Flow;
+using Quillfen.Foundation.Resources;
 using Quillfen.Frame.Injection;
 using Quillfen.GameControls;
+using Quillfen.TimeLimitedEvents.Actors;
 
 namespace Quillfen.TimeLimitedEvents;
 
@@ -24,6 +26,9 @@ public sealed partial class TLESystem : BaseBehaviour, IInjectable, IInitable, I
 
     [Serialized]
     private GameControl? _eventsPresentationControl;
+
+    [Serialized]
+    private SceneReference? _fallbackRewardsPresentationPopup;
 
     [Serialized]
     private List<TLE?> _events = new();
@@ -79,6 +84,13 @@ public sealed partial class TLESystem : BaseBehaviour, IInjectable, IInitable, I
         set => _eventsPresentationControl = value;
     }
 
+    /// <summary>The popup that plays the records of events with a small widget and no rewards presenter of their own.</summary>
+    public SceneReference? FallbackRewardsPresentationPopup
+    {
+        get => _fallbackRewardsPresentationPopup;
+        set => _fallbackRewardsPresentationPopup = value;
+    }
+
     /// <summary>The event instances by asset.</summary>
     public IReadOnlyDictionary<TLE, ITLEInstance> TLEs => _eventsInstances;
 
@@ -109,6 +121,13 @@ public sealed partial class TLESystem : BaseBehaviour, IInjectable, IInitable, I
             _cheatPanel.AddDrawer(BaseCheatPanel.Category.TLE, DrawCheats);
             _drawerAdded = true;
         }
+    }
+
+    /// <summary>A new presentation delegate over the fallback rewards popup, injected from the system's container.</summary>
+    public TLEPresentationDelegate CreatePresentationDelegate()
+    {
+        var instantiator = _instantiator ?? throw new InvalidOperationException(LogTag + "The system is not injected yet.");
+        return instantiator.InstantiateObject(new TLEPresentationDelegate(_fallbackRewardsPresentationPopup));
     }
 
     /// <summary>Turns the presentation mode on for <paramref name="holder"/>; a holder already holding it changes nothing.</summary>

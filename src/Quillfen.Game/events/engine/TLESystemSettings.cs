@@ -1,10 +1,11 @@
 using Quillfen.Engine;
 using Quillfen.Engine.Assets;
+using Quillfen.Foundation.Resources;
 using Quillfen.GameControls;
 
 namespace Quillfen.TimeLimitedEvents;
 
-/// <summary>What the event system is authored with: the events, the records type map and the presentation's mode and control.</summary>
+/// <summary>What the event system is authored with: the events, the records type map and the presentation's mode, control and fallback rewards popup.</summary>
 public sealed class TLESystemSettings : DataAsset
 {
     [Serialized]
@@ -19,6 +20,9 @@ public sealed class TLESystemSettings : DataAsset
     [Serialized]
     private GameControl? _eventsPresentationControl;
 
+    [Serialized]
+    private SceneReference? _fallbackRewardsPresentationPopup;
+
     public List<TLE?> Events => _events;
 
     public KeyHistoryEntryList RecordsTypesMap => _recordsTypesMap;
@@ -26,6 +30,8 @@ public sealed class TLESystemSettings : DataAsset
     public GameControlsMode? EventsPresentationMode => _eventsPresentationMode;
 
     public GameControl? EventsPresentationControl => _eventsPresentationControl;
+
+    public SceneReference? FallbackRewardsPresentationPopup => _fallbackRewardsPresentationPopup;
 
     /// <summary>Gives the system the authored values; before its Init.</summary>
     public void ApplyTo(TLESystem system)
@@ -40,5 +46,6 @@ public sealed class TLESystemSettings : DataAsset
 
         system.EventsPresentationMode = _eventsPresentationMode;
         system.PresentationControl = _eventsPresentationControl;
+        system.FallbackRewardsPresentationPopup = _fallbackRewardsPresentationPopup;
     }
 }

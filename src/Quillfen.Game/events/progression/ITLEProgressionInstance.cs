@@ -31,6 +31,9 @@ public interface ITLEProgressionInstance
     /// <summary>The presenter that gives the stage packs; none when the progression has none.</summary>
     TLEProgressionPresenter? RewardsPresenter { get; }
 
+    /// <summary>Whether the progression shows as a small widget: a row among other events' in the popups that present several.</summary>
+    bool HasSmallWidget { get; }
+
     /// <summary>Raised with (progression, previous stage index, current stage index) when a score change crosses a stage.</summary>
     event Action<ITLEProgressionInstance, int, int>? StageChanged;
 

@@ -56,6 +56,8 @@ public sealed partial class TLEProgression
 
         public TLEProgressionPresenter? RewardsPresenter => Asset._rewardsPresenter;
 
+        public bool HasSmallWidget => Asset.HasSmallWidget;
+
         public void InjectDependencies(DependencyContainer container)
         {
             _instantiator = container.Resolve<Instantiator>();

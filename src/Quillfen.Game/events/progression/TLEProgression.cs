@@ -21,6 +21,9 @@ public sealed partial class TLEProgression : DataAsset
     [Serialized]
     private bool _isLooped;
 
+    [Serialized]
+    private string _smallWidgetTitleKey = string.Empty;
+
     /// <summary>The stages, required scores ascending.</summary>
     public IReadOnlyList<StageData> Stages => _stages;
 
@@ -28,6 +31,16 @@ public sealed partial class TLEProgression : DataAsset
     public IReadOnlyList<TLEProgressionController?> Controllers => _controllers;
 
     public TLEProgressionPresenter? RewardsPresenter => _rewardsPresenter;
+
+    /// <summary>The localization key of the title on the progression's small widget; empty when it has none.</summary>
+    public string SmallWidgetTitleKey
+    {
+        get => _smallWidgetTitleKey;
+        set => _smallWidgetTitleKey = value ?? string.Empty;
+    }
+
+    /// <summary>Whether the progression shows as a small widget among other events'.</summary>
+    public bool HasSmallWidget => !string.IsNullOrEmpty(_smallWidgetTitleKey);
 
     /// <summary>Past its last stage the progression starts over at its first, counting a loop.</summary>
     public bool IsLooped => _isLooped;

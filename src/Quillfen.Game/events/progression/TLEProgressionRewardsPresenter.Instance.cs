@@ -1,10 +1,5 @@
 using System.Collections;
-using Quillfen.Core.Saves;
-using Quillfen.Engine;
 using Quillfen.Frame.Injection;
-using Quillfen.Inventory;
-using Quillfen.Inventory.Rewards;
-using Quillfen.Popups;
 using Quillfen.TimeLimitedEvents;
 using Quillfen.TimeLimitedEvents.States;
 using Quillfen.Ui.Localization;
@@ -20,15 +15,10 @@ public sealed partial class TLEProgressionRewardsPresenter
     /// </summary>
     public sealed class Instance : ITLEProgressionPresenterInstance, IInjectable
     {
-        private const string LogTag = "[TLEProgressionRewardsPresenter] ";
-
         private readonly TLEProgressionRewardsPresenter _asset;
         private readonly ITLEStateInstance _state;
-        private PopupSystem? _popups;
-        private ProductPackInstanceContainer? _packs;
         private LocalizationSystem? _localization;
-        private SaveGroup? _saveGroup;
-        private SaveManager? _saveManager;
+        private TLEProgressionRecordRewardsGiver? _giver;
 
         public Instance(TLEProgressionRewardsPresenter asset, ITLEStateInstance state)
         {
@@ -38,46 +28,16 @@ public sealed partial class TLEProgressionRewardsPresenter
 
         public void InjectDependencies(DependencyContainer container)
         {
-            _popups = container.ResolveOptional<PopupSystem>();
-            _packs = container.ResolveOptional<ProductPackInstanceContainer>();
             _localization = container.ResolveOptional<LocalizationSystem>();
-            _saveGroup = container.ResolveOptional<SaveGroup>();
-            _saveManager = container.ResolveOptional<SaveManager>();
+            _giver = container.Resolve<Instantiator>().InstantiateObject(new TLEProgressionRecordRewardsGiver());
         }
 
         public IEnumerator Present()
         {
             var tle = _state.EventInstance;
-            while (tle.FirstRecord<TLEProgressionRecord>() is { } record)
+            while (tle.FirstRecord<TLEProgressionRecord>() is not null)
             {
-                foreach (var pack in record.PendingRewards.ToList())
-                {
-                    if (pack is null)
-                    {
-                        continue;
-                    }
-
-                    var instance = _packs?.GetInstance(pack);
-                    if (instance is null)
-                    {
-                        EngineLog.Warning(LogTag + "No instance of the pack " + pack.Name + " for TLE " + tle.Name + "; it is not given.");
-                        continue;
-                    }
-
-                    if (_popups is not null && _asset._popup is { } popup && popup.HasValue)
-                    {
-                        var args = new RewardsPopup.Args { Rewards = instance.RewardInstances, Header = Header() };
-                        yield return _popups.ShowPopupWaitUntilHidden(popup, args);
-                    }
-
-                    instance.GiveForFree(tle.GamePlace, ReceivingType.Earned);
-                }
-
-                tle.DequeueRecord<TLEProgressionRecord>();
-                if (_saveGroup is not null)
-                {
-                    _saveManager?.SaveNow(_saveGroup, LogTag, null);
-                }
+                yield return _giver!.GiveOldestRecord(tle, _asset._popup, Header());
             }
         }
 

@@ -43,10 +43,10 @@ public sealed class BotWeekendEventTests : IDisposable
         Assert.Equal(2, lines.Count(l => l.StartsWith("Bot screen: event start, closed", StringComparison.Ordinal)));
         foreach (var tle in new[] { "Milestones", "DailyMissionsTutorial" })
         {
-            Assert.Contains(lines, l => l.StartsWith("[TLE Presentation] END presenters of TLE " + tle, StringComparison.Ordinal));
+            Assert.Contains(lines, l => l.StartsWith("[TLE Presentation] END show presenter: " + tle + "StartPopup, for TLE " + tle, StringComparison.Ordinal));
         }
 
-        Assert.DoesNotContain(lines, l => l.Contains("presenters of TLE Weekend", StringComparison.Ordinal));
+        Assert.DoesNotContain(lines, l => l.Contains("for TLE Weekend", StringComparison.Ordinal));
         Assert.Equal(3, lines.Count(l => l.StartsWith(BotLevelRun.EndPrefix + "Win", StringComparison.Ordinal)));
         Assert.Equal(4, lines.Count(l => l.StartsWith(BotLevelRun.EndPrefix, StringComparison.Ordinal)));
         Assert.Equal(0, _host.World.Application.ExitCode);

@@ -48,6 +48,8 @@ public sealed class StagedProgression : ITLEProgressionInstance
 
     public TLEProgressionPresenter? RewardsPresenter => null;
 
+    public bool HasSmallWidget { get; set; }
+
     public int CalculateStageIndex(int score)
     {
         var index = -1;

@@ -42,6 +42,9 @@ public sealed class TLEWorld : IDisposable
 
     public NotificationsSystem Notifications { get; private set; } = null!;
 
+    /// <summary>The container of the run's scene.</summary>
+    public DependencyContainer Container { get; private set; } = null!;
+
     /// <summary>The game state the run's agent stands for; none for no agent at all.</summary>
     public GameStatesSystem.States? GameState { get; set; } = GameStatesSystem.States.Location;
 
@@ -70,7 +73,9 @@ public sealed class TLEWorld : IDisposable
     /// Starts a run: the system gets the authored settings of the game, then <see cref="Events"/>. The first frame
     /// has run when this returns: the walks have started.
     /// </summary>
-    public void Load(Action<SceneObject>? compose = null)
+    /// <param name="compose">Adds services beside the system's, before it.</param>
+    /// <param name="install">Binds what <paramref name="compose"/> added.</param>
+    public void Load(Action<SceneObject>? compose = null, Action<Context>? install = null)
     {
         _run?.Dispose();
         _run = new SaveWorld(_folder.Path);
@@ -81,7 +86,7 @@ public sealed class TLEWorld : IDisposable
         }
 
         _run.LoadProject();
-        _run.LoadLevel(
+        var context = _run.LoadLevel(
             w =>
             {
                 var services = new SceneObject("Services");
@@ -117,7 +122,9 @@ public sealed class TLEWorld : IDisposable
                 c.BindInstance(DataAsset.Create<EffectsContainer>("Effects"));
                 c.BindSceneComponent<TLESystem>();
                 c.BindSceneComponent<SaveGroup>();
+                install?.Invoke(c);
             });
+        Container = context.Container;
     }
 
     /// <summary>Ends the run as the game does when it shuts down: every group is written.</summary>

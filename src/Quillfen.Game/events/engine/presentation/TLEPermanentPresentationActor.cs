@@ -1,0 +1,102 @@
+using System.Collections;
+using Quillfen.ActorsOrdering;
+using Quillfen.Engine.Routines;
+using Quillfen.Foundation.Flow;
+using Quillfen.Frame.Injection;
+
+namespace Quillfen.TimeLimitedEvents.Actors;
+
+/// <summary>
+/// Shows, for as long as the location lives, whatever rewards and presenters the events queue, as soon as the
+/// presentation control allows; it holds the location's queue only while it has something to show.
+/// </summary>
+public sealed class TLEPermanentPresentationActor : BaseBehaviour, IOrderedActor, IInjectable
+{
+    private TLESystem? _tleSystem;
+    private TLEPresentationDelegate? _presentationDelegate;
+
+    // Busy until its first run: a re-check of the queue must not start a pass before this step has had its turn.
+    private bool _isExecuting = true;
+    private Routine? _routine;
+
+    public bool CanExecute => true;
+
+    public bool RequireDelay => false;
+
+    public bool IsExecuting => _isExecuting;
+
+    public void InjectDependencies(DependencyContainer container)
+    {
+        ArgumentNullException.ThrowIfNull(container);
+        _tleSystem = container.Resolve<TLESystem>();
+    }
+
+    public void Execute()
+    {
+        if (_routine is not null)
+        {
+            StopRoutine(_routine);
+            _tleSystem!.FinishPresentation(this);
+        }
+
+        _presentationDelegate = _tleSystem!.CreatePresentationDelegate();
+
+        // The routine sets the flag as it goes; a locked control leaves it idle until it opens. Read back from the
+        // control after the start, a popup opened by the first presenter would make the step idle in mid-show.
+        _isExecuting = false;
+        _routine = StartRoutine(Present(_presentationDelegate));
+    }
+
+    public BaseAsyncProcess? Preload() => null;
+
+    protected override void OnDisable()
+    {
+        base.OnDisable();
+        if (_routine is not null)
+        {
+            StopRoutine(_routine);
+            _routine = null;
+        }
+
+        _isExecuting = false;
+        _tleSystem?.FinishPresentation(this);
+    }
+
+    private IEnumerator Present(TLEPresentationDelegate presentation)
+    {
+        var system = _tleSystem!;
+        while (true)
+        {
+            while (presentation.IsGameModeAvailable())
+            {
+                // Decided before anything shows: what the rewards queue meanwhile waits for the next pass.
+                var hasRewards = presentation.HasPendingRewardsPresentation;
+                var hasPresenters = presentation.HasPendingPresenters;
+                if (!hasRewards && !hasPresenters)
+                {
+                    _isExecuting = false;
+                    yield return null;
+                    continue;
+                }
+
+                _isExecuting = true;
+                system.StartPresentation(this);
+                if (hasRewards)
+                {
+                    yield return presentation.PresentRewards();
+                    yield return presentation.PresentRewardsFallback();
+                }
+
+                if (hasPresenters)
+                {
+                    yield return presentation.PresentPresenters();
+                }
+
+                _isExecuting = presentation.HasPendingRewardsPresentation || presentation.HasPendingPresenters;
+                system.FinishPresentation(this);
+            }
+
+            yield return presentation.IsPresentationAvailable;
+        }
+    }
+}

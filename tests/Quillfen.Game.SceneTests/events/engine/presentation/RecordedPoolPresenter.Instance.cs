@@ -1,0 +1,24 @@
+using System.Collections;
+using Quillfen.Events.Progression;
+using Quillfen.TimeLimitedEvents;
+
+namespace Quillfen.Game.SceneTests.Events.Engine.Presentation;
+
+public sealed partial class RecordedPoolPresenter
+{
+    public sealed class Instance(RecordedPoolPresenter asset, TLEPoolPresentationSystem pool) : ITLEProgressionPresenterInstance, ITLEPoolPresenterInstance
+    {
+        public int Priority => asset.Priority;
+
+        public bool CanPresent => true;
+
+        public TLEProgressionPresenter Asset => asset;
+
+        public IEnumerator Present()
+        {
+            asset.Shown.Add(asset.Name);
+            yield return null;
+            pool.RemovePresenter(this);
+        }
+    }
+}
