@@ -1,6 +1,8 @@
 using Quillfen.Game.Tests.Events.Engine.Conditions;
 using Quillfen.Game.Tests.Events.Engine.States;
 using Quillfen.Match.Levels;
+using Quillfen.Inventory;
+using Quillfen.Inventory.Rewards.DynamicReward;
 using Quillfen.Testing;
 using Quillfen.TimeLimitedEvents;
 using Quillfen.TimeLimitedEvents.Conditions;
@@ -71,7 +73,19 @@ public sealed class AuthoredProgressEventsTests : IDisposable
         _device.SetLocal(local);
         _world = new StatesWorld(_folder, _device, [])
         {
-            Install = c => c.BindInstance<ILevelPackController>(_mainPack, MainLevelPack.MainLevelPackControllerId),
+            Install = c =>
+            {
+                c.BindInstance<ILevelPackController>(_mainPack, MainLevelPack.MainLevelPackControllerId);
+                c.BindSceneComponent<RewardInstanceContainer>();
+                c.BindSceneComponent<PoolRewardSystem>();
+            },
+        };
+
+        // The weekend fair also asks its pool for a reward to give; a new player's pool still has them all.
+        _world.Compose = services =>
+        {
+            services.AddComponent<RewardInstanceContainer>();
+            services.AddComponent<PoolRewardSystem>().Pools = [_world.World.Assets.Load<Pool>("events/weekend/WeekendPool")];
         };
         var events = paths.Select(p => _world.World.Assets.Load<TLE>(p)).ToArray();
         _world.Events = events;
