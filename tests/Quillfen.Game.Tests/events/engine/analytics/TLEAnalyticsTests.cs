@@ -275,6 +275,16 @@ public sealed class TLEAnalyticsTests : IDisposable
     }
 
     [Fact]
+    public void A_screen_sender_enabled_with_its_scene_reports_the_state_the_event_is_in_then()
+    {
+        var tle = Cup(Run());
+        using var world = Start(tle, w => w.Compose = services => new SceneObject("Screen").AddComponent<TLEStateEnteredAnalyticsSender>().Tle = tle);
+
+        var entered = world.Analytics.LocalStore.Named("ce_event_state_entered");
+        Assert.Equal(["", "cup_run"], entered.Select(e => e["state_id"]));
+    }
+
+    [Fact]
     public void A_screen_sender_of_an_event_the_system_does_not_know_fails_with_a_missing_key()
     {
         using var world = Start(Cup(Run()));
