@@ -138,6 +138,24 @@ public sealed class TLEAnalyticsTests : IDisposable
     }
 
     [Fact]
+    public void A_progression_without_a_score_source_leaves_stage_and_points_out_of_the_exit_report()
+    {
+        var run = Run();
+        run.Progression = TLEProgression.Create("Score", [new TLEProgression.StageData(10), new TLEProgression.StageData(100)]);
+        var tle = Cup(run);
+        using var world = Start(tle);
+        var state = world.Event(tle).Instance(run);
+        Assert.Equal(0, world.Analytics.LocalStore.Named("ce_event_stage_started")[0]["tle_stage_id"]);
+        state.Switch().CanEnter = false;
+        state.Switch().CanExit = true;
+        world.Step();
+        world.Step();
+
+        var exited = Assert.Single(world.Analytics.LocalStore.Named("ce_event_state_exited"));
+        Assert.Equal([("event_id", "cup"), ("state_id", "cup_run"), ("level", "")], Parameters(exited));
+    }
+
+    [Fact]
     public void A_state_without_an_analytics_id_and_the_default_state_report_nothing()
     {
         var run = Run();
@@ -254,6 +272,16 @@ public sealed class TLEAnalyticsTests : IDisposable
         screen.SetActive(false);
         Assert.Equal(["ce_event_state_entered", "ce_event_state_exited"], Names(world));
         Assert.Equal("cup_run", store.Named("ce_event_state_exited")[0]["state_id"]);
+    }
+
+    [Fact]
+    public void A_screen_sender_enabled_with_its_scene_reports_the_state_the_event_is_in_then()
+    {
+        var tle = Cup(Run());
+        using var world = Start(tle, w => w.Compose = services => new SceneObject("Screen").AddComponent<TLEStateEnteredAnalyticsSender>().Tle = tle);
+
+        var entered = world.Analytics.LocalStore.Named("ce_event_state_entered");
+        Assert.Equal(["", "cup_run"], entered.Select(e => e["state_id"]));
     }
 
     [Fact]

@@ -53,6 +53,17 @@ public abstract class BaseTleEventCondition : BaseBehaviour, ICondition, IInject
         }
     }
 
+    // The event system outlives every screen; a destroyed one must not stay among its listeners.
+    protected override void OnDestroy()
+    {
+        if (_tleSystem is not null)
+        {
+            _tleSystem.EventSystemEnabled -= RaiseIsReachedChanged;
+        }
+
+        base.OnDestroy();
+    }
+
     /// <summary>Whether the event's current state, of this asset, answers the condition.</summary>
     protected abstract bool IsReachedBy(TLEState currentState);
 
