@@ -63,6 +63,9 @@ public sealed class BotLevelRun : BaseBehaviour
     private int _framesAwaitingRewards;
     private bool _areRewardsLogged;
 
+    // Attempts lost in a row; the level is the same one until it is won.
+    private int _attemptsLost;
+
     // Everything in the scenes, collected once a frame: the screens are looked for by some twenty kinds, and a walk of
     // the whole tree for each made the bot's frames cost more than the game's. An answered screen makes it stale.
     private readonly List<object> _frameObjects = new();
@@ -180,8 +183,10 @@ public sealed class BotLevelRun : BaseBehaviour
         _bot.Stalled += OnBotStalled;
         _bot.ActionPlayed += OnActionPlayed;
         _completion.AddLevelEndedEventHandler(OnLevelEnded, LevelEndedEventReceivingOrder.BotAgent);
-        EngineLog.Info("Bot level start: seed " + Seed + (MovesLimit > 0 ? ", at most " + MovesLimit + " moves" : string.Empty), this);
-        _bot.StartPlaying(Seed, MovesLimit);
+        // A level played again after a loss is played with other moves: the same seed would only lose it again.
+        var seed = Seed + _attemptsLost;
+        EngineLog.Info("Bot level start: seed " + seed + (MovesLimit > 0 ? ", at most " + MovesLimit + " moves" : string.Empty), this);
+        _bot.StartPlaying(seed, MovesLimit);
     }
 
     // The bot answers the level's screens as a player who wants to get on would: Play, no extra moves, back to the map.
@@ -516,6 +521,7 @@ public sealed class BotLevelRun : BaseBehaviour
     private void OnLevelEnded(bool isSucceeded, LevelResult result)
     {
         LevelsPlayed++;
+        _attemptsLost = isSucceeded ? 0 : _attemptsLost + 1;
         var line = EndPrefix + result + " after " + (_bot?.MovesPlayed ?? 0) + " moves";
         if (LevelsPlayed >= LevelsLimit)
         {
