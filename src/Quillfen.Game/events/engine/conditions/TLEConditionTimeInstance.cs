@@ -23,6 +23,9 @@ public abstract class TLEConditionTimeInstance<T> : ITLEConditionInstance, ITLEF
     private bool _canExit;
     private Action<bool>? _canEnterChanged;
     private Action<bool>? _canExitChanged;
+    private DateTime _activationStored;
+    private TimeZoneInfo? _activationZone;
+    private DateTime _activationTime;
 
     protected TLEConditionTimeInstance(T asset, ITLEStateInstance state, TimeSpan minimalDuration)
     {
@@ -68,7 +71,24 @@ public abstract class TLEConditionTimeInstance<T> : ITLEConditionInstance, ITLEF
     public DateTime Now => IsUtc ? TimeSystem.UtcNow : TimeSystem.Now;
 
     /// <summary>When the state last started, in the condition's own base.</summary>
-    public DateTime ActivationTime => IsUtc ? TimeSystem.ToUniversalTime(TLEState.ActivationTime) : TimeSystem.ToLocalTime(TLEState.ActivationTime);
+    public DateTime ActivationTime
+    {
+        get
+        {
+            // Asked several times a frame and changing only when the state starts: a zone conversion each time was
+            // most of the conditions' cost on the event system's beat.
+            var stored = TLEState.ActivationTime;
+            var zone = TimeSystem.TimeZone;
+            if (stored != _activationStored || stored.Kind != _activationStored.Kind || !ReferenceEquals(zone, _activationZone))
+            {
+                _activationStored = stored;
+                _activationZone = zone;
+                _activationTime = IsUtc ? TimeSystem.ToUniversalTime(stored) : TimeSystem.ToLocalTime(stored);
+            }
+
+            return _activationTime;
+        }
+    }
 
     public DateTime FinishTime => GetFinishTime(Now);
 
