@@ -232,6 +232,28 @@ public sealed class TLEPresentationActorsTests : IDisposable
     }
 
     [Fact]
+    public void The_event_button_plays_its_score_changes_only_under_the_buttons_mode_and_then_the_first_priority_step_lets_the_queue_go()
+    {
+        _high.Current!.Progression = new StagedProgression(_high.Current);
+        E1.PushRecord(new TLEProgressionDynamicButtonsRecord(E1, 0, 50));
+        _world.FirstPrio.Execute();
+        _world.Step(5);
+        Assert.True(_world.FirstPrio.IsExecuting);
+        Assert.Equal(0, _world.Button.ShownScore);
+
+        _world.Buttons.Execute();
+        var highest = 0;
+        _world.RunUntil(() =>
+        {
+            highest = Math.Max(highest, _world.Button.ShownScore);
+            return !_world.FirstPrio.IsExecuting;
+        }, 60);
+
+        Assert.Equal(50, highest);
+        Assert.Equal(0, E1.RecordsCount<TLEProgressionDynamicButtonsRecord>());
+    }
+
+    [Fact]
     public void The_buttons_step_holds_one_mode_however_often_it_runs_and_lets_it_go_when_switched_off()
     {
         var mode = _world.Buttons.Mode!;
