@@ -22,7 +22,9 @@ public static class LocationEventTemplates
     public static void AuthorWeekendButton(Transform parent, Vector2 offset, Vector2 size)
     {
         ArgumentNullException.ThrowIfNull(parent);
-        var button = UiLook.CreateButton(parent, WeekendButtonName, WeekendButtonKey, UiLook.Accent, offset, size);
+        // The button's lip is a sibling of its face: both go in one holder, which the event's control shows and hides.
+        var holder = UiLook.CreateRect(parent, WeekendButtonName + "Holder", size, offset);
+        var button = UiLook.CreateButton(holder.Transform, WeekendButtonName, WeekendButtonKey, UiLook.Accent, System.Numerics.Vector2.Zero, size);
         var label = button.SceneObject.GetComponentInChildren<Quillfen.Engine.UI.UiText>(includeInactive: true)!;
         label.SceneObject.AddComponent<TextLocalizer>().Key = WeekendButtonKey;
         label.FontSize = UiLook.SmallSize;
@@ -30,7 +32,7 @@ public static class LocationEventTemplates
 
         var shown = new SceneObject(WeekendButtonName + "ByEvent", parent).AddComponent<GameControlActivityHandler>();
         shown.GameControl = parent.SceneObject.World.Assets.Load<GameControl>(WeekendControlPath);
-        shown.Target = button.SceneObject;
+        shown.Target = holder.SceneObject;
     }
 
     /// <summary>The lantern festival's badge: its lights while the festival runs, counting up the lights won since the last look.</summary>
