@@ -173,6 +173,20 @@ public sealed class TLEPresentationActorsTests : IDisposable
     }
 
     [Fact]
+    public void Rewards_the_permanent_step_cannot_show_are_tried_again_a_frame_later_not_over_and_over_within_one()
+    {
+        GiveRewardRecord(_high, E1);
+        _world.System.FallbackRewardsPresentationPopup = null;
+
+        _world.Permanent.Execute();
+        _world.Step(3);
+
+        Assert.True(_world.Permanent.IsExecuting);
+        Assert.NotNull(E1.FirstRecord<TLEProgressionRecord>());
+        Assert.Single(_world.Events.Run.Host.Logs, l => l.Message.Contains("No fallback rewards popup is set", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void The_permanent_step_with_a_locked_control_waits_idle_and_shows_once_it_opens()
     {
         var waiting = ShownPresenter.Create("Waiting", _shown);
