@@ -11,6 +11,14 @@ using Quillfen.Frame.Mechanisms;
 using Quillfen.Foundation.Utils;
 using Quillfen.Frame.Services;
 using Quillfen.GameControls;
+using Quillfen.IAP;
+using Quillfen.Inventory;
+using Quillfen.Inventory.Rewards.DynamicReward;
+using Quillfen.Match.Levels;
+using Quillfen.PiggiBank;
+using Quillfen.Platforms.Competitions;
+using Quillfen.Services.Ads;
+using Quillfen.UserInvolment.Analytics;
 using Quillfen.Online.Competitions;
 using Quillfen.Services.Notifications;
 using Quillfen.Testing;
@@ -23,13 +31,17 @@ namespace Quillfen.Benchmarks;
 /// <summary>
 /// One headless frame of the event system: its once-per-frame beat, on which every time condition answers again, and
 /// the walks of its events, each waiting in an active state for its conditions to let it out. Twenty events of five
-/// states with three time conditions each, in a global save group over a save folder.
+/// states with three time conditions each, and ten more waiting to open by a state that holds a condition of every
+/// other kind (progress, level bands, logical, platform, daily mission, items, pools, payer, piggy bank, engagement,
+/// video placement, game control, competition, other events), in a global save group over a save folder, beside the
+/// services those conditions watch.
 /// </summary>
 [MemoryDiagnoser]
 public class EventSystemFrameBenchmark
 {
     public const int EventCount = 20;
     public const int StatesPerEvent = 5;
+    public const int WaitingEventCount = 10;
 
     private readonly string _folder = Directory.CreateTempSubdirectory("quillfen-bench-tle-").FullName;
     private GameTestHost _host = null!;
@@ -60,6 +72,47 @@ public class EventSystemFrameBenchmark
                 tle.States.Add(state);
             }
 
+            events.Add(tle);
+        }
+
+        var firstActive = (TLEStateActive)events[0]!.States[0]!;
+        var item = CountedItem.Create<CountedItem>("BenchHammer", 99);
+        var control = GameControl.Create("BenchShop");
+        var pool = Pool.Create("BenchPool", null);
+        for (var e = 0; e < WaitingEventCount; e++)
+        {
+            var tle = DataAsset.Create<TLE>("BenchWaiting" + e);
+            tle.DefaultState = DataAsset.Create<TLEStateDefault>(tle.Name + "Idle");
+            var state = DataAsset.Create<TLEStateActive>(tle.Name + "Open");
+            state.Competition = Competition.Create(tle.Name + "Cup");
+            var watched = events[e]!;
+            state.Conditions.AddRange(
+            [
+                TLEConditionPlayerLevel.Create(state.Name + "Level", ComparisonType.GreaterEquals, 5),
+                TLEConditionLevelInterval.Create(state.Name + "Bands", new SerializedlevelInterval(1, 10), new SerializedlevelInterval(11, 20)),
+                TLEConditionCanPlayMainLevels.Create(state.Name + "MainLevels", DataAsset.Create<LevelPackControllerTypeAsset>(state.Name + "MainType")),
+                TLEConditionEnoughLevelsToComplete.Create(state.Name + "StoryLeft", 5),
+                TLEConditionQuestCompleted.Create(state.Name + "Quest", "BenchQuest"),
+                TLEConditionNot.Create(state.Name + "NotOnce", TLEConditionOnce.Create(state.Name + "Once")),
+                TLEConditionPlatform.Create(state.Name + "Platform", TLEConditionPlatform.Platform.Standalone),
+                TLEConditionDailyMissionTutorial.Create(state.Name + "Daily", firstActive, TLEConditionDayOfWeek.Create(state.Name + "Monday", [DayOfWeek.Monday])),
+                TLEConditionCountedItem.Create(state.Name + "Hammers", item, ComparisonType.Greater, 0),
+                TLEConditionCountedItemUnlock.Create(state.Name + "HammerUnlocked", item),
+                TLEConditionGameControl.Create(state.Name + "ShopOpen", control),
+                TLEConditionPayerCategory.Create(state.Name + "Payers", [IAPUserTrackingSystem.PayerCategory.RegularPayer]),
+                TLEConditionPiggyBankActive.Create(state.Name + "PiggyBank"),
+                TLEConditionPoolRewardsReachable.Create(state.Name + "Pool", pool),
+                TLEConditionUserInvolvement.Create(state.Name + "Engaged", 10, 20),
+                TLEConditionAdsPlacementAvailability.Create(state.Name + "Video", AdsRewardedVideoPlacement.Create(state.Name + "Placement", "bench_video")),
+                TLEConditionCompetitionState.Create(state.Name + "Competition", CompetitionState.Idle),
+                TLEConditionEventState.Create(state.Name + "WatchedState", watched, watched.States[1]!),
+                TLEConditionEventStateType.Create(state.Name + "WatchedKind", watched, typeof(TLEStateActive)),
+                TLEConditionEventActivityIndex.Create(state.Name + "WatchedIndex", watched, ComparisonType.Greater, 3),
+
+                // Last, so that every condition above is asked: it keeps the state shut whatever they answer.
+                TLEConditionSimple.Create(state.Name + "Shut", canEnter: false, canExit: true),
+            ]);
+            tle.States.Add(state);
             events.Add(tle);
         }
 
@@ -94,6 +147,16 @@ public class EventSystemFrameBenchmark
                     c.BindInstance(DataAsset.Create<EffectsContainer>("Effects"));
                     c.BindSceneComponent<TLESystem>();
                     c.BindSceneComponent<SaveGroup>();
+                    c.BindSceneComponent<CompetitionsAPISystem>();
+                    c.BindInstance<ICompetitionsBackend>(new CompetitionsStandIn(_host.World.MainThread, _host.World.Preferences, () => TimeSystem.UtcNow));
+                    c.BindSceneComponent<PurchaseHistorySystem>();
+                    c.BindSceneComponent<IAPUserTrackingSystem>();
+                    c.BindSceneComponent<PiggyBankSystem>();
+                    c.BindSceneComponent<UserInvolvementTrackingSystem>();
+                    c.BindSceneComponent<RewardInstanceContainer>();
+                    c.BindSceneComponent<PoolRewardSystem>();
+                    c.BindSceneComponent<IRewardedVideoProvider>();
+                    c.BindInstance<ILevelPackController>(new BenchMainLevelPack { CurrentIndex = 6 }, MainLevelPack.MainLevelPackControllerId);
                 },
                 project.Container);
             var services = new SceneObject("Services");
@@ -105,6 +168,18 @@ public class EventSystemFrameBenchmark
             services.AddComponent<EffectsInstanceContainer>();
             services.AddComponent<EffectsSystem>();
             services.AddComponent<CompetitionInstanceContainer>();
+            services.AddComponent<CompetitionsAPISystem>();
+            services.AddComponent<PurchaseHistorySystem>();
+            // Its once-a-second classification reads the payer tables of the live settings, which a bench has none of.
+            services.AddComponent<IAPUserTrackingSystem>().Enabled = false;
+            services.AddComponent<PiggyBankSystem>();
+            services.AddComponent<UserInvolvementTrackingSystem>();
+            services.AddComponent<RewardInstanceContainer>();
+            services.AddComponent<PoolRewardSystem>().Pools = [pool];
+            services.AddComponent<LocalRewardedVideoProvider>();
+
+            // The location's game state, in which the progress conditions' agents live.
+            services.AddComponent<GameStatesAgent>().State = GameStatesSystem.States.Location;
             _system = services.AddComponent<TLESystem>();
             _system.Events = events;
             new SceneObject("Global saves").AddComponent<SaveGroup>().Group = SaveManager.Group.Global;
@@ -112,7 +187,7 @@ public class EventSystemFrameBenchmark
 
         // The walks start and pass out of the idle state into the first active one.
         _host.Step(10);
-        foreach (var tle in _system.OrderedTLEs)
+        foreach (var tle in _system.OrderedTLEs.Where(t => t.Name.StartsWith("BenchEvent", StringComparison.Ordinal)))
         {
             if (tle.CurrentState.Status != StateStatus.Active)
             {
@@ -126,7 +201,7 @@ public class EventSystemFrameBenchmark
         }
     }
 
-    /// <summary>One frame: the beat with its 300 conditions, and the 20 walks.</summary>
+    /// <summary>One frame: the beat with its 300 time conditions and the 210 others, and the 30 walks.</summary>
     [Benchmark]
     public int Frame()
     {

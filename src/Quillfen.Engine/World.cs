@@ -431,6 +431,13 @@ public sealed class World : IDisposable
         return results;
     }
 
+    /// <summary>Fills <paramref name="results"/> (cleared first) with every <typeparamref name="T"/> in the loaded scenes, in scene and hierarchy order.</summary>
+    public void FindObjectsOfType<T>(List<T> results, bool includeInactive = false) where T : class
+    {
+        results.Clear();
+        CollectObjectsOfType(results, includeInactive, firstOnly: false);
+    }
+
     private void CollectObjectsOfType<T>(List<T> results, bool includeInactive, bool firstOnly) where T : class
     {
         foreach (var scene in Scenes.LoadedScenesWithSurvivors())

@@ -21,7 +21,7 @@ namespace Quillfen.Match.Levels;
 /// A level loaded while another is played waits as the pending level; the scene that plays the old one keeps it as
 /// current until it unloads, and the next scene finds the new one.
 /// </remarks>
-public sealed partial class LevelSystem : BaseBehaviour, ICurrentLevelInfoProvider, IInjectable, IInitable, IDisposable
+public sealed partial class LevelSystem : BaseBehaviour, ICurrentLevelInfoSource, IInjectable, IInitable, IDisposable
 {
     public const float SpaceBetweenControllers = 20f;
     public const float SpaceAfterHeader = 20f;
@@ -35,8 +35,12 @@ public sealed partial class LevelSystem : BaseBehaviour, ICurrentLevelInfoProvid
     private CurrentLevelInfo? _loadedLevelInfo;
     private IAssetHandle<Level>? _pendingLevelHandle;
     private CurrentLevelInfo? _pendingLevelInfo;
+    private CurrentLevelInfo? _toldLevelInfo;
 
     public event Action? ActiveControllerChanged;
+
+    /// <summary>Raised when <see cref="CurrentLevelInfo"/> is another record: a level loaded or let go, another active controller or its next level.</summary>
+    public event Action? CurrentLevelInfoChanged;
 
     /// <summary>Raised when the match-3 scene of a level has been asked to load.</summary>
     public event Action? LevelLoading;
@@ -88,6 +92,10 @@ public sealed partial class LevelSystem : BaseBehaviour, ICurrentLevelInfoProvid
         _loadedLevelHandle?.Dispose();
         _pendingLevelHandle = _loadedLevelHandle = null;
         _pendingLevelInfo = _loadedLevelInfo = null;
+        foreach (var controller in _controllers)
+        {
+            controller.CurrentLevelInfoChanged -= TellIfCurrentLevelChanged;
+        }
     }
 
     /// <summary>Adds a controller unless it is registered already; controllers call it in their initialisation.</summary>
@@ -97,6 +105,8 @@ public sealed partial class LevelSystem : BaseBehaviour, ICurrentLevelInfoProvid
         if (!_controllers.Contains(controller))
         {
             _controllers.Add(controller);
+            controller.CurrentLevelInfoChanged += TellIfCurrentLevelChanged;
+            TellIfCurrentLevelChanged();
         }
     }
 
@@ -113,6 +123,7 @@ public sealed partial class LevelSystem : BaseBehaviour, ICurrentLevelInfoProvid
 
         ActiveControllerType = type;
         ActiveControllerChanged?.Invoke();
+        TellIfCurrentLevelChanged();
     }
 
     public ILevelPackController? GetControllerByType(LevelPackControllerTypeAsset? type)
@@ -331,6 +342,7 @@ public sealed partial class LevelSystem : BaseBehaviour, ICurrentLevelInfoProvid
         {
             _loadedLevelHandle = handle;
             _loadedLevelInfo = info;
+            TellIfCurrentLevelChanged();
         }
         else
         {
@@ -424,6 +436,7 @@ public sealed partial class LevelSystem : BaseBehaviour, ICurrentLevelInfoProvid
             _loadedLevelHandle?.Dispose();
             _loadedLevelHandle = null;
             _loadedLevelInfo = null;
+            TellIfCurrentLevelChanged();
         }
     }
 
@@ -434,6 +447,7 @@ public sealed partial class LevelSystem : BaseBehaviour, ICurrentLevelInfoProvid
         _loadedLevelInfo = null;
         if (_pendingLevelInfo is null)
         {
+            TellIfCurrentLevelChanged();
             return;
         }
 
@@ -441,6 +455,20 @@ public sealed partial class LevelSystem : BaseBehaviour, ICurrentLevelInfoProvid
         _loadedLevelInfo = _pendingLevelInfo;
         _pendingLevelHandle = null;
         _pendingLevelInfo = null;
+        TellIfCurrentLevelChanged();
+    }
+
+    // Screens that show what the current level offers must not keep the answer of the level before.
+    private void TellIfCurrentLevelChanged()
+    {
+        var current = CurrentLevelInfo;
+        if (ReferenceEquals(current, _toldLevelInfo))
+        {
+            return;
+        }
+
+        _toldLevelInfo = current;
+        CurrentLevelInfoChanged?.Invoke();
     }
 
     private static BaseAsyncProcess Failed(Exception error) => new AsyncOperationProcess(() => AsyncOperation.Failed(error));

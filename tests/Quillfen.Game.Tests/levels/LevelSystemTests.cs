@@ -109,6 +109,29 @@ public sealed class LevelSystemTests
     }
 
     [Fact]
+    public void The_level_system_tells_each_other_current_level_loaded_let_go_or_next_in_the_pack()
+    {
+        using var run = new LevelPackRun();
+        var told = new List<string?>();
+        run.Levels.CurrentLevelInfoChanged += () => told.Add(run.Levels.CurrentLevelInfo?.Id);
+        var packLevel = run.Levels.CurrentLevelInfo;
+
+        run.PlayCurrentLevel();
+        Assert.NotSame(packLevel, run.Levels.CurrentLevelInfo);
+        Assert.Single(told);
+
+        run.World.Scenes.UnloadSceneAsync(run.Match3!);
+        run.Host.Step(2);
+        Assert.Same(run.Controller.CurrentLevelInfo, run.Levels.CurrentLevelInfo);
+        Assert.Equal(2, told.Count);
+
+        run.Controller.SetCurrentLevelIndex(1);
+        Assert.Equal(3, told.Count);
+        Assert.Equal(run.Controller.CurrentLevelInfo!.Id, told[^1]);
+        Assert.NotEqual(told[0], told[^1]);
+    }
+
+    [Fact]
     public void A_reference_without_a_level_is_refused_at_once()
     {
         using var run = new LevelPackRun();

@@ -137,7 +137,11 @@ public sealed class GlobalInstaller : BaseSceneInstaller
         roster.Service<Quillfen.Story.Quests.CurrentQuestTitleContainer>();
         roster.Bind(c => c.BindInstanceFromMethod<Quillfen.Services.Story.ICurrentQuestTitle>(container => container.Resolve<Quillfen.Story.Quests.CurrentQuestTitleContainer>()));
         roster.Service<Quillfen.Events.Progression.TLEProgressionPresentersContainer>();
-        roster.Service<Quillfen.TimeLimitedEvents.TLESystem>(s => s.World.Assets.Load<Quillfen.TimeLimitedEvents.TLESystemSettings>(TLESystemSettingsPath).ApplyTo(s));
+        roster.Service<Quillfen.TimeLimitedEvents.TLESystem>(s =>
+        {
+            s.World.Assets.Load<Quillfen.TimeLimitedEvents.TLESystemSettings>(TLESystemSettingsPath).ApplyTo(s);
+            s.SceneObject.AddComponent<Quillfen.TimeLimitedEvents.Analytics.TLESystemAnalyticsSender>();
+        });
         roster.Service<Quillfen.TimeLimitedEvents.TLEPoolPresentationSystem>();
         roster.Bind(c => c.BindNewInstance<Quillfen.Modules.Core.Plain.Synchronization.ISynchronizer<Quillfen.TimeLimitedEvents.TLE?>, Quillfen.TimeLimitedEvents.TLESynchronizer>());
     }

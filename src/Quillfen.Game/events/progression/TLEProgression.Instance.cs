@@ -2,7 +2,9 @@ using Quillfen.Core.Saves;
 using Quillfen.Frame.Injection;
 using Quillfen.Modules.Core.Plain.Synchronization;
 using Quillfen.Modules.Core.Plain.Synchronization.States;
+using Quillfen.Services.Analytics;
 using Quillfen.TimeLimitedEvents;
+using Quillfen.TimeLimitedEvents.Analytics;
 using Quillfen.TimeLimitedEvents.States;
 
 namespace Quillfen.Events.Progression;
@@ -19,6 +21,7 @@ public sealed partial class TLEProgression
 
         private readonly TLE.Instance _tle;
         private Instantiator? _instantiator;
+        private AnalyticsSystem? _analyticsSystem;
         private int _score;
         private int _loopIndex;
         private string _controllerId = string.Empty;
@@ -58,6 +61,7 @@ public sealed partial class TLEProgression
         public void InjectDependencies(DependencyContainer container)
         {
             _instantiator = container.Resolve<Instantiator>();
+            _analyticsSystem = container.ResolveOptional<AnalyticsSystem>();
             if (container.ResolveOptional<SaveGroup>() is { } saveGroup)
             {
                 saveGroup.RegisterSynchronizable(_tle.Name + "_" + State.Name + SaveIdSuffix, this);
@@ -110,6 +114,11 @@ public sealed partial class TLEProgression
             else
             {
                 PushScoreRecord(previousScore, _score, previousLoop, previousLoop);
+            }
+
+            if (State.Status == StateStatus.Active && _analyticsSystem is not null)
+            {
+                _analyticsSystem.Send(_instantiator!.InstantiateObject(new EventProgressIncreasedEvent(_tle, State, delta, _score)));
             }
 
             var stage = CurrentStageIndex;

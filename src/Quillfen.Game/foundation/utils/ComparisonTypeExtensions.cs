@@ -7,7 +7,11 @@ public static class ComparisonTypeExtensions
 {
     /// <summary>Evaluates <paramref name="operandA"/> compared with <paramref name="operandB"/>, reading left to right.</summary>
     /// <exception cref="InvalidEnumArgumentException"><paramref name="self"/> is not a known comparison.</exception>
-    public static bool IsTrue(this ComparisonType self, int operandA, int operandB) => self switch
+    public static bool IsTrue(this ComparisonType self, int operandA, int operandB) => IsTrue(self, (long)operandA, (long)operandB);
+
+    /// <summary>The same for counts, which are 64-bit.</summary>
+    /// <exception cref="InvalidEnumArgumentException"><paramref name="self"/> is not a known comparison.</exception>
+    public static bool IsTrue(this ComparisonType self, long operandA, long operandB) => self switch
     {
         ComparisonType.Equals => operandA == operandB,
         ComparisonType.NotEquals => operandA != operandB,

@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Globalization;
 using Quillfen.Engine;
 using Quillfen.Foundation.Resources;
 using Quillfen.Frame.Injection;
@@ -30,6 +31,7 @@ public sealed class BotLevelRun : BaseBehaviour
     public const string NoLivesEnd = EndPrefix + "no lives to play the level";
     public const string StalledEnd = EndPrefix + "stalled under a locked input";
     public const string RewardsPrefix = "Bot rewards: ";
+    public const string RunTimePrefix = "Bot run: ";
     public const string NotepadUnsettledWarning = "[BotLevelRun] The notepad's page did not settle in time; it is closed unsettled.";
 
     // Frames the briefing stands alone after Play was refused before the bot gives up: the refusal's offers open in steps.
@@ -60,6 +62,17 @@ public sealed class BotLevelRun : BaseBehaviour
     private string? _endAfterRewards;
     private int _framesAwaitingRewards;
     private bool _areRewardsLogged;
+
+    // Attempts lost in a row; the level is the same one until it is won.
+    private int _attemptsLost;
+
+    // Everything in the scenes, collected once a frame: the screens are looked for by some twenty kinds, and a walk of
+    // the whole tree for each made the bot's frames cost more than the game's. An answered screen makes it stale.
+    private readonly List<object> _frameObjects = new();
+    private readonly List<(Type Type, List<object> Objects)> _frameObjectsByType = new();
+    private readonly Dictionary<Type, int> _frameTypeIndex = new();
+    private readonly Dictionary<Type, (List<int> Indices, int Tested)> _typesOfKind = new();
+    private bool _isFrameSnapshotFresh;
 
     public int Seed { get; private set; }
 
@@ -100,6 +113,7 @@ public sealed class BotLevelRun : BaseBehaviour
 
     protected override void OnUpdate()
     {
+        _isFrameSnapshotFresh = false;
         if (!IsFinished)
         {
             PassScreens();
@@ -117,10 +131,10 @@ public sealed class BotLevelRun : BaseBehaviour
         // With levels still to play, the stopped bot gives the level up as a player would, through its exit button.
         if (LevelsPlayed + 1 < LevelsLimit)
         {
-            if (!_isGivingUp && World.FindObjectsOfType<ExitButtonController>().FirstOrDefault() is { } exit)
+            if (!_isGivingUp && Found<ExitButtonController>().FirstOrDefault() is { } exit)
             {
                 _isGivingUp = true;
-                EngineLog.Info("Bot screen: level, given up after " + _bot.MovesPlayed + " moves", this);
+                LogScreen("Bot screen: level, given up after " + _bot.MovesPlayed + " moves");
                 exit.OnButtonClicked();
                 return;
             }
@@ -169,16 +183,18 @@ public sealed class BotLevelRun : BaseBehaviour
         _bot.Stalled += OnBotStalled;
         _bot.ActionPlayed += OnActionPlayed;
         _completion.AddLevelEndedEventHandler(OnLevelEnded, LevelEndedEventReceivingOrder.BotAgent);
-        EngineLog.Info("Bot level start: seed " + Seed + (MovesLimit > 0 ? ", at most " + MovesLimit + " moves" : string.Empty), this);
-        _bot.StartPlaying(Seed, MovesLimit);
+        // A level played again after a loss is played with other moves: the same seed would only lose it again.
+        var seed = Seed + _attemptsLost;
+        EngineLog.Info("Bot level start: seed " + seed + (MovesLimit > 0 ? ", at most " + MovesLimit + " moves" : string.Empty), this);
+        _bot.StartPlaying(seed, MovesLimit);
     }
 
     // The bot answers the level's screens as a player who wants to get on would: Play, no extra moves, back to the map.
     private void PassScreens()
     {
         // On the location, once its own steps have shown what they show, the next level starts from its Play.
-        if (!World.FindObjectsOfType<Quillfen.ActorsOrdering.ActorsExecutionQueueSystem>().Any(q => q.IsRunning)
-            && World.FindObjectsOfType<ILevelStartButton>().FirstOrDefault(b => b.IsReady) is { } play)
+        if (!Found<Quillfen.ActorsOrdering.ActorsExecutionQueueSystem>().Any(q => q.IsRunning)
+            && Found<ILevelStartButton>().FirstOrDefault(b => b.IsReady) is { } play)
         {
             if (++_framesStartReady >= StartSettleFrames)
             {
@@ -192,7 +208,7 @@ public sealed class BotLevelRun : BaseBehaviour
                 }
 
                 _isPlayPressed = true;
-                EngineLog.Info("Bot screen: location, Play", this);
+                LogScreen("Bot screen: location, Play");
                 play.Press();
             }
         }
@@ -202,11 +218,11 @@ public sealed class BotLevelRun : BaseBehaviour
         }
 
         // A film is skipped with its button once the button has come in, as a player who wants to get on would.
-        foreach (var skip in World.FindObjectsOfType<SkipVideoButtonController>())
+        foreach (var skip in Found<SkipVideoButtonController>())
         {
             if (skip.IsButtonShown)
             {
-                EngineLog.Info("Bot screen: film, skipped", this);
+                LogScreen("Bot screen: film, skipped");
                 skip.Press();
             }
         }
@@ -220,7 +236,7 @@ public sealed class BotLevelRun : BaseBehaviour
 
         // Offers are declined: packs, lives and boosters alike; a bot that wants to get on buys nothing.
         var isOfferShown = false;
-        foreach (var offer in World.FindObjectsOfType<ProductPackPurchasePopup>())
+        foreach (var offer in Found<ProductPackPurchasePopup>())
         {
             if (!offer.IsShown && !offer.IsShowing)
             {
@@ -238,16 +254,16 @@ public sealed class BotLevelRun : BaseBehaviour
             if (looked >= OfferLookSeconds && _answeredPopups.Add(offer))
             {
                 _offersLookedAt.Remove(offer);
-                EngineLog.Info("Bot screen: offer " + (offer.ProductPackInstance?.ProductPack.Name ?? offer.SceneObject.Name) + ", declined", this);
+                LogScreen("Bot screen: offer " + (offer.ProductPackInstance?.ProductPack.Name ?? offer.SceneObject.Name) + ", declined");
                 offer.PopupSystem.Hide(offer, null);
             }
         }
 
-        foreach (var briefing in World.FindObjectsOfType<MissionBriefingPopup>())
+        foreach (var briefing in Found<MissionBriefingPopup>())
         {
             if (briefing.IsShown && _answeredPopups.Add(briefing) && briefing.SceneObject.GetComponentInChildren<MissionBriefingButtonsController>() is { } buttons)
             {
-                EngineLog.Info("Bot screen: briefing, Play", this);
+                LogScreen("Bot screen: briefing, Play");
                 _isPlayPressed = false;
                 _refusedBriefing = null;
                 void OnRefused() => _refusedBriefing = briefing;
@@ -271,7 +287,7 @@ public sealed class BotLevelRun : BaseBehaviour
             // What a refused Play opens besides the offers (the inventory of owned boosters) is closed as well.
             if (popups.CurrentPopup is { IsShown: true } over and not ProductPackPurchasePopup && !ReferenceEquals(over, _refusedBriefing) && _answeredPopups.Add(over))
             {
-                EngineLog.Info("Bot screen: " + over.GetType().Name + ", closed", this);
+                LogScreen("Bot screen: " + over.GetType().Name + ", closed");
                 popups.Hide(over, null);
             }
 
@@ -284,87 +300,88 @@ public sealed class BotLevelRun : BaseBehaviour
             }
         }
 
-        foreach (var bonus in World.FindObjectsOfType<BonusOnPlayLevelWithAdsPopup>())
+        foreach (var bonus in Found<BonusOnPlayLevelWithAdsPopup>())
         {
             if (bonus.IsShown && _answeredPopups.Add(bonus))
             {
+                _isFrameSnapshotFresh = false;
                 bonus.OnPlayButtonClicked();
             }
         }
 
-        foreach (var offer in World.FindObjectsOfType<OutOfMovesPopup>())
+        foreach (var offer in Found<OutOfMovesPopup>())
         {
             if (offer.IsShown && _answeredPopups.Add(offer))
             {
-                EngineLog.Info("Bot screen: out of moves, declined", this);
+                LogScreen("Bot screen: out of moves, declined");
                 offer.GiveUp();
             }
         }
 
-        foreach (var rewards in World.FindObjectsOfType<Quillfen.Inventory.Rewards.RewardsPopup>())
+        foreach (var rewards in Found<Quillfen.Inventory.Rewards.RewardsPopup>())
         {
             if (rewards.IsShown && _answeredPopups.Add(rewards))
             {
-                EngineLog.Info("Bot screen: rewards, taken", this);
+                LogScreen("Bot screen: rewards, taken");
                 rewards.GiveRewards();
             }
         }
 
-        foreach (var feedback in World.FindObjectsOfType<Quillfen.Global.UserFeedbackPopup>())
+        foreach (var feedback in Found<Quillfen.Global.UserFeedbackPopup>())
         {
             if (feedback.IsShown && _answeredPopups.Add(feedback))
             {
-                EngineLog.Info("Bot screen: feedback, closed", this);
+                LogScreen("Bot screen: feedback, closed");
                 feedback.RaiseClosedResult();
             }
         }
 
         // The piggy bank's popups on the way to the next level: closed, as by a player who does not buy.
-        foreach (var progress in World.FindObjectsOfType<Quillfen.PiggiBank.UI.PiggyBankProgressPresenter>())
+        foreach (var progress in Found<Quillfen.PiggiBank.UI.PiggyBankProgressPresenter>())
         {
             if (progress.Popup is { IsShown: true } piggyBank)
             {
-                EngineLog.Info("Bot screen: piggy bank, closed", this);
+                LogScreen("Bot screen: piggy bank, closed");
                 piggyBank.PopupSystem.Hide(piggyBank, null);
             }
         }
 
         // An event's start announcement is read and closed, as the new mechanic's is.
-        foreach (var popup in World.FindObjectsOfType<Popup>())
+        foreach (var popup in Found<Popup>())
         {
             if (popup is Quillfen.Services.Events.IEventAnnouncement { IsShown: true } start && _answeredPopups.Add(popup))
             {
-                EngineLog.Info("Bot screen: event start, closed", this);
+                LogScreen("Bot screen: event start, closed");
                 start.Acknowledge();
             }
         }
 
         // A new mechanic's announcement is read and closed; its one-time tutorial is skipped.
-        foreach (var mechanic in World.FindObjectsOfType<FutureMechanicPopup>())
+        foreach (var mechanic in Found<FutureMechanicPopup>())
         {
             if (mechanic.IsShown && _answeredPopups.Add(mechanic))
             {
-                EngineLog.Info("Bot screen: new mechanic, closed", this);
+                LogScreen("Bot screen: new mechanic, closed");
                 mechanic.PopupSystem.Hide(mechanic, null);
             }
         }
 
         // The location's one-time news and its notifications prompt are read and closed; notifications stay off.
-        foreach (var information in World.FindObjectsOfType<InformationPopup>())
+        foreach (var information in Found<InformationPopup>())
         {
             if (information.IsShown && (information.GetType() == typeof(InformationPopup) || information is NotificationsInformationPopup) && _answeredPopups.Add(information))
             {
-                EngineLog.Info("Bot screen: " + (information is NotificationsInformationPopup ? "notifications prompt" : "information") + ", closed", this);
+                LogScreen("Bot screen: " + (information is NotificationsInformationPopup ? "notifications prompt" : "information") + ", closed");
                 information.PopupSystem.Hide(information, null);
             }
         }
 
         // The story's cutscenes are skipped; the level's own tutorials are played through by the bot, as a player would.
-        foreach (var cutscenes in World.FindObjectsOfType<Quillfen.Services.Cutscenes.ICutsceneSystem>())
+        foreach (var cutscenes in Found<Quillfen.Services.Cutscenes.ICutsceneSystem>())
         {
             if (cutscenes.IsPlaying && !cutscenes.IsSkipSignalReceived && !IsLevelsOwn(cutscenes))
             {
-                EngineLog.Info("Bot screen: cutscene, skipped", this);
+                LogScreen("Bot screen: cutscene, skipped");
                 cutscenes.SkipCutscene();
             }
         }
@@ -372,7 +389,7 @@ public sealed class BotLevelRun : BaseBehaviour
         // The notepad, opened by itself between levels, is looked at until it has shown its changes and then closed; a
         // gift on its bar hides it by itself. A page that never settles is a fault: it is closed all the same (closing
         // still commits what it showed), with a warning.
-        foreach (var notepad in World.FindObjectsOfType<Quillfen.Services.Notepad.INotepadScreen>())
+        foreach (var notepad in Found<Quillfen.Services.Notepad.INotepadScreen>())
         {
             if (notepad is not Popup { IsShown: true } popup || _answeredPopups.Contains(popup))
             {
@@ -390,29 +407,97 @@ public sealed class BotLevelRun : BaseBehaviour
                     EngineLog.Warning(NotepadUnsettledWarning, this);
                 }
 
-                EngineLog.Info("Bot screen: notepad, closed", this);
+                LogScreen("Bot screen: notepad, closed");
                 notepad.Close();
             }
         }
 
-        foreach (var quit in World.FindObjectsOfType<QuitPopup>())
+        foreach (var quit in Found<QuitPopup>())
         {
             if (_isGivingUp && quit.IsShown && _answeredPopups.Add(quit))
             {
-                EngineLog.Info("Bot screen: quit, accepted", this);
+                LogScreen("Bot screen: quit, accepted");
                 quit.RaiseQuitAcceptCallback(true);
                 quit.HideThisPopup();
             }
         }
 
-        foreach (var debriefing in World.FindObjectsOfType<MissionDebriefingPopup>())
+        foreach (var debriefing in Found<MissionDebriefingPopup>())
         {
             if (debriefing.IsShown && _answeredPopups.Add(debriefing))
             {
-                EngineLog.Info("Bot screen: debriefing, closed", this);
+                LogScreen("Bot screen: debriefing, closed");
                 debriefing.Close();
             }
         }
+    }
+
+    private IEnumerable<T> Found<T>() where T : class
+    {
+        if (!_isFrameSnapshotFresh)
+        {
+            TakeFrameSnapshot();
+        }
+
+        if (!_typesOfKind.TryGetValue(typeof(T), out var kind))
+        {
+            kind = (new List<int>(), 0);
+        }
+
+        // The types seen only grow; the kind's list is extended by those it has not been tested against.
+        for (var index = kind.Tested; index < _frameObjectsByType.Count; index++)
+        {
+            if (typeof(T).IsAssignableFrom(_frameObjectsByType[index].Type))
+            {
+                kind.Indices.Add(index);
+            }
+        }
+
+        _typesOfKind[typeof(T)] = (kind.Indices, _frameObjectsByType.Count);
+        foreach (var typeIndex in kind.Indices)
+        {
+            var objects = _frameObjectsByType[typeIndex].Objects;
+            foreach (var found in objects)
+            {
+                // What an answer earlier in the frame destroyed or hid is not there any more.
+                if (found is not Component component || (!EngineObject.IsAbsent(component) && component.SceneObject.ActiveInHierarchy))
+                {
+                    yield return (T)found;
+                }
+            }
+        }
+    }
+
+    // Grouped by exact type, so that each kind looked for tests a few hundred types rather than every component.
+    private void TakeFrameSnapshot()
+    {
+        World.FindObjectsOfType(_frameObjects);
+        foreach (var (_, objects) in _frameObjectsByType)
+        {
+            objects.Clear();
+        }
+
+        foreach (var found in _frameObjects)
+        {
+            var type = found.GetType();
+            if (!_frameTypeIndex.TryGetValue(type, out var index))
+            {
+                index = _frameObjectsByType.Count;
+                _frameTypeIndex[type] = index;
+                _frameObjectsByType.Add((type, new List<object>()));
+            }
+
+            _frameObjectsByType[index].Objects.Add(found);
+        }
+
+        _frameObjects.Clear();
+        _isFrameSnapshotFresh = true;
+    }
+
+    private void LogScreen(string message)
+    {
+        _isFrameSnapshotFresh = false;
+        EngineLog.Info(message, this);
     }
 
     private bool IsLevelsOwn(Quillfen.Services.Cutscenes.ICutsceneSystem cutscenes) =>
@@ -436,6 +521,7 @@ public sealed class BotLevelRun : BaseBehaviour
     private void OnLevelEnded(bool isSucceeded, LevelResult result)
     {
         LevelsPlayed++;
+        _attemptsLost = isSucceeded ? 0 : _attemptsLost + 1;
         var line = EndPrefix + result + " after " + (_bot?.MovesPlayed ?? 0) + " moves";
         if (LevelsPlayed >= LevelsLimit)
         {
@@ -461,7 +547,7 @@ public sealed class BotLevelRun : BaseBehaviour
     {
         if (_winPopup is null)
         {
-            _winPopup = World.FindObjectsOfType<IWonLevelRewardsReport>().FirstOrDefault(p => p.IsReceivingUnderWay);
+            _winPopup = Found<IWonLevelRewardsReport>().FirstOrDefault(p => p.IsReceivingUnderWay);
             if (_winPopup is null && _endAfterRewards is not null && ++_framesAwaitingRewards >= RewardsWaitFrames)
             {
                 FinishAfterRewards();
@@ -512,6 +598,9 @@ public sealed class BotLevelRun : BaseBehaviour
 
         IsFinished = true;
         EngineLog.Info(line, this);
+
+        // The game time played, to weigh a run's wall time against: a headless run is not held to real time.
+        EngineLog.Info(RunTimePrefix + LevelsPlayed + " levels in " + World.Time.UnscaledTime.ToString("0.0", CultureInfo.InvariantCulture) + " s of game time", this);
         StartRoutine(QuitNextFrame(exitCode));
     }
 

@@ -130,10 +130,14 @@ public abstract class Match3CutscenePlayer : BaseBehaviour, ISynchronizable, IIn
         _controlsSystem = container.ResolveOptional<GameControlsSystem>();
         _levelCompletionSystem = container.ResolveOptional<LevelCompletionSystem>();
         _backButtonHandleSystem = container.ResolveOptional<BackButtonHandleSystem>();
-        _controlsContext = _controlsSystem is { Contexts.Count: > 0 } controls ? controls.ActiveContext : null;
     }
 
-    public void Init() => _saveGroup?.RegisterSynchronizable(SaveId, this);
+    public void Init()
+    {
+        // Taken here, not at injection: the scene pushes its own context in its Init, and that is the one the board reads.
+        _controlsContext = _controlsSystem is { Contexts.Count: > 0 } controls ? controls.ActiveContext : null;
+        _saveGroup?.RegisterSynchronizable(SaveId, this);
+    }
 
     public void Sync(State state)
     {

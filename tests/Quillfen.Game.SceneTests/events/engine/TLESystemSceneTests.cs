@@ -33,4 +33,29 @@ public sealed class TLESystemSceneTests : IDisposable
         var global = JsonDocument.Parse(File.ReadAllText(Path.Combine(_folder, "Global.json"))).RootElement;
         Assert.All(names, name => Assert.True(global.GetProperty(name).TryGetProperty("CurrentStateIndex", out _), name));
     }
+
+    [Fact]
+    public void The_global_scene_reports_an_authored_event_state_as_it_starts()
+    {
+        // A Saturday: the weekend fair opens.
+        using var run = new SharedScenesRun(_folder, new FakeDeviceClock { UtcNow = new DateTime(2024, 3, 16, 12, 0, 0, DateTimeKind.Utc) });
+        var system = run.Global.Container.Resolve<TLESystem>();
+        Assert.NotNull(system.SceneObject.GetComponent<Quillfen.TimeLimitedEvents.Analytics.TLESystemAnalyticsSender>());
+
+        // Events change state on the location only.
+        var location = new Quillfen.Engine.SceneObject(run.Host.World, "Location");
+        var agent = location.AddComponent<Quillfen.Frame.Mechanisms.GameStatesAgent>();
+        agent.State = Quillfen.Frame.Mechanisms.GameStatesSystem.States.Location;
+        agent.InjectDependencies(run.Global.Container);
+        agent.Init();
+        run.Host.Step(3);
+
+        var weekend = system.OrderedTLEs.Single(tle => tle.Name == "Weekend");
+        Assert.Equal("WeekendActive", weekend.CurrentState.Name);
+        var entered = run.Global.Container.Resolve<Quillfen.Services.Analytics.AnalyticsSystem>().LocalStore.Named("ce_event_state_entered");
+        var record = Assert.Single(entered, r => (string)r["event_id"]! == "weekend");
+        Assert.Equal("weekend_active", record["state_id"]);
+        Assert.Equal("tle", record["gameplay_type"]);
+        run.Host.AssertNoErrors();
+    }
 }

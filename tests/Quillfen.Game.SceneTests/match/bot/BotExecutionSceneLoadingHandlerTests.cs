@@ -89,6 +89,30 @@ public sealed partial class BotExecutionSceneLoadingHandlerTests : IDisposable
         _host.AssertNoErrors();
     }
 
+    // The first level's swap tutorial once came after the board was at rest: the bot's free first swap could spoil the
+    // taught one, and the tutorial then waited for a swap the board no longer had.
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(6)]
+    public void On_a_fresh_profile_the_first_move_of_level_1_is_the_swap_its_tutorial_teaches_and_the_level_ends(int seed)
+    {
+        Start("-executionMode=Match3Bot -botLevels=1 -botSeed=" + seed.ToString(System.Globalization.CultureInfo.InvariantCulture));
+
+        _host.RunUntil(() => _host.World.Application.QuitRequested, MaxFrames);
+
+        var first = _host.Logs.Select(l => MoveLine().Match(l.Message)).First(m => m.Success);
+        int At(int group) => int.Parse(first.Groups[group].Value, System.Globalization.CultureInfo.InvariantCulture);
+        var cells = new[] { (At(2), At(3)), (At(4), At(5)) };
+        var taught = Match3TutorialCutscenes.SwapCells.Select(c => (c.X, c.Y)).ToArray();
+        Assert.True(taught.Order().SequenceEqual(cells.Order()), "the first move was " + first.Value);
+        var end = Assert.Single(_host.Logs, l => l.Message.StartsWith(BotLevelRun.EndPrefix, StringComparison.Ordinal));
+        Assert.Matches(@"^Bot level end: (Win|Lose) after \d+ moves$", end.Message);
+        Assert.Equal(0, _host.World.Application.ExitCode);
+        _host.AssertNoErrors();
+    }
+
     [Fact]
     public void Without_lives_the_bot_declines_the_entering_offer_and_the_offer_behind_a_refused_Play_and_then_ends_the_run()
     {

@@ -8,7 +8,11 @@ using Quillfen.Testing;
 
 namespace Quillfen.Game.SceneTests.Match.Bot;
 
-/// <summary>The bot plays three levels on a Saturday, with the weekend fair open: it passes the fair's start popup and never stalls.</summary>
+/// <summary>
+/// The bot plays four levels of a new profile on a Saturday: it meets the milestones at level 3 and the daily-missions
+/// tutorial at level 4 between levels, passes their start popups and never stalls; the weekend fair opens only from
+/// level 5, which the profile does not reach.
+/// </summary>
 public sealed class BotWeekendEventTests : IDisposable
 {
     private readonly GameTestHost _host = new GameTestHost().UseGameProject();
@@ -28,17 +32,23 @@ public sealed class BotWeekendEventTests : IDisposable
     public void Dispose() => _host.Dispose();
 
     [Fact]
-    public void Three_levels_on_a_weekend_pass_the_fair_s_start_popup_and_end_in_three_wins()
+    public void Four_levels_on_a_weekend_pass_the_start_popups_of_the_progress_events_and_keep_the_fair_shut_below_level_five()
     {
         _host.World.Scenes.LoadScene(EntryScene.Path, LoadSceneMode.Single);
-        _system.CommandLineArguments = ["-executionMode=Match3Bot", "-botLevels=3"];
+        _system.CommandLineArguments = ["-executionMode=Match3Bot", "-botLevels=4"];
 
         _host.RunUntil(() => _host.World.Application.QuitRequested, 200000);
 
         var lines = _host.Logs.Select(l => l.Message).ToList();
-        Assert.Contains(lines, l => l.StartsWith("Bot screen: event start, closed", StringComparison.Ordinal));
-        Assert.Contains(lines, l => l.StartsWith("[TLE Presentation] END show presenter: WeekendStartPopup, for TLE Weekend", StringComparison.Ordinal));
+        Assert.Equal(2, lines.Count(l => l.StartsWith("Bot screen: event start, closed", StringComparison.Ordinal)));
+        foreach (var tle in new[] { "Milestones", "DailyMissionsTutorial" })
+        {
+            Assert.Contains(lines, l => l.StartsWith("[TLE Presentation] END show presenter: " + tle + "StartPopup, for TLE " + tle, StringComparison.Ordinal));
+        }
+
+        Assert.DoesNotContain(lines, l => l.Contains("for TLE Weekend", StringComparison.Ordinal));
         Assert.Equal(3, lines.Count(l => l.StartsWith(BotLevelRun.EndPrefix + "Win", StringComparison.Ordinal)));
+        Assert.Equal(4, lines.Count(l => l.StartsWith(BotLevelRun.EndPrefix, StringComparison.Ordinal)));
         Assert.Equal(0, _host.World.Application.ExitCode);
         _host.AssertNoErrors();
     }

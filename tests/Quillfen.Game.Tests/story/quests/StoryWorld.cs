@@ -54,6 +54,9 @@ public sealed class StoryWorld : IDisposable
 
     public SaveGroup Group { get; private set; } = null!;
 
+    /// <summary>The container of the run's location-like scene.</summary>
+    public DependencyContainer Container { get; private set; } = null!;
+
     public string SaveFile => Path.Combine(_folder.Path, SaveManager.Group.Location + ".json");
 
     public IEnumerable<string> Errors => Run.Errors;
@@ -87,7 +90,7 @@ public sealed class StoryWorld : IDisposable
                 c.BindSceneComponent<GameControlsSystem>();
                 c.BindSceneComponent<BaseCheatPanel>();
             });
-        _run.LoadLevel(
+        Container = _run.LoadLevel(
             w =>
             {
                 Group = w.AddGroup(SaveManager.Group.Location);
@@ -104,7 +107,7 @@ public sealed class StoryWorld : IDisposable
                 c.BindInstance(Registrator);
                 c.BindInstance<IStoryStatistics>(Statistics);
                 install?.Invoke(c);
-            });
+            }).Container;
         if (isFree)
         {
             SetFree(true);

@@ -41,6 +41,35 @@ public sealed class Match3CutscenePlayerTests : IDisposable
         _run.Host.AssertNoErrors();
     }
 
+    // The mode was once enabled in the context active at injection, below the level's own: the stable board unlocked
+    // its moves, and a swap made before the tutorial could spoil the one it teaches.
+    [Fact]
+    public void The_board_s_moves_stay_locked_even_on_a_board_at_rest_from_the_player_s_enable_until_its_cutscene_starts()
+    {
+        var mode = _run.World.Assets.Load<GameControlsMode>(CutsceneSystemTemplates.CutsceneModePath);
+        var moves = _run.World.Assets.Load<GameControl>(Quillfen.Match3.Match3Scene.ControlsFolder + "BoardMoves");
+        _run.Compose = main => Match3CutscenePlayerTemplates.AddByLevel(main, PlayerName, Match3TutorialRun.First.AssetPath, _run.Level(0)).PreExecuteMode = mode;
+        _run.Load();
+        var controls = _run.Container.Resolve<GameControlsSystem>();
+
+        // A board at rest unlocks its moves through the level's context, as its stabilization does.
+        using (controls.EnableMode(_run.World.Assets.Load<GameControlsMode>(Quillfen.Match3.Match3Scene.ControlsFolder + "Match3Stable")))
+        {
+            Assert.Equal(GameControl.State.Locked, controls.GetControlState(moves));
+        }
+
+        var unlockedFrames = 0;
+        Assert.True(Within(Match3TutorialRun.MaxFrames, () =>
+        {
+            unlockedFrames += controls.IsControlInState(moves, GameControl.State.Unlocked) ? 1 : 0;
+            return _run.Cutscenes.IsPlaying;
+        }));
+        Assert.Equal(0, unlockedFrames);
+
+        _run.Host.RunUntil(() => !_run.Cutscenes.IsPlaying, Match3TutorialRun.MaxFrames);
+        Assert.True(Within(Match3TutorialRun.MaxFrames, () => controls.IsControlInState(moves, GameControl.State.Unlocked)), "the moves come back after the cutscene");
+    }
+
     [Theory]
     [InlineData(LevelSystem.LevelIndexCompareType.Equal, 0, 0, true)]
     [InlineData(LevelSystem.LevelIndexCompareType.Equal, 1, 0, false)]
@@ -143,8 +172,8 @@ public sealed class Match3CutscenePlayerTests : IDisposable
         Assert.False(player.IsExecuting);
     }
 
-    // Held in the context that was active when the player was injected, the level's own coming later.
-    private bool IsHeld(GameControlsMode mode) => _run.Container.Resolve<GameControlsSystem>().Contexts.Any(c => c.IsModeEnabled(mode));
+    // Held in the level's own context, the one the board and the input read: a mode held in another context holds nothing.
+    private bool IsHeld(GameControlsMode mode) => _run.Container.Resolve<GameControlsSystem>().ActiveContext.IsModeEnabled(mode);
 
     private bool Within(int frames, Func<bool> condition)
     {

@@ -25,6 +25,9 @@ public sealed partial class Pool
             _poolData = pool._rewardsData.Select(d => d.CreateInstance()).ToList();
         }
 
+        /// <summary>Raised after a receipt used up one of an entry's remaining counts.</summary>
+        public event Action<Instance>? RemainingCountChanged;
+
         public Pool Pool { get; set; }
 
         public IReadOnlyList<DynamicRewardData.Instance> Entries => _poolData;
@@ -69,9 +72,10 @@ public sealed partial class Pool
             }
 
             var entry = _poolData.FirstOrDefault(e => e.Id == reserved);
-            if (entry is not null)
+            if (entry is not null && entry.Count > 0)
             {
                 entry.Count--;
+                RemainingCountChanged?.Invoke(this);
             }
         }
 

@@ -21,7 +21,8 @@ public sealed class ConditionWorld : IDisposable
     private readonly SaveWorld _run;
     private readonly TestContext _project;
 
-    public ConditionWorld()
+    /// <param name="install">Further bindings of the scene, for the services the test's conditions read.</param>
+    public ConditionWorld(Action<Context>? install = null)
     {
         _run = new SaveWorld(_folder.Path);
         TimeSystem.DeviceClock = Device;
@@ -42,6 +43,7 @@ public sealed class ConditionWorld : IDisposable
                 c.BindSceneComponent<GameStatesSystem>();
                 c.BindSceneComponent<TLESystem>();
                 c.BindSceneComponent<SaveGroup>();
+                install?.Invoke(c);
             });
     }
 

@@ -2,14 +2,17 @@ using Quillfen.Core.Saves;
 using Quillfen.Effects;
 using Quillfen.Engine;
 using Quillfen.Events.Progression;
+using Quillfen.Frame.Injection;
 using Quillfen.Frame.Mechanisms;
 using Quillfen.Frame.Services;
 using Quillfen.Game.Tests.Core.Saves;
 using Quillfen.GameControls;
 using Quillfen.Online.Competitions;
 using Quillfen.Platforms.Competitions;
+using Quillfen.Services.Analytics;
 using Quillfen.Testing;
 using Quillfen.TimeLimitedEvents;
+using Quillfen.TimeLimitedEvents.Analytics;
 
 namespace Quillfen.Game.Tests.Events.Engine.States;
 
@@ -24,21 +27,24 @@ public sealed class StatesWorld : IDisposable
     public const string ButtonsRecordKey = "TLEProgressionDynamicButtonsRecord";
 
     private readonly SaveWorld _run;
-    private readonly TLE[] _events;
     private readonly EffectsContainer _effects;
     private SceneObject _eventsObject = null!;
+    private CompetitionsAPISystem _api = null!;
 
     public StatesWorld(string folder, FakeDeviceClock device, TLE[] events, params BaseEffect[] effects)
     {
         _run = new SaveWorld(folder);
         TimeSystem.DeviceClock = device;
         Device = device;
-        _events = events;
+        Events = events;
         _effects = DataAsset.Create<EffectsContainer>("Effects");
         _effects.Assets.AddRange(effects);
     }
 
     public FakeDeviceClock Device { get; }
+
+    /// <summary>The events the run's system is given at <see cref="Load"/>; authored ones can be loaded through <see cref="World"/> first.</summary>
+    public TLE[] Events { get; set; }
 
     public TLESystem System { get; private set; } = null!;
 
@@ -47,6 +53,26 @@ public sealed class StatesWorld : IDisposable
     public EffectsSystem Effects { get; private set; } = null!;
 
     public CompetitionInstanceContainer Competitions { get; private set; } = null!;
+
+    /// <summary>The competitions backend: the stand-in, answering as its debug setting says.</summary>
+    public CompetitionsStandIn Backend => (CompetitionsStandIn)_api.API;
+
+    /// <summary>Set before loading: the analytics system, with the event system's sender beside the events.</summary>
+    public bool WithAnalytics { get; set; }
+
+    /// <summary>The analytics system of a run <see cref="WithAnalytics"/>; its local store holds what was sent.</summary>
+    public AnalyticsSystem Analytics { get; private set; } = null!;
+
+    /// <summary>Set before loading: more of the scene, made after the event system.</summary>
+    public Action<SceneObject>? Compose { get; set; }
+
+    /// <summary>Set before loading: more bindings of the scene.</summary>
+    public Action<Context>? Install { get; set; }
+
+    public World World => _run.World;
+
+    /// <summary>The scene's container, once loaded.</summary>
+    public DependencyContainer Container { get; private set; } = null!;
 
     public IEnumerable<string> Errors => _run.Errors;
 
@@ -58,7 +84,7 @@ public sealed class StatesWorld : IDisposable
     public void Load()
     {
         _run.LoadProject();
-        _run.LoadLevel(
+        Container = _run.LoadLevel(
             w =>
             {
                 var services = new SceneObject("Services");
@@ -70,14 +96,25 @@ public sealed class StatesWorld : IDisposable
                 Effects = services.AddComponent<EffectsSystem>();
                 services.AddComponent<TLEProgressionPresentersContainer>();
                 Competitions = services.AddComponent<CompetitionInstanceContainer>();
-                services.AddComponent<CompetitionsAPISystem>();
+                _api = services.AddComponent<CompetitionsAPISystem>();
+                if (WithAnalytics)
+                {
+                    Analytics = services.AddComponent<AnalyticsSystem>();
+                }
+
                 _eventsObject = new SceneObject("Events");
                 _eventsObject.SetActive(false);
                 System = _eventsObject.AddComponent<TLESystem>();
-                System.Events = new List<TLE?>(_events);
+                if (WithAnalytics)
+                {
+                    _eventsObject.AddComponent<TLESystemAnalyticsSender>();
+                }
+
+                System.Events = new List<TLE?>(Events);
                 System.RecordsTypesMap.Add(StartRecordKey, new RecordTypeReference(typeof(TLEStartRecord)));
                 System.RecordsTypesMap.Add(ProgressionRecordKey, new RecordTypeReference(typeof(TLEProgressionRecord)));
                 System.RecordsTypesMap.Add(ButtonsRecordKey, new RecordTypeReference(typeof(TLEProgressionDynamicButtonsRecord)));
+                Compose?.Invoke(services);
                 w.AddGroup(SaveManager.Group.Global);
             },
             c =>
@@ -93,7 +130,13 @@ public sealed class StatesWorld : IDisposable
                 c.BindInstance<ICompetitionsBackend>(new CompetitionsStandIn(_run.World.MainThread, _run.World.Preferences, () => TimeSystem.UtcNow));
                 c.BindSceneComponent<TLESystem>();
                 c.BindInstance(_effects);
-            });
+                if (WithAnalytics)
+                {
+                    c.BindSceneComponent<AnalyticsSystem>();
+                }
+
+                Install?.Invoke(c);
+            }).Container;
     }
 
     /// <summary>Loads, turns the event system on and runs the first frame.</summary>

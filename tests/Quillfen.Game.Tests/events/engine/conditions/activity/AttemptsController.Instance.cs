@@ -1,0 +1,22 @@
+using Quillfen.Events.Progression;
+using Quillfen.Match.Levels;
+
+namespace Quillfen.Game.Tests.Events.Engine.Conditions.Activity;
+
+public sealed partial class AttemptsController
+{
+    public sealed class Instance : ITLEProgressionControllerInstance, ITLELevelAttemptsProgressionControllerInstance
+    {
+        private readonly AttemptsController _asset;
+
+        public Instance(AttemptsController asset) => _asset = asset;
+
+        public string Id => _asset.Id;
+
+        public int GetCurrentRewardCount(LevelDifficulty difficulty) => _asset.Rewards.GetValueOrDefault(difficulty);
+
+        public void Dispose()
+        {
+        }
+    }
+}
