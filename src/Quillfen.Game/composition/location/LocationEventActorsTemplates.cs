@@ -23,12 +23,13 @@ public static class LocationEventActorsTemplates
         return new SceneObject(nameof(TLEInitialPresentationActor), queue.Transform).AddComponent<TLEInitialPresentationActor>();
     }
 
-    /// <summary>The mode under which the events' buttons play their score, and the location's progress presentations.</summary>
+    /// <summary>The mode under which the events' buttons play their score, the wait for the festival's button to play it, and the location's progress presentations.</summary>
     public static void AddProgressActors(SceneObject queue)
     {
         ArgumentNullException.ThrowIfNull(queue);
         var buttons = new SceneObject(nameof(TLEDynamicButtonsPresentationActor), queue.Transform).AddComponent<TLEDynamicButtonsPresentationActor>();
         buttons.Mode = queue.World.Assets.Load<GameControlsMode>(ButtonsModePath);
+        new SceneObject(nameof(FirstPrioTLEActor), queue.Transform).AddComponent<FirstPrioTLEActor>().Tles = [queue.World.Assets.Load<TLE>(FestivalPath)];
         new SceneObject(nameof(UIProgressionPresenterActor), queue.Transform).AddComponent<UIProgressionPresenterActor>();
     }
 

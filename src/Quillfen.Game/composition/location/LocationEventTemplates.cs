@@ -1,5 +1,6 @@
 using System.Numerics;
 using Quillfen.Engine;
+using Quillfen.Events.Screens;
 using Quillfen.GameControls;
 using Quillfen.Location.Ui;
 using Quillfen.Ui.Localization;
@@ -12,12 +13,18 @@ public static class LocationEventTemplates
     public const string WeekendButtonName = "WeekendEventButton";
     public const string WeekendButtonKey = "events/weekend/button";
     public const string WeekendControlPath = "events/weekend/controls/WeekendButton";
+    public const string FestivalButtonName = "FestivalEventButton";
+    public const string FestivalButtonKey = "events/festival/button";
+    public const string FestivalPath = "events/festival/Festival";
+    public const string ButtonsProgressionControlPath = "events/engine/controls/EventsButtonsProgression";
 
     /// <summary>The weekend fair's button, above the decoration button; it opens the shop where the fair's chest is.</summary>
     public static void AuthorWeekendButton(Transform parent, Vector2 offset, Vector2 size)
     {
         ArgumentNullException.ThrowIfNull(parent);
-        var button = UiLook.CreateButton(parent, WeekendButtonName, WeekendButtonKey, UiLook.Accent, offset, size);
+        // The button's lip is a sibling of its face: both go in one holder, which the event's control shows and hides.
+        var holder = UiLook.CreateRect(parent, WeekendButtonName + "Holder", size, offset);
+        var button = UiLook.CreateButton(holder.Transform, WeekendButtonName, WeekendButtonKey, UiLook.Accent, System.Numerics.Vector2.Zero, size);
         var label = button.SceneObject.GetComponentInChildren<Quillfen.Engine.UI.UiText>(includeInactive: true)!;
         label.SceneObject.AddComponent<TextLocalizer>().Key = WeekendButtonKey;
         label.FontSize = UiLook.SmallSize;
@@ -25,6 +32,28 @@ public static class LocationEventTemplates
 
         var shown = new SceneObject(WeekendButtonName + "ByEvent", parent).AddComponent<GameControlActivityHandler>();
         shown.GameControl = parent.SceneObject.World.Assets.Load<GameControl>(WeekendControlPath);
-        shown.Target = button.SceneObject;
+        shown.Target = holder.SceneObject;
+    }
+
+    /// <summary>The lantern festival's badge: its lights while the festival runs, counting up the lights won since the last look.</summary>
+    /// <param name="logicParent">
+    /// Where the badge's logic lives: an object that stays active in either orientation, so that the score changes are
+    /// played (and the queue that waits for them goes on) whichever frame of buttons is shown.
+    /// </param>
+    public static TLEProgressionButton AuthorFestivalButton(Transform parent, Transform logicParent, Vector2 offset, Vector2 size)
+    {
+        ArgumentNullException.ThrowIfNull(parent);
+        ArgumentNullException.ThrowIfNull(logicParent);
+        var holder = UiLook.CreateRect(parent, FestivalButtonName, size, offset);
+        var button = new SceneObject(FestivalButtonName + "Progression", logicParent).AddComponent<TLEProgressionButton>();
+        var group = UiLook.CreateRect(holder.Transform, "FaceGroup", size).SceneObject;
+        var face = UiLook.CreatePanel(group.Transform, "Face", size);
+        var label = UiLook.CreateText(UiLook.CreateRect(face.Transform, "LabelArea", new Vector2(size.X - 16f, 50f), new Vector2(0f, 30f)).Transform, "Label", FestivalButtonKey, UiLook.SmallSize, UiLook.Accent);
+        label.SceneObject.AddComponent<TextLocalizer>().Key = FestivalButtonKey;
+        button.ScoreText = UiLook.CreateText(UiLook.CreateRect(face.Transform, "ScoreArea", new Vector2(size.X - 16f, 50f), new Vector2(0f, -30f)).Transform, "Score", "0", UiLook.BodySize, UiLook.Text);
+        button.Face = group;
+        button.Event = parent.SceneObject.World.Assets.Load<Quillfen.TimeLimitedEvents.TLE>(FestivalPath);
+        button.PlayControl = parent.SceneObject.World.Assets.Load<GameControl>(ButtonsProgressionControlPath);
+        return button;
     }
 }

@@ -67,7 +67,7 @@ public sealed class InfiniteLivesPointOfferControllerTests : IDisposable
         controller.Dispose();
 
         Assert.False(controller.IsHandling);
-        _run.Host.RunUntil(IsStartReleased, MaxFrames);
+        _run.Host.RunUntil(IsOfferStepPassed, MaxFrames);
     }
 
     [Fact]
@@ -105,6 +105,12 @@ public sealed class InfiniteLivesPointOfferControllerTests : IDisposable
     // The location's opening steps have all run: what was held back is let go.
     private bool IsStartReleased() =>
         _run.Host.World.FindObjectsOfType<Quillfen.ActorsOrdering.ActorsExecutionQueueSystem>() is { Count: > 0 } queues && !queues.Any(q => q.IsRunning);
+
+    // The queue has gone past the offer's step: it is done, or waits for the location to be free before a later step
+    // (the events' steps always run, so with the offer still up the queue waits before them).
+    private bool IsOfferStepPassed() =>
+        _run.Host.World.FindObjectsOfType<Quillfen.ActorsOrdering.ActorsExecutionQueueSystem>() is { Count: > 0 } queues
+        && !queues.Any(q => q.IsRunning && q.CurrentActor is not null);
 
     private T Until<T>()
         where T : Popup

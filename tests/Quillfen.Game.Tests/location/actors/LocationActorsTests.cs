@@ -351,11 +351,14 @@ public sealed class LocationActorsTests : IDisposable
         Assert.Equal(
             [
                 "PendingBonusLevelRewardActor", nameof(RepairSystemActivatorLocationActor), nameof(RepairNotificatorActor), nameof(LocationConversionPopupActor),
+                "TLEInitialPresentationActor",
                 "CompleteStartedQuestsActor",
                 "RetentionRewardActor",
                 nameof(CutscenePlayerByLevel), nameof(ShowPopupByLevel), nameof(ShowNotificationsPopupByLevel),
+                "TLEDynamicButtonsPresentationActor", "FirstPrioTLEActor", "UIProgressionPresenterActor",
                 nameof(CutscenePlayerByLevel),
                 "EnteredLocationPointcutTrigger", "NotepadGiveRewardsActor", "NotepadPopupRetention", "UserFeedbackLocationActor", "PiggyBankLocationActor", "FutureMechanicsReachedActor",
+                "TLEPendingPresenterConcreteActor", "TLEPermanentPresentationActor", "TLEPopupsPoolPresentationActor",
             ],
             actors.Select(a => a.GetType().Name));
     }

@@ -41,9 +41,10 @@ public sealed class TLEPendingPresenterConcreteActor : BaseBehaviour, IOrderedAc
 
     public void Execute()
     {
+        // Already showing: the running show takes what is queued meanwhile in its own order.
         if (_routine is { IsDone: false })
         {
-            StopRoutine(_routine);
+            return;
         }
 
         // The flag is the routine's own: while its show runs the step stays busy, also when the first presenter's popup

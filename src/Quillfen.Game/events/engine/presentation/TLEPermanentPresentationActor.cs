@@ -94,6 +94,10 @@ public sealed class TLEPermanentPresentationActor : BaseBehaviour, IOrderedActor
 
                 _isExecuting = presentation.HasPendingRewardsPresentation || presentation.HasPendingPresenters;
                 system.FinishPresentation(this);
+
+                // A pass that could show nothing (a fallback popup that is missing or already up) must not be run
+                // again in the same frame: the next pass comes a frame later.
+                yield return null;
             }
 
             yield return presentation.IsPresentationAvailable;

@@ -28,6 +28,7 @@ public sealed class TLEPresentationDelegate : IInjectable
     private PopupSystem? _popupSystem;
     private GameControlsSystem? _gameControlsSystem;
     private WaitUntil? _presentationAvailable;
+    private bool _reportedNoFallback;
 
     public TLEPresentationDelegate(SceneReference? fallbackRewardsPopup)
     {
@@ -163,7 +164,12 @@ public sealed class TLEPresentationDelegate : IInjectable
 
         if (_fallbackRewardsPopup is not { HasValue: true } scene || _popupSystem is null)
         {
-            EngineLog.Warning(LogTag + "No fallback rewards popup is set: the rewards of " + events.Count + " events stay pending.");
+            if (!_reportedNoFallback)
+            {
+                _reportedNoFallback = true;
+                EngineLog.Warning(LogTag + "No fallback rewards popup is set: the rewards of " + events.Count + " events stay pending.");
+            }
+
             yield break;
         }
 

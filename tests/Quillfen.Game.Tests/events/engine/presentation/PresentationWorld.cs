@@ -44,6 +44,9 @@ public sealed class PresentationWorld : IDisposable
 
     public TLEDynamicButtonsPresentationActor Buttons { get; private set; } = null!;
 
+    /// <summary>The first listed event's button, playing its score changes under the buttons step's mode.</summary>
+    public TLEProgressionButton Button { get; private set; } = null!;
+
     public TLESystem System => Events.System;
 
     public GameControlsSystem Controls => Events.Controls;
@@ -72,6 +75,10 @@ public sealed class PresentationWorld : IDisposable
                 ProgressActor = new SceneObject("Progress", actors.Transform).AddComponent<UIProgressionPresenterActor>();
                 Buttons = new SceneObject("Buttons", actors.Transform).AddComponent<TLEDynamicButtonsPresentationActor>();
                 Buttons.Mode = services.World.Assets.Load<GameControlsMode>("events/engine/controls/EventsButtons");
+                Button = new SceneObject("Button", actors.Transform).AddComponent<TLEProgressionButton>();
+                Button.Event = concrete.FirstOrDefault();
+                Button.PlayControl = services.World.Assets.Load<GameControl>("events/engine/controls/EventsButtonsProgression");
+                Button.CountSeconds = 0.1f;
             },
             c =>
             {

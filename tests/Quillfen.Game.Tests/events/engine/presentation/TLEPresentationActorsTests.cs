@@ -173,6 +173,20 @@ public sealed class TLEPresentationActorsTests : IDisposable
     }
 
     [Fact]
+    public void Rewards_the_permanent_step_cannot_show_are_tried_again_a_frame_later_not_over_and_over_within_one()
+    {
+        GiveRewardRecord(_high, E1);
+        _world.System.FallbackRewardsPresentationPopup = null;
+
+        _world.Permanent.Execute();
+        _world.Step(3);
+
+        Assert.True(_world.Permanent.IsExecuting);
+        Assert.NotNull(E1.FirstRecord<TLEProgressionRecord>());
+        Assert.Single(_world.Events.Run.Host.Logs, l => l.Message.Contains("No fallback rewards popup is set", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void The_permanent_step_with_a_locked_control_waits_idle_and_shows_once_it_opens()
     {
         var waiting = ShownPresenter.Create("Waiting", _shown);
@@ -229,6 +243,28 @@ public sealed class TLEPresentationActorsTests : IDisposable
         _world.FirstPrio.Tles = [];
         E1.PushRecord(new TLEProgressionDynamicButtonsRecord(E1, 10, 20));
         Assert.False(_world.FirstPrio.CanExecute);
+    }
+
+    [Fact]
+    public void The_event_button_plays_its_score_changes_only_under_the_buttons_mode_and_then_the_first_priority_step_lets_the_queue_go()
+    {
+        _high.Current!.Progression = new StagedProgression(_high.Current);
+        E1.PushRecord(new TLEProgressionDynamicButtonsRecord(E1, 0, 50));
+        _world.FirstPrio.Execute();
+        _world.Step(5);
+        Assert.True(_world.FirstPrio.IsExecuting);
+        Assert.Equal(0, _world.Button.ShownScore);
+
+        _world.Buttons.Execute();
+        var highest = 0;
+        _world.RunUntil(() =>
+        {
+            highest = Math.Max(highest, _world.Button.ShownScore);
+            return !_world.FirstPrio.IsExecuting;
+        }, 60);
+
+        Assert.Equal(50, highest);
+        Assert.Equal(0, E1.RecordsCount<TLEProgressionDynamicButtonsRecord>());
     }
 
     [Fact]
