@@ -37,8 +37,8 @@ public sealed class TLESystemSceneTests : IDisposable
     [Fact]
     public void The_global_scene_reports_an_authored_event_state_as_it_starts()
     {
-        // A Saturday: the weekend fair opens.
-        using var run = new SharedScenesRun(_folder, new FakeDeviceClock { UtcNow = new DateTime(2024, 3, 16, 12, 0, 0, DateTimeKind.Utc) });
+        // Within the festival's calendar: it opens for a new player (the weekend fair waits for level 5).
+        using var run = new SharedScenesRun(_folder, new FakeDeviceClock { UtcNow = new DateTime(2026, 12, 22, 12, 0, 0, DateTimeKind.Utc) });
         var system = run.Global.Container.Resolve<TLESystem>();
         Assert.NotNull(system.SceneObject.GetComponent<Quillfen.TimeLimitedEvents.Analytics.TLESystemAnalyticsSender>());
 
@@ -50,11 +50,11 @@ public sealed class TLESystemSceneTests : IDisposable
         agent.Init();
         run.Host.Step(3);
 
-        var weekend = system.OrderedTLEs.Single(tle => tle.Name == "Weekend");
-        Assert.Equal("WeekendActive", weekend.CurrentState.Name);
+        var festival = system.OrderedTLEs.Single(tle => tle.Name == "Festival");
+        Assert.Equal("FestivalActive", festival.CurrentState.Name);
         var entered = run.Global.Container.Resolve<Quillfen.Services.Analytics.AnalyticsSystem>().LocalStore.Named("ce_event_state_entered");
-        var record = Assert.Single(entered, r => (string)r["event_id"]! == "weekend");
-        Assert.Equal("weekend_active", record["state_id"]);
+        var record = Assert.Single(entered, r => (string)r["event_id"]! == "lantern_festival");
+        Assert.Equal("lantern_festival_active", record["state_id"]);
         Assert.Equal("tle", record["gameplay_type"]);
         run.Host.AssertNoErrors();
     }

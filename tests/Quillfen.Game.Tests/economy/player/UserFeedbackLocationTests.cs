@@ -100,7 +100,7 @@ public sealed class UserFeedbackLocationTests : IDisposable
     private bool CloseOtherSteps()
     {
         var popup = Shown<Quillfen.Popups.Popup>() is { } shown
-            && (shown is Quillfen.Global.Popups.FutureMechanicPopup || shown.SceneObject.GetComponentInChildren<Quillfen.PiggiBank.UI.PiggyBankProgressPresenter>(includeInactive: true) is not null)
+            && (shown is Quillfen.Global.Popups.FutureMechanicPopup or Quillfen.Services.Events.IEventAnnouncement || shown.SceneObject.GetComponentInChildren<Quillfen.PiggiBank.UI.PiggyBankProgressPresenter>(includeInactive: true) is not null)
             ? shown
             : null;
         popup?.PopupSystem.Hide(popup, null);

@@ -303,7 +303,8 @@ public sealed class FutureMechanicsLocationTests : IDisposable
         RunUntil(() => load.IsCompleted);
     }
 
-    // The piggy bank's first popup comes on the way past its unlock level; the player closes it.
+    // The piggy bank's first popup comes on the way past its unlock level, and an event opening on the way announces
+    // itself; the player closes both.
     private void RunUntil(Func<bool> condition, [System.Runtime.CompilerServices.CallerArgumentExpression(nameof(condition))] string? text = null) =>
         _host.RunUntil(
             () =>
@@ -313,6 +314,14 @@ public sealed class FutureMechanicsLocationTests : IDisposable
                     if (progress.Popup is { IsShown: true } piggyBank)
                     {
                         piggyBank.PopupSystem.Hide(piggyBank, null);
+                    }
+                }
+
+                foreach (var popup in _host.World.FindObjectsOfType<Quillfen.Popups.Popup>())
+                {
+                    if (popup is Quillfen.Services.Events.IEventAnnouncement { IsShown: true } announcement)
+                    {
+                        announcement.Acknowledge();
                     }
                 }
 
