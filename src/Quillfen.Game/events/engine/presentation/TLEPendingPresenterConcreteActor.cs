@@ -13,7 +13,6 @@ public sealed class TLEPendingPresenterConcreteActor : BaseBehaviour, IOrderedAc
     [Serialized]
     private TLE[] _tles = Array.Empty<TLE>();
 
-    private const string LogTag = "[TLE Presentation] ";
 
     private TLESystem? _tleSystem;
     private bool _isExecuting;
@@ -83,22 +82,7 @@ public sealed class TLEPendingPresenterConcreteActor : BaseBehaviour, IOrderedAc
         return false;
     }
 
-    // An event the system does not run is passed over: one wrong entry must not stop the location's queue.
-    private ITLEInstance? Lookup(TLE asset)
-    {
-        if (_tleSystem!.TLEs.TryGetValue(asset, out var tle))
-        {
-            return tle;
-        }
-
-        if (!_reportedUnknown)
-        {
-            _reportedUnknown = true;
-            EngineLog.Error(LogTag + "The event " + asset.Name + " listed on " + Name + " is not run by the event system; it is passed over.", this);
-        }
-
-        return null;
-    }
+    private ITLEInstance? Lookup(TLE asset) => TLEListedEvents.Lookup(_tleSystem!, asset, this, ref _reportedUnknown);
 
     private IEnumerator Present()
     {
