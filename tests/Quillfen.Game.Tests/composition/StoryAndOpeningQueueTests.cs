@@ -78,7 +78,7 @@ public sealed class StoryAndOpeningQueueTests : IDisposable
 
     // The location's own steps show these; the story's popups (its welcome, the name it asks) belong to the cutscene's goal.
     private static bool IsStepPopup(Popup popup) =>
-        popup is INotepadScreen or FutureMechanicPopup or Quillfen.Inventory.Rewards.RewardsPopup
+        popup is INotepadScreen or FutureMechanicPopup or Quillfen.Inventory.Rewards.RewardsPopup or Quillfen.Services.Events.IEventAnnouncement
         || (popup.GetType() == typeof(InformationPopup) && popup.SceneObject.Scene?.Path != LocationStoryTemplates.WelcomePopup)
         || popup.SceneObject.GetComponentInChildren<Quillfen.PiggiBank.UI.PiggyBankProgressPresenter>(includeInactive: true) is not null;
 
@@ -93,6 +93,9 @@ public sealed class StoryAndOpeningQueueTests : IDisposable
                 notepad.Close();
                 break;
             case INotepadScreen:
+                break;
+            case Quillfen.Services.Events.IEventAnnouncement announcement:
+                announcement.Acknowledge();
                 break;
             default:
                 popup.PopupSystem.Hide(popup, null);
