@@ -14,8 +14,11 @@ internal sealed class WindowGame : IDisposable
     private static readonly TimeSpan s_wait = TimeSpan.FromSeconds(40);
 
     private const string EventStartPopup = "TLEStartPopup";
+    private const string LocationScreen = "location";
+    private static readonly TimeSpan s_locationSettle = TimeSpan.FromSeconds(2.5);
 
     private readonly BlockingCollection<string> _lines = new();
+    private readonly Queue<string> _givenBack = new();
     private readonly List<string> _seen = new();
     private readonly Process _process;
     private readonly string _window;
@@ -59,7 +62,7 @@ internal sealed class WindowGame : IDisposable
         var deadline = DateTime.UtcNow + s_wait;
         while (DateTime.UtcNow < deadline)
         {
-            if (_lines.TryTake(out var line, TimeSpan.FromMilliseconds(200)))
+            if (_givenBack.TryDequeue(out var line) || _lines.TryTake(out line, TimeSpan.FromMilliseconds(200)))
             {
                 _seen.Add(line);
                 if (prefixes.FirstOrDefault(p => line.StartsWith(p, StringComparison.Ordinal)) is { } found)
@@ -80,16 +83,60 @@ internal sealed class WindowGame : IDisposable
     /// <summary>Waits until the screen line names exactly this screen.</summary>
     public void WaitForScreen(string screen)
     {
-        string shown;
-        while ((shown = Next("screen: ")) != screen)
+        while (true)
         {
-            // Events open on their own calendar, so the day a test runs can bring an event's start popup over the
-            // location; a player closes it and goes on.
-            if (shown == EventStartPopup)
+            string shown;
+            while ((shown = Next("screen: ")) != screen)
             {
-                Key("Escape");
+                CloseEventPopup(shown);
+            }
+
+            // The location's own steps may still bring an event's popups over it; it is reached once they are closed
+            // and the screen has stayed for a moment.
+            if (screen != LocationScreen || !WaitForEventPopup(s_locationSettle))
+            {
+                return;
+            }
+
+            CloseEventPopup(EventStartPopup);
+        }
+    }
+
+    // Events open on their own calendar, so the day a test runs can bring an event's start or tip popup over the
+    // location; a player closes it and goes on.
+    private void CloseEventPopup(string shown)
+    {
+        if (shown == EventStartPopup)
+        {
+            Key("Escape");
+        }
+    }
+
+    // Whether an event's popup comes within the time; every other line read meanwhile is given back, in order.
+    private bool WaitForEventPopup(TimeSpan quiet)
+    {
+        var read = new List<string>();
+        var deadline = DateTime.UtcNow + quiet;
+        while (DateTime.UtcNow < deadline)
+        {
+            if (_lines.TryTake(out var line, TimeSpan.FromMilliseconds(100)))
+            {
+                if (line == "screen: " + EventStartPopup)
+                {
+                    _seen.Add(line);
+                    return true;
+                }
+
+                read.Add(line);
             }
         }
+
+        foreach (var line in read)
+        {
+            _givenBack.Enqueue(line);
+        }
+
+        return false;
     }
 
     /// <summary>Plays the swaps the program offers, one after each settled board.</summary>
