@@ -1,6 +1,8 @@
 using Quillfen.Debug;
 using Quillfen.Engine;
-using Quillfen.Events.Progression;
+using Quillfen.TimeLimitedEvents.Progression;
+using Quillfen.TimeLimitedEvents.Progression.Controllers;
+using Quillfen.TimeLimitedEvents.Progression.Presenters;
 using Quillfen.Events.Screens;
 using Quillfen.Foundation.Resources;
 using Quillfen.Frame.Injection;

@@ -136,7 +136,7 @@ public sealed class GlobalInstaller : BaseSceneInstaller
         roster.Service<Quillfen.Presentation.Clothing.ClothingSystem>(LocationClothingTemplates.AuthorClothingSystem);
         roster.Service<Quillfen.Story.Quests.CurrentQuestTitleContainer>();
         roster.Bind(c => c.BindInstanceFromMethod<Quillfen.Services.Story.ICurrentQuestTitle>(container => container.Resolve<Quillfen.Story.Quests.CurrentQuestTitleContainer>()));
-        roster.Service<Quillfen.Events.Progression.TLEProgressionPresentersContainer>();
+        roster.Service<Quillfen.TimeLimitedEvents.Progression.Presenters.TLEProgressionPresentersContainer>();
         roster.Service<Quillfen.TimeLimitedEvents.TLESystem>(s =>
         {
             s.World.Assets.Load<Quillfen.TimeLimitedEvents.TLESystemSettings>(TLESystemSettingsPath).ApplyTo(s);

@@ -1,4 +1,5 @@
-namespace Quillfen.Events.Progression;
+using Quillfen.TimeLimitedEvents.Progression.Presenters;
+namespace Quillfen.TimeLimitedEvents.Progression;
 
 /// <summary>A score source of a progression; disposed when the progression lets it go.</summary>
 public interface ITLEProgressionControllerInstance : IDisposable

@@ -1,6 +1,7 @@
+using Quillfen.TimeLimitedEvents.Progression.Presenters;
 using Quillfen.TimeLimitedEvents.States;
 
-namespace Quillfen.Events.Progression;
+namespace Quillfen.TimeLimitedEvents.Progression;
 
 /// <summary>The score progression of an event state: ascending stages, each with its reward packs.</summary>
 public interface ITLEProgressionInstance

@@ -1,3 +1,4 @@
+using Quillfen.TimeLimitedEvents.Progression.Presenters;
 using Quillfen.Core.Saves;
 using Quillfen.Frame.Injection;
 using Quillfen.Modules.Core.Plain.Synchronization;
@@ -7,7 +8,7 @@ using Quillfen.TimeLimitedEvents;
 using Quillfen.TimeLimitedEvents.Analytics;
 using Quillfen.TimeLimitedEvents.States;
 
-namespace Quillfen.Events.Progression;
+namespace Quillfen.TimeLimitedEvents.Progression;
 
 public sealed partial class TLEProgression
 {

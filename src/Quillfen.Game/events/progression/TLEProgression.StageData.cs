@@ -1,7 +1,8 @@
+using Quillfen.TimeLimitedEvents.Progression.Presenters;
 using Quillfen.Engine;
 using Quillfen.Inventory;
 
-namespace Quillfen.Events.Progression;
+namespace Quillfen.TimeLimitedEvents.Progression;
 
 public sealed partial class TLEProgression
 {

@@ -1,10 +1,11 @@
+using Quillfen.TimeLimitedEvents.Progression.Presenters;
 using Quillfen.Engine;
 using Quillfen.Engine.Assets;
 using Quillfen.Frame.Injection;
 using Quillfen.TimeLimitedEvents;
 using Quillfen.TimeLimitedEvents.States;
 
-namespace Quillfen.Events.Progression;
+namespace Quillfen.TimeLimitedEvents.Progression;
 
 /// <summary>The score progression of an event state: its stages with the scores they need and their rewards, its score sources and its rewards presenter.</summary>
 public sealed partial class TLEProgression : DataAsset

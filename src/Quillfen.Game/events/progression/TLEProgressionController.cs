@@ -1,8 +1,9 @@
+using Quillfen.TimeLimitedEvents.Progression.Presenters;
 using Quillfen.Engine;
 using Quillfen.Engine.Assets;
 using Quillfen.Frame.Injection;
 
-namespace Quillfen.Events.Progression;
+namespace Quillfen.TimeLimitedEvents.Progression;
 
 /// <summary>A kind of score source a progression may select.</summary>
 public abstract partial class TLEProgressionController : DataAsset

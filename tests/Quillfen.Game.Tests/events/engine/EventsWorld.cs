@@ -6,7 +6,9 @@ using Quillfen.GameControls;
 using Quillfen.Services.Notifications;
 using Quillfen.Testing;
 using Quillfen.TimeLimitedEvents;
-using Quillfen.Events.Progression;
+using Quillfen.TimeLimitedEvents.Progression;
+using Quillfen.TimeLimitedEvents.Progression.Controllers;
+using Quillfen.TimeLimitedEvents.Progression.Presenters;
 using Quillfen.TimeLimitedEvents.States;
 
 namespace Quillfen.Game.Tests.Events.Engine;

@@ -1,6 +1,8 @@
 using Quillfen.Core.Saves;
 using Quillfen.Engine;
-using Quillfen.Events.Progression;
+using Quillfen.TimeLimitedEvents.Progression;
+using Quillfen.TimeLimitedEvents.Progression.Controllers;
+using Quillfen.TimeLimitedEvents.Progression.Presenters;
 using Quillfen.Frame.Injection;
 using Quillfen.Game.Tests.Core.Saves;
 using Quillfen.Testing;

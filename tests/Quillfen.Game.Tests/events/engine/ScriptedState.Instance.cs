@@ -3,7 +3,9 @@ using Quillfen.Engine;
 using Quillfen.Frame.Injection;
 using Quillfen.TimeLimitedEvents;
 using Quillfen.TimeLimitedEvents.Conditions;
-using Quillfen.Events.Progression;
+using Quillfen.TimeLimitedEvents.Progression;
+using Quillfen.TimeLimitedEvents.Progression.Controllers;
+using Quillfen.TimeLimitedEvents.Progression.Presenters;
 using Quillfen.TimeLimitedEvents.States;
 using Quillfen.Online.Competitions;
 

@@ -15,7 +15,7 @@ public sealed partial class ScriptedState : TLEState
     public bool Exitable { get; set; }
 
     /// <summary>Presenters the state makes instances of when it is injected, as configurable states do.</summary>
-    public List<Quillfen.Events.Progression.TLEProgressionPresenter> Presenters { get; } = new();
+    public List<Quillfen.TimeLimitedEvents.Progression.Presenters.TLEProgressionPresenter> Presenters { get; } = new();
 
     /// <summary>The instance the last run made.</summary>
     public Instance? Current { get; private set; }

@@ -1,5 +1,7 @@
 using Quillfen.Engine.Assets;
-using Quillfen.Events.Progression;
+using Quillfen.TimeLimitedEvents.Progression;
+using Quillfen.TimeLimitedEvents.Progression.Controllers;
+using Quillfen.TimeLimitedEvents.Progression.Presenters;
 using Quillfen.Inventory;
 using Quillfen.TimeLimitedEvents.States;
 

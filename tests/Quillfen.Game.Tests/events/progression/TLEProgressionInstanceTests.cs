@@ -1,5 +1,7 @@
 using Quillfen.Engine;
-using Quillfen.Events.Progression;
+using Quillfen.TimeLimitedEvents.Progression;
+using Quillfen.TimeLimitedEvents.Progression.Controllers;
+using Quillfen.TimeLimitedEvents.Progression.Presenters;
 using Quillfen.Game.Tests.Events.Engine.States;
 using Quillfen.Inventory;
 using Quillfen.Testing;

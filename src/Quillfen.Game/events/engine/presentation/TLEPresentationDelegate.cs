@@ -1,7 +1,9 @@
 using System.Collections;
 using Quillfen.Engine;
 using Quillfen.Engine.Routines;
-using Quillfen.Events.Progression;
+using Quillfen.TimeLimitedEvents.Progression;
+using Quillfen.TimeLimitedEvents.Progression.Controllers;
+using Quillfen.TimeLimitedEvents.Progression.Presenters;
 using Quillfen.Events.Screens;
 using Quillfen.Foundation.Resources;
 using Quillfen.Frame.Injection;

@@ -1,7 +1,9 @@
 using System.Text.RegularExpressions;
 using Quillfen.Effects;
 using Quillfen.Engine;
-using Quillfen.Events.Progression;
+using Quillfen.TimeLimitedEvents.Progression;
+using Quillfen.TimeLimitedEvents.Progression.Controllers;
+using Quillfen.TimeLimitedEvents.Progression.Presenters;
 using Quillfen.Frame.Injection;
 using Quillfen.GameControls;
 using Quillfen.Online.Competitions;

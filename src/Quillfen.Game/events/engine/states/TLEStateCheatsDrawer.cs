@@ -1,6 +1,8 @@
 using System.Globalization;
 using Quillfen.Engine.DebugGui;
-using Quillfen.Events.Progression;
+using Quillfen.TimeLimitedEvents.Progression;
+using Quillfen.TimeLimitedEvents.Progression.Controllers;
+using Quillfen.TimeLimitedEvents.Progression.Presenters;
 
 namespace Quillfen.TimeLimitedEvents.States;
 

@@ -1,5 +1,7 @@
 using System.Collections;
-using Quillfen.Events.Progression;
+using Quillfen.TimeLimitedEvents.Progression;
+using Quillfen.TimeLimitedEvents.Progression.Controllers;
+using Quillfen.TimeLimitedEvents.Progression.Presenters;
 using Quillfen.TimeLimitedEvents;
 
 namespace Quillfen.Game.SceneTests.Events.Engine.Presentation;

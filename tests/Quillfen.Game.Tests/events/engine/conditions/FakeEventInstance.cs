@@ -1,7 +1,9 @@
 using System.Collections;
 using Quillfen.Global;
 using Quillfen.TimeLimitedEvents;
-using Quillfen.Events.Progression;
+using Quillfen.TimeLimitedEvents.Progression;
+using Quillfen.TimeLimitedEvents.Progression.Controllers;
+using Quillfen.TimeLimitedEvents.Progression.Presenters;
 using Quillfen.TimeLimitedEvents.States;
 
 namespace Quillfen.Game.Tests.Events.Engine.Conditions;

@@ -3,7 +3,9 @@ using Quillfen.Frame.Services;
 using Quillfen.Online.Competitions;
 using Quillfen.TimeLimitedEvents;
 using Quillfen.TimeLimitedEvents.Conditions;
-using Quillfen.Events.Progression;
+using Quillfen.TimeLimitedEvents.Progression;
+using Quillfen.TimeLimitedEvents.Progression.Controllers;
+using Quillfen.TimeLimitedEvents.Progression.Presenters;
 using Quillfen.TimeLimitedEvents.States;
 
 namespace Quillfen.Game.Tests.Events.Engine.Conditions;

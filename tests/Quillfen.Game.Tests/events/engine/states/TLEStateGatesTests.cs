@@ -1,4 +1,6 @@
-using Quillfen.Events.Progression;
+using Quillfen.TimeLimitedEvents.Progression;
+using Quillfen.TimeLimitedEvents.Progression.Controllers;
+using Quillfen.TimeLimitedEvents.Progression.Presenters;
 using Quillfen.Testing;
 using Quillfen.TimeLimitedEvents.States;
 using static Quillfen.Game.Tests.Events.Engine.States.TestEvents;

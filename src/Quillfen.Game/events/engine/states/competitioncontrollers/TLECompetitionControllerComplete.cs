@@ -1,5 +1,7 @@
 using Quillfen.Engine;
-using Quillfen.Events.Progression;
+using Quillfen.TimeLimitedEvents.Progression;
+using Quillfen.TimeLimitedEvents.Progression.Controllers;
+using Quillfen.TimeLimitedEvents.Progression.Presenters;
 using Quillfen.Frame.Injection;
 using Quillfen.Frame.Services;
 using Quillfen.TimeLimitedEvents.States;

@@ -1,6 +1,8 @@
 using System.Collections;
 using Quillfen.Engine.Routines;
-using Quillfen.Events.Progression;
+using Quillfen.TimeLimitedEvents.Progression;
+using Quillfen.TimeLimitedEvents.Progression.Controllers;
+using Quillfen.TimeLimitedEvents.Progression.Presenters;
 using Quillfen.Frame.Injection;
 using Quillfen.Frame.Services;
 using Quillfen.Online.Competitions;

@@ -1,6 +1,8 @@
+using Quillfen.TimeLimitedEvents.Progression;
+using Quillfen.TimeLimitedEvents.Progression.Presenters;
 using System.Collections;
 
-namespace Quillfen.Events.Progression;
+namespace Quillfen.TimeLimitedEvents.Progression.Presenters;
 
 /// <summary>The run-time object of a presenter: shows what it presents.</summary>
 public interface ITLEProgressionPresenterInstance

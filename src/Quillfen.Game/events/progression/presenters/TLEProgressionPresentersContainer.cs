@@ -1,7 +1,9 @@
+using Quillfen.TimeLimitedEvents.Progression;
+using Quillfen.TimeLimitedEvents.Progression.Presenters;
 using Quillfen.Frame.Injection;
 using Quillfen.TimeLimitedEvents.States;
 
-namespace Quillfen.Events.Progression;
+namespace Quillfen.TimeLimitedEvents.Progression.Presenters;
 
 /// <summary>The run-time instances of every presenter the events use, one per presenter asset, made for the first state that asks.</summary>
 public sealed class TLEProgressionPresentersContainer : BaseBehaviour

@@ -1,10 +1,12 @@
+using Quillfen.TimeLimitedEvents.Progression;
+using Quillfen.TimeLimitedEvents.Progression.Presenters;
 using System.Collections;
 using Quillfen.Frame.Injection;
 using Quillfen.TimeLimitedEvents;
 using Quillfen.TimeLimitedEvents.States;
 using Quillfen.Ui.Localization;
 
-namespace Quillfen.Events.Progression;
+namespace Quillfen.TimeLimitedEvents.Progression.Presenters;
 
 public sealed partial class TLEProgressionRewardsPresenter
 {

@@ -1,9 +1,11 @@
+using Quillfen.TimeLimitedEvents.Progression;
+using Quillfen.TimeLimitedEvents.Progression.Presenters;
 using Quillfen.Engine;
 using Quillfen.Engine.Assets;
 using Quillfen.Frame.Injection;
 using Quillfen.TimeLimitedEvents.States;
 
-namespace Quillfen.Events.Progression;
+namespace Quillfen.TimeLimitedEvents.Progression.Presenters;
 
 /// <summary>Something an event state shows the player: queued on the event and shown by the event's presentation.</summary>
 public abstract class TLEProgressionPresenter : DataAsset

@@ -1,8 +1,10 @@
+using Quillfen.TimeLimitedEvents.Progression;
+using Quillfen.TimeLimitedEvents.Progression.Presenters;
 using Quillfen.Frame.Injection;
 using Quillfen.Frame.Mechanisms;
 using Quillfen.TimeLimitedEvents.States;
 
-namespace Quillfen.Events.Progression;
+namespace Quillfen.TimeLimitedEvents.Progression.Controllers;
 
 public sealed partial class TLELevelsProgressionController
 {

@@ -1,6 +1,8 @@
+using Quillfen.TimeLimitedEvents.Progression;
+using Quillfen.TimeLimitedEvents.Progression.Presenters;
 using Quillfen.Match.Levels;
 
-namespace Quillfen.Events.Progression;
+namespace Quillfen.TimeLimitedEvents.Progression.Controllers;
 
 /// <summary>A score source that rewards a won level by the number of failed attempts before the win.</summary>
 public interface ITLELevelAttemptsProgressionControllerInstance

@@ -1,9 +1,11 @@
+using Quillfen.TimeLimitedEvents.Progression;
+using Quillfen.TimeLimitedEvents.Progression.Presenters;
 using Quillfen.Engine;
 using Quillfen.Foundation.Resources;
 using Quillfen.Frame.Injection;
 using Quillfen.TimeLimitedEvents.States;
 
-namespace Quillfen.Events.Progression;
+namespace Quillfen.TimeLimitedEvents.Progression.Presenters;
 
 /// <summary>Plays the event's score records oldest first and gives each reached stage's packs through the rewards popup.</summary>
 public sealed partial class TLEProgressionRewardsPresenter : TLEProgressionPresenter

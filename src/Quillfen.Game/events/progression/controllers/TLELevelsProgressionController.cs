@@ -1,7 +1,9 @@
+using Quillfen.TimeLimitedEvents.Progression;
+using Quillfen.TimeLimitedEvents.Progression.Presenters;
 using Quillfen.Engine;
 using Quillfen.Frame.Injection;
 
-namespace Quillfen.Events.Progression;
+namespace Quillfen.TimeLimitedEvents.Progression.Controllers;
 
 /// <summary>A score source that gives a fixed score for every won level while its state runs.</summary>
 public sealed partial class TLELevelsProgressionController : TLEProgressionController

@@ -1,3 +1,5 @@
+using Quillfen.TimeLimitedEvents.Progression;
+using Quillfen.TimeLimitedEvents.Progression.Presenters;
 using System.Collections;
 using Quillfen.Core.Saves;
 using Quillfen.Engine;
@@ -8,7 +10,7 @@ using Quillfen.Inventory.Rewards;
 using Quillfen.Popups;
 using Quillfen.TimeLimitedEvents;
 
-namespace Quillfen.Events.Progression;
+namespace Quillfen.TimeLimitedEvents.Progression.Presenters;
 
 /// <summary>
 /// Gives the packs of the stage a score record reached, one rewards popup per pack, each given once its popup has
