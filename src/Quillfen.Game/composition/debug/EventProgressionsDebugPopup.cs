@@ -26,7 +26,7 @@ public sealed class EventProgressionsDebugPopup : IDebugPopup
         ArgumentNullException.ThrowIfNull(world);
         ArgumentNullException.ThrowIfNull(container);
         EventPopupScenes.Register(world);
-        var stages = world.Assets.Load<TLEProgression>(FestivalScorePath).Stages;
+        var stages = world.Assets.Load<TLEProgression>(FestivalScorePath).ControllersData[0].StagesData;
         var localization = container.ResolveOptional<LocalizationSystem>();
         var popups = container.Resolve<PopupSystem>();
         var scene = new SceneReference(EventPopupScenes.ProgressionsPath);

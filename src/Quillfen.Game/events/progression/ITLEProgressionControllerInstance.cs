@@ -1,9 +1,23 @@
-using Quillfen.TimeLimitedEvents.Progression.Presenters;
+using Quillfen.Engine;
+
 namespace Quillfen.TimeLimitedEvents.Progression;
 
-/// <summary>A score source of a progression; disposed when the progression lets it go.</summary>
-public interface ITLEProgressionControllerInstance : IDisposable
+/// <summary>The run-time side of one score source of a progression: feeds score while activated.</summary>
+public interface ITLEProgressionControllerInstance
 {
-    /// <summary>The score source's id, saved with the progression that selected it.</summary>
-    string Id { get; }
+    TLEProgressionController Asset { get; }
+
+    /// <summary>Starts feeding score into the progression; nothing when already activated.</summary>
+    void Activate();
+
+    bool IsActivated { get; }
+
+    /// <summary>Stops feeding score; nothing when not activated.</summary>
+    void Deactivate();
+
+    /// <summary>The template of this source's incentive offer panel, or none.</summary>
+    SceneObject? IncentiveOfferPrefab { get; }
+
+    /// <summary>Whether that offer may be shown now.</summary>
+    bool CanShowIncentiveOffer { get; }
 }

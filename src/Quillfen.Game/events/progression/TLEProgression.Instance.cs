@@ -45,9 +45,9 @@ public sealed partial class TLEProgression
 
         public string ControllerId => _controllerId;
 
-        public bool IsCompleted => !Asset._isLooped && Asset._stages.Count > 0 && CurrentStageIndex == Asset._stages.Count - 1;
+        public bool IsCompleted => Asset._progressionType == ProgressionType.SingleCanComplete && Stages.Count > 0 && CurrentStageIndex >= Stages.Count - 1;
 
-        public IReadOnlyList<StageData> StagesData => Asset._stages;
+        public IReadOnlyList<StageData> StagesData => Stages;
 
         public int CurrentScore => _score;
 
@@ -56,6 +56,10 @@ public sealed partial class TLEProgression
         public int CurrentLoopIndex => _loopIndex;
 
         public TLEProgressionPresenter? RewardsPresenter => Asset._rewardsPresenter;
+
+        private int _controllerIndex = -1;
+
+        private IReadOnlyList<StageData> Stages => _controllerIndex >= 0 ? Asset._controllersData[_controllerIndex].StagesData : Array.Empty<StageData>();
 
         public bool HasSmallWidget => Asset.HasSmallWidget;
 
@@ -79,7 +83,7 @@ public sealed partial class TLEProgression
         public int CalculateStageIndex(int score)
         {
             var index = -1;
-            for (var i = 0; i < Asset._stages.Count && Asset._stages[i].RequiredScore <= score; i++)
+            for (var i = 0; i < Stages.Count && Stages[i].RequiredScore <= score; i++)
             {
                 index = i;
             }
@@ -98,9 +102,9 @@ public sealed partial class TLEProgression
             var previousScore = _score;
             var previousStage = CurrentStageIndex;
             var previousLoop = _loopIndex;
-            var last = Asset._stages.Count > 0 ? Asset._stages[^1].RequiredScore : 0;
+            var last = Stages.Count > 0 ? Stages[^1].RequiredScore : 0;
             _score += delta;
-            if (Asset._isLooped && last > 0 && _score >= last)
+            if (Asset._progressionType == ProgressionType.Looped && last > 0 && _score >= last)
             {
                 // The last stage is reached in this loop, with its reward, before the score starts over.
                 PushScoreRecord(previousScore, last, previousLoop, previousLoop);
@@ -188,10 +192,10 @@ public sealed partial class TLEProgression
             // A state that was running when the game stopped keeps counting with the source it had selected.
             if (_controller is null && !string.IsNullOrEmpty(_controllerId) && State.Status != StateStatus.NotStarted)
             {
-                var asset = Asset._controllers.FirstOrDefault(c => c is not null && c.Id == _controllerId);
-                if (asset is not null)
+                var index = Asset._controllersData.FindIndex(c => c.ControllerId == _controllerId);
+                if (index >= 0)
                 {
-                    _controller = asset.CreateInstance(_instantiator!, this);
+                    Take(index);
                 }
             }
         }
@@ -202,20 +206,27 @@ public sealed partial class TLEProgression
         {
             ForgetController();
             ClearOwnRecords();
-            var asset = Asset._controllers.FirstOrDefault(c => c is not null);
-            if (asset is null)
+            var index = Asset._defaultControllerIndex;
+            if (index >= 0 && index < Asset._controllersData.Count)
             {
-                return;
+                Take(index);
             }
+        }
 
-            _controllerId = asset.Id;
-            _controller = asset.CreateInstance(_instantiator!, this);
+        private void Take(int index)
+        {
+            var data = Asset._controllersData[index];
+            _controllerIndex = index;
+            _controllerId = data.ControllerId;
+            _controller = data.Controller?.CreateInstance(_instantiator!, _tle, State, this, data.ControllerId, data.StagesData);
+            _controller?.Activate();
         }
 
         private void ForgetController()
         {
-            _controller?.Dispose();
+            _controller?.Deactivate();
             _controller = null;
+            _controllerIndex = -1;
             _controllerId = string.Empty;
         }
 

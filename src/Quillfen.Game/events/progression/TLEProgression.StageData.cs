@@ -1,12 +1,13 @@
-using Quillfen.TimeLimitedEvents.Progression.Presenters;
+using Quillfen.Effects;
 using Quillfen.Engine;
 using Quillfen.Inventory;
+using Quillfen.TimeLimitedEvents.Progression.Presenters;
 
 namespace Quillfen.TimeLimitedEvents.Progression;
 
 public sealed partial class TLEProgression
 {
-    /// <summary>One stage: the score it needs and the packs it gives.</summary>
+    /// <summary>One stage: the score it begins at, its packs, what it queues when reached or left, and its effects.</summary>
     [Serializable]
     public sealed class StageData
     {
@@ -15,6 +16,15 @@ public sealed partial class TLEProgression
 
         [Serialized]
         private List<ProductPack?> _rewards = new();
+
+        [Serialized]
+        private List<TLEProgressionPresenter?> _progressionPresenters = new();
+
+        [Serialized]
+        private List<TLEProgressionPresenter?> _regressionPresenters = new();
+
+        [Serialized]
+        private List<BaseEffect?> _effects = new();
 
         public StageData()
         {
@@ -34,7 +44,16 @@ public sealed partial class TLEProgression
 
         public List<ProductPack?> Rewards => _rewards;
 
-        /// <summary>The first reward pack, or none.</summary>
+        /// <summary>Queued on the event when a rising score reaches the stage.</summary>
+        public List<TLEProgressionPresenter?> ProgressionPresenters => _progressionPresenters;
+
+        /// <summary>Queued on the event when a falling score leaves the stage.</summary>
+        public List<TLEProgressionPresenter?> RegressionPresenters => _regressionPresenters;
+
+        /// <summary>Active while the score is in the stage.</summary>
+        public List<BaseEffect?> Effects => _effects;
+
+        /// <summary>The first reward pack, or none: the stage's reward for records and bookkeeping.</summary>
         public ProductPack? RewardPack => _rewards.Count > 0 ? _rewards[0] : null;
     }
 }

@@ -1,37 +1,69 @@
-using Quillfen.TimeLimitedEvents.Progression.Presenters;
 using Quillfen.Engine;
 using Quillfen.Engine.Assets;
 using Quillfen.Frame.Injection;
-using Quillfen.TimeLimitedEvents;
+using Quillfen.TimeLimitedEvents.Progression.Presenters;
 using Quillfen.TimeLimitedEvents.States;
 
 namespace Quillfen.TimeLimitedEvents.Progression;
 
-/// <summary>The score progression of an event state: its stages with the scores they need and their rewards, its score sources and its rewards presenter.</summary>
+/// <summary>
+/// The score progression of an event state: alternative score sources, each with its stages (the score a stage begins
+/// at, its packs, presenters and effects), the effects chosen by loop, and the widgets that show it.
+/// </summary>
 public sealed partial class TLEProgression : DataAsset
 {
-    [Serialized]
-    private List<StageData> _stages = new();
-
-    [Serialized]
-    private List<TLEProgressionController?> _controllers = new();
-
     [Serialized]
     private TLEProgressionPresenter? _rewardsPresenter;
 
     [Serialized]
-    private bool _isLooped;
+    private TLEProgressionWidgetReference _progressionWidgetPrefabBundle = new();
+
+    [Serialized]
+    private TLEProgressionWidgetReference _progressionWidgetSmallPrefabBundle = new();
+
+    [Serialized]
+    private ProgressionType _progressionType;
+
+    [Serialized]
+    private int _defaultControllerIndex;
+
+    [Serialized]
+    private AutoControllerSelectionType _initialControllerSelectionType;
+
+    [Serialized]
+    private List<ControllerData> _controllersData = new();
+
+    [Serialized]
+    private bool _canDowngradeStages = true;
+
+    [Serialized]
+    private List<EffectsActivationData> _progressionEffects = new();
+
+    [Serialized]
+    private bool _resetRewardsOnControllerSelect = true;
 
     [Serialized]
     private string _smallWidgetTitleKey = string.Empty;
 
-    /// <summary>The stages, required scores ascending.</summary>
-    public IReadOnlyList<StageData> Stages => _stages;
-
-    /// <summary>The score sources; the first is selected when the state starts.</summary>
-    public IReadOnlyList<TLEProgressionController?> Controllers => _controllers;
-
     public TLEProgressionPresenter? RewardsPresenter => _rewardsPresenter;
+
+    public TLEProgressionWidgetReference ProgressionWidgetPrefabBundle => _progressionWidgetPrefabBundle;
+
+    public TLEProgressionWidgetReference ProgressionWidgetSmallPrefabBundle => _progressionWidgetSmallPrefabBundle;
+
+    public ProgressionType ProgressionType => _progressionType;
+
+    public int DefaultControllerIndex => _defaultControllerIndex;
+
+    public AutoControllerSelectionType InitialControllerSelectionType => _initialControllerSelectionType;
+
+    public IReadOnlyList<ControllerData> ControllersData => _controllersData;
+
+    public bool CanDowngradeStages => _canDowngradeStages;
+
+    public IReadOnlyList<EffectsActivationData> ProgressionEffects => _progressionEffects;
+
+    public bool ResetRewardsOnControllerSelect => _resetRewardsOnControllerSelect;
 
     /// <summary>The localization key of the title on the progression's small widget; empty when it has none.</summary>
     public string SmallWidgetTitleKey
@@ -43,18 +75,53 @@ public sealed partial class TLEProgression : DataAsset
     /// <summary>Whether the progression shows as a small widget among other events'.</summary>
     public bool HasSmallWidget => !string.IsNullOrEmpty(_smallWidgetTitleKey);
 
-    /// <summary>Past its last stage the progression starts over at its first, counting a loop.</summary>
-    public bool IsLooped => _isLooped;
-
-    /// <summary>A progression made in code (tools and tests).</summary>
-    public static TLEProgression Create(string name, IEnumerable<StageData> stages, TLEProgressionPresenter? rewardsPresenter = null, bool isLooped = false, params TLEProgressionController[] controllers)
+    /// <summary>A progression made in code (tools and tests): one score source per controller data.</summary>
+    public static TLEProgression Create(
+        string name,
+        IEnumerable<ControllerData> controllers,
+        ProgressionType progressionType = ProgressionType.SingleCannotComplete,
+        TLEProgressionPresenter? rewardsPresenter = null,
+        AutoControllerSelectionType initialSelection = AutoControllerSelectionType.Default,
+        int defaultControllerIndex = 0,
+        bool canDowngradeStages = true,
+        bool resetRewardsOnControllerSelect = true,
+        IEnumerable<EffectsActivationData>? progressionEffects = null)
     {
         var progression = Create<TLEProgression>(name);
-        progression._stages = stages.ToList();
+        progression._controllersData = controllers.ToList();
+        progression._progressionType = progressionType;
         progression._rewardsPresenter = rewardsPresenter;
-        progression._isLooped = isLooped;
-        progression._controllers = controllers.ToList<TLEProgressionController?>();
+        progression._initialControllerSelectionType = initialSelection;
+        progression._defaultControllerIndex = defaultControllerIndex;
+        progression._canDowngradeStages = canDowngradeStages;
+        progression._resetRewardsOnControllerSelect = resetRewardsOnControllerSelect;
+        progression._progressionEffects = progressionEffects?.ToList() ?? new();
         return progression;
+    }
+
+    /// <summary>A progression made in code whose score sources share one stage list; without sources it has one empty source.</summary>
+    public static TLEProgression Create(string name, IEnumerable<StageData> stages, TLEProgressionPresenter? rewardsPresenter = null, bool isLooped = false, params TLEProgressionController[] controllers)
+    {
+        var list = stages.ToList();
+        var data = controllers.Length == 0
+            ? [new ControllerData("default", null, list)]
+            : controllers.Select(c => new ControllerData(c.Name, c, list)).ToList();
+        return Create(name, data, isLooped ? ProgressionType.Looped : ProgressionType.SingleCannotComplete, rewardsPresenter);
+    }
+
+    /// <summary>The first stage index i whose range [required(i), required(i+1)) holds the score; the stage count at or past the last stage.</summary>
+    public int GetStageIndex(int controllerIndex, int score)
+    {
+        var stages = _controllersData[controllerIndex].StagesData;
+        for (var i = 0; i < stages.Count - 1; i++)
+        {
+            if (stages[i].RequiredScore <= score && score < stages[i + 1].RequiredScore)
+            {
+                return i;
+            }
+        }
+
+        return stages.Count;
     }
 
     /// <exception cref="ArgumentException">The event is not an event instance of the engine, whose records the progression writes.</exception>

@@ -1,23 +1,20 @@
-using Quillfen.TimeLimitedEvents.Progression.Presenters;
-using Quillfen.Engine;
 using Quillfen.Engine.Assets;
 using Quillfen.Frame.Injection;
+using Quillfen.TimeLimitedEvents.States;
 
 namespace Quillfen.TimeLimitedEvents.Progression;
 
 /// <summary>A kind of score source a progression may select.</summary>
-public abstract partial class TLEProgressionController : DataAsset
+public abstract class TLEProgressionController : DataAsset
 {
-    [Serialized]
-    private string _id = string.Empty;
-
-    /// <summary>The id saved with the progression that selected the source; the asset's name when none is set.</summary>
-    public string Id
-    {
-        get => string.IsNullOrEmpty(_id) ? Name : _id;
-        set => _id = value;
-    }
-
-    /// <summary>The source's run-time object for one progression, injected.</summary>
-    public abstract ITLEProgressionControllerInstance CreateInstance(Instantiator instantiator, TLEProgression.Instance progression);
+    /// <summary>The source's run-time object for one progression and state, injected through <paramref name="instantiator"/>.</summary>
+    /// <param name="progressionId">The controller data's id.</param>
+    /// <param name="stagesData">The controller data's stages.</param>
+    public abstract ITLEProgressionControllerInstance CreateInstance(
+        Instantiator instantiator,
+        TLE.Instance tle,
+        ITLEStateInstance tleState,
+        TLEProgression.Instance progression,
+        string progressionId,
+        IReadOnlyList<TLEProgression.StageData> stagesData);
 }

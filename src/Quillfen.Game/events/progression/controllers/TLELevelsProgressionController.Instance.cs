@@ -1,3 +1,4 @@
+using Quillfen.Engine;
 using Quillfen.TimeLimitedEvents.Progression;
 using Quillfen.TimeLimitedEvents.Progression.Presenters;
 using Quillfen.Frame.Injection;
@@ -22,20 +23,41 @@ public sealed partial class TLELevelsProgressionController
             _progression = progression ?? throw new ArgumentNullException(nameof(progression));
         }
 
-        public string Id => _asset.Id;
+        public TLEProgressionController Asset => _asset;
+
+        public bool IsActivated { get; private set; }
+
+        public SceneObject? IncentiveOfferPrefab => null;
+
+        public bool CanShowIncentiveOffer => false;
 
         public void InjectDependencies(DependencyContainer container)
         {
             _gameStates = container.ResolveOptional<GameStatesSystem>();
+        }
+
+        public void Activate()
+        {
+            if (IsActivated)
+            {
+                return;
+            }
+
+            IsActivated = true;
             _gameStates?.AddStateActivatedListener(GameStatesSystem.States.Match3, OnMatch3Activated);
             _gameStates?.AddStateUnLoadedListener(GameStatesSystem.States.Match3, OnMatch3Unloaded);
         }
 
-        public void Dispose()
+        public void Deactivate()
         {
+            if (!IsActivated)
+            {
+                return;
+            }
+
+            IsActivated = false;
             _gameStates?.RemoveStateActivatedListener(GameStatesSystem.States.Match3, OnMatch3Activated);
             _gameStates?.RemoveStateUnLoadedListener(GameStatesSystem.States.Match3, OnMatch3Unloaded);
-            _gameStates = null;
             ForgetLevelEnd();
         }
 

@@ -2,6 +2,7 @@ using Quillfen.TimeLimitedEvents.Progression;
 using Quillfen.TimeLimitedEvents.Progression.Presenters;
 using Quillfen.Engine;
 using Quillfen.Frame.Injection;
+using Quillfen.TimeLimitedEvents.States;
 
 namespace Quillfen.TimeLimitedEvents.Progression.Controllers;
 
@@ -21,7 +22,7 @@ public sealed partial class TLELevelsProgressionController : TLEProgressionContr
         return controller;
     }
 
-    public override ITLEProgressionControllerInstance CreateInstance(Instantiator instantiator, TLEProgression.Instance progression)
+    public override ITLEProgressionControllerInstance CreateInstance(Instantiator instantiator, TLE.Instance tle, ITLEStateInstance tleState, TLEProgression.Instance progression, string progressionId, IReadOnlyList<TLEProgression.StageData> stagesData)
     {
         ArgumentNullException.ThrowIfNull(instantiator);
         return instantiator.InstantiateObject(new Instance(this, progression));

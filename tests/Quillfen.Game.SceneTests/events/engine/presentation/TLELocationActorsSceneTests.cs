@@ -143,7 +143,7 @@ public sealed class TLELocationActorsSceneTests : IDisposable
             files.Add(Folder + name, "{\"$type\":\"Quillfen.TimeLimitedEvents.TLE\",\"_priority\":" + priority + ",\"_defaultState\":\"" + Folder + name + "Idle\",\"_states\":[\"" + Folder + name + "Active\"],\"_gamePlace\":\"Location\"}");
             files.Add(Folder + name + "Idle", """{"$type":"Quillfen.TimeLimitedEvents.States.TLEStateDefault"}""");
             files.Add(Folder + name + "Active", "{\"$type\":\"Quillfen.TimeLimitedEvents.States.TLEStateActive\",\"_progression\":\"" + Folder + name + "Score\",\"_conditions\":[\"" + Folder + "Always\"]}");
-            files.Add(Folder + name + "Score", "{\"$type\":\"Quillfen.TimeLimitedEvents.Progression.TLEProgression\",\"_stages\":[{\"_requiredScore\":10,\"_rewards\":[\"events/festival/FestivalStage1\"]}],\"_smallWidgetTitleKey\":\"events/festival/title\"}");
+            files.Add(Folder + name + "Score", "{\"$type\":\"Quillfen.TimeLimitedEvents.Progression.TLEProgression\",\"_controllersData\":[{\"_controllerId\":\"levels\",\"_stagesData\":[{\"_requiredScore\":10,\"_rewards\":[\"events/festival/FestivalStage1\"]}]}],\"_initialControllerSelectionType\":\"Default\",\"_smallWidgetTitleKey\":\"events/festival/title\"}");
         }
 
         return files;

@@ -111,7 +111,7 @@ public sealed class TLEStateGatesTests : IDisposable
     public void A_reset_forgets_the_activation_score_and_conditions_but_keeps_the_status()
     {
         var run = State("Run", SwitchCondition.Create("Window", canEnter: true));
-        run.Progression = TLEProgression.Create("Score", [new(0), new(100)]);
+        run.Progression = TLEProgression.Create("Score", [new TLEProgression.StageData(0), new TLEProgression.StageData(100)]);
         var tle = Event("Spring", run);
         using var world = new StatesWorld(_folder, _device, [tle]);
         world.Start();

@@ -13,12 +13,18 @@ public sealed partial class AttemptsController
 
         public Instance(AttemptsController asset) => _asset = asset;
 
-        public string Id => _asset.Id;
+        public TLEProgressionController Asset => _asset;
+
+        public bool IsActivated { get; private set; }
+
+        public Quillfen.Engine.SceneObject? IncentiveOfferPrefab => null;
+
+        public bool CanShowIncentiveOffer => false;
+
+        public void Activate() => IsActivated = true;
+
+        public void Deactivate() => IsActivated = false;
 
         public int GetCurrentRewardCount(LevelDifficulty difficulty) => _asset.Rewards.GetValueOrDefault(difficulty);
-
-        public void Dispose()
-        {
-        }
     }
 }

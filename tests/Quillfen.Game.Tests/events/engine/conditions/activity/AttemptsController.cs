@@ -22,5 +22,5 @@ public sealed partial class AttemptsController : TLEProgressionController
         return controller;
     }
 
-    public override ITLEProgressionControllerInstance CreateInstance(Instantiator instantiator, TLEProgression.Instance progression) => new Instance(this);
+    public override ITLEProgressionControllerInstance CreateInstance(Instantiator instantiator, Quillfen.TimeLimitedEvents.TLE.Instance tle, Quillfen.TimeLimitedEvents.States.ITLEStateInstance tleState, TLEProgression.Instance progression, string progressionId, IReadOnlyList<TLEProgression.StageData> stagesData) => new Instance(this);
 }
