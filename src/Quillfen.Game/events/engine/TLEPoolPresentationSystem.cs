@@ -124,10 +124,40 @@ public sealed class TLEPoolPresentationSystem : BaseBehaviour, ISynchronizable, 
         {
             if (!EngineObject.IsAbsent(asset) && string.Equals(asset.Name, name.Value, StringComparison.Ordinal))
             {
-                return _presentersContainer.GetPresenterInstance(asset) as ITLEPoolPresenterInstance;
+                return PooledInstanceOf(asset);
             }
         }
 
         return null;
+    }
+
+    // The pool is saved by asset name alone: of several states sharing the asset, the one its event stands in wins,
+    // else the first that made it.
+    private ITLEPoolPresenterInstance? PooledInstanceOf(TLEProgressionPresenter asset)
+    {
+        var instances = _presentersContainer!.InstancesOf(asset);
+        ITLEPoolPresenterInstance? first = null;
+        var candidates = 0;
+        foreach (var (_, instance) in instances)
+        {
+            if (instance is ITLEPoolPresenterInstance pooled)
+            {
+                first ??= pooled;
+                candidates++;
+            }
+        }
+
+        if (candidates > 1)
+        {
+            foreach (var (state, instance) in instances)
+            {
+                if (instance is ITLEPoolPresenterInstance pooled && ReferenceEquals(state.EventInstance.CurrentState, state))
+                {
+                    return pooled;
+                }
+            }
+        }
+
+        return first;
     }
 }
