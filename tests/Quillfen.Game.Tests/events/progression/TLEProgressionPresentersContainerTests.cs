@@ -112,6 +112,14 @@ public sealed class TLEProgressionPresentersContainerTests : IDisposable
         Assert.False(Container.TryGetPresenterInstance(_first.Current!, loop, out _));
     }
 
+    [Theory]
+    [InlineData("events/festival/FestivalLanternTip")]
+    [InlineData("events/festival/FestivalRewards")]
+    public void An_authored_presenter_that_does_not_say_otherwise_is_mandatory(string path)
+    {
+        Assert.True(_world.World.Assets.Load<TLEProgressionPresenter>(path).IsMandatory);
+    }
+
     private static string Flatten(Exception error) => error.InnerException is null ? error.Message : error.Message + " / " + Flatten(error.InnerException);
 
     private void MoveTo(ScriptedState next)
