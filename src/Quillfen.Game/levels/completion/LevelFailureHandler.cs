@@ -294,7 +294,7 @@ public sealed class LevelFailureHandler : BaseBehaviour, IPointcutTrigger, IInje
         }
     }
 
-    private void OnLevelFailed(LevelPackControllerTypeAsset? controllerType)
+    private void OnLevelFailed(LevelPackControllerTypeAsset? controllerType, LevelDifficulty? difficulty)
     {
         var price = _levelFailureSystem?.LevelPrice;
         switch (price?.Place)

@@ -73,7 +73,8 @@ public sealed class LevelFailureSystemTests
             }
 
             run.Host.RunUntil(() => system.IsLevelEnded, 20000);
-            Assert.Equal(isWin ? ["started"] : ["started", "failed main"], heard);
+            // The first level of the pack is a tutorial one: the loss names its difficulty.
+            Assert.Equal(isWin ? ["started"] : ["started", "failed main Tutorial"], heard);
             Assert.False(run.GlobalContext.Container.Resolve<LevelFailureSystem>().IsLevelStarted);
         }
 
@@ -96,7 +97,7 @@ public sealed class LevelFailureSystemTests
                 var failure = new SceneObject(nameof(LevelFailureSystem), main.Transform).AddComponent<LevelFailureSystem>();
                 failure.LevelStarted += () => events.Add("started");
                 failure.AbandonedLevelFound += time => events.Add("abandoned " + time.ToString("O"));
-                failure.LevelFailed += type => events.Add("failed " + type?.AnalyticsId);
+                failure.LevelFailed += (type, difficulty) => events.Add("failed " + type?.AnalyticsId + (difficulty is null ? string.Empty : " " + difficulty.Name));
             },
             install: c => c.BindSceneComponent<LevelFailureSystem>());
     }
