@@ -294,7 +294,7 @@ public sealed class LevelFailureHandler : BaseBehaviour, IPointcutTrigger, IInje
         }
     }
 
-    private void OnLevelFailed(LevelPackControllerTypeAsset? controllerType, LevelDifficulty? difficulty)
+    private void OnLevelFailed(LevelPackControllerTypeAsset? controllerType)
     {
         var price = _levelFailureSystem?.LevelPrice;
         switch (price?.Place)

@@ -55,8 +55,8 @@ public sealed partial class LevelFailureSystem : BaseBehaviour, IInjectable, IIn
     private LevelPackControllerTypeAsset? _controllerType;
     private string _controllerTypeId = string.Empty;
 
-    /// <summary>A started level was lost, or found abandoned at start; given the pack type and the difficulty of the level.</summary>
-    public event Action<LevelPackControllerTypeAsset?, LevelDifficulty?>? LevelFailed;
+    /// <summary>A started level was lost, or found abandoned at start; given the pack type of the level.</summary>
+    public event Action<LevelPackControllerTypeAsset?>? LevelFailed;
 
     /// <summary>A level had its first move.</summary>
     public event Action? LevelStarted;
@@ -198,7 +198,7 @@ public sealed partial class LevelFailureSystem : BaseBehaviour, IInjectable, IIn
 
         // The mark and the charge go to disk together, so a killed game neither forgets the level nor refunds the life.
         SetLevelStarted(false, force: true);
-        LevelFailed?.Invoke(_controllerType, _startedLevelDifficulty);
+        LevelFailed?.Invoke(_controllerType);
     }
 
     /// <summary>A won level, or one the bot finished: no loss is left to charge.</summary>

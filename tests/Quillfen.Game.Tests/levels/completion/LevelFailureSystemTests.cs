@@ -73,8 +73,7 @@ public sealed class LevelFailureSystemTests
             }
 
             run.Host.RunUntil(() => system.IsLevelEnded, 20000);
-            // The first level of the pack is a tutorial one: the loss names its difficulty.
-            Assert.Equal(isWin ? ["started"] : ["started", "failed main Tutorial"], heard);
+            Assert.Equal(isWin ? ["started"] : ["started", "failed main"], heard);
             Assert.False(run.GlobalContext.Container.Resolve<LevelFailureSystem>().IsLevelStarted);
         }
 
@@ -97,7 +96,7 @@ public sealed class LevelFailureSystemTests
                 var failure = new SceneObject(nameof(LevelFailureSystem), main.Transform).AddComponent<LevelFailureSystem>();
                 failure.LevelStarted += () => events.Add("started");
                 failure.AbandonedLevelFound += time => events.Add("abandoned " + time.ToString("O"));
-                failure.LevelFailed += (type, difficulty) => events.Add("failed " + type?.AnalyticsId + (difficulty is null ? string.Empty : " " + difficulty.Name));
+                failure.LevelFailed += type => events.Add("failed " + type?.AnalyticsId);
             },
             install: c => c.BindSceneComponent<LevelFailureSystem>());
     }

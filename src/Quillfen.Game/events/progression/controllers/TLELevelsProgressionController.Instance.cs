@@ -168,9 +168,10 @@ public sealed partial class TLELevelsProgressionController
             TryAddMainPresenter(checkGivingRewards: true);
         }
 
-        private void OnLevelFailed(LevelPackControllerTypeAsset? controllerType, LevelDifficulty? difficulty)
+        private void OnLevelFailed(LevelPackControllerTypeAsset? controllerType)
         {
-            if (!CanCount(controllerType, difficulty))
+            // The failure system still holds the lost level's difficulty, also for a level found abandoned at start-up.
+            if (!CanCount(controllerType, _levelFailureSystem?.StartedLevelDifficulty))
             {
                 return;
             }

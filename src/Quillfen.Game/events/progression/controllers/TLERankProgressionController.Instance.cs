@@ -118,7 +118,7 @@ public sealed partial class TLERankProgressionController
             }
         }
 
-        private void OnLevelFailed(LevelPackControllerTypeAsset? controllerType, LevelDifficulty? difficulty)
+        private void OnLevelFailed(LevelPackControllerTypeAsset? controllerType)
         {
             if (CanCount(controllerType))
             {

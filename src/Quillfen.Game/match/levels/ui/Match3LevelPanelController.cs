@@ -32,5 +32,5 @@ public sealed class Match3LevelPanelController : BaseBehaviour, IInjectable, IIn
         }
     }
 
-    private void OnLevelFailed(LevelPackControllerTypeAsset? packControllerType, LevelDifficulty? difficulty) => SceneObject.SetActive(false);
+    private void OnLevelFailed(LevelPackControllerTypeAsset? packControllerType) => SceneObject.SetActive(false);
 }
