@@ -12,7 +12,7 @@ using static Quillfen.Game.Tests.Events.Engine.States.TestEvents;
 namespace Quillfen.Game.Tests.Events.Progression;
 
 /// <summary>
-/// A rank state over stages 0, 10 and 20 whose source counts main levels, 1 a win and 5 a loss, in a league opened on
+/// A rank state over stages 0, 10, 20 and 100 whose source counts main levels, 1 a win and 5 a loss, in a league opened on
 /// stage 1 that triples wins and doubles losses.
 /// </summary>
 public sealed class TLERankProgressionControllerTests : IDisposable
@@ -110,7 +110,7 @@ public sealed class TLERankProgressionControllerTests : IDisposable
             levelPackTypes: [_world.Main],
             leagues: [new(1, league)],
             mainPresenter: ShownPresenter.Create("M"));
-        var stages = new[] { new TLEProgression.StageData(0), new TLEProgression.StageData(10, DataAsset.Create<ProductPack>("One")), new TLEProgression.StageData(20, DataAsset.Create<ProductPack>("Two")) };
+        var stages = new[] { new TLEProgression.StageData(0), new TLEProgression.StageData(10, DataAsset.Create<ProductPack>("One")), new TLEProgression.StageData(20, DataAsset.Create<ProductPack>("Two")), new TLEProgression.StageData(100, DataAsset.Create<ProductPack>("Three")) };
         _run = State("Rank", SwitchCondition.Create("Gate", canEnter: true));
         _run.Progression = TLEProgression.Create("Score", [new TLEProgression.ControllerData("rank", source, stages)]);
         var tle = Event("Ranks", _run);
