@@ -144,13 +144,34 @@ public sealed partial class TLEProgression
         public void Sync(State state)
         {
             ArgumentNullException.ThrowIfNull(state);
-            state.SyncString("ControllerId", ref _controllerId!, string.Empty);
-            state.SyncInt("CurrentScore", ref _currentScore, 0);
-            state.SyncInt("HiScore", ref _hiScore, 0);
-            state.SyncInt("CurrentLoopIndex", ref _currentLoopIndex, 0);
+            // Every key is written, initial values too; a key missing on load leaves the field as it is.
+            var isSaving = state is SerializationState;
+            if (isSaving)
+            {
+                state.SyncString("ControllerId", ref _controllerId);
+                state.SyncInt("CurrentScore", ref _currentScore);
+                state.SyncInt("HiScore", ref _hiScore);
+                state.SyncInt("CurrentLoopIndex", ref _currentLoopIndex);
+            }
+            else
+            {
+                state.SyncString("ControllerId", ref _controllerId!, _controllerId);
+                state.SyncInt("CurrentScore", ref _currentScore, _currentScore);
+                state.SyncInt("HiScore", ref _hiScore, _hiScore);
+                state.SyncInt("CurrentLoopIndex", ref _currentLoopIndex, _currentLoopIndex);
+            }
+
             state.SyncIntList("ControllersSelectionPool", ref _controllersSelectionPool, true);
             state.SyncObjectList("ReceivedPacks", ref _receivedPacks, _productPacksSynchronizer!);
-            state.SyncInt("PopupShowCounter", ref _popupShowCounter, 0);
+            if (isSaving)
+            {
+                state.SyncInt("PopupShowCounter", ref _popupShowCounter);
+            }
+            else
+            {
+                state.SyncInt("PopupShowCounter", ref _popupShowCounter, _popupShowCounter);
+            }
+
             if (state is DeserializationState)
             {
                 _controllerId ??= string.Empty;
