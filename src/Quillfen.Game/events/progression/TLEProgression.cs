@@ -95,7 +95,9 @@ public sealed partial class TLEProgression : DataAsset, ISerializationHooks
         int defaultControllerIndex = 0,
         bool canDowngradeStages = true,
         bool resetRewardsOnControllerSelect = true,
-        IEnumerable<EffectsActivationData>? progressionEffects = null)
+        IEnumerable<EffectsActivationData>? progressionEffects = null,
+        TLEProgressionWidgetReference? widget = null,
+        TLEProgressionWidgetReference? smallWidget = null)
     {
         var progression = Create<TLEProgression>(name);
         progression._controllersData = controllers.ToList();
@@ -106,6 +108,8 @@ public sealed partial class TLEProgression : DataAsset, ISerializationHooks
         progression._canDowngradeStages = canDowngradeStages;
         progression._resetRewardsOnControllerSelect = resetRewardsOnControllerSelect;
         progression._progressionEffects = progressionEffects?.ToList() ?? new();
+        progression._progressionWidgetPrefabBundle = widget ?? new();
+        progression._progressionWidgetSmallPrefabBundle = smallWidget ?? new();
         progression.InsertStartStages();
         return progression;
     }
