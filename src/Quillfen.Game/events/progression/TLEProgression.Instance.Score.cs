@@ -165,7 +165,8 @@ public sealed partial class TLEProgression
         {
             nextStageIndex = stageIndex;
             var last = StagesData.Count - 1;
-            if (_asset._progressionType == ProgressionType.Looped && stageIndex == last)
+            // A loop whose last stage begins at 0 would wrap forever without using any of the delta.
+            if (_asset._progressionType == ProgressionType.Looped && stageIndex == last && StagesData[last].RequiredScore > 0)
             {
                 nextStageIndex = 0;
                 return true;

@@ -175,4 +175,39 @@ public sealed class TLEProgressionInstanceTests : IDisposable
         Assert.Empty(again.Records());
         Assert.Empty(again.ButtonRecords());
     }
+
+    [Fact]
+    public void A_looped_progression_whose_only_stage_begins_at_zero_never_wraps()
+    {
+        using var run = new ProgressionRun(_folder, _device, Score(ProgressionType.Looped, new TLEProgression.StageData(0)));
+
+        run.Progression.AddScore(5);
+
+        Assert.Equal((0, 0), (run.Progression.CurrentScore, run.Progression.CurrentLoopIndex));
+        Assert.Empty(run.Stages);
+    }
+
+    [Fact]
+    public void Every_presenter_of_every_source_has_its_instance_for_the_state_from_the_start()
+    {
+        var up = Quillfen.Game.Tests.Events.Engine.States.ShownPresenter.Create("Up");
+        var down = Quillfen.Game.Tests.Events.Engine.States.ShownPresenter.Create("Down");
+        var later = new TLEProgression.StageData(10);
+        later.ProgressionPresenters.Add(up);
+        later.RegressionPresenters.Add(down);
+        var asset = TLEProgression.Create(
+            "Score",
+            [
+                new TLEProgression.ControllerData("a", TLELevelsProgressionController.Create("A", 1), [new(0)]),
+                new TLEProgression.ControllerData("b", TLELevelsProgressionController.Create("B", 1), [new(0), later]),
+            ]);
+        using var run = new ProgressionRun(_folder, _device, asset);
+        var presenters = run.World.Container.Resolve<Quillfen.TimeLimitedEvents.Progression.Presenters.TLEProgressionPresentersContainer>();
+
+        Assert.Equal("a", run.Progression.ControllerId);
+        Assert.NotNull(presenters.GetPresenterInstance(up));
+        Assert.NotNull(presenters.GetPresenterInstance(down));
+        Assert.Equal(2, run.Progression.Controllers.Count);
+        Assert.False(run.Progression.Controllers[1]!.IsActivated);
+    }
 }
