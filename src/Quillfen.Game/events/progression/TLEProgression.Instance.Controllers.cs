@@ -23,6 +23,9 @@ public sealed partial class TLEProgression
                 UnsubscribePacks();
                 ReceivedPacks.Clear();
                 DeactivateEffects();
+                // Until the new one is chosen: a selection that raises leaves no dropped source selected.
+                _cachedControllerIndex = -1;
+                _controllerId = string.Empty;
             }
 
             var index = selectionType switch

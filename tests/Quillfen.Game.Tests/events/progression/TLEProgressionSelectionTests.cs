@@ -141,4 +141,20 @@ public sealed class TLEProgressionSelectionTests : IDisposable
         Assert.Throws<InvalidOperationException>(() => run.Progression.SelectController(type));
         Assert.Equal(-1, run.Progression.ControllerIndex);
     }
+
+    [Fact]
+    public void A_reselection_that_finds_nothing_leaves_no_source_selected_and_the_drawer_then_adds_nothing()
+    {
+        var asset = Score(TLEProgression.AutoControllerSelectionType.Default, 0, Source("A", isDeprecated: true), Source("B", isDeprecated: true));
+        using var run = new ProgressionRun(_folder, _device, asset);
+        var first = run.Progression.Controller!;
+        run.Progression.AddScore(4);
+
+        Assert.Throws<InvalidOperationException>(() => run.Progression.SelectController(TLEProgression.ControllerSelectionType.Pool));
+
+        Assert.Equal((-1, "", 0), (run.Progression.ControllerIndex, run.Progression.ControllerId, run.Progression.CurrentScore));
+        Assert.Null(run.Progression.Controller);
+        Assert.False(first.IsActivated);
+        Assert.False(new TimeLimitedEvents.States.TLEStateCheatsDrawer().AddScore(run.State));
+    }
 }
