@@ -36,6 +36,9 @@ public sealed class ProgressionRun : IDisposable
 
     public TLE Tle { get; }
 
+    /// <summary>Set before the next start: more of the scene and its bindings.</summary>
+    public Action<StatesWorld>? Prepare { get; set; }
+
     public TLEStateActive RunState { get; }
 
     public StatesWorld World { get; private set; }
@@ -106,6 +109,7 @@ public sealed class ProgressionRun : IDisposable
     private StatesWorld Open()
     {
         var world = new StatesWorld(_folder, _device, [Tle], _effects) { WithAnalytics = true };
+        Prepare?.Invoke(world);
         world.Load();
         _beforeEnable?.Invoke(world);
         world.Enable();
