@@ -205,8 +205,8 @@ public sealed class TLEProgressionInstanceTests : IDisposable
         var presenters = run.World.Container.Resolve<Quillfen.TimeLimitedEvents.Progression.Presenters.TLEProgressionPresentersContainer>();
 
         Assert.Equal("a", run.Progression.ControllerId);
-        Assert.NotNull(presenters.GetPresenterInstance(up));
-        Assert.NotNull(presenters.GetPresenterInstance(down));
+        Assert.NotNull(presenters.GetPresenterInstance(run.State, up));
+        Assert.NotNull(presenters.GetPresenterInstance(run.State, down));
         Assert.Equal(2, run.Progression.Controllers.Count);
         Assert.False(run.Progression.Controllers[1]!.IsActivated);
     }

@@ -189,4 +189,25 @@ public sealed class TLEProgressionRewardsAndEffectsTests : IDisposable
 
         Assert.False(run.World.Effects.IsActive(e));
     }
+
+    [Fact]
+    public void A_saved_pack_the_asset_no_longer_names_is_forgotten_with_a_warning_and_the_others_load()
+    {
+        using (var run = new ProgressionRun(_folder, _device, Packs()))
+        {
+            run.World.Shutdown();
+        }
+
+        var file = Path.Combine(_folder, "Global.json");
+        var saved = System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllText(file))!;
+        saved["Spring_Run_Progression"]!["ReceivedPacks"] = new System.Text.Json.Nodes.JsonArray("Gone", "Last");
+        File.WriteAllText(file, saved.ToJsonString());
+
+        using var again = new ProgressionRun(_folder, _device, Packs());
+
+        Assert.Equal(1, again.Progression.ReceivedRewardsAmount);
+        Assert.True(again.Progression.IsRewardReceived(_last));
+        Assert.Contains(again.World.Logs, l => l.Contains("'Gone'", StringComparison.Ordinal));
+        Assert.Empty(again.World.Errors);
+    }
 }
