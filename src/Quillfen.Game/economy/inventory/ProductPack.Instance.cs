@@ -160,6 +160,20 @@ public partial class ProductPack
             return true;
         }
 
+        /// <summary>Forgets what the reward providers chose, so that dynamic rewards are drawn again at the next giving.</summary>
+        public void Reset()
+        {
+            if (_rewardInstanceProviders is null)
+            {
+                return;
+            }
+
+            foreach (var provider in _rewardInstanceProviders)
+            {
+                provider.Reset();
+            }
+        }
+
         /// <summary>Gives the rewards without payment, at once unless a listener of <see cref="Giving"/> holds them back.</summary>
         public void GiveForFree(GamePlace gamePlace, ReceivingType type) => StartGiving(type, gamePlace, null);
 

@@ -263,6 +263,15 @@ public sealed partial class TLE
         public void CollectRecords<T>(List<T> records)
             where T : class, ITLERecordEntry => Records.CollectRecords(records);
 
+        /// <summary>Removes that very record and tells <see cref="RecordsUpdated"/>; nothing when the event does not hold it.</summary>
+        public void RemoveRecord(ITLERecordEntry record)
+        {
+            if (Records.Remove(record))
+            {
+                RecordsUpdated?.Invoke();
+            }
+        }
+
         public void ClearRecords()
         {
             Records.Clear();

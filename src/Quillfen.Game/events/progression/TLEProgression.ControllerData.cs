@@ -1,4 +1,5 @@
 using Quillfen.Engine;
+using Quillfen.Inventory;
 
 namespace Quillfen.TimeLimitedEvents.Progression;
 
@@ -42,5 +43,39 @@ public sealed partial class TLEProgression
 
         /// <summary>The stages, required scores ascending; the first begins at 0.</summary>
         public List<StageData> StagesData => _stagesData;
+
+        /// <summary>Whether some stage pack holds a reward that cannot be received now; stages without a pack count as receivable.</summary>
+        public bool IsAnyCantReceived(RewardInstanceContainer rewardInstanceContainer)
+        {
+            ArgumentNullException.ThrowIfNull(rewardInstanceContainer);
+            foreach (var stage in _stagesData)
+            {
+                if (stage.RewardPack is not { } pack)
+                {
+                    continue;
+                }
+
+                foreach (var reward in pack.Rewards)
+                {
+                    if (!EngineObject.IsAbsent(reward) && rewardInstanceContainer.GetInstance(reward!) is { CanBeReceived: false })
+                    {
+                        return true;
+                    }
+                }
+            }
+
+            return false;
+        }
+
+        /// <summary>Puts an empty stage at 0 in front of stages that do not begin there, so that every score lies in a stage.</summary>
+        internal void InsertStartStage()
+        {
+            _stagesData ??= new List<StageData>();
+            _stagesData.RemoveAll(static stage => stage is null);
+            if (_stagesData.Count == 0 || _stagesData[0].RequiredScore != 0)
+            {
+                _stagesData.Insert(0, new StageData(0));
+            }
+        }
     }
 }

@@ -1,11 +1,13 @@
-using Quillfen.TimeLimitedEvents.Progression.Presenters;
 using Quillfen.Core.Saves;
+using Quillfen.Effects;
+using Quillfen.Engine;
 using Quillfen.Frame.Injection;
+using Quillfen.Inventory;
 using Quillfen.Modules.Core.Plain.Synchronization;
 using Quillfen.Modules.Core.Plain.Synchronization.States;
+using Quillfen.SceneLoading;
 using Quillfen.Services.Analytics;
-using Quillfen.TimeLimitedEvents;
-using Quillfen.TimeLimitedEvents.Analytics;
+using Quillfen.TimeLimitedEvents.Progression.Presenters;
 using Quillfen.TimeLimitedEvents.States;
 
 namespace Quillfen.TimeLimitedEvents.Progression;
@@ -13,224 +15,326 @@ namespace Quillfen.TimeLimitedEvents.Progression;
 public sealed partial class TLEProgression
 {
     /// <summary>
-    /// The score of one state's progression. Score changes are kept as records on the event, which the rewards
-    /// presenter plays and the state waits for; score, loop and the selected source are saved under the state.
+    /// The score of one state's progression: the selected score source, the score within the loop, the high score, the
+    /// loop, the stage packs given and the effects of the stage. Score changes are kept as records on the event, which
+    /// the screens play back; everything but the selected index is saved under "event_state_Progression".
     /// </summary>
-    public sealed class Instance : ITLEProgressionInstance, ISynchronizable, IInjectable
+    public sealed partial class Instance : ITLEProgressionInstance, ISynchronizable, IEffectDurationProvider, IStateInitializationHandler, IInjectable
     {
-        public const string SaveIdSuffix = "_TLEProgression";
+        public const string SaveIdSuffix = "_Progression";
+        private const string LogTag = "[TLEProgression] ";
 
+        private readonly TLEProgression _asset;
         private readonly TLE.Instance _tle;
-        private Instantiator? _instantiator;
-        private AnalyticsSystem? _analyticsSystem;
-        private int _score;
-        private int _loopIndex;
-        private string _controllerId = string.Empty;
-        private ITLEProgressionControllerInstance? _controller;
+        private readonly ITLEStateInstance _tleState;
+        private readonly List<ITLEProgressionControllerInstance?> _cachedControllers = new();
+        private readonly Dictionary<BaseEffect, IDisposable> _effectsDisposables = new(ReferenceEqualityComparer.Instance);
 
-        public Instance(TLEProgression asset, TLE.Instance tle, ITLEStateInstance state)
+        private SaveGroup? _saveGroup;
+        private EffectsSystem? _effectsSystem;
+        private Instantiator? _instantiator;
+        private TLEProgressionPresentersContainer? _presentersContainer;
+        private AnalyticsSystem? _analyticsSystem;
+        private ProductPackInstanceContainer? _productPackInstanceContainer;
+        private RewardInstanceContainer? _rewardInstanceContainer;
+        private AssetNameSynchronizer<ProductPack>? _productPacksSynchronizer;
+        private AssetManager? _assetManager;
+
+        private int _cachedControllerIndex = -1;
+        private string _controllerId = string.Empty;
+        private int _currentScore;
+        private int _hiScore;
+        private int _currentLoopIndex;
+        private List<int>? _controllersSelectionPool = new();
+        private List<ProductPack?>? _receivedPacks = new();
+        private int _popupShowCounter;
+
+        public Instance(TLEProgression asset, TLE.Instance tle, ITLEStateInstance tleState)
         {
-            Asset = asset ?? throw new ArgumentNullException(nameof(asset));
+            _asset = asset ?? throw new ArgumentNullException(nameof(asset));
             _tle = tle ?? throw new ArgumentNullException(nameof(tle));
-            State = state ?? throw new ArgumentNullException(nameof(state));
+            _tleState = tleState ?? throw new ArgumentNullException(nameof(tleState));
         }
+
+        public event Action? ControllerChanged;
 
         public event Action<ITLEProgressionInstance, int, int>? StageChanged;
 
-        public TLEProgression Asset { get; }
+        public event Action<ITLEProgressionInstance, int>? ScoreChanged;
 
-        public ITLEStateInstance State { get; }
+        public TLEProgression Asset => _asset;
 
-        public ITLEProgressionControllerInstance? Controller => _controller;
+        public ProgressionType Progression => _asset._progressionType;
+
+        public ITLEStateInstance State => _tleState;
+
+        public int ControllerIndex => _cachedControllerIndex;
 
         public string ControllerId => _controllerId;
 
-        public bool IsCompleted => Asset._progressionType == ProgressionType.SingleCanComplete && Stages.Count > 0 && CurrentStageIndex >= Stages.Count - 1;
+        public ITLEProgressionControllerInstance? Controller =>
+            _cachedControllerIndex >= 0 && _cachedControllerIndex < _cachedControllers.Count ? _cachedControllers[_cachedControllerIndex] : null;
 
-        public IReadOnlyList<StageData> StagesData => Stages;
+        public IReadOnlyList<ITLEProgressionControllerInstance?> Controllers => _cachedControllers;
 
-        public int CurrentScore => _score;
+        public IReadOnlyList<StageData> StagesData => SelectedData.StagesData;
 
-        public int CurrentStageIndex => CalculateStageIndex(_score);
+        public int CurrentStageIndex => CalculateStageIndex(_currentScore);
 
-        public int CurrentLoopIndex => _loopIndex;
+        public int CurrentLoopIndex => _currentLoopIndex;
 
-        public TLEProgressionPresenter? RewardsPresenter => Asset._rewardsPresenter;
+        public TLEProgressionPresenter? RewardsPresenter => _asset._rewardsPresenter;
 
-        private int _controllerIndex = -1;
+        public int PopupShowCounter
+        {
+            get => _popupShowCounter;
+            set => _popupShowCounter = value;
+        }
 
-        private IReadOnlyList<StageData> Stages => _controllerIndex >= 0 ? Asset._controllersData[_controllerIndex].StagesData : Array.Empty<StageData>();
+        public int CurrentScore => _currentScore;
 
-        public bool HasSmallWidget => Asset.HasSmallWidget;
+        public int MaxScore => StagesData[^1].RequiredScore;
+
+        public int HiScore => _hiScore;
+
+        public bool IsCompleted =>
+            _asset._progressionType == ProgressionType.SingleCanComplete && _cachedControllerIndex >= 0 && CurrentStageIndex >= StagesData.Count - 1;
+
+        /// <summary>Whether a falling score may leave stages.</summary>
+        public bool CanDowngradeStages => _asset._canDowngradeStages;
+
+        /// <summary>Effects the progression starts last until its state ends.</summary>
+        public TimeSpan EffectDuration => _tleState.TimeToFinish;
+
+        /// <summary>The selection pool as it stands: the controller indices pool selection still hands out, in order.</summary>
+        public IReadOnlyList<int> ControllersSelectionPool => Pool;
+
+        private List<int> Pool => _controllersSelectionPool ??= new List<int>();
+
+        private List<ProductPack?> ReceivedPacks => _receivedPacks ??= new List<ProductPack?>();
+
+        private ControllerData SelectedData =>
+            _cachedControllerIndex >= 0 && _cachedControllerIndex < _asset._controllersData.Count
+                ? _asset._controllersData[_cachedControllerIndex]
+                : throw new InvalidOperationException(LogTag + _tle.Name + "_" + _tleState.Name + " has no score source selected.");
 
         public void InjectDependencies(DependencyContainer container)
         {
+            ArgumentNullException.ThrowIfNull(container);
+            _saveGroup = container.Resolve<SaveGroup>();
+            _effectsSystem = container.Resolve<EffectsSystem>();
             _instantiator = container.Resolve<Instantiator>();
+            _presentersContainer = container.Resolve<TLEProgressionPresentersContainer>();
+            // Scenes without analytics, packs or bundles still run a progression; it only sends, records or loads less.
             _analyticsSystem = container.ResolveOptional<AnalyticsSystem>();
-            if (container.ResolveOptional<SaveGroup>() is { } saveGroup)
-            {
-                saveGroup.RegisterSynchronizable(_tle.Name + "_" + State.Name + SaveIdSuffix, this);
-                saveGroup.Loaded += OnLoaded;
-            }
+            _productPackInstanceContainer = container.ResolveOptional<ProductPackInstanceContainer>();
+            _rewardInstanceContainer = container.ResolveOptional<RewardInstanceContainer>();
+            _productPacksSynchronizer = new AssetNameSynchronizer<ProductPack>(_asset.AllStagePacks());
+            _assetManager = container.ResolveOptional<AssetManager>();
 
-            State.StateStarted += OnStateStarted;
-            if (Asset._rewardsPresenter is { } rewards)
-            {
-                container.ResolveOptional<TLEProgressionPresentersContainer>()?.CreatePresenterInstance(State, rewards, _instantiator);
-            }
-        }
+            _tleState.StateStarted += OnStateStarted;
+            _tleState.StateActivated += OnStateActivated;
+            _tleState.StateDeactivated += OnStateDeactivated;
 
-        public int CalculateStageIndex(int score)
-        {
-            var index = -1;
-            for (var i = 0; i < Stages.Count && Stages[i].RequiredScore <= score; i++)
-            {
-                index = i;
-            }
-
-            return index;
-        }
-
-        /// <summary>Adds score from the selected source, or from the debug panel; nothing for no positive delta.</summary>
-        public void AddScore(int delta)
-        {
-            if (delta <= 0)
-            {
-                return;
-            }
-
-            var previousScore = _score;
-            var previousStage = CurrentStageIndex;
-            var previousLoop = _loopIndex;
-            var last = Stages.Count > 0 ? Stages[^1].RequiredScore : 0;
-            _score += delta;
-            if (Asset._progressionType == ProgressionType.Looped && last > 0 && _score >= last)
-            {
-                // The last stage is reached in this loop, with its reward, before the score starts over.
-                PushScoreRecord(previousScore, last, previousLoop, previousLoop);
-                while (_score >= last)
-                {
-                    _score -= last;
-                    _loopIndex++;
-                }
-
-                PushScoreRecord(0, _score, previousLoop, _loopIndex);
-            }
-            else
-            {
-                PushScoreRecord(previousScore, _score, previousLoop, previousLoop);
-            }
-
-            if (State.Status == StateStatus.Active && _analyticsSystem is not null)
-            {
-                _analyticsSystem.Send(_instantiator!.InstantiateObject(new EventProgressIncreasedEvent(_tle, State, delta, _score)));
-            }
-
-            var stage = CurrentStageIndex;
-            if (stage != previousStage || _loopIndex != previousLoop)
-            {
-                StageChanged?.Invoke(this, previousStage, stage);
-            }
-        }
-
-        /// <summary>Notes a score change on the event; consecutive changes merge into the newest record unless it is important.</summary>
-        public void PushScoreRecord(int previousScore, int nextScore, int previousLoopIndex, int nextLoopIndex)
-        {
-            var record = new TLEProgressionRecord(_tle, previousScore, nextScore, previousLoopIndex, nextLoopIndex);
-            if (_tle.LastRecord<TLEProgressionRecord>() is { IsImportant: false } newest)
-            {
-                newest.Merge(record);
-            }
-            else
-            {
-                _tle.PushRecord(record);
-            }
-
-            var buttons = new TLEProgressionDynamicButtonsRecord(_tle, previousScore, nextScore);
-            if (_tle.LastRecord<TLEProgressionDynamicButtonsRecord>() is { } newestButtons)
-            {
-                newestButtons.Merge(buttons);
-            }
-            else
-            {
-                _tle.PushRecord(buttons);
-            }
-        }
-
-        public void Reset(bool force)
-        {
-            if (!force && State.Status == StateStatus.Active)
-            {
-                return;
-            }
-
-            var previousStage = CurrentStageIndex;
-            _score = 0;
-            _loopIndex = 0;
-            ForgetController();
-            ClearOwnRecords();
-            if (previousStage != CurrentStageIndex)
-            {
-                StageChanged?.Invoke(this, previousStage, CurrentStageIndex);
-            }
-        }
-
-        // The progression loads no widgets of its own: the event screens that show it hold theirs.
-        public void DisposeWidget()
-        {
+            CreateControllers();
+            CreatePresenters();
+            _saveGroup.RegisterSynchronizable(_tle.Name + "_" + _tleState.Name + SaveIdSuffix, this);
         }
 
         public void Sync(State state)
         {
-            state.SyncInt("Score", ref _score, 0);
-            state.SyncInt("LoopIndex", ref _loopIndex, 0);
-            state.SyncString("ControllerId", ref _controllerId!, string.Empty);
+            ArgumentNullException.ThrowIfNull(state);
+            // Every key is written, initial values too; a key missing on load leaves the field as it is.
+            var isSaving = state is SerializationState;
+            if (isSaving)
+            {
+                state.SyncString("ControllerId", ref _controllerId);
+                state.SyncInt("CurrentScore", ref _currentScore);
+                state.SyncInt("HiScore", ref _hiScore);
+                state.SyncInt("CurrentLoopIndex", ref _currentLoopIndex);
+            }
+            else
+            {
+                state.SyncString("ControllerId", ref _controllerId!, _controllerId);
+                state.SyncInt("CurrentScore", ref _currentScore, _currentScore);
+                state.SyncInt("HiScore", ref _hiScore, _hiScore);
+                state.SyncInt("CurrentLoopIndex", ref _currentLoopIndex, _currentLoopIndex);
+            }
+
+            state.SyncIntList("ControllersSelectionPool", ref _controllersSelectionPool, true);
+            state.SyncObjectList("ReceivedPacks", ref _receivedPacks, _productPacksSynchronizer!);
+            if (isSaving)
+            {
+                state.SyncInt("PopupShowCounter", ref _popupShowCounter);
+            }
+            else
+            {
+                state.SyncInt("PopupShowCounter", ref _popupShowCounter, _popupShowCounter);
+            }
+
+            if (state is DeserializationState)
+            {
+                _controllerId ??= string.Empty;
+                // A pack the asset no longer names cannot be given again; it is forgotten.
+                ReceivedPacks.RemoveAll(static pack => pack is null);
+            }
         }
 
-        private void OnLoaded()
+        public void OnStateInitialized()
         {
-            // A state that was running when the game stopped keeps counting with the source it had selected.
-            if (_controller is null && !string.IsNullOrEmpty(_controllerId) && State.Status != StateStatus.NotStarted)
+            _cachedControllerIndex = string.IsNullOrEmpty(_controllerId) ? -1 : _asset._controllersData.FindIndex(c => c.ControllerId == _controllerId);
+            if (_cachedControllerIndex >= 0 || string.IsNullOrEmpty(_controllerId))
             {
-                var index = Asset._controllersData.FindIndex(c => c.ControllerId == _controllerId);
-                if (index >= 0)
+                return;
+            }
+
+            // The saved source left the asset: its score means nothing to the others, so the next start selects anew.
+            EngineLog.Warning(LogTag + _tle.Name + "_" + _tleState.Name + " has no score source '" + _controllerId + "' any more; its score is dropped.");
+            _currentScore = 0;
+            _hiScore = 0;
+            ClearRecords();
+            _controllerId = string.Empty;
+            ReceivedPacks.Clear();
+        }
+
+        public int CalculateStageIndex(int score)
+        {
+            if (_cachedControllerIndex < 0)
+            {
+                return -1;
+            }
+
+            var stages = StagesData;
+            for (var i = stages.Count - 1; i >= 0; i--)
+            {
+                if (stages[i].RequiredScore <= score)
                 {
-                    Take(index);
+                    return i;
+                }
+            }
+
+            return -1;
+        }
+
+        public int CalculateLoopIndex(int score) =>
+            _asset._progressionType == ProgressionType.Looped && MaxScore > 0 ? score / MaxScore : 0;
+
+        public int GetRequiredScore(int stageIndex)
+        {
+            var stages = StagesData;
+            return stages[Math.Clamp(stageIndex, 0, stages.Count - 1)].RequiredScore;
+        }
+
+        /// <summary>Puts the score at the last stage: silently without records, events or effects; else as score added while Active.</summary>
+        public void Complete(bool silent)
+        {
+            if (silent)
+            {
+                _currentScore = MaxScore;
+                return;
+            }
+
+            AddScore(MaxScore - _currentScore);
+        }
+
+        public void Reset(bool force)
+        {
+            _currentScore = 0;
+            _hiScore = 0;
+            _currentLoopIndex = 0;
+            _popupShowCounter = 0;
+            ClearRecords();
+            // Undone here, not left to the state's deactivation: a reset of a running state would keep them otherwise.
+            UnsubscribePacks();
+            DeactivateEffects();
+            Controller?.Deactivate();
+            if (force)
+            {
+                ResetRewards();
+            }
+
+            _cachedControllerIndex = -1;
+            _controllerId = string.Empty;
+            ReceivedPacks.Clear();
+        }
+
+        private void OnStateStarted(ITLEStateInstance state)
+        {
+            if (_cachedControllerIndex >= 0)
+            {
+                return;
+            }
+
+            switch (_asset._initialControllerSelectionType)
+            {
+                case AutoControllerSelectionType.Default:
+                    SelectController(ControllerSelectionType.Default);
+                    break;
+                case AutoControllerSelectionType.Random:
+                    SelectController(ControllerSelectionType.Random);
+                    break;
+                case AutoControllerSelectionType.Pool:
+                    SelectController(ControllerSelectionType.Pool);
+                    break;
+            }
+        }
+
+        private void OnStateActivated(ITLEStateInstance state)
+        {
+            if (_cachedControllerIndex < 0)
+            {
+                return;
+            }
+
+            if (Controller is { IsActivated: false } controller)
+            {
+                controller.Activate();
+            }
+
+            ActivateEffects(_currentLoopIndex, CurrentStageIndex);
+            SubscribePacks();
+        }
+
+        private void OnStateDeactivated(ITLEStateInstance state)
+        {
+            if (_cachedControllerIndex < 0)
+            {
+                return;
+            }
+
+            UnsubscribePacks();
+            DeactivateEffects();
+        }
+
+        private void CreatePresenters()
+        {
+            if (_asset._rewardsPresenter is { } rewards)
+            {
+                _presentersContainer!.CreatePresenterInstance(_tleState, rewards, _instantiator!);
+            }
+
+            foreach (var data in _asset._controllersData)
+            {
+                foreach (var stage in data.StagesData)
+                {
+                    CreatePresenters(stage.ProgressionPresenters);
+                    CreatePresenters(stage.RegressionPresenters);
                 }
             }
         }
 
-        private void OnStateStarted(ITLEStateInstance state) => SelectController();
-
-        private void SelectController()
+        private void CreatePresenters(List<TLEProgressionPresenter?> presenters)
         {
-            ForgetController();
-            ClearOwnRecords();
-            var index = Asset._defaultControllerIndex;
-            if (index >= 0 && index < Asset._controllersData.Count)
+            foreach (var presenter in presenters)
             {
-                Take(index);
+                if (!EngineObject.IsAbsent(presenter))
+                {
+                    _presentersContainer!.CreatePresenterInstance(_tleState, presenter!, _instantiator!);
+                }
             }
         }
 
-        private void Take(int index)
-        {
-            var data = Asset._controllersData[index];
-            _controllerIndex = index;
-            _controllerId = data.ControllerId;
-            _controller = data.Controller?.CreateInstance(_instantiator!, _tle, State, this, data.ControllerId, data.StagesData);
-            _controller?.Activate();
-        }
-
-        private void ForgetController()
-        {
-            _controller?.Deactivate();
-            _controller = null;
-            _controllerIndex = -1;
-            _controllerId = string.Empty;
-        }
-
-        private void ClearOwnRecords()
+        private void ClearRecords()
         {
             _tle.ClearRecords<TLEProgressionRecord>();
             _tle.ClearRecords<TLEProgressionDynamicButtonsRecord>();

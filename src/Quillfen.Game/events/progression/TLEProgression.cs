@@ -1,6 +1,7 @@
 using Quillfen.Engine;
 using Quillfen.Engine.Assets;
 using Quillfen.Frame.Injection;
+using Quillfen.Inventory;
 using Quillfen.TimeLimitedEvents.Progression.Presenters;
 using Quillfen.TimeLimitedEvents.States;
 
@@ -10,7 +11,7 @@ namespace Quillfen.TimeLimitedEvents.Progression;
 /// The score progression of an event state: alternative score sources, each with its stages (the score a stage begins
 /// at, its packs, presenters and effects), the effects chosen by loop, and the widgets that show it.
 /// </summary>
-public sealed partial class TLEProgression : DataAsset
+public sealed partial class TLEProgression : DataAsset, ISerializationHooks
 {
     [Serialized]
     private TLEProgressionPresenter? _rewardsPresenter;
@@ -72,8 +73,17 @@ public sealed partial class TLEProgression : DataAsset
         set => _smallWidgetTitleKey = value ?? string.Empty;
     }
 
-    /// <summary>Whether the progression shows as a small widget among other events'.</summary>
-    public bool HasSmallWidget => !string.IsNullOrEmpty(_smallWidgetTitleKey);
+    /// <summary>Whether the progression shows as a small widget among other events': its own template, or the generic row under its title.</summary>
+    public bool HasSmallWidget => _progressionWidgetSmallPrefabBundle is { HasValue: true } || !string.IsNullOrEmpty(_smallWidgetTitleKey);
+
+    /// <summary>Whether the progression has a big widget template.</summary>
+    public bool HasWidget => _progressionWidgetPrefabBundle is { HasValue: true };
+
+    void ISerializationHooks.OnBeforeSerialize()
+    {
+    }
+
+    void ISerializationHooks.OnAfterDeserialize() => InsertStartStages();
 
     /// <summary>A progression made in code (tools and tests): one score source per controller data.</summary>
     public static TLEProgression Create(
@@ -85,7 +95,9 @@ public sealed partial class TLEProgression : DataAsset
         int defaultControllerIndex = 0,
         bool canDowngradeStages = true,
         bool resetRewardsOnControllerSelect = true,
-        IEnumerable<EffectsActivationData>? progressionEffects = null)
+        IEnumerable<EffectsActivationData>? progressionEffects = null,
+        TLEProgressionWidgetReference? widget = null,
+        TLEProgressionWidgetReference? smallWidget = null)
     {
         var progression = Create<TLEProgression>(name);
         progression._controllersData = controllers.ToList();
@@ -96,6 +108,9 @@ public sealed partial class TLEProgression : DataAsset
         progression._canDowngradeStages = canDowngradeStages;
         progression._resetRewardsOnControllerSelect = resetRewardsOnControllerSelect;
         progression._progressionEffects = progressionEffects?.ToList() ?? new();
+        progression._progressionWidgetPrefabBundle = widget ?? new();
+        progression._progressionWidgetSmallPrefabBundle = smallWidget ?? new();
+        progression.InsertStartStages();
         return progression;
     }
 
@@ -122,6 +137,34 @@ public sealed partial class TLEProgression : DataAsset
         }
 
         return stages.Count;
+    }
+
+    /// <summary>Every distinct stage reward pack of every score source, in the asset's order.</summary>
+    public List<ProductPack> AllStagePacks()
+    {
+        var packs = new List<ProductPack>();
+        foreach (var data in _controllersData)
+        {
+            foreach (var stage in data.StagesData)
+            {
+                if (stage.RewardPack is { } pack && !IsAbsent(pack) && !packs.Contains(pack))
+                {
+                    packs.Add(pack);
+                }
+            }
+        }
+
+        return packs;
+    }
+
+    // Authored stages need not begin at 0; every calculation assumes they do, so a first stage at 0 is put in front.
+    private void InsertStartStages()
+    {
+        _controllersData ??= new List<ControllerData>();
+        foreach (var data in _controllersData)
+        {
+            data.InsertStartStage();
+        }
     }
 
     /// <exception cref="ArgumentException">The event is not an event instance of the engine, whose records the progression writes.</exception>

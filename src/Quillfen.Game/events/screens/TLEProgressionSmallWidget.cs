@@ -55,7 +55,8 @@ public sealed class TLEProgressionSmallWidget : BaseBehaviour
         var progression = tle.CurrentState.Progression;
         var key = (progression as TLEProgression.Instance)?.Asset.SmallWidgetTitleKey;
         var title = string.IsNullOrEmpty(key) ? tle.Name : localization?.LocalizeOr(key, tle.Name) ?? tle.Name;
-        Fill(title, progression?.StagesData ?? Array.Empty<TLEProgression.StageData>(), score, localization);
+        var stages = progression is { ControllerIndex: >= 0 } ? progression.StagesData : Array.Empty<TLEProgression.StageData>();
+        Fill(title, stages, score, localization);
     }
 
     /// <summary>Fills the row with a title and stages of no running event, as the debug views show it.</summary>
@@ -105,9 +106,10 @@ public sealed class TLEProgressionSmallWidget : BaseBehaviour
 
         var next = stage + 1 < stages.Count ? stages[stage + 1].RequiredScore : (int?)null;
         var floor = stage >= 0 && stage < stages.Count ? stages[stage].RequiredScore : 0;
+        // The first stage is where every score starts (at 0), so the row counts the stages reached after it.
         if (StageText is not null)
         {
-            StageText.Text = string.Format(CultureInfo.InvariantCulture, _stageFormat, stage + 1, stages.Count);
+            StageText.Text = string.Format(CultureInfo.InvariantCulture, _stageFormat, Math.Max(stage, 0), Math.Max(stages.Count - 1, 0));
         }
 
         if (ScoreText is not null)

@@ -31,6 +31,9 @@ public interface IRecordsContainer<T>
 
     void Clear();
 
+    /// <summary>Removes that very record; false when it is not held.</summary>
+    bool Remove(T entry);
+
     /// <summary>Empties <paramref name="records"/>, then appends every record that is a <typeparamref name="U"/>, oldest first.</summary>
     void CollectRecords<U>(List<U> records)
         where U : class, T;

@@ -91,6 +91,20 @@ public sealed class RecordsContainer<T> : IRecordsContainer<T>, ISynchronizable
 
     public void Clear() => _records.Clear();
 
+    public bool Remove(T entry)
+    {
+        for (var i = 0; i < _records.Count; i++)
+        {
+            if (ReferenceEquals(_records[i], entry))
+            {
+                _records.RemoveAt(i);
+                return true;
+            }
+        }
+
+        return false;
+    }
+
     public void CollectRecords<U>(List<U> records)
         where U : class, T
     {

@@ -27,6 +27,7 @@ public sealed partial class Competition
         private DateTime _finishDate = TimeSystem.MinValueUtc;
         private DateTime _resultsFinalizingDate = TimeSystem.MinValueUtc;
         private int _unsentScore;
+        private int _currentScore;
         private CompetitionRequestSync? _runningSync;
 
         public Instance(Competition asset) => Asset = asset ?? throw new ArgumentNullException(nameof(asset));
@@ -50,6 +51,8 @@ public sealed partial class Competition
         public DateTime ResultsFinalizingDate => _resultsFinalizingDate;
 
         public int UnsentScore => _unsentScore;
+
+        public int CurrentScore => _currentScore;
 
         private List<CompetitionRecordUserPlaceReward> PlaceRewards => _placeRewards ??= new List<CompetitionRecordUserPlaceReward>();
 
@@ -139,6 +142,7 @@ public sealed partial class Competition
             _season = 0;
             _startDate = _registerCloseDate = _finishDate = _resultsFinalizingDate = TimeSystem.MinValueUtc;
             _unsentScore = 0;
+            _currentScore = 0;
             PlaceRewards.Clear();
             _runningSync = null;
             SetState(CompetitionState.Reseted);
@@ -146,6 +150,7 @@ public sealed partial class Competition
 
         public void AddScore(int delta)
         {
+            _currentScore += delta;
             if (delta > 0)
             {
                 _unsentScore += delta;
@@ -179,6 +184,7 @@ public sealed partial class Competition
             state.SyncDateTime("FinishDate", ref _finishDate, DateTimeKind.Utc);
             state.SyncDateTime("ResultsFinalizingDate", ref _resultsFinalizingDate, DateTimeKind.Utc);
             state.SyncInt("UnsentScore", ref _unsentScore, 0);
+            state.SyncInt("CurrentScore", ref _currentScore, 0);
             state.SyncObjectList("UserPlaceRewards", ref _placeRewards, () => new CompetitionRecordUserPlaceReward());
             _placeRewards ??= new List<CompetitionRecordUserPlaceReward>();
         }

@@ -39,7 +39,10 @@ public interface ICompetitionInstance
     /// <summary>Clears the dates, season, scores and records, and sets the state Reseted.</summary>
     void Reset();
 
-    /// <summary>Adds score to send at the next sync.</summary>
+    /// <summary>The player's score in the current interval.</summary>
+    int CurrentScore { get; }
+
+    /// <summary>Adds a signed delta to the score; what it adds is sent at the next sync.</summary>
     void AddScore(int delta);
 
     /// <summary>The number of records of kind <typeparamref name="T"/>.</summary>

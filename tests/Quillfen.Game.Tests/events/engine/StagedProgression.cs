@@ -1,3 +1,5 @@
+using Quillfen.Effects;
+using Quillfen.Engine;
 using Quillfen.Engine.Assets;
 using Quillfen.TimeLimitedEvents.Progression;
 using Quillfen.TimeLimitedEvents.Progression.Controllers;
@@ -30,7 +32,44 @@ public sealed class StagedProgression : ITLEProgressionInstance
         remove { }
     }
 
+    public event Action? ControllerChanged
+    {
+        add { }
+        remove { }
+    }
+
+    public event Action<ITLEProgressionInstance, int>? ScoreChanged
+    {
+        add { }
+        remove { }
+    }
+
     public ProductPack Stage1Pack { get; }
+
+    public ProgressionType Progression => ProgressionType.SingleCanComplete;
+
+    // The fixed stages count as one selected source, so that screens read them.
+    public int ControllerIndex => 0;
+
+    public IReadOnlyList<ITLEProgressionControllerInstance?> Controllers => [null];
+
+    public int PopupShowCounter { get; set; }
+
+    public int ReceivedRewardsAmount => 0;
+
+    public int MaxScore => _stages[^1].RequiredScore;
+
+    public int HiScore => 0;
+
+    public bool HasWidget => false;
+
+    public SceneObject? WidgetPrefab => null;
+
+    public SceneObject? WidgetPrefabSmall => null;
+
+    public bool IsBigWidgetLoaded => false;
+
+    public bool IsSmallWidgetLoaded => false;
 
     public ITLEProgressionControllerInstance? Controller => null;
 
@@ -63,7 +102,29 @@ public sealed class StagedProgression : ITLEProgressionInstance
         return index;
     }
 
+    public int CalculateLoopIndex(int score) => 0;
+
+    public int GetRequiredScore(int stageIndex) => _stages[Math.Clamp(stageIndex, 0, _stages.Count - 1)].RequiredScore;
+
+    public IReadOnlyDictionary<int, ProductPack> GetPastRewards(int stageIndex) => new Dictionary<int, ProductPack>();
+
+    public IReadOnlyDictionary<int, ProductPack> GetFutureRewards(int stageIndex) => new Dictionary<int, ProductPack>();
+
+    public bool IsRewardReceived(ProductPack reward) => false;
+
+    public List<BaseEffect?> GetCurrentEffects() => new();
+
+    public List<BaseEffect?> GetEffects(int loopIndex, int stageIndex) => new();
+
+    public void SelectController(TLEProgression.ControllerSelectionType selectionType)
+    {
+    }
+
     public void Reset(bool force)
+    {
+    }
+
+    public void LoadWidget()
     {
     }
 

@@ -17,9 +17,6 @@ namespace Quillfen.Game.Tests.Events.Progression;
 /// </summary>
 public sealed class TLERankProgressionControllerTests : IDisposable
 {
-    // Losses take score away, which the progression's AddScore does not do yet.
-    private const string SignedScoreSkip = "The progression takes no negative score yet";
-
     private readonly string _folder = Directory.CreateTempSubdirectory("quillfen-rank-source-").FullName;
     private readonly FakeDeviceClock _device = new() { TimeZone = TestTimeZones.Summer };
     private readonly LevelResultsWorld _world;
@@ -41,9 +38,9 @@ public sealed class TLERankProgressionControllerTests : IDisposable
     [InlineData(10, true, "Main", 13)]
     [InlineData(20, true, "Main", 23)]
     [InlineData(10, true, "Other", 10)]
-    [InlineData(15, false, "Main", 5, Skip = SignedScoreSkip)]
-    [InlineData(25, false, "Main", 15, Skip = SignedScoreSkip)]
-    [InlineData(7, false, "Main", 2, Skip = SignedScoreSkip)]
+    [InlineData(15, false, "Main", 5)]
+    [InlineData(25, false, "Main", 15)]
+    [InlineData(7, false, "Main", 2)]
     [InlineData(15, false, "Other", 15)]
     public void A_counted_result_moves_the_score_by_the_league_of_the_current_stage_and_by_one_where_no_league_holds(int startScore, bool isWin, string kind, int score)
     {
@@ -84,7 +81,7 @@ public sealed class TLERankProgressionControllerTests : IDisposable
         Assert.Equal(1, Progression.CurrentScore);
     }
 
-    [Fact(Skip = SignedScoreSkip)]
+    [Fact]
     public void Activated_during_a_level_the_source_counts_its_loss_at_once()
     {
         Start();

@@ -63,11 +63,12 @@ public sealed class TLEStateCheatsDrawer
         ScoreToAdd = int.TryParse(_scoreText, NumberStyles.Integer, CultureInfo.InvariantCulture, out var score) ? score : DefaultScoreToAdd;
     }
 
-    /// <summary>Adds <see cref="ScoreToAdd"/> to the state's standard progression; false when it has none.</summary>
+    /// <summary>Adds <see cref="ScoreToAdd"/>, signed, to the state's standard progression; false when it has none or no score source is selected.</summary>
     public bool AddScore(ITLEStateInstance state)
     {
         ArgumentNullException.ThrowIfNull(state);
-        if (state.Progression is not TLEProgression.Instance progression)
+        // Score moves through the selected source's stages; without one there is nothing to move through.
+        if (state.Progression is not TLEProgression.Instance { ControllerIndex: >= 0 } progression)
         {
             return false;
         }

@@ -87,20 +87,24 @@ public sealed class TLEAnalyticsTests : IDisposable
         progression.AddScore(100);
         Assert.Equal(50, progression.CurrentScore);
 
-        // Up from stage 0 to 2, then down from 2 to 1 when the loop starts over: the sender does not look at the direction.
+        // Every stage step is a change of its own: up to the last stage, down to the first when the loop starts over
+        // (the sender does not look at the direction), then up again with what is left.
         var stages = world.Analytics.LocalStore.Records
             .Where(r => r.EventName != "ce_event_progress_increased")
             .Select(r => r.EventName + " " + (r.Has("tle_stage_id") ? r["tle_stage_id"] : r["old_stage"] + "→" + r["new_stage"]))
             .ToList();
         Assert.Equal(
             [
-                "ce_event_stage_finished 1", "ce_event_stage_increased 1→3", "ce_event_stage_started 3",
-                "ce_event_stage_finished 3", "ce_event_stage_increased 3→2", "ce_event_stage_started 2",
+                "ce_event_stage_finished 1", "ce_event_stage_increased 1→2", "ce_event_stage_started 2",
+                "ce_event_stage_finished 2", "ce_event_stage_increased 2→3", "ce_event_stage_started 3",
+                "ce_event_stage_finished 3", "ce_event_stage_increased 3→4", "ce_event_stage_started 4",
+                "ce_event_stage_finished 4", "ce_event_stage_increased 4→1", "ce_event_stage_started 1",
+                "ce_event_stage_finished 1", "ce_event_stage_increased 1→2", "ce_event_stage_started 2",
             ],
             stages);
-        var increased = world.Analytics.LocalStore.Named("ce_event_stage_increased")[1];
+        var increased = world.Analytics.LocalStore.Named("ce_event_stage_increased")[3];
         Assert.Equal(
-            [("event_id", "cup"), ("state_id", "cup_run"), ("time_left", 0), ("old_stage", 3), ("new_stage", 2), ("level", "")],
+            [("event_id", "cup"), ("state_id", "cup_run"), ("time_left", 0), ("old_stage", 4), ("new_stage", 1), ("level", "")],
             Parameters(increased));
 
         world.Analytics.LocalStore.Clear();
@@ -112,9 +116,9 @@ public sealed class TLEAnalyticsTests : IDisposable
         var exited = Assert.Single(world.Analytics.LocalStore.Named("ce_event_state_exited"));
         Assert.Equal([("event_id", "cup"), ("state_id", "cup_run"), ("stage", 2), ("points", 50), ("level", "")], Parameters(exited));
 
-        // The reset after the finish takes the score back into the first stage, and that fall is reported as well.
-        Assert.Equal(["ce_event_state_exited", "ce_event_stage_finished", "ce_event_stage_increased", "ce_event_stage_started"], Names(world));
-        Assert.Equal(1, world.Analytics.LocalStore.Named("ce_event_stage_started")[0]["tle_stage_id"]);
+        // The reset after the finish drops the score source with the score; it moves no stage, so it reports none.
+        Assert.Equal(["ce_event_state_exited"], Names(world));
+        Assert.Equal(-1, progression.CurrentStageIndex);
     }
 
     [Fact]
@@ -143,11 +147,11 @@ public sealed class TLEAnalyticsTests : IDisposable
     public void A_progression_without_a_score_source_leaves_stage_and_points_out_of_the_exit_report()
     {
         var run = Run();
-        run.Progression = TLEProgression.Create("Score", [new TLEProgression.StageData(10), new TLEProgression.StageData(100)]);
+        run.Progression = TLEProgression.Create("Score", [new TLEProgression.StageData(0), new TLEProgression.StageData(100)]);
         var tle = Cup(run);
         using var world = Start(tle);
         var state = world.Event(tle).Instance(run);
-        Assert.Equal(0, world.Analytics.LocalStore.Named("ce_event_stage_started")[0]["tle_stage_id"]);
+        Assert.Equal(1, world.Analytics.LocalStore.Named("ce_event_stage_started")[0]["tle_stage_id"]);
         state.Switch().CanEnter = false;
         state.Switch().CanExit = true;
         world.Step();
@@ -225,7 +229,7 @@ public sealed class TLEAnalyticsTests : IDisposable
     public void The_popup_report_adds_the_stage_points_and_autoopen_and_after_the_level_the_coins()
     {
         var run = Run(TLEConditionDuration.Create("Span", TimeSpan.FromMinutes(61.5)));
-        run.Progression = TLEProgression.Create("Score", [new TLEProgression.StageData(10), new TLEProgression.StageData(100)], controllers: TLELevelsProgressionController.Create("Wins", 10));
+        run.Progression = TLEProgression.Create("Score", [new TLEProgression.StageData(0), new TLEProgression.StageData(100)], controllers: TLELevelsProgressionController.Create("Wins", 10));
         var tle = Cup(run);
         var money = CountedItem.Create("Money", 1000);
         money.Count = 250;

@@ -30,6 +30,8 @@ public sealed class FakeCompetition : ICompetitionInstance
 
     public int UnsentScore => 0;
 
+    public int CurrentScore => 0;
+
     /// <summary>An interval of four UTC dates, as the backend sends them.</summary>
     public void SetInterval(string id, DateTime start, DateTime registerClose, DateTime finish, DateTime resultsFinalizing)
     {

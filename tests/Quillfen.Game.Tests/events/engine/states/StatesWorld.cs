@@ -9,6 +9,7 @@ using Quillfen.Frame.Mechanisms;
 using Quillfen.Frame.Services;
 using Quillfen.Game.Tests.Core.Saves;
 using Quillfen.GameControls;
+using Quillfen.Inventory;
 using Quillfen.Online.Competitions;
 using Quillfen.Platforms.Competitions;
 using Quillfen.Services.Analytics;
@@ -56,6 +57,11 @@ public sealed class StatesWorld : IDisposable
 
     public CompetitionInstanceContainer Competitions { get; private set; } = null!;
 
+    /// <summary>The run-time packs: stage rewards are given through them.</summary>
+    public ProductPackInstanceContainer Packs { get; private set; } = null!;
+
+    public RewardInstanceContainer Rewards { get; private set; } = null!;
+
     /// <summary>The competitions backend: the stand-in, answering as its debug setting says.</summary>
     public CompetitionsStandIn Backend => (CompetitionsStandIn)_api.API;
 
@@ -97,6 +103,8 @@ public sealed class StatesWorld : IDisposable
                 services.AddComponent<EffectsInstanceContainer>();
                 Effects = services.AddComponent<EffectsSystem>();
                 services.AddComponent<TLEProgressionPresentersContainer>();
+                Packs = services.AddComponent<ProductPackInstanceContainer>();
+                Rewards = services.AddComponent<RewardInstanceContainer>();
                 Competitions = services.AddComponent<CompetitionInstanceContainer>();
                 _api = services.AddComponent<CompetitionsAPISystem>();
                 if (WithAnalytics)
@@ -127,6 +135,8 @@ public sealed class StatesWorld : IDisposable
                 c.BindSceneComponent<EffectsInstanceContainer>();
                 c.BindSceneComponent<EffectsSystem>();
                 c.BindSceneComponent<TLEProgressionPresentersContainer>();
+                c.BindSceneComponent<ProductPackInstanceContainer>();
+                c.BindSceneComponent<RewardInstanceContainer>();
                 c.BindSceneComponent<CompetitionInstanceContainer>();
                 c.BindSceneComponent<CompetitionsAPISystem>();
                 c.BindInstance<ICompetitionsBackend>(new CompetitionsStandIn(_run.World.MainThread, _run.World.Preferences, () => TimeSystem.UtcNow));
