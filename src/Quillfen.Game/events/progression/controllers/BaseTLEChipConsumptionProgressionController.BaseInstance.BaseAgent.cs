@@ -1,0 +1,293 @@
+using Quillfen.Engine;
+using Quillfen.Frame.Injection;
+using Quillfen.Match.Board.Chips;
+using Quillfen.Match.Board.Impacts;
+using Quillfen.Match.ChipGeneration;
+using Quillfen.Match.Grid;
+using Quillfen.Match.LevelCompletion;
+using Quillfen.Services.Levels;
+
+namespace Quillfen.TimeLimitedEvents.Progression.Controllers;
+
+public abstract partial class BaseTLEChipConsumptionProgressionController
+{
+    public abstract partial class BaseInstance
+    {
+        /// <summary>
+        /// Watches the chips of one match-3 level for its instance: a target chip consumed by an impact that counts adds
+        /// the score per chip; the win, or the end of the win's bonus conversion, commits the sum.
+        /// </summary>
+        /// <remarks>
+        /// Its handlers are made once, in the constructor, and every chip shares them: hearing a chip allocates nothing.
+        /// </remarks>
+        public abstract class BaseAgent : IInjectable, IInitable, IDisposable
+        {
+            private readonly BaseInstance _instance;
+            private readonly Action<ChipComponent, GenerationSystem.GenerationSource> _onChipGenerated;
+            private readonly Action _onLevelSucceeded;
+            private readonly Action _onBonusConversionSequenceFinished;
+            private readonly Action _onSequenceSkipped;
+            private readonly Action<ChipComponent, ImpactType, int, int> _onImpacting;
+            private readonly Action<ChipComponent, ImpactType> _onImpacted;
+            private readonly Action<ChipComponent, Impact> _onImpactScheduled;
+            private readonly Action<ChipComponent> _onTagsSetChanged;
+            private readonly Action<SceneObject> _onChipDisposing;
+
+            private GenerationSystem? _generationSystem;
+            private LevelRewardSequence? _levelRewardSequence;
+            private ILevelEndNotifier? _levelCompletionSystem;
+            private ICurrentLevelInfoProvider? _currentLevelInfoProvider;
+            private bool _isLevelSucceeded;
+            private bool _isRewardSequenceSkipped;
+            private bool _isInited;
+
+            // The chips already counted once the win's board part was skipped: a chip counted there from its scheduled
+            // impacts is not counted again when those impacts land. Empty until a skip.
+            private readonly HashSet<ChipComponent> _countedAfterSkip = new(ReferenceEqualityComparer.Instance);
+
+            protected BaseAgent(BaseInstance instance)
+            {
+                _instance = instance ?? throw new ArgumentNullException(nameof(instance));
+                _onChipGenerated = OnChipGenerated;
+                _onLevelSucceeded = OnLevelSucceeded;
+                _onBonusConversionSequenceFinished = OnBonusConversionSequenceFinished;
+                _onSequenceSkipped = OnSequenceSkipped;
+                _onImpacting = OnImpacting;
+                _onImpacted = OnImpacted;
+                _onImpactScheduled = OnImpactScheduled;
+                _onTagsSetChanged = OnTagsSetChanged;
+                _onChipDisposing = OnChipDisposing;
+            }
+
+            protected GridSystem? GridSystem { get; private set; }
+
+            protected BaseInstance Instance => _instance;
+
+            protected BaseTLEChipConsumptionProgressionController Asset => _instance._asset;
+
+            /// <summary>The agent heard the level: its difficulty counts and it subscribed.</summary>
+            public bool IsInited => _isInited;
+
+            public bool IsLevelSucceeded => _isLevelSucceeded;
+
+            public bool IsRewardSequenceSkipped => _isRewardSequenceSkipped;
+
+            /// <summary>Counting is open until the win's commit, or to the end when the reward sequence commits.</summary>
+            protected bool IsCountingOpen => Asset._commitChipsOnRewardSequence || !_isLevelSucceeded;
+
+            public virtual void Init()
+            {
+                var difficulty = _currentLevelInfoProvider?.CurrentLevelInfo?.Level?.Difficulty;
+                if (!Asset.IsLevelAllowed(difficulty) || _isInited)
+                {
+                    return;
+                }
+
+                _isInited = true;
+                _generationSystem?.AddChipGeneratedEventHandler(_onChipGenerated, ChipGenerationHandlerOrder.TLEChipConsumptionProgressionController);
+                if (Asset._commitChipsOnRewardSequence)
+                {
+                    if (_levelRewardSequence is { } sequence)
+                    {
+                        sequence.BonusConversionSequenceFinished += _onBonusConversionSequenceFinished;
+                        sequence.AddSequenceSkippedEventHandler(_onSequenceSkipped, LevelRewardSequenceSkippedEventReceivingOrder.TLEChipConsumptionProgressionController);
+                    }
+                }
+                else
+                {
+                    _levelCompletionSystem?.AddLevelSucceededEventHandler(_onLevelSucceeded, LevelSucceededEventReceivingOrder.TLEChipConsumptionProgressionController);
+                }
+            }
+
+            public virtual void Dispose()
+            {
+                if (!_isInited)
+                {
+                    return;
+                }
+
+                _isInited = false;
+                _generationSystem?.RemoveChipGeneratedEventHandler(_onChipGenerated);
+                if (_levelRewardSequence is { } sequence)
+                {
+                    sequence.BonusConversionSequenceFinished -= _onBonusConversionSequenceFinished;
+                    sequence.RemoveSequenceSkippedEventHandler(_onSequenceSkipped);
+                }
+
+                _levelCompletionSystem?.RemoveLevelSucceededEventHandler(_onLevelSucceeded);
+                _countedAfterSkip.Clear();
+            }
+
+            public virtual void InjectDependencies(DependencyContainer container)
+            {
+                ArgumentNullException.ThrowIfNull(container);
+                _generationSystem = container.ResolveOptional<GenerationSystem>();
+                _levelRewardSequence = container.ResolveOptional<LevelRewardSequence>();
+                _levelCompletionSystem = container.ResolveOptional<ILevelEndNotifier>();
+                _currentLevelInfoProvider = container.ResolveOptional<ICurrentLevelInfoProvider>();
+                GridSystem = container.ResolveOptional<GridSystem>();
+            }
+
+            /// <summary>A chip the board made; the concrete agent picks the chips it watches.</summary>
+            protected abstract void OnChipGenerated(ChipComponent chip, GenerationSystem.GenerationSource source);
+
+            /// <summary>
+            /// The player skipped the win's board part: chips already doomed by scheduled impacts count now, each once,
+            /// and chips doomed later count as their impacts are scheduled.
+            /// </summary>
+            protected virtual void OnSequenceSkipped()
+            {
+                _isRewardSequenceSkipped = true;
+                if (GridSystem is null)
+                {
+                    return;
+                }
+
+                foreach (var cell in GridSystem.CellsInCurrentZone)
+                {
+                    if (cell.Chip is not { } chip || !chip.WillBeConsumed || !IsTargetChip(chip))
+                    {
+                        continue;
+                    }
+
+                    var impacts = cell.ScheduledImpacts;
+                    for (var i = 0; i < impacts.Count; i++)
+                    {
+                        if (Asset.IsTargetImpactType(impacts[i].Type))
+                        {
+                            // One chip is one chip, however many impacts were scheduled on it.
+                            CountAfterSkip(chip);
+                            break;
+                        }
+                    }
+                }
+            }
+
+            /// <summary>Hears the chip's end and its tag changes, and its impacts while it is a target chip.</summary>
+            protected void WatchChip(ChipComponent chip)
+            {
+                if (!_isInited)
+                {
+                    return;
+                }
+
+                // Removed first: a chip met twice (two hats aiming at one cell) is heard once.
+                if (chip.DisposeNotifier is { } notifier)
+                {
+                    notifier.Disposing -= _onChipDisposing;
+                    notifier.Disposing += _onChipDisposing;
+                }
+
+                chip.TagsSetChanged -= _onTagsSetChanged;
+                chip.TagsSetChanged += _onTagsSetChanged;
+                UnsubscribeFromTargetChip(chip);
+                if (IsTargetChip(chip))
+                {
+                    SubscribeToTargetChip(chip);
+                }
+            }
+
+            /// <summary>Its own tags hold the event's tag; tags of chips held inside it do not count.</summary>
+            protected bool IsTargetChip(ChipComponent chip) =>
+                Asset._chipTag is { } tag && chip.Tags.Has(tag, checkChildren: false, checkOnlyVisibleChildren: false, checkOnlyMatchEnablingChildren: false);
+
+            private void SubscribeToTargetChip(ChipComponent chip)
+            {
+                chip.Impacting += _onImpacting;
+                chip.Impacted += _onImpacted;
+                chip.ImpactScheduled += _onImpactScheduled;
+            }
+
+            private void UnsubscribeFromTargetChip(ChipComponent chip)
+            {
+                chip.Impacting -= _onImpacting;
+                chip.Impacted -= _onImpacted;
+                chip.ImpactScheduled -= _onImpactScheduled;
+            }
+
+            private void UnwatchChip(ChipComponent chip)
+            {
+                if (chip.DisposeNotifier is { } notifier)
+                {
+                    notifier.Disposing -= _onChipDisposing;
+                }
+
+                chip.TagsSetChanged -= _onTagsSetChanged;
+                UnsubscribeFromTargetChip(chip);
+            }
+
+            private void OnTagsSetChanged(ChipComponent chip)
+            {
+                UnsubscribeFromTargetChip(chip);
+                if (IsTargetChip(chip))
+                {
+                    SubscribeToTargetChip(chip);
+                }
+            }
+
+            private void OnChipDisposing(SceneObject chipObject)
+            {
+                if (chipObject.GetComponent<ChipComponent>() is { } chip)
+                {
+                    UnwatchChip(chip);
+                    if (_isRewardSequenceSkipped)
+                    {
+                        _countedAfterSkip.Remove(chip);
+                    }
+                }
+            }
+
+            private void OnImpacting(ChipComponent chip, ImpactType type, int impactValue, int receivedImpactValue)
+            {
+                if (_isInited && chip.WillBeConsumed && IsCountingOpen && Asset.IsTargetImpactType(type))
+                {
+                    _instance.OnTargetChipConsuming(chip);
+                }
+            }
+
+            private void OnImpacted(ChipComponent chip, ImpactType type)
+            {
+                if (!_isInited || !chip.IsConsumed || !IsCountingOpen || !Asset.IsTargetImpactType(type))
+                {
+                    return;
+                }
+
+                if (_isRewardSequenceSkipped && _countedAfterSkip.Contains(chip))
+                {
+                    return;
+                }
+
+                // A consumed chip is counted once: nothing it hears afterwards counts it again.
+                UnsubscribeFromTargetChip(chip);
+                _instance.OnTargetChipConsumed(chip);
+            }
+
+            private void OnImpactScheduled(ChipComponent chip, Impact impact)
+            {
+                if (_isInited && _isRewardSequenceSkipped && chip.WillBeConsumed && IsTargetChip(chip) && Asset.IsTargetImpactType(impact.Type))
+                {
+                    CountAfterSkip(chip);
+                }
+            }
+
+            private void CountAfterSkip(ChipComponent chip)
+            {
+                if (!IsCountingOpen || !_countedAfterSkip.Add(chip))
+                {
+                    return;
+                }
+
+                UnsubscribeFromTargetChip(chip);
+                _instance.OnTargetChipConsumed(chip);
+            }
+
+            private void OnLevelSucceeded()
+            {
+                _isLevelSucceeded = true;
+                _instance.CommitProgressChange();
+            }
+
+            private void OnBonusConversionSequenceFinished() => _instance.CommitProgressChange();
+        }
+    }
+}
