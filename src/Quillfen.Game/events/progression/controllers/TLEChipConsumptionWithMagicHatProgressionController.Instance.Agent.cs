@@ -19,6 +19,7 @@ public sealed partial class TLEChipConsumptionWithMagicHatProgressionController
             private readonly Instance _hatInstance;
             private readonly MagicHatComponent.ActivatedDelegate _onMagicHatsActivated;
             private readonly Action<SceneObject> _onHatDisposing;
+            private readonly List<Impact> _skipActivations = new();
             private ImpactSystem? _impactSystem;
 
             public Agent(Instance instance)
@@ -53,9 +54,14 @@ public sealed partial class TLEChipConsumptionWithMagicHatProgressionController
                 }
             }
 
-            /// <summary>Sets off every hat on the board, then counts what the impacts now scheduled doom.</summary>
+            /// <summary>
+            /// Dooms every hat on the board, so that the chips each would hit are scheduled, and counts them. The board
+            /// part is over: as the sequence does with its own bonus chips, the activations are then cancelled, leaving
+            /// nothing scheduled on a board that no longer plays.
+            /// </summary>
             protected override void OnSequenceSkipped()
             {
+                _skipActivations.Clear();
                 var hatTag = _hatInstance._magicHatAsset._magicHatChipTag;
                 var activation = _hatInstance._magicHatAsset._magicHatActivationImpact;
                 if (hatTag is not null && activation is not null && GridSystem is { } grid && _impactSystem is { } impacts)
@@ -65,12 +71,24 @@ public sealed partial class TLEChipConsumptionWithMagicHatProgressionController
                         if (cell.Chip is { } chip && chip.Health > 0
                             && chip.Tags.Has(hatTag, checkChildren: false, checkOnlyVisibleChildren: false, checkOnlyMatchEnablingChildren: false))
                         {
-                            impacts.ScheduleImpact(cell, -chip.Health, activation);
+                            _skipActivations.Add(impacts.ScheduleImpact(cell, -chip.Health, activation));
                         }
                     }
                 }
 
-                base.OnSequenceSkipped();
+                try
+                {
+                    base.OnSequenceSkipped();
+                }
+                finally
+                {
+                    foreach (var impact in _skipActivations)
+                    {
+                        impact.Cancel();
+                    }
+
+                    _skipActivations.Clear();
+                }
             }
 
             private void OnMagicHatsActivated(MagicHatComponent[] magicHats, IEnumerable<CellComponent> impactedCells)
