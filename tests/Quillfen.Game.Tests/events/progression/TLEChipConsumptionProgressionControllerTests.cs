@@ -253,4 +253,24 @@ public sealed class TLEChipConsumptionProgressionControllerTests
         Assert.Equal(2 * heard, run.Progression.CurrentScore);
         run.Host.AssertNoErrors();
     }
+
+    [Fact]
+    public void A_source_deactivated_during_a_level_drops_its_agent_and_gathered_chips_and_the_win_adds_nothing()
+    {
+        using var run = RedChips();
+        run.PlayLevel();
+        var source = run.Source<TLEChipConsumptionProgressionController.Instance>();
+        var match = run.Impact("Match");
+        run.Consume(run.CellsOf(run.Tag("Red")).Take(2), match);
+        Assert.Equal(4, source.ConsumedCount);
+
+        source.Deactivate();
+        run.Consume(run.CellsOf(run.Tag("Red")).Take(2), match);
+        run.Completion.WinLevel();
+
+        Assert.Null(source.AgentInstance);
+        Assert.False(source.CanShowIncentiveOffer);
+        Assert.Equal((0, 0), (source.ConsumedCount, run.Progression.CurrentScore));
+        run.Host.AssertNoErrors();
+    }
 }
