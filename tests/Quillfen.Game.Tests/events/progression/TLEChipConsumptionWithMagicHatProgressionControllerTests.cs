@@ -2,6 +2,7 @@ using Quillfen.Match.Board.Chips;
 using Quillfen.Match.Board.Impacts;
 using Quillfen.Match.LevelCompletion;
 using Quillfen.Match.MagicHat;
+using Quillfen.TimeLimitedEvents.Progression;
 using Quillfen.TimeLimitedEvents.Progression.Controllers;
 
 namespace Quillfen.Game.Tests.Events.Progression;
@@ -98,6 +99,32 @@ public sealed class TLEChipConsumptionWithMagicHatProgressionControllerTests
         Assert.All(run.Grid.CellsInCurrentZone, c => Assert.Empty(c.ScheduledImpacts));
         Assert.Equal(2 * redsAtSkip, countAtSkip);
         Assert.Equal(countAtSkip, run.Progression.CurrentScore);
+        run.Host.AssertNoErrors();
+    }
+
+    [Fact]
+    public void The_apple_harvests_hat_source_plays_on_the_hat_level_and_commits_after_the_wins_bonus_conversion()
+    {
+        using var run = new ChipEventRun(Level, w => w.Assets.Load<TLEProgressionController>("events/appleharvest/AppleHarvestHatChips"));
+        run.PlayLevel();
+        var source = run.Source<TLEChipConsumptionWithMagicHatProgressionController.Instance>();
+        Assert.True(source.CommitChipsOnRewardSequence);
+        var hat = run.Grid.CellsInCurrentZone.Select(c => c.Chip?.GetComponent<MagicHatComponent>()).Single(h => h is not null)!;
+        var red = run.Tag("Red");
+        var reds = run.CellsOf(red).Count;
+
+        foreach (var impact in hat.ScheduleActivation(red))
+        {
+            impact.Perform();
+        }
+
+        run.Watchdog.Settle();
+        Assert.Equal(reds, source.ConsumedCount);
+        run.Completion.WinLevel();
+        Assert.Equal(0, run.Progression.CurrentScore);
+        run.Host.RunUntil(() => run.Completion.IsLevelEnded, 3000);
+
+        Assert.Equal(reds, run.Progression.CurrentScore);
         run.Host.AssertNoErrors();
     }
 }
