@@ -28,9 +28,7 @@ public abstract partial class BaseTLEChipConsumptionProgressionController
             private readonly Action _onBonusConversionSequenceFinished;
             private readonly Action _onSequenceSkipped;
             private readonly Action<ChipComponent, ImpactType, int, int> _onImpacting;
-            private readonly Action<ChipComponent, ImpactType> _onImpacted;
             private readonly Action<ChipComponent, Impact> _onImpactScheduled;
-            private readonly Action<ChipComponent> _onTagsSetChanged;
             private readonly Action<SceneObject> _onChipDisposing;
 
             private GenerationSystem? _generationSystem;
@@ -53,9 +51,7 @@ public abstract partial class BaseTLEChipConsumptionProgressionController
                 _onBonusConversionSequenceFinished = OnBonusConversionSequenceFinished;
                 _onSequenceSkipped = OnSequenceSkipped;
                 _onImpacting = OnImpacting;
-                _onImpacted = OnImpacted;
                 _onImpactScheduled = OnImpactScheduled;
-                _onTagsSetChanged = OnTagsSetChanged;
                 _onChipDisposing = OnChipDisposing;
             }
 
@@ -163,7 +159,14 @@ public abstract partial class BaseTLEChipConsumptionProgressionController
                 }
             }
 
-            /// <summary>Hears the chip's end and its tag changes, and its impacts while it is a target chip.</summary>
+            /// <summary>Hears the chip's impacts and its end.</summary>
+            /// <remarks>
+            /// Whether the chip is a target chip is asked when an impact comes, so a chip that gains or loses the tag
+            /// counts from then on without a subscription to its tag changes: another system already hears those, and
+            /// a second listener there would make the chip's event a new multicast delegate, an allocation per chip.
+            /// The consumption is counted from the consuming hit itself (its health is then 0), for the same reason:
+            /// the end of an impact is heard by the consumption dispatcher while it runs.
+            /// </remarks>
             protected void WatchChip(ChipComponent chip)
             {
                 if (!_isInited)
@@ -171,39 +174,22 @@ public abstract partial class BaseTLEChipConsumptionProgressionController
                     return;
                 }
 
-                // Removed first: a chip met twice (two hats aiming at one cell) is heard once.
+                // Removed first: a chip met twice (two hats aiming at one cell, a pooled chip made again) is heard once.
                 if (chip.DisposeNotifier is { } notifier)
                 {
                     notifier.Disposing -= _onChipDisposing;
                     notifier.Disposing += _onChipDisposing;
                 }
 
-                chip.TagsSetChanged -= _onTagsSetChanged;
-                chip.TagsSetChanged += _onTagsSetChanged;
-                UnsubscribeFromTargetChip(chip);
-                if (IsTargetChip(chip))
-                {
-                    SubscribeToTargetChip(chip);
-                }
+                chip.Impacting -= _onImpacting;
+                chip.Impacting += _onImpacting;
+                chip.ImpactScheduled -= _onImpactScheduled;
+                chip.ImpactScheduled += _onImpactScheduled;
             }
 
             /// <summary>Its own tags hold the event's tag; tags of chips held inside it do not count.</summary>
             protected bool IsTargetChip(ChipComponent chip) =>
                 Asset._chipTag is { } tag && chip.Tags.Has(tag, checkChildren: false, checkOnlyVisibleChildren: false, checkOnlyMatchEnablingChildren: false);
-
-            private void SubscribeToTargetChip(ChipComponent chip)
-            {
-                chip.Impacting += _onImpacting;
-                chip.Impacted += _onImpacted;
-                chip.ImpactScheduled += _onImpactScheduled;
-            }
-
-            private void UnsubscribeFromTargetChip(ChipComponent chip)
-            {
-                chip.Impacting -= _onImpacting;
-                chip.Impacted -= _onImpacted;
-                chip.ImpactScheduled -= _onImpactScheduled;
-            }
 
             private void UnwatchChip(ChipComponent chip)
             {
@@ -212,17 +198,8 @@ public abstract partial class BaseTLEChipConsumptionProgressionController
                     notifier.Disposing -= _onChipDisposing;
                 }
 
-                chip.TagsSetChanged -= _onTagsSetChanged;
-                UnsubscribeFromTargetChip(chip);
-            }
-
-            private void OnTagsSetChanged(ChipComponent chip)
-            {
-                UnsubscribeFromTargetChip(chip);
-                if (IsTargetChip(chip))
-                {
-                    SubscribeToTargetChip(chip);
-                }
+                chip.Impacting -= _onImpacting;
+                chip.ImpactScheduled -= _onImpactScheduled;
             }
 
             private void OnChipDisposing(SceneObject chipObject)
@@ -239,27 +216,18 @@ public abstract partial class BaseTLEChipConsumptionProgressionController
 
             private void OnImpacting(ChipComponent chip, ImpactType type, int impactValue, int receivedImpactValue)
             {
-                if (_isInited && chip.WillBeConsumed && IsCountingOpen && Asset.IsTargetImpactType(type))
-                {
-                    _instance.OnTargetChipConsuming(chip);
-                }
-            }
-
-            private void OnImpacted(ChipComponent chip, ImpactType type)
-            {
-                if (!_isInited || !chip.IsConsumed || !IsCountingOpen || !Asset.IsTargetImpactType(type))
+                if (!_isInited || !IsCountingOpen || !chip.WillBeConsumed || !IsTargetChip(chip) || !Asset.IsTargetImpactType(type))
                 {
                     return;
                 }
 
-                if (_isRewardSequenceSkipped && _countedAfterSkip.Contains(chip))
-                {
-                    return;
-                }
+                _instance.OnTargetChipConsuming(chip);
 
-                // A consumed chip is counted once: nothing it hears afterwards counts it again.
-                UnsubscribeFromTargetChip(chip);
-                _instance.OnTargetChipConsumed(chip);
+                // The hit that takes the last health consumes the chip; one counted at a skip is not counted again.
+                if (chip.IsConsumed && !(_isRewardSequenceSkipped && _countedAfterSkip.Contains(chip)))
+                {
+                    _instance.OnTargetChipConsumed(chip);
+                }
             }
 
             private void OnImpactScheduled(ChipComponent chip, Impact impact)
@@ -272,13 +240,10 @@ public abstract partial class BaseTLEChipConsumptionProgressionController
 
             private void CountAfterSkip(ChipComponent chip)
             {
-                if (!IsCountingOpen || !_countedAfterSkip.Add(chip))
+                if (IsCountingOpen && _countedAfterSkip.Add(chip))
                 {
-                    return;
+                    _instance.OnTargetChipConsumed(chip);
                 }
-
-                UnsubscribeFromTargetChip(chip);
-                _instance.OnTargetChipConsumed(chip);
             }
 
             private void OnLevelSucceeded()

@@ -14,6 +14,8 @@ public abstract partial class BaseTLEChipConsumptionProgressionController
     /// </summary>
     public abstract partial class BaseInstance : ITLEProgressionControllerInstance, IInjectable
     {
+        public const string LogTag = "[TLE Chips] ";
+
         private readonly BaseTLEChipConsumptionProgressionController _asset;
         private readonly TLEProgression.Instance _progression;
         private readonly IReadOnlyList<TLEProgression.StageData> _stagesData;
@@ -134,6 +136,7 @@ public abstract partial class BaseTLEChipConsumptionProgressionController
             if (count > 0)
             {
                 _progression.AddScore(count);
+                EngineLog.Debug(LogTag + _asset.Name + ": " + count + " committed, score " + _progression.CurrentScore);
             }
         }
 
