@@ -1,4 +1,5 @@
 using Quillfen.Engine;
+using Quillfen.Foundation.Flow;
 using Quillfen.Frame.Injection;
 using Quillfen.Match.Board.Chips;
 using Quillfen.Match.Board.Impacts;
@@ -20,16 +21,14 @@ public abstract partial class BaseTLEChipConsumptionProgressionController
         /// <remarks>
         /// Its handlers are made once, in the constructor, and every chip shares them: hearing a chip allocates nothing.
         /// </remarks>
-        public abstract class BaseAgent : IInjectable, IInitable, IDisposable
+        public abstract class BaseAgent : IInjectable, IInitable, IDisposable, IImpactController
         {
             private readonly BaseInstance _instance;
             private readonly Action<ChipComponent, GenerationSystem.GenerationSource> _onChipGenerated;
             private readonly Action _onLevelSucceeded;
             private readonly Action _onBonusConversionSequenceFinished;
             private readonly Action _onSequenceSkipped;
-            private readonly Action<ChipComponent, ImpactType, int, int> _onImpacting;
             private readonly Action<ChipComponent, Impact> _onImpactScheduled;
-            private readonly Action<SceneObject> _onChipDisposing;
 
             private GenerationSystem? _generationSystem;
             private LevelRewardSequence? _levelRewardSequence;
@@ -50,9 +49,7 @@ public abstract partial class BaseTLEChipConsumptionProgressionController
                 _onLevelSucceeded = OnLevelSucceeded;
                 _onBonusConversionSequenceFinished = OnBonusConversionSequenceFinished;
                 _onSequenceSkipped = OnSequenceSkipped;
-                _onImpacting = OnImpacting;
                 _onImpactScheduled = OnImpactScheduled;
-                _onChipDisposing = OnChipDisposing;
             }
 
             protected GridSystem? GridSystem { get; private set; }
@@ -159,74 +156,57 @@ public abstract partial class BaseTLEChipConsumptionProgressionController
                 }
             }
 
-            /// <summary>Hears the chip's impacts and its end.</summary>
+            /// <summary>Hears the chip's impacts and its end: the agent becomes one of its impact controllers.</summary>
             /// <remarks>
-            /// Whether the chip is a target chip is asked when an impact comes, so a chip that gains or loses the tag
-            /// counts from then on without a subscription to its tag changes: another system already hears those, and
-            /// a second listener there would make the chip's event a new multicast delegate, an allocation per chip.
-            /// The consumption is counted from the consuming hit itself (its health is then 0), for the same reason:
-            /// the end of an impact is heard by the consumption dispatcher while it runs.
+            /// A controller rather than listeners of the chip's events: other systems listen to those on every chip, and
+            /// one more listener makes each chip's event a new multicast delegate, an allocation per chip, where the
+            /// chip's list of controllers keeps its room. Whether the chip is a target chip is asked when an impact
+            /// comes, so a chip that gains or loses the tag counts from then on.
             /// </remarks>
             protected void WatchChip(ChipComponent chip)
             {
-                if (!_isInited)
+                // Added once: a chip met twice (two hats aiming at one cell) is heard once.
+                if (_isInited && chip.AddImpactController(this))
                 {
-                    return;
+                    chip.ImpactScheduled += _onImpactScheduled;
                 }
-
-                // Removed first: a chip met twice (two hats aiming at one cell, a pooled chip made again) is heard once.
-                if (chip.DisposeNotifier is { } notifier)
-                {
-                    notifier.Disposing -= _onChipDisposing;
-                    notifier.Disposing += _onChipDisposing;
-                }
-
-                chip.Impacting -= _onImpacting;
-                chip.Impacting += _onImpacting;
-                chip.ImpactScheduled -= _onImpactScheduled;
-                chip.ImpactScheduled += _onImpactScheduled;
             }
 
             /// <summary>Its own tags hold the event's tag; tags of chips held inside it do not count.</summary>
             protected bool IsTargetChip(ChipComponent chip) =>
                 Asset._chipTag is { } tag && chip.Tags.Has(tag, checkChildren: false, checkOnlyVisibleChildren: false, checkOnlyMatchEnablingChildren: false);
 
-            private void UnwatchChip(ChipComponent chip)
-            {
-                if (chip.DisposeNotifier is { } notifier)
-                {
-                    notifier.Disposing -= _onChipDisposing;
-                }
+            ImpactPriority IImpactController.GetPriority() => ImpactPriority.TLEChipConsumption;
 
-                chip.Impacting -= _onImpacting;
-                chip.ImpactScheduled -= _onImpactScheduled;
+            void IImpactController.Cancel()
+            {
             }
 
-            private void OnChipDisposing(SceneObject chipObject)
+            /// <summary>An accepted impact hit the chip, its health already taken: one that takes the last health consumes it.</summary>
+            void IImpactController.OnImpact(ChipComponent chip, ImpactType impactType, IDeferredInvocationHandle impactEndHandle, out bool isModal)
             {
-                if (chipObject.GetComponent<ChipComponent>() is { } chip)
-                {
-                    UnwatchChip(chip);
-                    if (_isRewardSequenceSkipped)
-                    {
-                        _countedAfterSkip.Remove(chip);
-                    }
-                }
-            }
-
-            private void OnImpacting(ChipComponent chip, ImpactType type, int impactValue, int receivedImpactValue)
-            {
-                if (!_isInited || !IsCountingOpen || !chip.WillBeConsumed || !IsTargetChip(chip) || !Asset.IsTargetImpactType(type))
+                isModal = false;
+                if (!_isInited || !IsCountingOpen || !chip.WillBeConsumed || !IsTargetChip(chip) || !Asset.IsTargetImpactType(impactType))
                 {
                     return;
                 }
 
                 _instance.OnTargetChipConsuming(chip);
 
-                // The hit that takes the last health consumes the chip; one counted at a skip is not counted again.
+                // One counted at a skip from its scheduled impacts is not counted again when they land.
                 if (chip.IsConsumed && !(_isRewardSequenceSkipped && _countedAfterSkip.Contains(chip)))
                 {
                     _instance.OnTargetChipConsumed(chip);
+                }
+            }
+
+            /// <summary>The chip's use ends (its controllers are dropped with it): nothing of it is heard any more.</summary>
+            void IImpactController.OnChipDisposed(ChipComponent chip)
+            {
+                chip.ImpactScheduled -= _onImpactScheduled;
+                if (_isRewardSequenceSkipped)
+                {
+                    _countedAfterSkip.Remove(chip);
                 }
             }
 
