@@ -39,8 +39,15 @@ public class ChipEventCascadeBenchmark
     private Scene? _scene;
 
     /// <summary>Whether a red chips score source listens to the board.</summary>
-    [Params(false, true)]
+    [ParamsSource(nameof(ChipEventValues))]
     public bool ChipEvent { get; set; }
+
+    /// <summary>
+    /// Both, unless the environment names one in "QUILLFEN_BENCH_CHIP_EVENT": in one process the case measured first
+    /// pays for the process's warming, so a fair comparison runs each case in a process of its own.
+    /// </summary>
+    public static IEnumerable<bool> ChipEventValues() =>
+        bool.TryParse(Environment.GetEnvironmentVariable("QUILLFEN_BENCH_CHIP_EVENT"), out var only) ? [only] : [false, true];
 
     /// <summary>The red chips the source counted over the run, or 0 without it.</summary>
     public int ConsumedChips => _consumed;
