@@ -213,10 +213,11 @@ public sealed partial class TLE
             {
                 var presenter = queue.Dequeue();
                 EngineLog.Debug(PresentationTag + "START show presenter: " + presenter.Name + ", for TLE " + Name);
-                var instance = _presentersContainer?.GetPresenterInstance(presenter);
-                if (instance is null)
+                // Only the current state queues: the list is emptied whenever a state ends. A presenter saved by a
+                // game that no longer makes its instance for this state is dropped, not shown for another state.
+                if (_presentersContainer is null || !_presentersContainer.TryGetPresenterInstance(CurrentState, presenter, out var instance))
                 {
-                    EngineLog.Warning(LogTag + "Presenter " + presenter.Name + " has no instance; it is dropped for TLE " + Name + ".");
+                    EngineLog.Warning(LogTag + "Presenter " + presenter.Name + " has no instance for the state " + CurrentState.Name + "; it is dropped for TLE " + Name + ".");
                 }
                 else
                 {
@@ -319,7 +320,7 @@ public sealed partial class TLE
             {
                 foreach (var presenter in _presentersContainer.Presenters)
                 {
-                    if (string.Equals(presenter.Name, name, StringComparison.Ordinal))
+                    if (!EngineObject.IsAbsent(presenter) && string.Equals(presenter.Name, name, StringComparison.Ordinal))
                     {
                         return presenter;
                     }

@@ -7,6 +7,7 @@ using Quillfen.TimeLimitedEvents.Progression.Controllers;
 using Quillfen.TimeLimitedEvents.Progression.Presenters;
 using Quillfen.Frame.Injection;
 using Quillfen.Modules.Core.Plain.Synchronization;
+using Quillfen.Modules.Core.Plain.Synchronization.States;
 using SyncState = Quillfen.Modules.Core.Plain.Synchronization.States.State;
 
 namespace Quillfen.TimeLimitedEvents;
@@ -25,6 +26,9 @@ public sealed class TLEPoolPresentationSystem : BaseBehaviour, ISynchronizable, 
     private TLEProgressionPresentersContainer? _presentersContainer;
     private SaveGroup? _saveGroup;
     private List<ITLEPoolPresenterInstance> _presenters = new();
+
+    // Set by a load: the entries are picked again once the whole group, the events' current states too, has loaded.
+    private bool _restored;
 
     /// <summary>The pool in order of arrival, without repeats.</summary>
     public IReadOnlyList<ITLEPoolPresenterInstance> Presenters => _presenters;
@@ -53,7 +57,26 @@ public sealed class TLEPoolPresentationSystem : BaseBehaviour, ISynchronizable, 
         _saveGroup = container.Resolve<SaveGroup>();
     }
 
-    public void Init() => _saveGroup?.RegisterSynchronizable(SaveId, this);
+    public void Init()
+    {
+        if (_saveGroup is null)
+        {
+            return;
+        }
+
+        _saveGroup.RegisterSynchronizable(SaveId, this);
+        _saveGroup.Loaded += OnSaveGroupLoaded;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (_saveGroup is not null)
+        {
+            _saveGroup.Loaded -= OnSaveGroupLoaded;
+        }
+
+        base.OnDestroy();
+    }
 
     public void AddPresenter(ITLEPoolPresenterInstance presenter)
     {
@@ -109,6 +132,7 @@ public sealed class TLEPoolPresentationSystem : BaseBehaviour, ISynchronizable, 
         }
 
         _presenters = pool;
+        _restored = state is DeserializationState;
     }
 
     public Node Serialize(ITLEPoolPresenterInstance? obj) => new ValueNode<string>(obj?.Asset.Name ?? string.Empty);
@@ -124,10 +148,61 @@ public sealed class TLEPoolPresentationSystem : BaseBehaviour, ISynchronizable, 
         {
             if (!EngineObject.IsAbsent(asset) && string.Equals(asset.Name, name.Value, StringComparison.Ordinal))
             {
-                return _presentersContainer.GetPresenterInstance(asset) as ITLEPoolPresenterInstance;
+                return PooledInstanceOf(asset);
             }
         }
 
         return null;
+    }
+
+    private void OnSaveGroupLoaded()
+    {
+        if (!_restored || _presentersContainer is null)
+        {
+            return;
+        }
+
+        _restored = false;
+        var pool = new List<ITLEPoolPresenterInstance>(_presenters.Count);
+        foreach (var entry in _presenters)
+        {
+            var picked = PooledInstanceOf(entry.Asset) ?? entry;
+            if (!pool.Contains(picked))
+            {
+                pool.Add(picked);
+            }
+        }
+
+        _presenters = pool;
+    }
+
+    // The pool is saved by asset name alone: of several states sharing the asset, the one its event stands in wins,
+    // else the first that made it.
+    private ITLEPoolPresenterInstance? PooledInstanceOf(TLEProgressionPresenter asset)
+    {
+        var instances = _presentersContainer!.InstancesOf(asset);
+        ITLEPoolPresenterInstance? first = null;
+        var candidates = 0;
+        foreach (var (_, instance) in instances)
+        {
+            if (instance is ITLEPoolPresenterInstance pooled)
+            {
+                first ??= pooled;
+                candidates++;
+            }
+        }
+
+        if (candidates > 1)
+        {
+            foreach (var (state, instance) in instances)
+            {
+                if (instance is ITLEPoolPresenterInstance pooled && ReferenceEquals(state.EventInstance.CurrentState, state))
+                {
+                    return pooled;
+                }
+            }
+        }
+
+        return first;
     }
 }

@@ -29,7 +29,8 @@ public sealed class GameStatesSystem : BaseBehaviour
     /// <summary>The state of the most recently initialised agent still alive; null when there is none.</summary>
     public States? CurrentState => CurrentAgent?.State;
 
-    private GameStatesAgent? CurrentAgent => _activeAgents.Count < 1 ? null : _activeAgents[^1];
+    /// <summary>The agent of the state on top; null when there is none.</summary>
+    public GameStatesAgent? CurrentAgent => _activeAgents.Count < 1 ? null : _activeAgents[^1];
 
     /// <summary>Raised by whoever begins to load a state, before its scene is requested.</summary>
     public void StartLoadingState(States state) => _loading.Invoke(state);

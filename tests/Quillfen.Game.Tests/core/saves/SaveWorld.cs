@@ -73,6 +73,9 @@ public sealed class SaveWorld : IDisposable
     /// <summary>Loads one more scene over the project's container; <paramref name="install"/> adds bindings of its own.</summary>
     public TestContext LoadLevel(Action<SaveWorld> compose, Action<Context>? install = null) => LoadScene("Level", install, () => compose(this), Project.Container);
 
+    /// <summary>Loads one more scene over <paramref name="parent"/>, such as a game state's scene over the scene of its services.</summary>
+    public TestContext LoadOver(DependencyContainer parent, Action compose, Action<Context>? install = null) => LoadScene("Scene", install, compose, parent);
+
     /// <summary>Unloads a scene the way the engine does, by destroying it in the next frame.</summary>
     public void Unload(TestContext context)
     {

@@ -20,6 +20,7 @@ public sealed class PoolWorld : IDisposable
 {
     private readonly TemporarySaveFolder _folder = new();
     private SaveWorld? _run;
+    private ITLEStateInstance? _state;
 
     public SaveWorld Run => _run ?? throw new InvalidOperationException("No run is loaded.");
 
@@ -58,7 +59,7 @@ public sealed class PoolWorld : IDisposable
 
     /// <summary>The pool instance made for <paramref name="presenter"/>.</summary>
     public ITLEPoolPresenterInstance InstanceOf(TLEProgressionPresenter presenter) =>
-        (ITLEPoolPresenterInstance)Container.GetPresenterInstance(presenter)!;
+        (ITLEPoolPresenterInstance)Container.GetPresenterInstance(_state!, presenter);
 
     public void Shutdown() => Run.Shutdown();
 
@@ -75,9 +76,10 @@ public sealed class PoolWorld : IDisposable
         _folder.Dispose();
     }
 
-    private static void Register(TLEProgressionPresentersContainer container, TLEProgressionPresenter[] presenters)
+    private void Register(TLEProgressionPresentersContainer container, TLEProgressionPresenter[] presenters)
     {
         var state = new TLEStateDefault.Instance(DataAsset.Create<TLEStateDefault>("Idle"), new TLE.Instance(DataAsset.Create<TLE>("Fair")));
+        _state = state;
         foreach (var presenter in presenters)
         {
             container.CreatePresenterInstance(state, presenter, new Instantiator());

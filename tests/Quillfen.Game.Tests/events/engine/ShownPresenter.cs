@@ -7,12 +7,15 @@ using Quillfen.TimeLimitedEvents.States;
 
 namespace Quillfen.Game.Tests.Events.Engine;
 
-/// <summary>A presenter that notes in <see cref="Shown"/> when it shows and takes <see cref="Frames"/> frames to do so.</summary>
+/// <summary>A presenter that notes in <see cref="Shown"/> when it shows, and in <see cref="ShownFor"/> for which state, and takes <see cref="Frames"/> frames to do so.</summary>
 public sealed partial class ShownPresenter : TLEProgressionPresenter
 {
     public int Frames { get; set; } = 1;
 
     public List<string> Shown { get; set; } = new();
+
+    /// <summary>The name of the state each showing was for, in order.</summary>
+    public List<string> ShownFor { get; } = new();
 
     public static ShownPresenter Create(string name, List<string> shown, bool isMandatory = false)
     {
@@ -22,5 +25,5 @@ public sealed partial class ShownPresenter : TLEProgressionPresenter
         return presenter;
     }
 
-    public override ITLEProgressionPresenterInstance CreateInstance(Instantiator instantiator, ITLEStateInstance state) => new Instance(this);
+    public override ITLEProgressionPresenterInstance CreateInstance(Instantiator instantiator, ITLEStateInstance state) => new Instance(this, state);
 }

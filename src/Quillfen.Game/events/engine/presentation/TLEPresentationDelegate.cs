@@ -137,9 +137,14 @@ public sealed class TLEPresentationDelegate : IInjectable
         }
 
         EngineLog.Info(LogTag + "START show rewards presenter: " + presenter.Name + ", for TLE " + eventInstance.Name);
-        if (_presentersContainer?.GetPresenterInstance(presenter) is { } instance)
+        // The current state's progression named the presenter, so that state made its instance.
+        if (_presentersContainer is not null && _presentersContainer.TryGetPresenterInstance(eventInstance.CurrentState, presenter, out var instance))
         {
             yield return instance.Present();
+        }
+        else
+        {
+            EngineLog.Warning(LogTag + "The rewards presenter " + presenter.Name + " has no instance for the state " + eventInstance.CurrentState.Name + " of TLE " + eventInstance.Name + ".");
         }
 
         EngineLog.Info(LogTag + "END show rewards presenter: " + presenter.Name + ", for TLE " + eventInstance.Name);

@@ -1,5 +1,3 @@
-using Quillfen.TimeLimitedEvents.Progression;
-using Quillfen.TimeLimitedEvents.Progression.Presenters;
 using System.Collections;
 
 namespace Quillfen.TimeLimitedEvents.Progression.Presenters;
@@ -7,6 +5,6 @@ namespace Quillfen.TimeLimitedEvents.Progression.Presenters;
 /// <summary>The run-time object of a presenter: shows what it presents.</summary>
 public interface ITLEProgressionPresenterInstance
 {
-    /// <summary>Shows the presenter; ends when it is done.</summary>
+    /// <summary>Shows the presenter across frames; the presentation is over when the routine ends.</summary>
     IEnumerator Present();
 }

@@ -1,5 +1,3 @@
-using Quillfen.TimeLimitedEvents.Progression;
-using Quillfen.TimeLimitedEvents.Progression.Presenters;
 using Quillfen.Engine;
 using Quillfen.Engine.Assets;
 using Quillfen.Frame.Injection;
@@ -11,14 +9,15 @@ namespace Quillfen.TimeLimitedEvents.Progression.Presenters;
 public abstract class TLEProgressionPresenter : DataAsset
 {
     [Serialized]
-    private bool _isMandatory;
+    private bool _isMandatory = true;
 
-    /// <summary>A mandatory presenter still pending holds its state from finishing.</summary>
+    /// <summary>A mandatory presenter still pending holds its state from finishing; presenters are mandatory unless authored otherwise.</summary>
     public bool IsMandatory
     {
         get => _isMandatory;
         set => _isMandatory = value;
     }
 
+    /// <summary>The run-time object of this presenter bound to <paramref name="state"/>, injected through <paramref name="instantiator"/>.</summary>
     public abstract ITLEProgressionPresenterInstance CreateInstance(Instantiator instantiator, ITLEStateInstance state);
 }

@@ -156,6 +156,12 @@ public sealed class StatesWorld : IDisposable
             ? instance
             : throw new KeyNotFoundException("No instance of " + asset.Name + "; the log: " + string.Join(Environment.NewLine, Logs));
 
+    /// <summary>Loads a scene over the run's scene, as a game state's scene loads over the global one.</summary>
+    public TestContext LoadOver(Action compose, Action<Context>? install = null) => _run.LoadOver(Container, compose, install);
+
+    /// <summary>Unloads a scene of <see cref="LoadOver"/>; it is destroyed in the next frame.</summary>
+    public void Unload(TestContext context) => _run.Unload(context);
+
     /// <summary>Moves the device clock on, then runs one frame.</summary>
     public void Step(TimeSpan span = default)
     {
