@@ -66,6 +66,27 @@ public sealed class AuthoredProgressEventsTests : IDisposable
         Assert.IsType<TLEStateActive>(Event(weekend).CurrentState.Asset);
     }
 
+    [Fact]
+    public void A_new_player_meets_the_apple_harvest_at_level_two_scoring_the_red_chips_collected()
+    {
+        _mainPack.Level = 1;
+        var (harvest, milestones, _) = Start(Tuesday.AddHours(10), "events/appleharvest/AppleHarvest", "events/milestones/Milestones");
+        Assert.IsType<TLEStateDefault>(Event(harvest).CurrentState.Asset);
+
+        Win(2);
+
+        var state = Event(harvest).CurrentState;
+        Assert.IsType<TLEStateActive>(state.Asset);
+        Assert.Equal(["AppleHarvestStartPopup"], Event(harvest).PendingPresenters.Select(p => p.Name));
+        Assert.IsType<TLEStateDefault>(Event(milestones!).CurrentState.Asset);
+        var source = Assert.IsType<Quillfen.TimeLimitedEvents.Progression.Controllers.TLEChipConsumptionProgressionController.Instance>(state.Progression!.Controller);
+        Assert.Equal("redchips", state.Progression.ControllerId);
+        Assert.Equal("Red", source.ChipTagToConsume!.Name);
+        Assert.Equal(100, source.CountToConsume);
+        Assert.True(source.IsActivated);
+        Assert.Empty(_world!.Errors);
+    }
+
     private ITLEInstance Event(TLE tle) => _world!.Event(tle);
 
     private (TLE First, TLE? Second, TLE? Third) Start(DateTime local, params string[] paths)

@@ -19,4 +19,7 @@ public enum ImpactPriority
     CarHarvesting = 13,
     GumballMachineProjectilesSpawn = 14,
     BigBucketStubActivation = 15,
+
+    /// <summary>Event score sources that count consumed chips: first, so that no modal reaction hides a consumption from them.</summary>
+    TLEChipConsumption = 16,
 }
