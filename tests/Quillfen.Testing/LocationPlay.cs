@@ -1,5 +1,6 @@
 using Quillfen.ActorsOrdering;
 using Quillfen.Engine;
+using Quillfen.Events.Screens;
 using Quillfen.Global.Popups;
 using Quillfen.Match.Briefing;
 using Quillfen.Popups;
@@ -58,6 +59,15 @@ public static class LocationPlay
             if (information.IsShown && information.IsPopupStable() && (information.GetType() == typeof(InformationPopup) || information is NotificationsInformationPopup))
             {
                 information.PopupSystem.Hide(information, null);
+            }
+        }
+
+        // An event's announcement is read and acknowledged.
+        foreach (var announcement in world.FindObjectsOfType<TLEStartPopup>())
+        {
+            if (announcement.IsShown && announcement.IsPopupStable())
+            {
+                announcement.Acknowledge();
             }
         }
 

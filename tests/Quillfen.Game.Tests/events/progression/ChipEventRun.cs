@@ -33,11 +33,12 @@ public sealed class ChipEventRun : IDisposable
     /// <param name="source">Builds the score source from the world, whose assets it may load.</param>
     public ChipEventRun(string levelPath, Func<World, TLEProgressionController> source, int lastStageScore = 100)
     {
-        TimeSystem.DeviceClock = _device;
         TLEStateActive? running = null;
         Run = new LevelPackRun(
             pack: w =>
             {
+                // Set inside the run's world: set before it, the clock would become the default of code outside any world.
+                TimeSystem.DeviceClock = _device;
                 running = State("ChipsRun", SwitchCondition.Create("Gate", canEnter: true));
                 running.Progression = TLEProgression.Create(
                     "ChipsScore",
