@@ -30,7 +30,7 @@ public sealed partial class TLELevelsProgressionController
         private TLEProgressionPresentersContainer? _presentersContainer;
         private ICurrentLevelInfoProvider? _currentLevelProvider;
         private bool _isActivated;
-        private LevelSuccessAgent? _levelSuccessAgent;
+        private readonly TLELevelWinListener _wins;
 
         public Instance(TLELevelsProgressionController asset, TLE.Instance tle, ITLEStateInstance tleState, TLEProgression.Instance progression)
         {
@@ -38,6 +38,7 @@ public sealed partial class TLELevelsProgressionController
             _tle = tle ?? throw new ArgumentNullException(nameof(tle));
             _tleState = tleState ?? throw new ArgumentNullException(nameof(tleState));
             _progression = progression ?? throw new ArgumentNullException(nameof(progression));
+            _wins = new TLELevelWinListener(LevelSucceededEventReceivingOrder.TLELevelsProgressionController, OnLevelSucceeded);
         }
 
         public TLEProgressionController Asset => _asset;
@@ -107,19 +108,9 @@ public sealed partial class TLELevelsProgressionController
             }
 
             _isActivated = true;
-            if (_gameStatesSystem is null)
-            {
-                return;
-            }
-
-            _gameStatesSystem.AddStateLoadedListener(GameStatesSystem.States.Match3, OnMatch3Loaded);
-            _gameStatesSystem.AddStateUnLoadedListener(GameStatesSystem.States.Match3, OnMatch3UnLoaded);
 
             // A level already on screen counts.
-            if (_gameStatesSystem.CurrentAgent is { State: GameStatesSystem.States.Match3 } agent)
-            {
-                OnMatch3Loaded(agent);
-            }
+            _wins.Listen(_gameStatesSystem, joinCurrentLevel: true);
         }
 
         public void Deactivate()
@@ -131,30 +122,7 @@ public sealed partial class TLELevelsProgressionController
 
             // The agent of a level on screen stays; the gate keeps it from counting.
             _isActivated = false;
-            _gameStatesSystem?.RemoveStateLoadedListener(GameStatesSystem.States.Match3, OnMatch3Loaded);
-            _gameStatesSystem?.RemoveStateUnLoadedListener(GameStatesSystem.States.Match3, OnMatch3UnLoaded);
-        }
-
-        private void OnMatch3Loaded(GameStatesAgent agent)
-        {
-            // Activated again within the same level: the agent made the first time goes, so one win counts once.
-            ForgetSuccessAgent();
-            _levelSuccessAgent = agent.Instantiator.InstantiateObject(new LevelSuccessAgent(LevelSucceededEventReceivingOrder.TLELevelsProgressionController));
-            _levelSuccessAgent.LevelSucceeded += OnLevelSucceeded;
-        }
-
-        private void OnMatch3UnLoaded(GameStatesAgent agent) => ForgetSuccessAgent();
-
-        private void ForgetSuccessAgent()
-        {
-            if (_levelSuccessAgent is null)
-            {
-                return;
-            }
-
-            _levelSuccessAgent.LevelSucceeded -= OnLevelSucceeded;
-            _levelSuccessAgent.Dispose();
-            _levelSuccessAgent = null;
+            _wins.StopListening();
         }
 
         private void OnLevelSucceeded(CurrentLevelInfo? level)

@@ -27,7 +27,7 @@ public sealed partial class TLERankProgressionController
         private Instantiator? _instantiator;
         private TLEProgressionPresentersContainer? _presentersContainer;
         private bool _isActivated;
-        private LevelSuccessAgent? _levelSuccessAgent;
+        private readonly TLELevelWinListener _wins;
 
         public Instance(TLERankProgressionController asset, TLE.Instance tle, ITLEStateInstance tleState, TLEProgression.Instance progression)
         {
@@ -35,6 +35,7 @@ public sealed partial class TLERankProgressionController
             _tle = tle ?? throw new ArgumentNullException(nameof(tle));
             _tleState = tleState ?? throw new ArgumentNullException(nameof(tleState));
             _progression = progression ?? throw new ArgumentNullException(nameof(progression));
+            _wins = new TLELevelWinListener(LevelSucceededEventReceivingOrder.RankEventPrgoression, OnLevelSucceeded);
         }
 
         public TLEProgressionController Asset => _asset;
@@ -72,8 +73,7 @@ public sealed partial class TLERankProgressionController
 
             // A level already on screen is not joined: its win does not count.
             _isActivated = true;
-            _gameStatesSystem?.AddStateLoadedListener(GameStatesSystem.States.Match3, OnMatch3Loaded);
-            _gameStatesSystem?.AddStateUnLoadedListener(GameStatesSystem.States.Match3, OnMatch3UnLoaded);
+            _wins.Listen(_gameStatesSystem, joinCurrentLevel: false);
         }
 
         public void Deactivate()
@@ -84,29 +84,7 @@ public sealed partial class TLERankProgressionController
             }
 
             _isActivated = false;
-            _gameStatesSystem?.RemoveStateLoadedListener(GameStatesSystem.States.Match3, OnMatch3Loaded);
-            _gameStatesSystem?.RemoveStateUnLoadedListener(GameStatesSystem.States.Match3, OnMatch3UnLoaded);
-        }
-
-        private void OnMatch3Loaded(GameStatesAgent agent)
-        {
-            ForgetSuccessAgent();
-            _levelSuccessAgent = agent.Instantiator.InstantiateObject(new LevelSuccessAgent(LevelSucceededEventReceivingOrder.RankEventPrgoression));
-            _levelSuccessAgent.LevelSucceeded += OnLevelSucceeded;
-        }
-
-        private void OnMatch3UnLoaded(GameStatesAgent agent) => ForgetSuccessAgent();
-
-        private void ForgetSuccessAgent()
-        {
-            if (_levelSuccessAgent is null)
-            {
-                return;
-            }
-
-            _levelSuccessAgent.LevelSucceeded -= OnLevelSucceeded;
-            _levelSuccessAgent.Dispose();
-            _levelSuccessAgent = null;
+            _wins.StopListening();
         }
 
         private void OnLevelSucceeded(CurrentLevelInfo? level)
