@@ -8,11 +8,17 @@ namespace Quillfen.Presentation.InputFields;
 /// </summary>
 internal static class InputFieldPattern
 {
-    private static readonly TimeSpan s_matchTimeout = TimeSpan.FromMilliseconds(50);
+    // Long enough that a busy device does not lose keystrokes to it, short enough to stop a runaway pattern.
+    private static readonly TimeSpan s_matchTimeout = TimeSpan.FromSeconds(1);
 
     /// <summary>Whether the text matches anywhere, unless the pattern anchors it; the empty pattern matches everything.</summary>
     public static bool IsMatch(string text, string pattern)
     {
+        if (string.IsNullOrEmpty(pattern))
+        {
+            return true;
+        }
+
         try
         {
             return Regex.IsMatch(text, pattern ?? string.Empty, RegexOptions.CultureInvariant, s_matchTimeout);
