@@ -6,6 +6,7 @@ using Quillfen.Frame.Injection;
 using Quillfen.Game.Tests.Events.Progression;
 using Quillfen.InputLock;
 using Quillfen.Inventory;
+using Quillfen.Popups;
 using Quillfen.Presentation.Tweening;
 using Quillfen.Testing;
 using Quillfen.TimeLimitedEvents;
@@ -28,6 +29,7 @@ public sealed class WidgetRun : IDisposable
     private readonly string _folder = Directory.CreateTempSubdirectory("quillfen-widgets-").FullName;
     private readonly ProgressionRun _run;
     private SceneObject? _canvas;
+    private TestContext? _popupScene;
 
     public WidgetRun(params TLEProgression.StageData[] stages)
     {
@@ -36,8 +38,16 @@ public sealed class WidgetRun : IDisposable
         {
             Prepare = w =>
             {
-                w.Compose = services => InputLock = services.AddComponent<InputLockSystem>();
-                w.Install = c => c.BindSceneComponent<InputLockSystem>();
+                w.Compose = services =>
+                {
+                    InputLock = services.AddComponent<InputLockSystem>();
+                    services.AddComponent<PopupSystem>();
+                };
+                w.Install = c =>
+                {
+                    c.BindSceneComponent<InputLockSystem>();
+                    c.BindSceneComponent<PopupSystem>();
+                };
             },
         };
         _run.Restart();
@@ -51,7 +61,27 @@ public sealed class WidgetRun : IDisposable
 
     public TLEProgression.Instance Progression => _run.Progression;
 
-    public Instantiator Instantiator => _run.World.Container.Resolve<Instantiator>();
+    /// <summary>The instantiator of the popup's scene once <see cref="OpenPopup"/> has made it, else of the run's scene.</summary>
+    public Instantiator Instantiator => (_popupScene?.Container ?? _run.World.Container).Resolve<Instantiator>();
+
+    /// <summary>The popup that widgets made from now on belong to, shown, in a scene of its own over the run's.</summary>
+    public Popup OpenPopup()
+    {
+        Popup? popup = null;
+        _popupScene = _run.World.LoadOver(
+            () =>
+            {
+                popup = new SceneObject("WidgetPopup").AddComponent<Popup>();
+                _canvas = new SceneObject("PopupCanvas", popup.Transform);
+                _canvas.AddComponent<Canvas>();
+            },
+            c => c.BindSceneComponent<Popup>());
+        Step();
+        popup!.Show(null);
+        Step();
+        Assert.True(popup.IsShown);
+        return popup;
+    }
 
     /// <summary>A canvas over the whole screen that widgets are placed under.</summary>
     public SceneObject Canvas

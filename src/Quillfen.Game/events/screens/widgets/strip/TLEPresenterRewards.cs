@@ -218,6 +218,7 @@ public class TLEPresenterRewards : TLEProgressionWidget, IDisposable
 
         SnapTo(stageIndex - 1);
         KillTween();
+        UpdateLayout();
         var from = CellOffset(stageIndex - 1);
         var to = CellOffset(stageIndex);
         _snapFinished = false;
@@ -240,14 +241,32 @@ public class TLEPresenterRewards : TLEProgressionWidget, IDisposable
             return;
         }
 
+        UpdateLayout();
         _scroll.SnapTo(LayoutAxis.Horizontal, CellOffset(position));
     }
 
-    // Where the strip stands to show a cell: its anchored x less its width, as the strip's scroll has always measured.
+    // Cells made this frame are placed by the row's layout only at its next pass; the offsets need them placed.
+    private void UpdateLayout()
+    {
+        if (_scroll?.Content is { } content)
+        {
+            Canvas.ForceUpdateCanvasOf(content);
+        }
+    }
+
+    // Where the strip stands to show a cell: the cell's pivot measured from the row's left edge, less the cell's width,
+    // so the cell before it stays in sight. The row's layout centres its cells' anchors, hence the measure from the edge.
     private float CellOffset(int position)
     {
         var cell = _cells[Math.Clamp(position, 0, _cells.Count - 1)];
-        return cell.GetComponent<UiRect>() is { } rect ? rect.AnchoredPosition.X - rect.Rect.Width : 0f;
+        if (cell.GetComponent<UiRect>() is not { } rect)
+        {
+            return 0f;
+        }
+
+        var cellRect = rect.Rect;
+        var rowLeft = _rewardParents?.GetComponent<UiRect>() is { } row ? row.Rect.X : cellRect.X;
+        return cellRect.X + (cellRect.Width * rect.Pivot.X) - rowLeft - cellRect.Width;
     }
 
     private static void ScrollToOffset(ScrollView? scroll, float offset)
