@@ -224,6 +224,24 @@ public sealed class TLEProgressionPresentersTests : IDisposable
         Assert.Single(selected);
     }
 
+    [Fact]
+    public void The_stage_icon_lets_its_picture_go_and_stays_empty_below_the_first_stage_with_a_league()
+    {
+        using var run = Run(score: 120);
+        var icon = View(run.World.World, run.World.Container, o =>
+        {
+            o.AddComponent<UiRect>();
+            o.AddComponent<UiImage>().Sprite = Quillfen.Engine.Rendering.Sprite.Create(new Quillfen.Engine.Rendering.Texture2D(1, 1, "Shown"));
+            var presenter = o.AddComponent<TLEProgressStageIconPresenter>();
+            presenter.LeagueMap = new Quillfen.Online.Competitions.StageToCompetitionLeagueMap { { 2, Quillfen.Online.Competitions.CompetitionLeague.Create("Gold", 1, 0) } };
+        });
+
+        icon.GetComponent<PresenterHub>()!.Initialize(run.Tle);
+
+        Assert.Null(icon.GetComponent<UiImage>()!.Sprite);
+        Assert.Null(icon.GetComponent<TLEProgressStageIconPresenter>()!.AssetHandle);
+    }
+
     public static TheoryData<string> EventBoundPresenters() =>
     [
         nameof(TLEProgressTextPresenter), nameof(TLEProgressionStageIndexPresenter), nameof(TLEStageIndexPresenter),
