@@ -2,8 +2,11 @@ using System.Numerics;
 using Quillfen.Engine;
 using Quillfen.Events.Screens;
 using Quillfen.GameControls;
+using Quillfen.Engine.Rendering;
 using Quillfen.Location.Ui;
+using Quillfen.TimeLimitedEvents.UI.Presenters;
 using Quillfen.Ui.Localization;
+using Quillfen.Ui.Presenters;
 
 namespace Quillfen.Composition;
 
@@ -17,6 +20,11 @@ public static class LocationEventTemplates
     public const string FestivalButtonKey = "events/festival/button";
     public const string FestivalPath = "events/festival/Festival";
     public const string ButtonsProgressionControlPath = "events/engine/controls/EventsButtonsProgression";
+
+    /// <summary>The pattern of a time of days on the badge, which has room for two units only.</summary>
+    public const string FestivalDaysFormatKey = "events/button/time/days";
+
+    private const float FactSize = 24f;
 
     /// <summary>The weekend fair's button, above the decoration button; it opens the shop where the fair's chest is.</summary>
     public static void AuthorWeekendButton(Transform parent, Vector2 offset, Vector2 size)
@@ -48,12 +56,36 @@ public static class LocationEventTemplates
         var button = new SceneObject(FestivalButtonName + "Progression", logicParent).AddComponent<TLEProgressionButton>();
         var group = UiLook.CreateRect(holder.Transform, "FaceGroup", size).SceneObject;
         var face = UiLook.CreatePanel(group.Transform, "Face", size);
-        var label = UiLook.CreateText(UiLook.CreateRect(face.Transform, "LabelArea", new Vector2(size.X - 16f, 50f), new Vector2(0f, 30f)).Transform, "Label", FestivalButtonKey, UiLook.SmallSize, UiLook.Accent);
+        var label = UiLook.CreateText(UiLook.CreateRect(face.Transform, "LabelArea", new Vector2(size.X - 16f, 40f), new Vector2(0f, 48f)).Transform, "Label", FestivalButtonKey, UiLook.SmallSize, UiLook.Accent);
         label.SceneObject.AddComponent<TextLocalizer>().Key = FestivalButtonKey;
-        button.ScoreText = UiLook.CreateText(UiLook.CreateRect(face.Transform, "ScoreArea", new Vector2(size.X - 16f, 50f), new Vector2(0f, -30f)).Transform, "Score", "0", UiLook.BodySize, UiLook.Text);
+        button.ScoreText = UiLook.CreateText(UiLook.CreateRect(face.Transform, "ScoreArea", new Vector2(size.X - 16f, 44f), new Vector2(0f, 8f)).Transform, "Score", "0", UiLook.BodySize, UiLook.Text);
+        AuthorFestivalFacts(group, face.Transform, size);
         button.Face = group;
         button.Event = parent.SceneObject.World.Assets.Load<Quillfen.TimeLimitedEvents.TLE>(FestivalPath);
         button.PlayControl = parent.SceneObject.World.Assets.Load<GameControl>(ButtonsProgressionControlPath);
         return button;
+    }
+
+    // The stage reached and the time left under the score; bound to the festival whenever the face shows.
+    private static void AuthorFestivalFacts(SceneObject group, Transform face, Vector2 size)
+    {
+        var width = size.X - 16f;
+        var stageArea = UiLook.CreateRect(face, "StageArea", new Vector2(width, 28f), new Vector2(0f, -28f));
+        var stageLabel = UiLook.CreateText(UiLook.CreateRect(stageArea.Transform, "StageLabelArea", new Vector2(width * 0.7f, 28f), new Vector2(-width * 0.15f, 0f)).Transform, "StageLabel", EventFactsTemplates.StageKey, FactSize, UiLook.TextMuted);
+        stageLabel.Wrap = false;
+        stageLabel.Alignment = TextAlignment.Left;
+        stageLabel.SceneObject.AddComponent<TextLocalizer>().Key = EventFactsTemplates.StageKey;
+        var stage = UiLook.CreateText(UiLook.CreateRect(stageArea.Transform, "StageValueArea", new Vector2(width * 0.3f, 28f), new Vector2(width * 0.35f, 0f)).Transform, "Stage", string.Empty, FactSize, UiLook.Text);
+        stage.Wrap = false;
+        stage.Alignment = TextAlignment.Right;
+        stage.SceneObject.AddComponent<TLEStageIndexPresenter>().Text = stage;
+
+        var time = UiLook.CreateText(UiLook.CreateRect(face, "TimeLeftArea", new Vector2(width, 28f), new Vector2(0f, -56f)).Transform, "TimeLeft", string.Empty, FactSize, UiLook.TextMuted);
+        time.Wrap = false;
+        var timer = time.SceneObject.AddComponent<TLETimeToStateFinishPresenter>();
+        timer.DaysFormat = FestivalDaysFormatKey;
+
+        group.AddComponent<PresenterHub>();
+        group.AddComponent<TLEPresenterInitializerOnEnable>().EventID = group.World.Assets.Load<Quillfen.TimeLimitedEvents.TLE>(FestivalPath);
     }
 }

@@ -1,0 +1,20 @@
+using Quillfen.Engine.UI;
+
+namespace Quillfen.TimeLimitedEvents.UI.Presenters;
+
+/// <summary>A slider on its object from 0 to the last stage's score, at the score before the oldest change still to play.</summary>
+public sealed class TLEProgressSliderPresenter : TLEEventPresenter
+{
+    private UiSlider? _slider;
+
+    protected override void Draw()
+    {
+        if (Progression is not { Controller: not null } progression || (_slider ??= GetComponent<UiSlider>()) is not { } slider)
+        {
+            return;
+        }
+
+        var score = EventInstance!.FirstRecord<TLEProgressionRecord>()?.PreviousScore ?? progression.CurrentScore;
+        TLEPresenterLookup.Show(slider, 0f, progression.MaxScore, score);
+    }
+}
