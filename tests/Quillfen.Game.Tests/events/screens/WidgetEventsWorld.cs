@@ -1,4 +1,5 @@
 using Quillfen.Engine;
+using Quillfen.Engine.Timing;
 using Quillfen.Game.Tests.Events.Engine.States;
 using Quillfen.Inventory;
 using Quillfen.Online.Competitions;
@@ -16,17 +17,18 @@ namespace Quillfen.Game.Tests.Events.Screens;
 /// stages at 0, 10 (P1), 20 (P2), 30 (P3a, P3b) and 40 (no pack), and "Autumn", whose state "AutumnRun" has stages at
 /// 0 and 100 (A1) and no competition. Views are made in a scene over the events' one, injected from it.
 /// </summary>
+/// <param name="open">Whether both gates let the events into their states at the first frame; else they wait in their default states.</param>
 public sealed class WidgetEventsWorld : IDisposable
 {
     private readonly string _folder = Directory.CreateTempSubdirectory("quillfen-widgets-").FullName;
 
-    public WidgetEventsWorld()
+    public WidgetEventsWorld(bool open = true)
     {
-        SpringRun = State("SpringRun", SwitchCondition.Create("SpringGate", canEnter: true));
+        SpringRun = State("SpringRun", SwitchCondition.Create("SpringGate", canEnter: open));
         SpringRun.Progression = Score("SpringScore", [new(0), new(10, P1), new(20, P2), new(30, P3a, P3b), new(40)]);
         SpringRun.Competition = Ladder;
         Spring = Event("Spring", SpringRun);
-        AutumnRun = State("AutumnRun", SwitchCondition.Create("AutumnGate", canEnter: true));
+        AutumnRun = State("AutumnRun", SwitchCondition.Create("AutumnGate", canEnter: open));
         AutumnRun.Progression = Score("AutumnScore", [new(0), new(100, A1)]);
         Autumn = Event("Autumn", AutumnRun);
         World = new StatesWorld(_folder, new FakeDeviceClock { TimeZone = TestTimeZones.Summer }, [Spring, Autumn]);
@@ -34,6 +36,8 @@ public sealed class WidgetEventsWorld : IDisposable
         World.Enable();
         World.Step();
     }
+
+    public const double FrameSeconds = 1.0 / 60.0;
 
     public ProductPack P1 { get; } = ProductPack.Create("P1");
 
@@ -58,6 +62,19 @@ public sealed class WidgetEventsWorld : IDisposable
     public StatesWorld World { get; }
 
     public TLE.Instance Instance(TLE tle) => (TLE.Instance)World.Event(tle);
+
+    /// <summary>Runs frames of <see cref="FrameSeconds"/> of game and device time each, so that timed waits of the views end.</summary>
+    public void Step(int frames = 1)
+    {
+        for (var i = 0; i < frames; i++)
+        {
+            ((ManualClock)World.World.Time.Clock).Advance(FrameSeconds);
+            World.Step(TimeSpan.FromSeconds(FrameSeconds));
+        }
+    }
+
+    /// <summary>Lets the event into its state at the next frame.</summary>
+    public void Open(TLE tle, TLEState state) => World.Event(tle).Instance(state).Switch().CanEnter = true;
 
     public TLEProgression.Instance Progression(TLE tle) => (TLEProgression.Instance)World.Event(tle).CurrentState.Progression!;
 
