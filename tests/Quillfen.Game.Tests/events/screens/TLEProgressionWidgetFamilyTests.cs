@@ -68,6 +68,25 @@ public sealed class TLEProgressionWidgetFamilyTests : IDisposable
     }
 
     [Fact]
+    public void The_buttons_records_widget_binds_through_its_hub_as_a_progression_widget_does()
+    {
+        var view = _events.Add(() =>
+        {
+            var root = new SceneObject("Button");
+            root.AddComponent<PresenterHub>();
+            return root.AddComponent<ButtonRecordsView>();
+        });
+        var hub = view.GetComponent<PresenterHub>()!;
+
+        hub.Initialize(_events.Spring);
+        hub.Initialize(_events.Autumn);
+        Assert.Same(_events.Instance(_events.Autumn), view.EventInstance);
+
+        Assert.Throws<KeyNotFoundException>(() => hub.Initialize(TestEvents.Event("Stray", TestEvents.State("StrayRun"))));
+        Assert.Same(_events.Instance(_events.Autumn), view.EventInstance);
+    }
+
+    [Fact]
     public void The_leaderboard_shows_the_competition_s_score_and_without_a_competition_the_progression_s()
     {
         var (widget, text) = Leaderboard();
