@@ -19,7 +19,9 @@ namespace Quillfen.TimeLimitedEvents.UI;
 /// </summary>
 /// <remarks>
 /// The two animations play by name on the object's skeleton when it has one, else on its clip animation, so a cell
-/// drawn from UI parts pulses and fades with clips. The object stays where it ends; its owner disposes it.
+/// drawn from UI parts pulses and fades with clips. A cell with a canvas of its own is lifted to that canvas's sorting
+/// once it leaves its widget, so that it stays seen over the popup it came from while it flies to a counter drawn
+/// under the popups. The object stays where it ends; its owner disposes it.
 /// </remarks>
 public sealed class TLEProgressionRewardSequenceController : BaseBehaviour, ITLERewardSequenceController, IInjectable
 {
@@ -80,6 +82,8 @@ public sealed class TLEProgressionRewardSequenceController : BaseBehaviour, ITLE
             return;
         }
 
+        Lift();
+
         // A UI rectangle is placed against its parent: the rectangle is put back where it was seen.
         var rect = GetComponent<UiRect>();
         var seen = rect?.ScreenRect;
@@ -98,6 +102,7 @@ public sealed class TLEProgressionRewardSequenceController : BaseBehaviour, ITLE
         var handle = controls.PushContext(context);
         try
         {
+            Lift();
             if (_hint != null)
             {
                 _hint.SetActive(false);
@@ -142,6 +147,14 @@ public sealed class TLEProgressionRewardSequenceController : BaseBehaviour, ITLE
     {
         _animationStateComponent = GetComponent<SkeletonGraphic>() ?? (ISkeletonDrawingComponent?)GetComponent<SkeletonRenderer>();
         _clipAnimation = GetComponent<ClipAnimation>();
+    }
+
+    private void Lift()
+    {
+        if (GetComponent<Canvas>() is { } canvas)
+        {
+            canvas.OverrideSorting = true;
+        }
     }
 
     private Transform? FindFinish()
