@@ -1,5 +1,4 @@
 using Quillfen.Engine;
-using Quillfen.Engine.Timing;
 using Quillfen.Game.Tests.Events.Engine.States;
 using Quillfen.Inventory;
 using Quillfen.Online.Competitions;
@@ -37,8 +36,6 @@ public sealed class WidgetEventsWorld : IDisposable
         World.Step();
     }
 
-    public const double FrameSeconds = 1.0 / 60.0;
-
     public ProductPack P1 { get; } = ProductPack.Create("P1");
 
     public ProductPack P2 { get; } = ProductPack.Create("P2");
@@ -63,15 +60,8 @@ public sealed class WidgetEventsWorld : IDisposable
 
     public TLE.Instance Instance(TLE tle) => (TLE.Instance)World.Event(tle);
 
-    /// <summary>Runs frames of <see cref="FrameSeconds"/> of game and device time each, so that timed waits of the views end.</summary>
-    public void Step(int frames = 1)
-    {
-        for (var i = 0; i < frames; i++)
-        {
-            ((ManualClock)World.World.Time.Clock).Advance(FrameSeconds);
-            World.Step(TimeSpan.FromSeconds(FrameSeconds));
-        }
-    }
+    /// <summary>Runs frames that move the frame clock on, so that timed waits of the views end.</summary>
+    public void Step(int frames = 1) => World.Host.Step(frames);
 
     /// <summary>Lets the event into its state at the next frame.</summary>
     public void Open(TLE tle, TLEState state) => World.Event(tle).Instance(state).Switch().CanEnter = true;
