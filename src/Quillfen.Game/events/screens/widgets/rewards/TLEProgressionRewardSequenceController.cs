@@ -53,6 +53,7 @@ public sealed class TLEProgressionRewardSequenceController : BaseBehaviour, ITLE
     private ISkeletonDrawingComponent? _animationStateComponent;
     private ClipAnimation? _clipAnimation;
     private WaitForTrackComplete? _trackWait;
+    private bool _isMissingFinishLogged;
 
     public string PingAnimation { get => _pingAnimation; set => _pingAnimation = value ?? string.Empty; }
 
@@ -157,18 +158,16 @@ public sealed class TLEProgressionRewardSequenceController : BaseBehaviour, ITLE
         }
     }
 
+    // Disconnect and Present both look; one warning tells it.
     private Transform? FindFinish()
     {
-        if (_finishTransformId is null)
+        var finish = _finishTransformId is null ? null : _transformLookupSystem?.FindTransform(_finishTransformId);
+        if (finish is null && !_isMissingFinishLogged)
         {
-            EngineLog.Warning(LogTag + SceneObject.Name + " has no finish point; it is consumed where it stands.");
-            return null;
-        }
-
-        var finish = _transformLookupSystem?.FindTransform(_finishTransformId);
-        if (finish is null)
-        {
-            EngineLog.Warning(LogTag + "No transform is registered for " + _finishTransformId.Name + "; " + SceneObject.Name + " is consumed where it stands.");
+            _isMissingFinishLogged = true;
+            EngineLog.Warning(_finishTransformId is null
+                ? LogTag + SceneObject.Name + " has no finish point; it is consumed where it stands."
+                : LogTag + "No transform is registered for " + _finishTransformId.Name + "; " + SceneObject.Name + " is consumed where it stands.");
         }
 
         return finish;
