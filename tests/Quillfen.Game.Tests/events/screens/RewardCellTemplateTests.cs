@@ -70,6 +70,7 @@ public sealed class RewardCellTemplateTests : IDisposable
         Assert.Equal("50", cell.SceneObject.GetComponentsInChildren<UiText>().Single(t => t.SceneObject.Name == "Text").Text);
         Assert.IsType<TLEProgressionRewardSequenceController>(cell.SceneObject.GetComponentInChildren<ITLERewardSequenceController>());
         Assert.False(cell.Transform.Find("Tick")!.SceneObject.ActiveSelf);
+        Assert.False(cell.GetComponent<Canvas>()!.OverrideSorting);
     }
 
     [Fact]
@@ -83,6 +84,7 @@ public sealed class RewardCellTemplateTests : IDisposable
 
         controller.Disconnect();
         Assert.Equal(before, rect.ScreenRect.Center);
+        Assert.True(cell.GetComponent<Canvas>()!.OverrideSorting, "The cell is drawn under the popups.");
         var done = false;
         cell.StartRoutine(Run());
         Assert.Equal(TLEProgressionRewardSequenceController.ContextName, controls.ActiveContext.Name);

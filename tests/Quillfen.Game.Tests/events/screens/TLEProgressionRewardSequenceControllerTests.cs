@@ -221,7 +221,7 @@ public sealed class TLEProgressionRewardSequenceControllerTests : IDisposable
         Assert.Equal(new Vector2(-3f, 2f), cell.Transform.Position);
         Assert.Equal(0f, cell.Transform.LocalScale.X, 3);
         Assert.Equal("Default", _controls.ActiveContext.Name);
-        _host.AssertLogged(LogType.Warning, "[TLEProgressionRewardSequenceController] No transform is registered for Coins");
+        Assert.Single(_host.Logs, l => l.Message.StartsWith("[TLEProgressionRewardSequenceController] No transform is registered for Coins", StringComparison.Ordinal));
     }
 
     [Fact]

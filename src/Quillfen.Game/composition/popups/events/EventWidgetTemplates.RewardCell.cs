@@ -8,6 +8,7 @@ using Quillfen.Inventory;
 using Quillfen.Inventory.Rewards;
 using Quillfen.Inventory.UI;
 using Quillfen.Presentation.Movement;
+using Quillfen.Presentation.Screen;
 using Quillfen.Presentation.Tweening;
 using Quillfen.TimeLimitedEvents.UI;
 using Quillfen.Ui.Presenters;
@@ -34,7 +35,8 @@ public static partial class EventWidgetTemplates
     /// </summary>
     /// <remarks>
     /// The coin counter is the finish point because both the match-3 HUD and the location register the coins' flight
-    /// anchor, so the win popup and the event popups share it.
+    /// anchor, so the win popup and the event popups share it. The cell is drawn over the popups from the moment it
+    /// leaves its widget, at the order a counter is lifted to while coins land on it.
     /// </remarks>
     public static PresenterHub CreateRewardCellTemplate(World world)
     {
@@ -42,6 +44,11 @@ public static partial class EventWidgetTemplates
         var cell = SceneObject.CreateTemplate(world, "RewardCell");
         cell.AddComponent<UiRect>().SizeDelta = RewardCellSize;
         cell.AddComponent<UiGroup>();
+
+        // Lifted by its controller once it leaves the widget: the coin counter it flies to lies under the popups.
+        var canvas = cell.AddComponent<Canvas>();
+        canvas.SortingLayer = ScreenSortingLayers.Popups;
+        canvas.SortingOrder = LocationCoinFlightAnchor.RaisedSortingOrder;
         var hub = cell.AddComponent<PresenterHub>();
         cell.AddComponent<ProductPackInstanceProxy>();
 

@@ -19,7 +19,9 @@ namespace Quillfen.TimeLimitedEvents.UI;
 /// </summary>
 /// <remarks>
 /// The two animations play by name on the object's skeleton when it has one, else on its clip animation, so a cell
-/// drawn from UI parts pulses and fades with clips. The object stays where it ends; its owner disposes it.
+/// drawn from UI parts pulses and fades with clips. A cell with a canvas of its own is lifted to that canvas's sorting
+/// once it leaves its widget, so that it stays seen over the popup it came from while it flies to a counter drawn
+/// under the popups. The object stays where it ends; its owner disposes it.
 /// </remarks>
 public sealed class TLEProgressionRewardSequenceController : BaseBehaviour, ITLERewardSequenceController, IInjectable
 {
@@ -51,6 +53,7 @@ public sealed class TLEProgressionRewardSequenceController : BaseBehaviour, ITLE
     private ISkeletonDrawingComponent? _animationStateComponent;
     private ClipAnimation? _clipAnimation;
     private WaitForTrackComplete? _trackWait;
+    private bool _isMissingFinishLogged;
 
     public string PingAnimation { get => _pingAnimation; set => _pingAnimation = value ?? string.Empty; }
 
@@ -80,6 +83,8 @@ public sealed class TLEProgressionRewardSequenceController : BaseBehaviour, ITLE
             return;
         }
 
+        Lift();
+
         // A UI rectangle is placed against its parent: the rectangle is put back where it was seen.
         var rect = GetComponent<UiRect>();
         var seen = rect?.ScreenRect;
@@ -98,6 +103,7 @@ public sealed class TLEProgressionRewardSequenceController : BaseBehaviour, ITLE
         var handle = controls.PushContext(context);
         try
         {
+            Lift();
             if (_hint != null)
             {
                 _hint.SetActive(false);
@@ -144,18 +150,24 @@ public sealed class TLEProgressionRewardSequenceController : BaseBehaviour, ITLE
         _clipAnimation = GetComponent<ClipAnimation>();
     }
 
+    private void Lift()
+    {
+        if (GetComponent<Canvas>() is { } canvas)
+        {
+            canvas.OverrideSorting = true;
+        }
+    }
+
+    // Disconnect and Present both look; one warning tells it.
     private Transform? FindFinish()
     {
-        if (_finishTransformId is null)
+        var finish = _finishTransformId is null ? null : _transformLookupSystem?.FindTransform(_finishTransformId);
+        if (finish is null && !_isMissingFinishLogged)
         {
-            EngineLog.Warning(LogTag + SceneObject.Name + " has no finish point; it is consumed where it stands.");
-            return null;
-        }
-
-        var finish = _transformLookupSystem?.FindTransform(_finishTransformId);
-        if (finish is null)
-        {
-            EngineLog.Warning(LogTag + "No transform is registered for " + _finishTransformId.Name + "; " + SceneObject.Name + " is consumed where it stands.");
+            _isMissingFinishLogged = true;
+            EngineLog.Warning(_finishTransformId is null
+                ? LogTag + SceneObject.Name + " has no finish point; it is consumed where it stands."
+                : LogTag + "No transform is registered for " + _finishTransformId.Name + "; " + SceneObject.Name + " is consumed where it stands.");
         }
 
         return finish;
