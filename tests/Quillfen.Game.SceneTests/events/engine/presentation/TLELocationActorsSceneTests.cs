@@ -6,6 +6,7 @@ using Quillfen.TimeLimitedEvents.Progression;
 using Quillfen.TimeLimitedEvents.Progression.Controllers;
 using Quillfen.TimeLimitedEvents.Progression.Presenters;
 using Quillfen.Events.Screens;
+using Quillfen.TimeLimitedEvents.UI.Widgets;
 using Quillfen.Foundation.Resources;
 using Quillfen.Inventory;
 using Quillfen.Inventory.Rewards;
@@ -97,7 +98,7 @@ public sealed class TLELocationActorsSceneTests : IDisposable
                 if (popups.GetPopup(fallback) is TLEMultipleProgressionRewardsPopup { IsHidden: false } popup)
                 {
                     wasUp = true;
-                    rows ??= popup.Widgets.Where(w => w.SceneObject.ActiveSelf).Select(w => w.Event?.Name ?? "-").ToArray();
+                    rows ??= popup.WidgetsCreator!.Events?.Select(e => e.Name).ToArray();
                     presentedWhileUp &= System.IsPresenting;
                 }
 
