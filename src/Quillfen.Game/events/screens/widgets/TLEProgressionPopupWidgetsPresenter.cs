@@ -47,7 +47,7 @@ public sealed class TLEProgressionPopupWidgetsPresenter : BaseWidgetsPresenter, 
     public void InjectDependencies(DependencyContainer container)
     {
         ArgumentNullException.ThrowIfNull(container);
-        _tleSystem = container.Resolve<TLESystem>();
+        _tleSystem = container.ResolveOptional<TLESystem>();
 
         // The popup the host sits in; a scene that binds none still has it above the host.
         var popup = SceneObject.GetComponentInParent<Popup>(includeInactive: true) ?? container.ResolveOptional<Popup>();
@@ -63,10 +63,15 @@ public sealed class TLEProgressionPopupWidgetsPresenter : BaseWidgetsPresenter, 
         }
     }
 
-    /// <summary>Picks the events itself, highest priority first, and plays them.</summary>
+    /// <summary>Picks the events itself, highest priority first, and plays them; a scene without the event system shows none.</summary>
     public override IEnumerator ShowWidgets()
     {
-        var system = _tleSystem ?? throw new InvalidOperationException(LogTag + "Shown before its dependencies were injected.");
+        if (_tleSystem is not { } system)
+        {
+            _tles = null;
+            yield break;
+        }
+
         var picked = new List<ITLEInstance>();
         foreach (var tle in system.OrderedTLEs)
         {

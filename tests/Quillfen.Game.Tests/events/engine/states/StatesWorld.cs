@@ -79,6 +79,9 @@ public sealed class StatesWorld : IDisposable
 
     public World World => _run.World;
 
+    /// <summary>The run's host: its frames move the game clock on, as <see cref="Step"/> does not.</summary>
+    public GameTestHost Host => _run.Host;
+
     /// <summary>The scene's container, once loaded.</summary>
     public DependencyContainer Container { get; private set; } = null!;
 
