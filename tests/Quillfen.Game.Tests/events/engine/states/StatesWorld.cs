@@ -79,7 +79,7 @@ public sealed class StatesWorld : IDisposable
 
     public World World => _run.World;
 
-    /// <summary>The run's host: its frames move the game clock on, as <see cref="Step"/> does not.</summary>
+    /// <summary>The host of the run: its steps move the frame clock, which tweens and timed waits read.</summary>
     public GameTestHost Host => _run.Host;
 
     /// <summary>The scene's container, once loaded.</summary>
