@@ -130,6 +130,23 @@ public sealed class TLEProgressionPopupWidgetsPresenterTests : IDisposable
     }
 
     [Fact]
+    public void An_event_that_finished_before_the_hiding_still_has_its_small_widget_taken_away_so_the_next_showing_shows_again()
+    {
+        var tle = Event("Spring", 10, big: false, small: true);
+        using var run = new WidgetsRun(_folder, _device, _gems, tle);
+        run.RunToEnd(run.Host.ShowWidgets());
+        LetGo(run, tle);
+        run.Host.Dispose();
+        run.World.Host.Step(3);
+        Assert.True(IsFinished(run, tle));
+
+        run.RunToEnd(run.Host.HideWidgets());
+
+        Assert.Empty(run.Small.Widgets);
+        Assert.Equal(["Show Spring", "Hide Spring"], run.Journal.Entries);
+    }
+
+    [Fact]
     public void The_popup_s_hiding_hides_the_widgets_and_lets_the_states_go_and_a_host_that_presents_by_itself_shows_them_on_the_popup_s_showing()
     {
         var tle = Event("Spring", 10, big: true, small: true);

@@ -144,8 +144,12 @@ public sealed class TLEProgressionPopupWidgetsPresenter : BaseWidgetsPresenter, 
             yield break;
         }
 
+        // An event that lost its progression meanwhile cannot tell which sequencer showed it: both let go of what they
+        // hold, or the popup, which stays loaded, would keep its widgets and the small one would never show again.
         if (tles[0].CurrentState.Progression is not { } progression)
         {
+            yield return SequencerBig?.HideWidget();
+            yield return SequencerSmall?.HideWidgets();
             yield break;
         }
 
