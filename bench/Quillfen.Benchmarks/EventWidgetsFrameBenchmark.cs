@@ -154,6 +154,13 @@ public class EventWidgetsFrameBenchmark
             throw new InvalidOperationException("The widgets logged errors: " + string.Join(" | ", _host.Errors));
         }
 
+        var before = _big.ProgressionSlider!.Value;
+        _host.Step(7);
+        if (!_big.SceneObject.ActiveInHierarchy || _big.ProgressionSlider.Value == before)
+        {
+            throw new InvalidOperationException("The big widget's slider does not move.");
+        }
+
         if (_big.RewardsPresenters.Count != 3)
         {
             throw new InvalidOperationException("The big widget shows " + _big.RewardsPresenters.Count + " reward cells, not three.");
