@@ -128,4 +128,18 @@ public sealed class TLEProgressionWidgetSequencerSmallTests : IDisposable
         Assert.Empty(run.Records(a));
         Assert.Empty(run.WidgetErrors);
     }
+
+    [Fact]
+    public void An_event_without_its_small_template_and_without_records_has_nothing_to_show_so_the_showing_ends_at_once()
+    {
+        var progression = WidgetsRun.Progression("AScore", big: false, small: false, ProgressionType.SingleCannotComplete, (0, null), (10, WidgetsRun.Pack("APack", _gems, 100)));
+        progression.SmallWidgetTitleKey = "events/a/title";
+        var a = WidgetsRun.Event("A", 30, progression);
+        using var run = new WidgetsRun(_folder, _device, _gems, a);
+
+        Assert.True(run.Start(run.Small.ShowWidgets(Instances(run, a))).IsDone);
+
+        Assert.Empty(run.Journal.Entries);
+        Assert.DoesNotContain(run.World.Logs, l => l.Contains("did not load", StringComparison.Ordinal));
+    }
 }

@@ -56,6 +56,12 @@ public sealed partial class TLEProgressionWidgetSequencerSmall : TLEProgressionW
             var widget = progression.WidgetPrefabSmall is { } template ? Place(template, tle) : null;
             if (widget is null)
             {
+                // Without a widget only its records are left to play: an event without any has nothing to show.
+                if (tle.FirstRecord<TLEProgressionRecord>() is null)
+                {
+                    continue;
+                }
+
                 EngineLog.Warning(LogTag + "The small widget of TLE " + tle.Name + " did not load; its stage packs are given without it.", this);
             }
             else if (tle.FirstRecord<TLEProgressionRecord>() is { } first)
