@@ -115,6 +115,9 @@ public interface ITLEProgressionInstance
 
     bool IsSmallWidgetLoaded { get; }
 
+    /// <summary>Whether a template load that <see cref="LoadWidget"/> started still runs; a load that ended without its template is not.</summary>
+    bool IsWidgetLoading { get; }
+
     /// <summary>Raised after a score source was selected.</summary>
     event Action? ControllerChanged;
 

@@ -22,6 +22,8 @@ public sealed partial class TLEProgression
 
         public bool IsSmallWidgetLoaded => _smallWidgetHandle is { Asset: not null };
 
+        public bool IsWidgetLoading => IsLoading(_widgetHandle) || IsLoading(_smallWidgetHandle);
+
         public void LoadWidget()
         {
             if (_asset._progressionWidgetPrefabBundle is { HasValue: true } big)
@@ -42,6 +44,8 @@ public sealed partial class TLEProgression
             _smallWidgetHandle?.Dispose();
             _smallWidgetHandle = null;
         }
+
+        private static bool IsLoading(IAssetHandle<SceneObject>? handle) => handle is { Asset: null, LoadProcess.IsCompleted: false };
 
         private void Load(ref IAssetHandle<SceneObject>? handle, TLEProgressionWidgetReference reference)
         {

@@ -10,6 +10,7 @@ using Quillfen.Match.Briefing;
 using Quillfen.Foundation.Random;
 using Quillfen.Match.Grid;
 using Quillfen.Match.LevelCompletion;
+using Quillfen.Global.Popups;
 using Quillfen.Popups;
 using Quillfen.Match.Matching;
 using Quillfen.Match.PlayerActions;
@@ -56,6 +57,7 @@ public sealed partial class BotAgent : BaseBehaviour, IInjectable, IInitable, ID
     private LevelCompletionSystem? _completionSystem;
     private PopupSystem? _popupSystem;
     private float _winPopupLookedAt;
+    private float _stageRewardsLookedAt;
     private float _goalsDoneLookedAt;
 
     private PlayerActionCollector? _playerActions;
@@ -333,6 +335,19 @@ public sealed partial class BotAgent : BaseBehaviour, IInjectable, IInitable, ID
         }
     }
 
+    private bool IsOverWinPopup()
+    {
+        foreach (var popup in _popupSystem!.Stack)
+        {
+            if (popup is MissionCompletePopup)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
     /// <summary>Carries out the action the player actions rate highest now; ties go to the first found, so a seed replays.</summary>
     private bool TryPlayBestAction()
     {
@@ -357,6 +372,17 @@ public sealed partial class BotAgent : BaseBehaviour, IInjectable, IInitable, ID
 
     protected override void OnUpdate()
     {
+        // An event's stage pack reached on the win popup waits in a rewards popup over it: the bot takes it after a look.
+        if (_isPlaying && _popupSystem?.CurrentPopup is HeaderedRewardsPopup { IsShown: true, IsRewardsGiven: false } stageRewards && IsOverWinPopup())
+        {
+            _stageRewardsLookedAt += World.Time.DeltaTime;
+            if (_stageRewardsLookedAt >= WinPopupLookSeconds)
+            {
+                _stageRewardsLookedAt = 0f;
+                stageRewards.GiveRewards();
+            }
+        }
+
         // A won level's popup waits for a tap: the bot taps on after a look at it, as a player would once the prompt is up.
         if (_isPlaying && _popupSystem?.CurrentPopup is MissionCompletePopup { IsShown: true, IsWaitingForTap: true } winPopup)
         {

@@ -71,6 +71,8 @@ public sealed class StagedProgression : ITLEProgressionInstance
 
     public bool IsSmallWidgetLoaded => false;
 
+    public bool IsWidgetLoading => false;
+
     public ITLEProgressionControllerInstance? Controller => null;
 
     public string ControllerId => string.Empty;

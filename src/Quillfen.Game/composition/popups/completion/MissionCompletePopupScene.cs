@@ -11,7 +11,7 @@ using Quillfen.Ui.Canvases;
 
 namespace Quillfen.Composition;
 
-/// <summary>The win popup composed in code: the caption, the main reward, the coins with their double-coins offer, and the prompt.</summary>
+/// <summary>The win popup composed in code: the caption, the main reward, the coins with their double-coins offer, the events' widgets, and the prompt.</summary>
 public static class MissionCompletePopupScene
 {
     public const string Path = GameScenes.PopupsFolder + "MissionComplete" + SceneManager.SceneFileExtension;
@@ -21,6 +21,9 @@ public static class MissionCompletePopupScene
     public const string CharacterHappy = "happy";
     public const string CharacterSad = "think";
     public const int CharacterSortingOrder = 5;
+
+    /// <summary>The header of the rewards popup that gives an event's stage pack reached in the level.</summary>
+    public const string EventRewardsHeaderKey = "ui/missionComplete/eventRewards";
 
     public static readonly Vector2 PanelSize = new(860f, 1040f);
 
@@ -60,6 +63,10 @@ public static class MissionCompletePopupScene
     private static readonly Vector2 s_bonusRewardTitleOffset = new(0f, 140f);
     private static readonly Vector2 s_linesSize = new(600f, 280f);
     private static readonly Vector2 s_linesOffset = new(0f, -40f);
+
+    // The events' widgets play before the caption, the main reward and the coins come up, over the room they take.
+    private static readonly Vector2 s_eventWidgetsSize = new(780f, 640f);
+    private static readonly Vector2 s_eventWidgetsOffset = new(0f, 40f);
     private const float CaptionFontSizeScale = 1.2f;
 
     // One line for the count and the longer German word for coins ("+1,200 Münzen") between the coin and the box's edge.
@@ -173,6 +180,7 @@ public static class MissionCompletePopupScene
         promptText.RaycastTarget = false;
         popup.TapToContinue = prompt.SceneObject;
         PiggyBankTemplates.AddMissionCompleteShare(window.Transform);
+        popup.WidgetsPresenter = EventWidgetsHostTemplates.AddHost(window.Transform, s_eventWidgetsSize, s_eventWidgetsOffset, EventRewardsHeaderKey);
         AuthorBonusForm(popup, window.Transform);
         AddCharacter(popup, window.Transform);
         return popup;

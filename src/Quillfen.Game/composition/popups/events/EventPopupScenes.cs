@@ -2,6 +2,7 @@ using System.Numerics;
 using Quillfen.Engine;
 using Quillfen.Frame.Injection;
 using Quillfen.Events.Screens;
+using Quillfen.TimeLimitedEvents.UI.Widgets;
 using Quillfen.Popups;
 using Quillfen.Ui.Localization;
 
@@ -9,7 +10,7 @@ namespace Quillfen.Composition;
 
 /// <summary>
 /// The events' popups composed in code: the start popup with the state's title, message and time left, and the
-/// progressions popup with a row per event that plays its score and gives its stage rewards.
+/// progressions popup whose widgets host plays the events' scores on their widgets and gives their stage rewards.
 /// </summary>
 public static class EventPopupScenes
 {
@@ -18,11 +19,7 @@ public static class EventPopupScenes
     public const string OkKey = "events/ok";
     public const string ProgressionsPath = GameScenes.PopupsFolder + "EventProgressions" + SceneManager.SceneFileExtension;
     public const string ProgressionsTitleKey = "events/progressions/title";
-    public const string StageKey = "events/progressions/stage";
     public const string ProgressionsRewardsHeaderKey = "events/progressions/rewards/header";
-
-    /// <summary>The rows of the progressions popup: more events than this play their rewards without a row.</summary>
-    public const int ProgressionRows = 3;
 
     private static readonly Vector2 s_panelSize = new(820f, 620f);
     private static readonly Vector2 s_titleSize = new(760f, 100f);
@@ -34,9 +31,8 @@ public static class EventPopupScenes
     private static readonly Vector2 s_okOffset = new(0f, -220f);
     private static readonly Vector2 s_progressionsPanelSize = new(860f, 820f);
     private static readonly Vector2 s_progressionsTitleOffset = new(0f, 320f);
-    private static readonly Vector2 s_rowSize = new(780f, 180f);
-    private const float RowsTop = 160f;
-    private const float RowStep = 200f;
+    private static readonly Vector2 s_widgetsSize = new(780f, 600f);
+    private static readonly Vector2 s_widgetsOffset = new(0f, -40f);
 
     public static void Register(World world)
     {
@@ -69,39 +65,7 @@ public static class EventPopupScenes
         var window = PopupTemplates.CreateWindow(popup, canvas, s_progressionsPanelSize);
         var title = UiLook.CreateTitle(window.Transform, ProgressionsTitleKey, s_titleSize, s_progressionsTitleOffset);
         title.SceneObject.AddComponent<TextLocalizer>().Key = ProgressionsTitleKey;
-        for (var i = 0; i < ProgressionRows; i++)
-        {
-            popup.Widgets.Add(BuildRow(window.Transform, i));
-        }
-
-        popup.RewardsPopup = new Foundation.Resources.SceneReference(RewardsPopupScenes.RewardsPath);
-        popup.RewardsHeaderKey = ProgressionsRewardsHeaderKey;
+        popup.WidgetsCreator = EventWidgetsHostTemplates.AddHost(window.Transform, s_widgetsSize, s_widgetsOffset, ProgressionsRewardsHeaderKey);
         return popup;
-    }
-
-    // A row: the event's title on the left, its stage on the right, and the bar with the score under them.
-    private static TLEProgressionSmallWidget BuildRow(Transform parent, int index)
-    {
-        var row = UiLook.CreateInset(parent, "Row" + index, s_rowSize, new Vector2(0f, RowsTop - index * RowStep));
-        var widget = row.SceneObject.AddComponent<TLEProgressionSmallWidget>();
-        var title = UiLook.CreateText(UiLook.CreateRect(row.Transform, "TitleArea", new Vector2(500f, 70f), new Vector2(-120f, 45f)).Transform, "Title", string.Empty, UiLook.BodySize, UiLook.Accent);
-        title.Alignment = Quillfen.Engine.Rendering.TextAlignment.Left;
-        widget.TitleText = title;
-        var stage = UiLook.CreateText(UiLook.CreateRect(row.Transform, "StageArea", new Vector2(220f, 70f), new Vector2(260f, 45f)).Transform, "Stage", string.Empty, UiLook.BodySize, UiLook.Text);
-        stage.Alignment = Quillfen.Engine.Rendering.TextAlignment.Right;
-        widget.StageText = stage;
-        widget.StageKey = StageKey;
-
-        var track = UiLook.CreateRect(row.Transform, "Track", new Vector2(720f, 56f), new Vector2(0f, -40f)).SceneObject.AddComponent<Quillfen.Engine.UI.UiImage>();
-        track.Color = UiLook.Shade(UiLook.Panel, 0.7f);
-        track.Shape = Quillfen.Engine.Rendering.ShapeKind.RoundedRectangle;
-        track.CornerRadius = 20f;
-        var bar = UiLook.CreateStretched(track.Transform, "Bar", 4f).SceneObject.AddComponent<Quillfen.Engine.UI.UiImage>();
-        bar.Color = UiLook.Primary;
-        bar.Type = Quillfen.Engine.UI.UiImageType.Filled;
-        bar.FillMethod = Quillfen.Engine.UI.UiFillMethod.Horizontal;
-        widget.Bar = bar;
-        widget.ScoreText = UiLook.CreateText(track.Transform, "Score", string.Empty, UiLook.SmallSize, UiLook.Text);
-        return widget;
     }
 }

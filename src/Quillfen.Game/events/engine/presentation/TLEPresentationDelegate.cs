@@ -4,7 +4,7 @@ using Quillfen.Engine.Routines;
 using Quillfen.TimeLimitedEvents.Progression;
 using Quillfen.TimeLimitedEvents.Progression.Controllers;
 using Quillfen.TimeLimitedEvents.Progression.Presenters;
-using Quillfen.Events.Screens;
+using Quillfen.TimeLimitedEvents.UI.Widgets;
 using Quillfen.Foundation.Resources;
 using Quillfen.Frame.Injection;
 using Quillfen.GameControls;

@@ -6,6 +6,7 @@ using Quillfen.TimeLimitedEvents.Progression;
 using Quillfen.TimeLimitedEvents.Progression.Controllers;
 using Quillfen.TimeLimitedEvents.Progression.Presenters;
 using Quillfen.Events.Screens;
+using Quillfen.TimeLimitedEvents.UI.Widgets;
 using Quillfen.Foundation.Resources;
 using Quillfen.Inventory;
 using Quillfen.Inventory.Rewards;
@@ -97,7 +98,7 @@ public sealed class TLELocationActorsSceneTests : IDisposable
                 if (popups.GetPopup(fallback) is TLEMultipleProgressionRewardsPopup { IsHidden: false } popup)
                 {
                     wasUp = true;
-                    rows ??= popup.Widgets.Where(w => w.SceneObject.ActiveSelf).Select(w => w.Event?.Name ?? "-").ToArray();
+                    rows ??= popup.WidgetsCreator!.Events?.Select(e => e.Name).ToArray();
                     presentedWhileUp &= System.IsPresenting;
                 }
 
@@ -143,7 +144,9 @@ public sealed class TLELocationActorsSceneTests : IDisposable
             files.Add(Folder + name, "{\"$type\":\"Quillfen.TimeLimitedEvents.TLE\",\"_priority\":" + priority + ",\"_defaultState\":\"" + Folder + name + "Idle\",\"_states\":[\"" + Folder + name + "Active\"],\"_gamePlace\":\"Location\"}");
             files.Add(Folder + name + "Idle", """{"$type":"Quillfen.TimeLimitedEvents.States.TLEStateDefault"}""");
             files.Add(Folder + name + "Active", "{\"$type\":\"Quillfen.TimeLimitedEvents.States.TLEStateActive\",\"_progression\":\"" + Folder + name + "Score\",\"_conditions\":[\"" + Folder + "Always\"]}");
-            files.Add(Folder + name + "Score", "{\"$type\":\"Quillfen.TimeLimitedEvents.Progression.TLEProgression\",\"_controllersData\":[{\"_controllerId\":\"levels\",\"_stagesData\":[{\"_requiredScore\":10,\"_rewards\":[\"events/festival/FestivalStage1\"]}]}],\"_initialControllerSelectionType\":\"Default\",\"_smallWidgetTitleKey\":\"events/festival/title\"}");
+            // Each event its own pack of the festival's coins: a progression counts a pack given by anyone as received.
+            files.Add(Folder + name + "Stage1", "{\"$type\":\"Quillfen.Inventory.ProductPack\",\"_name\":\"test/actors/" + name + "\",\"_purchaseId\":\"" + name + "Stage1\",\"_purchaseType\":\"event\",\"_rewards\":[\"events/festival/FestivalStage1Money\"]}");
+            files.Add(Folder + name + "Score", "{\"$type\":\"Quillfen.TimeLimitedEvents.Progression.TLEProgression\",\"_controllersData\":[{\"_controllerId\":\"levels\",\"_stagesData\":[{\"_requiredScore\":10,\"_rewards\":[\"" + Folder + name + "Stage1\"]}]}],\"_initialControllerSelectionType\":\"Default\",\"_smallWidgetTitleKey\":\"events/festival/title\"}");
         }
 
         return files;

@@ -1,5 +1,6 @@
 using Quillfen.Engine;
 using Quillfen.Events.Screens;
+using Quillfen.TimeLimitedEvents.UI.Widgets;
 using Quillfen.Foundation.Flow;
 using Quillfen.GameControls;
 using Quillfen.Popups;
@@ -13,7 +14,7 @@ namespace Quillfen.Game.Tests.Events.Engine.Presentation;
 
 /// <summary>
 /// The event world of <see cref="TLEWorld"/> with what the location's event steps use: the popups with the fallback
-/// rewards popup of the authored settings (two rows), the popups pool, the location's progress queue, and one of each
+/// rewards popup of the authored settings (its widgets host, giving the packs unshown), the popups pool, the location's progress queue, and one of each
 /// event step, all run by the test. The location is free (the presentation control unlocked) until a test says not.
 /// </summary>
 public sealed class PresentationWorld : IDisposable
@@ -114,11 +115,12 @@ public sealed class PresentationWorld : IDisposable
         {
             TestContext.Compose(parent: Events.Container);
             var popup = new SceneObject("EventProgressions").AddComponent<TLEMultipleProgressionRewardsPopup>();
-            popup.ResultsViewSeconds = 0.1f;
-            for (var i = 0; i < 2; i++)
-            {
-                popup.Widgets.Add(new SceneObject("Row" + i, popup.Transform).AddComponent<TLEProgressionSmallWidget>());
-            }
+            var host = new SceneObject("Widgets", popup.Transform).AddComponent<TLEProgressionPopupWidgetsPresenter>();
+            host.SequencerBig = new SceneObject("Big", host.Transform).AddComponent<TLEProgressionWidgetSequencerBig>();
+            host.SequencerSmall = new SceneObject("Small", host.Transform).AddComponent<TLEProgressionWidgetSequencerSmall>();
+            host.SequencerBig.ResultsViewTimeout = 0.1f;
+            host.SequencerSmall.ResultsViewTimeout = 0.1f;
+            popup.WidgetsCreator = host;
         });
     }
 }

@@ -52,7 +52,7 @@ public sealed class TLEPresentationActorsTests : IDisposable
         {
             if (_world.Fallback is { IsShown: true } popup && rows is null)
             {
-                rows = popup.Widgets.Select(w => w.Event?.Name ?? "-").ToArray();
+                rows = popup.WidgetsCreator!.Events?.Select(e => e.Name).ToArray();
             }
 
             if (_world.Fallback is { IsHidden: false })
