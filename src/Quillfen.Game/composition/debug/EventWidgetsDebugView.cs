@@ -30,9 +30,9 @@ public sealed class EventWidgetsDebugView : IDebugPopup
         ArgumentNullException.ThrowIfNull(world);
         ArgumentNullException.ThrowIfNull(container);
         var instantiator = container.Resolve<Instantiator>();
-        var canvas = UiLook.CreateCanvas("EventWidgetsDebug", ScreenSortingLayers.Ui, 900);
+        var canvas = UiLook.CreateCanvas("EventWidgetsDebug", ScreenSortingLayers.Popups, 900);
         UiLook.CreateDim(canvas.Transform);
-        var y = 760f;
+        var y = 560f;
         foreach (var tle in container.Resolve<TLESystem>().OrderedTLEs)
         {
             if (tle.CurrentState?.Progression is not TLEProgression.Instance progression)
