@@ -13,12 +13,11 @@ namespace Quillfen.Composition;
 
 public static partial class EventWidgetTemplates
 {
-    public static readonly Vector2 BigWidgetSize = new(860f, 250f);
-    public static readonly Vector2 SmallWidgetSize = new(760f, 140f);
+    public static readonly Vector2 BigWidgetSize = new(860f, 270f);
+    public static readonly Vector2 SmallWidgetSize = new(760f, 150f);
 
     private const float BarHeight = 44f;
     private const float BarSeconds = 1f;
-    private static readonly Vector2 s_cellSize = new(96f, 96f);
     private static readonly Vector2 s_stageCellSize = new(190f, 210f);
 
     /// <summary>Registers the widget templates under their paths; a world registers them once.</summary>
@@ -43,8 +42,8 @@ public static partial class EventWidgetTemplates
         widget.ProgressionSlider = slider;
         widget.ProgressionSliderTweener = tweener;
         widget.RewardsContainer = cells.SceneObject;
-        var cell = CreateRewardCell(world);
-        cell.GetComponent<UiRect>()!.AnchoredPosition = new Vector2(0f, 74f);
+        var cell = CreateRewardCellTemplate(world);
+        cell.GetComponent<UiRect>()!.AnchoredPosition = new Vector2(0f, 86f);
         widget.RewardPresenterPrefab = cell;
         return root;
     }
@@ -81,28 +80,13 @@ public static partial class EventWidgetTemplates
         var root = Root(world, name, SmallWidgetSize);
         UiLook.CreateInset(root.Transform, "Back", SmallWidgetSize);
         var (slider, tweener) = CreateBar(root.Transform, new Vector2(SmallWidgetSize.X - 190f, BarHeight * 0.8f), new Vector2(-50f, 0f), colour);
-        var place = UiLook.CreateRect(root.Transform, "RewardPlace", s_cellSize, new Vector2((SmallWidgetSize.X / 2f) - 80f, 0f));
+        var place = UiLook.CreateRect(root.Transform, "RewardPlace", RewardCellSize, new Vector2((SmallWidgetSize.X / 2f) - 85f, 0f));
         var widget = root.AddComponent<TLEProgressionWidgetSimpleSmall>();
         widget.ProgressionSlider = slider;
         widget.ProgressionSliderTweener = tweener;
         widget.RewardPlace = place;
-        widget.RewardPresenterPrefab = CreateRewardCell(world);
+        widget.RewardPresenterPrefab = CreateRewardCellTemplate(world);
         return root;
-    }
-
-    /// <summary>A reward cell: a gift tile with the pack's picture on it, which pings before it flies.</summary>
-    public static PresenterHub CreateRewardCell(World world)
-    {
-        var cell = SceneObject.CreateTemplate(world, "EventRewardCell");
-        cell.AddComponent<UiRect>().SizeDelta = s_cellSize;
-        var hub = cell.AddComponent<PresenterHub>();
-        Gift(cell.Transform, s_cellSize);
-        var icon = UiLook.CreateStretched(cell.Transform, "Icon", 14f);
-        icon.SceneObject.AddComponent<ProductPackRepresentationPresenter>();
-        cell.AddComponent<ClipAnimation>();
-        var ping = cell.AddComponent<SimpleAnimation>();
-        ping.AnimationClips.Add(SimpleAnimationType.Show, OverlayDrawing.ScaleClip("RewardCellPing", (0f, 1f), (0.12f, 1.3f), (0.3f, 0.95f), (0.4f, 1f)));
-        return hub;
     }
 
     /// <summary>A cell of the stage strip: the stage's gift and score, a padlock until it is reached, then a tick.</summary>

@@ -52,7 +52,7 @@ public sealed class EventWidgetTemplatesTests : IDisposable
     [InlineData(EventWidgetTemplates.AppleHarvestWidgetSmallPath, typeof(TLEProgressionWidgetSimpleSmall))]
     public void Every_template_carries_its_widget_under_a_hub_with_its_parts_set(string path, Type widgetType)
     {
-        using var host = new GameTestHost(_folder);
+        using var host = new GameTestHost(_folder).UseGameProject();
         EventWidgetTemplates.Register(host.World);
 
         var template = host.World.Resources.Load<SceneObject>(path)!;
