@@ -11,5 +11,6 @@ public static class TemplateResources
         ArgumentNullException.ThrowIfNull(world);
         LocationNightTemplates.RegisterResources(world);
         LocationPartScenes.RegisterOrchardMeshes(world);
+        EventWidgetTemplates.Register(world);
     }
 }

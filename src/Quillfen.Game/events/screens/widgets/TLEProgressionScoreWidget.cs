@@ -146,6 +146,9 @@ public class TLEProgressionScoreWidget : TLEProgressionWidget
 
         slider.MaxValue = progression.MaxScore;
         slider.Value = score;
+
+        // A new range with the same value raises no change, and the fill would keep the old range's share.
+        slider.SetValueWithoutNotify(score);
         if (tweener is not null)
         {
             tweener.Enabled = true;

@@ -174,6 +174,9 @@ public abstract class TLEProgressionWidgetControllerSmall : TLEProgressionWidget
         slider.MinValue = min;
         slider.MaxValue = max;
         slider.Value = value;
+
+        // A new range with the same value raises no change, and the fill would keep the old range's share.
+        slider.SetValueWithoutNotify(value);
         if (tweener is not null)
         {
             tweener.Enabled = true;

@@ -1,0 +1,102 @@
+using Quillfen.Composition;
+using Quillfen.Core.Bundles;
+using Quillfen.Engine;
+using Quillfen.Frame.Mechanisms;
+using Quillfen.Game.Tests.Events.Progression;
+using Quillfen.Testing;
+using Quillfen.TimeLimitedEvents;
+using Quillfen.TimeLimitedEvents.Progression;
+using Quillfen.TimeLimitedEvents.Progression.Presenters;
+using Quillfen.TimeLimitedEvents.UI.Widgets;
+
+namespace Quillfen.Game.Tests.Events.Screens.Widgets;
+
+/// <summary>The events' widget templates as the authored progressions name them and the game loads them.</summary>
+public sealed class EventWidgetTemplatesTests : IDisposable
+{
+    private readonly string _folder = Directory.CreateTempSubdirectory("quillfen-widget-templates-").FullName;
+
+    public void Dispose() => Directory.Delete(_folder, recursive: true);
+
+    public static TheoryData<string, string?, string?> AuthoredWidgets() => new()
+    {
+        { "events/festival/FestivalScore", EventWidgetTemplates.FestivalWidgetPath, EventWidgetTemplates.FestivalWidgetSmallPath },
+        { "events/goldrush/GoldRushScore", EventWidgetTemplates.GoldRushWidgetPath, EventWidgetTemplates.GoldRushWidgetSmallPath },
+        { "events/appleharvest/AppleHarvestScore", null, EventWidgetTemplates.AppleHarvestWidgetSmallPath },
+    };
+
+    [Theory]
+    [MemberData(nameof(AuthoredWidgets))]
+    public void Each_event_names_its_templates_in_the_bundle_their_path_falls_in(string progressionPath, string? big, string? small)
+    {
+        using var host = new GameTestHost(_folder).UseGameProject();
+        var progression = host.World.Assets.Load<TLEProgression>(progressionPath)!;
+
+        foreach (var (reference, path) in new[] { (progression.ProgressionWidgetPrefabBundle, big), (progression.ProgressionWidgetSmallPrefabBundle, small) })
+        {
+            Assert.Equal(path is not null, reference.HasValue);
+            if (path is not null)
+            {
+                Assert.Equal(path, reference.AssetPath);
+                Assert.True(ContentBundles.TryGetBundleNameOfAsset(path, out var bundle));
+                Assert.Equal(bundle, reference.BundleName);
+            }
+        }
+    }
+
+    [Theory]
+    [InlineData(EventWidgetTemplates.FestivalWidgetPath, typeof(TLEProgressionScoreWidget))]
+    [InlineData(EventWidgetTemplates.FestivalWidgetSmallPath, typeof(TLEProgressionWidgetSimpleSmall))]
+    [InlineData(EventWidgetTemplates.GoldRushWidgetPath, typeof(TLEPresenterRewards))]
+    [InlineData(EventWidgetTemplates.GoldRushWidgetSmallPath, typeof(TLEProgressionWidgetSimpleSmall))]
+    [InlineData(EventWidgetTemplates.AppleHarvestWidgetSmallPath, typeof(TLEProgressionWidgetSimpleSmall))]
+    public void Every_template_carries_its_widget_under_a_hub_with_its_parts_set(string path, Type widgetType)
+    {
+        using var host = new GameTestHost(_folder).UseGameProject();
+        EventWidgetTemplates.Register(host.World);
+
+        var template = host.World.Resources.Load<SceneObject>(path)!;
+
+        var widget = (TLEProgressionWidget)template.GetComponent(widgetType)!;
+        Assert.NotNull(template.GetComponent<Quillfen.Ui.Presenters.PresenterHub>());
+        switch (widget)
+        {
+            case TLEProgressionScoreWidget score:
+                Assert.NotNull(score.ProgressionSlider);
+                Assert.NotNull(score.ProgressionSliderTweener);
+                Assert.NotNull(score.RewardPresenterPrefab);
+                break;
+            case TLEProgressionWidgetControllerSmall compact:
+                Assert.NotNull(compact.ProgressionSlider);
+                Assert.NotNull(compact.RewardPlace);
+                Assert.NotNull(compact.RewardPresenterPrefab);
+                break;
+            case TLEPresenterRewards strip:
+                Assert.NotNull(strip.Scroll?.Content);
+                var cell = strip.Prefab!.GetComponent<TLEPresenterStageReward>()!;
+                Assert.NotNull(cell.LockedIcon?.GetComponent<Quillfen.Global.UI.SimpleAnimating.SimpleAnimation>());
+                Assert.NotNull(cell.ArrowIcon?.GetComponent<Quillfen.Global.UI.SimpleAnimating.SimpleAnimation>());
+                break;
+        }
+    }
+
+    [Fact]
+    public void The_active_festival_loads_both_of_its_templates_from_its_bundle()
+    {
+        using var run = new SharedScenesRun(_folder, new FakeDeviceClock { UtcNow = new DateTime(2026, 12, 22, 12, 0, 0, DateTimeKind.Utc) }, allScenes: true);
+        var system = run.Global.Container.Resolve<TLESystem>();
+        var agent = new SceneObject(run.Host.World, "Location").AddComponent<GameStatesAgent>();
+        agent.State = GameStatesSystem.States.Location;
+        agent.InjectDependencies(run.Global.Container);
+        agent.Init();
+        run.Host.Step(3);
+        var progression = system.OrderedTLEs.Single(tle => tle.Name == "Festival").CurrentState.Progression!;
+
+        progression.LoadWidget();
+        run.Host.RunUntil(() => progression.IsBigWidgetLoaded && progression.IsSmallWidgetLoaded, 600);
+
+        Assert.NotNull(progression.WidgetPrefab!.GetComponent<TLEProgressionScoreWidget>());
+        Assert.NotNull(progression.WidgetPrefabSmall!.GetComponent<TLEProgressionWidgetSimpleSmall>());
+        progression.DisposeWidget();
+    }
+}
