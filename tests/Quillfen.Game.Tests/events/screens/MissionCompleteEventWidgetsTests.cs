@@ -94,6 +94,7 @@ public sealed class MissionCompleteEventWidgetsTests : IDisposable
         {
             Run = new SharedScenesRun(folder, new FakeDeviceClock { UtcNow = new DateTime(2026, 12, 22, 12, 0, 0, DateTimeKind.Utc) });
             RewardsPopupScenes.Register(Run.Host.World);
+            EventWidgetTemplates.Register(Run.Host.World);
             var system = Run.Global.Container.Resolve<TLESystem>();
 
             // Events change state on the location only.
