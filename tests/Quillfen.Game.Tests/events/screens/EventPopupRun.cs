@@ -93,12 +93,27 @@ public sealed class EventPopupRun : IDisposable
     /// <summary>Waits for the rewards popup, takes its rewards as the player does and lets it hide.</summary>
     public void TakeRewards()
     {
+        TakeWithoutClosing();
+        Popups.Hide(RewardsPopup, null);
+        StepUntil(() => !Popups.IsShowingPopup(RewardsPopup));
+    }
+
+    /// <summary>Waits for the rewards popup and runs its taking, which gives; the popup stays up, as in the frame of a kill.</summary>
+    public RewardsPopup.Args TakeWithoutClosing()
+    {
         StepUntil(() => Popups.GetPopup(RewardsPopup) is { IsShown: true });
         var args = Assert.IsType<RewardsPopup.Args>(Popups.GetPopupArgs(RewardsPopup));
         RewardsTaken++;
         args.RewardsTakenCallback?.Invoke();
-        Popups.Hide(RewardsPopup, null);
-        StepUntil(() => !Popups.IsShowingPopup(RewardsPopup));
+        return args;
+    }
+
+    /// <summary>Counts every giving of the pack in the current run from now on.</summary>
+    public Func<int> CountGives(Inventory.ProductPack pack)
+    {
+        var count = 0;
+        Run.World.Packs.GetInstance(pack)!.Given += (_, _) => count++;
+        return () => count;
     }
 
     public void Dispose() => Run.Dispose();

@@ -170,7 +170,7 @@ public sealed partial class TLEPresenterRewardsPopup
         public void Sync(SyncState state)
         {
             ArgumentNullException.ThrowIfNull(state);
-            state.SyncObject(FinishedPresentationKey, ref _unfinishedPack, null, FinishedPresentationSynchronizer.Shared);
+            state.SyncObject(FinishedPresentationKey, ref _unfinishedPack, FinishedPresentationSynchronizer.Shared);
         }
 
         // The oldest record that reached a reward; the rewardless ones before it are only moves of the bar.
