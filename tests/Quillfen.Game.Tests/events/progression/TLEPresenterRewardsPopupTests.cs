@@ -230,4 +230,20 @@ public sealed class TLEPresenterRewardsPopupTests : IDisposable
         Assert.True(SavedFlag()?.GetValue<bool>());
         Assert.Empty(Run.Run.World.Errors);
     }
+
+    [Fact]
+    public void An_event_popup_without_its_widget_still_gives_the_reward_after_the_claim_without_a_flight()
+    {
+        Run.WithoutWidget = true;
+        Push(5, 12);
+        var gives = Run.CountGives(_p1);
+        var routine = Start();
+        Run.Claim();
+        Run.TakeRewards();
+        Run.StepUntil(() => routine.IsDone);
+
+        Assert.Equal(1, gives());
+        Assert.Empty(Queued());
+        Assert.Empty(Run.Calls);
+    }
 }

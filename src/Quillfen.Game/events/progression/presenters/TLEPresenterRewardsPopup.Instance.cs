@@ -140,7 +140,9 @@ public sealed partial class TLEPresenterRewardsPopup
 
             if (popup is not null && !EngineObject.IsAbsent(popup))
             {
-                if (popup is ITLEProgressionWidgetProvider { Widget: not null } provider)
+                // A popup whose widget is missing still hands the reward out, without its flight: keeping the record
+                // would open the popup again at every presentation.
+                if (popup is ITLEProgressionWidgetProvider provider)
                 {
                     SetStable(false);
                     var record = RewardedRecord(tle);
@@ -150,6 +152,10 @@ public sealed partial class TLEPresenterRewardsPopup
                     }
 
                     SetStable(true);
+                }
+                else
+                {
+                    EngineLog.Error(LogTag + _asset.Name + " of TLE " + tle.Name + ": the popup " + popup.Name + " carries no progression widget; the rewards stay queued.");
                 }
 
                 yield return CheckForHideRewardsPopupRoutine();
