@@ -1,3 +1,5 @@
+using System.Collections;
+
 namespace Quillfen.Engine.Tweening;
 
 /// <summary>One running change of a value over time on the frame clock; made by <see cref="TweenSystem"/>, set up by its fluent calls.</summary>
@@ -90,6 +92,15 @@ public abstract class Tween
     {
         _completed = completed;
         return this;
+    }
+
+    /// <summary>A routine that ends in the frame the tween completes or is killed, so that a routine can wait for it and a kill cancels the wait too.</summary>
+    public IEnumerator WaitForCompletion()
+    {
+        while (IsRunning)
+        {
+            yield return null;
+        }
     }
 
     /// <summary>The length the speed is measured along; 0 for a change that has none.</summary>

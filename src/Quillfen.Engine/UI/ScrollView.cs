@@ -61,6 +61,31 @@ public sealed class ScrollView : Behaviour
         set => SetNormalized(LayoutAxis.Vertical, value);
     }
 
+    /// <summary>How far the content can move along the axis, in canvas units: its size beyond the viewport's; 0 when it fits.</summary>
+    public float ScrollableLength(LayoutAxis axis) => TryGetRange(axis, out _, out _, out var range) ? range : 0f;
+
+    /// <summary>
+    /// Brings the layouts above the content up to date, then scrolls along the axis so that the content has moved by
+    /// <paramref name="distance"/> canvas units from its start, no further than its ends.
+    /// </summary>
+    /// <remarks>Whatever glide runs stops: the snap is where the content stays.</remarks>
+    public void SnapTo(LayoutAxis axis, float distance)
+    {
+        if (Content is null)
+        {
+            return;
+        }
+
+        Canvas.ForceUpdateCanvasOf(Content);
+        if (!TryGetRange(axis, out _, out _, out var range))
+        {
+            return;
+        }
+
+        Velocity = UiRect.With(Velocity, (int)axis, 0f);
+        SetNormalized(axis, Math.Clamp(distance / range, 0f, 1f));
+    }
+
     /// <summary>Moves the content by a distance in canvas units along the axes that can scroll, no further than its ends.</summary>
     public void ScrollBy(Vector2 delta)
     {

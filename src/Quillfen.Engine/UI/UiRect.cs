@@ -110,6 +110,39 @@ public sealed class UiRect : Component
         }
     }
 
+    /// <summary>Where the pivot is drawn in the world now; setting it moves the anchored position so that the pivot is drawn there.</summary>
+    public Vector2 WorldPosition
+    {
+        get => ToWorld(Rect.Min + (Rect.Size * Pivot));
+        set
+        {
+            var scale = CanvasScale > 0f ? CanvasScale : 1f;
+            var perPixel = CanvasSpace.WorldPerPixel(World);
+            if (!(perPixel > 0f))
+            {
+                return;
+            }
+
+            AnchoredPosition += (value - WorldPosition) / (perPixel * scale);
+        }
+    }
+
+    /// <summary>Writes the four corners as drawn in the world now: bottom-left, top-left, top-right, bottom-right.</summary>
+    /// <exception cref="ArgumentException">The span holds fewer than four points.</exception>
+    public void GetWorldCorners(Span<Vector2> corners)
+    {
+        if (corners.Length < 4)
+        {
+            throw new ArgumentException("[UiRect] Four corners need a span of four points.", nameof(corners));
+        }
+
+        var rect = Rect;
+        corners[0] = ToWorld(rect.Min);
+        corners[1] = ToWorld(new Vector2(rect.X, rect.YMax));
+        corners[2] = ToWorld(rect.Max);
+        corners[3] = ToWorld(new Vector2(rect.XMax, rect.Y));
+    }
+
     /// <summary>The parent rectangle this one is placed in; empty at the origin when there is none.</summary>
     public Rect ParentArea => Parent?.Rect ?? default;
 
@@ -135,6 +168,8 @@ public sealed class UiRect : Component
 
     /// <summary>What <see cref="Rect"/> gives when <paramref name="parentArea"/> is the parent's rectangle, for a caller that has it already.</summary>
     internal Rect RectIn(Rect parentArea) => Place(parentArea);
+
+    private Vector2 ToWorld(Vector2 canvasPoint) => CanvasSpace.ToWorld(World, canvasPoint * CanvasScale);
 
     private Rect Place(Rect parent)
     {

@@ -56,4 +56,44 @@ public sealed class ScrollViewTests : IDisposable
         Assert.Equal(0f, _scroll.HorizontalNormalizedPosition);
         Assert.Equal(0f, _scroll.VerticalNormalizedPosition);
     }
+
+    [Fact]
+    public void A_snap_lays_out_the_content_first_then_moves_it_by_the_distance_within_its_ends()
+    {
+        // Cells added this frame: the fitting layout has not yet grown the content to hold them.
+        var row = _content.SceneObject.AddComponent<LinearLayout>();
+        row.Axis = LayoutAxis.Horizontal;
+        row.FitContent = true;
+        for (var i = 0; i < 8; i++)
+        {
+            _w.Spawn("cell" + i, _content.SceneObject).AddComponent<UiRect>().SizeDelta = new Vector2(200f, 100f);
+        }
+
+        _scroll.SnapTo(LayoutAxis.Horizontal, 600f);
+
+        Assert.Equal(1600f, _content.Rect.Width, 2);
+        Assert.Equal(1200f, _scroll.ScrollableLength(LayoutAxis.Horizontal), 2);
+        Assert.Equal(0.5f, _scroll.HorizontalNormalizedPosition, 4);
+        Assert.Equal(_viewport.Rect.X - 600f, _content.Rect.X, 2);
+
+        _scroll.SnapTo(LayoutAxis.Horizontal, -50f);
+        Assert.Equal(0f, _scroll.HorizontalNormalizedPosition, 4);
+        _scroll.SnapTo(LayoutAxis.Horizontal, 5000f);
+        Assert.Equal(1f, _scroll.HorizontalNormalizedPosition, 4);
+    }
+
+    [Fact]
+    public void A_snap_stops_a_glide_and_content_that_fits_is_not_moved()
+    {
+        _scroll.Velocity = new Vector2(-800f, 0f);
+        _scroll.SnapTo(LayoutAxis.Horizontal, 300f);
+        _w.Frame();
+        Assert.Equal(0.5f, _scroll.HorizontalNormalizedPosition, 4);
+
+        _content.SizeDelta = new Vector2(300f, 600f);
+        var before = _content.Rect;
+        _scroll.SnapTo(LayoutAxis.Horizontal, 100f);
+        Assert.Equal(before, _content.Rect);
+        Assert.Equal(0f, _scroll.ScrollableLength(LayoutAxis.Horizontal));
+    }
 }

@@ -67,4 +67,30 @@ public sealed class UiRectTests : IDisposable
         Assert.Equal(new Vector2(0.25f, 0f), panel.AnchorMin);
         Assert.Equal(new Vector2(0.75f, 1f), panel.AnchorMax);
     }
+
+    [Fact]
+    public void World_corners_go_round_from_bottom_left_and_setting_the_world_position_moves_the_pivot_there()
+    {
+        var bar = Rect("bar");
+        bar.SizeDelta = new Vector2(200f, 40f);
+        bar.AnchoredPosition = new Vector2(30f, -100f);
+        var corners = new Vector2[4];
+
+        bar.GetWorldCorners(corners);
+
+        var world = bar.WorldRect;
+        Assert.Equal(world.Min, corners[0]);
+        Assert.Equal(new Vector2(world.X, world.YMax), corners[1]);
+        Assert.Equal(world.Max, corners[2]);
+        Assert.Equal(new Vector2(world.XMax, world.Y), corners[3]);
+        Assert.True(corners[2].X > corners[1].X && corners[1].Y > corners[0].Y);
+
+        var cell = Rect("cell", bar.SceneObject);
+        var quarter = corners[1].X + (0.25f * (corners[2].X - corners[1].X));
+        cell.WorldPosition = new Vector2(quarter, cell.WorldPosition.Y);
+
+        Assert.Equal(quarter, cell.WorldPosition.X, 3);
+        Assert.Equal(bar.Rect.X + 50f, cell.Rect.Center.X, 2);
+        Assert.Throws<ArgumentException>(() => bar.GetWorldCorners(new Vector2[3]));
+    }
 }

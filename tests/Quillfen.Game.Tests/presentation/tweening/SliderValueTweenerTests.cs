@@ -77,6 +77,22 @@ public sealed class SliderValueTweenerTests : IDisposable
     }
 
     [Fact]
+    public void Enabled_again_it_tweens_the_next_change_from_the_value_set_while_it_was_off()
+    {
+        _tweener.Enabled = false;
+        _slider.Value = 60f;
+        _tweener.Enabled = true;
+
+        _slider.Value = 80f;
+
+        Assert.Equal(60f, _slider.Value);
+        Assert.True(_tweener.IsTweening);
+        _host.Step(30);
+        Assert.Equal(80f, _slider.Value);
+        Assert.False(_tweener.IsTweening);
+    }
+
+    [Fact]
     public void The_text_prints_value_and_maximum_and_is_rewritten_only_when_either_changes()
     {
         var label = new SceneObject(_host.World, "Label");

@@ -79,6 +79,9 @@ public sealed class StatesWorld : IDisposable
 
     public World World => _run.World;
 
+    /// <summary>The host of the run: its steps move the frame clock, which tweens and timed waits read.</summary>
+    public GameTestHost Host => _run.Host;
+
     /// <summary>The scene's container, once loaded.</summary>
     public DependencyContainer Container { get; private set; } = null!;
 
