@@ -181,7 +181,7 @@ public sealed class TLEPresenterRewardsPopupTests : IDisposable
         Assert.Equal(1, gives());
         Assert.False(Run.Run.Progression.IsRewardReceived(_p1));
         Assert.Equal(checkForRecord ? [] : new List<(int, int)> { (2, 5), (5, 12) }, Queued());
-        Assert.DoesNotContain(Run.Calls, c => c.StartsWith("PresentRecord", StringComparison.Ordinal));
+        Assert.Equal(["Show", "GetRewardController Fixed", "Disconnect Fixed", "Hide", "Fly Fixed"], Run.Calls);
     }
 
     [Fact]

@@ -119,9 +119,10 @@ public sealed partial class TLEPresenterRewardsPopup
                     hub.Initialize(shownPack);
                 }
 
-                if (_asset._productPack is null && popup is ITLEProgressionWidgetProvider { Widget: { } played })
+                if (popup is ITLEProgressionWidgetProvider { Widget: { } played })
                 {
-                    yield return PlayUpToReward(popup, played);
+                    // A fixed pack is not a record's: the widget shows the progression as it stands.
+                    yield return _asset._productPack is null ? PlayUpToReward(popup, played) : played.Show();
                 }
 
                 // A popup closed without a claim ends the presentation: waiting on would hold the state for good.
