@@ -39,6 +39,7 @@ public static class EventPopupScenes
         ArgumentNullException.ThrowIfNull(world);
         world.Scenes.RegisterOnce(StartPath, _ => BuildStart());
         world.Scenes.RegisterOnce(ProgressionsPath, _ => BuildProgressions());
+        FestivalPopupScene.Register(world);
     }
 
     public static TLEStartPopup BuildStart()

@@ -1,0 +1,83 @@
+using System.Numerics;
+using Quillfen.Engine;
+using Quillfen.Engine.UI;
+using Quillfen.Frame.Injection;
+using Quillfen.Popups;
+using Quillfen.TimeLimitedEvents;
+using Quillfen.TimeLimitedEvents.UI.Widgets;
+using Quillfen.Ui.Localization;
+
+namespace Quillfen.Composition;
+
+/// <summary>
+/// The lantern festival's own popup: its title, a spot for the event's facts, the festival's big widget under the
+/// widget presenter of event popups, and the claim button through which its rewards presenter learns of the claim.
+/// </summary>
+public static class FestivalPopupScene
+{
+    public const string Path = GameScenes.PopupsFolder + "FestivalProgression" + SceneManager.SceneFileExtension;
+    public const string FestivalEventPath = "events/festival/Festival";
+    public const string TitleKey = "events/festival/popup/title";
+    public const string ClaimKey = "events/festival/popup/claim";
+    public const string CloseKey = "events/festival/popup/close";
+
+    /// <summary>The empty rect under the title where the event's dates, score, stage and timer go.</summary>
+    public const string FactsName = "Facts";
+
+    /// <summary>The rect the widget's copy is placed in.</summary>
+    public const string WidgetAreaName = "WidgetArea";
+
+    public static readonly Vector2 PanelSize = new(900f, 940f);
+    public static readonly Vector2 FactsSize = new(820f, 150f);
+    public static readonly Vector2 WidgetAreaSize = new(820f, 420f);
+
+    private static readonly Vector2 s_titleSize = new(760f, 100f);
+    private static readonly Vector2 s_titleOffset = new(0f, 380f);
+    private static readonly Vector2 s_factsOffset = new(0f, 245f);
+    private static readonly Vector2 s_widgetAreaOffset = new(0f, -20f);
+    private static readonly Vector2 s_claimOffset = new(190f, -360f);
+    private static readonly Vector2 s_closeOffset = new(-190f, -360f);
+    private static readonly Vector2 s_buttonSize = new(340f, 110f);
+
+    public static void Register(World world)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        world.Scenes.RegisterOnce(Path, _ => Build(world));
+    }
+
+    public static TLESingleProgressionRewardsPopup Build(World world)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        var (_, main) = SceneComposer.ComposeScene<SceneContext>(typeof(PopupInstaller));
+        var popup = main.AddComponent<TLESingleProgressionRewardsPopup>();
+        var canvas = PopupTemplates.CreatePopupCanvas(popup, main.Transform);
+        var window = PopupTemplates.CreateWindow(popup, canvas, PanelSize);
+        var title = UiLook.CreateTitle(window.Transform, TitleKey, s_titleSize, s_titleOffset);
+        title.SceneObject.AddComponent<TextLocalizer>().Key = TitleKey;
+        UiLook.CreateRect(window.Transform, FactsName, FactsSize, s_factsOffset);
+
+        var area = UiLook.CreateRect(window.Transform, WidgetAreaName, WidgetAreaSize, s_widgetAreaOffset);
+        var presenter = area.SceneObject.AddComponent<TLEProgressionWidgetPresenter>();
+        popup.Presenter = presenter;
+        popup.WidgetProvider = area.SceneObject.AddComponent<TLEProgressionWidgetProvider>();
+        if (world.Resources.Load<SceneObject>(EventWidgetTemplates.FestivalWidgetPath) is { } template)
+        {
+            var copy = EngineObject.Instantiate(template, area.Transform, worldPositionStays: false);
+            presenter.Widget = copy.GetComponent<TLEProgressionWidget>();
+            popup.WidgetProvider.Widget = presenter.Widget;
+        }
+
+        area.SceneObject.AddComponent<EventWidgetBinder>().Event = world.Assets.Load<TLE>(FestivalEventPath);
+
+        var claim = UiLook.CreatePrimaryButton(window.Transform, "Claim", ClaimKey, s_claimOffset, s_buttonSize);
+        Label(claim).SceneObject.AddComponent<TextLocalizer>().Key = ClaimKey;
+        presenter.ClaimButton = claim;
+
+        var close = UiLook.CreateSecondaryButton(window.Transform, "Close", CloseKey, s_closeOffset, s_buttonSize);
+        Label(close).SceneObject.AddComponent<TextLocalizer>().Key = CloseKey;
+        close.SceneObject.AddComponent<ClosePopupWithButtonPressed>().CloseButton = close;
+        return popup;
+    }
+
+    private static UiText Label(UiButton button) => button.SceneObject.GetComponentInChildren<UiText>(includeInactive: true)!;
+}
