@@ -212,6 +212,15 @@ public sealed partial class TLESystem : BaseBehaviour, IInjectable, IInitable, I
             _cheatPanel!.RemoveDrawer(DrawCheats);
             _drawerAdded = false;
         }
+
+        // The widget templates a result popup loaded stay with the progression while its state runs; they go with the system.
+        foreach (var tle in _orderedInstances)
+        {
+            foreach (var state in tle.States.Values)
+            {
+                state.Progression?.DisposeWidget();
+            }
+        }
     }
 
     private void OnSavesLoaded()

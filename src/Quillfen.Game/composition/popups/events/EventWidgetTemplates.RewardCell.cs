@@ -68,7 +68,7 @@ public static partial class EventWidgetTemplates
         reward.SceneObject.AddComponent<PresenterHub>();
         reward.SceneObject.AddComponent<ProductPackSingleRewardProxy>();
         reward.SceneObject.AddComponent<RewardCountedItemPresenter>();
-        UiLook.CreateRect(reward.Transform, "Icon", new Vector2(76f, 76f), new Vector2(0f, 6f)).SceneObject.AddComponent<CountedItemIconPresenter>();
+        UiLook.CreateRect(reward.Transform, "Icon", new Vector2(64f, 64f), new Vector2(0f, 16f)).SceneObject.AddComponent<CountedItemIconPresenter>();
         var countHolder = UiLook.CreateRect(reward.Transform, "Count", new Vector2(RewardCellSize.X, 36f), new Vector2(0f, -(RewardCellSize.Y * 0.5f) + 14f));
         var count = UiLook.CreateText(countHolder.Transform, "Text", string.Empty, UiLook.SmallSize, UiLook.Text);
         count.Wrap = false;

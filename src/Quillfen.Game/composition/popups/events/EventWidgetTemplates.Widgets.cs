@@ -7,6 +7,7 @@ using Quillfen.Global.UI.SimpleAnimating;
 using Quillfen.Presentation.Tweening;
 using Quillfen.TimeLimitedEvents.Progression.Presenters;
 using Quillfen.TimeLimitedEvents.UI.Widgets;
+using Quillfen.Ui.Localization;
 using Quillfen.Ui.Presenters;
 
 namespace Quillfen.Composition;
@@ -25,27 +26,76 @@ public static partial class EventWidgetTemplates
     {
         ArgumentNullException.ThrowIfNull(world);
         world.Resources.Register(FestivalWidgetPath, CreateFestivalWidget);
-        world.Resources.Register(FestivalWidgetSmallPath, w => CreateSmallWidget(w, "FestivalWidgetSmall", UiLook.Accent));
+        world.Resources.Register(FestivalWidgetSmallPath, w => CreateSmallWidget(w, "FestivalWidgetSmall", UiLook.Accent, FestivalTitleKey));
         world.Resources.Register(GoldRushWidgetPath, CreateGoldRushWidget);
-        world.Resources.Register(GoldRushWidgetSmallPath, w => CreateSmallWidget(w, "GoldRushWidgetSmall", new Color(0.98f, 0.70f, 0.18f)));
-        world.Resources.Register(AppleHarvestWidgetSmallPath, w => CreateSmallWidget(w, "AppleHarvestWidgetSmall", UiLook.Danger));
+        world.Resources.Register(GoldRushWidgetSmallPath, w => CreateSmallWidget(w, "GoldRushWidgetSmall", new Color(0.98f, 0.70f, 0.18f), GoldRushTitleKey));
+        world.Resources.Register(AppleHarvestWidgetSmallPath, w => CreateSmallWidget(w, "AppleHarvestWidgetSmall", UiLook.Danger, AppleHarvestTitleKey));
+        world.Resources.Register(MilestonesWidgetSmallPath, w => CreateSmallWidget(w, "MilestonesWidgetSmall", UiLook.Primary, MilestonesTitleKey));
+        world.Resources.Register(DailyMissionsTutorialWidgetSmallPath, w => CreateSmallWidget(w, "DailyMissionsTutorialWidgetSmall", UiLook.Secondary, DailyMissionsTutorialTitleKey));
     }
 
-    /// <summary>The levels event's big widget: a score bar from 0 to the last stage with a gift cell at each rewarded stage.</summary>
+    /// <summary>
+    /// The levels event's big widget: its title, a score bar from 0 to the last stage with a gift cell at each rewarded
+    /// stage, and a stage badge that steps on once the bar has filled.
+    /// </summary>
     public static SceneObject CreateFestivalWidget(World world)
     {
         var root = Root(world, "FestivalWidget", BigWidgetSize);
         UiLook.CreateInset(root.Transform, "Back", BigWidgetSize);
-        var (slider, tweener) = CreateBar(root.Transform, new Vector2(BigWidgetSize.X - 120f, BarHeight), new Vector2(0f, -50f), UiLook.Accent);
+        Title(root.Transform, FestivalTitleKey, new Vector2(BigWidgetSize.X - 300f, 56f), new Vector2(-120f, (BigWidgetSize.Y / 2f) - 40f));
+
+        var scoreArea = UiLook.CreateStretched(root.Transform, "Score");
+        var (slider, tweener) = CreateBar(scoreArea.Transform, new Vector2(BigWidgetSize.X - 120f, BarHeight), new Vector2(0f, -80f), UiLook.Accent);
         var cells = UiLook.CreateStretched(slider.Transform, "Cells");
-        var widget = root.AddComponent<TLEProgressionScoreWidget>();
-        widget.ProgressionSlider = slider;
-        widget.ProgressionSliderTweener = tweener;
-        widget.RewardsContainer = cells.SceneObject;
+        var score = scoreArea.SceneObject.AddComponent<TLEProgressionScoreWidget>();
+        score.ProgressionSlider = slider;
+        score.ProgressionSliderTweener = tweener;
+        score.RewardsContainer = cells.SceneObject;
         var cell = CreateRewardCellTemplate(world);
         cell.GetComponent<UiRect>()!.AnchoredPosition = new Vector2(0f, 86f);
-        widget.RewardPresenterPrefab = cell;
+        score.RewardPresenterPrefab = cell;
+
+        var stage = StageBadge(root.Transform, new Vector2((BigWidgetSize.X / 2f) - 130f, (BigWidgetSize.Y / 2f) - 40f));
+
+        var group = root.AddComponent<TLEProgressionWidgetGroup>();
+        group.Widgets.Add(score);
+        group.Widgets.Add(stage);
         return root;
+    }
+
+    // The stage reached as a badge: "Stage", the stage a record starts from, and the stage it reaches, which pops in.
+    private static TLEProgressionScoreAnimationWidget StageBadge(Transform parent, Vector2 offset)
+    {
+        var size = new Vector2(220f, 64f);
+        var badge = UiLook.CreatePanel(parent, "StageBadge", size, offset);
+        badge.RaycastTarget = false;
+        var label = UiLook.CreateText(badge.Transform, "Label", string.Empty, UiLook.SmallSize, UiLook.Text);
+        label.Alignment = TextAlignment.Left;
+        label.GetComponent<UiRect>()!.OffsetMin = new Vector2(18f, 0f);
+        label.SceneObject.AddComponent<TextLocalizer>().Key = StageLabelKey;
+        var previous = UiLook.CreateText(badge.Transform, "Previous", string.Empty, UiLook.BodySize, UiLook.TextMuted);
+        previous.Alignment = TextAlignment.Right;
+        previous.GetComponent<UiRect>()!.OffsetMax = new Vector2(-70f, 0f);
+        var currentHolder = UiLook.CreateRect(badge.Transform, "Current", new Vector2(56f, 56f), new Vector2((size.X / 2f) - 36f, 0f));
+        var current = UiLook.CreateText(currentHolder.Transform, "Text", string.Empty, UiLook.HeadingSize, UiLook.Accent);
+        current.Wrap = false;
+        var widget = badge.SceneObject.AddComponent<TLEProgressionScoreAnimationWidget>();
+        widget.TextPreviousCounter = previous;
+        widget.TextCurrentCounter = current;
+        widget.Delay = 0.15f;
+        badge.SceneObject.AddComponent<ClipAnimation>();
+        var pop = badge.SceneObject.AddComponent<SimpleAnimation>();
+        pop.AnimationClips.Add(SimpleAnimationType.Show, OverlayDrawing.ScaleClip("StageBadgePop", (0f, 1f), (0.18f, 1.18f), (0.36f, 1f)));
+        return widget;
+    }
+
+    private static UiText Title(Transform parent, string key, Vector2 size, Vector2 offset)
+    {
+        var title = UiLook.CreateText(UiLook.CreateRect(parent, "Title", size, offset).Transform, "Text", string.Empty, UiLook.BodySize, UiLook.Accent);
+        title.Alignment = TextAlignment.Left;
+        title.Wrap = false;
+        title.SceneObject.AddComponent<TextLocalizer>().Key = key;
+        return title;
     }
 
     /// <summary>The looped event's big widget: a strip of stage cells that scrolls on to the stage reached.</summary>
@@ -75,11 +125,12 @@ public static partial class EventWidgetTemplates
     }
 
     /// <summary>A small widget: a compact bar in the event's colour with the next reward's gift at its end.</summary>
-    public static SceneObject CreateSmallWidget(World world, string name, Color colour)
+    public static SceneObject CreateSmallWidget(World world, string name, Color colour, string titleKey)
     {
         var root = Root(world, name, SmallWidgetSize);
         UiLook.CreateInset(root.Transform, "Back", SmallWidgetSize);
-        var (slider, tweener) = CreateBar(root.Transform, new Vector2(SmallWidgetSize.X - 190f, BarHeight * 0.8f), new Vector2(-50f, 0f), colour);
+        Title(root.Transform, titleKey, new Vector2(SmallWidgetSize.X - 220f, 40f), new Vector2(-80f, (SmallWidgetSize.Y / 2f) - 28f));
+        var (slider, tweener) = CreateBar(root.Transform, new Vector2(SmallWidgetSize.X - 190f, BarHeight * 0.8f), new Vector2(-50f, -18f), colour);
         var place = UiLook.CreateRect(root.Transform, "RewardPlace", RewardCellSize, new Vector2((SmallWidgetSize.X / 2f) - 85f, 0f));
         var widget = root.AddComponent<TLEProgressionWidgetSimpleSmall>();
         widget.ProgressionSlider = slider;

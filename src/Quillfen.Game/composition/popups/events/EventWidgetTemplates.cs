@@ -11,4 +11,14 @@ public static partial class EventWidgetTemplates
     public const string GoldRushWidgetPath = "events/goldrush/widgets/GoldRushWidget";
     public const string GoldRushWidgetSmallPath = "events/goldrush/widgets/GoldRushWidgetSmall";
     public const string AppleHarvestWidgetSmallPath = "events/appleharvest/widgets/AppleHarvestWidgetSmall";
+    public const string MilestonesWidgetSmallPath = "events/milestones/widgets/MilestonesWidgetSmall";
+    public const string DailyMissionsTutorialWidgetSmallPath = "events/dailymissions/widgets/DailyMissionsTutorialWidgetSmall";
+
+    // The widgets name their event with the title its other screens show.
+    public const string FestivalTitleKey = "events/festival/title";
+    public const string GoldRushTitleKey = "events/goldrush/title";
+    public const string AppleHarvestTitleKey = "events/appleharvest/title";
+    public const string MilestonesTitleKey = "events/milestones/title";
+    public const string DailyMissionsTutorialTitleKey = "events/dailymissions/tutorial/title";
+    public const string StageLabelKey = "events/widgets/stage";
 }

@@ -23,6 +23,8 @@ public sealed class EventWidgetTemplatesTests : IDisposable
         { "events/festival/FestivalScore", EventWidgetTemplates.FestivalWidgetPath, EventWidgetTemplates.FestivalWidgetSmallPath },
         { "events/goldrush/GoldRushScore", EventWidgetTemplates.GoldRushWidgetPath, EventWidgetTemplates.GoldRushWidgetSmallPath },
         { "events/appleharvest/AppleHarvestScore", null, EventWidgetTemplates.AppleHarvestWidgetSmallPath },
+        { "events/milestones/MilestonesScore", null, EventWidgetTemplates.MilestonesWidgetSmallPath },
+        { "events/dailymissions/DailyMissionsTutorialScore", null, EventWidgetTemplates.DailyMissionsTutorialWidgetSmallPath },
     };
 
     [Theory]
@@ -45,11 +47,13 @@ public sealed class EventWidgetTemplatesTests : IDisposable
     }
 
     [Theory]
-    [InlineData(EventWidgetTemplates.FestivalWidgetPath, typeof(TLEProgressionScoreWidget))]
+    [InlineData(EventWidgetTemplates.FestivalWidgetPath, typeof(TLEProgressionWidgetGroup))]
     [InlineData(EventWidgetTemplates.FestivalWidgetSmallPath, typeof(TLEProgressionWidgetSimpleSmall))]
     [InlineData(EventWidgetTemplates.GoldRushWidgetPath, typeof(TLEPresenterRewards))]
     [InlineData(EventWidgetTemplates.GoldRushWidgetSmallPath, typeof(TLEProgressionWidgetSimpleSmall))]
     [InlineData(EventWidgetTemplates.AppleHarvestWidgetSmallPath, typeof(TLEProgressionWidgetSimpleSmall))]
+    [InlineData(EventWidgetTemplates.MilestonesWidgetSmallPath, typeof(TLEProgressionWidgetSimpleSmall))]
+    [InlineData(EventWidgetTemplates.DailyMissionsTutorialWidgetSmallPath, typeof(TLEProgressionWidgetSimpleSmall))]
     public void Every_template_carries_its_widget_under_a_hub_with_its_parts_set(string path, Type widgetType)
     {
         using var host = new GameTestHost(_folder).UseGameProject();
@@ -70,6 +74,17 @@ public sealed class EventWidgetTemplatesTests : IDisposable
                 Assert.NotNull(compact.ProgressionSlider);
                 Assert.NotNull(compact.RewardPlace);
                 Assert.NotNull(compact.RewardPresenterPrefab);
+                break;
+            case TLEProgressionWidgetGroup group:
+                var members = group.Widgets;
+                Assert.Equal(2, members.Count);
+                var bar = Assert.IsType<TLEProgressionScoreWidget>(members[0]);
+                Assert.NotNull(bar.ProgressionSlider);
+                Assert.NotNull(bar.RewardPresenterPrefab);
+                var badge = Assert.IsType<TLEProgressionScoreAnimationWidget>(members[1]);
+                Assert.NotNull(badge.TextCurrentCounter);
+                Assert.NotNull(badge.TextPreviousCounter);
+                Assert.True(members.All(member => member.SceneObject.GetComponentInParent<Quillfen.Ui.Presenters.PresenterHub>(includeInactive: true) == template.GetComponent<Quillfen.Ui.Presenters.PresenterHub>()));
                 break;
             case TLEPresenterRewards strip:
                 Assert.NotNull(strip.Scroll?.Content);
@@ -95,8 +110,27 @@ public sealed class EventWidgetTemplatesTests : IDisposable
         progression.LoadWidget();
         run.Host.RunUntil(() => progression.IsBigWidgetLoaded && progression.IsSmallWidgetLoaded, 600);
 
-        Assert.NotNull(progression.WidgetPrefab!.GetComponent<TLEProgressionScoreWidget>());
+        Assert.NotNull(progression.WidgetPrefab!.GetComponent<TLEProgressionWidgetGroup>());
         Assert.NotNull(progression.WidgetPrefabSmall!.GetComponent<TLEProgressionWidgetSimpleSmall>());
         progression.DisposeWidget();
+    }
+
+    [Fact]
+    public void Templates_a_result_popup_left_loaded_are_given_back_when_the_game_closes()
+    {
+        var run = new SharedScenesRun(_folder, new FakeDeviceClock { UtcNow = new DateTime(2026, 12, 22, 12, 0, 0, DateTimeKind.Utc) }, allScenes: true);
+        var system = run.Global.Container.Resolve<TLESystem>();
+        var agent = new SceneObject(run.Host.World, "Location").AddComponent<GameStatesAgent>();
+        agent.State = GameStatesSystem.States.Location;
+        agent.InjectDependencies(run.Global.Container);
+        agent.Init();
+        run.Host.Step(3);
+        var progression = system.OrderedTLEs.Single(tle => tle.Name == "Festival").CurrentState.Progression!;
+        progression.LoadWidget();
+        run.Host.RunUntil(() => progression.IsBigWidgetLoaded && progression.IsSmallWidgetLoaded, 600);
+
+        run.Dispose();
+
+        Assert.DoesNotContain(run.Host.Errors, entry => entry.Message.Contains("is not released", StringComparison.Ordinal));
     }
 }
