@@ -135,7 +135,8 @@ public sealed class EventPopupRun : IDisposable
         TestContext.Compose(c => c.BindSceneComponent<Popup>(), world.Container);
         var root = new SceneObject("EventPopup");
         var popup = root.AddComponent<TLESingleProgressionRewardsPopup>();
-        root.AddComponent<EventWidgetBinder>().Event = Run.Tle;
+        root.AddComponent<Quillfen.Ui.Presenters.PresenterHub>();
+        root.AddComponent<Quillfen.TimeLimitedEvents.UI.Presenters.TLEPresenterInitializerOnEnable>().EventID = Run.Tle;
         var presenter = new SceneObject("Presenter", root.Transform).AddComponent<TLEProgressionWidgetPresenter>();
         presenter.ClaimButton = new SceneObject("Claim", root.Transform).AddComponent<UiButton>();
         popup.Presenter = presenter;

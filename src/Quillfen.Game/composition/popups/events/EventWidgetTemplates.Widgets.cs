@@ -42,7 +42,7 @@ public static partial class EventWidgetTemplates
     {
         var root = Root(world, "FestivalWidget", BigWidgetSize);
         UiLook.CreateInset(root.Transform, "Back", BigWidgetSize);
-        Title(root.Transform, FestivalTitleKey, new Vector2(BigWidgetSize.X - 300f, 56f), new Vector2(-120f, (BigWidgetSize.Y / 2f) - 40f));
+        Title(root.Transform, FestivalTitleKey, new Vector2(BigWidgetSize.X - 340f, 56f), new Vector2(-140f, (BigWidgetSize.Y / 2f) - 40f));
 
         var scoreArea = UiLook.CreateStretched(root.Transform, "Score");
         var (slider, tweener) = CreateBar(scoreArea.Transform, new Vector2(BigWidgetSize.X - 120f, BarHeight), new Vector2(0f, -80f), UiLook.Accent);
@@ -55,7 +55,7 @@ public static partial class EventWidgetTemplates
         cell.GetComponent<UiRect>()!.AnchoredPosition = new Vector2(0f, 86f);
         score.RewardPresenterPrefab = cell;
 
-        var stage = StageBadge(root.Transform, new Vector2((BigWidgetSize.X / 2f) - 130f, (BigWidgetSize.Y / 2f) - 40f));
+        var stage = StageBadge(root.Transform, FestivalLanternsKey, new Vector2((BigWidgetSize.X / 2f) - 155f, (BigWidgetSize.Y / 2f) - 40f));
 
         var group = root.AddComponent<TLEProgressionWidgetGroup>();
         group.Widgets.Add(score);
@@ -63,16 +63,16 @@ public static partial class EventWidgetTemplates
         return root;
     }
 
-    // The stage reached as a badge: "Stage", the stage a record starts from, and the stage it reaches, which pops in.
-    private static TLEProgressionScoreAnimationWidget StageBadge(Transform parent, Vector2 offset)
+    // The stages reached as a badge: its label, the count a record starts from, and the stage it reaches, which pops in.
+    private static TLEProgressionScoreAnimationWidget StageBadge(Transform parent, string labelKey, Vector2 offset)
     {
-        var size = new Vector2(220f, 64f);
+        var size = new Vector2(270f, 64f);
         var badge = UiLook.CreatePanel(parent, "StageBadge", size, offset);
         badge.RaycastTarget = false;
         var label = UiLook.CreateText(badge.Transform, "Label", string.Empty, UiLook.SmallSize, UiLook.Text);
         label.Alignment = TextAlignment.Left;
         label.GetComponent<UiRect>()!.OffsetMin = new Vector2(18f, 0f);
-        label.SceneObject.AddComponent<TextLocalizer>().Key = StageLabelKey;
+        label.SceneObject.AddComponent<TextLocalizer>().Key = labelKey;
         var previous = UiLook.CreateText(badge.Transform, "Previous", string.Empty, UiLook.BodySize, UiLook.TextMuted);
         previous.Alignment = TextAlignment.Right;
         previous.GetComponent<UiRect>()!.OffsetMax = new Vector2(-70f, 0f);

@@ -20,5 +20,5 @@ public static partial class EventWidgetTemplates
     public const string AppleHarvestTitleKey = "events/appleharvest/title";
     public const string MilestonesTitleKey = "events/milestones/title";
     public const string DailyMissionsTutorialTitleKey = "events/dailymissions/tutorial/title";
-    public const string StageLabelKey = "events/widgets/stage";
+    public const string FestivalLanternsKey = "events/festival/widgets/lanterns";
 }

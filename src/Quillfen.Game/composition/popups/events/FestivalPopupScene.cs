@@ -4,13 +4,14 @@ using Quillfen.Engine.UI;
 using Quillfen.Frame.Injection;
 using Quillfen.Popups;
 using Quillfen.TimeLimitedEvents;
+using Quillfen.TimeLimitedEvents.UI.Presenters;
 using Quillfen.TimeLimitedEvents.UI.Widgets;
 using Quillfen.Ui.Localization;
 
 namespace Quillfen.Composition;
 
 /// <summary>
-/// The lantern festival's own popup: its title, a spot for the event's facts, the festival's big widget under the
+/// The lantern festival's own popup: its title, the event's facts, the festival's big widget under the
 /// widget presenter of event popups, and the claim button through which its rewards presenter learns of the claim.
 /// </summary>
 public static class FestivalPopupScene
@@ -28,13 +29,13 @@ public static class FestivalPopupScene
     public const string WidgetAreaName = "WidgetArea";
 
     public static readonly Vector2 PanelSize = new(900f, 940f);
-    public static readonly Vector2 FactsSize = new(820f, 150f);
-    public static readonly Vector2 WidgetAreaSize = new(820f, 420f);
+    public static readonly Vector2 FactsSize = new(820f, 250f);
+    public static readonly Vector2 WidgetAreaSize = new(820f, 300f);
 
     private static readonly Vector2 s_titleSize = new(760f, 100f);
     private static readonly Vector2 s_titleOffset = new(0f, 380f);
-    private static readonly Vector2 s_factsOffset = new(0f, 245f);
-    private static readonly Vector2 s_widgetAreaOffset = new(0f, -20f);
+    private static readonly Vector2 s_factsOffset = new(0f, 185f);
+    private static readonly Vector2 s_widgetAreaOffset = new(0f, -110f);
     private static readonly Vector2 s_claimOffset = new(190f, -360f);
     private static readonly Vector2 s_closeOffset = new(-190f, -360f);
     private static readonly Vector2 s_buttonSize = new(340f, 110f);
@@ -54,7 +55,11 @@ public static class FestivalPopupScene
         var window = PopupTemplates.CreateWindow(popup, canvas, PanelSize);
         var title = UiLook.CreateTitle(window.Transform, TitleKey, s_titleSize, s_titleOffset);
         title.SceneObject.AddComponent<TextLocalizer>().Key = TitleKey;
-        UiLook.CreateRect(window.Transform, FactsName, FactsSize, s_factsOffset);
+        var festival = world.Assets.Load<TLE>(FestivalEventPath);
+        if (festival is not null)
+        {
+            EventFactsTemplates.AddFacts(window.Transform, festival, FactsSize, s_factsOffset).SceneObject.Name = FactsName;
+        }
 
         var area = UiLook.CreateRect(window.Transform, WidgetAreaName, WidgetAreaSize, s_widgetAreaOffset);
         var presenter = area.SceneObject.AddComponent<TLEProgressionWidgetPresenter>();
@@ -65,9 +70,10 @@ public static class FestivalPopupScene
             var copy = EngineObject.Instantiate(template, area.Transform, worldPositionStays: false);
             presenter.Widget = copy.GetComponent<TLEProgressionWidget>();
             popup.WidgetProvider.Widget = presenter.Widget;
-        }
 
-        area.SceneObject.AddComponent<EventWidgetBinder>().Event = world.Assets.Load<TLE>(FestivalEventPath);
+            // The copy's own hub binds the widget and its members each time the popup shows it.
+            copy.AddComponent<TLEPresenterInitializerOnEnable>().EventID = festival;
+        }
 
         var claim = UiLook.CreatePrimaryButton(window.Transform, "Claim", ClaimKey, s_claimOffset, s_buttonSize);
         Label(claim).SceneObject.AddComponent<TextLocalizer>().Key = ClaimKey;
