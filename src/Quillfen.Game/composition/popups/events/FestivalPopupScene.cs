@@ -7,6 +7,7 @@ using Quillfen.TimeLimitedEvents;
 using Quillfen.TimeLimitedEvents.UI.Presenters;
 using Quillfen.TimeLimitedEvents.UI.Widgets;
 using Quillfen.Ui.Localization;
+using Quillfen.Ui.Presenters;
 
 namespace Quillfen.Composition;
 
@@ -72,6 +73,11 @@ public static class FestivalPopupScene
             popup.WidgetProvider.Widget = presenter.Widget;
 
             // The copy's own hub binds the widget and its members each time the popup shows it.
+            if (copy.GetComponent<PresenterHub>() is null)
+            {
+                copy.AddComponent<PresenterHub>();
+            }
+
             copy.AddComponent<TLEPresenterInitializerOnEnable>().EventID = festival;
         }
 
