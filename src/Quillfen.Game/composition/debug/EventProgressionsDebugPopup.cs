@@ -35,6 +35,11 @@ public sealed class EventProgressionsDebugPopup : IDebugPopup
     private static IEnumerator PlayAndClose(PopupSystem popups, SceneReference scene, TLEProgressionPopupWidgetsPresenter host)
     {
         yield return host.ShowWidgets();
-        yield return popups.HideAndWaitUntilHidden(scene);
+
+        // With no event to play the popup stays open, so that it is seen at all.
+        if (host.Events is { Count: > 0 })
+        {
+            yield return popups.HideAndWaitUntilHidden(scene);
+        }
     }
 }

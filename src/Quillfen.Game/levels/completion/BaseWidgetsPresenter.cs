@@ -1,5 +1,6 @@
 using System.Collections;
 using Quillfen.Frame.Injection;
+using Quillfen.Inventory;
 
 namespace Quillfen.Match.LevelCompletion;
 
@@ -15,4 +16,7 @@ public abstract class BaseWidgetsPresenter : BaseBehaviour
     {
         yield break;
     }
+
+    /// <summary>The counted items the last showing gave, so that the win's receipts hold them too.</summary>
+    public virtual IReadOnlyList<(CountedItem Item, long Count)> Received => [];
 }

@@ -40,6 +40,10 @@ public sealed partial class MissionCompletePopup : IWonLevelRewardsReport
             }
 
             Add(args.CrownsReward?.Item, args.CrownsReward?.Count ?? 0);
+            foreach (var (item, count) in WidgetsPresenter?.Received ?? [])
+            {
+                Add(item, count);
+            }
         }
 
         return received.Select(r => new WonLevelReceipt(r.Item.Name, r.Count, r.Item.Count)).ToList();

@@ -1,6 +1,8 @@
 using System.Collections;
 using Quillfen.Engine;
 using Quillfen.Frame.Injection;
+using Quillfen.Inventory;
+using Quillfen.Inventory.Rewards;
 using Quillfen.Match.LevelCompletion;
 using Quillfen.Popups;
 
@@ -20,6 +22,8 @@ public sealed class TLEProgressionPopupWidgetsPresenter : BaseWidgetsPresenter, 
     private const string LogTag = "[TLEProgressionPopupWidgetsPresenter] ";
 
     private readonly List<IDisposable> _stateFinishLockHandles = new();
+
+    private readonly List<(CountedItem Item, long Count)> _received = new();
     private Popup? _popup;
     private TLESystem? _tleSystem;
     private List<ITLEInstance>? _tles;
@@ -41,8 +45,22 @@ public sealed class TLEProgressionPopupWidgetsPresenter : BaseWidgetsPresenter, 
     /// <summary>The events of the last showing, in the order played; none before the first or when none was picked.</summary>
     public IReadOnlyList<ITLEInstance>? Events => _tles;
 
+    /// <summary>The counted items of the stage packs the last showing gave.</summary>
+    public override IReadOnlyList<(CountedItem Item, long Count)> Received => _received;
+
     /// <summary>How many state-finish locks the host holds now.</summary>
     public int HeldStateFinishLocks => _stateFinishLockHandles.Count;
+
+    private void OnPackGiven(IReadOnlyList<Reward.Instance> rewards)
+    {
+        foreach (var reward in rewards)
+        {
+            if (reward is CountedItemReward.Instance { Item: { } item } counted && counted.Count > 0)
+            {
+                _received.Add((item, counted.Count));
+            }
+        }
+    }
 
     public void InjectDependencies(DependencyContainer container)
     {
@@ -95,6 +113,16 @@ public sealed class TLEProgressionPopupWidgetsPresenter : BaseWidgetsPresenter, 
     {
         ArgumentNullException.ThrowIfNull(tles);
         _tles = tles;
+        _received.Clear();
+        foreach (var sequencer in new TLEProgressionWidgetSequencer?[] { SequencerBig, SequencerSmall })
+        {
+            if (sequencer is not null)
+            {
+                sequencer.PackGiven -= OnPackGiven;
+                sequencer.PackGiven += OnPackGiven;
+            }
+        }
+
         if (tles.Count == 0)
         {
             yield break;

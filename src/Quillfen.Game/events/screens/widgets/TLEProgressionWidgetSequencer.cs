@@ -27,6 +27,9 @@ namespace Quillfen.TimeLimitedEvents.UI.Widgets;
 /// </remarks>
 public abstract class TLEProgressionWidgetSequencer : BaseBehaviour, IDisposable, IInjectable
 {
+    /// <summary>Raised with the rewards of each stage pack the sequencer gave, once given.</summary>
+    public event Action<IReadOnlyList<Reward.Instance>>? PackGiven;
+
     private SwitcherByScreenOrientation? _cachedSwitcher;
     private bool _isSwitcherLooked;
     private IDisposable? _inputLockhandle;
@@ -239,8 +242,10 @@ public abstract class TLEProgressionWidgetSequencer : BaseBehaviour, IDisposable
             return;
         }
 
+        var given = instance.RewardInstances;
         instance.GiveForFree(tle.GamePlace, ReceivingType.Earned);
         RemoveRecord(tle, record);
         _isRewardGiven = true;
+        PackGiven?.Invoke(given);
     }
 }
