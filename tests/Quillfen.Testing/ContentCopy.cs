@@ -40,9 +40,19 @@ public sealed class ContentCopy : IDisposable
             Directory.CreateDirectory(Path.Combine(to, Path.GetRelativePath(from, folder)));
         }
 
+        // Other tests add and remove files of their own in the folder while this one copies it: a folder made after the
+        // folders were listed is made here, and a file gone before its copy is passed over.
         foreach (var file in Directory.EnumerateFiles(from, "*", SearchOption.AllDirectories))
         {
-            File.Copy(file, Path.Combine(to, Path.GetRelativePath(from, file)));
+            var target = Path.Combine(to, Path.GetRelativePath(from, file));
+            try
+            {
+                Directory.CreateDirectory(Path.GetDirectoryName(target)!);
+                File.Copy(file, target);
+            }
+            catch (Exception error) when ((error is FileNotFoundException or DirectoryNotFoundException) && !File.Exists(file))
+            {
+            }
         }
     }
 }
