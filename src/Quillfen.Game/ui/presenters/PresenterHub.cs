@@ -1,5 +1,5 @@
+using System.Collections.Concurrent;
 using System.Reflection;
-using System.Runtime.ExceptionServices;
 using Quillfen.Engine;
 using Quillfen.Frame.Injection;
 
@@ -11,6 +11,18 @@ namespace Quillfen.Ui.Presenters;
 /// </summary>
 public sealed class PresenterHub : BaseBehaviour
 {
+    // Views are bound again and again (pooled labels, list cells), so the reflection is done once per type.
+    private static readonly ConcurrentDictionary<Type, Type[]> s_modelTypes = new();
+    private static readonly ConcurrentDictionary<Type, Binding> s_bindings = new();
+    private static readonly ConcurrentDictionary<Type, HashSet<Type>> s_interfaces = new();
+
+    // A presenter may bind a nested view while its own hub is still walking, so the walk's lists are rented.
+    [ThreadStatic]
+    private static Stack<List<Component>>? s_lists;
+
+    [ThreadStatic]
+    private static Stack<Queue<Transform>>? s_queues;
+
     /// <summary>Binds <paramref name="model"/> to the presenters of this hub's subtree.</summary>
     public void Initialize(object model) => Initialize(Transform, model);
 
@@ -19,7 +31,7 @@ public sealed class PresenterHub : BaseBehaviour
     {
         ArgumentNullException.ThrowIfNull(root);
         ArgumentNullException.ThrowIfNull(model);
-        foreach (var type in ModelTypes(model.GetType()))
+        foreach (var type in CachedModelTypes(model.GetType()))
         {
             InitializeAs(root, type, model);
         }
@@ -30,19 +42,19 @@ public sealed class PresenterHub : BaseBehaviour
     {
         ArgumentNullException.ThrowIfNull(root);
         ArgumentNullException.ThrowIfNull(modelType);
-        var presenterType = typeof(IPresenter<>).MakeGenericType(modelType);
-        var method = presenterType.GetMethod(nameof(IPresenter<object>.Initialize), BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, [modelType])
-            ?? throw new ArgumentException("Method '" + nameof(IPresenter<object>.Initialize) + "' doesn't exist");
-        foreach (var presenter in Collect(root, presenterType))
+        var binding = s_bindings.GetOrAdd(modelType, static type => new Binding(type));
+        var found = RentList();
+        try
         {
-            try
+            Collect(root, binding.PresenterType, found);
+            foreach (var presenter in found)
             {
-                method.Invoke(presenter, [model]);
+                binding.Invoke(presenter, model);
             }
-            catch (TargetInvocationException error) when (error.InnerException is not null)
-            {
-                ExceptionDispatchInfo.Capture(error.InnerException).Throw();
-            }
+        }
+        finally
+        {
+            ReturnList(found);
         }
     }
 
@@ -71,6 +83,8 @@ public sealed class PresenterHub : BaseBehaviour
         return types;
     }
 
+    private static Type[] CachedModelTypes(Type type) => s_modelTypes.GetOrAdd(type, static t => ModelTypes(t).ToArray());
+
     private static void AddOnce(List<Type> types, Type type)
     {
         if (!types.Contains(type))
@@ -79,37 +93,75 @@ public sealed class PresenterHub : BaseBehaviour
         }
     }
 
-    // Exact implementations only: the contravariant presenter contract would otherwise call a base's presenter once per derived type.
-    private static List<Component> Collect(Transform root, Type presenterType)
+    private static List<Component> RentList() => s_lists is { Count: > 0 } lists ? lists.Pop() : new List<Component>();
+
+    private static void ReturnList(List<Component> list)
     {
-        var found = new List<Component>();
-        var components = new List<Component>();
-        var queue = new Queue<Transform>();
-        queue.Enqueue(root);
-        while (queue.Count > 0)
+        list.Clear();
+        (s_lists ??= new Stack<List<Component>>()).Push(list);
+    }
+
+    private static bool Implements(Component component, Type presenterType) =>
+        s_interfaces.GetOrAdd(component.GetType(), static t => new HashSet<Type>(t.GetInterfaces())).Contains(presenterType);
+
+    // Exact implementations only: the contravariant presenter contract would otherwise call a base's presenter once per derived type.
+    private static void Collect(Transform root, Type presenterType, List<Component> found)
+    {
+        var components = RentList();
+        var queue = s_queues is { Count: > 0 } queues ? queues.Pop() : new Queue<Transform>();
+        try
         {
-            var node = queue.Dequeue();
-            components.Clear();
-            node.SceneObject.GetComponents(components);
-            foreach (var component in components)
+            queue.Enqueue(root);
+            while (queue.Count > 0)
             {
-                if (component is not null && component.GetType().GetInterfaces().Contains(presenterType))
+                var node = queue.Dequeue();
+                components.Clear();
+                node.SceneObject.GetComponents(components);
+                foreach (var component in components)
                 {
-                    found.Add(component);
+                    if (component is not null && Implements(component, presenterType))
+                    {
+                        found.Add(component);
+                    }
+                }
+
+                if (!ReferenceEquals(node, root) && node.SceneObject.GetComponent<PresenterHub>() is not null)
+                {
+                    continue;
+                }
+
+                foreach (var child in node.Children)
+                {
+                    queue.Enqueue(child);
                 }
             }
+        }
+        finally
+        {
+            queue.Clear();
+            (s_queues ??= new Stack<Queue<Transform>>()).Push(queue);
+            ReturnList(components);
+        }
+    }
 
-            if (!ReferenceEquals(node, root) && node.SceneObject.GetComponent<PresenterHub>() is not null)
-            {
-                continue;
-            }
+    /// <summary>The presenter contract of one model type and a typed call of its <c>Initialize</c>.</summary>
+    private sealed class Binding
+    {
+        private readonly Action<object, object> _invoke;
 
-            foreach (var child in node.Children)
-            {
-                queue.Enqueue(child);
-            }
+        public Binding(Type modelType)
+        {
+            PresenterType = typeof(IPresenter<>).MakeGenericType(modelType);
+            _ = PresenterType.GetMethod(nameof(IPresenter<object>.Initialize), BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, [modelType])
+                ?? throw new ArgumentException("Method '" + nameof(IPresenter<object>.Initialize) + "' doesn't exist");
+            var call = typeof(Binding).GetMethod(nameof(Call), BindingFlags.Static | BindingFlags.NonPublic)!.MakeGenericMethod(modelType);
+            _invoke = call.CreateDelegate<Action<object, object>>();
         }
 
-        return found;
+        public Type PresenterType { get; }
+
+        public void Invoke(object presenter, object model) => _invoke(presenter, model);
+
+        private static void Call<T>(object presenter, object model) => ((IPresenter<T>)presenter).Initialize((T)model);
     }
 }

@@ -145,6 +145,29 @@ public sealed class PresenterHubTests : IDisposable
         Assert.Empty(_calls);
     }
 
+    [Fact]
+    public void A_presenter_that_binds_a_nested_view_while_its_hub_walks_leaves_the_outer_walk_whole()
+    {
+        PresenterHub hub = null!;
+        _host.LoadScene("View", _ =>
+        {
+            hub = new SceneObject("Top").AddComponent<PresenterHub>();
+            hub.SceneObject.AddComponent<NestedBinder>();
+            Add<CircleRecorder>(new SceneObject("Row", hub.Transform), "row");
+            var nested = new SceneObject("Nested", hub.Transform);
+            nested.AddComponent<PresenterHub>();
+            Add<ShapeRecorder>(new SceneObject("Shielded", nested.Transform), "nested shape");
+            Add<CircleRecorder>(new SceneObject("Last", hub.Transform), "last");
+        });
+        HookRecorders();
+
+        hub.Initialize(new Circle());
+        hub.Initialize(new Circle());
+
+        // Each outer pass: the binder's nested binding first, then the outer circles in tree order.
+        Assert.Equal(new[] { "nested shape", "row", "last", "nested shape", "row", "last" }, _calls);
+    }
+
     // The scene's objects are copies of what the builder made; only their saved fields came along.
     private void HookRecorders()
     {
@@ -240,5 +263,16 @@ public sealed class PresenterHubTests : IDisposable
     public sealed class ThrowingRecorder : BaseBehaviour, IPresenter<Circle>
     {
         public void Initialize(Circle model) => throw new InvalidOperationException("broken view");
+    }
+
+    /// <summary>Binds the nested hub below it with a shape of its own while the outer binding is under way.</summary>
+    public sealed class NestedBinder : BaseBehaviour, IPresenter<Circle>
+    {
+        public void Initialize(Circle model) =>
+            SceneObject.GetComponentsInChildren<PresenterHub>(includeInactive: true).First(h => h.SceneObject != SceneObject).Initialize(new Square());
+    }
+
+    public sealed class Square : IShape
+    {
     }
 }
