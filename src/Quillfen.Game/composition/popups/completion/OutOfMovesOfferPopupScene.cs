@@ -31,6 +31,7 @@ public static class OutOfMovesOfferPopupScene
     private static readonly Vector2 s_priceOffset = new(0f, 10f);
     private static readonly Vector2 s_playOnOffset = new(0f, -150f);
     private static readonly Vector2 s_giveUpOffset = new(0f, -300f);
+    private static readonly Vector2 s_incentiveOfferOffset = new(0f, -445f);
 
     /// <summary>Registers the popup's scene once; later calls leave it as it is.</summary>
     public static void Register(World world)
@@ -41,7 +42,8 @@ public static class OutOfMovesOfferPopupScene
 
     public static OutOfMovesPopup Build()
     {
-        var (_, main) = SceneComposer.ComposeScene<SceneContext>(typeof(BaseSceneInstaller));
+        // The popup installer binds the popup, which its close control finds.
+        var (_, main) = SceneComposer.ComposeScene<SceneContext>(typeof(PopupInstaller));
         var popup = main.AddComponent<OutOfMovesPopup>();
         var canvas = PopupTemplates.CreatePopupCanvas(popup, main.Transform);
         var window = PopupTemplates.CreateWindow(popup, canvas, PanelSize);
@@ -62,6 +64,10 @@ public static class OutOfMovesOfferPopupScene
         var giveUp = UiLook.CreateButton(window.Transform, "GiveUp", GiveUpKey, UiLook.Danger, s_giveUpOffset, UiLook.ButtonSize);
         Localized(giveUp.SceneObject.GetComponentInChildren<UiText>(includeInactive: true)!, GiveUpKey);
         popup.GiveUpButton = giveUp;
+
+        // Giving up loses what an event gathered in the level: the first press shows that below the buttons.
+        popup.GiveUpControl = IncentiveOfferPanelTemplates.AddTrigger(giveUp);
+        IncentiveOfferPanelTemplates.Add(window.Transform, s_incentiveOfferOffset, popup.GiveUpControl);
         popup.FortuneWheelButton = LevelFailureTemplates.AuthorFortuneWheelButton(window.Transform);
         return popup;
     }

@@ -229,6 +229,10 @@ public static class GeneralPopupScenes
         var leave = UiLook.CreateButton(window.Transform, "Leave", QuitLeaveKey, UiLook.Danger, s_leaveOffset, UiLook.ButtonSize);
         Localized(Label(leave), QuitLeaveKey);
         popup.AcceptButton = leave;
+
+        // Leaving loses what an event gathered in the level: the first press shows that over the message.
+        popup.LeaveControl = IncentiveOfferPanelTemplates.AddTrigger(leave);
+        IncentiveOfferPanelTemplates.Add(window.Transform, s_quitMessageOffset, popup.LeaveControl);
         var stay = UiLook.CreatePrimaryButton(window.Transform, "Stay", QuitStayKey, s_stayOffset);
         Localized(Label(stay), QuitStayKey);
         popup.DeclineButton = stay;
