@@ -42,7 +42,7 @@ public sealed class ClosePopupWithButtonPressed : BaseBehaviour, IInjectable
     public event Action? Closing;
 
     /// <summary>A press of the close button: hides the popup once it is shown, unless vetoed; true when it hid it.</summary>
-    /// <remarks>The predicates are asked only while the popup is shown, so a press during its show vetoes nothing.</remarks>
+    /// <remarks>A press while the popup still shows or hides does nothing and asks no predicate.</remarks>
     public bool Press()
     {
         if (_popup is not { IsShown: true } popup || !Enabled || IsVetoed())

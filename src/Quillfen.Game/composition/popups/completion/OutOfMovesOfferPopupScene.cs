@@ -39,6 +39,7 @@ public static class OutOfMovesOfferPopupScene
     public static void Register(World world)
     {
         ArgumentNullException.ThrowIfNull(world);
+        EventWidgetTemplates.RegisterIncentiveOffers(world);
         world.Scenes.RegisterOnce(Path, _ => Build());
     }
 

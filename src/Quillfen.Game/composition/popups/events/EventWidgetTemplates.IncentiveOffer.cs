@@ -21,6 +21,19 @@ public static partial class EventWidgetTemplates
     private static readonly Vector2 s_offerIconSize = new(120f, 120f);
 
     /// <summary>
+    /// Registers the events' offer templates once. The popups that carry the offer panel register them as well, so a
+    /// world with those popups has the offers their events name, whatever else it registers.
+    /// </summary>
+    public static void RegisterIncentiveOffers(World world)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        if (!world.Resources.IsRegistered(AppleHarvestIncentiveOfferPath))
+        {
+            world.Resources.Register(AppleHarvestIncentiveOfferPath, w => CreateChipIncentiveOffer(w, "AppleHarvestIncentiveOffer", AppleHarvestTitleKey));
+        }
+    }
+
+    /// <summary>
     /// A chip event's incentive offer, bound to its chip source: the tag's icon, the chips gathered in this level that
     /// leaving would lose, and the event's title above them.
     /// </summary>

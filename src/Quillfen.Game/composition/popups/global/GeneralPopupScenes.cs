@@ -141,6 +141,7 @@ public static class GeneralPopupScenes
         RegisterOnce(world, ProductPackPurchase, () => BuildPurchase<ProductPackPurchasePopup>(null, null));
         RegisterOnce(world, BoosterTip, BuildBoosterTip);
         RegisterOnce(world, LivesPurchase, () => BuildPurchase<LivesPopup>(LivesTitleKey, LivesMessageKey));
+        EventWidgetTemplates.RegisterIncentiveOffers(world);
         RegisterOnce(world, Quit, BuildQuit);
         RegisterOnce(world, InputString, () => AsNameField(BuildInput<InputStringPopup>()));
         RegisterOnce(world, ConfirmString, () => BuildInput<ConfirmStringPopup>());

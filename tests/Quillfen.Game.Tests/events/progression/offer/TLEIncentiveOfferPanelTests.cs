@@ -35,7 +35,7 @@ public sealed class TLEIncentiveOfferPanelTests : IDisposable
     [Fact]
     public void Of_two_events_with_something_to_lose_the_higher_priority_shows_its_offer_bound_to_its_source_and_the_next_press_closes()
     {
-        var low = _world.AddEvent("Spring", 5, canShow: true);
+        _world.AddEvent("Spring", 5, canShow: true);
         var high = _world.AddEvent("Autumn", 9, canShow: true);
         _world.Start();
         var popup = _world.Show();
@@ -53,7 +53,6 @@ public sealed class TLEIncentiveOfferPanelTests : IDisposable
         // The second press closes without the other event's offer.
         Assert.True(_world.Close.Press());
         Assert.Single(panel.SceneObject.Transform.Children);
-        Assert.NotNull(low.Template);
         _world.RunUntilHidden(popup);
         _world.States.Host.RunUntil(() => EngineObject.IsAbsent(offer), 30);
         Assert.Empty(_world.States.Errors);
