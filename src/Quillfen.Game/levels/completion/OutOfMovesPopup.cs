@@ -45,6 +45,13 @@ public sealed partial class OutOfMovesPopup : Popup
     [field: Serialized]
     public UiButton? GiveUpButton { get; set; }
 
+    /// <summary>
+    /// The close control of the give-up button, when the scene gives one: giving up (the button, the back button, a
+    /// call) goes through it, so its predicates may hold it back. It then owns the give-up button's clicks.
+    /// </summary>
+    [field: Serialized]
+    public ClosePopupWithButtonPressed? GiveUpControl { get; set; }
+
     /// <summary>Shown only when the arguments carry a fortune-wheel alternative.</summary>
     [field: Serialized]
     public UiButton? FortuneWheelButton { get; set; }
@@ -101,12 +108,23 @@ public sealed partial class OutOfMovesPopup : Popup
     }
 
     /// <summary>Declines the offer: the level is lost.</summary>
-    public void GiveUp()
+    public void GiveUp() => TryGiveUp();
+
+    /// <summary>As <see cref="GiveUp"/>; false when the popup stays, not shown, bought or held back by a close predicate.</summary>
+    public bool TryGiveUp()
     {
-        if (IsShown && !_isPurchased)
+        if (!IsShown || _isPurchased)
         {
-            PopupSystem.Hide(this, null);
+            return false;
         }
+
+        if (GiveUpControl is { } control)
+        {
+            return control.Press();
+        }
+
+        PopupSystem.Hide(this, null);
+        return true;
     }
 
     /// <summary>Puts the boosters of a bought pack on the board; the purchase gave them to the inventory, so they are taken back out.</summary>
@@ -157,7 +175,7 @@ public sealed partial class OutOfMovesPopup : Popup
         }
 
         _subscribedPlayOn = PlayOnButton;
-        _subscribedGiveUp = GiveUpButton;
+        _subscribedGiveUp = GiveUpControl is null ? GiveUpButton : null;
         if (_subscribedPlayOn is not null)
         {
             _subscribedPlayOn.Clicked += PlayOn;

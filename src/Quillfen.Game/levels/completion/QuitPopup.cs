@@ -17,6 +17,7 @@ public partial class QuitPopup : Popup
     private bool _isListening;
     private UiButton? _subscribedAccept;
     private UiButton? _subscribedDecline;
+    private ClosePopupWithButtonPressed? _subscribedLeaveControl;
 
     /// <summary>The names of popups before which the question is withdrawn.</summary>
     [field: Serialized]
@@ -27,6 +28,13 @@ public partial class QuitPopup : Popup
 
     [field: Serialized]
     public UiButton? DeclineButton { get; set; }
+
+    /// <summary>
+    /// The close control of the leave button, when the scene gives the leaving one: its predicates may hold the
+    /// leaving back, and the popup answers true as it lets the press through. It then owns the accept button's clicks.
+    /// </summary>
+    [field: Serialized]
+    public ClosePopupWithButtonPressed? LeaveControl { get; set; }
 
     public override void InjectDependencies(DependencyContainer container)
     {
@@ -55,6 +63,19 @@ public partial class QuitPopup : Popup
 
     public void HideThisPopup() => PopupSystem.Hide(this, null);
 
+    /// <summary>The leave press as the player makes it; false when the popup stays, shown or held back by a close predicate.</summary>
+    public bool Leave()
+    {
+        if (LeaveControl is { } control)
+        {
+            return control.Press();
+        }
+
+        var wasShown = IsShown;
+        Accept();
+        return wasShown;
+    }
+
     protected override void OnCreate()
     {
         base.OnCreate();
@@ -73,10 +94,12 @@ public partial class QuitPopup : Popup
             _isListening = PopupSystem is not null;
         }
 
-        _subscribedAccept = AcceptButton;
+        _subscribedAccept = LeaveControl is null ? AcceptButton : null;
         _subscribedDecline = DeclineButton;
         _subscribedAccept?.Clicked += Accept;
         _subscribedDecline?.Clicked += Decline;
+        _subscribedLeaveControl = LeaveControl;
+        _subscribedLeaveControl?.Closing += OnLeaving;
     }
 
     protected override void OnDisable()
@@ -93,6 +116,8 @@ public partial class QuitPopup : Popup
         _subscribedDecline?.Clicked -= Decline;
         _subscribedAccept = null;
         _subscribedDecline = null;
+        _subscribedLeaveControl?.Closing -= OnLeaving;
+        _subscribedLeaveControl = null;
     }
 
     private void Accept()
@@ -103,6 +128,8 @@ public partial class QuitPopup : Popup
             HideThisPopup();
         }
     }
+
+    private void OnLeaving() => RaiseQuitAcceptCallback(true);
 
     private void Decline()
     {

@@ -32,6 +32,8 @@ public sealed class BotLevelRun : BaseBehaviour
     public const string StalledEnd = EndPrefix + "stalled under a locked input";
     public const string RewardsPrefix = "Bot rewards: ";
     public const string RunTimePrefix = "Bot run: ";
+    public const string IncentiveOfferShownPrefix = "Bot screen: incentive offer shown, held back in ";
+    public const string IncentiveOfferDeclinedPrefix = "Bot screen: incentive offer declined, left ";
     public const string NotepadUnsettledWarning = "[BotLevelRun] The notepad's page did not settle in time; it is closed unsettled.";
 
     // Frames the briefing stands alone after Play was refused before the bot gives up: the refusal's offers open in steps.
@@ -45,6 +47,9 @@ public sealed class BotLevelRun : BaseBehaviour
 
     private readonly HashSet<Popup> _answeredPopups = new();
     private readonly Dictionary<Popup, float> _offersLookedAt = new();
+
+    // Popups whose leaving press an event's incentive offer held back: the offer shows in them until the next press.
+    private readonly HashSet<Popup> _heldBackPopups = new();
 
     // Game seconds a shown notepad may take to settle before it is closed unsettled: a safety net, logged when it acts.
     private const float NotepadSettleGuardSeconds = 30f;
@@ -229,6 +234,7 @@ public sealed class BotLevelRun : BaseBehaviour
 
         // A popup shown again is a new question.
         _answeredPopups.RemoveWhere(p => EngineObject.IsAbsent(p) || p.IsHidden);
+        _heldBackPopups.RemoveWhere(p => EngineObject.IsAbsent(p) || p.IsHidden);
         foreach (var gone in _offersLookedAt.Keys.Where(p => EngineObject.IsAbsent(p) || p.IsHidden).ToList())
         {
             _offersLookedAt.Remove(gone);
@@ -311,10 +317,9 @@ public sealed class BotLevelRun : BaseBehaviour
 
         foreach (var offer in Found<OutOfMovesPopup>())
         {
-            if (offer.IsShown && _answeredPopups.Add(offer))
+            if (offer.IsShown && !_answeredPopups.Contains(offer))
             {
-                LogScreen("Bot screen: out of moves, declined");
-                offer.GiveUp();
+                Leave(offer, "out of moves", offer.TryGiveUp);
             }
         }
 
@@ -414,11 +419,9 @@ public sealed class BotLevelRun : BaseBehaviour
 
         foreach (var quit in Found<QuitPopup>())
         {
-            if (_isGivingUp && quit.IsShown && _answeredPopups.Add(quit))
+            if (_isGivingUp && quit.IsShown && !_answeredPopups.Contains(quit))
             {
-                LogScreen("Bot screen: quit, accepted");
-                quit.RaiseQuitAcceptCallback(true);
-                quit.HideThisPopup();
+                Leave(quit, "quit", quit.Leave);
             }
         }
 
@@ -492,6 +495,51 @@ public sealed class BotLevelRun : BaseBehaviour
 
         _frameObjects.Clear();
         _isFrameSnapshotFresh = true;
+    }
+
+    // Leaves a level's popup as a player who wants to get on: the press that an event's offer holds back shows the
+    // offer, which is looked at as offers are and declined by pressing again; a second hold is not waited out.
+    private void Leave(Popup popup, string name, Func<bool> press)
+    {
+        if (!_heldBackPopups.Contains(popup))
+        {
+            if (press())
+            {
+                _answeredPopups.Add(popup);
+                LogScreen("Bot screen: " + name + ", " + (popup is QuitPopup ? "accepted" : "declined"));
+            }
+            else
+            {
+                _heldBackPopups.Add(popup);
+                LogScreen(IncentiveOfferShownPrefix + name);
+            }
+
+            return;
+        }
+
+        var looked = _offersLookedAt.GetValueOrDefault(popup) + World.Time.DeltaTime;
+        _offersLookedAt[popup] = looked;
+        if (looked < OfferLookSeconds)
+        {
+            return;
+        }
+
+        _offersLookedAt.Remove(popup);
+        _heldBackPopups.Remove(popup);
+        _answeredPopups.Add(popup);
+        if (press())
+        {
+            LogScreen(IncentiveOfferDeclinedPrefix + name);
+            return;
+        }
+
+        EngineLog.Warning("[BotLevelRun] The " + name + " popup was held back twice; it is closed past its controls.", this);
+        if (popup is QuitPopup quit)
+        {
+            quit.RaiseQuitAcceptCallback(true);
+        }
+
+        popup.PopupSystem.Hide(popup, null);
     }
 
     private void LogScreen(string message)

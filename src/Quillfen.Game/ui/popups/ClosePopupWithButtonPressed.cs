@@ -38,20 +38,25 @@ public sealed class ClosePopupWithButtonPressed : BaseBehaviour, IInjectable
 
     public void UnregisterControlPredicate(Func<bool> predicate) => _controlPredicates.Remove(predicate);
 
-    /// <summary>A press of the close button: hides the popup once it is shown, unless vetoed.</summary>
-    public void Press()
+    /// <summary>Raised when a press is let through, just before the popup is hidden: its popup answers with it.</summary>
+    public event Action? Closing;
+
+    /// <summary>A press of the close button: hides the popup once it is shown, unless vetoed; true when it hid it.</summary>
+    /// <remarks>A press while the popup still shows or hides does nothing and asks no predicate.</remarks>
+    public bool Press()
     {
         if (_popup is not { IsShown: true } popup || !Enabled || IsVetoed())
         {
-            return;
+            return false;
         }
 
-        _popupSystem!.Hide(popup, null);
+        Close(popup);
+        return true;
     }
 
     protected override void OnEnable()
     {
-        _pressSubscription ??= new ButtonPressSubscription(Press);
+        _pressSubscription ??= new ButtonPressSubscription(() => Press());
         _pressSubscription.Attach(CloseButton);
     }
 
@@ -73,8 +78,14 @@ public sealed class ClosePopupWithButtonPressed : BaseBehaviour, IInjectable
             return false;
         }
 
-        _popupSystem!.Hide(popup, null);
+        Close(popup);
         return true;
+    }
+
+    private void Close(Popup popup)
+    {
+        Closing?.Invoke();
+        _popupSystem!.Hide(popup, null);
     }
 
     private bool IsVetoed()

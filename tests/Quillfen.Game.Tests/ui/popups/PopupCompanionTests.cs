@@ -68,6 +68,31 @@ public sealed class PopupCompanionTests : IDisposable
     }
 
     [Fact]
+    public void A_press_while_the_popup_shows_asks_no_predicate_and_a_press_let_through_tells_its_popup_before_it_hides()
+    {
+        _world.Popups.Show(_scene, null, null);
+        _world.Host.RunUntil(() => _world.Popups.GetPopup(_scene) is { IsShowing: true }, 30);
+        var popup = _world.Popups.GetPopup(_scene)!;
+        var close = popup.GetComponent<ClosePopupWithButtonPressed>()!;
+        var asked = 0;
+        var holds = true;
+        close.RegisterControlPredicate(() => ++asked > 0 && holds);
+        var toldWhileShown = new List<bool>();
+        close.Closing += () => toldWhileShown.Add(popup.IsShown);
+
+        Assert.False(close.Press());
+        Assert.Equal(0, asked);
+        _world.Host.RunUntil(() => popup.IsShown, 30);
+
+        Assert.False(close.Press());
+        Assert.Equal((1, 0), (asked, toldWhileShown.Count));
+        holds = false;
+        Assert.True(close.Press());
+        Assert.Equal(new[] { true }, toldWhileShown);
+        _world.Host.RunUntil(() => popup.IsHidden, 30);
+    }
+
+    [Fact]
     public void The_back_key_does_not_close_through_a_hidden_close_button()
     {
         var popup = _world.ShowAndWait(_scene);

@@ -15,9 +15,6 @@ public static class LevelFailureTemplates
     public const string FortuneWheelPlacement = "OutOfMovesFortuneWheel";
     public const string FortuneWheelButtonKey = "ui/outOfMoves/fortuneWheel";
 
-    // The layout's numbers, named here so that a tweak is one line and the code below reads by name.
-    private static readonly Vector2 s_fortuneWheelOffset = new(0f, -450f);
-
     public static void ConfigureFortuneWheel(LevelFailureHandler handler)
     {
         ArgumentNullException.ThrowIfNull(handler);
@@ -31,9 +28,10 @@ public static class LevelFailureTemplates
     }
 
     /// <summary>The out-of-moves popup's wheel button, below its two; shown only when the wheel is offered.</summary>
-    public static UiButton AuthorFortuneWheelButton(Transform window)
+    /// <summary>The wheel's button, hidden until an offer carries the wheel; placed by its popup, whose layout it joins.</summary>
+    public static UiButton AuthorFortuneWheelButton(Transform window, Vector2 offset)
     {
-        var button = UiLook.CreateButton(window, "FortuneWheel", FortuneWheelButtonKey, UiLook.Secondary, s_fortuneWheelOffset, UiLook.ButtonSize);
+        var button = UiLook.CreateButton(window, "FortuneWheel", FortuneWheelButtonKey, UiLook.Secondary, offset, UiLook.ButtonSize);
         button.SceneObject.GetComponentInChildren<UiText>(includeInactive: true)!.SceneObject.AddComponent<TextLocalizer>().Key = FortuneWheelButtonKey;
         button.SceneObject.SetActive(false);
         button.SceneObject.GetComponent<ButtonLipFollower>()!.Lip!.SetActive(false);

@@ -32,6 +32,7 @@ public static partial class EventWidgetTemplates
         world.Resources.Register(AppleHarvestWidgetSmallPath, w => CreateSmallWidget(w, "AppleHarvestWidgetSmall", UiLook.Danger, AppleHarvestTitleKey));
         world.Resources.Register(MilestonesWidgetSmallPath, w => CreateSmallWidget(w, "MilestonesWidgetSmall", UiLook.Primary, MilestonesTitleKey));
         world.Resources.Register(DailyMissionsTutorialWidgetSmallPath, w => CreateSmallWidget(w, "DailyMissionsTutorialWidgetSmall", UiLook.Secondary, DailyMissionsTutorialTitleKey));
+        RegisterIncentiveOffers(world);
     }
 
     /// <summary>

@@ -141,6 +141,7 @@ public static class GeneralPopupScenes
         RegisterOnce(world, ProductPackPurchase, () => BuildPurchase<ProductPackPurchasePopup>(null, null));
         RegisterOnce(world, BoosterTip, BuildBoosterTip);
         RegisterOnce(world, LivesPurchase, () => BuildPurchase<LivesPopup>(LivesTitleKey, LivesMessageKey));
+        EventWidgetTemplates.RegisterIncentiveOffers(world);
         RegisterOnce(world, Quit, BuildQuit);
         RegisterOnce(world, InputString, () => AsNameField(BuildInput<InputStringPopup>()));
         RegisterOnce(world, ConfirmString, () => BuildInput<ConfirmStringPopup>());
@@ -229,6 +230,10 @@ public static class GeneralPopupScenes
         var leave = UiLook.CreateButton(window.Transform, "Leave", QuitLeaveKey, UiLook.Danger, s_leaveOffset, UiLook.ButtonSize);
         Localized(Label(leave), QuitLeaveKey);
         popup.AcceptButton = leave;
+
+        // Leaving loses what an event gathered in the level: the first press shows that over the message.
+        popup.LeaveControl = IncentiveOfferPanelTemplates.AddTrigger(leave);
+        IncentiveOfferPanelTemplates.Add(window.Transform, s_quitMessageOffset, popup.LeaveControl);
         var stay = UiLook.CreatePrimaryButton(window.Transform, "Stay", QuitStayKey, s_stayOffset);
         Localized(Label(stay), QuitStayKey);
         popup.DeclineButton = stay;

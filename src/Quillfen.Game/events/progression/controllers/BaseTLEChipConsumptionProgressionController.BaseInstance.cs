@@ -1,4 +1,5 @@
 using Quillfen.Engine;
+using Quillfen.Engine.Assets;
 using Quillfen.Frame.Injection;
 using Quillfen.Frame.Mechanisms;
 using Quillfen.Match.Board.Chips;
@@ -25,6 +26,7 @@ public abstract partial class BaseTLEChipConsumptionProgressionController
         private readonly Action<GameStatesAgent> _onMatch3Unloaded;
 
         private GameStatesSystem? _gameStatesSystem;
+        private Resources? _resources;
         private GameStatesAgent? _match3Agent;
         private int _consumedCount;
         private bool _isActivated;
@@ -75,7 +77,9 @@ public abstract partial class BaseTLEChipConsumptionProgressionController
 
         public virtual bool IsActivated => _isActivated;
 
-        public virtual SceneObject? IncentiveOfferPrefab => _asset._incentiveOfferPresenterPrefab;
+        /// <summary>The offer's template registered under the asset's path; none without a path or a template there.</summary>
+        public virtual SceneObject? IncentiveOfferPrefab =>
+            string.IsNullOrEmpty(_asset._incentiveOfferPresenterPrefab) ? null : _resources?.Load<SceneObject>(_asset._incentiveOfferPresenterPrefab);
 
         /// <summary>Chips gathered in this level would be lost by leaving it.</summary>
         public virtual bool CanShowIncentiveOffer => _consumedCount > 0;
@@ -120,6 +124,7 @@ public abstract partial class BaseTLEChipConsumptionProgressionController
         {
             ArgumentNullException.ThrowIfNull(container);
             _gameStatesSystem = container.ResolveOptional<GameStatesSystem>();
+            _resources = container.ResolveOptional<Instantiator>()?.World.Resources;
         }
 
         /// <summary>Makes the level's agent through the match-3 scene's instantiator, which injects and starts it.</summary>

@@ -17,8 +17,9 @@ public abstract partial class BaseTLEChipConsumptionProgressionController : TLEP
     [Serialized]
     private int _scorePerChip = 1;
 
+    // A template named by its resource path: data files name templates so, not as objects.
     [Serialized]
-    private SceneObject? _incentiveOfferPresenterPrefab;
+    private string? _incentiveOfferPresenterPrefab;
 
     [Serialized]
     private ImpactType?[] _impactTypes = Array.Empty<ImpactType?>();
@@ -37,7 +38,12 @@ public abstract partial class BaseTLEChipConsumptionProgressionController : TLEP
 
     public int ScorePerChip => _scorePerChip;
 
-    public SceneObject? IncentiveOfferPresenterPrefab => _incentiveOfferPresenterPrefab;
+    /// <summary>The resource path of the offer's template that leaving a level with chips gathered shows; none for no offer.</summary>
+    public string? IncentiveOfferPresenterPrefab
+    {
+        get => _incentiveOfferPresenterPrefab;
+        set => _incentiveOfferPresenterPrefab = value;
+    }
 
     /// <summary>The impact types that count; none listed means every type.</summary>
     public IReadOnlyList<ImpactType?> ImpactTypes => _impactTypes;
