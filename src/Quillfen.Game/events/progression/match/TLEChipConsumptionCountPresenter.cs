@@ -128,9 +128,10 @@ public sealed class TLEChipConsumptionCountPresenter : BaseBehaviour, IPresenter
         PlayedClip = null;
         IsIdle = false;
 
-        // A series that has no place yet is placed by its first chip, just after: the clip waits for it, or for the
-        // next frame at the latest, so that it goes the way of its own series.
-        _isClipPending = model.IsAutoDisplaced && model.PositionSum.LengthSquared() < SamePointSquaredDistance;
+        // A series without a place yet (a new counter, or a series that starts from nothing) is placed by its first
+        // chip just after: the clip waits for it, or for the next frame at the latest, so that it goes the way of its
+        // own series.
+        _isClipPending = model.PositionSum.LengthSquared() < SamePointSquaredDistance;
         if (!_isClipPending)
         {
             PlayClip();

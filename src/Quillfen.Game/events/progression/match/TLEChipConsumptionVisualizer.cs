@@ -24,6 +24,10 @@ public sealed class TLEChipConsumptionVisualizer : BaseBehaviour, IInjectable
     private readonly Action<ChipComponent> _onTargetChipConsuming;
     private readonly Action<ChipComponent> _onTargetChipConsumed;
 
+    // The controllers of the chips that finished this frame, taken off at the frame's end: the board consumes the
+    // chips of one match one after another within the frame, and they make one series, one label, as they are seen.
+    private readonly List<BaseTLEChipConsumptionProgressionController.BaseInstance> _finishedThisFrame = new();
+
     private TLESystem? _tleSystem;
     private TLEChipConsumptionVisualizatonSystem? _visualizationSystem;
 
@@ -72,10 +76,29 @@ public sealed class TLEChipConsumptionVisualizer : BaseBehaviour, IInjectable
         }
     }
 
+    protected override void OnCreate() => IsIdle = true;
+
     protected override void OnDisable() => Unsubscribe();
+
+    protected override void OnLateUpdate() => TakeOffFinished();
+
+    private void TakeOffFinished()
+    {
+        if (_visualizationSystem is { } system)
+        {
+            for (var i = 0; i < _finishedThisFrame.Count; i++)
+            {
+                system.DecrementConsumptionCounter(_finishedThisFrame[i]);
+            }
+        }
+
+        _finishedThisFrame.Clear();
+        IsIdle = true;
+    }
 
     private void Unsubscribe()
     {
+        TakeOffFinished();
         foreach (var controller in _subscribedControllers)
         {
             controller.TargetChipConsuming -= _onTargetChipConsuming;
@@ -100,9 +123,10 @@ public sealed class TLEChipConsumptionVisualizer : BaseBehaviour, IInjectable
 
     private void OnTargetChipConsumed(ChipComponent chip)
     {
-        if (_visualizationSystem is { } system && FirstMatching(chip) is { } controller && _collectedChips.Remove(chip))
+        if (_visualizationSystem is not null && FirstMatching(chip) is { } controller && _collectedChips.Remove(chip))
         {
-            system.DecrementConsumptionCounter(controller);
+            _finishedThisFrame.Add(controller);
+            IsIdle = false;
         }
     }
 

@@ -32,6 +32,10 @@ public sealed class TLEChipConsumptionWithMagicHatVisualizer : BaseBehaviour, II
     private readonly Action<ChipComponent> _onTargetChipConsumed;
     private readonly Action<MagicHatComponent[]> _onMagicHatsActivated;
 
+    // The controllers of the chips that finished this frame, taken off at the frame's end: the board consumes the
+    // chips of one match one after another within the frame, and they make one series, one label, as they are seen.
+    private readonly List<BaseTLEChipConsumptionProgressionController.BaseInstance> _finishedThisFrame = new();
+
     private TLESystem? _tleSystem;
     private TLEChipConsumptionVisualizatonSystem? _visualizationSystem;
 
@@ -89,10 +93,29 @@ public sealed class TLEChipConsumptionWithMagicHatVisualizer : BaseBehaviour, II
         }
     }
 
+    protected override void OnCreate() => IsIdle = true;
+
     protected override void OnDisable() => Unsubscribe();
+
+    protected override void OnLateUpdate() => TakeOffFinished();
+
+    private void TakeOffFinished()
+    {
+        if (_visualizationSystem is { } system)
+        {
+            for (var i = 0; i < _finishedThisFrame.Count; i++)
+            {
+                system.DecrementConsumptionCounter(_finishedThisFrame[i]);
+            }
+        }
+
+        _finishedThisFrame.Clear();
+        IsIdle = true;
+    }
 
     private void Unsubscribe()
     {
+        TakeOffFinished();
         foreach (var controller in _subscribedControllers)
         {
             controller.TargetChipConsuming -= _onTargetChipConsuming;
@@ -130,7 +153,7 @@ public sealed class TLEChipConsumptionWithMagicHatVisualizer : BaseBehaviour, II
 
     private void OnTargetChipConsumed(ChipComponent chip)
     {
-        if (_visualizationSystem is not { } system || !_collectedChips.Remove(chip))
+        if (_visualizationSystem is null || !_collectedChips.Remove(chip))
         {
             return;
         }
@@ -139,7 +162,8 @@ public sealed class TLEChipConsumptionWithMagicHatVisualizer : BaseBehaviour, II
         {
             if (TLEChipConsumptionMatching.Matches(_subscribedControllers[i], chip))
             {
-                system.DecrementConsumptionCounter(_subscribedControllers[i]);
+                _finishedThisFrame.Add(_subscribedControllers[i]);
+                IsIdle = false;
             }
         }
     }
