@@ -13,6 +13,9 @@ namespace Quillfen.TimeLimitedEvents.Match3;
 /// </summary>
 public sealed class TLEChipConsumptionVisualizer : BaseBehaviour, IInjectable
 {
+    /// <summary>About a chip's pop.</summary>
+    public const float DefaultFinishDelay = 0.25f;
+
     [Serialized]
     private PresenterHub? _presenterSample;
 
@@ -24,9 +27,14 @@ public sealed class TLEChipConsumptionVisualizer : BaseBehaviour, IInjectable
     private readonly Action<ChipComponent> _onTargetChipConsuming;
     private readonly Action<ChipComponent> _onTargetChipConsumed;
 
-    // The controllers of the chips that finished this frame, taken off at the frame's end: the board consumes the
-    // chips of one match one after another within the frame, and they make one series, one label, as they are seen.
-    private readonly List<BaseTLEChipConsumptionProgressionController.BaseInstance> _finishedThisFrame = new();
+    // The chips that finished, with their controllers, taken off once the chip's pop is over: the board consumes a
+    // chip at once, where it is seen going for a moment, and chips seen going together make one series, one label.
+    // Till then a chip stays collected, so that another source reporting it counts it no more.
+    private readonly List<(BaseTLEChipConsumptionProgressionController.BaseInstance? Controller, ChipComponent Chip, double Due)> _finished = new();
+    private readonly HashSet<ChipComponent> _finishingChips = new(ReferenceEqualityComparer.Instance);
+
+    [Serialized]
+    private float _finishDelay = DefaultFinishDelay;
 
     private TLESystem? _tleSystem;
     private TLEChipConsumptionVisualizatonSystem? _visualizationSystem;
@@ -42,6 +50,13 @@ public sealed class TLEChipConsumptionVisualizer : BaseBehaviour, IInjectable
     {
         get => _presenterSample;
         set => _presenterSample = value;
+    }
+
+    /// <summary>Seconds a consumed chip still counts as going: chips seen going together make one series.</summary>
+    public float FinishDelay
+    {
+        get => _finishDelay;
+        set => _finishDelay = value;
     }
 
     public IReadOnlyList<TLEChipConsumptionProgressionController.Instance> SubscribedControllers => _subscribedControllers;
@@ -82,23 +97,30 @@ public sealed class TLEChipConsumptionVisualizer : BaseBehaviour, IInjectable
 
     protected override void OnLateUpdate() => TakeOffFinished();
 
-    private void TakeOffFinished()
+    private void TakeOffFinished(bool isAll = false)
     {
-        if (_visualizationSystem is { } system)
+        var now = World.Time.Time;
+        var count = 0;
+        while (count < _finished.Count && (isAll || _finished[count].Due <= now))
         {
-            for (var i = 0; i < _finishedThisFrame.Count; i++)
+            var (controller, chip, _) = _finished[count];
+            if (controller is not null)
             {
-                system.DecrementConsumptionCounter(_finishedThisFrame[i]);
+                _visualizationSystem?.DecrementConsumptionCounter(controller);
             }
+
+            _collectedChips.Remove(chip);
+            _finishingChips.Remove(chip);
+            count++;
         }
 
-        _finishedThisFrame.Clear();
-        IsIdle = true;
+        _finished.RemoveRange(0, count);
+        IsIdle = _finished.Count == 0;
     }
 
     private void Unsubscribe()
     {
-        TakeOffFinished();
+        TakeOffFinished(isAll: true);
         foreach (var controller in _subscribedControllers)
         {
             controller.TargetChipConsuming -= _onTargetChipConsuming;
@@ -123,9 +145,9 @@ public sealed class TLEChipConsumptionVisualizer : BaseBehaviour, IInjectable
 
     private void OnTargetChipConsumed(ChipComponent chip)
     {
-        if (_visualizationSystem is not null && FirstMatching(chip) is { } controller && _collectedChips.Remove(chip))
+        if (_visualizationSystem is not null && FirstMatching(chip) is { } controller && _collectedChips.Contains(chip) && _finishingChips.Add(chip))
         {
-            _finishedThisFrame.Add(controller);
+            _finished.Add((controller, chip, World.Time.Time + _finishDelay));
             IsIdle = false;
         }
     }

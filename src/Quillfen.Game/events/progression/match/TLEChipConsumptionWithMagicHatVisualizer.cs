@@ -15,6 +15,9 @@ namespace Quillfen.TimeLimitedEvents.Match3;
 /// </summary>
 public sealed class TLEChipConsumptionWithMagicHatVisualizer : BaseBehaviour, IInjectable
 {
+    /// <summary>About a chip's pop, and the gap between the chips one hat takes.</summary>
+    public const float DefaultFinishDelay = 0.25f;
+
     [Serialized]
     private PresenterHub? _presenterSample;
 
@@ -32,9 +35,14 @@ public sealed class TLEChipConsumptionWithMagicHatVisualizer : BaseBehaviour, II
     private readonly Action<ChipComponent> _onTargetChipConsumed;
     private readonly Action<MagicHatComponent[]> _onMagicHatsActivated;
 
-    // The controllers of the chips that finished this frame, taken off at the frame's end: the board consumes the
-    // chips of one match one after another within the frame, and they make one series, one label, as they are seen.
-    private readonly List<BaseTLEChipConsumptionProgressionController.BaseInstance> _finishedThisFrame = new();
+    // The chips that finished, with their controllers, taken off once the chip's pop is over: the board consumes a
+    // chip at once, where it is seen going for a moment, and chips seen going together make one series, one label.
+    // Till then a chip stays collected, so that another source reporting it counts it no more.
+    private readonly List<(BaseTLEChipConsumptionProgressionController.BaseInstance? Controller, ChipComponent Chip, double Due)> _finished = new();
+    private readonly HashSet<ChipComponent> _finishingChips = new(ReferenceEqualityComparer.Instance);
+
+    [Serialized]
+    private float _finishDelay = DefaultFinishDelay;
 
     private TLESystem? _tleSystem;
     private TLEChipConsumptionVisualizatonSystem? _visualizationSystem;
@@ -58,6 +66,13 @@ public sealed class TLEChipConsumptionWithMagicHatVisualizer : BaseBehaviour, II
     {
         get => _offset;
         set => _offset = value;
+    }
+
+    /// <summary>Seconds a consumed chip still counts as going: chips seen going together make one series.</summary>
+    public float FinishDelay
+    {
+        get => _finishDelay;
+        set => _finishDelay = value;
     }
 
     public IReadOnlyList<TLEChipConsumptionWithMagicHatProgressionController.Instance> SubscribedControllers => _subscribedControllers;
@@ -99,23 +114,30 @@ public sealed class TLEChipConsumptionWithMagicHatVisualizer : BaseBehaviour, II
 
     protected override void OnLateUpdate() => TakeOffFinished();
 
-    private void TakeOffFinished()
+    private void TakeOffFinished(bool isAll = false)
     {
-        if (_visualizationSystem is { } system)
+        var now = World.Time.Time;
+        var count = 0;
+        while (count < _finished.Count && (isAll || _finished[count].Due <= now))
         {
-            for (var i = 0; i < _finishedThisFrame.Count; i++)
+            var (controller, chip, _) = _finished[count];
+            if (controller is not null)
             {
-                system.DecrementConsumptionCounter(_finishedThisFrame[i]);
+                _visualizationSystem?.DecrementConsumptionCounter(controller);
             }
+
+            _collectedChips.Remove(chip);
+            _finishingChips.Remove(chip);
+            count++;
         }
 
-        _finishedThisFrame.Clear();
-        IsIdle = true;
+        _finished.RemoveRange(0, count);
+        IsIdle = _finished.Count == 0;
     }
 
     private void Unsubscribe()
     {
-        TakeOffFinished();
+        TakeOffFinished(isAll: true);
         foreach (var controller in _subscribedControllers)
         {
             controller.TargetChipConsuming -= _onTargetChipConsuming;
@@ -153,19 +175,29 @@ public sealed class TLEChipConsumptionWithMagicHatVisualizer : BaseBehaviour, II
 
     private void OnTargetChipConsumed(ChipComponent chip)
     {
-        if (_visualizationSystem is null || !_collectedChips.Remove(chip))
+        if (_visualizationSystem is null || !_collectedChips.Contains(chip) || !_finishingChips.Add(chip))
         {
             return;
         }
 
+        var due = World.Time.Time + _finishDelay;
+        var isMatched = false;
         for (var i = 0; i < _subscribedControllers.Count; i++)
         {
             if (TLEChipConsumptionMatching.Matches(_subscribedControllers[i], chip))
             {
-                _finishedThisFrame.Add(_subscribedControllers[i]);
-                IsIdle = false;
+                _finished.Add((_subscribedControllers[i], chip, due));
+                isMatched = true;
             }
         }
+
+        // A chip that lost the tag on the way is let go all the same.
+        if (!isMatched)
+        {
+            _finished.Add((null, chip, due));
+        }
+
+        IsIdle = false;
     }
 
     private void OnMagicHatsActivated(MagicHatComponent[] magicHats)
