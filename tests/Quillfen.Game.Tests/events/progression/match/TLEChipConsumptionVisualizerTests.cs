@@ -113,15 +113,20 @@ public sealed class TLEChipConsumptionVisualizerTests
     {
         using var run = ChipLabelsRun.HatRedChips();
         var source = run.Source<TLEChipConsumptionWithMagicHatProgressionController.Instance>();
-        var chips = run.Chips.CellsOf(run.Chips.Tag("Red")).Select(c => c.Chip!).Take(2).ToList();
-
+        var chips = run.Chips.CellsOf(run.Chips.Tag("Red")).Select(c => c.Chip!).Take(3).ToList();
+        var pop = (int)Math.Ceiling(run.HatVisualizer.FinishDelay * 60f) + 2;
+        source.OnTargetChipConsuming(chips[0]);
         source.OnTargetChipConsumed(chips[0]);
-        run.Chips.Host.Step();
-        source.OnTargetChipConsuming(chips[1]);
-
+        run.Chips.Host.Step(pop);
         var counter = Assert.Single(run.System.ConsumptionCounters);
+        Assert.Equal(0, counter.Count);
+
+        source.OnTargetChipConsumed(chips[1]);
+        run.Chips.Host.Step(pop);
+        source.OnTargetChipConsuming(chips[2]);
+
         Assert.Equal(1, counter.Count);
-        Assert.Equal("+1", Assert.Single(run.Labels).CountText!.Text);
+        Assert.Contains(run.Labels, l => ReferenceEquals(l.Model, counter) && l.CountText!.Text == "+1" && l.Model.SeriesCount == 1);
     }
 
     [Fact]
