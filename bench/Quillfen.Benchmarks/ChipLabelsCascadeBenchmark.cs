@@ -110,8 +110,13 @@ public class ChipLabelsCascadeBenchmark
     [GlobalCleanup]
     public void Cleanup()
     {
-        var labels = _host.World.FindObjectsOfType<TLEChipConsumptionCountPresenter>();
+        var labels = _host.World.FindObjectsOfType<TLEChipConsumptionCountPresenter>(includeInactive: true);
         Console.WriteLine("[ChipLabelsCascadeBenchmark] chip event " + ChipEvent + ": " + labels.Count() + " label objects made, " + _series + " chips in the last series of the runs; errors " + _host.Errors.Count());
+        foreach (var error in _host.Errors)
+        {
+            Console.WriteLine("[ChipLabelsCascadeBenchmark] " + error);
+        }
+
         _host.Dispose();
     }
 
