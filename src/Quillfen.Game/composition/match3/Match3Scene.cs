@@ -71,6 +71,11 @@ public static class Match3Scene
         MissionDebriefingPopupScene.Register(world);
         MissionGoalsOverviewPopupScene.Register(world);
         MissionGoalsCompletedOverviewPopupScene.Register(world);
+        if (withPresentation)
+        {
+            ChipLabelTemplates.Register(world);
+        }
+
         world.Scenes.Register(Path, scene => Build(scene.World, withPresentation));
     }
 
@@ -241,6 +246,12 @@ public static class Match3Scene
 
         BonusLevelTemplates.AuthorScene(world, main);
         ScoreFlyerTemplates.PoolFlyers(main);
+        if (withPresentation)
+        {
+            // The chip events' labels over the chips they count.
+            ChipLabelTemplates.AuthorScene(world, main);
+        }
+
         BoardTemplates.PoolPlainChips(world, main);
         MagicHatTemplates.AuthorScene(world, main, withPanel: withPresentation);
         ExplosiveTemplates.AuthorScene(main);

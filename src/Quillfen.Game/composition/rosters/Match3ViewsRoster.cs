@@ -41,7 +41,7 @@ public static class Match3ViewsRoster
         roster.Service<GridBezelPresenter>();
     }
 
-    /// <summary>Explosion waves, combo captions where the board is shown, and the shuffle's flights.</summary>
+    /// <summary>Explosion waves, combo captions and the chip events' labels where the board is shown, and the shuffle's flights.</summary>
     public static void DeclareEffects(Roster roster, Match3Installer installer)
     {
         ArgumentNullException.ThrowIfNull(roster);
@@ -50,6 +50,7 @@ public static class Match3ViewsRoster
         if (installer.WithPresentation)
         {
             roster.Service<Quillfen.Match.View.Combo.ComboVisualizationSystem>();
+            roster.Service<Quillfen.TimeLimitedEvents.Match3.TLEChipConsumptionVisualizatonSystem>();
         }
 
         roster.Service<Quillfen.Match.View.Shuffle.ShuffleFlightLauncher>(l => l.FlightTemplate = l.World.Resources.Load<SceneObject>(ShuffleFlightTemplates.FlightPath));

@@ -31,7 +31,8 @@ public sealed class ChipEventRun : IDisposable
 
     /// <param name="levelPath">The level played, by its content path.</param>
     /// <param name="source">Builds the score source from the world, whose assets it may load.</param>
-    public ChipEventRun(string levelPath, Func<World, TLEProgressionController> source, int lastStageScore = 100)
+    /// <param name="eventCount">More events beside the first, each a state of its own counting with a source of its own from <paramref name="source"/>.</param>
+    public ChipEventRun(string levelPath, Func<World, TLEProgressionController> source, int lastStageScore = 100, int eventCount = 1)
     {
         TLEStateActive? running = null;
         Run = new LevelPackRun(
@@ -45,6 +46,17 @@ public sealed class ChipEventRun : IDisposable
                     [new TLEProgression.StageData(0), new TLEProgression.StageData(lastStageScore)],
                     controllers: source(w));
                 Event = TestEvents.Event("Chips", running);
+                Events.Add(Event);
+                for (var i = 1; i < eventCount; i++)
+                {
+                    var more = State("ChipsRun" + i, SwitchCondition.Create("Gate" + i, canEnter: true));
+                    more.Progression = TLEProgression.Create(
+                        "ChipsScore" + i,
+                        [new TLEProgression.StageData(0), new TLEProgression.StageData(lastStageScore)],
+                        controllers: source(w));
+                    Events.Add(TestEvents.Event("Chips" + i, more));
+                }
+
                 return LevelPack.Create("ChipsPack", new LevelReference(levelPath, "levels"));
             },
             compose: (w, main) =>
@@ -56,7 +68,7 @@ public sealed class ChipEventRun : IDisposable
                 services.AddComponent<CompetitionInstanceContainer>();
                 new SceneObject("Location", main.Transform).AddComponent<GameStatesAgent>().State = GameStatesSystem.States.Location;
                 var events = new SceneObject("Events", main.Transform).AddComponent<TLESystem>();
-                events.Events = new List<TLE?> { Event };
+                events.Events = Events.Cast<TLE?>().ToList();
                 events.RecordsTypesMap.Add(StatesWorld.StartRecordKey, new RecordTypeReference(typeof(TLEStartRecord)));
                 events.RecordsTypesMap.Add(StatesWorld.ProgressionRecordKey, new RecordTypeReference(typeof(TLEProgressionRecord)));
                 events.RecordsTypesMap.Add(StatesWorld.ButtonsRecordKey, new RecordTypeReference(typeof(TLEProgressionDynamicButtonsRecord)));
@@ -85,6 +97,9 @@ public sealed class ChipEventRun : IDisposable
 
     public TLEStateActive State { get; }
 
+    /// <summary>Every event of the run, the first one <see cref="Event"/>.</summary>
+    public List<TLE> Events { get; } = new();
+
     public TLESystem System { get; }
 
     public ITLEStateInstance StateInstance => System.TLEs[Event].States[State];
@@ -94,6 +109,14 @@ public sealed class ChipEventRun : IDisposable
     public T Source<T>()
         where T : class, ITLEProgressionControllerInstance =>
         Progression.Controller as T ?? throw new InvalidOperationException("The source is " + Progression.Controller?.GetType().Name + ".");
+
+    /// <summary>The selected source of the running state of the event at <paramref name="index"/> in <see cref="Events"/>.</summary>
+    public T SourceOf<T>(int index)
+        where T : class, ITLEProgressionControllerInstance
+    {
+        var state = System.TLEs[Events[index]].States.Values.Single(s => s.Progression is not null);
+        return state.Progression!.Controller as T ?? throw new InvalidOperationException("The source is " + state.Progression.Controller?.GetType().Name + ".");
+    }
 
     public GridSystem Grid => Run.Grid;
 

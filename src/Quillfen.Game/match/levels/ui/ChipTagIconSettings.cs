@@ -1,15 +1,24 @@
 using Quillfen.Engine;
 using Quillfen.Engine.Logging;
+using Quillfen.Engine.Rendering;
 using Quillfen.Match.Board.Chips;
 
 namespace Quillfen.Match.UI;
 
-/// <summary>The HUD icon of each chip tag: a template of UI art, made from the chip's own look.</summary>
+/// <summary>
+/// The icon of each chip tag: for the HUD a template of UI art made from the chip's own look, and for views drawn on the
+/// board a sprite.
+/// </summary>
 public sealed class ChipTagIconSettings : DataAsset
 {
+    private const string NoIconFormat = "There is no icon for {0}";
+
     private readonly Dictionary<ChipTag, SceneObject> _chipTagIcons = new();
+    private readonly Dictionary<ChipTag, Sprite> _chipTagSprites = new();
 
     public IReadOnlyDictionary<ChipTag, SceneObject> ChipTagIcons => _chipTagIcons;
+
+    public IReadOnlyDictionary<ChipTag, Sprite> ChipTagSprites => _chipTagSprites;
 
     /// <summary>Shown for a tag without its own icon, so a goal never goes without one.</summary>
     public SceneObject? FallbackIcon { get; set; }
@@ -31,11 +40,30 @@ public sealed class ChipTagIconSettings : DataAsset
 
         if (FallbackIcon is { } fallback)
         {
-            EngineLog.Warning(string.Format(System.Globalization.CultureInfo.InvariantCulture, "There is no icon for {0}", chipTag?.Name), this);
+            EngineLog.Warning(string.Format(System.Globalization.CultureInfo.InvariantCulture, NoIconFormat, chipTag?.Name), this);
             return fallback;
         }
 
-        EngineLog.Error(string.Format(System.Globalization.CultureInfo.InvariantCulture, "There is no icon for {0}", chipTag?.Name), this);
+        EngineLog.Error(string.Format(System.Globalization.CultureInfo.InvariantCulture, NoIconFormat, chipTag?.Name), this);
+        return null;
+    }
+
+    public void SetSprite(ChipTag tag, Sprite sprite)
+    {
+        ArgumentNullException.ThrowIfNull(tag);
+        ArgumentNullException.ThrowIfNull(sprite);
+        _chipTagSprites[tag] = sprite;
+    }
+
+    /// <summary>The sprite listed for the tag; none, with an error, without one: a board view has no fallback art.</summary>
+    public Sprite? GetIconSprite(ChipTag? chipTag)
+    {
+        if (chipTag is not null && _chipTagSprites.TryGetValue(chipTag, out var sprite))
+        {
+            return sprite;
+        }
+
+        EngineLog.Error(string.Format(System.Globalization.CultureInfo.InvariantCulture, NoIconFormat, chipTag?.Name), this);
         return null;
     }
 }
