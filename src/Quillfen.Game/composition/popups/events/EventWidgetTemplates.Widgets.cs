@@ -32,6 +32,8 @@ public static partial class EventWidgetTemplates
         world.Resources.Register(AppleHarvestWidgetSmallPath, w => CreateSmallWidget(w, "AppleHarvestWidgetSmall", UiLook.Danger, AppleHarvestTitleKey));
         world.Resources.Register(MilestonesWidgetSmallPath, w => CreateSmallWidget(w, "MilestonesWidgetSmall", UiLook.Primary, MilestonesTitleKey));
         world.Resources.Register(DailyMissionsTutorialWidgetSmallPath, w => CreateSmallWidget(w, "DailyMissionsTutorialWidgetSmall", UiLook.Secondary, DailyMissionsTutorialTitleKey));
+        world.Resources.Register(SevenDaysWidgetSmallPath, w => CreateSmallWidget(w, "SevenDaysWidgetSmall", UiLook.Secondary, SevenDaysTitleKey));
+        world.Resources.Register(CoinFairWidgetSmallPath, w => CreateSmallWidget(w, "CoinFairWidgetSmall", UiLook.Accent, CoinFairTitleKey));
     }
 
     /// <summary>
