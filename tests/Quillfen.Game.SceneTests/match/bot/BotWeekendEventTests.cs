@@ -9,8 +9,9 @@ using Quillfen.Testing;
 namespace Quillfen.Game.SceneTests.Match.Bot;
 
 /// <summary>
-/// The bot plays four levels of a new profile on a Saturday: it meets the apple harvest at level 2, the milestones at
-/// level 3 and the daily-missions tutorial at level 4 between levels, passes their start popups and never stalls; the weekend fair opens only from
+/// The bot plays four levels of a new profile on a Saturday: it meets the apple harvest and the coin fair at level 2, the
+/// milestones and the seven days at level 3 and the daily-missions tutorial at level 4 between levels, passes their start
+/// popups and never stalls; the weekend fair opens only from
 /// level 5, which the profile does not reach.
 /// </summary>
 public sealed class BotWeekendEventTests : IDisposable
@@ -40,8 +41,8 @@ public sealed class BotWeekendEventTests : IDisposable
         _host.RunUntil(() => _host.World.Application.QuitRequested, 200000);
 
         var lines = _host.Logs.Select(l => l.Message).ToList();
-        Assert.Equal(3, lines.Count(l => l.StartsWith("Bot screen: event start, closed", StringComparison.Ordinal)));
-        foreach (var tle in new[] { "AppleHarvest", "Milestones", "DailyMissionsTutorial" })
+        Assert.Equal(5, lines.Count(l => l.StartsWith("Bot screen: event start, closed", StringComparison.Ordinal)));
+        foreach (var tle in new[] { "AppleHarvest", "CoinFair", "Milestones", "SevenDays", "DailyMissionsTutorial" })
         {
             Assert.Contains(lines, l => l.StartsWith("[TLE Presentation] END show presenter: " + tle + "StartPopup, for TLE " + tle, StringComparison.Ordinal));
         }

@@ -19,7 +19,9 @@ public sealed class RecordingPointcutHandler : BasePointcutHandler
     /// <summary>Done inside its handling, without keeping a lock.</summary>
     public bool FinishesAtOnce { get; set; }
 
-    public override PointcutId ID => PointcutId.BoosterTip;
+    public PointcutId HandledId { get; set; } = PointcutId.BoosterTip;
+
+    public override PointcutId ID => HandledId;
 
     public override PointcutType Type => HandledType;
 

@@ -13,6 +13,8 @@ public static partial class EventWidgetTemplates
     public const string AppleHarvestWidgetSmallPath = "events/appleharvest/widgets/AppleHarvestWidgetSmall";
     public const string MilestonesWidgetSmallPath = "events/milestones/widgets/MilestonesWidgetSmall";
     public const string DailyMissionsTutorialWidgetSmallPath = "events/dailymissions/widgets/DailyMissionsTutorialWidgetSmall";
+    public const string SevenDaysWidgetSmallPath = "events/sevendays/widgets/SevenDaysWidgetSmall";
+    public const string CoinFairWidgetSmallPath = "events/coinfair/widgets/CoinFairWidgetSmall";
 
     // The widgets name their event with the title its other screens show.
     public const string FestivalTitleKey = "events/festival/title";
@@ -20,5 +22,7 @@ public static partial class EventWidgetTemplates
     public const string AppleHarvestTitleKey = "events/appleharvest/title";
     public const string MilestonesTitleKey = "events/milestones/title";
     public const string DailyMissionsTutorialTitleKey = "events/dailymissions/tutorial/title";
+    public const string SevenDaysTitleKey = "events/sevendays/title";
+    public const string CoinFairTitleKey = "events/coinfair/title";
     public const string FestivalLanternsKey = "events/festival/widgets/lanterns";
 }

@@ -25,6 +25,8 @@ public sealed class EventWidgetTemplatesTests : IDisposable
         { "events/appleharvest/AppleHarvestScore", null, EventWidgetTemplates.AppleHarvestWidgetSmallPath },
         { "events/milestones/MilestonesScore", null, EventWidgetTemplates.MilestonesWidgetSmallPath },
         { "events/dailymissions/DailyMissionsTutorialScore", null, EventWidgetTemplates.DailyMissionsTutorialWidgetSmallPath },
+        { "events/sevendays/SevenDaysScore", null, EventWidgetTemplates.SevenDaysWidgetSmallPath },
+        { "events/coinfair/CoinFairScore", null, EventWidgetTemplates.CoinFairWidgetSmallPath },
     };
 
     [Theory]
@@ -54,6 +56,8 @@ public sealed class EventWidgetTemplatesTests : IDisposable
     [InlineData(EventWidgetTemplates.AppleHarvestWidgetSmallPath, typeof(TLEProgressionWidgetSimpleSmall))]
     [InlineData(EventWidgetTemplates.MilestonesWidgetSmallPath, typeof(TLEProgressionWidgetSimpleSmall))]
     [InlineData(EventWidgetTemplates.DailyMissionsTutorialWidgetSmallPath, typeof(TLEProgressionWidgetSimpleSmall))]
+    [InlineData(EventWidgetTemplates.SevenDaysWidgetSmallPath, typeof(TLEProgressionWidgetSimpleSmall))]
+    [InlineData(EventWidgetTemplates.CoinFairWidgetSmallPath, typeof(TLEProgressionWidgetSimpleSmall))]
     public void Every_template_carries_its_widget_under_a_hub_with_its_parts_set(string path, Type widgetType)
     {
         using var host = new GameTestHost(_folder).UseGameProject();
