@@ -10,9 +10,8 @@ namespace Quillfen.Game.SceneTests.Match.Bot;
 
 /// <summary>
 /// The bot plays four levels of a new profile on a Saturday: it meets the apple harvest and the coin fair at level 2, the
-/// milestones and the seven days at level 3 and the daily-missions tutorial at level 4 between levels, passes their start
-/// popups and never stalls; the weekend fair opens only from
-/// level 5, which the profile does not reach.
+/// milestones at level 3 and the daily-missions tutorial at level 4 between levels, passes their start popups and never
+/// stalls; the weekend fair opens only from level 5 and the seven days from level 8, which the profile does not reach.
 /// </summary>
 public sealed class BotWeekendEventTests : IDisposable
 {
@@ -41,13 +40,13 @@ public sealed class BotWeekendEventTests : IDisposable
         _host.RunUntil(() => _host.World.Application.QuitRequested, 200000);
 
         var lines = _host.Logs.Select(l => l.Message).ToList();
-        Assert.Equal(5, lines.Count(l => l.StartsWith("Bot screen: event start, closed", StringComparison.Ordinal)));
-        foreach (var tle in new[] { "AppleHarvest", "CoinFair", "Milestones", "SevenDays", "DailyMissionsTutorial" })
+        Assert.Equal(4, lines.Count(l => l.StartsWith("Bot screen: event start, closed", StringComparison.Ordinal)));
+        foreach (var tle in new[] { "AppleHarvest", "CoinFair", "Milestones", "DailyMissionsTutorial" })
         {
             Assert.Contains(lines, l => l.StartsWith("[TLE Presentation] END show presenter: " + tle + "StartPopup, for TLE " + tle, StringComparison.Ordinal));
         }
 
-        Assert.DoesNotContain(lines, l => l.Contains("for TLE Weekend", StringComparison.Ordinal));
+        Assert.DoesNotContain(lines, l => l.Contains("for TLE Weekend", StringComparison.Ordinal) || l.Contains("for TLE SevenDays", StringComparison.Ordinal));
         Assert.Equal(3, lines.Count(l => l.StartsWith(BotLevelRun.EndPrefix + "Win", StringComparison.Ordinal)));
         Assert.Equal(4, lines.Count(l => l.StartsWith(BotLevelRun.EndPrefix, StringComparison.Ordinal)));
         Assert.Equal(0, _host.World.Application.ExitCode);

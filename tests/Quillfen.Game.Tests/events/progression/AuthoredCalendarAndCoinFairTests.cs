@@ -33,13 +33,14 @@ public sealed class AuthoredCalendarAndCoinFairTests : IDisposable
     }
 
     [Fact]
-    public void The_seven_days_open_at_level_three_with_day_one_count_a_day_a_midnight_and_close_after_a_week()
+    public void The_seven_days_open_at_level_eight_with_day_one_count_a_day_a_midnight_and_close_after_a_week()
     {
-        _mainPack.Level = 2;
+        _mainPack.Level = 6;
         var days = Start(Tuesday.AddHours(10), "events/sevendays/SevenDays");
+        Win(7);
         Assert.IsType<TLEStateDefault>(Event(days).CurrentState.Asset);
 
-        Win(3);
+        Win(8);
         var state = Event(days).CurrentState;
         Assert.IsType<TLEStateActive>(state.Asset);
         Assert.Equal(["SevenDaysStartPopup"], Event(days).PendingPresenters.Select(p => p.Name));
