@@ -1,6 +1,8 @@
+using System.Globalization;
 using Quillfen.Cloud;
 using Quillfen.Core.Saves;
 using Quillfen.Engine;
+using Quillfen.Engine.DebugGui;
 using Quillfen.Foundation.Resources;
 using Quillfen.Frame.Injection;
 using Quillfen.Frame.Mechanisms;
@@ -17,8 +19,10 @@ namespace Quillfen.Match.Levels;
 /// current level once the save is read, loads level assets on request, registers with the level system, and hears
 /// through a success agent of each match-3 scene when a level was won.
 /// </summary>
-public abstract class BaseLevelPackController : BaseBehaviour, ILevelPackController, ISynchronizable, IInjectable, IInitable, IDisposable
+public abstract class BaseLevelPackController : BaseBehaviour, ILevelPackController, ILevelPackControllerCheatGUI, ISynchronizable, IInjectable, IInitable, IDisposable
 {
+    private static readonly float[] s_cheatCounterRow = [3f, 1f, 1f, 1f, 3f];
+
     private AssetManager? _assetManager;
     private LevelSystem? _levelSystem;
     private GameStatesSystem? _gameStatesSystem;
@@ -115,6 +119,9 @@ public abstract class BaseLevelPackController : BaseBehaviour, ILevelPackControl
 
     public void Sync(State state) => SyncInternal(state);
 
+    /// <summary>The controller's own debug rows, below its packs in the levels page.</summary>
+    public void DrawCheatGUILayout() => DrawCheatGUILayoutInternal();
+
     public LevelPack? FindLevelPack(LevelReference? reference)
     {
         foreach (var pack in LevelPacks)
@@ -169,6 +176,10 @@ public abstract class BaseLevelPackController : BaseBehaviour, ILevelPackControl
     /// <summary>The handle and record of the current level, as the source stands now.</summary>
     protected abstract IAssetHandle<Level>? LoadCurrentLevelAsset(out CurrentLevelInfo? info);
 
+    protected virtual void DrawCheatGUILayoutInternal()
+    {
+    }
+
     protected virtual void InitInternal()
     {
     }
@@ -195,6 +206,46 @@ public abstract class BaseLevelPackController : BaseBehaviour, ILevelPackControl
 
         CurrentLevelInfoLoaded?.Invoke(CurrentIndex);
     }
+
+    /// <summary>
+    /// A debug row: the label, the number as an editable field with a step down and up, and the name of what the
+    /// number selects. True in the frame the number was changed; a field that does not read as a number changes nothing.
+    /// </summary>
+    public static bool DrawCheatCounter(ImmediateGui gui, ref int counter, string label, string resultLabel)
+    {
+        ArgumentNullException.ThrowIfNull(gui);
+        var value = counter;
+        gui.BeginHorizontal(s_cheatCounterRow);
+        gui.Label(label);
+        var text = gui.TextField(counter.ToString(CultureInfo.InvariantCulture));
+        if (int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var typed))
+        {
+            value = typed;
+        }
+
+        if (gui.Button("-"))
+        {
+            value--;
+        }
+
+        if (gui.Button("+"))
+        {
+            value++;
+        }
+
+        gui.Label(resultLabel ?? string.Empty);
+        gui.EndHorizontal();
+        if (value == counter)
+        {
+            return false;
+        }
+
+        counter = value;
+        return true;
+    }
+
+    /// <summary>The counter row of <see cref="DrawCheatCounter(ImmediateGui, ref int, string, string)"/> in this world's panel.</summary>
+    protected bool DrawCheatCounter(ref int counter, string label, string resultLabel) => DrawCheatCounter(World.Gui, ref counter, label, resultLabel);
 
     /// <summary>Whether the won level is this controller's current one.</summary>
     protected bool IsCurrent(CurrentLevelInfo? won) =>

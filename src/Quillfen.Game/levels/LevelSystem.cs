@@ -303,6 +303,7 @@ public sealed partial class LevelSystem : BaseBehaviour, ICurrentLevelInfoSource
         foreach (var controller in _controllers)
         {
             gui.Label(string.Format(CultureInfo.InvariantCulture, "{0} mode", controller.Type?.Name));
+            (controller as ILevelPackControllerCheatGUI)?.DrawCheatGUILayout();
             foreach (var levelPack in controller.LevelPacks)
             {
                 if (gui.Button(levelPack.Name))

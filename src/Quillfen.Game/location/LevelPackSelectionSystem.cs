@@ -1,5 +1,6 @@
 using Quillfen.Engine;
 using Quillfen.Frame.Injection;
+using Quillfen.Frame.Mechanisms;
 using Quillfen.Inventory;
 using Quillfen.Match.Levels;
 
@@ -7,13 +8,16 @@ namespace Quillfen.Location;
 
 /// <summary>
 /// Chooses the level pack the location's Play plays: the preferred pack while it has levels left, else the default
-/// one. It chooses again whenever the stars change (a quest finished lets another pack open once quests exist).
+/// one. It chooses again whenever the stars change (a quest finished lets another pack open once quests exist), and
+/// each time the location loads, so that a pack played from another button (an event's own levels) does not stay
+/// the one the Play plays.
 /// </summary>
 public sealed class LevelPackSelectionSystem : BaseBehaviour, IInjectable
 {
     public const string StarsId = "Stars";
 
     private LevelSystem? _levelSystem;
+    private GameStatesSystem? _gameStates;
     private CountedItem? _stars;
 
     /// <summary>The preferred pack type.</summary>
@@ -31,6 +35,7 @@ public sealed class LevelPackSelectionSystem : BaseBehaviour, IInjectable
     {
         ArgumentNullException.ThrowIfNull(container);
         _levelSystem = container.ResolveOptional<LevelSystem>();
+        _gameStates = container.ResolveOptional<GameStatesSystem>();
         _stars = container.ResolveOptional<CountedItem?>(StarsId);
     }
 
@@ -61,6 +66,7 @@ public sealed class LevelPackSelectionSystem : BaseBehaviour, IInjectable
             _stars.CountChanged += OnStarsChanged;
         }
 
+        _gameStates?.AddStateLoadedListener(GameStatesSystem.States.Location, OnLocationLoaded);
         UpdateSelection();
     }
 
@@ -71,8 +77,11 @@ public sealed class LevelPackSelectionSystem : BaseBehaviour, IInjectable
             _stars.CountChanged -= OnStarsChanged;
         }
 
+        _gameStates?.RemoveStateLoadedListener(GameStatesSystem.States.Location, OnLocationLoaded);
         base.OnDestroy();
     }
+
+    private void OnLocationLoaded(GameStatesAgent agent) => UpdateSelection();
 
     private void OnStarsChanged(long current, long previous)
     {

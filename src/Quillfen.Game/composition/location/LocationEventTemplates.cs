@@ -1,6 +1,7 @@
 using System.Numerics;
 using Quillfen.Engine;
 using Quillfen.Events.Screens;
+using Quillfen.Foundation.Resources;
 using Quillfen.GameControls;
 using Quillfen.Engine.Rendering;
 using Quillfen.Location.Ui;
@@ -20,6 +21,9 @@ public static class LocationEventTemplates
     public const string FestivalButtonKey = "events/festival/button";
     public const string FestivalPath = "events/festival/Festival";
     public const string ButtonsProgressionControlPath = "events/engine/controls/EventsButtonsProgression";
+    public const string RambleButtonName = "RambleEventButton";
+    public const string RambleButtonKey = "events/ramble/button";
+    public const string RambleControlPath = "events/ramble/controls/RambleButton";
 
     /// <summary>The pattern of a time of days on the badge, which has room for two units only.</summary>
     public const string FestivalDaysFormatKey = "events/button/time/days";
@@ -41,6 +45,28 @@ public static class LocationEventTemplates
         var shown = new SceneObject(WeekendButtonName + "ByEvent", parent).AddComponent<GameControlActivityHandler>();
         shown.GameControl = parent.SceneObject.World.Assets.Load<GameControl>(WeekendControlPath);
         shown.Target = holder.SceneObject;
+    }
+
+    /// <summary>
+    /// The ramble's button while the ramble runs: it plays the ramble's current level through its briefing, as the
+    /// main Play does for the main pack.
+    /// </summary>
+    public static PlayMatch3Button AuthorRambleButton(Transform parent, Vector2 offset, Vector2 size)
+    {
+        ArgumentNullException.ThrowIfNull(parent);
+        var holder = UiLook.CreateRect(parent, RambleButtonName + "Holder", size, offset);
+        var button = UiLook.CreateButton(holder.Transform, RambleButtonName, RambleButtonKey, UiLook.Accent, Vector2.Zero, size);
+        var label = button.SceneObject.GetComponentInChildren<Quillfen.Engine.UI.UiText>(includeInactive: true)!;
+        label.SceneObject.AddComponent<TextLocalizer>().Key = RambleButtonKey;
+        label.FontSize = UiLook.SmallSize;
+        var play = button.SceneObject.AddComponent<PlayMatch3Button>();
+        play.ShowPopupScene = new SceneReference(MissionBriefingPopupScene.Path);
+        play.LevelPackControllerTypeAsset = parent.SceneObject.World.Assets.Load<Quillfen.Match.Levels.LevelPackControllerTypeAsset>(EventLevelPacksRoster.RambleLevelPackControllerTypePath);
+
+        var shown = new SceneObject(RambleButtonName + "ByEvent", parent).AddComponent<GameControlActivityHandler>();
+        shown.GameControl = parent.SceneObject.World.Assets.Load<GameControl>(RambleControlPath);
+        shown.Target = holder.SceneObject;
+        return play;
     }
 
     /// <summary>The lantern festival's badge: its lights while the festival runs, counting up the lights won since the last look.</summary>

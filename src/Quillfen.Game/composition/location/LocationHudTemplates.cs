@@ -101,6 +101,7 @@ public static class LocationHudTemplates
         LocationFriendsTemplates.AuthorFriendsButton(bottom.Transform, new Vector2(-sideOffset, SideButtonSize.Y + SideButtonGap), SideButtonSize);
         LocationNotepadButtonTemplates.AuthorButton(bottom.Transform, new Vector2(-sideOffset, 2f * (SideButtonSize.Y + SideButtonGap)), SideButtonSize);
         LocationEventTemplates.AuthorWeekendButton(bottom.Transform, new Vector2(sideOffset, (2f * SideButtonSize.Y) + 60f + SideButtonGap), SideButtonSize);
+        LocationEventTemplates.AuthorRambleButton(bottom.Transform, new Vector2(-sideOffset, 3f * (SideButtonSize.Y + SideButtonGap)), SideButtonSize);
         LocationEventTemplates.AuthorFestivalButton(bottom.Transform, canvas.Transform, new Vector2(sideOffset, 3f * (SideButtonSize.Y + SideButtonGap)), SideButtonSize);
 
         AuthorLockedMessage(canvas.Transform);

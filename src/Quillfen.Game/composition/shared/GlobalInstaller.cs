@@ -143,6 +143,7 @@ public sealed class GlobalInstaller : BaseSceneInstaller
             s.SceneObject.AddComponent<Quillfen.TimeLimitedEvents.Analytics.TLESystemAnalyticsSender>();
         });
         roster.Service<Quillfen.TimeLimitedEvents.TLEPoolPresentationSystem>();
+        EventLevelPacksRoster.Declare(roster);
         roster.Bind(c => c.BindNewInstance<Quillfen.Modules.Core.Plain.Synchronization.ISynchronizer<Quillfen.TimeLimitedEvents.TLE?>, Quillfen.TimeLimitedEvents.TLESynchronizer>());
     }
 

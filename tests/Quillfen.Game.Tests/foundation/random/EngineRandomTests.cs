@@ -31,4 +31,31 @@ public sealed class EngineRandomTests
     {
         Assert.Equal(min, EngineRandom.Range(min, max));
     }
+
+    [Fact]
+    public void A_seed_repeats_its_draws_until_its_handle_is_disposed_and_a_seed_inside_another_gives_the_outer_one_back()
+    {
+        List<int> Draws() => Enumerable.Range(0, 20).Select(_ => EngineRandom.Range(0, 1000)).ToList();
+
+        List<int> first;
+        List<int> resumed;
+        using (EngineRandom.Seed(5))
+        {
+            first = Draws();
+            using (EngineRandom.Seed(9))
+            {
+                Assert.NotEqual(first, Draws());
+            }
+
+            resumed = Draws();
+        }
+
+        using (EngineRandom.Seed(5))
+        {
+            Assert.Equal(first, Draws());
+
+            // The outer source went on where it was: its next draws follow the first twenty.
+            Assert.Equal(resumed, Draws());
+        }
+    }
 }
