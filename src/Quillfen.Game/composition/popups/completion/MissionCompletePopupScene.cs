@@ -47,6 +47,12 @@ public static class MissionCompletePopupScene
     private static readonly Vector2 s_additionalRewardSize = new(640f, 100f);
     private static readonly Vector2 s_additionalRewardOffset = new(0f, -140f);
     private static readonly Vector2 s_additionalTextSize = new(600f, 90f);
+    private static readonly Vector2 s_crownsSize = new(520f, 100f);
+    private static readonly Vector2 s_crownsOffset = new(0f, -150f);
+    private static readonly Vector2 s_crownSize = new(80f, 80f);
+    private static readonly Vector2 s_crownOffset = new(-180f, 0f);
+    private static readonly Vector2 s_crownsTextSize = new(340f, 90f);
+    private static readonly Vector2 s_crownsTextOffset = new(50f, 0f);
     private static readonly Vector2 s_collectedSize = new(640f, 80f);
     private static readonly Vector2 s_collectedOffset = new(0f, -130f);
     private static readonly Vector2 s_doubleCoinsOfferOffset = new(0f, -260f);
@@ -165,6 +171,7 @@ public static class MissionCompletePopupScene
         additionalText.Color = UiLook.Accent;
         popup.AdditionalRewardBox = additional.SceneObject;
         popup.AdditionalRewardText = additionalText;
+        AuthorCrowns(popup, window.Transform);
 
         var collected = UiLook.CreateBody(window.Transform, MissionCompletePopup.CollectedKey, s_collectedSize, s_collectedOffset);
         collected.SceneObject.Name = "Collected";
@@ -249,6 +256,27 @@ public static class MissionCompletePopupScene
     }
 
     // A bonus level's pack, where the ordinary form has its coins.
+    // The crowns the attempts event scored for the win: the popup shows the box when the win gave some, and the icon
+    // takes the crowns' item from the win's own reward.
+    private static void AuthorCrowns(MissionCompletePopup popup, Transform window)
+    {
+        var crowns = UiLook.CreateInset(window, "CrownsReward", s_crownsSize, s_crownsOffset);
+        crowns.RaycastTarget = false;
+        crowns.OutlineWidth = AdditionalOutlineWidth;
+        var icon = UiLook.CreateRect(crowns.Transform, "Crown", s_crownSize, s_crownOffset).SceneObject;
+        icon.AddComponent<CountedItemIconPresenter>();
+
+        // On the box, so that each time the popup shows the box the initializer binds the win's crowns again.
+        crowns.SceneObject.AddComponent<Quillfen.Inventory.Rewards.RewardCountedItemPresenter>();
+        crowns.SceneObject.AddComponent<Quillfen.Ui.Presenters.PresenterHub>();
+        crowns.SceneObject.AddComponent<Quillfen.TimeLimitedEvents.Progression.Match.CrownsRewardReceivedPresenterInitializer>();
+        var text = UiLook.CreateTitle(crowns.Transform, MissionCompletePopup.CrownsKey, s_crownsTextSize, s_crownsTextOffset);
+        text.SceneObject.Name = "Amount";
+        text.Color = UiLook.Accent;
+        popup.CrownsRewardBox = crowns.SceneObject;
+        popup.CrownsRewardText = text;
+    }
+
     private static void AuthorBonusForm(MissionCompletePopup popup, Transform window)
     {
         var box = UiLook.CreateInset(window, "BonusReward", s_bonusRewardSize, s_bonusRewardOffset);

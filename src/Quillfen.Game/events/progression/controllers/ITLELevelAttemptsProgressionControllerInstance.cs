@@ -14,7 +14,7 @@ public interface ITLELevelAttemptsProgressionControllerInstance
     /// The reward a win would give now for a level of <paramref name="difficulty"/>, by the first rewards entry holding
     /// it and the current number of failed attempts.
     /// </summary>
-    int GetCurrentRewardCount(LevelDifficulty difficulty);
+    int GetCurrentRewardCount(LevelDifficulty? difficulty);
 
     /// <summary>Whether the last win handled gave crowns; <paramref name="score"/> is what it added, else 0.</summary>
     bool TryGetCompetitionScoreResult(out int score);

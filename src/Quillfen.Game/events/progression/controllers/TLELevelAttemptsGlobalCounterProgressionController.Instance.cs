@@ -99,7 +99,7 @@ public sealed partial class TLELevelAttemptsGlobalCounterProgressionController
             }
         }
 
-        public int GetCurrentRewardCount(LevelDifficulty difficulty) => _asset.GetCrowns(difficulty, _levelFailedCounter?.FailsCount ?? 0);
+        public int GetCurrentRewardCount(LevelDifficulty? difficulty) => _asset.GetCrowns(difficulty, _levelFailedCounter?.FailsCount ?? 0);
 
         public bool TryGetCompetitionScoreResult(out int score)
         {

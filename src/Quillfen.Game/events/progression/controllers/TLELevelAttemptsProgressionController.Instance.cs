@@ -129,7 +129,7 @@ public sealed partial class TLELevelAttemptsProgressionController
             _gameStatesSystem?.RemoveStateUnLoadedListener(GameStatesSystem.States.Match3, _onMatch3UnLoaded);
         }
 
-        public int GetCurrentRewardCount(LevelDifficulty difficulty) =>
+        public int GetCurrentRewardCount(LevelDifficulty? difficulty) =>
             TryFindCrowns(_asset.Rewards, difficulty, _failsCount, out var crowns) ? crowns : 0;
 
         public bool TryGetCompetitionScoreResult(out int score)

@@ -19,9 +19,9 @@ public sealed partial class TLELevelAttemptsProgressionController
         {
         }
 
-        public TLELevelCompleteEffectsDictionariesPerLevelDifficulty(IEnumerable<LevelDifficulty> difficulty, IEnumerable<KeyValuePair<int, int>>? rewards)
+        public TLELevelCompleteEffectsDictionariesPerLevelDifficulty(IEnumerable<LevelDifficulty?> difficulty, IEnumerable<KeyValuePair<int, int>>? rewards)
         {
-            _difficulty = difficulty.ToArray<LevelDifficulty?>();
+            _difficulty = difficulty.ToArray();
             if (rewards is null)
             {
                 _rewards = null;
@@ -37,6 +37,7 @@ public sealed partial class TLELevelAttemptsProgressionController
         /// <summary>None when the row was authored without a table: it then gives nothing.</summary>
         public TLELevelCompleteCrownsDictionary? Rewards => _rewards;
 
-        public bool Contains(LevelDifficulty? difficulty) => difficulty is not null && Difficulty.Any(d => ReferenceEquals(d, difficulty));
+        /// <summary>Whether the row applies to <paramref name="difficulty"/>; an empty entry stands for levels without one.</summary>
+        public bool Contains(LevelDifficulty? difficulty) => Difficulty.Any(d => ReferenceEquals(d, difficulty));
     }
 }

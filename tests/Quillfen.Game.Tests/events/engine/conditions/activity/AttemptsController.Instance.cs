@@ -27,7 +27,7 @@ public sealed partial class AttemptsController
 
         public int CurrentAttemptNumber => 1;
 
-        public int GetCurrentRewardCount(LevelDifficulty difficulty) => _asset.Rewards.GetValueOrDefault(difficulty);
+        public int GetCurrentRewardCount(LevelDifficulty? difficulty) => difficulty is null ? 0 : _asset.Rewards.GetValueOrDefault(difficulty);
 
         public bool TryGetCompetitionScoreResult(out int score)
         {
