@@ -256,15 +256,18 @@ public static class MissionCompletePopupScene
     }
 
     // A bonus level's pack, where the ordinary form has its coins.
-    // The crowns the attempts event scored for the win: the popup shows the box when the win gave some, and the icon
-    // takes the crowns' item from the win's own reward.
+    // The crowns the attempts event scored for the win: the popup shows the box when the win gave some.
     private static void AuthorCrowns(MissionCompletePopup popup, Transform window)
     {
         var crowns = UiLook.CreateInset(window, "CrownsReward", s_crownsSize, s_crownsOffset);
         crowns.RaycastTarget = false;
         crowns.OutlineWidth = AdditionalOutlineWidth;
         var icon = UiLook.CreateRect(crowns.Transform, "Crown", s_crownSize, s_crownOffset).SceneObject;
-        icon.AddComponent<CountedItemIconPresenter>();
+        var crownItemPath = LevelRewardTemplates.CrownItemPath;
+        if (icon.World.Assets.Exists(crownItemPath))
+        {
+            icon.AddComponent<CountedItemIconPresenter>().OwnItem = icon.World.Assets.Load<Quillfen.Inventory.CountedItem>(crownItemPath);
+        }
 
         // On the box, so that each time the popup shows the box the initializer binds the win's crowns again.
         crowns.SceneObject.AddComponent<Quillfen.Inventory.Rewards.RewardCountedItemPresenter>();
