@@ -44,15 +44,16 @@ public static class MissionCompletePopupScene
     private static readonly Vector2 s_coinOffset = new(-220f, 10f);
     private static readonly Vector2 s_coinsTextSize = new(450f, 120f);
     private static readonly Vector2 s_coinsTextOffset = new(85f, 10f);
-    private static readonly Vector2 s_additionalRewardSize = new(640f, 100f);
-    private static readonly Vector2 s_additionalRewardOffset = new(0f, -140f);
-    private static readonly Vector2 s_additionalTextSize = new(600f, 90f);
-    private static readonly Vector2 s_crownsSize = new(520f, 100f);
-    private static readonly Vector2 s_crownsOffset = new(0f, -150f);
-    private static readonly Vector2 s_crownSize = new(80f, 80f);
-    private static readonly Vector2 s_crownOffset = new(-180f, 0f);
-    private static readonly Vector2 s_crownsTextSize = new(340f, 90f);
-    private static readonly Vector2 s_crownsTextOffset = new(50f, 0f);
+    // The additional reward and the crowns share a row: neither is on every win, both may be.
+    private static readonly Vector2 s_additionalRewardSize = new(350f, 100f);
+    private static readonly Vector2 s_additionalRewardOffset = new(-150f, -140f);
+    private static readonly Vector2 s_additionalTextSize = new(330f, 90f);
+    private static readonly Vector2 s_crownsSize = new(270f, 100f);
+    private static readonly Vector2 s_crownsOffset = new(185f, -140f);
+    private static readonly Vector2 s_crownSize = new(70f, 70f);
+    private static readonly Vector2 s_crownOffset = new(-85f, 0f);
+    private static readonly Vector2 s_crownsTextSize = new(180f, 90f);
+    private static readonly Vector2 s_crownsTextOffset = new(40f, 0f);
     private static readonly Vector2 s_collectedSize = new(640f, 80f);
     private static readonly Vector2 s_collectedOffset = new(0f, -130f);
     private static readonly Vector2 s_doubleCoinsOfferOffset = new(0f, -260f);
@@ -256,7 +257,8 @@ public static class MissionCompletePopupScene
     }
 
     // A bonus level's pack, where the ordinary form has its coins.
-    // The crowns the attempts event scored for the win: the popup shows the box when the win gave some.
+    // The crowns the attempts event scored for the win: the popup shows the box when its arguments carry some. The
+    // popup's scene sees only the global scene, so the box is driven by those arguments, not by the match-3 sequence.
     private static void AuthorCrowns(MissionCompletePopup popup, Transform window)
     {
         var crowns = UiLook.CreateInset(window, "CrownsReward", s_crownsSize, s_crownsOffset);
@@ -269,11 +271,7 @@ public static class MissionCompletePopupScene
             icon.AddComponent<CountedItemIconPresenter>().OwnItem = icon.World.Assets.Load<Quillfen.Inventory.CountedItem>(crownItemPath);
         }
 
-        // On the box, so that each time the popup shows the box the initializer binds the win's crowns again.
-        crowns.SceneObject.AddComponent<Quillfen.Inventory.Rewards.RewardCountedItemPresenter>();
-        crowns.SceneObject.AddComponent<Quillfen.Ui.Presenters.PresenterHub>();
-        crowns.SceneObject.AddComponent<Quillfen.TimeLimitedEvents.Progression.Match.CrownsRewardReceivedPresenterInitializer>();
-        var text = UiLook.CreateTitle(crowns.Transform, MissionCompletePopup.CrownsKey, s_crownsTextSize, s_crownsTextOffset);
+        var text = UiLook.CreateBody(crowns.Transform, MissionCompletePopup.CrownsKey, s_crownsTextSize, s_crownsTextOffset);
         text.SceneObject.Name = "Amount";
         text.Color = UiLook.Accent;
         popup.CrownsRewardBox = crowns.SceneObject;
