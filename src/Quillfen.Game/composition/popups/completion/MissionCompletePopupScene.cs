@@ -51,9 +51,9 @@ public static class MissionCompletePopupScene
     private static readonly Vector2 s_crownsSize = new(270f, 100f);
     private static readonly Vector2 s_crownsOffset = new(185f, -140f);
     private static readonly Vector2 s_crownSize = new(70f, 70f);
-    private static readonly Vector2 s_crownOffset = new(-85f, 0f);
-    private static readonly Vector2 s_crownsTextSize = new(180f, 90f);
-    private static readonly Vector2 s_crownsTextOffset = new(40f, 0f);
+    private static readonly Vector2 s_crownOffset = new(-98f, 0f);
+    private static readonly Vector2 s_crownsTextSize = new(200f, 90f);
+    private static readonly Vector2 s_crownsTextOffset = new(32f, 0f);
     private static readonly Vector2 s_collectedSize = new(640f, 80f);
     private static readonly Vector2 s_collectedOffset = new(0f, -130f);
     private static readonly Vector2 s_doubleCoinsOfferOffset = new(0f, -260f);
