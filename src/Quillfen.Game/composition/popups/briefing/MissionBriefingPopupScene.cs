@@ -56,8 +56,8 @@ public static class MissionBriefingPopupScene
     private static readonly Vector2 s_boostersSize = new(700f, 80f);
     private static readonly Vector2 s_boostersOffset = new(0f, 340f);
     private static readonly Vector2 s_futureMechanicsOffset = new(0f, -160f);
-    private static readonly Vector2 s_attemptsSize = new(760f, 70f);
-    private static readonly Vector2 s_attemptsOffset = new(0f, -105f);
+    private static readonly Vector2 s_attemptsSize = new(580f, 90f);
+    private static readonly Vector2 s_attemptsOffset = new(30f, -545f);
     private static readonly Vector2 s_buttonsSize = new(800f, 400f);
     private static readonly Vector2 s_buttonsOffset = new(0f, -360f);
     private static readonly Vector2 s_playOffset = new(0f, 80f);
@@ -180,10 +180,11 @@ public static class MissionBriefingPopupScene
     }
 
     // Where Play with ads would be: what comes into every level, one badge a booster, and for how long still.
-    // While the attempts event counts tries: which try comes and the crowns its win scores; empty otherwise.
+    // Under the buttons, beside the bag: while the attempts event counts tries, which try comes and the crowns its win
+    // scores; empty otherwise.
     private static void AuthorAttemptsCrowns(World world, Transform window)
     {
-        var text = UiLook.CreateBody(window, string.Empty, s_attemptsSize, s_attemptsOffset);
+        var text = UiLook.CreateBody(window, string.Empty, s_attemptsSize, s_attemptsOffset, TextFontSize);
         text.SceneObject.Name = "AttemptsCrowns";
         text.Color = UiLook.Accent;
         var presenter = text.SceneObject.AddComponent<Quillfen.TimeLimitedEvents.Progression.Match.RewardsAmountFromAttemptsPresenter>();
