@@ -70,6 +70,7 @@ public static class CountedItemIconTemplates
             case "Glove": Glove(t); break;
             case "Lightning": Lightning(t); break;
             case "Chest": Chest(t); break;
+            case "Crowns": Crown(t); break;
             case "FireworkBooster": Firework(t, 0.5f, 1f); break;
             case "ColorDestroyerBooster": ColorBall(t, 0.5f, 0.5f, 1f); break;
             case "FireworkAndColorDestroyerBooster":
@@ -156,6 +157,17 @@ public static class CountedItemIconTemplates
         Piece(t, "Lid", ShapeKind.RoundedRectangle, UiLook.Shade(s_wood, 0.75f), 0.5f, 0.72f, 0.92f, 0.28f);
         Piece(t, "Band", ShapeKind.Rectangle, s_coinFace, 0.5f, 0.58f, 0.92f, 0.06f);
         Piece(t, "Lock", ShapeKind.RoundedRectangle, s_coinFace, 0.5f, 0.5f, 0.18f, 0.22f);
+    }
+
+    // Three points over a band, jewels on the band: the crowns a level won in few attempts scores.
+    private static void Crown(Transform t)
+    {
+        Piece(t, "Left", ShapeKind.Triangle, s_coinFace, 0.22f, 0.6f, 0.34f, 0.44f);
+        Piece(t, "Middle", ShapeKind.Triangle, s_coinFace, 0.5f, 0.66f, 0.38f, 0.56f);
+        Piece(t, "Right", ShapeKind.Triangle, s_coinFace, 0.78f, 0.6f, 0.34f, 0.44f);
+        Piece(t, "Band", ShapeKind.RoundedRectangle, s_coinRim, 0.5f, 0.3f, 0.84f, 0.24f);
+        Piece(t, "Jewel", ShapeKind.Diamond, s_heart, 0.5f, 0.3f, 0.14f, 0.14f);
+        Piece(t, "Glint", ShapeKind.Ellipse, s_light, 0.5f, 0.9f, 0.1f, 0.1f);
     }
 
     private static void Firework(Transform t, float x, float scale)

@@ -64,6 +64,9 @@ public static class LevelsRoster
         roster.Bind(c => c.BindFromResolve<ICurrentLevelInfoProvider, SingleLevelPackController>(GlobalInstaller.MainLevelPackControllerId));
         roster.Service<InventoryLevelDrivenUnlockSystem>(s => s.LevelPackControllerType = s.World.Assets.Load<LevelPackControllerTypeAsset>(GlobalInstaller.MainLevelPackControllerTypePath));
         roster.Service<LevelFailureSystem>(ConfigureLevelFailure);
+
+        // The failed attempts of main levels for the whole game, read by the events' attempts sources and the level's texts.
+        roster.Service<Quillfen.TimeLimitedEvents.Progression.Controllers.LevelFailedCounter>(c => c.LevelPackTypeAssets.Add(c.World.Assets.Load<LevelPackControllerTypeAsset>(GlobalInstaller.MainLevelPackControllerTypePath)));
         roster.Service<UserProgressSpeedCalculationSystem>();
     }
 

@@ -38,7 +38,8 @@ public static class Match3LevelRoster
         roster.Service<LevelCompletionSystem>();
         roster.Bind(c => c.BindFromResolve<ILevelEndNotifier, LevelCompletionSystem>());
         roster.Service<Quillfen.Ui.Presenters.ICountedItemUIContainer, Quillfen.Presentation.Hud.HUDSystem>();
-        roster.Service<LevelRewardSequence>(LevelRewardTemplates.Configure);
+        roster.Service<LevelRewardSequence, Quillfen.TimeLimitedEvents.Match3.CrownsLevelRewardSequence>(LevelRewardTemplates.ConfigureCrowns);
+        roster.Bind(c => c.BindSceneComponent<Quillfen.TimeLimitedEvents.Match3.CrownsLevelRewardSequence>());
         roster.Service<LevelRewardSkipController>();
         roster.Service<Quillfen.Match.Score.BaseScoreSystem, Quillfen.Match.Score.Tournament.TournamentScoreSystem>(system => ScoreTemplates.Configure(system, installer.WithPresentation));
         roster.Service<Quillfen.Match.LevelDuration.LevelDurationContainer>();

@@ -39,7 +39,7 @@ public sealed partial class MissionCompletePopup : IWonLevelRewardsReport
                 Add(additional.Reward.Item, additional.Reward.Count);
             }
 
-            Add(args.CrownsReward?.Item, args.CrownsReward?.Count ?? 0);
+            // The crowns are an event's score, shown as an item but never received into the inventory: no receipt.
             foreach (var (item, count) in WidgetsPresenter?.Received ?? [])
             {
                 Add(item, count);

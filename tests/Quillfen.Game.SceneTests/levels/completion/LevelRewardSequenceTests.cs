@@ -157,7 +157,8 @@ public sealed class LevelRewardSequenceTests
         run.PlayCurrentLevel();
         var container = run.Match3Container;
         var system = container.Resolve<LevelCompletionSystem>();
-        var sequence = Assert.IsType<LevelRewardSequence>(system.RewardSequence);
+        // The scene's ordinary win is the one that also shows an event's crowns.
+        var sequence = Assert.IsType<Quillfen.TimeLimitedEvents.Match3.CrownsLevelRewardSequence>(system.RewardSequence);
         var coins = run.Levels.CurrentLevelInfo!.Level!.MoneyRewardCount;
 
         container.Resolve<BotAgent>().StartPlaying(BotSeed);

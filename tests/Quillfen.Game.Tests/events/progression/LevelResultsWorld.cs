@@ -1,4 +1,5 @@
 using Quillfen.Engine;
+using Quillfen.Frame.Injection;
 using Quillfen.Frame.Mechanisms;
 using Quillfen.Game.Tests.Events.Engine.States;
 using Quillfen.Match.LevelCompletion;
@@ -16,19 +17,21 @@ namespace Quillfen.Game.Tests.Events.Progression;
 public sealed class LevelResultsWorld : IDisposable
 {
     private readonly FixedLevelProvider _levels = new(null);
+    private readonly string _folder;
+    private readonly FakeDeviceClock _device;
 
     public LevelResultsWorld(string folder, FakeDeviceClock device, params TLE[] events)
     {
-        World = new StatesWorld(folder, device, events)
-        {
-            Compose = services => Failure = services.AddComponent<LevelFailureSystem>(),
-            Install = c =>
-            {
-                c.BindSceneComponent<LevelFailureSystem>();
-                c.BindInstance<ICurrentLevelInfoProvider>(_levels);
-            },
-        };
+        _folder = folder;
+        _device = device;
+        World = Open(events);
     }
+
+    /// <summary>More of the services' scene, made at every start (and restart) after the failure system.</summary>
+    public Action<SceneObject>? Compose { get; set; }
+
+    /// <summary>More bindings, installed at every start (and restart).</summary>
+    public Action<Context>? Install { get; set; }
 
     public LevelPackControllerTypeAsset Main { get; } = LevelPackControllerTypeAsset.Create("MainLevelPackController", "main");
 
@@ -38,7 +41,7 @@ public sealed class LevelResultsWorld : IDisposable
 
     public LevelDifficulty Hard { get; } = DataAsset.Create<LevelDifficulty>("Hard");
 
-    public StatesWorld World { get; }
+    public StatesWorld World { get; private set; }
 
     public LevelFailureSystem Failure { get; private set; } = null!;
 
@@ -95,5 +98,41 @@ public sealed class LevelResultsWorld : IDisposable
         Failure.OnLevelFailed();
     }
 
+    /// <summary>Stops the game as a kill does: only what the last save wrote is kept; then starts it again.</summary>
+    public void Kill()
+    {
+        var lastSave = File.ReadAllBytes(World.SaveFile);
+        var events = World.Events;
+        World.Dispose();
+        File.WriteAllBytes(World.SaveFile, lastSave);
+        World = Open(events);
+        World.Start();
+    }
+
+    /// <summary>Closes the game, which writes every group, and starts it again.</summary>
+    public void Restart()
+    {
+        var events = World.Events;
+        World.Shutdown();
+        World.Dispose();
+        World = Open(events);
+        World.Start();
+    }
+
     public void Dispose() => World.Dispose();
+
+    private StatesWorld Open(TLE[] events) => new(_folder, _device, events)
+    {
+        Compose = services =>
+        {
+            Failure = services.AddComponent<LevelFailureSystem>();
+            Compose?.Invoke(services);
+        },
+        Install = c =>
+        {
+            c.BindSceneComponent<LevelFailureSystem>();
+            c.BindInstance<ICurrentLevelInfoProvider>(_levels);
+            Install?.Invoke(c);
+        },
+    };
 }

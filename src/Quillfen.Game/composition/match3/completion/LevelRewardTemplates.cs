@@ -29,6 +29,23 @@ public static class LevelRewardTemplates
     // Over the HUD's canvas (order 0 on the same layer), below the popups: the flights start or end on the HUD.
     private const int FlightSortingOrder = 500;
 
+    /// <summary>The attempts event whose crowns the win popup shows, and the item they show as.</summary>
+    public const string CrownsEventPath = "events/attempts/Attempts";
+    public const string CrownItemPath = GlobalScene.ItemsFolder + "Crowns";
+
+    /// <summary>The plain win that also shows the crowns the attempts event scored for it, where the content has that event.</summary>
+    public static void ConfigureCrowns(Quillfen.TimeLimitedEvents.Match3.CrownsLevelRewardSequence sequence)
+    {
+        ArgumentNullException.ThrowIfNull(sequence);
+        Configure(sequence);
+        var assets = sequence.World.Assets;
+        if (assets.Exists(CrownsEventPath) && assets.Exists(CrownItemPath))
+        {
+            sequence.CompetitionTle = assets.Load<Quillfen.TimeLimitedEvents.TLE>(CrownsEventPath);
+            sequence.CrownItem = assets.Load<Quillfen.Inventory.CountedItem>(CrownItemPath);
+        }
+    }
+
     public static void Configure(LevelRewardSequence sequence)
     {
         ArgumentNullException.ThrowIfNull(sequence);

@@ -59,7 +59,7 @@ public static class BonusLevelTemplates
     {
         ArgumentNullException.ThrowIfNull(world);
         ArgumentNullException.ThrowIfNull(main);
-        var plain = main.GetComponentsInChildren<LevelRewardSequence>(includeInactive: true).First(s => s.GetType() == typeof(LevelRewardSequence));
+        var plain = main.GetComponentsInChildren<LevelRewardSequence>(includeInactive: true).First(s => s is not BonusLevelRewardSequence);
 
         // After the ordinary win in the hierarchy, so that the scene's binding of the win still finds that one first.
         var bonus = new SceneObject(nameof(BonusLevelRewardSequence), main.Transform).AddComponent<BonusLevelRewardSequence>();

@@ -36,6 +36,8 @@ public static class MissionBriefingPopupScene
     public const string PurchasedBoostersKey = "ui/briefing/purchasedBoosters";
     public const string PurchasedBoostersTimeKey = "ui/briefing/purchasedBoostersTime";
     public const string PurchasedBoostersIconName = "PurchasedBoosters";
+    public const string AttemptsCrownsKey = "events/attempts/tryReward";
+    public const string AttemptsCrownsManyLossKey = "events/attempts/tryRewardManyLoss";
 
     /// <summary>The pre-level boosters offered, in their order on the screen.</summary>
     public static readonly string[] BoosterPaths =
@@ -54,6 +56,8 @@ public static class MissionBriefingPopupScene
     private static readonly Vector2 s_boostersSize = new(700f, 80f);
     private static readonly Vector2 s_boostersOffset = new(0f, 340f);
     private static readonly Vector2 s_futureMechanicsOffset = new(0f, -160f);
+    private static readonly Vector2 s_attemptsSize = new(580f, 90f);
+    private static readonly Vector2 s_attemptsOffset = new(30f, -545f);
     private static readonly Vector2 s_buttonsSize = new(800f, 400f);
     private static readonly Vector2 s_buttonsOffset = new(0f, -360f);
     private static readonly Vector2 s_playOffset = new(0f, 80f);
@@ -133,6 +137,7 @@ public static class MissionBriefingPopupScene
         notEnough.Items = [.. BoosterPaths.Select(path => world.Assets.Load<ChipBooster>(path))];
 
         FutureMechanicsTemplates.AuthorBriefing(window.Transform, s_futureMechanicsOffset);
+        AuthorAttemptsCrowns(world, window.Transform);
         var buttons = UiLook.CreateRect(window.Transform, "Buttons", s_buttonsSize, s_buttonsOffset);
         var controller = buttons.SceneObject.AddComponent<MissionBriefingButtonsController>();
         var play = UiLook.CreateButton(buttons.Transform, "Play", PlayKey, UiLook.Primary, s_playOffset, UiLook.ButtonSize);
@@ -175,6 +180,23 @@ public static class MissionBriefingPopupScene
     }
 
     // Where Play with ads would be: what comes into every level, one badge a booster, and for how long still.
+    // Under the buttons, beside the bag: while the attempts event counts tries, which try comes and the crowns its win
+    // scores; empty otherwise.
+    private static void AuthorAttemptsCrowns(World world, Transform window)
+    {
+        var text = UiLook.CreateBody(window, string.Empty, s_attemptsSize, s_attemptsOffset, TextFontSize);
+        text.SceneObject.Name = "AttemptsCrowns";
+        text.Color = UiLook.Accent;
+        var presenter = text.SceneObject.AddComponent<Quillfen.TimeLimitedEvents.Match3.RewardsAmountFromAttemptsPresenter>();
+        presenter.Format = AttemptsCrownsKey;
+        presenter.FormatManyLoss = AttemptsCrownsManyLossKey;
+        presenter.Text = text;
+        if (world.Assets.Exists(LevelRewardTemplates.CrownsEventPath))
+        {
+            presenter.Tle = world.Assets.Load<Quillfen.TimeLimitedEvents.TLE>(LevelRewardTemplates.CrownsEventPath);
+        }
+    }
+
     private static SceneObject CreatePurchasedBoostersIcon(World world, BaseEffect effect)
     {
         var icon = SceneObject.CreateTemplate(world, PurchasedBoostersIconName);

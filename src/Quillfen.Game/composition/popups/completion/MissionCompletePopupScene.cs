@@ -44,9 +44,16 @@ public static class MissionCompletePopupScene
     private static readonly Vector2 s_coinOffset = new(-220f, 10f);
     private static readonly Vector2 s_coinsTextSize = new(450f, 120f);
     private static readonly Vector2 s_coinsTextOffset = new(85f, 10f);
-    private static readonly Vector2 s_additionalRewardSize = new(640f, 100f);
-    private static readonly Vector2 s_additionalRewardOffset = new(0f, -140f);
-    private static readonly Vector2 s_additionalTextSize = new(600f, 90f);
+    // The additional reward and the crowns share a row: neither is on every win, both may be.
+    private static readonly Vector2 s_additionalRewardSize = new(350f, 100f);
+    private static readonly Vector2 s_additionalRewardOffset = new(-150f, -140f);
+    private static readonly Vector2 s_additionalTextSize = new(330f, 90f);
+    private static readonly Vector2 s_crownsSize = new(270f, 100f);
+    private static readonly Vector2 s_crownsOffset = new(185f, -140f);
+    private static readonly Vector2 s_crownSize = new(70f, 70f);
+    private static readonly Vector2 s_crownOffset = new(-98f, 0f);
+    private static readonly Vector2 s_crownsTextSize = new(200f, 90f);
+    private static readonly Vector2 s_crownsTextOffset = new(32f, 0f);
     private static readonly Vector2 s_collectedSize = new(640f, 80f);
     private static readonly Vector2 s_collectedOffset = new(0f, -130f);
     private static readonly Vector2 s_doubleCoinsOfferOffset = new(0f, -260f);
@@ -165,6 +172,7 @@ public static class MissionCompletePopupScene
         additionalText.Color = UiLook.Accent;
         popup.AdditionalRewardBox = additional.SceneObject;
         popup.AdditionalRewardText = additionalText;
+        AuthorCrowns(popup, window.Transform);
 
         var collected = UiLook.CreateBody(window.Transform, MissionCompletePopup.CollectedKey, s_collectedSize, s_collectedOffset);
         collected.SceneObject.Name = "Collected";
@@ -249,6 +257,27 @@ public static class MissionCompletePopupScene
     }
 
     // A bonus level's pack, where the ordinary form has its coins.
+    // The crowns the attempts event scored for the win: the popup shows the box when its arguments carry some. The
+    // popup's scene sees only the global scene, so the box is driven by those arguments, not by the match-3 sequence.
+    private static void AuthorCrowns(MissionCompletePopup popup, Transform window)
+    {
+        var crowns = UiLook.CreateInset(window, "CrownsReward", s_crownsSize, s_crownsOffset);
+        crowns.RaycastTarget = false;
+        crowns.OutlineWidth = AdditionalOutlineWidth;
+        var icon = UiLook.CreateRect(crowns.Transform, "Crown", s_crownSize, s_crownOffset).SceneObject;
+        var crownItemPath = LevelRewardTemplates.CrownItemPath;
+        if (icon.World.Assets.Exists(crownItemPath))
+        {
+            icon.AddComponent<CountedItemIconPresenter>().OwnItem = icon.World.Assets.Load<Quillfen.Inventory.CountedItem>(crownItemPath);
+        }
+
+        var text = UiLook.CreateBody(crowns.Transform, MissionCompletePopup.CrownsKey, s_crownsTextSize, s_crownsTextOffset);
+        text.SceneObject.Name = "Amount";
+        text.Color = UiLook.Accent;
+        popup.CrownsRewardBox = crowns.SceneObject;
+        popup.CrownsRewardText = text;
+    }
+
     private static void AuthorBonusForm(MissionCompletePopup popup, Transform window)
     {
         var box = UiLook.CreateInset(window, "BonusReward", s_bonusRewardSize, s_bonusRewardOffset);

@@ -25,6 +25,14 @@ public sealed partial class AttemptsController
 
         public void Deactivate() => IsActivated = false;
 
-        public int GetCurrentRewardCount(LevelDifficulty difficulty) => _asset.Rewards.GetValueOrDefault(difficulty);
+        public int CurrentAttemptNumber => 1;
+
+        public int GetCurrentRewardCount(LevelDifficulty? difficulty) => difficulty is null ? 0 : _asset.Rewards.GetValueOrDefault(difficulty);
+
+        public bool TryGetCompetitionScoreResult(out int score)
+        {
+            score = 0;
+            return false;
+        }
     }
 }
