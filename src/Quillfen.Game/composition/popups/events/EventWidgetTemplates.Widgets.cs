@@ -35,6 +35,7 @@ public static partial class EventWidgetTemplates
         RegisterIncentiveOffers(world);
         world.Resources.Register(SevenDaysWidgetSmallPath, w => CreateSmallWidget(w, "SevenDaysWidgetSmall", UiLook.Secondary, SevenDaysTitleKey));
         world.Resources.Register(CoinFairWidgetSmallPath, w => CreateSmallWidget(w, "CoinFairWidgetSmall", UiLook.Accent, CoinFairTitleKey));
+        world.Resources.Register(AttemptsWidgetSmallPath, w => CreateSmallWidget(w, "AttemptsWidgetSmall", UiLook.Primary, AttemptsTitleKey));
     }
 
     /// <summary>

@@ -15,6 +15,7 @@ public static partial class EventWidgetTemplates
     public const string DailyMissionsTutorialWidgetSmallPath = "events/dailymissions/widgets/DailyMissionsTutorialWidgetSmall";
     public const string SevenDaysWidgetSmallPath = "events/sevendays/widgets/SevenDaysWidgetSmall";
     public const string CoinFairWidgetSmallPath = "events/coinfair/widgets/CoinFairWidgetSmall";
+    public const string AttemptsWidgetSmallPath = "events/attempts/widgets/AttemptsWidgetSmall";
 
     // The widgets name their event with the title its other screens show.
     public const string FestivalTitleKey = "events/festival/title";
@@ -24,5 +25,6 @@ public static partial class EventWidgetTemplates
     public const string DailyMissionsTutorialTitleKey = "events/dailymissions/tutorial/title";
     public const string SevenDaysTitleKey = "events/sevendays/title";
     public const string CoinFairTitleKey = "events/coinfair/title";
+    public const string AttemptsTitleKey = "events/attempts/title";
     public const string FestivalLanternsKey = "events/festival/widgets/lanterns";
 }

@@ -27,6 +27,7 @@ public sealed class EventWidgetTemplatesTests : IDisposable
         { "events/dailymissions/DailyMissionsTutorialScore", null, EventWidgetTemplates.DailyMissionsTutorialWidgetSmallPath },
         { "events/sevendays/SevenDaysScore", null, EventWidgetTemplates.SevenDaysWidgetSmallPath },
         { "events/coinfair/CoinFairScore", null, EventWidgetTemplates.CoinFairWidgetSmallPath },
+        { "events/attempts/AttemptsScore", null, EventWidgetTemplates.AttemptsWidgetSmallPath },
     };
 
     [Theory]
@@ -58,6 +59,7 @@ public sealed class EventWidgetTemplatesTests : IDisposable
     [InlineData(EventWidgetTemplates.DailyMissionsTutorialWidgetSmallPath, typeof(TLEProgressionWidgetSimpleSmall))]
     [InlineData(EventWidgetTemplates.SevenDaysWidgetSmallPath, typeof(TLEProgressionWidgetSimpleSmall))]
     [InlineData(EventWidgetTemplates.CoinFairWidgetSmallPath, typeof(TLEProgressionWidgetSimpleSmall))]
+    [InlineData(EventWidgetTemplates.AttemptsWidgetSmallPath, typeof(TLEProgressionWidgetSimpleSmall))]
     public void Every_template_carries_its_widget_under_a_hub_with_its_parts_set(string path, Type widgetType)
     {
         using var host = new GameTestHost(_folder).UseGameProject();
