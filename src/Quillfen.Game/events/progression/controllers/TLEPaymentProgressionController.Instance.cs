@@ -7,30 +7,20 @@ namespace Quillfen.TimeLimitedEvents.Progression.Controllers;
 public sealed partial class TLEPaymentProgressionController
 {
     /// <summary>Adds the asset's score for each payment of a listed price while activated; the progression ignores it outside an Active state.</summary>
-    public sealed class Instance : ITLEProgressionControllerInstance, IInjectable
+    public sealed class Instance : TLEEventListenerControllerInstance, IInjectable
     {
         private const string LogTag = "[TLEPaymentProgressionController] ";
 
         private readonly TLEPaymentProgressionController _asset;
-        private readonly TLEProgression.Instance _progression;
         private readonly Action<PaymentData> _onPayed;
         private PaymentSystem? _paymentSystem;
-        private bool _isActivated;
 
         public Instance(TLEPaymentProgressionController asset, TLEProgression.Instance progression)
+            : base(asset, progression)
         {
-            _asset = asset ?? throw new ArgumentNullException(nameof(asset));
-            _progression = progression ?? throw new ArgumentNullException(nameof(progression));
+            _asset = asset;
             _onPayed = OnPayed;
         }
-
-        public TLEProgressionController Asset => _asset;
-
-        public bool IsActivated => _isActivated;
-
-        public SceneObject? IncentiveOfferPrefab => null;
-
-        public bool CanShowIncentiveOffer => false;
 
         public void InjectDependencies(DependencyContainer container)
         {
@@ -39,14 +29,8 @@ public sealed partial class TLEPaymentProgressionController
             _paymentSystem = container.ResolveOptional<PaymentSystem>();
         }
 
-        public void Activate()
+        protected override void StartListening()
         {
-            if (_isActivated)
-            {
-                return;
-            }
-
-            _isActivated = true;
             if (_paymentSystem is null)
             {
                 EngineLog.Warning(LogTag + _asset.Name + " has no payment system here; no payment counts.");
@@ -59,14 +43,8 @@ public sealed partial class TLEPaymentProgressionController
             }
         }
 
-        public void Deactivate()
+        protected override void StopListening()
         {
-            if (!_isActivated)
-            {
-                return;
-            }
-
-            _isActivated = false;
             if (_paymentSystem is null)
             {
                 return;
@@ -91,6 +69,6 @@ public sealed partial class TLEPaymentProgressionController
             }
         }
 
-        private void OnPayed(PaymentData data) => _progression.AddScore(_asset._scorePerPurchase);
+        private void OnPayed(PaymentData data) => Progression.AddScore(_asset._scorePerPurchase);
     }
 }

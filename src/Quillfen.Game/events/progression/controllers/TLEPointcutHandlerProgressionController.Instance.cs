@@ -10,32 +10,22 @@ public sealed partial class TLEPointcutHandlerProgressionController
     /// While activated, a pointcut handled by the handler of the asset's id completes the progression through the
     /// ordinary score path, so its stages leave records and queue presenters as any score gain does.
     /// </summary>
-    public sealed class Instance : ITLEProgressionControllerInstance, IInjectable
+    public sealed class Instance : TLEEventListenerControllerInstance, IInjectable
     {
         private const string LogTag = "[TLEPointcutHandlerProgressionController] ";
 
         private readonly TLEPointcutHandlerProgressionController _asset;
-        private readonly TLEProgression.Instance _progression;
         private readonly PointcutId _pointcutId;
         private readonly Action<IPointcutHandler> _onHandlePointcut;
         private PointcutSystem? _pointcutSystem;
-        private bool _isActivated;
 
         public Instance(TLEPointcutHandlerProgressionController asset, TLEProgression.Instance progression)
+            : base(asset, progression)
         {
-            _asset = asset ?? throw new ArgumentNullException(nameof(asset));
-            _progression = progression ?? throw new ArgumentNullException(nameof(progression));
+            _asset = asset;
             _pointcutId = asset._pointcutId;
             _onHandlePointcut = OnHandlePointcut;
         }
-
-        public TLEProgressionController Asset => _asset;
-
-        public bool IsActivated => _isActivated;
-
-        public SceneObject? IncentiveOfferPrefab => null;
-
-        public bool CanShowIncentiveOffer => false;
 
         public void InjectDependencies(DependencyContainer container)
         {
@@ -43,14 +33,8 @@ public sealed partial class TLEPointcutHandlerProgressionController
             _pointcutSystem = container.ResolveOptional<PointcutSystem>();
         }
 
-        public void Activate()
+        protected override void StartListening()
         {
-            if (_isActivated)
-            {
-                return;
-            }
-
-            _isActivated = true;
             if (_pointcutSystem is null)
             {
                 EngineLog.Warning(LogTag + _asset.Name + " has no pointcut system here; no pointcut counts.");
@@ -60,14 +44,8 @@ public sealed partial class TLEPointcutHandlerProgressionController
             _pointcutSystem.OnHandlePointcut += _onHandlePointcut;
         }
 
-        public void Deactivate()
+        protected override void StopListening()
         {
-            if (!_isActivated)
-            {
-                return;
-            }
-
-            _isActivated = false;
             if (_pointcutSystem is not null)
             {
                 _pointcutSystem.OnHandlePointcut -= _onHandlePointcut;
@@ -78,7 +56,7 @@ public sealed partial class TLEPointcutHandlerProgressionController
         {
             if (handler is not null && handler.ID == _pointcutId)
             {
-                _progression.Complete(silent: false);
+                Progression.Complete(silent: false);
             }
         }
     }

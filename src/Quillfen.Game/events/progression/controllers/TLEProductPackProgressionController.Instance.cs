@@ -11,31 +11,21 @@ public sealed partial class TLEProductPackProgressionController
     /// Adds the asset's score each time a listed pack is given while activated. A bought pack is given too, so only
     /// <see cref="ProductPack.Instance.Given"/> is heard: listening to its purchase as well would count it twice.
     /// </summary>
-    public sealed class Instance : ITLEProgressionControllerInstance, IInjectable
+    public sealed class Instance : TLEEventListenerControllerInstance, IInjectable
     {
         private const string LogTag = "[TLEProductPackProgressionController] ";
 
         private readonly TLEProductPackProgressionController _asset;
-        private readonly TLEProgression.Instance _progression;
         private readonly Action<ProductPack.Instance, GamePlace> _onGiven;
         private readonly List<ProductPack.Instance> _heard = new();
         private ProductPackInstanceContainer? _productPackInstanceContainer;
-        private bool _isActivated;
 
         public Instance(TLEProductPackProgressionController asset, TLEProgression.Instance progression)
+            : base(asset, progression)
         {
-            _asset = asset ?? throw new ArgumentNullException(nameof(asset));
-            _progression = progression ?? throw new ArgumentNullException(nameof(progression));
+            _asset = asset;
             _onGiven = OnGiven;
         }
-
-        public TLEProgressionController Asset => _asset;
-
-        public bool IsActivated => _isActivated;
-
-        public SceneObject? IncentiveOfferPrefab => null;
-
-        public bool CanShowIncentiveOffer => false;
 
         public void InjectDependencies(DependencyContainer container)
         {
@@ -43,14 +33,8 @@ public sealed partial class TLEProductPackProgressionController
             _productPackInstanceContainer = container.ResolveOptional<ProductPackInstanceContainer>();
         }
 
-        public void Activate()
+        protected override void StartListening()
         {
-            if (_isActivated)
-            {
-                return;
-            }
-
-            _isActivated = true;
             if (_productPackInstanceContainer is null)
             {
                 EngineLog.Warning(LogTag + _asset.Name + " has no pack instances here; no pack counts.");
@@ -69,15 +53,9 @@ public sealed partial class TLEProductPackProgressionController
             }
         }
 
-        public void Deactivate()
+        // The instances heard, not those the container would give now: a scene change may have made new ones.
+        protected override void StopListening()
         {
-            if (!_isActivated)
-            {
-                return;
-            }
-
-            _isActivated = false;
-            // The instances heard, not those the container would give now: a scene change may have made new ones.
             foreach (var instance in _heard)
             {
                 instance.Given -= _onGiven;
@@ -86,6 +64,6 @@ public sealed partial class TLEProductPackProgressionController
             _heard.Clear();
         }
 
-        private void OnGiven(ProductPack.Instance pack, GamePlace gamePlace) => _progression.AddScore(_asset._scorePerPurchase);
+        private void OnGiven(ProductPack.Instance pack, GamePlace gamePlace) => Progression.AddScore(_asset._scorePerPurchase);
     }
 }
