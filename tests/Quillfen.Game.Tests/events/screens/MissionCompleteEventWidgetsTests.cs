@@ -51,15 +51,25 @@ public sealed class MissionCompleteEventWidgetsTests : IDisposable
         Assert.False(level.Locks.IsLocked);
         Assert.Equal("An event stage is reached!", Assert.IsType<Quillfen.Inventory.Rewards.RewardsPopup.Args>(level.Popups.GetPopupArgs(RewardsScene)).Header);
         Assert.Equal(["25-30", "30-35"], Records(festival));
-        Assert.Equal(1, host.HeldStateFinishLocks);
+        // The festival and the crown contest, whose first win crowns too, both show a widget and hold their states.
+        Assert.Equal(2, host.HeldStateFinishLocks);
         var before = money.Count;
         var rewards = Assert.IsAssignableFrom<HeaderedRewardsPopup>(level.Popups.GetPopup(RewardsScene));
+        var festivalArgs = level.Popups.GetPopupArgs(RewardsScene);
         rewards.GiveRewards();
-        run.Host.RunUntil(() => win.IsWaitingForTap, 3000);
 
+        // The crown contest (higher priority) and the festival each give their first stage, on their small widgets.
+        run.Host.RunUntil(() => win.IsWaitingForTap || (level.Popups.GetPopup(RewardsScene) is { IsShown: true } && !ReferenceEquals(level.Popups.GetPopupArgs(RewardsScene), festivalArgs)), 3000);
+        if (!win.IsWaitingForTap)
+        {
+            Assert.IsAssignableFrom<HeaderedRewardsPopup>(level.Popups.GetPopup(RewardsScene)).GiveRewards();
+            run.Host.RunUntil(() => win.IsWaitingForTap, 3000);
+        }
+
+        Assert.True(win.IsWaitingForTap);
         Assert.Empty(Records(festival));
         Assert.True(progression.IsRewardReceived(stagePack));
-        Assert.Equal(before + 500, money.Count);
+        Assert.Equal(before + 150 + 500, money.Count);
         Assert.Contains(festival.GamePlace, placeOfMoney);
         Assert.Equal(0, host.HeldStateFinishLocks);
         Assert.False(level.Locks.IsLocked);
