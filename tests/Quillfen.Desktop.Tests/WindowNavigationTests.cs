@@ -25,7 +25,7 @@ public sealed class WindowNavigationTests : IDisposable
         game.WaitForScreen("OutOfMovesPopup");
         game.Shot("1-offer");
 
-        game.Click(0.5, 604.0 / 921);
+        game.Click(0.5, 556.0 / 921);
         game.WaitForScreen("MissionDebriefingPopup");
         game.Shot("2-debriefing");
 
