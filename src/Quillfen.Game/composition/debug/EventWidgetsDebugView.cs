@@ -19,6 +19,9 @@ namespace Quillfen.Composition;
 /// <remarks>An event shows only while a state with a progression runs, so a fresh player must reach the location once first.</remarks>
 public sealed class EventWidgetsDebugView : IDebugPopup
 {
+    /// <summary>Shown where no event system runs.</summary>
+    public const string NoEventsText = "No event runs here: open this from the debug panel of a level played in the game.";
+
     private const float RecordPoints = 30f;
 
     public string Name => "eventwidgets";
@@ -33,7 +36,15 @@ public sealed class EventWidgetsDebugView : IDebugPopup
         var canvas = UiLook.CreateCanvas("EventWidgetsDebug", ScreenSortingLayers.Popups, 900);
         UiLook.CreateDim(canvas.Transform);
         var y = 560f;
-        foreach (var tle in container.Resolve<TLESystem>().OrderedTLEs)
+
+        // A level opened on its own (-level) runs no events; the game's own levels do.
+        if (container.ResolveOptional<TLESystem>() is not { } tleSystem)
+        {
+            UiLook.CreateBody(canvas.Transform, NoEventsText, new Vector2(900f, 200f), Vector2.Zero);
+            return;
+        }
+
+        foreach (var tle in tleSystem.OrderedTLEs)
         {
             if (tle.CurrentState?.Progression is not TLEProgression.Instance progression)
             {
