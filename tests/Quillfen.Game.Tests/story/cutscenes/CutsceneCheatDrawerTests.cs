@@ -67,7 +67,7 @@ public sealed class CutsceneCheatDrawerTests : IDisposable
 
         Assert.True(Finish.TextColor.A < 1f, "nothing plays: the finish button is disabled");
         Assert.Equal(Color.White, Finish.TextColor.WithAlpha(1f));
-        Assert.Equal(["FutureMechanicsTutorial", "KeeperWelcome", "HammerUnlock", "StoryOpening"], Listed());
+        Assert.Equal(["FutureMechanicsTutorial", "KeeperWelcome", "HammerUnlock", "StoryOpening", "FestivalLanterns"], Listed());
         _host.AssertNoErrors();
     }
 

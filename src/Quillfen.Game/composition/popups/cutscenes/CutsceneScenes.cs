@@ -25,7 +25,7 @@ public static class CutsceneScenes
     public const string TapToContinueKey = "ui/cutscene/tapToContinue";
 
     /// <summary>The cutscene scenes the debug panel lists.</summary>
-    public static readonly IReadOnlyList<string> All = [FutureMechanicsTutorial, LocationActorsTemplates.KeeperWelcome, LocationActorsTemplates.HammerUnlock, StoryCutscenes.Opening];
+    public static readonly IReadOnlyList<string> All = [FutureMechanicsTutorial, LocationActorsTemplates.KeeperWelcome, LocationActorsTemplates.HammerUnlock, StoryCutscenes.Opening, FestivalCutscene.Path];
 
     /// <summary>How long before its page's end a page's hold clip ends: a few of the timeline's fixed steps.</summary>
     public const double HoldLeadSeconds = 0.05d;
@@ -72,6 +72,7 @@ public static class CutsceneScenes
         ArgumentNullException.ThrowIfNull(world);
         world.Scenes.RegisterOnce(FutureMechanicsTutorial, scene => BuildFutureMechanicsTutorial(scene.World));
         StoryOpeningCutscene.Register(world);
+        FestivalCutscene.Register(world);
     }
 
     public static CutsceneController BuildFutureMechanicsTutorial(World world)
