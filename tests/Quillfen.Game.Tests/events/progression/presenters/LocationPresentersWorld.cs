@@ -103,20 +103,25 @@ public sealed class LocationPresentersWorld : IDisposable
     public (int Well, int Garden) Stages => (Unlockables.GetUnlockableState(Well).Stage, Unlockables.GetUnlockableState(Garden).Stage);
 
     /// <summary>Loads the location's game state on top, as coming back from a level does.</summary>
-    public void EnterLocation()
+    public GameStatesAgent EnterLocation()
     {
         var agent = new SceneObject(World.World, "Location").AddComponent<GameStatesAgent>();
         agent.State = GameStatesSystem.States.Location;
         agent.InjectDependencies(World.Container);
         agent.Init();
         _location = agent;
+        return agent;
     }
 
-    /// <summary>Unloads the location's game state, as starting a level does.</summary>
-    public void LeaveLocation()
+    /// <summary>Unloads the location's game state (the last one entered by default), as starting a level does.</summary>
+    public void LeaveLocation(GameStatesAgent? location = null)
     {
-        var agent = _location ?? throw new InvalidOperationException("The location is not loaded.");
-        _location = null;
+        var agent = location ?? _location ?? throw new InvalidOperationException("The location is not loaded.");
+        if (ReferenceEquals(agent, _location))
+        {
+            _location = null;
+        }
+
         agent.Dispose();
         EngineObject.Destroy(agent.SceneObject);
     }

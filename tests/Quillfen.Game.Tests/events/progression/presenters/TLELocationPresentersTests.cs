@@ -95,6 +95,18 @@ public sealed class TLELocationPresentersTests : IDisposable
     }
 
     [Fact]
+    public void A_location_loaded_again_before_the_old_one_went_keeps_its_side()
+    {
+        var instance = (TLEPresenterUnlockables.PresenterInstance)_world.Instance(Unlockables("Gift", true, _world.Garden));
+        var old = _world.EnterLocation();
+        _world.EnterLocation();
+
+        _world.LeaveLocation(old);
+
+        Assert.True(instance.HasUnlocker);
+    }
+
+    [Fact]
     public void An_unlockable_the_location_does_not_list_is_logged_and_the_others_still_open()
     {
         _world.EnterLocation();
