@@ -110,6 +110,45 @@ public sealed class LocationButtonWorld : IDisposable
         return button;
     }
 
+    /// <summary>
+    /// An animated button bound to <paramref name="tle"/>: its hub holds the signed change and a mark for each of the
+    /// scores 10 and 20; its animator goes from "Idle" to "Cheer" (0.5 s) on the trigger "Present", and back.
+    /// </summary>
+    public AnimatedButton AddAnimatedButton(TLE tle)
+    {
+        AnimatedButton made = null!;
+        Events.World.LoadOver(_services, () =>
+        {
+            var canvas = UiLook.CreateCanvas(tle.Name + "AnimatedCanvas");
+            var holder = UiLook.CreateRect(canvas.Transform, tle.Name + "AnimatedButton", new Vector2(150f, 150f));
+            var button = holder.SceneObject.AddComponent<TLEDynamicButtonProgressionDelegate>();
+            var label = UiLook.CreateRect(holder.Transform, "Label", new Vector2(150f, 50f)).SceneObject;
+            button.Hub = label.AddComponent<PresenterHub>();
+            var delta = label.AddComponent<TLEDynamicButtonScorePresenter>();
+            delta.Text = UiLook.CreateText(label.Transform, "Delta", string.Empty, 30f, UiLook.Text);
+            var selector = label.AddComponent<TLEDynamicButtonPresenterScoreBasedSelector>();
+            var ten = new SceneObject("Ten", label.Transform);
+            var twenty = new SceneObject("Twenty", label.Transform);
+            selector.ScoreMapping.Add(10, ten);
+            selector.ScoreMapping.Add(20, twenty);
+            var animator = holder.SceneObject.AddComponent<Quillfen.Engine.Animation.Animator>();
+            var controller = new Quillfen.Engine.Animation.AnimatorController("Button");
+            controller.Parameters.Add(new Quillfen.Engine.Animation.AnimatorParameter("Present", Quillfen.Engine.Animation.AnimatorParameterKind.Trigger));
+            controller.Layers.Add(new Quillfen.Engine.Animation.AnimatorLayer(
+                "Base",
+                new Quillfen.Engine.Animation.AnimatorState("Idle", 1f).To("Cheer", null, new Quillfen.Engine.Animation.AnimatorCondition("Present")),
+                new Quillfen.Engine.Animation.AnimatorState("Cheer", 0.5f).To("Idle", 1f)));
+            animator.Controller = controller;
+            button.ProgressionAnimator = animator;
+            button.PresentationTriggerName = "Present";
+            button.IdleStateName = "Idle";
+            made = new AnimatedButton(button, delta.Text, ten, twenty);
+        });
+        Events.Step();
+        made.Button.Initialize(tle);
+        return made;
+    }
+
     public static GroupMotionAnimator FlightTemplate(World world)
     {
         var template = SceneObject.CreateTemplate(world, "Flight");
