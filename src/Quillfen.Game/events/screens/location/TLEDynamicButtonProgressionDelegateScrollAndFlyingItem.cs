@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Globalization;
+using System.Text;
 using Quillfen.Engine;
 using Quillfen.Engine.UI;
 using Quillfen.Frame.Injection;
@@ -59,6 +60,8 @@ public sealed partial class TLEDynamicButtonProgressionDelegateScrollAndFlyingIt
     private List<DeltaEntry> _map = new();
 
     private readonly List<GroupMotionAnimator> _animators = new();
+    private CompositeFormat? _compositeFormat;
+    private string? _compositeFormatSource;
     private Instantiator? _instantiator;
     private InputLockSystem? _inputLockSystem;
     private ICountedItemUIContainer? _countedItemUiContainer;
@@ -378,7 +381,14 @@ public sealed partial class TLEDynamicButtonProgressionDelegateScrollAndFlyingIt
         _shownMax = max;
         if (_counter is not null)
         {
-            _counter.Text = string.Format(CultureInfo.InvariantCulture, _format, shown, max);
+            // Parsed once per format, so that a count writes its text without boxing the numbers.
+            if (_compositeFormat is null || !ReferenceEquals(_compositeFormatSource, _format))
+            {
+                _compositeFormat = CompositeFormat.Parse(_format);
+                _compositeFormatSource = _format;
+            }
+
+            _counter.Text = string.Format(CultureInfo.InvariantCulture, _compositeFormat, shown, max);
         }
     }
 
