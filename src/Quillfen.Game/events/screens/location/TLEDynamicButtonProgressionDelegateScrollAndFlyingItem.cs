@@ -213,6 +213,8 @@ public sealed partial class TLEDynamicButtonProgressionDelegateScrollAndFlyingIt
             yield break;
         }
 
+        // A presentation whose routine was stopped (its queue switched off) left its flights and locks behind.
+        CleanUp();
         _isPresenting = true;
         _lockTargets = _inputLockSystem?.LockTargets(null, isLockBackButtonNeeded: true);
         _lockCount = delta;

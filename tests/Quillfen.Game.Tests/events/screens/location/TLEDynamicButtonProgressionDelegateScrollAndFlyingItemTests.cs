@@ -172,6 +172,28 @@ public sealed class TLEDynamicButtonProgressionDelegateScrollAndFlyingItemTests 
     }
 
     [Fact]
+    public void A_presentation_cut_off_with_its_queue_plays_again_from_the_start_and_leaves_nothing_behind()
+    {
+        var tle = _world.Instance(Autumn);
+        var button = _world.AddFlyingButton(Autumn, item: _world.Coins);
+        _world.Events.Progression(Autumn).AddScore(5);
+        _world.RunUntil(() => button.Animators.Count == 5 && button.LockCount < 5);
+
+        _world.Progress.Enabled = false;
+        _world.Step(3);
+        Assert.Equal(1, tle.RecordsCount<TLEProgressionDynamicButtonsRecord>());
+        _world.Progress.Enabled = true;
+        var watch = Watch(button);
+
+        Assert.Equal(5, watch.MostGroups);
+        Assert.Equal("5/100", watch.Texts[^1]);
+        Assert.Empty(button.Animators);
+        Assert.False(_world.Locks.IsLocked);
+        Assert.False(_world.Display.IsLocked);
+        Assert.Equal(0, tle.RecordsCount<TLEProgressionDynamicButtonsRecord>());
+    }
+
+    [Fact]
     public void A_locked_play_control_keeps_the_changes_waiting_with_the_score_before_them()
     {
         var tle = _world.Instance(Autumn);
