@@ -24,11 +24,20 @@ public static class LocationEventTemplates
     public const string RambleButtonName = "RambleEventButton";
     public const string RambleButtonKey = "events/ramble/button";
     public const string RambleControlPath = "events/ramble/controls/RambleButton";
+    public const string RamblePath = "events/ramble/Ramble";
 
     /// <summary>The pattern of a time of days on the badge, which has room for two units only.</summary>
     public const string FestivalDaysFormatKey = "events/button/time/days";
 
     private const float FactSize = 24f;
+
+    // The festival's last stage: no change between two looks is larger.
+    private const int FestivalMaxScore = 150;
+    private const int RambleMaxScore = 3;
+
+    // The festival's lanterns fly before the ramble's steps; the queue waits for the festival's.
+    private const int FestivalButtonPriority = 5;
+    private const int RambleButtonPriority = 4;
 
     /// <summary>The weekend fair's button, above the decoration button; it opens the shop where the fair's chest is.</summary>
     public static void AuthorWeekendButton(Transform parent, Vector2 offset, Vector2 size)
@@ -62,6 +71,7 @@ public static class LocationEventTemplates
         var play = button.SceneObject.AddComponent<PlayMatch3Button>();
         play.ShowPopupScene = new SceneReference(MissionBriefingPopupScene.Path);
         play.LevelPackControllerTypeAsset = parent.SceneObject.World.Assets.Load<Quillfen.Match.Levels.LevelPackControllerTypeAsset>(EventLevelPacksRoster.RambleLevelPackControllerTypePath);
+        AuthorRambleProgression(holder, size);
 
         var shown = new SceneObject(RambleButtonName + "ByEvent", parent).AddComponent<GameControlActivityHandler>();
         shown.GameControl = parent.SceneObject.World.Assets.Load<GameControl>(RambleControlPath);
@@ -84,12 +94,27 @@ public static class LocationEventTemplates
         var face = UiLook.CreatePanel(group.Transform, "Face", size);
         var label = UiLook.CreateText(UiLook.CreateRect(face.Transform, "LabelArea", new Vector2(size.X - 16f, 40f), new Vector2(0f, 48f)).Transform, "Label", FestivalButtonKey, UiLook.SmallSize, UiLook.Accent);
         label.SceneObject.AddComponent<TextLocalizer>().Key = FestivalButtonKey;
-        button.ScoreText = UiLook.CreateText(UiLook.CreateRect(face.Transform, "ScoreArea", new Vector2(size.X - 16f, 44f), new Vector2(0f, 8f)).Transform, "Score", "0", UiLook.BodySize, UiLook.Text);
+        var counter = UiLook.CreateText(UiLook.CreateRect(face.Transform, "ScoreArea", new Vector2(size.X - 16f, 36f), new Vector2(0f, 14f)).Transform, "Score", string.Empty, UiLook.SmallSize, UiLook.Text);
+        counter.Wrap = false;
+        var bar = LocationEventFlightTemplates.CreateBar(face.Transform, size.X - 28f, new Vector2(0f, -8f));
         AuthorFestivalFacts(group, face.Transform, size);
         button.Face = group;
         button.Event = parent.SceneObject.World.Assets.Load<Quillfen.TimeLimitedEvents.TLE>(FestivalPath);
-        button.PlayControl = parent.SceneObject.World.Assets.Load<GameControl>(ButtonsProgressionControlPath);
+        LocationEventFlightTemplates.AddProgression(button.SceneObject, face.Transform, logicParent, bar, counter, button.Event, FestivalButtonPriority, FestivalMaxScore);
         return button;
+    }
+
+    // The ramble's steps under its label, counted up as they fly in; the logic sits on the holder, which the ramble's
+    // mode shows while the ramble runs.
+    private static void AuthorRambleProgression(Quillfen.Engine.UI.UiRect holder, Vector2 size)
+    {
+        var counter = UiLook.CreateText(UiLook.CreateRect(holder.Transform, "StepsArea", new Vector2(size.X - 16f, 30f), new Vector2(0f, -34f)).Transform, "Steps", string.Empty, FactSize, UiLook.Text);
+        counter.Wrap = false;
+        counter.RaycastTarget = false;
+        var bar = LocationEventFlightTemplates.CreateBar(holder.Transform, size.X - 36f, new Vector2(0f, -58f));
+        var logic = new SceneObject(RambleButtonName + "Progression", holder.Transform);
+        var canvas = holder.SceneObject.GetComponentInParent<Quillfen.Engine.UI.Canvas>(includeInactive: true)!.Transform;
+        LocationEventFlightTemplates.AddProgression(logic, holder.Transform, canvas, bar, counter, holder.SceneObject.World.Assets.Load<Quillfen.TimeLimitedEvents.TLE>(RamblePath), RambleButtonPriority, RambleMaxScore);
     }
 
     // The stage reached and the time left under the score; bound to the festival whenever the face shows.

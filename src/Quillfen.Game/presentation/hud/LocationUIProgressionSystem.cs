@@ -18,6 +18,9 @@ public sealed class LocationUIProgressionSystem : BaseBehaviour, IInjectable, II
     private GameControl? _progressionPresentationControl;
 
     private readonly List<ILocationUIProgressionDelegate> _delegates = new();
+
+    // The delegates of the running pass: one may come or go while another presents. Kept, so a pass makes no garbage.
+    private readonly List<ILocationUIProgressionDelegate> _pass = new();
     private GameControlsSystem? _gameControlsSystem;
     private WaitUntil? _presentationAvailabilityInstruction;
     private Routine? _display;
@@ -32,7 +35,21 @@ public sealed class LocationUIProgressionSystem : BaseBehaviour, IInjectable, II
     }
 
     /// <summary>Whether any delegate has progress to show.</summary>
-    public bool CanPresent => _delegates.Any(d => d.ContainsProgression());
+    public bool CanPresent
+    {
+        get
+        {
+            foreach (var progressionDelegate in _delegates)
+            {
+                if (progressionDelegate.ContainsProgression())
+                {
+                    return true;
+                }
+            }
+
+            return false;
+        }
+    }
 
     /// <summary>The delegates in the order they are asked.</summary>
     public IReadOnlyList<ILocationUIProgressionDelegate> Delegates => _delegates;
@@ -97,15 +114,20 @@ public sealed class LocationUIProgressionSystem : BaseBehaviour, IInjectable, II
                 continue;
             }
 
-            // A copy: a delegate may come or go while another one presents.
-            foreach (var progressionDelegate in _delegates.ToArray())
+            _pass.Clear();
+            _pass.AddRange(_delegates);
+            for (var i = 0; i < _pass.Count; i++)
             {
-                if (progressionDelegate.ContainsProgression())
+                if (_pass[i].ContainsProgression())
                 {
-                    yield return progressionDelegate.PresentProgression();
+                    var presented = _pass[i];
+                    _pass.Clear();
+                    yield return presented.PresentProgression();
                     break;
                 }
             }
+
+            _pass.Clear();
 
             PresentationFinished?.Invoke();
         }

@@ -9,6 +9,10 @@ using Quillfen.Testing;
 using Quillfen.TimeLimitedEvents;
 using Quillfen.TimeLimitedEvents.Actors;
 using Quillfen.Game.Tests.Events.Engine;
+using Quillfen.Game.Tests.Events.Screens.Location;
+using Quillfen.TimeLimitedEvents.UI.Location;
+using Quillfen.TimeLimitedEvents.UI.Presenters;
+using Quillfen.Ui.Presenters;
 
 namespace Quillfen.Game.Tests.Events.Engine.Presentation;
 
@@ -45,8 +49,8 @@ public sealed class PresentationWorld : IDisposable
 
     public TLEDynamicButtonsPresentationActor Buttons { get; private set; } = null!;
 
-    /// <summary>The first listed event's button, playing its score changes under the buttons step's mode.</summary>
-    public TLEProgressionButton Button { get; private set; } = null!;
+    /// <summary>The first listed event's button, flying its score changes in under the buttons step's mode.</summary>
+    public TLEDynamicButtonProgressionDelegateScrollAndFlyingItem Button { get; private set; } = null!;
 
     public TLESystem System => Events.System;
 
@@ -76,10 +80,24 @@ public sealed class PresentationWorld : IDisposable
                 ProgressActor = new SceneObject("Progress", actors.Transform).AddComponent<UIProgressionPresenterActor>();
                 Buttons = new SceneObject("Buttons", actors.Transform).AddComponent<TLEDynamicButtonsPresentationActor>();
                 Buttons.Mode = services.World.Assets.Load<GameControlsMode>("events/engine/controls/EventsButtons");
-                Button = new SceneObject("Button", actors.Transform).AddComponent<TLEProgressionButton>();
-                Button.Event = concrete.FirstOrDefault();
+                var button = new SceneObject("Button", actors.Transform);
+                Button = button.AddComponent<TLEDynamicButtonProgressionDelegateScrollAndFlyingItem>();
                 Button.PlayControl = services.World.Assets.Load<GameControl>("events/engine/controls/EventsButtonsProgression");
-                Button.CountSeconds = 0.1f;
+                Button.FlyDelay = 0.05f;
+                Button.FlyBetweenDelay = 0.02f;
+                Button.From = new SceneObject("From", actors.Transform).Transform;
+                Button.To = button.Transform;
+                var flight = LocationButtonWorld.FlightTemplate(services.World);
+                for (var delta = 1; delta <= 100; delta++)
+                {
+                    Button.Map.Add(new TLEDynamicButtonProgressionDelegateScrollAndFlyingItem.DeltaEntry(Enumerable.Repeat<Quillfen.Presentation.Movement.GroupMotionAnimator?>(flight, Math.Min(delta, 5)).ToArray()));
+                }
+
+                if (concrete.FirstOrDefault() is { } first)
+                {
+                    button.AddComponent<PresenterHub>();
+                    button.AddComponent<TLEPresenterInitializerOnEnable>().EventID = first;
+                }
             },
             c =>
             {

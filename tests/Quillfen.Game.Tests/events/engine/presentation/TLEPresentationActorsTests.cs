@@ -246,7 +246,7 @@ public sealed class TLEPresentationActorsTests : IDisposable
     }
 
     [Fact]
-    public void The_event_button_plays_its_score_changes_only_under_the_buttons_mode_and_then_the_first_priority_step_lets_the_queue_go()
+    public void The_event_button_flies_its_score_changes_only_under_the_buttons_mode_and_then_the_first_priority_step_lets_the_queue_go()
     {
         _high.Current!.Progression = new StagedProgression(_high.Current);
         E1.PushRecord(new TLEProgressionDynamicButtonsRecord(E1, 0, 50));
@@ -254,16 +254,22 @@ public sealed class TLEPresentationActorsTests : IDisposable
         _world.Step(5);
         Assert.True(_world.FirstPrio.IsExecuting);
         Assert.Equal(0, _world.Button.ShownScore);
+        Assert.Empty(_world.Button.Animators);
 
         _world.Buttons.Execute();
         var highest = 0;
+        var groups = 0;
         _world.RunUntil(() =>
         {
             highest = Math.Max(highest, _world.Button.ShownScore);
+            groups = Math.Max(groups, _world.Button.Animators.Count);
             return !_world.FirstPrio.IsExecuting;
-        }, 60);
+        }, 120);
 
+        // The queue goes on only once the lanterns have flown in.
         Assert.Equal(50, highest);
+        Assert.Equal(5, groups);
+        Assert.False(_world.Button.IsPresenting);
         Assert.Equal(0, E1.RecordsCount<TLEProgressionDynamicButtonsRecord>());
     }
 

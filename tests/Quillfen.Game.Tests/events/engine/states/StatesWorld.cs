@@ -172,6 +172,9 @@ public sealed class StatesWorld : IDisposable
     /// <summary>Loads a scene over the run's scene, as a game state's scene loads over the global one.</summary>
     public TestContext LoadOver(Action compose, Action<Context>? install = null) => _run.LoadOver(Container, compose, install);
 
+    /// <summary>A scene over another scene of <see cref="LoadOver"/>, whose services it reaches.</summary>
+    public TestContext LoadOver(TestContext over, Action compose) => _run.LoadOver(over.Container, compose, null);
+
     /// <summary>Unloads a scene of <see cref="LoadOver"/>; it is destroyed in the next frame.</summary>
     public void Unload(TestContext context) => _run.Unload(context);
 
