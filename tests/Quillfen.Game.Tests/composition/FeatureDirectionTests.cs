@@ -110,7 +110,6 @@ public sealed partial class FeatureDirectionTests
         ("Quillfen.Events", Tier.Features, "events"),
         ("Quillfen.TimeLimitedEvents", Tier.Features, "events"),
         ("Quillfen.Online.Competitions", Tier.Features, "online"),
-        ("Quillfen.Ui.Popups.Competitions", Tier.Features, "online"),
         ("Quillfen.Messaging", Tier.Features, "online"),
         ("Quillfen.Cloud", Tier.Features, "online"),
 

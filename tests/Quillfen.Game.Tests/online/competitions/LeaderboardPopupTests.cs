@@ -13,7 +13,7 @@ public sealed class LeaderboardPopupTests : IDisposable
 
     private LeaderboardPopup Show(bool autoUpdate = false)
     {
-        _run.Popups.Show(CompetitionRewardsRun.Leaderboard, new LeaderboardPopup.Args { Competition = _run.Competition, IsAutoUpdateEnabled = autoUpdate }, null);
+        _run.Popups.Show(CompetitionRewardsRun.Leaderboard, new LeaderboardPopup.Args { Leaderboard = new CompetitionLeaderboard(_run.Instance, _run.World.Packs), IsAutoUpdateEnabled = autoUpdate }, null);
         _run.StepUntil(() => _run.Popup is { IsShown: true });
         return _run.Popup!;
     }
@@ -50,7 +50,7 @@ public sealed class LeaderboardPopupTests : IDisposable
         _run.CloseWhenShown();
         popup = Show();
         Assert.Equal(2, _run.Gives.Count);
-        Assert.Null(popup.GivenReward);
+        Assert.False(popup.HasGivenReward);
         Assert.False(popup.RewardText!.SceneObject.ActiveSelf);
         Assert.Equal(5, Lines(popup).Length);
     }

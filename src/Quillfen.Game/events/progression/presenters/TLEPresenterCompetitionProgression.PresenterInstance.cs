@@ -58,7 +58,7 @@ public sealed partial class TLEPresenterCompetitionProgression
                 pack.Given += OnGiven;
                 try
                 {
-                    var args = (_asset._popupArgs ?? new LeaderboardPopup.Args()).For(asset);
+                    var args = (_asset._popupArgs ?? new LeaderboardPopup.Args()).For(new CompetitionLeaderboard(competition, _packs));
                     _popupSystem.Show(scene, args, null);
 
                     // The popup gives this very reward as it shows; one that goes without giving must not hold the event for good.

@@ -32,7 +32,7 @@ public sealed partial class TLEPresenterCompetitionProgression : TLEProgressionP
         set => _popup = value;
     }
 
-    /// <summary>What the popup is shown with; its competition is this presenter's.</summary>
+    /// <summary>What the popup is shown with, copied with this presenter's competition.</summary>
     public LeaderboardPopup.Args? PopupArgs
     {
         get => _popupArgs;

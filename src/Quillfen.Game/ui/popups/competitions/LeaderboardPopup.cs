@@ -2,26 +2,21 @@ using System.Globalization;
 using Quillfen.Engine;
 using Quillfen.Engine.UI;
 using Quillfen.Frame.Injection;
-using Quillfen.Global;
-using Quillfen.Inventory;
-using Quillfen.Online.Competitions;
 using Quillfen.Popups;
+using Quillfen.Services.Competitions;
 using Quillfen.Ui.Localization;
 
 namespace Quillfen.Ui.Popups.Competitions;
 
 /// <summary>
-/// A competition's leaderboard: the player's group, best first, as the backend last told it. Each showing gives the
-/// competition's oldest pending reward: the player's place reward, else a group reward, taken off the competition and
-/// given for free.
+/// A competition's leaderboard: the player's group, best first, as the backend last told it. Each showing has the
+/// competition give its oldest pending reward (the player's place reward, else a group reward).
 /// </summary>
 public partial class LeaderboardPopup : Popup
 {
     public const string YouKey = "competitions/leaderboard/you";
     public const string EmptyKey = "competitions/leaderboard/empty";
     public const string RewardedKey = "competitions/leaderboard/rewarded";
-
-    private const string LogTag = "[LeaderboardPopup] ";
 
     [Serialized]
     private List<Row?> _rows = new();
@@ -38,10 +33,8 @@ public partial class LeaderboardPopup : Popup
     [Serialized]
     private Color _playerRowColor = new(0.30f, 0.78f, 0.40f);
 
-    private CompetitionInstanceContainer? _competitions;
-    private ProductPackInstanceContainer? _packs;
     private LocalizationSystem? _localization;
-    private ICompetitionInstance? _competition;
+    private ILeaderboard? _leaderboard;
     private bool _isAutoUpdateEnabled;
     private int _drawnSignature;
 
@@ -75,16 +68,14 @@ public partial class LeaderboardPopup : Popup
     }
 
     /// <summary>The competition of the current showing; none when the arguments name none.</summary>
-    public ICompetitionInstance? Competition => _competition;
+    public ILeaderboard? Leaderboard => _leaderboard;
 
-    /// <summary>The pack this showing gave; none until it gave one.</summary>
-    public ProductPack? GivenReward { get; private set; }
+    /// <summary>Whether this showing gave a reward.</summary>
+    public bool HasGivenReward { get; private set; }
 
     public override void InjectDependencies(DependencyContainer container)
     {
         base.InjectDependencies(container);
-        _competitions = container.ResolveOptional<CompetitionInstanceContainer>();
-        _packs = container.ResolveOptional<ProductPackInstanceContainer>();
         _localization = container.ResolveOptional<LocalizationSystem>();
     }
 
@@ -93,9 +84,8 @@ public partial class LeaderboardPopup : Popup
         base.Initialize(popupArgs);
         var args = popupArgs as Args;
         _isAutoUpdateEnabled = args?.IsAutoUpdateEnabled ?? false;
-        _competition = args?.Instance
-            ?? (args?.Competition is { } asset && _competitions is not null ? _competitions.GetInstance(asset) : null);
-        GivenReward = null;
+        _leaderboard = args?.Leaderboard;
+        HasGivenReward = false;
     }
 
     protected override void OnShowing()
@@ -118,7 +108,7 @@ public partial class LeaderboardPopup : Popup
     protected override void OnUpdate()
     {
         base.OnUpdate();
-        if (_isAutoUpdateEnabled && !IsHidden && Signature() != _drawnSignature)
+        if (_isAutoUpdateEnabled && !IsHidden && _leaderboard is not null && Signature(_leaderboard.Standings) != _drawnSignature)
         {
             Redraw();
         }
@@ -126,38 +116,12 @@ public partial class LeaderboardPopup : Popup
 
     private void GiveFirstReward()
     {
-        if (_competition is null)
+        if (_leaderboard is null || !_leaderboard.GiveNextReward())
         {
             return;
         }
 
-        ProductPack? reward;
-        if (_competition.Dequeue<CompetitionRecordUserPlaceReward>() is { } place)
-        {
-            reward = _competition.Asset.GetPlaceReward(place.Place);
-            if (reward is null)
-            {
-                EngineLog.Warning(LogTag + _competition.Asset.Name + " has no reward for place " + place.Place + ".");
-                return;
-            }
-        }
-        else if (_competition.Dequeue<CompetitionRecordGroupScoreReward>() is { } group)
-        {
-            reward = group.Reward;
-        }
-        else
-        {
-            return;
-        }
-
-        if (reward is null || _packs?.GetInstance(reward) is not { } pack)
-        {
-            EngineLog.Error(LogTag + _competition.Asset.Name + " cannot give its reward: " + (reward is null ? "the record has no pack." : "no pack instances."));
-            return;
-        }
-
-        GivenReward = reward;
-        pack.GiveForFree(GamePlace.MagicianContest, ReceivingType.Earned);
+        HasGivenReward = true;
         if (_rewardText is not null)
         {
             _rewardText.Text = Localize(RewardedKey);
@@ -167,8 +131,8 @@ public partial class LeaderboardPopup : Popup
 
     private void Redraw()
     {
-        var group = _competition?.Group ?? [];
-        _drawnSignature = Signature();
+        var group = _leaderboard?.Standings ?? [];
+        _drawnSignature = Signature(group);
         if (_emptyText is not null)
         {
             _emptyText.Text = Localize(EmptyKey);
@@ -182,13 +146,13 @@ public partial class LeaderboardPopup : Popup
                 continue;
             }
 
-            var member = i < group.Count ? group[i] : null;
-            row.Background?.SceneObject.SetActive(member is not null);
-            if (member is null)
+            row.Background?.SceneObject.SetActive(i < group.Count);
+            if (i >= group.Count)
             {
                 continue;
             }
 
+            var member = group[i];
             if (row.Background is not null)
             {
                 row.Background.Color = member.IsPlayer ? _playerRowColor : _rowColor;
@@ -201,14 +165,8 @@ public partial class LeaderboardPopup : Popup
     }
 
     // Changes to the group that the list shows: its size and every score.
-    private int Signature()
+    private static int Signature(IReadOnlyList<LeaderboardStanding> group)
     {
-        var group = _competition?.Group;
-        if (group is null)
-        {
-            return 0;
-        }
-
         var hash = new HashCode();
         hash.Add(group.Count);
         foreach (var member in group)
