@@ -14,6 +14,10 @@ public sealed class CompetitionsStandIn : ICompetitionsBackend
     // Intervals are counted from here, so every run of the game serves the same ones.
     private static readonly DateTime s_epoch = new(2024, 1, 1, 0, 0, 0, DateTimeKind.Utc);
 
+    // The made-up rivals of every group, and how far apart their scores stand from one place to the next.
+    private static readonly string[] s_rivals = ["Hazel", "Rowan", "Juniper", "Tamsin"];
+    private const int ScoreStep = 15;
+
     private readonly MainThreadQueue _mainThread;
     private readonly Preferences _preferences;
     private readonly Func<DateTime> _utcNow;
@@ -63,6 +67,9 @@ public sealed class CompetitionsStandIn : ICompetitionsBackend
     /// <summary>The place the player takes in the results; the first unless chosen otherwise.</summary>
     public int Place { get; set; } = 1;
 
+    /// <summary>How many the player's group holds, the player included.</summary>
+    public static int GroupSize => s_rivals.Length + 1;
+
     /// <summary>The scores sent for each competition and interval, summed.</summary>
     public int SentScore(string competitionId, string intervalId) =>
         _scores.TryGetValue((competitionId, intervalId), out var score) ? score : 0;
@@ -100,7 +107,9 @@ public sealed class CompetitionsStandIn : ICompetitionsBackend
             _scores[(competitionId, intervalId)] = SentScore(competitionId, intervalId) + score;
         }
 
-        var answer = CompetitionAnswer.Failed(status);
+        var answer = status == CompetitionAnswerStatus.Success
+            ? new CompetitionAnswer(status, null, 0) { Group = GroupOf(competitionId, intervalId) }
+            : CompetitionAnswer.Failed(status);
         _mainThread.Post(() => answered(answer));
     }
 
@@ -111,9 +120,29 @@ public sealed class CompetitionsStandIn : ICompetitionsBackend
         ArgumentNullException.ThrowIfNull(answered);
         var status = Status();
         var answer = status == CompetitionAnswerStatus.Success
-            ? new CompetitionAnswer(status, null, Place)
+            ? new CompetitionAnswer(status, null, Place) { Group = GroupOf(competitionId, intervalId) }
             : CompetitionAnswer.Failed(status);
         _mainThread.Post(() => answered(answer));
+    }
+
+    /// <summary>
+    /// The group of the interval, best first: the player with the scores sent, at <see cref="Place"/> (last when it is out
+    /// of the group), and the rivals a step above or below for each place between.
+    /// </summary>
+    public IReadOnlyList<CompetitionStanding> GroupOf(string competitionId, string intervalId)
+    {
+        var score = SentScore(competitionId, intervalId);
+        var playerIndex = Place >= 1 && Place <= GroupSize ? Place - 1 : GroupSize - 1;
+        var group = new CompetitionStanding[GroupSize];
+        var rival = 0;
+        for (var i = 0; i < group.Length; i++)
+        {
+            group[i] = i == playerIndex
+                ? new CompetitionStanding("player", score, true)
+                : new CompetitionStanding(s_rivals[rival++], Math.Max(0, score + ((playerIndex - i) * ScoreStep)), false);
+        }
+
+        return group;
     }
 
     private CompetitionAnswerStatus Status() => IsOnline ? Answer : CompetitionAnswerStatus.NetworkError;

@@ -45,6 +45,7 @@ public static class GameScenes
         InformationPopupScenes.Register(world);
         LocationPopupScenes.Register(world);
         EventPopupScenes.Register(world);
+        LeaderboardPopupScene.Register(world);
         LocationScene.Register(world);
         Match3FirstLaunchScene.Register(world);
         Match3Scene.Register(world);

@@ -1,4 +1,5 @@
 using Quillfen.Core.Saves;
+using Quillfen.Engine;
 using Quillfen.Frame.Injection;
 using Quillfen.Frame.Services;
 using Quillfen.Modules.Core.Plain.Synchronization;
@@ -17,7 +18,11 @@ public sealed partial class Competition
     {
         public const string SaveIdPrefix = "Competition_";
 
+        private const string LogTag = "[Competition] ";
+
         private List<CompetitionRecordUserPlaceReward>? _placeRewards = new();
+        private List<CompetitionRecordGroupScoreReward>? _groupRewards = new();
+        private List<CompetitionGroupMember>? _group = new();
         private CompetitionsAPISystem? _api;
         private CompetitionState _state = CompetitionState.NotRegistered;
         private string _intervalId = string.Empty;
@@ -54,7 +59,14 @@ public sealed partial class Competition
 
         public int CurrentScore => _currentScore;
 
+        /// <summary>The player's group as the backend last told it, best first; empty until a sync or the results.</summary>
+        public IReadOnlyList<CompetitionGroupMember> Group => GroupMembers;
+
         private List<CompetitionRecordUserPlaceReward> PlaceRewards => _placeRewards ??= new List<CompetitionRecordUserPlaceReward>();
+
+        private List<CompetitionRecordGroupScoreReward> GroupRewards => _groupRewards ??= new List<CompetitionRecordGroupScoreReward>();
+
+        private List<CompetitionGroupMember> GroupMembers => _group ??= new List<CompetitionGroupMember>();
 
         private ICompetitionsBackend Backend =>
             (_api ?? throw new InvalidOperationException("[Competition] " + Asset.Name + " is not injected.")).API;
@@ -102,6 +114,7 @@ public sealed partial class Competition
                 if (answer.Status == CompetitionAnswerStatus.Success)
                 {
                     _unsentScore = Math.Max(0, _unsentScore - request.Score);
+                    SetGroup(answer.Group);
                 }
 
                 request.End(ToRequestStatus(answer, false));
@@ -128,6 +141,9 @@ public sealed partial class Competition
                         PlaceRewards.Add(new CompetitionRecordUserPlaceReward(answer.Place));
                     }
 
+                    SetGroup(answer.Group);
+                    QueueGroupScoreRewards();
+
                     SetState(CompetitionState.Completed);
                 }
 
@@ -144,6 +160,8 @@ public sealed partial class Competition
             _unsentScore = 0;
             _currentScore = 0;
             PlaceRewards.Clear();
+            GroupRewards.Clear();
+            GroupMembers.Clear();
             _runningSync = null;
             SetState(CompetitionState.Reseted);
         }
@@ -161,7 +179,7 @@ public sealed partial class Competition
             where T : ICompetitionRecord
         {
             var count = 0;
-            foreach (var record in PlaceRewards)
+            foreach (var record in Records())
             {
                 if (record is T)
                 {
@@ -170,6 +188,37 @@ public sealed partial class Competition
             }
 
             return count;
+        }
+
+        public T? First<T>()
+            where T : class, ICompetitionRecord
+        {
+            foreach (var record in Records())
+            {
+                if (record is T found)
+                {
+                    return found;
+                }
+            }
+
+            return null;
+        }
+
+        public T? Dequeue<T>()
+            where T : class, ICompetitionRecord
+        {
+            var found = First<T>();
+            switch (found)
+            {
+                case CompetitionRecordUserPlaceReward place:
+                    PlaceRewards.Remove(place);
+                    break;
+                case CompetitionRecordGroupScoreReward group:
+                    GroupRewards.Remove(group);
+                    break;
+            }
+
+            return found;
         }
 
         public void Sync(State state)
@@ -187,6 +236,67 @@ public sealed partial class Competition
             state.SyncInt("CurrentScore", ref _currentScore, 0);
             state.SyncObjectList("UserPlaceRewards", ref _placeRewards, () => new CompetitionRecordUserPlaceReward());
             _placeRewards ??= new List<CompetitionRecordUserPlaceReward>();
+            state.SyncObjectList("GroupScoreRewards", ref _groupRewards, () => new CompetitionRecordGroupScoreReward());
+            _groupRewards ??= new List<CompetitionRecordGroupScoreReward>();
+            state.SyncObjectList("Group", ref _group, () => new CompetitionGroupMember());
+            _group ??= new List<CompetitionGroupMember>();
+
+            // A saved group reward the competition no longer lists cannot be given: it is dropped rather than held for ever.
+            for (var i = _groupRewards.Count - 1; i >= 0; i--)
+            {
+                if (_groupRewards[i].Reward is null && !_groupRewards[i].Bind(Asset))
+                {
+                    EngineLog.Warning(LogTag + Asset.Name + " drops a saved group reward of no entry (" + _groupRewards[i].RewardIndex + ").");
+                    _groupRewards.RemoveAt(i);
+                }
+            }
+        }
+
+        // Place records first: the leaderboard gives the player's own place before what the group earned.
+        private IEnumerable<ICompetitionRecord> Records()
+        {
+            foreach (var record in PlaceRewards)
+            {
+                yield return record;
+            }
+
+            foreach (var record in GroupRewards)
+            {
+                yield return record;
+            }
+        }
+
+        private void SetGroup(IReadOnlyList<CompetitionStanding> group)
+        {
+            if (group is null || group.Count == 0)
+            {
+                return;
+            }
+
+            GroupMembers.Clear();
+            foreach (var standing in group)
+            {
+                GroupMembers.Add(new CompetitionGroupMember(standing.Name, standing.Score, standing.IsPlayer));
+            }
+        }
+
+        // Every group reward the group's scores together reach is earned once, with the results.
+        private void QueueGroupScoreRewards()
+        {
+            var total = 0L;
+            foreach (var member in GroupMembers)
+            {
+                total += member.Score;
+            }
+
+            var rewards = Asset.GroupScoreRewards;
+            for (var i = 0; i < rewards.Count; i++)
+            {
+                if (rewards[i] is { Reward: { } pack } reward && total >= reward.RequiredScore)
+                {
+                    GroupRewards.Add(new CompetitionRecordGroupScoreReward(i, pack));
+                }
+            }
         }
 
         private static CompetitionRequestStatus ToRequestStatus(CompetitionAnswer answer, bool isMissingInfo) => answer.Status switch

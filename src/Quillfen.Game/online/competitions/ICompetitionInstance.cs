@@ -33,7 +33,7 @@ public interface ICompetitionInstance
     /// <summary>When Idle, starts sending the unsent scores; otherwise none.</summary>
     CompetitionRequestSync? Sync();
 
-    /// <summary>When Idle, starts fetching the results; otherwise none. On success the competition becomes Completed and holds its reward records.</summary>
+    /// <summary>When Idle, starts fetching the results; otherwise none. On success the competition becomes Completed and holds its reward records: the place's, and one per group reward the group's scores together reach.</summary>
     CompetitionRequestFinalize? Complete();
 
     /// <summary>Clears the dates, season, scores and records, and sets the state Reseted.</summary>
@@ -45,7 +45,18 @@ public interface ICompetitionInstance
     /// <summary>Adds a signed delta to the score; what it adds is sent at the next sync.</summary>
     void AddScore(int delta);
 
+    /// <summary>The player's group as the backend last told it, best first; empty until a sync or the results.</summary>
+    IReadOnlyList<CompetitionGroupMember> Group { get; }
+
     /// <summary>The number of records of kind <typeparamref name="T"/>.</summary>
     int Count<T>()
         where T : ICompetitionRecord;
+
+    /// <summary>The oldest record of kind <typeparamref name="T"/>, left in place; none when there is none. Place records come before group records.</summary>
+    T? First<T>()
+        where T : class, ICompetitionRecord;
+
+    /// <summary>Removes and gives the record <see cref="First{T}"/> gives; none when there is none.</summary>
+    T? Dequeue<T>()
+        where T : class, ICompetitionRecord;
 }

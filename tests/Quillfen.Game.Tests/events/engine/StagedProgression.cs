@@ -89,7 +89,7 @@ public sealed class StagedProgression : ITLEProgressionInstance
 
     public ITLEStateInstance State { get; }
 
-    public TLEProgressionPresenter? RewardsPresenter => null;
+    public TLEProgressionPresenter? RewardsPresenter { get; set; }
 
     public bool HasSmallWidget { get; set; }
 

@@ -171,6 +171,84 @@ public sealed class CompetitionInstanceTests : IDisposable
         Assert.Equal(1, loaded.Count<CompetitionRecordUserPlaceReward>());
     }
 
+    [Theory]
+    [InlineData(1, 1, 1, true)]
+    [InlineData(2, 3, 2, true)]
+    [InlineData(2, 3, 3, true)]
+    [InlineData(2, 3, 1, false)]
+    [InlineData(2, 3, 4, false)]
+    [InlineData(0, 3, 0, false)]
+    public void A_place_reward_gives_exactly_the_places_of_its_range_and_never_no_place(int min, int max, int place, bool gives)
+    {
+        var reward = new Competition.CompetitionReward(min, max, Quillfen.Inventory.ProductPack.Create("Pack"));
+        Assert.Equal(gives, reward.CanGiveReward(place));
+    }
+
+    [Fact]
+    public void Results_queue_the_place_record_and_one_record_per_group_reward_the_group_reaches_and_the_save_keeps_them_and_the_group()
+    {
+        var asset = Competition.Create("Weekly", "weekly");
+        var low = Quillfen.Inventory.ProductPack.Create("Low");
+        var high = Quillfen.Inventory.ProductPack.Create("High");
+        asset.GroupScoreRewards.Add(new Competition.GroupScoreReward(100, low));
+        asset.GroupScoreRewards.Add(new Competition.GroupScoreReward(1000, Quillfen.Inventory.ProductPack.Create("Far")));
+        asset.GroupScoreRewards.Add(new Competition.GroupScoreReward(150, high));
+        var competition = new Competition.Instance(asset);
+        _container.Inject(competition);
+        Await(competition.Register());
+        competition.AddScore(60);
+        Await(competition.Sync()!);
+        Assert.Equal([60, 45, 30, 15, 0], competition.Group.Select(m => m.Score));
+        Assert.True(competition.Group[0].IsPlayer);
+
+        Await(competition.Complete()!);
+
+        // 150 together: the 100 and the 150 rewards, in the competition's order; the place record before them.
+        Assert.Equal(1, competition.Count<CompetitionRecordUserPlaceReward>());
+        Assert.Equal(2, competition.Count<CompetitionRecordGroupScoreReward>());
+        Assert.Equal(3, competition.Count<ICompetitionRecord>());
+        Assert.IsType<CompetitionRecordUserPlaceReward>(competition.First<ICompetitionRecord>());
+        Assert.Same(low, competition.First<CompetitionRecordGroupScoreReward>()!.Reward);
+
+        var saving = new SerializationState();
+        competition.Sync(saving);
+        var loaded = new Competition.Instance(asset);
+        _container.Inject(loaded);
+        loaded.Sync(new DeserializationState(saving.Root));
+
+        Assert.Equal(["player", "Hazel", "Rowan", "Juniper", "Tamsin"], loaded.Group.Select(m => m.Name));
+        Assert.Equal(1, loaded.Dequeue<CompetitionRecordUserPlaceReward>()!.Place);
+        Assert.Null(loaded.Dequeue<CompetitionRecordUserPlaceReward>());
+        Assert.Same(low, loaded.Dequeue<CompetitionRecordGroupScoreReward>()!.Reward);
+        Assert.Same(high, loaded.Dequeue<CompetitionRecordGroupScoreReward>()!.Reward);
+        Assert.Null(loaded.First<ICompetitionRecord>());
+    }
+
+    [Fact]
+    public void A_saved_group_reward_whose_entry_is_gone_is_dropped_with_a_warning_and_a_reset_clears_the_group_and_its_records()
+    {
+        var asset = Competition.Create("Weekly", "weekly");
+        asset.GroupScoreRewards.Add(new Competition.GroupScoreReward(0, Quillfen.Inventory.ProductPack.Create("Any")));
+        var competition = new Competition.Instance(asset);
+        _container.Inject(competition);
+        Await(competition.Register());
+        Await(competition.Complete()!);
+        Assert.Equal(1, competition.Count<CompetitionRecordGroupScoreReward>());
+        var saving = new SerializationState();
+        competition.Sync(saving);
+
+        asset.GroupScoreRewards.Clear();
+        var loaded = new Competition.Instance(asset);
+        _container.Inject(loaded);
+        loaded.Sync(new DeserializationState(saving.Root));
+        Assert.Equal(0, loaded.Count<CompetitionRecordGroupScoreReward>());
+        _host.AssertLogged(Quillfen.Engine.Logging.LogType.Warning, "[Competition] Weekly drops a saved group reward of no entry (0).");
+
+        competition.Reset();
+        Assert.Empty(competition.Group);
+        Assert.Equal(0, competition.Count<ICompetitionRecord>());
+    }
+
     [Fact]
     public void The_debug_panel_chooses_the_answer_the_next_requests_get()
     {

@@ -52,6 +52,14 @@ public sealed class FakeCompetition : ICompetitionInstance
 
     public void AddScore(int delta) => throw new NotSupportedException();
 
+    public IReadOnlyList<CompetitionGroupMember> Group => [];
+
     public int Count<T>()
         where T : ICompetitionRecord => 0;
+
+    public T? First<T>()
+        where T : class, ICompetitionRecord => null;
+
+    public T? Dequeue<T>()
+        where T : class, ICompetitionRecord => null;
 }

@@ -301,6 +301,26 @@ public sealed class TLECompetitionControllersTests : IDisposable
     }
 
     [Fact]
+    public void Complete_queues_the_leaderboard_for_a_group_reward_alone_when_the_player_took_no_place()
+    {
+        var leaderboard = ShownPresenter.Create("Leaderboard");
+        var setup = Make(
+            Controller<TLECompetitionControllerComplete>(c => c.LeaderboardPopupPresenter = leaderboard),
+            (world, competition) =>
+            {
+                competition.Asset.GroupScoreRewards.Add(new Competition.GroupScoreReward(0, Quillfen.Inventory.ProductPack.Create("Together")));
+                RegisterNow(world, competition);
+                world.Backend.Place = 0;
+            });
+        using var world = setup.World;
+        setup.StepUntil(() => setup.Competition.State == CompetitionState.Completed);
+
+        Assert.Equal(0, setup.Competition.Count<CompetitionRecordUserPlaceReward>());
+        Assert.Equal(1, setup.Competition.Count<CompetitionRecordGroupScoreReward>());
+        Assert.Equal([leaderboard], world.Event(setup.Event).PendingPresenters);
+    }
+
+    [Fact]
     public void Complete_with_the_competition_already_completed_ends_at_once()
     {
         var setup = Make(

@@ -82,7 +82,8 @@ public abstract class TLECompetitionControllerRoutineInstance : ITLECompetitionC
     /// <summary>Queues the leaderboard presenter on the event while the competition holds a reward; the event keeps one of it pending.</summary>
     protected void QueueLeaderboardPresenter()
     {
-        if (_leaderboardPopupPresenter is { } presenter && Competition.Count<CompetitionRecordUserPlaceReward>() > 0)
+        if (_leaderboardPopupPresenter is { } presenter
+            && (Competition.Count<CompetitionRecordUserPlaceReward>() > 0 || Competition.Count<CompetitionRecordGroupScoreReward>() > 0))
         {
             Event.AddPresenter(presenter);
         }

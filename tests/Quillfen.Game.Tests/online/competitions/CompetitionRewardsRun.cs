@@ -1,0 +1,161 @@
+using Quillfen.Composition;
+using Quillfen.Engine;
+using Quillfen.Engine.UI;
+using Quillfen.Foundation.Resources;
+using Quillfen.Frame.Injection;
+using Quillfen.Game.Tests.Events.Engine.States;
+using Quillfen.Global;
+using Quillfen.Inventory;
+using Quillfen.Online.Competitions;
+using Quillfen.Popups;
+using Quillfen.Testing;
+using Quillfen.TimeLimitedEvents;
+using Quillfen.TimeLimitedEvents.Progression.Presenters;
+using Quillfen.TimeLimitedEvents.States;
+using Quillfen.Ui.Popups.Competitions;
+using static Quillfen.Game.Tests.Events.Engine.States.TestEvents;
+
+namespace Quillfen.Game.Tests.Online.Competitions;
+
+/// <summary>
+/// An active event state with a competition against the backend stand-in, the popups, and the real leaderboard popup
+/// with five lines. The competition rewards the first place, places 2 to 3, and a group reaching 100 (or 10000) points.
+/// </summary>
+public sealed class CompetitionRewardsRun : IDisposable
+{
+    public static readonly SceneReference Leaderboard = new(GameScenes.PopupsFolder + "TestLeaderboard" + SceneManager.SceneFileExtension);
+
+    private readonly string _folder = Directory.CreateTempSubdirectory("quillfen-compet-rewards-").FullName;
+    private readonly FakeDeviceClock _device = new() { TimeZone = TestTimeZones.Summer };
+    private readonly TLEStateActive _state;
+
+    public CompetitionRewardsRun()
+    {
+        Competition = Quillfen.Online.Competitions.Competition.Create("Cup", "cup");
+        Competition.Rewards.Add(new Competition.CompetitionReward(1, 1, First));
+        Competition.Rewards.Add(new Competition.CompetitionReward(2, 3, Podium));
+        Competition.GroupScoreRewards.Add(new Competition.GroupScoreReward(100, Group));
+        Competition.GroupScoreRewards.Add(new Competition.GroupScoreReward(10000, FarGroup));
+        _state = State("Cup", SwitchCondition.Create("Window", canEnter: true));
+        _state.Competition = Competition;
+        Event = TestEvents.Event("CupEvent", _state);
+        World = new StatesWorld(_folder, _device, [Event])
+        {
+            Compose = services => services.AddComponent<PopupSystem>(),
+            Install = c => c.BindSceneComponent<PopupSystem>(),
+        };
+        World.World.Scenes.Register(Leaderboard.AssetPath, _ => ComposeLeaderboard());
+        World.World.Scenes.Register(PlainPopup.AssetPath, _ =>
+        {
+            TestContext.Compose(c => c.BindSceneComponent<Popup>(), World.Container);
+            new SceneObject("Plain").AddComponent<Popup>();
+        });
+        World.Start();
+    }
+
+    public Competition Competition { get; }
+
+    /// <summary>A popup scene that gives nothing when shown.</summary>
+    public SceneReference PlainPopup { get; } = new(GameScenes.PopupsFolder + "TestPlainPopup" + SceneManager.SceneFileExtension);
+
+    public ProductPack First { get; } = ProductPack.Create("First");
+
+    public ProductPack Podium { get; } = ProductPack.Create("Podium");
+
+    public ProductPack Group { get; } = ProductPack.Create("Group");
+
+    public ProductPack FarGroup { get; } = ProductPack.Create("FarGroup");
+
+    public TLE Event { get; }
+
+    public StatesWorld World { get; }
+
+    public ITLEStateInstance State => World.Event(Event).States[_state];
+
+    public ICompetitionInstance Instance => World.Competitions.GetInstance(Competition);
+
+    public PopupSystem Popups => World.Container.Resolve<PopupSystem>();
+
+    public LeaderboardPopup? Popup => Popups.GetPopup(Leaderboard) as LeaderboardPopup;
+
+    /// <summary>Every give of the run so far: the pack's name and where it was given.</summary>
+    public List<(string Pack, GamePlace Place)> Gives { get; } = new();
+
+    /// <summary>Registers, sends the score and fetches the results with the player at <paramref name="place"/>.</summary>
+    public void Finish(int place, int score)
+    {
+        foreach (var pack in new[] { First, Podium, Group, FarGroup })
+        {
+            var instance = World.Packs.GetInstance(pack)!;
+            instance.Given -= OnGiven;
+            instance.Given += OnGiven;
+        }
+
+        Await(Instance.Register());
+        Instance.AddScore(score);
+        Await(Instance.Sync()!);
+        World.Backend.Place = place;
+        Await(Instance.Complete()!);
+        Assert.Equal(CompetitionState.Completed, Instance.State);
+    }
+
+    public TLEPresenterCompetitionProgression Presenter(LeaderboardPopup.Args? args = null)
+    {
+        var presenter = DataAsset.Create<TLEPresenterCompetitionProgression>("CupLeaderboard");
+        presenter.Competition = Competition;
+        presenter.Popup = Leaderboard;
+        presenter.PopupArgs = args;
+        return presenter;
+    }
+
+    public ITLEProgressionPresenterInstance Instantiate(TLEProgressionPresenter presenter) =>
+        presenter.CreateInstance(World.Container.Resolve<Instantiator>(), State);
+
+    public void StepUntil(Func<bool> done, int frames = 120)
+    {
+        for (var i = 0; i < frames && !done(); i++)
+        {
+            World.Step();
+        }
+
+        Assert.True(done(), "Not reached within " + frames + " frames; the log: " + string.Join(Environment.NewLine, World.Logs));
+    }
+
+    /// <summary>Waits for the leaderboard to be shown, then closes it as the player's close button does.</summary>
+    public void CloseWhenShown()
+    {
+        StepUntil(() => Popup is { IsShown: true });
+        Popups.Hide(Leaderboard, null);
+        StepUntil(() => !Popups.IsShowingPopup(Leaderboard));
+    }
+
+    public void Dispose()
+    {
+        World.Dispose();
+        Directory.Delete(_folder, recursive: true);
+    }
+
+    private void OnGiven(ProductPack.Instance pack, GamePlace place) => Gives.Add((pack.ProductPack.Name, place));
+
+    private void Await(CompetitionRequest request) => StepUntil(() => request.IsDone, 10);
+
+    private void ComposeLeaderboard()
+    {
+        TestContext.Compose(c => c.BindSceneComponent<Popup>(), World.Container);
+        var popup = new SceneObject("Leaderboard").AddComponent<LeaderboardPopup>();
+        for (var i = 0; i < 5; i++)
+        {
+            var row = new SceneObject("Row" + i, popup.Transform);
+            popup.Rows.Add(new LeaderboardPopup.Row
+            {
+                Background = row.AddComponent<UiImage>(),
+                Place = new SceneObject("Place", row.Transform).AddComponent<UiText>(),
+                Name = new SceneObject("Name", row.Transform).AddComponent<UiText>(),
+                Score = new SceneObject("Score", row.Transform).AddComponent<UiText>(),
+            });
+        }
+
+        popup.EmptyText = new SceneObject("Empty", popup.Transform).AddComponent<UiText>();
+        popup.RewardText = new SceneObject("Reward", popup.Transform).AddComponent<UiText>();
+    }
+}
