@@ -89,6 +89,7 @@ public sealed class GlobalInstaller : BaseSceneInstaller
         roster.Service<CountedItemsCheatDrawer>();
 
         roster.Service<InternetReachabilityChecker>();
+        roster.Service<Quillfen.SocialNetworking.SocialNetworkSystem>();
         roster.Service<Quillfen.Online.Competitions.CompetitionsAPISystem>();
         roster.Service<Quillfen.Online.Competitions.CompetitionInstanceContainer>();
 
