@@ -6,7 +6,10 @@ using Quillfen.Inventory.ScriptableNotifications;
 
 namespace Quillfen.Activity;
 
-/// <summary>Reached while a notification of its type is pending for its item; presenting it (the badge's button) takes it away.</summary>
+/// <summary>
+/// Reached while a notification of its type is pending for its item; presenting it (the badge's button) takes it away,
+/// and so does its controller taking it away unseen.
+/// </summary>
 public sealed class NotificationCondition : BaseBehaviour, ICondition, IInjectable, IInitable, IDisposable
 {
     [Serialized]
@@ -51,6 +54,7 @@ public sealed class NotificationCondition : BaseBehaviour, ICondition, IInjectab
 
         _isSubscribed = true;
         _scriptableNotificationSystem.AddNotificationCallback(_type, OnNotification);
+        _scriptableNotificationSystem.AddRemovedNotificationCallback(_type, OnNotification);
     }
 
     public void Dispose()
@@ -58,6 +62,7 @@ public sealed class NotificationCondition : BaseBehaviour, ICondition, IInjectab
         if (_isSubscribed && _scriptableNotificationSystem is not null && _type is not null)
         {
             _scriptableNotificationSystem.RemoveNotificationCallback(_type, OnNotification);
+            _scriptableNotificationSystem.RemoveRemovedNotificationCallback(_type, OnNotification);
         }
 
         _isSubscribed = false;
