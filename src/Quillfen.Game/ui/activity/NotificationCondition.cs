@@ -1,5 +1,6 @@
 using Quillfen.Engine;
 using Quillfen.Engine.Assets;
+using Quillfen.Engine.UI;
 using Quillfen.Frame.Injection;
 using Quillfen.Frame.Mechanisms;
 using Quillfen.Inventory.ScriptableNotifications;
@@ -18,6 +19,9 @@ public sealed class NotificationCondition : BaseBehaviour, ICondition, IInjectab
     [Serialized]
     private DataAsset? _notificationItem;
 
+    [Serialized]
+    private UiButton? _presentButton;
+
     private ScriptableNotificationSystem? _scriptableNotificationSystem;
     private bool _isSubscribed;
 
@@ -33,6 +37,13 @@ public sealed class NotificationCondition : BaseBehaviour, ICondition, IInjectab
     {
         get => _notificationItem;
         set => _notificationItem = value;
+    }
+
+    /// <summary>The badge's button: a press presents the notification. May be unset.</summary>
+    public UiButton? PresentButton
+    {
+        get => _presentButton;
+        set => _presentButton = value;
     }
 
     public bool IsReached =>
@@ -55,6 +66,10 @@ public sealed class NotificationCondition : BaseBehaviour, ICondition, IInjectab
         _isSubscribed = true;
         _scriptableNotificationSystem.AddNotificationCallback(_type, OnNotification);
         _scriptableNotificationSystem.AddRemovedNotificationCallback(_type, OnNotification);
+        if (_presentButton is not null)
+        {
+            _presentButton.Clicked += PresentNotification;
+        }
     }
 
     public void Dispose()
@@ -63,6 +78,10 @@ public sealed class NotificationCondition : BaseBehaviour, ICondition, IInjectab
         {
             _scriptableNotificationSystem.RemoveNotificationCallback(_type, OnNotification);
             _scriptableNotificationSystem.RemoveRemovedNotificationCallback(_type, OnNotification);
+            if (_presentButton is not null)
+            {
+                _presentButton.Clicked -= PresentNotification;
+            }
         }
 
         _isSubscribed = false;
