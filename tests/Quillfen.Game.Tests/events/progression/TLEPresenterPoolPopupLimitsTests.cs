@@ -154,6 +154,20 @@ public sealed class TLEPresenterPoolPopupLimitsTests : IDisposable
         var record = root.GetProperty("Spring_PresenterSet_Tip");
         Assert.Equal(1, record.GetProperty("PresentationsCount").GetInt32());
         Assert.True(record.TryGetProperty("PresentationTime", out _));
+        Assert.Empty(_run.World.Errors);
+    }
+
+    [Fact]
+    public void A_popup_never_shown_saves_its_first_time_without_an_error()
+    {
+        _run.World.Save();
+        Assert.Empty(_run.World.Errors);
+
+        _run.Restart();
+
+        Assert.Empty(_run.World.Errors);
+        Assert.Equal(0, Tip.PresentationsCount);
+        Assert.Equal(DateTimeKind.Utc, Tip.PreviousPresentationTime.Kind);
     }
 
     [Fact]

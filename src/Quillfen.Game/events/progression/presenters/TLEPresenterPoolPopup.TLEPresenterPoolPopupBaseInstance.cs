@@ -39,7 +39,7 @@ public partial class TLEPresenterPoolPopup
         private SaveGroup? _saveGroup;
         private TLEPresenterPoolPopupBaseInstance? _countOwner;
         private int _presentationsCount;
-        private DateTime _previousPresentationTime = DateTime.MinValue;
+        private DateTime _previousPresentationTime = DateTime.SpecifyKind(DateTime.MinValue, DateTimeKind.Utc);
 
         public TLEPresenterPoolPopupBaseInstance(TLEPresenterPoolPopup asset, ITLEStateInstance state)
         {
