@@ -57,4 +57,20 @@ public sealed class TLESocialNetworkPresenterPopupPoolTests : IDisposable
         _run.World.Step();
         Assert.True(_run.Pool.CanPresent);
     }
+
+    [Fact]
+    public void It_leaves_the_pool_when_its_state_finishes_and_after_its_last_showing()
+    {
+        _run.Queue(_social);
+        _run.Cycle();
+        Assert.DoesNotContain(Social, _run.Pool.Presenters);
+
+        _run.Queue(_social);
+        _run.RunToEnd(_run.Pool.Present());
+        _run.Wait(TimeSpan.FromHours(2));
+        _run.RunToEnd(_run.Pool.Present());
+
+        Assert.Equal(2, Social.PresentationsCount);
+        Assert.DoesNotContain(Social, _run.Pool.Presenters);
+    }
 }
