@@ -1,5 +1,8 @@
 using System.Numerics;
+using Quillfen.Activity;
 using Quillfen.Engine;
+using Quillfen.Engine.UI;
+using Quillfen.Frame.Mechanisms;
 using Quillfen.Events.Screens;
 using Quillfen.Foundation.Resources;
 using Quillfen.GameControls;
@@ -26,6 +29,9 @@ public static class LocationEventTemplates
     public const string RambleControlPath = "events/ramble/controls/RambleButton";
     public const string RamblePath = "events/ramble/Ramble";
 
+    /// <summary>The notification type of the events that entered their active state, badged on their buttons.</summary>
+    public const string EventsNotificationPath = "economy/notifications/EventsActive";
+
     /// <summary>The pattern of a time of days on the badge, which has room for two units only.</summary>
     public const string FestivalDaysFormatKey = "events/button/time/days";
 
@@ -38,6 +44,7 @@ public static class LocationEventTemplates
     // The festival's lanterns fly before the ramble's steps; the queue waits for the festival's.
     private const int FestivalButtonPriority = 5;
     private const int RambleButtonPriority = 4;
+    private static readonly Vector2 s_badgeSize = new(30f, 30f);
 
     /// <summary>The weekend fair's button, above the decoration button; it opens the shop where the fair's chest is.</summary>
     public static void AuthorWeekendButton(Transform parent, Vector2 offset, Vector2 size)
@@ -50,6 +57,7 @@ public static class LocationEventTemplates
         label.SceneObject.AddComponent<TextLocalizer>().Key = WeekendButtonKey;
         label.FontSize = UiLook.SmallSize;
         button.SceneObject.AddComponent<OpenBankButtonBehaviour>().BankPopupPath = BankPopupScene.Path;
+        AddEventBadge(button.Transform, button, "events/weekend/Weekend", size);
 
         var shown = new SceneObject(WeekendButtonName + "ByEvent", parent).AddComponent<GameControlActivityHandler>();
         shown.GameControl = parent.SceneObject.World.Assets.Load<GameControl>(WeekendControlPath);
@@ -72,6 +80,7 @@ public static class LocationEventTemplates
         play.ShowPopupScene = new SceneReference(MissionBriefingPopupScene.Path);
         play.LevelPackControllerTypeAsset = parent.SceneObject.World.Assets.Load<Quillfen.Match.Levels.LevelPackControllerTypeAsset>(EventLevelPacksRoster.RambleLevelPackControllerTypePath);
         AuthorRambleProgression(holder, size);
+        AddEventBadge(button.Transform, button, "events/ramble/Ramble", size);
 
         var shown = new SceneObject(RambleButtonName + "ByEvent", parent).AddComponent<GameControlActivityHandler>();
         shown.GameControl = parent.SceneObject.World.Assets.Load<GameControl>(RambleControlPath);
@@ -115,6 +124,28 @@ public static class LocationEventTemplates
         var logic = new SceneObject(RambleButtonName + "Progression", holder.Transform);
         var canvas = holder.SceneObject.GetComponentInParent<Quillfen.Engine.UI.Canvas>(includeInactive: true)!.Transform;
         LocationEventFlightTemplates.AddProgression(logic, holder.Transform, canvas, bar, counter, holder.SceneObject.World.Assets.Load<Quillfen.TimeLimitedEvents.TLE>(RamblePath), RambleButtonPriority, RambleMaxScore);
+    /// <summary>
+    /// A dot at the top right of an event's button while the event's notification is pending (it entered its active
+    /// state since the player last looked); pressing the button, which opens the event's screen, presents it.
+    /// </summary>
+    public static void AddEventBadge(Transform face, UiButton? button, string eventPath, Vector2 buttonSize)
+    {
+        ArgumentNullException.ThrowIfNull(face);
+        var world = face.SceneObject.World;
+        var badge = UiLook.CreateRect(face, "EventBadge", s_badgeSize, new Vector2((buttonSize.X - s_badgeSize.X) * 0.5f, (buttonSize.Y - s_badgeSize.Y) * 0.5f)).SceneObject;
+        var dot = badge.AddComponent<UiImage>();
+        dot.Shape = ShapeKind.Ellipse;
+        dot.Color = UiLook.Danger;
+        badge.SetActive(false);
+
+        var logic = new SceneObject("EventBadgeByNotification", face);
+        var condition = logic.AddComponent<NotificationCondition>();
+        condition.Type = world.Assets.Load<Quillfen.Inventory.ScriptableNotifications.BaseNotificationType>(EventsNotificationPath);
+        condition.NotificationItem = world.Assets.Load<Quillfen.TimeLimitedEvents.TLE>(eventPath);
+        condition.PresentButton = button;
+        var shown = logic.AddComponent<ActivityController>();
+        shown.GameObjects.Add(badge);
+        shown.Conditions.Add(new ConditionReference { Object = condition });
     }
 
     // The stage reached and the time left under the score; bound to the festival whenever the face shows.

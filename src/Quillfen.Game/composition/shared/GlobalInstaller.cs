@@ -89,6 +89,7 @@ public sealed class GlobalInstaller : BaseSceneInstaller
         roster.Service<CountedItemsCheatDrawer>();
 
         roster.Service<InternetReachabilityChecker>();
+        roster.Service<Quillfen.SocialNetworking.SocialNetworkSystem>();
         roster.Service<Quillfen.Online.Competitions.CompetitionsAPISystem>();
         roster.Service<Quillfen.Online.Competitions.CompetitionInstanceContainer>();
 
@@ -101,7 +102,11 @@ public sealed class GlobalInstaller : BaseSceneInstaller
 
         roster.Bind(c => c.BindInstance<ICountedItemQuantityProvider>(new CountedItemQuantityProvider()));
 
-        roster.Service<ScriptableNotificationSystem>(s => s.Assets.Add(s.World.Assets.Load<BaseNotificationType>(BriefingLevelTemplates.BoosterUnlockNotificationPath)));
+        roster.Service<ScriptableNotificationSystem>(s =>
+        {
+            s.Assets.Add(s.World.Assets.Load<BaseNotificationType>(BriefingLevelTemplates.BoosterUnlockNotificationPath));
+            s.Assets.Add(s.World.Assets.Load<BaseNotificationType>(LocationEventTemplates.EventsNotificationPath));
+        });
         roster.Bind(c => c.BindInstanceFromMethod<Quillfen.Services.Items.IUnlockNotifications>(container => container.Resolve<ScriptableNotificationSystem>()));
         roster.Bind(c => c.BindInstance<SaveGroup?>(SceneObject.GetComponent<SaveGroup>()));
 

@@ -54,6 +54,9 @@ public sealed partial class TLESystem : BaseBehaviour, IInjectable, IInitable, I
     /// <summary>Raised once, when the system is enabled: every event starts its walk.</summary>
     public event Action? EventSystemEnabled;
 
+    /// <summary>Raised once, when <see cref="Init"/> has made the event instances.</summary>
+    public event Action? InstancesCreated;
+
     /// <summary>Raised once per frame; time-driven conditions recompute on it.</summary>
     public event Action? EventSystemUpdate;
 
@@ -91,6 +94,9 @@ public sealed partial class TLESystem : BaseBehaviour, IInjectable, IInitable, I
         set => _fallbackRewardsPresentationPopup = value;
     }
 
+    /// <summary>Whether <see cref="TLEs"/> holds the events yet: services made before the system's <see cref="Init"/> wait for <see cref="InstancesCreated"/>.</summary>
+    public bool AreInstancesCreated { get; private set; }
+
     /// <summary>The event instances by asset.</summary>
     public IReadOnlyDictionary<TLE, ITLEInstance> TLEs => _eventsInstances;
 
@@ -116,6 +122,12 @@ public sealed partial class TLESystem : BaseBehaviour, IInjectable, IInitable, I
     {
         BuildRecordsSynchronizationData();
         CreateInstances();
+        if (!AreInstancesCreated)
+        {
+            AreInstancesCreated = true;
+            InstancesCreated?.Invoke();
+        }
+
         if (_cheatPanel is not null && !_drawerAdded)
         {
             _cheatPanel.AddDrawer(BaseCheatPanel.Category.TLE, DrawCheats);

@@ -1,12 +1,16 @@
 using Quillfen.Engine;
 using Quillfen.Engine.Assets;
+using Quillfen.Engine.UI;
 using Quillfen.Frame.Injection;
 using Quillfen.Frame.Mechanisms;
 using Quillfen.Inventory.ScriptableNotifications;
 
 namespace Quillfen.Activity;
 
-/// <summary>Reached while a notification of its type is pending for its item; presenting it (the badge's button) takes it away.</summary>
+/// <summary>
+/// Reached while a notification of its type is pending for its item; presenting it (the badge's button) takes it away,
+/// and so does its controller taking it away unseen.
+/// </summary>
 public sealed class NotificationCondition : BaseBehaviour, ICondition, IInjectable, IInitable, IDisposable
 {
     [Serialized]
@@ -14,6 +18,9 @@ public sealed class NotificationCondition : BaseBehaviour, ICondition, IInjectab
 
     [Serialized]
     private DataAsset? _notificationItem;
+
+    [Serialized]
+    private UiButton? _presentButton;
 
     private ScriptableNotificationSystem? _scriptableNotificationSystem;
     private bool _isSubscribed;
@@ -30,6 +37,13 @@ public sealed class NotificationCondition : BaseBehaviour, ICondition, IInjectab
     {
         get => _notificationItem;
         set => _notificationItem = value;
+    }
+
+    /// <summary>The badge's button: a press presents the notification. May be unset.</summary>
+    public UiButton? PresentButton
+    {
+        get => _presentButton;
+        set => _presentButton = value;
     }
 
     public bool IsReached =>
@@ -51,6 +65,11 @@ public sealed class NotificationCondition : BaseBehaviour, ICondition, IInjectab
 
         _isSubscribed = true;
         _scriptableNotificationSystem.AddNotificationCallback(_type, OnNotification);
+        _scriptableNotificationSystem.AddRemovedNotificationCallback(_type, OnNotification);
+        if (_presentButton is not null)
+        {
+            _presentButton.Clicked += PresentNotification;
+        }
     }
 
     public void Dispose()
@@ -58,6 +77,11 @@ public sealed class NotificationCondition : BaseBehaviour, ICondition, IInjectab
         if (_isSubscribed && _scriptableNotificationSystem is not null && _type is not null)
         {
             _scriptableNotificationSystem.RemoveNotificationCallback(_type, OnNotification);
+            _scriptableNotificationSystem.RemoveRemovedNotificationCallback(_type, OnNotification);
+            if (_presentButton is not null)
+            {
+                _presentButton.Clicked -= PresentNotification;
+            }
         }
 
         _isSubscribed = false;

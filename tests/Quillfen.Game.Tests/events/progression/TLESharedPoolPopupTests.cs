@@ -1,5 +1,5 @@
 using Quillfen.Engine.Assets;
-using Quillfen.Events.Screens;
+using Quillfen.TimeLimitedEvents.Progression.Presenters;
 using Quillfen.Game.Tests.Events.Engine;
 using Quillfen.Game.Tests.Events.Engine.Presentation;
 using Quillfen.TimeLimitedEvents;

@@ -54,4 +54,26 @@ public sealed class NotificationConditionTests : IDisposable
         Assert.True(_world.System.HasNotification(_world.Boosters, _world.Bomb));
         condition.Dispose();
     }
+
+    [Fact]
+    public void The_badge_also_goes_when_its_notification_is_taken_away_elsewhere()
+    {
+        var condition = new SceneObject(_world.World, "HammerNew").AddComponent<NotificationCondition>();
+        condition.Type = _world.Boosters;
+        condition.NotificationItem = _world.Hammer;
+        condition.InjectDependencies(_world.Level.Container);
+        condition.Init();
+        var badge = new SceneObject(_world.World, "Badge");
+        var controller = new SceneObject(_world.World, "BadgeController").AddComponent<ActivityController>();
+        controller.GameObjects.Add(badge);
+        controller.Conditions.Add(new ConditionReference { Object = condition });
+        controller.Init();
+        _world.Controller.AddNotification(_world.Hammer);
+        Assert.True(badge.ActiveSelf);
+
+        _world.System.HandleNotificationPresented(_world.Boosters, _world.Hammer);
+
+        Assert.False(badge.ActiveSelf);
+        condition.Dispose();
+    }
 }

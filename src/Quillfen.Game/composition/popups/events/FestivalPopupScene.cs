@@ -4,6 +4,7 @@ using Quillfen.Engine.UI;
 using Quillfen.Frame.Injection;
 using Quillfen.Popups;
 using Quillfen.TimeLimitedEvents;
+using Quillfen.TimeLimitedEvents.UI;
 using Quillfen.TimeLimitedEvents.UI.Presenters;
 using Quillfen.TimeLimitedEvents.UI.Widgets;
 using Quillfen.Ui.Localization;
@@ -62,6 +63,8 @@ public static class FestivalPopupScene
             EventFactsTemplates.AddFacts(window.Transform, festival, FactsSize, s_factsOffset).SceneObject.Name = FactsName;
         }
 
+        AddCloseOnEventEnd(main, festival);
+
         var area = UiLook.CreateRect(window.Transform, WidgetAreaName, WidgetAreaSize, s_widgetAreaOffset);
         var presenter = area.SceneObject.AddComponent<TLEProgressionWidgetPresenter>();
         popup.Presenter = presenter;
@@ -89,6 +92,15 @@ public static class FestivalPopupScene
         Label(close).SceneObject.AddComponent<TextLocalizer>().Key = CloseKey;
         close.SceneObject.AddComponent<ClosePopupWithButtonPressed>().CloseButton = close;
         return popup;
+    }
+
+    // The popup closes itself once the festival's state ends, after a rewards popup open over it has gone.
+    private static void AddCloseOnEventEnd(SceneObject main, TLE? festival)
+    {
+        var closing = new SceneObject("CloseOnEventEnd", main.Transform);
+        closing.AddComponent<PresenterHub>();
+        closing.AddComponent<TLEPresenterInitializerOnEnable>().EventID = festival;
+        closing.AddComponent<ClosePopupOnTleEnds>().RewardPopup = new Foundation.Resources.SceneReference(RewardsPopupScenes.RewardsPath);
     }
 
     private static UiText Label(UiButton button) => button.SceneObject.GetComponentInChildren<UiText>(includeInactive: true)!;

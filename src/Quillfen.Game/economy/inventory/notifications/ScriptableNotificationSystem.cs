@@ -43,6 +43,17 @@ public sealed partial class ScriptableNotificationSystem : BaseBehaviour, ISynch
         }
     }
 
+    // Controllers that watch other systems let go of them with the system.
+    protected override void OnDestroy()
+    {
+        foreach (var controller in _controllers.Values)
+        {
+            (controller as IDisposable)?.Dispose();
+        }
+
+        base.OnDestroy();
+    }
+
     public void Sync(State state)
     {
         foreach (var (notificationType, controller) in _controllers)

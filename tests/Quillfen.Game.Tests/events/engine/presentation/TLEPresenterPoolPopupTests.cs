@@ -1,4 +1,5 @@
 using Quillfen.Events.Screens;
+using Quillfen.TimeLimitedEvents.Progression.Presenters;
 using Quillfen.Testing;
 using Quillfen.TimeLimitedEvents;
 
@@ -15,6 +16,7 @@ public sealed class TLEPresenterPoolPopupTests : IDisposable
     public TLEPresenterPoolPopupTests()
     {
         _tip.Priority = 2;
+        _tip.PresentationsLimit = 1;
         _tip.TitleKey = "events/festival/tip/title";
         _run.Presenters.Add(_tip);
         _tle = TLEWorld.Event("Fair", 0, _run);
@@ -43,11 +45,12 @@ public sealed class TLEPresenterPoolPopupTests : IDisposable
         Assert.True(_world.PoolActor.CanExecute);
         _world.PoolActor.Execute();
         _world.RunUntil(() => _world.Popups.CurrentPopup is TLEStartPopup { IsShown: true }, 60);
-        Assert.Empty(_world.Pool.Presenters);
         Assert.True(_world.PoolActor.IsExecuting);
 
+        // Its one showing is counted once the popup has closed; then it is gone from the pool.
         ((TLEStartPopup)_world.Popups.CurrentPopup!).Acknowledge();
         _world.RunUntil(() => !_world.PoolActor.IsExecuting, 60);
+        Assert.Empty(_world.Pool.Presenters);
         Assert.False(_world.PoolActor.CanExecute);
     }
 
