@@ -80,7 +80,7 @@ public static class LocationEventTemplates
         play.ShowPopupScene = new SceneReference(MissionBriefingPopupScene.Path);
         play.LevelPackControllerTypeAsset = parent.SceneObject.World.Assets.Load<Quillfen.Match.Levels.LevelPackControllerTypeAsset>(EventLevelPacksRoster.RambleLevelPackControllerTypePath);
         AuthorRambleProgression(holder, size);
-        AddEventBadge(button.Transform, button, "events/ramble/Ramble", size);
+        AddEventBadge(button.Transform, button, RamblePath, size);
 
         var shown = new SceneObject(RambleButtonName + "ByEvent", parent).AddComponent<GameControlActivityHandler>();
         shown.GameControl = parent.SceneObject.World.Assets.Load<GameControl>(RambleControlPath);
@@ -124,6 +124,8 @@ public static class LocationEventTemplates
         var logic = new SceneObject(RambleButtonName + "Progression", holder.Transform);
         var canvas = holder.SceneObject.GetComponentInParent<Quillfen.Engine.UI.Canvas>(includeInactive: true)!.Transform;
         LocationEventFlightTemplates.AddProgression(logic, holder.Transform, canvas, bar, counter, holder.SceneObject.World.Assets.Load<Quillfen.TimeLimitedEvents.TLE>(RamblePath), RambleButtonPriority, RambleMaxScore);
+    }
+
     /// <summary>
     /// A dot at the top right of an event's button while the event's notification is pending (it entered its active
     /// state since the player last looked); pressing the button, which opens the event's screen, presents it.
