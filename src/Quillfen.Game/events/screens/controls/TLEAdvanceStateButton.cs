@@ -13,7 +13,7 @@ namespace Quillfen.TimeLimitedEvents.UI.Controls;
 /// </summary>
 /// <remarks>
 /// Only a payment this button asked for advances the event: the price is shared with any other buyer of it. A failed
-/// payment gives the button back, so the player may try again.
+/// payment, or one that never started (coins short), gives the button back, so the player may try again.
 /// </remarks>
 public sealed class TLEAdvanceStateButton : BaseBehaviour, IPresenter<TLE>, IInjectable
 {
@@ -98,6 +98,12 @@ public sealed class TLEAdvanceStateButton : BaseBehaviour, IPresenter<TLE>, IInj
 
         _isPaying = true;
         _payment.TryPay(_tle.GamePlace);
+
+        // A price that neither paid nor keeps a payment in flight (coins short) reports no failure: nothing is pending.
+        if (_isPaying && !_payment.PriceInstance.IsPaying)
+        {
+            GiveBack();
+        }
     }
 
     public void OnAdvanceStatePricePayed(PaymentData data)
@@ -183,7 +189,9 @@ public sealed class TLEAdvanceStateButton : BaseBehaviour, IPresenter<TLE>, IInj
         _subscribedPayment = null;
     }
 
-    private void OnAdvanceStatePriceFailed(PaymentData data)
+    private void OnAdvanceStatePriceFailed(PaymentData data) => GiveBack();
+
+    private void GiveBack()
     {
         if (!_isPaying)
         {
