@@ -40,6 +40,7 @@ public static class EventPopupScenes
         world.Scenes.RegisterOnce(StartPath, _ => BuildStart());
         world.Scenes.RegisterOnce(ProgressionsPath, _ => BuildProgressions());
         FestivalPopupScene.Register(world);
+        MarketPopupScenes.Register(world);
     }
 
     public static TLEStartPopup BuildStart()
