@@ -45,17 +45,25 @@ public sealed class MarketStoreTests : IDisposable
     }
 
     [Fact]
-    public void Every_showing_of_the_store_lists_each_item_once_in_store_order()
+    public void Every_showing_of_the_store_lists_each_item_once_in_store_order_also_when_it_comes_back_from_the_stash()
     {
         var list = ShowStore();
         Assert.Equal(["Fruit basket", "Festive hamper"], Names(list));
 
-        _run.Popups.Hide(s_store, null);
-        Host.RunUntil(() => !_run.Popups.IsShowingPopup(s_store), 300);
-        list = ShowStore();
+        // A popup shown over it stashes the store, still loaded, and shows it again when it closes.
+        var over = _run.Core.Container.Resolve<Quillfen.Frame.Injection.Instantiator>().InstantiateObject(new ShowPopupContext(closeOtherPopups: true, restoreOtherPopups: true));
+        over.Show(s_item, null, null);
+        Host.RunUntil(() => _run.Popups.GetPopup(s_item) is { IsShown: true }, 300);
+        Hide(s_item);
+        Host.RunUntil(() => _run.Popups.GetPopup(s_store) is { IsShown: true }, 300);
 
+        Assert.Same(list, _run.Popups.GetPopup(s_store)!.SceneObject.GetComponentInChildren<TLEStoreItemsCollectionPresenter>(includeInactive: true));
         Assert.Equal(["Fruit basket", "Festive hamper"], Names(list));
         Assert.Equal(2, list.SceneObject.GetComponentsInChildren<TLEStoreItemNamePresenter>(includeInactive: true).Count());
+
+        // Closed for good and opened anew, it lists them once again.
+        Hide(s_store);
+        Assert.Equal(["Fruit basket", "Festive hamper"], Names(ShowStore()));
         Host.AssertNoErrors();
     }
 
