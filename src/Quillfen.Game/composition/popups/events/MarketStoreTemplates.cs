@@ -61,7 +61,7 @@ public static class MarketStoreTemplates
         awning.Color = s_awning;
         awning.RaycastTarget = false;
 
-        var name = UiLook.CreateText(UiLook.CreateRect(item.Transform, "NameArea", new Vector2(ItemSize.X - 180f, 50f), new Vector2(50f, 50f)).Transform, "Name", string.Empty, UiLook.BodySize, UiLook.Accent);
+        var name = UiLook.CreateText(UiLook.CreateRect(item.Transform, "NameArea", new Vector2(ItemSize.X - 230f, 50f), new Vector2(85f, 45f)).Transform, "Name", string.Empty, UiLook.BodySize, UiLook.Accent);
         name.Wrap = false;
         name.Alignment = TextAlignment.Left;
         name.SceneObject.AddComponent<TLEStoreItemNamePresenter>();
@@ -94,7 +94,7 @@ public static class MarketStoreTemplates
         }
 
         var launcher = pack.AddComponent<ProductPackGivingSequenceLauncher>();
-        launcher.PresentationSequence = AddGift(world, pack.Transform, new Vector2(-(ItemSize.X * 0.5f) + 80f, 10f));
+        launcher.PresentationSequence = AddGift(world, pack.Transform, new Vector2(-(ItemSize.X * 0.5f) + 85f, -10f));
         return item;
     }
 

@@ -133,7 +133,15 @@ public sealed class TLEStoreRewardsPresentationSequence : RewardPresentationSequ
         var finish = _finishTransformId is null ? null : transformLookup?.FindTransform(_finishTransformId);
         if (finish is not null)
         {
+            // A UI rectangle is placed against its parent: it is put back where it was seen.
+            var rect = GetComponent<UiRect>();
+            var seen = rect?.ScreenRect;
             Transform.SetParent(finish, worldPositionStays: true);
+            if (rect is not null && seen is { } screen)
+            {
+                var scale = rect.CanvasScale > 0f ? rect.CanvasScale : 1f;
+                rect.SetRect(new Engine.Mathematics.Rect(screen.X / scale, screen.Y / scale, screen.Width / scale, screen.Height / scale));
+            }
         }
         else
         {

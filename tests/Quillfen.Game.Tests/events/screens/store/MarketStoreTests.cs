@@ -88,7 +88,7 @@ public sealed class MarketStoreTests : IDisposable
         Host.RunUntil(() => _run.Popups.GetPopup(RewardsTaking.RewardsScene) is { IsShown: true }, 900);
         Assert.False(backButton.IsLocked);
         Assert.Equal(coins, Money.Count);
-        Assert.Equal("Your goods from the market!", Assert.IsType<Quillfen.Inventory.Rewards.RewardsPopup.Args>(_run.Popups.GetPopupArgs(RewardsTaking.RewardsScene)).Header);
+        Assert.Equal("Market goods!", Assert.IsType<Quillfen.Inventory.Rewards.RewardsPopup.Args>(_run.Popups.GetPopupArgs(RewardsTaking.RewardsScene)).Header);
 
         var rewards = Assert.IsType<Quillfen.Inventory.Rewards.RewardsPopup>(_run.Popups.GetPopup(RewardsTaking.RewardsScene));
         rewards.GiveRewards();
