@@ -102,7 +102,10 @@ public sealed class TLEStoreItemsCollectionPresenter : BaseBehaviour, IPresenter
     {
         foreach (var view in _views)
         {
-            _instantiator?.DisposeGameObject(view);
+            if (!view.IsDestroyed)
+            {
+                _instantiator?.DisposeGameObject(view);
+            }
         }
 
         _views.Clear();

@@ -150,6 +150,28 @@ public sealed class MarketStoreTests : IDisposable
         Host.AssertNoErrors();
     }
 
+    [Fact]
+    public void Leftover_tickets_turn_into_the_market_s_goods_one_item_popup_and_rewards_popup_each()
+    {
+        Tickets.Count = 60;
+        var coins = Money.Count;
+        var state = _run.Global.Container.Resolve<TLESystem>().TLEs[Market].States.Single(s => s.Key.Name == "MarketOpen").Value;
+        var conversion = Host.World.Assets.Load<Quillfen.TimeLimitedEvents.Progression.Presenters.TLEPresenterProgressionEndlessGrindConversion>("events/market/MarketConversion");
+        var instance = conversion.CreateInstance(_run.Global.Container.Resolve<Quillfen.Frame.Injection.Instantiator>(), state);
+        var routine = _run.Global.Container.Resolve<TLESystem>().StartRoutine(instance.Present())!;
+
+        // The basket for 40, then the first item, the basket again, for the 20 left.
+        RewardsTaking.Take(Host, _run.Popups);
+        Assert.Equal(20, Tickets.Count);
+        RewardsTaking.Take(Host, _run.Popups);
+        Host.RunUntil(() => routine.IsDone, 600);
+
+        Assert.Equal(0, Tickets.Count);
+        Assert.Equal(coins + 600, Money.Count);
+        Assert.False(_run.Popups.HasShowingPopup());
+        Host.AssertNoErrors();
+    }
+
     private LevelPopupsRun Open()
     {
         var run = new LevelPopupsRun(_folder);
