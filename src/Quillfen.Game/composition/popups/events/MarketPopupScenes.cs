@@ -113,7 +113,7 @@ public static class MarketPopupScenes
     public static TLEStoreItemPopup BuildItem(World world)
     {
         var (popup, window, _) = Compose<TLEStoreItemPopup>(world, s_itemPopupSize, "MarketItem", bindsEvent: false);
-        Localized(UiLook.CreateTitle(window.Transform, ConversionTitleKey, new Vector2(800f, 140f), new Vector2(0f, 170f)), ConversionTitleKey);
+        Localized(UiLook.CreateTitle(window.Transform, ConversionTitleKey, new Vector2(800f, 200f), new Vector2(0f, 160f)), ConversionTitleKey);
         var item = UiLook.CreateRect(window.Transform, "Item", MarketStoreTemplates.ItemSize, new Vector2(0f, -60f)).SceneObject;
         item.AddComponent<TLEStoreItemPresenter>().ItemTemplate = MarketStoreTemplates.CreateItem(world, withBuyButton: false);
 
