@@ -8,6 +8,7 @@ using Quillfen.Foundation.Resources;
 using Quillfen.GameControls;
 using Quillfen.Engine.Rendering;
 using Quillfen.Location.Ui;
+using Quillfen.TimeLimitedEvents.UI.Controls;
 using Quillfen.TimeLimitedEvents.UI.Presenters;
 using Quillfen.Ui.Localization;
 using Quillfen.Ui.Presenters;
@@ -31,6 +32,11 @@ public static class LocationEventTemplates
 
     /// <summary>The notification type of the events that entered their active state, badged on their buttons.</summary>
     public const string EventsNotificationPath = "economy/notifications/EventsActive";
+    public const string MarketButtonName = "MarketEventButton";
+    public const string MarketButtonKey = "events/market/button";
+    public const string MarketControlPath = "events/market/controls/MarketButton";
+    public const string MarketSetupPath = "events/market/MarketSetup";
+    public const string MarketOpenPath = "events/market/MarketOpen";
 
     /// <summary>The pattern of a time of days on the badge, which has room for two units only.</summary>
     public const string FestivalDaysFormatKey = "events/button/time/days";
@@ -148,6 +154,31 @@ public static class LocationEventTemplates
         var shown = logic.AddComponent<ActivityController>();
         shown.GameObjects.Add(badge);
         shown.Conditions.Add(new ConditionReference { Object = condition });
+    }
+
+    /// <summary>
+    /// The village market's button while the market runs: it opens the popup of the market's state, the wait for its
+    /// opening or its store.
+    /// </summary>
+    public static TLEStateBasedButtonController AuthorMarketButton(Transform parent, Vector2 offset, Vector2 size)
+    {
+        ArgumentNullException.ThrowIfNull(parent);
+        var assets = parent.SceneObject.World.Assets;
+        var holder = UiLook.CreateRect(parent, MarketButtonName + "Holder", size, offset);
+        var button = UiLook.CreateButton(holder.Transform, MarketButtonName, MarketButtonKey, UiLook.Danger, Vector2.Zero, size);
+        var label = button.SceneObject.GetComponentInChildren<Quillfen.Engine.UI.UiText>(includeInactive: true)!;
+        label.SceneObject.AddComponent<TextLocalizer>().Key = MarketButtonKey;
+        label.FontSize = UiLook.SmallSize;
+        var opener = button.SceneObject.AddComponent<TLEStateBasedButtonController>();
+        opener.ScenesMapping.Add(assets.Load<Quillfen.TimeLimitedEvents.States.TLEState>(MarketSetupPath), new SceneReference(MarketPopupScenes.WaitPath));
+        opener.ScenesMapping.Add(assets.Load<Quillfen.TimeLimitedEvents.States.TLEState>(MarketOpenPath), new SceneReference(MarketPopupScenes.StorePath));
+        button.SceneObject.AddComponent<PresenterHub>();
+        button.SceneObject.AddComponent<TLEPresenterInitializerOnEnable>().EventID = assets.Load<Quillfen.TimeLimitedEvents.TLE>(MarketPopupScenes.MarketPath);
+
+        var shown = new SceneObject(MarketButtonName + "ByEvent", parent).AddComponent<GameControlActivityHandler>();
+        shown.GameControl = assets.Load<GameControl>(MarketControlPath);
+        shown.Target = holder.SceneObject;
+        return opener;
     }
 
     // The stage reached and the time left under the score; bound to the festival whenever the face shows.

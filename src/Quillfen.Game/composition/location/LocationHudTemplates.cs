@@ -103,6 +103,7 @@ public static class LocationHudTemplates
         LocationEventTemplates.AuthorWeekendButton(bottom.Transform, new Vector2(sideOffset, (2f * SideButtonSize.Y) + 60f + SideButtonGap), SideButtonSize);
         LocationEventTemplates.AuthorRambleButton(bottom.Transform, new Vector2(-sideOffset, 3f * (SideButtonSize.Y + SideButtonGap)), SideButtonSize);
         LocationEventTemplates.AuthorFestivalButton(bottom.Transform, canvas.Transform, new Vector2(sideOffset, 3f * (SideButtonSize.Y + SideButtonGap)), SideButtonSize);
+        LocationEventTemplates.AuthorMarketButton(bottom.Transform, new Vector2(-sideOffset, 4f * (SideButtonSize.Y + SideButtonGap)), SideButtonSize);
 
         AuthorLockedMessage(canvas.Transform);
         AuthorFlyingText(canvas.Transform);
