@@ -17,6 +17,8 @@ public sealed partial class TLEStartPopup : Popup, IEventAnnouncement
     [field: Serialized]
     public UiText? TitleText { get; set; }
 
+    private const string DefaultDaysFormat = @"d\d\ hh\h";
+
     [field: Serialized]
     public UiText? MessageText { get; set; }
 
@@ -26,6 +28,10 @@ public sealed partial class TLEStartPopup : Popup, IEventAnnouncement
     /// <summary>The localization key of the time left, with {0} for the time.</summary>
     [field: Serialized]
     public string TimeLeftKey { get; set; } = string.Empty;
+
+    /// <summary>The localization key of a time format for a day or more; players read "11d 05h", not "11.05:25:13".</summary>
+    [field: Serialized]
+    public string DaysFormatKey { get; set; } = string.Empty;
 
     public override void InjectDependencies(DependencyContainer container)
     {
@@ -76,8 +82,12 @@ public sealed partial class TLEStartPopup : Popup, IEventAnnouncement
             return;
         }
 
-        var time = left.ToString(left.TotalDays >= 1 ? @"d\.hh\:mm\:ss" : @"hh\:mm\:ss", CultureInfo.InvariantCulture);
+        var time = FormatTimeLeft(left, _localization?.LocalizeOr(DaysFormatKey, DefaultDaysFormat) ?? DefaultDaysFormat);
         var format = _localization?.LocalizeOr(TimeLeftKey, "{0}") ?? "{0}";
         TimeLeftText.Text = string.Format(CultureInfo.InvariantCulture, format, time);
     }
+
+    /// <summary>A day or more in the days pattern (days and hours), less as hours, minutes and seconds.</summary>
+    public static string FormatTimeLeft(TimeSpan left, string daysPattern) =>
+        left.ToString(left.TotalDays >= 1 ? daysPattern : @"hh\:mm\:ss", CultureInfo.InvariantCulture);
 }
