@@ -38,8 +38,8 @@ public static class LocationEventTemplates
     public const string MarketSetupPath = "events/market/MarketSetup";
     public const string MarketOpenPath = "events/market/MarketOpen";
 
-    /// <summary>The pattern of a time of days on the badge, which has room for two units only.</summary>
-    public const string FestivalDaysFormatKey = "events/button/time/days";
+    /// <summary>The pattern of a time of days on event buttons and popups: days and hours, which read at a glance.</summary>
+    public const string EventDaysFormatKey = "events/button/time/days";
 
     private const float FactSize = 24f;
 
@@ -198,7 +198,7 @@ public static class LocationEventTemplates
         var time = UiLook.CreateText(UiLook.CreateRect(face, "TimeLeftArea", new Vector2(width, 28f), new Vector2(0f, -56f)).Transform, "TimeLeft", string.Empty, FactSize, UiLook.TextMuted);
         time.Wrap = false;
         var timer = time.SceneObject.AddComponent<TLETimeToStateFinishPresenter>();
-        timer.DaysFormat = FestivalDaysFormatKey;
+        timer.DaysFormat = EventDaysFormatKey;
 
         group.AddComponent<PresenterHub>();
         group.AddComponent<TLEPresenterInitializerOnEnable>().EventID = group.World.Assets.Load<Quillfen.TimeLimitedEvents.TLE>(FestivalPath);

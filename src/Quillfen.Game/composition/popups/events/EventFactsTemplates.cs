@@ -58,6 +58,7 @@ public static class EventFactsTemplates
 
         var timer = Whole(column.Transform, "TimeLeft", size.X, rowHeight, NextRow(), fontSize).SceneObject.AddComponent<TLETimeToStateFinishPresenter>();
         timer.TextFormat = TimeLeftKey;
+        timer.DaysFormat = LocationEventTemplates.EventDaysFormatKey;
         if (level is not null)
         {
             var text = Whole(column.Transform, "Level", size.X, rowHeight, NextRow(), fontSize);

@@ -54,7 +54,7 @@ public static class EventPopupScenes
         popup.MessageText = UiLook.CreateBody(window.Transform, string.Empty, s_messageSize, s_messageOffset);
         popup.TimeLeftText = UiLook.CreateBody(window.Transform, string.Empty, s_timeSize, s_timeOffset);
         popup.TimeLeftKey = TimeLeftKey;
-        popup.DaysFormatKey = LocationEventTemplates.FestivalDaysFormatKey;
+        popup.DaysFormatKey = LocationEventTemplates.EventDaysFormatKey;
         var ok = UiLook.CreatePrimaryButton(window.Transform, "Ok", OkKey, s_okOffset);
         ok.SceneObject.GetComponentInChildren<Quillfen.Engine.UI.UiText>(includeInactive: true)!.SceneObject.AddComponent<TextLocalizer>().Key = OkKey;
         ok.SceneObject.AddComponent<ClosePopupWithButtonPressed>().CloseButton = ok;

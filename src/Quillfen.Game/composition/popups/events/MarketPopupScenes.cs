@@ -87,7 +87,9 @@ public static class MarketPopupScenes
         Title(window.Transform, TitleKey, new Vector2(0f, 470f));
         var timer = UiLook.CreateBody(window.Transform, string.Empty, s_lineSize, new Vector2(0f, 385f));
         timer.Color = UiLook.TextMuted;
-        timer.SceneObject.AddComponent<TLETimeToStateFinishPresenter>().TextFormat = EventPopupScenes.TimeLeftKey;
+        var left = timer.SceneObject.AddComponent<TLETimeToStateFinishPresenter>();
+        left.TextFormat = EventPopupScenes.TimeLeftKey;
+        left.DaysFormat = LocationEventTemplates.EventDaysFormatKey;
 
         // The tickets held, as the count the purchases take from.
         var tickets = UiLook.CreateRect(window.Transform, "Tickets", new Vector2(520f, 70f), new Vector2(0f, 310f)).SceneObject;
