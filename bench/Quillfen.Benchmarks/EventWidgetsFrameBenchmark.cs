@@ -73,54 +73,7 @@ public class EventWidgetsFrameBenchmark
             events.Add(tle);
         }
 
-        TLESystem system = null!;
-        TestContext global = null!;
-        _host.LoadScene("BenchGlobal", _ =>
-        {
-            global = TestContext.Compose(c =>
-            {
-                c.BindInstance<INodeSerializer>(new JsonNodeSerializer());
-                c.BindInstance(new SaveConvertationSystem());
-                c.BindSceneComponent<LowMemoryNotificationSystem>();
-                c.BindSceneComponent<ApplicationPauseEventSystem>();
-                c.BindSceneComponent<SaveManager>();
-                c.BindSceneComponent<GameControlsSystem>();
-                c.BindSceneComponent<NotificationsSystem>();
-                c.BindSceneComponent<TLEProgressionPresentersContainer>();
-                c.BindSceneComponent<GameStatesSystem>();
-                c.BindSceneComponent<EffectsInstanceContainer>();
-                c.BindSceneComponent<EffectsSystem>();
-                c.BindInstance(DataAsset.Create<EffectsContainer>("Effects"));
-                c.BindSceneComponent<RewardInstanceContainer>();
-                c.BindSceneComponent<ProductPackInstanceContainer>();
-                c.BindSceneComponent<InputLockSystem>();
-                c.BindSceneComponent<PopupSystem>();
-                c.BindSceneComponent<TLESystem>();
-                c.BindSceneComponent<SaveGroup>();
-                c.BindSceneComponent<TransformLookupSystem>();
-            });
-            var services = new SceneObject("Services");
-            services.AddComponent<LowMemoryNotificationSystem>();
-            services.AddComponent<ApplicationPauseEventSystem>();
-            services.AddComponent<SaveManager>().Pathes = ProjectInstaller.StandardPathes();
-            services.AddComponent<GameControlsSystem>();
-            services.AddComponent<NotificationsSystem>();
-            services.AddComponent<TLEProgressionPresentersContainer>();
-            services.AddComponent<GameStatesSystem>();
-            services.AddComponent<TimeSystem>();
-            services.AddComponent<EffectsInstanceContainer>();
-            services.AddComponent<EffectsSystem>();
-            services.AddComponent<RewardInstanceContainer>();
-            services.AddComponent<ProductPackInstanceContainer>();
-            services.AddComponent<InputLockSystem>();
-            services.AddComponent<PopupSystem>();
-            services.AddComponent<TransformLookupSystem>();
-            services.AddComponent<GameStatesAgent>().State = GameStatesSystem.States.Location;
-            system = services.AddComponent<TLESystem>();
-            system.Events = events;
-            new SceneObject("Global saves").AddComponent<SaveGroup>().Group = SaveManager.Group.Global;
-        });
-        _host.Step(5);
+        var (system, global) = BenchEventsGlobalScene.Load(_host, events);
 
         TLEProgressionPopupWidgetsPresenter host = null!;
         TestContext popupScene = null!;

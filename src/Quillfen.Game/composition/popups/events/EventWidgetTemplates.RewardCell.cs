@@ -113,7 +113,7 @@ public static partial class EventWidgetTemplates
         }
     }
 
-    private static void Part(Transform parent, string name, ShapeKind shape, Color color, Vector2 size, Vector2 offset)
+    internal static void Part(Transform parent, string name, ShapeKind shape, Color color, Vector2 size, Vector2 offset)
     {
         var image = UiLook.CreateRect(parent, name, size, offset).SceneObject.AddComponent<UiImage>();
         image.Shape = shape;
@@ -121,7 +121,7 @@ public static partial class EventWidgetTemplates
         image.RaycastTarget = false;
     }
 
-    private static AnimationClip Clip(string name, float length, (float Time, float Value)[] scale, (float Time, float Value)[]? alpha = null)
+    internal static AnimationClip Clip(string name, float length, (float Time, float Value)[] scale, (float Time, float Value)[]? alpha = null)
     {
         var clip = AnimationClip.Create(name, length);
         clip.Scale = Linear(scale);
@@ -129,7 +129,7 @@ public static partial class EventWidgetTemplates
         return clip;
     }
 
-    private static AnimationCurve Linear((float Time, float Value)[] points)
+    internal static AnimationCurve Linear((float Time, float Value)[] points)
     {
         var keys = new Keyframe[points.Length];
         for (var i = 0; i < points.Length; i++)

@@ -126,18 +126,18 @@ public static class MarketStoreTemplates
         var canvas = gift.AddComponent<Canvas>();
         canvas.SortingLayer = ScreenSortingLayers.Popups;
         canvas.SortingOrder = LocationCoinFlightAnchor.RaisedSortingOrder;
-        Part(gift.Transform, "Glow", ShapeKind.Ellipse, s_ribbon.WithAlpha(0.28f), s_giftSize * 1.3f, Vector2.Zero);
+        EventWidgetTemplates.Part(gift.Transform, "Glow", ShapeKind.Ellipse, s_ribbon.WithAlpha(0.28f), s_giftSize * 1.3f, Vector2.Zero);
         var box = UiLook.CreatePanel(gift.Transform, "Box", s_giftSize);
         box.RaycastTarget = false;
-        Part(box.Transform, "RibbonV", ShapeKind.Rectangle, s_ribbon, new Vector2(16f, s_giftSize.Y - 8f), Vector2.Zero);
-        Part(box.Transform, "RibbonH", ShapeKind.Rectangle, s_ribbon, new Vector2(s_giftSize.X - 8f, 16f), new Vector2(0f, 16f));
-        Part(box.Transform, "BowLeft", ShapeKind.Ellipse, s_ribbon, new Vector2(32f, 22f), new Vector2(-17f, s_giftSize.Y * 0.5f));
-        Part(box.Transform, "BowRight", ShapeKind.Ellipse, s_ribbon, new Vector2(32f, 22f), new Vector2(17f, s_giftSize.Y * 0.5f));
+        EventWidgetTemplates.Part(box.Transform, "RibbonV", ShapeKind.Rectangle, s_ribbon, new Vector2(16f, s_giftSize.Y - 8f), Vector2.Zero);
+        EventWidgetTemplates.Part(box.Transform, "RibbonH", ShapeKind.Rectangle, s_ribbon, new Vector2(s_giftSize.X - 8f, 16f), new Vector2(0f, 16f));
+        EventWidgetTemplates.Part(box.Transform, "BowLeft", ShapeKind.Ellipse, s_ribbon, new Vector2(32f, 22f), new Vector2(-17f, s_giftSize.Y * 0.5f));
+        EventWidgetTemplates.Part(box.Transform, "BowRight", ShapeKind.Ellipse, s_ribbon, new Vector2(32f, 22f), new Vector2(17f, s_giftSize.Y * 0.5f));
 
         // The burst: at the counter the gift swells and fades out.
         var clips = gift.AddComponent<ClipAnimation>();
-        clips.AddClip(Clip(PingAnimation, PingSeconds, scale: [(0f, 1f), (0.15f, 1.25f), (0.3f, 0.92f), (PingSeconds, 1f)]), PingAnimation);
-        clips.AddClip(Clip(BurstAnimation, BurstSeconds, scale: [(0f, 1f), (0.12f, 1.45f), (BurstSeconds, 0.2f)], alpha: [(0f, 1f), (0.1f, 1f), (BurstSeconds, 0f)]), BurstAnimation);
+        clips.AddClip(EventWidgetTemplates.Clip(PingAnimation, PingSeconds, scale: [(0f, 1f), (0.15f, 1.25f), (0.3f, 0.92f), (PingSeconds, 1f)]), PingAnimation);
+        clips.AddClip(EventWidgetTemplates.Clip(BurstAnimation, BurstSeconds, scale: [(0f, 1f), (0.12f, 1.45f), (BurstSeconds, 0.2f)], alpha: [(0f, 1f), (0.1f, 1f), (BurstSeconds, 0f)]), BurstAnimation);
 
         var leg = gift.AddComponent<RandomParabolicMovementController>();
         leg.Time = FlightSeconds;
@@ -156,33 +156,5 @@ public static class MarketStoreTemplates
         sequence.RewardPopupScene = new SceneReference(RewardsPopupScenes.RewardsPath);
         sequence.RewardPopupHeader = PurchaseHeaderKey;
         return sequence;
-    }
-
-    private static void Part(Transform parent, string name, ShapeKind shape, Color color, Vector2 size, Vector2 offset)
-    {
-        var image = UiLook.CreateRect(parent, name, size, offset).SceneObject.AddComponent<UiImage>();
-        image.Shape = shape;
-        image.Color = color;
-        image.RaycastTarget = false;
-    }
-
-    private static AnimationClip Clip(string name, float length, (float Time, float Value)[] scale, (float Time, float Value)[]? alpha = null)
-    {
-        var clip = AnimationClip.Create(name, length);
-        clip.Scale = Linear(scale);
-        clip.Alpha = alpha is null ? null : Linear(alpha);
-        return clip;
-    }
-
-    private static AnimationCurve Linear((float Time, float Value)[] points)
-    {
-        var keys = new Keyframe[points.Length];
-        for (var i = 0; i < points.Length; i++)
-        {
-            var slope = i + 1 < points.Length ? (points[i + 1].Value - points[i].Value) / (points[i + 1].Time - points[i].Time) : 0f;
-            keys[i] = new Keyframe(points[i].Time, points[i].Value, slope, slope, 0f, 0f, WeightedMode.None);
-        }
-
-        return new AnimationCurve(keys);
     }
 }
