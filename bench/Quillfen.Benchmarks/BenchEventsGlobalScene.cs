@@ -1,31 +1,18 @@
-using System.Collections;
-using System.Numerics;
-using BenchmarkDotNet.Attributes;
 using Quillfen.Composition;
 using Quillfen.Core.Json;
 using Quillfen.Core.Saves;
 using Quillfen.Effects;
 using Quillfen.Engine;
-using Quillfen.Engine.Assets;
-using Quillfen.Engine.UI;
-using Quillfen.Frame.Injection;
 using Quillfen.Frame.Mechanisms;
 using Quillfen.Frame.Services;
 using Quillfen.GameControls;
 using Quillfen.InputLock;
 using Quillfen.Inventory;
-using Quillfen.Inventory.Rewards;
 using Quillfen.Popups;
-using Quillfen.Presentation.Tweening;
 using Quillfen.Services.Notifications;
 using Quillfen.Testing;
 using Quillfen.TimeLimitedEvents;
-using Quillfen.TimeLimitedEvents.Conditions;
-using Quillfen.TimeLimitedEvents.Progression;
 using Quillfen.TimeLimitedEvents.Progression.Presenters;
-using Quillfen.TimeLimitedEvents.States;
-using Quillfen.TimeLimitedEvents.UI.Widgets;
-using Quillfen.Ui.Presenters;
 
 namespace Quillfen.Benchmarks;
 
