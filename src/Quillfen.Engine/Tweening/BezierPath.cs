@@ -73,6 +73,43 @@ public sealed class BezierPath
         return (3f * u * u * (a - s)) + (6f * u * t * (b - a)) + (3f * t * t * (e - b));
     }
 
+    /// <summary>The time in 0..1 that <paramref name="time"/> reads under <paramref name="rule"/>; a time that is not a number reads the start.</summary>
+    public static float ResolveTime(float time, PathEndRule rule)
+    {
+        if (!float.IsFinite(time))
+        {
+            // An infinite time has no remainder to wrap to; under clamping it still stands at its end.
+            return float.IsNaN(time) || rule is PathEndRule.Wrap or PathEndRule.Loop ? 0f : Math.Clamp(time, 0f, 1f);
+        }
+
+        return rule switch
+        {
+            PathEndRule.Wrap or PathEndRule.Loop => time - MathF.Floor(time),
+            _ => Math.Clamp(time, 0f, 1f),
+        };
+    }
+
+    /// <summary>The point at <paramref name="time"/> read under <paramref name="rule"/>.</summary>
+    public Vector2 Point(float time, PathEndRule rule) => Point(ResolveTime(time, rule));
+
+    /// <summary>The unit direction of travel at <paramref name="time"/> under <paramref name="rule"/>; zero where the curve stops.</summary>
+    public Vector2 Direction(float time, PathEndRule rule)
+    {
+        var tangent = Tangent(ResolveTime(time, rule));
+        var length = tangent.Length();
+        return length > 0f ? tangent / length : Vector2.Zero;
+    }
+
+    /// <summary>
+    /// The unit normal at <paramref name="time"/> under <paramref name="rule"/>: the direction turned a quarter turn
+    /// anticlockwise, so a path running to the right (y up) has its normal pointing up; zero where the curve stops.
+    /// </summary>
+    public Vector2 Normal(float time, PathEndRule rule)
+    {
+        var direction = Direction(time, rule);
+        return new Vector2(-direction.Y, direction.X);
+    }
+
     /// <summary>The cubic of one part at its own parameter <paramref name="t"/>.</summary>
     public Vector2 PointOnPart(int part, float t)
     {
