@@ -108,6 +108,38 @@ public sealed class SkeletonGraphic : Renderer, ISkeletonDrawingComponent
         }
     }
 
+    /// <summary>Shows the skin of that name; an unknown name is logged and the shown skin kept.</summary>
+    public bool SetSkin(string name)
+    {
+        if (Skeleton is not { } skeleton)
+        {
+            World.Log.Error($"[{nameof(SkeletonGraphic)}] '{SceneObject.Name}' has no skeleton to show the skin '{name}'", this);
+            return false;
+        }
+
+        if (!skeleton.SetSkin(name))
+        {
+            World.Log.Error($"[{nameof(SkeletonGraphic)}] '{SceneObject.Name}': the skeleton '{skeleton.Data.Name}' has no skin '{name}'", this);
+            return false;
+        }
+
+        _meshDirty = true;
+        return true;
+    }
+
+    /// <summary>
+    /// Poses the skeleton by its animation state and rebuilds the mesh now, without moving time on, so that a skin or
+    /// animation set this frame is what this frame draws.
+    /// </summary>
+    public void ApplyNow()
+    {
+        if (AnimationState is { } state && Skeleton is { } skeleton)
+        {
+            state.Apply(skeleton);
+            RebuildMesh();
+        }
+    }
+
     public void RebuildMesh()
     {
         if (Skeleton is { } skeleton)

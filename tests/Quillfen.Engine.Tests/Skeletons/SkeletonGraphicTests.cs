@@ -255,6 +255,47 @@ public sealed class SkeletonGraphicTests
         Assert.All(Collect(f).Where(c => c.Kind == DrawKind.SkeletonMesh), c => Assert.Null(c.SkeletonMesh));
     }
 
+    [Fact]
+    public void Applying_now_draws_a_skin_and_an_animation_set_this_frame_in_this_frame()
+    {
+        using var f = new WorldFixture();
+        var graphic = Graphic(f, UiCanvas(f), SkeletonText.Read(), animation: "swing");
+        graphic.AnimationState!.GetCurrent(0)!.TrackTime = 0.6f;
+        graphic.Update(0f);
+        Assert.Equal("fist", graphic.Skeleton!.Slots[0].Attachment!.Name);
+        var fist = Collect(f).Single(c => c.Kind == DrawKind.SkeletonMesh);
+        var fistUvs = fist.SkeletonMesh!.Uvs.ToArray();
+        var fistSpan = Xs(fist).Max() - Xs(fist).Min();
+
+        Assert.True(graphic.SetSkin("blue"));
+        graphic.AnimationState.SetAnimation(0, "lift", false);
+        graphic.ApplyNow();
+
+        // The new track starts from the setup pose: the hand is back, and in the blue skin's region.
+        var slot = graphic.Skeleton.Slots[0];
+        Assert.Equal("blue", graphic.Skeleton.Skin!.Name);
+        Assert.Equal("blue", ((RegionAttachment)slot.Attachment!).Region.Name);
+        var command = Collect(f).Single(c => c.Kind == DrawKind.SkeletonMesh);
+        Assert.NotEqual(fistUvs, command.SkeletonMesh!.Uvs.ToArray());
+        Assert.NotEqual(fistSpan, Xs(command).Max() - Xs(command).Min(), 3);
+
+        // In the setup pose the hand's bone points up, so its unit square spans one unit across.
+        Assert.Equal(1f, Xs(command).Max() - Xs(command).Min(), 3);
+    }
+
+    [Fact]
+    public void An_unknown_skin_is_logged_and_the_shown_skin_kept()
+    {
+        using var f = new WorldFixture();
+        var graphic = Graphic(f, UiCanvas(f), SkeletonText.Read());
+        Assert.True(graphic.SetSkin("blue"));
+
+        Assert.False(graphic.SetSkin("green"));
+
+        Assert.Equal("blue", graphic.Skeleton!.Skin!.Name);
+        Assert.Contains(f.Logs, l => l.Type == LogType.Error && l.Message.Contains("[SkeletonGraphic]") && l.Message.Contains("'green'"));
+    }
+
     private static string[] Order(WorldFixture f)
     {
         var list = new DrawList();
