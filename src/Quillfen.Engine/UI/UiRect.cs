@@ -157,6 +157,15 @@ public sealed class UiRect : Component
         OffsetMax = rect.Max - anchorMaxPoint;
     }
 
+    /// <summary>Anchors the rectangle to its parent's corners with no offsets, so it covers the parent whatever its size.</summary>
+    public void StretchOverParent()
+    {
+        AnchorMin = Vector2.Zero;
+        AnchorMax = Vector2.One;
+        AnchoredPosition = Vector2.Zero;
+        SizeDelta = Vector2.Zero;
+    }
+
     /// <summary>Sets the size along one axis, keeping the pivot where it is.</summary>
     public void SetSize(LayoutAxis axis, float size)
     {

@@ -38,6 +38,24 @@ public sealed class LinearLayoutTests : IDisposable
     }
 
     [Fact]
+    public void Rebuilding_at_once_places_a_child_made_first_sibling_before_the_next_frame()
+    {
+        var row = Layout(LayoutAxis.Horizontal, new Vector2(0f, 100f));
+        row.FitContent = true;
+        var a = Child(row, "a", e => e.PreferredWidth = 100f);
+        _w.Frame();
+        var start = a.Rect.X;
+
+        var first = Child(row, "first", e => e.PreferredWidth = 40f);
+        first.Transform.SetAsFirstSibling();
+        LayoutRebuilder.ForceRebuildLayoutImmediate(row.SceneObject.GetComponent<UiRect>()!);
+
+        Assert.Equal(140f, row.SceneObject.GetComponent<UiRect>()!.Rect.Width);
+        Assert.Equal(first.Rect.XMax, a.Rect.X);
+        Assert.Equal(start - 20f, first.Rect.X);
+    }
+
+    [Fact]
     public void A_row_fits_its_content_from_the_layout_elements_by_priority_and_leaves_out_ignored_and_inactive_children()
     {
         var row = Layout(LayoutAxis.Horizontal, new Vector2(0f, 100f));

@@ -35,6 +35,27 @@ public sealed class UiRectTests : IDisposable
         Assert.Equal(new Rect(220f, 190f, 100f, 100f), badge.Rect);
     }
 
+    [Theory]
+    [InlineData(0f, 0f)]
+    [InlineData(1f, 0.5f)]
+    public void A_stretched_rectangle_covers_its_parent_whatever_its_pivot_and_follows_the_parent_s_size(float pivotX, float pivotY)
+    {
+        var panel = Rect("panel");
+        panel.SizeDelta = new Vector2(300f, 200f);
+        panel.AnchoredPosition = new Vector2(40f, -60f);
+        var background = Rect("background", panel.SceneObject);
+        background.Pivot = new Vector2(pivotX, pivotY);
+        background.AnchoredPosition = new Vector2(15f, 25f);
+        background.SizeDelta = new Vector2(10f, 10f);
+
+        background.StretchOverParent();
+
+        Assert.Equal(panel.Rect, background.Rect);
+        panel.SizeDelta = new Vector2(120f, 80f);
+        Assert.Equal(panel.Rect, background.Rect);
+        Assert.Equal(Vector2.Zero, background.AnchoredPosition);
+    }
+
     [Fact]
     public void Setting_one_offset_keeps_the_other_and_moving_the_pivot_keeps_position_and_size_delta()
     {
