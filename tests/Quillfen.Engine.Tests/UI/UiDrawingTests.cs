@@ -37,6 +37,30 @@ public sealed class UiDrawingTests : IDisposable
     }
 
     [Fact]
+    public void A_greyed_image_is_batched_apart_under_the_greying_shader_until_it_gives_the_material_back()
+    {
+        var locked = GreyedMaterial.Create("Locked");
+        var first = Graphic<UiImage>("first", _canvas, new Vector2(50f, 50f));
+        var second = Graphic<UiImage>("second", _canvas, new Vector2(50f, 50f), new Vector2(60f, 0f));
+        Graphic<UiImage>("third", _canvas, new Vector2(50f, 50f), new Vector2(120f, 0f));
+        first.Material = locked;
+        second.Material = locked;
+
+        var list = new DrawList();
+        _w.World.CollectDrawList(list);
+        var greyed = list.Batches.Single(b => b.Shader is not null);
+        Assert.Same(locked.Shader, greyed.Shader);
+        Assert.Equal(2, greyed.Count);
+        Assert.Contains(list.Batches, b => b.Shader is null && b.First == greyed.First + greyed.Count);
+
+        first.Material = null;
+        second.Material = null;
+        list = new DrawList();
+        _w.World.CollectDrawList(list);
+        Assert.All(list.Batches, b => Assert.Null(b.Shader));
+    }
+
+    [Fact]
     public void An_image_is_drawn_over_its_rectangle_in_world_units_above_the_world_whatever_its_own_layer()
     {
         var world = _w.Spawn("chip").AddComponent<ShapeRenderer>();
