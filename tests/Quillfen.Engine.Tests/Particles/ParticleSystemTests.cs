@@ -99,6 +99,32 @@ public sealed class ParticleSystemTests : IDisposable
         Assert.Equal(1, system.ParticleCount);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Play_and_stop_reach_the_systems_below_only_when_asked(bool withChildren)
+    {
+        var system = Emitter(s => s.PlayOnAwake = false);
+        var child = _f.Spawn("glow", system.SceneObject).AddComponent<ParticleSystem>();
+        var grandchild = _f.Spawn("dust", child.SceneObject, active: false).AddComponent<ParticleSystem>();
+        child.PlayOnAwake = grandchild.PlayOnAwake = false;
+        Frames(1);
+        Assert.False(child.IsPlaying);
+
+        system.Play(withChildren);
+
+        Assert.True(system.IsEmitting);
+        Assert.Equal(withChildren, child.IsEmitting);
+        Assert.Equal(withChildren, grandchild.IsEmitting);
+
+        child.Play(false);
+        system.Stop(withChildren);
+
+        Assert.False(system.IsEmitting);
+        Assert.Equal(!withChildren, child.IsEmitting);
+        Assert.False(grandchild.IsEmitting);
+    }
+
     [Fact]
     public void Stop_lets_live_particles_finish_then_notices_once_and_IsAlive_turns_false()
     {
