@@ -190,7 +190,11 @@ public sealed class BotLevelRun : BaseBehaviour
         _completion.AddLevelEndedEventHandler(OnLevelEnded, LevelEndedEventReceivingOrder.BotAgent);
         // A level played again after a loss is played with other moves: the same seed would only lose it again.
         var seed = Seed + _attemptsLost;
-        EngineLog.Info("Bot level start: seed " + seed + (MovesLimit > 0 ? ", at most " + MovesLimit + " moves" : string.Empty), this);
+        // The random hand loses the harder levels more often than not, so after a loss the run plays as a thinking
+        // player would; otherwise a run of a few levels stays stuck on the first hard one.
+        _bot.IsChoosingByWeight = _attemptsLost > 0;
+        EngineLog.Info("Bot level start: seed " + seed + (_attemptsLost > 0 ? ", by weight" : string.Empty)
+            + (MovesLimit > 0 ? ", at most " + MovesLimit + " moves" : string.Empty), this);
         _bot.StartPlaying(seed, MovesLimit);
     }
 

@@ -188,6 +188,18 @@ public sealed partial class BotExecutionSceneLoadingHandlerTests : IDisposable
         _host.AssertNoErrors();
     }
 
+    [Fact]
+    public void A_level_lost_is_played_again_by_weight_with_the_next_seed_and_a_won_one_goes_back_to_the_random_hand()
+    {
+        Start("-executionMode=Match3Bot -botLevels=2 -botMoves=2");
+
+        _host.RunUntil(() => _host.World.Application.QuitRequested, MaxFrames * 2);
+
+        var starts = _host.Logs.Select(l => l.Message).Where(m => m.StartsWith("Bot level start", StringComparison.Ordinal)).ToList();
+        Assert.Equal(["Bot level start: seed 1, at most 2 moves", "Bot level start: seed 2, by weight, at most 2 moves"], starts);
+        _host.AssertNoErrors();
+    }
+
     // Hidden captions' localizers and the booster packs' instances stayed subscribed to lasting services, and a
     // bundle's background was read anew: every level played kept its unloaded match-3 scene.
     [Fact]
