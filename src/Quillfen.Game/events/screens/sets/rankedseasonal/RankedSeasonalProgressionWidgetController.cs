@@ -142,8 +142,12 @@ public sealed class RankedSeasonalProgressionWidgetController : TLEProgressionWi
 
     public void Init()
     {
+        if (_spawnRoutine is not null)
+        {
+            return;
+        }
+
         var host = (BaseBehaviour?)_loadingOptimizer ?? this;
-        _spawnRoutine = null;
         var routine = host.StartRoutine(SpawnRewardsScrollItemsRoutine(withPause: true));
         _spawnRoutine = routine is { IsDone: false } ? routine : null;
     }
@@ -274,14 +278,14 @@ public sealed class RankedSeasonalProgressionWidgetController : TLEProgressionWi
 
     private void CheckSpawnItems()
     {
-        if (_spawnRoutine is null)
+        if (_spawnRoutine is not null)
         {
-            return;
+            var host = (BaseBehaviour?)_loadingOptimizer ?? this;
+            host.StopRoutine(_spawnRoutine);
+            _spawnRoutine = null;
         }
 
-        var host = (BaseBehaviour?)_loadingOptimizer ?? this;
-        host.StopRoutine(_spawnRoutine);
-        _spawnRoutine = null;
+        // Whatever is still missing is made now, so a show never sees a half-made strip.
         var remaining = SpawnRewardsScrollItemsRoutine(withPause: false);
         while (remaining.MoveNext())
         {
@@ -290,6 +294,12 @@ public sealed class RankedSeasonalProgressionWidgetController : TLEProgressionWi
 
     private IEnumerator SpawnRewardsScrollItemsRoutine(bool withPause)
     {
+        // Made ahead of its binding, the widget waits for its event before it makes anything.
+        while (withPause && Progression is null && !IsDestroyed)
+        {
+            yield return null;
+        }
+
         if (Progression is { } progression && _instantiator is { } instantiator)
         {
             foreach (var (stage, pack) in progression.GetFutureRewards(0).OrderBy(p => p.Key))
