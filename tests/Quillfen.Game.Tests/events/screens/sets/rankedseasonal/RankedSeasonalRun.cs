@@ -13,7 +13,7 @@ using Quillfen.TimeLimitedEvents.Progression.Controllers;
 using Quillfen.TimeLimitedEvents.UI.Events.RankedSeasonal;
 using Quillfen.Ui.Presenters;
 
-namespace Quillfen.Game.Tests.Events.Screens.Sets.RankedSeasonal;
+namespace Quillfen.Game.Tests.Events.Screens.Sets.Rankedseasonal;
 
 /// <summary>
 /// A season on <see cref="ProgressionRun"/>: stage i at the given required scores, a pack "S{i}" on every stage from

@@ -1,7 +1,7 @@
 using Quillfen.TimeLimitedEvents;
 using Quillfen.TimeLimitedEvents.Progression;
 
-namespace Quillfen.Game.Tests.Events.Screens.Sets.RankedSeasonal;
+namespace Quillfen.Game.Tests.Events.Screens.Sets.Rankedseasonal;
 
 /// <summary>The ranked seasonal widget: its bar, its season items made ahead, and a record's play with its own give.</summary>
 public sealed class RankedSeasonalWidgetTests : IDisposable
