@@ -145,8 +145,8 @@ public static class RankedSeasonalPopupScene
 
         widget.RankMap = map;
         widget.VisualStageData = Visual(tle);
-        widget.Delay = 0.3f;
-        widget.ScrollingTime = 0.8f;
+        widget.Delay = 0.4f;
+        widget.ScrollingTime = 1.2f;
         widget.GamePlace = tle?.GamePlace ?? GamePlace.Location;
         return widget;
     }

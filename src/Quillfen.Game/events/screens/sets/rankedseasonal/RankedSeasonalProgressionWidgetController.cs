@@ -148,6 +148,13 @@ public sealed class RankedSeasonalProgressionWidgetController : TLEProgressionWi
         }
 
         var host = (BaseBehaviour?)_loadingOptimizer ?? this;
+
+        // A popup loaded hidden has no running host; its first show then makes every item at once.
+        if (!host.SceneObject.ActiveInHierarchy)
+        {
+            return;
+        }
+
         var routine = host.StartRoutine(SpawnRewardsScrollItemsRoutine(withPause: true));
         _spawnRoutine = routine is { IsDone: false } ? routine : null;
     }
