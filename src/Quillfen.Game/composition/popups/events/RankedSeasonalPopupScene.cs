@@ -212,20 +212,25 @@ public static class RankedSeasonalPopupScene
 
         if (withLeague)
         {
-            item.LeagueHub = LeaguePlank(template.Transform, "League", new Vector2(190f, 70f), new Vector2(190f, 0f), 30f);
+            item.LeagueHub = LeaguePlank(template.Transform, "League", new Vector2(250f, 70f), new Vector2(180f, 0f), 24f);
             if (item.LeagueHub.GetComponent<UiImage>() is { } plank)
             {
                 item.LockableVisuals.Add(plank);
             }
         }
 
-        var tick = UiLook.CreateRect(template.Transform, "Received", new Vector2(64f, 64f), new Vector2(withLeague ? 60f : 240f, 0f));
+        var tick = UiLook.CreateRect(template.Transform, "Received", new Vector2(64f, 64f), new Vector2(withLeague ? 20f : 240f, 0f));
         var disc = tick.SceneObject.AddComponent<UiImage>();
         disc.Shape = ShapeKind.Ellipse;
         disc.Color = UiLook.Primary;
         disc.RaycastTarget = false;
-        var mark = UiLook.CreateText(tick.Transform, "Mark", "\u2713", 44f, UiLook.Text);
-        mark.RaycastTarget = false;
+        // A tick of two white strokes: the short one down to the left, the long one up to the right.
+        var shortStroke = UiLook.CreateRect(tick.Transform, "TickShort", new Vector2(22f, 8f), new Vector2(-9f, -3f));
+        shortStroke.Transform.Rotation = -45f;
+        shortStroke.SceneObject.AddComponent<UiImage>().Color = UiLook.Text;
+        var longStroke = UiLook.CreateRect(tick.Transform, "TickLong", new Vector2(36f, 8f), new Vector2(6f, 2f));
+        longStroke.Transform.Rotation = 45f;
+        longStroke.SceneObject.AddComponent<UiImage>().Color = UiLook.Text;
         tick.SceneObject.AddComponent<ClipAnimation>();
         var receive = tick.SceneObject.AddComponent<SimpleAnimation>();
         receive.AnimationClips.Add(SimpleAnimationType.Show, OverlayDrawing.ScaleClip("SeasonReceive", (0f, 0f), (0.2f, 1.3f), (0.35f, 1f)));
