@@ -25,11 +25,19 @@ public sealed class EventPopupRun : IDisposable
     public static readonly SceneReference EventPopup = new(GameScenes.PopupsFolder + "TestEventPopup" + SceneManager.SceneFileExtension);
     public static readonly SceneReference RewardsPopup = new(RewardsPopupScenes.RewardsPath);
 
-    public EventPopupRun(string folder, FakeDeviceClock device, TLEProgression progression)
+    public EventPopupRun(string folder, FakeDeviceClock device, TLEProgression progression, bool withInputLocks = false)
     {
+        WithInputLocks = withInputLocks;
         Run = new ProgressionRun(folder, device, progression) { Prepare = Prepare };
         Run.Restart();
     }
+
+    /// <summary>The scene also has the input lock and back button systems.</summary>
+    public bool WithInputLocks { get; }
+
+    public Quillfen.InputLock.InputLockSystem? Locks => WithInputLocks ? Run.World.Container.Resolve<Quillfen.InputLock.InputLockSystem>() : null;
+
+    public Quillfen.Frame.Services.BackButtonHandleSystem? BackButton => WithInputLocks ? Run.World.Container.Resolve<Quillfen.Frame.Services.BackButtonHandleSystem>() : null;
 
     public ProgressionRun Run { get; }
 
@@ -120,8 +128,24 @@ public sealed class EventPopupRun : IDisposable
 
     private void Prepare(Engine.States.StatesWorld world)
     {
-        world.Compose = services => services.AddComponent<PopupSystem>();
-        world.Install = c => c.BindSceneComponent<PopupSystem>();
+        world.Compose = services =>
+        {
+            services.AddComponent<PopupSystem>();
+            if (WithInputLocks)
+            {
+                services.AddComponent<Quillfen.Frame.Services.BackButtonHandleSystem>();
+                services.AddComponent<Quillfen.InputLock.InputLockSystem>();
+            }
+        };
+        world.Install = c =>
+        {
+            c.BindSceneComponent<PopupSystem>();
+            if (WithInputLocks)
+            {
+                c.BindSceneComponent<Quillfen.Frame.Services.BackButtonHandleSystem>();
+                c.BindSceneComponent<Quillfen.InputLock.InputLockSystem>();
+            }
+        };
         world.World.Scenes.Register(EventPopup.AssetPath, _ => ComposeEventPopup(world));
         world.World.Scenes.Register(RewardsPopup.AssetPath, _ =>
         {

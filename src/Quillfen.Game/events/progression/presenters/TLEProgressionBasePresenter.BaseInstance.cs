@@ -58,6 +58,9 @@ public abstract partial class TLEProgressionBasePresenter
         /// <summary>Set by <see cref="GiveRewards"/>; a concrete presenter clears it before it offers a reward.</summary>
         protected bool IsRewardGiven { get; set; }
 
+        /// <summary>Set by a concrete presenter whose reward could not be given: the record stays queued and the presentation ends.</summary>
+        protected bool KeepRecord { get; set; }
+
         public virtual void InjectDependencies(DependencyContainer container)
         {
             ArgumentNullException.ThrowIfNull(container);
@@ -126,7 +129,14 @@ public abstract partial class TLEProgressionBasePresenter
                 if (record.PendingReward is { } reward)
                 {
                     isRewarded = true;
+                    KeepRecord = false;
                     yield return PresentPendingReward(provider, reward, popup, record);
+                    if (KeepRecord)
+                    {
+                        KeepRecord = false;
+                        yield return Finish(popups, scene);
+                        yield break;
+                    }
                 }
 
                 tle.DequeueRecord<TLEProgressionRecord>();
@@ -167,6 +177,17 @@ public abstract partial class TLEProgressionBasePresenter
             }
 
             instance.GiveForFree(State.EventInstance.GamePlace, ReceivingType.Earned);
+        }
+
+        /// <summary>Lets the event popup count as stable again and forgets the destabilizer.</summary>
+        protected void DropDestabilizer()
+        {
+            if (Destabilizer is { } destabilizer)
+            {
+                destabilizer.IsStable = true;
+                destabilizer.Dispose();
+                Destabilizer = null;
+            }
         }
 
         /// <summary>The localized header text of the asset; none when it names none.</summary>

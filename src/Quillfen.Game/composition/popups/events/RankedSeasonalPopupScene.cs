@@ -1,0 +1,321 @@
+using System.Numerics;
+using Quillfen.Engine;
+using Quillfen.Engine.Animation;
+using Quillfen.Engine.Rendering;
+using Quillfen.Engine.UI;
+using Quillfen.Frame.Injection;
+using Quillfen.Global;
+using Quillfen.Global.UI.ProductPackPresenters;
+using Quillfen.Global.UI.SimpleAnimating;
+using Quillfen.Inventory.Rewards;
+using Quillfen.Inventory.UI;
+using Quillfen.Online.Competitions;
+using Quillfen.Popups;
+using Quillfen.Presentation.Movement;
+using Quillfen.TimeLimitedEvents;
+using Quillfen.TimeLimitedEvents.UI;
+using Quillfen.TimeLimitedEvents.UI.Events.RankedSeasonal;
+using Quillfen.TimeLimitedEvents.UI.Popups;
+using Quillfen.TimeLimitedEvents.UI.Presenters;
+using Quillfen.TimeLimitedEvents.UI.Widgets;
+using Quillfen.Ui.Localization;
+using Quillfen.Ui.Presenters;
+
+namespace Quillfen.Composition;
+
+/// <summary>
+/// The ranked seasonal popup: the season's crowns and rank, the current league's plank and a strip of season
+/// rewards from the bottom up (locked ones greyed), with the season bar under it. Its widget gives a reached
+/// stage's reward itself while the season's presenter plays the records.
+/// </summary>
+public static class RankedSeasonalPopupScene
+{
+    public const string Path = GameScenes.PopupsFolder + "RankedSeasonal" + SceneManager.SceneFileExtension;
+    public const string EventPath = "events/rankedseasonal/RankedSeasonal";
+    public const string LeaguesFolder = "events/rankedseasonal/";
+    public const string TitleKey = "events/rankedSeasonal/popup/title";
+    public const string CrownsKey = "events/rankedSeasonal/popup/crowns";
+    public const string RankKey = "events/rankedSeasonal/popup/rank";
+    public const string CloseKey = "events/rankedSeasonal/popup/close";
+    public const string LeagueKeyFormat = "events/rankedSeasonal/league/{0}";
+
+    /// <summary>The stages that open a league, and the league asset each opens.</summary>
+    public static readonly (int Stage, string League)[] Leagues = [(0, "RankedSeasonalBronze"), (3, "RankedSeasonalSilver"), (6, "RankedSeasonalGold")];
+
+    public static readonly Vector2 PanelSize = new(900f, 1180f);
+
+    private const float ItemHeight = 130f;
+    private const float ItemSpacing = 14f;
+    private static readonly Vector2 s_itemSize = new(660f, ItemHeight);
+    private static readonly Vector2 s_stripSize = new(720f, 560f);
+    private static readonly Color s_crown = new(0.98f, 0.78f, 0.2f, 1f);
+    private static readonly Color s_crownJewel = new(0.85f, 0.22f, 0.3f, 1f);
+    private static readonly Color s_plank = new(0.42f, 0.27f, 0.62f, 1f);
+
+    public static void Register(World world)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        world.Scenes.RegisterOnce(Path, _ => Build(world));
+    }
+
+    public static TLEProgressionWidgetPopup Build(World world)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        var (_, main) = SceneComposer.ComposeScene<SceneContext>(typeof(PopupInstaller));
+        var popup = main.AddComponent<TLEProgressionWidgetPopup>();
+        var canvas = PopupTemplates.CreatePopupCanvas(popup, main.Transform);
+        var window = PopupTemplates.CreateWindow(popup, canvas, PanelSize);
+        var title = UiLook.CreateTitle(window.Transform, TitleKey, new Vector2(760f, 100f), new Vector2(0f, 510f));
+        title.SceneObject.AddComponent<TextLocalizer>().Key = TitleKey;
+        var tle = world.Assets.Load<TLE>(EventPath);
+
+        var area = UiLook.CreateRect(window.Transform, "WidgetArea", new Vector2(820f, 900f), new Vector2(0f, -10f));
+        var presenter = area.SceneObject.AddComponent<TLEProgressionWidgetPresenter>();
+        popup.Presenter = presenter;
+        popup.WidgetProvider = area.SceneObject.AddComponent<TLEProgressionWidgetProvider>();
+        var widget = BuildWidget(world, area.Transform, tle);
+        presenter.Widget = widget;
+        popup.WidgetProvider.Widget = widget;
+
+        var close = UiLook.CreateSecondaryButton(window.Transform, "Close", CloseKey, new Vector2(0f, -500f), new Vector2(340f, 110f));
+        close.SceneObject.GetComponentInChildren<UiText>(includeInactive: true)!.SceneObject.AddComponent<TextLocalizer>().Key = CloseKey;
+        close.SceneObject.AddComponent<ClosePopupWithButtonPressed>().CloseButton = close;
+
+        var closing = new SceneObject("CloseOnEventEnd", main.Transform);
+        closing.AddComponent<PresenterHub>();
+        closing.AddComponent<TLEPresenterInitializerOnEnable>().EventID = tle;
+        closing.AddComponent<ClosePopupOnTleEnds>().RewardPopup = new Foundation.Resources.SceneReference(RewardsPopupScenes.RewardsPath);
+        return popup;
+    }
+
+    private static RankedSeasonalProgressionWidgetController BuildWidget(World world, Transform parent, TLE? tle)
+    {
+        var root = UiLook.CreateStretched(parent, "RankedSeasonalWidget");
+        root.SceneObject.AddComponent<PresenterHub>();
+        root.SceneObject.AddComponent<TLEPresenterInitializerOnEnable>().EventID = tle;
+        var widget = root.SceneObject.AddComponent<RankedSeasonalProgressionWidgetController>();
+
+        // Crowns and rank side by side over the plank.
+        var crownsBox = UiLook.CreateInset(root.Transform, "CrownsBox", new Vector2(380f, 120f), new Vector2(-200f, 370f));
+        Crown(crownsBox.Transform, new Vector2(84f, 70f), new Vector2(-120f, 0f));
+        var crownsLabel = UiLook.CreateText(crownsBox.Transform, "Label", CrownsKey, UiLook.SmallSize, UiLook.TextMuted);
+        Place(crownsLabel, new Vector2(220f, 40f), new Vector2(50f, 30f)).SceneObject.AddComponent<TextLocalizer>().Key = CrownsKey;
+        widget.CoronaCounter = Place(UiLook.CreateText(crownsBox.Transform, "Crowns", "0", 56f, UiLook.Text), new Vector2(220f, 64f), new Vector2(50f, -18f));
+        var rankBox = UiLook.CreateInset(root.Transform, "RankBox", new Vector2(380f, 120f), new Vector2(200f, 370f));
+        var rankLabel = UiLook.CreateText(rankBox.Transform, "Label", RankKey, UiLook.SmallSize, UiLook.TextMuted);
+        Place(rankLabel, new Vector2(340f, 40f), new Vector2(0f, 30f)).SceneObject.AddComponent<TextLocalizer>().Key = RankKey;
+        widget.StageCounter = Place(UiLook.CreateText(rankBox.Transform, "Stage", "0", 56f, UiLook.Text), new Vector2(340f, 64f), new Vector2(0f, -18f));
+
+        widget.LeaguePlank = LeaguePlank(root.Transform, "LeaguePlank", new Vector2(620f, 110f), new Vector2(0f, 240f), 44f);
+
+        var strip = UiLook.CreateInset(root.Transform, "Strip", s_stripSize, new Vector2(0f, -130f));
+        strip.SceneObject.AddComponent<UiMask>();
+        var scroll = strip.SceneObject.AddComponent<ScrollView>();
+        scroll.Horizontal = false;
+        strip.SceneObject.AddComponent<UiScrollDrag>();
+        var content = new SceneObject("Items", strip.Transform).AddComponent<UiRect>();
+        content.AnchorMin = new Vector2(0f, 1f);
+        content.AnchorMax = new Vector2(1f, 1f);
+        content.Pivot = new Vector2(0.5f, 1f);
+        var layout = content.SceneObject.AddComponent<LinearLayout>();
+        layout.Axis = LayoutAxis.Vertical;
+        layout.Spacing = ItemSpacing;
+        layout.Padding = 16f;
+        layout.FitContent = true;
+        scroll.Content = content;
+        widget.ScrollRewards = scroll;
+        widget.ScrollRewardsParent = content.SceneObject;
+
+        var locked = GreyedMaterial.Create("RankedSeasonalLocked");
+        widget.LockedImageMaterial = locked;
+        widget.ScrollRewardPrefab = Item(world, "SeasonItem", withLeague: false);
+        widget.ScrollRewardRankPrefab = Item(world, "SeasonRankItem", withLeague: true);
+
+        var (bar, _) = Bar(root.Transform, new Vector2(660f, 36f), new Vector2(0f, -440f));
+        widget.ProgressBar = bar;
+
+        var map = new StageToCompetitionLeagueMap();
+        foreach (var (stage, league) in Leagues)
+        {
+            if (world.Assets.Load<CompetitionLeague>(LeaguesFolder + league) is { } asset)
+            {
+                map.Add(stage, asset);
+            }
+        }
+
+        widget.RankMap = map;
+        widget.VisualStageData = Visual(tle);
+        widget.Delay = 0.4f;
+        widget.ScrollingTime = 1.2f;
+        widget.GamePlace = tle?.GamePlace ?? GamePlace.Location;
+        return widget;
+    }
+
+    // Entry i is stage i: the strip shows the items from the bottom up, the bar fills evenly by stage.
+    private static VisualStageDataContainer Visual(TLE? tle)
+    {
+        var stages = 1;
+        foreach (var state in tle?.States ?? [])
+        {
+            if ((state as TimeLimitedEvents.States.TLEStateBase)?.Progression?.ControllersData is { Count: > 0 } controllers)
+            {
+                stages = Math.Max(stages, controllers[0].StagesData.Count);
+            }
+        }
+
+        var container = DataAsset.Create<VisualStageDataContainer>("RankedSeasonalVisualStages");
+        var last = Math.Max(1, stages - 1);
+        var entries = new List<VisualStageData>();
+        for (var i = 0; i < stages; i++)
+        {
+            var scroll = last <= 1 ? 0f : Math.Clamp((i - 1f) / (last - 1f), 0f, 1f);
+            entries.Add(new VisualStageData(i, scroll, i / (float)last));
+        }
+
+        container.StagesData = entries;
+        return container;
+    }
+
+    private static RankedSeasonalScrollRewardItem Item(World world, string name, bool withLeague)
+    {
+        var template = SceneObject.CreateTemplate(world, name);
+        template.AddComponent<UiRect>().SizeDelta = s_itemSize;
+        template.AddComponent<LayoutElement>().PreferredHeight = ItemHeight;
+        var item = template.AddComponent<RankedSeasonalScrollRewardItem>();
+
+        var tile = UiLook.CreatePanel(template.Transform, "Tile", s_itemSize);
+        tile.RaycastTarget = false;
+        item.LockableVisuals.Add(tile);
+
+        var badge = UiLook.CreateRect(template.Transform, "StageBadge", new Vector2(92f, 92f), new Vector2(-260f, 0f)).SceneObject.AddComponent<UiImage>();
+        badge.Shape = ShapeKind.Ellipse;
+        badge.Color = withLeague ? s_plank : UiLook.Secondary;
+        badge.RaycastTarget = false;
+        item.LockableVisuals.Add(badge);
+        var stage = UiLook.CreateText(badge.Transform, "Stage", "0", 46f, UiLook.Text);
+        stage.RaycastTarget = false;
+        item.StageText = stage;
+
+        var reward = UiLook.CreateRect(template.Transform, "Reward", new Vector2(200f, ItemHeight), new Vector2(-60f, 0f));
+        item.RewardHub = reward.SceneObject.AddComponent<PresenterHub>();
+        reward.SceneObject.AddComponent<ProductPackInstanceProxy>();
+        var single = UiLook.CreateStretched(reward.Transform, "Single");
+        single.SceneObject.AddComponent<PresenterHub>();
+        single.SceneObject.AddComponent<ProductPackSingleRewardProxy>();
+        single.SceneObject.AddComponent<RewardCountedItemPresenter>();
+        var icon = UiLook.CreateRect(single.Transform, "Icon", new Vector2(80f, 80f), new Vector2(-50f, 0f));
+        icon.SceneObject.AddComponent<CountedItemIconPresenter>();
+        var count = UiLook.CreateText(single.Transform, "Count", string.Empty, 40f, UiLook.Text);
+        Place(count, new Vector2(120f, 60f), new Vector2(50f, 0f)).Wrap = false;
+        count.RaycastTarget = false;
+        count.SceneObject.AddComponent<RewardCountPresenter>();
+
+        if (withLeague)
+        {
+            item.LeagueHub = LeaguePlank(template.Transform, "League", new Vector2(250f, 70f), new Vector2(180f, 0f), 24f);
+            if (item.LeagueHub.GetComponent<UiImage>() is { } plank)
+            {
+                item.LockableVisuals.Add(plank);
+            }
+        }
+
+        var tick = UiLook.CreateRect(template.Transform, "Received", new Vector2(64f, 64f), new Vector2(withLeague ? 20f : 240f, 0f));
+        var disc = tick.SceneObject.AddComponent<UiImage>();
+        disc.Shape = ShapeKind.Ellipse;
+        disc.Color = UiLook.Primary;
+        disc.RaycastTarget = false;
+        // A tick of two white strokes: the short one down to the left, the long one up to the right.
+        var shortStroke = UiLook.CreateRect(tick.Transform, "TickShort", new Vector2(22f, 8f), new Vector2(-9f, -3f));
+        shortStroke.Transform.Rotation = -45f;
+        shortStroke.SceneObject.AddComponent<UiImage>().Color = UiLook.Text;
+        var longStroke = UiLook.CreateRect(tick.Transform, "TickLong", new Vector2(36f, 8f), new Vector2(6f, 2f));
+        longStroke.Transform.Rotation = 45f;
+        longStroke.SceneObject.AddComponent<UiImage>().Color = UiLook.Text;
+        tick.SceneObject.AddComponent<ClipAnimation>();
+        var receive = tick.SceneObject.AddComponent<SimpleAnimation>();
+        receive.AnimationClips.Add(SimpleAnimationType.Show, OverlayDrawing.ScaleClip("SeasonReceive", (0f, 0f), (0.2f, 1.3f), (0.35f, 1f)));
+        item.RewardPresenters.Add(new RankedSeasonalScrollRewardItem.RewardPresenter { ReceivedMark = tick.SceneObject, ReceiveAnimation = receive });
+
+        template.AddComponent<ClipAnimation>();
+        var show = template.AddComponent<SimpleAnimation>();
+        show.AnimationClips.Add(SimpleAnimationType.Show, OverlayDrawing.ScaleClip("SeasonUnlock", (0f, 1f), (0.15f, 1.08f), (0.3f, 0.97f), (0.4f, 1f)));
+        item.ShowAnimation = show;
+        return item;
+    }
+
+    // A purple plank with a crown at its left and the league's name; it pops in when a new league opens.
+    private static PresenterHub LeaguePlank(Transform parent, string name, Vector2 size, Vector2 offset, float fontSize)
+    {
+        var plank = UiLook.CreateRect(parent, name, size, offset).SceneObject.AddComponent<UiImage>();
+        plank.Shape = ShapeKind.RoundedRectangle;
+        plank.CornerRadius = size.Y * 0.3f;
+        plank.Color = s_plank;
+        plank.RaycastTarget = false;
+        var rim = UiLook.CreateStretched(plank.Transform, "Rim").SceneObject.AddComponent<UiImage>();
+        rim.Shape = ShapeKind.RoundedRectangle;
+        rim.CornerRadius = size.Y * 0.3f;
+        rim.Color = UiLook.Shade(s_crown, 0.9f);
+        rim.OutlineWidth = 4f;
+        rim.RaycastTarget = false;
+        Crown(plank.Transform, new Vector2(size.Y * 0.7f, size.Y * 0.56f), new Vector2((-size.X * 0.5f) + (size.Y * 0.55f), 0f));
+        var hub = plank.SceneObject.AddComponent<PresenterHub>();
+        var text = UiLook.CreateText(plank.Transform, "Name", string.Empty, fontSize, UiLook.Text);
+        Place(text, new Vector2(size.X - (size.Y * 1.2f), size.Y), new Vector2(size.Y * 0.35f, 0f)).Wrap = false;
+        text.RaycastTarget = false;
+        var presenter = plank.SceneObject.AddComponent<CompetitionLeaguePresenter>();
+        presenter.NameText = text;
+        presenter.KeyFormat = LeagueKeyFormat;
+        plank.SceneObject.AddComponent<ClipAnimation>();
+        var show = plank.SceneObject.AddComponent<SimpleAnimation>();
+        show.AnimationClips.Add(SimpleAnimationType.Show, OverlayDrawing.ScaleClip("LeagueShow", (0f, 0.4f), (0.25f, 1.15f), (0.45f, 1f)));
+        return hub;
+    }
+
+    // A crown of three points over a band, with a jewel in its middle.
+    private static void Crown(Transform parent, Vector2 size, Vector2 offset)
+    {
+        var root = UiLook.CreateRect(parent, "Crown", size, offset);
+        for (var i = -1; i <= 1; i++)
+        {
+            var point = UiLook.CreateRect(root.Transform, "Point" + (i + 1), new Vector2(size.X * 0.36f, size.Y * 0.7f), new Vector2(i * size.X * 0.32f, size.Y * 0.12f)).SceneObject.AddComponent<UiImage>();
+            point.Shape = ShapeKind.Diamond;
+            point.Color = s_crown;
+            point.RaycastTarget = false;
+        }
+
+        var band = UiLook.CreateRect(root.Transform, "Band", new Vector2(size.X * 0.96f, size.Y * 0.36f), new Vector2(0f, -size.Y * 0.3f)).SceneObject.AddComponent<UiImage>();
+        band.Shape = ShapeKind.RoundedRectangle;
+        band.CornerRadius = size.Y * 0.08f;
+        band.Color = UiLook.Shade(s_crown, 0.9f);
+        band.RaycastTarget = false;
+        var jewel = UiLook.CreateRect(band.Transform, "Jewel", new Vector2(size.Y * 0.22f, size.Y * 0.22f)).SceneObject.AddComponent<UiImage>();
+        jewel.Shape = ShapeKind.Ellipse;
+        jewel.Color = s_crownJewel;
+        jewel.RaycastTarget = false;
+    }
+
+    private static (UiSlider Slider, UiImage Fill) Bar(Transform parent, Vector2 size, Vector2 offset)
+    {
+        var track = UiLook.CreateRect(parent, "SeasonBar", size, offset).SceneObject.AddComponent<UiImage>();
+        track.Shape = ShapeKind.RoundedRectangle;
+        track.CornerRadius = size.Y / 2f;
+        track.Color = UiLook.Shade(UiLook.PanelInset, 0.7f);
+        var fill = UiLook.CreateStretched(track.Transform, "Fill", 4f).SceneObject.AddComponent<UiImage>();
+        fill.Shape = ShapeKind.RoundedRectangle;
+        fill.CornerRadius = (size.Y / 2f) - 4f;
+        fill.Color = s_crown;
+        var slider = track.SceneObject.AddComponent<UiSlider>();
+        slider.Fill = fill;
+        slider.Interactable = false;
+        return (slider, fill);
+    }
+
+    private static UiText Place(UiText text, Vector2 size, Vector2 offset)
+    {
+        var rect = text.GetComponent<UiRect>()!;
+        rect.AnchorMin = rect.AnchorMax = new Vector2(0.5f, 0.5f);
+        rect.SizeDelta = size;
+        rect.AnchoredPosition = offset;
+        return text;
+    }
+}
