@@ -97,7 +97,7 @@ public sealed partial class EndlessGrindChestPresenter : BaseBehaviour, IPresent
         // The chest stays on screen while it presents, also after its popup hid.
         if (GetComponent<GameObjectDestroyOnPopupHidden>() is { } destroyOnHidden)
         {
-            _instantiator?.DisposeComponent(destroyOnHidden);
+            _instantiator?.DisposeComponent(destroyOnHidden, isImmediate: true);
         }
 
         // A paid chest already owes its rewards through the pack's own command; a second would give them twice after a restart.
