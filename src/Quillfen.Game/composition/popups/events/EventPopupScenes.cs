@@ -42,6 +42,8 @@ public static class EventPopupScenes
         FestivalPopupScene.Register(world);
         FestivalStagePopupScene.Register(world);
         MarketPopupScenes.Register(world);
+        EndlessGrindPopupScenes.Register(world);
+        DailyMissionPopupScene.Register(world);
     }
 
     public static TLEStartPopup BuildStart()

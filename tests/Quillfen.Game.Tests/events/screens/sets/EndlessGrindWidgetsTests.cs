@@ -12,7 +12,7 @@ using Quillfen.TimeLimitedEvents.Progression;
 using Quillfen.TimeLimitedEvents.Progression.Controllers;
 using Quillfen.TimeLimitedEvents.UI.Events.EndlessGrind;
 
-namespace Quillfen.Game.Tests.Events.Screens.Sets.EndlessGrind;
+namespace Quillfen.Game.Tests.Events.Screens.Sets;
 
 /// <summary>The endless grind's big and small widgets: the stage slider, the loop's multiplier label and the next chest.</summary>
 public sealed class EndlessGrindWidgetsTests

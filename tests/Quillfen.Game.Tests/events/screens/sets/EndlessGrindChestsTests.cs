@@ -11,7 +11,7 @@ using Quillfen.Presentation.Views;
 using Quillfen.TimeLimitedEvents.UI.Events.EndlessGrind;
 using Quillfen.Ui.Presenters;
 
-namespace Quillfen.Game.Tests.Events.Screens.Sets.EndlessGrind;
+namespace Quillfen.Game.Tests.Events.Screens.Sets;
 
 /// <summary>The endless grind's chests: what the tickets turn into, the completed popup's chest, and the chest's own show.</summary>
 public sealed class EndlessGrindChestsTests

@@ -10,7 +10,7 @@ using Quillfen.TimeLimitedEvents;
 using Quillfen.TimeLimitedEvents.States;
 using static Quillfen.Game.Tests.Events.Engine.States.TestEvents;
 
-namespace Quillfen.Game.Tests.Events.Screens.Sets.EndlessGrind;
+namespace Quillfen.Game.Tests.Events.Screens.Sets;
 
 /// <summary>The event "Grind" with an always open state and a store of chests priced in "Tickets", each giving coins.</summary>
 public sealed class GrindStoreWorld : IDisposable
