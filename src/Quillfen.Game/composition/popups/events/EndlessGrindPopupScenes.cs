@@ -35,7 +35,7 @@ public static class EndlessGrindPopupScenes
     public const string ItemsName = "Items";
     public const string CloseName = "Close";
 
-    private static readonly Vector2 s_storeSize = new(900f, 1180f);
+    private static readonly Vector2 s_storeSize = new(900f, 1260f);
     private static readonly Vector2 s_chestPopupSize = new(880f, 600f);
     private static readonly Vector2 s_completedSize = new(820f, 760f);
     private static readonly Vector2 s_titleSize = new(760f, 100f);
@@ -80,7 +80,7 @@ public static class EndlessGrindPopupScenes
         layout.Axis = LayoutAxis.Vertical;
         layout.Spacing = 24f;
         items.AddComponent<TLEStoreItemsCollectionPresenter>().ItemTemplate = EndlessGrindTemplates.CreateChestItem(world, withBuyButton: true);
-        Close(window.Transform, new Vector2(0f, -520f));
+        Close(window.Transform, new Vector2(0f, -565f));
         return popup;
     }
 
