@@ -84,6 +84,21 @@ public sealed class TLEPresenterProgressionEndlessGrindConversionTests : IDispos
     }
 
     [Fact]
+    public void The_last_tickets_that_buy_nothing_take_the_first_item_and_leave_none()
+    {
+        Start(("P10", 10), ("P30", 30), ("P50", 50));
+        _tickets.Count = 75;
+
+        Present();
+
+        Assert.Equal(["P50", "P10", "P10", "P10"], _shown);
+        Assert.Equal(["spent 50 at EndlessGrind", "spent 10 at EndlessGrind", "spent 10 at EndlessGrind", "spent 5 at EndlessGrind"], _log.Where(l => l.StartsWith("spent", StringComparison.Ordinal)));
+        Assert.All(_log.Where(l => l.StartsWith("coins", StringComparison.Ordinal)), l => Assert.EndsWith("Earned at EndlessGrind", l));
+        Assert.Equal(15, (int)GamePlace.EndlessGrind);
+        Assert.Equal(0, _tickets.Count);
+    }
+
+    [Fact]
     public void An_item_priced_at_nothing_is_given_once_and_the_conversion_stops_instead_of_giving_it_for_ever()
     {
         Start(("Free", 0), ("P10", 10));

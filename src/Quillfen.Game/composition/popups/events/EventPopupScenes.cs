@@ -43,6 +43,8 @@ public static class EventPopupScenes
         FestivalStagePopupScene.Register(world);
         MarketPopupScenes.Register(world);
         RankedSeasonalPopupScene.Register(world);
+        EndlessGrindPopupScenes.Register(world);
+        DailyMissionPopupScene.Register(world);
     }
 
     public static TLEStartPopup BuildStart()

@@ -93,7 +93,7 @@ public static partial class EventWidgetTemplates
         return widget;
     }
 
-    private static UiText Title(Transform parent, string key, Vector2 size, Vector2 offset)
+    internal static UiText Title(Transform parent, string key, Vector2 size, Vector2 offset)
     {
         var title = UiLook.CreateText(UiLook.CreateRect(parent, "Title", size, offset).Transform, "Text", string.Empty, UiLook.BodySize, UiLook.Accent);
         title.Alignment = TextAlignment.Left;
@@ -174,7 +174,7 @@ public static partial class EventWidgetTemplates
         return hub;
     }
 
-    private static SceneObject Root(World world, string name, Vector2 size)
+    internal static SceneObject Root(World world, string name, Vector2 size)
     {
         var root = SceneObject.CreateTemplate(world, name);
         root.AddComponent<UiRect>().SizeDelta = size;
@@ -183,7 +183,7 @@ public static partial class EventWidgetTemplates
     }
 
     // A rounded track with a soft fill: the fill's colour, a lighter band over its upper half, a rim around the track.
-    private static (UiSlider Slider, SliderValueTweener Tweener) CreateBar(Transform parent, Vector2 size, Vector2 offset, Color colour)
+    internal static (UiSlider Slider, SliderValueTweener Tweener) CreateBar(Transform parent, Vector2 size, Vector2 offset, Color colour)
     {
         var radius = size.Y / 2f;
         var shadow = UiLook.CreateRect(parent, "BarShadow", size + new Vector2(6f, 6f), offset + new Vector2(0f, -6f)).SceneObject.AddComponent<UiImage>();

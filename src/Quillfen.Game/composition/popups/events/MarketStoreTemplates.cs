@@ -99,7 +99,7 @@ public static class MarketStoreTemplates
     }
 
     // One reward of the pack: the item's picture and how many.
-    private static SceneObject CreateLine(World world)
+    internal static SceneObject CreateLine(World world)
     {
         var line = SceneObject.CreateTemplate(world, "MarketRewardLine");
         line.AddComponent<UiRect>().SizeDelta = s_lineSize;

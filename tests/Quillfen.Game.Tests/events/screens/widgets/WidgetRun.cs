@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Numerics;
+using Quillfen.Effects;
 using Quillfen.Engine;
 using Quillfen.Engine.UI;
 using Quillfen.Frame.Injection;
@@ -32,9 +33,13 @@ public sealed class WidgetRun : IDisposable
     private TestContext? _popupScene;
 
     public WidgetRun(params TLEProgression.StageData[] stages)
+        : this(TLEProgression.Create("Score", [new TLEProgression.ControllerData("wins", TLELevelsProgressionController.Create("Wins", 1), stages)]), [])
     {
-        var asset = TLEProgression.Create("Score", [new TLEProgression.ControllerData("wins", TLELevelsProgressionController.Create("Wins", 1), stages)]);
-        _run = new ProgressionRun(_folder, new FakeDeviceClock { TimeZone = TestTimeZones.Summer }, asset)
+    }
+
+    private WidgetRun(TLEProgression asset, BaseEffect[] effects)
+    {
+        _run = new ProgressionRun(_folder, new FakeDeviceClock { TimeZone = TestTimeZones.Summer }, asset, effects: effects)
         {
             Prepare = w =>
             {
@@ -54,6 +59,9 @@ public sealed class WidgetRun : IDisposable
     }
 
     public ProgressionRun Run => _run;
+
+    /// <summary>The event over the given progression, with the effects its stages and loops may switch on.</summary>
+    public static WidgetRun Over(TLEProgression asset, params BaseEffect[] effects) => new(asset, effects);
 
     public World World => _run.World.World;
 
