@@ -26,7 +26,7 @@ public static class FunTrailTemplates
     public const string VisibleParameter = "Visible";
     public const string ExplosionClipName = "FunTrailBlast";
 
-    public static readonly Vector2 WidgetSize = new(860f, 560f);
+    public static readonly Vector2 WidgetSize = new(780f, 540f);
 
     /// <summary>Height of the field between two stages.</summary>
     public const float StageSpacing = 150f;
