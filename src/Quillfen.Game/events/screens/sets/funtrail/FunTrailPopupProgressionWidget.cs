@@ -214,7 +214,7 @@ public sealed class FunTrailPopupProgressionWidget : TLEProgressionWidget
     {
         base.InjectDependencies(container);
         _instantiator = container.Resolve<Instantiator>();
-        _inputLockSystem = container.Resolve<InputLockSystem>();
+        _inputLockSystem = container.ResolveOptional<InputLockSystem>();
     }
 
     /// <summary>
