@@ -18,7 +18,7 @@ using Quillfen.Ui.Presenters;
 namespace Quillfen.Benchmarks;
 
 /// <summary>
-/// One headless frame of the fun trail's widget over 40 stages, a gift cell on each, while it plays a record: the field
+/// One headless frame of the fun trail's widget over 40 stages, a gift on each, while it plays a record: the field
 /// scrolls and the token walks from the first stage to the last, over and over.
 /// </summary>
 [MemoryDiagnoser]
@@ -71,9 +71,10 @@ public class FunTrailWalkFrameBenchmark
         var record = new TLEProgressionRecord(instance, 0, StageCount - 1, 0, 0);
         var shown = _widget.StartRoutine(_widget.ShowWithRecord(record))!;
         _host.Step(2);
-        if (!shown.IsDone || _widget.RewardsPresenters.Count != StageCount - 1)
+        // The record reaches the last stage: its gift is the one cell still ahead.
+        if (!shown.IsDone || _widget.RewardsPresenters.Count != 1)
         {
-            throw new InvalidOperationException("The trail shows " + _widget.RewardsPresenters.Count + " reward cells, not " + (StageCount - 1) + ".");
+            throw new InvalidOperationException("The trail shows " + _widget.RewardsPresenters.Count + " reward cells, not the last stage's.");
         }
 
         _widget.StartRoutine(WalkForever(_widget, record));
