@@ -149,8 +149,10 @@ public static class FunTrailTemplates
         widget.FieldPresentDelay = 0.3f;
         widget.FieldPresentTime = 1.2f;
 
-        var title = UiLook.CreateText(UiLook.CreateRect(root.Transform, "Title", new Vector2(520f, 54f), new Vector2(-150f, (WidgetSize.Y / 2f) - 44f)).Transform, "Text", string.Empty, UiLook.BodySize, UiLook.Accent);
-        title.Alignment = TextAlignment.Left;
+        // The title sits on a band of its own at the top of the field, so the trail's dots never run through it.
+        var band = UiLook.CreatePanel(root.Transform, "TitleBand", new Vector2(300f, 58f), new Vector2(-(WidgetSize.X / 2f) + 170f, (WidgetSize.Y / 2f) - 44f));
+        band.RaycastTarget = false;
+        var title = UiLook.CreateText(band.Transform, "Text", string.Empty, UiLook.BodySize, UiLook.Accent);
         title.Wrap = false;
         title.RaycastTarget = false;
         title.SceneObject.AddComponent<Ui.Localization.TextLocalizer>().Key = TitleKey;
