@@ -8,7 +8,7 @@ using Quillfen.Inventory;
 using Quillfen.TimeLimitedEvents.Progression;
 using Quillfen.TimeLimitedEvents.UI.Events.FunTrail;
 
-namespace Quillfen.Game.Tests.Events.Screens.Sets.FunTrail;
+namespace Quillfen.Game.Tests.Events.Screens.Sets.Funtrail;
 
 /// <summary>
 /// The composed trail over five stages (scores 0, 2, 4, 6, 8; a pack on each stage after the start): its set-up, cells,

@@ -6,7 +6,7 @@ using Quillfen.TimeLimitedEvents.Progression.Controllers;
 using Quillfen.TimeLimitedEvents.UI.Events.FunTrail;
 using Quillfen.TimeLimitedEvents.UI.Widgets;
 
-namespace Quillfen.Game.Tests.Events.Screens.Sets.FunTrail;
+namespace Quillfen.Game.Tests.Events.Screens.Sets.Funtrail;
 
 /// <summary>The fall presenter over the event popup of stages at 0, 1, 2 and 3: which records open it, and when the fall leaves the event.</summary>
 public sealed class FunTrailPresenterRegressionPopupTests : IDisposable

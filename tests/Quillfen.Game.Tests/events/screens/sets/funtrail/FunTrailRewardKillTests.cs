@@ -7,7 +7,7 @@ using Quillfen.TimeLimitedEvents.Progression.Controllers;
 using Quillfen.TimeLimitedEvents.Progression.Presenters;
 using Quillfen.TimeLimitedEvents.UI.Events.FunTrail;
 
-namespace Quillfen.Game.Tests.Events.Screens.Sets.FunTrail;
+namespace Quillfen.Game.Tests.Events.Screens.Sets.Funtrail;
 
 /// <summary>
 /// The trail's stage reward given through its popup as the authored event gives it, with a fall queued behind it; the
