@@ -13,5 +13,6 @@ public static class TemplateResources
         LocationPartScenes.RegisterOrchardMeshes(world);
         EventWidgetTemplates.Register(world);
         EndlessGrindTemplates.Register(world);
+        FunTrailTemplates.Register(world);
     }
 }

@@ -41,6 +41,7 @@ public static class EventPopupScenes
         world.Scenes.RegisterOnce(ProgressionsPath, _ => BuildProgressions());
         FestivalPopupScene.Register(world);
         FestivalStagePopupScene.Register(world);
+        FunTrailPopupScene.Register(world);
         MarketPopupScenes.Register(world);
         RankedSeasonalPopupScene.Register(world);
         EndlessGrindPopupScenes.Register(world);

@@ -103,7 +103,7 @@ public static partial class EventWidgetTemplates
         return hub;
     }
 
-    private static void DrawRewardCellTick(Transform parent)
+    internal static void DrawRewardCellTick(Transform parent)
     {
         Part(parent, "Disc", ShapeKind.Ellipse, UiLook.Primary, new Vector2(48f, 48f), Vector2.Zero);
         Vector2[] dots = [new(-12f, 1f), new(-7f, -4f), new(-2f, -9f), new(3f, -4f), new(8f, 1f), new(13f, 6f)];
