@@ -12,5 +12,6 @@ public static class TemplateResources
         LocationNightTemplates.RegisterResources(world);
         LocationPartScenes.RegisterOrchardMeshes(world);
         EventWidgetTemplates.Register(world);
+        RollerCoasterTemplates.Register(world);
     }
 }

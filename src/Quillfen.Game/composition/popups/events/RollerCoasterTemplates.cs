@@ -19,6 +19,7 @@ namespace Quillfen.Composition;
 public static class RollerCoasterTemplates
 {
     public const string WidgetPath = "events/rollercoaster/widgets/RollerCoasterWidget";
+    public const string WidgetSmallPath = "events/rollercoaster/widgets/RollerCoasterWidgetSmall";
     public const string TitleKey = "events/rollercoaster/title";
     public const string CounterKey = "events/rollercoaster/widget/stage";
 
@@ -45,6 +46,7 @@ public static class RollerCoasterTemplates
     {
         ArgumentNullException.ThrowIfNull(world);
         world.Resources.Register(WidgetPath, w => Create(w, StageScores, carriages: 4));
+        world.Resources.Register(WidgetSmallPath, w => EventWidgetTemplates.CreateSmallWidget(w, "RollerCoasterWidgetSmall", UiLook.Danger, TitleKey));
     }
 
     /// <summary>
