@@ -84,8 +84,10 @@ public class RollerCoasterFrameBenchmark
             throw new InvalidOperationException("The ride shows " + _widget.Markers.Count + " markers and " + _widget.Slider!.Carriages.Count + " carriages.");
         }
 
+        // Half a roll on, so the check does not fall between two rolls.
+        _host.Step(30);
         var before = _widget.Slider.Position;
-        _host.Step(7);
+        _host.Step(3);
         if (!_widget.IsMoving || _widget.Slider.Position == before)
         {
             throw new InvalidOperationException("The train does not roll.");
