@@ -7,7 +7,7 @@ using Quillfen.Testing;
 using Quillfen.TimeLimitedEvents.Progression;
 using Quillfen.TimeLimitedEvents.UI.Events.RollerCoaster;
 
-namespace Quillfen.Game.Tests.Events.Screens.Sets.RollerCoaster;
+namespace Quillfen.Game.Tests.Events.Screens.Sets.Rollercoaster;
 
 /// <summary>The ride as a won level's big widget giving two stretch prizes, the game killed at the second one's popup and started again.</summary>
 public sealed class RollerCoasterRewardKillTests : IDisposable

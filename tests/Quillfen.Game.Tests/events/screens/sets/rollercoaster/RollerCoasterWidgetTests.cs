@@ -9,7 +9,7 @@ using Quillfen.TimeLimitedEvents;
 using Quillfen.TimeLimitedEvents.UI.Events.RollerCoaster;
 using State = Quillfen.TimeLimitedEvents.UI.Events.RollerCoaster.RollerCoasterPopupMarkerPresenter.State;
 
-namespace Quillfen.Game.Tests.Events.Screens.Sets.RollerCoaster;
+namespace Quillfen.Game.Tests.Events.Screens.Sets.Rollercoaster;
 
 /// <summary>
 /// The ride over stages at 0, 3 (no reward), 6 and 9, a point a score along the field and track: its markers, its
