@@ -14,5 +14,6 @@ public static class TemplateResources
         EventWidgetTemplates.Register(world);
         EndlessGrindTemplates.Register(world);
         FunTrailTemplates.Register(world);
+        RollerCoasterTemplates.Register(world);
     }
 }

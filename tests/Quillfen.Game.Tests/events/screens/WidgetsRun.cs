@@ -40,10 +40,18 @@ public sealed class WidgetsRun : IDisposable
     private readonly string _folder;
     private readonly FakeDeviceClock _device;
     private readonly TLE[] _events;
+    private readonly Func<World, SceneObject>? _bigTemplate;
 
     /// <param name="gems">The item of the stage packs (<see cref="Pack"/>); its receipts are written down.</param>
     public WidgetsRun(string folder, FakeDeviceClock device, CountedItem gems, params TLE[] events)
+        : this(folder, device, gems, null, events)
     {
+    }
+
+    /// <param name="bigTemplate">Makes the big widget's template at <see cref="BigPath"/> in place of the recording one.</param>
+    public WidgetsRun(string folder, FakeDeviceClock device, CountedItem gems, Func<World, SceneObject>? bigTemplate, params TLE[] events)
+    {
+        _bigTemplate = bigTemplate;
         _folder = folder;
         _device = device;
         _events = events;
@@ -207,7 +215,7 @@ public sealed class WidgetsRun : IDisposable
         };
         world.Start();
         journal.Locks = Locks;
-        world.World.Resources.Register(BigPath, w => Template(w, "BigWidget"));
+        world.World.Resources.Register(BigPath, w => _bigTemplate?.Invoke(w) ?? Template(w, "BigWidget"));
         world.World.Resources.Register(SmallPath, w => Template(w, "SmallWidget"));
         world.World.Scenes.Register(RewardsScene.AssetPath, _ =>
         {

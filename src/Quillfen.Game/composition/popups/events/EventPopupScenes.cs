@@ -46,6 +46,7 @@ public static class EventPopupScenes
         RankedSeasonalPopupScene.Register(world);
         EndlessGrindPopupScenes.Register(world);
         DailyMissionPopupScene.Register(world);
+        RollerCoasterPopupScene.Register(world);
     }
 
     public static TLEStartPopup BuildStart()
