@@ -81,6 +81,12 @@ public sealed class RankEventProgressionWidgetPointsController : BaseBehaviour, 
         {
             Spawn(_sidePrefab);
         }
+
+        // Laid out now, so a ship placed on a point before the next layout pass finds it where it is drawn.
+        if ((_pointParent ?? SceneObject).GetComponent<UiRect>() is { } parent)
+        {
+            LayoutRebuilder.ForceRebuildLayoutImmediate(parent);
+        }
     }
 
     /// <summary>Hides every point's image, then reveals them one by one from the first, pausing after each.</summary>
