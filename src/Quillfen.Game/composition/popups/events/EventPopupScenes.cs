@@ -47,6 +47,7 @@ public static class EventPopupScenes
         EndlessGrindPopupScenes.Register(world);
         DailyMissionPopupScene.Register(world);
         RollerCoasterPopupScene.Register(world);
+        RankEventPopupScene.Register(world);
     }
 
     public static TLEStartPopup BuildStart()
