@@ -42,6 +42,7 @@ public static class EventPopupScenes
         FestivalPopupScene.Register(world);
         FestivalStagePopupScene.Register(world);
         MarketPopupScenes.Register(world);
+        EventSetPopupScenes.Register(world);
     }
 
     public static TLEStartPopup BuildStart()
