@@ -22,6 +22,7 @@ public static partial class EventWidgetTemplates
     public const string CatLeaveAnimation = "leave";
     public const string CatIdleAnimation = "idle";
     public const string StrayCatSkin = "stray";
+    public const string HomeCatSkin = "home";
     public const string PetsHomeEmptyState = "Empty";
 
     /// <summary>The stages from which the home stands at a level, matching the authored progression's stages.</summary>
@@ -135,6 +136,7 @@ public static partial class EventWidgetTemplates
         catRect.SceneObject.SetActive(false);
         var cat = catRect.SceneObject.AddComponent<SkeletonGraphic>();
         cat.DataPath = CatSkeletonPath;
+        cat.InitialSkinName = HomeCatSkin;
         cat.AnimationName = CatIdleAnimation;
         cat.PixelsPerUnit = 190f;
         SortInPopup(cat, 3);
