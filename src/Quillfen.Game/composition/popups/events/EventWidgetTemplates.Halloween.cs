@@ -31,7 +31,7 @@ public static partial class EventWidgetTemplates
         }
 
         Pumpkin(root.Transform, new Vector2(90f, 80f), new Vector2(-(BigWidgetSize.X / 2f) + 70f, (BigWidgetSize.Y / 2f) - 60f));
-        var title = Title(root.Transform, HalloweenTitleKey, new Vector2(BigWidgetSize.X - 360f, 56f), new Vector2(-60f, (BigWidgetSize.Y / 2f) - 40f));
+        var title = Title(root.Transform, HalloweenTitleKey, new Vector2(BigWidgetSize.X - 360f, 56f), new Vector2(0f, (BigWidgetSize.Y / 2f) - 40f));
         title.Color = s_pumpkin;
 
         var (slider, tweener) = CreateBar(root.Transform, new Vector2(BigWidgetSize.X - 120f, BarHeight), new Vector2(0f, -80f), s_pumpkin);
