@@ -49,6 +49,9 @@ public sealed class EventPopupRun : IDisposable
     /// <summary>Set before the popup loads: its widget gives no reward views.</summary>
     public bool WithoutRewardViews { get; set; }
 
+    /// <summary>Set before the popup loads: the popup carries a copy of this template's widget in place of the test widget.</summary>
+    public Func<World, SceneObject>? WidgetTemplate { get; set; }
+
     /// <summary>How many times the player took the rewards popup.</summary>
     public int RewardsTaken { get; private set; }
 
@@ -166,6 +169,16 @@ public sealed class EventPopupRun : IDisposable
         popup.Presenter = presenter;
         if (WithoutWidget)
         {
+            return;
+        }
+
+        if (WidgetTemplate is not null)
+        {
+            var copy = EngineObject.Instantiate(WidgetTemplate(world.World), root.Transform, worldPositionStays: false);
+            copy.AddComponent<Quillfen.TimeLimitedEvents.UI.Presenters.TLEPresenterInitializerOnEnable>().EventID = Run.Tle;
+            presenter.Widget = copy.GetComponent<TLEProgressionWidget>();
+            popup.WidgetProvider = root.AddComponent<TLEProgressionWidgetProvider>();
+            popup.WidgetProvider.Widget = presenter.Widget;
             return;
         }
 

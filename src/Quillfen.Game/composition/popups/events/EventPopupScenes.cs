@@ -48,6 +48,7 @@ public static class EventPopupScenes
         DailyMissionPopupScene.Register(world);
         RollerCoasterPopupScene.Register(world);
         RankEventPopupScene.Register(world);
+        EventSetPopupScenes.Register(world);
     }
 
     public static TLEStartPopup BuildStart()

@@ -33,6 +33,7 @@ public static partial class EventWidgetTemplates
         world.Resources.Register(MilestonesWidgetSmallPath, w => CreateSmallWidget(w, "MilestonesWidgetSmall", UiLook.Primary, MilestonesTitleKey));
         world.Resources.Register(DailyMissionsTutorialWidgetSmallPath, w => CreateSmallWidget(w, "DailyMissionsTutorialWidgetSmall", UiLook.Secondary, DailyMissionsTutorialTitleKey));
         RegisterIncentiveOffers(world);
+        RegisterEventSets(world);
         world.Resources.Register(SevenDaysWidgetSmallPath, w => CreateSmallWidget(w, "SevenDaysWidgetSmall", UiLook.Secondary, SevenDaysTitleKey));
         world.Resources.Register(CoinFairWidgetSmallPath, w => CreateSmallWidget(w, "CoinFairWidgetSmall", UiLook.Accent, CoinFairTitleKey));
         world.Resources.Register(AttemptsWidgetSmallPath, w => CreateSmallWidget(w, "AttemptsWidgetSmall", UiLook.Primary, AttemptsTitleKey));

@@ -28,6 +28,9 @@ public sealed class EventWidgetTemplatesTests : IDisposable
         { "events/sevendays/SevenDaysScore", null, EventWidgetTemplates.SevenDaysWidgetSmallPath },
         { "events/coinfair/CoinFairScore", null, EventWidgetTemplates.CoinFairWidgetSmallPath },
         { "events/attempts/AttemptsScore", null, EventWidgetTemplates.AttemptsWidgetSmallPath },
+        { "events/homelesspets/HomelessPetsScore", EventWidgetTemplates.HomelessPetsWidgetPath, null },
+        { "events/halloween/HalloweenScore", EventWidgetTemplates.HalloweenWidgetPath, EventWidgetTemplates.HalloweenWidgetSmallPath },
+        { "events/youngastronaut/YoungAstronautScore", null, EventWidgetTemplates.YoungAstronautWidgetSmallPath },
     };
 
     [Theory]
@@ -60,6 +63,7 @@ public sealed class EventWidgetTemplatesTests : IDisposable
     [InlineData(EventWidgetTemplates.SevenDaysWidgetSmallPath, typeof(TLEProgressionWidgetSimpleSmall))]
     [InlineData(EventWidgetTemplates.CoinFairWidgetSmallPath, typeof(TLEProgressionWidgetSimpleSmall))]
     [InlineData(EventWidgetTemplates.AttemptsWidgetSmallPath, typeof(TLEProgressionWidgetSimpleSmall))]
+    [InlineData(EventWidgetTemplates.HalloweenWidgetSmallPath, typeof(Quillfen.TimeLimitedEvents.UI.Events.Halloween.HalloweenProgressionWidgetControllerSmall))]
     public void Every_template_carries_its_widget_under_a_hub_with_its_parts_set(string path, Type widgetType)
     {
         using var host = new GameTestHost(_folder).UseGameProject();
