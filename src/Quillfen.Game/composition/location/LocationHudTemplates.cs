@@ -105,7 +105,7 @@ public static class LocationHudTemplates
         LocationEventTemplates.AuthorFestivalButton(bottom.Transform, canvas.Transform, new Vector2(sideOffset, 3f * (SideButtonSize.Y + SideButtonGap)), SideButtonSize);
         LocationEventTemplates.AuthorMarketButton(bottom.Transform, new Vector2(-sideOffset, 4f * (SideButtonSize.Y + SideButtonGap)), SideButtonSize);
         LocationEndlessGrindTemplates.AuthorButton(bottom.Transform, new Vector2(sideOffset, 4f * (SideButtonSize.Y + SideButtonGap)), SideButtonSize);
-        LocationRankEventTemplates.AuthorButton(bottom.Transform, new Vector2(sideOffset, 4f * (SideButtonSize.Y + SideButtonGap)), SideButtonSize);
+        LocationRankEventTemplates.AuthorButton(bottom.Transform, new Vector2(-sideOffset, 5f * (SideButtonSize.Y + SideButtonGap)), SideButtonSize);
 
         AuthorLockedMessage(canvas.Transform);
         AuthorFlyingText(canvas.Transform);
