@@ -42,6 +42,8 @@ public static class EventPopupScenes
         FestivalPopupScene.Register(world);
         FestivalStagePopupScene.Register(world);
         MarketPopupScenes.Register(world);
+        SummerTwisterPopupScene.Register(world);
+        BirdLoverPopupScene.Register(world);
     }
 
     public static TLEStartPopup BuildStart()

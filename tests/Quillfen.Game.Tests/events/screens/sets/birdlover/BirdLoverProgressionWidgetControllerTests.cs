@@ -17,7 +17,7 @@ using Quillfen.TimeLimitedEvents.UI.Events.BirdLover;
 using Quillfen.Ui.Presenters;
 using static Quillfen.TimeLimitedEvents.UI.Events.BirdLover.BirdLoverProgressionWidgetController;
 
-namespace Quillfen.Game.Tests.Events.Screens.Sets.BirdLover;
+namespace Quillfen.Game.Tests.Events.Screens.Sets.Birdlover;
 
 /// <summary>
 /// The bird-lover widget over stages at 0, 20 (P1) and 40 (P2): the first house has perches at 0, 4, 8, 12 and 16, the

@@ -2,7 +2,7 @@ using System.Collections;
 using Quillfen.TimeLimitedEvents;
 using Quillfen.TimeLimitedEvents.UI.Widgets;
 
-namespace Quillfen.Game.Tests.Events.Screens.Sets.SummerTwister;
+namespace Quillfen.Game.Tests.Events.Screens.Sets.Summertwister;
 
 /// <summary>The score widget of the wheel's panel, writing down each routine it is asked to run.</summary>
 public sealed class JournalScoreWidget : TLEProgressionScoreWidget

@@ -2,7 +2,7 @@ using Quillfen.Frame.Injection;
 using Quillfen.Inventory.Prices;
 using Quillfen.Ui.Presenters;
 
-namespace Quillfen.Game.Tests.Events.Screens.Sets.SummerTwister;
+namespace Quillfen.Game.Tests.Events.Screens.Sets.Summertwister;
 
 /// <summary>Keeps the price instance its hub handed it.</summary>
 public sealed class PriceInstanceProbe : BaseBehaviour, IPresenter<Price.Instance>

@@ -7,7 +7,7 @@ using Quillfen.TimeLimitedEvents;
 using Quillfen.TimeLimitedEvents.UI.Events.SummerTwister;
 using Quillfen.Ui.Presenters;
 
-namespace Quillfen.Game.Tests.Events.Screens.Sets.SummerTwister;
+namespace Quillfen.Game.Tests.Events.Screens.Sets.Summertwister;
 
 /// <summary>The spinning event's wheel popup: its first spin, the paid and confirmed spins, and what it plays on showing.</summary>
 public sealed class SummerTwisterMainPopupTests : IDisposable

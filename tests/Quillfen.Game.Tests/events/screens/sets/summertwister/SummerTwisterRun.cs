@@ -18,7 +18,7 @@ using Quillfen.TimeLimitedEvents.Progression.Controllers;
 using Quillfen.TimeLimitedEvents.UI.Events.SummerTwister;
 using Quillfen.Ui.Presenters;
 
-namespace Quillfen.Game.Tests.Events.Screens.Sets.SummerTwister;
+namespace Quillfen.Game.Tests.Events.Screens.Sets.Summertwister;
 
 /// <summary>
 /// The spinning event over a <see cref="ProgressionRun"/>: three score sources ("wins", "chips", "packs", none selected
