@@ -10,9 +10,11 @@ public static partial class EventWidgetTemplates
     public const string SummerTwisterWidgetSmallPath = "events/summertwister/widgets/SummerTwisterWidgetSmall";
     public const string SummerTwisterTitleKey = "events/summertwister/title";
 
-    private static void RegisterSummerTwister(World world) =>
-        world.Resources.Register(SummerTwisterWidgetSmallPath, w => ReplaceSmallWidget<SummerTwisterProgressionWidgetControllerSmall>(
-            CreateSmallWidget(w, "SummerTwisterWidgetSmall", new Color(0.34f, 0.62f, 0.98f), SummerTwisterTitleKey)));
+    /// <summary>The summer twister's small widget: the common one, its bar running over the whole progression.</summary>
+    public static SceneObject CreateSummerTwisterWidgetSmall(World world) =>
+        ReplaceSmallWidget<SummerTwisterProgressionWidgetControllerSmall>(CreateSmallWidget(world, "SummerTwisterWidgetSmall", new Color(0.34f, 0.62f, 0.98f), SummerTwisterTitleKey));
+
+    private static void RegisterSummerTwister(World world) => world.Resources.Register(SummerTwisterWidgetSmallPath, CreateSummerTwisterWidgetSmall);
 
     // The common small widget with another member measuring its bar.
     private static SceneObject ReplaceSmallWidget<T>(SceneObject root)
