@@ -11,6 +11,7 @@ using Quillfen.Inventory.Prices;
 using Quillfen.Popups;
 using Quillfen.Popups.Destabilization;
 using Quillfen.Presentation.Ui;
+using Quillfen.Services.Events;
 using Quillfen.TimeLimitedEvents.Progression;
 using Quillfen.TimeLimitedEvents.UI.Widgets;
 using Quillfen.Ui.Popups.Events;
@@ -24,7 +25,7 @@ namespace Quillfen.TimeLimitedEvents.UI.Events.SummerTwister;
 /// price and, once the current source has gathered score, asks first. On showing it plays the records gathered since
 /// it was last seen (when none carries a reward) and restarts a finished progression.
 /// </summary>
-public partial class SummerTwisterMainPopup : Popup, IPopupDestabilizer
+public partial class SummerTwisterMainPopup : Popup, IPopupDestabilizer, IEventAnnouncement
 {
     private const string LogTag = "[SummerTwisterMainPopup] ";
 
@@ -244,6 +245,9 @@ public partial class SummerTwisterMainPopup : Popup, IPopupDestabilizer
             EngineLog.Error(LogTag + SceneObject.Name + " has no confirmation popup: a spin over gathered score is refused.", this);
         }
     }
+
+    /// <summary>Closes the wheel as the player's close does; a spin under way ends first.</summary>
+    public void Acknowledge() => PopupSystem.Hide(this, null);
 
     public override void Dispose()
     {

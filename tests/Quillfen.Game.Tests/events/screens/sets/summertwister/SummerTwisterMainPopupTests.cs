@@ -235,6 +235,23 @@ public sealed class SummerTwisterMainPopupTests : IDisposable
         Assert.Equal((0f, 10f, 4f, 6f), (widget.GetSliderRecordMinValue(record), widget.GetSliderRecordMaxValue(record), widget.GetSliderValue(), widget.GetSliderRecordValueNext(record)));
     }
 
+    [Fact]
+    public void An_acknowledgement_during_the_first_spin_closes_the_wheel_once_it_stands_with_the_source_kept()
+    {
+        _run.Show();
+        var wheel = _run.Wheel;
+        _run.Popup!.Acknowledge();
+        _run.Step();
+        Assert.NotEqual(FortuneWheelController.State.Stopped, wheel.CurrentState);
+        Assert.True(_run.Popups.IsShowingPopup(SummerTwisterRun.PopupScene));
+
+        _run.StepUntil(() => !_run.Popups.IsShowingPopup(SummerTwisterRun.PopupScene));
+
+        Assert.Equal(FortuneWheelController.State.Stopped, wheel.CurrentState);
+        Assert.NotNull(_run.Progression.Controller);
+        Assert.Empty(_run.Run.World.Errors);
+    }
+
     private (SummerTwisterProgressionWidgetControllerSmall Widget, UiSlider Slider) Small()
     {
         SummerTwisterProgressionWidgetControllerSmall? widget = null;
