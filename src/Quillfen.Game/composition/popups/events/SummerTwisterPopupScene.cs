@@ -108,15 +108,15 @@ public static class SummerTwisterPopupScene
         spin.Clicked += popup.SwitchProgression;
         popup.PanelControls = [controls.SceneObject];
 
-        // The spin's price, on the spin button's left; hidden before the first spin, which is free.
-        var price = UiLook.CreatePanel(controls.Transform, "SpinPrice", new Vector2(150f, 90f), new Vector2(-70f, 0f));
+        // The spin's price, over the spin button; hidden before the first spin, which is free.
+        var price = UiLook.CreatePanel(controls.Transform, "SpinPrice", new Vector2(420f, 64f), new Vector2(150f, 100f));
         price.RaycastTarget = false;
-        var coin = UiLook.CreateRect(price.Transform, "Coin", new Vector2(46f, 46f), new Vector2(-40f, 0f)).SceneObject.AddComponent<UiImage>();
+        var coin = UiLook.CreateRect(price.Transform, "Coin", new Vector2(44f, 44f), new Vector2(-170f, 0f)).SceneObject.AddComponent<UiImage>();
         coin.Shape = ShapeKind.Ellipse;
         coin.Color = new Color(0.99f, 0.80f, 0.28f);
         coin.RaycastTarget = false;
-        var cost = UiLook.CreateText(price.Transform, "Cost", string.Empty, UiLook.BodySize, UiLook.Text);
-        cost.GetComponent<UiRect>()!.OffsetMin = new Vector2(60f, 0f);
+        var cost = UiLook.CreateText(price.Transform, "Cost", string.Empty, UiLook.SmallSize, UiLook.Text);
+        cost.GetComponent<UiRect>()!.OffsetMin = new Vector2(70f, 0f);
         cost.SceneObject.AddComponent<PriceTextPresenter>();
         popup.ControllerSelectionPriceObject = price.SceneObject.AddComponent<PresenterHub>();
         popup.ControllerSelectionPrice = world.Assets.Load<Price>(SpinPricePath);
