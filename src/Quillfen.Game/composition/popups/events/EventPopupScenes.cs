@@ -49,6 +49,8 @@ public static class EventPopupScenes
         RollerCoasterPopupScene.Register(world);
         RankEventPopupScene.Register(world);
         EventSetPopupScenes.Register(world);
+        SummerTwisterPopupScene.Register(world);
+        BirdLoverPopupScene.Register(world);
     }
 
     public static TLEStartPopup BuildStart()

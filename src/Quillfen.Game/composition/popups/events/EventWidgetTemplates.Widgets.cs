@@ -37,6 +37,8 @@ public static partial class EventWidgetTemplates
         world.Resources.Register(SevenDaysWidgetSmallPath, w => CreateSmallWidget(w, "SevenDaysWidgetSmall", UiLook.Secondary, SevenDaysTitleKey));
         world.Resources.Register(CoinFairWidgetSmallPath, w => CreateSmallWidget(w, "CoinFairWidgetSmall", UiLook.Accent, CoinFairTitleKey));
         world.Resources.Register(AttemptsWidgetSmallPath, w => CreateSmallWidget(w, "AttemptsWidgetSmall", UiLook.Primary, AttemptsTitleKey));
+        RegisterSummerTwister(world);
+        RegisterBirdLover(world);
     }
 
     /// <summary>

@@ -35,7 +35,7 @@ public sealed class SummerTwisterMainPopupClipAsset : BasePopupClipAsset<BasePop
     }
 
     // A new record each time, from the clip's flags as they stand.
-    public override Popup.Args PopupArgs => new SummerTwisterMainPopup.Args
+    public override Popup.Args PopupArgs => new SummerTwisterMainPopupArgs
     {
         AutoSpin = _autoSpin,
         ResetProgression = _resetProgression,
