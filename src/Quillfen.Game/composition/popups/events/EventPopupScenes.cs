@@ -42,6 +42,7 @@ public static class EventPopupScenes
         FestivalPopupScene.Register(world);
         FestivalStagePopupScene.Register(world);
         MarketPopupScenes.Register(world);
+        CalendarPopupScene.Register(world);
     }
 
     public static TLEStartPopup BuildStart()
