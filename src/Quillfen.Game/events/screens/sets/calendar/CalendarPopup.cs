@@ -98,7 +98,8 @@ public sealed partial class CalendarPopup : Popup, IDisposable
     public override void InjectDependencies(DependencyContainer container)
     {
         base.InjectDependencies(container);
-        _tleSystem = container.Resolve<TLESystem>();
+        // A popup shown outside the game's scenes (a level launched alone) has no events: it draws its tickets only.
+        _tleSystem = container.ResolveOptional<TLESystem>();
         _instantiator = container.Resolve<Instantiator>();
     }
 
