@@ -40,7 +40,11 @@ public sealed class CalendarRun : IDisposable
         var stages = new List<TLEProgression.StageData> { new(0) };
         for (var day = 0; day < days; day++)
         {
-            var packs = Enumerable.Range(0, packsPerDay).Select(p => ProductPack.Create("Day" + (day + 1) + (p == 0 ? string.Empty : "Bonus" + p))).ToArray();
+            var packs = Enumerable.Range(0, packsPerDay).Select(p =>
+            {
+                var name = "Day" + (day + 1) + (p == 0 ? string.Empty : "Bonus" + p);
+                return ProductPack.Create(name, CountedItemFixedReward.Create(name + "Coins", Coins, 10 + p));
+            }).ToArray();
             Packs.Add(packs);
             stages.Add(new TLEProgression.StageData(day + 1, packs));
         }
@@ -59,6 +63,13 @@ public sealed class CalendarRun : IDisposable
     }
 
     public ProgressionRun Run { get; }
+
+    /// <summary>What every pack gives: coins, 10 for a day's own pack, 11 and on for its others.</summary>
+    public CountedItem Coins { get; } = CountedItem.Create("Money", 100000);
+
+    /// <summary>The coins of each reward a rewards popup lists: which packs they come from.</summary>
+    public static IEnumerable<long> Counts(IReadOnlyList<Reward.Instance>? rewards) =>
+        rewards?.Select(r => ((CountedItemFixedReward.Instance)r).Count) ?? [];
 
     public CalendarPresenterProgressionRewardsPopup Presenter { get; }
 
