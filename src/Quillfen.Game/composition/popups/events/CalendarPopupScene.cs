@@ -48,7 +48,7 @@ public static class CalendarPopupScene
 
     private static readonly Vector2 s_titleSize = new(760f, 100f);
     private static readonly Vector2 s_buttonSize = new(360f, 110f);
-    private static readonly Vector2 s_giftSize = new(150f, 150f);
+    private static readonly Vector2 s_giftSize = new(130f, 130f);
     private static readonly Color s_label = new(0.16f, 0.13f, 0.10f);
     private static readonly Color s_sparkle = new(1f, 0.93f, 0.55f);
 
@@ -130,16 +130,16 @@ public static class CalendarPopupScene
 
         ticket.CurrentRewardParticles.Add(CreateSparkles(root.Transform));
 
-        var place = UiLook.CreateRect(root.Transform, "Gift", s_giftSize, new Vector2(0f, -12f)).SceneObject;
+        var place = UiLook.CreateRect(root.Transform, "Gift", s_giftSize, new Vector2(0f, -22f)).SceneObject;
         ticket.SpawnPlace = place;
 
-        var number = Text(root.Transform, "Day", DayKeyPrefix + (day + 1), new Vector2(0f, 98f), s_label);
+        var number = Text(root.Transform, "Day", DayKeyPrefix + (day + 1), new Vector2(0f, -108f), s_label);
         ticket.DayIndexText = number;
-        var today = Text(root.Transform, "Today", TodayKey, new Vector2(0f, 98f), UiLook.Text);
+        var today = Text(root.Transform, "Today", TodayKey, new Vector2(0f, -108f), UiLook.Text);
         today.SceneObject.SetActive(false);
         ticket.CurrentDayText = today;
 
-        var mark = UiLook.CreateRect(root.Transform, "Received", new Vector2(64f, 64f), new Vector2(62f, -100f)).SceneObject;
+        var mark = UiLook.CreateRect(root.Transform, "Received", new Vector2(64f, 64f), new Vector2(70f, 110f)).SceneObject;
         Disc(mark.Transform, "Disc", UiLook.Primary, new Vector2(64f, 64f), Vector2.Zero, 3);
         Disc(mark.Transform, "Inner", UiLook.Text, new Vector2(26f, 26f), Vector2.Zero, 3);
         mark.SetActive(false);
