@@ -6,6 +6,7 @@ using Quillfen.Frame.Injection;
 using Quillfen.Inventory;
 using Quillfen.Popups;
 using Quillfen.Presentation.Layout;
+using Quillfen.Services.Events;
 using Quillfen.TimeLimitedEvents.Progression;
 using Quillfen.Ui.Presenters;
 
@@ -20,7 +21,7 @@ namespace Quillfen.TimeLimitedEvents.UI.Events.Calendar;
 /// <remarks>
 /// Ticket i stands for stage i + 1: the calendar's first stage carries no reward and each later stage is one day.
 /// </remarks>
-public sealed partial class CalendarPopup : Popup, IDisposable
+public sealed partial class CalendarPopup : Popup, IDisposable, IEventRewardClaim
 {
     private const string LogTag = "[CalendarPopup] ";
 
@@ -86,6 +87,8 @@ public sealed partial class CalendarPopup : Popup, IDisposable
     public IReadOnlyDictionary<ProductPack, PresenterHub> RewardsPresenters => _rewardsPresenters;
 
     public bool IsRewardClaimed => _isRewardClaimed;
+
+    public bool IsWaitingForClaim => IsShown && IsClaimVisible && !_isRewardClaimed;
 
     private bool IsClaimVisible => _args?.PackToClaim is not null;
 
@@ -158,6 +161,8 @@ public sealed partial class CalendarPopup : Popup, IDisposable
 
         return view.SceneObject.GetComponentInChildren<ITLERewardSequenceController>(includeInactive: true);
     }
+
+    void IEventRewardClaim.Claim() => OnClaimButtonPressed();
 
     public void OnClaimButtonPressed()
     {

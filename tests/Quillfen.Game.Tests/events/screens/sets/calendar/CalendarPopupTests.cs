@@ -49,6 +49,7 @@ public sealed class CalendarPopupTests : IDisposable
         // Nothing to claim: the button's handler changes nothing, and there is no reward view to take over.
         popup.OnClaimButtonPressed();
         Assert.False(popup.IsRewardClaimed);
+        Assert.False(popup.IsWaitingForClaim);
         Assert.Null(popup.GetSequenceController());
     }
 
@@ -80,7 +81,9 @@ public sealed class CalendarPopupTests : IDisposable
         var opening = popup.StartRoutine(popup.PresentCalendarProgress(opened))!;
         run.Step(3);
         Assert.False(opening.IsDone);
+        Assert.True(popup.IsWaitingForClaim);
         popup.ClaimButton.Click();
+        Assert.False(popup.IsWaitingForClaim);
         run.StepUntil(() => opening.IsDone);
         Assert.False(tickets[opened].CurrentRewardParticles[0]!.IsEmitting);
         Assert.Equal("open", tickets[opened].ShownAnimation);
