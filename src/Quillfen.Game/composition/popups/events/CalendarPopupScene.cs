@@ -44,11 +44,11 @@ public static class CalendarPopupScene
     public const int DaysCount = 7;
 
     public static readonly Vector2 PanelSize = new(920f, 1320f);
-    public static readonly Vector2 TicketSize = new(196f, 270f);
+    public static readonly Vector2 TicketSize = new(200f, 290f);
 
     private static readonly Vector2 s_titleSize = new(760f, 100f);
     private static readonly Vector2 s_buttonSize = new(360f, 110f);
-    private static readonly Vector2 s_giftSize = new(130f, 130f);
+    private static readonly Vector2 s_giftSize = new(100f, 100f);
     private static readonly Color s_label = new(0.16f, 0.13f, 0.10f);
     private static readonly Color s_sparkle = new(1f, 0.93f, 0.55f);
 
@@ -93,7 +93,7 @@ public static class CalendarPopupScene
             var column = row == 0 ? i : i - 4;
             var inRow = row == 0 ? 4 : 3;
             var x = (column - ((inRow - 1) / 2f)) * (TicketSize.X + 22f);
-            var y = row == 0 ? 190f : -120f;
+            var y = row == 0 ? 180f : -150f;
             popup.Tickets.Add(CreateTicket(window.Transform, i, new Vector2(x, y)));
         }
 
@@ -130,16 +130,16 @@ public static class CalendarPopupScene
 
         ticket.CurrentRewardParticles.Add(CreateSparkles(root.Transform));
 
-        var place = UiLook.CreateRect(root.Transform, "Gift", s_giftSize, new Vector2(0f, -22f)).SceneObject;
+        var place = UiLook.CreateRect(root.Transform, "Gift", s_giftSize, new Vector2(0f, -4f)).SceneObject;
         ticket.SpawnPlace = place;
 
-        var number = Text(root.Transform, "Day", DayKeyPrefix + (day + 1), new Vector2(0f, -108f), s_label);
+        var number = Text(root.Transform, "Day", DayKeyPrefix + (day + 1), new Vector2(0f, -104f), s_label);
         ticket.DayIndexText = number;
-        var today = Text(root.Transform, "Today", TodayKey, new Vector2(0f, -108f), UiLook.Text);
+        var today = Text(root.Transform, "Today", TodayKey, new Vector2(0f, -104f), UiLook.Text);
         today.SceneObject.SetActive(false);
         ticket.CurrentDayText = today;
 
-        var mark = UiLook.CreateRect(root.Transform, "Received", new Vector2(64f, 64f), new Vector2(70f, 110f)).SceneObject;
+        var mark = UiLook.CreateRect(root.Transform, "Received", new Vector2(64f, 64f), new Vector2(72f, 118f)).SceneObject;
         Disc(mark.Transform, "Disc", UiLook.Primary, new Vector2(64f, 64f), Vector2.Zero, 3);
         Disc(mark.Transform, "Inner", UiLook.Text, new Vector2(26f, 26f), Vector2.Zero, 3);
         mark.SetActive(false);
@@ -190,10 +190,12 @@ public static class CalendarPopupScene
             graphic.SortingOrder += 2;
         }
 
-        cell.GetComponent<UiRect>()!.SizeDelta = s_giftSize;
+        // The cell's parts keep their own sizes: the whole gift is scaled down to sit inside the ticket.
+        cell.GetComponent<UiRect>()!.SizeDelta = EventWidgetTemplates.RewardCellSize;
+        cell.Transform.LocalScale = new Vector2(s_giftSize.X / EventWidgetTemplates.RewardCellSize.X);
         if (withGlow)
         {
-            var glowRect = UiLook.CreateRect(cell.Transform, "Glow", s_giftSize * 1.25f).SceneObject;
+            var glowRect = UiLook.CreateRect(cell.Transform, "Glow", EventWidgetTemplates.RewardCellSize * 1.3f).SceneObject;
             glowRect.SetActive(false);
             glowRect.Transform.SetAsFirstSibling();
             var glow = glowRect.AddComponent<SkeletonGraphic>();
