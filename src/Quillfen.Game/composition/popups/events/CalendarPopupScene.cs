@@ -49,7 +49,6 @@ public static class CalendarPopupScene
     private static readonly Vector2 s_titleSize = new(760f, 100f);
     private static readonly Vector2 s_buttonSize = new(360f, 110f);
     private static readonly Vector2 s_giftSize = new(100f, 100f);
-    private static readonly Color s_label = new(0.16f, 0.13f, 0.10f);
     private static readonly Color s_sparkle = new(1f, 0.93f, 0.55f);
 
     public static void Register(World world)
@@ -133,9 +132,9 @@ public static class CalendarPopupScene
         var place = UiLook.CreateRect(root.Transform, "Gift", s_giftSize, new Vector2(0f, -4f)).SceneObject;
         ticket.SpawnPlace = place;
 
-        var number = Text(root.Transform, "Day", DayKeyPrefix + (day + 1), new Vector2(0f, -104f), s_label);
+        var number = Text(root.Transform, "Day", DayKeyPrefix + (day + 1), new Vector2(0f, -114f), UiLook.TextMuted);
         ticket.DayIndexText = number;
-        var today = Text(root.Transform, "Today", TodayKey, new Vector2(0f, -104f), UiLook.Text);
+        var today = Text(root.Transform, "Today", TodayKey, new Vector2(0f, -114f), UiLook.Accent);
         today.SceneObject.SetActive(false);
         ticket.CurrentDayText = today;
 
