@@ -12,8 +12,8 @@ public sealed class Canvas : Behaviour
     private static readonly Comparison<(int Depth, int Order, LinearLayout Layout)> s_deepestFirst =
         static (a, b) => a.Depth != b.Depth ? b.Depth.CompareTo(a.Depth) : a.Order.CompareTo(b.Order);
 
-    private readonly List<UiGraphic> _graphicsFound = new();
-    private readonly Dictionary<UiGraphic, int> _drawIndex = new();
+    private readonly List<Renderer> _renderersFound = new();
+    private readonly Dictionary<Renderer, int> _drawIndex = new();
     private int _drawIndexFrame = -1;
     private readonly List<(int Depth, int Order, LinearLayout Layout)> _layouts = new();
 
@@ -113,23 +113,27 @@ public sealed class Canvas : Behaviour
 
     /// <summary>
     /// The graphic's place in the canvas's hierarchy, top to bottom (a parent before its children, earlier siblings
-    /// first): the order its graphics are drawn in at one sorting order. Worked out once a frame, and again for a graphic
-    /// not seen yet; a graphic moved within a frame takes its new place in the next.
+    /// first): the order its graphics, and the particles drawn in it, are drawn in at one sorting order. Worked out once
+    /// a frame, and again for a renderer not seen yet; a renderer moved within a frame takes its new place in the next.
     /// </summary>
-    internal int DrawIndexOf(UiGraphic graphic)
+    internal int DrawIndexOf(Renderer renderer)
     {
-        if (_drawIndexFrame != World.Time.FrameCount || !_drawIndex.TryGetValue(graphic, out var index))
+        if (_drawIndexFrame != World.Time.FrameCount || !_drawIndex.TryGetValue(renderer, out var index))
         {
             _drawIndex.Clear();
-            SceneObject.GetComponentsInChildren(_graphicsFound, includeInactive: true);
-            for (var i = 0; i < _graphicsFound.Count; i++)
+            SceneObject.GetComponentsInChildren(_renderersFound, includeInactive: true);
+            var next = 0;
+            for (var i = 0; i < _renderersFound.Count; i++)
             {
-                _drawIndex[_graphicsFound[i]] = i;
+                if (_renderersFound[i] is UiGraphic or Particles.ParticleSystemRenderer { DrawInCanvas: true })
+                {
+                    _drawIndex[_renderersFound[i]] = next++;
+                }
             }
 
-            _graphicsFound.Clear();
+            _renderersFound.Clear();
             _drawIndexFrame = World.Time.FrameCount;
-            index = _drawIndex.GetValueOrDefault(graphic);
+            index = _drawIndex.GetValueOrDefault(renderer);
         }
 
         return index;

@@ -79,6 +79,7 @@ public sealed class StoryAndOpeningQueueTests : IDisposable
     // The location's own steps show these; the story's popups (its welcome, the name it asks) belong to the cutscene's goal.
     private static bool IsStepPopup(Popup popup) =>
         popup is INotepadScreen or FutureMechanicPopup or Quillfen.Inventory.Rewards.RewardsPopup or Quillfen.Services.Events.IEventAnnouncement
+            or Quillfen.Services.Events.IEventRewardClaim
         || (popup.GetType() == typeof(InformationPopup) && popup.SceneObject.Scene?.Path != LocationStoryTemplates.WelcomePopup)
         || popup.SceneObject.GetComponentInChildren<Quillfen.PiggiBank.UI.PiggyBankProgressPresenter>(includeInactive: true) is not null;
 
@@ -96,6 +97,12 @@ public sealed class StoryAndOpeningQueueTests : IDisposable
                 break;
             case Quillfen.Services.Events.IEventAnnouncement announcement:
                 announcement.Acknowledge();
+                break;
+            case Quillfen.Services.Events.IEventRewardClaim { IsWaitingForClaim: true } claim:
+                claim.Claim();
+                break;
+            case Quillfen.Services.Events.IEventRewardClaim:
+                // Claimed: it hides by itself once the day's ticket has opened.
                 break;
             default:
                 popup.PopupSystem.Hide(popup, null);

@@ -363,6 +363,13 @@ public sealed class BotLevelRun : BaseBehaviour
                 LogScreen("Bot screen: event start, closed");
                 start.Acknowledge();
             }
+
+            // An event's reward waiting for its claim (a calendar's day) is claimed; the rewards popup after it is taken below.
+            if (popup is Quillfen.Services.Events.IEventRewardClaim { IsWaitingForClaim: true } claim)
+            {
+                LogScreen("Bot screen: event reward, claimed");
+                claim.Claim();
+            }
         }
 
         // A new mechanic's announcement is read and closed; its one-time tutorial is skipped.

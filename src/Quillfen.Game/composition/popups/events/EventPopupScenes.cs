@@ -51,6 +51,7 @@ public static class EventPopupScenes
         EventSetPopupScenes.Register(world);
         SummerTwisterPopupScene.Register(world);
         BirdLoverPopupScene.Register(world);
+        CalendarPopupScene.Register(world);
     }
 
     public static TLEStartPopup BuildStart()
