@@ -25,13 +25,13 @@ public static partial class EventWidgetTemplates
         Rounded(UiLook.CreateStretched(root.Transform, "Night").SceneObject.AddComponent<UiImage>(), s_night, 26f);
         Shape(root.Transform, "Moon", ShapeKind.Ellipse, new Color(1f, 0.95f, 0.75f), new Vector2(70f, 70f), new Vector2((BigWidgetSize.X / 2f) - 70f, (BigWidgetSize.Y / 2f) - 55f));
         Shape(root.Transform, "MoonShade", ShapeKind.Ellipse, s_night, new Vector2(60f, 60f), new Vector2((BigWidgetSize.X / 2f) - 52f, (BigWidgetSize.Y / 2f) - 45f));
-        foreach (var (x, y) in new[] { (-120f, 100f), (60f, 112f), (200f, 92f) })
+        foreach (var (x, y) in new[] { (-215f, 104f), (200f, 116f), (268f, 88f) })
         {
             Bat(root.Transform, new Vector2(x, y));
         }
 
         Pumpkin(root.Transform, new Vector2(90f, 80f), new Vector2(-(BigWidgetSize.X / 2f) + 70f, (BigWidgetSize.Y / 2f) - 60f));
-        var title = Title(root.Transform, HalloweenTitleKey, new Vector2(BigWidgetSize.X - 360f, 56f), new Vector2(0f, (BigWidgetSize.Y / 2f) - 40f));
+        var title = Title(root.Transform, HalloweenTitleKey, new Vector2(280f, 56f), new Vector2(0f, (BigWidgetSize.Y / 2f) - 40f));
         title.Color = s_pumpkin;
 
         var (slider, tweener) = CreateBar(root.Transform, new Vector2(BigWidgetSize.X - 120f, BarHeight), new Vector2(0f, -80f), s_pumpkin);

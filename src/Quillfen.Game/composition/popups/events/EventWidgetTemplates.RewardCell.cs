@@ -70,6 +70,11 @@ public static partial class EventWidgetTemplates
         reward.SceneObject.AddComponent<RewardCountedItemPresenter>();
         UiLook.CreateRect(reward.Transform, "Icon", new Vector2(64f, 64f), new Vector2(0f, 16f)).SceneObject.AddComponent<CountedItemIconPresenter>();
         var countHolder = UiLook.CreateRect(reward.Transform, "Count", new Vector2(RewardCellSize.X, 36f), new Vector2(0f, -(RewardCellSize.Y * 0.5f) + 14f));
+        // A dark plate under the count: the gift's ribbon crosses the tile where the count sits.
+        var plate = UiLook.CreateRect(countHolder.Transform, "Plate", new Vector2(RewardCellSize.X - 28f, 30f)).SceneObject.AddComponent<UiImage>();
+        plate.Shape = ShapeKind.RoundedRectangle;
+        plate.Color = UiLook.Dim;
+        plate.RaycastTarget = false;
         var count = UiLook.CreateText(countHolder.Transform, "Text", string.Empty, UiLook.SmallSize, UiLook.Text);
         count.Wrap = false;
         count.RaycastTarget = false;

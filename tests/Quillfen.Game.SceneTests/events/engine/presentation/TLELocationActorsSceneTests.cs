@@ -51,7 +51,7 @@ public sealed class TLELocationActorsSceneTests : IDisposable
     {
         var host = _run.Host;
         EnterLocation();
-        host.RunUntil(() => System.OrderedTLEs.Where(t => t.Name.StartsWith('E')).All(t => ((TLE.Instance)t).CurrentStateIndex == 1), MaxFrames);
+        host.RunUntil(() => System.OrderedTLEs.Where(t => t.Name is "E1" or "E2").All(t => ((TLE.Instance)t).CurrentStateIndex == 1), MaxFrames);
         var e1 = System.OrderedTLEs.Single(t => t.Name == "E1");
         var e2 = System.OrderedTLEs.Single(t => t.Name == "E2");
 
