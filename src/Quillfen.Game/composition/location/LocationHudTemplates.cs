@@ -106,6 +106,7 @@ public static class LocationHudTemplates
         LocationEventTemplates.AuthorMarketButton(bottom.Transform, new Vector2(-sideOffset, 4f * (SideButtonSize.Y + SideButtonGap)), SideButtonSize);
         LocationEndlessGrindTemplates.AuthorButton(bottom.Transform, new Vector2(sideOffset, 4f * (SideButtonSize.Y + SideButtonGap)), SideButtonSize);
         LocationRankEventTemplates.AuthorButton(bottom.Transform, new Vector2(-sideOffset, 5f * (SideButtonSize.Y + SideButtonGap)), SideButtonSize);
+        LocationDailyMissionsTemplates.AuthorButton(bottom.Transform, new Vector2(sideOffset, 5f * (SideButtonSize.Y + SideButtonGap)), SideButtonSize);
 
         AuthorLockedMessage(canvas.Transform);
         AuthorFlyingText(canvas.Transform);

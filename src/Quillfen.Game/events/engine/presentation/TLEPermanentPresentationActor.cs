@@ -3,6 +3,7 @@ using Quillfen.ActorsOrdering;
 using Quillfen.Engine.Routines;
 using Quillfen.Foundation.Flow;
 using Quillfen.Frame.Injection;
+using Quillfen.Popups;
 
 namespace Quillfen.TimeLimitedEvents.Actors;
 
@@ -13,7 +14,9 @@ namespace Quillfen.TimeLimitedEvents.Actors;
 public sealed class TLEPermanentPresentationActor : BaseBehaviour, IOrderedActor, IInjectable
 {
     private TLESystem? _tleSystem;
+    private PopupSystem? _popupSystem;
     private TLEPresentationDelegate? _presentationDelegate;
+    private bool _wasPopupShown;
 
     // Busy until its first run: a re-check of the queue must not start a pass before this step has had its turn.
     private bool _isExecuting = true;
@@ -29,6 +32,7 @@ public sealed class TLEPermanentPresentationActor : BaseBehaviour, IOrderedActor
     {
         ArgumentNullException.ThrowIfNull(container);
         _tleSystem = container.Resolve<TLESystem>();
+        _popupSystem = container.ResolveOptional<PopupSystem>();
     }
 
     public void Execute()
@@ -59,6 +63,7 @@ public sealed class TLEPermanentPresentationActor : BaseBehaviour, IOrderedActor
         }
 
         _isExecuting = false;
+        WatchPopups(false);
         _tleSystem?.FinishPresentation(this);
     }
 
@@ -81,6 +86,9 @@ public sealed class TLEPermanentPresentationActor : BaseBehaviour, IOrderedActor
 
                 _isExecuting = true;
                 system.StartPresentation(this);
+                var before = QueueSignature(system);
+                _wasPopupShown = false;
+                WatchPopups(true);
                 if (hasRewards)
                 {
                     yield return presentation.PresentRewards();
@@ -92,8 +100,23 @@ public sealed class TLEPermanentPresentationActor : BaseBehaviour, IOrderedActor
                     yield return presentation.PresentPresenters();
                 }
 
+                WatchPopups(false);
+
                 _isExecuting = presentation.HasPendingRewardsPresentation || presentation.HasPendingPresenters;
                 system.FinishPresentation(this);
+
+                // A popup the player closed without taking what it offered leaves the queue as it was: shown again at
+                // once it would come back for ever. It waits for the next visit of the location or a change of the queue.
+                if (_wasPopupShown && QueueSignature(system) == before)
+                {
+                    _isExecuting = false;
+                    while (QueueSignature(system) == before)
+                    {
+                        yield return null;
+                    }
+
+                    continue;
+                }
 
                 // A pass that could show nothing (a fallback popup that is missing or already up) must not be run
                 // again in the same frame: the next pass comes a frame later.
@@ -102,5 +125,36 @@ public sealed class TLEPermanentPresentationActor : BaseBehaviour, IOrderedActor
 
             yield return presentation.IsPresentationAvailable;
         }
+    }
+
+    // Notes whether the pass showed a popup.
+    private void WatchPopups(bool isOn)
+    {
+        if (_popupSystem is null)
+        {
+            return;
+        }
+
+        _popupSystem.PopupShowing -= OnPopupShowing;
+        if (isOn)
+        {
+            _popupSystem.PopupShowing += OnPopupShowing;
+        }
+    }
+
+    private void OnPopupShowing(Popup popup) => _wasPopupShown = true;
+
+    // What the events hold for the location: their records and queued presenters, by event.
+    private static int QueueSignature(TLESystem system)
+    {
+        var hash = new HashCode();
+        foreach (var tle in system.OrderedTLEs)
+        {
+            hash.Add(tle.RecordsCount<TLEProgressionRecord>());
+            hash.Add(tle.PendingPresenters.Count);
+            hash.Add(tle.CurrentState);
+        }
+
+        return hash.ToHashCode();
     }
 }

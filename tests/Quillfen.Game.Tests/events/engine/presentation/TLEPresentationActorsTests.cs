@@ -187,6 +187,36 @@ public sealed class TLEPresentationActorsTests : IDisposable
     }
 
     [Fact]
+    public void A_rewards_popup_the_player_closes_without_taking_is_not_shown_again_until_the_queue_changes()
+    {
+        var scene = new Quillfen.Foundation.Resources.SceneReference("Scenes/Popups/TestClosable");
+        _world.Events.Run.Host.World.Scenes.Register(scene.AssetPath, _ => new Quillfen.Engine.SceneObject("Closable").AddComponent<Quillfen.Game.Tests.Ui.Popups.SlowHidingPopup>().WaitFrames = 0);
+        var presenter = ClosablePopupPresenter.Create("Closable");
+        presenter.Popups = _world.Popups;
+        presenter.Scene = scene;
+        GiveRewardRecord(_high, E1);
+        ((StagedProgression)_high.Current!.Progression!).RewardsPresenter = presenter;
+        ((StagedProgression)_high.Current!.Progression!).HasSmallWidget = false;
+        _world.Events.Presenters.CreatePresenterInstance(_high.Current!, presenter, new Quillfen.Frame.Injection.Instantiator());
+
+        _world.Permanent.Execute();
+        _world.RunUntil(() => _world.Popups.GetPopup(scene) is { IsShown: true } popup && popup.IsPopupStable(), 120);
+
+        // Closed without taking: the record stays, and the step rests instead of opening the popup again at once.
+        var record = E1.FirstRecord<TLEProgressionRecord>();
+        _world.Popups.Hide(scene, null);
+        _world.Step(60);
+        Assert.Equal(1, presenter.Shown);
+        Assert.Same(record, E1.FirstRecord<TLEProgressionRecord>());
+        Assert.False(_world.Permanent.IsExecuting);
+        Assert.False(_world.System.IsPresenting);
+
+        // A new record is something new to show: the popup comes back.
+        E1.PushRecord(new TLEProgressionRecord(E1, 100, 150, 0, 0));
+        _world.RunUntil(() => presenter.Shown == 2, 120);
+    }
+
+    [Fact]
     public void The_permanent_step_with_a_locked_control_waits_idle_and_shows_once_it_opens()
     {
         var waiting = ShownPresenter.Create("Waiting", _shown);
