@@ -1,10 +1,11 @@
 using Quillfen.Engine;
 using Quillfen.Engine.UI;
+using Quillfen.TimeLimitedEvents.Progression;
 
 namespace Quillfen.TimeLimitedEvents.UI.Presenters;
 
-/// <summary>The picture of the score source the event's progression selected; a source without an entry leaves the image as it is.</summary>
-public sealed partial class TLEProgressionControllerImageFactoryPresenter : TLEEventPresenter
+/// <summary>The picture of the score source the event's progression selected, redrawn when another one is selected; a source without an entry leaves the image as it is.</summary>
+public sealed partial class TLEProgressionControllerImageFactoryPresenter : TLEControllerFollowingPresenter
 {
     private UiImage? _image;
     private bool _isLookedUp;
@@ -12,7 +13,7 @@ public sealed partial class TLEProgressionControllerImageFactoryPresenter : TLEE
     [field: Serialized]
     public List<Entry> Data { get; set; } = new();
 
-    protected override void Draw()
+    protected override void Draw(ITLEProgressionInstance progression)
     {
         if (!_isLookedUp)
         {
@@ -20,7 +21,7 @@ public sealed partial class TLEProgressionControllerImageFactoryPresenter : TLEE
             _isLookedUp = true;
         }
 
-        var controller = Progression?.Controller?.Asset;
+        var controller = progression.Controller?.Asset;
         if (_image is null || controller is null)
         {
             return;

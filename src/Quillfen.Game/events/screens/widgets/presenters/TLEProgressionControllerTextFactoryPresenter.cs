@@ -1,12 +1,16 @@
 using Quillfen.Engine;
 using Quillfen.Engine.UI;
 using Quillfen.Frame.Injection;
+using Quillfen.TimeLimitedEvents.Progression;
 using Quillfen.Ui.Localization;
 
 namespace Quillfen.TimeLimitedEvents.UI.Presenters;
 
-/// <summary>The localized name of the score source the event's progression selected; a source without an entry leaves the text as it is.</summary>
-public sealed partial class TLEProgressionControllerTextFactoryPresenter : TLEBasePresenter
+/// <summary>
+/// The localized name of the score source the event's progression selected, redrawn when another one is selected (a
+/// spin hands the view no new event); a source without an entry leaves the text as it is.
+/// </summary>
+public sealed partial class TLEProgressionControllerTextFactoryPresenter : TLEControllerFollowingPresenter
 {
     private LocalizationSystem? _localization;
     private UiText? _text;
@@ -21,7 +25,7 @@ public sealed partial class TLEProgressionControllerTextFactoryPresenter : TLEBa
         _localization = container.ResolveOptional<LocalizationSystem>();
     }
 
-    protected override void UpdateModel()
+    protected override void Draw(ITLEProgressionInstance progression)
     {
         if (!_isLookedUp)
         {
@@ -29,7 +33,7 @@ public sealed partial class TLEProgressionControllerTextFactoryPresenter : TLEBa
             _isLookedUp = true;
         }
 
-        var controller = Progression?.Controller?.Asset;
+        var controller = progression.Controller?.Asset;
         if (_text is null || controller is null)
         {
             return;

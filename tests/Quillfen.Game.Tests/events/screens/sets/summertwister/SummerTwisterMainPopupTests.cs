@@ -55,6 +55,28 @@ public sealed class SummerTwisterMainPopupTests : IDisposable
     }
 
     [Fact]
+    public void The_goal_text_names_the_source_of_the_first_spin_and_follows_each_paid_spin()
+    {
+        // The popup binds its event before the first spin selects a source, and a spin binds no new event.
+        using (EngineRandom.Seed(3))
+        {
+            _run.Show();
+            _run.Settle();
+            Assert.Equal("name of " + SummerTwisterRun.Ids[_run.Progression.ControllerIndex], _run.GoalText!.Text);
+
+            for (var spin = 0; spin < 4; spin++)
+            {
+                _run.Popup!.SwitchProgression();
+                _run.Settle();
+                Assert.Equal("name of " + SummerTwisterRun.Ids[_run.Progression.ControllerIndex], _run.GoalText.Text);
+            }
+        }
+
+        Assert.Equal(4, _spent.Count);
+        Assert.Empty(_run.Run.World.Errors);
+    }
+
+    [Fact]
     public void After_the_first_spin_the_price_shows_at_once_without_reopening()
     {
         _run.Show(new SummerTwisterMainPopup.Args());

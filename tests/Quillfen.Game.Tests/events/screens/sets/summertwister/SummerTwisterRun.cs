@@ -16,6 +16,7 @@ using Quillfen.TimeLimitedEvents;
 using Quillfen.TimeLimitedEvents.Progression;
 using Quillfen.TimeLimitedEvents.Progression.Controllers;
 using Quillfen.TimeLimitedEvents.UI.Events.SummerTwister;
+using Quillfen.TimeLimitedEvents.UI.Presenters;
 using Quillfen.Ui.Presenters;
 
 namespace Quillfen.Game.Tests.Events.Screens.Sets.Summertwister;
@@ -40,12 +41,20 @@ public sealed class SummerTwisterRun : IDisposable
         ProductPack[] rewards = [P1, P2];
         var progression = TLEProgression.Create(
             "Twister",
-            new[] { "wins", "chips", "packs" }.Select(id => new TLEProgression.ControllerData(id, TLELevelsProgressionController.Create("Twister" + id, 1), [new(0), new(3, rewards[0]), new(10, rewards[1])])),
+            Ids.Select((id, i) => new TLEProgression.ControllerData(id, Sources[i], [new(0), new(3, rewards[0]), new(10, rewards[1])])),
             ProgressionType.SingleCanComplete,
             initialSelection: TLEProgression.AutoControllerSelectionType.None);
         Run = new ProgressionRun(folder, device, progression) { Prepare = Prepare };
         Run.Restart();
     }
+
+    public static readonly string[] Ids = ["wins", "chips", "packs"];
+
+    /// <summary>The score sources in the wheel's order; the panel's goal text names each as "name of " and its id.</summary>
+    public TLELevelsProgressionController[] Sources { get; } = Ids.Select(id => TLELevelsProgressionController.Create("Twister" + id, 1)).ToArray();
+
+    /// <summary>The panel's goal text of the popup last composed.</summary>
+    public UiText? GoalText { get; private set; }
 
     public ProductPack P1 { get; } = ProductPack.Create("P1");
 
@@ -168,6 +177,9 @@ public sealed class SummerTwisterRun : IDisposable
         var widget = new SceneObject("Widget", panel.Transform).AddComponent<JournalScoreWidget>();
         widget.Calls = Calls;
         popup.Widget = widget;
+        var goalText = new SceneObject("GoalText", panel.Transform);
+        GoalText = goalText.AddComponent<UiText>();
+        goalText.AddComponent<TLEProgressionControllerTextFactoryPresenter>().Data = Sources.Select((s, i) => new TLEProgressionControllerTextFactoryPresenter.Entry(s, "name of " + Ids[i])).ToList();
         popup.PanelControls = [new SceneObject("Spin", panel.Transform)];
         popup.InvisibleWhileSwitchingControls = [new SceneObject("Close", root.Transform)];
 
