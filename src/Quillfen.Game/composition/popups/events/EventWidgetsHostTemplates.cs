@@ -30,6 +30,7 @@ public static class EventWidgetsHostTemplates
         var host = area.SceneObject.AddComponent<TLEProgressionPopupWidgetsPresenter>();
         host.SequencerBig = AddBig(area.Transform, headerKey);
         host.SequencerSmall = AddSmall(area.Transform, headerKey);
+        host.SequencerSmall.MaxWidgets = Math.Max(1, (int)((size.Y + SmallWidgetsSpacing) / (EventWidgetTemplates.SmallWidgetSize.Y + SmallWidgetsSpacing)));
         return host;
     }
 

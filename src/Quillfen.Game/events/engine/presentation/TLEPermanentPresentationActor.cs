@@ -112,6 +112,16 @@ public sealed class TLEPermanentPresentationActor : BaseBehaviour, IOrderedActor
                     _isExecuting = false;
                     while (QueueSignature(system) == before)
                     {
+                        // Presenters queued meanwhile still show; only the declined rewards wait.
+                        if (presentation.IsGameModeAvailable() && presentation.HasPendingPresenters)
+                        {
+                            _isExecuting = true;
+                            system.StartPresentation(this);
+                            yield return presentation.PresentPresenters();
+                            system.FinishPresentation(this);
+                            _isExecuting = false;
+                        }
+
                         yield return null;
                     }
 
@@ -144,14 +154,13 @@ public sealed class TLEPermanentPresentationActor : BaseBehaviour, IOrderedActor
 
     private void OnPopupShowing(Popup popup) => _wasPopupShown = true;
 
-    // What the events hold for the location: their records and queued presenters, by event.
+    // What the events hold for the location to show as rewards: their records and states, by event.
     private static int QueueSignature(TLESystem system)
     {
         var hash = new HashCode();
         foreach (var tle in system.OrderedTLEs)
         {
             hash.Add(tle.RecordsCount<TLEProgressionRecord>());
-            hash.Add(tle.PendingPresenters.Count);
             hash.Add(tle.CurrentState);
         }
 

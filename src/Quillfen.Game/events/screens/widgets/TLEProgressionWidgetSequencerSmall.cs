@@ -17,6 +17,10 @@ public sealed partial class TLEProgressionWidgetSequencerSmall : TLEProgressionW
     private SimpleAnimation? _cachedPanelAnimation;
     private bool _isPanelAnimationLooked;
 
+    /// <summary>How many widgets the panel holds; 0 for no limit. Events with records to play take the places first.</summary>
+    [field: Serialized]
+    public int MaxWidgets { get; set; }
+
     /// <summary>The widgets placed by the last showing, in the events' order; empty before it and after the hiding.</summary>
     public IReadOnlyList<TLEProgressionWidget?> Widgets => _widgets;
 
@@ -45,10 +49,23 @@ public sealed partial class TLEProgressionWidgetSequencerSmall : TLEProgressionW
             yield break;
         }
 
-        foreach (var tle in tles)
+        var placed = 0;
+        foreach (var tle in InShowingOrder(tles))
         {
             if (tle.CurrentState.Progression is not { HasSmallWidget: true } progression)
             {
+                continue;
+            }
+
+            // Past what the panel holds, an event with records still has its packs given, without a widget.
+            if (MaxWidgets > 0 && placed >= MaxWidgets)
+            {
+                if (tle.FirstRecord<TLEProgressionRecord>() is not null)
+                {
+                    _events.Add(tle);
+                    _widgets.Add(null);
+                }
+
                 continue;
             }
 
@@ -75,6 +92,7 @@ public sealed partial class TLEProgressionWidgetSequencerSmall : TLEProgressionW
 
             _events.Add(tle);
             _widgets.Add(widget);
+            placed += widget is null ? 0 : 1;
         }
 
         if (_events.Count == 0)
@@ -152,5 +170,16 @@ public sealed partial class TLEProgressionWidgetSequencerSmall : TLEProgressionW
     private static IEnumerator Empty()
     {
         yield break;
+    }
+
+    // The given order, except that under a limit the events with records to play come first.
+    private IEnumerable<ITLEInstance> InShowingOrder(List<ITLEInstance> tles)
+    {
+        if (MaxWidgets <= 0 || tles.Count <= MaxWidgets)
+        {
+            return tles;
+        }
+
+        return tles.Where(t => t.FirstRecord<TLEProgressionRecord>() is not null).Concat(tles.Where(t => t.FirstRecord<TLEProgressionRecord>() is null));
     }
 }
