@@ -222,7 +222,8 @@ public static class RankEventPopupScene
             crest.RaycastTarget = false;
         }
 
-        var label = UiLook.CreateText(UiLook.CreateRect(template.Transform, "Rank", new Vector2(300f, 60f), new Vector2(250f, 220f)).Transform, "RankLabel", "★ " + (stage + 1), UiLook.BodySize, Color.White);
+        // The game's font has no star glyph (it drew a "?"): the port's number stands alone.
+        var label = UiLook.CreateText(UiLook.CreateRect(template.Transform, "Rank", new Vector2(300f, 60f), new Vector2(250f, 220f)).Transform, "RankLabel", "#" + (stage + 1), UiLook.BodySize, Color.White);
         label.Wrap = false;
         return template;
     }

@@ -169,6 +169,28 @@ public sealed class RankEventProgressionWidgetTests : IDisposable
     }
 
     [Fact]
+    public void A_lost_level_falling_below_the_stage_reaches_no_port_and_lands_on_its_point_of_the_lower_row()
+    {
+        var run = Open();
+        run.Queue((12, 7));
+        var record = run.Instance.FirstRecord<TLEProgressionRecord>()!;
+        run.Run(run.Widget.ShowWithRecord(record));
+        run.Journal.Clear();
+
+        run.Run(run.Widget.PresentRecord(record));
+
+        // No sail to the row's end, no reward presented or given: the row goes, stage 0's comes and the ship sits on 7.
+        Assert.DoesNotContain(run.Journal.Entries, e => e.StartsWith("Present", StringComparison.Ordinal) || e.StartsWith("RewardsPopup", StringComparison.Ordinal));
+        Assert.Contains("row gone locked", run.Journal.Entries);
+        Assert.Equal("ship 7", run.Journal.Entries.Last(e => e.StartsWith("ship", StringComparison.Ordinal)));
+        Assert.Equal(11, run.Points.Points.Count);
+        Assert.Equal([7], run.Points.Points.Select((p, i) => (p.IsActiveState, i)).Where(p => p.IsActiveState).Select(p => p.i));
+        Assert.Empty(run.Received);
+        Assert.Null(run.RewardsPopup);
+        Assert.False(run.Locks.IsLocked);
+    }
+
+    [Fact]
     public void The_widget_gives_no_reward_controller_and_ignores_points_off_the_row()
     {
         var run = Open();

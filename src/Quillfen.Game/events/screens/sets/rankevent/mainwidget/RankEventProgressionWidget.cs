@@ -153,21 +153,29 @@ public sealed class RankEventProgressionWidget : TLEProgressionWidget, IResource
             yield break;
         }
 
-        yield return MoveShipToFinalPoint(record);
-        if (_rewardPresenter is not null)
+        if (nextStage < previousStage)
         {
-            yield return _rewardPresenter.PresentReward();
-        }
-
-        // A pack given before (a playback cut off after the give and played again) is not given a second time.
-        if (record.PendingReward is { } pack && TLEProgressionWidgetSequencer.IsRewardToGive(Progression, pack))
-        {
-            yield return GiveThroughPopup(pack);
+            // A lost level can take the score below the stage's start: no port is reached, the lower stage's row is built.
+            RemoveRowAndSendShipAway();
         }
         else
         {
-            // With no popup to wait for the old row still goes, so the next stage's row is built anew.
-            RemoveRowAndSendShipAway();
+            yield return MoveShipToFinalPoint(record);
+            if (_rewardPresenter is not null)
+            {
+                yield return _rewardPresenter.PresentReward();
+            }
+
+            // A pack given before (a playback cut off after the give and played again) is not given a second time.
+            if (record.PendingReward is { } pack && TLEProgressionWidgetSequencer.IsRewardToGive(Progression, pack))
+            {
+                yield return GiveThroughPopup(pack);
+            }
+            else
+            {
+                // With no popup to wait for the old row still goes, so the next stage's row is built anew.
+                RemoveRowAndSendShipAway();
+            }
         }
 
         _tleStagedUnlockableController?.Lock(previousStage);
@@ -188,7 +196,14 @@ public sealed class RankEventProgressionWidget : TLEProgressionWidget, IResource
             _shipController?.Spawn();
             if (_shipController is not null && _pointsController.Points.Count > 0)
             {
-                yield return _shipController.MoveToRoutine(RankEventProgressionWidgetShipController.GetPosition(_pointsController.GetPoint(0).SceneObject));
+                // A new port is entered at its first point; a fall lands on the score's own point of the lower row.
+                var isFall = nextStage < previousStage;
+                var landing = isFall ? ClampToRow(InStage(progression, record.NextScore, nextStage)) : 0;
+                yield return _shipController.MoveToRoutine(RankEventProgressionWidgetShipController.GetPosition(_pointsController.GetPoint(landing).SceneObject));
+                if (isFall)
+                {
+                    _pointsController.ActivatePoint(landing);
+                }
             }
         }
 
