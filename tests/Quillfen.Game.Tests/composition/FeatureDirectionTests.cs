@@ -73,6 +73,7 @@ public sealed partial class FeatureDirectionTests
         ("Quillfen.Startup", Tier.Services, null),
         ("Quillfen.Services", Tier.Services, null),
         ("Quillfen.Debug", Tier.Services, null),
+        ("Quillfen.Saves", Tier.Services, null),
 
         ("Quillfen.Match", Tier.Features, "match"),
         ("Quillfen.Match3.UI", Tier.Features, "match"),

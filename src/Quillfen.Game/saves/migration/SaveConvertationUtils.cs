@@ -1,0 +1,166 @@
+using Quillfen.Core.Nodes;
+using Quillfen.Core.Saves;
+
+namespace Quillfen.Saves;
+
+/// <summary>Path lookup, moves and conversions of nodes in the documents of a conversion run; reports what it touched.</summary>
+/// <remarks>A path is "/"-separated: every step but the last names a dictionary from the document's root, the last is
+/// the key of the node. Keys may hold "." (later layouts write such keys).</remarks>
+public static class SaveConvertationUtils
+{
+    private const char NodeSeparator = '/';
+
+    /// <summary>The dictionary that holds, or would hold, the node at the path; nothing when a step is missing and <paramref name="create"/> is false.</summary>
+    public static DictionaryNode? GetNodeParentByPath(
+        SaveManager.Group group,
+        string path,
+        IReadOnlyDictionary<SaveManager.Group, DictionaryNode> nodesMap,
+        out string nodeName,
+        bool create)
+    {
+        ArgumentNullException.ThrowIfNull(path);
+        ArgumentNullException.ThrowIfNull(nodesMap);
+        var steps = path.Split(NodeSeparator);
+        nodeName = steps[^1];
+        if (!nodesMap.TryGetValue(group, out var current))
+        {
+            return null;
+        }
+
+        for (var i = 0; i < steps.Length - 1; i++)
+        {
+            var next = current.FindNode<DictionaryNode>(steps[i]);
+            if (next is null)
+            {
+                if (!create)
+                {
+                    return null;
+                }
+
+                next = current.SetDictionary(steps[i]);
+            }
+
+            current = next;
+        }
+
+        return current;
+    }
+
+    /// <summary>The node at the path as kind <typeparamref name="T"/>, or nothing; a node of another kind raises.</summary>
+    public static T? GetNodeByPath<T>(SaveManager.Group group, string path, IReadOnlyDictionary<SaveManager.Group, DictionaryNode> nodesMap)
+        where T : Node
+    {
+        var parent = GetNodeParentByPath(group, path, nodesMap, out var name, create: false);
+        return parent?.FindNode<T>(name);
+    }
+
+    /// <summary>Takes the node at (group, path) out and stores the converter's result at (newGroup, newPath); an absent node changes and reports nothing.</summary>
+    public static void ConvertNode<TFrom, TTo>(
+        IReadOnlyDictionary<SaveManager.Group, DictionaryNode> nodesMap,
+        ISet<SaveManager.Group> modified,
+        SaveManager.Group group,
+        string path,
+        SaveManager.Group newGroup,
+        string newPath,
+        Func<TFrom, TTo> converter)
+        where TFrom : Node
+        where TTo : Node
+    {
+        ArgumentNullException.ThrowIfNull(modified);
+        ArgumentNullException.ThrowIfNull(converter);
+        var parent = GetNodeParentByPath(group, path, nodesMap, out var name, create: false);
+        if (parent is null || !parent.Contains(name))
+        {
+            return;
+        }
+
+        // The kind is checked before anything changes, so a wrong kind leaves both places as they were.
+        var node = parent.GetNode<TFrom>(name);
+        var newParent = GetNodeParentByPath(newGroup, newPath, nodesMap, out var newName, create: true)
+            ?? throw new InvalidOperationException($"[Saves] The group {newGroup} has no document in this conversion.");
+        parent.RemoveNode(name);
+        newParent.SetNode(newName, converter(node));
+        modified.Add(group);
+        modified.Add(newGroup);
+    }
+
+    public static void ConvertNode<TFrom, TTo>(
+        IReadOnlyDictionary<SaveManager.Group, DictionaryNode> nodesMap,
+        ISet<SaveManager.Group> modified,
+        SaveManager.Group group,
+        string path,
+        Func<TFrom, TTo> converter)
+        where TFrom : Node
+        where TTo : Node =>
+        ConvertNode(nodesMap, modified, group, path, group, path, converter);
+
+    public static void MoveNode(
+        IReadOnlyDictionary<SaveManager.Group, DictionaryNode> nodesMap,
+        ISet<SaveManager.Group> modified,
+        SaveManager.Group group,
+        string path,
+        SaveManager.Group newGroup,
+        string newPath) =>
+        ConvertNode<Node, Node>(nodesMap, modified, group, path, newGroup, newPath, static node => node);
+
+    public static void MoveNode(
+        IReadOnlyDictionary<SaveManager.Group, DictionaryNode> nodesMap,
+        ISet<SaveManager.Group> modified,
+        SaveManager.Group group,
+        string path,
+        SaveManager.Group newGroup) =>
+        MoveNode(nodesMap, modified, group, path, newGroup, path);
+
+    public static void MoveNode(
+        IReadOnlyDictionary<SaveManager.Group, DictionaryNode> nodesMap,
+        ISet<SaveManager.Group> modified,
+        SaveManager.Group group,
+        string path,
+        string newPath) =>
+        MoveNode(nodesMap, modified, group, path, group, newPath);
+
+    /// <summary>A detached deep copy of the node, so a guarded step can work on a copy and keep it only when it succeeds.</summary>
+    public static T CopyNode<T>(T node)
+        where T : Node
+    {
+        ArgumentNullException.ThrowIfNull(node);
+        return (T)Copy(node);
+    }
+
+    private static Node Copy(Node node)
+    {
+        switch (node)
+        {
+            case DictionaryNode dictionary:
+                var dictionaryCopy = new DictionaryNode();
+                foreach (var child in dictionary)
+                {
+                    dictionaryCopy.SetNode(child.Id!, Copy(child));
+                }
+
+                return dictionaryCopy;
+            case ListNode list:
+                var listCopy = new ListNode();
+                foreach (var child in list)
+                {
+                    listCopy.AddNode(Copy(child));
+                }
+
+                return listCopy;
+            case ValueNode<int> value:
+                return new ValueNode<int>(value.Value);
+            case ValueNode<long> value:
+                return new ValueNode<long>(value.Value);
+            case ValueNode<float> value:
+                return new ValueNode<float>(value.Value);
+            case ValueNode<bool> value:
+                return new ValueNode<bool>(value.Value);
+            case ValueNode<string> value:
+                return new ValueNode<string>(value.Value);
+            case NullNode:
+                return new NullNode();
+            default:
+                throw new InvalidOperationException($"[Saves] Cannot copy a node of kind {node.GetType().Name}.");
+        }
+    }
+}
