@@ -1,0 +1,14 @@
+namespace Quillfen.Saves.Converters;
+
+public sealed partial class SaveConverter_0_7_0
+{
+    /// <summary>The values the notepad's goals read back from "NotepadGoals".</summary>
+    internal enum CurrentVersionNotepadGoalState
+    {
+        NotActive = 0,
+        Active = 1,
+        PendingView = 2,
+        PendingProgress = 3,
+        PendingComplete = 4,
+    }
+}
