@@ -181,6 +181,11 @@ public sealed class SaveConverter_0_7_0Tests
         var notepadGoal = NotepadGoals(location).GetDictionary(FirstQuestKey);
         Assert.Equal(0, notepadGoal.GetInt("State"));
         Assert.Equal(1f, notepadGoal.GetFloat("CommittedRatio"));
+
+        // A whole ratio must still read back as a float once written, as the notepad loads it.
+        var reread = Json.Parse(Write(location));
+        Assert.Equal(1f, NotepadGoals(reread).GetDictionary(FirstQuestKey).GetFloat("CommittedRatio"));
+        Assert.Equal(1f / 6, Progressions(reread).GetDictionary("Day1").GetFloat("CommittedRatio"), 5);
     }
 
     [Fact]

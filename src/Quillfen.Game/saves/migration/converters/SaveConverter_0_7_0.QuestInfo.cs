@@ -35,7 +35,7 @@ public sealed partial class SaveConverter_0_7_0
 
         public List<int> CommandIndexes { get; } = [];
 
-        public void Evaluate(DictionaryNode location, IReadOnlyDictionary<string, QuestInfo> quests)
+        public void Evaluate(DictionaryNode location, OrderedDictionary<string, QuestInfo> quests)
         {
             if (_isEvaluated)
             {

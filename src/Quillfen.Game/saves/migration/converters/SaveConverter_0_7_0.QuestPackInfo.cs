@@ -27,8 +27,8 @@ public sealed partial class SaveConverter_0_7_0
 
         public void Evaluate(
             DictionaryNode location,
-            IReadOnlyDictionary<string, QuestPackInfo> packs,
-            IReadOnlyDictionary<string, QuestInfo> quests)
+            OrderedDictionary<string, QuestPackInfo> packs,
+            OrderedDictionary<string, QuestInfo> quests)
         {
             if (_isEvaluated)
             {

@@ -90,7 +90,8 @@ public sealed partial class SaveConverter_0_7_0 : ISaveConverter
             return;
         }
 
-        var quests = new Dictionary<string, QuestInfo>(StringComparer.Ordinal);
+        // Both maps are walked in table order, which only an ordered map promises.
+        var quests = new OrderedDictionary<string, QuestInfo>(StringComparer.Ordinal);
         foreach (var data in _questsConversionData)
         {
             quests.Add(data.QuestId, new QuestInfo(data));
@@ -101,7 +102,7 @@ public sealed partial class SaveConverter_0_7_0 : ISaveConverter
             quest.Evaluate(location, quests);
         }
 
-        var packs = new Dictionary<string, QuestPackInfo>(StringComparer.Ordinal);
+        var packs = new OrderedDictionary<string, QuestPackInfo>(StringComparer.Ordinal);
         foreach (var data in _questPacksConversionData)
         {
             packs.Add(data.QuestPackId, new QuestPackInfo(data));
