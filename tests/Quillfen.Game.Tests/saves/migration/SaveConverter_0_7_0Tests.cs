@@ -1,11 +1,8 @@
-using System.Text;
-using Quillfen.Core.Json;
 using Quillfen.Core.Nodes;
-using Quillfen.Core.Saves;
 using Quillfen.Game.Tests.Core.Saves;
-using Quillfen.Game.Tests.Core.Synchronization;
 using Quillfen.Saves;
 using Quillfen.Saves.Converters;
+using G = Quillfen.Core.Saves.SaveManager.Group;
 
 namespace Quillfen.Game.Tests.Saves.Migration;
 
@@ -120,7 +117,8 @@ public sealed class SaveConverter_0_7_0Tests
         int[] oldStates, int[] newStates, int goalIndex, int notepadState, float committed, int progressionState, float packCommitted)
     {
         var goals = string.Join(",", oldStates.Select((state, i) => $$$"""{"state":{{{state}}},"currentCommandIdx":{{{i}}}}"""));
-        var (location, _, modified) = Run($$$"""{"{{{FirstQuest}}}":{"goals":[{{{goals}}}]}}""");
+        using var run = Run($$$"""{"{{{FirstQuest}}}":{"goals":[{{{goals}}}]}}""");
+        var location = run[G.Location];
 
         var quest = PackQuests(location, "Day1").GetDictionary(FirstQuestKey);
         Assert.Equal(1, quest.GetInt("QuestState"));
@@ -134,13 +132,14 @@ public sealed class SaveConverter_0_7_0Tests
         Assert.Equal(progressionState, progression.GetInt("State"));
         Assert.Equal(packCommitted, progression.GetFloat("CommittedRatio"), 5);
         Assert.False(location.Contains(FirstQuest));
-        Assert.Contains(SaveManager.Group.Location, modified);
+        Assert.Contains(G.Location, run.Modified);
     }
 
     [Fact]
     public void An_empty_goal_list_counts_as_no_progress_and_leaves_its_pack_a_real_ratio()
     {
-        var (location, log, _) = Run($$$"""{"{{{FirstQuest}}}":{"goals":[]}}""");
+        using var run = Run($$$"""{"{{{FirstQuest}}}":{"goals":[]}}""");
+        var location = run[G.Location];
 
         var notepadGoal = NotepadGoals(location).GetDictionary(FirstQuestKey);
         Assert.Equal(1, notepadGoal.GetInt("State"));
@@ -152,13 +151,14 @@ public sealed class SaveConverter_0_7_0Tests
         var progression = Progressions(location).GetDictionary("Day1");
         Assert.Equal(1, progression.GetInt("State"));
         Assert.Equal(0f, progression.GetFloat("CommittedRatio"));
-        Assert.DoesNotContain(log.Errors, error => error.StartsWith(QuestErrorPrefix + FirstQuest + ",", StringComparison.Ordinal));
+        Assert.DoesNotContain(run.Errors, error => error.StartsWith(QuestErrorPrefix + FirstQuest + ",", StringComparison.Ordinal));
     }
 
     [Fact]
     public void Goal_elements_without_keys_take_zero_and_elements_that_are_no_dictionaries_are_passed_over()
     {
-        var (location, _, _) = Run($$$"""{"{{{FirstQuest}}}":{"goals":[{"currentCommandIdx":4,"state":1},{},7,{"state":3}]}}""");
+        using var run = Run($$$"""{"{{{FirstQuest}}}":{"goals":[{"currentCommandIdx":4,"state":1},{},7,{"state":3}]}}""");
+        var location = run[G.Location];
 
         var goals = PackQuests(location, "Day1").GetDictionary(FirstQuestKey).GetList("Goals");
         Assert.Equal(
@@ -175,7 +175,8 @@ public sealed class SaveConverter_0_7_0Tests
     [Fact]
     public void A_completed_quest_has_a_finished_notepad_goal_whatever_its_goals_say()
     {
-        var (location, _, _) = Run($$$"""{"{{{FirstQuest}}}":{"goals":[{"state":1},{"state":0}],"isCompleted":true}}""");
+        using var run = Run($$$"""{"{{{FirstQuest}}}":{"goals":[{"state":1},{"state":0}],"isCompleted":true}}""");
+        var location = run[G.Location];
 
         Assert.Equal([1, 0], GoalStates(PackQuests(location, "Day1").GetDictionary(FirstQuestKey)));
         var notepadGoal = NotepadGoals(location).GetDictionary(FirstQuestKey);
@@ -183,7 +184,7 @@ public sealed class SaveConverter_0_7_0Tests
         Assert.Equal(1f, notepadGoal.GetFloat("CommittedRatio"));
 
         // A whole ratio must still read back as a float once written, as the notepad loads it.
-        var reread = Json.Parse(Write(location));
+        var reread = Json.Parse(run.Text(G.Location));
         Assert.Equal(1f, NotepadGoals(reread).GetDictionary(FirstQuestKey).GetFloat("CommittedRatio"));
         Assert.Equal(1f / 6, Progressions(reread).GetDictionary("Day1").GetFloat("CommittedRatio"), 5);
     }
@@ -192,7 +193,8 @@ public sealed class SaveConverter_0_7_0Tests
     public void A_quest_whose_prerequisite_is_unfinished_stays_inactive_with_its_goals_converted()
     {
         const string second = "quests/\u21162_AddFlags";
-        var (location, _, _) = Run($$$"""{"{{{FirstQuest}}}":{"goals":[{"state":1}]},"{{{second}}}":{"goals":[{"state":3},{"state":3}]}}""");
+        using var run = Run($$$"""{"{{{FirstQuest}}}":{"goals":[{"state":1}]},"{{{second}}}":{"goals":[{"state":3},{"state":3}]}}""");
+        var location = run[G.Location];
 
         var quest = PackQuests(location, "Day1").GetDictionary("Day1.\u21162_AddFlags");
         Assert.Equal(0, quest.GetInt("QuestState"));
@@ -231,7 +233,8 @@ public sealed class SaveConverter_0_7_0Tests
         }
 
         AddOldQuest(old, questId, completed: false);
-        var (location, _, _) = Run(old, "{}");
+        using var run = Run(old);
+        var location = run[G.Location];
 
         var packName = _converter.QuestPacksConversionData[packIndex].QuestPackId["questsPacks/".Length..];
         Assert.Equal(1, Packs(location).GetDictionary(packName).GetInt("QuestPackState"));
@@ -252,7 +255,8 @@ public sealed class SaveConverter_0_7_0Tests
         var benches = old.SetDictionary("quests/\u21161_RepairTheBenches").SetList("goals");
         benches.AddDictionary().SetInt("state", 3);
         benches.AddDictionary().SetInt("state", 1);
-        var (location, _, _) = Run(old, "{}");
+        using var run = Run(old);
+        var location = run[G.Location];
 
         var packs = Packs(location);
         Assert.Equal(_converter.QuestPacksConversionData.Select(pack => pack.QuestPackId["questsPacks/".Length..]), packs.Select(pack => pack.Id));
@@ -283,7 +287,8 @@ public sealed class SaveConverter_0_7_0Tests
         sixth.AddDictionary().SetInt("state", 3);
         sixth.AddDictionary().SetInt("state", 1);
         AddOldQuest(old, day1[6], completed: true);
-        var (location, _, _) = Run(old, "{}");
+        using var run = Run(old);
+        var location = run[G.Location];
 
         var progression = Progressions(location).GetDictionary("Day1");
         Assert.Equal(1, progression.GetInt("State"));
@@ -293,11 +298,12 @@ public sealed class SaveConverter_0_7_0Tests
     [Fact]
     public void A_location_without_old_quests_logs_each_quest_and_opens_the_first_day_only()
     {
-        var (location, log, modified) = Run("{}");
+        using var run = Run("{}");
+        var location = run[G.Location];
 
-        Assert.Equal(207, log.Errors.Length);
-        Assert.All(log.Errors, error => Assert.StartsWith(QuestErrorPrefix + "quests/", error));
-        Assert.StartsWith(QuestErrorPrefix + FirstQuest + ", with exception: ", log.Errors[0]);
+        Assert.Equal(207, run.Errors.Length);
+        Assert.All(run.Errors, error => Assert.StartsWith(QuestErrorPrefix + "quests/", error));
+        Assert.StartsWith(QuestErrorPrefix + FirstQuest + ", with exception: ", run.Errors[0]);
         Assert.Equal([1, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0], Packs(location).Select(pack => ((DictionaryNode)pack).GetInt("QuestPackState")));
         Assert.Equal([1, 0, 0, 0, 0, 0, 0], PackQuests(location, "Day1").Select(quest => ((DictionaryNode)quest).GetInt("QuestState")));
         Assert.Equal(7, NotepadGoals(location).Count);
@@ -309,7 +315,7 @@ public sealed class SaveConverter_0_7_0Tests
         var progression = Progressions(location).GetDictionary("Day1");
         Assert.Equal(1, progression.GetInt("State"));
         Assert.Equal(0f, progression.GetFloat("CommittedRatio"));
-        Assert.Equal([SaveManager.Group.Location], modified);
+        Assert.Equal([G.Location], run.Modified);
     }
 
     [Theory]
@@ -320,9 +326,10 @@ public sealed class SaveConverter_0_7_0Tests
     [InlineData("5")]
     public void A_quest_node_that_cannot_be_read_is_logged_and_written_without_any_of_its_goals(string questNode)
     {
-        var (location, log, _) = Run($$$"""{"{{{FirstQuest}}}":{{{questNode}}}}""");
+        using var run = Run($$$"""{"{{{FirstQuest}}}":{{{questNode}}}}""");
+        var location = run[G.Location];
 
-        Assert.Single(log.Errors, error => error.StartsWith(QuestErrorPrefix + FirstQuest + ", with exception: ", StringComparison.Ordinal));
+        Assert.Single(run.Errors, error => error.StartsWith(QuestErrorPrefix + FirstQuest + ", with exception: ", StringComparison.Ordinal));
         var quest = PackQuests(location, "Day1").GetDictionary(FirstQuestKey);
         Assert.Equal(1, quest.GetInt("QuestState"));
         Assert.Empty(GoalStates(quest));
@@ -342,20 +349,22 @@ public sealed class SaveConverter_0_7_0Tests
     [InlineData("""{"UserFeedbackQuestController":true}""", null, true)]
     public void An_available_rate_game_quest_becomes_a_notepad_goal_waiting_to_be_viewed(string globalJson, int? goalState, bool isError)
     {
-        var (location, log, modified, global) = RunWithGlobal($$$"""{"{{{FirstQuest}}}":{"goals":[{"state":1}]}}""", globalJson);
+        using var run = Run($$$"""{"{{{FirstQuest}}}":{"goals":[{"state":1}]}}""", globalJson);
+        var location = run[G.Location];
 
         var rateGame = NotepadGoals(location).FindNode<DictionaryNode>("NotepadGoalRateGame");
         Assert.Equal(goalState, rateGame?.GetInt("State"));
-        Assert.Equal(isError ? 1 : 0, log.Errors.Count(error => error.StartsWith("Failed to convert rate game quest, with exception: ", StringComparison.Ordinal)));
-        Assert.Equal(globalJson, Write(global));
-        Assert.Equal([SaveManager.Group.Location], modified);
+        Assert.Equal(isError ? 1 : 0, run.Errors.Count(error => error.StartsWith("Failed to convert rate game quest, with exception: ", StringComparison.Ordinal)));
+        Assert.Equal(globalJson, run.Text(G.Global));
+        Assert.Equal([G.Location], run.Modified);
     }
 
     [Fact]
     public void Old_quest_and_pack_nodes_of_the_table_go_and_other_root_nodes_stay()
     {
-        var (location, _, _) = Run(
+        using var run = Run(
             $$$"""{"questsPacks/Day1":{"x":1},"quests/Unknown":{"goals":[]},"questsPacks/Unknown":{},"QuestManager":{"Old":1},"{{{FirstQuest}}}":{"goals":[]},"Coins":5}""");
+        var location = run[G.Location];
 
         Assert.False(location.Contains("questsPacks/Day1"));
         Assert.False(location.Contains(FirstQuest));
@@ -371,11 +380,12 @@ public sealed class SaveConverter_0_7_0Tests
         const string current =
             """{"QuestManager":{"QuestPacks":{"Day2":{"QuestPackState":1,"Quests":{"Day2.X":{"QuestState":1}}}}},"NotepadManager":{"NotepadGoals":{"Day2.X":{"State":3}}}}""";
 
-        var (location, log, modified, _) = RunWithGlobal(current, """{"UserFeedbackQuestController":{"IsQuestAvailable":true}}""");
+        using var run = Run(current, """{"UserFeedbackQuestController":{"IsQuestAvailable":true}}""");
+        var location = run[G.Location];
 
-        Assert.Equal(current, Write(location));
-        Assert.Empty(modified);
-        Assert.Empty(log.Errors);
+        Assert.Equal(current, run.Text(G.Location));
+        Assert.Empty(run.Modified);
+        Assert.Empty(run.Errors);
     }
 
     private static void AssertNoCycle(
@@ -418,35 +428,14 @@ public sealed class SaveConverter_0_7_0Tests
         quest.SetBool("isCompleted", completed);
     }
 
-    private (DictionaryNode Location, EngineLogCapture Log, HashSet<SaveManager.Group> Modified) Run(string locationJson)
+    private ConverterRun Run(string locationJson, string globalJson = "{}") =>
+        new ConverterRun((G.Location, locationJson), (G.Global, globalJson)).Run(_converter);
+
+    private ConverterRun Run(DictionaryNode location)
     {
-        var (location, log, modified, _) = RunWithGlobal(locationJson, "{}");
-        return (location, log, modified);
-    }
-
-    private (DictionaryNode Location, EngineLogCapture Log, HashSet<SaveManager.Group> Modified) Run(DictionaryNode location, string globalJson)
-    {
-        var (converted, log, modified, _) = RunWithGlobal(Write(location), globalJson);
-        return (converted, log, modified);
-    }
-
-    // Every group but the version's, as the conversion hands them over; the capture's world is gone once the run is over,
-    // and its entries stay readable.
-    private (DictionaryNode Location, EngineLogCapture Log, HashSet<SaveManager.Group> Modified, DictionaryNode Global) RunWithGlobal(
-        string locationJson,
-        string globalJson)
-    {
-        var nodesMap = Enum.GetValues<SaveManager.Group>()
-            .Where(group => group != SaveManager.Group.Version)
-            .ToDictionary(group => group, _ => new DictionaryNode());
-        nodesMap[SaveManager.Group.Location] = Json.Parse(locationJson);
-        nodesMap[SaveManager.Group.Global] = Json.Parse(globalJson);
-        var modified = new HashSet<SaveManager.Group>();
-        using var log = new EngineLogCapture();
-
-        _converter.ConvertSaves(nodesMap, modified);
-
-        return (nodesMap[SaveManager.Group.Location], log, modified, nodesMap[SaveManager.Group.Global]);
+        var run = new ConverterRun();
+        run.Documents[G.Location] = location;
+        return run.Run(_converter);
     }
 
     private static DictionaryNode Packs(DictionaryNode location) =>
@@ -463,11 +452,4 @@ public sealed class SaveConverter_0_7_0Tests
 
     private static int[] GoalStates(DictionaryNode quest) =>
         quest.GetList("Goals").Select(goal => ((DictionaryNode)goal).GetInt("State")).ToArray();
-
-    private static string Write(DictionaryNode document)
-    {
-        using var stream = new MemoryStream();
-        new JsonNodeSerializer().Serialize(stream, document);
-        return Encoding.UTF8.GetString(stream.ToArray()).TrimStart('\uFEFF');
-    }
 }
