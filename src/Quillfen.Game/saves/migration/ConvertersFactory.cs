@@ -11,6 +11,10 @@ public sealed class ConvertersFactory : IConvertersFactory
         (new Version(0, 2, 0), static () => new SaveConverter_0_2_0()),
         (new Version(0, 2, 1), static () => new SaveConverter_0_2_1()),
         (new Version(0, 3, 0), static () => new SaveConverter_0_3_0()),
+        (new Version(0, 4, 0), static () => new SaveConverter_0_4_0()),
+        (new Version(0, 5, 0), static () => new SaveConverter_0_5_0()),
+        (new Version(0, 6, 0), static () => new SaveConverter_0_6_0()),
+        (new Version(0, 6, 1), static () => new SaveConverter_0_6_1()),
     ];
 
     public IReadOnlyList<Version> Versions => _versionConvertersMap.ConvertAll(row => row.Version);
