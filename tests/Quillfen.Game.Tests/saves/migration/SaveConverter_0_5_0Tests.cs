@@ -1,0 +1,113 @@
+using System.Globalization;
+using Quillfen.Core.Saves;
+using Quillfen.Engine.Timing;
+using Quillfen.Frame.Services;
+using Quillfen.Game.Tests.Core.Synchronization;
+using Quillfen.Saves.Converters;
+using Quillfen.Testing;
+
+namespace Quillfen.Game.Tests.Saves.Migration;
+
+public sealed class SaveConverter_0_5_0Tests : IDisposable
+{
+    private const string TutorialState = "DailyMissionTutorialEvent_DailyMissionTutorial.Active";
+
+    private readonly EngineLogCapture _log = new();
+    private readonly CultureInfo _culture = CultureInfo.CurrentCulture;
+
+    public SaveConverter_0_5_0Tests()
+    {
+        TimeSystem.DeviceClock = new ManualDeviceClock(new ManualClock(), new DateTime(2026, 3, 1, 0, 15, 30, DateTimeKind.Utc));
+    }
+
+    public void Dispose()
+    {
+        CultureInfo.CurrentCulture = _culture;
+        _log.Dispose();
+    }
+
+    [Fact]
+    public void The_location_controllers_feedback_state_moves_to_the_global_system_and_stays_at_the_old_place()
+    {
+        const string controller = """{ "TriggerLevelIndex": 14, "LastSuspendIndex": 2, "NextFeedbackTime": "11/30/2019 08:00:00" }""";
+        var documents = new ConversionDocuments((SaveManager.Group.Location, $$"""{ "UserFeedbackAutoShowController": {{controller}} }"""));
+
+        documents.Run(new SaveConverter_0_5_0());
+
+        Assert.Equal(ConversionDocuments.Normalize(controller), documents.Json(SaveManager.Group.Global, "UserFeedbackAutoShowSystem"));
+        Assert.Equal(ConversionDocuments.Normalize(controller), documents.Json(SaveManager.Group.Location, "UserFeedbackAutoShowController"));
+        Assert.Equal([SaveManager.Group.Global], documents.Modified);
+    }
+
+    [Fact]
+    public void An_empty_save_converts_without_an_error_takes_the_defaults_and_reports_only_the_global_document()
+    {
+        var documents = new ConversionDocuments().Run(new SaveConverter_0_5_0());
+
+        const string defaults = """{ "TriggerLevelIndex": -1, "LastSuspendIndex": -1, "NextFeedbackTime": "01/01/0001 00:00:00" }""";
+        Assert.Equal(
+            ConversionDocuments.Normalize($$"""{ "UserFeedbackAutoShowSystem": {{defaults}} }"""),
+            documents.Json(SaveManager.Group.Global));
+        Assert.Equal(ConversionDocuments.Normalize(defaults), documents.Json(SaveManager.Group.Location, "UserFeedbackAutoShowController"));
+        Assert.Equal([SaveManager.Group.Global], documents.Modified);
+    }
+
+    [Theory]
+    [InlineData("de-DE")]
+    [InlineData("en-US")]
+    [InlineData("ar-SA")]
+    [InlineData("th-TH")]
+    public void A_run_under_the_devices_culture_writes_the_same_text_as_under_the_invariant_one(string culture)
+    {
+        const string save = """{ "Main": { "currentIndex": 9 } }""";
+        CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
+        var invariant = new ConversionDocuments((SaveManager.Group.Global, save)).Run(new SaveConverter_0_5_0());
+
+        CultureInfo.CurrentCulture = CultureInfo.GetCultureInfo(culture);
+        var local = new ConversionDocuments((SaveManager.Group.Global, save)).Run(new SaveConverter_0_5_0());
+
+        Assert.Equal(invariant.Json(SaveManager.Group.Global), local.Json(SaveManager.Group.Global));
+        Assert.Equal(invariant.Json(SaveManager.Group.Location), local.Json(SaveManager.Group.Location));
+        Assert.Equal("\"01/01/0001 00:00:00\"", local.Json(SaveManager.Group.Global, "UserFeedbackAutoShowSystem/NextFeedbackTime"));
+        Assert.Equal("\"02/28/2026 00:15:30\"", local.Json(SaveManager.Group.Global, TutorialState + "/ActivationTime"));
+    }
+
+    [Theory]
+    [InlineData("""{ "Main": { "currentIndex": 7 } }""", false)]
+    [InlineData("""{ "Main": { "currentIndex": 8 } }""", true)]
+    [InlineData("""{ "Main": { "currentIndex": 41 } }""", true)]
+    [InlineData("""{ "Main": { } }""", false)]
+    [InlineData("""{ "Other": { "currentIndex": 12 } }""", false)]
+    public void The_tutorial_event_is_finished_a_day_ago_from_the_eighth_level_of_the_main_pack_on(string global, bool finished)
+    {
+        var documents = new ConversionDocuments((SaveManager.Group.Global, global)).Run(new SaveConverter_0_5_0());
+
+        Assert.Equal(
+            finished ? ConversionDocuments.Normalize("""{ "Status": 2, "ActivationTime": "02/28/2026 00:15:30" }""") : null,
+            documents.Json(SaveManager.Group.Global, TutorialState));
+    }
+
+    [Fact]
+    public void A_saved_tutorial_state_is_replaced_whole()
+    {
+        var documents = new ConversionDocuments((SaveManager.Group.Global, $$"""
+            { "Main": { "currentIndex": 8 }, "{{TutorialState}}": { "Status": 1, "ActivationTime": "01/01/2020 00:00:00", "Extra": true } }
+            """));
+
+        documents.Run(new SaveConverter_0_5_0());
+
+        Assert.Equal(
+            ConversionDocuments.Normalize("""{ "Status": 2, "ActivationTime": "02/28/2026 00:15:30" }"""),
+            documents.Json(SaveManager.Group.Global, TutorialState));
+    }
+
+    [Fact]
+    public void A_trigger_level_saved_before_the_location_controller_existed_reaches_the_global_system_through_both_links()
+    {
+        var documents = new ConversionDocuments((SaveManager.Group.Global, """{ "RateUsSystem": { "TriggerLevelIndex": 12 } }"""));
+
+        documents.Run(new SaveConverter_0_4_0()).Run(new SaveConverter_0_5_0());
+
+        Assert.Equal("12", documents.Json(SaveManager.Group.Global, "UserFeedbackAutoShowSystem/TriggerLevelIndex"));
+    }
+}
