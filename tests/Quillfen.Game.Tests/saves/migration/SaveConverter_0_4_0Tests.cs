@@ -1,5 +1,4 @@
 using Quillfen.Core.Saves;
-using Quillfen.Game.Tests.Core.Synchronization;
 using Quillfen.Saves.Converters;
 
 namespace Quillfen.Game.Tests.Saves.Migration;
@@ -11,26 +10,26 @@ public sealed class SaveConverter_0_4_0Tests
     [Fact]
     public void An_empty_save_gains_the_defaults_at_both_places_of_every_moved_value()
     {
-        var documents = new ConversionDocuments().Run(new SaveConverter_0_4_0());
+        using var run = new ConverterRun().Run(new SaveConverter_0_4_0());
 
         Assert.Equal(
-            ConversionDocuments.Normalize("""
+            SaveJson.Compact("""
                 {
                   "RateUsSystem": { "ReceivedRatingGameVersion": "", "TriggerLevelIndex": -1, "IsGameRated": false },
                   "UserFeedbackSystem": { "RatedAppVersion": "", "IsGameRated": false }
                 }
                 """),
-            documents.Json(SaveManager.Group.Global));
+            run.Text(SaveManager.Group.Global));
         Assert.Equal(
-            ConversionDocuments.Normalize("""{ "UserFeedbackAutoShowController": { "TriggerLevelIndex": -1 } }"""),
-            documents.Json(SaveManager.Group.Location));
-        Assert.Equal([SaveManager.Group.Global, SaveManager.Group.Location], documents.Modified.Order());
+            SaveJson.Compact("""{ "UserFeedbackAutoShowController": { "TriggerLevelIndex": -1 } }"""),
+            run.Text(SaveManager.Group.Location));
+        Assert.Equal([SaveManager.Group.Global, SaveManager.Group.Location], run.Modified.Order());
     }
 
     [Fact]
     public void The_rating_state_is_copied_over_what_the_new_places_held_and_stays_at_the_old_one()
     {
-        var documents = new ConversionDocuments(
+        using var run = new ConverterRun(
             (SaveManager.Group.Global, """
                 {
                   "RateUsSystem": { "TriggerLevelIndex": 12, "ReceivedRatingGameVersion": "0.3.2", "IsGameRated": true },
@@ -39,17 +38,17 @@ public sealed class SaveConverter_0_4_0Tests
                 """),
             (SaveManager.Group.Location, """{ "UserFeedbackAutoShowController": { "TriggerLevelIndex": 3, "LastSuspendIndex": 5 } }"""));
 
-        documents.Run(new SaveConverter_0_4_0());
+        run.Run(new SaveConverter_0_4_0());
 
         Assert.Equal(
-            ConversionDocuments.Normalize("""{ "RatedAppVersion": "0.3.2", "IsGameRated": true }"""),
-            documents.Json(SaveManager.Group.Global, "UserFeedbackSystem"));
+            SaveJson.Compact("""{ "RatedAppVersion": "0.3.2", "IsGameRated": true }"""),
+            SaveJson.At(run, SaveManager.Group.Global, "UserFeedbackSystem"));
         Assert.Equal(
-            ConversionDocuments.Normalize("""{ "TriggerLevelIndex": 12, "LastSuspendIndex": 5 }"""),
-            documents.Json(SaveManager.Group.Location, "UserFeedbackAutoShowController"));
+            SaveJson.Compact("""{ "TriggerLevelIndex": 12, "LastSuspendIndex": 5 }"""),
+            SaveJson.At(run, SaveManager.Group.Location, "UserFeedbackAutoShowController"));
         Assert.Equal(
-            ConversionDocuments.Normalize("""{ "TriggerLevelIndex": 12, "ReceivedRatingGameVersion": "0.3.2", "IsGameRated": true }"""),
-            documents.Json(SaveManager.Group.Global, "RateUsSystem"));
+            SaveJson.Compact("""{ "TriggerLevelIndex": 12, "ReceivedRatingGameVersion": "0.3.2", "IsGameRated": true }"""),
+            SaveJson.At(run, SaveManager.Group.Global, "RateUsSystem"));
     }
 
     [Theory]
@@ -59,27 +58,26 @@ public sealed class SaveConverter_0_4_0Tests
     [InlineData("""{ "UserFeedbackSystem": { "RatedAppVersion": 3 } }""")]
     public void A_value_of_another_kind_on_a_moved_path_ends_the_run(string global)
     {
-        var documents = new ConversionDocuments((SaveManager.Group.Global, global));
+        using var run = new ConverterRun((SaveManager.Group.Global, global));
 
-        Assert.Throws<InvalidOperationException>(() => documents.Run(new SaveConverter_0_4_0()));
+        Assert.Throws<InvalidOperationException>(() => run.Run(new SaveConverter_0_4_0()));
     }
 
     [Fact]
     public void A_single_running_effect_becomes_a_timed_infinite_lives_effect_and_the_old_system_stays()
     {
-        using var log = new EngineLogCapture();
-        const string effects = """{ "active_effects": [ { "deactivation_date": "05/20/2019 18:30:00", "kind": 3 } ] }""";
-        var documents = new ConversionDocuments((SaveManager.Group.Global, $$"""{ "EffectsSystem": {{effects}} }"""));
+        var effects = """{ "active_effects": [ { "deactivation_date": "05/20/2019 18:30:00", "kind": 3 } ] }""";
+        using var run = new ConverterRun((SaveManager.Group.Global, $$"""{ "EffectsSystem": {{effects}} }"""));
 
-        documents.Run(new SaveConverter_0_4_0());
+        run.Run(new SaveConverter_0_4_0());
 
         Assert.Equal(
-            ConversionDocuments.Normalize("""
+            SaveJson.Compact("""
                 { "Effects": [ { "Asset": { "AssetID": "infinite_lives" }, "DeactivationDate": "05/20/2019 18:30:00" } ] }
                 """),
-            documents.Json(SaveManager.Group.Global, "TimeLimitedEffects"));
-        Assert.Equal(ConversionDocuments.Normalize(effects), documents.Json(SaveManager.Group.Global, "EffectsSystem"));
-        Assert.Empty(log.Errors);
+            SaveJson.At(run, SaveManager.Group.Global, "TimeLimitedEffects"));
+        Assert.Equal(SaveJson.Compact(effects), SaveJson.At(run, SaveManager.Group.Global, "EffectsSystem"));
+        Assert.Empty(run.Errors);
     }
 
     [Theory]
@@ -92,13 +90,12 @@ public sealed class SaveConverter_0_4_0Tests
     [InlineData("\"EffectsSystem\"")]
     public void Effects_of_any_other_shape_carry_nothing_over_and_log_nothing(string effects)
     {
-        using var log = new EngineLogCapture();
-        var documents = new ConversionDocuments((SaveManager.Group.Global, $$"""{ "EffectsSystem": {{effects}} }"""));
+        using var run = new ConverterRun((SaveManager.Group.Global, $$"""{ "EffectsSystem": {{effects}} }"""));
 
-        documents.Run(new SaveConverter_0_4_0());
+        run.Run(new SaveConverter_0_4_0());
 
-        Assert.Null(documents.Json(SaveManager.Group.Global, "TimeLimitedEffects"));
-        Assert.Empty(log.Errors);
+        Assert.Null(SaveJson.At(run, SaveManager.Group.Global, "TimeLimitedEffects"));
+        Assert.Empty(run.Errors);
     }
 
     [Theory]
@@ -106,8 +103,7 @@ public sealed class SaveConverter_0_4_0Tests
     [InlineData("""{ "deactivation_date": 1558377000 }""")]
     public void An_unreadable_effect_date_is_logged_once_and_the_run_goes_on_with_the_commands(string entry)
     {
-        using var log = new EngineLogCapture();
-        var documents = new ConversionDocuments((SaveManager.Group.Global, $$"""
+        using var run = new ConverterRun((SaveManager.Group.Global, $$"""
             {
               "EffectsSystem": { "active_effects": [ {{entry}} ] },
               "TimeLimitedEffects": { "Effects": [] },
@@ -115,17 +111,17 @@ public sealed class SaveConverter_0_4_0Tests
             }
             """));
 
-        documents.Run(new SaveConverter_0_4_0());
+        run.Run(new SaveConverter_0_4_0());
 
-        Assert.Equal([EffectsFailed], log.Errors);
-        Assert.Equal(ConversionDocuments.Normalize("""{ "Effects": [] }"""), documents.Json(SaveManager.Group.Global, "TimeLimitedEffects"));
-        Assert.Equal(ConversionDocuments.Normalize("""{ "commands": [] }"""), documents.Json(SaveManager.Group.Global, "PersistentCommandsSystem"));
+        Assert.Equal([EffectsFailed], run.Errors);
+        Assert.Equal(SaveJson.Compact("""{ "Effects": [] }"""), SaveJson.At(run, SaveManager.Group.Global, "TimeLimitedEffects"));
+        Assert.Equal(SaveJson.Compact("""{ "commands": [] }"""), SaveJson.At(run, SaveManager.Group.Global, "PersistentCommandsSystem"));
     }
 
     [Fact]
     public void Every_spend_command_leaves_the_queue_adjacent_ones_and_the_last_included_and_the_rest_keep_their_order()
     {
-        var documents = new ConversionDocuments((SaveManager.Group.Global, """
+        using var run = new ConverterRun((SaveManager.Group.Global, """
             {
               "PersistentCommandsSystem": {
                 "commands": [
@@ -140,14 +136,14 @@ public sealed class SaveConverter_0_4_0Tests
             }
             """));
 
-        documents.Run(new SaveConverter_0_4_0());
+        run.Run(new SaveConverter_0_4_0());
 
         Assert.Equal(
-            ConversionDocuments.Normalize("""
+            SaveJson.Compact("""
                 { "commands": [ { "Factory": "GiveReward", "Object": { "id": "a" } }, { "Factory": "GiveReward", "Object": { "id": "b" } } ] }
                 """),
-            documents.Json(SaveManager.Group.Global, "PersistentCommandsSystem"));
-        Assert.Contains(SaveManager.Group.Global, documents.Modified);
+            SaveJson.At(run, SaveManager.Group.Global, "PersistentCommandsSystem"));
+        Assert.Contains(SaveManager.Group.Global, run.Modified);
     }
 
     [Theory]
@@ -158,9 +154,9 @@ public sealed class SaveConverter_0_4_0Tests
     [InlineData("""{ "commands": [ { "Factory": 4, "Object": {} } ] }""")]
     public void A_command_queue_it_cannot_read_ends_the_run(string system)
     {
-        var documents = new ConversionDocuments((SaveManager.Group.Global, $$"""{ "PersistentCommandsSystem": {{system}} }"""));
+        using var run = new ConverterRun((SaveManager.Group.Global, $$"""{ "PersistentCommandsSystem": {{system}} }"""));
 
-        var error = Record.Exception(() => documents.Run(new SaveConverter_0_4_0()));
+        var error = Record.Exception(() => run.Run(new SaveConverter_0_4_0()));
 
         Assert.True(error is KeyNotFoundException or InvalidOperationException, error?.ToString());
     }

@@ -2,7 +2,6 @@ using System.Globalization;
 using Quillfen.Core.Saves;
 using Quillfen.Engine.Timing;
 using Quillfen.Frame.Services;
-using Quillfen.Game.Tests.Core.Synchronization;
 using Quillfen.Saves.Converters;
 using Quillfen.Testing;
 
@@ -12,44 +11,41 @@ public sealed class SaveConverter_0_5_0Tests : IDisposable
 {
     private const string TutorialState = "DailyMissionTutorialEvent_DailyMissionTutorial.Active";
 
-    private readonly EngineLogCapture _log = new();
     private readonly CultureInfo _culture = CultureInfo.CurrentCulture;
 
-    public SaveConverter_0_5_0Tests()
-    {
-        TimeSystem.DeviceClock = new ManualDeviceClock(new ManualClock(), new DateTime(2026, 3, 1, 0, 15, 30, DateTimeKind.Utc));
-    }
+    public void Dispose() => CultureInfo.CurrentCulture = _culture;
 
-    public void Dispose()
+    // Each run has a world, and so a clock, of its own; every one reads the same fixed instant.
+    private static ConverterRun NewRun(params (SaveManager.Group Group, string Json)[] documents)
     {
-        CultureInfo.CurrentCulture = _culture;
-        _log.Dispose();
+        var run = new ConverterRun(documents);
+        TimeSystem.DeviceClock = new ManualDeviceClock(new ManualClock(), new DateTime(2026, 3, 1, 0, 15, 30, DateTimeKind.Utc));
+        return run;
     }
 
     [Fact]
     public void The_location_controllers_feedback_state_moves_to_the_global_system_and_stays_at_the_old_place()
     {
-        const string controller = """{ "TriggerLevelIndex": 14, "LastSuspendIndex": 2, "NextFeedbackTime": "11/30/2019 08:00:00" }""";
-        var documents = new ConversionDocuments((SaveManager.Group.Location, $$"""{ "UserFeedbackAutoShowController": {{controller}} }"""));
+        var controller = """{ "TriggerLevelIndex": 14, "LastSuspendIndex": 2, "NextFeedbackTime": "11/30/2019 08:00:00" }""";
+        using var run = NewRun((SaveManager.Group.Location, $$"""{ "UserFeedbackAutoShowController": {{controller}} }"""));
 
-        documents.Run(new SaveConverter_0_5_0());
+        run.Run(new SaveConverter_0_5_0());
 
-        Assert.Equal(ConversionDocuments.Normalize(controller), documents.Json(SaveManager.Group.Global, "UserFeedbackAutoShowSystem"));
-        Assert.Equal(ConversionDocuments.Normalize(controller), documents.Json(SaveManager.Group.Location, "UserFeedbackAutoShowController"));
-        Assert.Equal([SaveManager.Group.Global], documents.Modified);
+        Assert.Equal(SaveJson.Compact(controller), SaveJson.At(run, SaveManager.Group.Global, "UserFeedbackAutoShowSystem"));
+        Assert.Equal(SaveJson.Compact(controller), SaveJson.At(run, SaveManager.Group.Location, "UserFeedbackAutoShowController"));
+        Assert.Equal([SaveManager.Group.Global], run.Modified);
     }
 
     [Fact]
     public void An_empty_save_converts_without_an_error_takes_the_defaults_and_reports_only_the_global_document()
     {
-        var documents = new ConversionDocuments().Run(new SaveConverter_0_5_0());
+        using var run = NewRun().Run(new SaveConverter_0_5_0());
 
-        const string defaults = """{ "TriggerLevelIndex": -1, "LastSuspendIndex": -1, "NextFeedbackTime": "01/01/0001 00:00:00" }""";
-        Assert.Equal(
-            ConversionDocuments.Normalize($$"""{ "UserFeedbackAutoShowSystem": {{defaults}} }"""),
-            documents.Json(SaveManager.Group.Global));
-        Assert.Equal(ConversionDocuments.Normalize(defaults), documents.Json(SaveManager.Group.Location, "UserFeedbackAutoShowController"));
-        Assert.Equal([SaveManager.Group.Global], documents.Modified);
+        var defaults = """{ "TriggerLevelIndex": -1, "LastSuspendIndex": -1, "NextFeedbackTime": "01/01/0001 00:00:00" }""";
+        Assert.Equal(SaveJson.Compact($$"""{ "UserFeedbackAutoShowSystem": {{defaults}} }"""), run.Text(SaveManager.Group.Global));
+        Assert.Equal(SaveJson.Compact(defaults), SaveJson.At(run, SaveManager.Group.Location, "UserFeedbackAutoShowController"));
+        Assert.Equal([SaveManager.Group.Global], run.Modified);
+        Assert.Empty(run.Errors);
     }
 
     [Theory]
@@ -59,17 +55,17 @@ public sealed class SaveConverter_0_5_0Tests : IDisposable
     [InlineData("th-TH")]
     public void A_run_under_the_devices_culture_writes_the_same_text_as_under_the_invariant_one(string culture)
     {
-        const string save = """{ "Main": { "currentIndex": 9 } }""";
+        var save = """{ "Main": { "currentIndex": 9 } }""";
         CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
-        var invariant = new ConversionDocuments((SaveManager.Group.Global, save)).Run(new SaveConverter_0_5_0());
+        using var invariant = NewRun((SaveManager.Group.Global, save)).Run(new SaveConverter_0_5_0());
 
         CultureInfo.CurrentCulture = CultureInfo.GetCultureInfo(culture);
-        var local = new ConversionDocuments((SaveManager.Group.Global, save)).Run(new SaveConverter_0_5_0());
+        using var local = NewRun((SaveManager.Group.Global, save)).Run(new SaveConverter_0_5_0());
 
-        Assert.Equal(invariant.Json(SaveManager.Group.Global), local.Json(SaveManager.Group.Global));
-        Assert.Equal(invariant.Json(SaveManager.Group.Location), local.Json(SaveManager.Group.Location));
-        Assert.Equal("\"01/01/0001 00:00:00\"", local.Json(SaveManager.Group.Global, "UserFeedbackAutoShowSystem/NextFeedbackTime"));
-        Assert.Equal("\"02/28/2026 00:15:30\"", local.Json(SaveManager.Group.Global, TutorialState + "/ActivationTime"));
+        Assert.Equal(invariant.Text(SaveManager.Group.Global), local.Text(SaveManager.Group.Global));
+        Assert.Equal(invariant.Text(SaveManager.Group.Location), local.Text(SaveManager.Group.Location));
+        Assert.Equal("\"01/01/0001 00:00:00\"", SaveJson.At(local, SaveManager.Group.Global, "UserFeedbackAutoShowSystem/NextFeedbackTime"));
+        Assert.Equal("\"02/28/2026 00:15:30\"", SaveJson.At(local, SaveManager.Group.Global, TutorialState + "/ActivationTime"));
     }
 
     [Theory]
@@ -80,34 +76,34 @@ public sealed class SaveConverter_0_5_0Tests : IDisposable
     [InlineData("""{ "Other": { "currentIndex": 12 } }""", false)]
     public void The_tutorial_event_is_finished_a_day_ago_from_the_eighth_level_of_the_main_pack_on(string global, bool finished)
     {
-        var documents = new ConversionDocuments((SaveManager.Group.Global, global)).Run(new SaveConverter_0_5_0());
+        using var run = NewRun((SaveManager.Group.Global, global)).Run(new SaveConverter_0_5_0());
 
         Assert.Equal(
-            finished ? ConversionDocuments.Normalize("""{ "Status": 2, "ActivationTime": "02/28/2026 00:15:30" }""") : null,
-            documents.Json(SaveManager.Group.Global, TutorialState));
+            finished ? SaveJson.Compact("""{ "Status": 2, "ActivationTime": "02/28/2026 00:15:30" }""") : null,
+            SaveJson.At(run, SaveManager.Group.Global, TutorialState));
     }
 
     [Fact]
     public void A_saved_tutorial_state_is_replaced_whole()
     {
-        var documents = new ConversionDocuments((SaveManager.Group.Global, $$"""
+        using var run = NewRun((SaveManager.Group.Global, $$"""
             { "Main": { "currentIndex": 8 }, "{{TutorialState}}": { "Status": 1, "ActivationTime": "01/01/2020 00:00:00", "Extra": true } }
             """));
 
-        documents.Run(new SaveConverter_0_5_0());
+        run.Run(new SaveConverter_0_5_0());
 
         Assert.Equal(
-            ConversionDocuments.Normalize("""{ "Status": 2, "ActivationTime": "02/28/2026 00:15:30" }"""),
-            documents.Json(SaveManager.Group.Global, TutorialState));
+            SaveJson.Compact("""{ "Status": 2, "ActivationTime": "02/28/2026 00:15:30" }"""),
+            SaveJson.At(run, SaveManager.Group.Global, TutorialState));
     }
 
     [Fact]
     public void A_trigger_level_saved_before_the_location_controller_existed_reaches_the_global_system_through_both_links()
     {
-        var documents = new ConversionDocuments((SaveManager.Group.Global, """{ "RateUsSystem": { "TriggerLevelIndex": 12 } }"""));
+        using var run = NewRun((SaveManager.Group.Global, """{ "RateUsSystem": { "TriggerLevelIndex": 12 } }"""));
 
-        documents.Run(new SaveConverter_0_4_0()).Run(new SaveConverter_0_5_0());
+        run.Run(new SaveConverter_0_4_0(), new SaveConverter_0_5_0());
 
-        Assert.Equal("12", documents.Json(SaveManager.Group.Global, "UserFeedbackAutoShowSystem/TriggerLevelIndex"));
+        Assert.Equal("12", SaveJson.At(run, SaveManager.Group.Global, "UserFeedbackAutoShowSystem/TriggerLevelIndex"));
     }
 }

@@ -1,5 +1,4 @@
 using Quillfen.Core.Saves;
-using Quillfen.Game.Tests.Core.Synchronization;
 using Quillfen.Saves;
 using Quillfen.Saves.Converters;
 
@@ -55,16 +54,16 @@ public sealed class SaveConverters_0_6Tests
     [MemberData(nameof(SummerTwisterControllers))]
     public void The_switchable_progressions_index_becomes_its_colour_and_chip_controller(int index, string controller)
     {
-        var documents = new ConversionDocuments((SaveManager.Group.Global, $$"""
+        using var run = new ConverterRun((SaveManager.Group.Global, $$"""
             { "{{SummerTwister}}": { "CurrentScore": 40, "ProgressionDataIndex": {{index}} } }
             """));
 
-        documents.Run(new SaveConverter_0_6_0());
+        run.Run(new SaveConverter_0_6_0());
 
         Assert.Equal(
-            ConversionDocuments.Normalize($$"""{ "CurrentScore": 40, "ControllerId": "{{controller}}" }"""),
-            documents.Json(SaveManager.Group.Global, SummerTwister));
-        Assert.Contains(SaveManager.Group.Global, documents.Modified);
+            SaveJson.Compact($$"""{ "CurrentScore": 40, "ControllerId": "{{controller}}" }"""),
+            SaveJson.At(run, SaveManager.Group.Global, SummerTwister));
+        Assert.Contains(SaveManager.Group.Global, run.Modified);
     }
 
     [Theory]
@@ -72,46 +71,45 @@ public sealed class SaveConverters_0_6Tests
     [InlineData(-1)]
     public void An_index_outside_the_sixteen_controllers_is_removed_without_a_controller(int index)
     {
-        var documents = new ConversionDocuments((SaveManager.Group.Global, $$"""
+        using var run = new ConverterRun((SaveManager.Group.Global, $$"""
             { "{{SummerTwister}}": { "CurrentScore": 40, "ProgressionDataIndex": {{index}} } }
             """));
 
-        documents.Run(new SaveConverter_0_6_0());
+        run.Run(new SaveConverter_0_6_0());
 
-        Assert.Equal(ConversionDocuments.Normalize("""{ "CurrentScore": 40 }"""), documents.Json(SaveManager.Group.Global, SummerTwister));
-        Assert.Contains(SaveManager.Group.Global, documents.Modified);
+        Assert.Equal(SaveJson.Compact("""{ "CurrentScore": 40 }"""), SaveJson.At(run, SaveManager.Group.Global, SummerTwister));
+        Assert.Contains(SaveManager.Group.Global, run.Modified);
     }
 
     [Fact]
     public void A_switchable_progression_without_an_index_is_left_alone()
     {
-        var documents = new ConversionDocuments((SaveManager.Group.Global, $$"""{ "{{SummerTwister}}": { "CurrentScore": 40 } }"""));
+        using var run = new ConverterRun((SaveManager.Group.Global, $$"""{ "{{SummerTwister}}": { "CurrentScore": 40 } }"""));
 
-        documents.Run(new SaveConverter_0_6_0());
+        run.Run(new SaveConverter_0_6_0());
 
-        Assert.Equal(ConversionDocuments.Normalize("""{ "CurrentScore": 40 }"""), documents.Json(SaveManager.Group.Global, SummerTwister));
-        Assert.Equal([SaveManager.Group.Match3], documents.Modified);
+        Assert.Equal(SaveJson.Compact("""{ "CurrentScore": 40 }"""), SaveJson.At(run, SaveManager.Group.Global, SummerTwister));
+        Assert.Equal([SaveManager.Group.Match3], run.Modified);
     }
 
     [Fact]
     public void An_unreadable_switchable_index_is_logged_and_the_progression_is_kept_as_it_was()
     {
-        using var log = new EngineLogCapture();
-        const string progression = """{ "ProgressionDataIndex": "six", "CurrentScore": 40 }""";
-        var documents = new ConversionDocuments((SaveManager.Group.Global, $$"""{ "{{SummerTwister}}": {{progression}} }"""));
+        var progression = """{ "ProgressionDataIndex": "six", "CurrentScore": 40 }""";
+        using var run = new ConverterRun((SaveManager.Group.Global, $$"""{ "{{SummerTwister}}": {{progression}} }"""));
 
-        documents.Run(new SaveConverter_0_6_0());
+        run.Run(new SaveConverter_0_6_0());
 
-        var error = Assert.Single(log.Errors);
+        var error = Assert.Single(run.Errors);
         Assert.StartsWith("Failed to convert switchable progression: ", error, StringComparison.Ordinal);
         Assert.Contains("ProgressionDataIndex", error, StringComparison.Ordinal);
-        Assert.Equal(ConversionDocuments.Normalize(progression), documents.Json(SaveManager.Group.Global, SummerTwister));
+        Assert.Equal(SaveJson.Compact(progression), SaveJson.At(run, SaveManager.Group.Global, SummerTwister));
     }
 
     [Fact]
     public void History_entries_count_loops_instead_of_progression_indexes_in_every_progression()
     {
-        var documents = new ConversionDocuments((SaveManager.Group.Global, """
+        using var run = new ConverterRun((SaveManager.Group.Global, """
             {
               "HomelessPetsEvent_HomelessPetsState.Active_Progression": {
                 "ProgressionHistory": [
@@ -125,30 +123,29 @@ public sealed class SaveConverters_0_6Tests
             }
             """));
 
-        documents.Run(new SaveConverter_0_6_0());
+        run.Run(new SaveConverter_0_6_0());
 
         Assert.Equal(
-            ConversionDocuments.Normalize("""
+            SaveJson.Compact("""
                 [ { "CurrentLoopIndex": 3 }, { "Score": 5, "PreviousLoopIndex": 1, "CurrentLoopIndex": 2 }, 7 ]
                 """),
-            documents.Json(SaveManager.Group.Global, "HomelessPetsEvent_HomelessPetsState.Active_Progression/ProgressionHistory"));
+            SaveJson.At(run, SaveManager.Group.Global, "HomelessPetsEvent_HomelessPetsState.Active_Progression/ProgressionHistory"));
         Assert.Equal(
-            ConversionDocuments.Normalize("""[ { "PreviousLoopIndex": 4 } ]"""),
-            documents.Json(SaveManager.Group.Global, "SomeNewEvent_State.Active_Progression/ProgressionHistory"));
+            SaveJson.Compact("""[ { "PreviousLoopIndex": 4 } ]"""),
+            SaveJson.At(run, SaveManager.Group.Global, "SomeNewEvent_State.Active_Progression/ProgressionHistory"));
         Assert.Equal(
-            ConversionDocuments.Normalize("""[ { "PreviousProgressionIndex": 4 } ]"""),
-            documents.Json(SaveManager.Group.Global, "SomeNewEvent_State.Active/ProgressionHistory"));
-        Assert.Contains(SaveManager.Group.Global, documents.Modified);
+            SaveJson.Compact("""[ { "PreviousProgressionIndex": 4 } ]"""),
+            SaveJson.At(run, SaveManager.Group.Global, "SomeNewEvent_State.Active/ProgressionHistory"));
+        Assert.Contains(SaveManager.Group.Global, run.Modified);
     }
 
     [Fact]
     public void A_broken_history_entry_is_logged_keeps_its_whole_progression_as_it_was_and_the_next_progression_converts()
     {
-        using var log = new EngineLogCapture();
-        const string broken = """
+        var broken = """
             { "ProgressionHistory": [ { "PreviousProgressionIndex": 1 }, { "PreviousProgressionIndex": "two" } ], "CurrentScore": 9 }
             """;
-        var documents = new ConversionDocuments((SaveManager.Group.Global, $$"""
+        using var run = new ConverterRun((SaveManager.Group.Global, $$"""
             {
               "EndlessGrindEvent_EndlessGrindState.Active_Progression": {{broken}},
               "HomelessPetsEvent_HomelessPetsState.Active_Progression": { "ProgressionHistory": [ { "CurrentProgressionIndex": 3 } ] },
@@ -156,43 +153,43 @@ public sealed class SaveConverters_0_6Tests
             }
             """));
 
-        documents.Run(new SaveConverter_0_6_0());
+        run.Run(new SaveConverter_0_6_0());
 
-        Assert.Equal(2, log.Errors.Length);
-        Assert.All(log.Errors, error => Assert.StartsWith("Failed to convert progression history: ", error, StringComparison.Ordinal));
+        Assert.Equal(2, run.Errors.Length);
+        Assert.All(run.Errors, error => Assert.StartsWith("Failed to convert progression history: ", error, StringComparison.Ordinal));
         Assert.Equal(
-            ConversionDocuments.Normalize("""[ { "PreviousProgressionIndex": 1 }, { "PreviousProgressionIndex": "two" } ]"""),
-            documents.Json(SaveManager.Group.Global, "EndlessGrindEvent_EndlessGrindState.Active_Progression/ProgressionHistory"));
+            SaveJson.Compact("""[ { "PreviousProgressionIndex": 1 }, { "PreviousProgressionIndex": "two" } ]"""),
+            SaveJson.At(run, SaveManager.Group.Global, "EndlessGrindEvent_EndlessGrindState.Active_Progression/ProgressionHistory"));
         Assert.Equal(
-            ConversionDocuments.Normalize("""[ { "CurrentLoopIndex": 3 } ]"""),
-            documents.Json(SaveManager.Group.Global, "HomelessPetsEvent_HomelessPetsState.Active_Progression/ProgressionHistory"));
+            SaveJson.Compact("""[ { "CurrentLoopIndex": 3 } ]"""),
+            SaveJson.At(run, SaveManager.Group.Global, "HomelessPetsEvent_HomelessPetsState.Active_Progression/ProgressionHistory"));
 
         // The later step still names the controller of the progression whose history could not be read.
         Assert.Equal(
             "\"EndlessGrindProgressionController\"",
-            documents.Json(SaveManager.Group.Global, "EndlessGrindEvent_EndlessGrindState.Active_Progression/ControllerId"));
+            SaveJson.At(run, SaveManager.Group.Global, "EndlessGrindEvent_EndlessGrindState.Active_Progression/ControllerId"));
     }
 
     [Theory]
     [MemberData(nameof(Controllers))]
     public void Each_link_names_the_controller_of_its_own_events_only(Func<ISaveConverter> create, string key, string controller)
     {
-        var documents = new ConversionDocuments((SaveManager.Group.Global, $$"""
+        using var run = new ConverterRun((SaveManager.Group.Global, $$"""
             { "{{key}}": { "ControllerId": "old", "CurrentScore": 4 }, "Unrelated_Progression": { "CurrentScore": 1 } }
             """));
 
-        documents.Run(create());
+        run.Run(create());
 
         Assert.Equal(
-            ConversionDocuments.Normalize($$"""{ "ControllerId": "{{controller}}", "CurrentScore": 4 }"""),
-            documents.Json(SaveManager.Group.Global, key));
-        Assert.Equal(ConversionDocuments.Normalize("""{ "CurrentScore": 1 }"""), documents.Json(SaveManager.Group.Global, "Unrelated_Progression"));
-        Assert.Contains(SaveManager.Group.Global, documents.Modified);
+            SaveJson.Compact($$"""{ "ControllerId": "{{controller}}", "CurrentScore": 4 }"""),
+            SaveJson.At(run, SaveManager.Group.Global, key));
+        Assert.Equal(SaveJson.Compact("""{ "CurrentScore": 1 }"""), SaveJson.At(run, SaveManager.Group.Global, "Unrelated_Progression"));
+        Assert.Contains(SaveManager.Group.Global, run.Modified);
 
         // The other link leaves the key alone.
         ISaveConverter other = create() is SaveConverter_0_6_0 ? new SaveConverter_0_6_1() : new SaveConverter_0_6_0();
-        var untouched = new ConversionDocuments((SaveManager.Group.Global, $$"""{ "{{key}}": { "CurrentScore": 4 } }""")).Run(other);
-        Assert.Equal(ConversionDocuments.Normalize("""{ "CurrentScore": 4 }"""), untouched.Json(SaveManager.Group.Global, key));
+        using var untouched = new ConverterRun((SaveManager.Group.Global, $$"""{ "{{key}}": { "CurrentScore": 4 } }""")).Run(other);
+        Assert.Equal(SaveJson.Compact("""{ "CurrentScore": 4 }"""), SaveJson.At(untouched, SaveManager.Group.Global, key));
     }
 
     [Theory]
@@ -200,48 +197,48 @@ public sealed class SaveConverters_0_6Tests
     [InlineData("[ 1, 2 ]")]
     public void A_progression_key_holding_no_dictionary_is_passed_over(string value)
     {
-        using var log = new EngineLogCapture();
         var json = $$"""{ "EndlessGrindEvent_EndlessGrindState.Active_Progression": {{value}}, "DayOfWeek3Event_DayOfWeek3.Active_Progression": {{value}} }""";
-        var documents = new ConversionDocuments((SaveManager.Group.Global, json));
+        using var run = new ConverterRun((SaveManager.Group.Global, json));
 
-        documents.Run(new SaveConverter_0_6_0()).Run(new SaveConverter_0_6_1());
+        run.Run(new SaveConverter_0_6_0()).Run(new SaveConverter_0_6_1());
 
-        Assert.Equal(ConversionDocuments.Normalize(json), documents.Json(SaveManager.Group.Global));
-        Assert.Empty(log.Errors);
-        Assert.DoesNotContain(SaveManager.Group.Global, documents.Modified);
+        Assert.Equal(SaveJson.Compact(json), run.Text(SaveManager.Group.Global));
+        Assert.Empty(run.Errors);
+        Assert.DoesNotContain(SaveManager.Group.Global, run.Modified);
     }
 
     [Fact]
     public void A_global_document_without_any_progression_still_reports_the_match3_document_of_the_hammer_move()
     {
-        var documents = new ConversionDocuments((SaveManager.Group.Global, """{ "Main": { "currentIndex": 3 } }""")).Run(new SaveConverter_0_6_0());
+        using var run = new ConverterRun((SaveManager.Group.Global, """{ "Main": { "currentIndex": 3 } }""")).Run(new SaveConverter_0_6_0());
 
-        Assert.Equal([SaveManager.Group.Match3], documents.Modified);
+        Assert.Equal([SaveManager.Group.Match3], run.Modified);
         Assert.Equal(
-            ConversionDocuments.Normalize($$"""{ "{{HammerLevel7}}": { "_hasPlayed": false }, "{{HammerLevel14}}": { "_hasPlayed": false } }"""),
-            documents.Json(SaveManager.Group.Match3));
-        Assert.Empty(new ConversionDocuments().Run(new SaveConverter_0_6_1()).Modified);
+            SaveJson.Compact($$"""{ "{{HammerLevel7}}": { "_hasPlayed": false }, "{{HammerLevel14}}": { "_hasPlayed": false } }"""),
+            run.Text(SaveManager.Group.Match3));
+        using var later = new ConverterRun().Run(new SaveConverter_0_6_1());
+        Assert.Empty(later.Modified);
     }
 
     [Fact]
     public void The_hammer_tutorial_played_at_level_7_counts_as_played_at_level_14_and_stays_at_level_7()
     {
-        var documents = new ConversionDocuments((SaveManager.Group.Match3, $$"""
+        using var run = new ConverterRun((SaveManager.Group.Match3, $$"""
             { "{{HammerLevel7}}": { "_hasPlayed": true }, "{{HammerLevel14}}": { "_hasPlayed": false, "other": 1 } }
             """));
 
-        documents.Run(new SaveConverter_0_6_0());
+        run.Run(new SaveConverter_0_6_0());
 
         Assert.Equal(
-            ConversionDocuments.Normalize($$"""{ "{{HammerLevel7}}": { "_hasPlayed": true }, "{{HammerLevel14}}": { "_hasPlayed": true, "other": 1 } }"""),
-            documents.Json(SaveManager.Group.Match3));
+            SaveJson.Compact($$"""{ "{{HammerLevel7}}": { "_hasPlayed": true }, "{{HammerLevel14}}": { "_hasPlayed": true, "other": 1 } }"""),
+            run.Text(SaveManager.Group.Match3));
     }
 
     [Fact]
     public void A_hammer_flag_of_another_kind_ends_the_run()
     {
-        var documents = new ConversionDocuments((SaveManager.Group.Match3, $$"""{ "{{HammerLevel7}}": { "_hasPlayed": 1 } }"""));
+        using var run = new ConverterRun((SaveManager.Group.Match3, $$"""{ "{{HammerLevel7}}": { "_hasPlayed": 1 } }"""));
 
-        Assert.Throws<InvalidOperationException>(() => documents.Run(new SaveConverter_0_6_0()));
+        Assert.Throws<InvalidOperationException>(() => run.Run(new SaveConverter_0_6_0()));
     }
 }
