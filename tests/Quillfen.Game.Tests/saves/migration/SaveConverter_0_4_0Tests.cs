@@ -51,11 +51,26 @@ public sealed class SaveConverter_0_4_0Tests
             SaveJson.At(run, SaveManager.Group.Global, "RateUsSystem"));
     }
 
+    [Fact]
+    public void A_save_that_already_holds_the_new_places_and_not_the_old_keeps_its_values()
+    {
+        // As a save of a later layout that never had a version stamp would.
+        const string feedback = """{ "RatedAppVersion": "1.9.0", "IsGameRated": true }""";
+        using var run = new ConverterRun(
+            (SaveManager.Group.Global, """{ "UserFeedbackSystem": @0@ }""".Replace("@0@", feedback, StringComparison.Ordinal)),
+            (SaveManager.Group.Location, """{ "UserFeedbackAutoShowController": { "TriggerLevelIndex": 6 } }"""));
+
+        run.Run(new SaveConverter_0_4_0());
+
+        Assert.Equal(SaveJson.Compact(feedback), SaveJson.At(run, SaveManager.Group.Global, "UserFeedbackSystem"));
+        Assert.Equal(6, run[SaveManager.Group.Location].GetDictionary("UserFeedbackAutoShowController").GetInt("TriggerLevelIndex"));
+    }
+
     [Theory]
     [InlineData("""{ "RateUsSystem": { "IsGameRated": "yes" } }""")]
     [InlineData("""{ "RateUsSystem": { "TriggerLevelIndex": 2.5 } }""")]
     [InlineData("""{ "RateUsSystem": [] }""")]
-    [InlineData("""{ "UserFeedbackSystem": { "RatedAppVersion": 3 } }""")]
+    [InlineData("""{ "RateUsSystem": { "ReceivedRatingGameVersion": "0.3.2" }, "UserFeedbackSystem": { "RatedAppVersion": 3 } }""")]
     public void A_value_of_another_kind_on_a_moved_path_ends_the_run(string global)
     {
         using var run = new ConverterRun((SaveManager.Group.Global, global));

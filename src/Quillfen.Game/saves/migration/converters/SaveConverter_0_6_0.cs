@@ -175,6 +175,13 @@ public sealed partial class SaveConverter_0_6_0 : ISaveConverter
     private static void MoveProperty<T>(Property<T> property, IReadOnlyDictionary<SaveManager.Group, DictionaryNode> nodesMap, ISet<SaveManager.Group> modified)
         where T : notnull
     {
+        // A save that holds the value in its new place and not in the old was written after the move: it keeps its value.
+        if (!SaveConvertationUtils.HasProperty(property.OldGroup, property.OldPath, nodesMap)
+            && SaveConvertationUtils.HasProperty(property.NewGroup, property.NewPath, nodesMap))
+        {
+            return;
+        }
+
         var oldNode = GetOrCreateNode(property.OldGroup, property.OldPath, property.DefaultValue, nodesMap);
         var newNode = GetOrCreateNode(property.NewGroup, property.NewPath, property.DefaultValue, nodesMap);
         newNode.Value = oldNode.Value;
