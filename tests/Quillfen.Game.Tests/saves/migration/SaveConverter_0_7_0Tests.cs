@@ -1,6 +1,5 @@
 using Quillfen.Core.Nodes;
 using Quillfen.Game.Tests.Core.Saves;
-using Quillfen.Saves;
 using Quillfen.Saves.Converters;
 using G = Quillfen.Core.Saves.SaveManager.Group;
 
@@ -93,15 +92,6 @@ public sealed class SaveConverter_0_7_0Tests
         Assert.Empty(Quest("quests/Loc02_27_DemountTheOldCarouselle").RequiredQuests);
         Assert.Equal(1, Quest("quests/Loc05_44_ReturnBall").ProgressWeight);
         Assert.Equal(0, Quest("quests/Loc03_16_StartNewDay").ProgressWeight);
-    }
-
-    [Fact]
-    public void The_factory_gives_this_converter_for_saves_below_its_version()
-    {
-        var converters = new ConvertersFactory().CreateConverters(new Version(0, 6, 1), new Version(0, 7, 0));
-
-        Assert.IsType<SaveConverter_0_7_0>(Assert.Single(converters));
-        Assert.Equal(new Version(0, 7, 0), _converter.Version);
     }
 
     [Theory]

@@ -98,4 +98,16 @@ public sealed class SaveConverters19To110Tests
         Assert.Equal(0, run[G.Location].GetDictionary("unlockables").GetDictionary("PremiumObject_Loc02Zone1").Count);
         Assert.Empty(run.Modified);
     }
+
+    [Fact]
+    public void An_event_saved_under_a_pack_type_name_stays_where_it_is()
+    {
+        const string grind = """{"CurrentStateIndex":1,"RecordsContainer":{"Records":[]}}""";
+        using var run = new ConverterRun((G.Global, """{"EndlessGrind":@0@,"RollerCoaster":{"currentIndex":2}}""".Replace("@0@", grind, StringComparison.Ordinal)))
+            .Run(new SaveConverter_1_10_0());
+
+        Assert.Equal(1, run[G.Global].GetDictionary("EndlessGrind").GetInt("CurrentStateIndex"));
+        Assert.False(run[G.Global].Contains("LevelPackControllerType.EndlessGrind"));
+        Assert.Equal(2, run[G.Global].GetDictionary("LevelPackControllerType.RollerCoaster").GetInt("currentIndex"));
+    }
 }

@@ -13,6 +13,9 @@ public sealed class SaveConverter_1_10_0 : ISaveConverter
     static SaveConverter_1_10_0() =>
         s_levelPackControllerTypes = ["Main", "Test", "EndlessGrind", "LoveBirdsEvent", "RollerCoaster", "TunnelOfLove", "PVP"];
 
+    // Written by every time-limited event's own save, never by a level pack controller's.
+    private const string EventStateKey = "CurrentStateIndex";
+
     public Version Version { get; } = new(1, 10, 0);
 
     public static string ConvertControllerType(string type) => "LevelPackControllerType." + type;
@@ -27,8 +30,16 @@ public sealed class SaveConverter_1_10_0 : ISaveConverter
 
     private static void ConvertControllerTypes(IReadOnlyDictionary<SaveManager.Group, DictionaryNode> nodesMap, ISet<SaveManager.Group> modified)
     {
+        nodesMap.TryGetValue(SaveManager.Group.Global, out var global);
         foreach (var name in s_levelPackControllerTypes)
         {
+            // This game's own events save under some of these names ("EndlessGrind", "RollerCoaster"); an event's
+            // state is no pack controller's and stays where it is.
+            if (global?.FindNode<Node>(name) is DictionaryNode saved && saved.Contains(EventStateKey))
+            {
+                continue;
+            }
+
             SaveConvertationUtils.MoveNode(nodesMap, modified, SaveManager.Group.Global, name, ConvertControllerType(name));
         }
 
