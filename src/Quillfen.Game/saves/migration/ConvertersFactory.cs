@@ -11,6 +11,8 @@ public sealed class ConvertersFactory : IConvertersFactory
         (new Version(0, 2, 0), static () => new SaveConverter_0_2_0()),
         (new Version(0, 2, 1), static () => new SaveConverter_0_2_1()),
         (new Version(0, 3, 0), static () => new SaveConverter_0_3_0()),
+        (new Version(0, 8, 0), static () => new SaveConverter_0_8_0()),
+        (new Version(1, 0, 0), static () => new SaveConverter_1_0_0()),
     ];
 
     public IReadOnlyList<Version> Versions => _versionConvertersMap.ConvertAll(row => row.Version);
