@@ -119,6 +119,30 @@ public static class SaveConvertationUtils
         string newPath) =>
         MoveNode(nodesMap, modified, group, path, group, newPath);
 
+    /// <summary>True when the "."-separated property path leads to a node; creates nothing.</summary>
+    public static bool HasProperty(SaveManager.Group group, string path, IReadOnlyDictionary<SaveManager.Group, DictionaryNode> nodesMap)
+    {
+        ArgumentNullException.ThrowIfNull(path);
+        ArgumentNullException.ThrowIfNull(nodesMap);
+        if (!nodesMap.TryGetValue(group, out var current))
+        {
+            return false;
+        }
+
+        var steps = path.Split('.');
+        for (var i = 0; i < steps.Length - 1; i++)
+        {
+            if (current.FindNode<Node>(steps[i]) is not DictionaryNode next)
+            {
+                return false;
+            }
+
+            current = next;
+        }
+
+        return current.Contains(steps[^1]);
+    }
+
     /// <summary>A detached deep copy of the node, so a guarded step can work on a copy and keep it only when it succeeds.</summary>
     public static T CopyNode<T>(T node)
         where T : Node
