@@ -1,5 +1,4 @@
 using Quillfen.Core.Saves;
-using Quillfen.Game.Tests.Core.Synchronization;
 using Quillfen.Saves.Converters;
 
 namespace Quillfen.Game.Tests.Saves.Migration;
@@ -10,10 +9,10 @@ public sealed class SaveConverter_0_8_0Tests
     private const string OfferPending = "InfiniteLivesPointOfferEvent_InfiniteLivesPointOffer.Pending_Progression";
     private const string OfferActive = "InfiniteLivesPointOfferEvent_InfiniteLivesPointOffer.Active_Progression";
 
-    private static OldSaveDocuments Convert(params (SaveManager.Group Group, string Json)[] documents) =>
-        new OldSaveDocuments(documents).Convert(new SaveConverter_0_8_0());
+    private static ConverterRun Convert(params (SaveManager.Group Group, string Json)[] documents) =>
+        new ConverterRun(documents).Run(new SaveConverter_0_8_0());
 
-    private static OldSaveDocuments ConvertGlobal(string json) => Convert((SaveManager.Group.Global, json));
+    private static ConverterRun ConvertGlobal(string json) => Convert((SaveManager.Group.Global, json));
 
     [Fact]
     public void The_progression_table_holds_its_nineteen_rows_in_order_with_only_the_endless_grind_looping()
@@ -38,7 +37,7 @@ public sealed class SaveConverter_0_8_0Tests
         string key, int score, int expectedScore, int? expectedLoopIndex)
     {
         var eventName = key[..key.IndexOf('_')];
-        var documents = ConvertGlobal($$$"""{"{{{eventName}}}":{},"{{{key}}}":{"CurrentScore":{{{score}}},"ProgressionHistory":[]}}""");
+        using var documents = ConvertGlobal($$$"""{"{{{eventName}}}":{},"{{{key}}}":{"CurrentScore":{{{score}}},"ProgressionHistory":[]}}""");
 
         var progression = documents[SaveManager.Group.Global].GetDictionary(key);
         Assert.Equal(expectedScore, progression.GetInt("CurrentScore"));
@@ -48,7 +47,7 @@ public sealed class SaveConverter_0_8_0Tests
     [Fact]
     public void A_progression_that_already_holds_a_loop_index_keeps_its_score_and_loops()
     {
-        var documents = ConvertGlobal($$$"""{"EndlessGrindEvent":{},"{{{EndlessGrind}}}":{"CurrentScore":7,"CurrentLoopIndex":3,"ProgressionHistory":[]}}""");
+        using var documents = ConvertGlobal($$$"""{"EndlessGrindEvent":{},"{{{EndlessGrind}}}":{"CurrentScore":7,"CurrentLoopIndex":3,"ProgressionHistory":[]}}""");
 
         var progression = documents[SaveManager.Group.Global].GetDictionary(EndlessGrind);
         Assert.Equal((7, 3), (progression.GetInt("CurrentScore"), progression.GetInt("CurrentLoopIndex")));
@@ -58,25 +57,25 @@ public sealed class SaveConverter_0_8_0Tests
     public void A_progression_history_becomes_records_of_its_event_in_order_and_the_history_stays()
     {
         const string history = """[{"PreviousScore":0,"CurrentScore":4},{"PreviousScore":4,"CurrentScore":9,"CurrentLoopIndex":0},5,{"PreviousScore":9,"CurrentScore":12}]""";
-        var documents = ConvertGlobal($$$"""
+        using var documents = ConvertGlobal($$$"""
             {"HomelessPetsEvent":{"CurrentStateIndex":1},
              "HomelessPetsEvent_HomelessPetsState.Active_Progression":{"CurrentScore":12,"ProgressionHistory":{{{history}}}}}
             """);
 
         Assert.Equal(
             $$$"""{"HomelessPetsEvent":{"CurrentStateIndex":1,"RecordsContainer":{"Records":[{"Factory":"TLEProgressionRecord","Object":{"PreviousScore":0,"NextScore":4}},{"Factory":"TLEProgressionRecord","Object":{"PreviousScore":4,"NextScore":9}},{"Factory":"TLEProgressionRecord","Object":{"PreviousScore":9,"NextScore":12}}]}},"HomelessPetsEvent_HomelessPetsState.Active_Progression":{"CurrentScore":12,"ProgressionHistory":{{{history}}}}}""",
-            documents.Json(SaveManager.Group.Global));
+            documents.Text(SaveManager.Group.Global));
     }
 
     [Fact]
     public void An_empty_history_still_gives_its_event_a_new_empty_records_container()
     {
-        var documents = ConvertGlobal("""
+        using var documents = ConvertGlobal("""
             {"CalendarEvent":{"RecordsContainer":{"Records":[{"Factory":"Old","Object":{}}],"Extra":1}},
              "CalendarEvent_CalendarState.Active_Progression":{"ProgressionHistory":[]}}
             """);
 
-        Assert.Equal("""{"Records":[]}""", OldSaveDocuments.Text(documents[SaveManager.Group.Global].GetDictionary("CalendarEvent").GetDictionary("RecordsContainer")));
+        Assert.Equal("""{"Records":[]}""", SaveJson.At(documents, SaveManager.Group.Global, "CalendarEvent/RecordsContainer"));
     }
 
     [Theory]
@@ -85,72 +84,65 @@ public sealed class SaveConverter_0_8_0Tests
     [InlineData("""{"CalendarEvent_CalendarState.Pending_Progression":{"ProgressionHistory":[]},"CalendarEvent":{}}""")]
     public void A_row_without_its_event_or_its_progression_writes_nothing_and_the_global_document_is_still_reported(string global)
     {
-        using var log = new EngineLogCapture();
+        using var documents = ConvertGlobal(global);
 
-        var documents = ConvertGlobal(global);
-
-        Assert.Equal(global, documents.Json(SaveManager.Group.Global));
+        Assert.Equal(global, documents.Text(SaveManager.Group.Global));
         Assert.Equal(new[] { SaveManager.Group.Global }, documents.Modified);
-        Assert.Empty(log.Errors);
+        Assert.Empty(documents.Errors);
     }
 
     [Fact]
     public void Both_progressions_of_one_event_keep_their_records_in_one_container_in_table_order()
     {
-        var documents = ConvertGlobal($$$"""
+        using var documents = ConvertGlobal($$$"""
             {"InfiniteLivesPointOfferEvent":{},
              "{{{OfferActive}}}":{"ProgressionHistory":[{"PreviousScore":1,"CurrentScore":2}]},
              "{{{OfferPending}}}":{"ProgressionHistory":[{"PreviousScore":0,"CurrentScore":1}]}}
             """);
 
-        var records = documents[SaveManager.Group.Global].GetDictionary("InfiniteLivesPointOfferEvent").GetDictionary("RecordsContainer").GetList("Records");
         Assert.Equal(
             """[{"Factory":"TLEProgressionRecord","Object":{"PreviousScore":0,"NextScore":1}},{"Factory":"TLEProgressionRecord","Object":{"PreviousScore":1,"NextScore":2}}]""",
-            OldSaveDocuments.Text(records));
+            SaveJson.At(documents, SaveManager.Group.Global, "InfiniteLivesPointOfferEvent/RecordsContainer/Records"));
     }
 
     [Fact]
     public void A_progression_without_history_is_logged_keeps_its_split_score_and_its_events_container_and_the_next_rows_convert()
     {
-        using var log = new EngineLogCapture();
-
-        var documents = ConvertGlobal($$$"""
+        using var documents = ConvertGlobal($$$"""
             {"EndlessGrindEvent":{"RecordsContainer":{"Records":[]}},
              "{{{EndlessGrind}}}":{"CurrentScore":37},
              "DayOfWeek1Event":{},
              "DayOfWeek1Event_DayOfWeek1.Active_Progression":{"ProgressionHistory":[{"PreviousScore":0,"CurrentScore":5}]}}
             """);
 
-        var error = Assert.Single(log.Errors);
+        var error = Assert.Single(documents.Errors);
         Assert.StartsWith("Failed to convert progression history for " + EndlessGrind + ": ", error, StringComparison.Ordinal);
         Assert.Contains("ProgressionHistory", error, StringComparison.Ordinal);
         var global = documents[SaveManager.Group.Global];
-        Assert.Equal("""{"CurrentScore":7,"CurrentLoopIndex":2}""", OldSaveDocuments.Text(global.GetDictionary(EndlessGrind)));
-        Assert.Equal("""{"RecordsContainer":{"Records":[]}}""", OldSaveDocuments.Text(global.GetDictionary("EndlessGrindEvent")));
+        Assert.Equal("""{"CurrentScore":7,"CurrentLoopIndex":2}""", SaveJson.At(documents, SaveManager.Group.Global, EndlessGrind));
+        Assert.Equal("""{"RecordsContainer":{"Records":[]}}""", SaveJson.At(documents, SaveManager.Group.Global, "EndlessGrindEvent"));
         Assert.Equal(1, global.GetDictionary("DayOfWeek1Event").GetDictionary("RecordsContainer").GetList("Records").Count);
     }
 
     [Fact]
     public void A_bad_history_entry_adds_none_of_its_progressions_records_and_keeps_those_of_the_events_other_progression()
     {
-        using var log = new EngineLogCapture();
-
-        var documents = ConvertGlobal($$$"""
+        using var documents = ConvertGlobal($$$"""
             {"InfiniteLivesPointOfferEvent":{},
              "{{{OfferPending}}}":{"ProgressionHistory":[{"PreviousScore":0,"CurrentScore":1}]},
              "{{{OfferActive}}}":{"ProgressionHistory":[{"PreviousScore":1,"CurrentScore":2},{"PreviousScore":"2","CurrentScore":3}]}}
             """);
 
-        Assert.StartsWith("Failed to convert progression history for " + OfferActive + ": ", Assert.Single(log.Errors), StringComparison.Ordinal);
+        Assert.StartsWith("Failed to convert progression history for " + OfferActive + ": ", Assert.Single(documents.Errors), StringComparison.Ordinal);
         Assert.Equal(
             """{"RecordsContainer":{"Records":[{"Factory":"TLEProgressionRecord","Object":{"PreviousScore":0,"NextScore":1}}]}}""",
-            OldSaveDocuments.Text(documents[SaveManager.Group.Global].GetDictionary("InfiniteLivesPointOfferEvent")));
+            SaveJson.At(documents, SaveManager.Group.Global, "InfiniteLivesPointOfferEvent"));
     }
 
     [Fact]
     public void The_exchange_register_is_rebuilt_by_profile_and_item_with_its_ask_and_send_dates()
     {
-        var documents = ConvertGlobal("""
+        using var documents = ConvertGlobal("""
             {"SocialProfileInventoryExchangeSystem":{"register":[
               {"key":"p1","value":[
                 {"key":"Lives","value":{"LastAskTime":"01/02/2020 10:00:00","LastSendTime":"01/03/2020 11:00:00"}},
@@ -164,7 +156,7 @@ public sealed class SaveConverter_0_8_0Tests
 
         Assert.Equal(
             """{"SocialProfileInventoryExchangeSystem":{"Register":{"p1":{"ExchangeInfo":{"Lives":{"AskDate":"01/02/2020 10:00:00","SendDate":"01/03/2020 11:00:00"},"Moves":{"AskDate":"a2","SendDate":"s2"}}},"p2":{"ExchangeInfo":{}},"p3":{"ExchangeInfo":{"Moves":{"AskDate":"a3","SendDate":"s3"}}}}}}""",
-            documents.Json(SaveManager.Group.Global));
+            documents.Text(SaveManager.Group.Global));
         Assert.Contains(SaveManager.Group.Global, documents.Modified);
     }
 
@@ -174,25 +166,23 @@ public sealed class SaveConverter_0_8_0Tests
     [InlineData("""{"SocialProfileInventoryExchangeSystem":{"Register":{}}}""")]
     public void An_exchange_register_that_cannot_be_read_is_logged_and_left_as_it_was(string global)
     {
-        using var log = new EngineLogCapture();
+        using var documents = ConvertGlobal(global);
 
-        var documents = ConvertGlobal(global);
-
-        Assert.StartsWith("Failed to convert social profile exchange system: ", Assert.Single(log.Errors), StringComparison.Ordinal);
-        Assert.Equal(global, documents.Json(SaveManager.Group.Global));
+        Assert.StartsWith("Failed to convert social profile exchange system: ", Assert.Single(documents.Errors), StringComparison.Ordinal);
+        Assert.Equal(global, documents.Text(SaveManager.Group.Global));
     }
 
     [Fact]
     public void The_free_reward_progression_is_given_its_controller_and_other_progressions_are_not()
     {
-        var documents = ConvertGlobal("""
+        using var documents = ConvertGlobal("""
             {"FreeRewardEvent_FreeRewardsState.Active_Progression":{"ControllerId":"Old","CurrentScore":2},
              "CalendarEvent_CalendarState.Active_Progression":{"CurrentScore":1}}
             """);
 
         Assert.Equal(
             """{"FreeRewardEvent_FreeRewardsState.Active_Progression":{"ControllerId":"FreeRewardProgressionController","CurrentScore":2},"CalendarEvent_CalendarState.Active_Progression":{"CurrentScore":1}}""",
-            documents.Json(SaveManager.Group.Global));
+            documents.Text(SaveManager.Group.Global));
     }
 
     [Theory]
@@ -205,22 +195,20 @@ public sealed class SaveConverter_0_8_0Tests
     public void The_hammer_tutorial_counts_as_played_only_past_the_seventh_level_and_a_save_without_the_index_counts_as_the_first(
         string global, string match3, string? expectedMatch3)
     {
-        var documents = Convert((SaveManager.Group.Global, global), (SaveManager.Group.Match3, match3));
+        using var documents = Convert((SaveManager.Group.Global, global), (SaveManager.Group.Match3, match3));
 
-        Assert.Equal(expectedMatch3 ?? match3, documents.Json(SaveManager.Group.Match3));
+        Assert.Equal(expectedMatch3 ?? match3, documents.Text(SaveManager.Group.Match3));
         Assert.Equal(expectedMatch3 is not null, documents.Modified.Contains(SaveManager.Group.Match3));
     }
 
     [Fact]
     public void Empty_documents_change_nothing_and_only_the_global_document_is_reported()
     {
-        using var log = new EngineLogCapture();
-
-        var documents = new OldSaveDocuments().Convert(new SaveConverter_0_8_0());
+        using var documents = new ConverterRun().Run(new SaveConverter_0_8_0());
 
         Assert.Equal(new[] { SaveManager.Group.Global }, documents.Modified);
-        Assert.All(documents.Map.Values, document => Assert.Equal(0, document.Count));
-        Assert.Empty(log.Errors);
+        Assert.All(documents.Documents.Values, document => Assert.Equal(0, document.Count));
+        Assert.Empty(documents.Errors);
     }
 
     [Fact]

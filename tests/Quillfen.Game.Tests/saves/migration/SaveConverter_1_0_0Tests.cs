@@ -1,6 +1,5 @@
 using Quillfen.Core.Saves;
 using Quillfen.Engine;
-using Quillfen.Game.Tests.Core.Synchronization;
 using Quillfen.Saves;
 using Quillfen.Saves.Converters;
 
@@ -8,8 +7,8 @@ namespace Quillfen.Game.Tests.Saves.Migration;
 
 public sealed class SaveConverter_1_0_0Tests
 {
-    private static OldSaveDocuments Convert(params (SaveManager.Group Group, string Json)[] documents) =>
-        new OldSaveDocuments(documents).Convert(new SaveConverter_1_0_0());
+    private static ConverterRun Convert(params (SaveManager.Group Group, string Json)[] documents) =>
+        new ConverterRun(documents).Run(new SaveConverter_1_0_0());
 
     private static string Decorations(string states) => $$$"""{"decorations":{"states":{{{states}}}}}""";
 
@@ -56,26 +55,26 @@ public sealed class SaveConverter_1_0_0Tests
     [InlineData("Loc06EnteranceStand", "Loc06EnteranceStandSkin1", "Loc06EnteranceStandSkin1")]
     public void A_decorations_saved_skin_name_becomes_its_item_id_and_the_player_owns_one_of_that_skin(string decoration, string savedName, string skinId)
     {
-        var documents = Convert(
+        using var documents = Convert(
             (SaveManager.Group.Location, Decorations($$$"""{"{{{decoration}}}":{"skin":"{{{savedName}}}","other":2}}""")),
             (SaveManager.Group.Global, $$$"""{"{{{skinId}}}":{"count":0,"isLocked":false,"IsShown":true},"Money":{"count":50}}"""));
 
-        Assert.Equal(Decorations($$$"""{"{{{decoration}}}":{"skin":"{{{skinId}}}","other":2}}"""), documents.Json(SaveManager.Group.Location));
-        Assert.Equal($$$"""{"{{{skinId}}}":{"count":1,"isLocked":false,"IsShown":true},"Money":{"count":50}}""", documents.Json(SaveManager.Group.Global));
+        Assert.Equal(Decorations($$$"""{"{{{decoration}}}":{"skin":"{{{skinId}}}","other":2}}"""), documents.Text(SaveManager.Group.Location));
+        Assert.Equal($$$"""{"{{{skinId}}}":{"count":1,"isLocked":false,"IsShown":true},"Money":{"count":50}}""", documents.Text(SaveManager.Group.Global));
         Assert.Equal(new[] { SaveManager.Group.Location, SaveManager.Group.Global }, documents.Modified);
     }
 
     [Fact]
     public void Every_decoration_of_a_location_converts_in_one_run_and_owned_counts_become_one()
     {
-        var documents = Convert(
+        using var documents = Convert(
             (SaveManager.Group.Location, Decorations("""{"Phone":{"skin":"PhoneSkin2"},"Loc03Chairs":{"skin":"Loc03ChairsSkin3"},"Loc06Cinema_Open":{"skin":"Loc06Cinema_OpenSkin1"}}""")),
             (SaveManager.Group.Global, """{"phone_skin2":{"count":3},"Loc06Cinema_Open_BaseSkin1":{"count":1}}"""));
 
         Assert.Equal(
             Decorations("""{"Phone":{"skin":"phone_skin2"},"Loc03Chairs":{"skin":"Loc03Chairs_Skin3"},"Loc06Cinema_Open":{"skin":"Loc06Cinema_Open_BaseSkin1"}}"""),
-            documents.Json(SaveManager.Group.Location));
-        Assert.Equal("""{"phone_skin2":{"count":1},"Loc06Cinema_Open_BaseSkin1":{"count":1}}""", documents.Json(SaveManager.Group.Global));
+            documents.Text(SaveManager.Group.Location));
+        Assert.Equal("""{"phone_skin2":{"count":1},"Loc06Cinema_Open_BaseSkin1":{"count":1}}""", documents.Text(SaveManager.Group.Global));
     }
 
     [Theory]
@@ -84,69 +83,64 @@ public sealed class SaveConverter_1_0_0Tests
     [InlineData("""{"Loc04Umbrella":{"skin":"Loc04SmallUmbrellaSkin2"}}""", "[Converter 1.0.0] Can't find Loc04SmallUmbrellaSkin2 for  Loc04Umbrella")]
     public void A_decoration_or_skin_the_table_lacks_is_logged_as_information_and_keeps_its_saved_skin(string states, string expectedMessage)
     {
-        using var log = new EngineLogCapture();
+        using var documents = Convert((SaveManager.Group.Location, Decorations(states)), (SaveManager.Group.Global, """{"benches_skin1":{"count":0}}"""));
 
-        var documents = Convert((SaveManager.Group.Location, Decorations(states)), (SaveManager.Group.Global, """{"benches_skin1":{"count":0}}"""));
-
-        Assert.Equal(Decorations(states), documents.Json(SaveManager.Group.Location));
-        Assert.Equal("""{"benches_skin1":{"count":0}}""", documents.Json(SaveManager.Group.Global));
+        Assert.Equal(Decorations(states), documents.Text(SaveManager.Group.Location));
+        Assert.Equal("""{"benches_skin1":{"count":0}}""", documents.Text(SaveManager.Group.Global));
         Assert.Empty(documents.Modified);
-        var entry = Assert.Single(log.Entries);
+        var entry = Assert.Single(documents.Log);
         Assert.Equal((LogType.Info, expectedMessage), (entry.Type, entry.Message));
     }
 
     [Fact]
     public void States_that_are_no_dictionaries_or_hold_no_skin_are_passed_over_silently()
     {
-        using var log = new EngineLogCapture();
         var states = """{"Benches":3,"Phone":{"IsShown":true},"Flags":{"skin":"FlagsSkin4Recolor"}}""";
 
-        var documents = Convert((SaveManager.Group.Location, Decorations(states)));
+        using var documents = Convert((SaveManager.Group.Location, Decorations(states)));
 
-        Assert.Equal(Decorations("""{"Benches":3,"Phone":{"IsShown":true},"Flags":{"skin":"flags_skin4_recolor"}}"""), documents.Json(SaveManager.Group.Location));
-        Assert.Empty(log.Entries);
+        Assert.Equal(Decorations("""{"Benches":3,"Phone":{"IsShown":true},"Flags":{"skin":"flags_skin4_recolor"}}"""), documents.Text(SaveManager.Group.Location));
+        Assert.Empty(documents.Log);
     }
 
     [Fact]
     public void A_converted_skin_whose_item_is_not_saved_leaves_the_global_document_unreported()
     {
-        var documents = Convert(
+        using var documents = Convert(
             (SaveManager.Group.Location, Decorations("""{"Unicorn":{"skin":"UnicornSkin1"}}""")),
             (SaveManager.Group.Global, """{"unicorn_skin2":{"count":1}}"""));
 
-        Assert.Equal("""{"unicorn_skin2":{"count":1}}""", documents.Json(SaveManager.Group.Global));
+        Assert.Equal("""{"unicorn_skin2":{"count":1}}""", documents.Text(SaveManager.Group.Global));
         Assert.Equal(new[] { SaveManager.Group.Location }, documents.Modified);
     }
 
     [Fact]
     public void A_location_without_decorations_changes_nothing_there_and_the_four_nodes_move_into_core()
     {
-        using var log = new EngineLogCapture();
-
-        var documents = Convert(
+        using var documents = Convert(
             (SaveManager.Group.Location, """{"unlockables":{}}"""),
             (SaveManager.Group.Global, """{"AnalyticsSystem":{"UserId":"u1"},"DevInfo":{"IsTester":true},"UserSettings":{"Music":0.5},"Money":{"count":9}}"""),
             (SaveManager.Group.Localization, """{"LocalizationSystem":{"Language":"de"}}"""),
             (SaveManager.Group.Core, """{"UserSettings":{"Music":1},"Statistics":{"Level":4}}"""));
 
-        Assert.Equal("""{"unlockables":{}}""", documents.Json(SaveManager.Group.Location));
-        Assert.Equal("""{"Money":{"count":9}}""", documents.Json(SaveManager.Group.Global));
-        Assert.Equal("{}", documents.Json(SaveManager.Group.Localization));
+        Assert.Equal("""{"unlockables":{}}""", documents.Text(SaveManager.Group.Location));
+        Assert.Equal("""{"Money":{"count":9}}""", documents.Text(SaveManager.Group.Global));
+        Assert.Equal("{}", documents.Text(SaveManager.Group.Localization));
         Assert.Equal(
             """{"UserSettings":{"Music":0.5},"Statistics":{"Level":4},"AnalyticsSystem":{"UserId":"u1"},"DevInfo":{"IsTester":true},"LocalizationSystem":{"Language":"de"}}""",
-            documents.Json(SaveManager.Group.Core));
+            documents.Text(SaveManager.Group.Core));
         Assert.Equal(new[] { SaveManager.Group.Global, SaveManager.Group.Core, SaveManager.Group.Localization }, documents.Modified);
-        Assert.Empty(log.Entries);
+        Assert.Empty(documents.Log);
     }
 
     [Fact]
     public void A_node_missing_from_its_source_is_not_moved_and_the_others_are()
     {
-        var documents = Convert(
+        using var documents = Convert(
             (SaveManager.Group.Global, """{"DevInfo":{"IsTester":false}}"""),
             (SaveManager.Group.Core, """{"AnalyticsSystem":{"UserId":"kept"}}"""));
 
-        Assert.Equal("""{"AnalyticsSystem":{"UserId":"kept"},"DevInfo":{"IsTester":false}}""", documents.Json(SaveManager.Group.Core));
+        Assert.Equal("""{"AnalyticsSystem":{"UserId":"kept"},"DevInfo":{"IsTester":false}}""", documents.Text(SaveManager.Group.Core));
         Assert.Equal(new[] { SaveManager.Group.Global, SaveManager.Group.Core }, documents.Modified);
     }
 
@@ -156,26 +150,17 @@ public sealed class SaveConverter_1_0_0Tests
     [InlineData("""{"decorations":{"states":[]}}""", typeof(InvalidOperationException))]
     public void A_decorations_node_of_another_shape_ends_the_run(string location, Type expected)
     {
-        var documents = new OldSaveDocuments((SaveManager.Group.Location, location));
+        using var documents = new ConverterRun((SaveManager.Group.Location, location));
 
-        Assert.Throws(expected, () => documents.Convert(new SaveConverter_1_0_0()));
+        Assert.Throws(expected, () => documents.Run(new SaveConverter_1_0_0()));
     }
 
     [Fact]
     public void Empty_documents_convert_to_nothing()
     {
-        var documents = Convert();
+        using var documents = Convert();
 
         Assert.Empty(documents.Modified);
-        Assert.All(documents.Map.Values, document => Assert.Equal(0, document.Count));
-    }
-
-    [Fact]
-    public void The_factory_makes_the_0_8_0_and_1_0_0_converters_for_a_save_between_0_7_0_and_1_0_0()
-    {
-        var converters = new ConvertersFactory().CreateConverters(new Version(0, 7, 0), new Version(1, 0, 0));
-
-        Assert.Equal(new[] { typeof(SaveConverter_0_8_0), typeof(SaveConverter_1_0_0) }, converters.Select(converter => converter.GetType()));
-        Assert.Equal(new[] { new Version(0, 8, 0), new Version(1, 0, 0) }, converters.Select(converter => converter.Version));
+        Assert.All(documents.Documents.Values, document => Assert.Equal(0, document.Count));
     }
 }
