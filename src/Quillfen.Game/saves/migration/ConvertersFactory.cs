@@ -16,6 +16,8 @@ public sealed class ConvertersFactory : IConvertersFactory
         (new Version(0, 6, 0), static () => new SaveConverter_0_6_0()),
         (new Version(0, 6, 1), static () => new SaveConverter_0_6_1()),
         (new Version(0, 7, 0), static () => new SaveConverter_0_7_0()),
+        (new Version(0, 8, 0), static () => new SaveConverter_0_8_0()),
+        (new Version(1, 0, 0), static () => new SaveConverter_1_0_0()),
         (new Version(1, 4, 0), static () => new SaveConverter_1_4_0()),
         (new Version(1, 5, 0), static () => new SaveConverter_1_5_0()),
         (new Version(1, 7, 0), static () => new SaveConverter_1_7_0()),

@@ -11,6 +11,8 @@ public sealed class ConvertersFactoryTests
     [InlineData("0.5.0", "0.6.0", typeof(SaveConverter_0_6_0))]
     [InlineData("0.6.0", "0.6.1", typeof(SaveConverter_0_6_1))]
     [InlineData("0.6.1", "0.7.0", typeof(SaveConverter_0_7_0))]
+    [InlineData("0.7.0", "0.8.0", typeof(SaveConverter_0_8_0))]
+    [InlineData("0.8.0", "1.0.0", typeof(SaveConverter_1_0_0))]
     public void A_save_one_link_behind_gets_that_links_converter_alone(string saveVersion, string targetVersion, Type type)
     {
         var converters = new ConvertersFactory().CreateConverters(Version.Parse(saveVersion), Version.Parse(targetVersion));
