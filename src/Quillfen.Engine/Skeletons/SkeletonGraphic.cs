@@ -7,7 +7,7 @@ namespace Quillfen.Engine.Skeletons;
 /// <summary>
 /// A skeleton drawn inside a UI rectangle: its origin on the rectangle's pivot, one skeleton unit as
 /// <see cref="PixelsPerUnit"/> canvas pixels. Plays and notifies like the world <see cref="SkeletonRenderer"/>, and is
-/// sorted and masked like any renderer.
+/// sorted and masked like any renderer, and cut by the UI masks above it like the UI graphics.
 /// </summary>
 [RequireComponent(typeof(UiRect))]
 public sealed class SkeletonGraphic : Renderer, ISkeletonDrawingComponent
@@ -223,6 +223,7 @@ public sealed class SkeletonGraphic : Renderer, ISkeletonDrawingComponent
         }
 
         Place(ref command);
+        UiSkeletonPlacement.Clip(ref command, Transform);
 
         command.SkeletonMesh = _mesh;
     }

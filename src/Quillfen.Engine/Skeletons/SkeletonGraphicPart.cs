@@ -59,6 +59,7 @@ public sealed class SkeletonGraphicPart : Renderer
         }
 
         UiSkeletonPlacement.Place(ref command, owner.GetComponent<UiRect>(), owner.Transform, owner.PixelsPerUnit);
+        UiSkeletonPlacement.Clip(ref command, owner.Transform);
         command.SkeletonMesh = Mesh;
     }
 }

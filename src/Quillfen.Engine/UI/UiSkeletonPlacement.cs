@@ -29,6 +29,22 @@ internal static class UiSkeletonPlacement
         }
     }
 
+    /// <summary>
+    /// Cuts a UI skeleton to the UI masks above its object, as the graphics beside it are cut, on top of any cut of a
+    /// sprite mask it has already: a skeleton that moves out of a masked view is not drawn over what lies around it.
+    /// </summary>
+    public static void Clip(ref DrawCommand command, Transform transform)
+    {
+        if (UiMask.ClipOf(transform) is not { } clip)
+        {
+            return;
+        }
+
+        var world = transform.World;
+        var bounds = Rect.FromMinMax(CanvasSpace.ToWorld(world, clip.Min), CanvasSpace.ToWorld(world, clip.Max));
+        command.MaskBounds = command.MaskBounds is { } cut ? Rect.Intersect(cut, bounds) : bounds;
+    }
+
     /// <summary>A point of the skeleton (skeleton units) in the world, placed as the backend draws the command.</summary>
     public static Vector2 ToWorld(in DrawCommand command, Vector2 point)
     {

@@ -208,6 +208,47 @@ public sealed class SkeletonGraphicTests
         Assert.All(cut, c => Assert.Equal(new Rect(-1f, -1.5f, 2f, 3f), c.MaskBounds));
     }
 
+    [Theory]
+    [InlineData("graphic", false)]
+    [InlineData("multi", false)]
+    [InlineData("graphic", true)]
+    [InlineData("multi", true)]
+    public void A_ui_skeleton_below_a_ui_mask_is_cut_to_it_also_where_a_sprite_mask_cuts_it_already(string kind, bool alsoSpriteMask)
+    {
+        using var f = new WorldFixture();
+        var canvas = UiCanvas(f);
+
+        // A view of 200 x 100 canvas pixels at the canvas's centre: two world units by one around the camera at (1, 2).
+        var view = f.Spawn("view", canvas);
+        view.AddComponent<UiRect>().SizeDelta = new Vector2(200f, 100f);
+        view.AddComponent<UiMask>();
+        if (alsoSpriteMask)
+        {
+            var mask = f.Spawn("window").AddComponent<SpriteMask>();
+            mask.Transform.Position = new Vector2(1.5f, 2f);
+            mask.Size = new Vector2(2f, 3f);
+        }
+
+        var interaction = alsoSpriteMask ? SpriteMaskInteraction.VisibleInsideMask : SpriteMaskInteraction.None;
+        if (kind == "graphic")
+        {
+            Graphic(f, view, SkeletonText.Read()).MaskInteraction = interaction;
+        }
+        else
+        {
+            Multi(f, view, ["body"]).MaskInteraction = interaction;
+        }
+
+        var cut = Collect(f).Where(c => c.Kind == DrawKind.SkeletonMesh).ToList();
+        Assert.NotEmpty(cut);
+        var expected = alsoSpriteMask ? new Rect(0.5f, 1.5f, 1.5f, 1f) : new Rect(0f, 1.5f, 2f, 1f);
+        Assert.All(cut, c =>
+        {
+            var bounds = c.MaskBounds!.Value;
+            Assert.Equal((expected.X, expected.Y, expected.Width, expected.Height), (MathF.Round(bounds.X, 3), MathF.Round(bounds.Y, 3), MathF.Round(bounds.Width, 3), MathF.Round(bounds.Height, 3)));
+        });
+    }
+
     [Fact]
     public void A_graphic_sorting_with_its_canvas_draws_over_the_canvas_s_graphics_and_moves_with_the_canvas()
     {

@@ -19,22 +19,12 @@ public sealed class EventFactsTemplatesTests : IDisposable
 
     public void Dispose() => Directory.Delete(_folder, recursive: true);
 
-    private static string Text(UiRect facts, string name) =>
-        facts.SceneObject.GetComponentsInChildren<UiText>(includeInactive: true).Single(t => t.SceneObject.Name == name).Text;
-
-    [Fact]
-    public void The_column_writes_the_event_s_facts_in_the_language_and_again_each_time_it_shows()
+    // The column composed on a screen of its own, in the language, and shown.
+    private static UiRect Shown(ProgressionRun run, string table, string culture)
     {
-        var asset = TLEProgression.Create(
-            "Score",
-            [new TLEProgression.ControllerData("wins", TLELevelsProgressionController.Create("Wins", 1), [new(0), new(100, ProductPack.Create("Stage1")), new(250, ProductPack.Create("Stage2"))])],
-            ProgressionType.Looped);
-        using var run = new ProgressionRun(_folder, _device, asset);
-        run.Progression.AddScore(380);
-        run.Forget();
         var localization = new SceneObject(run.World.World, "Localization").AddComponent<LocalizationSystem>();
-        localization.Table = run.World.World.Assets.Load<LocalizationTable>("localization/German");
-        localization.CultureInfo = System.Globalization.CultureInfo.GetCultureInfo("de-DE");
+        localization.Table = run.World.World.Assets.Load<LocalizationTable>(table);
+        localization.CultureInfo = System.Globalization.CultureInfo.GetCultureInfo(culture);
         var container = new DependencyContainer([run.World.Container]);
         container.AddBinding(typeof(LocalizationSystem), new InstanceBinding(localization, null));
         var screen = new SceneObject(run.World.World, "Screen");
@@ -49,6 +39,24 @@ public sealed class EventFactsTemplatesTests : IDisposable
         }
 
         screen.SetActive(true);
+        return facts;
+    }
+
+    private static string Text(UiRect facts, string name) =>
+        facts.SceneObject.GetComponentsInChildren<UiText>(includeInactive: true).Single(t => t.SceneObject.Name == name).Text;
+
+    [Fact]
+    public void The_column_writes_the_event_s_facts_in_the_language_and_again_each_time_it_shows()
+    {
+        var asset = TLEProgression.Create(
+            "Score",
+            [new TLEProgression.ControllerData("wins", TLELevelsProgressionController.Create("Wins", 1), [new(0), new(100, ProductPack.Create("Stage1")), new(250, ProductPack.Create("Stage2"))])],
+            ProgressionType.Looped);
+        using var run = new ProgressionRun(_folder, _device, asset);
+        run.Progression.AddScore(380);
+        run.Forget();
+        var facts = Shown(run, "localization/German", "de-DE");
+        var screen = facts.Transform.Parent!.SceneObject;
 
         Assert.Equal("Seit 30.12.2026", Text(facts, "Started"));
         Assert.Equal("130/250", Text(facts, "Score"));
@@ -57,14 +65,33 @@ public sealed class EventFactsTemplatesTests : IDisposable
         Assert.Equal(("Runde", "2"), (Text(facts, "LoopLabel"), Text(facts, "Loop")));
         Assert.StartsWith("Endet in ", Text(facts, "TimeLeft"));
 
-        // Into the next round: the score still starts where the change to play starts, until it was played.
+        // Into the next round with the change still to play: the score and its bar tell where the event stands, as the
+        // stage and the round do, and stay so once the change has played.
         run.Progression.AddScore(150);
         screen.SetActive(false);
         screen.SetActive(true);
-        Assert.Equal(("130/250", "1", "3"), (Text(facts, "Score"), Text(facts, "Stage"), Text(facts, "Loop")));
+        Assert.Equal(("30/250", "1", "3"), (Text(facts, "Score"), Text(facts, "Stage"), Text(facts, "Loop")));
+        Assert.Equal(30f, facts.SceneObject.GetComponentInChildren<UiSlider>(includeInactive: true)!.Value);
         run.Forget();
         screen.SetActive(false);
         screen.SetActive(true);
         Assert.Equal("30/250", Text(facts, "Score"));
+    }
+
+    [Fact]
+    public void A_change_waiting_for_its_popup_shows_in_the_column_as_the_score_reached_not_the_one_it_starts_from()
+    {
+        // A home event's stages, with a win of 20 queued for its popup to play: the score is 20 toward 110.
+        var asset = TLEProgression.Create(
+            "Score",
+            [new TLEProgression.ControllerData("wins", TLELevelsProgressionController.Create("Wins", 1), [new(0), new(10), new(20, ProductPack.Create("Stage2")), new(110, ProductPack.Create("Stage3"))])]);
+        using var run = new ProgressionRun(_folder, _device, asset);
+        run.Progression.AddScore(20);
+        Assert.Contains(run.Records(), r => r.Item1 == 0);
+        var facts = Shown(run, "localization/English", "en-GB");
+
+        Assert.Equal(("20/110", "3"), (Text(facts, "Score"), Text(facts, "Stage")));
+        var bar = facts.SceneObject.GetComponentInChildren<UiSlider>(includeInactive: true)!;
+        Assert.Equal((0f, 110f, 20f), (bar.MinValue, bar.MaxValue, bar.Value));
     }
 }

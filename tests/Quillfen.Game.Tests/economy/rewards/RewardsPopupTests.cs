@@ -150,7 +150,7 @@ public sealed class RewardsPopupTests : IDisposable
 
         // The bonus row presents its own rewards; the main row keeps the two it had.
         Assert.Equal(2, Tiles(popup).Count);
-        Assert.Single(popup.AdsRewardsContainer.GetComponent<RewardsCollectionPresenter>()!.Presenters);
+        Assert.Single(popup.AdsRewardsContainer.GetComponentInChildren<RewardsCollectionPresenter>(includeInactive: true)!.Presenters);
         _world.Host.AssertNoErrors();
     }
 
@@ -176,7 +176,7 @@ public sealed class RewardsPopupTests : IDisposable
         // The row's back is drawn under its tiles, not laid out beside them as one more tile.
         var bonus = popup.AdsRewardsContainer!;
         var back = bonus.Transform.Find("AdsRewardsBack")!.SceneObject.GetComponent<UiRect>()!.ScreenRect;
-        var tiles = bonus.GetComponent<RewardsCollectionPresenter>()!.Presenters.Select(t => t.GetComponent<UiRect>()!.ScreenRect).ToList();
+        var tiles = bonus.GetComponentInChildren<RewardsCollectionPresenter>()!.Presenters.Select(t => t.GetComponent<UiRect>()!.ScreenRect).ToList();
         Assert.Equal(bonusCount, tiles.Count);
         foreach (var tile in tiles)
         {
@@ -186,6 +186,57 @@ public sealed class RewardsPopupTests : IDisposable
 
         var middle = (tiles.Min(t => t.X) + tiles.Max(t => t.XMax)) / 2f;
         Assert.Equal(back.Center.X, middle, 1f);
+        _world.Host.AssertNoErrors();
+    }
+
+    [Theory]
+    [InlineData(1, 1)]
+    [InlineData(3, 3)]
+    [InlineData(6, 0)]
+    [InlineData(8, 5)]
+    public void However_many_tiles_each_row_stays_on_its_back_and_the_backs_within_the_panel_clear_of_each_other_the_header_and_the_hint(int count, int bonusCount)
+    {
+        var videos = (LocalRewardedVideoProvider)_world.Core.Container.Resolve<IRewardedVideoProvider>();
+        videos.VideosAvailable = true;
+        videos.Answer = AdsResult.Completed;
+        var args = Record("Well done");
+        args.Rewards = Items(count, fromEnd: false);
+        if (bonusCount > 0)
+        {
+            args.AdsRewards = Items(bonusCount, fromEnd: true);
+            args.AdsRewardedVideoPlacement = AdsRewardedVideoPlacement.Create("Bonus", "RewardsBonus");
+        }
+
+        var popup = Show(args);
+        _world.Host.Step(30);
+        if (bonusCount > 0)
+        {
+            popup.AdsPresenter!.SceneObject.GetComponentInChildren<UiButton>()!.Click();
+        }
+
+        _world.Host.Step(60);
+
+        var panel = Drawn(popup.SceneObject, "Panel");
+        var back = Drawn(popup.SceneObject, "RewardsBack");
+        var header = Drawn(popup.SceneObject, "Header");
+        var hint = Drawn(popup.SceneObject, "TapToContinue");
+        AssertWithin(panel, back, "the rewards' back");
+        AssertApart(back, header, "the rewards' back and the header");
+        AssertApart(back, hint, "the rewards' back and the hint");
+        var tiles = TileBacks(Tiles(popup));
+        Assert.Equal(count, tiles.Count);
+        Assert.All(tiles, tile => AssertWithin(back, tile, "a reward tile"));
+        if (bonusCount > 0)
+        {
+            var bonusBack = Drawn(popup.AdsRewardsContainer!, "AdsRewardsBack");
+            AssertWithin(panel, bonusBack, "the bonus's back");
+            AssertApart(back, bonusBack, "the two backs");
+            AssertApart(bonusBack, hint, "the bonus's back and the hint");
+            var bonusTiles = TileBacks(popup.AdsRewardsContainer!.GetComponentInChildren<RewardsCollectionPresenter>()!.Presenters);
+            Assert.Equal(bonusCount, bonusTiles.Count);
+            Assert.All(bonusTiles, tile => AssertWithin(bonusBack, tile, "a bonus tile"));
+        }
+
         _world.Host.AssertNoErrors();
     }
 
@@ -224,6 +275,33 @@ public sealed class RewardsPopupTests : IDisposable
             ClosedCallback = () => _calls.Add("closed"),
         };
     }
+
+    // Eight different items, so that no two rewards merge into one tile.
+    private List<Reward.Instance> Items(int count, bool fromEnd)
+    {
+        var names = new[] { "Money", "Hammer", "Lightning", "Glove", "BoxGloves", "Moves", "Tickets", "Chest" };
+        var instantiator = _world.Core.Container.Resolve<Instantiator>();
+        return (fromEnd ? names.Reverse() : names).Take(count)
+            .Select(item => (Reward.Instance)CountedItemFixedReward.Instance.Create(_world.Host.World.Assets.Load<CountedItem>("economy/items/" + item), 1, instantiator))
+            .ToList();
+    }
+
+    private static Engine.Mathematics.Rect Drawn(SceneObject root, string name) =>
+        root.GetComponentsInChildren<UiGraphic>().Single(g => g.SceneObject.Name == name).DrawnScreenRect;
+
+    private static List<Engine.Mathematics.Rect> TileBacks(IEnumerable<SceneObject> tiles) =>
+        tiles.Select(t => t.Transform.Find("Back")!.SceneObject.GetComponent<UiImage>()!.DrawnScreenRect).ToList();
+
+    // A pixel either way is rounding.
+    private static void AssertWithin(Engine.Mathematics.Rect outer, Engine.Mathematics.Rect inner, string what) =>
+        Assert.True(
+            inner.X >= outer.X - 1f && inner.XMax <= outer.XMax + 1f && inner.Y >= outer.Y - 1f && inner.YMax <= outer.YMax + 1f,
+            what + " " + inner + " leaves " + outer);
+
+    private static void AssertApart(Engine.Mathematics.Rect a, Engine.Mathematics.Rect b, string what) =>
+        Assert.False(
+            MathF.Min(a.XMax, b.XMax) - MathF.Max(a.X, b.X) > 1f && MathF.Min(a.YMax, b.YMax) - MathF.Max(a.Y, b.Y) > 1f,
+            what + " overlap: " + a + " and " + b);
 
     private static IReadOnlyList<SceneObject> Tiles(RewardsPopup popup) => popup.SceneObject.GetComponentInChildren<RewardsCollectionPresenter>(includeInactive: true)!.Presenters;
 

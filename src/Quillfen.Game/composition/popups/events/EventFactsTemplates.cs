@@ -46,7 +46,9 @@ public static class EventFactsTemplates
         date.TextFormat = StartedKey;
         if (progression is not null)
         {
-            Labeled(column.Transform, "Score", ScoreKey, size.X, rowHeight, NextRow(), fontSize).SceneObject.AddComponent<TLEProgressTextPresenter>().LookForRecords = true;
+            // The facts tell where the event stands, as the stage and round rows do: a change still to play is the
+            // widget's to show, and no row redraws once it has played.
+            Labeled(column.Transform, "Score", ScoreKey, size.X, rowHeight, NextRow(), fontSize).SceneObject.AddComponent<TLEProgressTextPresenter>();
             AddBar(column.Transform, size.X, rowHeight, NextRow());
             var stage = Labeled(column.Transform, "Stage", StageKey, size.X, rowHeight, NextRow(), fontSize);
             stage.SceneObject.AddComponent<TLEStageIndexPresenter>().Text = stage;
@@ -121,6 +123,6 @@ public static class EventFactsTemplates
         var slider = track.SceneObject.AddComponent<UiSlider>();
         slider.Fill = fill;
         slider.Interactable = false;
-        track.SceneObject.AddComponent<TLEProgressSliderPresenter>();
+        track.SceneObject.AddComponent<TLEProgressSliderPresenter>().LookForRecords = false;
     }
 }

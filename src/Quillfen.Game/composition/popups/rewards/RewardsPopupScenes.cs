@@ -45,8 +45,8 @@ public static class RewardsPopupScenes
     private static readonly Vector2 s_tapToContinueSize = new(700f, 70f);
     private static readonly Vector2 s_tapToContinueOffset = new(0f, -270f);
     private static readonly Vector2 s_rewardsSplitSize = new(760f, 300f);
-    private static readonly Vector2 s_adsRewardsSize = new(760f, 300f);
-    private static readonly Vector2 s_adsRewardsOffset = new(0f, -200f);
+    private static readonly Vector2 s_adsRewardsSize = new(760f, 270f);
+    private static readonly Vector2 s_adsRewardsOffset = new(0f, -196f);
     private static readonly Vector2 s_videoBonusTapToContinuePosition = new(0f, -335f);
     private static readonly Vector2 s_watchForBonusGroupSize = new(560f, 100f);
     private static readonly Vector2 s_watchForBonusGroupOffset = new(0f, -212f);
@@ -64,6 +64,7 @@ public static class RewardsPopupScenes
     private const float Match3HeaderScale = 0.6f;
     private const float Match3HeaderAspect = 1.6f;
     private const float TilesSpacing = 230f;
+    private const float RowMargin = 20f;
     private const float RewardsShowScale0 = 0.3f;
     private const float RewardsShowTime1 = 0.25f;
     private const float RewardsShowScale1 = 1.1f;
@@ -123,10 +124,12 @@ public static class RewardsPopupScenes
         popup.HeaderText.ShowTime = headerSeconds;
         popup.HeaderTextAppearDelay = headerDelay;
 
-        UiLook.CreateInset(window.Transform, "RewardsBack", s_rewardsBackSize, s_rewardsBackOffset).RaycastTarget = false;
-        var rewards = UiLook.CreateRect(window.Transform, "Rewards", s_rewardsSize, Vector2.Zero).SceneObject;
+        var rewardsBack = UiLook.CreateInset(window.Transform, "RewardsBack", s_rewardsBackSize, s_rewardsBackOffset);
+        rewardsBack.RaycastTarget = false;
+        var rewards = UiLook.CreateRect(CreateRowFit(window.Transform, "RewardsFit", s_rewardsSize, Vector2.Zero), "Rewards", s_rewardsSize, Vector2.Zero).SceneObject;
         rewards.AddComponent<PresenterHub>();
         AddRewardsRow(rewards, CreateFlyingTile(world, popup), popup is Match3RewardsPopup, TilesSpacing);
+        rewards.Transform.Parent!.SceneObject.GetComponent<RowShrinkFitter>()!.Row = rewards.GetComponent<UiRect>();
         rewards.AddComponent<ClipAnimation>();
         var rewardsAnimation = rewards.AddComponent<SimpleAnimation>();
         rewardsAnimation.AnimationClips.Add(SimpleAnimationType.Show, OverlayDrawing.ScaleClip("RewardsShow", (0f, RewardsShowScale0), (RewardsShowTime1, RewardsShowScale1), (RewardsShowTime2, 1f)));
@@ -143,7 +146,7 @@ public static class RewardsPopupScenes
         popup.TapToContinueAnimation = hintAnimation;
         if (popup is RewardsPopup rewardsPopup)
         {
-            AddVideoBonus(world, rewardsPopup, window.Transform, rewards);
+            AddVideoBonus(world, rewardsPopup, window.Transform, rewardsBack.SceneObject, rewards.Transform.Parent!.SceneObject);
 
             // The tap sends the counters off again once the coins are in: the popup closes onto a screen without them.
             var mark = tap.AddComponent<ButtonMarkMotionUiElement>();
@@ -156,30 +159,33 @@ public static class RewardsPopupScenes
     }
 
     // The bonus for a video: a button under the rewards, and a second row that comes in below them, smaller, when the
-    // video was watched, while the first row shrinks to make room.
-    private static void AddVideoBonus(World world, RewardsPopup popup, Transform window, SceneObject rewards)
+    // video was watched, while the first row and its back shrink towards the top to make room.
+    private static void AddVideoBonus(World world, RewardsPopup popup, Transform window, SceneObject rewardsBack, SceneObject rewardsFit)
     {
         // The split scales a holder of the rewards, which keep their own appear animation; the holder takes the
-        // rewards' place, so the popup's first hub stays theirs.
-        var holder = UiLook.CreateRect(window, "RewardsSplit", s_rewardsSplitSize, Vector2.Zero).SceneObject;
-        holder.Transform.SiblingIndex = rewards.Transform.SiblingIndex;
-        rewards.Transform.SetParent(holder.Transform, worldPositionStays: false);
-        holder.AddComponent<ClipAnimation>();
-        var split = holder.AddComponent<SimpleAnimation>();
+        // rewards' place, so the popup's first hub stays theirs. It shrinks about its top edge, so the room it leaves
+        // is below it, where the bonus comes.
+        var holder = UiLook.CreateRect(window, "RewardsSplit", s_rewardsSplitSize, Vector2.Zero);
+        holder.Pivot = new Vector2(0.5f, 1f);
+        holder.AnchoredPosition = new Vector2(0f, s_rewardsSplitSize.Y / 2f);
+        holder.Transform.SiblingIndex = rewardsBack.Transform.SiblingIndex;
+        rewardsBack.Transform.SetParent(holder.Transform, worldPositionStays: false);
+        rewardsFit.Transform.SetParent(holder.Transform, worldPositionStays: false);
+        holder.SceneObject.AddComponent<ClipAnimation>();
+        var split = holder.SceneObject.AddComponent<SimpleAnimation>();
         split.AnimationClips.Add(SimpleAnimationType.Idle, OverlayDrawing.ScaleClip("RewardsWhole", (0f, 1f), (RewardsWholeTime1, 1f)));
         split.AnimationClips.Add(SimpleAnimationType.Show, OverlayDrawing.ScaleClip("RewardsSplit", (0f, 1f), (RewardsSplitTime1, SplitScale)));
         popup.RewardsContainerSplit = split;
 
+        // The second row hangs below the shrunk rewards on a back of its own; its tiles shrink within the back when
+        // there are more than it holds. The hub stays on the animated object, above the back and the row.
         var bonus = UiLook.CreateRect(window, "AdsRewards", s_adsRewardsSize, s_adsRewardsOffset).SceneObject;
         bonus.Transform.LocalScale = new Vector2(SplitScale, SplitScale);
-
-        // The second row hangs below the rewards' back: it comes with a back of its own, under its tiles. The row lays
-        // its children out, so the back stays out of the layout, or it would push the tiles aside as one more tile.
-        var bonusBack = UiLook.CreateInset(bonus.Transform, "AdsRewardsBack", s_adsRewardsSize, Vector2.Zero);
-        bonusBack.RaycastTarget = false;
-        bonusBack.SceneObject.AddComponent<LayoutElement>().IgnoreLayout = true;
+        UiLook.CreateInset(bonus.Transform, "AdsRewardsBack", s_adsRewardsSize, Vector2.Zero).RaycastTarget = false;
         bonus.AddComponent<PresenterHub>();
-        AddRewardsRow(bonus, CreateTile(world), isMatch3: false, AdsTilesSpacing);
+        var bonusRow = UiLook.CreateRect(CreateRowFit(bonus.Transform, "AdsRewardsFit", s_adsRewardsSize, Vector2.Zero), "AdsRewardsRow", s_adsRewardsSize, Vector2.Zero);
+        bonusRow.Transform.Parent!.SceneObject.GetComponent<RowShrinkFitter>()!.Row = bonusRow;
+        AddRewardsRow(bonusRow.SceneObject, CreateTile(world), isMatch3: false, AdsTilesSpacing);
         bonus.AddComponent<ClipAnimation>();
         var bonusAnimation = bonus.AddComponent<SimpleAnimation>();
         bonusAnimation.AnimationClips.Add(SimpleAnimationType.Show, OverlayDrawing.ScaleClip("AdsRewardsShow", (0f, 0f), (AdsRewardsShowTime1, SplitScale * AdsRewardsShowScale1), (AdsRewardsShowTime2, SplitScale)));
@@ -193,6 +199,14 @@ public static class RewardsPopupScenes
         var watch = UiLook.CreateSecondaryButton(group.Transform, "WatchForBonus", WatchForBonusKey, Vector2.Zero, s_watchForBonusSize);
         watch.SceneObject.GetComponentInChildren<UiText>(includeInactive: true)!.SceneObject.AddComponent<TextLocalizer>().Key = WatchForBonusKey;
         popup.AdsPresenter = group.SceneObject.AddComponent<Quillfen.Services.Ads.AdsRewardedVideoPlacementShowButtonPresenter>();
+    }
+
+    // The holder of a row of tiles that shrinks the row to fit its back, less a margin on each side, however many it holds.
+    private static Transform CreateRowFit(Transform parent, string name, Vector2 size, Vector2 offset)
+    {
+        var fit = UiLook.CreateRect(parent, name, size, offset);
+        fit.SceneObject.AddComponent<RowShrinkFitter>().MaxWidth = size.X - (2f * RowMargin);
+        return fit.Transform;
     }
 
     // The header's own text lays the letters out and is not drawn; each letter is a symbol of its own above it.

@@ -1,3 +1,4 @@
+using Quillfen.Engine;
 using Quillfen.Engine.UI;
 
 namespace Quillfen.TimeLimitedEvents.UI.Presenters;
@@ -7,6 +8,10 @@ public sealed class TLEProgressSliderPresenter : TLEEventPresenter
 {
     private UiSlider? _slider;
 
+    /// <summary>Starts from the oldest queued record, so that a widget can play the change from there; off, it stands at the score.</summary>
+    [field: Serialized]
+    public bool LookForRecords { get; set; } = true;
+
     protected override void Draw()
     {
         if (Progression is not { Controller: not null } progression || (_slider ??= GetComponent<UiSlider>()) is not { } slider)
@@ -14,7 +19,7 @@ public sealed class TLEProgressSliderPresenter : TLEEventPresenter
             return;
         }
 
-        var score = EventInstance!.FirstRecord<TLEProgressionRecord>()?.PreviousScore ?? progression.CurrentScore;
+        var score = LookForRecords && EventInstance!.FirstRecord<TLEProgressionRecord>() is { } record ? record.PreviousScore : progression.CurrentScore;
         TLEPresenterLookup.Show(slider, 0f, progression.MaxScore, score);
     }
 }
