@@ -70,6 +70,36 @@ public sealed class PlayerNavigationTests : IDisposable
         host.AssertNoErrors();
     }
 
+    // The debug panel's "Lose level" ends the level as a loss does: the out-of-moves offer, its give-up, the debriefing, the location.
+    [Fact]
+    public void The_debug_panels_Lose_level_then_give_up_loses_the_level_and_leads_to_the_location()
+    {
+        using var host = StartGame(_folder);
+        host.RunUntil(() => ReadyLevel(host) is not null, MaxFrames);
+        var match3 = Match3Context(host)!.Container;
+        var popups = match3.Resolve<PopupSystem>();
+        host.RunUntil(() => popups.CurrentPopup is null, MaxFrames);
+        var panel = host.World.FindObjectOfType<Quillfen.Debug.BaseCheatPanel>(includeInactive: true)!;
+        panel.ActiveCategory = Quillfen.Debug.BaseCheatPanel.Category.Match3;
+        panel.Show();
+        host.Step(2);
+
+        var button = Assert.Single(host.World.Gui.Elements, e => e.Kind == Quillfen.Engine.DebugGui.GuiElementKind.Button && e.Text == "Lose level");
+        Tap(host, new System.Numerics.Vector2(button.Rect.Center.X, host.World.Screen.Height - button.Rect.Center.Y));
+        host.RunUntil(() => popups.CurrentPopup is OutOfMovesPopup { IsShown: true }, MaxFrames);
+        Assert.False(panel.IsShown);
+
+        ((OutOfMovesPopup)popups.CurrentPopup!).GiveUpButton!.Click();
+        host.RunUntil(() => popups.CurrentPopup is MissionDebriefingPopup { IsShown: true }, MaxFrames);
+        var completion = match3.Resolve<LevelCompletionSystem>();
+        Assert.Equal(LevelCompletionState.Failed, completion.State);
+        Assert.Equal(4, Global(host).Resolve<Lives>().Count);
+
+        ((MissionDebriefingPopup)popups.CurrentPopup!).CloseButton!.Click();
+        WaitForBriefing(host);
+        host.AssertNoErrors();
+    }
+
     [Fact]
     public void The_back_key_on_the_briefing_leads_back_to_the_location_whose_Play_brings_the_briefing_again()
     {

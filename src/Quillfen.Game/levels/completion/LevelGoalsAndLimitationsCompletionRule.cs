@@ -20,6 +20,7 @@ public sealed class LevelGoalsAndLimitationsCompletionRule : BaseBehaviour, IInj
     private IGoalsSystem? _goalsSystem;
     private LimitationsSystem? _limitationsSystem;
     private BaseCheatPanel? _cheatPanel;
+    private Quillfen.Match.Levels.Start.LevelStartNotifier? _levelStartNotifier;
     private ShuffleSystem? _shuffleSystem;
     private FieldStabilizationSystem? _fieldStabilizationSystem;
     private LevelCompletionState _state;
@@ -134,6 +135,7 @@ public sealed class LevelGoalsAndLimitationsCompletionRule : BaseBehaviour, IInj
         _goalsSystem = container.ResolveOptional<IGoalsSystem>();
         _limitationsSystem = container.ResolveOptional<LimitationsSystem>();
         _cheatPanel = container.ResolveOptional<BaseCheatPanel>();
+        _levelStartNotifier = container.ResolveOptional<Quillfen.Match.Levels.Start.LevelStartNotifier>();
         _shuffleSystem = container.ResolveOptional<ShuffleSystem>();
         _fieldStabilizationSystem = container.ResolveOptional<FieldStabilizationSystem>();
     }
@@ -329,6 +331,8 @@ public sealed class LevelGoalsAndLimitationsCompletionRule : BaseBehaviour, IInj
         var gui = World.Gui;
         if (gui.Button("Lose level"))
         {
+            // A level not started counts no loss: its give-up would end nothing and leave the board held.
+            _levelStartNotifier?.NotifyLevelStarted();
             SetAllReached(Limitations);
         }
         else if (gui.Button("Complete level"))

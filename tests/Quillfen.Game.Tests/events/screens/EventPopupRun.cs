@@ -46,6 +46,9 @@ public sealed class EventPopupRun : IDisposable
     /// <summary>Set before the popup loads: its scene carries no widget at all.</summary>
     public bool WithoutWidget { get; set; }
 
+    /// <summary>Set before the popup loads: it pops in through the authored show clip, as the game's popups do, and is shown only at its end.</summary>
+    public bool WithShowAnimation { get; set; }
+
     /// <summary>Set before the popup loads: its widget gives no reward views.</summary>
     public bool WithoutRewardViews { get; set; }
 
@@ -80,7 +83,7 @@ public sealed class EventPopupRun : IDisposable
     {
         for (var i = 0; i < frames; i++)
         {
-            Run.World.Step();
+            Frame();
         }
     }
 
@@ -88,7 +91,7 @@ public sealed class EventPopupRun : IDisposable
     {
         for (var i = 0; i < maxFrames && !done(); i++)
         {
-            Run.World.Step();
+            Frame();
         }
 
         Assert.True(done(), "Not reached within " + maxFrames + " frames; calls: " + string.Join(", ", Calls));
@@ -129,6 +132,17 @@ public sealed class EventPopupRun : IDisposable
 
     public void Dispose() => Run.Dispose();
 
+    // The show clip plays on game time, which only moves on here when the popup has one.
+    private void Frame()
+    {
+        if (WithShowAnimation)
+        {
+            Run.World.Host.Clock.Advance(Run.World.Host.FrameSeconds);
+        }
+
+        Run.World.Step();
+    }
+
     private void Prepare(Engine.States.StatesWorld world)
     {
         world.Compose = services =>
@@ -167,6 +181,11 @@ public sealed class EventPopupRun : IDisposable
         var presenter = new SceneObject("Presenter", root.Transform).AddComponent<TLEProgressionWidgetPresenter>();
         presenter.ClaimButton = new SceneObject("Claim", root.Transform).AddComponent<UiButton>();
         popup.Presenter = presenter;
+        if (WithShowAnimation)
+        {
+            PopupTemplates.AuthorAnimation(popup, root);
+        }
+
         if (WithoutWidget)
         {
             return;

@@ -23,6 +23,9 @@ public sealed partial class PopupTestWidget : TLEProgressionWidget
     /// <summary>Whether the popup took touches at any frame of a play.</summary>
     public bool WasInteractableWhilePlaying { get; private set; }
 
+    /// <summary>The plays begun while the popup was not shown yet or the widget not bound to its event: nobody saw them.</summary>
+    public List<string> UnseenCalls { get; } = new();
+
     /// <summary>Set: the widget has no reward view to give.</summary>
     public bool WithoutRewardViews { get; set; }
 
@@ -47,6 +50,11 @@ public sealed partial class PopupTestWidget : TLEProgressionWidget
     private IEnumerator Play(string call)
     {
         Calls.Add(call);
+        if (Popup is not { IsShown: true } || EventInstance is null)
+        {
+            UnseenCalls.Add(call);
+        }
+
         for (var i = 0; i < Frames; i++)
         {
             WasInteractableWhilePlaying |= Popup?.IsInteractable ?? false;

@@ -83,10 +83,18 @@ public sealed partial class FunTrailPresenterRegressionPopup
 
             var args = new TLEProgressionRewardsPopupArgs { PresentAutomatically = false };
             TLEPopupOpenedReport.Send(_asset._isNeedForAnalytics, _tleState, _analyticsSystem, _instantiator);
-            yield return popups.ShowPopupWaitUntilLoaded(scene, args);
+            // Played only once the popup is shown: while it pops in, its widget is neither bound nor seen, and a
+            // fall played then would be over before the player could see it.
+            yield return popups.ShowPopupWaitUntilShown(scene, args);
             if (popups.GetPopup(scene) is not { } popup)
             {
                 EngineLog.Error(LogTag + _asset.Name + " of TLE " + tle.Name + ": the popup " + scene.Name + " did not load; the fall stays queued.");
+                yield break;
+            }
+
+            if (!popup.IsShown)
+            {
+                // Closed before it was shown: the fall waits for the next presentation.
                 yield break;
             }
 

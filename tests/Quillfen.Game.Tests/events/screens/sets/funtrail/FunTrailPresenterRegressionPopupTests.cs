@@ -38,9 +38,13 @@ public sealed class FunTrailPresenterRegressionPopupTests : IDisposable
 
     private int Opened() => _run.Run.World.Analytics.LocalStore.Named("ce_event_popup_open").Count();
 
-    [Fact]
-    public void A_fall_to_the_start_opens_the_popup_plays_it_unstable_and_takes_the_record_off_only_once_played()
+    // With the show clip the popup is loaded frames before it is shown: the fall waits for it, or nobody would see it.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_fall_to_the_start_opens_the_popup_plays_it_unstable_and_takes_the_record_off_only_once_played(bool withShowAnimation)
     {
+        _run.WithShowAnimation = withShowAnimation;
         Push(2, 0);
         var routine = _run.Start(_run.Instance(_presenter));
 
@@ -54,6 +58,7 @@ public sealed class FunTrailPresenterRegressionPopupTests : IDisposable
         _run.StepUntil(() => routine.IsDone);
 
         Assert.Equal(["ShowWithRecord 2>0", "PresentRecord 2>0"], _run.Calls);
+        Assert.Empty(_run.Widget.UnseenCalls);
         Assert.Equal(0, Event.RecordsCount<TLEProgressionRecord>());
         Assert.True(_run.Popup.IsPopupStable());
         Assert.True(_run.Popup.IsShown, "The player closes it.");
