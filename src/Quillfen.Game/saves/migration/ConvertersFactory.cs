@@ -11,6 +11,7 @@ public sealed class ConvertersFactory : IConvertersFactory
         (new Version(0, 2, 0), static () => new SaveConverter_0_2_0()),
         (new Version(0, 2, 1), static () => new SaveConverter_0_2_1()),
         (new Version(0, 3, 0), static () => new SaveConverter_0_3_0()),
+        (new Version(1, 6, 0), static () => new SaveConverter_1_6_0()),
     ];
 
     public IReadOnlyList<Version> Versions => _versionConvertersMap.ConvertAll(row => row.Version);
