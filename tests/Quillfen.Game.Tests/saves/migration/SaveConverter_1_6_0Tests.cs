@@ -175,6 +175,7 @@ public sealed class SaveConverter_1_6_0Tests
         Assert.Equal(["Wall", "Flags", "Wall_Garden", "Phone", "Wall_Garden_Wendel", "SmallFlowers", "Postbox", "Lantern", "IceCream", "Benches"], states.Select(n => n.Id));
         Assert.False(save.Global.Contains("cotton_candy_skin1"));
         Assert.Equal(2, save.Global.GetDictionary("Stars").GetInt("count"));
+        Assert.Equal("""{"ContainsConversion":true,"ConvertedCoinsAmount":0}""", OldLocationSave.Json(location.GetDictionary("LocationConversion")));
         Assert.Equal([SaveManager.Group.Global, SaveManager.Group.Location], _modified);
     }
 
