@@ -14,7 +14,7 @@ namespace Quillfen.Location.Actors;
 
 /// <summary>
 /// Shows once the coins that an older save's location progress was converted into, as the save's conversion left
-/// them in the location's save; the popup gives the coins, its closing ends the conversion.
+/// them in the location's save; the popup gives the coins, and going on from it ends the conversion.
 /// </summary>
 public sealed class LocationConversionPopupActor : BaseBehaviour, IOrderedActor, ISynchronizable, IInitable, IInjectable
 {
@@ -95,6 +95,7 @@ public sealed class LocationConversionPopupActor : BaseBehaviour, IOrderedActor,
         }
 
         var args = new LocationConversionPopup.Args { ConversionCoinsAmount = _convertedCoinsAmount };
+        args.ProceededCallback = OnProceeded;
         args.ClosedCallback = OnClosed;
         yield return _popupSystem.ShowPopupWaitUntilShown(popup, args);
 
@@ -108,10 +109,13 @@ public sealed class LocationConversionPopupActor : BaseBehaviour, IOrderedActor,
         _routine = null;
     }
 
-    private void OnClosed()
+    // The conversion ends with the payment, not with the popup's going: a game killed while it goes must not pay
+    // again, and a popup closed without the player going on leaves the coins for the next visit.
+    private void OnProceeded()
     {
         _convertedCoinsAmount = 0;
-        _isExecuting = false;
         _containsConversion = false;
     }
+
+    private void OnClosed() => _isExecuting = false;
 }

@@ -20,6 +20,7 @@ public sealed class ConvertersFactory : IConvertersFactory
         (new Version(1, 0, 0), static () => new SaveConverter_1_0_0()),
         (new Version(1, 4, 0), static () => new SaveConverter_1_4_0()),
         (new Version(1, 5, 0), static () => new SaveConverter_1_5_0()),
+        (new Version(1, 6, 0), static () => new SaveConverter_1_6_0()),
         (new Version(1, 7, 0), static () => new SaveConverter_1_7_0()),
         (new Version(1, 9, 0), static () => new SaveConverter_1_9_0()),
         (new Version(1, 10, 0), static () => new SaveConverter_1_10_0()),

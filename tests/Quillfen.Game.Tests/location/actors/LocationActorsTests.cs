@@ -213,6 +213,43 @@ public sealed class LocationActorsTests : IDisposable
         Assert.Equal(before + amount, _run.Global.Resolve<CountedItem>(GlobalInstaller.MoneyId).Count);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_game_killed_while_the_conversion_is_on_screen_pays_it_exactly_once(bool proceededBeforeKill)
+    {
+        _run.Dispose();
+        File.WriteAllText(Path.Combine(_folder, "Location.json"), "{\"LocationConversion\":{\"ContainsConversion\":true,\"ConvertedCoinsAmount\":240}}");
+        _run = new LocationActorsRun(_folder);
+        var before = _run.Global.Resolve<CountedItem>(GlobalInstaller.MoneyId).Count;
+        _run.OpenLocation();
+        _run.Host.RunUntil(() => ShownConversion() is not null, LocationActorsRun.MaxFrames);
+        if (proceededBeforeKill)
+        {
+            // The coins are given and the popup only starts to go when the game dies.
+            ShownConversion()!.Proceed();
+        }
+
+        KillAndRestart();
+        _run.OpenLocation();
+        if (proceededBeforeKill)
+        {
+            _run.Host.Step(180);
+        }
+        else
+        {
+            _run.Host.RunUntil(() => ShownConversion() is not null, LocationActorsRun.MaxFrames);
+            ShownConversion()!.Proceed();
+            _run.Host.RunUntil(() => ShownConversion() is null && !_run.Queue.IsRunning, LocationActorsRun.MaxFrames);
+            Restart();
+            _run.OpenLocation();
+            _run.Host.Step(180);
+        }
+
+        Assert.Null(ShownConversion());
+        Assert.Equal(before + 240, _run.Global.Resolve<CountedItem>(GlobalInstaller.MoneyId).Count);
+    }
+
     [Fact]
     public void The_litter_s_cutscene_counts_as_played_only_once_the_litter_has_gone()
     {
@@ -469,6 +506,25 @@ public sealed class LocationActorsTests : IDisposable
     private void Restart()
     {
         _run.Dispose();
+        _run = new LocationActorsRun(_folder);
+    }
+
+    // The files as a save left them at that moment: a killed game writes nothing more on its way out.
+    private void KillAndRestart()
+    {
+        _run.Save();
+        var files = Directory.GetFiles(_folder, "*.json").ToDictionary(path => path, File.ReadAllBytes);
+        _run.Dispose();
+        foreach (var path in Directory.GetFiles(_folder, "*.json"))
+        {
+            File.Delete(path);
+        }
+
+        foreach (var (path, bytes) in files)
+        {
+            File.WriteAllBytes(path, bytes);
+        }
+
         _run = new LocationActorsRun(_folder);
     }
 

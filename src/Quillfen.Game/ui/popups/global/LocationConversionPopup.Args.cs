@@ -7,5 +7,8 @@ public partial class LocationConversionPopup
     public new class Args : Popup.Args
     {
         public int ConversionCoinsAmount { get; set; }
+
+        /// <summary>Runs once the player goes on, right after the coins were given and before the popup starts to go.</summary>
+        public Action? ProceededCallback { get; set; }
     }
 }

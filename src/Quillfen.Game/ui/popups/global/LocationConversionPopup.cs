@@ -17,6 +17,7 @@ public partial class LocationConversionPopup : Popup
     private CountedItem? _coins;
     private Instantiator? _instantiator;
     private Reward.Instance? _reward;
+    private Action? _proceeded;
     private UiButton? _subscribedProceed;
 
     [field: Serialized]
@@ -38,6 +39,7 @@ public partial class LocationConversionPopup : Popup
     {
         base.Initialize(popupArgs);
         _reward = null;
+        _proceeded = (popupArgs as Args)?.ProceededCallback;
         var amount = popupArgs is Args args ? args.ConversionCoinsAmount : 0;
         if (amount > 0 && _coins is not null && _instantiator is not null)
         {
@@ -68,8 +70,13 @@ public partial class LocationConversionPopup : Popup
 
         SetProceedInteractable(false);
         var reward = _reward;
+        var proceeded = _proceeded;
         _reward = null;
+        _proceeded = null;
         reward?.Receive(_instantiator, ReceivingType.Earned, GamePlace.LocationConversion);
+
+        // In the same step as the coins, so that no save can hold the coins given and the conversion still due.
+        proceeded?.Invoke();
         PopupSystem.Hide(this, null);
     }
 

@@ -1,0 +1,10 @@
+namespace Quillfen.Saves.Converters;
+
+public sealed partial class SaveConverter_1_6_0
+{
+    public enum QuestState
+    {
+        NotActive = 0,
+        Active = 1,
+    }
+}
