@@ -12,6 +12,8 @@ public static class ContentPlanner
 {
     public const string RootBundleName = ContentBundles.RootBundleName;
 
+    public const string AssemblyContentFolder = "saves/";
+
     /// <param name="excludedFolders">Full paths of folders inside the content folder to leave out, such as a packaged output.</param>
     public static IReadOnlyList<BundlePlan> Plan(string contentRoot, IEnumerable<string>? excludedFolders = null)
     {
@@ -28,6 +30,12 @@ public static class ContentPlanner
             }
 
             var path = Path.GetRelativePath(root, file).Replace(Path.DirectorySeparatorChar, '/');
+            // The save converters' tables travel inside the game's assembly: conversion runs before any bundle loads.
+            if (path.StartsWith(AssemblyContentFolder, StringComparison.Ordinal))
+            {
+                continue;
+            }
+
             if (!AssetBundleArchive.IsSafeEntryPath(path))
             {
                 throw new InvalidDataException("Content file '" + path + "' has a path that cannot go into a bundle");

@@ -92,7 +92,7 @@ public abstract class BaseLevelPackController : BaseBehaviour, ILevelPackControl
     public void Init()
     {
         var type = TypeAsset ?? throw new InvalidOperationException("[" + GetType().Name + "] '" + Name + "' has no type asset.");
-        SaveGroup!.RegisterSynchronizable(type.Name, this);
+        SaveGroup!.RegisterSynchronizable(type.SaveKey, this);
         SaveGroup.Loaded += OnSaveGroupLoaded;
         _levelSystem!.RegisterLevelPackController(this);
         _gameStatesSystem?.AddStateLoadedListener(GameStatesSystem.States.Match3, OnMatch3Loaded);

@@ -146,12 +146,12 @@ public sealed partial class LevelSystem : BaseBehaviour, ICurrentLevelInfoSource
 
     public ILevelPackController? GetController(LevelPackControllerTypeAsset? type) => GetControllerByType(type);
 
-    /// <summary>The first controller whose type asset bears that name.</summary>
+    /// <summary>The first controller whose type asset bears that name or save key.</summary>
     public ILevelPackController? GetControllerById(string? id)
     {
         foreach (var controller in _controllers)
         {
-            if (controller.Type is { } type && string.Equals(type.Name, id, StringComparison.Ordinal))
+            if (controller.Type is { } type && type.IsNamed(id))
             {
                 return controller;
             }

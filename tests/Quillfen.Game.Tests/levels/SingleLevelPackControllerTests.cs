@@ -88,7 +88,7 @@ public sealed class SingleLevelPackControllerTests
     public void The_current_level_of_another_save_is_read_without_moving_the_controller()
     {
         using var other = new TemporarySaveFolder();
-        File.WriteAllText(Path.Combine(other.Path, "Global.json"), "{\"MainLevelPackController\":{\"currentIndex\":5}}");
+        File.WriteAllText(Path.Combine(other.Path, "Global.json"), "{\"LevelPackControllerType.Main\":{\"currentIndex\":5}}");
         using var empty = new TemporarySaveFolder();
         using var run = new LevelPackRun();
 

@@ -154,7 +154,7 @@ public sealed partial class LevelFailureSystem : BaseBehaviour, IInjectable, IIn
         ArgumentNullException.ThrowIfNull(state);
         state.SyncDateTime(StartLevelTimeKey, ref _startLevelTime, DateTimeKind.Utc);
         _startLevelTime = DateTime.SpecifyKind(_startLevelTime, DateTimeKind.Utc);
-        _controllerTypeId = _controllerType?.Id ?? _controllerTypeId;
+        _controllerTypeId = _controllerType?.SaveKey ?? _controllerTypeId;
         state.SyncString(LastLevelPackControllerTypeKey, ref _controllerTypeId);
         _controllerTypeId ??= string.Empty;
         if (_controllerTypeId.Length > 0 && _controllerType is null)
@@ -181,7 +181,7 @@ public sealed partial class LevelFailureSystem : BaseBehaviour, IInjectable, IIn
     public void OnLevelStarted(LevelPackControllerTypeAsset? controllerType)
     {
         _controllerType = controllerType;
-        _controllerTypeId = controllerType?.Id ?? string.Empty;
+        _controllerTypeId = controllerType?.SaveKey ?? string.Empty;
         _startedLevelDifficulty = _levelInfoProvider?.CurrentLevelInfo?.Level?.Difficulty;
         TryPayLevelPrice(LevelPaymentPlace.LevelStarted);
         SetLevelStarted(true, force: true);

@@ -110,4 +110,19 @@ public sealed class SaveConverters19To110Tests
         Assert.False(run[G.Global].Contains("LevelPackControllerType.EndlessGrind"));
         Assert.Equal(2, run[G.Global].GetDictionary("LevelPackControllerType.RollerCoaster").GetInt("currentIndex"));
     }
+
+    [Fact]
+    public void Packs_of_this_games_earlier_builds_move_to_their_type_keys_unless_a_pack_is_there()
+    {
+        using var run = new ConverterRun((G.Global, """
+            {"MainLevelPackController":{"currentIndex":8},"RambleLevelPackController":{"currentIndex":2},
+             "LevelPackControllerType.Ramble":{"currentIndex":5}}
+            """)).Run(new SaveConverter_1_10_0());
+
+        var global = run[G.Global];
+        Assert.Equal(8, global.GetDictionary("LevelPackControllerType.Main").GetInt("currentIndex"));
+        Assert.False(global.Contains("MainLevelPackController"));
+        Assert.Equal(5, global.GetDictionary("LevelPackControllerType.Ramble").GetInt("currentIndex"));
+        Assert.Equal(2, global.GetDictionary("RambleLevelPackController").GetInt("currentIndex"));
+    }
 }

@@ -10,6 +10,9 @@ public sealed class SaveConverter_1_10_0 : ISaveConverter
     // A name's position is the number the type was saved as before this version.
     private static readonly IReadOnlyList<string> s_levelPackControllerTypes;
 
+    private static readonly (string Earlier, string Name)[] s_earlierBuildControllers =
+        [("MainLevelPackController", "Main"), ("RambleLevelPackController", "Ramble")];
+
     static SaveConverter_1_10_0() =>
         s_levelPackControllerTypes = ["Main", "Test", "EndlessGrind", "LoveBirdsEvent", "RollerCoaster", "TunnelOfLove", "PVP"];
 
@@ -25,7 +28,26 @@ public sealed class SaveConverter_1_10_0 : ISaveConverter
         ArgumentNullException.ThrowIfNull(nodesMap);
         ArgumentNullException.ThrowIfNull(modified);
         ConvertControllerTypes(nodesMap, modified);
+        ConvertEarlierBuildControllers(nodesMap, modified);
         FixUnlockable(nodesMap, modified);
+    }
+
+    // This game's builds before the version stamp saved their packs under the type asset's name; such a save has no
+    // version and so comes through the whole chain.
+    private static void ConvertEarlierBuildControllers(IReadOnlyDictionary<SaveManager.Group, DictionaryNode> nodesMap, ISet<SaveManager.Group> modified)
+    {
+        if (!nodesMap.TryGetValue(SaveManager.Group.Global, out var global))
+        {
+            return;
+        }
+
+        foreach (var (earlier, name) in s_earlierBuildControllers)
+        {
+            if (!global.Contains(ConvertControllerType(name)))
+            {
+                SaveConvertationUtils.MoveNode(nodesMap, modified, SaveManager.Group.Global, earlier, ConvertControllerType(name));
+            }
+        }
     }
 
     private static void ConvertControllerTypes(IReadOnlyDictionary<SaveManager.Group, DictionaryNode> nodesMap, ISet<SaveManager.Group> modified)
