@@ -20,7 +20,7 @@ public sealed class LevelGoalsAndLimitationsCompletionRule : BaseBehaviour, IInj
     private IGoalsSystem? _goalsSystem;
     private LimitationsSystem? _limitationsSystem;
     private BaseCheatPanel? _cheatPanel;
-    private Quillfen.Match.Levels.Start.LevelStartNotifier? _levelStartNotifier;
+    private LevelFailureSystem? _levelFailureSystem;
     private ShuffleSystem? _shuffleSystem;
     private FieldStabilizationSystem? _fieldStabilizationSystem;
     private LevelCompletionState _state;
@@ -135,7 +135,7 @@ public sealed class LevelGoalsAndLimitationsCompletionRule : BaseBehaviour, IInj
         _goalsSystem = container.ResolveOptional<IGoalsSystem>();
         _limitationsSystem = container.ResolveOptional<LimitationsSystem>();
         _cheatPanel = container.ResolveOptional<BaseCheatPanel>();
-        _levelStartNotifier = container.ResolveOptional<Quillfen.Match.Levels.Start.LevelStartNotifier>();
+        _levelFailureSystem = container.ResolveOptional<LevelFailureSystem>();
         _shuffleSystem = container.ResolveOptional<ShuffleSystem>();
         _fieldStabilizationSystem = container.ResolveOptional<FieldStabilizationSystem>();
     }
@@ -332,7 +332,7 @@ public sealed class LevelGoalsAndLimitationsCompletionRule : BaseBehaviour, IInj
         if (gui.Button("Lose level"))
         {
             // A level not started counts no loss: its give-up would end nothing and leave the board held.
-            _levelStartNotifier?.NotifyLevelStarted();
+            _levelFailureSystem?.LevelStartedImmediately();
             SetAllReached(Limitations);
         }
         else if (gui.Button("Complete level"))
