@@ -106,7 +106,8 @@ public sealed partial class TLEPresenterRewardsPopup
                 _isRewardClaimed = false;
                 var args = new TLEProgressionRewardsPopupArgs { PresentAutomatically = false, RewardsClaimed = () => _isRewardClaimed = true };
                 SendPopupOpened();
-                yield return popups.ShowPopupWaitUntilLoaded(scene, args);
+                // Played once shown: while the popup pops in its widget is not bound yet, and what played then went unseen.
+                yield return popups.ShowPopupWaitUntilShown(scene, args);
                 popup = popups.GetPopup(scene);
                 if (popup is null)
                 {

@@ -88,7 +88,8 @@ internal sealed class TLEProgressionOwnRecordLoop : IInjectable
                 {
                     isWidgetHidden = true;
                     SendPopupOpened();
-                    yield return popups.ShowPopupWaitUntilLoaded(scene, new TLEProgressionRewardsPopupArgs { PresentAutomatically = false });
+                    // Played once shown: while the popup pops in its widget is not bound yet, and what played then went unseen.
+                    yield return popups.ShowPopupWaitUntilShown(scene, new TLEProgressionRewardsPopupArgs { PresentAutomatically = false });
                     popup = popups.GetPopup(scene);
                 }
 
