@@ -51,7 +51,7 @@ public sealed class SaveWorld : IDisposable
             c =>
             {
                 c.BindInstance<INodeSerializer>(new JsonNodeSerializer());
-                c.BindInstance<SaveConvertationSystem>(Conversion);
+                c.BindInstance<ISaveConvertation>(Conversion);
                 c.BindSceneComponent<LowMemoryNotificationSystem>();
                 c.BindSceneComponent<ApplicationPauseEventSystem>();
                 c.BindSceneComponent<SaveManager>();
