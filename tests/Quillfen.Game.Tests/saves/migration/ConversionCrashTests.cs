@@ -28,7 +28,8 @@ public sealed class ConversionCrashTests : IDisposable
         var seed = Environment.TickCount;
         var random = new Random(seed);
         var interrupted = 0;
-        var writeTime = MeasureWrite();
+        // The shortest of a few unbroken writes: a slow one on a busy machine must not push every kill past the end.
+        var writeTime = Enumerable.Range(0, 3).Select(_ => MeasureWrite()).Min();
         for (var round = 0; round < Rounds; round++)
         {
             var context = "seed " + seed + ", round " + round;

@@ -18,6 +18,9 @@ public sealed class SaveConvertationSystemTests : IDisposable
 
     private void Write(SaveManager.Group group, string json) => File.WriteAllText(FileOf(group), json);
 
+    private static IEnumerable<string> ConversionLines(ConversionStart start) =>
+        start.Infos.Where(m => m.StartsWith("Converting saves", StringComparison.Ordinal) || m.StartsWith("New saves version", StringComparison.Ordinal));
+
     private string VersionOnDisk => Json.Parse(Json.Read(FileOf(SaveManager.Group.Version))).GetString("version");
 
     [Fact]
@@ -44,7 +47,7 @@ public sealed class SaveConvertationSystemTests : IDisposable
         using var start = ConversionStart.Run(_temp.Path, new ListedConverters(StepConverter.Chain("1.10.0")));
 
         Assert.Equal(before, ConversionStart.Snapshot(_temp.Path));
-        Assert.DoesNotContain(start.Infos, m => m.Contains("saves version", StringComparison.OrdinalIgnoreCase));
+        Assert.Empty(ConversionLines(start));
         Assert.Empty(start.Errors);
     }
 
@@ -76,6 +79,22 @@ public sealed class SaveConvertationSystemTests : IDisposable
         Assert.Equal(
             ["Global.json", "Version.json"],
             ConversionStart.Snapshot(_temp.Path).Keys.Where(k => !k.StartsWith("cache", StringComparison.Ordinal)));
+    }
+
+    [Fact]
+    public void With_no_converter_in_the_range_only_the_version_file_is_written_and_both_lines_are_logged()
+    {
+        Write(SaveManager.Group.Version, "{\"version\":\"1.10.0\"}");
+        Write(SaveManager.Group.Global, "{ \"coins\" : 5 }");
+        var global = File.ReadAllBytes(FileOf(SaveManager.Group.Global));
+
+        using var start = ConversionStart.Run(_temp.Path, new ListedConverters(StepConverter.Chain("1.10.0")), "1.11.0");
+
+        Assert.Equal(global, File.ReadAllBytes(FileOf(SaveManager.Group.Global)));
+        Assert.Equal("1.11.0", VersionOnDisk);
+        Assert.Equal(
+            ["Converting saves for application version 1.11.0. Current save version is 1.10.0.", "New saves version is 1.11.0."],
+            ConversionLines(start));
     }
 
     [Fact]
@@ -194,7 +213,7 @@ public sealed class SaveConvertationSystemTests : IDisposable
         using var second = ConversionStart.Run(_temp.Path, table);
 
         Assert.Equal(converted, ConversionStart.Snapshot(_temp.Path));
-        Assert.DoesNotContain(second.Infos, m => m.Contains("saves version", StringComparison.OrdinalIgnoreCase));
+        Assert.Empty(ConversionLines(second));
     }
 
     [Theory]
