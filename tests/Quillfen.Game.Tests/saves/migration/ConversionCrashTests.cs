@@ -16,7 +16,7 @@ public sealed class ConversionCrashTests : IDisposable
     private const int PayloadSize = 1_500_000;
     private const int Rounds = 16;
     private static readonly string[] s_groups = ["Global", "Location", "Match3", "Settings"];
-    private static readonly TimeSpan StartTimeout = TimeSpan.FromSeconds(30);
+    private static readonly TimeSpan s_startTimeout = TimeSpan.FromSeconds(30);
 
     private readonly TempFolder _temp = new();
 
@@ -40,7 +40,7 @@ public sealed class ConversionCrashTests : IDisposable
             {
                 try
                 {
-                    Assert.True(output.TryTake(out var line, StartTimeout), "The child did not convert in time (" + context + "): " + errors);
+                    Assert.True(output.TryTake(out var line, s_startTimeout), "The child did not convert in time (" + context + "): " + errors);
                     Assert.StartsWith("converted", line);
                     Thread.Sleep(random.Next(0, (int)(writeTime.TotalMilliseconds * 1.2) + 1));
                 }
@@ -76,10 +76,10 @@ public sealed class ConversionCrashTests : IDisposable
         Stopwatch clock;
         using (var child = StartChild(output, errors))
         {
-            Assert.True(output.TryTake(out var converted, StartTimeout), "The child did not convert in time: " + errors);
+            Assert.True(output.TryTake(out var converted, s_startTimeout), "The child did not convert in time: " + errors);
             Assert.StartsWith("converted", converted);
             clock = Stopwatch.StartNew();
-            Assert.True(output.TryTake(out var done, StartTimeout), "The child did not write in time: " + errors);
+            Assert.True(output.TryTake(out var done, s_startTimeout), "The child did not write in time: " + errors);
             clock.Stop();
             Assert.Equal("done", done);
             child.WaitForExit();

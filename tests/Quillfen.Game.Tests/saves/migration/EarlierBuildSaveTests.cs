@@ -13,7 +13,7 @@ public sealed class EarlierBuildSaveTests : IDisposable
     public void Dispose() => _temp.Dispose();
 
     /// <summary>The fixture (a bot's folder after two levels, with its coins, lives, level and music volume set apart) copied into a folder.</summary>
-    public static void CopyFixture(string folder)
+    private static void CopyFixture(string folder)
     {
         var fixture = Path.Combine(AppContext.BaseDirectory, "saves", "migration", "fixtures", "earlier-build");
         foreach (var file in Directory.EnumerateFiles(fixture))

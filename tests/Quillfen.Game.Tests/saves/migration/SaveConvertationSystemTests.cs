@@ -234,7 +234,7 @@ public sealed class SaveConvertationSystemTests : IDisposable
         var factory = new ConvertersFactory();
 
         Assert.Equal([new Version(0, 2, 0)], factory.CreateConverters(new Version(0, 2), new Version(0, 2, 0)).Select(c => c.Version));
-        Assert.Empty(factory.CreateConverters(new Version(0, 2, 0), new Version(0, 2, 0, 9)).Where(c => c.Version == new Version(0, 2, 0)));
+        Assert.DoesNotContain(factory.CreateConverters(new Version(0, 2, 0), new Version(0, 2, 0, 9)), c => c.Version == new Version(0, 2, 0));
         var all = factory.CreateConverters(new Version(0, 0, 0), new Version(1, 10, 0)).Select(c => c.Version).ToList();
         Assert.Equal(factory.Versions.Where(v => v <= new Version(1, 10, 0)).Order(), all.Order());
         Assert.All(factory.Versions, v => Assert.Equal(3, v.ToString().Split('.').Length));
