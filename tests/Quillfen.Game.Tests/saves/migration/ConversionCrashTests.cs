@@ -56,11 +56,27 @@ public sealed class ConversionCrashTests : IDisposable
                 interrupted++;
             }
 
-            // The restart's first step, before anything reads the saves.
-            StagedReplace.Recover(_temp.Path);
-
-            AssertOneWholeSet(context);
             Assert.True(errors.Length == 0, "The child logged errors (" + context + "): " + errors);
+            if (round % 2 == 0)
+            {
+                // The restart's first step, before anything reads the saves.
+                StagedReplace.Recover(_temp.Path);
+                AssertOneWholeSet(context);
+                continue;
+            }
+
+            // A whole restart: the save manager finishes or undoes the broken replace, then converts what is left.
+            var restart = new BlockingCollection<string>();
+            var restartErrors = new StringBuilder();
+            using (var child = StartChild(restart, restartErrors))
+            {
+                Assert.True(child.WaitForExit(s_startTimeout), "The restart did not end in time (" + context + ").");
+                child.WaitForExit();
+            }
+
+            Assert.Equal("done", restart.Last());
+            Assert.True(restartErrors.Length == 0, "The restart logged errors (" + context + "): " + restartErrors);
+            Assert.Equal("new", AssertOneWholeSet(context + ", restarted"));
         }
 
         Assert.True(interrupted > 0, "No kill came while the conversion was being written.");
