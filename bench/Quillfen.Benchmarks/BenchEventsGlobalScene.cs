@@ -1,6 +1,7 @@
 using Quillfen.Composition;
 using Quillfen.Core.Json;
 using Quillfen.Core.Saves;
+using Quillfen.Saves;
 using Quillfen.Effects;
 using Quillfen.Engine;
 using Quillfen.Frame.Mechanisms;
@@ -28,7 +29,9 @@ public static class BenchEventsGlobalScene
             global = TestContext.Compose(c =>
             {
                 c.BindInstance<INodeSerializer>(new JsonNodeSerializer());
-                c.BindInstance(new SaveConvertationSystem());
+                c.BindInstance<IConvertersFactory>(new ConvertersFactory());
+                c.BindNewInstance<SaveConvertationSystem>();
+                c.BindFromResolve<ISaveConvertation, SaveConvertationSystem>();
                 c.BindSceneComponent<LowMemoryNotificationSystem>();
                 c.BindSceneComponent<ApplicationPauseEventSystem>();
                 c.BindSceneComponent<SaveManager>();

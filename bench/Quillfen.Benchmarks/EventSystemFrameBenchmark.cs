@@ -2,6 +2,7 @@ using BenchmarkDotNet.Attributes;
 using Quillfen.Composition;
 using Quillfen.Core.Json;
 using Quillfen.Core.Saves;
+using Quillfen.Saves;
 using Quillfen.Engine;
 using Quillfen.Effects;
 using Quillfen.Engine.Assets;
@@ -124,7 +125,9 @@ public class EventSystemFrameBenchmark
             project = TestContext.Compose(c =>
             {
                 c.BindInstance<INodeSerializer>(new JsonNodeSerializer());
-                c.BindInstance(new SaveConvertationSystem());
+                c.BindInstance<IConvertersFactory>(new ConvertersFactory());
+                c.BindNewInstance<SaveConvertationSystem>();
+                c.BindFromResolve<ISaveConvertation, SaveConvertationSystem>();
                 c.BindSceneComponent<LowMemoryNotificationSystem>();
                 c.BindSceneComponent<ApplicationPauseEventSystem>();
                 c.BindSceneComponent<SaveManager>();

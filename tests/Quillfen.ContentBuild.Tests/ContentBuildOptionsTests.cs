@@ -16,6 +16,15 @@ public sealed class ContentBuildOptionsTests
         Assert.Equal("flat", ContentBuildOptions.Parse(["--content", "c", "--output", "flat", "--version", "1"]).TargetFolder);
     }
 
+    [Fact]
+    public void Without_a_version_the_content_is_built_for_the_version_of_this_build_of_the_game()
+    {
+        var options = ContentBuildOptions.Parse(["--content", "c", "--output", "srv", "--platform", "Windows"]);
+
+        Assert.Equal("1.10.0", options.ApplicationVersion);
+        Assert.Equal(Path.Combine("srv", "Windows", "1.10.0"), options.TargetFolder);
+    }
+
     [Theory]
     [InlineData("--output o --version 1")]
     [InlineData("--content c --output o --version 1 --extra x")]

@@ -5,12 +5,19 @@ using Quillfen.Frame.Services;
 using Quillfen.Core.Json;
 using Quillfen.Core.Saves;
 using Quillfen.SaveCrash;
+using Quillfen.Saves;
 
 // Arguments: the save folder, the number of objects. Prints "loaded k" once, then "saving k" before each write of
 // state k, until it is killed (or a minute has passed).
+// With "convert" first: converts the old saves of the folder once (ConvertRun) and ends.
+if (args.Length == 3 && args[0] == "convert")
+{
+    return ConvertRun.Run(args[1], int.Parse(args[2], CultureInfo.InvariantCulture));
+}
+
 if (args.Length != 2)
 {
-    Console.Error.WriteLine("usage: Quillfen.SaveCrash <save folder> <object count>");
+    Console.Error.WriteLine("usage: Quillfen.SaveCrash <save folder> <object count> | convert <save folder> <payload size>");
     return 2;
 }
 
@@ -32,16 +39,19 @@ services.SetActive(false);
 var lowMemory = services.AddComponent<LowMemoryNotificationSystem>();
 var pause = services.AddComponent<ApplicationPauseEventSystem>();
 var manager = services.AddComponent<SaveManager>();
-manager.Pathes = new GroupPathes { { SaveManager.Group.Global, "Global.json" } };
+manager.Pathes = new GroupPathes { { SaveManager.Group.Global, "Global.json" }, { SaveManager.Group.Version, "Version.json" } };
 var group = services.AddComponent<SaveGroup>();
 group.Group = SaveManager.Group.Global;
 
 var container = new DependencyContainer(null);
 container.AddBinding(typeof(INodeSerializer), new InstanceBinding(new JsonNodeSerializer(), null));
-container.AddBinding(typeof(SaveConvertationSystem), new InstanceBinding(new SaveConvertationSystem(), null));
+var conversion = new SaveConvertationSystem();
+container.AddBinding(typeof(IConvertersFactory), new InstanceBinding(new ConvertersFactory(), null));
+container.AddBinding(typeof(ISaveConvertation), new InstanceBinding(conversion, null));
 container.AddBinding(typeof(LowMemoryNotificationSystem), new InstanceBinding(lowMemory, null));
 container.AddBinding(typeof(ApplicationPauseEventSystem), new InstanceBinding(pause, null));
 container.AddBinding(typeof(SaveManager), new InstanceBinding(manager, null));
+conversion.InjectDependencies(container);
 manager.InjectDependencies(container);
 group.InjectDependencies(container);
 

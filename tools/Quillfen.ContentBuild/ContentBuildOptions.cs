@@ -12,6 +12,7 @@ public sealed class ContentBuildOptions
 
     public required string Output { get; init; }
 
+    /// <summary>The game version the content is for; by default the version this build of the game has.</summary>
     public required string ApplicationVersion { get; init; }
 
     /// <summary>Set for the server layout: the files go to output/platform/version/.</summary>
@@ -26,7 +27,7 @@ public sealed class ContentBuildOptions
     #pragma warning restore RS0030
 
     public static string Usage =>
-        "usage: Quillfen.ContentBuild --content DIR --output DIR --version VERSION [--platform Windows|UWP|IOS|Android] [--manifest NAME] [--revision TEXT] [--time yyyy-MM-ddTHH:mm:ssZ]" + Environment.NewLine + "       Quillfen.ContentBuild --make-intro CONTENTDIR" + Environment.NewLine + "       Quillfen.ContentBuild " + TemplateExportCommand.Name + " <resource path|scene path> <out> [--root NAME] [--content DIR]";
+        "usage: Quillfen.ContentBuild --content DIR --output DIR [--version VERSION] [--platform Windows|UWP|IOS|Android] [--manifest NAME] [--revision TEXT] [--time yyyy-MM-ddTHH:mm:ssZ]" + Environment.NewLine + "       Quillfen.ContentBuild --make-intro CONTENTDIR" + Environment.NewLine + "       Quillfen.ContentBuild " + TemplateExportCommand.Name + " <resource path|scene path> <out> [--root NAME] [--content DIR]";
 
     /// <summary>The folder the bundles and the manifest are written to.</summary>
     public string TargetFolder =>
@@ -62,7 +63,7 @@ public sealed class ContentBuildOptions
         {
             ContentRoot = Take("content"),
             Output = Take("output"),
-            ApplicationVersion = CheckVersion(Take("version")),
+            ApplicationVersion = CheckVersion(TakeOptional("version") ?? Quillfen.Core.Build.ApplicationVersion.Current),
             Platform = TakeOptional("platform") is { } platform ? ParsePlatform(platform) : null,
             ManifestFileName = TakeOptional("manifest") ?? DefaultManifestFileName,
             Revision = TakeOptional("revision") ?? string.Empty,

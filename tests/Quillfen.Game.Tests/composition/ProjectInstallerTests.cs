@@ -4,6 +4,7 @@ using Quillfen.Engine;
 using Quillfen.Frame.Injection;
 using Quillfen.Core.Json;
 using Quillfen.Core.Saves;
+using Quillfen.Saves;
 using Quillfen.Platforms.Device;
 using Quillfen.SceneLoading;
 using Quillfen.Testing;
@@ -45,6 +46,8 @@ public sealed class ProjectInstallerTests
 
         Assert.IsType<DesktopDevicePlatform>(container.Resolve<IDevicePlatform>());
         Assert.Same(container.Resolve<SaveConvertationSystem>(), container.Resolve<SaveConvertationSystem>());
+        Assert.Same(container.Resolve<SaveConvertationSystem>(), container.Resolve<ISaveConvertation>());
+        Assert.IsType<ConvertersFactory>(container.Resolve<IConvertersFactory>());
         Assert.Same(container.Resolve<LoadingSystem>(), container.Resolve<ISceneDependenciesProvider>());
 
         // The project's own save group found its manager and its file's path.

@@ -17,6 +17,7 @@ using Quillfen.Startup.Manifests;
 using Quillfen.Startup.Web;
 using Quillfen.Engine.Networking;
 using Quillfen.Services.Ads;
+using Quillfen.Saves;
 
 namespace Quillfen.Composition;
 
@@ -81,7 +82,9 @@ public sealed class ProjectInstaller : RosterInstaller
         roster.Bind(c => c.BindNewInstance<WebRequestProcessStatesQueue>());
 
         // Plain objects, made when the context is set up.
+        roster.Bind(c => c.BindInstance<IConvertersFactory>(new ConvertersFactory()));
         roster.Bind(c => c.BindNewInstance<SaveConvertationSystem>());
+        roster.Bind(c => c.BindFromResolve<ISaveConvertation, SaveConvertationSystem>());
         roster.Bind(c => c.BindNewInstance<DebugPropertiesSystem>());
     }
 }

@@ -7,7 +7,7 @@ public static class ApplicationVersion
 {
     private static readonly string s_assemblyVersion = ReadAssemblyVersion();
 
-    /// <summary>The build's version ("1.0.0"), without the source revision that the build may append after "+".</summary>
+    /// <summary>The build's version (Directory.Build.props), without the source revision that the build may append after "+".</summary>
     public static string Current => s_assemblyVersion;
 
     private static string ReadAssemblyVersion()

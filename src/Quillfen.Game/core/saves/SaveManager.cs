@@ -27,7 +27,7 @@ public sealed class SaveManager : BaseBehaviour, IInjectable, IDisposable
 
     private IFileFolder? _folder;
     private INodeSerializer? _serializer;
-    private SaveConvertationSystem? _saveConvertationSystem;
+    private ISaveConvertation? _saveConvertationSystem;
     private LowMemoryNotificationSystem? _lowMemotyNotificationSystem;
     private ApplicationPauseEventSystem? _applicationPauseEventSystem;
     private bool _isSaveLocked;
@@ -69,7 +69,7 @@ public sealed class SaveManager : BaseBehaviour, IInjectable, IDisposable
     {
         ArgumentNullException.ThrowIfNull(container);
         _serializer = container.Resolve<INodeSerializer>();
-        _saveConvertationSystem = container.Resolve<SaveConvertationSystem>();
+        _saveConvertationSystem = container.Resolve<ISaveConvertation>();
         var lowMemory = container.Resolve<LowMemoryNotificationSystem>();
 
         _folder?.Dispose();
@@ -79,6 +79,13 @@ public sealed class SaveManager : BaseBehaviour, IInjectable, IDisposable
 
         try
         {
+            // A replace of several files that a crash broke off is finished or undone before any file is read.
+            var recovery = StagedReplace.Recover(World.Paths.PersistentDataPath);
+            if (recovery != StagedRecovery.None)
+            {
+                EngineLog.Info(LogTag + "An unfinished replace of save files was found: " + recovery + ".", this);
+            }
+
             ConvertSaves();
         }
         catch (Exception error)
@@ -217,6 +224,46 @@ public sealed class SaveManager : BaseBehaviour, IInjectable, IDisposable
         var bytes = text.ToArray();
         using var output = folder.OpenWrite(path);
         output.Write(bytes);
+    }
+
+    /// <summary>
+    /// Writes the trees of several groups as one replace: after a crash the folder holds every old file or every new
+    /// one. With <paramref name="originalsFolder"/> the old files are kept there until the new ones are on disk.
+    /// </summary>
+    /// <remarks>An error while writing any file leaves every file as it was.</remarks>
+    public void Save(IReadOnlyList<KeyValuePair<Group, Node>> documents, string? originalsFolder)
+    {
+        ArgumentNullException.ThrowIfNull(documents);
+        var serializer = _serializer ?? throw new InvalidOperationException(NoSerializerMessage);
+        var folder = SaveFolder;
+        var files = new List<StagedFile>(documents.Count);
+        foreach (var (group, node) in documents)
+        {
+            ArgumentNullException.ThrowIfNull(node);
+            var path = GetSavePath(group);
+            if (_unwritableGroups.Contains(group))
+            {
+                throw new InvalidOperationException(
+                    LogTag + "The group " + group + " is not written: its file '" + path + "' could not be read nor kept aside.");
+            }
+
+            var text = new MemoryStream();
+            serializer.Serialize(text, node);
+            files.Add(new StagedFile(path, text.ToArray()));
+        }
+
+        if (folder is FileFolder fileFolder)
+        {
+            StagedReplace.Replace(fileFolder.GetFullPath(string.Empty), files, originalsFolder);
+            return;
+        }
+
+        // A folder that is not on the file system (an archive in memory) reaches its storage only as a whole.
+        foreach (var file in files)
+        {
+            using var output = folder.OpenWrite(file.Path);
+            output.Write(file.Content);
+        }
     }
 
     /// <summary>The tree of a group's file in a folder (null: the save folder); null when there is no such file.</summary>

@@ -74,12 +74,29 @@ public static class SaveConvertationUtils
             return;
         }
 
-        // The kind is checked before anything changes, so a wrong kind leaves both places as they were.
+        // Everything that can fail comes before the first change, so a wrong kind or a failing converter leaves both
+        // places as they were (a guarded step then has nothing to undo).
         var node = parent.GetNode<TFrom>(name);
-        var newParent = GetNodeParentByPath(newGroup, newPath, nodesMap, out var newName, create: true)
-            ?? throw new InvalidOperationException($"[Saves] The group {newGroup} has no document in this conversion.");
+        var converted = converter(node) ?? throw new InvalidOperationException($"[Saves] Converting '{path}' of {group} gave no node.");
+        if (!ReferenceEquals(converted, node) && converted.Parent is not null)
+        {
+            // The tree would refuse to store it and the source would be lost.
+            throw new InvalidOperationException($"[Saves] Converting '{path}' of {group} gave a node that belongs to another one.");
+        }
+
+        if (!nodesMap.ContainsKey(newGroup))
+        {
+            throw new InvalidOperationException($"[Saves] The group {newGroup} has no document in this conversion.");
+        }
+
+        if (IsAtOrBelow(newGroup, newPath, nodesMap, node))
+        {
+            throw new InvalidOperationException($"[Saves] '{path}' of {group} can't be moved into itself ('{newPath}').");
+        }
+
+        var newParent = GetNodeParentByPath(newGroup, newPath, nodesMap, out var newName, create: true)!;
         parent.RemoveNode(name);
-        newParent.SetNode(newName, converter(node));
+        newParent.SetNode(newName, converted);
         modified.Add(group);
         modified.Add(newGroup);
     }
@@ -141,6 +158,27 @@ public static class SaveConvertationUtils
         }
 
         return current.Contains(steps[^1]);
+    }
+
+    // Whether the existing part of the new path runs through the node itself.
+    private static bool IsAtOrBelow(
+        SaveManager.Group group,
+        string path,
+        IReadOnlyDictionary<SaveManager.Group, DictionaryNode> nodesMap,
+        Node node)
+    {
+        var steps = path.Split(NodeSeparator);
+        Node? current = nodesMap[group];
+        for (var i = 0; i < steps.Length - 1 && current is DictionaryNode dictionary; i++)
+        {
+            current = dictionary.FindNode<Node>(steps[i]);
+            if (ReferenceEquals(current, node))
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     /// <summary>A detached deep copy of the node, so a guarded step can work on a copy and keep it only when it succeeds.</summary>

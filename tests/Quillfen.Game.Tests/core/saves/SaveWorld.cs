@@ -34,6 +34,9 @@ public sealed class SaveWorld : IDisposable
 
     public RecordingConversion Conversion { get; set; } = new();
 
+    /// <summary>When set, makes the conversion the save manager resolves in place of <see cref="Conversion"/>.</summary>
+    public Func<DependencyContainer, ISaveConvertation>? MakeConversion { get; set; }
+
     public SaveManager Manager { get; private set; } = null!;
 
     public LowMemoryNotificationSystem LowMemory { get; private set; } = null!;
@@ -51,7 +54,15 @@ public sealed class SaveWorld : IDisposable
             c =>
             {
                 c.BindInstance<INodeSerializer>(new JsonNodeSerializer());
-                c.BindInstance<SaveConvertationSystem>(Conversion);
+                if (MakeConversion is { } make)
+                {
+                    c.BindInstanceFromMethod(make, isLazy: true);
+                }
+                else
+                {
+                    c.BindInstance<ISaveConvertation>(Conversion);
+                }
+
                 c.BindSceneComponent<LowMemoryNotificationSystem>();
                 c.BindSceneComponent<ApplicationPauseEventSystem>();
                 c.BindSceneComponent<SaveManager>();
