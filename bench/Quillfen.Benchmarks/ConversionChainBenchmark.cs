@@ -69,4 +69,8 @@ public class ConversionChainBenchmark
 
         return written;
     }
+
+    /// <summary>Only the making of the chain's converters, which read their tables in their constructors.</summary>
+    [Benchmark]
+    public int MakeConverters() => new ConvertersFactory().CreateConverters(s_saveVersion, s_applicationVersion).Count;
 }
