@@ -74,6 +74,18 @@ public sealed class SaveConverters19To110Tests
         Assert.Equal(4, run[G.Global].GetDictionary("LevelPackControllerType.Main").GetInt("currentIndex"));
     }
 
+    [Fact]
+    public void A_pack_type_already_saved_as_its_key_is_kept_and_the_rest_still_converts()
+    {
+        // What this game's builds before the version stamp write, and what the link itself leaves.
+        using var run = new ConverterRun((G.Global, """{"Main":{"currentIndex":4},"LevelFailureSystem":{"lastLevelPackControllerType":"LevelPackControllerType.PVP"}}"""))
+            .Run(new SaveConverter_1_10_0());
+
+        Assert.Equal("LevelPackControllerType.PVP", run[G.Global].GetDictionary("LevelFailureSystem").GetString("lastLevelPackControllerType"));
+        Assert.Equal(4, run[G.Global].GetDictionary("LevelPackControllerType.Main").GetInt("currentIndex"));
+        Assert.Empty(run.Errors);
+    }
+
     [Theory]
     [InlineData("""[{"CommandIndex":4}]""", """{"stage":0}""", 1, true)]
     [InlineData("""[{"CommandIndex":4}]""", """{"stage":1}""", 1, false)]

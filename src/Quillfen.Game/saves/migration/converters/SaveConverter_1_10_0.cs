@@ -67,6 +67,14 @@ public sealed class SaveConverter_1_10_0 : ISaveConverter
 
         // An unknown number is left as it is: failing here would stop every later start from converting the packs.
         var type = SaveConvertationUtils.GetNodeByPath<Node>(SaveManager.Group.Global, "LevelFailureSystem/lastLevelPackControllerType", nodesMap);
+
+        // A type saved as its key's text is in today's form already (this game's builds before the version stamp write
+        // it so); reading it as a number would end every start's conversion.
+        if (type is ValueNode<string>)
+        {
+            return;
+        }
+
         if (type is ValueNode<int> number && (number.Value < 0 || number.Value >= s_levelPackControllerTypes.Count))
         {
             EngineLog.Error("[Saves] The level pack controller type " + number.Value + " is unknown; the failure system's last type is left as it is.");
