@@ -115,8 +115,12 @@ public sealed class EndlessGrindLevelPackControllerTests
     private static EndlessGrindLevelPackController Endless(LevelPackRun run) =>
         Assert.IsType<EndlessGrindLevelPackController>(run.Levels.GetControllerById(Node));
 
-    private static void Save(TemporarySaveFolder folder, string node) =>
+    // Stamped with the game's version, so the start takes the save as this version's and converts nothing.
+    private static void Save(TemporarySaveFolder folder, string node)
+    {
         File.WriteAllText(Path.Combine(folder.Path, "Global.json"), "{\"" + Node + "\":" + node + "}");
+        File.WriteAllText(Path.Combine(folder.Path, "Version.json"), "{\"version\":\"" + Quillfen.Core.Build.ApplicationVersion.Current + "\"}");
+    }
 
     // Group 1: chains A (levels 1 and 2) and B (level 3); group 2: chain C (levels 4 and 5).
     private static void Compose(World world, SceneObject main) => Compose(world, main, groups: 2);

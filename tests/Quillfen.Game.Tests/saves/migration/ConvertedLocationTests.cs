@@ -72,7 +72,7 @@ public sealed class ConvertedLocationTests : IDisposable
 
     private static LocationConversionPopup? Shown(LocationActorsRun run) => run.Host.World.FindObjectsOfType<LocationConversionPopup>().FirstOrDefault(p => p.IsShown);
 
-    // What a conversion run does with the folder's documents for this one link, then the stamp of the version reached.
+    // What a conversion run does with the folder's documents for this one link, then the stamp of the game's version.
     private HashSet<SaveManager.Group> ConvertTo160()
     {
         var nodesMap = new Dictionary<SaveManager.Group, DictionaryNode>();
@@ -93,7 +93,8 @@ public sealed class ConvertedLocationTests : IDisposable
             File.WriteAllText(Path.Combine(_folder, group + ".json"), OldLocationSave.Json(nodesMap[group]));
         }
 
-        File.WriteAllText(Path.Combine(_folder, "Version.json"), "{\"version\":\"1.6.0\"}");
+        // Stamped as this version, so the start converts nothing further and the test sees this link's work alone.
+        File.WriteAllText(Path.Combine(_folder, "Version.json"), "{\"version\":\"" + Quillfen.Core.Build.ApplicationVersion.Current + "\"}");
         return modified;
     }
 }

@@ -37,7 +37,7 @@ public sealed class EarlierBuildSaveTests : IDisposable
         var global = Json.Parse(Json.Read(_temp["Global.json"]));
         Assert.Equal(1234, global.GetDictionary("Money").GetInt("count"));
         Assert.Equal(3, global.GetDictionary("Lives").GetInt("count"));
-        Assert.Equal(3, global.GetDictionary("MainLevelPackController").GetInt("currentIndex"));
+        Assert.Equal(3, global.GetDictionary("LevelPackControllerType.Main").GetInt("currentIndex"));
         Assert.Equal(0.25f, Json.Parse(Json.Read(_temp["Settings.json"])).GetDictionary("AudioSystem").GetFloat("MusicVolume"));
         Assert.Equal("1.10.0", Json.Parse(Json.Read(_temp["Version.json"])).GetString("version"));
         var converted = ConversionStart.Snapshot(_temp.Path);

@@ -286,26 +286,15 @@ public sealed class SaveConverter_0_7_0Tests
     }
 
     [Fact]
-    public void A_location_without_old_quests_logs_each_quest_and_opens_the_first_day_only()
+    public void A_location_without_old_quests_has_nothing_to_convert()
     {
-        using var run = Run("{}");
-        var location = run[G.Location];
+        // As a location of a later layout that never held the old quest nodes: before, each of the table's quests
+        // logged an error and an old story was written into it.
+        using var run = Run("""{"Other":1}""");
 
-        Assert.Equal(207, run.Errors.Length);
-        Assert.All(run.Errors, error => Assert.StartsWith(QuestErrorPrefix + "quests/", error));
-        Assert.StartsWith(QuestErrorPrefix + FirstQuest + ", with exception: ", run.Errors[0]);
-        Assert.Equal([1, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0], Packs(location).Select(pack => ((DictionaryNode)pack).GetInt("QuestPackState")));
-        Assert.Equal([1, 0, 0, 0, 0, 0, 0], PackQuests(location, "Day1").Select(quest => ((DictionaryNode)quest).GetInt("QuestState")));
-        Assert.Equal(7, NotepadGoals(location).Count);
-        Assert.All(NotepadGoals(location), goal =>
-        {
-            Assert.Equal(0, ((DictionaryNode)goal).GetInt("State"));
-            Assert.Equal(0f, ((DictionaryNode)goal).GetFloat("CommittedRatio"));
-        });
-        var progression = Progressions(location).GetDictionary("Day1");
-        Assert.Equal(1, progression.GetInt("State"));
-        Assert.Equal(0f, progression.GetFloat("CommittedRatio"));
-        Assert.Equal([G.Location], run.Modified);
+        Assert.Empty(run.Errors);
+        Assert.Equal(SaveJson.Compact("""{"Other":1}"""), run.Text(G.Location));
+        Assert.Empty(run.Modified);
     }
 
     [Theory]

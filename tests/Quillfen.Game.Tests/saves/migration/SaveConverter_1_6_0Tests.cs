@@ -300,8 +300,9 @@ public sealed class SaveConverter_1_6_0Tests
     }
 
     [Fact]
-    public void A_location_without_its_quest_records_logs_one_error_and_the_other_steps_still_run()
+    public void A_location_without_the_old_story_is_left_as_it_is_and_the_other_steps_still_run()
     {
+        // As a save of this game's own builds or one that never reached the location: it failed with an error before.
         var save = OldSave(0);
         save.Location.RemoveNode("QuestManager");
         save.Global.SetDictionary("Main").SetInt("currentIndex", 13);
@@ -311,9 +312,7 @@ public sealed class SaveConverter_1_6_0Tests
 
         _converter.ConvertSaves(save.NodesMap, _modified);
 
-        var error = Assert.Single(log.Errors);
-        Assert.StartsWith(ConversionFailed, error, StringComparison.Ordinal);
-        Assert.EndsWith("The value with id 'QuestManager' doesn't exist.!", error, StringComparison.Ordinal);
+        Assert.Empty(log.Errors);
         Assert.True(save.Global.GetDictionary("hammer").GetBool("isLocked"));
         Assert.Equal(location, OldLocationSave.Json(save.Location));
         Assert.Equal([SaveManager.Group.Global], _modified);

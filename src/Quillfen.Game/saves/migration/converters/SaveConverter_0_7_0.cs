@@ -124,9 +124,10 @@ public sealed partial class SaveConverter_0_7_0 : ISaveConverter
 
     // A save that already keeps its quests under "QuestManager" and none as old root nodes (one written by a build of
     // this layout that stamped no version) would lose every quest's progress to a rebuild from nothing.
+    // A location with none of them (one that never reached the old story) has nothing to convert either, instead of an
+    // error for each of the table's quests.
     private bool IsInQuestManagerLayout(DictionaryNode location) =>
-        location.Contains("QuestManager")
-        && !_questsConversionData.Exists(quest => location.Contains(quest.QuestId))
+        !_questsConversionData.Exists(quest => location.Contains(quest.QuestId))
         && !_questPacksConversionData.Exists(pack => location.Contains(pack.QuestPackId));
 
     private static void WritePacks(DictionaryNode location, IEnumerable<QuestPackInfo> packs)

@@ -117,7 +117,7 @@ public sealed partial class SaveConverter_1_6_0 : ISaveConverter
     {
         ArgumentNullException.ThrowIfNull(nodesMap);
         ArgumentNullException.ThrowIfNull(modified);
-        if (!nodesMap.ContainsKey(SaveManager.Group.Location))
+        if (!nodesMap.TryGetValue(SaveManager.Group.Location, out var location) || !HoldsOldStory(location))
         {
             return;
         }
@@ -150,6 +150,21 @@ public sealed partial class SaveConverter_1_6_0 : ISaveConverter
         KeepDocuments(nodesMap, work);
         modified.Add(SaveManager.Group.Global);
         modified.Add(SaveManager.Group.Location);
+    }
+
+    // A location without a single quest of the old story (a save of this game's own builds, or one that never reached
+    // the location) has no story to convert and nothing to pay for; failing on it would log an error at every such start.
+    private bool HoldsOldStory(DictionaryNode location)
+    {
+        if (location.FindNode<Node>("QuestManager") is not DictionaryNode manager || manager.FindNode<Node>("QuestPacks") is not DictionaryNode packs)
+        {
+            return false;
+        }
+
+        return _questManagerData_1_5_1.QuestPacksConversionData.Any(packData =>
+            packs.FindNode<Node>(packData.ID) is DictionaryNode pack
+            && pack.FindNode<Node>("Quests") is DictionaryNode quests
+            && packData.Quests.Any(quest => quests.Contains(quest.ID)));
     }
 
     /// <summary>How far the player had got in the old story: its last pack, else that pack's next-to-last quest, else neither.</summary>
