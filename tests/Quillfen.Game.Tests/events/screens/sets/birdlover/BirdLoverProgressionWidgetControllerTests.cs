@@ -164,6 +164,26 @@ public sealed class BirdLoverProgressionWidgetControllerTests : IDisposable
         Assert.Null(_widget.GetRewardController(_p1));
     }
 
+    [Fact]
+    public void A_copy_of_the_widget_as_popups_make_it_lights_its_own_perches_and_puts_its_bird_on_its_own_perch()
+    {
+        _run.Progression.AddScore(12);
+        SceneObject copy = null!;
+        _run.World.LoadOver(() => copy = EngineObject.Instantiate(_widget.SceneObject, null, worldPositionStays: true));
+        var copied = copy.GetComponent<BirdLoverProgressionWidgetController>()!;
+        copy.GetComponent<PresenterHub>()!.Initialize(_run.Tle);
+        SceneObject Own(string name) => copy.Transform.Find(name)!.SceneObject;
+
+        Assert.Equal(2, copied.Views.Count);
+        _widget = copied;
+        Run(copied.Show());
+
+        Assert.Equal([true, true, true, true, false], s_firstPerches.Select(p => Own("Perch" + p).ActiveSelf));
+        Assert.Equal(Own("Perch12").Transform.Position, copied.BirdMover!.Transform.Position);
+        Assert.Same(Own("Perch12"), copied.CurrentBirdPlace!.Place);
+        Assert.Equal("0 4 8 12 16 20 30", Lit());
+    }
+
     private string Lit() => string.Join(" ", _perches.Where(p => p.Value.ActiveSelf).Select(p => p.Key).Order());
 
     // Runs the routine on the widget frame by frame; gives the frames it took after its first step.
