@@ -184,6 +184,34 @@ public sealed class BirdLoverProgressionWidgetControllerTests : IDisposable
         Assert.Equal("0 4 8 12 16 20 30", Lit());
     }
 
+    [Fact]
+    public void In_the_authored_widget_copied_into_a_canvas_the_bird_sits_on_its_perch_and_flies_to_the_next_as_drawn()
+    {
+        BirdLoverProgressionWidgetController copied = null!;
+        _run.World.LoadOver(() =>
+        {
+            var canvas = UiLook.CreateCanvas("BirdLoverTest", "Popups", 10);
+            var template = EventWidgetTemplates.CreateBirdLoverWidget(canvas.World);
+            copied = EngineObject.Instantiate(template, canvas.Transform, worldPositionStays: false).GetComponent<BirdLoverProgressionWidgetController>()!;
+        });
+        copied.GetComponent<PresenterHub>()!.Initialize(_run.Tle);
+        _widget = copied;
+        Vector2 Drawn(int score) => copied.Transform.Find("Perch" + score)!.SceneObject.GetComponent<UiRect>()!.WorldCenter;
+        Assert.NotEqual(Drawn(0), Drawn(10));
+
+        Run(copied.Show());
+        Assert.Equal(Drawn(0), copied.BirdMover!.Transform.Position);
+
+        // The authored first house has perches at 0, 10 and 20; this fixture's first stage ends at 20.
+        var record = new TLEProgressionRecord(_run.Event, 0, 19, 0, 0);
+        _run.Progression.AddScore(19);
+        var seen = new List<Vector2>();
+        Run(copied.PresentRecord(record), _ => seen.Add(copied.BirdMover!.Transform.Position));
+
+        Assert.Equal(Drawn(10), copied.BirdMover!.Transform.Position);
+        Assert.Contains(seen, p => p != Drawn(0) && p != Drawn(10));
+    }
+
     private string Lit() => string.Join(" ", _perches.Where(p => p.Value.ActiveSelf).Select(p => p.Key).Order());
 
     // Runs the routine on the widget frame by frame; gives the frames it took after its first step.
