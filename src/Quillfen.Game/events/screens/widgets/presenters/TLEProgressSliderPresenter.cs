@@ -17,4 +17,6 @@ public sealed class TLEProgressSliderPresenter : TLEEventPresenter
         var score = EventInstance!.FirstRecord<TLEProgressionRecord>()?.PreviousScore ?? progression.CurrentScore;
         TLEPresenterLookup.Show(slider, 0f, progression.MaxScore, score);
     }
+
+    protected override bool DrawsOnRecordsChange => true;
 }

@@ -17,11 +17,8 @@ public sealed class TLEProgressTextPresenter : TLEEventPresenter
     [field: Serialized]
     public UiText? Text { get; set; }
 
-    private ITLEInstance? _watched;
-
     protected override void Draw()
     {
-        Watch(LookForRecords ? EventInstance : null);
         if (Progression is not { Controller: not null } progression || (Text ??= GetComponent<UiText>()) is not { } text)
         {
             return;
@@ -31,30 +28,5 @@ public sealed class TLEProgressTextPresenter : TLEEventPresenter
         text.Text = TLEPresenterLookup.Format(null, Format, score, progression.MaxScore);
     }
 
-    protected override void OnDestroy()
-    {
-        Watch(null);
-        base.OnDestroy();
-    }
-
-    // The score shown stands on the oldest record to play: once a widget has played it and it is taken off, the text
-    // moves on with the records, instead of keeping the score from before the popup's show.
-    private void Watch(ITLEInstance? instance)
-    {
-        if (ReferenceEquals(_watched, instance))
-        {
-            return;
-        }
-
-        if (_watched is not null)
-        {
-            _watched.RecordsUpdated -= Draw;
-        }
-
-        _watched = instance;
-        if (instance is not null)
-        {
-            instance.RecordsUpdated += Draw;
-        }
-    }
+    protected override bool DrawsOnRecordsChange => LookForRecords;
 }
