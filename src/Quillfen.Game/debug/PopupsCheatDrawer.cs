@@ -28,13 +28,18 @@ public sealed class PopupsCheatDrawer : BaseBehaviour, IInjectable
     {
         var gui = World.Gui;
         gui.Label("Popups");
+        // The catalog is longer than the screen: its rows scroll below the tab's other rows.
+        gui.BeginScrollView(gui.RemainingHeight);
         foreach (var popup in DebugPopupCatalog.All)
         {
             if (gui.Button(popup.Name))
             {
                 _cheatPanel?.Hide();
                 popup.Open(World, _container!);
+                break;
             }
         }
+
+        gui.EndScrollView();
     }
 }

@@ -75,14 +75,68 @@ public sealed class DebugPopupCatalogTests : IDisposable
         Tap(world, Assert.Single(world.Gui.Elements, e => e.Kind == GuiElementKind.Tab && e.Text == nameof(BaseCheatPanel.Category.Debug)));
         run.Host.Step();
         Assert.Equal(BaseCheatPanel.Category.Debug, panel.ActiveCategory);
-        var listed = world.Gui.Elements.Where(e => e.Kind == GuiElementKind.Button).Select(e => e.Text).ToList();
-        Assert.All(DebugPopupCatalog.All, p => Assert.Contains(p.Name, listed));
-
         var first = DebugPopupCatalog.All[0].Name;
+        var listed = ScrollThrough(run, b => b.Text == DebugPopupCatalog.All[^1].Name);
+        Assert.All(DebugPopupCatalog.All, p => Assert.Contains(p.Name, listed));
+        ScrollThrough(run, b => b.Text == first && b.Rect.Y >= 0f, notches: 1f);
+
         Tap(world, Assert.Single(world.Gui.Elements, e => e.Kind == GuiElementKind.Button && e.Text == first));
         Assert.False(panel.IsShown);
         run.Host.RunUntil(() => popups.CurrentPopup is { IsShown: true }, 600);
         run.Host.AssertNoErrors();
+    }
+
+    [Fact]
+    public void The_popup_list_longer_than_the_screen_scrolls_with_the_wheel_so_its_last_popup_can_be_opened()
+    {
+        using var run = new SharedScenesRun(_folder, _device, allScenes: true);
+        var level = run.LoadLevel();
+        var world = run.Host.World;
+        var panel = level.Container.Resolve<BaseCheatPanel>();
+        var popups = level.Container.Resolve<PopupSystem>();
+        panel.Show();
+        panel.ActiveCategory = BaseCheatPanel.Category.Debug;
+        run.Host.Step();
+
+        var last = DebugPopupCatalog.All[^1];
+        var height = (float)world.Screen.Height;
+        var seen = ScrollThrough(run, button => button.Text == last.Name && button.Rect.Bottom <= height);
+
+        Assert.All(DebugPopupCatalog.All, p => Assert.Contains(p.Name, seen));
+        var shown = Assert.Single(world.Gui.Elements, e => e.Kind == GuiElementKind.Button && e.Text == last.Name);
+        Assert.True(shown.Rect.Bottom <= height, "scrolled to its end, the last popup is on the screen");
+        Tap(world, shown);
+        Assert.False(panel.IsShown);
+        if (last.IsPopup)
+        {
+            run.Host.RunUntil(() => popups.CurrentPopup is { IsShown: true }, 600);
+        }
+
+        run.Host.AssertNoErrors();
+    }
+
+    // Turns the wheel over the lower part of the panel a notch a frame (down, or up for positive notches) until a button
+    // matches, gathering the buttons shown.
+    private static HashSet<string> ScrollThrough(SharedScenesRun run, Func<GuiElement, bool> until, float notches = -1f)
+    {
+        var world = run.Host.World;
+        var seen = new HashSet<string>(StringComparer.Ordinal);
+        for (var i = 0; i < 300; i++)
+        {
+            var buttons = world.Gui.Elements.Where(e => e.Kind == GuiElementKind.Button).ToList();
+            seen.UnionWith(buttons.Select(b => b.Text));
+            if (buttons.Any(until))
+            {
+                break;
+            }
+
+            world.Input.BeginFrame();
+            world.Input.MovePointer(new Vector2(world.Screen.Width / 2f, world.Screen.Height * 0.15f));
+            world.Input.ScrollMouse(notches);
+            world.Step();
+        }
+
+        return seen;
     }
 
     private static void Tap(World world, GuiElement element)

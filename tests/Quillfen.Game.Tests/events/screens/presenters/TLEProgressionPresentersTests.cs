@@ -121,6 +121,32 @@ public sealed class TLEProgressionPresentersTests : IDisposable
     }
 
     [Fact]
+    public void The_score_and_slider_looking_at_the_records_move_on_as_each_is_taken_off_and_a_new_one_keeps_the_oldest()
+    {
+        using var run = Run(score: 50);
+        run.Forget();
+        run.Progression.AddScore(70);
+        var replayed = Bound<TLEProgressTextPresenter>(run, p => p.LookForRecords = true);
+        var slider = Slider<TLEProgressSliderPresenter>(run.World.World, run.World.Container);
+        slider.GetComponent<PresenterHub>()!.Initialize(run.Tle);
+        var bar = slider.GetComponent<UiSlider>()!;
+        Assert.Equal("50/500", TextOf(replayed));
+
+        run.Progression.AddScore(30);
+        Assert.Equal("50/500", TextOf(replayed));
+        Assert.Equal([50, 100], run.Records().Select(r => r.Item1));
+
+        var shown = new List<string>();
+        while (run.Event.FirstRecord<TLEProgressionRecord>() is { } played)
+        {
+            run.Event.RemoveRecord(played);
+            shown.Add(TextOf(replayed) + " " + bar.Value.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        }
+
+        Assert.Equal(["100/500 100", "150/500 150"], shown);
+    }
+
+    [Fact]
     public void The_stage_slider_of_the_high_score_stays_at_it_when_the_score_falls()
     {
         using var run = Run(score: 180);

@@ -5,6 +5,7 @@ namespace Quillfen.TimeLimitedEvents.UI.Events.BirdLover;
 public sealed partial class BirdLoverProgressionWidgetController
 {
     /// <summary>One perch of a bird house: the event score (absolute, not within the stage) at which it is reached.</summary>
+    [Serializable]
     public sealed class BirdPlace
     {
         [Serialized]

@@ -4,7 +4,9 @@ namespace Quillfen.TimeLimitedEvents.UI.Events.BirdLover;
 
 public sealed partial class BirdLoverProgressionWidgetController
 {
+    // Copies of the widget (each popup makes one) must carry their own houses and perches.
     /// <summary>One drawn stage: its finished bird house and the perches that light up on the way to it.</summary>
+    [Serializable]
     public sealed class ViewData
     {
         [Serialized]

@@ -239,7 +239,20 @@ public sealed partial class BirdLoverProgressionWidgetController : TLEProgressio
         }
 
         mover.SceneObject.SetActive(true);
-        mover.Transform.Position = perch.Transform.Position;
+        mover.Transform.Position = PositionOf(perch);
+    }
+
+    // Where a perch is drawn: in a canvas its rectangle's laid-out centre, brought up to date first (a popup shows its
+    // copy the frame it is made, before any layout pass); a UI object's own transform does not move with its rectangle.
+    private static System.Numerics.Vector2 PositionOf(SceneObject perch)
+    {
+        if (perch.GetComponent<UiRect>() is { } rect && perch.GetComponentInParent<Canvas>(includeInactive: true) is not null)
+        {
+            Canvas.ForceUpdateCanvasOf(rect);
+            return rect.WorldCenter;
+        }
+
+        return perch.Transform.Position;
     }
 
     private IEnumerator PresentBirdFlying(ITLEProgressionInstance progression, int score)
@@ -255,7 +268,7 @@ public sealed partial class BirdLoverProgressionWidgetController : TLEProgressio
                 if (_currentBirdPlace?.Place is { } start)
                 {
                     mover.SceneObject.SetActive(true);
-                    mover.Move(start.Transform.Position, end.Transform.Position, destroyOnFinish: false);
+                    mover.Move(PositionOf(start), PositionOf(end), destroyOnFinish: false);
                 }
                 else
                 {

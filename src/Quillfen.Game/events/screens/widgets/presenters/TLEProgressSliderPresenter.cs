@@ -22,4 +22,6 @@ public sealed class TLEProgressSliderPresenter : TLEEventPresenter
         var score = LookForRecords && EventInstance!.FirstRecord<TLEProgressionRecord>() is { } record ? record.PreviousScore : progression.CurrentScore;
         TLEPresenterLookup.Show(slider, 0f, progression.MaxScore, score);
     }
+
+    protected override bool DrawsOnRecordsChange => true;
 }

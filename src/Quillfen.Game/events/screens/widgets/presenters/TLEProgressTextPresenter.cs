@@ -27,4 +27,6 @@ public sealed class TLEProgressTextPresenter : TLEEventPresenter
         var score = LookForRecords && EventInstance!.FirstRecord<TLEProgressionRecord>() is { } record ? record.PreviousScore : progression.CurrentScore;
         text.Text = TLEPresenterLookup.Format(null, Format, score, progression.MaxScore);
     }
+
+    protected override bool DrawsOnRecordsChange => LookForRecords;
 }

@@ -164,6 +164,54 @@ public sealed class BirdLoverProgressionWidgetControllerTests : IDisposable
         Assert.Null(_widget.GetRewardController(_p1));
     }
 
+    [Fact]
+    public void A_copy_of_the_widget_as_popups_make_it_lights_its_own_perches_and_puts_its_bird_on_its_own_perch()
+    {
+        _run.Progression.AddScore(12);
+        SceneObject copy = null!;
+        _run.World.LoadOver(() => copy = EngineObject.Instantiate(_widget.SceneObject, null, worldPositionStays: true));
+        var copied = copy.GetComponent<BirdLoverProgressionWidgetController>()!;
+        copy.GetComponent<PresenterHub>()!.Initialize(_run.Tle);
+        SceneObject Own(string name) => copy.Transform.Find(name)!.SceneObject;
+
+        Assert.Equal(2, copied.Views.Count);
+        _widget = copied;
+        Run(copied.Show());
+
+        Assert.Equal([true, true, true, true, false], s_firstPerches.Select(p => Own("Perch" + p).ActiveSelf));
+        Assert.Equal(Own("Perch12").Transform.Position, copied.BirdMover!.Transform.Position);
+        Assert.Same(Own("Perch12"), copied.CurrentBirdPlace!.Place);
+        Assert.Equal("0 4 8 12 16 20 30", Lit());
+    }
+
+    [Fact]
+    public void In_the_authored_widget_copied_into_a_canvas_the_bird_sits_on_its_perch_and_flies_to_the_next_as_drawn()
+    {
+        BirdLoverProgressionWidgetController copied = null!;
+        _run.World.LoadOver(() =>
+        {
+            var canvas = UiLook.CreateCanvas("BirdLoverTest", "Popups", 10);
+            var template = EventWidgetTemplates.CreateBirdLoverWidget(canvas.World);
+            copied = EngineObject.Instantiate(template, canvas.Transform, worldPositionStays: false).GetComponent<BirdLoverProgressionWidgetController>()!;
+        });
+        copied.GetComponent<PresenterHub>()!.Initialize(_run.Tle);
+        _widget = copied;
+        Vector2 Drawn(int score) => copied.Transform.Find("Perch" + score)!.SceneObject.GetComponent<UiRect>()!.WorldCenter;
+        Assert.NotEqual(Drawn(0), Drawn(10));
+
+        Run(copied.Show());
+        Assert.Equal(Drawn(0), copied.BirdMover!.Transform.Position);
+
+        // The authored first house has perches at 0, 10 and 20; this fixture's first stage ends at 20.
+        var record = new TLEProgressionRecord(_run.Event, 0, 19, 0, 0);
+        _run.Progression.AddScore(19);
+        var seen = new List<Vector2>();
+        Run(copied.PresentRecord(record), _ => seen.Add(copied.BirdMover!.Transform.Position));
+
+        Assert.Equal(Drawn(10), copied.BirdMover!.Transform.Position);
+        Assert.Contains(seen, p => p != Drawn(0) && p != Drawn(10));
+    }
+
     private string Lit() => string.Join(" ", _perches.Where(p => p.Value.ActiveSelf).Select(p => p.Key).Order());
 
     // Runs the routine on the widget frame by frame; gives the frames it took after its first step.
