@@ -6,10 +6,19 @@ using System.Diagnostics;
 namespace Quillfen.Engine.Timing;
 
 /// <summary>Real time from the system's high-resolution counter.</summary>
-public sealed class StopwatchClock : IClock
+public sealed class StopwatchClock : IClock, ITimestampSource
 {
     private readonly long _origin = Stopwatch.GetTimestamp();
 
     /// <inheritdoc />
     public double Now => (Stopwatch.GetTimestamp() - _origin) / (double)Stopwatch.Frequency;
+
+    /// <inheritdoc />
+    public long Timestamp => Stopwatch.GetTimestamp();
+
+    /// <inheritdoc />
+    public long TicksPerSecond => Stopwatch.Frequency;
+
+    /// <inheritdoc />
+    public bool IsHighResolution => Stopwatch.IsHighResolution;
 }

@@ -25,8 +25,10 @@ public sealed partial class DebugStatesSystem : BaseBehaviour, IInjectable
         _cheatPanel = container.ResolveOptional<BaseCheatPanel>();
         _cheatPanel?.AddDrawer(BaseCheatPanel.Category.Debug, OnDrawDebug);
 
-        // Made through the instantiator so that it is injected, and registers itself there.
-        container.ResolveOptional<Instantiator>()?.InstantiateObject<PropertiesDebugWriter>();
+        // Made through the instantiator so that each is injected, and registers itself there.
+        var instantiator = container.ResolveOptional<Instantiator>();
+        instantiator?.InstantiateObject<SystemInfoDebugWriter>();
+        instantiator?.InstantiateObject<PropertiesDebugWriter>();
     }
 
     /// <summary>Adds a section unless a writer with an equal callback is registered already.</summary>

@@ -53,6 +53,22 @@ public sealed class DesktopDevicePlatform : IDevicePlatform
     {
     }
 
+    /// <summary>The machine's name; null when the system will not tell it.</summary>
+    public string? DeviceName
+    {
+        get
+        {
+            try
+            {
+                return Environment.MachineName;
+            }
+            catch (InvalidOperationException)
+            {
+                return null;
+            }
+        }
+    }
+
     public string? GetWiFiSsid() => null;
 
     public int? GetAutoRotationSetting() => null;

@@ -31,6 +31,9 @@ public interface IDevicePlatform
     /// <summary>Opens the device's settings page of this application.</summary>
     void OpenApplicationSettings();
 
+    /// <summary>The name the owner gave the device (the machine's name on a desktop); null when unknown.</summary>
+    string? DeviceName => null;
+
     /// <summary>The name of the Wi-Fi network as the device gives it, quotes included; null when unknown.</summary>
     string? GetWiFiSsid();
 

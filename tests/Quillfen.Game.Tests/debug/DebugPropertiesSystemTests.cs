@@ -47,6 +47,9 @@ public sealed class DebugPropertiesSystemTests
             states = new SceneObject("DebugStates").AddComponent<DebugStatesSystem>();
         });
 
-        Assert.Equal("[Properties]\nMatch3Level: 12\nABTestGroup: B\n", states.Dump());
+        // The system's own sections come first, in the order they are made.
+        var dump = states.Dump();
+        Assert.StartsWith("[" + SystemInfoDebugWriter.Caption + "]\n", dump, StringComparison.Ordinal);
+        Assert.EndsWith("\n\n[Properties]\nMatch3Level: 12\nABTestGroup: B\n", dump, StringComparison.Ordinal);
     }
 }

@@ -43,6 +43,7 @@ public sealed class CoreInstaller : BaseSceneInstaller
         roster.Service<TimeSystem>();
         roster.Service<BaseCheatPanel, Match3CheatPanel>();
         roster.Service<DebugStatesSystem>();
+        roster.Service<DevInfoProvider>();
         roster.Service<DrawListCheatDrawer>();
         roster.Service<AssetBundleManagerDebugRegistrator>();
         roster.Service<GameControlsSystem>();

@@ -60,6 +60,9 @@ public sealed class PlatformUtils : BaseBehaviour, IInjectable
     public string GetWiFiSSID() =>
         Call(device => device.GetWiFiSsid() is { } ssid ? s_quotedRun.Replace(ssid, "$1") : string.Empty, string.Empty);
 
+    /// <summary>The device's name as its owner set it; empty when the device gives none or the call fails.</summary>
+    public string GetDeviceName() => Call(device => device.DeviceName ?? string.Empty, string.Empty);
+
     public bool IsAutoRotationAllowed() =>
         Call(
             device =>

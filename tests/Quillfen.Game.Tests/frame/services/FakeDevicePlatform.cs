@@ -18,6 +18,8 @@ public sealed class FakeDevicePlatform : IDevicePlatform
 
     public string? WiFiSsid { get; set; }
 
+    public string? Name { get; set; }
+
     public int? AutoRotationSetting { get; set; }
 
     public string? Manufacturer { get; set; }
@@ -85,6 +87,8 @@ public sealed class FakeDevicePlatform : IDevicePlatform
     float? IDevicePlatform.BatteryLevel => Answer(Level);
 
     BatteryStatus IDevicePlatform.BatteryStatus => Answer(Status);
+
+    string? IDevicePlatform.DeviceName => Answer(Name);
 
     int? IDevicePlatform.SystemMemorySize => Answer(MemoryMegabytes);
 
