@@ -44,6 +44,7 @@ public sealed class CoreInstaller : BaseSceneInstaller
         roster.Service<BaseCheatPanel, Match3CheatPanel>();
         roster.Service<DebugStatesSystem>();
         roster.Service<DrawListCheatDrawer>();
+        LogDrawerTemplates.Declare(roster);
         roster.Service<AssetBundleManagerDebugRegistrator>();
         roster.Service<GameControlsSystem>();
         roster.Service<ScreenOrientationNotifier>();
