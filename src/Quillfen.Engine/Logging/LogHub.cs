@@ -89,11 +89,12 @@ public sealed class LogHub
         var threadId = Environment.CurrentManagedThreadId;
         var frame = _frames is not null && threadId == _mainThreadId ? _frames.FrameCount : -1;
         var threaded = new ThreadLogEntry(entry, threadId, frame);
-        foreach (var handler in handlers.GetInvocationList())
+        // Walked without copying the list: this runs for every entry of every thread.
+        foreach (var handler in Delegate.EnumerateInvocationList(handlers))
         {
             try
             {
-                ((Action<ThreadLogEntry>)handler)(threaded);
+                handler(threaded);
             }
             catch (Exception handlerError)
             {
