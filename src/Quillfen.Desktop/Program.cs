@@ -76,6 +76,8 @@ internal static class Program
 
     private static int Run(DesktopOptions options)
     {
+        // Before the world, so that the panel's log holds the run's first lines too.
+        Quillfen.Debug.LogMessageContainer.StartReceiving();
         using var world = new World();
         world.Paths = ApplicationPaths.ForUser("Quillfen", options.DataPath);
 

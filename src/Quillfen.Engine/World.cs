@@ -67,8 +67,8 @@ public sealed class World : IDisposable
 
     public World()
     {
-        Log = new LogHub();
         Time = new FrameTime();
+        Log = new LogHub(Time);
         Application = new ApplicationEvents(Log);
         Input = new InputState();
         Screen = new ScreenInfo();
@@ -183,6 +183,7 @@ public sealed class World : IDisposable
     {
         ThrowIfDisposed();
         t_current = this;
+        Log.MarkMainThread();
         Time.BeginFrame();
         MainThread.RunPending();
         Gui.BeginFrame();

@@ -1,8 +1,36 @@
+using Quillfen.Engine.Timing;
+
 namespace Quillfen.Engine.Logging;
 
-/// <summary>The engine log of one world: entries go to the console (unless muted) and to every listener.</summary>
+/// <summary>
+/// The engine log of one world: entries go to the console (unless muted), to every listener and to the all-threads
+/// callback, which hears every hub.
+/// </summary>
 public sealed class LogHub
 {
+    private readonly FrameTime? _frames;
+
+    // The thread that drives the hub's world; only there may its frame count be read.
+    private int _mainThreadId;
+
+    /// <summary>A hub of no world: its entries carry no frame.</summary>
+    public LogHub()
+    {
+        _mainThreadId = -1;
+    }
+
+    internal LogHub(FrameTime frames)
+    {
+        _frames = frames;
+        _mainThreadId = Environment.CurrentManagedThreadId;
+    }
+
+    /// <summary>
+    /// Raised for every entry of every hub, on the thread that logged it, after the hub's own listeners; handlers must
+    /// be safe to call from any thread at once.
+    /// </summary>
+    public static event Action<ThreadLogEntry>? AllThreadsEntryLogged;
+
     /// <summary>Raised for every entry, after the console sink.</summary>
     public event Action<LogEntry>? MessageLogged;
 
@@ -28,21 +56,49 @@ public sealed class LogHub
         }
 
         var listeners = MessageLogged;
-        if (listeners is null)
+        if (listeners is not null)
+        {
+            foreach (var listener in listeners.GetInvocationList())
+            {
+                try
+                {
+                    ((Action<LogEntry>)listener)(entry);
+                }
+                catch (Exception listenerError)
+                {
+                    // A faulty listener must not silence the others, nor log recursively.
+                    Console.Error.WriteLine("[LogHub] listener failed: " + listenerError.Message);
+                }
+            }
+        }
+
+        RaiseAllThreads(entry);
+    }
+
+    /// <summary>Makes the calling thread the one whose entries carry the frame count; the world does so each frame.</summary>
+    internal void MarkMainThread() => _mainThreadId = Environment.CurrentManagedThreadId;
+
+    private void RaiseAllThreads(LogEntry entry)
+    {
+        var handlers = AllThreadsEntryLogged;
+        if (handlers is null)
         {
             return;
         }
 
-        foreach (var listener in listeners.GetInvocationList())
+        var threadId = Environment.CurrentManagedThreadId;
+        var frame = _frames is not null && threadId == _mainThreadId ? _frames.FrameCount : -1;
+        var threaded = new ThreadLogEntry(entry, threadId, frame);
+        // Walked without copying the list: this runs for every entry of every thread.
+        foreach (var handler in Delegate.EnumerateInvocationList(handlers))
         {
             try
             {
-                ((Action<LogEntry>)listener)(entry);
+                handler(threaded);
             }
-            catch (Exception listenerError)
+            catch (Exception handlerError)
             {
-                // A faulty listener must not silence the others, nor log recursively.
-                Console.Error.WriteLine("[LogHub] listener failed: " + listenerError.Message);
+                Console.Error.WriteLine("[LogHub] all-threads handler failed: " + handlerError.Message);
             }
         }
     }

@@ -59,10 +59,12 @@ public sealed class CheatPanelWorld : IDisposable
     /// Taps the middle of the button drawn with this text in the last frame, within one frame; then runs one more, as a
     /// button's row is drawn before its press acts and only the next pass shows what the press changed.
     /// </summary>
-    public void Press(string text)
+    public void Press(string text) => Tap(Assert.Single(Buttons, b => b.Text == text));
+
+    /// <summary>Taps the middle of an element of the last frame as <see cref="Press"/> does, for toggles and tabs too.</summary>
+    public void Tap(GuiElement element)
     {
-        var button = Assert.Single(Buttons, b => b.Text == text);
-        var center = button.Rect.Center;
+        var center = element.Rect.Center;
         var point = new Vector2(center.X, World.Screen.Height - center.Y);
         World.Input.BeginFrame();
         World.Input.AddTouch(new Touch(0, point, TouchPhase.Began));

@@ -45,6 +45,7 @@ public sealed class CoreInstaller : BaseSceneInstaller
         roster.Service<DebugStatesSystem>();
         roster.Service<DevInfoProvider>();
         roster.Service<DrawListCheatDrawer>();
+        LogDrawerTemplates.Declare(roster);
         roster.Service<AssetBundleManagerDebugRegistrator>();
         roster.Service<GameControlsSystem>();
         roster.Service<ScreenOrientationNotifier>();
