@@ -23,5 +23,12 @@ public static class MainPackTutorials
         }
 
         File.WriteAllText(path, root.ToJsonString());
+
+        // A player of this version: a save without a version stamp would be converted as one of the oldest.
+        var version = Path.Combine(dataFolder, "Version.json");
+        if (!File.Exists(version))
+        {
+            File.WriteAllText(version, new JsonObject { ["version"] = Quillfen.Core.Build.ApplicationVersion.Current }.ToJsonString());
+        }
     }
 }

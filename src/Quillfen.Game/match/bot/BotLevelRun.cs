@@ -372,6 +372,16 @@ public sealed class BotLevelRun : BaseBehaviour
             }
         }
 
+        // A converted save's coins are collected, as a player would.
+        foreach (var conversion in Found<Quillfen.Global.Popups.LocationConversionPopup>())
+        {
+            if (conversion.IsShown && _answeredPopups.Add(conversion))
+            {
+                LogScreen("Bot screen: conversion, collected");
+                conversion.Proceed();
+            }
+        }
+
         // A new mechanic's announcement is read and closed; its one-time tutorial is skipped.
         foreach (var mechanic in Found<FutureMechanicPopup>())
         {
