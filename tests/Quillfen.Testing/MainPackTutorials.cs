@@ -15,6 +15,7 @@ public static class MainPackTutorials
     {
         ArgumentException.ThrowIfNullOrEmpty(dataFolder);
         Directory.CreateDirectory(dataFolder);
+        var isNewPlayer = !Directory.EnumerateFiles(dataFolder, "*.json").Any();
         var path = Path.Combine(dataFolder, Match3FileName);
         var root = File.Exists(path) ? JsonNode.Parse(File.ReadAllText(path).TrimStart('\uFEFF')) as JsonObject ?? new JsonObject() : new JsonObject();
         foreach (var id in Match3TutorialCutscenes.SaveIds())
@@ -24,9 +25,10 @@ public static class MainPackTutorials
 
         File.WriteAllText(path, root.ToJsonString());
 
-        // A player of this version: a save without a version stamp would be converted as one of the oldest.
+        // A new player of this version: a save without a version stamp would be converted as one of the oldest. A
+        // folder laid out before (an earlier save under test) keeps what it holds.
         var version = Path.Combine(dataFolder, "Version.json");
-        if (!File.Exists(version))
+        if (isNewPlayer)
         {
             File.WriteAllText(version, new JsonObject { ["version"] = Quillfen.Core.Build.ApplicationVersion.Current }.ToJsonString());
         }
