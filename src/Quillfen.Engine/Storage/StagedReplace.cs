@@ -117,12 +117,8 @@ public static partial class StagedReplace
             }
         }
 
-        FlushFolders(folder, journal.Files, null);
-
         // Every new file is on disk under its name: the copies of the originals have served.
-        DeleteOriginals(folder, journal);
-        File.Delete(Path.Combine(folder, JournalName));
-        FolderFlush.Flush(folder);
+        Close(folder, journal);
     }
 
     private static void RollBack(string folder, Journal journal)
@@ -154,6 +150,12 @@ public static partial class StagedReplace
             File.Move(target + TemporarySuffix, target, overwrite: true);
         }
 
+        Close(folder, journal);
+    }
+
+    // The files stand whole under their names: the copies and the journal go, and the folder is flushed after them.
+    private static void Close(string folder, Journal journal)
+    {
         FlushFolders(folder, journal.Files, null);
         DeleteOriginals(folder, journal);
         File.Delete(Path.Combine(folder, JournalName));

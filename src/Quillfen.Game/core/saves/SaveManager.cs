@@ -209,19 +209,10 @@ public sealed class SaveManager : BaseBehaviour, IInjectable, IDisposable
     public void Save(Group group, Node node)
     {
         ArgumentNullException.ThrowIfNull(node);
-        var serializer = _serializer ?? throw new InvalidOperationException(NoSerializerMessage);
         var folder = SaveFolder;
-        var path = GetSavePath(group);
-        if (_unwritableGroups.Contains(group))
-        {
-            throw new InvalidOperationException(
-                LogTag + "The group " + group + " is not written: its file '" + path + "' could not be read nor kept aside.");
-        }
 
         // The text is made whole first, so a failing serializer leaves the file alone.
-        var text = new MemoryStream();
-        serializer.Serialize(text, node);
-        var bytes = text.ToArray();
+        var (path, bytes) = Serialize(group, node);
         using var output = folder.OpenWrite(path);
         output.Write(bytes);
     }
@@ -234,22 +225,13 @@ public sealed class SaveManager : BaseBehaviour, IInjectable, IDisposable
     public void Save(IReadOnlyList<KeyValuePair<Group, Node>> documents, string? originalsFolder)
     {
         ArgumentNullException.ThrowIfNull(documents);
-        var serializer = _serializer ?? throw new InvalidOperationException(NoSerializerMessage);
         var folder = SaveFolder;
         var files = new List<StagedFile>(documents.Count);
         foreach (var (group, node) in documents)
         {
             ArgumentNullException.ThrowIfNull(node);
-            var path = GetSavePath(group);
-            if (_unwritableGroups.Contains(group))
-            {
-                throw new InvalidOperationException(
-                    LogTag + "The group " + group + " is not written: its file '" + path + "' could not be read nor kept aside.");
-            }
-
-            var text = new MemoryStream();
-            serializer.Serialize(text, node);
-            files.Add(new StagedFile(path, text.ToArray()));
+            var (path, bytes) = Serialize(group, node);
+            files.Add(new StagedFile(path, bytes));
         }
 
         if (folder is FileFolder fileFolder)
@@ -267,6 +249,22 @@ public sealed class SaveManager : BaseBehaviour, IInjectable, IDisposable
     }
 
     /// <summary>The tree of a group's file in a folder (null: the save folder); null when there is no such file.</summary>
+    // A group's file path and its document as text; a group whose file could be neither read nor kept aside is refused.
+    private (string Path, byte[] Bytes) Serialize(Group group, Node node)
+    {
+        var serializer = _serializer ?? throw new InvalidOperationException(NoSerializerMessage);
+        var path = GetSavePath(group);
+        if (_unwritableGroups.Contains(group))
+        {
+            throw new InvalidOperationException(
+                LogTag + "The group " + group + " is not written: its file '" + path + "' could not be read nor kept aside.");
+        }
+
+        var text = new MemoryStream();
+        serializer.Serialize(text, node);
+        return (path, text.ToArray());
+    }
+
     public DictionaryNode? Load(Group group, IFileFolder? folder) => ReadSaveFile(GetSavePath(group), folder);
 
     /// <summary>The tree of a save file in a folder (null: the save folder); null when there is no such file.</summary>
