@@ -62,9 +62,16 @@ public sealed class DebugEmailComposer : BaseBehaviour, IInjectable
     public void Configure(DebugEmailSettings settings)
     {
         ArgumentNullException.ThrowIfNull(settings);
-        _defaultRecieverAddress = settings.DefaultRecieverAddress;
-        _logTypesWithTrace = settings.LogTypesWithTrace.ToArray();
-        _logMessageFormat = settings.LogMessageFormat;
+        Configure(settings.DefaultRecieverAddress, settings.LogTypesWithTrace, settings.LogMessageFormat);
+    }
+
+    /// <param name="logMessageFormat">How one message is written (see <see cref="LogMessageContainer.LogMessage.Format"/>).</param>
+    public void Configure(string recieverAddress, IReadOnlyList<LogType> logTypesWithTrace, string logMessageFormat)
+    {
+        ArgumentNullException.ThrowIfNull(logTypesWithTrace);
+        _defaultRecieverAddress = recieverAddress ?? throw new ArgumentNullException(nameof(recieverAddress));
+        _logTypesWithTrace = logTypesWithTrace.ToArray();
+        _logMessageFormat = logMessageFormat ?? throw new ArgumentNullException(nameof(logMessageFormat));
     }
 
     /// <summary>Hides the panel and, once a frame without it has been drawn, writes and hands over the mail.</summary>

@@ -20,9 +20,11 @@ public sealed class DebugStatesDrawerTests : IDisposable
     public void Dispose() => _world.Dispose();
 
     private string[] Drawn => _world.World.Gui.Elements
-        .Where(e => e.Kind is GuiElementKind.Button or GuiElementKind.Label)
+        .Where(e => e.Kind is GuiElementKind.Button or GuiElementKind.Label or GuiElementKind.TextArea)
         .Select(e => (e.Kind == GuiElementKind.Button ? "[" + e.Text + "]" : e.Text))
         .ToArray();
+
+    private GuiElement[] TextAreas => _world.World.Gui.Elements.Where(e => e.Kind == GuiElementKind.TextArea).ToArray();
 
     [Fact]
     public void Without_writers_the_drawer_says_so()
@@ -53,5 +55,49 @@ public sealed class DebugStatesDrawerTests : IDisposable
 
         _world.Press("Board");
         Assert.DoesNotContain("Stable: True", Drawn);
+    }
+
+    [Fact]
+    public void The_writers_stand_in_a_column_indented_below_their_type_and_a_long_text_is_cut_into_areas_from_its_start()
+    {
+        var text = new string('a', 40000);
+        _states.RegisterWriter("Long", b => b.Append(text), DebugStatesSystem.DebugWriterType.Debug);
+        _world.Step();
+        _world.Press("Long");
+
+        var elements = _world.World.Gui.Elements;
+        var label = Assert.Single(elements, e => e.Kind == GuiElementKind.Label && e.Text == "Debug");
+        var button = Assert.Single(_world.Buttons, b => b.Text == "Long");
+        Assert.Equal(label.Rect.X + 20f, button.Rect.X, 3);
+        Assert.True(button.Rect.Y > label.Rect.Y);
+
+        // The first area holds the first piece, wrapped at the column's width; the others lie below the view, scrolled
+        // to as any long text is.
+        var first = TextAreas[0];
+        Assert.Equal(text[..16382], first.Text.Replace("\n", string.Empty, StringComparison.Ordinal));
+        Assert.Contains('\n', first.Text);
+        Assert.True(first.Rect.X >= button.Rect.X && first.Rect.Right <= button.Rect.Right + 0.01f);
+        Assert.True(first.Rect.Y >= button.Rect.Bottom);
+    }
+
+    [Fact]
+    public void An_empty_text_shows_no_area_and_a_failing_writer_shows_its_error_without_spoiling_the_next_dump()
+    {
+        _states.RegisterWriter("Empty", _ => { }, DebugStatesSystem.DebugWriterType.Debug);
+        _states.RegisterWriter("Broken", b =>
+        {
+            b.Append("half written");
+            throw new InvalidOperationException("writer broke");
+        }, DebugStatesSystem.DebugWriterType.Info);
+        _states.RegisterWriter("Board", b => b.Append("ok"), DebugStatesSystem.DebugWriterType.Debug);
+        _world.Step();
+        _world.Press("Empty");
+        Assert.Empty(TextAreas);
+
+        _world.Press("Broken");
+        Assert.Contains(TextAreas, a => a.Text.Contains("writer broke", StringComparison.Ordinal));
+
+        // The drawer shares the dump's builder: a writer that threw there must leave it empty.
+        Assert.Equal("[Empty]\n\n[Board]\nok", _states.Dump());
     }
 }
