@@ -129,35 +129,26 @@ public sealed partial class DebugStatesSystem : BaseBehaviour, IInjectable
             return;
         }
 
-        // A long text runs far below the window, so the sections scroll.
-        gui.BeginScrollView(gui.RemainingHeight);
-        try
+        foreach (var type in s_drawnTypes)
         {
-            foreach (var type in s_drawnTypes)
+            gui.Label(type.ToString());
+            gui.BeginIndent(WritersIndent);
+            try
             {
-                gui.Label(type.ToString());
-                gui.BeginIndent(WritersIndent);
-                try
+                foreach (var writer in _writers.ToList())
                 {
-                    foreach (var writer in _writers.ToList())
+                    if (writer.Type == type)
                     {
-                        if (writer.Type == type)
-                        {
-                            DrawWriter(gui, writer);
-                        }
+                        DrawWriter(gui, writer);
                     }
                 }
-                finally
-                {
-                    gui.EndIndent();
-                }
-
-                gui.Space(skin.LineHeight);
             }
-        }
-        finally
-        {
-            gui.EndScrollView();
+            finally
+            {
+                gui.EndIndent();
+            }
+
+            gui.Space(skin.LineHeight);
         }
     }
 

@@ -58,7 +58,7 @@ public sealed class DebugStatesDrawerTests : IDisposable
     }
 
     [Fact]
-    public void The_writers_stand_in_a_column_indented_below_their_type_and_a_long_text_is_cut_into_areas_from_its_start()
+    public void The_writers_stand_in_a_column_indented_below_their_type_and_a_long_text_fills_three_areas()
     {
         var text = new string('a', 40000);
         _states.RegisterWriter("Long", b => b.Append(text), DebugStatesSystem.DebugWriterType.Debug);
@@ -71,13 +71,15 @@ public sealed class DebugStatesDrawerTests : IDisposable
         Assert.Equal(label.Rect.X + 20f, button.Rect.X, 3);
         Assert.True(button.Rect.Y > label.Rect.Y);
 
-        // The first area holds the first piece, wrapped at the column's width; the others lie below the view, scrolled
-        // to as any long text is.
-        var first = TextAreas[0];
-        Assert.Equal(text[..16382], first.Text.Replace("\n", string.Empty, StringComparison.Ordinal));
-        Assert.Contains('\n', first.Text);
-        Assert.True(first.Rect.X >= button.Rect.X && first.Rect.Right <= button.Rect.Right + 0.01f);
-        Assert.True(first.Rect.Y >= button.Rect.Bottom);
+        // The areas wrap their piece at the column's width; what they hold, line breaks aside, is the text cut in three.
+        var pieces = TextAreas.Select(a => a.Text.Replace("\n", string.Empty, StringComparison.Ordinal)).ToArray();
+        Assert.Equal(new[] { 16382, 16382, 7236 }, pieces.Select(p => p.Length));
+        Assert.Equal(text, string.Concat(pieces));
+        Assert.Contains('\n', TextAreas[0].Text);
+        Assert.All(TextAreas, a => Assert.True(a.Rect.X >= button.Rect.X && a.Rect.Right <= button.Rect.Right + 0.01f));
+        Assert.True(TextAreas[0].Rect.Y >= button.Rect.Bottom);
+        var info = Assert.Single(elements, e => e.Kind == GuiElementKind.Label && e.Text == "Info");
+        Assert.True(info.Rect.Y > TextAreas[^1].Rect.Bottom);
     }
 
     [Fact]
