@@ -11,8 +11,9 @@ public sealed partial class ImmediateGui
     private readonly List<WrappedText> _wrapCache = new(WrapCacheSize);
 
     /// <summary>
-    /// A box as wide as the area showing <paramref name="text"/> that cannot be edited: its lines are kept, and a line
-    /// wider than the box is wrapped at its spaces (inside a word where no space fits); as tall as its lines.
+    /// A box as wide as the area showing <paramref name="text"/> that cannot be edited: its lines are kept (a break at
+    /// its very end starts none), and a line wider than the box is wrapped at its spaces (inside a word where no space
+    /// fits); as tall as its lines.
     /// </summary>
     public void ReadOnlyTextArea(string text)
     {
@@ -47,7 +48,10 @@ public sealed partial class ImmediateGui
 
         var builder = new StringBuilder(text.Length + 16);
         var lines = 1;
-        var paragraphs = text.Split('\n');
+
+        // A text that ends its last line with a break starts no line after it.
+        var shown = text.EndsWith('\n') ? text[..^1] : text;
+        var paragraphs = shown.Split('\n');
         for (var p = 0; p < paragraphs.Length; p++)
         {
             if (p > 0)

@@ -32,6 +32,7 @@ public sealed class ImmediateGuiTextAreaTests : IDisposable
     [InlineData("alpha beta gamma delta", "alpha beta gamma \ndelta", 2)]
     [InlineData("xxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxx", "xxxxxxxxxxxxxxxxx\nxxxxxxxxxxxxxxxxx\nxxxxxx", 3)]
     [InlineData("one\r\ntwo\n\nfour", "one\ntwo\n\nfour", 4)]
+    [InlineData("Build Version: 1.10.0\n", "Build Version: \n1.10.0", 2)]
     [InlineData("ab xxxxxxxxxxxxxxxxxxxx", "ab \nxxxxxxxxxxxxxxxxx\nxxx", 3)]
     public void A_text_area_keeps_its_lines_wraps_the_long_ones_and_is_as_tall_as_they_are(string text, string shown, int lines)
     {
