@@ -33,9 +33,7 @@ public sealed partial class ImmediateGui
         Add(new GuiElement(GuiElementKind.TextArea, inner, wrapped.Text, Color.Clear, Skin.TextColor, Skin.FontSize, TextAlignment.Left));
     }
 
-    /// <summary>The text with a line break put where a line would run wider than <paramref name="width"/>; spaces stay at the end of their line.</summary>
-    internal string WrapText(string text, float width, float fontSize) => Wrap(text, width, fontSize).Text;
-
+    // The text with a line break put where a line would run wider than the width; spaces stay at the end of their line.
     private WrappedText Wrap(string text, float width, float fontSize)
     {
         foreach (var cached in _wrapCache)
