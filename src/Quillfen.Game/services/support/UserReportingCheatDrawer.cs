@@ -1,7 +1,7 @@
 using Quillfen.Debug;
 using Quillfen.Engine.DebugGui;
 using Quillfen.Frame.Injection;
-using Quillfen.Platforms.UserReports;
+using Quillfen.Platforms.Reporting;
 
 namespace Quillfen.Services.Support;
 

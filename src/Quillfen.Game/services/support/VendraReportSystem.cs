@@ -4,9 +4,9 @@ using System.Text;
 using Quillfen.Debug;
 using Quillfen.Foundation.Resources;
 using Quillfen.Frame.Injection;
-using Quillfen.Global;
-using Quillfen.Platforms.UserReports;
+using Quillfen.Platforms.Reporting;
 using Quillfen.Popups;
+using Quillfen.Services.Privacy;
 
 namespace Quillfen.Services.Support;
 
@@ -39,7 +39,7 @@ public sealed class VendraReportSystem : BaseBehaviour, IInjectable, ISupportSys
     private DebugPropertiesSystem? _debugPropertiesSystem;
     private Instantiator? _instantiator;
     private ShowPopupContext? _contextInstance;
-    private UserConsentData? _consent;
+    private IDataCollectionConsent? _consent;
     private bool _isStarted;
 
     public SceneReference UserReportPopup
@@ -75,7 +75,7 @@ public sealed class VendraReportSystem : BaseBehaviour, IInjectable, ISupportSys
         _client = container.Resolve<IUserReportingClient>();
         _debugPropertiesSystem = container.Resolve<DebugPropertiesSystem>();
         _instantiator = container.Resolve<Instantiator>();
-        _consent = container.ResolveOptional<UserConsentData>();
+        _consent = container.ResolveOptional<IDataCollectionConsent>();
     }
 
     public void ShowFAQ()

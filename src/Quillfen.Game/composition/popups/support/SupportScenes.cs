@@ -7,7 +7,7 @@ using Quillfen.Frame.Injection;
 using Quillfen.GameControls;
 using Quillfen.Platforms.Crashes;
 using Quillfen.Platforms.Store;
-using Quillfen.Platforms.UserReports;
+using Quillfen.Platforms.Reporting;
 using Quillfen.Popups;
 using Quillfen.Services.Support;
 using Quillfen.Ui.Localization;
@@ -66,6 +66,10 @@ public static class SupportScenes
     {
         ArgumentNullException.ThrowIfNull(roster);
         ArgumentNullException.ThrowIfNull(world);
+
+        // Any host of the core scene can open the popup, not only the game's, which registers every scene up front.
+        Register(world);
+        roster.Bind(c => c.BindFromResolve<Quillfen.Services.Privacy.IDataCollectionConsent, Quillfen.Global.UserConsentData>());
         roster.Bind(c => c.BindInstanceFromMethod(container => new StoreCrashReportingService(container.Resolve<IServiceStore>())));
         roster.Bind(c => c.BindFromResolve<ICrashReportingService, StoreCrashReportingService>());
         UserReportNamedValue[] metadata =

@@ -1,4 +1,4 @@
-namespace Quillfen.Platforms.UserReports;
+namespace Quillfen.Platforms.Reporting;
 
 /// <summary>The client of the user-reporting service. Its callbacks come on the main thread, from <see cref="Update"/>.</summary>
 public interface IUserReportingClient

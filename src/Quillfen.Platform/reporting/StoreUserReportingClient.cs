@@ -2,7 +2,7 @@ using System.Text;
 using System.Text.Json;
 using Quillfen.Platforms.Store;
 
-namespace Quillfen.Platforms.UserReports;
+namespace Quillfen.Platforms.Reporting;
 
 /// <summary>
 /// The user-reporting client as the desktop has it: a sent report and every web request are rows of the

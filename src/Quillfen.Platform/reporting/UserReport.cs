@@ -1,4 +1,4 @@
-namespace Quillfen.Platforms.UserReports;
+namespace Quillfen.Platforms.Reporting;
 
 /// <summary>One report to customer support, as the reporting client made it and the game filled it.</summary>
 public sealed class UserReport
