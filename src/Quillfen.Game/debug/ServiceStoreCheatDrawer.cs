@@ -69,7 +69,7 @@ public sealed class ServiceStoreCheatDrawer : BaseBehaviour, IInjectable
         }
     }
 
-    protected override void OnCreate() => _cheatPanel?.AddDrawer(BaseCheatPanel.Category.Debug, OnDrawCheats);
+    protected override void OnCreate() => _cheatPanel?.AddDrawer(BaseCheatPanel.Category.Helpshift, OnDrawCheats);
 
     protected override void OnDestroy() => _cheatPanel?.RemoveDrawer(OnDrawCheats);
 
