@@ -87,5 +87,16 @@ public sealed class ProjectInstaller : RosterInstaller
         roster.Bind(c => c.BindNewInstance<SaveConvertationSystem>());
         roster.Bind(c => c.BindFromResolve<ISaveConvertation, SaveConvertationSystem>());
         roster.Bind(c => c.BindNewInstance<DebugPropertiesSystem>());
+
+        // Every stand-in of a service that would send something away writes its calls to this one store instead.
+        roster.Bind(c =>
+        {
+            var path = Path.Combine(World.Paths.PersistentDataPath, Quillfen.Platforms.Store.SqliteServiceStore.FileName);
+            var store = new Quillfen.Platforms.Store.SqliteServiceStore(path, () => TimeSystem.UtcNow, message => World.Log.Error(message));
+            c.BindInstance(store);
+            c.BindInstance<Quillfen.Platforms.Store.IServiceStore>(store);
+            c.BindInstance<Quillfen.Platforms.Store.IServiceStoreReader>(store);
+        });
+        roster.Service<Quillfen.Services.Store.LocalServiceStoreLifetime>();
     }
 }
