@@ -311,6 +311,9 @@ public sealed class NotificationsSystemTests : IDisposable
     private SharedScenesRun Start()
     {
         var run = new SharedScenesRun(_folder.Path, _device);
+        InformationPopupScenes.Register(run.Host.World);
+        SettingsPopupScene.Register(run.Host.World);
+        _assigned.Clear();
         var system = run.Global.Container.Resolve<NotificationsSystem>();
 
         // The game's own providers would add what the test does not ask for.
