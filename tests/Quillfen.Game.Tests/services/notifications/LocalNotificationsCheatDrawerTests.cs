@@ -49,7 +49,9 @@ public sealed class LocalNotificationsCheatDrawerTests : IDisposable
     {
         _run.World.Input.BeginFrame();
         _run.World.Step();
-        return _run.World.Gui.Elements.Where(e => e.Kind == GuiElementKind.Label).Select(e => e.Text).ToList();
+        // The system's own rows share the tab; they come first.
+        string[] system = [NotificationsSystem.InitializedLabel, NotificationsSystem.AllowedLabel, NotificationsSystem.EnabledLabel];
+        return _run.World.Gui.Elements.Where(e => e.Kind == GuiElementKind.Label && !system.Contains(e.Text)).Select(e => e.Text).ToList();
     }
 
     [Fact]

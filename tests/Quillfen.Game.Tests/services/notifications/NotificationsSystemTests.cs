@@ -1,5 +1,7 @@
 using System.Text.Json;
 using Quillfen.Composition;
+using Quillfen.Debug;
+using Quillfen.Engine.DebugGui;
 using Quillfen.Foundation.Resources;
 using Quillfen.Frame.Injection;
 using Quillfen.Global;
@@ -294,6 +296,33 @@ public sealed class NotificationsSystemTests : IDisposable
         Assert.True(System.AreNotificationsEnabled);
         Assert.Equal("Notifications: On", caption.Text);
         Assert.Equal([(GamePlace.Options, NotificationsState.Enabled)], _assigned);
+    }
+
+    [Fact]
+    public void The_panel_tab_shows_the_three_states_and_its_log_switch_logs_each_scheduled_notification()
+    {
+        var panel = _run.Global.Container.Resolve<BaseCheatPanel>();
+        panel.ActiveCategory = BaseCheatPanel.Category.LocalNotifications;
+        panel.Show();
+        Assert.Equal(["", "", ""], StateBoxes());
+
+        SwitchOn();
+        Assert.Equal(["X", "X", "X"], StateBoxes());
+        System.IsNotificationsLogEnabled = true;
+        Provide(At(8, 0), "Eight", "bell");
+        _run.Host.World.Application.RaiseFocus(false);
+
+        Assert.Contains(_run.Host.Logs, l => l.Message == "Notification scheduled: Title: Eight, Message: Eight!, Trigger time: 03/14/2024 08:00:00 Local, Has sound: False");
+    }
+
+    // The boxes before the three questions, as drawn in the next frame.
+    private List<string?> StateBoxes()
+    {
+        _run.Host.World.Input.BeginFrame();
+        _run.Host.World.Step();
+        var elements = _run.Host.World.Gui.Elements.ToList();
+        var questions = new[] { NotificationsSystem.InitializedLabel, NotificationsSystem.AllowedLabel, NotificationsSystem.EnabledLabel };
+        return questions.Select(q => elements[elements.FindIndex(e => e.Kind == GuiElementKind.Label && e.Text == q) - 1].Text).ToList();
     }
 
     private LocalAnalyticsStore Analytics => _run.Global.Container.Resolve<AnalyticsSystem>().LocalStore;
