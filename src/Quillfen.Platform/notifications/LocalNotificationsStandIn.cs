@@ -200,6 +200,7 @@ public sealed class LocalNotificationsStandIn : ILocalNotificationsService
         _delivered.Add(received);
         Badge = next.Badge;
         Write();
+        _log.Info(LogTag + "Delivered as clicked: " + next.Id.ToString(CultureInfo.InvariantCulture) + " \"" + next.Title + "\".");
         _application.RaiseFocus(true);
         NotificationClicked?.Invoke(received);
     }

@@ -19,6 +19,7 @@ public sealed class LocalNotificationsCheatDrawer : BaseBehaviour, IInjectable
     public const string PermissionLabel = "Device permission (stand-in):";
     public const string PlayerAllowsLabel = "The player allows when asked";
     public const string DeliverLabel = "Deliver the next notification as clicked";
+    public const string LastClickedLabel = "Last clicked: ";
 
     /// <summary>The permission choices in the order of <see cref="LocalNotificationsPermission"/>.</summary>
     public static readonly string[] PermissionNames = ["Not asked yet", "Granted", "Denied"];
@@ -61,6 +62,8 @@ public sealed class LocalNotificationsCheatDrawer : BaseBehaviour, IInjectable
         {
             DrawStandIn(gui, _standIn);
         }
+
+        gui.Label(LastClickedLabel + (_notifications.LastClickedNotification is { } clicked ? clicked.Id.ToString(CultureInfo.InvariantCulture) + " " + clicked.Title : "none"));
 
         var notifications = _notifications.OrderedLocalNotifications();
         gui.Label(CountLabel + notifications.Count.ToString(CultureInfo.InvariantCulture));
