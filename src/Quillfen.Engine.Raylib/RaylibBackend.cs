@@ -140,7 +140,9 @@ public sealed class RaylibBackend : IEngineBackend
             world.Screen.SetSize(Rl.GetScreenWidth(), Rl.GetScreenHeight());
         }
 
-        var focused = Rl.IsWindowFocused();
+        // A minimised window has no focus whatever the system says: some report the focus kept while iconified.
+        var minimized = Rl.IsWindowMinimized();
+        var focused = Rl.IsWindowFocused() && !minimized;
         if (focused != _wasFocused)
         {
             _wasFocused = focused;
@@ -148,7 +150,7 @@ public sealed class RaylibBackend : IEngineBackend
         }
 
         // A minimised or unfocused window is what a phone calls going to the background.
-        var paused = !focused || Rl.IsWindowMinimized();
+        var paused = !focused || minimized;
         if (paused != _wasPaused)
         {
             _wasPaused = paused;

@@ -24,6 +24,8 @@ namespace Quillfen.Composition;
 /// <summary>The core scene's services: clock, debug panel and states, game controls, screen, texts, popups, back button, time tracking, statistics, remote settings and the A/B group, the play session, the core and settings saves, the sound system and the background music.</summary>
 public sealed class CoreInstaller : BaseSceneInstaller
 {
+    public const string NotificationsSettingsPath = "core/NotificationsSystem";
+
     [field: Serialized]
     public GameConstantsAsset? GameConstantsAsset { get; set; }
 
@@ -79,6 +81,7 @@ public sealed class CoreInstaller : BaseSceneInstaller
         roster.Bind(c => c.BindInstanceFromMethod<Quillfen.Services.Names.IPlayerNames>(container => container.Resolve<UserSettings>()));
         roster.Service<UserConsentData>();
         SupportScenes.Declare(roster, World);
+        roster.Service<Quillfen.Services.Notifications.NotificationsSystem>(s => s.World.Assets.Load<Quillfen.Services.Notifications.NotificationsSystem.Settings>(NotificationsSettingsPath).Apply(s));
         roster.Service<FortuneWheelSystem>(FortuneWheelPopupScene.AuthorSystem);
         roster.Bind(c => c.BindInstanceFromMethod<IRemoteSettingsService>(
             container => new HttpRemoteSettingsService(

@@ -8,6 +8,7 @@ using Quillfen.Core.Json;
 using Quillfen.Core.Saves;
 using Quillfen.Platforms.Browser;
 using Quillfen.Platforms.Device;
+using Quillfen.Platforms.Notifications;
 using Quillfen.Platforms.Payments;
 using Quillfen.InputLock;
 using Quillfen.SceneLoading;
@@ -67,7 +68,14 @@ public sealed class ProjectInstaller : RosterInstaller
         roster.Service<SaveGroup>(g => g.Group = SaveManager.Group.Project);
 
         // The device's native side, as the platform gives it; every scope below reaches it through the project.
-        roster.Bind(c => c.BindInstance<IDevicePlatform>(new DesktopDevicePlatform()));
+        // The notifications stand-in keeps its schedule in the data folder; the device's settings page is its own.
+        var notifications = new LocalNotificationsStandIn(World.Paths.PersistentDataPath, World.MainThread, World.Preferences, World.Application, World.Log);
+        roster.Bind(c =>
+        {
+            c.BindInstance<LocalNotificationsStandIn>(notifications);
+            c.BindInstance<ILocalNotificationsService>(notifications);
+        });
+        roster.Bind(c => c.BindInstance<IDevicePlatform>(new DesktopDevicePlatform(openApplicationSettings: notifications.OpenSettingsPage)));
         roster.Bind(c => c.BindInstance<IUrlOpener>(new DesktopUrlOpener()));
         roster.Bind(c => c.BindInstance<IStorePayments>(new StorePaymentStandIn(World.MainThread, World.Preferences, World.Time)));
         roster.Bind(c => c.BindInstance<Quillfen.Platforms.Social.ISocialNetwork>(new Quillfen.Platforms.Social.SocialNetworkStandIn(World.MainThread, World.Preferences)));
