@@ -7,6 +7,7 @@ using Quillfen.Popups;
 using Quillfen.Presentation.Audio;
 using Quillfen.Presentation.Screen;
 using Quillfen.Presentation.Toggles;
+using Quillfen.Services.Support;
 using Quillfen.Ui.Localization;
 
 namespace Quillfen.Composition;
@@ -28,6 +29,8 @@ public static class SettingsPopupScene
     public const string NotificationsOnKey = "ui/settings/notificationsOn";
     public const string NotificationsOffKey = "ui/settings/notificationsOff";
     public const string NotificationsButtonName = "Notifications";
+    public const string SupportKey = "ui/settings/support";
+    public const string SupportButtonName = "Support";
     public const string SoundToggleName = "Sound";
     public const string MusicToggleName = "Music";
     public const string EffectsToggleName = "Effects";
@@ -40,8 +43,9 @@ public static class SettingsPopupScene
     private static readonly Vector2 s_titleSize = new(780f, 110f);
     private static readonly Vector2 s_titleOffset = new(0f, 490f);
     private static readonly Vector2 s_closeOffset = new(0f, -470f);
-    private static readonly Vector2 s_notificationsOffset = new(0f, -325f);
-    private static readonly Vector2 s_notificationsSize = new(700f, 100f);
+    private static readonly Vector2 s_notificationsOffset = new(-180f, -325f);
+    private static readonly Vector2 s_notificationsSize = new(340f, 100f);
+    private static readonly Vector2 s_supportOffset = new(180f, -325f);
     private static readonly Vector2 s_languageSize = new(700f, 70f);
     private static readonly Vector2 s_languageButtonSize = new(340f, 120f);
     private static readonly Vector2 s_gearToothSize = new(22f, 22f);
@@ -80,6 +84,7 @@ public static class SettingsPopupScene
         Localized(UiLook.CreateTitle(window.Transform, TitleKey, s_titleSize, s_titleOffset), TitleKey);
         AuthorContent(window.Transform, ContentTop);
         AuthorNotificationsButton(window.Transform);
+        AuthorSupportButton(window.Transform);
 
         var close = UiLook.CreateButton(window.Transform, "Close", CloseKey, UiLook.Danger, s_closeOffset, UiLook.ButtonSize);
         Localized(close.SceneObject.GetComponentInChildren<UiText>(includeInactive: true)!, CloseKey);
@@ -111,7 +116,7 @@ public static class SettingsPopupScene
         AuthorSoundToggles(parent, top - SoundDrop);
     }
 
-    /// <summary>The notifications button between the sound's switches and the close button; its caption says whether they are on.</summary>
+    /// <summary>The notifications button between the sound's switches and the close button, left of the support button; its caption says whether they are on.</summary>
     public static NotificationStatusButtonController AuthorNotificationsButton(Transform parent)
     {
         ArgumentNullException.ThrowIfNull(parent);
@@ -121,6 +126,15 @@ public static class SettingsPopupScene
         status.NotificationsOnTextKey = NotificationsOnKey;
         status.NotificationsOffTextKey = NotificationsOffKey;
         return status;
+    }
+
+    /// <summary>The button beside the notifications' that opens the report to customer support.</summary>
+    public static CustomerSupportController AuthorSupportButton(Transform parent)
+    {
+        ArgumentNullException.ThrowIfNull(parent);
+        var button = UiLook.CreateSecondaryButton(parent, SupportButtonName, SupportKey, s_supportOffset, s_notificationsSize);
+        Localized(button.SceneObject.GetComponentInChildren<UiText>(includeInactive: true)!, SupportKey);
+        return button.SceneObject.AddComponent<CustomerSupportController>();
     }
 
     /// <summary>The sound's main switch over the music's and the effects' switches, which it turns on and off together.</summary>
