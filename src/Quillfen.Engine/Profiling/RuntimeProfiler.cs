@@ -103,7 +103,18 @@ public sealed class RuntimeProfiler : IEngineProfiler, IDisposable
         ProfilerSnapshotFile.WriteRecord(record, sample);
         if (_pending.Length + record.Length > _maxUsedMemory)
         {
-            WritePending();
+            try
+            {
+                WritePending();
+            }
+            catch (IOException e)
+            {
+                // A full disk ends the capture, not the frame.
+                _log.Error($"[Profiler] The capture '{LogFile}' stopped: {e.Message}");
+                _pending.SetLength(0);
+                Stop();
+                return;
+            }
         }
 
         _pending.Write(record);
@@ -129,6 +140,7 @@ public sealed class RuntimeProfiler : IEngineProfiler, IDisposable
 
             _file = new FileStream(LogFile, FileMode.Create, FileAccess.Write, FileShare.Read);
             ProfilerSnapshotFile.WriteHeader(_file);
+            _file.Flush();
             _log.Info($"[Profiler] Capturing into '{LogFile}'.");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
@@ -167,7 +179,9 @@ public sealed class RuntimeProfiler : IEngineProfiler, IDisposable
 
     private void WritePending()
     {
+        // Out of the process at once, so that a capture cut short by a crash keeps what was written.
         _file!.Write(_pending.GetBuffer(), 0, (int)_pending.Length);
+        _file.Flush();
         _pending.SetLength(0);
     }
 }
