@@ -131,6 +131,8 @@ public sealed partial class MemoryCheatDrawer : BaseBehaviour, IInjectable, IIni
 
         var gui = World.Gui;
         var scale = _cheatPanel!.GuiScaleFactor;
+        // The page is taller than a phone's panel: it scrolls.
+        gui.BeginScrollView(MathF.Max(gui.RemainingHeight, skin.LineHeight));
         DrawStatistics(gui, scale);
         gui.Space(skin.LineHeight);
         DrawButtons(gui);
@@ -158,6 +160,7 @@ public sealed partial class MemoryCheatDrawer : BaseBehaviour, IInjectable, IIni
 
         gui.Space(skin.LineHeight);
         IsOverlayEnabled = gui.Toggle(IsOverlayEnabled, DrawOverlayText);
+        gui.EndScrollView();
     }
 
     private void DrawStatistics(ImmediateGui gui, float scale)

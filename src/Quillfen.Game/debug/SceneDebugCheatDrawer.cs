@@ -95,6 +95,7 @@ public sealed class SceneDebugCheatDrawer : BaseBehaviour, IInjectable, IInitabl
         }
 
         gui.Space(skin.LineHeight);
+        gui.BeginScrollView(MathF.Max(gui.RemainingHeight, skin.LineHeight));
         if (_selectedObjectValue is null)
         {
             var roots = _selectedSceneValue!.RootObjects;
@@ -111,11 +112,14 @@ public sealed class SceneDebugCheatDrawer : BaseBehaviour, IInjectable, IInitabl
                 DrawObject(gui, children[i]);
             }
         }
+
+        gui.EndScrollView();
     }
 
     private void DrawScenes(ImmediateGui gui)
     {
         var scenes = World.Scenes.Scenes;
+        gui.BeginScrollView(MathF.Max(gui.RemainingHeight, gui.Skin.LineHeight));
         for (var i = 0; i < scenes.Count; i++)
         {
             var scene = scenes[i];
@@ -125,6 +129,8 @@ public sealed class SceneDebugCheatDrawer : BaseBehaviour, IInjectable, IInitabl
                 SelectedScene = scene;
             }
         }
+
+        gui.EndScrollView();
     }
 
     private void DrawObject(ImmediateGui gui, Transform target)
