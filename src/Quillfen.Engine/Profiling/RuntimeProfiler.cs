@@ -84,7 +84,8 @@ public sealed class RuntimeProfiler : IEngineProfiler, IDisposable
         }
     }
 
-    public long ManagedHeapSize => GC.GetGCMemoryInfo().TotalCommittedBytes;
+    // The collector's committed size is as of its last collection; the heap holds at least what is in use now.
+    public long ManagedHeapSize => Math.Max(GC.GetGCMemoryInfo().TotalCommittedBytes, ManagedUsedSize);
 
     public long ManagedUsedSize => GC.GetTotalMemory(forceFullCollection: false);
 

@@ -173,7 +173,8 @@ public abstract class BaseProfilingCheatDrawer : IInjectable
         }
 
         gui.Label(SavedSnapshotsText);
-        gui.BeginScrollView(MathF.Max(gui.RemainingHeight, 3f * line));
+        // Room is left below for the rows other drawers add to this category.
+        gui.BeginScrollView(MathF.Max(gui.RemainingHeight - (2f * line), 3f * line));
         foreach (var file in SnapshotFiles())
         {
             gui.Label(Path.GetFileName(file));
