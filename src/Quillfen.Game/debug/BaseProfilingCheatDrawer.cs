@@ -65,7 +65,15 @@ public abstract class BaseProfilingCheatDrawer : IInjectable
         CheatPanel.AddDrawer(CheatsCategory, DrawCheats);
         _fileName = DefaultFileName;
         _snapshotFolderPath = Path.Combine(CheatPanel.World.Paths.PersistentDataPath, SnapshotFolderName);
-        Directory.CreateDirectory(_snapshotFolderPath);
+        try
+        {
+            Directory.CreateDirectory(_snapshotFolderPath);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // The scene goes on without the folder; a capture started into it reports the failure itself.
+            EngineLog.Warning($"[Profiler] Cannot make the capture folder '{_snapshotFolderPath}': {e.Message}");
+        }
     }
 
     /// <summary>The derived drawer's own controls; <paramref name="snapshotPath"/> is none while the file name is empty.</summary>
