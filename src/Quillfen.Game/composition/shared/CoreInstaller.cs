@@ -49,6 +49,7 @@ public sealed class CoreInstaller : BaseSceneInstaller
         roster.Bind(c => c.BindNewInstance<ProfilerCheatDrawer>());
         roster.Service<SceneDebugCheatDrawer>();
         LogDrawerTemplates.Declare(roster);
+        roster.Service<DebugEmailComposer>(m => m.Configure(m.World.Assets.Load<DebugEmailSettings>(DebugEmailSettings.ContentPath)));
         roster.Service<AssetBundleManagerDebugRegistrator>();
         roster.Service<GameControlsSystem>();
         roster.Service<ScreenOrientationNotifier>();
@@ -65,6 +66,7 @@ public sealed class CoreInstaller : BaseSceneInstaller
         roster.Bind(c => c.BindInstance(SoundTemplates.SoundParameter(World), AudioBindingIds.SoundParameter));
         roster.Service<AudioSourceProviderController, AudioSourceProviderController>(AudioBindingIds.BackgroundMusicPlayer, SoundTemplates.AuthorMusicPlayer);
         roster.Service<CloudSaveManager>();
+        roster.Service<DeviceIdManager>();
         roster.Service<Quillfen.Services.Social.FacebookManager>();
         roster.Service<Quillfen.Services.Social.SocialProfileInventoryExchangeSystem>();
         roster.Bind(c => c.BindNewInstance<WebRequestProcessEventsAnalyticsSender>());
