@@ -4,6 +4,7 @@ using Quillfen.Engine;
 using Quillfen.Engine.DebugGui;
 using Quillfen.Engine.Logging;
 using Quillfen.Frame.Injection;
+using Quillfen.Platforms.Mail;
 
 namespace Quillfen.Debug;
 
@@ -21,7 +22,7 @@ public abstract class BaseProfilingCheatDrawer : IInjectable
 
     private string _fileName = string.Empty;
     private string _snapshotFolderPath = string.Empty;
-    private IProfilingMailSender? _mailSender;
+    private IMailComposer? _mailComposer;
 
     protected BaseCheatPanel CheatPanel { get; set; } = null!;
 
@@ -61,7 +62,7 @@ public abstract class BaseProfilingCheatDrawer : IInjectable
     {
         ArgumentNullException.ThrowIfNull(container);
         CheatPanel = container.Resolve<BaseCheatPanel>();
-        _mailSender = container.ResolveOptional<IProfilingMailSender>();
+        _mailComposer = container.ResolveOptional<IMailComposer>();
         CheatPanel.AddDrawer(CheatsCategory, DrawCheats);
         _fileName = DefaultFileName;
         _snapshotFolderPath = Path.Combine(CheatPanel.World.Paths.PersistentDataPath, SnapshotFolderName);
@@ -112,18 +113,20 @@ public abstract class BaseProfilingCheatDrawer : IInjectable
     public void SendAllSnapshots()
     {
         var archive = ZipSnapshots();
-        if (_mailSender is null)
+        if (_mailComposer is null)
         {
             EngineLog.Error("[Profiler] No mail composer on this device; the captures were not sent.");
             return;
         }
 
-        var mail = new ProfilingMail(DefaultReceiverAddress, DefaultFileName, DefaultFileName, IsHtml: false, DefaultFileName + ".zip", archive, ChooserTitle);
+        using var message = new MailMessage { Subject = DefaultFileName, Body = DefaultFileName, IsBodyHtml = false };
+        message.AddRecipient(DefaultReceiverAddress);
+        message.AddAttachment(new MailAttachment(DefaultFileName + ".zip", archive));
         try
         {
-            _mailSender.Send(mail);
+            _mailComposer.Compose(message, ChooserTitle);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidOperationException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             EngineLog.Error($"[Profiler] The captures could not be mailed: {e.Message}");
         }

@@ -2,6 +2,7 @@ using System.IO.Compression;
 using Quillfen.Debug;
 using Quillfen.Engine.DebugGui;
 using Quillfen.Engine.Profiling;
+using Quillfen.Platforms.Mail;
 
 namespace Quillfen.Game.Tests.Debug;
 
@@ -10,14 +11,14 @@ public sealed class ProfilerCheatDrawerTests : IDisposable
     private const long Megabyte = 1024L * 1024L;
 
     private readonly DebugToolsWorld _world = new();
-    private readonly RecordingProfilingMailSender _mail = new();
+    private readonly RecordingMailComposer _mail = new();
     private readonly ProfilerCheatDrawer _drawer;
 
     public ProfilerCheatDrawerTests()
     {
         var context = _world.Load(install: c =>
         {
-            c.BindInstance<IProfilingMailSender>(_mail);
+            c.BindInstance<IMailComposer>(_mail);
             c.BindNewInstance<ProfilerCheatDrawer>();
         });
         _drawer = context.Container.Resolve<ProfilerCheatDrawer>();
@@ -138,11 +139,15 @@ public sealed class ProfilerCheatDrawerTests : IDisposable
 
         _world.Press(BaseProfilingCheatDrawer.SendAllText);
 
-        var mail = Assert.Single(_mail.Sent);
+        var mail = Assert.Single(_mail.Mails);
+        Assert.Equal([BaseProfilingCheatDrawer.DefaultReceiverAddress], mail.Recipients);
         Assert.Equal(
-            (BaseProfilingCheatDrawer.DefaultReceiverAddress, "ProfilerSnapshot", "ProfilerSnapshot", false, "ProfilerSnapshot.zip", "Choose an app to send an email with snapshots"),
-            (mail.Recipient, mail.Subject, mail.Body, mail.IsHtml, mail.AttachmentName, mail.ChooserTitle));
-        using var zip = new ZipArchive(new MemoryStream(mail.Attachment), ZipArchiveMode.Read);
+            ("ProfilerSnapshot", "ProfilerSnapshot", false, "Choose an app to send an email with snapshots"),
+            (mail.Subject, mail.Body, mail.IsHtml, mail.ChooserTitle));
+        var (name, bytes) = Assert.Single(mail.Attachments);
+        Assert.Equal("ProfilerSnapshot.zip", name);
+        Assert.True(mail.Message.IsDisposed);
+        using var zip = new ZipArchive(new MemoryStream(bytes), ZipArchiveMode.Read);
         Assert.Equal(["a.raw", "notes.txt"], zip.Entries.Select(e => e.FullName).Order().ToArray());
         using var entry = new MemoryStream();
         zip.GetEntry("a.raw")!.Open().CopyTo(entry);
@@ -150,12 +155,24 @@ public sealed class ProfilerCheatDrawerTests : IDisposable
     }
 
     [Fact]
+    public void A_composer_that_fails_leaves_an_error_and_the_mail_released()
+    {
+        _mail.Fails = true;
+
+        _world.Press(BaseProfilingCheatDrawer.SendAllText);
+
+        Assert.True(Assert.Single(_mail.Mails).Message.IsDisposed);
+        _world.Host.AssertError("[Profiler] The captures could not be mailed: no composer answered");
+        Assert.True(_world.Panel.IsShown);
+    }
+
+    [Fact]
     public void Send_with_no_capture_mails_an_archive_without_entries()
     {
         _world.Press(BaseProfilingCheatDrawer.SendAllText);
 
-        var mail = Assert.Single(_mail.Sent);
-        using var zip = new ZipArchive(new MemoryStream(mail.Attachment), ZipArchiveMode.Read);
+        var mail = Assert.Single(_mail.Mails);
+        using var zip = new ZipArchive(new MemoryStream(Assert.Single(mail.Attachments).Bytes), ZipArchiveMode.Read);
         Assert.Empty(zip.Entries);
     }
 

@@ -45,7 +45,6 @@ public sealed class CoreInstaller : BaseSceneInstaller
         roster.Service<DebugStatesSystem>();
         roster.Service<DevInfoProvider>();
         roster.Service<DrawListCheatDrawer>();
-        roster.Bind(c => c.BindInstanceFromMethod<IProfilingMailSender>(_ => new ProfilingArchiveFileSender(World.Paths.PersistentDataPath)));
         roster.Bind(c => c.BindNewInstance<ProfilerCheatDrawer>());
         roster.Service<SceneDebugCheatDrawer>();
         LogDrawerTemplates.Declare(roster);
