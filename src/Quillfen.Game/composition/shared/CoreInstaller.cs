@@ -47,6 +47,8 @@ public sealed class CoreInstaller : BaseSceneInstaller
         roster.Service<DebugStatesSystem>();
         roster.Service<DevInfoProvider>();
         roster.Service<DrawListCheatDrawer>();
+        roster.Bind(c => c.BindNewInstance<ProfilerCheatDrawer>());
+        roster.Service<SceneDebugCheatDrawer>();
         LogDrawerTemplates.Declare(roster);
         roster.Service<DebugEmailComposer>(m => m.Configure(m.World.Assets.Load<DebugEmailSettings>(DebugEmailSettings.ContentPath)));
         roster.Service<AssetBundleManagerDebugRegistrator>();
