@@ -1,6 +1,6 @@
 using System.Numerics;
 using Quillfen.Composition;
-using Quillfen.Debug;
+using Quillfen.Debug.Consent;
 using Quillfen.Engine;
 using Quillfen.Foundation.Resources;
 using Quillfen.Frame.Injection;
