@@ -1,6 +1,7 @@
 using System.Collections;
 using Quillfen.Engine;
 using Quillfen.Foundation.Resources;
+using Quillfen.Frame.Injection;
 using Quillfen.Global.UI.SimpleAnimating;
 
 namespace Quillfen.Debug.Consent;
@@ -22,10 +23,13 @@ public sealed class GDPRProvider : BaseGDPRProvider
             yield break;
         }
 
-        // A plain copy: the template's own context injects its parts from this scene's container.
+        // A plain copy: the template's own context injects its parts from this scene's container, and this scene's
+        // lifetime handler sets them up and takes them down with the window.
         var window = EngineObject.Instantiate(template, Transform);
         window.Name = template.Name;
         Window = window;
+        var lifetime = window.GetComponent<PrefabContext>() is { IsInitialized: true } context ? context.ObjectLifetimeHandler : null;
+        lifetime?.InitObject(window);
         var animation = window.GetComponentInChildren<SimpleAnimation>(includeInactive: true);
         if (animation is not null)
         {
@@ -45,6 +49,7 @@ public sealed class GDPRProvider : BaseGDPRProvider
         }
 
         Window = null;
+        lifetime?.DisposeGameObject(window);
         EngineObject.Destroy(window);
     }
 }
