@@ -220,7 +220,7 @@ public sealed class LoaderSceneTests
 
     private static GameTestHost StartGame(int launches)
     {
-        var host = new GameTestHost().UseGameProject();
+        var host = new GameTestHost().UseGameProject().GiveConsent();
         var world = host.World;
         EntryScene.Register(world);
         LoaderScene.Register(world);

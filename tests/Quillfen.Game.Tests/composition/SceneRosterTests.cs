@@ -1,4 +1,5 @@
 using Quillfen.Composition;
+using Quillfen.Debug;
 using Quillfen.Debug.Consent;
 using Quillfen.Engine;
 using Quillfen.Foundation.Resources;
