@@ -21,10 +21,10 @@ public sealed class WindowConsentTests : IDisposable
         Skip.IfNot(WindowGame.CanDrive(), "needs xdotool to drive the window");
 
         // The frame limit ends the first run with its saves written, once Accept has let the start go on.
-        using (var first = new WindowGame(_folder.FullName, "-frames=2400"))
+        using (var first = new WindowGame(_folder.FullName, "-frames=1500"))
         {
             first.WaitForScreen("consent");
-            Thread.Sleep(3000);
+            Thread.Sleep(1000);
             first.Shot("consent-1-window");
             first.Click(AcceptX, AcceptY);
             var (prefix, _) = first.NextOf("startup: level", "screen: consent");

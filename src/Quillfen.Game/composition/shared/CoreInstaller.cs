@@ -76,6 +76,7 @@ public sealed class CoreInstaller : BaseSceneInstaller
         roster.Bind(c => c.BindInstanceFromMethod<ILocationCameraMemory>(container => container.Resolve<UserSettings>()));
         roster.Bind(c => c.BindInstanceFromMethod<Quillfen.Services.Names.IPlayerNames>(container => container.Resolve<UserSettings>()));
         roster.Service<UserConsentData>();
+        roster.Bind(c => c.BindFromResolve<Quillfen.Services.Consent.IUserConsent, UserConsentData>());
         roster.Service<FortuneWheelSystem>(FortuneWheelPopupScene.AuthorSystem);
         roster.Bind(c => c.BindInstanceFromMethod<IRemoteSettingsService>(
             container => new HttpRemoteSettingsService(

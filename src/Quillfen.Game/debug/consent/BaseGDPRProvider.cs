@@ -4,9 +4,9 @@ using Quillfen.Engine;
 using Quillfen.Engine.Routines;
 using Quillfen.Foundation.Resources;
 using Quillfen.Frame.Injection;
-using Quillfen.Global;
 using Quillfen.SceneLoading;
 using Quillfen.Services.Analytics;
+using Quillfen.Services.Consent;
 using Quillfen.Startup.Bundles;
 
 namespace Quillfen.Debug.Consent;
@@ -28,7 +28,7 @@ public abstract class BaseGDPRProvider : BaseBehaviour, IInjectable, IGDPRProvid
     [Serialized]
     private BundledGameObjectRef _gdprWindowTemplate = new();
 
-    private UserConsentData? _userConsentData;
+    private IUserConsent? _userConsentData;
     private AssetManager? _assetManager;
     private AnalyticsSystem? _analyticsSystem;
     private IAssetHandle<SceneObject>? _windowHandle;
@@ -46,13 +46,13 @@ public abstract class BaseGDPRProvider : BaseBehaviour, IInjectable, IGDPRProvid
 
     public abstract bool IsPersonalizedAdsAccepted { get; }
 
-    protected UserConsentData ConsentData =>
+    protected IUserConsent ConsentData =>
         _userConsentData ?? throw new InvalidOperationException("[GDPRProvider] Used before injection.");
 
     public virtual void InjectDependencies(DependencyContainer container)
     {
         ArgumentNullException.ThrowIfNull(container);
-        _userConsentData = container.Resolve<UserConsentData>();
+        _userConsentData = container.Resolve<IUserConsent>();
         _assetManager = container.Resolve<AssetManager>();
         _analyticsSystem = container.Resolve<AnalyticsSystem>();
     }

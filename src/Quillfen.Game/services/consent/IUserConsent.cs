@@ -1,0 +1,17 @@
+namespace Quillfen.Services.Consent;
+
+/// <summary>The player's consent to data collection and to personalized ads, as the services below the economy see it.</summary>
+public interface IUserConsent
+{
+    /// <summary>Raised on every grant, also a repeated one.</summary>
+    event Action? DataCollectionConsentGiven;
+
+    /// <summary>Raised only when the value changes.</summary>
+    event Action? PersonalizedAdsConsentChanged;
+
+    bool DataCollectionConsent { get; }
+
+    bool PersonalizedAdsConsent { get; set; }
+
+    void GiveDataCollectionConsent();
+}
