@@ -6,6 +6,9 @@ using Quillfen.Engine.UI;
 using Quillfen.Foundation.Resources;
 using Quillfen.Frame.Injection;
 using Quillfen.Global;
+using Quillfen.Global.UI;
+using Quillfen.Global.UI.Widgets;
+using Quillfen.Platforms.Browser;
 using Quillfen.SceneLoading;
 using Quillfen.Services.Analytics;
 using Quillfen.Startup.Bundles;
@@ -49,6 +52,32 @@ public sealed class GdprConsentTests
         Assert.Null(provider.Window);
         Assert.Empty(host.World.FindObjectsOfType<DefaultGDPRView>(includeInactive: true));
         Assert.Equal(1, provider.WindowLoads);
+        host.AssertNoErrors();
+    }
+
+    [Fact]
+    public void The_terms_and_privacy_buttons_open_their_pages_through_the_url_opener_and_leave_the_window_up()
+    {
+        using var host = StartGame();
+        var provider = FindProvider(host);
+        host.RunUntil(() => provider.Window is not null, MaxFrames);
+        host.Step(30);
+        var window = provider.Window!;
+
+        // The window's own scope, with a browser that only records what it was asked to open.
+        var opened = new List<string>();
+        var scoped = new DependencyContainer(new[] { window.GetComponent<PrefabContext>()!.Container });
+        scoped.AddBinding(typeof(IUrlOpener), new InstanceBinding(new RecordingOpener(opened), null));
+        window.GetComponentInChildren<TermsOfUsageOpenAction>()!.InjectDependencies(scoped);
+        window.GetComponentInChildren<PrivacyPolicyOpenAction>()!.InjectDependencies(scoped);
+
+        Tap(host, Button(window, GdprWindowTemplates.TermsButtonName));
+        Tap(host, Button(window, GdprWindowTemplates.PrivacyButtonName));
+        host.Step(30);
+
+        Assert.Equal(["https://quillfen.example/terms", "https://quillfen.example/privacy"], opened);
+        Assert.Same(window, provider.Window);
+        Assert.False(Consent(host).DataCollectionConsent);
         host.AssertNoErrors();
     }
 
@@ -226,6 +255,15 @@ public sealed class GdprConsentTests
 
     private static Vector2 Button(SceneObject window, string name) =>
         window.GetComponentsInChildren<UiButton>().Single(b => b.SceneObject.Name == name).GetComponent<UiRect>()!.ScreenRect.Center;
+
+    private sealed class RecordingOpener(List<string> opened) : IUrlOpener
+    {
+        public bool Open(string address)
+        {
+            opened.Add(address);
+            return true;
+        }
+    }
 
     // A tap of the finger at a point of the screen, pressed in one frame and lifted in the next.
     private static void Tap(GameTestHost host, Vector2 screenPoint)
